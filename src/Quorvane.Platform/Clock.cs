@@ -1,0 +1,23 @@
+namespace Quorvane.Platform;
+
+/// <summary>The wall clock, which the player can set, and a monotonic one, which they cannot.</summary>
+public sealed class Clock(TimeProvider time)
+{
+    private readonly long startedAt = time.GetTimestamp();
+
+    public TimeProvider Provider => time;
+
+    public DateTime UtcNow => time.GetUtcNow().UtcDateTime;
+
+    /// <summary>The time in the user's time zone.</summary>
+    public DateTime Now => DateTime.SpecifyKind(time.GetLocalNow().DateTime, DateTimeKind.Local);
+
+    public long UnixSeconds => time.GetUtcNow().ToUnixTimeSeconds();
+
+    public long UnixMilliseconds => time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    public TimeZoneInfo TimeZone => time.LocalTimeZone;
+
+    /// <summary>Time since the device was initialised. Never runs backwards.</summary>
+    public TimeSpan Uptime => time.GetElapsedTime(startedAt);
+}

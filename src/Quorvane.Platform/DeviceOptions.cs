@@ -1,0 +1,16 @@
+namespace Quorvane.Platform;
+
+/// <summary>What a host supplies to <see cref="Device.Initialize"/>.</summary>
+public sealed record DeviceOptions(string DataFolder)
+{
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The desktop around the game. The default one opens nothing and only remembers.</summary>
+    public IShell Shell { get; init; } = new HeadlessShell();
+
+    /// <summary>Answers HTTP requests in place of the network.</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+
+    /// <summary>True by default: a backend on this machine is reachable with every cable pulled.</summary>
+    public Func<bool> IsNetworkReachable { get; init; } = () => true;
+}

@@ -1,0 +1,70 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Quorvane.Platform;
+
+/// <summary>
+/// Maps records to JSON and back by their fields: the public ones and those marked <see cref="SerializedAttribute"/>,
+/// in declaration order. Null is written as an empty text, an empty array or a default record. Reading overwrites
+/// what the text names and leaves the rest at its defaults, so saves survive fields being added and removed.
+/// </summary>
+public static class Json
+{
+    private const char ByteOrderMark = '\uFEFF';
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true };
+
+    public static string Write(object record, bool indented = false)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        var options = new JsonWriterOptions
+        {
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            Indented = indented,
+            IndentSize = 4,
+            NewLine = "\n",
+        };
+        using (var writer = new Utf8JsonWriter(buffer, options))
+            new RecordWriter(writer).Write(record, record.GetType());
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <exception cref="JsonException">The text is not JSON, or not of the record's shape at its top.</exception>
+    public static T Read<T>(string text) => (T)Read(text, typeof(T));
+
+    /// <inheritdoc cref="Read{T}"/>
+    public static object Read(string text, Type type) => ReadInto(text, type, existing: null);
+
+    public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T record)
+    {
+        try
+        {
+            record = Read<T>(text ?? "");
+            return true;
+        }
+        catch (JsonException)
+        {
+            record = default;
+            return false;
+        }
+    }
+
+    /// <summary>Sets the fields that the text names on an existing record.</summary>
+    public static void Overwrite<T>(string text, T record)
+        where T : class => ReadInto(text, record.GetType(), record);
+
+    /// <summary>A deep copy of everything that the record's JSON holds.</summary>
+    public static T Clone<T>(T record)
+        where T : notnull => (T)Read(Write(record), record.GetType());
+
+    private static object ReadInto(string text, Type type, object? existing)
+    {
+        using var document = JsonDocument.Parse(text.TrimStart(ByteOrderMark), ReadOptions);
+        var root = document.RootElement;
+        var value = root.ValueKind == JsonValueKind.Null ? null : RecordReader.Read(root, type, existing);
+        return value ?? throw new JsonException($"A JSON {root.ValueKind} cannot be read as {type.Name}.");
+    }
+}

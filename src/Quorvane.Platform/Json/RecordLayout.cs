@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quorvane.Platform;
+
+/// <summary>What the JSON mapping knows about a type.</summary>
+internal sealed class RecordLayout
+{
+    private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<Type, RecordLayout> Layouts = new();
+
+    private readonly Type type;
+    private readonly ConstructorInfo? constructor;
+
+    private RecordLayout(Type type)
+    {
+        this.type = type;
+        constructor = type.GetConstructor(InstanceMembers, Type.EmptyTypes);
+        var generic = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
+        ElementType = generic == typeof(List<>) ? type.GenericTypeArguments[0] : type.GetElementType();
+        Fields = ElementType is null ? [.. SerializedFields(type)] : [];
+        FieldsByName = Fields.ToDictionary(field => field.Name);
+    }
+
+    /// <summary>The type of the elements of an array or list; null for a record.</summary>
+    public Type? ElementType { get; }
+
+    public FieldInfo[] Fields { get; }
+
+    public Dictionary<string, FieldInfo> FieldsByName { get; }
+
+    public static RecordLayout Of(Type type) => Layouts.GetOrAdd(type, static type => new RecordLayout(type));
+
+    /// <summary>A record with its defaults, or with zeros when it has no constructor without arguments.</summary>
+    public object Create() => constructor?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+
+    private static IEnumerable<FieldInfo> SerializedFields(Type? type) =>
+        type is null
+            ? []
+            : SerializedFields(type.BaseType)
+                .Concat(
+                    type.GetFields(InstanceMembers | BindingFlags.DeclaredOnly)
+                        .Where(IsSerialized)
+                        .OrderBy(field => field.MetadataToken)
+                );
+
+    private static bool IsSerialized(FieldInfo field) =>
+        (field.IsPublic || field.IsDefined(typeof(SerializedAttribute)))
+        && !field.IsDefined(typeof(NonSerializedAttribute))
+        && CanHold(field.FieldType);
+
+    private static bool CanHold(Type type) => !type.IsAbstract && !type.IsSubclassOf(typeof(Delegate));
+}

@@ -1,0 +1,115 @@
+using System.Net.Http.Headers;
+
+namespace Quorvane.Platform;
+
+/// <summary>HTTP requests and downloads. Failures, cancellation included, are results rather than exceptions.</summary>
+public sealed class HttpService(HttpMessageHandler? handler) : IDisposable
+{
+    private const int ChunkBytes = 64 * 1024;
+    private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(60);
+
+    private readonly Lazy<HttpClient> client = new(() =>
+        new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler is null)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        }
+    );
+
+    public Task<HttpResult> Get(string url, CancellationToken cancellation = default) =>
+        Send(new HttpCall(url), cancellation);
+
+    public async Task<HttpResult> Send(HttpCall call, CancellationToken cancellation = default)
+    {
+        var body = new MemoryStream();
+        var result = await Exchange(call, () => body, cancellation).ConfigureAwait(false);
+        return result with { Body = body.ToArray() };
+    }
+
+    /// <summary>Streams the response into a file. After a failure the file may hold anything.</summary>
+    public Task<HttpResult> Download(HttpCall call, string path, CancellationToken cancellation = default) =>
+        Exchange(call, () => CreateFile(path), cancellation);
+
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+            client.Value.Dispose();
+    }
+
+    private async Task<HttpResult> Exchange(HttpCall call, Func<Stream> openTarget, CancellationToken cancellation)
+    {
+        if (!Uri.TryCreate(call.Url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            return new HttpResult(HttpOutcome.ConnectionError, 0, "Malformed URL");
+
+        using var deadline = new CancellationTokenSource(call.Timeout ?? Timeout.InfiniteTimeSpan);
+        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token);
+        using var request = CreateRequest(call, address);
+        var status = 0;
+        try
+        {
+            watchdog.CancelAfter(SilenceLimit);
+            using var response = await client
+                .Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, watchdog.Token)
+                .ConfigureAwait(false);
+            status = (int)response.StatusCode;
+            using (var target = openTarget())
+                await Receive(response.Content, target, call.Progress, watchdog).ConfigureAwait(false);
+
+            return response.IsSuccessStatusCode
+                ? new HttpResult(HttpOutcome.Success, status)
+                : new HttpResult(HttpOutcome.ProtocolError, status, $"HTTP {status} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException)
+        {
+            var reason = cancellation.IsCancellationRequested ? "Request aborted" : "Request timeout";
+            return new HttpResult(HttpOutcome.ConnectionError, status, reason);
+        }
+        catch (Exception failure) when (IsConnectionFailure(failure))
+        {
+            return new HttpResult(HttpOutcome.ConnectionError, status, failure.Message);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return new HttpResult(HttpOutcome.DataProcessingError, status, failure.Message);
+        }
+    }
+
+    private static bool IsConnectionFailure(Exception failure) =>
+        failure is HttpRequestException or HttpIOException or { InnerException: System.Net.Sockets.SocketException };
+
+    private static HttpRequestMessage CreateRequest(HttpCall call, Uri address)
+    {
+        var request = new HttpRequestMessage(call.Body is null ? HttpMethod.Get : HttpMethod.Post, address);
+        foreach (var (name, value) in call.Headers)
+            request.Headers.Add(name, value);
+        if (call.Body is not null)
+        {
+            request.Content = new ByteArrayContent(call.Body);
+            request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(call.ContentType);
+        }
+        return request;
+    }
+
+    private static async Task Receive(
+        HttpContent content,
+        Stream target,
+        Action<float>? progress,
+        CancellationTokenSource watchdog
+    )
+    {
+        using var source = await content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
+        var chunk = new byte[ChunkBytes];
+        while (await source.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false) is > 0 and var count)
+        {
+            watchdog.CancelAfter(SilenceLimit);
+            target.Write(chunk, 0, count);
+            if (content.Headers.ContentLength is > 0 and var total)
+                progress?.Invoke((float)target.Position / total);
+        }
+    }
+
+    private static FileStream CreateFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return File.Create(path);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+
+namespace Quorvane.Platform.Tests;
+
+public sealed class JsonTests
+{
+    private enum Mood : byte
+    {
+        Calm,
+        Wild = 7,
+    }
+
+    private struct Limits
+    {
+        public int Low;
+        public int High;
+    }
+
+    private sealed class Purse
+    {
+        public int Coins = 5;
+    }
+
+    private class Versioned
+    {
+        public int Version = 3;
+    }
+
+    private sealed class Save : Versioned
+    {
+        public string? Name = null;
+
+        [Serialized]
+        private long secret = long.MinValue;
+
+        [NonSerialized]
+        public int Scratch = 9;
+        public Mood Mood = Mood.Wild;
+        public byte[] Bytes = [1, 2];
+        public List<Purse>? Purses = null;
+        public Purse? Spare = null;
+        public Limits Limits = new() { Low = 1, High = 2 };
+        public bool Flag = false;
+        public float Chance = 0.43f;
+
+        public long Secret
+        {
+            get => secret;
+            set => secret = value;
+        }
+    }
+
+    private sealed class Chain
+    {
+        public Chain? Next = null;
+    }
+
+    [Fact]
+    public void WritesFieldsInOrderWithDefaultsForNull()
+    {
+        const string expected =
+            """{"Version":3,"Name":"","secret":-9223372036854775808,"Mood":7,"Bytes":[1,2],"Purses":[],"Spare":{"Coins":5},"Limits":{"Low":1,"High":2},"Flag":false,"Chance":0.43}""";
+
+        Assert.Equal(expected, Json.Write(new Save()));
+        Assert.Equal(expected, Json.Write(Json.Read<Save>(expected)));
+    }
+
+    [Fact]
+    public void ReadingOverwritesWhatIsNamedAndReplacesListsWhole()
+    {
+        var save = Json.Read<Save>(
+            """{"secret":4,"Scratch":1,"Bytes":[],"Purses":[{},{"Coins":8}],"Limits":{"High":6},"Unknown":[1]}"""
+        );
+
+        Assert.Equal((3, 4, 9), (save.Version, save.Secret, save.Scratch));
+        Assert.Empty(save.Bytes);
+        Assert.Equal([5, 8], save.Purses!.Select(purse => purse.Coins));
+        Assert.Equal((1, 6), (save.Limits.Low, save.Limits.High));
+    }
+
+    [Fact]
+    public void ReadingForgivesQuotesAndSkipsWrongShapes()
+    {
+        var save = Json.Read<Save>("""{"Flag":"true","Version":"12.0","Name":25,"Mood":0,"Bytes":7,"Chance":{}}""");
+
+        Assert.Equal((true, 12, "25", Mood.Calm, 0.43f), (save.Flag, save.Version, save.Name, save.Mood, save.Chance));
+        Assert.Equal([1, 2], save.Bytes);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void OddValuesNeverAbortASave(float chance)
+    {
+        var copy = Json.Clone(new Save { Chance = chance, Name = "cut\ud83d" });
+
+        Assert.Equal(chance, copy.Chance);
+        Assert.StartsWith("cut", copy.Name);
+    }
+
+    [Fact]
+    public void ARecordOfItsOwnKindEnds() => Assert.Equal("""{"Next":{"Next":{}}}""", Json.Write(new Chain()));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("""{"Version":""")]
+    public void TextThatIsNoRecordFails(string text) => Assert.ThrowsAny<JsonException>(() => Json.Read<Save>(text));
+}
