@@ -1,0 +1,75 @@
+namespace Quorvane.Engine;
+
+/// <summary>The game's clocks, in seconds. They only move when the host runs a frame.</summary>
+public static class Time
+{
+    public const float FixedDeltaTime = 1f / 60f;
+    public const float MaxScale = 100f;
+
+    /// <summary>A stall longer than this is not caught up with.</summary>
+    public const float MaxUnscaledDeltaTime = 1f / 3f;
+
+    private static double scaledClock;
+    private static double unscaledClock;
+    private static double realClock;
+    private static double fixedClock;
+    private static float frameDelta;
+
+    /// <summary>How fast scaled time runs, from 0 (frozen) to <see cref="MaxScale"/>.</summary>
+    public static float Scale
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, MaxScale);
+    } = 1f;
+
+    /// <summary>The scaled length of this frame, or of the fixed step while one runs.</summary>
+    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled time since launch, or the time of the fixed step while one runs.</summary>
+    public static float Now => (float)(InFixedStep ? fixedClock : scaledClock);
+
+    /// <summary>The scaled time of the latest fixed step; never ahead of the frame's time.</summary>
+    public static float FixedNow => (float)fixedClock;
+
+    /// <summary>How far the frame is past the latest fixed step, from 0 to 1.</summary>
+    public static float FixedStepFraction => Maths.Clamp01((float)((scaledClock - fixedClock) / FixedDeltaTime));
+
+    public static float UnscaledNow => (float)unscaledClock;
+
+    /// <summary>Time since launch, stalls included.</summary>
+    public static float RealNow => (float)realClock;
+
+    public static int FrameCount { get; private set; }
+
+    public static bool InFixedStep { get; private set; }
+
+    internal static void BeginFrame(float realSeconds)
+    {
+        FrameCount++;
+        realClock += realSeconds;
+        UnscaledDeltaTime = Math.Min(realSeconds, MaxUnscaledDeltaTime);
+        unscaledClock += UnscaledDeltaTime;
+        frameDelta = UnscaledDeltaTime * Scale;
+        scaledClock += frameDelta;
+    }
+
+    /// <summary>Enters the next fixed step if one is due, and leaves the last one otherwise.</summary>
+    internal static bool TryBeginFixedStep()
+    {
+        InFixedStep = fixedClock + FixedDeltaTime <= scaledClock;
+        if (InFixedStep)
+            fixedClock += FixedDeltaTime;
+        return InFixedStep;
+    }
+
+    internal static void Reset()
+    {
+        scaledClock = unscaledClock = realClock = fixedClock = 0;
+        frameDelta = UnscaledDeltaTime = 0;
+        FrameCount = 0;
+        InFixedStep = false;
+        Scale = 1f;
+    }
+}
