@@ -1,0 +1,115 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>Draws a strip through a list of points: a rope, a beam, a trail.</summary>
+public sealed class LineRenderer : Renderer
+{
+    private SKPoint[] corners = [];
+    private SKPoint[] textureCorners = [];
+    private SKColor[] colors = [];
+
+    public List<Vector3> Points { get; } = [];
+
+    /// <summary>Whether the points are world positions rather than positions on the node.</summary>
+    public bool UseWorldSpace { get; set; }
+
+    /// <summary>Sets the width at both ends.</summary>
+    public float Width
+    {
+        get => StartWidth;
+        set => StartWidth = EndWidth = value;
+    }
+
+    public float StartWidth { get; set; } = 0.1f;
+
+    public float EndWidth { get; set; } = 0.1f;
+
+    /// <summary>Multiplies the width along the strip, from 0 at its start to 1 at its end.</summary>
+    public Curve? WidthCurve { get; set; }
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White;
+
+    /// <summary>Laid along the strip from left to right. Without one the strip is plain.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The length that one repeat of the sprite covers; 0 stretches it over the whole strip.</summary>
+    public float TileLength { get; set; }
+
+    /// <summary>Slides the sprite along the strip, in repeats.</summary>
+    public float TextureOffset { get; set; }
+
+    public override Rect LocalBounds
+    {
+        get
+        {
+            if (Points.Count == 0)
+                return default;
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var point in Points)
+            {
+                var local = (UseWorldSpace ? Node.InverseTransformPoint(point) : point).XY();
+                (min, max) = (Vector2.Min(min, local), Vector2.Max(max, local));
+            }
+            var reach = new Vector2(MathF.Max(StartWidth, EndWidth) / 2f);
+            return Flat.Between(min - reach, max + reach);
+        }
+    }
+
+    internal override bool IsCullable => false;
+
+    internal override void Draw(DrawContext context)
+    {
+        var length = MeasureLength();
+        if (length <= 0f)
+            return;
+        if (UseWorldSpace)
+            context.UseWorldSpace();
+
+        var sprite = Sprite ?? Sprite.SoftStrip;
+        var raster = sprite.GetRaster(context.PixelsPerUnit * MathF.Max(StartWidth, EndWidth) / sprite.Size.Y);
+        BuildStrip(length, raster.Image.Width, raster.Image.Height, context.Tint);
+        context.DrawStrip(raster, corners, textureCorners, colors);
+    }
+
+    private float MeasureLength()
+    {
+        var length = 0f;
+        for (var i = 1; i < Points.Count; i++)
+            length += Vector2.Distance(Points[i - 1].XY(), Points[i].XY());
+        return length;
+    }
+
+    private void BuildStrip(float length, int textureWidth, int textureHeight, Color tint)
+    {
+        Array.Resize(ref corners, Points.Count * 2);
+        Array.Resize(ref textureCorners, Points.Count * 2);
+        Array.Resize(ref colors, Points.Count * 2);
+
+        var travelled = 0f;
+        for (var i = 0; i < Points.Count; i++)
+        {
+            var point = Points[i].XY();
+            travelled += Vector2.Distance(Points[Math.Max(i - 1, 0)].XY(), point);
+            var progress = travelled / length;
+            var width = Maths.Lerp(StartWidth, EndWidth, progress) * (WidthCurve?.Evaluate(progress) ?? 1f);
+            var side = NormalAt(i) * width / 2f;
+            var along = ((TileLength > 0f ? travelled / TileLength : progress) + TextureOffset) * textureWidth;
+
+            corners[2 * i] = (point + side).ToSkia();
+            corners[2 * i + 1] = (point - side).ToSkia();
+            textureCorners[2 * i] = new SKPoint(along, 0f);
+            textureCorners[2 * i + 1] = new SKPoint(along, textureHeight);
+            colors[2 * i] = colors[2 * i + 1] = (Color.Lerp(StartColor, EndColor, progress) * tint).ToSkia();
+        }
+    }
+
+    private Vector2 NormalAt(int index)
+    {
+        var heading = (Points[Math.Min(index + 1, Points.Count - 1)] - Points[Math.Max(index - 1, 0)]).XY();
+        return heading == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(new Vector2(-heading.Y, heading.X));
+    }
+}

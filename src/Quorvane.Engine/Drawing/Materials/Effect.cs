@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// An SkSL fragment program. Its <c>half4 main(float2 p)</c> gets a point in the renderer's own units (y up) and
+/// returns a premultiplied colour. Each float, float2, float3 or float4 uniform it declares is filled from the
+/// material value of the same name. These are declared for it:
+/// <list type="bullet">
+/// <item><c>image.eval(p)</c>: what the renderer would have drawn there</item>
+/// <item><c>time</c>: game seconds</item>
+/// <item><c>tint</c>: the renderer's colour</item>
+/// <item><c>bounds</c>: the renderer's box as left, bottom, width, height</item>
+/// <item><c>uv(p)</c>: the point as fractions of that box</item>
+/// <item><c>world(p)</c>: the point in world units</item>
+/// </list>
+/// </summary>
+public sealed partial class Effect(string source)
+{
+    private const string Prelude = """
+        uniform shader image;
+        uniform float time;
+        uniform float4 tint;
+        uniform float4 bounds;
+        uniform float3 worldX;
+        uniform float3 worldY;
+        float2 uv(float2 p) { return (p - bounds.xy) / bounds.zw; }
+        float2 world(float2 p) { return float2(dot(worldX, float3(p, 1)), dot(worldY, float3(p, 1))); }
+
+        """;
+
+    private Program? program;
+
+    /// <summary>How far outside the renderer's box the effect may draw, in units.</summary>
+    public float Margin { get; init; }
+
+    internal SKShader CreateShader(Renderer renderer, SKShader image)
+    {
+        var (effect, uniforms, children, declared) = program ??= Compile();
+        var (color, box, world) = (renderer.Color, renderer.LocalBounds, renderer.Node.WorldMatrix);
+
+        Write(uniforms, "time", 1, new Vector4((float)Time.Now));
+        Write(uniforms, "tint", 4, new Vector4(color.R, color.G, color.B, color.A));
+        Write(uniforms, "bounds", 4, new Vector4(box.X, box.Y, box.Width, box.Height));
+        Write(uniforms, "worldX", 3, new Vector4(world.M11, world.M21, world.M41, 0f));
+        Write(uniforms, "worldY", 3, new Vector4(world.M12, world.M22, world.M42, 0f));
+        foreach (var (name, length) in declared)
+            Write(uniforms, name, length, renderer.GetMaterialValue(name));
+
+        children["image"] = image;
+        return effect.ToShader(uniforms, children);
+    }
+
+    private static void Write(SKRuntimeEffectUniforms uniforms, string name, int length, Vector4 value)
+    {
+        ReadOnlySpan<float> parts = [value.X, value.Y, value.Z, value.W];
+        if (length == 1)
+            uniforms.Add(name, value.X);
+        else
+            uniforms.Add(name, parts[..length]);
+    }
+
+    [GeneratedRegex(@"uniform\s+(?:float|half)(?<length>[234]?)\s+(?:(?<name>\w+)\s*,?\s*)+;")]
+    private static partial Regex UniformDeclaration();
+
+    private static IEnumerable<(string Name, int Length)> UniformsOf(Match declaration)
+    {
+        var length = int.TryParse(declaration.Groups["length"].Value, out var declared) ? declared : 1;
+        return declaration.Groups["name"].Captures.Select(name => (name.Value, length));
+    }
+
+    private Program Compile()
+    {
+        var effect =
+            SKRuntimeEffect.CreateShader(Prelude + source, out var errors)
+            ?? throw new InvalidOperationException($"An effect does not compile: {errors}");
+        return new Program(
+            effect,
+            new SKRuntimeEffectUniforms(effect),
+            new SKRuntimeEffectChildren(effect),
+            [.. UniformDeclaration().Matches(source).SelectMany(UniformsOf)]
+        );
+    }
+
+    private sealed record Program(
+        SKRuntimeEffect Effect,
+        SKRuntimeEffectUniforms Uniforms,
+        SKRuntimeEffectChildren Children,
+        (string Name, int Length)[] Declared
+    );
+}

@@ -1,0 +1,60 @@
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>Draws the scene into the window of the current OpenGL context.</summary>
+public sealed class OpenGLSurface : IDisposable
+{
+    public const int StencilBits = 8;
+
+    private const uint Rgba8 = 0x8058;
+    private const long TextureBudgetBytes = 384L << 20;
+
+    private readonly ScenePainter painter = new();
+    private readonly GRGlInterface functions;
+    private readonly GRContext context;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    private OpenGLSurface(GRGlInterface functions, GRContext context)
+    {
+        this.functions = functions;
+        this.context = context;
+        context.SetResourceCacheLimit(TextureBudgetBytes);
+    }
+
+    /// <summary>Null when the driver lacks what drawing needs.</summary>
+    public static OpenGLSurface? TryCreate(Func<string, nint> findFunction)
+    {
+        var functions = GRGlInterface.CreateOpenGl(name => findFunction(name));
+        if (functions is not null && GRContext.CreateGl(functions) is { } context)
+            return new OpenGLSurface(functions, context);
+        functions?.Dispose();
+        return null;
+    }
+
+    /// <summary>Draws what the cameras see, letterboxed into a window of this many pixels.</summary>
+    public void DrawScene(int width, int height)
+    {
+        if (surface is null || target?.Width != width || target.Height != height)
+            surface = Resize(width, height);
+        painter.PaintLetterboxed(surface.Canvas, width, height);
+        context.Flush();
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        context.Dispose();
+        functions.Dispose();
+    }
+
+    private SKSurface Resize(int width, int height)
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        target = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+        return SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
+}

@@ -1,0 +1,70 @@
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>Pixels in memory that the scene is drawn into on the CPU: a screenshot, or a window without OpenGL.</summary>
+public sealed class Picture : IDisposable
+{
+    private static readonly ScenePainter Painter = new();
+
+    private readonly SKBitmap bitmap;
+    private readonly SKCanvas canvas;
+
+    public Picture(int width, int height)
+    {
+        (Width, Height) = (width, height);
+        bitmap = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Black);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The address of the pixels: rows from the top, four bytes each in the order blue, green, red, alpha.</summary>
+    public nint Address => bitmap.GetPixels();
+
+    public int RowBytes => bitmap.RowBytes;
+
+    /// <summary>The pixel at a place counted from the bottom left, like the screen's.</summary>
+    public Pixel this[int x, int y]
+    {
+        get
+        {
+            var color = bitmap.GetPixel(x, Height - 1 - y);
+            return new Pixel(color.Red, color.Green, color.Blue, color.Alpha);
+        }
+    }
+
+    /// <summary>A new picture of what the cameras see.</summary>
+    public static Picture Capture(int width, int height)
+    {
+        var picture = new Picture(width, height);
+        picture.DrawScene();
+        return picture;
+    }
+
+    /// <summary>Draws what the cameras see, letterboxed.</summary>
+    public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height);
+
+    /// <summary>Copies another picture onto this one, at a place counted from the top left.</summary>
+    public void Paste(Picture other, int left, int top)
+    {
+        using var image = SKImage.FromBitmap(other.bitmap);
+        canvas.DrawImage(image, left, top, SKSamplingOptions.Default);
+    }
+
+    public void SavePng(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var file = File.Create(path);
+        bitmap.Encode(file, SKEncodedImageFormat.Png, quality: 100);
+    }
+
+    public void Dispose()
+    {
+        canvas.Dispose();
+        bitmap.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+internal sealed partial class DrawContext
+{
+    /// <summary>Stretches a sprite over a box.</summary>
+    public void DrawSprite(Sprite sprite, Rect box, Color color)
+    {
+        if (sprite == Sprite.White)
+            FillBox(box, color);
+        else
+            DrawStretched(sprite, box, color, localToPixels);
+    }
+
+    /// <summary>Draws a sprite of some size, turned about its centre.</summary>
+    public void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float degrees, Color color)
+    {
+        var pose = degrees == 0f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(float.DegreesToRadians(degrees));
+        pose.Translation = centre;
+        DrawStretched(sprite, Flat.Between(-size / 2f, size / 2f), color, pose * localToPixels);
+    }
+
+    /// <summary>Stretches a sprite's middle over a box. In a box too small for them, the borders shrink evenly.</summary>
+    public void DrawSliced(Sprite sprite, Rect box, Color color, float borderScale)
+    {
+        var (top, right, bottom, left) = sprite.Border;
+        var scale = MathF.Min(borderScale, MathF.Min(box.Width / (left + right), box.Height / (top + bottom)));
+        if (!(scale > 0f))
+            return;
+
+        var raster = sprite.GetRaster(PixelsPerUnit * scale);
+        var (density, bleed, area) = (raster.Density, sprite.Bleed, raster.Area);
+        var (x, width) = Middle(left, right, bleed, density.X, area.Width);
+        var (y, height) = Middle(top, bottom, bleed, density.Y, area.Height);
+
+        // Skia keeps the corners at one unit a pixel, so the box is measured in the raster's pixels.
+        var toRaster = Matrix3x2.CreateScale(density / scale);
+        var target = Flat.TransformBounds(Flat.Grow(box, bleed * scale, bleed * scale), toRaster);
+        Upright(Matrix3x2.CreateScale(new Vector2(scale) / density) * localToPixels)
+            .DrawImageNinePatch(
+                raster.Image,
+                SKRectI.Create(x, y, width, height),
+                Upright(target),
+                SKFilterMode.Linear,
+                PaintFor(color)
+            );
+    }
+
+    /// <summary>Repeats a sprite over a box, from its bottom-left corner.</summary>
+    public void DrawTiled(Sprite sprite, Rect box, Color color, float tileScale)
+    {
+        var raster = sprite.GetRaster(PixelsPerUnit * tileScale);
+        var unitsPerPixel = new Vector2(tileScale) / raster.Density;
+        var fromRaster = Matrix3x2.CreateScale(unitsPerPixel) * Matrix3x2.CreateTranslation(box.X, box.Y);
+        var target = new Rect(0f, 0f, box.Width / unitsPerPixel.X, box.Height / unitsPerPixel.Y);
+
+        PaintFor(color).Shader = raster.Repeating;
+        Upright(fromRaster * localToPixels).DrawRect(Upright(target), paint);
+        paint.Shader = null;
+    }
+
+    /// <summary>The pixels between two borders along one axis: at least one, or there would be nothing to stretch.</summary>
+    private static (int Start, int Length) Middle(float before, float after, float bleed, float density, float extent)
+    {
+        var start = before > 0f || bleed > 0f ? (int)((before + bleed) * density) : 0;
+        var end = (int)extent - (int)((after + bleed) * density);
+        start = Math.Min(start, (int)extent - 1);
+        return (start, Math.Max(end - start, 1));
+    }
+
+    private void DrawStretched(Sprite sprite, Rect box, Color color, in Matrix3x2 toPixels)
+    {
+        var stretch = new Vector2(box.Width, box.Height) / sprite.Size;
+        var density = Vector2.Abs(stretch) * AxisScale;
+        var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
+        var target = Flat.Grow(box, sprite.Bleed * stretch.X, sprite.Bleed * stretch.Y);
+        Upright(toPixels).DrawImage(raster.Image, raster.Area, Upright(target), Smooth, PaintFor(color));
+    }
+
+    /// <summary>Upright boxes snap to pixels, so that neighbours meet without a seam; turned ones get smooth edges.</summary>
+    private void FillBox(Rect box, Color color)
+    {
+        paint.Color = color.ToSkia();
+        paint.ColorFilter = null;
+        paint.BlendMode = BlendMode;
+        paint.IsAntialias = localToPixels.M12 != 0f && localToPixels.M11 != 0f;
+        Canvas.DrawRect(box.ToSkia(), paint);
+        paint.IsAntialias = false;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// What a renderer draws with. The canvas starts in the units of the renderer's node, y up, already clipped and
+/// masked. The colours passed to the drawing methods are final: multiply them by <see cref="Tint"/> first.
+/// </summary>
+internal sealed partial class DrawContext
+{
+    public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
+
+    private readonly SKPaint paint = new();
+    private SKCanvas canvas = null!;
+    private Matrix3x2 worldToPixels;
+    private Matrix3x2 localToPixels;
+    private Shading shading;
+
+    /// <summary>The canvas in the current units. Read it again after any other call on the context.</summary>
+    public SKCanvas Canvas
+    {
+        get
+        {
+            canvas.SetMatrix(localToPixels.ToSkia());
+            return canvas;
+        }
+    }
+
+    /// <summary>The renderer's colour, faded by the opacity groups above it.</summary>
+    public Color Tint { get; private set; }
+
+    public SKBlendMode BlendMode { get; private set; }
+
+    /// <summary>How many real pixels one current unit covers, along the axis where it covers most.</summary>
+    public float PixelsPerUnit => MathF.Max(AxisScale.X, AxisScale.Y);
+
+    private Vector2 AxisScale =>
+        new(
+            new Vector2(localToPixels.M11, localToPixels.M12).Length(),
+            new Vector2(localToPixels.M21, localToPixels.M22).Length()
+        );
+
+    /// <summary>Readies the context for one renderer.</summary>
+    public void Begin(SKCanvas target, in Placement placement, Color tint, SKBlendMode blendMode, Shading artShading)
+    {
+        canvas = target;
+        (localToPixels, worldToPixels) = placement;
+        Tint = tint;
+        BlendMode = blendMode;
+        shading = artShading;
+    }
+
+    public void UseWorldSpace() => localToPixels = worldToPixels;
+
+    public void SetTransform(in Matrix3x2 localToWorld) => localToPixels = localToWorld * worldToPixels;
+
+    /// <summary>Applies a further transform to everything drawn from here on.</summary>
+    public void Concat(in Matrix3x2 transform) => localToPixels = transform * localToPixels;
+
+    /// <summary>Stretches an image over a box, top row uppermost.</summary>
+    public void DrawImage(SKImage image, Rect box, Color color) =>
+        Upright(localToPixels).DrawImage(image, Upright(box), Smooth, PaintFor(color));
+
+    /// <summary>Stretches a part of a texture, given in fractions, over a box.</summary>
+    public void DrawTexture(Texture texture, Rect part, Rect box, Color color)
+    {
+        var source = Flat.TransformBounds(part, Matrix3x2.CreateScale(texture.Width, texture.Height));
+        Canvas.DrawImage(texture.Image, source.ToSkia(), box.ToSkia(), texture.Smooth ? Smooth : Crisp, PaintFor(color));
+    }
+
+    /// <summary>Draws a triangle strip whose corners each have a place on a repeating raster and a colour.</summary>
+    public void DrawStrip(Raster raster, SKPoint[] corners, SKPoint[] textureCorners, SKColor[] colors)
+    {
+        using var strip = SKVertices.CreateCopy(SKVertexMode.TriangleStrip, corners, textureCorners, colors);
+        PaintFor(Color.White).Shader = raster.Repeating;
+        Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
+        paint.Shader = null;
+    }
+
+    /// <summary>A box in the y-down space that images are drawn in.</summary>
+    private static SKRect Upright(Rect box) => SKRect.Create(box.X, -box.Y - box.Height, box.Width, box.Height);
+
+    private SKCanvas Upright(in Matrix3x2 m)
+    {
+        canvas.SetMatrix(new Matrix3x2(m.M11, m.M12, -m.M21, -m.M22, m.M31, m.M32).ToSkia());
+        return canvas;
+    }
+
+    private SKPaint PaintFor(Color color)
+    {
+        var packed = color.ToSkia();
+        paint.Color = packed;
+        paint.ColorFilter = TintFilters.For(packed, shading);
+        paint.BlendMode = BlendMode;
+        return paint;
+    }
+}
+
+/// <summary>How a renderer's own units, and the world's, map to the canvas.</summary>
+internal readonly record struct Placement(Matrix3x2 LocalToPixels, Matrix3x2 WorldToPixels);

@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+internal sealed partial class ScenePainter
+{
+    private readonly List<SpriteMask> touchingMasks = [];
+
+    private void PaintMasked(in DrawItem item, in Placement placement, Color tint, SKRect area)
+    {
+        var renderer = item.Renderer;
+        var showsInside = renderer.MaskInteraction == MaskInteraction.VisibleInsideMask;
+        FindMasks(item, area);
+        if (touchingMasks.Count == 0)
+        {
+            if (!showsInside)
+                PaintArt(renderer, placement, tint, BlendOf(renderer));
+            return;
+        }
+
+        var saved = canvas.Save();
+        if (AreMasksPlainBoxes(showsInside))
+        {
+            ClipToMasks(showsInside ? SKClipOperation.Intersect : SKClipOperation.Difference);
+            PaintArt(renderer, placement, tint, BlendOf(renderer));
+        }
+        else
+        {
+            OpenLayer(area, BlendOf(renderer));
+            PaintArt(renderer, placement, tint, BlendOf(renderer));
+            OpenLayer(area, showsInside ? SKBlendMode.DstIn : SKBlendMode.DstOut);
+            PaintMaskShapes();
+        }
+        canvas.RestoreToCount(saved);
+    }
+
+    private void FindMasks(in DrawItem item, SKRect area)
+    {
+        touchingMasks.Clear();
+        foreach (var mask in list.Masks)
+        {
+            if (list.Reaches(mask, item) && AreaOf(mask.Renderer, PlacementOf(mask.Renderer.Node)).IntersectsWith(area))
+                touchingMasks.Add((SpriteMask)mask.Renderer);
+        }
+    }
+
+    /// <summary>Whether clipping, which is far cheaper than a layer, can do the masks' work. It cannot unite boxes.</summary>
+    private bool AreMasksPlainBoxes(bool showsInside) =>
+        (!showsInside || touchingMasks.Count == 1) && touchingMasks.TrueForAll(mask => mask.Sprite == Sprite.White);
+
+    private void ClipToMasks(SKClipOperation operation)
+    {
+        foreach (var mask in touchingMasks)
+        {
+            canvas.SetMatrix(PlacementOf(mask.Node).LocalToPixels.ToSkia());
+            canvas.ClipRect(mask.LocalBounds.ToSkia(), operation);
+        }
+    }
+
+    private void PaintMaskShapes()
+    {
+        foreach (var mask in touchingMasks)
+        {
+            context.Begin(canvas, PlacementOf(mask.Node), Color.White, SKBlendMode.SrcOver, Shading.Tinted);
+            mask.Draw(context);
+        }
+    }
+
+    private void OpenLayer(SKRect area, SKBlendMode blend)
+    {
+        canvas.ResetMatrix();
+        canvas.ClipRect(area);
+        layerPaint.BlendMode = blend;
+        canvas.SaveLayer(layerPaint);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>Paints what the cameras see onto a canvas.</summary>
+internal sealed partial class ScenePainter
+{
+    /// <summary>Bounds leave out shadows and outlines, so they are widened by this part of their longer side.</summary>
+    private const float BoundsSlack = 0.25f;
+
+    private readonly DrawList list = new();
+    private readonly DrawContext context = new();
+    private readonly SKPaint layerPaint = new();
+    private SKCanvas canvas = null!;
+    private SKRect viewport;
+    private Matrix4x4 worldToPixels;
+
+    /// <summary>Paints the virtual screen as large as it fits a canvas of this many pixels, with black around it.</summary>
+    public void PaintLetterboxed(SKCanvas target, int width, int height)
+    {
+        var box = Letterbox.In(width, height);
+        (canvas, viewport) = (target, SKRect.Create(box.Left, box.Top, box.Width, box.Height));
+        if (box.Width < width || box.Height < height || Camera.Main is not { ClearsBackground: true })
+            canvas.Clear(SKColors.Black);
+
+        var saved = canvas.Save();
+        canvas.ClipRect(viewport);
+        for (var i = 0; i < Camera.All.Count; i++)
+            Paint(Camera.All[i]);
+        canvas.RestoreToCount(saved);
+        RasterCache.Trim();
+    }
+
+    private static SKBlendMode BlendOf(Renderer renderer) =>
+        (renderer.SharedMaterial.Blend == BlendMode.Normal ? renderer.Blend : renderer.SharedMaterial.Blend) switch
+        {
+            BlendMode.Additive => SKBlendMode.Plus,
+            BlendMode.Multiply => SKBlendMode.Multiply,
+            _ => SKBlendMode.SrcOver,
+        };
+
+    private void Paint(Camera camera)
+    {
+        if (camera.ClearsBackground)
+            canvas.Clear(camera.Background.ToSkia());
+
+        var scale = viewport.Height / (2f * camera.Size);
+        worldToPixels =
+            camera.ViewMatrix
+            * Matrix4x4.CreateScale(scale, -scale, 1f)
+            * Matrix4x4.CreateTranslation(viewport.MidX, viewport.MidY, 0f);
+
+        list.Build(camera);
+        var saved = canvas.Save();
+        EnterClip(DrawList.NoClip, saved);
+        foreach (var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            if (item.Clip != currentClip)
+                EnterClip(item.Clip, saved);
+            PaintGuarded(item, saved);
+        }
+        canvas.RestoreToCount(saved);
+    }
+
+    private void PaintGuarded(in DrawItem item, int unclipped)
+    {
+        try
+        {
+            Paint(item);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            EnterClip(item.Clip, unclipped);
+        }
+    }
+
+    private void Paint(in DrawItem item)
+    {
+        var renderer = item.Renderer;
+        var color = renderer.SharedMaterial.TakesRawColor ? Color.White : renderer.Color;
+        var tint = color.WithAlpha(color.A * item.Opacity);
+        var placement = PlacementOf(renderer.Node);
+        var area = AreaOf(renderer, placement);
+        if (tint.A <= 0f || !area.IntersectsWith(visibleArea))
+            return;
+
+        var isClipped = PushOwnClips(renderer);
+        if (renderer.MaskInteraction == MaskInteraction.None)
+            PaintArt(renderer, placement, tint, BlendOf(renderer));
+        else
+            PaintMasked(item, placement, tint, area);
+        if (isClipped)
+            canvas.Restore();
+    }
+
+    private Placement PlacementOf(Node node) => new(Flat.Of(node.WorldMatrix * worldToPixels), Flat.Of(worldToPixels));
+
+    /// <summary>The pixels that a renderer may touch.</summary>
+    private SKRect AreaOf(Renderer renderer, in Placement placement)
+    {
+        if (!renderer.IsCullable)
+            return viewport;
+        if (placement.LocalToPixels.GetDeterminant() == 0f)
+            return SKRect.Empty;
+        return Flat.TransformBounds(Reach(renderer), placement.LocalToPixels).ToSkia();
+    }
+
+    private static Rect Reach(Renderer renderer)
+    {
+        var bounds = renderer.LocalBounds;
+        var slack = MathF.Max(bounds.Width, bounds.Height) * BoundsSlack + (renderer.SharedMaterial.Effect?.Margin ?? 0f);
+        return Flat.Grow(bounds, slack, slack);
+    }
+
+    private void PaintArt(Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)
+    {
+        if (renderer.SharedMaterial.Effect is { } effect)
+        {
+            PaintThrough(effect, renderer, placement, tint, blend);
+            return;
+        }
+        context.Begin(canvas, placement, tint, blend, renderer.SharedMaterial.Shading);
+        renderer.Draw(context);
+    }
+}

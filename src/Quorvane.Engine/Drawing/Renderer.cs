@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>Base of every component that draws.</summary>
+public abstract class Renderer : Sortable
+{
+    private Material? ownMaterial;
+    private MaterialProperties? overrides;
+
+    /// <summary>Multiplies what is drawn, unless the material takes it raw.</summary>
+    public virtual Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>How the renderer is laid over what is behind it. A material that blends otherwise wins.</summary>
+    public BlendMode Blend { get; set; }
+
+    /// <summary>The material as other renderers may also use it: a change to it shows on all of them.</summary>
+    public Material SharedMaterial { get; set; } = Material.Default;
+
+    /// <summary>A material of this renderer's own. The first read replaces the shared one by a copy.</summary>
+    public Material Material
+    {
+        get => ownMaterial == SharedMaterial ? SharedMaterial : SharedMaterial = ownMaterial = SharedMaterial.Copy();
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Values that hold for this renderer alone, over those of whichever material it has.</summary>
+    public MaterialProperties Overrides => overrides ??= new MaterialProperties();
+
+    public MaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>When set, only what lies inside this world rectangle is drawn.</summary>
+    public Rect? ClipRect { get; set; }
+
+    /// <summary>When set, only what lies in this half of the world is drawn.</summary>
+    public HalfPlane? ClipPlane { get; set; }
+
+    /// <summary>The box around what is drawn, in the node's units.</summary>
+    public abstract Rect LocalBounds { get; }
+
+    /// <summary>The upright box around what is drawn, in world units.</summary>
+    public Rect Bounds => Flat.TransformBounds(LocalBounds, Flat.Of(Node.WorldMatrix));
+
+    /// <summary>False when <see cref="LocalBounds"/> cannot tell whether anything is on screen.</summary>
+    internal virtual bool IsCullable => true;
+
+    /// <summary>A material value as this renderer sees it: its override, or else its material's.</summary>
+    public Vector4 GetMaterialValue(string name) =>
+        overrides is not null && overrides.TryGet(name, out var value) ? value : SharedMaterial.GetVector(name);
+
+    internal abstract void Draw(DrawContext context);
+}

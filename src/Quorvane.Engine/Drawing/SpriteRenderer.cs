@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>What a sprite renderer does with its <see cref="SpriteRenderer.Size"/>.</summary>
+public enum SpriteDrawMode
+{
+    /// <summary>The sprite has its natural size.</summary>
+    Simple,
+
+    /// <summary>The sprite keeps its proportions and is as large as fits.</summary>
+    Fit,
+
+    /// <summary>The sprite is stretched, except for the borders it declares.</summary>
+    Sliced,
+
+    /// <summary>The sprite repeats from the bottom-left corner.</summary>
+    Tiled,
+}
+
+/// <summary>Draws a sprite with its pivot on the node.</summary>
+public class SpriteRenderer : Renderer
+{
+    private Vector2? size;
+
+    public Sprite? Sprite { get; set; }
+
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>The box to fill, in units; the sprite's own until set. A negative side mirrors, a zero one hides.</summary>
+    public Vector2 Size
+    {
+        get => size ?? Sprite?.Size ?? Vector2.Zero;
+        set => size = value;
+    }
+
+    public float Width
+    {
+        get => Size.X;
+        set => Size = Size with { X = value };
+    }
+
+    public float Height
+    {
+        get => Size.Y;
+        set => Size = Size with { Y = value };
+    }
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>The point of the box that sits on the node, from (0, 0) at the bottom left. Null: the sprite's own.</summary>
+    public Vector2? Pivot { get; set; }
+
+    /// <summary>Enlarges the borders of a sliced sprite, or the tiles of a tiled one.</summary>
+    public float DetailScale { get; set; } = 1f;
+
+    public override Rect LocalBounds
+    {
+        get
+        {
+            if (Sprite is null)
+                return default;
+            var shown = ShownSize(Sprite);
+            return Flat.TransformBounds(Box(Sprite, shown), Matrix3x2.CreateScale(Mirror(shown)));
+        }
+    }
+
+    internal override void Draw(DrawContext context)
+    {
+        if (Sprite is not { } sprite)
+            return;
+        var shown = ShownSize(sprite);
+        if (shown.X == 0f || shown.Y == 0f)
+            return;
+
+        var mirror = Mirror(shown);
+        if (mirror != Vector2.One)
+            context.Concat(Matrix3x2.CreateScale(mirror));
+
+        var box = Box(sprite, shown);
+        if (DrawMode == SpriteDrawMode.Tiled)
+            context.DrawTiled(sprite, box, context.Tint, DetailScale);
+        else if (DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
+            context.DrawSliced(sprite, box, context.Tint, DetailScale);
+        else
+            context.DrawSprite(sprite, box, context.Tint);
+    }
+
+    private Vector2 ShownSize(Sprite sprite) =>
+        DrawMode switch
+        {
+            SpriteDrawMode.Simple => sprite.Size,
+            SpriteDrawMode.Fit => sprite.Size * MathF.Min(Size.X / sprite.Size.X, Size.Y / sprite.Size.Y),
+            _ => Size,
+        };
+
+    private Rect Box(Sprite sprite, Vector2 shown)
+    {
+        var extent = Vector2.Abs(shown);
+        var corner = -extent * (Pivot ?? sprite.Pivot);
+        return new Rect(corner.X, corner.Y, extent.X, extent.Y);
+    }
+
+    private Vector2 Mirror(Vector2 shown) => new(FlipX != (shown.X < 0f) ? -1f : 1f, FlipY != (shown.Y < 0f) ? -1f : 1f);
+}

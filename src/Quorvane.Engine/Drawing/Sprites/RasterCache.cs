@@ -1,0 +1,40 @@
+namespace Quorvane.Engine;
+
+/// <summary>Keeps the memory that sprite rasters take within a bound, by dropping those not drawn for longest.</summary>
+internal static class RasterCache
+{
+    private static readonly List<Raster> Rasters = [];
+
+    public static long BudgetBytes { get; set; } = 256L << 20;
+
+    public static long UsedBytes { get; private set; }
+
+    /// <summary>Counts the pictures drawn.</summary>
+    public static long Generation { get; private set; }
+
+    public static Raster Keep(Raster raster)
+    {
+        Rasters.Add(raster);
+        UsedBytes += raster.Bytes;
+        return raster;
+    }
+
+    /// <summary>Ends a picture. What it showed stays, even if that alone is over the budget.</summary>
+    public static void Trim()
+    {
+        if (UsedBytes > BudgetBytes)
+            DropStale();
+        Generation++;
+    }
+
+    private static void DropStale()
+    {
+        Rasters.Sort((a, b) => b.LastUsed.CompareTo(a.LastUsed));
+        while (UsedBytes > BudgetBytes * 3 / 4 && Rasters is [.., var stalest] && stalest.LastUsed < Generation)
+        {
+            Rasters.RemoveAt(Rasters.Count - 1);
+            UsedBytes -= stalest.Bytes;
+            stalest.Dispose();
+        }
+    }
+}

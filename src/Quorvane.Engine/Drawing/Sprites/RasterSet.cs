@@ -1,0 +1,42 @@
+namespace Quorvane.Engine;
+
+/// <summary>
+/// One sprite's rasters. Densities come in steps of the square root of two, so that a sprite that pulses or grows
+/// reuses a few rasters instead of being rasterised every frame.
+/// </summary>
+internal sealed class RasterSet
+{
+    private const int StepsPerDoubling = 2;
+    private const int CoarsestStep = 3 * StepsPerDoubling;
+    private const int FinestStep = 11 * StepsPerDoubling;
+    private const float LongestSide = 4096f;
+
+    /// <summary>The part of a step by which a raster may be enlarged before a finer one is made.</summary>
+    private const float Tolerance = 0.15f;
+
+    private readonly SpriteArt art;
+    private readonly int finestStep;
+    private readonly Raster?[] rasters = new Raster?[FinestStep + 2];
+
+    public RasterSet(SpriteArt art)
+    {
+        this.art = art;
+        var (size, _, _, bleed) = art.Measures;
+        var limit = MathF.Min(art.FinestDensity, LongestSide / (MathF.Max(size.X, size.Y) + 2f * bleed));
+        finestStep = Math.Clamp((int)(MathF.Log2(limit) * StepsPerDoubling), CoarsestStep, FinestStep);
+    }
+
+    public Raster Get(float pixelsPerUnit)
+    {
+        var wanted = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit) * StepsPerDoubling - Tolerance);
+        var step = Math.Clamp(wanted, CoarsestStep, finestStep);
+        var raster = Existing(step) ?? Existing(step + 1) ?? Rasterise(step);
+        raster.LastUsed = RasterCache.Generation;
+        return raster;
+    }
+
+    private Raster? Existing(int step) => rasters[step] is { IsDisposed: false } raster ? raster : null;
+
+    private Raster Rasterise(int step) =>
+        rasters[step] = RasterCache.Keep(new Raster(art, MathF.Pow(2f, (float)step / StepsPerDoubling)));
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// A named picture with a natural size in units. It is rasterised when first drawn, at the size it is shown.
+/// A name converts to its sprite wherever one is expected: see <see cref="SpriteLibrary"/> for what names mean.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly SpriteMeasures measures;
+    private readonly RasterSet rasters;
+
+    internal Sprite(string name, SpriteArt art)
+    {
+        Name = name;
+        Art = art;
+        measures = art.Measures;
+        rasters = new RasterSet(art);
+    }
+
+    /// <summary>A plain unit square.</summary>
+    public static Sprite White { get; } = SpriteLibrary.Get("basic/white");
+
+    /// <summary>A white disc, one unit across.</summary>
+    public static Sprite Circle { get; } = SpriteLibrary.Get("basic/circle");
+
+    /// <summary>A white light that fades to nothing at its edge, one unit across.</summary>
+    public static Sprite Glow { get; } = SpriteLibrary.Get("basic/glow");
+
+    /// <summary>A white box whose corners keep a radius of a quarter unit when it is sliced.</summary>
+    public static Sprite Rounded { get; } = SpriteLibrary.Get("basic/rounded");
+
+    internal static Sprite SoftStrip { get; } = SpriteLibrary.Get("basic/strip");
+
+    public string Name { get; }
+
+    /// <summary>The natural width and height, in units.</summary>
+    public Vector2 Size => measures.Size;
+
+    /// <summary>The point that sits on the node, as fractions from the bottom-left corner.</summary>
+    public Vector2 Pivot => measures.Pivot;
+
+    /// <summary>The natural box around the pivot.</summary>
+    public Rect Bounds => Flat.Between(-Size * Pivot, Size * (Vector2.One - Pivot));
+
+    /// <summary>The edges that keep their size when the sprite is sliced.</summary>
+    public SpriteBorder Border => measures.Border;
+
+    public bool HasBorder => measures.Border != default;
+
+    internal float Bleed => measures.Bleed;
+
+    internal SpriteArt Art { get; }
+
+    [return: NotNullIfNotNull(nameof(name))]
+    public static implicit operator Sprite?(string? name) => name is null ? null : SpriteLibrary.Get(name);
+
+    /// <summary>The sprite of this name, drawn from SVG text that is generated only the first time.</summary>
+    public static Sprite FromSvg(string name, Func<string> svg) =>
+        SpriteLibrary.GetOrAdd(name, () => new SvgArt(svg()));
+
+    /// <summary>A picture from the bytes of a PNG, JPEG or WebP file, one unit high; null when they are none of these.</summary>
+    public static Sprite? FromImage(string name, byte[] encoded) =>
+        ImageArt.TryDecode(encoded) is { } art ? new Sprite(name, art) : null;
+
+    /// <summary>A variant of an SVG sprite with some of its text, usually colours, replaced: one shape, many colours.</summary>
+    public Sprite Recolored(params (string From, string To)[] swaps)
+    {
+        if (Art is not SvgArt original)
+            throw new InvalidOperationException($"\"{Name}\" is not drawn in SVG; use {nameof(Adjusted)}.");
+        return FromSvg($"{Name}?{string.Join(',', swaps)}", () => original.TextWith(swaps));
+    }
+
+    /// <summary>A variant with its hues turned by some degrees, and its saturation and brightness multiplied.</summary>
+    public Sprite Adjusted(float hue = 0f, float saturation = 1f, float brightness = 1f) =>
+        SpriteLibrary.GetOrAdd(
+            $"{Name}?{hue},{saturation},{brightness}",
+            () => new AdjustedArt(Art, hue, saturation, brightness)
+        );
+
+    public override string ToString() => Name;
+
+    /// <summary>A raster that is sharp when one unit of the natural size covers this many pixels.</summary>
+    internal Raster GetRaster(float pixelsPerUnit) => rasters.Get(pixelsPerUnit);
+}
