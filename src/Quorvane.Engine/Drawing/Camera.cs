@@ -14,8 +14,6 @@ public sealed class Camera : Component
 
     private int depth;
 
-    static Camera() => GameLoop.Resetting += Active.Clear;
-
     /// <summary>The enabled cameras in drawing order: by depth, then by when they were enabled.</summary>
     public static IReadOnlyList<Camera> All => Active;
 
@@ -26,7 +24,7 @@ public sealed class Camera : Component
     public float Size { get; set; } = LayoutSize;
 
     /// <summary>Width over height.</summary>
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    public float Aspect => Screen.Aspect;
 
     /// <summary>Half the width and half the height of the view, in units.</summary>
     public Vector2 Extents => new(Size * Aspect, Size);
@@ -53,7 +51,8 @@ public sealed class Camera : Component
 
     /// <summary>From world space to the camera's own, in which z is the distance ahead. The node's scale plays no part.</summary>
     internal Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Node.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
+        Matrix4x4.CreateTranslation(-Node.Position)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
 
     private static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 

@@ -61,7 +61,7 @@ public static class DrawOrder
 
         while (a.Parent != b.Parent)
             (a, b) = (a.Parent!, b.Parent!);
-        return (a.Parent?.Children ?? Scenes.Roots).First(node => node == a || node == b) == a ? -1 : 1;
+        return (a.Parent?.Children ?? Scenes.AllRoots).First(node => node == a || node == b) == a ? -1 : 1;
     }
 
     private static int DepthOf(Node node) => node.Parent is null ? 0 : DepthOf(node.Parent) + 1;

@@ -58,20 +58,19 @@ public static class DrawingExtensions
     }
 
     /// <summary>Makes this node and everything under it sort as one, at an order.</summary>
-    public static SortingGroup Group(this Node node, int order = 0) =>
-        (node.Get<SortingGroup>() ?? node.Add<SortingGroup>()).Order(order);
+    public static SortingGroup Group(this Node node, int order = 0) => node.GetOrAdd<SortingGroup>().Order(order);
 
     /// <summary>Cuts this node and everything under it off at a centred box.</summary>
     public static ClipArea Clip(this Node node, float width, float height, float cornerRadius = 0f)
     {
-        var area = node.Get<ClipArea>() ?? node.Add<ClipArea>();
+        var area = node.GetOrAdd<ClipArea>();
         area.Rect = new Rect(-width / 2f, -height / 2f, width, height);
         area.CornerRadius = cornerRadius;
         return area;
     }
 
     /// <summary>The handle that fades this node and everything under it.</summary>
-    public static OpacityGroup Opacity(this Node node) => node.Get<OpacityGroup>() ?? node.Add<OpacityGroup>();
+    public static OpacityGroup Opacity(this Node node) => node.GetOrAdd<OpacityGroup>();
 
     public static T Order<T>(this T sortable, int order)
         where T : Sortable

@@ -55,7 +55,7 @@ public sealed class LineRenderer : Renderer
                 (min, max) = (Vector2.Min(min, local), Vector2.Max(max, local));
             }
             var reach = new Vector2(MathF.Max(StartWidth, EndWidth) / 2f);
-            return Flat.Between(min - reach, max + reach);
+            return Rect.FromMinMax(min - reach, max + reach);
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class QuadRenderer : Renderer
     /// <summary>The part of the texture that is shown, in fractions from its bottom-left corner.</summary>
     public Rect TextureRect { get; set; } = new(0f, 0f, 1f, 1f);
 
-    public override Rect LocalBounds => Flat.Between(-Size / 2f, Size / 2f);
+    public override Rect LocalBounds => Rect.FromMinMax(-Size / 2f, Size / 2f);
 
     internal override void Draw(DrawContext context)
     {

@@ -103,5 +103,6 @@ public class SpriteRenderer : Renderer
         return new Rect(corner.X, corner.Y, extent.X, extent.Y);
     }
 
-    private Vector2 Mirror(Vector2 shown) => new(FlipX != (shown.X < 0f) ? -1f : 1f, FlipY != (shown.Y < 0f) ? -1f : 1f);
+    private Vector2 Mirror(Vector2 shown) =>
+        new(FlipX != (shown.X < 0f) ? -1f : 1f, FlipY != (shown.Y < 0f) ? -1f : 1f);
 }

@@ -19,7 +19,7 @@ internal sealed partial class DrawContext
     {
         var pose = degrees == 0f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(float.DegreesToRadians(degrees));
         pose.Translation = centre;
-        DrawStretched(sprite, Flat.Between(-size / 2f, size / 2f), color, pose * localToPixels);
+        DrawStretched(sprite, Rect.FromMinMax(-size / 2f, size / 2f), color, pose * localToPixels);
     }
 
     /// <summary>Stretches a sprite's middle over a box. In a box too small for them, the borders shrink evenly.</summary>
@@ -37,7 +37,7 @@ internal sealed partial class DrawContext
 
         // Skia keeps the corners at one unit a pixel, so the box is measured in the raster's pixels.
         var toRaster = Matrix3x2.CreateScale(density / scale);
-        var target = Flat.TransformBounds(Flat.Grow(box, bleed * scale, bleed * scale), toRaster);
+        var target = Flat.TransformBounds(box.Expanded(bleed * scale), toRaster);
         Upright(Matrix3x2.CreateScale(new Vector2(scale) / density) * localToPixels)
             .DrawImageNinePatch(
                 raster.Image,
@@ -75,7 +75,7 @@ internal sealed partial class DrawContext
         var stretch = new Vector2(box.Width, box.Height) / sprite.Size;
         var density = Vector2.Abs(stretch) * AxisScale;
         var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
-        var target = Flat.Grow(box, sprite.Bleed * stretch.X, sprite.Bleed * stretch.Y);
+        var target = Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch);
         Upright(toPixels).DrawImage(raster.Image, raster.Area, Upright(target), Smooth, PaintFor(color));
     }
 

@@ -68,7 +68,13 @@ internal sealed partial class DrawContext
     public void DrawTexture(Texture texture, Rect part, Rect box, Color color)
     {
         var source = Flat.TransformBounds(part, Matrix3x2.CreateScale(texture.Width, texture.Height));
-        Canvas.DrawImage(texture.Image, source.ToSkia(), box.ToSkia(), texture.Smooth ? Smooth : Crisp, PaintFor(color));
+        Canvas.DrawImage(
+            texture.Image,
+            source.ToSkia(),
+            box.ToSkia(),
+            texture.Smooth ? Smooth : Crisp,
+            PaintFor(color)
+        );
     }
 
     /// <summary>Draws a triangle strip whose corners each have a place on a repeating raster and a colour.</summary>

@@ -42,7 +42,10 @@ internal sealed class DrawList
         Clips.Clear();
 
         OpenGroup(RootGroup, default);
-        VisitAll(Scenes.Roots, new Inherited(RootGroup, NoClip, 1f));
+        var nothing = new Inherited(RootGroup, NoClip, 1f);
+        VisitAll(Scenes.Persistent.Roots, nothing);
+        for (var i = 0; i < Scenes.Loaded.Count; i++)
+            VisitAll(Scenes.Loaded[i].Roots, nothing);
         Flatten(RootGroup);
     }
 
@@ -70,18 +73,17 @@ internal sealed class DrawList
 
     private void Visit(Node node, Inherited inherited)
     {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in node.Components)
         {
-            if (components[i].Enabled)
-                inherited = Apply(components[i], inherited);
+            if (component.Enabled)
+                inherited = Apply(component, inherited);
         }
         if (inherited.Opacity <= 0f)
             return;
 
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in node.Components)
         {
-            if (components[i] is Renderer { Enabled: true } renderer && camera.Sees(node))
+            if (component is Renderer { Enabled: true } renderer && camera.Sees(node))
                 Gather(new DrawItem(renderer, inherited.Group, inherited.Clip, inherited.Opacity));
         }
         VisitAll(node.Children, inherited);

@@ -9,18 +9,13 @@ internal static class Flat
     /// <summary>What a transform does to the plane z = 0, seen along z.</summary>
     public static Matrix3x2 Of(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
-    public static Rect Between(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-
-    public static Rect Grow(Rect rect, float x, float y) =>
-        new(rect.X - x, rect.Y - y, rect.Width + 2f * x, rect.Height + 2f * y);
-
     /// <summary>The upright box around a transformed rectangle.</summary>
     public static Rect TransformBounds(Rect rect, in Matrix3x2 m)
     {
-        var half = new Vector2(rect.Width, rect.Height) / 2f;
-        var centre = Vector2.Transform(new Vector2(rect.X, rect.Y) + half, m);
+        var half = rect.Size / 2f;
+        var centre = Vector2.Transform(rect.Center, m);
         var reach = Vector2.Abs(new Vector2(m.M11, m.M12) * half.X) + Vector2.Abs(new Vector2(m.M21, m.M22) * half.Y);
-        return Between(centre - reach, centre + reach);
+        return Rect.FromMinMax(centre - reach, centre + reach);
     }
 
     public static SKMatrix ToSkia(this in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0f, 0f, 1f);

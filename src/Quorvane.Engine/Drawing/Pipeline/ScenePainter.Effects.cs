@@ -15,7 +15,7 @@ internal sealed partial class ScenePainter
     {
         var bounds = renderer.LocalBounds;
         var padding = MathF.Min(bounds.Width, bounds.Height) * EffectPadding + effect.Margin;
-        var box = Flat.Grow(bounds, padding, padding);
+        var box = bounds.Expanded(padding);
 
         using var art = RecordArt(renderer, placement, tint.WithAlpha(1f), box);
         using var shader = effect.CreateShader(renderer, art);
@@ -39,9 +39,21 @@ internal sealed partial class ScenePainter
 
         using var recorder = new SKPictureRecorder();
         var recording = new Placement(toRecording, worldToLocal * toRecording);
-        context.Begin(recorder.BeginRecording(tile), recording, tint, SKBlendMode.SrcOver, renderer.SharedMaterial.Shading);
+        context.Begin(
+            recorder.BeginRecording(tile),
+            recording,
+            tint,
+            SKBlendMode.SrcOver,
+            renderer.SharedMaterial.Shading
+        );
         renderer.Draw(context);
         using var picture = recorder.EndRecording();
-        return picture.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SKFilterMode.Linear, toLocal.ToSkia(), tile);
+        return picture.ToShader(
+            SKShaderTileMode.Decal,
+            SKShaderTileMode.Decal,
+            SKFilterMode.Linear,
+            toLocal.ToSkia(),
+            tile
+        );
     }
 }

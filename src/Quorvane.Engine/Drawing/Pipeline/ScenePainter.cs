@@ -111,8 +111,9 @@ internal sealed partial class ScenePainter
     private static Rect Reach(Renderer renderer)
     {
         var bounds = renderer.LocalBounds;
-        var slack = MathF.Max(bounds.Width, bounds.Height) * BoundsSlack + (renderer.SharedMaterial.Effect?.Margin ?? 0f);
-        return Flat.Grow(bounds, slack, slack);
+        var slack =
+            MathF.Max(bounds.Width, bounds.Height) * BoundsSlack + (renderer.SharedMaterial.Effect?.Margin ?? 0f);
+        return bounds.Expanded(slack);
     }
 
     private void PaintArt(Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)

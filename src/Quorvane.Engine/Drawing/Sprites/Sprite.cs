@@ -43,7 +43,7 @@ public sealed class Sprite
     public Vector2 Pivot => measures.Pivot;
 
     /// <summary>The natural box around the pivot.</summary>
-    public Rect Bounds => Flat.Between(-Size * Pivot, Size * (Vector2.One - Pivot));
+    public Rect Bounds => Rect.FromMinMax(-Size * Pivot, Size * (Vector2.One - Pivot));
 
     /// <summary>The edges that keep their size when the sprite is sliced.</summary>
     public SpriteBorder Border => measures.Border;

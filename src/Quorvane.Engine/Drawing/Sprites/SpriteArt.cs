@@ -7,7 +7,12 @@ namespace Quorvane.Engine;
 public readonly record struct SpriteBorder(float Top, float Right, float Bottom, float Left);
 
 /// <summary>A sprite's measures in units. The bleed is how far its art, such as a shadow, spills outside its size.</summary>
-internal readonly record struct SpriteMeasures(Vector2 Size, Vector2 Pivot, SpriteBorder Border = default, float Bleed = 0f)
+internal readonly record struct SpriteMeasures(
+    Vector2 Size,
+    Vector2 Pivot,
+    SpriteBorder Border = default,
+    float Bleed = 0f
+)
 {
     public static Vector2 Centre => new(0.5f);
 }

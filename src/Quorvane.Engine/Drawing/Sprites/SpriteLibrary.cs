@@ -15,8 +15,7 @@ public static class SpriteLibrary
 
     private static readonly Dictionary<string, Sprite> Loaded = [];
     private static readonly Dictionary<string, string> Generated = [];
-    private static readonly HashSet<Assembly> Scanned = [];
-    private static readonly Queue<MethodInfo> UnreadFamilies = [];
+    private static readonly HashSet<MethodInfo> KnownFamilies = [];
 
     /// <summary>The names of all art files and generated families, in order.</summary>
     public static IEnumerable<string> Names
@@ -50,19 +49,6 @@ public static class SpriteLibrary
         return FindArt(name) is { } art ? Loaded[name] = new Sprite(name, art) : null;
     }
 
-    /// <summary>Finds an assembly's sprite families. They are generated when a sprite is next looked up.</summary>
-    public static void Scan(Assembly assembly)
-    {
-        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        if (!Scanned.Add(assembly))
-            return;
-        foreach (var method in assembly.GetTypes().SelectMany(type => type.GetMethods(Statics)))
-        {
-            if (method.IsDefined(typeof(SpriteFamilyAttribute), inherit: false))
-                UnreadFamilies.Enqueue(method);
-        }
-    }
-
     /// <summary>The text of an art file, for a family to make variants of.</summary>
     public static string ReadSvg(string name) => File.ReadAllText(FileOf(name));
 
@@ -88,8 +74,10 @@ public static class SpriteLibrary
 
     private static void ReadFamilies()
     {
-        while (UnreadFamilies.TryDequeue(out var family))
+        foreach (var (family, _) in Catalog.MethodsWith<SpriteFamilyAttribute>())
         {
+            if (!KnownFamilies.Add(family))
+                continue;
             foreach (var (name, svg) in family.CreateDelegate<Func<IEnumerable<(string, string)>>>()())
                 Generated.Add(name, svg);
         }

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Quorvane.Engine.Tests;
+
+/// <summary>A black scene under a camera that shows 9 by 16 units, and a way to read its pixels.</summary>
+public abstract class DrawingTest : EngineTest
+{
+    protected static readonly Color Red = new(1, 0, 0);
+    protected static readonly Color Green = new(0, 1, 0);
+    protected static readonly Color Blue = new(0, 0, 1);
+
+    private const int Shrink = 4;
+
+    protected DrawingTest()
+    {
+        Camera = new Node("Camera").Add(new Camera { Size = 8 });
+        Root = new Node("Root");
+    }
+
+    protected Camera Camera { get; }
+
+    protected Node Root { get; }
+
+    protected static Picture Draw() => Picture.Capture(Screen.Width / Shrink, Screen.Height / Shrink);
+
+    protected void AssertSeen(Color expected, float x = 0, float y = 0)
+    {
+        const int Tolerance = 6;
+        using var picture = Draw();
+        var place = Camera.WorldToScreen(new Vector2(x, y)) / Shrink;
+        var (wanted, seen) = ((Pixel)expected, picture[(int)place.X, (int)place.Y]);
+        var error = Math.Abs(wanted.R - seen.R) + Math.Abs(wanted.G - seen.G) + Math.Abs(wanted.B - seen.B);
+        Assert.True(error <= Tolerance, $"At ({x}, {y}): expected {wanted}, saw {seen}");
+    }
+}
