@@ -63,6 +63,9 @@ public static class Device
     /// <summary>Pixels covered by an on-screen keyboard. A desktop has none.</summary>
     public static int KeyboardHeight => 0;
 
+    /// <summary>None on a desktop, where the refresh rate is the user's to choose.</summary>
+    public static IDisplay? Display => Current.Options.Display;
+
     public static string Clipboard
     {
         get => Current.Options.Shell.Clipboard;

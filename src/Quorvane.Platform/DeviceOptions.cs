@@ -8,6 +8,9 @@ public sealed record DeviceOptions(string DataFolder)
     /// <summary>The desktop around the game. The default one opens nothing and only remembers.</summary>
     public IShell Shell { get; init; } = new HeadlessShell();
 
+    /// <inheritdoc cref="Device.Display"/>
+    public IDisplay? Display { get; init; }
+
     /// <summary>Answers HTTP requests in place of the network.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 

@@ -28,11 +28,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = digits.Length switch
         {
             3 => FromBytes(Bits(8, 0xf) * 17, Bits(4, 0xf) * 17, Bits(0, 0xf) * 17),
+            4 => FromBytes(Bits(12, 0xf) * 17, Bits(8, 0xf) * 17, Bits(4, 0xf) * 17, Bits(0, 0xf) * 17),
             6 => FromBytes(Bits(16), Bits(8), Bits(0)),
             8 => FromBytes(Bits(24), Bits(16), Bits(8), Bits(0)),
             _ => default,
         };
-        return digits.Length is 3 or 6 or 8;
+        return digits.Length is 3 or 4 or 6 or 8;
     }
 
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Maths.Clamp01(t));

@@ -37,4 +37,16 @@ public static class VectorExtensions
         var (sin, cos) = MathF.SinCos(degrees * Maths.DegToRad);
         return new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
+
+    /// <summary>Positive when <paramref name="b"/> lies clockwise of <paramref name="a"/>: the opposite of the textbook sign.</summary>
+    public static float Cross(this Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
+
+    /// <summary>The mean of the points; NaN when there are none.</summary>
+    public static Vector3 WeightedCenter(this IEnumerable<Vector3> points)
+    {
+        var (sum, count) = (Vector3.Zero, 0);
+        foreach (var point in points)
+            (sum, count) = (sum + point, count + 1);
+        return sum / count;
+    }
 }

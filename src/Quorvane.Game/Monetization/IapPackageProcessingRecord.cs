@@ -1,0 +1,4 @@
+namespace Quorvane.Monetization;
+
+// TODO(monetization): the fields of a purchase being processed.
+public sealed class IapPackageProcessingRecord;

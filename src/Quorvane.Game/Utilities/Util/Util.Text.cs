@@ -1,0 +1,90 @@
+using System.Globalization;
+using Quorvane.Engine;
+using Quorvane.Runtime;
+
+namespace Quorvane.Utilities;
+
+public static partial class Util
+{
+    /// <summary>The characters that a player may type into a name.</summary>
+    public static readonly IReadOnlyList<CharRange> AlphaNumericWithSpaces =
+    [
+        new('a', 'z'),
+        new('A', 'Z'),
+        new('0', '9'),
+        new(' '),
+    ];
+
+    private static readonly NumberFormatInfo BlankGroupedDigits = new() { NumberGroupSeparator = " " };
+
+    /// <summary>A countdown: "2d 5h", or "05:03:09" on the last day.</summary>
+    public static string GetNiceDateStringFromTimeSpan(TimeSpan timeSpan) =>
+        timeSpan switch
+        {
+            { Ticks: < 0 } => Translate("common.finished.code"),
+            { Days: < 1 } => $"{timeSpan.Hours:00}:{timeSpan.Minutes:00}:{timeSpan.Seconds:00}",
+            _ =>
+                $"{timeSpan.Days}{Translate("timer.unit.day.code")} {timeSpan.Hours}{Translate("timer.unit.hour.code")}",
+        };
+
+    /// <summary>A shorter countdown: "2d 5h", "5h 3m" on the last day, "03:09" in the last hour.</summary>
+    public static string GetNiceDateStringFromTimeSpanDigital(TimeSpan timeSpan) =>
+        timeSpan switch
+        {
+            { Ticks: < 0 } or { Days: >= 1 } => GetNiceDateStringFromTimeSpan(timeSpan),
+            { Hours: < 1 } => GetNiceMinutesSecondsFromTimeSpan(timeSpan),
+            _ =>
+                $"{timeSpan.Hours}{Translate("timer.unit.hour.code")} {timeSpan.Minutes}{Translate("timer.unit.minute.code")}",
+        };
+
+    /// <summary>Leaves hours and days out.</summary>
+    public static string GetNiceMinutesSecondsFromTimeSpan(TimeSpan timeSpan) =>
+        $"{timeSpan.Minutes:00}:{timeSpan.Seconds:00}";
+
+    /// <summary>The minutes run past 59: 3725 gives "62:05".</summary>
+    public static string SecondsToMinutesSeconds(long totalSeconds)
+    {
+        var (minutes, seconds) = Math.DivRem(Math.Max(totalSeconds, 0), TimeSpan.SecondsPerMinute);
+        return $"{minutes:D2}:{seconds:D2}";
+    }
+
+    /// <summary>1234567 gives "1 234 567".</summary>
+    public static string GetNiceStringFromValue(int value) => value.ToString("#,0", BlankGroupedDigits);
+
+    public static string GetNiceStringFromValue(string value) =>
+        GetNiceStringFromValue(int.Parse(value, CultureInfo.InvariantCulture));
+
+    /// <summary>"HELLO_big world" gives "Hello_Big World".</summary>
+    public static string CharsToTitleCase(string s) =>
+        string.Concat(
+            s.Select(
+                (letter, i) =>
+                    i == 0 || s[i - 1] is '_' or ' ' ? char.ToUpperInvariant(letter) : char.ToLowerInvariant(letter)
+            )
+        );
+
+    /// <summary>The suffix of a rank counted from 0, by its last digit alone.</summary>
+    public static string GetRankSuffix(int order) =>
+        (order % 10) switch
+        {
+            0 => "st",
+            1 => "nd",
+            2 => "rd",
+            _ => "th",
+        };
+
+    /// <summary>Reads RGB, RGBA, RRGGBB or RRGGBBAA, without a "#". Anything else is black.</summary>
+    public static Color HexToColor(string? hex)
+    {
+        if (Color.TryParseHex("#" + hex, out var color))
+            return color;
+        GameLogger.LogError("[HexToColor] Hex color is in wrong format!");
+        return Color.Black;
+    }
+
+    /// <summary>RRGGBB in upper case, without a "#".</summary>
+    public static string ColorToHex(Color color) => color.ToHex()[1..].ToUpperInvariant();
+
+    // TODO(flow): look the key up in the localisation table.
+    private static string Translate(string key) => key;
+}

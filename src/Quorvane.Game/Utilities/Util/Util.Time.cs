@@ -1,0 +1,53 @@
+using Quorvane.Engine;
+using Quorvane.Platform;
+
+namespace Quorvane.Utilities;
+
+/// <summary>Small stateless helpers, in one file per topic. This one has the clock and the calendar.</summary>
+public static partial class Util
+{
+    public const long DayToSeconds = 86_400;
+    public const long WeekToSeconds = 7 * DayToSeconds;
+    public const long DayToMilliseconds = DayToSeconds * TimeSpan.MillisecondsPerSecond;
+    public const long WeekToMilliseconds = 7 * DayToMilliseconds;
+
+    public static long GetUtcTimeSeconds() => Device.Clock.UnixSeconds;
+
+    public static long GetUtcTimeMilliseconds() => Device.Clock.UnixMilliseconds;
+
+    public static long GetElapsedMillisecondFromLastSecond() =>
+        GetUtcTimeMilliseconds() % TimeSpan.MillisecondsPerSecond;
+
+    /// <summary>Counts the date as UTC whatever its kind.</summary>
+    public static long ToUnixTimeSeconds(this DateTime dt) =>
+        new DateTimeOffset(dt.Ticks, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    /// <inheritdoc cref="ToUnixTimeSeconds"/>
+    public static long ToUnixTimeMilliseconds(this DateTime dt) =>
+        new DateTimeOffset(dt.Ticks, TimeSpan.Zero).ToUnixTimeMilliseconds();
+
+    public static DateTime GetDateTimeFromUtcTimeSeconds(long utcTimeSeconds) =>
+        DateTime.UnixEpoch.AddSeconds(utcTimeSeconds);
+
+    /// <summary>Drops the fraction of a second.</summary>
+    public static DateTime GetDateTimeFromUtcTimeMilliseconds(long utcTimeMilliseconds) =>
+        GetDateTimeFromUtcTimeSeconds(utcTimeMilliseconds / TimeSpan.MillisecondsPerSecond);
+
+    /// <summary>For seconds that were counted in local time: no time zone is applied.</summary>
+    public static DateTime GetDatetimeFromLocalTimeSeconds(long localSeconds) =>
+        DateTime.SpecifyKind(GetDateTimeFromUtcTimeSeconds(localSeconds), DateTimeKind.Local);
+
+    /// <summary>Monday is 0 and Sunday 6.</summary>
+    public static int WithMondayStart(this DayOfWeek dayOfWeek) => ((int)dayOfWeek + 6) % 7;
+
+    /// <summary>The midnight at which the week's Monday began.</summary>
+    public static DateTime GetStartOfWeek(this DateTime dateTime) =>
+        dateTime.Date.AddDays(-dateTime.DayOfWeek.WithMondayStart());
+
+    /// <summary>Seconds to wait before a retry: random, between the base and a limit that doubles with each retry.</summary>
+    public static float GetExponentialBackoffDuration(int retryCount, int retryCap, float baseRetrySecs) =>
+        Rng.Range(baseRetrySecs, GetExponentialBackoffDurationRandomless(retryCount, retryCap, baseRetrySecs));
+
+    public static float GetExponentialBackoffDurationRandomless(int retryCount, int retryCap, float baseRetrySecs) =>
+        MathF.ScaleB(baseRetrySecs, Math.Min(retryCount, retryCap));
+}

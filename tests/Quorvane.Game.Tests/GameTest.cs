@@ -1,0 +1,141 @@
+using Microsoft.Extensions.Time.Testing;
+using Quorvane.Engine;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests;
+
+/// <summary>
+/// Gives each test a fresh engine, an empty data folder, a clock that moves with the frames, the frame listener and an
+/// empty module registry. The test fails on any logged exception that it did not take. Tests stay synchronous and run
+/// frames themselves: use <see cref="Complete"/> where other code would await.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    /// <summary>A Monday noon.</summary>
+    protected static readonly DateTimeOffset StartTime = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
+
+    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(20);
+
+    private readonly SynchronizationContext? runnerContext = SynchronizationContext.Current;
+    private readonly List<LogEntry> logEntries = [];
+
+    protected GameTest()
+    {
+        GameLoop.Reset();
+        Catalog.Scan(typeof(Modules).Assembly);
+        Rng.Seed(1);
+        Device.Initialize(
+            new DeviceOptions(DataFolder)
+            {
+                Time = Clock,
+                Shell = Shell,
+                HttpHandler = Web,
+            }
+        );
+        Log.Written += Record;
+        MonoListener.EnsureCreated();
+        Modules.CreateInstance();
+    }
+
+    protected string DataFolder { get; } = Directory.CreateTempSubdirectory("quorvane-").FullName;
+
+    /// <summary>The device's clock. <c>Advance</c> skips ahead without frames; <c>AdjustTime</c> can also go back.</summary>
+    protected FakeTimeProvider Clock { get; } = new(StartTime);
+
+    /// <summary>Holds the clipboard and the links that were opened.</summary>
+    protected HeadlessShell Shell { get; } = new();
+
+    protected FakeWeb Web { get; } = new();
+
+    protected IReadOnlyList<LogEntry> LogEntries
+    {
+        get
+        {
+            lock (logEntries)
+                return [.. logEntries];
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        Worker.WaitUntilIdle(WorkerPatience);
+        GameLoop.Reset();
+        Log.Written -= Record;
+        Device.Shutdown();
+        Directory.Delete(DataFolder, recursive: true);
+        SynchronizationContext.SetSynchronizationContext(runnerContext);
+
+        var failures = LogEntries.Where(entry => entry.Exception is not null).Select(entry => entry.Message).ToList();
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// <summary>Work on other threads finishes between frames, so a test runs the same way every time.</summary>
+    protected void RunFrames(int count = 1, float secondsEach = Time.FixedDeltaTime)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            Assert.True(Worker.WaitUntilIdle(WorkerPatience), "Work on another thread never finished.");
+            Clock.Advance(TimeSpan.FromSeconds(secondsEach));
+            GameLoop.RunFrame(secondsEach);
+        }
+    }
+
+    protected void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Time.FixedDeltaTime));
+
+    protected void RunUntil(Func<bool> condition, float maxSeconds = 60)
+    {
+        for (var elapsed = 0f; !condition(); elapsed += Time.FixedDeltaTime)
+        {
+            Assert.True(elapsed < maxSeconds, $"Still waiting after {maxSeconds} s of game time.");
+            RunFrames();
+        }
+    }
+
+    /// <summary>Runs frames until the task has ended, and throws if it failed.</summary>
+    protected void Complete(Task task, float maxSeconds = 60)
+    {
+        RunUntil(() => task.IsCompleted, maxSeconds);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <inheritdoc cref="Complete(Task, float)"/>
+    protected T Complete<T>(Task<T> task, float maxSeconds = 60)
+    {
+        RunUntil(() => task.IsCompleted, maxSeconds);
+        return task.GetAwaiter().GetResult();
+    }
+
+    protected T StartModule<T>()
+        where T : GameModule, new()
+    {
+        Complete(Modules.Instance.MaybeCreateModule<T>());
+        return Modules.GetModule<T>()!;
+    }
+
+    protected T StartSingleton<T>()
+        where T : SingletonGameSystem<T>, new()
+    {
+        var system = SingletonGameSystem<T>.CreateInstance();
+        Complete(system.Start());
+        return system;
+    }
+
+    /// <summary>Asserts that exactly one exception was logged, and forgives it.</summary>
+    protected Exception TakeLoggedException()
+    {
+        lock (logEntries)
+        {
+            var entry = Assert.Single(logEntries, entry => entry.Exception is not null);
+            logEntries.Remove(entry);
+            return entry.Exception!;
+        }
+    }
+
+    private void Record(LogEntry entry)
+    {
+        lock (logEntries)
+            logEntries.Add(entry);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Platform;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Utilities;
+
+public sealed class UtilTests : GameTest
+{
+    [Theory]
+    [InlineData(0, "00:00:00", "00:00")]
+    [InlineData(3599, "00:59:59", "59:59")]
+    public void CountdownsShowTheUnitsThatMatter(double seconds, string full, string digital)
+    {
+        Assert.Equal(full, Util.GetNiceDateStringFromTimeSpan(TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(digital, Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds)));
+    }
+
+    [Fact]
+    public void NumbersAndWordsAreFormatted()
+    {
+        Assert.Equal("-1 234 567", Util.GetNiceStringFromValue(" -1234567 "));
+        Assert.Equal(["00:00", "62:05"], new long[] { -5, 3725 }.Select(Util.SecondsToMinutesSeconds));
+        Assert.Equal("Hello_Big World", Util.CharsToTitleCase("HELLO_big world"));
+        Assert.Equal(
+            ["a007", "a7", "a10", "B2"],
+            new[] { "B2", "a10", "a007", "a7" }.OrderByAlphaNumeric(text => text)
+        );
+    }
+
+    [Fact]
+    public void TheWeekStartsOnMonday() =>
+        Assert.Equal(new DateTime(2026, 3, 2), new DateTime(2026, 3, 8, 18, 0, 0).GetStartOfWeek());
+
+    [Theory]
+    [InlineData("F00", "FF0000", 255)]
+    [InlineData("0f08", "00FF00", 0x88)]
+    [InlineData("1c6fe080", "1C6FE0", 0x80)]
+    [InlineData("zz", "000000", 255)]
+    public void ColoursAreReadInEveryLength(string hex, string rgb, int alpha) =>
+        Assert.Equal((rgb, alpha / 255f), (Util.ColorToHex(Util.HexToColor(hex)), Util.HexToColor(hex).A));
+
+    [Fact]
+    public void SeededHelpersDrawExactlyAsRecordedLevelsExpect()
+    {
+        var (random, twin) = (new Random(7), new Random(7));
+        int[] shuffled = [0, 1, 2];
+        int[] expected = [0, 1, 2];
+
+        Assert.Equal(1.5f * (float)twin.NextDouble() - 4.5f, random.Range(4.5f, 6));
+        shuffled.Shuffle(random);
+        expected.SwapItems(2, twin.Next(0, 3));
+        expected.SwapItems(1, twin.Next(0, 2));
+
+        Assert.Equal(expected, shuffled);
+        Assert.Equal(twin.Next(), random.Next());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("räccoon 🦝")]
+    public void PackedTextComesBack(string text) => Assert.Equal(text, Util.Unzip(Util.Zip(text)));
+
+    [Fact]
+    public void Base64UrlNeedsNoPadding()
+    {
+        Assert.Equal("~~~???a", Util.Base64UrlDecode("fn5-Pz8_YQ"));
+        Assert.Throws<FormatException>(() => Util.Base64UrlDecode("abcde"));
+    }
+
+    [Fact]
+    public void OnlyWebAndMailLinksReachTheSystem()
+    {
+        Util.OpenURL("file:///bin/sh?token=secret");
+        Util.OpenURL("https://example.com/help");
+
+        Assert.Equal("https://example.com/help", Assert.Single(Shell.OpenedLinks).AbsoluteUri);
+        Assert.DoesNotContain("secret", Assert.Single(LogEntries).Message);
+    }
+
+    [Fact]
+    public void PaddingsMoveOneEdgeAtATime()
+    {
+        var frame = new Node("Frame").Add(new LayoutRect { Size = new Vector2(10, 10) });
+        var inner = frame.Node.Child("Inner").Add(new LayoutRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+
+        inner.SetAllPaddings(1);
+        inner.SetLeft(3);
+
+        Assert.Equal((new Vector2(6, 8), new Vector3(1, 0, 0)), (inner.Size, inner.Node.LocalPosition));
+    }
+
+    [Theory]
+    [InlineData("Deutschland", "de")]
+    [InlineData("österreich", "at")]
+    [InlineData("scotland", "gb")]
+    [InlineData("Inmarsat", "inmarsat")]
+    [InlineData("Great Britain", "us")]
+    public void CountriesAreFoundByAnySpelling(string name, string code) =>
+        Assert.Equal(code, CountryCodeConverter.ToAlpha2(name));
+
+    [Theory]
+    [InlineData(new[] { 120, 59.94f, 60 }, 59.94f)]
+    [InlineData(new[] { float.NaN, 120, 90 }, 90)]
+    public void TheDisplayModeNearestTheGameIsChosen(float[] rates, float chosen)
+    {
+        var modes = rates.Select(rate => new DisplayMode(1, 1080, 2400, rate)).Prepend(new(2, 720, 1600, 60)).ToList();
+
+        Assert.Equal(chosen, AndroidRefreshRateHelper.ChooseMode(modes, modes[^1])?.RefreshRate);
+    }
+
+    [Fact]
+    public void ADailyCounterResetsOnlyOnALaterDay()
+    {
+        var wins = Json.Clone(new DailyResetInt { Value = 3 });
+
+        Clock.AdjustTime(StartTime.AddDays(-2));
+        Assert.Equal(3, wins.Value);
+        Clock.AdjustTime(StartTime.AddHours(12));
+        Assert.Equal(0, wins.Value);
+    }
+
+    [Fact]
+    public void AStreakIsLostByKillingTheGameInAMatch()
+    {
+        var streak = new StreakInt { Value = 5 };
+
+        streak.ResetForAppKill();
+
+        Assert.Equal((5, 0), (streak.Value, Json.Clone(streak).Value));
+        streak.Value++;
+        Assert.Equal(6, Json.Clone(streak).Value);
+    }
+}
