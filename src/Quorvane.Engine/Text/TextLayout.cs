@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>Breaks tokens into lines and places them in a box.</summary>
+internal sealed class TextLayout
+{
+    private const float SpriteEms = 1.15f;
+    private const float Tolerance = 0.0005f;
+    private const int FittingSteps = 8;
+
+    private readonly List<Line> lines = [];
+    private TextOptions options;
+    private float em;
+    private bool brokeAWord;
+
+    public List<TextToken> Tokens { get; } = [];
+
+    public List<Glyph> Glyphs { get; } = [];
+
+    public int LineCount => lines.Count;
+
+    /// <summary>The space that the last <see cref="Measure"/> found the text to need.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>The rectangle that the last <see cref="Place"/> filled.</summary>
+    public Rect Bounds { get; private set; }
+
+    public Vector2 Measure(TextOptions textOptions, float emSize, float width)
+    {
+        options = textOptions;
+        em = emSize;
+        brokeAWord = false;
+        lines.Clear();
+        for (var start = 0; start < Tokens.Count; start = lines[^1].Next)
+            lines.Add(TakeLine(start, options.Wraps ? width : float.PositiveInfinity));
+        return Size = SizeOfLines();
+    }
+
+    /// <summary>The largest em between the two at which the text fits the box without splitting a word.</summary>
+    public float Fit(TextOptions textOptions, float smallest, float largest, Vector2 box)
+    {
+        if (smallest >= largest || Fits(textOptions, largest, box))
+            return largest;
+        for (var step = 0; step < FittingSteps || largest - smallest > smallest / 100f + Tolerance; step++)
+        {
+            var middle = (smallest + largest) / 2f;
+            if (Fits(textOptions, middle, box))
+                smallest = middle;
+            else
+                largest = middle;
+        }
+        return smallest;
+    }
+
+    /// <summary>Turns the measured lines into glyphs.</summary>
+    public void Place(Rect box)
+    {
+        if (options.Overflow == TextOverflow.Ellipsis)
+            Shorten(box.Size);
+        Glyphs.Clear();
+        var top = options.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => box.Top,
+            TextVerticalAlign.Bottom => box.Bottom + Size.Y,
+            _ => box.Center.Y + Size.Y / 2f,
+        };
+        Bounds = new Rect(LeftEdge(box, Size.X), top - Size.Y, Size.X, Size.Y);
+        for (var index = 0; index < lines.Count; index++)
+        {
+            var line = lines[index];
+            var pen = new Vector2(LeftEdge(box, line.Width), top - line.Em * FontFace.Ascent);
+            for (var i = line.Start; i < line.Next; i++)
+                pen.X += AddGlyph(Tokens[i], pen, index);
+            if (line.Ellipsis is { } ellipsis)
+                AddGlyph(ellipsis, pen, index);
+            top -= HeightOf(line) + em * options.LineSpacing;
+        }
+    }
+
+    private bool Fits(TextOptions textOptions, float emSize, Vector2 box)
+    {
+        var size = Measure(textOptions, emSize, box.X);
+        return !brokeAWord && size.X <= box.X + Tolerance && size.Y <= box.Y + Tolerance;
+    }
+
+    private Line TakeLine(int start, float maxWidth)
+    {
+        var line = new Line(start, start, 0f, 0f);
+        Line? atLastBreak = null;
+        var pen = 0f;
+        for (var i = start; i < Tokens.Count; i++)
+        {
+            var token = Tokens[i];
+            var isBlank = token.Character is ' ' or '\n';
+            pen += AdvanceOf(token);
+            if (!isBlank && i > start && pen > maxWidth + Tolerance)
+            {
+                brokeAWord |= atLastBreak is null;
+                return atLastBreak ?? line;
+            }
+            line = new Line(start, i + 1, isBlank ? line.Width : pen, MathF.Max(line.Em, EmOf(token)));
+            if (token.Character == '\n')
+                break;
+            if (token.Character is ' ' or '-')
+                atLastBreak = line;
+        }
+        return line;
+    }
+
+    /// <summary>Drops what lies outside the box and ends each cut line with an ellipsis.</summary>
+    private void Shorten(Vector2 box)
+    {
+        var lostLines = false;
+        while (lines.Count > 1 && SizeOfLines().Y > box.Y + Tolerance)
+        {
+            lines.RemoveAt(lines.Count - 1);
+            lostLines = true;
+        }
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Width > box.X + Tolerance || (lostLines && i == lines.Count - 1))
+                lines[i] = WithEllipsis(lines[i], box.X);
+        }
+        Size = SizeOfLines();
+    }
+
+    private Line WithEllipsis(Line line, float maxWidth)
+    {
+        var last = Tokens[line.Next - 1];
+        var ellipsis = TextMarkup.Letter('…', last.TextIndex, last.Run);
+        var width = AdvanceOf(ellipsis);
+        var next = line.Start;
+        while (next < line.Next && width + AdvanceOf(Tokens[next]) <= maxWidth)
+            width += AdvanceOf(Tokens[next++]);
+        return line with { Next = next, Width = width, Ellipsis = ellipsis };
+    }
+
+    private float AddGlyph(TextToken token, Vector2 pen, int line)
+    {
+        var size = EmOf(token);
+        var (min, max) = InkOf(token);
+        min = pen + min * size;
+        max = pen + max * size;
+        var advance = AdvanceOf(token);
+        Glyphs.Add(
+            new Glyph
+            {
+                Token = token,
+                BottomLeft = min,
+                TopLeft = new Vector2(min.X, max.Y),
+                TopRight = max,
+                BottomRight = new Vector2(max.X, min.Y),
+                Color = (token.Run.Color ?? Color.White).WithAlpha((token.Run.Color?.A ?? 1f) * token.Run.Alpha),
+                Line = line,
+                Origin = pen.X,
+                Baseline = pen.Y,
+                Advance = advance,
+                Em = size,
+            }
+        );
+        return advance;
+    }
+
+    /// <summary>The corners of what a token draws, in ems from the pen.</summary>
+    private static (Vector2 Min, Vector2 Max) InkOf(TextToken token)
+    {
+        if (token.Sprite is not null)
+        {
+            var bottom = (FontFace.CapHeight - SpriteEms) / 2f;
+            return (new Vector2(0f, bottom), new Vector2(SpriteWidth(token.Sprite), bottom + SpriteEms));
+        }
+        var ink = token.Shape?.Ink ?? default;
+        return (
+            new Vector2(ink.Left, -ink.Bottom) / FontFace.UnitsPerEm,
+            new Vector2(ink.Right, -ink.Top) / FontFace.UnitsPerEm
+        );
+    }
+
+    private static float SpriteWidth(Sprite sprite) => SpriteEms * sprite.Size.X / sprite.Size.Y;
+
+    private float EmOf(TextToken token) => token.Run.FixedEm > 0f ? token.Run.FixedEm : em * token.Run.Scale;
+
+    private float AdvanceOf(TextToken token) =>
+        token switch
+        {
+            { Sprite: { } sprite } => SpriteWidth(sprite) * EmOf(token),
+            { Shape: { } shape } => (shape.Advance + options.CharacterSpacing) * EmOf(token),
+            _ => token.Space,
+        };
+
+    private static float HeightOf(Line line) => line.Em * (FontFace.Ascent + FontFace.Descent);
+
+    private Vector2 SizeOfLines()
+    {
+        var size = new Vector2(0f, Math.Max(lines.Count - 1, 0) * em * options.LineSpacing);
+        foreach (var line in lines)
+            size = new Vector2(MathF.Max(size.X, line.Width), size.Y + HeightOf(line));
+        return size;
+    }
+
+    private float LeftEdge(Rect box, float width) =>
+        options.Align switch
+        {
+            TextAlign.Left => box.Left,
+            TextAlign.Right => box.Right - width,
+            _ => box.Center.X - width / 2f,
+        };
+
+    /// <summary>The tokens from Start up to Next. The width leaves trailing blanks out.</summary>
+    private readonly record struct Line(int Start, int Next, float Width, float Em, TextToken? Ellipsis = null);
+}

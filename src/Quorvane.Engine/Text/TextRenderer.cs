@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// Shows a text in the box of its node's <see cref="LayoutRect"/>. It is laid out when first needed after a change
+/// and painted once into a picture, so a text that stands still costs as much as a sprite.
+/// </summary>
+public sealed partial class TextRenderer : Renderer
+{
+    /// <summary>Font sizes are in points: at size 10 the em is one unit.</summary>
+    public const float UnitsPerPoint = 0.1f;
+
+    private readonly TextLayout layout = new();
+    private LayoutRect? box;
+    private Rect laidOutIn;
+    private bool isStale = true;
+    private float fittedFontSize;
+
+    /// <summary>Raised after each new layout: the moment to bend or recolour glyphs.</summary>
+    public event Action? LaidOut;
+
+    public string Text
+    {
+        get;
+        set => Change(ref field, value ?? "");
+    } = "";
+
+    /// <summary>The size asked for; see <see cref="FittedFontSize"/> for the size shown.</summary>
+    public float FontSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = 6f;
+
+    /// <summary>Picks the largest size from <see cref="FontSizeMin"/> to <see cref="FontSizeMax"/> that fits the box.</summary>
+    public bool AutoSize
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public float FontSizeMin
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1f;
+
+    /// <summary>When unset, auto-size only shrinks from <see cref="FontSize"/>.</summary>
+    public float? FontSizeMax
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public TextStyle Style
+    {
+        get;
+        set => Change(ref field, value);
+    } = TextStyle.Plain;
+
+    public TextAlign Align
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public TextVerticalAlign VerticalAlign
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public bool Wraps
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public TextOverflow Overflow
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public TextMargins Margins
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>Extra room after each letter, in ems.</summary>
+    public float CharacterSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>Extra room between lines, in ems.</summary>
+    public float LineSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>Switch this off for anything that a player typed.</summary>
+    public bool RichText
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
+
+    /// <summary>Where sprite tags look first.</summary>
+    public TextSpriteSheet? SpriteSheet
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public LayoutRect Box => box ??= Node.GetOrAdd<LayoutRect>();
+
+    public Vector2 Size
+    {
+        get => Box.Size;
+        set => Box.Size = value;
+    }
+
+    public float FittedFontSize
+    {
+        get
+        {
+            RebuildIfStale();
+            return fittedFontSize;
+        }
+    }
+
+    public ReadOnlySpan<Glyph> Glyphs => CollectionsMarshal.AsSpan(Current.Glyphs);
+
+    public int LineCount => Current.LineCount;
+
+    /// <summary>The part of the box that the lines fill, in local space.</summary>
+    public Rect TextBounds => Current.Bounds;
+
+    /// <summary>The width of the text at its full size on unbroken lines, margins included.</summary>
+    public float PreferredWidth => GetPreferredSize(Text).X;
+
+    /// <summary>The height of the text at its full size in the box's width, margins included.</summary>
+    public float PreferredHeight => GetPreferredSize(Text, Box.Rect.Width).Y;
+
+    private float LargestFontSize => AutoSize ? FontSizeMax ?? FontSize : FontSize;
+
+    private TextOptions Options => new(Align, VerticalAlign, Wraps, Overflow, CharacterSpacing, LineSpacing);
+
+    private Vector2 MarginSize => new(Margins.Left + Margins.Right, Margins.Top + Margins.Bottom);
+
+    private TextLayout Current
+    {
+        get
+        {
+            RebuildIfStale();
+            return layout;
+        }
+    }
+
+    /// <summary>The box that <paramref name="text"/> would need with this renderer's settings.</summary>
+    public Vector2 GetPreferredSize(string text, float maxWidth = float.PositiveInfinity)
+    {
+        var trial = new TextLayout();
+        new TextMarkup(trial.Tokens, Style, SpriteSheet).Read(text, RichText);
+        return trial.Measure(Options, LargestFontSize * UnitsPerPoint, maxWidth - MarginSize.X) + MarginSize;
+    }
+
+    /// <summary>The glyphs, to move or recolour. Changes last until the next layout.</summary>
+    public Span<Glyph> EditGlyphs()
+    {
+        var glyphs = CollectionsMarshal.AsSpan(Current.Glyphs);
+        Repaint();
+        return glyphs;
+    }
+
+    /// <summary>Lays the text out now, undoing any edits to its glyphs.</summary>
+    public void ForceRebuild()
+    {
+        isStale = false;
+        laidOutIn = Box.Rect;
+        var room = Vector2.Max(laidOutIn.Size - MarginSize, Vector2.Zero);
+        layout.Tokens.Clear();
+        new TextMarkup(layout.Tokens, Style, SpriteSheet).Read(Text, RichText);
+
+        var em = LargestFontSize * UnitsPerPoint;
+        if (AutoSize)
+            em = layout.Fit(Options, FontSizeMin * UnitsPerPoint, em, room);
+        fittedFontSize = em / UnitsPerPoint;
+        layout.Measure(Options, em, room.X);
+        layout.Place(new Rect(laidOutIn.Left + Margins.Left, laidOutIn.Bottom + Margins.Bottom, room.X, room.Y));
+        Repaint();
+        LaidOut?.Invoke();
+    }
+
+    private void RebuildIfStale()
+    {
+        if (isStale || Box.Rect != laidOutIn)
+            ForceRebuild();
+    }
+
+    private void Change<T>(ref T setting, T value)
+    {
+        isStale |= !EqualityComparer<T>.Default.Equals(setting, value);
+        setting = value;
+    }
+}

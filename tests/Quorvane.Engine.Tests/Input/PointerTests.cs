@@ -1,0 +1,117 @@
+using static Quorvane.Engine.PointerEventKind;
+
+namespace Quorvane.Engine.Tests;
+
+public sealed class PointerTests : InputTest
+{
+    private static readonly PointerEventKind[] PressKinds = [Down, Up, Click, Exit];
+
+    [Fact]
+    public void A_drag_that_ends_on_its_target_delivers_everything_in_order()
+    {
+        var heard = Listen(new Node("Target"), Enum.GetValues<PointerEventKind>());
+
+        PressAt(0, 0);
+        MoveTo(0.05f, 0);
+        Assert.Equal([Down, InitializePotentialDrag], heard);
+        MoveTo(0.5f, 0);
+        Release();
+        MoveTo(4, 0);
+
+        Assert.Equal([Down, InitializePotentialDrag, BeginDrag, Drag, Up, Click, EndDrag, Exit], heard);
+    }
+
+    [Fact]
+    public void Releasing_elsewhere_is_no_click()
+    {
+        var heard = Listen(new Node("Target"), PressKinds);
+
+        PressAt(0, 0);
+        MoveTo(4, 0);
+        Release();
+
+        Assert.Equal([Down, Exit, Up], heard);
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_is_seen_as_one_frame_down_and_one_frame_up()
+    {
+        Pointer.Press();
+        Pointer.Release();
+
+        var frames = Enumerable
+            .Range(0, 3)
+            .Select(_ =>
+            {
+                RunFrames();
+                return (Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp);
+            });
+
+        Assert.Equal([(true, true, false), (false, false, true), (false, false, false)], frames.ToList());
+    }
+
+    [Fact]
+    public void Losing_focus_releases_without_a_click()
+    {
+        var heard = Listen(new Node("Target"), PressKinds);
+        PressAt(0, 0);
+
+        Lifecycle.SetFocus(false);
+        RunFrames();
+
+        Assert.False(Pointer.IsHeld);
+        Assert.Equal([Down, Exit, Up], heard);
+    }
+
+    [Fact]
+    public void The_front_area_wins_and_a_sorting_group_carries_its_areas()
+    {
+        var group = new Node("Group");
+        group.Group(5);
+        var inGroup = group.Child("Grouped").Tappable(2, 2);
+        var loose = new Node("Loose").Tappable(2, 2);
+        loose.SortingOrder = 4;
+
+        Assert.Equal([inGroup, loose], TapAreas.AllAt(default));
+        Assert.Same(inGroup, TapAreas.FrontAt(inGroup.ScreenCenter));
+        group.SetActive(false);
+        Assert.Same(loose, TapAreas.FrontAt(loose.ScreenCenter));
+    }
+
+    [Fact]
+    public void Clipped_away_and_zero_scaled_areas_catch_nothing()
+    {
+        var window = new Node("Window");
+        window.Clip(2, 2);
+        window.Child("Wide").Tappable(8, 8);
+        new Node("Flat").Scaled(0).Tappable(8, 8);
+
+        Assert.Single(TapAreas.AllAt(default));
+        Assert.Empty(TapAreas.AllAt(new(3, 0)));
+    }
+
+    [Fact]
+    public void A_drag_passes_from_a_button_to_its_parent_and_cancels_the_press()
+    {
+        var parent = new Node("List");
+        var parentHeard = Listen(parent, [BeginDrag, EndDrag]);
+        var heard = Listen(parent.Child("Button"), PressKinds);
+
+        PressAt(0, 0);
+        MoveTo(0, 0.5f);
+        Release();
+
+        Assert.Equal([Down, Exit, Up], heard);
+        Assert.Equal([BeginDrag, EndDrag], parentHeard);
+    }
+
+    private static List<PointerEventKind> Listen(Node node, PointerEventKind[] kinds)
+    {
+        List<PointerEventKind> heard = [];
+        node.Tappable(2, 2);
+        var trigger = node.Add<PointerTrigger>();
+        foreach (var kind in kinds)
+            trigger.AddEntry(kind, _ => heard.Add(kind));
+        return heard;
+    }
+}

@@ -1,0 +1,105 @@
+namespace Quorvane.Engine.Tests;
+
+public sealed class TextRendererTests : EngineTest
+{
+    private readonly TextRenderer label;
+
+    public TextRendererTests()
+    {
+        label = new Node("Label").Add<TextRenderer>();
+        label.FontSize = 10;
+        label.Size = new(5, 4);
+    }
+
+    [Theory]
+    [InlineData("<color=#c50046>A</color><size=80%>B</size>", "AB")]
+    [InlineData("1 < 2 <b>x<size=big>", "1 < 2 <b>x<size=big>")]
+    [InlineData("<noparse><color=red></noparse><color=red>A", "<color=red>A")]
+    [InlineData("</color></size></font>A", "A")]
+    public void Known_tags_vanish_and_everything_else_is_text(string text, string shown)
+    {
+        label.Text = text;
+
+        Assert.Equal(shown, Shown());
+    }
+
+    [Fact]
+    public void Tags_change_colour_size_and_spacing()
+    {
+        label.Text = "A<color=#ff0000>A</color><size=50%>A</size><space=10><alpha=#00>A";
+
+        var glyphs = label.Glyphs;
+
+        Assert.Equal(new Color(1, 0, 0), glyphs[1].Color);
+        Assert.Equal(glyphs[0].Advance / 2, glyphs[2].Advance, 0.001f);
+        Assert.Equal(glyphs[2].Origin + glyphs[2].Advance + 1f, glyphs[4].Origin, 0.001f);
+        Assert.Equal(Color.White.WithAlpha(0), glyphs[4].Color);
+    }
+
+    [Fact]
+    public void Lines_break_between_words_and_grow_the_preferred_height()
+    {
+        label.Wraps = true;
+        label.Align = TextAlign.Left;
+        label.Text = "crack the vault";
+
+        Assert.Equal(2, label.LineCount);
+        Assert.Equal(-2.5f, label.Glyphs["crack the ".Length].Origin, 0.001f);
+        Assert.Equal(2 * label.GetPreferredSize("crack").Y, label.PreferredHeight, 0.001f);
+        Assert.True(label.PreferredWidth > 5f);
+    }
+
+    [Fact]
+    public void Auto_size_shrinks_a_long_word_rather_than_split_it_and_follows_the_box()
+    {
+        label.Wraps = label.AutoSize = true;
+        label.Text = "Tresorknackerwerkzeug";
+
+        Assert.Equal(1, label.LineCount);
+        Assert.InRange(label.TextBounds.Width, 4.8f, 5.001f);
+        label.Size = new(50, 4);
+        Assert.Equal(10f, label.FittedFontSize, 0.001f);
+    }
+
+    [Fact]
+    public void An_ellipsis_keeps_the_text_in_its_box()
+    {
+        label.Overflow = TextOverflow.Ellipsis;
+        label.Text = "A very long team name";
+
+        Assert.EndsWith("…", Shown());
+        Assert.True(label.TextBounds.Width <= 5f);
+    }
+
+    [Fact]
+    public void Edited_glyphs_stand_until_the_next_layout()
+    {
+        label.Text = "A";
+        var top = label.LocalBounds.Top;
+
+        label.EditGlyphs()[0].TopLeft.Y += 2;
+        Assert.Equal(top + 2, label.LocalBounds.Top, 0.001f);
+        label.ForceRebuild();
+        Assert.Equal(top, label.LocalBounds.Top, 0.001f);
+    }
+
+    [Fact]
+    public void A_letter_is_drawn_in_its_colour_inside_its_outline_and_follows_changes()
+    {
+        new Node("Camera").Add<Camera>();
+        label.Style = new TextStyle { OutlineWidth = 0.2f, OutlineColor = new Color(0, 0, 1) };
+        label.FontSize = 100;
+        label.Text = "I";
+        using var picture = Picture.Capture(108, 192);
+        Assert.Equal(new Pixel(255, 255, 255, 255), picture[54, 96]);
+
+        label.Color = new Color(1, 0, 0);
+        picture.DrawScene();
+
+        Assert.Equal(new Pixel(255, 0, 0, 255), picture[54, 96]);
+        Assert.Equal(new Pixel(0, 0, 255, 255), picture[66, 96]);
+    }
+
+    private string Shown() =>
+        string.Concat(label.Glyphs.ToArray().Select(glyph => char.ConvertFromUtf32(glyph.Character)));
+}
