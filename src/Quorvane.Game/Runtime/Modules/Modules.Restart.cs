@@ -59,7 +59,7 @@ public sealed partial class Modules
     private static void StopWhatIsRunning()
     {
         EventHub.PauseAndHoldEvents();
-        // TODO(tweens): stop every tween.
+        Tween.StopAll();
         Yield.CancelAndDeleteNonPlatformTokens();
     }
 

@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// Emits, moves and draws particles as its <see cref="Settings"/> say. Calls reach the systems on the nodes below it
+/// too, unless told not to. Deactivating its node stops and clears it.
+/// </summary>
+public sealed partial class ParticleSystem : Renderer
+{
+    private const float SimulateStep = 1f / 60f;
+
+    /// <summary>Only systems that emit or have live particles are visited each frame.</summary>
+    private static readonly List<ParticleSystem> Scheduled = [];
+
+    private readonly List<Particle> particles = [];
+    private readonly List<ParticleSystem> subEmitters = [];
+    private FastRandom random = new(RandomSeed());
+    private bool isSubEmitter;
+    private bool isScheduled;
+    private bool owesStoppedCall;
+
+    static ParticleSystem()
+    {
+        GameLoop.Subscribe(FramePhase.Particles, AdvanceAll);
+        GameLoop.Resetting += Scheduled.Clear;
+    }
+
+    /// <summary>Raised once after a play, when emission has ended and the last particle has died.</summary>
+    public event Action? Stopped;
+
+    public ParticleSettings Settings { get; set; } = new();
+
+    /// <summary>Nodes whose up axis points at the living side; a world-space particle that crosses one dies.</summary>
+    public List<Node> KillPlanes { get; } = [];
+
+    public IReadOnlyList<ParticleSystem> SubEmitters => subEmitters;
+
+    public Span<Particle> Particles => CollectionsMarshal.AsSpan(particles);
+
+    public bool IsEmitting { get; private set; }
+
+    /// <summary>Whether the system or one of its sub-emitters still emits or has live particles.</summary>
+    public bool IsPlaying => HasWork || subEmitters.Exists(static system => system.IsPlaying);
+
+    public override Rect LocalBounds => default;
+
+    internal override bool IsCullable => false;
+
+    private bool HasWork => IsEmitting || particles.Count > 0;
+
+    public static uint RandomSeed() => (uint)Rng.Range(0, 1 << 16) << 16 | (uint)Rng.Range(0, 1 << 16);
+
+    /// <summary>Makes every particle of this system an emitter of another, which then never emits by itself.</summary>
+    public void AddSubEmitter(ParticleSystem system)
+    {
+        system.isSubEmitter = true;
+        subEmitters.Add(system);
+    }
+
+    /// <summary>Starts a cycle of emission. A looping system that already emits just goes on.</summary>
+    public void Play(bool withChildren = true) => Visit(Node, withChildren, static system => system.Begin());
+
+    /// <summary>Stops emitting; the live particles live out their time.</summary>
+    public void Stop(bool withChildren = true) => Visit(Node, withChildren, static system => system.IsEmitting = false);
+
+    public void Clear(bool withChildren = true) => Visit(Node, withChildren, static system => system.particles.Clear());
+
+    public void StopAndClear(bool withChildren = true)
+    {
+        Stop(withChildren);
+        Clear(withChildren);
+    }
+
+    /// <summary>Runs the effect ahead by some seconds at once.</summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    {
+        if (restart)
+        {
+            StopAndClear(withChildren);
+            Play(withChildren);
+        }
+        for (; seconds > 0f; seconds -= SimulateStep)
+        {
+            var step = Math.Min(seconds, SimulateStep);
+            Visit(Node, withChildren, system => system.Advance(step));
+        }
+    }
+
+    internal override void Draw(DrawContext context)
+    {
+        if (particles.Count == 0 || Settings.Sprites.Length == 0)
+            return;
+        if (Settings.InWorldSpace)
+            context.UseWorldSpace();
+        foreach (ref readonly var particle in Particles)
+        {
+            if (particle.Sprite is not { } sprite)
+                continue;
+            var life = particle.Age / particle.Lifetime;
+            context.DrawSprite(
+                sprite,
+                particle.Position,
+                SizeOf(particle, life),
+                AngleOf(particle),
+                ColorOf(particle, life) * context.Tint
+            );
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (Settings.PlayOnEnable)
+            Begin();
+        Schedule();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        particles.Clear();
+        IsEmitting = owesStoppedCall = false;
+    }
+
+    private void Visit(Node node, bool withChildren, Action<ParticleSystem> action)
+    {
+        if ((node == Node ? this : node.Get<ParticleSystem>()) is { } system)
+            action(system);
+        for (var i = 0; withChildren && i < node.Children.Count; i++)
+            Visit(node.Children[i], withChildren, action);
+    }
+
+    private static void AdvanceAll()
+    {
+        for (var i = 0; i < Scheduled.Count; i++)
+        {
+            if (Scheduled[i].IsActiveAndEnabled)
+                Scheduled[i].Advance(Time.DeltaTime * Scheduled[i].Settings.SimulationSpeed);
+        }
+        Scheduled.RemoveAll(static system =>
+            !(system.isScheduled = (system.HasWork || system.owesStoppedCall) && system.IsActiveAndEnabled)
+        );
+    }
+
+    private void Schedule()
+    {
+        if (isScheduled || !HasWork)
+            return;
+        isScheduled = true;
+        Scheduled.Add(this);
+    }
+
+    private void Advance(float seconds)
+    {
+        if (IsEmitting)
+            RunEmitter(seconds);
+        MoveParticles(seconds);
+        if (!owesStoppedCall || IsPlaying)
+            return;
+        owesStoppedCall = false;
+        if (Stopped is not null)
+            GameLoop.Guard(Stopped);
+    }
+
+    private void MoveParticles(float seconds)
+    {
+        var drag = MathF.Exp(-Settings.Drag * seconds);
+        var live = Particles;
+        foreach (ref var particle in live)
+        {
+            var (from, age) = (particle.Position, particle.Age);
+            particle.Velocity = (particle.Velocity - Vector2.UnitY * particle.Gravity * seconds) * drag;
+            particle.Position += particle.Velocity * seconds;
+            particle.Rotation += particle.Spin * seconds;
+            particle.Age += seconds;
+            foreach (var system in subEmitters)
+                system.EmitBetween(age, Math.Min(particle.Age, particle.Lifetime), OriginOf(particle, from));
+        }
+        if (Settings.InWorldSpace)
+            KillBeyondPlanes();
+        particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
+    }
+
+    private void KillBeyondPlanes()
+    {
+        foreach (var plane in KillPlanes)
+        {
+            var (point, normal) = (plane.Position.AsVector2(), Vector2.UnitY.Rotated(plane.Angle));
+            foreach (ref var particle in Particles)
+            {
+                var isLeaving = Vector2.Dot(particle.Velocity, normal) < 0f;
+                if (isLeaving && Vector2.Dot(particle.Position - point, normal) < 0f)
+                    particle.Age = particle.Lifetime;
+            }
+        }
+    }
+
+    private Vector2 SizeOf(in Particle particle, float life)
+    {
+        const float Thinnest = 0.15f;
+        var size = particle.Size * (Settings.SizeOverLife?.Evaluate(life) ?? 1f);
+        var facing = Math.Abs(MathF.Cos(particle.Tumble * particle.Age * MathF.Tau));
+        return size with { X = size.X * Math.Max(facing, Thinnest) };
+    }
+
+    private float AngleOf(in Particle particle) =>
+        Settings.FacesVelocity
+            ? float.RadiansToDegrees(MathF.Atan2(particle.Velocity.Y, particle.Velocity.X))
+            : -particle.Rotation;
+
+    private Color ColorOf(in Particle particle, float life)
+    {
+        var color = Settings.EndColor is { } end ? Color.Lerp(particle.Color, end, life) : particle.Color;
+        return color.WithAlpha(color.A * Maths.Clamp01(Settings.AlphaOverLife?.Evaluate(life) ?? 1f));
+    }
+}

@@ -1,0 +1,98 @@
+namespace Quorvane.Engine;
+
+internal sealed partial class TweenRun
+{
+    /// <summary>A sequence's members, in the order in which they start.</summary>
+    public readonly List<TweenRun> Members = [];
+    public TweenRun? Parent;
+
+    /// <summary>When this run starts on its parent's time line.</summary>
+    private float StartsAt { get; set; }
+    private float lastChainedAt;
+    private int cyclesDone;
+    private bool isDropped;
+
+    private TweenRun Root => Parent?.Root ?? this;
+
+    private float EndsAt => StartsAt + TotalSeconds;
+
+    public void Chain(TweenRun member)
+    {
+        lastChainedAt = Seconds;
+        Insert(Seconds, member);
+    }
+
+    public void Group(TweenRun member) => Insert(lastChainedAt, member);
+
+    public void Insert(float time, TweenRun member)
+    {
+        if (member.Parent is not null || member.Cycles == Endless)
+            throw new InvalidOperationException("A sequence takes only finite tweens that are in no other sequence.");
+        (member.Parent, member.StartsAt) = (this, time);
+        var index = Members.Count;
+        while (index > 0 && Members[index - 1].StartsAt > time)
+            index--;
+        Members.Insert(index, member);
+        for (var grown = member; grown.Parent is { } parent; grown = parent)
+            parent.Seconds = Math.Max(parent.Seconds, grown.EndsAt);
+    }
+
+    private void AdvanceMembers()
+    {
+        while (!IsOver)
+        {
+            var time = Elapsed - Delay - cyclesDone * Seconds;
+            AdvanceMembersTo(time);
+            if (IsOver)
+                return;
+            if (time + Tolerance < Seconds)
+            {
+                Show(0f);
+                return;
+            }
+            if (++cyclesDone == Cycles)
+            {
+                Complete();
+                return;
+            }
+            RewindMembers();
+            if (Seconds == 0f)
+                return;
+        }
+    }
+
+    /// <summary>Members that end within the step finish first and in order, however long the step is.</summary>
+    private void AdvanceMembersTo(float time)
+    {
+        while (!IsOver && NextToEnd() is { } next && next.EndsAt <= time + Tolerance)
+            next.Complete();
+        for (var i = 0; i < Members.Count && !IsOver && Members[i].StartsAt <= time; i++)
+            Members[i].AdvanceTo(time - Members[i].StartsAt);
+    }
+
+    private void CompleteMembers()
+    {
+        while (!IsOver && NextToEnd() is { } next)
+            next.Complete();
+    }
+
+    private TweenRun? NextToEnd()
+    {
+        TweenRun? next = null;
+        foreach (var member in Members)
+        {
+            if (!member.IsOver && (next is null || member.EndsAt < next.EndsAt))
+                next = member;
+        }
+        return next;
+    }
+
+    private void RewindMembers()
+    {
+        foreach (var member in Members)
+        {
+            (member.IsOver, member.cyclesDone) = (member.isDropped, 0);
+            member.RewindMembers();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+namespace Quorvane.Engine;
+
+/// <summary>Advances every running tween once a frame, in the order they were started, and pools the ended ones.</summary>
+internal static class TweenScheduler
+{
+    private static readonly List<TweenRun> Running = [];
+    private static readonly Stack<TweenRun> Pool = [];
+
+    static TweenScheduler()
+    {
+        GameLoop.Subscribe(FramePhase.Tweens, Advance);
+        GameLoop.Resetting += Reset;
+    }
+
+    public static TweenRun Start(TweenKind kind, object? target, float seconds, float delay)
+    {
+        var run = Pool.TryPop(out var pooled) ? pooled : new TweenRun();
+        run.Prepare(kind, target, seconds, delay);
+        Running.Add(run);
+        return run;
+    }
+
+    /// <summary>Ends the tweens of a target, or all of them. Those that the callbacks start are left running.</summary>
+    public static void End(object? target, bool complete)
+    {
+        for (int i = 0, count = Running.Count; i < count; i++)
+        {
+            var run = Running[i];
+            if (!IsFreeRunning(run, target))
+                continue;
+            if (complete)
+                run.Complete();
+            else
+                run.Stop();
+        }
+    }
+
+    public static int Count(object? target)
+    {
+        var count = 0;
+        foreach (var run in Running)
+            count += IsFreeRunning(run, target) ? 1 : 0;
+        return count;
+    }
+
+    private static bool IsFreeRunning(TweenRun run, object? target) =>
+        (target is null || ReferenceEquals(run.Target, target)) && !run.IsOver && run.Parent is null;
+
+    private static void Advance()
+    {
+        var count = Running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var run = Running[i];
+            if (run.Parent is null && !run.IsPaused)
+                run.AdvanceTo(run.Elapsed + (run.IsUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * run.TimeScale);
+        }
+        // What a callback has just started must not be drawn for a frame in its old pose.
+        for (int i = count, total = Running.Count; i < total; i++)
+        {
+            if (Running[i].Parent is null)
+                Running[i].ShowStart();
+        }
+        Sweep();
+    }
+
+    private static void Sweep()
+    {
+        Running.RemoveAll(static run => run.Parent is not null);
+        var kept = 0;
+        for (var i = 0; i < Running.Count; i++)
+        {
+            if (Running[i].IsOver)
+                Recycle(Running[i]);
+            else
+                Running[kept++] = Running[i];
+        }
+        Running.RemoveRange(kept, Running.Count - kept);
+    }
+
+    private static void Recycle(TweenRun run)
+    {
+        foreach (var member in run.Members)
+            Recycle(member);
+        run.Forget();
+        Pool.Push(run);
+    }
+
+    private static void Reset()
+    {
+        foreach (var run in Running)
+            run.IsOver = true;
+        Sweep();
+    }
+}
