@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Quorvane.Services;
 
 namespace Quorvane.Utilities;
 
@@ -35,7 +36,7 @@ public static partial class Util
         if (error is null)
             return new DownloadResult(true, null, status);
 
-        ReportDownloadError(error, containerName);
+        DataEventHelper.SendDownloadErrorEvent(error.Type, error.Message, containerName);
         await FileDeleteSafeOnThread(temporaryPath);
         await FileDeleteSafeOnThread(dstPath);
         return new DownloadResult(false, $"{error.Type}: {error.Message}", status);
@@ -88,10 +89,6 @@ public static partial class Util
             return new DownloadError("move_error", "File.Move error after download");
         }
     }
-
-    // TODO(services): send this as the analytics event "morrack_debug_event" with the trigger type "download_file_error".
-    private static void ReportDownloadError(DownloadError error, string? containerName) =>
-        GameLogger.LogProd($"{containerName}: {error}");
 
     private sealed record DownloadError(string Type, string Message);
 }

@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace Quorvane.Assets;
+
+/// <summary>Reads the text of a level file into its map, and refuses one that the board could not hold.</summary>
+public static class LevelFile
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        Converters = { new ScalarTextConverter() },
+    };
+
+    /// <summary>The map as the editor stored it: top row first, tiles as gids, nothing derived yet.</summary>
+    /// <exception cref="LevelFormatException">The text is no valid level.</exception>
+    public static BoardData Parse(string text, string fileName)
+    {
+        try
+        {
+            var map =
+                JsonSerializer.Deserialize<BoardData>(text, Options) ?? throw new FormatException("it holds no map");
+            Validate(map);
+            return map;
+        }
+        catch (JsonException error)
+        {
+            throw new LevelFormatException(fileName, $"it is not a valid JSON map. {error.Message}", error);
+        }
+        catch (FormatException error)
+        {
+            throw new LevelFormatException(fileName, error.Message, error);
+        }
+    }
+
+    internal static int CountTutorialSteps(BoardData map) =>
+        map.layers.Count(layer => layer.IsTileLayer && layer.IsTutorial);
+
+    private static void Validate(BoardData map)
+    {
+        if (map.layers.Count == 0)
+            throw new FormatException("the map has no layers");
+        if (HasNullEntry(map))
+            throw new FormatException("a list of layers, objects or properties holds null");
+        if (map.width is < 1 or > BoardData.MaxWidth)
+            throw new FormatException($"the width must be 1 to {BoardData.MaxWidth}, not {map.width}");
+
+        var maxHeight = BoardData.MaxCells / map.width;
+        if (map.height < 1 || map.height > maxHeight)
+            throw new FormatException($"the height must be 1 to {maxHeight}, not {map.height}");
+
+        var tutorialSteps = CountTutorialSteps(map);
+        foreach (var layer in map.layers)
+        {
+            if ((layer.IsTileLayer || layer.IsTutorial) && layer.data.Length != map.width * map.height)
+            {
+                throw new FormatException(
+                    $"the layer \"{layer.name}\" has {layer.data.Length} tiles, but the map is {map.width} x {map.height}"
+                );
+            }
+
+            _ = LayerRole.Of(layer, tutorialSteps);
+        }
+    }
+
+    private static bool HasNullEntry(BoardData map) =>
+        HasNull(map.layers)
+        || HasNull(map.properties)
+        || map.layers.Any(layer =>
+            HasNull(layer.properties) || HasNull(layer.objects) || layer.objects.Any(item => HasNull(item.properties))
+        );
+
+    private static bool HasNull(IEnumerable<object?> list) => list.Contains(null);
+}

@@ -1,0 +1,8 @@
+using Quorvane.Assets;
+
+namespace Quorvane.Runtime;
+
+public sealed partial class Modules
+{
+    public static AssetModule AssetModule => GetModule<AssetModule>()!;
+}

@@ -1,0 +1,49 @@
+namespace Quorvane.Platform.Tests;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
+
+    public AnalyticsTests() => Device.Initialize(new DeviceOptions(folder));
+
+    public void Dispose()
+    {
+        Device.Shutdown();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void TheJournalStaysBoundedAndKeepsTheNewestWholeLines()
+    {
+        var analytics = new AnalyticsService { UserId = "ada" };
+        for (var i = 0; i < 300; i++)
+            analytics.LogEvent($"event_{i}", [new("text", "line\n" + new string('x', 10_000))]);
+        Attribution.TrackEvent("abc123");
+
+        var events = EventJournal.Read().ToList();
+        Assert.InRange(new FileInfo(EventJournal.FilePath).Length, EventJournal.MaxBytes / 3, EventJournal.MaxBytes);
+        Assert.Equal(("event_299", "ada"), ((string?)events[^2]["name"], (string?)events[^2]["user"]));
+        Assert.Equal("attribution", (string?)events[^1]["service"]);
+        Assert.DoesNotContain(Device.Id, File.ReadAllText(EventJournal.FilePath));
+    }
+
+    [Fact]
+    public void RemoteValuesLayerAndChangeOnlyWhenActivated()
+    {
+        var shipped = Path.Combine(folder, "shipped.json");
+        var local = Path.Combine(folder, RemoteConfigStore.FileName);
+        File.WriteAllText(shipped, """{"b":"shipped","c":"shipped"}""");
+        var store = new RemoteConfigStore(shipped, new Dictionary<string, string> { ["a"] = "0", ["b"] = "0" });
+        Assert.True(store.Fetch() && store.Activate());
+        Assert.False(store.Fetch() && store.Activate());
+
+        File.WriteAllText(local, """{"c":{"On":true}}""");
+        Assert.True(store.Fetch());
+        Assert.Equal("shipped", store.GetValues()["c"]);
+        Assert.True(store.Activate());
+
+        File.WriteAllText(local, "{ broken");
+        Assert.False(store.Fetch() || store.Activate());
+        Assert.Equal(["0", "shipped", """{"On":true}"""], store.GetValues().Values);
+    }
+}
