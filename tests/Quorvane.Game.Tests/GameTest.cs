@@ -8,7 +8,8 @@ namespace Quorvane.Tests;
 /// <summary>
 /// Gives each test a fresh engine, an empty data folder, a clock that moves with the frames, the frame listener and an
 /// empty module registry. The test fails on any logged exception that it did not take. Tests stay synchronous and run
-/// frames themselves: use <see cref="Complete"/> where other code would await.
+/// frames themselves: use <see cref="Complete"/> where other code would await. Create nodes in a constructor or a
+/// test, not in a field initialiser: those run before the engine is reset.
 /// </summary>
 public abstract class GameTest : IDisposable
 {

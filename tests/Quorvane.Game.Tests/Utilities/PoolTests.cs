@@ -5,11 +5,14 @@ namespace Quorvane.Tests.Utilities;
 
 public sealed class PoolTests : GameTest
 {
-    private readonly Node container = new("Container");
+    private readonly Node container;
     private readonly ComponentPool<Spark> pool;
 
-    public PoolTests() =>
+    public PoolTests()
+    {
+        container = new Node("Container");
         pool = new(parent => parent.Child("Spark").Add<Spark>(), container, warmCount: 1, maxCount: 2);
+    }
 
     [Fact]
     public void ThePoolGrowsAndReusesWhatCameBackLast()

@@ -10,6 +10,9 @@ public sealed class UtilTests : GameTest
     [Theory]
     [InlineData(0, "00:00:00", "00:00")]
     [InlineData(3599, "00:59:59", "59:59")]
+    [InlineData(3600, "01:00:00", "1h 0m")]
+    [InlineData(90_000, "1d 1h", "1d 1h")]
+    [InlineData(-0.5, "Finished", "Finished")]
     public void CountdownsShowTheUnitsThatMatter(double seconds, string full, string digital)
     {
         Assert.Equal(full, Util.GetNiceDateStringFromTimeSpan(TimeSpan.FromSeconds(seconds)));

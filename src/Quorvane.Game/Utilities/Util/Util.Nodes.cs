@@ -8,6 +8,10 @@ public static partial class Util
     /// <summary>Every descendant, depth first, each parent before its children.</summary>
     public static IEnumerable<Node> GetAllChildren(this Node node) => node.SelfAndDescendants().Skip(1);
 
+    /// <summary>The world point in the middle of a camera's view.</summary>
+    public static Vector2 ScreenCenter(this Camera camera) =>
+        camera.ScreenToWorld(new Vector2(Screen.Width / 2, Screen.Height / 2));
+
     /// <summary>Distances from the anchors, inwards. Each keeps the opposite edge where it is.</summary>
     public static void SetLeft(this LayoutRect rt, float left) =>
         rt.SetOffsets(rt.OffsetMin().WithX(left), rt.OffsetMax());

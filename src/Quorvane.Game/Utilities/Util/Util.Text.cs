@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Runtime;
+using static Quorvane.Flow.Localization;
 
 namespace Quorvane.Utilities;
 
@@ -84,7 +85,4 @@ public static partial class Util
 
     /// <summary>RRGGBB in upper case, without a "#".</summary>
     public static string ColorToHex(Color color) => color.ToHex()[1..].ToUpperInvariant();
-
-    // TODO(flow): look the key up in the localisation table.
-    private static string Translate(string key) => key;
 }
