@@ -1,0 +1,17 @@
+namespace Quorvane.Flow;
+
+/// <summary>A ladder of continue offers: a level's n-th offer uses step n, and later ones the last step.</summary>
+public sealed class ContinueCostsConfig
+{
+    public bool IsEnabled;
+    public ContinueStateData[] ContinueStateDatas = [];
+}
+
+/// <summary>One continue offer. The power-ups are item ids, 0 for none.</summary>
+public struct ContinueStateData(int cost, int powerUp1, int powerUp2, int moveCount = 0)
+{
+    public int cost = cost;
+    public int PowerUp1 = powerUp1;
+    public int PowerUp2 = powerUp2;
+    public int MoveCount = moveCount;
+}

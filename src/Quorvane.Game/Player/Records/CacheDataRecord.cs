@@ -1,0 +1,62 @@
+using Quorvane.Events;
+
+namespace Quorvane.Player;
+
+public sealed partial class PlayerData
+{
+    /// <summary>The part of the player's state that stays on this device.</summary>
+    public sealed class CacheDataRecord
+    {
+        public SocialDataRecord SocialData = new();
+        public LevelDownloaderDataRecord LevelDownloader = new();
+        public OmbrixSkillConfig OmbrixSkillConfig = new();
+        public OmbrixFlowConfig OmbrixFlowConfig = new();
+        public AiSignalBuffer[] AiSignalBuffers = [];
+        public AiSignalDdaBuffer[] AiSignalDdaBuffers = [];
+        public AiSignalMember[] AiSignalMembers = [];
+        public SyncDataRecord SyncData = new();
+        public LevelDataRecord LevelData = new();
+
+        /// <summary>The recording of an interrupted match, from which the next launch resumes it.</summary>
+        public string? LastLevelRecord;
+        public GameEventDataHolder GameEventData = new();
+        public GameEventConfigDataHolder GameEventConfigData = new();
+
+        /// <summary>Only older saves fill this.</summary>
+        public long TimeStamp;
+        public EventIconThresholdConfigDataRecord EventIconThresholds = new();
+
+        // TODO(social): Friends, the friends cache.
+        // TODO(monetization): MonetizationData, with the offer waterfalls last received.
+        // TODO(teams): TeamsData, the chat cache, loaded from its own file on first use.
+        public VideoPlayerConfigDataRecord VideoPlayerConfig = new();
+
+        private SeparatedGameEventDataHolder? separatedGameEventDataHolder;
+
+        /// <summary>The leaderboard caches, which are too large for the save file and live in files of their own.</summary>
+        public SeparatedGameEventDataHolder SeparatedGameEventData => separatedGameEventDataHolder ??= new();
+
+        /// <summary>How far this installation has synchronised.</summary>
+        public sealed class SyncDataRecord
+        {
+            /// <summary>The id the backend returned last; 0 before the first synchronisation.</summary>
+            public long SyncId;
+            public int LastDataHash;
+        }
+    }
+}
+
+/// <summary>The last level migration that was downloaded, and the build it belongs to.</summary>
+public sealed class LevelDownloaderDataRecord
+{
+    public int SyncId;
+    public string BuildNumber = "";
+}
+
+/// <summary>The player levels from which three events move or show their icons.</summary>
+public sealed class EventIconThresholdConfigDataRecord
+{
+    public int RaceTopIcon = 73;
+    public int SkyDropPreLevelIcon = 54;
+    public int SuperSnitchPreLevelIcon = 501;
+}

@@ -1,0 +1,69 @@
+using Quorvane.Monetization;
+using Quorvane.Teams;
+
+namespace Quorvane.Player;
+
+/// <summary>A card collection the player completed.</summary>
+public sealed class CompletedCollectionData
+{
+    public int CollectionId;
+    public List<int> CollectedCardIds = [];
+}
+
+/// <summary>The limits and cool-downs of card trading. Times are UTC milliseconds.</summary>
+public sealed class CollectionCardTradeDataRecord
+{
+    public int SentCardCount;
+    public int DailyCardSendLimit;
+    public long NextRequestAvailableUtc;
+    public long NextCardSendAvailableUtc;
+}
+
+/// <summary>Whether the player is shown adverts, and what they have brought in.</summary>
+public sealed class AdModuleDataRecord
+{
+    public UserAdState State;
+
+    /// <summary>In thousandths of the currency unit.</summary>
+    public long TotalAdRevenue;
+    public int TotalAdShowCount;
+}
+
+/// <summary>The build that last completed a synchronisation.</summary>
+public sealed class SyncDataRecord
+{
+    public int BuildVersion;
+}
+
+/// <summary>The player's purchases and the offers they have seen.</summary>
+public sealed class MonetizationDataRecord
+{
+    // TODO(monetization): the lists PurchasedRecords, SeenRecords and ProcessingRecords, with their record types.
+    public long TEMP_RescuePackCooldownEndDateEpochInSecs;
+
+    /// <summary>Raised by purchases and never lowered; the shop filters its packs by it.</summary>
+    public int TEMP_PlayerPayerIndex;
+    public PaymentMethod LastSelectedPaymentMethod = PaymentMethod.WEB;
+    public bool IsWebPurchaseActive;
+}
+
+/// <summary>The player's team membership.</summary>
+public sealed class TeamsDataRecord
+{
+    public bool IsActivated;
+    public bool IsInTeam;
+    public long TeamJoinTimeAsSecs;
+    public long HelpRequestAvailableEpochInMS;
+    public TeamInfo TeamInfo = new();
+
+    /// <summary>The chat ids of the life requests the player has already been paid for answering.</summary>
+    public List<string> CoinEarnedLifeRequests = [];
+    public int HelpCountInTeam;
+}
+
+/// <summary>The level at which the store-review prompt was last shown.</summary>
+public sealed class ReviewDataRecord
+{
+    public int lastShownLevelIOS;
+    public int lastShownLevelAndroid;
+}

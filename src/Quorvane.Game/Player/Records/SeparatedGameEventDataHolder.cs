@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Player;
+
+/// <summary>Keeps the four leaderboard caches, each in a file of its own beside the save file.</summary>
+public sealed class SeparatedGameEventDataHolder
+{
+    public const string FILE_NAME_PREFIX = "ext_";
+
+    // TODO(events): the four leaderboard records as fields, each loaded on construction and naming its own file.
+    private static readonly string[] FileNames = ["lbpc.dat", "lbpg.dat", "lbtc.dat", "lbtg.dat"];
+
+    /// <summary>Overwrites the record from its file. A cache can be fetched again, so a bad file is passed over.</summary>
+    public void Load(string fileName, GameEventData data)
+    {
+        string cacheFile = FILE_NAME_PREFIX + fileName;
+        if (!FileUtility.FileExistsAtPersistent(cacheFile))
+        {
+            return;
+        }
+
+        try
+        {
+            Json.Overwrite(FileUtility.ReadFileFromPersistent(cacheFile), data);
+        }
+        catch (Exception error) when (error is JsonException || error.IsFileFailure())
+        {
+            Log.Info($"Passing over the unreadable cache {cacheFile}: {error.Message}");
+        }
+    }
+
+    public void Save(string fileName, GameEventData data)
+    {
+        if (Main.Instance is not { IsUserDeleted: true })
+        {
+            FileUtility.SaveFileToPersistent(Json.Write(data), FILE_NAME_PREFIX + fileName);
+        }
+    }
+
+    public void Clear()
+    {
+        try
+        {
+            foreach (string cacheFile in FileNames.Select(name => FILE_NAME_PREFIX + name).Where(FileUtility.FileExistsAtPersistent))
+            {
+                FileUtility.DeleteFileFromPersistent(cacheFile);
+            }
+        }
+        catch (Exception error) when (error.IsFileFailure())
+        {
+            Log.Info($"Could not clear the leaderboard caches: {error.Message}");
+        }
+    }
+}
