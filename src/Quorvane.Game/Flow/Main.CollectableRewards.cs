@@ -11,7 +11,13 @@ public sealed partial class Main
 {
     private static readonly string[] EventCollectables =
     [
-        LWC_COLLECTABLE, MORRACK_ROYALE_COLLECTABLE, DOVURU_DEZO_COLLECTABLE, DUVU_ZUVUV_COLLECTIBLE, TEAM_DUEL_COLLECTABLE, DUVOZODOV_TICKET, ROZOVURUDERER_TICKET,
+        LWC_COLLECTABLE,
+        MORRACK_ROYALE_COLLECTABLE,
+        DOVURU_DEZO_COLLECTABLE,
+        DUVU_ZUVUV_COLLECTIBLE,
+        TEAM_DUEL_COLLECTABLE,
+        DUVOZODOV_TICKET,
+        ROZOVURUDERER_TICKET,
     ];
 
     /// <summary>Drops the rewards that nothing would take now, and spells "every pre-level booster" out as the three of them.</summary>
@@ -29,7 +35,10 @@ public sealed partial class Main
         SplitAllPreBoosters(rewards);
     }
 
-    private static bool IsPackOrTool(string code) => ProfileManager.TryGetCardPackInventoryId(code, out _) || ProfileManager.IsToolboxReward(code) || IsToolReward(code);
+    private static bool IsPackOrTool(string code) =>
+        ProfileManager.TryGetCardPackInventoryId(code, out _)
+        || ProfileManager.IsToolboxReward(code)
+        || IsToolReward(code);
 
     private static void RemoveFirst(List<RewardData> rewards, string code)
     {

@@ -87,13 +87,16 @@ public sealed class LifeModule : GameModule
 
     public long GetTimeBonusEndDate() => lifeData.TimeBonusData.EndDateEpoch;
 
-    public void GainBonusTime(int validityMinute) => PlayerData.Instance.LifeData.TimeBonusData.AddTimeBonus(validityMinute);
+    public void GainBonusTime(int validityMinute) =>
+        PlayerData.Instance.LifeData.TimeBonusData.AddTimeBonus(validityMinute);
 
     /// <summary>Seconds until the next life, or -1 at the cap.</summary>
     public float GetRemainingTime() => Lives >= MaxLives ? -1 : TIME_TO_REGEN - SecondsSinceLastRegen;
 
     public string GetRemainingTimeAsString() =>
-        Lives >= MaxLives ? Localization.Translate("life.timer.full.code") : Util.GetNiceMinutesSecondsFromTimeSpan(TimeSpan.FromSeconds(Math.Max(GetRemainingTime(), 0)));
+        Lives >= MaxLives
+            ? Localization.Translate("life.timer.full.code")
+            : Util.GetNiceMinutesSecondsFromTimeSpan(TimeSpan.FromSeconds(Math.Max(GetRemainingTime(), 0)));
 
     /// <summary>Seconds until the cap is reached.</summary>
     public float GetLivesRefillDuration() => (MaxLives - Lives) * TIME_TO_REGEN - SecondsSinceLastRegen;

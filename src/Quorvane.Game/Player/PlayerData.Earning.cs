@@ -6,10 +6,14 @@ namespace Quorvane.Player;
 
 public sealed partial class PlayerData
 {
-
     /// <summary>Applies one reward. A code that is only ever shown, such as "moves", earns nothing.</summary>
     public void EarnReward(RewardData rewardData) =>
-        _ = TryEarnCurrency(rewardData) || TryEarnBooster(rewardData) || TryEarnMultiplier(rewardData) || TryEarnProfileItem(rewardData.Reward) || EventRewards.TryEarn(rewardData);
+        _ =
+            TryEarnCurrency(rewardData)
+            || TryEarnBooster(rewardData)
+            || TryEarnMultiplier(rewardData)
+            || TryEarnProfileItem(rewardData.Reward)
+            || EventRewards.TryEarn(rewardData);
 
     public void ConvertLegacyItemToInventoryModuleItem(int inventoryId) =>
         InventoryModule.Add(ServerData.InventoryData, inventoryId, 1);

@@ -26,7 +26,8 @@ public sealed partial class PlayerData
     public void EarnEventMultiplierOffer(GameEventType type)
     {
         if (Modules.GameEventModule?.GetGameEvent(type) is { } gameEvent)
-            gameEvent.EventDataCommon.MultiplierOfferEndDateUTCSecs = gameEvent.EventSchedule.EndDate.ToUnixTimeSeconds();
+            gameEvent.EventDataCommon.MultiplierOfferEndDateUTCSecs =
+                gameEvent.EventSchedule.EndDate.ToUnixTimeSeconds();
     }
 
     /// <summary>Adds Grand Heist time. It is parked, not spent, until the player reaches a level on which it counts.</summary>
@@ -36,7 +37,10 @@ public sealed partial class PlayerData
         long now = Util.GetUtcTimeSeconds();
         ServerData.GrandHeistEndDateUTCSecs = Math.Max(ServerData.GrandHeistEndDateUTCSecs, now);
 
-        bool isRunning = SuperTokenManager.IsActive() || Main.IsHeistLevel(ActiveLevel, IsMaster) || ServerData.GrandHeistEndDateUTCSecs > now;
+        bool isRunning =
+            SuperTokenManager.IsActive()
+            || Main.IsHeistLevel(ActiveLevel, IsMaster)
+            || ServerData.GrandHeistEndDateUTCSecs > now;
         if (!isRunning || ServerData.GrandHeistTimeLeftInSecs != 0)
             ServerData.GrandHeistTimeLeftInSecs += seconds;
         ServerData.GrandHeistEndDateUTCSecs = isRunning

@@ -7,7 +7,14 @@ namespace Quorvane.Player;
 public sealed partial class PlayerData
 {
     /// <summary>Queues one entry that holds copies of the rewards.</summary>
-    public void QueueRewards(List<RewardData> rewards, long rewardId, bool isSilent = false, string? customData = null, long customSourceId = -1, int customState = 0) =>
+    public void QueueRewards(
+        List<RewardData> rewards,
+        long rewardId,
+        bool isSilent = false,
+        string? customData = null,
+        long customSourceId = -1,
+        int customState = 0
+    ) =>
         Queue(
             new RewardEntry
             {
@@ -22,7 +29,15 @@ public sealed partial class PlayerData
 
     /// <summary>Queues one entry that holds this very record.</summary>
     public void QueueReward(RewardData rewardData, long rewardId, bool isSilent = false, string? customData = null) =>
-        Queue(new RewardEntry { RewardId = rewardId, IsSilent = isSilent, Rewards = [rewardData], CustomString = customData ?? "" });
+        Queue(
+            new RewardEntry
+            {
+                RewardId = rewardId,
+                IsSilent = isSilent,
+                Rewards = [rewardData],
+                CustomString = customData ?? "",
+            }
+        );
 
     /// <summary>Replaces the rewards of a queued entry and moves it to the end. Packs already opened keep their contents.</summary>
     public bool TryRequeueRewards(long rewardId, List<RewardData> newRewards)

@@ -22,7 +22,8 @@ public sealed partial class PlayerData
 
     public void SetPreBooster(int index, int amount) => PreBoosters[index].Count = amount;
 
-    public void EarnInGameBooster(int index, int amount) => SetInGameBooster(index, InGameBoosters[index].Count + amount);
+    public void EarnInGameBooster(int index, int amount) =>
+        SetInGameBooster(index, InGameBoosters[index].Count + amount);
 
     public void SpendInGameBooster(int index)
     {
@@ -54,5 +55,6 @@ public sealed partial class PlayerData
             booster.PGBTimeBonusSourceData.Extend(source, validityMinute);
     }
 
-    public void GainTimeBonusForExternalBooster(int index, int validityMinute) => InGameBoosters[index].TimeBonusData.AddTimeBonus(validityMinute);
+    public void GainTimeBonusForExternalBooster(int index, int validityMinute) =>
+        InGameBoosters[index].TimeBonusData.AddTimeBonus(validityMinute);
 }

@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Runtime;
@@ -23,17 +24,43 @@ public sealed partial class PlayerData
     private int lastSavedMasterLevel;
     private float lastSavedTotalIAPPaid;
 
+    static PlayerData() => GameLoop.Resetting += () => Instance = null!;
+
     public PlayerData() => Instance = this;
 
     /// <summary>The one constructed last; null until the save has been loaded.</summary>
     public static PlayerData Instance { get; internal set; } = null!;
 
-    public string UserId { get => ServerData.UserId; set => ServerData.UserId = value; }
-    public int Level { get => ServerData.Level; set => ServerData.Level = value; }
-    public int MasterLevel { get => ServerData.MasterLevel; set => ServerData.MasterLevel = value; }
-    public bool IsMaster { get => ServerData.IsMaster; set => ServerData.IsMaster = value; }
-    public float MinLuckySnitchChance { get => ServerData.MinLuckySnitchChance; set => ServerData.MinLuckySnitchChance = value; }
-    public bool IsPGBTutorialShown { get => ServerData.IsPGBTutorialShown; set => ServerData.IsPGBTutorialShown = value; }
+    public string UserId
+    {
+        get => ServerData.UserId;
+        set => ServerData.UserId = value;
+    }
+    public int Level
+    {
+        get => ServerData.Level;
+        set => ServerData.Level = value;
+    }
+    public int MasterLevel
+    {
+        get => ServerData.MasterLevel;
+        set => ServerData.MasterLevel = value;
+    }
+    public bool IsMaster
+    {
+        get => ServerData.IsMaster;
+        set => ServerData.IsMaster = value;
+    }
+    public float MinLuckySnitchChance
+    {
+        get => ServerData.MinLuckySnitchChance;
+        set => ServerData.MinLuckySnitchChance = value;
+    }
+    public bool IsPGBTutorialShown
+    {
+        get => ServerData.IsPGBTutorialShown;
+        set => ServerData.IsPGBTutorialShown = value;
+    }
 
     public string UserName
     {
@@ -66,7 +93,9 @@ public sealed partial class PlayerData
 
     /// <summary>Whether a level was won or money spent since the last save that reached the disk.</summary>
     public bool HasCriticalUnsavedProgress =>
-        Level != lastSavedLevel || MasterLevel != lastSavedMasterLevel || ServerData.StatsData.TotalIAPPaid != lastSavedTotalIAPPaid;
+        Level != lastSavedLevel
+        || MasterLevel != lastSavedMasterLevel
+        || ServerData.StatsData.TotalIAPPaid != lastSavedTotalIAPPaid;
 
     /// <summary>The saved player, or a new one when nothing loads. It becomes <see cref="Instance"/>, and still needs <see cref="Initialize"/>.</summary>
     public static PlayerData Load() => SaveFile.Read() ?? new PlayerData();

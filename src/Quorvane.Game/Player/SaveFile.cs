@@ -50,7 +50,8 @@ internal static class SaveFile
         {
             return Parse(FileUtility.ReadFileFromPersistent(fileName));
         }
-        catch (Exception failure) when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
+        catch (Exception failure)
+            when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
         {
             GameLogger.LogProd($"The save {fileName} cannot be read: {failure.Message}");
             SetAside(fileName);
@@ -62,7 +63,10 @@ internal static class SaveFile
     {
         // The mapping would read any other object as a brand-new player.
         using var document = JsonDocument.Parse(json);
-        if (!document.RootElement.TryGetProperty(nameof(PlayerData.ServerData), out var record) || record.ValueKind != JsonValueKind.Object)
+        if (
+            !document.RootElement.TryGetProperty(nameof(PlayerData.ServerData), out var record)
+            || record.ValueKind != JsonValueKind.Object
+        )
             throw new JsonException("It holds no player.");
 
         return Json.Read<PlayerData>(json);
@@ -73,7 +77,10 @@ internal static class SaveFile
     {
         try
         {
-            File.Move(PathOf(fileName), FileUtility.GetNextFilePath(FileUtility.PersistentSavePath, fileName, DamagedExtension));
+            File.Move(
+                PathOf(fileName),
+                FileUtility.GetNextFilePath(FileUtility.PersistentSavePath, fileName, DamagedExtension)
+            );
         }
         catch (Exception failure) when (failure.IsFileFailure())
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Player;
 
 namespace Quorvane.Runtime;
 
@@ -85,7 +86,7 @@ public sealed class MonoListener : Component
         if (!IsGameLoaded)
             return;
         GameLoop.Guard(ApplicationFocus, hasFocus);
-        // TODO(player): save the player's data.
+        PlayerData.Instance?.Save();
     }
 
     private void OnPauseChanged(bool isPaused)
@@ -94,7 +95,12 @@ public sealed class MonoListener : Component
             ApplicationPause?.Invoke(isPaused);
     }
 
-    private void OnQuitting() => ApplicationQuit?.Invoke();
+    private void OnQuitting()
+    {
+        GameLoop.Guard(ApplicationQuit);
+        if (IsGameLoaded)
+            PlayerData.Instance?.Save();
+    }
 
     private async Task RunRoutine(IEnumerator routine)
     {

@@ -11,7 +11,8 @@ public sealed partial class ProfileModule
     private static List<KVP> CoreFields => PlayerData.Instance.ServerData.ProfileModuleData.Core.Data;
     private static List<KVP> StatsFields => PlayerData.Instance.ServerData.ProfileModuleData.Stats.Data;
 
-    public static bool IsBackendControlledField(string key) => key.StartsWith(BACKEND_CONTROLLED_FIELD_PREFIX, StringComparison.Ordinal);
+    public static bool IsBackendControlledField(string key) =>
+        key.StartsWith(BACKEND_CONTROLLED_FIELD_PREFIX, StringComparison.Ordinal);
 
     public static string? GetCoreFieldString(string key) => GetCustomListFieldString(CoreFields, key, true);
 
@@ -35,7 +36,9 @@ public sealed partial class ProfileModule
     }
 
     public static string? GetCustomListFieldString(List<KVP> list, string key, bool tryUseLocalCache) =>
-        tryUseLocalCache && IsBackendControlledField(key) && LocalCacheOf(list).Find(entry => entry.Key == key) is { } cached
+        tryUseLocalCache
+        && IsBackendControlledField(key)
+        && LocalCacheOf(list).Find(entry => entry.Key == key) is { } cached
             ? cached.Value
             : list.Find(field => field.Key == key).Value;
 

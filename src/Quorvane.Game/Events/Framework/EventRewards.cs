@@ -11,7 +11,10 @@ namespace Quorvane.Events;
 /// </summary>
 public static class EventRewards
 {
-    public static readonly IReadOnlyDictionary<string, GameEventType> Multipliers = new Dictionary<string, GameEventType>
+    public static readonly IReadOnlyDictionary<string, GameEventType> Multipliers = new Dictionary<
+        string,
+        GameEventType
+    >
     {
         [RewardData.BANK_ROB_MULTIPLIER] = BANK_ROB,
         [RewardData.ROUTE_RACE_MULTIPLIER] = ROUTE_RACE,
@@ -21,7 +24,10 @@ public static class EventRewards
         [RewardData.THUNDER_FUN_MULTIPLIER] = THUNDER_FUN,
     };
 
-    public static readonly IReadOnlyDictionary<string, GameEventType> MultiplierOffers = Multipliers.ToDictionary(pair => pair.Key + "_offer", pair => pair.Value);
+    public static readonly IReadOnlyDictionary<string, GameEventType> MultiplierOffers = Multipliers.ToDictionary(
+        pair => pair.Key + "_offer",
+        pair => pair.Value
+    );
 
     /// <summary>Hands the reward to its event. False when it is no event's, or its event is absent.</summary>
     public static bool TryEarn(RewardData reward)
@@ -40,7 +46,11 @@ public static class EventRewards
             : Modules.GameEventModule?.GetGameEvent(TypeOf(code));
 
     private static bool IsCollectingCup(GameEvent gameEvent) =>
-        gameEvent is { EventTypeEnum: SNITCH_CHASE or BOMB_HILL or ROCKET_RESCUE or THUNDER_FUN, CanCollectExternalCollectable: true };
+        gameEvent
+            is {
+                EventTypeEnum: SNITCH_CHASE or BOMB_HILL or ROCKET_RESCUE or THUNDER_FUN,
+                CanCollectExternalCollectable: true
+            };
 
     private static GameEventType TypeOf(string code) =>
         code switch
@@ -53,7 +63,8 @@ public static class EventRewards
             RewardData.DUVOZODOV_TICKET => DAVUD_EDIVU,
             RewardData.ROZOVURUDERER_TICKET => ROZOV_URUDERER,
             _ when RewardData.IsToolReward(code) || ProfileManager.IsToolboxReward(code) => SAFE_CRACKERS,
-            _ when ProfileManager.TryGetCardPackInventoryId(code, out _) || ProfileManager.TryGetCardInventoryId(code, out _) => COLLECTION,
+            _ when ProfileManager.TryGetCardPackInventoryId(code, out _)
+                    || ProfileManager.TryGetCardInventoryId(code, out _) => COLLECTION,
             _ => NONE,
         };
 }

@@ -25,15 +25,24 @@ public abstract partial class GameEvent
 
     /// <param name="checkTimeManipulation">Refuse a weekly window that the player has already been through.</param>
     /// <param name="levelWindow">How many levels early the event counts as within reach.</param>
-    public bool CanBeActivatedFor(GameEventSchedule newEventSchedule, bool checkTimeManipulation, int levelWindow = NoLevelWindow)
+    public bool CanBeActivatedFor(
+        GameEventSchedule newEventSchedule,
+        bool checkTimeManipulation,
+        int levelWindow = NoLevelWindow
+    )
     {
         var config = ConfigDataCommon;
-        if (!config.IsEnabled || !IsPlayerInLevelRange(levelWindow == NoLevelWindow ? 0 : levelWindow) || !IsCustomActivationConditionsMet())
+        if (
+            !config.IsEnabled
+            || !IsPlayerInLevelRange(levelWindow == NoLevelWindow ? 0 : levelWindow)
+            || !IsCustomActivationConditionsMet()
+        )
             return false;
         if (config.IsServerControlled)
             return true;
 
-        bool wasStarted = EventDataCommon.StaticData.LastEventStartEpoch >= newEventSchedule.StartDate.ToUnixTimeSeconds();
+        bool wasStarted =
+            EventDataCommon.StaticData.LastEventStartEpoch >= newEventSchedule.StartDate.ToUnixTimeSeconds();
         if (checkTimeManipulation && wasStarted && config.WeeklyScheduleConfigs.Count > 0)
             return false;
 
@@ -41,7 +50,8 @@ public abstract partial class GameEvent
         return now >= newEventSchedule.StartDate && now <= newEventSchedule.EndDate;
     }
 
-    public virtual bool CanBeActivatedForEventIcon(GameEventSchedule newEventSchedule, bool checkTimeManipulation) => CanBeActivatedFor(newEventSchedule, checkTimeManipulation);
+    public virtual bool CanBeActivatedForEventIcon(GameEventSchedule newEventSchedule, bool checkTimeManipulation) =>
+        CanBeActivatedFor(newEventSchedule, checkTimeManipulation);
 
     public virtual bool IsCustomActivationConditionsMet() => true;
 
@@ -49,7 +59,13 @@ public abstract partial class GameEvent
 
     public virtual bool ShouldEnd() =>
         State is not (BUSY or NONE or TRY_TO_ACTIVATE)
-        && (!ConfigDataCommon.IsEnabled || !IsPlayerInLevelRange(0) || IsCustomActivationConditionsMetForEnd() || IsEventTimeEnded || !IsEventTimeStarted);
+        && (
+            !ConfigDataCommon.IsEnabled
+            || !IsPlayerInLevelRange(0)
+            || IsCustomActivationConditionsMetForEnd()
+            || IsEventTimeEnded
+            || !IsEventTimeStarted
+        );
 
     /// <summary>
     /// An event the player never got to score in starts over. One that is scoring, or waiting for a claim, steps on;

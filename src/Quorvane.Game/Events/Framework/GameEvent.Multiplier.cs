@@ -24,7 +24,12 @@ public abstract partial class GameEvent
         {
             var data = EventDataCommon;
             if (data.MultiplierOffers.Count == 0)
-                data.MultiplierOffers = ConfigDataCommon.MultiplierOffers.ConvertAll(offer => offer with { Used = false });
+                data.MultiplierOffers = ConfigDataCommon.MultiplierOffers.ConvertAll(offer =>
+                    offer with
+                    {
+                        Used = false,
+                    }
+                );
             return data.MultiplierOffers;
         }
     }
@@ -36,9 +41,11 @@ public abstract partial class GameEvent
 
     public bool HasMultiplierOffer() => EventDataCommon.MultiplierOfferEndDateUTCSecs > Util.GetUtcTimeSeconds();
 
-    public RewardData GetMultiplierOfferReward(MultiplierOffer offer) => new(MultiplierOfferReward, $"{offer.MultiplierDurationInMin} m");
+    public RewardData GetMultiplierOfferReward(MultiplierOffer offer) =>
+        new(MultiplierOfferReward, $"{offer.MultiplierDurationInMin} m");
 
-    public RewardData GetMultiplierReward(MultiplierOffer offer) => new(MultiplierReward, $"{offer.MultiplierDurationInMin} m");
+    public RewardData GetMultiplierReward(MultiplierOffer offer) =>
+        new(MultiplierReward, $"{offer.MultiplierDurationInMin} m");
 
     /// <summary>The stage of the open offer, or else the last stage whose threshold the player has reached.</summary>
     public virtual bool TryGetCurrentMultiplier([NotNullWhen(true)] out MultiplierOffer? offer)

@@ -29,13 +29,19 @@ public abstract partial class GameEvent
 
     private bool IsRunning => IsVisible && !IsEventTimeEnded;
 
-    public virtual AssetContainer? GetAssetContainer() => assetContainer ??= Modules.AssetModule?.GetContainer(AssetBundleName);
+    public virtual AssetContainer? GetAssetContainer() =>
+        assetContainer ??= Modules.AssetModule?.GetContainer(AssetBundleName);
 
     /// <summary>Opens the pop-up named after the event and the screen, such as "BigCatchRewardPopUp".</summary>
     public virtual PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1)
     {
         EventDataCommon.IsAnyPopupShown = true;
-        return PopUpManager.Instance.OpenPopUpVariant<PopUp>($"{EventName}{name}PopUp", AssetBundleName, openOnTop, customData);
+        return PopUpManager.Instance.OpenPopUpVariant<PopUp>(
+            $"{EventName}{name}PopUp",
+            AssetBundleName,
+            openOnTop,
+            customData
+        );
     }
 
     /// <summary>Presents and pays out the rewards queued in a slot, out of a gift box if one is named.</summary>
@@ -67,7 +73,8 @@ public abstract partial class GameEvent
 
     public virtual Template? TryGetEventIcon() => FindTemplate($"{EventName}EventIcon");
 
-    public virtual Template? TryGetPreLevelIcon() => IsRunning && ShouldShowPreLevelIcon() ? FindTemplate($"{EventName}PreLevelIcon") : null;
+    public virtual Template? TryGetPreLevelIcon() =>
+        IsRunning && ShouldShowPreLevelIcon() ? FindTemplate($"{EventName}PreLevelIcon") : null;
 
     public virtual Template? TryGetPlayButtonPanel() => IsVisible ? FindTemplate($"{EventName}PlayButtonPanel") : null;
 
@@ -90,7 +97,10 @@ public abstract partial class GameEvent
     }
 
     /// <summary>An event that counts what happens on the board answers true, with the kind of action it listens to.</summary>
-    public virtual bool TryGetIndicatorAction(out Action<IndicatorSourceType, IndicatorActionParams> action, out IndicatorSourceType sourceType)
+    public virtual bool TryGetIndicatorAction(
+        out Action<IndicatorSourceType, IndicatorActionParams> action,
+        out IndicatorSourceType sourceType
+    )
     {
         action = OnIndicatorAction;
         sourceType = IndicatorSourceType.NONE;

@@ -18,7 +18,9 @@ public abstract partial class GameEvent
             if (data.Rewards.Count == 0)
             {
                 var presets = ConfigDataCommon.RewardConfigs.RewardPresets;
-                var preset = presets.Find(preset => preset.PresetName == data.CurrentRewardPresetName) ?? presets.FirstOrDefault();
+                var preset =
+                    presets.Find(preset => preset.PresetName == data.CurrentRewardPresetName)
+                    ?? presets.FirstOrDefault();
                 data.Rewards = [.. preset?.Rewards ?? []];
             }
 
@@ -34,29 +36,39 @@ public abstract partial class GameEvent
 
     private static RewardQueue RewardQueue => PlayerData.Instance.RewardQueue;
 
-    public static (long Start, long End) GetRewardIdLimits(int eventType) => ((GameEventType)eventType).GetRewardIdLimits();
+    public static (long Start, long End) GetRewardIdLimits(int eventType) =>
+        ((GameEventType)eventType).GetRewardIdLimits();
 
     public long GetRewardId(int slot) => EventTypeEnum.GetRewardStart() + slot;
 
     /// <summary>The reward id of the grand prize; -1 for an event without one.</summary>
     public virtual long GetGrandPrizeRewardID() => -1;
 
-    public void QueueRewards(List<RewardData> rewards, bool isSilent, int slot) => PlayerData.Instance.QueueRewards(rewards, GetRewardId(slot), isSilent);
+    public void QueueRewards(List<RewardData> rewards, bool isSilent, int slot) =>
+        PlayerData.Instance.QueueRewards(rewards, GetRewardId(slot), isSilent);
 
-    public void QueueReward(RewardData reward, bool isSilent, int slot) => PlayerData.Instance.QueueReward(reward, GetRewardId(slot), isSilent);
+    public void QueueReward(RewardData reward, bool isSilent, int slot) =>
+        PlayerData.Instance.QueueReward(reward, GetRewardId(slot), isSilent);
 
-    public bool TryGetQueuedRewardAt(int slot, [NotNullWhen(true)] out RewardEntry? entry) => RewardQueue.TryGetRewardEntryFor(GetRewardId(slot), out entry);
+    public bool TryGetQueuedRewardAt(int slot, [NotNullWhen(true)] out RewardEntry? entry) =>
+        RewardQueue.TryGetRewardEntryFor(GetRewardId(slot), out entry);
 
     public List<RewardEntry> GetAllQueuedRewards() => RewardQueue.GetAllQueuedRewardEntriesForEvent(EventType);
 
     public virtual int GetClaimableRewardCount() => RewardQueue.GetRewardCountForEvent(EventType);
 
-    public int GetClaimableRewardCount(int slotStart, int slotEnd) => RewardQueue.GetRewardCountForEvent(EventType, slotStart, slotEnd);
+    public int GetClaimableRewardCount(int slotStart, int slotEnd) =>
+        RewardQueue.GetRewardCountForEvent(EventType, slotStart, slotEnd);
 
     public int GetQueuedRewardCountByCustomState(int customState) =>
-        RewardQueue.GetRewardCountByCustomState(EventTypeEnum.GetRewardStart(), EventTypeEnum.GetRewardEnd(), customState);
+        RewardQueue.GetRewardCountByCustomState(
+            EventTypeEnum.GetRewardStart(),
+            EventTypeEnum.GetRewardEnd(),
+            customState
+        );
 
-    public bool HasQueuedRewardType(string rewardType) => GetAllQueuedRewards().Exists(entry => entry.Rewards.Exists(reward => reward.Reward == rewardType));
+    public bool HasQueuedRewardType(string rewardType) =>
+        GetAllQueuedRewards().Exists(entry => entry.Rewards.Exists(reward => reward.Reward == rewardType));
 
     /// <summary>Whether the event would take a reward of this code now. <see cref="EventRewards"/> asks only about its own.</summary>
     public virtual bool CanCollectReward(string code) => CanCollectExternalCollectable;

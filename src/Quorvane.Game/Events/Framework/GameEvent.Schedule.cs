@@ -14,7 +14,10 @@ public abstract partial class GameEvent
     /// <summary>The window of the current occurrence, worked out from the moment it activated.</summary>
     public virtual GameEventSchedule EventSchedule
     {
-        get => eventSchedule != default ? eventSchedule : eventSchedule = GetEventSchedule(EventDataCommon.EventScheduleStartDateUTCCalculatedSecs);
+        get =>
+            eventSchedule != default
+                ? eventSchedule
+                : eventSchedule = GetEventSchedule(EventDataCommon.EventScheduleStartDateUTCCalculatedSecs);
         set => eventSchedule = value;
     }
 
@@ -22,14 +25,23 @@ public abstract partial class GameEvent
     public bool IsEventTimeEnded => Device.Clock.UtcNow > EventSchedule.EndDate;
 
     /// <summary>The weekly window around an epoch second (0 for now). Without any windows, it starts then and never ends.</summary>
-    public static GameEventSchedule GetEventScheduleFromWeeklyScheduleConfigExternal(List<GameEventWeeklyScheduleConfig> weeklyConfigs, long eventStartTime)
+    public static GameEventSchedule GetEventScheduleFromWeeklyScheduleConfigExternal(
+        List<GameEventWeeklyScheduleConfig> weeklyConfigs,
+        long eventStartTime
+    )
     {
         var moment = MomentOf(eventStartTime);
-        return weeklyConfigs.Count > 0 ? GetWeeklySchedule(weeklyConfigs, moment) : new GameEventSchedule(moment, DateTime.MaxValue);
+        return weeklyConfigs.Count > 0
+            ? GetWeeklySchedule(weeklyConfigs, moment)
+            : new GameEventSchedule(moment, DateTime.MaxValue);
     }
 
     /// <summary>Finds the schedule that starts soonest after the given time.</summary>
-    public static bool MaybeCalculateNearestScheduleFromWeeklyScheduleConfig(DateTime currentTime, out GameEventSchedule schedule, List<GameEventSchedule> schedules)
+    public static bool MaybeCalculateNearestScheduleFromWeeklyScheduleConfig(
+        DateTime currentTime,
+        out GameEventSchedule schedule,
+        List<GameEventSchedule> schedules
+    )
     {
         var upcoming = schedules.FindAll(candidate => candidate.StartDate > currentTime);
         schedule = upcoming.Count > 0 ? upcoming.MinBy(candidate => candidate.StartDate) : default;
@@ -67,10 +79,14 @@ public abstract partial class GameEvent
         RestartTimer();
     }
 
-    private static DateTime MomentOf(long epochSeconds) => epochSeconds == 0 ? Device.Clock.UtcNow : Util.GetDateTimeFromUtcTimeSeconds(epochSeconds);
+    private static DateTime MomentOf(long epochSeconds) =>
+        epochSeconds == 0 ? Device.Clock.UtcNow : Util.GetDateTimeFromUtcTimeSeconds(epochSeconds);
 
     /// <summary>The first window that holds the moment; failing that the last one tried, which does not.</summary>
-    private static GameEventSchedule GetWeeklySchedule(List<GameEventWeeklyScheduleConfig> weeklyConfigs, DateTime moment)
+    private static GameEventSchedule GetWeeklySchedule(
+        List<GameEventWeeklyScheduleConfig> weeklyConfigs,
+        DateTime moment
+    )
     {
         GameEventSchedule schedule = default;
         foreach (var weekly in weeklyConfigs)

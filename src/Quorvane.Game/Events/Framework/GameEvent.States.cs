@@ -22,7 +22,8 @@ public abstract partial class GameEvent
     public bool StateIsBetween(GameEventState start, GameEventState end) => State >= start && State <= end;
 
     public bool CheckWaitingForServer() =>
-        State is SYNC_WITH_SERVER_FOR_FINAL_PROGRESS or SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS || (IsScorable && HasDurationFinished());
+        State is SYNC_WITH_SERVER_FOR_FINAL_PROGRESS or SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS
+        || (IsScorable && HasDurationFinished());
 
     /// <summary>
     /// Moves on to the target, by default the next state, and from there past every state the event does not stop on.
@@ -81,7 +82,8 @@ public abstract partial class GameEvent
 
     protected virtual void OnAfterStateProgress(GameEventState oldState) { }
 
-    private static GameEventStateCount? FindEntry(List<GameEventStateCount> entries, GameEventState state) => entries.Find(entry => entry.StateID == state);
+    private static GameEventStateCount? FindEntry(List<GameEventStateCount> entries, GameEventState state) =>
+        entries.Find(entry => entry.StateID == state);
 
     private static bool HasReached(int count, int limit) => limit != GameEventStateCount.NoLimit && count >= limit;
 
@@ -117,10 +119,20 @@ public abstract partial class GameEvent
     private bool HasNothingToDo() =>
         State switch
         {
-            SHOW_CREATE_PROFILE or SCORABLE_SUB_SHOW_CREATE_PROFILE or SHOW_CREATE_PROFILE_AFTER_TUTORIAL => PlayerData.Instance.HasProfileData,
+            SHOW_CREATE_PROFILE or SCORABLE_SUB_SHOW_CREATE_PROFILE or SHOW_CREATE_PROFILE_AFTER_TUTORIAL => PlayerData
+                .Instance
+                .HasProfileData,
             GIVE_JOIN_REWARDS or SCORABLE_SUB_GIVE_JOIN_REWARDS => ConfigDataCommon.EventStartRewards.Count == 0,
-            SHOW_PROGRESS_SCREEN_FOR_LOSE or WAIT_FOR_SHOW_PROGRESS_SCREEN or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_WAIT_FOR_SHOW_PROGRESS_SCREEN => RewardQueue.GetRewardCountForEvent(EventType) > 0,
-            SHOW_PROGRESS_SCREEN_FOR_WIN or WAIT_FOR_CLAIM or GIVE_REWARDS or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN or SCORABLE_SUB_WAIT_FOR_CLAIM or SCORABLE_SUB_GIVE_REWARDS => RewardQueue.GetRewardCountForEvent(EventType) == 0,
+            SHOW_PROGRESS_SCREEN_FOR_LOSE
+            or WAIT_FOR_SHOW_PROGRESS_SCREEN
+            or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE
+            or SCORABLE_SUB_WAIT_FOR_SHOW_PROGRESS_SCREEN => RewardQueue.GetRewardCountForEvent(EventType) > 0,
+            SHOW_PROGRESS_SCREEN_FOR_WIN
+            or WAIT_FOR_CLAIM
+            or GIVE_REWARDS
+            or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN
+            or SCORABLE_SUB_WAIT_FOR_CLAIM
+            or SCORABLE_SUB_GIVE_REWARDS => RewardQueue.GetRewardCountForEvent(EventType) == 0,
             _ => false,
         };
 }

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -144,7 +143,7 @@ public abstract partial class GameEvent : GameSystem
         if (!requestedRequiredItems && IsVisible && RequiredItemIDs.Count > 0)
         {
             requestedRequiredItems = true;
-            Board.Instance?.MarkedForWarmUp = true;
+            // TODO(gameplay): set the board's MarkedForWarmUp.
         }
     }
 

@@ -38,10 +38,12 @@ public sealed class GameEventModule : GameModule
         return Task.FromResult(true);
     }
 
-    public T Add<T>() where T : GameEvent, new() => Add(new T());
+    public T Add<T>()
+        where T : GameEvent, new() => Add(new T());
 
     /// <summary>Registers the event and starts it.</summary>
-    public T Add<T>(T gameEvent) where T : GameEvent
+    public T Add<T>(T gameEvent)
+        where T : GameEvent
     {
         gameEventsByEventType[gameEvent.EventType] = gameEvent;
         gameEventsByClass[typeof(T)] = gameEvent;
@@ -52,7 +54,8 @@ public sealed class GameEventModule : GameModule
         return gameEvent;
     }
 
-    public void Remove<T>(T gameEvent) where T : GameEvent
+    public void Remove<T>(T gameEvent)
+        where T : GameEvent
     {
         gameEventsByEventType.Remove(gameEvent.EventType);
         gameEventsByClass.Remove(typeof(T));
@@ -61,7 +64,8 @@ public sealed class GameEventModule : GameModule
         gameEvent.Shutdown();
     }
 
-    public T? GetGameEvent<T>() where T : GameEvent => (T?)gameEventsByClass.GetValueOrDefault(typeof(T));
+    public T? GetGameEvent<T>()
+        where T : GameEvent => (T?)gameEventsByClass.GetValueOrDefault(typeof(T));
 
     public GameEvent? GetGameEvent(GameEventType type) => GetGameEvent((int)type);
 
@@ -69,7 +73,8 @@ public sealed class GameEventModule : GameModule
 
     public GameEvent? GetGameEventByName(string eventName) => gameEventsByName.GetValueOrDefault(eventName);
 
-    public List<GameEvent>? GetGameEventsByAssetBundleName(string assetBundleName) => gameEventsByAssetBundleName.GetValueOrDefault(assetBundleName);
+    public List<GameEvent>? GetGameEventsByAssetBundleName(string assetBundleName) =>
+        gameEventsByAssetBundleName.GetValueOrDefault(assetBundleName);
 
     public IReadOnlyDictionary<int, GameEvent> GetAllGameEventsNonFiltered() => gameEventsByEventType;
 
@@ -82,7 +87,8 @@ public sealed class GameEventModule : GameModule
     public List<GameEvent> GetEventIconVisibleEvents() => Where(gameEvent => gameEvent.IsEventIconVisible);
 
     /// <summary>The events the player has got past the invitation of.</summary>
-    public List<GameEvent> GetActivationConfirmedGameEvents() => Where(gameEvent => gameEvent.State > GameEventState.SHOW_JOIN);
+    public List<GameEvent> GetActivationConfirmedGameEvents() =>
+        Where(gameEvent => gameEvent.State > GameEventState.SHOW_JOIN);
 
     public List<GameEvent> GetInactiveGameEvents() => Where(gameEvent => !gameEvent.ConfigDataCommon.IsEnabled);
 
@@ -113,7 +119,8 @@ public sealed class GameEventModule : GameModule
         ForEach(gameEvent => gameEvent.OnAfterLevelLostInternal(level));
     }
 
-    public void OnLevelChanged(int prevLevel, int level) => ForEach(gameEvent => gameEvent.OnLevelChangedInternal(prevLevel, level));
+    public void OnLevelChanged(int prevLevel, int level) =>
+        ForEach(gameEvent => gameEvent.OnLevelChangedInternal(prevLevel, level));
 
     public void OnLevelRestart(int level) => ForEach(gameEvent => gameEvent.OnLevelRestart(level));
 

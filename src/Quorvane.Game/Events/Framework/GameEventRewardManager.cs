@@ -33,7 +33,10 @@ public sealed class GameEventRewardManager : SingletonGameSystem<GameEventReward
     public (List<GameEventRewardData> Multiplied, List<GameEventRewardData> Plain) GetRewardDatas()
     {
         PreviousRewardAmount = currentRewards.Count;
-        return (currentRewards.FindAll(reward => reward.Multiplier > 1), currentRewards.FindAll(reward => reward.Multiplier <= 1));
+        return (
+            currentRewards.FindAll(reward => reward.Multiplier > 1),
+            currentRewards.FindAll(reward => reward.Multiplier <= 1)
+        );
     }
 
     public (int BaseRewardAmount, int Multiplier) GetRewardOf(Type eventClass)

@@ -18,7 +18,20 @@ public sealed partial class InventoryModule
     public List<Entry> Queue(List<Reward> rewards, int rewardId, bool isSilent)
     {
         string group = Guid.NewGuid().ToString();
-        return [.. rewards.SelectMany(reward => Queue(new Entry { RewardId = rewardId, _GroupUid = group, IsSilent = isSilent, Reward = reward }))];
+        return
+        [
+            .. rewards.SelectMany(reward =>
+                Queue(
+                    new Entry
+                    {
+                        RewardId = rewardId,
+                        _GroupUid = group,
+                        IsSilent = isSilent,
+                        Reward = reward,
+                    }
+                )
+            ),
+        ];
     }
 
     /// <summary>Queues the entry with its missing times and group filled in. The answer is empty if it has already expired.</summary>
@@ -37,7 +50,12 @@ public sealed partial class InventoryModule
         return [rewardEntry];
     }
 
-    public List<Entry> PeekQueue(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null, int maxClaim = 0) =>
+    public List<Entry> PeekQueue(
+        RewardIdRange rewardIds,
+        int itemType = 0,
+        string? groupUid = null,
+        int maxClaim = 0
+    ) =>
         [
             .. queuedRewardEntries
                 .Where(entry => rewardIds.Contains(entry.RewardId) && !HasExpired(entry) && IsOfType(entry, itemType))
@@ -45,12 +63,15 @@ public sealed partial class InventoryModule
                 .Take(maxClaim > 0 ? maxClaim : int.MaxValue),
         ];
 
-    public int QueuedCount(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) => PeekQueue(rewardIds, itemType, groupUid).Count;
+    public int QueuedCount(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) =>
+        PeekQueue(rewardIds, itemType, groupUid).Count;
 
-    public int QueuedTotalAmount(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) => Total(PeekQueue(rewardIds, itemType, groupUid), timed: false);
+    public int QueuedTotalAmount(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) =>
+        Total(PeekQueue(rewardIds, itemType, groupUid), timed: false);
 
     /// <summary>In seconds.</summary>
-    public int QueuedTotalDuration(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) => Total(PeekQueue(rewardIds, itemType, groupUid), timed: true);
+    public int QueuedTotalDuration(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null) =>
+        Total(PeekQueue(rewardIds, itemType, groupUid), timed: true);
 
     /// <summary>Moves the selected entries out of the queue and into the inventory.</summary>
     public List<Entry> Claim(RewardIdRange rewardIds, int itemType = 0, string? groupUid = null, int maxClaim = 0)
@@ -60,7 +81,8 @@ public sealed partial class InventoryModule
         return entries;
     }
 
-    public void Claim(List<Entry> rewardEntries, int itemType = 0) => rewardEntries.FindAll(entry => IsOfType(entry, itemType)).ForEach(Claim);
+    public void Claim(List<Entry> rewardEntries, int itemType = 0) =>
+        rewardEntries.FindAll(entry => IsOfType(entry, itemType)).ForEach(Claim);
 
     /// <summary>An entry that has left the queue credits nothing, so none is paid twice.</summary>
     public void Claim(Entry rewardEntry)
@@ -108,7 +130,8 @@ public sealed partial class InventoryModule
 
     private static bool HasExpired(Entry entry) => entry.ExpireTime < Util.GetUtcTimeSeconds();
 
-    private static bool IsOfType(Entry entry, int itemType) => itemType == 0 || RewardTypeStrToInventoryItemTypeId(entry.Reward.Reward) == itemType;
+    private static bool IsOfType(Entry entry, int itemType) =>
+        itemType == 0 || RewardTypeStrToInventoryItemTypeId(entry.Reward.Reward) == itemType;
 
     private static int Total(List<Entry> entries, bool timed) =>
         entries.Where(entry => entry.Reward.HasTimeBonus == timed).Sum(entry => entry.Reward.AmountOrSecs);

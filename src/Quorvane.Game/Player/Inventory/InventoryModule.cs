@@ -30,7 +30,8 @@ public sealed partial class InventoryModule : GameModule
     }
 
     /// <summary>The item type that a reward code names, or -1 when the code is not a number.</summary>
-    public static int RewardTypeStrToInventoryItemTypeId(string? reward) => int.TryParse(reward, out int type) ? type : -1;
+    public static int RewardTypeStrToInventoryItemTypeId(string? reward) =>
+        int.TryParse(reward, out int type) ? type : -1;
 
     public static bool IsPresent(List<InventoryItem> items, int type) => FindAmount(items, type) is { Value: > 0 };
 
@@ -52,10 +53,12 @@ public sealed partial class InventoryModule : GameModule
     public static void Add(InventoryDataRecord record, int type, long amount, long cap = NoCap) =>
         SetAmount(record.Inventory, type, GetTotalAmount(record.Inventory, type) + amount, cap);
 
-    public static void Consume(InventoryDataRecord record, int type, long amount, long cap = NoCap) => Add(record, type, -amount, cap);
+    public static void Consume(InventoryDataRecord record, int type, long amount, long cap = NoCap) =>
+        Add(record, type, -amount, cap);
 
     /// <summary>When the type's duration ends; now, if it has none.</summary>
-    public static long GetEndTimeUtcInSecs(List<InventoryItem> items, int type) => -FindDuration(items, type)?.Value ?? Util.GetUtcTimeSeconds();
+    public static long GetEndTimeUtcInSecs(List<InventoryItem> items, int type) =>
+        -FindDuration(items, type)?.Value ?? Util.GetUtcTimeSeconds();
 
     public static int GetRemainingTimeInSecs(List<InventoryItem> items, int type) =>
         (int)Math.Clamp(GetEndTimeUtcInSecs(items, type) - Util.GetUtcTimeSeconds(), 0, int.MaxValue);
@@ -96,13 +99,16 @@ public sealed partial class InventoryModule : GameModule
 
     public int GetRemainingTimeInSecs(int type) => GetRemainingTimeInSecs(Current.Inventory, type);
 
-    public void SetDurationInSecs(int type, int durationInSecs) => SetDurationInSecs(Current.Inventory, type, durationInSecs);
+    public void SetDurationInSecs(int type, int durationInSecs) =>
+        SetDurationInSecs(Current.Inventory, type, durationInSecs);
 
     public void AddDurationInSecs(int type, int durationInSecs) => AddDurationInSecs(Current, type, durationInSecs);
 
-    private static InventoryItem? FindAmount(List<InventoryItem> items, int type) => items.Find(item => item.Type == type && item.Value >= 0);
+    private static InventoryItem? FindAmount(List<InventoryItem> items, int type) =>
+        items.Find(item => item.Type == type && item.Value >= 0);
 
-    private static InventoryItem? FindDuration(List<InventoryItem> items, int type) => items.Find(item => item.Type == type && item.Value < 0);
+    private static InventoryItem? FindDuration(List<InventoryItem> items, int type) =>
+        items.Find(item => item.Type == type && item.Value < 0);
 
     private static InventoryItem Append(List<InventoryItem> items, int type)
     {

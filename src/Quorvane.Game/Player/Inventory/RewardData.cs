@@ -14,7 +14,8 @@ public struct RewardData(string reward, string value) : IEquatable<RewardData>
     private bool isTimed;
     private bool isParsed;
 
-    public RewardData(int itemTypeId, string value) : this($"{itemTypeId}", value) { }
+    public RewardData(int itemTypeId, string value)
+        : this($"{itemTypeId}", value) { }
 
     public int ItemType => Parsed().itemType;
     public int AmountOrSecs => Parsed().amountOrSecs;
@@ -26,7 +27,10 @@ public struct RewardData(string reward, string value) : IEquatable<RewardData>
             .. rewards
                 .Select(reward => new RewardData(reward.Reward, reward.Value))
                 .GroupBy(reward => (reward.Reward, reward.HasTimeBonus))
-                .Select(same => new RewardData(same.Key.Reward, Format(same.Sum(reward => reward.AmountOrSecs), same.Key.HasTimeBonus))),
+                .Select(same => new RewardData(
+                    same.Key.Reward,
+                    Format(same.Sum(reward => reward.AmountOrSecs), same.Key.HasTimeBonus)
+                )),
         ];
 
     /// <exception cref="FormatException">The value is neither an amount nor a duration.</exception>
@@ -62,7 +66,8 @@ public struct RewardData(string reward, string value) : IEquatable<RewardData>
 
     public override readonly string ToString() => $"Reward: {Reward} Value: {Value}";
 
-    private static string Format(int amountOrSecs, bool isTimed) => isTimed ? $"{amountOrSecs / TimeSpan.SecondsPerMinute} m" : $"{amountOrSecs}";
+    private static string Format(int amountOrSecs, bool isTimed) =>
+        isTimed ? $"{amountOrSecs / TimeSpan.SecondsPerMinute} m" : $"{amountOrSecs}";
 
     private static int ParseSeconds(string duration)
     {

@@ -49,7 +49,8 @@ public sealed class InboxEntry
             Rewards.Items = [.. rewards.Items.Select(item => new RewardData(item.Type, item.Amount, item.Custom))];
     }
 
-    public string? SenderName => ProfileModule.GetCustomListFieldString(SenderCoreData, ProfileModule.CoreKeys.USER_NAME, false);
+    public string? SenderName =>
+        ProfileModule.GetCustomListFieldString(SenderCoreData, ProfileModule.CoreKeys.USER_NAME, false);
 
     public void SetState(EntryState state) => State = state;
 
@@ -61,7 +62,9 @@ public sealed class InboxEntry
         }
         catch (JsonException error)
         {
-            GameLogger.LogError($"Invalid json. Custom: {custom} [<>] Error: {error.GetType().Name} [<>] Message: {error.Message}");
+            GameLogger.LogError(
+                $"Invalid json. Custom: {custom} [<>] Error: {error.GetType().Name} [<>] Message: {error.Message}"
+            );
             return "";
         }
     }

@@ -72,7 +72,8 @@ public sealed class LevelDataRecord
         IsVuviZoraMultiplierActive = HasMultiplier(GameEventType.BOMB_HILL);
         IsVizivozIzeMultiplierActive = HasMultiplier(GameEventType.THUNDER_FUN);
         IsZozoviRezaduMultiplierActive = HasMultiplier(GameEventType.ROCKET_RESCUE);
-        IsGrandHeistActive = !SuperTokenManager.IsActive() && events?.GetGameEvent(GameEventType.GRAND_HEIST) is { IsScorable: true };
+        IsGrandHeistActive =
+            !SuperTokenManager.IsActive() && events?.GetGameEvent(GameEventType.GRAND_HEIST) is { IsScorable: true };
         IsStreakShieldActive = events?.GetGameEvent<StreakShieldEventManager>() is { IsShieldActive: true };
 
         bool HasMultiplier(GameEventType cup) => events?.GetGameEvent(cup)?.HasMultiplier() ?? false;

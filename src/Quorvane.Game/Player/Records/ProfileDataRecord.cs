@@ -10,7 +10,10 @@ public sealed class ProfileDataRecord
     public const int DefaultProfileBadgeId = 23_000_000;
 
     public List<ProfileItemSeenStateData> AvatarSeenStates = [];
-    public List<ProfileItemSeenStateData> BannerSeenStates = [new() { Id = DefaultBannerId, State = ProfileItemSeenState.SEEN_IN_INFO_POPUP }];
+    public List<ProfileItemSeenStateData> BannerSeenStates =
+    [
+        new() { Id = DefaultBannerId, State = ProfileItemSeenState.SEEN_IN_INFO_POPUP },
+    ];
     public List<ProfileItemSeenStateData> ProfileNameSeenStates = [];
     public List<ProfileItemSeenStateData> ProfileBadgeSeenStates = [];
 
@@ -34,7 +37,8 @@ public sealed class ProfileDataRecord
             ? storeCountry
             : ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.IP_COUNTRY);
 
-    public bool HasProfileData => !string.IsNullOrEmpty(ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.USER_NAME));
+    public bool HasProfileData =>
+        !string.IsNullOrEmpty(ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.USER_NAME));
 
     /// <summary>The item's entry in the list, which is added on first asking.</summary>
     public ProfileItemSeenStateData GetProfileItemSeenStateData(List<ProfileItemSeenStateData> states, int id)
@@ -49,25 +53,33 @@ public sealed class ProfileDataRecord
         return entry;
     }
 
-    public ProfileItemSeenState GetProfileItemSeenState(List<ProfileItemSeenStateData> states, int id) => GetProfileItemSeenStateData(states, id).State;
+    public ProfileItemSeenState GetProfileItemSeenState(List<ProfileItemSeenStateData> states, int id) =>
+        GetProfileItemSeenStateData(states, id).State;
 
-    public int GetProfileItemSeenCountInState(List<ProfileItemSeenStateData> states, ProfileItemSeenState state) => states.Count(entry => entry.State == state);
+    public int GetProfileItemSeenCountInState(List<ProfileItemSeenStateData> states, ProfileItemSeenState state) =>
+        states.Count(entry => entry.State == state);
 
     public ProfileItemSeenStateData GetAvatarSeenStateData(int id) => GetProfileItemSeenStateData(AvatarSeenStates, id);
 
     public ProfileItemSeenStateData GetBannerSeenStateData(int id) => GetProfileItemSeenStateData(BannerSeenStates, id);
 
-    public ProfileItemSeenStateData GetProfileNameSeenStateData(int id) => GetProfileItemSeenStateData(ProfileNameSeenStates, id);
+    public ProfileItemSeenStateData GetProfileNameSeenStateData(int id) =>
+        GetProfileItemSeenStateData(ProfileNameSeenStates, id);
 
-    public ProfileItemSeenStateData GetProfileBadgeSeenStateData(int id) => GetProfileItemSeenStateData(ProfileBadgeSeenStates, id);
+    public ProfileItemSeenStateData GetProfileBadgeSeenStateData(int id) =>
+        GetProfileItemSeenStateData(ProfileBadgeSeenStates, id);
 
-    public int GetAvatarSeenCountInState(ProfileItemSeenState state) => GetProfileItemSeenCountInState(AvatarSeenStates, state);
+    public int GetAvatarSeenCountInState(ProfileItemSeenState state) =>
+        GetProfileItemSeenCountInState(AvatarSeenStates, state);
 
-    public int GetBannerSeenCountInState(ProfileItemSeenState state) => GetProfileItemSeenCountInState(BannerSeenStates, state);
+    public int GetBannerSeenCountInState(ProfileItemSeenState state) =>
+        GetProfileItemSeenCountInState(BannerSeenStates, state);
 
-    public int GetProfileNameSeenCountInState(ProfileItemSeenState state) => GetProfileItemSeenCountInState(ProfileNameSeenStates, state);
+    public int GetProfileNameSeenCountInState(ProfileItemSeenState state) =>
+        GetProfileItemSeenCountInState(ProfileNameSeenStates, state);
 
-    public int GetProfileBadgeSeenCountInState(ProfileItemSeenState state) => GetProfileItemSeenCountInState(ProfileBadgeSeenStates, state);
+    public int GetProfileBadgeSeenCountInState(ProfileItemSeenState state) =>
+        GetProfileItemSeenCountInState(ProfileBadgeSeenStates, state);
 
     /// <summary>Sets a badge's state; a deluxe badge takes its plain twin along.</summary>
     public void SetProfileBadgeSeenStateData(int id, ProfileItemSeenState state)

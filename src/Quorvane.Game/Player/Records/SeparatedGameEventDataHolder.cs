@@ -47,7 +47,11 @@ public sealed class SeparatedGameEventDataHolder
     {
         try
         {
-            foreach (string cacheFile in FileNames.Select(name => FILE_NAME_PREFIX + name).Where(FileUtility.FileExistsAtPersistent))
+            foreach (
+                string cacheFile in FileNames
+                    .Select(name => FILE_NAME_PREFIX + name)
+                    .Where(FileUtility.FileExistsAtPersistent)
+            )
             {
                 FileUtility.DeleteFileFromPersistent(cacheFile);
             }

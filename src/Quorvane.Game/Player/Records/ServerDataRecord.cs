@@ -26,7 +26,10 @@ public sealed partial class PlayerData
         public InboxDataRecord Inbox = new();
         public SuperTokenDataRecord SuperToken = new();
         public AdModuleDataRecord AdModuleData = new();
-        public InventoryDataRecord InventoryData = new() { Inventory = [new() { Type = ProfileDataRecord.DefaultBannerId, Value = 1 }] };
+        public InventoryDataRecord InventoryData = new()
+        {
+            Inventory = [new() { Type = ProfileDataRecord.DefaultBannerId, Value = 1 }],
+        };
         public ReviewDataRecord ReviewDataRecord = new();
         public OmbrixSkillData OmbrixSkillData = new();
         public OmbrixFlowData OmbrixFlowData = new();
@@ -67,7 +70,13 @@ public sealed partial class PlayerData
         public int LastActiveServerTimeInSecs;
         public long DisengagementReceivedServerTime;
         public int JourneyIndex;
-        public SettingsData SettingsData = new() { MusicOn = true, SoundOn = true, VibrationOn = true, HintOn = true };
+        public SettingsData SettingsData = new()
+        {
+            MusicOn = true,
+            SoundOn = true,
+            VibrationOn = true,
+            HintOn = true,
+        };
         public NotificationData NotificationData = new();
         public RewardQueue RewardQueue = new();
         public int EconomyType;
@@ -187,6 +196,7 @@ public sealed partial class PlayerData
 
         public string GetSerializedJsonString() => Json.Write(this);
 
-        private static T[] Repeat<T>(int count, Func<T> create) => [.. Enumerable.Range(0, count).Select(_ => create())];
+        private static T[] Repeat<T>(int count, Func<T> create) =>
+            [.. Enumerable.Range(0, count).Select(_ => create())];
     }
 }

@@ -6,15 +6,32 @@ namespace Quorvane.Player;
 /// <summary>The counters of one play session, which spans launches for as long as the player stays active.</summary>
 public sealed class SessionDataRecord(int sessionCount, long lastActiveTimeStamp = 0)
 {
-    [Serialized] internal long lastActiveTimeStamp = lastActiveTimeStamp;
-    [Serialized] internal string sessionId = Guid.NewGuid().ToString();
-    [Serialized] internal int sessionCount = sessionCount;
-    [Serialized] internal int currentLevelPlayCount;
-    [Serialized] internal int totalPlayCount;
-    [Serialized] internal int totalWinCount;
-    [Serialized] internal int totalContinueCount;
-    [Serialized] internal int totalWinCountWithContinue;
-    [Serialized] internal StreakInt winStreakCount = new();
+    [Serialized]
+    internal long lastActiveTimeStamp = lastActiveTimeStamp;
+
+    [Serialized]
+    internal string sessionId = Guid.NewGuid().ToString();
+
+    [Serialized]
+    internal int sessionCount = sessionCount;
+
+    [Serialized]
+    internal int currentLevelPlayCount;
+
+    [Serialized]
+    internal int totalPlayCount;
+
+    [Serialized]
+    internal int totalWinCount;
+
+    [Serialized]
+    internal int totalContinueCount;
+
+    [Serialized]
+    internal int totalWinCountWithContinue;
+
+    [Serialized]
+    internal StreakInt winStreakCount = new();
 
     /// <summary>The epoch second of the player's last activity.</summary>
     public long LastActiveTimeStamp => lastActiveTimeStamp;

@@ -8,23 +8,56 @@ public sealed class StatsDataRecord
 {
     private const int SessionTimeoutSeconds = 300;
 
-    [Serialized] internal SessionDataRecord sessionData = new(0);
-    [Serialized] internal int currentLevelPlayCount;
-    [Serialized] internal int totalPlayCount;
-    [Serialized] internal int totalMiniGamePlayCount;
-    [Serialized] internal int totalWinCount;
-    [Serialized] internal int totalContinueCount;
-    [Serialized] internal int totalWinCountWithContinue;
-    [Serialized] internal StreakInt winStreakCount = new();
-    [Serialized] internal DailyResetInt levelsWonToday = new();
-    [Serialized] internal float lifetimeDuration;
-    [Serialized] internal float totalIAPPaid;
-    [Serialized] internal float maxIAPAmount;
-    [Serialized] internal int totalIAPCount;
-    [Serialized] internal long firstInstallEpoch = Util.GetUtcTimeMilliseconds();
-    [Serialized] internal int arenaLevelWinCount;
-    [Serialized] internal long clientUtcTime;
-    [Serialized] internal long maxClientUtcTime;
+    [Serialized]
+    internal SessionDataRecord sessionData = new(0);
+
+    [Serialized]
+    internal int currentLevelPlayCount;
+
+    [Serialized]
+    internal int totalPlayCount;
+
+    [Serialized]
+    internal int totalMiniGamePlayCount;
+
+    [Serialized]
+    internal int totalWinCount;
+
+    [Serialized]
+    internal int totalContinueCount;
+
+    [Serialized]
+    internal int totalWinCountWithContinue;
+
+    [Serialized]
+    internal StreakInt winStreakCount = new();
+
+    [Serialized]
+    internal DailyResetInt levelsWonToday = new();
+
+    [Serialized]
+    internal float lifetimeDuration;
+
+    [Serialized]
+    internal float totalIAPPaid;
+
+    [Serialized]
+    internal float maxIAPAmount;
+
+    [Serialized]
+    internal int totalIAPCount;
+
+    [Serialized]
+    internal long firstInstallEpoch = Util.GetUtcTimeMilliseconds();
+
+    [Serialized]
+    internal int arenaLevelWinCount;
+
+    [Serialized]
+    internal long clientUtcTime;
+
+    [Serialized]
+    internal long maxClientUtcTime;
 
     public SessionDataRecord SessionData => sessionData;
     public int CurrentLevelPlayCount => currentLevelPlayCount;

@@ -22,11 +22,18 @@ public sealed partial class RewardData
 
     public RewardData() { }
 
-    public RewardData(RewardData other) : this(other.Reward, other.Value, other.CustomString, other.Source) { }
+    public RewardData(RewardData other)
+        : this(other.Reward, other.Value, other.CustomString, other.Source) { }
 
-    public RewardData(RewardType reward, string value) : this(RewardKeyMap[reward], value) { }
+    public RewardData(RewardType reward, string value)
+        : this(RewardKeyMap[reward], value) { }
 
-    public RewardData(string reward, string value, string? customString = null, RewardSource source = RewardSource.DEFAULT)
+    public RewardData(
+        string reward,
+        string value,
+        string? customString = null,
+        RewardSource source = RewardSource.DEFAULT
+    )
     {
         Reward = reward;
         Source = source;
@@ -74,7 +81,8 @@ public sealed partial class RewardData
             ? $"{amount * multiplier}"
             : $"{NumberOf(value) * multiplier} {value[^1]}";
 
-    public static List<RewardData> GetClonedRewardDataList(List<RewardData> rewards) => rewards.ConvertAll(reward => new RewardData(reward));
+    public static List<RewardData> GetClonedRewardDataList(List<RewardData> rewards) =>
+        rewards.ConvertAll(reward => new RewardData(reward));
 
     /// <summary>Copies the rewards into one record per code: first the amounts, then the times.</summary>
     public static List<RewardData> MergeSameRewards(List<RewardData> rewards)
@@ -102,9 +110,11 @@ public sealed partial class RewardData
     }
 
     /// <summary>Remembers and answers the number of a time value; an amount leaves the last one standing.</summary>
-    public int SetTimeBonusValue(string value) => int.TryParse(value, out _) ? timeBonusValue : timeBonusValue = NumberOf(value);
+    public int SetTimeBonusValue(string value) =>
+        int.TryParse(value, out _) ? timeBonusValue : timeBonusValue = NumberOf(value);
 
-    public int GetTimeBonusValueAsMin(string value) => int.TryParse(value, out _) ? timeBonusValue : timeBonusValue = MinutesOf(value);
+    public int GetTimeBonusValueAsMin(string value) =>
+        int.TryParse(value, out _) ? timeBonusValue : timeBonusValue = MinutesOf(value);
 
     /// <summary>The amount, or the time in minutes.</summary>
     public int GetValueAmount() => int.TryParse(Value, out int amount) ? amount : MinutesOf(Value);
@@ -124,7 +134,8 @@ public sealed partial class RewardData
     private void AddAmount(RewardData other)
     {
         Value = $"{GetValueAmount() + other.GetValueAmount()}";
-        bool listsContents = ProfileManager.TryGetCardPackInventoryId(Reward, out _) || ProfileManager.IsToolboxReward(Reward);
+        bool listsContents =
+            ProfileManager.TryGetCardPackInventoryId(Reward, out _) || ProfileManager.IsToolboxReward(Reward);
         if (listsContents && CustomString.Length > 0 && other.CustomString.Length > 0)
         {
             CustomString = $"{CustomString};{other.CustomString}";

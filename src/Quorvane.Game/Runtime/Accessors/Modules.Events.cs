@@ -5,4 +5,7 @@ namespace Quorvane.Runtime;
 public sealed partial class Modules
 {
     public static GameEventModule GameEventModule => GetModule<GameEventModule>()!;
+
+    // TODO(flow): answer from the game state.
+    public bool IsPlayingLevel(bool includeLevelState) => false;
 }

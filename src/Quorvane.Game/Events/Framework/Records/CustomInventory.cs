@@ -12,9 +12,11 @@ public abstract class CustomInventory<TKey>
 
     public bool IsPresent(TKey key) => GetTotalAmount(key) > 0;
 
-    public void Add(TKey key, long amount, long cap = long.MaxValue) => SetAmount(key, GetTotalAmount(key) + amount, cap);
+    public void Add(TKey key, long amount, long cap = long.MaxValue) =>
+        SetAmount(key, GetTotalAmount(key) + amount, cap);
 
-    public void Consume(TKey key, long amount, long cap = long.MaxValue) => SetAmount(key, GetTotalAmount(key) - amount, cap);
+    public void Consume(TKey key, long amount, long cap = long.MaxValue) =>
+        SetAmount(key, GetTotalAmount(key) - amount, cap);
 
     /// <exception cref="ArgumentException">The cap is negative.</exception>
     public void SetAmount(TKey key, long amount, long cap = long.MaxValue)

@@ -72,7 +72,10 @@ public abstract class GameEventConfigData(
 
     /// <summary>The backend sets the schedule.</summary>
     public bool IsServerControlled = isServerControlled;
-    public List<RewardSegment> RewardSegments = [new() { Level = int.MaxValue, RewardPresetName = RewardConfigPreset.DefaultName }];
+    public List<RewardSegment> RewardSegments =
+    [
+        new() { Level = int.MaxValue, RewardPresetName = RewardConfigPreset.DefaultName },
+    ];
     public RewardConfigsHolder RewardConfigs = rewardConfigs ?? new();
     public bool IsLastRewardForParticipation = isLastRewardForParticipation;
     public bool HasMinigame = hasMinigame;

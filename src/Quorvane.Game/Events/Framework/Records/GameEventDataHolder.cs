@@ -29,5 +29,6 @@ public abstract class EventRecordHolder<TRecord>
     }
 
     private FieldInfo FieldOf(string eventName) =>
-        GetType().GetField(eventName) ?? throw new InvalidOperationException($"{GetType().Name} has no field for the event {eventName}.");
+        GetType().GetField(eventName)
+        ?? throw new InvalidOperationException($"{GetType().Name} has no field for the event {eventName}.");
 }

@@ -39,5 +39,6 @@ public sealed class GameEventStateCount
     }
 
     /// <summary>Configuration entries for states that may be entered any number of times.</summary>
-    public static List<GameEventStateCount> Unlimited(params GameEventState[] states) => [.. states.Select(state => new GameEventStateCount(state))];
+    public static List<GameEventStateCount> Unlimited(params GameEventState[] states) =>
+        [.. states.Select(state => new GameEventStateCount(state))];
 }

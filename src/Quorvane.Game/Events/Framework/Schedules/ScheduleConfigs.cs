@@ -13,7 +13,9 @@ public sealed record GameEventWeeklyScheduleConfig
     public int DurationInSeconds;
 
     /// <summary>Whether the window is still open when the next week begins.</summary>
-    internal bool ReachesNextWeek => (StartDayOfWeek - 1) * TimeSpan.HoursPerDay + StartHour + DurationInSeconds / TimeSpan.SecondsPerHour >= 7 * TimeSpan.HoursPerDay;
+    internal bool ReachesNextWeek =>
+        (StartDayOfWeek - 1) * TimeSpan.HoursPerDay + StartHour + DurationInSeconds / TimeSpan.SecondsPerHour
+        >= 7 * TimeSpan.HoursPerDay;
 
     /// <summary>The window in the Monday-to-Sunday week that holds the given moment.</summary>
     internal GameEventSchedule InWeekOf(DateTime moment)

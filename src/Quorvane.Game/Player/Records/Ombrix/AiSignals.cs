@@ -5,7 +5,21 @@ public sealed class AISignalConfig
 {
     public bool IsEnabled;
     public string SignalKey = "default-signal";
-    public AISignalTier[] Tiers = [new() { Min = 0, Max = 0.55f, BucketTetris = 3 }, new() { Min = 0.55f, Max = 1, BucketTetris = 7 }];
+    public AISignalTier[] Tiers =
+    [
+        new()
+        {
+            Min = 0,
+            Max = 0.55f,
+            BucketTetris = 3,
+        },
+        new()
+        {
+            Min = 0.55f,
+            Max = 1,
+            BucketTetris = 7,
+        },
+    ];
 }
 
 /// <summary>Whether, and under which keys, the backend sets difficulty targets.</summary>

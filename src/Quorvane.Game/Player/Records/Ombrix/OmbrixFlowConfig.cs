@@ -38,7 +38,8 @@ public abstract class LevelRange
     public int StartLevel = 1;
     public int EndLevel = int.MaxValue;
 
-    public bool Contains(int collection, int level) => collection == CollectionId && level >= StartLevel && level <= EndLevel;
+    public bool Contains(int collection, int level) =>
+        collection == CollectionId && level >= StartLevel && level <= EndLevel;
 }
 
 /// <summary>A level range that applies only to players within a band of lifetime win rates.</summary>
@@ -48,7 +49,8 @@ public abstract class WinRateLevelRange : LevelRange
     public float MaxOverallWinRate = 1;
 
     /// <summary>The upper bound is exclusive, except that one of 1 or more is no bound at all.</summary>
-    public bool Admits(float winRate) => winRate >= MinOverallWinRate && (winRate < MaxOverallWinRate || MaxOverallWinRate >= 1);
+    public bool Admits(float winRate) =>
+        winRate >= MinOverallWinRate && (winRate < MaxOverallWinRate || MaxOverallWinRate >= 1);
 }
 
 public sealed class FlowActivationRange : LevelRange

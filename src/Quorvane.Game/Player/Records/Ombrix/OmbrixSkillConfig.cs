@@ -11,7 +11,18 @@ public sealed class OmbrixSkillConfig
     public SkillThresholds[] CollectionSkillThresholds = [EvenFifths(), EvenFifths()];
 
     private static SkillThresholds EvenFifths() =>
-        new() { Ranges = [new() { LevelStart = 1, LevelEnd = int.MaxValue, Thresholds = [0.2f, 0.4f, 0.6f, 0.8f] }] };
+        new()
+        {
+            Ranges =
+            [
+                new()
+                {
+                    LevelStart = 1,
+                    LevelEnd = int.MaxValue,
+                    Thresholds = [0.2f, 0.4f, 0.6f, 0.8f],
+                },
+            ],
+        };
 }
 
 public sealed class SkillThresholds

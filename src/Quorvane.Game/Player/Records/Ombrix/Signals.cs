@@ -34,16 +34,31 @@ public sealed class SessionLevelsSignal() : TieredSignal<RangeTier>(RangeTier.Up
 public sealed class RemainingLivesSignal() : TieredSignal<RangeTier>(RangeTier.Between(0, 1, 1));
 
 /// <summary>Tests the share of recent attempts that were won without a continue.</summary>
-public sealed class PassRateSignal() : TieredSignal<RangeFloatTier>(RangeFloatTier.Between(0, 0.05f, -1), RangeFloatTier.Between(0.7f, 1, 1));
+public sealed class PassRateSignal()
+    : TieredSignal<RangeFloatTier>(RangeFloatTier.Between(0, 0.05f, -1), RangeFloatTier.Between(0.7f, 1, 1));
 
 /// <summary>Tests the share of recent attempts that were won at all.</summary>
-public sealed class PassRateEgoSignal() : TieredSignal<RangeFloatTier>(RangeFloatTier.Between(0, 0.05f, -1), RangeFloatTier.Between(0.7f, 1, 1));
+public sealed class PassRateEgoSignal()
+    : TieredSignal<RangeFloatTier>(RangeFloatTier.Between(0, 0.05f, -1), RangeFloatTier.Between(0.7f, 1, 1));
 
 /// <summary>Tests the disengagement score when it arrives; the offset then lasts for a number of wins.</summary>
 public sealed class DisengagementSignal()
     : TieredSignal<DisengagementTier>(
-        new DisengagementTier { Min = 0.9f, Max = 1, ActiveForWins = 10, BucketOffset = -2 },
-        new DisengagementTier { Min = 0.3f, Max = 0.5f, ActiveForWins = 5, BucketOffset = -1 });
+        new DisengagementTier
+        {
+            Min = 0.9f,
+            Max = 1,
+            ActiveForWins = 10,
+            BucketOffset = -2,
+        },
+        new DisengagementTier
+        {
+            Min = 0.3f,
+            Max = 0.5f,
+            ActiveForWins = 5,
+            BucketOffset = -1,
+        }
+    );
 
 /// <summary>Fires in master mode.</summary>
 public sealed class HoFSignal : OmbrixSignal

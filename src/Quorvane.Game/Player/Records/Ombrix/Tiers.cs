@@ -7,7 +7,13 @@ public sealed class RangeTier
     public int Max = int.MaxValue;
     public int BucketOffset;
 
-    public static RangeTier Between(int min, int max, int offset) => new() { Min = min, Max = max, BucketOffset = offset };
+    public static RangeTier Between(int min, int max, int offset) =>
+        new()
+        {
+            Min = min,
+            Max = max,
+            BucketOffset = offset,
+        };
 
     public static RangeTier From(int min, int offset) => Between(min, int.MaxValue, offset);
 
@@ -29,7 +35,13 @@ public sealed class RangeFloatTier : FloatTier
 {
     public int BucketOffset;
 
-    public static RangeFloatTier Between(float min, float max, int offset) => new() { Min = min, Max = max, BucketOffset = offset };
+    public static RangeFloatTier Between(float min, float max, int offset) =>
+        new()
+        {
+            Min = min,
+            Max = max,
+            BucketOffset = offset,
+        };
 }
 
 public sealed class CustomSignalTier : FloatTier

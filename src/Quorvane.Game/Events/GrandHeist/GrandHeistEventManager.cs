@@ -1,0 +1,4 @@
+namespace Quorvane.Events;
+
+// TODO(events): the timed doubling of heist levels.
+public sealed class GrandHeistEventManager() : InactiveGameEvent("GrandHeist", GameEventType.GRAND_HEIST);

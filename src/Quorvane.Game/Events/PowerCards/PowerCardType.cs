@@ -1,0 +1,37 @@
+namespace Quorvane.Events;
+
+/// <summary>What a power card does for a level. The numbers are stored in saves and level records.</summary>
+public enum PowerCardType
+{
+    NONE = 0,
+    PLUS_ONE_MOVE = 1,
+    FREE_HAMMER = 2,
+    PGB_ROCKET_READY = 3,
+    PLUS_ROCKET = 5,
+    ALL_LUCKY_SNITCH_SKY_DROP = 7,
+    MIX_SKY_DROP = 9,
+    DOUBLE_TROUBLE = 10,
+    LAST_BREATH = 14,
+    PGB_TNT_READY = 15,
+    FREE_CANNON = 17,
+    FREE_AXE = 18,
+    PGB_THUNDER_READY = 19,
+    EXTRA_SNITCH_SKY_DROP = 23,
+    DOUBLE_BOMB_COMBO = 31,
+    PLUS_THREE_MOVE = 32,
+    PGB_ROCKET_BOMB = 33,
+    PLUS_TWO_MOVES = 34,
+    GHOST_SNITCH = 35,
+    THROW_SHURIKEN = 36,
+    MJOLNIR_ROW = 37,
+    UFO_DROP = 38,
+    DOUBLE_THUNDER = 40,
+    THORS_CALL = 41,
+    GRENADE_BLAST = 42,
+    DRAGON_BLAZE = 43,
+    POWER_ROCKET = 44,
+    HOTSPOT = 45,
+    LUCKY_TEN = 46,
+    AXE_FINALE = 47,
+    SNITCH_FACTORY = 48,
+}

@@ -1,0 +1,11 @@
+namespace Quorvane.Events;
+
+// TODO(events): winning, choosing and losing cards.
+public sealed class PowerCardsEventManager() : InactiveGameEvent("PowerCards", GameEventType.POWER_CARDS)
+{
+    public bool CanShowMatchVisual => false;
+
+    public List<PowerCardType> GetSelectedCardTypes() => [];
+
+    public bool IsCardTypeSelected(PowerCardType type) => false;
+}

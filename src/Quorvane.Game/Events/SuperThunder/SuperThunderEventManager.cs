@@ -1,0 +1,7 @@
+namespace Quorvane.Events;
+
+// TODO(events): the win streak that upgrades discos.
+public sealed class SuperThunderEventManager() : InactiveGameEvent("SuperThunder", GameEventType.SUPER_THUNDER)
+{
+    public bool CheckSuperThunder() => false;
+}

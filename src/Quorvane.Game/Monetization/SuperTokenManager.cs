@@ -1,0 +1,7 @@
+namespace Quorvane.Monetization;
+
+// TODO(monetization): the super token.
+public sealed partial class SuperTokenManager
+{
+    public static bool IsActive() => false;
+}

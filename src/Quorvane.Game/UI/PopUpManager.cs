@@ -1,0 +1,10 @@
+namespace Quorvane.UI;
+
+// TODO(ui): the stack of pop-ups.
+public sealed class PopUpManager
+{
+    public static PopUpManager Instance { get; } = new();
+
+    public T? OpenPopUpVariant<T>(string popUpName, string containerName, bool openOnTop, int customData)
+        where T : PopUp => null;
+}
