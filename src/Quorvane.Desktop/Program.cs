@@ -1,1 +1,31 @@
-return 0;
+using System.CommandLine;
+using Quorvane.Desktop;
+using Quorvane.Platform;
+
+var dataFolder = new Option<string>("--data-dir")
+{
+    Description = "The folder for saves and settings",
+    DefaultValueFactory = _ => Device.DefaultDataFolder,
+};
+var size = new Option<WindowSize?>("--size")
+{
+    Description = "The window's first size; by default, portrait and fitted to the display",
+    HelpName = "WxH",
+    CustomParser = WindowSize.Parse,
+};
+
+var command = new RootCommand("Quorvane, a match-3 heist.") { dataFolder, size };
+command.SetAction(arguments =>
+{
+    try
+    {
+        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size));
+        return 0;
+    }
+    catch (LaunchException refusal)
+    {
+        Console.Error.WriteLine(refusal.Message);
+        return 1;
+    }
+});
+return command.Parse(args).Invoke();

@@ -10,6 +10,9 @@ public sealed class ClipArea : Component
 
     public float CornerRadius { get; set; }
 
+    /// <summary>The upright box around the window, in world units.</summary>
+    public Rect Bounds => Flat.TransformBounds(Rect, Flat.Of(Node.WorldMatrix));
+
     /// <summary>Whether a world point lies inside every clip area on and above a node.</summary>
     public static bool Allows(Node node, Vector2 worldPoint)
     {

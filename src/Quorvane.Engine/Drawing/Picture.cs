@@ -48,6 +48,17 @@ public sealed class Picture : IDisposable
     /// <summary>Draws what the cameras see, letterboxed.</summary>
     public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height);
 
+    /// <summary>
+    /// Draws a region of the screen, which may reach beyond its edges, into a box of the picture. Both are counted
+    /// from the bottom left.
+    /// </summary>
+    public void DrawRegion(Rect region, Rect box)
+    {
+        var zoom = box.Height / region.Height;
+        var screen = new Rect(box.Min - region.Min * zoom, Screen.SafeArea.Size * zoom);
+        Painter.Paint(canvas, FromTop(screen), FromTop(box));
+    }
+
     /// <summary>Copies another picture onto this one, at a place counted from the top left.</summary>
     public void Paste(Picture other, int left, int top)
     {
@@ -67,4 +78,6 @@ public sealed class Picture : IDisposable
         canvas.Dispose();
         bitmap.Dispose();
     }
+
+    private SKRect FromTop(Rect rect) => SKRect.Create(rect.X, Height - rect.Top, rect.Width, rect.Height);
 }

@@ -21,12 +21,19 @@ internal sealed partial class ScenePainter
     public void PaintLetterboxed(SKCanvas target, int width, int height)
     {
         var box = Letterbox.In(width, height);
-        (canvas, viewport) = (target, SKRect.Create(box.Left, box.Top, box.Width, box.Height));
         if (box.Width < width || box.Height < height || Camera.Main is not { ClearsBackground: true })
-            canvas.Clear(SKColors.Black);
+            target.Clear(SKColors.Black);
 
+        var screenArea = SKRect.Create(box.Left, box.Top, box.Width, box.Height);
+        Paint(target, screenArea, screenArea);
+    }
+
+    /// <summary>Lays the virtual screen over one rectangle of a canvas, and paints what falls inside another.</summary>
+    public void Paint(SKCanvas target, SKRect screenArea, SKRect window)
+    {
+        (canvas, viewport) = (target, screenArea);
         var saved = canvas.Save();
-        canvas.ClipRect(viewport);
+        canvas.ClipRect(window);
         for (var i = 0; i < Camera.All.Count; i++)
             Paint(Camera.All[i]);
         canvas.RestoreToCount(saved);
@@ -102,7 +109,7 @@ internal sealed partial class ScenePainter
     private SKRect AreaOf(Renderer renderer, in Placement placement)
     {
         if (!renderer.IsCullable)
-            return viewport;
+            return visibleArea;
         if (placement.LocalToPixels.GetDeterminant() == 0f)
             return SKRect.Empty;
         return Flat.TransformBounds(Reach(renderer), placement.LocalToPixels).ToSkia();

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+using Quorvane.Platform;
+using static SDL.SDL3;
+
+namespace Quorvane.Desktop;
+
+/// <summary>The user's clipboard, language and browser.</summary>
+internal sealed class DesktopShell : IShell
+{
+    private const string FallbackLanguage = "en";
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public string Language { get; } = ReadLanguage();
+
+    public bool Open(Uri link) => SDL_OpenURL(link.AbsoluteUri);
+
+    private static unsafe string ReadLanguage()
+    {
+        var count = 0;
+        var locales = SDL_GetPreferredLocales(&count);
+        var language = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->language) : null;
+        SDL_free(locales);
+        return language is { Length: 2 } ? language : FallbackLanguage;
+    }
+}

@@ -1,0 +1,88 @@
+using Quorvane.Engine;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quorvane.Desktop;
+
+/// <summary>Hands the window system's events to the engine.</summary>
+internal sealed unsafe class EventPump(GameWindow window)
+{
+    private static readonly Dictionary<SDL_Keycode, Key> Keys = new()
+    {
+        [SDL_Keycode.SDLK_BACKSPACE] = Key.Backspace,
+        [SDL_Keycode.SDLK_DELETE] = Key.Delete,
+        [SDL_Keycode.SDLK_LEFT] = Key.Left,
+        [SDL_Keycode.SDLK_RIGHT] = Key.Right,
+        [SDL_Keycode.SDLK_HOME] = Key.Home,
+        [SDL_Keycode.SDLK_END] = Key.End,
+        [SDL_Keycode.SDLK_RETURN] = Key.Enter,
+        [SDL_Keycode.SDLK_KP_ENTER] = Key.Enter,
+        [SDL_Keycode.SDLK_ESCAPE] = Key.Escape,
+        [SDL_Keycode.SDLK_A] = Key.A,
+        [SDL_Keycode.SDLK_C] = Key.C,
+        [SDL_Keycode.SDLK_V] = Key.V,
+        [SDL_Keycode.SDLK_X] = Key.X,
+    };
+
+    public void Deliver()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+        {
+            DeliverInput(next);
+            DeliverLifecycle(next.Type);
+        }
+    }
+
+    private static void DeliverLifecycle(SDL_EventType type)
+    {
+        switch (type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                Lifecycle.RequestQuit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Lifecycle.SetFocus(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                Lifecycle.SetPause(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                Lifecycle.SetPause(false);
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                Lifecycle.ReportLowMemory();
+                break;
+        }
+    }
+
+    private static KeyModifiers ModifiersOf(SDL_Keymod held) =>
+        ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : KeyModifiers.None)
+        | ((held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Control : KeyModifiers.None);
+
+    private void DeliverInput(SDL_Event input)
+    {
+        switch (input.Type)
+        {
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                Pointer.Move(window.ToScreen(input.motion.x, input.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when input.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                Pointer.Move(window.ToScreen(input.button.x, input.button.y));
+                Pointer.Press();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when input.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                Pointer.Release();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                Pointer.Wheel(input.wheel.y);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                Keyboard.Type(input.text.GetText() ?? "");
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when Keys.TryGetValue(input.key.key, out var key):
+                Keyboard.Press(key, ModifiersOf(input.key.mod));
+                break;
+        }
+    }
+}

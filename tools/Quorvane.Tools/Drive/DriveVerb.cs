@@ -1,0 +1,98 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+
+namespace Quorvane.Tools;
+
+/// <summary>Plays a script against the whole game, through real pointer events on a virtual clock.</summary>
+internal static class DriveVerb
+{
+    private const string Name = "drive";
+    private const string DataFolderOption = "--data-dir";
+    private const string AfterLineOption = "--after-line";
+    private const string VerboseOption = "--verbose";
+
+    /// <summary>The command that closes the game and goes on with the script in a new process, on the same data.</summary>
+    private const string Relaunch = "relaunch";
+
+    /// <summary>The tools' own executable, which lies beside whichever assembly loaded them.</summary>
+    private static string Executable =>
+        Path.ChangeExtension(typeof(DriveVerb).Assembly.Location, OperatingSystem.IsWindows() ? ".exe" : null);
+
+    /// <summary>How to run a script in a process of its own.</summary>
+    public static ProcessStartInfo ProcessFor(string script, params string[] options) =>
+        new(Executable, [Name, script, .. options]);
+
+    [Verb]
+    private static Command Describe()
+    {
+        var script = new Argument<FileInfo>("script") { Description = $"One command a line:\n{DriveCommands.Help}" };
+        var dataFolder = new Option<string?>(DataFolderOption) { Description = "By default, a fresh folder" };
+        var verbose = new Option<bool>(VerboseOption) { Description = "Print the game's whole log" };
+        var afterLine = new Option<int>(AfterLineOption) { Hidden = true };
+
+        var command = new Command(Name, "Plays a script against the whole game.")
+        {
+            script.AcceptExistingOnly(),
+            dataFolder,
+            verbose,
+            afterLine,
+        };
+        command.SetAction(arguments =>
+        {
+            using var host = new HeadlessHost(arguments.GetValue(dataFolder)) { IsVerbose = arguments.GetValue(verbose) };
+            return Play(host, arguments.GetRequiredValue(script), arguments.GetValue(afterLine));
+        });
+        return command;
+    }
+
+    private static int Play(HeadlessHost host, FileInfo script, int afterLine)
+    {
+        GameBoot.Start();
+        foreach (var line in ScriptLine.Parse(File.ReadLines(script.FullName)).Where(line => line.Number > afterLine))
+        {
+            host.Subject = $"{script.Name}:{line.Number}";
+            if (!TryRun(host, line))
+                return 1;
+            if (line.Command == Relaunch)
+                return GoOnInNewProcess(host, script, line.Number);
+        }
+        host.Close();
+        return host.ExitCode;
+    }
+
+    private static bool TryRun(HeadlessHost host, ScriptLine line)
+    {
+        try
+        {
+            if (Lifecycle.IsQuitting)
+                throw new DriveException("The game has been closed.");
+            DriveCommands.Run(host, line);
+            return host.ExitCode == 0;
+        }
+        catch (DriveException failure)
+        {
+            var picture = Path.Combine(Path.GetTempPath(), "quorvane-failures", $"{host.Subject.Replace(':', '-')}.png");
+            host.SaveScreenshot(picture);
+            Console.Error.WriteLine($"[{host.Subject}] {failure.Message} The screen: {picture}");
+            return false;
+        }
+    }
+
+    private static int GoOnInNewProcess(HeadlessHost host, FileInfo script, int afterLine)
+    {
+        var start = ProcessFor(script.FullName, DataFolderOption, host.DataFolder, AfterLineOption, $"{afterLine}");
+        if (host.IsVerbose)
+            start.ArgumentList.Add(VerboseOption);
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    [DriveCommand("close", "Closes the game as a player would. The end of a script does the same.")]
+    private static void Close(HeadlessHost host) => host.Close();
+
+    [DriveCommand(Relaunch, "Closes the game and starts it again on the same data, optionally some time later.")]
+    private static void CloseForRelaunch(HeadlessHost host, string later = "0s") => host.Close(ClockCommands.ParseDuration(later));
+}

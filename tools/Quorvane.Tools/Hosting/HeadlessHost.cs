@@ -1,0 +1,125 @@
+using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
+using Quorvane.Engine;
+using Quorvane.Platform;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Runs the game without a window, on a virtual clock that moves as fast as frames can be computed. Nothing is drawn
+/// until a picture is asked for. Game state is static, so a process has one host at a time.
+/// </summary>
+public sealed partial class HeadlessHost : IDisposable
+{
+    /// <summary>Keeps the clock between runs on one data folder, so that it never seems to have been set back.</summary>
+    private const string ClockFile = "virtual-clock";
+
+    /// <summary>A Monday noon.</summary>
+    private static readonly DateTimeOffset FirstLaunch = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
+    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
+
+    private readonly bool ownsDataFolder;
+    private int exceptionCount;
+
+    /// <param name="dataFolder">Null makes a fresh one that is deleted afterwards.</param>
+    public HeadlessHost(string? dataFolder = null)
+    {
+        ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("quorvane-").FullName;
+        Clock = new FakeTimeProvider(ReadClock() ?? FirstLaunch);
+
+        GameLoop.Reset();
+        Rng.Seed(1);
+        Log.Written += Report;
+        Device.Initialize(new DeviceOptions(DataFolder) { Time = Clock, Shell = Shell, IsNetworkReachable = () => IsOnline });
+    }
+
+    public string DataFolder { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public HeadlessShell Shell { get; } = new();
+
+    public bool IsOnline { get; set; } = true;
+
+    /// <summary>What is being worked on, to put in front of any trouble that is logged.</summary>
+    public string Subject { get; set; } = "start-up";
+
+    /// <summary>Whether ordinary log lines are printed too.</summary>
+    public bool IsVerbose { get; set; }
+
+    /// <summary>0, unless an exception has been logged.</summary>
+    public int ExitCode => exceptionCount == 0 ? 0 : 1;
+
+    private string ClockPath => Path.Combine(DataFolder, ClockFile);
+
+    /// <summary>Work on other threads finishes between frames, so that every run goes the same way.</summary>
+    public void RunFrames(int count = 1)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            if (!Worker.WaitUntilIdle(WorkerPatience))
+                throw new TimeoutException("Work on another thread never finished.");
+            Clock.Advance(TimeSpan.FromSeconds(Time.FixedDeltaTime));
+            GameLoop.RunFrame();
+        }
+    }
+
+    public void RunSeconds(float seconds) => RunFrames(FramesIn(seconds));
+
+    /// <summary>Runs frames until a condition holds; false when it still does not after some seconds of game time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (var left = FramesIn(maxSeconds); left > 0 && !condition(); left--)
+            RunFrames();
+        return condition();
+    }
+
+    /// <summary>Runs frames until a task has ended, and throws if it failed.</summary>
+    public void Complete(Task task, float maxSeconds = 60)
+    {
+        if (!RunUntil(() => task.IsCompleted, maxSeconds))
+            throw new TimeoutException($"A task was still running after {maxSeconds} s.");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Saves the screen as a PNG file, at a fraction of its virtual size.</summary>
+    public void SaveScreenshot(string path, float scale = 0.5f)
+    {
+        using var picture = Picture.Capture((int)(Screen.Width * scale), (int)(Screen.Height * scale));
+        picture.SavePng(path);
+    }
+
+    /// <summary>Does what closing the window does. The game saves.</summary>
+    /// <param name="absence">How much later the next launch on this data folder takes place.</param>
+    public void Close(TimeSpan absence = default)
+    {
+        if (Lifecycle.IsQuitting)
+            return;
+        Lifecycle.Quit();
+        Worker.WaitUntilIdle(WorkerPatience);
+        File.WriteAllText(ClockPath, (Clock.GetUtcNow() + absence).ToString("O"));
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Log.Written -= Report;
+        Device.Shutdown();
+        if (ownsDataFolder)
+            Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private static int FramesIn(float seconds) => (int)MathF.Round(seconds / Time.FixedDeltaTime);
+
+    private DateTimeOffset? ReadClock() =>
+        File.Exists(ClockPath) ? DateTimeOffset.Parse(File.ReadAllText(ClockPath), CultureInfo.InvariantCulture) : null;
+
+    private void Report(LogEntry entry)
+    {
+        if (entry.Severity == LogSeverity.Exception)
+            Interlocked.Increment(ref exceptionCount);
+        if (entry.Severity != LogSeverity.Info || IsVerbose)
+            Console.Error.WriteLine($"[{Subject}] {entry.Message}");
+    }
+}

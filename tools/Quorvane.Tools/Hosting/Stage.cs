@@ -1,0 +1,67 @@
+using System.Reflection;
+using Quorvane.Engine;
+using Quorvane.Flow;
+
+namespace Quorvane.Tools;
+
+/// <summary>An empty scene on which templates and sprites are shown one at a time, without playing up to them.</summary>
+internal sealed class Stage
+{
+    private const float CameraDistance = 10f;
+
+    private static readonly Color Backdrop = Color.Hex("#1d1845");
+
+    private readonly HeadlessHost host;
+    private readonly ILookup<Type, MethodInfo> previews;
+    private Node? shown;
+
+    public Stage(HeadlessHost host)
+    {
+        this.host = host;
+        GameBoot.Prepare();
+        Camera = new Node("Stage Camera").Add(new Camera { Background = Backdrop });
+        Camera.Node.LocalPosition = new(0, 0, -CameraDistance);
+
+        foreach (var (setUp, _) in Catalog.MethodsWith<StageSetupAttribute>().OrderBy(step => step.Attribute.Order))
+            setUp.CreateDelegate<Action<HeadlessHost>>()(host);
+        previews = Catalog
+            .MethodsWith<PreviewAttribute>()
+            .ToLookup(preview => preview.Method.GetParameters()[0].ParameterType, preview => preview.Method);
+    }
+
+    public Camera Camera { get; }
+
+    public static IEnumerable<Template> Templates => Catalog.Templates.OrderBy(template => template.ToString());
+
+    public static Template TemplateOf(string sprite) => new(sprite, root => root.Sprite(sprite));
+
+    /// <summary>The clips of everything under a node.</summary>
+    public static List<(ClipPlayer Player, ClipState State)> ClipsOf(Node root) =>
+        [.. root.GetAllInChildren<ClipPlayer>().SelectMany(player => player.States.Select(state => (player, state)))];
+
+    /// <summary>Replaces what is on the stage and lets it settle. Trouble is logged under the template's name.</summary>
+    public Node Show(Template template, float settleSeconds)
+    {
+        Clear();
+        host.Subject = template.ToString();
+        var holder = shown = new Node("Stage");
+        GameLoop.Guard(() => Ready(template.InstantiateNode(holder)));
+        host.RunSeconds(settleSeconds);
+        return holder;
+    }
+
+    public void Clear()
+    {
+        shown?.DestroyNow();
+        shown = null;
+    }
+
+    private void Ready(Node root)
+    {
+        foreach (var component in root.GetAllInChildren<Component>())
+        {
+            foreach (var preview in previews.Where(kind => kind.Key.IsInstanceOfType(component)).SelectMany(kind => kind))
+                preview.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [component], null);
+        }
+    }
+}
