@@ -58,7 +58,11 @@ internal sealed unsafe class EventPump(GameWindow window)
 
     private static KeyModifiers ModifiersOf(SDL_Keymod held) =>
         ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : KeyModifiers.None)
-        | ((held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Control : KeyModifiers.None);
+        | (
+            (held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0
+                ? KeyModifiers.Control
+                : KeyModifiers.None
+        );
 
     private void DeliverInput(SDL_Event input)
     {

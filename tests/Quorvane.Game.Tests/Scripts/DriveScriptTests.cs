@@ -16,7 +16,9 @@ public sealed class DriveScriptTests
     public static TheoryData<string> Scripts => [.. ScriptNames];
 
     private static IEnumerable<string> ScriptNames =>
-        Directory.EnumerateFiles(Folder, "*.drive", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(Folder, file));
+        Directory
+            .EnumerateFiles(Folder, "*.drive", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Folder, file));
 
     /// <summary>The tests of this assembly take turns, so the first of these starts the scripts of all.</summary>
     [Theory]
@@ -56,7 +58,10 @@ public sealed class DriveScriptTests
             using var process = Process.Start(start)!;
             using var deadline = new CancellationTokenSource(Patience);
             using var watchdog = deadline.Token.Register(() => process.Kill(entireProcessTree: true));
-            var output = await Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+            var output = await Task.WhenAll(
+                process.StandardOutput.ReadToEndAsync(),
+                process.StandardError.ReadToEndAsync()
+            );
             await process.WaitForExitAsync();
             return new Outcome(process.ExitCode, string.Concat(output));
         }

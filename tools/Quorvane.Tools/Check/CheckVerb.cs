@@ -18,7 +18,10 @@ internal static class CheckVerb
             Description = "Check only the templates and sprites with this in their name",
             DefaultValueFactory = _ => "",
         };
-        var command = new Command("check", "Builds every template, plays every clip and reports what is missing.") { filter };
+        var command = new Command("check", "Builds every template, plays every clip and reports what is missing.")
+        {
+            filter,
+        };
         command.SetAction(arguments => Run(arguments.GetRequiredValue(filter)));
         return command;
     }
@@ -43,7 +46,9 @@ internal static class CheckVerb
         foreach (var (kind, name) in missing)
             Console.WriteLine($"missing {kind}: {name}");
         var isSound = missing.Count == 0 && host.ExitCode == 0;
-        Console.WriteLine($"{sprites.Count} sprites, {templates.Count} templates, {clipCount} clips: {(isSound ? "sound" : "FAILED")}");
+        Console.WriteLine(
+            $"{sprites.Count} sprites, {templates.Count} templates, {clipCount} clips: {(isSound ? "sound" : "FAILED")}"
+        );
         return isSound ? 0 : 1;
     }
 

@@ -24,7 +24,9 @@ internal static class DriveCommands
         if (words.Length > parameters.Length || words.Length < parameters.Count(parameter => !parameter.IsOptional))
             throw new DriveException($"Usage: {Usage(line.Command)}");
 
-        var values = parameters.Select((parameter, i) => i < words.Length ? Convert(words[i], parameter) : Type.Missing);
+        var values = parameters.Select(
+            (parameter, i) => i < words.Length ? Convert(words[i], parameter) : Type.Missing
+        );
         command.Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [host, .. values], null);
     }
 

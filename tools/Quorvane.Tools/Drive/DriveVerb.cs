@@ -41,7 +41,10 @@ internal static class DriveVerb
         };
         command.SetAction(arguments =>
         {
-            using var host = new HeadlessHost(arguments.GetValue(dataFolder)) { IsVerbose = arguments.GetValue(verbose) };
+            using var host = new HeadlessHost(arguments.GetValue(dataFolder))
+            {
+                IsVerbose = arguments.GetValue(verbose),
+            };
             return Play(host, arguments.GetRequiredValue(script), arguments.GetValue(afterLine));
         });
         return command;
@@ -73,7 +76,11 @@ internal static class DriveVerb
         }
         catch (DriveException failure)
         {
-            var picture = Path.Combine(Path.GetTempPath(), "quorvane-failures", $"{host.Subject.Replace(':', '-')}.png");
+            var picture = Path.Combine(
+                Path.GetTempPath(),
+                "quorvane-failures",
+                $"{host.Subject.Replace(':', '-')}.png"
+            );
             host.SaveScreenshot(picture);
             Console.Error.WriteLine($"[{host.Subject}] {failure.Message} The screen: {picture}");
             return false;
@@ -94,5 +101,6 @@ internal static class DriveVerb
     private static void Close(HeadlessHost host) => host.Close();
 
     [DriveCommand(Relaunch, "Closes the game and starts it again on the same data, optionally some time later.")]
-    private static void CloseForRelaunch(HeadlessHost host, string later = "0s") => host.Close(ClockCommands.ParseDuration(later));
+    private static void CloseForRelaunch(HeadlessHost host, string later = "0s") =>
+        host.Close(ClockCommands.ParseDuration(later));
 }

@@ -9,14 +9,20 @@ internal sealed partial record ScriptLine(int Number, string Command, string[] A
     {
         foreach (var (index, line) in lines.Index())
         {
-            var words = Word().Matches(line).TakeWhile(word => !word.Value.StartsWith('#')).Select(word => word.Groups["text"].Value).ToArray();
+            var words = Word()
+                .Matches(line)
+                .TakeWhile(word => !word.Value.StartsWith('#'))
+                .Select(word => word.Groups["text"].Value)
+                .ToArray();
             if (words is [var command, .. var arguments])
                 yield return new ScriptLine(index + 1, command, arguments);
         }
     }
 
-    [GeneratedRegex("""
-        "(?<text>[^"]*)"|(?<text>\S+)
-        """)]
+    [GeneratedRegex(
+        """
+            "(?<text>[^"]*)"|(?<text>\S+)
+            """
+    )]
     private static partial Regex Word();
 }

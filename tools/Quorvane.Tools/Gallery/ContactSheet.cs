@@ -39,7 +39,10 @@ internal sealed class ContactSheet(Stage stage, string name, SheetLayout layout)
     {
         var size = box.Size * MathF.Max(subject.Width / box.Width, subject.Height / box.Height);
         var region = Rect.FromCenter(subject.Center, size);
-        picture.DrawRegion(Rect.FromMinMax(stage.Camera.WorldToScreen(region.Min), stage.Camera.WorldToScreen(region.Max)), box);
+        picture.DrawRegion(
+            Rect.FromMinMax(stage.Camera.WorldToScreen(region.Min), stage.Camera.WorldToScreen(region.Max)),
+            box
+        );
     }
 
     private void DrawLabel(string label, Picture cell)
@@ -47,7 +50,15 @@ internal sealed class ContactSheet(Stage stage, string name, SheetLayout layout)
         var size = new Vector2((float)layout.CellWidth / LabelHeight, 1f);
         var node = new Node("Label").At(LabelPlace);
         node.Fill(Color.Black, size.X + 1f, size.Y + 1f);
-        var text = node.Child("Text").Add(new TextRenderer { Text = label, RichText = false, AutoSize = true });
+        var text = node.Child("Text")
+            .Add(
+                new TextRenderer
+                {
+                    Text = label,
+                    RichText = false,
+                    AutoSize = true,
+                }
+            );
         text.Size = size;
         Photograph(Rect.FromCenter(LabelPlace, size), cell, new Rect(0, 0, layout.CellWidth, LabelHeight));
         node.DestroyNow();

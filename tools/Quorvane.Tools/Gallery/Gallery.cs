@@ -21,7 +21,10 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
             filters.Length == 0 || filters.Any(filter => name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 
         var templates = Stage.Templates.Where(template => Matches(template.ToString())).ToList();
-        var sprites = SpriteLibrary.Names.Where(Matches).Union(filters.Where(name => SpriteLibrary.Find(name) is not null)).ToList();
+        var sprites = SpriteLibrary
+            .Names.Where(Matches)
+            .Union(filters.Where(name => SpriteLibrary.Find(name) is not null))
+            .ToList();
 
         DrawSprites(sprites);
         DrawTemplates(templates);
@@ -44,7 +47,8 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         return bounds;
     }
 
-    private static Rect Overlap(Rect a, Rect b) => Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+    private static Rect Overlap(Rect a, Rect b) =>
+        Rect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
 
     private void DrawSprites(List<string> names)
     {
@@ -58,8 +62,16 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
 
     private void DrawTemplates(List<Template> templates)
     {
-        using var parts = new ContactSheet(stage, Path.Combine(folder, "templates"), SheetLayout.Squares(templates.Count));
-        using var screens = new ContactSheet(stage, Path.Combine(folder, "screens"), SheetLayout.Screens(templates.Count));
+        using var parts = new ContactSheet(
+            stage,
+            Path.Combine(folder, "templates"),
+            SheetLayout.Squares(templates.Count)
+        );
+        using var screens = new ContactSheet(
+            stage,
+            Path.Combine(folder, "screens"),
+            SheetLayout.Screens(templates.Count)
+        );
         foreach (var template in templates)
         {
             var bounds = Measure(stage.Show(template, settleSeconds));

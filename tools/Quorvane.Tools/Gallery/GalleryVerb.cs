@@ -12,7 +12,10 @@ internal static class GalleryVerb
         {
             Description = "Show only what has one of these in its name; an emoji shows that illustration",
         };
-        var clips = new Option<bool>("--clips") { Description = "Show each clip of the templates as a strip of frames" };
+        var clips = new Option<bool>("--clips")
+        {
+            Description = "Show each clip of the templates as a strip of frames",
+        };
         var time = new Option<float>("--time")
         {
             Description = "The seconds that a template runs before its picture is taken",

@@ -31,7 +31,14 @@ public sealed partial class HeadlessHost : IDisposable
         GameLoop.Reset();
         Rng.Seed(1);
         Log.Written += Report;
-        Device.Initialize(new DeviceOptions(DataFolder) { Time = Clock, Shell = Shell, IsNetworkReachable = () => IsOnline });
+        Device.Initialize(
+            new DeviceOptions(DataFolder)
+            {
+                Time = Clock,
+                Shell = Shell,
+                IsNetworkReachable = () => IsOnline,
+            }
+        );
     }
 
     public string DataFolder { get; }

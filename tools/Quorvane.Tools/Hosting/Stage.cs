@@ -60,7 +60,9 @@ internal sealed class Stage
     {
         foreach (var component in root.GetAllInChildren<Component>())
         {
-            foreach (var preview in previews.Where(kind => kind.Key.IsInstanceOfType(component)).SelectMany(kind => kind))
+            foreach (
+                var preview in previews.Where(kind => kind.Key.IsInstanceOfType(component)).SelectMany(kind => kind)
+            )
                 preview.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [component], null);
         }
     }

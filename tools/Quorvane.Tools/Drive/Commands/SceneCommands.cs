@@ -20,7 +20,9 @@ internal static class SceneCommands
     private static void ExpectText(HeadlessHost host, string node, string words, float maxSeconds = 5f)
     {
         if (!host.RunUntil(() => TextsUnder(node).Any(text => text.Contains(words)), maxSeconds))
-            throw new DriveException($"\"{node}\" does not say \"{words}\" but [{string.Join(" | ", TextsUnder(node))}].");
+            throw new DriveException(
+                $"\"{node}\" does not say \"{words}\" but [{string.Join(" | ", TextsUnder(node))}]."
+            );
     }
 
     [DriveCommand("shot", "Saves a screenshot as a PNG file; scale 1 is 1080 by 1920.")]
@@ -53,7 +55,9 @@ internal static class SceneCommands
     {
         if (!node.ActiveSelf || depth < 0)
             return;
-        var components = node.Components.ToArray().Select(part => part is TextRenderer text ? $"\"{text.Text}\"" : part.GetType().Name);
+        var components = node
+            .Components.ToArray()
+            .Select(part => part is TextRenderer text ? $"\"{text.Text}\"" : part.GetType().Name);
         Console.WriteLine($"{indent}{node.Name} [{string.Join(", ", components)}]");
         foreach (var child in node.Children)
             Print(child, indent + "  ", depth - 1);

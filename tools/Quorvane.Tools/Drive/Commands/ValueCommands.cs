@@ -17,7 +17,10 @@ internal static class ValueCommands
             Console.WriteLine($"{name} = {Read(name)}");
     }
 
-    [DriveCommand("expect", "Compares a value (==, !=, <, <=, >, >=), optionally allowing it some seconds: expect coins >= 100")]
+    [DriveCommand(
+        "expect",
+        "Compares a value (==, !=, <, <=, >, >=), optionally allowing it some seconds: expect coins >= 100"
+    )]
     private static void Expect(HeadlessHost host, string value, string relation, string expected, float maxSeconds = 0f)
     {
         if (!host.RunUntil(() => Holds(Compare(Read(value), expected), relation), maxSeconds))

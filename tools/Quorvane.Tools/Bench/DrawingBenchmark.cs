@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Tools;
+
+/// <summary>A busy board's worth of drawing on the CPU, through the engine and through Skia alone.</summary>
+internal static class DrawingBenchmark
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const float PixelsPerUnit = 56f;
+    public const int PieceCount = 90;
+    public const int ParticleCount = 300;
+    public const float ParticleSize = 0.5f;
+    public const float FontSize = 8f;
+    public const float OutlineWidth = 0.17f;
+
+    private const int Columns = 9;
+    private const int InactiveNodes = 5000;
+    private const int FramesPerRound = 10;
+
+    public static string[] Illustrations { get; } = ["1f34e", "1f34b", "1f347", "1f438", "1f48e"];
+
+    public static string[] Texts { get; } = ["Moves 24", "Level 118", "Great!", "3 000"];
+
+    public static Color[] SparkColors { get; } = [Color.Hex("#ffe98a"), Color.Hex("#ff7ab0"), Color.Hex("#4fc3ff")];
+
+    public static Vector2 PiecePlace(int index) => new(index % Columns - 4f, index / Columns - 5f);
+
+    public static Vector2 TextPlace(int index) => new(0f, 5f + index * 0.8f);
+
+    [Benchmark("drawing")]
+    private static void Run(HeadlessHost host)
+    {
+        var (root, sparks) = BuildScene();
+        host.RunFrames();
+        using var picture = new Picture(Width, Height);
+        using var bare = new BareSkiaScene([.. sparks.Particles.ToArray().Select(spark => spark.Position)]);
+
+        void RunAndDraw()
+        {
+            GameLoop.RunFrame();
+            picture.DrawScene();
+        }
+
+        var baseline = Meter.Measure("bare Skia", FramesPerRound, bare.Draw);
+        var engine = Meter.Measure("engine", FramesPerRound, RunAndDraw);
+        for (var i = 0; i < InactiveNodes; i++)
+            root.Sprite(Sprite.Circle).Hidden();
+        Meter.Measure($"engine with {InactiveNodes} inactive nodes", FramesPerRound, RunAndDraw);
+        Console.WriteLine($"  the engine takes {engine / baseline:0.00} times as long as bare Skia");
+    }
+
+    private static (Node Root, ParticleSystem Sparks) BuildScene()
+    {
+        var root = new Node("Bench");
+        root.Add(new Camera { Size = Height / PixelsPerUnit / 2f });
+        for (var i = 0; i < PieceCount; i++)
+            root.Sprite($"emoji/{Illustrations[i % Illustrations.Length]}/flat").At(PiecePlace(i));
+
+        var style = new TextStyle { OutlineWidth = OutlineWidth };
+        foreach (var (index, text) in Texts.Index())
+            root.Child("Text")
+                .At(TextPlace(index))
+                .Add(
+                    new TextRenderer
+                    {
+                        Text = text,
+                        FontSize = FontSize,
+                        Style = style,
+                    }
+                );
+
+        var sparks = root.Child("Sparks").Add<ParticleSystem>().Additive();
+        sparks.Settings = new ParticleSettings
+        {
+            Sprites = [Sprite.Glow],
+            Box = new Vector2(Columns),
+            Lifetime = float.MaxValue,
+            Size = ParticleSize,
+            Colors = SparkColors,
+        };
+        sparks.Emit(ParticleCount);
+        return (root, sparks);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Quorvane.Tools;
+
+/// <summary>Times a piece of work and counts what it allocates, once it is warm.</summary>
+internal static class Meter
+{
+    private const int Rounds = 15;
+
+    /// <summary>Prints and answers the seconds that one call takes, in the round that was disturbed least.</summary>
+    public static double Measure(string label, int callsPerRound, Action work)
+    {
+        for (var round = 0; round < Rounds; round++)
+            Round(callsPerRound, work);
+
+        var best = double.MaxValue;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < Rounds; round++)
+            best = Math.Min(best, Round(callsPerRound, work));
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(Rounds * callsPerRound);
+
+        Console.WriteLine($"  {label, -44}{Format(best), 12}{bytes, 10:0.#} B");
+        return best;
+    }
+
+    private static double Round(int calls, Action work)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var call = 0; call < calls; call++)
+            work();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds / calls;
+    }
+
+    private static string Format(double seconds) =>
+        seconds switch
+        {
+            < 1e-6 => $"{seconds * 1e9:0} ns",
+            < 1e-3 => $"{seconds * 1e6:0.0} us",
+            _ => $"{seconds * 1e3:0.00} ms",
+        };
+}
