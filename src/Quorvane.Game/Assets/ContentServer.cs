@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Utilities;
 
 namespace Quorvane.Assets;
@@ -24,8 +25,7 @@ public static class ContentServer
         int timeOutSeconds
     )
     {
-        // TODO(assets): the player's user id.
-        var userId = "";
+        var userId = PlayerData.Instance?.UserId ?? "";
         return await Util.DownloadFile(url, path, contextIndex, null, "X-User-ID", userId, label, timeOutSeconds);
     }
 }

@@ -26,9 +26,11 @@ public sealed class NotificationCenter
     public static bool RequestPermission()
     {
         if (!Device.Settings.HasKey(PermissionKey))
-            Device.Settings.SetInt(PermissionKey, 1);
+            Allow();
         return IsAllowed;
     }
+
+    public static void Allow() => Device.Settings.SetInt(PermissionKey, 1);
 
     public void RegisterChannel(NotificationChannel channel) => channels.Add(channel);
 

@@ -10,7 +10,7 @@ public sealed partial class AssetContainer
     private string ArtFolder => dstPath.ToLowerInvariant() + "/";
 
     /// <summary>
-    /// The template, configuration asset, sprite or text of that name; null unless the container is loaded. A built-in
+    /// The template, configuration asset, sprite, sound or text of that name; null unless the container is loaded. A built-in
     /// container's files lie in a folder with its name in lower case, under <c>content/art</c> or <c>content/config</c>.
     /// </summary>
     public object? GetAsset(string pathInContainer) =>
@@ -51,6 +51,8 @@ public sealed partial class AssetContainer
     {
         if (IsBundle)
             return bundle?.Find(path);
+        if (Name == Containers.Audio)
+            return SoundLibrary.Content.Contains(path) ? SoundLibrary.Content.Find(path) : null;
         return SpriteLibrary.Find(ArtFolder + path) ?? (object?)PackagedResources.LoadText($"{dstPath}/{path}");
     }
 
@@ -63,8 +65,10 @@ public sealed partial class AssetContainer
             .Order(StringComparer.Ordinal);
 
     private IEnumerable<string> ShippedFileNames() =>
-        SpriteLibrary
-            .Names.Where(name => name.StartsWith(ArtFolder, StringComparison.Ordinal))
-            .Select(name => name[ArtFolder.Length..])
-            .Concat(PackagedResources.LoadAllTexts(dstPath).Select(text => text.Name));
+        Name == Containers.Audio
+            ? SoundLibrary.Content.Clips.Select(clip => clip.Name)
+            : SpriteLibrary
+                .Names.Where(name => name.StartsWith(ArtFolder, StringComparison.Ordinal))
+                .Select(name => name[ArtFolder.Length..])
+                .Concat(PackagedResources.LoadAllTexts(dstPath).Select(text => text.Name));
 }

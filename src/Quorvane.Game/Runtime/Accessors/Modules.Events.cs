@@ -8,4 +8,7 @@ public sealed partial class Modules
 
     // TODO(flow): answer from the game state.
     public bool IsPlayingLevel(bool includeLevelState) => false;
+
+    // TODO(flow): answer from the game state.
+    public bool IsGameLoaded() => true;
 }

@@ -11,19 +11,25 @@ public sealed partial class VudazazEervicesModule : GameModule
 
     public override string LOG_NAME => "morrack-services";
 
+    /// <summary>Until this is true, events are dropped.</summary>
     public bool IsAnalyticsServiceInitialized => analytics is not null;
+
+    /// <summary>The service is up and the stored remote values have been applied once.</summary>
+    public bool IsLoaded { get; private set; }
 
     public override Task Start()
     {
         if (!IsAnalyticsServiceInitialized)
         {
             analytics = new AnalyticsService();
+            InitializeRemoteConfig().Forget();
         }
         return Task.CompletedTask;
     }
 
     public override Task<bool> Restart()
     {
+        elapsedTime = AttemptInterval;
         return Task.FromResult(false);
     }
 
@@ -38,9 +44,6 @@ public sealed partial class VudazazEervicesModule : GameModule
         }
         SendEventInternal(eventName, parameters);
     }
-
-    // TODO(services): the parameters that describe the player.
-    private static EventParameter[] CommonParameters() => [];
 
     private void SendEventInternal(string eventName, EventParameter[] parameters) =>
         analytics?.LogEvent(

@@ -1,0 +1,70 @@
+namespace Quorvane.Services;
+
+/// <summary>What becomes of a notification that falls due in the quiet hours.</summary>
+public enum DoNotDisturbType
+{
+    NONE,
+    POSTPONE,
+    CANCEL,
+}
+
+public enum NotificationGroup
+{
+    LIFE_1,
+    CALL_TO_PLAY,
+    EVENT,
+    LIFE_2,
+    OFFER,
+    TEST,
+}
+
+/// <summary>The kind of a notification. Among the events, only the four level-win cups send any.</summary>
+public enum NotificationSubGroup
+{
+    LIFE_0_TO_1,
+    LIFE_FULL,
+    CHURN,
+    DAILY_REMINDER,
+    BANK_ROB_START,
+    BANK_ROB_FINISH,
+    BANK_ROB_FIRST_REWARD,
+    BANK_ROB_JOIN,
+    BANK_ROB_END_REMINDER,
+    BANK_ROB_REMINDER,
+    ROUTE_RACE_START,
+    ROUTE_RACE_FINISH,
+    ROUTE_RACE_FIRST_REWARD,
+    ROUTE_RACE_JOIN,
+    ROUTE_RACE_END_REMINDER,
+    ROUTE_RACE_REMINDER,
+    SNITCH_CHASE_START,
+    SNITCH_CHASE_FINISH,
+    SNITCH_CHASE_FIRST_REWARD,
+    SNITCH_CHASE_JOIN,
+    SNITCH_CHASE_END_REMINDER,
+    SNITCH_CHASE_REMINDER,
+    BOMB_HILL_START,
+    BOMB_HILL_FINISH,
+    BOMB_HILL_FIRST_REWARD,
+    BOMB_HILL_JOIN,
+    BOMB_HILL_END_REMINDER,
+    BOMB_HILL_REMINDER,
+    ROCKET_RESCUE_START,
+    ROCKET_RESCUE_FINISH,
+    ROCKET_RESCUE_FIRST_REWARD,
+    ROCKET_RESCUE_JOIN,
+    ROCKET_RESCUE_END_REMINDER,
+    ROCKET_RESCUE_REMINDER,
+    THUNDER_FUN_START,
+    THUNDER_FUN_FINISH,
+    THUNDER_FUN_FIRST_REWARD,
+    THUNDER_FUN_JOIN,
+    THUNDER_FUN_END_REMINDER,
+    THUNDER_FUN_REMINDER,
+    TASK_STATION_DAILY,
+    TASK_STATION_START,
+    SWORD_QUEST_DAILY,
+    SWORD_QUEST_START,
+    LUCKY_SHOT_DAILY,
+    LUCKY_SHOT_START,
+}
