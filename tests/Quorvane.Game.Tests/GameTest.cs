@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Engine;
+using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 
@@ -113,6 +114,14 @@ public abstract class GameTest : IDisposable
     {
         Complete(Modules.Instance.MaybeCreateModule<T>());
         return Modules.GetModule<T>()!;
+    }
+
+    /// <summary>A network module that reports a connection for good, though no backend answers its requests.</summary>
+    protected void PretendOnline()
+    {
+        var network = StartModule<NetworkModule>();
+        network.Shutdown();
+        network.OnInternetStatusChanged(true);
     }
 
     protected T StartSingleton<T>()

@@ -86,8 +86,7 @@ public sealed class HelpDeskModule : GameModule
                 ["level_id"] = NumberField(save.Level),
                 ["totalpurchaseamount"] = NumberField(save.StatsData.TotalIAPPaid),
                 ["game_log"] = MultilineField(GameLogger.GetLogString()),
-                // TODO(net): the core module's SupportLog.
-                ["core_log"] = MultilineField(null),
+                ["core_log"] = MultilineField(Modules.CoreModule?.SupportLog),
             },
         };
     }

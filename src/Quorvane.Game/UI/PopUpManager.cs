@@ -7,4 +7,9 @@ public sealed class PopUpManager
 
     public T? OpenPopUpVariant<T>(string popUpName, string containerName, bool openOnTop, int customData)
         where T : PopUp => null;
+
+    public bool IsPopUpOpen(Type popUpType) => false;
+
+    public T? OpenPopUp<T>(bool openOnTop, int customData)
+        where T : PopUp => null;
 }

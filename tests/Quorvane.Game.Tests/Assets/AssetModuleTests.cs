@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Services;
 using static Quorvane.Assets.AssetContainer;
@@ -11,7 +10,7 @@ public sealed class AssetModuleTests : GameTest
 {
     private static readonly byte[] Bundle = Zips.Of(("notes/hello.json", "hi"));
 
-    public AssetModuleTests() => StartModule<NetworkModule>();
+    public AssetModuleTests() => PretendOnline();
 
     [Fact]
     public void ShippedContainersStartLoadedAndFindTheirTemplates()

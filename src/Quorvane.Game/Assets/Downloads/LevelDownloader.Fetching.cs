@@ -113,9 +113,8 @@ public sealed partial class LevelDownloader
         return false;
     }
 
-    // TODO(net): send the sync service's GetMigrations call through the request pipeline.
-    internal Func<GetMigrationsRequest, Task<GetMigrationsResponse?>> AskBackend { get; set; } =
-        _ => Task.FromResult<GetMigrationsResponse?>(null);
+    private static async Task<GetMigrationsResponse?> AskBackend(GetMigrationsRequest request) =>
+        Modules.SyncModule is { } sync ? await Modules.NetworkModule.SendRequestAsync(sync.NetworkService.GetMigrations, request) : null;
 
     private async Task<bool> Download()
     {

@@ -14,7 +14,7 @@ public sealed partial class Modules
     /// <summary>Erases everything this device holds of the account.</summary>
     public void DeletedUserAction()
     {
-        // TODO(net): clear the session's keychain entries.
+        CoreModule?.ClearKeychain();
         Device.Settings.DeleteAll();
 
         // Saving stops here, so nothing brings the folder back.

@@ -1,0 +1,8 @@
+namespace Quorvane.Flow;
+
+public enum GameState
+{
+    LOADING,
+    HOME,
+    MATCH,
+}

@@ -1,0 +1,37 @@
+using Quorvane.Engine;
+using Quorvane.Net;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+
+namespace Quorvane.Flow;
+
+// What the backend client asks of the game.
+public sealed partial class Main
+{
+    // TODO(flow): change it through ChangeGameState only.
+    public GameState GameState { get; set; }
+
+    /// <summary>Whether an event's own game is being played on the home screen.</summary>
+    public bool IsAnyGamePlaying { get; set; }
+
+    // TODO(gameplay): whether the board's LevelState is PLAYING.
+    public bool IsBoardInPlay => true;
+
+    public static void CreateNetworkModuleGame() => Modules.Instance.MaybeCreateModule<NetworkModuleGame>().Forget();
+
+    /// <summary>The save that got further wins. True when that is the local one, or when they are level.</summary>
+    public static bool SyncConflictResolution(PlayerData.ServerDataRecord remoteServerData) =>
+        ProgressOf(PlayerData.Instance.ServerData).CompareTo(ProgressOf(remoteServerData)) >= 0;
+
+    // TODO(social): carry the avatar, banner and name fields over to their next version.
+    public static void MigrateCoreDataOneNewVersion_GameHelper(
+        int fromVersion,
+        List<ProfileModule.KVP> serverCoreData
+    ) { }
+
+    public bool CanSyncNow() => GameState != GameState.MATCH && !IsAnyGamePlaying;
+
+    private static (int Build, int Level, int MasterLevel, double Paid) ProgressOf(PlayerData.ServerDataRecord save) =>
+        (save.SyncData.BuildVersion, save.Level, save.MasterLevel, save.StatsData.totalIAPPaid);
+}

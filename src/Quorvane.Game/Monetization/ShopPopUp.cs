@@ -1,0 +1,6 @@
+using Quorvane.UI;
+
+namespace Quorvane.Monetization;
+
+// TODO(monetization): the shop.
+public sealed class ShopPopUp : PopUp;

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Net;
+
+/// <summary>Puts the game's headers on every call of a channel, in place of any others.</summary>
+public sealed class GrpcInterceptor : Interceptor
+{
+    private const string AuthorizationHeader = "authorization";
+
+    // The backend knows this client's catalogue and builds under this name, whatever it runs on.
+    private const string PlatformName = "android";
+
+    private readonly Metadata newMetadata = [];
+
+    public GrpcInterceptor(string? token)
+    {
+        SetPlatform();
+        SetToken(token);
+    }
+
+    public void SetToken(string? token)
+    {
+        if (newMetadata.Get(AuthorizationHeader) is { } previous)
+            newMetadata.Remove(previous);
+        if (!string.IsNullOrEmpty(token))
+            newMetadata.Add(AuthorizationHeader, token);
+    }
+
+    public override TResponse BlockingUnaryCall<TRequest, TResponse>(
+        TRequest request,
+        ClientInterceptorContext<TRequest, TResponse> context,
+        BlockingUnaryCallContinuation<TRequest, TResponse> continuation
+    ) => continuation(request, WithHeaders(context));
+
+    public override AsyncUnaryCall<TResponse> AsyncUnaryCall<TRequest, TResponse>(
+        TRequest request,
+        ClientInterceptorContext<TRequest, TResponse> context,
+        AsyncUnaryCallContinuation<TRequest, TResponse> continuation
+    ) => continuation(request, WithHeaders(context));
+
+    public override AsyncServerStreamingCall<TResponse> AsyncServerStreamingCall<TRequest, TResponse>(
+        TRequest request,
+        ClientInterceptorContext<TRequest, TResponse> context,
+        AsyncServerStreamingCallContinuation<TRequest, TResponse> continuation
+    ) => continuation(request, WithHeaders(context));
+
+    public override AsyncClientStreamingCall<TRequest, TResponse> AsyncClientStreamingCall<TRequest, TResponse>(
+        ClientInterceptorContext<TRequest, TResponse> context,
+        AsyncClientStreamingCallContinuation<TRequest, TResponse> continuation
+    ) => continuation(WithHeaders(context));
+
+    public override AsyncDuplexStreamingCall<TRequest, TResponse> AsyncDuplexStreamingCall<TRequest, TResponse>(
+        ClientInterceptorContext<TRequest, TResponse> context,
+        AsyncDuplexStreamingCallContinuation<TRequest, TResponse> continuation
+    ) => continuation(WithHeaders(context));
+
+    private void SetPlatform()
+    {
+        newMetadata.Add("platform", PlatformName);
+        newMetadata.Add("project_id", Modules.PROJECT_ID);
+        newMetadata.Add("build_number", Util.AppVersion().ToString(CultureInfo.InvariantCulture));
+    }
+
+    private ClientInterceptorContext<TRequest, TResponse> WithHeaders<TRequest, TResponse>(
+        ClientInterceptorContext<TRequest, TResponse> context
+    )
+        where TRequest : class
+        where TResponse : class => new(context.Method, context.Host, context.Options.WithHeaders(newMetadata));
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics.CodeAnalysis;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Utilities;
+
+namespace Quorvane.Net;
+
+/// <summary>The server's copy of a save, as its JSON and as the record that this reads as.</summary>
+internal sealed record RemoteSave(string Json, PlayerData.ServerDataRecord Record);
+
+internal static class SaveCodec
+{
+    /// <summary>Stands for a save that was never uploaded. No text hashes to it.</summary>
+    public const int NoHash = 0;
+
+    private const uint FnvOffset = 2166136261;
+    private const uint FnvPrime = 16777619;
+
+    /// <summary>The same in every run, unlike a string's own hash code, because it is stored with the save.</summary>
+    public static int Hash(string json)
+    {
+        var hash = FnvOffset;
+        foreach (var character in json)
+            hash = (hash ^ character) * FnvPrime;
+        return hash == NoHash ? 1 : (int)hash;
+    }
+
+    /// <summary>False for data that is empty or not a packed save.</summary>
+    public static bool TryUnpack(string data, [NotNullWhen(true)] out RemoteSave? save)
+    {
+        try
+        {
+            var json = Util.Unzip(data);
+            save = Json.TryRead<PlayerData.ServerDataRecord>(json, out var record)
+                ? new RemoteSave(json, record)
+                : null;
+        }
+        catch (Exception failure) when (failure is FormatException or InvalidDataException)
+        {
+            save = null;
+        }
+        return save is not null;
+    }
+}
