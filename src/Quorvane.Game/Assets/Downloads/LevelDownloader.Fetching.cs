@@ -113,8 +113,11 @@ public sealed partial class LevelDownloader
         return false;
     }
 
-    private static async Task<GetMigrationsResponse?> AskBackend(GetMigrationsRequest request) =>
-        Modules.SyncModule is { } sync ? await Modules.NetworkModule.SendRequestAsync(sync.NetworkService.GetMigrations, request) : null;
+    internal Func<GetMigrationsRequest, Task<GetMigrationsResponse?>> AskBackend { get; set; } =
+        async request =>
+            Modules.SyncModule is { } sync
+                ? await Modules.NetworkModule.SendRequestAsync(sync.NetworkService.GetMigrations, request)
+                : null;
 
     private async Task<bool> Download()
     {

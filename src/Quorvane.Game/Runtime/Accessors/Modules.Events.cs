@@ -5,5 +5,4 @@ namespace Quorvane.Runtime;
 public sealed partial class Modules
 {
     public static GameEventModule GameEventModule => GetModule<GameEventModule>()!;
-
 }
