@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quorvane.Engine;
 
 /// <summary>Pictures that can stand inside a text, found by name or by their place in <paramref name="Indexed"/>.</summary>
@@ -16,6 +18,11 @@ public static class TextLibrary
     public static TextSpriteSheet? DefaultSheet { get; set; }
 
     public static void Register(TextSpriteSheet sheet) => Sheets[sheet.Name] = sheet;
+
+    /// <summary>A name that is not registered whole is known by its first word that is: "Outline Red" finds "Red".</summary>
+    internal static bool TryFind<T>(Dictionary<string, T> named, string name, [MaybeNullWhen(false)] out T found) =>
+        named.TryGetValue(name, out found)
+        || named.TryGetValue(name.Split(' ').FirstOrDefault(named.ContainsKey, name), out found);
 
     internal static Sprite? FindSprite(string nameOrIndex, bool isIndex, TextSpriteSheet? preferred)
     {

@@ -147,7 +147,7 @@ internal sealed partial class TextMarkup(List<TextToken> tokens, TextStyle style
     private void OpenStyle(string name)
     {
         styles.Push(run.Style);
-        if (TextLibrary.Styles.TryGetValue(name, out var named))
+        if (TextLibrary.TryFind(TextLibrary.Styles, name, out var named))
             run = run with { Style = named };
         else
             MissingContent.Report("text style", name);
@@ -156,7 +156,7 @@ internal sealed partial class TextMarkup(List<TextToken> tokens, TextStyle style
     private void OpenGradient(string name)
     {
         gradients.Push(run.Gradient);
-        if (TextLibrary.Gradients.TryGetValue(name, out var named))
+        if (TextLibrary.TryFind(TextLibrary.Gradients, name, out var named))
             run = run with { Gradient = named };
         else
             MissingContent.Report("text gradient", name);

@@ -163,6 +163,9 @@ public sealed partial class TextRenderer : Renderer
         }
     }
 
+    /// <summary>Makes any tags in a text show as they were typed, for when a player's words go into rich text.</summary>
+    public static string Escape(string text) => text.Replace("<", "<noparse><</noparse>");
+
     /// <summary>The box that <paramref name="text"/> would need with this renderer's settings.</summary>
     public Vector2 GetPreferredSize(string text, float maxWidth = float.PositiveInfinity)
     {

@@ -5,6 +5,8 @@ public sealed class PopUpManager
 {
     public static PopUpManager Instance { get; } = new();
 
+    public float PopUpContainerScale => 1f;
+
     public T? OpenPopUpVariant<T>(string popUpName, string containerName, bool openOnTop, int customData)
         where T : PopUp => null;
 

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Look;
+
+/// <summary>Light and scenery. Each call adds a centred child that moves by itself while it is shown.</summary>
+public static class Decorations
+{
+    private const float RayDegreesPerSecond = -14f;
+    private const float SpinnerDegreesPerSecond = -320f;
+    private const float GoldenAngle = 137.5f;
+
+    /// <summary>Slowly turning beams, for behind a prize on a dark ground.</summary>
+    public static SpriteRenderer Rays(this Node parent, float size, Color? color = null)
+    {
+        var rays = parent.Sprite(TrimArt.Rays, size).Tint(color ?? Palette.Orange.Top).Additive().Named("Rays");
+        rays.Node.Add(new Turning(RayDegreesPerSecond));
+        return rays;
+    }
+
+    /// <summary>Little stars that twinkle in turn, spread over an oval.</summary>
+    public static Node Sparkles(
+        this Node parent,
+        float width,
+        float height,
+        int count = 6,
+        float size = 0.55f,
+        Color? color = null
+    )
+    {
+        var root = parent.Child("Sparkles");
+        for (var i = 0; i < count; i++)
+        {
+            var place =
+                Vector2.UnitX.Rotated(40f + i * GoldenAngle)
+                * MathF.Sqrt((i + 1.5f) / (count + 0.5f))
+                * new Vector2(width, height)
+                / 2f;
+            var sparkle = root.Sprite(TrimArt.Sparkle, size * (1f - i % 3 * 0.2f))
+                .Tint(color ?? Palette.Shine.Lighter(0.6f))
+                .At(place);
+            sparkle.Node.Add(new Twinkling(phase: (float)i / count));
+        }
+        return root;
+    }
+
+    /// <summary>A picture presented as a prize, in rays, a glow and sparkles. Answers the picture; its parent is the whole.</summary>
+    public static SpriteRenderer Showcase(
+        this Node parent,
+        Sprite? picture,
+        float size = 3f,
+        float x = 0f,
+        float y = 0f
+    )
+    {
+        var root = parent.Child("Showcase", x, y);
+        var isOnLight = parent.GetInParent<Surface>() is { Tone.IsLight: true };
+        var blend = isOnLight ? BlendMode.Normal : BlendMode.Additive;
+        root.Rays(size * (isOnLight ? 1.7f : 2.4f), Palette.Orange.Top).Blend = blend;
+        root.Glow(Palette.Orange.Top.WithAlpha(0.7f), size * 1.9f).Blend = blend;
+        var prize = root.Sprite(picture, size);
+        root.Sparkles(size * 1.4f, size * 1.25f, size: size * 0.2f, color: isOnLight ? Color.White : null);
+        return prize;
+    }
+
+    /// <summary>The sign that the game is waiting for something.</summary>
+    public static SpriteRenderer Spinner(this Node parent, float size = 1.3f)
+    {
+        var isOnLight = parent.GetInParent<Surface>() is { Tone.IsLight: true };
+        var spinner = parent
+            .Sprite(TrimArt.Spinner, size)
+            .Tint(isOnLight ? Palette.Cream.Edge : Color.White)
+            .Named("Spinner");
+        spinner.Node.Add(new Turning(SpinnerDegreesPerSecond));
+        return spinner;
+    }
+
+    /// <summary>
+    /// A backdrop that covers the standard view, upright or turned. The city's street begins 4.2 units below the middle.
+    /// </summary>
+    public static Node NightSky(this Node parent, bool withCity = true, bool withMoon = true)
+    {
+        var root = parent.Child("Night Sky");
+        root.Sprite(withCity ? SkyArt.City : SkyArt.Sky);
+        root.Sparkles(11f, 8f, count: 9, size: 0.3f).At(0f, 5.6f);
+        if (withMoon)
+            root.Sprite(TrimArt.Moon).Named("Moon").At(1.8f, 5.2f);
+        return root;
+    }
+
+    private sealed class Turning(float degreesPerSecond) : Component
+    {
+        protected override void Update() => Node.LocalAngle += degreesPerSecond * Time.UnscaledDeltaTime;
+    }
+
+    private sealed class Twinkling(float phase) : Component
+    {
+        private const float Seconds = 1.9f;
+
+        protected override void OnEnabled() => Update();
+
+        protected override void Update() =>
+            Node.Scaled(MathF.Max(MathF.Sin((Time.UnscaledNow / Seconds + phase) * MathF.Tau) * 0.7f + 0.3f, 0f));
+    }
+}

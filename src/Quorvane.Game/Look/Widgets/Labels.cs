@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+
+namespace Quorvane.Look;
+
+/// <summary>
+/// Texts. Each takes the style that suits the surface it stands on and shrinks to fit its box. Wherever the kit takes a
+/// text, a key (it ends in ".code") is translated, and anything else, such as a number, is shown as it is.
+/// </summary>
+public static class Labels
+{
+    private const string KeySuffix = ".code";
+    private const float ScreenWidth = 10f;
+    private const float LineHeight = 1.2f;
+    private const float SmallestShare = 0.3f;
+
+    /// <summary>One line, no wider than <paramref name="width"/> or else than its ground.</summary>
+    public static TextRenderer Label(
+        this Node parent,
+        string text = "",
+        float size = TextSize.Body,
+        float? width = null
+    )
+    {
+        var ground = parent.GetInParent<Surface>();
+        var label = parent.Child("Label").Add<TextRenderer>();
+        label.Style = TextStyles.On(ground?.Tone);
+        label.FontSize = size;
+        label.FontSizeMin = size * SmallestShare;
+        label.AutoSize = true;
+        label.Size = new Vector2(width ?? RoomOn(ground), size * TextRenderer.UnitsPerPoint * LineHeight);
+        label.Text = Resolve(text);
+        return label;
+    }
+
+    /// <summary>Text that wraps inside a box.</summary>
+    public static TextRenderer Paragraph(
+        this Node parent,
+        string text,
+        float width,
+        float height,
+        float size = TextSize.Body
+    )
+    {
+        var paragraph = parent.Label(text, size).Named("Paragraph");
+        paragraph.Size = new Vector2(width, height);
+        paragraph.Wraps = true;
+        return paragraph;
+    }
+
+    /// <summary>A large gold line for screens without a ribbon.</summary>
+    public static TextRenderer Headline(
+        this Node parent,
+        string text,
+        float size = TextSize.Huge,
+        float? width = null
+    ) => parent.Label(text, size, width).Styled(TextStyles.Gilded).Named("Headline");
+
+    /// <summary>Shows the translation of a key, with its placeholders filled in.</summary>
+    public static TextRenderer Say(this TextRenderer label, string key, params ReadOnlySpan<object?> args)
+    {
+        label.Text = args.IsEmpty ? Localization.Translate(key) : Localization.Translate(key, args);
+        return label;
+    }
+
+    public static TextRenderer Styled(this TextRenderer label, TextStyle style)
+    {
+        label.Style = style;
+        return label;
+    }
+
+    /// <summary>Starts the text at its node, so that <c>At</c> places its left end.</summary>
+    public static TextRenderer AlignLeft(this TextRenderer label) => label.Aligned(TextAlign.Left, 0f);
+
+    /// <summary>Ends the text at its node, so that <c>At</c> places its right end.</summary>
+    public static TextRenderer AlignRight(this TextRenderer label) => label.Aligned(TextAlign.Right, 1f);
+
+    /// <summary>For names that players chose: tags are not obeyed, and a long name is cut before it gets tiny.</summary>
+    public static TextRenderer ForPlayerText(this TextRenderer label)
+    {
+        label.RichText = false;
+        label.FontSizeMin = label.FontSize * 0.65f;
+        label.Overflow = TextOverflow.Ellipsis;
+        return label;
+    }
+
+    internal static string Resolve(string text) =>
+        text.EndsWith(KeySuffix, StringComparison.Ordinal) ? Localization.Translate(text) : text;
+
+    private static TextRenderer Aligned(this TextRenderer label, TextAlign align, float pivotX)
+    {
+        label.Align = align;
+        label.Box.Pivot = label.Box.Pivot with { X = pivotX };
+        return label;
+    }
+
+    private static float RoomOn(Surface? ground) =>
+        ground is null ? ScreenWidth : ground.Width - MathF.Min(MathF.Min(ground.Width, ground.Height) * 0.45f, 0.9f);
+}

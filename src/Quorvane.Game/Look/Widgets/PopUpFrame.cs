@@ -1,0 +1,66 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Look;
+
+/// <summary>
+/// The window of an ordinary pop-up: a panel under a title ribbon, with a close button on its corner. It springs open
+/// whenever it is shown.
+/// </summary>
+public sealed class PopUpFrame : Component
+{
+    public const float StandardWidth = 9.2f;
+
+    private const float SideMargin = 0.62f;
+    private const float HeaderHeight = 1.25f;
+    private const float FooterHeight = 2.85f;
+    private const float ButtonLift = 1.55f;
+    private const float OpeningScale = 0.75f;
+    private const float OpeningSeconds = 0.28f;
+
+    public Surface Panel { get; private set; } = null!;
+
+    public Ribbon Ribbon { get; private set; } = null!;
+
+    /// <summary>Hidden when the frame was given nothing to do on closing.</summary>
+    public GameButton CloseButton { get; private set; } = null!;
+
+    public TextRenderer Title => Ribbon.Label;
+
+    /// <summary>The middle of the panel. What is added here lies under the ribbon and the close button.</summary>
+    public Node Body => Panel.Node;
+
+    /// <summary>The place for buttons, along the bottom of the panel.</summary>
+    public Node Footer => field ??= Body.Child("Footer", 0f, Panel.Bottom + ButtonLift);
+
+    /// <summary>Switch off for a pop-up that has an opening clip of its own.</summary>
+    public bool SpringsOpen { get; set; } = true;
+
+    /// <summary>Adds an inset that fills the panel from the ribbon down to the footer, or to the bottom without one.</summary>
+    public Surface Sheet(bool aboveFooter = true, Tone? tone = null)
+    {
+        var below = aboveFooter ? FooterHeight : SideMargin + 0.15f;
+        return Body.Inset(Panel.Width - 2f * SideMargin, Panel.Height - HeaderHeight - below, tone)
+            .At(0f, (below - HeaderHeight) / 2f);
+    }
+
+    internal static PopUpFrame Build(Node root, string title, float width, float height, Action? onClose, Tone? tone)
+    {
+        var frame = root.Add<PopUpFrame>();
+        var window = root.Child("Window");
+        frame.Panel = window.Panel(width, height, tone);
+        frame.Body.Tappable(width, height);
+        frame.Ribbon = window.Ribbon(title, MathF.Min(width - 3.3f, 6.6f)).At(0f, frame.Panel.Top - 0.1f);
+        frame.Ribbon.Node.Tappable(width - 3f, 1.65f);
+        frame.CloseButton = window.CloseButton(onClose).At(frame.Panel.Right - 0.3f, frame.Panel.Top - 0.3f);
+        frame.CloseButton.Node.SetActive(onClose is not null);
+        return frame;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!SpringsOpen || Panel?.Node.Parent is not { } window)
+            return;
+        Tween.StopAll(window);
+        Tween.Scale(window.Scaled(OpeningScale), 1f, OpeningSeconds, Ease.OutBack).Unscaled();
+    }
+}

@@ -1,0 +1,127 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Look;
+
+/// <summary>The side of a bubble that its point leaves from.</summary>
+public enum BubbleSide
+{
+    Bottom,
+    Top,
+    Left,
+    Right,
+}
+
+/// <summary>Grounds to put things on. Each call adds a centred child.</summary>
+public static class Surfaces
+{
+    private const float PanelRadius = 0.95f;
+    private const float CardRadius = 0.42f;
+    private const float DividerHeight = 0.06f;
+    private const float DimmerSide = 120f;
+
+    /// <summary>A large raised shape in a gold rim: windows and HUD plates.</summary>
+    public static Surface Panel(this Node parent, float width, float height, Tone? tone = null) =>
+        parent.Shape(
+            "Panel",
+            SurfaceKind.Rimmed,
+            tone ?? Palette.Purple,
+            width,
+            height,
+            MathF.Min(PanelRadius, MathF.Min(width, height) * 0.3f)
+        );
+
+    /// <summary>A cream hollow that holds dark text.</summary>
+    public static Surface Inset(this Node parent, float width, float height, Tone? tone = null) =>
+        parent.Shape(
+            "Inset",
+            SurfaceKind.Sunken,
+            tone ?? Palette.Cream,
+            width,
+            height,
+            height < 1.2f ? height / 2f : 0.5f
+        );
+
+    /// <summary>A dark hollow: the ground of a list, or an empty slot.</summary>
+    public static Surface Well(this Node parent, float width, float height) =>
+        parent.Inset(width, height, Palette.Night).Named("Well");
+
+    /// <summary>A matt raised shape: list rows and offers.</summary>
+    public static Surface Card(this Node parent, float width, float height, Tone? tone = null) =>
+        parent.Shape("Card", SurfaceKind.Card, tone ?? Palette.Cream, width, height, CardRadius);
+
+    /// <summary>A glossy raised shape without a rim.</summary>
+    public static Surface Tile(this Node parent, float width, float height, Tone? tone = null) =>
+        parent.Shape(
+            "Tile",
+            SurfaceKind.Raised,
+            tone ?? Palette.Blue,
+            width,
+            height,
+            MathF.Min(CardRadius, height * 0.3f)
+        );
+
+    /// <summary>A disc in a gold rim: event icons, avatars and ranks.</summary>
+    public static Surface Medallion(this Node parent, float diameter, Tone? tone = null) =>
+        parent.Shape("Medallion", SurfaceKind.Rimmed, tone ?? Palette.Blue, diameter, diameter, diameter);
+
+    /// <summary>A flat dark lozenge behind a short text.</summary>
+    public static Surface Pill(this Node parent, float width, float height = 0.7f, Tone? tone = null) =>
+        parent.Shape(
+            "Pill",
+            SurfaceKind.Flat,
+            tone ?? Palette.Night with { Bottom = Palette.Night.Edge },
+            width,
+            height,
+            height
+        );
+
+    /// <summary>Any kind of surface, for the rare shape that the others do not cover.</summary>
+    public static Surface Shape(
+        this Node parent,
+        string name,
+        SurfaceKind kind,
+        Tone tone,
+        float width,
+        float height,
+        float radius
+    ) => parent.Child(name).Add(new Surface(kind, tone, width, height, MathF.Min(radius, width / 2f)));
+
+    /// <summary>A tooltip or speech bubble. Its point is the child named "Tail": move it along its side to aim it.</summary>
+    public static Surface Bubble(
+        this Node parent,
+        float width,
+        float height,
+        BubbleSide side = BubbleSide.Bottom,
+        Tone? tone = null
+    )
+    {
+        tone ??= Palette.Cream;
+        var bubble = parent.Card(width, height, tone).Named("Bubble");
+        var (x, y, angle, fill) = side switch
+        {
+            BubbleSide.Top => (0f, bubble.Top, 180f, tone.Top),
+            BubbleSide.Left => (bubble.Left, 0f, -90f, tone.Middle),
+            BubbleSide.Right => (bubble.Right, 0f, 90f, tone.Middle),
+            _ => (0f, bubble.Bottom, 0f, tone.Bottom),
+        };
+        bubble.Node.Sprite(TrimArt.BubbleTail(fill, tone.Edge)).Named("Tail").At(x, y).Rotated(angle);
+        return bubble;
+    }
+
+    /// <summary>A thin line in the colour that suits its ground.</summary>
+    public static SpriteRenderer Divider(this Node parent, float width)
+    {
+        var ground = parent.GetInParent<Surface>()?.Tone ?? Palette.Night;
+        var color = ground.IsLight ? ground.Edge.WithAlpha(0.5f) : Color.White.WithAlpha(0.22f);
+        return parent.Sprite(Sprite.Rounded, width, DividerHeight).Tint(color).Named("Divider");
+    }
+
+    /// <summary>Darkens the whole screen and keeps taps from what lies behind.</summary>
+    public static SpriteRenderer Dimmer(this Node parent, Action? onTap = null, float alpha = 0.8f)
+    {
+        var dimmer = parent.Fill(Palette.Midnight.WithAlpha(alpha), DimmerSide, DimmerSide).Named("Dimmer");
+        dimmer.Node.Tappable(DimmerSide, DimmerSide);
+        dimmer.Node.Add<PointerTrigger>().OnClick(onTap);
+        return dimmer;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.UI;
+
+namespace Quorvane.Look;
+
+/// <summary>Windows, scrolling areas and text fields. Each call adds a centred child.</summary>
+public static class Windows
+{
+    private const float ClipRadius = 0.3f;
+
+    /// <summary>See <see cref="PopUpFrame"/>. Without <paramref name="onClose"/> it has no close button.</summary>
+    public static PopUpFrame Frame(
+        this Node parent,
+        string title,
+        float height,
+        Action? onClose = null,
+        float width = PopUpFrame.StandardWidth,
+        Tone? tone = null
+    ) => PopUpFrame.Build(parent.Child("Frame"), title, width, height, onClose, tone);
+
+    /// <summary>A window onto taller content. Build under <c>Content.Node</c>, downwards from y = 0 at its top.</summary>
+    public static Scroll ScrollArea(this Node parent, float width, float height, float contentHeight = 0f) =>
+        parent.ScrollWindow<Scroll>(
+            new Vector2(width, height),
+            new Vector2(width, contentHeight),
+            new Vector2(0.5f, 1f)
+        );
+
+    /// <summary>A window onto wider content. Build under <c>Content.Node</c>, rightwards from x = 0 at its left end.</summary>
+    public static ScrollHorizontal ScrollStrip(this Node parent, float width, float height, float contentWidth = 0f) =>
+        parent.ScrollWindow<ScrollHorizontal>(
+            new Vector2(width, height),
+            new Vector2(contentWidth, height),
+            new Vector2(0f, 0.5f)
+        );
+
+    /// <summary>A clipped, vertical list of recycled rows. Buttons in its rows let drags through by themselves.</summary>
+    public static RecyclingList ScrollList(
+        this Node parent,
+        float width,
+        float height,
+        IRecyclingListSource? source = null,
+        float spacing = 0.15f
+    ) =>
+        parent
+            .ScrollArea(width, height)
+            .Named("List")
+            .Node.Add(
+                new RecyclingList
+                {
+                    Source = source,
+                    Spacing = spacing,
+                    PaddingStart = spacing,
+                    PaddingEnd = spacing,
+                }
+            );
+
+    /// <summary>A line to type in, on an inset.</summary>
+    public static InputField TextField(
+        this Node parent,
+        string placeholder,
+        float width = 6.8f,
+        int limit = 0,
+        float height = 1.1f
+    )
+    {
+        var ground = parent
+            .Inset(width, height, Palette.Cream with { Top = Color.White, Bottom = Palette.Cream.Top })
+            .Named("Field");
+        var field = InputField.Create(ground.Node, width - height * 0.7f, height);
+        field.CharacterLimit = limit;
+        field.Label.Styled(TextStyles.Ink).FontSize = height * 5f;
+        field.Placeholder.Styled(TextStyles.Ink).Faded(0.45f).FontSize = height * 5f;
+        field.Placeholder.AutoSize = true;
+        field.Placeholder.Text = Labels.Resolve(placeholder);
+        return field;
+    }
+
+    private static T ScrollWindow<T>(this Node parent, Vector2 size, Vector2 contentSize, Vector2 start)
+        where T : ScrollView, new()
+    {
+        var node = parent.Child("Scroll");
+        node.Clip(size.X, size.Y, ClipRadius);
+        node.Tappable(size.X, size.Y);
+        var scroll = node.Add<T>();
+        scroll.View.Size = size;
+        var content = node.Child("Content").Add<LayoutRect>();
+        content.Pivot = content.AnchorMin = content.AnchorMax = start;
+        content.Size = contentSize;
+        scroll.Content = content;
+        return scroll;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.UI;
+
+/// <summary>The game's camera as views need it; before the game has one, whichever camera is showing them.</summary>
+internal static class ViewCamera
+{
+    public static Camera? Current => Camera.Main;
+
+    public static float Size => Current?.Size ?? Camera.LayoutSize;
+
+    public static Vector2 PointerPosition => Current?.ScreenToWorld(Pointer.Position) ?? default;
+}
