@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
@@ -122,6 +123,15 @@ public abstract class GameTest : IDisposable
         var network = StartModule<NetworkModule>();
         network.Shutdown();
         network.OnInternetStatusChanged(true);
+    }
+
+    /// <summary>A main object that reports a loaded game on its home screen, with none of its systems started.</summary>
+    protected static Main PretendLoaded()
+    {
+        var main = new Node(nameof(Main)).Add<Main>();
+        main.LoadingState = LoadingPhase.ALL_COMPLETE;
+        main.GameState = GameState.HOME;
+        return main;
     }
 
     protected T StartSingleton<T>()
