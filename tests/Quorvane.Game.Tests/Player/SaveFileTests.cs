@@ -1,0 +1,241 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Tests.Events;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Player;
+
+public sealed class SaveFileTests : GameTest
+{
+    private static string PathOf(string fileName) => Path.Join(FileUtility.PersistentSavePath, fileName);
+
+    [Fact]
+    public void APlayerComesBackExactlyAsSaved()
+    {
+        var player = new PlayerData { Level = 7, UserName = "Zoë" };
+        player.QueueRewards([new("pb1", "30 m", "x", RewardSource.PURCHASE)], RewardIds.FirstPurchase);
+        StartModule<InventoryModule>().Queue(new PlatformSDK.RewardData(7, "2 h"), 3, isSilent: false);
+        player.ServerData.StatsData.RecordWin(usedContinue: true);
+        player.CacheData.LevelData.InGameBoosterUsages[2] = 9;
+        player.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min = 11;
+        player.Save();
+        string saved = Json.Write(player);
+
+        var loaded = PlayerData.Load();
+
+        Assert.NotSame(player, loaded);
+        Assert.Same(loaded, PlayerData.Instance);
+        Assert.Equal(saved, Json.Write(loaded));
+        Assert.Equal("Zoë", loaded.UserName);
+        Assert.Equal(1, loaded.ServerData.StatsData.SessionData.TotalWinCountWithContinue);
+        Assert.Equal(7200, Modules.InventoryModule.QueuedTotalDuration(3));
+    }
+
+    [Fact]
+    public void AnOldSaveKeepsDefaultsForWhatItLacksAndIsBroughtUpToDate()
+    {
+        FileUtility.SaveFileToPersistent("""{"ServerData":{"MigrationVersion":44,"Level":12,"Gone":1,"PreBoosters":[{"Count":-2},{},{"Count":4}]}}""", PlayerData.FILE_NAME);
+
+        var player = PlayerData.Load();
+        player.Initialize();
+
+        Assert.Equal((45, 12, 3000, 5), (player.ServerData.MigrationVersion, player.Level, player.Coin, player.LifeData.Lives));
+        Assert.Equal([0, 0, 4], player.PreBoosters.Select(booster => booster.Count));
+        Assert.Equal("empty", player.CacheData.LevelData.MoveOverrideInfo);
+        Assert.False(player.HasCriticalUnsavedProgress);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("{}")]
+    [InlineData("[1]")]
+    [InlineData("""{"ServerData":null}""")]
+    public void ADamagedSaveIsSetAsideAndCostsOnlyTheLastWrite(string damage)
+    {
+        SaveAtLevels(4, 5);
+        byte[] damaged = Damage(SaveFile.Current, damage);
+
+        var player = PlayerData.Load();
+
+        Assert.Equal(4, player.Level);
+        Assert.Contains(LogEntries, entry => entry.Message.Contains("cannot be read"));
+        player.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf("playerData.dat.damaged")));
+
+        Damage(SaveFile.Current, damage);
+        Assert.Equal(4, PlayerData.Load().Level);
+    }
+
+    [Fact]
+    public void OnlyWhenNeitherCopyLoadsDoesANewPlayerStart()
+    {
+        SaveAtLevels(4, 5);
+        Damage(SaveFile.Current, "garbage");
+        Damage(SaveFile.Backup, "truncated");
+
+        Assert.Equal(1, PlayerData.Load().Level);
+        Assert.Equal(2, Directory.GetFiles(FileUtility.PersistentSavePath, "*.damaged").Length);
+    }
+
+    [Theory]
+    [InlineData(SaveFile.Incoming)]
+    [InlineData(SaveFile.Backup)]
+    public void AFailingDiskKeepsTheOldSaveAndTheProgressCountsAsUnsaved(string blockedFile)
+    {
+        var player = SaveAtLevels(4);
+        Directory.CreateDirectory(PathOf(blockedFile));
+
+        player.Level = 5;
+        player.Save();
+
+        Assert.True(player.HasCriticalUnsavedProgress);
+        Assert.Equal(4, PlayerData.Load().Level);
+
+        Directory.Delete(PathOf(blockedFile));
+        player.Save();
+        Assert.False(player.HasCriticalUnsavedProgress);
+        Assert.Equal(5, PlayerData.Load().Level);
+    }
+
+    [Fact]
+    public void KillingTheGameWhileItSavesNeverLosesAFinishedSave()
+    {
+        const int Kills = 12;
+        var moments = new Random(1);
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            int lastFinished = SaveLoop.RunAndKill(DataFolder, TimeSpan.FromMilliseconds(moments.NextDouble() * 40));
+
+            Assert.InRange(PlayerData.Load().Level, lastFinished, lastFinished + 1);
+            Assert.Empty(Directory.GetFiles(FileUtility.PersistentSavePath, "*.damaged"));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void QuittingSavesOnlyOnceLoadingIsComplete(bool isLoaded)
+    {
+        _ = new PlayerData();
+        new Node("Main").Add<Main>().LoadingState = (LoadingPhase)(isLoaded ? 127 : 63);
+
+        Lifecycle.Quit();
+
+        Assert.Equal(isLoaded, FileUtility.FileExistsAtPersistent(PlayerData.FILE_NAME));
+    }
+
+    [Fact]
+    public void NothingOfADeletedAccountIsWrittenAgain()
+    {
+        var player = SaveAtLevels(4, 5);
+        new Node("Main").Add<Main>();
+
+        Modules.Instance.DeletedUserAction();
+        player.Save();
+        player.CacheData.SeparatedGameEventData.Save("lbpg.dat", new TrialEventData());
+
+        Assert.False(Directory.Exists(FileUtility.PersistentSavePath));
+    }
+
+    [Fact]
+    public void ALeaderboardCacheLivesInItsOwnFileUntilCleared()
+    {
+        var caches = new PlayerData().CacheData.SeparatedGameEventData;
+        caches.Save("lbpg.dat", new TrialEventData { LocalProgress = 8 });
+        FileUtility.SaveFileToPersistent("{\"LocalPro", "ext_lbpc.dat");
+
+        Assert.Equal([8, 0, 0], new[] { "lbpg.dat", "lbpc.dat", "lbtg.dat" }.Select(ProgressIn));
+        caches.Clear();
+        Assert.Empty(Directory.GetFiles(FileUtility.PersistentSavePath));
+
+        int ProgressIn(string fileName)
+        {
+            var data = new TrialEventData();
+            caches.Load(fileName, data);
+            return data.LocalProgress;
+        }
+    }
+
+    [Fact]
+    public void SignInTokensStayOutOfTheSave()
+    {
+        var player = new PlayerData();
+        player.CacheData.SocialData.Google = new SocialLoginBaseData { Uid = "who", Token = "secret" };
+        player.Save();
+
+        string text = FileUtility.ReadFileFromPersistent(PlayerData.FILE_NAME);
+        Assert.Contains("who", text);
+        Assert.DoesNotContain("secret", text);
+    }
+
+    [Fact]
+    public void TurningTheClockBackForfeitsTimedBonusesOnce()
+    {
+        var player = SaveAtLevels(1);
+        TimeBonusData[] windows = [player.LifeData.TimeBonusData, player.PreBoosters[2].TimeBonusData, player.InGameBoosters[3].TimeBonusData];
+        Array.ForEach(windows, window => window.AddTimeBonus(60));
+
+        Clock.AdjustTime(StartTime.AddSeconds(-10));
+        player.Save();
+        Assert.DoesNotContain(windows, window => window.HasTimeBonus());
+
+        windows[0].AddTimeBonus(60);
+        player.Save();
+        Assert.Equal(3600, windows[0].GetTimeBonusAsSeconds());
+    }
+
+    [Fact]
+    public void AStreakIsLostByDyingMidLevelButNotByComingBack()
+    {
+        var player = new PlayerData();
+        var stats = player.ServerData.StatsData;
+        stats.RecordWin(usedContinue: false);
+        stats.RecordAttempt();
+        player.Save();
+        stats.RecordWin(usedContinue: false);
+
+        Assert.Equal((2, 2), (stats.WinStreakCount, stats.SessionData.WinStreakCount));
+        Assert.Equal(0, PlayerData.Load().ServerData.StatsData.WinStreakCount);
+    }
+
+    [Fact]
+    public void ASessionEndsAfterMoreThanFiveIdleMinutes()
+    {
+        var stats = new PlayerData().ServerData.StatsData;
+        stats.RecordSecond();
+        Clock.Advance(TimeSpan.FromSeconds(300));
+        stats.RecordSecond();
+        Assert.Equal(1, stats.SessionData.SessionCount);
+
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        stats.RecordSecond();
+        Assert.Equal(2, stats.SessionData.SessionCount);
+    }
+
+    private static PlayerData SaveAtLevels(params int[] levels)
+    {
+        var player = new PlayerData();
+        foreach (int level in levels)
+        {
+            player.Level = level;
+            player.Save();
+        }
+
+        return player;
+    }
+
+    private static byte[] Damage(string fileName, string damage)
+    {
+        string path = PathOf(fileName);
+        if (damage is "truncated" or "empty" or "garbage")
+            File.WriteAllBytes(path, damage switch { "truncated" => File.ReadAllBytes(path)[..^40], "empty" => [], _ => [0xFF, 0x00, 0x9C, 0x41] });
+        else
+            FileUtility.SaveFileToPersistent(damage, fileName);
+        return File.ReadAllBytes(path);
+    }
+}
