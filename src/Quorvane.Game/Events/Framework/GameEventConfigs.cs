@@ -5,7 +5,7 @@ using static Quorvane.Events.GameEventType;
 namespace Quorvane.Events;
 
 /// <summary>How the events share the room on the screens before and after a level. A higher priority comes first.</summary>
-public sealed class GameEventConfigs
+public sealed class GameEventConfigs : Config
 {
     public const string AssetName = "Game Events Config";
 
@@ -15,6 +15,8 @@ public sealed class GameEventConfigs
     public List<GameEventPriorityConfig> CollectableBubbleConfigs = [];
     public List<GameEventPriorityConfig> BannerConfigs = [];
     public List<CollectableSpriteSet> IconCollectableSprites = [];
+
+    public override void Initialize() { }
 
     [Asset(Containers.Configs, AssetName)]
     private static GameEventConfigs Create() =>
