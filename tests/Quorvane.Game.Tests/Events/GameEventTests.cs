@@ -43,7 +43,10 @@ public sealed class GameEventTests : GameTest
 
         trial.EventDataCommon.StaticData.CustomValue = 9;
         FinishOccurrence();
-        Assert.Equal((TRY_TO_ACTIVATE, 0, 9), (trial.State, trial.EventDataCommon.LocalProgress, trial.EventDataCommon.StaticData.CustomValue));
+        Assert.Equal(
+            (TRY_TO_ACTIVATE, 0, 9),
+            (trial.State, trial.EventDataCommon.LocalProgress, trial.EventDataCommon.StaticData.CustomValue)
+        );
         Assert.Equal(["deactivated"], trial.Heard);
 
         RunFrames();
@@ -54,7 +57,13 @@ public sealed class GameEventTests : GameTest
     [Fact]
     public void StatesCanBeLimitedPerLifetimeAndPerOccurrence()
     {
-        Config.States = [new(SHOW_INTRO, count: 1), new(SHOW_TUTORIAL, countPerEventTime: 1), new(SCORABLE), new() { State = "TYPO" }];
+        Config.States =
+        [
+            new(SHOW_INTRO, count: 1),
+            new(SHOW_TUTORIAL, countPerEventTime: 1),
+            new(SCORABLE),
+            new() { State = "TYPO" },
+        ];
         RunFrames();
         Assert.Equal(SHOW_INTRO, trial.State);
         trial.ProgressState(SHOW_INTRO);
@@ -90,7 +99,15 @@ public sealed class GameEventTests : GameTest
     [Fact]
     public void AWeeklyWindowIsPlayedOnlyOnce()
     {
-        Config.WeeklyScheduleConfigs = [new() { StartDayOfWeek = 1, StartHour = 10, DurationInSeconds = 86_400 }];
+        Config.WeeklyScheduleConfigs =
+        [
+            new()
+            {
+                StartDayOfWeek = 1,
+                StartHour = 10,
+                DurationInSeconds = 86_400,
+            },
+        ];
         StartScoring();
         FinishOccurrence();
 
@@ -103,9 +120,24 @@ public sealed class GameEventTests : GameTest
     }
 
     [Theory]
-    [InlineData("""{"WeeklyScheduleConfigs":[{"StartDayOfWeek":1,"StartHour":10,"DurationInSeconds":86400}]}""", "2026-03-08 12:00", "03-02 10", "03-03 10")]
-    [InlineData("""{"WeeklyScheduleConfigs":[{"StartDayOfWeek":7,"StartHour":20,"DurationInSeconds":172800}]}""", "2026-03-02 08:00", "03-01 20", "03-03 20")]
-    [InlineData("""{"WeeklyScheduleConfigs":[{"StartDayOfWeek":2,"DurationInSeconds":86400},{"StartDayOfWeek":1,"DurationInSeconds":345600}]}""", "2026-03-03 08:00", "03-03 00", "03-04 00")]
+    [InlineData(
+        """{"WeeklyScheduleConfigs":[{"StartDayOfWeek":1,"StartHour":10,"DurationInSeconds":86400}]}""",
+        "2026-03-08 12:00",
+        "03-02 10",
+        "03-03 10"
+    )]
+    [InlineData(
+        """{"WeeklyScheduleConfigs":[{"StartDayOfWeek":7,"StartHour":20,"DurationInSeconds":172800}]}""",
+        "2026-03-02 08:00",
+        "03-01 20",
+        "03-03 20"
+    )]
+    [InlineData(
+        """{"WeeklyScheduleConfigs":[{"StartDayOfWeek":2,"DurationInSeconds":86400},{"StartDayOfWeek":1,"DurationInSeconds":345600}]}""",
+        "2026-03-03 08:00",
+        "03-03 00",
+        "03-04 00"
+    )]
     [InlineData("""{"MonthlyScheduleConfig":{"StartHour":2}}""", "2026-04-15 08:00", "04-01 02", "05-01 02")]
     [InlineData("""{"MonthlyScheduleConfig":{"StartHour":0}}""", "2026-04-15 08:00", "04-15 08", "04-15 09")]
     [InlineData("""{"DurationInSecs":0}""", "2026-04-15 08:00", "04-15 08", "12-31 23")]
@@ -114,7 +146,9 @@ public sealed class GameEventTests : GameTest
     {
         Assert.True(trial.TryReplaceConfigData(config));
 
-        var schedule = trial.GetEventSchedule(DateTimeOffset.Parse(moment + "Z", CultureInfo.InvariantCulture).ToUnixTimeSeconds());
+        var schedule = trial.GetEventSchedule(
+            DateTimeOffset.Parse(moment + "Z", CultureInfo.InvariantCulture).ToUnixTimeSeconds()
+        );
 
         Assert.Equal((start, end), ($"{schedule.StartDate:MM-dd HH}", $"{schedule.EndDate:MM-dd HH}"));
     }
@@ -159,7 +193,16 @@ public sealed class GameEventTests : GameTest
     public void OnlyAReadableAndDifferentRemoteConfigurationIsApplied()
     {
         StartScoring();
-        foreach (string? json in new[] { null, "{broken", "{}", """{"DurationInSecs":7200}""", """{"DurationInSecs":7200}""" })
+        foreach (
+            string? json in new[]
+            {
+                null,
+                "{broken",
+                "{}",
+                """{"DurationInSecs":7200}""",
+                """{"DurationInSecs":7200}""",
+            }
+        )
             events.ApplyRemoteConfig(key => key == "trial_config" ? json : "{}");
 
         Assert.Equal(["config"], trial.Heard);
@@ -174,12 +217,22 @@ public sealed class GameEventTests : GameTest
     {
         Config.RewardSegments =
         [
-            new() { Level = 1000, RewardPresetName = "mid", CustomField = "special" },
+            new()
+            {
+                Level = 1000,
+                RewardPresetName = "mid",
+                CustomField = "special",
+            },
             new() { Level = 20, RewardPresetName = "low" },
             new() { Level = 50, RewardPresetName = "mid" },
             new() { Level = 60, RewardPresetName = "no such preset" },
         ];
-        Config.RewardConfigs.RewardPresets = [.. new[] { "default", "low", "mid" }.Select((name, id) => new RewardConfigPreset { PresetName = name, Rewards = [new() { ID = id }] })];
+        Config.RewardConfigs.RewardPresets =
+        [
+            .. new[] { "default", "low", "mid" }.Select(
+                (name, id) => new RewardConfigPreset { PresetName = name, Rewards = [new() { ID = id }] }
+            ),
+        ];
         player.Level = level;
 
         RunFrames();
@@ -191,7 +244,10 @@ public sealed class GameEventTests : GameTest
     [Fact]
     public void AMultiplierIsOfferedBoughtOnceAndRunsEvenAcrossARelaunch()
     {
-        Config.MultiplierOffers = [.. new[] { 10, 20, 40 }.Select(id => new MultiplierOffer { ID = id, MultiplierDurationInMin = 30 })];
+        Config.MultiplierOffers =
+        [
+            .. new[] { 10, 20, 40 }.Select(id => new MultiplierOffer { ID = id, MultiplierDurationInMin = 30 }),
+        ];
         StartScoring();
         Assert.False(trial.TryGetCurrentMultiplier(out _));
         trial.SubmitProgress(25);

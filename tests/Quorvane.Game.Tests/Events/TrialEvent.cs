@@ -10,7 +10,8 @@ public sealed class TrialEvent : GameEvent
     public override string EventName => "Trial";
     public override int EventType => (int)GameEventType.BOMB_HILL;
     public override GameEventData EventDataCommon => ((DataHolder)PlayerData.Instance.ServerData.GameEventData).Trial;
-    public override GameEventData CacheEventDataCommon => ((DataHolder)PlayerData.Instance.CacheData.GameEventData).Trial;
+    public override GameEventData CacheEventDataCommon =>
+        ((DataHolder)PlayerData.Instance.CacheData.GameEventData).Trial;
     public override GameEventConfigData ConfigDataCommon => EventDataCommon.ConfigData;
     public override GameEventState State => IsLoaded ? EventDataCommon.State : base.State;
     public override bool CanCollectExternalCollectable => Collects;
@@ -57,10 +58,17 @@ public sealed class TrialEvent : GameEvent
 
 public sealed class TrialEventData : GameEventData
 {
-    public override GameEventConfigData ConfigData => ((TrialEvent.ConfigHolder)PlayerData.Instance.CacheData.GameEventConfigData).Trial;
+    public override GameEventConfigData ConfigData =>
+        ((TrialEvent.ConfigHolder)PlayerData.Instance.CacheData.GameEventConfigData).Trial;
 }
 
 public sealed class TrialConfigData()
     : GameEventConfigData(
         durationInSecs: 3600,
-        states: GameEventStateCount.Unlimited(GameEventState.SHOW_INTRO, GameEventState.SCORABLE, GameEventState.GIVE_REWARDS, GameEventState.COMPLETE_EVENT));
+        states: GameEventStateCount.Unlimited(
+            GameEventState.SHOW_INTRO,
+            GameEventState.SCORABLE,
+            GameEventState.GIVE_REWARDS,
+            GameEventState.COMPLETE_EVENT
+        )
+    );

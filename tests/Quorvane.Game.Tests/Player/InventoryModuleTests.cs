@@ -22,8 +22,12 @@ public sealed class InventoryModuleTests : GameTest
     public void AnAmountAndADurationOfOneTypeChangeApartAndAnnounceOnlyRealChanges()
     {
         List<(long Now, long Change)> heard = [];
-        EventHub.Subscribe<EventTypes.INVENTORY_AMOUNT_CHANGED>(change => heard.Add((change.Amount, change.ChangeAmount)));
-        EventHub.Subscribe<EventTypes.INVENTORY_DURATION_CHANGED>(change => heard.Add((change.DurationInSecs, change.ChangeDurationInSecs)));
+        EventHub.Subscribe<EventTypes.INVENTORY_AMOUNT_CHANGED>(change =>
+            heard.Add((change.Amount, change.ChangeAmount))
+        );
+        EventHub.Subscribe<EventTypes.INVENTORY_DURATION_CHANGED>(change =>
+            heard.Add((change.DurationInSecs, change.ChangeDurationInSecs))
+        );
 
         inventory.SetAmount(Paint, 0);
         inventory.Add(Paint, 5, cap: 3);
@@ -58,7 +62,14 @@ public sealed class InventoryModuleTests : GameTest
     {
         long soon = StartTime.ToUnixTimeSeconds() + 60;
         inventory.Queue(new Reward(Paint, "lots"), 1, isSilent: true);
-        inventory.Queue(new Entry { IsSilent = true, ExpireTime = soon, Reward = new(Paint, "2") });
+        inventory.Queue(
+            new Entry
+            {
+                IsSilent = true,
+                ExpireTime = soon,
+                Reward = new(Paint, "2"),
+            }
+        );
         inventory.Queue(new Entry { ExpireTime = soon, Reward = new(Paint, "40") });
         inventory.Queue(new Reward(Paint, "300"), 2, isSilent: false);
         player.Save();
@@ -75,7 +86,13 @@ public sealed class InventoryModuleTests : GameTest
     [Fact]
     public void MergingKeepsAmountsAndDurationsApart()
     {
-        var merged = Reward.MergeSameRewards([new(Paint, "30 min"), new(Paint, "5"), new(Paint, "2 h"), new(Paint, "7"), new(8, "90 s")]);
+        var merged = Reward.MergeSameRewards([
+            new(Paint, "30 min"),
+            new(Paint, "5"),
+            new(Paint, "2 h"),
+            new(Paint, "7"),
+            new(8, "90 s"),
+        ]);
 
         Assert.Equal([new(Paint, "150 m"), new(Paint, "12"), new(8, "1 m")], merged);
     }

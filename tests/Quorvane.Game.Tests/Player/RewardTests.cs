@@ -31,13 +31,23 @@ public sealed class RewardTests : GameTest
     {
         List<RewardData> rewards =
         [
-            new("lives", "45 m"), new("lives", "5"), new("pb1", "1 h"), new("toolbox_1", "1", "a,b"), new("coin", "10", "mine"),
-            new("lives", "15 m"), new("pb1", "30 m"), new("toolbox_1", "1", "c"), new("coin", "5", "theirs"),
+            new("lives", "45 m"),
+            new("lives", "5"),
+            new("pb1", "1 h"),
+            new("toolbox_1", "1", "a,b"),
+            new("coin", "10", "mine"),
+            new("lives", "15 m"),
+            new("pb1", "30 m"),
+            new("toolbox_1", "1", "c"),
+            new("coin", "5", "theirs"),
         ];
 
         var merged = RewardData.MergeSameRewards(rewards);
 
-        Assert.Equal(["lives 5 ", "toolbox_1 2 a,b;c", "coin 15 mine", "lives 1 h ", "pb1 90 m "], merged.Select(reward => $"{reward.Reward} {reward.Value} {reward.CustomString}"));
+        Assert.Equal(
+            ["lives 5 ", "toolbox_1 2 a,b;c", "coin 15 mine", "lives 1 h ", "pb1 90 m "],
+            merged.Select(reward => $"{reward.Reward} {reward.Value} {reward.CustomString}")
+        );
         Assert.Equal("45 m", rewards[0].Value);
     }
 
@@ -58,7 +68,18 @@ public sealed class RewardTests : GameTest
     {
         StartModule<LifeModule>().SetLives(1);
         player.QueueReward(new("coin", "1"), 70);
-        player.QueueRewards([new("coin", "50"), new("pb_all", "2"), new("ib4", "1"), new("ib1", "15 m"), new("lives", "2 h"), new("15000003", "1"), new("24000002", "1")], 70);
+        player.QueueRewards(
+            [
+                new("coin", "50"),
+                new("pb_all", "2"),
+                new("ib4", "1"),
+                new("ib1", "15 m"),
+                new("lives", "2 h"),
+                new("15000003", "1"),
+                new("24000002", "1"),
+            ],
+            70
+        );
 
         player.EarnedQueuedReward(70);
 
@@ -68,7 +89,10 @@ public sealed class RewardTests : GameTest
         Assert.Equal(900, player.InGameBoosters[0].TimeBonusData.GetTimeBonusAsSeconds());
         Assert.Equal((5, 7200), (player.LifeData.Lives, player.LifeData.TimeBonusData.GetTimeBonusAsSeconds()));
         Assert.True(InventoryModule.IsPresent(player.ServerData.InventoryData.Inventory, 15_000_003));
-        Assert.Equal([24_000_002, 23_000_002], player.ServerData.Profile.ProfileBadgeSeenStates.Select(state => state.Id));
+        Assert.Equal(
+            [24_000_002, 23_000_002],
+            player.ServerData.Profile.ProfileBadgeSeenStates.Select(state => state.Id)
+        );
         Assert.Equal("1", Assert.Single(player.RewardQueue.RewardEntries).Rewards[0].Value);
     }
 
@@ -77,7 +101,11 @@ public sealed class RewardTests : GameTest
     {
         StartModule<LifeModule>();
         StartModule<GameEventModule>();
-        var codes = typeof(RewardData).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetValue(null)!).Concat(["20000001", "21000000", "nonsense"]);
+        var codes = typeof(RewardData)
+            .GetFields()
+            .Where(field => field.IsLiteral)
+            .Select(field => (string)field.GetValue(null)!)
+            .Concat(["20000001", "21000000", "nonsense"]);
         player.QueueRewards([.. codes.SelectMany(code => new RewardData[] { new(code, "1"), new(code, "2 m") })], 70);
 
         player.EarnedQueuedReward(70);
@@ -116,14 +144,24 @@ public sealed class RewardTests : GameTest
     [Fact]
     public void RequeueingKeepsOpenedContentsAndMovesTheEntryLast()
     {
-        player.QueueRewards([new("toolbox_1", "1", "tool_2")], 88, isSilent: true, "note", customSourceId: 5, customState: 2);
+        player.QueueRewards(
+            [new("toolbox_1", "1", "tool_2")],
+            88,
+            isSilent: true,
+            "note",
+            customSourceId: 5,
+            customState: 2
+        );
         player.QueueRewards([], 89);
 
         Assert.False(player.TryRequeueRewards(90, []));
         Assert.True(player.TryRequeueRewards(88, [new("coin", "5", "own"), new("toolbox_1", "2")]));
 
         var entry = player.RewardQueue.RewardEntries[1];
-        Assert.Equal((88, true, "note", -1, 2), (entry.RewardId, entry.IsSilent, entry.CustomString, entry.CustomSourceId, entry.CustomState));
+        Assert.Equal(
+            (88, true, "note", -1, 2),
+            (entry.RewardId, entry.IsSilent, entry.CustomString, entry.CustomSourceId, entry.CustomState)
+        );
         Assert.Equal(["own", "tool_2"], entry.Rewards.Select(reward => reward.CustomString));
     }
 
@@ -132,14 +170,23 @@ public sealed class RewardTests : GameTest
     {
         player.EarnReward(new("pb2", "30 m", null, RewardSource.BANK_ROB));
         player.EarnReward(new("pb2", "30 m", null, RewardSource.BANK_ROB));
-        Assert.Equal(StartTime.UtcDateTime.AddHours(1), player.PreBoosters[1].PGBTimeBonusSourceData.EndDateEpochAsDateTime);
+        Assert.Equal(
+            StartTime.UtcDateTime.AddHours(1),
+            player.PreBoosters[1].PGBTimeBonusSourceData.EndDateEpochAsDateTime
+        );
 
         player.EarnReward(new("pb2", "10 m", null, RewardSource.PURCHASE));
         player.CacheData.LevelData.HardReset();
 
         Assert.Equal(70 * 60, player.PreBoosters[1].TimeBonusData.GetTimeBonusAsSeconds());
-        Assert.Equal(StartTime.UtcDateTime.AddMinutes(10), player.PreBoosters[1].PGBTimeBonusSourceData.EndDateEpochAsDateTime);
-        Assert.Equal([RewardSource.DEFAULT, RewardSource.PURCHASE, RewardSource.DEFAULT], player.CacheData.LevelData.PreBoostersRewardSources);
+        Assert.Equal(
+            StartTime.UtcDateTime.AddMinutes(10),
+            player.PreBoosters[1].PGBTimeBonusSourceData.EndDateEpochAsDateTime
+        );
+        Assert.Equal(
+            [RewardSource.DEFAULT, RewardSource.PURCHASE, RewardSource.DEFAULT],
+            player.CacheData.LevelData.PreBoostersRewardSources
+        );
     }
 
     [Theory]
@@ -153,7 +200,10 @@ public sealed class RewardTests : GameTest
         player.EarnGrandHeistTicket(10);
 
         Assert.Equal(secondsParked, player.ServerData.GrandHeistTimeLeftInSecs);
-        Assert.Equal(StartTime.AddYears(yearsAhead).ToUnixTimeSeconds() + (yearsAhead == 0 ? 1200 : 600), player.ServerData.GrandHeistEndDateUTCSecs);
+        Assert.Equal(
+            StartTime.AddYears(yearsAhead).ToUnixTimeSeconds() + (yearsAhead == 0 ? 1200 : 600),
+            player.ServerData.GrandHeistEndDateUTCSecs
+        );
     }
 
     [Theory]
@@ -162,7 +212,19 @@ public sealed class RewardTests : GameTest
     [InlineData("", "")]
     public void AnInboxGiftSurvivesWhateverItsCustomTextHolds(string custom, string teamId)
     {
-        var entry = new InboxEntry(new EntryWithParams { Custom = custom, RewardAttributes = new() { Items = { new Item { Type = "lives", Amount = "1" } } } });
+        var entry = new InboxEntry(
+            new EntryWithParams
+            {
+                Custom = custom,
+                RewardAttributes = new()
+                {
+                    Items =
+                    {
+                        new Item { Type = "lives", Amount = "1" },
+                    },
+                },
+            }
+        );
 
         Assert.Equal(teamId, entry.TeamId);
         Assert.Equal("Reward: lives Value: 1", Assert.Single(entry.Rewards.Items).ToString());

@@ -37,12 +37,18 @@ public sealed class SaveFileTests : GameTest
     [Fact]
     public void AnOldSaveKeepsDefaultsForWhatItLacksAndIsBroughtUpToDate()
     {
-        FileUtility.SaveFileToPersistent("""{"ServerData":{"MigrationVersion":44,"Level":12,"Gone":1,"PreBoosters":[{"Count":-2},{},{"Count":4}]}}""", PlayerData.FILE_NAME);
+        FileUtility.SaveFileToPersistent(
+            """{"ServerData":{"MigrationVersion":44,"Level":12,"Gone":1,"PreBoosters":[{"Count":-2},{},{"Count":4}]}}""",
+            PlayerData.FILE_NAME
+        );
 
         var player = PlayerData.Load();
         player.Initialize();
 
-        Assert.Equal((45, 12, 3000, 5), (player.ServerData.MigrationVersion, player.Level, player.Coin, player.LifeData.Lives));
+        Assert.Equal(
+            (45, 12, 3000, 5),
+            (player.ServerData.MigrationVersion, player.Level, player.Coin, player.LifeData.Lives)
+        );
         Assert.Equal([0, 0, 4], player.PreBoosters.Select(booster => booster.Count));
         Assert.Equal("empty", player.CacheData.LevelData.MoveOverrideInfo);
         Assert.False(player.HasCriticalUnsavedProgress);
@@ -177,7 +183,12 @@ public sealed class SaveFileTests : GameTest
     public void TurningTheClockBackForfeitsTimedBonusesOnce()
     {
         var player = SaveAtLevels(1);
-        TimeBonusData[] windows = [player.LifeData.TimeBonusData, player.PreBoosters[2].TimeBonusData, player.InGameBoosters[3].TimeBonusData];
+        TimeBonusData[] windows =
+        [
+            player.LifeData.TimeBonusData,
+            player.PreBoosters[2].TimeBonusData,
+            player.InGameBoosters[3].TimeBonusData,
+        ];
         Array.ForEach(windows, window => window.AddTimeBonus(60));
 
         Clock.AdjustTime(StartTime.AddSeconds(-10));
@@ -233,7 +244,15 @@ public sealed class SaveFileTests : GameTest
     {
         string path = PathOf(fileName);
         if (damage is "truncated" or "empty" or "garbage")
-            File.WriteAllBytes(path, damage switch { "truncated" => File.ReadAllBytes(path)[..^40], "empty" => [], _ => [0xFF, 0x00, 0x9C, 0x41] });
+            File.WriteAllBytes(
+                path,
+                damage switch
+                {
+                    "truncated" => File.ReadAllBytes(path)[..^40],
+                    "empty" => [],
+                    _ => [0xFF, 0x00, 0x9C, 0x41],
+                }
+            );
         else
             FileUtility.SaveFileToPersistent(damage, fileName);
         return File.ReadAllBytes(path);

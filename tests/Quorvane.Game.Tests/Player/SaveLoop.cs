@@ -13,8 +13,19 @@ public sealed class SaveLoop
     /// <summary>Kills the loop this long after its first save. Answers the last level it reported as saved.</summary>
     public static int RunAndKill(string dataFolder, TimeSpan after)
     {
-        string[] arguments = [typeof(SaveLoop).Assembly.Location, "-explicit", "only", "-class", typeof(SaveLoop).FullName!];
-        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, Environment = { [FolderVariable] = dataFolder } };
+        string[] arguments =
+        [
+            typeof(SaveLoop).Assembly.Location,
+            "-explicit",
+            "only",
+            "-class",
+            typeof(SaveLoop).FullName!,
+        ];
+        var start = new ProcessStartInfo("dotnet", arguments)
+        {
+            RedirectStandardOutput = true,
+            Environment = { [FolderVariable] = dataFolder },
+        };
         using var process = Process.Start(start)!;
 
         int? lastSaved = null;

@@ -32,5 +32,7 @@ public abstract class CountdownLabel : Component
     }
 
     protected void Show(TimeSpan remaining) =>
-        Label.Text = ShowAsHMS ? Util.GetNiceDateStringFromTimeSpan(remaining) : Util.GetNiceDateStringFromTimeSpanDigital(remaining);
+        Label.Text = ShowAsHMS
+            ? Util.GetNiceDateStringFromTimeSpan(remaining)
+            : Util.GetNiceDateStringFromTimeSpanDigital(remaining);
 }

@@ -7,7 +7,8 @@ public sealed class UIRaceEventTimer : UISubEventTimer
 {
     public bool ShowStartText { get; set; }
 
-    private bool IsWaitingForStart => Event is { State: <= GameEventState.SCORABLE_SUB_SYNC_FOR_FIRST_FETCH } && !Event.HasDurationFinished();
+    private bool IsWaitingForStart =>
+        Event is { State: <= GameEventState.SCORABLE_SUB_SYNC_FOR_FIRST_FETCH } && !Event.HasDurationFinished();
 
     protected override bool ShouldShowSubEventRemainingTime() => Event?.State == GameEventState.SCORABLE_SUB_SCORABLE;
 

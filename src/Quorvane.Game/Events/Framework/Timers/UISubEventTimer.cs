@@ -12,7 +12,8 @@ public class UISubEventTimer : CountdownLabel
 
     protected virtual bool ShouldShowSubEventRemainingTime() => Event?.State >= GameEventState.SCORABLE_SUB_SCORABLE;
 
-    protected override void OnCreated() => Event = Modules.GameEventModule?.GetGameEvent(GameEventType) as ServerBasedGameEvent;
+    protected override void OnCreated() =>
+        Event = Modules.GameEventModule?.GetGameEvent(GameEventType) as ServerBasedGameEvent;
 
     protected override void Update()
     {
