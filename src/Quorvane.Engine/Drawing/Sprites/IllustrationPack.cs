@@ -12,6 +12,12 @@ internal static class IllustrationPack
 
     private static readonly Lazy<Dictionary<string, string>> Files = new(ListFiles);
 
+    /// <summary>The file names that are code points; a few regional flags are named otherwise.</summary>
+    public static IEnumerable<string> Codes =>
+        Files
+            .Value.Values.Select(file => Path.GetFileNameWithoutExtension(file))
+            .Where(name => name.All(c => c == '-' || char.IsAsciiHexDigit(c)));
+
     /// <summary>The file for "emoji/1f99d", "emoji/🦝" or "🦝"; null for any other name.</summary>
     public static string? FindFile(string name)
     {

@@ -31,6 +31,9 @@ public static class SpriteLibrary
         }
     }
 
+    /// <summary>The code points of every illustration, as they follow "emoji/" in its name: "1f99d", "2764-fe0f".</summary>
+    public static IEnumerable<string> IllustrationCodes => IllustrationPack.Codes;
+
     private static string ArtFolder => ContentFolder.Path("art");
 
     /// <summary>The sprite of this name. A missing one is reported and shows as a glaring stand-in.</summary>

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.UI;
 
 namespace Quorvane.Look;
 
@@ -35,7 +36,9 @@ internal static class KitSamples
     private static void Reward(Node root)
     {
         root.NightSky(withCity: false, withMoon: false);
-        root.Headline("Vault cracked!").At(0f, 8.4f);
+        var headline = root.Headline("Vault cracked!").At(0f, 7.9f).Node;
+        headline.Add(new CurvedText { CurveScale = 0.8f });
+        headline.Add<TextShine>();
         root.Showcase(Illustration.Gift, 3.2f, y: 4.6f);
         var frame = root.Frame("Out of lives", height: 9f, onClose: () => { }).At(0f, -4.2f);
         var sheet = frame.Sheet().Node;
