@@ -52,7 +52,10 @@ public sealed partial class ParticleSystem : Renderer
 
     public static uint RandomSeed() => (uint)Rng.Range(0, 1 << 16) << 16 | (uint)Rng.Range(0, 1 << 16);
 
-    /// <summary>Makes every particle of this system an emitter of another, which then never emits by itself.</summary>
+    /// <summary>
+    /// Makes every particle of this system an emitter of another, which then never emits by itself and takes this
+    /// system's sorting and tint.
+    /// </summary>
     public void AddSubEmitter(ParticleSystem system)
     {
         system.isSubEmitter = true;
@@ -167,8 +170,9 @@ public sealed partial class ParticleSystem : Renderer
     private void MoveParticles(float seconds)
     {
         var drag = MathF.Exp(-Settings.Drag * seconds);
-        var live = Particles;
-        foreach (ref var particle in live)
+        foreach (var system in subEmitters)
+            (system.SortingLayer, system.SortingOrder, system.Color) = (SortingLayer, SortingOrder, Color);
+        foreach (ref var particle in Particles)
         {
             var (from, age) = (particle.Position, particle.Age);
             particle.Velocity = (particle.Velocity - Vector2.UnitY * particle.Gravity * seconds) * drag;

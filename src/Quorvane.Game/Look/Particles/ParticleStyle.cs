@@ -1,0 +1,17 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Look;
+
+/// <summary>A particle family in the colours, size and amount of one use.</summary>
+/// <param name="Family">The kind of effect.</param>
+/// <param name="Colors">Empty for the family's own.</param>
+/// <param name="Scale">Multiplies sizes and distances.</param>
+/// <param name="Amount">Multiplies the number of pieces.</param>
+/// <param name="Sprite">A picture to throw in place of the family's own pieces, untinted.</param>
+public sealed record ParticleStyle(
+    ParticleFamily Family,
+    Color[] Colors,
+    float Scale = 1f,
+    float Amount = 1f,
+    Sprite? Sprite = null
+);

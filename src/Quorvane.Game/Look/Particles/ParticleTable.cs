@@ -1,0 +1,51 @@
+using System.Reflection;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Runtime;
+
+namespace Quorvane.Look;
+
+/// <summary>The table from particle id to look, gathered from every constant that carries a <see cref="ParticleAttribute"/>.</summary>
+internal static class ParticleTable
+{
+    private const BindingFlags Constants =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>In front of whatever else is on an effect's layer.</summary>
+    private const int SortingOrder = 30000;
+
+    [Asset(Containers.Configs, ParticleConfig.AssetName)]
+    private static ParticleConfig CreateConfig() =>
+        new()
+        {
+            ParticleDatas =
+            [
+                .. typeof(ParticleTable)
+                    .Assembly.GetTypes()
+                    .SelectMany(type => type.GetFields(Constants))
+                    .Where(field => field.IsLiteral && field.IsDefined(typeof(ParticleAttribute)))
+                    .Select(Register),
+            ],
+        };
+
+    /// <summary>A hand-written template called "Class.Constant" takes the place of the one made from the attributes.</summary>
+    private static ParticleConfig.ParticleData Register(FieldInfo constant)
+    {
+        var name = $"{constant.DeclaringType!.Name}.{constant.Name}";
+        var looks = constant.GetCustomAttributes<ParticleAttribute>().ToArray();
+        if (Catalog.FindTemplate(Containers.Particles, name) is null)
+            Catalog.Add(new Template(name, root => Build(root, looks), Containers.Particles));
+        return new(name, (int)constant.GetRawConstantValue()!, looks.Any(look => look.AlwaysPrepared));
+    }
+
+    private static void Build(Node root, ParticleAttribute[] looks)
+    {
+        var effect = root.Add<ParticleEffect>();
+        effect.AlwaysPrepared = looks.Any(look => look.AlwaysPrepared);
+        effect.HasCollisionPlanesOnSides = true;
+        effect.ParticleSystems =
+        [
+            root.Particles([.. looks.Select(look => look.Style)]).OnLayer(looks[0].Layer).Order(SortingOrder),
+        ];
+    }
+}

@@ -1,0 +1,24 @@
+namespace Quorvane.Runtime;
+
+/// <summary>Names the template of every particle effect id.</summary>
+public sealed class ParticleConfig
+{
+    public const string AssetName = "Particle Config";
+
+    /// <param name="Name">The template's name in the particle container.</param>
+    /// <param name="ID">What the game calls the effect by.</param>
+    /// <param name="AlwaysPrepared">Whether the effect is spawned when the player starts.</param>
+    public sealed record ParticleData(string Name, int ID, bool AlwaysPrepared);
+
+    public static ParticleConfig Instance { get; private set; } = null!;
+
+    public ParticleData[] ParticleDatas { get; init; } = [];
+
+    /// <summary>The effects that bend what is behind them, which a level warms up. None of ours does.</summary>
+    public int[] DistortionShaderParticleIDs { get; init; } = [];
+
+    /// <summary>Likewise for board items.</summary>
+    public int[] DistortionShaderItemIDs { get; init; } = [];
+
+    public void Initialize() => Instance = this;
+}

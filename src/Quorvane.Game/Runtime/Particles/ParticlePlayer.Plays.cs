@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Runtime;
+
+public sealed partial class ParticlePlayer
+{
+    public void PlayParticle(int particleID, Vector2 position) => PlayParticle(particleID, new Vector3(position, 0f));
+
+    public void PlayParticle(int particleID, Vector3 position) =>
+        Emit(particleID, new EmitParams { Position = position });
+
+    public void PlayParticle(int particleID, Vector3 position, Vector3 scale) =>
+        Emit(particleID, new EmitParams { Position = position, Size = scale });
+
+    /// <summary>Plays an effect turned counter-clockwise by <paramref name="rotationZ"/> degrees.</summary>
+    public void PlayParticle(int particleID, Vector3 position, float rotationZ, Vector3 velocity) =>
+        Emit(
+            particleID,
+            new EmitParams
+            {
+                Position = position,
+                Rotation = -rotationZ,
+                Velocity = velocity,
+            }
+        );
+
+    public void PlayParticle(
+        int particleID,
+        Vector3 position,
+        float rotationZ,
+        Vector3 velocity,
+        float lifetime,
+        Vector3 scale,
+        Color color
+    ) =>
+        Emit(
+            particleID,
+            new EmitParams
+            {
+                Position = position,
+                Rotation = -rotationZ,
+                Velocity = velocity,
+                Lifetime = lifetime,
+                Size = scale,
+                Color = color,
+            }
+        );
+
+    public void PlayParticle(int particleID, Vector3 position, float delay)
+    {
+        if (IsEnabled)
+            Tween.Delay(this, delay, () => PlayParticle(particleID, position));
+    }
+
+    private void Emit(int particleID, EmitParams emitParams)
+    {
+        if (!IsEnabled)
+            return;
+        SpawnParticleEffect(particleID);
+        if (!spawnedParticleEffects.TryGetValue(particleID, out var effect) || !effect.IsActiveAndEnabled)
+            return;
+        emitParams.Velocity ??= Vector3.Zero;
+        emitParams.Seed = ParticleSystem.RandomSeed();
+        effect.GetParticleSystem().Emit(emitParams);
+    }
+}
