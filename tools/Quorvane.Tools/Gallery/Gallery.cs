@@ -33,6 +33,10 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         return templates.Count + sprites.Count > 0;
     }
 
+    /// <summary>The label's font has no emoji, so one is written as its code.</summary>
+    private static string Legible(string name) =>
+        string.Concat(name.EnumerateRunes().Select(rune => rune.IsAscii ? $"{rune}" : $"{rune.Value:x} "));
+
     private static bool IsShown(Renderer renderer) => renderer is { Enabled: true, Alpha: > 0f } and not SpriteMask;
 
     /// <summary>The part of a renderer's box that its clip areas leave.</summary>
@@ -56,7 +60,7 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         foreach (var name in names)
         {
             stage.Show(Stage.TemplateOf(name), settleSeconds: 0f);
-            sheet.Add(SpriteLibrary.Get(name).Bounds, name);
+            sheet.Add(SpriteLibrary.Get(name).Bounds, Legible(name));
         }
     }
 

@@ -24,6 +24,14 @@ public enum Shading
     Silhouette,
 }
 
+/// <summary>Makes a sprite renderer one end of a mask, which holds for what is drawn between the two ends.</summary>
+public enum MaskEnd
+{
+    None,
+    Set,
+    Clear,
+}
+
 /// <summary>The look that renderers share: blending, shading, clipping, an optional effect and its values.</summary>
 public sealed class Material(string name, Effect? effect = null) : MaterialProperties
 {
@@ -34,6 +42,12 @@ public sealed class Material(string name, Effect? effect = null) : MaterialPrope
     public static Material Greyscale { get; } = new("Greyscale") { Shading = Shading.Greyscale };
 
     public static Material Silhouette { get; } = new("Silhouette") { Shading = Shading.Silhouette };
+
+    /// <summary>Draws nothing, but makes its sprite a mask from its place in the drawing order on.</summary>
+    public static Material MaskSet { get; } = new("Mask Set") { MaskEnd = MaskEnd.Set };
+
+    /// <summary>Draws nothing, but ends the mask that was last set with the same sprite.</summary>
+    public static Material MaskClear { get; } = new("Mask Clear") { MaskEnd = MaskEnd.Clear };
 
     public string Name => name;
 
@@ -52,6 +66,8 @@ public sealed class Material(string name, Effect? effect = null) : MaterialPrope
     /// <summary>Works out the half of the world outside which a renderer is cut off.</summary>
     public Func<Renderer, HalfPlane?>? ClipPlane { get; init; }
 
+    internal MaskEnd MaskEnd { get; private init; }
+
     public Material Copy()
     {
         var copy = new Material(name, effect)
@@ -61,6 +77,7 @@ public sealed class Material(string name, Effect? effect = null) : MaterialPrope
             TakesRawColor = TakesRawColor,
             ScreenClip = ScreenClip,
             ClipPlane = ClipPlane,
+            MaskEnd = MaskEnd,
         };
         copy.CopyFrom(this);
         return copy;

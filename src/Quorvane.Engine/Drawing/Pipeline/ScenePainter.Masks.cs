@@ -4,7 +4,8 @@ namespace Quorvane.Engine;
 
 internal sealed partial class ScenePainter
 {
-    private readonly List<SpriteMask> touchingMasks = [];
+    private readonly List<SpriteRenderer> setMasks = [];
+    private readonly List<SpriteRenderer> touchingMasks = [];
 
     private void PaintMasked(in DrawItem item, in Placement placement, Color tint, SKRect area)
     {
@@ -34,14 +35,36 @@ internal sealed partial class ScenePainter
         canvas.RestoreToCount(saved);
     }
 
+    private void SetOrClearMask(SpriteRenderer end)
+    {
+        if (end.SharedMaterial.MaskEnd == MaskEnd.Set)
+        {
+            setMasks.Add(end);
+            return;
+        }
+        var index = setMasks.Count - 1;
+        while (index >= 0 && setMasks[index].Sprite != end.Sprite)
+            index--;
+        if (index >= 0)
+            setMasks.RemoveAt(index);
+    }
+
     private void FindMasks(in DrawItem item, SKRect area)
     {
         touchingMasks.Clear();
         foreach (var mask in list.Masks)
         {
-            if (list.Reaches(mask, item) && AreaOf(mask.Renderer, PlacementOf(mask.Renderer.Node)).IntersectsWith(area))
-                touchingMasks.Add((SpriteMask)mask.Renderer);
+            if (list.Reaches(mask, item))
+                KeepIfTouching((SpriteMask)mask.Renderer, area);
         }
+        foreach (var mask in setMasks)
+            KeepIfTouching(mask, area);
+    }
+
+    private void KeepIfTouching(SpriteRenderer mask, SKRect area)
+    {
+        if (AreaOf(mask, PlacementOf(mask.Node)).IntersectsWith(area))
+            touchingMasks.Add(mask);
     }
 
     /// <summary>Whether clipping, which is far cheaper than a layer, can do the masks' work. It cannot unite boxes.</summary>

@@ -60,6 +60,7 @@ internal sealed partial class ScenePainter
             * Matrix4x4.CreateTranslation(viewport.MidX, viewport.MidY, 0f);
 
         list.Build(camera);
+        setMasks.Clear();
         var saved = canvas.Save();
         EnterClip(DrawList.NoClip, saved);
         foreach (var item in CollectionsMarshal.AsSpan(list.Items))
@@ -87,6 +88,12 @@ internal sealed partial class ScenePainter
     private void Paint(in DrawItem item)
     {
         var renderer = item.Renderer;
+        if (renderer is SpriteRenderer { SharedMaterial.MaskEnd: not MaskEnd.None } end)
+        {
+            SetOrClearMask(end);
+            return;
+        }
+
         var color = renderer.SharedMaterial.TakesRawColor ? Color.White : renderer.Color;
         var tint = color.WithAlpha(color.A * item.Opacity);
         var placement = PlacementOf(renderer.Node);

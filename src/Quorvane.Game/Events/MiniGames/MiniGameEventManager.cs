@@ -19,5 +19,12 @@ public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameE
     /// <summary>The kind of each stage of the mini-game being played.</summary>
     public MiniGameTypes[] StageTypes => [];
 
+    public bool IsTransition => false;
+    public bool IsLoadingScreenZoomedOut { get; set; }
+    public Engine.Component[] Stages => [];
+    public int CurrentStageIndex => 0;
+
+    public void TryLoad(float progress) { }
+
     public void Tick() { }
 }

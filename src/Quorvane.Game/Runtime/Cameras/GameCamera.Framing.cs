@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Messaging;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Runtime;
+
+public sealed partial class GameCamera
+{
+    private const float LandscapeSize = 7.5f;
+    private const float PortraitSize = 8.6f;
+
+    /// <summary>On a screen narrower than 9:16 the size grows along a line, so that the board still fits across.</summary>
+    private const float NarrowAspect = 0.5625f;
+    private const float NarrowSizeAtZero = 17f;
+    private const float NarrowSizeSlope = 14.95f;
+
+    private const float LoadingScreenZoom = 1.25f;
+    private const float SizeTolerance = 0.0001f;
+
+    /// <summary>In portrait the camera looks a little above the board's centre, to leave room for the top HUD.</summary>
+    private const float PortraitLift = 0.07f;
+    private const float PortraitLiftPerAspect = 0.7f;
+
+    private const float LongScreenBlend = 0.25f;
+
+    private static readonly Vector2 MazeRest = new(0f, -3.15f);
+
+    /// <summary>How far above the board a mini-game is framed. The first kind that the level has decides.</summary>
+    private static readonly (MiniGameTypes Kind, float OnLongScreens, float Otherwise)[] StageLifts =
+    [
+        (MiniGameTypes.Snake, 4.9f, 4.9f),
+        (MiniGameTypes.Spawner, 2.7f, 2.55f),
+        (MiniGameTypes.Board, 3.3f, 3.05f),
+    ];
+
+    private static bool IsLandscape => OrientationManager.Instance.IsLandscape;
+
+    private static Vector2 BoardRest => new(Board.Size.X * 0.5f - 0.5f, Board.Size.Y * 0.5f - 1f);
+
+    /// <summary>Ends every move and shake, and frames the present state afresh.</summary>
+    public void PrepareCameraForOrientation()
+    {
+        Tween.CompleteAll(Node);
+        Tween.CompleteAll(this);
+        SetOrtographicSize();
+        SetCameraStablePosition();
+        if (MiniGame is not { IsTransition: true })
+            Node.Position = CameraStablePosition;
+        if (IsInMatch)
+            Board.Center = CameraStablePosition.XY();
+    }
+
+    public void SetOrtographicSize()
+    {
+        var size = CalculateBoardOrthoSize();
+        if (MathF.Abs(GameCam.Size - size) <= SizeTolerance)
+            return;
+        GameCam.Size = size;
+        EventHub.Publish(new EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED());
+    }
+
+    public float CalculateBoardOrthoSize()
+    {
+        if (!IsInMatch)
+            return Camera.LayoutSize;
+        var upright =
+            GameCam.Aspect < NarrowAspect ? NarrowSizeAtZero - NarrowSizeSlope * GameCam.Aspect : PortraitSize;
+        var size = IsLandscape && MiniGame is not { IsMiniGameActive: true } ? LandscapeSize : upright;
+        return MiniGame is { IsLoadingScreenZoomedOut: true } ? size * LoadingScreenZoom : size;
+    }
+
+    public void SetCameraStablePosition()
+    {
+        if (!IsInMatch)
+            CameraStablePosition = GetHomeCameraStablePosition();
+        else if (MiniGame is not { IsMiniGameActive: true } miniGame)
+            RestAt(
+                BoardRest + Vector2.UnitY * (IsLandscape ? 0f : GameCam.Aspect * PortraitLiftPerAspect + PortraitLift)
+            );
+        else if (!miniGame.IsTransition)
+            RestAt(MiniGameRest(miniGame));
+    }
+
+    // TODO(events): while DavudEdivuPopUp is open (PopUpManager.TryGetOpenPopUp), its DavudEdivu.CameraPosition.
+    public Vector3 GetHomeCameraStablePosition() => new(0f, 0f, RestingZ);
+
+    private static Vector2 MiniGameRest(MiniGameEventManager miniGame)
+    {
+        foreach (var (kind, onLongScreens, otherwise) in StageLifts)
+        {
+            if (!miniGame.StageTypes.Has(kind))
+                continue;
+            var isLoaded = miniGame.MiniGameState >= MiniGameStates.LOAD_COMPLETED;
+            var x = isLoaded ? miniGame.Stages[miniGame.CurrentStageIndex].Node.Position.X : BoardRest.X;
+            var lift = DynamicLayout.GetAspectRatioBlendValue() > LongScreenBlend ? onLongScreens : otherwise;
+            return new Vector2(x, BoardRest.Y + lift);
+        }
+        return miniGame.StageTypes.Has(MiniGameTypes.Maze) ? MazeRest : BoardRest;
+    }
+
+    private void RestAt(Vector2 position)
+    {
+        CameraStablePosition = position.WithZ(RestingZ);
+        EventHub.Publish(new EventTypes.ON_CAMERA_STABLE_POSITION_CHANGED());
+    }
+}

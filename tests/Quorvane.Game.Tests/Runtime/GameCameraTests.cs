@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Runtime;
+
+public sealed class GameCameraTests : GameTest
+{
+    private readonly Main main;
+    private readonly GameCamera camera;
+
+    public GameCameraTests()
+    {
+        StartModule<AssetModule>();
+        StartSingleton<OrientationManager>();
+        camera = GameCamera.Create();
+        main = new Node("Main").Add<Main>();
+        main.Board = main.Node.Add<Board>();
+        main.HUDParent = camera.Node.Child("HUDs");
+        main.GameState = GameState.MATCH;
+        RunFrames();
+    }
+
+    private Vector3 Position => camera.Node.Position;
+
+    [Theory]
+    [InlineData(GameState.HOME, 1920, 1080, 10.1f, 0f, 0f)]
+    [InlineData(GameState.MATCH, 1920, 1080, 7.5f, 4f, 3.5f)]
+    [InlineData(GameState.MATCH, 1080, 1920, 8.6f, 4f, 3.96375f)]
+    [InlineData(GameState.MATCH, 1000, 2000, 9.525f, 4f, 3.92f)]
+    public void TurningTheScreenFramesTheStateAfresh(
+        GameState state,
+        int width,
+        int height,
+        float size,
+        float x,
+        float y
+    )
+    {
+        main.GameState = state;
+        Turn(height, width);
+        Turn(width, height);
+
+        Assert.Equal(size, camera.GameCam.Size, 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(x, y, -10), Position) < 1e-4f, $"{Position}");
+    }
+
+    [Fact]
+    public void TheBoardTakesNoInputUntilTheEntranceEndsOrIsCutShort()
+    {
+        main.IsHeistIntro = true;
+        camera.InitializeCameraForMatch();
+        camera.PlayEnterAnimation(isHeistIntro: true);
+        RunSeconds(0.1f);
+        Assert.Equal(camera.CameraStablePosition.Y + 20, Position.Y);
+        Assert.Equal(1, main.Board.inputDisabledCount);
+
+        Turn(1920, 1080);
+        Assert.Equal(0, main.Board.inputDisabledCount);
+        Assert.Equal(camera.CameraStablePosition, Position);
+    }
+
+    [Fact]
+    public void ASofterShakeCannotInterruptAHarderOneAndAllEndsAtRest()
+    {
+        camera.PrepareCameraForOrientation();
+        camera.Shake(CameraShakePreset.BOMB_BOMB);
+        RunSeconds(0.1f);
+        var (shaken, zoomed) = (Position, camera.GameCam.Size);
+        Assert.NotEqual(camera.CameraStablePosition, shaken);
+        Assert.True(zoomed > 8.6f);
+        Assert.Equal(zoomed / 8.6f, main.HUDParent.LocalScale.X);
+
+        camera.Shake(CameraShakePreset.ROCKET);
+        Assert.Equal((shaken, zoomed), (Position, camera.GameCam.Size));
+
+        camera.Shake(CameraShakePreset.BOMB_BOMB);
+        Assert.Equal(camera.CameraStablePosition, Position);
+
+        RunSeconds(2);
+        Assert.Equal((camera.CameraStablePosition, 8.6f), (Position, camera.GameCam.Size));
+    }
+
+    private static void Turn(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+    }
+}
