@@ -13,7 +13,7 @@ internal static class SurfaceArt
     private const int HeightStep = 5;
     private const int StretchWidth = 12;
     private const int Keyline = 3;
-    private const int TallestGlossy = 260;
+    private const int TallestGlossy = 175;
     private const int Bleed = 34;
 
     public static Sprite Get(SurfaceKind kind, Tone tone, float height, float radius, bool isRound)
@@ -94,7 +94,7 @@ internal static class SurfaceArt
     private static string Raised(Tone tone, Box box, int lip, bool isRound)
     {
         var face = box.Shrunk(Keyline).Lifted(lip - Keyline);
-        return Card(tone, box, lip) + (face.Height > TallestGlossy ? TopLight(face) : Gloss(face, isRound));
+        return Card(tone, box, lip) + (face.Height > TallestGlossy && !isRound ? TopLight(face) : Gloss(face, isRound));
     }
 
     private static string Card(Tone tone, Box box, int lip) =>

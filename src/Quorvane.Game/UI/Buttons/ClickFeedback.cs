@@ -15,6 +15,7 @@ internal static class ClickFeedback
     {
         if (isHaptic)
             Modules.HapticModule?.Vibrate(Intensity, Sharpness, AndroidIntensity);
-        // TODO(runtime): when isSound, play "button" through the audio manager.
+        if (isSound)
+            AudioManager.Instance?.PlayOneShotSound("button", Volume, FrameThreshold, randomizePitch: false);
     }
 }
