@@ -203,7 +203,7 @@ public sealed partial class ParticleSystem : Renderer
 
     private Vector2 SizeOf(in Particle particle, float life)
     {
-        const float Thinnest = 0.15f;
+        const float Thinnest = 0.3f;
         var size = particle.Size * (Settings.SizeOverLife?.Evaluate(life) ?? 1f);
         var facing = Math.Abs(MathF.Cos(particle.Tumble * particle.Age * MathF.Tau));
         return size with { X = size.X * Math.Max(facing, Thinnest) };

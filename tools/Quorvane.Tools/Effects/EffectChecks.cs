@@ -56,6 +56,6 @@ internal static partial class EffectChecks
     private static partial Regex NamedSound();
 
     /// <summary>A bare number played as an effect, or kept in a constant whose name says it is one.</summary>
-    [GeneratedRegex(@"\bPlayParticle\(\s*(?<id>\d+),|const int \w*Particle(?:Id)? = (?<id>[1-9]\d*);")]
+    [GeneratedRegex(@"\b(?:Play)?Particle\(\s*(?<id>\d+),|const int \w*Particle(?:Id)? = (?<id>[1-9]\d*);")]
     private static partial Regex NumberedParticle();
 }

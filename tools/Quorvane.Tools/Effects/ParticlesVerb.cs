@@ -57,7 +57,7 @@ internal static class ParticlesVerb
         foreach (var (row, effect) in effects.Index())
         {
             var label = root.Child("Label", FrameSide / 2f, -(row + 0.1f) * FrameSide).Add<TextRenderer>();
-            (label.Text, label.FontSize) = (effect.Name, 3f);
+            (label.Text, label.FontSize) = (effect.Name.Split('.')[^1], 3f);
             foreach (var (column, moment) in Moments.Index())
             {
                 var frame = root.Child("Frame", (column + 0.5f) * FrameSide, -(row + 0.5f) * FrameSide);

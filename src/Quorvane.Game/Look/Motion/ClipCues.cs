@@ -12,7 +12,7 @@ public static class ClipCues
     {
         // Looked up now, so that a mistyped name is reported when the template is built.
         SoundLibrary.Content.Find(sound);
-        return clip.At(seconds, () => AudioManager.Instance.PlayOneShotSound(sound, volume), nameof(Sound));
+        return clip.At(seconds, () => AudioManager.Instance?.PlayOneShotSound(sound, volume), nameof(Sound));
     }
 
     /// <summary>Plays a shared effect wherever a node is at that moment.</summary>

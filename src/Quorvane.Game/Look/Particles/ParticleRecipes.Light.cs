@@ -5,6 +5,7 @@ namespace Quorvane.Look;
 internal static partial class ParticleRecipes
 {
     private static readonly Spread AnyAngle = (0f, 360f);
+    private static readonly Curve Afterglow = Curve.Smooth((0, 1), (0.4f, 0.9f), (1, 0));
     private static readonly Curve Twinkle = Curve.Smooth((0, 0), (0.25f, 1), (1, 0));
 
     public static ParticleSettings Motes(Color[] colors, float size) =>
@@ -26,7 +27,7 @@ internal static partial class ParticleRecipes
             {
                 Sprites = [Sprite.Glow],
                 Bursts = [new(1)],
-                Colors = Lighter(colors, 0.25f),
+                Colors = colors,
                 Size = size,
                 Lifetime = seconds,
                 AlphaOverLife = Curves.Flash,
@@ -40,11 +41,11 @@ internal static partial class ParticleRecipes
             {
                 Sprites = ["fx/ring"],
                 Bursts = [new(1)],
-                Colors = Lighter(colors, 0.3f),
+                Colors = colors,
                 Size = size,
                 Lifetime = seconds,
                 SizeOverLife = Curves.Swell,
-                AlphaOverLife = Curves.Dwindle,
+                AlphaOverLife = Afterglow,
             },
             IsLight: true
         );
@@ -61,7 +62,7 @@ internal static partial class ParticleRecipes
                 Spin = 50f,
                 Lifetime = 0.4f,
                 SizeOverLife = Curves.Swell,
-                AlphaOverLife = Curves.Dwindle,
+                AlphaOverLife = Afterglow,
             },
             IsLight: true
         );
@@ -90,7 +91,7 @@ internal static partial class ParticleRecipes
             {
                 Sprites = ["fx/streak"],
                 Bursts = [new(count)],
-                Colors = Lighter(colors, 0.3f),
+                Colors = colors,
                 Radius = 0.25f,
                 Speed = (speed * 0.6f, speed),
                 Drag = 8f,
@@ -109,7 +110,7 @@ internal static partial class ParticleRecipes
             {
                 Sprites = ["fx/streak"],
                 Bursts = [new(5), new(4, 0.05f), new(3, 0.1f)],
-                Colors = Lighter(colors, 0.3f),
+                Colors = colors,
                 Direction = (-22f, 22f),
                 Speed = (5f, 11f),
                 Drag = 5f,
@@ -129,7 +130,7 @@ internal static partial class ParticleRecipes
             {
                 Sprites = ["fx/streak"],
                 Bursts = [new(10)],
-                Colors = Lighter(colors, 0.3f),
+                Colors = colors,
                 Radius = (0.85f, 1.1f),
                 Speed = -3.2f,
                 Size = (0.3f, 0.45f),

@@ -9,7 +9,7 @@ internal readonly record struct ParticleLayer(ParticleSettings Settings, bool Is
 /// <summary>What each particle family is made of, back to front. The last layer is its pieces.</summary>
 internal static partial class ParticleRecipes
 {
-    private static readonly Color[] Gold = Hex("#ffd84a", "#ffeea0");
+    private static readonly Color[] Gold = Hex("#ffc22e", "#ffd84a");
     private static readonly Color[] Party = Hex("#ff5c8a", "#ffd84a", "#4fc3ff", "#8ff04a", "#c58bff", "#ff9a3c");
     private static readonly Color[] Embers = Hex("#ffb52e", "#ff8a1e");
     private static readonly Color[] Cloud = Hex("#f4f0ff");
@@ -36,13 +36,13 @@ internal static partial class ParticleRecipes
             ParticleFamily.Confetti or ParticleFamily.Firework => Party,
             ParticleFamily.Fire or ParticleFamily.Explosion or ParticleFamily.Jet => Embers,
             ParticleFamily.Smoke or ParticleFamily.Feathers => Cloud,
-            ParticleFamily.Shards => Hex("#b9b4d0", "#948fb0"),
-            ParticleFamily.Splinters => Hex("#e8a857", "#c47f38"),
+            ParticleFamily.Shards => Hex("#e4e0f5", "#bdb7dc"),
+            ParticleFamily.Splinters => Hex("#ffc272", "#e39a4a"),
             ParticleFamily.Dust => Hex("#e9d8c0"),
             ParticleFamily.Splash or ParticleFamily.Electric => Hex("#4fc3ff", "#8fe0ff"),
             ParticleFamily.Bubbles or ParticleFamily.Snow => Hex("#d5f3ff"),
             ParticleFamily.Leaves => Hex("#8ff04a", "#48c236"),
-            ParticleFamily.Hearts => Hex("#ff5c8a", "#ff8fb5"),
+            ParticleFamily.Hearts => Hex("#ff3d78", "#ff6fa5"),
             ParticleFamily.Magic => Hex("#c58bff", "#ff9be0"),
             _ => Gold,
         };
@@ -50,10 +50,10 @@ internal static partial class ParticleRecipes
     private static ParticleLayer[] Recipe(ParticleFamily family, Color[] colors) =>
         family switch
         {
-            ParticleFamily.Burst => [Glow(colors, 1.9f), Ring(colors, 1.4f), Twinkles(colors, 3), Chips(colors)],
+            ParticleFamily.Burst => [Glow(colors, 2.2f), Ring(colors, 1.6f), Twinkles(colors, 3), Chips(colors)],
             ParticleFamily.Impact => [Glow(colors, 1.5f), Streaks(colors, 8, 7f)],
-            ParticleFamily.Shards => [Haze(colors), Debris(colors, 9, (0.2f, 0.38f), Shards)],
-            ParticleFamily.Splinters => [Haze(colors), Debris(colors, 8, (0.35f, 0.62f), "fx/splinter")],
+            ParticleFamily.Shards => [Haze(colors), Debris(colors, 9, (0.28f, 0.5f), Shards)],
+            ParticleFamily.Splinters => [Haze(colors), Debris(colors, 8, (0.42f, 0.72f), "fx/splinter")],
             ParticleFamily.Sparkle => [Twinkles(colors, 7)],
             ParticleFamily.Smoke => [Puffs(colors, 9)],
             ParticleFamily.Dust => [GroundPuffs(colors, 0f), GroundPuffs(colors, 160f)],
@@ -66,15 +66,15 @@ internal static partial class ParticleRecipes
             ParticleFamily.Fire =>
             [
                 Glow(colors, 1.8f, 0.6f),
-                Flames(colors, 1f),
-                Flames(Gold, 0.55f) with
+                Flames(colors, 1.35f),
+                Flames(Gold, 0.7f) with
                 {
                     IsLight = true,
                 },
             ],
             ParticleFamily.Explosion => Explosion(colors),
             ParticleFamily.Electric => [Glow(colors, 2f), Streaks(colors, 5, 7f), Bolts(colors)],
-            ParticleFamily.Trail => [new(Motes(colors, 0.4f), IsLight: true)],
+            ParticleFamily.Trail => [new(Motes(colors, 0.55f), IsLight: true)],
             ParticleFamily.Jet => [Glow(colors, 1.2f), Jet(colors)],
             ParticleFamily.Leaves => [Flutter(colors, 8, "fx/leaf")],
             ParticleFamily.Feathers => [Flutter(colors, 7, "fx/feather")],
@@ -99,7 +99,7 @@ internal static partial class ParticleRecipes
             Ring(colors, 4.4f, 0.4f),
             Enlarged(Fireballs(colors), 1.7f),
             Glow(colors, 5f, 0.35f),
-            Rays(Gold, 4f),
+            Rays(Embers, 4f),
             Enlarged(Streaks(Gold, 12, 9f), 1.7f),
         ];
 
@@ -134,7 +134,7 @@ internal static partial class ParticleRecipes
 
     private static Color[] Hex(params string[] colors) => Array.ConvertAll(colors, Color.Hex);
 
-    private static Color[] Lighter(Color[] colors, float amount = 0.45f) =>
+    private static Color[] Lighter(Color[] colors, float amount = 0.25f) =>
         Array.ConvertAll(colors, color => color.Lighter(amount));
 
     private static Color[] Faint(Color[] colors, float alpha) =>

@@ -1,7 +1,9 @@
+using Quorvane.Assets;
+
 namespace Quorvane.Runtime;
 
 /// <summary>Names the template of every particle effect id.</summary>
-public sealed class ParticleConfig
+public sealed class ParticleConfig : Config
 {
     public const string AssetName = "Particle Config";
 
@@ -20,5 +22,5 @@ public sealed class ParticleConfig
     /// <summary>Likewise for board items.</summary>
     public int[] DistortionShaderItemIDs { get; init; } = [];
 
-    public void Initialize() => Instance = this;
+    public override void Initialize() => Instance = this;
 }

@@ -60,6 +60,8 @@ public sealed partial class ParticlePlayer
         SpawnParticleEffect(particleID);
         if (!spawnedParticleEffects.TryGetValue(particleID, out var effect) || !effect.IsActiveAndEnabled)
             return;
+        // The window may have been turned or the camera zoomed since the last change of state.
+        PlaceCollisionPlanes();
         emitParams.Velocity ??= Vector3.Zero;
         emitParams.Seed = ParticleSystem.RandomSeed();
         effect.GetParticleSystem().Emit(emitParams);

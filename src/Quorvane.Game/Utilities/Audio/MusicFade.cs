@@ -14,7 +14,7 @@ public sealed class MusicFade : Component
 
     public float InDuration { get; init; } = 1f;
 
-    public void FadeMusic() => AudioManager.Instance.FadeOutNInMusic(OutDuration, SilentDuration, InDuration);
+    public void FadeMusic() => AudioManager.Instance?.FadeOutNInMusic(OutDuration, SilentDuration, InDuration);
 
     protected override void OnEnabled()
     {

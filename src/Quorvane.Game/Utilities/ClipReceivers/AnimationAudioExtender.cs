@@ -13,5 +13,5 @@ public sealed class AnimationAudioExtender(
 ) : Component
 {
     public void PlayOneShotSound() =>
-        AudioManager.Instance.PlayOneShotSound(clipName, volume, frameThreshold, randomizePitch, audioType);
+        AudioManager.Instance?.PlayOneShotSound(clipName, volume, frameThreshold, randomizePitch, audioType);
 }

@@ -23,13 +23,8 @@ public sealed class AnimationLoopAudioExtenderFromContainer(
     {
         StopLoopingSoundFromContainer();
         if (
-            AudioManager.Instance.PlayLoopingSoundFromContainer(
-                containerName,
-                clipName,
-                out loopAudioSource,
-                StartVolume,
-                audioType
-            )
+            AudioManager.Instance is { } audio
+            && audio.PlayLoopingSoundFromContainer(containerName, clipName, out loopAudioSource, StartVolume, audioType)
         )
             Tween.Volume(loopAudioSource, volume, FadeInSeconds, Ease.OutSine);
     }

@@ -13,5 +13,5 @@ public sealed class AnimationMultipleAudioExtender(
 ) : Component
 {
     public void PlayOneShotSound(int index) =>
-        AudioManager.Instance.PlayOneShotSound(clipNames[index], volume, frameThreshold, randomizePitch, audioType);
+        AudioManager.Instance?.PlayOneShotSound(clipNames[index], volume, frameThreshold, randomizePitch, audioType);
 }

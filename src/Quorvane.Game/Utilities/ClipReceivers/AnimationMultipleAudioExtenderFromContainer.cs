@@ -12,5 +12,5 @@ public sealed class AnimationMultipleAudioExtenderFromContainer(
 ) : Component
 {
     public void PlayOneShotSoundFromContainer(int index) =>
-        AudioManager.Instance.PlayOneShotSoundFromContainer(containerName, clipNames[index], volume, audioType);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(containerName, clipNames[index], volume, audioType);
 }

@@ -9,5 +9,5 @@ public sealed class AnimationParticleExtenderWithPosition(params (int ParticleID
     : Component
 {
     public void PlayParticle(int index) =>
-        ParticlePlayer.Instance.PlayParticle(effects[index].ParticleID, Node.Position + effects[index].ParticleOffset);
+        ParticlePlayer.Instance?.PlayParticle(effects[index].ParticleID, Node.Position + effects[index].ParticleOffset);
 }

@@ -12,5 +12,5 @@ public sealed class AnimationRandomAudioExtenderFromContainer(
 ) : Component
 {
     public void PlayRandomOneShotSoundFromContainer() =>
-        AudioManager.Instance.PlayOneShotSoundFromContainer(containerName, Rng.Pick(clipNames), volume, audioType);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(containerName, Rng.Pick(clipNames), volume, audioType);
 }

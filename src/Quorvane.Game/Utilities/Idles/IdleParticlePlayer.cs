@@ -24,6 +24,6 @@ public sealed class IdleParticlePlayer(int particleID, float interval = 1f) : Co
         if (timer < interval)
             return;
         timer -= interval;
-        ParticlePlayer.Instance.PlayParticle(ParticleID, Node.Position);
+        ParticlePlayer.Instance?.PlayParticle(ParticleID, Node.Position);
     }
 }

@@ -35,7 +35,7 @@ public sealed class IdleParticlePlayerWithStates((float Least, float Most) inter
             return;
         timer = 0f;
         DrawInterval();
-        ParticlePlayer.Instance.PlayParticle(stateParticleIDs[currentStateIndex], Node.Position);
+        ParticlePlayer.Instance?.PlayParticle(stateParticleIDs[currentStateIndex], Node.Position);
     }
 
     private void DrawInterval() => nextInterval = Rng.Range(intervalRange.Least, intervalRange.Most);
