@@ -7,13 +7,18 @@ internal readonly record struct SheetLayout(int Columns, int Rows, int CellWidth
     public static SheetLayout Squares(int count) =>
         count switch
         {
-            <= 4 => new(Math.Clamp(count, 1, 2), 2, 560, 560),
+            <= 4 => new(2, 2, 560, 560),
             <= 20 => new(5, 4, 300, 300),
             _ => new(9, 6, 170, 170),
         };
 
     public static SheetLayout Screens(int count) =>
-        count <= 3 ? new(Math.Max(count, 1), 1, 540, 960, Margin: 0f) : new(5, 2, 315, 560, Margin: 0f);
+        count switch
+        {
+            <= 3 => new(3, 1, 540, 960, Margin: 0f),
+            <= 16 => new(4, 1, 450, 800, Margin: 0f),
+            _ => new(5, 2, 315, 560, Margin: 0f),
+        };
 
     public static SheetLayout Strips(int frames) => new(frames, 6, 190, 190);
 }
