@@ -14,4 +14,7 @@ public struct ContinueStateData(int cost, int powerUp1, int powerUp2, int moveCo
     public int PowerUp1 = powerUp1;
     public int PowerUp2 = powerUp2;
     public int MoveCount = moveCount;
+
+    /// <summary>The price in coins.</summary>
+    public readonly int Cost => cost * Main.EconomyMultiplier;
 }

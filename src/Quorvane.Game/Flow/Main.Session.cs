@@ -3,15 +3,13 @@ using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
+using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
 
 // What the backend client asks of the game.
 public sealed partial class Main
 {
-    // TODO(flow): change it through ChangeGameState only.
-    public GameState GameState { get; set; }
-
     /// <summary>Whether an event's own game is being played on the home screen.</summary>
     public bool IsAnyGamePlaying { get; set; }
 
@@ -29,6 +27,10 @@ public sealed partial class Main
         int fromVersion,
         List<ProfileModule.KVP> serverCoreData
     ) { }
+
+    // TODO(ombrix): also let the player modelling roll its session over.
+    public static void PlayerIsActiveForSession() =>
+        ServerData.StatsData.sessionData.lastActiveTimeStamp = Util.GetUtcTimeSeconds();
 
     public bool CanSyncNow() => GameState != GameState.MATCH && !IsAnyGamePlaying;
 

@@ -4,4 +4,16 @@ namespace Quorvane.Monetization;
 public sealed partial class SuperTokenManager
 {
     public static bool IsActive() => false;
+
+    public static Flow.ContinueStateData[] GetActivePlayOnConfig() => [];
+
+    public static bool MultiplyLevelRewardCoin => false;
+
+    public static int GetActiveMultiplierAmount() => 1;
+
+    public static int GetActiveLevelCost() => 0;
+
+    public static void OnLevelBegin() { }
+
+    public static void ApplyRemoteConfig(string text) { }
 }

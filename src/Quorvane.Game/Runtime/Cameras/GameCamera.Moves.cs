@@ -14,7 +14,7 @@ public sealed partial class GameCamera
     public void InitializeCameraForMatch()
     {
         PrepareCameraForOrientation();
-        var side = Main.Instance.IsHeistIntro ? Vector3.UnitY : -Vector3.UnitX;
+        var side = Main.Instance.IsHeistIntro() ? Vector3.UnitY : -Vector3.UnitX;
         Node.Position = CameraStablePosition + side * EntranceDistance;
     }
 

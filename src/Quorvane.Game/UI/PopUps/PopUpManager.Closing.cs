@@ -1,0 +1,97 @@
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Services;
+
+namespace Quorvane.UI;
+
+public sealed partial class PopUpManager
+{
+    /// <summary>Closes the front-most pop-up, if there is one.</summary>
+    public void CloseActive(int customInt = PopUp.NoCustomData)
+    {
+        if (ActivePopUps.TryPop(out var top))
+            ClosePopUp(top, customInt);
+    }
+
+    /// <summary>Closes as many pop-ups as are open now, so one that opens another as it closes cannot loop for ever.</summary>
+    public void CloseAll()
+    {
+        for (var count = ActivePopUps.Count; count > 0; count--)
+            CloseActive();
+    }
+
+    /// <summary>Closes a pop-up anywhere in the stack. Those above it stay open.</summary>
+    public void ClosePopUpInBack(PopUp targetPopUp)
+    {
+        if (!ActivePopUps.Contains(targetPopUp))
+            return;
+
+        var held = new Stack<PopUp>();
+        while (ActivePopUps.Pop() is var top && top != targetPopUp)
+            held.Push(top);
+
+        ClosePopUp(targetPopUp, PopUp.NoCustomData);
+
+        foreach (var popUp in held)
+        {
+            popUp.SortingGroup.SortingOrder = NextSortingOrder;
+            ActivePopUps.Push(popUp);
+        }
+        RefreshBackground();
+    }
+
+    /// <summary>Closes the front-most <typeparamref name="T"/>. False when none is open.</summary>
+    public bool TryClosePopUpInBack<T>()
+        where T : PopUp
+    {
+        if (ActivePopUps.OfType<T>().FirstOrDefault() is not { } popUp)
+            return false;
+
+        ClosePopUpInBack(popUp);
+        return true;
+    }
+
+    public void OnClickedBackground()
+    {
+        if (Top is { CloseOnBackgroundClick: true } top && Time.Now - lastPopUpOpenTime > top.CanCloseDelay)
+            CloseActive();
+    }
+
+    /// <summary>The view lasts until the end of the frame, so a closing that is under way still finds it.</summary>
+    public void DestroyPopUp(PopUp popUp)
+    {
+        ClosePopUpInBack(popUp);
+        popUp.Node.Destroy();
+    }
+
+    internal void CloseDownTo(PopUp popUp, int customInt)
+    {
+        var prefix = $"[PopUpManager] [Close] ({popUp.GetType().Name})";
+        if (!ActivePopUps.Contains(popUp))
+        {
+            LogError($"{prefix} Active pop ups is empty, can't close a pop up if it's not open!");
+            return;
+        }
+
+        // A pop-up may close itself in answer to the one above it closing.
+        while (ActivePopUps.Contains(popUp) && Top != popUp)
+        {
+            LogWarning($"{prefix} Another pop up is open on top of this one, closing that first.");
+            CloseActive(customInt);
+        }
+        if (Top == popUp)
+            CloseActive(customInt);
+    }
+
+    /// <param name="popUp">Taken off the stack already.</param>
+    private void ClosePopUp(PopUp popUp, int customInt)
+    {
+        EventHub.Publish(new EventTypes.POP_UP_CLOSING(popUp));
+        popUp.SortingGroup.SortingOrder = 0;
+        RefreshBackground();
+        Top?.OnRefresh(firstOpen: false, customInt);
+        popUp.OnClose();
+        popUp.Node.SetActive(false);
+        DataEventHelper.SendPopUpDataEvent(popUp.Node.Name, isOpen: false);
+    }
+}

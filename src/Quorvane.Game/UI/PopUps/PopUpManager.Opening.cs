@@ -1,0 +1,128 @@
+using System.Diagnostics.CodeAnalysis;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Services;
+
+namespace Quorvane.UI;
+
+public sealed partial class PopUpManager
+{
+    private const string GrandHeistContainer = "GRAND_HEIST";
+    private const string TutorialSuffix = "TutorialPopUp";
+
+    private readonly Dictionary<string, PopUp> availablePopUps = [];
+    private float lastPopUpOpenTime;
+
+    /// <summary>Set during an opening, so that a pop-up that is closing can tell what replaces it.</summary>
+    public Type? CurrentlyOpeningPopup { get; private set; }
+
+    /// <summary>Opens the template that is named after the class. Null when there is none.</summary>
+    /// <param name="openOnTop">False replaces the front-most pop-up.</param>
+    public T? OpenPopUp<T>(bool openOnTop = false, int customData = PopUp.NoCustomData)
+        where T : PopUp => OpenPopUp<T>(typeof(T).Name, openOnTop, customData);
+
+    /// <summary>Prefers the heist's or the master's variant of a template, when it is their turn and they have one.</summary>
+    public T? OpenPopUp<T>(string popUpName, bool openOnTop = false, int customData = PopUp.NoCustomData)
+        where T : PopUp =>
+        ContainersByPreference().FirstOrDefault(name => FindTemplate(popUpName, name) is not null) is { } container
+            ? OpenPopUpVariant<T>(popUpName, container, openOnTop, customData)
+            : null;
+
+    public T? OpenPopUpVariant<T>(
+        string popUpName,
+        string containerName,
+        bool openOnTop = false,
+        int customData = PopUp.NoCustomData
+    )
+        where T : PopUp
+    {
+        if (!TryGetPopUp(popUpName, containerName, out var popUp))
+            return null;
+
+        OpenPopUpInternal(popUp, openOnTop, customData);
+        return popUp as T;
+    }
+
+    /// <summary>Lays a tutorial card over whatever is open.</summary>
+    public void OpenTutorialPopUp(string tutorialPopName, string containerName = Containers.TutorialPopUps)
+    {
+        if (Create(tutorialPopName + TutorialSuffix, containerName) is not { } card)
+        {
+            MissingContent.Report("template", $"{containerName}/{tutorialPopName}{TutorialSuffix}");
+            return;
+        }
+
+        EventHub.Publish(new EventTypes.POP_UP_OPENING(card));
+        card.Node.SetActive(true);
+        card.OnOpen(0);
+        DataEventHelper.SendPopUpDataEvent(card.Node.Name, isOpen: true);
+        Push(card);
+    }
+
+    /// <summary>The retained instance of a template, or else a new one that is not shown yet.</summary>
+    public bool TryGetPopUp(string popUpName, string containerName, [NotNullWhen(true)] out PopUp? popUp)
+    {
+        var key = $"{popUpName}+{containerName}";
+        if (availablePopUps.TryGetValue(key, out popUp))
+            return true;
+
+        popUp = Create(popUpName, containerName);
+        if (popUp is { DontDestroyOnClose: true })
+            availablePopUps[key] = popUp;
+        return popUp is not null;
+    }
+
+    private static IEnumerable<string> ContainersByPreference()
+    {
+        if (Main.IsHeistLevel())
+        {
+            if (Main.GetHeistType() == HeistType.GRAND_HEIST)
+                yield return GrandHeistContainer;
+            yield return Containers.HeistPopUps;
+        }
+        if (PlayerData.Instance.IsMaster)
+            yield return Containers.HallOfFame;
+        yield return Containers.PopUps;
+    }
+
+    private static Template<PopUp>? FindTemplate(string popUpName, string containerName) =>
+        Modules.AssetModule.GetContainer(containerName) is { } container && container.Contains(popUpName)
+            ? container.GetTemplate<PopUp>(popUpName)
+            : null;
+
+    private PopUp? Create(string popUpName, string containerName) =>
+        FindTemplate(popUpName, containerName)?.Instantiate(popUpContainer, active: false).Named(popUpName);
+
+    private void OpenPopUpInternal(PopUp popUp, bool openOnTop, int customData)
+    {
+        CurrentlyOpeningPopup = popUp.GetType();
+        EventHub.Publish(new EventTypes.POP_UP_OPENING(popUp));
+        if (!openOnTop)
+            CloseActive();
+
+        // A retained instance may be open already, and must not be on the stack twice.
+        ClosePopUpInBack(popUp);
+
+        popUp.Node.SetActive(true);
+        lastPopUpOpenTime = Time.Now;
+        popUp.OnOpen(customData);
+        DataEventHelper.SendPopUpDataEvent(popUp.Node.Name, isOpen: true, customData);
+        Push(popUp);
+        popUp.OnRefresh(firstOpen: true, customData);
+
+        CurrentlyOpeningPopup = null;
+        EventHub.Publish(new EventTypes.POP_UP_OPENED(popUp));
+    }
+
+    private void Push(PopUp popUp)
+    {
+        popUp.SortingGroup.SortingOrder = NextSortingOrder;
+        if (popUp.HasBackground)
+            background.ShowBehind(popUp);
+        ActivePopUps.Push(popUp);
+    }
+}

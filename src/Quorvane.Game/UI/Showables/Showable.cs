@@ -1,0 +1,52 @@
+namespace Quorvane.UI;
+
+/// <summary>
+/// Something that presents itself on the home screen when its turn comes: a reward, a prompt, a tutorial. Nothing ends a
+/// step from outside, so it must call <see cref="End"/> on every path.
+/// </summary>
+public abstract class Showable
+{
+    /// <summary>What the class of every step is named with, before its kind.</summary>
+    public const string ClassPrefix = "Showable";
+
+    public string Name { get; private set; } = "";
+
+    public bool Enabled { get; set; }
+
+    /// <summary>Whether it may start again during one stay on the home screen.</summary>
+    public bool CanShowMultipleTimes { get; set; }
+
+    public bool IsShowing { get; private set; }
+
+    /// <summary>Whether input is blocked while it waits for its turn.</summary>
+    public virtual bool BlockInput { get; protected set; }
+
+    public bool IsAlreadyShown { get; set; }
+
+    public virtual void Initialize(ShowableData showableData)
+    {
+        BlockInput = showableData.BlockInput;
+        Enabled = showableData.Enabled;
+        CanShowMultipleTimes = showableData.CanShowMultipleTimes;
+        Name = GetType().Name[ClassPrefix.Length..];
+    }
+
+    /// <summary>Asked every frame at home, so it must be a plain look-up.</summary>
+    public abstract bool CanShow();
+
+    public abstract void OnStart();
+
+    /// <summary>Called once, when the module has noticed the end.</summary>
+    public virtual void OnEnd() { }
+
+    /// <summary>Called every frame at home while this is the running step.</summary>
+    public virtual void Update() { }
+
+    public void Start()
+    {
+        IsShowing = true;
+        OnStart();
+    }
+
+    public void End() => IsShowing = false;
+}

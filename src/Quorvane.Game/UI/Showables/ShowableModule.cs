@@ -1,0 +1,129 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.Services;
+
+namespace Quorvane.UI;
+
+/// <summary>Runs the home screen's steps one at a time, in their configured order, and only while no pop-up is open.</summary>
+public sealed class ShowableModule : GameModule
+{
+    private const float ShowableFirstOpenDelay = 1f;
+
+    private Showable? running;
+    private bool disabledInput;
+    private float initializationTime;
+
+    public override string LOG_NAME => "showable";
+
+    public bool IsAnyShowableActive => running is not null;
+
+    /// <summary>Created on first use, when the events that steps look up have been registered.</summary>
+    internal List<Showable> Showables
+    {
+        get => field ??= CreateShowables();
+        set;
+    }
+
+    public override Task Start()
+    {
+        initializationTime = Time.Now;
+        EventHub.Subscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
+        return Task.CompletedTask;
+    }
+
+    public override Task<bool> Restart()
+    {
+        Shutdown();
+        return Task.FromResult(true);
+    }
+
+    public void UpdateShowables()
+    {
+        var blocksInput = !PopUpManager.Instance.IsAnyOpen && OfferTurn();
+        UpdateRunning();
+        SetInputBlocked(blocksInput);
+    }
+
+    public void ResetShowables()
+    {
+        foreach (var showable in Showables)
+            showable.IsAlreadyShown = false;
+    }
+
+    private static List<Showable> CreateShowables()
+    {
+        var config = Modules
+            .AssetModule.GetContainer(Containers.Configs)!
+            .GetAsset<ShowableConfig>(ShowableConfig.AssetName)!;
+        return [.. config.ShowableDatas.Select(Create).OfType<Showable>()];
+    }
+
+    private static Showable? Create(ShowableData data)
+    {
+        if (Modules.GetTypeFromName(Showable.ClassPrefix + data.ShowableName) is not { } kind)
+            return null;
+
+        var showable = (Showable)Activator.CreateInstance(kind)!;
+        showable.Initialize(data);
+        return showable;
+    }
+
+    private static bool IsEligible(Showable step) =>
+        step.Enabled && (step.CanShowMultipleTimes || !step.IsAlreadyShown) && step.CanShow();
+
+    /// <summary>Starts the first eligible step unless one runs. Answers whether any eligible step blocks input.</summary>
+    private bool OfferTurn()
+    {
+        var blocksInput = false;
+        foreach (var step in Showables)
+        {
+            if (!IsEligible(step))
+                continue;
+
+            blocksInput |= step.BlockInput;
+            if (running is null && Time.Now - initializationTime >= ShowableFirstOpenDelay)
+                Run(step);
+        }
+        return blocksInput;
+    }
+
+    private void Run(Showable step)
+    {
+        running = step;
+        step.IsAlreadyShown = true;
+        step.Start();
+        DataEventHelper.SendShowableEvent(step.Name);
+    }
+
+    private void UpdateRunning()
+    {
+        running?.Update();
+        if (running is not { IsShowing: false })
+            return;
+
+        running.OnEnd();
+        running = null;
+    }
+
+    private void SetInputBlocked(bool isBlocked)
+    {
+        if (isBlocked == disabledInput)
+            return;
+
+        disabledInput = isBlocked;
+        if (isBlocked)
+            UIInputBlocker.Instance.Block();
+        else
+            UIInputBlocker.Instance.Unblock();
+    }
+
+    private void OnGameStateChanged(EventTypes.GAME_STATE_CHANGED change)
+    {
+        if (Main.Instance.GameState == GameState.HOME)
+            ResetShowables();
+        SetInputBlocked(false);
+    }
+}
