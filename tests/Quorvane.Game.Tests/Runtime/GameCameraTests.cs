@@ -3,6 +3,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 
@@ -52,7 +53,7 @@ public sealed class GameCameraTests : GameTest
     [Fact]
     public void TheBoardTakesNoInputUntilTheEntranceEndsOrIsCutShort()
     {
-        main.IsHeistIntro = true;
+        new PlayerData().ServerData.Level = 10;
         camera.InitializeCameraForMatch();
         camera.PlayEnterAnimation(isHeistIntro: true);
         RunSeconds(0.1f);

@@ -24,7 +24,10 @@ public sealed class ShowableConfig(IReadOnlyList<ShowableData> showableDatas) : 
     private static ShowableData[] LevelOutcome =>
         [
             Once("GemCoinConversionTutorial"),
-            Repeating("LevelRewardAnimation") with { BlockInput = true },
+            Repeating("LevelRewardAnimation") with
+            {
+                BlockInput = true,
+            },
             Once("LevelLose"),
             Repeating("JourneyUnlockedPopUp"),
             Repeating("JourneyRewards"),
