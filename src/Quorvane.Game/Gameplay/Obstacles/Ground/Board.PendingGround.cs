@@ -1,0 +1,71 @@
+namespace Quorvane.Gameplay;
+
+// TODO(obstacles): ground and spreading layers.
+public sealed partial class Board
+{
+    partial void Init_Dirt();
+
+    partial void Dirt_OnSpawned(int index, int id);
+
+    partial void UpdateDirt(int index, bool isDouble);
+
+    partial void Init_Sand();
+
+    partial void Sand_OnSpawned(int index, int id, int customInt);
+
+    partial void UpdateSand(int index, bool isDouble, bool isInstantTile, bool isInstantSand);
+
+    partial void SandBottle_AddPowerUp(int index, int id);
+
+    partial void Init_SnowVisual();
+
+    partial void Snow_OnSpawned(int index);
+
+    // Queues the melt.
+    partial void Snow_OnHit(int index);
+
+    partial void UpdateSnow(int index);
+
+    partial void Snowman_Reset();
+
+    partial void Init_WaterBlock();
+
+    partial void UpdateWaterBlock(int index, int layerCount);
+
+    partial void Water_UpdateFillVisual();
+
+    partial void Water_Reset();
+
+    partial void Init_OctopusWater();
+
+    partial void OctopusWater_UpdateCell(int index);
+
+    partial void OctopusWater_OnRevealed(int index);
+
+    partial void OctopusWater_Reset();
+
+    partial void Octopus_OnSpawned(int index);
+
+    partial void Init_Paint();
+
+    partial void PaintGroup(ReadOnlySpan<int> cellIndices);
+
+    partial void Paint_OnRevealed(int index);
+
+    partial void PaintingUpdate();
+
+    partial void ResetPaint();
+
+    partial void Init_Smoke();
+
+    partial void Smoke_UpdateCell(int index);
+
+    partial void DollarBills_OnSpawned(int index, int customInt);
+
+    partial void SpongeFoam_OnSpawned(int index, int customInt);
+
+    partial void Spike_OnSpawned(int index, int customInt);
+
+    // Late in the reset: whatever else these obstacles keep for one level.
+    partial void ClearGroundState();
+}

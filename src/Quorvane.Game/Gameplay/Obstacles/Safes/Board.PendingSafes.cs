@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Quorvane.Gameplay;
+
+// TODO(obstacles): safes, keys and collectors.
+public sealed partial class Board
+{
+    partial void Safe_Update();
+
+    partial void PipeObjective_Update();
+
+    partial void Vault_Update();
+
+    partial void Parrot_RevealAfterOverLayer(int index);
+
+    // Every frame, with the blended position.
+    partial void UpdateArrowFlight(in QueuedAction action, Vector2 position, float progress);
+
+    partial void Vault_Reset();
+
+    partial void DiscoBall_Reset();
+
+    partial void Ufo_Reset();
+
+    // Late in the reset: whatever else these obstacles keep for one level.
+    partial void ClearSafeState();
+}
