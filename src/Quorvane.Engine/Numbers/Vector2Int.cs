@@ -25,5 +25,8 @@ public record struct Vector2Int(int X, int Y)
     /// <summary>The nearest grid point; halves go to the even neighbour.</summary>
     public static Vector2Int Round(Vector2 v) => new(Maths.RoundToInt(v.X), Maths.RoundToInt(v.Y));
 
+    /// <summary>Whether the two points touch at a corner only.</summary>
+    public readonly bool IsAdjacentTo(Vector2Int other) => Math.Abs(X - other.X) == 1 && Math.Abs(Y - other.Y) == 1;
+
     public override readonly string ToString() => $"({X}, {Y})";
 }

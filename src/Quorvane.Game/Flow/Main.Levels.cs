@@ -89,7 +89,6 @@ public sealed partial class Main
         EventHub.Publish(new EventTypes.LEVEL_CHANGED());
     }
 
-    // TODO(assets): mark the board, when there is one.
     /// <summary>The coming levels have changed, so the board must prepare for them again.</summary>
-    public void MarkBoardForWarmUp() { }
+    public void MarkBoardForWarmUp() => Board?.MarkedForWarmUp = true;
 }

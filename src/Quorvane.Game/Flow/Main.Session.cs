@@ -13,8 +13,7 @@ public sealed partial class Main
     /// <summary>Whether an event's own game is being played on the home screen.</summary>
     public bool IsAnyGamePlaying { get; set; }
 
-    // TODO(gameplay): whether the board's LevelState is PLAYING.
-    public bool IsBoardInPlay => true;
+    public bool IsBoardInPlay => Board?.LevelState == Gameplay.LevelStates.PLAYING;
 
     public static void CreateNetworkModuleGame() => Modules.Instance.MaybeCreateModule<NetworkModuleGame>().Forget();
 

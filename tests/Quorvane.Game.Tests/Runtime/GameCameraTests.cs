@@ -21,6 +21,7 @@ public sealed class GameCameraTests : GameTest
         camera = GameCamera.Create();
         main = new Node("Main").Add<Main>();
         main.Board = main.Node.Add<Board>();
+        main.Board.SetSize(9, 9);
         main.HUDParent = camera.Node.Child("HUDs");
         main.GameState = GameState.MATCH;
         RunFrames();

@@ -143,7 +143,7 @@ public abstract partial class GameEvent : GameSystem
         if (!requestedRequiredItems && IsVisible && RequiredItemIDs.Count > 0)
         {
             requestedRequiredItems = true;
-            // TODO(gameplay): set the board's MarkedForWarmUp.
+            Flow.Main.Instance?.MarkBoardForWarmUp();
         }
     }
 

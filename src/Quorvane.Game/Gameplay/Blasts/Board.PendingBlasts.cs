@@ -5,7 +5,14 @@ namespace Quorvane.Gameplay;
 // TODO(gameplay): hits, power-ups and their combinations.
 public sealed partial class Board
 {
-    internal HitFailReason TryHitCellItemData(int index, BlastPower power, int hitID, int sourceID, out ItemHitInfo info, Direction direction) => KillBlastItem(index, hitID, out info, direction);
+    internal HitFailReason TryHitCellItemData(
+        int index,
+        BlastPower power,
+        int hitID,
+        int sourceID,
+        out ItemHitInfo info,
+        Direction direction
+    ) => KillBlastItem(index, hitID, out info, direction);
 
     internal bool TryConsumeHitWithSublayer(int index, BlastPower power, int hitID, int sourceID, bool isKill) => false;
 

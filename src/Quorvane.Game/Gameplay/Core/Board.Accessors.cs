@@ -25,7 +25,8 @@ public sealed partial class Board
 
     public ItemType GetItemType(int index) => IDToItemType(GetItemTypeID(index));
 
-    public static void SetItemTypeID(ref CellRecord cell, int id) => WriteBits(ref cell.Item.PackedData, ItemIdMask, id);
+    public static void SetItemTypeID(ref CellRecord cell, int id) =>
+        WriteBits(ref cell.Item.PackedData, ItemIdMask, id);
 
     public static void SetItemHealth(ref CellRecord cell, int health) => cell.Item.RemainingHealth = (byte)health;
 
@@ -35,9 +36,11 @@ public sealed partial class Board
 
     public ItemType GetSublayerType(int index) => IDToItemType(GetSublayerTypeID(index));
 
-    public static void SetSublayerTypeID(ref CellRecord cell, int id) => WriteBits(ref cell.Sublayer.PackedData, ItemIdMask, id);
+    public static void SetSublayerTypeID(ref CellRecord cell, int id) =>
+        WriteBits(ref cell.Sublayer.PackedData, ItemIdMask, id);
 
-    public static void SetSublayerHealth(ref CellRecord cell, int health) => cell.Sublayer.RemainingHealth = (byte)health;
+    public static void SetSublayerHealth(ref CellRecord cell, int health) =>
+        cell.Sublayer.RemainingHealth = (byte)health;
 
     public static int GetOverLayerTypeID(in CellRecord cell) => cell.OverLayer.PackedData & ItemIdMask;
 
@@ -45,15 +48,19 @@ public sealed partial class Board
 
     public ItemType GetOverlayerType(int index) => IDToItemType(GetOverLayerTypeID(index));
 
-    public static void SetOverLayerTypeID(ref CellRecord cell, int id) => WriteBits(ref cell.OverLayer.PackedData, ItemIdMask, id);
+    public static void SetOverLayerTypeID(ref CellRecord cell, int id) =>
+        WriteBits(ref cell.OverLayer.PackedData, ItemIdMask, id);
 
-    public static void SetOverLayerHealth(ref CellRecord cell, int health) => cell.OverLayer.RemainingHealth = (byte)health;
+    public static void SetOverLayerHealth(ref CellRecord cell, int health) =>
+        cell.OverLayer.RemainingHealth = (byte)health;
 
-    public static ItemKind GetItemKind(in CellRecord cell) => (ItemKind)((cell.Item.PackedData & KindMask) >> KindShift);
+    public static ItemKind GetItemKind(in CellRecord cell) =>
+        (ItemKind)((cell.Item.PackedData & KindMask) >> KindShift);
 
     public ItemKind GetItemKind(int index) => GetItemKind(cells[index]);
 
-    public static void SetItemKind(ref CellRecord cell, ItemKind kind) => WriteBits(ref cell.Item.PackedData, KindMask, (int)kind << KindShift);
+    public static void SetItemKind(ref CellRecord cell, ItemKind kind) =>
+        WriteBits(ref cell.Item.PackedData, KindMask, (int)kind << KindShift);
 
     public static bool IsObstacle(in CellRecord cell) => GetItemKind(cell) > ItemKind.POWER_UP;
 
@@ -63,54 +70,69 @@ public sealed partial class Board
 
     public bool GetItemIsMoving(int index) => GetItemIsMoving(cells[index]);
 
-    public static void SetItemIsMoving(ref CellRecord cell, bool value) => WriteBits(ref cell.Item.PackedData, MovingBit, value ? MovingBit : 0);
+    public static void SetItemIsMoving(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.Item.PackedData, MovingBit, value ? MovingBit : 0);
 
     public static bool GetItemCanFallDefault(in CellRecord cell) => (cell.Item.PackedItemProperty & CanFallBit) != 0;
 
-    public static void SetItemCanFallDefault(ref CellRecord cell, bool value) => WriteBits(ref cell.Item.PackedItemProperty, CanFallBit, value ? CanFallBit : 0);
+    public static void SetItemCanFallDefault(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.Item.PackedItemProperty, CanFallBit, value ? CanFallBit : 0);
 
     public static bool GetIsMultiHit(in CellRecord cell) => (cell.Item.PackedItemProperty & MultiHitBit) != 0;
 
-    public static void SetIsMultiHit(ref CellRecord cell, bool value) => WriteBits(ref cell.Item.PackedItemProperty, MultiHitBit, value ? MultiHitBit : 0);
+    public static void SetIsMultiHit(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.Item.PackedItemProperty, MultiHitBit, value ? MultiHitBit : 0);
 
-    public static bool GetIsMultiCellOverLayer(in CellRecord cell) => (cell.OverLayer.PackedData & MultiCellOverLayerBit) != 0;
+    public static bool GetIsMultiCellOverLayer(in CellRecord cell) =>
+        (cell.OverLayer.PackedData & MultiCellOverLayerBit) != 0;
 
-    public static void SetIsMultiCellOverLayer(ref CellRecord cell, bool value) => WriteBits(ref cell.OverLayer.PackedData, MultiCellOverLayerBit, value ? MultiCellOverLayerBit : 0);
+    public static void SetIsMultiCellOverLayer(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.OverLayer.PackedData, MultiCellOverLayerBit, value ? MultiCellOverLayerBit : 0);
 
     public static bool GetFlowDiagonalUnlock(in CellRecord cell) => (cell.Flow.PackedData & DiagonalUnlockBit) != 0;
 
-    public static void SetFlowDiagonalUnlock(ref CellRecord cell, bool value) => WriteBits(ref cell.Flow.PackedData, DiagonalUnlockBit, value ? DiagonalUnlockBit : 0);
+    public static void SetFlowDiagonalUnlock(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.Flow.PackedData, DiagonalUnlockBit, value ? DiagonalUnlockBit : 0);
 
     public static bool GetFlowProjection(in CellRecord cell) => (cell.Flow.PackedData & ProjectionBit) != 0;
 
-    public static void SetFlowProjection(ref CellRecord cell, bool value) => WriteBits(ref cell.Flow.PackedData, ProjectionBit, value ? ProjectionBit : 0);
+    public static void SetFlowProjection(ref CellRecord cell, bool value) =>
+        WriteBits(ref cell.Flow.PackedData, ProjectionBit, value ? ProjectionBit : 0);
 
     public static int GetLastBlastHitIndex(in CellRecord cell) => cell.Item.PackedItemProperty & HitRingMask;
 
-    public static void SetLastBlastHitIndex(ref CellRecord cell, int value) => WriteBits(ref cell.Item.PackedItemProperty, HitRingMask, value);
+    public static void SetLastBlastHitIndex(ref CellRecord cell, int value) =>
+        WriteBits(ref cell.Item.PackedItemProperty, HitRingMask, value);
 
     public static int GetFlowPotential(in CellRecord cell) => cell.Flow.PackedData & PotentialMask;
 
     public int GetFlowPotential(int index) => GetFlowPotential(cells[index]);
 
-    public static void SetFlowPotential(ref CellRecord cell, int value) => WriteBits(ref cell.Flow.PackedData, PotentialMask, value);
+    public static void SetFlowPotential(ref CellRecord cell, int value) =>
+        WriteBits(ref cell.Flow.PackedData, PotentialMask, value);
 
-    public static FlowDirection GetFlowDirection(in CellRecord cell) => (FlowDirection)((cell.Flow.PackedData & FlowDirectionMask) >> FlowDirectionShift);
+    public static FlowDirection GetFlowDirection(in CellRecord cell) =>
+        (FlowDirection)((cell.Flow.PackedData & FlowDirectionMask) >> FlowDirectionShift);
 
-    public static void SetFlowDirection(ref CellRecord cell, FlowDirection direction) => WriteBits(ref cell.Flow.PackedData, FlowDirectionMask, (int)direction << FlowDirectionShift);
+    public static void SetFlowDirection(ref CellRecord cell, FlowDirection direction) =>
+        WriteBits(ref cell.Flow.PackedData, FlowDirectionMask, (int)direction << FlowDirectionShift);
 
     public bool GetItemStateFlag(int index, int state) => (cells[index].Item.StateHitFlags & (1 << state)) != 0;
 
-    public static void SetItemStateFlag(ref CellRecord cell, int state) => cell.Item.StateHitFlags |= (ushort)(1 << state);
+    public static void SetItemStateFlag(ref CellRecord cell, int state) =>
+        cell.Item.StateHitFlags |= (ushort)(1 << state);
 
     public void SetItemSpawnTick(ref CellRecord cell) => cell.Item.SpawnTick = NumTicks;
 
     /// <summary>No part of the board, not even one hidden under a frame lid.</summary>
-    public bool IsTrulyInvisibleCell(int index) => !cells[index].IsVisible && GetOverlayerType(index) != ItemType.BOARDER;
+    public bool IsTrulyInvisibleCell(int index) =>
+        !cells[index].IsVisible && GetOverlayerType(index) != ItemType.BOARDER;
 
     public bool GetIsCellActive(int index) => !IsTrulyInvisibleCell(index) && !cells[index].IsBlastLocked;
 
-    private static void WriteBits(ref ushort field, int mask, int bits) => field = (ushort)((field & ~mask) | (bits & mask));
+    private static void WriteBits(ref ushort field, int mask, int bits) =>
+        field = (ushort)((field & ~mask) | (bits & mask));
 
-    private static void WriteBits(ref byte field, int mask, int bits) => field = (byte)((field & ~mask) | (bits & mask));
+    private static void WriteBits(ref byte field, int mask, int bits) =>
+        field = (byte)((field & ~mask) | (bits & mask));
 }

@@ -1,3 +1,5 @@
+using Quorvane.Events;
+
 namespace Quorvane.Gameplay;
 
 // Every choice of the simulation comes from the seeded generator or the tick hash, so a seed and its inputs replay.

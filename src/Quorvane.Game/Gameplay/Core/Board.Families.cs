@@ -102,7 +102,8 @@ public sealed partial class Board
     /// <summary>Takes a run of slots for a new multi-cell piece and returns the first.</summary>
     internal int TakeFamilySlots(int count) => TakeSlots(ref familyCellOffsets, ref lastFamilyIndex, count);
 
-    internal int TakeOverLayerFamilySlots(int count) => TakeSlots(ref overLayerFamilyCellOffsets, ref lastOverLayerFamilyIndex, count);
+    internal int TakeOverLayerFamilySlots(int count) =>
+        TakeSlots(ref overLayerFamilyCellOffsets, ref lastOverLayerFamilyIndex, count);
 
     private static int TakeSlots(ref int[] slots, ref int nextFree, int count)
     {

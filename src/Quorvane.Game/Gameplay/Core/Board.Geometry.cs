@@ -15,7 +15,18 @@ public sealed partial class Board
     private const float Diagonal = 0.70710677f;
 
     /// <summary>Unit vectors, indexed by <see cref="Direction"/>.</summary>
-    public static readonly Vector2[] directions = [new(0, 0), new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(Diagonal, Diagonal), new(-Diagonal, Diagonal), new(Diagonal, -Diagonal), new(-Diagonal, -Diagonal)];
+    public static readonly Vector2[] directions =
+    [
+        new(0, 0),
+        new(1, 0),
+        new(-1, 0),
+        new(0, 1),
+        new(0, -1),
+        new(Diagonal, Diagonal),
+        new(-Diagonal, Diagonal),
+        new(Diagonal, -Diagonal),
+        new(-Diagonal, -Diagonal),
+    ];
 
     /// <summary>Indexed by <see cref="DiagonalDirection"/>.</summary>
     public static readonly Vector2[] diagonalDirections = [new(0, 0), new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
@@ -66,13 +77,15 @@ public sealed partial class Board
     }
 
     /// <summary>The index of a playable cell; 0 outside the playable area.</summary>
-    public int Coord2Index(int x, int y) => (uint)x < (uint)Size.X && (uint)y < (uint)Size.Y ? UnclampedCoord2Index(x, y) : 0;
+    public int Coord2Index(int x, int y) =>
+        (uint)x < (uint)Size.X && (uint)y < (uint)Size.Y ? UnclampedCoord2Index(x, y) : 0;
 
     public int Coord2Index(Vector2Int coord) => Coord2Index(coord.X, coord.Y);
 
     public int UnclampedCoord2Index(int x, int y) => (y + SAFETY_PER_EDGE) * safeSize.X + x + SAFETY_PER_EDGE;
 
-    public Vector2Int Index2Coord(int index) => new(GetHIndex(index) - SAFETY_PER_EDGE, GetVIndex(index) - SAFETY_PER_EDGE);
+    public Vector2Int Index2Coord(int index) =>
+        new(GetHIndex(index) - SAFETY_PER_EDGE, GetVIndex(index) - SAFETY_PER_EDGE);
 
     /// <summary>The index step of a move by so many columns and rows.</summary>
     public int IndexOffset(int dx, int dy) => dx + dy * safeSize.X;
@@ -80,9 +93,11 @@ public sealed partial class Board
     public int IndexOffset(Vector2Int step) => IndexOffset(step.X, step.Y);
 
     /// <summary>Coordinates in a grid of the largest size, on which the corner tiles are numbered.</summary>
-    public static Vector2Int MaxSizeIndex2Coord(int index) => new(index % MaxBoardSafeSizeX - SAFETY_PER_EDGE, index / MaxBoardSafeSizeX - SAFETY_PER_EDGE);
+    public static Vector2Int MaxSizeIndex2Coord(int index) =>
+        new(index % MaxBoardSafeSizeX - SAFETY_PER_EDGE, index / MaxBoardSafeSizeX - SAFETY_PER_EDGE);
 
-    public static int MaxSizeCoord2Index(int x, int y) => (y + SAFETY_PER_EDGE) * MaxBoardSafeSizeX + x + SAFETY_PER_EDGE;
+    public static int MaxSizeCoord2Index(int x, int y) =>
+        (y + SAFETY_PER_EDGE) * MaxBoardSafeSizeX + x + SAFETY_PER_EDGE;
 
     public static Vector2 CalculateCellPosition(int x, int y) => new(x, y);
 
@@ -93,7 +108,8 @@ public sealed partial class Board
     public static Vector2 CalculateMaxSizeCellPosition(int index) => CalculateCellPosition(MaxSizeIndex2Coord(index));
 
     /// <summary>The straight-line distance between two cells.</summary>
-    public float CellDistance(int from, int to) => Vector2.Distance(CalculateCellPosition(from), CalculateCellPosition(to));
+    public float CellDistance(int from, int to) =>
+        Vector2.Distance(CalculateCellPosition(from), CalculateCellPosition(to));
 
     /// <summary>A cheap estimate of a vector's length.</summary>
     public static float PseudoDistance(Vector2 delta)
@@ -149,7 +165,8 @@ public sealed partial class Board
             (0, 0) => Direction.NONE,
         };
 
-    public Direction DirectionBetween(int from, int to) => GetHitDirection(GetHIndex(to) - GetHIndex(from), GetVIndex(to) - GetVIndex(from));
+    public Direction DirectionBetween(int from, int to) =>
+        GetHitDirection(GetHIndex(to) - GetHIndex(from), GetVIndex(to) - GetVIndex(from));
 
     /// <summary>The views' counter-clockwise code of an index step: 1 right, 2 up, 3 left, 4 anything else.</summary>
     public byte GetDirection(int indexDelta) =>

@@ -29,8 +29,14 @@ public sealed partial class Board
         }
     }
 
-    internal void InvokeIndicatorAction(IndicatorSourceType source, int cellIndex, int itemID, int hitID, int count = 1, int variant = 0) =>
-        indicatorAction?.Invoke(source, new IndicatorActionParams(hitID, itemID, count, cellIndex, variant));
+    internal void InvokeIndicatorAction(
+        IndicatorSourceType source,
+        int cellIndex,
+        int itemID,
+        int hitID,
+        int count = 1,
+        int variant = 0
+    ) => indicatorAction?.Invoke(source, new IndicatorActionParams(hitID, itemID, count, cellIndex, variant));
 
     private static IEnumerable<GameEvent> VisibleEvents() => Modules.GameEventModule?.GetVisibleEvents() ?? [];
 }

@@ -8,10 +8,22 @@ public sealed partial class Board
     /// <summary>While set, items on cells outside the board are left alone.</summary>
     internal bool isDiscoComboExecuting;
 
-    internal ItemKind GetOverLayerKind(int index) => GetOverlayerType(index) switch { ItemType.BLUEPRINT => ItemKind.CLUSTER, ItemType.BLINDS => ItemKind.TUBE, _ => ItemKind.LAYERED, };
+    internal ItemKind GetOverLayerKind(int index) =>
+        GetOverlayerType(index) switch
+        {
+            ItemType.BLUEPRINT => ItemKind.CLUSTER,
+            ItemType.BLINDS => ItemKind.TUBE,
+            _ => ItemKind.LAYERED,
+        };
 
     /// <summary>A kill takes one health point whatever the cover accepts and whatever hit it before.</summary>
-    internal HitFailReason HitCellOverLayerData(int blastCell, BlastPower power, int hitID, bool isKill, out ItemHitInfo info)
+    internal HitFailReason HitCellOverLayerData(
+        int blastCell,
+        BlastPower power,
+        int hitID,
+        bool isKill,
+        out ItemHitInfo info
+    )
     {
         info = StartHitInfo(cells[blastCell].OverLayer.RemainingHealth);
         int id = GetOverLayerTypeID(blastCell);
@@ -52,7 +64,14 @@ public sealed partial class Board
     }
 
     /// <summary>A kill takes one health point without any test.</summary>
-    internal HitFailReason HitCellSublayerData(int index, BlastPower power, int hitID, int sourceID, bool isKill, out ItemHitInfo info)
+    internal HitFailReason HitCellSublayerData(
+        int index,
+        BlastPower power,
+        int hitID,
+        int sourceID,
+        bool isKill,
+        out ItemHitInfo info
+    )
     {
         ref var cell = ref cells[index];
         info = StartHitInfo(cell.Sublayer.RemainingHealth);
@@ -110,7 +129,9 @@ public sealed partial class Board
     internal bool IsPieceFallingInto(int index)
     {
         int source = cells[index].SourceIndex;
-        return cells[source].HasItem && GetItemIsMoving(GetOwnerIndex(source)) && cells[source].Item.TargetIndex == index;
+        return cells[source].HasItem
+            && GetItemIsMoving(GetOwnerIndex(source))
+            && cells[source].Item.TargetIndex == index;
     }
 
     /// <summary>Offers a destroyed item to the obstacles that collect it, then to the level's objectives.</summary>
@@ -140,7 +161,14 @@ public sealed partial class Board
         if (GetItemIsMoving(index) || !WillEndAtTheBottom(index))
             return false;
 
-        AddAction_BlastEarly(NumTicks, index, BlastPower.IMPOSSIBLE, GetNextHitID(), ReachedBottomSourceID, targetLayer: LayerType.DEFAULT);
+        AddAction_BlastEarly(
+            NumTicks,
+            index,
+            BlastPower.IMPOSSIBLE,
+            GetNextHitID(),
+            ReachedBottomSourceID,
+            targetLayer: LayerType.DEFAULT
+        );
         return true;
     }
 
@@ -157,7 +185,14 @@ public sealed partial class Board
                 continue;
 
             if (cell.Item.Invulnerable)
-                AddAction_BlastEarly(NumTicks, index, BlastPower.IMPOSSIBLE, GetNextHitID(), NoSourceID, targetLayer: LayerType.DEFAULT);
+                AddAction_BlastEarly(
+                    NumTicks,
+                    index,
+                    BlastPower.IMPOSSIBLE,
+                    GetNextHitID(),
+                    NoSourceID,
+                    targetLayer: LayerType.DEFAULT
+                );
             else
                 for (int hit = 0; hit < cell.Item.RemainingHealth; hit++)
                     AddAction_BlastEarly(NumTicks, index, BlastPower.STRONG, GetNextHitID(), NoSourceID);
@@ -182,5 +217,6 @@ public sealed partial class Board
         return isInGap && isBlocked;
     }
 
-    private ItemHitInfo StartHitInfo(byte health) => new() { RemainingHealth = health, IsInstant = IsContinueReplayPlaying };
+    private ItemHitInfo StartHitInfo(byte health) =>
+        new() { RemainingHealth = health, IsInstant = IsContinueReplayPlaying };
 }

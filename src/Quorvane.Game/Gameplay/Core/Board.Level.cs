@@ -1,4 +1,5 @@
 using Quorvane.Assets;
+using Quorvane.Events;
 using Quorvane.Flow;
 
 namespace Quorvane.Gameplay;
@@ -48,6 +49,10 @@ public sealed partial class Board
     internal bool dynamicTetrisAwaitingSettle;
 
     public int CoinEarnedFromCoinItem => coinEarnedFromCoinItem * Main.EconomyMultiplier;
+
+    internal static bool IsMiniGameActive => MiniGameEventManager.Instance is { IsMiniGameActive: true };
+
+    private static bool IsMiniGameCascading => MiniGameEventManager.Instance is { cascadeCount: not 0 };
 
     /// <summary>Records a booster or another special input at the current tick.</summary>
     internal void MaybeRecordBooster(int boosterID, int cellIndex)

@@ -27,7 +27,11 @@ public sealed partial class Board
     ];
 
     /// <summary>Finished lines of three, upright and flat.</summary>
-    public static readonly MatchPattern[] autoMatchPatterns = [new(0, 1, 0, 2, 0, 2, Direction.NONE), new(1, 0, 2, 0, 0, 2, Direction.NONE)];
+    public static readonly MatchPattern[] autoMatchPatterns =
+    [
+        new(0, 1, 0, 2, 0, 2, Direction.NONE),
+        new(1, 0, 2, 0, 0, 2, Direction.NONE),
+    ];
 
     /// <summary>Finished shapes that merge into a power-up, as offsets from their first cell.</summary>
     public static readonly Vector2Int[][] autoPowerUpPatterns =

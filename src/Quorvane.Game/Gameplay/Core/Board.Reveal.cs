@@ -5,7 +5,12 @@ public sealed partial class Board
 {
     /// <summary>Whether the cell's cover hides everything beneath it.</summary>
     internal bool HasDisablingOverLayer(int index) =>
-        GetOverlayerType(index) is ItemType.BLUEPRINT or ItemType.SAFE or ItemType.BRICK_WALL or ItemType.WOODEN_CURTAIN or ItemType.BOARDER;
+        GetOverlayerType(index)
+            is ItemType.BLUEPRINT
+                or ItemType.SAFE
+                or ItemType.BRICK_WALL
+                or ItemType.WOODEN_CURTAIN
+                or ItemType.BOARDER;
 
     internal void RevealItemsBelowLayer(int index, LayerType source, LayerType excluded, bool enableVisuals)
     {

@@ -20,18 +20,56 @@ public sealed partial class Board
     /// <param name="lockBlast">The new piece ignores hits for a moment.</param>
     /// <param name="health">0 for the item's own hit points.</param>
     /// <param name="customInt">Handed to the item's set-up and entrance.</param>
-    internal void AddAction_SpawnLate(int frameNo, int cellIndex, int itemID, SpawnReason reason, bool canReplace = false, bool lockBlast = false, int health = 0, int customInt = 0)
+    internal void AddAction_SpawnLate(
+        int frameNo,
+        int cellIndex,
+        int itemID,
+        SpawnReason reason,
+        bool canReplace = false,
+        bool lockBlast = false,
+        int health = 0,
+        int customInt = 0
+    )
     {
         if (canReplace)
         {
             foreach (var offset in BoardItemDatas[itemID].OffsetIndices)
-                AddAction_BlastLate(frameNo, cellIndex + IndexOffset(offset), BlastPower.STRONG, GetNextHitID(), NoSourceID, targetLayer: GetLayerType(itemID));
+                AddAction_BlastLate(
+                    frameNo,
+                    cellIndex + IndexOffset(offset),
+                    BlastPower.STRONG,
+                    GetNextHitID(),
+                    NoSourceID,
+                    targetLayer: GetLayerType(itemID)
+                );
         }
-        WriteSpawn(ref AddActionLate(frameNo, ActionType.SPAWN, cellIndex), itemID, reason, lockBlast, health, customInt);
+        WriteSpawn(
+            ref AddActionLate(frameNo, ActionType.SPAWN, cellIndex),
+            itemID,
+            reason,
+            lockBlast,
+            health,
+            customInt
+        );
     }
 
-    internal void AddAction_SpawnEarly(int frameNo, int cellIndex, int itemID, SpawnReason reason, bool lockBlast = false, int health = 0, int customInt = 0) =>
-        WriteSpawn(ref AddActionEarly(frameNo, ActionType.SPAWN, cellIndex), itemID, reason, lockBlast, health, customInt);
+    internal void AddAction_SpawnEarly(
+        int frameNo,
+        int cellIndex,
+        int itemID,
+        SpawnReason reason,
+        bool lockBlast = false,
+        int health = 0,
+        int customInt = 0
+    ) =>
+        WriteSpawn(
+            ref AddActionEarly(frameNo, ActionType.SPAWN, cellIndex),
+            itemID,
+            reason,
+            lockBlast,
+            health,
+            customInt
+        );
 
     /// <summary>Counts a new power-up and tells the live events.</summary>
     internal void TryAddCreatedPowerUp(int cellIndex, int itemID)
@@ -42,7 +80,14 @@ public sealed partial class Board
         InvokeIndicatorAction(IndicatorSourceType.CREATE, cellIndex, itemID, IndicatorActionParams.Untracked);
     }
 
-    private static void WriteSpawn(ref QueuedAction action, int itemID, SpawnReason reason, bool lockBlast, int health, int customInt)
+    private static void WriteSpawn(
+        ref QueuedAction action,
+        int itemID,
+        SpawnReason reason,
+        bool lockBlast,
+        int health,
+        int customInt
+    )
     {
         action.Spawn_ItemID = itemID;
         action.SpawnReason = reason;
@@ -78,7 +123,8 @@ public sealed partial class Board
             case LayerType.SUB_LAYER:
                 SpawnSublayerByID(index, id);
                 break;
-            case LayerType.DEFAULT when cells[index].HasItem && spawn.SpawnReason is SpawnReason.DiscoBall or SpawnReason.Thunder:
+            case LayerType.DEFAULT
+                when cells[index].HasItem && spawn.SpawnReason is SpawnReason.DiscoBall or SpawnReason.Thunder:
                 ReplaceItem(index, id, progressObjective: true);
                 break;
             case LayerType.DEFAULT:
@@ -161,7 +207,14 @@ public sealed partial class Board
 
         if (id == ItemIds.LuckySnitch && reason is SpawnReason.Merge or SpawnReason.PreBooster or SpawnReason.SkyDrop)
             WelcomeLuckySnitch(index, wasAnnounced: reason != SpawnReason.SkyDrop);
-        if (reason is SpawnReason.Merge or SpawnReason.Debug or SpawnReason.PreBooster or SpawnReason.SkyDrop or SpawnReason.Thunder)
+        if (
+            reason
+            is SpawnReason.Merge
+                or SpawnReason.Debug
+                or SpawnReason.PreBooster
+                or SpawnReason.SkyDrop
+                or SpawnReason.Thunder
+        )
             TryAddCreatedPowerUp(index, id);
     }
 
@@ -170,7 +223,10 @@ public sealed partial class Board
         // A power card can turn one announced snitch into several, so the count may already be used up.
         if (wasAnnounced && spawningLuckySnitchCount > 0)
             spawningLuckySnitchCount--;
-        SpawnUntracked<Item>(HasSuperSnitch ? VisualIds.SuperSnitchSpawn : VisualIds.LuckySnitchSpawn, CalculateCellPosition(index));
+        SpawnUntracked<Item>(
+            HasSuperSnitch ? VisualIds.SuperSnitchSpawn : VisualIds.LuckySnitchSpawn,
+            CalculateCellPosition(index)
+        );
     }
 
     private static void CountMergedPowerUp(int id)

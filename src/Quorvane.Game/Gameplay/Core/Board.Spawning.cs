@@ -19,7 +19,8 @@ public sealed partial class Board
     }
 
     /// <summary>An id that the level set no limits for gets its record on first use.</summary>
-    internal ItemSpawnData SpawnDataOf(int id) => ItemSpawnDatas.TryGetValue(id, out var data) ? data : ItemSpawnDatas[id] = new ItemSpawnData();
+    internal ItemSpawnData SpawnDataOf(int id) =>
+        ItemSpawnDatas.TryGetValue(id, out var data) ? data : ItemSpawnDatas[id] = new ItemSpawnData();
 
     /// <summary>Creates a resting piece with its owner at the cell, over whatever records its cells held.</summary>
     internal void SpawnItemHelper(int owner, int id, int health = DefaultHealth)

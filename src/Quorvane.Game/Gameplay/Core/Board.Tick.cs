@@ -154,7 +154,10 @@ public sealed partial class Board
             if (id <= ItemIds.LastColor && cell.IsExposed)
                 interactableMatchItemCount++;
         }
-        maxInteractableMatchItemCountUntilNow = Math.Max(maxInteractableMatchItemCountUntilNow, interactableMatchItemCount);
+        maxInteractableMatchItemCountUntilNow = Math.Max(
+            maxInteractableMatchItemCountUntilNow,
+            interactableMatchItemCount
+        );
     }
 
     private void Counter_Reset() => maxInteractableMatchItemCountUntilNow = 0;

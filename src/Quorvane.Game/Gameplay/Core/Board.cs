@@ -28,6 +28,9 @@ public sealed partial class Board : Component
 
     public bool IsBoardInitialized { get; private set; }
 
+    /// <summary>Where the camera rests over the board.</summary>
+    public Vector2 Center { get; set; }
+
     public static Material SpriteDefaultMaterial => Material.Default;
     public static Material AdditiveMaterial => Material.Additive;
     public static Sprite MaskSprite => Sprite.White;

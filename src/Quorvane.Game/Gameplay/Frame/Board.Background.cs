@@ -31,7 +31,7 @@ public sealed partial class Board
     private BackgroundLook plainBackground = null!;
     private BackgroundLook heistBackground = null!;
 
-    internal bool UsesHeistBackground => Main.Instance.IsHeistLevel && !IsMiniGameActive;
+    internal bool UsesHeistBackground => Main.Instance.IsCurrentLevelHeist && !IsMiniGameActive;
 
     /// <summary>Gives the target the look of a model renderer; without a model it shows nothing.</summary>
     internal static void CopySpriteRendererProperties(SpriteRenderer? source, SpriteRenderer target)
@@ -40,7 +40,12 @@ public sealed partial class Board
         if (source is null)
             return;
 
-        (target.Color, target.FlipX, target.FlipY, target.Pivot) = (source.Color, source.FlipX, source.FlipY, source.Pivot);
+        (target.Color, target.FlipX, target.FlipY, target.Pivot) = (
+            source.Color,
+            source.FlipX,
+            source.FlipY,
+            source.Pivot
+        );
         (target.SortingLayer, target.SortingOrder) = (source.SortingLayer, source.SortingOrder);
         (target.DrawMode, target.Size) = (source.DrawMode, source.Size);
         (target.SharedMaterial, target.MaskInteraction) = (source.SharedMaterial, source.MaskInteraction);
@@ -88,7 +93,8 @@ public sealed partial class Board
         return splitTile != 0 ? splitTile : baseTile;
     }
 
-    internal bool GetOccupancyAt(Vector2Int coord) => this[coord].IsVisible && !(bkgHidesShifterCells && this[coord].Shift.Direction != 0);
+    internal bool GetOccupancyAt(Vector2Int coord) =>
+        this[coord].IsVisible && !(bkgHidesShifterCells && this[coord].Shift.Direction != 0);
 
     internal void SetBgTile(int x, int y, int tile, int baseTile, bool isHeist)
     {
@@ -123,10 +129,16 @@ public sealed partial class Board
 
     private void LoadBgSources()
     {
-        SpriteRenderer?[] Tiles(int last, Func<int, string> name) => [null, .. Enumerable.Range(1, last).Select(tile => LoadTileModel(name(tile)))];
+        SpriteRenderer?[] Tiles(int last, Func<int, string> name) =>
+            [null, .. Enumerable.Range(1, last).Select(tile => LoadTileModel(name(tile)))];
 
         BackgroundLook Look(string prefix, Color glow) =>
-            new(Tiles(LastBgTile, tile => $"{prefix}BG_{tile}_Outer"), Tiles(LastBgTile, tile => $"{prefix}BG_{tile}_Inner"), LoadTileModel($"{prefix}Board_Tile"), glow);
+            new(
+                Tiles(LastBgTile, tile => $"{prefix}BG_{tile}_Outer"),
+                Tiles(LastBgTile, tile => $"{prefix}BG_{tile}_Inner"),
+                LoadTileModel($"{prefix}Board_Tile"),
+                glow
+            );
 
         glowSources = Tiles(TileCount - 1, tile => $"Glow_{tile}");
         plainBackground = Look("", GlowColor);
@@ -147,7 +159,10 @@ public sealed partial class Board
             if (!cells[index].IsSpawner)
                 continue;
 
-            spawnMasks[numActiveSpawnMasks++] = SpawnUntracked<Item>(VisualIds.SpawnMask, CalculateCellPosition(index) + maskOffset);
+            spawnMasks[numActiveSpawnMasks++] = SpawnUntracked<Item>(
+                VisualIds.SpawnMask,
+                CalculateCellPosition(index) + maskOffset
+            );
             int spawner = Array.FindIndex(spawners, 0, numSpawners, record => record.CellIndex == index);
             if (spawner >= 0)
                 spawners[spawner].SpriteMaskIndex = numActiveSpawnMasks;
@@ -165,7 +180,18 @@ public sealed partial class Board
     }
 
     /// <summary>The model renderers of one style of board, by tile.</summary>
-    internal sealed record BackgroundLook(SpriteRenderer?[] Outer, SpriteRenderer?[] Inner, SpriteRenderer? CellTile, Color Glow);
+    internal sealed record BackgroundLook(
+        SpriteRenderer?[] Outer,
+        SpriteRenderer?[] Inner,
+        SpriteRenderer? CellTile,
+        Color Glow
+    );
 
-    private sealed record CornerRenderers(Node Root, SpriteRenderer Glow, SpriteRenderer Outer, SpriteRenderer Inner, SpriteRenderer CellTile);
+    private sealed record CornerRenderers(
+        Node Root,
+        SpriteRenderer Glow,
+        SpriteRenderer Outer,
+        SpriteRenderer Inner,
+        SpriteRenderer CellTile
+    );
 }

@@ -13,7 +13,8 @@ public sealed partial class Board
 
     internal bool TryTriggerBooster(int boosterIndex, int cellIndex) => false;
 
-    internal void SpendMove(int count) => (NumRemainingMoves, SpentMoveCount, moveSpent) = (NumRemainingMoves - count, SpentMoveCount + count, false);
+    internal void SpendMove(int count) =>
+        (NumRemainingMoves, SpentMoveCount, moveSpent) = (NumRemainingMoves - count, SpentMoveCount + count, false);
 
     partial void InitOnce_Tutorial();
 

@@ -68,8 +68,7 @@ public sealed partial class FPSTracker : Component
     private void RefreshFrameInfo()
     {
         var main = Main.Instance;
-        // TODO(gameplay): the tick count of the board.
-        var ticks = 0;
+        var ticks = Flow.Main.Instance?.Board?.NumTicks ?? 0;
         frameInfoText.Text = $"T: {ticks}\nF: {Time.FrameCount}\nTt: {Time.Now} \nDt: {Time.DeltaTime}";
         lastDrawnFramesText.Text = string.Concat(main?.LastWrittenFrames.Select(frame => $" {frame} ") ?? []);
     }

@@ -15,7 +15,9 @@ public sealed partial class Board
     internal int numEarlyActions;
     internal int numLateActions;
 
-    internal readonly ActionExecuteDelegate?[] actionExecuteDelegatesByType = new ActionExecuteDelegate?[(int)Enum.GetValues<ActionType>().Max() + 1];
+    internal readonly ActionExecuteDelegate?[] actionExecuteDelegatesByType = new ActionExecuteDelegate?[
+        (int)Enum.GetValues<ActionType>().Max() + 1
+    ];
 
     /// <summary>Appends a cleared action to the early queue. It runs <paramref name="duration"/> + 1 times.</summary>
     internal ref QueuedAction AddActionEarly(int frameNo, ActionType actionType, int cellIndex = 0, int duration = 0) =>
@@ -37,13 +39,26 @@ public sealed partial class Board
             Log.Info($"{action.FrameNo} | {action.Type} late");
     }
 
-    private static ref QueuedAction Append(QueuedAction[] queue, ref int count, int frameNo, ActionType type, int cellIndex, int duration)
+    private static ref QueuedAction Append(
+        QueuedAction[] queue,
+        ref int count,
+        int frameNo,
+        ActionType type,
+        int cellIndex,
+        int duration
+    )
     {
         if (count == queue.Length)
             throw new InvalidOperationException($"No room in the action queue for {type}.");
 
         ref var action = ref queue[count++];
-        action = new QueuedAction { FrameNo = frameNo, Type = type, CellIndex = cellIndex, Duration = duration };
+        action = new QueuedAction
+        {
+            FrameNo = frameNo,
+            Type = type,
+            CellIndex = cellIndex,
+            Duration = duration,
+        };
         return ref action;
     }
 

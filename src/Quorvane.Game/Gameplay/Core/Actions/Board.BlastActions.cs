@@ -16,7 +16,16 @@ public sealed partial class Board
     }
 
     /// <summary>With a target layer the blast kills that layer outright and touches nothing else.</summary>
-    internal void AddAction_BlastEarly(int frameNo, int cellIndex, BlastPower power, int hitID, int sourceID, bool canPaint = false, Direction direction = Direction.NONE, LayerType targetLayer = LayerType.NONE)
+    internal void AddAction_BlastEarly(
+        int frameNo,
+        int cellIndex,
+        BlastPower power,
+        int hitID,
+        int sourceID,
+        bool canPaint = false,
+        Direction direction = Direction.NONE,
+        LayerType targetLayer = LayerType.NONE
+    )
     {
         ref var action = ref AddActionEarly(frameNo, ActionType.BLAST, (byte)cellIndex);
         WriteBlast(ref action, power, hitID, sourceID, canPaint);
@@ -25,7 +34,16 @@ public sealed partial class Board
     }
 
     /// <inheritdoc cref="AddAction_BlastEarly"/>
-    internal void AddAction_BlastLate(int frameNo, int cellIndex, BlastPower power, int hitID, int sourceID, bool canPaint = false, Direction direction = Direction.NONE, LayerType targetLayer = LayerType.NONE)
+    internal void AddAction_BlastLate(
+        int frameNo,
+        int cellIndex,
+        BlastPower power,
+        int hitID,
+        int sourceID,
+        bool canPaint = false,
+        Direction direction = Direction.NONE,
+        LayerType targetLayer = LayerType.NONE
+    )
     {
         ref var action = ref AddActionLate(frameNo, ActionType.BLAST, (byte)cellIndex);
         WriteBlast(ref action, power, hitID, sourceID, canPaint);
@@ -34,7 +52,16 @@ public sealed partial class Board
     }
 
     /// <summary>Blasts a matched piece; the two other cells belong to the same group.</summary>
-    internal void AddAction_Match(int frameNo, int cellIndex, BlastPower power, int hitID, int sourceID, bool canPaint, int otherCellA, int otherCellB)
+    internal void AddAction_Match(
+        int frameNo,
+        int cellIndex,
+        BlastPower power,
+        int hitID,
+        int sourceID,
+        bool canPaint,
+        int otherCellA,
+        int otherCellB
+    )
     {
         ref var action = ref AddActionLate(frameNo, ActionType.MATCH, cellIndex);
         WriteBlast(ref action, power, hitID, sourceID, canPaint);
@@ -46,7 +73,14 @@ public sealed partial class Board
     internal void AddAction_Weak_Blast_Adjacent(int frameNo, int cellIndex, int hitID, int sourceID)
     {
         foreach (var side in (ReadOnlySpan<Direction>)[Direction.LEFT, Direction.RIGHT, Direction.DOWN, Direction.UP])
-            AddAction_BlastLate(frameNo, GetNeighborCellIndex(cellIndex, side), BlastPower.WEAK, hitID, sourceID, direction: side);
+            AddAction_BlastLate(
+                frameNo,
+                GetNeighborCellIndex(cellIndex, side),
+                BlastPower.WEAK,
+                hitID,
+                sourceID,
+                direction: side
+            );
     }
 
     private static void WriteBlast(ref QueuedAction action, BlastPower power, int hitID, int sourceID, bool canPaint)

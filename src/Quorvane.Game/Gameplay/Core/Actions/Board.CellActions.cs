@@ -22,13 +22,17 @@ public sealed partial class Board
     /// <summary>Keeps the board from settling until the given tick.</summary>
     internal void AddAction_Empty(int frameNo) => AddActionEarly(frameNo, ActionType.EMPTY);
 
-    internal void AddAction_BlastUnLock(int frameNo, int cellIndex) => AddActionLate(frameNo, ActionType.BLAST_UNLOCK, cellIndex);
+    internal void AddAction_BlastUnLock(int frameNo, int cellIndex) =>
+        AddActionLate(frameNo, ActionType.BLAST_UNLOCK, cellIndex);
 
-    internal void AddAction_BusyUnLock(int frameNo, int cellIndex) => AddActionLate(frameNo, ActionType.BUSY_UNLOCK, cellIndex);
+    internal void AddAction_BusyUnLock(int frameNo, int cellIndex) =>
+        AddActionLate(frameNo, ActionType.BUSY_UNLOCK, cellIndex);
 
-    internal void AddAction_FlowUnLock(int frameNo, int cellIndex) => AddActionLate(frameNo, ActionType.FLOW_UNLOCK, cellIndex);
+    internal void AddAction_FlowUnLock(int frameNo, int cellIndex) =>
+        AddActionLate(frameNo, ActionType.FLOW_UNLOCK, cellIndex);
 
-    internal void AddAction_TryFlowUnlockCell(int frameNo, int cellIndex) => AddActionLate(frameNo, ActionType.TRY_FLOW_UNLOCK, cellIndex);
+    internal void AddAction_TryFlowUnlockCell(int frameNo, int cellIndex) =>
+        AddActionLate(frameNo, ActionType.TRY_FLOW_UNLOCK, cellIndex);
 
     /// <summary>Clears a whole piece and frees its view's slot. The view returns to its pool by itself.</summary>
     internal void AddAction_ClearItem(int frameNo, int ownerCell, int itemVisualIndex) =>
@@ -38,7 +42,8 @@ public sealed partial class Board
     internal void AddAction_ClearItemCell(int frameNo, int cellIndex, int itemVisualIndex) =>
         AddActionLate(frameNo, ActionType.CLEAR_ITEM_CELL, cellIndex).ClearItemCell_ItemVisualIndex = itemVisualIndex;
 
-    internal void AddAction_ClearOverLayer(int frameNo, int cellIndex) => AddActionLate(frameNo, ActionType.CLEAR_OVERLAYER, cellIndex);
+    internal void AddAction_ClearOverLayer(int frameNo, int cellIndex) =>
+        AddActionLate(frameNo, ActionType.CLEAR_OVERLAYER, cellIndex);
 
     internal void AddAction_AddBusyCount(int frameNo, int cellIndex, int count) =>
         AddActionEarly(frameNo, ActionType.ADD_BUSY_COUNT, cellIndex).AddBusyCount_Count = count;
@@ -61,7 +66,8 @@ public sealed partial class Board
     private void InputEnableAction(ref QueuedAction action) => inputDisabledCount--;
 
     [ActionHandler(ActionType.SPAWN_VISUAL)]
-    private void SpawnVisualAction(ref QueuedAction action) => SpawnUntracked<Item>(action.Visual_ItemID, action.Visual_Position);
+    private void SpawnVisualAction(ref QueuedAction action) =>
+        SpawnUntracked<Item>(action.Visual_ItemID, action.Visual_Position);
 
     [ActionHandler(ActionType.EMPTY)]
     private void EmptyAction(ref QueuedAction action)
@@ -99,10 +105,12 @@ public sealed partial class Board
     private void ClearOverLayerExecute(ref QueuedAction action) => ClearOverLayer(action.CellIndex);
 
     [ActionHandler(ActionType.ADD_BUSY_COUNT)]
-    private void AddBusyCountAction(ref QueuedAction action) => AddBusyCount(action.CellIndex, action.AddBusyCount_Count);
+    private void AddBusyCountAction(ref QueuedAction action) =>
+        AddBusyCount(action.CellIndex, action.AddBusyCount_Count);
 
     [ActionHandler(ActionType.SET_BUSY_FRAME)]
-    private void ItemSetBusyFrameAction(ref QueuedAction action) => SetBusyFrame(action.CellIndex, action.SetBusyFrame_FrameCount);
+    private void ItemSetBusyFrameAction(ref QueuedAction action) =>
+        SetBusyFrame(action.CellIndex, action.SetBusyFrame_FrameCount);
 
     [ActionHandler(ActionType.TOGGLE_VISUAL)]
     private void ItemToggleVisualAction(ref QueuedAction action)

@@ -2,9 +2,24 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class Board
 {
-    public static readonly int[] DefaultItemIndices = [ItemIds.Red, ItemIds.Pink, ItemIds.Yellow, ItemIds.Green, ItemIds.Blue];
+    public static readonly int[] DefaultItemIndices =
+    [
+        ItemIds.Red,
+        ItemIds.Pink,
+        ItemIds.Yellow,
+        ItemIds.Green,
+        ItemIds.Blue,
+    ];
     public static readonly int[] DefaultItemIndicesNoPink = [ItemIds.Red, ItemIds.Yellow, ItemIds.Green, ItemIds.Blue];
-    public static readonly int[] PowerUpIndices = [ItemIds.RocketH, ItemIds.RocketV, ItemIds.Bomb, ItemIds.Disco, ItemIds.Snitch, ItemIds.LuckySnitch];
+    public static readonly int[] PowerUpIndices =
+    [
+        ItemIds.RocketH,
+        ItemIds.RocketV,
+        ItemIds.Bomb,
+        ItemIds.Disco,
+        ItemIds.Snitch,
+        ItemIds.LuckySnitch,
+    ];
     public static readonly int[] LayerTubeIndices = [.. Enumerable.Range(ItemIds.FirstStoneEmerald, 5)];
     public static readonly int[] SpawnerIndices = [.. Enumerable.Range(ItemIds.FirstSpawner, 4)];
 
@@ -20,8 +35,33 @@ public sealed partial class Board
         type switch
         {
             ItemType.EMPTY or ItemType.OTHER => LayerType.NONE,
-            ItemType.DIRT or ItemType.PAINT or ItemType.CONFETTI or ItemType.SPIKE_SUB or ItemType.SNOW or ItemType.DOLLAR_BILLS or ItemType.OCTOPUS_WATER or ItemType.SAND or ItemType.WATER or ItemType.WATER_BLOCK => LayerType.SUB_LAYER,
-            ItemType.BUSH or ItemType.FISHNET or ItemType.BLUEPRINT or ItemType.SPONGE_FOAM or ItemType.BRICK_WALL or ItemType.OCTOPUS or ItemType.SMOKE or ItemType.CHAIN or ItemType.WOODEN_CURTAIN or ItemType.PIPE_OBJECTIVE or ItemType.PIPE_SPAWNER or ItemType.PIPE_OBSTACLE or ItemType.CRYSTAL or ItemType.BLINDS or ItemType.POWER_UP_OVERLAYER or ItemType.BOARDER or ItemType.ELECTRIC_FIELD => LayerType.OVER_LAYER,
+            ItemType.DIRT
+            or ItemType.PAINT
+            or ItemType.CONFETTI
+            or ItemType.SPIKE_SUB
+            or ItemType.SNOW
+            or ItemType.DOLLAR_BILLS
+            or ItemType.OCTOPUS_WATER
+            or ItemType.SAND
+            or ItemType.WATER
+            or ItemType.WATER_BLOCK => LayerType.SUB_LAYER,
+            ItemType.BUSH
+            or ItemType.FISHNET
+            or ItemType.BLUEPRINT
+            or ItemType.SPONGE_FOAM
+            or ItemType.BRICK_WALL
+            or ItemType.OCTOPUS
+            or ItemType.SMOKE
+            or ItemType.CHAIN
+            or ItemType.WOODEN_CURTAIN
+            or ItemType.PIPE_OBJECTIVE
+            or ItemType.PIPE_SPAWNER
+            or ItemType.PIPE_OBSTACLE
+            or ItemType.CRYSTAL
+            or ItemType.BLINDS
+            or ItemType.POWER_UP_OVERLAYER
+            or ItemType.BOARDER
+            or ItemType.ELECTRIC_FIELD => LayerType.OVER_LAYER,
             _ => LayerType.DEFAULT,
         };
 

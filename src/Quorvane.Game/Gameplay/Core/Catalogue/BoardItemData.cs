@@ -8,7 +8,13 @@ namespace Quorvane.Gameplay;
 /// </summary>
 /// <param name="OffsetIndices">The member cells as offsets from the owner, which comes first as (0, 0).</param>
 /// <param name="States">Entry h - 1 is the state at health h, so entry 0 takes the final hit.</param>
-public sealed record BoardItemData(ItemKind itemKind, Vector2Int[] OffsetIndices, byte HitPoints, bool Invulnerable, BoardItemData.State[] States)
+public sealed record BoardItemData(
+    ItemKind itemKind,
+    Vector2Int[] OffsetIndices,
+    byte HitPoints,
+    bool Invulnerable,
+    BoardItemData.State[] States
+)
 {
     /// <param name="IsObjective">Breaking this state counts for the level's objective.</param>
     /// <param name="RequiredBlastPower">The powers that can break it.</param>
@@ -67,5 +73,8 @@ public sealed record BoardItemData(ItemKind itemKind, Vector2Int[] OffsetIndices
     public BoardItemData ClearedLater() => With(ItemProperty.HAS_DESPAWN_DELAY, state: 0);
 
     private BoardItemData Change(int? only, Func<State, int, State> change) =>
-        this with { States = [.. States.Select((state, i) => only is null || only == i ? change(state, i) : state)] };
+        this with
+        {
+            States = [.. States.Select((state, i) => only is null || only == i ? change(state, i) : state)],
+        };
 }

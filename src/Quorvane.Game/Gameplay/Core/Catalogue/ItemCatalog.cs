@@ -10,7 +10,11 @@ public static class ItemCatalog
     public static List<ItemConfig> Load() => [.. Listed().Concat(Visuals()).OrderBy(config => config.ID)];
 
     private static IEnumerable<ItemConfig> Listed() =>
-        Catalog.MethodsWith<ItemConfigsAttribute>().SelectMany(marked => (IEnumerable<ItemConfig>)marked.Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null)!);
+        Catalog
+            .MethodsWith<ItemConfigsAttribute>()
+            .SelectMany(marked =>
+                (IEnumerable<ItemConfig>)marked.Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null)!
+            );
 
     private static IEnumerable<ItemConfig> Visuals() =>
         Catalog.MethodsWith<VisualTemplateAttribute>().Select(marked => marked.Attribute.ToConfig());

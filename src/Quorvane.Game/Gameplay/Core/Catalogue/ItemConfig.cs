@@ -27,7 +27,8 @@ public record ItemConfig(int ID, string TemplateName)
 }
 
 /// <summary>The configuration of an id that can lie in a cell: its pool, its rules and its icon as a goal.</summary>
-public sealed record BoardItemConfig(int ID, string TemplateName, BoardItemData BoardItemData) : ItemConfig(ID, TemplateName)
+public sealed record BoardItemConfig(int ID, string TemplateName, BoardItemData BoardItemData)
+    : ItemConfig(ID, TemplateName)
 {
     public Sprite? GoalIcon { get; init; }
 }

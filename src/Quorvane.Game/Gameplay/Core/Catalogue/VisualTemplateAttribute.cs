@@ -5,7 +5,8 @@ namespace Quorvane.Gameplay;
 
 /// <summary>Marks the template builder of a view that has no rules, and gives it its id and its pool in one go.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
-public sealed class VisualTemplateAttribute(int id, string name, params object[] arguments) : TemplateAttribute(Containers.Items, name, arguments)
+public sealed class VisualTemplateAttribute(int id, string name, params object[] arguments)
+    : TemplateAttribute(Containers.Items, name, arguments)
 {
     public int WarmCount { get; set; } = 1;
     public bool WarmUpOnStart { get; set; }
@@ -13,5 +14,11 @@ public sealed class VisualTemplateAttribute(int id, string name, params object[]
     public int[] RequiredParticleIDs { get; set; } = [];
 
     public ItemConfig ToConfig() =>
-        new(id, Name) { WarmCount = WarmCount, WarmUpOnStart = WarmUpOnStart, RequiredItemIDs = RequiredItemIDs, RequiredParticleIDs = RequiredParticleIDs, };
+        new(id, Name)
+        {
+            WarmCount = WarmCount,
+            WarmUpOnStart = WarmUpOnStart,
+            RequiredItemIDs = RequiredItemIDs,
+            RequiredParticleIDs = RequiredParticleIDs,
+        };
 }

@@ -44,7 +44,9 @@ public sealed partial class Board
         target = index + GetTargetIndexOffset(index);
         ref readonly var next = ref cells[target];
         int roomNeeded = isFamily && !next.IsVisible ? TopRowOf(owner) : 0;
-        return next.SourceIndex == 0 && !next.IsBusy && (!cells[index].IsVisible || roomNeeded < GetFlowPotential(next));
+        return next.SourceIndex == 0
+            && !next.IsBusy
+            && (!cells[index].IsVisible || roomNeeded < GetFlowPotential(next));
     }
 
     internal FlowDirection DetermineFlowDirection(int index, int target) =>
@@ -67,7 +69,13 @@ public sealed partial class Board
     {
         var position = CalculateCellPosition(index);
         ref var item = ref cells[index].Item;
-        item = new ItemRecord { OldPos = position, NextPos = position, Speed = item.Speed, LastStopFrame = int.MaxValue, };
+        item = new ItemRecord
+        {
+            OldPos = position,
+            NextPos = position,
+            Speed = item.Speed,
+            LastStopFrame = int.MaxValue,
+        };
     }
 
     private int GetTargetIndexOffset(int index) => IndexOffset(SidewaysOf(GetFlowDirection(cells[index])), -1);

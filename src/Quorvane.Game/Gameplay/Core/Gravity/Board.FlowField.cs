@@ -82,7 +82,13 @@ public sealed partial class Board
         {
             int source = cells[index].Item.TargetIndex == index ? index : cells[index].SourceIndex;
             ref readonly var piece = ref cells[source];
-            if (piece.Item.TargetIndex == index && piece.HasItem && GetItemCanFallDefault(piece) && piece.IsOwner && !GetIsMultiCellOverLayer(piece))
+            if (
+                piece.Item.TargetIndex == index
+                && piece.HasItem
+                && GetItemCanFallDefault(piece)
+                && piece.IsOwner
+                && !GetIsMultiCellOverLayer(piece)
+            )
                 MultiCellItemFlowLockUpdateCell(source, index);
         }
     }
@@ -130,7 +136,10 @@ public sealed partial class Board
             foreach (int member in FamilyInOrder(source))
             {
                 ref readonly var cell = ref cells[place + member - source];
-                bool isHeldByAnother = cell.HasFlag(CellFlags.BUSY | CellFlags.FLOW_LOCKED) && cell.HasItem && cell.Item.UniqueID != uniqueID;
+                bool isHeldByAnother =
+                    cell.HasFlag(CellFlags.BUSY | CellFlags.FLOW_LOCKED)
+                    && cell.HasItem
+                    && cell.Item.UniqueID != uniqueID;
                 if (GetFlowProjection(cell) || isHeldByAnother)
                     return landing;
                 fits &= cell.IsVisible;
@@ -250,7 +259,11 @@ public sealed partial class Board
         ref readonly var cell = ref cells[index];
         ref readonly var below = ref cells[index - safeSize.X];
         bool standsFirm = (below.Item.Speed == 0 || !below.IsVisible) && GetFlowPotential(below) == 0 && !below.IsBusy;
-        return standsFirm && cell.IsVisible && !cell.IsFlowLocked && cell.Item.CanFallDiagonal && (cell.HasItem || !GetFlowDiagonalUnlock(cell));
+        return standsFirm
+            && cell.IsVisible
+            && !cell.IsFlowLocked
+            && cell.Item.CanFallDiagonal
+            && (cell.HasItem || !GetFlowDiagonalUnlock(cell));
     }
 
     private void CloseColumnToSlides(int index)

@@ -16,11 +16,35 @@ public sealed partial class Board
     /// <summary>By the two power-ups, in the order rocket, bomb, disco, snitch, lucky snitch.</summary>
     private static readonly HintType[,] PairHintTypes =
     {
-        { HintType.ROCKET_ROCKET, HintType.BOMB_ROCKET, HintType.DISCO_ROCKET, HintType.ROCKET_SNITCH, HintType.ROCKET_LUCKY },
+        {
+            HintType.ROCKET_ROCKET,
+            HintType.BOMB_ROCKET,
+            HintType.DISCO_ROCKET,
+            HintType.ROCKET_SNITCH,
+            HintType.ROCKET_LUCKY,
+        },
         { HintType.BOMB_ROCKET, HintType.BOMB_BOMB, HintType.DISCO_BOMB, HintType.BOMB_SNITCH, HintType.BOMB_LUCKY },
-        { HintType.DISCO_ROCKET, HintType.DISCO_BOMB, HintType.DISCO_DISCO, HintType.DISCO_SNITCH, HintType.DISCO_LUCKY },
-        { HintType.ROCKET_SNITCH, HintType.BOMB_SNITCH, HintType.DISCO_SNITCH, HintType.SNITCH_SNITCH, HintType.SNITCH_LUCKY },
-        { HintType.ROCKET_LUCKY, HintType.BOMB_LUCKY, HintType.DISCO_LUCKY, HintType.SNITCH_LUCKY, HintType.LUCKY_LUCKY },
+        {
+            HintType.DISCO_ROCKET,
+            HintType.DISCO_BOMB,
+            HintType.DISCO_DISCO,
+            HintType.DISCO_SNITCH,
+            HintType.DISCO_LUCKY,
+        },
+        {
+            HintType.ROCKET_SNITCH,
+            HintType.BOMB_SNITCH,
+            HintType.DISCO_SNITCH,
+            HintType.SNITCH_SNITCH,
+            HintType.SNITCH_LUCKY,
+        },
+        {
+            HintType.ROCKET_LUCKY,
+            HintType.BOMB_LUCKY,
+            HintType.DISCO_LUCKY,
+            HintType.SNITCH_LUCKY,
+            HintType.LUCKY_LUCKY,
+        },
     };
 
     internal readonly HintPattern[] hintPatterns = new HintPattern[MAX_HINTS];
@@ -55,7 +79,10 @@ public sealed partial class Board
     /// <param name="checkDestinationPowerUps">Leaves out a swap with a power-up, which would set it off.</param>
     internal bool TryAddHintFromPattern(int origin, int patternIndex, bool checkDestinationPowerUps)
     {
-        var found = patternIndex == PowerUpPairPattern ? FindPairHint(origin) : FindSwapHint(origin, patternIndex, checkDestinationPowerUps);
+        var found =
+            patternIndex == PowerUpPairPattern
+                ? FindPairHint(origin)
+                : FindSwapHint(origin, patternIndex, checkDestinationPowerUps);
         return found is { } hint && TryStoreHint(hint);
     }
 
@@ -93,7 +120,14 @@ public sealed partial class Board
         bool Counts(int index) => index != mover && GetItemTypeID(index) == id;
         int Across(int index) => Counts(index) ? GetHScore(cells[index]) : 0;
         int Upright(int index) => Counts(index) ? GetVScore(cells[index]) : 0;
-        var hint = new HintPattern(mover, gap, Across(gap + 1), Across(gap - 1), Upright(gap + safeSize.X), Upright(gap - safeSize.X));
+        var hint = new HintPattern(
+            mover,
+            gap,
+            Across(gap + 1),
+            Across(gap - 1),
+            Upright(gap + safeSize.X),
+            Upright(gap - safeSize.X)
+        );
         return RankHint(hint, corner);
     }
 
@@ -125,17 +159,37 @@ public sealed partial class Board
         {
             var type = Math.Max(hint.HScore, hint.VScore) >= DiscoLength - 1 ? HintType.DISCO : HintType.ROCKET;
             return hint.HScore > line
-                ? hint with { HintType = type, VScoreUp = 0, VScoreDown = 0 }
-                : hint with { HintType = type, HScoreRight = 0, HScoreLeft = 0 };
+                ? hint with
+                {
+                    HintType = type,
+                    VScoreUp = 0,
+                    VScoreDown = 0,
+                }
+                : hint with
+                {
+                    HintType = type,
+                    HScoreRight = 0,
+                    HScoreLeft = 0,
+                };
         }
 
         if (squareCorner is not { } corner)
             return hint;
-        return WithArmsToward(hint, corner) with { HintType = HintType.SNITCH, DiagonalIndex = hint.DestinationCellIndex + IndexOffset(corner), };
+        return WithArmsToward(hint, corner) with
+        {
+            HintType = HintType.SNITCH,
+            DiagonalIndex = hint.DestinationCellIndex + IndexOffset(corner),
+        };
     }
 
     private static HintPattern WithArmsToward(HintPattern hint, Vector2Int side) =>
-        hint with { HScoreRight = Math.Max(0, side.X), HScoreLeft = Math.Max(0, -side.X), VScoreUp = Math.Max(0, side.Y), VScoreDown = Math.Max(0, -side.Y), };
+        hint with
+        {
+            HScoreRight = Math.Max(0, side.X),
+            HScoreLeft = Math.Max(0, -side.X),
+            VScoreUp = Math.Max(0, side.Y),
+            VScoreDown = Math.Max(0, -side.Y),
+        };
 
     private bool TryStoreHint(HintPattern hint)
     {

@@ -24,7 +24,8 @@ public sealed partial class Board
 
     private bool isFPSReduced;
 
-    private bool HasCascadeJustEnded => CascadeMoment is CascadeMomentType.PlayerCascadeEnded or CascadeMomentType.AutoCascadeEnded;
+    private bool HasCascadeJustEnded =>
+        CascadeMoment is CascadeMomentType.PlayerCascadeEnded or CascadeMomentType.AutoCascadeEnded;
 
     private void MomentUpdate()
     {
@@ -33,8 +34,12 @@ public sealed partial class Board
 
         CascadeMoment = CascadeMoment switch
         {
-            CascadeMomentType.CascadeStartedByPlayer or CascadeMomentType.CascadingByPlayer => IsCascade ? CascadeMomentType.CascadingByPlayer : CascadeMomentType.PlayerCascadeEnded,
-            CascadeMomentType.CascadeStartedAuto or CascadeMomentType.CascadingAuto => IsCascade ? CascadeMomentType.CascadingAuto : CascadeMomentType.AutoCascadeEnded,
+            CascadeMomentType.CascadeStartedByPlayer or CascadeMomentType.CascadingByPlayer => IsCascade
+                ? CascadeMomentType.CascadingByPlayer
+                : CascadeMomentType.PlayerCascadeEnded,
+            CascadeMomentType.CascadeStartedAuto or CascadeMomentType.CascadingAuto => IsCascade
+                ? CascadeMomentType.CascadingAuto
+                : CascadeMomentType.AutoCascadeEnded,
             _ when !IsCascade => CascadeMomentType.NoCascade,
             _ => moveSpent ? CascadeMomentType.CascadeStartedByPlayer : CascadeMomentType.CascadeStartedAuto,
         };
@@ -118,7 +123,10 @@ public sealed partial class Board
 
     private void CheckForIdleFPS()
     {
-        bool isResting = TicksSinceCascadeEnded > IdleFPSDropFrameDelay && recordingState != RecordingState.Replaying && LevelState == LevelStates.PLAYING;
+        bool isResting =
+            TicksSinceCascadeEnded > IdleFPSDropFrameDelay
+            && recordingState != RecordingState.Replaying
+            && LevelState == LevelStates.PLAYING;
         if (isResting == isFPSReduced)
             return;
 

@@ -34,7 +34,8 @@ public sealed partial class Board
     public void ShuffleBoard(bool isInGameBooster)
     {
         CollectShuffleEntries(isInGameBooster, out bool hasFreePowerUp);
-        bool canShuffle = (isInGameBooster || numShufflingCells >= MatchLength) && TryReserveMove(isInGameBooster, hasFreePowerUp);
+        bool canShuffle =
+            (isInGameBooster || numShufflingCells >= MatchLength) && TryReserveMove(isInGameBooster, hasFreePowerUp);
         if (!canShuffle)
         {
             if (!hasFreePowerUp)
@@ -57,7 +58,11 @@ public sealed partial class Board
                 continue;
             hasFreePowerUp |= CheckCellForBooster(index);
             if (GetItemKind(index) == ItemKind.MATCH || (withPowerUps && CheckCellForBooster(index)))
-                shufflingCells[numShufflingCells++] = new ShufflingCell { OriginIndex = index, OriginItemID = GetItemTypeID(index) };
+                shufflingCells[numShufflingCells++] = new ShufflingCell
+                {
+                    OriginIndex = index,
+                    OriginItemID = GetItemTypeID(index),
+                };
         }
     }
 
@@ -73,7 +78,8 @@ public sealed partial class Board
             count = MatchLength;
         }
 
-        bool hasShape = isInGameBooster && count >= RocketLength && !DisableMerge && TryReservePowerUpShape(color, count);
+        bool hasShape =
+            isInGameBooster && count >= RocketLength && !DisableMerge && TryReservePowerUpShape(color, count);
         int start = random.Next(0, numShufflingCells);
         if (hasShape || count < MatchLength)
             return true;
@@ -87,7 +93,10 @@ public sealed partial class Board
     private bool TryRecolorForMove(out int color)
     {
         color = GetMaxColor(getOnlyUnusedIndex: false, onlyDefaultColors: true);
-        if (GetItemKindCount(ItemKind.MATCH, vulnerableOnly: true) - GetItemCount(ItemIds.Pink, vulnerableOnly: true) < MatchLength)
+        if (
+            GetItemKindCount(ItemKind.MATCH, vulnerableOnly: true) - GetItemCount(ItemIds.Pink, vulnerableOnly: true)
+            < MatchLength
+        )
             return false;
 
         int missing = MatchLength - GetItemCount(color, vulnerableOnly: true);

@@ -125,7 +125,15 @@ public sealed partial class Board
     {
         Feedback.Sound("true_swipe");
         moveSpent = true;
-        bool takesFlight = ResolveCombo(start, current, ComboDelay) is ComboType.ROCKET_SNITCH or ComboType.ROCKET_LUCKY or ComboType.BOMB_SNITCH or ComboType.BOMB_LUCKY or ComboType.SNITCH_SNITCH or ComboType.SNITCH_LUCKY or ComboType.LUCKY_LUCKY;
+        bool takesFlight =
+            ResolveCombo(start, current, ComboDelay)
+            is ComboType.ROCKET_SNITCH
+                or ComboType.ROCKET_LUCKY
+                or ComboType.BOMB_SNITCH
+                or ComboType.BOMB_LUCKY
+                or ComboType.SNITCH_SNITCH
+                or ComboType.SNITCH_LUCKY
+                or ComboType.LUCKY_LUCKY;
         HideHint_Hint(instant: true);
         DelayHealing(takesFlight ? SnitchComboQuietTicks : ComboQuietTicks);
         TryPaintGroup([start, current], PaintConditionType.FIRSTONEPAINTED);

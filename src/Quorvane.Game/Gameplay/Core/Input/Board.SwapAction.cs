@@ -58,8 +58,10 @@ public sealed partial class Board
         var (originGoal, targetGoal) = swap.Swipe_IsReverse ? (origin, target) : (target, origin);
         float seconds = Seconds(swap.Duration);
         cells[origin].Item.IsOnBoard = cells[target].Item.IsOnBoard = false;
-        ItemView(origin)?.OnSwipeBegin(CalculateCellPosition(originGoal), seconds, true, DirectionBetween(target, origin));
-        ItemView(target)?.OnSwipeBegin(CalculateCellPosition(targetGoal), seconds, false, DirectionBetween(origin, target));
+        ItemView(origin)
+            ?.OnSwipeBegin(CalculateCellPosition(originGoal), seconds, true, DirectionBetween(target, origin));
+        ItemView(target)
+            ?.OnSwipeBegin(CalculateCellPosition(targetGoal), seconds, false, DirectionBetween(origin, target));
 
         if (swap.Swipe_IsReverse)
             Feedback.Vibrate(SwapTurnsBackPulse);
@@ -89,6 +91,13 @@ public sealed partial class Board
         if (GetItemTypeID(index) == ItemIds.Disco && GetItemKind(other) == ItemKind.MATCH)
             discoDisabledColorIndex = GetItemTypeID(other);
         SetBusyFrame(index, 1);
-        AddAction_BlastEarly(NumTicks + 1, index, BlastPower.STRONG, GetNextHitID(), TouchSourceID, direction: direction);
+        AddAction_BlastEarly(
+            NumTicks + 1,
+            index,
+            BlastPower.STRONG,
+            GetNextHitID(),
+            TouchSourceID,
+            direction: direction
+        );
     }
 }

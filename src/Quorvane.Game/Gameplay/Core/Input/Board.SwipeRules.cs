@@ -55,7 +55,9 @@ public sealed partial class Board
     {
         int up = safeSize.X;
         return GetItemKind(index) == ItemKind.MATCH
-            && (CountAlike(index, 1) + CountAlike(index, -1) >= 2 || CountAlike(index, up) + CountAlike(index, -up) >= 2);
+            && (
+                CountAlike(index, 1) + CountAlike(index, -1) >= 2 || CountAlike(index, up) + CountAlike(index, -up) >= 2
+            );
     }
 
     /// <summary>Whether the cell's colour piece lies in a 2 x 2 square.</summary>
@@ -67,7 +69,11 @@ public sealed partial class Board
         int id = GetItemTypeID(index);
         foreach (var corner in diagonalIndices)
         {
-            if (HoldsExposed(index + IndexOffset(corner.X, 0), id) && HoldsExposed(index + IndexOffset(0, corner.Y), id) && HoldsExposed(index + IndexOffset(corner), id))
+            if (
+                HoldsExposed(index + IndexOffset(corner.X, 0), id)
+                && HoldsExposed(index + IndexOffset(0, corner.Y), id)
+                && HoldsExposed(index + IndexOffset(corner), id)
+            )
                 return true;
         }
         return false;
@@ -83,7 +89,8 @@ public sealed partial class Board
     private bool HoldsExposed(int index, int itemID) => GetItemTypeID(index) == itemID && cells[index].IsExposed;
 
     // A power-up goes off wherever it is swapped to; a colour piece has to land in a shape.
-    private bool WouldGoOff(int index) => CheckCellForBooster(index) || CheckSurroundingsForMatch(index) || CheckSurroundingsForSquare(index);
+    private bool WouldGoOff(int index) =>
+        CheckCellForBooster(index) || CheckSurroundingsForMatch(index) || CheckSurroundingsForSquare(index);
 
     private bool IsDiscoWithoutPartner(int index, int other) =>
         GetItemTypeID(index) == ItemIds.Disco && GetItemKind(other) is not (ItemKind.MATCH or ItemKind.POWER_UP);

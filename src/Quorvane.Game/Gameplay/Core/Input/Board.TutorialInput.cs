@@ -5,12 +5,16 @@ namespace Quorvane.Gameplay;
 // While a tutorial runs, only the move that its hand shows is allowed.
 public sealed partial class Board
 {
-    private TutorialSegment? ShownSegment => tutorialSegmentActive ? activeLevelData?.TutorialSegments[activeTutorialSegmentIndex] : null;
+    private TutorialSegment? ShownSegment =>
+        tutorialSegmentActive ? activeLevelData?.TutorialSegments[activeTutorialSegmentIndex] : null;
 
     private int PartnerOfHand(TutorialSegment segment) =>
-        segment.HandDirection == Direction.NONE ? segment.HandIndex : GetNeighborCellIndex(segment.HandIndex, segment.HandDirection);
+        segment.HandDirection == Direction.NONE
+            ? segment.HandIndex
+            : GetNeighborCellIndex(segment.HandIndex, segment.HandDirection);
 
-    private bool IsInputValidForTutorial(int index) => ShownSegment is { } segment && (index == segment.HandIndex || index == PartnerOfHand(segment));
+    private bool IsInputValidForTutorial(int index) =>
+        ShownSegment is { } segment && (index == segment.HandIndex || index == PartnerOfHand(segment));
 
     // A record holds only the moves that were allowed when it was made.
     private bool IsInputValidForTutorial(int origin, int target)
@@ -25,7 +29,8 @@ public sealed partial class Board
         return (origin, target) == (hand, partner) || (origin, target) == (partner, hand);
     }
 
-    private bool IsInputValidForIGBTutorial(int index) => ShownSegment is { } segment && segment.HighlightedCells.Contains((byte)index);
+    private bool IsInputValidForIGBTutorial(int index) =>
+        ShownSegment is { } segment && segment.HighlightedCells.Contains((byte)index);
 
     /// <summary>Advances the tutorial on its own move. Returns true when it turned another swipe down.</summary>
     private bool ApplyTutorialToSwipe(int origin, int target, ref SwipeResult result)

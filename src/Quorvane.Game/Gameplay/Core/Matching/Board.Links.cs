@@ -14,9 +14,11 @@ public sealed partial class Board
 
     internal static int GetVScore(in CellRecord cell) => cell.Links.HVScore >> VScoreShift;
 
-    private static void SetHScore(ref CellRecord cell, int score) => WriteBits(ref cell.Links.HVScore, HScoreMask, score);
+    private static void SetHScore(ref CellRecord cell, int score) =>
+        WriteBits(ref cell.Links.HVScore, HScoreMask, score);
 
-    private static void SetVScore(ref CellRecord cell, int score) => WriteBits(ref cell.Links.HVScore, VScoreMask, score << VScoreShift);
+    private static void SetVScore(ref CellRecord cell, int score) =>
+        WriteBits(ref cell.Links.HVScore, VScoreMask, score << VScoreShift);
 
     internal void LinkUpdate()
     {
@@ -55,7 +57,12 @@ public sealed partial class Board
 
             ScoreRun(run, index, step, isRecent);
             int start = canLink && cell.IsVisible ? 1 : 0;
-            run = new Run { ItemID = id, Length = start, Cap = start };
+            run = new Run
+            {
+                ItemID = id,
+                Length = start,
+                Cap = start,
+            };
         }
     }
 

@@ -50,7 +50,15 @@ public sealed partial class Board
     }
 
     /// <summary>Sends the cell's piece flying into the target cell.</summary>
-    internal void AddAction_Merge(int frameNo, int cellIndex, int targetIndex, int hitID, int sourceID, int duration, int itemNumber)
+    internal void AddAction_Merge(
+        int frameNo,
+        int cellIndex,
+        int targetIndex,
+        int hitID,
+        int sourceID,
+        int duration,
+        int itemNumber
+    )
     {
         ref var action = ref AddActionLate(frameNo, ActionType.MERGE, cellIndex);
         action.Merge_CellIndex = cellIndex;
@@ -157,7 +165,8 @@ public sealed partial class Board
         float farthest = 0;
         foreach (int index in group)
             farthest = MathF.Max(farthest, CellDistance(index, head));
-        float stretch = Math.Clamp(farthest, mergeDurationClampSizeMin, mergeDurationClampSizeMax) / mergeDurationClampSizeMin;
+        float stretch =
+            Math.Clamp(farthest, mergeDurationClampSizeMin, mergeDurationClampSizeMax) / mergeDurationClampSizeMin;
         return (int)(stretch * (IsPlayersMatch ? swipeMergeBusyDelay : autoMergeBusyDelay));
     }
 
@@ -225,7 +234,10 @@ public sealed partial class Board
         // The hit clears the record.
         int id = GetItemTypeID(index);
         var view = ItemView(index);
-        if (TryHitCellItemData(index, BlastPower.STRONG, hitID, sourceID, out var hit, Direction.NONE) != HitFailReason.NONE)
+        if (
+            TryHitCellItemData(index, BlastPower.STRONG, hitID, sourceID, out var hit, Direction.NONE)
+            != HitFailReason.NONE
+        )
             return;
         if (hit.IsObjective)
             CountForObjectives(index, id);
@@ -234,7 +246,8 @@ public sealed partial class Board
         if (kind == ItemKind.POWER_UP)
         {
             int other = GetItemTypeID(action.Merge_TargetIndex);
-            bool isRocketAndBomb = (ItemIds.IsRocket(id) && other == ItemIds.Bomb) || (id == ItemIds.Bomb && ItemIds.IsRocket(other));
+            bool isRocketAndBomb =
+                (ItemIds.IsRocket(id) && other == ItemIds.Bomb) || (id == ItemIds.Bomb && ItemIds.IsRocket(other));
             (view as PowerUpItem)?.OnMerge(target, raiseSorting: isRocketAndBomb);
             return;
         }

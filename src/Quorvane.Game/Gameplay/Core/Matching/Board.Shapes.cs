@@ -86,9 +86,11 @@ public sealed partial class Board
     }
 
     // Squares, crosses and joins reach beyond the scored run, so they must not pull in a covered or locked piece.
-    private bool IsMergeCellValid(int index, int itemID) => GetItemKind(index) == ItemKind.MATCH && HoldsExposed(index, itemID);
+    private bool IsMergeCellValid(int index, int itemID) =>
+        GetItemKind(index) == ItemKind.MATCH && HoldsExposed(index, itemID);
 
-    private bool IsFreeToMerge(int index, int itemID) => cells[index].Links.MergeID == 0 && IsMergeCellValid(index, itemID);
+    private bool IsFreeToMerge(int index, int itemID) =>
+        cells[index].Links.MergeID == 0 && IsMergeCellValid(index, itemID);
 
     /// <summary>T, L and plus shapes: two lines of three through one cell.</summary>
     private void CrossMergeUpdate()
@@ -97,7 +99,11 @@ public sealed partial class Board
         foreach (int center in CellsByColumn)
         {
             ref readonly var cell = ref cells[center];
-            if (GetHScore(cell) < MatchLength || GetVScore(cell) < MatchLength || !IsFreeToMerge(center, cell.Links.ItemTypeID))
+            if (
+                GetHScore(cell) < MatchLength
+                || GetVScore(cell) < MatchLength
+                || !IsFreeToMerge(center, cell.Links.ItemTypeID)
+            )
                 continue;
             if (!TryFindBar(center, 1, out int left) || !TryFindBar(center, up, out int bottom) || !TryOpenGroup())
                 continue;

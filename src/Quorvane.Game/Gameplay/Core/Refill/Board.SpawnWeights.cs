@@ -69,7 +69,8 @@ public sealed partial class Board
         if (IsStressEnabled && currentStress >= StressThreshold)
             return DrawByWeight(set);
 
-        bool isRelieved = IsReliefEnabled && currentRelief >= ReliefThreshold && random.Next(0, Percent) < ReliefProbability;
+        bool isRelieved =
+            IsReliefEnabled && currentRelief >= ReliefThreshold && random.Next(0, Percent) < ReliefProbability;
         int id = DrawUniformly(set);
         return isRelieved && DefaultItemIndicesNoPink.Contains(id) ? DrawFromReliefBag() : id;
     }
@@ -125,7 +126,11 @@ public sealed partial class Board
         {
             int mostCommon = IndexOfLargest(counts);
             counts[mostCommon] = -1;
-            SetSpawnerWeightsByID(set, DefaultItemIndicesNoPink[mostCommon], (float)weights[rank] * weights.Length / set.AvailableItemCount);
+            SetSpawnerWeightsByID(
+                set,
+                DefaultItemIndicesNoPink[mostCommon],
+                (float)weights[rank] * weights.Length / set.AvailableItemCount
+            );
         }
     }
 

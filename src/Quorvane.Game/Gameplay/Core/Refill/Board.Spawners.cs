@@ -56,7 +56,10 @@ public sealed partial class Board
     }
 
     internal bool CheckItemCanSpawn(int id) =>
-        SpawnDataOf(id) is var data && data.AvailableCount > 0 && data.OnBoardCount < data.Max && maxInteractableMatchItemCountUntilNow >= data.InteractableAreaThreshold;
+        SpawnDataOf(id) is var data
+        && data.AvailableCount > 0
+        && data.OnBoardCount < data.Max
+        && maxInteractableMatchItemCountUntilNow >= data.InteractableAreaThreshold;
 
     /// <summary>The nearest cell further down the column that holds a piece; 0 for none.</summary>
     private int NextPieceBelow(int index)
@@ -120,7 +123,10 @@ public sealed partial class Board
         {
             isObstaclesRemovedFromSpawners = true;
             foreach (var each in levelSpawnConfig.SpawnerItemSets)
-                KeepCandidates(each, static (board, id) => id < ItemIds.FirstObstacle || (id == ItemIds.Coin && board.IsCoinShowerLevel));
+                KeepCandidates(
+                    each,
+                    static (board, id) => id < ItemIds.FirstObstacle || (id == ItemIds.Coin && board.IsCoinShowerLevel)
+                );
         }
 
         int top = NextPieceBelow(index);

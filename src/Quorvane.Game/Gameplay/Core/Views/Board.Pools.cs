@@ -96,7 +96,7 @@ public sealed partial class Board
 
     private void InitOnce_Items()
     {
-        ItemLogger.EnableDisableLogClass(LogC.Log, false);
+        ItemLogger.EnableDisableLogClass(LogC.LOG, false);
         foreach (var config in ItemCatalog.Load())
         {
             ItemConfigs.Add(config.ID, config);
@@ -109,7 +109,8 @@ public sealed partial class Board
         WarmUpItems([.. StartUpItemIDs()]);
     }
 
-    private IEnumerable<int> StartUpItemIDs() => ItemConfigs.Values.Where(config => config.WarmUpOnStart).Select(config => config.ID);
+    private IEnumerable<int> StartUpItemIDs() =>
+        ItemConfigs.Values.Where(config => config.WarmUpOnStart).Select(config => config.ID);
 
     private Item TakeView(int id, Vector2? position)
     {

@@ -11,7 +11,8 @@ public sealed partial class Board
         if (!IsReady())
             return;
 
-        float blend = nextTickTime == oldTickTime ? 0 : Maths.Clamp01((Time.Now - oldTickTime) / (nextTickTime - oldTickTime));
+        float blend =
+            nextTickTime == oldTickTime ? 0 : Maths.Clamp01((Time.Now - oldTickTime) / (nextTickTime - oldTickTime));
         for (int index = 0; index < safeSize.X * safeSize.Y; index++)
         {
             if (cells[index].Item.VisualIndex != 0)
@@ -26,18 +27,29 @@ public sealed partial class Board
     }
 
     /// <summary>Where the cell's piece is drawn in this frame.</summary>
-    internal Vector2 BlendedPosition(int index, float blend) => Blend(cells[index].Item.OldPos, cells[index].Item.NextPos, blend);
+    internal Vector2 BlendedPosition(int index, float blend) =>
+        Blend(cells[index].Item.OldPos, cells[index].Item.NextPos, blend);
 
     /// <summary>Sends a collected piece flying to its goal icon.</summary>
     internal void PlayProjectile(ObjectiveVisualData data, int visualID) =>
-        SpawnUntracked<ObjectileVisualItem>(visualID, CalculateCellPosition(data.CellIndex))?.PlayProjectile(GetGoalIconPosition(data.objectiveIndex), data.objectiveIndex);
+        SpawnUntracked<ObjectileVisualItem>(visualID, CalculateCellPosition(data.CellIndex))
+            ?.PlayProjectile(GetGoalIconPosition(data.objectiveIndex), data.objectiveIndex);
 
     /// <summary>Shows a thrown piece in flight and hides it in the tick in which the real one lands.</summary>
     /// <param name="sourceItem">The obstacle that throws.</param>
-    internal void ActivateProjectile(Vector2 start, Vector2 target, int itemID, int projectileID, int moveDuration, int delay, ItemType sourceItem)
+    internal void ActivateProjectile(
+        Vector2 start,
+        Vector2 target,
+        int itemID,
+        int projectileID,
+        int moveDuration,
+        int delay,
+        ItemType sourceItem
+    )
     {
         int visualIndex = SpawnItem(projectileID);
-        ViewAt<ProjectileVisualItem>(visualIndex)?.Activate(start, target, Seconds(moveDuration), Seconds(delay), itemID, sourceItem);
+        ViewAt<ProjectileVisualItem>(visualIndex)
+            ?.Activate(start, target, Seconds(moveDuration), Seconds(delay), itemID, sourceItem);
         AddAction_ItemToggleVisual(NumTicks + moveDuration + delay, visualIndex, false);
     }
 
@@ -74,10 +86,18 @@ public sealed partial class Board
                 PlaceCannonBall(action, Blend(action.Cannon_OldPos, action.Cannon_NewPos, blend));
                 break;
             case ActionType.CROSSBOW_ARROW_HIT:
-                UpdateArrowFlight(action, Blend(action.Arrow_OldPos, action.Arrow_NewPos, blend), FlightProgress(action, action.Arrow_TargetStateTime, blend));
+                UpdateArrowFlight(
+                    action,
+                    Blend(action.Arrow_OldPos, action.Arrow_NewPos, blend),
+                    FlightProgress(action, action.Arrow_TargetStateTime, blend)
+                );
                 break;
             case ActionType.SHURIKEN:
-                UpdateShurikenFlight(action, Blend(action.Shuriken_OldPos, action.Shuriken_NewPos, blend), FlightProgress(action, action.Shuriken_TargetStateTime, blend));
+                UpdateShurikenFlight(
+                    action,
+                    Blend(action.Shuriken_OldPos, action.Shuriken_NewPos, blend),
+                    FlightProgress(action, action.Shuriken_TargetStateTime, blend)
+                );
                 break;
         }
     }

@@ -22,7 +22,10 @@ public sealed partial class Board
     public bool ShouldWarmUpBoard()
     {
         int level = Main.Instance.CurrentLevelIndex + 1;
-        return MarkedForWarmUp || level < lowerWarmedUpLevel || level > upperWarmedUpLevel || Main.Instance.CurrentCollectionIndex != lastWarmedUpCollectionIndex;
+        return MarkedForWarmUp
+            || level < lowerWarmedUpLevel
+            || level > upperWarmedUpLevel
+            || Main.Instance.CurrentCollectionIndex != lastWarmedUpCollectionIndex;
     }
 
     public async Task WarmUpPreemptively(bool isContinueLevel)
@@ -55,7 +58,7 @@ public sealed partial class Board
         int levelCount = levelManager.LevelCollections[collection].Length;
         int index = levelCount == 0 ? levelNumber - 1 : (levelNumber - 1) % levelCount;
         if (levelManager.GetLevelData(collection, index) is { } file)
-            GetUsedItemIDsInLevel(levelLoader.LoadLevel(file.text), used);
+            GetUsedItemIDsInLevel(levelLoader.LoadLevel(file.Text), used);
     }
 
     /// <summary>For the level that was loaded last, whose opening sequences the spawn configuration holds.</summary>
@@ -77,7 +80,9 @@ public sealed partial class Board
         }
 
         var pooled = ItemConfigs.Values.Where(config => itemPools.ContainsKey(config.TemplateID));
-        ParticlePlayer.Instance?.PrepareParticleEffects([.. pooled.SelectMany(config => config.RequiredParticleIDs).Distinct()]);
+        ParticlePlayer.Instance?.PrepareParticleEffects([
+            .. pooled.SelectMany(config => config.RequiredParticleIDs).Distinct(),
+        ]);
     }
 
     /// <summary>How many levels to warm: a new player's first levels follow each other without a break.</summary>

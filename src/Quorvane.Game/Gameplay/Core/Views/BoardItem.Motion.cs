@@ -29,7 +29,11 @@ public partial class BoardItem
     public virtual void OnFallBegin(bool canBounce)
     {
         if (canBounce)
-            Tween.Scale(bottomPivot, new Vector3(Vector2.One + ItemVisualConfig.FallScale, 1), ItemVisualConfig.FallDuration);
+            Tween.Scale(
+                bottomPivot,
+                new Vector3(Vector2.One + ItemVisualConfig.FallScale, 1),
+                ItemVisualConfig.FallDuration
+            );
     }
 
     /// <param name="speed">In cells per second. The harder the landing, the deeper the squash and the higher the hop.</param>
@@ -55,8 +59,20 @@ public partial class BoardItem
 
         var squashed = new Vector3(Vector2.One + ItemVisualConfig.SquishScale * squash, 1);
         float top = pivotInitialOffset + ItemVisualConfig.BounceHeight * bounce;
-        Tween.Scale(bottomPivot, squashed, Board.Seconds(ItemVisualConfig.SquishRecovery + 1), Config.SquishCurve, Board.TickSeconds);
-        Tween.LocalY(bottomPivot, top, Board.Seconds(ItemVisualConfig.BounceDuration + 1), Config.BounceCurve, Board.Seconds(ItemVisualConfig.BounceDelay));
+        Tween.Scale(
+            bottomPivot,
+            squashed,
+            Board.Seconds(ItemVisualConfig.SquishRecovery + 1),
+            Config.SquishCurve,
+            Board.TickSeconds
+        );
+        Tween.LocalY(
+            bottomPivot,
+            top,
+            Board.Seconds(ItemVisualConfig.BounceDuration + 1),
+            Config.BounceCurve,
+            Board.Seconds(ItemVisualConfig.BounceDelay)
+        );
     }
 
     /// <param name="isOrigin">This is the piece the player dragged.</param>
@@ -94,7 +110,8 @@ public partial class BoardItem
 
     public virtual void OnShiftReady() => shiftPending = true;
 
-    public virtual void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration) => ShiftTransform(Node, sourcePos, targetPos, duration);
+    public virtual void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration) =>
+        ShiftTransform(Node, sourcePos, targetPos, duration);
 
     public virtual void OnShiftComplete() => shiftPending = false;
 
@@ -107,9 +124,11 @@ public partial class BoardItem
         Tween.Position(Node, targetPos, Board.Seconds(actionMoveDuration), Config.ShuffleEase);
     }
 
-    public virtual void OnOctopusHold() => ScaleInOctopusGrip(Config.octopusItemHoldScale, Config.octopusItemHoldDuration, Config.octopusItemHoldCurve);
+    public virtual void OnOctopusHold() =>
+        ScaleInOctopusGrip(Config.octopusItemHoldScale, Config.octopusItemHoldDuration, Config.octopusItemHoldCurve);
 
-    public virtual void OnOctopusRelease() => ScaleInOctopusGrip(1, Config.octopusItemReleaseDuration, Config.octopusItemReleaseCurve);
+    public virtual void OnOctopusRelease() =>
+        ScaleInOctopusGrip(1, Config.octopusItemReleaseDuration, Config.octopusItemReleaseCurve);
 
     /// <summary>Takes the held or the free look at once.</summary>
     public virtual void SetOctopusState(bool hold)
@@ -135,6 +154,15 @@ public partial class BoardItem
     {
         var rest = wobblePivot.LocalPosition.XY();
         foreach (var (name, step) in InvalidSwipes)
-            anim.Add(name, new Clip().Position(wobblePivot, (0, rest), (0.06f, rest + step * 0.14f), (0.15f, rest - step * 0.05f), (0.25f, rest)));
+            anim.Add(
+                name,
+                new Clip().Position(
+                    wobblePivot,
+                    (0, rest),
+                    (0.06f, rest + step * 0.14f),
+                    (0.15f, rest - step * 0.05f),
+                    (0.25f, rest)
+                )
+            );
     }
 }

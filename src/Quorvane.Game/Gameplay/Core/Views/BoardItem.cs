@@ -96,7 +96,13 @@ public partial class BoardItem : Item
     }
 
     /// <summary>A chain landed on the piece.</summary>
-    public virtual void OnChainThrow() => Shake(bottomPivot, Config.ChainThrowShakeStrength, Config.ChainThrowShakeDuration, Config.ChainThrowShakeFrequency);
+    public virtual void OnChainThrow() =>
+        Shake(
+            bottomPivot,
+            Config.ChainThrowShakeStrength,
+            Config.ChainThrowShakeDuration,
+            Config.ChainThrowShakeFrequency
+        );
 
     /// <summary>The piece was thrown onto the board in place of another.</summary>
     public virtual void OnThrow() { }
@@ -114,7 +120,8 @@ public partial class BoardItem : Item
 
     public void SetSortingLayerName(string layerName) => sortingGroup.SortingLayerName = layerName;
 
-    protected static void PlayHealAnim(Node target) => Shake(target, Config.HealShakeStrength, Config.HealShakeDuration, Config.HealShakeFrequency);
+    protected static void PlayHealAnim(Node target) =>
+        Shake(target, Config.HealShakeStrength, Config.HealShakeDuration, Config.HealShakeFrequency);
 
     protected override void OnCreated()
     {

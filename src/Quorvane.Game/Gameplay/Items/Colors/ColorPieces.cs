@@ -5,14 +5,21 @@ internal static class ColorPieces
 {
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-    [
-        Piece(ItemIds.Red, "Red Piece"),
-        Piece(ItemIds.Pink, "Pink Piece") with { WarmCount = 4 },
-        Piece(ItemIds.Yellow, "Yellow Piece"),
-        Piece(ItemIds.Green, "Green Piece"),
-        Piece(ItemIds.Blue, "Blue Piece"),
-    ];
+        [
+            Piece(ItemIds.Red, "Red Piece"),
+            Piece(ItemIds.Pink, "Pink Piece") with
+            {
+                WarmCount = 4,
+            },
+            Piece(ItemIds.Yellow, "Yellow Piece"),
+            Piece(ItemIds.Green, "Green Piece"),
+            Piece(ItemIds.Blue, "Blue Piece"),
+        ];
 
     private static BoardItemConfig Piece(int id, string template) =>
-        new(id, template, BoardItemData.Of(ItemKind.MATCH).HitBy(BlastPower.STRONG).Falling()) { WarmCount = 36, WarmUpOnStart = true, };
+        new(id, template, BoardItemData.Of(ItemKind.MATCH).HitBy(BlastPower.STRONG).Falling())
+        {
+            WarmCount = 36,
+            WarmUpOnStart = true,
+        };
 }

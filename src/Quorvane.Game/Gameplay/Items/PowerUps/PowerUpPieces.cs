@@ -5,16 +5,20 @@ internal static class PowerUpPieces
 {
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-    [
-        Piece(ItemIds.RocketH, "Horizontal Rocket"),
-        Piece(ItemIds.RocketV, "Vertical Rocket"),
-        Piece(ItemIds.Bomb, "Bomb"),
-        Piece(ItemIds.Disco, "Disco"),
-        Piece(ItemIds.Snitch, "Snitch"),
-        Piece(ItemIds.LuckySnitch, "Lucky Snitch"),
-        Piece(ItemIds.SuperSnitch, "Super Snitch"),
-    ];
+        [
+            Piece(ItemIds.RocketH, "Horizontal Rocket"),
+            Piece(ItemIds.RocketV, "Vertical Rocket"),
+            Piece(ItemIds.Bomb, "Bomb"),
+            Piece(ItemIds.Disco, "Disco"),
+            Piece(ItemIds.Snitch, "Snitch"),
+            Piece(ItemIds.LuckySnitch, "Lucky Snitch"),
+            Piece(ItemIds.SuperSnitch, "Super Snitch"),
+        ];
 
     private static BoardItemConfig Piece(int id, string template) =>
-        new(id, template, BoardItemData.Of(ItemKind.POWER_UP).HitBy(BlastPower.STRONG).Falling().Counted(false)) { WarmCount = 3, WarmUpOnStart = true, };
+        new(id, template, BoardItemData.Of(ItemKind.POWER_UP).HitBy(BlastPower.STRONG).Falling().Counted(false))
+        {
+            WarmCount = 3,
+            WarmUpOnStart = true,
+        };
 }
