@@ -22,10 +22,18 @@ internal static class MotionBenchmark
         }
         root.Particles(ParticleFamily.Burst).Looping(timesPerSecond: 60f);
         host.RunSeconds(2f);
-        Meter.Measure($"frame of {Pieces} clips, {Pieces} tweens and a burst", Frames, () => GameLoop.RunFrame(Time.FixedDeltaTime));
+        Meter.Measure(
+            $"frame of {Pieces} clips, {Pieces} tweens and a burst",
+            Frames,
+            () => GameLoop.RunFrame(Time.FixedDeltaTime)
+        );
         root.DestroyNow();
 
         var recipes = File.ReadAllText(ContentFolder.Path("audio/music.sounds"));
-        Meter.Measure("synthesise the home tune", 3, () => _ = new SoundLibrary(recipes).Find("home_tune")!.Samples.Length);
+        Meter.Measure(
+            "synthesise the home tune",
+            3,
+            () => _ = new SoundLibrary(recipes).Find("home_tune")!.Samples.Length
+        );
     }
 }
