@@ -1,6 +1,9 @@
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Net;
 using Quorvane.Platform;
 
 namespace Quorvane.Desktop;
@@ -8,7 +11,7 @@ namespace Quorvane.Desktop;
 /// <summary>Runs the game in a window, in real time, until it is closed.</summary>
 internal static class DesktopHost
 {
-    public static void Run(string dataFolder, WindowSize? size)
+    public static void Run(string dataFolder, WindowSize? size, bool isOffline)
     {
         Log.Written += PrintTrouble;
         using var instanceLock = InstanceLock.Acquire(dataFolder);
@@ -20,12 +23,34 @@ internal static class DesktopHost
         Device.Initialize(new DeviceOptions(dataFolder) { Shell = new DesktopShell() });
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
+        using var backend = ChooseBackend(isOffline);
         GameBoot.Start();
 
         RunFrames(window);
 
         Lifecycle.Quit();
         Device.Shutdown();
+    }
+
+    /// <summary>Starts the local backend, unless the game is to be offline or its settings name a server.</summary>
+    private static LocalBackend? ChooseBackend(bool isOffline)
+    {
+        if (isOffline)
+            BackendEndpoints.Override = BackendEndpoints.None;
+        if (isOffline || BackendEndpoints.Current.Primary is not null)
+            return null;
+
+        try
+        {
+            var backend = LocalBackend.Start(new BackendOptions(BackendOptions.FolderIn(Device.DataFolder)) { OnFault = Log.Exception });
+            BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
+            return backend;
+        }
+        catch (SocketException refusal)
+        {
+            Log.Warning($"Playing offline, because the local backend has no port: {refusal.Message}");
+            return null;
+        }
     }
 
     private static void RunFrames(GameWindow window)

@@ -13,13 +13,14 @@ var size = new Option<WindowSize?>("--size")
     HelpName = "WxH",
     CustomParser = WindowSize.Parse,
 };
+var offline = new Option<bool>("--offline") { Description = "Play without a backend" };
 
-var command = new RootCommand("Quorvane, a match-3 heist.") { dataFolder, size };
+var command = new RootCommand("Quorvane, a match-3 heist.") { dataFolder, size, offline };
 command.SetAction(arguments =>
 {
     try
     {
-        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size));
+        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size), arguments.GetValue(offline));
         return 0;
     }
     catch (LaunchException refusal)

@@ -1,9 +1,12 @@
+using Grpc.Core.Interceptors;
 using Microsoft.Extensions.Time.Testing;
+using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Quorvane.Tools;
 
 namespace Quorvane.Tests;
 
@@ -51,6 +54,9 @@ public abstract class GameTest : IDisposable
 
     protected FakeWeb Web { get; } = new();
 
+    /// <summary>Null until <see cref="StartBackend"/>.</summary>
+    protected SteppedBackend Backend { get; private set; } = null!;
+
     protected IReadOnlyList<LogEntry> LogEntries
     {
         get
@@ -64,6 +70,7 @@ public abstract class GameTest : IDisposable
     {
         GC.SuppressFinalize(this);
         Worker.WaitUntilIdle(WorkerPatience);
+        Backend?.Dispose();
         GameLoop.Reset();
         Log.Written -= Record;
         Device.Shutdown();
@@ -81,6 +88,7 @@ public abstract class GameTest : IDisposable
         {
             Assert.True(Worker.WaitUntilIdle(WorkerPatience), "Work on another thread never finished.");
             Clock.Advance(TimeSpan.FromSeconds(secondsEach));
+            Assert.True(Backend?.WaitUntilQuiet(WorkerPatience) ?? true, "A stream's message never arrived.");
             GameLoop.RunFrame(secondsEach);
         }
     }
@@ -115,6 +123,18 @@ public abstract class GameTest : IDisposable
     {
         Complete(Modules.Instance.MaybeCreateModule<T>());
         return Modules.GetModule<T>()!;
+    }
+
+    /// <summary>Runs the real local backend on the test's clock, for a network module that starts afterwards.</summary>
+    protected void StartBackend(Interceptor? interceptor = null) =>
+        Backend = new SteppedBackend(new BackendOptions(BackendOptions.FolderIn(DataFolder)) { Time = Clock, Interceptor = interceptor });
+
+    /// <summary>Starts the network and account modules and waits until requests go through. Needs the player's data.</summary>
+    protected void SignIn()
+    {
+        var network = StartModule<NetworkModule>();
+        StartModule<CoreModule>();
+        RunUntil(() => network.CanSendRequest());
     }
 
     /// <summary>A network module that reports a connection for good, though no backend answers its requests.</summary>

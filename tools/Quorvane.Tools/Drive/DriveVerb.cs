@@ -52,8 +52,12 @@ internal static class DriveVerb
 
     private static int Play(HeadlessHost host, FileInfo script, int afterLine)
     {
+        var lines = ScriptLine.Parse(File.ReadLines(script.FullName)).ToList();
+        if (lines.Any(line => line.Command == BackendCommands.Backend))
+            host.UseBackend();
+
         GameBoot.Start();
-        foreach (var line in ScriptLine.Parse(File.ReadLines(script.FullName)).Where(line => line.Number > afterLine))
+        foreach (var line in lines.Where(line => line.Number > afterLine))
         {
             host.Subject = $"{script.Name}:{line.Number}";
             if (!TryRun(host, line))
@@ -89,6 +93,7 @@ internal static class DriveVerb
 
     private static int GoOnInNewProcess(HeadlessHost host, FileInfo script, int afterLine)
     {
+        host.Backend?.Stop();
         var start = ProcessFor(script.FullName, DataFolderOption, host.DataFolder, AfterLineOption, $"{afterLine}");
         if (host.IsVerbose)
             start.ArgumentList.Add(VerboseOption);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
+using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Platform;
 
@@ -47,6 +48,9 @@ public sealed partial class HeadlessHost : IDisposable
 
     public HeadlessShell Shell { get; } = new();
 
+    /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
+    public SteppedBackend? Backend { get; private set; }
+
     public bool IsOnline { get; set; } = true;
 
     /// <summary>What is being worked on, to put in front of any trouble that is logged.</summary>
@@ -60,6 +64,9 @@ public sealed partial class HeadlessHost : IDisposable
 
     private string ClockPath => Path.Combine(DataFolder, ClockFile);
 
+    /// <summary>Runs the local backend on this host's clock and data folder. Call it before the game starts.</summary>
+    public void UseBackend() => Backend = new SteppedBackend(new BackendOptions(BackendOptions.FolderIn(DataFolder)) { Time = Clock });
+
     /// <summary>Work on other threads finishes between frames, so that every run goes the same way.</summary>
     public void RunFrames(int count = 1)
     {
@@ -68,6 +75,8 @@ public sealed partial class HeadlessHost : IDisposable
             if (!Worker.WaitUntilIdle(WorkerPatience))
                 throw new TimeoutException("Work on another thread never finished.");
             Clock.Advance(TimeSpan.FromSeconds(Time.FixedDeltaTime));
+            if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
+                throw new TimeoutException("A message between the game and its backend never arrived.");
             GameLoop.RunFrame();
         }
     }
@@ -111,6 +120,7 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         Close();
+        Backend?.Dispose();
         Log.Written -= Report;
         Device.Shutdown();
         if (ownsDataFolder)

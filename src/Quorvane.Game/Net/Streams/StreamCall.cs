@@ -4,7 +4,7 @@ using Quorvane.Engine;
 namespace Quorvane.Net;
 
 /// <summary>What has passed over one connection. A host with a virtual clock reads it to let messages arrive between frames.</summary>
-internal readonly record struct StreamTraffic(int Written, int Read);
+internal readonly record struct StreamTraffic(Task<Metadata> Headers, int Written, int Read);
 
 /// <summary>One connection of a stream. It is read off the main thread, and written one message at a time.</summary>
 internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<TRequest, TResponse> call) : IDisposable
@@ -15,7 +15,7 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
     private volatile bool isReading;
 
     /// <summary>Null unless the connection is being read.</summary>
-    public StreamTraffic? Traffic => isReading ? new StreamTraffic(written, read) : null;
+    public StreamTraffic? Traffic => isReading ? new StreamTraffic(call.ResponseHeadersAsync, written, read) : null;
 
     public Task Write(TRequest message)
     {
@@ -32,11 +32,6 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
     {
         var ended = new TaskCompletionSource<Exception?>();
         isReading = true;
-
-        // The headers say that the server has taken the call, which a virtual clock must not run ahead of.
-        Worker
-            .Track(call.ResponseHeadersAsync.ContinueWith(headers => headers.Exception, TaskScheduler.Default))
-            .Forget();
         _ = Task.Run(() => Pump(receive, ended, token), CancellationToken.None);
         if (await ended.Task.WaitAsync(token) is { } failure)
             throw failure;

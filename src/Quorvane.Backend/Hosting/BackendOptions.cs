@@ -1,0 +1,22 @@
+using Grpc.Core.Interceptors;
+
+namespace Quorvane.Backend;
+
+/// <param name="DataFolder">Holds the database, the signing key and the certificate.</param>
+public sealed record BackendOptions(string DataFolder)
+{
+    /// <summary>The game's clock, which may be a virtual one.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The loopback port; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Told, on any thread, of each fault in the backend itself. A refused call is none.</summary>
+    public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
+    public Interceptor? Interceptor { get; init; }
+
+    /// <summary>The backend's place in the data folder of a game.</summary>
+    public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");
+}

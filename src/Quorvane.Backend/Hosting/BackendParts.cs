@@ -1,0 +1,44 @@
+using System.Reflection;
+using Grpc.Core;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// Marks a class of which the server keeps one instance, for whoever names it, or one of the backend's interfaces that it
+/// implements, in a constructor. A gRPC service needs no mark.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SharedAttribute : Attribute;
+
+/// <summary>Finds the services and shared classes, so that a new one is listed nowhere.</summary>
+internal static class BackendParts
+{
+    private static readonly Assembly Backend = typeof(BackendParts).Assembly;
+
+    public static IEnumerable<Type> All => Backend.GetTypes().Where(type => !type.IsAbstract && (IsService(type) || type.IsDefined(typeof(SharedAttribute)))).OrderBy(type => type.Name, StringComparer.Ordinal);
+
+    public static void AddBackendParts(this IServiceCollection services)
+    {
+        foreach (var part in All)
+        {
+            services.AddSingleton(part);
+            foreach (var role in part.GetInterfaces().Where(role => role.Assembly == Backend))
+                services.AddSingleton(role, provider => provider.GetRequiredService(part));
+        }
+    }
+
+    public static void MapBackendServices(this IEndpointRouteBuilder routes)
+    {
+        var map = new Action<IEndpointRouteBuilder>(Map<object>).Method.GetGenericMethodDefinition();
+        foreach (var service in All.Where(IsService))
+            map.MakeGenericMethod(service).Invoke(null, [routes]);
+    }
+
+    private static bool IsService(Type type) => type.IsDefined(typeof(BindServiceMethodAttribute), inherit: true);
+
+    private static void Map<TService>(IEndpointRouteBuilder routes)
+        where TService : class => routes.MapGrpcService<TService>();
+}

@@ -1,0 +1,56 @@
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Microsoft.AspNetCore.Authorization;
+using Microsoft.AspNetCore.Http;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// Stands before every method. It refuses a call without a genuine token, unless the method is marked
+/// <see cref="AllowAnonymousAttribute"/>, and runs each unary method alone and in one transaction.
+/// </summary>
+[Shared]
+public sealed class CallGate(SessionTokens tokens, Database database, BackendOptions options) : Interceptor
+{
+    private const string AuthorizationHeader = "authorization";
+
+    public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(TRequest request, ServerCallContext context, UnaryServerMethod<TRequest, TResponse> continuation)
+    {
+        Admit(context);
+        try
+        {
+            // Methods are synchronous: one that awaited would leave its transaction behind.
+            return Task.FromResult(database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult()));
+        }
+        catch (Exception fault) when (IsFault(fault, context))
+        {
+            options.OnFault(fault);
+            throw;
+        }
+    }
+
+    public override async Task DuplexStreamingServerHandler<TRequest, TResponse>(IAsyncStreamReader<TRequest> requestStream, IServerStreamWriter<TResponse> responseStream, ServerCallContext context, DuplexStreamingServerMethod<TRequest, TResponse> continuation)
+    {
+        Admit(context);
+        try
+        {
+            await continuation(requestStream, responseStream, context);
+        }
+        catch (Exception fault) when (fault is not (IOException or OperationCanceledException) && IsFault(fault, context))
+        {
+            options.OnFault(fault);
+            throw;
+        }
+    }
+
+    private static bool IsFault(Exception exception, ServerCallContext context) =>
+        exception is not (RpcException or ObjectDisposedException) && !context.CancellationToken.IsCancellationRequested;
+
+    private void Admit(ServerCallContext context)
+    {
+        if (context.GetHttpContext().GetEndpoint()?.Metadata.GetMetadata<IAllowAnonymous>() is not null)
+            return;
+
+        context.UserId = tokens.UserOf(context.RequestHeaders.GetValue(AuthorizationHeader)) ?? throw new RpcException(new Status(StatusCode.Unauthenticated, "The token is missing or not genuine."));
+    }
+}

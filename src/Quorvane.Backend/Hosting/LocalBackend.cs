@@ -1,0 +1,113 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Quorvane.Backend;
+
+/// <summary>The game's backend as a gRPC server on this machine, over TLS with a certificate of its own.</summary>
+public sealed class LocalBackend : IDisposable
+{
+    private readonly BackendOptions options;
+    private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    private readonly Lazy<X509Certificate2> certificate;
+    private WebApplication? app;
+
+    private LocalBackend(BackendOptions options)
+    {
+        this.options = options;
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
+        listener.Listen();
+        Port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        certificate = new(() => InstallSecrets.Certificate(options.DataFolder));
+        Fingerprint = new(() => certificate.Value.GetCertHashString(HashAlgorithmName.SHA256));
+        Ready = Task.Run(TryServe);
+    }
+
+    public int Port { get; }
+
+    /// <summary>The certificate's SHA-256 fingerprint, by which a client trusts it.</summary>
+    public Lazy<string> Fingerprint { get; }
+
+    /// <summary>True once calls are answered; false when the server could not start, which is reported as a fault.</summary>
+    public Task<bool> Ready { get; }
+
+    /// <summary>
+    /// Takes the port and returns; the server starts on another thread. A client may connect straight away: it is kept
+    /// waiting until the server is up.
+    /// </summary>
+    public static LocalBackend Start(BackendOptions options) => new(options);
+
+    /// <summary>One of the running server's services or shared objects.</summary>
+    public T Get<T>()
+        where T : notnull => (app ?? throw new InvalidOperationException("The backend is not running.")).Services.GetRequiredService<T>();
+
+    /// <summary>Cuts every connection. What a call has stored by then is stored whole.</summary>
+    public void Dispose() => Task.Run(Stop).GetAwaiter().GetResult();
+
+    private async Task<bool> TryServe()
+    {
+        try
+        {
+            app = Build();
+            Get<Database>();
+            await app.StartAsync();
+            return true;
+        }
+        catch (Exception fault)
+        {
+            listener.Dispose();
+            options.OnFault(fault);
+            return false;
+        }
+    }
+
+    private WebApplication Build()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder
+            .WebHost.UseKestrelCore()
+            .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
+            .ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port, endpoint => endpoint.UseHttps(new HttpsConnectionAdapterOptions { ServerCertificate = certificate.Value })));
+
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
+        builder.Services.AddGrpc(grpc =>
+        {
+            if (options.Interceptor is { } interceptor)
+                grpc.Interceptors.Add(interceptor.GetType());
+            grpc.Interceptors.Add<CallGate>();
+        });
+        if (options.Interceptor is not null)
+            builder.Services.AddSingleton(options.Interceptor.GetType(), options.Interceptor);
+
+        var server = builder.Build();
+        server.MapGet("/health", _ => Task.CompletedTask);
+        server.MapBackendServices();
+        return server;
+    }
+
+    private async Task Stop()
+    {
+        var isServing = await Ready;
+        if (Interlocked.Exchange(ref app, null) is { } server)
+        {
+            if (isServing)
+                await server.StopAsync(new CancellationToken(canceled: true));
+            await server.DisposeAsync();
+        }
+        listener.Dispose();
+    }
+
+    /// <summary>Leaves the process's signals to the program that the server runs in.</summary>
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Quorvane.Backend;
+
+/// <summary>One try at a level.</summary>
+public readonly record struct SimulatedAttempt(DateTimeOffset EndedAt, bool IsWin);
+
+/// <summary>A made-up player. All about them follows from their number, and what they have won from the time alone.</summary>
+public sealed class SimulatedPlayer
+{
+    private const int SittingsPerDay = 3;
+    private const double SittingDays = 1.0 / 24;
+    private const double MinWinsPerDay = 2;
+    private const double MaxWinsPerDay = 40;
+    private const int MinLevel = 20;
+    private const int MaxStartingLevel = 900;
+
+    private static readonly string[] Countries = ["US", "US", "US", "GB", "DE", "FR", "ES", "IT", "BR", "PT", "TR", "MX", "CA", "JP"];
+
+    /// <summary>When each daily sitting begins, as a share of the day.</summary>
+    private readonly double[] sittings;
+
+    internal SimulatedPlayer(int index)
+    {
+        var random = Dice.For($"player:{index}");
+        Index = index;
+        Id = UserIds.OfSimulatedPlayer(index);
+        Name = PlayerNames.Next(random);
+        Country = random.Pick(Countries);
+
+        // Most players are casual, and a few are very keen.
+        var keenness = Math.Pow(random.NextDouble(), 3);
+        WinsPerDay = double.Lerp(MinWinsPerDay, MaxWinsPerDay, keenness);
+        StartingLevel = (int)double.Lerp(MinLevel, MaxStartingLevel, keenness * random.Between(0.4, 1));
+        WinChance = random.Between(0.45, 0.7) + 0.2 * keenness;
+        sittings = [.. Enumerable.Range(0, SittingsPerDay).Select(_ => random.Between(0, 1 - SittingDays))];
+    }
+
+    public int Index { get; }
+
+    public string Id { get; }
+
+    public string Name { get; }
+
+    /// <summary>A two-letter code.</summary>
+    public string Country { get; }
+
+    public int StartingLevel { get; }
+
+    public double WinsPerDay { get; }
+
+    public double WinChance { get; }
+
+    /// <summary>The player's lasting choice among some options, such as their avatar.</summary>
+    public T Favourite<T>(string subject, IReadOnlyList<T> options) => Dice.For($"{subject}:{Id}").Pick(options);
+
+    /// <summary>Levels won in everyday play, which comes in a few sittings a day. For contests of a day or more.</summary>
+    public int WinsBetween(DateTimeOffset from, DateTimeOffset to) => (int)Math.Max(0, WinsUntil(to) - WinsUntil(from));
+
+    /// <summary>
+    /// The endless run of attempts of a player who sits down at <paramref name="start"/> and keeps playing. For contests of
+    /// minutes or hours; each <paramref name="contest"/> gets its own run.
+    /// </summary>
+    public IEnumerable<SimulatedAttempt> Attempts(string contest, DateTimeOffset start)
+    {
+        const double MinMinutes = 1.5;
+        const double MaxMinutes = 5;
+        var random = Dice.For($"{contest}:{Id}");
+        for (var time = start; ; )
+        {
+            time = time.AddMinutes(random.Between(MinMinutes, MaxMinutes));
+            yield return new SimulatedAttempt(time, random.NextDouble() < WinChance);
+        }
+    }
+
+    private long WinsUntil(DateTimeOffset time)
+    {
+        var days = (time - DateTimeOffset.UnixEpoch).TotalDays;
+        var wholeDays = Math.Floor(days);
+        var playedToday = sittings.Average(start => Math.Clamp((days - wholeDays - start) / SittingDays, 0, 1));
+        return (long)((wholeDays + playedToday) * WinsPerDay);
+    }
+}

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using System.Net.Sockets;
+using Quorvane.Platform;
+
+namespace Quorvane.Backend;
+
+/// <summary>Runs the backend alone, for a game that is pointed at it through its settings.</summary>
+internal static class Program
+{
+    private const int DefaultPort = 4849;
+
+    private static Task<int> Main(string[] args)
+    {
+        var dataFolder = new Option<string>("--data-dir")
+        {
+            Description = "The folder for the database, the signing key and the certificate",
+            DefaultValueFactory = _ => BackendOptions.FolderIn(Device.DefaultDataFolder),
+        };
+        var port = new Option<int>("--port") { Description = "The loopback port; 0 takes a free one", DefaultValueFactory = _ => DefaultPort };
+
+        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port };
+        command.SetAction((arguments, stop) => Serve(new BackendOptions(arguments.GetRequiredValue(dataFolder)) { Port = arguments.GetValue(port) }, stop));
+        return command.Parse(args).InvokeAsync();
+    }
+
+    private static async Task<int> Serve(BackendOptions options, CancellationToken stop)
+    {
+        try
+        {
+            using var backend = LocalBackend.Start(options);
+            if (!await backend.Ready)
+                return 1;
+
+            Console.WriteLine("Listening. Put these into the game's settings.json:");
+            Console.WriteLine($"  \"Backend.PROD.Host\": \"127.0.0.1:{backend.Port}\",");
+            Console.WriteLine($"  \"Backend.PROD.Fingerprint\": \"{backend.Fingerprint.Value}\"");
+            await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            return 0;
+        }
+        catch (SocketException refusal)
+        {
+            Console.Error.WriteLine($"Cannot listen on port {options.Port}: {refusal.Message}");
+            return 1;
+        }
+    }
+}

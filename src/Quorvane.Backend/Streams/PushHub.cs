@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Google.Protobuf.WellKnownTypes;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// Pushes to a player's open streams. A player who is not connected misses the message, so whatever must arrive is stored
+/// as well and sent again when they subscribe.
+/// </summary>
+[Shared]
+public sealed class PushHub
+{
+    /// <summary>The game keeps a message of any other type in its queue for ever.</summary>
+    private static readonly MessageDescriptor[] TypesTheGameHandles = [AccountRestrictionNotification.Descriptor, InboxSnapshot.Descriptor, InboxReceived.Descriptor, InboxProcessed.Descriptor];
+
+    private readonly ConcurrentDictionary<string, PushConnection> connections = new();
+
+    /// <summary>Pushes on the main stream.</summary>
+    public void Push(string userId, IMessage message)
+    {
+        if (!TypesTheGameHandles.Contains(message.Descriptor))
+            throw new ArgumentException($"The game has no handler for {message.Descriptor.FullName}.", nameof(message));
+
+        foreach (var connection in Of<ServerMsg>(userId))
+            connection.Push(new ServerMsg { Payload = Any.Pack(message) });
+    }
+
+    public void PushLeague(string userId, ServerLeagueResponse response)
+    {
+        foreach (var connection in Of<ServerLeagueResponse>(userId))
+            connection.Push(response.Clone());
+    }
+
+    /// <summary>Ends the league stream normally, after which the game does not reconnect.</summary>
+    public void CloseLeague(string userId)
+    {
+        foreach (var connection in Of<ServerLeagueResponse>(userId))
+            connection.Close();
+    }
+
+    public PushConnection? Find(string connectionId) => connections.GetValueOrDefault(connectionId);
+
+    internal PushConnection Add<TMessage>(string userId)
+    {
+        var connection = new PushConnection(userId, typeof(TMessage));
+        return connections[connection.Id] = connection;
+    }
+
+    internal void Remove(PushConnection connection) => connections.TryRemove(connection.Id, out _);
+
+    private IEnumerable<PushConnection> Of<TMessage>(string userId) => connections.Values.Where(connection => connection.Carries<TMessage>(userId));
+}

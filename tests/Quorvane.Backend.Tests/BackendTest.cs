@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+using Microsoft.Extensions.Time.Testing;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>A signed-up player: make any generated client on <paramref name="Calls"/>.</summary>
+public sealed record TestPlayer(string Id, string Token, CallInvoker Calls);
+
+/// <summary>Gives each test a real backend on an empty folder and a virtual clock. A fault in the backend fails the test.</summary>
+public abstract class BackendTest : IDisposable
+{
+    private readonly ConcurrentQueue<Exception> faults = [];
+
+    protected BackendTest() => Start();
+
+    protected string DataFolder { get; } = Directory.CreateTempSubdirectory("quorvane-").FullName;
+
+    /// <summary>Starts on a Monday noon.</summary>
+    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
+
+    protected LocalBackend Backend { get; private set; } = null!;
+
+    /// <summary>Calls on it carry no token.</summary>
+    protected GrpcChannel Channel { get; private set; } = null!;
+
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        Stop();
+        Directory.Delete(DataFolder, recursive: true);
+        Assert.Empty(faults);
+    }
+
+    protected TestPlayer SignUp(string deviceId = "device")
+    {
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).SignUp(new SignUpRequest { ProjectId = "project", DeviceId = deviceId });
+        return new TestPlayer(account.UserId, account.Token, WithToken(account.Token));
+    }
+
+    protected CallInvoker WithToken(string token) => Channel.Intercept(_ => new Metadata { { "authorization", token } });
+
+    /// <summary>Stops the backend and starts it on the same folder. Earlier call invokers are dead afterwards.</summary>
+    protected void Restart(Action? meanwhile = null)
+    {
+        Stop();
+        meanwhile?.Invoke();
+        Start();
+    }
+
+    private void Start()
+    {
+        Backend = LocalBackend.Start(new BackendOptions(DataFolder) { Time = Clock, OnFault = faults.Enqueue });
+        var handler = new SocketsHttpHandler { UseProxy = false };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate?.GetCertHashString(HashAlgorithmName.SHA256) == Backend.Fingerprint.Value;
+        Channel = GrpcChannel.ForAddress($"https://127.0.0.1:{Backend.Port}", new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true });
+        Assert.True(Backend.Ready.GetAwaiter().GetResult(), string.Join('\n', faults));
+    }
+
+    private void Stop()
+    {
+        Channel.Dispose();
+        Backend.Dispose();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Quorvane.Backend.Tests;
+
+public sealed class PopulationTests : BackendTest
+{
+    private Population Population => Backend.Get<Population>();
+
+    [Fact]
+    public void ScoresOnlyRiseAndKeepThePlayersPace()
+    {
+        var start = Clock.GetUtcNow();
+        foreach (var player in Population.Draw("league", 20))
+        {
+            var hourly = Enumerable.Range(0, 241).Select(hour => player.WinsBetween(start, start.AddHours(hour))).ToList();
+            Assert.Equal(hourly.Order(), hourly);
+            Assert.Equal(player.WinsPerDay * 10, hourly[^1], tolerance: 1);
+            Assert.Equal(0, player.WinsBetween(start, start.AddDays(-1)));
+        }
+    }
+
+    [Fact]
+    public void ARoomIsTheSameAfterARestartAndItsPlayersHavePlayedOn()
+    {
+        var room = Population.Draw("room 1", 50);
+        var level = Population.LevelOf(room[0]);
+        var run = room[0].Attempts("race", Clock.GetUtcNow()).Take(10).ToList();
+        Assert.Equal(run, room[0].Attempts("race", Clock.GetUtcNow()).Take(10));
+
+        Restart(() => Clock.Advance(TimeSpan.FromDays(3)));
+
+        Assert.Equal(room, Population.Draw("room 1", 50));
+        Assert.NotEqual(room, Population.Draw("room 2", 50));
+        Assert.Equal(50, room.DistinctBy(player => player.Name).Count());
+        Assert.True(Population.LevelOf(room[0]) > level);
+    }
+}

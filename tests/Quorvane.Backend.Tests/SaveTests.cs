@@ -1,0 +1,52 @@
+using Zelto.Io.Platform.Proto.Sync.V1;
+
+namespace Quorvane.Backend.Tests;
+
+public sealed class SaveTests : BackendTest
+{
+    [Theory]
+    [InlineData(1, false, "new", SyncResponseType.Ok, 1, "", "first")]
+    [InlineData(1, true, "it's new", SyncResponseType.Ok, 2, "", "it's new")]
+    [InlineData(0, false, "new", SyncResponseType.NewData, 1, "first", "first")]
+    [InlineData(7, true, "new", SyncResponseType.Conflict, 1, "first", "first")]
+    [InlineData(1, true, "", SyncResponseType.Error, 0, "", "first")]
+    public void OnlyAGameThatKnowsTheLatestSaveReplacesIt(long syncId, bool isUpdated, string data, SyncResponseType type, long answeredId, string answeredData, string kept)
+    {
+        var player = SignUp();
+        Sync(player, 0, isUpdated: false, "first");
+
+        var answer = Sync(player, syncId, isUpdated, data);
+        Restart();
+
+        Assert.Equal((type, answeredId, answeredData), (answer.ResponseType, answer.SyncId, answer.Data));
+        Assert.Equal(kept, Backend.Get<SaveStore>().Find(player.Id)?.Data);
+    }
+
+    [Fact]
+    public void NoPlayerReachesAnothersSave()
+    {
+        var (owner, stranger) = (SignUp("owner"), SignUp("stranger"));
+        Sync(owner, 0, isUpdated: true, "private");
+
+        Assert.Empty(Sync(stranger, 0, isUpdated: false, "").Data);
+        Sync(stranger, 1, isUpdated: true, "other");
+        Assert.Equal("private", Sync(owner, 0, isUpdated: false, "").Data);
+    }
+
+    [Fact]
+    public void WorkThatFailsStoresNothing()
+    {
+        var saves = Backend.Get<SaveStore>();
+        void StoreThenFail()
+        {
+            saves.Put("player", new StoredSave(1, "half", 1));
+            throw new InvalidOperationException();
+        }
+
+        Assert.Throws<InvalidOperationException>(() => Backend.Get<Database>().InTransaction(StoreThenFail));
+        Assert.Null(saves.Find("player"));
+    }
+
+    private static SyncRemoteDataResponse Sync(TestPlayer player, long syncId, bool isUpdated, string data) =>
+        new Service.ServiceClient(player.Calls).SyncRemoteData(new() { SyncId = syncId, IsUpdated = isUpdated, Data = data });
+}

@@ -1,0 +1,51 @@
+using Quorvane.Backend;
+using Quorvane.Engine;
+using Quorvane.Net;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The local backend under a virtual clock. Requests are tracked work already; this also lets the streams fall quiet
+/// between frames, so that a push arrives in the same frame in every run.
+/// </summary>
+public sealed class SteppedBackend : IDisposable
+{
+    private BackendOptions options;
+    private LocalBackend? server;
+
+    /// <summary>Starts the backend and points the game at it. Do so before the game starts.</summary>
+    public SteppedBackend(BackendOptions options)
+    {
+        this.options = options with { OnFault = Log.Exception };
+        Start();
+        BackendEndpoints.Override = BackendEndpoints.Loopback(server!.Port, server.Fingerprint);
+    }
+
+    /// <inheritdoc cref="LocalBackend.Get{T}"/>
+    public T Get<T>()
+        where T : notnull => (server ?? throw new InvalidOperationException("The backend is stopped.")).Get<T>();
+
+    /// <summary>Starts a stopped backend again, at its old address.</summary>
+    public void Start()
+    {
+        server ??= LocalBackend.Start(options);
+        options = options with { Port = server.Port };
+        if (!server.Ready.GetAwaiter().GetResult())
+            throw new InvalidOperationException("The backend did not start.");
+    }
+
+    public void Stop() => Interlocked.Exchange(ref server, null)?.Dispose();
+
+    /// <summary>Blocks until each end of the streams has all that the other sent; false when the time ran out first.</summary>
+    public bool WaitUntilQuiet(TimeSpan timeout) => IsQuiet() || SpinWait.SpinUntil(IsQuiet, timeout);
+
+    public void Dispose() => Stop();
+
+    private bool IsQuiet() => Modules.NetworkModule is not { } network || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic));
+
+    /// <summary>A connection that the server does not know is quiet only once the game has noticed its end.</summary>
+    private bool IsQuiet(StreamTraffic? traffic) =>
+        traffic is not var (headers, written, read)
+        || (headers.IsCompletedSuccessfully && headers.Result.GetValue(PushConnection.IdHeader) is { } id && server?.Get<PushHub>().Find(id)?.IsAt(written, read) == true);
+}
