@@ -1,0 +1,131 @@
+using Google.Protobuf;
+using Quorvane.Flow;
+using Quorvane.Net;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+using static Quorvane.Net.NetworkModule;
+
+namespace Quorvane.Tests.Net;
+
+public sealed class StreamTests : OnlineTest
+{
+    private readonly List<string> received = [];
+
+    public StreamTests()
+    {
+        SignIn();
+        WaitForMainStream();
+    }
+
+    /// <summary>The main stream's messages: 0 for the start of a session, else the number in the inbox topic.</summary>
+    private IEnumerable<ulong> Sent => Spy.Streamed.OfType<ClientMsg>().Select(message => message.SubscribeTopicsRequest?.InboxTopic.SeqId ?? 0);
+
+    [Fact]
+    public void TheMainStreamReturnsWithItsTopicsAfterTheBackendRestarts()
+    {
+        Network.SubscribeTopic(new() { InboxTopic = new() { SeqId = 1 } });
+        Network.SubscribeTopic(new() { InboxTopic = new() { SeqId = 2 } });
+        RunSeconds(2);
+        Backend.Stop();
+        RunSeconds(10);
+        Assert.Equal(StreamStates.NONE, Network.MainStream.State);
+
+        Backend.Start();
+        RunSeconds(10);
+        Listen<InboxSnapshot>();
+        Push<InboxSnapshot>();
+
+        Assert.Equal([0, 2, 1, 0, 2, 1], Sent);
+        Assert.Single(received);
+    }
+
+    [Fact]
+    public void AMessageWaitsForItsHandlerWithoutHoldingUpOthers()
+    {
+        Listen<InboxProcessed>();
+        Push<InboxReceived>();
+        Push<InboxProcessed>();
+        Listen<InboxReceived>();
+        RunFrames();
+
+        Assert.Equal([nameof(InboxProcessed), nameof(InboxReceived)], received);
+    }
+
+    [Fact]
+    public void AFailingHandlerCostsOnlyItsOwnMessage()
+    {
+        Network.Register(StreamKeyOf(InboxReceived.Descriptor), _ => throw new InvalidOperationException());
+        Listen<InboxProcessed>();
+        Push<InboxReceived>();
+        Push<InboxProcessed>();
+
+        TakeLoggedException();
+        Assert.Single(received);
+    }
+
+    [Fact]
+    public void TheMainStreamRestsDuringALevel()
+    {
+        Listen<InboxReceived>();
+        Enter(GameState.MATCH);
+        Push<InboxReceived>();
+        Network.StopStream();
+        RunSeconds(5);
+        Assert.Equal((StreamStates.NONE, 0), (Network.MainStream.State, received.Count));
+
+        Enter(GameState.HOME);
+        WaitForMainStream();
+        RunSeconds(1);
+        Assert.Single(received);
+    }
+
+    [Fact]
+    public void TheLeagueStreamRunsDuringLevelsSurvivesErrorsAndEndsWhenTheServerEndsIt()
+    {
+        Enter(GameState.MATCH);
+        Assert.False(Complete(Network.SendLeagueState(new() { Score = -1 })));
+        Network.StartLeagueStream(() => new() { Score = 0 }, _ => received.Add("league"));
+        RunSeconds(1);
+        var sends = Enumerable.Range(1, 3).Select(score => Network.SendLeagueState(new() { Score = score }));
+        Assert.Equal([true, true, true], Complete(Task.WhenAll(sends)));
+
+        Backend.Stop();
+        RunSeconds(2);
+        Backend.Start();
+        RunSeconds(8);
+        Hub.PushLeague(OwnId, new() { LeagueSnapshot = new() });
+        Hub.CloseLeague(OwnId);
+        RunSeconds(3);
+
+        Assert.Equal([0, 1, 2, 3, 0], Spy.Streamed.OfType<ClientLeagueState>().Select(state => state.Score));
+        Assert.Single(received);
+        Assert.False(Network.LeagueStream.Active);
+    }
+
+    [Fact]
+    public void OnAVirtualClockAPushAlwaysArrivesInTheNextFrame()
+    {
+        Listen<InboxReceived>();
+        for (var count = 1; count <= 200; count++)
+        {
+            Push<InboxReceived>();
+            Assert.Equal(count, received.Count);
+        }
+    }
+
+    private void WaitForMainStream()
+    {
+        RunUntil(() => Network.MainStream.State == StreamStates.READY);
+        RunFrames();
+    }
+
+    private void Listen<T>()
+        where T : IMessage, new() => Network.Register(StreamKeyOf(new T().Descriptor), _ => received.Add(typeof(T).Name));
+
+    private void Push<T>()
+        where T : IMessage, new()
+    {
+        Hub.Push(OwnId, new T());
+        RunFrames();
+    }
+}
