@@ -16,10 +16,20 @@ internal static class Program
             Description = "The folder for the database, the signing key and the certificate",
             DefaultValueFactory = _ => BackendOptions.FolderIn(Device.DefaultDataFolder),
         };
-        var port = new Option<int>("--port") { Description = "The loopback port; 0 takes a free one", DefaultValueFactory = _ => DefaultPort };
+        var port = new Option<int>("--port")
+        {
+            Description = "The loopback port; 0 takes a free one",
+            DefaultValueFactory = _ => DefaultPort,
+        };
 
         var command = new RootCommand("Quorvane's local backend.") { dataFolder, port };
-        command.SetAction((arguments, stop) => Serve(new BackendOptions(arguments.GetRequiredValue(dataFolder)) { Port = arguments.GetValue(port) }, stop));
+        command.SetAction(
+            (arguments, stop) =>
+                Serve(
+                    new BackendOptions(arguments.GetRequiredValue(dataFolder)) { Port = arguments.GetValue(port) },
+                    stop
+                )
+        );
         return command.Parse(args).InvokeAsync();
     }
 

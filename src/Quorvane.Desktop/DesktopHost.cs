@@ -42,7 +42,9 @@ internal static class DesktopHost
 
         try
         {
-            var backend = LocalBackend.Start(new BackendOptions(BackendOptions.FolderIn(Device.DataFolder)) { OnFault = Log.Exception });
+            var backend = LocalBackend.Start(
+                new BackendOptions(BackendOptions.FolderIn(Device.DataFolder)) { OnFault = Log.Exception }
+            );
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
         }

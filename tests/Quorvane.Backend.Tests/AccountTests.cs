@@ -30,7 +30,10 @@ public sealed class AccountTests : BackendTest
         var (thief, victim) = (SignUp("thief").Token.Split('.'), SignUp("victim"));
         var claims = victim.Token.Split('.')[1];
         var unsigned = Base64Url.EncodeToString(Encoding.UTF8.GetBytes("""{"alg":"none"}"""));
-        var foreign = new SessionTokens(new BackendOptions(Path.Combine(DataFolder, "elsewhere"))).Issue(victim.Id, "project");
+        var foreign = new SessionTokens(new BackendOptions(Path.Combine(DataFolder, "elsewhere"))).Issue(
+            victim.Id,
+            "project"
+        );
         string[] forgeries = ["nonsense", "a.b.c", $"{thief[0]}.{claims}.{thief[2]}", $"{unsigned}.{claims}.", foreign];
 
         Assert.All(forgeries, token => Assert.Equal(StatusCode.Unauthenticated, StatusOfCall(WithToken(token))));
@@ -39,7 +42,9 @@ public sealed class AccountTests : BackendTest
     [Fact]
     public async Task WithoutATokenOnlyTheTimeIsTold()
     {
-        var time = await new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).GetServerTimeAsync(new());
+        var time = await new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).GetServerTimeAsync(
+            new()
+        );
         using var stream = new Session.SessionClient(Channel).Connection();
         var refusal = await Assert.ThrowsAsync<RpcException>(() => stream.ResponseStream.MoveNext());
 
@@ -55,10 +60,14 @@ public sealed class AccountTests : BackendTest
         foreach (var secret in new[] { "token.key", "certificate.pfx" })
         {
             if (!OperatingSystem.IsWindows())
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(DataFolder, secret)));
+                Assert.Equal(
+                    UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                    File.GetUnixFileMode(Path.Combine(DataFolder, secret))
+                );
         }
     }
 
     private static StatusCode StatusOfCall(CallInvoker calls) =>
-        (Record.Exception(() => new Service.ServiceClient(calls).GetMigrations(new())) as RpcException)?.StatusCode ?? StatusCode.OK;
+        (Record.Exception(() => new Service.ServiceClient(calls).GetMigrations(new())) as RpcException)?.StatusCode
+        ?? StatusCode.OK;
 }

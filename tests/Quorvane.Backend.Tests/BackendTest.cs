@@ -38,11 +38,14 @@ public abstract class BackendTest : IDisposable
 
     protected TestPlayer SignUp(string deviceId = "device")
     {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).SignUp(new SignUpRequest { ProjectId = "project", DeviceId = deviceId });
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).SignUp(
+            new SignUpRequest { ProjectId = "project", DeviceId = deviceId }
+        );
         return new TestPlayer(account.UserId, account.Token, WithToken(account.Token));
     }
 
-    protected CallInvoker WithToken(string token) => Channel.Intercept(_ => new Metadata { { "authorization", token } });
+    protected CallInvoker WithToken(string token) =>
+        Channel.Intercept(_ => new Metadata { { "authorization", token } });
 
     /// <summary>Stops the backend and starts it on the same folder. Earlier call invokers are dead afterwards.</summary>
     protected void Restart(Action? meanwhile = null)
@@ -56,8 +59,12 @@ public abstract class BackendTest : IDisposable
     {
         Backend = LocalBackend.Start(new BackendOptions(DataFolder) { Time = Clock, OnFault = faults.Enqueue });
         var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate?.GetCertHashString(HashAlgorithmName.SHA256) == Backend.Fingerprint.Value;
-        Channel = GrpcChannel.ForAddress($"https://127.0.0.1:{Backend.Port}", new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true });
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == Backend.Fingerprint.Value;
+        Channel = GrpcChannel.ForAddress(
+            $"https://127.0.0.1:{Backend.Port}",
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
+        );
         Assert.True(Backend.Ready.GetAwaiter().GetResult(), string.Join('\n', faults));
     }
 

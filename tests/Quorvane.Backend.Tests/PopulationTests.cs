@@ -10,7 +10,10 @@ public sealed class PopulationTests : BackendTest
         var start = Clock.GetUtcNow();
         foreach (var player in Population.Draw("league", 20))
         {
-            var hourly = Enumerable.Range(0, 241).Select(hour => player.WinsBetween(start, start.AddHours(hour))).ToList();
+            var hourly = Enumerable
+                .Range(0, 241)
+                .Select(hour => player.WinsBetween(start, start.AddHours(hour)))
+                .ToList();
             Assert.Equal(hourly.Order(), hourly);
             Assert.Equal(player.WinsPerDay * 10, hourly[^1], tolerance: 1);
             Assert.Equal(0, player.WinsBetween(start, start.AddDays(-1)));

@@ -16,9 +16,13 @@ public sealed class PushTests : BackendTest
         Backend.Get<PushHub>().Push(player.Id, new AccountRestrictionNotification { BanExpiresTimeMs = 2 });
 
         Assert.True(await stream.ResponseStream.MoveNext());
-        Assert.Equal(2, stream.ResponseStream.Current.Payload.Unpack<AccountRestrictionNotification>().BanExpiresTimeMs);
+        Assert.Equal(
+            2,
+            stream.ResponseStream.Current.Payload.Unpack<AccountRestrictionNotification>().BanExpiresTimeMs
+        );
     }
 
     [Fact]
-    public void ATypeThatTheGameWouldNeverTakeIsNotPushed() => Assert.Throws<ArgumentException>(() => Backend.Get<PushHub>().Push("player", new EventStarted()));
+    public void ATypeThatTheGameWouldNeverTakeIsNotPushed() =>
+        Assert.Throws<ArgumentException>(() => Backend.Get<PushHub>().Push("player", new EventStarted()));
 }

@@ -10,7 +10,15 @@ public sealed class SaveTests : BackendTest
     [InlineData(0, false, "new", SyncResponseType.NewData, 1, "first", "first")]
     [InlineData(7, true, "new", SyncResponseType.Conflict, 1, "first", "first")]
     [InlineData(1, true, "", SyncResponseType.Error, 0, "", "first")]
-    public void OnlyAGameThatKnowsTheLatestSaveReplacesIt(long syncId, bool isUpdated, string data, SyncResponseType type, long answeredId, string answeredData, string kept)
+    public void OnlyAGameThatKnowsTheLatestSaveReplacesIt(
+        long syncId,
+        bool isUpdated,
+        string data,
+        SyncResponseType type,
+        long answeredId,
+        string answeredData,
+        string kept
+    )
     {
         var player = SignUp();
         Sync(player, 0, isUpdated: false, "first");
@@ -48,5 +56,12 @@ public sealed class SaveTests : BackendTest
     }
 
     private static SyncRemoteDataResponse Sync(TestPlayer player, long syncId, bool isUpdated, string data) =>
-        new Service.ServiceClient(player.Calls).SyncRemoteData(new() { SyncId = syncId, IsUpdated = isUpdated, Data = data });
+        new Service.ServiceClient(player.Calls).SyncRemoteData(
+            new()
+            {
+                SyncId = syncId,
+                IsUpdated = isUpdated,
+                Data = data,
+            }
+        );
 }

@@ -13,13 +13,18 @@ public sealed class SessionTokens(BackendOptions options)
     public static readonly long ExpiresAt = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
 
     private static readonly string Header = Base64Url.EncodeToString("""{"alg":"HS256","typ":"JWT"}"""u8);
-    private static readonly JsonSerializerOptions ClaimNames = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
+    private static readonly JsonSerializerOptions ClaimNames = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+    };
 
     private readonly byte[] key = InstallSecrets.SigningKey(options.DataFolder);
 
     public string Issue(string userId, string projectId)
     {
-        var claims = Base64Url.EncodeToString(JsonSerializer.SerializeToUtf8Bytes(new Claims(userId, projectId, ExpiresAt), ClaimNames));
+        var claims = Base64Url.EncodeToString(
+            JsonSerializer.SerializeToUtf8Bytes(new Claims(userId, projectId, ExpiresAt), ClaimNames)
+        );
         return $"{Header}.{claims}.{Sign(Header, claims)}";
     }
 
@@ -29,11 +34,15 @@ public sealed class SessionTokens(BackendOptions options)
         if (token?.Split('.') is not [var header, var claims, var signature])
             return null;
 
-        var isGenuine = CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(signature), Encoding.UTF8.GetBytes(Sign(header, claims)));
+        var isGenuine = CryptographicOperations.FixedTimeEquals(
+            Encoding.UTF8.GetBytes(signature),
+            Encoding.UTF8.GetBytes(Sign(header, claims))
+        );
         return isGenuine ? JsonSerializer.Deserialize<Claims>(Base64Url.DecodeFromChars(claims), ClaimNames)?.Id : null;
     }
 
-    private string Sign(string header, string claims) => Base64Url.EncodeToString(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes($"{header}.{claims}")));
+    private string Sign(string header, string claims) =>
+        Base64Url.EncodeToString(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes($"{header}.{claims}")));
 
     private sealed record Claims(string Id, string ProjectId, long ExpiresAt);
 }

@@ -12,5 +12,6 @@ public static class UserIds
 
     public static string OfSimulatedPlayer(int index) => Derive($"simulated:{index}");
 
-    private static string Derive(string source) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(source)), 0, IdBytes);
+    private static string Derive(string source) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(source)), 0, IdBytes);
 }

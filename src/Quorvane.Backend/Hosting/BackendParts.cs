@@ -18,7 +18,11 @@ internal static class BackendParts
 {
     private static readonly Assembly Backend = typeof(BackendParts).Assembly;
 
-    public static IEnumerable<Type> All => Backend.GetTypes().Where(type => !type.IsAbstract && (IsService(type) || type.IsDefined(typeof(SharedAttribute)))).OrderBy(type => type.Name, StringComparer.Ordinal);
+    public static IEnumerable<Type> All =>
+        Backend
+            .GetTypes()
+            .Where(type => !type.IsAbstract && (IsService(type) || type.IsDefined(typeof(SharedAttribute))))
+            .OrderBy(type => type.Name, StringComparer.Ordinal);
 
     public static void AddBackendParts(this IServiceCollection services)
     {

@@ -14,13 +14,19 @@ public sealed class CallGate(SessionTokens tokens, Database database, BackendOpt
 {
     private const string AuthorizationHeader = "authorization";
 
-    public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(TRequest request, ServerCallContext context, UnaryServerMethod<TRequest, TResponse> continuation)
+    public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
+        TRequest request,
+        ServerCallContext context,
+        UnaryServerMethod<TRequest, TResponse> continuation
+    )
     {
         Admit(context);
         try
         {
             // Methods are synchronous: one that awaited would leave its transaction behind.
-            return Task.FromResult(database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult()));
+            return Task.FromResult(
+                database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult())
+            );
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -29,14 +35,20 @@ public sealed class CallGate(SessionTokens tokens, Database database, BackendOpt
         }
     }
 
-    public override async Task DuplexStreamingServerHandler<TRequest, TResponse>(IAsyncStreamReader<TRequest> requestStream, IServerStreamWriter<TResponse> responseStream, ServerCallContext context, DuplexStreamingServerMethod<TRequest, TResponse> continuation)
+    public override async Task DuplexStreamingServerHandler<TRequest, TResponse>(
+        IAsyncStreamReader<TRequest> requestStream,
+        IServerStreamWriter<TResponse> responseStream,
+        ServerCallContext context,
+        DuplexStreamingServerMethod<TRequest, TResponse> continuation
+    )
     {
         Admit(context);
         try
         {
             await continuation(requestStream, responseStream, context);
         }
-        catch (Exception fault) when (fault is not (IOException or OperationCanceledException) && IsFault(fault, context))
+        catch (Exception fault)
+            when (fault is not (IOException or OperationCanceledException) && IsFault(fault, context))
         {
             options.OnFault(fault);
             throw;
@@ -44,13 +56,16 @@ public sealed class CallGate(SessionTokens tokens, Database database, BackendOpt
     }
 
     private static bool IsFault(Exception exception, ServerCallContext context) =>
-        exception is not (RpcException or ObjectDisposedException) && !context.CancellationToken.IsCancellationRequested;
+        exception is not (RpcException or ObjectDisposedException)
+        && !context.CancellationToken.IsCancellationRequested;
 
     private void Admit(ServerCallContext context)
     {
         if (context.GetHttpContext().GetEndpoint()?.Metadata.GetMetadata<IAllowAnonymous>() is not null)
             return;
 
-        context.UserId = tokens.UserOf(context.RequestHeaders.GetValue(AuthorizationHeader)) ?? throw new RpcException(new Status(StatusCode.Unauthenticated, "The token is missing or not genuine."));
+        context.UserId =
+            tokens.UserOf(context.RequestHeaders.GetValue(AuthorizationHeader))
+            ?? throw new RpcException(new Status(StatusCode.Unauthenticated, "The token is missing or not genuine."));
     }
 }

@@ -45,7 +45,8 @@ public sealed class LocalBackend : IDisposable
 
     /// <summary>One of the running server's services or shared objects.</summary>
     public T Get<T>()
-        where T : notnull => (app ?? throw new InvalidOperationException("The backend is not running.")).Services.GetRequiredService<T>();
+        where T : notnull =>
+        (app ?? throw new InvalidOperationException("The backend is not running.")).Services.GetRequiredService<T>();
 
     /// <summary>Cuts every connection. What a call has stored by then is stored whole.</summary>
     public void Dispose() => Task.Run(Stop).GetAwaiter().GetResult();
@@ -69,11 +70,20 @@ public sealed class LocalBackend : IDisposable
 
     private WebApplication Build()
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        var builder = WebApplication.CreateEmptyBuilder(
+            new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
+        );
         builder
             .WebHost.UseKestrelCore()
             .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
-            .ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Port, endpoint => endpoint.UseHttps(new HttpsConnectionAdapterOptions { ServerCertificate = certificate.Value })));
+            .ConfigureKestrel(kestrel =>
+                kestrel.Listen(
+                    IPAddress.Loopback,
+                    Port,
+                    endpoint =>
+                        endpoint.UseHttps(new HttpsConnectionAdapterOptions { ServerCertificate = certificate.Value })
+                )
+            );
 
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
         builder.Services.AddGrpc(grpc =>

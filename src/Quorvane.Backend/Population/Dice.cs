@@ -8,7 +8,8 @@ namespace Quorvane.Backend;
 public static class Dice
 {
     /// <summary>A source of its own for a key such as <c>$"race:{roomId}"</c>.</summary>
-    public static Random For(string key) => new(BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(key))));
+    public static Random For(string key) =>
+        new(BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(Encoding.UTF8.GetBytes(key))));
 
     public static double Between(this Random random, double min, double max) => min + (max - min) * random.NextDouble();
 

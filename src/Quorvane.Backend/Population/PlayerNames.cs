@@ -8,8 +8,12 @@ internal static class PlayerNames
             + "Femi Finn Gia Greta Hana Hugo Ines Ivan Ivy Jade Joao Jonas Juno Kai Kemal Kira Lars Lea Leo Lina Luca Luis Mara "
             + "Mateo Maya Mila Nico Nina Noor Olga Omar Otto Pia Priya Rafa Remy Rosa Sam Sofia Sven Tara Theo Uma Vera Yuki Zoe"
     );
-    private static readonly string[] Traits = Words("Sly Lucky Swift Neon Misty Tiny Jolly Velvet Golden Sneaky Sleepy Cosmic Dizzy Minty Quiet Rusty Sunny Witty Bold Fuzzy");
-    private static readonly string[] Things = Words("Fox Otter Owl Bandit Panda Magpie Gem Moth Lynx Comet Pickle Waffle Ferret Gecko Mango Pebble Raven Koala Ninja Bean");
+    private static readonly string[] Traits = Words(
+        "Sly Lucky Swift Neon Misty Tiny Jolly Velvet Golden Sneaky Sleepy Cosmic Dizzy Minty Quiet Rusty Sunny Witty Bold Fuzzy"
+    );
+    private static readonly string[] Things = Words(
+        "Fox Otter Owl Bandit Panda Magpie Gem Moth Lynx Comet Pickle Waffle Ferret Gecko Mango Pebble Raven Koala Ninja Bean"
+    );
 
     public static string Next(Random random) =>
         random.NextDouble() switch

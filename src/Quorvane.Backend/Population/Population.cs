@@ -7,7 +7,10 @@ public sealed class Population(Database database, GameClock clock)
 {
     public const int Size = 2000;
 
-    private static readonly SimulatedPlayer[] Everyone = [.. Enumerable.Range(0, Size).Select(index => new SimulatedPlayer(index))];
+    private static readonly SimulatedPlayer[] Everyone =
+    [
+        .. Enumerable.Range(0, Size).Select(index => new SimulatedPlayer(index)),
+    ];
     private static readonly Dictionary<string, SimulatedPlayer> ById = Everyone.ToDictionary(player => player.Id);
 
     private DateTimeOffset? foundedAt;
@@ -32,7 +35,12 @@ public sealed class Population(Database database, GameClock clock)
 
     private DateTimeOffset ReadOrFound()
     {
-        database.Execute($"INSERT INTO population SELECT {clock.UnixMilliseconds} WHERE NOT EXISTS (SELECT 1 FROM population)");
-        return database.Query($"SELECT founded_ms FROM population", row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0)))[0];
+        database.Execute(
+            $"INSERT INTO population SELECT {clock.UnixMilliseconds} WHERE NOT EXISTS (SELECT 1 FROM population)"
+        );
+        return database.Query(
+            $"SELECT founded_ms FROM population",
+            row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+        )[0];
     }
 }

@@ -13,7 +13,23 @@ public sealed class SimulatedPlayer
     private const int MinLevel = 20;
     private const int MaxStartingLevel = 900;
 
-    private static readonly string[] Countries = ["US", "US", "US", "GB", "DE", "FR", "ES", "IT", "BR", "PT", "TR", "MX", "CA", "JP"];
+    private static readonly string[] Countries =
+    [
+        "US",
+        "US",
+        "US",
+        "GB",
+        "DE",
+        "FR",
+        "ES",
+        "IT",
+        "BR",
+        "PT",
+        "TR",
+        "MX",
+        "CA",
+        "JP",
+    ];
 
     /// <summary>When each daily sitting begins, as a share of the day.</summary>
     private readonly double[] sittings;

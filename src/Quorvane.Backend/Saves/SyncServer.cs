@@ -6,15 +6,26 @@ namespace Quorvane.Backend;
 /// <summary>Accepts a save only from a game that has seen the latest one; any other is sent that one instead.</summary>
 public sealed class SyncServer(SaveStore saves) : Service.ServiceBase
 {
-    public override Task<SyncRemoteDataResponse> SyncRemoteData(SyncRemoteDataRequest request, ServerCallContext context) => Task.FromResult(Synchronise(context.UserId, request));
+    public override Task<SyncRemoteDataResponse> SyncRemoteData(
+        SyncRemoteDataRequest request,
+        ServerCallContext context
+    ) => Task.FromResult(Synchronise(context.UserId, request));
 
-    public override Task<GetMigrationsResponse> GetMigrations(GetMigrationsRequest request, ServerCallContext context) => Task.FromResult(new GetMigrationsResponse());
+    public override Task<GetMigrationsResponse> GetMigrations(
+        GetMigrationsRequest request,
+        ServerCallContext context
+    ) => Task.FromResult(new GetMigrationsResponse());
 
     private SyncRemoteDataResponse Synchronise(string userId, SyncRemoteDataRequest request)
     {
         var stored = saves.Find(userId);
         if (stored is not null && stored.SyncId != request.SyncId)
-            return new() { ResponseType = request.IsUpdated ? SyncResponseType.Conflict : SyncResponseType.NewData, SyncId = stored.SyncId, Data = stored.Data };
+            return new()
+            {
+                ResponseType = request.IsUpdated ? SyncResponseType.Conflict : SyncResponseType.NewData,
+                SyncId = stored.SyncId,
+                Data = stored.Data,
+            };
         if (stored is not null && !request.IsUpdated)
             return new() { ResponseType = SyncResponseType.Ok, SyncId = stored.SyncId };
         if (request.Data.Length == 0)

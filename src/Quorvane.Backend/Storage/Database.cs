@@ -23,7 +23,9 @@ public sealed class Database : IDisposable
     public Database(BackendOptions options)
     {
         var path = Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, FileName);
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
+        );
         try
         {
             Open();
@@ -98,7 +100,8 @@ public sealed class Database : IDisposable
         connection.Open();
         var schemas = BackendParts.All.Select(part => part.GetCustomAttribute<SchemaAttribute>()?.Sql).OfType<string>();
         using var command = connection.CreateCommand();
-        command.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN; {string.Join(';', schemas)}; COMMIT";
+        command.CommandText =
+            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN; {string.Join(';', schemas)}; COMMIT";
         command.ExecuteNonQuery();
     }
 
@@ -106,7 +109,11 @@ public sealed class Database : IDisposable
         InTransaction(() =>
         {
             using var command = connection.CreateCommand();
-            var names = sql.GetArguments().Select((value, index) => (object)command.Parameters.AddWithValue($"$p{index}", value ?? DBNull.Value).ParameterName);
+            var names = sql.GetArguments()
+                .Select(
+                    (value, index) =>
+                        (object)command.Parameters.AddWithValue($"$p{index}", value ?? DBNull.Value).ParameterName
+                );
             command.CommandText = string.Format(sql.Format, [.. names]);
             return run(command);
         });

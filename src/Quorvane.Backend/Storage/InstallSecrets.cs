@@ -18,7 +18,9 @@ internal static class InstallSecrets
     public static byte[] SigningKey(string folder)
     {
         var path = Path.Combine(folder, KeyFile);
-        return File.Exists(path) && File.ReadAllBytes(path) is { Length: KeyBytes } key ? key : Keep(path, RandomNumberGenerator.GetBytes(KeyBytes));
+        return File.Exists(path) && File.ReadAllBytes(path) is { Length: KeyBytes } key
+            ? key
+            : Keep(path, RandomNumberGenerator.GetBytes(KeyBytes));
     }
 
     public static X509Certificate2 Certificate(string folder)
@@ -28,7 +30,8 @@ internal static class InstallSecrets
         {
             return X509CertificateLoader.LoadPkcs12(File.ReadAllBytes(path), password: null);
         }
-        catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException or CryptographicException)
+        catch (Exception failure)
+            when (failure is FileNotFoundException or DirectoryNotFoundException or CryptographicException)
         {
             return X509CertificateLoader.LoadPkcs12(Keep(path, CreateCertificate()), password: null);
         }
@@ -48,7 +51,10 @@ internal static class InstallSecrets
         var names = new SubjectAlternativeNameBuilder();
         names.AddIpAddress(IPAddress.Loopback);
         request.CertificateExtensions.Add(names.Build());
-        using var certificate = request.CreateSelfSigned(DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch.AddYears(200));
+        using var certificate = request.CreateSelfSigned(
+            DateTimeOffset.UnixEpoch,
+            DateTimeOffset.UnixEpoch.AddYears(200)
+        );
         return certificate.Export(X509ContentType.Pkcs12);
     }
 }

@@ -17,7 +17,8 @@ public sealed class PushConnection(string userId, Type messageType)
     public string Id { get; } = Guid.NewGuid().ToString("N");
 
     /// <summary>Whether the stream is open, has handled this many messages, and has pushed no more than that many.</summary>
-    public bool IsAt(int handledCount, int pushedCount) => handled == handledCount && Volatile.Read(ref pushed) == pushedCount && !isClosed;
+    public bool IsAt(int handledCount, int pushedCount) =>
+        handled == handledCount && Volatile.Read(ref pushed) == pushedCount && !isClosed;
 
     internal bool Carries<TMessage>(string user) => user == userId && messageType == typeof(TMessage);
 

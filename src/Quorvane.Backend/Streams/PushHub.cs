@@ -15,7 +15,13 @@ namespace Quorvane.Backend;
 public sealed class PushHub
 {
     /// <summary>The game keeps a message of any other type in its queue for ever.</summary>
-    private static readonly MessageDescriptor[] TypesTheGameHandles = [AccountRestrictionNotification.Descriptor, InboxSnapshot.Descriptor, InboxReceived.Descriptor, InboxProcessed.Descriptor];
+    private static readonly MessageDescriptor[] TypesTheGameHandles =
+    [
+        AccountRestrictionNotification.Descriptor,
+        InboxSnapshot.Descriptor,
+        InboxReceived.Descriptor,
+        InboxProcessed.Descriptor,
+    ];
 
     private readonly ConcurrentDictionary<string, PushConnection> connections = new();
 
@@ -52,5 +58,6 @@ public sealed class PushHub
 
     internal void Remove(PushConnection connection) => connections.TryRemove(connection.Id, out _);
 
-    private IEnumerable<PushConnection> Of<TMessage>(string userId) => connections.Values.Where(connection => connection.Carries<TMessage>(userId));
+    private IEnumerable<PushConnection> Of<TMessage>(string userId) =>
+        connections.Values.Where(connection => connection.Carries<TMessage>(userId));
 }

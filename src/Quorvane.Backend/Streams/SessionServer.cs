@@ -5,13 +5,30 @@ using Zelto.Io.Platform.Proto.Stream.V1;
 namespace Quorvane.Backend;
 
 /// <summary>Holds the two streams open. What comes in goes to the listeners; what goes out comes from the <see cref="PushHub"/>.</summary>
-public sealed class SessionServer(PushHub hub, Database database, IEnumerable<ITopicListener> topicListeners, IEnumerable<ILeagueListener> leagueListeners) : Session.SessionBase
+public sealed class SessionServer(
+    PushHub hub,
+    Database database,
+    IEnumerable<ITopicListener> topicListeners,
+    IEnumerable<ILeagueListener> leagueListeners
+) : Session.SessionBase
 {
-    public override Task Connection(IAsyncStreamReader<ClientMsg> requestStream, IServerStreamWriter<ServerMsg> responseStream, ServerCallContext context) => Serve(requestStream, responseStream, context, OnClientMsg);
+    public override Task Connection(
+        IAsyncStreamReader<ClientMsg> requestStream,
+        IServerStreamWriter<ServerMsg> responseStream,
+        ServerCallContext context
+    ) => Serve(requestStream, responseStream, context, OnClientMsg);
 
-    public override Task LeagueConnection(IAsyncStreamReader<ClientLeagueState> requestStream, IServerStreamWriter<ServerLeagueResponse> responseStream, ServerCallContext context) => Serve(requestStream, responseStream, context, OnLeagueState);
+    public override Task LeagueConnection(
+        IAsyncStreamReader<ClientLeagueState> requestStream,
+        IServerStreamWriter<ServerLeagueResponse> responseStream,
+        ServerCallContext context
+    ) => Serve(requestStream, responseStream, context, OnLeagueState);
 
-    private static async Task Write<TOut>(PushConnection connection, IServerStreamWriter<TOut> outgoing, CancellationToken token)
+    private static async Task Write<TOut>(
+        PushConnection connection,
+        IServerStreamWriter<TOut> outgoing,
+        CancellationToken token
+    )
     {
         await foreach (var message in connection.Outgoing(token))
             await outgoing.WriteAsync((TOut)message, token);
@@ -32,7 +49,12 @@ public sealed class SessionServer(PushHub hub, Database database, IEnumerable<IT
             listener.OnLeagueState(userId, state);
     }
 
-    private async Task Serve<TIn, TOut>(IAsyncStreamReader<TIn> incoming, IServerStreamWriter<TOut> outgoing, ServerCallContext context, Action<string, TIn> handle)
+    private async Task Serve<TIn, TOut>(
+        IAsyncStreamReader<TIn> incoming,
+        IServerStreamWriter<TOut> outgoing,
+        ServerCallContext context,
+        Action<string, TIn> handle
+    )
         where TOut : IMessage
     {
         var (userId, token) = (context.UserId, context.CancellationToken);
@@ -53,7 +75,12 @@ public sealed class SessionServer(PushHub hub, Database database, IEnumerable<IT
         }
     }
 
-    private async Task Read<TIn>(PushConnection connection, IAsyncStreamReader<TIn> incoming, Action<TIn> handle, CancellationToken token)
+    private async Task Read<TIn>(
+        PushConnection connection,
+        IAsyncStreamReader<TIn> incoming,
+        Action<TIn> handle,
+        CancellationToken token
+    )
     {
         await foreach (var message in incoming.ReadAllAsync(token))
         {

@@ -13,8 +13,6 @@ public sealed partial class Main
     /// <summary>Whether an event's own game is being played on the home screen.</summary>
     public bool IsAnyGamePlaying { get; set; }
 
-    public bool IsBoardInPlay => Board?.LevelState == Gameplay.LevelStates.PLAYING;
-
     public static void CreateNetworkModuleGame() => Modules.Instance.MaybeCreateModule<NetworkModuleGame>().Forget();
 
     /// <summary>The save that got further wins. True when that is the local one, or when they are level.</summary>

@@ -93,7 +93,10 @@ public sealed class AccountTests : OnlineTest
         Assert.False(Core.Unauthenticated);
 
         Notify(new() { IsDeleted = true, BanExpiresTimeMs = 5 });
-        Assert.Equal((true, false, ""), (Main.Instance.IsUserDeleted, Core.Unauthenticated, Device.Keychain.Get(SessionKey)));
+        Assert.Equal(
+            (true, false, ""),
+            (Main.Instance.IsUserDeleted, Core.Unauthenticated, Device.Keychain.Get(SessionKey))
+        );
     }
 
     [Theory]
@@ -124,13 +127,21 @@ public sealed class AccountTests : OnlineTest
         SignIn();
         StartModule<SyncModule>().AllowRestart();
         var (ownId, target) = (OwnId, moves ? "other" : OwnId);
-        Spy.Answer<LinkRequest>(() => new LinkResponse { ResponseType = type, UserId = target, Token = TokenOf(target) });
+        Spy.Answer<LinkRequest>(() =>
+            new LinkResponse
+            {
+                ResponseType = type,
+                UserId = target,
+                Token = TokenOf(target),
+            }
+        );
         var login = new FakeLogin();
 
         Assert.Equal(succeeds, Complete(Core.Link(login, new() { Uid = "uid" }, skipVerify: false)));
         Assert.Equal(type != LinkResponseType.Error, login.Data is not null);
         Assert.Equal(type == LinkResponseType.SwitchUser, Modules.Instance.RestartingForLink);
-        Reload();
+        if (moves)
+            Reload();
         Assert.Equal(target, Player.UserId);
 
         Assert.Equal(moves, Core.OnLogoutCompleted());
@@ -147,7 +158,10 @@ public sealed class AccountTests : OnlineTest
         Player.ServerData.MarketingAdjustAdid = "ad";
         RunSeconds(20);
 
-        Assert.Equal(["ad", "ad", "ad"], Spy.CallsOf<SetAdIDRequest>().Select(call => ((SetAdIDRequest)call.Request).AdId));
+        Assert.Equal(
+            ["ad", "ad", "ad"],
+            Spy.CallsOf<SetAdIDRequest>().Select(call => ((SetAdIDRequest)call.Request).AdId)
+        );
     }
 
     private void Notify(AccountRestrictionNotification notice)

@@ -21,16 +21,33 @@ public sealed class CallSpy : Interceptor
 
     public void Answer<TRequest>(Func<object> answer) => Answers[typeof(TRequest)] = _ => Task.FromResult(answer());
 
-    public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(TRequest request, ServerCallContext context, UnaryServerMethod<TRequest, TResponse> continuation)
+    public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
+        TRequest request,
+        ServerCallContext context,
+        UnaryServerMethod<TRequest, TResponse> continuation
+    )
     {
-        calls.Enqueue(new Call(request, context.RequestHeaders.ToDictionary(header => header.Key, header => header.Value), context.Deadline - DateTime.UtcNow));
-        return Answers.TryGetValue(typeof(TRequest), out var answer) ? (TResponse)await answer(async () => await continuation(request, context)) : await continuation(request, context);
+        calls.Enqueue(
+            new Call(
+                request,
+                context.RequestHeaders.ToDictionary(header => header.Key, header => header.Value),
+                context.Deadline - DateTime.UtcNow
+            )
+        );
+        return Answers.TryGetValue(typeof(TRequest), out var answer)
+            ? (TResponse)await answer(async () => await continuation(request, context))
+            : await continuation(request, context);
     }
 
-    public override Task DuplexStreamingServerHandler<TRequest, TResponse>(IAsyncStreamReader<TRequest> requestStream, IServerStreamWriter<TResponse> responseStream, ServerCallContext context, DuplexStreamingServerMethod<TRequest, TResponse> continuation) =>
-        continuation(new RecordingReader<TRequest>(requestStream, Streamed), responseStream, context);
+    public override Task DuplexStreamingServerHandler<TRequest, TResponse>(
+        IAsyncStreamReader<TRequest> requestStream,
+        IServerStreamWriter<TResponse> responseStream,
+        ServerCallContext context,
+        DuplexStreamingServerMethod<TRequest, TResponse> continuation
+    ) => continuation(new RecordingReader<TRequest>(requestStream, Streamed), responseStream, context);
 
-    private sealed class RecordingReader<T>(IAsyncStreamReader<T> inner, ConcurrentQueue<object> record) : IAsyncStreamReader<T>
+    private sealed class RecordingReader<T>(IAsyncStreamReader<T> inner, ConcurrentQueue<object> record)
+        : IAsyncStreamReader<T>
         where T : class
     {
         public T Current => inner.Current;

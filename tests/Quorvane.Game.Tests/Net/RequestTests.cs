@@ -4,6 +4,7 @@ using Quorvane.Messaging;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 
@@ -33,7 +34,9 @@ public sealed class RequestTests : OnlineTest
     public void OnlyAnUnavailableServiceIsTriedAgain(StatusCode status, int failures, int attempts, bool isAnswered)
     {
         SignIn();
-        Spy.Answer<GetRemoteConfigsRequest>(() => failures-- > 0 ? throw Failure(status) : new GetRemoteConfigsResponse());
+        Spy.Answer<GetRemoteConfigsRequest>(() =>
+            failures-- > 0 ? throw Failure(status) : new GetRemoteConfigsResponse()
+        );
 
         Assert.Equal(isAnswered, Complete(Ask()) is not null);
         Assert.Equal(attempts, Spy.CallsOf<GetRemoteConfigsRequest>().Count);
@@ -70,7 +73,10 @@ public sealed class RequestTests : OnlineTest
     [Fact]
     public void AHostThatDoesNotResolveIsLeftForTheFallback()
     {
-        BackendEndpoints.Override = BackendEndpoints.Override! with { Primary = new Uri("https://backend.invalid:4849") };
+        BackendEndpoints.Override = BackendEndpoints.Override! with
+        {
+            Primary = new Uri("https://backend.invalid:4849"),
+        };
         SignIn();
 
         Assert.Equal(1, Network.DnsGeneration);
@@ -82,7 +88,10 @@ public sealed class RequestTests : OnlineTest
     [InlineData(null)]
     public void ACertificateThatIsNotThePinnedOneIsRefused(string? fingerprint)
     {
-        BackendEndpoints.Override = BackendEndpoints.Override! with { Fingerprint = fingerprint is null ? null : new Lazy<string>(fingerprint) };
+        BackendEndpoints.Override = BackendEndpoints.Override! with
+        {
+            Fingerprint = fingerprint is null ? null : new Lazy<string>(fingerprint),
+        };
         StartModule<NetworkModule>();
         StartModule<CoreModule>();
         RunSeconds(3);
@@ -110,6 +119,7 @@ public sealed class RequestTests : OnlineTest
     [Fact]
     public void TheConnectionFollowsTheBackendButNotDuringALevel()
     {
+        StartSingleton<PopUpManager>();
         List<bool> changes = [];
         EventHub.Subscribe<EventTypes.INTERNET_CONNECTION_CHANGED>(change => changes.Add(change.HasConnection));
         SignIn();
@@ -160,5 +170,9 @@ public sealed class RequestTests : OnlineTest
     }
 
     private static Task<GetRemoteConfigsResponse?> Ask(CancellationToken token = default) =>
-        Network.SendRequestAsync(Modules.NetworkModuleGame.CoreRemoteConfigService.GetRemoteConfig, new GetRemoteConfigsRequest(), token);
+        Network.SendRequestAsync(
+            Modules.NetworkModuleGame.CoreRemoteConfigService.GetRemoteConfig,
+            new GetRemoteConfigsRequest(),
+            token
+        );
 }

@@ -18,7 +18,8 @@ public sealed class StreamTests : OnlineTest
     }
 
     /// <summary>The main stream's messages: 0 for the start of a session, else the number in the inbox topic.</summary>
-    private IEnumerable<ulong> Sent => Spy.Streamed.OfType<ClientMsg>().Select(message => message.SubscribeTopicsRequest?.InboxTopic.SeqId ?? 0);
+    private IEnumerable<ulong> Sent =>
+        Spy.Streamed.OfType<ClientMsg>().Select(message => message.SubscribeTopicsRequest?.InboxTopic.SeqId ?? 0);
 
     [Fact]
     public void TheMainStreamReturnsWithItsTopicsAfterTheBackendRestarts()
@@ -120,7 +121,8 @@ public sealed class StreamTests : OnlineTest
     }
 
     private void Listen<T>()
-        where T : IMessage, new() => Network.Register(StreamKeyOf(new T().Descriptor), _ => received.Add(typeof(T).Name));
+        where T : IMessage, new() =>
+        Network.Register(StreamKeyOf(new T().Descriptor), _ => received.Add(typeof(T).Name));
 
     private void Push<T>()
         where T : IMessage, new()

@@ -104,7 +104,14 @@ public sealed class SyncTests : OnlineTest
         sync.AllowRestart();
         var id = SyncId;
         Player.Level = 5;
-        Spy.Answer<SyncRemoteDataRequest>(() => new SyncRemoteDataResponse { ResponseType = type, SyncId = 99, Data = data ?? Util.Zip("{\"Level\":") });
+        Spy.Answer<SyncRemoteDataRequest>(() =>
+            new SyncRemoteDataResponse
+            {
+                ResponseType = type,
+                SyncId = 99,
+                Data = data ?? Util.Zip("{\"Level\":"),
+            }
+        );
         SyncNow();
 
         Assert.Equal((5, id, false, "(null)"), (Player.Level, SyncId, sync.Restarting, sync.LastSyncResult_Type));
@@ -115,7 +122,9 @@ public sealed class SyncTests : OnlineTest
     {
         StartInStep();
         var id = SyncId;
-        Spy.Answer<SyncRemoteDataRequest>(() => new SyncRemoteDataResponse { ResponseType = SyncResponseType.BuildNumberConflict, SyncId = 99 });
+        Spy.Answer<SyncRemoteDataRequest>(() =>
+            new SyncRemoteDataResponse { ResponseType = SyncResponseType.BuildNumberConflict, SyncId = 99 }
+        );
         SyncNow();
 
         Assert.Equal((true, id), (sync.BuildNumberConflict, SyncId));

@@ -17,7 +17,10 @@ public sealed class MonetizationHookTests : GameTest
         foreach (var (index, booster) in player.InGameBoosters.Index())
             booster.Count = index + 4;
 
-        Assert.Equal([-4_000_000_000_000, 250, 1, 2, 3, 4, 5, 6, 7, 0, 1, 0, 0], Modules.Instance.MonetizationInventoryGetPlayerState());
+        Assert.Equal(
+            [-4_000_000_000_000, 250, 1, 2, 3, 4, 5, 6, 7, 0, 1, 0, 0],
+            Modules.Instance.MonetizationInventoryGetPlayerState()
+        );
     }
 
     [Fact]
@@ -26,7 +29,12 @@ public sealed class MonetizationHookTests : GameTest
         var player = new PlayerData();
         var coins = player.Coin;
         foreach (var rewardId in new[] { 5, 7, 8 })
-            Modules.Instance.MonetizationInventoryQueue([new RewardData(RewardType.COIN, "10")], rewardId, isSilent: false, null);
+            Modules.Instance.MonetizationInventoryQueue(
+                [new RewardData(RewardType.COIN, "10")],
+                rewardId,
+                isSilent: false,
+                null
+            );
 
         Modules.Instance.MonetizationInventoryClaimVoid(5, 7);
 

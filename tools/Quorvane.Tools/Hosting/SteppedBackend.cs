@@ -42,10 +42,16 @@ public sealed class SteppedBackend : IDisposable
 
     public void Dispose() => Stop();
 
-    private bool IsQuiet() => Modules.NetworkModule is not { } network || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic));
+    private bool IsQuiet() =>
+        Modules.NetworkModule is not { } network
+        || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic));
 
     /// <summary>A connection that the server does not know is quiet only once the game has noticed its end.</summary>
     private bool IsQuiet(StreamTraffic? traffic) =>
         traffic is not var (headers, written, read)
-        || (headers.IsCompletedSuccessfully && headers.Result.GetValue(PushConnection.IdHeader) is { } id && server?.Get<PushHub>().Find(id)?.IsAt(written, read) == true);
+        || (
+            headers.IsCompletedSuccessfully
+            && headers.Result.GetValue(PushConnection.IdHeader) is { } id
+            && server?.Get<PushHub>().Find(id)?.IsAt(written, read) == true
+        );
 }

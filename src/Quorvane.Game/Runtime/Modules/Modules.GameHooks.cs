@@ -1,4 +1,5 @@
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Services;
@@ -25,7 +26,7 @@ public sealed partial class Modules
     /// </param>
     public bool IsPlayingLevel(bool includeLevelState) =>
         includeLevelState
-            ? CurrentState == GameState.MATCH && Main.Instance.IsBoardInPlay
+            ? CurrentState == GameState.MATCH && Main.Instance.Board is { LevelState: LevelStates.PLAYING }
             : CurrentState == GameState.MATCH || Main.Instance is { IsAnyGamePlaying: true };
 
     /// <summary>Connection checks rest during a level, unless the shop or the league needs the backend.</summary>

@@ -8,7 +8,6 @@ namespace Quorvane.Runtime;
 public sealed partial class Modules
 {
     private const byte SaveProgressBadgeDone = 2;
-    private const int NoCustomData = -1;
 
     public void OnAfterSetLoginData() =>
         PlayerData.Instance.ServerData.SaveProgressNotificationBadgeState = SaveProgressBadgeDone;
@@ -39,5 +38,5 @@ public sealed partial class Modules
     }
 
     private static T? OpenOnTop<T>()
-        where T : PopUp => PopUpManager.Instance.OpenPopUp<T>(openOnTop: true, NoCustomData);
+        where T : PopUp => PopUpManager.Instance.OpenPopUp<T>(openOnTop: true);
 }

@@ -8,7 +8,10 @@ internal static class BackendCommands
 {
     public const string Backend = "backend";
 
-    [DriveCommand(Backend, "Starts (true) or stops (false) the local backend. A script with this line launches with it running.")]
+    [DriveCommand(
+        Backend,
+        "Starts (true) or stops (false) the local backend. A script with this line launches with it running."
+    )]
     private static void SetRunning(HeadlessHost host, bool running)
     {
         if (running)
