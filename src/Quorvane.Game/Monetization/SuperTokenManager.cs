@@ -13,6 +13,8 @@ public sealed partial class SuperTokenManager
 
     public static int GetActiveLevelCost() => 0;
 
+    public static string GetDataEventLevelStartP1Value() => "empty";
+
     public static void OnLevelBegin() { }
 
     public static void ApplyRemoteConfig(string text) { }

@@ -5,6 +5,10 @@ public sealed partial class Board
 {
     internal bool HasLevelRecord => false;
 
+    public string DynamicTetrisOffsetLog => "";
+
+    public string GetLevelRecord() => "";
+
     internal string GetLevelRecordToSave() => "";
 
     internal bool TryStartDynamicTetrisRequest() => false;

@@ -5,6 +5,10 @@ namespace Quorvane.Gameplay;
 // TODO(gameplay): level start, objectives, moves, boosters, cards and tutorials.
 public sealed partial class Board
 {
+    public static int GetObjectiveID(int itemID) => itemID;
+
+    public string GetCloseness() => "";
+
     internal bool TryProgressObstacleObjective(int index, int itemID, int direction) => false;
 
     internal int ProgressObjectiveInternal(int itemID, int index) => -1;

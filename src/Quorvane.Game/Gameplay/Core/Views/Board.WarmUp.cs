@@ -55,10 +55,10 @@ public sealed partial class Board
     /// <summary>Adds the ids that a level can bring onto the board.</summary>
     public void GetUsedItemIDsInLevel(int collection, int levelNumber, List<int> used)
     {
-        int levelCount = levelManager.LevelCollections[collection].Length;
+        int levelCount = LevelConfig.Instance.LevelCollectionCounts[collection];
         int index = levelCount == 0 ? levelNumber - 1 : (levelNumber - 1) % levelCount;
         if (levelManager.GetLevelData(collection, index) is { } file)
-            GetUsedItemIDsInLevel(levelLoader.LoadLevel(file.Text), used);
+            GetUsedItemIDsInLevel(levelLoader.LoadLevel(file, this), used);
     }
 
     /// <summary>For the level that was loaded last, whose opening sequences the spawn configuration holds.</summary>

@@ -57,9 +57,7 @@ public sealed class HelpDeskModule : GameModule
             return;
 
         desk.WriteReport(BuildOptions());
-
-        // TODO(ui): open the local help screen, on the article faqID if one is given, and show SupportDesk.ReportPath.
-        LogProd($"Help requested: {faqID ?? "all articles"}");
+        HelpPopUp.Open(faqID);
     }
 
     private static Dictionary<string, object> BuildOptions()
