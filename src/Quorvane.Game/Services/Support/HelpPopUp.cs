@@ -63,7 +63,7 @@ public sealed class HelpPopUp : PopUp
         popUp.pages = [.. Articles.Select(article => popUp.BuildPage(sheet, article))];
 
         frame.Footer.RoundButton(Icons.Back, () => popUp.ShowPage(popUp.page - 1)).At(-2.6f, 0f).Named("Previous");
-        frame.Footer.RoundButton(Icons.Arrow, () => popUp.ShowPage(popUp.page + 1)).At(2.6f, 0f).Named("Next");
+        frame.Footer.RoundButton(Icons.Chevron, () => popUp.ShowPage(popUp.page + 1)).At(2.6f, 0f).Named("Next");
         popUp.pageNumber = frame.Footer.Label();
         popUp.ShowPage(0);
         return popUp;
