@@ -1,10 +1,13 @@
 using Grpc.Core;
+using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
+using Quorvane.UI;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
@@ -146,6 +149,20 @@ public sealed class AccountTests : OnlineTest
 
         Assert.Equal(moves, Core.OnLogoutCompleted());
         Assert.Equal(ownId, Core.UserId);
+    }
+
+    [Fact]
+    public void ClosingTheSignOutQuestionWithoutAButtonAnswersNo()
+    {
+        StartModule<AssetModule>();
+        var popUps = StartSingleton<PopUpManager>();
+        popUps.ActivePopUps.Push(new Node("Question").Add<SaveProgressLogoutConfirmationPopUp>());
+        var asking = Modules.Instance.AskSocialLogoutConfirmation(new FakeLogin());
+        RunSeconds(1);
+        Assert.False(asking.IsCompleted);
+
+        popUps.CloseAll();
+        Assert.False(Complete(asking));
     }
 
     [Fact]

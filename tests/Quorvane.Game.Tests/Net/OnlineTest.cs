@@ -1,6 +1,5 @@
 using Grpc.Core;
 using Quorvane.Backend;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
@@ -16,8 +15,7 @@ public abstract class OnlineTest : GameTest
     {
         StartBackend(Spy);
         PlayerData.Load().Initialize();
-        new Node("Main").Add<Main>();
-        Enter(GameState.HOME);
+        PretendLoaded();
     }
 
     protected CallSpy Spy { get; } = new();
