@@ -31,7 +31,7 @@ public sealed partial class Board
     private BackgroundLook plainBackground = null!;
     private BackgroundLook heistBackground = null!;
 
-    internal bool UsesHeistBackground => Main.Instance.IsCurrentLevelHeist && !IsMiniGameActive;
+    internal static bool UsesHeistBackground => Main.IsHeistLevel() && !IsMiniGameActive;
 
     /// <summary>Gives the target the look of a model renderer; without a model it shows nothing.</summary>
     internal static void CopySpriteRendererProperties(SpriteRenderer? source, SpriteRenderer target)
