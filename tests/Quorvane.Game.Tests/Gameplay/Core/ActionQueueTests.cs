@@ -28,14 +28,16 @@ public sealed class ActionQueueTests : BareBoardTest
     [Fact]
     public void WhatAHandlerAppendsRunsAtTheNextPassOfItsQueue()
     {
-        Handle((ref action) =>
-        {
-            if (action.CellIndex != 1)
-                return;
-            Board.AddActionEarly(0, ActionType.EMPTY, cellIndex: 2);
-            Board.AddActionLate(0, ActionType.EMPTY, cellIndex: 3);
-            action.Duration = 0;
-        });
+        Handle(
+            (ref action) =>
+            {
+                if (action.CellIndex != 1)
+                    return;
+                Board.AddActionEarly(0, ActionType.EMPTY, cellIndex: 2);
+                Board.AddActionLate(0, ActionType.EMPTY, cellIndex: 3);
+                action.Duration = 0;
+            }
+        );
         Board.AddActionLate(0, ActionType.EMPTY, cellIndex: 1, duration: 1000);
 
         Tick(3);

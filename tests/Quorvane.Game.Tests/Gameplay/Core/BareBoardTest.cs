@@ -18,9 +18,20 @@ public abstract class BareBoardTest : GameTest
 
     private static readonly Dictionary<char, int> Symbols = new()
     {
-        ['_'] = ItemIds.None, ['r'] = ItemIds.Red, ['p'] = ItemIds.Pink, ['y'] = ItemIds.Yellow, ['g'] = ItemIds.Green, ['b'] = ItemIds.Blue,
-        ['H'] = ItemIds.RocketH, ['V'] = ItemIds.RocketV, ['B'] = ItemIds.Bomb, ['D'] = ItemIds.Disco, ['N'] = ItemIds.Snitch, ['L'] = ItemIds.LuckySnitch,
-        ['#'] = ItemIds.Crate4, ['Q'] = Block,
+        ['_'] = ItemIds.None,
+        ['r'] = ItemIds.Red,
+        ['p'] = ItemIds.Pink,
+        ['y'] = ItemIds.Yellow,
+        ['g'] = ItemIds.Green,
+        ['b'] = ItemIds.Blue,
+        ['H'] = ItemIds.RocketH,
+        ['V'] = ItemIds.RocketV,
+        ['B'] = ItemIds.Bomb,
+        ['D'] = ItemIds.Disco,
+        ['N'] = ItemIds.Snitch,
+        ['L'] = ItemIds.LuckySnitch,
+        ['#'] = ItemIds.Crate4,
+        ['Q'] = Block,
     };
 
     protected BareBoardTest()
@@ -40,7 +51,13 @@ public abstract class BareBoardTest : GameTest
 
     /// <summary>The board as it stands, in the notation of <see cref="Lay"/>.</summary>
     protected string Layout =>
-        string.Join('/', Enumerable.Range(0, Board.Size.Y).Reverse().Select(y => string.Concat(Enumerable.Range(0, Board.Size.X).Select(x => SymbolAt(x, y)))));
+        string.Join(
+            '/',
+            Enumerable
+                .Range(0, Board.Size.Y)
+                .Reverse()
+                .Select(y => string.Concat(Enumerable.Range(0, Board.Size.X).Select(x => SymbolAt(x, y))))
+        );
 
     /// <param name="isPlaying">Whether the board looks for moves when it rests, and shuffles without one.</param>
     protected void Lay(string layout, bool isPlaying = false, int seed = 1)

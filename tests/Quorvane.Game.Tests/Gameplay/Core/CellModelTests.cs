@@ -71,7 +71,8 @@ public sealed class CellModelTests : BareBoardTest
         Board.BoardItemDatas[Block] = BoardItemData.Of(ItemKind.LAYERED, 3).Sized(2, 1).HitBy(BlastPower.STRONG);
         Board.SpawnOverLayerByID(At(0, 0), Block);
 
-        HitFailReason Hit(int x, BlastPower power, int hitID, bool isKill = false) => Board.HitCellOverLayerData(At(x, 0), power, hitID, isKill, out _);
+        HitFailReason Hit(int x, BlastPower power, int hitID, bool isKill = false) =>
+            Board.HitCellOverLayerData(At(x, 0), power, hitID, isKill, out _);
 
         Assert.Equal(HitFailReason.NOT_ENOUGH_BLAST_POWER, Hit(1, BlastPower.WEAK, 1));
         Assert.Equal(HitFailReason.NONE, Hit(1, BlastPower.STRONG, 1));

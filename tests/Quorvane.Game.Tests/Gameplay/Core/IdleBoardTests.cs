@@ -1,5 +1,5 @@
-using Quorvane.Player;
 using Quorvane.Gameplay;
+using Quorvane.Player;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -21,7 +21,10 @@ public sealed class IdleBoardTests : BareBoardTest
         Tick(4);
 
         var best = Board.Hints.ToArray().MaxBy(hint => hint.HintType);
-        Assert.Equal((type, At(fromX, fromY), At(toX, toY)), (best.HintType, best.OriginCellIndex, best.DestinationCellIndex));
+        Assert.Equal(
+            (type, At(fromX, fromY), At(toX, toY)),
+            (best.HintType, best.OriginCellIndex, best.DestinationCellIndex)
+        );
         Assert.True(type == HintType.MATCH || Board.Hints.ToArray().All(hint => hint.HintType != HintType.MATCH));
     }
 
@@ -138,7 +141,8 @@ public sealed class IdleBoardTests : BareBoardTest
     // The fresh pieces are still locked, so only their colours are compared.
     private bool HasPatternAt(int origin)
     {
-        bool IsAlike(int dx, int dy) => Board.GetItemTypeID(origin + Board.IndexOffset(dx, dy)) == Board.GetItemTypeID(origin);
+        bool IsAlike(int dx, int dy) =>
+            Board.GetItemTypeID(origin + Board.IndexOffset(dx, dy)) == Board.GetItemTypeID(origin);
         return Board.matchPatterns.Any(pattern => IsAlike(pattern.x1, pattern.y1) && IsAlike(pattern.x2, pattern.y2));
     }
 }

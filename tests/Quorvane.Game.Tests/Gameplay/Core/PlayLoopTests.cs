@@ -5,8 +5,10 @@ namespace Quorvane.Tests.Gameplay;
 /// <summary>Long games on whole boards, played by following the hints.</summary>
 public sealed class PlayLoopTests : BareBoardTest
 {
-    private const string Open = "SSSSSSSSS/_________/_________/_________/_________/_________/_________/_________/_________/_________";
-    private const string Ragged = "SS..S..SS/__S._.S__/___S_S___/_________/_.__#__._/_________/__.....__/_________/._______.";
+    private const string Open =
+        "SSSSSSSSS/_________/_________/_________/_________/_________/_________/_________/_________/_________";
+    private const string Ragged =
+        "SS..S..SS/__S._.S__/___S_S___/_________/_.__#__._/_________/__.....__/_________/._______.";
 
     // TODO(gameplay): remove once matches and blasts have their handlers.
     public PlayLoopTests()
@@ -87,12 +89,12 @@ public sealed class PlayLoopTests : BareBoardTest
     }
 
     private void RemovePiece(ref QueuedAction action)
-        {
-            if (action.Blast_Power != BlastPower.STRONG || Board.IsObstacle(action.CellIndex))
-                return;
-            Board.DespawnAndRemove(Board.cells[action.CellIndex].Item.VisualIndex);
-            Board.ClearItem(action.CellIndex);
-        }
+    {
+        if (action.Blast_Power != BlastPower.STRONG || Board.IsObstacle(action.CellIndex))
+            return;
+        Board.DespawnAndRemove(Board.cells[action.CellIndex].Item.VisualIndex);
+        Board.ClearItem(action.CellIndex);
+    }
 
     private void PlayHintedMove()
     {

@@ -139,7 +139,10 @@ public sealed class SwipeTests : BareBoardTest
     public void ATutorialRefusesEveryMoveButItsOwn()
     {
         Lay("ryrr/gbgg");
-        Board.activeLevelData = new BoardData { TutorialSegments = [new() { HandIndex = (byte)At(0, 1), HandDirection = Direction.RIGHT }], };
+        Board.activeLevelData = new BoardData
+        {
+            TutorialSegments = [new() { HandIndex = (byte)At(0, 1), HandDirection = Direction.RIGHT }],
+        };
         (Board.isTutorialActive, Board.tutorialSegmentActive, Board.activeTutorialSegmentIndex) = (true, true, 0);
 
         Board.HandleSwap(At(0, 0), At(1, 0));
