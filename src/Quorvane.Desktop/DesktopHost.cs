@@ -11,7 +11,7 @@ namespace Quorvane.Desktop;
 /// <summary>Runs the game in a window, in real time, until it is closed.</summary>
 internal static class DesktopHost
 {
-    public static void Run(string dataFolder, WindowSize? size, bool isOffline)
+    public static void Run(string dataFolder, WindowSize? size, string? launchLink, bool isOffline)
     {
         Log.Written += PrintTrouble;
         using var instanceLock = InstanceLock.Acquire(dataFolder);
@@ -24,7 +24,7 @@ internal static class DesktopHost
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
         using var backend = ChooseBackend(isOffline);
-        GameBoot.Start();
+        GameBoot.Start(launchLink);
 
         RunFrames(window);
 

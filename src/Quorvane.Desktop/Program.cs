@@ -14,13 +14,18 @@ var size = new Option<WindowSize?>("--size")
     CustomParser = WindowSize.Parse,
 };
 var offline = new Option<bool>("--offline") { Description = "Play without a backend" };
+var link = new Argument<string?>("link")
+{
+    Description = "A link to open, such as a team invitation",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 
-var command = new RootCommand("Quorvane, a match-3 heist.") { dataFolder, size, offline };
+var command = new RootCommand("Quorvane, a match-3 heist.") { link, dataFolder, size, offline };
 command.SetAction(arguments =>
 {
     try
     {
-        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size), arguments.GetValue(offline));
+        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size), arguments.GetValue(link), arguments.GetValue(offline));
         return 0;
     }
     catch (LaunchException refusal)

@@ -151,6 +151,7 @@ public abstract class GameTest : IDisposable
     protected static Main PretendLoaded()
     {
         var main = new Node(nameof(Main)).Add<Main>();
+        main.Enabled = false;
         main.LoadingState = LoadingPhase.ALL_COMPLETE;
         main.GameState = GameState.HOME;
         return main;

@@ -17,4 +17,7 @@ public struct ContinueStateData(int cost, int powerUp1, int powerUp2, int moveCo
 
     /// <summary>The price in coins.</summary>
     public readonly int Cost => cost * Main.EconomyMultiplier;
+
+    /// <summary>The item ids that the offer places.</summary>
+    public readonly IEnumerable<int> PowerUps => new[] { PowerUp1, PowerUp2 }.Where(id => id != 0);
 }

@@ -18,21 +18,11 @@ public static class GameBoot
         MonoListener.EnsureCreated();
     }
 
-    public static void Start()
+    /// <param name="launchLink">A link that the game was opened with.</param>
+    public static void Start(string? launchLink = null)
     {
         Prepare();
-
-        // TODO(flow): load the splash scene instead, and point tests/scripts/launch.drive and .ci/window-test at it.
-        Scenes.Load("Title", BuildTitle);
-    }
-
-    private static void BuildTitle()
-    {
-        var title = new Node("Title");
-        title.Add(new Camera { Background = Color.Hex("#161045") });
-        var spotlight = title.Glow(Color.Hex("#e0709a"), 24).Named("Spotlight").Hidden();
-        var raccoon = title.Sprite("🦝", 5).Named("Raccoon").Node;
-        raccoon.Tappable(1, 1).Size *= 5;
-        raccoon.Add<PointerTrigger>().AddEntry(PointerEventKind.Click, _ => spotlight.Node.SetActive(true));
+        Main.LaunchLink = launchLink;
+        Scenes.Load(Modules.SplashSceneName, Splash.BuildScene);
     }
 }

@@ -1,7 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Monetization;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using static Quorvane.Player.RewardData;
 
@@ -26,8 +25,7 @@ public sealed partial class Main
         foreach (string code in EventCollectables.Where(code => !EventRewards.CanCollect(code)))
             RemoveFirst(rewards, code);
 
-        var teamDuel = Modules.GameEventModule?.GetGameEvent(GameEventType.TEAM_DUEL);
-        if (teamDuel?.CanCollectReward(TEAM_DUEL_MULTIPLIER_BONUS_OFFER) != true)
+        if (!CanGiftTeamDuelMultiplier)
             RemoveFirst(rewards, TEAM_DUEL_MULTIPLIER_BONUS_OFFER);
 
         rewards.RemoveAll(reward => IsPackOrTool(reward.Reward) && !EventRewards.CanCollect(reward.Reward));

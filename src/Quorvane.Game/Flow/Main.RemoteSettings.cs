@@ -9,13 +9,14 @@ namespace Quorvane.Flow;
 // What remote values may change. A record that cannot be read leaves the earlier setting in force.
 public sealed partial class Main
 {
+    private const int DefaultMaxLevel = 100;
     private const float RequestRetrySeconds = 0.5f;
 
     /// <summary>The lowest build that may play.</summary>
     public static int MinVersion { get; set; }
 
     /// <summary>The highest level that has been released, in any build.</summary>
-    public static int MaxLevel { get; set; } = 100;
+    public static int MaxLevel { get; set; } = DefaultMaxLevel;
 
     public ContinueLevelConfig ContinueLevelConfig { get; private set; } = new();
 
@@ -86,7 +87,8 @@ public sealed partial class Main
         {
             var response = await Modules.NetworkModule.SendRequestAsync(
                 Modules.NetworkModuleGame.CoreRemoteConfigService.GetRemoteConfig,
-                new GetRemoteConfigsRequest()
+                new GetRemoteConfigsRequest(),
+Yield.GetCancellationToken(Yield.DefaultContext)
             );
             if (response is not null)
                 return response;

@@ -1,25 +1,244 @@
+using Quorvane.Assets;
+using Quorvane.Events;
+using Quorvane.Gameplay;
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Services;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
 
-// TODO(flow): entering home and match, and the outcomes of a level.
+// Moving between the home screen and a match.
 public sealed partial class Main
 {
-    public void EnterHome(bool showLoading, HomeHUD.HUDOpenAnimType hudOpenAnimType = default) { }
+    /// <summary>A recording that a replay entry plays in place of the level. Only tools set it.</summary>
+    public string LevelRecordText { get; set; } = "";
 
-    public void OnEnteredHome(HomeHUD.HUDOpenAnimType hudOpenAnimType) { }
+    public bool FastForwardLevelRecord { get; set; }
 
-    public Task EnterMatch(bool isReplay, bool isDebug, bool canShowLoading) => Task.CompletedTask;
+    public void EnterHome(bool showLoading, HomeHUD.HUDOpenAnimType hudOpenAnimType = HomeHUD.HUDOpenAnimType.DEFAULT)
+    {
+        JourneyManager.Instance.MaybeSetPoster();
+        ResetBoard();
+        PopUpManager.Instance.CloseAll();
 
-    public void OnEnteredMatch() { }
+        HomeHUD.Toggle(true);
+        HomeHUD.SetOpen(false);
+        MatchHUD.Toggle(false);
+        ChangeGameState(GameState.HOME);
+        GameCamera.Instance.PrepareCameraForOrientation();
+        AudioManager.FadeOutMusic();
 
-    public void WinLevel() { }
+        if (showLoading && LoadingManager.Instance.TryShowLoadingScreen(PlayerData.LevelProgress + 1, GameState.HOME))
+            Modules.SyncModule.Sync();
+        else
+            OnEnteredHome(hudOpenAnimType);
 
-    public void LoseLevel() { }
+        PlayerData.Save();
+        Modules.NetworkModule.StartStream();
+        EventHub.Publish(new EventTypes.ENTERED_HOME());
+    }
 
-    public void ContinueLevel(bool isFree, List<int>? additionalPowerUps = null) { }
+    /// <summary>The home screen has come into view: at once, or when a loading screen has faded.</summary>
+    public void OnEnteredHome(HomeHUD.HUDOpenAnimType hudOpenAnimType)
+    {
+        AudioManager.PlayHomeMusic();
+        if (PreviousGameState == GameState.MATCH)
+            HomeHUD.PlayOpenAnimation(hudOpenAnimType);
+        else
+            HomeHUD.SetOpen(true);
+    }
 
-    public void RestartLevel(bool isDebug) { }
+    /// <summary>Enters the active level, or resumes it when the game was closed in its middle.</summary>
+    /// <param name="isReplay">Plays <see cref="LevelRecordText"/> instead.</param>
+    /// <param name="isDebug">Goes without a loading screen, costs no life and tells no event.</param>
+    public async Task EnterMatch(bool isReplay, bool isDebug, bool canShowLoading)
+    {
+        var isResumed = pendingContinueOnEnterMatch;
+        pendingContinueOnEnterMatch = false;
 
-    public void SetTargetFPSByGameState() { }
+        PopUpManager.Instance.CloseAll();
+        BeginAttempt(isResumed);
+        ChangeGameState(GameState.MATCH);
+        Board.OnEnteredMatch();
+
+        var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
+        var loadingShown = !isDebug && ShowMatchLoadingScreen(canShowLoading, needsWarmUp);
+        if (loadingShown)
+            await Yield.WaitForUpdate();
+        await PrepareBoard(needsWarmUp, isResumed);
+
+        StartLevel(isReplay, isResumed);
+        AudioManager.FadeOutMusic();
+        ShowMatchHUD();
+        HoldBoard(+1);
+        LastLevelIsWon = false;
+        TotalRetryCountInSession++;
+        if (!isDebug)
+            AnnounceLevelBegin(isResumed);
+        Modules.NetworkModule.StopStream();
+
+        if (loadingShown)
+        {
+            Modules.SyncModule.Sync();
+            Util.Gc();
+        }
+        else
+        {
+            Util.GcSoft();
+            OnEnteredMatch();
+        }
+        FinishEnteringMatch();
+    }
+
+    /// <summary>The match has come into view: at once, or when a loading screen has faded.</summary>
+    public void OnEnteredMatch()
+    {
+        var isHeistIntro = IsHeistIntro();
+        if (PreviousGameState == GameState)
+            MatchHUD.SetOpen();
+        else if (isHeistIntro)
+            PopUpManager.Instance.OpenPopUp<PopUp>("HeistLevelEnterPopUp");
+        else
+            MatchHUD.PlayOpenAnimation(ItemVisualConfig.Instance.MatchHudEnterDelay);
+
+        GameCamera.Instance.PlayEnterAnimation(isHeistIntro);
+        if (!Board.isTutorialActive && !isHeistIntro)
+            AudioManager.PlayMatchMusic();
+        HoldBoard(-1);
+    }
+
+    /// <summary>A warm-up always gets a screen to hide behind, if there is one to be had.</summary>
+    private static bool ShowMatchLoadingScreen(bool canShowLoading, bool needsWarmUp) =>
+        (canShowLoading && LoadingManager.Instance.TryShowLoadingScreen(PlayerData.Level, GameState.MATCH))
+        || (needsWarmUp && LoadingManager.Instance.ShowRandomLoadingScreen());
+
+    private static void AnnounceLevelBegin(bool isResumed)
+    {
+        if (!isResumed)
+            Modules.LifeModule.OnLevelStart();
+        Modules.GameEventModule.OnLevelBegin();
+        SuperTokenManager.OnLevelBegin();
+    }
+
+    private void ResetBoard()
+    {
+        // TODO(events): reset the mini-game too.
+        if (Board.IsBoardInitialized)
+            Board.Reset();
+    }
+
+    private void BeginAttempt(bool isResumed)
+    {
+        UpdateIGBSpendLocks();
+        UpdateContinueCosts();
+        Board.DisableReplay = false;
+        if (isResumed)
+        {
+            var hasStreak = Board.HasSkyDrop || Board.HasSuperSnitch || Board.HasSuperThunder;
+            var weightsEnabled = Board.IsWeightsEnabled && !Board.HasSkyDrop;
+            DataEventHelper.SendContinueAttemptedEvent(PlayerData.ActiveLevel, weightsEnabled, hasStreak);
+            LevelData.SoftReset();
+            return;
+        }
+
+        LevelData.HardReset();
+        LevelData.RetryCount++;
+        ServerData.CurrentLevelRetryCount++;
+        ServerData.CurrentLevelRetryCountForFirstTryWin++;
+        ServerData.StatsData.RecordAttempt();
+        ContinueCount = NcContinueCount = YcContinueCount = 0;
+    }
+
+    /// <summary>Warming effects up plays them, so the game is silent meanwhile. The player's settings stay as they are.</summary>
+    private async Task PrepareBoard(bool needsWarmUp, bool isResumed)
+    {
+        var haptics = Modules.HapticModule;
+        var hadHaptics = haptics.Enabled;
+        haptics.Enabled = false;
+        AudioManager.MuteSound(true);
+        try
+        {
+            var warmUp = needsWarmUp ? WarmUpBoard(isResumed) : Task.CompletedTask;
+            Board.IsContinueReplayPlaying |= isResumed;
+            LoadingManager.Instance.SetLoadingTask(warmUp);
+            await warmUp;
+        }
+        finally
+        {
+            haptics.Enabled = hadHaptics;
+            AudioManager.MuteSound(false);
+        }
+    }
+
+    private void StartLevel(bool isReplay, bool isResumed)
+    {
+        if (isReplay && LevelRecordText.Length > 0)
+        {
+            Replay(LevelRecordText, FastForwardLevelRecord);
+        }
+        else if (isResumed)
+        {
+            ServerData.CurrentLevelContinueCount++;
+            Replay(PlayerData.CacheData.LastLevelRecord!, fastForward: true);
+        }
+        else
+        {
+            Board.PlayLevel(PGBSelectionSources);
+        }
+    }
+
+    private void Replay(string record, bool fastForward)
+    {
+        Board.ReplayLevel(record);
+        if (fastForward)
+            Board.FastForwardRecording().Forget();
+    }
+
+    private void HideMatchHUDs()
+    {
+        foreach (var hud in MatchHUDs)
+            hud.Toggle(false);
+    }
+
+    private void ShowMatchHUD()
+    {
+        var variant =
+            IsHeistLevel() ? MatchHudVariant.Heist
+            : PlayerData.IsMaster ? MatchHudVariant.Master
+            : MatchHudVariant.Default;
+        HideMatchHUDs();
+        MatchHUD = MatchHUDs[(int)variant];
+        HomeHUD.Toggle(false);
+        MatchHUD.Toggle(true);
+
+        // The camera frames the board in the room that the open HUD leaves.
+        MatchHUD.SetOpen();
+        GameCamera.Instance.InitializeCameraForMatch();
+        HomeHUD.SetOpen(false);
+        MatchHUD.SetClosed();
+    }
+
+    /// <summary>Takes (+1) or releases (-1) the hold that keeps the board still until it is in view.</summary>
+    private void HoldBoard(int change)
+    {
+        Board.InputDisableCount += change;
+        Board.IsReadyLockCount += change;
+    }
+
+    private void FinishEnteringMatch()
+    {
+        EventHub.Publish(new EventTypes.ENTERED_MATCH());
+        IsPlayingLevel = true;
+        PlayerIsActiveForSession();
+        Modules.OmbrixModule.OnLevelAttemptStarted();
+
+        // The player went on from a win without passing the home screen, which would have paid it out.
+        if (PlayerData.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var coins))
+            PlayerData.EarnedQueuedReward(coins);
+    }
 }

@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
 using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
@@ -19,15 +18,11 @@ public sealed partial class Main
     public static bool SyncConflictResolution(PlayerData.ServerDataRecord remoteServerData) =>
         ProgressOf(PlayerData.Instance.ServerData).CompareTo(ProgressOf(remoteServerData)) >= 0;
 
-    // TODO(social): carry the avatar, banner and name fields over to their next version.
-    public static void MigrateCoreDataOneNewVersion_GameHelper(
-        int fromVersion,
-        List<ProfileModule.KVP> serverCoreData
-    ) { }
-
-    // TODO(ombrix): also let the player modelling roll its session over.
-    public static void PlayerIsActiveForSession() =>
+    public static void PlayerIsActiveForSession()
+    {
         ServerData.StatsData.sessionData.lastActiveTimeStamp = Util.GetUtcTimeSeconds();
+        Modules.OmbrixModule?.MaybeRolloverOmbrixSession();
+    }
 
     public bool CanSyncNow() => GameState != GameState.MATCH && !IsAnyGamePlaying;
 

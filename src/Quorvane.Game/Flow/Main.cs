@@ -18,7 +18,12 @@ public sealed partial class Main : Component
     public const string LOG_NAME = "main";
     public const int SIMULATION_TICKS_PER_SEC = 60;
 
+    /// <summary>How far in front of the camera the HUDs lie.</summary>
+    private const float HudDistance = 10f;
+
     private static readonly Logger Logger = new(LOG_NAME, new("orange", "grey", "grey"));
+
+    static Main() => GameLoop.Resetting += () => (RestartId, LoadingStatus, MinVersion, MaxLevel) = (0, 0, 0, DefaultMaxLevel);
 
     /// <summary>Null while there is no main scene.</summary>
     public static Main Instance { get; private set; } = null!;
@@ -27,7 +32,7 @@ public sealed partial class Main : Component
     public static int RestartId { get; private set; }
 
     /// <summary>Whether the board is replaying its record to restore an interrupted match.</summary>
-    public static bool IsContinueReplayPlaying => false;
+    public static bool IsContinueReplayPlaying => Instance?.Board is { IsContinueReplayPlaying: true };
 
     public static bool IsInternetReachable => Device.IsNetworkReachable;
 
@@ -94,13 +99,11 @@ public sealed partial class Main : Component
 
     private static LevelDataRecord LevelData => PlayerData.CacheData.LevelData;
 
-    // TODO(flow): shut the singleton systems down.
-    public static void RestartGame() => RestartId++;
-
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
     {
+        StopListeningToApplication();
         if (Instance == this)
             Instance = null!;
     }

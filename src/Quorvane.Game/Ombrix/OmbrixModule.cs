@@ -16,6 +16,22 @@ public sealed class OmbrixModule : GameModule
 
     public override Task<bool> Restart() => Task.FromResult(false);
 
+    public void ApplySkillConfig(string text) { }
+
+    public void ApplyFlowConfig(string text) { }
+
+    public void MaybeRolloverOmbrixSession() { }
+
+    public void OnLevelAttemptStarted() { }
+
+    public void OnLevelWin() { }
+
+    public void OnLevelLose() { }
+
+    public void OnPaidContinue() { }
+
+    public void OnDisengagementScoreReceived(float score) { }
+
     public float GetActiveLtvValue() => 0;
 
     public int GetActiveLtvBucketIndex() => 0;

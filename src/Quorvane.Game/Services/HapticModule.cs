@@ -38,7 +38,7 @@ public sealed class HapticModule : GameModule
 
     public override string LOG_NAME => "haptic";
 
-    public bool Enabled { get; private set; }
+    public bool Enabled { get; set; }
 
     /// <summary>The device cannot vibrate, so the settings hide the switch.</summary>
     public bool VibrationDisabledDevice { get; private set; }

@@ -26,6 +26,8 @@ public sealed partial class ProfileModule
 
     public static void SetCoreField(string key, object? value) => SetOwnField(CoreFields, key, value);
 
+    public static void DeleteCoreField(string key) => CoreFields.RemoveAll(entry => entry.Key == key);
+
     public static void SetStatsField(string key, object? value) => SetOwnField(StatsFields, key, value);
 
     public static int IncreaseStatsFieldInt(string key, int amount)

@@ -100,7 +100,7 @@ public sealed partial class AssetModule : GameModule
         foreach (var container in GetContainers().Where(each => each.Type == AssetContainer.FormatType.AssetBundle))
         {
             if (canDownloadOrUnpack || container.GetStatus() > AssetContainer.Status.PresentRaw)
-                Main.Instance.MaybeUpdateDesiredContainerStatus(container, canDeleteBundle);
+                Main.MaybeUpdateDesiredContainerStatus(container, canDeleteBundle);
         }
     }
 

@@ -11,6 +11,18 @@ public sealed partial class Board
 
     internal string GetLevelRecordToSave() => "";
 
+    public static bool TryPeekRecordHeader(string recordingBase64, out int levelIndex, out int levelCollection, out int levelMigrationNumber, out int levelVariantIndex, out int buildVersion)
+    {
+        levelIndex = levelCollection = levelMigrationNumber = levelVariantIndex = buildVersion = 0;
+        return false;
+    }
+
+    public void ReplayLevel(string recording) { }
+
+    public Task FastForwardRecording() => Task.CompletedTask;
+
+    public void CheckTideWaveWelcomeBackConditions() { }
+
     internal bool TryStartDynamicTetrisRequest() => false;
 
     internal bool MaybeApplyRecordedTetrisChanges() => false;

@@ -19,7 +19,7 @@ public sealed partial class PlayerData
 
         private const int StartingBoosters = 3;
         private const int StartingLives = 5;
-        private const long Never = long.MinValue;
+        public const long Never = long.MinValue;
 
         public List<CompletedCollectionData> CompletedCollectionDatas = [];
         public CollectionCardTradeDataRecord CollectionCardTradeData = new();

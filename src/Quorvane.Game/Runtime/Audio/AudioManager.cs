@@ -65,6 +65,9 @@ public sealed partial class AudioManager : Component
         PlayerData.Instance.ToggleSound(toggle);
     }
 
+    /// <summary>Silences the effects for a while, whatever the player chose and without changing that.</summary>
+    public void MuteSound(bool isMuted) => SetChannel(SoundMixerGroup, !isMuted && Settings.SoundOn);
+
     /// <summary>Plays every sound once in silence, so that none has to be synthesised when it is first wanted.</summary>
     public void WarmUp()
     {

@@ -17,7 +17,9 @@ public sealed partial class FPSTracker
     private static readonly Color AverageColor = Color.Hex("#ffe98a");
     private static readonly Color BadColor = Color.Hex("#ff7a7a");
 
-    // TODO(flow): instantiate this under the main camera.
+    public static FPSTracker Create(Node parent) =>
+        AssetModule.GetAsset<FPSTracker>(Containers.Resources, TemplateName).Instantiate(parent);
+
     [Template(Containers.Resources, TemplateName)]
     private static FPSTracker Build(Node root)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quorvane.Assets;
 using Quorvane.Flow;
+using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -14,7 +15,8 @@ public sealed partial class VudazazEervicesModule
     /// <summary>What each key sets, in the order in which they are applied.</summary>
     private static readonly RemoteKey[] RemoteKeys =
     [
-        // TODO(flow): "min_version" and "max_level".
+        new("min_version", text => Main.MinVersion = GetIntegerValue(text)),
+        new("max_level", text => Main.MaxLevel = GetIntegerValue(text)),
         new(
             "level_move_override_config",
             text => Levels.LevelMoveOverrideConfig = ReadPacked<LevelMoveOverrideConfig>(text)
@@ -29,7 +31,21 @@ public sealed partial class VudazazEervicesModule
             text => Levels.MarketingLevelMoveOverrideConfig = ReadPacked<MarketingLevelMoveOverrideConfig>(text),
             _ => "Can't parse marketing_level_move_override_config"
         ),
-        // TODO(flow): the keys of the board, the player model, the task station, the super token and Main.
+        // TODO(gameplay): "lucky_snitch_config", "tidewave_config", "tetris_config" and the two tetris move overrides.
+        new("ombrix_skill_config", text => Modules.OmbrixModule?.ApplySkillConfig(text)),
+        new("ombrix_flow_config", text => Modules.OmbrixModule?.ApplyFlowConfig(text)),
+        // TODO(events): "task_station_segment".
+        new("supertoken_config", SuperTokenManager.ApplyRemoteConfig) { AcceptsEmpty = true },
+        new(
+            "churn_rewards_config",
+            text => Main.Instance.ChurnRewardConfigData = Json.Read<WinBackRewardConfig>(text),
+            _ => "An error occured while applying churn_rewards_config"
+        ),
+        new("play_on_costs_config", text => Main.Instance.ApplyContinueCostsConfig(text)),
+        new("play_on_pgb_config", text => Main.Instance.ApplyPlayOnPGBConfig(GetBoolValue(text))),
+        new("continue_level_config", text => Main.Instance.ApplyContinueLevelConfig(text)),
+        new("mini_shop_config", text => Main.Instance.ApplyMiniShopConfig(GetBoolValue(text))),
+        new("starting_coins_config", Main.ApplyStartingCoinsConfig),
         new(
             "video_player_config",
             text => Json.Overwrite(text, Cache.VideoPlayerConfig),
@@ -68,7 +84,7 @@ public sealed partial class VudazazEervicesModule
 
         foreach (var key in RemoteKeys)
         {
-            if (configValues.GetValueOrDefault(key.Name) is not { Length: > 0 } text)
+            if (configValues.GetValueOrDefault(key.Name) is not { } text || (text is "" && !key.AcceptsEmpty))
                 continue;
 
             try
@@ -109,5 +125,8 @@ public sealed partial class VudazazEervicesModule
         Save.SettingsData.RedirectToHubEnabled = enabled;
     }
 
-    private sealed record RemoteKey(string Name, Action<string> Apply, Func<Exception, string>? DescribeFailure = null);
+    private sealed record RemoteKey(string Name, Action<string> Apply, Func<Exception, string>? DescribeFailure = null)
+    {
+        public bool AcceptsEmpty { get; init; }
+    }
 }

@@ -134,6 +134,6 @@ public sealed partial class Board
         if (isResting)
             Lifecycle.TargetFrameRate = IdleFrameRate;
         else
-            Main.Instance.SetTargetFPSByGameState();
+            Main.SetTargetFPSByGameState();
     }
 }

@@ -1,0 +1,23 @@
+using Quorvane.Flow;
+using Quorvane.Runtime;
+
+namespace Quorvane.Assets;
+
+// TODO(assets): the journeys and their posters.
+public sealed class JourneyManager : SingletonGameSystem<JourneyManager>
+{
+    public override string LOG_NAME => "journey";
+
+    public bool AssetDownloading => false;
+
+    public override Task Start()
+    {
+        Main.Instance.JourneyLoaded();
+        return Task.CompletedTask;
+    }
+
+    public void MaybeSetPoster() { }
+
+    /// <summary>Loaded for the current journey, present for later ones and missing for earlier ones.</summary>
+    public AssetContainer.Status ChooseContainerStatus(string containerName) => AssetContainer.Status.Loaded;
+}

@@ -1,0 +1,168 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Flow;
+
+// The loading sequence, and the steps that belong to no system.
+public sealed partial class Main
+{
+    private const int AccountLinkStatus = 24000;
+    private const int FinishedStatus = 74000;
+
+    /// <summary>In the order of <see cref="MatchHudVariant"/>.</summary>
+    private static readonly (string Template, string Name)[] MatchHudTemplates =
+    [
+        ("Hud_Match_HUD", "MatchHUD"),
+        ("Hud_Match_HUD_Heist", "MatchHUD-Heist"),
+        ("Hud_Match_HUD_Master", "MatchHUD-Master"),
+        ("Hud_Match_HUD_Mini_Game", "MatchHUD-MiniGame"),
+    ];
+
+    /// <summary>The number of the loading step that is running, or that failed.</summary>
+    public static int LoadingStatus { get; private set; }
+
+    /// <summary>When the current play session began, in UTC seconds.</summary>
+    public long SessionStartSeconds { get; private set; }
+
+    private static bool IsFirstSession => PlayerData.Level == 1 && ServerData.StatsData.sessionData.sessionCount == 1;
+
+    /// <summary>Creates the nodes of the main scene, and starts loading the game.</summary>
+    public static void BuildScene()
+    {
+        GameCamera.Create();
+        var main = new Node("Main").Add<Main>();
+        main.Board = new Node("Board").Add<Board>();
+        LoadGame().Forget();
+    }
+
+    /// <summary>Called by the journey manager once the current journey can be shown.</summary>
+    public void JourneyLoaded() => LoadingState |= LoadingPhase.WAIT_FOR_JOURNEY;
+
+    private static async Task LoadGame()
+    {
+        EventHub.PauseAndHoldEvents();
+        try
+        {
+            await Run(PlatformSteps);
+            if (await RestartsForAccountLink())
+                return;
+            await Run(GameSteps);
+            LoadingStatus = FinishedStatus;
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            throw new InvalidOperationException($"Loading failed at status {LoadingStatus}.", failure);
+        }
+    }
+
+    private static async Task Run(LoadingStep[] steps)
+    {
+        // Systems wait in their own contexts, which a soft restart leaves running.
+        var restart = Yield.GetCancellationToken(Yield.DefaultContext);
+        foreach (var step in steps)
+        {
+            LoadingStatus = step.Status;
+            await step.Run();
+            restart.ThrowIfCancellationRequested();
+        }
+    }
+
+    /// <summary>After a sign-in or sign-out, waits for the other account's save, which may mean loading all over again.</summary>
+    private static async Task<bool> RestartsForAccountLink()
+    {
+        LoadingStatus = AccountLinkStatus;
+        if (!Modules.Instance.RestartingForLink)
+            return false;
+
+        await Yield.WaitUntil(() => !Modules.Instance.RestartingForLink);
+        return Modules.SyncModule.AllowRestart();
+    }
+
+    private static Task StartLevelDownloader() => (LevelDownloader.Instance ?? LevelDownloader.CreateInstance()).Start();
+
+    private static void InitializeConfigs()
+    {
+        foreach (var config in Modules.AssetModule.GetContainer(Containers.Configs)!.GetAssets<Config>()!)
+            config.Initialize();
+    }
+
+    private static void SetUpTextAssets()
+    {
+        if (RestartId == 0)
+            AddTeamEmojisAsync().Forget();
+    }
+
+    private static async Task AddTeamEmojisAsync()
+    {
+        var container = Modules.AssetModule.GetContainer(EmojiSpriteReplacer.EMOJI_ATLAS_CONTAINER)!;
+        if (await container.GetAssetAsync<TextSpriteSheet>(EmojiSpriteReplacer.EMOJI_SPRITE_ASSET_NAME) is { } sheet)
+            TextLibrary.Register(sheet);
+    }
+
+    /// <summary>Values that were fetched earlier have not reached this load's events, board and settings.</summary>
+    private static void ReapplyRemoteValues()
+    {
+        if (Modules.VudazazEervicesModule is { IsLoaded: true } services)
+            services.ApplyRemoteData(services.GetRemoteConfigMap());
+    }
+
+    private void LoadHUDs()
+    {
+        HUDParent = MainCamera.Node.Child("HUDs");
+        HUDParent.LocalPosition = new(0f, 0f, HudDistance);
+
+        MatchHUDs = [.. MatchHudTemplates.Select(hud => CreateHud<MatchHUD>(hud.Template, hud.Name))];
+        MatchHUD = MatchHUDs[(int)MatchHudVariant.Default];
+        HomeHUD = CreateHud<HomeHUD>("Hud_Home_HUD", "HomeHUD");
+        HideMatchHUDs();
+
+        FPSTracker.Create(HUDParent);
+    }
+
+    private T CreateHud<T>(string template, string name)
+        where T : Component => AssetModule.GetAsset<T>(Containers.Resources, template).Instantiate(HUDParent).Named(name);
+
+    private async Task WaitForAnalyticsService()
+    {
+        await Yield.WaitUntil(() => Modules.VudazazEervicesModule.IsLoaded);
+        Modules.VudazazEervicesModule.UpdateUserID().Forget();
+        LoadingState |= LoadingPhase.ANALYTICS_SERVICE_READY;
+    }
+
+    /// <summary>Counts play time, and begins a new session whenever the player has been idle for long.</summary>
+    private async Task SessionTimer()
+    {
+        var lastActive = ServerData.StatsData.sessionData.lastActiveTimeStamp;
+        SessionStartSeconds = lastActive > 0 ? lastActive : Util.GetUtcTimeSeconds();
+        while (true)
+        {
+            if (ServerData.StatsData.RecordSecond())
+                SessionStartSeconds = Util.GetUtcTimeSeconds();
+            await Yield.WaitForSeconds(1);
+        }
+    }
+
+    /// <summary>A new player goes from the splash straight into a level, so its board is made ready behind the splash.</summary>
+    private async Task WarmUpForFirstSession()
+    {
+        if (IsFirstSession)
+        {
+            await Yield.WaitForUpdate();
+            await WarmUpBoard(isContinueLevel: false);
+        }
+        LoadingState |= LoadingPhase.SHADER_WARM_UP;
+    }
+
+    private Task WarmUpBoard(bool isContinueLevel)
+    {
+        AudioManager.WarmUp();
+        if (!Board.IsBoardInitialized)
+            Board.Initialize(MainCamera, LevelLoader.Instance, LevelManager);
+        return Board.WarmUpPreemptively(isContinueLevel);
+    }
+}

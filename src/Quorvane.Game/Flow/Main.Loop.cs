@@ -1,0 +1,108 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+using Quorvane.Services;
+using Quorvane.Utilities;
+
+namespace Quorvane.Flow;
+
+// The game's states, what each does per step and per frame, and what the system around the game reports.
+public sealed partial class Main
+{
+    /// <summary>A quit this soon after losing the focus is the player closing the game, not the system.</summary>
+    private const long STREAK_SAVE_THRESHOLD_MS = 3000;
+
+    private const string ResetStreakSetting = "should_reset_streak";
+
+    private long focusLostMs;
+
+    public static int GetMaxPossibleTargetFPS() => Lifecycle.MaxFrameRate;
+
+    /// <summary>Restores the frame rate after something has lowered it. Every state runs at the full rate.</summary>
+    public static void SetTargetFPSByGameState() => Lifecycle.TargetFrameRate = GetMaxPossibleTargetFPS();
+
+    public void ChangeGameState(GameState gameState)
+    {
+        (PreviousGameState, GameState) = (GameState, gameState);
+        SetTargetFPSByGameState();
+        EventHub.Publish(new EventTypes.GAME_STATE_CHANGED());
+    }
+
+    /// <summary>Ends every wait that belongs to the level.</summary>
+    public void CancelMatchContext() => Yield.CancelContext(MATCH_CONTEXT);
+
+    protected override void FixedUpdate()
+    {
+        if (GameState != GameState.MATCH || Board is not { IsBoardInitialized: true })
+            return;
+
+        Board.Tick();
+        MiniGameEventManager.Instance?.Tick();
+        LastWrittenFrames.Add(Board.NumTicks);
+    }
+
+    protected override void Update()
+    {
+        if (LoadingState != LoadingPhase.ALL_COMPLETE)
+            return;
+
+        OrientationManager.Instance.CheckOrientation();
+        if (GameState == GameState.HOME)
+        {
+            Modules.ShowableModule.UpdateShowables();
+        }
+        else if (GameState == GameState.MATCH && Board.IsBoardInitialized)
+        {
+            Board.InputUpdate();
+            Board.VisualUpdate();
+        }
+        LastWrittenFrames.Clear();
+    }
+
+    private static void OnLowMemory()
+    {
+        Logger.LogProd("");
+        DataEventHelper.SendDebugEvent("low_memory");
+        Util.Gc();
+        if (PlayerData.HasCriticalUnsavedProgress)
+            PlayerData.Save();
+    }
+
+    private void DetermineMatchFPS()
+    {
+        AndroidRefreshRateHelper.TrySet60Hz();
+        SetTargetFPSByGameState();
+        LoadingState |= LoadingPhase.FPS_DETERMINED;
+    }
+
+    private void ListenToApplication()
+    {
+        MonoListener.Instance.ApplicationFocus += OnFocus;
+        MonoListener.Instance.ApplicationQuit += OnQuit;
+    }
+
+    private void StopListeningToApplication()
+    {
+        Lifecycle.LowMemory -= OnLowMemory;
+        if (MonoListener.Instance is not { } listener)
+            return;
+        listener.ApplicationFocus -= OnFocus;
+        listener.ApplicationQuit -= OnQuit;
+    }
+
+    private void OnFocus(bool focus)
+    {
+        if (focus)
+            AndroidRefreshRateHelper.TrySet60Hz();
+        else
+            focusLostMs = Util.GetUtcTimeMilliseconds();
+    }
+
+    private void OnQuit()
+    {
+        if (IsPlayingLevel && Util.GetUtcTimeMilliseconds() - focusLostMs <= STREAK_SAVE_THRESHOLD_MS)
+            Device.Settings.SetInt(ResetStreakSetting, 1);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Gameplay;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Services;
+using Quorvane.Social;
+using StationTask = Quorvane.Events.TaskStationMissionEventManager.TaskType;
+using TeamTask = Quorvane.Events.TeamMissionEventManager.TaskType;
+
+namespace Quorvane.Flow;
+
+// Settling a level: win, loss, continue and restart.
+public sealed partial class Main
+{
+    private const string ContinueSound = "sting_plus5_accepted";
+    private const string FirstTryWinStat = "s_first_try_win";
+    private const string LevelWinStat = "s_level_win";
+    private const float LossMusicFadeSeconds = 0.2f;
+    private const float ContinueMusicFadeSeconds = 1f;
+
+    public int CoinFromRemainingMoves => Math.Max(Board.NumRemainingMoves, 0) * EconomyMultiplier;
+
+    private static TeamMissionEventManager? TeamMission => Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>();
+
+    public void WinLevel()
+    {
+        TotalWinCountInSession++;
+        CloseLevelRecord();
+        var coins = new RewardData(RewardType.COIN, CalculateWinCoins().ToString(CultureInfo.InvariantCulture));
+        PlayerData.QueueReward(coins, RewardIds.LevelCoins, isSilent: true);
+        LastLevelIsWon = true;
+
+        Modules.LifeModule.OnLevelWin();
+        Modules.OmbrixModule.OnLevelWin();
+        Modules.GameEventModule.OnLevelWin(PlayerData.ActiveLevel);
+        WinBack.ConsumeOnLevelWin(ServerData);
+        ReportWin();
+
+        IncreaseLevel();
+        ProfileModule.SetStatsField(ProfileModule.StatKeys.CORE_LEVEL, PlayerData.Level);
+        ServerData.StatsData.RecordWin(usedContinue: ContinueCount > 0);
+        TeamMission?.ReportProgress(TeamTask.LEVEL_WIN_STREAK, 1);
+
+        Modules.SyncModule.Sync();
+        EndLevel(isWin: true);
+    }
+
+    /// <summary>The level was lost or given up. Its life was taken when it began.</summary>
+    public void LoseLevel()
+    {
+        AudioManager.FadeOutMusic(LossMusicFadeSeconds);
+        DataEventHelper.SendLevelEndDataEvents(isMiniGame: false);
+        Modules.OmbrixModule.OnLevelLose();
+        CloseLevelRecord();
+        Modules.GameEventModule.OnLevelLost(PlayerData.ActiveLevel);
+        ServerData.StatsData.RecordLoss();
+        TeamMission?.ResetProgress(TeamTask.LEVEL_WIN_STREAK);
+        EndLevel(isWin: false);
+    }
+
+    /// <summary>Plays on with the current offer, and moves to the next.</summary>
+    /// <param name="additionalPowerUps">Item ids to place on top of the offer's.</param>
+    /// <param name="recordedBuy">What a recording says was bought, in place of the offer.</param>
+    public void ContinueLevel(bool isFree, List<int>? additionalPowerUps = null, ContinueBuyRecord? recordedBuy = null)
+    {
+        AudioManager.PlayOneShotSound(ContinueSound, randomizePitch: false);
+        var offer = CurrentLevelEndOffer;
+        if (recordedBuy is { PowerUps: { } recorded })
+            Board.ContinueLevel([.. recorded], recordedBuy.MoveCount);
+        else
+            Board.ContinueLevel([.. offer.PowerUps, .. additionalPowerUps ?? []], offer.MoveCount);
+
+        var price = isFree ? 0 : offer.Cost;
+        if (Board.recordingState != RecordingState.Replaying)
+            PayForContinue(price);
+
+        if (price > 0)
+        {
+            Modules.OmbrixModule.OnPaidContinue();
+            YcContinueCount++;
+        }
+        else
+        {
+            NcContinueCount++;
+        }
+        ContinueCount = Math.Min(ContinueCount + 1, currentContinueStateDatas.Length - 1);
+
+        if (!Board.IsContinueReplayPlaying)
+            AudioManager.PlayMatchMusic(fadeDuration: ContinueMusicFadeSeconds, shouldChangeMusic: false);
+    }
+
+    /// <summary>Starts over through no fault of the player, who gets back what the attempt used.</summary>
+    public void RestartLevel(bool isDebug)
+    {
+        Board.ReturnIgbUsedThisLevel();
+        ReturnPreBoosters();
+        Modules.GameEventModule.OnLevelRestart(PlayerData.ActiveLevel);
+        PlayerData.EarnCoin(LevelData.SpentCoins);
+        EnterMatch(isReplay: false, isDebug, canShowLoading: false).Forget();
+    }
+
+    /// <summary>A developer's step to the next level.</summary>
+    public void NextLevel() => JumpToLevel(PlayerData.ActiveLevel + 1);
+
+    /// <summary>A developer's step to the previous level.</summary>
+    public void PreviousLevel() => JumpToLevel(PlayerData.ActiveLevel - 1);
+
+    private static void PayForContinue(int price)
+    {
+        DataEventHelper.SendEgoDataEvent("play_on", price);
+        LevelData.SpentCoins += price;
+        PlayerData.SpendCoin(price);
+        ServerData.StatsData.RecordContinue();
+    }
+
+    /// <summary>Counts the win in the missions, the profile and the arena, before the level advances.</summary>
+    private static void ReportWin()
+    {
+        ReportToMissions(StationTask.LEVEL_WIN, TeamTask.LEVEL_WIN);
+        if (IsHeistLevel())
+            ReportToMissions(StationTask.HEIST_LEVEL_WIN, TeamTask.HEIST_LEVEL_WIN);
+        if (ServerData.CurrentLevelRetryCountForFirstTryWin == 1)
+        {
+            ProfileModule.IncreaseStatsFieldInt(FirstTryWinStat, 1);
+            ReportToMissions(StationTask.FIRST_TRY_WIN, TeamTask.FIRST_TRY_WIN);
+        }
+        ProfileModule.IncreaseStatsFieldInt(LevelWinStat, 1);
+
+        var arena = Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA);
+        if (PlayerData.IsMaster && arena?.EventSchedule.RemainingTime > TimeSpan.Zero)
+            ServerData.StatsData.arenaLevelWinCount++;
+    }
+
+    private static void ReportToMissions(StationTask stationTask, TeamTask teamTask)
+    {
+        Modules.GameEventModule.GetGameEvent<TaskStationMissionEventManager>()?.ReportProgress(stationTask, 1);
+        TeamMission?.ReportProgress(teamTask, 1);
+    }
+
+    private void JumpToLevel(int level)
+    {
+        SetLevel(level);
+        ResetBoard();
+        EnterMatch(isReplay: false, isDebug: true, canShowLoading: true).Forget();
+    }
+
+    private int CalculateWinCoins()
+    {
+        var level = PlayerData.IsMaster ? PlayerData.MasterLevel + PlayerData.Level - 1 : PlayerData.Level;
+        var coins =
+            GetLevelRewardCoinAmount(level) + CoinFromRemainingMoves + Board.CoinEarnedFromCoinItem + Board.CoinEarnedFromGems;
+        if (!SuperTokenManager.IsActive())
+            return coins;
+
+        var multiplier = SuperTokenManager.MultiplyLevelRewardCoin ? SuperTokenManager.GetActiveMultiplierAmount() : 1;
+        return coins * multiplier + SuperTokenManager.GetActiveLevelCost();
+    }
+
+    /// <summary>A level that has ended cannot be resumed.</summary>
+    private void CloseLevelRecord()
+    {
+        PlayerData.CacheData.LastLevelRecord = "";
+        Board.DisableReplay = true;
+    }
+
+    private void EndLevel(bool isWin)
+    {
+        PlayerIsActiveForSession();
+        UpdateDesiredDownloads(canDeleteBundle: false);
+        EventHub.Publish(new EventTypes.ON_LEVEL_END(isWin));
+        IsPlayingLevel = false;
+    }
+}

@@ -1,0 +1,118 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Net;
+using Quorvane.Ombrix;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Services;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Flow;
+
+// The game's systems, in the order in which they start. A step's number is what LoadingStatus shows while it runs, and
+// what support reads in a report: give a new step a free number, and never renumber the others.
+public sealed partial class Main
+{
+    /// <summary>What has to run before the backend may replace the save.</summary>
+    private static readonly LoadingStep[] PlatformSteps =
+    [
+        Step(7000, () => PlayerData.Load()),
+        Singleton<OrientationManager>(12000),
+        Module<NetworkModule>(13000),
+        Module<VudazazEervicesModule>(14000),
+        Module<AssetModule>(15000),
+        Module<ExternalResourcesModule>(15500),
+        Module<CoreModule>(16000),
+        Singleton<ServerClock>(17000) with { ShutDown = null },
+        Background(17500, () => Instance.CheckForceUpdateAppLaunch()),
+        Step(19000, OpenLaunchLink),
+        Step(22000, () => PlayerData.Initialize()),
+        Module<SyncModule>(23000),
+    ];
+
+    // TODO(social): ProfileModule 26000, ProfileManager 29000, BannerManager 34000, FriendsModule 59000, InboxModule 61000.
+    // TODO(monetization): AdModule 28001, MonetizationModule 28500, SuperTokenManager 44900.
+    // TODO(ui): FloatingTextManager 41000, RewardIconSystem 42000, GiftBoxSystem 43000, CoinAndGemRewardProjectilePool 44000.
+    // TODO(events): GameEventToolsManager 55000.
+    // TODO(teams): TeamsManager 57000.
+    private static readonly LoadingStep[] GameSteps =
+    [
+        new(24500, StartLevelDownloader),
+        Module<InventoryModule>(25000),
+        Singleton<MonetizationManager>(27000),
+        Step(30000, InitializeConfigs),
+        Step(32000, SetUpTextAssets),
+        Singleton<JourneyManager>(33000, isAwaited: false),
+        new(35000, () => Yield.WaitUntil(() => !JourneyManager.Instance.AssetDownloading)),
+        Module<NotificationModule>(36000),
+        Singleton<LevelLoader>(37000),
+        Module<LifeModule>(38000),
+        Singleton<LoadingManager>(39000),
+        Module<ReviewModule>(40000),
+        Module<GameEventModule>(45000),
+        Step(46000, () => Modules.AssetModule.MaybeUpdateContainerDesiredStatuses(true, canDownloadOrUnpack: false)),
+        Background(47000, () => Instance.WaitForPresentBundles()),
+        Module<ShowableModule>(48000),
+        Singleton<PopUpManager>(49000),
+        Singleton<ParticlePlayer>(50000),
+        Singleton<UIInputBlocker>(51000),
+        Module<HelpDeskModule>(52000),
+        Module<ATTModule>(53000),
+        Module<HapticModule>(54000),
+        Module<OmbrixModule>(54500),
+        Step(54600, ReapplyRemoteValues),
+        Singleton<EmojiSpriteReplacer>(60000) with { ShutDown = null },
+        Step(62000, () => Instance.AudioManager.Initialize()),
+        Step(63000, () => Instance.LoadHUDs()),
+        Step(63500, () => Instance.LoadingState |= LoadingPhase.SYSTEMS_LOADED),
+        Step(64000, () => Instance.DetermineMatchFPS()),
+        Background(65000, () => Instance.WaitForAnalyticsService()),
+        Background(66000, () => Instance.WaitForGameLoad()),
+        Background(67000, () => Instance.SessionTimer()),
+        Background(68000, () => Instance.WarmUpForFirstSession()),
+        Background(69000, () => Instance.SendRemoteConfigsRequest()),
+        Step(70000, () => Instance.Board.CheckTideWaveWelcomeBackConditions()),
+        Background(71500, () => Instance.RequestAttributionData()),
+        Step(72000, EventHub.ResumeAndFireHoldEvents),
+        Step(73000, () => Instance.ListenToApplication()),
+    ];
+
+    /// <summary>This scene's share of a soft restart: the singletons go, and the next load makes new ones.</summary>
+    public static void RestartGame()
+    {
+        RestartId++;
+        foreach (var step in PlatformSteps.Concat(GameSteps))
+            step.ShutDown?.Invoke();
+    }
+
+    /// <summary>A module that came through a soft restart is left as it is.</summary>
+    private static LoadingStep Module<T>(int status)
+        where T : GameModule, new() => new(status, () => Modules.Instance.MaybeCreateModule<T>());
+
+    private static LoadingStep Singleton<T>(int status, bool isAwaited = true)
+        where T : SingletonGameSystem<T>, new()
+    {
+        static Task Start() => SingletonGameSystem<T>.CreateInstance().Start();
+        var step = isAwaited ? new LoadingStep(status, Start) : Background(status, Start);
+        return step with { ShutDown = SingletonGameSystem<T>.ShutdownSingleton };
+    }
+
+    /// <summary>Starts work that the sequence does not wait for.</summary>
+    private static LoadingStep Background(int status, Func<Task> start) => Step(status, () => start().Forget());
+
+    private static LoadingStep Step(int status, Action action) =>
+        new(
+            status,
+            () =>
+            {
+                action();
+                return Task.CompletedTask;
+            }
+        );
+
+    private readonly record struct LoadingStep(int Status, Func<Task> Run, Action? ShutDown = null);
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Flow;
+
+/// <summary>The first thing on the screen. It starts the main scene, and stays in front of it until the game has loaded.</summary>
+public sealed partial class Splash : Component
+{
+    private const int LoadingTextCount = 10;
+
+    /// <summary>The texts before this one are only shown once.</summary>
+    private const int FirstRepeatedText = 3;
+
+    private const float FirstTextSeconds = 5f;
+    private const float LoadingTextChangePeriod = 3f;
+    private const float LoadingDotsPeriod = 0.3f;
+    private const float SupportOfferSeconds = 60f;
+
+    private ClipPlayer anim = null!;
+    private string fadeout = "";
+    private TextRenderer loadingText = null!;
+    private TextRenderer loadingDots = null!;
+    private Node contactSupportObject = null!;
+    private bool isLoading;
+    private float loadingSeconds;
+    private int shownText;
+    private bool hasOfferedSupport;
+
+    public static Splash? Instance { get; private set; }
+
+    /// <summary>Creates the nodes of the splash scene, and has them load the game.</summary>
+    public static void BuildScene()
+    {
+        var camera = new Node("Splash Camera") { LocalPosition = new Vector3(0f, 0f, -10f) };
+        camera.Add(new Camera { Background = Palette.SkyTop, Depth = 1 });
+
+        Instance?.Node.Destroy();
+        Localization.CreateInstance().Start().Forget();
+        Instance = Catalog.FindTemplate(Containers.Resources, nameof(Splash))!.Instantiate<Splash>();
+        Instance.Node.KeepAcrossScenes();
+        Instance.StartLoading().Forget();
+    }
+
+    /// <summary>Which of the texts, counted from 1, shows after this long.</summary>
+    internal static int TextNumberAt(float seconds)
+    {
+        if (seconds < FirstTextSeconds)
+            return 1;
+
+        var number = 2 + (int)((seconds - FirstTextSeconds) / LoadingTextChangePeriod);
+        return number <= LoadingTextCount
+            ? number
+            : FirstRepeatedText + (number - FirstRepeatedText) % (LoadingTextCount - FirstRepeatedText + 1);
+    }
+
+    protected override void Update()
+    {
+        if (!isLoading)
+            return;
+
+        loadingSeconds += Time.DeltaTime;
+        ShowText(TextNumberAt(loadingSeconds));
+        ShowDots();
+        if (loadingSeconds >= SupportOfferSeconds && !hasOfferedSupport)
+            OfferSupport();
+    }
+
+    // The first screen moves and zooms the camera while the splash is still fading.
+    protected override void LateUpdate()
+    {
+        if (Instance != this || Camera.All is not [.., var camera])
+            return;
+        Node.Position = camera.Node.Position + Vector3.UnitZ;
+        Node.Scaled(camera.Size / Camera.LayoutSize);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Main.OnGameLoaded -= OnGameLoaded;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private async Task StartLoading()
+    {
+        isLoading = true;
+        Main.OnGameLoaded += OnGameLoaded;
+
+        // Loading holds the main thread, so the splash has to reach the screen first.
+        await Yield.WaitForUpdateCount(2);
+        if (Modules.Instance is null)
+            await Modules.CreateInstance().Start();
+
+        Modules.Instance!.BuildSplashScene = BuildScene;
+        Modules.Instance.BuildMainScene = Main.BuildScene;
+        Modules.Instance.LoadMainScene();
+    }
+
+    private void ShowText(int number)
+    {
+        if (number != shownText)
+            loadingText.Say($"splash.loading_text.{shownText = number}.code");
+    }
+
+    /// <summary>One dot, two, and three for twice as long.</summary>
+    private void ShowDots()
+    {
+        loadingDots.Node.SetActive(loadingSeconds >= FirstTextSeconds);
+        loadingDots.Text = ((int)(loadingSeconds / LoadingDotsPeriod) % 4) switch
+        {
+            0 => ".",
+            1 => "..",
+            _ => "...",
+        };
+    }
+
+    private void OfferSupport()
+    {
+        hasOfferedSupport = true;
+        contactSupportObject.SetActive(LaunchTrouble.CanContactSupport);
+        LaunchTrouble.CollectAndReportPlayerDebugState().Forget();
+    }
+
+    private void OnGameLoaded()
+    {
+        Main.OnGameLoaded -= OnGameLoaded;
+        isLoading = false;
+        loadingDots.Node.SetActive(false);
+        contactSupportObject.SetActive(false);
+        anim.Restart(fadeout);
+    }
+
+    private void OnFadeoutComplete() => Node.Destroy();
+}

@@ -1,0 +1,101 @@
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>Commands and values for loading, the two screens and the player's progress.</summary>
+internal static class FlowCommands
+{
+    private const float Patience = 30f;
+
+    private static PlayerData Player => PlayerData.Instance ?? throw new DriveException("The save is not loaded yet.");
+
+    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
+
+    [DriveCommand("wait-loaded", "Waits until the splash has given way to the first screen.")]
+    public static void WaitLoaded(HeadlessHost host) => Await(host, () => IsLoaded, "finish loading");
+
+    [DriveCommand("wait-home", "Waits for the home screen.")]
+    private static void WaitHome(HeadlessHost host) =>
+        Await(host, () => IsLoaded && Main.Instance.GameState == GameState.HOME, "reach the home screen");
+
+    [DriveCommand("wait-match", "Waits until a level takes input.")]
+    public static void WaitMatch(HeadlessHost host) =>
+        Await(host, () => IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.InputDisableCount: 0 }, "start a level");
+
+    [DriveCommand("restart", "Makes a soft restart, and waits until the game has loaded again.")]
+    private static void Restart(HeadlessHost host)
+    {
+        WaitLoaded(host);
+        Player.Save();
+        Modules.Instance.RestartGame();
+        WaitLoaded(host);
+    }
+
+    [DriveCommand("start-at", "Restarts at home on a level, with full lives, some coins and some of every booster.")]
+    private static void StartAt(HeadlessHost host, int level, int coins = Main.DefaultStartingCoin, int boosters = 0)
+    {
+        WaitLoaded(host);
+        Main.Instance.EnterHome(showLoading: false);
+        Main.Instance.SetLevel(level);
+        Player.SetCoin(coins);
+        Modules.LifeModule.RefillLives();
+        for (var slot = 0; slot < PlayerData.PreBoosterCount; slot++)
+            Player.SetPreBooster(slot, boosters);
+        for (var slot = 0; slot < PlayerData.InGameBoosterCount; slot++)
+            Player.SetInGameBooster(slot, boosters);
+        Player.CacheData.LastLevelRecord = "";
+
+        // Only a player's very first session skips the home screen.
+        Player.ServerData.StatsData.sessionData.sessionCount++;
+        Restart(host);
+    }
+
+    [DriveCommand("link", "Hands the game a link, as if it had been opened with it.")]
+    private static void OpenLink(HeadlessHost host, string url) => Main.OnDeepLinkActivated(url);
+
+    private static void Await(HeadlessHost host, Func<bool> condition, string goal)
+    {
+        if (!host.RunUntil(() => host.ExitCode != 0 || condition(), Patience))
+        {
+            throw new DriveException(
+                $"The game did not {goal}: state {State()}, loading status {Main.LoadingStatus}, phases {Main.Instance?.LoadingState}."
+            );
+        }
+    }
+
+    [DriveValue("state")]
+    private static GameState State() => Main.Instance?.GameState ?? GameState.LOADING;
+
+    [DriveValue("level")]
+    private static int Level() => Player.ActiveLevel;
+
+    [DriveValue("coins")]
+    private static int Coins() => Player.Coin;
+
+    [DriveValue("lives")]
+    private static int Lives() => Player.LifeData.Lives;
+
+    [DriveValue("pre-boosters")]
+    private static string PreBoosters() => string.Join(',', Player.PreBoosters.Select(booster => booster.Count));
+
+    [DriveValue("boosters")]
+    private static string Boosters() => string.Join(',', Player.InGameBoosters.Select(booster => booster.Count));
+
+    [DriveValue("journey")]
+    private static int Journey() => Player.ServerData.JourneyIndex + 1;
+
+    [DriveValue("pop-up")]
+    private static string TopPopUp() => PopUpManager.Instance?.TryGetActivePopUp<PopUp>()?.Node.Name ?? "none";
+
+    [DriveValue("restarts")]
+    private static int Restarts() => Main.RestartId;
+
+    [DriveValue("sessions")]
+    private static int Sessions() => Player.ServerData.StatsData.SessionData.SessionCount;
+
+    [DriveValue("play-time")]
+    private static float PlayTime() => Player.ServerData.StatsData.LifetimeDuration;
+}
