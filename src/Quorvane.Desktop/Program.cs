@@ -25,7 +25,12 @@ command.SetAction(arguments =>
 {
     try
     {
-        DesktopHost.Run(arguments.GetRequiredValue(dataFolder), arguments.GetValue(size), arguments.GetValue(link), arguments.GetValue(offline));
+        DesktopHost.Run(
+            arguments.GetRequiredValue(dataFolder),
+            arguments.GetValue(size),
+            arguments.GetValue(link),
+            arguments.GetValue(offline)
+        );
         return 0;
     }
     catch (LaunchException refusal)

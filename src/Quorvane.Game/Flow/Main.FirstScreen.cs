@@ -35,7 +35,14 @@ public sealed partial class Main
         if (
             !ContinueLevelConfig.IsEnabled
             || PlayerData.CacheData.LastLevelRecord is not { Length: > 0 } record
-            || !Board.TryPeekRecordHeader(record, out var level, out var collection, out var migration, out var variant, out var build)
+            || !Board.TryPeekRecordHeader(
+                record,
+                out var level,
+                out var collection,
+                out var migration,
+                out var variant,
+                out var build
+            )
             || build == 0
             || (build, level, collection, variant)
                 != (Util.AppVersion(), CurrentLevelIndex, CurrentCollectionIndex, LevelManager.LevelVariantIndex)
@@ -142,6 +149,9 @@ public sealed partial class Main
         if (LoadingState == LoadingPhase.ALL_COMPLETE)
             return;
 
-        AssetModule.GetAsset<PopUp>(Containers.PopUps, ForceUpdateTemplate).Instantiate(Splash.Instance?.Node).OnOpen(0);
+        AssetModule
+            .GetAsset<PopUp>(Containers.PopUps, ForceUpdateTemplate)
+            .Instantiate(Splash.Instance?.Node)
+            .OnOpen(0);
     }
 }

@@ -83,7 +83,8 @@ public sealed partial class Main
         return Modules.SyncModule.AllowRestart();
     }
 
-    private static Task StartLevelDownloader() => (LevelDownloader.Instance ?? LevelDownloader.CreateInstance()).Start();
+    private static Task StartLevelDownloader() =>
+        (LevelDownloader.Instance ?? LevelDownloader.CreateInstance()).Start();
 
     private static void InitializeConfigs()
     {
@@ -125,7 +126,8 @@ public sealed partial class Main
     }
 
     private T CreateHud<T>(string template, string name)
-        where T : Component => AssetModule.GetAsset<T>(Containers.Resources, template).Instantiate(HUDParent).Named(name);
+        where T : Component =>
+        AssetModule.GetAsset<T>(Containers.Resources, template).Instantiate(HUDParent).Named(name);
 
     private async Task WaitForAnalyticsService()
     {

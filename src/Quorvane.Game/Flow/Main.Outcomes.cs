@@ -24,7 +24,8 @@ public sealed partial class Main
 
     public int CoinFromRemainingMoves => Math.Max(Board.NumRemainingMoves, 0) * EconomyMultiplier;
 
-    private static TeamMissionEventManager? TeamMission => Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>();
+    private static TeamMissionEventManager? TeamMission =>
+        Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>();
 
     public void WinLevel()
     {
@@ -152,7 +153,10 @@ public sealed partial class Main
     {
         var level = PlayerData.IsMaster ? PlayerData.MasterLevel + PlayerData.Level - 1 : PlayerData.Level;
         var coins =
-            GetLevelRewardCoinAmount(level) + CoinFromRemainingMoves + Board.CoinEarnedFromCoinItem + Board.CoinEarnedFromGems;
+            GetLevelRewardCoinAmount(level)
+            + CoinFromRemainingMoves
+            + Board.CoinEarnedFromCoinItem
+            + Board.CoinEarnedFromGems;
         if (!SuperTokenManager.IsActive())
             return coins;
 

@@ -25,7 +25,8 @@ public sealed partial class Main
     public static void MigrateCoreDataOneNewVersion_GameHelper(int fromVersion, List<KVP> serverCoreData)
     {
         // A newer build that has written the profile has also written its new fields.
-        var isNewest = GetCustomListFieldInt(serverCoreData, HighestCoreVersionKey, tryUseLocalCache: false) == fromVersion;
+        var isNewest =
+            GetCustomListFieldInt(serverCoreData, HighestCoreVersionKey, tryUseLocalCache: false) == fromVersion;
         foreach (var (version, oldKey, newKey) in RenamedProfileFields)
         {
             if (fromVersion == CleanUpVersion)
@@ -40,7 +41,9 @@ public sealed partial class Main
         if (GetCustomListFieldString(fields, oldKey, tryUseLocalCache: false) is not { } text)
             return;
 
-        object value = isAvatarIndex ? FirstAvatarId + GetCustomListFieldLong(fields, oldKey, tryUseLocalCache: false) : text;
+        object value = isAvatarIndex
+            ? FirstAvatarId + GetCustomListFieldLong(fields, oldKey, tryUseLocalCache: false)
+            : text;
         SetCustomListField(fields, newKey, value);
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class Main
             var response = await Modules.NetworkModule.SendRequestAsync(
                 Modules.NetworkModuleGame.CoreRemoteConfigService.GetRemoteConfig,
                 new GetRemoteConfigsRequest(),
-Yield.GetCancellationToken(Yield.DefaultContext)
+                Yield.GetCancellationToken(Yield.DefaultContext)
             );
             if (response is not null)
                 return response;

@@ -20,7 +20,9 @@ public sealed partial class Main
 
     /// <summary>The set's own rewards, not copies.</summary>
     public static List<RewardData> GetRewards(RewardConfig rewardConfig) =>
-        IsChoice(rewardConfig) ? [rewardConfig.Rewards.Find(IsWantedNow) ?? rewardConfig.Rewards[0]] : rewardConfig.Rewards;
+        IsChoice(rewardConfig)
+            ? [rewardConfig.Rewards.Find(IsWantedNow) ?? rewardConfig.Rewards[0]]
+            : rewardConfig.Rewards;
 
     /// <summary>Null past the last stage.</summary>
     public static List<RewardData>? GetRewards(int stageIndex, List<RewardConfig> rewardConfigs) =>
@@ -73,6 +75,7 @@ public sealed partial class Main
         };
 
     private static bool CanGiftTeamDuelMultiplier =>
-        Modules.GameEventModule?.GetGameEvent(GameEventType.TEAM_DUEL)?.CanCollectReward(TEAM_DUEL_MULTIPLIER_BONUS_OFFER)
-        == true;
+        Modules
+            .GameEventModule?.GetGameEvent(GameEventType.TEAM_DUEL)
+            ?.CanCollectReward(TEAM_DUEL_MULTIPLIER_BONUS_OFFER) == true;
 }

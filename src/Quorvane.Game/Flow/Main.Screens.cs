@@ -1,7 +1,7 @@
 using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Gameplay;
-using Quorvane.Engine;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;

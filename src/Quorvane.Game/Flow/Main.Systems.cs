@@ -27,7 +27,10 @@ public sealed partial class Main
         Module<AssetModule>(15000),
         Module<ExternalResourcesModule>(15500),
         Module<CoreModule>(16000),
-        Singleton<ServerClock>(17000) with { ShutDown = null },
+        Singleton<ServerClock>(17000) with
+        {
+            ShutDown = null,
+        },
         Background(17500, () => Instance.CheckForceUpdateAppLaunch()),
         Step(19000, OpenLaunchLink),
         Step(22000, () => PlayerData.Initialize()),
@@ -65,7 +68,10 @@ public sealed partial class Main
         Module<HapticModule>(54000),
         Module<OmbrixModule>(54500),
         Step(54600, ReapplyRemoteValues),
-        Singleton<EmojiSpriteReplacer>(60000) with { ShutDown = null },
+        Singleton<EmojiSpriteReplacer>(60000) with
+        {
+            ShutDown = null,
+        },
         Step(62000, () => Instance.AudioManager.Initialize()),
         Step(63000, () => Instance.LoadHUDs()),
         Step(63500, () => Instance.LoadingState |= LoadingPhase.SYSTEMS_LOADED),

@@ -23,7 +23,8 @@ public sealed partial class Main : Component
 
     private static readonly Logger Logger = new(LOG_NAME, new("orange", "grey", "grey"));
 
-    static Main() => GameLoop.Resetting += () => (RestartId, LoadingStatus, MinVersion, MaxLevel) = (0, 0, 0, DefaultMaxLevel);
+    static Main() =>
+        GameLoop.Resetting += () => (RestartId, LoadingStatus, MinVersion, MaxLevel) = (0, 0, 0, DefaultMaxLevel);
 
     /// <summary>Null while there is no main scene.</summary>
     public static Main Instance { get; private set; } = null!;

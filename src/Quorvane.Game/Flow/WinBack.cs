@@ -70,7 +70,9 @@ internal static class WinBack
             return;
 
         if (tier is { IsMoveCountRewardsEnabled: true, MoveCountRewards.ExtraMoveCount: > 0 and var moves })
-            rewards.Add(new() { Reward = RewardData.MOVES_REWARD, Value = moves.ToString(CultureInfo.InvariantCulture) });
+            rewards.Add(
+                new() { Reward = RewardData.MOVES_REWARD, Value = moves.ToString(CultureInfo.InvariantCulture) }
+            );
         player.QueueRewards(rewards, RewardIds.WinBack, isSilent: false, tier.TitleText);
     }
 

@@ -30,7 +30,9 @@ internal static class LaunchTrouble
         if (Modules.SupportModule is { } support)
             support.ShowFAQ();
         else
-            Util.OpenURL($"mailto:{SupportMail}?subject={Uri.EscapeDataString(Subject)}&body={Uri.EscapeDataString(MailBody())}");
+            Util.OpenURL(
+                $"mailto:{SupportMail}?subject={Uri.EscapeDataString(Subject)}&body={Uri.EscapeDataString(MailBody())}"
+            );
     }
 
     public static async Task CollectAndReportPlayerDebugState()

@@ -45,7 +45,9 @@ internal static class SplashVisuals
     {
         logo.Sprite("splash/plaque", 10.6f);
         logo.Headline("Quorvane", 21f, width: 9f).At(0f, 0.05f);
-        logo.Label("splash.tagline.code", TextSize.Small, width: 4.6f).Styled(TextStyles.On(Palette.Pink)).At(0f, -1.62f);
+        logo.Label("splash.tagline.code", TextSize.Small, width: 4.6f)
+            .Styled(TextStyles.On(Palette.Pink))
+            .At(0f, -1.62f);
         logo.Sparkles(9f, 3f, count: 4);
         return logo;
     }

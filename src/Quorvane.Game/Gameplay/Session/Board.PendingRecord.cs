@@ -11,7 +11,14 @@ public sealed partial class Board
 
     internal string GetLevelRecordToSave() => "";
 
-    public static bool TryPeekRecordHeader(string recordingBase64, out int levelIndex, out int levelCollection, out int levelMigrationNumber, out int levelVariantIndex, out int buildVersion)
+    public static bool TryPeekRecordHeader(
+        string recordingBase64,
+        out int levelIndex,
+        out int levelCollection,
+        out int levelMigrationNumber,
+        out int levelVariantIndex,
+        out int buildVersion
+    )
     {
         levelIndex = levelCollection = levelMigrationNumber = levelVariantIndex = buildVersion = 0;
         return false;

@@ -23,7 +23,11 @@ internal static class FlowCommands
 
     [DriveCommand("wait-match", "Waits until a level takes input.")]
     public static void WaitMatch(HeadlessHost host) =>
-        Await(host, () => IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.InputDisableCount: 0 }, "start a level");
+        Await(
+            host,
+            () => IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.InputDisableCount: 0 },
+            "start a level"
+        );
 
     [DriveCommand("restart", "Makes a soft restart, and waits until the game has loaded again.")]
     private static void Restart(HeadlessHost host)
