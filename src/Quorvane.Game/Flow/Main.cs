@@ -45,7 +45,7 @@ public sealed partial class Main : Component
     public GameState PreviousGameState { get; internal set; }
 
     /// <summary>The main scene brings these along. A <see cref="Main"/> that stands alone gets them on first use.</summary>
-    public Camera MainCamera => (GameCamera.Instance ?? GameCamera.Create()).GameCam;
+    public Camera MainCamera => GameCamera.Instance?.GameCam ?? Camera.Main ?? GameCamera.Create().GameCam;
 
     /// <inheritdoc cref="MainCamera"/>
     public LevelManager LevelManager => field ??= Node.Add<LevelManager>();

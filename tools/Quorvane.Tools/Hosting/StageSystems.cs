@@ -1,5 +1,12 @@
 using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 
@@ -11,5 +18,20 @@ internal static class StageSystems
     {
         Modules.CreateInstance();
         host.Complete(Modules.Instance.MaybeCreateModule<AssetModule>());
+    }
+
+    /// <summary>A new player, and a <see cref="Main"/> that loads and runs nothing.</summary>
+    [StageSetup(order: -90)]
+    private static void StartFlow(HeadlessHost host)
+    {
+        PlayerData.Load();
+        var main = new Node(nameof(Main)).Add(new Main { Enabled = false });
+        main.Board = main.Node.Child(nameof(Board)).Add<Board>();
+
+        host.Complete(OrientationManager.CreateInstance().Start());
+        foreach (var module in (Type[])[typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)])
+            host.Complete(Modules.Instance.MaybeCreateModule(module));
+        host.Complete(PopUpManager.CreateInstance().Start());
+        host.Complete(UIInputBlocker.CreateInstance().Start());
     }
 }

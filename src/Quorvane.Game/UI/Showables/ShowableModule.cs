@@ -21,11 +21,7 @@ public sealed class ShowableModule : GameModule
     public bool IsAnyShowableActive => running is not null;
 
     /// <summary>Created on first use, when the events that steps look up have been registered.</summary>
-    internal List<Showable> Showables
-    {
-        get => field ??= CreateShowables();
-        set;
-    }
+    internal List<Showable> Showables => field ??= CreateShowables();
 
     public override Task Start()
     {

@@ -1,0 +1,132 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Flow;
+
+public sealed class LoadingTests : WholeGameTest
+{
+    [Fact]
+    public void AReturningPlayerArrivesAtHomeUnlessTheyPlayDirectly()
+    {
+        Launch();
+        Assert.Equal((GameState.HOME, 74000), (Game.GameState, Main.LoadingStatus));
+
+        SetRemoteValues(("direct_play_level_count", "5"));
+        RunSeconds(41);
+        SoftRestart();
+        Assert.Equal(GameState.MATCH, Game.GameState);
+    }
+
+    [Fact]
+    public void ASoftRestartReplacesTheSingletonsAndKeepsCountingTime()
+    {
+        Launch();
+        var (network, popUps) = (Modules.NetworkModule, PopUpManager.Instance);
+
+        SoftRestart();
+        var played = Save.StatsData.LifetimeDuration;
+        RunSeconds(5.2f);
+
+        Assert.Same(network, Modules.NetworkModule);
+        Assert.NotSame(popUps, PopUpManager.Instance);
+        Assert.InRange(Save.StatsData.LifetimeDuration - played, 5, 6);
+
+        var sessions = Save.StatsData.SessionData.SessionCount;
+        Clock.Advance(TimeSpan.FromMinutes(6));
+        RunSeconds(1.1f);
+        Assert.Equal(sessions + 1, Save.StatsData.SessionData.SessionCount);
+    }
+
+    [Fact]
+    public void RemoteSettingsReachEveryLoad()
+    {
+        SetRemoteValues(
+            ("mini_shop_config", " TRUE "),
+            ("continue_level_config", "not json"),
+            ("play_on_costs_config", """{"IsEnabled":true,"ContinueStateDatas":[{"cost":50}]}""")
+        );
+        Launch();
+        SoftRestart();
+        Game.UpdateContinueCosts();
+
+        Assert.True(Game.IsMiniShopEnabled);
+        Assert.True(Game.ContinueLevelConfig.IsEnabled);
+        Assert.Equal(50, Game.CurrentLevelEndOffer.Cost);
+    }
+
+    [Theory]
+    [InlineData(3000, 777)]
+    [InlineData(2990, 2990)]
+    public void RemoteStartingCoinsReplaceOnlyAnUntouchedBalanceAndOnlyOnce(int coins, int expected)
+    {
+        SetRemoteValues(("starting_coins_config", """{"IsEnabled":true,"Coin":777}"""));
+        Launch(level: 1, player => player.ServerData.Coin = coins);
+        Assert.Equal(expected, Save.Coin);
+
+        Save.Coin = 3000;
+        SoftRestart();
+        Assert.Equal(3000, Save.Coin);
+    }
+
+    [Fact]
+    public void SilentRewardsArePaidAndAStaleRecordIsDropped()
+    {
+        Device.Settings.SetInt("should_reset_streak", 1);
+        Launch(prepare: player =>
+        {
+            player.CacheData.LastLevelRecord = "from another build";
+            player.QueueReward(new RewardData(RewardType.COIN, "25"), RewardIds.LevelCoins, isSilent: true);
+        });
+
+        Assert.Equal((GameState.HOME, 3025), (Game.GameState, Save.Coin));
+        Assert.Equal("", PlayerData.Instance.CacheData.LastLevelRecord);
+        Assert.False(Device.Settings.HasKey("should_reset_streak"));
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(4.9f, 1)]
+    [InlineData(5f, 2)]
+    [InlineData(31.9f, 10)]
+    [InlineData(32f, 3)]
+    [InlineData(56f, 3)]
+    public void TheSplashRepeatsItsTextsFromTheThird(float seconds, int text) =>
+        Assert.Equal(text, Splash.TextNumberAt(seconds));
+
+    [Fact]
+    public void ALoadThatHangsOffersSupportAfterAMinute()
+    {
+        Device.Settings.SetString(LaunchTrouble.SupportMailSetting, "help@example.test");
+        Modules.Instance.RestartingForLink = true;
+        GameBoot.Start();
+        bool IsOffered() => Splash.Instance!.Node.GetAllInChildren<SpriteButton>().Any(each => each.IsActiveAndEnabled);
+
+        RunSeconds(59);
+        Assert.False(IsOffered());
+        RunSeconds(2);
+        Assert.True(IsOffered());
+
+        LaunchTrouble.ContactSupport();
+        Assert.Contains("subject=Launch%20Trouble&body=%0ALS%3A%2024000-%20ErrorCode%3A%200", Shell.OpenedLinks[0].AbsoluteUri);
+        Assert.Contains("LoadingStatus: 24000", Util.CollectPlayerDebugState());
+    }
+
+    [Theory]
+    [InlineData("game://open?teamId=t&addFriend=f", "f", null)]
+    [InlineData("game://open?journeyIndex=x&teamId=t", null, "t")]
+    [InlineData("game://open?teamId=t&teamId=u", null, null)]
+    [InlineData("teamId=t", null, null)]
+    public void ALinkSelectsOneStep(string link, string? friend, string? team)
+    {
+        Main.OnDeepLinkActivated(link);
+        var selected = (ShowableFriendsDeepLink.SocialId, ShowableTeamInviteDeepLink.TeamId);
+        ShowableFriendsDeepLink.SocialId = ShowableTeamInviteDeepLink.TeamId = null;
+
+        Assert.Equal((friend, team), selected);
+    }
+}

@@ -1,0 +1,57 @@
+using Quorvane.Flow;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class ShowableModuleTests : WholeGameTest
+{
+    public ShowableModuleTests() => Launch();
+
+    [Fact]
+    public void StepsTakeTurnsAndOnlyARepeatingOneComesBackBeforeTheNextVisit()
+    {
+        var (once, repeating) = (Add(new("Once")), Add(new("Repeating", CanShowMultipleTimes: true)));
+        RunSeconds(1.1f);
+        Assert.Equal((1, 0), (once.Starts, repeating.Starts));
+
+        once.End();
+        RunFrames(2);
+        repeating.End();
+        RunFrames(2);
+        Assert.Equal((1, 2), (once.Starts, repeating.Starts));
+
+        Game.ChangeGameState(GameState.HOME);
+        repeating.End();
+        RunFrames(2);
+        Assert.Equal((2, 2), (once.Starts, repeating.Starts));
+    }
+
+    [Fact]
+    public void AWaitingStepBlocksInputUntilTheHomeScreenIsLeft()
+    {
+        var step = Add(new("Blocking", BlockInput: true));
+        RunFrames();
+        Assert.Equal((0, true), (step.Starts, UIInputBlocker.Instance.IsBlocked));
+
+        Game.ChangeGameState(GameState.MATCH);
+        Assert.False(UIInputBlocker.Instance.IsBlocked);
+    }
+
+    private static ShowableProbe Add(ShowableData data)
+    {
+        var step = new ShowableProbe();
+        step.Initialize(data);
+        Modules.ShowableModule.Showables.Add(step);
+        return step;
+    }
+
+    private sealed class ShowableProbe : Showable
+    {
+        public int Starts { get; private set; }
+
+        public override bool CanShow() => true;
+
+        public override void OnStart() => Starts++;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests;
+
+/// <summary>Runs the real game from its splash on, without a backend.</summary>
+public abstract class WholeGameTest : GameTest
+{
+    protected static Main Game => Main.Instance;
+
+    protected static PlayerData.ServerDataRecord Save => PlayerData.Instance.ServerData;
+
+    /// <summary>Launches as a returning player, at home.</summary>
+    protected void Launch(int level = 2, Action<PlayerData>? prepare = null)
+    {
+        var player = PlayerData.Load();
+        player.ServerData.Level = level;
+        player.ServerData.StatsData.sessionData.sessionCount = 2;
+        prepare?.Invoke(player);
+        player.Save();
+        LaunchOnStoredData();
+    }
+
+    protected void LaunchOnStoredData()
+    {
+        GameBoot.Start();
+        RunUntilLoaded();
+    }
+
+    protected void SoftRestart()
+    {
+        PlayerData.Instance.Save();
+        Modules.Instance.RestartGame();
+        RunUntilLoaded();
+    }
+
+    protected void EnterMatch()
+    {
+        Complete(Game.EnterMatch(isReplay: false, isDebug: false, canShowLoading: false));
+        RunUntil(() => Game.Board.InputDisableCount == 0);
+    }
+
+    /// <summary>Sets what the next fetch of remote values finds.</summary>
+    protected void SetRemoteValues(params (string Key, string Value)[] values) =>
+        File.WriteAllText(
+            Path.Combine(DataFolder, RemoteConfigStore.FileName),
+            JsonSerializer.Serialize(values.ToDictionary())
+        );
+
+    private void RunUntilLoaded() =>
+        RunUntil(() => Splash.Instance is null || LogEntries.Any(entry => entry.Exception is not null));
+}
