@@ -112,7 +112,10 @@ public sealed class LoadingTests : WholeGameTest
         Assert.True(IsOffered());
 
         LaunchTrouble.ContactSupport();
-        Assert.Contains("subject=Launch%20Trouble&body=%0ALS%3A%2024000-%20ErrorCode%3A%200", Shell.OpenedLinks[0].AbsoluteUri);
+        Assert.Contains(
+            "subject=Launch%20Trouble&body=%0ALS%3A%2024000-%20ErrorCode%3A%200",
+            Shell.OpenedLinks[0].AbsoluteUri
+        );
         Assert.Contains("LoadingStatus: 24000", Util.CollectPlayerDebugState());
     }
 

@@ -13,7 +13,9 @@ public sealed class RewardChoiceTests : GameTest
     {
         PlayerData.Load();
         var set = new RewardConfig { ChestName = chest };
-        set.Rewards.AddRange(((string[])["pb1", "td_collectable", "coin"]).Select(code => new RewardData { Reward = code }));
+        set.Rewards.AddRange(
+            ((string[])["pb1", "td_collectable", "coin"]).Select(code => new RewardData { Reward = code })
+        );
         static string Codes(RewardConfig config) => string.Join(',', config.Rewards.Select(reward => reward.Reward));
 
         Assert.Equal(first, Codes(Main.GetRewardConfig(set)));

@@ -21,7 +21,12 @@ public sealed class WinBackTests : GameTest
                 InGameRewards = [new(RewardType.COIN, "300")],
                 PreIGBInGameRewards = [new(RewardType.COIN, "100")],
                 IsMoveCountRewardsEnabled = true,
-                MoveCountRewards = new() { WinCount = 3, ExtraMoveCount = 5, DecrementMoveCountOnWin = true },
+                MoveCountRewards = new()
+                {
+                    WinCount = 3,
+                    ExtraMoveCount = 5,
+                    DecrementMoveCountOnWin = true,
+                },
             },
         ],
     };

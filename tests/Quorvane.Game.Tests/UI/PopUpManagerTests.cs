@@ -19,7 +19,9 @@ public sealed class PopUpManagerTests : GameTest
     {
         Catalog.Add(new Template(Plain, root => root.Add(new Probe { CanCloseDelay = 0.9f }), Containers.PopUps));
         Catalog.Add(new Template(Plain, root => root.Add(new Probe { HasBackground = false }), Containers.HeistPopUps));
-        Catalog.Add(new Template(Retained, root => root.Add(new Probe { DontDestroyOnClose = true }), Containers.PopUps));
+        Catalog.Add(
+            new Template(Retained, root => root.Add(new Probe { DontDestroyOnClose = true }), Containers.PopUps)
+        );
     }
 
     public PopUpManagerTests()

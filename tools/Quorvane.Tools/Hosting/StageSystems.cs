@@ -29,7 +29,10 @@ internal static class StageSystems
         main.Board = main.Node.Child(nameof(Board)).Add<Board>();
 
         host.Complete(OrientationManager.CreateInstance().Start());
-        foreach (var module in (Type[])[typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)])
+        foreach (
+            var module in (Type[])
+                [typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)]
+        )
             host.Complete(Modules.Instance.MaybeCreateModule(module));
         host.Complete(PopUpManager.CreateInstance().Start());
         host.Complete(UIInputBlocker.CreateInstance().Start());
