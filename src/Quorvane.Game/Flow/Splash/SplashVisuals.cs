@@ -25,7 +25,7 @@ internal static class SplashVisuals
             new SplashArt(BuildPoster(root.Child("Poster")), BuildLogo(root.Child("Logo")))
             {
                 Portrait = new(Vector2.Zero, LogoPosition: new(0f, 6.5f), LogoSize: 1f),
-                Landscape = new(new(-7.5f, 1.6f), LogoPosition: new(8.4f, 2.2f), LogoSize: 1.5f),
+                Landscape = new(new(-8.9f, 1.6f), LogoPosition: new(8.4f, 2.2f), LogoSize: 1.5f),
             }
         );
 
