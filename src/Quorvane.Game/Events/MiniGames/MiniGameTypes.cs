@@ -18,4 +18,7 @@ public static class MiniGameTypeExtensions
     /// <summary>Whether any of the stages has a part of this kind.</summary>
     public static bool Has(this IEnumerable<MiniGameTypes> types, MiniGameTypes kind) =>
         types.Any(type => (type & kind) != 0);
+
+    /// <summary>Whether every stage is made of this kind and nothing else.</summary>
+    public static bool HasOnly(this IEnumerable<MiniGameTypes> types, MiniGameTypes kind) => types.All(type => type == kind);
 }

@@ -45,7 +45,6 @@ public sealed partial class Board : Component
         InitOnce_Bkg();
         InitOnce_HintSystem();
         InitOnce_Tutorial();
-        InitOnce_PowerCards();
         IsBoardInitialized = true;
 
         MonoListener.Instance.ApplicationFocus -= OnFocus;

@@ -45,7 +45,7 @@ public sealed class TutorialHand : Component
     public void UpdateAlphaValue(float f) => skeletonAnimation.Alpha = f;
 
     [Template(Containers.Resources, "Tutorial Hand")]
-    private static TutorialHand Build(Node root)
+    internal static TutorialHand Build(Node root)
     {
         root.Group();
         var ripple = root.Sprite("fx/ring", 1.5f).Faded(0f);

@@ -112,6 +112,9 @@ public partial class BoardItem : Item
     /// <summary>The cover that hid the view is gone and the view is shown again: bring back what hangs on it.</summary>
     public virtual void OnRevealed() { }
 
+    /// <summary>A cover has hidden the view: hide what belongs to it but does not hang under its node.</summary>
+    public virtual void OnConcealed() { }
+
     public void ResetSorting()
     {
         sortingGroup.SortingOrder = initialSortingOrder;

@@ -1,0 +1,33 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>What a tutorial step puts on the board.</summary>
+internal static class TutorialVisuals
+{
+    public const string HandName = "Board_Tutorial Hand";
+    public const string HighlightName = "Board_Tutorial Highlight";
+
+    private const int HandOrder = 30_000;
+
+    [Template(Containers.Resources, HandName)]
+    private static TutorialHand BuildHand(Node root)
+    {
+        var hand = TutorialHand.Build(root);
+        root.Require<SortingGroup>().OnLayer(SortingData.Foreground, HandOrder);
+        return hand;
+    }
+
+    /// <summary>A mask that opens a window in the tutorial's dimmer, with a glimmering rim.</summary>
+    [Template(Containers.Resources, HighlightName)]
+    private static SpriteRenderer BuildHighlight(Node root)
+    {
+        root.Mask(Sprite.White);
+        var rim = root.Sprite("board/tutorial-rim", 1f).OnLayer(SortingData.Foreground, HandOrder - 1);
+        rim.Node.AutoPlay(Motion.Glimmer(rim));
+        return rim;
+    }
+}
