@@ -19,6 +19,6 @@ public static class MiniGameTypeExtensions
     public static bool Has(this IEnumerable<MiniGameTypes> types, MiniGameTypes kind) =>
         types.Any(type => (type & kind) != 0);
 
-    /// <summary>Whether every stage is made of this kind and nothing else.</summary>
-    public static bool HasOnly(this IEnumerable<MiniGameTypes> types, MiniGameTypes kind) => types.All(type => type == kind);
+    /// <summary>Whether there is just one stage, and it has a part of this kind.</summary>
+    public static bool HasOnly(this MiniGameTypes[] types, MiniGameTypes kind) => types.Length == 1 && types.Has(kind);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 
@@ -17,6 +18,34 @@ public class MatchHUD : Component
     public void SetClosed() { }
 
     public void PlayOpenAnimation(float delay) { }
+
+    public bool IsIGBBackgroundFadeIn { get; set; }
+
+    public Node plusFiveProjectileFromShopStartingPoint => Node;
+
+    public void ProgressObjectiveTexts(int objectiveIndex, bool isObjectile) { }
+
+    public void InstantRefreshObjectiveTexts(int objectiveID) { }
+
+    public void UpdateMoveCountText() { }
+
+    public void PlayPlusFiveProjectile(Node startingPoint, bool isSpawnSilent, float delay, int moveCount) { }
+
+    public void OnLevelEnd() { }
+
+    public void OnInGameBoosterSelected(int boosterOrder) { }
+
+    public void OnInGameBoosterReleased(int boosterOrder) { }
+
+    public void InitializeIGBVisual(int index) { }
+
+    public void ShowIGBTooltip(int index, int igbUnlockLevel) { }
+
+    public void PlayIGBPanelOpenAnimation(float delay) { }
+
+    public void PlayIGBPanelCloseAnimation() { }
+
+    public Vector2 GetIGBVisualPosition(int index) => Vector2.Zero;
 
     [Template(Containers.Resources, "Hud_Match_HUD")]
     [Template(Containers.Resources, "Hud_Match_HUD_Heist")]

@@ -25,7 +25,7 @@ internal static class TutorialVisuals
     [Template(Containers.Resources, HighlightName)]
     private static SpriteRenderer BuildHighlight(Node root)
     {
-        root.Mask(Sprite.White);
+        root.Mask(Sprite.White, 1, 1);
         var rim = root.Sprite("board/tutorial-rim", 1f).OnLayer(SortingData.Foreground, HandOrder - 1);
         rim.Node.AutoPlay(Motion.Glimmer(rim));
         return rim;
