@@ -9,7 +9,7 @@ namespace Quorvane.Tools;
 internal sealed partial class LevelSketch
 {
     private const string TutorialPrefix = "tutorial";
-    private const string AllColors = "r p y g b";
+    private const string PlainColors = "r y g b";
 
     private readonly List<SketchLayer> layers = [];
     private int currentGrid;
@@ -83,11 +83,11 @@ internal sealed partial class LevelSketch
         }
     }
 
-    /// <summary>Without a first set all five colours play; without a first spawner list, that set's colours fall.</summary>
+    /// <summary>Without a first set the four plain colours play; without a first spawner list, that set's colours fall.</summary>
     private void AddDefaultColors()
     {
         if (!layers.Exists(layer => layer.Name == "set1"))
-            ReadLine($"[set1]: {AllColors}");
+            ReadLine($"[set1]: {PlainColors}");
         if (!layers.Exists(layer => layer.Name == "spawner1"))
             ReadLine($"[spawner1]: {FormatItems(layers.First(layer => layer.Name == "set1"))}");
     }

@@ -118,7 +118,7 @@ public sealed partial class Board
         if (Main.Instance.ContinueCount == 0 && !IsLevelFailAfterContinue)
             PlayerData.Instance.ServerData.CurrentLevelFirstPlayOnCount++;
 
-        int cost = Main.Instance.CurrentLevelEndOffer.cost;
+        int cost = Main.Instance.CurrentLevelEndOffer.Cost;
         DataEventHelper.SendEgoDataEvent("seen", cost);
         PlayerModel_OnEgoOfferSeen(cost);
         EventOf<DedodoriVodEventManager>()?.SendClashEgoImpressionDataEvent();

@@ -19,8 +19,6 @@ public sealed partial class Board
     public bool EnableBlastNotify;
     public Action<SwipeMatchBlastInfo>? OnSwipeMatchBlast;
 
-    internal bool IsMiniGameActive => MiniGame is { IsMiniGameActive: true };
-
     private static MiniGameEventManager? MiniGame => MiniGameEventManager.Instance;
 
     public void PlayMiniGame()

@@ -3,6 +3,8 @@ namespace Quorvane.Gameplay;
 // TODO(gameplay): the level record, its replay, and dynamic difficulty.
 public sealed partial class Board
 {
+    public string GetCloseness() => "";
+
     internal bool HasLevelRecord => false;
 
     public string DynamicTetrisOffsetLog => "";
@@ -28,7 +30,6 @@ public sealed partial class Board
 
     public Task FastForwardRecording() => Task.CompletedTask;
 
-    public void CheckTideWaveWelcomeBackConditions() { }
 
     internal bool TryStartDynamicTetrisRequest() => false;
 

@@ -29,6 +29,18 @@ public sealed partial class Board
 
     public void RemoveIndicator(int hitId, int eventType) => indicators.Remove((hitId, eventType));
 
+    /// <summary>An explosion is over: the indicators that waited for its final count may go.</summary>
+    internal void TryDespawnIndicator(int hitId)
+    {
+        foreach (var (key, view) in indicators)
+        {
+            if (key.HitId != hitId || view.DespawnScheduled)
+                continue;
+            view.DespawnScheduled = true;
+            view.DespawnWithDelay();
+        }
+    }
+
     /// <summary>The exclusive event's indicator sends away those it blocks. False for one that has to give way.</summary>
     private bool ResolveIndicatorExclusivity(int hitId, int eventType)
     {

@@ -24,6 +24,9 @@ public sealed partial class Board
 
     private bool isFPSReduced;
 
+    /// <summary>A debugging aid: when off, a board without a move stays as it is.</summary>
+    internal bool ShufflesWhenStuck { get; set; } = true;
+
     private bool HasCascadeJustEnded =>
         CascadeMoment is CascadeMomentType.PlayerCascadeEnded or CascadeMomentType.AutoCascadeEnded;
 
@@ -88,7 +91,7 @@ public sealed partial class Board
             hintState = HintState.HIDDEN;
         if (IsCascade)
             TicksSinceCascadeEnded = 0;
-        if (TicksSinceCascadeEnded != MoveSearchDelay || FindMoves())
+        if (TicksSinceCascadeEnded != MoveSearchDelay || FindMoves() || !ShufflesWhenStuck)
             return false;
 
         if (recordingState != RecordingState.Replaying)

@@ -19,6 +19,9 @@ public sealed partial class Board
     /// <summary>The level that was loaded last. It outlives a reset.</summary>
     public BoardData CurrentBoardData { get; private set; } = new();
 
+    /// <summary>The seed of the next level that starts, in place of a random one. Only tools set it.</summary>
+    internal int? NextSeed { private get; set; }
+
     public bool HasSkyDrop => SkyDropLevel > 0;
 
     private static LevelDataRecord Attempt => PlayerData.Instance.CacheData.LevelData;
@@ -108,7 +111,8 @@ public sealed partial class Board
 
     private void DrawSeedAndStreaks()
     {
-        seed = Rng.Range(0, int.MaxValue);
+        seed = NextSeed ?? Rng.Range(0, int.MaxValue);
+        NextSeed = null;
         HasSuperSnitch = EventOf<SuperSnitchEventManager>()?.CheckSuperSnitch() ?? false;
         HasSuperThunder = EventOf<SuperThunderEventManager>()?.CheckSuperThunder() ?? false;
     }

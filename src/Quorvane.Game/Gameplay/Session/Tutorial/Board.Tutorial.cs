@@ -23,7 +23,7 @@ public sealed partial class Board
 
     public bool IsTutorialActive => isTutorialActive;
 
-    public TutorialSegment GetActiveSegment_Tutorial() => CurrentBoardData.TutorialSegments[activeTutorialSegmentIndex];
+    public TutorialSegment GetActiveSegment_Tutorial() => activeLevelData!.TutorialSegments[activeTutorialSegmentIndex];
 
     public void Progress_Tutorial(TutorialProgressMode progressMode)
     {
@@ -37,7 +37,7 @@ public sealed partial class Board
             MaybeRecordBooster(TutorialRecordId, (int)progressMode);
 
         tutorialSegmentActive = false;
-        int stepCount = CurrentBoardData.TutorialSegments.Length;
+        int stepCount = activeLevelData!.TutorialSegments.Length;
         activeTutorialSegmentIndex = progressMode == TutorialProgressMode.COMPLETE ? stepCount : activeTutorialSegmentIndex + 1;
         if (activeTutorialSegmentIndex >= stepCount)
         {

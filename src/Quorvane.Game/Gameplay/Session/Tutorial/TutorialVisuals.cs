@@ -17,7 +17,7 @@ internal static class TutorialVisuals
     private static TutorialHand BuildHand(Node root)
     {
         var hand = TutorialHand.Build(root);
-        root.Require<SortingGroup>().OnLayer(SortingData.Foreground, HandOrder);
+        root.Require<SortingGroup>().OnLayer(SortingData.SortingLayer.FOREGROUND, HandOrder);
         return hand;
     }
 
@@ -26,7 +26,7 @@ internal static class TutorialVisuals
     private static SpriteRenderer BuildHighlight(Node root)
     {
         root.Mask(Sprite.White, 1, 1);
-        var rim = root.Sprite("board/tutorial-rim", 1f).OnLayer(SortingData.Foreground, HandOrder - 1);
+        var rim = root.Sprite("board/tutorial-rim", 1f).OnLayer(SortingData.SortingLayer.FOREGROUND, HandOrder - 1);
         rim.Node.AutoPlay(Motion.Glimmer(rim));
         return rim;
     }
