@@ -54,9 +54,22 @@ public abstract class LevelTest : GameTest
     }
 
     /// <summary>Blasts one cell and runs that tick. A match beside it would be WEAK, with its colour as the source.</summary>
-    protected void Hit(int x, int y, BlastPower power = BlastPower.STRONG, int sourceID = Board.NoSourceID, Direction direction = Direction.NONE)
+    protected void Hit(
+        int x,
+        int y,
+        BlastPower power = BlastPower.STRONG,
+        int sourceID = Board.NoSourceID,
+        Direction direction = Direction.NONE
+    )
     {
-        Board.AddAction_BlastEarly(Board.NumTicks, At(x, y), power, Board.GetNextHitID(), sourceID, direction: direction);
+        Board.AddAction_BlastEarly(
+            Board.NumTicks,
+            At(x, y),
+            power,
+            Board.GetNextHitID(),
+            sourceID,
+            direction: direction
+        );
         Tick();
     }
 

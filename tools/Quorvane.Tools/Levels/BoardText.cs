@@ -9,7 +9,8 @@ internal static class BoardText
     public static string Grid(Board board) =>
         string.Join(" / ", Enumerable.Range(0, board.Size.Y).Reverse().Select(y => Row(board, y)));
 
-    public static string Row(Board board, int y) => string.Join(' ', Enumerable.Range(0, board.Size.X).Select(x => Cell(board, x, y)));
+    public static string Row(Board board, int y) =>
+        string.Join(' ', Enumerable.Range(0, board.Size.X).Select(x => Cell(board, x, y)));
 
     /// <summary>Ground, item and cover joined by "+", as in "30+r".</summary>
     public static string Cell(Board board, int x, int y)
@@ -28,5 +29,12 @@ internal static class BoardText
 
     /// <summary>Each goal with what remains of it, as in "20:12 p:5". An asterisk marks one that is locked open.</summary>
     public static string Goals(Board board) =>
-        string.Join(' ', board.ActiveObjectives.ToArray().Select(goal => $"{SketchTiles.Format(goal.ID)}:{goal.RemainingCount}{(goal.LockCount == 0 ? "" : "*")}"));
+        string.Join(
+            ' ',
+            board
+                .ActiveObjectives.ToArray()
+                .Select(goal =>
+                    $"{SketchTiles.Format(goal.ID)}:{goal.RemainingCount}{(goal.LockCount == 0 ? "" : "*")}"
+                )
+        );
 }

@@ -11,7 +11,8 @@ internal static class LevelLauncher
     /// <summary>The number under which a loose level file is played: every booster is unlocked, and it is no heist.</summary>
     public const int LooseLevelNumber = 31;
 
-    public static bool IsGameLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
+    public static bool IsGameLoaded =>
+        Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
 
     /// <summary>Makes a level of the campaign the player's next.</summary>
     public static void Select(int number) => Main.Instance.SetLevel(number);

@@ -7,7 +7,12 @@ public class SpawnIndicatorItem : VisualItem
 
     public virtual void DespawnWithDelay() => DespawnThis();
 
-    public virtual void InitializeVisual(string prefix, bool despawnAutomatically, IndicatorActionParams actionParams, int customParamInt) { }
+    public virtual void InitializeVisual(
+        string prefix,
+        bool despawnAutomatically,
+        IndicatorActionParams actionParams,
+        int customParamInt
+    ) { }
 
     public virtual void UpdateVisual(int count) { }
 

@@ -24,13 +24,21 @@ public sealed partial class Board
     {
         if (!DedodoriVod_RoundFinishPopUpQueued)
             return;
-        bool givesUp = IsEndConditionMet || LevelState != LevelStates.PLAYING || PopUpManager.Instance is { IsAnyOpen: true };
+        bool givesUp =
+            IsEndConditionMet || LevelState != LevelStates.PLAYING || PopUpManager.Instance is { IsAnyOpen: true };
         if (!givesUp && (IsCascade || lastObjectiveProjectileArriveDelay > 0))
             return;
 
         DedodoriVod_RoundFinishPopUpQueued = false;
-        if (!givesUp && EventOf<DedodoriVodEventManager>() is { } cup && cup.TryShowRoundFinishPopUpInLevel(out int round))
-            AddActionEarly(NumTicks + (round == CupFinalRound ? CupFinalPopUpTicks : CupRoundPopUpTicks), ActionType.VUDAZAZE_CUP_ROUND_FINISH_POPUP_CLOSED);
+        if (
+            !givesUp
+            && EventOf<DedodoriVodEventManager>() is { } cup
+            && cup.TryShowRoundFinishPopUpInLevel(out int round)
+        )
+            AddActionEarly(
+                NumTicks + (round == CupFinalRound ? CupFinalPopUpTicks : CupRoundPopUpTicks),
+                ActionType.VUDAZAZE_CUP_ROUND_FINISH_POPUP_CLOSED
+            );
         else
             EndCupWait(wasShown: false);
     }

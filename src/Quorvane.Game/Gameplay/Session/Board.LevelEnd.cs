@@ -140,14 +140,22 @@ public sealed partial class Board
         else if (action.LevelEnd_IsHeist)
             OpenHeistSuccessPopUp();
         else
-            OpenLevelSuccessPopUp(isOverMiniGameScene: action.LevelEnd_IsMiniGame && MiniGameHas(MiniGameTypes.Spawner | MiniGameTypes.Snake));
+            OpenLevelSuccessPopUp(
+                isOverMiniGameScene: action.LevelEnd_IsMiniGame
+                    && MiniGameHas(MiniGameTypes.Spawner | MiniGameTypes.Snake)
+            );
     }
 
     [ActionHandler(ActionType.ADD_MOVES)]
     private void AddMovesAction(ref QueuedAction action)
     {
         if (action.Duration == addMovesProjectileDuration)
-            Hud?.PlayPlusFiveProjectile(Hud.plusFiveProjectileFromShopStartingPoint, isSpawnSilent: false, AddMovesProjectileDelay, action.AddMoves_Count);
+            Hud?.PlayPlusFiveProjectile(
+                Hud.plusFiveProjectileFromShopStartingPoint,
+                isSpawnSilent: false,
+                AddMovesProjectileDelay,
+                action.AddMoves_Count
+            );
         if (action.Duration > 0)
             return;
         NumRemainingMoves += action.AddMoves_Count;

@@ -77,7 +77,9 @@ public sealed partial class Board
             var step = StepOf(direction);
             if (Coord2Index(box + step) == 0 || tiles[PositionOfTile(box + step)] != ArrowOf(direction))
                 continue;
-            return Enumerable.Range(0, MaxBoardSafeSizeY).Count(distance => IsOccupiedTile(tiles, box + step * distance));
+            return Enumerable
+                .Range(0, MaxBoardSafeSizeY)
+                .Count(distance => IsOccupiedTile(tiles, box + step * distance));
         }
         return 0;
     }
@@ -85,14 +87,17 @@ public sealed partial class Board
     private int CountSpongeReach(int[] tiles, Vector2Int sponge) =>
         1 + adjacentIndices.Concat(diagonalIndices).Count(offset => IsOccupiedTile(tiles, sponge + offset));
 
-    private bool IsOccupiedTile(int[] tiles, Vector2Int coord) => Coord2Index(coord) != 0 && tiles[PositionOfTile(coord)] >= ItemIds.FirstItemSet;
+    private bool IsOccupiedTile(int[] tiles, Vector2Int coord) =>
+        Coord2Index(coord) != 0 && tiles[PositionOfTile(coord)] >= ItemIds.FirstItemSet;
 
     private void TryNotifySwipeMatchBlast(in QueuedBlastRecord group)
     {
         if (!EnableBlastNotify || OnSwipeMatchBlast is null)
             return;
         var positions = Array.ConvertAll(group.Cells.ToArray(), CalculateCellPosition);
-        OnSwipeMatchBlast(new SwipeMatchBlastInfo(GetItemTypeID(group.Cells[0]), group.Count, positions, IsPlayersMatch));
+        OnSwipeMatchBlast(
+            new SwipeMatchBlastInfo(GetItemTypeID(group.Cells[0]), group.Count, positions, IsPlayersMatch)
+        );
     }
 
     private void ResetMiniGameBoard()

@@ -30,7 +30,6 @@ public sealed partial class Board
 
     public Task FastForwardRecording() => Task.CompletedTask;
 
-
     internal bool TryStartDynamicTetrisRequest() => false;
 
     internal bool MaybeApplyRecordedTetrisChanges() => false;

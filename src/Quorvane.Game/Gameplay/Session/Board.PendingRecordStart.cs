@@ -11,7 +11,12 @@ public sealed partial class Board
     internal int GetLevelMoveCountChange() => 0;
 
     // StartRecording, with the rest of its values taken from the board.
-    partial void StartLevelRecord(int levelIndex, int levelCollection, PGBSelectionSource[] preBoosters, PowerCardType[] cards);
+    partial void StartLevelRecord(
+        int levelIndex,
+        int levelCollection,
+        PGBSelectionSource[] preBoosters,
+        PowerCardType[] cards
+    );
 
     // Keep this very object: the continue goes on to add its pre-level boosters to it.
     partial void AppendContinueBuyRecord(ContinueBuyRecord buy);

@@ -5,14 +5,24 @@ public sealed partial class Board
 {
     private readonly Dictionary<(int HitId, int EventType), SpawnIndicatorItem> indicators = [];
 
-    public bool IsIndicatorSourceTypeAlreadySubscribed(IndicatorSourceType type) => subscribedIndicatorTypes.Contains(type);
+    public bool IsIndicatorSourceTypeAlreadySubscribed(IndicatorSourceType type) =>
+        subscribedIndicatorTypes.Contains(type);
 
-    public void SpawnIndicator(IndicatorActionParams actionParams, int visualItemID, string prefix, int customParamInt, bool despawnAutomatically)
+    public void SpawnIndicator(
+        IndicatorActionParams actionParams,
+        int visualItemID,
+        string prefix,
+        int customParamInt,
+        bool despawnAutomatically
+    )
     {
         var key = (actionParams.HitId, actionParams.EventType);
         if (!ResolveIndicatorExclusivity(key.HitId, key.EventType) || indicators.ContainsKey(key))
             return;
-        if (SpawnUntracked<SpawnIndicatorItem>(visualItemID, CalculateCellPosition(actionParams.CellIndex)) is not { } view)
+        if (
+            SpawnUntracked<SpawnIndicatorItem>(visualItemID, CalculateCellPosition(actionParams.CellIndex))
+            is not { } view
+        )
             return;
         view.InitializeVisual(prefix, despawnAutomatically, actionParams, customParamInt);
         if (key.HitId != IndicatorActionParams.Untracked)
@@ -47,7 +57,8 @@ public sealed partial class Board
         if (exclusiveIndicatorEvent is not { BlockIndicatorsOfEvents: { } blocked } owner)
             return true;
         if (eventType != owner.EventType)
-            return !blocked.Contains(eventType) || !(owner.IsIndicatorExclusivityActive || indicators.ContainsKey((hitId, owner.EventType)));
+            return !blocked.Contains(eventType)
+                || !(owner.IsIndicatorExclusivityActive || indicators.ContainsKey((hitId, owner.EventType)));
 
         foreach (int other in blocked)
         {

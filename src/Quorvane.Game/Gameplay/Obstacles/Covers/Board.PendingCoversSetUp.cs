@@ -8,7 +8,13 @@ public sealed partial class Board
 
     partial void BrickWall_InitializeAll();
 
-    partial void BrickWall_ProgressObjective(int obstacleCell, int collectedCell, int itemID, int direction, int oldRemainingCount);
+    partial void BrickWall_ProgressObjective(
+        int obstacleCell,
+        int collectedCell,
+        int itemID,
+        int direction,
+        int oldRemainingCount
+    );
 
     // Notes the owner and the family size in the curtain's record.
     partial void WoodenCurtain_OnPlaced(int owner, int id);

@@ -4,6 +4,7 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     internal int dragonLastSpawnMove;
+
     partial void SpawnDragonAt(int index, bool isInstant);
 
     partial void DragonTreasure_UpdateAll();

@@ -6,6 +6,7 @@ public sealed partial class Board
     internal int chickenLastHealedMove;
     internal int remainingRequiredPinkCount;
     internal bool chickenObjectiveComplete;
+
     partial void Initialize_IceWall(int owner, int id);
 
     partial void InitializeFlyTrap(int owner, int id);

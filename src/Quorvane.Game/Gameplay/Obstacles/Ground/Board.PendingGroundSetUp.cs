@@ -9,6 +9,7 @@ public sealed partial class Board
     internal int remainingTotemCount;
     internal bool isSnowLevel;
     internal bool isOctopusLevel;
+
     // Appends the cell to waterActive and sets isWaterLevel.
     partial void Water_AddStartCell(int index);
 

@@ -6,6 +6,7 @@ public sealed partial class Board
     internal int remainingRequiredPiggyCount;
     internal int coinEarnedFromGems;
     internal bool isLockersComplete;
+
     // Counts the locker; one that holds snitches also takes the next tutorial switch.
     partial void Locker_OnPlaced(int index, bool holdsSnitches);
 

@@ -5,6 +5,7 @@ public sealed partial class Board
 {
     // The owner's position in the layer; -1 when no arrow leads away from the tile.
     internal int SetConveyorIndices(int position, int[] layerData) => -1;
+
     partial void Conveyor_InitializeConveyor(int owner, int type, int[] layerData);
 
     partial void Conveyor_InitializeDiagonalPatches(int owner);

@@ -4,12 +4,19 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     internal int remainingRequiredUfoCount;
+
     // Notes the owner in the safe's record and counts the safe.
     partial void Safe_OnPlaced(int owner, int id);
 
     partial void Safe_InitializeAll();
 
-    partial void Safe_ProgressObjective(int obstacleCell, int collectedCell, int itemID, int direction, int oldRemainingCount);
+    partial void Safe_ProgressObjective(
+        int obstacleCell,
+        int collectedCell,
+        int itemID,
+        int direction,
+        int oldRemainingCount
+    );
 
     // Notes the cell in vaultCellIndices and counts the vault. Its CustomByte already holds the level's count.
     partial void Vault_OnPlaced(int index, int id);
@@ -36,7 +43,13 @@ public sealed partial class Board
 
     partial void PipeObjective_InitializeAll();
 
-    partial void PipeObjective_ProgressObjective(int obstacleCell, int collectedCell, int itemID, int direction, int oldRemainingCount);
+    partial void PipeObjective_ProgressObjective(
+        int obstacleCell,
+        int collectedCell,
+        int itemID,
+        int direction,
+        int oldRemainingCount
+    );
 
     // The first one calls AddMiniGameObjective.
     partial void PipeSpawner_Initialize_Objective();

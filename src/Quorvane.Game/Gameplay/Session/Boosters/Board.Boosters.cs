@@ -104,7 +104,8 @@ public sealed partial class Board
         return true;
     }
 
-    internal void AddAction_GiveFreeIgb(int frameNo, int igbIndex) => AddActionLate(frameNo, ActionType.GIVE_FREE_IGB).GiveFreeIgb_Index = igbIndex;
+    internal void AddAction_GiveFreeIgb(int frameNo, int igbIndex) =>
+        AddActionLate(frameNo, ActionType.GIVE_FREE_IGB).GiveFreeIgb_Index = igbIndex;
 
     private bool CheckIsBoosterAvailable(int boosterIndex)
     {
@@ -129,7 +130,10 @@ public sealed partial class Board
         if (!GetIsCellActive(index))
             return false;
         var type = GetItemType(index);
-        return cell.HasOverLayer || !cell.Item.Invulnerable || type == ItemType.ARMADILLO || (type == ItemType.COP_BIT && cell.Item.CustomByte == 0);
+        return cell.HasOverLayer
+            || !cell.Item.Invulnerable
+            || type == ItemType.ARMADILLO
+            || (type == ItemType.COP_BIT && cell.Item.CustomByte == 0);
     }
 
     private void TriggerAxe(int index) => AddAxe(GetLeftMostCell(index), GetNextHitID());
@@ -147,12 +151,31 @@ public sealed partial class Board
     {
         var target = CalculateCellPosition(index) + GetItemCenterOffset(index, HammerSourceID);
         var button = recordedIsLandscape ? hammerHUDPosLandscape : hammerHUDPosPortrait;
-        int flight = Math.Clamp((int)(HammerTicksPerCell * Vector2.Distance(button, target)), hammerMinMoveInDuration, hammerMaxMoveInDuration);
+        int flight = Math.Clamp(
+            (int)(HammerTicksPerCell * Vector2.Distance(button, target)),
+            hammerMinMoveInDuration,
+            hammerMaxMoveInDuration
+        );
 
         int hammer = SpawnItem(VisualIds.Hammer);
-        ViewAt<IGBHammerVisualItem>(hammer)?.ActivateMovement(Hud?.GetIGBVisualPosition(0) ?? button, target, flight, flight, HammerSwingTicks, HammerRecoilTicks);
+        ViewAt<IGBHammerVisualItem>(hammer)
+            ?.ActivateMovement(
+                Hud?.GetIGBVisualPosition(0) ?? button,
+                target,
+                flight,
+                flight,
+                HammerSwingTicks,
+                HammerRecoilTicks
+            );
         AddAction_Despawn(NumTicks + 2 * flight + HammerSwingTicks + HammerRecoilTicks, hammer);
-        AddAction_BlastEarly(NumTicks + flight + HammerSwingTicks, index, BlastPower.WEAK | BlastPower.STRONG, GetNextHitID(), HammerSourceID, canPaint: paintedCellCount > 0);
+        AddAction_BlastEarly(
+            NumTicks + flight + HammerSwingTicks,
+            index,
+            BlastPower.WEAK | BlastPower.STRONG,
+            GetNextHitID(),
+            HammerSourceID,
+            canPaint: paintedCellCount > 0
+        );
     }
 
     /// <summary>A replay uses up free uses again, but what it once took from the inventory stays taken.</summary>

@@ -118,7 +118,11 @@ public sealed partial class Board
         var best = (Index: 0, Value: -1f);
         foreach (int index in CellsByColumn)
         {
-            if (!cells[index].IsVisible || !cells[index].IsExposed || !DefaultItemIndicesNoPink.Contains(GetItemTypeID(index)))
+            if (
+                !cells[index].IsVisible
+                || !cells[index].IsExposed
+                || !DefaultItemIndicesNoPink.Contains(GetItemTypeID(index))
+            )
                 continue;
             int worth = WorthOfBlastAt(index, scanType);
             HighestValue = Math.Max(HighestValue, worth);
@@ -161,6 +165,7 @@ public sealed partial class Board
         if (cells[owner].Item.FamilySize > 1 && !piecesCountedInScan.Add(cells[owner].Item.UniqueID))
             return 0;
         int value = cellSnitchInfos[owner].RawValue;
-        return (value >= LeastCountedCellValue ? value : 0) + (spreadsPaint && !cells[index].IsPainted ? UnpaintedCellBonus : 0);
+        return (value >= LeastCountedCellValue ? value : 0)
+            + (spreadsPaint && !cells[index].IsPainted ? UnpaintedCellBonus : 0);
     }
 }

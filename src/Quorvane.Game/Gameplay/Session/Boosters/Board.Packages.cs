@@ -14,8 +14,22 @@ public sealed partial class Board
     private const int skyDropSnitchProjectileMoveDurationPerCell = 4;
     private const int skyDropSnitchProjectileMinimumMoveDuration = 20;
 
-    private static readonly int[] SnitchSkyDrop = [ItemIds.Snitch, ItemIds.Snitch, ItemIds.LuckySnitch, ItemIds.Snitch, ItemIds.Snitch];
-    private static readonly int[] MixSkyDropPresets = [ItemIds.RocketH, ItemIds.Bomb, ItemIds.Disco, ItemIds.Snitch, ItemIds.LuckySnitch];
+    private static readonly int[] SnitchSkyDrop =
+    [
+        ItemIds.Snitch,
+        ItemIds.Snitch,
+        ItemIds.LuckySnitch,
+        ItemIds.Snitch,
+        ItemIds.Snitch,
+    ];
+    private static readonly int[] MixSkyDropPresets =
+    [
+        ItemIds.RocketH,
+        ItemIds.Bomb,
+        ItemIds.Disco,
+        ItemIds.Snitch,
+        ItemIds.LuckySnitch,
+    ];
 
     /// <summary>The bounds of a cell's random rank, by <see cref="PatternType"/>. The highest is taken first.</summary>
     private static readonly (int Min, int Max)[] RankOfPattern = [(80, 256), (40, 80), (10, 40), (1, 10)];
@@ -39,9 +53,17 @@ public sealed partial class Board
     {
         preBoosterPackages.Clear();
         if (skyDropScore > 0)
-            preBoosterPackages.Enqueue(new PreBoosterPackage(PreLevelBoosterPackageType.SKY_DROP, GenerateSkyDropPackage()));
+            preBoosterPackages.Enqueue(
+                new PreBoosterPackage(PreLevelBoosterPackageType.SKY_DROP, GenerateSkyDropPackage())
+            );
 
-        List<int> chosen = [.. selection.Index().Where(slot => slot.Item != PGBSelectionSource.UNSELECTED).Select(slot => Main.PreBoosterItemIDs[slot.Index])];
+        List<int> chosen =
+        [
+            .. selection
+                .Index()
+                .Where(slot => slot.Item != PGBSelectionSource.UNSELECTED)
+                .Select(slot => Main.PreBoosterItemIDs[slot.Index]),
+        ];
         if (chosen.Count > 0)
             preBoosterPackages.Enqueue(new PreBoosterPackage(PreLevelBoosterPackageType.PGB, chosen));
     }
@@ -49,7 +71,8 @@ public sealed partial class Board
     internal List<int> GenerateSkyDropPackage()
     {
         List<int> content =
-            PowerCards_IsSelected(PowerCardType.ALL_LUCKY_SNITCH_SKY_DROP) ? [.. SnitchSkyDrop.Select(_ => ItemIds.LuckySnitch)]
+            PowerCards_IsSelected(PowerCardType.ALL_LUCKY_SNITCH_SKY_DROP)
+                ? [.. SnitchSkyDrop.Select(_ => ItemIds.LuckySnitch)]
             : PowerCards_IsSelected(PowerCardType.MIX_SKY_DROP) ? [.. MixSkyDropPresets]
             : [.. SnitchSkyDrop];
         if (PowerCards_IsSelected(PowerCardType.EXTRA_SNITCH_SKY_DROP))
@@ -121,13 +144,18 @@ public sealed partial class Board
         {
             var target = CalculateCellPosition(ranking[i]);
             int delay = skyDropInitialDelay + i * betweenSkyDropProjectileDelay;
-            int flight = (int)(skyDropSnitchProjectileMoveDurationPerCell * Vector2.Distance(LogicalCenter, target) + skyDropSnitchProjectileMinimumMoveDuration);
+            int flight = (int)(
+                skyDropSnitchProjectileMoveDurationPerCell * Vector2.Distance(LogicalCenter, target)
+                + skyDropSnitchProjectileMinimumMoveDuration
+            );
             DropGift(ranking[i], content[i], delay + flight, SpawnReason.SkyDrop);
             screen.ActivateProjectile(i, screenCenter, target, flight, delay, content[i]);
             longestFlight = Math.Max(longestFlight, flight);
         }
         inputDisabledCount++;
-        AddAction_InputEnable(NumTicks + longestFlight + skyDropInitialDelay + content.Count * betweenSkyDropProjectileDelay);
+        AddAction_InputEnable(
+            NumTicks + longestFlight + skyDropInitialDelay + content.Count * betweenSkyDropProjectileDelay
+        );
     }
 
     /// <summary>The free colour pieces, those that would be missed least first.</summary>
@@ -144,7 +172,13 @@ public sealed partial class Board
             var (min, max) = RankOfPattern[(int)(touchesPowerUp ? PatternType.COMBO : patterns[index])];
             ranked.Add((index, random.Next(min, max)));
         }
-        return [.. ranked.OrderByDescending(entry => entry.Rank).ThenByDescending(entry => entry.Cell).Select(entry => entry.Cell)];
+        return
+        [
+            .. ranked
+                .OrderByDescending(entry => entry.Rank)
+                .ThenByDescending(entry => entry.Cell)
+                .Select(entry => entry.Cell),
+        ];
     }
 
     private PatternType[] FindCellsOfPossibleMoves()

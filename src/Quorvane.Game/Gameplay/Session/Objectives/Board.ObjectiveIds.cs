@@ -51,8 +51,13 @@ public sealed partial class Board
     public static int GetObjectiveLockID(int itemID) =>
         IDToItemType(itemID) switch
         {
-            ItemType.JACK_BOX_R or ItemType.JACK_BOX_L or ItemType.JACK_BOX_U or ItemType.JACK_BOX_D or ItemType.CONFETTI => ItemIds.Confetti,
-            ItemType.DOLLAR_SACK or ItemType.DOLLAR_BILLS or ItemType.ATM or ItemType.MONEY_MACHINE => ItemIds.DollarBills,
+            ItemType.JACK_BOX_R
+            or ItemType.JACK_BOX_L
+            or ItemType.JACK_BOX_U
+            or ItemType.JACK_BOX_D
+            or ItemType.CONFETTI => ItemIds.Confetti,
+            ItemType.DOLLAR_SACK or ItemType.DOLLAR_BILLS or ItemType.ATM or ItemType.MONEY_MACHINE =>
+                ItemIds.DollarBills,
             ItemType.SPONGE or ItemType.SPONGE_FOAM => ItemIds.SpongeFoam,
             ItemType.MOLE => ItemIds.Dirt1,
             ItemType.SNOW_MACHINE => ItemIds.Snow,
@@ -63,11 +68,39 @@ public sealed partial class Board
     private static bool IsNeverAnObjective(int itemID) =>
         itemID is ItemIds.SnitchLocker or (>= ItemIds.VaultKey and <= 138) or MiniGameMarkerID
         || IDToItemType(itemID)
-            is ItemType.TESLA_COIL or ItemType.SAFE or ItemType.PUFFER_CRATE or ItemType.SNOWMAN or ItemType.BLUEPRINT or ItemType.BOLT
-            or ItemType.BRICK_WALL or ItemType.OCTOPUS or ItemType.POLICE_STATION or ItemType.SNOW_MACHINE or ItemType.ARROW or ItemType.CHAIN
-            or ItemType.UFO_GENERATOR or ItemType.WOODEN_BAG or ItemType.WOODEN_CURTAIN or ItemType.JAIL or ItemType.TROJAN_HORSE
-            or ItemType.CRYSTAL or ItemType.MAGIC_HAT or ItemType.BLINDS or ItemType.PARROT_BASE or ItemType.PARROT_CHEST
-            or ItemType.HIGH_STRIKER_HAMMER or ItemType.MONEY_MACHINE or ItemType.PUMPKIN_IVY or ItemType.TOY_ROBOT_BATTERY
-            or ItemType.WATER or ItemType.WATER_BLOCK or ItemType.MOLE_HOUSE or ItemType.ELECTRIC_FIELD_SOURCE or ItemType.ELECTRIC_FIELD
-            or ItemType.PIPE or ItemType.PIPE_OBSTACLE or ItemType.PIPE_OBJECTIVE or ItemType.PIPE_SPAWNER;
+            is ItemType.TESLA_COIL
+                or ItemType.SAFE
+                or ItemType.PUFFER_CRATE
+                or ItemType.SNOWMAN
+                or ItemType.BLUEPRINT
+                or ItemType.BOLT
+                or ItemType.BRICK_WALL
+                or ItemType.OCTOPUS
+                or ItemType.POLICE_STATION
+                or ItemType.SNOW_MACHINE
+                or ItemType.ARROW
+                or ItemType.CHAIN
+                or ItemType.UFO_GENERATOR
+                or ItemType.WOODEN_BAG
+                or ItemType.WOODEN_CURTAIN
+                or ItemType.JAIL
+                or ItemType.TROJAN_HORSE
+                or ItemType.CRYSTAL
+                or ItemType.MAGIC_HAT
+                or ItemType.BLINDS
+                or ItemType.PARROT_BASE
+                or ItemType.PARROT_CHEST
+                or ItemType.HIGH_STRIKER_HAMMER
+                or ItemType.MONEY_MACHINE
+                or ItemType.PUMPKIN_IVY
+                or ItemType.TOY_ROBOT_BATTERY
+                or ItemType.WATER
+                or ItemType.WATER_BLOCK
+                or ItemType.MOLE_HOUSE
+                or ItemType.ELECTRIC_FIELD_SOURCE
+                or ItemType.ELECTRIC_FIELD
+                or ItemType.PIPE
+                or ItemType.PIPE_OBSTACLE
+                or ItemType.PIPE_OBJECTIVE
+                or ItemType.PIPE_SPAWNER;
 }

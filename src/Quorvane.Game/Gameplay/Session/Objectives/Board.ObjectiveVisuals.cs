@@ -22,9 +22,11 @@ public sealed partial class Board
 
     private Vector2 LogicalCenter => new(Size.X * 0.5f - 0.5f, LogicalCenterY);
 
-    internal Vector2 GetObjectiveCenter() => LogicalCenter + (recordedIsLandscape ? LandscapeGoalOffset : PortraitGoalOffset);
+    internal Vector2 GetObjectiveCenter() =>
+        LogicalCenter + (recordedIsLandscape ? LandscapeGoalOffset : PortraitGoalOffset);
 
-    internal void SetLastObjectiveProjectileArriveDelay(int delay) => lastObjectiveProjectileArriveDelay = Math.Max(lastObjectiveProjectileArriveDelay, delay);
+    internal void SetLastObjectiveProjectileArriveDelay(int delay) =>
+        lastObjectiveProjectileArriveDelay = Math.Max(lastObjectiveProjectileArriveDelay, delay);
 
     /// <summary>The ticks that a collected item takes to reach its goal icon.</summary>
     internal int GetProjectileDelay(ObjectiveVisualData data)
@@ -86,10 +88,22 @@ public sealed partial class Board
             ItemType.JEWELERY_BOX => VisualIds.SecondJeweleryBoxObjectile,
             ItemType.TOY_ROBOT => VisualIds.ToyRobotObjectile,
             ItemType.WATER_TOTEM => VisualIds.WaterTotemObjectile,
-            ItemType.EMERALD or ItemType.GRENADE_LAUNCHER or ItemType.IRON_EMERALD when IsMiniGameActive && MiniGame!.StageTypes.HasOnly(MiniGameTypes.Board) => MiniGameObjectile,
+            ItemType.EMERALD
+            or ItemType.GRENADE_LAUNCHER
+            or ItemType.IRON_EMERALD when IsMiniGameActive && MiniGame!.StageTypes.HasOnly(MiniGameTypes.Board) =>
+                MiniGameObjectile,
             _ => null,
         };
 
     private static bool FliesByItself(ItemType type) =>
-        type is ItemType.EMERALD or ItemType.GRENADE_LAUNCHER or ItemType.IRON_EMERALD or ItemType.PUFFER_FISH or ItemType.FROG or ItemType.UFO or ItemType.TABLET or ItemType.EGYPTIAN_TEMPLE or ItemType.MATCH_TILE;
+        type
+            is ItemType.EMERALD
+                or ItemType.GRENADE_LAUNCHER
+                or ItemType.IRON_EMERALD
+                or ItemType.PUFFER_FISH
+                or ItemType.FROG
+                or ItemType.UFO
+                or ItemType.TABLET
+                or ItemType.EGYPTIAN_TEMPLE
+                or ItemType.MATCH_TILE;
 }

@@ -33,7 +33,8 @@ public sealed partial class Board
     public static int GetObjectiveCount(BoardItemData.State[] states) => states.Count(state => state.IsObjective);
 
     /// <summary>What remains of the objective that the item counts for.</summary>
-    public int GetObjectiveCount(int itemID) => FindObjective(GetObjectiveID(itemID)) is var slot and not NoObjective ? Objectives[slot].RemainingCount : 0;
+    public int GetObjectiveCount(int itemID) =>
+        FindObjective(GetObjectiveID(itemID)) is var slot and not NoObjective ? Objectives[slot].RemainingCount : 0;
 
     public int FindObjective(int objectiveID)
     {
@@ -50,7 +51,10 @@ public sealed partial class Board
     internal bool TryAddObjective(int itemID, int count, bool isOverride = false)
     {
         int id = GetObjectiveID(itemID);
-        bool isCounted = id != ItemIds.None && !CurrentBoardData.NonObjectives.Contains(id) && (!IsCoinShowerLevel || id == ItemIds.Coin);
+        bool isCounted =
+            id != ItemIds.None
+            && !CurrentBoardData.NonObjectives.Contains(id)
+            && (!IsCoinShowerLevel || id == ItemIds.Coin);
         return isCounted && AddObjective(id, count, isOverride);
     }
 
@@ -95,7 +99,12 @@ public sealed partial class Board
             return NoObjective;
 
         ref var objective = ref Objectives[slot];
-        if (objective.RemainingCount > 0 && --objective.RemainingCount == 0 && objective.LockCount == 0 && !IsCoinShowerLevel)
+        if (
+            objective.RemainingCount > 0
+            && --objective.RemainingCount == 0
+            && objective.LockCount == 0
+            && !IsCoinShowerLevel
+        )
             OnObjectiveComplete(itemID);
 
         var visual = new ObjectiveVisualData(cellIndex, itemID, slot);
@@ -104,7 +113,8 @@ public sealed partial class Board
         return isCustomObjectiveVisual ? slot : NoObjective;
     }
 
-    internal void ChangeObjectiveLock(int itemID, int amount) => ChangeObjectiveLockByID(GetObjectiveLockID(itemID), itemID, amount);
+    internal void ChangeObjectiveLock(int itemID, int amount) =>
+        ChangeObjectiveLockByID(GetObjectiveLockID(itemID), itemID, amount);
 
     internal void ChangeObjectiveLockByID(int lockID, int itemID, int amount)
     {
@@ -126,7 +136,9 @@ public sealed partial class Board
     /// <summary>Takes a lock for each item of the id that the spawners have yet to deliver.</summary>
     internal void PreLockSpawnerObjective(int itemID)
     {
-        int amount = ItemSpawnDatas.GetValueOrDefault(itemID) is { AvailableCount: not int.MaxValue } limits ? limits.AvailableCount : 0;
+        int amount = ItemSpawnDatas.GetValueOrDefault(itemID) is { AvailableCount: not int.MaxValue } limits
+            ? limits.AvailableCount
+            : 0;
         amount += levelSpawnConfig.PredeterminedSets.Sum(set => set.ItemIDs.Count(id => id == itemID));
         if (amount > 0)
             ChangeObjectiveLock(itemID, amount);
@@ -144,7 +156,8 @@ public sealed partial class Board
         AddActionLate(frameNo, ActionType.PROGRESS_OBJECTIVE, cellIndex).ProgressObjective_itemID = itemID;
 
     internal void AddAction_ProgressObjectiveText(int frameNo, int objectiveIndex) =>
-        AddActionLate(frameNo, ActionType.PROGRESS_OBJECTIVE_TEXT).ProgressObjectiveText_ObjectiveIndex = objectiveIndex;
+        AddActionLate(frameNo, ActionType.PROGRESS_OBJECTIVE_TEXT).ProgressObjectiveText_ObjectiveIndex =
+            objectiveIndex;
 
     internal void AddAction_ChangeObjectiveLock(int frameNo, int itemID, int amount)
     {
@@ -159,7 +172,10 @@ public sealed partial class Board
         isLockersComplete |= type == ItemType.LOCKER;
         chickenObjectiveComplete |= type == ItemType.CHICKEN;
         if (type is ItemType.GHOST_BOX or ItemType.LOCKER or ItemType.CHICKEN)
-            AddAction_DestroyItemsOfID(NumTicks + (type == ItemType.LOCKER ? LockerSweepDelay : LeftoverSweepDelay), type);
+            AddAction_DestroyItemsOfID(
+                NumTicks + (type == ItemType.LOCKER ? LockerSweepDelay : LeftoverSweepDelay),
+                type
+            );
         if (CheckIfAllObjectivesAreCompleted())
             CompleteAllObjectives();
     }
@@ -186,11 +202,14 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.PROGRESS_OBJECTIVE)]
-    private void ProgressObjectiveAction(ref QueuedAction action) => ProgressObjective(action.ProgressObjective_itemID, action.CellIndex);
+    private void ProgressObjectiveAction(ref QueuedAction action) =>
+        ProgressObjective(action.ProgressObjective_itemID, action.CellIndex);
 
     [ActionHandler(ActionType.PROGRESS_OBJECTIVE_TEXT)]
-    private void ProgressObjectiveTextAction(ref QueuedAction action) => Hud?.ProgressObjectiveTexts(action.ProgressObjectiveText_ObjectiveIndex, isObjectile: false);
+    private void ProgressObjectiveTextAction(ref QueuedAction action) =>
+        Hud?.ProgressObjectiveTexts(action.ProgressObjectiveText_ObjectiveIndex, isObjectile: false);
 
     [ActionHandler(ActionType.CHANGE_OBJECTIVE_LOCK)]
-    private void ChangeObjectiveLockAction(ref QueuedAction action) => ChangeObjectiveLock(action.ChangeObjectiveLock_ItemID, action.ChangeObjectiveLock_Amount);
+    private void ChangeObjectiveLockAction(ref QueuedAction action) =>
+        ChangeObjectiveLock(action.ChangeObjectiveLock_ItemID, action.ChangeObjectiveLock_Amount);
 }

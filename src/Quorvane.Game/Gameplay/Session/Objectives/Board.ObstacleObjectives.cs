@@ -11,10 +11,17 @@ public sealed partial class Board
     internal readonly ObstacleObjective[] obstacleObjectives = new ObstacleObjective[MAX_OBJECTIVED_OBSTACLES];
 
     /// <summary>The slot's objectives, to be changed in place; empty for a free slot.</summary>
-    internal static Span<Objective> ObjectivesOf(in ObstacleObjective slot) => CollectionsMarshal.AsSpan(slot.Objectives);
+    internal static Span<Objective> ObjectivesOf(in ObstacleObjective slot) =>
+        CollectionsMarshal.AsSpan(slot.Objectives);
 
     /// <summary>Dropped when other obstacles hold all the slots.</summary>
-    internal void AddObstacleObjective(int cellIndex, int objectiveID, int objectiveCount, ItemType itemType, int priority = 0)
+    internal void AddObstacleObjective(
+        int cellIndex,
+        int objectiveID,
+        int objectiveCount,
+        ItemType itemType,
+        int priority = 0
+    )
     {
         // Sorting by priority can put free slots in front, so an obstacle's own slot is looked for first.
         int slot = FindObstacleSlot(cellIndex, itemType);
@@ -23,7 +30,13 @@ public sealed partial class Board
             slot = Array.FindIndex(obstacleObjectives, static each => each.CellIndex == 0);
             if (slot < 0)
                 return;
-            obstacleObjectives[slot] = new ObstacleObjective { CellIndex = cellIndex, ItemType = itemType, Priority = priority, Objectives = [] };
+            obstacleObjectives[slot] = new ObstacleObjective
+            {
+                CellIndex = cellIndex,
+                ItemType = itemType,
+                Priority = priority,
+                Objectives = [],
+            };
         }
         obstacleObjectives[slot].Objectives!.Add(new Objective { ID = objectiveID, RemainingCount = objectiveCount });
     }
@@ -118,12 +131,26 @@ public sealed partial class Board
 
     private ItemType CollectorAt(int index)
     {
-        if (GetOverlayerType(index) is var cover and (ItemType.SAFE or ItemType.BRICK_WALL or ItemType.WOODEN_CURTAIN or ItemType.PIPE_OBJECTIVE))
+        if (
+            GetOverlayerType(index)
+            is var cover
+                and (ItemType.SAFE or ItemType.BRICK_WALL or ItemType.WOODEN_CURTAIN or ItemType.PIPE_OBJECTIVE)
+        )
             return cover;
-        return GetItemType(index) is var item and (ItemType.HIGH_STRIKER or ItemType.UFO or ItemType.CROSSBOW) ? item : ItemType.EMPTY;
+        return GetItemType(index) is var item and (ItemType.HIGH_STRIKER or ItemType.UFO or ItemType.CROSSBOW)
+            ? item
+            : ItemType.EMPTY;
     }
 
-    private void SendToCollector(ItemType collector, int obstacle, int from, int itemID, int direction, int before, int after)
+    private void SendToCollector(
+        ItemType collector,
+        int obstacle,
+        int from,
+        int itemID,
+        int direction,
+        int before,
+        int after
+    )
     {
         switch (collector)
         {
@@ -156,5 +183,10 @@ public sealed partial class Board
 
     [ActionHandler(ActionType.ADD_OBSTACLE_OBJECTIVE)]
     private void AddObstacleObjectiveAction(ref QueuedAction action) =>
-        AddObstacleObjective(action.CellIndex, action.AddObstacleObjective_ItemID, action.AddObstacleObjective_Count, action.ItemType);
+        AddObstacleObjective(
+            action.CellIndex,
+            action.AddObstacleObjective_ItemID,
+            action.AddObstacleObjective_Count,
+            action.ItemType
+        );
 }

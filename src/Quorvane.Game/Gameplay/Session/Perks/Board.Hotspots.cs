@@ -29,7 +29,11 @@ public sealed partial class Board
     /// <summary>True when a combination has taken the place of the power-up's own blast.</summary>
     internal bool Hotspot_TryInterceptCombo(int cellIndex, ItemType itemType, int sourceID)
     {
-        if (sourceID != TouchSourceID || !Hotspot_IsSelectedCell(cellIndex) || !PowerCards_IsSelected(PowerCardType.HOTSPOT))
+        if (
+            sourceID != TouchSourceID
+            || !Hotspot_IsSelectedCell(cellIndex)
+            || !PowerCards_IsSelected(PowerCardType.HOTSPOT)
+        )
             return false;
 
         switch (itemType)
@@ -51,7 +55,12 @@ public sealed partial class Board
                 Hotspot_LaunchFlock(cellIndex, SnitchType.DEFAULT, size: 3, isLucky: false);
                 break;
             case ItemType.SNITCH or ItemType.SNITCH_LUCKY:
-                Hotspot_LaunchFlock(cellIndex, SnitchType.LUCKY, size: HasSuperSnitch && itemType == ItemType.SNITCH_LUCKY ? 6 : 4, isLucky: true);
+                Hotspot_LaunchFlock(
+                    cellIndex,
+                    SnitchType.LUCKY,
+                    size: HasSuperSnitch && itemType == ItemType.SNITCH_LUCKY ? 6 : 4,
+                    isLucky: true
+                );
                 break;
             default:
                 return false;
@@ -87,7 +96,8 @@ public sealed partial class Board
         hotspotSelectedCount = 0;
     }
 
-    private void Hotspot_SpawnCarrierCombo(int cellIndex, SnitchType load) => Hotspot_LaunchFlock(cellIndex, load, size: HasSuperSnitch ? 2 : 1, isLucky: HasSuperSnitch);
+    private void Hotspot_SpawnCarrierCombo(int cellIndex, SnitchType load) =>
+        Hotspot_LaunchFlock(cellIndex, load, size: HasSuperSnitch ? 2 : 1, isLucky: HasSuperSnitch);
 
     private void Hotspot_LaunchFlock(int cellIndex, SnitchType type, int size, bool isLucky)
     {

@@ -18,8 +18,18 @@ public sealed partial class Board
     private const int UfoGiftDuration = 4000;
     private const int DragonCageDuration = 10000;
 
-    private static readonly (PowerCardType Card, int Moves)[] MoveCards = [(PowerCardType.PLUS_ONE_MOVE, 1), (PowerCardType.PLUS_TWO_MOVES, 2), (PowerCardType.PLUS_THREE_MOVE, 3)];
-    private static readonly (PowerCardType Card, int Booster)[] BoosterCards = [(PowerCardType.FREE_HAMMER, HammerBoosterIndex), (PowerCardType.FREE_CANNON, CannonBoosterIndex), (PowerCardType.FREE_AXE, AxeBoosterIndex)];
+    private static readonly (PowerCardType Card, int Moves)[] MoveCards =
+    [
+        (PowerCardType.PLUS_ONE_MOVE, 1),
+        (PowerCardType.PLUS_TWO_MOVES, 2),
+        (PowerCardType.PLUS_THREE_MOVE, 3),
+    ];
+    private static readonly (PowerCardType Card, int Booster)[] BoosterCards =
+    [
+        (PowerCardType.FREE_HAMMER, HammerBoosterIndex),
+        (PowerCardType.FREE_CANNON, CannonBoosterIndex),
+        (PowerCardType.FREE_AXE, AxeBoosterIndex),
+    ];
 
     private PowerCardData[] powerCards_Cards = [];
     private bool powerCards_IsWaitingForStartCards;
@@ -27,10 +37,20 @@ public sealed partial class Board
     public int PowerCards_ActiveCount => powerCards_Cards.Count(card => card.IsAvailable);
 
     public static bool CheckIsStartCard(PowerCardType type) =>
-        type is PowerCardType.PLUS_ONE_MOVE or PowerCardType.PLUS_TWO_MOVES or PowerCardType.PLUS_THREE_MOVE or PowerCardType.FREE_HAMMER or PowerCardType.FREE_CANNON or PowerCardType.FREE_AXE;
+        type
+            is PowerCardType.PLUS_ONE_MOVE
+                or PowerCardType.PLUS_TWO_MOVES
+                or PowerCardType.PLUS_THREE_MOVE
+                or PowerCardType.FREE_HAMMER
+                or PowerCardType.FREE_CANNON
+                or PowerCardType.FREE_AXE;
 
     public int[] PowerCards_GetConsumedTypes() =>
-        [.. powerCards_Cards.Where(card => card is { IsAvailable: false, CardType: not PowerCardType.NONE }).Select(card => (int)card.CardType)];
+        [
+            .. powerCards_Cards
+                .Where(card => card is { IsAvailable: false, CardType: not PowerCardType.NONE })
+                .Select(card => (int)card.CardType),
+        ];
 
     /// <summary>Whether the level has the card, used or not.</summary>
     public bool PowerCards_IsSelected(PowerCardType type)
@@ -43,7 +63,8 @@ public sealed partial class Board
         return false;
     }
 
-    internal void PowerCards_OnLevelStart(IEnumerable<PowerCardType> types) => powerCards_Cards = [.. types.Select(type => new PowerCardData(type, IsAvailable: true))];
+    internal void PowerCards_OnLevelStart(IEnumerable<PowerCardType> types) =>
+        powerCards_Cards = [.. types.Select(type => new PowerCardData(type, IsAvailable: true))];
 
     private bool PowerCards_TryConsume(PowerCardType type)
     {
@@ -65,7 +86,11 @@ public sealed partial class Board
 
     private void TryDisableInputForStartCards()
     {
-        if (powerCards_IsWaitingForStartCards || isTutorialActive || !Array.Exists(powerCards_Cards, static card => card.IsAvailable && CheckIsStartCard(card.CardType)))
+        if (
+            powerCards_IsWaitingForStartCards
+            || isTutorialActive
+            || !Array.Exists(powerCards_Cards, static card => card.IsAvailable && CheckIsStartCard(card.CardType))
+        )
             return;
         powerCards_IsWaitingForStartCards = true;
         inputDisabledCount++;
@@ -128,12 +153,22 @@ public sealed partial class Board
             AddActionEarly(next, ActionType.UFO_GIFT, center, UfoGiftDuration);
         if (Recurs(PowerCardType.GRENADE_BLAST, GrenadeInterval))
         {
-            ref var grenade = ref AddActionEarly(next, ActionType.GRENADE_EXECUTE, Coord2Index(0, topRow), short.MaxValue);
+            ref var grenade = ref AddActionEarly(
+                next,
+                ActionType.GRENADE_EXECUTE,
+                Coord2Index(0, topRow),
+                short.MaxValue
+            );
             grenade.HasVisual = true;
             grenade.Grenade_HitID = GetNextHitID();
         }
         if (Recurs(PowerCardType.DRAGON_BLAZE, DragonInterval))
-            AddActionEarly(next, ActionType.DRAGON_CAGE, Coord2Index(Size.X - 1, Size.Y - 1), DragonCageDuration).Dragon_HitID = GetNextHitID();
+            AddActionEarly(
+                next,
+                ActionType.DRAGON_CAGE,
+                Coord2Index(Size.X - 1, Size.Y - 1),
+                DragonCageDuration
+            ).Dragon_HitID = GetNextHitID();
         hotspotSelectPending |= PowerCards_IsSelected(PowerCardType.HOTSPOT);
 
         bool IsDue(PowerCardType card, int movesLeft) => NumRemainingMoves == movesLeft && PowerCards_TryConsume(card);
@@ -146,7 +181,12 @@ public sealed partial class Board
         for (int x = 0; x < Size.X; x++)
         {
             int target = Coord2Index(x, Size.Y / 2 - 1);
-            AddActionEarly(NumTicks + 1 + MjolnirTicksPerColumn * x, ActionType.MJOLNIR, target, MjolnirDuration).Mjolnir_FixedTargetCellIndex = target;
+            AddActionEarly(
+                NumTicks + 1 + MjolnirTicksPerColumn * x,
+                ActionType.MJOLNIR,
+                target,
+                MjolnirDuration
+            ).Mjolnir_FixedTargetCellIndex = target;
         }
     }
 

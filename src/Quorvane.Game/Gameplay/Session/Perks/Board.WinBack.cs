@@ -21,7 +21,8 @@ public sealed partial class Board
     {
         long now = Util.GetUtcTimeMilliseconds();
         ref long lastSession = ref PlayerData.Instance.ServerData.LastSessionLocalTimeUTC;
-        isTideWaveDelayPassed |= lastSession != long.MinValue && now - lastSession > (long)TideWaveHardTicketDelaySeconds * 1000;
+        isTideWaveDelayPassed |=
+            lastSession != long.MinValue && now - lastSession > (long)TideWaveHardTicketDelaySeconds * 1000;
         lastSession = now;
     }
 

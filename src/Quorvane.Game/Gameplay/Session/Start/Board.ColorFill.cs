@@ -46,7 +46,10 @@ public sealed partial class Board
         if (!CheckPatternForIndex(tiles, out int origin, out var pattern))
             return;
         int color = DrawColorFor(tiles[origin]);
-        tiles[origin] = tiles[origin + pattern.x1 + pattern.y1 * Size.X] = tiles[origin + pattern.x2 + pattern.y2 * Size.X] = color;
+        tiles[origin] =
+            tiles[origin + pattern.x1 + pattern.y1 * Size.X] =
+            tiles[origin + pattern.x2 + pattern.y2 * Size.X] =
+                color;
     }
 
     private bool CheckPatternForIndex(Span<int> tiles, out int origin, out MatchPattern pattern)
@@ -56,7 +59,10 @@ public sealed partial class Board
         for (int p = 0; p < matchPatterns.Length; p++)
         for (int i = 0; i < tiles.Length; i++)
         {
-            (origin, pattern) = ((firstPosition + i) % tiles.Length, matchPatterns[(firstPattern + p) % matchPatterns.Length]);
+            (origin, pattern) = (
+                (firstPosition + i) % tiles.Length,
+                matchPatterns[(firstPattern + p) % matchPatterns.Length]
+            );
             if (PatternFits(tiles, origin, pattern))
                 return true;
         }
@@ -67,9 +73,14 @@ public sealed partial class Board
     private bool PatternFits(Span<int> tiles, int origin, in MatchPattern pattern)
     {
         var (y, x) = Math.DivRem(origin, Size.X);
-        if (!IsOpenRandomTile(tiles, x, y) || !IsOpenRandomTile(tiles, x + pattern.x1, y + pattern.y1) || !IsOpenRandomTile(tiles, x + pattern.x2, y + pattern.y2))
+        if (
+            !IsOpenRandomTile(tiles, x, y)
+            || !IsOpenRandomTile(tiles, x + pattern.x1, y + pattern.y1)
+            || !IsOpenRandomTile(tiles, x + pattern.x2, y + pattern.y2)
+        )
             return false;
-        return IsOpenRandomTile(tiles, x + pattern.x3, y + pattern.y3) || ItemIds.IsColor(tiles[origin + pattern.x3 + pattern.y3 * Size.X]);
+        return IsOpenRandomTile(tiles, x + pattern.x3, y + pattern.y3)
+            || ItemIds.IsColor(tiles[origin + pattern.x3 + pattern.y3 * Size.X]);
     }
 
     private bool IsOpenRandomTile(Span<int> tiles, int x, int y) =>
@@ -136,7 +147,11 @@ public sealed partial class Board
             bool sameLeft = x >= 1 && tiles[position - 1] == color;
             if (sameLeft && x >= 2 && tiles[position - 2] == color)
                 return true;
-            if (y >= 1 && tiles[below] == color && ((y >= 2 && tiles[below - Size.X] == color) || (sameLeft && tiles[below - 1] == color)))
+            if (
+                y >= 1
+                && tiles[below] == color
+                && ((y >= 2 && tiles[below - Size.X] == color) || (sameLeft && tiles[below - 1] == color))
+            )
                 return true;
         }
         return false;

@@ -10,7 +10,13 @@ public sealed partial class Board
     private const int MaxArrowRun = 11;
 
     /// <summary>In the order of the arrow tiles: right, left, up, down.</summary>
-    private static readonly int[][] TilesLeadingAway = [[49, 202, 207], [50, 204, 209], [51, 205, 206], [52, 203, 208]];
+    private static readonly int[][] TilesLeadingAway =
+    [
+        [49, 202, 207],
+        [50, 204, 209],
+        [51, 205, 206],
+        [52, 203, 208],
+    ];
 
     /// <summary>Takes the tiles of the id that touch the first one off the layer, and makes them the item's shape.</summary>
     internal void SetClusterIndices(int first, int itemID, int[] layerData)
@@ -51,7 +57,10 @@ public sealed partial class Board
     internal void SetTubeIndices(int itemID, int health, Vector2Int direction)
     {
         var slice = DataOfTile(itemID).OffsetIndices;
-        SetShape(itemID, Enumerable.Range(0, health).SelectMany(step => slice.Select(offset => offset + direction * step)));
+        SetShape(
+            itemID,
+            Enumerable.Range(0, health).SelectMany(step => slice.Select(offset => offset + direction * step))
+        );
     }
 
     /// <summary>The length of the run of arrows that leads away from a tile; 0 when there is none.</summary>
@@ -76,7 +85,10 @@ public sealed partial class Board
     {
         for (var direction = Direction.RIGHT; direction <= Direction.DOWN; direction++)
         {
-            if (!TilesLeadingAway[direction - Direction.RIGHT].Contains(TileAt(layerData, position + TileStep(direction))))
+            if (
+                !TilesLeadingAway[direction - Direction.RIGHT]
+                    .Contains(TileAt(layerData, position + TileStep(direction)))
+            )
                 continue;
             layerData[position] = ArrowOf(direction);
             return;
@@ -87,7 +99,8 @@ public sealed partial class Board
 
     internal int PositionOfTile(Vector2Int coord) => coord.Y * Size.X + coord.X;
 
-    internal int TileAt(int[] layerData, int position) => (uint)position < (uint)TileCountOfLayer ? layerData[position] : NoTile;
+    internal int TileAt(int[] layerData, int position) =>
+        (uint)position < (uint)TileCountOfLayer ? layerData[position] : NoTile;
 
     private static int ArrowOf(Direction direction) => ItemIds.ArrowRight + (direction - Direction.RIGHT);
 
@@ -95,8 +108,10 @@ public sealed partial class Board
 
     private int TileStep(Direction side) => PositionOfTile(StepOf(side));
 
-    private void SetShape(int itemID, IEnumerable<Vector2Int> offsets) => BoardItemDatas[itemID] = DataOfTile(itemID).Shaped([.. offsets]);
+    private void SetShape(int itemID, IEnumerable<Vector2Int> offsets) =>
+        BoardItemDatas[itemID] = DataOfTile(itemID).Shaped([.. offsets]);
 
     private BoardItemData DataOfTile(int id) =>
-        BoardItemDatas.GetValueOrDefault(id) ?? throw new FormatException($"The level places item {id}, which has no configuration.");
+        BoardItemDatas.GetValueOrDefault(id)
+        ?? throw new FormatException($"The level places item {id}, which has no configuration.");
 }

@@ -248,7 +248,11 @@ public sealed partial class Board
         foreach (var entry in CurrentBoardData.BoardObjectives)
         {
             var (id, count) = (entry[0], entry[1]);
-            TryAddObjective(id, count, isOverride: BoardItemDatas.GetValueOrDefault(id)?.itemKind == ItemKind.GENERATOR);
+            TryAddObjective(
+                id,
+                count,
+                isOverride: BoardItemDatas.GetValueOrDefault(id)?.itemKind == ItemKind.GENERATOR
+            );
             ChangeObjectiveLock(id, count);
             if (id == ItemIds.Pink)
                 remainingRequiredPinkCount = count;

@@ -23,7 +23,11 @@ public sealed partial class Board
                 return SpawnBolt(tile);
             case ItemType.CONVEYOR:
                 return SpawnConveyor(tile);
-            case ItemType.ICE_WALL or ItemType.FLYTRAP or ItemType.ELECTRICAL_SWITCH or ItemType.ALARM or ItemType.TABLET:
+            case ItemType.ICE_WALL
+            or ItemType.FLYTRAP
+            or ItemType.ELECTRICAL_SWITCH
+            or ItemType.ALARM
+            or ItemType.TABLET:
                 SpawnClusterItem(tile);
                 break;
             case ItemType.BLUEPRINT or ItemType.CRYSTAL or ItemType.ELECTRIC_FIELD:
@@ -65,7 +69,10 @@ public sealed partial class Board
     {
         switch (IDToItemType(id))
         {
-            case ItemType.PAINT_BOTTLE_R or ItemType.PAINT_BOTTLE_U or ItemType.PAINT_BOTTLE_D or ItemType.PAINT_BOTTLE_L:
+            case ItemType.PAINT_BOTTLE_R
+            or ItemType.PAINT_BOTTLE_U
+            or ItemType.PAINT_BOTTLE_D
+            or ItemType.PAINT_BOTTLE_L:
                 isPaintLevel = true;
                 break;
             case ItemType.PUFFER_CRATE:
@@ -231,7 +238,10 @@ public sealed partial class Board
     }
 
     private IEnumerable<BoardData.Layer> NumberedLayers(string prefix, int number) =>
-        CurrentBoardData.layers.Where(layer => layer.name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) && NumberAfter(prefix, layer.name) == number);
+        CurrentBoardData.layers.Where(layer =>
+            layer.name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)
+            && NumberAfter(prefix, layer.name) == number
+        );
 
     private static int NumberAfter(string prefix, string name) =>
         int.TryParse(name.AsSpan(prefix.Length), out int number)

@@ -55,7 +55,13 @@ public sealed partial class Board
     public void LoadBoardData(int levelCollection, int levelIndex)
     {
         var file = levelManager.GetLevelData(levelCollection, levelIndex);
-        LoadBoardData(file ?? throw new LevelFormatException($"{levelIndex + 1}", $"collection {levelCollection} has no such level"));
+        LoadBoardData(
+            file
+                ?? throw new LevelFormatException(
+                    $"{levelIndex + 1}",
+                    $"collection {levelCollection} has no such level"
+                )
+        );
         SetSize(CurrentBoardData.width, CurrentBoardData.height);
     }
 

@@ -93,7 +93,9 @@ public sealed partial class Board
     private void ReadBlueprintHealth(int index, int health)
     {
         if (health > MaxBlueprintHealth)
-            throw new FormatException($"The blueprint at {Index2Coord(index)} can have at most {MaxBlueprintHealth} layers.");
+            throw new FormatException(
+                $"The blueprint at {Index2Coord(index)} can have at most {MaxBlueprintHealth} layers."
+            );
         SetOverLayerHealth(ref cells[index], health);
         SetBlueprintCellHealth(GetOverLayerOwnerIndex(index), index, health);
     }

@@ -38,7 +38,8 @@ public sealed partial class Board
 
         tutorialSegmentActive = false;
         int stepCount = activeLevelData!.TutorialSegments.Length;
-        activeTutorialSegmentIndex = progressMode == TutorialProgressMode.COMPLETE ? stepCount : activeTutorialSegmentIndex + 1;
+        activeTutorialSegmentIndex =
+            progressMode == TutorialProgressMode.COMPLETE ? stepCount : activeTutorialSegmentIndex + 1;
         if (activeTutorialSegmentIndex >= stepCount)
         {
             RecordTutorialDeactivation();
@@ -64,7 +65,9 @@ public sealed partial class Board
     private void InitOnce_Tutorial()
     {
         tutorialTransform = Main.Instance.Node.Child("Match Tutorial Visuals");
-        tutorialHand = Catalog.FindTemplate(Containers.Resources, TutorialVisuals.HandName)!.Instantiate<TutorialHand>(tutorialTransform, active: false);
+        tutorialHand = Catalog
+            .FindTemplate(Containers.Resources, TutorialVisuals.HandName)!
+            .Instantiate<TutorialHand>(tutorialTransform, active: false);
         highlightMaskPrefab = Catalog.FindTemplate(Containers.Resources, TutorialVisuals.HighlightName)!;
     }
 
