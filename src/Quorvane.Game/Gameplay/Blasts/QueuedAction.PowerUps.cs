@@ -11,31 +11,22 @@ public partial struct QueuedAction
     public bool Axe_IsLeftBoard;
 
     [FieldOffset(Fields + 4)]
-    public int Axe_LastHitCellIndex;
-
-    [FieldOffset(Fields + 8)]
     public int Axe_VisualIndex;
 
-    [FieldOffset(Fields + 12)]
+    [FieldOffset(Fields + 8)]
     public int Axe_HitID;
 
-    [FieldOffset(Fields + 16)]
+    [FieldOffset(Fields + 12)]
     public float Axe_Speed;
 
-    [FieldOffset(Fields + 20)]
+    [FieldOffset(Fields + 16)]
     public Vector2 Axe_NewPos;
 
-    [FieldOffset(Fields + 28)]
+    [FieldOffset(Fields + 24)]
     public Vector2 Axe_OldPos;
 
-    [FieldOffset(Fields + 36)]
+    [FieldOffset(Fields + 32)]
     public int Axe_TargetIndex;
-
-    [FieldOffset(Fields + 40)]
-    public byte Axe_BlockCounter;
-
-    [FieldOffset(Fields + 44)]
-    public bool Axe_IsPainter;
 
     // BOMB
     [FieldOffset(Fields)]
@@ -71,33 +62,24 @@ public partial struct QueuedAction
     public bool Cannon_IsLeftBoard;
 
     [FieldOffset(Fields + 4)]
-    public bool Cannon_IsPainter;
-
-    [FieldOffset(Fields + 8)]
     public Vector2 Cannon_NewPos;
 
-    [FieldOffset(Fields + 16)]
+    [FieldOffset(Fields + 12)]
     public Vector2 Cannon_OldPos;
 
-    [FieldOffset(Fields + 24)]
+    [FieldOffset(Fields + 20)]
     public int Cannon_VisualIndex;
 
-    [FieldOffset(Fields + 28)]
+    [FieldOffset(Fields + 24)]
     public int Cannon_HitID;
 
-    [FieldOffset(Fields + 32)]
+    [FieldOffset(Fields + 28)]
     public float Cannon_Speed;
 
-    [FieldOffset(Fields + 36)]
+    [FieldOffset(Fields + 32)]
     public int Cannon_TargetIndex;
 
-    [FieldOffset(Fields + 40)]
-    public int Cannon_LastHitCellIndex;
-
-    [FieldOffset(Fields + 44)]
-    public byte Cannon_BlockCounter;
-
-    [FieldOffset(Fields + 48)]
+    [FieldOffset(Fields + 36)]
     public byte Cannon_BallInitialDelay;
 
     // ROCKET

@@ -165,6 +165,10 @@ public sealed partial class Board
             (0, 0) => Direction.NONE,
         };
 
+    /// <summary>Degrees counter-clockwise from the right.</summary>
+    public static float AngleOf(Direction direction) =>
+        float.RadiansToDegrees(MathF.Atan2(directions[(int)direction].Y, directions[(int)direction].X));
+
     public Direction DirectionBetween(int from, int to) =>
         GetHitDirection(GetHIndex(to) - GetHIndex(from), GetVIndex(to) - GetVIndex(from));
 

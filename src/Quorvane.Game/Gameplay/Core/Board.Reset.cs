@@ -94,6 +94,9 @@ public sealed partial class Board
         isAnyItemMoving = isAnyCellBlastLocked = isDiscoComboExecuting = false;
         swipeResultFlag = SwipeResultFlag.NONE;
         CascadeMoment = CascadeMomentType.NoCascade;
+        lockerForceSelect = false;
+        Array.Clear(medicRobots);
+        ClearPaintRecords();
         ResetLiveViews();
     }
 

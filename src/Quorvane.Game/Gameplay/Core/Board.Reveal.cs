@@ -30,8 +30,8 @@ public sealed partial class Board
         // Ground uncovered during a move sits that move out.
         if (GetSublayerType(index) == ItemType.OCTOPUS_WATER)
             OctopusWater_OnRevealed(index);
-        else if (GetSublayerType(index) == ItemType.SNOW)
-            cells[index].Sublayer.CustomByte = (byte)NumRemainingMoves;
+        else
+            Snow_SitOutThisMove(index);
     }
 
     /// <summary>Shows every layer strictly below the source, except the excluded one.</summary>

@@ -29,6 +29,10 @@ public class MatchHUD : Component
 
     public void UpdateMoveCountText() { }
 
+    public void UpdateObjective(int objectiveID) { }
+
+    public void OnCombo(Gameplay.ItemType origin, Gameplay.ItemType target) { }
+
     public void PlayPlusFiveProjectile(Node startingPoint, bool isSpawnSilent, float delay, int moveCount) { }
 
     public void OnLevelEnd() { }

@@ -10,13 +10,6 @@ public sealed class PlayLoopTests : BareBoardTest
     private const string Ragged =
         "SS..S..SS/__S._.S__/___S_S___/_________/_.__#__._/_________/__.....__/_________/._______.";
 
-    // TODO(gameplay): remove once matches and blasts have their handlers.
-    public PlayLoopTests()
-    {
-        Board.actionExecuteDelegatesByType[(int)ActionType.MATCH] ??= RemovePiece;
-        Board.actionExecuteDelegatesByType[(int)ActionType.BLAST] ??= RemovePiece;
-    }
-
     [Theory]
     [InlineData(Open)]
     [InlineData(Ragged)]
@@ -64,7 +57,6 @@ public sealed class PlayLoopTests : BareBoardTest
         }
         Lay(Open, isPlaying: true);
         Board.DisableMerge = true;
-        Board.actionExecuteDelegatesByType[(int)ActionType.MATCH] = RemovePiece;
 
         // The pool of tweens fills up first.
         MeasureAllocations(ticks: 1500);
@@ -86,14 +78,6 @@ public sealed class PlayLoopTests : BareBoardTest
             RunFrames();
         }
         return allocated;
-    }
-
-    private void RemovePiece(ref QueuedAction action)
-    {
-        if (action.Blast_Power != BlastPower.STRONG || Board.IsObstacle(action.CellIndex))
-            return;
-        Board.DespawnAndRemove(Board.cells[action.CellIndex].Item.VisualIndex);
-        Board.ClearItem(action.CellIndex);
     }
 
     private void PlayHintedMove()

@@ -18,9 +18,13 @@ public sealed partial class Board
         int cellIndex,
         SnitchLaunchHitType launchHitType,
         SnitchType type,
-        byte launchData,
+        int launchData,
         Direction direction,
         bool isLucky,
-        Vector2 customOffset
+        Vector2 customOffset = default
     );
+
+    partial void ForgetReplaceScans();
+
+    partial void AddAction_ThrowPowerUp(int frameNo, int cellIndex, int itemID, PowerUpThrowSource source);
 }

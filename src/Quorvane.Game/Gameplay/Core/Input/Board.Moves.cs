@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quorvane.Gameplay;
 
 // The player's two moves, the swipe and the tap. A replay enters here too, with the recorded cells.
@@ -193,9 +191,8 @@ public sealed partial class Board
 
     private void ShowSwipeEffect(int start, int current)
     {
-        Vector2 way = directions[(int)DirectionBetween(start, current)];
         if (SpawnUntracked<Item>(VisualIds.SwipeEffect, CalculateCellPosition(start)) is { } effect)
-            effect.Node.Angle = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
+            effect.Node.Angle = AngleOf(DirectionBetween(start, current));
     }
 
     /// <summary>Which of the swapped cells must carry paint for it to spread to both.</summary>

@@ -114,11 +114,11 @@ public sealed partial class Board
             ActionType.BOMB => (a.Bomb_VisualIndex, a.Bomb_Pos),
             ActionType.COMBO_BB => (a.BB_VisualIndex, a.BB_Pos),
             ActionType.DISCO => (a.Disco_VisualIndex, a.Disco_Pos),
-            ActionType.COMBO_DP => (a.DP_VisualIndex, a.DP_Pos),
-            ActionType.COMBO_DR => (a.DR_VisualIndex, a.DR_Pos),
-            ActionType.COMBO_DB => (a.DB_VisualIndex, a.DB_Pos),
             ActionType.COMBO_DD => (a.DD_VisualIndex, a.DD_Pos),
-            ActionType.COMBO_DL => (a.DL_VisualIndex, a.DL_Pos),
+            ActionType.COMBO_DB or ActionType.COMBO_DL or ActionType.COMBO_DP or ActionType.COMBO_DR => (
+                a.RayCombo.VisualIndex,
+                a.RayCombo.Pos
+            ),
             _ => null,
         };
 

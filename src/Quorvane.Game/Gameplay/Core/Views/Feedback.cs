@@ -14,6 +14,8 @@ public static class Feedback
 
     public static void Particle(int id, Vector2 position) => Particle(id, new Vector3(position, 0));
 
+    public static void Shake(CameraShakePreset preset) => GameCamera.Instance?.Shake(preset);
+
     public static void Vibrate(HapticPulse pulse) =>
         Modules.HapticModule?.Vibrate(pulse.Intensity, pulse.Sharpness, pulse.AndroidIntensity);
 }

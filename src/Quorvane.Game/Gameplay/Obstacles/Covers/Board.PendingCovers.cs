@@ -15,6 +15,22 @@ public sealed partial class Board
 
     partial void PowerUpOverlayer_Reset();
 
+    partial void ToyRobot_Update();
+
+    partial void ToyRobot_CollectBattery(int index);
+
+    partial void BrickWall_ProgressDelays();
+
+    partial void PowerUpOverlayer_ProcessQueue();
+
+    partial void PowerUpOverlayer_RemoveConnections(int index);
+
+    partial void OnBlindsHit(int owner, int hitCell, int sourceID);
+
+    partial void Blueprint_TakeHit(in CoverHit hit);
+
+    partial void Boarder_TakeHit(in CoverHit hit);
+
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearCoverState();
 }

@@ -16,6 +16,20 @@ public sealed partial class Board
 
     partial void MoveFreezer_Reset();
 
+    internal int hiddenDragonCount;
+
+    partial void MoveFreezer_Update();
+
+    partial void DragonTreasure_UpdateCellAfterHit(int index);
+
+    partial void AddAction_Shuriken(int frameNo, int cellIndex);
+
+    partial void PlasmaGlobe_Explode(int index, int visualIndex);
+
+    partial void Satellite_ChangeColor(int owner, bool changeDirectly);
+
+    partial void Satellite_OnHealed(int owner);
+
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearDragonState();
 }

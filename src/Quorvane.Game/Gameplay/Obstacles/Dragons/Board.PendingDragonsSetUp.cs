@@ -16,6 +16,4 @@ public sealed partial class Board
     partial void HighStriker_AddObstacleObjectiveAll();
 
     partial void HighStriker_ProgressObjective(int obstacleCell, int collectedCell, int remainingCount);
-
-    partial void AddAction_Shuriken(int frameNo, int cellIndex);
 }

@@ -24,8 +24,4 @@ public sealed partial class Board
     partial void Chicken_OnPlaced(int id);
 
     partial void Chicken_InitializeData(int index);
-
-    partial void UpdateLaser(int index);
-
-    partial void MedicRobot_Initialize();
 }

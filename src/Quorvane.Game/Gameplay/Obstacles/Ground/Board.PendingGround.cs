@@ -66,6 +66,40 @@ public sealed partial class Board
 
     partial void Spike_OnSpawned(int index, int customInt);
 
+    internal int snowmanLastHealedMove = int.MaxValue;
+    internal bool isSnowHit;
+    internal int[] snowmanAvailableSnowOrders = [];
+    internal int octopusHitMove;
+
+    internal bool Snow_CheckShouldSpawnSnowman(out bool spawnOutOfNowhere) => spawnOutOfNowhere = false;
+
+    partial void Snow_OnShouldSpawnSnowman();
+
+    partial void CheckForLastJellyHint();
+
+    partial void ShortcutSourceNonePaint(int index);
+
+    partial void OctopusWater_Update();
+
+    partial void Water_Update();
+
+    partial void WaterTotem_Step(int index);
+
+    partial void SmokeGenerator_Step(int index);
+
+    partial void SmokeGenerator_ClearNeighbourCells(int owner, int hitID);
+
+    partial void DollarBills_UpdateCellAfterHit(int index);
+
+    partial void DollarSack_SpreadDollarBills(int owner);
+
+    partial void SandBottle_SpreadSand(int owner);
+
+    partial void Ivy_UpdateCell(int index);
+
+    // Forgets the cell's foam view and redraws its neighbours at once.
+    partial void SpongeFoam_OnRemoved(int index);
+
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearGroundState();
 }

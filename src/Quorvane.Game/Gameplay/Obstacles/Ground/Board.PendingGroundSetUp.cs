@@ -3,9 +3,7 @@ namespace Quorvane.Gameplay;
 // TODO(obstacles): what the level session asks of this group. Its resets must clear the fields.
 public sealed partial class Board
 {
-    internal int paintedCellCount;
     internal int initialPaintableCellCount;
-    internal int snowmanLastHealedMove;
     internal int remainingTotemCount;
     internal bool isSnowLevel;
     internal bool isOctopusLevel;

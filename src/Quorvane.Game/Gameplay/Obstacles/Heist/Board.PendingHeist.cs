@@ -29,6 +29,57 @@ public sealed partial class Board
 
     partial void ATM_Reset();
 
+    partial void MoneyMachine_TakeHit(in ItemHit hit);
+
+    partial void CardGenerator_TakeHit(in ItemHit hit);
+
+    partial void Locker_TakeHit(in ItemHit hit);
+
+    partial void PiggyCannon_TakeHit(in ItemHit hit);
+
+    partial void PoliceStation_TakeHit(in ItemHit hit);
+
+    partial void Frog_TakeHit(in ItemHit hit);
+
+    partial void Alarm_TakeHit(in ItemHit hit);
+
+    partial void Jail_TakeHit(in ItemHit hit);
+
+    partial void MagicHat_TakeHit(in ItemHit hit);
+
+    partial void Camera_Disable(int cameraIndex);
+
+    partial void Camera_Step(int index);
+
+    partial void CopBit_PlayStun(int index);
+
+    partial void ThrowKnights(int owner);
+
+    partial void MatchTile_OnTileRevealed(int owner);
+
+    partial void MatchTile_OnHealed(int owner);
+
+    // The pass in which lockers are chosen has reached this one.
+    partial void Locker_TryHighlight(int index);
+
+    // The view's hit without hit info.
+    partial void Locker_PlayOpen(int index);
+
+    partial void Locker_DisableBackground();
+
+    // The cannon's countdown has run out: it throws its piggies and books them.
+    partial void PiggyCannon_Fire(int index);
+
+    partial void CardGenerator_TryHeal(int owner);
+
+    partial void Frog_ResetOnMove(int index);
+
+    partial void Frog_ItemUpdate(int index);
+
+    partial void ATM_ChangeColor(int owner, bool changeDirectly);
+
+    partial void ATM_OnHealed(int owner);
+
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearHeistState();
 }

@@ -12,8 +12,6 @@ public sealed partial class Board
 
     partial void Locker_InitializeAll();
 
-    partial void Locker_DisableBackground();
-
     partial void MatchTile_RegisterIdentifier(int index, int identifier);
 
     partial void Camera_Initialize();

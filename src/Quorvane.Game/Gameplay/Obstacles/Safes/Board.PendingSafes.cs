@@ -22,6 +22,16 @@ public sealed partial class Board
 
     partial void Ufo_Reset();
 
+    internal int remainingRequiredUfoCount;
+
+    internal bool Parrot_HasVisitedAllStations(int parrotIndex) => false;
+
+    partial void Tablet_TakeHit(in ItemHit hit);
+
+    partial void Parrot_OnHit(int index);
+
+    partial void AddAction_DiscoBall(int frameNo, int owner, int familyIndex, int familySize);
+
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearSafeState();
 }

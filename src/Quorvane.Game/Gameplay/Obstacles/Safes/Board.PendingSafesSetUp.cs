@@ -3,8 +3,6 @@ namespace Quorvane.Gameplay;
 // TODO(obstacles): what the level session asks of this group. Its resets must clear the fields.
 public sealed partial class Board
 {
-    internal int remainingRequiredUfoCount;
-
     // Notes the owner in the safe's record and counts the safe.
     partial void Safe_OnPlaced(int owner, int id);
 

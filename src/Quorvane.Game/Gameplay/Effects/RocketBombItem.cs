@@ -1,0 +1,7 @@
+namespace Quorvane.Gameplay;
+
+// TODO(gameplay): the wind-up of a rocket and a bomb.
+public class RocketBombItem : VisualItem
+{
+    public void ActivateAnimation(byte activationType) { }
+}
