@@ -27,6 +27,15 @@ internal static class ValueCommands
             throw new DriveException($"Expected {value} {relation} {expected}, but it is {Read(value)}.");
     }
 
+    [DriveCommand("note", "Remembers a value, also across a relaunch.")]
+    private static void Note(HeadlessHost host, string value) => File.WriteAllText(NotePath(host, value), Read(value));
+
+    [DriveCommand("expect-noted", "Expects a value to be what it was when it was noted.")]
+    private static void ExpectNoted(HeadlessHost host, string value) =>
+        Expect(host, value, "==", File.ReadAllText(NotePath(host, value)));
+
+    private static string NotePath(HeadlessHost host, string value) => Path.Combine(host.DataFolder, $"noted-{value}");
+
     private static string Read(string name) =>
         Values.TryGetValue(name, out var read)
             ? $"{read.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [], null)}"
