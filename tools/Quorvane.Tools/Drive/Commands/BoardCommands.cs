@@ -95,7 +95,11 @@ internal static class BoardCommands
         }
 
         var hint = Board.Hints.ToArray().MaxBy(each => each.HintType);
-        Drag(host, Board.CalculateCellPosition(hint.OriginCellIndex), Board.CalculateCellPosition(hint.DestinationCellIndex));
+        Drag(
+            host,
+            Board.CalculateCellPosition(hint.OriginCellIndex),
+            Board.CalculateCellPosition(hint.DestinationCellIndex)
+        );
     }
 
     private static void Drag(HeadlessHost host, Vector2 from, Vector2 to) => host.Drag(OnScreen(from), OnScreen(to));
