@@ -60,6 +60,8 @@ public static class Catalog
         MarkedMethods.Add((method, attribute));
         if (attribute is TemplateAttribute template)
             Add(new(template.Name, root => Call(method, [root, .. template.Arguments]), template.Container));
+        else if (attribute is TemplateFamilyAttribute)
+            ((IEnumerable<Template>)Call(method, [])!).ToList().ForEach(Add);
         else if (attribute is AssetAttribute asset && !AssetFactories.TryAdd((asset.Container, asset.Name), method))
             throw new InvalidOperationException($"Two assets are called {asset.Container}/{asset.Name}.");
     }

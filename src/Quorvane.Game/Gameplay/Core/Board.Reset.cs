@@ -27,7 +27,6 @@ public sealed partial class Board
         DisableTileableRenderers();
         ResetFeatures();
         ResetItemPools();
-        SetDiscoSkeletonData();
 
         ClearRecords();
         ClearLevelFacts();

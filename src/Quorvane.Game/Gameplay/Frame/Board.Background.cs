@@ -18,6 +18,9 @@ public sealed partial class Board
 
     private const int OwnCellBit = 1 << 2;
 
+    /// <summary>How much of the cell tile shows on the darker squares of the chequer.</summary>
+    private const float DarkCellShare = 0.3f;
+
     /// <summary>Each hides the pieces of one spawner until they drop into the board.</summary>
     internal readonly Item?[] spawnMasks = new Item?[MAX_SPAWNERS];
     internal int numActiveSpawnMasks;
@@ -111,6 +114,8 @@ public sealed partial class Board
         CopySpriteRendererProperties(look.Outer[tile], corner.Outer);
         CopySpriteRendererProperties(look.Inner[tile], corner.Inner);
         CopySpriteRendererProperties((baseTile & OwnCellBit) != 0 ? look.CellTile : null, corner.CellTile);
+        if ((x + y) % 2 != 0)
+            corner.CellTile.Alpha *= DarkCellShare;
     }
 
     internal BackgroundLook BackgroundLookOf(bool isHeist) => isHeist ? heistBackground : plainBackground;

@@ -20,6 +20,9 @@ public sealed partial class Board
     /// <param name="look">1 for the plain look, 2 or 3 for the heavier ones.</param>
     public static int TileableKey(ItemType type, int look = 1) => (int)type + (look - 1) * CustomTileableOffset;
 
+    /// <summary>What the templates of a look are called, before the number of each tile.</summary>
+    public static string TileSetName(ItemType type, int look = 1) => look == 1 ? $"{type}" : $"{type}{look}";
+
     internal void GenerateTileableSprites(ItemType type)
     {
         if (TileableRendererGroups.ContainsKey(TileableKey(type)))
@@ -27,9 +30,11 @@ public sealed partial class Board
 
         for (int look = 1; look <= CountLooksOf(type); look++)
         {
-            string name = look == 1 ? $"{type}" : $"{type}{look}";
+            string name = TileSetName(type, look);
             var tiles = TileableRendererGroups[TileableKey(type, look)] = new SpriteRenderer?[TileCount];
-            for (int tile = 1; tile < TileCount; tile++)
+            // The frame's second look only continues the numbering of its first, so it has a tile 0.
+            int first = type == ItemType.BOARDER && look == 2 ? 0 : 1;
+            for (int tile = first; tile < TileCount; tile++)
                 tiles[tile] = LoadTileModel($"{name}_{tile}");
         }
     }

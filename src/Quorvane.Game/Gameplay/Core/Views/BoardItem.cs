@@ -11,8 +11,10 @@ namespace Quorvane.Gameplay;
 /// </summary>
 public partial class BoardItem : Item
 {
+    public const int RestingSortingOrder = 1000;
+
     /// <summary>The sorting order of a piece that the player handles.</summary>
-    protected const int FrontSortingOrder = 1050;
+    public const int FrontSortingOrder = 1050;
 
     private const float HalfCell = 0.5f;
 
@@ -131,6 +133,17 @@ public partial class BoardItem : Item
         initialSortingOrder = sortingGroup.SortingOrder;
         initialSortingLayer = sortingGroup.SortingLayerName;
         pivotInitialOffset = bottomPivot.LocalPosition.Y;
+        if (ID != ItemIds.None && Board.BoardItemDatas.GetValueOrDefault(ID) is { CanFall: true })
+            HideInsideSpawners();
+    }
+
+    private void HideInsideSpawners()
+    {
+        foreach (var renderer in Node.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            if (renderer.MaskInteraction == MaskInteraction.None)
+                renderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        }
     }
 
     private static void Shake(Node target, float hundredthsOfCell, float seconds, float frequency) =>

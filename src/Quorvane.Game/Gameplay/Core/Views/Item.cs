@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Utilities;
 
@@ -19,4 +21,22 @@ public class Item : PoolableComponent
         if (poolIndex != NotInUse)
             Board.DespawnItem(this);
     }
+
+    /// <summary>Takes another view from its pool and carries it on a node. It is this view's to give back.</summary>
+    protected static T? Attach<T>(int id, Node carrier)
+        where T : Item
+    {
+        var view = Board.SpawnUntracked<T>(id, carrier.Position.XY());
+        view?.AttachTo(carrier);
+        return view;
+    }
+
+    protected void AttachTo(Node carrier)
+    {
+        Node.SetParent(carrier, keepWorldPose: false);
+        (Node.LocalPosition, Node.LocalScale) = (Vector3.Zero, Vector3.One);
+    }
+
+    /// <summary>A timer bound to this view: stopping or completing the view's tweens cancels or fires it.</summary>
+    protected Tween After(float seconds, Action action) => Tween.Delay(this, seconds, action);
 }

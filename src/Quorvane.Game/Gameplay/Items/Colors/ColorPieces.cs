@@ -21,5 +21,7 @@ internal static class ColorPieces
         {
             WarmCount = 36,
             WarmUpOnStart = true,
+            GoalIcon = PieceArt.Of(id),
+            RequiredParticleIDs = [ColorParticles.MatchOf(id), ColorParticles.BlastOf(id)],
         };
 }

@@ -20,5 +20,7 @@ internal static class PowerUpPieces
         {
             WarmCount = 3,
             WarmUpOnStart = true,
+            GoalIcon = PieceArt.Of(id),
+            RequiredParticleIDs = [PowerUpItem.PreBoosterParticle, PowerUpItem.LaserParticle],
         };
 }
