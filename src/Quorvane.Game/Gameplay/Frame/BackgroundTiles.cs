@@ -22,7 +22,11 @@ internal static class BackgroundTiles
     private static IEnumerable<Template> Tiles() =>
         [
             .. Look("", Palette.Gold, Color.Hex("#1d1845")),
-            .. Look("Heist_", new Tone(Color.Hex("#e6f4ff"), Color.Hex("#5f9be8"), Color.Hex("#1b3578")), Color.Hex("#0f1d42")),
+            .. Look(
+                "Heist_",
+                new Tone(Color.Hex("#e6f4ff"), Color.Hex("#5f9be8"), Color.Hex("#1b3578")),
+                Color.Hex("#0f1d42")
+            ),
             .. Enumerable.Range(1, CornerTiles.Full).Select(mask => EdgeTile($"Glow_{mask}", Glow(), mask)),
         ];
 

@@ -248,7 +248,7 @@ public sealed partial class Board
             int other = GetItemTypeID(action.Merge_TargetIndex);
             bool isRocketAndBomb =
                 (ItemIds.IsRocket(id) && other == ItemIds.Bomb) || (id == ItemIds.Bomb && ItemIds.IsRocket(other));
-            (view as PowerUpItem)?.OnMerge(target, raiseSorting: isRocketAndBomb);
+            (view as PowerUpItem)?.OnMerge(target, isRocketAndBomb);
             return;
         }
 

@@ -34,7 +34,7 @@ public class Item : PoolableComponent
     protected void AttachTo(Node carrier)
     {
         Node.SetParent(carrier, keepWorldPose: false);
-        (Node.LocalPosition, Node.LocalScale) = (Vector3.Zero, Vector3.One);
+        (Node.LocalPosition, Node.LocalAngle, Node.LocalScale) = (Vector3.Zero, 0, Vector3.One);
     }
 
     /// <summary>A timer bound to this view: stopping or completing the view's tweens cancels or fires it.</summary>

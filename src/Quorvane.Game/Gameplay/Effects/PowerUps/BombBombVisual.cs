@@ -43,7 +43,13 @@ public sealed class BombBombVisual : VisualItem
             .MoveX(left, (0, 0), (FusedAt / 2, -0.75f), (FusedAt, 0))
             .MoveX(right, (0, 0), (FusedAt / 2, 0.75f), (FusedAt, 0))
             .Active(orbit, (0, true), (FusedAt, false))
-            .Scale(giant, (0, 0), (FusedAt - 0.04f, 0), (FusedAt + 0.12f, 0.9f, Ease.OutBack), (Seconds, 1.15f, Ease.InQuad))
+            .Scale(
+                giant,
+                (0, 0),
+                (FusedAt - 0.04f, 0),
+                (FusedAt + 0.12f, 0.9f, Ease.OutBack),
+                (Seconds, 1.15f, Ease.InQuad)
+            )
             .Alpha(heat, (FusedAt, 0), (Seconds, 1, Ease.InQuad))
             .Alpha(rays, (0.2f, 0), (0.6f, 0.8f))
             .Rotate(rays.Node, (0, 0), (Seconds, -120, Ease.InQuad));

@@ -26,7 +26,9 @@ internal static class PowerUpAuras
     {
         var view = EffectKit.OneShot<VisualItem>(root, seconds: 1.3f);
         view.mainVisual.Particles(ParticleFamily.Ring, Color.Hex(color)).Scaled(1.6f).PlayingOnEnable();
-        view.mainVisual.Particles(ParticleFamily.Stars, Color.Hex(color), Palette.Gold.Top).Scaled(1.3f).PlayingOnEnable();
+        view.mainVisual.Particles(ParticleFamily.Stars, Color.Hex(color), Palette.Gold.Top)
+            .Scaled(1.3f)
+            .PlayingOnEnable();
         return view;
     }
 }

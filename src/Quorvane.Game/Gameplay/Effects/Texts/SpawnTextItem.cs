@@ -34,7 +34,12 @@ public sealed class SpawnTextItem : VisualItem
     [VisualTemplate(VisualIds.RouteRaceText, "Route Race Text", "won_in_route_race.code", WarmUpOnStart = true)]
     [VisualTemplate(VisualIds.SnitchChaseText, "Snitch Chase Text", "won_in_snitch_chase.code", WarmUpOnStart = true)]
     [VisualTemplate(VisualIds.BombHillText, "Bomb Hill Text", "won_in_bomb_hill.code", WarmUpOnStart = true)]
-    [VisualTemplate(VisualIds.RocketRescueText, "Rocket Rescue Text", "won_in_rocket_rescue.code", WarmUpOnStart = true)]
+    [VisualTemplate(
+        VisualIds.RocketRescueText,
+        "Rocket Rescue Text",
+        "won_in_rocket_rescue.code",
+        WarmUpOnStart = true
+    )]
     [VisualTemplate(VisualIds.MorrackRoyaleText, "Royale Text", "won_in_morrack_royale.code", WarmUpOnStart = true)]
     [VisualTemplate(VisualIds.ThunderFunText, "Thunder Fun Text", "won_in_thunder_fun.code", WarmUpOnStart = true)]
     private static SpawnTextItem Build(Node root, string textKey)

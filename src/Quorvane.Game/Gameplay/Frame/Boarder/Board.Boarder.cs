@@ -10,7 +10,32 @@ public sealed partial class Board
     /// <summary>The pattern of each frame tile from 1 on. The straight runs come twice: first for odd corners.</summary>
     internal static readonly int[] BoarderPatterns =
     [
-        1, 2, 4, 8, 16, 32, 64, 128, 65, 6, 40, 144, 68, 17, 34, 136, 9, 96, 130, 20, 105, 150, 68, 136, 34, 17,
+        1,
+        2,
+        4,
+        8,
+        16,
+        32,
+        64,
+        128,
+        65,
+        6,
+        40,
+        144,
+        68,
+        17,
+        34,
+        136,
+        9,
+        96,
+        130,
+        20,
+        105,
+        150,
+        68,
+        136,
+        34,
+        17,
     ];
 
     private const int OutsideCell = 0;
@@ -78,7 +103,10 @@ public sealed partial class Board
     private static int DirectedEdge(int a, int b) => a + b == BoarderCell + OpenCell ? a : 0;
 
     private void Init_Boarder() =>
-        boarderRenderers = NameTileableRenderers(GetPossibleTileableRenderers(TileableKey(ItemType.BOARDER)), "Boarder");
+        boarderRenderers = NameTileableRenderers(
+            GetPossibleTileableRenderers(TileableKey(ItemType.BOARDER)),
+            "Boarder"
+        );
 
     private int BoarderValueOf(int index)
     {

@@ -23,7 +23,10 @@ internal static class BoarderTiles
     }
 
     private static string Svg(int pattern) =>
-        CornerTiles.Document(string.Concat(Edges.Select((edge, i) => Tape(edge, (pattern >> (2 * i)) & 3))), overlaps: true);
+        CornerTiles.Document(
+            string.Concat(Edges.Select((edge, i) => Tape(edge, (pattern >> (2 * i)) & 3))),
+            overlaps: true
+        );
 
     // The tape lies on the rim, which is on the boarder's side of the edge.
     private static string Tape((int Degrees, int BoarderFirstSide) edge, int order)

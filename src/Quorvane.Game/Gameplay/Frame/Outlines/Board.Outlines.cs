@@ -12,7 +12,13 @@ public sealed partial class Board
     {
         int key = TileableKey(type, look);
         int usage = GetPossibleTileableRenderers(key);
-        return new(key, usage, NameTileableRenderers(usage, name), covers, (renderer, tile) => DrawTileable(renderer, key, tile));
+        return new(
+            key,
+            usage,
+            NameTileableRenderers(usage, name),
+            covers,
+            (renderer, tile) => DrawTileable(renderer, key, tile)
+        );
     }
 
     /// <summary>Redraws the four corners of a cell whose layer has changed.</summary>
@@ -26,7 +32,10 @@ public sealed partial class Board
 
     internal void UpdateOutlineAt(TileOutline outline, Vector2Int slot)
     {
-        outline.Draw(outline.Renderers[MaxSizeCoord2Index(slot.X, slot.Y)], GetOutlineIndexAt(outline, slot, groupID: 0));
+        outline.Draw(
+            outline.Renderers[MaxSizeCoord2Index(slot.X, slot.Y)],
+            GetOutlineIndexAt(outline, slot, groupID: 0)
+        );
         for (int group = 0; outline.FollowsShifters && group < numShifterGroups; group++)
         {
             int tile = GetOutlineIndexAt(outline, slot, group + 1);
@@ -50,7 +59,9 @@ public sealed partial class Board
 
     /// <summary>The health of a cell's sub-layer if it is of this type and no cover hides it, else 0.</summary>
     internal byte GetSublayerDataAt(int cellIndex, ItemType type) =>
-        GetSublayerType(cellIndex) == type && !HasDisablingOverLayer(cellIndex) ? cells[cellIndex].Sublayer.RemainingHealth : (byte)0;
+        GetSublayerType(cellIndex) == type && !HasDisablingOverLayer(cellIndex)
+            ? cells[cellIndex].Sublayer.RemainingHealth
+            : (byte)0;
 
     internal NeighborOccupancy GetNeighborOccupancy(TileOutline outline, int cellIndex)
     {

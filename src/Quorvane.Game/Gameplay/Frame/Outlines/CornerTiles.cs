@@ -72,7 +72,11 @@ public static class CornerTiles
             string face = ShapeOf(mask, style.Bands[^1], style.Radius);
             svg.Append($"""<clipPath id="face"><path d="{face}"/></clipPath><g clip-path="url(#face)">""");
             foreach (var cell in Board.neighbourIndices)
-                svg.Append(Invariant($"""<g transform="translate({cell.X * Pixels - Half} {cell.Y * Pixels - Half})">{style.Pattern}</g>"""));
+                svg.Append(
+                    Invariant(
+                        $"""<g transform="translate({cell.X * Pixels - Half} {cell.Y * Pixels - Half})">{style.Pattern}</g>"""
+                    )
+                );
             svg.Append("</g>");
         }
         return Document(svg.ToString(), overlaps: style.Opacity == 1 && style.Bands.All(band => band.Color.A == 1));
@@ -95,7 +99,7 @@ public static class CornerTiles
         var centre = new Vector2(Half, Half + band.Drop * Pixels);
         float outset = band.Outset * Pixels;
         float convex = Math.Max(radius * Pixels + outset, 1);
-        float concave = Math.Max(radius * Pixels / 2 - outset, 1);
+        float concave = Math.Max(radius * Pixels * 0.8f - outset, 1);
         bool Has(int bit) => (mask & (1 << (bit & 3))) != 0;
 
         for (int turn = 0; turn < 4; turn++)
@@ -115,12 +119,16 @@ public static class CornerTiles
             path.Append(back);
             if (!Has(turn + 1))
                 path.Append(
-                    Invariant($"L{At(outset, -Reach)}L{At(outset, outset - convex)}A{convex} {convex} 0 0 0 {At(outset - convex, outset)}")
+                    Invariant(
+                        $"L{At(outset, -Reach)}L{At(outset, outset - convex)}A{convex} {convex} 0 0 0 {At(outset - convex, outset)}"
+                    )
                 );
             else if (!Has(turn + 2))
                 path.Append($"L{At(Reach, -Reach)}L{At(Reach, outset)}");
             else
-                path.Append($"L{At(Reach, -Reach)}L{At(Reach, Reach)}L{At(-outset, Reach)}L{At(-outset, outset + concave)}")
+                path.Append(
+                        $"L{At(Reach, -Reach)}L{At(Reach, Reach)}L{At(-outset, Reach)}L{At(-outset, outset + concave)}"
+                    )
                     .Append(Invariant($"A{concave} {concave} 0 0 1 {At(-outset - concave, outset)}"));
             path.Append($"L{At(-Reach, outset)}Z");
         }

@@ -27,7 +27,13 @@ public sealed class CrateItem : BoardItem
     private const int LastSoundVariant = 2;
 
     /// <summary>By the health that the hit leaves.</summary>
-    private static readonly int[] hitParticleEffectIndices = [BreakParticle, BraceParticle, CornersParticle, ArmorParticle];
+    private static readonly int[] hitParticleEffectIndices =
+    [
+        BreakParticle,
+        BraceParticle,
+        CornersParticle,
+        ArmorParticle,
+    ];
 
     private ItemStages visuals = null!;
     private string hitClip = "";

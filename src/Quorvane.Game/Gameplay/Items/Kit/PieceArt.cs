@@ -49,7 +49,13 @@ public static class PieceArt
 
     /// <summary>The eight looks of the power-ups: both rockets, bomb, disco, the three snitches and the super disco.</summary>
     public static Sprite[] PowerUpLooks() =>
-        [.. Board.PowerUpIndices.Append(ItemIds.SuperSnitch).Select(Of).Append(SuperDisco).Select(name => (Sprite)name)];
+        [
+            .. Board
+                .PowerUpIndices.Append(ItemIds.SuperSnitch)
+                .Select(Of)
+                .Append(SuperDisco)
+                .Select(name => (Sprite)name),
+        ];
 
     /// <summary>The entry of <see cref="PowerUpLooks"/> for a power-up; 0 for any other id.</summary>
     public static int PowerUpLookIndex(int itemID, bool hasSuperThunder) =>

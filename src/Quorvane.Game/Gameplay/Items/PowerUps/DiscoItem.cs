@@ -72,7 +72,10 @@ public sealed class DiscoItem : PowerUpItem
         var poses = disco.skeletonAnimation;
         disco.spineSpawnAnimation = poses.Add(Creation, new Clip().Rotate(bone, (0, 360), (0.7f, 0, Ease.OutCubic)));
         disco.spineFallEndAnimation = poses.Add("Land", Motion.Wobble(bone, 0.5f, 12f));
-        disco.spineIdleAnimation = poses.Add("Idle", Motion.Pop(ball, 0.6f, 0.07f).With(Motion.Wobble(ball, 0.9f, 14f)));
+        disco.spineIdleAnimation = poses.Add(
+            "Idle",
+            Motion.Pop(ball, 0.6f, 0.07f).With(Motion.Wobble(ball, 0.9f, 14f))
+        );
         return Finish(disco);
     }
 }

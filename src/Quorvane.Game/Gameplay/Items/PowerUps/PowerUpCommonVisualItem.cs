@@ -17,7 +17,8 @@ public sealed class PowerUpCommonVisualItem : VisualItem
         spriteRenderer.Sprite = sprites[PieceArt.PowerUpLookIndex(id, Board.HasSuperThunder)];
     }
 
-    public void SetSorting(int sortingLayerID, int sortingOrder) => sortingGroup.OnLayer(sortingLayerID).Order(sortingOrder);
+    public void SetSorting(int sortingLayerID, int sortingOrder) =>
+        sortingGroup.OnLayer(sortingLayerID).Order(sortingOrder);
 
     [VisualTemplate(VisualIds.HeldRocketOrDisco, "Held Power-Up")]
     private static PowerUpCommonVisualItem Build(Node root)

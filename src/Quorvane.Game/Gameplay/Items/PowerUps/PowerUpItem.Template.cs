@@ -54,7 +54,14 @@ public abstract partial class PowerUpItem
     {
         float touchdown = Board.Seconds(ItemVisualConfig.PreBoosterSpawnFXDelay);
         return new Clip()
-            .Scale(figure, (0, 0), (0.16f, 2.1f, Ease.OutQuad), (touchdown, 0.85f, Ease.InCubic), (0.46f, 1.1f), (0.6f, 1))
+            .Scale(
+                figure,
+                (0, 0),
+                (0.16f, 2.1f, Ease.OutQuad),
+                (touchdown, 0.85f, Ease.InCubic),
+                (0.46f, 1.1f),
+                (0.6f, 1)
+            )
             .MoveY(figure, (0, 0.2f), (0.16f, 0.5f, Ease.OutQuad), (touchdown, 0, Ease.InCubic));
     }
 }

@@ -35,7 +35,8 @@ public sealed class SnitchItem : PowerUpItem
         idle.Restart();
     }
 
-    public void PlaySkyDropSpawnAnimation() => PlaySpawn(spineSkyDropSpawnClipAnimation, spineSkyDropSpawnSpineAnimation);
+    public void PlaySkyDropSpawnAnimation() =>
+        PlaySpawn(spineSkyDropSpawnClipAnimation, spineSkyDropSpawnSpineAnimation);
 
     public override void OnInvalidSwipe(byte direction)
     {
@@ -125,6 +126,9 @@ public sealed class SnitchItem : PowerUpItem
     /// <summary>A rotor seen from the side narrows and widens with each half turn.</summary>
     private static Clip Whirl(Node rotor, float seconds, int halfTurns) =>
         new Clip()
-            .ScaleX(rotor, [.. Enumerable.Range(0, 2 * halfTurns + 1).Select(ClipKey (i) => (i, i % 2 == 0 ? 1f : 0.25f))])
+            .ScaleX(
+                rotor,
+                [.. Enumerable.Range(0, 2 * halfTurns + 1).Select(ClipKey (i) => (i, i % 2 == 0 ? 1f : 0.25f))]
+            )
             .Lasting(seconds);
 }

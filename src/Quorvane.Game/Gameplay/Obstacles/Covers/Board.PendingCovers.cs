@@ -5,7 +5,6 @@ public sealed partial class Board
 {
     internal bool Blueprint_ShouldDestroy(int owner) => false;
 
-
     partial void Chain_InitializeChain(int index);
 
     partial void ToyRobot_OnRevealed(int owner);
