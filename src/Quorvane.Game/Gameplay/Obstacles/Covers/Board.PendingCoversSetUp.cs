@@ -33,6 +33,4 @@ public sealed partial class Board
     partial void PowerUpOverlayer_InitializeConnections(int index);
 
     partial void ToyRobot_InitializeRobot(int index, int id);
-
-    partial void Boarder_UpdateAll();
 }
