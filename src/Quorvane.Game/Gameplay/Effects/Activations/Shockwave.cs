@@ -1,0 +1,35 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>The stagecraft of the largest blasts. Each call adds its nodes, unseen at rest, and answers their motion.</summary>
+internal static class Shockwave
+{
+    /// <summary>Covers the screen from any cell, whichever way it is turned.</summary>
+    private const float ScreenCover = 60;
+
+    /// <summary>Darkens everything behind until a time, and lifts with a white flash then.</summary>
+    public static Clip Blackout(Node parent, float seconds, float darkness = 0.55f)
+    {
+        var dark = parent.Fill(Palette.Night.Edge.WithAlpha(0), ScreenCover, ScreenCover);
+        var flash = parent.Fill(Color.White.WithAlpha(0), ScreenCover, ScreenCover);
+        return new Clip()
+            .Alpha(dark, (0, 0), (0.4f, darkness), (seconds, darkness), (seconds + 0.05f, 0))
+            .Alpha(flash, (seconds - 0.02f, 0), (seconds + 0.03f, darkness), (seconds + 0.3f, 0, Ease.OutQuad));
+    }
+
+    /// <summary>A flash, and a ring of each colour that races out to a width.</summary>
+    public static Clip Build(Node parent, float width, float seconds, params Color[] colors)
+    {
+        var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), width * 0.7f);
+        var clip = Motion.Flash(glow, seconds);
+        foreach (var (index, color) in colors.Index())
+        {
+            var ring = parent.Sprite("fx/ring", width * (1 - 0.2f * index)).Tint(color.WithAlpha(0)).Additive();
+            clip.Scale(ring.Node, (0, 0.05f), (seconds, 1, Ease.OutQuad))
+                .Alpha(ring, (0, 0), (0.02f, 1), (seconds * 0.55f, 0.9f), (seconds, 0));
+        }
+        return clip;
+    }
+}
