@@ -20,6 +20,4 @@ public class EffectItem : VisualItem
         Tween.StopAll(this);
         Tween.StopAll(Node);
     }
-
-    protected void After(float seconds, Action action) => Tween.Delay(this, seconds, action);
 }
