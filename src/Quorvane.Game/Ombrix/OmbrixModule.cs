@@ -1,59 +1,104 @@
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Ombrix;
 
-// TODO(ombrix): the skill estimate and the difficulty flow.
-/// <summary>The game's model of the player.</summary>
-public sealed class OmbrixModule : GameModule
+/// <summary>
+/// The game's model of the player. It keeps a picture of their skill and recent attempts, trades that with the backend
+/// for signals, and from both decides each level's spawn difficulty and extra moves.
+/// </summary>
+public sealed partial class OmbrixModule : GameModule
 {
+    public const long OMBRIX_SESSION_TIMEOUT_SECONDS = 1800;
+
+    private const int PreviewLength = 200;
+
     public override string LOG_NAME => "ombrix";
 
-    public float PlayerSkill => 0;
+    private static PlayerData Player => PlayerData.Instance;
+    private static StatsDataRecord Stats => Player.ServerData.StatsData;
+    private static OmbrixFlowData Flow => Player.ServerData.OmbrixFlowData;
+    private static OmbrixFlowConfig FlowConfig => Player.CacheData.OmbrixFlowConfig;
+    private static int SelectedCollection => Main.Instance?.CurrentCollectionIndex ?? 0;
 
-    public int CurrentSkillSegment => 0;
+    public override Task Start()
+    {
+        MaybeRolloverOmbrixSession();
+        InitEngagementSession();
+        StopListening();
+        if (MonoListener.Instance is { } listener)
+        {
+            listener.ApplicationPause += OnApplicationPauseChanged;
+            listener.ApplicationFocus += OnApplicationFocusChanged;
+        }
+        SendGetCustomSignals(isLevelEnd: false, win: false, naturalWin: false);
+        return Task.CompletedTask;
+    }
 
-    public override Task Start() => Task.CompletedTask;
+    public override Task<bool> Restart()
+    {
+        Shutdown();
+        StopListening();
+        return Task.FromResult(true);
+    }
 
-    public override Task<bool> Restart() => Task.FromResult(false);
+    public void ApplySkillConfig(string value) =>
+        ApplyConfig(value, "ombrix_skill_config", ref Player.CacheData.OmbrixSkillConfig);
 
-    public void ApplySkillConfig(string text) { }
+    public void ApplyFlowConfig(string value) =>
+        ApplyConfig(value, "ombrix_flow_config", ref Player.CacheData.OmbrixFlowConfig);
 
-    public void ApplyFlowConfig(string text) { }
+    /// <summary>Stamps the player as active; true when they had been away long enough for a new session to begin.</summary>
+    public bool MaybeRolloverOmbrixSession()
+    {
+        var now = Device.Clock.UnixSeconds;
+        var lastActive = Flow.LastOmbrixActivitySeconds;
+        var hasExpired = lastActive == 0 || now - lastActive > OMBRIX_SESSION_TIMEOUT_SECONDS;
+        if (hasExpired)
+        {
+            Flow.OmbrixSessionStartSeconds = now;
+            Flow.OmbrixSessionId = Guid.NewGuid().ToString();
+            Flow.OmbrixSessionAttemptCount = 0;
+        }
+        Flow.LastOmbrixActivitySeconds = now;
+        return hasExpired;
+    }
 
-    public void MaybeRolloverOmbrixSession() { }
+    /// <summary>A negative collection stands for the selected one.</summary>
+    private static int ResolveCollection(int collection) => collection < 0 ? SelectedCollection : collection;
 
-    public void OnLevelAttemptStarted() { }
+    /// <summary>Replaces a configuration by one given as JSON, plain or packed. A bad one leaves the old in force.</summary>
+    private void ApplyConfig<T>(string value, string key, ref T config)
+    {
+        try
+        {
+            if (value[0] != '{')
+                value = Util.GetStrFromBase64Gzip(value);
+            config = Json.Read<T>(value) ?? config;
+        }
+        catch (Exception failure)
+        {
+            var preview = value.Length > PreviewLength ? $"{value[..PreviewLength]}…" : value;
+            LogErrorProd($"{key} apply failed: {failure.GetType().Name}: {failure.Message}\nValue preview: {preview}");
+        }
+    }
 
-    public void OnLevelWin() { }
+    private void StopListening()
+    {
+        if (MonoListener.Instance is not { } listener)
+            return;
+        listener.ApplicationPause -= OnApplicationPauseChanged;
+        listener.ApplicationFocus -= OnApplicationFocusChanged;
+    }
 
-    public void OnLevelLose() { }
+    private void OnApplicationPauseChanged(bool paused) => OnApplicationFocusChanged(!paused);
 
-    public void OnPaidContinue() { }
-
-    public void OnDisengagementScoreReceived(float score) { }
-
-    public float GetActiveLtvValue() => 0;
-
-    public int GetActiveLtvBucketIndex() => 0;
-
-    public LevelEndSnapshot GetLevelEndSnapshot(int levelIndex, int collection, bool isMiniGame) => default;
-
-    /// <summary>What the difficulty flow did to the level that just ended.</summary>
-    public readonly record struct LevelEndSnapshot(
-        bool FlowApplied,
-        bool AiMode,
-        string? AiSignalKey,
-        float AiValue,
-        int BaseBucket,
-        int FinalBucket,
-        int MoveDelta,
-        int SkillOffset,
-        int LtvOffset,
-        int RhythmState,
-        int RhythmOffset,
-        string? SignalsBreakdown,
-        int SignalsSum,
-        string? CustomSignalsBreakdown,
-        int Anchor
-    );
+    private void OnApplicationFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+            MaybeRolloverOmbrixSession();
+    }
 }

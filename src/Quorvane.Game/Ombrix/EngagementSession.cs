@@ -1,0 +1,71 @@
+using Quorvane.Engine;
+using Quorvane.Platform;
+using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
+
+namespace Quorvane.Ombrix;
+
+/// <summary>A finished level of this run of the game. Times are in game-clock seconds.</summary>
+internal readonly record struct EngagementRound(bool Win, bool CleanWin, bool IsHardLoss, float PlayTimeSec, int PbTimedCount, float EndTime);
+
+/// <summary>The levels finished since the player model started, and the trends that the backend reads from them.</summary>
+internal sealed class EngagementSession(int livesAtStart)
+{
+    private const int TrendRounds = 3;
+    private const int SpreadRounds = 5;
+    private const int MinRoundsForGapSlope = 5;
+    private const float SecondsPerMinute = 60;
+
+    private readonly long startEpochMs = Device.Clock.UnixMilliseconds;
+    private readonly float startGameTime = Time.Now;
+    private readonly List<EngagementRound> rounds = [];
+
+    public void OnEngagementRoundEnd(EngagementRound round) => rounds.Add(round);
+
+    public void Describe(GetCustomSignalsRequest request)
+    {
+        request.SessionStartEpochMs = startEpochMs;
+        request.SessionAgeSec = Time.Now - startGameTime;
+        request.RemainingLivesAtSessionStart = livesAtStart;
+        request.RoundsInSessionSoFar = rounds.Count;
+        request.WinsInSessionSoFar = rounds.Count(round => round.Win);
+        request.LossesInSessionSoFar = rounds.Count(round => !round.Win);
+        request.CleanWinsInSessionSoFar = rounds.Count(round => round.CleanWin);
+        request.ConsecutiveWins = rounds.Count - 1 - rounds.FindLastIndex(round => !round.Win);
+        request.PlayTimeInSessionSoFarMin = rounds.Sum(round => round.PlayTimeSec) / SecondsPerMinute;
+        request.PbTimedCount = rounds.LastOrDefault().PbTimedCount;
+        request.WinRateRecent3MinusPrior3 = Recent3MinusPrior3(round => round.Win ? 1 : 0);
+        request.HardLossDensityRecent3MinusPrior3 = Recent3MinusPrior3(round => round.IsHardLoss ? 1 : 0);
+        request.PlayTimeStdLast5 = ComputePlayTimeStdLast5();
+        request.PbTimedCountRecent3MinusSessionRate = ComputePbTimedRecent3MinusRate();
+        request.SessionInterRoundGapSlope = rounds.Count >= MinRoundsForGapSlope ? ComputeInterRoundGapSlope() : 0;
+    }
+
+    private float Recent3MinusPrior3(Func<EngagementRound, float> measure) =>
+        rounds.Count < 2 * TrendRounds
+            ? 0
+            : rounds[^TrendRounds..].Average(measure) - rounds[^(2 * TrendRounds)..^TrendRounds].Average(measure);
+
+    private float ComputePbTimedRecent3MinusRate()
+    {
+        static float Timed(EngagementRound round) => round.PbTimedCount;
+        return rounds.Count < TrendRounds ? 0 : rounds[^TrendRounds..].Average(Timed) - rounds.Average(Timed);
+    }
+
+    private float ComputePlayTimeStdLast5()
+    {
+        var times = rounds.TakeLast(SpreadRounds).Select(round => round.PlayTimeSec).ToList();
+        if (times.Count < 2)
+            return 0;
+        var mean = times.Average();
+        return MathF.Sqrt(times.Sum(time => (time - mean) * (time - mean)) / (times.Count - 1));
+    }
+
+    /// <summary>By least squares: how many seconds longer each gap between two levels is than the one before.</summary>
+    private float ComputeInterRoundGapSlope()
+    {
+        var gaps = rounds.Zip(rounds.Skip(1), (earlier, later) => later.EndTime - earlier.EndTime).ToList();
+        var middle = (gaps.Count - 1) / 2f;
+        var offsets = gaps.Select((_, index) => index - middle).ToList();
+        return offsets.Zip(gaps, (offset, gap) => offset * gap).Sum() / offsets.Sum(offset => offset * offset);
+    }
+}
