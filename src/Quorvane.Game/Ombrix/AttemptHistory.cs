@@ -32,7 +32,9 @@ internal static class AttemptHistory
 
     /// <summary>A natural win is one without a continue.</summary>
     public static byte OutcomeOf(bool win, bool naturalWin) =>
-        !win ? OutcomeLoss : naturalWin ? OutcomeNaturalWin : OutcomeOfferWin;
+        !win ? OutcomeLoss
+        : naturalWin ? OutcomeNaturalWin
+        : OutcomeOfferWin;
 
     public static byte ClassifyAttempt(bool win, int movesLeft, string closeness) =>
         (win, movesLeft) switch
@@ -44,18 +46,39 @@ internal static class AttemptHistory
             _ => ClsNone,
         };
 
-    public static bool ComputeIsHardLoss(string closeness) => ParseClosenessPct(closeness) is >= 0 and < HardLossBelowPercent;
+    public static bool ComputeIsHardLoss(string closeness) =>
+        ParseClosenessPct(closeness) is >= 0 and < HardLossBelowPercent;
 
     public static void PushAttemptResult(OmbrixFlowData flow, bool win, bool naturalWin) =>
-        Ring.Push(ref flow.RecentOutcomes, ref flow.RecentOutcomesHead, ref flow.RecentOutcomesCount, PassRateRingCapacity, OutcomeOf(win, naturalWin));
+        Ring.Push(
+            ref flow.RecentOutcomes,
+            ref flow.RecentOutcomesHead,
+            ref flow.RecentOutcomesCount,
+            PassRateRingCapacity,
+            OutcomeOf(win, naturalWin)
+        );
 
     public static void PushAttemptRecord(OmbrixFlowData flow, OmbrixAttemptRecord attempt) =>
-        Ring.Push(ref flow.RecentAttempts, ref flow.RecentAttemptsHead, ref flow.RecentAttemptsRingCount, RecentAttemptsRingCapacity, attempt);
+        Ring.Push(
+            ref flow.RecentAttempts,
+            ref flow.RecentAttemptsHead,
+            ref flow.RecentAttemptsRingCount,
+            RecentAttemptsRingCapacity,
+            attempt
+        );
 
     public static void UpdateModelAggregation(OmbrixFlowData flow, bool naturalWin, byte attemptClass, long today)
     {
-        flow.PassStreakSigned = naturalWin ? Math.Max(flow.PassStreakSigned, 0) + 1 : Math.Min(flow.PassStreakSigned, 0) - 1;
-        Ring.PushOrRestart(ref flow.ModelRing, ref flow.ModelRingHead, ref flow.ModelRingCount, ModelRingCapacity, attemptClass);
+        flow.PassStreakSigned = naturalWin
+            ? Math.Max(flow.PassStreakSigned, 0) + 1
+            : Math.Min(flow.PassStreakSigned, 0) - 1;
+        Ring.PushOrRestart(
+            ref flow.ModelRing,
+            ref flow.ModelRingHead,
+            ref flow.ModelRingCount,
+            ModelRingCapacity,
+            attemptClass
+        );
         UpdateDayState(flow, today);
     }
 
@@ -64,7 +87,11 @@ internal static class AttemptHistory
         Ring.Entries(flow.RecentOutcomes, flow.RecentOutcomesHead, Math.Min(window, flow.RecentOutcomesCount))
             .Count(outcome => naturalOnly ? outcome == OutcomeNaturalWin : outcome != OutcomeLoss);
 
-    public static ClientAggregatedModelData BuildClientAggregatedModelData(OmbrixFlowData flow, long today, int totalPlayCount)
+    public static ClientAggregatedModelData BuildClientAggregatedModelData(
+        OmbrixFlowData flow,
+        long today,
+        int totalPlayCount
+    )
     {
         var classes = Ring.Entries(flow.ModelRing, flow.ModelRingHead, flow.ModelRingCount);
         var earlierDays = Ring.Entries(flow.RecentActiveDays, flow.RecentActiveDaysHead, flow.RecentActiveDaysCount)
@@ -75,7 +102,9 @@ internal static class AttemptHistory
         {
             PassStreak = Log1p(flow.PassStreakSigned),
             FailStreak = Log1p(-flow.PassStreakSigned),
-            RecentPurchase = flow.LastPurchaseTryProgress >= 0 && totalPlayCount - flow.LastPurchaseTryProgress < RecentPurchasePlays,
+            RecentPurchase =
+                flow.LastPurchaseTryProgress >= 0
+                && totalPlayCount - flow.LastPurchaseTryProgress < RecentPurchasePlays,
             HardLossCnt = classes.Count(ClsHardLoss),
             CloseLossCnt = classes.Count(ClsCloseLoss),
             WideWinCnt = classes.Count(ClsWideWin),
@@ -102,11 +131,18 @@ internal static class AttemptHistory
         flow.AttemptsToday = 1;
         flow.LastActiveDayUtc = today;
         flow.ActiveDayCount++;
-        Ring.PushOrRestart(ref flow.RecentActiveDays, ref flow.RecentActiveDaysHead, ref flow.RecentActiveDaysCount, RecentActiveDaysCapacity, today);
+        Ring.PushOrRestart(
+            ref flow.RecentActiveDays,
+            ref flow.RecentActiveDaysHead,
+            ref flow.RecentActiveDaysCount,
+            RecentActiveDaysCapacity,
+            today
+        );
     }
 
     /// <summary>The percentage that a closeness text starts with, or -1.</summary>
-    private static int ParseClosenessPct(string closeness) => int.TryParse(closeness.Split(',')[0], out var percent) ? percent : -1;
+    private static int ParseClosenessPct(string closeness) =>
+        int.TryParse(closeness.Split(',')[0], out var percent) ? percent : -1;
 
     private static double Log1p(long count) => Math.Log(Math.Max(count, 0) + 1);
 }

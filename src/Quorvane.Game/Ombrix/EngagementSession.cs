@@ -5,7 +5,14 @@ using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 namespace Quorvane.Ombrix;
 
 /// <summary>A finished level of this run of the game. Times are in game-clock seconds.</summary>
-internal readonly record struct EngagementRound(bool Win, bool CleanWin, bool IsHardLoss, float PlayTimeSec, int PbTimedCount, float EndTime);
+internal readonly record struct EngagementRound(
+    bool Win,
+    bool CleanWin,
+    bool IsHardLoss,
+    float PlayTimeSec,
+    int PbTimedCount,
+    float EndTime
+);
 
 /// <summary>The levels finished since the player model started, and the trends that the backend reads from them.</summary>
 internal sealed class EngagementSession(int livesAtStart)

@@ -25,11 +25,13 @@ public sealed partial class OmbrixModule
 
     private static int AdShowCount => Player.ServerData.AdModuleData.TotalAdShowCount;
     private static int[] PreBoosterCounts => [.. Player.PreBoosters.Select(booster => booster.Count)];
-    private static bool[] PreBoosterTimeBonuses => [.. Player.PreBoosters.Select(booster => booster.TimeBonusData.HasTimeBonus())];
+    private static bool[] PreBoosterTimeBonuses =>
+        [.. Player.PreBoosters.Select(booster => booster.TimeBonusData.HasTimeBonus())];
     private static int SuperSnitchScore => FindEvent<SuperSnitchEventManager>()?.Score ?? 0;
     private static int SuperThunderScore => FindEvent<SuperThunderEventManager>()?.Score ?? 0;
     private static int SkyDropScore => FindEvent<SkyDropEventManager>()?.LocalProgress ?? 0;
-    private static List<PowerCardType> SelectedPowerCards => FindEvent<PowerCardsEventManager>()?.GetSelectedCardTypes() ?? [];
+    private static List<PowerCardType> SelectedPowerCards =>
+        FindEvent<PowerCardsEventManager>()?.GetSelectedCardTypes() ?? [];
 
     /// <summary>The backend's time, once this process has fetched it.</summary>
     private static DateTimeOffset? ServerTime =>
@@ -38,9 +40,16 @@ public sealed partial class OmbrixModule
             : null;
 
     /// <summary>Notes how a level starts. A resumed one passes the boosters and cards of its record.</summary>
-    public void CaptureLevelStartSnapshot(int moves, bool isRestored, PGBSelectionSource[]? preBoosterSources = null, PowerCardType[]? powerCardsOverride = null)
+    public void CaptureLevelStartSnapshot(
+        int moves,
+        bool isRestored,
+        PGBSelectionSource[]? preBoosterSources = null,
+        PowerCardType[]? powerCardsOverride = null
+    )
     {
-        var sources = (preBoosterSources ?? Main.Instance.PGBSelectionSources).Take(PlayerData.PreBoosterCount).ToList();
+        var sources = (preBoosterSources ?? Main.Instance.PGBSelectionSources)
+            .Take(PlayerData.PreBoosterCount)
+            .ToList();
         levelStartIapPaid = Stats.TotalIAPPaid;
         levelStartIapCount = Stats.TotalIAPCount;
         levelStartAdShowCount = AdShowCount;
@@ -122,7 +131,7 @@ public sealed partial class OmbrixModule
         record.LevelId = Player.ActiveLevel;
         record.TryProgress = Stats.TotalPlayCount;
         record.TryCount = Player.ServerData.CurrentLevelRetryCount;
-        record.SessionId = Stats.SessionData.TotalSessionCount;
+        record.SessionId = Stats.SessionData.SessionCount;
         record.EventTime = ServerTime?.ToUnixTimeMilliseconds() ?? Device.Clock.UnixMilliseconds;
         record.EventTimeIsServer = ServerTime is not null;
         record.HourLocal = Device.Clock.Now.Hour;

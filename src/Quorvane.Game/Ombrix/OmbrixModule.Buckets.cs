@@ -17,10 +17,13 @@ public sealed partial class OmbrixModule
         FlowConfig.IsEnabled
         && (
             FlowConfig.ActivationRanges.Length == 0
-            || FlowConfig.ActivationRanges.Any(range => range.Enabled && range.Contains(ResolveCollection(levelCollection), Player.ActiveLevel))
+            || FlowConfig.ActivationRanges.Any(range =>
+                range.Enabled && range.Contains(ResolveCollection(levelCollection), Player.ActiveLevel)
+            )
         );
 
-    public bool IsDynamicTetrisActive(int levelCollection) => FlowConfig.AISignalDDA.IsEnabled && ShouldApplyOverride(levelCollection);
+    public bool IsDynamicTetrisActive(int levelCollection) =>
+        FlowConfig.AISignalDDA.IsEnabled && ShouldApplyOverride(levelCollection);
 
     /// <summary>The spawn difficulty for the level being started, or null to leave it to the board.</summary>
     public TetrisConfig? ResolveTetrisConfig(int levelCollection)
@@ -28,7 +31,9 @@ public sealed partial class OmbrixModule
         lastPoppedDirectTetrisJson = null;
         if (!ShouldApplyOverride(levelCollection))
             return null;
-        var bucket = FlowConfig.AISignal.IsEnabled ? ResolveAiBucket(levelCollection) : ResolveBuckets(levelCollection).Bucket;
+        var bucket = FlowConfig.AISignal.IsEnabled
+            ? ResolveAiBucket(levelCollection)
+            : ResolveBuckets(levelCollection).Bucket;
         return BucketAt(bucket)?.TetrisConfigOverride;
     }
 
@@ -62,7 +67,9 @@ public sealed partial class OmbrixModule
             return decision;
 
         lastResolvedFiredSignals.AddRange(fired.LogEntries);
-        var anchor = LimitToBuckets(FlowConfig.BaseTetrisBucket + decision.SignalsSum + decision.SkillOffset + decision.LtvOffset);
+        var anchor = LimitToBuckets(
+            FlowConfig.BaseTetrisBucket + decision.SignalsSum + decision.SkillOffset + decision.LtvOffset
+        );
         return ApplyRhythmModulation(decision with { Anchor = anchor, Bucket = anchor }, collection);
     }
 
@@ -93,7 +100,9 @@ public sealed partial class OmbrixModule
         {
             var direct = lastPoppedDirectTetrisJson is null ? "" : " (direct)";
             lastResolvedFiredSignals.Clear();
-            lastResolvedFiredSignals.Add($"AISignal[{FlowConfig.AISignal.SignalKey}]={value:F3}->T{bucket}/M{lastPoppedAiOffsetMove:+0;-0}{direct}");
+            lastResolvedFiredSignals.Add(
+                $"AISignal[{FlowConfig.AISignal.SignalKey}]={value:F3}->T{bucket}/M{lastPoppedAiOffsetMove:+0;-0}{direct}"
+            );
         }
         else
         {
@@ -107,7 +116,10 @@ public sealed partial class OmbrixModule
     private bool TryPopAiSignalBucket(out float popped, out int bucketTetris, out int offsetMove)
     {
         (popped, bucketTetris, offsetMove) = (0, 0, 0);
-        if (FindAiBuffer(FlowConfig.AISignal.SignalKey) is not { } buffer || Math.Max(buffer.Cursor, 0) >= buffer.Values.Length)
+        if (
+            FindAiBuffer(FlowConfig.AISignal.SignalKey) is not { } buffer
+            || Math.Max(buffer.Cursor, 0) >= buffer.Values.Length
+        )
             return false;
 
         var position = Math.Max(buffer.Cursor, 0);

@@ -39,7 +39,11 @@ public sealed partial class OmbrixModule
         {
             Win = outcome,
             Trigger = isLevelEnd ? RequestTrigger.LevelEnd : RequestTrigger.SessionStart,
-            ClientAggregatedModelData = AttemptHistory.BuildClientAggregatedModelData(Flow, CurrentDayNumber(), Stats.TotalPlayCount),
+            ClientAggregatedModelData = AttemptHistory.BuildClientAggregatedModelData(
+                Flow,
+                CurrentDayNumber(),
+                Stats.TotalPlayCount
+            ),
             RecentAttemptsRing = AttemptMessages.BuildRecentAttemptsRing(Flow),
         };
 
@@ -84,10 +88,11 @@ public sealed partial class OmbrixModule
         request.CollectionId = SelectedCollection;
         request.SkillEma = PlayerSkill;
         request.CurrentLevelRetryCount = Player.ServerData.CurrentLevelRetryCount;
-        request.IsMoveLocked = Flow.LastLevelIndex >= 0 && IsLastResolvedLevel(Main.Instance.CurrentLevelIndex, SelectedCollection);
+        request.IsMoveLocked =
+            Flow.LastLevelIndex >= 0 && IsLastResolvedLevel(Main.Instance.CurrentLevelIndex, SelectedCollection);
         request.LockedMoveOffset = Flow.LastLevelMoveOffset;
         request.InstallTimeEpochMs = Stats.FirstInstallEpoch;
-        request.SessionId = Stats.SessionData.TotalSessionCount;
+        request.SessionId = Stats.SessionData.SessionCount;
         request.TotalAttemptCount = Stats.TotalPlayCount;
         request.TotalWinCount = Stats.TotalWinCount;
         request.TotalWinCountWithContinue = Stats.TotalWinCountWithContinue;
@@ -117,6 +122,7 @@ public sealed partial class OmbrixModule
         request.DeviceId = Device.Id;
         request.DeviceModel = Device.Model;
         request.HourLocal = Device.Clock.Now.Hour;
-        request.UtcOffsetMinutes = (int)Device.Clock.TimeZone.GetUtcOffset(ServerTime ?? Device.Clock.UtcNow).TotalMinutes;
+        request.UtcOffsetMinutes = (int)
+            Device.Clock.TimeZone.GetUtcOffset(ServerTime ?? Device.Clock.UtcNow).TotalMinutes;
     }
 }

@@ -77,7 +77,9 @@ public sealed partial class OmbrixModule
         AttemptHistory.PushAttemptRecord(Flow, record);
         AttemptHistory.UpdateModelAggregation(Flow, naturalWin, attemptClass, CurrentDayNumber());
         EvaluateRecordedMoves(CurrentBoard, Player.ActiveLevel, SelectedCollection);
-        engagement.OnEngagementRoundEnd(new(win, naturalWin, isHardLoss, record.PlayTimeSec, PreBoosterTimeBonuses.Count(true), Time.Now));
+        engagement.OnEngagementRoundEnd(
+            new(win, naturalWin, isHardLoss, record.PlayTimeSec, PreBoosterTimeBonuses.Count(true), Time.Now)
+        );
         RefreshFiredSignalsSnapshotPostEvent();
         ConsumeDdaTarget();
         SendGetCustomSignals(isLevelEnd: true, win, naturalWin);

@@ -38,7 +38,9 @@ public sealed partial class OmbrixModule
     public int GetDdaTargetMovesRemaining() => DdaBuffer?.MoveRemainingTarget ?? 0;
 
     public string GetLevelDataKey() =>
-        string.IsNullOrWhiteSpace(FlowConfig.AISignalDDA.GetLevelDataKey) ? DefaultGetLevelDataKey : FlowConfig.AISignalDDA.GetLevelDataKey;
+        string.IsNullOrWhiteSpace(FlowConfig.AISignalDDA.GetLevelDataKey)
+            ? DefaultGetLevelDataKey
+            : FlowConfig.AISignalDDA.GetLevelDataKey;
 
     public void ConsumeDdaTarget() => ddaConsumedGeneration = ddaResponseGeneration;
 
@@ -70,7 +72,12 @@ public sealed partial class OmbrixModule
             Pb3 = result.Pb3,
             SignalKeys = [.. signals.Select(signal => signal.Key)],
             SignalValues = [.. signals.Select(signal => (float)signal.Value)],
-            Buffers = [.. result.AiSignals.Where(signal => signal.Key.Length > 0).Select(signal => ParseBuffer(signal, result))],
+            Buffers =
+            [
+                .. result
+                    .AiSignals.Where(signal => signal.Key.Length > 0)
+                    .Select(signal => ParseBuffer(signal, result)),
+            ],
             DdaBuffers = [.. result.AiSignalDda.Where(signal => signal.Key.Length > 0).Select(ParseDdaBuffer)],
         };
     }
@@ -90,7 +97,12 @@ public sealed partial class OmbrixModule
     }
 
     private static AiSignalDdaBuffer ParseDdaBuffer(AISignalDDA signal) =>
-        new() { Key = signal.Key, MoveOffset = signal.MoveOffset, MoveRemainingTarget = signal.MoveRemainingTarget };
+        new()
+        {
+            Key = signal.Key,
+            MoveOffset = signal.MoveOffset,
+            MoveRemainingTarget = signal.MoveRemainingTarget,
+        };
 
     /// <summary>Takes the member for these boosters, else the one for none, else any; false when there are no members.</summary>
     private bool ApplyAiSignalMember(int preBoosterMask, bool carryCursors)

@@ -6,7 +6,8 @@ public sealed partial class OmbrixModule
 {
     public const int MIN_PLAYABLE_MOVE_COUNT = 16;
 
-    private static bool IsWinBackEasing => Player.ServerData is { TetrisEasingWinCount: >= 1, WinBackTetrisOverrideConfig: not null };
+    private static bool IsWinBackEasing =>
+        Player.ServerData is { TetrisEasingWinCount: >= 1, WinBackTetrisOverrideConfig: not null };
 
     /// <summary>The moves to add to, or take from, the level being started. A retry gets the same as the first try.</summary>
     public int ResolveMoveOffset(int levelIndex, int levelCollection, int remainingMoves)
@@ -14,7 +15,12 @@ public sealed partial class OmbrixModule
         if (!ShouldApplyOverride(levelCollection))
             ClearDecision();
         else if (!IsLastResolvedLevel(levelIndex, levelCollection))
-            Flow.LastLevelMoveOffset = KeepPlayable(WantedMoveOffset(levelCollection), remainingMoves, levelIndex, levelCollection);
+            Flow.LastLevelMoveOffset = KeepPlayable(
+                WantedMoveOffset(levelCollection),
+                remainingMoves,
+                levelIndex,
+                levelCollection
+            );
         (Flow.LastLevelIndex, Flow.LastLevelCollection) = (levelIndex, levelCollection);
         return Flow.LastLevelMoveOffset;
     }

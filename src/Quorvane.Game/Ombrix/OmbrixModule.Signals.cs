@@ -12,7 +12,8 @@ public sealed partial class OmbrixModule
     public int GetActiveLtvBucketIndex() => ResolveLtvBucketIndex();
 
     private static float ComputeLtvValue() =>
-        Stats.TotalPlayCount >= Math.Max(1, FlowConfig.LTVBucket.MinTriesForRatio) && Stats.TotalIAPPaid >= FlowConfig.LTVBucket.AbsSpendFloor
+        Stats.TotalPlayCount >= Math.Max(1, FlowConfig.LTVBucket.MinTriesForRatio)
+        && Stats.TotalIAPPaid >= FlowConfig.LTVBucket.AbsSpendFloor
             ? Stats.TotalIAPPaid / Stats.TotalPlayCount
             : 0;
 
@@ -20,7 +21,9 @@ public sealed partial class OmbrixModule
         Math.Max(0, Array.FindIndex(FlowConfig.LTVBucket.Tiers, tier => tier.Contains(ComputeLtvValue())));
 
     private static int ResolveLtvAnchorOffset() =>
-        FlowConfig.LTVBucket is { Enabled: true, Tiers: [_, ..] tiers } ? tiers[ResolveLtvBucketIndex()].BucketOffset : 0;
+        FlowConfig.LTVBucket is { Enabled: true, Tiers: [_, ..] tiers }
+            ? tiers[ResolveLtvBucketIndex()].BucketOffset
+            : 0;
 
     /// <summary>The first of the ranges that holds the player's level and overall win rate.</summary>
     private static T? FindRange<T>(T[] ranges, int collection)
@@ -85,24 +88,41 @@ public sealed partial class OmbrixModule
         float attempts = Math.Min(window, Flow.RecentOutcomesCount);
         if (attempts < signals.PassRateMinAttempts)
             return;
-        fired.Match(signals.PassRate, "PassRate", AttemptHistory.CountOutcomes(Flow, window, naturalOnly: true) / attempts);
-        fired.Match(signals.PassRateEgo, "PassRateEgo", AttemptHistory.CountOutcomes(Flow, window, naturalOnly: false) / attempts);
+        fired.Match(
+            signals.PassRate,
+            "PassRate",
+            AttemptHistory.CountOutcomes(Flow, window, naturalOnly: true) / attempts
+        );
+        fired.Match(
+            signals.PassRateEgo,
+            "PassRateEgo",
+            AttemptHistory.CountOutcomes(Flow, window, naturalOnly: false) / attempts
+        );
     }
 
     private void MeasureLoadout(FiredSignals fired, SignalsConfig signals)
     {
-        var cards = CurrentBoard?.ActivePowerCardCount ?? 0;
+        var cards = CurrentBoard?.PowerCards_ActiveCount ?? 0;
         var (tag, byCard) = CurrentBoard switch
         {
             { SkyDropLevel: > 0, HasSuperSnitch: true, HasSuperThunder: true } => ("S10", signals.Loadout.S10ByCard),
-            null or { SkyDropLevel: <= 0, HasSuperSnitch: false, HasSuperThunder: false } => ("S0", signals.Loadout.S0ByCard),
+            null or { SkyDropLevel: <= 0, HasSuperSnitch: false, HasSuperThunder: false } => (
+                "S0",
+                signals.Loadout.S0ByCard
+            ),
             _ => ("SPartial", signals.Loadout.SPartialByCard),
         };
         fired.Pick(signals.Loadout, "Loadout", byCard, cards, $"{tag}c{cards}");
 
         var (timed, selected) = GetPbStateMasks();
         fired.Pick(signals.TimedPb, "TimedPb", signals.TimedPb.ByState, timed, $"{timed}");
-        fired.Pick(signals.TimedOrRegularPb, "TimedOrRegularPb", signals.TimedOrRegularPb.ByState, selected, $"{selected}");
+        fired.Pick(
+            signals.TimedOrRegularPb,
+            "TimedOrRegularPb",
+            signals.TimedOrRegularPb.ByState,
+            selected,
+            $"{selected}"
+        );
         if (!HasUnlimitedLives())
             fired.Match(signals.RemainingLives, "RemainingLives", Player.LifeData.Lives, $"={Player.LifeData.Lives}");
     }
@@ -124,7 +144,15 @@ public sealed partial class OmbrixModule
             if (!customSignals.TryGetValue(config.Key, out var value) || !float.IsFinite(value))
                 continue;
             if (config.Tiers.FirstOrDefault(tier => tier.Contains(value)) is { } match)
-                fired.Add(new(config.Key, $"[{match.Min:F1}-{match.Max:F1}]", match.BucketOffset, config.IsClamped, IsCustom: true));
+                fired.Add(
+                    new(
+                        config.Key,
+                        $"[{match.Min:F1}-{match.Max:F1}]",
+                        match.BucketOffset,
+                        config.IsClamped,
+                        IsCustom: true
+                    )
+                );
         }
     }
 
@@ -133,6 +161,14 @@ public sealed partial class OmbrixModule
         var isMaster = collection == LevelManager.MasterCollectionIndex;
         var badLevels = isMaster ? FlowConfig.BadExperienceLevelsC1 : FlowConfig.BadExperienceLevelsC0;
         if (badLevels.Contains(Player.ActiveLevel))
-            fired.Add(new("BadLevel", $"[c{collection}L{Player.ActiveLevel}]", FlowConfig.BadExperienceOffsetTetris, IsClamped: false, IsCustom: false));
+            fired.Add(
+                new(
+                    "BadLevel",
+                    $"[c{collection}L{Player.ActiveLevel}]",
+                    FlowConfig.BadExperienceOffsetTetris,
+                    IsClamped: false,
+                    IsCustom: false
+                )
+            );
     }
 }

@@ -3,7 +3,7 @@ using Quorvane.Gameplay;
 using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
+using DynamicScoreBatchRequest = Zelto.Io.Platform.Proto.CoreRemoteConfig.V1.DynamicScoreBatchRequest;
 
 namespace Quorvane.Ombrix;
 
@@ -14,7 +14,12 @@ public sealed partial class OmbrixModule
     /// <summary>Until enough levels have been scored, every player counts as average.</summary>
     public int CurrentSkillSegment =>
         Skill.LevelsAssessed < SkillConfig.WarmupAttempts || Skill.WinsAssessed < SkillConfig.WarmupWins
-            ? SkillModel.ComputeSegmentFromSkill(SkillConfig, SkillModel.SKILL_PRIOR, Player.ActiveLevel - 1, SelectedCollection)
+            ? SkillModel.ComputeSegmentFromSkill(
+                SkillConfig,
+                SkillModel.SKILL_PRIOR,
+                Player.ActiveLevel - 1,
+                SelectedCollection
+            )
             : Math.Max(0, Flow.PlayerSkillSegment);
 
     private static OmbrixSkillData Skill => Player.ServerData.OmbrixSkillData;
@@ -37,7 +42,12 @@ public sealed partial class OmbrixModule
         Skill.LastLevelSkill = levelMean;
         Skill.PlayerSkill = SkillModel.Blend(Skill.PlayerSkill, levelMean);
         Skill.LevelsAssessed++;
-        Flow.PlayerSkillSegment = SkillModel.ComputeSegmentFromSkill(SkillConfig, PlayerSkill, levelIndex, levelCollection);
+        Flow.PlayerSkillSegment = SkillModel.ComputeSegmentFromSkill(
+            SkillConfig,
+            PlayerSkill,
+            levelIndex,
+            levelCollection
+        );
     }
 
     private void EvaluateRecordedMoves(Board? board, int levelIndex, int levelCollection)
@@ -46,7 +56,11 @@ public sealed partial class OmbrixModule
             DynamicScoreBatchFireAndForget(new() { ReplayData = record }, levelIndex, levelCollection).Forget();
     }
 
-    private async Task DynamicScoreBatchFireAndForget(DynamicScoreBatchRequest request, int levelIndex, int levelCollection)
+    private async Task DynamicScoreBatchFireAndForget(
+        DynamicScoreBatchRequest request,
+        int levelIndex,
+        int levelCollection
+    )
     {
         if (Service is not { } service)
         {
@@ -59,6 +73,8 @@ public sealed partial class OmbrixModule
         if (scores.Ranks.Count == scores.ValidCounts.Count)
             UpdateSkillEma(scores.Ranks, scores.ValidCounts, levelIndex, levelCollection);
         else
-            LogWarning($"[OmbrixBatch] response shape mismatch ranks={scores.Ranks.Count} counts={scores.ValidCounts.Count} — skipping EMA");
+            LogWarning(
+                $"[OmbrixBatch] response shape mismatch ranks={scores.Ranks.Count} counts={scores.ValidCounts.Count} — skipping EMA"
+            );
     }
 }

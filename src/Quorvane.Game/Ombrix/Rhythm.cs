@@ -17,7 +17,13 @@ internal static class Rhythm
     /// <summary>Caps the mean stay in one state at fifty levels.</summary>
     private const float MaxStay = 0.98f;
 
-    public static string StateName(int state) => state switch { Flow => "Flow", Challenge => "Challenge", _ => "Excitement" };
+    public static string StateName(int state) =>
+        state switch
+        {
+            Flow => "Flow",
+            Challenge => "Challenge",
+            _ => "Excitement",
+        };
 
     public static int GetStateOffset(int state, RhythmConfig config) =>
         state switch
@@ -39,7 +45,9 @@ internal static class Rhythm
         {
             var dwell = 2 * arc * share;
             if (dwell <= 1)
-                warn($"[Rhythm] {states} dwell infeasible — π_F={flowShare:F2} arc={arc:F1} → dwell={dwell:F2}; clamped to 1");
+                warn(
+                    $"[Rhythm] {states} dwell infeasible — π_F={flowShare:F2} arc={arc:F1} → dwell={dwell:F2}; clamped to 1"
+                );
             return StayFromDwell(dwell);
         }
 
@@ -85,15 +93,23 @@ internal static class Rhythm
     private static float StayFromDwell(float dwell) => dwell <= 1 ? 0 : Math.Min(1 - 1 / dwell, MaxStay);
 
     private static float StayChance(int state, RhythmConfig config) =>
-        state switch { Flow => config.StayFlow, Challenge => config.StayChallenge, _ => config.StayExcitement };
+        state switch
+        {
+            Flow => config.StayFlow,
+            Challenge => config.StayChallenge,
+            _ => config.StayExcitement,
+        };
 
     private static int PickStartState(RhythmConfig config)
     {
-        var (challenge, flow, excitement) = config.StartStateWeights is [var c, var f, var e] && c + f + e > 0
-            ? (c, f, e)
-            : (config.TargetPctChallenge, config.TargetPctFlow, config.TargetPctExcitement);
+        var (challenge, flow, excitement) =
+            config.StartStateWeights is [var c, var f, var e] && c + f + e > 0
+                ? (c, f, e)
+                : (config.TargetPctChallenge, config.TargetPctFlow, config.TargetPctExcitement);
         var draw = Rng.Value * (challenge + flow + excitement);
-        return draw < challenge ? Challenge : draw < challenge + flow ? Flow : Excitement;
+        return draw < challenge ? Challenge
+            : draw < challenge + flow ? Flow
+            : Excitement;
     }
 
     private static int SampleNextRhythmState(int current, RhythmConfig config)

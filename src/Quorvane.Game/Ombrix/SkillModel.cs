@@ -40,5 +40,6 @@ internal static class SkillModel
         config
             .CollectionSkillThresholds.ElementAtOrDefault(collection)
             ?.Ranges.FirstOrDefault(range => range.LevelStart <= level && level <= range.LevelEnd)
-            ?.Thresholds ?? [];
+            ?.Thresholds
+        ?? [];
 }

@@ -5,6 +5,8 @@ public sealed class SkyDropEventManager() : InactiveGameEvent("SkyDrop", GameEve
 {
     public int ScoreThreshold => 5;
 
+    public int LocalProgress => 0;
+
     public bool CheckSkyDrop(out int score)
     {
         score = 0;

@@ -3,5 +3,7 @@ namespace Quorvane.Events;
 // TODO(events): the win streak that upgrades snitches.
 public sealed class SuperSnitchEventManager() : InactiveGameEvent("SuperSnitch", GameEventType.SUPER_SNITCH)
 {
+    public int Score => 0;
+
     public bool CheckSuperSnitch() => false;
 }

@@ -3,5 +3,7 @@ namespace Quorvane.Events;
 // TODO(events): the win streak that upgrades discos.
 public sealed class SuperThunderEventManager() : InactiveGameEvent("SuperThunder", GameEventType.SUPER_THUNDER)
 {
+    public int Score => 0;
+
     public bool CheckSuperThunder() => false;
 }

@@ -1,6 +1,7 @@
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.Services;
 
 namespace Quorvane.Gameplay;
@@ -120,7 +121,7 @@ public sealed partial class Board
 
         int cost = Main.Instance.CurrentLevelEndOffer.Cost;
         DataEventHelper.SendEgoDataEvent("seen", cost);
-        PlayerModel_OnEgoOfferSeen(cost);
+        Modules.OmbrixModule?.OnEgoOfferSeen(cost, this);
         EventOf<DedodoriVodEventManager>()?.SendClashEgoImpressionDataEvent();
 
         if (isMiniGame)

@@ -30,7 +30,7 @@ public sealed partial class Board
     public void PlayLevel(PGBSelectionSource[] selectedPreBoosters)
     {
         var (levelIndex, collection) = (Main.Instance.CurrentLevelIndex, Main.Instance.CurrentCollectionIndex);
-        PlayerModel_SelectPbVariant(selectedPreBoosters);
+        Modules.OmbrixModule?.SelectPbVariant(selectedPreBoosters);
         DrawSeedAndStreaks();
         PowerCardType[] cards = [.. EventOf<PowerCardsEventManager>()?.GetSelectedCardTypes() ?? []];
         PowerCards_OnLevelStart(cards);
@@ -47,7 +47,7 @@ public sealed partial class Board
         MaybeRequestLevelStartDynamicTetris();
         Attempt.SoftReset();
         selectedPreBoosters.CopyTo(Attempt.PreBoosters, 0);
-        PlayerModel_CaptureLevelStartSnapshot(NumRemainingMoves);
+        Modules.OmbrixModule?.CaptureLevelStartSnapshot(NumRemainingMoves, isRestored: false);
         DataEventHelper.SendLevelStartDataEvents();
     }
 
@@ -153,7 +153,8 @@ public sealed partial class Board
         TryOverrideMoves(levelIndex, levelCollection);
         NumRemainingMoves += GetLevelMoveCountChange();
         if (!Attempt.IsMarketingMoveOverride)
-            NumRemainingMoves += PlayerModel_ResolveMoveOffset(levelIndex, levelCollection, NumRemainingMoves);
+            NumRemainingMoves +=
+                Modules.OmbrixModule?.ResolveMoveOffset(levelIndex, levelCollection, NumRemainingMoves) ?? 0;
     }
 
     private void RestartTickClock() => oldTickTime = nextTickTime = Time.Now;
