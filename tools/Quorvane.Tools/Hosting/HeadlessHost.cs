@@ -82,6 +82,9 @@ public sealed partial class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>For a caller that has dealt with the exceptions logged so far.</summary>
+    public void ForgetExceptions() => exceptionCount = 0;
+
     public void RunSeconds(float seconds) => RunFrames(FramesIn(seconds));
 
     /// <summary>Runs frames until a condition holds; false when it still does not after some seconds of game time.</summary>

@@ -1,110 +1,69 @@
-using System.Numerics;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;
 
 namespace Quorvane.Tools;
 
-/// <summary>Commands that play the board with the pointer. Cells are counted from 0, from the bottom left.</summary>
+/// <summary>Commands and values for the level in play. Cell 0 0 is the bottom left.</summary>
 internal static class BoardCommands
 {
-    private const float Patience = 60f;
-    private const int MostMoves = 200;
+    private static Board Board => Main.Instance?.Board ?? throw new DriveException("The game has not loaded yet.");
 
-    /// <summary>The board lists its possible moves a few ticks after it has come to rest.</summary>
-    private const int RestTicks = 5;
+    [DriveCommand("level", "Goes straight into a level, given by its number or by the path of its file or sketch.")]
+    private static void Level(HeadlessHost host, string level, int seed = 1)
+    {
+        FlowCommands.WaitLoaded(host);
+        (int.TryParse(level, out _) ? PlaytestLevel.InRange(level) : PlaytestLevel.At(level)).First().Select();
+        host.Complete(LevelLauncher.Enter(seed));
+        Settle(host);
+    }
 
-    /// <summary>A tutorial card ignores taps for its first second.</summary>
-    private const float ReadingSeconds = 1.2f;
+    [DriveCommand("swap", "Waits for the board to rest, and drags one cell onto another: swap 3 1 4 1")]
+    private static void Swap(HeadlessHost host, int x, int y, int toX, int toY)
+    {
+        var move = new Move(CellAt(x, y), CellAt(toX, toY));
+        Settle(host);
+        new AutoPlayer(host).Make(move);
+    }
 
-    private static Board Board => Main.Instance.Board;
+    [DriveCommand("tap-cell", "Taps a cell, to fire its power-up or the selected booster.")]
+    private static void TapCell(HeadlessHost host, int x, int y) => new AutoPlayer(host).Make(new Move(CellAt(x, y), CellAt(x, y)));
 
-    private static bool IsOver => Board.LevelState != LevelStates.PLAYING;
+    [DriveCommand("move", "Lets the automatic player make some moves, or steps of the tutorial.")]
+    private static void MakeMoves(HeadlessHost host, int count = 1)
+    {
+        var player = new AutoPlayer(host);
+        Settle(host);
+        for (var made = 0; made < count && player.TryTakeTurn(); made++)
+            Settle(host);
+    }
 
-    private static bool IsAtRest =>
-        !Board.IsCascade
-        && !Board.IsContinueReplayPlaying
-        && Board.InputDisableCount == 0
-        && Board.TicksSinceCascadeEnded >= RestTicks;
+    [DriveCommand("play", "Lets the automatic player play until the level is won or out of moves.")]
+    private static void Play(HeadlessHost host) => new AutoPlayer(host).Play();
 
     [DriveCommand("settle", "Waits until the board takes the next move, or the level is over.")]
     private static void Settle(HeadlessHost host)
     {
-        host.RunFrames(RestTicks);
-        if (!host.RunUntil(() => IsOver || IsAtRest || Board.tutorialSegmentActive, Patience))
-            throw new DriveException($"The board never came to rest: {Grid()}");
+        host.RunFrames();
+        new AutoPlayer(host).WaitForTurn();
     }
 
-    [DriveCommand("swap", "Drags the piece of one cell onto another.")]
-    private static void Swap(HeadlessHost host, int fromX, int fromY, int toX, int toY) =>
-        Drag(host, new(fromX, fromY), new(toX, toY));
-
-    [DriveCommand("tap-cell", "Taps a cell.")]
-    private static void TapCell(HeadlessHost host, int x, int y) => host.Tap(OnScreen(new(x, y)));
-
-    [DriveCommand("move", "Makes some moves: what the tutorial shows, or else the best that the board hints at.")]
-    private static void Move(HeadlessHost host, int count = 1)
+    [DriveCommand("set-moves", "Changes the moves left.")]
+    private static void SetMoves(HeadlessHost host, int moves)
     {
-        Settle(host);
-        for (var made = 0; made < count && !IsOver; made++)
-        {
-            if (Board.tutorialSegmentActive)
-                FollowTutorial(host);
-            else
-                MakeBestMove(host);
-            Settle(host);
-        }
+        Board.NumRemainingMoves = moves;
+        Board.OnMoveUpdated?.Invoke();
     }
 
-    [DriveCommand("play", "Makes moves until the level is won or out of moves.")]
-    private static void Play(HeadlessHost host) => Move(host, MostMoves);
-
-    [DriveCommand("set-moves", "Changes the moves that are left, to make sure of a win or of a loss.")]
-    private static void SetMoves(HeadlessHost host, int moves) => Board.NumRemainingMoves = moves;
-
-    private static void FollowTutorial(HeadlessHost host)
+    [DriveCommand("strip", "Runs on, and saves 24 pictures of the board, some ticks apart, as one sheet.")]
+    private static void Strip(HeadlessHost host, string path, int every = 4)
     {
-        var step = Board.GetActiveSegment_Tutorial();
-        host.RunSeconds(ReadingSeconds);
-        if (step.HandIndex == 0)
-        {
-            host.Tap(new Vector2(Screen.Width, Screen.Height) / 2f);
-            return;
-        }
-
-        var cell = Board.CalculateCellPosition(step.HandIndex);
-        var offset = step.HandDirection switch
-        {
-            Direction.RIGHT => Vector2.UnitX,
-            Direction.LEFT => -Vector2.UnitX,
-            Direction.UP => Vector2.UnitY,
-            Direction.DOWN => -Vector2.UnitY,
-            _ => Vector2.Zero,
-        };
-        Drag(host, cell, cell + offset);
+        var strip = FilmStrip.Start(every, () => true);
+        host.RunFrames(FilmStrip.FrameCount * every + 1);
+        strip.Save(path);
     }
 
-    private static void MakeBestMove(HeadlessHost host)
-    {
-        if (Board.Hints.IsEmpty)
-        {
-            var powerUp = Enumerable.Range(0, Board.Size.X * Board.Size.Y).First(Board.CheckCellForBooster);
-            host.Tap(OnScreen(Board.CalculateCellPosition(powerUp)));
-            return;
-        }
-
-        var hint = Board.Hints.ToArray().MaxBy(each => each.HintType);
-        Drag(
-            host,
-            Board.CalculateCellPosition(hint.OriginCellIndex),
-            Board.CalculateCellPosition(hint.DestinationCellIndex)
-        );
-    }
-
-    private static void Drag(HeadlessHost host, Vector2 from, Vector2 to) => host.Drag(OnScreen(from), OnScreen(to));
-
-    private static Vector2 OnScreen(Vector2 cell) => Main.Instance.MainCamera.WorldToScreen(cell);
+    private static int CellAt(int x, int y) => Board.Coord2Index(x, y) is not 0 and var index ? index : throw new DriveException($"The board has no cell {x} {y}.");
 
     [DriveValue("board")]
     private static string Grid() => BoardText.Grid(Board);

@@ -12,20 +12,18 @@ internal static class FlowCommands
 
     private static PlayerData Player => PlayerData.Instance ?? throw new DriveException("The save is not loaded yet.");
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     [DriveCommand("wait-loaded", "Waits until the splash has given way to the first screen.")]
-    public static void WaitLoaded(HeadlessHost host) => Await(host, () => IsLoaded, "finish loading");
+    public static void WaitLoaded(HeadlessHost host) => Await(host, () => LevelLauncher.IsGameLoaded, "finish loading");
 
     [DriveCommand("wait-home", "Waits for the home screen.")]
     private static void WaitHome(HeadlessHost host) =>
-        Await(host, () => IsLoaded && Main.Instance.GameState == GameState.HOME, "reach the home screen");
+        Await(host, () => LevelLauncher.IsGameLoaded && Main.Instance.GameState == GameState.HOME, "reach the home screen");
 
     [DriveCommand("wait-match", "Waits until a level takes input.")]
     public static void WaitMatch(HeadlessHost host) =>
         Await(
             host,
-            () => IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.InputDisableCount: 0 },
+            () => LevelLauncher.IsGameLoaded && Main.Instance is { IsPlayingLevel: true, Board.InputDisableCount: 0 },
             "start a level"
         );
 

@@ -1,0 +1,39 @@
+using Quorvane.Assets;
+
+namespace Quorvane.Tools;
+
+/// <summary>A level of the campaign, or a loose file.</summary>
+internal sealed record PlaytestLevel(int Number, string? File)
+{
+    public string Name => File is null ? $"{Number}" : Path.GetFileNameWithoutExtension(File);
+
+    /// <summary>Reads "7" or "1-20".</summary>
+    public static IEnumerable<PlaytestLevel> InRange(string range) =>
+        range.Split('-').Select(end => int.TryParse(end, out var number) ? number : 0).ToArray() switch
+        {
+            [> 0 and var only] => [new(only, null)],
+            [> 0 and var first, var last] when last >= first => Enumerable.Range(first, last - first + 1).Select(number => new PlaytestLevel(number, null)),
+            _ => throw new DriveException($"\"{range}\" is not a range of levels such as 7 or 1-20."),
+        };
+
+    /// <summary>One file, or all those of a folder.</summary>
+    public static IEnumerable<PlaytestLevel> At(string path)
+    {
+        if (!Path.Exists(path))
+            throw new DriveException($"There is no file or folder \"{path}\".");
+        string[] files = Directory.Exists(path) ? Directory.GetFiles(path, "*.json") : [path];
+        return files.Order().Select(file => new PlaytestLevel(LevelLauncher.LooseLevelNumber, file));
+    }
+
+    /// <summary>A file that is no map is read as a sketch.</summary>
+    public void Select()
+    {
+        if (File is null)
+        {
+            LevelLauncher.Select(Number);
+            return;
+        }
+        var text = System.IO.File.ReadAllText(File);
+        LevelLauncher.Select(new TextAsset(Name, File.EndsWith(".json") ? text : LevelSketch.Parse(text).ToMap()), Number);
+    }
+}
