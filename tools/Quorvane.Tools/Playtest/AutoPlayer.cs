@@ -30,12 +30,20 @@ internal sealed class AutoPlayer(HeadlessHost host)
 
     private static bool IsDecided => Board.LevelState != LevelStates.PLAYING;
 
-    private static bool IsResting => !Board.IsCascade && Board.TicksSinceCascadeEnded >= RestTicks && Board.framesUntilHeal <= 0;
+    private static bool IsResting =>
+        !Board.IsCascade && Board.TicksSinceCascadeEnded >= RestTicks && Board.framesUntilHeal <= 0;
 
     /// <summary>Not even a shuffle would give a move, and a pop-up says so.</summary>
-    private static bool HasGivenUp => IsResting && !Board.IsTutorialActive && PopUpManager.Instance.IsAnyOpen && !new MoveJudge(Board).LegalMoves().Any();
+    private static bool HasGivenUp =>
+        IsResting
+        && !Board.IsTutorialActive
+        && PopUpManager.Instance.IsAnyOpen
+        && !new MoveJudge(Board).LegalMoves().Any();
 
-    private static bool WantsMove => Board.IsTutorialActive ? Board.tutorialSegmentActive : IsResting && Board.InputEnabled && !Board.IsContinueReplayPlaying;
+    private static bool WantsMove =>
+        Board.IsTutorialActive
+            ? Board.tutorialSegmentActive
+            : IsResting && Board.InputEnabled && !Board.IsContinueReplayPlaying;
 
     private bool IsFinished => IsDecided || HasGivenUp || host.ExitCode != 0;
 
@@ -77,11 +85,14 @@ internal sealed class AutoPlayer(HeadlessHost host)
         host.Release();
     }
 
-    private static Vector2 ScreenPointOf(int index) => Main.Instance.MainCamera.WorldToScreen(Board.CalculateCellPosition(index));
+    private static Vector2 ScreenPointOf(int index) =>
+        Main.Instance.MainCamera.WorldToScreen(Board.CalculateCellPosition(index));
 
     private static string DescribeUnrest()
     {
-        var actions = Board.earlyActions.Take(Board.numEarlyActions).Concat(Board.lateActions.Take(Board.numLateActions));
+        var actions = Board
+            .earlyActions.Take(Board.numEarlyActions)
+            .Concat(Board.lateActions.Take(Board.numLateActions));
         var busy = Board.CellsByRow.ToArray().Where(index => Board.cells[index].IsBusy).Select(Board.Index2Coord);
         return $"moving {Board.IsAnyItemMoving}, busy cells [{string.Join(' ', busy)}], actions [{string.Join(' ', actions.Select(action => action.Type).Distinct())}], "
             + $"input locks {Board.InputDisableCount}, obstacles wait {Board.framesUntilHeal}";
@@ -109,7 +120,10 @@ internal sealed class AutoPlayer(HeadlessHost host)
         if (step.HandIndex != 0)
         {
             host.RunUntil(() => Board.InputEnabled, SettlePatience);
-            var target = step.HandDirection == Direction.NONE ? step.HandIndex : Board.GetNeighborCellIndex(step.HandIndex, step.HandDirection);
+            var target =
+                step.HandDirection == Direction.NONE
+                    ? step.HandIndex
+                    : Board.GetNeighborCellIndex(step.HandIndex, step.HandDirection);
             Make(new Move(step.HandIndex, target));
             if (!IsOver())
                 throw new DriveException($"The move of tutorial step {number + 1} cannot be made.");

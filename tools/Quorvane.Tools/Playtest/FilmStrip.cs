@@ -47,7 +47,10 @@ internal sealed class FilmStrip : Component
         var view = Rect.FromCenter((size - Vector2.One) / 2, new Vector2(MathF.Max(size.X, size.Y) + 2 * Margin));
         var camera = Main.Instance.MainCamera;
         using var frame = new Picture(Side, Side);
-        frame.DrawRegion(Rect.FromMinMax(camera.WorldToScreen(view.Min), camera.WorldToScreen(view.Max)), new Rect(0, 0, Side, Side));
+        frame.DrawRegion(
+            Rect.FromMinMax(camera.WorldToScreen(view.Min), camera.WorldToScreen(view.Max)),
+            new Rect(0, 0, Side, Side)
+        );
         sheet.Paste(frame, taken % Columns * Side, taken / Columns * Side);
         taken++;
     }

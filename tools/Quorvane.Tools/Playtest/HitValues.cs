@@ -18,7 +18,12 @@ internal sealed class HitValues(Board board)
         ref readonly var cell = ref board.cells[index];
         if (cell.HasOverLayer || board.IsObstacle(index) || !board.GetIsCellActive(index))
             return Damage(index, BlastPower.STRONG, ItemIds.None);
-        var ground = Layer(Board.GetSublayerTypeID(cell), cell.Sublayer.RemainingHealth, BlastPower.STRONG, ItemIds.None);
+        var ground = Layer(
+            Board.GetSublayerTypeID(cell),
+            cell.Sublayer.RemainingHealth,
+            BlastPower.STRONG,
+            ItemIds.None
+        );
         return ground + (cell.HasItem ? Piece + (HoldsUpAGoal(index) ? Obstacle : 0) : 0);
     }
 
@@ -26,7 +31,8 @@ internal sealed class HitValues(Board board)
     public float Weak(int index, int color) => Damage(index, BlastPower.WEAK, color);
 
     /// <summary>What collecting one piece adds, when a goal or an obstacle asks for its colour.</summary>
-    public float Color(int id) => ItemIds.IsColor(id) && (IsGoal(id) || board.GetTotalObstacleObjectiveCount(id) > 0) ? WantedColor : 0;
+    public float Color(int id) =>
+        ItemIds.IsColor(id) && (IsGoal(id) || board.GetTotalObstacleObjectiveCount(id) > 0) ? WantedColor : 0;
 
     /// <summary>What spreading paint to a cell adds.</summary>
     public float Paint(int index) => board.cells[index] is { IsVisible: true, IsPainted: false } ? Goal : 0;
@@ -54,7 +60,8 @@ internal sealed class HitValues(Board board)
         var gives = next.Has(ItemProperty.NON_ORDERED_STATE_HIT) ? data.States.Any(Yields) : Yields(next);
         return gives ? (IsGoal(id) ? Goal : Obstacle) : 0;
 
-        bool Yields(BoardItemData.State state) => state.Accepts(power) && (power != BlastPower.WEAK || state.ColorID == 0 || state.ColorID == color);
+        bool Yields(BoardItemData.State state) =>
+            state.Accepts(power) && (power != BlastPower.WEAK || state.ColorID == 0 || state.ColorID == color);
     }
 
     /// <summary>Goals that cannot be hit are collected by letting them fall.</summary>
@@ -71,5 +78,6 @@ internal sealed class HitValues(Board board)
 
     private bool IsGoal(int id) => IsOpen(Board.GetObjectiveID(id)) || IsOpen(Board.GetObjectiveLockID(id));
 
-    private bool IsOpen(int objectiveID) => board.FindObjective(objectiveID) is var slot and not Board.NoObjective && !board.Objectives[slot].IsComplete;
+    private bool IsOpen(int objectiveID) =>
+        board.FindObjective(objectiveID) is var slot and not Board.NoObjective && !board.Objectives[slot].IsComplete;
 }

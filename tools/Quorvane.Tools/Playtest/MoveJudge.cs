@@ -52,7 +52,12 @@ internal sealed class MoveJudge(Board board)
 
     private int[] Neighbours(int index) => [index + 1, index - 1, index + Up, index - Up];
 
-    private int IdAfter(Move move, int index) => board.GetItemTypeID(index == move.From ? move.To : index == move.To ? move.From : index);
+    private int IdAfter(Move move, int index) =>
+        board.GetItemTypeID(
+            index == move.From ? move.To
+            : index == move.To ? move.From
+            : index
+        );
 
     /// <summary>What the piece that the swap brings to a cell does there.</summary>
     private float Arrival(Move move, int index)
@@ -66,7 +71,14 @@ internal sealed class MoveJudge(Board board)
     private float Match(Move move, int center, int color)
     {
         var (row, column) = (Line(1), Line(Up));
-        int[] corners = [.. from across in (int[])[1, -1] from up in (int[])[Up, -Up] where Fits(center + across) && Fits(center + up) && Fits(center + across + up) from corner in (int[])[center, center + across, center + up, center + across + up] select corner];
+        int[] corners =
+        [
+            .. from across in (int[])[1, -1]
+            from up in (int[])[Up, -Up]
+            where Fits(center + across) && Fits(center + up) && Fits(center + across + up)
+            from corner in (int[])[center, center + across, center + up, center + across + up]
+            select corner,
+        ];
         HashSet<int> group = [.. row, .. column, .. corners];
         var bonus = (Math.Max(row.Count, column.Count), Math.Min(row.Count, column.Count)) switch
         {
@@ -109,7 +121,14 @@ internal sealed class MoveJudge(Board board)
         };
 
     private float DiscoOn(int color) =>
-        Collect([.. board.CellsByRow.ToArray().Where(index => board.GetItemTypeID(index) == color && board.cells[index].IsExposed)], color);
+        Collect(
+            [
+                .. board
+                    .CellsByRow.ToArray()
+                    .Where(index => board.GetItemTypeID(index) == color && board.cells[index].IsExposed),
+            ],
+            color
+        );
 
     private float Combination(int first, int second, int at)
     {
@@ -124,7 +143,8 @@ internal sealed class MoveJudge(Board board)
         return Area(at, (dx, dy) => Math.Min(dx, dy) <= (high == ItemIds.Bomb ? 1 : 0));
     }
 
-    private float BestBlast(int powerUp) => board.CellsByRow.ToArray().Max(index => Blast(powerUp, index, ItemIds.None));
+    private float BestBlast(int powerUp) =>
+        board.CellsByRow.ToArray().Max(index => Blast(powerUp, index, ItemIds.None));
 
     /// <param name="reaches">Takes a cell's distance from the centre along each axis.</param>
     private float Area(int center, Func<int, int, bool> reaches)
@@ -134,7 +154,10 @@ internal sealed class MoveJudge(Board board)
         {
             var offset = board.Index2Coord(index) - board.Index2Coord(center);
             if (reaches(Math.Abs(offset.X), Math.Abs(offset.Y)))
-                total += values.Strong(index) + values.Color(board.GetItemTypeID(index)) + (board.cells[center].IsPainted ? values.Paint(index) : 0);
+                total +=
+                    values.Strong(index)
+                    + values.Color(board.GetItemTypeID(index))
+                    + (board.cells[center].IsPainted ? values.Paint(index) : 0);
         }
         return total;
     }

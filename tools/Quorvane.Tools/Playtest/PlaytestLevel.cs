@@ -12,7 +12,9 @@ internal sealed record PlaytestLevel(int Number, string? File)
         range.Split('-').Select(end => int.TryParse(end, out var number) ? number : 0).ToArray() switch
         {
             [> 0 and var only] => [new(only, null)],
-            [> 0 and var first, var last] when last >= first => Enumerable.Range(first, last - first + 1).Select(number => new PlaytestLevel(number, null)),
+            [> 0 and var first, var last] when last >= first => Enumerable
+                .Range(first, last - first + 1)
+                .Select(number => new PlaytestLevel(number, null)),
             _ => throw new DriveException($"\"{range}\" is not a range of levels such as 7 or 1-20."),
         };
 
@@ -34,6 +36,9 @@ internal sealed record PlaytestLevel(int Number, string? File)
             return;
         }
         var text = System.IO.File.ReadAllText(File);
-        LevelLauncher.Select(new TextAsset(Name, File.EndsWith(".json") ? text : LevelSketch.Parse(text).ToMap()), Number);
+        LevelLauncher.Select(
+            new TextAsset(Name, File.EndsWith(".json") ? text : LevelSketch.Parse(text).ToMap()),
+            Number
+        );
     }
 }

@@ -12,20 +12,60 @@ internal static class PlaytestVerb
     private const string Name = "playtest";
     private const string ResultPrefix = "result ";
 
-    private static readonly Argument<string[]> Paths = new("paths") { Description = "Level files, sketches or folders of levels", Arity = ArgumentArity.ZeroOrMore };
-    private static readonly Option<string?> Levels = new("--levels") { Description = "Campaign levels, as 7 or 1-20. Without this and paths: all" };
-    private static readonly Option<int> Seeds = new("--seeds") { Description = "Plays per level", DefaultValueFactory = _ => 10 };
+    private static readonly Argument<string[]> Paths = new("paths")
+    {
+        Description = "Level files, sketches or folders of levels",
+        Arity = ArgumentArity.ZeroOrMore,
+    };
+    private static readonly Option<string?> Levels = new("--levels")
+    {
+        Description = "Campaign levels, as 7 or 1-20. Without this and paths: all",
+    };
+    private static readonly Option<int> Seeds = new("--seeds")
+    {
+        Description = "Plays per level",
+        DefaultValueFactory = _ => 10,
+    };
     private static readonly Option<int> FirstSeed = new("--first-seed") { DefaultValueFactory = _ => 1 };
-    private static readonly Option<int> Jobs = new("--jobs") { Description = "Processes", DefaultValueFactory = _ => Math.Max(Environment.ProcessorCount / 2, 1) };
-    private static readonly Option<string?> Pictures = new("--picture") { Description = "A folder for a still and a frame strip of each level's first play" };
-    private static readonly Option<int> FromMove = new("--from-move") { Description = "The move at which the strip begins", DefaultValueFactory = _ => 1 };
-    private static readonly Option<int> Every = new("--every") { Description = "Ticks between the strip's frames", DefaultValueFactory = _ => 8 };
+    private static readonly Option<int> Jobs = new("--jobs")
+    {
+        Description = "Processes",
+        DefaultValueFactory = _ => Math.Max(Environment.ProcessorCount / 2, 1),
+    };
+    private static readonly Option<string?> Pictures = new("--picture")
+    {
+        Description = "A folder for a still and a frame strip of each level's first play",
+    };
+    private static readonly Option<int> FromMove = new("--from-move")
+    {
+        Description = "The move at which the strip begins",
+        DefaultValueFactory = _ => 1,
+    };
+    private static readonly Option<int> Every = new("--every")
+    {
+        Description = "Ticks between the strip's frames",
+        DefaultValueFactory = _ => 8,
+    };
     private static readonly Option<int?> Share = new("--share") { Hidden = true };
 
     [Verb]
     private static Command Describe()
     {
-        var command = new Command(Name, "Plays levels automatically: prints win rates, and fails on a misbehaving board.") { Paths, Levels, Seeds, FirstSeed, Jobs, Pictures, FromMove, Every, Share };
+        var command = new Command(
+            Name,
+            "Plays levels automatically: prints win rates, and fails on a misbehaving board."
+        )
+        {
+            Paths,
+            Levels,
+            Seeds,
+            FirstSeed,
+            Jobs,
+            Pictures,
+            FromMove,
+            Every,
+            Share,
+        };
         command.SetAction(arguments =>
         {
             try
@@ -45,15 +85,29 @@ internal static class PlaytestVerb
     private static List<(PlaytestLevel Level, int Seed)> PlaysOf(ParseResult arguments)
     {
         var paths = arguments.GetValue(Paths) ?? [];
-        var range = arguments.GetValue(Levels) ?? (paths.Length == 0 ? $"1-{LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex]}" : null);
+        var range =
+            arguments.GetValue(Levels)
+            ?? (
+                paths.Length == 0
+                    ? $"1-{LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex]}"
+                    : null
+            );
         var levels = (range is null ? [] : PlaytestLevel.InRange(range)).Concat(paths.SelectMany(PlaytestLevel.At));
-        return [.. levels.SelectMany(level => Enumerable.Range(arguments.GetValue(FirstSeed), arguments.GetValue(Seeds)).Select(seed => (level, seed)))];
+        return
+        [
+            .. levels.SelectMany(level =>
+                Enumerable.Range(arguments.GetValue(FirstSeed), arguments.GetValue(Seeds)).Select(seed => (level, seed))
+            ),
+        ];
     }
 
     private static int PlayAll(ParseResult arguments)
     {
         var plays = PlaysOf(arguments);
-        var shares = Enumerable.Range(0, Math.Min(arguments.GetValue(Jobs), plays.Count)).Select(share => Task.Run(() => RunShare(arguments, share))).ToList();
+        var shares = Enumerable
+            .Range(0, Math.Min(arguments.GetValue(Jobs), plays.Count))
+            .Select(share => Task.Run(() => RunShare(arguments, share)))
+            .ToList();
         var results = shares.SelectMany(share => share.Result).ToLookup(result => result.Level);
 
         Console.WriteLine($"{"level", -24}{"won", 6}{"moves left", 12}{"moves made", 12}  goals left in the last loss");
@@ -62,7 +116,9 @@ internal static class PlaytestVerb
 
         var faulty = results.SelectMany(level => level).Where(result => result.Fault is not null).ToList();
         foreach (var level in faulty.GroupBy(result => result.Level))
-            Console.WriteLine($"FAULT in level {level.Key}, seeds {string.Join(' ', level.Select(result => result.Seed))}: {level.First().Fault}");
+            Console.WriteLine(
+                $"FAULT in level {level.Key}, seeds {string.Join(' ', level.Select(result => result.Seed))}: {level.First().Fault}"
+            );
         var missing = plays.Count - results.Sum(level => level.Count());
         Console.WriteLine($"{plays.Count} plays, {faulty.Count} faulty, {missing} lost with their process.");
         return plays.Count > 0 && faulty.Count + missing == 0 ? 0 : 1;
@@ -72,14 +128,21 @@ internal static class PlaytestVerb
     {
         var wins = results.FindAll(result => result.IsWon);
         var rate = results.Count > 0 ? $"{100 * wins.Count / results.Count}%" : "-";
-        var (left, made) = wins.Count > 0 ? ($"{wins.Average(win => win.MovesLeft):0.0}", $"{wins.Average(win => win.MovesMade):0.0}") : ("-", "-");
-        Console.WriteLine($"{name, -24}{rate, 6}{left, 12}{made, 12}  {results.FindLast(result => !result.IsWon)?.Goals}");
+        var (left, made) =
+            wins.Count > 0
+                ? ($"{wins.Average(win => win.MovesLeft):0.0}", $"{wins.Average(win => win.MovesMade):0.0}")
+                : ("-", "-");
+        Console.WriteLine(
+            $"{name, -24}{rate, 6}{left, 12}{made, 12}  {results.FindLast(result => !result.IsWon)?.Goals}"
+        );
     }
 
     private static List<PlayResult> RunShare(ParseResult arguments, int share)
     {
         string[] line = [.. arguments.Tokens.Select(token => token.Value), Share.Name, $"{share}"];
-        using var process = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, line) { RedirectStandardOutput = true })!;
+        using var process = Process.Start(
+            new ProcessStartInfo(Environment.ProcessPath!, line) { RedirectStandardOutput = true }
+        )!;
         List<PlayResult> results = [];
         while (process.StandardOutput.ReadLine() is { } text)
         {
@@ -96,11 +159,14 @@ internal static class PlaytestVerb
     {
         using var host = new HeadlessHost();
         var tester = new Playtester(host);
-        foreach (var (level, seed) in PlaysOf(arguments).Where((_, number) => number % arguments.GetValue(Jobs) == share))
+        foreach (
+            var (level, seed) in PlaysOf(arguments).Where((_, number) => number % arguments.GetValue(Jobs) == share)
+        )
         {
-            var result = arguments.GetValue(Pictures) is { } folder && seed == arguments.GetValue(FirstSeed)
-                ? PlayOnFilm(Path.Combine(folder, level.Name), level, seed)
-                : tester.Play(level, seed);
+            var result =
+                arguments.GetValue(Pictures) is { } folder && seed == arguments.GetValue(FirstSeed)
+                    ? PlayOnFilm(Path.Combine(folder, level.Name), level, seed)
+                    : tester.Play(level, seed);
             Console.WriteLine(ResultPrefix + JsonSerializer.Serialize(result));
         }
         return 0;
@@ -108,7 +174,10 @@ internal static class PlaytestVerb
         PlayResult PlayOnFilm(string path, PlaytestLevel level, int seed)
         {
             var board = Main.Instance.Board;
-            var strip = FilmStrip.Start(arguments.GetValue(Every), () => board.IsCascade && board.SpentMoveCount >= arguments.GetValue(FromMove));
+            var strip = FilmStrip.Start(
+                arguments.GetValue(Every),
+                () => board.IsCascade && board.SpentMoveCount >= arguments.GetValue(FromMove)
+            );
             var result = tester.Play(level, seed, onStart: () => SaveStill($"{path}.png"));
             strip.Save($"{path}-strip.png");
             Console.WriteLine($"{path}.png {path}-strip.png");

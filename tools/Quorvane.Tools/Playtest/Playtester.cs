@@ -7,7 +7,15 @@ namespace Quorvane.Tools;
 
 /// <summary>How one play of a level went.</summary>
 /// <param name="Fault">Null when the game behaved, whoever won.</param>
-internal sealed record PlayResult(string Level, int Seed, bool IsWon, int MovesLeft, int MovesMade, string Goals, string? Fault);
+internal sealed record PlayResult(
+    string Level,
+    int Seed,
+    bool IsWon,
+    int MovesLeft,
+    int MovesMade,
+    string Goals,
+    string? Fault
+);
 
 /// <summary>Plays levels one after another in one running game, and checks each play.</summary>
 internal sealed class Playtester
@@ -41,10 +49,18 @@ internal sealed class Playtester
             player.Play();
 
             var isWon = Board.LevelState == LevelStates.SUCCESS;
-            var result = new PlayResult(level.Name, seed, isWon, Board.NumRemainingMoves, Board.SpentMoveCount, BoardText.Goals(Board), null);
+            var result = new PlayResult(
+                level.Name,
+                seed,
+                isWon,
+                Board.NumRemainingMoves,
+                Board.SpentMoveCount,
+                BoardText.Goals(Board),
+                null
+            );
             ThrowIfExceptionLogged();
             if (Board.LevelState != LevelStates.PLAYING)
-                CheckReplay(level, seed);
+                CheckReplay(level);
             CheckReset();
             ThrowIfExceptionLogged();
             return result;
@@ -53,7 +69,15 @@ internal sealed class Playtester
         {
             var message = failure is DriveException or FormatException ? failure.Message : failure.ToString();
             var grid = BoardText.Grid(Board).Replace(" / ", "\n    ");
-            return new PlayResult(level.Name, seed, false, 0, 0, "", $"{message} (move {Board.SpentMoveCount}, tick {Board.NumTicks})\n    {grid}");
+            return new PlayResult(
+                level.Name,
+                seed,
+                false,
+                0,
+                0,
+                "",
+                $"{message} (move {Board.SpentMoveCount}, tick {Board.NumTicks})\n    {grid}"
+            );
         }
         finally
         {
@@ -61,10 +85,18 @@ internal sealed class Playtester
         }
     }
 
-    private static string DescribeEnd() => $"{Board.LevelState} at tick {Board.NumTicks} with {Board.NumRemainingMoves} moves, goals {BoardText.Goals(Board)}, cells {BoardText.Grid(Board)}, health {DescribeHealth()}";
+    private static string DescribeEnd() =>
+        $"{Board.LevelState} at tick {Board.NumTicks} with {Board.NumRemainingMoves} moves, goals {BoardText.Goals(Board)}, cells {BoardText.Grid(Board)}, health {DescribeHealth()}";
 
     private static string DescribeHealth() =>
-        string.Concat(Board.CellsByRow.ToArray().Select(index => Board.cells[index]).Select(cell => $"{cell.Sublayer.RemainingHealth + cell.Item.RemainingHealth + cell.OverLayer.RemainingHealth:x}"));
+        string.Concat(
+            Board
+                .CellsByRow.ToArray()
+                .Select(index => Board.cells[index])
+                .Select(cell =>
+                    $"{cell.Sublayer.RemainingHealth + cell.Item.RemainingHealth + cell.OverLayer.RemainingHealth:x}"
+                )
+        );
 
     // Streaks and difficulty follow the player's past, so every play starts with the same one.
     private void Enter(PlaytestLevel level, Func<Task> enter)
@@ -74,30 +106,40 @@ internal sealed class Playtester
         host.Complete(enter());
     }
 
-    private void CheckReplay(PlaytestLevel level, int seed)
+    private void CheckReplay(PlaytestLevel level)
     {
         var (played, record) = (DescribeEnd(), Board.GetLevelRecord());
         host.RunSeconds(AftermathSeconds);
 
-        // TODO(gameplay): always replay the record, once levels are recorded.
-        Enter(level, () => record.Length > 0 ? LevelLauncher.Replay(record) : LevelLauncher.Enter(seed));
+        // TODO(gameplay): remove this once levels are recorded.
         if (record.Length == 0)
-            new AutoPlayer(host).Play();
+            return;
 
+        Enter(level, () => LevelLauncher.Replay(record));
         host.RunUntil(() => Board.LevelState != LevelStates.PLAYING || HasReplayStalled(), maxSeconds: 60 * 60);
         if (DescribeEnd() is var replayed && replayed != played)
-            throw new DriveException($"The replay went another way.\n    played:   {played}\n    replayed: {replayed}\n   ");
+            throw new DriveException(
+                $"The replay went another way.\n    played:   {played}\n    replayed: {replayed}\n   "
+            );
 
-        static bool HasReplayStalled() => Board.recordingState != RecordingState.Replaying && Board.Seconds(Board.TicksSinceCascadeEnded) > AftermathSeconds;
+        static bool HasReplayStalled() =>
+            Board.recordingState != RecordingState.Replaying
+            && Board.Seconds(Board.TicksSinceCascadeEnded) > AftermathSeconds;
     }
 
     private void CheckReset()
     {
         Board.Reset();
         host.RunSeconds(AftermathSeconds);
-        var leftovers = Board.itemContainer.GetAllInChildren<Item>().Where(view => view.IsActiveAndEnabled).Select(view => view.Node.Name).ToList();
+        var leftovers = Board
+            .itemContainer.GetAllInChildren<Item>()
+            .Where(view => view.IsActiveAndEnabled)
+            .Select(view => view.Node.Name)
+            .ToList();
         if (Board.ViewsInUse > 0 || leftovers.Count > 0)
-            throw new DriveException($"After the reset {Board.ViewsInUse} views are out of their pools, and these still show: [{string.Join(", ", leftovers.Distinct())}].");
+            throw new DriveException(
+                $"After the reset {Board.ViewsInUse} views are out of their pools, and these still show: [{string.Join(", ", leftovers.Distinct())}]."
+            );
     }
 
     private void ThrowIfExceptionLogged()

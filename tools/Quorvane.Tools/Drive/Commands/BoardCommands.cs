@@ -27,7 +27,8 @@ internal static class BoardCommands
     }
 
     [DriveCommand("tap-cell", "Taps a cell, to fire its power-up or the selected booster.")]
-    private static void TapCell(HeadlessHost host, int x, int y) => new AutoPlayer(host).Make(new Move(CellAt(x, y), CellAt(x, y)));
+    private static void TapCell(HeadlessHost host, int x, int y) =>
+        new AutoPlayer(host).Make(new Move(CellAt(x, y), CellAt(x, y)));
 
     [DriveCommand("move", "Lets the automatic player make some moves, or steps of the tutorial.")]
     private static void MakeMoves(HeadlessHost host, int count = 1)
@@ -63,7 +64,10 @@ internal static class BoardCommands
         strip.Save(path);
     }
 
-    private static int CellAt(int x, int y) => Board.Coord2Index(x, y) is not 0 and var index ? index : throw new DriveException($"The board has no cell {x} {y}.");
+    private static int CellAt(int x, int y) =>
+        Board.Coord2Index(x, y) is not 0 and var index
+            ? index
+            : throw new DriveException($"The board has no cell {x} {y}.");
 
     [DriveValue("board")]
     private static string Grid() => BoardText.Grid(Board);

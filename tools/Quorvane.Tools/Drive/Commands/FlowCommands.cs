@@ -17,7 +17,11 @@ internal static class FlowCommands
 
     [DriveCommand("wait-home", "Waits for the home screen.")]
     private static void WaitHome(HeadlessHost host) =>
-        Await(host, () => LevelLauncher.IsGameLoaded && Main.Instance.GameState == GameState.HOME, "reach the home screen");
+        Await(
+            host,
+            () => LevelLauncher.IsGameLoaded && Main.Instance.GameState == GameState.HOME,
+            "reach the home screen"
+        );
 
     [DriveCommand("wait-match", "Waits until a level takes input.")]
     public static void WaitMatch(HeadlessHost host) =>
