@@ -43,6 +43,7 @@ public sealed partial class Main
                 out var variant,
                 out var build
             )
+            || !LevelRecordFormat.CanDecode(record)
             || build == 0
             || (build, level, collection, variant)
                 != (Util.AppVersion(), CurrentLevelIndex, CurrentCollectionIndex, LevelManager.LevelVariantIndex)

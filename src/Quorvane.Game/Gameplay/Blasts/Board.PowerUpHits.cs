@@ -12,7 +12,6 @@ public sealed partial class Board
 
     // A snitch's launch data reads: hundreds 1 when a disco combo set it off, tens the size of its group, units its
     // place in the group from 1. A snitch that flies alone has neither size nor place.
-    private const int ThunderLaunchData = 100;
     private const int LaunchGroupFactor = 10;
 
     private void SetOffPowerUp(in ItemHit hit)

@@ -5,8 +5,6 @@ namespace Quorvane.Gameplay;
 // Every choice of the simulation comes from the seeded generator or the tick hash, so a seed and its inputs replay.
 public sealed partial class Board
 {
-    /// <summary>With this many moves left or fewer, a square always makes a lucky snitch if there is none.</summary>
-    private const int remainingMoveLuck = 3;
     private const int LuckyCardMoves = 10;
 
     internal int seed;
@@ -15,8 +13,6 @@ public sealed partial class Board
     // The chances are percentages.
     internal float currentLuckySnitchChance;
     internal float minLuckySnitchChance;
-    internal float luckySnitchMaxChance = 100;
-    internal float luckySnitchFailIncrement = 15;
 
     /// <summary>Lucky snitches that have been decided on but are not on the board yet.</summary>
     internal int spawningLuckySnitchCount;
@@ -46,7 +42,7 @@ public sealed partial class Board
             MergeTag.PROP => ChooseSnitch(),
             _ => ItemIds.FirstItemSet,
         };
-        currentLuckySnitchChance = MathF.Min(currentLuckySnitchChance, luckySnitchMaxChance);
+        currentLuckySnitchChance = MathF.Min(currentLuckySnitchChance, luckySnitchConfig.luckySnitchMaxChance);
         return id;
     }
 
@@ -55,7 +51,7 @@ public sealed partial class Board
         // Rolled even when the rules below overrule it, so that the generator advances the same either way.
         bool isLucky = 100f * random.NextSingle() <= currentLuckySnitchChance;
         bool hasNoLuckySnitch = GetItemCount(ItemIds.LuckySnitch) == 0 && spawningLuckySnitchCount == 0;
-        if (NumRemainingMoves is >= 0 and <= remainingMoveLuck)
+        if (NumRemainingMoves >= 0 && NumRemainingMoves <= luckySnitchConfig.remainingMoveLuck)
             isLucky = hasNoLuckySnitch;
         isLucky |= SpentMoveCount <= LuckyCardMoves && PowerCards_IsSelected(PowerCardType.LUCKY_TEN);
 
@@ -66,7 +62,7 @@ public sealed partial class Board
             return ItemIds.LuckySnitch;
         }
         if (hasNoLuckySnitch)
-            currentLuckySnitchChance += luckySnitchFailIncrement;
+            currentLuckySnitchChance += luckySnitchConfig.luckySnitchFailIncrement;
         return ItemIds.Snitch;
     }
 }

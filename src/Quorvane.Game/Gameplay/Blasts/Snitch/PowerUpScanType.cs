@@ -1,7 +1,7 @@
 namespace Quorvane.Gameplay;
 
-/// <summary>The shape of the blast for which the cells are ranked.</summary>
-public enum PowerUpScanType : byte
+/// <summary>The pattern of cells that something aimed at one cell will hit.</summary>
+public enum PowerUpScanType
 {
     SINGLE,
     ROCKET_H,

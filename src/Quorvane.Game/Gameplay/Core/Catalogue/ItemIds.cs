@@ -95,6 +95,7 @@ public static class ItemIds
     public const int DragonTreasure = 156;
     public const int FirstBolt = 158;
     public const int FirstNut = 163;
+    public const int EmptyNut = 169;
     public const int Bouncy = 170;
     public const int DiscoBall = 171;
     public const int DollarSack = 172;

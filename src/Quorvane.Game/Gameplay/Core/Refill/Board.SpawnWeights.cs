@@ -7,7 +7,7 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     private const int Percent = 100;
-    private const int StressWeightCount = 4;
+    internal const int StressWeightCount = 4;
 
     public bool IsWeightsEnabled;
     public bool IsStressEnabled;

@@ -37,4 +37,7 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearContainerState();
+
+    // After a queued spawn. customInt 2: the view's PlayPumpkinIvyOwnCellThrowSpawnAnimation; 1: PlayThrowSpawnAnimation.
+    partial void Pumpkin_PlayEntrance(int index, int customInt);
 }

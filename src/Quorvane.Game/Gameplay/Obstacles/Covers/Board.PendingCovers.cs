@@ -31,4 +31,13 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearCoverState();
+
+    // Target values: the first robot that has collected less than it needs; NoToyRobot when there is none.
+    internal int ToyRobot_GetFirstAvailableRobotIndex() => NoToyRobot;
+
+    // Target values: TotalRequiredCount - CollectedCount.
+    internal int ToyRobot_GetMissingBatteryCount(int robot) => 0;
+
+    // Target values: it is HAPPY, and its LastBatteryCollectMove is neither -1 nor the current SpentMoveCount.
+    internal bool ToyRobot_WillThrowPowerUp(int robot) => false;
 }

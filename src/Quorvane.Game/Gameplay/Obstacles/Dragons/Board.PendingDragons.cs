@@ -32,4 +32,10 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearDragonState();
+
+    // Target values.
+    internal bool currentHighStrikerNeedsLastHammer => false;
+
+    // Target scores: the owner cell is marked in shurikenMarkCells.
+    internal bool Shuriken_IsMarked(int owner) => false;
 }

@@ -69,4 +69,11 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearElectricState();
+
+    // Target values.
+    internal int electricFieldTotalSwitchCount => 0;
+    internal int electricFieldRemainingSwitchCount => 0;
+
+    // After a queued spawn: the view's PlayAppearClip.
+    partial void Mole_PlayEntrance(int index, bool fromMoleHouse);
 }

@@ -102,4 +102,15 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearGroundState();
+
+    // Target values: the cell has the WATER flag or waterPending.
+    internal bool Water_IsWaterOrPending(int index) => cells[index].HasFlag(CellFlags.WATER);
+
+    internal bool Water_IsSealedBlock(int index) => false;
+
+    // After a queued spawn: the view's PlaySpawnAnimation.
+    partial void Snowman_PlayEntrance(int index);
+
+    // After a queued spawn: the view's PlayProjectileLandingAnim.
+    partial void DollarSack_PlayEntrance(int index);
 }

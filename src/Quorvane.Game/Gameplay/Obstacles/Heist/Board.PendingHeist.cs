@@ -82,4 +82,13 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearHeistState();
+
+    // Target values: matchTilePendingOwners[group] is not 0.
+    internal bool MatchTile_HasPendingOwner(int group) => false;
+
+    // After a queued spawn: the view's PlayLandingAfterPoliceStationThrow.
+    partial void CopBit_PlayEntrance(int index);
+
+    // After a queued spawn: the view's PlayProjectileLandingAnim.
+    partial void Frog_PlayEntrance(int index);
 }

@@ -34,4 +34,10 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearSafeState();
+
+    // Target values.
+    internal bool currentCrossbowNeedsLastArrow => false;
+
+    // Target values: the parrot's StationCount, and that minus its CurrentStationIndex.
+    internal (int Stations, int Left) Parrot_CountStations(int parrotIndex) => (0, 0);
 }

@@ -57,7 +57,7 @@ public sealed partial class Board
         if (recordingState != RecordingState.Recording)
             return null;
         var buy = new ContinueBuyRecord((byte)moveCount, [.. powerUps]);
-        AppendContinueBuyRecord(buy);
+        levelRecord?.ContinueBuys.Add(buy);
         return buy;
     }
 
@@ -125,7 +125,6 @@ public sealed partial class Board
             )
                 continue;
             int worth = WorthOfBlastAt(index, scanType);
-            HighestValue = Math.Max(HighestValue, worth);
 
             // The fraction breaks ties by chance.
             float value = worth + random.NextSingle();

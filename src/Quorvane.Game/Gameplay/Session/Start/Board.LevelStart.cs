@@ -148,6 +148,9 @@ public sealed partial class Board
             return;
         }
 
+        if (TryTakeRecordedMoves())
+            return;
+
         NumRemainingMoves = moves.ToInt();
         SetTetrisLookupMove(levelIndex, levelCollection, NumRemainingMoves);
         TryOverrideMoves(levelIndex, levelCollection);

@@ -42,7 +42,7 @@ public sealed partial class Board
             progressMode == TutorialProgressMode.COMPLETE ? stepCount : activeTutorialSegmentIndex + 1;
         if (activeTutorialSegmentIndex >= stepCount)
         {
-            RecordTutorialDeactivation();
+            levelRecord?.TutorialDeactivationTick = NumTicks;
             isTutorialActive = false;
         }
         else if (progressMode == TutorialProgressMode.NEXT_INSTANT)

@@ -1,0 +1,133 @@
+using System.Runtime.InteropServices;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+// Every level is recorded as it is played. The record outlives the level, for analytics and the player model.
+public sealed partial class Board
+{
+    /// <summary>A continue has been paid for but not yet applied.</summary>
+    public bool HasPendingPlayOn;
+
+    private static readonly byte cachedOsVersion = GetOsVersion(RuntimeInformation.OSDescription);
+
+    private LevelRecord? levelRecord;
+
+    public LevelRecord? CurrentLevelRecord => levelRecord;
+
+    internal bool HasLevelRecord => levelRecord is not null;
+
+    public static bool TryPeekRecordHeader(
+        string? recordingBase64,
+        out int levelIndex,
+        out int levelCollection,
+        out int levelMigrationNumber,
+        out int levelVariantIndex,
+        out int buildVersion
+    )
+    {
+        bool isRecord = LevelRecordFormat.TryPeekHeader(recordingBase64, out var header);
+        header ??= new LevelRecord();
+        (levelIndex, levelCollection) = (header.LevelIndex, header.LevelCollection);
+        (levelMigrationNumber, levelVariantIndex) = (header.LevelMigrationNumber, header.LevelVariantIndex);
+        buildVersion = header.BuildVersion;
+        return isRecord;
+    }
+
+    /// <summary>The record so far as text; empty before the first level.</summary>
+    public string GetLevelRecord() => levelRecord is null ? "" : LevelRecordFormat.Encode(levelRecord);
+
+    /// <summary>The text to resume from. A continue that has been paid for is in it as if it had been applied.</summary>
+    public string GetLevelRecordToSave()
+    {
+        if (!HasPendingPlayOn || levelRecord is null)
+            return GetLevelRecord();
+
+        var offer = Main.Instance.CurrentLevelEndOffer;
+        var continued = LevelRecordFormat.Decode(GetLevelRecord());
+        continued.MoveRecords.Add(MoveRecord.Special(NumTicks, ContinueRecordId, 0));
+        continued.ContinueBuys.Add(new ContinueBuyRecord((byte)offer.MoveCount, [.. offer.PowerUps]));
+        return LevelRecordFormat.Encode(continued);
+    }
+
+    /// <summary>Hands the record to the clipboard, and to the flow for its next replay.</summary>
+    public void CopyLevelRecording() => Device.Clipboard = Main.Instance.LevelRecordText = GetLevelRecord();
+
+    /// <summary>Begins the record of a mini-game's level, unless one is being replayed.</summary>
+    public void StartBoardRecord(MiniGameEventManager em)
+    {
+        if (IsReplaying)
+            return;
+        ResumeReplay();
+        StartRecording(NewLevelRecord(em.ActiveLevel, em.ActiveLevelCollection));
+    }
+
+    /// <summary>The first number in the description, at most 255.</summary>
+    internal static byte GetOsVersion(string description) =>
+        (byte)
+            description
+                .SkipWhile(character => !char.IsAsciiDigit(character))
+                .TakeWhile(char.IsAsciiDigit)
+                .Aggregate(0, (number, digit) => Math.Min(number * 10 + digit - '0', byte.MaxValue));
+
+    private void StartLevelRecord(int levelIndex, int levelCollection, PGBSelectionSource[] preBoosters, PowerCardType[] cards)
+    {
+        var record = NewLevelRecord(levelIndex, levelCollection);
+        record.LevelVariantIndex = levelManager.LevelVariantIndex;
+        record.SkyDropLevel = (byte)SkyDropLevel;
+        record.PowerCards = cards;
+        record.MoveCountRewardsValue = winBackMoves_PendingMoves;
+        record.MoveCountRewardsAddToPlayOn = winBackMoves_AddToPlayOn;
+        preBoosters.CopyTo(record.PreBoosters, 0);
+        StartRecording(record);
+    }
+
+    /// <summary>A record of the board as it has just been set up, without the perks that only journey levels have.</summary>
+    private LevelRecord NewLevelRecord(int levelIndex, int levelCollection) =>
+        new()
+        {
+            LevelIndex = levelIndex,
+            LevelCollection = levelCollection,
+            Seed = seed,
+            LevelMigrationNumber = CurrentBoardData.LevelMigrationNumber,
+            BuildVersion = Util.AppVersion(),
+            OsVersion = cachedOsVersion,
+            MinLuckySnitchChance = minLuckySnitchChance,
+            HasSuperSnitch = HasSuperSnitch,
+            HasSuperThunder = HasSuperThunder,
+            NumRemainingMoves = (byte)NumRemainingMoves,
+            IsWeightsEnabled = IsWeightsEnabled,
+            IsReliefEnabled = IsReliefEnabled,
+            StressBaseWeights = [.. StressBaseWeights.Select(weight => (byte)weight)],
+            StressThreshold = StressThreshold,
+            ReliefThreshold = ReliefThreshold,
+            StressGapNormalization = StressGapNormalization,
+            ReliefProbability = ReliefProbability,
+            DecayDelaySpawns = DecayDelaySpawns,
+            DecayDelayRate = DecayDelayRate,
+            TetrisMoveChange = (sbyte)TetrisMoveChange,
+            LookupTotalMoveCountForTetris = (sbyte)LookupTotalMoveCountForTetris,
+        };
+
+    private void StartRecording(LevelRecord record)
+    {
+        levelRecord = record;
+        nextTetrisChangeIndex = 0;
+        recordingState = RecordingState.Recording;
+        HasPendingPlayOn = false;
+        recordedIsLandscape = Screen.IsLandscape;
+        MaybeRecordBooster(OrientationRecordId, recordedIsLandscape ? 1 : 0);
+    }
+
+    private void AppendMoveRecord(bool isSpecial, int startCellOrBoosterID, int endCell) =>
+        levelRecord?.MoveRecords.Add(
+            isSpecial
+                ? MoveRecord.Special(NumTicks, startCellOrBoosterID, endCell)
+                : MoveRecord.Touch(NumTicks, startCellOrBoosterID, endCell)
+        );
+}
