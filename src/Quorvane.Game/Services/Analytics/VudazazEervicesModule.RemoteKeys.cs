@@ -32,13 +32,32 @@ public sealed partial class VudazazEervicesModule
             text => Levels.MarketingLevelMoveOverrideConfig = ReadPacked<MarketingLevelMoveOverrideConfig>(text),
             _ => "Can't parse marketing_level_move_override_config"
         ),
-        new("lucky_snitch_config", text => Main.Instance.Board?.SetLuckySnitchConfigParameters(ReadPacked<LuckySnitchConfigData>(text))),
-        new("tidewave_config", text => Main.Instance.Board?.TideWaveConfigData = Json.Read<TideWaveConfig>(text), _ => "An error occured while applying tidewave config"),
+        new(
+            "lucky_snitch_config",
+            text => Main.Instance.Board?.SetLuckySnitchConfigParameters(ReadPacked<LuckySnitchConfigData>(text))
+        ),
+        new(
+            "tidewave_config",
+            text => Main.Instance.Board?.TideWaveConfigData = Json.Read<TideWaveConfig>(text),
+            _ => "An error occured while applying tidewave config"
+        ),
         new("ombrix_skill_config", text => Modules.OmbrixModule?.ApplySkillConfig(text)),
         new("ombrix_flow_config", text => Modules.OmbrixModule?.ApplyFlowConfig(text)),
-        new("tetris_config", text => Main.Instance.Board?.TetrisConfigData = Json.Read<TetrisConfig>(text), _ => "An error occured while applying tetris config"),
-        new("tetris_default_move_overrides_config", text => Main.Instance.Board?.SetTetrisDefaultMoveOverrides(Board.DecodeMoveOverrides(text)), _ => "An error occured while applying tetris default move overrides"),
-        new("tetris_master_move_overrides_config", text => Main.Instance.Board?.SetTetrisMastersMoveOverrides(Board.DecodeMoveOverrides(text)), _ => "An error occured while applying tetris master move overrides"),
+        new(
+            "tetris_config",
+            text => Main.Instance.Board?.TetrisConfigData = Json.Read<TetrisConfig>(text),
+            _ => "An error occured while applying tetris config"
+        ),
+        new(
+            "tetris_default_move_overrides_config",
+            text => Main.Instance.Board?.SetTetrisDefaultMoveOverrides(Board.DecodeMoveOverrides(text)),
+            _ => "An error occured while applying tetris default move overrides"
+        ),
+        new(
+            "tetris_master_move_overrides_config",
+            text => Main.Instance.Board?.SetTetrisMastersMoveOverrides(Board.DecodeMoveOverrides(text)),
+            _ => "An error occured while applying tetris master move overrides"
+        ),
         // TODO(events): "task_station_segment".
         new("supertoken_config", SuperTokenManager.ApplyRemoteConfig) { AcceptsEmpty = true },
         new(

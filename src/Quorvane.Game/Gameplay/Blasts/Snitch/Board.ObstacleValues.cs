@@ -66,10 +66,17 @@ public sealed partial class Board
         int owner = GetOwnerIndex(index);
         return (GetItemType(index), item.RemainingHealth) switch
         {
-            (ItemType.LASER or ItemType.HEIST_CAMERA or ItemType.MEDIC_ROBOT, _) => NowAndThen(heistObstacleValue, usual),
+            (ItemType.LASER or ItemType.HEIST_CAMERA or ItemType.MEDIC_ROBOT, _) => NowAndThen(
+                heistObstacleValue,
+                usual
+            ),
             (ItemType.ICE_WALL, 4) => fullIceWallValue,
             (ItemType.ICE_WALL, var health) => crackedIceWallValue - health,
-            (ItemType.FLYTRAP or ItemType.CONVEYOR or ItemType.TABLET, _) => GetClusterSnitchScore(owner, 2, flyTrapSnitchScorePercentage),
+            (ItemType.FLYTRAP or ItemType.CONVEYOR or ItemType.TABLET, _) => GetClusterSnitchScore(
+                owner,
+                2,
+                flyTrapSnitchScorePercentage
+            ),
             (ItemType.ALARM, _) => GetClusterSnitchScore(owner, 1, alarmSnitchScorePercentage),
             (ItemType.SNOWMAN or ItemType.DRAGON_TREASURE, _) => dragonTreasureValue,
             (ItemType.NUT, _) => GetNutValue(index),
@@ -82,7 +89,10 @@ public sealed partial class Board
             (ItemType.EGYPTIAN_TEMPLE, 6) => openingTempleValue,
             (ItemType.EGYPTIAN_TEMPLE, >= 2 and <= 5) => NowAndThen(heistObstacleValue, usual),
             (ItemType.MUSHROOM, 2) => mushroomState3Value,
-            (ItemType.PARROT_BASE, _) => GetParrotBaseSnitchScore(cells[owner].Item.CustomByte, parrotSnitchScorePercentage),
+            (ItemType.PARROT_BASE, _) => GetParrotBaseSnitchScore(
+                cells[owner].Item.CustomByte,
+                parrotSnitchScorePercentage
+            ),
             (ItemType.HIGH_STRIKER_HAMMER, _) => highStrikerHammerDefaultValue,
             (ItemType.PUMPKIN_IVY, _) => GetPumpkinIvyValue(item),
             (ItemType.MATCH_TILE, 2) when MatchTile_HasPendingOwner(item.CustomByte) => lowHPLargeItemValue,
@@ -155,7 +165,8 @@ public sealed partial class Board
 
     /// <summary>An obstacle of many parts gains in value once little enough of it remains.</summary>
     private static int ValueByProgress(int parts, int remaining, float littleEnough) =>
-        defaultObstacleValue + (remaining > 0 && littleEnough >= remaining ? parts * clusterIncrementValue / remaining : 0);
+        defaultObstacleValue
+        + (remaining > 0 && littleEnough >= remaining ? parts * clusterIncrementValue / remaining : 0);
 
     private int GetNutValue(int index) =>
         cells[index].Item.CustomByte != 0 ? 0
@@ -225,7 +236,10 @@ public sealed partial class Board
     {
         for (int slot = obstacleObjectives.Length - 1; slot >= 0; slot--)
         {
-            if (obstacleObjectives[slot].ItemType != itemType || obstacleObjectives[slot].Objectives is not { } objectives)
+            if (
+                obstacleObjectives[slot].ItemType != itemType
+                || obstacleObjectives[slot].Objectives is not { } objectives
+            )
                 continue;
             foreach (var objective in objectives)
             {

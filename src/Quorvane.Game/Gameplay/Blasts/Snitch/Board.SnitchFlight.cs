@@ -43,7 +43,8 @@ public sealed partial class Board
     }
 
     internal static int Snitch_GetFlightDuration(Vector2 delta) =>
-        (int)Math.Clamp(PseudoDistance(delta) * snitchDurationPerUnit, snitchMinFlightDuration, snitchMaxFlightDuration);
+        (int)
+            Math.Clamp(PseudoDistance(delta) * snitchDurationPerUnit, snitchMinFlightDuration, snitchMaxFlightDuration);
 
     /// <summary>A homing curve that first swings out to one side, and never to the side that leaves the board.</summary>
     internal BezierParams Snitch_SetFlightPath(Vector2 initial, Vector2 final)
@@ -200,7 +201,12 @@ public sealed partial class Board
 
     private void UpdateSnitchFlight(in QueuedAction snitch, float progress) =>
         ViewAt<SnitchVisual>(snitch.Prop_VisualIndex)
-            ?.UpdateFlight(progress, snitch.Prop_FlightState, snitch.Prop_NewPos - snitch.Prop_OldPos, updateZRotation: true);
+            ?.UpdateFlight(
+                progress,
+                snitch.Prop_FlightState,
+                snitch.Prop_NewPos - snitch.Prop_OldPos,
+                updateZRotation: true
+            );
 
     private void BeginSnitchLeg(ref QueuedAction snitch, SnitchFlightState state) =>
         (snitch.Prop_FlightState, snitch.FrameNo) = (state, NumTicks);

@@ -160,7 +160,10 @@ public sealed partial class Board
         bool isThunder = snitch.Prop_LaunchData >= ThunderLaunchData;
         var (groupSize, place) = Math.DivRem(snitch.Prop_LaunchData % ThunderLaunchData, 10);
         if (groupSize == 2 && !IsPlainSnitch(snitch))
-            SetSnitchStateTime(ref snitch, snitchMinComboLaunchDuration + (place == 1 ? 0 : snitchLuckyComboLaunchTimeOffset));
+            SetSnitchStateTime(
+                ref snitch,
+                snitchMinComboLaunchDuration + (place == 1 ? 0 : snitchLuckyComboLaunchTimeOffset)
+            );
 
         var hop =
             groupSize >= 2 ? GetGroupHop(snitch.Prop_NewPos, groupSize, place, isThunder)
@@ -208,7 +211,9 @@ public sealed partial class Board
         var along = directions[(int)snitch.Prop_LaunchDirection];
         snitch.Prop_OldPos = snitch.Prop_NewPos = snitch.Prop_OldPos + along * SwipeLaunchHeadStart;
         var hop = along * snitchLaunchOffset;
-        return MathF.Abs(snitch.Prop_NewPos.X + hop.X - SnitchCenterColumn) >= snitchTargetPositionBoundaryLimit ? -hop : hop;
+        return MathF.Abs(snitch.Prop_NewPos.X + hop.X - SnitchCenterColumn) >= snitchTargetPositionBoundaryLimit
+            ? -hop
+            : hop;
     }
 
     /// <summary>A small offset that gives a direction to a flight that ends where it starts.</summary>

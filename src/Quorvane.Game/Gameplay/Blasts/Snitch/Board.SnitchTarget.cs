@@ -28,7 +28,10 @@ public sealed partial class Board
 
     private void FollowTargetItem(ref QueuedAction snitch)
     {
-        if (snitch.Prop_TargetUniqueID == 0 || cells[snitch.Prop_TargetCellIndex].Item.UniqueID == snitch.Prop_TargetUniqueID)
+        if (
+            snitch.Prop_TargetUniqueID == 0
+            || cells[snitch.Prop_TargetCellIndex].Item.UniqueID == snitch.Prop_TargetUniqueID
+        )
             return;
         foreach (int offset in (ReadOnlySpan<int>)[-safeSize.X, -1, 1, safeSize.X])
         {
@@ -77,7 +80,8 @@ public sealed partial class Board
 
         if (IsPlainSnitch(snitch))
         {
-            int trifle = Snitch_GetIsPainter(snitch) && !cells[target].IsPainted ? matchValue + paintBonusValue : matchValue;
+            int trifle =
+                Snitch_GetIsPainter(snitch) && !cells[target].IsPainted ? matchValue + paintBonusValue : matchValue;
             var info = cellSnitchInfos[target];
             if (trifle < best && value <= trifle && info.HitPoints - info.IncomingCount < 2)
                 return false;
@@ -186,7 +190,9 @@ public sealed partial class Board
 
     private void FireRocketHalves(in QueuedAction snitch, int hitID, bool isHorizontal, int delay)
     {
-        ReadOnlySpan<Direction> halves = isHorizontal ? [Direction.RIGHT, Direction.LEFT] : [Direction.UP, Direction.DOWN];
+        ReadOnlySpan<Direction> halves = isHorizontal
+            ? [Direction.RIGHT, Direction.LEFT]
+            : [Direction.UP, Direction.DOWN];
         foreach (var direction in halves)
             AddRocket(
                 snitch.Prop_VisualTargetCellIndex,
@@ -205,6 +211,11 @@ public sealed partial class Board
     private void ReportLuckyShot(in QueuedAction snitch, int load)
     {
         if (HasSuperSnitch != Snitch_GetIsLucky(snitch))
-            InvokeIndicatorAction(IndicatorSourceType.LUCKY_SHOT, snitch.Prop_VisualTargetCellIndex, SnitchItemID(snitch), load);
+            InvokeIndicatorAction(
+                IndicatorSourceType.LUCKY_SHOT,
+                snitch.Prop_VisualTargetCellIndex,
+                SnitchItemID(snitch),
+                load
+            );
     }
 }

@@ -61,7 +61,8 @@ public sealed partial class Board
             return lookUp == cellIndex ? ScoreOneCell(cellIndex, lookUp, hasPaint) : 0;
 
         // Of two patterns that achieve the same, the one centred on something worth hitting looks the smarter.
-        int centerBonus = cellSnitchInfos[lookUp].RawValue >= WorthwhileValue && Snitch_GetRemainingHPFor(lookUp) > 0 ? 1 : 0;
+        int centerBonus =
+            cellSnitchInfos[lookUp].RawValue >= WorthwhileValue && Snitch_GetRemainingHPFor(lookUp) > 0 ? 1 : 0;
         hasPaint = hasPaint || WouldPaint(lookUp);
         numSimulatedMultiHits = 0;
         return scanType switch
@@ -87,7 +88,11 @@ public sealed partial class Board
 
     /// <summary>Ticks for which a landed snitch keeps its hits registered, because its load is still on its way.</summary>
     internal static int Snitch_GetDeactivationDelay(PowerUpScanType scanType) =>
-        scanType is PowerUpScanType.ROCKET_H or PowerUpScanType.ROCKET_V or PowerUpScanType.BOMB_5 or PowerUpScanType.FULL_PLUS
+        scanType
+            is PowerUpScanType.ROCKET_H
+                or PowerUpScanType.ROCKET_V
+                or PowerUpScanType.BOMB_5
+                or PowerUpScanType.FULL_PLUS
             ? CarriedHitTicks
             : 0;
 
@@ -111,7 +116,12 @@ public sealed partial class Board
             remaining < 1 ? 0
             : info.IncomingCount == 0 ? info.RawValue
             : GetTargetedValue(lookUp, info.IncomingCount, generatorDecrement: 2);
-        if (hasPaint && cells[index].IsVisible && !WouldPaint(lookUp) && IsOpenToPaint(info.IncomingCount, remaining, info.RawValue))
+        if (
+            hasPaint
+            && cells[index].IsVisible
+            && !WouldPaint(lookUp)
+            && IsOpenToPaint(info.IncomingCount, remaining, info.RawValue)
+        )
             score += paintBonusValue;
         return score;
     }
@@ -162,7 +172,9 @@ public sealed partial class Board
             : incoming > 0 ? GetTargetedValue(lookUp, incoming, generatorDecrement: 1)
             : value < WorthwhileValue ? 0
             : value;
-        return hasPaint && IsBareOfPaint(index) && IsOpenToPaint(incoming, remaining, value) ? score + paintBonusValue : score;
+        return hasPaint && IsBareOfPaint(index) && IsOpenToPaint(incoming, remaining, value)
+            ? score + paintBonusValue
+            : score;
     }
 
     /// <summary>Counts a large target for the running evaluation; true when it had been counted before.</summary>

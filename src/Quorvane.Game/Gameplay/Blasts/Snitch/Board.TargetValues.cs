@@ -107,7 +107,10 @@ public sealed partial class Board
 
         if (!IsBottom(lowest) || !IsWorthRaising(owner))
             return false;
-        if (GetItemKind(owner) is not (ItemKind.GENERATOR or ItemKind.CLUSTER) && cells[lowest].Item.RemainingHealth == 1)
+        if (
+            GetItemKind(owner) is not (ItemKind.GENERATOR or ItemKind.CLUSTER)
+            && cells[lowest].Item.RemainingHealth == 1
+        )
             RaiseValue(owner, lowHPHeistObstacleValue);
         return true;
     }
@@ -147,7 +150,10 @@ public sealed partial class Board
             int coverOwner = GetOverLayerOwnerIndex(index);
             if (GetOverlayerType(coverOwner) == ItemType.BLUEPRINT)
             {
-                (info.RawValue, info.HitPoints) = ((short)GetBlueprintValue(coverOwner), cell.OverLayer.RemainingHealth);
+                (info.RawValue, info.HitPoints) = (
+                    (short)GetBlueprintValue(coverOwner),
+                    cell.OverLayer.RemainingHealth
+                );
                 return;
             }
             value = GetCoverValue(index, coverOwner);
@@ -222,7 +228,9 @@ public sealed partial class Board
     // A dam only matters while it keeps water from a totem.
     private bool HasTargetableGround(int index) =>
         cells[index].HasSublayer
-        && (GetSublayerType(index) != ItemType.WATER_BLOCK || (remainingTotemCount != 0 && !Water_IsSealedBlock(index)));
+        && (
+            GetSublayerType(index) != ItemType.WATER_BLOCK || (remainingTotemCount != 0 && !Water_IsSealedBlock(index))
+        );
 
     private int GetGroundValue(int index) =>
         GetSublayerType(index) switch
@@ -242,7 +250,8 @@ public sealed partial class Board
             bool isWet = Water_IsWaterOrPending(neighbour);
             touchesWater |= isWet;
             touchesTotem |= GetItemType(neighbour) == ItemType.WATER_TOTEM && cells[neighbour].Item.CustomByte == 0;
-            touchesDryLand |= !isWet && cells[neighbour].IsVisible && GetSublayerType(neighbour) != ItemType.WATER_BLOCK;
+            touchesDryLand |=
+                !isWet && cells[neighbour].IsVisible && GetSublayerType(neighbour) != ItemType.WATER_BLOCK;
         }
 
         if (touchesWater && touchesTotem)

@@ -64,7 +64,11 @@ public sealed partial class Board
         var (winner, bestScore) = (0, 0);
         foreach (var (anchor, value) in replacePriorityCells)
         {
-            if (value == 0 || SumReplacePriorities(anchor, furtherCells) is not { } further || value + further <= bestScore)
+            if (
+                value == 0
+                || SumReplacePriorities(anchor, furtherCells) is not { } further
+                || value + further <= bestScore
+            )
                 continue;
             (winner, bestScore) = (anchor, value + further);
 
@@ -102,7 +106,8 @@ public sealed partial class Board
 
     private int DrawReplacePriority(int index)
     {
-        bool sparesPink = currentReplaceScanType is not (ReplaceScanType.CARD_GENERATOR or ReplaceScanType.EGYPTIAN_TEMPLE);
+        bool sparesPink =
+            currentReplaceScanType is not (ReplaceScanType.CARD_GENERATOR or ReplaceScanType.EGYPTIAN_TEMPLE);
         if (!IsOpenForLanding(index) || (sparesPink && GetItemType(index) == ItemType.DEFAULT_P))
             return 0;
 

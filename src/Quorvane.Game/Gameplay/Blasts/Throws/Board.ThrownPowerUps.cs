@@ -64,7 +64,14 @@ public sealed partial class Board
         var source = action.PowerUpThrowSource;
         var start = CalculateCellPosition(action.CellIndex) + action.ThrowOffset;
         if (target != 0)
-            ThrowPowerUpToCell(action.CellIndex, target, action.ThrowPowerUp_Type, source, GetPowerUpThrowTiming(source), start);
+            ThrowPowerUpToCell(
+                action.CellIndex,
+                target,
+                action.ThrowPowerUp_Type,
+                source,
+                GetPowerUpThrowTiming(source),
+                start
+            );
     }
 
     internal void ThrowPowerUpToCell(
@@ -83,7 +90,13 @@ public sealed partial class Board
         ThrowAndPlace(thrower, target, itemID, ticks, reason);
     }
 
-    internal void CreatePowerUpProjectile(Vector2 start, Vector2 target, int duration, int itemID, PowerUpThrowSource source)
+    internal void CreatePowerUpProjectile(
+        Vector2 start,
+        Vector2 target,
+        int duration,
+        int itemID,
+        PowerUpThrowSource source
+    )
     {
         if (GetSpineThrower(source) is { } thrower)
         {

@@ -27,7 +27,15 @@ public sealed partial class Board
         cells[target].SourceIndex = thrower;
         foreach (var offset in BoardItemDatas[itemID].OffsetIndices)
             HoldLandingCell(target + IndexOffset(offset), ticks);
-        AddAction_SpawnLate(NumTicks + ticks, target, itemID, reason, canReplace: true, health: health, customInt: customInt);
+        AddAction_SpawnLate(
+            NumTicks + ticks,
+            target,
+            itemID,
+            reason,
+            canReplace: true,
+            health: health,
+            customInt: customInt
+        );
     }
 
     /// <summary>Keeps pieces out of a cell on which something lands after so many ticks.</summary>
@@ -41,7 +49,13 @@ public sealed partial class Board
     /// <summary>The throw of a trojan horse or a temple onto the best place of the last ranking; 0 when there is none.</summary>
     /// <param name="startPos">Where the flight time is measured from.</param>
     /// <param name="visualStartPos">Where the picture starts.</param>
-    internal int TryReplaceCell(int cellIndex, int itemId, Vector2 startPos, ItemType sourceItem, Vector2 visualStartPos)
+    internal int TryReplaceCell(
+        int cellIndex,
+        int itemId,
+        Vector2 startPos,
+        ItemType sourceItem,
+        Vector2 visualStartPos
+    )
     {
         if (sourceItem is not (ItemType.TROJAN_HORSE or ItemType.EGYPTIAN_TEMPLE))
             return 0;
@@ -91,7 +105,10 @@ public sealed partial class Board
             ItemType.CHAIN => halfSpan,
             _ when !IsSourceTargetingOverlayerCenter(sourceId) => Vector2.Zero,
             ItemType.CRYSTAL => CalculateCellPosition(members[members.Length / 2]) - CalculateCellPosition(cellIndex),
-            ItemType.BLINDS when GetOverLayerTypeID(cellIndex) >= ItemIds.FirstHorizontalBlinds => halfSpan with { Y = 0 },
+            ItemType.BLINDS when GetOverLayerTypeID(cellIndex) >= ItemIds.FirstHorizontalBlinds => halfSpan with
+            {
+                Y = 0,
+            },
             ItemType.BLINDS => halfSpan with { X = 0 },
             _ => Vector2.Zero,
         };

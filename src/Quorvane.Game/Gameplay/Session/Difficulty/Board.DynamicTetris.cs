@@ -77,13 +77,23 @@ public sealed partial class Board
         (dynamicTetrisCts, dynamicTetrisResponse) = (null, null);
     }
 
-    private void MaybeRequestLevelStartDynamicTetris() => dynamicTetrisLevelStartPending = TryStartDynamicTetrisRequest();
+    private void MaybeRequestLevelStartDynamicTetris() =>
+        dynamicTetrisLevelStartPending = TryStartDynamicTetrisRequest();
 
     private bool TryStartDynamicTetrisRequest()
     {
-        if (recordingState != RecordingState.Recording || !IsWeightsEnabled || levelRecord is null || !CanAnySpawnerUseWeights())
+        if (
+            recordingState != RecordingState.Recording
+            || !IsWeightsEnabled
+            || levelRecord is null
+            || !CanAnySpawnerUseWeights()
+        )
             return false;
-        if (Modules.OmbrixModule is not { } model || !model.IsDynamicTetrisActive(levelRecord.LevelCollection) || !model.HasDdaTarget())
+        if (
+            Modules.OmbrixModule is not { } model
+            || !model.IsDynamicTetrisActive(levelRecord.LevelCollection)
+            || !model.HasDdaTarget()
+        )
             return false;
         if (Modules.NetworkModuleGame is null)
             return false;
@@ -119,7 +129,11 @@ public sealed partial class Board
             TotalWinCountWithContinue = Progress.StatsData.TotalWinCountWithContinue,
             TotalPlayCount = Progress.StatsData.TotalPlayCount,
         };
-        var response = await Modules.NetworkModule.SendRequestAsync(Modules.NetworkModuleGame.CoreRemoteConfigService.GetLevelData, request, token);
+        var response = await Modules.NetworkModule.SendRequestAsync(
+            Modules.NetworkModuleGame.CoreRemoteConfigService.GetLevelData,
+            request,
+            token
+        );
 
         // A newer request, the settle point or the next level has made a cancelled answer stale.
         if (!token.IsCancellationRequested)
@@ -128,7 +142,11 @@ public sealed partial class Board
 
     private void MaybeApplyLevelStartDynamicTetris()
     {
-        if (!dynamicTetrisLevelStartPending || recordingState != RecordingState.Recording || dynamicTetrisResponse is null)
+        if (
+            !dynamicTetrisLevelStartPending
+            || recordingState != RecordingState.Recording
+            || dynamicTetrisResponse is null
+        )
             return;
         dynamicTetrisLevelStartPending = false;
         TryApplyDynamicTetrisResponse();

@@ -64,7 +64,8 @@ public sealed partial class Board
             EndLuckCoolDown();
             return ceiling;
         }
-        float increment = tries >= config.luckySnitchIncrementStartTryCount ? config.luckySnitchChanceIncrementPerTry : 0;
+        float increment =
+            tries >= config.luckySnitchIncrementStartTryCount ? config.luckySnitchChanceIncrementPerTry : 0;
         return MathF.Min(Progress.MinLuckySnitchChance + increment, ceiling);
     }
 }

@@ -22,9 +22,11 @@ public sealed partial class Board
     public int LookupTotalMoveCountForTetris { get; internal set; }
 
     /// <summary>A table is a zipped text in which each character's code is one level's move count.</summary>
-    public static int[] DecodeMoveOverrides(string encoded) => [.. Util.Unzip(encoded).Select(character => (int)character)];
+    public static int[] DecodeMoveOverrides(string encoded) =>
+        [.. Util.Unzip(encoded).Select(character => (int)character)];
 
-    public static string EncodeMoveOverrides(int[] values) => Util.Zip(string.Concat(values.Select(value => (char)value)));
+    public static string EncodeMoveOverrides(int[] values) =>
+        Util.Zip(string.Concat(values.Select(value => (char)value)));
 
     public void SetTetrisDefaultMoveOverrides(int[] moveOverrides) => TetrisDefaultMoveOverridesData = moveOverrides;
 
@@ -46,7 +48,9 @@ public sealed partial class Board
     {
         int number = levelIndex + 1;
         int? marketing = levelManager.MarketingLevelMoveOverrideConfig.GetConfig()?.FindMoves(levelCollection, number);
-        int? oceans = Main.Instance.IsOceansActive() ? levelManager.OceansLevelMoveOverrideConfig.FindMoves(levelCollection, number) : null;
+        int? oceans = Main.Instance.IsOceansActive()
+            ? levelManager.OceansLevelMoveOverrideConfig.FindMoves(levelCollection, number)
+            : null;
         int? standard = levelManager.LevelMoveOverrideConfig.FindMoves(levelCollection, number);
 
         NumRemainingMoves = marketing ?? oceans ?? standard ?? NumRemainingMoves;
@@ -72,5 +76,6 @@ public sealed partial class Board
         return TideWaveConfigData.MovesOf(Progress.LastLevelTideWaveType);
     }
 
-    private static int[] LoadMoveOverrides(string resource) => DecodeMoveOverrides(PackagedResources.LoadText(resource)!.Text);
+    private static int[] LoadMoveOverrides(string resource) =>
+        DecodeMoveOverrides(PackagedResources.LoadText(resource)!.Text);
 }

@@ -28,7 +28,8 @@ public sealed partial class Board
 
     internal void ResetWeightDecay() => (weightDecaySpawnCount, weightDecayProgress) = (0, -1);
 
-    private static int GetWorkLeft(in Objective objective) => objective.RemainingCount + objective.LockCount * ClosenessPerLock;
+    private static int GetWorkLeft(in Objective objective) =>
+        objective.RemainingCount + objective.LockCount * ClosenessPerLock;
 
     private string GetObjectiveCloseness(int slot)
     {
@@ -39,7 +40,8 @@ public sealed partial class Board
         return $"{levelStartObjectives[slot].ID},{Percent - percentLeft}";
     }
 
-    private void StressReset() => (currentStress, currentRelief, initialRequiredAreaCount, maxSeenObjectiveCount) = (0, 0, 0, 0);
+    private void StressReset() =>
+        (currentStress, currentRelief, initialRequiredAreaCount, maxSeenObjectiveCount) = (0, 0, 0, 0);
 
     private void StressInitialize()
     {
@@ -48,7 +50,8 @@ public sealed partial class Board
         maxSeenObjectiveCount += SumRemaining(levelStartObjectives);
     }
 
-    private void StressOnContinue() => (HasPendingPlayOn, IsStressEnabled) = (false, !TetrisConfigData.EnablePlayOnLogic);
+    private void StressOnContinue() =>
+        (HasPendingPlayOn, IsStressEnabled) = (false, !TetrisConfigData.EnablePlayOnLogic);
 
     private void StressUpdate()
     {

@@ -38,7 +38,8 @@ public sealed partial class Board
         var levelConfig = GetActiveTetrisConfig(config);
         IsStressEnabled = true;
         (TetrisMoveChange, UseTetrisMovesOverrides) = (config.TetrisMoveChange, config.UseTetrisMovesOverrides);
-        IsReliefEnabled = config.IsReliefEnabled && config.ReliefLevelIndexes.Contains(PlayerData.Instance.ActiveLevel % 10);
+        IsReliefEnabled =
+            config.IsReliefEnabled && config.ReliefLevelIndexes.Contains(PlayerData.Instance.ActiveLevel % 10);
         StressGapNormalization = config.StressGapNormalization;
         ReliefProbability = levelConfig.ReliefProbability;
         DecayDelaySpawns = Math.Clamp(levelConfig.DecayDelaySpawns, 0, ushort.MaxValue);
@@ -48,7 +49,8 @@ public sealed partial class Board
             return false;
 
         var (weights, stress, relief) =
-            IsOnFullStreak ? levelConfig.OnFullStreak(Progress.FullStreakStreakCount > config.ActiveLevelCount_FullStreak)
+            IsOnFullStreak
+                ? levelConfig.OnFullStreak(Progress.FullStreakStreakCount > config.ActiveLevelCount_FullStreak)
             : IsOnStreak ? levelConfig.UntilFullStreak()
             : levelConfig.WithoutStreak(Progress.CurrentLevelRetryCount);
 
@@ -69,11 +71,16 @@ public sealed partial class Board
     // A lost try ends the streak, so retries keep what the level's first try was given.
     private static TetrisLevelConfig? GetPinataTetrisConfig(TetrisConfig config)
     {
-        if (!config.EnablePinataConfig || EventOf<PinataEventManager>() is not { IsVisible: true, IsScorable: true } pinata)
+        if (
+            !config.EnablePinataConfig
+            || EventOf<PinataEventManager>() is not { IsVisible: true, IsScorable: true } pinata
+        )
             return null;
         if (Progress.CurrentLevelRetryCount < 2 || Progress.PinataTetrisConfigType < 0)
             Progress.PinataTetrisConfigType = pinata.WinsToNextStage == 1 ? PinataLastWinConfigType : 0;
-        return Progress.PinataTetrisConfigType == PinataLastWinConfigType ? config.PinataConfig_LastWin : config.PinataConfig_Default;
+        return Progress.PinataTetrisConfigType == PinataLastWinConfigType
+            ? config.PinataConfig_LastWin
+            : config.PinataConfig_Default;
     }
 
     private TetrisConfig GetEffectiveTetrisConfig(int levelCollection)
@@ -95,7 +102,10 @@ public sealed partial class Board
         {
             if (Json.Read<TetrisConfig>(json) is { } config && config.IsUsable())
                 return config;
-            BoardLogger.LogWarning("[OmbrixDirect] direct tetris config parsed to null/incomplete; using bucket fallback", caller);
+            BoardLogger.LogWarning(
+                "[OmbrixDirect] direct tetris config parsed to null/incomplete; using bucket fallback",
+                caller
+            );
         }
         catch (JsonException error)
         {
@@ -109,7 +119,9 @@ public sealed partial class Board
 
     private TetrisConfig GetLevelBasedTetrisConfig()
     {
-        cachedDefaultTetrisLevelConfig ??= Json.Read<DefaultTetrisLevelConfig>(PackagedResources.LoadText("DefaultTetrisLevelConfig")!.Text);
+        cachedDefaultTetrisLevelConfig ??= Json.Read<DefaultTetrisLevelConfig>(
+            PackagedResources.LoadText("DefaultTetrisLevelConfig")!.Text
+        );
         return cachedDefaultTetrisLevelConfig.ForLevel(PlayerLevel);
     }
 

@@ -14,13 +14,17 @@ public sealed class DefaultTetrisLevelConfig
     public TetrisConfig ForLevel(int level) =>
         new()
         {
-            TetrisLevelConfig = TetrisLevelConfigs[Array.FindLastIndex(LevelThresholds, threshold => level >= threshold) + 1],
+            TetrisLevelConfig = TetrisLevelConfigs[
+                Array.FindLastIndex(LevelThresholds, threshold => level >= threshold) + 1
+            ],
             UseTetrisMovesOverrides = true,
             TetrisMoveChange = level > LevelThresholds[0] ? -1 : 0,
             IsReliefEnabled = true,
             ReliefLevelIndexes = [.. Enumerable.Range(0, 10)],
             IsActiveAfterFullStreak = true,
             ActiveLevelCount_FullStreak =
-                level > LevelThresholds[1] ? DefaultActiveLevelCountFullStreakHighLevel : DefaultActiveLevelCountFullStreakLowLevel,
+                level > LevelThresholds[1]
+                    ? DefaultActiveLevelCountFullStreakHighLevel
+                    : DefaultActiveLevelCountFullStreakLowLevel,
         };
 }

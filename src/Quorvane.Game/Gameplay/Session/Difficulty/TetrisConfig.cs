@@ -56,7 +56,10 @@ public sealed class TetrisConfig
     public bool IsUsable() =>
         AreUsable(TetrisLevelConfig)
         && (!IsReliefEnabled || ReliefLevelIndexes is not null)
-        && (!EnableFullStreakTryConfig || AreUsable(FullStreakTryConfig_Segment_1, FullStreakTryConfig_Segment_2, FullStreakTryConfig_Segment_3))
+        && (
+            !EnableFullStreakTryConfig
+            || AreUsable(FullStreakTryConfig_Segment_1, FullStreakTryConfig_Segment_2, FullStreakTryConfig_Segment_3)
+        )
         && (!EnablePinataConfig || AreUsable(PinataConfig_Default, PinataConfig_LastWin))
         && (!EnableCycleConfig || (HasCycle() && AreUsable(CycleConfig_Win, CycleConfig_Lose)))
         && (!EnableCoinLogic || AreUsable(CoinConfig_BelowThreshold, CoinConfig_AboveThreshold));
@@ -78,5 +81,6 @@ public sealed class TetrisConfig
 
     private static bool AreUsable(params TetrisLevelConfig?[] configs) => configs.All(TetrisLevelConfig.IsUsable);
 
-    private bool HasCycle() => WinCycleLevelCount >= 0 && LoseCycleLevelCount >= 0 && WinCycleLevelCount + LoseCycleLevelCount >= 1;
+    private bool HasCycle() =>
+        WinCycleLevelCount >= 0 && LoseCycleLevelCount >= 0 && WinCycleLevelCount + LoseCycleLevelCount >= 1;
 }

@@ -53,7 +53,12 @@ public sealed class TetrisLevelConfig
 
     internal (int[] Weights, float Stress, float Relief) WithoutStreak(int tries) =>
         tries <= 1 ? (Weights_NoStreakFirstTry, StressThreshold_NoStreakFirstTry, ReliefThreshold_NoStreakFirstTry)
-        : tries > LevelTryCountThreshold ? (Weight_AfterLevelTryCountExceed, StressThreshold_AfterLevelTryCountExceed, ReliefThreshold_AfterLevelTryCountExceed)
+        : tries > LevelTryCountThreshold
+            ? (
+                Weight_AfterLevelTryCountExceed,
+                StressThreshold_AfterLevelTryCountExceed,
+                ReliefThreshold_AfterLevelTryCountExceed
+            )
         : (Weights_NoStreak, StressThreshold_NoStreak, ReliefThreshold_NoStreak);
 
     internal (int[] Weights, float Stress, float Relief) UntilFullStreak() =>
@@ -61,6 +66,10 @@ public sealed class TetrisLevelConfig
 
     internal (int[] Weights, float Stress, float Relief) OnFullStreak(bool isPastLevelCount) =>
         isPastLevelCount
-            ? (Weights_FullStreak_AfterLevelCount, StressThreshold_FullStreak_AfterLevelCount, ReliefThreshold_FullStreak_AfterLevelCount)
+            ? (
+                Weights_FullStreak_AfterLevelCount,
+                StressThreshold_FullStreak_AfterLevelCount,
+                ReliefThreshold_FullStreak_AfterLevelCount
+            )
             : (Weights_FullStreak, StressThreshold_FullStreak, ReliefThreshold_FullStreak);
 }

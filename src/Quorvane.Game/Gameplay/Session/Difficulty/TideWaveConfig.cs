@@ -11,7 +11,9 @@ public sealed class TideWaveConfig
 
     /// <summary>Easy and hard waves take turns from midnight on.</summary>
     public TideWaveType WaveAt(TimeSpan timeOfDay) =>
-        ChangeIntervalMins != 0 && (int)(timeOfDay.TotalMinutes / ChangeIntervalMins) % 2 != 0 ? TideWaveType.HARD : TideWaveType.EASY;
+        ChangeIntervalMins != 0 && (int)(timeOfDay.TotalMinutes / ChangeIntervalMins) % 2 != 0
+            ? TideWaveType.HARD
+            : TideWaveType.EASY;
 
     public int MovesOf(TideWaveType wave) =>
         wave switch

@@ -75,7 +75,12 @@ public sealed partial class Board
                 .TakeWhile(char.IsAsciiDigit)
                 .Aggregate(0, (number, digit) => Math.Min(number * 10 + digit - '0', byte.MaxValue));
 
-    private void StartLevelRecord(int levelIndex, int levelCollection, PGBSelectionSource[] preBoosters, PowerCardType[] cards)
+    private void StartLevelRecord(
+        int levelIndex,
+        int levelCollection,
+        PGBSelectionSource[] preBoosters,
+        PowerCardType[] cards
+    )
     {
         var record = NewLevelRecord(levelIndex, levelCollection);
         record.LevelVariantIndex = levelManager.LevelVariantIndex;

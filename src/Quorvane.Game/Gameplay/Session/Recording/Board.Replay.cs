@@ -36,7 +36,10 @@ public sealed partial class Board
         var record = LoadRecording(recording);
         SkyDropLevel = record.SkyDropLevel;
         PowerCards_OnLevelStart(record.PowerCards);
-        (winBackMoves_PendingMoves, winBackMoves_AddToPlayOn) = (record.MoveCountRewardsValue, record.MoveCountRewardsAddToPlayOn);
+        (winBackMoves_PendingMoves, winBackMoves_AddToPlayOn) = (
+            record.MoveCountRewardsValue,
+            record.MoveCountRewardsAddToPlayOn
+        );
         (IsStressEnabled, IsWeightsEnabled) = (true, record.IsWeightsEnabled);
         (StressGapNormalization, TetrisMoveChange) = (record.StressGapNormalization, record.TetrisMoveChange);
         TakeTetrisSettings(record.StartingTetris);
@@ -44,7 +47,12 @@ public sealed partial class Board
 
         levelManager.LevelVariantIndex = record.LevelVariantIndex;
         SetUpLevel(record.LevelCollection, record.LevelIndex, record.PreBoosters);
-        Modules.OmbrixModule?.CaptureLevelStartSnapshot(NumRemainingMoves, isRestored: true, record.PreBoosters, record.PowerCards);
+        Modules.OmbrixModule?.CaptureLevelStartSnapshot(
+            NumRemainingMoves,
+            isRestored: true,
+            record.PreBoosters,
+            record.PowerCards
+        );
     }
 
     /// <summary>The mini-game has loaded its level and reset the board already.</summary>
@@ -71,7 +79,10 @@ public sealed partial class Board
     {
         if (!IsReplaying || levelRecord is null)
             return false;
-        (NumRemainingMoves, LookupTotalMoveCountForTetris) = (levelRecord.NumRemainingMoves, levelRecord.LookupTotalMoveCountForTetris);
+        (NumRemainingMoves, LookupTotalMoveCountForTetris) = (
+            levelRecord.NumRemainingMoves,
+            levelRecord.LookupTotalMoveCountForTetris
+        );
         return true;
     }
 
@@ -108,7 +119,10 @@ public sealed partial class Board
         int target = nextInputTick;
         if (isTutorialActive)
             target = Math.Min(target, record.TutorialDeactivationTick);
-        if (nextTetrisChangeIndex < record.TetrisChanges.Count && record.TetrisChanges[nextTetrisChangeIndex].Tick >= NumTicks)
+        if (
+            nextTetrisChangeIndex < record.TetrisChanges.Count
+            && record.TetrisChanges[nextTetrisChangeIndex].Tick >= NumTicks
+        )
             target = Math.Min(target, record.TetrisChanges[nextTetrisChangeIndex].Tick);
         NumTicks = Math.Max(NumTicks, target - 1);
     }
@@ -204,7 +218,16 @@ public sealed partial class Board
     {
         int hitID = GetNextHitID();
         foreach (var heading in headings)
-            AddRocket(cell, heading, hitID, isPainter: true, RocketType.DEFAULT, NoSourceID, delay: 0, isConsecutive: false);
+            AddRocket(
+                cell,
+                heading,
+                hitID,
+                isPainter: true,
+                RocketType.DEFAULT,
+                NoSourceID,
+                delay: 0,
+                isConsecutive: false
+            );
     }
 
     /// <summary>Applies the recorded difficulty changes that are due; false once the record holds no further one.</summary>

@@ -178,8 +178,15 @@ public static class LevelRecordFormat
     private static void WriteTail(BinaryWriter writer, LevelRecord record)
     {
         int bytesWithoutChanges =
-            (int)writer.BaseStream.Length + sizeof(uint) + TetrisDecayBaselineBytes + MoveRecordBytes * record.MoveRecords.Count;
-        int changeCount = Math.Clamp((MaxBytes - bytesWithoutChanges) / TetrisChangeRecordBytes, 0, record.TetrisChanges.Count);
+            (int)writer.BaseStream.Length
+            + sizeof(uint)
+            + TetrisDecayBaselineBytes
+            + MoveRecordBytes * record.MoveRecords.Count;
+        int changeCount = Math.Clamp(
+            (MaxBytes - bytesWithoutChanges) / TetrisChangeRecordBytes,
+            0,
+            record.TetrisChanges.Count
+        );
         writer.Write((uint)changeCount | (TetrisTailFormatVersion << VersionShift));
         writer.Write((ushort)record.DecayDelaySpawns);
         writer.Write((byte)record.DecayDelayRate);

@@ -13,7 +13,8 @@ public readonly record struct MoveRecord(uint Type_InputFrame, byte EndCellIndex
 
     public bool IsSpecial => (Type_InputFrame & SpecialBit) != 0;
 
-    public static MoveRecord Touch(int tick, int startCell, int endCell) => new((uint)tick, (byte)endCell, (byte)startCell);
+    public static MoveRecord Touch(int tick, int startCell, int endCell) =>
+        new((uint)tick, (byte)endCell, (byte)startCell);
 
     public static MoveRecord Special(int tick, int recordID, int argument) =>
         new((uint)tick | SpecialBit, (byte)argument, (byte)recordID);
