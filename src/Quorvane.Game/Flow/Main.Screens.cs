@@ -102,7 +102,7 @@ public sealed partial class Main
         if (PreviousGameState == GameState)
             MatchHUD.SetOpen();
         else if (isHeistIntro)
-            PopUpManager.Instance.OpenPopUp<PopUp>("HeistLevelEnterPopUp");
+            PopUpManager.Instance.OpenPopUp<HeistLevelEnterPopUp>();
         else
             MatchHUD.PlayOpenAnimation(ItemVisualConfig.Instance.MatchHudEnterDelay);
 

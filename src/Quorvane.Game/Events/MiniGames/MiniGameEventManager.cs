@@ -21,10 +21,16 @@ public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameE
 
     public bool IsTransition => false;
     public bool IsLoadingScreenZoomedOut { get; set; }
-    public Engine.Component[] Stages => [];
+    public MiniGameStage[] Stages => [];
     public int CurrentStageIndex => 0;
 
     public void TryLoad(float progress) { }
 
     public void Tick() { }
+
+    public Gameplay.LevelStates GetMiniGameLevelState(int stageIndex) => Gameplay.LevelStates.NONE;
+
+    public void SetMiniGameLevelState(int stageIndex, Gameplay.LevelStates state) { }
+
+    public void ShiftBackMiniGamePosition() { }
 }

@@ -34,6 +34,9 @@ public sealed partial class Board
     internal bool recordedIsLandscape;
     internal bool areAllObjectivesComplete;
     internal bool isAnyMoveSpend;
+
+    /// <summary>A move freezer holds the counter.</summary>
+    internal bool isMovesFrozen = false;
     internal bool isPaintLevel;
     internal int coinEarnedFromCoinItem;
 

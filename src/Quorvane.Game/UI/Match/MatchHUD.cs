@@ -1,59 +1,217 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
 
 namespace Quorvane.UI;
 
-// TODO(ui): the goals, moves and boosters around the board.
-public class MatchHUD : Component
+/// <summary>
+/// The furniture around the board: goals, moves, boosters, settings and the raccoon. It shows what the board decides
+/// and passes the player's taps back; it owns no rule.
+/// </summary>
+public partial class MatchHUD : Component
 {
-    public static MatchHUD Instance => Flow.Main.Instance?.MatchHUD!;
+    private const string MasterBackdrop = "master_gameplay";
 
-    public virtual void Initialize() { }
+    private static readonly Vector2 CharacterPortraitPlace = new(0.566f, -1.767f);
+    private static readonly Vector2 CharacterLandscapePlace = new(0.7f, -1.767f);
 
-    public virtual void Toggle(bool toggle) { }
+    private readonly List<OrientationPack> orientationPacks = [];
+    private readonly List<Node> topMasks = [];
+    private Node backgroundHolder = null!;
+    private SpriteRenderer? hofBackgroundSpriteRenderer;
+    private Node? heistBgDoor;
+    private MatchCharacterController characterController = null!;
+    private SettingsPanel settingsPanel = null!;
+    private SortingGroup mainSortingGroup = null!;
+    private SortingGroup characterSortingGroup = null!;
+    private SortingGroup movesSortingGroup = null!;
+    private SortingGroup goalsSortingGroup = null!;
+    private SortingGroup settingsSortingGroup = null!;
+    private string heistCloseClip = "";
+    private string topPanelOpenClip = "";
+    private string orientationClip = "";
+    private bool isHeistLevel;
 
-    public void SetOpen() { }
+    /// <summary>The HUD that was switched on last. Null before the first level.</summary>
+    public static MatchHUD Instance { get; protected set; } = null!;
 
-    public void SetClosed() { }
+    protected static Board Board => Main.Instance.Board;
 
-    public void PlayOpenAnimation(float delay) { }
+    protected ClipPlayer anim { get; set; } = null!;
+    protected string openClip { get; set; } = "";
 
-    public bool IsIGBBackgroundFadeIn { get; set; }
+    public virtual void Initialize()
+    {
+        Board.OnMoveUpdated += UpdateMoveCountText;
+        Board.OnAllObjectivesComplete += PlayWinAnimation;
+        EventHub.Subscribe<EventTypes.IN_GAME_BOOSTER_CHANGED>(OnInGameBoosterChanged);
+        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+        EventHub.Subscribe<EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED>(OnCameraSizeChanged);
+        plusFiveProjectile.SetActive(false);
+        settingsPanel.Initialize();
+        ClearMasterVisuals();
+        SetOrientation();
+    }
 
-    public Node plusFiveProjectileFromShopStartingPoint => Node;
+    public virtual void Toggle(bool on)
+    {
+        SetOpen();
+        Node.SetActive(on);
+        if (!on)
+        {
+            SetTopPanel(false);
+            return;
+        }
 
-    public void ProgressObjectiveTexts(int objectiveIndex, bool isObjectile) { }
+        isHeistLevel = Main.IsHeistLevel();
+        heistBgDoor?.SetActive(true);
+        characterController.Initialize();
+        UpdateMoveCountText();
+        UpdateGoalIcons();
+        UpdateObjectives();
+        ResetBoosterPanel();
+        ClearHighlights();
+        settingsPanel.Exit(isInstant: true);
+        SetTopPanel(true);
+        Instance = this;
+    }
 
-    public void InstantRefreshObjectiveTexts(int objectiveID) { }
+    public virtual void OnLevelEnd()
+    {
+        settingsPanel.Exit(isInstant: true);
+        SettleTopPanelForLevelEnd();
+    }
 
-    public void UpdateMoveCountText() { }
+    public virtual void SetOpen() => anim.Sample(openClip, 1f);
 
-    public void UpdateObjective(int objectiveID) { }
+    public virtual void SetClosed() => anim.Sample(openClip, 0f);
 
-    public void OnCombo(Gameplay.ItemType origin, Gameplay.ItemType target) { }
+    public virtual void PlayOpenAnimation(float delay)
+    {
+        if (delay > 0f)
+            Tween.Delay(this, delay, () => anim.Restart(openClip));
+        else
+            anim.Restart(openClip);
+    }
 
-    public void PlayPlusFiveProjectile(Node startingPoint, bool isSpawnSilent, float delay, int moveCount) { }
+    public virtual void PlayHeistCloseAnimation() => anim.Restart(heistCloseClip);
 
-    public void OnLevelEnd() { }
+    /// <summary>Shows the goals and moves, or makes room for a booster's instructions.</summary>
+    public virtual void SetTopBar(bool isOpen) => anim.Sample(topPanelOpenClip, isOpen ? 1f : 0f);
 
-    public void OnInGameBoosterSelected(int boosterOrder) { }
+    public virtual void PlayWinAnimation() => characterController.PlayWinAnimation();
 
-    public void OnInGameBoosterReleased(int boosterOrder) { }
+    public virtual void PlayLoseAnimation() => characterController.PlayLevelLoseAnimation();
 
-    public void InitializeIGBVisual(int index) { }
+    public virtual void OnCombo(ItemType itemType1, ItemType itemType2)
+    {
+        if (!IsRocket(itemType1) || !IsRocket(itemType2))
+            characterController.PlayComboAnimation();
 
-    public void ShowIGBTooltip(int index, int igbUnlockLevel) { }
+        static bool IsRocket(ItemType type) => type is ItemType.ROCKET_H or ItemType.ROCKET_V;
+    }
 
-    public void PlayIGBPanelOpenAnimation(float delay) { }
+    /// <summary>Lifts the raccoon over a tutorial's dimmer.</summary>
+    public virtual void HighlightCharacter(bool on)
+    {
+        characterSortingGroup.Enabled = on;
+        topMasks.ForEach(mask => mask.SetActive(on));
+    }
 
-    public void PlayIGBPanelCloseAnimation() { }
+    public void HighlightSettings(bool on) => settingsSortingGroup.Enabled = on;
 
-    public Vector2 GetIGBVisualPosition(int index) => Vector2.Zero;
+    public void HighlightGoals(bool on) => goalsSortingGroup.Enabled = on;
 
-    [Template(Containers.Resources, "Hud_Match_HUD")]
-    [Template(Containers.Resources, "Hud_Match_HUD_Heist")]
-    [Template(Containers.Resources, "Hud_Match_HUD_Master")]
-    [Template(Containers.Resources, "Hud_Match_HUD_Mini_Game")]
-    private static MatchHUD Build(Node root) => root.Add<MatchHUD>();
+    public void HighlightMoves(bool on) => movesSortingGroup.Enabled = on;
+
+    /// <summary>Sinks the HUD behind the board, where the dimmer of a booster that is being aimed covers it.</summary>
+    public void ToggleSortingGroup(bool on)
+    {
+        mainSortingGroup.Enabled = on;
+        ParticlePlayer.Instance.HighlightParticlePlayer(on);
+    }
+
+    public void OnSettingsButtonPressed() => settingsPanel.Toggle();
+
+    public void OpenHeistBgDoor() => heistBgDoor?.SetActive(false);
+
+    public void PlayOpenSound() => AudioManager.Instance.PlayOneShotSound("ui_move");
+
+    public void UpdateBackground(Node bg)
+    {
+        DestroyBackground();
+        bg.SetParent(backgroundHolder, keepWorldPose: false);
+        bg.ResetLocalPose();
+    }
+
+    public void DestroyBackground()
+    {
+        foreach (var background in backgroundHolder.Children)
+            background.Destroy();
+    }
+
+    public void ApplyMasterVisuals() =>
+        hofBackgroundSpriteRenderer?.Sprite = Modules
+            .AssetModule.GetContainer(Containers.HallOfFame)
+            ?.GetAsset<Sprite>(MasterBackdrop);
+
+    public void ClearMasterVisuals() => hofBackgroundSpriteRenderer?.Sprite = null;
+
+    public void SetOrientation()
+    {
+        var isLandscape = OrientationPose.IsLandscape;
+        anim.Sample(orientationClip, isLandscape ? 1f : 0f);
+        foreach (var pack in orientationPacks)
+        {
+            pack.portable.SetParent(isLandscape ? pack.landscapeHolder : pack.portraitHolder, keepWorldPose: false);
+            pack.portable.ResetLocalPose();
+        }
+
+        // The raccoon looks towards the board from either side.
+        var facing = isLandscape ? -1f : 1f;
+        characterController.Node.At(isLandscape ? CharacterLandscapePlace : CharacterPortraitPlace);
+        characterController.Node.LocalScale = new Vector3(facing, 1f, facing);
+        FitToCamera();
+        powerCardsMatchVisual.SetOrientation();
+        dedodoriVodMatchVisualHolder.SetOrientation();
+        if (Main.Instance?.Board is { selectedBoosterIndex: not 0 } board)
+            MoveSelectionParticlesTo(board.selectedBoosterIndex - 1);
+    }
+
+    // A soft restart builds new HUDs, while the board's notifications are static.
+    protected override void OnDestroyed()
+    {
+        Board.OnMoveUpdated -= UpdateMoveCountText;
+        Board.OnAllObjectivesComplete -= PlayWinAnimation;
+        EventHub.Unsubscribe<EventTypes.IN_GAME_BOOSTER_CHANGED>(OnInGameBoosterChanged);
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+        EventHub.Unsubscribe<EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED>(OnCameraSizeChanged);
+        UnsubscribeTopPanel();
+        if (Instance == this)
+            Instance = null!;
+    }
+
+    private void ClearHighlights()
+    {
+        ToggleSortingGroup(false);
+        HighlightCharacter(false);
+        HighlightSettings(false);
+        HighlightGoals(false);
+        HighlightMoves(false);
+    }
+
+    /// <summary>The HUD is laid out like every screen, but in a match the camera stands closer.</summary>
+    private void FitToCamera() => Node.Scaled(ViewCamera.Size / Camera.LayoutSize);
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change) => SetOrientation();
+
+    private void OnCameraSizeChanged(EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED change) => FitToCamera();
+
+    /// <summary>A piece of the HUD and where it stands on either kind of screen.</summary>
+    private readonly record struct OrientationPack(Node portraitHolder, Node landscapeHolder, Node portable);
 }

@@ -1,4 +1,63 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+
 namespace Quorvane.UI;
 
-// TODO(ui): the card and the dimmer of a tutorial step. Lit cells are sprite masks: draw the dimmer outside them.
-public class TutorialPopUp : PopUp;
+/// <summary>
+/// A card over the board during a level's tutorial. The board opens and closes it; a tap moves the tutorial on unless
+/// the step asks for a move.
+/// </summary>
+public partial class TutorialPopUp : PopUp
+{
+    protected const float noInteractionDuration = 1f;
+
+    private bool highlightsGoals;
+
+    /// <summary>Seconds since the card opened.</summary>
+    protected float openTime { get; private set; }
+
+    protected static Board Board => Main.Instance.Board;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        Highlight(true);
+        if (!AudioManager.Instance.IsMusicPlaying)
+            AudioManager.Instance.PlayMatchMusic();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        Highlight(false);
+    }
+
+    public virtual void TryProgressTutorial()
+    {
+        if (openTime >= noInteractionDuration && IsWaitingForTap)
+            Board.Progress_Tutorial(TutorialProgressMode.NEXT);
+    }
+
+    protected override void Update()
+    {
+        openTime += Time.DeltaTime;
+        tapHint?.SetActive(openTime >= TapDelay && IsWaitingForTap);
+    }
+
+    /// <summary>Seconds before a tap counts.</summary>
+    protected virtual float TapDelay => noInteractionDuration;
+
+    private static bool IsWaitingForTap =>
+        Main.Instance?.Board is { isTutorialActive: true } board && board.GetActiveSegment_Tutorial().HandIndex == 0;
+
+    private void Highlight(bool on)
+    {
+        MatchHUD.Instance?.HighlightCharacter(on);
+        if (!highlightsGoals)
+            return;
+        MatchHUD.Instance?.HighlightGoals(on);
+        MatchHUD.Instance?.HighlightMoves(on);
+    }
+}

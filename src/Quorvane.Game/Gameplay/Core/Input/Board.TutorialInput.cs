@@ -56,7 +56,7 @@ public sealed partial class Board
         {
             Progress_Tutorial(TutorialProgressMode.NEXT);
             if (selectedBoosterIndex == HammerBoosterIndex)
-                HighlightHudCharacter(false);
+                Hud?.HighlightCharacter(false);
             return true;
         }
 

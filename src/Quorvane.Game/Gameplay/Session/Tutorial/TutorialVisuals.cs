@@ -25,7 +25,9 @@ internal static class TutorialVisuals
     [Template(Containers.Resources, HighlightName)]
     private static SpriteRenderer BuildHighlight(Node root)
     {
-        root.Mask(Sprite.White, 1, 1);
+        // Pieces hide inside masks too, so this one must reach nothing but pop-ups.
+        var popUps = SortingData.SortingLayerToID(SortingData.SortingLayer.UI_DEFAULT);
+        root.Mask(Sprite.White, 1, 1).Range = new MaskRange(new(popUps, int.MinValue), new(popUps, int.MaxValue));
         var rim = root.Sprite("board/tutorial-rim", 1f).OnLayer(SortingData.SortingLayer.FOREGROUND, HandOrder - 1);
         rim.Node.AutoPlay(Motion.Glimmer(rim));
         return rim;

@@ -1,0 +1,4 @@
+namespace Quorvane.Events;
+
+// TODO(events): the reasons for which the cup's room changes.
+public enum RoomUpdateReason;

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Events;
+
+// TODO(events): one stage of a mini-game and its progress bar.
+public class MiniGameStage : Component
+{
+    public void InitGoalText(int total, int stageIndex) { }
+
+    public void UpdateProgressText(int progress) { }
+
+    public Vector2 GetProgressBarEndPosition() => Node.Position.XY();
+}

@@ -1,0 +1,9 @@
+namespace Quorvane.Flow;
+
+// TODO(events): leaving and restarting a mini-game's level.
+public sealed partial class Main
+{
+    public void LoseMiniGameLevel() { }
+
+    public void RestartMiniGameLevel(bool isDebug) { }
+}

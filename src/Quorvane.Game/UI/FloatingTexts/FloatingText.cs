@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+/// <summary>One notice on a plate. It pops up, drifts, fades and returns to its pool.</summary>
+public sealed class FloatingText : PoolableComponent
+{
+    public const int Notice = 0;
+    public const int BoosterNotice = 2;
+    public const int EventNotice = 3;
+    public const int OfferNotice = 4;
+    public const int CoinAmount = 5;
+    public const int PassNotice = 6;
+
+    private const float WidestText = 9f;
+    private const float scaleDuration = 0.25f;
+    private const float scaleStartFrom = 0.3f;
+
+    private static readonly Vector2 Padding = new(1f, 0.55f);
+    private static readonly Vector2 moveAmount = Vector2.UnitY;
+    private static readonly Curve disappearCurve = Curve.Smooth((0, 0), (0.8f, 0), (1, 1));
+
+    private TextRenderer tmpText = null!;
+    private SpriteRenderer background = null!;
+    private float disappearDuration = 2f;
+    private float initialBackgroundAlpha;
+
+    public int ID { get; private set; }
+
+    public void Play(string? message)
+    {
+        tmpText.Text = message ?? "";
+        background.Size = tmpText.GetPreferredSize(tmpText.Text, WidestText) + Padding;
+        SetFade(0f);
+        Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
+        Tween.LocalPosition(Node, Node.LocalPosition + moveAmount.WithZ(), disappearDuration, Ease.OutSine);
+        Tween.Value(Node, 0f, 1f, disappearDuration, SetFade, disappearCurve).OnComplete(Despawn);
+    }
+
+    public void Despawn() => FloatingTextManager.Instance?.Despawn(this);
+
+    public override void OnDespawn() => Tween.StopAll(Node);
+
+    [Template(Containers.FloatingTexts, "Floating Text", Notice)]
+    [Template(Containers.FloatingTexts, "Floating Text Booster", BoosterNotice)]
+    [Template(Containers.FloatingTexts, "Floating Text Event", EventNotice)]
+    [Template(Containers.FloatingTexts, "Floating Text Offer", OfferNotice)]
+    [Template(Containers.FloatingTexts, "Floating Text Coins", CoinAmount)]
+    [Template(Containers.FloatingTexts, "Floating Text Pass", PassNotice)]
+    private static FloatingText Build(Node root, int id)
+    {
+        var text = root.Add<FloatingText>();
+        var tone = id switch
+        {
+            BoosterNotice or EventNotice => Palette.Blue,
+            OfferNotice => Palette.Pink,
+            _ => Palette.Night,
+        };
+        root.Group().OnLayer(SortingData.Foreground);
+        (text.ID, text.initialBackgroundAlpha) = (id, id == CoinAmount ? 0f : 0.95f);
+        text.background = root.Card(WidestText, 1.2f, tone).Faded(text.initialBackgroundAlpha);
+        text.tmpText = text.background.Node.Paragraph("", WidestText, 4f);
+        if (id == CoinAmount)
+            (text.tmpText.Style, text.disappearDuration) = (TextStyles.Gilded, 1f);
+        return text;
+    }
+
+    private void SetFade(float fade) =>
+        (tmpText.Alpha, background.Alpha) = (1f - fade, (1f - fade) * initialBackgroundAlpha);
+}

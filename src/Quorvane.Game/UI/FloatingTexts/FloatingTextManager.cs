@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+/// <summary>Shows short notices that drift and fade. Each look has one view, so a new notice replaces the last.</summary>
+public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManager>
+{
+    private const int WarmCount = 1;
+    private const int MaxCount = 1;
+
+    /// <summary>The camera sees nothing at its own depth.</summary>
+    private const float DistanceFromCamera = 5f;
+
+    private readonly Dictionary<int, ComponentPool<FloatingText>> floatingTextPools = [];
+    private Node floatingTextContainer = null!;
+
+    public override string LOG_NAME => "floating-text";
+
+    public override Task Start()
+    {
+        floatingTextContainer = new Node("Floating Texts", Main.Instance.MainCamera.Node)
+        {
+            LocalPosition = new(0f, 0f, DistanceFromCamera),
+        };
+        EventHub.Subscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
+        foreach (var template in Catalog.Templates.Where(template => template.Container == Containers.FloatingTexts))
+        {
+            var pool = new ComponentPool<FloatingText>(
+                template.As<FloatingText>(),
+                floatingTextContainer,
+                WarmCount,
+                MaxCount
+            );
+            floatingTextPools.Add(pool.Available[0].ID, pool);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public override void Shutdown()
+    {
+        EventHub.Unsubscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
+        base.Shutdown();
+    }
+
+    /// <param name="message">Translated already.</param>
+    /// <param name="position">From the middle of the screen, unless <paramref name="worldPos"/> is set.</param>
+    /// <param name="id">One of the looks named in <see cref="FloatingText"/>.</param>
+    public void Play(string? message, Vector2 position = default, int id = FloatingText.Notice, bool worldPos = false)
+    {
+        floatingTextContainer.Scaled(ViewCamera.Size / Camera.LayoutSize);
+        var text = floatingTextPools[id].GetStrictCount();
+        if (worldPos)
+            text.Node.Position = position.WithZ();
+        else
+            text.Node.LocalPosition = position.WithZ();
+        text.Play(message);
+    }
+
+    public void Despawn(FloatingText floatingText) => floatingTextPools[floatingText.ID].Return(floatingText);
+
+    private void OnGameStateChanged(EventTypes.GAME_STATE_CHANGED change)
+    {
+        foreach (var pool in floatingTextPools.Values)
+            pool.Reset();
+    }
+}
