@@ -141,6 +141,6 @@ public abstract class BareBoardTest : GameTest
         if (!cell.IsVisible && !cell.HasItem)
             return cell.IsSpawner ? 'S' : '.';
         int id = Board.GetItemTypeID(cell);
-        return Symbols.First(symbol => symbol.Value == id).Key;
+        return Symbols.FirstOrDefault(symbol => symbol.Value == id, new('?', id)).Key;
     }
 }

@@ -67,7 +67,11 @@ public sealed class MatchingTests : BareBoardTest
     public void ARowWaitsForThePieceThatIsFallingIntoIt()
     {
         Lay("___r/rrr_");
-        Board.SetBusyFrame(At(0, 0), 1);
+        Board.SetBusyIndefinite(At(0, 0), true);
+        while (!Board[3, 0].HasItem)
+            Tick();
+        Board.SetBusyIndefinite(At(0, 0), false);
+        Assert.True(Board.GetItemIsMoving(At(3, 0)));
 
         Settle();
 

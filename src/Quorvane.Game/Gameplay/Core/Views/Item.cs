@@ -15,6 +15,9 @@ public class Item : PoolableComponent
 
     protected static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
+    /// <summary><see cref="ReturnToPool"/> as a callback that is made once, for views that end many times a move.</summary>
+    protected Action ReturnToPoolCallback => field ??= ReturnToPool;
+
     /// <summary>A view shown on its own, as in the gallery, has no pool and just stays.</summary>
     public void ReturnToPool()
     {

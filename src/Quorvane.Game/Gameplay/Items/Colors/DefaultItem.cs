@@ -101,7 +101,7 @@ public sealed partial class DefaultItem : SwappableItem
             return;
         }
 
-        Tween.Scale(Node, 0f, Board.Seconds(MatchShrinkTicks), Ease.InQuad).OnComplete(ReturnToPool);
+        Tween.Scale(Node, 0f, Board.Seconds(MatchShrinkTicks), Ease.InQuad).OnComplete(ReturnToPoolCallback);
         Feedback.Particle(MatchDestroyEffectIndex, Node.Position);
     }
 
