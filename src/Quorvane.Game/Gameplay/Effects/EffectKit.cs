@@ -15,4 +15,8 @@ public static class EffectKit
         root.Add(new DespawnItemWithDelay(seconds));
         return view;
     }
+
+    /// <summary>The dark shape of a flying picture. Add it before the picture, and move it down as that rises.</summary>
+    public static SpriteRenderer CastShadow(this Node parent, Sprite picture, float size = 1f) =>
+        parent.Sprite(picture, size).Tint(Color.Black.WithAlpha(0.3f)).Named("Shadow");
 }

@@ -10,7 +10,7 @@ public sealed partial class Board
     public const int MiniGameObjectiveID = 1522;
 
     private static readonly int[] SnakeWarmUpIDs = [1540, 1541, 1542, 1543, 1544, 1545];
-    private static readonly int[] MiniGameWarmUpIDs = [MiniGameObjectile, VisualIds.MiniGameObjectiveTrail];
+    private static readonly int[] MiniGameWarmUpIDs = [VisualIds.MiniGameObjectile, VisualIds.MiniGameObjectiveTrail];
 
     /// <summary>The goal items that the level's jack boxes and sponges have yet to make.</summary>
     public int AdditionalObjectives;

@@ -8,6 +8,7 @@ public static class VisualIds
     public const int SpawnMask = 1015;
     public const int MatchItemTrail = 2031;
     public const int MiniGameObjectiveTrail = 9998;
+    public const int MiniGameObjectile = 9999;
 
     public const int Rocket = 1000;
     public const int ConsecutiveRocket = 2143;

@@ -38,6 +38,7 @@ public sealed partial class Board
         17,
     ];
 
+    private const int BoarderVisualDespawnDelay = 30;
     private const int OutsideCell = 0;
     private const int BoarderCell = 1;
     private const int OpenCell = 2;
@@ -107,6 +108,26 @@ public sealed partial class Board
             GetPossibleTileableRenderers(TileableKey(ItemType.BOARDER)),
             "Boarder"
         );
+
+    private void Boarder_TakeHit(in CoverHit hit)
+    {
+        ref var cell = ref cells[hit.Cell];
+        int appearDelay = GetBoarderAppearDelay(hit.SourceID);
+        SetBusyFrame(hit.Cell, appearDelay);
+        cell.Flags |= CellFlags.VISIBLE;
+        if (!cell.HasItem || BoardItemDatas[GetItemTypeID(hit.Cell)].CanFall)
+            cell.Flags &= ~CellFlags.FLOW_LOCKED;
+        RevealItemsBelowLayer(hit.Cell, LayerType.OVER_LAYER, LayerType.NONE, enableVisuals: true);
+
+        UpdateBoarder(Index2Coord(hit.Cell));
+        Boarder_UpdateNeighbors(hit.Cell);
+        UpdateBkgAt(Index2Coord(hit.Cell));
+        if (!hit.IsKill)
+            AddAction_Despawn(NumTicks + BoarderVisualDespawnDelay, hit.VisualIndex);
+        if (!BoarderBypassesDestroyAnim(hit.SourceID))
+            ViewAt<BoarderItem>(hit.VisualIndex)
+                ?.TryPlayDestroyAnimation(hit.Direction, appearDelay, GetBoarderEdges(hit.Cell));
+    }
 
     private int BoarderValueOf(int index)
     {

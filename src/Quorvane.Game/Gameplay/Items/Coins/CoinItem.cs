@@ -22,6 +22,7 @@ public sealed class CoinItem : BoardItem
             {
                 WarmCount = 24,
                 GoalIcon = PieceArt.Coin,
+                RequiredItemIDs = [VisualIds.CoinObjectile],
             },
         ];
 

@@ -10,6 +10,7 @@ internal static class ColorPieces
             Piece(ItemIds.Pink, "Pink Piece") with
             {
                 WarmCount = 4,
+                RequiredItemIDs = [VisualIds.PinkObjectile],
             },
             Piece(ItemIds.Yellow, "Yellow Piece"),
             Piece(ItemIds.Green, "Green Piece"),

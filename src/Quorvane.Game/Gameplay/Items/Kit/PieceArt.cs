@@ -7,6 +7,7 @@ public static class PieceArt
 {
     public const string SuperDisco = "powerup/super-disco";
     public const string Coin = "piece/coin";
+    public const string PirateCoin = "piece/pirate-coin";
 
     internal const string Red = "#ff4650";
     internal const string Pink = "#f55ce8";

@@ -27,8 +27,6 @@ public sealed partial class Board
 
     partial void Blueprint_TakeHit(in CoverHit hit);
 
-    partial void Boarder_TakeHit(in CoverHit hit);
-
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearCoverState();
 

@@ -9,8 +9,6 @@ namespace Quorvane.Gameplay;
 // fixed guess at the icons' place, because the real one depends on the window and must not reach the simulation.
 public sealed partial class Board
 {
-    private const int MiniGameObjectile = 9999;
-
     private static readonly Vector2 PortraitGoalOffset = new(0, 8.4f);
     private static readonly Vector2 LandscapeGoalOffset = new(-8, 0);
 
@@ -91,7 +89,7 @@ public sealed partial class Board
             ItemType.EMERALD
             or ItemType.GRENADE_LAUNCHER
             or ItemType.IRON_EMERALD when IsMiniGameActive && MiniGame!.StageTypes.HasOnly(MiniGameTypes.Board) =>
-                MiniGameObjectile,
+                VisualIds.MiniGameObjectile,
             _ => null,
         };
 

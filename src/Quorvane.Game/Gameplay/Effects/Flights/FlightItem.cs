@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>Something that flies over the board, sorted as one. It is spawned upright and at its natural size.</summary>
+public class FlightItem : EffectItem
+{
+    /// <summary>How long a thrown thing stays, hidden, after it has landed.</summary>
+    protected const float LandedSeconds = 0.3f;
+
+    protected const int FlightSortingOrder = 1000;
+
+    protected internal SortingGroup sortingGroup = null!;
+
+    /// <summary>Later flights of one kind are drawn over earlier ones.</summary>
+    protected int SpawnCount => Board.GetPoolSpawnCount(ID);
+
+    /// <summary>Starts a flight's template. Hang the art on <see cref="VisualItem.mainVisual"/>.</summary>
+    public static T Flight<T>(Node root, string layer = SortingData.GameFxFrontCommon)
+        where T : FlightItem, new()
+    {
+        var view = Rig<T>(root);
+        view.sortingGroup = root.Group().OnLayer(layer);
+        return view;
+    }
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        (Node.LocalScale, Node.LocalAngle) = (Vector3.One, 0);
+    }
+
+    protected static Vector2 Toward(Vector2 from, Vector2 to) =>
+        Vector2.DistanceSquared(from, to) > 1e-10f ? Vector2.Normalize(to - from) : Vector2.Zero;
+
+    /// <summary>Moves the view from one point to another along a curve that bends toward the way point.</summary>
+    protected Tween FlyAlong(Vector2 start, Vector2 wayPoint, Vector2 end, float seconds, Ease ease, float delay = 0f)
+    {
+        Node.Position = new Vector3(start, 0);
+        return Tween.Value(
+            this,
+            0f,
+            1f,
+            seconds,
+            t => Node.Position = new Vector3(Util.QuadraticCurve(start, wayPoint, end, t), 0),
+            ease,
+            delay
+        );
+    }
+
+    /// <summary>Makes the view's scale follow a curve on top of 1: a value of 0.3 is 30 % larger.</summary>
+    protected void Swell(float seconds, Curve curve, float delay = 0f) =>
+        Tween.Value(this, 1f, 2f, seconds, scale => Node.LocalScale = new Vector3(scale), curve, delay);
+
+    /// <summary>Makes the view's scale the value of a curve.</summary>
+    protected void ScaleBy(float seconds, Curve curve, float delay = 0f)
+    {
+        Node.LocalScale = Vector3.Zero;
+        Tween.Value(this, 0f, 1f, seconds, scale => Node.LocalScale = new Vector3(scale), curve, delay);
+    }
+
+    /// <summary>Makes a shadow's height the value of a curve, which dips below 0 as the thing rises.</summary>
+    protected void MoveShadow(Node shadow, float seconds, Curve curve, float delay = 0f) =>
+        Tween.Value(this, 0f, 1f, seconds, y => shadow.LocalPosition = new Vector3(0, y, 0), curve, delay);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A pink gem on its way from a tesla coil to a cell.</summary>
+public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
+{
+    private const string ThrowSound = "tesla_coil_throw";
+    private const float WayPointShare = 0.6f;
+    private const float WayPointRise = 5f;
+
+    private static readonly Vector2 shadowOffset = new(0, -0.6f);
+
+    private Node shadow = null!;
+
+    /// <summary>The order for the piece that lands.</summary>
+    public int GetSortingGroupForPlacedItem() => sortingGroup.SortingOrder - FlightSortingOrder;
+
+    public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration, int tickDelay)
+    {
+        var (seconds, delay) = (Board.Seconds(tickMoveDuration + 1), Board.Seconds(tickDelay));
+        var wayPoint = Vector2.Lerp(initialPos, targetPos, WayPointShare) + new Vector2(0, WayPointRise);
+        ToggleVisibility(false);
+        sortingGroup.SortingOrder = SpawnCount + FlightSortingOrder;
+
+        FlyAlong(initialPos, wayPoint, targetPos, seconds, Config.pinkItemMoveCurve, delay);
+        ScaleBy(seconds, Config.pinkItemScaleCurve, delay);
+        Tween.Value(
+            this,
+            Vector2.Zero,
+            shadowOffset,
+            seconds,
+            place => shadow.LocalPosition = new Vector3(place, 0),
+            Config.pinkItemShadowMoveCurve,
+            delay
+        );
+        StartTrail();
+        After(delay, () => ToggleVisibility(true));
+        After(delay + seconds, OnReach);
+        After(delay + seconds + LandedSeconds, Despawn);
+    }
+
+    public override void ToggleVisibility(bool isEnabled)
+    {
+        base.ToggleVisibility(isEnabled);
+        if (isEnabled)
+            Feedback.Sound(ThrowSound);
+    }
+
+    [VisualTemplate(
+        VisualIds.PinkProjectile,
+        "Thrown Pink Piece",
+        WarmCount = 3,
+        RequiredItemIDs = [VisualIds.MatchItemTrail]
+    )]
+    private static PinkItemProjectile Build(Node root)
+    {
+        var view = Flight<PinkItemProjectile>(root);
+        view.trailColor = PieceArt.ColorOf(ItemIds.Pink);
+        view.shadow = view.mainVisual.CastShadow(PieceArt.Of(ItemIds.Pink)).Node;
+        view.mainVisual.Sprite(PieceArt.Of(ItemIds.Pink));
+        return view;
+    }
+
+    private void OnReach()
+    {
+        Feedback.Vibrate(HapticPulse.Landing);
+        ToggleVisibility(false);
+    }
+}
