@@ -8,6 +8,8 @@ namespace Quorvane.Gameplay;
 /// <summary>A pooled view on the board: a piece, a layer or a passing effect.</summary>
 public class Item : PoolableComponent
 {
+    public Item() => ReturnToPoolCallback = ReturnToPool;
+
     /// <summary>The id of the pool it comes from, which stamps it.</summary>
     public int ID { get; internal set; }
 
@@ -16,7 +18,7 @@ public class Item : PoolableComponent
     protected static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
     /// <summary><see cref="ReturnToPool"/> as a callback that is made once, for views that end many times a move.</summary>
-    protected Action ReturnToPoolCallback => field ??= ReturnToPool;
+    protected Action ReturnToPoolCallback { get; }
 
     /// <summary>A view shown on its own, as in the gallery, has no pool and just stays.</summary>
     public void ReturnToPool()

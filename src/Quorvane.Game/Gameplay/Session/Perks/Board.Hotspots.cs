@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Events;
 
 namespace Quorvane.Gameplay;
@@ -8,9 +7,6 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     public const int HotspotMaxSelectedCells = 10;
-
-    /// <summary>A snitch's launch data is ten times the size of its flock plus its number in it; 0 when it is alone.</summary>
-    private const int FlockSizeFactor = 10;
 
     private readonly int[] hotspotCellIndices = new int[HotspotMaxSelectedCells];
     private readonly int[] hotspotVisualIndices = new int[HotspotMaxSelectedCells];
@@ -99,13 +95,6 @@ public sealed partial class Board
     private void Hotspot_SpawnCarrierCombo(int cellIndex, SnitchType load) =>
         Hotspot_LaunchFlock(cellIndex, load, size: HasSuperSnitch ? 2 : 1, isLucky: HasSuperSnitch);
 
-    private void Hotspot_LaunchFlock(int cellIndex, SnitchType type, int size, bool isLucky)
-    {
-        for (int number = 1; number <= size; number++)
-        {
-            byte launchData = (byte)(size == 1 ? 0 : size * FlockSizeFactor + number);
-            var takeOff = number == 1 ? SnitchLaunchHitType.PLUS : SnitchLaunchHitType.NONE;
-            AddSnitch(NumTicks, cellIndex, takeOff, type, launchData, Direction.NONE, isLucky, Vector2.Zero);
-        }
-    }
+    private void Hotspot_LaunchFlock(int cellIndex, SnitchType type, int size, bool isLucky) =>
+        LaunchSnitches(NumTicks, cellIndex, size, type, SnitchLaunchHitType.PLUS, isLucky: isLucky);
 }
