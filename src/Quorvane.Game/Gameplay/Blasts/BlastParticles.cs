@@ -5,14 +5,13 @@ namespace Quorvane.Gameplay;
 /// <summary>The effects that the rules of hits, power-ups and healing play themselves.</summary>
 public static class BlastParticles
 {
-    [Particle(ParticleFamily.Explosion, Scale = 2.6f)]
-    [Particle(ParticleFamily.Ring, "#ffe98a", Scale = 3f)]
+    [Particle(ParticleFamily.Explosion, Scale = 1.5f)]
     public const int BombExplosion = 6;
 
     [Particle(ParticleFamily.Impact, "#fff6e0", "#ffc23c", Scale = 1.2f)]
     public const int RocketLaunch = 31;
 
-    [Particle(ParticleFamily.Explosion, Scale = 2f)]
+    [Particle(ParticleFamily.Explosion, Scale = 1.2f)]
     [Particle(ParticleFamily.Firework, "#ffe98a", "#ff7ab0", Scale = 1.6f)]
     public const int RocketBombLaunch = 38;
 
