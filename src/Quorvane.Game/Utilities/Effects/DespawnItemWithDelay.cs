@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Utilities;
@@ -17,6 +16,6 @@ public sealed class DespawnItemWithDelay(float despawnDelay = 1f) : Component
     {
         timer -= Time.DeltaTime;
         if (timer <= 0f)
-            Main.Instance.Board.DespawnItem(Node.Get<Item>()!);
+            Node.Get<Item>()!.ReturnToPool();
     }
 }

@@ -48,8 +48,8 @@ internal static class MoveEffects
                 InWorldSpace = false,
                 ShapeOffset = new(0, 0.5f),
                 Lifetime = 1.2f,
-                Size = thickness,
-                Aspect = length / thickness,
+                Size = length,
+                Aspect = thickness / length,
                 Colors = [color],
                 AlphaOverLife = Curves.OutAndBack,
             };

@@ -9,7 +9,7 @@ public sealed class BombBombVisual : VisualItem
 {
     private const string ActivationSound = "tnt_tnt";
     private const float FusedAt = 0.32f;
-    private const float Seconds = 1.1f;
+    private const float Seconds = 1.5f;
 
     private Skeleton skeletonAnimation = null!;
     private ClipPlayer anim = null!;

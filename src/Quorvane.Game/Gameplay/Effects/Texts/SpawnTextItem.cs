@@ -46,7 +46,7 @@ public sealed class SpawnTextItem : VisualItem
     {
         var view = EffectKit.OneShot<SpawnTextItem>(root, Seconds);
         view.sortingGroup = root.Get<SortingGroup>()!;
-        var words = view.mainVisual.Headline(textKey, TextSize.Body, width: 2.4f).At(0, 0.7f).Node;
+        var words = view.mainVisual.Headline(textKey, TextSize.Body, width: 1.7f).At(0, 0.7f).Node;
         view.mainVisual.AutoPlay(Motion.FloatAway(words, 0.6f, Seconds));
         return view;
     }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class FlightTests : BareBoardTest
+{
+    public FlightTests()
+    {
+        Lay("_");
+        Board.WarmUpItems([
+            ItemIds.Coin,
+            VisualIds.PinkProjectile,
+            VisualIds.PirateCoinProjectile,
+            .. SafeItemProjectile.AllIDs,
+        ]);
+    }
+
+    [Theory]
+    [InlineData(VisualIds.CoinObjectile, 0.9f, 0)]
+    [InlineData(VisualIds.CoinObjectile, 7.9f, 35)]
+    [InlineData(VisualIds.CoinObjectile, 8f, 40)]
+    [InlineData(VisualIds.PinkObjectile, 5f, 35)]
+    [InlineData(VisualIds.PinkObjectile, 10f, 40)]
+    public void AnObjectileArrivesWhenTheBoardExpectsItAndThenReturns(int id, float distance, int ticks)
+    {
+        var view = Board.SpawnUntracked<ObjectileVisualItem>(id, Vector2.Zero)!;
+        view.PlayProjectile(new Vector2(0, distance), 0);
+
+        Assert.InRange(FramesUntilHidden(view), ticks, ticks + 1);
+        Assert.Equal(distance, view.Node.Position.Y, 3);
+        RunSeconds(1.1f);
+        Assert.Equal(0, Board.ViewsInUse);
+    }
+
+    [Fact]
+    public void AFlightCutShortByAResetDoesNotDisturbTheNextUseOfItsView()
+    {
+        Board.SpawnUntracked<ObjectileVisualItem>(VisualIds.PinkObjectile, Vector2.Zero)!.PlayProjectile(new(0, 9), 0);
+        RunFrames(5);
+        Lay("_");
+        Assert.Equal(0, Board.ViewsInUse);
+
+        var next = Board.SpawnUntracked<ObjectileVisualItem>(VisualIds.PinkObjectile, Vector2.One)!;
+        RunSeconds(3);
+        Assert.Equal((Vector2.One, true), (next.Node.Position.XY(), next.Node.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(ItemIds.RocketV, false, ItemIds.RocketV)]
+    [InlineData(ItemIds.Bomb, true, ItemIds.Bomb)]
+    [InlineData(ItemIds.Disco, false, ItemIds.Disco)]
+    [InlineData(ItemIds.Snitch, true, ItemIds.LuckySnitch)]
+    [InlineData(ItemIds.LuckySnitch, true, ItemIds.SuperSnitch)]
+    public void AThrownPowerUpIsCarriedInAnArcAndGivenBack(int thrown, bool hasSuperSnitch, int carried)
+    {
+        Board.HasSuperSnitch = hasSuperSnitch;
+        var view = Board.SpawnUntracked<ProjectileVisualItem>(VisualIds.PowerUpSpineProjectile)!;
+        view.Activate(new(0, 4), new(3, 0), duration: 0.6f, delay: 0, thrown, ItemType.CARD_GENERATOR);
+        Assert.Equal(carried, view.Node.GetInChildren<PowerUpItem>()!.ID);
+
+        RunSeconds(0.3f);
+        Assert.True(view.Node.Position.Y > 4);
+        RunSeconds(0.7f);
+        Assert.Equal((new Vector2(3, 0), 0), (view.Node.Position.XY(), Board.ViewsInUse));
+    }
+
+    [Fact]
+    public void PiecesThrownIntoAndOutOfObstaclesWaitTheirTurnAndReturn()
+    {
+        var target = new Vector2(2, 3);
+        var pink = Board.SpawnUntracked<PinkItemProjectile>(VisualIds.PinkProjectile)!;
+        var coin = Board.SpawnUntracked<PirateCoinProjectile>(VisualIds.PirateCoinProjectile)!;
+        var collected = Board.SpawnUntracked<SafeItemProjectile>(SafeItemProjectile.IdOf(ItemIds.Blue))!;
+        pink.Activate(Vector2.Zero, target, tickMoveDuration: 25, tickDelay: 20);
+        coin.Activate(Vector2.Zero, target, tickMoveDuration: 25, tickDelay: 20);
+        collected.Activate(Vector2.Zero, target, 10, 20, direction: 1);
+
+        RunFrames(18);
+        Assert.False(pink.mainVisual.ActiveSelf || coin.mainVisual.ActiveSelf);
+        RunFrames(4);
+        Assert.True(pink.mainVisual.ActiveSelf && coin.mainVisual.ActiveSelf);
+        RunSeconds(2);
+        Assert.All<Item>(
+            [pink, coin, collected],
+            view => Assert.True(Vector2.Distance(target, view.Node.Position.XY()) < 0.001f)
+        );
+        Assert.Equal(0, Board.ViewsInUse);
+    }
+
+    private int FramesUntilHidden(VisualItem view)
+    {
+        int start = Time.FrameCount;
+        RunUntil(() => !view.mainVisual.ActiveSelf);
+        return Time.FrameCount - start;
+    }
+}
