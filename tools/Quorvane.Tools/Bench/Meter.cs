@@ -19,9 +19,12 @@ internal static class Meter
             best = Math.Min(best, Round(callsPerRound, work));
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(Rounds * callsPerRound);
 
-        Console.WriteLine($"  {label, -44}{Format(best), 12}{bytes, 10:0.#} B");
+        Print(label, best, bytes);
         return best;
     }
+
+    public static void Print(string label, double seconds, double bytes) =>
+        Console.WriteLine($"  {label, -44}{Format(seconds), 12}{bytes, 10:0.#} B");
 
     private static double Round(int calls, Action work)
     {

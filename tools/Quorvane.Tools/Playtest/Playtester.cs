@@ -111,10 +111,6 @@ internal sealed class Playtester
         var (played, record) = (DescribeEnd(), Board.GetLevelRecord());
         host.RunSeconds(AftermathSeconds);
 
-        // TODO(gameplay): remove this once levels are recorded.
-        if (record.Length == 0)
-            return;
-
         Enter(level, () => LevelLauncher.Replay(record));
         host.RunUntil(() => Board.LevelState != LevelStates.PLAYING || HasReplayStalled(), maxSeconds: 60 * 60);
         if (DescribeEnd() is var replayed && replayed != played)
