@@ -21,14 +21,21 @@ internal static class BoardBenchmark
     {
         GameBoot.Start();
         FlowCommands.WaitLoaded(host);
-        var rows = Enumerable.Repeat("?", Side).Prepend("S").Select(tile => string.Join(' ', Enumerable.Repeat(tile, Side)));
+        var rows = Enumerable
+            .Repeat("?", Side)
+            .Prepend("S")
+            .Select(tile => string.Join(' ', Enumerable.Repeat(tile, Side)));
         LevelLauncher.Select(new TextAsset("bench", LevelSketch.Parse(string.Join('\n', rows)).ToMap()));
         host.Complete(LevelLauncher.Enter(seed: 1));
 
         TimeBusyTicks(host, WarmUpTicks);
         var ticks = TimeBusyTicks(host, MeasuredTicks);
         var seconds = ticks.Select(tick => tick.Seconds).Order().ToList();
-        Meter.Print("busy 9x9 tick, median", seconds[seconds.Count / 2], ticks.Select(tick => tick.Bytes).Order().ElementAt(ticks.Count / 2));
+        Meter.Print(
+            "busy 9x9 tick, median",
+            seconds[seconds.Count / 2],
+            ticks.Select(tick => tick.Bytes).Order().ElementAt(ticks.Count / 2)
+        );
         Meter.Print("busy 9x9 tick, mean with its views' hooks", seconds.Average(), ticks.Average(tick => tick.Bytes));
         TimeWholeGame(host);
     }
@@ -67,12 +74,20 @@ internal static class BoardBenchmark
     private static void TimeWholeGame(HeadlessHost host)
     {
         var player = new AutoPlayer(host);
-        var (firstTick, bytes, start) = (Board.NumTicks, GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        var (firstTick, bytes, start) = (
+            Board.NumTicks,
+            GC.GetAllocatedBytesForCurrentThread(),
+            Stopwatch.GetTimestamp()
+        );
         for (var move = 0; move < MeasuredMoves; move++)
             player.TryTakeTurn();
 
         var frames = Board.NumTicks - firstTick;
         var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds / frames;
-        Meter.Print($"undrawn frame of play ({Time.FixedDeltaTime / seconds:0} x real time)", seconds, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+        Meter.Print(
+            $"undrawn frame of play ({Time.FixedDeltaTime / seconds:0} x real time)",
+            seconds,
+            (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames
+        );
     }
 }

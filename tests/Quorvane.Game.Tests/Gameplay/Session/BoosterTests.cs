@@ -8,7 +8,8 @@ namespace Quorvane.Tests.Gameplay;
 public sealed class BoosterTests : LevelTest
 {
     private const string Crates = "[board Moves=5] / 20 20 20 / 20 20 20 / 20 20 20";
-    private const string Mixed = "[board Moves=1] / S S S S S / ? ? ? ? ? / ? ? ? ? ? / ? ? ? ? ? / ? ? ? ? ? / 25 25 25 25 25";
+    private const string Mixed =
+        "[board Moves=1] / S S S S S / ? ? ? ? ? / ? ? ? ? ? / ? ? ? ? ? / ? ? ? ? ? / 25 25 25 25 25";
 
     private static int PowerUpCount => Board.GetItemKindCount(ItemKind.POWER_UP, vulnerableOnly: false);
 
@@ -110,7 +111,7 @@ public sealed class BoosterTests : LevelTest
         RunUntil(() => Board.LevelState == LevelStates.FAIL && !Board.IsCascade);
         var before = PowerUpCount;
         Array.Fill(Main.Instance.PGBSelectionSources, PGBSelectionSource.TIMED);
-        Main.Instance.ContinueLevel(isFree: true, [ItemIds.Snitch]);
+        Board.ContinueLevel([ItemIds.Snitch], 5);
         Settle();
         var played = Grid;
         Assert.Equal(before + 4, PowerUpCount);

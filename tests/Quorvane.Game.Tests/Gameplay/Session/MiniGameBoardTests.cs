@@ -30,6 +30,9 @@ public sealed class MiniGameBoardTests : LevelTest
         Swap(3, 0, 2, 0);
         Settle();
 
-        Assert.True(Assert.Single(matches) is { MatchId: ItemIds.Red, Count: 3, IsPlayerSwipe: true, Positions: [{ X: 0 }, _, { X: 2 }] });
+        Assert.True(
+            Assert.Single(matches)
+                is { MatchId: ItemIds.Red, Count: 3, IsPlayerSwipe: true, Positions: [{ X: 0 }, _, { X: 2 }] }
+        );
     }
 }

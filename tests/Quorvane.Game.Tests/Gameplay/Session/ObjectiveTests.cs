@@ -77,7 +77,8 @@ public sealed class ObjectiveTests : LevelTest
     [InlineData(ItemIds.SnitchLocker, ItemIds.None)]
     [InlineData(ItemIds.Owl, ItemIds.Owl)]
     [InlineData(Board.MiniGameObjectiveID, Board.MiniGameObjectiveID)]
-    public void VariantsCountForTheirFamily(int itemID, int objectiveID) => Assert.Equal(objectiveID, Board.GetObjectiveID(itemID));
+    public void VariantsCountForTheirFamily(int itemID, int objectiveID) =>
+        Assert.Equal(objectiveID, Board.GetObjectiveID(itemID));
 
     [Fact]
     public void AddedMovesArriveWithTheirFlightAndReopenALevelOnce()

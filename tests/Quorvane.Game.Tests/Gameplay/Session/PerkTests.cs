@@ -12,7 +12,12 @@ public sealed class PerkTests : LevelTest
     {
         PlayerData.Instance.ServerData.MoveCountRewardsValue = 2;
         Start("[board Moves=10] / r 25");
-        Board.PowerCards_OnLevelStart([PowerCardType.PLUS_ONE_MOVE, PowerCardType.PLUS_THREE_MOVE, PowerCardType.FREE_AXE, PowerCardType.HOTSPOT]);
+        Board.PowerCards_OnLevelStart([
+            PowerCardType.PLUS_ONE_MOVE,
+            PowerCardType.PLUS_THREE_MOVE,
+            PowerCardType.FREE_AXE,
+            PowerCardType.HOTSPOT,
+        ]);
         Assert.False(Board.InputEnabled);
 
         RunUntil(() => Board.InputEnabled);
