@@ -119,7 +119,7 @@ public sealed partial class Main
 
         MatchHUDs = [.. MatchHudTemplates.Select(hud => CreateHud<MatchHUD>(hud.Template, hud.Name))];
         MatchHUD = MatchHUDs[(int)MatchHudVariant.Default];
-        HomeHUD = CreateHud<HomeHUD>("Hud_Home_HUD", "HomeHUD");
+        HomeHUD = CreateHud<HomeHUD>(HomeHUD.TemplateName, "HomeHUD");
         HideMatchHUDs();
 
         FPSTracker.Create(HUDParent);

@@ -39,7 +39,6 @@ public sealed partial class Main
 
     // TODO(social): ProfileModule 26000, ProfileManager 29000, BannerManager 34000, FriendsModule 59000, InboxModule 61000.
     // TODO(monetization): AdModule 28001, MonetizationModule 28500, SuperTokenManager 44900.
-    // TODO(ui): RewardIconSystem 42000, GiftBoxSystem 43000, CoinAndGemRewardProjectilePool 44000.
     // TODO(events): GameEventToolsManager 55000.
     // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
@@ -57,6 +56,9 @@ public sealed partial class Main
         Singleton<LoadingManager>(39000),
         Module<ReviewModule>(40000),
         Singleton<FloatingTextManager>(41000),
+        Singleton<RewardIconSystem>(42000),
+        Singleton<GiftBoxSystem>(43000),
+        Singleton<CoinAndGemRewardProjectilePool>(44000),
         Module<GameEventModule>(45000),
         Step(46000, () => Modules.AssetModule.MaybeUpdateContainerDesiredStatuses(true, canDownloadOrUnpack: false)),
         Background(47000, () => Instance.WaitForPresentBundles()),

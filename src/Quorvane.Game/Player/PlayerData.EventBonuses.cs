@@ -3,6 +3,7 @@ using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Player;
@@ -59,6 +60,6 @@ public sealed partial class PlayerData
         heist.EventSchedule = new GameEventSchedule(heist.EventSchedule.StartDate, end);
         heist.ProgressState(GameEventState.TRY_TO_ACTIVATE);
         heist.ProgressState(GameEventState.SHOW_INTRO);
-        // TODO(ui): tell the home screen through HomeHUD.OnGrandHeistTicketEarn.
+        HomeHUD.Instance?.OnGrandHeistTicketEarn();
     }
 }

@@ -34,6 +34,9 @@ internal static class StageSystems
                 [typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)]
         )
             host.Complete(Modules.Instance.MaybeCreateModule(module));
+        host.Complete(RewardIconSystem.CreateInstance().Start());
+        host.Complete(GiftBoxSystem.CreateInstance().Start());
+        host.Complete(CoinAndGemRewardProjectilePool.CreateInstance().Start());
         host.Complete(PopUpManager.CreateInstance().Start());
         host.Complete(UIInputBlocker.CreateInstance().Start());
     }

@@ -18,6 +18,16 @@ public sealed class JourneyManager : SingletonGameSystem<JourneyManager>
 
     public void MaybeSetPoster() { }
 
+    public int JourneyCount => 0;
+
+    public void UpdateHuds() { }
+
+    public void ClearHudBackgrounds() { }
+
+    public bool IsJourneyUpdateNeed() => false;
+
+    public Engine.Color GetUIColor(int index) => Look.Palette.Purple.Top;
+
     /// <summary>Loaded for the current journey, present for later ones and missing for earlier ones.</summary>
     public AssetContainer.Status ChooseContainerStatus(string containerName) => AssetContainer.Status.Loaded;
 }

@@ -1,0 +1,13 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Events;
+
+// TODO(events): the card collection's icon, left of the play button.
+public sealed class CollectionHomeHudIcon : Component
+{
+    public void TryUpdateVisual(bool instant) { }
+
+    public void OnHomeHudEnabled() { }
+
+    public void OnHomeHudDisabled() { }
+}

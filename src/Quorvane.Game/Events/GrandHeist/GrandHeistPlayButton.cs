@@ -1,0 +1,10 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+
+namespace Quorvane.Events;
+
+// TODO(events): the Grand Heist's dressing of the play button.
+public sealed class GrandHeistPlayButton : Component
+{
+    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumIsVisible) { }
+}

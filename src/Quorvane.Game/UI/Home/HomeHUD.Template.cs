@@ -1,0 +1,180 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+public sealed partial class HomeHUD
+{
+    public const string TemplateName = "Hud_Home_HUD";
+
+    private const float TopRow = 8.95f;
+    private const float PlayButtonY = -6.25f;
+    private const float IconColumnX = 4.6f;
+    private const float IconColumnTop = 6.5f;
+    private const float LandscapeScale = 1.35f;
+    private const float VeilSide = 60f;
+
+    private static readonly Vector2 Above = new(0f, 3f);
+    private static readonly Vector2 Below = new(0f, -3.4f);
+
+    [Template(Containers.Resources, TemplateName)]
+    private static HomeHUD Build(Node root)
+    {
+        var hud = root.Add<HomeHUD>();
+        var rig = new Rig();
+        hud.BuildBackdrop(root);
+        hud.homePage = root.Child("Home Page");
+        hud.homePage.Group().OnLayer(SortingData.HUDDefaultCommon);
+        hud.BuildTopRow(rig);
+        hud.BuildEventIcons(rig);
+        hud.BuildPlayButton(rig);
+        hud.NavigationPanel = NavigationPanel.Build(rig.Slide(root, Below));
+        hud.BuildFlightPoints(root);
+        hud.BuildClips(root, rig);
+        return hud;
+    }
+
+    private void BuildBackdrop(Node root)
+    {
+        var backdrop = root.Child("Backdrop");
+        backdrop.Group().OnLayer(SortingData.Background);
+        hofMasterSpriteRenderer = backdrop.Child("Hall of Fame").Sprite(null);
+        backgroundHolder = backdrop.Child("Background Holder");
+        BuildBankStreet(backgroundHolder.Child("Bank Street"));
+        landscapeVisual = root.Child("Landscape")
+            .Add(new LandscapeVisual(useJourneyColor: true, closeInnerBackgrounds: true));
+        landscapeVisual.Node.Group(-1).OnLayer(SortingData.HUDBack);
+    }
+
+    /// <summary>What stands behind the HUD until a journey hands over its poster.</summary>
+    private static void BuildBankStreet(Node street)
+    {
+        street.NightSky();
+        street.Glow(Palette.Shine.WithAlpha(0.3f), 10f).Additive().At(0f, -1.4f);
+        street.Sprite(Illustration.Bank, 5.8f).At(0f, -1.95f);
+        foreach (var x in (float[])[-11.5f, -8f, -4.4f, 4.4f, 8f, 11.5f])
+            street.Sprite("🌳", 2.6f).At(x, -3.45f);
+        var raccoon = street.Sprite(Illustration.Raccoon, 1.9f).At(-2.3f, -4f).Node;
+        raccoon.AutoPlay(Motion.Sway(raccoon));
+        var gem = street.Sprite(Illustration.Gem, 1.25f).At(2.3f, -4.2f).Node;
+        gem.AutoPlay(Motion.Float(gem));
+        gem.Sparkles(1.6f, 1.4f, count: 3, size: 0.35f);
+    }
+
+    private void BuildTopRow(Rig rig)
+    {
+        var profile = rig.Place(homePage, "Profile", new(-4.5f, TopRow - 0.1f), new(-13.2f, TopRow - 0.45f));
+        homeHudProfilePanel = HomeHudProfilePanel.Build(rig.Slide(profile, Above));
+        profileBackgroundTarget = profile.Child("Profile Target");
+
+        var coins = rig.Place(homePage, "Coins", new(-1.3f, TopRow), new(-2.5f, TopRow - 0.2f));
+        homeHudCoinPanel = HomeHudCoinPanel.Build(rig.Slide(coins, Above));
+        coinRewardTarget = coins.Child("Coin Target").At(homeHudCoinPanel.CoinTransform.LocalPosition.XY());
+
+        var lives = rig.Place(homePage, "Lives", new(2.3f, TopRow), new(2.8f, TopRow - 0.2f));
+        homeHudLifePanel = HomeHudLifePanel.Build(rig.Slide(lives, Above));
+        lifeRewardTarget = lives.Child("Life Target", HomeHudLifePanel.HeartX);
+
+        var corner = rig.Place(homePage, "Corner", new(4.75f, TopRow), new(13.4f, TopRow - 0.3f));
+        var settings = rig.Slide(corner, Above)
+            .RoundButton(Illustration.Gear, OnSettingsButtonPressed, Palette.Purple, 1.35f)
+            .Named("Settings");
+        settingsButtonNotificationBadge = settings
+            .Face.Node.Badge(size: 0.55f)
+            .Named("Settings Badge")
+            .At(0.48f, 0.48f)
+            .Node;
+        settings.Node.SetActive(HomeScreens.Exists(HomeScreens.Settings));
+    }
+
+    private void BuildEventIcons(Rig rig)
+    {
+        var icons = homePage.Child("Event Icons");
+        var left = rig.Place(icons, "Left", new(-IconColumnX, IconColumnTop), new(-13.2f, 5.4f));
+        var right = rig.Place(icons, "Right", new(IconColumnX, IconColumnTop), new(13.2f, 5.4f));
+        var top = rig.Place(icons, "Top", new(0f, 7.1f), new(0f, 6.5f));
+        var down = rig.Place(icons, "Down", new(IconColumnX, PlayButtonY), new(6.5f, PlayButtonY + 0.4f));
+        var cards = rig.Place(icons, "Cards", new(-IconColumnX, PlayButtonY), new(-6.5f, PlayButtonY + 0.4f));
+        EventIconManager = icons.Add(
+            new GameEventIconManager(
+                rig.Slide(left, new(-4f, 0f)),
+                rig.Slide(right, new(4f, 0f)),
+                rig.Slide(top, Above * 2f),
+                rig.Slide(down, Below * 2f)
+            )
+        );
+        CollectionHomeHudIcon = rig.Slide(cards, Below * 2f).Add<CollectionHomeHudIcon>();
+        grandPrizeTarget = top.Child("Grand Prize Target", 0f, -5f);
+    }
+
+    private void BuildPlayButton(Rig rig)
+    {
+        playButtonVisuals = rig.Place(homePage, "Play Place", new(0f, PlayButtonY), new(0f, PlayButtonY + 0.15f));
+        mainPlayButton = MainPlayButton.Build(rig.Slide(playButtonVisuals, Below * 2.2f));
+        boosterRewardTarget = playButtonVisuals.Child("Booster Target");
+    }
+
+    private void BuildFlightPoints(Node root)
+    {
+        var points = root.Child("Flight Points");
+        coinRewardStart = points.Child("Coin Start", 0f, 0.5f);
+        coinRewardWaypoint = points.Child("Coin Waypoint", 2.2f, 2.5f);
+        lifeRewardStartPoint = points.Child("Life Start", 0f, 0.5f);
+        lifeRewardWaypoint = points.Child("Life Waypoint", -2f, 3.5f);
+    }
+
+    private void BuildClips(Node root, Rig rig)
+    {
+        var veil = root.Fill(Color.White, VeilSide, VeilSide)
+            .Named("Veil")
+            .OnLayer(SortingData.HUDFrontCommon)
+            .Hidden();
+        var hall = hofMasterSpriteRenderer.Node.Parent!;
+        anim = root.Clips();
+        defaultState = anim.Add("Default", new Clip().Active(hall, (0, false)));
+        masterState = anim.Add("Master", new Clip().Active(hall, (0, true)));
+        orientationClip = anim.Add("Orientation", rig.Turning);
+        openAnimation = anim.Add("Open", Opening().Active(veil.Node, (0, false)));
+        openFadeOutAnimation = anim.Add("Open After Win", Unveiling(Palette.Midnight));
+        openFadeOutHeistAnimation = anim.Add("Open After Heist", Unveiling(Palette.Red.Edge.Darker(0.5f)));
+        closeAnimation = anim.Add("Close", rig.Closing);
+
+        Clip Opening() => new Clip().With(rig.Opening).At(0.02f, PlayOpenSound);
+
+        Clip Unveiling(Color color) =>
+            Opening().Tint(veil, (0, color), (0.4f, color.WithAlpha(0f))).Active(veil.Node, (0, true), (0.4f, false));
+    }
+
+    /// <summary>Collects, while the parts are built, how each comes in and where it goes when the screen turns.</summary>
+    private sealed class Rig
+    {
+        private const float Stagger = 0.02f;
+
+        private int slides;
+
+        public Clip Opening { get; } = new();
+        public Clip Closing { get; } = new();
+        public Clip Turning { get; } = new();
+
+        public Node Place(Node parent, string name, Vector2 upright, Vector2 turned)
+        {
+            var place = parent.Child(name).At(upright);
+            Turning.Position(place, (0, upright), (1, turned)).Scale(place, (0, 1), (1, LandscapeScale));
+            return place;
+        }
+
+        /// <summary>A child that waits at <paramref name="away"/> while the HUD is closed.</summary>
+        public Node Slide(Node parent, Vector2 away)
+        {
+            var slide = parent.Child("Slide");
+            var start = 0.01f + slides++ * Stagger;
+            Opening.Move(slide, (0, away), (start, away), (start + 0.4f, Vector2.Zero, Ease.OutCubic));
+            Closing.Move(slide, (0, Vector2.Zero), (0.3f, away, Ease.InCubic));
+            return slide;
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+public sealed partial class MainPlayButton
+{
+    private const float PanelY = 1.9f;
+    private const float PinataHeight = 1.1f;
+    private const float MuseumHeight = 1.2f;
+    private const float GrandHeistHeight = 0.9f;
+
+    private Node grandHeistVisualHolder = null!;
+    private Node museumBreakVisualHolder = null!;
+    private GrandHeistPlayButton? grandHeistPlayButton;
+    private SortingGroup playButtonSortingGroup = null!;
+    private SortingGroup grandHeistHolderSortingGroup = null!;
+
+    /// <summary>The highest of the things stacked on the button that a tutorial wants lit.</summary>
+    public enum HudStackLevel
+    {
+        Bottom,
+        GrandHeist,
+        EventIcon,
+    }
+
+    public MainPlayButtonPinataRewardVisuals PinataRewardVisuals { get; private set; } = null!;
+    public MainPlayButtonMuseumBreakVisuals? MuseumBreakRewardVisuals { get; private set; }
+    public MainPlayButtonStreakShieldFrame StreakShieldFrame { get; private set; } = null!;
+    public PlayButtonPanelManager PlayButtonPanelManager { get; private set; } = null!;
+
+    public bool IsGrandHeistStacked => grandHeistPlayButton is { Node.ActiveSelf: true } && !Main.IsHeistLevel();
+
+    public Sequence PlayLevelWinSequence(float delay) =>
+        Sequence
+            .Create(this)
+            .Group(PinataRewardVisuals.PlayLevelWinSequence(delay))
+            .Group(MuseumBreakRewardVisuals?.PlayLevelWinSequence(delay) ?? default)
+            .Group(StreakShieldFrame.PlayLevelWinSequence(delay));
+
+    public Sequence PlayLevelLoseSequence(float delay) =>
+        Sequence
+            .Create(this)
+            .Group(PinataRewardVisuals.PlayLevelLoseSequence(delay))
+            .Group(StreakShieldFrame.PlayLevelLoseSequence(delay));
+
+    /// <summary>Fills the event panel's slot, and rests it on top of whatever else the button wears.</summary>
+    public void UpdatePlayButtonPanel(bool isGrandHeistActive, bool pinataIsVisible, bool museumIsVisible)
+    {
+        PlayButtonPanelManager.SpawnIcon();
+        var streakHeight =
+            pinataIsVisible ? PinataHeight
+            : museumIsVisible ? MuseumHeight
+            : 0f;
+        PlayButtonPanelManager.At(0f, PanelY + streakHeight + (isGrandHeistActive ? GrandHeistHeight : 0f));
+    }
+
+    public void HighlightStackUpTo(HudStackLevel focal)
+    {
+        Highlight(SortingData.Foreground, TutorialHighlightState.Lit, StateOf(HudStackLevel.EventIcon));
+        SetGrandHeistHighlight(IsGrandHeistStacked ? StateOf(HudStackLevel.GrandHeist) : TutorialHighlightState.None);
+
+        TutorialHighlightState StateOf(HudStackLevel level) =>
+            focal >= level ? TutorialHighlightState.Lit : TutorialHighlightState.Dimmed;
+    }
+
+    public void ClearTutorialHighlight()
+    {
+        Highlight(SortingData.HUDBack, TutorialHighlightState.None, TutorialHighlightState.None);
+        SetGrandHeistHighlight(TutorialHighlightState.None);
+    }
+
+    public void SetGrandHeistHighlight(TutorialHighlightState state) =>
+        grandHeistHolderSortingGroup.OnLayer(SortingData.Default).Enabled = state == TutorialHighlightState.Dimmed;
+
+    private static T? Dress<T>(T? dressing, bool isVisible, GameEvent? owner, string templateName, Node holder)
+        where T : Component
+    {
+        if (isVisible)
+            dressing ??= owner?.GetAssetContainer()?.GetTemplate<T>(templateName)?.Instantiate(holder);
+        dressing?.Node.SetActive(isVisible);
+        return dressing;
+    }
+
+    private void Highlight(string layer, TutorialHighlightState streaks, TutorialHighlightState panel)
+    {
+        playButtonSortingGroup.SortingLayerName = layer;
+        PinataRewardVisuals.SetTutorialHighlight(streaks);
+        MuseumBreakRewardVisuals?.SetTutorialHighlight(streaks);
+        (PlayButtonPanelManager.EventIcon as PlayButtonGameEventIcon)?.SetTutorialHighlight(panel);
+    }
+
+    private void UpdateDressings(HeistType heistType, GameEventType cause)
+    {
+        var pinataIsVisible = FindEvent(GameEventType.PINATA) is { IsVisible: true };
+        anim.Sample(pinataAnimationClip, pinataIsVisible ? 1f : 0f);
+        if (pinataIsVisible)
+            PinataRewardVisuals.UpdatePinataHeistVisual((int)heistType, cause == GameEventType.PINATA);
+
+        var museumIsVisible = UpdateMuseumBreak(heistType, cause);
+
+        var heist = FindEvent(GameEventType.GRAND_HEIST);
+        var isHeistRunning = heist?.State >= GameEventState.SHOW_INTRO;
+        grandHeistPlayButton = Dress(
+            grandHeistPlayButton,
+            isHeistRunning,
+            heist,
+            "PlayButtonVisual",
+            grandHeistVisualHolder
+        );
+        if (isHeistRunning)
+            grandHeistPlayButton?.Initialize(pinataIsVisible, heistType, museumIsVisible);
+
+        UpdatePlayButtonPanel(isHeistRunning && heistType == HeistType.NONE, pinataIsVisible, museumIsVisible);
+    }
+
+    private bool UpdateMuseumBreak(HeistType heistType, GameEventType cause)
+    {
+        // TODO(events): ask the Museum Break's IsHudIconVisible.
+        var museum = FindEvent(GameEventType.MUSEUM_BREAK);
+        var isVisible = museum is { IsVisible: true };
+        MuseumBreakRewardVisuals = Dress(
+            MuseumBreakRewardVisuals,
+            isVisible,
+            museum,
+            "MuseumBreakHudIcon",
+            museumBreakVisualHolder
+        );
+        if (!isVisible)
+            return false;
+
+        MuseumBreakRewardVisuals?.UpdateVisualState(heistType);
+        if (cause == GameEventType.MUSEUM_BREAK)
+            MuseumBreakRewardVisuals?.UpdateVisuals();
+        return true;
+    }
+}

@@ -1,0 +1,73 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+/// <summary>A pooled picture of a reward with its amount. It ends its life in <see cref="RewardIconSystem.DespawnRewardIcon"/>.</summary>
+public class RewardIcon : PoolableComponent
+{
+    public const int NoInventoryType = -1;
+
+    /// <summary>The number of its template, and so of its pool.</summary>
+    public int ID { get; set; }
+    public RewardData? RewardData { get; private set; }
+
+    /// <summary>Whether plain numbers are written as "x3".</summary>
+    public bool MultiplierBeforeAmount { get; set; }
+    public string MultiplierSignature { get; set; } = "";
+    public float TooltipOffset { get; set; }
+
+    public TextRenderer rewardText { get; set; } = null!;
+    public RendererExtender? rendererExtender { get; set; }
+    public MaterialClipToggler? materialClipToggler { get; set; }
+
+    protected static ItemVisualConfig VisualConfig => ItemVisualConfig.Instance;
+
+    public void SetRewardData(RewardData? rewardData)
+    {
+        RewardData = rewardData;
+        InitializeInventoryTypeVariant(rewardData is null ? NoInventoryType : InventoryTypeOf(rewardData.Reward));
+    }
+
+    /// <summary>For views that show whichever avatar, banner, card pack or badge the reward is.</summary>
+    public virtual void InitializeInventoryTypeVariant(int inventoryTypeId) { }
+
+    public virtual void SetText(string text)
+    {
+        var sign = MultiplierSignature.Length > 0 ? MultiplierSignature : "x";
+        rewardText.Text = MultiplierBeforeAmount && int.TryParse(text, out _) ? sign + WithoutBlanks(text) : text;
+    }
+
+    public virtual void SetMaskInteraction(MaskInteraction maskInteraction) =>
+        rendererExtender?.SetMaskInteraction(maskInteraction);
+
+    public virtual void ToggleClipMaterials(bool toggle)
+    {
+        if (materialClipToggler is null)
+            return;
+        materialClipToggler.SetMaterialClipped(toggle);
+        rendererExtender?.ToggleParticleRenderers(!toggle);
+    }
+
+    public override void OnDespawn()
+    {
+        SetMaskInteraction(MaskInteraction.None);
+        ToggleClipMaterials(false);
+        Tween.StopAll(Node);
+    }
+
+    protected static string WithoutBlanks(string text) => text.Replace(" ", "");
+
+    protected void ReturnToPool() => RewardIconSystem.Instance?.DespawnRewardIcon(this);
+
+    // TODO(events): after the avatar, ask DovuruDezoEventManager.TryGetBannerIDFromReward.
+    private static int InventoryTypeOf(string reward) =>
+        ProfileManager.TryGetAvatarInventoryId(reward, out var id)
+        || ProfileManager.TryGetCardPackInventoryId(reward, out id)
+        || ProfileManager.TryGetProfileBadgeInventoryId(reward, out id)
+            ? id
+            : NoInventoryType;
+}

@@ -1,0 +1,39 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Player;
+
+namespace Quorvane.UI;
+
+/// <summary>A booster, which dives into the play button.</summary>
+public sealed class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlusInsteadOfX = false)
+    : RewardProjectile
+{
+    public override void Initialize()
+    {
+        base.Initialize();
+        endlessSign.SetActive(RewardData is { HasTimeBonus: true });
+        if (IsCounted)
+            rewardText.Text = (usePlusInsteadOfX ? "+" : "x") + WithoutBlanks(Amount);
+    }
+
+    public override Sequence PlayCollectAnimation(float delay)
+    {
+        var flight = new Flight(
+            ItemVisualConfig.boosterFlightDuration,
+            VisualConfig.boosterFlightCurve,
+            VisualConfig.boosterMoveMaxScale,
+            VisualConfig.boosterProjectileMoveScaleEase,
+            VisualConfig.boosterProjectileShadowCurve
+        );
+        return FlyTo(HomeHUD.Instance.boosterRewardTarget.Position, via: null, flight, delay, shadow);
+    }
+
+    public override void OnProjectileAnimationCompleted()
+    {
+        RewardFeedback.Land(androidIntensity: 0f);
+        RewardFeedback.Particle(CommonParticles.RewardArrival, Node);
+        HomeHUD.Instance.BouncePlayButton();
+        base.OnProjectileAnimationCompleted();
+    }
+}

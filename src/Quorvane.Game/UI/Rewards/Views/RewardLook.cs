@@ -1,0 +1,44 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+
+namespace Quorvane.UI;
+
+/// <summary>The number of a reward's view of one kind, and the numbers that some variants get instead.</summary>
+public sealed record ViewNumbers(int Default, params (int Variant, int Number)[] Variants)
+{
+    public IEnumerable<int> All => Variants.Select(entry => entry.Number).Prepend(Default).Distinct();
+
+    public static implicit operator ViewNumbers(int number) => new(number, []);
+
+    public int For(int variant) =>
+        Array.Find(Variants, entry => entry.Variant == variant) is { Number: > 0 } found ? found.Number : Default;
+}
+
+/// <summary>Where a reward goes when it is collected.</summary>
+public enum RewardHome
+{
+    /// <summary>It vanishes where it is.</summary>
+    Nowhere,
+    CoinPanel,
+    LifePanel,
+    Boosters,
+    PlayButton,
+    EventIcon,
+    PassIcon,
+    Profile,
+}
+
+/// <summary>A reward's picture, and the numbers of its four kinds of view. A kind that it lacks is null.</summary>
+public sealed record RewardLook(
+    Sprite Picture,
+    ViewNumbers? Icon = null,
+    ViewNumbers? Floating = null,
+    ViewNumbers? Flying = null,
+    ViewNumbers? Projectile = null,
+    RewardHome Home = RewardHome.Nowhere,
+    GameEventType Event = GameEventType.NONE
+)
+{
+    /// <summary>For a bundle: what peeks out from behind the picture.</summary>
+    public (Sprite Left, Sprite Right)? Behind { get; init; }
+}

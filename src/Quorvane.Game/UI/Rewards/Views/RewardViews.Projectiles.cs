@@ -1,0 +1,84 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.UI;
+
+internal static partial class RewardViews
+{
+    private const int CollectablesInFlight = 20;
+
+    private static RewardProjectile BuildProjectile(Node root, RewardLook look, int id)
+    {
+        root.Group().OnLayer(SortingData.UIFront);
+        var pivot = root.Child("Pivot");
+        var visual = pivot.Child("Visual");
+        var shadow = visual.Child("Shadow");
+        shadow.Glow(Palette.Shine.WithAlpha(0.45f), ProjectileSize * 1.7f).Additive();
+        var body = visual.Child("Body");
+        if (id != CoinRewardProjectile.TemplateNumber)
+            Picture(body, look, ProjectileSize);
+
+        var projectile = root.Add(
+            look.Home switch
+            {
+                RewardHome.CoinPanel => BuildCoins(visual, body, id),
+                RewardHome.LifePanel => new HeartRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
+                RewardHome.Boosters => new BoosterRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
+                RewardHome.PlayButton => new GrandHeistTicketRewardProjectile(),
+                RewardHome.PassIcon => new EventIconProjectile(body),
+                RewardHome.Profile => new ProfileBackgroundRewardProjectile(shadow, body),
+                RewardHome.EventIcon => BuildCollectable(root, visual, look),
+                _ => new RewardProjectile(),
+            }
+        );
+        (projectile.pivot, projectile.visual) = (pivot, visual);
+        return Caption(projectile, visual, look, ProjectileSize);
+    }
+
+    private static RewardProjectile BuildCoins(Node visual, Node body, int id)
+    {
+        // The heap bursts into the coins that fly. Its amount stays a moment longer, to be read.
+        var clips = visual.Clips();
+        var stays = id is 411 or 412;
+        var halo = visual.Find("Shadow")!;
+        var play = stays ? LevelEndShow(visual, body, lasts: id == 412 ? 2.6f : 1.7f) : Burst(visual, body, halo);
+        var coinClips = new CoinClips(clips, clips.Add("Collect", play), clips.AddRestPose());
+        return id switch
+        {
+            CoinRewardProjectile.TemplateNumber => new CoinRewardProjectile(
+                coinClips,
+                [.. RewardPictures.CoinHeaps.Select(heap => body.Sprite(heap, ProjectileSize).Node)]
+            ),
+            411 => new LevelEndCoinIcon(coinClips),
+            412 => new LevelEndGemCoinIcon(coinClips),
+            413 => new GrandPrizeCoinIcon(coinClips),
+            422 => new FlyingCoinRewardIcon(coinClips),
+            _ => new CoinRewardIcon(coinClips),
+        };
+    }
+
+    private static Clip Burst(Node visual, Node body, Node halo) =>
+        Motion.PopOut(body).With(Motion.PopOut(halo)).Fade(visual, (0, 1), (0.45f, 1), (0.7f, 0));
+
+    private static Clip LevelEndShow(Node visual, Node body, float lasts)
+    {
+        const float size = 1.45f;
+        visual.Rays(ProjectileSize * 2.4f).Node.SetSiblingIndex(0);
+        return new Clip()
+            .Scale(visual, (0, 0), (0.3f, size, Ease.OutBack), (lasts - 0.25f, size), (lasts, 0, Ease.InBack))
+            .With(Motion.Wobble(body, degrees: 6f), 0.3f);
+    }
+
+    private static CollectableRewardProjectile BuildCollectable(Node root, Node visual, RewardLook look)
+    {
+        var container = root.Child("Collectables").Hidden();
+        EventCollectable[] collectables =
+        [
+            .. Enumerable.Range(0, CollectablesInFlight).Select(_ => EventCollectable.Build(container, look.Picture)),
+        ];
+        var countText = container.Label("", TextSize.Title, 3f).Styled(TextStyles.Light);
+        return new CollectableRewardProjectile(look.Event, visual, container, countText, collectables);
+    }
+}
