@@ -44,7 +44,7 @@ public sealed class IGBTutorialPopUp : TutorialPopUp
         if (MatchHUD.Instance is not { } hud)
             return;
         var away = OrientationPose.IsLandscape ? -Vector2.UnitX : Vector2.UnitY;
-        arrow.Position = (hud.GetIGBVisualPosition(BoosterIndex) + away * arrowPointOffset).WithZ();
+        arrow.Position = (hud.GetIGBVisualPosition(BoosterIndex) + away * arrowPointOffset).WithZ(Node.Position.Z);
         arrow.LocalAngle = OrientationPose.IsLandscape ? 90f : 0f;
     }
 

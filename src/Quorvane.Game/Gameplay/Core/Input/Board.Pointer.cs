@@ -20,6 +20,7 @@ public sealed partial class Board
     public Action? OnTouchPressedAction;
 
     private int lastInputFrame = -1;
+    private int lastPressFrame = -1;
 
     /// <summary>The cell of the press that may still become a swipe or a tap; 0 for none.</summary>
     private int swipeStartCellIndex;
@@ -51,6 +52,7 @@ public sealed partial class Board
     private void OnTouchPressed(Vector2 position)
     {
         RemovePressHighlight();
+        lastPressFrame = Time.FrameCount;
         int index = swipeStartCellIndex = GetIndexFromWorldPos(position);
         swipeStartPosition = lastFrameTouchPosition = position;
         OnTouchPressedAction?.Invoke();
@@ -88,7 +90,9 @@ public sealed partial class Board
 
     private void OnTouchRelease(Vector2 position)
     {
-        HandleTouchUp(swipeStartCellIndex, GetIndexFromWorldPos(position));
+        // The click that chose a booster is not aimed with it.
+        if (selectedBoosterIndex == 0 || lastPressFrame > boosterSelectionFrame)
+            HandleTouchUp(swipeStartCellIndex, GetIndexFromWorldPos(position));
         swipeStartCellIndex = 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
 
@@ -19,6 +20,8 @@ public sealed partial class Board
     // Fixed guesses at the hammer button's place: the real one depends on the window and must not time the blow.
     private static readonly Vector2 hammerHUDPosPortrait = new(0.68f, -3.3f);
     private static readonly Vector2 hammerHUDPosLandscape = new(12.12f, 8.26f);
+
+    private int boosterSelectionFrame;
 
     private static bool[] FreeBoosterUses => Main.Instance.IGBSpendLocks;
 
@@ -53,6 +56,7 @@ public sealed partial class Board
 
         selectedBoosterIndex = boosterIndex;
         isBoosterSelectedThisFrame = true;
+        boosterSelectionFrame = Time.FrameCount;
         Hud?.OnInGameBoosterSelected(boosterIndex);
     }
 
