@@ -109,6 +109,13 @@ public sealed partial class Node : IDestroyable
     /// <summary>Destroys the node and everything below it at the end of the frame.</summary>
     public void Destroy() => Graveyard.Add(this);
 
+    /// <summary>Hides the children now, and destroys them at the end of the frame.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var child in children.ToArray())
+            child.Hidden().Destroy();
+    }
+
     /// <summary>Destroys at once. Not for use from the hooks of the node's own tree.</summary>
     public void DestroyNow()
     {

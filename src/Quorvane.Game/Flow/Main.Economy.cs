@@ -58,6 +58,9 @@ public sealed partial class Main
     /// <summary>What the next continue of this level costs and gives.</summary>
     public ContinueStateData CurrentLevelEndOffer => currentContinueStateDatas[ContinueCount];
 
+    /// <summary>The next continue offer itself, for the pop-up that decides its moves.</summary>
+    public ref ContinueStateData GetCurrentLevelEndOffer() => ref currentContinueStateDatas[ContinueCount];
+
     public static int GetIgbCost(int index) => IGBCosts[index] * EconomyMultiplier;
 
     public static int GetPgbCost(int index) => PGBCosts[index] * EconomyMultiplier;

@@ -3,7 +3,7 @@ using Quorvane.Runtime;
 namespace Quorvane.Monetization;
 
 // TODO(monetization): offers and purchases, and the two catalogue files that the registry's hooks read.
-public sealed class MonetizationManager : SingletonGameSystem<MonetizationManager>
+public sealed partial class MonetizationManager : SingletonGameSystem<MonetizationManager>
 {
     public override string LOG_NAME => "monetization";
 

@@ -18,4 +18,14 @@ public sealed partial class SuperTokenManager
     public static void OnLevelBegin() { }
 
     public static void ApplyRemoteConfig(string text) { }
+
+    public static int GetActiveMultiplierIndex() => 0;
+
+    public static (int MaxAvailableIndexDefault, bool IsEnabled) GetConfig() => default;
+
+    public static void ResetActiveMultiplierIndex(bool possibleMax) { }
+
+    public static void SetMultiplierIndexToMax() { }
+
+    public static void CheckAndSetMultiplierIndexForGrandHeist() { }
 }

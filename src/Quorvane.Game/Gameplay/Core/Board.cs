@@ -15,7 +15,7 @@ namespace Quorvane.Gameplay;
 /// </summary>
 public sealed partial class Board : Component
 {
-    private const float HiddenDepth = -10000;
+    private const float HiddenHeight = -10000;
 
     public readonly Logger ItemLogger = new("board-items", Logger.DefaultFormatting);
     public readonly Logger BoardLogger = new("board", Logger.DefaultFormatting);
@@ -53,7 +53,7 @@ public sealed partial class Board : Component
     }
 
     /// <summary>Moves the board out of the camera's view until the next reset.</summary>
-    public void HideBoard() => Node.Position = new Vector3(0, 0, HiddenDepth);
+    public void HideBoard() => Node.Position = new Vector3(0, HiddenHeight, 0);
 
     /// <summary>The finale of a heist: every piece vanishes. The cells keep their records.</summary>
     public void HitBoardForHeist()

@@ -127,7 +127,7 @@ public sealed partial class Board
         if (isMiniGame)
             MiniGame?.ShowScreen("Fail");
         else
-            OpenOutOfMovesPopUp(withPreBoosters: Main.Instance.IsPlayOnPGBEnabled);
+            UI.OutOfMovesPopUp.Open();
         IsLevelFailAfterContinue = false;
     }
 

@@ -18,8 +18,6 @@ public sealed partial class Board
 
     private static void OpenNoPossibleMovesPopUp() => PopUpManager.Instance?.OpenPopUp<NoPossibleMovesPopUp>();
 
-    // TODO(ui): the offers of more moves and more boosters.
-    partial void OpenOutOfMovesPopUp(bool withPreBoosters);
-
-    partial void OpenBoosterOfferPopUp(int slot);
+    private static void OpenBoosterOfferPopUp(int slot) =>
+        PopUpManager.Instance?.OpenPopUp<IGBOfferPopUp>(customData: slot);
 }

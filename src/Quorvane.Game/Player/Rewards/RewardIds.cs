@@ -4,6 +4,7 @@ namespace Quorvane.Player;
 public static class RewardIds
 {
     public const long LevelCoins = 10;
+    public const long RefillLives = 20;
     public const long Journey = 70;
     public const long WinBack = 81;
     public const long SocialPage = 85;

@@ -149,11 +149,7 @@ public partial class MatchHUD : Component
         bg.ResetLocalPose();
     }
 
-    public void DestroyBackground()
-    {
-        foreach (var background in backgroundHolder.Children)
-            background.Destroy();
-    }
+    public void DestroyBackground() => backgroundHolder.DestroyChildren();
 
     public void ApplyMasterVisuals() =>
         hofBackgroundSpriteRenderer?.Sprite = Modules

@@ -1,0 +1,45 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Monetization;
+using Quorvane.Runtime;
+
+namespace Quorvane.UI;
+
+/// <summary>The way from a window that costs coins to the small shop, and back.</summary>
+internal static class CoinShop
+{
+    public static bool Exists => Catalog.FindTemplate(Containers.PopUps, nameof(ShopPopUp)) is not null;
+
+    /// <summary>Replaces the front-most pop-up with the shop. Without a shop it only says that coins are lacking.</summary>
+    /// <param name="source">Reported with a purchase.</param>
+    /// <param name="onEarned">Runs after a purchase, in place of <paramref name="onClosed"/>.</param>
+    public static void Open(string source, int cost, Action onEarned, Action onClosed, bool hideCoinEntries = false)
+    {
+        if (Exists)
+            PopUpManager
+                .Instance.OpenPopUp<ShopPopUp>()
+                ?.InitializeWithSource(source, isMini: true, cost, onEarned, onClosed, hideCoinEntries);
+        else
+            SayNotEnoughCoins();
+    }
+
+    public static void SayNotEnoughCoins() =>
+        FloatingTextManager.Instance.Play(Localization.Translate("floating_text.not_enough_coins.exc.code"));
+
+    /// <summary>Shows the reward of a purchase that a window offered, in that window's place.</summary>
+    public static IAPRewardPopUp? ShowPurchase(IapPackageProcessingRecord record)
+    {
+        MonetizationManager.Instance.HideProcessingScreen();
+        UIInputBlocker.Instance.Unblock();
+        var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>();
+        popUp?.Initialize(
+            MonetizationModule.GetRewardId(record, -1),
+            slot: 0,
+            useDefaultBackground: false,
+            playCollect: true,
+            earnRewards: true
+        );
+        return popUp;
+    }
+}

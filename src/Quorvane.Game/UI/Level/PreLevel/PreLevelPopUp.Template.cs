@@ -1,0 +1,78 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Monetization;
+
+namespace Quorvane.UI;
+
+public partial class PreLevelPopUp
+{
+    private const float WindowHeight = 11.8f;
+    private const float WindowY = 0f;
+    private const float BannerY = -7.8f;
+    private const float SideIconX = 3.35f;
+
+    private PopUpFrame frame = null!;
+    private Node mascotSeat = null!;
+    private Badge themeTag = null!;
+
+    protected void BuildWindow(string playText, Action onClose)
+    {
+        mascotSeat = Node.Child("Mascot", 0f, WindowY + WindowHeight / 2f + 1.85f).Scaled(1.5f);
+        mascotSeat.AutoPlay(new Clip().MoveY(mascotSeat, (0f, -2.6f), (0.15f, -2.6f), (0.5f, 0f, Ease.OutBack)));
+        frame = Window("", WindowHeight, onClose).At(0f, WindowY);
+        themeTag = frame.Ribbon.Node.Badge("", Palette.Red, 0.72f).At(0f, -0.98f).Hidden();
+
+        var sheet = frame.Sheet().Node;
+        preLevelRewardContainer = PreLevelRewardContainer.Build(sheet.Child("Rewards", 0f, 1.55f));
+        powerCardsHolder = new EventIconHolder(sheet.Child("Power Cards", 0f, 1.55f));
+        superTokenPanel = sheet.Child("Super Token", 2.5f, 1.55f).Hidden().Add<UISuperTokenPanel>();
+        sheet.Divider(6.9f).At(0f, 0.05f);
+        selectBoosTextSortingGroup = sheet
+            .Label("popup.pre_level.select_boosters.code")
+            .At(0f, -0.65f)
+            .Node.Group(PGBTutorialPanel.LiftedOrder);
+        selectBoosTextSortingGroup.Enabled = false;
+        preBoosters = PreBoosterRow.Build(sheet.Child("Boosters", 0f, -2.3f), TogglePreBooster);
+
+        frame.Footer.Button(playText, OnPlayButtonPressed, width: 4.8f).Named("Play");
+        skyDropHolder = new EventIconHolder(frame.Footer.Child("Sky Drop", -SideIconX, 0f));
+        superSnitchHolder = new EventIconHolder(frame.Footer.Child("Super Snitch", SideIconX, 0f));
+        superThunderHolder = new EventIconHolder(frame.Footer.Child("Super Thunder", SideIconX, 0f));
+        gameEventBannerContainer = Node.Child("Banners", 0f, BannerY).Add<UIGameEventBannerHorizontalScrollContainer>();
+        monetizationOfferContainer = Node.Child("Offers", 0f, BannerY)
+            .Add<UIMonetizationItemHorizontalScrollContainer>();
+    }
+
+    [Template(Containers.PopUps, nameof(PreLevelPopUp))]
+    private static PreLevelPopUp Build(Node root)
+    {
+        var popUp = root.Add<PreLevelPopUp>();
+        popUp.BuildWindow("common.play.code", popUp.Close);
+        return popUp;
+    }
+
+    private void Dress(LevelTheme theme)
+    {
+        var isHeist = theme is LevelTheme.Heist or LevelTheme.GrandHeist;
+        frame.Panel.Tone = theme.PanelTone();
+        frame.Ribbon.Tone = theme == LevelTheme.Default ? Palette.Pink : Palette.Orange;
+        themeTag.Node.SetActive(isHeist);
+        themeTag.Text = Localization.Translate(
+            theme == LevelTheme.GrandHeist ? "popup.pre_level.grand_heist.code" : "popup.pre_level.heist.code"
+        );
+
+        mascotSeat.DestroyChildren();
+        var head = RaccoonFace.Build(mascotSeat, theme, isTryAgainPopup ? RaccoonMood.Crying : RaccoonMood.Calm).Head;
+        head.AutoPlay(Motion.Sway(head));
+    }
+
+    private void ArrangeRightSideIcons(bool areBothPresent)
+    {
+        var (offset, scale) = areBothPresent ? (0.58f, 0.72f) : (0f, 1f);
+        superSnitchHolder.Root.At(SideIconX, offset).Scaled(scale);
+        superThunderHolder.Root.At(SideIconX, -offset).Scaled(scale);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.UI;
+
+/// <summary>The row of what a level pays: coins, and the rewards of as many events as fit.</summary>
+public sealed class PreLevelRewardContainer : Component
+{
+    private const float iconWidth = 1.5f;
+    private const float iconPadding = 0.2f;
+    private const float singleRewardPositionOffset = 0.75f;
+    private const float animationSpeed = 0.5f;
+    private const float animationThreshold = 0.5f;
+    private const float animationDelay = 0.25f;
+    private const int Capacity = 5;
+    private const int CapacityBesideSuperToken = 3;
+    private const float FullWidth = 7.6f;
+    private const float WidthBesideSuperToken = 4.4f;
+
+    /// <summary>By the number of icons.</summary>
+    private static readonly float[] scaleAmounts = [1.35f, 1.25f, 1.15f, 1f, 0.84f];
+
+    private readonly List<PreLevelRewardVisual> rewardIcons = [];
+    private Node iconContainer = null!;
+    private Node contentContainer = null!;
+    private Node infoButtonGO = null!;
+    private CoinPreLevelReward coinIcon = null!;
+    private PreLevelRewardTooltip rewardTooltip = null!;
+    private TextRenderer rewardsText = null!;
+    private float animationAmount;
+    private float animationTime;
+    private bool hasSuperToken;
+    private int lastMultiplierIndex = -1;
+
+    /// <summary>The coins' rank among the events' rewards.</summary>
+    public static int PreLevelRewardPriority => SuperTokenManager.IsActive() ? 830 : 1500;
+
+    public void Initialize(bool hasSuperToken, bool isPowerCardsActive)
+    {
+        (this.hasSuperToken, lastMultiplierIndex) = (hasSuperToken, -1);
+        SayHeading(rewardsText, hasSuperToken);
+        foreach (var icon in rewardIcons.Where(icon => icon != coinIcon))
+            icon.Node.Destroy();
+        rewardIcons.Clear();
+
+        coinIcon.Node.SetActive(!isPowerCardsActive && (hasSuperToken || !PlayerData.Instance.IsMaster));
+        if (coinIcon.Node.ActiveSelf)
+            rewardIcons.Add(coinIcon);
+        var capacity =
+            isPowerCardsActive ? 0
+            : hasSuperToken ? CapacityBesideSuperToken
+            : Capacity;
+        var events = RankedEvents().Where(gameEvent => gameEvent.ShouldShowPreLevelReward()).ToList();
+        foreach (var gameEvent in events)
+        {
+            if (rewardIcons.Count < capacity && gameEvent.TryGetPreLevelReward(out var visual))
+                rewardIcons.Add(visual.Instantiate<PreLevelRewardVisual>(contentContainer));
+        }
+
+        infoButtonGO.SetActive(events.Count > capacity);
+        Arrange();
+    }
+
+    public void OnClickedRewardTooltipButton()
+    {
+        rewardTooltip.Initialize(hasSuperToken);
+        rewardTooltip.Open(infoButtonGO.TransformPoint(new Vector3(0f, -0.4f, 0f)), flip: true);
+    }
+
+    internal static IEnumerable<GameEvent> RankedEvents() =>
+        Modules.GameEventModule.GetVisibleEvents().OrderByDescending(gameEvent => gameEvent.PreLevelRewardPriority);
+
+    internal static void SayHeading(TextRenderer heading, bool hasSuperToken)
+    {
+        var multiplier =
+            Main.GetLevelScoreMultiplier(cached: false)
+            * (hasSuperToken ? SuperTokenManager.GetActiveMultiplierAmount() : 1);
+        heading.Say(multiplier == 1 ? "common.rewards.code" : "popup.multiplier_rewards_rich.code", multiplier);
+    }
+
+    internal static PreLevelRewardContainer Build(Node root)
+    {
+        var row = root.Add<PreLevelRewardContainer>();
+        row.rewardsText = root.Label("common.rewards.code", TextSize.Heading, 5.6f).At(0f, 1.5f);
+        row.iconContainer = root.Child("Viewport");
+        row.contentContainer = row.iconContainer.Child("Content");
+        row.coinIcon = CoinPreLevelReward.Build(row.contentContainer);
+        row.infoButtonGO = root.InfoButton(row.OnClickedRewardTooltipButton).At(3.25f, 1.55f).Hidden().Node;
+        row.rewardTooltip = PreLevelRewardTooltip.Create(root.Child("Tooltip"));
+        return row;
+    }
+
+    protected override void Update()
+    {
+        if (lastMultiplierIndex != SuperTokenManager.GetActiveMultiplierIndex())
+        {
+            lastMultiplierIndex = SuperTokenManager.GetActiveMultiplierIndex();
+            SayHeading(rewardsText, hasSuperToken);
+        }
+
+        // A row too wide for its window drifts to and fro.
+        animationTime += Time.DeltaTime;
+        if (animationAmount <= animationThreshold || animationTime <= animationDelay)
+            return;
+        var travelled = (animationTime - animationDelay) * animationSpeed % (4f * animationAmount);
+        contentContainer.At(MathF.Abs(travelled - 2f * animationAmount) - animationAmount, 0f);
+    }
+
+    private void Arrange()
+    {
+        var count = rewardIcons.Count;
+        var scale = hasSuperToken ? 1f : scaleAmounts[Math.Clamp(count, 1, scaleAmounts.Length) - 1];
+        var step = (iconWidth + iconPadding) * scale;
+        var viewportWidth = hasSuperToken ? WidthBesideSuperToken : FullWidth;
+        var shift = Vector2.UnitX * (hasSuperToken && count == 1 ? singleRewardPositionOffset : 0f);
+        foreach (var (index, icon) in rewardIcons.Index())
+        {
+            icon.At(Layouts.PlaceOf(index, count, count, step, 0f) + shift).Scaled(scale);
+            icon.Initialize();
+        }
+
+        animationTime = 0f;
+        animationAmount = hasSuperToken ? MathF.Max(0f, (step * count - iconPadding * scale - viewportWidth) / 2f) : 0f;
+        iconContainer.At((viewportWidth - FullWidth) / 2f, -0.1f).Clip(viewportWidth, 2.6f);
+        contentContainer.At(animationAmount, 0f);
+    }
+}
