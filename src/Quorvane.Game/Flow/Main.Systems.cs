@@ -38,7 +38,6 @@ public sealed partial class Main
     ];
 
     // TODO(social): ProfileModule 26000, ProfileManager 29000, BannerManager 34000, FriendsModule 59000, InboxModule 61000.
-    // TODO(monetization): AdModule 28001, MonetizationModule 28500, SuperTokenManager 44900.
     // TODO(events): GameEventToolsManager 55000.
     // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
@@ -46,6 +45,8 @@ public sealed partial class Main
         new(24500, StartLevelDownloader),
         Module<InventoryModule>(25000),
         Singleton<MonetizationManager>(27000),
+        Module<AdModule>(28001),
+        Module<MonetizationModule>(28500),
         Step(30000, InitializeConfigs),
         Step(32000, SetUpTextAssets),
         Singleton<JourneyManager>(33000, isAwaited: false),
@@ -59,6 +60,7 @@ public sealed partial class Main
         Singleton<RewardIconSystem>(42000),
         Singleton<GiftBoxSystem>(43000),
         Singleton<CoinAndGemRewardProjectilePool>(44000),
+        Singleton<SuperTokenManager>(44900),
         Module<GameEventModule>(45000),
         Step(46000, () => Modules.AssetModule.MaybeUpdateContainerDesiredStatuses(true, canDownloadOrUnpack: false)),
         Background(47000, () => Instance.WaitForPresentBundles()),

@@ -13,6 +13,9 @@ public sealed class UIInputBlocker : SingletonGameSystem<UIInputBlocker>
     // It does not follow the camera, so it reaches as far as the camera can ever travel.
     private const float ColliderSize = 10_000;
 
+    // In front of everything but the screens of the store and the advert service.
+    private const int SortingOrder = int.MaxValue - 1;
+
     private Node inputCollider = null!;
     private int inputDisabledCount;
 
@@ -34,7 +37,7 @@ public sealed class UIInputBlocker : SingletonGameSystem<UIInputBlocker>
 
     [Template(Containers.Resources, ColliderTemplate)]
     private static TapArea BuildCollider(Node root) =>
-        root.Tappable(ColliderSize, ColliderSize).OnLayer(SortingData.Layers[^1].Id).Order(int.MaxValue);
+        root.Tappable(ColliderSize, ColliderSize).OnLayer(SortingData.Layers[^1].Id).Order(SortingOrder);
 
     private void SetBlockCount(int count)
     {

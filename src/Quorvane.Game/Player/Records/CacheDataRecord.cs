@@ -27,7 +27,8 @@ public sealed partial class PlayerData
         public EventIconThresholdConfigDataRecord EventIconThresholds = new();
 
         // TODO(social): Friends, the friends cache.
-        // TODO(monetization): MonetizationData, with the offer waterfalls last received.
+        public MonetizationCacheRecord MonetizationData = new();
+
         // TODO(teams): TeamsData, the chat cache, loaded from its own file on first use.
         public VideoPlayerConfigDataRecord VideoPlayerConfig = new();
 

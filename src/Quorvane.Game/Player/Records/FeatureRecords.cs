@@ -38,7 +38,12 @@ public sealed class SyncDataRecord
 /// <summary>The player's purchases and the offers they have seen.</summary>
 public sealed class MonetizationDataRecord
 {
-    // TODO(monetization): the lists PurchasedRecords, SeenRecords and ProcessingRecords, with their record types.
+    public List<MonetizationEntryPurchasedRecord> PurchasedRecords = [];
+    public List<MonetizationEntrySeenRecord> SeenRecords = [];
+
+    /// <summary>The latest purchases, oldest first. Paid ones stay, so that a second delivery is recognised.</summary>
+    public List<IapPackageProcessingRecord> ProcessingRecords = [];
+
     public long TEMP_RescuePackCooldownEndDateEpochInSecs;
 
     /// <summary>Raised by purchases and never lowered; the shop filters its packs by it.</summary>
@@ -66,4 +71,9 @@ public sealed class ReviewDataRecord
 {
     public int lastShownLevelIOS;
     public int lastShownLevelAndroid;
+}
+
+public sealed class MonetizationCacheRecord
+{
+    public CachedWaterfallsRecord CachedWaterfalls = new();
 }

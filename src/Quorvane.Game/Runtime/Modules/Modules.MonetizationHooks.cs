@@ -47,11 +47,8 @@ public sealed partial class Modules
         return Task.CompletedTask;
     }
 
-    public void MonetizationModuleAddInventoryAmounts(List<long> inventoryAmounts) =>
-        MonetizationManager.Instance?.AddInventoryAmounts(inventoryAmounts);
-
-    public void MonetizationModuleAddCustomState(List<string> customStrings, List<float> customFloats) =>
-        MonetizationManager.Instance?.AddCustomPlayerState(customStrings, customFloats);
+    public void MonetizationModuleAddCustomState(List<string> customStrings) =>
+        MonetizationManager.Instance?.AddCustomPlayerState(customStrings);
 
     public void MonetizationInventoryQueue(List<RewardData> rewards, long rewardId, bool isSilent, string? customData)
     {

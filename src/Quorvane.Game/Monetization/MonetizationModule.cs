@@ -1,0 +1,165 @@
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Net;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+using Wire = Zelto.Io.Platform.Proto.CoreMonetization.V1;
+
+namespace Quorvane.Monetization;
+
+/// <summary>
+/// Owns the catalogue of offers: fetches it, chooses from it for each placement, reports what was seen and bought,
+/// and carries purchases through. Screens go through <see cref="MonetizationManager"/>.
+/// </summary>
+public sealed partial class MonetizationModule : GameModule
+{
+    private const int AdUserRetryCap = 5;
+    private const float AdUserRetrySeconds = 0.5f;
+
+    private Dictionary<string, PlacementWaterfall> currentWaterfallMap = [];
+    private string adjustAdId = "";
+
+    public override string LOG_NAME => "monetization";
+
+    /// <summary>How often the catalogue has come from the backend since this module started.</summary>
+    public int FetchCounter { get; private set; }
+
+    internal static MonetizationDataRecord Data => PlayerData.Instance.ServerData.MonetizationData;
+
+    internal static CoreMonetizationService CoreMonetizationService => Modules.NetworkModule.GetService<CoreMonetizationService>();
+
+    private static CachedWaterfallsRecord Cache => PlayerData.Instance.CacheData.MonetizationData.CachedWaterfalls;
+
+    /// <summary>Sets the references from entries, items and packages back to their owners, which are never saved.</summary>
+    public static void SetPlacementWaterfallReferences(PlacementWaterfall waterfall)
+    {
+        foreach (var entry in waterfall.Entries)
+        {
+            entry.Waterfall = waterfall;
+            entry.MonetizationItem.MonetizationEntry = entry;
+            foreach (var package in entry.MonetizationItem.IapPackages)
+                package.MonetizationItem = entry.MonetizationItem;
+        }
+    }
+
+    /// <summary>Null until the store is ready, and for a product that it does not sell.</summary>
+    public static StoreProduct? GetStoreProductByIapPackageId(string iapPackageId) =>
+        MonetizationStoreAdapter.Instance?.FindProduct(iapPackageId);
+
+    public override Task Start()
+    {
+        Modules.NetworkModule.CreateService(typeof(CoreMonetizationService));
+        MonetizationStoreAdapter.SetTarget(this);
+        MonetizationStripeAdapter.SetTarget(this);
+        SetActivePurchaseHandler(Modules.Instance.GetDefaultPurchaseHandler());
+        PlayerData.Instance.ServerData.MarketingAdjustAdid = adjustAdId = Attribution.DeviceId;
+        ResolveInterruptedRewardedPurchases();
+        InsertCachedWaterfalls();
+        RefreshInterval().Forget();
+        FetchUserAdState().Forget();
+        ProcessPurchasesAfterRestart().Forget();
+        return Task.CompletedTask;
+    }
+
+    public override void Shutdown()
+    {
+        MonetizationStoreAdapter.SetTarget(null);
+        Modules.NetworkModule?.DeleteService(typeof(CoreMonetizationService));
+        base.Shutdown();
+    }
+
+    public override Task<bool> Restart()
+    {
+        Shutdown();
+        return Task.FromResult(true);
+    }
+
+    public bool HasAnyPlacementWaterfall() => currentWaterfallMap.Count > 0;
+
+    /// <summary>Every fetch asks for all placements, so the first one settles this for each of them.</summary>
+    public bool HasFetchedPlacementWaterfalls(params string[] placementIds) =>
+        placementIds.All(id => FetchCounter > 0 && Placements.PlacementIds.Contains(id));
+
+    /// <summary>The placement's own list of entries, whether or not they may be shown.</summary>
+    public List<MonetizationEntry> GetMonetizationEntriesForPlacementRaw(string placementId) =>
+        currentWaterfallMap.GetValueOrDefault(placementId)?.Entries ?? [];
+
+    /// <summary>Converts before it swaps, so that a bad entry leaves both the catalogue and its cached copy as they were.</summary>
+    internal void InstallCatalogue(Wire.GetMonetizationWaterfallsForPlacementsResponse catalogue)
+    {
+        var waterfalls = catalogue.PlacementWaterfalls.Select(waterfall => waterfall.ToClient()).ToList();
+        var copies = catalogue
+            .PlacementWaterfalls.Where(waterfall => Placements.WaterfallDefinitonsToCache.ContainsKey(waterfall.PlacementWaterfallId))
+            .Select(waterfall => waterfall.ToClient(Placements.WaterfallDefinitonsToCache[waterfall.PlacementWaterfallId]))
+            .ToList();
+
+        Data.SeenRecords.RemoveAll(record => record.CanBeDeleted);
+        Data.PurchasedRecords.RemoveAll(record => record.CanBeDeleted);
+        Cache.WaterfallList = copies;
+        PreparePlacementWaterfalls(waterfalls);
+        FetchCounter++;
+        EventHub.Publish(new EventTypes.MONETIZATION_WATERFALLS_FETCH());
+    }
+
+    private void InsertCachedWaterfalls() =>
+        PreparePlacementWaterfalls(
+            Cache.WaterfallList.Count > 0
+                ? Cache.WaterfallList
+                : Modules.Instance.EmbeddedWaterfallsGrpcObject()?.PlacementWaterfalls.Select(waterfall => waterfall.ToClient()) ?? []
+        );
+
+    private void PreparePlacementWaterfalls(IEnumerable<PlacementWaterfall> waterfalls)
+    {
+        currentWaterfallMap = waterfalls.DistinctBy(waterfall => waterfall.PlacementWaterfallId).ToDictionary(waterfall => waterfall.PlacementWaterfallId);
+        foreach (var waterfall in currentWaterfallMap.Values)
+        {
+            SetPlacementWaterfallReferences(waterfall);
+            waterfall.Entries.ForEach(PrepareEntry);
+        }
+    }
+
+    private static void PrepareEntry(MonetizationEntry entry)
+    {
+        var item = entry.MonetizationItem;
+        if (entry.PrefabName.Length > 0)
+            item.PrefabName = entry.PrefabName;
+        if (entry.AssetContainerName.Length > 0)
+        {
+            item.AssetContainerName = entry.AssetContainerName;
+            Modules.AssetModule.GetContainer(item.AssetContainerName)?.SetDesiredStatusToLoaded();
+        }
+        if (item.HasRewardedPackage)
+            Modules.AdModule.RequestRewarded();
+        MonetizationStoreAdapter.Instance.FetchAdditionalStoreProducts(
+            item.IapPackages.Where(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Paid).Select(package => package.IapPackageId)
+        );
+    }
+
+    private async Task FetchUserAdState()
+    {
+        await WaitUntil(Modules.NetworkModule.HasFreshToken);
+        for (var attempt = 0; ; attempt++)
+        {
+            if (await Send(CoreMonetizationService.IsAdUser, new Wire.IsAdUserRequest()) is { } answer)
+            {
+                var state = answer.IsAdUser ? UserAdState.WITH_ADS : UserAdState.WITHOUT_ADS;
+                PlayerData.Instance.ServerData.AdModuleData.State = Modules.AdModule.AdState = state;
+                return;
+            }
+            await WaitForSeconds(Util.GetExponentialBackoffDurationRandomless(attempt, AdUserRetryCap, AdUserRetrySeconds));
+        }
+    }
+
+    /// <summary>Sends a request, and ends the caller's task when the module was shut down meanwhile.</summary>
+    private async Task<TResponse?> Send<TRequest, TResponse>(Func<TRequest, CancellationToken, Task<TResponse>> call, TRequest request)
+        where TRequest : notnull
+        where TResponse : class
+    {
+        var token = GetCancellationToken();
+        var response = await Modules.NetworkModule.SendRequestAsync(call, request, token);
+        token.ThrowIfCancellationRequested();
+        return response;
+    }
+}
