@@ -26,6 +26,9 @@ public static class AudioMixer
 
     public static MixerGroup Music { get; } = new();
 
+    /// <summary>Everything plays on, unheard.</summary>
+    public static bool IsSilenced { get; set; }
+
     /// <summary>Fills a buffer with the next samples. The device's own thread may call it.</summary>
     public static void Read(Span<float> samples)
     {
@@ -39,6 +42,8 @@ public static class AudioMixer
                     Voices.RemoveAt(i);
             }
         }
+        if (IsSilenced)
+            samples.Clear();
         foreach (ref var sample in samples)
         {
             var excess = Math.Abs(sample) - Knee;

@@ -38,7 +38,7 @@ public sealed partial class Main
     private static readonly int[] IGBCosts = [1900, 3900, 3900, 1900, 3900];
     private static readonly int[] PGBCosts = [900, 1500, 1900];
 
-    private static readonly ContinueStateData[] DefaultContinueStateDatas =
+    internal static readonly ContinueStateData[] DefaultContinueStateDatas =
     [
         new(900, 0, 0),
         new(1900, Rocket, 0),

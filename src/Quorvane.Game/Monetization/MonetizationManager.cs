@@ -54,12 +54,14 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
         return entries;
     }
 
-    public List<MonetizationEntry> GetMonetizationEntriesForPlacementRaw(string location) => Module.GetMonetizationEntriesForPlacementRaw(location);
+    public List<MonetizationEntry> GetMonetizationEntriesForPlacementRaw(string location) =>
+        Module.GetMonetizationEntriesForPlacementRaw(location);
 
     public MonetizationEntry? GetRewardedMonetizationEntryForPlacement(string location) =>
         GetMonetizationEntriesForPlacement(location).Find(entry => entry.MonetizationItem.HasRewardedPackage);
 
-    public bool IsAvailableToInitiatePurchase(IapPackage iapPackage) => MonetizationModule.IsAvailableToInitiatePurchase(iapPackage);
+    public bool IsAvailableToInitiatePurchase(IapPackage iapPackage) =>
+        MonetizationModule.IsAvailableToInitiatePurchase(iapPackage);
 
     /// <summary>Starts a purchase. The active handler hears the rest.</summary>
     public void InitiatePurchase(IapPackage iapPackage)
@@ -70,7 +72,8 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
             Module.InitiatePurchase(iapPackage, PaymentMethod.STORE);
     }
 
-    public void SetActivePurchaseHandler(IMonetizationPurchaseHandler handler) => Module.SetActivePurchaseHandler(handler);
+    public void SetActivePurchaseHandler(IMonetizationPurchaseHandler handler) =>
+        Module.SetActivePurchaseHandler(handler);
 
     public void RestorePurchaseHandler() => Module?.RestorePurchaseHandler();
 
@@ -110,7 +113,13 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
             ? miniGame.ActiveLevelCollection
             : Main.Instance?.CurrentCollectionIndex ?? 0;
         var campaign = string.IsNullOrEmpty(player.MarketingCampaignInfo) ? "empty" : player.MarketingCampaignInfo;
-        customStrings.AddRange(IAPSource, $"{ShopType}", $"{collection}", $"{player.StatsData.TotalIAPCount}", campaign);
+        customStrings.AddRange(
+            IAPSource,
+            $"{ShopType}",
+            $"{collection}",
+            $"{player.StatsData.TotalIAPCount}",
+            campaign
+        );
     }
 
     public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
@@ -137,7 +146,10 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
 
     private async Task InitiatePaidPurchase(IapPackage iapPackage)
     {
-        var method = MonetizationModule.IsWebPurchaseAvailable() && iapPackage.WebEnabled ? await AskPaymentMethod(iapPackage) : PaymentMethod.STORE;
+        var method =
+            MonetizationModule.IsWebPurchaseAvailable() && iapPackage.WebEnabled
+                ? await AskPaymentMethod(iapPackage)
+                : PaymentMethod.STORE;
         if (method == PaymentMethod.NONE)
             return;
 

@@ -31,7 +31,9 @@ public sealed partial class MonetizationModule
     {
         if (entry.MonetizationItem.IdContains(RescuePack))
             Data.TEMP_RescuePackCooldownEndDateEpochInSecs = Device.Clock.UnixSeconds + RescuePackCooldownSeconds;
-        Data.SeenRecords.Add(new() { MonetizationIdentifier = entry.Identify(), PlayerState = PlayerStateRecord.Capture() });
+        Data.SeenRecords.Add(
+            new() { MonetizationIdentifier = entry.Identify(), PlayerState = PlayerStateRecord.Capture() }
+        );
     }
 
     private async Task RefreshInterval()
@@ -87,13 +89,18 @@ public sealed partial class MonetizationModule
             foreach (var (position, report) in batch.Index())
                 report.CanBeDeleted = refused?.Contains(position) == false;
             if (refused is not { Count: 0 })
-                await WaitForSeconds(Util.GetExponentialBackoffDuration(setbacks++, ReportRetryCap, ReportRetrySeconds));
+                await WaitForSeconds(
+                    Util.GetExponentialBackoffDuration(setbacks++, ReportRetryCap, ReportRetrySeconds)
+                );
         }
     }
 
     private async Task<IList<long>?> SendSeen(List<MonetizationEntrySeenRecord> batch)
     {
-        var request = new Wire.SetMonetizationItemSeenRequest { MonetizationItemSeen = { batch.Select(seen => seen.ToMessage()) } };
+        var request = new Wire.SetMonetizationItemSeenRequest
+        {
+            MonetizationItemSeen = { batch.Select(seen => seen.ToMessage()) },
+        };
         return (await Send(CoreMonetizationService.SetMonetizationItemSeen, request))?.FailedItemIndexes;
     }
 

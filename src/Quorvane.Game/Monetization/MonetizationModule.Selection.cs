@@ -18,12 +18,23 @@ public sealed partial class MonetizationModule
     private const int FirstPlayOnOfferLevel = 15;
     private const int LifeRefillPrice = 900;
 
-    private static readonly string[] ReplacedByStarterPack = ["vudazaze_bundle_1", "vudazaze_daily_pack", "vudazaze_weekly_pack"];
+    private static readonly string[] ReplacedByStarterPack =
+    [
+        "vudazaze_bundle_1",
+        "vudazaze_daily_pack",
+        "vudazaze_weekly_pack",
+    ];
 
     private static readonly GameEventType[] OfferEventTypes =
     [
-        GameEventType.SEASON_PASS, GameEventType.BIG_CATCH, GameEventType.DUVOZODOV_PASS, GameEventType.ROZOVURUDERER_PASS,
-        GameEventType.PINATA_PASS, GameEventType.ROUTE_RACE_PASS, GameEventType.DOVURU_DEZO_PASS, GameEventType.DUVU_ZUVUV_PASS,
+        GameEventType.SEASON_PASS,
+        GameEventType.BIG_CATCH,
+        GameEventType.DUVOZODOV_PASS,
+        GameEventType.ROZOVURUDERER_PASS,
+        GameEventType.PINATA_PASS,
+        GameEventType.ROUTE_RACE_PASS,
+        GameEventType.DOVURU_DEZO_PASS,
+        GameEventType.DUVU_ZUVUV_PASS,
     ];
 
     internal static IEnumerable<IOfferEventManager> OfferEvents =>
@@ -45,10 +56,14 @@ public sealed partial class MonetizationModule
     /// <summary>Adverts are for players who are short of coins and have not just paid for something.</summary>
     public static bool CheckForRewardedAdEntry(MonetizationEntry entry, int coinCost)
     {
-        var ignoresCoins = entry.MonetizationItem.TextVariables.Find(variable => variable.Key == "coin_state_filter")?.Value == "false";
+        var ignoresCoins =
+            entry.MonetizationItem.TextVariables.Find(variable => variable.Key == "coin_state_filter")?.Value
+            == "false";
         return Modules.AdModule.IsInitialized()
             && (ignoresCoins || PlayerData.Instance.Coin < coinCost)
-            && !Data.PurchasedRecords.Exists(record => record is { Success: true, PurchaseType: IapPackage.PurchaseTypeEnum.Paid });
+            && !Data.PurchasedRecords.Exists(record =>
+                record is { Success: true, PurchaseType: IapPackage.PurchaseTypeEnum.Paid }
+            );
     }
 
     /// <summary>Appends the entries that this player may see at a placement now, the most important first.</summary>
@@ -64,7 +79,11 @@ public sealed partial class MonetizationModule
         {
             if (room <= 0)
                 return;
-            if (WasAutoShown(entry, placementId) || !IsOnSale(entry.MonetizationItem) || !HasView(entry.MonetizationItem))
+            if (
+                WasAutoShown(entry, placementId)
+                || !IsOnSale(entry.MonetizationItem)
+                || !HasView(entry.MonetizationItem)
+            )
                 continue;
             entries.Add(entry);
             room--;
@@ -84,7 +103,9 @@ public sealed partial class MonetizationModule
 
     private bool IsReplacedByStarterPack(MonetizationItem item) =>
         ReplacedByStarterPack.Any(item.IdContains)
-        && currentWaterfallMap.Values.SelectMany(waterfall => waterfall.Entries).Any(entry => entry.MonetizationItem.IdContains(StarterPack));
+        && currentWaterfallMap
+            .Values.SelectMany(waterfall => waterfall.Entries)
+            .Any(entry => entry.MonetizationItem.IdContains(StarterPack));
 
     // TODO(events): the piggy bank, the team duel's bonus and the Duvu Zuvuv pass are valid when their events say so.
     private static bool IsEntryNotValidForAllPlacements(MonetizationEntry entry) =>
@@ -96,16 +117,23 @@ public sealed partial class MonetizationModule
             .Where(owner => owner.PlacementID != placementId)
             .All(owner =>
                 owner is { IsPurchased: false, IsVisible: true, MonetizationEntry: { } offered }
-                && offered.MonetizationItem.MonetizationItemInstanceId == entry.MonetizationItem.MonetizationItemInstanceId
+                && offered.MonetizationItem.MonetizationItemInstanceId
+                    == entry.MonetizationItem.MonetizationItemInstanceId
             );
 
     private static bool SuitsScreen(MonetizationEntry entry, string placementId) =>
         (placementId, entry.MonetizationItem.HasRewardedPackage) switch
         {
-            (Placements.PLACEMENT_OUT_OF_MOVES, true) => CheckForRewardedAdEntry(entry, Main.Instance.CurrentLevelEndOffer.Cost),
+            (Placements.PLACEMENT_OUT_OF_MOVES, true) => CheckForRewardedAdEntry(
+                entry,
+                Main.Instance.CurrentLevelEndOffer.Cost
+            ),
             (Placements.PLACEMENT_OUT_OF_MOVES, false) => IsEventOffer(entry)
                 || CanEntryAffordCoinCost(entry, PlayerData.Instance.Coin, Main.Instance.CurrentLevelEndOffer.Cost),
-            (Placements.PLACEMENT_REFILL_LIFE_POPUP, true) => CheckForRewardedAdEntry(entry, LifeRefillPrice * Main.EconomyMultiplier),
+            (Placements.PLACEMENT_REFILL_LIFE_POPUP, true) => CheckForRewardedAdEntry(
+                entry,
+                LifeRefillPrice * Main.EconomyMultiplier
+            ),
 
             // TODO(events): an advert may pay for the running level-win cup's unused multiplier offer.
             (Placements.PLACEMENT_LWC_MULTIPLIER, true) => false,
@@ -136,7 +164,10 @@ public sealed partial class MonetizationModule
         && item.MultiPurchaseType switch
         {
             LIFETIME_ONCE => HasSomethingLeft(item, bought => bought.MonetizationItemId == item.MonetizationItemId),
-            SCHEDULE_ONCE => HasSomethingLeft(item, bought => bought.MonetizationItemInstanceId == item.MonetizationItemInstanceId),
+            SCHEDULE_ONCE => HasSomethingLeft(
+                item,
+                bought => bought.MonetizationItemInstanceId == item.MonetizationItemInstanceId
+            ),
             N_TIMES => item.CurrentPurchaseCountLocallyOrVerified < item.MaxPurchaseCount,
             _ => true,
         };

@@ -28,7 +28,8 @@ public sealed partial class MonetizationModule : GameModule
 
     internal static MonetizationDataRecord Data => PlayerData.Instance.ServerData.MonetizationData;
 
-    internal static CoreMonetizationService CoreMonetizationService => Modules.NetworkModule.GetService<CoreMonetizationService>();
+    internal static CoreMonetizationService CoreMonetizationService =>
+        Modules.NetworkModule.GetService<CoreMonetizationService>();
 
     private static CachedWaterfallsRecord Cache => PlayerData.Instance.CacheData.MonetizationData.CachedWaterfalls;
 
@@ -91,8 +92,12 @@ public sealed partial class MonetizationModule : GameModule
     {
         var waterfalls = catalogue.PlacementWaterfalls.Select(waterfall => waterfall.ToClient()).ToList();
         var copies = catalogue
-            .PlacementWaterfalls.Where(waterfall => Placements.WaterfallDefinitonsToCache.ContainsKey(waterfall.PlacementWaterfallId))
-            .Select(waterfall => waterfall.ToClient(Placements.WaterfallDefinitonsToCache[waterfall.PlacementWaterfallId]))
+            .PlacementWaterfalls.Where(waterfall =>
+                Placements.WaterfallDefinitonsToCache.ContainsKey(waterfall.PlacementWaterfallId)
+            )
+            .Select(waterfall =>
+                waterfall.ToClient(Placements.WaterfallDefinitonsToCache[waterfall.PlacementWaterfallId])
+            )
             .ToList();
 
         Data.SeenRecords.RemoveAll(record => record.CanBeDeleted);
@@ -107,12 +112,17 @@ public sealed partial class MonetizationModule : GameModule
         PreparePlacementWaterfalls(
             Cache.WaterfallList.Count > 0
                 ? Cache.WaterfallList
-                : Modules.Instance.EmbeddedWaterfallsGrpcObject()?.PlacementWaterfalls.Select(waterfall => waterfall.ToClient()) ?? []
+                : Modules
+                    .Instance.EmbeddedWaterfallsGrpcObject()
+                    ?.PlacementWaterfalls.Select(waterfall => waterfall.ToClient())
+                    ?? []
         );
 
     private void PreparePlacementWaterfalls(IEnumerable<PlacementWaterfall> waterfalls)
     {
-        currentWaterfallMap = waterfalls.DistinctBy(waterfall => waterfall.PlacementWaterfallId).ToDictionary(waterfall => waterfall.PlacementWaterfallId);
+        currentWaterfallMap = waterfalls
+            .DistinctBy(waterfall => waterfall.PlacementWaterfallId)
+            .ToDictionary(waterfall => waterfall.PlacementWaterfallId);
         foreach (var waterfall in currentWaterfallMap.Values)
         {
             SetPlacementWaterfallReferences(waterfall);
@@ -133,7 +143,8 @@ public sealed partial class MonetizationModule : GameModule
         if (item.HasRewardedPackage)
             Modules.AdModule.RequestRewarded();
         MonetizationStoreAdapter.Instance.FetchAdditionalStoreProducts(
-            item.IapPackages.Where(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Paid).Select(package => package.IapPackageId)
+            item.IapPackages.Where(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Paid)
+                .Select(package => package.IapPackageId)
         );
     }
 
@@ -148,12 +159,17 @@ public sealed partial class MonetizationModule : GameModule
                 PlayerData.Instance.ServerData.AdModuleData.State = Modules.AdModule.AdState = state;
                 return;
             }
-            await WaitForSeconds(Util.GetExponentialBackoffDurationRandomless(attempt, AdUserRetryCap, AdUserRetrySeconds));
+            await WaitForSeconds(
+                Util.GetExponentialBackoffDurationRandomless(attempt, AdUserRetryCap, AdUserRetrySeconds)
+            );
         }
     }
 
     /// <summary>Sends a request, and ends the caller's task when the module was shut down meanwhile.</summary>
-    private async Task<TResponse?> Send<TRequest, TResponse>(Func<TRequest, CancellationToken, Task<TResponse>> call, TRequest request)
+    private async Task<TResponse?> Send<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> call,
+        TRequest request
+    )
         where TRequest : notnull
         where TResponse : class
     {

@@ -13,7 +13,9 @@ public abstract class SystemOverlay : Component
     protected static T Show<T>(string template)
         where T : SystemOverlay
     {
-        var overlay = AssetModule.GetAsset<T>(Containers.Monetization, template).Instantiate(Main.Instance.MainCamera.Node);
+        var overlay = AssetModule
+            .GetAsset<T>(Containers.Monetization, template)
+            .Instantiate(Main.Instance.MainCamera.Node);
         overlay.Node.Scaled(Main.Instance.MainCamera.Size / LayoutCameraSize);
         overlay.Node.Group().OnLayer(SortingData.Layers[^1].Id).Order(int.MaxValue);
         return overlay;

@@ -49,7 +49,8 @@ public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, lo
         if (OpenPayment is not null)
             return QueueFailure(productId, StoreFailureReason.ExistingPurchasePending, "another payment is open");
         OpenPayment = FindProduct(productId);
-        return OpenPayment is not null || QueueFailure(productId, StoreFailureReason.ProductUnavailable, "not for sale");
+        return OpenPayment is not null
+            || QueueFailure(productId, StoreFailureReason.ProductUnavailable, "not for sale");
     }
 
     public void Approve()
@@ -103,7 +104,9 @@ public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, lo
     {
         try
         {
-            return File.Exists(ledgerPath) ? JsonSerializer.Deserialize<List<StoreTransaction>>(File.ReadAllText(ledgerPath)) ?? [] : [];
+            return File.Exists(ledgerPath)
+                ? JsonSerializer.Deserialize<List<StoreTransaction>>(File.ReadAllText(ledgerPath)) ?? []
+                : [];
         }
         catch (JsonException)
         {

@@ -27,7 +27,8 @@ public sealed class AdModule : GameModule
 
     public bool IsWithAds => AdState == UserAdState.WITH_ADS;
 
-    private static bool IsInFirstLevel => PlayerData.Instance.Level == 1 && Modules.Instance.IsPlayingLevel(includeLevelState: false);
+    private static bool IsInFirstLevel =>
+        PlayerData.Instance.Level == 1 && Modules.Instance.IsPlayingLevel(includeLevelState: false);
 
     public override Task Start()
     {
@@ -71,7 +72,12 @@ public sealed class AdModule : GameModule
     }
 
     public void SendAdSeenEvent(IapPackage rewardedPackage) =>
-        AdvertAnalytics.SendRevenueEvent("ad_seen", null, rewardedPackage.MonetizationItem?.MonetizationEntry?.Waterfall?.PlacementWaterfallId, rewardedPackage.Rewards);
+        AdvertAnalytics.SendRevenueEvent(
+            "ad_seen",
+            null,
+            rewardedPackage.MonetizationItem?.MonetizationEntry?.Waterfall?.PlacementWaterfallId,
+            rewardedPackage.Rewards
+        );
 
     /// <summary>Loading never competes with a level that is being played or is about to be resumed.</summary>
     private static bool CanLoadRewarded() =>
@@ -79,7 +85,11 @@ public sealed class AdModule : GameModule
         {
             GameState.HOME => true,
             GameState.MATCH => Main.Instance.Board
-                is { IsContinueReplayPlaying: false, recordingState: not RecordingState.Replaying, LevelState: LevelStates.SUCCESS or LevelStates.FAIL },
+                is {
+                    IsContinueReplayPlaying: false,
+                    recordingState: not RecordingState.Replaying,
+                    LevelState: LevelStates.SUCCESS or LevelStates.FAIL
+                },
             _ => string.IsNullOrEmpty(PlayerData.Instance.CacheData.LastLevelRecord),
         };
 
@@ -140,7 +150,13 @@ public sealed class AdModule : GameModule
         var totals = PlayerData.Instance.ServerData.AdModuleData;
         totals.TotalAdShowCount++;
         totals.TotalAdRevenue += (long)(advert.Revenue * 1000);
-        Attribution.TrackEvent("ad_revenue", new("revenue", $"{advert.Revenue}"), new("currency", "USD"), new("network", AdvertInfo.Network), new("unit", advert.UnitId));
+        Attribution.TrackEvent(
+            "ad_revenue",
+            new("revenue", $"{advert.Revenue}"),
+            new("currency", "USD"),
+            new("network", AdvertInfo.Network),
+            new("unit", advert.UnitId)
+        );
         AdvertAnalytics.SendRevenueEvent("ad_paid", advert);
     }
 }

@@ -11,7 +11,11 @@ namespace Quorvane.Monetization;
 internal static class AdvertAnalytics
 {
     private static EventParameter[] Situation =>
-        [new("type", "rewarded"), new("remaining_coin", PlayerData.Instance.Coin), new("ego_number", Main.Instance?.ContinueCount ?? 0)];
+        [
+            new("type", "rewarded"),
+            new("remaining_coin", PlayerData.Instance.Coin),
+            new("ego_number", Main.Instance?.ContinueCount ?? 0),
+        ];
 
     public static void SendAdLifecycleEvent(string triggerType, AdvertInfo? advert = null) =>
         DataEventHelper.SendEvent("ad_event", [new("trigger_type", triggerType), .. Situation, .. Describe(advert)]);
@@ -32,15 +36,33 @@ internal static class AdvertAnalytics
     /// <summary>Reports an advert on screen, with the offer that it is paying for.</summary>
     public static void SendRevenueEvent(string eventName, AdvertInfo advert)
     {
-        var purchase = MonetizationModule.Data.ProcessingRecords is [.., { PurchaseType: IapPackage.PurchaseTypeEnum.Rewarded } newest] ? newest : null;
-        SendRevenueEvent(eventName, advert, purchase?.MonetizationIdentifier.PlacementWaterfallId, purchase?.Rewards ?? []);
+        var purchase = MonetizationModule.Data.ProcessingRecords
+            is [.., { PurchaseType: IapPackage.PurchaseTypeEnum.Rewarded } newest]
+            ? newest
+            : null;
+        SendRevenueEvent(
+            eventName,
+            advert,
+            purchase?.MonetizationIdentifier.PlacementWaterfallId,
+            purchase?.Rewards ?? []
+        );
     }
 
-    public static void SendRevenueEvent(string eventName, AdvertInfo? advert, string? waterfall, List<RewardData> rewards)
+    public static void SendRevenueEvent(
+        string eventName,
+        AdvertInfo? advert,
+        string? waterfall,
+        List<RewardData> rewards
+    )
     {
         var livesOffered = rewards.FindLast(reward => reward.Reward == RewardData.LIVES_REWARD)?.GetValueAmount() ?? -1;
-        EventParameter[] offer = waterfall is null ? [] : [new("waterfall", waterfall), new("lives_offered", livesOffered)];
-        DataEventHelper.SendEvent(eventName, [.. Situation, .. Describe(advert), new("remaining_lives", PlayerData.Instance.LifeData.Lives), .. offer]);
+        EventParameter[] offer = waterfall is null
+            ? []
+            : [new("waterfall", waterfall), new("lives_offered", livesOffered)];
+        DataEventHelper.SendEvent(
+            eventName,
+            [.. Situation, .. Describe(advert), new("remaining_lives", PlayerData.Instance.LifeData.Lives), .. offer]
+        );
     }
 
     private static EventParameter[] Describe(AdvertInfo? advert) =>
@@ -50,7 +72,10 @@ internal static class AdvertAnalytics
             [
                 new("ad_unit_id", advert.UnitId),
                 new("cpm", Maths.RoundToInt((float)(advert.Revenue * 1000))),
-                new("is_lat", Modules.ATTModule is { } consent ? (consent.IsAuthorizedTracking ? "0" : "1") : "unknown"),
+                new(
+                    "is_lat",
+                    Modules.ATTModule is { } consent ? (consent.IsAuthorizedTracking ? "0" : "1") : "unknown"
+                ),
                 new("placement_id", AdvertInfo.Network),
                 new("placement", ""),
                 new("creative_id", AdvertInfo.Network),

@@ -33,10 +33,10 @@ public sealed class AdvertOverlay : SystemOverlay
         var view = root.Add<AdvertOverlay>();
         root.Dimmer();
         root.NightSky();
-        root.Headline("advert.title.code").At(0f, 5.6f);
+        root.Headline("advert.title.code", width: 10f).At(0f, 5.6f);
         root.Showcase("🦝", 4.5f, y: 1.4f);
         root.Paragraph("advert.body.code", width: 9f, height: 2f).At(0f, -2.8f);
-        view.countdown = root.Label("", 9f).At(0f, -5f);
+        view.countdown = root.Label(size: TextSize.Heading, width: 9f).At(0f, -5f);
         root.Button("advert.skip.code", root.Destroy, tone: Palette.Blue).Named("Skip Advert").At(0f, -7f);
         return view;
     }

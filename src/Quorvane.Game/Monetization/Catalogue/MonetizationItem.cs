@@ -35,24 +35,39 @@ public sealed class MonetizationItem
     public long CurrentPurchaseCount;
     public long MaxPurchaseCount;
 
-    public enum MultiPurchaseTypeEnum { LIFETIME_ONCE, SCHEDULE_ONCE, ALLOW_MULTI, N_TIMES }
+    public enum MultiPurchaseTypeEnum
+    {
+        LIFETIME_ONCE,
+        SCHEDULE_ONCE,
+        ALLOW_MULTI,
+        N_TIMES,
+    }
 
     /// <summary>Whether one purchase ends the offer, or each package is bought by itself.</summary>
-    public enum MultiPurchasePackageTypeEnum { SINGLE, MULTI }
+    public enum MultiPurchasePackageTypeEnum
+    {
+        SINGLE,
+        MULTI,
+    }
 
     /// <summary>Not saved: set when the waterfall is linked.</summary>
     public MonetizationEntry? MonetizationEntry { get; internal set; }
 
     /// <summary>The backend's count plus the purchases that it has not yet answered for.</summary>
     public long CurrentPurchaseCountLocallyOrVerified =>
-        CurrentPurchaseCount + MonetizationModule.LocalPurchases.Count(bought => bought.MonetizationItemInstanceId == MonetizationItemInstanceId);
+        CurrentPurchaseCount
+        + MonetizationModule.LocalPurchases.Count(bought =>
+            bought.MonetizationItemInstanceId == MonetizationItemInstanceId
+        );
 
-    public bool HasRewardedPackage => IapPackages.Exists(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded);
+    public bool HasRewardedPackage =>
+        IapPackages.Exists(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded);
 
     /// <summary>Special offers are known by a part of their id.</summary>
     public bool IdContains(string text) => MonetizationItemId.Contains(text);
 
-    public override string ToString() => $"{MonetizationEntry?.Waterfall}:{MonetizationItemId}:{MonetizationItemInstanceId}";
+    public override string ToString() =>
+        $"{MonetizationEntry?.Waterfall}:{MonetizationItemId}:{MonetizationItemInstanceId}";
 
     public sealed class TextVariableRecord
     {

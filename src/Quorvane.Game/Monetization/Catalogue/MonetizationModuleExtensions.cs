@@ -12,7 +12,10 @@ internal static class MonetizationModuleExtensions
         {
             PlacementWaterfallId = waterfall.PlacementWaterfallId,
             DisplayEntryCount = (int)waterfall.DisplayEntryCount,
-            Entries = [.. waterfall.MonetizationEntries.Where(entry => groups?.Contains(entry.Group) ?? true).Select(ToClient)],
+            Entries =
+            [
+                .. waterfall.MonetizationEntries.Where(entry => groups?.Contains(entry.Group) ?? true).Select(ToClient),
+            ],
             Support = (PlacementWaterfall.SupportType)waterfall.Support,
         };
 
@@ -47,7 +50,10 @@ internal static class MonetizationModuleExtensions
             PlayerState = seen.PlayerState.ConvertToBackendPlayerState(),
         };
 
-    public static Wire.MonetizationPurchase ToMessage(this MonetizationEntryPurchasedRecord purchase, string adjustAdId) =>
+    public static Wire.MonetizationPurchase ToMessage(
+        this MonetizationEntryPurchasedRecord purchase,
+        string adjustAdId
+    ) =>
         new()
         {
             UserId = PlayerData.Instance.UserId,
@@ -69,7 +75,9 @@ internal static class MonetizationModuleExtensions
     private static MonetizationEntry ToClient(Wire.MonetizationEntry entry) =>
         new()
         {
-            MonetizationItem = ToClient(entry.MonetizationItem ?? throw new FormatException("An entry of the catalogue has no item.")),
+            MonetizationItem = ToClient(
+                entry.MonetizationItem ?? throw new FormatException("An entry of the catalogue has no item.")
+            ),
             Group = entry.Group,
             DisplayRule = new() { AutoShow = entry.AutoShow },
             AssetContainerName = entry.AssetBundleName,

@@ -12,7 +12,14 @@ public sealed class PlacementWaterfall
     public List<MonetizationEntry> Entries = [];
     public SupportType Support;
 
-    public enum SupportType { Icon, Popup, Shop, Panel, Other }
+    public enum SupportType
+    {
+        Icon,
+        Popup,
+        Shop,
+        Panel,
+        Other,
+    }
 
     public override string ToString() => PlacementWaterfallId;
 }

@@ -25,14 +25,22 @@ public sealed class IapPackageProcessingRecord
     public PurchaseStatus Status;
     public string TransactionId = "";
 
-    public enum PurchaseStatus : byte { NONE, INITIALIZED, SUCCESS, FAILED }
+    public enum PurchaseStatus : byte
+    {
+        NONE,
+        INITIALIZED,
+        SUCCESS,
+        FAILED,
+    }
 
     /// <summary>The screen that waits for the outcome. Never saved.</summary>
     public IMonetizationPurchaseHandler? PurchaseHandler { get; internal set; }
 
     /// <summary>The package's slot in its item, or -1.</summary>
     public int PurchasedPackageIndex =>
-        MonetizationEntry.MonetizationItem.IapPackages.FindIndex(package => package.IapPackageId == MonetizationIdentifier.IapPackageId);
+        MonetizationEntry.MonetizationItem.IapPackages.FindIndex(package =>
+            package.IapPackageId == MonetizationIdentifier.IapPackageId
+        );
 
     public bool IsPaid => PurchaseType == IapPackage.PurchaseTypeEnum.Paid;
 
@@ -42,7 +50,9 @@ public sealed class IapPackageProcessingRecord
 
     internal static IapPackageProcessingRecord Begin(IapPackage package, PaymentMethod paymentMethod)
     {
-        var entry = package.MonetizationItem?.MonetizationEntry ?? throw new ArgumentException($"{package} belongs to no entry.");
+        var entry =
+            package.MonetizationItem?.MonetizationEntry
+            ?? throw new ArgumentException($"{package} belongs to no entry.");
         return new()
         {
             MonetizationEntry = entry,

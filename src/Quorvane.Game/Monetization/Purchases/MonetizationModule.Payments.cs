@@ -15,7 +15,8 @@ public sealed partial class MonetizationModule
     private const float SyncBlockedPollSeconds = 0.5f;
 
     /// <summary>Kept by the store adapter, so that they outlive a soft restart.</summary>
-    private static List<ConfirmPurchaseRecord> Unconfirmed => MonetizationStoreAdapter.Instance.ConfirmPurchaseInProgressProducts;
+    private static List<ConfirmPurchaseRecord> Unconfirmed =>
+        MonetizationStoreAdapter.Instance.ConfirmPurchaseInProgressProducts;
 
     public static bool IsTransactionGranted(string transactionId) => FindGranted(transactionId) is not null;
 
@@ -29,7 +30,11 @@ public sealed partial class MonetizationModule
         LogProd($"id: {payment.ProductId}, transactionId: {payment.TransactionId}");
         if ((FindGranted(payment.TransactionId) ?? Grant(payment)) is not { } record)
         {
-            AddFailedPurchaseToPurchaseRecords(UnknownPurchase(payment), "processing_record_not_found", payment.Receipt);
+            AddFailedPurchaseToPurchaseRecords(
+                UnknownPurchase(payment),
+                "processing_record_not_found",
+                payment.Receipt
+            );
             return StoreProcessingResult.Complete;
         }
         if (payment.PaymentMethod != PaymentMethod.STORE)
@@ -37,7 +42,12 @@ public sealed partial class MonetizationModule
 
         if (!Unconfirmed.Exists(waiting => waiting.TransactionId == record.TransactionId))
         {
-            Unconfirmed.Add(new(record, Data.PurchasedRecords.FindLast(purchased => purchased.TransactionId == record.TransactionId)));
+            Unconfirmed.Add(
+                new(
+                    record,
+                    Data.PurchasedRecords.FindLast(purchased => purchased.TransactionId == record.TransactionId)
+                )
+            );
             EnsureSyncAndConfirmPurchase(Unconfirmed[^1]).Forget();
         }
         return StoreProcessingResult.Pending;
@@ -46,12 +56,16 @@ public sealed partial class MonetizationModule
     /// <summary>Ends a paid purchase that failed, unless it turns out to have succeeded after all.</summary>
     public async Task OnPurchaseFailed(PurchaseResult result, StoreFailureDescription failure)
     {
-        if (FindByTransaction(result.TransactionId) is { Status: PurchaseStatus.SUCCESS or PurchaseStatus.FAILED } ended)
+        if (
+            FindByTransaction(result.TransactionId) is { Status: PurchaseStatus.SUCCESS or PurchaseStatus.FAILED } ended
+        )
         {
             Log($"Duplicate [{ended.Status}] transaction detected! TransactionId: {ended.TransactionId}");
             return;
         }
-        var record = FindNewest(result.ProductId) is { Status: not PurchaseStatus.SUCCESS } open ? open : UnknownPurchase(result);
+        var record = FindNewest(result.ProductId) is { Status: not PurchaseStatus.SUCCESS } open
+            ? open
+            : UnknownPurchase(result);
         var deadline = Time.Now + FailureGraceSeconds;
         await WaitUntil(() => record.Status == PurchaseStatus.SUCCESS || Time.Now >= deadline);
         if (record.Status == PurchaseStatus.SUCCESS)
@@ -60,7 +74,9 @@ public sealed partial class MonetizationModule
             return;
         }
         record.End(PurchaseStatus.FAILED, result.TransactionId);
-        Log($"{record} || reason: {failure.Reason}, transactionId: {record.TransactionId}, productId: {failure.ProductId}, message: {failure.Message}");
+        Log(
+            $"{record} || reason: {failure.Reason}, transactionId: {record.TransactionId}, productId: {failure.ProductId}, message: {failure.Message}"
+        );
         AddFailedPurchaseToPurchaseRecords(record, failure.Reason.ToString(), result.Receipt);
         ReportFailure(record, failure.Reason);
     }
@@ -98,7 +114,10 @@ public sealed partial class MonetizationModule
 
     private static void SendAdjustEvent(IapPackageProcessingRecord record, PurchaseResult payment)
     {
-        if (payment.PaymentMethod != PaymentMethod.STORE || GetStoreProductByIapPackageId(payment.ProductId) is not { } product)
+        if (
+            payment.PaymentMethod != PaymentMethod.STORE
+            || GetStoreProductByIapPackageId(payment.ProductId) is not { } product
+        )
             return;
         Attribution.TrackEvent(
             record.AdjustToken,

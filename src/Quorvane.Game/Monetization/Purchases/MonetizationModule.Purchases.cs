@@ -35,14 +35,17 @@ public sealed partial class MonetizationModule
             purchaseHandlers.Pop();
     }
 
-    public Task RecordPaymentPopUpSeen() => Send(CoreMonetizationService.RecordPaymentPopUpSeen, new Wire.RecordPaymentPopUpSeenRequest());
+    public Task RecordPaymentPopUpSeen() =>
+        Send(CoreMonetizationService.RecordPaymentPopUpSeen, new Wire.RecordPaymentPopUpSeenRequest());
 
     /// <summary>Starts a purchase for the topmost handler. False, with no call to any handler, while another one runs.</summary>
     public bool InitiatePurchase(IapPackage iapPackage, PaymentMethod paymentMethod)
     {
         if (runningPurchase is not null)
         {
-            LogProd($"InitiatePurchase blocked: iapPurchaseInProgress still true (possible stuck rewarded ad show). iapPackage: {iapPackage.IapPackageId}");
+            LogProd(
+                $"InitiatePurchase blocked: iapPurchaseInProgress still true (possible stuck rewarded ad show). iapPackage: {iapPackage.IapPackageId}"
+            );
             return false;
         }
         Log($"Initiate Purchase for: [{iapPackage}]");
@@ -64,7 +67,10 @@ public sealed partial class MonetizationModule
     }
 
     /// <summary>Tells the screen that waits, and the rest of the game, of a purchase whose rewards are queued.</summary>
-    public async Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord, MonetizationEntryPurchasedRecord? purchasedRecord)
+    public async Task OnPurchaseSuccess(
+        IapPackageProcessingRecord processingRecord,
+        MonetizationEntryPurchasedRecord? purchasedRecord
+    )
     {
         var isRunning = processingRecord == runningPurchase;
         var handler = HandlerOf(processingRecord);
@@ -154,13 +160,21 @@ public sealed partial class MonetizationModule
     private void ResolveInterruptedRewardedPurchases()
     {
         var interrupted = Data.ProcessingRecords.FindAll(record =>
-            record is { PurchaseType: IapPackage.PurchaseTypeEnum.Rewarded, Status: PurchaseStatus.NONE or PurchaseStatus.INITIALIZED }
+            record
+                is {
+                    PurchaseType: IapPackage.PurchaseTypeEnum.Rewarded,
+                    Status: PurchaseStatus.NONE or PurchaseStatus.INITIALIZED
+                }
         );
         foreach (var record in Enumerable.Reverse(interrupted))
             DropRewarded(record, "rewarded_interrupted");
     }
 
-    private void AddFailedPurchaseToPurchaseRecords(IapPackageProcessingRecord record, string failReason, string receipt = "")
+    private void AddFailedPurchaseToPurchaseRecords(
+        IapPackageProcessingRecord record,
+        string failReason,
+        string receipt = ""
+    )
     {
         PurchaseRecord(record, receipt).FailReason = failReason;
         Refresh();

@@ -17,7 +17,10 @@ public sealed partial class MonetizationModule
     public static long GetRewardId(IapPackageProcessingRecord record, int slot = -1)
     {
         if (slot < 0)
-            slot = record.PurchasedPackageIndex >= 0 ? record.PurchasedPackageIndex : record.MonetizationEntry.MonetizationItem.IapPackages.Count;
+            slot =
+                record.PurchasedPackageIndex >= 0
+                    ? record.PurchasedPackageIndex
+                    : record.MonetizationEntry.MonetizationItem.IapPackages.Count;
 
         var options = Json.TryRead<RecordCustomData>(record.CustomData, out var read) ? read : new();
         if (options.SpecificRewardId != 0)
@@ -25,10 +28,13 @@ public sealed partial class MonetizationModule
         slot += options.RewardSlotOffset;
         return options.EventType != 0
             ? GetRewardIdByEventType(options.EventType, slot)
-            : RewardIdStart + record.MonetizationIdentifier.MonetizationItemInstanceId * RewardIdIapPackageWindowLength + slot;
+            : RewardIdStart
+                + record.MonetizationIdentifier.MonetizationItemInstanceId * RewardIdIapPackageWindowLength
+                + slot;
     }
 
-    public static long GetRewardIdByEventType(int eventType, int slot) => eventType * GameEvent.EVENT_REWARD_ID_WINDOW + slot;
+    public static long GetRewardIdByEventType(int eventType, int slot) =>
+        eventType * GameEvent.EVENT_REWARD_ID_WINDOW + slot;
 
     /// <summary>A web bonus joins the package's coins when it has some, and is presented by itself otherwise.</summary>
     public static void QueuePurchaseRewards(IapPackageProcessingRecord record)

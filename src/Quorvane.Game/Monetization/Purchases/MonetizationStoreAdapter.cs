@@ -39,7 +39,7 @@ public sealed class MonetizationStoreAdapter : SingletonGameSystem<MonetizationS
     public override Task Start()
     {
         var products = Modules.Instance.GetInitialMonetizationProductIds();
-        FetchAdditionalStoreProducts(products.additional_iap_item_ids);
+        FetchAdditionalStoreProducts(products.additional_item_ids);
         MonoListener.Instance.OnUpdate += DeliverOutcomes;
         return Initialize(products.iap_item_ids);
     }
@@ -74,7 +74,8 @@ public sealed class MonetizationStoreAdapter : SingletonGameSystem<MonetizationS
     }
 
     private static Dictionary<string, long> ReadPrices() =>
-        JsonSerializer.Deserialize<Dictionary<string, long>>(PackagedResources.LoadText("store-prices")?.Text ?? "{}") ?? [];
+        JsonSerializer.Deserialize<Dictionary<string, long>>(PackagedResources.LoadText("store-prices")?.Text ?? "{}")
+        ?? [];
 
     private async Task Initialize(List<string> initialProductIds)
     {
@@ -83,7 +84,11 @@ public sealed class MonetizationStoreAdapter : SingletonGameSystem<MonetizationS
             var reason = StoreFailureReason.PurchasingUnavailable;
             LogError($"IAPSystem => OnInitializeFailed Error: {reason}");
             if (failures <= MAX_INTIALIZE_FAILED_DATA_EVENT_COUNT)
-                DataEventHelper.SendDebugEvent("monetization_initialize_error", new("error_place", "purchasing_initialize"), new("error_type", $"{reason}"));
+                DataEventHelper.SendDebugEvent(
+                    "monetization_initialize_error",
+                    new("error_place", "purchasing_initialize"),
+                    new("error_type", $"{reason}")
+                );
             await WaitForSeconds(Util.GetExponentialBackoffDuration(failures, RetryCap, RetrySeconds));
             await WaitUntil(() => !Modules.Instance.IsPlayingLevel(includeLevelState: true));
         }

@@ -63,7 +63,9 @@ public sealed class MonetizationStripeAdapter : SingletonGameSystem<Monetization
             IapPackageId = offer.IapPackageId,
             PlacementWaterfallId = offer.PlacementWaterfallId,
         };
-        session = await SendWithRetries(MonetizationModule.CoreMonetizationService.CreateStripeCheckoutSession, request) ?? new();
+        session =
+            await SendWithRetries(MonetizationModule.CoreMonetizationService.CreateStripeCheckoutSession, request)
+            ?? new();
         waitingForCheckout = session.CheckoutUrl.Length > 0 && Device.OpenLink(session.CheckoutUrl);
         if (!waitingForCheckout)
             await Fail(StoreFailureReason.PurchasingUnavailable, "stripe checkout session failed");
@@ -80,15 +82,22 @@ public sealed class MonetizationStripeAdapter : SingletonGameSystem<Monetization
     private async Task CompleteAsync()
     {
         var request = new Wire.VerifyStripeCheckoutRequest { OrderId = session.OrderId, SessionId = session.SessionId };
-        if (await SendWithRetries(MonetizationModule.CoreMonetizationService.VerifyStripeCheckout, request) is { Paid: true })
+        if (
+            await SendWithRetries(MonetizationModule.CoreMonetizationService.VerifyStripeCheckout, request) is
+            { Paid: true }
+        )
             target.ProcessPurchase(Order);
         else
             await Fail(StoreFailureReason.UserCancelled, "web checkout not paid");
     }
 
-    private Task Fail(StoreFailureReason reason, string message) => target.OnPurchaseFailed(Order, new(iapPackageId, reason, message));
+    private Task Fail(StoreFailureReason reason, string message) =>
+        target.OnPurchaseFailed(Order, new(iapPackageId, reason, message));
 
-    private async Task<TResponse?> SendWithRetries<TRequest, TResponse>(Func<TRequest, CancellationToken, Task<TResponse>> call, TRequest request)
+    private async Task<TResponse?> SendWithRetries<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> call,
+        TRequest request
+    )
         where TRequest : notnull
         where TResponse : class
     {

@@ -32,7 +32,7 @@ public sealed class PaymentSheet : SystemOverlay
 
         var sheet = frame.Sheet().Node;
         sheet.Showcase("🛍️", 2.2f, y: 1.6f);
-        view.price = sheet.Label("$0.99", 7f, TextSize.Title).At(0f, -0.35f);
+        view.price = sheet.Label("$0.99", TextSize.Title).At(0f, -0.35f);
         sheet.Paragraph("store.sheet.body.code", width: 7f, height: 1.9f).At(0f, -1.9f);
         frame.Footer.Button("store.sheet.buy.code", view.OnBuyClicked).Named("Approve Payment");
         return view;

@@ -21,5 +21,6 @@ internal sealed class PrevSessionPurchaseHandler : IMonetizationPurchaseHandler
         return Task.CompletedTask;
     }
 
-    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) => Task.CompletedTask;
+    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) =>
+        Task.CompletedTask;
 }

@@ -40,10 +40,13 @@ public sealed class PlayerStateRecord
             TimeMs = Device.Clock.UnixMilliseconds,
             LocalTimeMs = (long)(Device.Clock.Now - DateTime.UnixEpoch).TotalMilliseconds,
             BuildNumber = $"{Util.AppVersion()}",
-            StoreCountry = player.ServerData.Profile.CountryCode,
+            StoreCountry = player.ServerData.Profile.CountryCode ?? "",
             DeviceCategory = GetDeviceCategory(),
             DeviceModelName = Device.Model,
-            DevicePlatform = OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux",
+            DevicePlatform =
+                OperatingSystem.IsWindows() ? "windows"
+                : OperatingSystem.IsMacOS() ? "macos"
+                : "linux",
             DeviceOsVersion = Environment.OSVersion.VersionString,
             DeviceSystemLanguage = Device.Language,
             SessionId = stats.SessionData.SessionId,
@@ -61,8 +64,19 @@ public sealed class PlayerStateRecord
     /// <summary>The backend reads these by position.</summary>
     private static List<float> Statistics(StatsDataRecord lifetime, SessionDataRecord session) =>
         [
-            session.CurrentLevelPlayCount, session.TotalPlayCount, session.TotalWinCount, session.TotalContinueCount, session.TotalWinCountWithContinue, session.WinStreakCount,
-            lifetime.CurrentLevelPlayCount, lifetime.TotalPlayCount, lifetime.TotalWinCount, lifetime.TotalWinCountWithContinue, lifetime.WinStreakCount, lifetime.LevelsWonToday,
-            lifetime.TotalContinueCount, lifetime.LifetimeDuration,
+            session.CurrentLevelPlayCount,
+            session.TotalPlayCount,
+            session.TotalWinCount,
+            session.TotalContinueCount,
+            session.TotalWinCountWithContinue,
+            session.WinStreakCount,
+            lifetime.CurrentLevelPlayCount,
+            lifetime.TotalPlayCount,
+            lifetime.TotalWinCount,
+            lifetime.TotalWinCountWithContinue,
+            lifetime.WinStreakCount,
+            lifetime.LevelsWonToday,
+            lifetime.TotalContinueCount,
+            lifetime.LifetimeDuration,
         ];
 }

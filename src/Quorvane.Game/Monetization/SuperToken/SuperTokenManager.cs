@@ -33,16 +33,20 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
     public bool HasMonetizationOffers =>
         hasMonetizationOffers =
             hasMonetizationOffers
-            || (Modules.MonetizationModule?.GetMonetizationEntriesForPlacementRaw(Placements.PLACEMENT_PRE_LEVEL) ?? []).Exists(entry =>
+            || (
+                Modules.MonetizationModule?.GetMonetizationEntriesForPlacementRaw(Placements.PLACEMENT_PRE_LEVEL) ?? []
+            ).Exists(entry =>
                 entry.MonetizationItem.IapPackages is [{ Rewards: [{ Reward: RewardData.COIN_REWARD }, ..] }, ..]
             );
 
     private static SuperTokenDataRecord Data => PlayerData.Instance.ServerData.SuperToken;
 
-    private static bool IsHeistLevel => Main.Instance.GetHeistType() != HeistType.NONE;
+    private static bool IsHeistLevel => Main.GetHeistType() != HeistType.NONE;
 
     public static bool IsActive() =>
-        CurrentConfig.IsActive && CurrentConfig.ActivationLevel < PlayerData.Instance.Level && Instance is { HasMonetizationOffers: true };
+        CurrentConfig.IsActive
+        && CurrentConfig.ActivationLevel < PlayerData.Instance.Level
+        && Instance is { HasMonetizationOffers: true };
 
     public static void SetConfig(ConfigDataRecord config)
     {
@@ -62,14 +66,18 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
             SetConfig(config);
     }
 
-    public static int GetActiveMultiplierIndex() => IsActive() ? Maths.Clamp(Data.SelectedIndex, 0, CurrentConfig.Multipliers.Length - 1) : 0;
+    public static int GetActiveMultiplierIndex() =>
+        IsActive() ? Maths.Clamp(Data.SelectedIndex, 0, CurrentConfig.Multipliers.Length - 1) : 0;
 
-    public static int GetActiveMultiplierAmount() => IsActive() ? CurrentConfig.Multipliers[GetActiveMultiplierIndex()] : 1;
+    public static int GetActiveMultiplierAmount() =>
+        IsActive() ? CurrentConfig.Multipliers[GetActiveMultiplierIndex()] : 1;
 
     /// <summary>Heists and the grand heist each open up a higher multiplier.</summary>
     public static int GetMaxAvailableIndex()
     {
-        var isGrandHeist = Modules.GameEventModule?.GetGameEvent(GameEventType.GRAND_HEIST) is { IsScorable: true, IsEventTimeEnded: false };
+        var isGrandHeist =
+            Modules.GameEventModule?.GetGameEvent(GameEventType.GRAND_HEIST) is
+            { IsScorable: true, IsEventTimeEnded: false };
         var limit = (IsHeistLevel, isGrandHeist) switch
         {
             (true, true) => CurrentConfig.MaxAvailableIndexHeistAndGrandHeist,
@@ -82,18 +90,24 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
     public static int GetLevelCost(int multiplierIndex) =>
         multiplierIndex == 0
             ? 0
-            : CurrentConfig.Costs[multiplierIndex] * (CurrentConfig.MultiplyCostByLevelScoreMultiplier && IsHeistLevel ? Main.HeistMultiplier : 1);
+            : CurrentConfig.Costs[multiplierIndex]
+                * (CurrentConfig.MultiplyCostByLevelScoreMultiplier && IsHeistLevel ? Main.HeistMultiplier : 1);
 
     public static int GetActiveLevelCost() => GetLevelCost(GetActiveMultiplierIndex());
 
     public static bool IsEnterLevelCostsZero() => CurrentConfig.Costs.All(cost => cost == 0);
 
     public static ContinueStateData[] GetActivePlayOnConfig() =>
-        [.. CurrentConfig.PlayOnCosts.ElementAtOrDefault(GetActiveMultiplierIndex())?.ContinueStateDatas ?? [.. Main.DefaultContinueStateDatas]];
+        [
+            .. CurrentConfig.PlayOnCosts.ElementAtOrDefault(GetActiveMultiplierIndex())?.ContinueStateDatas
+                ?? [.. Main.DefaultContinueStateDatas],
+        ];
 
     public static Color GetActiveMultiplierColor()
     {
-        var colors = (Catalog.FindAsset(Containers.Configs, SuperTokenColorConfig.AssetName) as SuperTokenColorConfig)?.Colors ?? [];
+        var colors =
+            (Catalog.FindAsset(Containers.Configs, SuperTokenColorConfig.AssetName) as SuperTokenColorConfig)?.Colors
+            ?? [];
         return GetActiveMultiplierIndex() < colors.Length ? colors[GetActiveMultiplierIndex()] : Color.White;
     }
 
@@ -145,8 +159,10 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
 
     public static string GetDataEventLevelStartP1Value()
     {
-        var (levelMultiplier, multiplier) = (Main.Instance.GetLevelScoreMultiplier(false, -1), GetActiveMultiplierAmount());
-        var figures = IsActive() ? $"{GetActiveLevelCost()},{multiplier},{multiplier * levelMultiplier},{GetAmount()}" : $"-,-,{levelMultiplier},-";
+        var (levelMultiplier, multiplier) = (Main.GetLevelScoreMultiplier(false, -1), GetActiveMultiplierAmount());
+        var figures = IsActive()
+            ? $"{GetActiveLevelCost()},{multiplier},{multiplier * levelMultiplier},{GetAmount()}"
+            : $"-,-,{levelMultiplier},-";
         return $"{figures},{CurrentConfig.CustomSegmentIdForDataEvents}";
     }
 

@@ -30,8 +30,7 @@ internal static class CoinShop
     /// <summary>Shows the reward of a purchase that a window offered, in that window's place.</summary>
     public static IAPRewardPopUp? ShowPurchase(IapPackageProcessingRecord record)
     {
-        MonetizationManager.Instance.HideProcessingScreen();
-        UIInputBlocker.Instance.Unblock();
+        MonetizationManager.Instance.EndProcessing(record);
         var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>();
         popUp?.Initialize(
             MonetizationModule.GetRewardId(record, -1),

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Monetization;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
@@ -67,7 +68,7 @@ public abstract class LifeRefillPopUp : PopUp, IMonetizationPurchaseHandler
 
     public Task OnPurchaseComplete(IapPackageProcessingRecord record) => Task.CompletedTask;
 
-    public Task OnPurchaseFail(IapPackageProcessingRecord record, PurchaseFailureReason reason) => Task.CompletedTask;
+    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason reason) => Task.CompletedTask;
 
     protected abstract void Refill();
 
@@ -94,7 +95,7 @@ public abstract class LifeRefillPopUp : PopUp, IMonetizationPurchaseHandler
             entry,
             null,
             null,
-            Math.Min(item.IapPackages.Count - 1, item.CurrentPurchaseCountLocallyOrVerified)
+            (int)Math.Min(item.IapPackages.Count - 1, item.CurrentPurchaseCountLocallyOrVerified)
         );
         rewardedMonetizationItem.OnAppearedInView();
     }

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
+using Quorvane.Platform;
 
 namespace Quorvane.UI;
 
@@ -28,7 +29,7 @@ public partial class OutOfMovesPopUp
     public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
     {
         currentMonetizationEntries = [];
-        if (record.PurchaseType == PurchaseType.Rewarded)
+        if (record.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded)
             ContinueLevel(
                 isFree: true,
                 RewardedAdContinueData.PowerUpsOf(record.CustomData, Main.Instance.ContinueCount)
@@ -44,8 +45,10 @@ public partial class OutOfMovesPopUp
         return Task.CompletedTask;
     }
 
-    public Task OnPurchaseFail(IapPackageProcessingRecord record, PurchaseFailureReason reason) =>
-        record.PurchaseType == PurchaseType.Rewarded ? Task.CompletedTask : Store.OnPurchaseFail(record, reason);
+    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason reason) =>
+        record.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded
+            ? Task.CompletedTask
+            : Store.OnPurchaseFail(record, reason);
 
     private void ReloadOffers() =>
         currentMonetizationEntries = Store.GetMonetizationEntriesForPlacement(OfferPlacement);

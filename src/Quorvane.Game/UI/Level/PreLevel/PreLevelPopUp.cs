@@ -5,6 +5,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -135,7 +136,7 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
 
     public Task OnPurchaseComplete(IapPackageProcessingRecord record) => Task.CompletedTask;
 
-    public Task OnPurchaseFail(IapPackageProcessingRecord record, PurchaseFailureReason reason) =>
+    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason reason) =>
         MonetizationManager.Instance.OnPurchaseFail(record, reason);
 
     protected virtual void OfferLives() =>
@@ -171,7 +172,7 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
         if (
             theme is LevelTheme.Heist or LevelTheme.GrandHeist
             && SuperTokenManager.IsActive()
-            && SuperTokenManager.GetActiveMultiplierIndex() >= SuperTokenManager.GetConfig().MaxAvailableIndexDefault
+            && SuperTokenManager.GetActiveMultiplierIndex() >= SuperTokenManager.CurrentConfig.MaxAvailableIndexDefault
         )
             SuperTokenManager.SetMultiplierIndexToMax();
         Dress(theme);

@@ -1,0 +1,87 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.CoreMonetization.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// Serves each player the catalogue less what they have used up. The game forgets a purchase once it is reported, so
+/// the limits are kept here.
+/// </summary>
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS purchases (
+            user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, item_id TEXT NOT NULL, instance_id INTEGER NOT NULL,
+            package_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
+        CREATE TABLE IF NOT EXISTS seen_offers (
+            user_id TEXT NOT NULL, waterfall_id TEXT NOT NULL, item_id TEXT NOT NULL, PRIMARY KEY (user_id, waterfall_id, item_id))
+        """
+)]
+public sealed class MonetizationServer(Database database, Catalogue catalogue)
+    : CoreMonetizationService.CoreMonetizationServiceBase
+{
+    public override Task<GetMonetizationWaterfallsForPlacementsResponse> GetMonetizationWaterfallsForPlacements(
+        GetMonetizationWaterfallsForPlacementsRequest request,
+        ServerCallContext context
+    )
+    {
+        var history = ReadHistory(context.UserId, request.PlayerState?.Level ?? 0);
+        var waterfalls = catalogue.Waterfalls.Where(waterfall =>
+            request.PlacementIds.Contains(waterfall.PlacementWaterfallId)
+        );
+        return Task.FromResult(
+            new GetMonetizationWaterfallsForPlacementsResponse
+            {
+                PlacementWaterfalls = { waterfalls.Select(history.Tailor) },
+            }
+        );
+    }
+
+    public override Task<SetMonetizationItemSeenResponse> SetMonetizationItemSeen(
+        SetMonetizationItemSeenRequest request,
+        ServerCallContext context
+    )
+    {
+        foreach (var seen in request.MonetizationItemSeen)
+            database.Execute(
+                $"INSERT OR IGNORE INTO seen_offers VALUES ({context.UserId}, {seen.PlacementWaterfallId}, {seen.MonetizationItemId})"
+            );
+        return Task.FromResult(new SetMonetizationItemSeenResponse());
+    }
+
+    public override Task<SetMonetizationItemPurchasesResponse> SetMonetizationItemPurchases(
+        SetMonetizationItemPurchasesRequest request,
+        ServerCallContext context
+    )
+    {
+        foreach (var bought in request.MonetizationItemPurchases.Where(purchase => purchase.Success))
+        {
+            database.Execute(
+                $"""
+                INSERT OR IGNORE INTO purchases VALUES
+                ({context.UserId}, {bought.TransactionId}, {bought.MonetizationItemId}, {bought.MonetizationInstanceId}, {bought.IapPackageId})
+                """
+            );
+        }
+        return Task.FromResult(new SetMonetizationItemPurchasesResponse());
+    }
+
+    public override Task<IsAdUserResponse> IsAdUser(IsAdUserRequest request, ServerCallContext context) =>
+        Task.FromResult(new IsAdUserResponse { IsAdUser = true });
+
+    private OfferHistory ReadHistory(string userId, long level) =>
+        new(
+            level,
+            [
+                .. database.Query(
+                    $"SELECT item_id, instance_id, package_id FROM purchases WHERE user_id = {userId}",
+                    row => new Purchase(row.GetString(0), row.GetInt64(1), row.GetString(2))
+                ),
+            ],
+            [
+                .. database.Query(
+                    $"SELECT waterfall_id, item_id FROM seen_offers WHERE user_id = {userId}",
+                    row => (row.GetString(0), row.GetString(1))
+                ),
+            ]
+        );
+}

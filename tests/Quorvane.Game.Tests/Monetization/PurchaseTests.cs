@@ -1,0 +1,252 @@
+using Quorvane.Backend;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+using Wire = Zelto.Io.Platform.Proto.CoreMonetization.V1;
+
+namespace Quorvane.Tests.Monetization;
+
+/// <summary>Purchases in the whole game. The offer pays out a reward that nothing claims, so grants can be counted.</summary>
+public sealed class PurchaseTests : GameTest
+{
+    private const string Product = "vudazaze_coin_1_prod";
+    private const string Placement = Placements.PLACEMENT_MORE_LIVES;
+    private const int RewardId = 987_654;
+
+    public enum Stage
+    {
+        Paid,
+        Granted,
+    }
+
+    private static MonetizationModule Module => Modules.MonetizationModule;
+    private static LocalStore Store => MonetizationStoreAdapter.Instance.Controller;
+    private static List<IapPackageProcessingRecord> Records => MonetizationModule.Data.ProcessingRecords;
+    private static int Payments => PlayerData.Instance.ServerData.StatsData.TotalIAPCount;
+    private static bool IsRewardQueued => PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardId, out _);
+    private static List<MonetizationEntry> Offers =>
+        MonetizationManager.Instance.GetMonetizationEntriesForPlacement(Placement);
+    private static IapPackage Package =>
+        Module.GetMonetizationEntriesForPlacementRaw(Placement)[0].MonetizationItem.IapPackages[0];
+
+    [Theory]
+    [InlineData(Stage.Paid, true)]
+    [InlineData(Stage.Paid, false)]
+    [InlineData(Stage.Granted, true)]
+    [InlineData(Stage.Granted, false)]
+    public void APaymentIsGrantedOnceWhereverTheGameIsCutShort(Stage stage, bool isKilled)
+    {
+        LaunchOffline();
+        Pay();
+        if (stage == Stage.Granted)
+            RunUntil(() => Payments == 1);
+
+        for (var interruptions = 0; interruptions < 2; interruptions++)
+        {
+            if (isKilled)
+                KillAndLaunch();
+            else
+                SoftRestart();
+            RunSeconds(1);
+            Assert.Equal((1, true), (Payments, IsRewardQueued));
+        }
+    }
+
+    [Fact]
+    public void TheBackendKeepsTheLimitAndTheStoreIsToldOnceTheSaveIsSafe()
+    {
+        StartBackend();
+        Backend.Get<Catalogue>().Waterfalls.Add(Catalogue(Wire.MultiTypePurchase.LifetimeOnce).PlacementWaterfalls[0]);
+        Launch();
+        Main.Instance.ChangeGameState(GameState.HOME);
+        RunUntil(() => Offers.Count == 1);
+        Pay();
+        RunUntil(() => Payments == 1);
+        var transactionId = Records[^1].TransactionId;
+        Assert.True(Store.IsUnconfirmed(transactionId));
+
+        RunUntil(() => !Store.IsUnconfirmed(transactionId) && MonetizationModule.Data.PurchasedRecords.Count == 0);
+        Assert.Empty(Module.GetMonetizationEntriesForPlacementRaw(Placement));
+    }
+
+    [Fact]
+    public void ASecondPaymentOfAPackageIsGrantedBesideTheFirstAndNoFailureUndoesEither()
+    {
+        LaunchOffline();
+        Pay();
+        RunUntil(() => Payments == 1);
+        var first = Records[0].TransactionId;
+
+        foreach (var transactionId in (string[])["second", first, "second"])
+            Module.ProcessPurchase(new(PaymentMethod.STORE, Product, transactionId));
+        Complete(
+            Module.OnPurchaseFailed(new(PaymentMethod.STORE, Product, ""), new(Product, StoreFailureReason.Unknown, ""))
+        );
+
+        Assert.Equal(2, Payments);
+        Assert.True(
+            MonetizationModule.IsTransactionGranted(first) && MonetizationModule.IsTransactionGranted("second")
+        );
+    }
+
+    [Fact]
+    public void CancelledPurchasesNeverPushOutOneThatAwaitsConfirmation()
+    {
+        LaunchOffline();
+        Pay();
+        RunUntil(() => Payments == 1);
+        var granted = Records[0];
+        for (var attempt = 0; attempt < 21; attempt++)
+        {
+            Assert.True(Module.InitiatePurchase(Package, PaymentMethod.STORE));
+            Store.Cancel();
+            RunSeconds(2.2f);
+        }
+        Assert.Equal((20, granted), (Records.Count, Records[0]));
+    }
+
+    [Fact]
+    public void ARefusedPurchaseGivesInputBackAndAnotherOutcomeLeavesTheRunningOneAlone()
+    {
+        LaunchOffline();
+        Module.InitiatePurchase(Package, PaymentMethod.STORE);
+        Complete(
+            Module.OnPurchaseFailed(
+                new(PaymentMethod.WEB, "other", "order"),
+                new("other", StoreFailureReason.Unknown, "")
+            )
+        );
+        MonetizationManager.Instance.InitiatePurchase(Package);
+        Assert.True(UIInputBlocker.Instance.IsBlocked);
+
+        RunFrames(3);
+        Assert.False(UIInputBlocker.Instance.IsBlocked);
+        Assert.Single(Records);
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsDoesNotBlockLaterPurchases()
+    {
+        LaunchOffline(Wire.PurchaseType.Free);
+        Module.SetActivePurchaseHandler(new FaultyHandler());
+        Module.InitiatePurchase(Package, PaymentMethod.STORE);
+        RunFrames(3);
+        TakeLoggedException();
+
+        Module.RestorePurchaseHandler();
+        Assert.True(Module.InitiatePurchase(Package, PaymentMethod.STORE));
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(1f, false)]
+    public void AnAdvertPaysOnlyWhenWatchedToItsEnd(float secondsWatched, bool pays)
+    {
+        Launch();
+        PlayerData.Instance.Level = 2;
+        Main.Instance.ChangeGameState(GameState.HOME);
+        Modules.AdModule.AdState = UserAdState.WITH_ADS;
+        Module.InstallCatalogue(Catalogue(type: Wire.PurchaseType.RewardedAd));
+        RunUntil(Modules.AdModule.IsRewardedReady);
+
+        MonetizationManager.Instance.InitiatePurchase(Package);
+        RunSeconds(secondsWatched);
+        Main.Instance.MainCamera.Node.GetInChildren<AdvertOverlay>()?.Node.Destroy();
+        RunFrames(5);
+        Assert.Equal((pays, 0, false), (IsRewardQueued, Records.Count, AudioMixer.IsSilenced));
+    }
+
+    [Fact]
+    public void ABadEntryLeavesTheCatalogueAsItWas()
+    {
+        LaunchOffline();
+        var broken = Catalogue();
+        broken.PlacementWaterfalls[0].MonetizationEntries.Add(new Wire.MonetizationEntry());
+
+        Assert.Throws<FormatException>(() => Module.InstallCatalogue(broken));
+        Assert.Single(Offers);
+    }
+
+    [Theory]
+    [InlineData("", 5_000_000_700)]
+    [InlineData("""{"EventType":31,"RewardSlotOffset":100}""", 31_100)]
+    [InlineData("""{"SpecificRewardId":10}""", 10)]
+    public void CustomDataChoosesTheRewardId(string customData, long rewardId)
+    {
+        var record = new IapPackageProcessingRecord { CustomData = customData };
+        record.MonetizationIdentifier.MonetizationItemInstanceId = 7;
+        Assert.Equal(rewardId, MonetizationModule.GetRewardId(record));
+    }
+
+    private static Wire.GetMonetizationWaterfallsForPlacementsResponse Catalogue(
+        Wire.MultiTypePurchase limit = Wire.MultiTypePurchase.AllowMulti,
+        Wire.PurchaseType type = Wire.PurchaseType.Paid
+    )
+    {
+        var package = new Wire.IAPPackage
+        {
+            PackageId = Product,
+            PurchaseType = type,
+            CustomData = $$"""{"SpecificRewardId":{{RewardId}}}""",
+        };
+        package.Rewards.Add(new Wire.Reward { Name = RewardData.COIN_REWARD, Value = "100" });
+        var item = new Wire.MonetizationItem
+        {
+            ItemId = "offer",
+            AssetBundleName = "MONETIZATION",
+            MultiTypePurchase = limit,
+            IapPackages = { package },
+        };
+        var waterfall = new Wire.PlacementWaterfall { PlacementWaterfallId = Placement, DisplayEntryCount = 1 };
+        waterfall.MonetizationEntries.Add(new Wire.MonetizationEntry { MonetizationItem = item });
+        return new() { PlacementWaterfalls = { waterfall } };
+    }
+
+    private void Launch()
+    {
+        GameBoot.Start();
+        RunUntil(() => LevelLauncher.IsGameLoaded);
+    }
+
+    private void LaunchOffline(Wire.PurchaseType type = Wire.PurchaseType.Paid)
+    {
+        Launch();
+        Module.InstallCatalogue(Catalogue(type: type));
+    }
+
+    /// <summary>Stops with the payment in the ledger and not yet delivered.</summary>
+    private void Pay()
+    {
+        MonetizationManager.Instance.InitiatePurchase(Package);
+        RunUntil(() => Store.OpenPayment is not null);
+        Store.Approve();
+    }
+
+    private void KillAndLaunch()
+    {
+        GameLoop.Reset();
+        Launch();
+    }
+
+    private void SoftRestart()
+    {
+        var restarts = Main.RestartId;
+        Modules.Instance.RestartGame();
+        RunUntil(() => Main.RestartId > restarts && LevelLauncher.IsGameLoaded);
+    }
+
+    private sealed class FaultyHandler : IMonetizationPurchaseHandler
+    {
+        public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord) =>
+            throw new InvalidOperationException();
+
+        public Task OnPurchaseFail(
+            IapPackageProcessingRecord processingRecord,
+            StoreFailureReason purchaseFailureReason
+        ) => Task.CompletedTask;
+    }
+}
