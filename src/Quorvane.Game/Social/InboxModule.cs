@@ -12,4 +12,8 @@ public sealed class InboxModule : GameModule
     public override Task<bool> Restart() => Task.FromResult(true);
 
     public void ProcessEntry(string id) { }
+
+    public bool HasPendingInboxCommand() => false;
+
+    public void ProcessPendingInboxCommands() { }
 }

@@ -21,6 +21,12 @@ public static class HomeScreens
     public const string UpdateGame = "UpdateGamePopUp";
     public const string ComingSoon = "UpdateComingSoonPopUp";
     public const string NoInternet = "NoInternetPopUp";
+    public const string ForceUpdate = "ForceUpdateGamePopUp";
+    public const string Banned = "BannedPopUp";
+    public const string Deleted = "DeletedPopUp";
+    public const string JourneyUnlocked = "JourneyUnlockedPopUp";
+    public const string BoosterUnlocked = "IGBRewardPopUp";
+    public const string GemTutorial = "GemCoinConversionTutorialPopUp";
 
     public static bool Exists(string name) => Catalog.FindTemplate(Containers.PopUps, name) is not null;
 

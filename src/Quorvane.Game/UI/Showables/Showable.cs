@@ -1,3 +1,6 @@
+using Quorvane.Player;
+using Quorvane.Runtime;
+
 namespace Quorvane.UI;
 
 /// <summary>
@@ -22,6 +25,9 @@ public abstract class Showable
     public virtual bool BlockInput { get; protected set; }
 
     public bool IsAlreadyShown { get; set; }
+
+    /// <summary>Steps wait through it, so that a soft restart ends their waits.</summary>
+    protected static ShowableModule Module => Modules.ShowableModule;
 
     public virtual void Initialize(ShowableData showableData)
     {
@@ -49,4 +55,16 @@ public abstract class Showable
     }
 
     public void End() => IsShowing = false;
+
+    protected static bool IsQueued(long rewardId) => PlayerData.Instance.RewardQueue.TryGetIndexFor(rewardId, out _);
+
+    protected static Task UntilClosed(PopUp? popUp) => Module.WaitUntil(() => popUp?.IsClosed != false);
+
+    protected static async Task WithInputBlocked(Task wait)
+    {
+        var blocker = UIInputBlocker.Instance;
+        blocker.Block();
+        await wait;
+        blocker.Unblock();
+    }
 }

@@ -28,6 +28,7 @@ public sealed class ShowableConfig(IReadOnlyList<ShowableData> showableDatas) : 
             {
                 BlockInput = true,
             },
+            Repeating("MiniGameLevelRewardAnimation"),
             Once("LevelLose"),
             Repeating("JourneyUnlockedPopUp"),
             Repeating("JourneyRewards"),
@@ -45,7 +46,8 @@ public sealed class ShowableConfig(IReadOnlyList<ShowableData> showableDatas) : 
             Repeating("PurchaseSuccessful"),
         ];
 
-    private static ShowableData[] Events => [Repeating("GameEventIconCollectAnimation")];
+    private static ShowableData[] Events =>
+        [Repeating("GameEventIconCollectAnimation"), Once("SkyDropPopUpHome"), Once("MasterLeaderboardTutorial")];
 
     private static ShowableData[] DeepLinks =>
         [

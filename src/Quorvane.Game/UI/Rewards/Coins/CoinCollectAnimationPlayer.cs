@@ -38,8 +38,9 @@ public static class CoinCollectAnimationPlayer
     /// <summary>The burst of a heap of coins, with the home screen's counter as part of the sequence.</summary>
     internal static Sequence PlayShower(int amount, Vector3 position, float delay)
     {
-        RewardFeedback.Sound("coin_gathering");
-        var shower = ThrowCoins(amount, position, CoinSpawnRadiusSmall, delay).Group(Tween.Delay(CoinSpawnDelay));
+        var shower = ThrowCoins(amount, position, CoinSpawnRadiusSmall, delay)
+            .Group(Tween.Delay(CoinSpawnDelay))
+            .InsertCallback(0f, () => RewardFeedback.Sound("coin_gathering"));
         return amount > 0 ? shower.Group(CountIn(0, amount, amount, CoinFlightDuration)) : shower;
     }
 

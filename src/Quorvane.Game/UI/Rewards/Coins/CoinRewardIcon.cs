@@ -17,14 +17,15 @@ public class CoinRewardIcon(CoinClips clips) : RewardProjectile
 
     public override Sequence PlayCollectAnimation(float delay)
     {
-        clips.Play();
-        ShowAsGain();
         var shower = CoinCollectAnimationPlayer.PlayShower(
             int.TryParse(Amount, out var amount) ? amount : 0,
             Node.Position,
             delay
         );
-        return shower.ChainCallback(OnProjectileAnimationCompleted);
+        return shower
+            .InsertCallback(0f, clips.Play)
+            .InsertCallback(0f, ShowAsGain)
+            .ChainCallback(OnProjectileAnimationCompleted);
     }
 
     protected void ShowAsGain() => rewardText.Text = Amount.Length > 0 ? "+" + NiceAmount : "";

@@ -4,7 +4,7 @@ using Quorvane.Player;
 
 namespace Quorvane.UI;
 
-/// <summary>Puts the rewards on markers, and the coins in a place of honour above them.</summary>
+/// <summary>Puts the rewards on markers, and the coins in a place of their own below them.</summary>
 /// <param name="positionParents">Entry k holds the markers for k + 1 rewards. A marker's scale is its reward's.</param>
 public class GenericRewardPlacer(Node[] positionParents, Node? coinSlot = null) : RewardPlacer
 {

@@ -21,7 +21,6 @@ public sealed class HeartRewardProjectile(Node shadow, Node infinityObject) : Re
 
     public override Sequence PlayCollectAnimation(float delay)
     {
-        RewardFeedback.Particle(RewardFeedback.TakeOffParticle, Node);
         var (hud, curve) = (HomeHUD.Instance, VisualConfig.lifeFlightCurve);
         var flight = new Flight(
             ItemVisualConfig.lifeFlightDuration,
@@ -37,6 +36,7 @@ public sealed class HeartRewardProjectile(Node shadow, Node infinityObject) : Re
                 delay + TakeOffDelay,
                 shadow
             )
+            .InsertCallback(0f, PlayTakeOffParticles)
             .InsertCallback(delay + TakeOffDelay + flight.Seconds - Time.FixedDeltaTime, PlayHitParticles);
     }
 

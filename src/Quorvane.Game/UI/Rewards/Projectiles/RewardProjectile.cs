@@ -31,6 +31,9 @@ public class RewardProjectile : RewardIcon
     /// <summary>What moves on the way from an origin.</summary>
     public Node pivot { get; set; } = null!;
 
+    /// <summary>Counted from the middle of the view, wherever the camera stands.</summary>
+    public float HeightInView => Node.Position.Y - (ViewCamera.Current?.Node.Position.Y ?? 0f);
+
     protected bool IsCounted => int.TryParse(Amount, out _);
 
     public virtual void Initialize()
@@ -133,19 +136,18 @@ public class RewardProjectile : RewardIcon
     protected Sequence SwoopTo(Vector3 target)
     {
         const float dip = 4f;
-        RewardFeedback.Particle(RewardFeedback.TakeOffParticle, Node);
         var curve = VisualConfig.lifeFlightCurve;
         var flight = new Flight(VisualConfig.grandHeistRewardDuration * Time.FixedDeltaTime, curve, 1f, curve);
         return FlyTo(
-            target,
-            (Node.Position + target) / 2f - Vector3.UnitY * dip,
-            flight,
-            VisualConfig.grandHeistRewardDelay
-        );
+                target,
+                (Node.Position + target) / 2f - Vector3.UnitY * dip,
+                flight,
+                VisualConfig.grandHeistRewardDelay
+            )
+            .InsertCallback(0f, PlayTakeOffParticles);
     }
 
-    /// <summary>Heights count from the middle of the view, wherever the camera stands.</summary>
-    public float HeightInView => Node.Position.Y - (ViewCamera.Current?.Node.Position.Y ?? 0f);
+    protected void PlayTakeOffParticles() => RewardFeedback.Particle(RewardFeedback.TakeOffParticle, Node);
 
     private float Resolve(float delay) =>
         delay >= 0f

@@ -83,7 +83,7 @@ public static class RewardLooks
         ([DUVU_ZUVUV_COLLECTIBLE], Collectable(GameEventType.DUVU_ZUVUV, "🔮", 241, 440, 134, 340)),
         ([TEAM_DUEL_COLLECTABLE], Collectable(GameEventType.TEAM_DUEL, "⚔️", 251, 444, 137, 342)),
         ([DUVOZODOV_TICKET], Collectable(GameEventType.DAVUD_EDIVU, "🎫", 243, 441, 135)),
-        ([ROZOVURUDERER_TICKET], Collectable(GameEventType.ROZOV_URUDERER, "🧧", 252, 446, 139)),
+        ([ROZOVURUDERER_TICKET], Collectable(GameEventType.ROZOV_URUDERER, "🏷️", 252, 446, 139)),
         ([TEAM_DUEL_BOOSTER], new("🥊", 237, 133, 339)),
         ([TEAM_DUEL_MULTIPLIER], new("💪", 238, 133, 339, 436)),
         ([TEAM_DUEL_CHAIN], new("⛓️", 239, 133, 339, 437)),

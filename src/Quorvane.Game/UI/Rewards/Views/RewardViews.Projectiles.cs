@@ -7,11 +7,18 @@ namespace Quorvane.UI;
 
 internal static partial class RewardViews
 {
+    private const int LevelEndCoins = 411;
+    private const int LevelEndGems = 412;
+    private const int GrandPrizeCoins = 413;
+    private const int FlyingCoins = 422;
     private const int CollectablesInFlight = 20;
+
+    /// <summary>In front of the small coins, so that they never hide an amount.</summary>
+    private const int ProjectileOrder = 1000;
 
     private static RewardProjectile BuildProjectile(Node root, RewardLook look, int id)
     {
-        root.Group().OnLayer(SortingData.UIFront);
+        root.Group(ProjectileOrder).OnLayer(SortingData.UIFront);
         var pivot = root.Child("Pivot");
         var visual = pivot.Child("Visual");
         var shadow = visual.Child("Shadow");
@@ -41,9 +48,11 @@ internal static partial class RewardViews
     {
         // The heap bursts into the coins that fly. Its amount stays a moment longer, to be read.
         var clips = visual.Clips();
-        var stays = id is 411 or 412;
+        var stays = id is LevelEndCoins or LevelEndGems;
         var halo = visual.Find("Shadow")!;
-        var play = stays ? LevelEndShow(visual, body, lasts: id == 412 ? 2.6f : 1.7f) : Burst(visual, body, halo);
+        var play = stays
+            ? LevelEndShow(visual, body, lasts: id == LevelEndGems ? 2.6f : 1.7f)
+            : Burst(visual, body, halo);
         var coinClips = new CoinClips(clips, clips.Add("Collect", play), clips.AddRestPose());
         return id switch
         {
@@ -51,10 +60,10 @@ internal static partial class RewardViews
                 coinClips,
                 [.. RewardPictures.CoinHeaps.Select(heap => body.Sprite(heap, ProjectileSize).Node)]
             ),
-            411 => new LevelEndCoinIcon(coinClips),
-            412 => new LevelEndGemCoinIcon(coinClips),
-            413 => new GrandPrizeCoinIcon(coinClips),
-            422 => new FlyingCoinRewardIcon(coinClips),
+            LevelEndCoins => new LevelEndCoinIcon(coinClips),
+            LevelEndGems => new LevelEndGemCoinIcon(coinClips),
+            GrandPrizeCoins => new GrandPrizeCoinIcon(coinClips),
+            FlyingCoins => new FlyingCoinRewardIcon(coinClips),
             _ => new CoinRewardIcon(coinClips),
         };
     }

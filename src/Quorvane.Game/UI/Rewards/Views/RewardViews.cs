@@ -14,6 +14,10 @@ internal static partial class RewardViews
     private const float IconSize = 1.4f;
     private const float ProjectileSize = 2f;
 
+    private const int ShoweringCoins = 312;
+    private const int FlyingPinata = 316;
+    private const int RestingCoins = 329;
+
     private const string NamePrefix = "Reward_";
 
     public static int NumberOf(Template template) => int.Parse(template.Name[NamePrefix.Length..]);
@@ -83,9 +87,9 @@ internal static partial class RewardViews
     {
         FlyingRewardIcon icon = (look.Home, id) switch
         {
-            (_, 312) => new CoinFlyingRewardIconProjectile(),
-            (_, 329) => new CoinFlyingRewardProjectile(),
-            (_, 316) => new PinataFlyingRewardIcon(),
+            (_, ShoweringCoins) => new CoinFlyingRewardIconProjectile(),
+            (_, RestingCoins) => new CoinFlyingRewardProjectile(),
+            (_, FlyingPinata) => new PinataFlyingRewardIcon(),
             (RewardHome.CoinPanel, _) => new CoinFlyingRewardIcon(),
             (RewardHome.LifePanel, _) => new HeartFlyingRewardIcon(),
             (RewardHome.PlayButton, _) => new GrandHeistTicketFlyingRewardIcon(),

@@ -1,0 +1,33 @@
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.UI;
+
+namespace Quorvane.Flow;
+
+public sealed partial class Main
+{
+    /// <summary>
+    /// Finds the one projectile of an entry that flies to an opening screen: the first card pack by id, or else the
+    /// first toolbox. The index is -1 when the placer does not show it.
+    /// </summary>
+    public static bool TryGetPackOrToolboxProjectileIndex(
+        RewardEntry rewardEntry,
+        RewardPlacer rewardPlacer,
+        out int packOrToolboxProjectileIndex
+    )
+    {
+        var keys = rewardEntry.Rewards.ConvertAll(reward => reward.Reward);
+        var pack = keys.Where(key => PackIdOf(key) is not null).MinBy(PackIdOf);
+        // TODO(events): order the toolboxes by VivoZezararuEventManager.ToolboxOrder.
+        var toolbox = keys.Where(ProfileManager.IsToolboxReward).Min(StringComparer.Ordinal);
+
+        var packIndex = LastIndexOf(pack);
+        packOrToolboxProjectileIndex = packIndex >= 0 ? packIndex : LastIndexOf(toolbox);
+        return pack is not null || toolbox is not null;
+
+        int LastIndexOf(string? key) =>
+            key is null ? -1 : rewardPlacer.ActiveProjectiles.FindLastIndex(shown => shown.RewardData?.Reward == key);
+
+        static int? PackIdOf(string key) => ProfileManager.TryGetCardPackInventoryId(key, out var id) ? id : null;
+    }
+}

@@ -1,0 +1,40 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Messaging;
+
+namespace Quorvane.UI;
+
+/// <summary>
+/// A step that is one animation over the home screen. It is cut short by any window but another reward's, so that what
+/// it credits is there before the window shows.
+/// </summary>
+public abstract class SequenceShowable : Showable
+{
+    private Sequence groupedSequences;
+
+    protected static HomeHUD Hud => HomeHUD.Instance;
+    protected static ItemVisualConfig VisualConfig => ItemVisualConfig.Instance;
+
+    public override void Initialize(ShowableData showableData)
+    {
+        base.Initialize(showableData);
+        EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpen);
+    }
+
+    // TODO(events): also CollectionPackOpenPopUp and VivoZezararuToolboxOpenPopUp; and TeamDuelIntroPopUp for the level's reward.
+    protected virtual bool PlaysOnBehind(PopUp popUp) => popUp is RewardPopUp;
+
+    /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
+    protected void Play(Action<Sequence> fill)
+    {
+        groupedSequences = Sequence.Create();
+        fill(groupedSequences);
+        groupedSequences.OnComplete(End);
+    }
+
+    private void OnPopUpOpen(EventTypes.POP_UP_OPENING opening)
+    {
+        if (!PlaysOnBehind(opening.PopUp))
+            groupedSequences.Complete();
+    }
+}

@@ -1,0 +1,25 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Player;
+
+namespace Quorvane.UI;
+
+/// <summary>Explains, after the first level with gems, that they turn into coins.</summary>
+public sealed class ShowableGemCoinConversionTutorial : SequenceShowable
+{
+    private const float StartDelay = 0.5f;
+
+    public override bool CanShow() =>
+        PlayerData.Instance.Level == Main.GemCoinConversionTutorialLevel
+        && IsQueued(RewardIds.LevelCoins)
+        && LevelEndGemCoinIcon.GemCoins > 0;
+
+    public override void OnStart() => Explain().Forget();
+
+    private async Task Explain()
+    {
+        await Module.WaitForSeconds(StartDelay);
+        await UntilClosed(HomeScreens.Open(HomeScreens.GemTutorial, customData: (int)RewardIds.LevelCoins));
+        Play(group => group.Group(Hud.EventIconManager.PlayCollectAnimations(group, 0f, isExternalCollectable: false)));
+    }
+}

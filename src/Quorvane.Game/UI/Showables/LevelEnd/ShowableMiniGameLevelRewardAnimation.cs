@@ -1,0 +1,11 @@
+using Quorvane.Events;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.UI;
+
+public sealed class ShowableMiniGameLevelRewardAnimation() : RewardShowable(RewardIds.MiniGameLevel)
+{
+    protected override RewardPopUp? OpenPopUp() =>
+        Modules.GameEventModule.GetGameEvent<MiniGameEventManager>()?.ShowScreen("Reward") as RewardPopUp;
+}

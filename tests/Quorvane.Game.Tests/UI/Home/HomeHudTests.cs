@@ -1,0 +1,87 @@
+using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class HomeHudTests : WholeGameTest
+{
+    private const long Fortnight = 14 * Util.DayToMilliseconds;
+
+    private static HomeHUD Hud => HomeHUD.Instance;
+
+    [Theory]
+    [InlineData(9, Fortnight, 1, false, 1)]
+    [InlineData(10, Fortnight - 1, 1, false, 1)]
+    [InlineData(10, Fortnight, 1, true, 0)]
+    [InlineData(10, Fortnight, 2, false, 2)]
+    public void TheSettingsBadgeComesBackEveryFortnight(int level, long age, byte state, bool isShown, byte stateAfter)
+    {
+        Launch(level);
+        Save.InstagramRewardIsClaimed = Save.HubRedirectionClicked = true;
+        Save.LastClickedOnSettingsEpoch = Util.GetUtcTimeMilliseconds() - age;
+        Save.SaveProgressNotificationBadgeState = state;
+
+        Hud.UpdateSettingsButtonNotificationBadge();
+
+        Assert.Equal(
+            (isShown, stateAfter),
+            (Find("Settings Badge").ActiveSelf, Save.SaveProgressNotificationBadgeState)
+        );
+    }
+
+    [Fact]
+    public void ASecondCountOfCoinsGoesOnFromTheEndOfTheFirst()
+    {
+        Launch(prepare: player => player.SetCoin(100));
+        Hud.UpdateCoinTextWithAnim(100, 0.5f, 0.75f);
+        RunSeconds(0.1f);
+        Hud.UpdateCoinTextWithAnim(50, 0.5f, 0.75f);
+
+        RunSeconds(0.8f);
+        Assert.InRange(int.Parse(TextsOf("Coin Panel")), 200, 210);
+        RunSeconds(1f);
+        Assert.Equal("250", TextsOf("Coin Panel"));
+    }
+
+    [Fact]
+    public void TheLifePanelFollowsLivesAndTheirTimers()
+    {
+        Launch();
+        Assert.Equal("Full 5", TextsOf("Life Panel"));
+
+        Modules.LifeModule.LoseLife();
+        RunSeconds(1.5f);
+        Assert.Matches(@"^29:5\d 4$", TextsOf("Life Panel"));
+
+        PlayerData.Instance.GainTimeBonusForLife(15);
+        RunSeconds(1.5f);
+        Assert.Matches(@"^14:5\d$", TextsOf("Life Panel"));
+    }
+
+    [Fact]
+    public void OpeningBringsBackAPlayButtonThatIsStillShrinking()
+    {
+        Launch();
+        Hud.HideMainButton();
+        RunSeconds(0.1f);
+        Hud.PlayOpenAnimation(HomeHUD.HUDOpenAnimType.DEFAULT);
+        RunSeconds(1f);
+
+        Assert.Equal(1f, Hud.MainPlayButton.Node.LocalScale.X);
+        Assert.Equal(Hud.MainButtonPosition, Hud.MainPlayButton.Node.Position);
+    }
+
+    private static Node Find(string name) => Hud.Node.SelfAndDescendants().First(node => node.Name == name);
+
+    private static string TextsOf(string name) =>
+        string.Join(
+            ' ',
+            Find(name)
+                .GetAllInChildren<TextRenderer>(includeInactive: false)
+                .Select(label => label.Text)
+                .Where(text => text.Length > 0)
+        );
+}

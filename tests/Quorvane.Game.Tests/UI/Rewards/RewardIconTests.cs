@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class RewardIconTests : WholeGameTest
+{
+    private static RewardIconSystem Icons => RewardIconSystem.Instance;
+
+    [Theory]
+    [InlineData("coin", -1, 201, 401)]
+    [InlineData("coin", 3, 601, 413)]
+    [InlineData("coin", 7, 201, 413)]
+    [InlineData("lives", 2, 502, 402)]
+    [InlineData("ib4", 3, 609, 409)]
+    [InlineData("toolbox_2", 2, 245, 432)]
+    [InlineData("bhx2", 1, 210, 420)]
+    public void AVariantChoosesItsView(string key, int variant, int icon, int projectile)
+    {
+        var reward = new RewardData(key, "1");
+        Assert.Equal(icon, RewardIconSystem.SelectRewardIcon(reward, variant));
+        Assert.Equal(projectile, RewardIconSystem.SelectRewardProjectile(reward, variant));
+    }
+
+    [Fact]
+    public void BoostersCollapseIntoHeapsWhichAlsoCoverOnesWithoutAnIcon()
+    {
+        Launch();
+        List<RewardData> rewards =
+        [
+            new("ib5", "1"),
+            new("pb1", "1"),
+            new("ib1", "1"),
+            new("pb2", "1"),
+            new("coin", "100"),
+        ];
+
+        Assert.Equal([201, 234, 246], Icons.SpawnPiledRewardIcons(rewards, parent: null).Select(icon => icon.ID));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+            Icons.SpawnRewardIcon(new RewardData("ib5", "1"), null)
+        );
+        Assert.Equal("ib5 is missing!", error.Message);
+    }
+
+    [Fact]
+    public void EveryViewThatMovesFindsItsWayBackToItsPool()
+    {
+        Launch();
+        List<RewardIcon> views = [];
+        var reward = new RewardData("coin", "12");
+        foreach (var look in RewardLooks.All)
+        {
+            views.AddRange(look.Floating?.All.Select(Spawn) ?? []);
+            views.AddRange(look.Flying?.All.Select(Spawn) ?? []);
+            views.AddRange(look.Projectile?.All.Select(Spawn) ?? []);
+        }
+
+        foreach (var view in views)
+        {
+            (view as FlyingRewardIcon)?.Activate(Vector3.UnitX);
+            (view as RewardProjectile)?.Initialize();
+            (view as RewardProjectile)?.PlayCollectAnimation(0.1f);
+        }
+        RunSeconds(4);
+
+        Assert.All(views, view => Assert.Equal(view is GrandPrizeFlyingRewardIcon, view.Node.ActiveSelf));
+
+        RewardIcon Spawn(int id) => Icons.SpawnRewardIcon(id, "12", parent: null, reward);
+    }
+
+    [Fact]
+    public void AFlyingHeartLandsOnTheLifePanelAfterItsThreePhases()
+    {
+        Launch();
+        var heart = Icons.SpawnFlyingRewardIcon(new RewardData("lives", "1"), parent: null);
+        var flight = heart.Activate(Vector3.UnitX);
+        Assert.Equal(52 / 60f, flight.Duration, 0.001f);
+
+        RunUntil(() => !flight.IsAlive);
+        Assert.Equal(
+            0f,
+            Vector2.Distance(HomeHUD.Instance.lifeRewardTarget.Position.XY(), heart.Node.Position.XY()),
+            0.01f
+        );
+    }
+
+    [Theory]
+    [InlineData("""{"RewardPopUpSortOrder":["coin","lives"]}""", "pb1 coin lives")]
+    [InlineData("not JSON", "lives pb1 coin")]
+    public void APurchaseIsLaidOutInItsPackagesOrder(string customData, string order)
+    {
+        Launch();
+        var root = new Node("Placer");
+        var placer = root.Add(new IAPRewardPlacer(RewardMarkers.Build(root)));
+        placer.PlaceRewards([new("lives", "1"), new("pb1", "1"), new("coin", "5")], customData);
+
+        var leftToRight = placer.ActiveProjectiles.OrderBy(projectile => projectile.Node.Position.X);
+        Assert.Equal(order, string.Join(' ', leftToRight.Select(projectile => projectile.RewardData!.Reward)));
+    }
+}
