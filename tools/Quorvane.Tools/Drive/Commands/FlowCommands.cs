@@ -59,6 +59,9 @@ internal static class FlowCommands
         Restart(host);
     }
 
+    [DriveCommand("set-coins", "Changes the player's coins.")]
+    private static void SetCoins(HeadlessHost host, int coins) => Player.SetCoin(coins);
+
     [DriveCommand("link", "Hands the game a link, as if it had been opened with it.")]
     private static void OpenLink(HeadlessHost host, string url) => Main.OnDeepLinkActivated(url);
 
@@ -85,10 +88,10 @@ internal static class FlowCommands
     private static int Lives() => Player.LifeData.Lives;
 
     [DriveValue("pre-boosters")]
-    private static string PreBoosters() => string.Join(',', Player.PreBoosters.Select(booster => booster.Count));
+    private static string PreBoosters() => string.Join('/', Player.PreBoosters.Select(booster => booster.Count));
 
     [DriveValue("boosters")]
-    private static string Boosters() => string.Join(',', Player.InGameBoosters.Select(booster => booster.Count));
+    private static string Boosters() => string.Join('/', Player.InGameBoosters.Select(booster => booster.Count));
 
     [DriveValue("journey")]
     private static int Journey() => Player.ServerData.JourneyIndex + 1;
