@@ -146,7 +146,7 @@ public sealed partial class HomeHUD
         Clip Opening() => new Clip().With(rig.Opening).At(0.02f, PlayOpenSound);
 
         Clip Unveiling(Color color) =>
-            Opening().Tint(veil, (0, color), (0.4f, color.WithAlpha(0f))).Active(veil.Node, (0, true), (0.4f, false));
+            Opening().Tint(veil, (0, color)).Alpha(veil, (0, 1), (0.4f, 0)).Active(veil.Node, (0, true), (0.4f, false));
     }
 
     /// <summary>Collects, while the parts are built, how each comes in and where it goes when the screen turns.</summary>

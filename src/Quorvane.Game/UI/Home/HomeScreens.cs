@@ -10,12 +10,12 @@ namespace Quorvane.UI;
 /// </summary>
 public static class HomeScreens
 {
-    public const string PreLevel = "PreLevelPopUp";
-    public const string RefillLives = "RefillLifeHomePopUp";
+    public const string PreLevel = nameof(PreLevelPopUp);
+    public const string RefillLives = nameof(RefillLifeHomePopUp);
     public const string LifeInbox = "TeamsLifeInboxPopUp";
     public const string Settings = "SettingsPopUp";
     public const string Profile = "ProfilePopUp";
-    public const string Journeys = "JourneyPopUp";
+    public const string Journeys = nameof(JourneyPopUp);
     public const string Teams = "TeamsPopUp";
     public const string Shop = nameof(ShopPopUp);
     public const string UpdateGame = "UpdateGamePopUp";
@@ -25,7 +25,7 @@ public static class HomeScreens
     public const string Banned = "BannedPopUp";
     public const string Deleted = "DeletedPopUp";
     public const string JourneyUnlocked = "JourneyUnlockedPopUp";
-    public const string BoosterUnlocked = "IGBRewardPopUp";
+    public const string BoosterUnlocked = nameof(IGBRewardPopUp);
     public const string GemTutorial = "GemCoinConversionTutorialPopUp";
 
     public static bool Exists(string name) => Catalog.FindTemplate(Containers.PopUps, name) is not null;

@@ -44,6 +44,7 @@ public static class RewardFeedback
     {
         Land();
         Particle(CommonParticles.RewardArrival, at);
-        Sound("ingame_booster_hit_screen");
     }
+
+    public static void PlayHitSound() => Sound("ingame_booster_hit_screen");
 }

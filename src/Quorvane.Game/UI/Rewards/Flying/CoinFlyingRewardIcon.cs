@@ -24,7 +24,11 @@ public class GrandPrizeFlyingRewardIcon : CoinFlyingRewardIcon
 
     protected override float GetDuration1() => VisualConfig.grandPrizeFlyingRewardDuration1 * Time.FixedDeltaTime;
 
-    protected override void OnReach() => RewardFeedback.Arrive(Node);
+    protected override void OnReach()
+    {
+        RewardFeedback.Arrive(Node);
+        PlayHitSound();
+    }
 }
 
 public sealed class CoinFlyingRewardProjectile : GrandPrizeFlyingRewardIcon;

@@ -108,8 +108,11 @@ public class FlyingRewardIcon : RewardIcon
     protected virtual void OnReach()
     {
         RewardFeedback.Arrive(Node);
+        PlayHitSound();
         Vanish();
     }
+
+    protected virtual void PlayHitSound() => RewardFeedback.PlayHitSound();
 
     protected virtual void PlayCompleteAnims(Sequence flight) => flight.OnComplete(HomeHUD.Instance.BouncePlayButton);
 

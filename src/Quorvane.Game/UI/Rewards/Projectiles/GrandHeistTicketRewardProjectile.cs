@@ -7,7 +7,11 @@ public sealed class GrandHeistTicketRewardProjectile : RewardProjectile
 {
     public override Sequence PlayCollectAnimation(float delay) => SwoopTo(HomeHUD.Instance.MainButtonPosition);
 
-    public void OnReach() => RewardFeedback.Arrive(Node);
+    public void OnReach()
+    {
+        RewardFeedback.Arrive(Node);
+        RewardFeedback.PlayHitSound();
+    }
 
     public override void OnProjectileAnimationCompleted()
     {
