@@ -44,7 +44,7 @@ public sealed partial class Board
         if (source > LayerType.SUB_LAYER && excluded != LayerType.SUB_LAYER)
             ShowSublayer(index);
         if (cells[index].IsPainted)
-            Paint_OnRevealed(index);
+            ShowPaint(index);
     }
 
     internal void SetItemUnderOverLayer(int index, bool hasOverLayer)

@@ -3,12 +3,6 @@ namespace Quorvane.Gameplay;
 // TODO(obstacles): ground and spreading layers.
 public sealed partial class Board
 {
-    partial void Init_Dirt();
-
-    partial void Dirt_OnSpawned(int index, int id);
-
-    partial void UpdateDirt(int index, bool isDouble);
-
     partial void Init_Sand();
 
     partial void Sand_OnSpawned(int index, int id, int customInt);
@@ -28,14 +22,6 @@ public sealed partial class Board
 
     partial void Snowman_Reset();
 
-    partial void Init_WaterBlock();
-
-    partial void UpdateWaterBlock(int index, int layerCount);
-
-    partial void Water_UpdateFillVisual();
-
-    partial void Water_Reset();
-
     partial void Init_OctopusWater();
 
     partial void OctopusWater_UpdateCell(int index);
@@ -45,16 +31,6 @@ public sealed partial class Board
     partial void OctopusWater_Reset();
 
     partial void Octopus_OnSpawned(int index);
-
-    partial void Init_Paint();
-
-    partial void PaintGroup(ReadOnlySpan<int> cellIndices);
-
-    partial void Paint_OnRevealed(int index);
-
-    partial void PaintingUpdate();
-
-    partial void ResetPaint();
 
     partial void Init_Smoke();
 
@@ -67,6 +43,7 @@ public sealed partial class Board
     partial void Spike_OnSpawned(int index, int customInt);
 
     internal int snowmanLastHealedMove = int.MaxValue;
+    internal readonly int[] SpongeFoamData = new int[MAX_CELLS];
     internal bool isSnowHit;
     internal int[] snowmanAvailableSnowOrders = [];
     internal int octopusHitMove;
@@ -75,15 +52,7 @@ public sealed partial class Board
 
     partial void Snow_OnShouldSpawnSnowman();
 
-    partial void CheckForLastJellyHint();
-
-    partial void ShortcutSourceNonePaint(int index);
-
     partial void OctopusWater_Update();
-
-    partial void Water_Update();
-
-    partial void WaterTotem_Step(int index);
 
     partial void SmokeGenerator_Step(int index);
 
@@ -102,11 +71,6 @@ public sealed partial class Board
 
     // Late in the reset: whatever else these obstacles keep for one level.
     partial void ClearGroundState();
-
-    // Target values: the cell has the WATER flag or waterPending.
-    internal bool Water_IsWaterOrPending(int index) => cells[index].HasFlag(CellFlags.WATER);
-
-    internal bool Water_IsSealedBlock(int index) => false;
 
     // After a queued spawn: the view's PlaySpawnAnimation.
     partial void Snowman_PlayEntrance(int index);

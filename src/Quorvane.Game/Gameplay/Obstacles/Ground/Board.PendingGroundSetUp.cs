@@ -3,13 +3,8 @@ namespace Quorvane.Gameplay;
 // TODO(obstacles): what the level session asks of this group. Its resets must clear the fields.
 public sealed partial class Board
 {
-    internal int initialPaintableCellCount;
-    internal int remainingTotemCount;
     internal bool isSnowLevel;
     internal bool isOctopusLevel;
-
-    // Appends the cell to waterActive and sets isWaterLevel.
-    partial void Water_AddStartCell(int index);
 
     // The octopus view takes its spawn state.
     partial void Octopus_ShowSpawned(int index);
@@ -17,8 +12,6 @@ public sealed partial class Board
     partial void OctopusWater_Initialize();
 
     partial void Snowman_Initialize();
-
-    partial void Syrup_SetVisuals();
 
     partial void Ivy_UpdateAll();
 

@@ -19,7 +19,13 @@ public sealed class LastJellyHintItem : VisualItem
         jellySpriteRenderer.Alpha = initialValue;
     }
 
-    public override void OnDespawn() => Tween.StopAll(jellySpriteRenderer);
+    public override void OnDespawn()
+    {
+        Tween.StopAll(this);
+        Tween.StopAll(jellySpriteRenderer);
+    }
+
+    public void ShowAfter(float seconds) => After(seconds, Show);
 
     public void Show() => Tween.Alpha(jellySpriteRenderer, finalValue, duration, Ease.InOutSine).Yoyo(Tween.Endless);
 

@@ -1,0 +1,39 @@
+namespace Quorvane.Gameplay;
+
+// What the grounds and the layers that spread over the board have in common.
+public sealed partial class Board
+{
+    /// <summary>A ground answers only to what happens on its own cell, never to a match beside it.</summary>
+    internal static BoardItemData GroundData(int hitPoints = 1) =>
+        BoardItemData.Of(ItemKind.LAYERED, hitPoints).HitBy(BlastPower.STRONG);
+
+    /// <summary>One outline per name: the first covers the cells of the type, the second those with health 2 or more.</summary>
+    private TileOutline[] CreateTierOutlines(ItemType type, params string[] names) =>
+        [
+            .. names.Select(
+                (name, tier) => CreateOutline(type, name, cell => GetSublayerDataAt(cell, type) > tier, look: tier + 1)
+            ),
+        ];
+
+    /// <param name="tierCount">How many tiers the changed cell began with: only those can have changed.</param>
+    private void UpdateTieredGround(TileOutline[] outlines, int center, int tierCount)
+    {
+        foreach (var outline in outlines.AsSpan(0, tierCount))
+            UpdateOutlineAround(outline, center);
+
+        Span<NeighborOccupancy> tiers = stackalloc NeighborOccupancy[outlines.Length];
+        for (int dx = -1; dx <= 1; dx++)
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            int index = center + IndexOffset(dx, dy);
+            if (!outlines[0].Covers(index))
+                continue;
+            for (int tier = 0; tier < tiers.Length; tier++)
+                tiers[tier] = GetNeighborOccupancy(outlines[tier], index);
+            SublayerView<TieredGroundItem>(index)?.UpdateVisual(tiers);
+        }
+    }
+
+    /// <summary>A cell of the board, also while it still lies hidden under the frame.</summary>
+    internal bool IsVisibleOrLidded(int index) => cells[index].IsVisible || GetOverlayerType(index) == ItemType.BOARDER;
+}

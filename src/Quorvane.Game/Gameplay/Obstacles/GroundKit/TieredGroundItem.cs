@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>
+/// A ground that loses one tier with each hit. The board's outlines draw each tier's shape; this view lays the cell's
+/// own grain on top, which therefore travels with the cell when its section shifts.
+/// </summary>
+public abstract class TieredGroundItem : BoardItem
+{
+    private const float retractScale = 0.95f;
+    private const float retractPosition = 0.075f;
+
+    private SpriteRenderer[] layerStates = [];
+
+    public override void InitializeVisual(int type, int health) => ShowTiers(health);
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        ShowTiers(itemHitInfo.RemainingHealth);
+        PlayHitEffects(itemHitInfo.RemainingHealth);
+        base.OnHit(itemHitInfo);
+    }
+
+    /// <summary>Pulls each tier's grain back from the sides where that tier ends.</summary>
+    public void UpdateVisual(params ReadOnlySpan<NeighborOccupancy> tiers)
+    {
+        for (int tier = 0; tier < tiers.Length; tier++)
+            Retract(layerStates[tier].Node, tiers[tier], retractPosition);
+    }
+
+    internal static void Retract(Node fill, NeighborOccupancy neighbors, float distance)
+    {
+        float Free(NeighborOccupancy sides) => (neighbors & sides) == sides ? 0 : 1;
+        float Scale(NeighborOccupancy sides) => Free(sides) == 0 ? 1 : retractScale;
+
+        fill.LocalScale = new Vector3(
+            Scale(NeighborOccupancy.LEFT | NeighborOccupancy.RIGHT),
+            Scale(NeighborOccupancy.DOWN | NeighborOccupancy.UP),
+            1
+        );
+        fill.LocalPosition =
+            new Vector3(
+                Free(NeighborOccupancy.LEFT) - Free(NeighborOccupancy.RIGHT),
+                Free(NeighborOccupancy.DOWN) - Free(NeighborOccupancy.UP),
+                0
+            ) * distance;
+    }
+
+    /// <summary>Starts a template. The tiers sort between their outlines, so the view does not sort as one.</summary>
+    protected static T Tiers<T>(Node root, params (Sprite Grain, int Order)[] tiers)
+        where T : TieredGroundItem, new()
+    {
+        var view = ItemKit.Ground<T>(root);
+        view.sortingGroup.Enabled = false;
+        view.layerStates =
+        [
+            .. tiers.Select(tier =>
+                view.Body.Sprite(tier.Grain).OnLayer(SortingData.GameplaySublayer).Order(tier.Order)
+            ),
+        ];
+        return view;
+    }
+
+    protected abstract void PlayHitEffects(int remainingHealth);
+
+    private void ShowTiers(int health)
+    {
+        for (int tier = 0; tier < layerStates.Length; tier++)
+            layerStates[tier].Node.SetActive(tier < health);
+    }
+}

@@ -1,0 +1,63 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Gameplay;
+
+/// <param name="Duration">In seconds.</param>
+/// <param name="IsLast">No cell waits for this jelly, so it plays to its end.</param>
+public readonly record struct PaintingVisualParams(float Duration, bool IsLast = false);
+
+/// <summary>The jelly that flows into a painted cell, and tells the board when the outline can take over.</summary>
+public sealed class PaintingVisualItem : FlowVisualItem
+{
+    private const float ReportedShare = 0.3f;
+    private const float SpreadVolume = 0.7f;
+    private const int CenterOrder = 10004;
+    private const int StraightOrder = 10500;
+    private const int PatchOrder = 11000;
+    private const int CornerOrder = 12000;
+    private const int OrdersPerJelly = 3;
+
+    private int cellIndex;
+    private int itemIndex;
+    private float remainingDuration;
+    private bool isActivated;
+
+    public override void OnDespawn() => isActivated = false;
+
+    public void SetJelly(FlowShape shape, int activePaintCount)
+    {
+        SetShape(shape);
+        int order = OrdersPerJelly * activePaintCount;
+        skeletonRenderer.SortingOrder =
+            order
+            + (
+                shape.IsStraight ? StraightOrder
+                : shape.IsCorner ? CornerOrder
+                : CenterOrder
+            );
+        foreach (var patch in patches)
+            patch.SortingOrder = order + PatchOrder;
+    }
+
+    public void Activate(int cellIndex, int itemIndex, PaintingVisualParams visualParams)
+    {
+        (this.cellIndex, this.itemIndex, isActivated) = (cellIndex, itemIndex, true);
+        remainingDuration = visualParams.Duration * (visualParams.IsLast ? 1 : ReportedShare);
+        PlayFlow(visualParams.Duration);
+        Feedback.Particle(PaintLook.DropsParticle, Node.Position);
+        Feedback.Sound("jelly_spread", SpreadVolume);
+    }
+
+    protected override void Update()
+    {
+        if (!isActivated || (remainingDuration -= Time.DeltaTime) >= 0)
+            return;
+        isActivated = false;
+        Board.OnCellPaintedVisual(cellIndex, itemIndex);
+    }
+
+    [VisualTemplate(VisualIds.PaintFromSide, "Jelly From Side", WarmCount = 16)]
+    [VisualTemplate(VisualIds.PaintFromCorner, "Jelly From Corner", WarmCount = 4)]
+    [VisualTemplate(VisualIds.PaintFromCenter, "Jelly From Center", WarmCount = 8)]
+    private static PaintingVisualItem Build(Node root) => Flow<PaintingVisualItem>(root, PaintLook.Fill);
+}

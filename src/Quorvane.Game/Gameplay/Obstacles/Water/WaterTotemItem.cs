@@ -1,0 +1,33 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.UI;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A stone head that no blast can touch. It is collected when the water reaches its cell.</summary>
+public sealed class WaterTotemItem : BoardItem
+{
+    public const string Picture = "water/totem";
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(
+                ItemIds.WaterTotem,
+                "Water Totem",
+                BoardItemData.Of(ItemKind.LAYERED).HitBy(BlastPower.IMPOSSIBLE)
+            )
+            {
+                WarmCount = 6,
+                GoalIcon = Picture,
+                RequiredItemIDs = [VisualIds.WaterTotemObjectile],
+            },
+        ];
+
+    [Template(Containers.Items, "Water Totem")]
+    private static void Build(Node root) => ItemKit.Piece<WaterTotemItem>(root).Body.Sprite(Picture);
+
+    [TutorialTemplate("SpreadingWaterIntro")]
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "water", "water/pool", "water/dam", Picture);
+}
