@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvane.Assets;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -19,6 +20,7 @@ public abstract class WholeGameTest : GameTest
         var player = PlayerData.Load();
         player.ServerData.Level = level;
         player.ServerData.StatsData.sessionData.sessionCount = 2;
+        player.ServerData.JourneyIndex = JourneyConfigData.Load().IndexOfLevel(level);
         prepare?.Invoke(player);
         player.Save();
         LaunchOnStoredData();

@@ -44,25 +44,9 @@ public sealed partial class HomeHUD
         backdrop.Group().OnLayer(SortingData.Background);
         hofMasterSpriteRenderer = backdrop.Child("Hall of Fame").Sprite(null);
         backgroundHolder = backdrop.Child("Background Holder");
-        BuildBankStreet(backgroundHolder.Child("Bank Street"));
         landscapeVisual = root.Child("Landscape")
             .Add(new LandscapeVisual(useJourneyColor: true, closeInnerBackgrounds: true));
         landscapeVisual.Node.Group(-1).OnLayer(SortingData.HUDBack);
-    }
-
-    /// <summary>What stands behind the HUD until a journey hands over its poster.</summary>
-    private static void BuildBankStreet(Node street)
-    {
-        street.NightSky();
-        street.Glow(Palette.Shine.WithAlpha(0.3f), 10f).Additive().At(0f, -1.4f);
-        street.Sprite(Illustration.Bank, 5.8f).At(0f, -1.95f);
-        foreach (var x in (float[])[-11.5f, -8f, -4.4f, 4.4f, 8f, 11.5f])
-            street.Sprite("🌳", 2.6f).At(x, -3.45f);
-        var raccoon = street.Sprite(Illustration.Raccoon, 1.9f).At(-2.3f, -4f).Node;
-        raccoon.AutoPlay(Motion.Sway(raccoon));
-        var gem = street.Sprite(Illustration.Gem, 1.25f).At(2.3f, -4.2f).Node;
-        gem.AutoPlay(Motion.Float(gem));
-        gem.Sparkles(1.6f, 1.4f, count: 3, size: 0.35f);
     }
 
     private void BuildTopRow(Rig rig)

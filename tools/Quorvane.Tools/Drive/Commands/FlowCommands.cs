@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -46,6 +47,7 @@ internal static class FlowCommands
         WaitLoaded(host);
         Main.Instance.EnterHome(showLoading: false);
         Main.Instance.SetLevel(level);
+        Player.ServerData.JourneyIndex = JourneyManager.Instance.GetCalculatedJourneyIndex();
         Player.SetCoin(coins);
         Modules.LifeModule.RefillLives();
         for (var slot = 0; slot < PlayerData.PreBoosterCount; slot++)
