@@ -64,6 +64,13 @@ internal static class FlowCommands
     [DriveCommand("set-coins", "Changes the player's coins.")]
     private static void SetCoins(HeadlessHost host, int coins) => Player.SetCoin(coins);
 
+    [DriveCommand("open", "Opens a pop-up by the name of its template, optionally with its open data.")]
+    private static void Open(HeadlessHost host, string popUp, int data = PopUp.NoCustomData)
+    {
+        if (PopUpManager.Instance.OpenPopUp<PopUp>(popUp, customData: data) is null)
+            throw new DriveException($"There is no pop-up called {popUp}.");
+    }
+
     [DriveCommand("link", "Hands the game a link, as if it had been opened with it.")]
     private static void OpenLink(HeadlessHost host, string url) => Main.OnDeepLinkActivated(url);
 

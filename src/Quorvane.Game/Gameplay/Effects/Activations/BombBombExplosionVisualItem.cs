@@ -32,7 +32,7 @@ public sealed class BombBombExplosionVisualItem : EffectItem
             new ParticleStyle(ParticleFamily.Firework, [Palette.Gold.Top, Palette.Orange.Top], 2)
         );
         clip.With(
-            Shockwave.Build(stage, 13, 0.5f, Palette.Gold.Top, Palette.Orange.Top, Palette.Red.Top).Particle(0, fire),
+            Shockwave.Build(stage, 13, 0.5f, Palette.Gold.Top, Palette.Orange.Top, Palette.Red.Top).Particle(0f, fire),
             Explosion
         );
         root.AutoPlay(clip);

@@ -57,8 +57,8 @@ public sealed class DiscoDiscoVisualItem : EffectItem
             new ParticleStyle(ParticleFamily.Firework, [.. Rainbow, Palette.Gold.Top], 2.4f, 2),
             new ParticleStyle(ParticleFamily.Confetti, [], 2.2f, 2)
         );
-        var wave = Shockwave.Build(stage, 26, 0.4f, Rainbow).Particle(0, fireworks);
-        var secondWave = Shockwave.Build(stage, 26, 0.4f, Palette.Gold.Top, Palette.Blue.Top).Particle(0, fireworks);
+        var wave = Shockwave.Build(stage, 26, 0.4f, Rainbow).Particle(0f, fireworks);
+        var secondWave = Shockwave.Build(stage, 26, 0.4f, Palette.Gold.Top, Palette.Blue.Top).Particle(0f, fireworks);
 
         view.anim = root.Clips();
         view.basicActivationAnimation = view.anim.Add(

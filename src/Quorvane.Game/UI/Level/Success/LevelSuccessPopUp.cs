@@ -63,6 +63,8 @@ public class LevelSuccessPopUp : PopUp
     {
         var popUp = root.Add<LevelSuccessPopUp>();
         var stage = BuildStage(root);
+        var confetti = stage.Particles(ParticleFamily.Confetti).At(0f, 1.5f).Scaled(3.2f).Over(2f, 1.5f);
+        var fireworks = stage.Particles(ParticleFamily.Firework).At(0f, 6.2f).Scaled(2.2f).Over(4f, 1f);
         var hero = stage.Showcase("splash/raccoon", 5.8f, y: 1.7f).Node;
         var stars = stage
             .Child("Stars", 0f, -1.3f)
@@ -76,8 +78,6 @@ public class LevelSuccessPopUp : PopUp
                         .Node
             );
         var ribbon = stage.Ribbon("popup.level_success.title.exc.code", 8.4f, height: 2.2f).At(0f, -3.2f).Node;
-        var confetti = stage.Particles(ParticleFamily.Confetti).At(0f, 1.5f).Scaled(3.2f).Over(2f, 1.5f);
-        var fireworks = stage.Particles(ParticleFamily.Firework).At(0f, 4.5f).Scaled(2.2f).Over(3.6f, 2f);
         popUp.tapToContinueObject = root.TapToContinue();
 
         var clip = new Clip(CelebrationSeconds)

@@ -1,0 +1,130 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class MatchHudTests : LevelScreenTest
+{
+    private static MatchHUD Hud => MatchHUD.Instance;
+    private static GoalIcon FirstGoal => Hud.Node.GetInChildren<GoalIcon>()!;
+    private static bool IsTicked => FirstGoal.Node.Find("Tick")!.ActiveSelf;
+    private static string Acting => Hud.Node.GetInChildren<Skeleton>()!.GetCurrent(0)!.Name;
+
+    [Fact]
+    public void ASoftRestartLeavesNoHandlersOfTheOldHudsOnTheBoard()
+    {
+        Launch();
+        var before = Handlers();
+
+        SoftRestart();
+
+        Assert.Equal(before.Count, Handlers().Count);
+        Assert.Empty(Handlers().Intersect(before));
+
+        static List<MatchHUD> Handlers() =>
+            [
+                .. (Board.OnMoveUpdated + Board.OnAllObjectivesComplete)!
+                    .GetInvocationList()
+                    .Select(handler => handler.Target)
+                    .OfType<MatchHUD>(),
+            ];
+    }
+
+    [Fact]
+    public void AGoalIsTickedOnceUnlockedAndAgainAfterItHasGrown()
+    {
+        Play();
+        var id = Board.Objectives[0].ID;
+        (Board.Objectives[0].RemainingCount, Board.Objectives[0].LockCount) = (0, 1);
+        Hud.UpdateObjective(id);
+
+        Hud.ProgressObjectiveTexts(0, isObjectile: true);
+        RunSeconds(1);
+        Assert.Equal(["0"], TextsOn(FirstGoal));
+
+        Board.Objectives[0].LockCount = 0;
+        Hud.InstantRefreshObjectiveTexts(id);
+        RunSeconds(1);
+        Assert.True(IsTicked);
+
+        Board.Objectives[0].RemainingCount = 1;
+        Hud.UpdateObjectiveVisual(id, 1);
+        Hud.InstantRefreshObjectiveTexts(id);
+        Assert.Equal(["1"], TextsOn(FirstGoal));
+
+        Board.Objectives[0].RemainingCount = 0;
+        Hud.ProgressObjectiveTexts(0, isObjectile: true);
+        RunSeconds(1);
+        Assert.True(IsTicked);
+    }
+
+    [Fact]
+    public void TheRaccoonReactsToCombosTheLastMovesAndTheEnd()
+    {
+        Play();
+
+        Hud.OnCombo(ItemType.ROCKET_H, ItemType.ROCKET_V);
+        Assert.NotEqual("Combo", Acting);
+        Hud.OnCombo(ItemType.ROCKET_H, ItemType.BOMB);
+        Assert.Equal("Combo", Acting);
+
+        Board.NumRemainingMoves = 3;
+        Hud.UpdateMoveCountText();
+        Assert.Equal("Startle", Acting);
+        RunSeconds(2);
+        Assert.Equal("Fret", Acting);
+
+        Hud.PlayWinAnimation();
+        Hud.PlayLoseAnimation();
+        Assert.Equal("Cheer", Acting);
+    }
+
+    [Fact]
+    public void TheSettingsPanelHoldsTheBoardsInputOnlyWhileItIsOpen()
+    {
+        Play();
+
+        Hud.OnSettingsButtonPressed();
+        Assert.Equal(1, Board.InputDisableCount);
+
+        Hud.OnLevelEnd();
+        Hud.OnLevelEnd();
+        Assert.Equal(0, Board.InputDisableCount);
+    }
+
+    [Fact]
+    public void ANewNoticeReplacesTheLastOfItsKindAndThenGoes()
+    {
+        Launch();
+
+        FloatingTextManager.Instance.Play("first");
+        RunSeconds(1.5f);
+        FloatingTextManager.Instance.Play("second");
+        RunSeconds(1);
+        Assert.Equal(["second"], TextsOn(Assert.Single(Notices())));
+
+        RunSeconds(2);
+        Assert.Empty(Notices());
+
+        static List<FloatingText> Notices() =>
+            Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false);
+    }
+
+    [Fact]
+    public void AnIntroCardIgnoresTapsForItsFirstSecondAndAHalf()
+    {
+        Launch(level: 3);
+        Game.EnterMatch(isReplay: false, isDebug: false, canShowLoading: false).Forget();
+        RunUntil(() => Top is ObstacleIntroTutorialPopUp);
+        var card = TopIs<ObstacleIntroTutorialPopUp>();
+
+        RunSeconds(1.2f);
+        card.TryProgressTutorial();
+        Assert.False(card.IsClosed);
+
+        RunSeconds(0.4f);
+        card.TryProgressTutorial();
+        Assert.True(card.IsClosed);
+    }
+}
