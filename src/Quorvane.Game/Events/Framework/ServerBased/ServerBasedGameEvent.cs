@@ -1,9 +1,192 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using Quorvane.Utilities;
+using static Quorvane.Events.GameEventState;
+
 namespace Quorvane.Events;
 
-// TODO(events): enrolment, rounds, score submission and the leaderboard.
-/// <summary>An event whose schedule, rivals and results come from the backend.</summary>
-public abstract class ServerBasedGameEvent : GameEvent
+/// <summary>
+/// An event whose rounds, enrolment, scores and leaderboard the backend decides. Comparing the ids that the backend
+/// reports with those the player takes part in is what starts, continues and ends it.
+/// </summary>
+public abstract partial class ServerBasedGameEvent : GameEvent
 {
-    /// <summary>The window of the current round.</summary>
-    public virtual GameEventSchedule SubEventSchedule => default;
+    protected const int NoLimit = -1;
+
+    private bool initializedInfiniteLoops;
+    private GameEventState lastSeenState;
+    private GameEventSchedule subEventSchedule;
+
+    public enum IdCheckStatus { NONE, START, END, FORCE_END, CONTINUE }
+
+    public static string NO_INTERNET_TEXT => Localization.Translate("floating_text.you_need_an_internet_connection.code");
+
+    /// <summary>The synchronised record, with the ids, times and scores.</summary>
+    public ServerBasedGameEventData ServerBasedEventDataCommon => (ServerBasedGameEventData)EventDataCommon;
+
+    /// <summary>The record kept on this device only, with the leaderboard.</summary>
+    public ServerBasedGameEventData ServerBasedCacheEventDataCommon => (ServerBasedGameEventData)CacheEventDataCommon;
+
+    /// <summary>Whether a screen of the event calls <see cref="CompleteEvent"/> itself.</summary>
+    public virtual bool ManualComplete => false;
+
+    /// <summary>Seconds between two checks with the backend.</summary>
+    public virtual float TTL => ConfigDataCommon.TTL;
+
+    /// <summary>The least score that can win a reward, or -1.</summary>
+    public virtual int ShouldReachProgressToWin => ConfigDataCommon.ShouldReachProgressToWin;
+
+    /// <summary>The number by which the backend knows this event.</summary>
+    public virtual int ClientID => EventType;
+
+    public bool IsSubEventExist => Data.SubEventIdCurrent.Length > 0;
+
+    public override GameEventSchedule EventSchedule
+    {
+        get =>
+            Data.EventEndTimeCurrent != 0 && base.EventSchedule == default
+                ? base.EventSchedule = new(Util.GetDateTimeFromUtcTimeSeconds(Data.EventScheduleStartDateUTCCalculatedSecs), DateOf(Data.EventEndTimeCurrent))
+                : base.EventSchedule;
+        set => base.EventSchedule = value;
+    }
+
+    public virtual GameEventSchedule SubEventSchedule =>
+        Data.SubEventEndTimeCurrent != 0 && subEventSchedule == default
+            ? subEventSchedule = new(DateOf(Data.SubEventStartTimeCurrent), DateOf(Data.SubEventEndTimeCurrent))
+            : subEventSchedule;
+
+    /// <summary>Set by an event that the backend has turned the player away from.</summary>
+    protected bool ForceEndNotEligibleFromBackend { get; set; }
+
+    protected IdCheckStatus EventIds => CompareIds(Data.EventIdCurrent, Data.EventIdNext);
+
+    private IdCheckStatus SubEventIds => CompareIds(Data.SubEventIdCurrent, Data.SubEventIdNext);
+
+    private ServerBasedGameEventData Data => ServerBasedEventDataCommon;
+
+    public static IdCheckStatus CompareIds(string? idCurrent, string? idNext) =>
+        (string.IsNullOrEmpty(idCurrent), string.IsNullOrEmpty(idNext)) switch
+        {
+            (true, false) => IdCheckStatus.START,
+            (false, true) => IdCheckStatus.END,
+            (false, false) when idCurrent != idNext => IdCheckStatus.FORCE_END,
+            _ => IdCheckStatus.CONTINUE,
+        };
+
+    public override Task Start()
+    {
+        base.Start().Forget();
+        subEventSchedule = default;
+        if (initializedInfiniteLoops || !ConfigDataCommon.IsEnabled)
+            return Task.CompletedTask;
+
+        initializedInfiniteLoops = true;
+        StartLoops();
+        EventHub.Subscribe<EventTypes.ENTERED_MATCH>(OnEnteredMatch);
+        EventHub.Subscribe<EventTypes.ENTERED_HOME>(OnEnteredHome);
+        EventHub.Subscribe<EventTypes.PROFILE_CHANGED>(OnProfileUpdated);
+        EventHub.Subscribe<EventTypes.TEAM_DATA_UPDATED>(OnTeamDataUpdated);
+        return Task.CompletedTask;
+    }
+
+    public override void Shutdown()
+    {
+        EventHub.Unsubscribe<EventTypes.ENTERED_MATCH>(OnEnteredMatch);
+        EventHub.Unsubscribe<EventTypes.ENTERED_HOME>(OnEnteredHome);
+        EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileUpdated);
+        EventHub.Unsubscribe<EventTypes.TEAM_DATA_UPDATED>(OnTeamDataUpdated);
+        base.Shutdown();
+    }
+
+    public bool HasState(GameEventState state) => ConfigDataCommon.States.Exists(entry => entry.StateID == state);
+
+    public bool ShouldEndEvent() => EventIds is IdCheckStatus.END or IdCheckStatus.FORCE_END;
+
+    public override bool ShouldEnd() =>
+        !ConfigDataCommon.IsEnabled || ForceEndNotEligibleFromBackend || (IsInSubEvent ? SubEventIds : EventIds) == IdCheckStatus.END;
+
+    public override (GameEventSchedule Current, GameEventSchedule Next) GetEventSchedules() => (Data.CurrentEventSchedule, Data.NextEventSchedule);
+
+    public override bool CanBeActivatedForEventIcon(GameEventSchedule newEventSchedule, bool checkTimeManipulation) =>
+        EventIds is not (IdCheckStatus.END or IdCheckStatus.CONTINUE) && CanBeActivatedFor(newEventSchedule, checkTimeManipulation);
+
+    public override void OnLevelBeginInternal()
+    {
+        if (IsJoiningByWin(State) || IsScorable)
+            OnLevelBegin();
+    }
+
+    public override void OnLevelWinInternal(int level)
+    {
+        MaybeEndOrActivate();
+        var wasJoining = IsJoiningByWin(State);
+        ProgressState(WAIT_WIN_FOR_JOIN);
+        if (wasJoining || State == MANUAL_JOIN || IsScorable)
+            OnLevelWin(level);
+    }
+
+    protected override void OnLevelWin(int level)
+    {
+        if (IsWithinOfflineLimit())
+            Data.ScoreCurrent += SubmitProgress(GetLevelWinScore(cached: true));
+        if (IsScorable)
+            OnLevelWinAnalytics();
+        UpdateLocalCacheAndSort(level);
+    }
+
+    protected override void OnStateUpdated()
+    {
+        base.OnStateUpdated();
+        if (State == TRY_TO_ACTIVATE)
+            hasLevelWinOrTryCheckedForEndFlow = finalEventStateReceived = false;
+        SetTimer(State != TRY_TO_ACTIVATE).Forget();
+        if (HasState(State))
+        {
+            StartStepOf(State);
+            if (lastSeenState == BUSY)
+                CheckSoon();
+            else if (State is WAIT_FOR_SHOW_PROGRESS_SCREEN or WAIT_FOR_CLAIM)
+                SetToEndingFlow();
+        }
+        lastSeenState = State;
+    }
+
+    protected virtual void OnLevelWinAnalytics() { }
+
+    protected virtual void EventStartAnalytics() { }
+
+    protected virtual void EventEndAnalytics() { }
+
+    protected virtual void SubEventStartAnalytics() { }
+
+    protected virtual void SubEventEndAnalytics() { }
+
+    private static DateTime DateOf(long epochMilliseconds) => Util.GetDateTimeFromUtcTimeSeconds(epochMilliseconds / 1000);
+
+    private bool IsJoiningByWin(GameEventState state) => state == WAIT_WIN_FOR_JOIN || (state == JOIN_IN_PROGRESS && HasState(WAIT_WIN_FOR_JOIN));
+
+    /// <summary>A player may only get so far ahead of what the backend has accepted.</summary>
+    private bool IsWithinOfflineLimit()
+    {
+        var unsubmitted = ConfigDataCommon.UseScoreForMaxOfflineProgress
+            ? Data.ScoreCurrent - Data.ScoreLastSubmitted
+            : PlayerData.Instance.LevelProgress - Data.ScoreSubmittedLevel;
+        return ConfigDataCommon.MaxOfflineProgress == NoLimit || unsubmitted < ConfigDataCommon.MaxOfflineProgress;
+    }
+
+    private void SetEndTime(long epochMilliseconds)
+    {
+        Data.EventEndTimeCurrent = epochMilliseconds;
+        EventSchedule = EventSchedule with { EndDate = DateOf(epochMilliseconds) };
+    }
+
+    private void OnEnteredMatch(EventTypes.ENTERED_MATCH _) => SetTimer(false).Forget();
+
+    private void OnEnteredHome(EventTypes.ENTERED_HOME _)
+    {
+        if (State > TRY_TO_ACTIVATE && !timerRunning)
+            SetTimer(true).Forget();
+    }
 }

@@ -1,0 +1,153 @@
+using Quorvane.Messaging;
+using Quorvane.Player;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events;
+
+public abstract partial class ServerBasedGameEvent
+{
+    private const int FinalRewardSlot = 0;
+
+    private bool finishingSubEvent;
+    private bool finalEventStateReceived;
+    private bool hasLevelWinOrTryCheckedForEndFlow;
+
+    private bool HasScoredEnough => ShouldReachProgressToWin == NoLimit || Data.ScoreCurrent >= ShouldReachProgressToWin;
+
+    public override void SetToEndingFlow()
+    {
+        var state = State;
+        if (state is SCORABLE or SCORABLE_SUB_SCORABLE)
+        {
+            ProgressState(state);
+            return;
+        }
+        var (next, isComplete) = EndingStepFrom(state);
+        if (next == state)
+            return;
+        SetState(next);
+        if (isComplete)
+            CompleteEvent();
+    }
+
+    public void CompleteEvent()
+    {
+        ProgressState(COMPLETE_EVENT);
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_COMPLETED(this));
+    }
+
+    /// <summary>
+    /// For the screen that gives the rewards: true, after moving on, when there is nothing for it to show. Rewards
+    /// whose rank has been lost are granted unseen.
+    /// </summary>
+    public bool TryFixRewards()
+    {
+        if (GetClaimableRewardCount() > 0 && GetRankSorted() >= 0)
+            return false;
+        GetAllQueuedRewards().ForEach(PlayerData.Instance.EarnedQueuedReward);
+        ProgressState(GIVE_REWARDS);
+        return true;
+    }
+
+    /// <summary>Where an event that is over goes from a state in which it is not scoring, and whether that completes it.</summary>
+    protected virtual (GameEventState Next, bool IsComplete) EndingStepFrom(GameEventState state) =>
+        state switch
+        {
+            NONE or (>= TRY_TO_ACTIVATE and <= JOIN_IN_PROGRESS) or SHOW_TUTORIAL => (TRY_TO_ACTIVATE, true),
+            WAIT_FOR_SHOW_PROGRESS_SCREEN when EventIds == IdCheckStatus.FORCE_END => (AfterUnseenResult(), false),
+            WAIT_FOR_CLAIM when TryRemindOfClaim() => (SHOW_PROGRESS_SCREEN_FOR_WIN, false),
+            BUSY or (>= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS and <= GIVE_REWARDS and not SCORABLE_SUB_WAIT_FOR_COOLDOWN) => (state, false),
+            _ => (TRY_TO_ACTIVATE, false),
+        };
+
+    protected virtual void CompleteSubEvent()
+    {
+        Data.SubEventIdCurrent = Data.SubEventIdNext = Data.LeaderboardIdCurrent = Data.LeaderboardIdNext = "";
+        Data.ScoreLastSubmitted = Data.ScoreCurrent = Data.ScoreSubmittedLevel = 0;
+        Data.SubEventState = SubEventStates.NONE;
+        ServerBasedCacheEventDataCommon.LeaderboardSorted.Clear();
+        finalEventStateReceived = false;
+        ProgressState(SCORABLE_SUB_COMPLETE_SUB_EVENT, ShouldEndEvent() ? NONE : SCORABLE_SUB_SHOW_INTRO);
+    }
+
+    /// <summary>Queues the reward of the player's rank, unless one of the event's rank rewards is queued already.</summary>
+    protected virtual void QueueFinalRewards()
+    {
+        var rank = GetRankSorted();
+        if (rank >= 0 && rank < Rewards.Count && HasScoredEnough && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0)
+            QueueRewards(Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
+    }
+
+    /// <summary>A new round has begun before the player looked at the last one's result.</summary>
+    private GameEventState AfterUnseenResult() =>
+        HasState(SHOW_PROGRESS_SCREEN_FOR_LOSE) ? SHOW_PROGRESS_SCREEN_FOR_LOSE
+        : Data.SubEventState == SubEventStates.WON ? WAIT_FOR_SHOW_PROGRESS_SCREEN
+        : TRY_TO_ACTIVATE;
+
+    /// <summary>An unclaimed reward that holds up the next round is shown again, once.</summary>
+    private bool TryRemindOfClaim()
+    {
+        if (EventIds != IdCheckStatus.FORCE_END || hasLevelWinOrTryCheckedForEndFlow || !HasState(SHOW_PROGRESS_SCREEN_FOR_WIN))
+            return false;
+        return hasLevelWinOrTryCheckedForEndFlow = true;
+    }
+
+    private async Task GetFinalEventState()
+    {
+        if (!finalEventStateReceived)
+            await Persist(GetCurrentEvent);
+        finalEventStateReceived = true;
+    }
+
+    private void DecideOutcome()
+    {
+        var rank = GetRankSorted();
+        Data.SubEventState = HasScoredEnough && rank >= 0 && rank < Rewards.Count ? SubEventStates.WON : SubEventStates.LOST;
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
+    }
+
+    private async Task EndSubEvent()
+    {
+        if (finishingSubEvent)
+            return;
+        finishingSubEvent = true;
+        if (Data.SubEventState == SubEventStates.NONE)
+        {
+            await GetFinalEventState();
+            await Persist(GetLeaderboard);
+            DecideOutcome();
+            SubEventEndAnalytics();
+            if (IsInSubEvent)
+                CloseSubEvent();
+        }
+        finishingSubEvent = false;
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_SUB_EVENT_FINISHED(this));
+    }
+
+    private void CloseSubEvent()
+    {
+        QueueFinalRewards();
+        ProgressState(SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
+        subEventSchedule = default;
+        ttl = TTL;
+    }
+
+    private async Task EndEvent()
+    {
+        await GetFinalEventState();
+
+        // A second run must not rank the player before the first has the final leaderboard, nor reward them again.
+        await WaitUntil(() => !finishingSubEvent);
+        if (Data.State != SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
+            return;
+
+        await EndSubEvent();
+        EventEndAnalytics();
+        DecideOutcome();
+        QueueFinalRewards();
+        ProgressState(SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
+        ttl = TTL;
+        finalEventStateReceived = false;
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_FINISHED(this));
+    }
+}

@@ -1,0 +1,168 @@
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events;
+
+public abstract partial class ServerBasedGameEvent
+{
+    private const int StartRewardSlot = 0;
+
+    /// <summary>Failed enrolments in a sub-event after which the player is asked again; -1 keeps trying.</summary>
+    protected virtual int MaxAttemptCountForJoinSubEvent => NoLimit;
+
+    public void QueueEventStartRewards()
+    {
+        if (ConfigDataCommon.EventStartRewards.Count > 0)
+            QueueRewards(ConfigDataCommon.EventStartRewards, isSilent: true, StartRewardSlot);
+    }
+
+    public void StartSubEvent()
+    {
+        TakeNextSubEvent();
+        Data.ScoreSubmittedLevel = PlayerData.Instance.LevelProgress;
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
+    }
+
+    protected virtual void StartEvent()
+    {
+        Data.StaticData.LastStartedEventId = Data.EventIdCurrent = Data.EventIdNext;
+        SetEndTime(Data.EventEndTimeNext);
+        Data.ScoreSubmittedLevel = PlayerData.Instance.LevelProgress;
+        ProgressState(SYNC_WITH_SERVER_FOR_STARTUP);
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_ACTIVATED(this));
+    }
+
+    /// <summary>Asks the backend what is running, acts on the answer and refreshes the leaderboard.</summary>
+    protected async Task<bool> CheckEvent()
+    {
+        if (State <= TRY_TO_ACTIVATE)
+            return true;
+        if (!await GetCurrentEvent())
+            return false;
+        if (Data.State <= TRY_TO_ACTIVATE)
+            return true;
+        if (EventIds == IdCheckStatus.START && Data.State != SYNC_WITH_SERVER_FOR_STARTUP)
+            return false;
+
+        FollowEventIds();
+        if (IsInSubEvent && SubEventIds is IdCheckStatus.END or IdCheckStatus.FORCE_END)
+            SetToEndingFlow();
+        else if (IsInSubEvent && SubEventIds == IdCheckStatus.START)
+            StartSubEvent();
+        return await GetLeaderboard();
+    }
+
+    private void FollowEventIds()
+    {
+        if (ShouldEndEvent())
+        {
+            SetToEndingFlow();
+            return;
+        }
+        var isStart = EventIds == IdCheckStatus.START;
+        SetEndTime(Data.EventEndTimeNext);
+        if (isStart)
+            StartEvent();
+
+        var joinsSubEventsItself = isStart ? ConfigDataCommon.States.Exists(entry => entry.State.Contains("SCORABLE_SUB_")) : IsInSubEvent;
+        if (joinsSubEventsItself)
+            return;
+        TakeNextSubEvent();
+        if (IsSubEventExist && !HasState(SCORABLE_SUB_SYNC_FOR_FIRST_FETCH))
+            ProgressState(SYNC_WITH_SERVER_FOR_SUB_EVENT);
+    }
+
+    private void TakeNextSubEvent() => (Data.SubEventIdCurrent, Data.LeaderboardIdCurrent) = (Data.SubEventIdNext, Data.LeaderboardIdNext);
+
+    private void StartStepOf(GameEventState state)
+    {
+        switch (state)
+        {
+            case JOIN_IN_PROGRESS:
+                JoinEvent().Forget();
+                break;
+            case SCORABLE_SUB_JOIN_IN_PROGRESS:
+                JoinSubEvent().Forget();
+                break;
+            case SYNC_FOR_FIRST_FETCH or SCORABLE_SUB_SYNC_FOR_FIRST_FETCH:
+                SyncForFirstFetch().Forget();
+                break;
+            case SYNC_WITH_SERVER_FOR_FINAL_PROGRESS:
+                EndEvent().Forget();
+                break;
+            case SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS:
+                EndSubEvent().Forget();
+                break;
+            case SCORABLE_SUB_COMPLETE_SUB_EVENT:
+                CompleteSubEvent();
+                break;
+            case COMPLETE_EVENT when !ManualComplete:
+                CompleteEvent();
+                break;
+        }
+    }
+
+    private async Task JoinEvent()
+    {
+        if (!await EnrollFrom(JOIN_IN_PROGRESS, _ => HasState(MANUAL_JOIN) || HasState(SCORABLE_SUB_MANUAL_JOIN)))
+            return;
+        if (!HasState(SYNC_FOR_FIRST_FETCH))
+            AnnounceStart();
+        CheckSoon();
+    }
+
+    private async Task JoinSubEvent()
+    {
+        bool GivesUp(int attempts) =>
+            HasState(MANUAL_JOIN)
+            || (HasState(SCORABLE_SUB_MANUAL_JOIN) && MaxAttemptCountForJoinSubEvent != NoLimit && attempts >= MaxAttemptCountForJoinSubEvent);
+
+        if (!await EnrollFrom(SCORABLE_SUB_JOIN_IN_PROGRESS, GivesUp) || HasState(SCORABLE_SUB_SYNC_FOR_FIRST_FETCH))
+            return;
+        SubEventStartAnalytics();
+        CheckSoon();
+    }
+
+    /// <summary>Enrols and moves on. It keeps trying until the state changes or it gives up, which goes a state back.</summary>
+    private async Task<bool> EnrollFrom(GameEventState joinState, Func<int, bool> givesUpAfter)
+    {
+        for (var attempts = 1; !await Enroll(); attempts++)
+        {
+            if (State == joinState && givesUpAfter(attempts))
+                SetState(joinState - 1);
+            if (State != joinState)
+                return false;
+            await WaitForSeconds(RetrySeconds);
+        }
+        ProgressState(joinState);
+        QueueEventStartRewards();
+        return true;
+    }
+
+    private async Task SyncForFirstFetch()
+    {
+        await Persist(CheckEvent);
+        if (State == SYNC_FOR_FIRST_FETCH)
+            AnnounceStart();
+        else if (State == SCORABLE_SUB_SYNC_FOR_FIRST_FETCH)
+            SubEventStartAnalytics();
+        if (State is SYNC_FOR_FIRST_FETCH or SCORABLE_SUB_SYNC_FOR_FIRST_FETCH)
+            ProgressState(State);
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_FIRST_FETCH_COMPLETED(this));
+    }
+
+    private void AnnounceStart()
+    {
+        EventStartAnalytics();
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_STARTED(this));
+    }
+
+    /// <summary>Tries once a second until it succeeds, however long that takes.</summary>
+    private async Task Persist(Func<Task<bool>> attempt)
+    {
+        while (!await attempt())
+            await WaitForSeconds(RetrySeconds);
+    }
+}

@@ -1,0 +1,128 @@
+using Google.Protobuf;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+
+namespace Quorvane.Events;
+
+/// <summary>
+/// A leaderboard that always runs. Nobody enrols, scores or is rewarded: it only fetches a ready-made list, from a
+/// content server when one is set and otherwise from the backend, and keeps the last one for the next launch.
+/// </summary>
+public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
+{
+    private const int FetchIntervalSeconds = 60;
+    private const float FetchRetrySeconds = 0.3f;
+
+    private static readonly TimeSpan EndlessDuration = TimeSpan.FromDays(10);
+
+    /// <summary>The settings that hold what follows the environment's name in each content server's host.</summary>
+    private static readonly string[] HostSuffixSettings = ["Leaderboard.PrimaryHostSuffix", "Leaderboard.SecondaryHostSuffix"];
+
+    private long lastSuccessfulFetchTime;
+    private CancellationTokenSource? retries;
+
+    public override string AssetBundleName => Containers.Leaderboard;
+
+    public override GameEventConfigData ConfigDataCommon => PlayerData.Instance.CacheData.GameEventConfigData.Leaderboard;
+
+    protected static GameEventDataHolder ServerRecords => PlayerData.Instance.ServerData.GameEventData;
+
+    protected static SeparatedGameEventDataHolder CacheRecords => PlayerData.Instance.CacheData.SeparatedGameEventData;
+
+    public override Task Start()
+    {
+        ServerBasedEventDataCommon.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)EndlessDuration.TotalMilliseconds;
+        GetCountryCode().Forget();
+        return base.Start();
+    }
+
+    public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1) =>
+        PopUpManager.Instance.OpenPopUp<PopUp>(AssetBundleName, $"Leaderboard{name}PopUp", openOnTop, customData);
+
+    /// <summary>Fetches the list unless it is under a minute old, and keeps trying until that is cancelled.</summary>
+    public async Task FetchLeaderboard()
+    {
+        if (await TryFetch() || retries is not null)
+            return;
+        var token = (retries = CancellationTokenSource.CreateLinkedTokenSource(GetCancellationToken())).Token;
+        do await Next.Seconds(FetchRetrySeconds, token);
+        while (!await TryFetch());
+    }
+
+    public void CancelGetLeaderboardTask()
+    {
+        retries?.Cancel();
+        retries = null;
+    }
+
+    protected abstract string GetLeaderboardId(string countryCode);
+
+    protected override void OnLevelWin(int level) { }
+
+    protected override void OnProfileUpdated(EventTypes.PROFILE_CHANGED change) { }
+
+    protected override void QueueFinalRewards() { }
+
+    protected override Task Timer() => Task.CompletedTask;
+
+    protected override Task<GetEventScheduleResponseC?> GetEventScheduleRequest() => Task.FromResult<GetEventScheduleResponseC?>(null);
+
+    protected override void UpdateLocalCacheAndSort(int level)
+    {
+        base.UpdateLocalCacheAndSort(level);
+        var record = (LeaderboardEventData)CacheEventDataCommon;
+        CacheRecords.Save(record.FileName, record);
+    }
+
+    protected override async Task<GetLeaderboardResponseC?> GetLeaderboardRequest(string leaderboardId)
+    {
+        foreach (var suffix in HostSuffixSettings.Select(key => Device.Settings.GetString(key)).Where(suffix => suffix.Length > 0))
+        {
+            if (await GetSnapshot(suffix, leaderboardId) is { } snapshot)
+                return snapshot;
+        }
+        return await base.GetLeaderboardRequest(leaderboardId);
+    }
+
+    private static async Task<GetLeaderboardResponseC?> GetSnapshot(string hostSuffix, string leaderboardId)
+    {
+        var environment = Modules.CurrentEnvironment.ToString().ToLowerInvariant();
+        var call = new HttpCall($"https://{environment}{hostSuffix}/tindralux/leaderboard-cf/{leaderboardId}") { Headers = { ["X-User-ID"] = OwnUserId } };
+        var result = await Worker.Track(Device.Http.Send(call));
+        try
+        {
+            return result.Succeeded ? GetLeaderboardResponseC.From(GetLeaderboardV2Response.Parser.ParseFrom(result.Body)) : null;
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return null;
+        }
+    }
+
+    private async Task GetCountryCode()
+    {
+        var profile = () => PlayerData.Instance.ServerData.Profile;
+        await WaitUntil(() => !string.IsNullOrEmpty(profile().CountryCode));
+        ServerBasedEventDataCommon.LeaderboardIdCurrent = ServerBasedEventDataCommon.LeaderboardIdNext = GetLeaderboardId(profile().CountryCode!);
+    }
+
+    private async Task<bool> TryFetch()
+    {
+        if (Device.Clock.UnixSeconds - lastSuccessfulFetchTime is >= 0 and <= FetchIntervalSeconds)
+            return true;
+        var leaderboardId = ServerBasedEventDataCommon.LeaderboardIdCurrent;
+        if (leaderboardId.Length == 0 || string.IsNullOrEmpty(OwnUserId) || await GetLeaderboardRequest(leaderboardId) is not { } answer)
+            return false;
+
+        lastSuccessfulFetchTime = Device.Clock.UnixSeconds;
+        KeepLeaderboardResponse(answer);
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
+        return true;
+    }
+}
