@@ -5,7 +5,6 @@ namespace Quorvane.Flow;
 // How the profile's avatar, banner and name fields moved from one version of its data to the next.
 public sealed partial class Main
 {
-    private const string HighestCoreVersionKey = "data_version_max_core";
     private const string BannerKey = "banner_id_v3";
 
     /// <summary>Avatars were once numbered from 0, and are inventory ids now.</summary>
@@ -26,7 +25,7 @@ public sealed partial class Main
     {
         // A newer build that has written the profile has also written its new fields.
         var isNewest =
-            GetCustomListFieldInt(serverCoreData, HighestCoreVersionKey, tryUseLocalCache: false) == fromVersion;
+            GetCustomListFieldInt(serverCoreData, CoreKeys.DATA_VERSION_MAX, tryUseLocalCache: false) == fromVersion;
         foreach (var (version, oldKey, newKey) in RenamedProfileFields)
         {
             if (fromVersion == CleanUpVersion)

@@ -8,6 +8,7 @@ using Quorvane.Ombrix;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -37,13 +38,14 @@ public sealed partial class Main
         Module<SyncModule>(23000),
     ];
 
-    // TODO(social): ProfileModule 26000, ProfileManager 29000, BannerManager 34000, FriendsModule 59000, InboxModule 61000.
+    // TODO(social): ProfileManager 29000, BannerManager 34000, FriendsModule 59000.
     // TODO(events): GameEventToolsManager 55000.
     // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
     [
         new(24500, StartLevelDownloader),
         Module<InventoryModule>(25000),
+        Module<ProfileModule>(26000),
         Singleton<MonetizationManager>(27000),
         Module<AdModule>(28001),
         Module<MonetizationModule>(28500),
@@ -77,6 +79,7 @@ public sealed partial class Main
         {
             ShutDown = null,
         },
+        Module<InboxModule>(61000),
         Step(62000, () => Instance.AudioManager.Initialize()),
         Step(63000, () => Instance.LoadHUDs()),
         Step(63500, () => Instance.LoadingState |= LoadingPhase.SYSTEMS_LOADED),

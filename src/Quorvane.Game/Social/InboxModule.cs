@@ -1,19 +1,195 @@
+using Google.Protobuf;
+using Quorvane.Engine;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Net;
+using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+using InboxService = Quorvane.Net.InboxService;
 
 namespace Quorvane.Social;
 
-// TODO(social): the player's inbox.
+/// <summary>
+/// Keeps what the backend pushes into the player's inbox, grants what it carries, and tells the backend of each entry
+/// that has been dealt with.
+/// </summary>
 public sealed class InboxModule : GameModule
 {
+    private const int REWARD_ENTRY_TYPE = 40;
+    private const int STRIPE_PURCHASE_ENTRY_TYPE = 41;
+    private const float ConfirmationSeconds = 1;
+
+    private static readonly string SnapshotKey = NetworkModule.StreamKeyOf(InboxSnapshot.Descriptor);
+    private static readonly string ReceivedKey = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
+    private static readonly string ProcessedKey = NetworkModule.StreamKeyOf(InboxProcessed.Descriptor);
+
+    /// <summary>Sent again at every reconnection, with the last sequence number seen.</summary>
+    private readonly SubscribeTopics subscribeTopicsObject = new() { InboxTopic = new() };
+
     public override string LOG_NAME => "inbox";
 
-    public override Task Start() => Task.CompletedTask;
+    private static List<InboxEntry> Entries => PlayerData.Instance.ServerData.Inbox.Entries;
 
-    public override Task<bool> Restart() => Task.FromResult(true);
+    private static NetworkModule Network => Modules.NetworkModule;
 
-    public void ProcessEntry(string id) { }
+    public static List<InboxEntry> GetEntries(bool filterForExpiresAt) =>
+        filterForExpiresAt ? Entries.FindAll(entry => entry.ExpiresAt > Device.Clock.UnixMilliseconds) : Entries;
 
+    public override Task Start()
+    {
+        Network.CreateService(typeof(InboxService));
+        Network.SubscribeTopic(subscribeTopicsObject);
+        Listen(SnapshotKey, InboxSnapshot.Parser, Stream_OnInboxSnapshot);
+        Listen(ReceivedKey, InboxReceived.Parser, Stream_OnInboxReceived);
+        Listen(ProcessedKey, InboxProcessed.Parser, Stream_OnInboxProcessed);
+        ConfirmEntries().Forget();
+        return Task.CompletedTask;
+    }
+
+    public override void Shutdown()
+    {
+        foreach (var key in (string[])[SnapshotKey, ReceivedKey, ProcessedKey])
+            Network?.Unregister(key);
+        base.Shutdown();
+    }
+
+    public override Task<bool> Restart()
+    {
+        Shutdown();
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Marks an entry as dealt with on this device. The backend hears of it shortly.</summary>
+    public void ProcessEntry(string id) => Entries.Find(entry => entry.Id == id)?.SetState(EntryState.BACKEND_PROCESS);
+
+    // TODO(social): the commands with which the backend adjusts a player's data. Until then they stay in the inbox.
     public bool HasPendingInboxCommand() => false;
 
     public void ProcessPendingInboxCommands() { }
+
+    internal void Stream_OnInboxSnapshot(InboxSnapshot snapshot)
+    {
+        subscribeTopicsObject.InboxTopic.SeqId = snapshot.SeqId;
+        var known = Entries.ToList();
+        Entries.Clear();
+        foreach (var entry in snapshot.Entries)
+            AddEntryToInbox(entry, known.Find(old => old.Id == entry.Id)?.State ?? EntryState.CLIENT_PROCESS);
+    }
+
+    internal void Stream_OnInboxReceived(InboxReceived received)
+    {
+        subscribeTopicsObject.InboxTopic.SeqId = received.SeqId;
+        if (received.Entry is { } entry)
+            AddEntryToInbox(entry, EntryState.CLIENT_PROCESS);
+    }
+
+    private static bool IsCommand(InboxEntry entry) =>
+        Json.TryRead<InboxCommandPayload>(entry.Custom, out var payload) && payload.Command.Length > 0;
+
+    private void Stream_OnInboxProcessed(InboxProcessed processed)
+    {
+        subscribeTopicsObject.InboxTopic.SeqId = processed.SeqId;
+        if (Entries.RemoveAll(entry => entry.Id == processed.EntryId) > 0)
+            EventHub.Publish(new EventTypes.INBOX_UPDATED());
+    }
+
+    private void Listen<T>(string key, MessageParser<T> parser, Action<T> handler)
+        where T : IMessage<T> =>
+        Network.Register(
+            key,
+            payload =>
+            {
+                try
+                {
+                    handler(parser.ParseFrom(payload));
+                }
+                catch (InvalidProtocolBufferException)
+                {
+                    LogWarning($"Ignoring an unreadable {typeof(T).Name}.");
+                }
+            }
+        );
+
+    /// <summary>An entry that is sent again must not pay out again, so one that is stored already is ignored.</summary>
+    private void AddEntryToInbox(EntryWithParams backendEntry, EntryState state)
+    {
+        if (Entries.Exists(stored => stored.Id == backendEntry.Id))
+            return;
+        var sender = ProfileModule.BackendToClientList(
+            backendEntry.Params.Select(field => new ProfileModule.KVP(field.Key, field.Value))
+        );
+        ProfileModule.MaybeMigrateCoreDataToNewer(sender);
+        var entry = new InboxEntry(backendEntry) { SenderCoreData = sender, State = state };
+        Entries.Add(entry);
+
+        if (
+            entry is { State: EntryState.CLIENT_PROCESS, Type: REWARD_ENTRY_TYPE, Rewards.Items.Count: > 0 }
+            && !IsCommand(entry)
+        )
+            QueueRewards(entry);
+        else if (entry is { State: EntryState.CLIENT_PROCESS, Type: STRIPE_PURCHASE_ENTRY_TYPE })
+            HandleStripePurchase(entry);
+        EventHub.Publish(new EventTypes.INBOX_UPDATED());
+    }
+
+    private void QueueRewards(InboxEntry entry)
+    {
+        PlayerData.Instance.QueueRewards(
+            RewardData.GetClonedRewardDataList(entry.Rewards.Items),
+            entry.Type,
+            isSilent: false,
+            entry.Custom
+        );
+        ProcessEntry(entry.Id);
+    }
+
+    private void HandleStripePurchase(InboxEntry entry)
+    {
+        if (!Json.TryRead<StripePurchasePayload>(entry.Custom, out var order) || order.order_id.Length == 0)
+            return;
+        MonetizationStripeAdapter.Instance.GrantInboxPurchase(order.order_id, order.iap_package_id);
+        ProcessEntry(entry.Id);
+    }
+
+    private async Task ConfirmEntries()
+    {
+        while (true)
+        {
+            await WaitForSeconds(ConfirmationSeconds);
+            if (
+                !Modules.Instance.IsPlayingLevel(includeLevelState: false)
+                && Entries.Find(entry => entry.State == EntryState.BACKEND_PROCESS) is { } handled
+            )
+                await Confirm(handled);
+        }
+    }
+
+    private static async Task Confirm(InboxEntry entry)
+    {
+        if (!Network.CanSendRequest())
+            return;
+
+        // Once confirmed, the entry never comes again: what it gave must be on the disk by then.
+        PlayerData.Instance.Save();
+        var response = await Network.SendRequestAsync(
+            Network.GetService<InboxService>().ProcessEntry,
+            new ProcessEntryRequest { Id = entry.Id }
+        );
+        if (response is { Error.Type: ErrorType.Empty })
+            entry.SetState(EntryState.CLAIMED);
+    }
+
+    private sealed class InboxCommandPayload
+    {
+        public string Command = "";
+    }
+
+    private sealed class StripePurchasePayload
+    {
+        public string order_id = "";
+        public string iap_package_id = "";
+    }
 }

@@ -7,12 +7,16 @@ namespace Quorvane.Social;
 public sealed partial class ProfileModule
 {
     public const string BACKEND_CONTROLLED_FIELD_PREFIX = "b_";
+    public const string SEASONAL_STAT_FIELD_PREFIX = "s_";
 
     private static List<KVP> CoreFields => PlayerData.Instance.ServerData.ProfileModuleData.Core.Data;
     private static List<KVP> StatsFields => PlayerData.Instance.ServerData.ProfileModuleData.Stats.Data;
 
     public static bool IsBackendControlledField(string key) =>
         key.StartsWith(BACKEND_CONTROLLED_FIELD_PREFIX, StringComparison.Ordinal);
+
+    public static bool IsSeasonalField(string key) =>
+        key.StartsWith(SEASONAL_STAT_FIELD_PREFIX, StringComparison.Ordinal);
 
     public static string? GetCoreFieldString(string key) => GetCustomListFieldString(CoreFields, key, true);
 
@@ -58,6 +62,29 @@ public sealed partial class ProfileModule
             list[index] = field;
         else
             list.Add(field);
+    }
+
+    /// <summary>A list with each key once: at its first place, with its last value.</summary>
+    public static List<KVP> BackendToClientList(IEnumerable<KVP> fields)
+    {
+        List<KVP> list = [];
+        foreach (var field in fields)
+            SetCustomListField(list, field.Key, field.Value);
+        return list;
+    }
+
+    /// <summary>The player's core fields as others will see them once the backend has confirmed every change.</summary>
+    public static List<KVP> CopyOwnCoreData() =>
+        BackendToClientList([
+            .. CoreFields,
+            .. LocalCacheOf(CoreFields).Select(entry => new KVP(entry.Key, entry.Value)),
+        ]);
+
+    /// <summary>Starts a new season: every seasonal figure that the player has goes back to 0.</summary>
+    public static void ResetSeasonalStatFields(long endDate)
+    {
+        foreach (var field in StatsFields.FindAll(field => IsSeasonalField(field.Key)))
+            SetStatsField(field.Key, field.Key == StatKeys.SEASON_END_DATE ? endDate : 0);
     }
 
     private static void SetOwnField(List<KVP> list, string key, object? value)

@@ -1,6 +1,5 @@
 namespace Quorvane.Social;
 
-// TODO(social): the module itself (synchronisation, migration, SetProfileData) and the rest of its keys and accessors.
 public sealed partial class ProfileModule
 {
     /// <summary>One profile field.</summary>
@@ -42,6 +41,15 @@ public sealed partial class ProfileModule
 
     public static class CoreKeys
     {
+        public const string DATA_VERSION_MAX = "data_version_max_core";
+        public const string DATA_VERSION_LAST_UPDATE = "data_version_last_update_core";
+        public const string TEAM_ID = "b_team_id";
+        public const string TEAM_NAME = "b_team_name";
+        public const string TEAM_ICON_ID = "b_team_icon_id";
+
+        /// <summary>The name asked for. The backend copies it to <see cref="USER_NAME"/> when it accepts it.</summary>
+        public const string REQUESTED_USER_NAME = "name";
+
         public const string USER_NAME = "b_name";
         public const string AVATAR_ID = "avatar_index_v3";
         public const string IP_COUNTRY = "b_ip_country";
@@ -50,6 +58,11 @@ public sealed partial class ProfileModule
 
     public static class StatKeys
     {
+        public const string DATA_VERSION_MAX = "data_version_max_stats";
+        public const string DATA_VERSION_LAST_UPDATE = "data_version_last_update_stats";
+        public const string CURRENT_WIN_STREAK = "current_win_streak";
+        public const string LONGEST_WIN_STREAK = "longest_win_streak";
+        public const string SEASON_END_DATE = "s_season_end_date";
         public const string CORE_LEVEL = "b_core_progress";
     }
 }

@@ -174,7 +174,7 @@ public sealed class GameEventTests : GameTest
     public void AnEventThatWasShutDownNeitherTicksNorChangesTheSave()
     {
         int ticks = 0;
-        EventHub.Subscribe<EventTypes.GAME_EVENT_TIMER_UPDATED>(_ => ticks++);
+        EventHub.Subscribe<EventTypes.GAME_EVENT_TIMER_UPDATED>(tick => ticks += tick.GameEvent == trial ? 1 : 0);
         StartScoring();
         RunSeconds(3.5f);
         Assert.Equal(3, ticks);

@@ -33,8 +33,8 @@ public sealed class StreamTests : OnlineTest
 
         Backend.Start();
         RunSeconds(10);
-        Listen<InboxSnapshot>();
-        Push<InboxSnapshot>();
+        Listen<InboxProcessed>();
+        Push<InboxProcessed>();
 
         Assert.Equal([0, 2, 1, 0, 2, 1], Sent);
         Assert.Single(received);

@@ -21,7 +21,10 @@ public sealed class GameEventModule : GameModule
 
     public override Task Start()
     {
-        // TODO(events): the four leaderboard events come first: players global and country, teams global and country.
+        Add<LeaderboardPlayersGlobalEventManager>();
+        Add<LeaderboardPlayersCountryEventManager>();
+        Add<LeaderboardTeamsGlobalEventManager>();
+        Add<LeaderboardTeamsCountryEventManager>();
         Main.AddGameEvents(this);
         return Task.CompletedTask;
     }

@@ -22,14 +22,19 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
     private static readonly TimeSpan EndlessDuration = TimeSpan.FromDays(10);
 
     /// <summary>The settings that hold what follows the environment's name in each content server's host.</summary>
-    private static readonly string[] HostSuffixSettings = ["Leaderboard.PrimaryHostSuffix", "Leaderboard.SecondaryHostSuffix"];
+    private static readonly string[] HostSuffixSettings =
+    [
+        "Leaderboard.PrimaryHostSuffix",
+        "Leaderboard.SecondaryHostSuffix",
+    ];
 
     private long lastSuccessfulFetchTime;
     private CancellationTokenSource? retries;
 
     public override string AssetBundleName => Containers.Leaderboard;
 
-    public override GameEventConfigData ConfigDataCommon => PlayerData.Instance.CacheData.GameEventConfigData.Leaderboard;
+    public override GameEventConfigData ConfigDataCommon =>
+        PlayerData.Instance.CacheData.GameEventConfigData.Leaderboard;
 
     protected static GameEventDataHolder ServerRecords => PlayerData.Instance.ServerData.GameEventData;
 
@@ -37,13 +42,19 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
 
     public override Task Start()
     {
-        ServerBasedEventDataCommon.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)EndlessDuration.TotalMilliseconds;
+        ServerBasedEventDataCommon.EventEndTimeCurrent =
+            Device.Clock.UnixMilliseconds + (long)EndlessDuration.TotalMilliseconds;
         GetCountryCode().Forget();
         return base.Start();
     }
 
     public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1) =>
-        PopUpManager.Instance.OpenPopUp<PopUp>(AssetBundleName, $"Leaderboard{name}PopUp", openOnTop, customData);
+        PopUpManager.Instance.OpenPopUpVariant<PopUp>(
+            $"Leaderboard{name}PopUp",
+            AssetBundleName,
+            openOnTop,
+            customData
+        );
 
     /// <summary>Fetches the list unless it is under a minute old, and keeps trying until that is cancelled.</summary>
     public async Task FetchLeaderboard()
@@ -71,7 +82,8 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
 
     protected override Task Timer() => Task.CompletedTask;
 
-    protected override Task<GetEventScheduleResponseC?> GetEventScheduleRequest() => Task.FromResult<GetEventScheduleResponseC?>(null);
+    protected override Task<GetEventScheduleResponseC?> GetEventScheduleRequest() =>
+        Task.FromResult<GetEventScheduleResponseC?>(null);
 
     protected override void UpdateLocalCacheAndSort(int level)
     {
@@ -82,7 +94,11 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
 
     protected override async Task<GetLeaderboardResponseC?> GetLeaderboardRequest(string leaderboardId)
     {
-        foreach (var suffix in HostSuffixSettings.Select(key => Device.Settings.GetString(key)).Where(suffix => suffix.Length > 0))
+        foreach (
+            var suffix in HostSuffixSettings
+                .Select(key => Device.Settings.GetString(key))
+                .Where(suffix => suffix.Length > 0)
+        )
         {
             if (await GetSnapshot(suffix, leaderboardId) is { } snapshot)
                 return snapshot;
@@ -93,11 +109,16 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
     private static async Task<GetLeaderboardResponseC?> GetSnapshot(string hostSuffix, string leaderboardId)
     {
         var environment = Modules.CurrentEnvironment.ToString().ToLowerInvariant();
-        var call = new HttpCall($"https://{environment}{hostSuffix}/tindralux/leaderboard-cf/{leaderboardId}") { Headers = { ["X-User-ID"] = OwnUserId } };
+        var call = new HttpCall($"https://{environment}{hostSuffix}/tindralux/leaderboard-cf/{leaderboardId}")
+        {
+            Headers = { ["X-User-ID"] = OwnUserId },
+        };
         var result = await Worker.Track(Device.Http.Send(call));
         try
         {
-            return result.Succeeded ? GetLeaderboardResponseC.From(GetLeaderboardV2Response.Parser.ParseFrom(result.Body)) : null;
+            return result.Succeeded
+                ? GetLeaderboardResponseC.From(GetLeaderboardV2Response.Parser.ParseFrom(result.Body))
+                : null;
         }
         catch (InvalidProtocolBufferException)
         {
@@ -109,7 +130,8 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
     {
         var profile = () => PlayerData.Instance.ServerData.Profile;
         await WaitUntil(() => !string.IsNullOrEmpty(profile().CountryCode));
-        ServerBasedEventDataCommon.LeaderboardIdCurrent = ServerBasedEventDataCommon.LeaderboardIdNext = GetLeaderboardId(profile().CountryCode!);
+        ServerBasedEventDataCommon.LeaderboardIdCurrent = ServerBasedEventDataCommon.LeaderboardIdNext =
+            GetLeaderboardId(profile().CountryCode!);
     }
 
     private async Task<bool> TryFetch()
@@ -117,7 +139,11 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         if (Device.Clock.UnixSeconds - lastSuccessfulFetchTime is >= 0 and <= FetchIntervalSeconds)
             return true;
         var leaderboardId = ServerBasedEventDataCommon.LeaderboardIdCurrent;
-        if (leaderboardId.Length == 0 || string.IsNullOrEmpty(OwnUserId) || await GetLeaderboardRequest(leaderboardId) is not { } answer)
+        if (
+            leaderboardId.Length == 0
+            || string.IsNullOrEmpty(OwnUserId)
+            || await GetLeaderboardRequest(leaderboardId) is not { } answer
+        )
             return false;
 
         lastSuccessfulFetchTime = Device.Clock.UnixSeconds;

@@ -14,7 +14,11 @@ public abstract class LeaderboardPlayersEventManager : LeaderboardEventManager
     {
         if (Rows.Count == 0)
             return;
-        var arenaScore = (Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA) as ServerBasedGameEvent)?.ServerBasedEventDataCommon.ScoreCurrent ?? 0;
+        var arenaScore =
+            (Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA) as ServerBasedGameEvent)
+                ?.ServerBasedEventDataCommon
+                .ScoreCurrent
+            ?? 0;
         var own = LeaderboardRowData.OfPlayer(arenaScore + (level == NoLevel ? PlayerData.Instance.Level : level + 1));
         if (Rows.FindIndex(row => row.IsOwn) is >= 0 and var index)
         {

@@ -32,7 +32,12 @@ public sealed class LeaderboardTeamsCountryEventData : LeaderboardEventData
 
 /// <summary>Shared by the four leaderboards, which rest in their one state for good.</summary>
 public sealed class LeaderboardConfigData()
-    : GameEventConfigData(maxOfflineProgress: -1, states: [new(GameEventState.SCORABLE)], durationInSecs: -1, isServerControlled: true);
+    : GameEventConfigData(
+        maxOfflineProgress: -1,
+        states: [new(GameEventState.SCORABLE)],
+        durationInSecs: -1,
+        isServerControlled: true
+    );
 
 public partial class GameEventDataHolder
 {

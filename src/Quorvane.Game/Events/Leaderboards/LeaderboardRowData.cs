@@ -18,28 +18,34 @@ public sealed class LeaderboardRowData : IComparable<LeaderboardRowData>
 
     public LeaderboardRowData() { }
 
-    public LeaderboardRowData(LeaderboardRowData other) => (UserId, Score, CoreData) = (other.UserId, other.Score, [.. other.CoreData]);
+    public LeaderboardRowData(LeaderboardRowData other) =>
+        (UserId, Score, CoreData) = (other.UserId, other.Score, [.. other.CoreData]);
 
     public LeaderboardRowData(LeaderboardRowV2 row)
     {
         (UserId, Score) = (row.Id, row.Score);
         CoreData = [.. row.Params.Select(field => new KVP(field.Key, field.Value))];
-        MigrateCoreData(CoreData);
+        MaybeMigrateCoreDataToNewer(CoreData);
     }
 
     public string? UserName => Field(CoreKeys.USER_NAME);
 
-    public string? TeamId => Field("b_team_id");
+    public string? TeamId => Field(CoreKeys.TEAM_ID);
 
-    public string? TeamName => Field("b_team_name");
+    public string? TeamName => Field(CoreKeys.TEAM_NAME);
 
-    public int TeamIconId => int.TryParse(Field("b_team_icon_id"), out var id) ? id : 0;
+    public int TeamIconId => int.TryParse(Field(CoreKeys.TEAM_ICON_ID), out var id) ? id : 0;
 
     public bool IsOwn => UserId == PlayerData.Instance.UserId;
 
     /// <summary>The player's own row, with the profile as they have it now, synchronised or not.</summary>
     public static LeaderboardRowData OfPlayer(double wholeScore) =>
-        new() { UserId = PlayerData.Instance.UserId, Score = wholeScore + OwnRowEdge, CoreData = CopyOwnCoreData() };
+        new()
+        {
+            UserId = PlayerData.Instance.UserId,
+            Score = wholeScore + OwnRowEdge,
+            CoreData = CopyOwnCoreData(),
+        };
 
     public string? Field(string key) => GetCustomListFieldString(CoreData, key, tryUseLocalCache: false);
 

@@ -13,8 +13,19 @@ public sealed class SeparatedGameEventDataHolder
 {
     public const string FILE_NAME_PREFIX = "ext_";
 
-    // TODO(events): the four leaderboard records as fields, each loaded on construction and naming its own file.
-    private static readonly string[] FileNames = ["lbpc.dat", "lbpg.dat", "lbtc.dat", "lbtg.dat"];
+    public SeparatedGameEventDataHolder()
+    {
+        foreach (var record in Records)
+            Load(record.FileName, record);
+    }
+
+    public LeaderboardPlayersCountryEventData LeaderboardPlayersCountry { get; } = new();
+    public LeaderboardPlayersGlobalEventData LeaderboardPlayersGlobal { get; } = new();
+    public LeaderboardTeamsCountryEventData LeaderboardTeamsCountry { get; } = new();
+    public LeaderboardTeamsGlobalEventData LeaderboardTeamsGlobal { get; } = new();
+
+    private LeaderboardEventData[] Records =>
+        [LeaderboardPlayersCountry, LeaderboardPlayersGlobal, LeaderboardTeamsCountry, LeaderboardTeamsGlobal];
 
     /// <summary>Overwrites the record from its file. A cache can be fetched again, so a bad file is passed over.</summary>
     public void Load(string fileName, GameEventData data)
@@ -48,8 +59,8 @@ public sealed class SeparatedGameEventDataHolder
         try
         {
             foreach (
-                string cacheFile in FileNames
-                    .Select(name => FILE_NAME_PREFIX + name)
+                string cacheFile in Records
+                    .Select(record => FILE_NAME_PREFIX + record.FileName)
                     .Where(FileUtility.FileExistsAtPersistent)
             )
             {

@@ -6,10 +6,22 @@ namespace Quorvane.Events;
 // or null for a request that failed.
 
 /// <param name="EventEndDate">In UTC milliseconds.</param>
-public record GetCurrentEventResponseC(string EventId = "", string SubEventId = "", string LeaderboardId = "", long EventEndDate = 0);
+public record GetCurrentEventResponseC(
+    string EventId = "",
+    string SubEventId = "",
+    string LeaderboardId = "",
+    long EventEndDate = 0
+);
 
 /// <summary>Dates are UTC milliseconds. Whatever is empty or 0 leaves the stored value as it is.</summary>
-public record EnrollResponseC(string EventId = "", string SubEventId = "", string LeaderboardId = "", long EventEndDate = 0, long SubEventStartDate = 0, long SubEventEndDate = 0);
+public record EnrollResponseC(
+    string EventId = "",
+    string SubEventId = "",
+    string LeaderboardId = "",
+    long EventEndDate = 0,
+    long SubEventStartDate = 0,
+    long SubEventEndDate = 0
+);
 
 public record SubmitScoreRequestC(string EventId, string SubEventId, int Score);
 

@@ -12,7 +12,8 @@ public abstract partial class ServerBasedGameEvent
     private bool finalEventStateReceived;
     private bool hasLevelWinOrTryCheckedForEndFlow;
 
-    private bool HasScoredEnough => ShouldReachProgressToWin == NoLimit || Data.ScoreCurrent >= ShouldReachProgressToWin;
+    private bool HasScoredEnough =>
+        ShouldReachProgressToWin == NoLimit || Data.ScoreCurrent >= ShouldReachProgressToWin;
 
     public override void SetToEndingFlow()
     {
@@ -56,7 +57,12 @@ public abstract partial class ServerBasedGameEvent
             NONE or (>= TRY_TO_ACTIVATE and <= JOIN_IN_PROGRESS) or SHOW_TUTORIAL => (TRY_TO_ACTIVATE, true),
             WAIT_FOR_SHOW_PROGRESS_SCREEN when EventIds == IdCheckStatus.FORCE_END => (AfterUnseenResult(), false),
             WAIT_FOR_CLAIM when TryRemindOfClaim() => (SHOW_PROGRESS_SCREEN_FOR_WIN, false),
-            BUSY or (>= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS and <= GIVE_REWARDS and not SCORABLE_SUB_WAIT_FOR_COOLDOWN) => (state, false),
+            BUSY
+            or (
+                >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS
+                and <= GIVE_REWARDS
+                and not SCORABLE_SUB_WAIT_FOR_COOLDOWN
+            ) => (state, false),
             _ => (TRY_TO_ACTIVATE, false),
         };
 
@@ -74,7 +80,12 @@ public abstract partial class ServerBasedGameEvent
     protected virtual void QueueFinalRewards()
     {
         var rank = GetRankSorted();
-        if (rank >= 0 && rank < Rewards.Count && HasScoredEnough && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0)
+        if (
+            rank >= 0
+            && rank < Rewards.Count
+            && HasScoredEnough
+            && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0
+        )
             QueueRewards(Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
     }
 
@@ -87,7 +98,11 @@ public abstract partial class ServerBasedGameEvent
     /// <summary>An unclaimed reward that holds up the next round is shown again, once.</summary>
     private bool TryRemindOfClaim()
     {
-        if (EventIds != IdCheckStatus.FORCE_END || hasLevelWinOrTryCheckedForEndFlow || !HasState(SHOW_PROGRESS_SCREEN_FOR_WIN))
+        if (
+            EventIds != IdCheckStatus.FORCE_END
+            || hasLevelWinOrTryCheckedForEndFlow
+            || !HasState(SHOW_PROGRESS_SCREEN_FOR_WIN)
+        )
             return false;
         return hasLevelWinOrTryCheckedForEndFlow = true;
     }
@@ -102,7 +117,8 @@ public abstract partial class ServerBasedGameEvent
     private void DecideOutcome()
     {
         var rank = GetRankSorted();
-        Data.SubEventState = HasScoredEnough && rank >= 0 && rank < Rewards.Count ? SubEventStates.WON : SubEventStates.LOST;
+        Data.SubEventState =
+            HasScoredEnough && rank >= 0 && rank < Rewards.Count ? SubEventStates.WON : SubEventStates.LOST;
         EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
     }
 

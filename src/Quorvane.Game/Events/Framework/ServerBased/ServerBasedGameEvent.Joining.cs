@@ -66,7 +66,9 @@ public abstract partial class ServerBasedGameEvent
         if (isStart)
             StartEvent();
 
-        var joinsSubEventsItself = isStart ? ConfigDataCommon.States.Exists(entry => entry.State.Contains("SCORABLE_SUB_")) : IsInSubEvent;
+        var joinsSubEventsItself = isStart
+            ? ConfigDataCommon.States.Exists(entry => entry.State.Contains("SCORABLE_SUB_"))
+            : IsInSubEvent;
         if (joinsSubEventsItself)
             return;
         TakeNextSubEvent();
@@ -74,7 +76,8 @@ public abstract partial class ServerBasedGameEvent
             ProgressState(SYNC_WITH_SERVER_FOR_SUB_EVENT);
     }
 
-    private void TakeNextSubEvent() => (Data.SubEventIdCurrent, Data.LeaderboardIdCurrent) = (Data.SubEventIdNext, Data.LeaderboardIdNext);
+    private void TakeNextSubEvent() =>
+        (Data.SubEventIdCurrent, Data.LeaderboardIdCurrent) = (Data.SubEventIdNext, Data.LeaderboardIdNext);
 
     private void StartStepOf(GameEventState state)
     {
@@ -117,7 +120,11 @@ public abstract partial class ServerBasedGameEvent
     {
         bool GivesUp(int attempts) =>
             HasState(MANUAL_JOIN)
-            || (HasState(SCORABLE_SUB_MANUAL_JOIN) && MaxAttemptCountForJoinSubEvent != NoLimit && attempts >= MaxAttemptCountForJoinSubEvent);
+            || (
+                HasState(SCORABLE_SUB_MANUAL_JOIN)
+                && MaxAttemptCountForJoinSubEvent != NoLimit
+                && attempts >= MaxAttemptCountForJoinSubEvent
+            );
 
         if (!await EnrollFrom(SCORABLE_SUB_JOIN_IN_PROGRESS, GivesUp) || HasState(SCORABLE_SUB_SYNC_FOR_FIRST_FETCH))
             return;

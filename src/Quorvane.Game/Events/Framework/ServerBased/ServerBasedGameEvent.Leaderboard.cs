@@ -15,7 +15,8 @@ public abstract partial class ServerBasedGameEvent
     protected static string OwnUserId => PlayerData.Instance.UserId;
 
     /// <summary>Empty for a player who is in no team.</summary>
-    protected static string OwnTeamId => PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true } team ? team.TeamInfo.Id : "";
+    protected static string OwnTeamId =>
+        PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true } team ? team.TeamInfo.Id : "";
 
     protected List<LeaderboardRowData> Rows => ServerBasedCacheEventDataCommon.LeaderboardSorted;
 
@@ -69,7 +70,8 @@ public abstract partial class ServerBasedGameEvent
     protected void ClearCachedLeaderboardResponse() => unprocessedLeaderboard = null;
 
     /// <summary>Gives the row of the player's team the player's id, so that their rank is the team's.</summary>
-    protected void MarkOwnTeamRow() => Rows.Find(row => OwnTeamId.Length > 0 && row.TeamId == OwnTeamId)?.UserId = OwnUserId;
+    protected void MarkOwnTeamRow() =>
+        Rows.Find(row => OwnTeamId.Length > 0 && row.TeamId == OwnTeamId)?.UserId = OwnUserId;
 
     protected virtual void OnAfterGetLeaderboard() { }
 
@@ -83,7 +85,9 @@ public abstract partial class ServerBasedGameEvent
             return true;
         }
         var lacksPlayer = ConfigDataCommon.CheckPlayerExistInLeaderboard && answer.Rows.All(row => row.Id != OwnUserId);
-        var lacksTeam = ConfigDataCommon.CheckTeamExistInLeaderboard && answer.Rows.All(row => new LeaderboardRowData(row).TeamId != OwnTeamId);
+        var lacksTeam =
+            ConfigDataCommon.CheckTeamExistInLeaderboard
+            && answer.Rows.All(row => new LeaderboardRowData(row).TeamId != OwnTeamId);
         if (lacksPlayer || lacksTeam)
             return false;
         KeepLeaderboardResponse(answer);

@@ -48,7 +48,9 @@ public abstract partial class ServerBasedGameEvent
 
     protected virtual async Task SubmitScoreAsync()
     {
-        var isOpen = State <= SCORABLE_SUB_COMPLETE_SUB_EVENT && !(IsInSubEvent && State >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
+        var isOpen =
+            State <= SCORABLE_SUB_COMPLETE_SUB_EVENT
+            && !(IsInSubEvent && State >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
         var (record, score) = (Data, Data.ScoreCurrent);
         if (score == record.ScoreLastSubmitted || !IsSubEventExist || HasDurationFinished() || !isOpen)
             return;
@@ -60,7 +62,8 @@ public abstract partial class ServerBasedGameEvent
 
     private void StartLoops()
     {
-        Repeat(CheckForEndDate, () => endDataCheckOnOff && State >= SYNC_WITH_SERVER_FOR_SUB_EVENT, RetrySeconds).Forget();
+        Repeat(CheckForEndDate, () => endDataCheckOnOff && State >= SYNC_WITH_SERVER_FOR_SUB_EVENT, RetrySeconds)
+            .Forget();
         Timer().Forget();
         Repeat(SubmitScoreAsync, () => scoreSubmitOnOff && State != BUSY, RetrySeconds).Forget();
         Repeat(GetEventSchedule, () => eventScheduleFetchingScheduleOnOff && IsQuiet, ScheduleFetchSeconds).Forget();

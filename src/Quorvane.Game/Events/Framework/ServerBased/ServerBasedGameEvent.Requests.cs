@@ -17,38 +17,58 @@ public abstract partial class ServerBasedGameEvent
     private int getEventCounter;
 
     /// <summary>What the requests for the current event and for enrolment carry as their custom input.</summary>
-    protected virtual SegmentationCustomPayload CustomInput => new() { has_multiplier = SuperTokenManager.IsActive(), segment_id = SuperTokenManager.GetSegmentId() };
+    protected virtual SegmentationCustomPayload CustomInput =>
+        new() { has_multiplier = SuperTokenManager.IsActive(), segment_id = SuperTokenManager.GetSegmentId() };
 
     private static GameEventService EventService => Modules.NetworkModuleGame.GameEventService;
 
     /// <summary>An empty payload gives the record's defaults, one that is no JSON null.</summary>
     public static T? GetCustomPayloadFrom<T>(string customPayload)
-        where T : class, new() => customPayload.Length == 0 ? new() : Json.TryRead<T>(customPayload, out var payload) ? payload : null;
+        where T : class, new() =>
+        customPayload.Length == 0 ? new()
+        : Json.TryRead<T>(customPayload, out var payload) ? payload
+        : null;
 
     protected virtual async Task<GetCurrentEventResponseC?> GetCurrentEventRequest()
     {
         var request = new Wire.GetCurrentSubEventRequest { ClientId = ClientID, CustomInput = Json.Write(CustomInput) };
         var answer = await Send((message, token) => EventService.GetCurrentSubEvent(message, token), request);
-        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate) : null;
+        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate
+            ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate)
+            : null;
     }
 
     protected virtual async Task<EnrollResponseC?> EnrollRequest()
     {
         var request = new Wire.EnrollRequest { ClientId = ClientID, CustomInput = Json.Write(CustomInput) };
         var answer = await Send((message, token) => EventService.Enroll(message, token), request);
-        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate) : null;
+        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate
+            ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate)
+            : null;
     }
 
     protected virtual async Task<bool> SubmitScoreRequest(SubmitScoreRequestC score)
     {
-        var request = new Wire.SubmitScoreRequest { ClientId = ClientID, EventId = score.EventId, SubEventId = score.SubEventId, Score = score.Score };
-        return await Send((message, token) => EventService.SubmitScore(message, token), request) is { Error: null or { Type: Wire.ErrorType.Empty } };
+        var request = new Wire.SubmitScoreRequest
+        {
+            ClientId = ClientID,
+            EventId = score.EventId,
+            SubEventId = score.SubEventId,
+            Score = score.Score,
+        };
+        return await Send((message, token) => EventService.SubmitScore(message, token), request)
+            is { Error: null or { Type: Wire.ErrorType.Empty } };
     }
 
     protected virtual async Task<GetLeaderboardResponseC?> GetLeaderboardRequest(string leaderboardId)
     {
         var request = new Boards.GetLeaderboardV2Request { LeaderboardId = leaderboardId };
-        return GetLeaderboardResponseC.From(await Send((message, token) => Modules.NetworkModule.LeaderboardService.GetLeaderboardV2(message, token), request));
+        return GetLeaderboardResponseC.From(
+            await Send(
+                (message, token) => Modules.NetworkModule.LeaderboardService.GetLeaderboardV2(message, token),
+                request
+            )
+        );
     }
 
     protected virtual async Task<GetEventScheduleResponseC?> GetEventScheduleRequest()
@@ -56,14 +76,20 @@ public abstract partial class ServerBasedGameEvent
         var request = new Wire.GetEventScheduleRequest { ClientId = ClientID };
         return await Send((message, token) => EventService.GetEventSchedule(message, token), request) is { } answer
             ? new(
-                new(DateOf(answer.CurrentEventStartDateInMilliseconds), DateOf(answer.CurrentEventEndDateInMilliseconds)),
+                new(
+                    DateOf(answer.CurrentEventStartDateInMilliseconds),
+                    DateOf(answer.CurrentEventEndDateInMilliseconds)
+                ),
                 new(DateOf(answer.NextEventStartDateInMilliseconds), DateOf(answer.NextEventEndDateInMilliseconds))
             )
             : null;
     }
 
     /// <summary>Sends a request. An answer that comes after the event was shut down ends the caller's task instead.</summary>
-    protected async Task<TResponse?> Send<TRequest, TResponse>(Func<TRequest, CancellationToken, Task<TResponse>> call, TRequest request)
+    protected async Task<TResponse?> Send<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> call,
+        TRequest request
+    )
         where TRequest : notnull
         where TResponse : class
     {
@@ -75,7 +101,8 @@ public abstract partial class ServerBasedGameEvent
         return response;
     }
 
-    private static long? EndDateIn(string customPayload) => GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(customPayload)?.game_event_end_date;
+    private static long? EndDateIn(string customPayload) =>
+        GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(customPayload)?.game_event_end_date;
 
     private async Task<bool> GetCurrentEvent()
     {
@@ -93,7 +120,8 @@ public abstract partial class ServerBasedGameEvent
 
     private void ReportIfStuck()
     {
-        var isFinishing = State is SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS or SYNC_WITH_SERVER_FOR_FINAL_PROGRESS;
+        var isFinishing =
+            State is SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS or SYNC_WITH_SERVER_FOR_FINAL_PROGRESS;
         getEventCounter = isFinishing ? getEventCounter + 1 : 0;
         if (getEventCounter != StuckCheckCount)
             return;

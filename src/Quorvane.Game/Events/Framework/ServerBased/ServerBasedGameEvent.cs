@@ -19,9 +19,17 @@ public abstract partial class ServerBasedGameEvent : GameEvent
     private GameEventState lastSeenState;
     private GameEventSchedule subEventSchedule;
 
-    public enum IdCheckStatus { NONE, START, END, FORCE_END, CONTINUE }
+    public enum IdCheckStatus
+    {
+        NONE,
+        START,
+        END,
+        FORCE_END,
+        CONTINUE,
+    }
 
-    public static string NO_INTERNET_TEXT => Localization.Translate("floating_text.you_need_an_internet_connection.code");
+    public static string NO_INTERNET_TEXT =>
+        Localization.Translate("floating_text.you_need_an_internet_connection.code");
 
     /// <summary>The synchronised record, with the ids, times and scores.</summary>
     public ServerBasedGameEventData ServerBasedEventDataCommon => (ServerBasedGameEventData)EventDataCommon;
@@ -47,7 +55,10 @@ public abstract partial class ServerBasedGameEvent : GameEvent
     {
         get =>
             Data.EventEndTimeCurrent != 0 && base.EventSchedule == default
-                ? base.EventSchedule = new(Util.GetDateTimeFromUtcTimeSeconds(Data.EventScheduleStartDateUTCCalculatedSecs), DateOf(Data.EventEndTimeCurrent))
+                ? base.EventSchedule = new(
+                    Util.GetDateTimeFromUtcTimeSeconds(Data.EventScheduleStartDateUTCCalculatedSecs),
+                    DateOf(Data.EventEndTimeCurrent)
+                )
                 : base.EventSchedule;
         set => base.EventSchedule = value;
     }
@@ -105,12 +116,16 @@ public abstract partial class ServerBasedGameEvent : GameEvent
     public bool ShouldEndEvent() => EventIds is IdCheckStatus.END or IdCheckStatus.FORCE_END;
 
     public override bool ShouldEnd() =>
-        !ConfigDataCommon.IsEnabled || ForceEndNotEligibleFromBackend || (IsInSubEvent ? SubEventIds : EventIds) == IdCheckStatus.END;
+        !ConfigDataCommon.IsEnabled
+        || ForceEndNotEligibleFromBackend
+        || (IsInSubEvent ? SubEventIds : EventIds) == IdCheckStatus.END;
 
-    public override (GameEventSchedule Current, GameEventSchedule Next) GetEventSchedules() => (Data.CurrentEventSchedule, Data.NextEventSchedule);
+    public override (GameEventSchedule Current, GameEventSchedule Next) GetEventSchedules() =>
+        (Data.CurrentEventSchedule, Data.NextEventSchedule);
 
     public override bool CanBeActivatedForEventIcon(GameEventSchedule newEventSchedule, bool checkTimeManipulation) =>
-        EventIds is not (IdCheckStatus.END or IdCheckStatus.CONTINUE) && CanBeActivatedFor(newEventSchedule, checkTimeManipulation);
+        EventIds is not (IdCheckStatus.END or IdCheckStatus.CONTINUE)
+        && CanBeActivatedFor(newEventSchedule, checkTimeManipulation);
 
     public override void OnLevelBeginInternal()
     {
@@ -163,9 +178,11 @@ public abstract partial class ServerBasedGameEvent : GameEvent
 
     protected virtual void SubEventEndAnalytics() { }
 
-    private static DateTime DateOf(long epochMilliseconds) => Util.GetDateTimeFromUtcTimeSeconds(epochMilliseconds / 1000);
+    private static DateTime DateOf(long epochMilliseconds) =>
+        Util.GetDateTimeFromUtcTimeSeconds(epochMilliseconds / 1000);
 
-    private bool IsJoiningByWin(GameEventState state) => state == WAIT_WIN_FOR_JOIN || (state == JOIN_IN_PROGRESS && HasState(WAIT_WIN_FOR_JOIN));
+    private bool IsJoiningByWin(GameEventState state) =>
+        state == WAIT_WIN_FOR_JOIN || (state == JOIN_IN_PROGRESS && HasState(WAIT_WIN_FOR_JOIN));
 
     /// <summary>A player may only get so far ahead of what the backend has accepted.</summary>
     private bool IsWithinOfflineLimit()

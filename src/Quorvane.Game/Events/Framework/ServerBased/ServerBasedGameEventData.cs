@@ -2,7 +2,12 @@ using Quorvane.Platform;
 
 namespace Quorvane.Events;
 
-public enum SubEventStates { NONE, WON, LOST }
+public enum SubEventStates
+{
+    NONE,
+    WON,
+    LOST,
+}
 
 /// <summary>
 /// The save record of an event that the backend runs. <c>Next</c> is what the backend reported last, <c>Current</c>

@@ -21,12 +21,20 @@ public abstract class VudazazEerverBasedGameEvent : ServerBasedGameEvent
     public virtual string GetUserName(LeaderboardRowData row) =>
         (row.UserId == OwnUserId ? PlayerData.Instance.UserName : row.UserName) is { Length: > 0 } name
             ? name
-            : DefaultName(ConfigDataCommon.DefaultPlayerNameInLeaderboard, row.UserId, ConfigDataCommon.AddUserIdToUserNameInLeaderboard);
+            : DefaultName(
+                ConfigDataCommon.DefaultPlayerNameInLeaderboard,
+                row.UserId,
+                ConfigDataCommon.AddUserIdToUserNameInLeaderboard
+            );
 
     public virtual string GetTeamName(LeaderboardRowData row) =>
         row.TeamName is { Length: > 0 } name
             ? name
-            : DefaultName(ConfigDataCommon.DefaultTeamNameInLeaderboard, row.TeamId ?? "", ConfigDataCommon.AddTeamIdToTeamNameInLeaderboard);
+            : DefaultName(
+                ConfigDataCommon.DefaultTeamNameInLeaderboard,
+                row.TeamId ?? "",
+                ConfigDataCommon.AddTeamIdToTeamNameInLeaderboard
+            );
 
     /// <summary>The event's own look for a row of its leaderboard; null for the standard one.</summary>
     public virtual Template? GetLeaderboardCellPrefab(bool isPlayer) => null;
@@ -41,7 +49,8 @@ public abstract class VudazazEerverBasedGameEvent : ServerBasedGameEvent
         state switch
         {
             >= WAIT_WIN_FOR_JOIN and <= JOIN_IN_PROGRESS => (SHOW_PROGRESS_SCREEN_FOR_LOSE, false),
-            (>= SCORABLE_SUB_MANUAL_JOIN and <= SCORABLE_SUB_GIVE_JOIN_REWARDS) or SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN => (SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE, false),
+            (>= SCORABLE_SUB_MANUAL_JOIN and <= SCORABLE_SUB_GIVE_JOIN_REWARDS)
+            or SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN => (SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE, false),
             SHOW_TUTORIAL or SCORABLE_SUB_COMPLETE_SUB_EVENT => (TRY_TO_ACTIVATE, false),
             WAIT_FOR_CLAIM => (state, false),
             _ => base.EndingStepFrom(state),

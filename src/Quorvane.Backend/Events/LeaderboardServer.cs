@@ -1,0 +1,94 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>Ranks the caller among simulated rivals: by level on the standing boards, by wins on an event's.</summary>
+public sealed class LeaderboardServer(
+    Population population,
+    ProfileStore profiles,
+    SaveStore saves,
+    EventCalendar calendar,
+    Enrolments enrolments,
+    GameClock clock
+) : LeaderboardService.LeaderboardServiceBase
+{
+    private const int PlayerRivals = 199;
+    private const int TeamCount = 50;
+    private const int TeamSize = 20;
+    private const int TeamBadgeCount = 8;
+
+    private static readonly string[] TeamNouns = ["Crew", "Gang", "Bandits", "Outfit", "Rascals", "Prowlers"];
+
+    public override Task<GetLeaderboardV2Response> GetLeaderboardV2(
+        GetLeaderboardV2Request request,
+        ServerCallContext context
+    )
+    {
+        var rows = RowsOf(request.LeaderboardId, context.UserId);
+        return Task.FromResult(
+            new GetLeaderboardV2Response
+            {
+                Rows = { rows?.OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
+                Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
+            }
+        );
+    }
+
+    private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
+        new()
+        {
+            Id = id,
+            Score = score,
+            Params = { fields.Select(field => new Param { Key = field.Key, Value = field.Value }) },
+        };
+
+    private IEnumerable<LeaderboardRowV2>? RowsOf(string boardId, string userId) =>
+        boardId.Split(':') switch
+        {
+            ["player", "global"] => PlayerRows(boardId, userId, _ => true),
+            ["player", "global", var country] => PlayerRows(boardId, userId, player => player.Country == country),
+            ["team", "global", ..] => population.Draw(boardId, TeamCount).Select(TeamRow),
+            ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
+                round,
+                userId
+            ),
+            _ => null,
+        };
+
+    private LeaderboardRowV2 PlayerRow(string userId, double score) =>
+        Row(userId, score, profiles.PublicFields(userId, isCore: true));
+
+    private IEnumerable<LeaderboardRowV2> PlayerRows(
+        string boardId,
+        string userId,
+        Func<SimulatedPlayer, bool> suits
+    ) =>
+        population
+            .Draw(boardId, PlayerRivals, suits)
+            .Select(rival => PlayerRow(rival.Id, population.LevelOf(rival)))
+            .Append(PlayerRow(userId, saves.Find(userId)?.Level ?? 1));
+
+    private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
+    {
+        var teamId = $"team-{leader.Index}";
+        var fields = new Dictionary<string, string>
+        {
+            ["b_team_id"] = teamId,
+            ["b_team_name"] = $"{leader.Name}'s {leader.Favourite("team", TeamNouns)}",
+            ["b_team_icon_id"] = $"{leader.Index % TeamBadgeCount}",
+        };
+        return Row(teamId, population.Draw(teamId, TeamSize).Sum(population.LevelOf), fields);
+    }
+
+    /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends.</summary>
+    private IEnumerable<LeaderboardRowV2> EventRows(EventRound round, string userId)
+    {
+        var own = enrolments.Find(userId, round);
+        var until = own is { IsClosed: true } ? round.End : clock.Now;
+        return population
+            .Draw($"{round.LeaderboardId}:{userId}", round.Rivals)
+            .Select(rival => PlayerRow(rival.Id, rival.WinsBetween(own?.JoinedAt ?? until, until)))
+            .Prepend(PlayerRow(userId, own?.Score ?? 0));
+    }
+}

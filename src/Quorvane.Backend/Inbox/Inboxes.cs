@@ -1,0 +1,75 @@
+using Google.Protobuf;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>Every player's inbox. An entry is pushed when it is sent, and again with each subscription until it is processed.</summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS inbox (
+            user_id TEXT NOT NULL, id TEXT NOT NULL, entry BLOB NOT NULL, is_processed INTEGER NOT NULL, PRIMARY KEY (user_id, id))
+        """
+)]
+public sealed class Inboxes(Database database, PushHub hub, GameClock clock, SaveStore saves) : ITopicListener
+{
+    private const int RewardEntryType = 40;
+
+    /// <summary>By now a player has had the boosters explained.</summary>
+    private const int WelcomeGiftLevel = 13;
+
+    private static readonly TimeSpan EntryLife = TimeSpan.FromDays(30);
+
+    /// <summary>Does nothing when the player has been sent an entry of this id before.</summary>
+    public void Send(string userId, EntryWithParams entry)
+    {
+        if (TryStore(userId, entry))
+            hub.Push(userId, new InboxReceived { Entry = entry });
+    }
+
+    public void MarkProcessed(string userId, string entryId)
+    {
+        database.Execute($"UPDATE inbox SET is_processed = 1 WHERE user_id = {userId} AND id = {entryId}");
+        hub.Push(userId, new InboxProcessed { EntryId = entryId });
+    }
+
+    public void OnSubscribed(string userId, SubscribeTopics topics)
+    {
+        if (topics.InboxTopic is null)
+            return;
+        if (saves.Find(userId)?.Level >= WelcomeGiftLevel)
+            TryStore(userId, WelcomeGift());
+        var open = database.Query(
+            $"SELECT entry FROM inbox WHERE user_id = {userId} AND is_processed = 0 ORDER BY rowid",
+            row => EntryWithParams.Parser.ParseFrom(row.GetFieldValue<byte[]>(0))
+        );
+        hub.Push(userId, new InboxSnapshot { Entries = { open } });
+    }
+
+    private static EntryWithParams WelcomeGift() =>
+        new()
+        {
+            Id = "welcome",
+            Type = RewardEntryType,
+            Custom = """{"Title":"Welcome to the crew!","Description":"A little something for your next heist."}""",
+            RewardAttributes = new()
+            {
+                Items =
+                {
+                    new Item { Type = "coin", Amount = "500" },
+                    new Item { Type = "ib1", Amount = "1" },
+                },
+            },
+        };
+
+    private bool TryStore(string userId, EntryWithParams entry)
+    {
+        if (database.Query($"SELECT 1 FROM inbox WHERE user_id = {userId} AND id = {entry.Id}", _ => true).Any())
+            return false;
+        entry.CreatedAt = clock.UnixMilliseconds;
+        entry.ExpiresAt = (clock.Now + EntryLife).ToUnixTimeMilliseconds();
+        database.Execute($"INSERT INTO inbox VALUES ({userId}, {entry.Id}, {entry.ToByteArray()}, 0)");
+        return true;
+    }
+}

@@ -1,0 +1,90 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Profile.V1;
+using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
+
+namespace Quorvane.Backend;
+
+/// <summary>Stores the fields that the game sends, and derives the ones that only the backend may set.</summary>
+public sealed class ProfileServer(ProfileStore profiles, SaveStore saves) : ProfileService.ProfileServiceBase
+{
+    public const string RequestedNameKey = "name";
+
+    private const string BackendPrefix = "b_";
+
+    /// <summary>A loopback address is in no country.</summary>
+    private const string LocalCountry = "US";
+
+    private static readonly string[] RefusedWords = ["admin", "moderator", "fuck", "shit", "cunt", "nazi"];
+
+    public override Task<SyncProfileDataResponse> SyncProfileData(
+        SyncProfileDataRequest request,
+        ServerCallContext context
+    ) => Task.FromResult(Synchronise(context.UserId, request));
+
+    public override Task<GetProfileFieldsBatchResponse> GetProfileFieldsBatch(
+        GetProfileFieldsBatchRequest request,
+        ServerCallContext context
+    )
+    {
+        var response = new GetProfileFieldsBatchResponse { Error = new() { Type = ErrorType.Empty } };
+        foreach (var userId in request.UserIds)
+        {
+            response.Fields[userId] = new()
+            {
+                Core = { ToParams(request.IncludeCore ? profiles.PublicFields(userId, isCore: true) : []) },
+                Stats = { ToParams(request.IncludeStats ? profiles.PublicFields(userId, isCore: false) : []) },
+            };
+        }
+        return Task.FromResult(response);
+    }
+
+    private static IEnumerable<Param> ToParams(Dictionary<string, string> fields) =>
+        fields.Select(field => new Param { Key = field.Key, Value = field.Value });
+
+    private static bool IsRefused(string name) =>
+        RefusedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    private SyncProfileDataResponse Synchronise(string userId, SyncProfileDataRequest request)
+    {
+        var isCore = request.FieldType == SyncProfileDataFieldType.SyncFieldTypeCore;
+        var stored = profiles.Find(userId, isCore);
+        var fields = new Dictionary<string, string>(stored?.Fields ?? []);
+        if (request.IsUpdated || stored is null)
+        {
+            foreach (var field in request.Params.Where(field => !field.Key.StartsWith(BackendPrefix)))
+                fields[field.Key] = field.Value;
+        }
+        if (isCore && IsRefused(fields.GetValueOrDefault(RequestedNameKey, "")))
+            return new() { ResponseType = SyncResponseTypeProfanityCheckFailed };
+
+        var hasNews = Derive(userId, isCore, fields);
+        var isStale = stored is not null && stored.SyncId != request.SyncId;
+        var syncId = (stored?.SyncId ?? 0) + (request.IsUpdated || hasNews ? 1 : 0);
+        profiles.Put(userId, isCore, new(syncId, fields));
+        return hasNews || isStale
+            ? new()
+            {
+                ResponseType = SyncResponseTypeNewData,
+                SyncId = syncId,
+                Params = { ToParams(fields) },
+            }
+            : new() { ResponseType = SyncResponseTypeOk, SyncId = syncId };
+    }
+
+    /// <summary>Sets the backend's own fields, and answers whether any of them changed.</summary>
+    private bool Derive(string userId, bool isCore, Dictionary<string, string> fields)
+    {
+        (string Key, string? Value)[] derived = isCore
+            ?
+            [
+                (ProfileStore.NameKey, fields.GetValueOrDefault(RequestedNameKey)),
+                (ProfileStore.CountryKey, LocalCountry),
+            ]
+            : [(ProfileStore.LevelKey, saves.Find(userId)?.Level.ToString())];
+        var changes = derived
+            .Where(field => field.Value is not null && fields.GetValueOrDefault(field.Key) != field.Value)
+            .ToList();
+        changes.ForEach(change => fields[change.Key] = change.Value!);
+        return changes.Count > 0;
+    }
+}

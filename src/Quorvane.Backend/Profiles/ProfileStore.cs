@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Quorvane.Backend;
+
+public sealed record StoredFields(long SyncId, Dictionary<string, string> Fields);
+
+/// <summary>The public profile of every player, real or simulated: a list of core fields and one of statistics.</summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS profiles (
+            user_id TEXT NOT NULL, is_core INTEGER NOT NULL, sync_id INTEGER NOT NULL, fields TEXT NOT NULL, PRIMARY KEY (user_id, is_core))
+        """
+)]
+public sealed class ProfileStore(Database database, Population population)
+{
+    public const string NameKey = "b_name";
+    public const string CountryKey = "b_ip_country";
+    public const string LevelKey = "b_core_progress";
+
+    /// <summary>The ids of the avatars that every player has from the start.</summary>
+    private static readonly int[] Avatars = [.. Enumerable.Range(15_000_000, 8)];
+
+    public StoredFields? Find(string userId, bool isCore) =>
+        database
+            .Query(
+                $"SELECT sync_id, fields FROM profiles WHERE user_id = {userId} AND is_core = {isCore}",
+                row => new StoredFields(
+                    row.GetInt64(0),
+                    JsonSerializer.Deserialize<Dictionary<string, string>>(row.GetString(1))!
+                )
+            )
+            .SingleOrDefault();
+
+    public void Put(string userId, bool isCore, StoredFields stored) =>
+        database.Execute(
+            $"INSERT OR REPLACE INTO profiles VALUES ({userId}, {isCore}, {stored.SyncId}, {JsonSerializer.Serialize(stored.Fields)})"
+        );
+
+    /// <summary>What others are shown of a player. A name that is still being checked is left out.</summary>
+    public Dictionary<string, string> PublicFields(string userId, bool isCore) =>
+        population.Find(userId) is { } simulated
+            ? Invent(simulated, isCore)
+            : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
+                ?? [];
+
+    private Dictionary<string, string> Invent(SimulatedPlayer player, bool isCore) =>
+        isCore
+            ? new()
+            {
+                [NameKey] = player.Name,
+                [CountryKey] = player.Country,
+                ["avatar_index_v3"] = $"{player.Favourite("avatar", Avatars)}",
+                ["data_version_last_update_core"] = "5",
+            }
+            : new() { [LevelKey] = $"{population.LevelOf(player)}", ["data_version_last_update_stats"] = "1" };
+}

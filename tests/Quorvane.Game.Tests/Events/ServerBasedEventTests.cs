@@ -1,0 +1,154 @@
+using Quorvane.Events;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Tests.Net;
+using static Quorvane.Events.GameEventState;
+using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Wire = Zelto.Io.Platform.Proto.Event.V1;
+
+namespace Quorvane.Tests.Events;
+
+/// <summary>A cup against the real backend, whose default calendar runs it from Monday to Saturday.</summary>
+public sealed class ServerBasedEventTests : OnlineTest
+{
+    private const int WinningScore = 10_000;
+
+    private static readonly TimeSpan ToTheWeekend = TimeSpan.FromDays(5);
+
+    private readonly CupEvent cup;
+
+    public ServerBasedEventTests()
+    {
+        Player.ServerData.GameEventData = new CupEvent.Records();
+        Player.CacheData.GameEventData = new CupEvent.Records();
+        SignIn();
+        StartModule<Quorvane.Net.NetworkModuleGame>();
+        cup = StartModule<GameEventModule>().Add<CupEvent>();
+    }
+
+    private ServerBasedGameEventData Record => cup.ServerBasedEventDataCommon;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoundIsAnnouncedJoinedScoredAndPaysItsRewardOnce(bool isBackendDownAtTheEnd)
+    {
+        JoinAndScore();
+        Assert.Equal((0, 50), (cup.GetRankSorted(), cup.GetEventLeaderboard(true).Count));
+
+        if (isBackendDownAtTheEnd)
+            Backend.Stop();
+        Clock.Advance(ToTheWeekend);
+        if (isBackendDownAtTheEnd)
+        {
+            RunSeconds(5);
+            Assert.Equal((SCORABLE, 0), (cup.State, cup.GetClaimableRewardCount()));
+            Backend.Start();
+        }
+        ClaimTheReward();
+
+        // Back in the week of the round, which has been played and must not pay again.
+        Clock.AdjustTime(Clock.GetUtcNow() - ToTheWeekend);
+        RunSeconds(100);
+        Assert.Equal((SYNC_WITH_SERVER_FOR_STARTUP, 0), (cup.State, cup.GetClaimableRewardCount()));
+
+        Clock.Advance(TimeSpan.FromDays(7));
+        RunUntil(() => cup.State == WAIT_WIN_FOR_JOIN, maxSeconds: 100);
+        Assert.Equal(0, Record.ScoreCurrent);
+    }
+
+    [Fact]
+    public void ARefusedScoreIsSentAgain()
+    {
+        JoinAndScore();
+        Spy.Answer<Wire.SubmitScoreRequest>(() =>
+            new Wire.SubmitScoreResponse { Error = new() { Type = Wire.ErrorType.Other } }
+        );
+        cup.OnLevelWinInternal(2);
+        RunSeconds(4);
+
+        Assert.Equal(WinningScore, Record.ScoreLastSubmitted);
+        Assert.True(Spy.CallsOf<Wire.SubmitScoreRequest>().Count() > 2);
+    }
+
+    [Fact]
+    public void AnErrorFromTheLeaderboardKeepsTheListThatWasFetched()
+    {
+        var board = Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()!;
+        board.ServerBasedEventDataCommon.LeaderboardIdCurrent = "player:global";
+        Complete(board.FetchLeaderboard());
+        Assert.Equal(199, board.GetRankSorted());
+
+        Clock.Advance(TimeSpan.FromMinutes(2));
+        Spy.Answer<Boards.GetLeaderboardV2Request>(() =>
+            new Boards.GetLeaderboardV2Response { Error = new() { Type = Boards.ErrorType.Other } }
+        );
+        var retries = board.FetchLeaderboard();
+        RunSeconds(1);
+        Player.Level = 5000;
+        board.PrepareLeaderboardForDisplay();
+
+        Assert.False(retries.IsCompleted);
+        Assert.Equal(
+            (0, 200),
+            (board.GetRankSorted(), new SeparatedGameEventDataHolder().LeaderboardPlayersGlobal.LeaderboardSorted.Count)
+        );
+    }
+
+    private void JoinAndScore()
+    {
+        RunUntil(() => cup.State == WAIT_WIN_FOR_JOIN);
+        cup.OnLevelWinInternal(1);
+        RunUntil(() => cup.State == SCORABLE && Record.ScoreLastSubmitted == WinningScore);
+    }
+
+    private void ClaimTheReward()
+    {
+        RunUntil(() => cup.State == GIVE_REWARDS);
+        RunSeconds(3);
+        Player.EarnedQueuedReward(Assert.Single(cup.GetAllQueuedRewards()));
+        cup.ProgressState(GIVE_REWARDS);
+    }
+
+    private sealed class CupEvent : VudazazEerverBasedGameEvent
+    {
+        public override string LOG_NAME => "cup";
+        public override string EventName => "Cup";
+        public override int EventType => (int)GameEventType.BOMB_HILL;
+        public override GameEventState State => EventDataCommon.State;
+        public override GameEventData EventDataCommon => ((Records)Player.ServerData.GameEventData).Cup;
+        public override GameEventData CacheEventDataCommon => ((Records)Player.CacheData.GameEventData).Cup;
+        public override GameEventConfigData ConfigDataCommon => EventDataCommon.ConfigData;
+        public override List<RewardConfig> Rewards { get; } =
+        [new() { Rewards = [new(RewardData.COIN_REWARD, "100")] }];
+
+        public override int GetLevelWinScore(bool cached) => WinningScore;
+
+        public sealed class Records : GameEventDataHolder
+        {
+            public CupData Cup = new();
+        }
+
+        public sealed class CupData : ServerBasedGameEventData
+        {
+            public override GameEventConfigData ConfigData { get; } = new CupConfig();
+        }
+
+        private sealed class CupConfig()
+            : GameEventConfigData(
+                maxOfflineProgress: -1,
+                isServerControlled: true,
+                states: GameEventStateCount.Unlimited(
+                    SYNC_WITH_SERVER_FOR_STARTUP,
+                    SYNC_WITH_SERVER_FOR_SUB_EVENT,
+                    WAIT_WIN_FOR_JOIN,
+                    JOIN_IN_PROGRESS,
+                    SYNC_FOR_FIRST_FETCH,
+                    SCORABLE,
+                    SYNC_WITH_SERVER_FOR_FINAL_PROGRESS,
+                    GIVE_REWARDS,
+                    COMPLETE_EVENT
+                )
+            );
+    }
+}

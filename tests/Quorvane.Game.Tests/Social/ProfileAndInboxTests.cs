@@ -1,0 +1,90 @@
+using Quorvane.Backend;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.Tests.Net;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
+
+namespace Quorvane.Tests.Social;
+
+public sealed class ProfileAndInboxTests : OnlineTest
+{
+    private const int Avatar = 15_000_003;
+
+    private static EntryWithParams Gift =>
+        new()
+        {
+            Id = "gift",
+            Type = 40,
+            RewardAttributes = new()
+            {
+                Items =
+                {
+                    new Item { Type = "coin", Amount = "50" },
+                },
+            },
+        };
+
+    private static int QueuedGifts => Player.RewardQueue.GetRewardCount(40, 40);
+
+    [Theory]
+    [InlineData("Bandit", true, SetProfileErrorType.NONE)]
+    [InlineData("TheAdmin", true, SetProfileErrorType.PROFANITY)]
+    [InlineData("Bandit", false, SetProfileErrorType.GENERIC)]
+    public void ANameAndAvatarHoldOnlyOnceTheBackendHasAcceptedThem(
+        string name,
+        bool isOnline,
+        SetProfileErrorType error
+    )
+    {
+        SignIn();
+        var profile = StartModule<ProfileModule>();
+        if (!isOnline)
+            Backend.Stop();
+
+        var accepted = error == SetProfileErrorType.NONE;
+        Assert.Equal((accepted, error), Complete(profile.SetProfileData(name, Avatar)));
+        Assert.Equal(
+            (accepted, accepted ? Avatar : 0),
+            (Player.HasProfileData, ProfileModule.GetCoreFieldInt(ProfileModule.CoreKeys.AVATAR_ID))
+        );
+    }
+
+    [Fact]
+    public void TheBackendsFieldsArriveOnceAndThenTheProfileIsAtRest()
+    {
+        SignIn();
+        var profile = StartModule<ProfileModule>();
+
+        Assert.Equal(SyncResponseTypeNewData, Complete(profile.SyncCoreProfile(manualRequest: true)));
+        Assert.Equal(SyncResponseTypeOk, Complete(profile.SyncCoreProfile(manualRequest: true)));
+        Assert.Equal("US", Player.ServerData.Profile.CountryCode);
+    }
+
+    [Fact]
+    public void AGiftIsQueuedOnceHoweverOftenItIsSent()
+    {
+        SignIn();
+        var inbox = StartModule<InboxModule>();
+        inbox.Stream_OnInboxReceived(new() { Entry = Gift });
+        inbox.Stream_OnInboxReceived(new() { Entry = Gift });
+        inbox.Stream_OnInboxSnapshot(new() { Entries = { Gift } });
+
+        Assert.Equal(
+            (1, EntryState.BACKEND_PROCESS),
+            (QueuedGifts, Assert.Single(InboxModule.GetEntries(false)).State)
+        );
+    }
+
+    [Fact]
+    public void AGiftSentWhileAwayArrivesOnSubscribingAndLeavesTheInboxWhenConfirmed()
+    {
+        Backend.Get<Database>().InTransaction(() => Backend.Get<Inboxes>().Send(OwnId, Gift));
+        SignIn();
+        StartModule<InboxModule>();
+        Network.StartStream();
+
+        RunUntil(() => QueuedGifts == 1);
+        RunUntil(() => InboxModule.GetEntries(false).Count == 0);
+    }
+}
