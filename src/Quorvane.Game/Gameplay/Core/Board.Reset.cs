@@ -110,7 +110,6 @@ public sealed partial class Board
 
     private void ClearObstacleState()
     {
-        ClearContainerState();
         ClearGroundState();
         ClearCoverState();
         ClearSafeState();

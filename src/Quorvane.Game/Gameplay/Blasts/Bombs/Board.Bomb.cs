@@ -98,7 +98,15 @@ public sealed partial class Board
 
     /// <param name="holdsCells">The outer columns are held longest, so the crater fills from its middle.</param>
     /// <param name="isDirected">Each blast points away from the centre.</param>
-    private void BlastSquare(int center, int radius, int hitID, bool isPainter, bool holdsCells, bool isDirected)
+    private void BlastSquare(
+        int center,
+        int radius,
+        int hitID,
+        bool isPainter,
+        bool holdsCells,
+        bool isDirected,
+        int busyTicks = bombBusyDelay
+    )
     {
         var middle = Index2Coord(center);
         for (int dy = -radius; dy <= radius; dy++)
@@ -109,7 +117,7 @@ public sealed partial class Board
                 continue;
 
             if (holdsCells)
-                SetBusyFrame(index, bombBusyDelay + BombBusyTicksPerColumn * Math.Abs(dx));
+                SetBusyFrame(index, busyTicks + BombBusyTicksPerColumn * Math.Abs(dx));
             bool canPaint = isPainter || CheckForPaintSourceLine(index, center, dx, dy);
             AddAction_BlastEarly(
                 NumTicks,

@@ -108,9 +108,10 @@ public sealed partial class Board
             ActionType.ROCKET => (a.Rocket_VisualIndex, Blend(a.Rocket_OldPos, a.Rocket_NewPos, blend)),
             ActionType.PROP => (a.Prop_VisualIndex, Blend(a.Prop_OldPos, a.Prop_NewPos, blend)),
             ActionType.ARMADILLO => (a.Koopa_ItemVisualIndex, Blend(a.Koopa_OldPos, a.Koopa_NewPos, blend)),
-            ActionType.ELIXIR => (a.Elixir_VisualIndex, Blend(a.Elixir_OldPos, a.Elixir_NewPos, blend)),
-            ActionType.ELIXIR_CAP => (a.ElixirCap_VisualIndex, Blend(a.ElixirCap_OldPos, a.ElixirCap_NewPos, blend)),
-            ActionType.JACK_BOX => (a.JackBox_VisualIndex, Blend(a.JackBox_OldPos, a.JackBox_NewPos, blend)),
+            ActionType.ELIXIR or ActionType.ELIXIR_CAP or ActionType.JACK_BOX => (
+                a.Shot.VisualIndex,
+                Blend(a.Shot.OldPos, a.Shot.NewPos, blend)
+            ),
             ActionType.BOMB => (a.Bomb_VisualIndex, a.Bomb_Pos),
             ActionType.COMBO_BB => (a.BB_VisualIndex, a.BB_Pos),
             ActionType.DISCO => (a.Disco_VisualIndex, a.Disco_Pos),

@@ -76,6 +76,19 @@ public sealed partial class Board
         return true;
     }
 
+    /// <summary>Takes a piece off its goal that was counted in advance and found no place to land.</summary>
+    internal void WriteOffObjective(int itemID)
+    {
+        int slot = FindObjective(GetObjectiveID(itemID));
+        if (slot == NoObjective || Objectives[slot].RemainingCount == 0)
+            return;
+
+        Objectives[slot].RemainingCount--;
+        Hud?.UpdateObjectiveVisual(Objectives[slot].ID, -1);
+        if (Objectives[slot].IsComplete)
+            OnObjectiveComplete(itemID);
+    }
+
     /// <summary>Offers a collected item to the obstacles, then counts it for the level.</summary>
     /// <inheritdoc cref="ProgressObjectiveInternal" path="/returns"/>
     internal int ProgressObjective(int itemID, int cellIndex)

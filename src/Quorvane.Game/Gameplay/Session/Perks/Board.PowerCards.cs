@@ -152,16 +152,7 @@ public sealed partial class Board
         if (IsDue(PowerCardType.UFO_DROP, MjolnirAndUfoMove))
             AddActionEarly(next, ActionType.UFO_GIFT, center, UfoGiftDuration);
         if (Recurs(PowerCardType.GRENADE_BLAST, GrenadeInterval))
-        {
-            ref var grenade = ref AddActionEarly(
-                next,
-                ActionType.GRENADE_EXECUTE,
-                Coord2Index(0, topRow),
-                short.MaxValue
-            );
-            grenade.HasVisual = true;
-            grenade.Grenade_HitID = GetNextHitID();
-        }
+            AddAction_Grenade(next, Coord2Index(0, topRow), GetNextHitID(), isPainter: false, index: 0);
         if (Recurs(PowerCardType.DRAGON_BLAZE, DragonInterval))
             AddActionEarly(
                 next,

@@ -129,6 +129,7 @@ public sealed partial class Board
         int id = SpawnTube(tile);
         ref var item = ref cells[tile.Cell].Item;
         (item.CustomByte, item.RemainingHealth) = (item.RemainingHealth, StoneEmeraldShellHealth);
+        TryAddObjective(id, 1);
         return id;
     }
 

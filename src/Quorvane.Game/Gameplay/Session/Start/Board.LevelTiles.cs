@@ -36,7 +36,10 @@ public sealed partial class Board
             return;
         var data = BoardItemDatas.GetValueOrDefault(tile.ID) ?? BoardItemDatas.GetValueOrDefault(id);
         TryAddObjective(id, GetObjectiveCount(data?.States ?? []));
-        ChangeObjectiveLock(id, 1);
+
+        // Only a jack box gives the confetti's lock back.
+        if (id != ItemIds.Confetti)
+            ChangeObjectiveLock(id, 1);
     }
 
     private void ReadMarker(LevelTile tile)

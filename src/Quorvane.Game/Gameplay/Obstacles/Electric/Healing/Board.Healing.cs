@@ -32,7 +32,7 @@ public sealed partial class Board
                 Satellite_OnHealed(owner);
                 break;
             case ItemType.JEWELERY_BOX:
-                JeweleryBox_OnHealed(owner);
+                JeweleryBox_ShowContents(owner);
                 break;
             case ItemType.MATCH_TILE:
                 MatchTile_OnHealed(owner);

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A pinball bumper that turns rockets and shots by a right angle. Each hit lights one of its lamps.</summary>
+public sealed class BouncyItem : BoardItem
+{
+    [Particle(ParticleFamily.Shards, "#ff6fd0", "#3fb0ff", "#ffd23e", Scale = 2f, Amount = 1.6f)]
+    [Particle(ParticleFamily.Stars, Scale = 1.8f)]
+    private const int BreakParticle = 1903;
+
+    private const int HitPoints = 4;
+    private const float BounceSeconds = 0.35f;
+
+    /// <summary>By the way that the struck side gives.</summary>
+    private readonly Dictionary<(int X, int Y), string> bounceClips = [];
+    private Node[] lights = [];
+    private string hitAnim = "";
+    private string destroyClip = "";
+    private float bounceEndTime;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        bounceEndTime = 0;
+        ShowLights(health);
+    }
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        int health = itemHitInfo.RemainingHealth;
+        Feedback.Vibrate(HapticPulse.Hit);
+        ShowLights(health);
+        if (health == 0 && itemHitInfo.IsInstant)
+        {
+            DestroyItem();
+        }
+        else if (health == 0)
+        {
+            anim.Restart(destroyClip);
+            Feedback.Sound("Pinball_Destroy");
+        }
+        else if (Time.Now > bounceEndTime)
+        {
+            anim.PlayOrSnap(hitAnim);
+            Feedback.Sound("Pinball_Hit");
+        }
+    }
+
+    public void PlayBounceAnimation(Direction sourceDirection, Direction targetDirection)
+    {
+        var push = Board.directions[(int)sourceDirection] - Board.directions[(int)targetDirection];
+        if (bounceClips.TryGetValue((MathF.Sign(push.X), MathF.Sign(push.Y)), out string? clip))
+            anim.Restart(clip);
+        bounceEndTime = Time.Now + BounceSeconds;
+        Feedback.Shake(CameraShakePreset.BOUNCE);
+        Feedback.Sound("Pinball_RocketHit");
+    }
+
+    private void ShowLights(int health)
+    {
+        for (int i = 0; i < lights.Length; i++)
+            lights[i].SetActive(i < HitPoints - health);
+    }
+
+    private void DestroyItem()
+    {
+        Feedback.Particle(BreakParticle, Body.Position);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(ItemIds.Bouncy, "Bouncy", BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(2, 2))
+            {
+                WarmCount = 4,
+                GoalIcon = "bouncy/bumper",
+                RequiredParticleIDs = [BreakParticle],
+            },
+        ];
+
+    [Template(Containers.Items, "Bouncy")]
+    private static BouncyItem Build(Node root)
+    {
+        var view = ItemKit.Piece<BouncyItem>(root).Spanning(2, 2);
+        view.Body.Sprite("bouncy/base");
+        var bumper = view.Body.Sprite("bouncy/bumper");
+        view.lights = AddLights(bumper.Node);
+        var flash = bumper.Flash();
+        foreach (var (x, y) in ((int, int)[])[(1, 1), (1, -1), (-1, 1), (-1, -1)])
+            view.bounceClips[(x, y)] = view.anim.Add(
+                $"Bounce {x} {y}",
+                Motion
+                    .Nudge(bumper.Node, new Vector2(x, y) * 0.18f, BounceSeconds)
+                    .With(Motion.Pop(bumper.Node, BounceSeconds, 0.12f))
+                    .With(flash)
+            );
+        view.hitAnim = view.anim.Add("Hit", Motion.Pop(bumper.Node, 0.3f, 0.12f).Move(bumper.Node, (0, 0)).With(flash));
+        view.destroyClip = view.anim.Add(
+            "Destroy",
+            new Clip()
+                .Rotate(bumper.Node, (0, 0), (0.24f, -180, Ease.InQuad))
+                .Scale(bumper.Node, (0, 1), (0.24f, 1.25f))
+                .AtEnd(view.DestroyItem)
+        );
+        return view.Finished();
+    }
+
+    private static Node[] AddLights(Node bumper) =>
+        [
+            .. Enumerable
+                .Range(0, HitPoints)
+                .Select(i =>
+                {
+                    var light = bumper.Child("Light").At(new Vector2(0, 0.42f).Rotated(-90 * i));
+                    light.Glow(Palette.Gold.Top, 0.8f);
+                    light.Sprite("bouncy/light", 0.28f);
+                    light.AutoPlay(Motion.PopIn(light));
+                    return light;
+                }),
+        ];
+
+    [TutorialTemplate("BouncyIntro")]
+    private static void BuildIntro(Node root)
+    {
+        const float hitAnimTime = 1.3f;
+        var picture = ObstacleIntroTutorialPopUp.Build(root, "bouncy").Picture;
+        var bumper = picture.Sprite("bouncy/bumper").Scaled(2).Node;
+        AddLights(bumper);
+        var rocket = picture.Sprite("powerup/rocket-half", 1.5f).Node;
+        picture.AutoPlay(
+            new Clip()
+                .Move(
+                    rocket,
+                    (hitAnimTime - 0.3f, -7, 1.2f),
+                    (hitAnimTime, -1.4f, 1.2f, Ease.Linear),
+                    (hitAnimTime + 0.2f, -1.4f, 4, Ease.Linear)
+                )
+                .Rotate(rocket, (hitAnimTime - 0.03f, 0), (hitAnimTime + 0.03f, 90))
+                .Fade(
+                    rocket,
+                    (hitAnimTime - 0.3f, 0),
+                    (hitAnimTime - 0.25f, 1),
+                    (hitAnimTime + 0.1f, 1),
+                    (hitAnimTime + 0.2f, 0)
+                )
+                .With(Motion.Nudge(bumper, new Vector2(0.3f, -0.3f)), hitAnimTime)
+                .Wait(1)
+                .Loop()
+        );
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>The crown of a lying jewellery box, or the necklace of a standing one, on its way to the goal.</summary>
+public sealed class JeweleryBoxObjectiveProjectileVisualItem : ObjectileVisualItem
+{
+    internal const string Crown = "👑";
+
+    private const int ShortestTicks = 60;
+    private const int TicksPerCell = 4;
+
+    private Node shadow = null!;
+    private bool isCrown;
+
+    public override void PlayProjectile(Vector2 targetPos, int objIndex)
+    {
+        Node.Position += (isCrown ? Vector3.UnitX : Vector3.UnitY) / 2;
+        float seconds = Board.Seconds(Math.Max(ShortestTicks, TicksPerCell * CellsTo(targetPos)));
+        TakeOff(objIndex);
+        Tween
+            .Position(Node, targetPos, seconds, Config.JeweleryBoxObjectiveProjectileMoveCurve)
+            .OnComplete(OnPathComplete);
+        ScaleBy(seconds, Config.JeweleryBoxObjectiveProjectileScaleCurve);
+        MoveShadow(shadow, seconds, FlightCurves.ShadowHop);
+        SetTimers(seconds);
+        Feedback.Sound("Jewelry_Box_Collect");
+    }
+
+    public override void OnPathComplete()
+    {
+        base.OnPathComplete();
+        Feedback.Vibrate(new HapticPulse(0.8f, 0.4f, 1));
+    }
+
+    internal static Sprite Jewel(bool isCrown) => isCrown ? Crown : "📿";
+
+    [VisualTemplate(VisualIds.FirstJeweleryBoxObjectile, "Crown Objectile", true)]
+    [VisualTemplate(VisualIds.SecondJeweleryBoxObjectile, "Necklace Objectile", false)]
+    private static JeweleryBoxObjectiveProjectileVisualItem Build(Node root, bool isCrown)
+    {
+        var view = Flight<JeweleryBoxObjectiveProjectileVisualItem>(root, LOWER_LAYER_NAME);
+        view.isCrown = isCrown;
+        root.SparkleTrail(Palette.Gold.Top);
+        view.mainVisual.Rays(2);
+        view.shadow = view.mainVisual.CastShadow(Jewel(isCrown)).Node;
+        view.mainVisual.Sprite(Jewel(isCrown), 1f);
+        return view;
+    }
+}
+
+public sealed partial class ItemVisualConfig
+{
+    public readonly Curve JeweleryBoxObjectiveProjectileMoveCurve = Curve.Smooth((0, 0), (0.5f, -0.03f), (1, 1));
+    public readonly Curve JeweleryBoxObjectiveProjectileScaleCurve = Curve.Smooth(
+        (0, 0.76f),
+        (0.3f, 1.7f),
+        (0.55f, 1.6f),
+        (1, 0.9f)
+    );
+}

@@ -1,0 +1,9 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Gameplay;
+
+public partial struct QueuedAction
+{
+    [FieldOffset(Fields)]
+    public int PufferFish_VisualIndex;
+}

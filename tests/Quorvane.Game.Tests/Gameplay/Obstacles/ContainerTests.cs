@@ -1,0 +1,114 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>The obstacles that break open where they stand. A far crate keeps each level from ending.</summary>
+public sealed class ContainerTests : LevelTest
+{
+    [Theory]
+    [InlineData(ItemIds.Egg, 1, 0, 1)]
+    [InlineData(ItemIds.Pumpkin, 2, 0, 1)]
+    [InlineData(ItemIds.Knight, 3, 0, 1)]
+    [InlineData(ItemIds.ArmoredKnight, 3, 2, 1)]
+    [InlineData(ItemIds.Fossil, 4, 0, 1)]
+    [InlineData(ItemIds.Bouncy, 4, 0, 1)]
+    [InlineData(ItemIds.FirstJeweleryBox, 4, 0, 1)]
+    [InlineData(ItemIds.FirstJeweleryBox + 1, 4, 0, 1)]
+    [InlineData(ItemIds.Cupboard, 11, 0, 10)]
+    [InlineData(ItemIds.EgyptianTemple, 10, 5, 1)]
+    public void ItTakesItsHitsAndThenItsGoalIsMet(int id, int hits, int powerUpsNeeded, int goal)
+    {
+        Start($"[board] / _ _ . _ / {id} _ . 25");
+        Assert.Equal(goal, Remaining(id));
+
+        var refused = 0;
+        for (var health = hits; health > 0; health--)
+        {
+            Assert.Equal(health, Health(0, 0));
+            Assert.Equal(Math.Min(goal, health), Remaining(id));
+            Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+            if (Health(0, 0) == health)
+            {
+                refused++;
+                Hit(0, 0);
+            }
+            Settle();
+        }
+
+        Assert.Equal((powerUpsNeeded, 0), (refused, Remaining(id)));
+        Assert.NotEqual($"{id}", Cell(0, 0));
+    }
+
+    [Fact]
+    public void EachBulbBreaksOnceAndOnlyToItsOwnColor()
+    {
+        Start("[board] / _ _ . _ / 40 _ . 25");
+        int[] colors =
+        [
+            ItemIds.Pink,
+            ItemIds.Pink,
+            ItemIds.Green,
+            ItemIds.Green,
+            ItemIds.Red,
+            ItemIds.Blue,
+            ItemIds.Yellow,
+        ];
+
+        var goals = colors.Select(color =>
+        {
+            Hit(1, 1, BlastPower.WEAK, color);
+            return Remaining(ItemIds.FirstColoredBulbs);
+        });
+
+        Assert.Equal([4, 4, 3, 3, 2, 1, 0], goals.ToArray());
+    }
+
+    [Fact]
+    public void GhostBoxesGiveAGhostPerHitAndLeaveTogether()
+    {
+        Start("[board] / 53 53 . 25 / [objectives]: 53(count=3)");
+        for (var left = Remaining(ItemIds.GhostBox); left > 0; left--)
+        {
+            Assert.Equal((left, "53"), (Remaining(ItemIds.GhostBox), Cell(0, 0)));
+            Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        }
+        Settle();
+
+        Assert.Equal(("_", "_"), (Cell(0, 0), Cell(1, 0)));
+    }
+
+    [Theory]
+    [InlineData("389+H _", "H")]
+    [InlineData("389+H _+B", "BH")]
+    public void AJeweleryBoxThrowsWhatItHoldsEvenAfterHealingAndIsNoGoal(string box, string thrown)
+    {
+        Start($"[board] / {box} . r y . 25");
+        Assert.Equal("20:1", Goals);
+
+        Hit(0, 0);
+        var views = Board.ViewsInUse;
+        Board.ItemView(At(0, 0))!.OnHeal(ItemIds.FirstJeweleryBox, 3);
+        Assert.Equal(views, Board.ViewsInUse);
+        for (var hit = 0; hit < 3; hit++)
+            Hit(0, 0);
+        Settle();
+
+        Assert.Equal(thrown, string.Concat(Grid.Where(symbol => symbol is 'H' or 'B').Order()));
+    }
+
+    [Fact]
+    public void ABrokenTempleDropsThreeSnitches()
+    {
+        Start("[board] / _ _ . . . . . . / 309 _ . r y g . 25");
+        for (var hit = 0; hit < 10; hit++)
+        {
+            Hit(0, 0);
+            Settle();
+        }
+
+        Assert.Equal(
+            3,
+            Enumerable.Range(0, Board.MAX_CELLS).Count(index => Board.GetItemTypeID(index) == ItemIds.LuckySnitch)
+        );
+    }
+}

@@ -1,0 +1,110 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>Emeralds, jack boxes and pumpkin ivy.</summary>
+public sealed class TubeTests : LevelTest
+{
+    [Theory]
+    [InlineData("219 > > . 25", 0, BlastPower.WEAK, "220 220 _ . 25")]
+    [InlineData("< < 219 . 25", 2, BlastPower.WEAK, "_ 221 221 . 25")]
+    [InlineData("298 > > . 25", 0, BlastPower.WEAK, "299 299 299 . 25")]
+    [InlineData("298 > > . 25", 0, BlastPower.STRONG, "299 299 _ . 25")]
+    [InlineData("66 > > . 25", 0, BlastPower.STRONG, "67 67 67 . 25")]
+    [InlineData("121 > > . 25", 1, BlastPower.WEAK, "122 122 _ . 25")]
+    public void AHitTakesTheFarCellOff(string row, int x, BlastPower power, string after)
+    {
+        Start($"[board] / {row}");
+        Hit(x, 0, power, ItemIds.Red);
+        Settle();
+
+        Assert.Equal(after, Row(0));
+    }
+
+    [Theory]
+    [InlineData(ItemIds.FirstEmerald, 2)]
+    [InlineData(ItemIds.FirstIronEmerald, 2)]
+    [InlineData(ItemIds.FirstStoneEmerald, 4)]
+    public void AnEmeraldCountsOnceWhenItIsGoneAndLeavesNoView(int id, int hits)
+    {
+        Start($"[board] / {id} > > . 25");
+        for (var hit = 0; hit < hits; hit++)
+        {
+            Assert.Equal(1, Remaining(id));
+            Hit(0, 0);
+            Settle();
+        }
+        Tick(30);
+
+        Assert.Equal(("_ _ _ . 25", 0, 1), (Row(0), Remaining(id), Board.ViewsInUse));
+    }
+
+    [Fact]
+    public void AJackBoxCoversItsLineWithConfettiAndOnlyThenUnlocksTheGoal()
+    {
+        Start("[board] / 121 > r . y");
+        Assert.Equal("129:0*", Goals);
+
+        Hit(0, 0);
+        Settle();
+
+        Assert.Equal("129:4", Goals);
+        Assert.Equal(
+            4,
+            Enumerable.Range(0, Board.MAX_CELLS).Count(index => Board.GetSublayerTypeID(index) == ItemIds.Confetti)
+        );
+    }
+
+    [Fact]
+    public void ConfettiThatALevelStartsWithCanBeCleared()
+    {
+        Start("[board] / 129");
+        Hit(0, 0);
+        Hit(0, 0);
+
+        Assert.True(Board.areAllObjectivesComplete);
+    }
+
+    [Fact]
+    public void QuickHitsOnAJackBoxLeaveNoWindingSoundBehind()
+    {
+        Start("[board] / 121 > > > . 25");
+        Hit(0, 0);
+        Tick(5);
+        Hit(0, 0);
+        Tick(25);
+
+        var sources = AudioManager.Instance.Node.GetAllInChildren<AudioSource>();
+        Assert.DoesNotContain(
+            sources,
+            source => source.IsPlaying && source.Clip == SoundLibrary.Content.Find("jackbox_wind")
+        );
+    }
+
+    [Fact]
+    public void APumpkinIvyGivesAPumpkinForEachOfItsCells()
+    {
+        Start("[board] / 384 > > . r y g");
+        Assert.Equal(3, Remaining(ItemIds.Pumpkin));
+
+        Hit(0, 0);
+        Hit(0, 0);
+        Settle();
+
+        Assert.Equal((3, 3), (Remaining(ItemIds.Pumpkin), Row(0).Split(' ').Count(cell => cell == "46")));
+    }
+
+    [Fact]
+    public void APumpkinWithNowhereToLandIsTakenOffTheGoal()
+    {
+        Start("[board] / 384 > > 25");
+        Board.BlastLockIndefinite(At(3, 0), true);
+        Hit(0, 0);
+        Board.BlastLockIndefinite(At(2, 0), true);
+        Tick(60);
+
+        Assert.Equal(2, Remaining(ItemIds.Pumpkin));
+    }
+}
