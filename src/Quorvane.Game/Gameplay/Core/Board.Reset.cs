@@ -110,7 +110,7 @@ public sealed partial class Board
 
     private void ClearObstacleState()
     {
-        ClearGroundState();
+        Array.Clear(SpongeFoamData);
         ClearCoverState();
         ClearSafeState();
         ClearElectricState();

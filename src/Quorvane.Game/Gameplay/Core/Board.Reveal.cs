@@ -122,7 +122,7 @@ public sealed partial class Board
         if (id == ItemIds.Snow)
             UpdateSnow(index);
         else if (id == ItemIds.DollarBills)
-            AddActionLate(NumTicks, ActionType.UPDATE_DOLLAR_BILLS_AROUND, index);
+            AddAction_UpdateDollarBillsAround(NumTicks, index);
         else
             RedrawGround(index, id);
     }

@@ -14,7 +14,6 @@ public sealed partial class Board
     internal BrickWallData[] BrickWallDatas = [];
     internal byte BrickWallCount;
     internal byte snitchLockerCount;
-    internal int snowmanEmergeCount;
     internal List<byte> BlueprintSnitchXPositions = [];
     internal List<byte> BlueprintSnitchYPositions = [];
     internal List<byte> BlueprintSnitchScales = [];
@@ -25,6 +24,7 @@ public sealed partial class Board
     /// <summary>Forgets the last level's set-up, before the next is read.</summary>
     internal void ClearLevelRecords()
     {
+        snowmanEmergeCount = DefaultSnowmanEmergeCount;
         (BlueprintSnitchXPositions, BlueprintSnitchYPositions, BlueprintSnitchScales) = ([], [], []);
         (ElectricFieldObjectiveXPositions, ElectricFieldObjectiveYPositions, ElectricFieldObjectiveScales) = (
             [],

@@ -163,14 +163,15 @@ public sealed partial class Board
     {
         switch (type)
         {
-            case ItemType.SPIKE_SUB:
+            // A buried spike that was removed outright has been counted already.
+            case ItemType.SPIKE_SUB when visualIndex != 0:
                 Spike_Emerge(index, visualIndex);
                 break;
             case ItemType.SNOW:
                 Snow_NoteHit();
                 break;
             case ItemType.DOLLAR_BILLS:
-                DollarBills_UpdateAroundHit(index);
+                DollarBills_UpdateAround(index);
                 break;
             case ItemType.OCTOPUS_WATER:
                 Octopus_NoteHit();

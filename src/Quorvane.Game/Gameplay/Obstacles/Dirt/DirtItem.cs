@@ -47,21 +47,8 @@ public sealed class DirtItem : TieredGroundItem
     [TemplateFamily]
     private static IEnumerable<Template> Tiles() =>
         [
-            .. CornerTiles.For(
-                ItemType.DIRT,
-                TileStyle.Flat(Color.Hex("#b07a45"), Color.Hex("#6e4220")) with
-                {
-                    Order = SortingData.Dirt1Center - 1,
-                }
-            ),
-            .. CornerTiles.For(
-                ItemType.DIRT,
-                TileStyle.Flat(Color.Hex("#633a20"), Color.Hex("#38200f"), outset: -0.04f) with
-                {
-                    Order = SortingData.Dirt2Center - 1,
-                },
-                look: 2
-            ),
+            .. TierTiles(ItemType.DIRT, 1, Color.Hex("#b07a45"), Color.Hex("#6e4220"), SortingData.Dirt1Center),
+            .. TierTiles(ItemType.DIRT, 2, Color.Hex("#633a20"), Color.Hex("#38200f"), SortingData.Dirt2Center),
         ];
 
     [TutorialTemplate("DirtIntro")]

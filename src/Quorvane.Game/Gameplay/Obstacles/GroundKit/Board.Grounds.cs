@@ -36,4 +36,32 @@ public sealed partial class Board
 
     /// <summary>A cell of the board, also while it still lies hidden under the frame.</summary>
     internal bool IsVisibleOrLidded(int index) => cells[index].IsVisible || GetOverlayerType(index) == ItemType.BOARDER;
+
+    /// <summary>Whether a bottle, a sack or a machine can lay its ground on the cell.</summary>
+    private bool CanLayGround(int index) =>
+        IsVisibleOrLidded(index) && !cells[index].IsSpawner && GetItemType(index) != ItemType.TESLA_COIL;
+
+    /// <summary>Whether nothing covers or reserves the cell, and its item is one that a layer can close over.</summary>
+    private bool CanSpreadOnto(int index)
+    {
+        ref readonly var cell = ref cells[index];
+        int owner = GetOwnerIndex(index);
+        return cell is { IsVisible: true, HasOverLayer: false, BlastLockCount: 0 }
+            && cell.Flow.BusyLockCount < SpawnReservation
+            && cells[owner].Item.FamilySize <= 1
+            && GetItemKind(cell) is not (ItemKind.GENERATOR or ItemKind.CLUSTER)
+            && GetItemType(owner) is not (ItemType.NUT or ItemType.FIST_BUMP);
+    }
+
+    private bool CanSpreadCoverOnto(int index) =>
+        CanSpreadOnto(index) && GetItemType(GetOwnerIndex(index)) is not (ItemType.PARROT_BASE or ItemType.MATCH_TILE);
+
+    /// <summary>A blast lock keeps a cover away, unless it is only the one that a match holds on its cells.</summary>
+    private bool IsLockedOutsideMatch(int index) => cells[index].IsBlastLocked && cells[index].Links.MergeID == 0;
+
+    private void AddAction_SpawnLayer(int frameNo, int index, int itemID, int customInt = 0) =>
+        AddAction_SpawnLate(frameNo, index, itemID, SpawnReason.Null, canReplace: true, customInt: customInt);
+
+    /// <summary>0 and 1 in turn, like the squares of a chessboard.</summary>
+    private int CheckerOf(int index) => (GetHIndex(index) + GetVIndex(index)) % 2;
 }

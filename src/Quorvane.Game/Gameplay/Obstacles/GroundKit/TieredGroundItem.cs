@@ -64,6 +64,10 @@ public abstract class TieredGroundItem : BoardItem
         return view;
     }
 
+    /// <summary>The outline tiles of one tier, counted from 1. Each lies a little inside the one below.</summary>
+    protected static IEnumerable<Template> TierTiles(ItemType type, int look, Color fill, Color edge, int grainOrder) =>
+        CornerTiles.For(type, TileStyle.Flat(fill, edge, outset: -0.02f * look) with { Order = grainOrder - 1 }, look);
+
     protected abstract void PlayHitEffects(int remainingHealth);
 
     private void ShowTiers(int health)

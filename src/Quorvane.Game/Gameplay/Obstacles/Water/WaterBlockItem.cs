@@ -59,18 +59,26 @@ public sealed class WaterBlockItem : TieredGroundItem
     [TemplateFamily]
     private static IEnumerable<Template> Tiles() =>
         [
-            .. Tier(1, "#6f6684", "#3e3654", SortingData.WaterBlock1Center),
-            .. Tier(2, "#a8532f", "#68291a", SortingData.WaterBlock2Center),
-            .. Tier(3, "#2f7a3a", "#17481f", SortingData.WaterBlock3Center),
+            .. TierTiles(
+                ItemType.WATER_BLOCK,
+                1,
+                Color.Hex("#6f6684"),
+                Color.Hex("#3e3654"),
+                SortingData.WaterBlock1Center
+            ),
+            .. TierTiles(
+                ItemType.WATER_BLOCK,
+                2,
+                Color.Hex("#a8532f"),
+                Color.Hex("#68291a"),
+                SortingData.WaterBlock2Center
+            ),
+            .. TierTiles(
+                ItemType.WATER_BLOCK,
+                3,
+                Color.Hex("#2f7a3a"),
+                Color.Hex("#17481f"),
+                SortingData.WaterBlock3Center
+            ),
         ];
-
-    private static IEnumerable<Template> Tier(int look, string fill, string edge, int grainOrder) =>
-        CornerTiles.For(
-            ItemType.WATER_BLOCK,
-            TileStyle.Flat(Color.Hex(fill), Color.Hex(edge), outset: 0.02f - 0.02f * look) with
-            {
-                Order = grainOrder - 1,
-            },
-            look
-        );
 }

@@ -42,6 +42,7 @@ public sealed partial class Board
         DragonTreasure_UpdateAll();
         DollarBills_UpdateAll();
         Spike_UpdateAll();
+        SpongeFoam_UpdateAll();
         Camera_Initialize();
         Safe_InitializeAll();
         Vault_Initialize();

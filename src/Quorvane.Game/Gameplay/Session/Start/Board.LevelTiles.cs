@@ -37,8 +37,8 @@ public sealed partial class Board
         var data = BoardItemDatas.GetValueOrDefault(tile.ID) ?? BoardItemDatas.GetValueOrDefault(id);
         TryAddObjective(id, GetObjectiveCount(data?.States ?? []));
 
-        // Only a jack box gives the confetti's lock back.
-        if (id != ItemIds.Confetti)
+        // Only what makes more of a goal holds it open: nothing would release the lock of a layer.
+        if (GetLayerType(id) == LayerType.DEFAULT)
             ChangeObjectiveLock(id, 1);
     }
 

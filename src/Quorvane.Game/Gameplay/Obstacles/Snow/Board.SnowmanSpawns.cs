@@ -3,6 +3,17 @@ namespace Quorvane.Gameplay;
 // After a move that hit neither snow nor snowman, new snowmen rise from the snow.
 public sealed partial class Board
 {
+    private const int NoSnowOrder = -1;
+    private const int DefaultSnowmanEmergeCount = 1;
+
+    /// <summary>How many rise at once when none can rise beside another. A level may set it.</summary>
+    internal int snowmanEmergeCount = DefaultSnowmanEmergeCount;
+    internal int snowmanLastHealedMove = int.MaxValue;
+    internal bool isSnowHit;
+    internal bool isSnowLevel;
+
+    private int[] snowmanAvailableSnowOrders = [];
+
     /// <summary>Whether a snowman can rise in the cell now.</summary>
     internal bool IsSnowCandidate(int index)
     {
@@ -36,6 +47,48 @@ public sealed partial class Board
 
         Snow_OnShouldSpawnSnowman();
         return SnowmanSpawns.OutOfNowhere;
+    }
+
+    private bool Snow_CheckShouldSpawnSnowman(out bool spawnOutOfNowhere)
+    {
+        spawnOutOfNowhere = false;
+        if (!isSnowLevel || framesUntilHeal != 0 || snowmanLastHealedMove == NumRemainingMoves)
+            return false;
+
+        bool wasHit = isSnowHit;
+        (snowmanLastHealedMove, isSnowHit) = (NumRemainingMoves, false);
+        spawnOutOfNowhere = !wasHit && !Snow_HasAvailableNeighbors();
+        return !wasHit;
+    }
+
+    private bool Snow_HasAvailableNeighbors()
+    {
+        foreach (int index in CellsByRow)
+        {
+            if (GetItemType(index) != ItemType.SNOWMAN || !cells[index].IsExposed)
+                continue;
+            for (int probe = 0; probe < directions.Length; probe++)
+            {
+                if (IsSnowCandidate(index + SnowProbeOffset(probe)))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private void Snow_OnShouldSpawnSnowman()
+    {
+        int count = 0;
+        foreach (int index in CellsByRow)
+        {
+            if (IsSnowCandidate(index))
+                count++;
+            else if (cells[index].HasOverLayer && (!cells[index].HasItem || GetItemKind(index) == ItemKind.MATCH))
+                Snow_SitOutThisMove(index);
+        }
+
+        foreach (ref int order in snowmanAvailableSnowOrders.AsSpan())
+            order = count > 0 ? random.Next(0, count--) : NoSnowOrder;
     }
 
     // A newborn snowman has its custom byte set, and sits out the pass that meets it first.
@@ -74,8 +127,18 @@ public sealed partial class Board
     private void Snowman_Rise(int index, int customInt)
     {
         SetBusyFrame(index, 1);
-        AddAction_SpawnLate(NumTicks, index, ItemIds.Snowman, SpawnReason.Null, canReplace: true, customInt: customInt);
+        AddAction_SpawnLayer(NumTicks, index, ItemIds.Snowman, customInt);
     }
+
+    private void Snowman_PlayEntrance(int index) => ItemView<SnowmanItem>(index)?.PlaySpawnAnimation();
+
+    private void Snowman_Initialize()
+    {
+        snowmanAvailableSnowOrders = [.. Enumerable.Repeat(NoSnowOrder, snowmanEmergeCount)];
+        (isSnowHit, snowmanLastHealedMove) = (false, NumRemainingMoves);
+    }
+
+    private void Snowman_Reset() => (isSnowLevel, isSnowHit, snowmanLastHealedMove) = (false, false, int.MaxValue);
 
     /// <summary>Where snowmen rise in this tick.</summary>
     private enum SnowmanSpawns

@@ -1,0 +1,141 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>The layers that only wait to be cleared. The crate in a sketch keeps its level from being won.</summary>
+public sealed class GroundTests : LevelTest
+{
+    [Theory]
+    [InlineData(ItemIds.Dirt1, 1, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.Dirt2, 2, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.Sand1, 1, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.Sand2, 2, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.Snow, 1, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.OctopusWater, 1, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.DollarBills, 1, BlastPower.STRONG, 1)]
+    [InlineData(ItemIds.WaterBlock3, 3, BlastPower.STRONG, 0)]
+    [InlineData(ItemIds.Bush1, 1, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.Bush2, 2, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.SpongeFoam, 1, BlastPower.WEAK, 1)]
+    public void ALayerCountsWithItsLastHit(int id, int hits, BlastPower weakestPower, int goal)
+    {
+        Start($"[board Moves=9] / _+{id} . 20");
+        if (weakestPower == BlastPower.STRONG)
+            Hit(0, 0, BlastPower.WEAK);
+
+        for (int hit = 0; hit < hits; hit++)
+        {
+            Assert.Equal(($"{id}", goal), (Cell(0, 0), Remaining(id)));
+            Hit(0, 0, weakestPower);
+        }
+
+        Assert.Equal(("_", 0), (Cell(0, 0), Remaining(id)));
+        Assert.DoesNotContain("*", Goals);
+    }
+
+    [Fact]
+    public void AMatchDigsUnderItsOwnPiecesOnly()
+    {
+        Start("[board Moves=9] / r+30 r+31 g+30 r+30 . 20");
+
+        Swap(3, 0, 2, 0);
+        Settle();
+
+        Assert.Equal("_ 31 _ 30+g . 20", Row(0));
+        Assert.Equal(2, Remaining(ItemIds.Dirt1));
+    }
+
+    [Fact]
+    public void AMatchThatTouchesPaintSpreadsItAndEveryCellShowsIt()
+    {
+        Start("[board Moves=9] / r+45 r g r y b");
+        Assert.Equal(5, Remaining(ItemIds.Paint));
+
+        Swap(3, 0, 2, 0);
+        Settle();
+        Tick(60);
+
+        Assert.Equal(3, Remaining(ItemIds.Paint));
+        Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(ShowsPaint));
+    }
+
+    [Fact]
+    public void CellsPaintedTogetherAwayFromTheirSourceDoNotWaitForEachOther()
+    {
+        Start("[board Moves=9] / r+45 y g b y");
+
+        int hitID = Board.GetNextHitID();
+        Board.Paint(At(2, 0), ItemIds.Forge, hitID);
+        Board.Paint(At(3, 0), ItemIds.Forge, hitID);
+        Tick(30);
+
+        Assert.Equal([true, false, true, true], Enumerable.Range(0, 4).Select(ShowsPaint));
+    }
+
+    [Fact]
+    public void WaterWaitsAtADamThenRunsOneCellEveryEightTicksAndFreesTheTotem()
+    {
+        Start("[board Moves=9] / 445 448 _ 446 . _ 20");
+        Hit(3, 0);
+        Hit(1, 0);
+        Tick(30);
+        Assert.Equal([0], WetColumns());
+
+        Hit(1, 0);
+        Assert.Equal([0, 1], WetColumns());
+        Tick(7);
+        Assert.Equal([0, 1], WetColumns());
+        Tick();
+        Assert.Equal([0, 1, 2], WetColumns());
+        Assert.Equal(1, Remaining(ItemIds.WaterTotem));
+
+        Settle();
+        Assert.Equal([0, 1, 2, 3], WetColumns());
+        Assert.Equal(("_", 0), (Cell(3, 0), Remaining(ItemIds.WaterTotem)));
+    }
+
+    [Fact]
+    public void WaterUnderACoverStaysThereUntilTheCoverGoes()
+    {
+        Start("[board Moves=9] / 445+55 _ 20");
+        Tick(20);
+        Assert.Equal([0], WetColumns());
+
+        Hit(0, 0);
+        Settle();
+
+        Assert.Equal([0, 1, 2], WetColumns());
+    }
+
+    [Theory]
+    [InlineData(ItemIds.Red, "127")]
+    [InlineData(ItemIds.Disco, "127")]
+    [InlineData(ItemIds.RocketH, "128")]
+    public void OnlyAnExplosionSpringsASpike(int sourceID, string cell)
+    {
+        Start("[board Moves=9] / r+127 . 20");
+
+        Hit(0, 0, sourceID: sourceID);
+        Settle();
+
+        Assert.Equal((cell, 1), (Cell(0, 0), Remaining(ItemIds.Spike)));
+    }
+
+    [Fact]
+    public void ASprungSpikeCountsWhenItIsBroken()
+    {
+        Start("[board Moves=9] / r+127 . r+127");
+        Hit(0, 0, sourceID: ItemIds.Bomb);
+        Settle();
+
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Settle();
+
+        Assert.Equal(("_", 1), (Cell(0, 0), Remaining(ItemIds.Spike)));
+    }
+
+    private static bool ShowsPaint(int x) => Board.paintingVisualDatas[At(x, 0)].PaintState == PaintState.FULL;
+
+    private static int[] WetColumns() =>
+        [.. Enumerable.Range(0, Board.Size.X).Where(x => Board.Water_IsWaterOrPending(At(x, 0)))];
+}
