@@ -30,7 +30,7 @@ internal static class BlastPreludes
         foreach (float angle in (float[])[0, 90])
         {
             var beam = view
-                .mainVisual.Sprite("fx/streak", 18, 1.6f)
+                .mainVisual.Sprite("fx/lane", 18, 1.4f)
                 .Tint(Palette.Gold.Top)
                 .Additive()
                 .Rotated(angle)

@@ -41,8 +41,8 @@ public sealed class DiscoDiscoVisualItem : EffectItem
         var lights = stage.Child("Lights");
         foreach (var (index, color) in Rainbow.Index())
             DiscoVisual.Beams(lights, 13 - 2 * index, index % 2 == 0 ? 1 + index / 2f : -1.4f).Tint(color);
-        lights.Glow(Color.White, 4);
-        lights.Particles(ParticleFamily.Electric).Looping(7).Scaled(2.2f);
+        lights.Glow(Color.White, 2.5f);
+        lights.Particles(ParticleFamily.Electric).Looping(4).Scaled(1.6f);
 
         var orbit = stage.Child("Orbit");
         view.balls = [Ball(orbit, Palette.Pink.Top), Ball(orbit, Palette.Blue.Top)];
@@ -54,7 +54,7 @@ public sealed class DiscoDiscoVisualItem : EffectItem
             .With(Circle(view.balls[0].Node.Parent!, 1))
             .With(Circle(view.balls[1].Node.Parent!, -1));
         var fireworks = stage.Particles(
-            new ParticleStyle(ParticleFamily.Firework, [.. Rainbow, Palette.Gold.Top], 2.4f, 2),
+            new ParticleStyle(ParticleFamily.Firework, [.. Rainbow, Palette.Gold.Top], 1.5f, 2),
             new ParticleStyle(ParticleFamily.Confetti, [], 2.2f, 2)
         );
         var wave = Shockwave.Build(stage, 26, 0.4f, Rainbow).Particle(0f, fireworks);

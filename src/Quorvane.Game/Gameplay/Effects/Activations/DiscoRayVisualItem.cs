@@ -103,8 +103,8 @@ public sealed class DiscoRayVisualItem : EffectItem
         view.lineRendererLightningAdditive = Line("fx/lightning").Additive();
         view.lineRendererLightningAdditive.TileLength = TextureLength / DefaultTextureScale;
         view.hitFXTransform = view.mainVisual.Child("Hit");
-        view.hitGlow = view.hitFXTransform.Glow(Color.White, 2f);
-        var star = view.hitFXTransform.Sprite("fx/twinkle", 1.5f).Additive().Node;
+        view.hitGlow = view.hitFXTransform.Glow(Color.White, 1.4f);
+        var star = view.hitFXTransform.Sprite("fx/twinkle", 1f).Additive().Node;
         star.AutoPlay(
             new Clip()
                 .Scale(star, (0, 0.3f), (0.08f, 1.1f), (FlickerSeconds, 0.4f))

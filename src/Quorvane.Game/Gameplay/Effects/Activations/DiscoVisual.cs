@@ -66,7 +66,7 @@ public sealed class DiscoVisual : EffectItem
     {
         var view = Rig<DiscoVisual>(root, SortingLayer.GAME_FX_FRONT_BEFORE_COMMON, 10);
         var lift = view.mainVisual.Child("Lift");
-        view.lights = [lift.Glow(Color.White, 3f), Beams(lift, 4.2f, 1), Beams(lift, 3f, -1.5f)];
+        view.lights = [lift.Glow(Color.White, 2.2f), Beams(lift, 3.4f, 1), Beams(lift, 2.2f, -1.5f)];
         view.discoBgParticleSystem = lift.Particles(Glitter()).Additive();
         var pulse = lift.Child("Pulse");
         var figure = pulse.Child("Figure");

@@ -44,7 +44,7 @@ public sealed class RocketBombItem : EffectItem
         var view = Rig<RocketBombItem>(root, SortingLayer.GAME_FX_FRONT_BEFORE_COMMON);
         var lanes = view.mainVisual.Child("Lanes");
         foreach (float angle in (float[])[0, 90])
-            lanes.Sprite("fx/streak", 16, 4.5f).Tint(Palette.Orange.Top).Additive().Rotated(angle);
+            lanes.Sprite("fx/lane", 18, 4f).Tint(Palette.Orange.Top).Additive().Rotated(angle);
         var figure = view.mainVisual.Child("Figure");
         var whirl = figure.Child("Whirl");
         var battery = Battery(whirl);

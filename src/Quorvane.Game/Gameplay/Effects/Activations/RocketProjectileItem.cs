@@ -24,19 +24,19 @@ public sealed class RocketProjectileItem : EffectItem
     )]
     private static RocketProjectileItem Build(Node root, string flameHex)
     {
-        var view = Rig<RocketProjectileItem>(root, SortingLayer.GAME_FX_DEFAULT_COMMON);
+        var view = Rig<RocketProjectileItem>(root, SortingLayer.GAME_FX_FRONT_AFTER_COMMON);
         view.sortingGroup = root.Group();
         var color = Color.Hex(flameHex);
         var ship = view.mainVisual.Child("Ship").Rotated(90);
 
         var exhaust = ship.Child("Exhaust", -0.3f, 0);
-        exhaust.Sprite("fx/exhaust", 5, 1.1f).Pivoted(1, 0.5f).Tint(color).Additive();
+        exhaust.Sprite("fx/exhaust", 5, 1.1f).Pivoted(1, 0.5f).Tint(color);
         exhaust.Sprite("fx/exhaust", 2.8f, 0.5f).Pivoted(1, 0.5f).Tint(color.Lighter(0.85f)).Additive();
         exhaust.AutoPlay(new Clip().ScaleX(exhaust, (0, 0), (0.22f, 1, Ease.Linear)));
-        ship.Glow(color, 2.2f).At(-0.3f, 0);
-        var body = ship.Sprite("powerup/rocket-half", 1.2f).Node;
+        ship.Glow(color, 1.6f).At(-0.3f, 0);
+        var body = ship.Sprite("powerup/rocket-half", 1.35f).Node;
         body.AutoPlay(Motion.Stretch(body, 0.3f, -0.25f));
-        ship.SparkleTrail(color, 0.6f).At(-0.4f, 0);
+        ship.SparkleTrail(color, 0.6f).At(-1.2f, 0);
         return view;
     }
 }

@@ -16,14 +16,14 @@ internal static class Shockwave
         var flash = parent.Fill(Color.White.WithAlpha(0), ScreenCover, ScreenCover);
         return new Clip()
             .Alpha(dark, (0, 0), (0.4f, darkness), (seconds, darkness), (seconds + 0.05f, 0))
-            .Alpha(flash, (seconds - 0.02f, 0), (seconds + 0.03f, darkness), (seconds + 0.3f, 0, Ease.OutQuad));
+            .Alpha(flash, (seconds - 0.02f, 0), (seconds + 0.03f, darkness / 2), (seconds + 0.3f, 0, Ease.OutQuad));
     }
 
     /// <summary>A flash, and a ring of each colour that races out to a width.</summary>
     public static Clip Build(Node parent, float width, float seconds, params Color[] colors)
     {
         var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), width * 0.7f);
-        var clip = Motion.Flash(glow, seconds);
+        var clip = Motion.Flash(glow, seconds, 0.6f);
         foreach (var (index, color) in colors.Index())
         {
             var ring = parent.Sprite("fx/ring", width * (1 - 0.2f * index)).Tint(color.WithAlpha(0)).Additive();

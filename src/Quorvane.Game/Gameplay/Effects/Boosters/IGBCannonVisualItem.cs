@@ -71,13 +71,13 @@ public sealed class IGBCannonVisualItem : EffectItem
     {
         var view = Rig<IGBCannonVisualItem>(root, SortingLayer.HUD_FRONT_AFTER_COMMON);
         view.cannonBall = Ball(view.mainVisual);
-        var figure = view.mainVisual.Child("Figure");
+        var figure = view.mainVisual.Child("Figure", 0, 0.6f);
         var carriage = figure.Child("Carriage");
         var barrel = carriage.Child("Barrel");
         barrel.Sprite("tool/cannon-barrel");
         var fuse = barrel
             .Particles(ParticleFamily.Sparkle, Palette.Gold.Top)
-            .Looping(14)
+            .Looping(6)
             .At(0.95f, 0.5f)
             .Scaled(0.6f)
             .Node;
@@ -87,7 +87,7 @@ public sealed class IGBCannonVisualItem : EffectItem
                 new ParticleStyle(ParticleFamily.Explosion, [], 1.2f),
                 new ParticleStyle(ParticleFamily.Ring, [], 2)
             )
-            .At(0, 2.3f);
+            .At(0, 2.8f);
 
         view.skeletonAnimation = figure.Add<Skeleton>();
         view.skeletonAnimation.Add(

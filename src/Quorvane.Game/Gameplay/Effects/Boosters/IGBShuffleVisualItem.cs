@@ -52,7 +52,7 @@ public sealed class IGBShuffleVisualItem : EffectItem
             vortex
                 .Sprite(PieceArt.Of(color), 0.7f)
                 .At(new Vector2(2.2f, 0).Rotated(index * 72))
-                .Node.SparkleTrail(PieceArt.ColorOf(color), 0.6f);
+                .Node.Ribbon(PieceArt.ColorOf(color), 0.45f, 0.09f);
         var figure = storm.Child("Figure");
         var funnel = figure.Sprite("🌪️", 3.2f).Node;
 
@@ -63,7 +63,7 @@ public sealed class IGBShuffleVisualItem : EffectItem
             Motion.Shake(funnel, seconds, 0.6f).With(Motion.Wobble(funnel, seconds, 16))
         );
 
-        var burst = view.mainVisual.Particles(ParticleFamily.Magic).Scaled(3);
+        var burst = view.mainVisual.Particles(ParticleFamily.Magic).Scaled(2);
         view.anim = root.Clips();
         view.appearAnimClip = view.anim.Add(
             "Appear",

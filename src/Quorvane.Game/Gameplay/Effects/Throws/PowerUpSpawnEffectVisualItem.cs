@@ -41,9 +41,9 @@ public sealed class PowerUpSpawnEffectVisualItem : EffectItem
         var view = Rig<PowerUpSpawnEffectVisualItem>(root, SortingLayer.BACKGROUND, -10);
         var shape = view.mainVisual.Child("Shape");
         var burst = shape.Child("Burst");
-        var glow = burst.Glow(Color.White, 2.4f);
-        var rays = burst.Sprite("fx/rays", 3f).Additive();
-        var ring = burst.Sprite("fx/ring", 2f).Additive();
+        var glow = burst.Glow(Color.White, 1.7f);
+        var rays = burst.Sprite("fx/rays", 2f).Additive();
+        var ring = burst.Sprite("fx/ring", 1.5f).Additive();
         view.mainVisual.AutoPlay(
             new Clip()
                 .Scale(burst, (0, 0.3f), (Seconds, 1.15f, Ease.OutQuart))

@@ -51,12 +51,6 @@ public sealed class EmeraldItem : TubeItem
         beats.AddHit();
     }
 
-    /// <summary>The pulse of a machine that has been grinding for so many beats.</summary>
-    internal static HapticPulse GrindPulse(int loopCount) =>
-        loopCount == 0 ? new(0.65f, 0.2f, 0.2f) : new(loopCount * 0.25f, 0.65f, 0.2f);
-
-    internal static HapticPulse BreakPulse => new(0.75f, 0.38f, 0.2f);
-
     internal static SpriteRenderer AddGem(Node parent) =>
         parent.Sprite("emerald/bar", 0.86f, 2 + PointOffset).At(0, 0.5f - PointOffset);
 
@@ -91,14 +85,14 @@ public sealed class EmeraldItem : TubeItem
         anim.Restart(loopClip);
         Feedback.Particle(GrindParticle, Node.Position.XY() + Axis / 2);
         Feedback.Sound("emerald_hit", frameThreshold: 10);
-        Feedback.Vibrate(GrindPulse(loopCount));
+        Feedback.Vibrate(Machinery.GrindPulse(loopCount));
     }
 
     private void OnStickEnd()
     {
         Feedback.Particle(BreakParticle, Node.Position);
         Feedback.Sound("emerald_destroy", 0.8f, randomizePitch: false);
-        Feedback.Vibrate(BreakPulse);
+        Feedback.Vibrate(Machinery.BreakPulse);
         ReturnToPool();
     }
 
@@ -128,20 +122,15 @@ public sealed class EmeraldItem : TubeItem
             Motion
                 .Squash(machine, beat, 0.08f)
                 .With(Motion.Shake(gem.Node, beat, 0.05f))
-                .With(gem.Flash().Lasting(beat))
                 .Rotate(gear, (0, 0), (beat, -180, Ease.Linear))
         );
         view.outroClip = view.anim.Add("Outro", Motion.Stretch(machine, 0.3f, 0.07f));
         view.destroyClip = view.anim.Add(
             "Destroy",
-            Overload(machine, Board.Seconds(BreakTicks)).Active(gem.Node, (0, false)).AtEnd(view.OnStickEnd)
+            Machinery.Overload(machine, Board.Seconds(BreakTicks)).Active(gem.Node, (0, false)).AtEnd(view.OnStickEnd)
         );
         return view.Finished();
     }
-
-    /// <summary>A machine that rattles and swells until it bursts.</summary>
-    internal static Clip Overload(Node machine, float seconds) =>
-        Motion.Shake(machine, seconds, 0.07f).Scale(machine, (0, 1), (seconds * 0.75f, 1.15f, 0.85f), (seconds, 1.35f));
 
     [TutorialTemplate("EmeraldIntro")]
     private static void BuildIntro(Node root)

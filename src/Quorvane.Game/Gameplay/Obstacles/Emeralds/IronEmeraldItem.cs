@@ -12,7 +12,7 @@ public sealed class IronEmeraldItem : TubeItem
     [Particle(ParticleFamily.Impact, "#ffd08a", "#ff8a1f", Scale = 0.8f)]
     private const int MeltParticle = 389;
 
-    [Particle(ParticleFamily.Explosion, Scale = 1.2f)]
+    [Particle(ParticleFamily.Explosion, Scale = 0.7f)]
     [Particle(ParticleFamily.Shards, "#ff4d55", "#5a56b0", "#1fdc8c", Scale = 1.3f)]
     private const int BreakParticle = 393;
 
@@ -82,7 +82,7 @@ public sealed class IronEmeraldItem : TubeItem
         anim.Restart(loopClip);
         Feedback.Particle(MeltParticle, Node.Position.XY() + Axis / 2);
         Feedback.Sound("IronEmerald_Hit", frameThreshold: 10, randomizePitch: false);
-        Feedback.Vibrate(EmeraldItem.GrindPulse(continuousLoopCount++));
+        Feedback.Vibrate(Machinery.GrindPulse(continuousLoopCount++));
     }
 
     private void PlayDestroy()
@@ -96,7 +96,7 @@ public sealed class IronEmeraldItem : TubeItem
     private void Destroy()
     {
         Feedback.Particle(BreakParticle, Node.Position);
-        Feedback.Vibrate(EmeraldItem.BreakPulse);
+        Feedback.Vibrate(Machinery.BreakPulse);
         ReturnToPool();
     }
 
@@ -146,7 +146,7 @@ public sealed class IronEmeraldItem : TubeItem
         );
         view.destroyClip = view.anim.Add(
             "Destroy",
-            EmeraldItem.Overload(machine, Board.Seconds(BreakTicks)).AtEnd(view.Destroy)
+            Machinery.Overload(machine, Board.Seconds(BreakTicks)).AtEnd(view.Destroy)
         );
         return view.Finished();
     }

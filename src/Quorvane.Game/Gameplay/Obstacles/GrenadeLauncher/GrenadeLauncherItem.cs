@@ -104,7 +104,7 @@ public sealed class GrenadeLauncherItem : BoardItem
             shoot
                 .With(Motion.Squash(view.Body, 0.3f, 0.1f), shot - 0.06f)
                 .At(shot, () => bomb.SetActive(false))
-                .Particle(shot, view.Body.Particles(ParticleFamily.Smoke));
+                .Particle(shot, view.Body.Particles(ParticleFamily.Impact));
         }
         float spent = Board.Seconds(Board.GrenadeVolleyTicks);
         view.shootClip = view.anim.Add(

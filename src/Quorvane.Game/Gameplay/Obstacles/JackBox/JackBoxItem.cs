@@ -157,7 +157,7 @@ public sealed class JackBoxItem : TubeItem
         );
         view.destroyClip = view.anim.Add(
             "Destroy",
-            EmeraldItem.Overload(machine, breaking).Scale(face, (0, 1), (0.12f, 0.5f)).AtEnd(view.DestroyThis)
+            Machinery.Overload(machine, breaking).Scale(face, (0, 1), (0.12f, 0.5f)).AtEnd(view.DestroyThis)
         );
         return view.Finished();
     }

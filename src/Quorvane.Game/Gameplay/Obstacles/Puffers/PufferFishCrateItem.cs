@@ -122,7 +122,7 @@ public sealed class PufferFishCrateItem : BoardItem
                             .With(
                                 health > 0
                                     ? Motion.Squash(tank, 0.3f, 0.07f)
-                                    : EmeraldItem.Overload(tank, FillSeconds).AtEnd(view.Burst)
+                                    : Machinery.Overload(tank, FillSeconds).AtEnd(view.Burst)
                             )
                     )
             ),

@@ -8,7 +8,7 @@ namespace Quorvane.Gameplay;
 /// <summary>A fish in a bag. One hit frees it and it puffs itself up; at the next it bursts.</summary>
 public sealed class PufferFishItem : BoardItem
 {
-    internal const string Picture = "🐡";
+    internal const string Picture = "puffer/fish";
 
     [Particle(ParticleFamily.Splash, "#7fd8ff", "#ffffff")]
     [Particle(ParticleFamily.Bubbles)]

@@ -8,7 +8,7 @@ namespace Quorvane.Gameplay;
 public sealed class PufferFishRayVisualItem : FlightItem
 {
     [Particle(ParticleFamily.Impact, "#ffffff", "#7fd8ff")]
-    [Particle(ParticleFamily.Ring, "#7fd8ff", Scale = 1.3f)]
+    [Particle(ParticleFamily.Ring, "#7fd8ff", Scale = 0.7f)]
     private const int StrikeParticle = 158;
 
     private const int TailDelayTicks = 5;

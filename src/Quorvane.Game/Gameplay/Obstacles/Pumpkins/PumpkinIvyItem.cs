@@ -81,7 +81,7 @@ public sealed class PumpkinIvyItem : TubeItem
             return;
         anim.Restart(loopClip);
         Feedback.Sound("pumpkin_ivy_hit", frameThreshold: 10);
-        Feedback.Vibrate(EmeraldItem.GrindPulse(0));
+        Feedback.Vibrate(Machinery.GrindPulse(0));
     }
 
     private void PlayThrowAndParticles()
@@ -101,7 +101,7 @@ public sealed class PumpkinIvyItem : TubeItem
     {
         Feedback.Particle(BreakParticle, Node.Position);
         Feedback.Sound("pumpkin_ivy_destroy");
-        Feedback.Vibrate(EmeraldItem.BreakPulse);
+        Feedback.Vibrate(Machinery.BreakPulse);
         ReturnToPool();
     }
 
@@ -139,7 +139,7 @@ public sealed class PumpkinIvyItem : TubeItem
         view.loopClip = view.anim.Add("Shake", Motion.Shake(stem, Board.Seconds(TicksPerCell) / 2, 0.08f));
         view.pumpkinIvyDestroyClip = view.anim.Add(
             "Destroy",
-            EmeraldItem.Overload(machine, Board.Seconds(BreakTicks)).Active(stem, (0, false)).AtEnd(view.OnStickEnd)
+            Machinery.Overload(machine, Board.Seconds(BreakTicks)).Active(stem, (0, false)).AtEnd(view.OnStickEnd)
         );
         return view.Finished();
     }

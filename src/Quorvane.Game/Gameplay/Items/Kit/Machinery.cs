@@ -1,0 +1,18 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>How the machines on the board feel as they work, and how they break.</summary>
+public static class Machinery
+{
+    public static HapticPulse BreakPulse => new(0.75f, 0.38f, 0.2f);
+
+    /// <summary>The pulse of a machine that has been grinding for so many beats.</summary>
+    public static HapticPulse GrindPulse(int loopCount) =>
+        loopCount == 0 ? new(0.65f, 0.2f, 0.2f) : new(loopCount * 0.25f, 0.65f, 0.2f);
+
+    /// <summary>A machine that rattles and swells until it bursts.</summary>
+    public static Clip Overload(Node machine, float seconds) =>
+        Motion.Shake(machine, seconds, 0.07f).Scale(machine, (0, 1), (seconds * 0.75f, 1.15f, 0.85f), (seconds, 1.35f));
+}
