@@ -66,5 +66,6 @@ public sealed class OctopusWaterItem : BoardItem
         );
 
     [TutorialTemplate("OctopusIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "octopus", "octopus/ink", "🐙");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "octopus", "octopus/ink", "octopus/grip");
 }

@@ -11,10 +11,10 @@ public sealed class SandItem : TieredGroundItem
 {
     public static readonly Color Dune = Color.Hex("#cf8438");
 
-    [Particle(ParticleFamily.Dust, "#f5dfae", Scale = 1.2f, Amount = 1.5f)]
+    [Particle(ParticleFamily.Dust, "#f5dfae", Scale = 0.8f)]
     private const int SandParticle = 823;
 
-    [Particle(ParticleFamily.Dust, "#e8a45a", Scale = 1.2f, Amount = 1.5f)]
+    [Particle(ParticleFamily.Dust, "#e8a45a", Scale = 0.8f)]
     private const int DuneParticle = 822;
 
     private static readonly int[] hitParticles = [SandParticle, DuneParticle];

@@ -9,7 +9,7 @@ public sealed class SandSpawnVisualItem : VisualItem
 {
     public const int Side = 3;
 
-    [Particle(ParticleFamily.Dust, "#f0b468", Amount = 0.6f)]
+    [Particle(ParticleFamily.Dust, "#f0b468", Scale = 0.6f, Amount = 0.4f)]
     public const int PourParticle = 827;
 
     private const float retractPosition = 0.18f;

@@ -13,14 +13,14 @@ public sealed class SnowMachineItem : PuffingItem
     [Particle(ParticleFamily.Shards, "#ffe98a", "#f0a020", Scale = 1.4f)]
     private const int LidParticle = 324;
 
-    [Particle(ParticleFamily.Snow, Scale = 1.5f)]
+    [Particle(ParticleFamily.Snow, Scale = 1.3f, Amount = 0.7f)]
     private const int HeapParticle = 325;
 
-    [Particle(ParticleFamily.Snow, Scale = 1.8f)]
+    [Particle(ParticleFamily.Snow, Scale = 1.3f, Amount = 0.7f)]
     [Particle(ParticleFamily.Shards, "#6fb4ff", "#1c4fb0", Scale = 1.3f)]
     private const int CrackParticle = 326;
 
-    [Particle(ParticleFamily.Snow, Scale = 3f, Amount = 3f)]
+    [Particle(ParticleFamily.Snow, Scale = 1.8f, Amount = 2f)]
     [Particle(ParticleFamily.Shards, "#6fb4ff", "#1c4fb0", Scale = 2f)]
     [Particle(ParticleFamily.Ring, "#ffffff", Scale = 3.5f)]
     private const int BurstParticle = 327;

@@ -13,6 +13,9 @@ internal sealed class WaterBody
     private const float SlowestFill = 0.7f;
     private const float FillSpeedSpread = 0.28f;
 
+    /// <summary>Keeps it behind the outlines of dirt and snow, which share its sorting order.</summary>
+    private const float Depth = 0.1f;
+
     // The texture's red is the fill and its green the foam.
     private static readonly Material Surface = new(
         "Item_Sprites-WaterBody",
@@ -76,7 +79,7 @@ internal sealed class WaterBody
     {
         var size = new Vector2(board.Size.X, board.Size.Y);
         quad.Node.SetActive(true);
-        quad.Node.LocalPosition = new Vector3((size - Vector2.One) / 2, 0);
+        quad.Node.LocalPosition = new Vector3((size - Vector2.One) / 2, Depth);
         quad.Size = size + new Vector2(2);
         quad.TextureRect = texture.Resize(board.Size);
         foreach (int index in board.CellsByRow)
