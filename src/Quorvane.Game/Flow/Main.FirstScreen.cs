@@ -16,7 +16,6 @@ namespace Quorvane.Flow;
 // The end of loading, and the choice of the first screen.
 public sealed partial class Main
 {
-    private const string ForceUpdateTemplate = "ForceUpdateSplashPopUp";
 
     private bool pendingContinueOnEnterMatch;
 
@@ -151,7 +150,7 @@ public sealed partial class Main
             return;
 
         AssetModule
-            .GetAsset<PopUp>(Containers.PopUps, ForceUpdateTemplate)
+            .GetAsset<PopUp>(Containers.PopUps, ForceUpdateGamePopUp.SplashTemplateName)
             .Instantiate(Splash.Instance?.Node)
             .OnOpen(0);
     }

@@ -9,6 +9,9 @@ public abstract class SocialLogin
 {
     public abstract IdType GetIdType();
 
+    /// <summary>Whether the stored record says that the player is signed in.</summary>
+    public virtual bool IsLoggedInSoft() => false;
+
     public abstract Task LogoutVirtual();
 
     public abstract void SetLoginData(SocialLoginBaseData data);

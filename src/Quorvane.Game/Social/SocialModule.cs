@@ -14,5 +14,7 @@ public sealed class SocialModule : GameModule
 
     public bool IsLoggedInToAnyPlatform() => false;
 
+    public Task TryAuthentication(SocialLogin sl, bool isSignIn) => Task.CompletedTask;
+
     public SocialLogin? GetLogin(IdType platform) => null;
 }

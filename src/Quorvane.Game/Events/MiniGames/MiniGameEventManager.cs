@@ -26,6 +26,8 @@ public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameE
 
     public void TryLoad(float progress) { }
 
+    public Task OnEnterMiniGame() => Task.CompletedTask;
+
     public void Tick() { }
 
     public Gameplay.LevelStates GetMiniGameLevelState(int stageIndex) => Gameplay.LevelStates.NONE;

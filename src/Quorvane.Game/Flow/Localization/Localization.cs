@@ -49,6 +49,10 @@ public sealed class Localization : SingletonGameSystem<Localization>
         PopulateLocalizationTable();
     }
 
+    /// <summary>Whether the game ships texts in a language.</summary>
+    public static bool HasTable(Language language) =>
+        PackagedResources.LoadText(TRANSLATION_DIRECTORY + language.ToLanguageCode()) is not null;
+
     public static bool HasKey(string key) => Table.ContainsKey(key);
 
     /// <summary>The key's text; the key itself, reported as missing content, when no table has it.</summary>

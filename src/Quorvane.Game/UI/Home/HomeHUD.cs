@@ -183,11 +183,7 @@ public sealed partial class HomeHUD : Component
         if (isDue && data.SaveProgressNotificationBadgeState == SaveProgressSeen)
             data.SaveProgressNotificationBadgeState = SaveProgressUnseen;
 
-        var hasNews =
-            data.SaveProgressNotificationBadgeState == SaveProgressUnseen
-            || !data.InstagramRewardIsClaimed
-            || (PlayerData.Instance.SettingsData.RedirectToHubEnabled && !data.HubRedirectionClicked);
-        settingsButtonNotificationBadge.SetActive(isDue && hasNews);
+        settingsButtonNotificationBadge.SetActive(isDue && SettingsPopUp.HasNews);
     }
 
     public void TryUpdateCollectionHudIconVisual() => CollectionHomeHudIcon.TryUpdateVisual(true);

@@ -38,10 +38,9 @@ public sealed class TextTooltip : Tooltip
         float fontSizeMax = 100f
     )
     {
-        if (CheckAlreadyOpenAtSamePlace(position))
+        if (!TryMoveTo(position))
             return;
-        (this.distanceFromEdges, Node.Position) = (distanceFromEdges, position);
-        CloseIfOpen();
+        this.distanceFromEdges = distanceFromEdges;
         (messageText.Text, messageText.Size) = (message, new Vector2(sizeX, sizeY));
         (messageText.FontSizeMin, messageText.FontSizeMax) = (fontSizeMin, MathF.Min(fontSizeMax, TextSize.Body));
         background.Size = messageText.Size + new Vector2(paddingH, paddingV);
@@ -50,14 +49,7 @@ public sealed class TextTooltip : Tooltip
         Open();
     }
 
-    /// <summary>Chooses the sheet of the text's inline pictures. False when there is none of that name.</summary>
-    public bool TrySetSpriteAsset(string spriteAssetName)
-    {
-        if (!TextLibrary.Sheets.TryGetValue(spriteAssetName, out var sheet))
-            return false;
-        messageText.SpriteSheet = sheet;
-        return true;
-    }
+    public bool TrySetSpriteAsset(string spriteAssetName) => TrySetSheet(messageText, spriteAssetName);
 
     [Template(Containers.Resources, TemplateName)]
     private static TextTooltip Build(Node root)

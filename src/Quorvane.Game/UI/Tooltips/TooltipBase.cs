@@ -89,6 +89,34 @@ public abstract class TooltipBase : Component
         return instance;
     }
 
+    /// <summary>Sizes a text to its words, wrapping them at a width, and answers that size.</summary>
+    protected static Vector2 FitText(TextRenderer text, string words, float maxWidth)
+    {
+        (text.Text, text.AutoSize, text.Size) = (words, false, new Vector2(maxWidth, maxWidth));
+        if (words.Length == 0)
+            return Vector2.Zero;
+        return new Vector2(MathF.Min(text.PreferredWidth, maxWidth), text.PreferredHeight);
+    }
+
+    /// <summary>Chooses the sheet of a text's inline pictures. False when there is none of that name.</summary>
+    protected static bool TrySetSheet(TextRenderer text, string sheetName)
+    {
+        if (!TextLibrary.Sheets.TryGetValue(sheetName, out var sheet))
+            return false;
+        text.SpriteSheet = sheet;
+        return true;
+    }
+
+    /// <summary>The first step of opening: closes the tooltip and moves it, unless it stands there already.</summary>
+    protected bool TryMoveTo(Vector3 position)
+    {
+        if (CheckAlreadyOpenAtSamePlace(position))
+            return false;
+        Node.Position = position;
+        CloseIfOpen();
+        return true;
+    }
+
     /// <summary>For templates: a closed, empty panel.</summary>
     protected void BuildPanel(float width, float height)
     {

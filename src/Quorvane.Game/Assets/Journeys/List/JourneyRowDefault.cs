@@ -1,0 +1,145 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Assets;
+
+/// <summary>One journey in the list: its picture, name and first level, and a lock or a button to replay its intro.</summary>
+public sealed class JourneyRowDefault : RecyclingCell
+{
+    public const float Height = 6.1f;
+
+    private const float FetchSeconds = 5f;
+    private const float CaptionY = -2.35f;
+
+    private Surface frame = null!;
+    private SpriteRenderer icon = null!;
+    private Ribbon nameRibbon = null!;
+    private TextRenderer levelText = null!;
+    private Node lockGO = null!;
+    private Node noThumbnailContainer = null!;
+    private Node loadingVisual = null!;
+    private Node buttonContainer = null!;
+    private JourneyPopUp journeyPopUp = null!;
+    private int index;
+
+    public void Initialize(int journeyIndex, JourneyPopUp popUp)
+    {
+        (index, journeyPopUp) = (journeyIndex, popUp);
+        var journey = JourneyManager.Instance.GetJourneyData(index);
+        Node.Name = $"Journey {index + 1}";
+        levelText.Say("common.level_identifier.code", journey.Level);
+        nameRibbon.Label.Text = journey.Name;
+
+        var isLocked = JourneyManager.StoredJourneyIndex < index;
+        var hasThumbnail = ShowThumbnail(index, isLocked);
+        lockGO.SetActive(isLocked && hasThumbnail);
+        buttonContainer.SetActive(!isLocked && hasThumbnail && index != 0);
+        loadingVisual.SetActive(false);
+        frame.Tone = isLocked ? Palette.Grey : Palette.Purple;
+        nameRibbon.Tone = isLocked ? Palette.Grey : Palette.Pink;
+    }
+
+    internal static JourneyRowDefault Build(Node root)
+    {
+        var row = BuildCard(root, "", Palette.Purple);
+        row.levelText = root.Pill(3f, 0.85f).At(-2.85f, 1.75f).Node.Label("", TextSize.Small, 2.6f);
+        row.lockGO = root.Sprite(Illustration.Lock, 2f).Named("Lock").At(0f, 0.2f).Node;
+        row.buttonContainer = root.RoundButton(Icons.Play, row.OnClicked, Palette.Green)
+            .Named("Replay")
+            .At(4.15f, CaptionY)
+            .Node;
+        row.loadingVisual = root.Spinner().At(4.15f, CaptionY).Node;
+        return row;
+    }
+
+    internal static JourneyRowDefault BuildHallOfFame(Node root)
+    {
+        var row = BuildCard(root, "journey.hall_of_fame.code", Palette.Pink);
+        row.nameRibbon.Tone = Palette.Orange;
+        row.ShowThumbnail(JourneyManager.HallOfFame, isLocked: false);
+        return row;
+    }
+
+    private static JourneyRowDefault BuildCard(Node root, string title, Tone tone)
+    {
+        var row = root.Add<JourneyRowDefault>();
+        row.frame = root.Panel(JourneyArt.ThumbnailWidth + 0.8f, JourneyArt.ThumbnailHeight + 0.9f, tone);
+        row.icon = root.Sprite(null).At(0f, 0.06f);
+        row.noThumbnailContainer = root.Sprite(Illustration.Map, 2.4f).Node;
+        row.nameRibbon = root.Ribbon(title, 6.4f, height: 1.25f).At(0f, CaptionY);
+        return row;
+    }
+
+    private static void Tell(string key) => FloatingTextManager.Instance.Play(Localization.Translate(key));
+
+    private bool ShowThumbnail(int journeyIndex, bool isLocked)
+    {
+        icon.Sprite = JourneyManager.GetJourneyThumbnail(journeyIndex, active: !isLocked);
+        icon.SharedMaterial = isLocked ? Material.Greyscale : null;
+        noThumbnailContainer.SetActive(icon.Sprite is null);
+        return icon.Sprite is not null;
+    }
+
+    private void OnClicked()
+    {
+        var isAtHand =
+            index < JourneyManager.EMBEDDED_JOURNEY_COUNT
+            || Modules.AssetModule.GetContainer(JourneyManager.PackageName(index))?.IsLoaded() == true;
+        if (isAtHand || Main.IsInternetReachable)
+            PlayViewAnimation(index).Forget();
+        else
+            Tell("journey.connection.required.exc.code");
+    }
+
+    // The row may be handed another journey while this waits.
+    private async Task PlayViewAnimation(int journey)
+    {
+        Yield.CancelContext(journeyPopUp.ContextIndex);
+        ShowFetching(journey, true);
+        AssetContainer package;
+        try
+        {
+            package = await JourneyManager.Instance.TryGetAssetContainer(
+                journey,
+                FetchSeconds,
+                journeyPopUp.ContextIndex
+            );
+        }
+        finally
+        {
+            ShowFetching(journey, false);
+        }
+
+        if (package.IsLoaded())
+            await PlayAndWaitForAnimation(package, journey);
+        else
+            Tell("floating_text.you_need_an_internet_connection.code");
+    }
+
+    private void ShowFetching(int journey, bool isFetching)
+    {
+        if (IsDestroyed || journey != index)
+            return;
+        loadingVisual.SetActive(isFetching);
+        buttonContainer.SetActive(!isFetching);
+    }
+
+    private async Task PlayAndWaitForAnimation(AssetContainer package, int journey)
+    {
+        var intro = JourneyUnlockedAnimationPopUp.Create(package);
+        await intro.Play(closable: true, journey, FocusIfOpen);
+        intro.Node.Destroy();
+        if (journey != JourneyManager.StoredJourneyIndex && JourneyManager.Instance is not null)
+            Main.MaybeUpdateDesiredContainerStatus(package, canDeleteBundle: true);
+
+        void FocusIfOpen()
+        {
+            if (!journeyPopUp.IsClosed)
+                journeyPopUp.FocusToJourney(journey);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.UI;
+
+/// <summary>The panel of the settings that lists the languages the game has texts for.</summary>
+public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
+{
+    private const int MostRowsInView = 5;
+    private const float RowSpacing = 0.15f;
+
+    /// <summary>A row may be this far out of view before the list jumps to it.</summary>
+    private const float ScrollTolerance = 1f;
+
+    private readonly List<Language> languages = [.. Localization.Languages.Where(Localization.HasTable)];
+    private RecyclingList scroller = null!;
+    private Language selectedLanguage;
+
+    /// <summary>A player whose system speaks a language without a table is reading English.</summary>
+    private Language Current => languages.Contains(Localization.Language) ? Localization.Language : Language.ENGLISH;
+
+    public void Open()
+    {
+        Node.SetActive(true);
+        scroller.Source = this;
+        scroller.ReloadData();
+        Select(Current);
+    }
+
+    public int GetNumberOfCells(RecyclingList list) => languages.Count;
+
+    public float GetCellViewSize(RecyclingList list, int dataIndex) => LanguageRowItem.Height;
+
+    public RecyclingCell GetCellView(RecyclingList list, int dataIndex)
+    {
+        var row = list.TakeCell(LanguageRowItem.Build);
+        row.Show(languages[dataIndex], Select);
+        row.SetSelected(languages[dataIndex] == selectedLanguage);
+        return row;
+    }
+
+    internal static LanguageSelectionPopUp Build(Node parent)
+    {
+        var root = SettingsPopUp.Overlay(parent, "Language Selection");
+        var panel = root.Add<LanguageSelectionPopUp>();
+        var listHeight = Math.Min(panel.languages.Count, MostRowsInView) * (LanguageRowItem.Height + RowSpacing) + 0.3f;
+        var frame = root.Frame("settings.language.code", listHeight + 4.4f, panel.Hide);
+        panel.scroller = frame.Panel.Node.Well(8f, listHeight).At(0f, 0.8f).Node.ScrollList(8f, listHeight - 0.1f);
+        panel.scroller.PaddingStart = panel.scroller.PaddingEnd = RowSpacing;
+        frame.Footer.Button("settings.confirm.code", panel.OnConfirmClicked).Named("Confirm");
+        return panel;
+    }
+
+    private void Hide() => Node.SetActive(false);
+
+    private void Select(Language language)
+    {
+        selectedLanguage = language;
+        foreach (var row in scroller.ActiveCells.Cast<LanguageRowItem>())
+            row.SetSelected(languages[row.DataIndex] == language);
+
+        var top = scroller.GetScrollPositionOf(languages.IndexOf(language));
+        var lowest = top + LanguageRowItem.Height - scroller.ViewSize;
+        if (top < scroller.ScrollPosition - ScrollTolerance)
+            scroller.ScrollPosition = top;
+        else if (lowest > scroller.ScrollPosition + ScrollTolerance)
+            scroller.ScrollPosition = lowest;
+    }
+
+    private void OnConfirmClicked()
+    {
+        Hide();
+        if (selectedLanguage == Current)
+            return;
+        Localization.SetLanguage(selectedLanguage);
+        PlayerData.Instance.Save();
+        Modules.Instance.RestartGame();
+    }
+}

@@ -1,0 +1,91 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.UI;
+
+/// <summary>Shows, once, that a level's gems turn into coins: a tap opens their locker and pays the level's reward.</summary>
+public sealed class GemCoinConversionTutorialPopUp : PopUp
+{
+    private const string OpenSound = "sting_game_boosters_unlocked";
+    private const int GemVariant = 2;
+    private const float SoundFadeSeconds = 0.8f;
+
+    private ClipPlayer anim = null!;
+    private string openClip = "";
+    private string closeClip = "";
+    private ClipPlayer lockerAnim = null!;
+    private string lockerClip = "";
+    private AudioSource? audioSource;
+    private bool isCollecting;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        anim.Restart(openClip);
+        lockerAnim.Sample(lockerClip, 0f);
+        AudioManager.Instance.PlayOneShotDistinctSound(
+            OpenSound,
+            out audioSource,
+            audioType: AudioManager.AudioType.MUSIC
+        );
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        HomeHUD.Instance?.HighlightCoinPanel(false);
+        if (audioSource is { } source)
+            Tween.Volume(source, 0f, SoundFadeSeconds).OnComplete(() => AudioManager.Instance.ReturnAudioSource(source));
+    }
+
+    [Template(Containers.PopUps, nameof(GemCoinConversionTutorialPopUp))]
+    private static GemCoinConversionTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add<GemCoinConversionTutorialPopUp>();
+        root.Pressable(40f, 24f, popUp.OnTap).Named("Open Locker");
+        var page = root.Child("Page");
+        var title = page.Headline("tutorial.gems.title.exc.code", width: 10f).At(0f, 6.4f).Node;
+        var vault = Vault.Build(page.Child("Locker", 0f, 0.5f).Scaled(0.85f));
+        var text = page.Card(9.2f, 2.3f).At(0f, -5f).Node;
+        text.Paragraph("tutorial.gems.body.code", 8.4f, 1.8f);
+        page.Child("Prompt", 0f, -7.2f).Label("tutorial.gems.tap.code", TextSize.Heading);
+
+        popUp.anim = root.Clips();
+        popUp.openClip = popUp.anim.Add("Open", Motion.Cascade([title, vault.Root, text], 0.12f));
+        popUp.closeClip = popUp.anim.Add("Close", Motion.FadeOut(page));
+        popUp.lockerAnim = vault.Root.Clips();
+        popUp.lockerClip = popUp.lockerAnim.Add(
+            "Unlock",
+            new Clip(0.9f)
+                .Rotate(vault.Wheel, (0, 0), (0.3f, -180))
+                .MoveX(vault.Door, (0, 0), (0.15f, 0), (0.5f, -4.6f))
+                .ScaleX(vault.Door, (0, 1), (0.15f, 1), (0.5f, 0.15f))
+                .Sound(0f, "unlock")
+        );
+        return popUp;
+    }
+
+    private void OnTap()
+    {
+        if (isCollecting)
+            return;
+        isCollecting = true;
+        lockerAnim.Restart(lockerClip);
+        Tween.Delay(this, lockerAnim.LengthOf(lockerClip), () => anim.Restart(closeClip));
+
+        var collection = Sequence.Create(this);
+        var player = PlayerData.Instance;
+        if (player.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var entry) && entry.Rewards.Count > 0)
+        {
+            var hud = HomeHUD.Instance;
+            hud.HighlightCoinPanel(true);
+            var coins = RewardIconSystem.Instance.SpawnRewardProjectile(entry.Rewards[0], null, GemVariant);
+            coins.Node.Position = hud.coinRewardStart.Position;
+            collection.Group(coins.PlayCollectAnimation(0f)).ChainCallback(() => player.EarnedQueuedReward(entry));
+        }
+        collection.ChainCallback(Close);
+    }
+}
