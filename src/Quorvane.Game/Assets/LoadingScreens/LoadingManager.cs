@@ -55,7 +55,7 @@ public sealed class LoadingManager : SingletonGameSystem<LoadingManager>
         CanShowLoadingScreen(level, gameState)
         && (
             TryShowLoadingScreenByLevel(level, gameState)
-            || (RANDOM(0, HighestRoll + 1) < Data.Chance && ShowRandomLoadingScreen())
+            || (Rng.Range(0, HighestRoll + 1) < Data.Chance && ShowRandomLoadingScreen())
         );
 
     public bool CanShowLoadingScreen(int level, GameState gameState) =>
@@ -64,7 +64,7 @@ public sealed class LoadingManager : SingletonGameSystem<LoadingManager>
     /// <summary>Answers whether a screen came up.</summary>
     public bool ShowRandomLoadingScreen()
     {
-        var roll = RANDOM(0, Records.Sum(record => record.Chance));
+        var roll = Rng.Range(0, Records.Sum(record => record.Chance));
         return PickRecord(roll, Main.IsHeistLevel()) is { } record && ShowLoadingScreenInternal(record);
     }
 

@@ -35,7 +35,7 @@ public sealed class LanguageRowItem : RecyclingCell
         var row = root.Add<LanguageRowItem>();
         row.card = root.Pressable(Width, Height, () => row.onClicked?.Invoke()).ScaleContent.Card(Width, Height);
         row.flag = row.card.Node.Sprite(null).At(-2.75f, 0.05f);
-        row.label = row.card.Node.Label("", TextSize.Heading, 4.2f).AlignLeft().At(0.25f, 0.05f);
+        row.label = row.card.Node.Label("", TextSize.Heading, 4.2f).AlignLeft().At(-1.8f, 0.05f);
         row.tick = row.card.Node.Sprite(Icons.Check, 0.8f).At(3f, 0.05f).Node;
         return row;
     }

@@ -57,7 +57,7 @@ public sealed partial class SettingsPopUp
         sheet.Divider(7f).At(0f, -0.6f);
         var line = sheet.Child("Notification Line", 0f, -1.45f);
         line.Sprite(Illustration.Bell, 0.95f).At(-3.1f, 0f);
-        line.Label("settings.notifications.code", width: 3.7f).AlignLeft().At(-0.6f, 0f);
+        line.Label("settings.notifications.code", width: 3.7f).AlignLeft().At(-2.45f, 0f);
         notificationButton = line.Toggle(onChanged: _ => OnNotificationPressed()).Named("Notifications").At(2.5f, 0f);
     }
 

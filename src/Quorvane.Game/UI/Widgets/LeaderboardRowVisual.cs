@@ -21,7 +21,7 @@ public sealed class LeaderboardRowVisual : Component
         var root = parent.Child("Profile");
         var row = root.Add<LeaderboardRowVisual>();
         row.portrait = ProfilePortrait.Build(root, PortraitSide);
-        var texts = root.Child("Texts", TextLeft + textWidth / 2f);
+        var texts = root.Child("Texts", TextLeft);
         row.playerNameText = texts.Label("", TextSize.Body, textWidth).AlignLeft().ForPlayerText();
         row.teamNameText = texts.Label("", TextSize.Tiny, textWidth).AlignLeft().ForPlayerText().At(0f, -LineOffset);
         return row;

@@ -6,10 +6,8 @@ namespace Quorvane.Utilities;
 
 public static partial class Util
 {
-    /// <summary>The setting that overrides where players are sent for an update.</summary>
+    /// <summary>The setting that says where players are sent for an update.</summary>
     public const string StoreLinkSetting = "store_link";
-
-    private const string DefaultStoreLink = "https://play.google.com/store/apps/details?id=" + Device.AppIdentifier;
 
     /// <summary>The build number; 0 if the version is not a plain integer.</summary>
     public static int AppVersion() =>
@@ -23,7 +21,7 @@ public static partial class Util
             GameLogger.LogProd("A link was refused or could not be opened.");
     }
 
-    public static void SendToStore() => OpenURL(Device.Settings.GetString(StoreLinkSetting, DefaultStoreLink));
+    public static void SendToStore() => OpenURL(Device.Settings.GetString(StoreLinkSetting, ""));
 
     /// <summary>Shares <paramref name="text"/>, which already holds the link.</summary>
     public static void OpenNativeSharePopUpForURL(string title, string subject, string text, string url) =>

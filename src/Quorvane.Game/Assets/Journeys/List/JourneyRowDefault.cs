@@ -79,7 +79,7 @@ public sealed class JourneyRowDefault : RecyclingCell
     private bool ShowThumbnail(int journeyIndex, bool isLocked)
     {
         icon.Sprite = JourneyManager.GetJourneyThumbnail(journeyIndex, active: !isLocked);
-        icon.SharedMaterial = isLocked ? Material.Greyscale : null;
+        icon.SharedMaterial = isLocked ? Material.Greyscale : Material.Default;
         noThumbnailContainer.SetActive(icon.Sprite is null);
         return icon.Sprite is not null;
     }

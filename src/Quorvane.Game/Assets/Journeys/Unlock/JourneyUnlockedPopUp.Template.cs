@@ -34,7 +34,7 @@ public sealed partial class JourneyUnlockedPopUp
     private void BuildDial(Node dial)
     {
         dial.Rays(15f);
-        dial.Medallion(DialSize);
+        dial.Medallion(DialSize, Palette.Purple);
         var ring = dial.Child("Ring", 0f, 0.1f);
         for (var i = 0; i < Studs; i++)
         {

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class NoticeTests : WholeGameTest
+{
+    private static PopUpManager PopUps => PopUpManager.Instance;
+
+    [Theory]
+    [InlineData("Confirm", true)]
+    [InlineData("Cancel", false)]
+    [InlineData(null, false)]
+    public void OnlyConfirmingSignsOut(string? button, bool expected)
+    {
+        Launch();
+        var answer = Modules.Instance.AskSocialLogoutConfirmation(new FakeLogin());
+        RunSeconds(1f);
+
+        if (button is null)
+            PopUps.CloseAll();
+        else
+            Tap(PopUps.ActivePopUps.Peek().Node.SelfAndDescendants().First(node => node.Name == button));
+
+        Assert.Equal(expected, Complete(answer, maxSeconds: 2f));
+    }
+
+    [Fact]
+    public void TheGemLockerPaysTheLevelOnceAndCloses()
+    {
+        Launch();
+        var player = PlayerData.Instance;
+        var coins = player.Coin;
+        var locker = PopUps.OpenPopUp<GemCoinConversionTutorialPopUp>()!;
+        player.QueueReward(new RewardData("coin", "40"), RewardIds.LevelCoins, isSilent: true);
+        RunSeconds(1f);
+
+        Tap(locker.Node);
+        Tap(locker.Node);
+        Assert.Equal(coins, player.Coin);
+        RunUntil(() => locker.IsClosed, maxSeconds: 8f);
+        RunSeconds(4f);
+
+        Assert.Equal(coins + 40, player.Coin);
+    }
+
+    [Fact]
+    public void ARewardTooltipKeepsItsIconsWhenItMovesWhileClosing()
+    {
+        Launch();
+        List<RewardData> rewards = [.. Enumerable.Repeat(new RewardData("coin", "5"), 8)];
+        var tooltip = RewardTooltip.Get()!;
+        tooltip.Open(Vector3.Zero, rewards);
+        tooltip.Toggle(false);
+        tooltip.Open(Vector3.UnitY, rewards);
+        RunSeconds(0.5f);
+        Assert.Equal(8, tooltip.Node.GetAllInChildren<RewardIcon>(includeInactive: false).Count);
+
+        tooltip.CloseIfOpen();
+        Assert.Empty(tooltip.Node.GetAllInChildren<RewardIcon>());
+    }
+
+    [Fact]
+    public void AButtonTooltipClosesAndRunsItsLatestAction()
+    {
+        Launch();
+        var calls = new List<string>();
+        var tooltip = ButtonTooltip.Get()!;
+        tooltip.Open(Vector3.Zero, () => calls.Add("old"), "Go");
+        tooltip.Open(Vector3.UnitY, () => calls.Add("new"), "Go", "Ready?");
+        RunSeconds(0.5f);
+
+        Tap(tooltip.Node.GetInChildren<SpriteButton>()!.Node);
+
+        Assert.Equal(["new"], calls);
+        Assert.False(tooltip.IsOpen);
+    }
+
+    private void Tap(Node node)
+    {
+        Pointer.Move(Game.MainCamera.WorldToScreen(node.Position.XY()));
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(2);
+    }
+
+    private sealed class FakeLogin : SocialLogin
+    {
+        public override IdType GetIdType() => IdType.Google;
+
+        public override Task LogoutVirtual() => Task.CompletedTask;
+
+        public override void SetLoginData(SocialLoginBaseData data) { }
+    }
+}
