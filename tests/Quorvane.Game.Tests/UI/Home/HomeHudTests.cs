@@ -20,7 +20,8 @@ public sealed class HomeHudTests : WholeGameTest
     public void TheSettingsBadgeComesBackEveryFortnight(int level, long age, byte state, bool isShown, byte stateAfter)
     {
         Launch(level);
-        Save.InstagramRewardIsClaimed = Save.HubRedirectionClicked = true;
+        Save.SettingsData.RedirectToHubEnabled = true;
+        Save.HubRedirectionClicked = state == 2;
         Save.LastClickedOnSettingsEpoch = Util.GetUtcTimeMilliseconds() - age;
         Save.SaveProgressNotificationBadgeState = state;
 
