@@ -16,7 +16,6 @@ namespace Quorvane.Flow;
 // The end of loading, and the choice of the first screen.
 public sealed partial class Main
 {
-
     private bool pendingContinueOnEnterMatch;
 
     /// <summary>Raised once per load, after the first screen has been entered.</summary>

@@ -40,7 +40,10 @@ public sealed class JourneyTests : WholeGameTest
     {
         Launch(level: 56, player => player.ServerData.JourneyIndex = 2);
 
-        Assert.Equal("journey_3/poster_home", Game.HomeHUD.BackgroundHolder.GetInChildren<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(
+            "journey_3/poster_home",
+            Game.HomeHUD.BackgroundHolder.GetInChildren<SpriteRenderer>()!.Sprite!.Name
+        );
         Assert.Equal(
             ["Missing", "Missing", "Loaded", "Loaded", "Present"],
             Enumerable.Range(0, 5).Select(i => Journeys.ChooseContainerStatus(JourneyManager.PackageName(i)).ToString())

@@ -22,7 +22,9 @@ public sealed class TermsPrivacyPopUp : PopUp
             links.Add(("terms.service.code", Palette.Blue, OutsideLink.Terms.Open));
         if (OutsideLink.Privacy.IsSet)
             links.Add(("terms.privacy.code", Palette.Blue, OutsideLink.Privacy.Open));
-        links.Add(("terms.delete.code", Palette.Red, () => Modules.SupportModule.ShowSingleFAQ(HelpDeskModule.TermsFaqId)));
+        links.Add(
+            ("terms.delete.code", Palette.Red, () => Modules.SupportModule.ShowSingleFAQ(HelpDeskModule.TermsFaqId))
+        );
 
         var panel = popUp.Window("settings.terms.code", 5.9f + links.Count * ButtonStep).Panel;
         var sheet = panel.Node.Inset(8f, 3.6f).At(0f, panel.Top - 3.1f).Node;

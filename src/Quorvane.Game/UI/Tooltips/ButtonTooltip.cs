@@ -24,7 +24,13 @@ public sealed class ButtonTooltip : Tooltip
 
     public static ButtonTooltip? Get() => Shared(ref instance, TemplateName);
 
-    public void Open(Vector3 position, Action action, string buttonMessage, string headerMessage = "", bool flip = false)
+    public void Open(
+        Vector3 position,
+        Action action,
+        string buttonMessage,
+        string headerMessage = "",
+        bool flip = false
+    )
     {
         if (!TryMoveTo(position))
             return;
@@ -46,7 +52,9 @@ public sealed class ButtonTooltip : Tooltip
         var tooltip = root.Add<ButtonTooltip>();
         tooltip.BuildBubble(3f, 1.4f);
         tooltip.headerText = tooltip.background.Node.Paragraph("", MaxFixedWidth, 1f, TextSize.Small);
-        tooltip.button = tooltip.background.Node.Pressable(2.5f, ButtonHeight, tooltip.OnClicked).Named("Tooltip Button");
+        tooltip.button = tooltip
+            .background.Node.Pressable(2.5f, ButtonHeight, tooltip.OnClicked)
+            .Named("Tooltip Button");
         tooltip.buttonFace = tooltip.button.ScaleContent.Card(2.5f, ButtonHeight, Palette.Green);
         tooltip.buttonText = tooltip.buttonFace.Node.Label("", TextSize.Small).At(0f, 0.04f);
         return tooltip;

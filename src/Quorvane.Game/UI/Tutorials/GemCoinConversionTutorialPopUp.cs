@@ -38,7 +38,9 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
         base.OnClose();
         HomeHUD.Instance?.HighlightCoinPanel(false);
         if (audioSource is { } source)
-            Tween.Volume(source, 0f, SoundFadeSeconds).OnComplete(() => AudioManager.Instance.ReturnAudioSource(source));
+            Tween
+                .Volume(source, 0f, SoundFadeSeconds)
+                .OnComplete(() => AudioManager.Instance.ReturnAudioSource(source));
     }
 
     [Template(Containers.PopUps, nameof(GemCoinConversionTutorialPopUp))]

@@ -19,7 +19,9 @@ public class ChestRewardIcon(SpriteButton button, Node tooltipPosHolder, Node fl
             return;
         var holder = isTooltipFlipped ? flippedTooltipPosHolder : tooltipPosHolder;
         var scale = Math.Clamp(Node.WorldScale.X, SmallestTooltipScale, 1f);
-        RewardTooltip.Get()?.Open(holder.Position, rewardList, "", isTooltipFlipped, scale, leftTooltipEdge, rightTooltipEdge);
+        RewardTooltip
+            .Get()
+            ?.Open(holder.Position, rewardList, "", isTooltipFlipped, scale, leftTooltipEdge, rightTooltipEdge);
     }
 
     public void SetRewardList(List<RewardData> rewards) => rewardList = rewards;
