@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quorvane.Gameplay;
 
 // What a level file says about its obstacles, written by the level loader before any cell exists.
@@ -9,14 +7,8 @@ public sealed partial class Board
     internal readonly SafeData[] SafeDatas = new SafeData[4];
     internal readonly CrossbowData[] CrossbowDatas = new CrossbowData[8];
     internal readonly HighStrikerData[] HighStrikerDatas = new HighStrikerData[4];
-    internal readonly ToyRobotData[] ToyRobotDatas = new ToyRobotData[4];
     internal readonly PipeObjectiveData[] AllPipeObjectiveData = new PipeObjectiveData[10];
-    internal BrickWallData[] BrickWallDatas = [];
-    internal byte BrickWallCount;
     internal byte snitchLockerCount;
-    internal List<byte> BlueprintSnitchXPositions = [];
-    internal List<byte> BlueprintSnitchYPositions = [];
-    internal List<byte> BlueprintSnitchScales = [];
     internal List<byte> ElectricFieldObjectiveXPositions = [];
     internal List<byte> ElectricFieldObjectiveYPositions = [];
     internal List<byte> ElectricFieldObjectiveScales = [];
@@ -33,19 +25,16 @@ public sealed partial class Board
         );
         BrickWall_Clear();
         Crossbow_Clear();
-        // TODO(gameplay): WoodenCurtain_Clear and Parrot_Clear.
+        WoodenCurtain_Clear();
+        // TODO(gameplay): Parrot_Clear.
         HighStriker_Clear();
         ToyRobot_Clear();
         // TODO(gameplay): MatchTile_Clear.
     }
 
-    private void BrickWall_Clear() => (BrickWallDatas, BrickWallCount) = ([], 0);
-
     private void Crossbow_Clear() => Array.Clear(CrossbowDatas);
 
     private void HighStriker_Clear() => Array.Clear(HighStrikerDatas);
-
-    private void ToyRobot_Clear() => Array.Clear(ToyRobotDatas);
 }
 
 public struct SafeData
@@ -53,13 +42,6 @@ public struct SafeData
     public short[] ObjectiveIDs;
     public byte[] ObjectiveCounts;
     public int CompleteDelay;
-}
-
-public struct BrickWallData
-{
-    public short ObjectiveID;
-    public byte ObjectiveCount;
-    public Vector2 ObjectiveTargetPosition;
 }
 
 public struct CrossbowData
@@ -70,11 +52,6 @@ public struct CrossbowData
 public struct HighStrikerData
 {
     public byte ObjectiveCount;
-}
-
-public struct ToyRobotData
-{
-    public byte TotalRequiredCount;
 }
 
 public struct PipeObjectiveData

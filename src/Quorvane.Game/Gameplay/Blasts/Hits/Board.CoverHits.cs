@@ -32,7 +32,8 @@ public sealed partial class Board
         {
             while (info.RemainingHealth > 0)
                 HitCellOverLayerData(index, blast.Blast_Power, GetNextHitID(), isKill, out info);
-            DespawnAndRemove(before.VisualIndex);
+            if (info.ItemKillLock == 0)
+                DespawnAndRemove(before.VisualIndex);
         }
         else
         {

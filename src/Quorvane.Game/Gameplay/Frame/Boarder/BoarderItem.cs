@@ -1,7 +1,6 @@
 namespace Quorvane.Gameplay;
 
 /// <summary>A piece of breakable frame. It remembers which neighbours are open, to crumble toward them.</summary>
-// TODO(obstacles): its configuration (tileable), its template, its hit and its vanishing.
 public sealed partial class BoarderItem : BoardItem
 {
     public VisibleNeighbors VisibleNeighborDirections { get; private set; }
@@ -12,8 +11,6 @@ public sealed partial class BoarderItem : BoardItem
     public int LeftVisibleTick { get; private set; }
     public int UpVisibleTick { get; private set; }
     public int DownVisibleTick { get; private set; }
-
-    public bool TryPlayDestroyAnimation(Direction direction, int appearDelay, VisibleNeighbors borders) => false;
 
     internal void SetVisibleNeighbors(VisibleNeighbors visible, int tick)
     {

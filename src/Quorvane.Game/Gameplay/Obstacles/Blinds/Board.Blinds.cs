@@ -1,38 +1,12 @@
 namespace Quorvane.Gameplay;
 
-// What hits do to chains, crystals, blinds and the power-up cover.
+// Blinds hide their cells and draw back by one line with each hit, wherever it lands.
 public sealed partial class Board
 {
     private const int horizontalBlindsIndex = ItemIds.FirstHorizontalBlinds - 1;
     private const int BlindsBusyDelay = 7;
     private const byte BlindsRetractDuration = 14;
     private const int BlindsDestroyDelay = 25;
-
-    // Both fall away as a whole. Only a chain also shields what it held from the rest of the same explosion.
-    private void ChainOrCrystal_TakeHit(in CoverHit hit)
-    {
-        if (!hit.IsDestroyed)
-            return;
-
-        foreach (int member in OverLayerFamily(hit, ownerLast: false))
-        {
-            ClearOverLayer(member);
-            TryFlowUnlockCell(member);
-            Uncover(member);
-            if (hit.Type == ItemType.CHAIN)
-                WriteHitID(member, hit.HitID);
-        }
-    }
-
-    private void PowerUpOverlayer_TakeHit(in CoverHit hit)
-    {
-        if (!hit.IsDestroyed)
-            return;
-
-        PowerUpOverlayer_RemoveConnections(hit.Cell);
-        PowerUpOverlayer_QueuePropagation(hit.Cell, isHit: true);
-        Uncover(hit.Cell);
-    }
 
     // The custom byte counts the ticks until the last retraction has played out.
     private void Blinds_TakeHit(in CoverHit hit)
@@ -73,9 +47,7 @@ public sealed partial class Board
         RevealItemsBelowLayer(index, LayerType.OVER_LAYER, LayerType.SUB_LAYER, enableVisuals: true);
     }
 
-    private void ToyRobotBattery_TakeHit(in ItemHit hit)
-    {
-        if (hit.IsDestroyed)
-            ToyRobot_CollectBattery(hit.Cell);
-    }
+    // What pierces the blinds from afar is shown striking their arrow.
+    private void OnBlindsHit(int owner, int hitCell, int sourceID) =>
+        OverLayerView<BlindsItem>(owner)?.OnBlindsHit(CalculateCellPosition(hitCell), isHitToArrow: sourceID is ItemIds.DragonTreasure or ItemIds.Arrow or ItemIds.Shuriken or ItemIds.FirstSatellite);
 }
