@@ -8,22 +8,23 @@ namespace Quorvane.Utilities;
 /// </summary>
 public sealed class WaveControlTester : Component
 {
-private const float StepsPerUnit = 2;
+    private const float StepsPerUnit = 2;
 
-private SpriteRenderer[] renderers = [];
+    private SpriteRenderer[] renderers = [];
 
-public float WaveTime { get; set; }
+    public float WaveTime { get; set; }
 
-protected override void OnEnabled() => renderers = [.. Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)];
+    protected override void OnEnabled() =>
+        renderers = [.. Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)];
 
-protected override void Update()
-{
-foreach (var renderer in renderers)
-{
-if (!renderer.IsDestroyed)
-renderer.Color = new Color(Pack(Node.Position.X), Pack(Node.Position.Y), WaveTime, renderer.Alpha);
-}
-}
+    protected override void Update()
+    {
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsDestroyed)
+                renderer.Color = new Color(Pack(Node.Position.X), Pack(Node.Position.Y), WaveTime, renderer.Alpha);
+        }
+    }
 
-private static float Pack(float coordinate) => MathF.Round(StepsPerUnit * coordinate) / byte.MaxValue;
+    private static float Pack(float coordinate) => MathF.Round(StepsPerUnit * coordinate) / byte.MaxValue;
 }

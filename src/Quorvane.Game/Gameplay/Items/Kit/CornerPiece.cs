@@ -5,10 +5,10 @@ namespace Quorvane.Gameplay;
 /// <summary>One corner of a <see cref="CornerTiledItem{TPiece}"/>.</summary>
 public abstract class CornerPiece : VisualItem
 {
-/// <summary>Makes a renderer show one tile of a tileable type's look, in the place it has in the piece's own order.</summary>
-protected static void DrawTile(SpriteRenderer renderer, ItemType type, int mask, int look = 1)
-{
-var model = Board.TileableRendererGroups[Board.TileableKey(type, look)][mask];
-(renderer.Sprite, renderer.Alpha) = (model?.Sprite, model?.Alpha ?? 1);
-}
+    /// <summary>Makes a renderer show one tile of a tileable type's look, in the place it has in the piece's own order.</summary>
+    protected static void DrawTile(SpriteRenderer renderer, ItemType type, int mask, int look = 1)
+    {
+        var model = Board.TileableRendererGroups[Board.TileableKey(type, look)][mask];
+        (renderer.Sprite, renderer.Alpha) = (model?.Sprite, model?.Alpha ?? 1);
+    }
 }

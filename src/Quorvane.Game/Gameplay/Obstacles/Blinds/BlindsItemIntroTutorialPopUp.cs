@@ -6,22 +6,31 @@ namespace Quorvane.Gameplay;
 /// <summary>The intro card of the blinds, on which a shutter is knocked open and comes down again.</summary>
 public sealed class BlindsItemIntroTutorialPopUp : ObstacleIntroTutorialPopUp
 {
-private const float Cells = 3;
+    private const float Cells = 3;
 
-private BlindsShutter blindsTutorialItem = null!;
+    private BlindsShutter blindsTutorialItem = null!;
 
-public void PlayContainerShakeAnimation() => blindsTutorialItem.PlayShakeAnimation();
+    public void PlayContainerShakeAnimation() => blindsTutorialItem.PlayShakeAnimation();
 
-[TutorialTemplate("BlindsIntro")]
-private static void BuildIntro(Node root)
-{
-var card = Build<BlindsItemIntroTutorialPopUp>(root, "blinds");
-var stage = card.Picture.Child("Stage", 0, 2f).Scaled(1.3f);
-card.blindsTutorialItem = BlindsShutter.Build(stage.Child("Shutter"));
-card.blindsTutorialItem.SetSize(Cells, Cells);
-stage.AutoPlay(new Clip()
-.Value(length => card.blindsTutorialItem.SetSize(Cells, length), (0, Cells), (1.2f, Cells), (1.5f, Cells - 1, Ease.OutBack), (2.4f, Cells - 1), (3, Cells))
-.At(1.2f, card.PlayContainerShakeAnimation)
-.Loop());
-}
+    [TutorialTemplate("BlindsIntro")]
+    private static void BuildIntro(Node root)
+    {
+        var card = Build<BlindsItemIntroTutorialPopUp>(root, "blinds");
+        var stage = card.Picture.Child("Stage", 0, 2f).Scaled(1.3f);
+        card.blindsTutorialItem = BlindsShutter.Build(stage.Child("Shutter"));
+        card.blindsTutorialItem.SetSize(Cells, Cells);
+        stage.AutoPlay(
+            new Clip()
+                .Value(
+                    length => card.blindsTutorialItem.SetSize(Cells, length),
+                    (0, Cells),
+                    (1.2f, Cells),
+                    (1.5f, Cells - 1, Ease.OutBack),
+                    (2.4f, Cells - 1),
+                    (3, Cells)
+                )
+                .At(1.2f, card.PlayContainerShakeAnimation)
+                .Loop()
+        );
+    }
 }

@@ -49,5 +49,13 @@ public sealed partial class Board
 
     // What pierces the blinds from afar is shown striking their arrow.
     private void OnBlindsHit(int owner, int hitCell, int sourceID) =>
-        OverLayerView<BlindsItem>(owner)?.OnBlindsHit(CalculateCellPosition(hitCell), isHitToArrow: sourceID is ItemIds.DragonTreasure or ItemIds.Arrow or ItemIds.Shuriken or ItemIds.FirstSatellite);
+        OverLayerView<BlindsItem>(owner)
+            ?.OnBlindsHit(
+                CalculateCellPosition(hitCell),
+                isHitToArrow: sourceID
+                    is ItemIds.DragonTreasure
+                        or ItemIds.Arrow
+                        or ItemIds.Shuriken
+                        or ItemIds.FirstSatellite
+            );
 }

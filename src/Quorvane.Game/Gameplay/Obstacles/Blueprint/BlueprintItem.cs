@@ -9,143 +9,176 @@ namespace Quorvane.Gameplay;
 /// <summary>A sheet with the plans of a snitch, pinned over its cells. Unpinned, it rolls up from both ends.</summary>
 public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
 {
-private const int BlueprintCount = 4;
-private const float LargestDrawing = 2.2f;
+    private const int BlueprintCount = 4;
+    private const float LargestDrawing = 2.2f;
 
-/// <summary>The cells across that the drawing takes at a scale of 1.</summary>
-private const float DrawingSize = 1.9f;
+    /// <summary>The cells across that the drawing takes at a scale of 1.</summary>
+    private const float DrawingSize = 1.9f;
 
-private Node sheet = null!;
-private Node paper = null!;
-private ClipArea unrolled = null!;
-private SpriteRenderer snitchVisual = null!;
+    private Node sheet = null!;
+    private Node paper = null!;
+    private ClipArea unrolled = null!;
+    private SpriteRenderer snitchVisual = null!;
 
-public override void InitializeVisual(int type, int health)
-{
-SpawnSiblings(type, VisualIds.BlueprintSibling, paper);
-foreach (var (corner, piece) in siblings)
-piece.InitializeVisual(MaskOf(corner, Covers), GetOccupancyType(corner));
-foreach (var cell in Offsets)
-SetHealth(cell, health);
+    public override void InitializeVisual(int type, int health)
+    {
+        SpawnSiblings(type, VisualIds.BlueprintSibling, paper);
+        foreach (var (corner, piece) in siblings)
+            piece.InitializeVisual(MaskOf(corner, Covers), GetOccupancyType(corner));
+        foreach (var cell in Offsets)
+            SetHealth(cell, health);
 
-sheet.LocalScale = Vector3.One;
-sheet.LocalPosition = new Vector3(CellBounds.Center, 0);
-paper.LocalPosition = -sheet.LocalPosition;
-unrolled.Enabled = false;
-PlaceDrawing();
-}
+        sheet.LocalScale = Vector3.One;
+        sheet.LocalPosition = new Vector3(CellBounds.Center, 0);
+        paper.LocalPosition = -sheet.LocalPosition;
+        unrolled.Enabled = false;
+        PlaceDrawing();
+    }
 
-// Its hits come by cell, through OnSiblingHit.
-public override void OnHit(ItemHitInfo itemHitInfo) { }
+    // Its hits come by cell, through OnSiblingHit.
+    public override void OnHit(ItemHitInfo itemHitInfo) { }
 
-public void SetHealth(Vector2Int coord, int health) => siblings[coord].UpdateStates(health);
+    public void SetHealth(Vector2Int coord, int health) => siblings[coord].UpdateStates(health);
 
-public void OnSiblingHit(Vector2Int coord, int health)
-{
-siblings[coord].OnHit(health);
-Feedback.Vibrate(HapticPulse.Hit);
-}
+    public void OnSiblingHit(Vector2Int coord, int health)
+    {
+        siblings[coord].OnHit(health);
+        Feedback.Vibrate(HapticPulse.Hit);
+    }
 
-public void ScaleUpRollAndDestroy(bool isInstant)
-{
-if (isInstant)
-{
-ReturnToPool();
-return;
-}
+    public void ScaleUpRollAndDestroy(bool isInstant)
+    {
+        if (isInstant)
+        {
+            ReturnToPool();
+            return;
+        }
 
-Feedback.Sound("blueprint_roll", volume: 1.25f);
-Tween.Value(this, 1f, Config.blueprintMaxScale, Board.Seconds(Board.BlueprintScaleDuration), height => sheet.LocalScale = new Vector3(1, height, 1), Config.blueprintScaleCurve).OnComplete(RollAndDestroy);
-}
+        Feedback.Sound("blueprint_roll", volume: 1.25f);
+        Tween
+            .Value(
+                this,
+                1f,
+                Config.blueprintMaxScale,
+                Board.Seconds(Board.BlueprintScaleDuration),
+                height => sheet.LocalScale = new Vector3(1, height, 1),
+                Config.blueprintScaleCurve
+            )
+            .OnComplete(RollAndDestroy);
+    }
 
-private void RollAndDestroy()
-{
-float spin = Rng.Value;
-foreach (var direction in (ReadOnlySpan<Direction>)[Direction.DOWN, Direction.UP])
-Board.SpawnUntracked<BlueprintRollVisualItem>(VisualIds.BlueprintRoll, Node.Position.XY())?.Move(Offsets, CellBounds, direction, spin);
+    private void RollAndDestroy()
+    {
+        float spin = Rng.Value;
+        foreach (var direction in (ReadOnlySpan<Direction>)[Direction.DOWN, Direction.UP])
+            Board
+                .SpawnUntracked<BlueprintRollVisualItem>(VisualIds.BlueprintRoll, Node.Position.XY())
+                ?.Move(Offsets, CellBounds, direction, spin);
 
-var size = CellBounds.Size + Vector2.One;
-unrolled.Enabled = true;
-ShowUnrolled(1);
-Tween.Value(this, 1f, 0f, BlueprintRollVisualItem.SweepSeconds(CellBounds), ShowUnrolled, Config.rollEaseCurve).OnComplete(ReturnToPoolCallback);
+        var size = CellBounds.Size + Vector2.One;
+        unrolled.Enabled = true;
+        ShowUnrolled(1);
+        Tween
+            .Value(this, 1f, 0f, BlueprintRollVisualItem.SweepSeconds(CellBounds), ShowUnrolled, Config.rollEaseCurve)
+            .OnComplete(ReturnToPoolCallback);
 
-void ShowUnrolled(float share) => unrolled.Rect = Rect.FromCenter(Vector2.Zero, new Vector2(size.X + 1, size.Y * share));
-}
+        void ShowUnrolled(float share) =>
+            unrolled.Rect = Rect.FromCenter(Vector2.Zero, new Vector2(size.X + 1, size.Y * share));
+    }
 
-/// <summary>One bit for each side on which the sheet goes on: right, left, up, down.</summary>
-private int GetOccupancyType(Vector2Int cell) =>
-Board.adjacentIndices.Select((side, bit) => Covers(cell + side) ? 1 << bit : 0).Sum();
+    /// <summary>One bit for each side on which the sheet goes on: right, left, up, down.</summary>
+    private int GetOccupancyType(Vector2Int cell) =>
+        Board.adjacentIndices.Select((side, bit) => Covers(cell + side) ? 1 << bit : 0).Sum();
 
-// Where the level wants it, or else in the middle of the largest block of cells.
-private void PlaceDrawing()
-{
-var (scales, xs, ys) = (Board.BlueprintSnitchScales, Board.BlueprintSnitchXPositions, Board.BlueprintSnitchYPositions);
-if (poolIndex < Math.Min(scales.Count, Math.Min(xs.Count, ys.Count)))
-{
-snitchVisual.Scaled(ScaleFor(scales[poolIndex])).Node.Position = new Vector3(xs[poolIndex], ys[poolIndex], 0) / 2;
-return;
-}
+    // Where the level wants it, or else in the middle of the largest block of cells.
+    private void PlaceDrawing()
+    {
+        var (scales, xs, ys) = (
+            Board.BlueprintSnitchScales,
+            Board.BlueprintSnitchXPositions,
+            Board.BlueprintSnitchYPositions
+        );
+        if (poolIndex < Math.Min(scales.Count, Math.Min(xs.Count, ys.Count)))
+        {
+            snitchVisual.Scaled(ScaleFor(scales[poolIndex])).Node.Position =
+                new Vector3(xs[poolIndex], ys[poolIndex], 0) / 2;
+            return;
+        }
 
-var (topRight, size) = FindLargestBlock();
-var centre = topRight - (Vector2)(size - Vector2Int.One) / 2;
-snitchVisual.Scaled(Math.Min(ScaleFor(Math.Min(size.X, size.Y)), LargestDrawing)).At(centre.X, centre.Y);
+        var (topRight, size) = FindLargestBlock();
+        var centre = topRight - (Vector2)(size - Vector2Int.One) / 2;
+        snitchVisual.Scaled(Math.Min(ScaleFor(Math.Min(size.X, size.Y)), LargestDrawing)).At(centre.X, centre.Y);
 
-static float ScaleFor(int cells) => cells * 0.5f - 0.4f;
-}
+        static float ScaleFor(int cells) => cells * 0.5f - 0.4f;
+    }
 
-private (Vector2Int TopRight, Vector2Int Size) FindLargestBlock()
-{
-Dictionary<Vector2Int, Vector2Int> blocks = [];
-foreach (var cell in Offsets)
-{
-var size = new Vector2Int(blocks.GetValueOrDefault(cell + Vector2Int.Left).X + 1, blocks.GetValueOrDefault(cell + Vector2Int.Down).Y + 1);
-if (!Covers(cell - Vector2Int.One))
-size = size.Y < size.X ? size with { Y = 1 } : size with { X = 1 };
-blocks[cell] = size;
-}
-var largest = blocks.MaxBy(block => block.Value.X * block.Value.Y);
-return (largest.Key, largest.Value);
-}
+    private (Vector2Int TopRight, Vector2Int Size) FindLargestBlock()
+    {
+        Dictionary<Vector2Int, Vector2Int> blocks = [];
+        foreach (var cell in Offsets)
+        {
+            var size = new Vector2Int(
+                blocks.GetValueOrDefault(cell + Vector2Int.Left).X + 1,
+                blocks.GetValueOrDefault(cell + Vector2Int.Down).Y + 1
+            );
+            if (!Covers(cell - Vector2Int.One))
+                size = size.Y < size.X ? size with { Y = 1 } : size with { X = 1 };
+            blocks[cell] = size;
+        }
+        var largest = blocks.MaxBy(block => block.Value.X * block.Value.Y);
+        return (largest.Key, largest.Value);
+    }
 
-[ItemConfigs]
-private static IEnumerable<ItemConfig> Configs() =>
-Enumerable.Range(ItemIds.FirstBlueprint, BlueprintCount).Select(id => new BoardItemConfig(id, "Blueprint", BoardItemData.Of(ItemKind.CLUSTER, stateCount: BlueprintSiblingVisualItem.maxHealth).Counted(false))
-{
-TemplateID = ItemIds.FirstBlueprint,
-Tileable = true,
-RequiredItemIDs = [VisualIds.BlueprintSibling, VisualIds.BlueprintRoll],
-});
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Enumerable
+            .Range(ItemIds.FirstBlueprint, BlueprintCount)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Blueprint",
+                BoardItemData.Of(ItemKind.CLUSTER, stateCount: BlueprintSiblingVisualItem.maxHealth).Counted(false)
+            )
+            {
+                TemplateID = ItemIds.FirstBlueprint,
+                Tileable = true,
+                RequiredItemIDs = [VisualIds.BlueprintSibling, VisualIds.BlueprintRoll],
+            });
 
-[TemplateFamily]
-private static IEnumerable<Template> Tiles() =>
-CornerTiles.For(ItemType.BLUEPRINT, new TileStyle(
-new TileBand(Color.Hex("#0f2f73"), 0),
-new TileBand(Color.Hex("#2a6fd6"), -0.025f),
-new TileBand(Color.Hex("#cfe6ff"), -0.07f),
-new TileBand(Color.Hex("#2463c8"), -0.09f))
-{
-Radius = 0.1f,
-Pattern = """<path d="M0 32H128M0 96H128M32 0V128M96 0V128M0 64H128M64 0V128" stroke="#cfe6ff" stroke-width="1.5" opacity=".2"/><path d="M0 0H128M0 0V128" stroke="#cfe6ff" stroke-width="4" opacity=".4"/>""",
-});
+    [TemplateFamily]
+    private static IEnumerable<Template> Tiles() =>
+        CornerTiles.For(
+            ItemType.BLUEPRINT,
+            new TileStyle(
+                new TileBand(Color.Hex("#0f2f73"), 0),
+                new TileBand(Color.Hex("#2a6fd6"), -0.025f),
+                new TileBand(Color.Hex("#cfe6ff"), -0.07f),
+                new TileBand(Color.Hex("#2463c8"), -0.09f)
+            )
+            {
+                Radius = 0.1f,
+                Pattern =
+                    """<path d="M0 32H128M0 96H128M32 0V128M96 0V128M0 64H128M64 0V128" stroke="#cfe6ff" stroke-width="1.5" opacity=".2"/><path d="M0 0H128M0 0V128" stroke="#cfe6ff" stroke-width="4" opacity=".4"/>""",
+            }
+        );
 
-[Template(Containers.Items, "Blueprint")]
-private static BlueprintItem Build(Node root)
-{
-var blueprint = ItemKit.Cover<BlueprintItem>(root, Utilities.SortingData.BlueprintSorting);
-blueprint.sheet = blueprint.Body.Child("Sheet");
-blueprint.unrolled = blueprint.sheet.Clip(DrawingSize, DrawingSize);
-blueprint.paper = blueprint.sheet.Child("Paper");
-blueprint.snitchVisual = blueprint.paper.Sprite("blueprint/drawing", DrawingSize).Order(1);
-return blueprint.Finished();
-}
+    [Template(Containers.Items, "Blueprint")]
+    private static BlueprintItem Build(Node root)
+    {
+        var blueprint = ItemKit.Cover<BlueprintItem>(root, Utilities.SortingData.BlueprintSorting);
+        blueprint.sheet = blueprint.Body.Child("Sheet");
+        blueprint.unrolled = blueprint.sheet.Clip(DrawingSize, DrawingSize);
+        blueprint.paper = blueprint.sheet.Child("Paper");
+        blueprint.snitchVisual = blueprint.paper.Sprite("blueprint/drawing", DrawingSize).Order(1);
+        return blueprint.Finished();
+    }
 
-[TutorialTemplate("BlueprintIntro")]
-private static void BuildIntro(Node root)
-{
-var picture = ObstacleIntroTutorialPopUp.Build(root, "blueprint").Picture;
-picture.Sprite("blueprint/sheet", 4.2f);
-picture.Sprite("blueprint/drawing", 3f);
-foreach (var corner in Board.diagonalIndices)
-picture.Sprite("blueprint/pin", 0.9f).At(corner.X * 1.55f, corner.Y * 1.55f);
-}
+    [TutorialTemplate("BlueprintIntro")]
+    private static void BuildIntro(Node root)
+    {
+        var picture = ObstacleIntroTutorialPopUp.Build(root, "blueprint").Picture;
+        picture.Sprite("blueprint/sheet", 4.2f);
+        picture.Sprite("blueprint/drawing", 3f);
+        foreach (var corner in Board.diagonalIndices)
+            picture.Sprite("blueprint/pin", 0.9f).At(corner.X * 1.55f, corner.Y * 1.55f);
+    }
 }

@@ -3,60 +3,60 @@ namespace Quorvane.Gameplay;
 // Every cell of a blueprint has its own pins. A cell without any swallows blasts; when none is left, the sheet rolls up.
 public sealed partial class Board
 {
-internal const int BlueprintRollDurationPerCell = 2;
-internal const int BlueprintScaleDuration = 12;
+    internal const int BlueprintRollDurationPerCell = 2;
+    internal const int BlueprintScaleDuration = 12;
 
-// Where the level wants each blueprint's drawing, and how large, in half cells.
-internal List<byte> BlueprintSnitchXPositions = [];
-internal List<byte> BlueprintSnitchYPositions = [];
-internal List<byte> BlueprintSnitchScales = [];
+    // Where the level wants each blueprint's drawing, and how large, in half cells.
+    internal List<byte> BlueprintSnitchXPositions = [];
+    internal List<byte> BlueprintSnitchYPositions = [];
+    internal List<byte> BlueprintSnitchScales = [];
 
-internal bool Blueprint_ShouldDestroy(int owner)
-{
-foreach (int member in OverLayerFamily(owner))
-{
-if (cells[member].OverLayer.RemainingHealth > 0)
-return false;
-}
-return true;
-}
+    internal bool Blueprint_ShouldDestroy(int owner)
+    {
+        foreach (int member in OverLayerFamily(owner))
+        {
+            if (cells[member].OverLayer.RemainingHealth > 0)
+                return false;
+        }
+        return true;
+    }
 
-private void Blueprint_Initialize(int familyIndex, int familySize)
-{
-foreach (int member in overLayerFamilyCellOffsets.AsSpan(familyIndex, familySize))
-{
-cells[member].Flags |= CellFlags.FLOW_LOCKED;
-TryDisableItemBelowLayer(member, LayerType.OVER_LAYER, LayerType.NONE);
-}
-}
+    private void Blueprint_Initialize(int familyIndex, int familySize)
+    {
+        foreach (int member in overLayerFamilyCellOffsets.AsSpan(familyIndex, familySize))
+        {
+            cells[member].Flags |= CellFlags.FLOW_LOCKED;
+            TryDisableItemBelowLayer(member, LayerType.OVER_LAYER, LayerType.NONE);
+        }
+    }
 
-private void SetBlueprintCellHealth(int owner, int index, int health) =>
-OverLayerView<BlueprintItem>(owner)?.SetHealth(Index2Coord(index) - Index2Coord(owner), health);
+    private void SetBlueprintCellHealth(int owner, int index, int health) =>
+        OverLayerView<BlueprintItem>(owner)?.SetHealth(Index2Coord(index) - Index2Coord(owner), health);
 
-private void Blueprint_TakeHit(in CoverHit hit)
-{
-var view = ViewAt<BlueprintItem>(hit.VisualIndex);
-view?.OnSiblingHit(Index2Coord(hit.Cell) - Index2Coord(hit.Owner), hit.Health);
-if (hit.IsDestroyed)
-BlastLockIndefinite(hit.Cell, true);
-if (!hit.IsKillLocked)
-OnBlueprintDestroyed(hit, view);
-}
+    private void Blueprint_TakeHit(in CoverHit hit)
+    {
+        var view = ViewAt<BlueprintItem>(hit.VisualIndex);
+        view?.OnSiblingHit(Index2Coord(hit.Cell) - Index2Coord(hit.Owner), hit.Health);
+        if (hit.IsDestroyed)
+            BlastLockIndefinite(hit.Cell, true);
+        if (!hit.IsKillLocked)
+            OnBlueprintDestroyed(hit, view);
+    }
 
-private void OnBlueprintDestroyed(in CoverHit hit, BlueprintItem? view)
-{
-int last = overLayerFamilyCellOffsets[hit.Before.FamilyIndex + hit.Before.FamilySize - 1];
-int rows = GetVIndex(last) - GetVIndex(hit.Owner) + 1;
-int rolledUp = NumTicks + rows * BlueprintRollDurationPerCell + BlueprintScaleDuration;
-foreach (int member in OverLayerFamily(hit, ownerLast: false))
-{
-AddAction_BlastUnLock(rolledUp, member);
-if (!cells[member].HasItem || BoardItemDatas[GetItemTypeID(member)].CanFall)
-AddAction_FlowUnLock(rolledUp, member);
-RevealItemsBelowLayer(member, LayerType.OVER_LAYER, LayerType.NONE, enableVisuals: true);
-}
-view?.ScaleUpRollAndDestroy(hit.Info.IsInstant);
-AddAction_LockerForceSelect(rolledUp);
-Feedback.Vibrate(HapticPulse.Hit);
-}
+    private void OnBlueprintDestroyed(in CoverHit hit, BlueprintItem? view)
+    {
+        int last = overLayerFamilyCellOffsets[hit.Before.FamilyIndex + hit.Before.FamilySize - 1];
+        int rows = GetVIndex(last) - GetVIndex(hit.Owner) + 1;
+        int rolledUp = NumTicks + rows * BlueprintRollDurationPerCell + BlueprintScaleDuration;
+        foreach (int member in OverLayerFamily(hit, ownerLast: false))
+        {
+            AddAction_BlastUnLock(rolledUp, member);
+            if (!cells[member].HasItem || BoardItemDatas[GetItemTypeID(member)].CanFall)
+                AddAction_FlowUnLock(rolledUp, member);
+            RevealItemsBelowLayer(member, LayerType.OVER_LAYER, LayerType.NONE, enableVisuals: true);
+        }
+        view?.ScaleUpRollAndDestroy(hit.Info.IsInstant);
+        AddAction_LockerForceSelect(rolledUp);
+        Feedback.Vibrate(HapticPulse.Hit);
+    }
 }

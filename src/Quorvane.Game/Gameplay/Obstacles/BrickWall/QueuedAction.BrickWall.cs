@@ -4,7 +4,7 @@ namespace Quorvane.Gameplay;
 
 public partial struct QueuedAction
 {
-// REVEAL_BRICK_WALL
-[FieldOffset(Fields)]
-public bool Enable_Visuals;
+    // REVEAL_BRICK_WALL
+    [FieldOffset(Fields)]
+    public bool Enable_Visuals;
 }

@@ -8,104 +8,153 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ToyRobotItem
 {
-private const int NoSecondBattery = -1;
-private const int HandGapTicks = 5;
-private const float MoodSeconds = 0.4f;
+    private const int NoSecondBattery = -1;
+    private const int HandGapTicks = 5;
+    private const float MoodSeconds = 0.4f;
 
-// When each throw leaves the first hand: the rules' delays, less the ticks that a change of mood waits.
-private const float PowerUpRelease = 19 * Board.TickSeconds;
-private const float ChainRelease = 25 * Board.TickSeconds;
+    // When each throw leaves the first hand: the rules' delays, less the ticks that a change of mood waits.
+    private const float PowerUpRelease = 19 * Board.TickSeconds;
+    private const float ChainRelease = 25 * Board.TickSeconds;
 
-private string idleToHappy = "";
-private string idleToAngry = "";
-private string idleToLaunch = "";
-private string happyToIdle = "";
-private string happyThrowToIdle = "";
-private string happyThrowToLaunch = "";
-private string angryToHappy = "";
-private string angryToLaunch = "";
-private string angryThrowToIdle = "";
-private string angryThrowToIdleSingleChain = "";
+    private string idleToHappy = "";
+    private string idleToAngry = "";
+    private string idleToLaunch = "";
+    private string happyToIdle = "";
+    private string happyThrowToIdle = "";
+    private string happyThrowToLaunch = "";
+    private string angryToHappy = "";
+    private string angryToLaunch = "";
+    private string angryThrowToIdle = "";
+    private string angryThrowToIdleSingleChain = "";
 
-[ItemConfigs]
-private static IEnumerable<ItemConfig> Configs() =>
-Enumerable.Range(ItemIds.FirstToyRobot, Board.MAX_TOY_ROBOTS).Select(id => new BoardItemConfig(id, "Toy Robot", BoardItemData.Of(ItemKind.LAYERED).Sized(2, 2).HitBy(BlastPower.IMPOSSIBLE) with { Invulnerable = true })
-{
-TemplateID = ItemIds.FirstToyRobot,
-GoalIcon = "toy-robot/icon",
-RequiredItemIDs =
-[
-VisualIds.ToyRobotBatteryProjectile,
-VisualIds.ToyRobotObjectile,
-VisualIds.PowerUpSpineProjectile,
-.. ChainShape.All.SelectMany(shape => (int[])[shape.ItemID, shape.ProjectileID]),
-],
-RequiredParticleIDs = ToyRobotParticles.All,
-});
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Enumerable
+            .Range(ItemIds.FirstToyRobot, Board.MAX_TOY_ROBOTS)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Toy Robot",
+                BoardItemData.Of(ItemKind.LAYERED).Sized(2, 2).HitBy(BlastPower.IMPOSSIBLE) with
+                {
+                    Invulnerable = true,
+                }
+            )
+            {
+                TemplateID = ItemIds.FirstToyRobot,
+                GoalIcon = "toy-robot/icon",
+                RequiredItemIDs =
+                [
+                    VisualIds.ToyRobotBatteryProjectile,
+                    VisualIds.ToyRobotObjectile,
+                    VisualIds.PowerUpSpineProjectile,
+                    .. ChainShape.All.SelectMany(shape => (int[])[shape.ItemID, shape.ProjectileID]),
+                ],
+                RequiredParticleIDs = ToyRobotParticles.All,
+            });
 
-[Template(Containers.Items, "Toy Robot")]
-private static ToyRobotItem Build(Node root)
-{
-var robot = ItemKit.Piece<ToyRobotItem>(root, SortingData.LaserSortingOrder).Spanning(2, 2);
-robot.Body.Shadow(2f, 0.5f).At(0, -0.85f);
-var stirring = robot.Body.Child("Stirring");
-var figure = robot.figure = new ToyRobotFigure(stirring);
-robot.leftBatterySlot = ToyRobotBatterySlot.Build(figure.Root.Child("Left Slot", -ToyRobotFigure.SlotX, ToyRobotFigure.SlotY));
-robot.rightBatterySlot = ToyRobotBatterySlot.Build(figure.Root.Child("Right Slot", ToyRobotFigure.SlotX, ToyRobotFigure.SlotY));
-robot.batteriesText = figure.Root.Label("0", TextSize.Small, 0.6f).At(0, -0.64f);
-robot.idleAnimPlayer = stirring.AddIdles(Motion.Squash(stirring, 0.7f, 0.04f), Motion.Wobble(stirring, 0.9f, 3f));
-robot.AddTransitions();
-robot.Finished();
+    [Template(Containers.Items, "Toy Robot")]
+    private static ToyRobotItem Build(Node root)
+    {
+        var robot = ItemKit.Piece<ToyRobotItem>(root, SortingData.LaserSortingOrder).Spanning(2, 2);
+        robot.Body.Shadow(2f, 0.5f).At(0, -0.85f);
+        var stirring = robot.Body.Child("Stirring");
+        var figure = robot.figure = new ToyRobotFigure(stirring);
+        robot.leftBatterySlot = ToyRobotBatterySlot.Build(
+            figure.Root.Child("Left Slot", -ToyRobotFigure.SlotX, ToyRobotFigure.SlotY)
+        );
+        robot.rightBatterySlot = ToyRobotBatterySlot.Build(
+            figure.Root.Child("Right Slot", ToyRobotFigure.SlotX, ToyRobotFigure.SlotY)
+        );
+        robot.batteriesText = figure.Root.Label("0", TextSize.Small, 0.6f).At(0, -0.64f);
+        robot.idleAnimPlayer = stirring.AddIdles(
+            Motion.Squash(stirring, 0.7f, 0.04f),
+            Motion.Wobble(stirring, 0.9f, 3f)
+        );
+        robot.AddTransitions();
+        robot.Finished();
 
-// In the order of the moods.
-string[] endings = [robot.happyToIdle, robot.idleToHappy, robot.idleToAngry, robot.idleToLaunch];
-robot.clipLerper = root.Add(new AnimationClipLerper([.. endings.Select(clip => CachedPose.Bake(robot.anim, clip, figure.Parts))]));
-robot.clipLerper.SnapToPose((int)ToyRobotState.IDLE);
-return robot;
-}
+        // In the order of the moods.
+        string[] endings = [robot.happyToIdle, robot.idleToHappy, robot.idleToAngry, robot.idleToLaunch];
+        robot.clipLerper = root.Add(
+            new AnimationClipLerper([.. endings.Select(clip => CachedPose.Bake(robot.anim, clip, figure.Parts))])
+        );
+        robot.clipLerper.SnapToPose((int)ToyRobotState.IDLE);
+        return robot;
+    }
 
-private void AddTransitions()
-{
-const ToyRobotState idle = ToyRobotState.IDLE, happy = ToyRobotState.HAPPY, angry = ToyRobotState.ANGRY;
-idleToHappy = anim.Add("Idle To Happy", CheerUp(idle));
-angryToHappy = anim.Add("Angry To Happy", CheerUp(angry));
-idleToAngry = anim.Add("Idle To Angry", figure.Change(idle, angry, MoodSeconds).With(Motion.Shake(figure.Root, 0.5f, 0.06f)).At(0.1f, PlayAngryParticles).Sound(0, "Robot_Getting_Angry", 0.6f));
-happyToIdle = anim.Add("Happy To Idle", figure.Change(happy, idle, MoodSeconds).At(0.1f, () => PlayBatteryThrowParticle(NoSecondBattery)));
-happyThrowToIdle = anim.Add("Happy Throw To Idle", ThrowPowerUps(idle).At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks)));
-happyThrowToLaunch = anim.Add("Happy Throw To Launch", ThrowPowerUps(ToyRobotState.LAUNCH).Then(Motion.Shake(figure.Root, 0.4f, 0.04f)));
-angryThrowToIdle = anim.Add("Angry Throw To Idle", ThrowChains(bothHands: true));
-angryThrowToIdleSingleChain = anim.Add("Angry Throw One To Idle", ThrowChains(bothHands: false));
-idleToLaunch = anim.Add("Idle To Launch", PowerUp(idle));
-angryToLaunch = anim.Add("Angry To Launch", PowerUp(angry));
-}
+    private void AddTransitions()
+    {
+        const ToyRobotState idle = ToyRobotState.IDLE,
+            happy = ToyRobotState.HAPPY,
+            angry = ToyRobotState.ANGRY;
+        idleToHappy = anim.Add("Idle To Happy", CheerUp(idle));
+        angryToHappy = anim.Add("Angry To Happy", CheerUp(angry));
+        idleToAngry = anim.Add(
+            "Idle To Angry",
+            figure
+                .Change(idle, angry, MoodSeconds)
+                .With(Motion.Shake(figure.Root, 0.5f, 0.06f))
+                .At(0.1f, PlayAngryParticles)
+                .Sound(0, "Robot_Getting_Angry", 0.6f)
+        );
+        happyToIdle = anim.Add(
+            "Happy To Idle",
+            figure.Change(happy, idle, MoodSeconds).At(0.1f, () => PlayBatteryThrowParticle(NoSecondBattery))
+        );
+        happyThrowToIdle = anim.Add(
+            "Happy Throw To Idle",
+            ThrowPowerUps(idle).At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks))
+        );
+        happyThrowToLaunch = anim.Add(
+            "Happy Throw To Launch",
+            ThrowPowerUps(ToyRobotState.LAUNCH).Then(Motion.Shake(figure.Root, 0.4f, 0.04f))
+        );
+        angryThrowToIdle = anim.Add("Angry Throw To Idle", ThrowChains(bothHands: true));
+        angryThrowToIdleSingleChain = anim.Add("Angry Throw One To Idle", ThrowChains(bothHands: false));
+        idleToLaunch = anim.Add("Idle To Launch", PowerUp(idle));
+        angryToLaunch = anim.Add("Angry To Launch", PowerUp(angry));
+    }
 
-private Clip CheerUp(ToyRobotState from) =>
-figure.Change(from, ToyRobotState.HAPPY, MoodSeconds).With(Motion.Bounce(figure.Root, height: 0.2f)).Sound(0, "Robot_Getting_Happy", 0.6f);
+    private Clip CheerUp(ToyRobotState from) =>
+        figure
+            .Change(from, ToyRobotState.HAPPY, MoodSeconds)
+            .With(Motion.Bounce(figure.Root, height: 0.2f))
+            .Sound(0, "Robot_Getting_Happy", 0.6f);
 
-private Clip PowerUp(ToyRobotState from) =>
-figure.Change(from, ToyRobotState.LAUNCH, MoodSeconds).With(Motion.Shake(figure.Root, 0.8f, 0.05f)).Sound(0, "Robot_Getting_Happy", 0.6f);
+    private Clip PowerUp(ToyRobotState from) =>
+        figure
+            .Change(from, ToyRobotState.LAUNCH, MoodSeconds)
+            .With(Motion.Shake(figure.Root, 0.8f, 0.05f))
+            .Sound(0, "Robot_Getting_Happy", 0.6f);
 
-private Clip ThrowPowerUps(ToyRobotState to) =>
-figure.Throw(ToyRobotState.HAPPY, to, PowerUpRelease, bothHands: true)
-.Particle(PowerUpRelease, ToyRobotParticles.PowerUpThrow, figure.Hand(left: true))
-.Particle(PowerUpRelease + Board.Seconds(HandGapTicks), ToyRobotParticles.PowerUpThrow, figure.Hand(left: false))
-.Sound(PowerUpRelease, "Powerup_Throw");
+    private Clip ThrowPowerUps(ToyRobotState to) =>
+        figure
+            .Throw(ToyRobotState.HAPPY, to, PowerUpRelease, bothHands: true)
+            .Particle(PowerUpRelease, ToyRobotParticles.PowerUpThrow, figure.Hand(left: true))
+            .Particle(
+                PowerUpRelease + Board.Seconds(HandGapTicks),
+                ToyRobotParticles.PowerUpThrow,
+                figure.Hand(left: false)
+            )
+            .Sound(PowerUpRelease, "Powerup_Throw");
 
-private Clip ThrowChains(bool bothHands)
-{
-var clip = figure.Throw(ToyRobotState.ANGRY, ToyRobotState.IDLE, ChainRelease, bothHands)
-.Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: true))
-.Sound(ChainRelease, "Chain_Throw");
-return bothHands ? clip.Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: false)) : clip;
-}
+    private Clip ThrowChains(bool bothHands)
+    {
+        var clip = figure
+            .Throw(ToyRobotState.ANGRY, ToyRobotState.IDLE, ChainRelease, bothHands)
+            .Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: true))
+            .Sound(ChainRelease, "Chain_Throw");
+        return bothHands ? clip.Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: false)) : clip;
+    }
 
-private void PlayAngryParticles()
-{
-Feedback.Particle(ToyRobotParticles.Steam, figure.Antenna.Position);
-Feedback.Particle(ToyRobotParticles.EmptySlot, leftBatterySlot.Node.Position);
-Feedback.Particle(ToyRobotParticles.EmptySlot, rightBatterySlot.Node.Position);
-}
+    private void PlayAngryParticles()
+    {
+        Feedback.Particle(ToyRobotParticles.Steam, figure.Antenna.Position);
+        Feedback.Particle(ToyRobotParticles.EmptySlot, leftBatterySlot.Node.Position);
+        Feedback.Particle(ToyRobotParticles.EmptySlot, rightBatterySlot.Node.Position);
+    }
 
-[TutorialTemplate("ToyRobotIntro")]
-private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "toy_robot", "toy-robot/battery-1", "toy-robot/icon");
+    [TutorialTemplate("ToyRobotIntro")]
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "toy_robot", "toy-robot/battery-1", "toy-robot/icon");
 }

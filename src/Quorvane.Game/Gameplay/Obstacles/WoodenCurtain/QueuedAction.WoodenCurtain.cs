@@ -5,7 +5,7 @@ namespace Quorvane.Gameplay;
 
 public partial struct QueuedAction
 {
-// WOODEN_BAG_COLLECT
-[FieldOffset(Fields)]
-public Vector2Int WoodenBag_SiblingOffset;
+    // WOODEN_BAG_COLLECT
+    [FieldOffset(Fields)]
+    public Vector2Int WoodenBag_SiblingOffset;
 }

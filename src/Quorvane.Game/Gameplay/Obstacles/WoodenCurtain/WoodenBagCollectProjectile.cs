@@ -8,94 +8,115 @@ namespace Quorvane.Gameplay;
 /// <summary>The chisel out of a wooden bag: it draws back, swings round to one side of its cell, and carves across it.</summary>
 public sealed class WoodenBagCollectProjectile : FlightItem
 {
-[Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.8f)]
-private const int ShavingsParticle = 381;
+    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.8f)]
+    private const int ShavingsParticle = 381;
 
-private const int SpatulaLeadTicks = 10;
-private const float LingerSeconds = 0.5f;
+    private const int SpatulaLeadTicks = 10;
+    private const float LingerSeconds = 0.5f;
 
-private Node shadow = null!;
-private ClipPlayer anim = null!;
-private string spatulaClip = "";
-private WoodenCurtainSiblingVisualItem targetSibling = null!;
-private Vector2 startPoint;
-private Vector2 wayPoint1;
-private Vector2 wayPoint2;
-private Vector2 finalPoint;
+    private Node shadow = null!;
+    private ClipPlayer anim = null!;
+    private string spatulaClip = "";
+    private WoodenCurtainSiblingVisualItem targetSibling = null!;
+    private Vector2 startPoint;
+    private Vector2 wayPoint1;
+    private Vector2 wayPoint2;
+    private Vector2 finalPoint;
 
-/// <summary>From the cell toward the side that the chisel enters by.</summary>
-private Vector2 entryDir;
+    /// <summary>From the cell toward the side that the chisel enters by.</summary>
+    private Vector2 entryDir;
 
-public void Activate(Vector2 initialPos, Vector2 targetPos, WoodenCurtainSiblingVisualItem sibling, int tickUpMoveDuration, int tickMoveDuration, int tickCarveDuration)
-{
-var (lift, flight, carve) = (Board.Seconds(tickUpMoveDuration), Board.Seconds(tickMoveDuration), Board.Seconds(tickCarveDuration));
-targetSibling = sibling;
-ToggleVisibility(true);
-Node.Position = new Vector3(initialPos, 0);
-PlanFlight(initialPos, targetPos);
+    public void Activate(
+        Vector2 initialPos,
+        Vector2 targetPos,
+        WoodenCurtainSiblingVisualItem sibling,
+        int tickUpMoveDuration,
+        int tickMoveDuration,
+        int tickCarveDuration
+    )
+    {
+        var (lift, flight, carve) = (
+            Board.Seconds(tickUpMoveDuration),
+            Board.Seconds(tickMoveDuration),
+            Board.Seconds(tickCarveDuration)
+        );
+        targetSibling = sibling;
+        ToggleVisibility(true);
+        Node.Position = new Vector3(initialPos, 0);
+        PlanFlight(initialPos, targetPos);
 
-Tween.Position(Node, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
-Tween.Angle(Node, HeadingOf((finalPoint + wayPoint1) / 2 - startPoint), lift, Config.woodenBagCollectableUpRotationCurve);
-Swell(lift, Config.woodenBagCollectableUpScaleCurve);
-MoveShadow(shadow, lift, Config.woodenBagCollectableUpShadowMoveCurve);
+        Tween.Position(Node, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
+        Tween.Angle(
+            Node,
+            HeadingOf((finalPoint + wayPoint1) / 2 - startPoint),
+            lift,
+            Config.woodenBagCollectableUpRotationCurve
+        );
+        Swell(lift, Config.woodenBagCollectableUpScaleCurve);
+        MoveShadow(shadow, lift, Config.woodenBagCollectableUpShadowMoveCurve);
 
-Tween.Value(this, 0f, 1f, flight, FlightUpdate, Config.woodenBagCollectableMoveCurve, lift);
-Swell(flight, Config.woodenBagCollectableScaleCurve, lift);
-MoveShadow(shadow, flight, Config.woodenBagCollectableShadowMoveCurve, lift);
-After(lift + flight - Board.Seconds(SpatulaLeadTicks), () => anim.Restart(spatulaClip));
-After(lift + flight, () => StartCarve(targetPos, carve));
-}
+        Tween.Value(this, 0f, 1f, flight, FlightUpdate, Config.woodenBagCollectableMoveCurve, lift);
+        Swell(flight, Config.woodenBagCollectableScaleCurve, lift);
+        MoveShadow(shadow, flight, Config.woodenBagCollectableShadowMoveCurve, lift);
+        After(lift + flight - Board.Seconds(SpatulaLeadTicks), () => anim.Restart(spatulaClip));
+        After(lift + flight, () => StartCarve(targetPos, carve));
+    }
 
-/// <summary>The angle that points the blade, which is drawn upward, along a way.</summary>
-private static float HeadingOf(Vector2 way) => float.RadiansToDegrees(MathF.Atan2(-way.X, way.Y));
+    /// <summary>The angle that points the blade, which is drawn upward, along a way.</summary>
+    private static float HeadingOf(Vector2 way) => float.RadiansToDegrees(MathF.Atan2(-way.X, way.Y));
 
-private void PlanFlight(Vector2 from, Vector2 target)
-{
-float jitter = ItemVisualConfig.safeProjectileRandomMovement.Y * Rng.Range(-1f, 1f);
-startPoint = from - Toward(from, target) * Config.woodenBagCollectableUpFactor + jitter * Vector2.UnitY;
-var away = startPoint - target;
-bool isSideways = Math.Abs(away.X) > Math.Abs(away.Y);
-entryDir = isSideways ? new Vector2(away.X > 0 ? 1 : -1, 0) : new Vector2(0, away.Y > 0 ? 1 : -1);
-finalPoint = target + entryDir;
-var between = (startPoint + finalPoint) / Config.woodenBagCollectWayPoint1Factor;
-wayPoint1 = isSideways ? between with { X = startPoint.X } : between with { Y = startPoint.Y };
-wayPoint2 = finalPoint + entryDir * Config.woodenBagCollectWayPoint2Factor;
-}
+    private void PlanFlight(Vector2 from, Vector2 target)
+    {
+        float jitter = ItemVisualConfig.safeProjectileRandomMovement.Y * Rng.Range(-1f, 1f);
+        startPoint = from - Toward(from, target) * Config.woodenBagCollectableUpFactor + jitter * Vector2.UnitY;
+        var away = startPoint - target;
+        bool isSideways = Math.Abs(away.X) > Math.Abs(away.Y);
+        entryDir = isSideways ? new Vector2(away.X > 0 ? 1 : -1, 0) : new Vector2(0, away.Y > 0 ? 1 : -1);
+        finalPoint = target + entryDir;
+        var between = (startPoint + finalPoint) / Config.woodenBagCollectWayPoint1Factor;
+        wayPoint1 = isSideways ? between with { X = startPoint.X } : between with { Y = startPoint.Y };
+        wayPoint2 = finalPoint + entryDir * Config.woodenBagCollectWayPoint2Factor;
+    }
 
-private void FlightUpdate(float t)
-{
-var position = Util.BezierCurve(startPoint, wayPoint1, wayPoint2, finalPoint, t);
-Node.Position = new Vector3(position, 0);
-if (Toward(position, finalPoint) is var way && way != Vector2.Zero)
-Node.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - Node.LocalAngle, 360);
-}
+    private void FlightUpdate(float t)
+    {
+        var position = Util.BezierCurve(startPoint, wayPoint1, wayPoint2, finalPoint, t);
+        Node.Position = new Vector3(position, 0);
+        if (Toward(position, finalPoint) is var way && way != Vector2.Zero)
+            Node.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - Node.LocalAngle, 360);
+    }
 
-private void StartCarve(Vector2 target, float seconds)
-{
-Node.LocalAngle = HeadingOf(-entryDir);
-targetSibling.Carve(entryDir, seconds, Config.woodenBagCarveMoveCurve);
-Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
-Feedback.Particle(ShavingsParticle, target + entryDir / 2);
-Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
-}
+    private void StartCarve(Vector2 target, float seconds)
+    {
+        Node.LocalAngle = HeadingOf(-entryDir);
+        targetSibling.Carve(entryDir, seconds, Config.woodenBagCarveMoveCurve);
+        Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
+        Feedback.Particle(ShavingsParticle, target + entryDir / 2);
+        Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
+    }
 
-private void OnReach()
-{
-Feedback.Vibrate(new HapticPulse(0.4f, 0.4f, 0.85f));
-Feedback.Particle(ShavingsParticle, Node.Position.XY() - entryDir / 2);
-Feedback.Sound("WoodenCurtain_SpatulaDrop", volume: 0.3f, randomizePitch: false);
-ToggleVisibility(false);
-After(LingerSeconds, ReturnToPoolCallback);
-}
+    private void OnReach()
+    {
+        Feedback.Vibrate(new HapticPulse(0.4f, 0.4f, 0.85f));
+        Feedback.Particle(ShavingsParticle, Node.Position.XY() - entryDir / 2);
+        Feedback.Sound("WoodenCurtain_SpatulaDrop", volume: 0.3f, randomizePitch: false);
+        ToggleVisibility(false);
+        After(LingerSeconds, ReturnToPoolCallback);
+    }
 
-[VisualTemplate(VisualIds.WoodenBagProjectile, "Wooden Bag Chisel", WarmCount = 4, RequiredParticleIDs = [ShavingsParticle])]
-private static WoodenBagCollectProjectile Build(Node root)
-{
-var view = Flight<WoodenBagCollectProjectile>(root);
-view.shadow = view.mainVisual.CastShadow("wooden-curtain/chisel").Node;
-var chisel = view.mainVisual.Sprite("wooden-curtain/chisel").Node;
-view.anim = root.Clips();
-view.spatulaClip = view.anim.Add("Spatula", Motion.Nudge(chisel, new Vector2(0, -0.3f), 0.4f));
-return view;
-}
+    [VisualTemplate(
+        VisualIds.WoodenBagProjectile,
+        "Wooden Bag Chisel",
+        WarmCount = 4,
+        RequiredParticleIDs = [ShavingsParticle]
+    )]
+    private static WoodenBagCollectProjectile Build(Node root)
+    {
+        var view = Flight<WoodenBagCollectProjectile>(root);
+        view.shadow = view.mainVisual.CastShadow("wooden-curtain/chisel").Node;
+        var chisel = view.mainVisual.Sprite("wooden-curtain/chisel").Node;
+        view.anim = root.Clips();
+        view.spatulaClip = view.anim.Add("Spatula", Motion.Nudge(chisel, new Vector2(0, -0.3f), 0.4f));
+        return view;
+    }
 }

@@ -6,23 +6,29 @@ namespace Quorvane.Gameplay;
 /// <summary>The figure of a finished wooden curtain, which shakes itself free of the wood.</summary>
 public sealed class WoodenVikingVisualItem : EffectItem
 {
-private ClipPlayer anim = null!;
-private string vikingClip = "";
+    private ClipPlayer anim = null!;
+    private string vikingClip = "";
 
-public override void OnSpawn() => anim.Sample(vikingClip, 0);
+    public override void OnSpawn() => anim.Sample(vikingClip, 0);
 
-/// <param name="shaderAnimDuration">Seconds until it wakes.</param>
-public void Activate(float shaderAnimDuration) => After(shaderAnimDuration, () => anim.Restart(vikingClip));
+    /// <param name="shaderAnimDuration">Seconds until it wakes.</param>
+    public void Activate(float shaderAnimDuration) => After(shaderAnimDuration, () => anim.Restart(vikingClip));
 
-[VisualTemplate(VisualIds.WoodenViking, "Wooden Viking", WarmCount = 1)]
-private static WoodenVikingVisualItem Build(Node root)
-{
-var view = Rig<WoodenVikingVisualItem>(root);
-var figure = view.mainVisual.Sprite("wooden-curtain/viking").Order(WoodenCurtainSiblingVisualItem.LightOrder + 2).Node;
-view.anim = root.Clips();
-view.vikingClip = view.anim.Add("Wake", new Clip()
-.Scale(figure, (0, 1), (0.2f, 1.25f, Ease.OutBack), (0.7f, 1.6f), (0.93f, 0.9f, Ease.InCubic))
-.With(Motion.Wobble(figure, 0.75f, 12f)));
-return view;
-}
+    [VisualTemplate(VisualIds.WoodenViking, "Wooden Viking", WarmCount = 1)]
+    private static WoodenVikingVisualItem Build(Node root)
+    {
+        var view = Rig<WoodenVikingVisualItem>(root);
+        var figure = view
+            .mainVisual.Sprite("wooden-curtain/viking")
+            .Order(WoodenCurtainSiblingVisualItem.LightOrder + 2)
+            .Node;
+        view.anim = root.Clips();
+        view.vikingClip = view.anim.Add(
+            "Wake",
+            new Clip()
+                .Scale(figure, (0, 1), (0.2f, 1.25f, Ease.OutBack), (0.7f, 1.6f), (0.93f, 0.9f, Ease.InCubic))
+                .With(Motion.Wobble(figure, 0.75f, 12f))
+        );
+        return view;
+    }
 }

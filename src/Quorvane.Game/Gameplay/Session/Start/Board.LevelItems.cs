@@ -180,7 +180,6 @@ public sealed partial class Board
                 break;
             case ItemType.TABLET:
                 InitializeClusterItem(owner, id);
-                Tablet_OnPlaced(owner, id);
                 break;
         }
         TryAddObjective(id, type == ItemType.TABLET ? 1 : cells[owner].Item.FamilySize - 1);
