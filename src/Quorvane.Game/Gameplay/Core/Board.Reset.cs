@@ -110,12 +110,7 @@ public sealed partial class Board
 
     private void ClearObstacleState()
     {
-<<<<<<< HEAD
         Array.Clear(SpongeFoamData);
-        ClearCoverState();
-=======
-        ClearGroundState();
->>>>>>> ce1b109 (Add the covers, chains and the toy robot, with two levels each)
         ClearSafeState();
         ClearElectricState();
         ClearMovingState();
