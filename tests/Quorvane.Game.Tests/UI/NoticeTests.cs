@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
@@ -28,6 +29,23 @@ public sealed class NoticeTests : WholeGameTest
             Tap(PopUps.ActivePopUps.Peek().Node.SelfAndDescendants().First(node => node.Name == button));
 
         Assert.Equal(expected, Complete(answer, maxSeconds: 2f));
+    }
+
+    [Fact]
+    public void AnOutdatedGameOffersOnlyTheStore()
+    {
+        Device.Settings.SetString(OutsideLink.Store.Setting, "https://example.com/store");
+        SetRemoteValues(("min_version", "999999999"));
+        Launch();
+        RunUntil(() => PopUps.TryGetActivePopUp<ForceUpdateGamePopUp>() is not null, maxSeconds: 10f);
+        RunSeconds(2f);
+        var popUp = PopUps.ActivePopUps.Peek();
+
+        PopUps.OnClickedBackground();
+        Tap(popUp.Node.GetInChildren<SpriteButton>(includeInactive: false)!.Node);
+
+        Assert.Equal("https://example.com/store", Assert.Single(Shell.OpenedLinks).ToString());
+        Assert.False(popUp.IsClosed);
     }
 
     [Fact]
