@@ -14,7 +14,7 @@ public sealed class PowerUpOverlayerItem : BoardItem
     private const int BreakParticle = 1200;
 
     private const float Pitch = 1f / 3;
-    private const float ShadowAlpha = 0.3f;
+    private const float ShadowAlpha = 0.12f;
 
     private static readonly float[] Lines = [-Pitch, 0, Pitch];
     private static readonly float[] Gaps = [-Pitch / 2, Pitch / 2];

@@ -8,7 +8,7 @@ namespace Quorvane.Gameplay;
 /// <summary>The chisel out of a wooden bag: it draws back, swings round to one side of its cell, and carves across it.</summary>
 public sealed class WoodenBagCollectProjectile : FlightItem
 {
-    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.8f)]
+    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.6f, Amount = 0.4f)]
     private const int ShavingsParticle = 381;
 
     private const int SpatulaLeadTicks = 10;

@@ -1,0 +1,181 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class CoverTests : LevelTest
+{
+    [Theory]
+    [InlineData(ItemIds.Chain1, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.Chain2, BlastPower.WEAK, 2)]
+    [InlineData(ItemIds.FirstCrystal, BlastPower.WEAK, 3)]
+    [InlineData(ItemIds.FirstBlueprint, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.FirstBlinds, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.Boarder, BlastPower.WEAK, 1)]
+    [InlineData(ItemIds.PowerUpOverlayer, BlastPower.STRONG, 1)]
+    public void ACoverTakesItsHitsBeforeTheCrateUnderIt(int cover, BlastPower power, int hits)
+    {
+        Start($"[board] / 20+{cover} _ 21");
+        for (int hit = 0; hit < hits; hit++)
+        {
+            Assert.True(Board[0, 0].HasOverLayer);
+            Hit(0, 0, power);
+        }
+        Settle();
+        Tick(60);
+
+        Assert.Equal("20", Cell(0, 0));
+        Assert.True(Board.ItemView(At(0, 0))!.Node.ActiveSelf);
+        Hit(0, 0, power);
+        Assert.Equal("_", Cell(0, 0));
+    }
+
+    [Theory]
+    [InlineData(ItemIds.Boarder)]
+    [InlineData(ItemIds.PowerUpOverlayer)]
+    public void ACoverThatIsAGoalCountsWhenItBreaks(int cover)
+    {
+        Start($"[board] / r+{cover} g+{cover}");
+        Hit(0, 0);
+        Assert.Equal(1, Remaining(cover));
+    }
+
+    [Fact]
+    public void ChainmailIgnoresMatchesAndLetsPiecesFallThrough()
+    {
+        Start("[board] / r / _+431 / _");
+        Hit(0, 1, BlastPower.WEAK, ItemIds.Red);
+        Settle();
+        Assert.Equal("_ / 431 / r", Grid);
+    }
+
+    [Fact]
+    public void ABrokenLinkSwingsTheMeshTwoCellsAwayAndNoFarther()
+    {
+        Start("[board] / r+431 g+431 b+431 y+431");
+        Hit(0, 0);
+        Tick(2);
+        Assert.Equal([true, true, false], [IsSwinging(1), IsSwinging(2), IsSwinging(3)]);
+        Tick(90);
+        Assert.False(IsSwinging(1));
+
+        static bool IsSwinging(int x) => Board.OverLayerView<PowerUpOverlayerItem>(At(x, 0))!.IsSwinging;
+    }
+
+    [Theory]
+    [InlineData("20+399 20", 1, "20 20")]
+    [InlineData("20+312 20+312", 3, "20 _")]
+    public void OnlyAChainShieldsItsOtherCellsFromTheExplosionThatBrokeIt(string row, int hits, string expected)
+    {
+        Start($"[board] / {row}");
+        for (int hit = 1; hit < hits; hit++)
+            Hit(1, 0);
+        int explosion = Board.GetNextHitID();
+        foreach (int x in (int[])[0, 1])
+            Board.AddAction_BlastEarly(Board.NumTicks, At(x, 0), BlastPower.STRONG, explosion, Board.NoSourceID);
+        Settle();
+        Assert.Equal(expected, Grid);
+    }
+
+    [Theory]
+    [InlineData("20+325 20 20 / 20+325 20+> 20+>", "20+325 20+325 20 / 20+325 20+325 20")]
+    [InlineData("20 20 20+329 / 20+< 20+< 20+329", "20 20+329 20+329 / 20 20+329 20+329")]
+    [InlineData("20+^ 20 / 20+333 20+333", "20 20 / 20+333 20+333")]
+    [InlineData("20+337 20+337 / 20+v 20", "20+337 20+337 / 20 20")]
+    public void BlindsDrawBackTheirFarthestLineWhereverTheyAreHit(string rows, string expected)
+    {
+        Start($"[board] / {rows}");
+        Hit(1, 1);
+        Assert.Equal(expected, Grid);
+    }
+
+    [Fact]
+    public void ABlueprintStaysUntilItsLastPinAndHoldsItsCellsWhileItRolls()
+    {
+        Start("[board] / r+144+149 / g+144 / b+144 / _ / 20");
+        Hit(0, 2);
+        Hit(0, 2);
+        Hit(0, 3);
+        Hit(0, 4);
+        Assert.Equal("r+144 / g+144 / b+144 / _ / 20", Grid);
+
+        Hit(0, 4);
+        Tick(16);
+        Assert.True(Board[0, 2] is { HasOverLayer: false, IsFlowLocked: true, IsBlastLocked: true });
+        Tick(60);
+        Assert.Equal("_ / r / g / b / 20", Grid);
+    }
+
+    [Fact]
+    public void KillingOneCellOfABlueprintLeavesTheSheetInView()
+    {
+        Start("[board] / 20+144+150 20+144");
+        Board.AddAction_BlastEarly(
+            Board.NumTicks,
+            At(0, 0),
+            BlastPower.IMPOSSIBLE,
+            Board.GetNextHitID(),
+            Board.NoSourceID,
+            targetLayer: LayerType.OVER_LAYER
+        );
+        Settle();
+        Assert.Equal(0, Board[0, 0].OverLayer.RemainingHealth);
+        Assert.True(Board.OverLayerView<BlueprintItem>(At(0, 0))?.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABrickWallFallsOnlyToItsColour()
+    {
+        Start("[board] / r r g 20+231 b+231 / [brickwall1]: r(count=2)");
+        Hit(3, 0);
+        Hit(2, 0);
+        Hit(0, 0);
+        Settle();
+        Assert.Equal("_ r _ 20+231 b+231", Grid);
+
+        Hit(1, 0);
+        Settle();
+        Assert.Equal("_ _ _ 20 b", Grid);
+        Assert.Equal((true, false), (Board[3, 0].IsFlowLocked, Board[4, 0].IsFlowLocked));
+        Assert.Equal(0, Board.hasMatchObjectives[0]);
+    }
+
+    [Fact]
+    public void ABrickWallWaitsForAPieceThatFollowedItsLast()
+    {
+        Start("[board] / r r 20+231 / [brickwall1]: r(count=1)");
+        Hit(1, 0);
+        Tick(20);
+        Hit(0, 0);
+        Tick(75);
+        Assert.True(Board[2, 0].HasOverLayer);
+        Settle();
+        Assert.Equal("_ _ 20", Grid);
+    }
+
+    [Fact]
+    public void AWoodenCurtainOpensWithABagForEachOfItsCells()
+    {
+        Start("[board] / 288 288 288 20+289 20+289");
+        foreach (int x in (int[])[0, 0, 1, 3])
+            Hit(x, 0, BlastPower.WEAK);
+        Settle();
+        Assert.Equal("_ 288 288 20+289 20+289", Grid);
+
+        foreach (int x in (int[])[1, 2, 2])
+            Hit(x, 0, BlastPower.WEAK);
+        Settle();
+        Assert.Equal("_ _ _ 20 20", Grid);
+    }
+
+    [Theory]
+    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.RIGHT, 0, 0)]
+    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.NONE, VisualIds.BoarderVanishCorner, -180)]
+    [InlineData(VisibleNeighbors.RIGHT, Direction.UP_LEFT, VisualIds.BoarderVanishCorner, 90)]
+    [InlineData(VisibleNeighbors.RIGHT, Direction.UP, 0, 0)]
+    [InlineData(VisibleNeighbors.LEFT, Direction.NONE, VisualIds.BoarderVanishFlat, -90)]
+    [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.LEFT, 0, 0)]
+    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT, Direction.UP, VisualIds.BoarderVanishOpposite, 90)]
+    [InlineData(VisibleNeighbors.NONE, Direction.NONE, VisualIds.BoarderVanishOutward, 0)]
+    public void AFrameLidWithdrawsFromItsOpenSides(VisibleNeighbors open, Direction hit, int visual, float angle) =>
+        Assert.Equal((visual, angle), BoarderItem.ChooseVanish(open, hit) ?? default);
+}
