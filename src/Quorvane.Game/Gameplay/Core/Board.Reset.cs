@@ -55,6 +55,8 @@ public sealed partial class Board
         ResetStats();
         Locker_Reset();
         Counter_Reset();
+        Safe_Reset();
+        PipeObjective_Reset();
         Vault_Reset();
         Chicken_Reset();
         DiscoBall_Reset();
@@ -111,7 +113,6 @@ public sealed partial class Board
     private void ClearObstacleState()
     {
         Array.Clear(SpongeFoamData);
-        ClearSafeState();
         ClearElectricState();
         ClearMovingState();
         ClearHeistState();

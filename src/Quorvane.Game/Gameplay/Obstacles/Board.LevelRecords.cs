@@ -4,10 +4,7 @@ namespace Quorvane.Gameplay;
 // TODO(gameplay): move each record to its obstacle's folder, where it gains the state that the rules need.
 public sealed partial class Board
 {
-    internal readonly SafeData[] SafeDatas = new SafeData[4];
-    internal readonly CrossbowData[] CrossbowDatas = new CrossbowData[8];
     internal readonly HighStrikerData[] HighStrikerDatas = new HighStrikerData[4];
-    internal readonly PipeObjectiveData[] AllPipeObjectiveData = new PipeObjectiveData[10];
     internal byte snitchLockerCount;
     internal List<byte> ElectricFieldObjectiveXPositions = [];
     internal List<byte> ElectricFieldObjectiveYPositions = [];
@@ -26,39 +23,18 @@ public sealed partial class Board
         BrickWall_Clear();
         Crossbow_Clear();
         WoodenCurtain_Clear();
-        // TODO(gameplay): Parrot_Clear.
+        Safe_Clear();
+        PipeObjective_Clear();
+        Parrot_Clear();
         HighStriker_Clear();
         ToyRobot_Clear();
         // TODO(gameplay): MatchTile_Clear.
     }
 
-    private void Crossbow_Clear() => Array.Clear(CrossbowDatas);
-
     private void HighStriker_Clear() => Array.Clear(HighStrikerDatas);
-}
-
-public struct SafeData
-{
-    public short[] ObjectiveIDs;
-    public byte[] ObjectiveCounts;
-    public int CompleteDelay;
-}
-
-public struct CrossbowData
-{
-    public byte ObjectiveCount;
 }
 
 public struct HighStrikerData
 {
     public byte ObjectiveCount;
-}
-
-public struct PipeObjectiveData
-{
-    public short ObjectiveID;
-    public byte ObjectiveCounts;
-    public int CompleteDelay;
-    public int ObjectiveIndex;
-    public bool ProjectileObjective;
 }

@@ -146,7 +146,7 @@ public static class VisualIds
     public const int DiscoBallBackground = 1104;
     public const int Ufo = 1114;
     public const int UfoGift = 1115;
-    public const int UfoRay = 1116;
+    public const int UfoAbsorbedPiece = 1116;
     public const int UfoCollectable = 1117;
     public const int TabletSibling = 1122;
     public const int FirstTabletSlab = 1123;

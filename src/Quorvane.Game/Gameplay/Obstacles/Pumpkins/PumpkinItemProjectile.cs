@@ -9,7 +9,7 @@ public sealed class PumpkinItemProjectile : FlightItem
 {
     [Particle(ParticleFamily.Dust)]
     [Particle(ParticleFamily.Leaves, Amount = 0.4f)]
-    private const int LandingParticle = 307;
+    public const int LandingParticle = 307;
 
     private Node shadow = null!;
 

@@ -15,7 +15,6 @@ public sealed partial class Board
 
     // Open-ended actions: their handlers end them.
     private const int MjolnirDuration = 1000;
-    private const int UfoGiftDuration = 4000;
     private const int DragonCageDuration = 10000;
 
     private static readonly (PowerCardType Card, int Moves)[] MoveCards =
@@ -150,7 +149,7 @@ public sealed partial class Board
             AddActionEarly(next, ActionType.MJOLNIR, Coord2Index(Size.X - 2, topRow), MjolnirDuration);
         }
         if (IsDue(PowerCardType.UFO_DROP, MjolnirAndUfoMove))
-            AddActionEarly(next, ActionType.UFO_GIFT, center, UfoGiftDuration);
+            AddAction_UfoGift(next);
         if (Recurs(PowerCardType.GRENADE_BLAST, GrenadeInterval))
             AddAction_Grenade(next, Coord2Index(0, topRow), GetNextHitID(), isPainter: false, index: 0);
         if (Recurs(PowerCardType.DRAGON_BLAZE, DragonInterval))
@@ -184,7 +183,7 @@ public sealed partial class Board
     private void LastBreath_BlastAll()
     {
         Feedback.Sound("Crossbow_Arrow_Rain", randomizePitch: false);
-        AddActionEarly(NumTicks + 1, ActionType.CROSSBOW_SCAN);
+        AddAction_CrossbowScan(NumTicks + 1, cellIndex: 0);
     }
 
     private void AxeFinale_FireAllRows()

@@ -1,0 +1,154 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A completed disco ball: it rises, spins until the board has chosen a colour, takes that colour and bursts.</summary>
+public sealed class DiscoBallVisualItem : FlightItem
+{
+    [Particle(ParticleFamily.Shards, "#ffffff", "#9cf5ff", "#ff9ae0", Scale = 2.2f, Amount = 2.5f)]
+    [Particle(ParticleFamily.Flash, Scale = 3)]
+    private const int BurstParticle = 222;
+
+    private const float Rise = 0.6f;
+    private const float Swollen = 1.3f;
+    private const float BurstSeconds = 1.2f;
+
+    private ClipPlayer anim = null!;
+    private string startClip = "";
+    private string loopClip = "";
+    private string despawnClip = "";
+    private string resetClip = "";
+    private ParticleSystem glitter = null!;
+    private SpriteRenderer discoBallColor = null!;
+    private AudioSource? loopAudioSource;
+    private bool holdsBackground;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        holdsBackground = false;
+        anim.Stop();
+        anim.Sample(resetClip, 0);
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        StopLoopSound();
+    }
+
+    public void StartAnimation()
+    {
+        glitter.StopAndClear();
+        anim.Restart(startClip);
+        Feedback.Sound("disco_ball_start", 1.4f);
+    }
+
+    public void LoopAnimation() => anim.Restart(loopClip);
+
+    /// <param name="chosenColorIndex">The colour's item id; 0 when there was none to choose.</param>
+    public void DespawnAnimation(int chosenColorIndex)
+    {
+        discoBallColor.Color = PieceArt.ColorOf(chosenColorIndex).WithAlpha(0);
+        if (Board.IsContinueReplayPlaying)
+        {
+            ToggleBackground(false);
+            ReturnToPool();
+        }
+        else
+            anim.Restart(despawnClip);
+    }
+
+    // A ball that is cut short may never have dimmed the board, and then must not brighten it.
+    private void ToggleBackground(bool isOpen)
+    {
+        if (holdsBackground != isOpen && poolIndex != NotInUse)
+            Board.DiscoBall_ToggleBackground(holdsBackground = isOpen);
+    }
+
+    private void StartSpinning()
+    {
+        ToggleBackground(true);
+        glitter.Play();
+        if (loopAudioSource is null && !Board.IsContinueReplayPlaying)
+            AudioManager.Instance.PlayLoopingSound(
+                "disco_ball_spin",
+                out loopAudioSource,
+                volume: 0.8f,
+                frameThreshold: -1
+            );
+    }
+
+    private void StopLoopSound()
+    {
+        loopAudioSource.FadeAndReturn(0.25f);
+        loopAudioSource = null;
+    }
+
+    private void Burst()
+    {
+        Feedback.Vibrate(new HapticPulse(0.75f, 0.38f, 0.85f));
+        Feedback.Particle(BurstParticle, discoBallColor.Node.Position);
+        Feedback.Sound("disco_ball_despawn", 1.3f);
+        glitter.Stop();
+        StopLoopSound();
+        ToggleBackground(false);
+    }
+
+    [VisualTemplate(VisualIds.DiscoBall, "Spinning Disco Ball", RequiredParticleIDs = [BurstParticle])]
+    private static DiscoBallVisualItem Build(Node root)
+    {
+        var view = Flight<DiscoBallVisualItem>(root, SortingData.GameFxFrontAfterCommon);
+        var stage = view.mainVisual.Sprite("discoball/stage").At(0.5f, 0.5f);
+        var ball = view.mainVisual.Child("Ball", 0.5f, 0.5f + DiscoBallItem.BallHeight);
+        ball.Glow(Palette.Lilac.Top, 3.2f);
+        var mirrors = ball.Sprite(DiscoBallItem.Ball);
+        view.discoBallColor = ball.Sprite(DiscoBallItem.Ball).WithMaterial(Material.Silhouette).Faded(0);
+        view.glitter = ball.Particles(ParticleFamily.Sparkle).Looping(14).Over(1.6f, 1.6f);
+
+        Clip Spin(float seconds) =>
+            new Clip()
+                .Sprite(
+                    mirrors,
+                    [
+                        .. Enumerable
+                            .Range(0, (int)(seconds * 18))
+                            .Select(i =>
+                                (i / 18f, (Sprite)(i % 3 == 0 ? DiscoBallItem.Ball : $"{DiscoBallItem.Ball}-{i % 3}"))
+                            ),
+                    ]
+                )
+                .Lasting(seconds);
+
+        float turn = Board.Seconds(Board.DiscoBallLoopTicks);
+        var anim = view.anim = root.Clips();
+        view.startClip = anim.Add(
+            "Rise",
+            new Clip()
+                .MoveY(ball, (0, 0), (0.12f, Rise))
+                .Scale(ball, (0, 1), (0.12f, Swollen))
+                .At(0.02f, view.StartSpinning)
+        );
+        view.loopClip = anim.Add(
+            "Spin",
+            Spin(turn)
+                .MoveY(ball, (0, Rise), (turn / 2, Rise + 0.06f), (turn, Rise))
+                .Scale(ball, (0, Swollen), (turn, Swollen))
+        );
+        view.despawnClip = anim.Add(
+            "Burst",
+            Spin(BurstSeconds)
+                .MoveY(ball, (0, Rise), (BurstSeconds, Rise))
+                .Scale(ball, (0, Swollen), (0.3f, 1.15f), (0.45f, 1.45f), (1.05f, 1.35f), (BurstSeconds, 1.7f))
+                .Alpha(view.discoBallColor, (0, 0), (0.35f, 0.55f))
+                .Alpha(stage, (0, 1), (1, 1), (BurstSeconds, 0))
+                .At(BurstSeconds, view.Burst)
+                .AtEnd(view.ReturnToPool)
+        );
+        view.resetClip = anim.AddRestPose();
+        return view;
+    }
+}

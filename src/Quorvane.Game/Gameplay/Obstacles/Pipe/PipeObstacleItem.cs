@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A hand wheel that shuts a pipe until it has been hit twice.</summary>
+public sealed class PipeObstacleItem : BoardItem
+{
+    [Particle(ParticleFamily.Shards, "#ff7a7a", "#a3acd0", Scale = 1.2f)]
+    [Particle(ParticleFamily.Smoke)]
+    private const int BreakParticle = 464;
+
+    [Particle(ParticleFamily.Shards, "#f1f4ff", "#a3acd0")]
+    private const int HitParticle = 465;
+
+    private ItemStages visuals = null!;
+    private PipeFlanges flanges = null!;
+    private string hitClip = "";
+
+    public override void InitializeVisual(int type, int health) => visuals.Show(health);
+
+    public void InitializeValves(Vector4 layout) => flanges.Show(layout, Color.White);
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        if (itemHitInfo.RemainingHealth > 0)
+        {
+            visuals.Show(itemHitInfo.RemainingHealth);
+            anim.PlayOrSnap(hitClip);
+            Feedback.Particle(HitParticle, Node.Position);
+            Feedback.Sound("booster_hit_valve_state_1_destroy");
+        }
+        else
+        {
+            PhysicSimulation.EmitDoorOpenedSignal(Node.Position.XY());
+            Feedback.Particle(BreakParticle, Node.Position);
+            Feedback.Sound("booster_hit_valve_state_2_destroy");
+        }
+        base.OnHit(itemHitInfo);
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(
+                ItemIds.PipeObstacle,
+                "Pipe Wheel",
+                BoardItemData.Of(ItemKind.LAYERED, hitPoints: 2).Counted(false)
+            )
+            {
+                WarmCount = 4,
+                RequiredParticleIDs = [BreakParticle, HitParticle],
+            },
+        ];
+
+    [Template(Containers.Items, "Pipe Wheel")]
+    private static PipeObstacleItem Build(Node root)
+    {
+        var valve = ItemKit.Cover<PipeObstacleItem>(root);
+        valve.flanges = new PipeFlanges(valve.Body);
+        valve.visuals = valve.Stages("pipe/wheel-1", "pipe/wheel-2");
+        var wheel = valve.visuals.Picture;
+        valve.hitClip = valve.anim.Add(
+            "Hit",
+            Motion.Pop(valve.Body).With(wheel.Flash()).Rotate(wheel.Node, (0, 90), (0.4f, 0, Ease.OutBack))
+        );
+        return valve.Finished();
+    }
+}

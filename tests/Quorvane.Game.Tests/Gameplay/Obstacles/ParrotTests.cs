@@ -1,0 +1,57 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class ParrotTests : LevelTest
+{
+    [Theory]
+    [InlineData(false, 1, 0, 33)]
+    [InlineData(false, 0, 3, 39)]
+    [InlineData(false, 3, 4, 75)]
+    [InlineData(true, 3, 4, 64)]
+    public void ShortLegsAreFlownFaster(bool toChest, int x, int y, int ticks) =>
+        Assert.Equal(ticks, Board.GetParrotMoveDuration(toChest, default, new(x, y)));
+
+    [Fact]
+    public void OnlyItsOwnStationTakesHitsAndCoinsWithoutAPlaceLeaveTheGoal()
+    {
+        Start("_ _ . . . . . / 362+364 _ 346+364 347+364 r g b");
+        Assert.Equal(15, Remaining(ItemIds.ParrotCoin));
+        Hit(3, 0);
+        Hit(0, 0);
+        Assert.Equal((2, 2), Board.Parrot_CountStations(0));
+        Hit(2, 0);
+        Hit(3, 0);
+        Settle();
+        Assert.Equal((2, 1), Board.Parrot_CountStations(0));
+
+        Hit(3, 0);
+        Settle();
+        Assert.Equal("_ _ _ _ 363 363 363", Row(0));
+        Assert.Equal(3, Remaining(ItemIds.ParrotCoin));
+        Assert.False(Board[2, 0].IsBlastLocked || Board[3, 0].IsBlastLocked);
+        Hit(4, 0);
+        Assert.Equal(2, Remaining(ItemIds.ParrotCoin));
+    }
+
+    [Fact]
+    public void TheGoalIsMetWhenNoCoinFindsAPlace()
+    {
+        Start("_ _ . / 362+364 _ 346+364");
+        Hit(2, 0);
+        RunUntil(() => Board.areAllObjectivesComplete);
+    }
+
+    [Fact]
+    public void AStationThatIsUncoveredAfterTheParrotArrivedCanBeHit()
+    {
+        Start("_ _ . . 20 / 362+364 _ 346+364 347+364+82 r / [safe1]: r(count=1)");
+        Hit(2, 0);
+        Settle();
+        Hit(4, 0);
+        Settle();
+        Hit(3, 0);
+
+        Assert.True(Board.Parrot_HasVisitedAllStations(0));
+    }
+}
