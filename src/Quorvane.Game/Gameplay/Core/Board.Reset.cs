@@ -113,7 +113,8 @@ public sealed partial class Board
     private void ClearObstacleState()
     {
         Array.Clear(SpongeFoamData);
-        ClearElectricState();
+        Mole_Reset();
+        remainingRequiredPinkCount = 0;
         ClearMovingState();
         ClearHeistState();
         ClearDragonState();

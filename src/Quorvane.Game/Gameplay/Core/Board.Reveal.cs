@@ -60,9 +60,6 @@ public sealed partial class Board
         ref var cell = ref cells[index];
         switch (GetItemType(index))
         {
-            case ItemType.ICE_WALL when cell.IsOwner:
-                IceWall_OnRevealed();
-                break;
             case ItemType.LOCKER:
                 Locker_OnRevealed();
                 break;

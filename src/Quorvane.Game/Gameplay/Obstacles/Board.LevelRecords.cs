@@ -6,20 +6,13 @@ public sealed partial class Board
 {
     internal readonly HighStrikerData[] HighStrikerDatas = new HighStrikerData[4];
     internal byte snitchLockerCount;
-    internal List<byte> ElectricFieldObjectiveXPositions = [];
-    internal List<byte> ElectricFieldObjectiveYPositions = [];
-    internal List<byte> ElectricFieldObjectiveScales = [];
 
     /// <summary>Forgets the last level's set-up, before the next is read.</summary>
     internal void ClearLevelRecords()
     {
         snowmanEmergeCount = DefaultSnowmanEmergeCount;
         (BlueprintSnitchXPositions, BlueprintSnitchYPositions, BlueprintSnitchScales) = ([], [], []);
-        (ElectricFieldObjectiveXPositions, ElectricFieldObjectiveYPositions, ElectricFieldObjectiveScales) = (
-            [],
-            [],
-            []
-        );
+        ElectricField_Clear();
         BrickWall_Clear();
         Crossbow_Clear();
         WoodenCurtain_Clear();

@@ -6,7 +6,7 @@ public sealed partial class Board
     private void BoardCustomItemUpdate()
     {
         ForgetReplaceScans();
-        Mole_ForgetSpots();
+        Mole_BeginPass();
         if (isPaintLevel)
             CheckForLastJellyHint();
         framesUntilHeal--;

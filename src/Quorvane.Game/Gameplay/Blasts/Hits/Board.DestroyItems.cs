@@ -3,7 +3,7 @@ namespace Quorvane.Gameplay;
 // Obstacles that produce a goal item leave together when that goal is met.
 public sealed partial class Board
 {
-    private const int ChickenKillTicks = 33;
+    internal const int ChickenKillTicks = 33;
 
     internal void AddAction_DestroyItemsOfID(int frameNo, ItemType itemType) =>
         AddActionLate(frameNo, ActionType.DESTROY_ITEMS_OF_ID).DestroyItem_Type = itemType;

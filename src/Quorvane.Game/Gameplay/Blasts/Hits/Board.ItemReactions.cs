@@ -116,9 +116,6 @@ public sealed partial class Board
             case ItemType.FLYTRAP:
                 FlyTrap_TakeHit(hit);
                 break;
-            case ItemType.CHICKEN:
-                Chicken_TakeHit(hit);
-                break;
             case ItemType.ELECTRICAL_SWITCH:
                 ElectricalSwitch_TakeHit(hit);
                 break;

@@ -183,9 +183,6 @@ public sealed partial class Board
         ref var cell = ref cells[index];
         switch (GetItemType(index))
         {
-            case ItemType.ICE_WALL when !cell.HasOverLayer:
-                IceWall_OnRevealed();
-                break;
             case ItemType.FIST_BUMP when cell.Item.MoveDelay == 0:
                 FistBump_SetSiblingsBlastLock(index);
                 break;

@@ -165,15 +165,6 @@ public sealed partial class Board
 
         switch (type)
         {
-            case ItemType.ICE_WALL:
-                Initialize_IceWall(owner, id);
-                break;
-            case ItemType.FLYTRAP:
-                InitializeFlyTrap(owner, id);
-                break;
-            case ItemType.ELECTRICAL_SWITCH:
-                ElectricalSwitch_Initialize(owner, id);
-                break;
             case ItemType.ALARM:
                 InitializeClusterItem(owner, id);
                 Alarm_Initialize(owner, id);

@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Quorvane.Gameplay;
 
-// The fields of the fist bump and the fly trap.
 public partial struct QueuedAction
 {
     // FIST_BUMP
@@ -24,11 +23,4 @@ public partial struct QueuedAction
 
     [FieldOffset(Fields + 8)]
     public int FistBumpTransfer_WriteIndex;
-
-    // FLY_TRAP_DEVOUR
-    [FieldOffset(Fields)]
-    public int FlyTrapDevour_TargetCellIndex;
-
-    [FieldOffset(Fields + 4)]
-    public bool FlyTrapDevour_Devoured;
 }

@@ -3,8 +3,6 @@ namespace Quorvane.Gameplay;
 // Obstacles that come back. What a restored state had counted for goes back onto its objective.
 public sealed partial class Board
 {
-    private const int MushroomFullHealth = 4;
-
     /// <summary>Restores the item that covers the cell; of a cluster, only that cell.</summary>
     internal void HealItemAtCell(int index)
     {
@@ -75,31 +73,5 @@ public sealed partial class Board
     {
         AddObjective(objectiveID, count, isOverride: false);
         Hud?.UpdateObjective(objectiveID);
-    }
-
-    private void Mushroom_TakeHit(in ItemHit hit)
-    {
-        const int witherTicks = 22;
-        if (hit.IsDestroyed)
-            HoldThenClear(hit, witherTicks);
-        else
-            cells[hit.Owner].Item.CustomByte = (byte)SpentMoveCount;
-    }
-
-    // The custom byte is the move in which it was last hit or last grew.
-    private void Mushroom_TryHeal(int owner)
-    {
-        ref var item = ref cells[owner].Item;
-        if (
-            framesUntilHeal != 0
-            || item.RemainingHealth is 0 or MushroomFullHealth
-            || item.CustomByte == (byte)SpentMoveCount
-        )
-            return;
-
-        item.CustomByte = (byte)SpentMoveCount;
-        item.RemainingHealth++;
-        Mushroom_OnRegrown(owner);
-        RaiseObjective(ItemIds.Mushroom, 1);
     }
 }

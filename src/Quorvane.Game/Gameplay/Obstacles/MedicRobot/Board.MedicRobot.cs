@@ -82,7 +82,30 @@ public sealed partial class Board
         MedicRobot_Disable(hit.CustomByte);
     }
 
-    private void MedicRobot_OnCovered(int index) => MedicRobot_ResetTarget(GetOwnerCell(index).Item.CustomByte);
+    private void MedicRobot_OnCovered(int index)
+    {
+        ref readonly var item = ref GetOwnerCell(index).Item;
+        if (!medicRobots[item.CustomByte].HasTarget)
+            return;
+        MedicRobot_ResetTarget(item.CustomByte);
+        MedicRobot_UpdateVisual(item.VisualIndex, item.CustomByte);
+    }
+
+    private void MedicRobot_UpdateVisual(int visualIndex, int robot) =>
+        ViewAt<MedicRobotItem>(visualIndex)?.UpdateMedicRobotVisual(medicRobots[robot].HasTarget);
+
+    private void MedicRobot_FollowTarget(int index, float blend)
+    {
+        int target = medicRobots[cells[index].Item.CustomByte].TargetCellIndex;
+        if (target == 0 || !cells[target].HasItem || ItemView<MedicRobotItem>(index) is not { } view)
+            return;
+
+        var position = BlendedPosition(target, blend);
+        int owner = GetOwnerIndex(target);
+        if (shiftInProgress && ItemView(owner) is { } patient)
+            position += patient.Node.Position.XY() - BlendedPosition(owner, blend);
+        view.UpdateTargetPosition(position + GetItemCenterOffset(target, NoSourceID), MedicRobot_GetTargetSize(target));
+    }
 
     private void MedicRobot_Step(int index)
     {

@@ -1,0 +1,105 @@
+namespace Quorvane.Gameplay;
+
+// A bed of plants that swallow the power-ups beside them and give them back when they die. A plant's custom byte is 0
+// while it is hungry, the cell that it snaps at, or the id of the power-up that it holds.
+public sealed partial class Board
+{
+    internal const int FlyTrapDevourTicks = 56;
+    internal const int FlyTrapBiteTicks = 16;
+    private const int FlyTrapEmptiedCellTicks = 10;
+
+    internal bool CheckFlyTrapLostAllHealth(int owner) => GetAliveCountInCluster(owner) == 0;
+
+    private void FlyTrap_TakeHit(in ItemHit hit)
+    {
+        var view = ViewAt<FlyTrapItem>(hit.VisualIndex);
+        if (hit.IsDestroyed)
+            BlastLockIndefinite(hit.Cell, true);
+
+        if (hit.IsKillLocked)
+            view?.OnFlyTrapHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
+        else if (hit.IsDestroyed)
+            OnFlyTrapDestroyed(hit, view);
+    }
+
+    private void OnFlyTrapDestroyed(in ItemHit hit, FlyTrapItem? view)
+    {
+        foreach (int member in Family(hit))
+        {
+            if (cells[member].BlastLockCount > 0)
+                BlastLockIndefinite(member, false);
+        }
+        view?.Destroy(CalculateCellPosition(hit.Cell));
+    }
+
+    private void FlyTrap_TryThrowPowerUp(int index)
+    {
+        ref byte held = ref cells[index].Item.CustomByte;
+        if (ItemIds.IsPowerUp(held))
+            AddAction_ThrowPowerUp(NumTicks, index, held, PowerUpThrowSource.FLY_TRAP);
+        held = 0;
+    }
+
+    private void FlyTrap_Step(int index)
+    {
+        ref readonly var cell = ref cells[index];
+        if (!isAnyMoveSpend || cell.Item.CustomByte >= ItemIds.FirstPowerUp || !IsLivingFlyTrap(index) || cell.IsBlastLocked)
+            return;
+
+        for (var side = Direction.RIGHT; side <= Direction.DOWN; side++)
+        {
+            if (!TryTargetPowerUpForDevour(index, GetNeighborCellIndex(index, side)))
+                continue;
+            FlyTrapPlantAt(index)?.OnDevourStarted(side);
+            return;
+        }
+    }
+
+    private bool TryTargetPowerUpForDevour(int index, int target)
+    {
+        if (!IsFlyTrapPrey(target) || GetItemIsMoving(target) || !cells[target].IsVisible || cells[target].IsBusy)
+            return false;
+
+        cells[index].Item.CustomByte = (byte)target;
+        AddActionLate(NumTicks, ActionType.FLY_TRAP_DEVOUR, index, FlyTrapDevourTicks).FlyTrapDevour_TargetCellIndex = target;
+        return true;
+    }
+
+    [ActionHandler(ActionType.FLY_TRAP_DEVOUR)]
+    private void FlyTrapDevour(ref QueuedAction action)
+    {
+        int index = action.CellIndex;
+        if (!IsLivingFlyTrap(index))
+            return;
+
+        if (action.Duration == FlyTrapDevourTicks - FlyTrapBiteTicks && cells[index].Item.CustomByte > ItemIds.LastPowerUp)
+            action.FlyTrapDevour_Devoured = FlyTrap_TryBite(index, action.FlyTrapDevour_TargetCellIndex);
+        else if (action.Duration == 0 && !action.FlyTrapDevour_Devoured)
+            cells[index].Item.CustomByte = 0;
+    }
+
+    private bool FlyTrap_TryBite(int index, int target)
+    {
+        if (!IsFlyTrapPrey(target))
+        {
+            FlyTrapPlantAt(index)?.OnCouldNotDevour();
+            return false;
+        }
+
+        cells[index].Item.CustomByte = (byte)GetItemTypeID(target);
+        DespawnAndRemove(cells[target].Item.VisualIndex);
+        ClearItem(target);
+        SetBusyFrame(target, FlyTrapEmptiedCellTicks);
+        return true;
+    }
+
+    private bool IsFlyTrapPrey(int index) => GetItemKind(index) == ItemKind.POWER_UP && cells[index].IsExposed;
+
+    private bool IsLivingFlyTrap(int index) => GetItemType(index) == ItemType.FLYTRAP && cells[index].Item.RemainingHealth > 0;
+
+    private FlyTrapSiblingVisualItem? FlyTrapPlantAt(int index)
+    {
+        int owner = GetOwnerIndex(index);
+        return ItemView<FlyTrapItem>(owner)?.PlantAt(CoordInCluster(owner, index));
+    }
+}
