@@ -100,7 +100,7 @@ public sealed partial class Board
         ref var bump = ref AddActionEarly(frameNo, ActionType.FIST_BUMP, owner, FistBumpBlastDelay);
         bump.FistBump_SiblingCellIndex = partner;
         bump.FistBump_IsHorizontalBump = Math.Abs(owner - partner) == 1;
-        bump.FistBump_IsFingerFlip = partner < owner;
+        bump.FistBump_IsFingerFlip = ItemView<FistBumpItem>(owner)?.GetFingerFlip() ?? false;
     }
 
     [ActionHandler(ActionType.FIST_BUMP)]

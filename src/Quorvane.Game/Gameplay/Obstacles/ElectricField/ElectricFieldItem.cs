@@ -1,0 +1,209 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A humming mesh over an area, with a counter of the sources that still feed it.</summary>
+public sealed class ElectricFieldItem : BoardItem
+{
+    private const int Variants = 4;
+    private const int SMALL_FIELD_MAX_CELL_SPAN = 4;
+    private const int SMALL_FIELD_PARTICLE_ID_OFFSET = 4;
+    private const float HEX_REVEAL_DURATION = 0.7f;
+    private const string Charge = "#4de8ff";
+
+    [Particle(ParticleFamily.Electric, Charge, Scale = 2)]
+    private const int SparkParticle = 832;
+
+    [Particle(ParticleFamily.Ring, Charge, Scale = 3)]
+    private const int OverloadParticle = 834;
+
+    [Particle(ParticleFamily.Shards, Charge, "#4d5680", Scale = 2, Amount = 2)]
+    private const int BurstParticle = 835;
+
+    [Particle(ParticleFamily.Electric, Charge)]
+    private const int SmallSparkParticle = 836;
+
+    [Particle(ParticleFamily.Ring, Charge, Scale = 1.6f)]
+    private const int SmallOverloadParticle = 838;
+
+    [Particle(ParticleFamily.Shards, Charge, "#4d5680", Amount = 1.5f)]
+    private const int SmallBurstParticle = 839;
+
+    private readonly SiblingViews<ElectricFieldSiblingVisualItem> siblings = new(VisualIds.ElectricFieldSibling);
+    private Node objectiveVisual = null!;
+    private TextRenderer countText = null!;
+    private SpriteRenderer coreGlow = null!;
+    private string onSourceClosedClip = "";
+    private string destroyStartedClip = "";
+    private int particleIDOffset;
+
+    // Each from 0 to 1: how strong the mesh is, how far it has dimmed for a moment, and how much of the field is there.
+    private float hexStrength;
+    private float drain;
+    private float presence;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        CornerSiblingVisualItem.Lay(siblings, Body, type);
+        CenterCountText(Board.BoardItemDatas[type].OffsetIndices);
+        countText.Text = "";
+        UpdateCoreGlow(1);
+        presence = 1;
+        Tween.Value(this, 1f, 0f, HEX_REVEAL_DURATION, value => drain = value);
+    }
+
+    public override void OnDespawn()
+    {
+        Tween.StopAll(this);
+        siblings.ReturnAll();
+    }
+
+    public void UpdateHealthDisplay(int count, int totalCount, bool sourceClosed)
+    {
+        countText.Text = $"{count}";
+        UpdateCoreGlow((float)count / totalCount);
+        if (!sourceClosed)
+            return;
+
+        Tween.Value(this, 1f, 0f, Config.electricFieldDrainDuration, value => drain = value, Config.electricFieldDrainCurve);
+        anim.Restart(onSourceClosedClip);
+        PlayAtCounter(SparkParticle, "ElectricField_Spark");
+    }
+
+    public void StartDestroy(int startDelay, int destroyDelay)
+    {
+        After(Board.Seconds(startDelay), PlayDestroyStarted);
+        Tween.Value(this, 1f, 0f, Board.Seconds(destroyDelay), value => presence = value, Ease.Linear, Board.Seconds(startDelay));
+        After(Board.Seconds(startDelay + destroyDelay), Destroy);
+    }
+
+    protected override void Update()
+    {
+        foreach (var sibling in siblings.All)
+            sibling.Show(presence, hexStrength * (1 - drain), objectiveVisual.Position);
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Enumerable.Range(ItemIds.FirstElectricField, Variants).Select(id =>
+            new BoardItemConfig(id, "Electric Field", BoardItemData.Of(ItemKind.OVER_LAYER).HitBy(BlastPower.IMPOSSIBLE).Counted(false))
+            {
+                TemplateID = ItemIds.FirstElectricField,
+                Tileable = true,
+                WarmCount = 2,
+                RequiredItemIDs = [VisualIds.ElectricFieldSibling],
+                RequiredParticleIDs = [SparkParticle, OverloadParticle, BurstParticle, SmallSparkParticle, SmallOverloadParticle, SmallBurstParticle],
+            });
+
+    [TemplateFamily]
+    private static IEnumerable<Template> Tiles() =>
+        CornerTiles.For(
+            ItemType.ELECTRIC_FIELD,
+            new TileStyle(new TileBand(Color.Hex("#c8faff"), 0), new TileBand(Color.Hex("#1454b4"), -0.07f))
+            {
+                Opacity = ElectricFieldSiblingVisualItem.TileAlpha,
+                Pattern = """
+                <path d="M0 21L32 0L64 21L96 0L128 21M0 21V64L32 85L64 64L96 85L128 64V21M64 21V64M32 85V128M96 85V128"
+                fill="none" stroke="#8af2ff" stroke-width="4.5"/>
+                """,
+            }
+        );
+
+    [Template(Containers.Items, "Electric Field")]
+    private static ElectricFieldItem Build(Node root)
+    {
+        var field = ItemKit.Cover<ElectricFieldItem>(root, SortingData.ElectricFieldTileOrderMin);
+        field.objectiveVisual = field.Body.Child("Counter");
+        field.objectiveVisual.Group(1);
+        var badge = field.objectiveVisual.Child("Badge");
+        field.coreGlow = badge.Glow(Color.Hex(Charge), 1.9f);
+        var dial = badge.Sprite("electric-field/counter");
+        field.onSourceClosedClip = field.anim.Add("Source Closed", Motion.Hit(badge).With(dial.Flash()));
+        field.countText = badge.Label("3", 5.5f, width: 0.6f);
+        field.destroyStartedClip = field.anim.Add("Overload", Motion.Shake(badge, 0.6f).Scale(badge, (0, 1), (0.6f, 1.25f)));
+        return field.Finished();
+    }
+
+    [TutorialTemplate("ElectricFieldIntro")]
+    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "electric_field", "electric-field/source-on", "electric-field/source-off");
+
+    /// <summary>The largest block of the field, as its upper right cell and its size.</summary>
+    private static (Vector2Int Corner, Vector2Int Size) FindLargestBlock(Vector2Int[] cells)
+    {
+        Dictionary<Vector2Int, Vector2Int> runs = [];
+        (Vector2Int Corner, Vector2Int Size) best = default;
+        foreach (var cell in cells)
+        {
+            int width = 1 + runs.GetValueOrDefault(cell - new Vector2Int(1, 0)).X;
+            int height = 1 + runs.GetValueOrDefault(cell - new Vector2Int(0, 1)).Y;
+            if (!cells.Contains(cell - new Vector2Int(1, 1)))
+                (width, height) = width > height ? (width, 1) : (1, height);
+            runs[cell] = new Vector2Int(width, height);
+            if (width * height > best.Size.X * best.Size.Y)
+                best = (cell, runs[cell]);
+        }
+        return best;
+    }
+
+    private static float GetObjectiveScale(float cellSpan)
+    {
+        float share = (cellSpan - Config.electricFieldObjectiveMinCellSpan) / (Config.electricFieldObjectiveMaxCellSpan - Config.electricFieldObjectiveMinCellSpan);
+        return float.Lerp(Config.electricFieldObjectiveMinScale, Config.electricFieldObjectiveMaxScale, Math.Clamp(share, 0, 1));
+    }
+
+    private void CenterCountText(Vector2Int[] cells)
+    {
+        var (xs, ys, spans) = (Board.ElectricFieldObjectiveXPositions, Board.ElectricFieldObjectiveYPositions, Board.ElectricFieldObjectiveScales);
+        int span;
+        if (poolIndex < Math.Min(spans.Count, Math.Min(xs.Count, ys.Count)))
+        {
+            span = spans[poolIndex];
+            objectiveVisual.Position = new Vector3(xs[poolIndex], ys[poolIndex], 0) / 2;
+        }
+        else
+        {
+            var (corner, size) = FindLargestBlock(cells);
+            span = Math.Min(size.X, size.Y);
+            objectiveVisual.LocalPosition = new Vector3(corner.X - (size.X - 1) / 2f, corner.Y - (size.Y - 1) / 2f, 0);
+        }
+        objectiveVisual.LocalScale = new Vector3(GetObjectiveScale(span));
+        particleIDOffset = span < SMALL_FIELD_MAX_CELL_SPAN ? SMALL_FIELD_PARTICLE_ID_OFFSET : 0;
+    }
+
+    private void UpdateCoreGlow(float remaining)
+    {
+        var (glow, strength) = remaining switch
+        {
+            > 2 / 3f => (Config.electricFieldCoreGlowFull, Config.electricFieldHexStrengthFull),
+            > 1 / 3f => (Config.electricFieldCoreGlowMid, Config.electricFieldHexStrengthMid),
+            _ => (Config.electricFieldCoreGlowLow, Config.electricFieldHexStrengthLow),
+        };
+        coreGlow.Alpha = glow / Config.electricFieldCoreGlowFull;
+        hexStrength = strength / Config.electricFieldHexStrengthFull;
+    }
+
+    private void PlayDestroyStarted()
+    {
+        anim.Restart(destroyStartedClip);
+        PlayAtCounter(OverloadParticle, "ElectricField_Switch_Light");
+    }
+
+    private void Destroy()
+    {
+        PlayAtCounter(BurstParticle, "ElectricField_SwitchDestroy");
+        foreach (var sibling in siblings.All)
+            sibling.Fizzle();
+        ReturnToPool();
+    }
+
+    private void PlayAtCounter(int particle, string sound)
+    {
+        Feedback.Particle(particle + particleIDOffset, objectiveVisual.Position);
+        Feedback.Sound(sound, randomizePitch: false);
+    }
+}

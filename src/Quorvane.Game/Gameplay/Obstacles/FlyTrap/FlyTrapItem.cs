@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A bed of soil with a hungry plant on each cell.</summary>
+public sealed class FlyTrapItem : BoardItem
+{
+    private const int HitPoints = 2;
+    private const int Variants = 4;
+
+    [Particle(ParticleFamily.Dust, "#7a4a2a", Scale = 1.2f)]
+    [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
+    private const int SoilParticle = 164;
+
+    private readonly SiblingViews<FlyTrapSiblingVisualItem> siblings = new(VisualIds.FlyTrapSibling);
+
+    public FlyTrapSiblingVisualItem? PlantAt(Vector2Int coord) => siblings[coord];
+
+    public override void InitializeVisual(int type, int health)
+    {
+        CornerSiblingVisualItem.Lay(siblings, Body, type);
+        foreach (var sibling in siblings.All)
+        {
+            if (sibling.IsVisible)
+                sibling.ActivateVisual();
+        }
+    }
+
+    public override void OnDespawn() => siblings.ReturnAll();
+
+    public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
+
+    public void OnFlyTrapHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
+
+    public override void OnHeal(int type, int health)
+    {
+        // Only one plant is ever healed, and the cluster hook says which.
+    }
+
+    public override void OnClusterHeal(Vector2Int coord)
+    {
+        if (siblings[coord] is not { } plant)
+            return;
+        plant.ActivateVisual();
+        PlayHealAnim(plant.mainVisual);
+    }
+
+    /// <summary>The last plant has died, and the whole bed crumbles.</summary>
+    public void Destroy(Vector2 lastPlant)
+    {
+        foreach (var sibling in siblings.All)
+        {
+            if (sibling.IsVisible)
+                Feedback.Particle(SoilParticle, sibling.Node.Position);
+        }
+        Feedback.Particle(FlyTrapSiblingVisualItem.DeathParticle, lastPlant);
+        Feedback.Sound("fly_trap_destroy", volume: 1.5f);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Enumerable.Range(ItemIds.FirstFlyTrap, Variants).Select(id =>
+            new BoardItemConfig(id, "Fly Trap", BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT))
+            {
+                TemplateID = ItemIds.FirstFlyTrap,
+                Tileable = true,
+                WarmCount = 2,
+                GoalIcon = FlyTrapSiblingVisualItem.HungryHead,
+                RequiredItemIDs = [VisualIds.FlyTrapSibling],
+                RequiredParticleIDs = [SoilParticle],
+            });
+
+    [TemplateFamily]
+    private static IEnumerable<Template> Tiles()
+    {
+        var pot = TileStyle.Raised(new Tone("#f09a5c", "#c8602e", "#5e240c"));
+        return CornerTiles.For(
+            ItemType.FLYTRAP,
+            new TileStyle([.. pot.Bands, new(Color.Hex("#2e170c"), -0.13f), new(Color.Hex("#4a2a17"), -0.15f, Drop: 0.015f)])
+            {
+                Pattern = """<g fill="#6d4226"><circle cx="26" cy="34" r="4"/><circle cx="104" cy="52" r="5"/><circle cx="6" cy="88" r="3"/><circle cx="70" cy="120" r="4"/></g>""",
+            }
+        );
+    }
+
+    // A little above the pieces, over which its plants reach.
+    [Template(Containers.Items, "Fly Trap")]
+    private static FlyTrapItem Build(Node root) => ItemKit.Piece<FlyTrapItem>(root, RestingSortingOrder + 1).Finished();
+}

@@ -1,0 +1,89 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A sheet of ice of any shape. Its cells crack and heal one by one, and break away in a wave.</summary>
+public sealed class IceWallItem : BoardItem
+{
+    public const int HitPoints = 4;
+
+    private const int Variants = 4;
+    private const int IceWallDestroyCrackDelay = 13;
+
+    private readonly SiblingViews<IceWallSiblingVisualItem> siblings = new(VisualIds.IceWallSibling);
+    private int standingCells;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        CornerSiblingVisualItem.Lay(siblings, Body, type);
+        standingCells = Board.BoardItemDatas[type].OffsetIndices.Length;
+    }
+
+    public override void OnDespawn()
+    {
+        Tween.StopAll(this);
+        siblings.ReturnAll();
+    }
+
+    public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
+
+    public void OnHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
+
+    public void OnHeal(Vector2Int coord, int health) => siblings[coord]?.OnHeal(health);
+
+    /// <summary>Breaks one cell after so many ticks. The view ends with its last cell.</summary>
+    public void DestroySiblingAt(Vector2Int cellCoord, int frameDelay)
+    {
+        if (siblings[cellCoord] is not { } sibling)
+            return;
+
+        if (frameDelay > 0)
+            After(Board.Seconds(Math.Max(frameDelay - IceWallDestroyCrackDelay, 0)), sibling.CrackVfx);
+        After(Board.Seconds(frameDelay), sibling.DespawnVfx);
+        After(Board.Seconds(frameDelay + Board.IceWallDestroyVfxDelay), () => DespawnSibling(sibling));
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Enumerable.Range(ItemIds.FirstIceWall, Variants).Select(id =>
+            new BoardItemConfig(id, "Ice Wall", BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT))
+            {
+                TemplateID = ItemIds.FirstIceWall,
+                Tileable = true,
+                WarmCount = 2,
+                GoalIcon = "ice-wall/block",
+                RequiredItemIDs = [VisualIds.IceWallSibling],
+            });
+
+    [TemplateFamily]
+    private static IEnumerable<Template> Tiles() =>
+        CornerTiles.For(
+            ItemType.ICE_WALL,
+            TileStyle.Raised(new Tone("#dcf8ff", "#6cc4f2", "#1f5c9e")) with
+            {
+                Radius = 0.14f,
+                Pattern = """
+                <path d="M8 8H120L98 30H30V98L8 120Z" fill="#fff" opacity=".3"/>
+                <path d="M120 8V120H8L30 98H98V30Z" fill="#2f8fdc" opacity=".2"/>
+                <path d="M42 72L72 42M48 86L62 72" stroke="#fff" stroke-width="7" stroke-linecap="round" opacity=".65"/>
+                """,
+            }
+        );
+
+    [Template(Containers.Items, "Ice Wall")]
+    private static IceWallItem Build(Node root) => ItemKit.Piece<IceWallItem>(root).Finished();
+
+    [TutorialTemplate("IceWallIntro")]
+    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "ice_wall", "ice-wall/block", "ice-wall/cracked");
+
+    private void DespawnSibling(IceWallSiblingVisualItem sibling)
+    {
+        sibling.DespawnSprites();
+        CornerSiblingVisualItem.Retile(siblings, ItemType.ICE_WALL);
+        if (--standingCells == 0)
+            ReturnToPool();
+    }
+}
