@@ -15,7 +15,10 @@ public sealed partial class Board
 
     /// <summary>True all through the one pass in which the turn changes.</summary>
     private bool IsChickenTurnDue =>
-        !chickenObjectiveComplete && framesUntilHeal == 0 && NumTicks >= chickenNextTurnTick && NumRemainingMoves != chickenLastHealedMove;
+        !chickenObjectiveComplete
+        && framesUntilHeal == 0
+        && NumTicks >= chickenNextTurnTick
+        && NumRemainingMoves != chickenLastHealedMove;
 
     private void Chicken_Reset()
     {
@@ -33,7 +36,8 @@ public sealed partial class Board
         Chicken_TryFollowTurn(index);
     }
 
-    private void Chicken_InitializeVisual(int index) => ItemView<ChickenItem>(index)?.OnInitialActivate(Chicken_HasTurn(index));
+    private void Chicken_InitializeVisual(int index) =>
+        ItemView<ChickenItem>(index)?.OnInitialActivate(Chicken_HasTurn(index));
 
     // The round starts afresh, also for the chickens that were out already.
     private void Chicken_OnRevealed(int index)

@@ -94,12 +94,15 @@ public sealed class ChickenItem : BoardItem
     }
 
     internal static Clip LookOut(Node hen, Node shutter) =>
-        new Clip().ScaleY(shutter, (0, 1), (0.12f, 0)).Scale(hen, (0, 0), (0.06f, 0, Ease.Linear), (0.3f, 1, Ease.OutBack));
+        new Clip()
+            .ScaleY(shutter, (0, 1), (0.12f, 0))
+            .Scale(hen, (0, 0), (0.06f, 0, Ease.Linear), (0.3f, 1, Ease.OutBack));
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-        Enumerable.Range(ItemIds.FirstChicken, TurnOrders).Select(id =>
-            new BoardItemConfig(id, "Chicken", BoardItemData.Of(ItemKind.GENERATOR))
+        Enumerable
+            .Range(ItemIds.FirstChicken, TurnOrders)
+            .Select(id => new BoardItemConfig(id, "Chicken", BoardItemData.Of(ItemKind.GENERATOR))
             {
                 TemplateID = ItemIds.FirstChicken,
                 WarmCount = 8,
@@ -115,8 +118,16 @@ public sealed class ChickenItem : BoardItem
         var (hen, shutter) = BuildCoop(chicken.Body);
         var anim = chicken.anim;
         chicken.chickenActivate = anim.Add("Look Out", LookOut(hen, shutter));
-        chicken.chickenDeactivate = anim.Add("Hide", new Clip().Scale(hen, (0, 1), (0.14f, 0, Ease.InQuad)).ScaleY(shutter, (0, 0), (0.08f, 0, Ease.Linear), (0.22f, 1, Ease.OutBack)));
-        chicken.hitAnim = anim.Add("Lay", Motion.Bounce(hen, 0.32f, 0.2f).With(Motion.Squash(chicken.Body, 0.3f, 0.1f)));
+        chicken.chickenDeactivate = anim.Add(
+            "Hide",
+            new Clip()
+                .Scale(hen, (0, 1), (0.14f, 0, Ease.InQuad))
+                .ScaleY(shutter, (0, 0), (0.08f, 0, Ease.Linear), (0.22f, 1, Ease.OutBack))
+        );
+        chicken.hitAnim = anim.Add(
+            "Lay",
+            Motion.Bounce(hen, 0.32f, 0.2f).With(Motion.Squash(chicken.Body, 0.3f, 0.1f))
+        );
         chicken.chickenDeactivatedDespawn = anim.Add("Rattle", Motion.Shake(chicken.Body, 0.55f, 0.05f));
         return chicken.Finished();
     }

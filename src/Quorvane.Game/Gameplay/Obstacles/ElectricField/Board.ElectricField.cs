@@ -69,7 +69,11 @@ public sealed partial class Board
 
             view?.StartDestroy(electricFieldSourceHitDelay, electricFieldSourceDestroyDelay);
             foreach (int member in OverLayerFamily(index))
-                AddAction_RevealBrickWallExecute(NumTicks + electricFieldSourceHitDelay + electricFieldSourceDestroyDelay, member, enableVisuals: false);
+                AddAction_RevealBrickWallExecute(
+                    NumTicks + electricFieldSourceHitDelay + electricFieldSourceDestroyDelay,
+                    member,
+                    enableVisuals: false
+                );
         }
     }
 
@@ -78,8 +82,17 @@ public sealed partial class Board
     {
         foreach (int index in CellsByColumn)
         {
-            if (GetItemType(index) == ItemType.ELECTRIC_FIELD_SOURCE && cells[index].Item.RemainingHealth == ClosedSourceHealth)
-                AddAction_BlastEarly(NumTicks, index, BlastPower.IMPOSSIBLE, GetNextHitID(), ItemIds.ElectricFieldSource);
+            if (
+                GetItemType(index) == ItemType.ELECTRIC_FIELD_SOURCE
+                && cells[index].Item.RemainingHealth == ClosedSourceHealth
+            )
+                AddAction_BlastEarly(
+                    NumTicks,
+                    index,
+                    BlastPower.IMPOSSIBLE,
+                    GetNextHitID(),
+                    ItemIds.ElectricFieldSource
+                );
         }
     }
 }

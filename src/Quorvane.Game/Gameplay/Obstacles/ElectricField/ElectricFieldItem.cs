@@ -70,7 +70,14 @@ public sealed class ElectricFieldItem : BoardItem
         if (!sourceClosed)
             return;
 
-        Tween.Value(this, 1f, 0f, Config.electricFieldDrainDuration, value => drain = value, Config.electricFieldDrainCurve);
+        Tween.Value(
+            this,
+            1f,
+            0f,
+            Config.electricFieldDrainDuration,
+            value => drain = value,
+            Config.electricFieldDrainCurve
+        );
         anim.Restart(onSourceClosedClip);
         PlayAtCounter(SparkParticle, "ElectricField_Spark");
     }
@@ -78,7 +85,15 @@ public sealed class ElectricFieldItem : BoardItem
     public void StartDestroy(int startDelay, int destroyDelay)
     {
         After(Board.Seconds(startDelay), PlayDestroyStarted);
-        Tween.Value(this, 1f, 0f, Board.Seconds(destroyDelay), value => presence = value, Ease.Linear, Board.Seconds(startDelay));
+        Tween.Value(
+            this,
+            1f,
+            0f,
+            Board.Seconds(destroyDelay),
+            value => presence = value,
+            Ease.Linear,
+            Board.Seconds(startDelay)
+        );
         After(Board.Seconds(startDelay + destroyDelay), Destroy);
     }
 
@@ -90,14 +105,27 @@ public sealed class ElectricFieldItem : BoardItem
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-        Enumerable.Range(ItemIds.FirstElectricField, Variants).Select(id =>
-            new BoardItemConfig(id, "Electric Field", BoardItemData.Of(ItemKind.OVER_LAYER).HitBy(BlastPower.IMPOSSIBLE).Counted(false))
+        Enumerable
+            .Range(ItemIds.FirstElectricField, Variants)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Electric Field",
+                BoardItemData.Of(ItemKind.LAYERED).HitBy(BlastPower.IMPOSSIBLE).Counted(false)
+            )
             {
                 TemplateID = ItemIds.FirstElectricField,
                 Tileable = true,
                 WarmCount = 2,
                 RequiredItemIDs = [VisualIds.ElectricFieldSibling],
-                RequiredParticleIDs = [SparkParticle, OverloadParticle, BurstParticle, SmallSparkParticle, SmallOverloadParticle, SmallBurstParticle],
+                RequiredParticleIDs =
+                [
+                    SparkParticle,
+                    OverloadParticle,
+                    BurstParticle,
+                    SmallSparkParticle,
+                    SmallOverloadParticle,
+                    SmallBurstParticle,
+                ],
             });
 
     [TemplateFamily]
@@ -125,12 +153,21 @@ public sealed class ElectricFieldItem : BoardItem
         var dial = badge.Sprite("electric-field/counter");
         field.onSourceClosedClip = field.anim.Add("Source Closed", Motion.Hit(badge).With(dial.Flash()));
         field.countText = badge.Label("3", 5.5f, width: 0.6f);
-        field.destroyStartedClip = field.anim.Add("Overload", Motion.Shake(badge, 0.6f).Scale(badge, (0, 1), (0.6f, 1.25f)));
+        field.destroyStartedClip = field.anim.Add(
+            "Overload",
+            Motion.Shake(badge, 0.6f).Scale(badge, (0, 1), (0.6f, 1.25f))
+        );
         return field.Finished();
     }
 
     [TutorialTemplate("ElectricFieldIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "electric_field", "electric-field/source-on", "electric-field/source-off");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(
+            root,
+            "electric_field",
+            "electric-field/source-on",
+            "electric-field/source-off"
+        );
 
     /// <summary>The largest block of the field, as its upper right cell and its size.</summary>
     private static (Vector2Int Corner, Vector2Int Size) FindLargestBlock(Vector2Int[] cells)
@@ -152,13 +189,23 @@ public sealed class ElectricFieldItem : BoardItem
 
     private static float GetObjectiveScale(float cellSpan)
     {
-        float share = (cellSpan - Config.electricFieldObjectiveMinCellSpan) / (Config.electricFieldObjectiveMaxCellSpan - Config.electricFieldObjectiveMinCellSpan);
-        return float.Lerp(Config.electricFieldObjectiveMinScale, Config.electricFieldObjectiveMaxScale, Math.Clamp(share, 0, 1));
+        float share =
+            (cellSpan - Config.electricFieldObjectiveMinCellSpan)
+            / (Config.electricFieldObjectiveMaxCellSpan - Config.electricFieldObjectiveMinCellSpan);
+        return float.Lerp(
+            Config.electricFieldObjectiveMinScale,
+            Config.electricFieldObjectiveMaxScale,
+            Math.Clamp(share, 0, 1)
+        );
     }
 
     private void CenterCountText(Vector2Int[] cells)
     {
-        var (xs, ys, spans) = (Board.ElectricFieldObjectiveXPositions, Board.ElectricFieldObjectiveYPositions, Board.ElectricFieldObjectiveScales);
+        var (xs, ys, spans) = (
+            Board.ElectricFieldObjectiveXPositions,
+            Board.ElectricFieldObjectiveYPositions,
+            Board.ElectricFieldObjectiveScales
+        );
         int span;
         if (poolIndex < Math.Min(spans.Count, Math.Min(xs.Count, ys.Count)))
         {

@@ -39,7 +39,12 @@ public sealed class ElectricFieldSiblingVisualItem : CornerSiblingVisualItem
         (sparkOverlay.Sprite, sparkOverlay.Alpha, TileRenderer.Alpha) = (tile, 0, TileAlpha);
     }
 
-    [VisualTemplate(VisualIds.ElectricFieldSibling, "Electric Field Corner", WarmCount = 24, RequiredParticleIDs = [FizzleParticle])]
+    [VisualTemplate(
+        VisualIds.ElectricFieldSibling,
+        "Electric Field Corner",
+        WarmCount = 24,
+        RequiredParticleIDs = [FizzleParticle]
+    )]
     private static ElectricFieldSiblingVisualItem Build(Node root)
     {
         var view = Corner<ElectricFieldSiblingVisualItem>(root);

@@ -49,7 +49,11 @@ public sealed class ElectricFieldSourceItem : BoardItem
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.ElectricFieldSource, "Field Source", BoardItemData.Of(ItemKind.LAYERED, hitPoints: 2).HitBy(BlastPower.IMPOSSIBLE, state: 0).Counted(false))
+            new BoardItemConfig(
+                ItemIds.ElectricFieldSource,
+                "Field Source",
+                BoardItemData.Of(ItemKind.LAYERED, hitPoints: 2).HitBy(BlastPower.IMPOSSIBLE, state: 0).Counted(false)
+            )
             {
                 WarmCount = 6,
                 RequiredParticleIDs = [BreakParticle, ShortCircuitParticle],
@@ -67,9 +71,22 @@ public sealed class ElectricFieldSourceItem : BoardItem
         var flare = body.Glow(Color.Hex("#c8faff"), 1.6f).Faded(0);
 
         int[] leans = [-1, 1];
-        source.closeClips = [.. leans.Select(lean => anim.Add($"Close {lean}", Motion.Wobble(body, 0.4f, 9 * lean).With(source.stages.Picture.Flash())))];
-        source.destroyClips = [.. leans.Select(lean => anim.Add($"Destroy {lean}", Motion.Shake(body, 0.6f, 0.06f * lean).Scale(body, (0, 1), (0.6f, 1.15f))))];
-        source.lightDestroyClip = anim.Add("Flare", new Clip().Alpha(flare, (0, 0), (0.1f, 0.8f), (0.2f, 0.2f), (0.4f, 1)));
+        source.closeClips =
+        [
+            .. leans.Select(lean =>
+                anim.Add($"Close {lean}", Motion.Wobble(body, 0.4f, 9 * lean).With(source.stages.Picture.Flash()))
+            ),
+        ];
+        source.destroyClips =
+        [
+            .. leans.Select(lean =>
+                anim.Add($"Destroy {lean}", Motion.Shake(body, 0.6f, 0.06f * lean).Scale(body, (0, 1), (0.6f, 1.15f)))
+            ),
+        ];
+        source.lightDestroyClip = anim.Add(
+            "Flare",
+            new Clip().Alpha(flare, (0, 0), (0.1f, 0.8f), (0.2f, 0.2f), (0.4f, 1))
+        );
         anim[source.lightDestroyClip].Layer = 1;
         return source.Finished();
     }

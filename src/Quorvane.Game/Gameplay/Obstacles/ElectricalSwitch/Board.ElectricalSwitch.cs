@@ -35,7 +35,15 @@ public sealed partial class Board
             }
             else
             {
-                byte shockTicks = (byte)(blowTicks + WaveTicks(generation - 2, ElectricalSwitchDestroyBusyDelaySlow, ElectricalSwitchDestroyBusyDelayNormal, ElectricalSwitchDestroyBusyDelayFast));
+                byte shockTicks = (byte)(
+                    blowTicks
+                    + WaveTicks(
+                        generation - 2,
+                        ElectricalSwitchDestroyBusyDelaySlow,
+                        ElectricalSwitchDestroyBusyDelayNormal,
+                        ElectricalSwitchDestroyBusyDelayFast
+                    )
+                );
                 view?.DestroySiblingAt(coord, shockTicks, generation * ElectricalSwitchElectricFXDelay, isInstant);
                 blowTicks = shockTicks + ElectricalSwitchExplosionDelay;
             }

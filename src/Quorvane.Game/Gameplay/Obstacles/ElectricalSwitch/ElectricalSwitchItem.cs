@@ -34,7 +34,10 @@ public sealed class ElectricalSwitchItem : BoardItem
         const int burnOutTicks = Board.ElectricalSwitchDespawnStartDelay + Board.ElectricalSwitchExplosionDelay;
         Feedback.Vibrate(HapticPulse.Hit);
         if (itemHitInfo.RemainingHealth == 0 && !itemHitInfo.IsInstant)
-            After(Board.Seconds(siblings.Count * Board.ElectricalSwitchDestroyBusyDelaySlow + burnOutTicks), ReturnToPoolCallback);
+            After(
+                Board.Seconds(siblings.Count * Board.ElectricalSwitchDestroyBusyDelaySlow + burnOutTicks),
+                ReturnToPoolCallback
+            );
     }
 
     public void OnHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
@@ -72,8 +75,13 @@ public sealed class ElectricalSwitchItem : BoardItem
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-        Enumerable.Range(ItemIds.FirstElectricalSwitch, Variants).Select(id =>
-            new BoardItemConfig(id, "Fuse Chain", BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT))
+        Enumerable
+            .Range(ItemIds.FirstElectricalSwitch, Variants)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Fuse Chain",
+                BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT)
+            )
             {
                 TemplateID = ItemIds.FirstElectricalSwitch,
                 WarmCount = 2,
@@ -85,7 +93,8 @@ public sealed class ElectricalSwitchItem : BoardItem
     private static ElectricalSwitchItem Build(Node root) => ItemKit.Piece<ElectricalSwitchItem>(root).Finished();
 
     [TutorialTemplate("ElectricalSwitchIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "electrical_switch", "fuse/3", "fuse/2", "fuse/1");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "electrical_switch", "fuse/3", "fuse/2", "fuse/1");
 
     private void DespawnSibling(Vector2Int cellCoord)
     {

@@ -68,7 +68,10 @@ public sealed class ElectricalSwitchSiblingVisualItem : EffectItem
     {
         Feedback.Vibrate(HapticPulse.Hit);
         Feedback.Sound("PowerFuse_Electric", volume: 0.8f);
-        Feedback.Particle(lastRemainingHealth == ElectricalSwitchItem.HitPoints ? DoorParticle : SmokeParticle, Node.Position);
+        Feedback.Particle(
+            lastRemainingHealth == ElectricalSwitchItem.HitPoints ? DoorParticle : SmokeParticle,
+            Node.Position
+        );
         Feedback.Particle(BangParticle, Node.Position);
     }
 
@@ -80,7 +83,12 @@ public sealed class ElectricalSwitchSiblingVisualItem : EffectItem
         anim.Restart(destroyClip);
     }
 
-    [VisualTemplate(VisualIds.ElectricalSwitchSibling, "Fuse Box", WarmCount = 12, RequiredParticleIDs = [GlassParticle, DoorParticle, BangParticle, SmokeParticle, SwitchParticle])]
+    [VisualTemplate(
+        VisualIds.ElectricalSwitchSibling,
+        "Fuse Box",
+        WarmCount = 12,
+        RequiredParticleIDs = [GlassParticle, DoorParticle, BangParticle, SmokeParticle, SwitchParticle]
+    )]
     private static ElectricalSwitchSiblingVisualItem Build(Node root)
     {
         var view = Rig<ElectricalSwitchSiblingVisualItem>(root);
@@ -92,8 +100,14 @@ public sealed class ElectricalSwitchSiblingVisualItem : EffectItem
 
         var anim = view.anim = root.Clips();
         view.hitClip = anim.Add("Hit", Motion.Hit(box).With(view.stages.Picture.Flash()));
-        view.preElectricClip = anim.Add("Surge", Motion.Pop(box, amount: 0.1f).Alpha(glow, (0, 0), (0.1f, 0.7f), (0.28f, 0.3f)));
-        view.electricClip = anim.Add("Overload", Motion.Shake(box, 0.4f, 0.06f).Alpha(glow, (0, 0.3f), (0.25f, 1)).Particle(0.05f, SwitchParticle, root));
+        view.preElectricClip = anim.Add(
+            "Surge",
+            Motion.Pop(box, amount: 0.1f).Alpha(glow, (0, 0), (0.1f, 0.7f), (0.28f, 0.3f))
+        );
+        view.electricClip = anim.Add(
+            "Overload",
+            Motion.Shake(box, 0.4f, 0.06f).Alpha(glow, (0, 0.3f), (0.25f, 1)).Particle(0.05f, SwitchParticle, root)
+        );
         view.destroyClip = anim.Add("Destroy", Motion.PopOut(box, 0.1f));
         view.resetClip = anim.AddRestPose();
         return view;

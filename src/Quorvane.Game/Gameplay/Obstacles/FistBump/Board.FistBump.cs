@@ -15,7 +15,8 @@ public sealed partial class Board
 
     private int FistBump_RoadLength(int owner) => (int)cells[owner].Item.Speed;
 
-    private int FistBump_RoadCell(int owner, int step) => owner + familyCellOffsets[cells[owner].Item.FamilyIndex + step];
+    private int FistBump_RoadCell(int owner, int step) =>
+        owner + familyCellOffsets[cells[owner].Item.FamilyIndex + step];
 
     private void FistBump_TakeHit(in ItemHit hit)
     {
@@ -41,7 +42,13 @@ public sealed partial class Board
         int from = isOwner ? fist.LastStopFrame : last - fist.LastStopFrame;
         int read = FistBump_RoadCell(owner, from);
         SetBusyFrame(read, delay);
-        AddAction_FistBumpTransfer(NumTicks + delay, hit.Owner, read, FistBump_RoadCell(owner, from + (isOwner ? 1 : -1)), isOwner);
+        AddAction_FistBumpTransfer(
+            NumTicks + delay,
+            hit.Owner,
+            read,
+            FistBump_RoadCell(owner, from + (isOwner ? 1 : -1)),
+            isOwner
+        );
         fist.CustomByte += FistBumpMoveDurationPerCellFrame;
         fist.LastStopFrame++;
         ViewAt<FistBumpItem>(hit.VisualIndex)?.MakeShorter(isOwner, hit.Info.IsInstant);
@@ -110,7 +117,8 @@ public sealed partial class Board
         bool isHorizontal = action.FistBump_IsHorizontalBump;
         var middle = (CalculateCellPosition(owner) + CalculateCellPosition(partner)) / 2;
         if (action.Duration == FistBumpBlastDelay)
-            SpawnUntracked<FistBumpVisualItem>(VisualIds.FistBump, middle)?.Activate(isHorizontal, action.FistBump_IsFingerFlip);
+            SpawnUntracked<FistBumpVisualItem>(VisualIds.FistBump, middle)
+                ?.Activate(isHorizontal, action.FistBump_IsFingerFlip);
         if (action.Duration != 1)
             return;
 
@@ -121,7 +129,10 @@ public sealed partial class Board
             FistBump_HitLine(canPaint, fist, hitID, isHorizontal ? Direction.UP : Direction.RIGHT);
             FistBump_HitLine(canPaint, fist, hitID, isHorizontal ? Direction.DOWN : Direction.LEFT);
         }
-        Feedback.Particle(isHorizontal ? FistBumpVisualItem.HorizontalParticle : FistBumpVisualItem.VerticalParticle, middle);
+        Feedback.Particle(
+            isHorizontal ? FistBumpVisualItem.HorizontalParticle : FistBumpVisualItem.VerticalParticle,
+            middle
+        );
         Feedback.Shake(CameraShakePreset.FIST_BUMP);
     }
 

@@ -12,7 +12,13 @@ public sealed partial class Board
     private const byte FistBumpRoadLocked = 1;
 
     /// <summary>The road tiles that lead on to the right, left, up and down.</summary>
-    private static readonly int[][] RoadTilesByExit = [[49, 205, 208], [50, 203, 206], [51, 204, 207], [52, 202, 209]];
+    private static readonly int[][] RoadTilesByExit =
+    [
+        [49, 205, 208],
+        [50, 203, 206],
+        [51, 204, 207],
+        [52, 202, 209],
+    ];
 
     private void FistBumpSetLayerData(int start, int[] layerData)
     {
@@ -28,7 +34,11 @@ public sealed partial class Board
             throw new FormatException($"The fists at {CoordOfTile(start)} have no road between them.");
 
         layerData[start] = ItemIds.None;
-        BoardItemDatas[ItemIds.FistBump] = BoardItemDatas[ItemIds.FistBump] with { OffsetIndices = [.. road], HitPoints = (byte)(road.Count - 1) };
+        BoardItemDatas[ItemIds.FistBump] = BoardItemDatas[ItemIds.FistBump] with
+        {
+            OffsetIndices = [.. road],
+            HitPoints = (byte)(road.Count - 1),
+        };
     }
 
     private int? NextRoadTile(int position, int[] layerData)

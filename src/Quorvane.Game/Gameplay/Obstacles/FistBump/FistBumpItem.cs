@@ -88,7 +88,14 @@ public sealed class FistBumpItem : BoardItem
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.FistBump, "Fist Bump", BoardItemData.Of(ItemKind.TUBE, stateCount: Board.MaxFistBumpSteps).With(ItemProperty.MULTI_HIT).HitBy(BlastPower.IMPOSSIBLE, state: 0))
+            new BoardItemConfig(
+                ItemIds.FistBump,
+                "Fist Bump",
+                BoardItemData
+                    .Of(ItemKind.TUBE, stateCount: Board.MaxFistBumpSteps)
+                    .With(ItemProperty.MULTI_HIT)
+                    .HitBy(BlastPower.IMPOSSIBLE, state: 0)
+            )
             {
                 WarmCount = 2,
                 GoalIcon = RedGlove,
@@ -114,13 +121,17 @@ public sealed class FistBumpItem : BoardItem
         foreach (var (glove, side) in new[] { (RedGlove, -1), (BlueGlove, 1) })
         {
             var fist = picture.Sprite(glove, 3.2f).At(1.7f * side, 0).Rotated(90 * side).Node;
-            fist.AutoPlay(new Clip(1.4f).MoveX(fist, (0, 0), (0.5f, 0.6f * side), (0.65f, -0.2f * side), (0.9f, 0)).Loop());
+            fist.AutoPlay(
+                new Clip(1.4f).MoveX(fist, (0, 0), (0.5f, 0.6f * side), (0.65f, -0.2f * side), (0.9f, 0)).Loop()
+            );
         }
     }
 
     /// <summary>Zero beyond either end of the road.</summary>
     private Vector2 StepBetween(int from, int to) =>
-        Math.Min(from, to) < 0 || Math.Max(from, to) >= road.Length ? Vector2.Zero : Board.CalculateCellPosition(road[to] - road[from]);
+        Math.Min(from, to) < 0 || Math.Max(from, to) >= road.Length
+            ? Vector2.Zero
+            : Board.CalculateCellPosition(road[to] - road[from]);
 
     private void Advance(Fist fist, float cells)
     {
@@ -140,7 +151,11 @@ public sealed class FistBumpItem : BoardItem
         int ahead = behind + fist.Step;
         float share = Math.Abs(fist.Position - behind);
         var way = StepBetween(behind, ahead);
-        var facing = Vector2.Lerp(way, StepBetween(ahead, ahead + fist.Step), Config.fistBumpRotationCurve.Evaluate(share));
+        var facing = Vector2.Lerp(
+            way,
+            StepBetween(ahead, ahead + fist.Step),
+            Config.fistBumpRotationCurve.Evaluate(share)
+        );
         fist.Node.LocalPosition = new Vector3(Board.CalculateCellPosition(road[behind]) + way * share, 0);
         fist.Node.LocalAngle = float.RadiansToDegrees(MathF.Atan2(-facing.X, facing.Y));
     }

@@ -31,8 +31,24 @@ public sealed class FistBumpRoadVisualItem : EffectItem
     private static FistBumpRoadVisualItem Build(Node root)
     {
         var view = Rig<FistBumpRoadVisualItem>(root);
-        (string Color, float Width)[] looks = [("#4a2408", 0.74f), ("#ffc93c", 0.66f), ("#3a2470", 0.5f), ("#b06cff", 0.2f), ("#ffffff", 0.07f)];
-        view.coats = [.. looks.Select((look, order) => view.mainVisual.Line(look.Width, -Vector2.UnitX / 2, Vector2.UnitX / 2).Tint(Color.Hex(look.Color)).Order(order))];
+        (string Color, float Width)[] looks =
+        [
+            ("#4a2408", 0.74f),
+            ("#ffc93c", 0.66f),
+            ("#3a2470", 0.5f),
+            ("#b06cff", 0.2f),
+            ("#ffffff", 0.07f),
+        ];
+        view.coats =
+        [
+            .. looks.Select(
+                (look, order) =>
+                    view
+                        .mainVisual.Line(look.Width, -Vector2.UnitX / 2, Vector2.UnitX / 2)
+                        .Tint(Color.Hex(look.Color))
+                        .Order(order)
+            ),
+        ];
         var current = view.coats[^1];
         current.Node.AutoPlay(Motion.Glimmer(current, 0.7f, 0.5f));
         return view;

@@ -38,10 +38,22 @@ public sealed class FistBumpVisualItem : EffectItem
         {
             var wave = view.mainVisual.Sprite("fist-bump/wave").Rotated(90 - 90 * side).Faded(0);
             clip.MoveY(wave.Node, (blow, 0), (blow + WaveSeconds, WaveCells * side, Ease.Linear))
-                .Alpha(wave, (0, 0), (blow - 0.01f, 0, Ease.Linear), (blow, 1, Ease.Linear), (blow + WaveSeconds, 0, Ease.InQuad));
+                .Alpha(
+                    wave,
+                    (0, 0),
+                    (blow - 0.01f, 0, Ease.Linear),
+                    (blow, 1, Ease.Linear),
+                    (blow + WaveSeconds, 0, Ease.InQuad)
+                );
 
             var glove = view.mainVisual.Sprite(picture).At(0.5f * side, 0).Rotated(90 * side);
-            clip.MoveX(glove.Node, (0, 0), (blow - 0.12f, 1.2f * side, Ease.OutQuad), (blow, 0.2f * side, Ease.InQuad), (blow + 0.3f, 0.5f * side))
+            clip.MoveX(
+                    glove.Node,
+                    (0, 0),
+                    (blow - 0.12f, 1.2f * side, Ease.OutQuad),
+                    (blow, 0.2f * side, Ease.InQuad),
+                    (blow + 0.3f, 0.5f * side)
+                )
                 .Scale(glove.Node, (0, 1), (blow - 0.12f, 1.7f), (blow, 1.6f), (blow + 0.3f, 1.3f))
                 .Alpha(glove, (0, 1), (blow + 0.1f, 1, Ease.Linear), (blow + 0.3f, 0, Ease.Linear));
         }

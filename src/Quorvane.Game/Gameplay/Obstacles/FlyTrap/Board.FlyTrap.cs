@@ -43,7 +43,12 @@ public sealed partial class Board
     private void FlyTrap_Step(int index)
     {
         ref readonly var cell = ref cells[index];
-        if (!isAnyMoveSpend || cell.Item.CustomByte >= ItemIds.FirstPowerUp || !IsLivingFlyTrap(index) || cell.IsBlastLocked)
+        if (
+            !isAnyMoveSpend
+            || cell.Item.CustomByte >= ItemIds.FirstPowerUp
+            || !IsLivingFlyTrap(index)
+            || cell.IsBlastLocked
+        )
             return;
 
         for (var side = Direction.RIGHT; side <= Direction.DOWN; side++)
@@ -61,7 +66,8 @@ public sealed partial class Board
             return false;
 
         cells[index].Item.CustomByte = (byte)target;
-        AddActionLate(NumTicks, ActionType.FLY_TRAP_DEVOUR, index, FlyTrapDevourTicks).FlyTrapDevour_TargetCellIndex = target;
+        AddActionLate(NumTicks, ActionType.FLY_TRAP_DEVOUR, index, FlyTrapDevourTicks).FlyTrapDevour_TargetCellIndex =
+            target;
         return true;
     }
 
@@ -72,7 +78,10 @@ public sealed partial class Board
         if (!IsLivingFlyTrap(index))
             return;
 
-        if (action.Duration == FlyTrapDevourTicks - FlyTrapBiteTicks && cells[index].Item.CustomByte > ItemIds.LastPowerUp)
+        if (
+            action.Duration == FlyTrapDevourTicks - FlyTrapBiteTicks
+            && cells[index].Item.CustomByte > ItemIds.LastPowerUp
+        )
             action.FlyTrapDevour_Devoured = FlyTrap_TryBite(index, action.FlyTrapDevour_TargetCellIndex);
         else if (action.Duration == 0 && !action.FlyTrapDevour_Devoured)
             cells[index].Item.CustomByte = 0;
@@ -95,7 +104,8 @@ public sealed partial class Board
 
     private bool IsFlyTrapPrey(int index) => GetItemKind(index) == ItemKind.POWER_UP && cells[index].IsExposed;
 
-    private bool IsLivingFlyTrap(int index) => GetItemType(index) == ItemType.FLYTRAP && cells[index].Item.RemainingHealth > 0;
+    private bool IsLivingFlyTrap(int index) =>
+        GetItemType(index) == ItemType.FLYTRAP && cells[index].Item.RemainingHealth > 0;
 
     private FlyTrapSiblingVisualItem? FlyTrapPlantAt(int index)
     {

@@ -63,8 +63,13 @@ public sealed class FlyTrapItem : BoardItem
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-        Enumerable.Range(ItemIds.FirstFlyTrap, Variants).Select(id =>
-            new BoardItemConfig(id, "Fly Trap", BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT))
+        Enumerable
+            .Range(ItemIds.FirstFlyTrap, Variants)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Fly Trap",
+                BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT)
+            )
             {
                 TemplateID = ItemIds.FirstFlyTrap,
                 Tileable = true,
@@ -80,9 +85,14 @@ public sealed class FlyTrapItem : BoardItem
         var pot = TileStyle.Raised(new Tone("#f09a5c", "#c8602e", "#5e240c"));
         return CornerTiles.For(
             ItemType.FLYTRAP,
-            new TileStyle([.. pot.Bands, new(Color.Hex("#2e170c"), -0.13f), new(Color.Hex("#4a2a17"), -0.15f, Drop: 0.015f)])
+            new TileStyle([
+                .. pot.Bands,
+                new(Color.Hex("#2e170c"), -0.13f),
+                new(Color.Hex("#4a2a17"), -0.15f, Drop: 0.015f),
+            ])
             {
-                Pattern = """<g fill="#6d4226"><circle cx="26" cy="34" r="4"/><circle cx="104" cy="52" r="5"/><circle cx="6" cy="88" r="3"/><circle cx="70" cy="120" r="4"/></g>""",
+                Pattern =
+                    """<g fill="#6d4226"><circle cx="26" cy="34" r="4"/><circle cx="104" cy="52" r="5"/><circle cx="6" cy="88" r="3"/><circle cx="70" cy="120" r="4"/></g>""",
             }
         );
     }

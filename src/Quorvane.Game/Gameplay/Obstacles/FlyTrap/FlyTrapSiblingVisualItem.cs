@@ -79,7 +79,12 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
         anim.Restart(couldNotDevourClip);
     }
 
-    [VisualTemplate(VisualIds.FlyTrapSibling, "Fly Trap Plant", WarmCount = 16, RequiredParticleIDs = [DeathParticle, LeafParticle])]
+    [VisualTemplate(
+        VisualIds.FlyTrapSibling,
+        "Fly Trap Plant",
+        WarmCount = 16,
+        RequiredParticleIDs = [DeathParticle, LeafParticle]
+    )]
     private static FlyTrapSiblingVisualItem Build(Node root)
     {
         var view = Corner<FlyTrapSiblingVisualItem>(root);
@@ -96,7 +101,10 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
         view.hitClip = anim.Add("Hit", Motion.Hit(neck).With(view.head.Flash()));
         view.couldNotDevourClip = anim.Add("Miss", Motion.Shake(neck));
         view.destroyClip = anim.Add("Wither", Motion.PopOut(whole));
-        view.devourClips = [.. Board.adjacentIndices.Select((side, i) => anim.Add($"Devour {i + 1}", view.Devour(neck, side)))];
+        view.devourClips =
+        [
+            .. Board.adjacentIndices.Select((side, i) => anim.Add($"Devour {i + 1}", view.Devour(neck, side))),
+        ];
         view.resetAnimation = anim.AddRestPose();
         return view;
     }
@@ -107,7 +115,15 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
         var (x, y) = (side.X * LungeCells, side.Y * LungeCells);
         return new Clip(Board.Seconds(Board.FlyTrapDevourTicks))
             .Move(neck, (0, 0, 0), (bite / 2, -x / 5, -y / 5), (bite, x, y), (bite + 0.1f, x, y), (bite + 0.3f, 0, 0))
-            .Scale(neck, (0, 1), (bite, 1.4f), (0.55f, 1.2f, 0.9f), (0.67f, 0.95f, 1.15f), (0.8f, 1.12f, 0.92f), (0.92f, 1))
+            .Scale(
+                neck,
+                (0, 1),
+                (bite, 1.4f),
+                (0.55f, 1.2f, 0.9f),
+                (0.67f, 0.95f, 1.15f),
+                (0.8f, 1.12f, 0.92f),
+                (0.92f, 1)
+            )
             .At(bite, Swallow)
             .Sound(bite, "fly_trap_eating", volume: 2)
             .Sound(0.75f, "fly_trap_licking");

@@ -38,7 +38,12 @@ public sealed partial class Board
         NumberGenerations(hit);
         foreach (int member in Family(hit))
         {
-            int delay = WaveTicks(clusterGenerations[member] - 1, IceWallDestroyBusyDelaySlow, IceWallDestroyBusyDelayNormal, IceWallDestroyBusyDelayFast);
+            int delay = WaveTicks(
+                clusterGenerations[member] - 1,
+                IceWallDestroyBusyDelaySlow,
+                IceWallDestroyBusyDelayNormal,
+                IceWallDestroyBusyDelayFast
+            );
             HoldForWave(hit, member, delay + IceWallDestroyVfxDelay, delay + IceWallDestroyVfxDelay, delay);
             if (!hit.Info.IsInstant)
                 view?.DestroySiblingAt(CoordInCluster(hit.Owner, member), delay);

@@ -48,8 +48,13 @@ public sealed class IceWallItem : BoardItem
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
-        Enumerable.Range(ItemIds.FirstIceWall, Variants).Select(id =>
-            new BoardItemConfig(id, "Ice Wall", BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT))
+        Enumerable
+            .Range(ItemIds.FirstIceWall, Variants)
+            .Select(id => new BoardItemConfig(
+                id,
+                "Ice Wall",
+                BoardItemData.Of(ItemKind.CLUSTER, HitPoints).With(ItemProperty.MULTI_HIT)
+            )
             {
                 TemplateID = ItemIds.FirstIceWall,
                 Tileable = true,
@@ -77,7 +82,8 @@ public sealed class IceWallItem : BoardItem
     private static IceWallItem Build(Node root) => ItemKit.Piece<IceWallItem>(root).Finished();
 
     [TutorialTemplate("IceWallIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "ice_wall", "ice-wall/block", "ice-wall/cracked");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "ice_wall", "ice-wall/block", "ice-wall/cracked");
 
     private void DespawnSibling(IceWallSiblingVisualItem sibling)
     {

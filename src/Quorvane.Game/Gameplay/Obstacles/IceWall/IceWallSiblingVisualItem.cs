@@ -74,11 +74,28 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
         ShowCracks(IceWallItem.HitPoints);
     }
 
-    [VisualTemplate(VisualIds.IceWallSibling, "Ice Wall Corner", WarmCount = 24, RequiredParticleIDs = [BreakParticle, DeepCrackParticle, CrackParticle, ChipParticle, HealParticle, StrainParticle])]
+    [VisualTemplate(
+        VisualIds.IceWallSibling,
+        "Ice Wall Corner",
+        WarmCount = 24,
+        RequiredParticleIDs = [
+            BreakParticle,
+            DeepCrackParticle,
+            CrackParticle,
+            ChipParticle,
+            HealParticle,
+            StrainParticle,
+        ]
+    )]
     private static IceWallSiblingVisualItem Build(Node root)
     {
         var view = Corner<IceWallSiblingVisualItem>(root);
-        view.stateSprites = [view.mainVisual.Sprite("ice-wall/cracks-1"), view.mainVisual.Sprite("ice-wall/cracks-2"), view.mainVisual.Sprite("ice-wall/cracks-3")];
+        view.stateSprites =
+        [
+            view.mainVisual.Sprite("ice-wall/cracks-1"),
+            view.mainVisual.Sprite("ice-wall/cracks-2"),
+            view.mainVisual.Sprite("ice-wall/cracks-3"),
+        ];
         return view;
     }
 

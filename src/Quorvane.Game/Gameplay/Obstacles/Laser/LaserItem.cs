@@ -115,7 +115,10 @@ public sealed class LaserItem : BoardItem
         laser.beamEnd.Glow(red, 0.5f);
         var flare = laser.beamStart.Glow(red, 0.8f).Node;
         laser.hitClip = laser.AddHitClip(laser.states.Picture);
-        laser.powerUpCatchClip = laser.anim.Add("Catch", Motion.Pop(flare, 0.4f, 1.4f).With(Motion.Shake(laser.Body, 0.4f, 0.04f)));
+        laser.powerUpCatchClip = laser.anim.Add(
+            "Catch",
+            Motion.Pop(flare, 0.4f, 1.4f).With(Motion.Shake(laser.Body, 0.4f, 0.04f))
+        );
         return laser.Finished();
     }
 
@@ -139,7 +142,10 @@ public sealed class LaserItem : BoardItem
         }
 
         Feedback.Sound("laser_batteries");
-        Feedback.Particle(BatteryParticle, centre + new Vector2(0, BatteryReach * (health == 0 ? lastBattery : -lastBattery)));
+        Feedback.Particle(
+            BatteryParticle,
+            centre + new Vector2(0, BatteryReach * (health == 0 ? lastBattery : -lastBattery))
+        );
         if (health > 0)
             return;
         Feedback.Sound("laser_destroy");

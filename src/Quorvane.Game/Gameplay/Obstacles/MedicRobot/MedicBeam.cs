@@ -83,7 +83,9 @@ public sealed class MedicBeam : Component
             return;
         targetWorldPos = targetPos;
         border.Size = healLineTargetSize = new Vector2(targetSize.X, targetSize.Y);
-        wrenchIcon.LocalScale = new Vector3(wrenchScaleBase + (Math.Min(targetSize.X, targetSize.Y) - 1) * wrenchScaleStep);
+        wrenchIcon.LocalScale = new Vector3(
+            wrenchScaleBase + (Math.Min(targetSize.X, targetSize.Y) - 1) * wrenchScaleStep
+        );
     }
 
     protected override void LateUpdate()
@@ -112,8 +114,14 @@ public sealed class MedicBeam : Component
     {
         float reach = healLineOpenProgress * healLineOpenProgress * (3 - 2 * healLineOpenProgress);
         var way = targetWorldPos - Node.Position.XY();
-        float breadth = (Math.Abs(way.Y) * healLineTargetSize.X + Math.Abs(way.X) * healLineTargetSize.Y) / Math.Max(way.Length(), 1);
+        float breadth =
+            (Math.Abs(way.Y) * healLineTargetSize.X + Math.Abs(way.X) * healLineTargetSize.Y)
+            / Math.Max(way.Length(), 1);
         healLine.Points[1] = new Vector3(way * reach, 0);
-        healLine.EndWidth = float.Lerp(EmitterWidth, breadth * ItemVisualConfig.Instance.HealLineWidthMultiplier, reach);
+        healLine.EndWidth = float.Lerp(
+            EmitterWidth,
+            breadth * ItemVisualConfig.Instance.HealLineWidthMultiplier,
+            reach
+        );
     }
 }

@@ -77,11 +77,25 @@ public sealed class MedicRobotItem : BoardItem
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.MedicRobot, "Medic Robot", BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(2, 2))
+            new BoardItemConfig(
+                ItemIds.MedicRobot,
+                "Medic Robot",
+                BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(2, 2)
+            )
             {
                 WarmCount = 2,
                 GoalIcon = "medic-robot/5",
-                RequiredParticleIDs = [DentParticle, PartParticle, SparkParticle, WreckParticle, MedicBeam.LockOnParticle, BlastParticles.HealedCell, BlastParticles.HealLow, BlastParticles.HealTall],
+                RequiredParticleIDs =
+                [
+                    DentParticle,
+                    PartParticle,
+                    SparkParticle,
+                    WreckParticle,
+                    MedicBeam.LockOnParticle,
+                    BlastParticles.HealedCell,
+                    BlastParticles.HealLow,
+                    BlastParticles.HealTall,
+                ],
             },
         ];
 
@@ -89,10 +103,18 @@ public sealed class MedicRobotItem : BoardItem
     private static MedicRobotItem Build(Node root)
     {
         var robot = ItemKit.Piece<MedicRobotItem>(root).Spanning(2, 2);
-        robot.stages = robot.Stages("medic-robot/1", "medic-robot/2", "medic-robot/3", "medic-robot/4", "medic-robot/5");
+        robot.stages = robot.Stages(
+            "medic-robot/1",
+            "medic-robot/2",
+            "medic-robot/3",
+            "medic-robot/4",
+            "medic-robot/5"
+        );
         robot.hitClip = robot.AddHitClip(robot.stages.Picture);
         robot.stages.Picture.Node.AutoPlay(Motion.Breathe(robot.stages.Picture.Node, amount: 0.015f));
-        robot.sparks = robot.Body.Child("Sparks", 0.5f, 0.45f).Add(new IdleParticlePlayer(SparkParticle, interval: 1.7f));
+        robot.sparks = robot
+            .Body.Child("Sparks", 0.5f, 0.45f)
+            .Add(new IdleParticlePlayer(SparkParticle, interval: 1.7f));
         robot.beam = MedicBeam.Build(root.Child("Lamp", 0.5f, 1.34f));
         return robot.Finished();
     }

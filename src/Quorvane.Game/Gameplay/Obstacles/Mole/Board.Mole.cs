@@ -140,7 +140,8 @@ public sealed partial class Board
         AddAction_SpawnLate(NumTicks, index, ItemIds.Mole, SpawnReason.Null, canReplace: true, customInt: customInt);
     }
 
-    private void Mole_PlayEntrance(int index, bool fromMoleHouse) => ItemView<MoleItem>(index)?.PlayAppearClip(fromMoleHouse);
+    private void Mole_PlayEntrance(int index, bool fromMoleHouse) =>
+        ItemView<MoleItem>(index)?.PlayAppearClip(fromMoleHouse);
 
     /// <summary>Covers a square with deep dirt. Its bounds are offsets from the cell, in both directions.</summary>
     private void SpillDirt(int origin, int from, int to, int visualID)
@@ -152,12 +153,22 @@ public sealed partial class Board
         {
             int index = origin + IndexOffset(dx, dy);
             ref readonly var cell = ref cells[index];
-            if ((!cell.IsVisible && GetOverlayerType(index) != ItemType.BOARDER) || GetItemType(index) == ItemType.TESLA_COIL)
+            if (
+                (!cell.IsVisible && GetOverlayerType(index) != ItemType.BOARDER)
+                || GetItemType(index) == ItemType.TESLA_COIL
+            )
                 continue;
 
             dirtVisibility[(dy - from) * DirtWindowSize + dx - from] = cell.IsVisible;
             if (GetSublayerType(index) != ItemType.DIRT || cell.Sublayer.RemainingHealth != deepDirtHealth)
-                AddAction_SpawnLate(NumTicks + moleDirtAppearDelay, index, ItemIds.Dirt2, SpawnReason.Null, canReplace: true, health: 1);
+                AddAction_SpawnLate(
+                    NumTicks + moleDirtAppearDelay,
+                    index,
+                    ItemIds.Dirt2,
+                    SpawnReason.Null,
+                    canReplace: true,
+                    health: 1
+                );
         }
         if (!IsContinueReplayPlaying)
             SpawnUntracked<MoleSpawnVisualItem>(visualID, CalculateCellPosition(origin))?.UpdateVisuals(dirtVisibility);
@@ -169,7 +180,11 @@ public sealed partial class Board
     {
         ref readonly var cell = ref cells[index];
         bool isBeingFilled = GetItemIsMoving(cell.SourceIndex) && cells[cell.SourceIndex].Item.TargetIndex == index;
-        return HasVisibleDirt(index) && cell.Flow.BusyLockCount == 0 && GetItemTypeID(cell) <= ItemIds.LastPowerUp && cell.IsExposed && !isBeingFilled;
+        return HasVisibleDirt(index)
+            && cell.Flow.BusyLockCount == 0
+            && GetItemTypeID(cell) <= ItemIds.LastPowerUp
+            && cell.IsExposed
+            && !isBeingFilled;
     }
 
     private bool IsAnyDirtAvailable() => IsAnyCellForMoles(static (board, index) => board.HasVisibleDirt(index));

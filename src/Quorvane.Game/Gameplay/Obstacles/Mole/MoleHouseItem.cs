@@ -24,7 +24,14 @@ public sealed class MoleHouseItem : BoardItem
 
     // By the health that the hit leaves.
     private static readonly int?[] hitParticles = [CollapseParticle, null, DoorParticle, TurfParticle, ChimneyParticle];
-    private static readonly string[] hitAudios = ["Mole_House_Destroy", "Mole_House_4_Hit", "Mole_House_3_Hit", "Mole_House_2_Hit", "Mole_House_1_Hit"];
+    private static readonly string[] hitAudios =
+    [
+        "Mole_House_Destroy",
+        "Mole_House_4_Hit",
+        "Mole_House_3_Hit",
+        "Mole_House_2_Hit",
+        "Mole_House_1_Hit",
+    ];
 
     private ItemStages stages = null!;
     private string hitClip = "";
@@ -48,7 +55,11 @@ public sealed class MoleHouseItem : BoardItem
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.MoleHouse, "Mole House", BoardItemData.Of(ItemKind.LAYERED, hitPoints: 5).Sized(2, 2).Counted(false))
+            new BoardItemConfig(
+                ItemIds.MoleHouse,
+                "Mole House",
+                BoardItemData.Of(ItemKind.LAYERED, hitPoints: 5).Sized(2, 2).Counted(false)
+            )
             {
                 WarmCount = 2,
                 RequiredItemIDs = [ItemIds.Mole, VisualIds.MoleHouseDirt],
@@ -68,5 +79,6 @@ public sealed class MoleHouseItem : BoardItem
     }
 
     [TutorialTemplate("MoleHouseIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "mole_house", "mole/house-5", "mole/house-1");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "mole_house", "mole/house-5", "mole/house-1");
 }

@@ -99,16 +99,37 @@ public sealed class MoleItem : BoardItem
         var breath = fidget.Child("Breath");
         breath.AutoPlay(Motion.Breathe(breath, BreathSeconds));
         var idles = fidget.Clips();
-        string[] idleClips = [idles.Add("Sniff", Motion.Stretch(fidget, 0.6f, 0.1f)), idles.Add("Look", Motion.Wobble(fidget, 0.9f, 9f))];
+        string[] idleClips =
+        [
+            idles.Add("Sniff", Motion.Stretch(fidget, 0.6f, 0.1f)),
+            idles.Add("Look", Motion.Wobble(fidget, 0.9f, 9f)),
+        ];
         (idles.DefaultClip, idles.PlayOnEnable) = (idles.AddRestPose(), true);
-        fidget.Add(new IdleAnimPlayer(idles, (Config.moleBreathCountMin * BreathSeconds, Config.moleBreathCountMax * BreathSeconds), idleClips[0], idleClips[1]));
+        fidget.Add(
+            new IdleAnimPlayer(
+                idles,
+                (Config.moleBreathCountMin * BreathSeconds, Config.moleBreathCountMax * BreathSeconds),
+                idleClips[0],
+                idleClips[1]
+            )
+        );
         mole.stages = new ItemStages(breath.Sprite(Picture).At(0, -groundLevel), ["mole/1", Picture]);
 
         mole.hitClip = mole.AddHitClip(mole.stages.Picture);
         var hill = body.Sprite("mole/hill").Node;
-        mole.appearClip = anim.Add("Appear", Motion.PopIn(hill, 0.2f).Scale(burrow, (0, 0.6f, 0.01f), (0.1f, 0.6f, 0.01f), (0.28f, 0.9f, 1.3f), (0.45f, 1)));
+        mole.appearClip = anim.Add(
+            "Appear",
+            Motion
+                .PopIn(hill, 0.2f)
+                .Scale(burrow, (0, 0.6f, 0.01f), (0.1f, 0.6f, 0.01f), (0.28f, 0.9f, 1.3f), (0.45f, 1))
+        );
         mole.moleHouseAppearClip = anim.Add("Tumble Out", Motion.PopIn(body).With(Motion.Bounce(burrow)));
-        mole.disappearClip = anim.Add("Duck", new Clip().Scale(burrow, (0, 1), (0.07f, 0.9f, 1.15f), (0.2f, 0.6f, 0.01f)).Scale(hill, (0.15f, 1), (0.28f, 0.01f)));
+        mole.disappearClip = anim.Add(
+            "Duck",
+            new Clip()
+                .Scale(burrow, (0, 1), (0.07f, 0.9f, 1.15f), (0.2f, 0.6f, 0.01f))
+                .Scale(hill, (0.15f, 1), (0.28f, 0.01f))
+        );
         return mole.Finished();
     }
 

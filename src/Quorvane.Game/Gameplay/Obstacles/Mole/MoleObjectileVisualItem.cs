@@ -21,7 +21,9 @@ public sealed class MoleObjectileVisualItem : ObjectileVisualItem
         TakeOff(objIndex);
         Feedback.Sound("armadillo_collect");
         Feedback.Vibrate(new HapticPulse(0.7f, 0.1f, 0));
-        Tween.Value(this, 0f, 1f, seconds, FlightUpdate, Config.MoleObjectiveProjectileMoveCurve).OnComplete(OnPathComplete);
+        Tween
+            .Value(this, 0f, 1f, seconds, FlightUpdate, Config.MoleObjectiveProjectileMoveCurve)
+            .OnComplete(OnPathComplete);
         MoveShadow(shadowTransform, seconds, FlightCurves.ShadowHop);
         SetTimers(seconds);
     }

@@ -18,7 +18,11 @@ public sealed partial class Board
     private void Mushroom_TryHeal(int owner)
     {
         ref var item = ref cells[owner].Item;
-        if (framesUntilHeal != 0 || item.RemainingHealth is 0 or MushroomFullHealth || item.CustomByte == (byte)SpentMoveCount)
+        if (
+            framesUntilHeal != 0
+            || item.RemainingHealth is 0 or MushroomFullHealth
+            || item.CustomByte == (byte)SpentMoveCount
+        )
             return;
 
         item.CustomByte = (byte)SpentMoveCount;

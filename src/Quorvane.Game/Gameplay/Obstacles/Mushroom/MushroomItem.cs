@@ -24,7 +24,13 @@ public sealed class MushroomItem : BoardItem
     private const int GrowParticle = 478;
 
     /// <summary>Spores that stay under the patch's cover.</summary>
-    [Particle(ParticleFamily.Sparkle, "#fff6b8", Scale = 0.5f, Amount = 0.15f, Layer = SortingData.GameplayDefaultCommon)]
+    [Particle(
+        ParticleFamily.Sparkle,
+        "#fff6b8",
+        Scale = 0.5f,
+        Amount = 0.15f,
+        Layer = SortingData.GameplayDefaultCommon
+    )]
     private const int CoveredSporeParticle = 599;
 
     private const int FramesBetweenSpores = 30;
@@ -87,7 +93,16 @@ public sealed class MushroomItem : BoardItem
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.Mushroom, "Mushroom Patch", BoardItemData.Of(ItemKind.LAYERED, Board.MushroomFullHealth).Sized(2, 2).With(ItemProperty.MULTI_HIT).Counted(true).ClearedLater())
+            new BoardItemConfig(
+                ItemIds.Mushroom,
+                "Mushroom Patch",
+                BoardItemData
+                    .Of(ItemKind.LAYERED, Board.MushroomFullHealth)
+                    .Sized(2, 2)
+                    .With(ItemProperty.MULTI_HIT)
+                    .Counted(true)
+                    .ClearedLater()
+            )
             {
                 WarmCount = 4,
                 GoalIcon = "🍄",

@@ -63,14 +63,25 @@ public sealed class OysterItem : BoardItem
     protected override void Update()
     {
         if (isFalling)
-            pearl.LocalPosition = Vector3.Lerp(pearl.LocalPosition, Vector3.UnitY * Config.pearlFallDelayAmount, Math.Min(Time.DeltaTime * Config.pearlFallLerpSpeed, 1));
+            pearl.LocalPosition = Vector3.Lerp(
+                pearl.LocalPosition,
+                Vector3.UnitY * Config.pearlFallDelayAmount,
+                Math.Min(Time.DeltaTime * Config.pearlFallLerpSpeed, 1)
+            );
     }
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs()
     {
-        var open = BoardItemData.Of(ItemKind.LAYERED, Board.OpenOysterHealth, stateCount: Board.ClosedOysterHealth).Falling().HitBy(BlastPower.IMPOSSIBLE, state: Board.ClosedOysterHealth - 1);
-        return [Oyster(ItemIds.FirstOyster, open with { HitPoints = Board.ClosedOysterHealth, Invulnerable = true }), Oyster(OpenOyster, open)];
+        var open = BoardItemData
+            .Of(ItemKind.LAYERED, Board.OpenOysterHealth, stateCount: Board.ClosedOysterHealth)
+            .Falling()
+            .HitBy(BlastPower.IMPOSSIBLE, state: Board.ClosedOysterHealth - 1);
+        return
+        [
+            Oyster(ItemIds.FirstOyster, open with { HitPoints = Board.ClosedOysterHealth, Invulnerable = true }),
+            Oyster(OpenOyster, open),
+        ];
     }
 
     private static BoardItemConfig Oyster(int id, BoardItemData data) =>
@@ -98,7 +109,8 @@ public sealed class OysterItem : BoardItem
     }
 
     [TutorialTemplate("OysterIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "oyster", "oyster/closed", "oyster/with-pearl");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "oyster", "oyster/closed", "oyster/with-pearl");
 
     private void Change(int health, string clip)
     {
@@ -112,5 +124,6 @@ public sealed class OysterItem : BoardItem
         pearl.SetActive(health == Board.OpenOysterHealth);
     }
 
-    private void FadeShadow(float alpha) => Tween.Alpha(shadow, alpha, Config.oysterShadowFadeDuration, Config.oysterShadowFadeEase);
+    private void FadeShadow(float alpha) =>
+        Tween.Alpha(shadow, alpha, Config.oysterShadowFadeDuration, Config.oysterShadowFadeEase);
 }

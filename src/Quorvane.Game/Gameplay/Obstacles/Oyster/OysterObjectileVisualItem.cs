@@ -13,7 +13,11 @@ public sealed class OysterObjectileVisualItem : ObjectileVisualItem
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
-        float seconds = Math.Clamp(FlightSecondsTo(targetPos), Board.Seconds(ShortestFlightTicks), Board.Seconds(LongestFlightTicks));
+        float seconds = Math.Clamp(
+            FlightSecondsTo(targetPos),
+            Board.Seconds(ShortestFlightTicks),
+            Board.Seconds(LongestFlightTicks)
+        );
         TakeOff(objIndex);
         SetSortingToUpper();
         ScaleBy(seconds, Config.oysterObjectiveProjectileScaleCurve);

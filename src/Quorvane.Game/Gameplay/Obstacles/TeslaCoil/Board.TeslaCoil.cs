@@ -58,7 +58,10 @@ public sealed partial class Board
     /// <returns>The sorting order of the piece that lands.</returns>
     private int CreatePinkItemProjectile(Vector2 initialPos, Vector2 targetPos, int moveDuration, int delay)
     {
-        if (IsContinueReplayPlaying || SpawnUntracked<PinkItemProjectile>(VisualIds.PinkProjectile) is not { } projectile)
+        if (
+            IsContinueReplayPlaying
+            || SpawnUntracked<PinkItemProjectile>(VisualIds.PinkProjectile) is not { } projectile
+        )
             return 0;
         projectile.Activate(initialPos, targetPos, moveDuration, delay);
         return projectile.GetSortingGroupForPlacedItem();
@@ -71,7 +74,13 @@ public sealed partial class Board
             int neighbour = GetNeighborCellIndex(index, side);
             if (GetItemType(neighbour) != ItemType.TESLA_COIL || cells[neighbour].IsBlastLocked)
                 continue;
-            AddAction_BlastEarly(NumTicks + adjacentPinkProjectileDelay, neighbour, BlastPower.STRONG, GetNextHitID(), ItemIds.TeslaCoil);
+            AddAction_BlastEarly(
+                NumTicks + adjacentPinkProjectileDelay,
+                neighbour,
+                BlastPower.STRONG,
+                GetNextHitID(),
+                ItemIds.TeslaCoil
+            );
             ItemView<CoilItem>(index)?.ActivateConnectionFX(side);
         }
     }

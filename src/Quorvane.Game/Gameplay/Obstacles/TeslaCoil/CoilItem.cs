@@ -26,7 +26,13 @@ public sealed class CoilItem : BoardItem
     private const int ConnectionFXDownID = 123;
 
     /// <summary>In the order of <see cref="Direction"/>.</summary>
-    private static readonly int[] connectionParticles = [ConnectionFXRightID, ConnectionFXLeftID, ConnectionFXUpID, ConnectionFXDownID];
+    private static readonly int[] connectionParticles =
+    [
+        ConnectionFXRightID,
+        ConnectionFXLeftID,
+        ConnectionFXUpID,
+        ConnectionFXDownID,
+    ];
 
     /// <summary>Entry h is the look at health h.</summary>
     private static readonly Sprite[] coilLights = ["tesla-coil/0", "tesla-coil/1", "tesla-coil/2", "tesla-coil/3"];
@@ -77,13 +83,20 @@ public sealed class CoilItem : BoardItem
     public void ActivateConnectionFX(Direction direction)
     {
         Feedback.Sound("tesla_coil_side_hit");
-        Feedback.Particle(connectionParticles[direction - Direction.RIGHT], GetCoilTipPosition() + Board.directions[(int)direction] / 2);
+        Feedback.Particle(
+            connectionParticles[direction - Direction.RIGHT],
+            GetCoilTipPosition() + Board.directions[(int)direction] / 2
+        );
     }
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
-            new BoardItemConfig(ItemIds.TeslaCoil, "Tesla Coil", BoardItemData.Of(ItemKind.GENERATOR, HitPoints).Counted(false))
+            new BoardItemConfig(
+                ItemIds.TeslaCoil,
+                "Tesla Coil",
+                BoardItemData.Of(ItemKind.GENERATOR, HitPoints).Counted(false)
+            )
             {
                 WarmCount = 6,
                 RequiredItemIDs = [ItemIds.Pink, VisualIds.PinkProjectile],
@@ -98,15 +111,25 @@ public sealed class CoilItem : BoardItem
         var (body, pink) = (coil.Body, Color.Hex(PieceArt.Pink));
         coil.picture = body.Sprite(coilLights[HitPoints]);
         var flare = body.Glow(pink, 1.8f).At(0, TipHeight).Faded(0);
-        coil.state2Particles = body.Particles(ParticleFamily.Electric, pink, Color.White).At(0, TipHeight).Scaled(0.5f).Looping(5);
+        coil.state2Particles = body.Particles(ParticleFamily.Electric, pink, Color.White)
+            .At(0, TipHeight)
+            .Scaled(0.5f)
+            .Looping(5);
         coil.hitClip = coil.AddHitClip(coil.picture);
-        coil.dischargeClip = coil.anim.Add("Discharge", Motion.Stretch(body, 0.48f, 0.25f).Alpha(flare, (0, 0), (0.15f, 1), (0.48f, 0)));
-        coil.deactivateAnimation = coil.anim.Add("Shut Down", Motion.Squash(body, 0.5f).Alpha(flare, (0, 0.6f), (0.5f, 0)));
+        coil.dischargeClip = coil.anim.Add(
+            "Discharge",
+            Motion.Stretch(body, 0.48f, 0.25f).Alpha(flare, (0, 0), (0.15f, 1), (0.48f, 0))
+        );
+        coil.deactivateAnimation = coil.anim.Add(
+            "Shut Down",
+            Motion.Squash(body, 0.5f).Alpha(flare, (0, 0.6f), (0.5f, 0))
+        );
         return coil.Finished();
     }
 
     [TutorialTemplate("TeslaCoilIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "tesla_coil", coilLights[0], PieceArt.Of(ItemIds.Pink));
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "tesla_coil", coilLights[0], PieceArt.Of(ItemIds.Pink));
 
     private void ShowCharge(int health)
     {

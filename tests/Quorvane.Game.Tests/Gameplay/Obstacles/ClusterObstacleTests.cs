@@ -1,0 +1,87 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class ClusterObstacleTests : LevelTest
+{
+    [Theory]
+    [InlineData(101, 4)]
+    [InlineData(215, 3)]
+    public void BreakingOneCellTakesTheWholeClusterAndCountsEveryCell(int id, int hits)
+    {
+        Start($"[board Moves=9] / {id} {id} {id} {id} {id} 20");
+        for (var i = 1; i < hits; i++)
+            Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Assert.Equal((1, hits, 5), (Health(0, 0), Health(1, 0), Remaining(id)));
+
+        Hit(0, 0);
+        Tick(26);
+        Assert.True(Board[4, 0].IsBlastLocked);
+        Assert.InRange(Remaining(id), 1, 4);
+
+        Settle();
+        Assert.Equal(("_ _ _ _ _ 20", 0), (Row(0), Remaining(id)));
+        Assert.False(Board.isAnyCellBlastLocked);
+    }
+
+    [Fact]
+    public void EveryIceWallHealsTheCellsThatAMoveLeftAlone()
+    {
+        Start("[board Moves=9] / 101 101 . 102");
+        foreach (var x in new[] { 0, 0, 1, 3 })
+            Hit(x, 0);
+
+        Board.moveSpent = true;
+        Board.DelayHealing(5);
+        Tick();
+        Hit(1, 0);
+        Settle();
+
+        Assert.Equal((3, 2, 4), (Health(0, 0), Health(1, 0), Health(3, 0)));
+    }
+
+    [Fact]
+    public void AFlyTrapCountsEachPlantAndLeavesWithTheLast()
+    {
+        Start("[board Moves=9] / 105 105 20 20 20");
+        Hit(0, 0);
+        Hit(0, 0);
+        Assert.Equal(("105", 1), (Cell(0, 0), Remaining(105)));
+
+        Hit(1, 0);
+        Hit(1, 0);
+        Settle();
+        Assert.Equal(("_ _ 20 20 20", 0), (Row(0), Remaining(105)));
+        Assert.False(Board.isAnyCellBlastLocked);
+    }
+
+    [Fact]
+    public void APlantSwallowsOnePowerUpAfterTheFirstMoveAndGivesItBackWhenItDies()
+    {
+        Start("[board Moves=9] / B 105 H . r . 20");
+        Tick(80);
+        Assert.Equal("H", Cell(2, 0));
+
+        PassMove();
+        Assert.Equal(("B", "_"), (Cell(0, 0), Cell(2, 0)));
+
+        Hit(1, 0);
+        Hit(1, 0);
+        Settle();
+        Assert.Contains("H", Row(0));
+    }
+
+    [Fact]
+    public void AMedicMendsOneFuseUnlessItWasHitItself()
+    {
+        Start("[board Moves=9] / _ _ . . / 380 _ 215 215");
+        Tick(12);
+        Hit(3, 0);
+        Hit(0, 0);
+        PassMove();
+        Assert.Equal(2, Health(3, 0));
+
+        PassMove();
+        Assert.Equal(3, Health(3, 0));
+    }
+}

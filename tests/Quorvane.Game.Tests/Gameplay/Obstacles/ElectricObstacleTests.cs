@@ -1,0 +1,96 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class ElectricObstacleTests : LevelTest
+{
+    [Fact]
+    public void AFieldShieldsItsCellsUntilTheLastSourceIsOff()
+    {
+        Start("[board Moves=9] / 455 20+456 20+456 455");
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Hit(0, 0);
+        Hit(1, 0);
+        Settle();
+        Assert.Equal((1, 2, 1), (Health(0, 0), Remaining(20), Board.electricFieldRemainingSwitchCount));
+
+        Hit(3, 0);
+        Settle();
+        Hit(1, 0);
+        Assert.Equal("_ _ 20 _", Row(0));
+    }
+
+    [Fact]
+    public void ACoilThrowsThreePinkPiecesChargesItsNeighbourAndStopsWhenEnoughAreOut()
+    {
+        Start("[board Moves=9] / 54 54 r . g . b . y / [objectives]: p(count=4)");
+        for (var i = 0; i < 3; i++)
+            Hit(0, 0);
+        Settle();
+        Assert.Equal((3, 3, 2), (Row(0).Count(symbol => symbol == 'p'), Health(0, 0), Health(1, 0)));
+
+        Hit(1, 0);
+        Hit(1, 0);
+        Settle();
+        Assert.Equal("54 54 p . p . p . p", Row(0));
+        Assert.True(Board[0, 0].IsBlastLocked && Board[1, 0].IsBlastLocked);
+    }
+
+    [Theory]
+    [InlineData("_ B / 74 20", 1, "_")]
+    [InlineData("B _ / 20 75", 0, "_")]
+    [InlineData("_ r / 74 20", 1, "r")]
+    [InlineData("_ B / 75 20", 1, "B")]
+    [InlineData("_ . B / 74 . 20", 2, "B")]
+    public void ABeamDestroysOnlyThePowerUpsThatFallThroughIt(string rows, int column, string landed)
+    {
+        Start($"[board Moves=9] / {rows}");
+        Tick(20);
+        Hit(column, 0);
+        Settle();
+        Assert.Equal(landed, Cell(column, 0));
+    }
+
+    [Theory]
+    [InlineData("_ 20 / 74 20", 74, 3)]
+    [InlineData("_ _ 20 / 380 _ 20", 380, 5)]
+    public void AMachineCountsWithItsLastHit(string rows, int id, int hits)
+    {
+        Start($"[board Moves=9] / {rows}");
+        for (var i = 1; i < hits; i++)
+            Hit(0, i % 2);
+        Assert.Equal(1, Remaining(id));
+
+        Hit(0, 1);
+        Assert.Equal((0, "_"), (Remaining(id), Cell(0, 0)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "20 20 20 _ _")]
+    [InlineData(4, 4, 4, "_ _ 20 20 20")]
+    [InlineData(0, 4, 0, "20 20 _ _ 20")]
+    public void FistsMeetWhereTheHitsDriveThemAndStrikeBothColumns(int first, int second, int third, string below)
+    {
+        Start("[board Moves=9] / 210 > > > > / 20 20 20 20 20");
+        Hit(2, 1);
+        Assert.Equal(4, Health(0, 1));
+
+        foreach (var x in new[] { first, second, third })
+            Hit(x, 1);
+        Settle();
+
+        Assert.Equal(("_ _ _ _ _", below, 0), (Row(1), Row(0), Remaining(210)));
+        Assert.False(Board.isAnyCellBlastLocked);
+    }
+
+    [Fact]
+    public void AFistFollowsItsRoadAroundACorner()
+    {
+        Start("[board Moves=9] / 210 . . 20 / 208 > > >");
+        Hit(0, 1);
+        Settle();
+        Hit(0, 0);
+        Settle();
+        Assert.Equal("_ 210 210 210", Row(0));
+    }
+}
