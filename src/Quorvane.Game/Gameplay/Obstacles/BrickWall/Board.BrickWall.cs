@@ -121,9 +121,14 @@ public sealed partial class Board
         if (OverLayerView<BrickWallItem>(brickWallCellIndex) is not { } view)
             return;
 
-        if (!IsContinueReplayPlaying)
-            SpawnUntracked<SafeItemProjectile>(SafeItemProjectile.IdOf(itemID))
-                ?.Activate(start, view.GetProjectileTargetPosition(), BrickWallLiftTicks, moveDuration, direction);
+        Safe_CreateItemProjectile(
+            itemID,
+            start,
+            view.GetProjectileTargetPosition(),
+            BrickWallLiftTicks,
+            moveDuration,
+            direction
+        );
         view.OnProjectileHit(BrickWallLiftTicks + moveDuration, IsContinueReplayPlaying);
     }
 

@@ -8,8 +8,7 @@ namespace Quorvane.Gameplay;
 /// <summary>A spotlight that grows from a disco ball to one piece, and slides into it.</summary>
 public sealed class DiscoBallRayVisualItem : FlightItem
 {
-    [Particle(ParticleFamily.Sparkle)]
-    [Particle(ParticleFamily.Ring)]
+    [Particle(ParticleFamily.Sparkle, Amount = 0.6f)]
     private const int ReachParticle = 221;
 
     /// <summary>Every ray reaches its piece after this many ticks, however late it sets off.</summary>

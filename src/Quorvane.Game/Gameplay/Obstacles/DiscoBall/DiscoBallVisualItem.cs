@@ -9,7 +9,7 @@ namespace Quorvane.Gameplay;
 public sealed class DiscoBallVisualItem : FlightItem
 {
     [Particle(ParticleFamily.Shards, "#ffffff", "#9cf5ff", "#ff9ae0", Scale = 2.2f, Amount = 2.5f)]
-    [Particle(ParticleFamily.Flash, Scale = 3)]
+    [Particle(ParticleFamily.Flash, Scale = 1.8f)]
     private const int BurstParticle = 222;
 
     private const float Rise = 0.6f;
@@ -107,7 +107,7 @@ public sealed class DiscoBallVisualItem : FlightItem
         ball.Glow(Palette.Lilac.Top, 3.2f);
         var mirrors = ball.Sprite(DiscoBallItem.Ball);
         view.discoBallColor = ball.Sprite(DiscoBallItem.Ball).WithMaterial(Material.Silhouette).Faded(0);
-        view.glitter = ball.Particles(ParticleFamily.Sparkle).Looping(14).Over(1.6f, 1.6f);
+        view.glitter = ball.Particles(ParticleFamily.Sparkle).Looping(4).Over(1.6f, 1.6f);
 
         Clip Spin(float seconds) =>
             new Clip()

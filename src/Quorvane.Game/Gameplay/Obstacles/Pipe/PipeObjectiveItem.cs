@@ -161,6 +161,7 @@ public sealed class PipeObjectiveItem : BoardItem
         var valve = ItemKit.Cover<PipeObjectiveItem>(root);
         valve.flanges = new PipeFlanges(valve.Body);
         valve.rim = valve.Body.Sprite("pipe/gauge");
+        valve.Body.Sprite(Sprite.Circle, 0.62f).Tint(Palette.Board);
         valve.objectiveIcon = valve.Body.Sprite(PieceArt.Of(ItemIds.Red), 0.5f).At(0, 0.04f);
         valve.remainingCountText = valve.Body.Label("8", TextSize.Small, 0.6f).At(0.2f, -0.24f);
         valve.progressClip = valve.anim.Add(

@@ -9,7 +9,7 @@ internal static class SafeParticles
     [Particle(ParticleFamily.Sparkle, "#ffffff", "#7dffea")]
     public const int FingerPrint = 93;
 
-    [Particle(ParticleFamily.Flash, Scale = 3)]
+    [Particle(ParticleFamily.Flash, Scale = 1.8f)]
     [Particle(ParticleFamily.Shards, "#f1f4ff", "#a3acd0", Scale = 1.8f, Amount = 1.6f)]
     public const int Dial = 94;
 

@@ -178,7 +178,7 @@ public sealed class VaultItem : BoardItem
         vault.cut = contents.Sprite(Cuts[0]).Hidden();
         vault.cutterPivot = contents.Child("Cutter Pivot");
         var cutter = vault.cutterPivot.Sprite("vault/cutter").At(0, 1.08f).Node;
-        vault.sparks = cutter.Particles(ParticleFamily.Sparkle).Looping(24).At(0, -0.2f).Scaled(0.45f);
+        vault.sparks = cutter.Particles(ParticleFamily.Sparkle).Looping(9).At(0, -0.2f).Scaled(0.45f);
         vault.sparks.Settings.PlayOnEnable = false;
         var badge = stand.Child("Badge", 0, -1.12f);
         badge.Plinth(Palette.Night, 1.3f, 0.66f);

@@ -9,7 +9,7 @@ namespace Quorvane.Gameplay;
 public sealed class VaultKeyProjectile : FlightItem
 {
     [Particle(ParticleFamily.Stars, "#ffe98a", "#f0a020", Scale = 1.5f)]
-    [Particle(ParticleFamily.Flash, Scale = 2)]
+    [Particle(ParticleFamily.Flash)]
     private const int ArrivalParticle = 173;
 
     /// <summary>Every key ends at this width and length.</summary>
