@@ -1,13 +1,40 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
 namespace Quorvane.Monetization;
 
-// TODO(monetization): the screens behind these, the pool of offer views, GetMonetizationItemPrefab and its return.
 public sealed partial class MonetizationManager
 {
+    private PurchaseProcessingPanel? purchaseProcessingVisual;
+
+    /// <summary>A pooled view of an offer, from the template that it names. Null when there is no such template.</summary>
+    public T? GetMonetizationItemPrefab<T>(MonetizationItem monetizationItem, Node parent)
+        where T : Component => Module.UIPool.GetItem<T>(monetizationItem, parent);
+
+    public void ReturnMonetizationItemPrefabToPool(Node view) => Module?.UIPool.ReturnItemToPool(view);
+
+    // TODO(events): hand the entries of PLACEMENT_META_ICON to the icon manager's offer icons.
     partial void UpdateMetaIcons(bool forceRemoveEventIcons);
 
-    partial void ShowProcessingScreen(bool isShown);
+    private static void OpenPurchaseFailedPopUp() =>
+        PopUpManager.Instance.OpenPopUp<PurchaseFailedPopUp>(openOnTop: true);
 
-    partial void OpenPurchaseFailedPopUp();
+    private static Task<PaymentMethod> AskPaymentMethod(IapPackage iapPackage) =>
+        PopUpManager.Instance.OpenPopUp<PurchaseOptionsPopUp>(openOnTop: true)!.Initialize(iapPackage);
 
-    private static Task<PaymentMethod> AskPaymentMethod(IapPackage iapPackage) => Task.FromResult(PaymentMethod.STORE);
+    private void ShowProcessingScreen(bool isShown)
+    {
+        purchaseProcessingVisual?.Node.Destroy();
+        purchaseProcessingVisual = isShown ? PurchaseProcessingPanel.Open() : null;
+    }
 }

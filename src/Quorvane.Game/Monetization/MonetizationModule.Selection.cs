@@ -160,7 +160,7 @@ public sealed partial class MonetizationModule
         );
 
     private static bool IsOnSale(MonetizationItem item) =>
-        (item.EndMs < 1 || item.EndMs >= Device.Clock.UnixMilliseconds)
+        !item.HasEnded
         && item.MultiPurchaseType switch
         {
             LIFETIME_ONCE => HasSomethingLeft(item, bought => bought.MonetizationItemId == item.MonetizationItemId),

@@ -26,6 +26,8 @@ public sealed partial class MonetizationModule : GameModule
     /// <summary>How often the catalogue has come from the backend since this module started.</summary>
     public int FetchCounter { get; private set; }
 
+    public MonetizationUIPool UIPool { get; private set; } = null!;
+
     internal static MonetizationDataRecord Data => PlayerData.Instance.ServerData.MonetizationData;
 
     internal static CoreMonetizationService CoreMonetizationService =>
@@ -58,6 +60,8 @@ public sealed partial class MonetizationModule : GameModule
         PlayerData.Instance.ServerData.MarketingAdjustAdid = adjustAdId = Attribution.DeviceId;
         ResolveInterruptedRewardedPurchases();
         InsertCachedWaterfalls();
+        UIPool = new MonetizationUIPool(this);
+        UIPool.WarmUp().Forget();
         RefreshInterval().Forget();
         FetchUserAdState().Forget();
         ProcessPurchasesAfterRestart().Forget();
@@ -66,6 +70,7 @@ public sealed partial class MonetizationModule : GameModule
 
     public override void Shutdown()
     {
+        UIPool?.Destroy();
         MonetizationStoreAdapter.SetTarget(null);
         Modules.NetworkModule?.DeleteService(typeof(CoreMonetizationService));
         base.Shutdown();

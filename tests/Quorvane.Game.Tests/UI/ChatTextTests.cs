@@ -8,6 +8,9 @@ namespace Quorvane.Tests;
 
 public sealed class ChatTextTests : ViewTest
 {
+    // A game that an earlier test ran has registered the sheet already.
+    public ChatTextTests() => TextLibrary.Sheets.Clear();
+
     [Theory]
     [InlineData("Plain 1 © text", "Plain 1 © text")]
     [InlineData("hi 👍!", "hi <sprite name=\"1f44d\">!")]

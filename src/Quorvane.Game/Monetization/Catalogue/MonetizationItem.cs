@@ -1,3 +1,5 @@
+using Quorvane.Platform;
+
 namespace Quorvane.Monetization;
 
 /// <summary>An offer: its packages, its schedule, how often it may be bought and which view shows it.</summary>
@@ -59,6 +61,10 @@ public sealed class MonetizationItem
         + MonetizationModule.LocalPurchases.Count(bought =>
             bought.MonetizationItemInstanceId == MonetizationItemInstanceId
         );
+
+    public long RemainingMs => Math.Max(EndMs - Device.Clock.UnixMilliseconds, 0);
+
+    public bool HasEnded => EndMs > 0 && EndMs < Device.Clock.UnixMilliseconds;
 
     public bool HasRewardedPackage =>
         IapPackages.Exists(package => package.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded);

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Gameplay;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
@@ -49,7 +50,6 @@ public sealed partial class NavigationPanel : Component
             JOURNEY_BUTTON_INDEX => HomeScreens.Exists(HomeScreens.Journeys),
             LEADERBOARD_BUTTON_INDEX => Leaderboard is not (null or InactiveGameEvent),
             TEAMS_BUTTON_INDEX => HomeScreens.Exists(HomeScreens.Teams),
-            SHOP_BUTTON_INDEX => HomeScreens.Exists(HomeScreens.Shop),
             _ => true,
         };
 
@@ -128,8 +128,7 @@ public sealed partial class NavigationPanel : Component
                 HomeScreens.Open(HomeScreens.Teams);
                 break;
             case SHOP_BUTTON_INDEX:
-                // TODO(monetization): initialise the shop with the source HOME.
-                HomeScreens.Open(HomeScreens.Shop);
+                PopUpManager.Instance.OpenPopUp<ShopPopUp>()?.InitializeWithSource(ShopPopUp.HomeSource);
                 break;
         }
     }

@@ -16,7 +16,6 @@ internal sealed class CoinPurse(TextRenderer amount) : Component
         var counter = button.ScaleContent.Counter(Illustration.Coin, width: 3.6f, height: 0.95f);
         var plus = counter.Icon.Node.Badge("", Palette.Green, 0.55f).At(0.4f, -0.35f).Node;
         plus.Sprite(Icons.Plus, 0.32f);
-        plus.SetActive(button.Enabled = CoinShop.Exists);
         return button.Node.Add(new CoinPurse(counter.Label)).Node;
     }
 

@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
+using Quorvane.Player;
 using Quorvane.Runtime;
 
 namespace Quorvane.UI;
@@ -9,20 +10,13 @@ namespace Quorvane.UI;
 /// <summary>The way from a window that costs coins to the small shop, and back.</summary>
 internal static class CoinShop
 {
-    public static bool Exists => Catalog.FindTemplate(Containers.PopUps, nameof(ShopPopUp)) is not null;
-
-    /// <summary>Replaces the front-most pop-up with the shop. Without a shop it only says that coins are lacking.</summary>
+    /// <summary>Replaces the front-most pop-up with the shop.</summary>
     /// <param name="source">Reported with a purchase.</param>
     /// <param name="onEarned">Runs after a purchase, in place of <paramref name="onClosed"/>.</param>
-    public static void Open(string source, int cost, Action onEarned, Action onClosed, bool hideCoinEntries = false)
-    {
-        if (Exists)
+    public static void Open(string source, int cost, Action onEarned, Action onClosed, bool hideCoinEntries = false) =>
             PopUpManager
                 .Instance.OpenPopUp<ShopPopUp>()
                 ?.InitializeWithSource(source, isMini: true, cost, onEarned, onClosed, hideCoinEntries);
-        else
-            SayNotEnoughCoins();
-    }
 
     public static void SayNotEnoughCoins() =>
         FloatingTextManager.Instance.Play(Localization.Translate("floating_text.not_enough_coins.exc.code"));
@@ -31,9 +25,12 @@ internal static class CoinShop
     public static IAPRewardPopUp? ShowPurchase(IapPackageProcessingRecord record)
     {
         MonetizationManager.Instance.EndProcessing(record);
+        var rewardId = MonetizationModule.GetRewardId(record);
+        if (!PlayerData.Instance.RewardQueue.TryGetIndexFor(rewardId, out _))
+            return null;
         var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>();
         popUp?.Initialize(
-            MonetizationModule.GetRewardId(record, -1),
+            rewardId,
             slot: 0,
             useDefaultBackground: false,
             playCollect: true,

@@ -124,7 +124,7 @@ public abstract class LifeRefillPopUp : PopUp, IMonetizationPurchaseHandler
             .WithIcon(Illustration.Mail)
             .Hidden();
         freeLivesAmountText = freeLivesButton.Face.Node.Badge().At(2.8f, 0.6f);
-        rewardedMonetizationItem = extras.Child("Advert").Hidden().Add<UIMonetizationItem>();
+        rewardedMonetizationItem = OfferTemplates.BuildRewardedLife(extras.Child("Advert").Hidden());
     }
 
     protected override void OnEnabled()

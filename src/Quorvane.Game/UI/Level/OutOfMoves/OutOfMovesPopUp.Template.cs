@@ -64,7 +64,7 @@ public partial class OutOfMovesPopUp
         var gifts = BuildGifts(offerView.Child("Gifts"));
 
         collectables = CollectableTray.Build(dressing.Child("Collectables", 0f, -height / 2f - 1.35f).Hidden());
-        offerPanel = dressing.Child("Offers").Add<UIMonetizationItemHorizontalScrollContainer>();
+        offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(dressing.Child("Offers"));
         OrientationPose.Place(offerPanel.Node, portrait: new(0f, -height / 2f - 2.6f), landscape: new(10.5f, 0f));
         offerPanel.Node.SetSiblingIndex(0);
         BuildClips(window, leaving: [dressing, backing, .. badges.Select(badge => badge.Node.Parent!)], gifts);

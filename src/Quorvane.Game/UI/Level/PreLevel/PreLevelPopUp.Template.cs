@@ -28,7 +28,7 @@ public partial class PreLevelPopUp
         var sheet = frame.Sheet().Node;
         preLevelRewardContainer = PreLevelRewardContainer.Build(sheet.Child("Rewards", 0f, 1.55f));
         powerCardsHolder = new EventIconHolder(sheet.Child("Power Cards", 0f, 1.55f));
-        superTokenPanel = sheet.Child("Super Token", 2.5f, 1.55f).Hidden().Add<UISuperTokenPanel>();
+        superTokenPanel = UISuperTokenPanel.Build(sheet.Child("Super Token", 2.5f, 1.55f).Hidden());
         sheet.Divider(6.9f).At(0f, 0.05f);
         selectBoosTextSortingGroup = sheet
             .Label("popup.pre_level.select_boosters.code")
@@ -42,8 +42,7 @@ public partial class PreLevelPopUp
         superSnitchHolder = new EventIconHolder(frame.Footer.Child("Super Snitch", SideIconX, 0f));
         superThunderHolder = new EventIconHolder(frame.Footer.Child("Super Thunder", SideIconX, 0f));
         gameEventBannerContainer = Node.Child("Banners", 0f, BannerY).Add<UIGameEventBannerHorizontalScrollContainer>();
-        monetizationOfferContainer = Node.Child("Offers", 0f, BannerY)
-            .Add<UIMonetizationItemHorizontalScrollContainer>();
+        monetizationOfferContainer = UIMonetizationItemHorizontalScrollContainer.Build(Node.Child("Offers", 0f, BannerY));
     }
 
     [Template(Containers.PopUps, nameof(PreLevelPopUp))]

@@ -218,7 +218,7 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
         if (isOn)
         {
             SuperTokenManager.CheckAndSetMultiplierIndexForGrandHeist();
-            superTokenPanel.onClickedBuyButtonAction = OpenOfferPanel;
+            superTokenPanel.SetBuyButtonAction(OpenOfferPanel);
         }
         else
         {

@@ -6,7 +6,7 @@ using Quorvane.Player;
 namespace Quorvane.UI;
 
 /// <summary>A booster, which dives into the play button.</summary>
-public sealed class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlusInsteadOfX = false)
+public class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlusInsteadOfX = false)
     : RewardProjectile
 {
     public override void Initialize()
@@ -36,4 +36,14 @@ public sealed class BoosterRewardProjectile(Node shadow, Node endlessSign, bool 
         HomeHUD.Instance.BouncePlayButton();
         base.OnProjectileAnimationCompleted();
     }
+}
+
+/// <summary>Flies like a booster, and keeps whatever follows waiting a little longer.</summary>
+public sealed class SuperTokenRewardProjectile(Node shadow, Node endlessSign) : BoosterRewardProjectile(shadow, endlessSign)
+{
+    public const int TemplateNumber = 442;
+
+    private const float LingerSeconds = 0.3f;
+
+    public override Sequence PlayCollectAnimation(float delay) => base.PlayCollectAnimation(delay).ChainDelay(LingerSeconds);
 }

@@ -1,0 +1,98 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
+namespace Quorvane.Monetization;
+
+/// <summary>Keeps the views of offers for reuse, and makes the shop's ahead of its first opening.</summary>
+public sealed class MonetizationUIPool(MonetizationModule module)
+{
+    private readonly List<Node> pool = [];
+    private readonly Node itemHolder = new("Monetization UI Pool");
+
+    public static string GetPooledItemName(string assetContainerName, string prefabName) =>
+        $"{assetContainerName}_{prefabName}";
+
+    public T? GetItem<T>(MonetizationItem monetizationItem, Node parent)
+        where T : Component => GetItem<T>(monetizationItem.PrefabName, monetizationItem.AssetContainerName, parent);
+
+    public T? GetItem<T>(string prefabName, string assetContainerName, Node parent)
+        where T : Component
+    {
+        if ((FindIdle(prefabName, assetContainerName) ?? Create(prefabName, assetContainerName)) is not { } view)
+            return null;
+        pool.Remove(view);
+        MoveTo(view, parent).SetActive(true);
+        return view.Get<T>();
+    }
+
+    public void ReturnItemToPool(Node view)
+    {
+        if (itemHolder.IsDestroyed)
+            return;
+        pool.Add(view);
+        MoveTo(view, itemHolder).SetActive(false);
+    }
+
+    /// <summary>One view a frame, so that no frame stalls.</summary>
+    public async Task CreatePoolByPlacementId(string placementId)
+    {
+        List<MonetizationEntry> entries = [];
+        module.GetMonetizationEntriesForPlacementNonAlloc(placementId, entries);
+        foreach (var item in entries.Select(entry => entry.MonetizationItem))
+        {
+            if (FindIdle(item.PrefabName, item.AssetContainerName) is not null)
+                continue;
+            if (Create(item.PrefabName, item.AssetContainerName) is { } view)
+                ReturnItemToPool(view);
+            await module.WaitForEndOfFrame();
+        }
+    }
+
+    internal async Task WarmUp()
+    {
+        await module.WaitUntil(() =>
+            module.HasAnyPlacementWaterfall()
+            && Modules.AssetModule?.GetContainer(Containers.Monetization)?.IsLoaded() == true
+            && Modules.GameEventModule is not null
+        );
+        await CreatePoolByPlacementId(Placements.PLACEMENT_SHOP_FULL);
+        await CreatePoolByPlacementId(Placements.PLACEMENT_SHOP_MIN);
+    }
+
+    internal void Destroy() => itemHolder.Destroy();
+
+    private static Node MoveTo(Node view, Node parent)
+    {
+        view.SetParent(parent);
+        return view.At(0f, 0f).Scaled(1f);
+    }
+
+    private Node? FindIdle(string prefabName, string assetContainerName)
+    {
+        var name = GetPooledItemName(assetContainerName, prefabName);
+        return pool.Find(view => view.Name == name);
+    }
+
+    private Node? Create(string prefabName, string assetContainerName)
+    {
+        if (Modules.AssetModule.GetContainer(assetContainerName) is not { } container)
+            GameLogger.LogError($"[ShopPoolManager] {assetContainerName} does not have a valid asset container name!");
+        else if (container.GetAsset<Template>(prefabName) is not { } template)
+            GameLogger.LogError($"[ShopPoolManager] {prefabName} does not have a valid prefab name!");
+        else
+            return template
+                .InstantiateNode(itemHolder, active: false)
+                .Named(GetPooledItemName(assetContainerName, prefabName));
+        return null;
+    }
+}

@@ -1,0 +1,117 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
+namespace Quorvane.Monetization;
+
+/// <summary>The pieces that offer templates are put together from.</summary>
+public static class OfferKit
+{
+    public const float CardWidth = 9.6f;
+    public const float IconStep = 1.5f;
+    public const int MostRewards = 6;
+
+    /// <summary>Where each coin of a heap lies, from the first that a small heap has to the last of a large one.</summary>
+    private static readonly Vector2[] HeapCoins =
+    [
+        new(0f, -0.3f),
+        new(-0.55f, -0.22f),
+        new(0.55f, -0.22f),
+        new(-0.3f, 0.15f),
+        new(0.3f, 0.15f),
+        new(0f, 0.5f),
+        new(-1f, -0.32f),
+        new(1f, -0.32f),
+    ];
+
+    /// <summary>Makes the root an offer. Build its looks under <see cref="UIMonetizationItem.Visuals"/>.</summary>
+    public static T Offer<T>(this Node root, float height, float width = CardWidth)
+        where T : UIMonetizationItem, new()
+    {
+        root.Group();
+        return root.Add(new T { Visuals = root.Child("Visuals"), Size = new Vector2(width, height) });
+    }
+
+    /// <summary>Makes a node the view of the offer's next package.</summary>
+    public static T Package<T>(this Node node, UIMonetizationItem offer, T package)
+        where T : UIIapPackageItem
+    {
+        offer.IapPackageItems.Add(node.Add(package));
+        return package;
+    }
+
+    public static UIIapPackagePurchaseButton BuyButton(
+        this Node parent,
+        float width = 2.9f,
+        float height = 1.15f,
+        Sprite? icon = null
+    )
+    {
+        var button = parent.Button("$4.99", tone: icon is null ? Palette.Green : Palette.Blue, width: width, height: height);
+        if (icon is not null)
+            button.WithIcon(icon);
+        var purchase = button.Named("Buy").Node.Add(new UIIapPackagePurchaseButton(button));
+        button.OnClick(purchase.OnClicked);
+        return purchase;
+    }
+
+    public static TextRenderer TextSlot(this TextRenderer label, string textVariableKey)
+    {
+        label.Node.Add(new UIMonetizationItemTextReplacer(textVariableKey));
+        return label;
+    }
+
+    public static TextRenderer CoinAmount(this Node parent, float size = TextSize.Title, float width = 2.8f)
+    {
+        var amount = parent.Headline("1 000", size, width);
+        amount.Node.Add(new UIMonetizationItemRewardValueSetter(RewardData.COIN_REWARD));
+        return amount;
+    }
+
+    /// <summary>A tag for the offer's banner text.</summary>
+    public static Node Banner(this Node parent)
+    {
+        var tag = parent.Pill(2.7f, 0.62f, Palette.Red).Rotated(4f).Hidden().Node;
+        tag.Label("", TextSize.Tiny).TextSlot(OfferTexts.BannerText);
+        return tag;
+    }
+
+    /// <summary>From a few coins at size 1 to a hoard with a bag (4), a gem (5) and a crown (6).</summary>
+    public static Node CoinHeap(this Node heap, int size)
+    {
+        heap.Glow(Palette.Shine.WithAlpha(0.7f), 2.2f + 0.2f * size);
+        if (size >= 4)
+            heap.Sprite(Illustration.MoneyBag, 1.7f).At(0f, 0.3f);
+
+        var places = size >= 4 ? [.. HeapCoins[..3], .. HeapCoins[6..]] : HeapCoins[..(size == 3 ? 6 : 1 + 2 * size - size % 2)];
+        foreach (var place in places.Reverse())
+            heap.Sprite(Illustration.Coin, 0.85f).At(place.X, place.Y).Rotated(place.X * -18f);
+
+        if (size >= 5)
+            heap.Sprite(Illustration.Gem, 0.8f).At(0.85f, 0.25f).Rotated(-15f);
+        if (size >= 6)
+            heap.Sprite(Illustration.Crown, 0.95f).At(-0.8f, 0.35f).Rotated(18f);
+        if (size >= 3)
+            heap.Sparkles(2.4f, 1.5f, count: size - 1, size: 0.4f);
+        return heap;
+    }
+
+    public static RewardIconSpawner RewardRow(this Node row, int places) =>
+        row.Add(new RewardIconSpawner(row.Row(places, IconStep, (place, _) => place)));
+
+    /// <summary>Fills a <see cref="RewardRow"/> and closes it up around the places in use.</summary>
+    public static void ShowCentred(this RewardIconSpawner row, List<RewardData> rewards, string chestName = "")
+    {
+        row.Initialize(rewards, chestName: chestName);
+        row.Node.ArrangeInRow(IconStep);
+    }
+}

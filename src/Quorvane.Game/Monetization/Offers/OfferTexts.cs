@@ -1,0 +1,38 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
+namespace Quorvane.Monetization;
+
+/// <summary>How offers word their prices and amounts, and the text variables that their views know.</summary>
+public static class OfferTexts
+{
+    public const string Name = "Name";
+    public const string BannerText = "BannerText";
+    public const string ShowLimit = "show_limit_container";
+
+    /// <summary>The store's price, or the catalogue's until the store has answered.</summary>
+    public static string Price(IapPackage package) =>
+        (package.StoreProduct ?? new StoreProduct(package.IapPackageId, package.BasePrice)).LocalizedPriceString;
+
+    /// <summary>"x3" for a count, "1h" for a time, plain digits for coins.</summary>
+    public static string Amount(RewardData reward, bool hideMultiplierSign = false)
+    {
+        var value = reward.TranslatedValue;
+        var isCount = reward.Reward != RewardData.COIN_REWARD && !value.Contains(' ');
+        return (isCount && !hideMultiplierSign ? "x" : "") + value.Replace(" ", "");
+    }
+
+    /// <summary>The first variable of that key which is meant for every segment, or for the item's own.</summary>
+    public static string? FindTextVariable(this MonetizationItem item, string key) =>
+        item.TextVariables.Find(variable => variable.Key == key || variable.Key == $"{item.SegmentIndex}.{key}")?.Value;
+}

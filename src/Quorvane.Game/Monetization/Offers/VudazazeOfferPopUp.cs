@@ -1,0 +1,40 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
+namespace Quorvane.Monetization;
+
+/// <summary>A window around one offer. One that is also a purchase handler hears of the purchases made in it.</summary>
+public class VudazazeOfferPopUp : PopUp
+{
+    protected UIMonetizationItem UiMonetizationItem { get; set; } = null!;
+
+    /// <summary>Null when the entry's container has no such window.</summary>
+    public static VudazazeOfferPopUp? Open(string popUpName, MonetizationEntry entry)
+    {
+        var container = entry.MonetizationItem.AssetContainerName;
+        var popUp = PopUpManager.Instance.OpenPopUpVariant<VudazazeOfferPopUp>(popUpName, container);
+        popUp?.Initialize(entry);
+        return popUp;
+    }
+
+    public void Initialize(MonetizationEntry monetizationEntry, int offset = 0) =>
+        UiMonetizationItem.Initialize(monetizationEntry, null, this, offset);
+
+    public virtual bool CanInitiatePurchase() => true;
+
+    public override void OnClose()
+    {
+        UiMonetizationItem.OnDespawn();
+        base.OnClose();
+    }
+}

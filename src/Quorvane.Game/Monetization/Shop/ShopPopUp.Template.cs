@@ -1,0 +1,68 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using Quorvane.Events;
+using System.Globalization;
+
+namespace Quorvane.Monetization;
+
+public sealed partial class ShopPopUp
+{
+    private const float PageWidth = 40f;
+    private const float HeaderY = 9.3f;
+    private const float HeaderHeight = 2.4f;
+    private const float ListTop = HeaderY - HeaderHeight / 2f;
+    private const float ListBottom = -10.1f;
+    private const float MoreOffersHeight = 1.5f;
+    private const int HeaderOrder = 200;
+
+    private Scroll scrollRect = null!;
+    private UIMonetizationItemHorizontalScrollContainer offerPanel = null!;
+    private Node loadingUI = null!;
+    private Node moreOfferButton = null!;
+    private Node sky = null!;
+    private Node closeButton = null!;
+    private Surface header = null!;
+    private TextRenderer coinText = null!;
+
+    /// <summary>On the home screen the list must clear the tab bar.</summary>
+    private static float BottomPadding => IsHomePage ? 2.9f : 0.4f;
+
+    [Template(Containers.PopUps, nameof(ShopPopUp))]
+    private static ShopPopUp Build(Node root)
+    {
+        var shop = root.Add(new ShopPopUp { CloseOnBackgroundClick = false });
+        shop.sky = root.NightSky(withCity: false, withMoon: false);
+        shop.loadingUI = root.Child("Loading");
+        shop.loadingUI.Spinner(2f);
+
+        shop.scrollRect = root.ScrollArea(10.4f, ListTop - ListBottom).At(0f, (ListTop + ListBottom) / 2f).Hidden();
+        var content = shop.scrollRect.Content!.Node;
+        shop.offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(content.Child("Offers"), shop.scrollRect);
+        shop.moreOfferButton = content.Child("More");
+        shop.moreOfferButton.Child("Visuals")
+            .Button("shop.more_offers.code", shop.OnMoreOfferButtonPressed, Palette.Blue, 6f, MoreOffersHeight)
+            .Named("More Offers");
+
+        shop.header = root.Panel(PageWidth, HeaderHeight).At(0f, HeaderY);
+        var bar = shop.header.Node.Group(HeaderOrder).Node.Child("Bar", 0f, -0.25f);
+        bar.Headline("home.tab.shop.code", TextSize.Title + 2f, 3.2f).At(0.3f, 0f);
+        shop.coinText = bar.Counter(Illustration.Coin).At(-3.1f, 0f).Label;
+        shop.closeButton = bar.CloseButton(shop.Close).At(4.1f, 0f).Node;
+        return shop;
+    }
+
+    /// <summary>The small shop lets the game show through; the home screen's page is left by the tab bar.</summary>
+    private void Dress()
+    {
+        sky.SetActive(ShowMoreOffers);
+        closeButton.SetActive(!IsHomePage);
+    }
+}
