@@ -32,8 +32,11 @@ internal static class SceneQuery
             .FirstOrDefault(IsReachable)
             ?.ScreenCenter;
 
+    /// <summary>A list may cover its own buttons with one area that passes the taps on.</summary>
     public static bool IsReachable(TapArea area) =>
-        Screen.SafeArea.Contains(area.ScreenCenter) && TapAreas.FrontAt(area.ScreenCenter) == area;
+        Screen.SafeArea.Contains(area.ScreenCenter)
+        && TapAreas.FrontAt(area.ScreenCenter) is { } front
+        && area.Node.IsWithin(front.Node);
 
     public static Vector2 ScreenPointOf(Node node) =>
         Camera.All.LastOrDefault(camera => camera.Sees(node))?.WorldToScreen(node.Position)

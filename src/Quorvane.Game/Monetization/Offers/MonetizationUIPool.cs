@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -73,7 +72,7 @@ public sealed class MonetizationUIPool(MonetizationModule module)
 
     private static Node MoveTo(Node view, Node parent)
     {
-        view.SetParent(parent);
+        view.SetParent(parent, keepWorldPose: false);
         return view.At(0f, 0f).Scaled(1f);
     }
 
@@ -90,9 +89,12 @@ public sealed class MonetizationUIPool(MonetizationModule module)
         else if (container.GetAsset<Template>(prefabName) is not { } template)
             GameLogger.LogError($"[ShopPoolManager] {prefabName} does not have a valid prefab name!");
         else
-            return template
-                .InstantiateNode(itemHolder, active: false)
-                .Named(GetPooledItemName(assetContainerName, prefabName));
+        {
+            var view = template.InstantiateNode(itemHolder, active: false);
+            view.Name = GetPooledItemName(assetContainerName, prefabName);
+            return view;
+        }
+
         return null;
     }
 }

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -43,7 +42,7 @@ public sealed class NewcomerOfferPopUp : VudazazeOfferPopUp, IMonetizationPurcha
         var sheet = frame.Sheet().Node;
         sheet.Child("Coins", 0f, 2.2f).Scaled(1.35f).CoinHeap(size: 4);
         sheet.CoinAmount(TextSize.Huge * 0.8f, width: 5f).At(0f, 0.2f);
-        package.RewardIconSpawner = sheet.Child("Rewards", 0f, -1.6f).RewardRow(OfferKit.MostRewards - 1);
+        package.RewardIconSpawner = sheet.Child("Rewards", 0f, -1.6f).RewardRow(OfferKit.MostRewards);
         sheet.Label("shop.offer.once.code").At(0f, -3.3f);
         package.Button = frame.Footer.BuyButton(width: 5f, height: 1.7f);
         return popUp;

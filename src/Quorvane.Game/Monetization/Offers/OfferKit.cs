@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -9,7 +10,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -18,7 +18,7 @@ public static class OfferKit
 {
     public const float CardWidth = 9.6f;
     public const float IconStep = 1.5f;
-    public const int MostRewards = 6;
+    public const int MostRewards = 5;
 
     /// <summary>Where each coin of a heap lies, from the first that a small heap has to the last of a large one.</summary>
     private static readonly Vector2[] HeapCoins =
@@ -92,7 +92,7 @@ public static class OfferKit
         if (size >= 4)
             heap.Sprite(Illustration.MoneyBag, 1.7f).At(0f, 0.3f);
 
-        var places = size >= 4 ? [.. HeapCoins[..3], .. HeapCoins[6..]] : HeapCoins[..(size == 3 ? 6 : 1 + 2 * size - size % 2)];
+        Vector2[] places = size >= 4 ? [.. HeapCoins[..3], .. HeapCoins[6..]] : HeapCoins[..Math.Max(3, 2 * size)];
         foreach (var place in places.Reverse())
             heap.Sprite(Illustration.Coin, 0.85f).At(place.X, place.Y).Rotated(place.X * -18f);
 

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -48,7 +47,7 @@ internal static class OfferTemplates
     {
         var offer = root.Offer<UIMonetizationItem>(PackHeight);
         var card = BuildPackRow(offer);
-        card.Child("Coins", -3.25f, -0.05f).Scaled(0.9f).CoinHeap(size);
+        card.Child("Coins", -3.25f, 0f).Scaled(size >= 4 ? 0.85f : 1.05f).CoinHeap(size);
         card.CoinAmount().At(-0.25f, 0.05f);
     }
 
@@ -79,9 +78,9 @@ internal static class OfferTemplates
         var card = offer.Visuals.Card(OfferKit.CardWidth, BundleHeight, tone).Node;
         var package = card.Package(offer, new UIIapPackageItem());
         var shelf = card.Inset(9.1f, 2.3f).At(0f, 0.65f).Node;
-        shelf.Child("Coins", -3.1f, 0.2f).Scaled(0.95f).CoinHeap(heapSize);
+        shelf.Child("Coins", -3.1f, 0.15f).Scaled(0.85f).CoinHeap(heapSize);
         shelf.CoinAmount(TextSize.Heading + 1f).At(-3.1f, -0.72f);
-        package.RewardIconSpawner = shelf.Child("Rewards", 1.35f, 0.05f).Scaled(0.8f).RewardRow(OfferKit.MostRewards - 1);
+        package.RewardIconSpawner = shelf.Child("Rewards", 1.35f, 0.05f).Scaled(0.8f).RewardRow(OfferKit.MostRewards);
         card.Label("", TextSize.Heading, 5.6f).AlignLeft().At(-4.35f, -1.15f).TextSlot(OfferTexts.Name);
         package.Button = card.BuyButton().At(ButtonX, -1.2f);
         package.BannerObject = card.Banner().At(ButtonX, 1.9f);

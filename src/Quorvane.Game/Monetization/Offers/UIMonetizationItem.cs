@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -9,7 +10,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -41,7 +40,7 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer
             indicator.Faded(i == index ? 1f : DimIndicatorAlpha);
 
         var content = scrollRect.Content!.Node;
-        var travel = snapPositions[index] - scrollRect.ContentPosition.X;
+        var travel = snapPositions[index] - scrollRect.Content.AnchoredPosition.X;
         var seconds = scrollDuration * MathF.Abs(travel) / PageWidth;
         paging = Tween.LocalX(content, content.LocalPosition.X + travel, seconds, Ease.OutSine).OnComplete(OnPaged);
         if (immediate)
@@ -90,7 +89,7 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer
     {
         if (!ScrollerActive)
             return;
-        autoScrollElapsedTime += Time.Delta;
+        autoScrollElapsedTime += Time.DeltaTime;
         if (autoScrollElapsedTime <= (CurrentScrollIndex == offers.Count - 1 ? autoScrollReturnDuration : autoScrollDuration))
             return;
         autoScrollElapsedTime = 0f;

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -60,5 +59,5 @@ public sealed class UIRewardedContinueIapPackageItem(
     }
 
     private static RewardData RewardOf(int powerUp) =>
-        new(RewardType.PRE_BOOSTER_1 + Main.PreBoosterItemIDs.ToList().IndexOf((byte)powerUp), "");
+        new((RewardType)((int)RewardType.PRE_BOOSTER_1 + Main.PreBoosterItemIDs.ToList().IndexOf((byte)powerUp)), "");
 }

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -36,7 +35,7 @@ public sealed partial class ShopPopUp : PopUp, IMonetizationPurchaseHandler
     private static bool IsAtHome => Main.Instance.GameState == GameState.HOME;
 
     private static bool IsHomePage =>
-        IsAtHome && HomeHUD.Instance?.navigationPanel.CurrentButtonIndex == NavigationPanel.SHOP_BUTTON_INDEX;
+        IsAtHome && HomeHUD.Instance?.NavigationPanel.CurrentButtonIndex == NavigationPanel.SHOP_BUTTON_INDEX;
 
     private static bool IsRewardOnTop => PopUpManager.Instance.ActivePopUps.FirstOrDefault() is IAPRewardPopUp;
 
@@ -118,7 +117,7 @@ public sealed partial class ShopPopUp : PopUp, IMonetizationPurchaseHandler
         if (Store.ShopType == ShopType.HOME)
         {
             // The home screen's queue presents the purchase.
-            HomeHUD.Instance.navigationPanel.SelectHomeButton();
+            HomeHUD.Instance.NavigationPanel.SelectHomeButton();
             Store.EndProcessing(processingRecord);
         }
         else

@@ -9,7 +9,6 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using Quorvane.Events;
-using System.Globalization;
 
 namespace Quorvane.Monetization;
 
@@ -24,7 +23,8 @@ public sealed class SuperTokenPanelTutorialPopUp : PopUp
     {
         foreach (var (i, node) in objects.Index())
         {
-            var group = node.Add<SortingGroup>().OnLayer(SortingGroup.SortingLayer, SortingGroup.SortingOrder + LiftedOrder - i);
+            var group = node.Group(SortingGroup.SortingOrder + LiftedOrder - i);
+            group.SortingLayer = SortingGroup.SortingLayer;
             group.SortAtRoot = true;
             highlightObjects.Add(group);
         }
@@ -38,7 +38,7 @@ public sealed class SuperTokenPanelTutorialPopUp : PopUp
 
     public override void OnClose()
     {
-        highlightObjects.ForEach(group => group.Destroy());
+        highlightObjects.ForEach(group => group.Remove());
         base.OnClose();
     }
 

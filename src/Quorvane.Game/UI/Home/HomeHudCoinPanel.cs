@@ -32,8 +32,7 @@ public sealed class HomeHudCoinPanel : Component
         var button = root.Pressable(3.4f, 1.1f, panel.OnPressed);
         var counter = button.ScaleContent.Counter(Illustration.Coin, width: 3.1f, height: 0.86f);
         (panel.coinText, panel.CoinTransform) = (counter.Label.Named("Coin Count"), counter.Icon.Node);
-        button.Enabled = HomeScreens.Exists(HomeScreens.Shop);
-        HomePanels.Plus(panel.CoinTransform).SetActive(button.Enabled);
+        HomePanels.Plus(panel.CoinTransform);
         return panel;
     }
 

@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Monetization;
 
 namespace Quorvane.UI;
 
@@ -17,7 +16,6 @@ public static class HomeScreens
     public const string Profile = "ProfilePopUp";
     public const string Journeys = nameof(JourneyPopUp);
     public const string Teams = "TeamsPopUp";
-    public const string Shop = nameof(ShopPopUp);
     public const string UpdateGame = "UpdateGamePopUp";
     public const string ComingSoon = "UpdateComingSoonPopUp";
     public const string NoInternet = "NoInternetPopUp";

@@ -88,7 +88,7 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
             return;
         if (PlayerData.Instance.Coin >= Offer.Cost)
             ContinueLevel(isFree: false);
-        else if (CoinShop.Exists)
+        else
             Leave(
                 giveUpAnimation,
                 () =>
@@ -100,8 +100,6 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
                         Main.Instance.IsMiniShopEnabled
                     )
             );
-        else
-            CoinShop.SayNotEnoughCoins();
     }
 
     public void OnMoreCoinButtonPressed()
