@@ -5,7 +5,6 @@ using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Monetization;
 

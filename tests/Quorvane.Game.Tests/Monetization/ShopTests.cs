@@ -1,5 +1,6 @@
 using Quorvane.Monetization;
 using Quorvane.Platform;
+using Quorvane.Runtime;
 using Quorvane.Tests.UI;
 using Quorvane.UI;
 
@@ -37,7 +38,9 @@ public sealed class ShopTests : LevelScreenTest
         RunSeconds(4);
         Assert.Equal("night_shift", ShownItems(shop)[0]);
 
-        var item = shop.Node.GetInChildren<UIMonetizationItem>(includeInactive: false)!.MonetizationEntry.MonetizationItem;
+        var item = shop
+            .Node.GetInChildren<UIMonetizationItem>(includeInactive: false)!
+            .MonetizationEntry.MonetizationItem;
         (item.HideOnExpire, item.EndMs) = (true, Device.Clock.UnixMilliseconds + 500);
         RunSeconds(12);
 
@@ -65,6 +68,9 @@ public sealed class ShopTests : LevelScreenTest
     public void The_multiplier_lesson_ends_once_every_multiplier_has_been_seen()
     {
         Launch(PlainLevel, player => player.ServerData.Coin = 5000);
+        Modules.MonetizationModule.InstallCatalogue(
+            new() { PlacementWaterfalls = { new Backend.Catalogue().Waterfalls } }
+        );
         var window = PopUps.OpenPopUp<PreLevelPopUp>()!;
         SuperTokenManager.SetConfig(new() { IsActive = true, ActivationLevel = 1 });
         var panel = window.Node.GetInChildren<UISuperTokenPanel>()!;

@@ -1,15 +1,8 @@
 using System.Numerics;
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -56,7 +49,12 @@ public static class OfferKit
         Sprite? icon = null
     )
     {
-        var button = parent.Button("$4.99", tone: icon is null ? Palette.Green : Palette.Blue, width: width, height: height);
+        var button = parent.Button(
+            "$4.99",
+            tone: icon is null ? Palette.Green : Palette.Blue,
+            width: width,
+            height: height
+        );
         if (icon is not null)
             button.WithIcon(icon);
         var purchase = button.Named("Buy").Node.Add(new UIIapPackagePurchaseButton(button));

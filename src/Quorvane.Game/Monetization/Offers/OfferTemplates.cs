@@ -2,13 +2,8 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -37,7 +32,9 @@ internal static class OfferTemplates
     [TemplateFamily]
     private static IEnumerable<Template> Packs() =>
         [
-            .. Enumerable.Range(1, HeapSizes).Select(size => Named($"CoinPack{size}", root => BuildCoinPack(root, size))),
+            .. Enumerable
+                .Range(1, HeapSizes)
+                .Select(size => Named($"CoinPack{size}", root => BuildCoinPack(root, size))),
             .. BundleTones.Select((tone, i) => Named($"Bundle{i + 1}", root => BuildBundle(root, tone, i + 3))),
         ];
 

@@ -1,14 +1,7 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
-using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -55,7 +48,8 @@ public sealed class UIMonetizationItemRewardValueSetter(string rewardType) : Com
     public bool HideMultiplierSign { get; init; }
 
     public void SetValue(string value) =>
-        Node.Get<TextRenderer>()!.Text = rewardType == RewardData.COIN_REWARD ? Util.GetNiceStringFromValue(value) : value;
+        Node.Get<TextRenderer>()!.Text =
+            rewardType == RewardData.COIN_REWARD ? Util.GetNiceStringFromValue(value) : value;
 }
 
 /// <summary>Coins with boosters that all last for the same time.</summary>

@@ -1,15 +1,7 @@
 using System.Numerics;
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
-using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 

@@ -1,14 +1,5 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
-using Quorvane.Look;
-using Quorvane.Messaging;
 using Quorvane.Platform;
-using Quorvane.Player;
-using Quorvane.Runtime;
-using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -66,8 +57,15 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer
         Resume();
 
         var distance = eventData.Position.X - swipeStartPoint;
-        if (MathF.Abs(distance) > swipeThresholdDistance || Device.Clock.UnixMilliseconds - startTime < swipeThresholdTimeInMS)
-            CurrentScrollIndex = Math.Clamp(CurrentScrollIndex - (int)Math.Clamp(distance, -1f, 1f), 0, Math.Max(offers.Count - 1, 0));
+        if (
+            MathF.Abs(distance) > swipeThresholdDistance
+            || Device.Clock.UnixMilliseconds - startTime < swipeThresholdTimeInMS
+        )
+            CurrentScrollIndex = Math.Clamp(
+                CurrentScrollIndex - (int)Math.Clamp(distance, -1f, 1f),
+                0,
+                Math.Max(offers.Count - 1, 0)
+            );
         autoScrollElapsedTime = 0f;
         ScrollToIndex(CurrentScrollIndex);
     }
@@ -90,7 +88,10 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer
         if (!ScrollerActive)
             return;
         autoScrollElapsedTime += Time.DeltaTime;
-        if (autoScrollElapsedTime <= (CurrentScrollIndex == offers.Count - 1 ? autoScrollReturnDuration : autoScrollDuration))
+        if (
+            autoScrollElapsedTime
+            <= (CurrentScrollIndex == offers.Count - 1 ? autoScrollReturnDuration : autoScrollDuration)
+        )
             return;
         autoScrollElapsedTime = 0f;
         ScrollToIndex(CurrentScrollIndex = (CurrentScrollIndex + 1) % offers.Count);

@@ -1,14 +1,7 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Platform;
-using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -78,7 +71,13 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
         foreach (var entry in monetizationEntries.Where(entry => !entry.MonetizationItem.HasEnded))
         {
             var content = scrollRect.Content!.Node;
-            if (MonetizationManager.Instance.GetMonetizationItemPrefab<UIMonetizationItem>(entry.MonetizationItem, content) is not { } offer)
+            if (
+                MonetizationManager.Instance.GetMonetizationItemPrefab<UIMonetizationItem>(
+                    entry.MonetizationItem,
+                    content
+                )
+                is not { } offer
+            )
                 continue;
             offers.Add(offer);
             offer.Initialize(entry, this);
@@ -118,7 +117,8 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
         EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
-    protected override void OnDisabled() => EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+    protected override void OnDisabled() =>
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
 
     protected override void Update()
     {
@@ -134,10 +134,13 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
 
     private bool IsShowing(List<MonetizationEntry> entries) =>
         entries.Count == offers.Count
-        && entries.All(entry => offers.Exists(offer => IsSameRun(offer.MonetizationEntry.MonetizationItem, entry.MonetizationItem)));
+        && entries.All(entry =>
+            offers.Exists(offer => IsSameRun(offer.MonetizationEntry.MonetizationItem, entry.MonetizationItem))
+        );
 
     private static bool IsSameRun(MonetizationItem one, MonetizationItem other) =>
-        (one.MonetizationItemId, one.MonetizationItemInstanceId) == (other.MonetizationItemId, other.MonetizationItemInstanceId);
+        (one.MonetizationItemId, one.MonetizationItemInstanceId)
+        == (other.MonetizationItemId, other.MonetizationItemInstanceId);
 
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) => LayOut();
 

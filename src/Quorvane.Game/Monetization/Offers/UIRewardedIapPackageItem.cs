@@ -1,14 +1,9 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 

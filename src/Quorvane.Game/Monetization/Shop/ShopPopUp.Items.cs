@@ -1,14 +1,7 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
-using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
+using Quorvane.Events;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -70,9 +63,13 @@ public sealed partial class ShopPopUp
     private bool PassesCoinFilter(MonetizationEntry entry)
     {
         if (!MonetizationModule.IsEventOffer(entry))
-            return currentCoinThreshold < 1 || MonetizationModule.CanEntryAffordCoinCost(entry, 0, currentCoinThreshold);
+            return currentCoinThreshold < 1
+                || MonetizationModule.CanEntryAffordCoinCost(entry, 0, currentCoinThreshold);
         return Modules.GameEventModule.GetGameEvent(GameEventType.PINATA_PASS) is IOfferEventManager pass
-            && (entry.MonetizationItem.MonetizationItemId != pass.MonetizationItemID || SourcesWithPasses.Contains(Store.IAPSource));
+            && (
+                entry.MonetizationItem.MonetizationItemId != pass.MonetizationItemID
+                || SourcesWithPasses.Contains(Store.IAPSource)
+            );
     }
 
     private void InitializeItems(ILookup<string, MonetizationEntry> groups, bool hideCoinEntries)
@@ -91,7 +88,9 @@ public sealed partial class ShopPopUp
         if (ShowMoreOffers)
         {
             var isPayer = PlayerData.Instance.ServerData.StatsData.TotalIAPCount > 0;
-            AddCells(isPayer ? bundles.OrderByDescending(entry => entry.MonetizationItem.IapPackages[0].BasePrice) : bundles);
+            AddCells(
+                isPayer ? bundles.OrderByDescending(entry => entry.MonetizationItem.IapPackages[0].BasePrice) : bundles
+            );
             AddCells(coins);
             AddCells(SuperTokenManager.IsActive() ? groups[SuperTokenGroup] : []);
             return;
@@ -107,7 +106,10 @@ public sealed partial class ShopPopUp
     {
         foreach (var entry in entries)
         {
-            if (Store.GetMonetizationItemPrefab<UIMonetizationItem>(entry.MonetizationItem, scrollRect.Content!.Node) is not { } cell)
+            if (
+                Store.GetMonetizationItemPrefab<UIMonetizationItem>(entry.MonetizationItem, scrollRect.Content!.Node)
+                is not { } cell
+            )
                 continue;
             cells.Add(cell);
             cell.Initialize(entry);

@@ -1,4 +1,3 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -8,7 +7,6 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 

@@ -1,14 +1,10 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using Quorvane.Events;
 
 namespace Quorvane.Monetization;
 
@@ -61,7 +57,13 @@ public sealed class UISuperTokenPanel : Component
     }
 
     public void OnClickedPlayOnCostInfoButton() =>
-        TextTooltip.Get()?.Open(playOnCostInfo.Position, Localization.Translate("super_token.play_on_cost.code", PlayOnCost), flip: true);
+        TextTooltip
+            .Get()
+            ?.Open(
+                playOnCostInfo.Position,
+                Localization.Translate("super_token.play_on_cost.code", PlayOnCost),
+                flip: true
+            );
 
     public bool HasPreLevelTutorial() =>
         Node.ActiveSelf && SuperTokenManager.IsActive() && !SuperTokenManager.IsTutorialShown();
@@ -96,7 +98,10 @@ public sealed class UISuperTokenPanel : Component
         var grandHeist = Modules.GameEventModule?.GetGameEvent(GameEventType.GRAND_HEIST);
         grandHeistPanelContainer.SetActive(grandHeist is { IsScorable: true });
         if (grandHeistPanelContainer is { ActiveSelf: true, Children.Count: 0 })
-            grandHeist!.GetAssetContainer()?.GetAsset<Template>("PreLevelVisual")?.InstantiateNode(grandHeistPanelContainer);
+            grandHeist!
+                .GetAssetContainer()
+                ?.GetAsset<Template>("PreLevelVisual")
+                ?.InstantiateNode(grandHeistPanelContainer);
         Update();
     }
 

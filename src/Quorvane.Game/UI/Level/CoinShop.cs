@@ -1,9 +1,6 @@
-using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Player;
-using Quorvane.Runtime;
 
 namespace Quorvane.UI;
 
@@ -14,9 +11,9 @@ internal static class CoinShop
     /// <param name="source">Reported with a purchase.</param>
     /// <param name="onEarned">Runs after a purchase, in place of <paramref name="onClosed"/>.</param>
     public static void Open(string source, int cost, Action onEarned, Action onClosed, bool hideCoinEntries = false) =>
-            PopUpManager
-                .Instance.OpenPopUp<ShopPopUp>()
-                ?.InitializeWithSource(source, isMini: true, cost, onEarned, onClosed, hideCoinEntries);
+        PopUpManager
+            .Instance.OpenPopUp<ShopPopUp>()
+            ?.InitializeWithSource(source, isMini: true, cost, onEarned, onClosed, hideCoinEntries);
 
     public static void SayNotEnoughCoins() =>
         FloatingTextManager.Instance.Play(Localization.Translate("floating_text.not_enough_coins.exc.code"));
@@ -29,13 +26,7 @@ internal static class CoinShop
         if (!PlayerData.Instance.RewardQueue.TryGetIndexFor(rewardId, out _))
             return null;
         var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>();
-        popUp?.Initialize(
-            rewardId,
-            slot: 0,
-            useDefaultBackground: false,
-            playCollect: true,
-            earnRewards: true
-        );
+        popUp?.Initialize(rewardId, slot: 0, useDefaultBackground: false, playCollect: true, earnRewards: true);
         return popUp;
     }
 }

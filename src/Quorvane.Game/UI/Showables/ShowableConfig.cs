@@ -47,7 +47,12 @@ public sealed class ShowableConfig(IReadOnlyList<ShowableData> showableDatas) : 
         ];
 
     private static ShowableData[] Events =>
-        [Repeating("GameEventIconCollectAnimation"), Once("SkyDropPopUpHome"), Once("MasterLeaderboardTutorial"), Once("Monetization")];
+        [
+            Repeating("GameEventIconCollectAnimation"),
+            Once("SkyDropPopUpHome"),
+            Once("MasterLeaderboardTutorial"),
+            Once("Monetization"),
+        ];
 
     private static ShowableData[] DeepLinks =>
         [

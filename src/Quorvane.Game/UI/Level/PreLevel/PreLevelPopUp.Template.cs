@@ -42,7 +42,9 @@ public partial class PreLevelPopUp
         superSnitchHolder = new EventIconHolder(frame.Footer.Child("Super Snitch", SideIconX, 0f));
         superThunderHolder = new EventIconHolder(frame.Footer.Child("Super Thunder", SideIconX, 0f));
         gameEventBannerContainer = Node.Child("Banners", 0f, BannerY).Add<UIGameEventBannerHorizontalScrollContainer>();
-        monetizationOfferContainer = UIMonetizationItemHorizontalScrollContainer.Build(Node.Child("Offers", 0f, BannerY));
+        monetizationOfferContainer = UIMonetizationItemHorizontalScrollContainer.Build(
+            Node.Child("Offers", 0f, BannerY)
+        );
     }
 
     [Template(Containers.PopUps, nameof(PreLevelPopUp))]

@@ -6,8 +6,7 @@ using Quorvane.Player;
 namespace Quorvane.UI;
 
 /// <summary>A booster, which dives into the play button.</summary>
-public class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlusInsteadOfX = false)
-    : RewardProjectile
+public class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlusInsteadOfX = false) : RewardProjectile
 {
     public override void Initialize()
     {
@@ -39,11 +38,13 @@ public class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlus
 }
 
 /// <summary>Flies like a booster, and keeps whatever follows waiting a little longer.</summary>
-public sealed class SuperTokenRewardProjectile(Node shadow, Node endlessSign) : BoosterRewardProjectile(shadow, endlessSign)
+public sealed class SuperTokenRewardProjectile(Node shadow, Node endlessSign)
+    : BoosterRewardProjectile(shadow, endlessSign)
 {
     public const int TemplateNumber = 442;
 
     private const float LingerSeconds = 0.3f;
 
-    public override Sequence PlayCollectAnimation(float delay) => base.PlayCollectAnimation(delay).ChainDelay(LingerSeconds);
+    public override Sequence PlayCollectAnimation(float delay) =>
+        base.PlayCollectAnimation(delay).ChainDelay(LingerSeconds);
 }

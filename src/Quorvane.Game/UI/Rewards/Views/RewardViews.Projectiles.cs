@@ -32,7 +32,8 @@ internal static partial class RewardViews
             {
                 RewardHome.CoinPanel => BuildCoins(visual, body, id),
                 RewardHome.LifePanel => new HeartRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
-                RewardHome.Boosters when id == SuperTokenRewardProjectile.TemplateNumber => new SuperTokenRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
+                RewardHome.Boosters when id == SuperTokenRewardProjectile.TemplateNumber =>
+                    new SuperTokenRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
                 RewardHome.Boosters => new BoosterRewardProjectile(shadow, EndlessSign(body, look, ProjectileSize)),
                 RewardHome.PlayButton => new GrandHeistTicketRewardProjectile(),
                 RewardHome.PassIcon => new EventIconProjectile(body),
