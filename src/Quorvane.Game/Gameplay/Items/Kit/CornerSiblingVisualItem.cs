@@ -10,30 +10,6 @@ public class CornerSiblingVisualItem : EffectItem
     /// <summary>The cell that it stands on belongs to the area.</summary>
     public bool IsVisible { get; set; }
 
-    /// <summary>Spawns the corners of a shape and tiles them.</summary>
-    public static void Lay<T>(SiblingViews<T> siblings, Node parent, int itemID)
-        where T : CornerSiblingVisualItem
-    {
-        var cells = Board.BoardItemDatas[itemID].OffsetIndices;
-        siblings.SpawnAtCorners(Board, parent, cells);
-        foreach (var coord in siblings.Coords)
-            siblings[coord]!.IsVisible = cells.Contains(coord);
-        Retile(siblings, Board.IDToItemType(itemID));
-    }
-
-    /// <summary>Gives every corner the tile that fits the cells still there.</summary>
-    public static void Retile<T>(SiblingViews<T> siblings, ItemType type)
-        where T : CornerSiblingVisualItem
-    {
-        var tiles = Board.TileableRendererGroups[Board.TileableKey(type)];
-        Func<Vector2Int, bool> isCovered = cell => siblings[cell]?.IsVisible == true;
-        foreach (var coord in siblings.Coords)
-        {
-            int mask = CornerTiles.MaskAt(coord - new Vector2Int(1, 1), isCovered);
-            siblings[coord]!.ShowTile(mask == 0 ? null : tiles[mask]?.Sprite);
-        }
-    }
-
     protected static T Corner<T>(Node root)
         where T : CornerSiblingVisualItem, new()
     {
@@ -42,5 +18,5 @@ public class CornerSiblingVisualItem : EffectItem
         return view;
     }
 
-    protected virtual void ShowTile(Sprite? tile) => TileRenderer.Sprite = tile;
+    protected internal virtual void ShowTile(Sprite? tile) => TileRenderer.Sprite = tile;
 }

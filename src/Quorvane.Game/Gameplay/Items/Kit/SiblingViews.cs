@@ -3,7 +3,7 @@ using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
 
-/// <summary>The pooled parts of a view whose shape comes from the level, by their offset from its owner cell.</summary>
+/// <summary>One pooled part for each cell of a shape that comes from the level, by its offset from the owner.</summary>
 /// <param name="visualID">The pool that the parts come from.</param>
 public sealed class SiblingViews<T>(int visualID)
     where T : Item
@@ -12,7 +12,6 @@ public sealed class SiblingViews<T>(int visualID)
 
     public int Count => parts.Count;
     public Dictionary<Vector2Int, T>.KeyCollection Coords => parts.Keys;
-    public Dictionary<Vector2Int, T>.ValueCollection All => parts.Values;
 
     public T? this[Vector2Int coord] => parts.GetValueOrDefault(coord);
 
@@ -27,10 +26,6 @@ public sealed class SiblingViews<T>(int visualID)
             parts.Add(coord, part);
         }
     }
-
-    /// <summary>One part for each corner of the cells. It stands on the cell to its corner's upper right.</summary>
-    public void SpawnAtCorners(Board board, Node parent, IEnumerable<Vector2Int> cells) =>
-        SpawnAtCells(board, parent, cells.SelectMany(cell => Board.neighbourIndices.Select(corner => cell + corner)));
 
     public void ReturnAll()
     {

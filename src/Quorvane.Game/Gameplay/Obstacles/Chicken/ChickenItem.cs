@@ -87,7 +87,7 @@ public sealed class ChickenItem : BoardItem
         var shutter = parent.Child("Shutter", 0, 0.23f);
         shutter.Sprite("chicken/shutter").At(0, -0.23f);
         var hen = parent.Child("Hen", 0, -0.3f);
-        var figure = hen.Sprite("🐔", 0.84f).At(0, 0.33f).Node;
+        var figure = hen.Sprite("chicken/hen", 0.86f).At(0, 0.35f).Node;
         figure.AddIdles();
         parent.Sprite("chicken/straw");
         return (hen, shutter);

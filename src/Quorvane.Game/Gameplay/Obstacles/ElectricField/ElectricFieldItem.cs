@@ -8,7 +8,7 @@ using Quorvane.Utilities;
 namespace Quorvane.Gameplay;
 
 /// <summary>A humming mesh over an area, with a counter of the sources that still feed it.</summary>
-public sealed class ElectricFieldItem : BoardItem
+public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisualItem>
 {
     private const int Variants = 4;
     private const int SMALL_FIELD_MAX_CELL_SPAN = 4;
@@ -34,7 +34,6 @@ public sealed class ElectricFieldItem : BoardItem
     [Particle(ParticleFamily.Shards, Charge, "#4d5680", Amount = 1.5f)]
     private const int SmallBurstParticle = 839;
 
-    private readonly SiblingViews<ElectricFieldSiblingVisualItem> siblings = new(VisualIds.ElectricFieldSibling);
     private Node objectiveVisual = null!;
     private TextRenderer countText = null!;
     private SpriteRenderer coreGlow = null!;
@@ -49,18 +48,12 @@ public sealed class ElectricFieldItem : BoardItem
 
     public override void InitializeVisual(int type, int health)
     {
-        CornerSiblingVisualItem.Lay(siblings, Body, type);
-        CenterCountText(Board.BoardItemDatas[type].OffsetIndices);
+        Lay(type, VisualIds.ElectricFieldSibling);
+        CenterCountText(Offsets);
         countText.Text = "";
         UpdateCoreGlow(1);
         presence = 1;
         Tween.Value(this, 1f, 0f, HEX_REVEAL_DURATION, value => drain = value);
-    }
-
-    public override void OnDespawn()
-    {
-        Tween.StopAll(this);
-        siblings.ReturnAll();
     }
 
     public void UpdateHealthDisplay(int count, int totalCount, bool sourceClosed)
@@ -99,7 +92,7 @@ public sealed class ElectricFieldItem : BoardItem
 
     protected override void Update()
     {
-        foreach (var sibling in siblings.All)
+        foreach (var sibling in siblings.Values)
             sibling.Show(presence, hexStrength * (1 - drain), objectiveVisual.Position);
     }
 
@@ -132,12 +125,12 @@ public sealed class ElectricFieldItem : BoardItem
     private static IEnumerable<Template> Tiles() =>
         CornerTiles.For(
             ItemType.ELECTRIC_FIELD,
-            new TileStyle(new TileBand(Color.Hex("#c8faff"), 0), new TileBand(Color.Hex("#1454b4"), -0.07f))
+            new TileStyle(new TileBand(Color.Hex("#c8faff"), 0), new TileBand(Color.Hex("#0a5cff"), -0.07f))
             {
                 Opacity = ElectricFieldSiblingVisualItem.TileAlpha,
                 Pattern = """
                 <path d="M0 21L32 0L64 21L96 0L128 21M0 21V64L32 85L64 64L96 85L128 64V21M64 21V64M32 85V128M96 85V128"
-                fill="none" stroke="#8af2ff" stroke-width="4.5"/>
+                fill="none" stroke="#4de8ff" stroke-width="4.5"/>
                 """,
             }
         );
@@ -243,7 +236,7 @@ public sealed class ElectricFieldItem : BoardItem
     private void Destroy()
     {
         PlayAtCounter(BurstParticle, "ElectricField_SwitchDestroy");
-        foreach (var sibling in siblings.All)
+        foreach (var sibling in siblings.Values)
             sibling.Fizzle();
         ReturnToPool();
     }

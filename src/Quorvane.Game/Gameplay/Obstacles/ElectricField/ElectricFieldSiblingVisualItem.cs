@@ -33,7 +33,7 @@ public sealed class ElectricFieldSiblingVisualItem : CornerSiblingVisualItem
             Feedback.Particle(FizzleParticle, Node.Position);
     }
 
-    protected override void ShowTile(Sprite? tile)
+    protected internal override void ShowTile(Sprite? tile)
     {
         base.ShowTile(tile);
         (sparkOverlay.Sprite, sparkOverlay.Alpha, TileRenderer.Alpha) = (tile, 0, TileAlpha);

@@ -6,7 +6,7 @@ using Quorvane.Look;
 namespace Quorvane.Gameplay;
 
 /// <summary>A bed of soil with a hungry plant on each cell.</summary>
-public sealed class FlyTrapItem : BoardItem
+public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
 {
     private const int HitPoints = 2;
     private const int Variants = 4;
@@ -15,25 +15,21 @@ public sealed class FlyTrapItem : BoardItem
     [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
     private const int SoilParticle = 164;
 
-    private readonly SiblingViews<FlyTrapSiblingVisualItem> siblings = new(VisualIds.FlyTrapSibling);
-
-    public FlyTrapSiblingVisualItem? PlantAt(Vector2Int coord) => siblings[coord];
+    public FlyTrapSiblingVisualItem? PlantAt(Vector2Int coord) => SiblingAt(coord);
 
     public override void InitializeVisual(int type, int health)
     {
-        CornerSiblingVisualItem.Lay(siblings, Body, type);
-        foreach (var sibling in siblings.All)
+        Lay(type, VisualIds.FlyTrapSibling);
+        foreach (var sibling in siblings.Values)
         {
             if (sibling.IsVisible)
                 sibling.ActivateVisual();
         }
     }
 
-    public override void OnDespawn() => siblings.ReturnAll();
-
     public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
 
-    public void OnFlyTrapHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
+    public void OnFlyTrapHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
     public override void OnHeal(int type, int health)
     {
@@ -42,7 +38,7 @@ public sealed class FlyTrapItem : BoardItem
 
     public override void OnClusterHeal(Vector2Int coord)
     {
-        if (siblings[coord] is not { } plant)
+        if (SiblingAt(coord) is not { } plant)
             return;
         plant.ActivateVisual();
         PlayHealAnim(plant.mainVisual);
@@ -51,7 +47,7 @@ public sealed class FlyTrapItem : BoardItem
     /// <summary>The last plant has died, and the whole bed crumbles.</summary>
     public void Destroy(Vector2 lastPlant)
     {
-        foreach (var sibling in siblings.All)
+        foreach (var sibling in siblings.Values)
         {
             if (sibling.IsVisible)
                 Feedback.Particle(SoilParticle, sibling.Node.Position);

@@ -6,38 +6,31 @@ using Quorvane.UI;
 namespace Quorvane.Gameplay;
 
 /// <summary>A sheet of ice of any shape. Its cells crack and heal one by one, and break away in a wave.</summary>
-public sealed class IceWallItem : BoardItem
+public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
 {
     public const int HitPoints = 4;
 
     private const int Variants = 4;
     private const int IceWallDestroyCrackDelay = 13;
 
-    private readonly SiblingViews<IceWallSiblingVisualItem> siblings = new(VisualIds.IceWallSibling);
     private int standingCells;
 
     public override void InitializeVisual(int type, int health)
     {
-        CornerSiblingVisualItem.Lay(siblings, Body, type);
-        standingCells = Board.BoardItemDatas[type].OffsetIndices.Length;
-    }
-
-    public override void OnDespawn()
-    {
-        Tween.StopAll(this);
-        siblings.ReturnAll();
+        Lay(type, VisualIds.IceWallSibling);
+        standingCells = Offsets.Length;
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
 
-    public void OnHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
+    public void OnHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
-    public void OnHeal(Vector2Int coord, int health) => siblings[coord]?.OnHeal(health);
+    public void OnHeal(Vector2Int coord, int health) => SiblingAt(coord)?.OnHeal(health);
 
     /// <summary>Breaks one cell after so many ticks. The view ends with its last cell.</summary>
     public void DestroySiblingAt(Vector2Int cellCoord, int frameDelay)
     {
-        if (siblings[cellCoord] is not { } sibling)
+        if (SiblingAt(cellCoord) is not { } sibling)
             return;
 
         if (frameDelay > 0)
@@ -88,7 +81,7 @@ public sealed class IceWallItem : BoardItem
     private void DespawnSibling(IceWallSiblingVisualItem sibling)
     {
         sibling.DespawnSprites();
-        CornerSiblingVisualItem.Retile(siblings, ItemType.ICE_WALL);
+        Retile();
         if (--standingCells == 0)
             ReturnToPool();
     }

@@ -105,7 +105,7 @@ public sealed class MushroomItem : BoardItem
             )
             {
                 WarmCount = 4,
-                GoalIcon = "🍄",
+                GoalIcon = MushroomSingleItem.Picture,
                 RequiredParticleIDs = [FallParticle, PatchParticle, SporeParticle, GrowParticle, CoveredSporeParticle],
             },
         ];
@@ -116,13 +116,14 @@ public sealed class MushroomItem : BoardItem
         var patch = ItemKit.Piece<MushroomItem>(root).Spanning(2, 2);
         patch.Body.Sprite("mushroom/patch");
         Vector2[] feet = [new(-0.4f, 0.1f), new(0.42f, 0.14f), new(-0.42f, -0.66f), new(0.4f, -0.62f)];
-        patch.mushrooms = [.. feet.Select(foot => MushroomSingleItem.Build(patch.Body, foot, 0.95f))];
+        patch.mushrooms = [.. feet.Select(foot => MushroomSingleItem.Build(patch.Body, foot, 0.85f))];
         patch.shakeClip = patch.anim.Add("Shake", Motion.Squash(patch.Body, 0.3f, 0.07f));
         return patch.Finished();
     }
 
     [TutorialTemplate("MushroomIntro")]
-    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "mushroom", "🍄");
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "mushroom", MushroomSingleItem.Picture);
 
     private Vector2 CapOf(int mushroom) => mushrooms[mushroom].Node.Position.XY() + CapOffset;
 

@@ -8,6 +8,8 @@ namespace Quorvane.Gameplay;
 /// <summary>One mushroom of a patch, which sways, is knocked down and grows again.</summary>
 public sealed class MushroomSingleItem : Component
 {
+    public const string Picture = "mushroom/toadstool";
+
     private ClipPlayer anim = null!;
     private string hitClip = "";
     private string healClip = "";
@@ -19,7 +21,7 @@ public sealed class MushroomSingleItem : Component
         var mushroom = parent.Child("Mushroom", foot.X, foot.Y).Add<MushroomSingleItem>();
         var stalk = mushroom.Node.Child("Stalk");
         var sway = stalk.Child("Sway");
-        sway.Sprite("🍄", size).At(0, size * 0.42f);
+        sway.Sprite(Picture, size).At(0, size * 0.42f);
         sway.AutoPlay(Motion.Sway(sway, Rng.Range(2.4f, 3.4f), 3f));
         var anim = mushroom.anim = mushroom.Node.Clips();
         mushroom.hitClip = anim.Add("Fall", Motion.Destroy(stalk, Board.Seconds(Board.MushroomWitherTicks)));
