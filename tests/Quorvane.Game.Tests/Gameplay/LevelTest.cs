@@ -73,6 +73,16 @@ public abstract class LevelTest : GameTest
         Tick();
     }
 
+    /// <summary>Blasts one cell several times, and lets the board settle after each.</summary>
+    protected void Strike(int x, int y, int times, BlastPower power = BlastPower.STRONG)
+    {
+        for (int hit = 0; hit < times; hit++)
+        {
+            Hit(x, y, power);
+            Settle();
+        }
+    }
+
     /// <summary>Spends a move without touching the board and lets it settle, so that the obstacles take their turn.</summary>
     protected void PassMove()
     {

@@ -62,7 +62,7 @@ public sealed partial class Board
         DiscoBall_Reset();
         Conveyor_Reset();
         Frog_Reset();
-        ATM_Reset();
+        PiggyCannon_Reset();
         Ufo_Reset();
         Shuriken_Reset();
         Satellite_Reset();
@@ -116,7 +116,6 @@ public sealed partial class Board
         Mole_Reset();
         remainingRequiredPinkCount = 0;
         ClearMovingState();
-        ClearHeistState();
         ClearDragonState();
     }
 }

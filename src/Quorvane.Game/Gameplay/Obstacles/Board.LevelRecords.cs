@@ -5,7 +5,6 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     internal readonly HighStrikerData[] HighStrikerDatas = new HighStrikerData[4];
-    internal byte snitchLockerCount;
 
     /// <summary>Forgets the last level's set-up, before the next is read.</summary>
     internal void ClearLevelRecords()
@@ -21,7 +20,7 @@ public sealed partial class Board
         Parrot_Clear();
         HighStriker_Clear();
         ToyRobot_Clear();
-        // TODO(gameplay): MatchTile_Clear.
+        MatchTile_Clear();
     }
 
     private void HighStriker_Clear() => Array.Clear(HighStrikerDatas);

@@ -36,7 +36,7 @@ public sealed partial class Board
     {
         NumRemainingMoves += moveCount;
         ResumePlay();
-        Frog_ResetForContinue();
+        Frog_ContinueReset();
     }
 
     /// <summary>Adds moves when the HUD has flown them to its counter.</summary>

@@ -145,8 +145,8 @@ public sealed partial class Board
                 SnitchMagnet_TakeHit(hit);
                 break;
 
-            case ItemType.COIN:
-                Coin_TakeHit(hit);
+            case ItemType.COIN when hit.IsDestroyed:
+                coinEarnedFromCoinItem++;
                 break;
             case ItemType.ATM:
                 ATM_TakeHit(hit);

@@ -111,6 +111,15 @@ public sealed partial class Board
         if (!IsOpenForLanding(index) || (sparesPink && GetItemType(index) == ItemType.DEFAULT_P))
             return 0;
 
+        int priority = DrawPriorityOfContents(index);
+        if (priority != 0 && currentReplaceScanType == ReplaceScanType.HOTSPOT)
+            priority = Math.Min(priority + GetVIndex(index) * HotspotPriorityPerRow, byte.MaxValue);
+        return priority;
+    }
+
+    /// <summary>The less the player loses with what the cell holds, the higher; 0 for an obstacle.</summary>
+    private int DrawPriorityOfContents(int index)
+    {
         var kind = GetItemKind(GetOwnerIndex(index));
         int priority = kind switch
         {
@@ -121,8 +130,6 @@ public sealed partial class Board
         };
         if (kind == ItemKind.MATCH && cells[index].IsBusy)
             priority = random.Next(REPLACE_BUSY_PRIORITY_MIN, REPLACE_BUSY_PRIORITY_MAX);
-        if (priority != 0 && currentReplaceScanType == ReplaceScanType.HOTSPOT)
-            priority = Math.Min(priority + GetVIndex(index) * HotspotPriorityPerRow, byte.MaxValue);
         return priority;
     }
 

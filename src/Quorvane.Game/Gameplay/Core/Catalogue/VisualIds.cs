@@ -172,6 +172,7 @@ public static class VisualIds
     public const int MagnetLuckySnitch = 2012;
     public const int MagnetSuperSnitch = 2013;
 
+    public const int CopBitElectric = 120;
     public const int FrogPowerUpProjectile = 1111;
     public const int JailFrogProjectile = 1130;
     public const int MagicHat = 1136;

@@ -35,6 +35,10 @@ public class FlightItem : EffectItem
     protected static Vector2 Toward(Vector2 from, Vector2 to) =>
         Vector2.DistanceSquared(from, to) > 1e-10f ? Vector2.Normalize(to - from) : Vector2.Zero;
 
+    /// <summary>A point of the curve that leaves toward one way point and arrives from the other.</summary>
+    protected static Vector2 OnCubic(Vector2 start, Vector2 first, Vector2 second, Vector2 end, float t) =>
+        Vector2.Lerp(Util.QuadraticCurve(start, first, second, t), Util.QuadraticCurve(first, second, end, t), t);
+
     /// <summary>Moves the view from one point to another along a curve that bends toward the way point.</summary>
     protected Tween FlyAlong(Vector2 start, Vector2 wayPoint, Vector2 end, float seconds, Ease ease, float delay = 0f)
     {

@@ -17,7 +17,7 @@ public sealed class BonusTextVisual : EffectItem
         var view = Rig<BonusTextVisual>(root, SortingLayer.GAME_FX_FRONT_AFTER_COMMON);
         var word = view.mainVisual.Headline("board_bonus.exc.code", TextSize.Title, width: 3f).Node;
         view.mainVisual.AutoPlay(Motion.FloatAway(word, 0.8f, 1.2f));
-        view.anim = view.mainVisual.Clips();
+        view.anim = view.mainVisual.Get<ClipPlayer>()!;
         return view;
     }
 }

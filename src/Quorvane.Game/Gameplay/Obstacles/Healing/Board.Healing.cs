@@ -33,7 +33,7 @@ public sealed partial class Board
                 JeweleryBox_ShowContents(owner);
                 break;
             case ItemType.MATCH_TILE:
-                MatchTile_OnHealed(owner);
+                MatchTile_ShowIdentifier(owner);
                 break;
         }
     }

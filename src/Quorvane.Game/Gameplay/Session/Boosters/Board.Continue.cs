@@ -29,7 +29,7 @@ public sealed partial class Board
         LevelState = LevelStates.PLAYING;
         StressOnContinue();
         PowerCards_OnLevelContinue();
-        Frog_ResetForContinue();
+        Frog_ContinueReset();
         FindPositionAndPlacePowerUps(powerUps, buy);
     }
 

@@ -39,7 +39,7 @@ public sealed partial class Board
                 break;
             case ItemType.LOCKER:
                 PlaceTile(tile.Cell, ItemIds.Locker);
-                Locker_OnPlaced(tile.Cell, tile.ID == ItemIds.SnitchLocker);
+                Locker_OnPlaced(tile.ID == ItemIds.SnitchLocker);
                 break;
             case ItemType.FIST_BUMP:
                 FistBumpSetLayerData(tile.Position, tile.Layer);

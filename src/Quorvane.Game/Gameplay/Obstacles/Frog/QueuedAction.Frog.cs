@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Quorvane.Gameplay;
 
-// The fields of the frogs and match tiles.
 public partial struct QueuedAction
 {
     // FROG_CATCH
@@ -24,15 +23,5 @@ public partial struct QueuedAction
 
     // FROG_SET_STATE
     [FieldOffset(Fields)]
-    public byte FrogSetState_State;
-
-    // MATCH_TILE_COLLECT
-    [FieldOffset(Fields)]
-    public int MatchTile_PairCellIndex;
-
-    [FieldOffset(Fields + 4)]
-    public int MatchTile_ZoneIndex;
-
-    [FieldOffset(Fields + 8)]
-    public int MatchTile_VisualIndex;
+    public FrogState FrogSetState_State;
 }

@@ -1,0 +1,136 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A cash machine whose code is four hits in the colour that its lamps show.</summary>
+public sealed class ATMItem : BoardItem
+{
+    [Particle(ParticleFamily.Sparkle, "#8ff04a", "#fff6b8", Scale = 1.4f)]
+    private const int HitParticle = 368;
+
+    [Particle(ParticleFamily.Shards, "#f1f4ff", "#a3acd0", Scale = 2.2f, Amount = 2f)]
+    [Particle(ParticleFamily.Coins, Scale = 1.8f)]
+    private const int DestroyParticle = 369;
+
+    private const int Side = 2;
+    private const int HitPoints = 4;
+    private const float MaxShakeStagger = 0.05f;
+    private const string Icon = "atm/whole";
+
+    private ATMLamp[] lamps = [];
+
+    /// <summary>The stars of the code, one for each hit.</summary>
+    private Node[] passwords = [];
+    private string hitClip = "";
+    private string destroyClip = "";
+    private int lampIndex;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        lamps.Shuffle();
+        lampIndex = 0;
+        foreach (var lamp in lamps)
+            lamp.PlayReset();
+        foreach (var star in passwords)
+            star.SetActive(false);
+    }
+
+    public override void OnDespawn() => Tween.StopAll(this);
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        Feedback.Vibrate(HapticPulse.Hit);
+        if (itemHitInfo.RemainingHealth > 0)
+        {
+            anim.PlayOrSnap(hitClip);
+            Feedback.Particle(HitParticle, Body.Position);
+        }
+        else if (itemHitInfo.IsInstant)
+        {
+            Destroy();
+            return;
+        }
+        else
+        {
+            anim.Restart(destroyClip);
+            Feedback.Sound("ATM_Destroy");
+            After(Board.Seconds(Board.atmDestroyDelay + 1), Destroy);
+        }
+        PlayLampAnim();
+        Feedback.Sound("ATM_Hit");
+    }
+
+    public void ChangeColor(byte colorId, bool changeDirectly)
+    {
+        foreach (var lamp in lamps.AsSpan(lampIndex))
+            lamp.SetColor(PieceArt.Of(colorId), changeDirectly);
+    }
+
+    private void PlayLampAnim()
+    {
+        lamps[lampIndex].PlayHit();
+        passwords[lampIndex++].SetActive(true);
+        float delay = 0;
+        foreach (var lamp in lamps.AsSpan(lampIndex))
+        {
+            After(delay, lamp.PlayShake);
+            delay += Rng.Range(0f, MaxShakeStagger);
+        }
+    }
+
+    private void Destroy()
+    {
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Particle(DestroyParticle, Body.Position);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        Board.AtmStartColors.Select(
+            (_, i) =>
+                new BoardItemConfig(
+                    ItemIds.FirstAtm + i,
+                    "ATM",
+                    BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(Side, Side).ClearedLater()
+                )
+                {
+                    TemplateID = ItemIds.FirstAtm,
+                    WarmCount = 2,
+                    GoalIcon = Icon,
+                    RequiredItemIDs = [ItemIds.DollarSack, VisualIds.MoneyBagProjectile],
+                    RequiredParticleIDs = [HitParticle, DestroyParticle],
+                }
+        );
+
+    [Template(Containers.Items, "ATM")]
+    private static ATMItem Build(Node root)
+    {
+        var view = ItemKit.Piece<ATMItem>(root).Spanning(Side, Side);
+        var machine = view.Body.Sprite("atm/body");
+        var places = Enumerable.Range(0, HitPoints).Select(i => i - (HitPoints - 1) / 2f).ToArray();
+        view.lamps = [.. places.Select(x => ATMLamp.Build(view.Body.Child("Lamp", x * 0.385f, 0.25f)))];
+        view.passwords =
+        [
+            .. places.Select(x =>
+                view.Body.Sprite("fx/star", 0.17f).Tint(Palette.Green.Top).At(0.36f + x * 0.18f, -0.25f).Node
+            ),
+        ];
+        view.hitClip = view.AddHitClip(machine);
+        view.destroyClip = view.anim.Add(
+            "Destroy",
+            Motion.Shake(view.Body, 0.55f).Scale(view.Body, (0, 1), (0.55f, 1.15f, Ease.InQuad))
+        );
+        return view.Finished();
+    }
+
+    [TutorialTemplate("AtmIntro")]
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "atm", Icon, MoneyBagProjectile.Picture);
+}

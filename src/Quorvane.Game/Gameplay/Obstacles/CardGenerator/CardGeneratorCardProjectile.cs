@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Runtime;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A card with a power-up on it, which a card machine deals into a slot and may take back.</summary>
+public sealed class CardGeneratorCardProjectile : FlightItem
+{
+    private const float MoveSeconds = 0.25f;
+
+    private SpriteRenderer powerUpSprite = null!;
+    private ClipPlayer anim = null!;
+    private string throwClip = "";
+    private string healClip = "";
+
+    /// <param name="deck">Carries the card from now on.</param>
+    public void ThrowCard(Sprite? picture, int slotIndex, Node deck, Node slot)
+    {
+        (powerUpSprite.Sprite, sortingGroup.SortingOrder) = (picture, slotIndex);
+        AttachTo(deck);
+        anim.PlayOrSnap(throwClip);
+        var place = slot.LocalPosition - deck.LocalPosition;
+        if (Board.IsContinueReplayPlaying)
+            Node.LocalPosition = place;
+        else
+            Tween.LocalPosition(Node, place, MoveSeconds, Ease.OutSine);
+    }
+
+    public void HealCard()
+    {
+        if (Board.IsContinueReplayPlaying)
+            ReturnToPool();
+        else
+            anim.Restart(healClip);
+    }
+
+    private void MoveBack() =>
+        Tween.LocalPosition(Node, Vector3.Zero, MoveSeconds, Ease.InSine).OnComplete(ReturnToPoolCallback);
+
+    [VisualTemplate(VisualIds.CardProjectile, "Power-Up Card", WarmCount = 3)]
+    private static CardGeneratorCardProjectile Build(Node root)
+    {
+        var view = Flight<CardGeneratorCardProjectile>(root);
+        var card = view.mainVisual;
+        card.Sprite("card-machine/card");
+        view.powerUpSprite = card.Child("Picture").Scaled(0.5f).Sprite(PieceArt.Of(ItemIds.Bomb));
+        view.anim = root.Clips();
+        view.throwClip = view.anim.Add(
+            "Throw",
+            new Clip().Scale(card, (0, 0.3f), (0.22f, 1.7f), (0.42f, 1, Ease.InQuad)).Rotate(card, (0, -40), (0.42f, 0))
+        );
+        view.healClip = view.anim.Add(
+            "Heal",
+            new Clip().Scale(card, (0, 1), (0.12f, 1.2f), (0.37f, 0.2f, Ease.InQuad)).At(0.12f, view.MoveBack)
+        );
+        return view;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A collected cop bit: it jumps off the board's edge, dives, and shoots up to its goal icon.</summary>
+public sealed class CopBitObjectileItem : ObjectileVisualItem
+{
+    private const int MAX_SORTING_ORDER = 1000;
+    private const int TicksPerCell = 6;
+    private const int MinTicks = 67;
+
+    private Skeleton skeletonAnimation = null!;
+    private LookAtVelocity lookAtVelocity = null!;
+    private Node shadowTransform = null!;
+    private Vector2 initialPos;
+    private Vector2 targetPos;
+
+    /// <summary>1 when it started left of the board's middle, else -1: it jumps toward the middle.</summary>
+    private float inward;
+
+    public override void PlayProjectile(Vector2 targetPos, int objIndex)
+    {
+        Feedback.Sound("police_collect", volume: 0.9f);
+        (initialPos, this.targetPos) = (Node.Position.XY(), targetPos);
+        inward = initialPos.X > Board.Center.X ? -1 : 1;
+        lookAtVelocity.Enabled = false;
+        mainVisual.LocalAngle = sortingGroup.SortingOrder = 0;
+        TakeOff(objIndex);
+        skeletonAnimation.Perform(CopBitFigure.FallEnd, thenLoop: CopBitFigure.FallLoop);
+        After(Board.Seconds(ItemVisualConfig.CopBitJumpDelay), StartFlying);
+        After(Board.Seconds(ItemVisualConfig.CopBitLookAtDelay), () => lookAtVelocity.Enabled = true);
+    }
+
+    private void StartFlying()
+    {
+        float seconds = Board.Seconds(Math.Max(CellsTo(targetPos) * TicksPerCell, MinTicks));
+        Tween
+            .Value(this, 0f, 1f, seconds, FlightUpdate, Config.CopBitObjectiveProjectileMoveCurve)
+            .OnComplete(OnPathComplete);
+        ScaleBy(seconds, Config.CopBitObjectiveProjectileScaleCurve);
+        Node.LocalScale = Vector3.One;
+        MoveShadow(shadowTransform, seconds, Config.CopBitObjectiveProjectileShadowMoveCurve);
+        SetTimers(seconds);
+    }
+
+    private void FlightUpdate(float t)
+    {
+        var mirror = new Vector2(inward, 1);
+        var (jump, dive) = (initialPos + Config.CopBitJumpTarget * mirror, initialPos + Config.CopBitWaypoint * mirror);
+        Node.Position = new Vector3(OnCubic(initialPos, jump, dive, targetPos, t), 0);
+        sortingGroup.SortingOrder = (int)(t * MAX_SORTING_ORDER);
+    }
+
+    [VisualTemplate(VisualIds.CopBitObjectile, "Cop Bit Objectile", WarmCount = 2)]
+    private static CopBitObjectileItem Build(Node root)
+    {
+        var view = Flight<CopBitObjectileItem>(root, LOWER_LAYER_NAME);
+        view.shadowTransform = view.mainVisual.CastShadow(CopBitFigure.Picture).Node;
+        view.skeletonAnimation = CopBitFigure.Build(view.mainVisual);
+        view.lookAtVelocity = view.mainVisual.Add<LookAtVelocity>();
+        return view;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+public sealed partial class ItemVisualConfig
+{
+    public const int CopBitJumpDelay = 6;
+    public const int CopBitLookAtDelay = 70;
+
+    /// <summary>The control points of a collected cop bit's jump, from where it stood.</summary>
+    public readonly Vector2 CopBitJumpTarget = new(0, 5);
+    public readonly Vector2 CopBitWaypoint = new(0, -13);
+    public readonly Curve CopBitObjectiveProjectileMoveCurve = Curve.Smooth((0, 0), (0.55f, 0.45f), (1, 1));
+    public readonly Curve CopBitObjectiveProjectileScaleCurve = Curve.Smooth((0, 1), (0.35f, 1.45f), (1, 0.9f));
+    public readonly Curve CopBitObjectiveProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+
+    public readonly LobPath PoliceStationProjectilePath = new();
+    public readonly LobShadow PoliceStationProjectileShadow = new();
+}

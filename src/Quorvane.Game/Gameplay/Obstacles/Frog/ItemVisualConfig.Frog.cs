@@ -1,0 +1,21 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Gameplay;
+
+public sealed partial class ItemVisualConfig
+{
+    public const int FrogLookAtDelay = 4;
+    public const float FrogPowerUpKnockBackAmount = 0.2f;
+
+    /// <summary>The control point of a caught frog's leap, from where it sat.</summary>
+    public readonly Vector2 FrogJumpTarget = new(0, 5);
+    public readonly Curve FrogObjectiveProjectileMoveCurve = FlightCurves.Lift;
+    public readonly Curve FrogSwapMoveCurve = Curve.Smooth((0, 0), (0.25f, 0), (0.6f, 1.2f), (0.8f, 1), (1, 1));
+    public readonly Curve FrogTongueCatchCurve = Curve.Smooth((0, 0), (0.2f, 0), (0.6f, 1), (1, 1));
+    public readonly Curve FrogTonguePullCurve = FlightCurves.Rush;
+    public readonly Curve FroguePowerUpKnockBackCurve = FlightCurves.Lift;
+    public readonly LobPath FrogProjectilePath = new();
+    public readonly Curve FrogProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+}

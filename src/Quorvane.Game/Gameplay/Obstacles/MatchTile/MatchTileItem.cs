@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A face-down tile of any size. Two hits crack its back, and the third turns it over.</summary>
+public sealed class MatchTileItem : BoardItem
+{
+    [Particle(ParticleFamily.Shards, "#fff6e0", "#fbe3b8")]
+    private const int ChipParticle = 1404;
+
+    [Particle(ParticleFamily.Sparkle, Scale = 1.5f)]
+    private const int FlipParticle = 717;
+
+    [Particle(ParticleFamily.Dust, Scale = 0.6f)]
+    private const int EdgeParticle = 718;
+
+    private const int HitPoints = 4;
+    private const string Icon = "match-tile/icon";
+
+    /// <summary>In the order of the item ids.</summary>
+    private static readonly Vector2Int[] Shapes = [new(1, 1), new(2, 1), new(1, 2), new(2, 2), new(2, 3), new(3, 3)];
+
+    private static readonly (Tone Back, string Face)[] Suits =
+    [
+        (Palette.Pink, "🍒"),
+        (Palette.Teal, "🍀"),
+        (Palette.Orange, "🔔"),
+    ];
+
+    /// <summary>By the health that the hit leaves, from 1.</summary>
+    private static readonly string[] HitSounds = ["MahjongTiles_Flip", "MahjongTiles_2_Hit", "MahjongTiles_1_Hit"];
+
+    private SpriteRenderer slab = null!;
+    private SpriteRenderer emblem = null!;
+    private SpriteRenderer shineRenderer = null!;
+    private SpriteRenderer shadow = null!;
+    private string hitClip = "";
+    private string flipClip = "";
+    private string matchClip = "";
+    private string collectClip = "";
+    private int suit;
+    private int health = HitPoints;
+
+    public Vector2Int Size { get; private set; } = Vector2Int.One;
+
+    /// <summary>Dropped away from the tile while that flies.</summary>
+    public Node ShadowParent { get; private set; } = null!;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        (Size, suit, this.health) = (Shapes[type - ItemIds.FirstMatchTile], 0, health);
+        this.Spanning(Size.X, Size.Y);
+        slab.Size = shadow.Size = new Vector2(Size.X, Size.Y);
+        ShadowParent.LocalPosition = Vector3.Zero;
+        shineRenderer.Node.SetActive(false);
+        Repaint();
+    }
+
+    public override void OnDespawn() => Tween.StopAll(this);
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        health = Math.Max((int)itemHitInfo.RemainingHealth, 1);
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Particle(health == 1 ? FlipParticle : ChipParticle, Body.Position);
+        Feedback.Sound(HitSounds[health - 1]);
+        if (health > 1 || itemHitInfo.IsInstant)
+            Repaint();
+        anim.Sample(resetAnimation, 0);
+        anim.PlayOrSnap(health == 1 ? flipClip : hitClip);
+    }
+
+    public void SetIdentifier(byte identifierIndex)
+    {
+        suit = identifierIndex % Suits.Length;
+        Repaint();
+    }
+
+    public void OnMatchStarted(float matchDuration)
+    {
+        anim.Restart(matchClip).Speed = anim.LengthOf(matchClip) / matchDuration;
+    }
+
+    public void OnCollectStarted(bool left)
+    {
+        PlayShine(left);
+        anim.Restart(collectClip);
+        Feedback.Vibrate(HapticPulse.Hit);
+    }
+
+    private void Repaint()
+    {
+        bool isFaceUp = health == 1;
+        slab.Sprite = PlinthArt.Of(isFaceUp ? Palette.Cream : Suits[suit].Back);
+        emblem.Sprite = isFaceUp ? Suits[suit].Face : $"match-tile/back-{health}";
+        emblem.Node.LocalScale = new Vector3(Math.Min(Size.X, Size.Y) * (isFaceUp ? 0.7f : 0.9f));
+    }
+
+    // The two tiles of a pair shine away from where they touch.
+    private void PlayShine(bool left)
+    {
+        float reach = (Size.X / 2f - 0.2f) * (left ? 1 : -1);
+        shineRenderer.Node.SetActive(true);
+        shineRenderer.Node.LocalScale = new Vector3(0.6f, Size.Y, 1);
+        Tween
+            .Value(
+                this,
+                -reach,
+                reach,
+                Config.matchTilesObjectileShineDuration,
+                x => shineRenderer.At(x, 0),
+                Config.matchTilesObjectileShineCurve
+            )
+            .OnComplete(() => shineRenderer.Node.SetActive(false));
+    }
+
+    private void PlayImpactParticles()
+    {
+        var corner = Node.Position.XY();
+        for (int x = 0; x < Size.X; x++)
+        {
+            Feedback.Particle(EdgeParticle, corner + new Vector2(x, -0.5f));
+            Feedback.Particle(EdgeParticle, corner + new Vector2(x, Size.Y - 0.5f));
+        }
+        for (int y = 0; y < Size.Y; y++)
+        {
+            Feedback.Particle(EdgeParticle, corner + new Vector2(-0.5f, y));
+            Feedback.Particle(EdgeParticle, corner + new Vector2(Size.X - 0.5f, y));
+        }
+    }
+
+    // A tile that lies face up takes no more hits; the rule counts it when it leaves with its partner.
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs()
+    {
+        var data = BoardItemData.Of(ItemKind.LAYERED, HitPoints).HitBy(BlastPower.IMPOSSIBLE, state: 0).Counted(false);
+        return Shapes.Select(
+            (shape, i) =>
+                new BoardItemConfig(ItemIds.FirstMatchTile + i, "Match Tile", data.Sized(shape.X, shape.Y))
+                {
+                    TemplateID = ItemIds.FirstMatchTile,
+                    WarmCount = 8,
+                    GoalIcon = Icon,
+                    RequiredItemIDs = [VisualIds.MatchTileProjectile],
+                    RequiredParticleIDs = [ChipParticle, FlipParticle, EdgeParticle, MatchTileProjectile.SeamParticle],
+                }
+        );
+    }
+
+    [Template(Containers.Items, "Match Tile")]
+    private static MatchTileItem Build(Node root)
+    {
+        var view = ItemKit.Piece<MatchTileItem>(root);
+        view.ShadowParent = view.Body.Child("Shadow Parent");
+        view.shadow = view.ShadowParent.Plinth(Palette.Night).Tint(Color.Black.WithAlpha(0.3f));
+        var tile = view.Body.Child("Tile");
+        view.slab = tile.Plinth(Suits[0].Back);
+        view.emblem = tile.Sprite($"match-tile/back-{HitPoints}").At(0, 0.03f);
+        view.shineRenderer = tile.Child("Shine").Add<SpriteRenderer>().Hidden();
+        view.shineRenderer.Sprite = "match-tile/shine";
+
+        view.hitClip = view.anim.Add("Hit", Motion.Hit(tile));
+        view.flipClip = view.anim.Add("Flip", Motion.Flip(tile, view.Repaint).AtEnd(view.PlayImpactParticles));
+        view.matchClip = view.anim.Add("Match", Motion.Wobble(tile, 0.7f, 14f));
+        view.collectClip = view.anim.Add("Collect", Motion.Pop(tile, amount: 0.12f));
+        return view.Finished();
+    }
+
+    [TutorialTemplate("MatchTileIntro")]
+    private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "match_tile", Icon);
+}

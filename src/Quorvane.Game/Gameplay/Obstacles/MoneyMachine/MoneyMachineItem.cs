@@ -1,0 +1,104 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A glass drum that fills with bills hit by hit, cracks, and bursts.</summary>
+public sealed class MoneyMachineItem : BoardItem
+{
+    [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 1.4f)]
+    private const int DollarParticle = 556;
+
+    [Particle(ParticleFamily.Shards, "#e4f8ff", "#9fdcff", Scale = 1.4f)]
+    private const int GlassParticle = 559;
+
+    [Particle(ParticleFamily.Shards, "#e4f8ff", "#9fdcff", "#ffd23e", Scale = 2.2f, Amount = 2f)]
+    [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 2.6f, Amount = 3f)]
+    private const int DestroyParticle = 560;
+
+    private const int Side = 2;
+    private const int HitPoints = 5;
+
+    private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
+
+    private ItemStages stages = null!;
+    private string hitClip = "";
+    private string glassHitClip = "";
+    private string destroyClip = "";
+
+    public override void InitializeVisual(int type, int health) => stages.Show(health);
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        int health = itemHitInfo.RemainingHealth;
+        Feedback.Vibrate(HapticPulse.Hit);
+        stages.Show(health);
+        if (itemHitInfo.IsInstant)
+        {
+            // The clip that would put the view away is not played in a replay.
+            if (health == 0)
+                ReturnToPool();
+            return;
+        }
+
+        anim.Restart(
+            health switch
+            {
+                0 => destroyClip,
+                1 => glassHitClip,
+                _ => hitClip,
+            }
+        );
+        Feedback.Particle(health > 1 ? DollarParticle : GlassParticle, Body.Position);
+        Feedback.Sound(health > 1 ? "MoneyMachine_Hit" : "MoneyMachine_Glass_Hit");
+        Feedback.Sound(health > 0 ? "MoneyMachine_MoneyRolling" : "MoneyMachine_MoneyRolling_Long");
+    }
+
+    private void Burst()
+    {
+        Feedback.Particle(DestroyParticle, Body.Position);
+        Feedback.Vibrate(BurstPulse);
+        Feedback.Sound("MoneyMachine_Destroy", randomizePitch: false);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(
+                ItemIds.MoneyMachine,
+                "Money Machine",
+                BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(Side, Side).Counted(false).ClearedLater()
+            )
+            {
+                WarmCount = 1,
+                RequiredItemIDs = [ItemIds.DollarBills],
+                RequiredParticleIDs = [DollarParticle, GlassParticle, DestroyParticle],
+            },
+        ];
+
+    [Template(Containers.Items, "Money Machine")]
+    private static MoneyMachineItem Build(Node root)
+    {
+        var view = ItemKit.Piece<MoneyMachineItem>(root).Spanning(Side, Side);
+        view.stages = view.Stages([
+            .. Enumerable.Range(1, HitPoints).Select(health => (Sprite)$"money-machine/{health}"),
+        ]);
+        view.hitClip = view.anim.Add("Hit", Motion.Hit(view.Body));
+        view.glassHitClip = view.anim.Add("Glass Hit", Motion.Hit(view.Body).With(view.stages.Picture.Flash()));
+
+        float seconds = Board.Seconds(Board.moneyMachineDestroyDelay);
+        var swell = Motion.Shake(view.Body, seconds).Scale(view.Body, (0, 1), (seconds, 1.2f, Ease.InQuad));
+        view.destroyClip = view.anim.Add(
+            "Destroy",
+            swell.Particle(seconds / 2, DollarParticle, view.Body).AtEnd(view.Burst)
+        );
+        return view.Finished();
+    }
+
+    [TutorialTemplate("MoneyMachineIntro")]
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "money_machine", "money-machine/5", "money-machine/1");
+}

@@ -1,0 +1,138 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>Lockers, match tiles, the money machines, and the curios that hold something.</summary>
+public sealed class LootTests : LevelTest
+{
+    private const string Roof = "[board Moves=9] / r y g b / y g b r / 24 24 24 24";
+
+    [Theory]
+    [InlineData(ItemIds.Mummy, 3)]
+    [InlineData(ItemIds.LionKing, 2)]
+    [InlineData(ItemIds.Piggy, 2)]
+    public void OnlyTheLastMatchCounts(int id, int hits)
+    {
+        Start($"[board Moves=9] / {id} 24");
+        Strike(0, 0, hits - 1, BlastPower.WEAK);
+        Assert.Equal(1, Remaining(id));
+        Strike(0, 0, 1, BlastPower.WEAK);
+        Assert.Equal((0, "_"), (Remaining(id), Cell(0, 0)));
+    }
+
+    [Fact]
+    public void EveryLockerHitCountsAndTheLastClearsThemAll()
+    {
+        Start("[board Moves=9] / 118 118 24 / [objectives]: 118(count=3)");
+        Strike(0, 0, 2);
+        Assert.Equal((1, 2), (Remaining(ItemIds.Locker), Board.GetItemCount(ItemIds.Locker)));
+        Strike(1, 0, 1);
+        Assert.Equal(0, Board.GetItemCount(ItemIds.Locker));
+    }
+
+    [Fact]
+    public void AShiningLockerLetsOutTwoSnitches()
+    {
+        Start("[board Moves=9] / 126 118 118 118 118 / [objectives]: 118(count=50)");
+        Tick(2);
+        Assert.Equal(3, Enumerable.Range(0, 5).Count(x => Board[x, 0].Item.CustomByte != 0));
+        Strike(0, 0, 1);
+        Assert.True(Remaining(ItemIds.Locker) <= 47);
+    }
+
+    [Theory]
+    [InlineData("422+428", 0)]
+    [InlineData("422+429", 2)]
+    public void FaceUpTilesLeaveOnlyWithTheirPartner(string other, int left)
+    {
+        Start($"[board Moves=9] / 422+428 24 {other}");
+        Strike(0, 0, 5);
+        Assert.Equal((1, 2), (Health(0, 0), Remaining(ItemIds.FirstMatchTile)));
+        Strike(2, 0, 3);
+        Assert.Equal((left, left), (Remaining(ItemIds.FirstMatchTile), Board.GetItemCount(ItemIds.FirstMatchTile)));
+    }
+
+    [Fact]
+    public void ACannonFiresThreeToItsSideAndLeavesWithTheLastPiggy()
+    {
+        Start("[board Moves=9] / r y g 249 y g b / [objectives]: 249(count=4)");
+        Strike(3, 0, 3);
+        Assert.Equal("r y g 249 251 251 251", Row(0));
+        Strike(3, 0, 3);
+        Assert.Equal((4, "_"), (Board.GetItemCount(ItemIds.Piggy), Cell(3, 0)));
+    }
+
+    [Fact]
+    public void AnAtmTakesOnlyItsOwnColourAndThrowsSixSacks()
+    {
+        Start($"{Roof} / _ _ _ _ / 275 _ 275 _");
+        Board[2, 0].Item.CustomByte = ItemIds.Blue;
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Red);
+        Assert.Equal((3, 4), (Health(0, 0), Health(2, 0)));
+
+        PassMove();
+        Assert.Equal(ItemIds.Green, Board[0, 0].Item.CustomByte);
+        Strike(0, 0, 3);
+        Assert.Equal((1, 6), (Remaining(ItemIds.FirstAtm), Board.GetItemCount(ItemIds.DollarSack)));
+    }
+
+    [Fact]
+    public void AMoneyMachineCoversEveryCellInBills()
+    {
+        Start("[board Moves=9] / _ _ 24 / 383 _ 24");
+        Strike(0, 0, 5);
+        Assert.Equal("173:6", Goals.Split(' ').Single(goal => goal.StartsWith("173")));
+    }
+
+    [Fact]
+    public void AMoneyMachineBrokenInAReplayGoesBackToItsPool()
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        int views = Board.ViewsInUse;
+        Board.ItemView(At(0, 0))!.OnHit(new ItemHitInfo { IsInstant = true });
+        Assert.Equal(views - 1, Board.ViewsInUse);
+    }
+
+    [Fact]
+    public void ACardMachineOpensToPowerUpsTakesCardsBackAndPaysOut()
+    {
+        Start($"{Roof} / _ _ 24 24 / 259 _ 24 24");
+        Strike(0, 0, 1, BlastPower.WEAK);
+        Assert.Equal(4, Health(0, 0));
+        Strike(0, 0, 3);
+        PassMove();
+        Assert.Equal(2, Health(0, 0));
+        PassMove();
+        PassMove();
+        Assert.Equal(3, Health(0, 0));
+
+        Strike(0, 0, 3, BlastPower.WEAK);
+        Assert.Equal(
+            Board.cardGenerators[0].IsJackpot ? 4 : 3,
+            Board.GetItemKindCount(ItemKind.POWER_UP, vulnerableOnly: false)
+        );
+    }
+
+    [Theory]
+    [InlineData("r y g b", 3)]
+    [InlineData("r 24 24 24", 1)]
+    public void AHorseOwesOnlyTheKnightsThatFoundAPlace(string topRow, int knights)
+    {
+        Start($"[board Moves=9] / {topRow} / 24 24 24 24 / _ _ 24 24 / 308 _ 24 24");
+        Strike(0, 0, 3);
+        Assert.InRange(Board.GetItemCount(ItemIds.ArmoredKnight), knights, 3);
+        Assert.Equal(Board.GetItemCount(ItemIds.ArmoredKnight), Remaining(ItemIds.ArmoredKnight));
+    }
+
+    [Theory]
+    [InlineData(316, "H")]
+    [InlineData(318, "B")]
+    [InlineData(319, "D")]
+    public void AHatLeavesItsPowerUp(int hat, string powerUp)
+    {
+        Start($"[board Moves=9] / {hat} 24");
+        Strike(0, 0, 3);
+        Assert.Equal(powerUp, Cell(0, 0));
+    }
+}

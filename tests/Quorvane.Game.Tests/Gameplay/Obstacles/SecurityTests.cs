@@ -1,0 +1,126 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>Cameras, cop bits, police stations, alarms, frogs and jails.</summary>
+public sealed class SecurityTests : LevelTest
+{
+    [Theory]
+    [InlineData(0, "86")]
+    [InlineData(4, "B")]
+    public void AWorkingCameraNetsAPowerUpAfterTheNextMove(int hits, string expected)
+    {
+        Start("[board Moves=9] / 78 20 B");
+        Tick(60);
+        Assert.Equal("B", Cell(2, 0));
+        Strike(0, 0, hits);
+        PassMove();
+        Tick(40);
+        Assert.Contains(expected, Cell(2, 0));
+        Assert.Equal(hits == 0, Board[2, 0].HasOverLayer);
+        Assert.Equal(hits == 0 ? 1 : 0, Remaining(ItemIds.FirstHeistCamera));
+    }
+
+    [Fact]
+    public void TwoCamerasWatchTwoPowerUpsAndAMatchTearsANet()
+    {
+        Start("[board Moves=9] / 78 79 B H");
+        Tick(60);
+        PassMove();
+        Tick(60);
+        Assert.True(Board[2, 0].HasOverLayer && Board[3, 0].HasOverLayer);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Red);
+        Settle();
+        Assert.Equal("B", Cell(2, 0));
+    }
+
+    [Fact]
+    public void ACopBitHoldsItsNeighboursUnlessItIsStunned()
+    {
+        Start("[board Moves=9] / H 119 B / 24 24 24");
+        Tick(5);
+        Assert.True(Board[0, 1].IsBlastLocked && Board[2, 1].IsBlastLocked);
+
+        Strike(1, 1, 3);
+        Tick(100);
+        Assert.Equal("H 119 B", Row(1));
+        Assert.False(Board[0, 1].IsBlastLocked || Board[2, 1].IsBlastLocked);
+
+        PassMove();
+        Tick(40);
+        Assert.True(Board[0, 1].IsBlastLocked && Board[2, 1].IsBlastLocked);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.CopBit)]
+    [InlineData(ItemIds.Frog)]
+    public void OnlyTheBottomEdgeCollectsThem(int id)
+    {
+        Start($"[board Moves=9] / {id} 24 / 20 24");
+        Strike(0, 1, 3);
+        Assert.Equal(1, Remaining(id));
+        Strike(0, 0, 1);
+        Assert.Equal(0, Remaining(id));
+    }
+
+    [Theory]
+    [InlineData(ItemIds.PoliceStation, ItemIds.CopBit, "r y g b", 3)]
+    [InlineData(ItemIds.PoliceStation, ItemIds.CopBit, "r 24 24 24", 1)]
+    [InlineData(ItemIds.Jail, ItemIds.Frog, "r y g b", 2)]
+    [InlineData(ItemIds.Jail, ItemIds.Frog, "24 24 24 24", 0)]
+    public void ABrokenBuildingOwesOnlyThoseThatFoundAPlace(int building, int inmate, string topRow, int thrown)
+    {
+        Start($"[board Moves=9] / {topRow} / 24 24 24 24 / _ _ 24 24 / {building} _ 24 24");
+        Strike(0, 0, 4);
+        Assert.Equal(0, Board.GetItemCount(inmate));
+        Strike(0, 0, 1);
+        Assert.Equal(thrown, Board.GetItemCount(inmate));
+        Assert.Equal(thrown, Remaining(inmate));
+    }
+
+    [Fact]
+    public void AnAlarmCountsEachSirenOnceAndLeavesWithTheLast()
+    {
+        Start("[board Moves=9] / 24 297 24 24 / 297 24 24 297");
+        Assert.Equal(2, Board.numAlarmGroups);
+        Strike(0, 0, 2);
+        Strike(3, 0, 1);
+        Assert.Equal(1, Remaining(ItemIds.Alarm));
+        Assert.Equal(3, Board.GetItemCount(ItemIds.Alarm));
+        Strike(1, 1, 1);
+        Assert.Equal(0, Board.GetItemCount(ItemIds.Alarm));
+        Assert.Equal(0, Board[0, 0].BlastLockCount);
+    }
+
+    [Theory]
+    [InlineData("y / r", "y", "271")]
+    [InlineData("y / 20", "y", "20")]
+    [InlineData("20 / 271", "20", "271")]
+    public void AFrogClimbsOneLoosePieceAMove(string above, string top, string middle)
+    {
+        Start($"[board Moves=9] / {above} / 271 / 24");
+        PassMove();
+        Tick(100);
+        Assert.Equal((top, middle), (Cell(0, 3), Cell(0, 2)));
+    }
+
+    [Fact]
+    public void AFrogThatIsPushedDownStaysThereForThatMove()
+    {
+        Start("[board Moves=9] / S S S / 271 r r / r y g / 24 24 24");
+        Swap(0, 2, 0, 1);
+        Settle();
+        Assert.Equal("271", Cell(0, 1));
+    }
+
+    [Fact]
+    public void AFrogGivesBackWhatItStole()
+    {
+        Start("[board Moves=9] / 271 B / 20 24");
+        PassMove();
+        Tick(100);
+        Assert.Equal(0, Board.GetItemCount(ItemIds.Bomb));
+        Strike(0, 0, 1);
+        Assert.Equal(1, Board.GetItemCount(ItemIds.Bomb));
+    }
+}
