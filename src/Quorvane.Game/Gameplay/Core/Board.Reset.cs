@@ -65,7 +65,6 @@ public sealed partial class Board
         PiggyCannon_Reset();
         Ufo_Reset();
         Shuriken_Reset();
-        Satellite_Reset();
         JeweleryBox_Reset();
         MoveFreezer_Reset();
         PowerUpOverlayer_Reset();
@@ -116,6 +115,6 @@ public sealed partial class Board
         Mole_Reset();
         remainingRequiredPinkCount = 0;
         ClearMovingState();
-        ClearDragonState();
+        DragonTreasure_Reset();
     }
 }

@@ -4,8 +4,6 @@ namespace Quorvane.Gameplay;
 // TODO(gameplay): move each record to its obstacle's folder, where it gains the state that the rules need.
 public sealed partial class Board
 {
-    internal readonly HighStrikerData[] HighStrikerDatas = new HighStrikerData[4];
-
     /// <summary>Forgets the last level's set-up, before the next is read.</summary>
     internal void ClearLevelRecords()
     {
@@ -22,11 +20,4 @@ public sealed partial class Board
         ToyRobot_Clear();
         MatchTile_Clear();
     }
-
-    private void HighStriker_Clear() => Array.Clear(HighStrikerDatas);
-}
-
-public struct HighStrikerData
-{
-    public byte ObjectiveCount;
 }

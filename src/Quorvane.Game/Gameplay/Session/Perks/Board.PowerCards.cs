@@ -14,8 +14,6 @@ public sealed partial class Board
     private const int MjolnirTicksPerColumn = 2;
 
     // Open-ended actions: their handlers end them.
-    private const int MjolnirDuration = 1000;
-    private const int DragonCageDuration = 10000;
 
     private static readonly (PowerCardType Card, int Moves)[] MoveCards =
     [
@@ -145,20 +143,15 @@ public sealed partial class Board
             StrikeMiddleRow();
         if (IsDue(PowerCardType.THORS_CALL, ThorsCallMove))
         {
-            AddActionEarly(next, ActionType.MJOLNIR, Coord2Index(0, topRow), MjolnirDuration);
-            AddActionEarly(next, ActionType.MJOLNIR, Coord2Index(Size.X - 2, topRow), MjolnirDuration);
+            AddActionEarly(next, ActionType.MJOLNIR, Coord2Index(0, topRow), StrikeDuration);
+            AddActionEarly(next, ActionType.MJOLNIR, Coord2Index(Size.X - 2, topRow), StrikeDuration);
         }
         if (IsDue(PowerCardType.UFO_DROP, MjolnirAndUfoMove))
             AddAction_UfoGift(next);
         if (Recurs(PowerCardType.GRENADE_BLAST, GrenadeInterval))
             AddAction_Grenade(next, Coord2Index(0, topRow), GetNextHitID(), isPainter: false, index: 0);
         if (Recurs(PowerCardType.DRAGON_BLAZE, DragonInterval))
-            AddActionEarly(
-                next,
-                ActionType.DRAGON_CAGE,
-                Coord2Index(Size.X - 1, Size.Y - 1),
-                DragonCageDuration
-            ).Dragon_HitID = GetNextHitID();
+            AddAction_DragonCage(next, Coord2Index(Size.X - 1, Size.Y - 1));
         hotspotSelectPending |= PowerCards_IsSelected(PowerCardType.HOTSPOT);
 
         bool IsDue(PowerCardType card, int movesLeft) => NumRemainingMoves == movesLeft && PowerCards_TryConsume(card);
@@ -175,7 +168,7 @@ public sealed partial class Board
                 NumTicks + 1 + MjolnirTicksPerColumn * x,
                 ActionType.MJOLNIR,
                 target,
-                MjolnirDuration
+                StrikeDuration
             ).Mjolnir_FixedTargetCellIndex = target;
         }
     }

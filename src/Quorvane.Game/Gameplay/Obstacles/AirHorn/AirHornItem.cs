@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A can of air that swells with every hit, its gauge climbing, until it blares and bursts.</summary>
+public sealed class AirHornItem : StrikerItem
+{
+    [Particle(ParticleFamily.Ring, "#ffffff", "#ffe98a", Scale = 2.4f, Amount = 2f)]
+    [Particle(ParticleFamily.Impact, Scale = 2f)]
+    private const int BlareParticle = 246;
+
+    [Particle(ParticleFamily.Smoke, "#ffffff", Scale = 0.6f)]
+    private const int LastPuffParticle = 250,
+        ThirdPuffParticle = 251,
+        SecondPuffParticle = 252,
+        FirstPuffParticle = 253,
+        SwellParticle = 256;
+
+    [Particle(ParticleFamily.Shards, "#ff5a4a", "#eef4ff", "#ffd23e", Scale = 1.3f)]
+    private const int BurstParticle = 259;
+
+    private const int HitPoints = 5;
+    private const int HitSoundGuardFrames = 5;
+    private const float HornCooldownSeconds = 0.1f;
+
+    private static readonly HapticPulse BlareHaptic = new(1f, 0.3f, 0.85f);
+    private static readonly int[] hitParticles =
+    [
+        SwellParticle,
+        LastPuffParticle,
+        ThirdPuffParticle,
+        SecondPuffParticle,
+        FirstPuffParticle,
+    ];
+
+    private static readonly string[] audioClips =
+    [
+        "AirHorn_5_Hit",
+        "AirHorn_4_Hit",
+        "AirHorn_3_Hit",
+        "AirHorn_2_Hit",
+        "AirHorn_1_Hit",
+    ];
+    private static readonly string[] hornSounds =
+    [
+        "AirHorn_1_Horn",
+        "AirHorn_2_Horn",
+        "AirHorn_3_Horn",
+        "AirHorn_5_Horn",
+        "AirHorn_6_Horn",
+    ];
+
+    /// <summary>Horns that go off together with the first are quieter.</summary>
+    private static float lastLoudHornTime = float.NegativeInfinity;
+
+    private ItemStages can = null!;
+    private FallClips fall = null!;
+    private string hitClip = "";
+    private string explodeClip = "";
+
+    public override void InitializeVisual(int type, int health) => can.Show(health);
+
+    public override void OnFallBegin(bool canBounce) => fall.Begin();
+
+    public override void OnFallEnd(float speed) => fall.End();
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        int health = itemHitInfo.RemainingHealth;
+        can.Show(health);
+        if (itemHitInfo.IsInstant)
+        {
+            base.OnHit(itemHitInfo);
+            return;
+        }
+
+        anim.Restart(health == 0 ? explodeClip : hitClip);
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Sound(audioClips[health], frameThreshold: HitSoundGuardFrames);
+        Feedback.Particle(hitParticles[health], Center);
+        if (health > 0)
+            return;
+        SetSortingLayerName(SortingData.GameFXDefaultCommon);
+        sortingGroup.SortingOrder = SortingData.AirHornExplosionSortingStart - Board.NumTicks % byte.MaxValue;
+    }
+
+    private static void PlayHornSound()
+    {
+        bool isEcho = MathF.Abs(Time.Now - lastLoudHornTime) < HornCooldownSeconds;
+        Feedback.Sound(Rng.Pick(hornSounds), isEcho ? 0.4f : 0.8f, frameThreshold: 0);
+        if (!isEcho)
+            lastLoudHornTime = Time.Now;
+    }
+
+    private void OnExplode()
+    {
+        PlayHornSound();
+        Feedback.Particle(BlareParticle, Center);
+        Feedback.Vibrate(BlareHaptic);
+        After(Config.airHornDistortionDelay, SpawnDistortionFX);
+    }
+
+    private void SpawnDistortionFX()
+    {
+        for (int i = 0; i < Config.airHornDistortionCount; i++)
+        {
+            var outward = Vector2.UnitX.Rotated(360f * i / Config.airHornDistortionCount);
+            ParticlePlayer.Instance?.PlayParticle(
+                SnitchParticles.Distortion,
+                Node.Position,
+                0,
+                new Vector3(outward * Config.airHornDistortionVelocityMultiplier, 0),
+                Config.airHornDistortionLifetime,
+                Vector3.One,
+                Color.White.WithAlpha(Config.airHornDistortionAlpha)
+            );
+        }
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(ItemIds.AirHorn, "Air Horn", BoardItemData.Of(ItemKind.LAYERED, HitPoints).Falling())
+            {
+                WarmCount = 8,
+                GoalIcon = "air-horn/5",
+                RequiredParticleIDs = [.. hitParticles, BlareParticle, BurstParticle, SnitchParticles.Distortion],
+            },
+        ];
+
+    [Template(Containers.Items, "Air Horn")]
+    private static AirHornItem Build(Node root)
+    {
+        var horn = ItemKit.Piece<AirHornItem>(root);
+        horn.can = horn.Stages(Looks("air-horn", 1, HitPoints));
+        horn.fall = new FallClips(horn.can.Picture.Node);
+        horn.hitClip = horn.AddHitClip(horn.can.Picture);
+
+        float blare = Board.Seconds(Board.airHornExplosionDelay);
+        float end = blare + 0.16f;
+        horn.explodeClip = horn.anim.Add(
+            "Explode",
+            Motion
+                .Wobble(horn.Body, end, 12f)
+                .Scale(horn.Body, (0, 1), (blare - 0.06f, 1.5f, 1.2f), (blare, 1.3f, 1.8f), (end, 1.7f))
+                .At(blare, horn.OnExplode)
+                .Particle(end, BurstParticle, horn.Body)
+                .AtEnd(horn.ReturnToPool)
+        );
+        return horn.Finished();
+    }
+
+    [TutorialTemplate("AirHornIntro")]
+    private static void BuildIntro(Node root) =>
+        ObstacleIntroTutorialPopUp.Build(root, "air_horn", "air-horn/5", "air-horn/3", "air-horn/1");
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A pile of gold with a gem on it, joined to its neighbours, out of which a little dragon may look.</summary>
+public sealed class DragonTreasureItem : StrikerItem
+{
+    /// <summary>For <see cref="UpdateCoins"/>: only the joins change.</summary>
+    public const int KeepDiamond = -1;
+
+    [Particle(ParticleFamily.Shards, "#ffd0e0", "#ff4680")]
+    private const int RubyParticle = 211;
+
+    [Particle(ParticleFamily.Shards, "#e0fbff", "#3ad0f0")]
+    private const int DiamondParticle = 212;
+
+    [Particle(ParticleFamily.Coins)]
+    private const int GoldParticle = 213;
+
+    [Particle(ParticleFamily.Coins, Scale = 0.7f, Amount = 0.5f)]
+    private const int AppearParticle = 214;
+
+    private const int HitPoints = 2;
+
+    private static readonly HapticPulse AppearHaptic = new(0.35f, 0.35f, 0.54f);
+
+    private SpriteRenderer gem = null!;
+    private Node rightCoins = null!;
+    private Node downCoins = null!;
+    private Node rightCorner = null!;
+    private Node leftCorner = null!;
+    private Node fireballStartPositionHolder = null!;
+    private ClipPlayer dragonAnim = null!;
+    private string hitClip = "";
+    private string dragonAppearClip = "";
+    private string dragonHitAndDisappearClip = "";
+    private bool hasDragon;
+    private int diamondType;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        hasDragon = false;
+        gem.Node.SetActive(health >= HitPoints);
+        PoseDragon(dragonHitAndDisappearClip);
+    }
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        if (hasDragon)
+            HitAndDisappear(itemHitInfo.IsInstant);
+        else if (itemHitInfo.RemainingHealth == 0)
+        {
+            PlayHitFeedback(GoldParticle, "gold_hit_gold");
+            ReturnToPool();
+        }
+        else
+        {
+            PlayHitFeedback(diamondType == 0 ? RubyParticle : DiamondParticle, "gold_hit_gem");
+            gem.Node.SetActive(false);
+            anim.Restart(hitClip);
+        }
+    }
+
+    public override void OnRevealed() => PoseDragon(hasDragon ? dragonAppearClip : dragonHitAndDisappearClip);
+
+    public void OnDragonAppear(bool isInstant)
+    {
+        hasDragon = true;
+        if (isInstant)
+            PoseDragon(dragonAppearClip);
+        else
+            After(Rng.Value * Config.appearDelayMax, Appear);
+    }
+
+    /// <summary>Spills coins toward the neighbouring piles. Each pile draws the joins to its right and below.</summary>
+    /// <param name="visualType">Which of the two gems lies on it.</param>
+    public void UpdateCoins(int visualType, bool right, bool left, bool down)
+    {
+        if (visualType != KeepDiamond)
+        {
+            diamondType = visualType;
+            gem.Sprite = visualType == 0 ? "dragon-treasure/ruby" : "dragon-treasure/diamond";
+        }
+        rightCoins.SetActive(right);
+        downCoins.SetActive(down);
+        rightCorner.SetActive(down && !right);
+        leftCorner.SetActive(down && !left);
+    }
+
+    public Vector2 GetFireBallStartPosition() => fireballStartPositionHolder.Position.XY();
+
+    /// <summary>A dragon coming up out of the gold.</summary>
+    internal static Clip RiseClip(Node dragon) =>
+        new Clip()
+            .Active(dragon, (0, true))
+            .MoveY(dragon, (0, -0.3f), (0.2f, 0.12f), (0.4f, 0))
+            .Scale(dragon, (0, 0.1f), (0.2f, 1.1f), (0.4f, 1));
+
+    private void Appear()
+    {
+        if (!hasDragon)
+            return;
+        dragonAnim.PlayOrSnap(dragonAppearClip);
+        Feedback.Particle(AppearParticle, Center);
+        Feedback.Sound("dragon_going_out");
+        Feedback.Vibrate(AppearHaptic);
+    }
+
+    private void HitAndDisappear(bool isInstant)
+    {
+        hasDragon = false;
+        Feedback.Vibrate(HapticPulse.Hit);
+        if (isInstant)
+        {
+            PoseDragon(dragonHitAndDisappearClip);
+            return;
+        }
+        dragonAnim.Restart(dragonHitAndDisappearClip);
+        Feedback.Sound("dragon_going_in");
+    }
+
+    private void PoseDragon(string clip)
+    {
+        dragonAnim.Stop();
+        dragonAnim.Sample(clip, 1);
+    }
+
+    // The third state is the dragon's.
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(
+                ItemIds.DragonTreasure,
+                "Dragon Treasure",
+                BoardItemData.Of(ItemKind.LAYERED, HitPoints, HitPoints + 1)
+            )
+            {
+                WarmCount = 20,
+                GoalIcon = "dragon-treasure/whole",
+                RequiredItemIDs = [VisualIds.TreasureFireball],
+                RequiredParticleIDs =
+                [
+                    RubyParticle,
+                    DiamondParticle,
+                    GoldParticle,
+                    AppearParticle,
+                    DragonFireballVisualItem.ImpactParticle,
+                ],
+            },
+        ];
+
+    [Template(Containers.Items, "Dragon Treasure")]
+    private static DragonTreasureItem Build(Node root)
+    {
+        var pile = ItemKit.Piece<DragonTreasureItem>(root);
+        pile.rightCoins = Spill(0.5f, -0.28f, 0.5f);
+        pile.downCoins = Spill(0, -0.48f, 0.55f);
+        pile.rightCorner = Spill(0.32f, -0.52f, 0.32f);
+        pile.leftCorner = Spill(-0.32f, -0.52f, 0.32f);
+        pile.Body.Sprite("dragon-treasure/pile");
+        pile.gem = pile.Body.Sprite("dragon-treasure/ruby", 0.55f).At(0, 0.02f);
+        pile.fireballStartPositionHolder = pile.Body.Child("Mouth");
+        pile.hitClip = pile.AddHitClip();
+
+        var dragon = pile.Body.Child("Dragon", 0, 0.1f);
+        dragon.Sprite("dragon-treasure/dragon", 0.92f).Node.AddIdles();
+        pile.dragonAnim = dragon.Parent!.Clips();
+        pile.dragonAppearClip = pile.dragonAnim.Add("Appear", RiseClip(dragon));
+        pile.dragonHitAndDisappearClip = pile.dragonAnim.Add(
+            "Spit And Hide",
+            new Clip()
+                .Active(dragon, (0, true), (0.5f, false))
+                .Scale(dragon, (0, 1), (0.15f, 1.3f), (0.25f, 1.05f), (0.5f, 0.1f))
+                .MoveY(dragon, (0, 0), (0.25f, 0.08f), (0.5f, -0.3f))
+        );
+        return pile.Finished();
+
+        Node Spill(float x, float y, float size) =>
+            pile.Body.Sprite("dragon-treasure/coins", size).At(x, y).Hidden().Node;
+    }
+}

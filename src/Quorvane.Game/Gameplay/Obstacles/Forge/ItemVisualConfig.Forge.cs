@@ -1,0 +1,15 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Gameplay;
+
+public partial class ItemVisualConfig
+{
+    public readonly Curve mjolnirHitMoveCurve = Curve.Smooth((0, 0), (0.25f, 0.15f), (0.68f, 1), (0.7f, 1), (1, 1));
+    public readonly Curve mjolnirRayRetractCurve = FlightCurves.Rush;
+    public readonly Curve mjolnirRayDisappearCurve = FlightCurves.Lift;
+    public readonly float mjolnirRayTileMultiplier = 0.2f;
+    public readonly Vector3 mjolnirDistortionParticleVelocity = new(0, 5, 0);
+    public readonly float mjolnirDistortionLifetime = 1.4f;
+    public readonly Vector2 mjolnirRandomDistortionScale = new(0.8f, 1);
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>The first hammer of a volley. It waits over its striker, grows with every other one, and swings.</summary>
+public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
+{
+    internal static readonly HapticPulse DespawnHaptic = new(0.4f, 0.4f, 0.85f);
+
+    [Particle(ParticleFamily.Sparkle, "#ffe98a", Scale = 1.3f)]
+    private const int GrowParticle = 540;
+
+    [Particle(ParticleFamily.Impact, Scale = 1.5f)]
+    private const int TapParticle = 544,
+        KnockParticle = 545;
+
+    [Particle(ParticleFamily.Impact, Scale = 2.2f)]
+    [Particle(ParticleFamily.Stars, Scale = 1.8f)]
+    private const int SlamParticle = 546,
+        SmashParticle = 547;
+
+    private const float GrowSeconds = 0.15f;
+    private const float SettleSeconds = 0.5f;
+
+    private static readonly int[] StrikeParticles = [TapParticle, KnockParticle, SlamParticle, SmashParticle];
+
+    private ClipPlayer anim = null!;
+    private Node rayGlow = null!;
+    private Node hammerHeadTransform = null!;
+    private ParticleSystem trailParticle = null!;
+    private string resetClip = "";
+    private string increaseCountClip = "";
+    private string readyClip = "";
+    private string waitClip = "";
+    private string bounceBackClip = "";
+    private string[] hitClips = [];
+
+    private HighStrikerItem? highStrikerItem;
+    private int count;
+    private bool finalMoveStarted;
+    private bool isDelivered;
+
+    public Vector2 HammerHeadPosition => hammerHeadTransform.Position.XY();
+
+    internal static int[] ParticleIDs => [GrowParticle, .. StrikeParticles];
+
+    public void Activate(Vector2 initialPos, HighStrikerItem? highStriker)
+    {
+        (highStrikerItem, count, finalMoveStarted, isDelivered) = (highStriker, 1, false, false);
+        sortingGroup.SortingOrder = FlightSortingOrder + SpawnCount;
+        anim.Stop();
+        anim.Sample(resetClip, 0);
+        Tween.StopAll(rayGlow);
+        rayGlow.LocalScale = Vector3.One;
+        Node.Position = new Vector3(initialPos, 0);
+        trailParticle.Play();
+        Feedback.Sound("HighStriker_HammerHit");
+    }
+
+    public void ActivateFly(Vector2 targetPos, int tickDuration)
+    {
+        var start = Node.Position.XY();
+        var wayPoint =
+            Vector2.Lerp(targetPos, start, Config.HighStrikerBigHammerInitialWayPointOffsetHorizontal)
+            + Vector2.UnitY * Config.HighStrikerBigHammerInitialWayPointOffsetVertical;
+        FlyAlong(start, wayPoint, targetPos, Board.Seconds(tickDuration), Config.HighStrikerBigHammerInitialMoveCurve);
+        PlayOver(readyClip, tickDuration);
+        anim.Queue(waitClip);
+    }
+
+    public void IncreaseHammerCount()
+    {
+        count++;
+        Feedback.Particle(GrowParticle, Node.Position);
+        Feedback.Sound("HighStriker_collect");
+        if (finalMoveStarted)
+            return;
+
+        float growth = Maths.Clamp01((count - 1f) / (Config.HighStrikerBigHammerMaxCountForScale - 1));
+        float scale = Maths.Lerp(Config.HighStrikerBigHammerBaseScale, Config.HighStrikerBigHammerMaxScale, growth);
+        anim.PlayOrSnap(increaseCountClip);
+        Tween.StopAll(Node);
+        Tween.Scale(Node, scale, GrowSeconds, Ease.OutBack);
+    }
+
+    public void OnFinalMovementScheduled(int flyDurationTicks, int index)
+    {
+        anim.Stop();
+        Tween.StopAll(Node);
+        PlayOver(hitClips[index], flyDurationTicks);
+        Tween.Scale(Node, 1f, Board.Seconds(flyDurationTicks), Ease.InQuad);
+        Tween.Scale(rayGlow, 0f, SettleSeconds, Ease.InSine);
+    }
+
+    public void ActivateFinal(Vector2 targetPos, int tickDuration)
+    {
+        finalMoveStarted = true;
+        Tween.StopAll(this);
+        Tween.Position(Node, targetPos, Board.Seconds(tickDuration), Config.HighStrikerBigHammerFinalMoveCurve);
+    }
+
+    // Clips run by frames and the board by ticks, so the swing may not have reached its last key yet.
+    public void PlayFinishClip(int movementIndex)
+    {
+        PlayHammerStrikeParticle(movementIndex);
+        if (Board.IsContinueReplayPlaying)
+            Despawn();
+        else
+            anim.Restart(bounceBackClip);
+    }
+
+    private void PlayHammerStrikeParticle(int hitIndex)
+    {
+        if (isDelivered)
+            return;
+        isDelivered = true;
+        highStrikerItem?.OnHammerDelivered(count);
+        Feedback.Particle(StrikeParticles[hitIndex], Node.Position);
+        Feedback.Shake(CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_1 + hitIndex);
+        trailParticle.Stop();
+    }
+
+    private void PlayOver(string clip, int ticks) =>
+        anim.Restart(clip).Speed = anim.LengthOf(clip) / Board.Seconds(ticks);
+
+    private void Despawn()
+    {
+        Feedback.Vibrate(DespawnHaptic);
+        ReturnToPool();
+    }
+
+    [VisualTemplate(VisualIds.BigHammerProjectile, "Big Hammer Flight", WarmCount = 2)]
+    private static HighStrikerBigHammerCollectProjectile Build(Node root)
+    {
+        var hammer = Flight<HighStrikerBigHammerCollectProjectile>(root);
+        hammer.trailParticle = root.SparkleTrail(Color.Hex("#ffe98a"));
+        hammer.rayGlow = hammer.mainVisual.Child("Ray Glow");
+        var rays = hammer.rayGlow.Sprite("fx/rays", 2.2f).Tint(Color.Hex("#ffd23e")).Additive().Node;
+        rays.AutoPlay(Motion.Spin(rays, 4f));
+        var pivot = hammer.mainVisual.Child("Pivot", 0, 0.2f);
+        hammer.hammerHeadTransform = pivot.Sprite("high-striker/hammer", 1.3f).Node;
+        hammer.BuildClips(pivot);
+        return hammer;
+    }
+
+    private void BuildClips(Node pivot)
+    {
+        const float struckAngle = 65f;
+        anim = Node.Clips();
+        readyClip = anim.Add("Ready", new Clip().Rotate(pivot, (0, 360), (1, 0, Ease.OutQuad)));
+        waitClip = anim.Add("Wait", Motion.Sway(pivot, 0.9f, 8f));
+        increaseCountClip = anim.Add("Increase Count", Motion.Pop(hammerHeadTransform), layer: 1);
+        hitClips =
+        [
+            .. StrikeParticles.Select(
+                (_, rank) =>
+                    anim.Add(
+                        $"Hit {rank}",
+                        new Clip()
+                            .Rotate(pivot, (0, 0), (0.7f, -50 - 25 * rank), (1, struckAngle, Ease.InQuad))
+                            .Scale(pivot, (0, 1), (0.7f, 1.3f + 0.1f * rank), (1, 1.4f))
+                            .AtEnd(() => PlayHammerStrikeParticle(rank))
+                    )
+            ),
+        ];
+        bounceBackClip = anim.Add(
+            "Bounce Back",
+            new Clip()
+                .Rotate(pivot, (0, struckAngle), (0.35f, -40, Ease.OutQuad))
+                .MoveY(pivot, (0, 0), (0.35f, 0.6f, Ease.OutQuad))
+                .Scale(pivot, (0, 1.4f), (0.35f, 0.05f, Ease.InQuad))
+                .AtEnd(Despawn)
+        );
+        resetClip = anim.AddRestPose();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A later hammer of a volley, which flies into the head of the big one.</summary>
+public sealed class HighStrikerHammerCollectProjectile : FlightItem
+{
+    private const int FirstSortingOrder = 550;
+
+    private Node shadow = null!;
+    private HighStrikerBigHammerCollectProjectile targetBigHammer = null!;
+
+    public void Activate(Vector2 startPos, int tickMoveDuration, HighStrikerBigHammerCollectProjectile bigHammer)
+    {
+        (targetBigHammer, sortingGroup.SortingOrder) = (bigHammer, FirstSortingOrder + SpawnCount);
+        Node.Position = new Vector3(startPos, 0);
+        if (Board.IsContinueReplayPlaying)
+        {
+            Despawn();
+            return;
+        }
+
+        Feedback.Sound("HighStriker_HammerHit");
+        Tween
+            .Value(this, 0f, 1f, Board.Seconds(tickMoveDuration), t => FlightUpdate(startPos, t), Ease.InQuad)
+            .OnComplete(Despawn);
+    }
+
+    // The big hammer may still be moving or growing, so the end of the curve follows it.
+    private void FlightUpdate(Vector2 start, float t)
+    {
+        var end = targetBigHammer.HammerHeadPosition;
+        var wayPoint =
+            Vector2.Lerp(end, start, Config.HighStrikeSmallHammerInitialWayPointOffsetHorizontal)
+            + Vector2.UnitY * Config.HighStrikeSmallHammerInitialWayPointOffsetVertical;
+        Node.Position = new Vector3(Util.QuadraticCurve(start, wayPoint, end, t), 0);
+        Node.LocalScale = new Vector3(Config.HighStrikerHammerCollectScaleCurve.Evaluate(t));
+        shadow.LocalPosition = Vector3.UnitY * Config.HighStrikerHammerCollectShadowMoveCurve.Evaluate(t);
+    }
+
+    private void Despawn()
+    {
+        Feedback.Vibrate(HighStrikerBigHammerCollectProjectile.DespawnHaptic);
+        targetBigHammer.IncreaseHammerCount();
+        ReturnToPool();
+    }
+
+    [VisualTemplate(VisualIds.SmallHammerProjectile, "Small Hammer Flight", WarmCount = 8)]
+    private static HighStrikerHammerCollectProjectile Build(Node root)
+    {
+        var hammer = Flight<HighStrikerHammerCollectProjectile>(root);
+        hammer.shadow = hammer.mainVisual.CastShadow("high-striker/hammer").Node;
+        hammer.mainVisual.Sprite("high-striker/hammer");
+        return hammer;
+    }
+}

@@ -1,0 +1,163 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>The dragons, and the other obstacles that strike the board by themselves.</summary>
+public sealed class StrikerTests : LevelTest
+{
+    private const string Crates = "25 25 25 25 25 25 25";
+
+    [Theory]
+    [InlineData(ItemIds.DragonCage, 5, BlastPower.WEAK)]
+    [InlineData(ItemIds.MoveFreezer, 5, BlastPower.WEAK)]
+    [InlineData(ItemIds.DragonTreasure, 2, BlastPower.WEAK)]
+    [InlineData(ItemIds.AirHorn, 5, BlastPower.WEAK)]
+    [InlineData(ItemIds.Forge, 5, BlastPower.WEAK)]
+    [InlineData(ItemIds.PowerCore, 9, BlastPower.WEAK)]
+    [InlineData(ItemIds.PlasmaGlobe, 4, BlastPower.WEAK)]
+    [InlineData(ItemIds.Shuriken, 4, BlastPower.WEAK)]
+    [InlineData(ItemIds.FirstSatellite, 6, BlastPower.STRONG)]
+    [InlineData(ItemIds.FirstStatue + 2, 3, BlastPower.STRONG)]
+    public void OnlyTheLastHitCountsAndTheCellIsThenCleared(int id, int hits, BlastPower power)
+    {
+        Start($"[board Moves=9] / _ _ . 25 25 25 / {id} _ . 25 25 25 / 25 25 25 25 25 25");
+        Hits(0, 1, hits - 1, power);
+        Assert.Equal((1, 1), (Health(0, 1), Remaining(id)));
+
+        Hits(0, 1, 1, power);
+        Assert.Equal(0, Remaining(id));
+        Assert.False(Board[0, 1].HasItem);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.FirstStatue, BlastPower.WEAK)]
+    [InlineData(ItemIds.FirstHighStriker, BlastPower.STRONG)]
+    public void SomeShrugOffABlast(int id, BlastPower power)
+    {
+        Start($"_ _ / _ _ / {id} _ / [highStriker1 count=2]:");
+        Hits(0, 0, 1, power);
+        Assert.Equal(1, Health(0, 0));
+    }
+
+    [Theory]
+    [InlineData(ItemIds.DragonCage, 5, 25)]
+    [InlineData(ItemIds.Forge, 5, 11)]
+    [InlineData(ItemIds.PowerCore, 9, 35)]
+    [InlineData(ItemIds.Shuriken, 4, 4)]
+    [InlineData(ItemIds.FirstSatellite, 6, 24)]
+    public void ItsEndStrikesTheBoard(int id, int hits, int damage)
+    {
+        Start($"_ _ . . . . . / {id} _ . . . . . / {Crates} / {Crates} / {Crates} / {Crates} / {Crates}");
+        int before = HealthOfRows(5);
+        Hits(0, 5, hits);
+        Assert.Equal(damage, before - HealthOfRows(5));
+    }
+
+    [Fact]
+    public void AnAirHornBlastsTheSquareAroundIt()
+    {
+        Start("25 25 25 25 / 25 214 25 25 / 25 25 25 25");
+        Hits(1, 1, 5);
+        Assert.Equal((3, 3, 4), (Health(0, 0), Health(2, 2), Health(3, 1)));
+    }
+
+    [Fact]
+    public void WeakenedPlasmaGlobesBurstInAChain()
+    {
+        Start("433 433 433 433");
+        Hits(1, 0, 3);
+        Hits(0, 0, 4);
+        Assert.Equal((0, 0, 3, 4), (Health(0, 0), Health(1, 0), Health(2, 0), Health(3, 0)));
+    }
+
+    [Fact]
+    public void TheIceDragonGivesThreeFreeMoves()
+    {
+        Start("[board Moves=20] / _ _ 25 / 421 _ 25");
+        Hits(0, 0, 5);
+        Assert.Equal((true, 23), (Board.isMovesFrozen, Board.NumRemainingMoves));
+        PassMove();
+        PassMove();
+        Assert.True(Board.isMovesFrozen);
+        PassMove();
+        Assert.Equal((false, 20), (Board.isMovesFrozen, Board.NumRemainingMoves));
+    }
+
+    [Theory]
+    [InlineData("156 156 156", 0)]
+    [InlineData("25 25 25", 1)]
+    public void AWokenDragonReturnsAfterTheMoveIfAPileStaysFree(string others, int stillHidden)
+    {
+        Start($"[board Moves=9] / 156+157 {others} 20");
+        Assert.Equal(3, Health(0, 0));
+        Hits(0, 0, 1);
+        Assert.Equal(1, Board.hiddenDragonCount);
+        PassMove();
+        Assert.Equal(stillHidden, Board.hiddenDragonCount);
+    }
+
+    [Fact]
+    public void AnArmadilloRollsUntilSomethingSturdyStopsIt()
+    {
+        Start($"25 65 20 20 21 25 25 / {Crates}");
+        Hits(1, 1, 1, BlastPower.WEAK);
+        Assert.Equal(("_", "65", 2, 1), (Cell(2, 1), Cell(3, 1), Health(3, 1), Health(4, 1)));
+    }
+
+    [Fact]
+    public void AnArmadilloIsCollectedAtTheBottom()
+    {
+        Start("65 25 / 20 25");
+        Assert.Equal(1, Remaining(ItemIds.Armadillo));
+        Hits(0, 0, 1);
+        Assert.Equal(0, Remaining(ItemIds.Armadillo));
+    }
+
+    [Fact]
+    public void AHighStrikerFallsWithItsLastHammer()
+    {
+        Start("_ _ . . . / _ _ . . . / 374 _ 382 382 25 / [highStriker1 count=2]:");
+        Hits(2, 0, 1);
+        Assert.Equal(1, Remaining(ItemIds.FirstHighStriker));
+        Hits(3, 0, 1);
+        Assert.Equal(0, Remaining(ItemIds.FirstHighStriker));
+    }
+
+    [Fact]
+    public void EachSatelliteTakesOnlyMatchesOfItsOwnColour()
+    {
+        Start("[board Moves=9] / _ _ _ _ / 370 _ 372 _");
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Red);
+        Assert.Equal((5, 6), (Health(0, 0), Health(2, 0)));
+
+        PassMove();
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Green);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Green);
+        Assert.Equal((4, 6), (Health(0, 0), Health(2, 0)));
+    }
+
+    [Fact]
+    public void ALevelMayThrowMoreShurikenThanThereAreIds()
+    {
+        Start("311 . _ _ / 25 . _ _ / 25 . 374 _ / [highStriker1 count=2]:");
+        for (int i = 0; i < Board.MAX_SHURIKENS + 2; i++)
+        {
+            Board.AddAction_Shuriken(Board.NumTicks, At(0, 0));
+            Settle();
+        }
+        Assert.DoesNotContain(Board.CellsByRow.ToArray(), Board.Shuriken_IsMarked);
+    }
+
+    private static int HealthOfRows(int rows) =>
+        Enumerable.Range(0, rows * Board.Size.X).Sum(i => Health(i % Board.Size.X, i / Board.Size.X));
+
+    private void Hits(int x, int y, int count, BlastPower power = BlastPower.STRONG)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Hit(x, y, power);
+            Settle();
+        }
+    }
+}
