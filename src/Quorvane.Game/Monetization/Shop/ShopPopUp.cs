@@ -24,8 +24,10 @@ public sealed partial class ShopPopUp : PopUp, IMonetizationPurchaseHandler
     private int currentCoinThreshold;
     private Action? OnIAPRewardEarnAction;
     private Action? onCloseButtonAction;
-    private bool monetizationEntriesFetched;
     private bool filterOutCoinEntries;
+
+    /// <summary>False from an attempt that found the catalogue empty until one that succeeds.</summary>
+    private bool monetizationEntriesFetched = true;
 
     public bool ShowMoreOffers { get; private set; }
 

@@ -108,6 +108,28 @@ public sealed class ReplayTests : LevelTest
         Assert.Equal(played, State);
     }
 
+    [Fact]
+    public void APlayerWhoKeepsLosingIsHelpedAndTheLevelStillReplays()
+    {
+        const int moves = 20;
+        PlayerData.Instance.ServerData.OmbrixFlowData.ConsecutiveLossCount = 9;
+        Start(Level.Replace("Moves=9", $"Moves={moves}"), seed: 5, level: 36);
+        Assert.InRange(Board.NumRemainingMoves, moves + 1, moves + 5);
+        Assert.InRange(Board.StressBaseWeights[0], 34, 40);
+
+        Tap(0, 1);
+        Settle();
+        UseDebugTool(Board.DebugRowRecordId, At(0, 3));
+        Settle();
+        var (played, record) = (State, Board.GetLevelRecord());
+        PlayerData.Instance.ServerData.OmbrixFlowData.ConsecutiveLossCount = 0;
+
+        Complete(LevelLauncher.Replay(record));
+        Complete(Board.FastForwardRecording());
+
+        Assert.Equal(played, State);
+    }
+
     private static void UseDebugTool(int recordID, int cell)
     {
         Board.MaybeRecordBooster(recordID, cell);
