@@ -28,7 +28,7 @@ public sealed class DragonSegment : Component
     public static DragonSegment Build(Node parent, Sprite scales, Sprite fur, float girth, int order)
     {
         var segment = parent.Child("Segment").Add<DragonSegment>();
-        segment.shadow = segment.Node.CastShadow(scales, girth).Node;
+        segment.shadow = segment.Node.CastShadow(scales, girth).Tint(Color.Black.WithAlpha(0.12f)).Node;
         segment.Main = segment.Node.Child("Main");
         segment.scalesPivot = segment.Main.Child("Scales");
         segment.scalesPivot.Sprite(scales, girth).Order(order);
