@@ -12,7 +12,7 @@ public sealed class AlarmSiblingVisualItem : VisualItem
     internal const string Silenced = "alarm/off";
 
     [Particle(ParticleFamily.Shards, "#ff7a7a", "#d01f3c")]
-    internal const int HitParticle = 376;
+    internal const int HitParticle = 1406;
 
     private const float LampDistance = 0.4f;
 
