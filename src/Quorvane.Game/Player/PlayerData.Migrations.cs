@@ -5,7 +5,7 @@ public sealed partial class PlayerData
     /// <summary>The save layout this build understands. A new player starts on it.</summary>
     public const int LATEST_VERSION = 45;
 
-    // TODO(player): the steps from versions 0 to 44, which convert the records of nearly every event.
+    // TODO(events): the steps from versions 0 to 44, which convert the records of nearly every event.
     /// <summary>The step that takes a save from each version to the next, for the versions that need one.</summary>
     private static readonly Dictionary<int, Action<PlayerData>> MigrationSteps = [];
 
