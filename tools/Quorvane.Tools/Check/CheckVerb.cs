@@ -18,7 +18,10 @@ internal static class CheckVerb
             Description = "Check only the templates and sprites with this in their name",
             DefaultValueFactory = _ => "",
         };
-        var command = new Command("check", "Builds every template, plays every clip and reports what is missing.")
+        var command = new Command(
+            "check",
+            "Builds every template, plays every clip, opens every level and reports what is wrong."
+        )
         {
             filter,
         };
@@ -27,6 +30,20 @@ internal static class CheckVerb
     }
 
     private static int Run(string filter)
+    {
+        var isSound = CheckViews(filter);
+        if (filter.Length == 0)
+            isSound &= CheckLevels();
+        return isSound ? 0 : 1;
+    }
+
+    private static bool CheckLevels()
+    {
+        using var host = new HeadlessHost();
+        return new LevelCheck(host).CheckCampaign();
+    }
+
+    private static bool CheckViews(string filter)
     {
         bool Matches(string name) => name.Contains(filter, StringComparison.OrdinalIgnoreCase);
 
@@ -49,7 +66,7 @@ internal static class CheckVerb
         Console.WriteLine(
             $"{sprites.Count} sprites, {templates.Count} templates, {clipCount} clips: {(isSound ? "sound" : "FAILED")}"
         );
-        return isSound ? 0 : 1;
+        return isSound;
     }
 
     /// <summary>Answers how many clips the template has.</summary>

@@ -41,6 +41,9 @@ internal static class SketchTiles
         ("*<", 10005),
     ];
 
+    /// <summary>The ids that have a symbol.</summary>
+    public static IEnumerable<int> Ids => Symbols.Select(tile => tile.Id);
+
     public static int Parse(string word)
     {
         foreach (var (symbol, id) in Symbols)

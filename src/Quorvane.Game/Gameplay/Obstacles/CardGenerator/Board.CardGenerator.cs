@@ -6,6 +6,8 @@ namespace Quorvane.Gameplay;
 // With the third card it breaks and throws the power-ups on its cards, and one more if all are alike.
 public sealed partial class Board
 {
+    public const int MAX_CARD_GENERATORS = 10;
+
     internal const int CardGeneratorOpenHealth = 3;
     private const int cardGeneratorDestroyDelay = 65;
     private const int cardGeneratorJackpotDestroyDelay = 110;

@@ -8,6 +8,8 @@ public record struct JeweleryBoxData(int PowerUpType0, int PowerUpType1);
 // A jewellery box holds the power-ups that the level draws on its cells, or else a jewel, which is a goal.
 public sealed partial class Board
 {
+    public const int MAX_JEWELERY_BOXES = 32;
+
     /// <summary>A box keeps its place in this list in its custom byte.</summary>
     private readonly List<JeweleryBoxData> JeweleryBoxDatas = [];
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
 
@@ -14,7 +15,7 @@ public sealed partial class Board
     internal static Span<Objective> ObjectivesOf(in ObstacleObjective slot) =>
         CollectionsMarshal.AsSpan(slot.Objectives);
 
-    /// <summary>Dropped when other obstacles hold all the slots.</summary>
+    /// <summary>Dropped, with a warning, when other obstacles hold all the slots.</summary>
     internal void AddObstacleObjective(
         int cellIndex,
         int objectiveID,
@@ -29,7 +30,12 @@ public sealed partial class Board
         {
             slot = Array.FindIndex(obstacleObjectives, static each => each.CellIndex == 0);
             if (slot < 0)
+            {
+                Log.Warning(
+                    $"An objective of {itemType} is left out: at most {MAX_OBJECTIVED_OBSTACLES} obstacles have any."
+                );
                 return;
+            }
             obstacleObjectives[slot] = new ObstacleObjective
             {
                 CellIndex = cellIndex,

@@ -1,0 +1,47 @@
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+public sealed class LevelCheckTests
+{
+    private const string Limit = "[board Moves=9] / ";
+
+    private static readonly (string Sketch, string? Fault)[] Cases =
+    [
+        (Limit + "r y r / y r y / 20 g 20", null),
+        (Limit + Repeat("20 ", 10), "the width must be 1 to 9"),
+        (Limit + Repeat("20 / ", 14), "at most 13 can be played"),
+        (Limit + "20 26 46 272 ?+30 172", "a level has at most 5"),
+        (Limit + Repeat("_ _ _ _ _ _ _ _ / 380 _ 380 _ 380 _ 380 _ / ", 3), "at most 10 of MEDIC_ROBOT"),
+        (Limit + SeventeenCollectors, "at most 16 obstacles"),
+        (Limit + "r r r / 20 y 20", "opens with a match"),
+        (Limit + "r y r / y r y", "no goal"),
+        ("r y r / y r y / 20 g 20", "no move limit"),
+    ];
+
+    private static string SeventeenCollectors =>
+        "20+231 20+232 20+233 20+234 20+235 20+236 20+237 20+238 20+82 / "
+        + "20+239 20+240 20+241 20+242 20+243 20+244 20+245 20+246 20 / [safe1]: r(count=5) / "
+        + string.Concat(Enumerable.Range(1, 16).Select(wall => $"[brickwall{wall}]: r(count=5) / "));
+
+    [Fact]
+    public void ALevelBeyondALimitIsNamedAndTheNextIsStillChecked()
+    {
+        using var host = new HeadlessHost();
+        var check = new LevelCheck(host);
+        var file = Path.Combine(host.DataFolder, "draft.txt");
+        foreach (var (sketch, fault) in Cases)
+        {
+            File.WriteAllText(file, sketch.Replace('/', '\n'));
+
+            var faults = check.FaultsOf(PlaytestLevel.At(file).Single());
+
+            if (fault is null)
+                Assert.Empty(faults);
+            else
+                Assert.Contains(fault, string.Join('\n', faults));
+        }
+    }
+
+    private static string Repeat(string text, int count) => string.Concat(Enumerable.Repeat(text, count));
+}
