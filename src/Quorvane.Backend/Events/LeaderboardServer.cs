@@ -16,6 +16,7 @@ public sealed class LeaderboardServer(
     private const int PlayerRivals = 199;
     private const int TeamCount = 50;
     private const int TeamSize = 20;
+    private const int TeamCapacity = 30;
     private const int TeamBadgeCount = 8;
 
     private static readonly string[] TeamNouns = ["Crew", "Gang", "Bandits", "Outfit", "Rascals", "Prowlers"];
@@ -76,6 +77,8 @@ public sealed class LeaderboardServer(
         {
             ["b_team_id"] = teamId,
             ["b_team_name"] = $"{leader.Name}'s {leader.Favourite("team", TeamNouns)}",
+            ["b_team_load"] = $"{TeamSize}",
+            ["b_team_capacity"] = $"{TeamCapacity}",
             ["b_team_icon_id"] = $"{leader.Index % TeamBadgeCount}",
         };
         return Row(teamId, population.Draw(teamId, TeamSize).Sum(population.LevelOf), fields);

@@ -21,6 +21,10 @@ public sealed class ProfileStore(Database database, Population population)
     /// <summary>The ids of the avatars that every player has from the start.</summary>
     private static readonly int[] Avatars = [.. Enumerable.Range(15_000_000, 8)];
 
+    private static readonly int[] Banners = Wardrobe(10_000_000, prizes: 5, plainShares: 4);
+    private static readonly int[] NameStyles = Wardrobe(18_000_000, prizes: 3, plainShares: 9);
+    private static readonly int[] Badges = Wardrobe(23_000_000, prizes: 3, plainShares: 6);
+
     public StoredFields? Find(string userId, bool isCore) =>
         database
             .Query(
@@ -44,6 +48,10 @@ public sealed class ProfileStore(Database database, Population population)
             : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
                 ?? [];
 
+    /// <summary>What simulated players wear: the default item several times over, and once each prize after it.</summary>
+    private static int[] Wardrobe(int defaultId, int prizes, int plainShares) =>
+        [.. Enumerable.Repeat(defaultId, plainShares), .. Enumerable.Range(defaultId + 1, prizes)];
+
     private Dictionary<string, string> Invent(SimulatedPlayer player, bool isCore) =>
         isCore
             ? new()
@@ -51,6 +59,9 @@ public sealed class ProfileStore(Database database, Population population)
                 [NameKey] = player.Name,
                 [CountryKey] = player.Country,
                 ["avatar_index_v3"] = $"{player.Favourite("avatar", Avatars)}",
+                ["banner_id_v3"] = $"{player.Favourite("banner", Banners)}",
+                ["profile_name_id_v2"] = $"{player.Favourite("name style", NameStyles)}",
+                ["profile_badge_id"] = $"{player.Favourite("badge", Badges)}",
                 ["data_version_last_update_core"] = "5",
             }
             : new() { [LevelKey] = $"{population.LevelOf(player)}", ["data_version_last_update_stats"] = "1" };

@@ -38,7 +38,7 @@ public sealed partial class Main
         Module<SyncModule>(23000),
     ];
 
-    // TODO(social): ProfileManager 29000, BannerManager 34000, FriendsModule 59000.
+    // TODO(social): FriendsModule 59000.
     // TODO(events): GameEventToolsManager 55000.
     // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
@@ -49,9 +49,11 @@ public sealed partial class Main
         Singleton<MonetizationManager>(27000),
         Module<AdModule>(28001),
         Module<MonetizationModule>(28500),
+        Singleton<ProfileManager>(29000, isAwaited: false),
         Step(30000, InitializeConfigs),
         Step(32000, SetUpTextAssets),
         Singleton<JourneyManager>(33000, isAwaited: false),
+        Singleton<BannerManager>(34000, isAwaited: false),
         new(35000, () => Yield.WaitUntil(() => !JourneyManager.Instance.AssetDownloading)),
         Module<NotificationModule>(36000),
         Singleton<LevelLoader>(37000),

@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -9,6 +10,8 @@ public sealed class TeamsManager : SingletonGameSystem<TeamsManager>
     public override string LOG_NAME => "teams";
 
     public List<InboxEntry> InboxLifeEntries { get; } = [];
+
+    public static Sprite GetTeamBadge(long id) => TeamBadges.Of(id);
 
     public override Task Start() => Task.CompletedTask;
 }

@@ -5,6 +5,7 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -34,6 +35,7 @@ internal static class StageSystems
                 [typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)]
         )
             host.Complete(Modules.Instance.MaybeCreateModule(module));
+        host.Complete(ProfileManager.CreateInstance().Start());
         host.Complete(RewardIconSystem.CreateInstance().Start());
         host.Complete(GiftBoxSystem.CreateInstance().Start());
         host.Complete(CoinAndGemRewardProjectilePool.CreateInstance().Start());

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quorvane.Assets;
 using Quorvane.Engine;
@@ -74,8 +75,12 @@ public sealed class Localization : SingletonGameSystem<Localization>
 
     /// <exception cref="ArgumentException">The two-letter code names no country.</exception>
     public static string GetLocalizedCountryName(string countryCode) =>
-        Table.GetValueOrDefault($"iso.country.{countryCode.ToLowerInvariant()}.code")
-        ?? throw new ArgumentException($"\"{countryCode}\" names no country.", nameof(countryCode));
+        TryGetLocalizedCountryName(countryCode, out var name)
+            ? name
+            : throw new ArgumentException($"\"{countryCode}\" names no country.", nameof(countryCode));
+
+    public static bool TryGetLocalizedCountryName(string countryCode, [NotNullWhen(true)] out string? name) =>
+        Table.TryGetValue($"iso.country.{countryCode.ToLowerInvariant()}.code", out name);
 
     /// <summary>Merges the tables of a resource folder (ending in "/") into the current one, until the language changes.</summary>
     public static void LoadAdditionalTranslations(string baseDirectory)

@@ -81,6 +81,9 @@ public sealed partial class InventoryModule : GameModule
     public static void AddDurationInSecs(InventoryDataRecord record, int type, int durationInSecs) =>
         SetDurationInSecs(record.Inventory, type, GetRemainingTimeInSecs(record.Inventory, type) + durationInSecs);
 
+    /// <summary>What the player holds, in the order in which it came.</summary>
+    public IReadOnlyList<InventoryItem> Items => Current.Inventory;
+
     public bool IsPresent(int type) => IsPresent(Current.Inventory, type);
 
     public int GetTotalAmount(int type, bool includeQueued = false) =>

@@ -1,19 +1,25 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
 /// <summary>The player's portrait, with a badge while there are cosmetics that they have not looked at.</summary>
 public sealed class HomeHudProfilePanel : Component
 {
-    private const string BannerKey = "banner_id_v3";
-    private const float Side = 1.75f;
+    private const string BannerKey = ProfileManager.CoreKeys.BANNER_ID;
+    private const float Side = ProfileBackgroundItem.PortraitSide;
 
-    private ProfilePortrait portrait = null!;
+    private readonly CosmeticLoans loans = new();
+    private Node avatarHolder = null!;
+    private Node bannerContainer = null!;
+    private ProfileBackgroundSetter profileBackgroundSetter = null!;
+    private ProfileBadgeSetter profileBadgeSetter = null!;
     private ClipPlayer anim = null!;
     private string badgeOpenClip = "";
     private string badgeCloseClip = "";
@@ -38,15 +44,26 @@ public sealed class HomeHudProfilePanel : Component
         UpdateProfileBadge();
     }
 
-    public void TrySetAvatar(int id) => portrait.ShowAvatar(lastAvatarId = id);
+    public void TrySetAvatar(int id)
+    {
+        if (!loans.ShowAvatar(lastAvatarId = id, avatarHolder))
+            RetryOnceLoaded(ProfileManager.Instance.GetAvatarAssetContainerWithId(id), () => TrySetAvatar(lastAvatarId))
+                .Forget();
+        loans.Avatar!.IdleAnimation(0f);
+    }
 
-    public void TrySetBanner(int id) => portrait.ShowBanner(lastBannerId = id);
+    public void TrySetBanner(int id)
+    {
+        if (!loans.ShowBanner(lastBannerId = id, bannerContainer, ProfileBannerItem.BannerItemUsedFor.HOME_HUD))
+            RetryOnceLoaded(ProfileManager.GetBannerAssetContainerWithId(id), () => TrySetBanner(lastBannerId))
+                .Forget();
+    }
 
     public void SetBannerExternal() => TrySetBanner(ProfileModule.GetCoreFieldInt(BannerKey));
 
-    public void UpdateBackground() => portrait.ShowBackground(SeasonPassEventManager.HasSeasonPass);
+    public void UpdateBackground() => profileBackgroundSetter.Set(SeasonPassEventManager.HasSeasonPass);
 
-    public void UpdateProfileBadge() => portrait.ShowEquippedBadges();
+    public void UpdateProfileBadge() => profileBadgeSetter.Set(ProfileManager.GetEquippedProfileBadgeIds());
 
     public void OnClicked(int tabIndex)
     {
@@ -95,7 +112,11 @@ public sealed class HomeHudProfilePanel : Component
         var panel = root.Add<HomeHudProfilePanel>();
         var button = root.Pressable(Side, Side, () => panel.OnClicked(0));
         button.Enabled = HomeScreens.Exists(HomeScreens.Profile);
-        panel.portrait = ProfilePortrait.Build(button.ScaleContent, Side);
+        var portrait = button.ScaleContent.Child("Portrait");
+        panel.profileBackgroundSetter = ProfileBackgroundSetter.Build(portrait, BgType.HOME_HUD);
+        panel.bannerContainer = portrait.Child("Banner", 0f, 0.05f);
+        panel.avatarHolder = portrait.Child("Avatar", 0f, 0.05f).Scaled(1.28f);
+        panel.profileBadgeSetter = ProfileBadgeSetter.Build(portrait, 1.5f);
         var badge = button.ScaleContent.Badge(size: 0.6f).At(Side * 0.42f, Side * 0.42f).Hidden().Node;
 
         panel.onClaimFX = root.Particles(ParticleFamily.Sparkle).Scaled(1.6f);
@@ -106,7 +127,7 @@ public sealed class HomeHudProfilePanel : Component
         panel.anim = root.Clips();
         panel.badgeOpenClip = panel.anim.Add("Badge Open", Motion.PopIn(badge).Active(badge, (0, true)));
         panel.badgeCloseClip = panel.anim.Add("Badge Close", new Clip().Active(badge, (0, false)));
-        panel.bannerEquipOnClaimClip = panel.anim.Add("Equip", Motion.Pop(panel.portrait.Node));
+        panel.bannerEquipOnClaimClip = panel.anim.Add("Equip", Motion.Pop(portrait));
         return panel;
     }
 
@@ -118,6 +139,8 @@ public sealed class HomeHudProfilePanel : Component
 
     protected override void OnEnabled()
     {
+        loans.Banner?.PlayAppearAndIdleAnimation(0f);
+        loans.Avatar?.IdleAnimation(0f);
         UpdateBackground();
         UpdateProfileBadge();
     }
@@ -125,6 +148,15 @@ public sealed class HomeHudProfilePanel : Component
     protected override void OnDestroyed() => EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
 
     private void OnProfileChanged(EventTypes.PROFILE_CHANGED _) => OnProfileChanged();
+
+    private async Task RetryOnceLoaded(AssetContainer? container, Action show)
+    {
+        if (container is null)
+            return;
+        await Yield.WaitUntil(() => IsDestroyed || container.IsLoaded());
+        if (!IsDestroyed)
+            show();
+    }
 
     private void Celebrate(string clip, ParticleSystem particles)
     {

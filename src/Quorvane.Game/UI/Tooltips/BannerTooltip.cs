@@ -13,7 +13,8 @@ public sealed class BannerTooltip : Tooltip
 
     private static BannerTooltip? instance;
 
-    private ProfilePortrait bannerItem = null!;
+    private readonly CosmeticLoans loans = new();
+    private Node bannerContainer = null!;
     private TextRenderer descriptionText = null!;
 
     public static BannerTooltip? Get() => Shared(ref instance, TemplateName);
@@ -23,9 +24,7 @@ public sealed class BannerTooltip : Tooltip
         if (!TryMoveTo(position))
             return;
         descriptionText.Text = text;
-
-        // TODO(social): borrow the banner's own view from the profile manager, in its tooltip size.
-        bannerItem.ShowBanner(bannerID);
+        loans.ShowBanner(bannerID, bannerContainer, ProfileBannerItem.BannerItemUsedFor.TOOLTIP);
         SetContentAndTrianglePosition(flip: false, 0f, 0f);
         Open();
     }
@@ -34,9 +33,9 @@ public sealed class BannerTooltip : Tooltip
     private static BannerTooltip Build(Node root)
     {
         var tooltip = root.Add<BannerTooltip>();
-        tooltip.BuildBubble(5.4f, 3.7f);
-        tooltip.bannerItem = ProfilePortrait.Build(tooltip.background.Node.Child("Banner", 0f, 0.65f), 1.9f);
-        tooltip.descriptionText = tooltip.background.Node.Paragraph("", 4.8f, 1.1f, TextSize.Small).At(0f, -1f);
+        tooltip.BuildBubble(5.4f, 3.2f);
+        tooltip.bannerContainer = tooltip.background.Node.Child("Banner", 0f, 0.6f);
+        tooltip.descriptionText = tooltip.background.Node.Paragraph("", 4.8f, 1.1f, TextSize.Small).At(0f, -0.75f);
         return tooltip;
     }
 }

@@ -4,41 +4,76 @@ using Quorvane.Social;
 
 namespace Quorvane.UI;
 
-// TODO(social): name styles and profile badges, and handing the borrowed views back to the profile manager.
-/// <summary>Who a leaderboard's row is about: a portrait on its node, and to the right the player's name and team.</summary>
+/// <summary>Who a row is about: their background across the row, and from its left their banner, avatar, name and team.</summary>
 public sealed class LeaderboardRowVisual : Component
 {
-    private const float PortraitSide = 1.25f;
-    private const float TextLeft = 0.85f;
-    private const float LineOffset = 0.26f;
+    private const float AvatarX = -3f;
+    private const float AvatarSide = 1.05f;
+    private const float TextLeft = 0.75f;
+    private const float TextWidth = 3.4f;
+    private const float LineOffset = 0.2f;
 
-    private ProfilePortrait portrait = null!;
-    private TextRenderer playerNameText = null!;
+    private Node bannerContainer = null!;
+    private Node avatarHolder = null!;
+    private ProfileBackgroundSetter profileBackgroundSetter = null!;
     private TextRenderer teamNameText = null!;
 
-    public static LeaderboardRowVisual Build(Node parent, float textWidth = 3.8f)
+    public CosmeticLoans Loans { get; } = new();
+    public ProfileBadgeSetter Badges { get; private set; } = null!;
+    public Node PlayerNameHolder { get; private set; } = null!;
+
+    /// <param name="isPlayer">Washes the background green, as for the player's own row.</param>
+    public static LeaderboardRowVisual Build(Node parent, bool isPlayer = false)
     {
         var root = parent.Child("Profile");
         var row = root.Add<LeaderboardRowVisual>();
-        row.portrait = ProfilePortrait.Build(root, PortraitSide);
-        var texts = root.Child("Texts", TextLeft);
-        row.playerNameText = texts.Label("", TextSize.Body, textWidth).AlignLeft().ForPlayerText();
-        row.teamNameText = texts.Label("", TextSize.Tiny, textWidth).AlignLeft().ForPlayerText().At(0f, -LineOffset);
+        row.profileBackgroundSetter = ProfileBackgroundSetter.Build(root, BgType.DEFAULT);
+        if (isPlayer)
+            root.Card(ProfileBackgroundItem.RowWidth, ProfileBackgroundItem.RowHeight, Palette.Green).Faded(0.7f);
+
+        var seat = root.Child("Seat", AvatarX, 0.05f);
+        row.bannerContainer = seat.Child("Banner");
+        row.avatarHolder = seat.Child("Avatar").Scaled(AvatarSide);
+        row.Badges = ProfileBadgeSetter.Build(seat, AvatarSide);
+        var texts = seat.Child("Texts", TextLeft);
+        row.PlayerNameHolder = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText().Named("Name").Node;
+        row.teamNameText = texts
+            .Label("", TextSize.Tiny, TextWidth)
+            .Styled(TextStyles.Light)
+            .AlignLeft()
+            .ForPlayerText()
+            .At(0f, -0.3f);
         return row;
     }
 
-    public void SetSeasonPassBg(bool hasSeasonPass) => portrait.ShowBackground(hasSeasonPass);
+    public void SetSeasonPassBg(bool hasSeasonPass) => profileBackgroundSetter.Set(hasSeasonPass);
 
-    public void SetBannerItem(int bannerId) => portrait.ShowBanner(bannerId);
+    public void SetProfileBadgeItem(params IEnumerable<int> profileBadgeIds) => Badges.Set(profileBadgeIds);
 
-    public void SetProfileAvatarItem(int avatarId) => portrait.ShowAvatar(avatarId);
+    public void SetBannerItem(
+        int bannerId,
+        ProfileBannerItem.BannerItemUsedFor usedFor = ProfileBannerItem.BannerItemUsedFor.LEADERBOARD
+    ) => Loans.ShowBanner(bannerId, bannerContainer, usedFor);
 
-    public void SetProfileNameItem(string playerName) => playerNameText.Text = playerName;
+    public void SetProfileAvatarItem(int avatarId) => Loans.ShowAvatar(avatarId, avatarHolder);
+
+    public void SetProfileNameItem(
+        int profileNameId,
+        string playerName,
+        ProfileNameItem.TextVariant variant = default
+    ) => Loans.ShowName(profileNameId, playerName, PlayerNameHolder, variant);
 
     /// <summary>Without a team, the player's name moves to the middle of the row.</summary>
     public void SetTeamName(string? teamName)
     {
         teamNameText.Text = teamName ?? "";
-        playerNameText.At(0f, string.IsNullOrEmpty(teamName) ? 0f : LineOffset);
+        PlayerNameHolder.At(0f, string.IsNullOrEmpty(teamName) ? 0f : LineOffset);
+    }
+
+    public void DespawnProfileItems()
+    {
+        Loans.ReturnAll();
+        Badges.DespawnProfileBadge();
+        profileBackgroundSetter.DespawnProfileBg();
     }
 }

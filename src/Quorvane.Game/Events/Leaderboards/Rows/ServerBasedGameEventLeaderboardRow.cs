@@ -1,0 +1,82 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Social.ProfileViewProfilePopUp;
+
+namespace Quorvane.Events;
+
+/// <summary>A player in an event's leaderboard: what their rank would win, and their score beside the event's token.</summary>
+public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
+{
+    public const string TemplateName = "LeaderboardRow_Event";
+
+    /// <summary>The template, in the event's own container, of what its players collect. About one unit wide.</summary>
+    private const string CollectableIconName = "CollectableIcon_LeaderboardRow";
+    private const int MaxRewardIcons = 3;
+    private const float RewardStep = 1.15f;
+
+    private Node collectableIconContainer = null!;
+
+    public RewardIconSpawner RewardIconSpawner { get; private set; } = null!;
+
+    /// <summary>Where a won reward flies from.</summary>
+    public Node FloatingRewardTransform => RewardIconSpawner.Node;
+
+    public override void Initialize(int eventType, LeaderboardRowData data, LeaderboardScroller? scroller, int index)
+    {
+        base.Initialize(eventType, data, scroller, index);
+        if (collectableIconContainer.Children.Count == 0)
+        {
+            var container = Modules.AssetModule.GetContainer(Em!.AssetBundleName);
+            container?.GetAsset<Template>(CollectableIconName)?.InstantiateNode(collectableIconContainer);
+        }
+
+        if (GetRewardConfig(index) is { Rewards.Count: > 0 } reward)
+            RewardIconSpawner.Initialize(reward);
+        else
+            RewardIconSpawner.DespawnRewardIcons();
+        FloatingRewardTransform.ArrangeInRow(RewardStep);
+    }
+
+    /// <summary>The reward of a rank. An event may give its last one to every rank from there down.</summary>
+    public virtual RewardConfig? GetRewardConfig(int index)
+    {
+        var rewards = Em!.Rewards;
+        return rewards.ElementAtOrDefault(
+            Em.ConfigDataCommon.IsLastRewardForParticipation ? Math.Min(index, rewards.Count - 1) : index
+        );
+    }
+
+    /// <summary>For the templates of derived rows.</summary>
+    protected static T Build<T>(Node root, bool isPlayer)
+        where T : ServerBasedGameEventLeaderboardRow, new()
+    {
+        var row = root.Add<T>();
+        var face = row.BuildPlayerCard(isPlayer);
+        var rewards = face.Child("Rewards", 2.3f, 0.08f).Scaled(0.5f);
+        row.RewardIconSpawner = rewards.Add(
+            new RewardIconSpawner(rewards.Row(MaxRewardIcons, RewardStep, (slot, _) => slot))
+        );
+        row.playerPointText = face.Pill(1.6f, 0.75f)
+            .At(ScoreX + 0.15f, 0.05f)
+            .Node.Label("", TextSize.Small, 1f)
+            .At(0.1f, 0f);
+        row.collectableIconContainer = face.Child("Collectable", ScoreX - 0.6f, 0.05f).Scaled(0.75f);
+        return row;
+    }
+
+    protected override OpenSourceTypes GetSourceType() => OpenSourceTypes.EVENT_LEADERBOARD;
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        RewardIconSpawner.DespawnRewardIcons();
+    }
+
+    [Template(Containers.Leaderboard, TemplateName, false)]
+    [Template(Containers.Leaderboard, TemplateName + PlayerSuffix, true)]
+    private static ServerBasedGameEventLeaderboardRow BuildStandard(Node root, bool isPlayer) =>
+        Build<ServerBasedGameEventLeaderboardRow>(root, isPlayer);
+}

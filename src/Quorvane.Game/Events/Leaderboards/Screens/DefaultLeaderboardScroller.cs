@@ -1,0 +1,103 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>A leaderboard that, while it is being scrolled, offers to jump to either end.</summary>
+public class DefaultLeaderboardScroller : LeaderboardScroller
+{
+    private const float buttonAppearOffset = 0.2f;
+    private const float SmallestMove = 0.1f;
+    private const float LingerSeconds = 2f;
+    private const int LookAhead = 2;
+
+    private JumpButton topButton = null!;
+    private JumpButton bottomButton = null!;
+    private float lastScrollTime;
+    private float lastScrollPosition;
+
+    public override void Initialize(
+        ServerBasedGameEvent gameEvent,
+        PopUp popUp,
+        List<LeaderboardRowData> leaderboard,
+        bool cacheLeaderboard,
+        bool animate
+    )
+    {
+        scroller.LookAheadAfter = LookAhead;
+        base.Initialize(gameEvent, popUp, leaderboard, cacheLeaderboard, animate);
+        lastScrollPosition = scroller.ScrollPosition;
+        topButton.HideAtOnce();
+        bottomButton.HideAtOnce();
+    }
+
+    public void OnClickedTopButton()
+    {
+        topButton.HideAtOnce();
+        ScrollToIndex(0, instant: false);
+    }
+
+    public void OnClickedBottomButton()
+    {
+        bottomButton.HideAtOnce();
+        ScrollToIndex(leaderboardData.Count - 1, instant: false);
+    }
+
+    protected override void BuildControls(float height)
+    {
+        var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + 0.8f - height / 2f;
+        topButton = new JumpButton(Node.Child("To Top", 0f, height / 2f - 0.8f), 90f, OnClickedTopButton);
+        bottomButton = new JumpButton(Node.Child("To Bottom", 0f, aboveThePinnedRow), -90f, OnClickedBottomButton);
+    }
+
+    protected override void Update()
+    {
+        var position = scroller.ScrollPosition;
+        var hasMoved = MathF.Abs(position - lastScrollPosition) > SmallestMove;
+        lastScrollPosition = position;
+        if (hasMoved)
+        {
+            lastScrollTime = Time.Now;
+            topButton.Show(position >= buttonAppearOffset);
+            bottomButton.Show(scroller.ScrollSize - position >= buttonAppearOffset);
+        }
+        else if (Time.Now - lastScrollTime > LingerSeconds)
+        {
+            topButton.Show(false);
+            bottomButton.Show(false);
+        }
+    }
+
+    private sealed class JumpButton
+    {
+        private const string OpenClip = "Open";
+        private const string CloseClip = "Close";
+
+        private readonly ClipPlayer anim;
+        private bool isShown;
+
+        public JumpButton(Node root, float degrees, Action onClick)
+        {
+            var holder = root.Child("Holder").Hidden();
+            holder.RoundButton(Icons.Chevron, onClick).Icon.Rotated(degrees);
+            anim = root.Clips();
+            anim.Add(OpenClip, Motion.PopIn(holder).Active(holder, (0, true)));
+            anim.Add(CloseClip, Motion.PopOut(holder, 0.2f).Active(holder, (0, true), (0.2f, false)));
+        }
+
+        public void Show(bool show)
+        {
+            if (show != isShown)
+                anim.Restart(show ? OpenClip : CloseClip);
+            isShown = show;
+        }
+
+        public void HideAtOnce()
+        {
+            isShown = false;
+            anim.Stop();
+            anim.Sample(CloseClip, 1f);
+        }
+    }
+}

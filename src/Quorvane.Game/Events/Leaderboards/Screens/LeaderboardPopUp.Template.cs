@@ -1,0 +1,76 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events;
+
+public sealed partial class LeaderboardPopUp
+{
+    private const float maskBottom = 0.1f;
+    private const float maskTop = 0.8f;
+    private const float ListTop = 5.3f;
+    private const float ListBottom = -8.3f;
+
+    [Template(Containers.Leaderboard, nameof(LeaderboardPopUp))]
+    [Template(Containers.Leaderboard, "LeaderboardMastersArenaPopUp")]
+    private static LeaderboardPopUp Build(Node root)
+    {
+        var popUp = root.Add(new LeaderboardPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
+
+        var pages = popUp.pages = root.Child("Pages");
+        popUp.scrollerPlayers = BuildList(pages, TabLeaderboardRow.TemplateName).Named("Players List");
+        popUp.scrollerTeams = BuildList(pages, TabLeaderboardRowTeam.TemplateName).Named("Teams List").Hidden();
+        popUp.tabs = pages
+            .Tabs(
+                BasicLeaderboardRow.Width,
+                index => popUp.OnClickedTabButton(PlayersTab + index),
+                "leaderboard.tab.players.code",
+                "leaderboard.tab.teams.code"
+            )
+            .At(0f, 7.25f);
+        popUp.subTabs = pages
+            .Tabs(
+                9.6f,
+                popUp.OnClickedSubTabButton,
+                "leaderboard.tab.world.code",
+                "weekly_tournament.text.country.code"
+            )
+            .Scaled(0.78f)
+            .At(0f, 5.95f);
+        popUp.invitation = BuildInvitation(root.Child("Invitation").Hidden(), popUp.OnJoinButtonPressed);
+
+        popUp.header = root.Panel(40f, 2.4f).At(0f, 9.25f);
+        popUp.header.Node.Headline("leaderboard.title.code", TextSize.Title + 2f).At(0f, -0.1f);
+        return popUp;
+    }
+
+    private static LeaderboardScroller BuildList(Node pages, string rowTemplate)
+    {
+        var list = LeaderboardScroller.Build<DefaultLeaderboardScroller>(pages, ListTop - ListBottom);
+        (list.MaskBottom, list.MaskTop) = (maskBottom, maskTop);
+        list.SetRowTemplates(rowTemplate);
+        return list.At(0f, (ListTop + ListBottom) / 2f);
+    }
+
+    private static Node BuildInvitation(Node page, Action onJoin)
+    {
+        page.Showcase(Illustration.Trophy, 3.6f, y: 4.3f);
+        (string Face, Tone Tone, float X, float Height)[] podium =
+        [
+            ("🦊", Palette.Silver, -2.7f, 1.7f),
+            ("🐼", Palette.Bronze, 2.7f, 1.3f),
+            (Illustration.Raccoon, Palette.Gold, 0f, 2.2f),
+        ];
+        const float floor = -1.9f;
+        foreach (var (face, tone, x, height) in podium)
+        {
+            page.Tile(2.6f, height, tone).At(x, floor + height / 2f).Node.Sprite(Illustration.Star, 0.8f).At(0f, 0.08f);
+            var winner = page.Sprite(face, 2f).At(x, floor + height + 0.8f).Node;
+            winner.AutoPlay(Motion.Sway(winner, seconds: 2f + height));
+        }
+        page.Inset(9f, 2.2f).At(0f, -3.35f).Node.Paragraph("leaderboard.join.body.code", 8.2f, 1.7f);
+        page.Button("leaderboard.join.button.code", onJoin).Named("Join").At(0f, -5.9f);
+        return page;
+    }
+}

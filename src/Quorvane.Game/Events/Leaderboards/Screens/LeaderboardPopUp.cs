@@ -1,0 +1,147 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Events.ActiveLeaderboard;
+
+namespace Quorvane.Events;
+
+public enum ActiveLeaderboard
+{
+    NONE,
+    WEEKLY,
+    FRIENDS_LIST,
+    FRIENDS_ADD,
+    PLAYERS_GLOBAL,
+    PLAYERS_COUNTRY,
+    TEAMS_GLOBAL,
+    TEAMS_COUNTRY,
+}
+
+// TODO(events): the weekly tournament's tab (0), on which the page opens while one runs, and the tab bar's badge.
+// TODO(social): the friends' tab (1) with its badge, on which the page opens otherwise.
+/// <summary>The home screen's second tab: the best players and teams, of the world and of the player's country.</summary>
+public sealed partial class LeaderboardPopUp : PopUp
+{
+    private const int PlayersTab = 2;
+    private const int TeamsTab = 3;
+
+    private static readonly Dictionary<ActiveLeaderboard, GameEventType> EventTypeOf = new()
+    {
+        [PLAYERS_GLOBAL] = GameEventType.LEADERBOARD_PLAYERS_GLOBAL,
+        [PLAYERS_COUNTRY] = GameEventType.LEADERBOARD_PLAYERS_COUNTRY,
+        [TEAMS_GLOBAL] = GameEventType.LEADERBOARD_TEAMS_GLOBAL,
+        [TEAMS_COUNTRY] = GameEventType.LEADERBOARD_TEAMS_COUNTRY,
+    };
+
+    private LeaderboardScroller scrollerPlayers = null!;
+    private LeaderboardScroller scrollerTeams = null!;
+    private Surface header = null!;
+    private TabBar tabs = null!;
+    private TabBar subTabs = null!;
+    private Node pages = null!;
+    private Node invitation = null!;
+    private bool lastPlayersTabIsWorld = true;
+    private bool lastTeamsTabIsWorld = true;
+
+    public ActiveLeaderboard CurrentActiveLeaderboard { get; private set; }
+
+    public bool IsPlayers => CurrentActiveLeaderboard is PLAYERS_GLOBAL or PLAYERS_COUNTRY;
+
+    public LeaderboardScroller ActiveScroller => IsPlayers ? scrollerPlayers : scrollerTeams;
+
+    public LeaderboardEventManager ActiveEventManager => EventOf(EventTypeOf[CurrentActiveLeaderboard]);
+
+    private static string? CountryCode => PlayerData.Instance.ServerData.Profile.CountryCode;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        header.Tone = PlayerData.Instance.IsMaster ? Palette.Pink : Palette.Purple;
+        foreach (var type in EventTypeOf.Values)
+            EventOf(type).FetchLeaderboard().Forget();
+        SetCountryName().Forget();
+        OnClickedTabButton(PlayersTab);
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, NoCustomData);
+        var hasProfile = PlayerData.Instance.HasProfileData;
+        var hasJustJoined = hasProfile && !pages.ActiveSelf;
+        pages.SetActive(hasProfile);
+        invitation.SetActive(!hasProfile);
+        HomeHUD.Instance?.NavigationPanel.ToggleSorting(isFront: true);
+        if (hasJustJoined || customInt == PopUpCustomCloseData.PROFILE_POP_UP_CLOSED)
+            ChangeActiveLeaderboard(CurrentActiveLeaderboard, animate: true, forced: true);
+    }
+
+    public override void OnClose()
+    {
+        foreach (var type in EventTypeOf.Values)
+            EventOf(type).CancelGetLeaderboardTask();
+        base.OnClose();
+    }
+
+    public void OnClickedTabButton(int index) =>
+        ChangeActiveLeaderboard(
+            index == TeamsTab ? (lastTeamsTabIsWorld ? TEAMS_GLOBAL : TEAMS_COUNTRY)
+                : lastPlayersTabIsWorld ? PLAYERS_GLOBAL
+                : PLAYERS_COUNTRY,
+            animate: true,
+            forced: false
+        );
+
+    public void OnClickedSubTabButton(int index)
+    {
+        if (IsPlayers)
+            lastPlayersTabIsWorld = index == 0;
+        else
+            lastTeamsTabIsWorld = index == 0;
+        OnClickedTabButton(IsPlayers ? PlayersTab : TeamsTab);
+    }
+
+    public void OnJoinButtonPressed()
+    {
+        PopUpManager.Instance.OpenPopUp<CreateProfilePopUp>(openOnTop: true, customData: 0);
+        HomeHUD.Instance.NavigationPanel.ToggleSorting(isFront: false);
+    }
+
+    public void ChangeActiveLeaderboard(ActiveLeaderboard leaderboard, bool animate, bool forced)
+    {
+        if (leaderboard == CurrentActiveLeaderboard && !forced)
+            return;
+        ActiveScroller.OnActiveLeaderboardChanged();
+        CurrentActiveLeaderboard = leaderboard;
+
+        tabs.Selected = IsPlayers ? 0 : 1;
+        subTabs.Selected = leaderboard is PLAYERS_GLOBAL or TEAMS_GLOBAL ? 0 : 1;
+        scrollerPlayers.Node.SetActive(IsPlayers);
+        scrollerTeams.Node.SetActive(!IsPlayers);
+
+        var em = ActiveEventManager;
+        em.PrepareLeaderboardForDisplay();
+        ActiveScroller.Initialize(
+            em,
+            this,
+            em.GetEventLeaderboard(processLeaderboardBefore: false),
+            cacheLeaderboard: false,
+            animate
+        );
+    }
+
+    private static LeaderboardEventManager EventOf(GameEventType type) =>
+        (LeaderboardEventManager)Modules.GameEventModule.GetGameEvent(type)!;
+
+    /// <summary>The button says "Country" until the backend has named one that the game has a word for.</summary>
+    private async Task SetCountryName()
+    {
+        await Yield.WaitUntil(() => IsClosed || !string.IsNullOrEmpty(CountryCode));
+        if (!IsClosed && Localization.TryGetLocalizedCountryName(CountryCode!, out var name))
+            subTabs.Tabs[1].Label.Text = name;
+    }
+}

@@ -1,0 +1,101 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events;
+
+// The player's row and its pinned copy pass one name view between them and keep their loops in step, so that the eye
+// takes them for one row.
+public partial class LeaderboardScroller
+{
+    protected const float PinnedRowMargin = 0.55f;
+
+    private readonly CosmeticLoans namePlate = new();
+    private bool usePinnedRow;
+    private BasicLeaderboardRow? pinnedRow;
+    private BasicLeaderboardRow? currentPlayerRow;
+
+    /// <summary>Takes one of the standard rows, by its template's name.</summary>
+    public void SetRowTemplates(string name) =>
+        SetRowTemplates(
+            AssetModule.GetAsset<BasicLeaderboardRow>(Containers.Leaderboard, name),
+            AssetModule.GetAsset<BasicLeaderboardRow>(Containers.Leaderboard, name + BasicLeaderboardRow.PlayerSuffix)
+        );
+
+    public void SetRowTemplates(Template<BasicLeaderboardRow> row, Template<BasicLeaderboardRow> playerRow)
+    {
+        (rowTemplate, playerRowTemplate) = (row, playerRow);
+        if (!usePinnedRow)
+            return;
+        pinnedRow?.Node.Destroy();
+        pinnedRow = playerRow.Instantiate(Node, active: false).Named("Pinned Row");
+        pinnedRow.IsPinnedRow = true;
+        pinnedRow.At(0f, (BasicLeaderboardRow.Height - scroller.ViewSize) / 2f + PinnedRowMargin);
+        pinnedRow.Node.Group().OnLayer(SortingData.SortingLayer.UI_FRONT);
+    }
+
+    private static void KeepStep(BasicLeaderboardRow row, BasicLeaderboardRow? with)
+    {
+        row.TimeOfInitialization = with is { TimeOfInitialization: > 0f } ? with.TimeOfInitialization : Time.Now;
+        row.ChangeAvatarAndBannerAnimationState(Time.Now - row.TimeOfInitialization);
+    }
+
+    private void SetCurrentRow()
+    {
+        if (
+            pinnedRow is null
+            || leaderboardData.ElementAtOrDefault(playerIndex) is not { } data
+            || !PlayerData.Instance.HasProfileData
+        )
+            return;
+
+        var cell = currentPlayerRow is { Node.ActiveSelf: true } ? currentPlayerRow : null;
+        var isBelow = cell is null
+            ? scroller.StartDataIndex + DataStartIndex < playerIndex
+            : cell.Node.Position.Y < pinnedRow.Node.Position.Y;
+        if (isBelow == pinnedRow.Node.ActiveSelf)
+            return;
+
+        if (isBelow)
+        {
+            pinnedRow.Node.SetActive(true);
+            pinnedRow.Initialize(eventManager!.EventType, data, this, playerIndex);
+            HandOver(pinnedRow, cell);
+        }
+        else
+        {
+            if (cell is not null)
+                HandOver(cell, pinnedRow);
+            pinnedRow.Node.SetActive(false);
+        }
+        cell?.SetCovered(isBelow);
+    }
+
+    private void AdoptPlayerRow(BasicLeaderboardRow row, BasicLeaderboardRow pinned)
+    {
+        currentPlayerRow = row;
+        row.SetCovered(pinned.Node.ActiveSelf);
+        if (pinned.Node.ActiveSelf)
+            KeepStep(row, pinned);
+        else
+            HandOver(row, null);
+    }
+
+    private void HandOver(BasicLeaderboardRow to, BasicLeaderboardRow? from)
+    {
+        KeepStep(to, from);
+        if (namePlate.Name is { } name)
+            to.AssignProfileNameItem(name);
+    }
+
+    private void ResetPlayerName()
+    {
+        if (!PlayerData.Instance.HasProfileData)
+            return;
+        var styleId = ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.PROFILE_NAME_ID);
+        namePlate.ShowName(styleId, PlayerData.Instance.UserName, Node, ProfileNameItem.TextVariant.PLAYER);
+        namePlate.Name!.Hidden();
+    }
+}

@@ -1,0 +1,49 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+
+namespace Quorvane.Social;
+
+/// <summary>What the catalogue says of any cosmetic: its inventory id, where its view is, and its colours.</summary>
+public abstract record CosmeticData(int ID, string ViewAssetName, Tone Tone)
+{
+    public string ContainerName { get; init; } = Containers.ProfileAvatars;
+
+    public Color Layer1OutlineColor => Tone.Edge;
+    public Color Layer1UnderlayColor => Tone.Edge.Darker(0.3f);
+    public Color Layer2Color => Tone.Bottom;
+    public Color Layer3Color => Tone.Top;
+}
+
+/// <summary>An avatar. Its deluxe form, if it has one, shares the record.</summary>
+public sealed record ProfileVisualData(int ID, string Key, string Picture, Tone Tone)
+    : CosmeticData(ID, $"avatar_{Key}", Tone)
+{
+    public int DeluxeID { get; init; }
+    public int Tier { get; init; }
+
+    /// <summary>Whether every player owns it from the start.</summary>
+    public bool IsDefault { get; init; }
+
+    public string NameKey => $"avatar.{Key}.name.code";
+    public string TitleKey => $"avatar.{Key}.title.code";
+    public string DescriptionKey => $"avatar.{Key}.description.code";
+
+    public string Name => Localization.Translate(NameKey);
+    public string Title => Localization.Translate(TitleKey);
+    public string Description => Localization.Translate(DescriptionKey);
+}
+
+/// <summary>A way of lettering a player's name.</summary>
+public sealed record ProfileNameVisualData(int ID, string ViewAssetName, Tone Tone)
+    : CosmeticData(ID, ViewAssetName, Tone);
+
+/// <summary>A badge, which players know as a charm. Its deluxe form is a record of its own.</summary>
+public sealed record ProfileBadgeVisualData(int ID, string Key, string? Picture, Tone Tone)
+    : CosmeticData(ID, $"badge_{ID}", Tone)
+{
+    public int DeluxeID { get; init; }
+
+    public string HeaderText => Localization.Translate(Key);
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+
+namespace Quorvane.Social;
+
+/// <summary>A player's name in the style that they chose. Placed on a label, it takes over that label's layout.</summary>
+public sealed class ProfileNameItem : Item, IProfileItem
+{
+    private LayoutRect rt = null!;
+    private TextRenderer nameText = null!;
+    private TextStyle[] variants = [];
+    private NameTextSettings defaultSettings;
+    private List<IProfileNameParticleUtil> profileNameParticleUtils = [];
+
+    /// <summary>The ground that the name is read on. A style that reads well on any has one variant only.</summary>
+    public enum TextVariant
+    {
+        DEFAULT,
+        PLAYER,
+        TEXT_WHITE_OUTLINE_PURPLE,
+        CHAT_MESSAGE,
+        CHAT_MESSAGE_PLAYER,
+        CHAT_CARD_REQUEST,
+        TEXT_WHITE_OUTLINE_RED,
+        TEXT_WHITE_OUTLINE_GREEN,
+    }
+
+    public string PlayerName
+    {
+        get => nameText.Text;
+        set => nameText.Text = value;
+    }
+
+    public void Initialize(string playerName, Node parent, TextVariant textVariant, bool soundEnabled = false)
+    {
+        PlayerName = playerName;
+        ResetTransform(parent);
+        if (parent.Get<TextRenderer>() is { } label)
+        {
+            new NameTextSettings(label).ApplyTo(nameText);
+            label.Text = "";
+        }
+        SetTextVariant((int)textVariant);
+
+        profileNameParticleUtils = Node.GetAllInChildren<IProfileNameParticleUtil>(includeInactive: false);
+        foreach (var effect in profileNameParticleUtils)
+            effect.StartPlayingParticles(soundEnabled);
+    }
+
+    /// <summary>Stretches the name over a holder.</summary>
+    public void ResetTransform(Node parent)
+    {
+        AttachTo(parent);
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot) = (Vector2.Zero, Vector2.One, new Vector2(0.5f));
+        rt.SizeDelta = rt.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void SetTextVariant(int textVariantIndex) =>
+        nameText.Style = variants.ElementAtOrDefault(textVariantIndex) ?? variants[0];
+
+    public void SimulateByOpenTime(float openTime)
+    {
+        foreach (var effect in profileNameParticleUtils)
+            effect.SimulateByOpenTime(openTime);
+    }
+
+    public override void OnDespawn()
+    {
+        PlayerName = "";
+        defaultSettings.ApplyTo(nameText);
+        foreach (var effect in profileNameParticleUtils)
+            effect.OnDespawn();
+    }
+
+    [TemplateFamily]
+    private static IEnumerable<Template> Styles() =>
+        ProfileConfig
+            .Create()
+            .ProfileNamesData.Select(data => new Template(
+                data.ViewAssetName,
+                root => Build(root, data),
+                data.ContainerName
+            ));
+
+    private static void Build(Node root, ProfileNameVisualData data)
+    {
+        var name = root.Add<ProfileNameItem>();
+        name.nameText = root.Add(
+                new TextRenderer
+                {
+                    FontSize = TextSize.Body,
+                    AutoSize = true,
+                    Align = TextAlign.Left,
+                }
+            )
+            .ForPlayerText();
+        name.rt = name.nameText.Box;
+        name.rt.Size = new Vector2(4f, 0.7f);
+        name.defaultSettings = new NameTextSettings(name.nameText);
+        name.variants =
+            data.ID == ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START
+                ? [.. Enum.GetValues<TextVariant>().Select(PlainStyle)]
+                :
+                [
+                    TextStyles.Outlined(data.Layer1UnderlayColor) with
+                    {
+                        Gradient = new(data.Layer3Color.Lighter(0.6f), data.Layer3Color),
+                    },
+                ];
+        name.SetTextVariant(0);
+    }
+
+    private static TextStyle PlainStyle(TextVariant variant) =>
+        variant switch
+        {
+            TextVariant.DEFAULT => TextStyles.Light,
+            TextVariant.PLAYER => TextStyles.Light with { Fill = Palette.Green.Top.Lighter(0.45f) },
+            TextVariant.TEXT_WHITE_OUTLINE_PURPLE => TextStyles.On(Palette.Purple),
+            TextVariant.TEXT_WHITE_OUTLINE_RED => TextStyles.On(Palette.Red),
+            TextVariant.TEXT_WHITE_OUTLINE_GREEN => TextStyles.On(Palette.Green),
+            TextVariant.CHAT_MESSAGE_PLAYER => TextStyles.Ink with { Fill = Palette.Green.Edge },
+            _ => TextStyles.Ink,
+        };
+}

@@ -1,0 +1,126 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.Social;
+
+namespace Quorvane.Tests.Social;
+
+public sealed class CosmeticsTests : WholeGameTest
+{
+    private const int None = 23_000_000;
+    private const int Clover = 23_000_001;
+    private const int Moon = 23_000_002;
+    private const int Key = 23_000_003;
+    private const int DeluxeMoon = 24_000_002;
+
+    [Fact]
+    public void BadgesPushEachOtherAlongAndDeluxeOnesReplaceTheirTwins()
+    {
+        Launch();
+        (bool Equip, int Id, int[] Slots)[] steps =
+        [
+            (true, Clover, [Clover, None]),
+            (true, Moon, [Moon, Clover]),
+            (true, Key, [Key, Moon]),
+            (true, DeluxeMoon, [Key, DeluxeMoon]),
+            (true, Moon, [Key, DeluxeMoon]),
+            (false, Clover, [Key, DeluxeMoon]),
+            (false, Key, [DeluxeMoon, 0]),
+            (false, DeluxeMoon, [None, 0]),
+        ];
+        foreach (var (equip, id, slots) in steps)
+        {
+            if (equip)
+                ProfileManager.EquipProfileBadge(id, publishProfileChangedEvent: true);
+            else
+                ProfileManager.UnequipProfileBadge(id, publishProfileChangedEvent: true);
+            Assert.Equal(slots, ProfileManager.GetEquippedProfileBadgeIds());
+            Assert.Equal(slots, Save.Profile.LastSelectedProfileBadgeIds);
+        }
+    }
+
+    [Fact]
+    public void TheRememberedChoiceOverwritesTheProfileAtStart()
+    {
+        Launch(prepare: player => player.ServerData.Profile.LastSelectedBannerId = 10_000_002);
+        ProfileModule.SetCoreField(ProfileManager.CoreKeys.BANNER_ID, 10_000_004);
+        SoftRestart();
+        Assert.Equal(10_000_002, ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.BANNER_ID));
+    }
+
+    [Fact]
+    public void WhatIsOwnedIsListedOnceInItsBestForm()
+    {
+        Launch();
+        foreach (
+            var id in (int[])
+                [11_000_001, 10_000_001, 10_000_002, Moon, DeluxeMoon, Key, 13_000_001, 13_000_002, 14_000_001]
+        )
+            Modules.InventoryModule.Add(id, 1);
+
+        Assert.Equal([10_000_002, 11_000_001], ProfileManager.GetAvailableBannerIds().Where(id => id != 10_000_000));
+        Assert.Equal([14_000_001, 13_000_002], ProfileManager.GetAvailablePaintIds());
+        Assert.Equal([DeluxeMoon, Key], ProfileManager.Config.GetProfileBadges(true).Select(badge => badge.ID));
+        Assert.Equal(
+            [Clover, DeluxeMoon, Key],
+            ProfileManager.Config.GetProfileBadges(false).Select(badge => badge.ID)
+        );
+    }
+
+    [Fact]
+    public void DefaultsStandInForWhatIsUnknownOrNotLoaded()
+    {
+        Launch();
+        var manager = ProfileManager.Instance;
+        Assert.True(manager.TryGetAvatarItemWithId(15_999_999, out var avatar));
+        Assert.Equal(ProfileManager.Config.DefaultAvatarId, avatar.ID);
+        Assert.True(manager.TryGetBannerItemWithId(10_000_777, out var banner));
+        Assert.Equal(0, banner.ID);
+        Assert.True(manager.TryGetBannerItemWithId(11_000_003, out banner));
+        Assert.Equal(3, banner.ID);
+
+        ProfileManager.GetBannerAssetContainerWithIndex(3)!.SetStatus(AssetContainer.Status.Downloading);
+        Assert.False(manager.TryGetBannerItemWithId(11_000_003, out banner));
+        Assert.Equal(0, banner.ID);
+    }
+
+    [Fact]
+    public void AReturnedNameForgetsItsLastHost()
+    {
+        Launch();
+        var loans = new CosmeticLoans();
+        var label = new Node("Host").Label("Plain", TextSize.Huge);
+        loans.ShowName(0, "Velvet", label.Node);
+        var text = loans.Name!.Node.Require<TextRenderer>();
+        Assert.Equal(("", TextSize.Huge), (label.Text, text.FontSize));
+
+        loans.ShowName(0, "Rook", new Node("Bare Host"));
+        Assert.Equal(("Rook", TextSize.Body), (text.Text, text.FontSize));
+    }
+
+    [Fact]
+    public void EveryCosmeticHasItsTextsAndEveryBannerItsView()
+    {
+        Launch();
+        var banners = BannerManager.Instance.BannerVisualData.BannerVisualDatas;
+        Assert.Equal(Enumerable.Range(0, banners.Length), banners.Select(banner => banner.ID));
+        Assert.All(
+            banners,
+            banner =>
+                Assert.NotNull(
+                    Catalog.FindTemplate(ProfileBannerItem.ContainerName(banner.ID), ProfileBannerItem.AssetName)
+                )
+        );
+        string[] keys =
+        [
+            .. banners.SelectMany(banner => (string[])[banner.NameKey, banner.InfoKey]),
+            .. ProfileManager.Config.AvatarsData.SelectMany(avatar =>
+                (string[])[avatar.NameKey, avatar.TitleKey, avatar.DescriptionKey]
+            ),
+            .. ProfileManager.Config.ProfileBadgesData.Select(badge => badge.Key),
+        ];
+        Assert.All(keys, key => Assert.True(Localization.HasKey(key), key));
+    }
+}

@@ -1,0 +1,24 @@
+using Quorvane.Events;
+using Quorvane.Social;
+
+namespace Quorvane.Tools;
+
+/// <summary>Names and leaderboard rows are empty until they are given a player.</summary>
+internal static class ProfilePreviews
+{
+    [Preview]
+    private static void Fill(ProfileNameItem name) => name.PlayerName = "Velvet Paws";
+
+    [Preview]
+    private static void Fill(BasicLeaderboardRow row)
+    {
+        var data = new LeaderboardRowData { UserId = "rival", Score = 128 };
+        data.SetUserName("Velvet Paws");
+        data.SetAvatarId(ProfileManager.AVATAR_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 8);
+        data.SetBannerId(ProfileManager.BANNER_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 1);
+        data.CoreData.Add(new(ProfileModule.CoreKeys.TEAM_NAME, "Night Shift"));
+        row.Initialize((int)GameEventType.LEADERBOARD_PLAYERS_GLOBAL, data, scroller: null, index: 1);
+        if (row is ServerBasedGameEventLeaderboardRow { RewardIconSpawner: var rewards })
+            rewards.Initialize([new("coin", "250"), new("ib1", "2"), new("pb1", "15 m")]);
+    }
+}
