@@ -45,7 +45,7 @@ internal sealed class AutoPlayer(HeadlessHost host)
             ? Board.tutorialSegmentActive
             : IsResting && Board.InputEnabled && !Board.IsContinueReplayPlaying;
 
-    private bool IsFinished => IsDecided || HasGivenUp || host.ExitCode != 0;
+    public bool IsFinished => IsDecided || HasGivenUp || host.ExitCode != 0;
 
     /// <summary>Plays until the level is decided or the board gives up.</summary>
     public void Play()

@@ -46,6 +46,10 @@ internal static class PlaytestVerb
         Description = "Ticks between the strip's frames",
         DefaultValueFactory = _ => 8,
     };
+    private static readonly Option<bool> Reckless = new("--reckless")
+    {
+        Description = "Play at random and during cascades, with boosters, perks and a continue, to find faults",
+    };
     private static readonly Option<int?> Share = new("--share") { Hidden = true };
 
     [Verb]
@@ -64,6 +68,7 @@ internal static class PlaytestVerb
             Pictures,
             FromMove,
             Every,
+            Reckless,
             Share,
         };
         command.SetAction(arguments =>
@@ -158,7 +163,7 @@ internal static class PlaytestVerb
     private static int PlayShare(ParseResult arguments, int share)
     {
         using var host = new HeadlessHost();
-        var tester = new Playtester(host);
+        var tester = new Playtester(host) { IsReckless = arguments.GetValue(Reckless) };
         foreach (
             var (level, seed) in PlaysOf(arguments).Where((_, number) => number % arguments.GetValue(Jobs) == share)
         )

@@ -34,6 +34,9 @@ internal sealed class Playtester
         newPlayer = Json.Clone(PlayerData.Instance.ServerData);
     }
 
+    /// <summary>Whether the <see cref="RecklessPlayer"/> plays, in place of the one who tries to win.</summary>
+    public bool IsReckless { get; init; }
+
     private static Board Board => Main.Instance.Board;
 
     /// <param name="onStart">Runs when the board first wants a move.</param>
@@ -43,10 +46,15 @@ internal sealed class Playtester
         try
         {
             Enter(level, () => LevelLauncher.Enter(seed));
+            if (IsReckless)
+                Enter(level, () => LevelLauncher.Replay(RecklessPlayer.WithRandomPerks(Board.GetLevelRecord())));
             var player = new AutoPlayer(host);
             player.WaitForTurn();
             onStart?.Invoke();
-            player.Play();
+            if (IsReckless)
+                new RecklessPlayer(host).Play();
+            else
+                player.Play();
 
             var isWon = Board.LevelState == LevelStates.SUCCESS;
             var result = new PlayResult(

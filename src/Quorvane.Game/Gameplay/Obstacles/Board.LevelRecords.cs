@@ -1,7 +1,6 @@
 namespace Quorvane.Gameplay;
 
 // What a level file says about its obstacles, written by the level loader before any cell exists.
-// TODO(gameplay): move each record to its obstacle's folder, where it gains the state that the rules need.
 public sealed partial class Board
 {
     /// <summary>Forgets the last level's set-up, before the next is read.</summary>

@@ -97,6 +97,19 @@ public sealed class ComboTests : BlastTest
     }
 
     [Fact]
+    public void ACellThatTwoRaysReservedIsLetGo()
+    {
+        Lay("r#r/###/DB#");
+        Board.HandleSwap(At(0, 0), At(1, 0));
+
+        // As by a ray on a piece that is falling in, while the one that leaves is still at the centre.
+        Board.AddBusyCount(At(0, 2), Board.SpawnReservation);
+        Settle();
+
+        AssertNothingIsHeld();
+    }
+
+    [Fact]
     public void ADiscoMakesRocketsInPairsOfOneOfEachKind()
     {
         Lay("r#r#r#r#r/#########/DV#r#####");

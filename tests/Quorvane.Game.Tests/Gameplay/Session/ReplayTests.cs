@@ -57,6 +57,23 @@ public sealed class ReplayTests : LevelTest
     }
 
     [Fact]
+    public void ABoardThatWasLostWithoutAMoveIsNotShuffledBeforeItsReplayedContinue()
+    {
+        Start("[board Moves=1]/r y g b/g b r y/r y g b/25 25 25 25/H 25 25 25", shuffles: true);
+        Tap(0, 0);
+        RunUntil(() => Board.LevelState == LevelStates.FAIL && !Board.IsCascade);
+        Tick(100);
+        Board.ContinueLevel([ItemIds.Bomb], 5);
+        Settle();
+        var played = State;
+
+        Complete(LevelLauncher.Replay(Board.GetLevelRecord()));
+        Complete(Board.FastForwardRecording());
+
+        Assert.Equal(played, State);
+    }
+
+    [Fact]
     public void AFastForwardThatHangsIsGivenUp()
     {
         Start(Level);

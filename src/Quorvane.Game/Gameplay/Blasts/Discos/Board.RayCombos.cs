@@ -295,7 +295,9 @@ public sealed partial class Board
     private bool TryTriggerPowerUp(in RayComboRecord combo, RayComboRules rules, int index)
     {
         ref readonly var cell = ref cells[index];
-        if (cell.Flow.BusyLockCount >= SpawnReservation)
+
+        // Rays on two falling pieces can have reserved the same cell, and the bombs are only looked for once.
+        while (cell.Flow.BusyLockCount >= SpawnReservation)
             AddBusyCount(index, -SpawnReservation);
         if (!WasMadeBy(combo, rules, index) || cell.IsBlastLocked)
             return false;

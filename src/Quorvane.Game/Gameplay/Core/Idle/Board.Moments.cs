@@ -91,6 +91,10 @@ public sealed partial class Board
             hintState = HintState.HIDDEN;
         if (IsCascade)
             TicksSinceCascadeEnded = 0;
+
+        // A replay rests undecided where its level was lost, and must not shuffle a board that the player left alone.
+        if (isWaitingForFinalCascade)
+            return false;
         if (TicksSinceCascadeEnded != MoveSearchDelay || FindMoves() || !ShufflesWhenStuck)
             return false;
 

@@ -23,8 +23,9 @@ public class Item : PoolableComponent
     /// <summary>A view shown on its own, as in the gallery, has no pool and just stays.</summary>
     public void ReturnToPool()
     {
+        // Tearing the scene down completes the views' tweens when the game is already gone.
         if (poolIndex != NotInUse)
-            Board.DespawnItem(this);
+            Main.Instance?.Board.DespawnItem(this);
     }
 
     /// <summary>Takes another view from its pool and carries it on a node. It is this view's to give back.</summary>

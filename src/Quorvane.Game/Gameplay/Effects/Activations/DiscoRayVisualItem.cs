@@ -16,6 +16,11 @@ public sealed class DiscoRayVisualItem : EffectItem
     /// <summary>The length of one repeat of the lightning at a texture scale of 1.</summary>
     private const float TextureLength = 0.3f;
 
+    // Made once, because rays are started by the dozen from inside the tick.
+    private readonly Action<float> flicker;
+    private readonly Action<float> retract;
+    private readonly Action finish;
+
     private SpriteRenderer hitGlow = null!;
     private Node hitFXTransform = null!;
     private LineRenderer lineRendererAlpha = null!;
@@ -24,6 +29,8 @@ public sealed class DiscoRayVisualItem : EffectItem
     private Vector3 origin;
     private Vector3 toTarget;
     private float timer;
+
+    public DiscoRayVisualItem() => (flicker, retract, finish) = (Flicker, Retract, Finish);
 
     private LineRenderer[] Lines => field ??= [lineRendererAlpha, lineRendererAdditive, lineRendererLightningAdditive];
 
@@ -39,7 +46,7 @@ public sealed class DiscoRayVisualItem : EffectItem
         foreach (var line in Lines)
         {
             line.Points.Clear();
-            line.Points.AddRange([targetPos, origin, TailBehind(origin)]);
+            line.Points.AddRange(targetPos, origin, TailBehind(origin));
             Config.DiscoRayAdditiveGradient.ApplyTo(line);
         }
         Config.MatchItemAlphaGradients[colorIndex].ApplyTo(lineRendererAlpha);
@@ -47,18 +54,18 @@ public sealed class DiscoRayVisualItem : EffectItem
         lineRendererAdditive.Width = ItemVisualConfig.DiscoRayAdditiveWidth;
         lineRendererLightningAdditive.Width = ItemVisualConfig.DiscoRayLightningWidth;
 
-        Tween.Value(this, 0f, 1f, FlickerSeconds, Flicker);
+        Tween.Value(this, 0f, 1f, FlickerSeconds, flicker);
         Tween
             .Value(
                 this,
                 0f,
                 1f,
                 ItemVisualConfig.DiscoRayRetractDuration,
-                Retract,
+                retract,
                 Ease.Linear,
                 ItemVisualConfig.DiscoRayEndDelay
             )
-            .OnComplete(Finish);
+            .OnComplete(finish);
     }
 
     private Vector3 TailBehind(Vector3 point) => point - TailLength * toTarget.Normalized();
