@@ -114,7 +114,7 @@ public sealed partial class Board
         Array.Clear(SpongeFoamData);
         Mole_Reset();
         remainingRequiredPinkCount = 0;
-        ClearMovingState();
+        SnitchMagnet_Reset();
         DragonTreasure_Reset();
     }
 }

@@ -92,8 +92,10 @@ public sealed partial class Board
                 (shifterMask, shifterDirection) = (shifterMask | (1 << bit), this[coord].Shift.Direction);
         }
 
-        int splitTile = GetShifterSplitTile(baseTile, shifterMask, shifterDirection);
-        return splitTile != 0 ? splitTile : baseTile;
+        int splitTile = GetShifterSplitTile(baseTile, shifterMask, (Direction)shifterDirection, exact: false, out _);
+
+        // A plain tile in a split one's place would show the section's cell before it has arrived.
+        return splitTile >= TileCount ? splitTile : baseTile;
     }
 
     internal bool GetOccupancyAt(Vector2Int coord) =>

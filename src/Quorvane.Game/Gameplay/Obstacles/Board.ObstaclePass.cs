@@ -16,7 +16,7 @@ public sealed partial class Board
         ToyRobot_Update();
         MoveFreezer_Update();
         bool hasChickenOrderChanged = Chicken_TryChangeCurrentChickenOrder();
-        Conveyor_BeginPass();
+        Conveyor_CheckAdvance();
         BrickWall_ProgressDelays();
         OctopusWater_Update();
         Water_Update();
@@ -27,7 +27,7 @@ public sealed partial class Board
         lockerForceSelect = false;
         if (hasChickenOrderChanged)
             Chicken_OnOrderChanged();
-        Conveyor_EndPass();
+        Conveyor_CheckConveyorTransportCount();
         PowerUpOverlayer_ProcessQueue();
         Hotspot_TrySelectPending();
     }

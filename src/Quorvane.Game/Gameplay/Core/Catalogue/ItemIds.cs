@@ -101,6 +101,7 @@ public static class ItemIds
     public const int DollarSack = 172;
     public const int DollarBills = 173;
     public const int FirstConveyor = 175;
+    public const int ConveyorBottle = 176;
     public const int FistBump = 210;
     public const int SnitchMagnet = 211;
     public const int Sponge = 212;

@@ -165,6 +165,10 @@ public static class VisualIds
     public const int MoleHouseDirt = 2145;
     public const int ElectricFieldSibling = 2160;
 
+    public const int Shifter = 600;
+    public const int ShifterSquare = 601;
+    public const int ShifterTile = 602;
+    public const int ShifterStick = 603;
     public const int ConveyorSegment = 1100;
     public const int PoisonEffect = 1105;
     public const int SnitchFanProjectile = 1139;

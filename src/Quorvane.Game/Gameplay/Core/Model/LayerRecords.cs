@@ -56,9 +56,8 @@ public struct LinkScoreRecord
     public byte HVScore;
 }
 
-/// <summary>Which way a cell of a shifting section moves, now and after the running shift.</summary>
+/// <summary>Which way a cell of a shifting section moves.</summary>
 public struct ShiftRecord
 {
     public byte Direction;
-    public byte NewDirection;
 }

@@ -137,7 +137,7 @@ public partial class BoardItem
         Node.LocalScale = new Vector3(hold ? Config.octopusItemHoldScale : 1);
     }
 
-    protected static Tween ShiftTransform(Node node, Vector2 sourcePos, Vector2 targetPos, float duration)
+    protected internal static Tween ShiftTransform(Node node, Vector2 sourcePos, Vector2 targetPos, float duration)
     {
         Tween.CompleteAll(node);
         node.Position = new Vector3(sourcePos, 0);

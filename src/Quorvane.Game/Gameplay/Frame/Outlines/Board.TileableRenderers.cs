@@ -13,9 +13,6 @@ public sealed partial class Board
     /// <summary>The key of the look that holds each set.</summary>
     internal readonly List<int> TileableRendererUsages = [];
 
-    /// <summary>For each set, the extra renderers that shifting sections carry.</summary>
-    internal readonly List<Dictionary<int, SpriteRenderer>> tileableShiftRenderers = [];
-
     /// <summary>Lends a set to a look and answers its index.</summary>
     internal int GetPossibleTileableRenderers(int key)
     {
@@ -48,7 +45,6 @@ public sealed partial class Board
         }
         TileableSpriteRenderers.Add(set);
         TileableRendererUsages.Add(FreeTileableSet);
-        tileableShiftRenderers.Add([]);
     }
 
     private SpriteRenderer[] NameTileableRenderers(int usage, string name)

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>
+/// A nut on a bolt. The brass one turns for any match, the others for their own colour, whose piece they wear. The nut
+/// that will leave last looks after the bolt's view.
+/// </summary>
+public sealed class NutItem : BoardItem
+{
+    [Particle(ParticleFamily.Shards, "#ffe0a0", "#d89a48")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int BrassParticle = 199;
+
+    [Particle(ParticleFamily.Shards, "#ff8a8a", "#e02a40")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int RedParticle = 200;
+
+    [Particle(ParticleFamily.Shards, "#ff9af0", "#d040c8")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int PinkParticle = 201;
+
+    [Particle(ParticleFamily.Shards, "#fff08a", "#f5c020")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int YellowParticle = 202;
+
+    [Particle(ParticleFamily.Shards, "#a0f080", "#38b830")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int GreenParticle = 203;
+
+    [Particle(ParticleFamily.Shards, "#8ad4ff", "#2a88e8")]
+    [Particle(ParticleFamily.Sparkle)]
+    private const int BlueParticle = 204;
+
+    private const float particleMinVelocity = 3;
+    private const float particleMaxVelocity = 5;
+    private const float TurnVolume = 1.5f;
+    private const float TurnSeconds = 0.15f;
+    private const float EmblemSize = 0.42f;
+
+    /// <summary>In the order of the item ids.</summary>
+    private static readonly Color[] nutColors =
+    [
+        Color.Hex("#f2b070"),
+        Color.Hex("#ff5060"),
+        Color.Hex("#fa70f0"),
+        Color.Hex("#ffe040"),
+        Color.Hex("#62e050"),
+        Color.Hex("#4cb4ff"),
+    ];
+
+    private static readonly int[] LeaveParticles =
+    [
+        BrassParticle,
+        RedParticle,
+        PinkParticle,
+        YellowParticle,
+        GreenParticle,
+        BlueParticle,
+    ];
+
+    private SpriteRenderer face = null!;
+    private SpriteRenderer emblem = null!;
+    private Node shadowBelow = null!;
+    private Node visual = null!;
+    private string rotateAnimation = "";
+    private string stopClip = "";
+    private int typeID;
+    private Direction direction;
+    private int rotationCount;
+
+    /// <summary>The bolt's slot; 0 in every nut but the one that looks after it.</summary>
+    public int BoltVisualIndex { get; private set; }
+
+    private BoltItem? Bolt => Board.ViewAt<BoltItem>(BoltVisualIndex);
+
+    public static Color ColorOf(int itemID) => nutColors[itemID - ItemIds.FirstNut];
+
+    /// <summary>One facet rolls over to the next.</summary>
+    public static Clip Turn(SpriteRenderer nut) =>
+        new Clip(TurnSeconds).Sprite(
+            nut,
+            (0, "bolt/nut-2"),
+            (TurnSeconds / 3, "bolt/nut-3"),
+            (TurnSeconds * 2 / 3, "bolt/nut-1")
+        );
+
+    public override void InitializeVisual(int type, int health)
+    {
+        (BoltVisualIndex, typeID, rotationCount) = (0, type, 0);
+        bottomPivot.SetActive(type != ItemIds.EmptyNut);
+        if (type == ItemIds.EmptyNut)
+            return;
+        face.Color = ColorOf(type);
+        shadowBelow.SetActive(false);
+        emblem.Node.SetActive(type != ItemIds.FirstNut);
+        if (type != ItemIds.FirstNut)
+            emblem.Sprite = PieceArt.Of(PieceOf(type));
+    }
+
+    public override void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration)
+    {
+        ShiftBy(Node, targetPos - sourcePos, duration);
+        if (Bolt is { } bolt)
+            ShiftBy(bolt.Node, targetPos - sourcePos, duration);
+    }
+
+    public override void OnConcealed() => Bolt?.Node.SetActive(false);
+
+    public override void OnRevealed() => Bolt?.Node.SetActive(true);
+
+    public void SetRotation(Direction boltDirection) =>
+        (direction, visual.LocalAngle) = (boltDirection, Board.AngleOf(boltDirection));
+
+    /// <summary>Shows the nut's shadow on the thread behind it, which a nut against the head does not have.</summary>
+    public void ToggleShadowBelow() => shadowBelow.SetActive(true);
+
+    public void InitializeBoltVisual(int visualIndex) => BoltVisualIndex = visualIndex;
+
+    public void OnMovementStart()
+    {
+        rotationCount = 0;
+        anim.Restart(rotateAnimation);
+    }
+
+    public void SetMovement(Vector2 targetPosition)
+    {
+        ToggleShadowBelow();
+        SpinTo(targetPosition);
+    }
+
+    public void WillStop(Vector2 targetPosition) => SpinTo(targetPosition);
+
+    public void OnStop(Vector2 position)
+    {
+        Tween.StopAll(Node);
+        Node.Position = new Vector3(position, 0);
+        anim.Sample(rotateAnimation, 0.875f);
+        anim.Stop();
+        anim.Restart(stopClip);
+    }
+
+    /// <param name="targetPosition">One cell beyond the exit; the nut bursts half way there.</param>
+    public void OnNutLeftBolt(Vector2 targetPosition)
+    {
+        sortingGroup.SortingOrder = FrontSortingOrder;
+        SpinTo((Node.Position.XY() + targetPosition) / 2).OnComplete(OnLeaveAnimationEnd);
+    }
+
+    private static int PieceOf(int nutID) => ItemIds.FirstColor + nutID - ItemIds.FirstNut - 1;
+
+    private static void ShiftBy(Node node, Vector2 offset, float duration)
+    {
+        Tween.CompleteAll(node);
+        ShiftTransform(node, node.Position.XY(), node.Position.XY() + offset, duration);
+    }
+
+    private Tween SpinTo(Vector2 target)
+    {
+        Tween.StopAll(Node);
+        float cells = Vector2.Distance(Node.Position.XY(), target);
+        return Tween.Position(Node, target, cells * Board.Seconds(Board.nutMoveDurationPerCell), Ease.Linear);
+    }
+
+    // The buzz grows with every turn of one run.
+    private void PlayRotateSound()
+    {
+        Feedback.Sound("nut_moves", TurnVolume);
+        float growth = MathF.Pow(rotationCount++ * 0.25f, 3);
+        Feedback.Vibrate(new HapticPulse(0.3f + growth, 0.4f, 0.42f + growth));
+    }
+
+    private void OnLeaveAnimationEnd()
+    {
+        Feedback.Sound("nut_leaves");
+        float speed = direction is Direction.RIGHT or Direction.LEFT ? particleMinVelocity : particleMaxVelocity;
+        var velocity = new Vector3(Board.directions[(int)direction] * speed, 0);
+        ParticlePlayer.Instance?.PlayParticle(
+            LeaveParticles[typeID - ItemIds.FirstNut],
+            Node.Position,
+            visual.LocalAngle,
+            velocity
+        );
+        Bolt?.PlayDespawnAnimation();
+        Board.RemoveItemFromArray(BoltVisualIndex);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs()
+    {
+        var plain = BoardItemData.Of(ItemKind.LAYERED).Counted(false);
+        for (int id = ItemIds.FirstNut; id <= ItemIds.EmptyNut; id++)
+            yield return new BoardItemConfig(
+                id,
+                "Nut",
+                id is ItemIds.FirstNut or ItemIds.EmptyNut ? plain : plain.Colored(PieceOf(id))
+            )
+            {
+                TemplateID = ItemIds.FirstNut,
+                WarmCount = 20,
+                GoalIcon = "bolt/goal",
+                RequiredParticleIDs = LeaveParticles,
+            };
+    }
+
+    [Template(Containers.Items, "Nut")]
+    private static NutItem Build(Node root)
+    {
+        var nut = ItemKit.Piece<NutItem>(root);
+        nut.visual = nut.Body.Child("Visual");
+        nut.shadowBelow = nut.visual.Shadow(0.6f, 0.7f).At(-0.28f, 0).Node;
+        nut.face = nut.visual.Sprite("bolt/nut-1").Tint(nutColors[0]);
+        nut.emblem = nut.Body.Sprite(PieceArt.Of(ItemIds.FirstColor), EmblemSize);
+        nut.rotateAnimation = nut.anim.Add("Rotate", Turn(nut.face).At(TurnSeconds / 2, nut.PlayRotateSound).Loop());
+        nut.stopClip = nut.anim.Add("Stop", Motion.Pop(nut.Body, 0.2f, 0.12f));
+        return nut.Finished();
+    }
+}

@@ -1,0 +1,20 @@
+using System.Runtime.InteropServices;
+
+namespace Quorvane.Gameplay;
+
+public partial struct QueuedAction
+{
+    // ADVANCE_NUT_DATA
+    [FieldOffset(Fields)]
+    public int NutData_TypeID;
+
+    [FieldOffset(Fields + 4)]
+    public int NutData_VisualIndex;
+
+    [FieldOffset(Fields + 8)]
+    public bool NutData_WillStop;
+
+    // CLEAR_NUT_DATA
+    [FieldOffset(Fields)]
+    public int ClearNut_UniqueID;
+}

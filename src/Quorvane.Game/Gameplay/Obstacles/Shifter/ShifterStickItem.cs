@@ -1,0 +1,160 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>The wheeled bumper on a section's face. Its art stands upright on a right-hand face.</summary>
+public sealed class ShifterStickItem : Item
+{
+    private const float singleCellBatScale = 0.75f;
+    private const float singleCellExtraLength = 0.08f;
+    private const float WheelInset = 0.06f;
+    private const float Thickness = 0.25f;
+
+    private Node bottomPivot = null!;
+    private Node upperEndPivot = null!;
+    private Node lowerEndPivot = null!;
+    private Node bat = null!;
+    private Node speedLines = null!;
+    private SpriteRenderer bar = null!;
+    private ClipPlayer wheelAnim = null!;
+    private ClipPlayer stickAnim = null!;
+    private string rollClip = "";
+    private string shiftClip = "";
+    private bool isFarSide;
+    private bool isVisible = true;
+    private Tween scaleTween;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        scaleTween.Stop();
+        SetShifting(false, reverse: false);
+        (isVisible, bottomPivot.LocalScale) = (true, Vector3.One);
+        stickAnim.Sample(shiftClip, 0);
+    }
+
+    /// <param name="isVertical">The section moves up and down, so the stick lies level.</param>
+    public void Setup(float length, bool isSingleCell, bool isVertical, bool isFarSide)
+    {
+        float half = (length + (isSingleCell ? singleCellExtraLength : 0)) / 2 - WheelInset;
+        this.isFarSide = isFarSide;
+        bar.Size = new Vector2(Thickness, 2 * half);
+        bat.LocalScale = new Vector3(isSingleCell ? singleCellBatScale : 1);
+        (lowerEndPivot.LocalPosition, upperEndPivot.LocalPosition) = (
+            new Vector3(0, -half, 0),
+            new Vector3(0, half, 0)
+        );
+        Node.LocalAngle = (isVertical ? 90 : 0) + (isFarSide ? 0 : 180);
+    }
+
+    /// <param name="reverse">The section moves left or down.</param>
+    public void SetShifting(bool shifting, bool reverse)
+    {
+        if (!shifting)
+        {
+            wheelAnim.Stop();
+            return;
+        }
+
+        // Only the trailing face leaves a wake.
+        speedLines.SetActive(isFarSide == reverse);
+        wheelAnim.Restart(rollClip);
+        stickAnim.Restart(shiftClip);
+    }
+
+    public void SetVisible(bool visible, bool animate)
+    {
+        if (visible == isVisible)
+            return;
+        isVisible = visible;
+        scaleTween.Stop();
+        Node.SetActive(visible || animate);
+        if (!animate)
+            bottomPivot.LocalScale = Vector3.One;
+        else if (visible)
+        {
+            bottomPivot.LocalScale = new Vector3(0, 1, 1);
+            scaleTween = Tween.ScaleX(
+                bottomPivot,
+                1,
+                Config.shifterStickAppearDuration,
+                Config.shifterStickAppearEase,
+                Config.shifterStickAppearDelay
+            );
+        }
+        else
+            scaleTween = Tween
+                .ScaleX(
+                    bottomPivot,
+                    0,
+                    Config.shifterStickHideDuration,
+                    Config.shifterStickHideEase,
+                    Config.shifterStickHideDelay
+                )
+                .OnComplete(() => Node.SetActive(false));
+    }
+
+    [VisualTemplate(VisualIds.ShifterStick, "Shifter Stick", WarmCount = 0, WarmUpOnStart = true)]
+    private static ShifterStickItem Build(Node root)
+    {
+        var stick = root.Add<ShifterStickItem>();
+        root.Group().OnLayer(SortingData.Default);
+        var pivot = stick.bottomPivot = root.Child("Bottom Pivot");
+        stick.speedLines = pivot.Child("Speed Lines", 0.45f, 0);
+        var wake = stick.speedLines.Sprite("shifter/wake").Faded(0);
+        stick.bar = pivot.Sprite("shifter/bar", Thickness, 1);
+        (stick.upperEndPivot, stick.lowerEndPivot) = (
+            pivot.Child("Upper End", 0, 0.5f),
+            pivot.Child("Lower End", 0, -0.5f)
+        );
+        stick.bat = pivot.Child("Bat");
+
+        Clip Wheel(Node end) => Motion.Spin(end.Sprite("shifter/wheel").Node, 0.4f);
+        stick.wheelAnim = pivot.Clips();
+        stick.rollClip = stick.wheelAnim.Add(
+            "Roll",
+            Wheel(stick.upperEndPivot).With(Wheel(stick.lowerEndPivot)).Loop()
+        );
+        stick.stickAnim = root.Clips();
+        stick.shiftClip = stick.stickAnim.Add(
+            "Shift",
+            Motion
+                .Pop(stick.bat.Sprite("shifter/arrow").Node, 0.45f, 0.3f)
+                .Alpha(wake, (0, 0), (0.15f, 0.8f), (0.5f, 0))
+        );
+        return stick;
+    }
+
+    [TutorialTemplate("ShifterIntro")]
+    private static void BuildIntro(Node root)
+    {
+        const float reach = 0.5f;
+        var section = ObstacleIntroTutorialPopUp
+            .Build(root, "shifter")
+            .Picture.Child("Stage")
+            .Scaled(1.7f)
+            .Child("Section");
+        section.Sprite("shifter/section");
+        foreach (var (i, corner) in Board.neighbourIndices.Index())
+            section.Sprite(PieceArt.Of(ItemIds.FirstColor + i)).At(corner.X - 0.5f, corner.Y - 0.5f);
+
+        var slide = new Clip().MoveX(section, (0, -reach), (1, -reach), (1.45f, reach), (2.45f, reach), (2.9f, -reach));
+        foreach (int side in (int[])[-1, 1])
+        {
+            var stick = Build(section.Child("Stick", side * 1.19f, 0));
+            stick.Setup(2.16f, isSingleCell: false, isVertical: false, isFarSide: side > 0);
+            slide
+                .At(1, () => stick.SetShifting(true, reverse: false))
+                .At(1.45f, () => stick.SetShifting(false, reverse: false))
+                .At(2.45f, () => stick.SetShifting(true, reverse: true))
+                .At(2.89f, () => stick.SetShifting(false, reverse: true));
+        }
+        section.AutoPlay(slide.Loop());
+    }
+}

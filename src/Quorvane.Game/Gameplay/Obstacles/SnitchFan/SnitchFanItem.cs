@@ -1,0 +1,244 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>Two propellers in a housing, and the wind that they send along their lanes. Its art blows upward.</summary>
+public sealed class SnitchFanItem : BoardItem
+{
+    [Particle(ParticleFamily.Dust, "#d8f6ff", Scale = 0.8f, Amount = 0.4f)]
+    private const int IdleParticle = 506;
+
+    [Particle(ParticleFamily.Shards, "#7af0e0", "#18a0a8", "#eef4ff")]
+    [Particle(ParticleFamily.Impact)]
+    private const int HitParticle = 510;
+
+    [Particle(ParticleFamily.Shards, "#7af0e0", "#18a0a8", "#eef4ff", Scale = 1.6f, Amount = 2f)]
+    [Particle(ParticleFamily.Smoke, Scale = 1.5f)]
+    private const int DestroyParticle = 512;
+
+    private const int HitPoints = 4;
+    private const float ReachEps = 0.0001f;
+    private const float StreakSpeed = 7;
+    private const float MouthOffset = 0.5f;
+
+    /// <summary>The opacity at each level of wind: calm, a snitch in the air, a snitch caught.</summary>
+    private static readonly float[] windShapeSpriteAlphaValues = [0.16f, 0.32f, 0.65f];
+    private static readonly float[] StreakAlphaValues = [0.35f, 0.6f, 1f];
+
+    private Node pivot = null!;
+    private Node tornadoParticleParent = null!;
+    private SpriteRenderer windShapeSpriteRenderer = null!;
+    private ParticleSystem streaks = null!;
+    private ClipPlayer blades = null!;
+    private IdleParticlePlayer idleParticlePlayer = null!;
+    private ItemStages housing = null!;
+    private string hitClip = "";
+    private string destroyClip = "";
+    private string spinClip = "";
+    private int targetIndex;
+    private int heldIndex;
+    private float currentBlend;
+    private float holdTimer;
+    private bool canUpdateParticleAlpha = true;
+
+    /// <summary>Between the propellers, on the middle line of the wind.</summary>
+    public Vector2 PivotPosition => pivot.Position.XY();
+
+    public static Direction DirectionOf(int itemID) => Direction.RIGHT + (byte)(itemID - ItemIds.FirstSnitchFan);
+
+    public override void InitializeVisual(int type, int health)
+    {
+        var size = SizeOf(type);
+        pivot.LocalAngle = Board.AngleOf(DirectionOf(type)) - Board.AngleOf(Direction.UP);
+        pivot.LocalPosition = new Vector3((size.X - 1) / 2f, (size.Y - 1) / 2f, 0);
+        housing.Show(health);
+        (canUpdateParticleAlpha, targetIndex, currentBlend, holdTimer) = (true, 0, 0, 0);
+        SetIsUnderOverLayer(false);
+        ApplyWind();
+    }
+
+    public override void OnDespawn()
+    {
+        Tween.StopAll(this);
+        Tween.StopAll(windShapeSpriteRenderer);
+    }
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        if (itemHitInfo.RemainingHealth > 0)
+        {
+            housing.Show(itemHitInfo.RemainingHealth);
+            anim.PlayOrSnap(hitClip);
+            Feedback.Particle(HitParticle, PivotPosition);
+            Feedback.Sound("SnitchFan_Hit");
+        }
+        else if (itemHitInfo.IsInstant)
+            ReturnToPool();
+        else
+            BreakDown();
+    }
+
+    public override void OnShiftReady()
+    {
+        base.OnShiftReady();
+        idleParticlePlayer.SetPaused(true);
+    }
+
+    public override void OnShiftComplete()
+    {
+        base.OnShiftComplete();
+        idleParticlePlayer.SetPaused(false);
+    }
+
+    public override void SetIsUnderOverLayer(bool hasOverLayer)
+    {
+        tornadoParticleParent.SetActive(!hasOverLayer);
+        idleParticlePlayer.Enabled = !hasOverLayer;
+        if (hasOverLayer)
+            blades.Stop();
+        else
+            blades.Play(spinClip);
+    }
+
+    /// <summary>The wind rises at once, but dies down only from a level that it has reached.</summary>
+    public void SetTargetWindAlphaIndex(int index)
+    {
+        if (index > targetIndex || HasReachedTarget)
+            targetIndex = index;
+    }
+
+    /// <param name="size">The length of the lanes in cells.</param>
+    public void UpdateTornadoSize(int size)
+    {
+        windShapeSpriteRenderer.Node.LocalScale = new Vector3(1, size, 1);
+        streaks.Settings.Lifetime = size / StreakSpeed;
+        streaks.Settings.IsEmissionEnabled = size > 0;
+    }
+
+    protected override void Update()
+    {
+        if (!canUpdateParticleAlpha)
+            return;
+        holdTimer = MathF.Max(holdTimer - Time.DeltaTime, 0);
+        if (HasReachedTarget && targetIndex > 0 && (heldIndex != targetIndex || holdTimer == 0))
+            (heldIndex, holdTimer) = (targetIndex, Config.SnitchFanAlphaHoldAtStateSeconds);
+        if (currentBlend < targetIndex)
+        {
+            currentBlend = MathF.Min(currentBlend + Config.SnitchFanWindAlphaRiseSpeed * Time.DeltaTime, targetIndex);
+            if (HasReachedTarget)
+                (heldIndex, holdTimer) = (targetIndex, Config.SnitchFanAlphaHoldAtStateSeconds);
+        }
+        else if (holdTimer == 0)
+            currentBlend = MathF.Max(
+                currentBlend - Config.SnitchFanWindAlphaDecreaseSpeed * Time.DeltaTime,
+                targetIndex
+            );
+        ApplyWind();
+    }
+
+    private bool HasReachedTarget => MathF.Abs(currentBlend - targetIndex) < ReachEps;
+
+    private static Vector2Int SizeOf(int itemID) =>
+        DirectionOf(itemID) is Direction.RIGHT or Direction.LEFT ? new(1, 2) : new(2, 1);
+
+    private float AlphaOf(float[] levels) =>
+        currentBlend <= 1
+            ? float.Lerp(levels[0], levels[1], currentBlend)
+            : float.Lerp(levels[1], levels[2], currentBlend - 1);
+
+    private void ApplyWind()
+    {
+        windShapeSpriteRenderer.Alpha = AlphaOf(windShapeSpriteAlphaValues);
+        streaks.Settings.Colors[0] = Color.White.WithAlpha(AlphaOf(StreakAlphaValues));
+    }
+
+    // The view stays on after its housing is gone, until the last of its wind has blown away.
+    private void BreakDown()
+    {
+        canUpdateParticleAlpha = idleParticlePlayer.Enabled = false;
+        streaks.Stop();
+        Tween.Alpha(windShapeSpriteRenderer, 0, anim.LengthOf(destroyClip));
+        anim.Restart(destroyClip);
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Particle(DestroyParticle, PivotPosition);
+        Feedback.Sound("SnitchFan_Destroy", randomizePitch: false);
+        After(Config.SnitchFanDespawnDelay, ReturnToPoolCallback);
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        from id in Enumerable.Range(ItemIds.FirstSnitchFan, Board.adjacentIndices.Length)
+        let data = BoardItemData.Of(ItemKind.LAYERED, HitPoints).Sized(SizeOf(id).X, SizeOf(id).Y)
+        select new BoardItemConfig(id, "Snitch Fan", data)
+        {
+            TemplateID = ItemIds.FirstSnitchFan,
+            WarmCount = 2,
+            GoalIcon = "fan/goal",
+            RequiredItemIDs = [VisualIds.SnitchFanProjectile],
+            RequiredParticleIDs = [IdleParticle, HitParticle, DestroyParticle],
+        };
+
+    [Template(Containers.Items, "Snitch Fan")]
+    private static SnitchFanItem Build(Node root)
+    {
+        var fan = ItemKit.Piece<SnitchFanItem>(root);
+        fan.pivot = fan.Body.Child("Pivot");
+        var machine = fan.pivot.Child("Machine");
+        Sprite[] looks = ["fan/1", "fan/2", "fan/3", "fan/4"];
+        fan.housing = new ItemStages(machine.Sprite(looks[^1]), looks);
+        fan.blades = machine.Clips();
+        fan.spinClip = fan.blades.Add("Spin", AddBlades(machine));
+        fan.hitClip = fan.anim.Add("Hit", Motion.Hit(machine).With(fan.housing.Picture.Flash()));
+        fan.destroyClip = fan.anim.Add("Destroy", Motion.Destroy(machine));
+        fan.BuildWind();
+        return fan.Finished();
+    }
+
+    private static Clip AddBlades(Node machine)
+    {
+        Clip Propeller(float side) =>
+            Motion.Spin(machine.Sprite("fan/blades").At(side * 0.47f, -0.07f).Order(1).Node, 0.6f, side);
+        return Propeller(-1).With(Propeller(1)).Loop();
+    }
+
+    private void BuildWind()
+    {
+        tornadoParticleParent = pivot.Child("Wind", 0, MouthOffset);
+        tornadoParticleParent.Group().OnLayer(SortingData.GameplayDefaultAfterCommon).SortAtRoot = true;
+        idleParticlePlayer = tornadoParticleParent.Add(new IdleParticlePlayer(IdleParticle, interval: 2.5f));
+        windShapeSpriteRenderer = tornadoParticleParent.Sprite("fan/wind");
+        streaks = tornadoParticleParent.Particles(
+            new ParticleSettings
+            {
+                Sprites = ["fan/streak"],
+                Loop = true,
+                PlayOnEnable = true,
+                InWorldSpace = false,
+                Rate = 12,
+                Box = new Vector2(1.7f, 0),
+                Direction = 90f,
+                Speed = StreakSpeed,
+                Size = (0.6f, 1f),
+                AlphaOverLife = Curves.Plateau,
+            }
+        );
+    }
+
+    [TutorialTemplate("SnitchFanIntro")]
+    private static void BuildIntro(Node root)
+    {
+        var stage = ObstacleIntroTutorialPopUp.Build(root, "snitch_fan").Picture.Child("Fan").Scaled(2.5f);
+        var machine = stage.Child("Machine", 0, -0.45f);
+        machine.Sprite("fan/wind").At(0, MouthOffset).Faded(0.6f);
+        machine.Sprite("fan/4");
+        machine.AutoPlay(AddBlades(machine));
+        var snitch = stage.Sprite(PieceArt.Of(ItemIds.Snitch), 0.8f).At(0, 0.6f).Node;
+        snitch.AutoPlay(Motion.Spin(snitch, 1.4f));
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Gameplay;
+
+/// <summary>A cabinet that wears a magnet for each point of its health, with a hatch for the snitches it pulls in.</summary>
+public sealed class SnitchMagnetItem : BoardItem
+{
+    [Particle(ParticleFamily.Ring, "#9fe4ff")]
+    public const int PullParticle = 227;
+
+    [Particle(ParticleFamily.Shards, "#8fa4e8", "#3c4a9c", "#eef4ff", Scale = 2f, Amount = 2.5f)]
+    [Particle(ParticleFamily.Explosion, Scale = 1.6f)]
+    private const int BurstParticle = 228;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff")]
+    [Particle(ParticleFamily.Electric, "#9fe4ff")]
+    private const int HitParticle = 235;
+
+    [Particle(ParticleFamily.Electric, "#9fe4ff", Scale = 2.2f)]
+    private const int OverloadParticle = 241;
+
+    [Particle(ParticleFamily.Sparkle, "#ffe98a")]
+    private const int RattleParticle = 242;
+
+    private const int Width = 2;
+    private const int Height = 3;
+    private const int SnitchesPerMood = 3;
+    private const float HatchY = 0.25f;
+
+    /// <summary>From the one that stays longest.</summary>
+    private static readonly Vector2[] MagnetPlaces =
+    [
+        new(-0.47f, 1.03f),
+        new(0.47f, 1.03f),
+        new(-0.47f, -0.47f),
+        new(0.47f, -0.47f),
+        new(-0.47f, -1.04f),
+        new(0.47f, -1.04f),
+    ];
+
+    private Node[] magnets = [];
+    private Node captive = null!;
+    private ClipPlayer doorAnim = null!;
+    private string doorOpenClip = "";
+    private string doorCloseClip = "";
+    private string hitClip = "";
+    private string destroyClip = "";
+    private string[] idleClips = [];
+
+    /// <summary>For a snitch that flies in to the right, and to the left.</summary>
+    private string[] onPullClips = [];
+
+    /// <summary>Frames until the hatch closes.</summary>
+    private int openStateCounter;
+    private bool isDoorOpen;
+    private bool isDestroying;
+    private float idleAnimStartTime;
+    private int snitchCount;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        Tween.StopAll(this);
+        for (int i = 0; i < magnets.Length; i++)
+            magnets[i].SetActive(i < health);
+        doorAnim.Sample(doorOpenClip, 0);
+        captive.SetActive(false);
+        (isDoorOpen, isDestroying, openStateCounter, snitchCount) = (false, false, -1, 0);
+    }
+
+    public override void OnDespawn() => Tween.StopAll(this);
+
+    // The catch stays inside when a magnet grows back.
+    public override void OnHeal(int type, int health)
+    {
+        magnets[health - 1].SetActive(true);
+        PlayHealAnim(bottomPivot);
+    }
+
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        var lost = magnets[itemHitInfo.RemainingHealth];
+        lost.SetActive(false);
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Particle(HitParticle, lost.Position);
+        Feedback.Sound("snitch_magnet_hit");
+        isDestroying = itemHitInfo.RemainingHealth == 0;
+        anim.Restart(isDestroying ? destroyClip : hitClip);
+        ScheduleIdle(anim.LengthOf(hitClip));
+        if (!isDestroying)
+            return;
+        Feedback.Particle(OverloadParticle, Body.Position);
+        Feedback.Sound("snitch_magnet_destroy");
+        After(Board.Seconds(Board.SnitchMagnetBreakTicks), Burst);
+    }
+
+    /// <param name="dir">The way the snitch flies.</param>
+    public void StartPull(int durationTick, Direction dir)
+    {
+        snitchCount++;
+        if (!isDoorOpen)
+            doorAnim.Restart(doorOpenClip);
+        (isDoorOpen, openStateCounter) = (true, Math.Max(openStateCounter, durationTick));
+        Feedback.Sound("snitch_magnet_snitch_attraction");
+        After(Board.Seconds(durationTick), () => Swallow(dir));
+    }
+
+    protected override void Update()
+    {
+        if (isDoorOpen && --openStateCounter < 0)
+        {
+            isDoorOpen = false;
+            doorAnim.Restart(doorCloseClip);
+            Feedback.Sound("snitch_magnet_snitch_attraction_lid_close");
+            ScheduleIdle();
+        }
+        if (snitchCount == 0 || isDoorOpen || isDestroying || Time.Now < idleAnimStartTime)
+            return;
+        anim.Restart(idleClips[Rng.Range(0, idleClips.Length)]);
+        Feedback.Particle(RattleParticle, Body.Position);
+        ScheduleIdle();
+    }
+
+    // The fuller the cabinet, the more often its catch rattles it.
+    private void ScheduleIdle(float extraSeconds = 0)
+    {
+        var intervals = Config.SnitchMagnetIdleIntervals;
+        var (min, max) = intervals[Math.Clamp((snitchCount - 1) / SnitchesPerMood, 0, intervals.Length - 1)];
+        idleAnimStartTime = Time.Now + extraSeconds + doorAnim.LengthOf(doorCloseClip) + Rng.Range(min, max);
+    }
+
+    private void Swallow(Direction dir)
+    {
+        Feedback.Vibrate(HapticPulse.Hit);
+        captive.SetActive(true);
+        if (!isDestroying)
+            anim.Restart(onPullClips[dir - Direction.RIGHT]);
+    }
+
+    private void Burst()
+    {
+        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Particle(BurstParticle, Body.Position);
+        ReturnToPool();
+    }
+
+    [ItemConfigs]
+    private static IEnumerable<ItemConfig> Configs() =>
+        [
+            new BoardItemConfig(
+                ItemIds.SnitchMagnet,
+                "Snitch Magnet",
+                BoardItemData.Of(ItemKind.LAYERED, MagnetPlaces.Length).Sized(Width, Height)
+            )
+            {
+                WarmCount = 2,
+                GoalIcon = "magnet/horseshoe",
+                RequiredItemIDs = [VisualIds.MagnetSnitch, VisualIds.MagnetLuckySnitch, VisualIds.MagnetSuperSnitch],
+                RequiredParticleIDs = [PullParticle, BurstParticle, HitParticle, OverloadParticle, RattleParticle],
+            },
+        ];
+
+    [Template(Containers.Items, "Snitch Magnet")]
+    private static SnitchMagnetItem Build(Node root)
+    {
+        var view = ItemKit.Piece<SnitchMagnetItem>(root).Spanning(Width, Height);
+        var body = view.Body;
+        var cabinet = body.Sprite("magnet/cabinet");
+        view.hitClip = view.AddHitClip(cabinet);
+        view.magnets = AddMagnets(body);
+        view.BuildHatch();
+        view.destroyClip = view.anim.Add(
+            "Destroy",
+            Motion
+                .Shake(body, 0.5f, 0.05f)
+                .Then(Motion.Shake(body, 0.25f, 0.08f))
+                .Then(Motion.Shake(body, 0.25f, 0.11f))
+                .Scale(body, (0, 1), (0.7f, 0.96f), (1, 1.14f, Ease.InQuad))
+        );
+        view.idleClips =
+        [
+            view.anim.Add("Rattle", Motion.Shake(body, 0.5f, 0.04f)),
+            view.anim.Add("Rock", Motion.Wobble(body, 0.6f, 2.5f)),
+        ];
+        view.onPullClips =
+        [
+            view.anim.Add("Pull Right", Motion.Nudge(body, new Vector2(0.1f, 0))),
+            view.anim.Add("Pull Left", Motion.Nudge(body, new Vector2(-0.1f, 0))),
+        ];
+        return view.Finished();
+    }
+
+    private static Node[] AddMagnets(Node body) =>
+        [.. MagnetPlaces.Select(place => body.Sprite("magnet/horseshoe", 0.64f).At(place.X, place.Y).Node)];
+
+    private void BuildHatch()
+    {
+        captive = Body.Sprite(PieceArt.Of(ItemIds.Snitch), 0.62f).At(0, HatchY).Node;
+        captive.AutoPlay(Motion.Sway(captive));
+        var door = Body.Sprite("magnet/door").At(0, HatchY + 0.42f).Node;
+        doorAnim = door.Clips();
+        doorOpenClip = doorAnim.Add("Open", new Clip().ScaleY(door, (0, 1), (0.2f, -0.35f, Ease.OutBack)));
+        doorCloseClip = doorAnim.Add("Close", new Clip().ScaleY(door, (0, -0.35f), (0.15f, 1, Ease.InQuad)));
+    }
+
+    [TutorialTemplate("SnitchMagnetIntro")]
+    private static void BuildIntro(Node root)
+    {
+        var stage = ObstacleIntroTutorialPopUp.Build(root, "snitch_magnet").Picture.Child("Magnet").Scaled(1.6f);
+        stage.Sprite("magnet/cabinet");
+        AddMagnets(stage);
+        var snitch = stage.Sprite(PieceArt.Of(ItemIds.Snitch), 0.7f).At(0, HatchY).Node;
+        stage.AutoPlay(
+            new Clip(2.4f)
+                .MoveX(snitch, (0, 2), (0.7f, 2.2f), (1.1f, 0, Ease.InQuad))
+                .Scale(snitch, (0, 0), (0.25f, 1.4f, Ease.OutBack), (1.1f, 1), (2.1f, 1), (2.4f, 0))
+                .Loop()
+        );
+    }
+}

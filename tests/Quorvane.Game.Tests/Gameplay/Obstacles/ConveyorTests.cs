@@ -1,0 +1,54 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class ConveyorTests : LevelTest
+{
+    [Theory]
+    [InlineData("175 > >", 0, 0, 1, 0)]
+    [InlineData("175 > >", 2, 0, 0, 0)]
+    [InlineData("175 202 / 204 203", 0, 1, 1, 1)]
+    [InlineData("175 202 / 204 203", 0, 0, 0, 1)]
+    [InlineData("209 175 / v _", 0, 1, 0, 0)]
+    public void ABrokenBottleRidesOnWithItsLock(string rows, int x, int y, int toX, int toY)
+    {
+        Start($"[board Moves=9] / {rows}");
+        int bottles = Remaining(175);
+        Hit(x, y);
+        Hit(x, y);
+
+        PassMove();
+        Tick(2);
+
+        Assert.Equal((2, false), (Health(x, y), Board[x, y].IsBlastLocked));
+        Assert.Equal((0, true), (Health(toX, toY), Board[toX, toY].IsBlastLocked));
+        Assert.Equal(bottles - 1, Remaining(175));
+    }
+
+    [Fact]
+    public void OneMatchCracksEveryBottleBesideIt()
+    {
+        Start("[board Moves=9] / r r y r / 175 > > >");
+
+        Swap(3, 1, 2, 1);
+        Settle();
+
+        Assert.Equal([2, 1, 1, 1], Enumerable.Range(0, 4).Select(x => Health(x, 0)));
+    }
+
+    [Theory]
+    [InlineData("r")]
+    [InlineData("B")]
+    public void ThePoisonDissolvesWhatFallsIntoItAndSetsNothingOff(string piece)
+    {
+        Start($"[board Moves=9] / {piece} 20 / 175 >");
+        foreach (int x in (int[])[0, 0, 1, 1])
+            Hit(x, 0);
+
+        Settle();
+
+        Assert.Equal(("_ 20", "_ _", 0), (Row(1), Row(0), Remaining(175)));
+        Assert.False(Board[0, 0].IsBlastLocked || Board[1, 0].IsBlastLocked);
+        Assert.DoesNotContain(true, Board.ConveyorPoisonCells);
+    }
+}

@@ -1,0 +1,75 @@
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class ShifterTests : LevelTest
+{
+    [Fact]
+    public void ASectionStepsOnceAMoveAndTurnsAtWhatBlocksIt()
+    {
+        Start("[board Moves=9] / 20+500 21+500 . . 24");
+        Settle();
+        List<string> rows = [Row(0)];
+
+        for (int move = 0; move < 4; move++)
+        {
+            Shift();
+            rows.Add(Row(0));
+        }
+
+        Assert.Equal(["20 21 . . 24", ". 20 21 . 24", ". . 20 21 24", ". 20 21 . 24", "20 21 . . 24"], rows);
+    }
+
+    [Fact]
+    public void OfTwoSectionsThatWantOneGapTheSecondWaits()
+    {
+        Start("[board Moves=9] / 20+500 . 21+501");
+
+        Shift();
+
+        Assert.Equal(". 20 21", Row(0));
+    }
+
+    [Fact]
+    public void ASpawnerKeepsFeedingItsSection()
+    {
+        Start("[board Moves=9] / S+500 . . / r+500 . . / 21+500 . 20");
+        Shift();
+
+        Hit(1, 1);
+        Settle();
+
+        Assert.True(Board[1, 1].HasItem);
+        Assert.Equal(". . .", $"{Cell(0, 0)} {Cell(0, 1)} {Cell(2, 1)}");
+    }
+
+    [Fact]
+    public void ABoltStillWorksAfterAShift()
+    {
+        Start("[board Moves=9] / 158+163+500 >+500 >+164+500 . 20");
+        Shift();
+
+        Hit(1, 0);
+        Settle();
+
+        Assert.Equal(". 169 169 163 20", Row(0));
+    }
+
+    [Theory]
+    [InlineData(1, 4, Direction.LEFT, 25, 0)]
+    [InlineData(6, 1, Direction.UP, 0, 16)]
+    [InlineData(6, 1, Direction.RIGHT, 0, 0)]
+    public void ASharedCornerIsSplit(int board, int shifter, Direction direction, int tile, int squareTile)
+    {
+        int split = Board.GetShifterSplitTile(board, shifter, direction, exact: true, out int square);
+
+        Assert.Equal((tile, squareTile), (split, square));
+    }
+
+    // A shift starts as a cascade ends, so the move has to stir the board.
+    private void Shift()
+    {
+        Board.AddAction_Empty(Board.NumTicks + 3);
+        PassMove();
+    }
+}
