@@ -101,7 +101,10 @@ public sealed class CoverTests : LevelTest
         Hit(0, 4);
         Tick(16);
         Assert.True(Board[0, 2] is { HasOverLayer: false, IsFlowLocked: true, IsBlastLocked: true });
-        Tick(60);
+
+        // A moment of rest before the first fall could end the level on its last move.
+        while (Board.IsCascade)
+            Tick(1);
         Assert.Equal("_ / r / g / b / 20", Grid);
     }
 

@@ -82,7 +82,14 @@ public sealed partial class Board
     private void CellBusyUnlock(ref QueuedAction action) => SetBusyIndefinite(action.CellIndex, false);
 
     [ActionHandler(ActionType.FLOW_UNLOCK)]
-    private void CellFlowUnlock(ref QueuedAction action) => cells[action.CellIndex].Flags &= ~CellFlags.FLOW_LOCKED;
+    private void CellFlowUnlock(ref QueuedAction action)
+    {
+        cells[action.CellIndex].Flags &= ~CellFlags.FLOW_LOCKED;
+        AwaitGravity();
+    }
+
+    /// <summary>A late action frees its cell after gravity has run: the cascade is not over until that has had its turn.</summary>
+    private void AwaitGravity() => AddAction_Empty(NumTicks + 1);
 
     [ActionHandler(ActionType.TRY_FLOW_UNLOCK)]
     private void TryFlowUnlockExecute(ref QueuedAction action) => TryFlowUnlockCell(action.CellIndex);
@@ -92,6 +99,7 @@ public sealed partial class Board
     {
         ClearAllSiblings(action.CellIndex);
         RemoveItemFromArray(action.ClearItem_ItemVisualIndex);
+        AwaitGravity();
     }
 
     [ActionHandler(ActionType.CLEAR_ITEM_CELL)]

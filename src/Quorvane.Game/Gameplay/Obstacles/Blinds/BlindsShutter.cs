@@ -49,7 +49,7 @@ public sealed class BlindsShutter : Component
             Motion
                 .Shake(container, 0.3f, 0.05f)
                 .With(Motion.Pop(shutter.Arrow, amount: 0.5f))
-                .With(Motion.Flash(shutter.hitSprite, alpha: 0.4f))
+                .With(Motion.Flash(shutter.hitSprite, alpha: 0.16f))
         );
         shutter.SetSize(1, 1);
         return shutter;

@@ -52,8 +52,8 @@ public sealed class CrystalItem : CornerTiledItem<CrystalSiblingVisualItem>
     [TemplateFamily]
     private static IEnumerable<Template> Tiles() =>
         [
-            .. CornerTiles.For(ItemType.CRYSTAL, Glass("#9a6bff", 0.52f)),
-            .. CornerTiles.For(ItemType.CRYSTAL, Glass("#b08cff", 0.38f), look: 2),
+            .. CornerTiles.For(ItemType.CRYSTAL, Glass("#6a4dff", 0.62f)),
+            .. CornerTiles.For(ItemType.CRYSTAL, Glass("#7a5cff", 0.5f), look: 2),
         ];
 
     private static TileStyle Glass(string color, float opacity) =>

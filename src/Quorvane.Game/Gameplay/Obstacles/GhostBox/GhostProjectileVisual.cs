@@ -53,6 +53,7 @@ public sealed class GhostProjectileVisual : ObjectileVisualItem
         view.lookAtVelocity = root.Add(new LookAtVelocity { OffsetAngle = 90 });
         root.SparkleTrail(Palette.Teal.Top);
         var ghost = view.mainVisual.Child("Ghost");
+        FlightShadow.Add(view, ghost, "👻", 1.1f);
         ghost.Glow(Palette.Teal.Top, 1.6f);
         ghost.Sprite("👻", 1.1f);
         view.anim = root.Clips();

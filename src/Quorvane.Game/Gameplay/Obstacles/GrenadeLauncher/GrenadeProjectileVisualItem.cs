@@ -48,6 +48,7 @@ public sealed class GrenadeProjectileVisualItem : FlightItem
     {
         var view = Flight<GrenadeProjectileVisualItem>(root);
         view.trail = root.SparkleTrail(Color.White, 0.5f);
+        FlightShadow.Add(view, view.mainVisual, GrenadeLook.All[0].Grenade, 0.95f);
         view.mainRenderer = view.mainVisual.Sprite(GrenadeLook.All[0].Grenade, 0.95f);
         view.mainRenderer.Node.AutoPlay(Motion.Spin(view.mainRenderer.Node, 0.5f));
         return view;

@@ -36,8 +36,7 @@ public sealed class LastJellyHintItem : VisualItem
     {
         var view = Rig<LastJellyHintItem>(root);
         view.jellySpriteRenderer = view
-            .mainVisual.Sprite("board/cell")
-            .Tint(Palette.Gold.Top)
+            .mainVisual.Sprite("paint/last-cell")
             .OnLayer(SortingLayer.GAMEPLAY_DEFAULT_BEFORE_COMMON);
         return view;
     }

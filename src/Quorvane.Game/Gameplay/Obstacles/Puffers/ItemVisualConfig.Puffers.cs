@@ -13,6 +13,8 @@ public sealed partial class ItemVisualConfig
 
     public readonly float pufferFishHitHeight = 1;
     public readonly Curve pufferFishHitMoveCurve = FlightCurves.Lift;
+    public readonly float pufferDistortionLifetime = 1;
+    public readonly Vector2 pufferRandomDistortionScale = new(1, 2);
 
     public readonly Vector2 pufferObjectiveProjectileWaypoint1 = new(9, -3);
     public readonly Vector2 pufferObjectiveProjectileWaypoint2 = new(-8, 0);

@@ -58,6 +58,7 @@ public sealed class PufferFishObjectiveProjectileVisualItem : ObjectileVisualIte
     {
         var view = Flight<PufferFishObjectiveProjectileVisualItem>(root, UPPER_LAYER_NAME);
         view.mainVisual.Particles(ParticleFamily.Bubbles).Looping(14).Scaled(0.5f);
+        FlightShadow.Add(view, view.mainVisual, PufferFishItem.Picture);
         view.mainVisual.Sprite(PufferFishItem.Picture, 1f);
         return view;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
 
 namespace Quorvane.Gameplay;
 
@@ -12,6 +13,9 @@ public sealed class PufferFishRayVisualItem : FlightItem
     private const int StrikeParticle = 158;
 
     private const int TailDelayTicks = 5;
+
+    private static readonly Vector2 SmallRippleSizes = new(0.6f, 1f);
+    private static readonly Color distortionColor = Color.FromBytes(255, 255, 255, 220);
 
     private Node pointObjects = null!;
     private LineRenderer[] lines = [];
@@ -49,9 +53,28 @@ public sealed class PufferFishRayVisualItem : FlightItem
     {
         pointObjects.SetActive(false);
         Feedback.Particle(StrikeParticle, pointObjects.Position);
+        Ripple(new Vector2(-0.5f, 0.5f), Config.pufferRandomDistortionScale);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f)])
+            Ripple(corner, SmallRippleSizes);
     }
 
-    [VisualTemplate(VisualIds.PufferFishRay, "Puffer Fish Ray", WarmCount = 5, RequiredParticleIDs = [StrikeParticle])]
+    private void Ripple(Vector2 offset, Vector2 sizes) =>
+        ParticlePlayer.Instance?.PlayParticle(
+            SnitchParticles.Distortion,
+            pointObjects.Position + offset.WithZ(),
+            rotationZ: 0,
+            Vector3.Zero,
+            Config.pufferDistortionLifetime,
+            new Vector3(Rng.Range(sizes.X, sizes.Y), Rng.Range(sizes.X, sizes.Y), 0),
+            distortionColor
+        );
+
+    [VisualTemplate(
+        VisualIds.PufferFishRay,
+        "Puffer Fish Ray",
+        WarmCount = 5,
+        RequiredParticleIDs = [StrikeParticle, SnitchParticles.Distortion]
+    )]
     private static PufferFishRayVisualItem Build(Node root)
     {
         var view = Flight<PufferFishRayVisualItem>(root);

@@ -36,12 +36,16 @@ public sealed class PufferFishBoxProjectile : PufferProjectile
     private static PufferFishBoxProjectile Build(Node root)
     {
         var view = Flight<PufferFishBoxProjectile>(root);
-        PufferFishBoxItem.AddAquarium(view.lying = view.mainVisual.Child("Lying", 0.5f, 0), isLying: true);
-        PufferFishBoxItem.AddAquarium(
-            view.standing = view.mainVisual.Child("Standing", 0, 0.5f).Hidden(),
-            isLying: false
-        );
+        view.lying = Aquarium(view.mainVisual.Child("Lying", 0.5f, 0), isLying: true);
+        view.standing = Aquarium(view.mainVisual.Child("Standing", 0, 0.5f).Hidden(), isLying: false);
         return view;
+
+        Node Aquarium(Node node, bool isLying)
+        {
+            FlightShadow.Add(view, node, "puffer/box", 2f).Rotated(isLying ? 0 : 90);
+            PufferFishBoxItem.AddAquarium(node, isLying);
+            return node;
+        }
     }
 }
 
@@ -52,6 +56,7 @@ public sealed class PufferFishProjectile : PufferProjectile
     {
         var view = Flight<PufferFishProjectile>(root);
         view.mainVisual.Ribbon(Palette.Blue.Top, 0.6f);
+        FlightShadow.Add(view, view.mainVisual, "puffer/bag");
         PufferFishItem.AddBag(view.mainVisual);
         return view;
     }

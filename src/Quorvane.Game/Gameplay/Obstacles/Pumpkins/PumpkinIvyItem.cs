@@ -3,6 +3,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
@@ -20,6 +21,10 @@ public sealed class PumpkinIvyItem : TubeItem
     [Particle(ParticleFamily.Leaves, Scale = 1.3f)]
     private const int BreakParticle = 568;
 
+    [Particle(ParticleFamily.Sparkle, "#fff6b8", Scale = 0.5f, Amount = 0.25f)]
+    private const int PollenParticle = 577;
+
+    private const float PollenInterval = 2.2f;
     private const int TicksPerCell = 21;
     private const int ThrowTicks = 14;
     private const int BreakTicks = 26;
@@ -33,6 +38,7 @@ public sealed class PumpkinIvyItem : TubeItem
     private string pumpkinIvyThrowPumpkinClip = "";
     private string pumpkinIvyDestroyClip = "";
     private string loopClip = "";
+    private IdleParticlePlayer pollen = null!;
     private float nextPumpkinThrowBaseTime;
 
     protected override int FirstID => ItemIds.FirstPumpkinIvy;
@@ -65,6 +71,12 @@ public sealed class PumpkinIvyItem : TubeItem
         float wait = MathF.Max(nextPumpkinThrowBaseTime - Time.Now, 0);
         After(Board.Seconds(ThrowTicks) + wait - Config.PumpkinIvyThrowAnimDelay, PlayThrowAndParticles);
         nextPumpkinThrowBaseTime = Time.Now + wait + Board.Seconds(TicksPerCell);
+    }
+
+    public override void SetIsUnderOverLayer(bool hasOverLayer)
+    {
+        base.SetIsUnderOverLayer(hasOverLayer);
+        pollen.SetPaused(hasOverLayer);
     }
 
     protected override void ShowLength(float length)
@@ -113,7 +125,7 @@ public sealed class PumpkinIvyItem : TubeItem
             {
                 WarmCount = 4,
                 RequiredItemIDs = [ItemIds.Pumpkin, VisualIds.PumpkinProjectile],
-                RequiredParticleIDs = [ThrowParticle, PerCellParticle, BreakParticle],
+                RequiredParticleIDs = [ThrowParticle, PerCellParticle, BreakParticle, PollenParticle],
             }
         );
 
@@ -128,6 +140,7 @@ public sealed class PumpkinIvyItem : TubeItem
             view.flowers.Add(
                 tip.Sprite("🌼", i == 0 ? 0.85f : 0.45f).At(i == 0 ? 0 : i % 2 * 0.4f - 0.2f, 0.08f - i).Node.Hidden()
             );
+        view.pollen = tip.Add(new IdleParticlePlayer(PollenParticle, PollenInterval));
 
         var machine = view.pivot.Child("Machine");
         var pot = machine.Sprite("pumpkin/pot").Node;

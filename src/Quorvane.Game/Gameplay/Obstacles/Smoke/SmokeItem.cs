@@ -16,7 +16,12 @@ public sealed class SmokeItem : PuffingItem
 
     protected override float PuffInterval => Config.smokeIdleParticleInterval;
 
-    public override void InitializeVisual(int type, int health) => Feedback.Particle(AppearParticle, Node.Position);
+    public override void InitializeVisual(int type, int health)
+    {
+        // Billows that turn in step would read as a pattern.
+        Body.LocalAngle = Rng.Range(0f, 360f);
+        Feedback.Particle(AppearParticle, Node.Position);
+    }
 
     protected override void Puff() => Feedback.Particle(IdleParticle, Node.Position);
 
@@ -54,7 +59,7 @@ public sealed class SmokeItem : PuffingItem
     private static IEnumerable<Template> Tiles() =>
         CornerTiles.For(
             ItemType.SMOKE,
-            new TileStyle(new TileBand(Color.Hex("#9a94b8").WithAlpha(0.72f), 0f, Blur: 0.05f))
+            new TileStyle(new TileBand(Color.Hex("#6f689a").WithAlpha(0.6f), 0f, Blur: 0.05f))
             {
                 Radius = 0.35f,
                 Layer = SortingData.GameplayOverlayerCommon,

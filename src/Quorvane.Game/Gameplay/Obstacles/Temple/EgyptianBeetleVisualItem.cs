@@ -69,6 +69,7 @@ public sealed class EgyptianBeetleVisualItem : ObjectileVisualItem
     {
         var view = Flight<EgyptianBeetleVisualItem>(root, UPPER_LAYER_NAME);
         root.SparkleTrail(Palette.Gold.Top, 0.5f);
+        FlightShadow.Add(view, view.mainVisual, "🪲");
         view.mainVisual.Glow(Palette.Gold.Bottom, 2.2f);
         foreach (int side in (int[])[-1, 1])
         {

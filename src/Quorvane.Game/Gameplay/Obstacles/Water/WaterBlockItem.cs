@@ -62,8 +62,8 @@ public sealed class WaterBlockItem : TieredGroundItem
             .. TierTiles(
                 ItemType.WATER_BLOCK,
                 1,
-                Color.Hex("#6f6684"),
-                Color.Hex("#3e3654"),
+                Color.Hex("#9a90ac"),
+                Color.Hex("#554b70"),
                 SortingData.WaterBlock1Center
             ),
             .. TierTiles(
