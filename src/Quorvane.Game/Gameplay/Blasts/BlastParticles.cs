@@ -36,12 +36,12 @@ public static class BlastParticles
     [Particle(ParticleFamily.Electric, "#4fc3ff", "#1c6fe0", Scale = 2f)]
     public const int SuperDiscoBlue = 474;
 
-    [Particle(ParticleFamily.Sparkle, "#d6ffd0", "#8ff04a")]
+    [Particle(ParticleFamily.Sparkle, "#8ff04a", "#2fb022", Scale = 0.7f, Amount = 0.5f)]
     public const int HealedCell = 812;
 
-    [Particle(ParticleFamily.Magic, "#d6ffd0", "#5ce07a", Scale = 1.8f)]
+    [Particle(ParticleFamily.Magic, "#5ce07a", "#1f9e4a", Scale = 1.3f)]
     public const int HealTall = 820;
 
-    [Particle(ParticleFamily.Magic, "#d6ffd0", "#5ce07a")]
+    [Particle(ParticleFamily.Magic, "#5ce07a", "#1f9e4a")]
     public const int HealLow = 821;
 }

@@ -11,6 +11,7 @@ namespace Quorvane.Gameplay;
 public sealed class AlarmItem : BoardItem
 {
     [Particle(ParticleFamily.Shards, "#ff7a7a", "#a3acd0", "#ffd23e")]
+    [Particle(ParticleFamily.Impact)]
     [Particle(ParticleFamily.Smoke)]
     private const int DestroyParticle = 377;
 

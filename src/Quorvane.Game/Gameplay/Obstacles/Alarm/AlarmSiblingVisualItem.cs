@@ -77,7 +77,10 @@ public sealed class AlarmSiblingVisualItem : VisualItem
         );
         view.destroyClip = view.anim.Add(
             "Destroy",
-            Motion.Shake(siren.Node, 0.58f).Scale(siren.Node, (0, 1), (0.58f, 1.25f, Ease.InQuad))
+            Motion
+                .Shake(siren.Node, 0.58f)
+                .Scale(siren.Node, (0, 1), (0.58f, 1.25f, Ease.InQuad))
+                .Alpha(glow, (0, 0), (0.1f, 0.8f), (0.2f, 0), (0.3f, 0.9f), (0.38f, 0.1f), (0.46f, 1), (0.58f, 1))
         );
         view.resetClip = view.anim.AddRestPose();
         return view;

@@ -86,13 +86,7 @@ public sealed partial class Board
                 GetItemType(index) == ItemType.ELECTRIC_FIELD_SOURCE
                 && cells[index].Item.RemainingHealth == ClosedSourceHealth
             )
-                AddAction_BlastEarly(
-                    NumTicks,
-                    index,
-                    BlastPower.IMPOSSIBLE,
-                    GetNextHitID(),
-                    ItemIds.ElectricFieldSource
-                );
+                AddAction_FinishOff(NumTicks, index, ItemIds.ElectricFieldSource);
         }
     }
 }

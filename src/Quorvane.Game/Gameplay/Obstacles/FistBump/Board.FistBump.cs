@@ -102,7 +102,7 @@ public sealed partial class Board
     {
         int partner = cells[owner].Item.SpawnTick;
         int frameNo = NumTicks + Math.Max(cells[owner].Item.CustomByte, cells[partner].Item.CustomByte);
-        AddAction_BlastEarly(frameNo, owner, BlastPower.IMPOSSIBLE, GetNextHitID(), ItemIds.FistBump);
+        AddAction_FinishOff(frameNo, owner, ItemIds.FistBump);
 
         ref var bump = ref AddActionEarly(frameNo, ActionType.FIST_BUMP, owner, FistBumpBlastDelay);
         bump.FistBump_SiblingCellIndex = partner;

@@ -209,13 +209,7 @@ public sealed partial class Board
         if (rank > 0)
             HighStriker_ThrowPrizes(prizeTick, owner, rank - 1);
         if (HighStrikerInAirBigHammers[action.BigHammer_DataIndex].IsDestroy)
-            AddAction_BlastEarly(
-                settled + highStrikerActivateDuration,
-                owner,
-                BlastPower.IMPOSSIBLE,
-                GetNextHitID(),
-                NoSourceID
-            );
+            AddAction_FinishOff(settled + highStrikerActivateDuration, owner, NoSourceID);
 
         HighStrikerInAirBigHammers[action.BigHammer_DataIndex] = default;
         ref var striker = ref HighStrikerAt(owner);

@@ -45,6 +45,8 @@ public sealed partial class Board
     {
         foreach (var tile in LockerBackgroundTiles())
             tile.SortingLayerName = toggle ? SortingData.Foreground : SortingData.GameplaySublayer;
+        foreach (int index in CellsByRow)
+            ItemView<LockerItem>(index)?.ToggleTutorialHighlight(toggle);
     }
 
     [ActionHandler(ActionType.LOCKER_FORCE_SELECT)]

@@ -17,6 +17,17 @@ public sealed partial class Board
         Direction direction = Direction.NONE
     ) => AddAction_BlastEarly(NumTicks, index, BlastPower.STRONG, hitID, sourceID, canPaint, direction);
 
+    /// <summary>The blast with which an obstacle ends itself. It comes only once, so a cover must not take it.</summary>
+    private void AddAction_FinishOff(int frameNo, int index, int sourceID) =>
+        AddAction_BlastEarly(
+            frameNo,
+            index,
+            BlastPower.IMPOSSIBLE,
+            GetNextHitID(),
+            sourceID,
+            targetLayer: cells[index].HasOverLayer ? LayerType.DEFAULT : LayerType.NONE
+        );
+
     private bool CanBeStruck(int index) => !cells[index].IsBorder && !cells[index].IsSpawner;
 
     /// <summary>The cell that is worth the most to a strike of this shape.</summary>

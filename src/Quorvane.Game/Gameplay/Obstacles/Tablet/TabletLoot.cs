@@ -9,7 +9,7 @@ public sealed class TabletBomb : TabletVisualItem
     public const int VisualID = VisualIds.FirstTabletSlab;
 
     [VisualTemplate(VisualID, "Tablet Dynamite")]
-    private static TabletBomb Build(Node root) => Build<TabletBomb>(root, "🧨", Vector2.UnitY, breadth: 1, size: 0.7f);
+    private static TabletBomb Build(Node root) => Build<TabletBomb>(root, "🧨", Vector2.UnitY, breadth: 1, size: 0.86f);
 }
 
 /// <summary>The loot of a tablet one cell high.</summary>
@@ -18,8 +18,7 @@ public sealed class TabletDiamond : TabletVisualItem
     public const int VisualID = VisualIds.FirstTabletSlab + 1;
 
     [VisualTemplate(VisualID, "Tablet Diamonds")]
-    private static TabletDiamond Build(Node root) =>
-        Build<TabletDiamond>(root, "💎", Vector2.UnitX, breadth: 1, size: 0.7f);
+    private static TabletDiamond Build(Node root) => Build<TabletDiamond>(root, "💎", Vector2.UnitX, breadth: 1);
 }
 
 /// <summary>The loot of a tablet of two by two.</summary>

@@ -37,7 +37,7 @@ public class TabletVisualItem : VisualItem
     protected static T Build<T>(Node root, Sprite picture, Vector2 axis, int breadth, float size = 0.78f)
         where T : TabletVisualItem, new()
     {
-        const float spacing = 0.88f;
+        const float spacing = 0.98f;
         var loot = Rig<T>(root);
         loot.axis = axis;
         loot.parts = new Node[axis == Vector2.Zero ? 1 : MaxLength];

@@ -217,7 +217,7 @@ public sealed partial class Board
         int cutThrough = NumTicks + VaultCutterSegmentTicks[keys];
         foreach (int member in Family(vaultCellIndex))
             AddAction_BlastUnLock(cutThrough, member);
-        AddAction_BlastEarly(cutThrough + 1, vaultCellIndex, BlastPower.IMPOSSIBLE, GetNextHitID(), ItemIds.FirstVault);
+        AddAction_FinishOff(cutThrough + 1, vaultCellIndex, ItemIds.FirstVault);
     }
 
     private void Vault_TakeHit(in ItemHit hit) => SetFamilyBusyAndLocked(hit, VaultBreakTicks);

@@ -106,10 +106,12 @@ public sealed partial class Board
     {
         foreach (var slot in obstacleObjectives)
         {
-            if (!TryTakeItem(ObjectivesOf(slot), objectiveID, out int before, out int after))
-                continue;
-            var collector = CollectorAt(slot.CellIndex);
-            if (collector == ItemType.EMPTY)
+            // A collector may lie under another that has the same owner cell, so the slot says which one is meant.
+            var collector = slot.ItemType;
+            if (
+                !TryTakeItem(ObjectivesOf(slot), objectiveID, out int before, out int after)
+                || (GetOverlayerType(slot.CellIndex) != collector && GetItemType(slot.CellIndex) != collector)
+            )
                 continue;
             SendToCollector(collector, slot.CellIndex, cellIndex, objectiveID, direction, before, after);
             return collector != ItemType.BRICK_WALL || before == 1;
@@ -133,19 +135,6 @@ public sealed partial class Board
         }
         before = after = last.RemainingCount;
         return !last.IsComplete;
-    }
-
-    private ItemType CollectorAt(int index)
-    {
-        if (
-            GetOverlayerType(index)
-            is var cover
-                and (ItemType.SAFE or ItemType.BRICK_WALL or ItemType.WOODEN_CURTAIN or ItemType.PIPE_OBJECTIVE)
-        )
-            return cover;
-        return GetItemType(index) is var item and (ItemType.HIGH_STRIKER or ItemType.UFO or ItemType.CROSSBOW)
-            ? item
-            : ItemType.EMPTY;
     }
 
     private void SendToCollector(
