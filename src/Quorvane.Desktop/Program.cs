@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quorvane.Desktop;
+using Quorvane.Flow;
 using Quorvane.Platform;
 
 var dataFolder = new Option<string>("--data-dir")
@@ -14,15 +15,17 @@ var size = new Option<WindowSize?>("--size")
     CustomParser = WindowSize.Parse,
 };
 var offline = new Option<bool>("--offline") { Description = "Play without a backend" };
+var debug = new Option<bool>("--debug") { Description = "Add the debug keys, overlays and screens" };
 var link = new Argument<string?>("link")
 {
     Description = "A link to open, such as a team invitation",
     Arity = ArgumentArity.ZeroOrOne,
 };
 
-var command = new RootCommand("Quorvane, a match-3 heist.") { link, dataFolder, size, offline };
+var command = new RootCommand("Quorvane, a match-3 heist.") { link, dataFolder, size, offline, debug };
 command.SetAction(arguments =>
 {
+    GameBoot.IsDebug = arguments.GetValue(debug);
     try
     {
         DesktopHost.Run(

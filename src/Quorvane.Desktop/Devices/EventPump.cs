@@ -22,6 +22,19 @@ internal sealed unsafe class EventPump(GameWindow window)
         [SDL_Keycode.SDLK_C] = Key.C,
         [SDL_Keycode.SDLK_V] = Key.V,
         [SDL_Keycode.SDLK_X] = Key.X,
+        [SDL_Keycode.SDLK_F] = Key.F,
+        [SDL_Keycode.SDLK_G] = Key.G,
+        [SDL_Keycode.SDLK_H] = Key.H,
+        [SDL_Keycode.SDLK_J] = Key.J,
+        [SDL_Keycode.SDLK_K] = Key.K,
+        [SDL_Keycode.SDLK_L] = Key.L,
+        [SDL_Keycode.SDLK_T] = Key.T,
+        [SDL_Keycode.SDLK_TAB] = Key.Tab,
+        [SDL_Keycode.SDLK_1] = Key.Digit1,
+        [SDL_Keycode.SDLK_2] = Key.Digit2,
+        [SDL_Keycode.SDLK_3] = Key.Digit3,
+        [SDL_Keycode.SDLK_4] = Key.Digit4,
+        [SDL_Keycode.SDLK_5] = Key.Digit5,
     };
 
     public void Deliver()
@@ -86,6 +99,10 @@ internal sealed unsafe class EventPump(GameWindow window)
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when Keys.TryGetValue(input.key.key, out var key):
                 Keyboard.Press(key, ModifiersOf(input.key.mod));
+                Keyboard.SetHeld(key, true);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_UP when Keys.TryGetValue(input.key.key, out var key):
+                Keyboard.SetHeld(key, false);
                 break;
         }
     }

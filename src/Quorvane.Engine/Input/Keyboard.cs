@@ -1,6 +1,6 @@
 namespace Quorvane.Engine;
 
-/// <summary>The keys that editing a line of text needs.</summary>
+/// <summary>The keys that editing a line of text needs, and those of the debug tools.</summary>
 public enum Key
 {
     Backspace,
@@ -15,6 +15,19 @@ public enum Key
     C,
     V,
     X,
+    F,
+    G,
+    H,
+    J,
+    K,
+    L,
+    T,
+    Tab,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
 }
 
 [Flags]
@@ -25,10 +38,13 @@ public enum KeyModifiers
     Control = 2,
 }
 
-/// <summary>Text entry. The host reports what is typed, and it reaches the focused <see cref="InputField"/>.</summary>
+/// <summary>What the host reports as typed reaches the focused <see cref="InputField"/>; without one, keys can be polled.</summary>
 public static class Keyboard
 {
     private static readonly Queue<Action<InputField>> pending = new();
+    private static readonly HashSet<Key> held = [];
+    private static readonly List<Key> pressedSinceLastFrame = [];
+    private static Key[] pressedThisFrame = [];
     private static string ownClipboard = "";
 
     static Keyboard()
@@ -37,6 +53,8 @@ public static class Keyboard
         GameLoop.Resetting += () =>
         {
             pending.Clear();
+            held.Clear();
+            pressedSinceLastFrame.Clear();
             Focused = null;
         };
     }
@@ -56,8 +74,24 @@ public static class Keyboard
     public static void Press(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
         pending.Enqueue(field => field.Press(key, modifiers));
 
+    /// <summary>For the host: a key went down or came up. Repeats change nothing.</summary>
+    public static void SetHeld(Key key, bool isHeld)
+    {
+        if (!isHeld)
+            held.Remove(key);
+        else if (held.Add(key))
+            pressedSinceLastFrame.Add(key);
+    }
+
+    public static bool IsHeld(Key key) => !WantsText && held.Contains(key);
+
+    /// <summary>True in exactly one frame for each press, however short.</summary>
+    public static bool WentDown(Key key) => !WantsText && Array.IndexOf(pressedThisFrame, key) >= 0;
+
     private static void Deliver()
     {
+        pressedThisFrame = pressedSinceLastFrame.ToArray();
+        pressedSinceLastFrame.Clear();
         while (pending.TryDequeue(out var stroke))
         {
             if (Focused is { } field)

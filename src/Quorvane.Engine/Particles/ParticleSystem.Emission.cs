@@ -25,6 +25,13 @@ public sealed partial class ParticleSystem
         Schedule();
     }
 
+    /// <summary>Gives the system a seed of its own, from now on and also as a sub-emitter.</summary>
+    public void FixSeed(uint seed)
+    {
+        Settings = Settings with { Seed = seed };
+        Reseed(seed);
+    }
+
     private static Particle Override(Particle particle, in EmitParams overrides) =>
         particle with
         {
@@ -60,7 +67,7 @@ public sealed partial class ParticleSystem
     {
         random = new FastRandom(seed);
         foreach (var system in subEmitters)
-            system.Reseed(seed = seed * 31 + 1);
+            system.Reseed(system.Settings.Seed ?? (seed = seed * 31 + 1));
     }
 
     private void RunEmitter(float seconds)

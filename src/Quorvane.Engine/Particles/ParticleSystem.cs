@@ -35,6 +35,9 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Nodes whose up axis points at the living side; a world-space particle that crosses one dies.</summary>
     public List<Node> KillPlanes { get; } = [];
 
+    /// <summary>As a sub-emitter, keeps its own layer and order in place of its carrier's.</summary>
+    public bool HasOwnSorting { get; set; }
+
     public IReadOnlyList<ParticleSystem> SubEmitters => subEmitters;
 
     public Span<Particle> Particles => CollectionsMarshal.AsSpan(particles);
@@ -61,6 +64,8 @@ public sealed partial class ParticleSystem : Renderer
         system.isSubEmitter = true;
         subEmitters.Add(system);
     }
+
+    public void RemoveSubEmitter(ParticleSystem system) => subEmitters.Remove(system);
 
     /// <summary>Starts a cycle of emission. A looping system that already emits just goes on.</summary>
     public void Play(bool withChildren = true) => Visit(Node, withChildren, static system => system.Begin());
@@ -171,7 +176,11 @@ public sealed partial class ParticleSystem : Renderer
     {
         var drag = MathF.Exp(-Settings.Drag * seconds);
         foreach (var system in subEmitters)
-            (system.SortingLayer, system.SortingOrder, system.Color) = (SortingLayer, SortingOrder, Color);
+        {
+            system.Color = Color;
+            if (!system.HasOwnSorting)
+                (system.SortingLayer, system.SortingOrder) = (SortingLayer, SortingOrder);
+        }
         foreach (ref var particle in Particles)
         {
             var (from, age) = (particle.Position, particle.Age);

@@ -9,6 +9,9 @@ public static class GameBoot
 {
     static GameBoot() => Device.Warning += Log.Warning;
 
+    /// <summary>Whether the debug tools come with the game. Set it before starting.</summary>
+    public static bool IsDebug { get; set; }
+
     /// <summary>Makes the game's templates, assets and art known, and starts nothing that a player would see.</summary>
     public static void Prepare()
     {

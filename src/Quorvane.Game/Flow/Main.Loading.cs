@@ -123,6 +123,8 @@ public sealed partial class Main
         HideMatchHUDs();
 
         FPSTracker.Create(HUDParent);
+        if (GameBoot.IsDebug)
+            DebugOverlay.Create(HUDParent);
     }
 
     private T CreateHud<T>(string template, string name)

@@ -55,7 +55,8 @@ public sealed partial class Main
         }
         else if (GameState == GameState.MATCH && Board.IsBoardInitialized)
         {
-            Board.InputUpdate();
+            if (!Board.IsUnderDebugPage)
+                Board.InputUpdate();
             Board.VisualUpdate();
         }
         LastWrittenFrames.Clear();

@@ -41,7 +41,7 @@ internal static class SaveFile
         }
     }
 
-    private static PlayerData? TryRead(string fileName)
+    public static PlayerData? TryRead(string fileName)
     {
         if (!FileUtility.FileExistsAtPersistent(fileName))
             return null;

@@ -29,13 +29,22 @@ internal static class DrawingBenchmark
 
     public static Vector2 TextPlace(int index) => new(0f, 5f + index * 0.8f);
 
+    /// <summary>The yardstick alone, for other benchmarks to compare with.</summary>
+    public static double MeasureBareSkia()
+    {
+        var (root, sparks) = BuildScene();
+        using var bare = new BareSkiaScene([.. sparks.Particles.ToArray().Select(spark => spark.Position)]);
+        root.DestroyNow();
+        return Meter.Measure("bare Skia", FramesPerRound, bare.Draw);
+    }
+
     [Benchmark("drawing")]
     private static void Run(HeadlessHost host)
     {
-        var (root, sparks) = BuildScene();
+        var baseline = MeasureBareSkia();
+        var (root, _) = BuildScene();
         host.RunFrames();
         using var picture = new Picture(Width, Height);
-        using var bare = new BareSkiaScene([.. sparks.Particles.ToArray().Select(spark => spark.Position)]);
 
         void RunAndDraw()
         {
@@ -43,7 +52,6 @@ internal static class DrawingBenchmark
             picture.DrawScene();
         }
 
-        var baseline = Meter.Measure("bare Skia", FramesPerRound, bare.Draw);
         var engine = Meter.Measure("engine", FramesPerRound, RunAndDraw);
         for (var i = 0; i < InactiveNodes; i++)
             root.Sprite(Sprite.Circle).Hidden();

@@ -8,8 +8,9 @@ namespace Quorvane.Tools;
 /// <summary>Plays a script against the whole game, through real pointer events on a virtual clock.</summary>
 internal static class DriveVerb
 {
+    public const string DataFolderOption = "--data-dir";
+
     private const string Name = "drive";
-    private const string DataFolderOption = "--data-dir";
     private const string AfterLineOption = "--after-line";
     private const string VerboseOption = "--verbose";
 
@@ -27,10 +28,17 @@ internal static class DriveVerb
     [Verb]
     private static Command Describe()
     {
-        var script = new Argument<FileInfo>("script") { Description = $"One command a line:\n{DriveCommands.Help}" };
+        var script = new Argument<FileInfo>("script")
+        {
+            Description = $"One command a line:\n{DriveCommands.Help}",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var dataFolder = new Option<string?>(DataFolderOption) { Description = "By default, a fresh folder" };
         var verbose = new Option<bool>(VerboseOption) { Description = "Print the game's whole log" };
         var afterLine = new Option<int>(AfterLineOption) { Hidden = true };
+        var monkey = new Option<int>("--monkey") { Description = "In place of a script, so many random actions" };
+        var seed = new Option<int>("--seed") { Description = "The monkey's seed", DefaultValueFactory = _ => 1 };
+        var backend = new Option<bool>("--backend") { Description = "Give the monkey the local backend" };
 
         var command = new Command(Name, "Plays a script against the whole game.")
         {
@@ -38,14 +46,30 @@ internal static class DriveVerb
             dataFolder,
             verbose,
             afterLine,
+            monkey,
+            seed,
+            backend,
         };
+        command.Validators.Add(given =>
+        {
+            if (given.GetResult(script) is { Tokens.Count: > 0 } == given.GetResult(monkey) is { Implicit: false })
+                given.AddError("Give either a script or --monkey.");
+        });
         command.SetAction(arguments =>
         {
+            if (arguments.GetValue(script) is not { } file)
+            {
+                string[] options = arguments.GetValue(verbose) ? [VerboseOption] : [];
+                return new MonkeyRun(arguments.GetValue(seed), arguments.GetValue(backend), options).Play(
+                    arguments.GetValue(monkey)
+                );
+            }
+
             using var host = new HeadlessHost(arguments.GetValue(dataFolder))
             {
                 IsVerbose = arguments.GetValue(verbose),
             };
-            return Play(host, arguments.GetRequiredValue(script), arguments.GetValue(afterLine));
+            return Play(host, file, arguments.GetValue(afterLine));
         });
         return command;
     }
@@ -103,9 +127,9 @@ internal static class DriveVerb
     }
 
     [DriveCommand("close", "Closes the game as a player would. The end of a script does the same.")]
-    private static void Close(HeadlessHost host) => host.Close();
+    private static void Close(HeadlessHost host, string absence = "0s") =>
+        host.Close(ClockCommands.ParseDuration(absence));
 
     [DriveCommand(Relaunch, "Closes the game and starts it again on the same data, optionally some time later.")]
-    private static void CloseForRelaunch(HeadlessHost host, string later = "0s") =>
-        host.Close(ClockCommands.ParseDuration(later));
+    private static void CloseForRelaunch(HeadlessHost host, string later = "0s") => Close(host, later);
 }

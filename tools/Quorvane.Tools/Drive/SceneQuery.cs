@@ -14,6 +14,9 @@ internal static class SceneQuery
 
     public static IEnumerable<Node> ActiveNodes => Scenes.AllRoots.SelectMany(ActiveUnder);
 
+    public static IEnumerable<TapArea> ReachableAreas =>
+        ActiveNodes.Select(node => node.Get<TapArea>()).OfType<TapArea>().Where(IsReachable);
+
     public static IEnumerable<Node> FindAll(string query)
     {
         var names = query.Split('/');

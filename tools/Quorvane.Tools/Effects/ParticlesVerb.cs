@@ -24,16 +24,28 @@ internal static class ParticlesVerb
             Description = "Draw only the families and effects with this in their name",
             DefaultValueFactory = _ => "",
         };
+        var chores = new Option<string[]>("--try")
+        {
+            Description = "Changes to try on each effect, in order",
+            AllowMultipleArgumentsPerToken = true,
+        };
         var command = new Command("particles", "Draws particle families and effects as strips of frames.")
         {
             folder,
             filter,
+            chores.AcceptOnlyFromAmong([.. ShadowChores.ByName.Keys]),
         };
-        command.SetAction(arguments => Run(arguments.GetRequiredValue(folder), arguments.GetRequiredValue(filter)));
+        command.SetAction(arguments =>
+            Run(
+                arguments.GetRequiredValue(folder),
+                arguments.GetRequiredValue(filter),
+                arguments.GetValue(chores) ?? []
+            )
+        );
         return command;
     }
 
-    private static int Run(string folder, string filter)
+    private static int Run(string folder, string filter, string[] chores)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
@@ -45,13 +57,13 @@ internal static class ParticlesVerb
         Directory.CreateDirectory(folder);
         foreach (var (index, rows) in effects.Chunk(RowsPerSheet).Index())
         {
-            stage.Show(new Template("Particles", root => BuildSheet(root, rows)), settleSeconds: 0f);
+            stage.Show(new Template("Particles", root => BuildSheet(root, rows, chores)), settleSeconds: 0f);
             Save(stage, rows.Length, Path.Combine(folder, $"particles-{index + 1}.png"));
         }
         return host.ExitCode;
     }
 
-    private static void BuildSheet(Node root, Template[] effects)
+    private static void BuildSheet(Node root, Template[] effects, string[] chores)
     {
         root.SetActive(true);
         foreach (var (row, effect) in effects.Index())
@@ -63,6 +75,7 @@ internal static class ParticlesVerb
                 var frame = root.Child("Frame", (column + 0.5f) * FrameSide, -(row + 0.5f) * FrameSide);
                 frame.Fill(Color.White.WithAlpha(0.08f), 1f, 1f);
                 var system = effect.Instantiate<ParticleSystem>(frame);
+                ShadowChores.Apply(system, chores);
                 system.Settings.Seed = 1;
                 system.Simulate(moment);
             }

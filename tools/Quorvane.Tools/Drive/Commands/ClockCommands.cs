@@ -21,7 +21,7 @@ internal static class ClockCommands
     private static void Wait(HeadlessHost host, float seconds) => host.RunSeconds(seconds);
 
     [DriveCommand("clock", "Moves the device's clock without running frames: 90s, 30m, 2h, -1d.")]
-    private static void MoveClock(HeadlessHost host, string duration)
+    public static void MoveClock(HeadlessHost host, string duration)
     {
         var shift = ParseDuration(duration);
         if (shift >= TimeSpan.Zero)

@@ -61,6 +61,9 @@ internal static class FlowCommands
         Restart(host);
     }
 
+    [DriveCommand("debug", "On a script's first line: loads the game with its debug tools, as --debug does.")]
+    private static void UseDebugTools(HeadlessHost host) => GameBoot.IsDebug = true;
+
     [DriveCommand("set-coins", "Changes the player's coins.")]
     private static void SetCoins(HeadlessHost host, int coins) => Player.SetCoin(coins);
 

@@ -58,6 +58,13 @@ internal static class InputCommands
         host.RunFrames();
     }
 
+    [DriveCommand("hold", "Holds a key down (true) or lets it go (false).")]
+    private static void HoldKey(HeadlessHost host, Key key, bool isHeld)
+    {
+        Keyboard.SetHeld(key, isHeld);
+        host.RunFrames();
+    }
+
     private static string WhyUnreachable(string query)
     {
         if (SceneQuery.FindAll(query).FirstOrDefault() is not { } node)

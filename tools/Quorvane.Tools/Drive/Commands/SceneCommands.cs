@@ -31,11 +31,8 @@ internal static class SceneCommands
     [DriveCommand("buttons", "Prints every node that a tap would reach now.")]
     private static void Buttons(HeadlessHost host)
     {
-        foreach (var node in SceneQuery.ActiveNodes)
-        {
-            if (node.Get<TapArea>() is { } area && SceneQuery.IsReachable(area))
-                Console.WriteLine($"{node} at {area.ScreenCenter:0}");
-        }
+        foreach (var area in SceneQuery.ReachableAreas)
+            Console.WriteLine($"{area.Node} at {area.ScreenCenter:0}");
     }
 
     [DriveCommand("tree", "Prints the active nodes under a node, or under every root when it is \"*\".")]

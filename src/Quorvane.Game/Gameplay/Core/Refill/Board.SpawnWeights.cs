@@ -36,6 +36,10 @@ public sealed partial class Board
     private readonly int[] spawnerAvailableItemIds = [.. DefaultItemIndicesNoPink];
     private int spawnerAvailableItemIndex;
 
+    public bool IsStressActive => IsStressEnabled && currentStress >= StressThreshold;
+
+    public bool IsReliefActive => IsReliefEnabled && currentRelief >= ReliefThreshold;
+
     public static void InitializeSpawnerWeights(SpawnerItemSet set)
     {
         set.Weights = new float[set.AvailableItemCount];
@@ -66,11 +70,10 @@ public sealed partial class Board
         weightDecaySpawnCount++;
         if (!IsWeightsEnabled || StressBaseWeights.Length != GetDefaultItemCountInSpawner(set))
             return DrawUniformly(set);
-        if (IsStressEnabled && currentStress >= StressThreshold)
+        if (IsStressActive)
             return DrawByWeight(set);
 
-        bool isRelieved =
-            IsReliefEnabled && currentRelief >= ReliefThreshold && random.Next(0, Percent) < ReliefProbability;
+        bool isRelieved = IsReliefActive && random.Next(0, Percent) < ReliefProbability;
         int id = DrawUniformly(set);
         return isRelieved && DefaultItemIndicesNoPink.Contains(id) ? DrawFromReliefBag() : id;
     }

@@ -90,7 +90,8 @@ public sealed partial class Board
     }
 
     /// <summary>The cells that can take a chain, the best first and equals in a random order.</summary>
-    private Span<CellSnitchPriority> ToyRobot_UpdateCells()
+    /// <param name="isDebug">Leaves ties unbroken, so that looking draws no random number.</param>
+    internal Span<CellSnitchPriority> ToyRobot_UpdateCells(bool isDebug = false)
     {
         int count = 0;
         foreach (int index in CellsByRow)
@@ -99,7 +100,7 @@ public sealed partial class Board
                 ToyRobot_CellInfos[count++] = new()
                 {
                     CellIndex = index,
-                    Value = ToyRobot_ValueOf(index) + (float)random.NextDouble(),
+                    Value = ToyRobot_ValueOf(index) + (isDebug ? 0f : (float)random.NextDouble()),
                 };
         }
 

@@ -218,16 +218,7 @@ public sealed partial class Board
     {
         int hitID = GetNextHitID();
         foreach (var heading in headings)
-            AddRocket(
-                cell,
-                heading,
-                hitID,
-                isPainter: true,
-                RocketType.DEFAULT,
-                NoSourceID,
-                delay: 0,
-                isConsecutive: false
-            );
+            AddRocket(cell, heading, hitID, isPainter: false, RocketType.DEFAULT, ItemIds.RocketH);
     }
 
     /// <summary>Applies the recorded difficulty changes that are due; false once the record holds no further one.</summary>

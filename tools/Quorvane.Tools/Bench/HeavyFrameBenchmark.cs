@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tools;
+
+/// <summary>Whole frames, run and drawn on the CPU, while each combination of power-ups goes off on the busiest level.</summary>
+internal static class HeavyFrameBenchmark
+{
+    private const int FramesPerCombination = 240;
+    private const int Rounds = 3;
+    private const int PlacementFrames = 30;
+
+    private static readonly (string Name, int First, int Second)[] Combinations =
+    [
+        ("disco + disco", ItemIds.Disco, ItemIds.Disco),
+        ("disco + bomb", ItemIds.Disco, ItemIds.Bomb),
+        ("disco + rocket", ItemIds.Disco, ItemIds.RocketH),
+        ("disco + snitch", ItemIds.Disco, ItemIds.Snitch),
+        ("bomb + bomb", ItemIds.Bomb, ItemIds.Bomb),
+    ];
+
+    private static Board Board => Main.Instance.Board;
+
+    [Benchmark("heavy frame")]
+    private static void Run(HeadlessHost host)
+    {
+        var yardstick = DrawingBenchmark.MeasureBareSkia();
+        GameBoot.Start();
+        FlowCommands.WaitLoaded(host);
+        using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height);
+
+        var levels = Enumerable.Range(
+            1,
+            LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex]
+        );
+        var busiest = levels.MaxBy(level => Busyness(host, level));
+        Console.WriteLine($"  level {busiest} has the most to draw");
+        foreach (var (name, first, second) in Combinations)
+        {
+            // Every round plays the same frames, so each frame's best time is the one that was disturbed least.
+            var rounds = Enumerable
+                .Range(0, Rounds)
+                .Select(_ => TimeFrames(host, picture, busiest, first, second))
+                .ToList();
+            var seconds = Enumerable
+                .Range(0, FramesPerCombination)
+                .Select(frame => rounds.Min(round => round[frame]))
+                .Order()
+                .ToList();
+            var slow = seconds[seconds.Count * 99 / 100];
+            Console.WriteLine(
+                $"  {name, -16} median {seconds[seconds.Count / 2] * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia"
+            );
+        }
+    }
+
+    private static void Enter(HeadlessHost host, int level)
+    {
+        LevelLauncher.Select(level);
+        host.Complete(LevelLauncher.Enter(seed: 1));
+        host.RunFrames(PlacementFrames);
+    }
+
+    /// <summary>A lesson would refuse the combination, and so would a board without room for it.</summary>
+    private static int Busyness(HeadlessHost host, int level)
+    {
+        Enter(host, level);
+        return Board.isTutorialLevel || FindPair() is null
+            ? 0
+            : SceneQuery.ActiveNodes.Count(node => node.Get<Renderer>() is not null);
+    }
+
+    private static Move? FindPair()
+    {
+        static bool IsPlain(int cell) =>
+            Board.cells[cell].HasItem && Board.GetItemKind(Board.cells[cell]) == ItemKind.MATCH;
+
+        return new MoveJudge(Board)
+            .LegalMoves()
+            .Where(move => IsPlain(move.From) && IsPlain(move.To))
+            .Cast<Move?>()
+            .FirstOrDefault();
+    }
+
+    private static List<double> TimeFrames(HeadlessHost host, Picture picture, int level, int first, int second)
+    {
+        Enter(host, level);
+        var player = new AutoPlayer(host);
+        player.WaitForTurn();
+        var pair = FindPair() ?? throw new DriveException($"Level {level} has no room for a combination.");
+        Board.PlaceItemAt(pair.From, first);
+        Board.PlaceItemAt(pair.To, second);
+        host.RunFrames(PlacementFrames);
+        player.WaitForTurn();
+        picture.DrawScene();
+        Rng.Seed(1);
+        Board.HandleSwap(pair.From, pair.To);
+
+        List<double> seconds = [];
+        while (seconds.Count < FramesPerCombination)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrames();
+            picture.DrawScene();
+            seconds.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        return seconds;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>Finds its way through whatever screens come up, with the pointer, as a player who wants to get on does.</summary>
+internal sealed class Navigator(HeadlessHost host)
+{
+    private const int MaxSteps = 200;
+    private const float SecondsPerStep = 0.7f;
+
+    /// <summary>After so many steps the usual buttons have had their chance, and every other step tries any.</summary>
+    private const int OrdinarySteps = 40;
+    private const string Slider = "JourneyUnlockedPopUp/Handle";
+    private const string HomePlayButton = "HomeHUD/Play";
+
+    private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
+    private static readonly string[] WaysIntoLevel =
+    [
+        "Play On",
+        "PreLevelPopUp/Play",
+        "TryAgainPopUp/Play",
+        "Refill",
+        HomePlayButton,
+        .. WaysBack,
+    ];
+
+    /// <summary>A level is on the screen and undecided, though something may cover it.</summary>
+    public static bool IsInLevel =>
+        LevelLauncher.IsGameLoaded && Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.PLAYING };
+
+    private static bool CanPlay =>
+        IsInLevel
+        && Main.Instance.Board is var board
+        && (board.IsTutorialActive || (board.InputEnabled && !board.IsCascade && !PopUpManager.Instance.IsAnyOpen));
+
+    public void ReachHomeOrLevel() =>
+        Reach(() => CanPlay || SceneQuery.FindTapPoint(HomePlayButton) is not null, WaysBack, "home or into a level");
+
+    /// <summary>Goes on until a level takes moves, or until something else has come true.</summary>
+    public void ReachLevel(Func<bool> unless) => Reach(() => CanPlay || unless(), WaysIntoLevel, "into a level");
+
+    private void Reach(Func<bool> hasArrived, string[] buttons, string goal)
+    {
+        for (var step = 0; host.ExitCode == 0 && !hasArrived(); step++)
+        {
+            if (step == MaxSteps)
+            {
+                var reachable = string.Join(", ", SceneQuery.ReachableAreas.Select(area => area.Node));
+                throw new DriveException($"There is no way {goal}. A tap reaches [{reachable}].");
+            }
+            TakeStep(step, buttons);
+            host.RunSeconds(SecondsPerStep);
+        }
+    }
+
+    private void TakeStep(int step, string[] buttons)
+    {
+        var isLost = step > OrdinarySteps && step % 2 == 0;
+        if (SceneQuery.FindTapPoint(Slider) is { } handle)
+            host.Drag(handle, handle with { X = Screen.Width - 1 });
+        else if (isLost && SceneQuery.ReachableAreas.ToList() is { Count: > 0 } areas)
+            TryOut(areas[step / 2 % areas.Count]);
+        else if (buttons.Select(SceneQuery.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
+            host.Tap(button);
+        else if (PopUpManager.Instance is { IsAnyOpen: true })
+            host.Tap(new Vector2(Screen.Width, Screen.Height) / 2);
+    }
+
+    private void TryOut(TapArea area)
+    {
+        host.Tap(area.ScreenCenter);
+        if (Keyboard.WantsText)
+            Keyboard.Type("Rascal");
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Quorvane.Assets;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// A monkey's sittings on one data folder. Each is a short script played in a process of its own, so that the game is
+/// really relaunched between them.
+/// </summary>
+internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] driveOptions)
+{
+    private const int ShortestSitting = 100;
+    private const int LongestSitting = 1500;
+
+    private static readonly string[] Absences = ["0s", "20s", "40m", "5h", "2d", "40d"];
+    private static readonly int[] Purses = [0, 900, 5000, 100_000];
+
+    private readonly Random random = new(seed);
+
+    /// <summary>Answers the exit code. The data folder of a failed run is kept.</summary>
+    public int Play(int actions)
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvane-monkey-").FullName;
+        var sittings = 0;
+        for (var left = actions; left > 0; sittings++)
+        {
+            var count = Math.Min(left, random.Next(ShortestSitting, LongestSitting));
+            var script = Path.Combine(folder, $"monkey-{seed}-{sittings + 1}.drive");
+            File.WriteAllLines(script, Sitting(count, isFirst: sittings == 0));
+            if (!Passes(script, folder))
+            {
+                Console.Error.WriteLine($"Seed {seed} failed in {script}, begun after {actions - left} actions.");
+                return 1;
+            }
+            left -= count;
+        }
+
+        Directory.Delete(folder, recursive: true);
+        Console.WriteLine($"Seed {seed}: {actions} actions in {sittings} sittings passed.");
+        return 0;
+    }
+
+    private IEnumerable<string> Sitting(int actions, bool isFirst)
+    {
+        if (!isFirst)
+            yield return MonkeyCommands.ExpectSave;
+        if (hasBackend)
+            yield return $"{BackendCommands.Backend} true";
+
+        // Left to itself, a monkey would never see the later levels and what they unlock.
+        if (random.Next(2) == 0)
+        {
+            var levels = LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex];
+            yield return $"start-at {random.Next(levels) + 1} {Purses[random.Next(Purses.Length)]} {random.Next(4)}";
+        }
+        yield return $"{MonkeyCommands.Act} {actions} {random.Next()}";
+        yield return $"close {Absences[random.Next(Absences.Length)]}";
+    }
+
+    private bool Passes(string script, string folder)
+    {
+        using var process = Process.Start(
+            DriveVerb.ProcessFor(script, [DriveVerb.DataFolderOption, folder, .. driveOptions])
+        )!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+}
