@@ -22,6 +22,7 @@ internal sealed class Playtester
 {
     /// <summary>Long enough for the level's last pop-up to open, and for a stray timer to show itself after a reset.</summary>
     private const float AftermathSeconds = 2;
+    private const float ReplayPatience = 60 * 60;
 
     private readonly HeadlessHost host;
     private readonly PlayerData.ServerDataRecord newPlayer;
@@ -120,7 +121,9 @@ internal sealed class Playtester
         host.RunSeconds(AftermathSeconds);
 
         Enter(level, () => LevelLauncher.Replay(record));
-        host.RunUntil(() => Board.LevelState != LevelStates.PLAYING || HasReplayStalled(), maxSeconds: 60 * 60);
+        if (IsReckless)
+            ReplayAsResumed();
+        host.RunUntil(() => Board.LevelState != LevelStates.PLAYING || HasReplayStalled(), ReplayPatience);
         if (DescribeEnd() is var replayed && replayed != played)
             throw new DriveException(
                 $"The replay went another way.\n    played:   {played}\n    replayed: {replayed}\n   "
@@ -129,6 +132,14 @@ internal sealed class Playtester
         static bool HasReplayStalled() =>
             Board.recordingState != RecordingState.Replaying
             && Board.Seconds(Board.TicksSinceCascadeEnded) > AftermathSeconds;
+    }
+
+    /// <summary>A resumed level skips its views' animations, which must change nothing in the rules.</summary>
+    private void ReplayAsResumed()
+    {
+        Board.IsContinueReplayPlaying = true;
+        host.RunUntil(() => Board.recordingState != RecordingState.Replaying, ReplayPatience);
+        Board.IsContinueReplayPlaying = false;
     }
 
     private void CheckReset()
