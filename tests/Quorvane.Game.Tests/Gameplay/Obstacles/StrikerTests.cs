@@ -160,4 +160,14 @@ public sealed class StrikerTests : LevelTest
             Settle();
         }
     }
+
+    [Fact]
+    public void SnitchesSpareTheStrikersAndPreferTheLastHammerOfEach()
+    {
+        Start("_ _ _ _ . . / _ _ _ _ . . / 374 _ 375 _ 382 382 / [highStriker1 count=1]: / [highStriker2 count=1]:");
+        Strike(4, 0, times: 1);
+
+        Assert.Equal(0, Board.cellSnitchInfos[At(2, 0)].RawValue);
+        Assert.Equal(160, Board.cellSnitchInfos[At(5, 0)].RawValue);
+    }
 }

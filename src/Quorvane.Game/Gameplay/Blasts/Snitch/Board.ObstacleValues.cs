@@ -220,13 +220,13 @@ public sealed partial class Board
     private bool IsNutLinkedTo(int index, int next) =>
         GetItemType(index) == ItemType.NUT && cells[index].Item.TargetIndex == next;
 
-    /// <summary>What the first obstacle of this type still needs for its first objective.</summary>
+    /// <summary>What the first unfinished obstacle of this type still needs for its first objective.</summary>
     internal int GetCurrentObstacleObjectiveCount(ItemType itemType)
     {
         foreach (ref readonly var obstacle in obstacleObjectives.AsSpan())
         {
-            if (obstacle.ItemType == itemType)
-                return obstacle.Objectives is [var first, ..] ? Math.Max(first.RemainingCount, 0) : 0;
+            if (obstacle.ItemType == itemType && obstacle.Objectives is [{ RemainingCount: > 0 } first, ..])
+                return first.RemainingCount;
         }
         return 0;
     }

@@ -26,18 +26,7 @@ public sealed partial class Board
     internal readonly CrossbowData[] CrossbowDatas = new CrossbowData[MAX_CROSSBOWS];
 
     /// <summary>Whether the crossbow that is being loaded lacks just one arrow.</summary>
-    internal bool currentCrossbowNeedsLastArrow
-    {
-        get
-        {
-            foreach (ref readonly var slot in obstacleObjectives.AsSpan())
-            {
-                if (slot is { ItemType: ItemType.CROSSBOW, Objectives: [{ RemainingCount: > 0 } arrows, ..] })
-                    return arrows.RemainingCount == 1;
-            }
-            return false;
-        }
-    }
+    internal bool currentCrossbowNeedsLastArrow => GetCurrentObstacleObjectiveCount(ItemType.CROSSBOW) == 1;
 
     private void Crossbow_Clear() => Array.Clear(CrossbowDatas);
 

@@ -20,7 +20,10 @@ public sealed partial class HighStrikerItem
             .Select(id => new BoardItemConfig(
                 id,
                 "High Striker",
-                BoardItemData.Of(ItemKind.LAYERED).Sized(2, 3).HitBy(BlastPower.IMPOSSIBLE)
+                BoardItemData.Of(ItemKind.LAYERED).Sized(2, 3).HitBy(BlastPower.IMPOSSIBLE) with
+                {
+                    Invulnerable = true,
+                }
             )
             {
                 TemplateID = ItemIds.FirstHighStriker,

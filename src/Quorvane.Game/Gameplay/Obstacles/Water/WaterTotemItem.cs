@@ -15,7 +15,10 @@ public sealed class WaterTotemItem : BoardItem
             new BoardItemConfig(
                 ItemIds.WaterTotem,
                 "Water Totem",
-                BoardItemData.Of(ItemKind.LAYERED).HitBy(BlastPower.IMPOSSIBLE)
+                BoardItemData.Of(ItemKind.LAYERED).HitBy(BlastPower.IMPOSSIBLE) with
+                {
+                    Invulnerable = true,
+                }
             )
             {
                 WarmCount = 6,
