@@ -55,6 +55,17 @@ public sealed class ShifterTests : LevelTest
         Assert.Equal(". 169 169 163 20", Row(0));
     }
 
+    [Fact]
+    public void ABeltStillCarriesItsBottlesWhileItIsShifted()
+    {
+        Start("[board Moves=9] / 175+500 >+500 . 20");
+        Hit(0, 0);
+
+        Shift();
+
+        Assert.Equal((2, 1), (Health(1, 0), Health(2, 0)));
+    }
+
     [Theory]
     [InlineData(1, 4, Direction.LEFT, 25, 0)]
     [InlineData(6, 1, Direction.UP, 0, 16)]

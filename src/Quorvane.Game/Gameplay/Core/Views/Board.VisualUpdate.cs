@@ -58,8 +58,7 @@ public sealed partial class Board
     private void PlacePieceView(int index, float blend)
     {
         ref readonly var cell = ref cells[index];
-        bool isCarriedByShifter = shiftInProgress && cell.Shift.Direction != 0;
-        if (!isCarriedByShifter)
+        if (!Shifter_IsCellShifting(index))
         {
             if (!cell.Item.IsOnBoard)
                 return;

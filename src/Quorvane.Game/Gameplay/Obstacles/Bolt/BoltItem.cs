@@ -89,7 +89,7 @@ public sealed class BoltItem : BoardItem
         bolt.throwShadowPivot = root.Child("Throw Shadow");
         bolt.shadowSpriteRenderer = bolt
             .throwShadowPivot.Sprite(Sprite.Rounded, 1, 0.6f)
-            .Tint(Palette.Ink.WithAlpha(0.45f))
+            .Tint(Palette.Night.Edge.WithAlpha(0.6f))
             .Order(-1);
         bolt.visualPivot = bolt.Body.Child("Visual");
         bolt.spriteRenderer = bolt.visualPivot.Tiles("bolt/thread", 0.75f, 0.5f);
@@ -105,8 +105,9 @@ public sealed class BoltItem : BoardItem
         stage.Tiles("bolt/thread", 2.75f, 0.5f);
         stage.Sprite("bolt/tip").At(1, 0);
         stage.Sprite("bolt/head").At(-1, 0);
-        stage.Sprite("bolt/nut-1").At(-0.85f, 0).Tint(NutItem.ColorOf(ItemIds.FirstNut));
+        stage.Sprite("bolt/nut-1").At(-0.85f, 0).Tint(NutItem.ColorOf(ItemIds.FirstNut)).Node.Sprite("bolt/gloss");
         var nut = stage.Sprite("bolt/nut-1").Tint(NutItem.ColorOf(ItemIds.FirstNut));
+        nut.Node.Sprite("bolt/gloss");
         nut.Node.AutoPlay(NutItem.Turn(nut).Loop());
         stage.AutoPlay(new Clip().MoveX(nut.Node, (0, 0), (1, 0.9f), (2, 0)).Loop());
     }

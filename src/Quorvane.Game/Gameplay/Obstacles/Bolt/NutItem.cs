@@ -9,14 +9,14 @@ using Quorvane.Utilities;
 namespace Quorvane.Gameplay;
 
 /// <summary>
-/// A nut on a bolt. The brass one turns for any match, the others for their own colour, whose piece they wear. The nut
+/// A nut on a bolt. The copper one turns for any match, the others for their own colour, whose piece they wear. The nut
 /// that will leave last looks after the bolt's view.
 /// </summary>
 public sealed class NutItem : BoardItem
 {
     [Particle(ParticleFamily.Shards, "#ffe0a0", "#d89a48")]
     [Particle(ParticleFamily.Sparkle)]
-    private const int BrassParticle = 199;
+    private const int CopperParticle = 199;
 
     [Particle(ParticleFamily.Shards, "#ff8a8a", "#e02a40")]
     [Particle(ParticleFamily.Sparkle)]
@@ -47,7 +47,7 @@ public sealed class NutItem : BoardItem
     /// <summary>In the order of the item ids.</summary>
     private static readonly Color[] nutColors =
     [
-        Color.Hex("#f2b070"),
+        Color.Hex("#ffac48"),
         Color.Hex("#ff5060"),
         Color.Hex("#fa70f0"),
         Color.Hex("#ffe040"),
@@ -57,7 +57,7 @@ public sealed class NutItem : BoardItem
 
     private static readonly int[] LeaveParticles =
     [
-        BrassParticle,
+        CopperParticle,
         RedParticle,
         PinkParticle,
         YellowParticle,
@@ -217,6 +217,7 @@ public sealed class NutItem : BoardItem
         nut.visual = nut.Body.Child("Visual");
         nut.shadowBelow = nut.visual.Shadow(0.6f, 0.7f).At(-0.28f, 0).Node;
         nut.face = nut.visual.Sprite("bolt/nut-1").Tint(nutColors[0]);
+        nut.visual.Sprite("bolt/gloss");
         nut.emblem = nut.Body.Sprite(PieceArt.Of(ItemIds.FirstColor), EmblemSize);
         nut.rotateAnimation = nut.anim.Add("Rotate", Turn(nut.face).At(TurnSeconds / 2, nut.PlayRotateSound).Loop());
         nut.stopClip = nut.anim.Add("Stop", Motion.Pop(nut.Body, 0.2f, 0.12f));

@@ -11,8 +11,8 @@ namespace Quorvane.Gameplay;
 /// <summary>The bubbles of a poisoned cell. The puddle under them is an outline.</summary>
 public sealed class PoisonFXVisualItem : VisualItem
 {
-    [Particle(ParticleFamily.Bubbles, "#d6ff8a", "#7ee83a")]
-    [Particle(ParticleFamily.Smoke, "#9bf05a", Scale = 0.8f, Amount = 0.6f)]
+    [Particle(ParticleFamily.Bubbles, "#d6ff8a", "#7ee83a", Amount = 0.5f)]
+    [Particle(ParticleFamily.Smoke, "#9bf05a", Scale = 0.6f, Amount = 0.25f)]
     public const int DissolveParticle = 231;
 
     private ParticleSystem particleSystem = null!;
@@ -29,7 +29,7 @@ public sealed class PoisonFXVisualItem : VisualItem
     private static PoisonFXVisualItem Build(Node root)
     {
         var view = EffectItem.Rig<PoisonFXVisualItem>(root, SortingData.SortingLayer.GAME_FX_FRONT_AFTER_COMMON);
-        view.particleSystem = view.mainVisual.Particles(ParticleFamily.Bubbles, Color.Hex("#d6ff8a")).Looping(4);
+        view.particleSystem = view.mainVisual.Particles(ParticleFamily.Bubbles, Color.Hex("#d6ff8a")).Looping(1.2f);
         return view;
     }
 

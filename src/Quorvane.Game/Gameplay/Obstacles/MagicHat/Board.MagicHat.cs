@@ -15,7 +15,10 @@ public sealed partial class Board
         bool isFalling = hit.Before.NextPos.Y < CalculateCellPosition(hit.Owner).Y;
         int target = isFalling && !cells[hit.Before.TargetIndex].HasItem ? hit.Before.TargetIndex : hit.Owner;
 
-        AddAction_Despawn(NumTicks + MagicHatTrickTicks, SpawnItem(VisualIds.MagicHat, CalculateCellPosition(target)));
+        AddAction_Despawn(
+            NumTicks + MagicHatTrickTicks,
+            SpawnItem(VisualIds.MagicHat, Shifter_GetCellVisualPosition(target))
+        );
         SetBusyAndLocked(target, MagicHatTrickTicks);
         AddAction_SpawnLate(NumTicks, target, powerUp, SpawnReason.MagicHat, canReplace: true);
     }

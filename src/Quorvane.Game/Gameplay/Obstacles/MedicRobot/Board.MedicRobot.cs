@@ -100,10 +100,9 @@ public sealed partial class Board
         if (target == 0 || !cells[target].HasItem || ItemView<MedicRobotItem>(index) is not { } view)
             return;
 
-        var position = BlendedPosition(target, blend);
-        int owner = GetOwnerIndex(target);
-        if (shiftInProgress && ItemView(owner) is { } patient)
-            position += patient.Node.Position.XY() - BlendedPosition(owner, blend);
+        var position = Shifter_IsCellShifting(target)
+            ? Shifter_GetCellVisualPosition(target)
+            : BlendedPosition(target, blend);
         view.UpdateTargetPosition(position + GetItemCenterOffset(target, NoSourceID), MedicRobot_GetTargetSize(target));
     }
 
