@@ -112,6 +112,7 @@ public sealed partial class Main
         else
             EnterHome(showLoading: false);
 
+        HomeHUD.Instance.EventIconManager.UpdateAllIconVisuals();
         Lifecycle.LowMemory += OnLowMemory;
     }
 

@@ -17,6 +17,9 @@ public abstract partial class GameEvent
     /// <summary>The reward code of the offer.</summary>
     public virtual string MultiplierOfferReward => "";
 
+    /// <summary>Whether an advert may pay for the multiplier, as it may in the level-win cups.</summary>
+    public virtual bool SellsMultiplierForAdverts => false;
+
     /// <summary>The stages on offer in this occurrence, none of them used at its start.</summary>
     public List<MultiplierOffer> MultiplierOffers
     {

@@ -4,4 +4,7 @@ namespace Quorvane.Events;
 public sealed class StreakShieldEventManager() : InactiveGameEvent("StreakShield", GameEventType.STREAK_SHIELD)
 {
     public bool IsShieldActive => false;
+
+    /// <summary>Whether the last level has moved the streak that earns the shield.</summary>
+    public bool HasStreakChanged => false;
 }

@@ -5,7 +5,7 @@ using Quorvane.Utilities;
 namespace Quorvane.UI;
 
 /// <summary>The base of the event panels that sit above the play button.</summary>
-public class PlayButtonGameEventIcon : GameEventIcon
+public abstract class PlayButtonGameEventIcon : GameEventIcon
 {
     public override void ToggleTutorialHighlight(bool toggle) =>
         SetTutorialHighlight(toggle ? TutorialHighlightState.Lit : TutorialHighlightState.None);

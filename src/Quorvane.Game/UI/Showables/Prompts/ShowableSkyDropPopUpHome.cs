@@ -7,9 +7,6 @@ namespace Quorvane.UI;
 /// <summary>Introduces the sky drop, and shows it once more when it is first charged.</summary>
 public sealed class ShowableSkyDropPopUpHome : Showable
 {
-    private const int IntroOpening = 2;
-    private const int ChargedOpening = 3;
-
     private static SkyDropEventManager? Em => Modules.GameEventModule.GetGameEvent<SkyDropEventManager>();
     private static PlayerData.ServerDataRecord Data => PlayerData.Instance.ServerData;
 
@@ -23,14 +20,14 @@ public sealed class ShowableSkyDropPopUpHome : Showable
         var em = Em!;
         if (em.State == GameEventState.SHOW_INTRO)
         {
-            em.ShowScreen("", customData: IntroOpening);
+            em.ShowScreen("", customData: SkyDropPopUp.Intro);
             em.ShowScreen("Tutorial", openOnTop: true);
             em.ProgressState(GameEventState.SHOW_INTRO);
         }
 
         if (IsChargeUnseen(em))
         {
-            em.ShowScreen("", customData: ChargedOpening);
+            em.ShowScreen("", customData: SkyDropPopUp.FirstActive);
             Data.IsSkyDropPopUpShownForScoreThreshold = true;
         }
         End();

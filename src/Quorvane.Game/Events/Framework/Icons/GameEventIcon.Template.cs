@@ -1,0 +1,42 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events;
+
+public abstract partial class GameEventIcon
+{
+    protected const float Diameter = 1.75f;
+    protected const float CaptionY = -0.92f;
+
+    /// <summary>For templates: the button, its clips and an empty medallion.</summary>
+    protected Surface BuildMedallion(Tone tone, Action onClick)
+    {
+        var pose = Node.Child("Pose");
+        visualTransform = pose.Pressable(Diameter, Diameter + 0.3f, onClick).ScaleContent.Child("Visual");
+        foreach (var (family, seconds) in new[] { (PortraitClips, 0.35f), (LandscapeClips, 0.45f) })
+        {
+            Node.Clips().Add(AppearClip(family), Motion.PopIn(pose, seconds));
+            Node.Clips().Add(DisappearClip(family), Motion.PopOut(pose, seconds * 0.7f));
+        }
+        return visualTransform.Medallion(Diameter, tone);
+    }
+
+    /// <summary>For templates: the usual icon, with the event's picture and its countdown.</summary>
+    protected void BuildIcon(EventTheme theme, Action onClick)
+    {
+        var medallion = BuildMedallion(theme.Tone, onClick);
+        medallion.Node.Sprite(theme.Picture, Diameter * 0.72f).At(0f, medallion.Middle);
+        BuildCaption().Node.Add(new UIEventTimer { GameEventType = theme.Type });
+    }
+
+    /// <summary>For templates: a short text on a lozenge under the medallion.</summary>
+    protected TextRenderer BuildCaption(Tone? tone = null) =>
+        visualTransform.Pill(Diameter + 0.05f, 0.54f, tone).At(0f, CaptionY).Node.Label("", TextSize.Small);
+
+    /// <summary>For templates: the mark of a streak that a shield protects.</summary>
+    protected void BuildStreakShield()
+    {
+        streakShieldVisual = visualTransform.Child("Streak Shield", -0.65f, 0.65f).Hidden();
+        streakShieldVisual.Sprite(Illustration.Shield, 0.75f);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>Lies over an event's main screen the first time, and points at its info button.</summary>
+public class EventIntroTutorialPopUp : PopUp
+{
+    /// <summary>For templates.</summary>
+    public static T Build<T>(Node root, EventTheme theme, string text)
+        where T : EventIntroTutorialPopUp, new()
+    {
+        var popUp = root.Add(new T { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.7f);
+
+        var hand = root.Child("Hand").At(EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
+        var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
+
+        var card = root.Card(9f, 3.6f).At(0f, 2.4f).Node;
+        card.Sprite(theme.Picture, 2.5f).At(-2.95f, 0f);
+        card.Paragraph(text, 5.7f, 3f).At(1.3f, 0f);
+        card.AutoPlay(Motion.PopIn(card));
+        root.TapToContinue();
+        return popUp;
+    }
+
+    /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, NoCustomData);
+        if (!firstOpen)
+            Close();
+    }
+}

@@ -1,0 +1,132 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>One page of an <see cref="InfoPopUp"/>: a text under a scene of about eight by seven units.</summary>
+public sealed record InfoPage(string Text, Action<Node> BuildScene)
+{
+    public static InfoPage Showing(string text, Sprite picture) => new(text, scene => scene.Showcase(picture, 4f));
+}
+
+/// <summary>
+/// Explains something in three pages that turn by themselves. A tap on the left third goes back, one elsewhere goes on,
+/// and holding stops the game's time.
+/// </summary>
+public abstract class InfoPopUp : PopUp
+{
+    private const string infoAnimation = "Info";
+    private const int PageCount = 3;
+    private const float PageSeconds = 3f;
+    private const float RestartSeconds = 0.1f;
+
+    /// <summary>The longest press, in seconds, that is still a tap.</summary>
+    private const float clickThreshold = 0.3f;
+
+    private Node[] pages = [];
+    private ProgressBar[] pageBars = [];
+    private float lastPressTime = float.NegativeInfinity;
+    private float remainingTime;
+
+    /// <summary>The pages' own sounds. A press silences them until the next page begins.</summary>
+    protected List<AudioSource> audioSources { get; } = [];
+
+    private ClipPlayer anim => Node.Clips();
+    private int Page => (int)(anim[infoAnimation].NormalizedTime * PageCount);
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        Time.Scale = 1f;
+    }
+
+    public virtual void OnBackgroundHold()
+    {
+        lastPressTime = Time.UnscaledNow;
+        Time.Scale = 0f;
+        audioSources.ForEach(source => source.Volume = 0f);
+    }
+
+    public void OnBackgroundPressedNext()
+    {
+        if (!ReleaseIsTap())
+            return;
+        if (Page >= PageCount - 1)
+            Close();
+        else
+            ContinueFrom((Page + 1) * PageSeconds);
+    }
+
+    public void OnBackgroundPressedPrev()
+    {
+        if (ReleaseIsTap())
+            ContinueFrom(MathF.Max((Page - 1) * PageSeconds, RestartSeconds));
+    }
+
+    public void AnimationEvent_OpenAudioSourceVolumes() => audioSources.ForEach(source => source.Volume = 1f);
+
+    /// <summary>For templates: the whole screen.</summary>
+    protected void BuildPages(EventTheme theme, InfoPage first, InfoPage second, InfoPage third)
+    {
+        (HasBackground, CloseOnBackgroundClick) = (false, false);
+        Node.Dimmer(alpha: 0f);
+        Node.NightSky(withCity: false, withMoon: false);
+        Node.Ribbon(theme.Title, width: 7.4f, theme.Tone).At(0f, 7.3f);
+        pageBars = Node.Child("Pages", 0f, 9.1f).Row(PageCount, 3.3f, (slot, _) => slot.ProgressBar(3.1f, 0.42f, Palette.Gold));
+        pages = [.. new[] { first, second, third }.Select(BuildPage)];
+        Node.TapToContinue();
+
+        var clip = new Clip().Value(ShowAt, (0f, 0f), (PageCount * PageSeconds, PageCount, Ease.Linear));
+        for (var page = 0; page < PageCount; page++)
+            clip.At(page * PageSeconds + 2f * RestartSeconds, AnimationEvent_OpenAudioSourceVolumes);
+        anim.Add(infoAnimation, clip);
+    }
+
+    protected override void OnEnabled() => ContinueFrom(0f);
+
+    protected override void Update()
+    {
+        if (Pointer.WentDown)
+            OnBackgroundHold();
+        else if (Pointer.WentUp && Pointer.Position.X > Screen.Width / 3)
+            OnBackgroundPressedNext();
+        else if (Pointer.WentUp)
+            OnBackgroundPressedPrev();
+
+        remainingTime -= Time.DeltaTime;
+        if (remainingTime < 0f && !IsClosed)
+            Close();
+    }
+
+    private Node BuildPage(InfoPage content)
+    {
+        var page = Node.Child("Page").Hidden();
+        content.BuildScene(page.Child("Scene", 0f, 1.4f));
+        page.Card(9.4f, 2.6f).At(0f, -4.8f).Node.Paragraph(content.Text, 8.6f, 2.1f, TextSize.Heading);
+        page.AutoPlay(Motion.PopIn(page));
+        return page;
+    }
+
+    private void ShowAt(float pagesRead)
+    {
+        for (var page = 0; page < PageCount; page++)
+        {
+            pages[page].SetActive(page == Math.Min((int)pagesRead, PageCount - 1));
+            pageBars[page].SetValue(Math.Clamp(pagesRead - page, 0f, 1f));
+        }
+    }
+
+    private bool ReleaseIsTap()
+    {
+        Time.Scale = 1f;
+        return Time.UnscaledNow - lastPressTime <= clickThreshold;
+    }
+
+    private void ContinueFrom(float seconds)
+    {
+        var length = anim.LengthOf(infoAnimation);
+        remainingTime = length - seconds;
+        anim.Start(infoAnimation, seconds / length);
+    }
+}

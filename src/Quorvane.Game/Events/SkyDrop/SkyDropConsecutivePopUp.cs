@@ -1,0 +1,60 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>The main screen of the super variant, whose chest tells what it holds.</summary>
+public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
+{
+    private const int MostSeparators = 10;
+    private const int SuperSnitchKind = 20;
+    private const int SuperThunderKind = 21;
+
+    private ProgressBarWithSeperators progressBar = null!;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        progressBar.Initialize(Event.ShownProgress, Event.ScoreThreshold, [.. Enumerable.Range(1, Math.Max(Event.ScoreThreshold, 0))]);
+    }
+
+    public void OnSkyDropChestClicked() =>
+        RewardTooltip.Get()?.Open(ChestHolder.Position, PowerUpRewards(), Localization.Translate("sky_drop.start_with_powerups.exc.code"));
+
+    /// <summary>The drop as the other streaks would upgrade it.</summary>
+    internal static List<RewardData> PowerUpRewards()
+    {
+        var events = Modules.GameEventModule;
+        var hasSuperThunder = events.GetGameEvent<SuperThunderEventManager>()?.CheckSuperThunder() == true;
+        var hasSuperSnitch = events.GetGameEvent<SuperSnitchEventManager>()?.CheckSuperSnitch() == true;
+        return [.. Event.ConfigData.PowerUpPresets.Select(CodeOf).OfType<string>().Select(code => new RewardData(code, "1"))];
+
+        string? CodeOf(int kind) =>
+            kind switch
+            {
+                ItemIds.HorizontalRocket => RewardData.PB1_REWARD,
+                ItemIds.Bomb => RewardData.PB2_REWARD,
+                ItemIds.Disco => hasSuperThunder ? RewardData.PB_SUPER_THUNDER_REWARD : RewardData.PB3_REWARD,
+                ItemIds.Snitch => hasSuperSnitch ? RewardData.PB_LUCKY_SNITCH_REWARD : RewardData.PB_SNITCH_REWARD,
+                ItemIds.LuckySnitch => hasSuperSnitch ? RewardData.PB_SUPER_SNITCH_REWARD : RewardData.PB_LUCKY_SNITCH_REWARD,
+                SuperSnitchKind => RewardData.PB_SUPER_SNITCH_REWARD,
+                SuperThunderKind => RewardData.PB_SUPER_THUNDER_REWARD,
+                _ => null,
+            };
+    }
+
+    [Template(SkyDropLook.Container, nameof(SkyDropConsecutivePopUp))]
+    private static SkyDropConsecutivePopUp Build(Node root)
+    {
+        var popUp = root.Add<SkyDropConsecutivePopUp>();
+        var sky = popUp.BuildScreen(SkyDropLook.MixedPowerUps);
+        popUp.progressBar = sky.GoalBar(MostSeparators, height: 0.65f).At(0f, -3.35f);
+        popUp.ChestHolder.Pressable(2f, 1.8f, popUp.OnSkyDropChestClicked).Named("Open Chest");
+        return popUp;
+    }
+}

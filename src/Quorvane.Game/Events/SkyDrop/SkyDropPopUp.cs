@@ -1,0 +1,77 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>The sky drop's main screen. Its open data is one of the constants, plus <see cref="FromPreLevel"/> if so.</summary>
+public partial class SkyDropPopUp : EventPopUp
+{
+    public const int Inactive = 0;
+    public const int Active = 1;
+    public const int Intro = 2;
+    public const int FirstActive = 3;
+    public const int FromPreLevel = 10;
+
+    private const float FirstActiveWait = 1.1f;
+
+    private bool shouldOpenPreLevelPopUp;
+    private Tween playButtonWait;
+
+    protected static SkyDropEventManager Event => SkyDropLook.Event;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        shouldOpenPreLevelPopUp = customOpenData / FromPreLevel == 1;
+        var opening = customOpenData % FromPreLevel;
+        InfoButton.Node.LiftAboveTutorial(opening == Intro);
+
+        playButtonCollider.Enabled = opening != FirstActive;
+        if (opening == FirstActive)
+        {
+            playButtonWait = Tween.Delay(this, FirstActiveWait, () => playButtonCollider.Enabled = true);
+            parcel.Play(SkyDropParcel.ActivateClip, SkyDropParcel.ActiveIdleClip);
+        }
+        else
+        {
+            parcel.Rest(isCharged: opening == Active);
+        }
+
+        ShowCharged(opening is Active or FirstActive);
+        Node.Clips().Sample(progressClip, (float)Event.ShownProgress / Math.Max(Event.ScoreThreshold, 1));
+        progressText.Text = Localization.TranslatePlural("sky_drop.progress.code", Event.ScoreThreshold - Event.ShownProgress);
+    }
+
+    public void OnPlayButtonPressed()
+    {
+        Close();
+        HomeHUD.Instance.PressPlayButton();
+    }
+
+    public void OnCloseButtonPressed()
+    {
+        if (shouldOpenPreLevelPopUp)
+            OnPlayButtonPressed();
+        else
+            Close();
+    }
+
+    public override void OnInfoButtonPressed()
+    {
+        base.OnInfoButtonPressed();
+        InfoButton.Node.LiftAboveTutorial(false);
+        Event.ShowScreen("Info", openOnTop: true);
+    }
+
+    protected override void OnDisabled() => playButtonWait.Complete();
+
+    private void ShowCharged(bool isCharged)
+    {
+        progressText.Node.SetActive(!isCharged);
+        activeText.Node.SetActive(isCharged);
+        powerUps.SetActive(isCharged);
+    }
+}
