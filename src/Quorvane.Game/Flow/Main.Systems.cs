@@ -39,7 +39,6 @@ public sealed partial class Main
     ];
 
     // TODO(social): FriendsModule 59000.
-    // TODO(events): GameEventToolsManager 55000.
     // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
     [
@@ -77,6 +76,7 @@ public sealed partial class Main
         Module<HapticModule>(54000),
         Module<OmbrixModule>(54500),
         Step(54600, ReapplyRemoteValues),
+        Singleton<GameEventToolsManager>(55000),
         Singleton<EmojiSpriteReplacer>(60000) with
         {
             ShutDown = null,

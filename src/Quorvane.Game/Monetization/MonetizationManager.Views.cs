@@ -13,8 +13,8 @@ public sealed partial class MonetizationManager
 
     public void ReturnMonetizationItemPrefabToPool(Node view) => Module?.UIPool.ReturnItemToPool(view);
 
-    // TODO(events): hand the entries of PLACEMENT_META_ICON to the icon manager's offer icons.
-    partial void UpdateMetaIcons(bool forceRemoveEventIcons);
+    private void UpdateMetaIcons(bool forceRemoveEventIcons) =>
+        HomeHUD.Instance?.EventIconManager.HandleOfferEventIcons(GetMonetizationEntriesForPlacement(Placements.PLACEMENT_META_ICON), forceRemoveEventIcons);
 
     private static void OpenPurchaseFailedPopUp() =>
         PopUpManager.Instance.OpenPopUp<PurchaseFailedPopUp>(openOnTop: true);

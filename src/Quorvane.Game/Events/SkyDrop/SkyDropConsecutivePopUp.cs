@@ -37,7 +37,7 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
         string? CodeOf(int kind) =>
             kind switch
             {
-                ItemIds.HorizontalRocket => RewardData.PB1_REWARD,
+                ItemIds.RocketH => RewardData.PB1_REWARD,
                 ItemIds.Bomb => RewardData.PB2_REWARD,
                 ItemIds.Disco => hasSuperThunder ? RewardData.PB_SUPER_THUNDER_REWARD : RewardData.PB3_REWARD,
                 ItemIds.Snitch => hasSuperSnitch ? RewardData.PB_LUCKY_SNITCH_REWARD : RewardData.PB_SNITCH_REWARD,
@@ -53,7 +53,7 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
     {
         var popUp = root.Add<SkyDropConsecutivePopUp>();
         var sky = popUp.BuildScreen(SkyDropLook.MixedPowerUps);
-        popUp.progressBar = sky.GoalBar(MostSeparators, height: 0.65f).At(0f, -3.35f);
+        popUp.progressBar = sky.GoalBar(MostSeparators, height: 0.55f).At(0f, -3.5f);
         popUp.ChestHolder.Pressable(2f, 1.8f, popUp.OnSkyDropChestClicked).Named("Open Chest");
         return popUp;
     }

@@ -4,6 +4,7 @@ using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

@@ -6,7 +6,7 @@ namespace Quorvane.Look;
 /// <summary>The kit on show in the gallery. Players never see these, so their texts are plain English.</summary>
 internal static class KitSamples
 {
-    private const string Container = "KIT";
+    internal const string Container = "KIT";
 
     [Template(Container, "Kit PopUp")]
     private static void PopUp(Node root)

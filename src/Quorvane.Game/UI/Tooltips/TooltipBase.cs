@@ -60,6 +60,7 @@ public abstract class TooltipBase : Component
             Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
         }
 
+        OnToggleStarted(isActive);
         scaleTween = Tween
             .Scale(scaleRoot, isActive ? 1f : 0f, isActive ? OpenSeconds : CloseSeconds)
             .OnComplete(() =>
@@ -131,6 +132,8 @@ public abstract class TooltipBase : Component
     /// <param name="leftEdge">World x. Two equal edges stand for those of the screen.</param>
     protected virtual void SetContentAndTrianglePosition(bool flip, float leftEdge, float rightEdge) =>
         collider2D.Size = background.Size;
+
+    protected virtual void OnToggleStarted(bool toggle) { }
 
     protected virtual void OnToggleCompleted(bool toggle) { }
 

@@ -3,6 +3,7 @@ using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

@@ -1,5 +1,5 @@
 using Quorvane.Engine;
-using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

@@ -16,6 +16,7 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
     public const string ScreenName = "Multiplier";
 
     private const float SideBySideX = 2.05f;
+    private const float ButtonWidth = 3.9f;
 
     private GameEventType eventType;
     private UIMonetizationItem rewardedMonetizationItem = null!;
@@ -43,8 +44,8 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
         popUp.offerRewardValueText = sheet.TimeTag(width: 3f).At(0f, -1f).Label;
         sheet.Paragraph("event.multiplier.description.code", 7.2f, 1.6f).At(0f, -2.35f);
 
-        popUp.coinButton = frame.Footer.PriceButton("", popUp.OnPurchaseButton, width: 3.9f).Named("Buy");
-        popUp.rewardedMonetizationItem = OfferTemplates.BuildRewardedLife(frame.Footer.Child("Advert", SideBySideX).Hidden());
+        popUp.coinButton = frame.Footer.PriceButton("", popUp.OnPurchaseButton, width: ButtonWidth).Named("Buy");
+        popUp.rewardedMonetizationItem = BuildAdvertButton(frame.Footer.Child("Advert", SideBySideX).Hidden());
         return popUp;
     }
 
@@ -134,15 +135,23 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
             Close();
     }
 
+    private static UIMonetizationItem BuildAdvertButton(Node root)
+    {
+        var offer = root.Offer<UIMonetizationItem>(Buttons.Height, ButtonWidth);
+        var button = offer.Visuals.BuyButton(ButtonWidth, Buttons.Height, Illustration.Film);
+        var limit = offer.Visuals.Badge("", Palette.Orange).At(0f, -0.95f);
+        offer.Visuals.Package(offer, new UIRewardedIapPackageItem(limit)).Button = button;
+        return offer;
+    }
+
     private static void PayOutAfter(Sequence flight, long rewardId)
     {
         void CutShort(EventTypes.POP_UP_OPENING opening) => flight.Complete();
 
-        Action<EventTypes.POP_UP_OPENING> onPopUpOpening = CutShort;
-        EventHub.Subscribe(onPopUpOpening);
+        EventHub.Subscribe<EventTypes.POP_UP_OPENING>(CutShort);
         flight.OnComplete(() =>
         {
-            EventHub.Unsubscribe(onPopUpOpening);
+            EventHub.Unsubscribe<EventTypes.POP_UP_OPENING>(CutShort);
             PlayerData.Instance.EarnedQueuedReward(rewardId);
         });
     }

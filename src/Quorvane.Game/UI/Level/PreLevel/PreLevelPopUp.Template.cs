@@ -41,7 +41,7 @@ public partial class PreLevelPopUp
         skyDropHolder = new EventIconHolder(frame.Footer.Child("Sky Drop", -SideIconX, 0f));
         superSnitchHolder = new EventIconHolder(frame.Footer.Child("Super Snitch", SideIconX, 0f));
         superThunderHolder = new EventIconHolder(frame.Footer.Child("Super Thunder", SideIconX, 0f));
-        gameEventBannerContainer = Node.Child("Banners", 0f, BannerY).Add<UIGameEventBannerHorizontalScrollContainer>();
+        gameEventBannerContainer = UIGameEventBannerHorizontalScrollContainer.Build(Node.Child("Banners", 0f, BannerY));
         monetizationOfferContainer = UIMonetizationItemHorizontalScrollContainer.Build(
             Node.Child("Offers", 0f, BannerY)
         );

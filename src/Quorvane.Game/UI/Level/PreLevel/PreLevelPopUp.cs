@@ -27,7 +27,6 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
     private EventIconHolder superSnitchHolder = null!;
     private EventIconHolder superThunderHolder = null!;
     private EventIconHolder powerCardsHolder = null!;
-    private UIGameEventBannerHorizontalScrollContainer gameEventBannerContainer = null!;
     private UIMonetizationItemHorizontalScrollContainer monetizationOfferContainer = null!;
     private PGBTutorialPanel? pgbTutorialPanel;
     private bool isAllTutorialsChecked = true;
@@ -37,9 +36,9 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
     public static float Padding =>
         padding_9_21 + (Screen.Aspect - 9f / 21f) / (4f / 3f - 9f / 21f) * (padding_4_3 - padding_9_21);
 
-    public Component? ActiveGameEventBanner =>
-        gameEventBannerContainer.Node.ActiveSelf ? gameEventBannerContainer.ActiveBanner : null;
+    public UIGameEventBanner? ActiveGameEventBanner => gameEventBannerContainer.ActiveBanner;
 
+    protected UIGameEventBannerHorizontalScrollContainer gameEventBannerContainer { get; private set; } = null!;
     protected virtual bool isTryAgainPopup => false;
 
     private static bool CannotAffordSuperToken =>

@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Player;
 
@@ -9,6 +10,8 @@ namespace Quorvane.UI;
 public sealed class TryAgainPopUp : PreLevelPopUp
 {
     private const int ShieldedStreak = 1;
+
+    private UIGameEventLoseBannerContainer loseBannerContainer = null!;
 
     protected override bool isTryAgainPopup => true;
 
@@ -25,12 +28,17 @@ public sealed class TryAgainPopUp : PreLevelPopUp
     {
         base.OnOpen(customOpenData);
         Main.Instance.Board.inputDisabledCount++;
+
+        // The two share one place.
+        if (loseBannerContainer.Banner is not null)
+            gameEventBannerContainer.ClearExternal();
     }
 
     public override void OnClose()
     {
         base.OnClose();
         Main.Instance.Board.inputDisabledCount--;
+        loseBannerContainer.ClearBanner();
     }
 
     public void OnCloseButtonPressed()
@@ -49,6 +57,7 @@ public sealed class TryAgainPopUp : PreLevelPopUp
     {
         var popUp = root.Add(new TryAgainPopUp { CloseOnBackgroundClick = false });
         popUp.BuildWindow("common.try_again.code", popUp.OnCloseButtonPressed);
+        popUp.loseBannerContainer = popUp.gameEventBannerContainer.Node.Child("Lose Banner").Add<UIGameEventLoseBannerContainer>();
         return popUp;
     }
 }

@@ -44,6 +44,9 @@ public abstract class RewardPopUp : PopUp
     /// <summary>Forgets who listens for the end of a reward animation, so that nobody does after a soft restart.</summary>
     public static void ClearAnimationListeners() => OnRewardAnimationCompleted = null;
 
+    /// <summary>For a screen that hands out a reward without being one of these.</summary>
+    public static void AnnounceAnimationCompleted(long rewardId) => OnRewardAnimationCompleted?.Invoke(rewardId);
+
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);

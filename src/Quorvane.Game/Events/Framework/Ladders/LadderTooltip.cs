@@ -1,0 +1,79 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events;
+
+/// <summary>A tooltip that lists an event's whole reward ladder under its grand prize.</summary>
+public abstract class LadderTooltip : CustomTooltip
+{
+    private const float PanelWidth = 6.4f;
+    private const float PanelHeight = 9f;
+    private const float ListHeight = 6.2f;
+
+    private LadderTooltipScroller ladderScroller = null!;
+    private Node grandPrizeContainer = null!;
+    private Node blackBackground = null!;
+    private RewardIcon? grandPrizeRewardIcon;
+
+    public GameEvent? EventManager { get; private set; }
+
+    /// <summary>Whether the grand prize's own tooltip opens below it.</summary>
+    protected bool flipTooltip { get; set; } = true;
+
+    public void Initialize(GameEventType eventType)
+    {
+        EventManager = Modules.GameEventModule.GetGameEvent(eventType);
+        ClearRewardIcon();
+        var ladder = GetRewardLadder();
+        var (left, right) = GetLeftAndRightEdge();
+        ladderScroller.Initialize(ladder, GetCurrentStage(), left, right);
+        grandPrizeRewardIcon = RewardIconSystem.Instance.SpawnRewardIcon(ladder[^1], grandPrizeContainer, leftTooltipEdge: left, rightTooltipEdge: right);
+        (grandPrizeRewardIcon as ChestRewardIcon)?.SetTooltipFlip(flipTooltip);
+    }
+
+    public void ClearRewardIcon()
+    {
+        if (grandPrizeRewardIcon is { IsDestroyed: false })
+            RewardIconSystem.Instance?.DespawnRewardIcon(grandPrizeRewardIcon);
+        grandPrizeRewardIcon = null;
+    }
+
+    public void OnClickedGrandPrize() => ladderScroller.JumpToTop();
+
+    protected abstract List<RewardConfig> GetRewardLadder();
+
+    /// <summary>The index of the stage that the player is working on.</summary>
+    protected abstract int GetCurrentStage();
+
+    /// <summary>The world x between which the rewards' tooltips must stay; two equal edges stand for the screen's.</summary>
+    protected abstract (float Left, float Right) GetLeftAndRightEdge();
+
+    /// <summary>For templates.</summary>
+    protected void BuildLadder(EventTheme theme)
+    {
+        blackBackground = Node.Dimmer(alpha: 0.6f).Hidden().Node;
+        BuildBubble(PanelWidth, PanelHeight);
+        var header = background.Node.Pressable(5.8f, 2f, OnClickedGrandPrize).At(0f, 3.2f).ScaleContent.Card(5.8f, 2f, theme.Tone).Node;
+        header.Headline("event.ladder.grand_prize.code", TextSize.Heading, 3.4f).At(-0.9f, 0.05f);
+        grandPrizeContainer = header.Child("Grand Prize", 1.85f, 0.05f).Scaled(1.15f);
+        var well = background.Node.Well(5.8f, ListHeight + 0.1f).At(0f, -1.05f).Node;
+        ladderScroller = well.Add(new LadderTooltipScroller(well.ScrollList(5.8f, ListHeight)));
+    }
+
+    protected override void OnToggleStarted(bool toggle)
+    {
+        blackBackground.SetActive(toggle);
+        if (!toggle)
+            return;
+        ladderScroller.ReloadData();
+        ladderScroller.JumpToInProgress();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        ClearRewardIcon();
+    }
+}
