@@ -1,0 +1,204 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventIcon;
+using static Quorvane.Events.GameEventType;
+
+namespace Quorvane.Tests.Events;
+
+public sealed class EventViewTests : WholeGameTest
+{
+    public EventViewTests()
+    {
+        Launch();
+        RunSeconds(1f);
+    }
+
+    private static GameEventIconManager Icons => HomeHUD.Instance.EventIconManager;
+
+    [Fact]
+    public void IconsStandByPriorityAndOneThatReturnsInTimeIsKept()
+    {
+        var low = Register(BIG_CATCH, priority: 1);
+        Register(BOMB_HILL, priority: 2);
+        RunSeconds(1f);
+        var icon = IconOf(BIG_CATCH)!;
+        Assert.True(icon.Node.Position.Y < IconOf(BOMB_HILL)!.Node.Position.Y);
+
+        Icons.PlayCollectAnimations(default, 0f, isExternalCollectable: true);
+        low.SetVisible(false);
+        low.SetVisible(true);
+        RunSeconds(3f);
+        Assert.Same(icon, IconOf(BIG_CATCH));
+
+        low.SetVisible(false);
+        RunSeconds(1f);
+        Assert.Null(IconOf(BIG_CATCH));
+    }
+
+    [Fact]
+    public void TopIconsTakeTurnsUnlessLocked()
+    {
+        Register(BIG_CATCH, side: ContainerSide.TOP);
+        Register(BOMB_HILL, side: ContainerSide.TOP);
+        Assert.Equal(BIG_CATCH, Icons.ActiveTopEventType);
+
+        RunSeconds(5f);
+        Assert.Equal(BOMB_HILL, Icons.ActiveTopEventType);
+        Assert.False(IconOf(BIG_CATCH)!.Node.ActiveSelf);
+
+        Icons.IsTopAnimationLocked = true;
+        RunSeconds(5f);
+        Assert.Equal(BOMB_HILL, Icons.ActiveTopEventType);
+    }
+
+    [Fact]
+    public void TheCarouselTurnsThroughItsTwoBestBannersAndDropsOneThatEnds()
+    {
+        Register(BIG_CATCH, priority: 1);
+        var second = Register(BOMB_HILL, priority: 2);
+        Register(THUNDER_FUN, priority: 3);
+        var window = PopUpManager.Instance.OpenPopUp<PreLevelPopUp>()!;
+        Assert.Equal(THUNDER_FUN, window.ActiveGameEventBanner!.EventType);
+
+        RunSeconds(4f);
+        Assert.Equal(BOMB_HILL, window.ActiveGameEventBanner!.EventType);
+
+        second.SetVisible(false);
+        RunSeconds(3f);
+        Assert.Equal(THUNDER_FUN, Assert.Single(window.Node.GetAllInChildren<UIGameEventBanner>()).EventType);
+    }
+
+    [Fact]
+    public void ABoughtMultiplierIsPaidOnceWhenItsFlightIsCutShort()
+    {
+        var cup = Register(BOMB_HILL);
+        cup.ConfigDataCommon.MultiplierOffers = [new() { CoinCost = 300, MultiplierDurationInMin = 30 }];
+        PlayerData.Instance.SetCoin(300);
+        RunSeconds(1f);
+        var popUp = new Template("Multiplier", root => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, cup.Theme)).Instantiate<EventMultiplierPopUp>();
+
+        popUp.OnPurchaseButton();
+        RunFrames(5);
+        Assert.Equal(0, PlayerData.Instance.Coin);
+        Assert.False(cup.HasMultiplier());
+
+        PopUpManager.Instance.OpenPopUp<PreLevelPopUp>();
+        Assert.InRange(cup.EventDataCommon.TimeBonusData.GetTimeBonusAsSeconds(), 1790, 1800);
+        RunSeconds(3f);
+        Assert.Empty(cup.GetAllQueuedRewards());
+    }
+
+    [Theory]
+    [InlineData(5, 15, 0, 26)]
+    [InlineData(5, 35, 2, 30)]
+    [InlineData(1, 5, 0, 10)]
+    public void TheLadderBarShowsAPageAndFillsToTheEnd(int stages, int progress, int firstStage, int interval)
+    {
+        List<RewardConfig> ladder = [.. Enumerable.Range(1, stages).Select(i => new RewardConfig { ID = i * 10, Rewards = [new("coin", "10")] })];
+        var bar = RewardLadderProgressBar.Build(new Node("Screen"));
+        bar.Initialize(ladder, progress, baseProgress: 0);
+
+        Assert.True(bar.TryGetFirstStageOfPage(progress, out var first, out var count));
+        Assert.Equal((firstStage, interval), (first, bar.CalculateInterval(first, count)));
+
+        var arrivals = 0;
+        bar.OnRewardReached = () => arrivals++;
+        bar.SetProgress(1000, clampWithCurrent: true);
+        RunSeconds(5f);
+        Assert.Equal((1, 1f), (arrivals, bar.Value));
+    }
+
+    [Fact]
+    public void RewardsAreMergedOnceEvenIfTheirStepIsInterrupted()
+    {
+        var race = Register(BIG_CATCH);
+        race.QueueReward(new("coin", "100"), isSilent: false, slot: 1);
+        race.QueueReward(new("coin", "50"), isSilent: false, slot: 3);
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            var step = new GiveRewards();
+            step.Start();
+            step.OnEnd();
+        }
+
+        var entry = Assert.Single(race.GetAllQueuedRewards());
+        Assert.Equal("150", Assert.Single(entry.Rewards).Value);
+        Assert.True(race.TryGetQueuedRewardAt(0, out _));
+    }
+
+    private static GameEventIcon? IconOf(GameEventType type) => Icons.TryGetGameEventIcon<GameEventIcon>(type);
+
+    private static KitEvent Register(GameEventType type, int priority = 1, ContainerSide side = ContainerSide.LEFT)
+    {
+        var kitEvent = Modules.GameEventModule.Add(new KitEvent(type, priority, side));
+        kitEvent.SetVisible(true);
+        return kitEvent;
+    }
+
+    private sealed class GiveRewards() : ShowableGameEventGiveRewards(BIG_CATCH, firstSlot: 1, lastSlot: 3);
+
+    /// <summary>An event without rules, dressed by the kit.</summary>
+    private sealed class KitEvent(GameEventType type, int priority, ContainerSide side) : GameEvent
+    {
+        private bool isVisible;
+
+        public EventTheme Theme { get; } = new(type, "Kit", Palette.Teal, Illustration.Star);
+        public override string LOG_NAME => EventName;
+        public override string EventName => $"{Theme.Type}";
+        public override int EventType => (int)Theme.Type;
+        public override GameEventData EventDataCommon { get; } = new Data();
+        public override GameEventData CacheEventDataCommon => EventDataCommon;
+        public override GameEventConfigData ConfigDataCommon => EventDataCommon.ConfigData;
+        public override GameEventState State => GameEventState.SCORABLE;
+        public override GameEventSchedule EventSchedule => new() { EndDate = DateTime.MaxValue };
+        public override bool IsVisible => isVisible;
+        public override int BannerPriority => priority;
+        public override string MultiplierReward => RewardData.BOMB_HILL_MULTIPLIER;
+
+        public void SetVisible(bool value)
+        {
+            isVisible = value;
+            EventHub.Publish(new EventTypes.GAME_EVENT_IS_VISIBLE_UPDATED(this));
+        }
+
+        public override Task Start() => Task.CompletedTask;
+
+        public override int GetLevelWinScore(bool cached) => 1;
+
+        public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1) => null;
+
+        public override Template TryGetEventIcon() => new("Icon", root => root.Add(new KitIcon(Theme, priority, side)).Build());
+
+        public override Template TryGetBanner() => new("Banner", root => UIGameEventTextBanner.Build(root, Theme, "Win!"));
+
+        private sealed class Data : GameEventData
+        {
+            public override GameEventConfigData ConfigData { get; } = new TrialConfigData();
+        }
+    }
+
+    private sealed class KitIcon(EventTheme theme, int priority, ContainerSide side) : MultiplierGameEvenIcon
+    {
+        public override GameEventType GameEventType => theme.Type;
+        public override int Priority => priority;
+        public override ContainerSide Side => side;
+
+        public void Build()
+        {
+            BuildIcon(theme, PlayBounceAnimation);
+            BuildCollectables(theme.Picture);
+            BuildMultiplier();
+        }
+
+        public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
+            PlayCollectables(3, startDelay, hasTimeBonus: false);
+
+        public override void UpdateVisuals() { }
+    }
+}

@@ -1,0 +1,82 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Events;
+
+public sealed class SkyDropTests : WholeGameTest
+{
+    private static SkyDropEventManager SkyDrop => Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!;
+
+    [Theory]
+    [InlineData(4, false, 4)]
+    [InlineData(5, false, 0)]
+    [InlineData(6, true, 6)]
+    public void OnlyAnEarnedDropWithoutAShieldIsLost(int points, bool isShielded, int left)
+    {
+        LaunchWith(points);
+        PlayerData.Instance.CacheData.LevelData.IsStreakShieldActive = isShielded;
+
+        Modules.GameEventModule.OnLevelLost(30);
+
+        Assert.Equal(left, SkyDrop.LocalProgress);
+        Assert.Equal(left >= 5, SkyDrop.CheckSkyDrop(out _));
+    }
+
+    [Fact]
+    public void TheSuperVariantHasItsOwnThresholdAndScreen()
+    {
+        LaunchWith(points: 3);
+        Assert.False(SkyDrop.CheckSkyDrop(out _));
+
+        Assert.True(SkyDrop.TryReplaceConfigData("""{"IsSuper":true}"""));
+
+        Assert.True(SkyDrop.CheckSkyDrop(out var score));
+        Assert.Equal(3, score);
+        Assert.IsType<SkyDropConsecutivePopUp>(SkyDrop.ShowScreen("", customData: SkyDropPopUp.Active));
+        Assert.Equal(["pb1", "pb2", "pb3", "pb_lucky_snitch"], SkyDropConsecutivePopUp.PowerUpRewards().Select(reward => reward.Reward));
+    }
+
+    [Fact]
+    public void HoldingTheInfoScreenStopsItAndTapsTurnItsPages()
+    {
+        LaunchWith(points: 0);
+        var info = SkyDrop.ShowScreen("Info")!;
+
+        Press(x: 800, frames: 800);
+        Assert.False(info.IsClosed);
+        foreach (var x in new[] { 800, 800, 100, 800 })
+            Press(x, frames: 2);
+        Assert.False(info.IsClosed);
+
+        Press(x: 800, frames: 2);
+        Assert.True(info.IsClosed);
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    private void Press(int x, int frames)
+    {
+        Pointer.Move(new(x, 900));
+        Pointer.Press();
+        RunFrames(frames);
+        Pointer.Release();
+        RunFrames(3);
+    }
+
+    private void LaunchWith(int points)
+    {
+        Launch(
+            level: 30,
+            player =>
+            {
+                player.ServerData.IsSkyDropPopUpShownForScoreThreshold = true;
+                player.ServerData.GameEventData.SkyDrop.State = GameEventState.SCORABLE;
+                player.ServerData.GameEventData.SkyDrop.LocalProgress = points;
+            }
+        );
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+    }
+}
