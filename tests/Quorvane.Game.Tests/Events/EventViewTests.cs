@@ -132,6 +132,25 @@ public sealed class EventViewTests : WholeGameTest
         Assert.True(race.TryGetQueuedRewardAt(0, out _));
     }
 
+    [Fact]
+    public void TheWinnerScreenTellsThePlayersRankAndPaysOnce()
+    {
+        var board = Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()!;
+        board.GetEventLeaderboard(false).InsertRange(0, [new() { UserId = "rival", Score = 900 }, LeaderboardRowData.OfPlayer(700)]);
+        board.QueueReward(new("coin", "100"), isSilent: false, slot: 0);
+        var coins = PlayerData.Instance.Coin;
+
+        var popUp = PopUpManager.Instance.OpenPopUpVariant<EventWinnerPopUp>("Event Kit Winner", KitSamples.Container, customData: (int)board.GetRewardId(0))!;
+        RunSeconds(2f);
+        Assert.Contains(popUp.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "You finished 2nd!");
+        popUp.OnClickedBackground();
+        popUp.OnClickedBackground();
+        RunSeconds(5f);
+
+        Assert.True(popUp.IsClosed);
+        Assert.Equal(coins + 100, PlayerData.Instance.Coin);
+    }
+
     private static GameEventIcon? IconOf(GameEventType type) => Icons.TryGetGameEventIcon<GameEventIcon>(type);
 
     private static KitEvent Register(GameEventType type, int priority = 1, ContainerSide side = ContainerSide.LEFT)

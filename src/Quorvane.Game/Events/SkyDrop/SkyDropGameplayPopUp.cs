@@ -89,7 +89,7 @@ public sealed class SkyDropGameplayPopUp : PopUp
     private static SkyDropGameplayPopUp Build(Node root)
     {
         var popUp = root.Add(new SkyDropGameplayPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        root.Clips().Add(skyDropAnim, BuildFall(root.Child("Drop")));
+        root.Clips().Add(skyDropAnim, BuildFall(root.Child("Drop").Group(order: -1).Node));
         popUp.projectiles = [.. Enumerable.Range(0, ProjectileSlots).Select(_ => PowerUpSuperSkyDropVisualItem.Create(root))];
         return popUp;
     }

@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Runtime;
 
 namespace Quorvane.Tools;
@@ -12,4 +13,13 @@ internal static class EventCommands
 
     [DriveValue("level-has-sky-drop")]
     private static bool LevelHasSkyDrop() => Main.Instance.Board.HasSkyDrop;
+
+    [DriveValue("snitches")]
+    private static int Snitches()
+    {
+        var board = Main.Instance.Board;
+        return Enumerable
+            .Range(0, board.Size.X * board.Size.Y)
+            .Count(i => Board.GetItemTypeID(board[i % board.Size.X, i / board.Size.X]) is ItemIds.Snitch or ItemIds.LuckySnitch);
+    }
 }

@@ -138,7 +138,8 @@ public sealed partial class Board
         if (EventOf<SkyDropEventManager>()?.ShowScreen("GamePlay", openOnTop: true) is not SkyDropGameplayPopUp screen)
             return;
 
-        var screenCenter = boardCamera.Node.Position.XY();
+        // The camera is still sliding in, and will have come to rest here when the chest opens.
+        var screenCenter = Center;
         int longestFlight = 0;
         for (int i = 0; i < content.Count; i++)
         {
