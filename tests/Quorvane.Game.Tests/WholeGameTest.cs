@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvane.Assets;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -21,6 +22,10 @@ public abstract class WholeGameTest : GameTest
         player.ServerData.Level = level;
         player.ServerData.StatsData.sessionData.sessionCount = 2;
         player.ServerData.JourneyIndex = JourneyConfigData.Load().IndexOfLevel(level);
+
+        // Having come this far, they have seen the sky drop's introduction.
+        if (level >= Main.SkyDropLevelThreshold)
+            player.ServerData.GameEventData.SkyDrop.State = GameEventState.SCORABLE;
         prepare?.Invoke(player);
         player.Save();
         LaunchOnStoredData();

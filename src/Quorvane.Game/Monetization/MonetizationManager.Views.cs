@@ -14,7 +14,10 @@ public sealed partial class MonetizationManager
     public void ReturnMonetizationItemPrefabToPool(Node view) => Module?.UIPool.ReturnItemToPool(view);
 
     private void UpdateMetaIcons(bool forceRemoveEventIcons) =>
-        HomeHUD.Instance?.EventIconManager.HandleOfferEventIcons(GetMonetizationEntriesForPlacement(Placements.PLACEMENT_META_ICON), forceRemoveEventIcons);
+        HomeHUD.Instance?.EventIconManager.HandleOfferEventIcons(
+            GetMonetizationEntriesForPlacement(Placements.PLACEMENT_META_ICON),
+            forceRemoveEventIcons
+        );
 
     private static void OpenPurchaseFailedPopUp() =>
         PopUpManager.Instance.OpenPopUp<PurchaseFailedPopUp>(openOnTop: true);

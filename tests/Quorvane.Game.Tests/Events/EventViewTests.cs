@@ -80,7 +80,10 @@ public sealed class EventViewTests : WholeGameTest
         cup.ConfigDataCommon.MultiplierOffers = [new() { CoinCost = 300, MultiplierDurationInMin = 30 }];
         PlayerData.Instance.SetCoin(300);
         RunSeconds(1f);
-        var popUp = new Template("Multiplier", root => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, cup.Theme)).Instantiate<EventMultiplierPopUp>();
+        var popUp = new Template(
+            "Multiplier",
+            root => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, cup.Theme)
+        ).Instantiate<EventMultiplierPopUp>();
 
         popUp.OnPurchaseButton();
         RunFrames(5);
@@ -99,7 +102,10 @@ public sealed class EventViewTests : WholeGameTest
     [InlineData(1, 5, 0, 10)]
     public void TheLadderBarShowsAPageAndFillsToTheEnd(int stages, int progress, int firstStage, int interval)
     {
-        List<RewardConfig> ladder = [.. Enumerable.Range(1, stages).Select(i => new RewardConfig { ID = i * 10, Rewards = [new("coin", "10")] })];
+        List<RewardConfig> ladder =
+        [
+            .. Enumerable.Range(1, stages).Select(i => new RewardConfig { ID = i * 10, Rewards = [new("coin", "10")] }),
+        ];
         var bar = RewardLadderProgressBar.Build(new Node("Screen"));
         bar.Initialize(ladder, progress, baseProgress: 0);
 
@@ -136,11 +142,17 @@ public sealed class EventViewTests : WholeGameTest
     public void TheWinnerScreenTellsThePlayersRankAndPaysOnce()
     {
         var board = Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()!;
-        board.GetEventLeaderboard(false).InsertRange(0, [new() { UserId = "rival", Score = 900 }, LeaderboardRowData.OfPlayer(700)]);
+        board
+            .GetEventLeaderboard(false)
+            .InsertRange(0, [new() { UserId = "rival", Score = 900 }, LeaderboardRowData.OfPlayer(700)]);
         board.QueueReward(new("coin", "100"), isSilent: false, slot: 0);
         var coins = PlayerData.Instance.Coin;
 
-        var popUp = PopUpManager.Instance.OpenPopUpVariant<EventWinnerPopUp>("Event Kit Winner", KitSamples.Container, customData: (int)board.GetRewardId(0))!;
+        var popUp = PopUpManager.Instance.OpenPopUpVariant<EventWinnerPopUp>(
+            "Event Kit Winner",
+            KitSamples.Container,
+            customData: (int)board.GetRewardId(0)
+        )!;
         RunSeconds(2f);
         Assert.Contains(popUp.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "You finished 2nd!");
         popUp.OnClickedBackground();
@@ -192,9 +204,11 @@ public sealed class EventViewTests : WholeGameTest
 
         public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1) => null;
 
-        public override Template TryGetEventIcon() => new("Icon", root => root.Add(new KitIcon(Theme, priority, side)).Build());
+        public override Template TryGetEventIcon() =>
+            new("Icon", root => root.Add(new KitIcon(Theme, priority, side)).Build());
 
-        public override Template TryGetBanner() => new("Banner", root => UIGameEventTextBanner.Build(root, Theme, "Win!"));
+        public override Template TryGetBanner() =>
+            new("Banner", root => UIGameEventTextBanner.Build(root, Theme, "Win!"));
 
         private sealed class Data : GameEventData
         {
@@ -215,8 +229,11 @@ public sealed class EventViewTests : WholeGameTest
             BuildMultiplier();
         }
 
-        public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-            PlayCollectables(3, startDelay, hasTimeBonus: false);
+        public override Sequence PlayCollectAnimation(
+            Sequence mainSequence,
+            float startDelay,
+            bool isExternalCollectable
+        ) => PlayCollectables(3, startDelay, hasTimeBonus: false);
 
         public override void UpdateVisuals() { }
     }

@@ -36,7 +36,10 @@ public sealed class SkyDropTests : WholeGameTest
         Assert.True(SkyDrop.CheckSkyDrop(out var score));
         Assert.Equal(3, score);
         Assert.IsType<SkyDropConsecutivePopUp>(SkyDrop.ShowScreen("", customData: SkyDropPopUp.Active));
-        Assert.Equal(["pb1", "pb2", "pb3", "pb_lucky_snitch"], SkyDropConsecutivePopUp.PowerUpRewards().Select(reward => reward.Reward));
+        Assert.Equal(
+            ["pb1", "pb2", "pb3", "pb_lucky_snitch"],
+            SkyDropConsecutivePopUp.PowerUpRewards().Select(reward => reward.Reward)
+        );
     }
 
     [Fact]
@@ -72,7 +75,6 @@ public sealed class SkyDropTests : WholeGameTest
             player =>
             {
                 player.ServerData.IsSkyDropPopUpShownForScoreThreshold = true;
-                player.ServerData.GameEventData.SkyDrop.State = GameEventState.SCORABLE;
                 player.ServerData.GameEventData.SkyDrop.LocalProgress = points;
             }
         );

@@ -80,7 +80,8 @@ public abstract partial class GameEvent
 
     public virtual Template? TryGetBanner() => FindTemplate("PreLevelBanner");
 
-    public virtual Template? TryGetTeamBanner(string teamId, UIGameEventTeamBanner.TargetLocation targetLocation) => FindTemplate("TeamBanner");
+    public virtual Template? TryGetTeamBanner(string teamId, UIGameEventTeamBanner.TargetLocation targetLocation) =>
+        FindTemplate("TeamBanner");
 
     public Template? TryGetLoseBanner() => IsRunning && ShouldShowLoseBanner() ? FindTemplate("LoseBanner") : null;
 

@@ -20,11 +20,21 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        progressBar.Initialize(Event.ShownProgress, Event.ScoreThreshold, [.. Enumerable.Range(1, Math.Max(Event.ScoreThreshold, 0))]);
+        progressBar.Initialize(
+            Event.ShownProgress,
+            Event.ScoreThreshold,
+            [.. Enumerable.Range(1, Math.Max(Event.ScoreThreshold, 0))]
+        );
     }
 
     public void OnSkyDropChestClicked() =>
-        RewardTooltip.Get()?.Open(ChestHolder.Position, PowerUpRewards(), Localization.Translate("sky_drop.start_with_powerups.exc.code"));
+        RewardTooltip
+            .Get()
+            ?.Open(
+                ChestHolder.Position,
+                PowerUpRewards(),
+                Localization.Translate("sky_drop.start_with_powerups.exc.code")
+            );
 
     /// <summary>The drop as the other streaks would upgrade it.</summary>
     internal static List<RewardData> PowerUpRewards()
@@ -32,7 +42,13 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
         var events = Modules.GameEventModule;
         var hasSuperThunder = events.GetGameEvent<SuperThunderEventManager>()?.CheckSuperThunder() == true;
         var hasSuperSnitch = events.GetGameEvent<SuperSnitchEventManager>()?.CheckSuperSnitch() == true;
-        return [.. Event.ConfigData.PowerUpPresets.Select(CodeOf).OfType<string>().Select(code => new RewardData(code, "1"))];
+        return
+        [
+            .. Event
+                .ConfigData.PowerUpPresets.Select(CodeOf)
+                .OfType<string>()
+                .Select(code => new RewardData(code, "1")),
+        ];
 
         string? CodeOf(int kind) =>
             kind switch
@@ -41,7 +57,9 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
                 ItemIds.Bomb => RewardData.PB2_REWARD,
                 ItemIds.Disco => hasSuperThunder ? RewardData.PB_SUPER_THUNDER_REWARD : RewardData.PB3_REWARD,
                 ItemIds.Snitch => hasSuperSnitch ? RewardData.PB_LUCKY_SNITCH_REWARD : RewardData.PB_SNITCH_REWARD,
-                ItemIds.LuckySnitch => hasSuperSnitch ? RewardData.PB_SUPER_SNITCH_REWARD : RewardData.PB_LUCKY_SNITCH_REWARD,
+                ItemIds.LuckySnitch => hasSuperSnitch
+                    ? RewardData.PB_SUPER_SNITCH_REWARD
+                    : RewardData.PB_LUCKY_SNITCH_REWARD,
                 SuperSnitchKind => RewardData.PB_SUPER_SNITCH_REWARD,
                 SuperThunderKind => RewardData.PB_SUPER_THUNDER_REWARD,
                 _ => null,

@@ -84,13 +84,20 @@ public sealed class SkyDropEventManager : GameEvent
         Localization.Translate("popup.event_loss.label.sky_drop.partial.code").Replace("{SKY_DROP}", StyledName);
 
     public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1) =>
-        base.ShowScreen(ConfigData.IsSuper && name is "" or "Info" or "GamePlay" ? $"{name}Consecutive" : name, openOnTop, customData);
+        base.ShowScreen(
+            ConfigData.IsSuper && name is "" or "Info" or "GamePlay" ? $"{name}Consecutive" : name,
+            openOnTop,
+            customData
+        );
 
     protected override void OnLevelWin(int level) => EventData.LocalProgress++;
 
     protected override void OnLevelLost(int level)
     {
-        if (!Player.CacheData.LevelData.IsStreakShieldActive && MiniGameEventManager.Instance is not { IsMiniGameActive: true })
+        if (
+            !Player.CacheData.LevelData.IsStreakShieldActive
+            && MiniGameEventManager.Instance is not { IsMiniGameActive: true }
+        )
             OnStreaksCleared();
     }
 

@@ -38,7 +38,10 @@ public sealed class SkyDropGameEventIcon : GameEventIcon
         var (step, idle) = Event.IsCharged
             ? (SkyDropParcel.ActivateClip, SkyDropParcel.ActiveIdleClip)
             : (SkyDropParcel.CollectClip, SkyDropParcel.InactiveClip);
-        return sequence.ChainDelay(startDelay).ChainCallback(() => parcel.Play(step, idle)).ChainDelay(parcel.Anim.LengthOf(step));
+        return sequence
+            .ChainDelay(startDelay)
+            .ChainCallback(() => parcel.Play(step, idle))
+            .ChainDelay(parcel.Anim.LengthOf(step));
     }
 
     public void OnClicked() =>
@@ -57,7 +60,11 @@ public sealed class SkyDropGameEventIcon : GameEventIcon
     private static SkyDropGameEventIcon Build(Node root)
     {
         var icon = root.Add<SkyDropGameEventIcon>();
-        icon.parcel = new SkyDropParcel(icon.BuildMedallion(Palette.Blue, icon.OnClicked).Node, scale: 0.82f, y: -0.18f);
+        icon.parcel = new SkyDropParcel(
+            icon.BuildMedallion(Palette.Blue, icon.OnClicked).Node,
+            scale: 0.82f,
+            y: -0.18f
+        );
         icon.progressText_black = icon.BuildCaption();
         icon.progressText_green = icon.BuildCaption(Palette.Green);
         icon.BuildStreakShield();

@@ -43,7 +43,14 @@ public sealed class SkyDropGameplayPopUp : PopUp
     }
 
     /// <summary>Times are in ticks. A power-up beyond the last slot flies unseen.</summary>
-    public void ActivateProjectile(int index, Vector2 screenCenter, Vector2 targetPosition, int duration, int delay, int powerUpType)
+    public void ActivateProjectile(
+        int index,
+        Vector2 screenCenter,
+        Vector2 targetPosition,
+        int duration,
+        int delay,
+        int powerUpType
+    )
     {
         if (index >= projectiles.Length)
             return;
@@ -90,7 +97,10 @@ public sealed class SkyDropGameplayPopUp : PopUp
     {
         var popUp = root.Add(new SkyDropGameplayPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         root.Clips().Add(skyDropAnim, BuildFall(root.Child("Drop").Group(order: -1).Node));
-        popUp.projectiles = [.. Enumerable.Range(0, ProjectileSlots).Select(_ => PowerUpSuperSkyDropVisualItem.Create(root))];
+        popUp.projectiles =
+        [
+            .. Enumerable.Range(0, ProjectileSlots).Select(_ => PowerUpSuperSkyDropVisualItem.Create(root)),
+        ];
         return popUp;
     }
 

@@ -11,9 +11,20 @@ internal static class SkyDropLook
     public const string Chest = "sky-drop/chest";
 
     public static readonly string[] Snitches = ["powerup/snitch", "powerup/lucky-snitch", "powerup/snitch"];
-    public static readonly string[] MixedPowerUps = ["powerup/rocket-h", "powerup/bomb", "powerup/disco", "powerup/lucky-snitch"];
+    public static readonly string[] MixedPowerUps =
+    [
+        "powerup/rocket-h",
+        "powerup/bomb",
+        "powerup/disco",
+        "powerup/lucky-snitch",
+    ];
 
-    public static readonly EventTheme Theme = new(GameEventType.SKY_DROP, "sky_drop.title.code", Palette.Purple, "sky-drop/parcel");
+    public static readonly EventTheme Theme = new(
+        GameEventType.SKY_DROP,
+        "sky_drop.title.code",
+        Palette.Purple,
+        "sky-drop/parcel"
+    );
 
     public static SkyDropEventManager Event => Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!;
 
@@ -39,7 +50,10 @@ internal static class SkyDropLook
     private static EventLoseBubble BuildLoseBubble(Node root)
     {
         TextLibrary.Gradients["Peace Sans Color Gradient SKY"] = new TextGradient(Color.White, Palette.Blue.Top);
-        TextLibrary.Gradients["Peace Sans Color Gradient DROP"] = new TextGradient(Palette.Gold.Top, Palette.Orange.Middle);
+        TextLibrary.Gradients["Peace Sans Color Gradient DROP"] = new TextGradient(
+            Palette.Gold.Top,
+            Palette.Orange.Middle
+        );
         return EventLoseBubble.Build(root, Theme, canBeShielded: true);
     }
 }

@@ -26,7 +26,8 @@ internal sealed class SkyDropParcel
         canopy.Sprite("sky-drop/canopy", 1.5f).At(0f, 0.68f);
         var chest = swing.Sprite(SkyDropLook.Chest, 1f).At(0f, -1f).Node;
 
-        Clip Sink() => new Clip().MoveY(swing, (0f, 0f), (0.25f, 0.22f), (LandingTime, -0.12f, Ease.InQuad), (0.8f, 0f));
+        Clip Sink() =>
+            new Clip().MoveY(swing, (0f, 0f), (0.25f, 0.22f), (LandingTime, -0.12f, Ease.InQuad), (0.8f, 0f));
 
         Anim = Node.Clips();
         Anim.Add(InactiveClip, Motion.Sway(swing, 2.6f, 7f));

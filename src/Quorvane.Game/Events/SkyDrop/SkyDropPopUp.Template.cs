@@ -22,7 +22,18 @@ public partial class SkyDropPopUp
     protected Node BuildScreen(string[] drop)
     {
         var frame = BuildWindow(SkyDropLook.Theme, OnCloseButtonPressed);
-        var sky = frame.Body.Inset(7.96f, 7.7f, Palette.Blue with { Top = Palette.Blue.Bottom, Bottom = Palette.Blue.Top.Lighter(0.45f) }).At(0f, 1.95f).Node;
+        var sky = frame
+            .Body.Inset(
+                7.96f,
+                7.7f,
+                Palette.Blue with
+                {
+                    Top = Palette.Blue.Bottom,
+                    Bottom = Palette.Blue.Top.Lighter(0.45f),
+                }
+            )
+            .At(0f, 1.95f)
+            .Node;
         BuildScenery(sky.Child("Scenery"));
 
         ChestHolder = sky.Child("Chest");
@@ -35,14 +46,25 @@ public partial class SkyDropPopUp
         var note = frame.Body.Inset(7.96f, 2f).At(0f, -3.1f).Node;
         progressText = note.Paragraph("", 7.3f, 1.7f);
         activeText = note.Paragraph("sky_drop.active.code", 7.3f, 1.7f).Hidden();
-        playButtonCollider = frame.Footer.Button("common.play.code", OnPlayButtonPressed).Named("Play").Node.Require<TapArea>();
+        playButtonCollider = frame
+            .Footer.Button("common.play.code", OnPlayButtonPressed)
+            .Named("Play")
+            .Node.Require<TapArea>();
         return sky;
     }
 
     private static void BuildScenery(Node scenery)
     {
         scenery.Clip(7.8f, 7.54f, 0.45f);
-        foreach (var (x, y, size) in new[] { (-2.7f, 2.6f, 2.2f), (2.2f, 3f, 1.6f), (-3.1f, -0.6f, 1.5f), (1.9f, 0.1f, 1.1f) })
+        foreach (
+            var (x, y, size) in new[]
+            {
+                (-2.7f, 2.6f, 2.2f),
+                (2.2f, 3f, 1.6f),
+                (-3.1f, -0.6f, 1.5f),
+                (1.9f, 0.1f, 1.1f),
+            }
+        )
         {
             var cloud = scenery.Sprite(Illustration.Cloud, size).At(x, y).Faded(0.85f).Node;
             cloud.AutoPlay(Motion.Float(cloud, 2f * size, 0.12f));

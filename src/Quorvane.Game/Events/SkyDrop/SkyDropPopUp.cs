@@ -42,7 +42,10 @@ public partial class SkyDropPopUp : EventPopUp
 
         ShowCharged(opening is Active or FirstActive);
         Node.Clips().Sample(progressClip, (float)Event.ShownProgress / Math.Max(Event.ScoreThreshold, 1));
-        progressText.Text = Localization.TranslatePlural("sky_drop.progress.code", Event.ScoreThreshold - Event.ShownProgress);
+        progressText.Text = Localization.TranslatePlural(
+            "sky_drop.progress.code",
+            Event.ScoreThreshold - Event.ShownProgress
+        );
     }
 
     public void OnPlayButtonPressed()

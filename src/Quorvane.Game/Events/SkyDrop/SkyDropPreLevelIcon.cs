@@ -26,7 +26,10 @@ public sealed class SkyDropPreLevelIcon : PreLevelIcon
             parcel.Play(SkyDropParcel.ActivateClip, SkyDropParcel.ActiveIdleClip);
         else
             parcel.Rest(Event.IsCharged);
-        plate.Tone = Main.IsHeistLevel() ? Palette.Red : PlayerData.Instance.IsMaster ? Palette.Bronze : Palette.Night;
+        plate.Tone =
+            Main.IsHeistLevel() ? Palette.Red
+            : PlayerData.Instance.IsMaster ? Palette.Bronze
+            : Palette.Night;
         progressBar.SetValue((float)progress / Math.Max(threshold, 1));
         progressText.Text = $"{progress}/{threshold}";
         Event.EventData.LastShownScore = progress;
@@ -37,7 +40,11 @@ public sealed class SkyDropPreLevelIcon : PreLevelIcon
         if (Main.Instance.GameState != GameState.HOME)
             Event.ShowScreen("Info", openOnTop: true);
         else
-            Event.ShowScreen("", customData: SkyDropPopUp.FromPreLevel + (Event.CheckHasSkyDrop() ? SkyDropPopUp.Active : SkyDropPopUp.Inactive));
+            Event.ShowScreen(
+                "",
+                customData: SkyDropPopUp.FromPreLevel
+                    + (Event.CheckHasSkyDrop() ? SkyDropPopUp.Active : SkyDropPopUp.Inactive)
+            );
     }
 
     [Template(SkyDropLook.Container, nameof(SkyDropPreLevelIcon))]

@@ -26,7 +26,14 @@ public sealed class SkyDropConfigData()
     /// <summary>Selects the variant with its own threshold and screens.</summary>
     public bool IsSuper;
     public int[] SuperPowerUpPresets = [ItemIds.RocketH, ItemIds.Bomb, ItemIds.Disco, ItemIds.LuckySnitch];
-    public int[] DefaultPowerUpPresets = [ItemIds.Snitch, ItemIds.Snitch, ItemIds.LuckySnitch, ItemIds.Snitch, ItemIds.Snitch];
+    public int[] DefaultPowerUpPresets =
+    [
+        ItemIds.Snitch,
+        ItemIds.Snitch,
+        ItemIds.LuckySnitch,
+        ItemIds.Snitch,
+        ItemIds.Snitch,
+    ];
 
     /// <summary>The wins needed in the super variant.</summary>
     public int ScoreThreshold = 3;

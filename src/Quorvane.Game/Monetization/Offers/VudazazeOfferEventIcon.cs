@@ -17,8 +17,11 @@ public sealed class VudazazeOfferEventIcon : GameEventIcon
     public override ContainerSide Side => ContainerSide.RIGHT;
     public MonetizationEntry? MonetizationEntry { get; private set; }
 
-    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-        Sequence.Create(this);
+    public override Sequence PlayCollectAnimation(
+        Sequence mainSequence,
+        float startDelay,
+        bool isExternalCollectable
+    ) => Sequence.Create(this);
 
     public override void UpdateVisuals() { }
 
@@ -30,8 +33,11 @@ public sealed class VudazazeOfferEventIcon : GameEventIcon
 
     public void OnClicked()
     {
-        if (MonetizationEntry is { } entry && entry.PrefabName.EndsWith(TemplateSuffix, StringComparison.Ordinal))
-            VudazazeOfferPopUp.Open($"{entry.PrefabName[..^TemplateSuffix.Length]}PopUp", entry);
+        if (
+            MonetizationEntry is { MonetizationItem.PrefabName: var name } entry
+            && name.EndsWith(TemplateSuffix, StringComparison.Ordinal)
+        )
+            VudazazeOfferPopUp.Open($"{name[..^TemplateSuffix.Length]}PopUp", entry);
     }
 
     [Template(Containers.Monetization, "NewcomerOffer" + TemplateSuffix)]

@@ -130,7 +130,11 @@ public static partial class DataEventHelper
 
     // TODO(events): SuperSnitchScore and SuperThunderScore, from their saved records.
     private static EventParameter[] StreakScores() =>
-        [new("sky_drop_score", Save.GameEventData.SkyDrop.LocalProgress), new("super_snitch_score", 0), new("super_thunder_score", 0)];
+        [
+            new("sky_drop_score", Save.GameEventData.SkyDrop.LocalProgress),
+            new("super_snitch_score", 0),
+            new("super_thunder_score", 0),
+        ];
 
     // TODO(events): the ids of the selected cards in index order while the event is scorable and running, and the
     // record's SavedCardSelections (both joined with ",") and PreLevelBannerStreak.

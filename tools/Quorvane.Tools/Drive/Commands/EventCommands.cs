@@ -20,6 +20,8 @@ internal static class EventCommands
         var board = Main.Instance.Board;
         return Enumerable
             .Range(0, board.Size.X * board.Size.Y)
-            .Count(i => Board.GetItemTypeID(board[i % board.Size.X, i / board.Size.X]) is ItemIds.Snitch or ItemIds.LuckySnitch);
+            .Count(i =>
+                Board.GetItemTypeID(board[i % board.Size.X, i / board.Size.X]) is ItemIds.Snitch or ItemIds.LuckySnitch
+            );
     }
 }

@@ -41,7 +41,10 @@ public sealed class GameEventToolsManager : SingletonGameSystem<GameEventToolsMa
         );
 
     /// <summary>A new banner each time, since it is made for one team.</summary>
-    public UIGameEventTeamBanner? TryGetActiveTeamBanner(string teamId, UIGameEventTeamBanner.TargetLocation targetLocation) =>
+    public UIGameEventTeamBanner? TryGetActiveTeamBanner(
+        string teamId,
+        UIGameEventTeamBanner.TargetLocation targetLocation
+    ) =>
         VisibleByBannerPriority
             .Select(gameEvent => gameEvent.TryGetTeamBanner(teamId, targetLocation))
             .FirstOrDefault(template => template is not null)
@@ -61,7 +64,11 @@ public sealed class GameEventToolsManager : SingletonGameSystem<GameEventToolsMa
         }
     }
 
-    private UIGameEventBanner? FirstOf(IEnumerable<GameEvent> events, Func<GameEvent, Template?> templateOf, Dictionary<GameEventType, UIGameEventBanner> pool)
+    private UIGameEventBanner? FirstOf(
+        IEnumerable<GameEvent> events,
+        Func<GameEvent, Template?> templateOf,
+        Dictionary<GameEventType, UIGameEventBanner> pool
+    )
     {
         foreach (var gameEvent in events)
         {

@@ -92,7 +92,12 @@ public sealed class UIGameEventBannerHorizontalScrollContainer : Component
 
         var target = -index * Distance;
         scrolling = Tween
-            .LocalX(content, target, scrollDuration * MathF.Abs(content.LocalPosition.X - target) / Distance, Ease.OutSine)
+            .LocalX(
+                content,
+                target,
+                scrollDuration * MathF.Abs(content.LocalPosition.X - target) / Distance,
+                Ease.OutSine
+            )
             .OnComplete(() =>
             {
                 banners.ForEach(banner => banner.Node.SetActive(banner == ActiveBanner));
@@ -121,7 +126,10 @@ public sealed class UIGameEventBannerHorizontalScrollContainer : Component
     {
         if (suspend > 0 || swipeStart is not null || scrolling.IsAlive || shrinking.IsAlive)
             return;
-        if (Time.FrameCount % VisibilityCheckFrames == 0 && banners.FindLast(banner => !banner.IsVisible()) is { } ended)
+        if (
+            Time.FrameCount % VisibilityCheckFrames == 0
+            && banners.FindLast(banner => !banner.IsVisible()) is { } ended
+        )
             AnimateAndRemoveItem(ended);
         else if (scrollerActive)
             AutoScroll();
@@ -203,7 +211,9 @@ public sealed class UIGameEventBannerHorizontalScrollContainer : Component
             return;
         swipeStart = null;
         var travel = pointer.Position.X - start.X;
-        var isSwipe = MathF.Abs(travel) > swipeThresholdDistance || Util.GetUtcTimeMilliseconds() - start.Milliseconds < swipeThresholdTimeInMS;
+        var isSwipe =
+            MathF.Abs(travel) > swipeThresholdDistance
+            || Util.GetUtcTimeMilliseconds() - start.Milliseconds < swipeThresholdTimeInMS;
         var step = isSwipe ? (int)Math.Clamp(travel, -1f, 1f) : 0;
         ScrollToIndex(Math.Max(Math.Min(currentScrollIndex - step, banners.Count - 1), 0), immediate: false);
     }

@@ -42,14 +42,15 @@ public abstract class CollectorGameEventIcon : GameEventIcon
         Array.ForEach(collectables, collectable => collectable.Despawn());
         for (var order = 0; order < currentCollectableCount; order++)
         {
-            var flight = collectables[order].ActivateLinearMovement(
-                collectableStartPoint.Position,
-                collectableTargetPoint.LocalPosition,
-                order,
-                startDelay,
-                hasTimeBonus ? EventIconDoubleCollectMoveDelay : EventIconDefaultCollectMoveDelay,
-                EventCollectableMoveDuration
-            );
+            var flight = collectables[order]
+                .ActivateLinearMovement(
+                    collectableStartPoint.Position,
+                    collectableTargetPoint.LocalPosition,
+                    order,
+                    startDelay,
+                    hasTimeBonus ? EventIconDoubleCollectMoveDelay : EventIconDefaultCollectMoveDelay,
+                    EventCollectableMoveDuration
+                );
             sequence.Insert(0f, flight.ChainCallback(OnCollectableHit));
         }
 
@@ -97,7 +98,12 @@ public abstract class CollectorGameEventIcon : GameEventIcon
         var count = collectableStartPoint.Child("Count", 0f, -0.95f).Hidden();
         collectableCountText = count.Label("", TextSize.Title, 3f).Styled(TextStyles.Light);
         var label = collectableCountText.Node;
-        count.Clips().Add(CountClip, Motion.PopIn(label, 0.25f).Wait(0.55f).Then(Motion.PopOut(label)).AtEnd(() => count.SetActive(false)));
+        count
+            .Clips()
+            .Add(
+                CountClip,
+                Motion.PopIn(label, 0.25f).Wait(0.55f).Then(Motion.PopOut(label)).AtEnd(() => count.SetActive(false))
+            );
     }
 
     protected override void OnDisabled() => collectableCountText.Node.Parent!.SetActive(false);

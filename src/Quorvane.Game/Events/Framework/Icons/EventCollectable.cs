@@ -48,15 +48,34 @@ public sealed class EventCollectable : Component
 
     /// <param name="startPoint">In the world.</param>
     /// <param name="endPoint">In the space of the collectable's parent.</param>
-    public Sequence ActivateLinearMovement(Vector3 startPoint, Vector3 endPoint, int order, float startDelay, float moveDelay, float moveDuration)
+    public Sequence ActivateLinearMovement(
+        Vector3 startPoint,
+        Vector3 endPoint,
+        int order,
+        float startDelay,
+        float moveDelay,
+        float moveDuration
+    )
     {
         var config = ItemVisualConfig.Instance;
         var curve = isTextCollectable ? config.EventCollectableTextMoveCurve : config.EventCollectableMoveCurve;
         return Appear(startPoint, endPoint, order, startDelay)
-            .Insert(startDelay + moveDelay, Tween.LocalPosition(Node, endPoint, moveDuration, curve).OnComplete(Despawn));
+            .Insert(
+                startDelay + moveDelay,
+                Tween.LocalPosition(Node, endPoint, moveDuration, curve).OnComplete(Despawn)
+            );
     }
 
-    public Sequence ActivateQuadraticMovement(Vector3 startPoint, Vector2 weightPoint, Vector3 endPoint, int order, float startDelay, float moveDelay, float moveDuration, Ease ease)
+    public Sequence ActivateQuadraticMovement(
+        Vector3 startPoint,
+        Vector2 weightPoint,
+        Vector3 endPoint,
+        int order,
+        float startDelay,
+        float moveDelay,
+        float moveDuration,
+        Ease ease
+    )
     {
         wayPoint = weightPoint;
         return Appear(startPoint, endPoint, order, startDelay)
@@ -69,7 +88,10 @@ public sealed class EventCollectable : Component
 
     public void SetVisible(int order)
     {
-        AudioManager.Instance?.PlayOneShotSoundWithIndex("event_icon_collectible", (order + FirstSoundSource) % SoundSources);
+        AudioManager.Instance?.PlayOneShotSoundWithIndex(
+            "event_icon_collectible",
+            (order + FirstSoundSource) % SoundSources
+        );
         RewardFeedback.Vibrate(0.6f, 0.2f, 0.9f);
         visual.SetActive(true);
         Node.Clips().Restart(spawnClip);

@@ -44,7 +44,9 @@ public sealed partial class GameEventIconManager
 
     public Sequence PlayLoseAnimations(float startDelay)
     {
-        var hasChanged = Modules.GameEventModule.GetGameEvent<StreakShieldEventManager>() is { IsScorable: true, HasStreakChanged: true };
+        var hasChanged =
+            Modules.GameEventModule.GetGameEvent<StreakShieldEventManager>() is
+            { IsScorable: true, HasStreakChanged: true };
         return Sequence
             .Create(this)
             .ChainDelay(startDelay)

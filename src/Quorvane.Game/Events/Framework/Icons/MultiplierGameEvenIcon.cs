@@ -52,7 +52,11 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
         var inwards = Side is ContainerSide.RIGHT or ContainerSide.DOWN ? -1f : 1f;
         multiplierBackSide = EventMultiplier.Build(Node.Child("Multiplier Back", inwards * 1.55f, 0.2f));
         multiplier = EventMultiplier.Build(Node.Child("Multiplier", inwards * 1.55f, 0.2f));
-        offerBubble = EventOfferBubble.Build(Node.Child("Offer", inwards * 1.75f, 0.1f), inwards, OpenMultiplierOfferPopUp);
+        offerBubble = EventOfferBubble.Build(
+            Node.Child("Offer", inwards * 1.75f, 0.1f),
+            inwards,
+            OpenMultiplierOfferPopUp
+        );
     }
 
     protected virtual void OnMultiplierStateChanged(bool isActive) { }
@@ -86,6 +90,8 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
         if (seconds == lastDisplayedTotalSeconds)
             return;
         lastDisplayedTotalSeconds = seconds;
-        multiplier.TimeLeft.Text = multiplierBackSide.TimeLeft.Text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
+        multiplier.TimeLeft.Text = multiplierBackSide.TimeLeft.Text = Util.GetNiceDateStringFromTimeSpanDigital(
+            TimeSpan.FromSeconds(seconds)
+        );
     }
 }

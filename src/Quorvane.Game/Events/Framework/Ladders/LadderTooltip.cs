@@ -29,7 +29,12 @@ public abstract class LadderTooltip : CustomTooltip
         var ladder = GetRewardLadder();
         var (left, right) = GetLeftAndRightEdge();
         ladderScroller.Initialize(ladder, GetCurrentStage(), left, right);
-        grandPrizeRewardIcon = RewardIconSystem.Instance.SpawnRewardIcon(ladder[^1], grandPrizeContainer, leftTooltipEdge: left, rightTooltipEdge: right);
+        grandPrizeRewardIcon = RewardIconSystem.Instance.SpawnRewardIcon(
+            ladder[^1],
+            grandPrizeContainer,
+            leftTooltipEdge: left,
+            rightTooltipEdge: right
+        );
         (grandPrizeRewardIcon as ChestRewardIcon)?.SetTooltipFlip(flipTooltip);
     }
 
@@ -55,7 +60,11 @@ public abstract class LadderTooltip : CustomTooltip
     {
         blackBackground = Node.Dimmer(alpha: 0.6f).Hidden().Node;
         BuildBubble(PanelWidth, PanelHeight);
-        var header = background.Node.Pressable(5.8f, 2f, OnClickedGrandPrize).At(0f, 3.2f).ScaleContent.Card(5.8f, 2f, theme.Tone).Node;
+        var header = background
+            .Node.Pressable(5.8f, 2f, OnClickedGrandPrize)
+            .At(0f, 3.2f)
+            .ScaleContent.Card(5.8f, 2f, theme.Tone)
+            .Node;
         header.Headline("event.ladder.grand_prize.code", TextSize.Heading, 3.4f).At(-0.9f, 0.05f);
         grandPrizeContainer = header.Child("Grand Prize", 1.85f, 0.05f).Scaled(1.15f);
         var well = background.Node.Well(5.8f, ListHeight + 0.1f).At(0f, -1.05f).Node;

@@ -28,7 +28,14 @@ public class LadderTooltipScroller(RecyclingList scroller) : Component, IRecycli
         scroller.JumpToDataIndex(Math.Max(RewardLadder.Count - 1 - inProgressStageIndex - RowsAboveCurrent, 0));
 
     public void JumpToTop() =>
-        Tween.Value(this, scroller.ScrollPosition, 0f, scroller.ScrollPosition * SecondsPerUnit, position => scroller.ScrollPosition = position, Ease.Linear);
+        Tween.Value(
+            this,
+            scroller.ScrollPosition,
+            0f,
+            scroller.ScrollPosition * SecondsPerUnit,
+            position => scroller.ScrollPosition = position,
+            Ease.Linear
+        );
 
     public virtual int GetNumberOfCells(RecyclingList list) => RewardLadder.Count;
 
@@ -37,7 +44,10 @@ public class LadderTooltipScroller(RecyclingList scroller) : Component, IRecycli
     public virtual RecyclingCell GetCellView(RecyclingList list, int dataIndex)
     {
         var stage = RewardLadder.Count - 1 - dataIndex;
-        var collectable = new RewardConfig(RewardLadder[stage]) { Rewards = Main.GetRewards(stage, RewardLadder) ?? [] };
+        var collectable = new RewardConfig(RewardLadder[stage])
+        {
+            Rewards = Main.GetRewards(stage, RewardLadder) ?? [],
+        };
         var cell = list.TakeCell(LadderTooltipStage.Build);
         cell.Initialize(stage, collectable, inProgressStageIndex, tooltipEdges);
         return cell;

@@ -35,8 +35,14 @@ public sealed class LadderTooltipStage : RecyclingCell
         padlock.SetActive(stage > inProgressStage);
         if (rewardIcon is not null)
             RewardIconSystem.Instance.DespawnRewardIcon(rewardIcon);
-        rewardIcon = reward.Rewards.Count == 0
-            ? null
-            : RewardIconSystem.Instance.SpawnRewardIcon(reward, rewardHolder, leftTooltipEdge: tooltipEdges.Left, rightTooltipEdge: tooltipEdges.Right);
+        rewardIcon =
+            reward.Rewards.Count == 0
+                ? null
+                : RewardIconSystem.Instance.SpawnRewardIcon(
+                    reward,
+                    rewardHolder,
+                    leftTooltipEdge: tooltipEdges.Left,
+                    rightTooltipEdge: tooltipEdges.Right
+                );
     }
 }

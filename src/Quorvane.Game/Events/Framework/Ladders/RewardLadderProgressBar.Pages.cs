@@ -39,7 +39,8 @@ public sealed partial class RewardLadderProgressBar
             : span + Math.Min((int)(span * LookAhead), activeRewards[end].ID - activeRewards[end - 1].ID);
     }
 
-    public float GetNormalizedValue(float progress) => Math.Clamp((progress - currentPosition) / currentInterval, 0f, 1f);
+    public float GetNormalizedValue(float progress) =>
+        Math.Clamp((progress - currentPosition) / currentInterval, 0f, 1f);
 
     public Vector3 ConvertProgressToPosition(float progress) =>
         Vector3.Lerp(startPoint.Position, endPoint.Position, GetNormalizedValue(progress));

@@ -47,7 +47,11 @@ public sealed partial class RewardLadderProgressBar : ProgressBar
     {
         var bar = parent.ProgressBar<RewardLadderProgressBar>(width);
         var (root, left) = (bar.Node, -bar.ProgressWidthMax / 2f);
-        bar.barFillGlow = root.Sprite(Sprite.Rounded, 0f, bar.ProgressWidthMin).Pivoted(0f, 0.5f).At(left, 0f).Additive().Faded(0f);
+        bar.barFillGlow = root.Sprite(Sprite.Rounded, 0f, bar.ProgressWidthMin)
+            .Pivoted(0f, 0.5f)
+            .At(left, 0f)
+            .Additive()
+            .Faded(0f);
         bar.startPoint = root.Child("Start", left + bar.ProgressWidthMin);
         bar.endPoint = root.Child("End", -left);
         bar.tipFollower = root.Child("Tip");
@@ -64,10 +68,16 @@ public sealed partial class RewardLadderProgressBar : ProgressBar
         rewardIcons.Clear();
         (activeRewards, visualProgress, baseStartProgress) = (rewardConfigs, progress, baseProgress);
         SetTargetProgress(progress);
-        (currentPosition, currentInterval) = TryGetFirstStageOfPage(progress, out firstStageOfPage, out currentPageRewardCount)
+        (currentPosition, currentInterval) = TryGetFirstStageOfPage(
+            progress,
+            out firstStageOfPage,
+            out currentPageRewardCount
+        )
             ? (CalculateStartPosition(firstStageOfPage), CalculateInterval(firstStageOfPage, currentPageRewardCount))
             : (LastRequirement - 1, 1);
-        previousProgressingStage = progressingStage = FirstUnreached(progress) is >= 0 and var stage ? stage : firstStageOfPage;
+        previousProgressingStage = progressingStage = FirstUnreached(progress) is >= 0 and var stage
+            ? stage
+            : firstStageOfPage;
 
         if (pinataRewardIcon is not null)
             RewardIconSystem.Instance.DespawnRewardIcon(pinataRewardIcon);
@@ -109,7 +119,8 @@ public sealed partial class RewardLadderProgressBar : ProgressBar
 
         currentSpeed += speedIncrementPerSecond * Time.DeltaTime;
         CelebrateReachedStage();
-        var step = Time.DeltaTime * currentInterval * currentSpeed * (targetProgress < LastRequirement ? 1f : FinishingHaste);
+        var step =
+            Time.DeltaTime * currentInterval * currentSpeed * (targetProgress < LastRequirement ? 1f : FinishingHaste);
         if (progressingStage - firstStageOfPage < currentPageRewardCount)
             FillBy(step);
         else

@@ -14,12 +14,19 @@ internal static class EventKitSamples
 
     private static List<RewardConfig> Ladder =>
         [
-            .. Enumerable.Range(1, 7).Select(stage => new RewardConfig
-            {
-                ID = stage * 10,
-                Rewards = [stage % 2 == 0 ? new RewardData(RewardData.PB2_REWARD, "1") : new RewardData("coin", $"{stage * 100}")],
-                ChestName = stage == 7 ? GiftBoxLook.Big : "",
-            }),
+            .. Enumerable
+                .Range(1, 7)
+                .Select(stage => new RewardConfig
+                {
+                    ID = stage * 10,
+                    Rewards =
+                    [
+                        stage % 2 == 0
+                            ? new RewardData(RewardData.PB2_REWARD, "1")
+                            : new RewardData("coin", $"{stage * 100}"),
+                    ],
+                    ChestName = stage == 7 ? GiftBoxLook.Big : "",
+                }),
         ];
 
     [Template(KitSamples.Container, "Event Kit Pieces")]
@@ -30,7 +37,9 @@ internal static class EventKitSamples
         EventLoseBubble.Build(root.Child("Lose Bubble", 0f, 8.2f), Theme, canBeShielded: true);
         EventCollectableBubble.Build(root.Child("Collectable Bubble", 3.4f, 8.2f), Theme.Picture);
         UIGameEventTextBanner.Build(root.Child("Banner", 0f, 5f), Theme, "Win levels to light the lanterns!");
-        RewardLadderProgressBar.Build(root.Child("Ladder Bar", 0f, 2.3f)).Initialize(Ladder, progress: 15, baseProgress: 0);
+        RewardLadderProgressBar
+            .Build(root.Child("Ladder Bar", 0f, 2.3f))
+            .Initialize(Ladder, progress: 15, baseProgress: 0);
         root.Child("Ladder", 0f, 1.3f).Add<SampleLadder>().Build();
     }
 
@@ -57,8 +66,11 @@ internal static class EventKitSamples
             BuildMultiplier();
         }
 
-        public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-            PlayCollectables(earnedProgress: 6, startDelay, hasTimeBonus: true);
+        public override Sequence PlayCollectAnimation(
+            Sequence mainSequence,
+            float startDelay,
+            bool isExternalCollectable
+        ) => PlayCollectables(earnedProgress: 6, startDelay, hasTimeBonus: true);
 
         public override void UpdateVisuals() { }
 

@@ -27,7 +27,8 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
 
     private static MonetizationManager Store => MonetizationManager.Instance;
     private GameEvent? eventManager => Modules.GameEventModule.GetGameEvent(eventType);
-    private MultiplierOffer? CurrentStage => eventManager?.TryGetCurrentMultiplier(out var stage) == true ? stage : null;
+    private MultiplierOffer? CurrentStage =>
+        eventManager?.TryGetCurrentMultiplier(out var stage) == true ? stage : null;
     private bool HasEventEnded => eventManager?.HasDurationFinished() == true;
 
     /// <summary>For templates.</summary>
@@ -54,7 +55,9 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
         base.OnOpen(customOpenData);
         if (CurrentStage is { } stage)
         {
-            offerRewardValueText.Text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromMinutes(stage.MultiplierDurationInMin));
+            offerRewardValueText.Text = Util.GetNiceDateStringFromTimeSpanDigital(
+                TimeSpan.FromMinutes(stage.MultiplierDurationInMin)
+            );
             coinButton.Price!.Text = $"{stage.CoinCost}";
         }
         coinButton.At(InitializeRewardedOffer() ? -SideBySideX : 0f, 0f);

@@ -12,7 +12,10 @@ public abstract class EventPopUp : PopUp
     private const float WindowHeight = 14f;
 
     /// <summary>Where the standard window has its info button, for a tutorial to point at.</summary>
-    public static readonly Vector2 InfoButtonPlace = new(0.3f - PopUpFrame.StandardWidth / 2f, WindowHeight / 2f - 0.3f);
+    public static readonly Vector2 InfoButtonPlace = new(
+        0.3f - PopUpFrame.StandardWidth / 2f,
+        WindowHeight / 2f - 0.3f
+    );
 
     protected GameButton InfoButton { get; private set; } = null!;
 

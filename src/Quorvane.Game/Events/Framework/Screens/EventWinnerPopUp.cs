@@ -54,20 +54,29 @@ public class EventWinnerPopUp : PopUp
         var own = scenery.Child("Own", 0f, -0.5f);
         popUp.defaultCardRankText = own.Label("", TextSize.Heading).At(0f, 1.45f);
         popUp.defaultCardPlayer = Card.Build(own, isPlayer: true);
-        scenery.Dimmer(popUp.OnClickedBackground, alpha: 0f).Named("Claim").Node.Label("common.tap_to_claim.code", TextSize.Heading).At(0f, -8.4f);
+        scenery
+            .Dimmer(popUp.OnClickedBackground, alpha: 0f)
+            .Named("Claim")
+            .Node.Label("common.tap_to_claim.code", TextSize.Heading)
+            .At(0f, -8.4f);
 
-        popUp.rewardPlacement = root.Child("Rewards", 0f, -4.6f).Add(new GridRewardPlacer
-        {
-            iconSpawnDelay = 0f,
-            PlacementConfigs = [new(3, 3, 3f, 2.7f, 1.15f), new(10, 5, 2.1f, 2.2f, 0.8f)],
-        });
-        root.Clips().Add(
-            openClip,
-            Motion.FadeIn(scenery)
-                .With(Motion.Cascade([logo, winner, own], interval: 0.25f))
-                .Sound(0.02f, "reward_screen")
-                .At(0.8f, popUp.OnCardsAppeared)
-        );
+        popUp.rewardPlacement = root.Child("Rewards", 0f, -4.6f)
+            .Add(
+                new GridRewardPlacer
+                {
+                    iconSpawnDelay = 0f,
+                    PlacementConfigs = [new(3, 3, 3f, 2.7f, 1.15f), new(10, 5, 2.1f, 2.2f, 0.8f)],
+                }
+            );
+        root.Clips()
+            .Add(
+                openClip,
+                Motion
+                    .FadeIn(scenery)
+                    .With(Motion.Cascade([logo, winner, own], interval: 0.25f))
+                    .Sound(0.02f, "reward_screen")
+                    .At(0.8f, popUp.OnCardsAppeared)
+            );
         root.Clips().Add(closeClip, Motion.FadeOut(scenery));
         return popUp;
     }
@@ -76,7 +85,10 @@ public class EventWinnerPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         (currentRewardId, earnRewardOnComplete, isCollecting) = (customOpenData, true, false);
-        if (Modules.GameEventModule.GetGameEvent(GameEventTypeMethods.GetEventIdFromEvent(currentRewardId)) is ServerBasedGameEvent em)
+        if (
+            Modules.GameEventModule.GetGameEvent(GameEventTypeMethods.GetEventIdFromEvent(currentRewardId))
+            is ServerBasedGameEvent em
+        )
             ShowStandings(em);
         Node.Clips().Restart(openClip);
     }
@@ -124,12 +136,18 @@ public class EventWinnerPopUp : PopUp
         var rows = em.GetEventLeaderboard(processLeaderboardBefore: true);
         var rank = em.GetRankSorted();
         headline.Say(rank == 0 ? "event.you_won.exc.code" : "event.winner.code");
-        deluxeSparkles.SetActive(rows.Count > 0 && ProfileManager.CheckBannerDeluxe(rows[0].GetLeaderboardRowBackgroundId()));
+        deluxeSparkles.SetActive(
+            rows.Count > 0 && ProfileManager.CheckBannerDeluxe(rows[0].GetLeaderboardRowBackgroundId())
+        );
         Show(rank == 0 ? winnerCardPlayer : winnerCardOther, 0);
         if (rank <= 0)
             return;
         Show(defaultCardPlayer, rank);
-        defaultCardRankText.Say("popup.you_finished.exc.code", rank + 1, Localization.Language.GetOrdinalSuffix(rank + 1));
+        defaultCardRankText.Say(
+            "popup.you_finished.exc.code",
+            rank + 1,
+            Localization.Language.GetOrdinalSuffix(rank + 1)
+        );
 
         void Show(BasicLeaderboardRow card, int place)
         {
@@ -144,7 +162,11 @@ public class EventWinnerPopUp : PopUp
 
     private void OnCardsAppeared()
     {
-        foreach (var card in new[] { winnerCardOther, winnerCardPlayer, defaultCardPlayer }.Where(card => card.Node.ActiveSelf))
+        foreach (
+            var card in new[] { winnerCardOther, winnerCardPlayer, defaultCardPlayer }.Where(card =>
+                card.Node.ActiveSelf
+            )
+        )
             card.ChangeAvatarAndBannerAnimationState(0f);
         if (Prize is not { } prize)
             return;
@@ -157,7 +179,10 @@ public class EventWinnerPopUp : PopUp
         public static Card Build(Node parent, bool isPlayer)
         {
             var card = parent.Child("Card").Hidden().Add<Card>();
-            card.playerPointText = card.BuildPlayerCard(isPlayer).Pill(1.6f, 0.75f).At(ScoreX, 0.05f).Node.Label("", TextSize.Small);
+            card.playerPointText = card.BuildPlayerCard(isPlayer)
+                .Pill(1.6f, 0.75f)
+                .At(ScoreX, 0.05f)
+                .Node.Label("", TextSize.Small);
             return card;
         }
     }

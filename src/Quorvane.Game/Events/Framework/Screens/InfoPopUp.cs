@@ -73,7 +73,8 @@ public abstract class InfoPopUp : PopUp
         Node.Dimmer(alpha: 0f);
         Node.NightSky(withCity: false, withMoon: false);
         Node.Ribbon(theme.Title, width: 7.4f, theme.Tone).At(0f, 7.3f);
-        pageBars = Node.Child("Pages", 0f, 9.1f).Row(PageCount, 3.3f, (slot, _) => slot.ProgressBar(3.1f, 0.42f, Palette.Gold));
+        pageBars = Node.Child("Pages", 0f, 9.1f)
+            .Row(PageCount, 3.3f, (slot, _) => slot.ProgressBar(3.1f, 0.42f, Palette.Gold));
         pages = [.. new[] { first, second, third }.Select(BuildPage)];
         Node.TapToContinue();
 

@@ -31,7 +31,11 @@ public abstract class ShowableGameEventIntro(GameEventType eventType)
 }
 
 public abstract class ShowableGameEventShowProgressAfterJoin(GameEventType eventType)
-    : GameEventShowable(eventType, GameEventState.SHOW_PROGRESS_AFTER_JOIN, GameEventState.SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN)
+    : GameEventShowable(
+        eventType,
+        GameEventState.SHOW_PROGRESS_AFTER_JOIN,
+        GameEventState.SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN
+    )
 {
     public override void OnStart()
     {

@@ -7,8 +7,11 @@ namespace Quorvane.Events;
 
 /// <summary>Flies the rewards for joining an event home.</summary>
 /// <param name="queueStartRewards">Whether the step queues them itself, from the event's configuration.</param>
-public abstract class ShowableGameEventGiveJoinRewards(GameEventType eventType, bool queueStartRewards, int joinRewardSlot)
-    : GameEventShowable(eventType, GameEventState.GIVE_JOIN_REWARDS, GameEventState.SCORABLE_SUB_GIVE_JOIN_REWARDS)
+public abstract class ShowableGameEventGiveJoinRewards(
+    GameEventType eventType,
+    bool queueStartRewards,
+    int joinRewardSlot
+) : GameEventShowable(eventType, GameEventState.GIVE_JOIN_REWARDS, GameEventState.SCORABLE_SUB_GIVE_JOIN_REWARDS)
 {
     private const float EndDelay = 0.3f;
 

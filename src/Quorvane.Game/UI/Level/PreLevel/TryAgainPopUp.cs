@@ -57,7 +57,9 @@ public sealed class TryAgainPopUp : PreLevelPopUp
     {
         var popUp = root.Add(new TryAgainPopUp { CloseOnBackgroundClick = false });
         popUp.BuildWindow("common.try_again.code", popUp.OnCloseButtonPressed);
-        popUp.loseBannerContainer = popUp.gameEventBannerContainer.Node.Child("Lose Banner").Add<UIGameEventLoseBannerContainer>();
+        popUp.loseBannerContainer = popUp
+            .gameEventBannerContainer.Node.Child("Lose Banner")
+            .Add<UIGameEventLoseBannerContainer>();
         return popUp;
     }
 }
