@@ -58,9 +58,8 @@ public sealed class ShopTests : LevelScreenTest
 
         options.OnSelectionChanged((int)PaymentMethod.STORE);
         options.OnClickedCloseButton();
-        RunUntil(() => choice.IsCompleted);
 
-        Assert.Equal(PaymentMethod.NONE, choice.GetAwaiter().GetResult());
+        Assert.Equal(PaymentMethod.NONE, Complete(choice));
         Assert.Equal(PaymentMethod.STORE, Player.ServerData.MonetizationData.LastSelectedPaymentMethod);
     }
 
