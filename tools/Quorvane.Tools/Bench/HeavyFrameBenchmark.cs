@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -9,8 +8,8 @@ namespace Quorvane.Tools;
 /// <summary>Whole frames, run and drawn on the CPU, while each combination of power-ups goes off on the busiest level.</summary>
 internal static class HeavyFrameBenchmark
 {
-    private const int FramesPerCombination = 240;
-    private const int Rounds = 3;
+    private const int FramesPerCombination = 200;
+    private const int Rounds = 2;
     private const int PlacementFrames = 30;
 
     private static readonly (string Name, int First, int Second)[] Combinations =
@@ -32,11 +31,7 @@ internal static class HeavyFrameBenchmark
         FlowCommands.WaitLoaded(host);
         using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height);
 
-        var levels = Enumerable.Range(
-            1,
-            LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex]
-        );
-        var busiest = levels.MaxBy(level => Busyness(host, level));
+        var busiest = LevelsByBusyness().First(level => HasRoom(host, level));
         Console.WriteLine($"  level {busiest} has the most to draw");
         foreach (var (name, first, second) in Combinations)
         {
@@ -64,13 +59,17 @@ internal static class HeavyFrameBenchmark
         host.RunFrames(PlacementFrames);
     }
 
-    /// <summary>A lesson would refuse the combination, and so would a board without room for it.</summary>
-    private static int Busyness(HeadlessHost host, int level)
+    /// <summary>The most tiles first. A lesson would refuse the combination.</summary>
+    private static IEnumerable<int> LevelsByBusyness() =>
+        from level in LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex).Index()
+        where level.Item?.layers.Exists(layer => layer.IsTutorial) == false
+        orderby level.Item!.layers.Sum(layer => layer.data.Count(tile => tile != 0)) descending
+        select level.Index + 1;
+
+    private static bool HasRoom(HeadlessHost host, int level)
     {
         Enter(host, level);
-        return Board.isTutorialLevel || FindPair() is null
-            ? 0
-            : SceneQuery.ActiveNodes.Count(node => node.Get<Renderer>() is not null);
+        return FindPair() is not null;
     }
 
     private static Move? FindPair()
@@ -102,10 +101,10 @@ internal static class HeavyFrameBenchmark
         List<double> seconds = [];
         while (seconds.Count < FramesPerCombination)
         {
-            var start = Stopwatch.GetTimestamp();
+            var start = Meter.ProcessorSeconds;
             host.RunFrames();
             picture.DrawScene();
-            seconds.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+            seconds.Add(Meter.ProcessorSeconds - start);
         }
         return seconds;
     }

@@ -1,11 +1,12 @@
-using System.Diagnostics;
-
 namespace Quorvane.Tools;
 
 /// <summary>Times a piece of work and counts what it allocates, once it is warm.</summary>
 internal static class Meter
 {
     private const int Rounds = 15;
+
+    /// <summary>The time that this process has computed for, which other programs on the machine do not add to.</summary>
+    public static double ProcessorSeconds => Environment.CpuUsage.TotalTime.TotalSeconds;
 
     /// <summary>Prints and answers the seconds that one call takes, in the round that was disturbed least.</summary>
     public static double Measure(string label, int callsPerRound, Action work)
@@ -28,10 +29,10 @@ internal static class Meter
 
     private static double Round(int calls, Action work)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = ProcessorSeconds;
         for (var call = 0; call < calls; call++)
             work();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds / calls;
+        return (ProcessorSeconds - start) / calls;
     }
 
     private static string Format(double seconds) =>

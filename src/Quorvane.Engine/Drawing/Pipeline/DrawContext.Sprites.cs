@@ -76,7 +76,11 @@ internal sealed partial class DrawContext
         var density = Vector2.Abs(stretch) * AxisScale;
         var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
         var target = Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch);
-        Upright(toPixels).DrawImage(raster.Image, raster.Area, Upright(target), Smooth, PaintFor(color));
+        var image = raster.Image;
+        var tint = TintFilters.For(color.ToSkia(), shading);
+        if (tint is not null && canvas.Context is null && raster.FindTinted(tint) is { } tinted)
+            (image, tint) = (tinted, null);
+        Upright(toPixels).DrawImage(image, raster.Area, Upright(target), Smooth, PaintFor(color, tint));
     }
 
     /// <summary>Upright boxes snap to pixels, so that neighbours meet without a seam; turned ones get smooth edges.</summary>

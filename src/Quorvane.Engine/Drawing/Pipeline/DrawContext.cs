@@ -95,11 +95,12 @@ internal sealed partial class DrawContext
         return canvas;
     }
 
-    private SKPaint PaintFor(Color color)
+    private SKPaint PaintFor(Color color) => PaintFor(color, TintFilters.For(color.ToSkia(), shading));
+
+    private SKPaint PaintFor(Color color, SKColorFilter? tint)
     {
-        var packed = color.ToSkia();
-        paint.Color = packed;
-        paint.ColorFilter = TintFilters.For(packed, shading);
+        paint.Color = color.ToSkia();
+        paint.ColorFilter = tint;
         paint.BlendMode = BlendMode;
         return paint;
     }

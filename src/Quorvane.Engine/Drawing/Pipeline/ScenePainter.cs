@@ -98,7 +98,7 @@ internal sealed partial class ScenePainter
         var tint = color.WithAlpha(color.A * item.Opacity);
         var placement = PlacementOf(renderer.Node);
         var area = AreaOf(renderer, placement);
-        if (tint.A <= 0f || !area.IntersectsWith(visibleArea))
+        if (tint.ToSkia().Alpha == 0 || !area.IntersectsWith(visibleArea))
             return;
 
         var isClipped = PushOwnClips(renderer);

@@ -7,7 +7,12 @@ namespace Quorvane.Engine;
 internal sealed class Raster : IDisposable
 {
     private const int BytesPerPixel = 4;
+    private const int UsesBeforeBaking = 30;
+    private const int MaxBakedTints = 12;
+    private const int MaxCountedTints = 64;
 
+    private readonly Dictionary<SKColorFilter, int> tintUses = [];
+    private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
     private SKShader? repeating;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
@@ -34,7 +39,7 @@ internal sealed class Raster : IDisposable
     /// <summary>Pixels per unit on each axis; they differ slightly, as the image has whole pixels.</summary>
     public Vector2 Density { get; }
 
-    public long Bytes { get; }
+    public long Bytes { get; private set; }
 
     public long LastUsed { get; set; }
 
@@ -44,10 +49,37 @@ internal sealed class Raster : IDisposable
     public SKShader Repeating =>
         repeating ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, DrawContext.Smooth);
 
+    /// <summary>
+    /// A copy with a tint applied, once that tint has proved lasting; until then null. The CPU draws such a copy
+    /// several times faster than it filters the image.
+    /// </summary>
+    public SKImage? FindTinted(SKColorFilter tint)
+    {
+        if (bakedTints.TryGetValue(tint, out var baked) || bakedTints.Count == MaxBakedTints)
+            return baked;
+        if (tintUses.Count == MaxCountedTints)
+            tintUses.Clear();
+        var uses = tintUses[tint] = tintUses.GetValueOrDefault(tint) + 1;
+        return uses < UsesBeforeBaking ? null : bakedTints[tint] = Bake(tint);
+    }
+
     public void Dispose()
     {
         IsDisposed = true;
         repeating?.Dispose();
         Image.Dispose();
+        foreach (var baked in bakedTints.Values)
+            baked.Dispose();
+    }
+
+    private SKImage Bake(SKColorFilter tint)
+    {
+        var info = new SKImageInfo(Image.Width, Image.Height);
+        using var surface = SKSurface.Create(info);
+        using var paint = new SKPaint { ColorFilter = tint };
+        surface.Canvas.DrawImage(Image, Area, Area, DrawContext.Smooth, paint);
+        Bytes += info.BytesSize64;
+        RasterCache.CountGrowth(info.BytesSize64);
+        return surface.Snapshot();
     }
 }

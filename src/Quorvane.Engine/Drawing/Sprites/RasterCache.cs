@@ -19,6 +19,9 @@ internal static class RasterCache
         return raster;
     }
 
+    /// <summary>A raster that is kept has grown.</summary>
+    public static void CountGrowth(long bytes) => UsedBytes += bytes;
+
     /// <summary>Ends a picture. What it showed stays, even if that alone is over the budget.</summary>
     public static void Trim()
     {
