@@ -1,6 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
-using Quorvane.Player;
 
 namespace Quorvane.Tests.Flow;
 

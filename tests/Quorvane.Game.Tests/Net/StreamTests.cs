@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using Quorvane.Flow;
-using Quorvane.Net;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Net.NetworkModule;

@@ -5,7 +5,6 @@ using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Sync.V1;
 

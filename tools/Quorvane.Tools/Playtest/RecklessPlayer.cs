@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;

@@ -1,7 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events;

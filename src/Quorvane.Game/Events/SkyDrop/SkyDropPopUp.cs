@@ -1,7 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events;

@@ -2,7 +2,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
-using Quorvane.UI;
 
 namespace Quorvane.Monetization;
 

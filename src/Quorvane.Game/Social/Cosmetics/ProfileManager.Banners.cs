@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Player;
 using Quorvane.Runtime;
 
 namespace Quorvane.Social;

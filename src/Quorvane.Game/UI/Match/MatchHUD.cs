@@ -3,7 +3,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 

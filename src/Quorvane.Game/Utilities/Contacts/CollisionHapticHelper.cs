@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Runtime;
 using Quorvane.Services;
 

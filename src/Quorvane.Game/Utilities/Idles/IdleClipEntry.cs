@@ -1,5 +1,3 @@
-using Quorvane.Engine;
-
 namespace Quorvane.Utilities;
 
 /// <summary>An idle clip and how often it is chosen, relative to the others.</summary>

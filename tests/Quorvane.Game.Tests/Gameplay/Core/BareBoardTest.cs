@@ -1,9 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;
-using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events;

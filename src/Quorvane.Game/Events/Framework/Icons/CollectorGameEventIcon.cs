@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Monetization;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 

@@ -1,7 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Monetization;
-using Quorvane.Runtime;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

@@ -5,7 +5,6 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 

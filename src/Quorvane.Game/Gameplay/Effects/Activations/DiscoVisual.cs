@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;

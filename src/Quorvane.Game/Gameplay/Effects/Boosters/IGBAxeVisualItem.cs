@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
-using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
-using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;

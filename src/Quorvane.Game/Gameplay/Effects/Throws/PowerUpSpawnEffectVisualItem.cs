@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;

@@ -1,5 +1,3 @@
-using Quorvane.Engine;
-
 namespace Quorvane.Gameplay;
 
 // Each newly painted cell takes its jelly from a neighbour that the same blast painted before it.

@@ -1,5 +1,3 @@
-using Quorvane.Engine;
-
 namespace Quorvane.Gameplay;
 
 // A camera locks on to a power-up that lies still, and throws a net over it shortly after the player's next move.

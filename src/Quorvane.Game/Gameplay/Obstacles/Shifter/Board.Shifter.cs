@@ -1,5 +1,3 @@
-using Quorvane.Engine;
-
 namespace Quorvane.Gameplay;
 
 // Once a move has settled, every section slides one cell with all it holds, and turns around when its way is blocked.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
 

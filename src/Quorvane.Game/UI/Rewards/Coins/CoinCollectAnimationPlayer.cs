@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Look;
 using Quorvane.Player;
 using static Quorvane.Gameplay.ItemVisualConfig;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Utilities;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Utilities;
 

@@ -1,5 +1,3 @@
-using Quorvane.Engine;
-
 namespace Quorvane.UI;
 
 /// <summary>Event icons take in what was won outside a level.</summary>
