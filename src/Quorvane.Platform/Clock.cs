@@ -17,7 +17,4 @@ public sealed class Clock(TimeProvider time)
     public long UnixMilliseconds => time.GetUtcNow().ToUnixTimeMilliseconds();
 
     public TimeZoneInfo TimeZone => time.LocalTimeZone;
-
-    /// <summary>Time since the device was initialised. Never runs backwards.</summary>
-    public TimeSpan Uptime => time.GetElapsedTime(startedAt);
 }

@@ -9,8 +9,6 @@ public static class Device
     /// <summary>The build number. A plain non-zero integer, because the game compares it with the backend's.</summary>
     public const string AppVersion = "1";
 
-    public const string AppIdentifier = "com.quorvane.game";
-
     private const string DeviceIdFile = "device-id";
 
     private static Services? services;
@@ -32,9 +30,6 @@ public static class Device
 
     /// <summary>The folder whose contents outlive the process.</summary>
     public static string DataFolder => Current.DataFolder;
-
-    /// <summary>A folder for files that can be fetched or made again.</summary>
-    public static string CacheFolder => Directory.CreateDirectory(Path.Combine(DataFolder, "cache")).FullName;
 
     public static Clock Clock { get; private set; } = new(TimeProvider.System);
 

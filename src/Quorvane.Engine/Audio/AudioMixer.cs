@@ -52,8 +52,6 @@ public static class AudioMixer
         }
     }
 
-    public static void NotifyDeviceChanged() => ConfigurationChanged?.Invoke(true);
-
     internal static Voice? Start(AudioSource source, AudioClip clip, float scale, float seconds, bool isOneShot)
     {
         if (!hasDevice)

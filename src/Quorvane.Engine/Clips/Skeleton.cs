@@ -43,9 +43,6 @@ public sealed class Skeleton : ClipPlayer
     public TrackEntry SetEmptyAnimation(int track, float mixSeconds = 0f) =>
         Replace(track, new TrackEntry(null, false, mixSeconds, 0f));
 
-    public TrackEntry AddEmptyAnimation(int track, float mixSeconds = 0f, float delay = 0f) =>
-        Enqueue(track, new TrackEntry(null, false, mixSeconds, delay));
-
     /// <summary>Empties a track at once and puts what it drove back to rest.</summary>
     public void ClearTrack(int track)
     {

@@ -11,7 +11,5 @@ public readonly record struct HalfPlane(Vector2 Point, Vector2 Normal)
 
     public static HalfPlane LeftOf(float x) => new(new Vector2(x, 0f), -Vector2.UnitX);
 
-    public static HalfPlane RightOf(float x) => new(new Vector2(x, 0f), Vector2.UnitX);
-
     public bool Contains(Vector2 point) => Vector2.Dot(point - Point, Normal) >= 0f;
 }

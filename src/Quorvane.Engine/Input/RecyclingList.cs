@@ -66,9 +66,6 @@ public sealed class RecyclingList : Component
         }
     }
 
-    /// <summary>0 at the start of the list and 1 at its end.</summary>
-    public float NormalizedScrollPosition => ScrollSize > 0f ? ScrollPosition / ScrollSize : 0f;
-
     private bool IsVertical => ScrollView.Vertical;
 
     private Vector2 Direction => IsVertical ? -Vector2.UnitY : Vector2.UnitX;
@@ -82,13 +79,6 @@ public sealed class RecyclingList : Component
     {
         MeasureSlots();
         ScrollPosition = scrollPositionFactor * ScrollSize;
-    }
-
-    public void ReloadKeepingPosition()
-    {
-        var position = ScrollPosition;
-        MeasureSlots();
-        ScrollPosition = position;
     }
 
     /// <summary>Empties the list until the next reload.</summary>

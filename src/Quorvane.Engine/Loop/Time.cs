@@ -33,9 +33,6 @@ public static class Time
     /// <summary>The scaled time of the latest fixed step; never ahead of the frame's time.</summary>
     public static float FixedNow => (float)fixedClock;
 
-    /// <summary>How far the frame is past the latest fixed step, from 0 to 1.</summary>
-    public static float FixedStepFraction => Maths.Clamp01((float)((scaledClock - fixedClock) / FixedDeltaTime));
-
     public static float UnscaledNow => (float)unscaledClock;
 
     /// <summary>Time since launch, stalls included.</summary>

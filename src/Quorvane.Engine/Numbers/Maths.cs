@@ -29,12 +29,6 @@ public static class Maths
     public static float InverseLerp(float from, float to, float value) =>
         from == to ? 0f : Clamp01((value - from) / (to - from));
 
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        return LerpUnclamped(from, to, t * t * (3f - 2f * t));
-    }
-
     public static int RoundToInt(float value) => (int)MathF.Round(value);
 
     public static int FloorToInt(float value) => (int)MathF.Floor(value);
@@ -50,8 +44,6 @@ public static class Maths
     /// <summary>Wraps a value into the range from 0 to <paramref name="length"/>.</summary>
     public static float Repeat(float value, float length) =>
         Clamp(value - MathF.Floor(value / length) * length, 0f, length);
-
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
 
     public static float MoveTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + Sign(target - current) * maxStep;

@@ -26,7 +26,6 @@ public sealed partial class Node : IDestroyable
     public IReadOnlyList<Node> Children => children;
     public Node Root => Parent?.Root ?? this;
     public Scene Scene => Root.rootScene ?? Scenes.Persistent;
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
 
     public bool ActiveSelf { get; private set; }
     public bool ActiveInHierarchy { get; private set; }

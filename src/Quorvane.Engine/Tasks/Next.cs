@@ -32,16 +32,6 @@ public static class Next
         } while (seconds > 0);
     }
 
-    /// <summary>Waits whatever the time scale, and for at least one frame.</summary>
-    public static async Task UnscaledSeconds(float seconds, CancellationToken token = default)
-    {
-        do
-        {
-            await Frame(token);
-            seconds -= Time.UnscaledDeltaTime;
-        } while (seconds > 0);
-    }
-
     /// <summary>Tests the condition now, then once a frame.</summary>
     public static async Task Until(Func<bool> condition, CancellationToken token = default)
     {

@@ -148,10 +148,6 @@ public readonly partial struct Tween
     public static Tween ShakeScale(Node node, float strength, float seconds, float frequency = 10f, float delay = 0f) =>
         ShakeScale(node, new ShakeSettings(new Vector3(strength), seconds, frequency), delay);
 
-    /// <summary>Knocks a node along one direction and lets it spring back.</summary>
-    public static Tween PunchPosition(Node node, ShakeSettings settings, float delay = 0f) =>
-        Swing(TweenKind.Punch, node, TweenProperty.LocalPosition, settings, delay);
-
     public static Tween PunchRotation(Node node, ShakeSettings settings, float delay = 0f) =>
         Swing(TweenKind.Punch, node, TweenProperty.LocalEulerAngles, settings, delay);
 

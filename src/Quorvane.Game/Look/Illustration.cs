@@ -17,17 +17,11 @@ public static class Illustration
     public const string Ticket = "🎟️";
     public const string Key = "🔑";
     public const string Lock = "🔒";
-    public const string OpenLock = "🔓";
     public const string Trophy = "🏆";
     public const string Crown = "👑";
-    public const string GoldMedal = "🥇";
-    public const string SilverMedal = "🥈";
-    public const string BronzeMedal = "🥉";
     public const string Stopwatch = "⏱️";
-    public const string Hourglass = "⏳";
     public const string Calendar = "📅";
     public const string Flame = "🔥";
-    public const string FinishFlag = "🏁";
     public const string Celebration = "🎉";
     public const string Home = "🏠";
     public const string Bank = "🏛️";

@@ -13,12 +13,6 @@ public class MaterialProperties
 
     public Vector4 GetVector(string name) => values.GetValueOrDefault(name);
 
-    public Color GetColor(string name)
-    {
-        var value = GetVector(name);
-        return new Color(value.X, value.Y, value.Z, value.W);
-    }
-
     public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0f, 0f, 0f);
 
     public void SetVector(string name, Vector4 value) => values[name] = value;

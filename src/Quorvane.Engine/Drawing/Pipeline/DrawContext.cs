@@ -55,8 +55,6 @@ internal sealed partial class DrawContext
 
     public void UseWorldSpace() => localToPixels = worldToPixels;
 
-    public void SetTransform(in Matrix3x2 localToWorld) => localToPixels = localToWorld * worldToPixels;
-
     /// <summary>Applies a further transform to everything drawn from here on.</summary>
     public void Concat(in Matrix3x2 transform) => localToPixels = transform * localToPixels;
 

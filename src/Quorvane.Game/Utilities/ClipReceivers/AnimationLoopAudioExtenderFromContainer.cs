@@ -17,8 +17,6 @@ public sealed class AnimationLoopAudioExtenderFromContainer(
 
     private AudioSource? loopAudioSource;
 
-    public bool IsAudioActive => loopAudioSource is not null;
-
     public void PlayLoopingSoundFromContainer()
     {
         StopLoopingSoundFromContainer();

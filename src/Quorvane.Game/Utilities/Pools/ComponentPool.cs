@@ -39,8 +39,6 @@ public class ComponentPool<T>
 
     public IReadOnlyList<T> Available => available;
 
-    public IReadOnlyList<T> InUse => inUse;
-
     /// <summary>Adds <paramref name="count"/> idle entries.</summary>
     public void Warm(int count)
     {

@@ -72,15 +72,4 @@ public sealed partial class Board
             | Side(safeSize.X, NeighborOccupancy.UP)
             | Side(-safeSize.X, NeighborOccupancy.DOWN);
     }
-
-    /// <summary>Visits the covered cells of the three by three block around a cell, whose own views may have to change.</summary>
-    internal void ForCoveredCellsAround(TileOutline outline, int cellIndex, Action<Board, int> visit)
-    {
-        for (int dx = -1; dx <= 1; dx++)
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            if (outline.Covers(cellIndex + IndexOffset(dx, dy)))
-                visit(this, cellIndex + IndexOffset(dx, dy));
-        }
-    }
 }
