@@ -22,6 +22,7 @@ internal sealed class LevelCheck
         (ItemType.MEDIC_ROBOT, Board.MAX_MEDIC_ROBOTS),
         (ItemType.CARD_GENERATOR, Board.MAX_CARD_GENERATORS),
         (ItemType.JEWELERY_BOX, Board.MAX_JEWELERY_BOXES),
+        (ItemType.SNITCH_MAGNET, Board.MAX_SNITCH_MAGNETS),
     ];
 
     private readonly HeadlessHost host;
