@@ -43,6 +43,8 @@ internal sealed class Navigator(HeadlessHost host)
     /// <summary>Goes on until a level takes moves, or until something else has come true.</summary>
     public void ReachLevel(Func<bool> unless) => Reach(() => CanPlay || unless(), WaysIntoLevel, "into a level");
 
+    public void StepTowardsLevel() => TakeStep(step: 0, WaysIntoLevel);
+
     private void Reach(Func<bool> hasArrived, string[] buttons, string goal)
     {
         for (var step = 0; host.ExitCode == 0 && !hasArrived(); step++)

@@ -80,7 +80,9 @@ internal sealed class Monkey
     {
         if (!Navigator.IsInLevel)
         {
-            TapButton();
+            if (random.Next(2) == 0)
+                new Navigator(host).StepTowardsLevel();
+            host.RunSeconds(random.NextSingle());
             return;
         }
 
