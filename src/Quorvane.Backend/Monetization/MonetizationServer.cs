@@ -19,6 +19,9 @@ namespace Quorvane.Backend;
 public sealed class MonetizationServer(Database database, Catalogue catalogue)
     : CoreMonetizationService.CoreMonetizationServiceBase
 {
+    /// <summary>The game takes each reply for its whole catalogue, so the shop comes along whether asked for or not.</summary>
+    private const string ShopPlacement = "PLACEMENT_SHOP_FULL";
+
     public override Task<GetMonetizationWaterfallsForPlacementsResponse> GetMonetizationWaterfallsForPlacements(
         GetMonetizationWaterfallsForPlacementsRequest request,
         ServerCallContext context
@@ -26,7 +29,8 @@ public sealed class MonetizationServer(Database database, Catalogue catalogue)
     {
         var history = ReadHistory(context.UserId, request.PlayerState?.Level ?? 0);
         var waterfalls = catalogue.Waterfalls.Where(waterfall =>
-            request.PlacementIds.Contains(waterfall.PlacementWaterfallId)
+            waterfall.PlacementWaterfallId == ShopPlacement
+            || request.PlacementIds.Contains(waterfall.PlacementWaterfallId)
         );
         return Task.FromResult(
             new GetMonetizationWaterfallsForPlacementsResponse

@@ -106,6 +106,8 @@ public sealed class ServerBasedEventTests : OnlineTest
     {
         RunUntil(() => cup.State == GIVE_REWARDS);
         RunSeconds(3);
+        // The final standing, fetched after the end, is the one that pays.
+        Assert.Equal((0, 50), (cup.GetRankSorted(), cup.GetEventLeaderboard(true).Count));
         Player.EarnedQueuedReward(Assert.Single(cup.GetAllQueuedRewards()));
         cup.ProgressState(GIVE_REWARDS);
     }
