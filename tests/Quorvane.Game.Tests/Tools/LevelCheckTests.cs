@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -41,6 +42,22 @@ public sealed class LevelCheckTests
             else
                 Assert.Contains(fault, string.Join('\n', faults));
         }
+    }
+
+    [Fact]
+    public void MasterLevelsReplayLessonFreeLevelsWithTheHeistsOnTheFifths()
+    {
+        using var host = new HeadlessHost();
+        _ = new LevelCheck(host);
+        LevelConfig.MasterLevelIndices = [8, 11, 1, 8, 37, 300];
+
+        var faults = string.Join('\n', LevelCheck.FaultsOfTables());
+
+        Assert.Contains("Master level 3 plays level 1, which has a tutorial.", faults);
+        Assert.Contains("Level 8 is played by more than one master level.", faults);
+        Assert.Contains("Master level 5 plays level 37, but only the fifths play heists.", faults);
+        Assert.Contains("Master level 6 plays level 300, which does not exist.", faults);
+        Assert.DoesNotContain("level 11", faults);
     }
 
     private static string Repeat(string text, int count) => string.Concat(Enumerable.Repeat(text, count));

@@ -115,14 +115,36 @@ internal sealed class LevelCheck
         ];
     }
 
-    private static IEnumerable<string> FaultsOfTables()
+    internal static IEnumerable<string> FaultsOfTables()
     {
         if (Main.MaxLevel != LevelCount)
             yield return $"\"max_level\" is {Main.MaxLevel}, but there are {LevelCount} levels.";
-        foreach (var number in LevelConfig.MasterLevelIndices.Where(number => number < 1 || number > LevelCount))
-            yield return $"A master level plays level {number}, which does not exist.";
+        foreach (var fault in FaultsOfMasterLevels())
+            yield return fault;
         foreach (var journey in JourneyConfigData.Load().Journeys.Where(journey => journey.Level > LevelCount))
             yield return $"A journey begins at level {journey.Level}, which does not exist.";
+    }
+
+    /// <summary>
+    /// A master replays levels that teach nothing, and a master level's heist dressing follows its own number, so the
+    /// heists must fall on the fifths.
+    /// </summary>
+    private static IEnumerable<string> FaultsOfMasterLevels()
+    {
+        var tutorials = TutorialLevelFinder.Find(LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex)).ToHashSet();
+        var repeats = new HashSet<int>();
+        foreach (var (index, number) in LevelConfig.MasterLevelIndices.Index())
+        {
+            var master = index + 1;
+            if (number < 1 || number > LevelCount)
+                yield return $"Master level {master} plays level {number}, which does not exist.";
+            else if (tutorials.Contains(number))
+                yield return $"Master level {master} plays level {number}, which has a tutorial.";
+            else if (Main.IsHeistLevel(number, isMaster: false) != Main.IsHeistLevel(master, isMaster: true))
+                yield return $"Master level {master} plays level {number}, but only the fifths play heists.";
+            if (!repeats.Add(number))
+                yield return $"Level {number} is played by more than one master level.";
+        }
     }
 
     [ContentCheck]

@@ -7,15 +7,17 @@ internal sealed record PlaytestLevel(int Number, string? File)
 {
     public string Name => File is null ? $"{Number}" : Path.GetFileNameWithoutExtension(File);
 
-    /// <summary>Reads "7" or "1-20".</summary>
-    public static IEnumerable<PlaytestLevel> InRange(string range) =>
+    /// <summary>Reads "7", "1-20", or a list of them such as "7,12-14".</summary>
+    public static IEnumerable<PlaytestLevel> InRange(string ranges) => ranges.Split(',').SelectMany(InOneRange);
+
+    private static IEnumerable<PlaytestLevel> InOneRange(string range) =>
         range.Split('-').Select(end => int.TryParse(end, out var number) ? number : 0).ToArray() switch
         {
             [> 0 and var only] => [new(only, null)],
             [> 0 and var first, var last] when last >= first => Enumerable
                 .Range(first, last - first + 1)
                 .Select(number => new PlaytestLevel(number, null)),
-            _ => throw new DriveException($"\"{range}\" is not a range of levels such as 7 or 1-20."),
+            _ => throw new DriveException($"\"{range}\" is not a range of levels such as 7, 1-20 or 7,12-14."),
         };
 
     /// <summary>One file, or all those of a folder.</summary>

@@ -19,7 +19,7 @@ internal static class PlaytestVerb
     };
     private static readonly Option<string?> Levels = new("--levels")
     {
-        Description = "Campaign levels, as 7 or 1-20. Without this and paths: all",
+        Description = "Campaign levels, as 7, 1-20 or 7,12-14. Without this and paths: all",
     };
     private static readonly Option<int> Seeds = new("--seeds")
     {
