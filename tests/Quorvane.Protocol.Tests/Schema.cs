@@ -10,11 +10,15 @@ internal static class Schema
 {
     public static readonly Type[] Types = typeof(Session).Assembly.GetExportedTypes();
 
-    public static readonly TypeRegistry Messages = TypeRegistry.FromFiles(
-        Types
+    /// <summary>Every schema file, each through its generated reflection holder.</summary>
+    public static readonly FileDescriptor[] Files =
+    [
+        .. Types
             .Select(type => type.GetProperty("Descriptor", BindingFlags.Public | BindingFlags.Static)?.GetValue(null))
-            .OfType<FileDescriptor>()
-    );
+            .OfType<FileDescriptor>(),
+    ];
+
+    public static readonly TypeRegistry Messages = TypeRegistry.FromFiles(Files);
 
     /// <summary>Builds the message with the given full name from its JSON form.</summary>
     public static IMessage Build(string fullName, string json) =>

@@ -107,6 +107,88 @@ public sealed class WireFormatTests
     public void OnlyTheLastMemberOfAOneofIsKept(string message, string received, string kept) =>
         AssertWire(Schema.Messages.Find(message).Parser.ParseFrom(Bytes(received)), kept);
 
+    [Theory]
+    [InlineData("profile.v1.SetBasicInfoRequest", """{"name":"a","avatarIndex":5}""", "12 01 61 18 05")]
+    [InlineData(
+        "profile.v1.SyncProfileDataRequest",
+        """{"params":[{"key":"s_level_win","value":"0"}],"syncId":7,"fieldType":"SYNC_FIELD_TYPE_STATS","isUpdated":true}""",
+        "0A 10 0A 0B 73 5F 6C 65 76 65 6C 5F 77 69 6E 12 01 30 10 07 18 02 20 01"
+    )]
+    [InlineData(
+        "profile.v1.GetProfileFieldsBatchResponse",
+        """{"fields":{"u1":{"core":[{"key":"b_name","value":"A"}]}}}""",
+        "0A 13 0A 02 75 31 12 0D 0A 0B 0A 06 62 5F 6E 61 6D 65 12 01 41"
+    )]
+    [InlineData(
+        "event.v1.SubmitScoreRequest",
+        """{"clientId":63,"eventId":"e1","subEventId":"s1","score":300}""",
+        "08 3F 12 02 65 31 1A 02 73 31 20 AC 02"
+    )]
+    [InlineData(
+        "event.v1.SendGiftRequest",
+        """{"clientId":33,"gameEventInstanceId":"e1","gifts":[{"giftName":"lives","amount":"1"}]}""",
+        "08 21 12 02 65 31 22 0A 0A 05 6C 69 76 65 73 12 01 31"
+    )]
+    [InlineData(
+        "event.v1.AcceptTeamInviteResponse",
+        """{"matchings":{"1":"abc"},"leaderboardId":"lb"}""",
+        "0A 07 08 01 12 03 61 62 63 1A 02 6C 62"
+    )]
+    [InlineData(
+        "weekly.v1.SubmitScoreRequest",
+        """{"eventId":"e1","subEventId":"s1","score":1500}""",
+        "0A 02 65 31 12 02 73 31 18 DC 0B"
+    )]
+    [InlineData("pass.v1.GetCurrentPassResponse", """{"error":{"type":"ERROR_TYPE_OTHER"}}""", "2A 02 10 01")]
+    [InlineData("pass.v1.HasPassResponse", """{"error":{"type":"ERROR_TYPE_OTHER"}}""", "1A 02 10 01")]
+    [InlineData(
+        "team.v1.TeamInfo",
+        """{"id":"t1","name":"Ab","type":"TEAM_TYPE_CLOSED","requiredLevel":20,"load":3,"capacity":30,"icon":5}""",
+        "0A 02 74 31 12 02 41 62 30 02 40 14 48 03 50 1E 68 05"
+    )]
+    [InlineData(
+        "team.v1.CreateTeamRequest",
+        """{"name":"Ab","description":"Hi","icon":5,"teamType":"TEAM_TYPE_OPEN","requiredLevel":20,"preset":"a"}""",
+        "0A 02 41 62 12 02 48 69 20 05 28 01 30 14 3A 01 61"
+    )]
+    [InlineData(
+        "team.v1.SearchTeamByNameResponse",
+        """{"teamsBannedUser":["t1",""],"error":{"type":"ERROR_TYPE_EMPTY"}}""",
+        "12 02 74 31 12 00 1A 02 10 02"
+    )]
+    [InlineData(
+        "team.v1.GetTeamDataV2ByIDResponse",
+        """{"teamData":{"teamInfo":{"id":"t1"},"teamLeaderboard":[{"id":"u1","type":"TEAM_PLAYER_TYPE_LEADER"}]},"error":{"type":"ERROR_TYPE_EMPTY"}}""",
+        "0A 0E 0A 04 0A 02 74 31 1A 06 0A 02 75 31 18 03 12 02 10 02"
+    )]
+    [InlineData("bot.v1.CreateBotRequest", """{"isTeamLeader":true,"ttlInMilliseconds":1000}""", "08 01 28 E8 07")]
+    [InlineData("bot.v1.GetBotResponse", """{"onTheFlyEvents":["a",""]}""", "82 01 01 61 82 01 00")]
+    [InlineData(
+        "debug.v1.ForceSyncRemoteDataRequest",
+        """{"data":"abc","matchLevel":5,"buildNumber":-1}""",
+        "0A 03 61 62 63 10 05 18 FF FF FF FF FF FF FF FF FF 01"
+    )]
+    [InlineData(
+        "debug.v1.SendRewardRequest",
+        """{"rewardAttributes":{"items":[{"amount":"10"}]}}""",
+        "32 06 0A 04 12 02 31 30"
+    )]
+    [InlineData(
+        "debug.v1.PeriodTime",
+        """{"week":1,"day":2,"hour":3,"minute":4,"second":5}""",
+        "08 01 10 02 18 03 20 04 28 05"
+    )]
+    public void WholeMessagesMatchTheirWorkedBytes(string message, string json, string hex) =>
+        AssertWire(Schema.Build(message, json), hex);
+
+    [Theory]
+    [InlineData("pass.v1.HasPassBatchResponse", "08 01 08 00", "0A 02 01 00")]
+    [InlineData("debug.v1.CreateBotScoreSubmissionConfigurationRequest", "38 01 38 02 3A 01 03", "3A 03 01 02 03")]
+    [InlineData("debug.v1.AdjustablePeriod", "0A 02 08 01 0A 02 10 02", "0A 04 08 01 10 02")]
+    [InlineData("debug.v1.Error", "10 01 10 02", "10 02")]
+    public void ReadingAcceptsEveryEncodingAndWritesTheShortest(string message, string received, string written) =>
+        AssertWire(Schema.Messages.Find(message).Parser.ParseFrom(Bytes(received)), written);
+
     [Fact]
     public void AStreamPayloadCarriesItsTypeUrl()
     {
