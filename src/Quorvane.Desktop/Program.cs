@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using Quorvane.Desktop;
 using Quorvane.Flow;
 using Quorvane.Platform;
@@ -23,6 +24,9 @@ var link = new Argument<string?>("link")
 };
 
 var command = new RootCommand("Quorvane, a match-3 heist.") { link, dataFolder, size, offline, debug };
+
+// The build number that the backend compares, rather than the assembly's three-part version.
+command.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
 command.SetAction(arguments =>
 {
     GameBoot.IsDebug = arguments.GetValue(debug);
@@ -43,3 +47,13 @@ command.SetAction(arguments =>
     }
 });
 return command.Parse(args).Invoke();
+
+/// <summary>Prints the build number that the game reports.</summary>
+internal sealed class PrintVersion : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        parseResult.InvocationConfiguration.Output.WriteLine(Device.AppVersion);
+        return 0;
+    }
+}
