@@ -1,10 +1,10 @@
 namespace Quorvane.Platform;
 
-/// <summary>The wall clock, which the player can set, and a monotonic one, which they cannot.</summary>
+/// <summary>
+/// The wall clock, which the player can set. Durations are measured on the engine's real clock, which they cannot.
+/// </summary>
 public sealed class Clock(TimeProvider time)
 {
-    private readonly long startedAt = time.GetTimestamp();
-
     public TimeProvider Provider => time;
 
     public DateTime UtcNow => time.GetUtcNow().UtcDateTime;
