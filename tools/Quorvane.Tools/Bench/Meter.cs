@@ -8,6 +8,9 @@ internal static class Meter
     /// <summary>The time that this process has computed for, which other programs on the machine do not add to.</summary>
     public static double ProcessorSeconds => Environment.CpuUsage.TotalTime.TotalSeconds;
 
+    /// <summary>What every thread has allocated, so that work handed to another thread is counted too.</summary>
+    private static long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true);
+
     /// <summary>Prints and answers the seconds that one call takes, in the round that was disturbed least.</summary>
     public static double Measure(string label, int callsPerRound, Action work)
     {
@@ -15,10 +18,10 @@ internal static class Meter
             Round(callsPerRound, work);
 
         var best = double.MaxValue;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocatedBefore = AllocatedBytes;
         for (var round = 0; round < Rounds; round++)
             best = Math.Min(best, Round(callsPerRound, work));
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(Rounds * callsPerRound);
+        var bytes = (AllocatedBytes - allocatedBefore) / (double)(Rounds * callsPerRound);
 
         Print(label, best, bytes);
         return best;
