@@ -119,27 +119,53 @@ public sealed partial class AssetContainer
     /// <summary>The name of what is wrong with the downloaded file, or null.</summary>
     private string? ValidateDownload()
     {
-        var file = new FileInfo(dstPathRaw);
-        if (!file.Exists)
+        if (!File.Exists(dstPathRaw))
             return "file_not_exists";
+        if (LengthOf(dstPathRaw) is not { } length)
+            return "size_in_bytes_read";
         if (SizeInBytes > 0)
-            return file.Length == SizeInBytes ? null : "size_in_bytes_compare_error";
-        return file.Length == 0 ? "file_size_zero_in_dstpathraw" : null;
+            return length == SizeInBytes ? null : "size_in_bytes_compare_error";
+        return length == 0 ? "file_size_zero_in_dstpathraw" : null;
     }
 
     private async Task<string?> Recompress()
     {
         try
         {
-            var done = await TryTwice(
-                () => Worker.Run(() => AssetBundle.Recompress(dstPathRaw, dstPath)),
-                done => done
-            );
-            return done ? null : "invalid_archive";
+            return await TryTwice(RecompressOnce, error => error is null);
         }
         catch (Exception error) when (error.IsFileFailure())
         {
             return "recompress_exception";
+        }
+    }
+
+    /// <summary>The name of what went wrong, or null when a repacked bundle is in place.</summary>
+    private async Task<string?> RecompressOnce()
+    {
+        await Util.FileDeleteSafeOnThread(dstPath);
+        if (!await Worker.Run(() => AssetBundle.Recompress(dstPathRaw, dstPath)))
+            return "invalid_archive";
+        if (!File.Exists(dstPath))
+            return "file_not_exists_after_recompress";
+        return LengthOf(dstPath) switch
+        {
+            null => "file_size_read_exception_after_recompress",
+            0 => "file_size_zero_after_recompress",
+            _ => null,
+        };
+    }
+
+    /// <summary>The file's length, or null when it cannot be read.</summary>
+    private static long? LengthOf(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (Exception error) when (error.IsFileFailure())
+        {
+            return null;
         }
     }
 
