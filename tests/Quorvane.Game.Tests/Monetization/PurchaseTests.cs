@@ -28,6 +28,8 @@ public sealed class PurchaseTests : GameTest
     private static List<IapPackageProcessingRecord> Records => MonetizationModule.Data.ProcessingRecords;
     private static int Payments => PlayerData.Instance.ServerData.StatsData.TotalIAPCount;
     private static bool IsRewardQueued => PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardId, out _);
+    private static bool IsProcessingShown =>
+        Main.Instance.MainCamera.Node.GetInChildren<PurchaseProcessingPanel>() is not null;
     private static List<MonetizationEntry> Offers =>
         MonetizationManager.Instance.GetMonetizationEntriesForPlacement(Placement);
     private static IapPackage Package =>
@@ -121,10 +123,10 @@ public sealed class PurchaseTests : GameTest
             )
         );
         MonetizationManager.Instance.InitiatePurchase(Package);
-        Assert.True(UIInputBlocker.Instance.IsBlocked);
+        Assert.True(UIInputBlocker.Instance.IsBlocked && IsProcessingShown);
 
         RunFrames(3);
-        Assert.False(UIInputBlocker.Instance.IsBlocked);
+        Assert.False(UIInputBlocker.Instance.IsBlocked || IsProcessingShown);
         Assert.Single(Records);
     }
 
@@ -153,11 +155,16 @@ public sealed class PurchaseTests : GameTest
         Module.InstallCatalogue(Catalogue(type: Wire.PurchaseType.RewardedAd));
         RunUntil(Modules.AdModule.IsRewardedReady);
 
+        // Whoever blocked input before keeps it blocked: an advert never takes the blocker, so it never gives it back.
+        UIInputBlocker.Instance.Block();
         MonetizationManager.Instance.InitiatePurchase(Package);
         RunSeconds(secondsWatched);
         Main.Instance.MainCamera.Node.GetInChildren<AdvertOverlay>()?.Node.Destroy();
         RunFrames(5);
-        Assert.Equal((pays, 0, false), (IsRewardQueued, Records.Count, AudioMixer.IsSilenced));
+        Assert.Equal(
+            (pays, 0, false, true),
+            (IsRewardQueued, Records.Count, AudioMixer.IsSilenced, UIInputBlocker.Instance.IsBlocked)
+        );
     }
 
     [Fact]

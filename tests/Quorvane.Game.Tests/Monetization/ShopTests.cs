@@ -1,5 +1,6 @@
 using Quorvane.Monetization;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.UI;
 using Quorvane.UI;
@@ -8,6 +9,8 @@ namespace Quorvane.Tests.Monetization;
 
 public sealed class ShopTests : LevelScreenTest
 {
+    private static LocalStore Store => MonetizationStoreAdapter.Instance.Controller;
+
     [Theory]
     [InlineData(3, -1, new[] { 0, 1 })]
     [InlineData(3, 5, new[] { 1, 2 })]
@@ -61,6 +64,27 @@ public sealed class ShopTests : LevelScreenTest
 
         Assert.Equal(PaymentMethod.NONE, Complete(choice));
         Assert.Equal(PaymentMethod.STORE, Player.ServerData.MonetizationData.LastSelectedPaymentMethod);
+    }
+
+    [Fact]
+    public void A_purchase_presents_its_own_rewards_and_leaves_an_earlier_one_queued()
+    {
+        var shop = OpenSmallShop(cost: 2900);
+        const long earlier = MonetizationModule.RewardIdStart + 42;
+        Player.QueueRewards([new(RewardData.COIN_REWARD, "7")], earlier, isSilent: false, customData: null);
+        var lookout = shop
+            .Node.GetAllInChildren<UIMonetizationItem>()
+            .Single(view => view.MonetizationEntry.MonetizationItem.MonetizationItemId == "vudazaze_lookout");
+        var package = lookout.MonetizationEntry.MonetizationItem.IapPackages[0];
+
+        MonetizationManager.Instance.InitiatePurchase(package);
+        RunUntil(() => Store.OpenPayment is not null);
+        Store.Approve();
+        RunUntil(() => Top is IAPRewardPopUp);
+
+        var bought = MonetizationModule.Data.ProcessingRecords[^1];
+        Assert.Equal(MonetizationModule.GetRewardId(bought), TopIs<IAPRewardPopUp>().CurrentRewardID);
+        Assert.True(Player.RewardQueue.TryGetRewardEntryFor(earlier, out _));
     }
 
     [Fact]
