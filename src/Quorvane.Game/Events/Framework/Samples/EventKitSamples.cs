@@ -45,6 +45,20 @@ internal static class EventKitSamples
     private static void BuildIntro(Node root) =>
         GameEventIntroPopUp.Build<GameEventIntroPopUp>(root, Theme, "Win levels to light the lanterns!");
 
+    [Template(KitSamples.Container, "Event Kit Info")]
+    private static void BuildInfo(Node root) =>
+        EventInfoPopUp.Build<EventInfoPopUp>(
+            root,
+            Theme,
+            InfoPage.Showing("Win levels to light the lanterns!", Theme.Picture),
+            InfoPage.Showing("Every lantern you light brings you closer to a prize.", Illustration.Star),
+            InfoPage.Showing("Light them all before time runs out!", Illustration.Trophy)
+        );
+
+    [Template(KitSamples.Container, "Event Kit Tutorial")]
+    private static void BuildTutorial(Node root) =>
+        EventIntroTutorialPopUp.Build<EventIntroTutorialPopUp>(root, Theme, "Tap the blue button to see how it works.");
+
     [Template(KitSamples.Container, "Event Kit Multiplier")]
     private static void BuildMultiplier(Node root) => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, Theme);
 
