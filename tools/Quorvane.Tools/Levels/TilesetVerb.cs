@@ -12,6 +12,14 @@ internal static class TilesetVerb
 {
     private const int Side = LevelSketch.TileSize;
     private const int FirstMarkerId = LevelSketch.FirstMarkerGid - 1;
+
+    /// <summary>
+    /// The editor numbers a map's second tileset from one past the first's highest tile id, and writes the gids anew
+    /// when it saves. The game reads the markers at fixed gids, so a blank tile just below them keeps them there.
+    /// </summary>
+    private const int SpacerId = FirstMarkerId - 1;
+
+    private const string SpacerKind = "UNUSED";
     private const float IconSide = 0.86f;
 
     private static readonly Vector2 CaptionSize = new(0.96f, 0.3f);
@@ -27,7 +35,7 @@ internal static class TilesetVerb
         return command;
     }
 
-    private static int Export(string folder)
+    internal static int Export(string folder)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
@@ -36,7 +44,7 @@ internal static class TilesetVerb
         stage.Camera.Background = Color.Clear;
 
         var icons = ItemCatalog.Load().OfType<BoardItemConfig>().ToDictionary(item => item.ID, item => item.GoalIcon);
-        var items = Enumerable.Range(0, ItemIds.PipeSpawner + 1).Where(id => KindOf(id) is not null);
+        var items = Enumerable.Range(0, ItemIds.PipeSpawner + 1).Where(id => KindOf(id) is not null).Append(SpacerId);
         WriteTileset("items", items, firstId: 0);
         WriteTileset("markers", SketchTiles.Ids.Where(id => id >= FirstMarkerId), FirstMarkerId);
         return host.ExitCode;
@@ -58,6 +66,7 @@ internal static class TilesetVerb
         (Board.IDToItemType(id), LevelLoader.GetTiledItemType(id)) switch
         {
             _ when id >= FirstMarkerId => "TUTORIAL",
+            _ when id == SpacerId => SpacerKind,
             (not ItemType.OTHER and var item, _) => item.ToString(),
             (_, not LevelLoader.TiledItemType.OTHER and var marker) => marker.ToString(),
             _ => null,
@@ -99,6 +108,8 @@ internal static class TilesetVerb
 
         void Build(Node root)
         {
+            if (id == SpacerId)
+                return;
             if (icon is null)
                 Write(root, KindOf(id)!.Replace('_', '\n'), WordPlace, WordSize);
             else
