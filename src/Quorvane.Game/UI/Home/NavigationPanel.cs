@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Gameplay;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -17,8 +18,10 @@ public sealed partial class NavigationPanel : Component
     public const int TEAMS_BUTTON_INDEX = 3;
     public const int SHOP_BUTTON_INDEX = 4;
 
-    private const float HalfWidth = 4.68f;
     private const float SlotWidth = 1.74f;
+
+    /// <summary>A wide screen spreads the tabs over half its width, rather than bunching them in the middle.</summary>
+    private const float LandscapeSlotWidth = 2.9f;
     private const float SelectedExtraWidth = 0.66f;
     private const float SeparatorY = -9.192f;
     private const float ButtonY = -8.98f;
@@ -39,6 +42,8 @@ public sealed partial class NavigationPanel : Component
     private SortingGroup sortingGroup = null!;
 
     public int CurrentButtonIndex { get; private set; } = HOME_BUTTON_INDEX;
+
+    private static float CurrentSlotWidth => OrientationPose.IsLandscape ? LandscapeSlotWidth : SlotWidth;
 
     private static GameEvent? Leaderboard =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.LEADERBOARD_PLAYERS_COUNTRY);
@@ -133,20 +138,34 @@ public sealed partial class NavigationPanel : Component
         }
     }
 
+    protected override void OnEnabled() => EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    protected override void OnDisabled() =>
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change) => LayOut();
+
     private void LayOut()
     {
         var selected = CurrentButtonIndex;
+        var slotWidth = CurrentSlotWidth;
+        var halfWidth = (slotWidth * buttons.Length + SelectedExtraWidth) / 2f;
         foreach (var (i, seperator) in seperators.Index())
         {
-            seperator.At(SlotWidth * i - HalfWidth + (i > selected ? SelectedExtraWidth : 0f), SeparatorY);
+            seperator.At(slotWidth * i - halfWidth + (i > selected ? SelectedExtraWidth : 0f), SeparatorY);
             seperator.SetActive(i != selected && i != selected + 1);
         }
 
         foreach (var (i, button) in buttons.Index())
         {
-            var x = (seperators[i].LocalPosition.X + seperators[i + 1].LocalPosition.X) / 2f;
+            var (left, right) = (seperators[i].LocalPosition.X, seperators[i + 1].LocalPosition.X);
+            var scale = i == selected ? SelectedButtonScale : 1f;
             Tween.StopAll(button);
-            button.At(x, i == selected ? SelectedButtonY : ButtonY).Scaled(i == selected ? SelectedButtonScale : 1f);
+            button.At((left + right) / 2f, i == selected ? SelectedButtonY : ButtonY).Scaled(scale);
+
+            // Each tab answers across its whole slot, so no press on the bar between two of them is lost.
+            var tapArea = button.Get<TapArea>()!;
+            tapArea.Size = tapArea.Size with { X = (right - left) / scale };
             buttonTexts[i].Node.SetActive(i == selected);
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -73,6 +74,25 @@ public sealed class HomeHudTests : WholeGameTest
 
         Assert.Equal(1f, Hud.MainPlayButton.Node.LocalScale.X);
         Assert.Equal(Hud.MainButtonPosition, Hud.MainPlayButton.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheTabsSpreadAcrossTheScreenAndLeaveNoGapBetweenThem(int width, int height)
+    {
+        Launch(level: 30);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames();
+
+        var tabs = new[] { "Journeys Tab", "Leaderboard Tab", "Home Tab", "Teams Tab", "Shop Tab" }
+            .Select(name => Find(name).Get<TapArea>()!)
+            .ToList();
+        var (first, last) = (tabs[0].ScreenCenter, tabs[^1].ScreenCenter);
+        Assert.InRange((last.X - first.X) / width, 0.35f, 0.9f);
+        for (var x = first.X; x <= last.X; x += width / 100f)
+            Assert.Contains(TapAreas.FrontAt(new Vector2(x, first.Y)), tabs);
     }
 
     private static Node Find(string name) => Hud.Node.SelfAndDescendants().First(node => node.Name == name);
