@@ -55,11 +55,11 @@ public sealed partial class HomeHUD
         homeHudProfilePanel = HomeHudProfilePanel.Build(rig.Slide(profile, Above));
         profileBackgroundTarget = profile.Child("Profile Target");
 
-        var coins = rig.Place(homePage, "Coins", new(-1.3f, TopRow), new(-2.5f, TopRow - 0.2f));
+        var coins = rig.Place(homePage, "Coins", new(-1.3f, TopRow), new(-4.1f, TopRow - 0.2f));
         homeHudCoinPanel = HomeHudCoinPanel.Build(rig.Slide(coins, Above));
         coinRewardTarget = coins.Child("Coin Target").At(homeHudCoinPanel.CoinTransform.LocalPosition.XY());
 
-        var lives = rig.Place(homePage, "Lives", new(2.3f, TopRow), new(2.8f, TopRow - 0.2f));
+        var lives = rig.Place(homePage, "Lives", new(2.3f, TopRow), new(4.1f, TopRow - 0.2f));
         homeHudLifePanel = HomeHudLifePanel.Build(rig.Slide(lives, Above));
         lifeRewardTarget = lives.Child("Life Target", HomeHudLifePanel.HeartX);
 
