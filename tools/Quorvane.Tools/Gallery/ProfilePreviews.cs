@@ -9,9 +9,12 @@ internal static class ProfilePreviews
     [Preview]
     private static void Fill(ProfileNameItem name) => name.PlayerName = "Velvet Paws";
 
+    /// <summary>The cards of an event's end screen are the screen's own to fill.</summary>
     [Preview]
     private static void Fill(BasicLeaderboardRow row)
     {
+        if (row.Node.GetInParent<EventWinnerPopUp>() is not null)
+            return;
         var data = new LeaderboardRowData { UserId = "rival", Score = 128 };
         data.SetUserName("Velvet Paws");
         data.SetAvatarId(ProfileManager.AVATAR_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 8);
