@@ -87,10 +87,10 @@ public sealed class LivingObstacleTests : LevelTest
 
         Hit(3, 0);
         Settle();
-        Assert.Equal("011", ChickenLocks());
+        Assert.Equal(("011", "100"), (ChickenLocks(), HensOut()));
 
         PassMove();
-        Assert.Equal("100", ChickenLocks());
+        Assert.Equal(("100", "011"), (ChickenLocks(), HensOut()));
     }
 
     [Theory]
@@ -126,4 +126,16 @@ public sealed class LivingObstacleTests : LevelTest
 
     private static string ChickenLocks() =>
         string.Concat(Enumerable.Range(0, 3).Select(x => Board[x, 0].BlastLockCount));
+
+    /// <summary>Which hens look out of their coops, once their clips have had time to end.</summary>
+    private string HensOut()
+    {
+        Tick(60);
+        return string.Concat(
+            Enumerable
+                .Range(0, 3)
+                .Select(x => Board.ItemView(At(x, 0))!.Node.SelfAndDescendants().First(node => node.Name == "Hen"))
+                .Select(hen => hen.LocalScale.X > 0.5f ? '1' : '0')
+        );
+    }
 }

@@ -138,6 +138,21 @@ public sealed class StrikerTests : LevelTest
     }
 
     [Fact]
+    public void TwoSatellitesOfOneIdKeepTheirOwnColours()
+    {
+        Start("[board Moves=9] / _ _ _ _ / 370 _ 370 _");
+        Board[2, 0].Item.CustomByte = ItemIds.Blue;
+
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Red);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Red);
+        Assert.Equal((5, 6), (Health(0, 0), Health(2, 0)));
+
+        Hit(0, 0, BlastPower.WEAK, ItemIds.Blue);
+        Hit(2, 0, BlastPower.WEAK, ItemIds.Blue);
+        Assert.Equal((5, 5), (Health(0, 0), Health(2, 0)));
+    }
+
+    [Fact]
     public void ALevelMayThrowMoreShurikenThanThereAreIds()
     {
         Start("311 . _ _ / 25 . _ _ / 25 . 374 _ / [highStriker1 count=2]:");
