@@ -26,9 +26,9 @@ public sealed class MatchingTests : BareBoardTest
 
     [Theory]
     [InlineData("rrrr", 1, 0, "____")]
-    [InlineData("rr/rr", 1, 1, "__/__")]
-    [InlineData("yrgy/grgy/rrrr", 0, 0, "_1__/_1__/_111")]
-    public void ACoveredPieceIsInNoShape(string layout, int x, int y, string groups)
+    [InlineData("rr/rr", 1, 1, "11/11")]
+    [InlineData("yrgy/grgy/rrrr", 0, 0, "_1__/_1__/1111")]
+    public void ACoverBreaksARunButAShapeBesideItTakesThePiece(string layout, int x, int y, string groups)
     {
         Lay(layout);
         Cover(x, y);

@@ -85,9 +85,10 @@ public sealed partial class Board
         return true;
     }
 
-    // Squares, crosses and joins reach beyond the scored run, so they must not pull in a covered or locked piece.
+    // Only the runs stop at covers and locks. Squares, crosses and joins may reach a covered or locked piece beyond
+    // them, and the match takes it: a matched cell's cover and lock are not consulted.
     private bool IsMergeCellValid(int index, int itemID) =>
-        GetItemKind(index) == ItemKind.MATCH && HoldsExposed(index, itemID);
+        itemID != ItemIds.None && GetItemKind(index) == ItemKind.MATCH && GetItemTypeID(index) == itemID;
 
     private bool IsFreeToMerge(int index, int itemID) =>
         cells[index].Links.MergeID == 0 && IsMergeCellValid(index, itemID);
