@@ -79,6 +79,26 @@ public sealed class SpriteTests : DrawingTest
     }
 
     [Fact]
+    public void AnEffectWorkedOutCoarselyLiesWhereAFineOneWould()
+    {
+        var halves = new Effect(
+            """
+            half4 main(float2 p) { return uv(p).x < 0.5 ? half4(1, 0, 0, 1) : half4(0, 0, 1, 1); }
+            """
+        )
+        {
+            CpuDetail = 0.25f,
+        };
+        Root.Sprite(Framed, 4).At(2, 1).Rotated(90).WithMaterial(new Material("Halves", halves));
+
+        AssertSeen(Red, 2, 0);
+        AssertSeen(Red, -0.2f, 0);
+        AssertSeen(Blue, 2, 2);
+        AssertSeen(Color.Black, -1.5f, 1);
+        AssertSeen(Color.Black, 2, 3.8f);
+    }
+
+    [Fact]
     public void LinesAndTexturesAreDrawnUpright()
     {
         var texture = new Texture(1, 2) { Smooth = false };

@@ -31,10 +31,22 @@ public sealed partial class Effect(string source)
 
         """;
 
+    private const float MinimumCpuDetail = 0.05f;
+
     private Program? program;
 
     /// <summary>How far outside the renderer's box the effect may draw, in units.</summary>
     public float Margin { get; init; }
+
+    /// <summary>
+    /// Where drawing is on the processor, the part of the screen's resolution that the effect is worked out at, from 0
+    /// to 1. A large, smooth and costly effect can take less; text and sharp edges should keep 1.
+    /// </summary>
+    public float CpuDetail
+    {
+        get;
+        init => field = Maths.Clamp(value, MinimumCpuDetail, 1f);
+    } = 1f;
 
     internal SKShader CreateShader(Renderer renderer, SKShader image)
     {

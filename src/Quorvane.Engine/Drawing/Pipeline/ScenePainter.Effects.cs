@@ -11,6 +11,7 @@ internal sealed partial class ScenePainter
     private const float LongestCaptureSide = 2048f;
 
     private readonly SKPaint effectPaint = new();
+    private readonly SKPaint coarsePaint = new();
 
     /// <summary>Paints a renderer's box with an effect, which reads the renderer's own art as its image.</summary>
     private void PaintThrough(Effect effect, Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)
@@ -21,22 +22,63 @@ internal sealed partial class ScenePainter
         if (box.Width <= 0f || box.Height <= 0f)
             return;
 
-        using var art = CaptureArt(renderer, placement, tint.WithAlpha(1f), box);
+        var detail = canvas.Context is null ? effect.CpuDetail : 1f;
+        using var art = CaptureArt(renderer, placement, tint.WithAlpha(1f), box, detail);
         using var shader = effect.CreateShader(renderer, art);
         effectPaint.Shader = shader;
-        effectPaint.Color = Color.White.WithAlpha(tint.A).ToSkia();
-        effectPaint.BlendMode = blend;
-        canvas.SetMatrix(placement.LocalToPixels.ToSkia());
-        canvas.DrawRect(box.ToSkia(), effectPaint);
+        if (detail < 1f)
+            PaintCoarsely(detail, placement, box, tint, blend);
+        else
+        {
+            effectPaint.Color = Color.White.WithAlpha(tint.A).ToSkia();
+            effectPaint.BlendMode = blend;
+            canvas.SetMatrix(placement.LocalToPixels.ToSkia());
+            canvas.DrawRect(box.ToSkia(), effectPaint);
+        }
         effectPaint.Shader = null;
     }
 
-    /// <summary>What a renderer draws, as a shader over the renderer's own units.</summary>
-    private SKShader CaptureArt(Renderer renderer, in Placement placement, Color tint, Rect box)
+    /// <summary>
+    /// Works the effect out on fewer pixels than it covers, and stretches the result over them. On the processor an
+    /// effect costs far more per pixel than plain art does.
+    /// </summary>
+    private void PaintCoarsely(float detail, in Placement placement, Rect box, Color tint, SKBlendMode blend)
+    {
+        var toPixels = placement.LocalToPixels.ToSkia();
+        var covered = toPixels.MapRect(box.ToSkia());
+        if (!covered.IntersectsWith(canvas.DeviceClipBounds))
+            return;
+        covered.Intersect(canvas.DeviceClipBounds);
+        covered = SKRect.Create(
+            MathF.Floor(covered.Left),
+            MathF.Floor(covered.Top),
+            MathF.Ceiling(covered.Width) + 1f,
+            MathF.Ceiling(covered.Height) + 1f
+        );
+
+        using var surface = CreateScratchSurface(new Vector2(covered.Width, covered.Height) * detail);
+        var toScratch = SKMatrix
+            .CreateScale(detail, detail)
+            .PreConcat(SKMatrix.CreateTranslation(-covered.Left, -covered.Top));
+        surface.Canvas.SetMatrix(toScratch.PreConcat(toPixels));
+        effectPaint.Color = SKColors.White;
+        effectPaint.BlendMode = SKBlendMode.SrcOver;
+        surface.Canvas.DrawRect(box.ToSkia(), effectPaint);
+
+        using var result = surface.Snapshot();
+        coarsePaint.Color = Color.White.WithAlpha(tint.A).ToSkia();
+        coarsePaint.BlendMode = blend;
+        canvas.ResetMatrix();
+        var stretched = SKRect.Create(covered.Left, covered.Top, result.Width / detail, result.Height / detail);
+        canvas.DrawImage(result, stretched, DrawContext.Smooth, coarsePaint);
+    }
+
+    /// <summary>What a renderer draws, as a shader over the renderer's own units, at a part of the screen's resolution.</summary>
+    private SKShader CaptureArt(Renderer renderer, in Placement placement, Color tint, Rect box, float detail)
     {
         var shading = renderer.SharedMaterial.Shading;
         context.Begin(canvas, placement, tint, SKBlendMode.SrcOver, shading);
-        var density = MathF.Min(context.PixelsPerUnit, LongestCaptureSide / MathF.Max(box.Width, box.Height));
+        var density = MathF.Min(context.PixelsPerUnit * detail, LongestCaptureSide / MathF.Max(box.Width, box.Height));
         var toCapture = Matrix3x2.CreateTranslation(-box.Min) * Matrix3x2.CreateScale(density);
         Matrix3x2.Invert(toCapture, out var toLocal);
         Matrix3x2.Invert(Flat.Of(renderer.Node.WorldMatrix), out var worldToLocal);

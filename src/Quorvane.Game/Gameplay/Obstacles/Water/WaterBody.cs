@@ -16,6 +16,8 @@ internal sealed class WaterBody
     /// <summary>Keeps it behind the outlines of dirt and snow, which share its sorting order.</summary>
     private const float Depth = 0.1f;
 
+    private const float CpuWaterDetail = 0.25f;
+
     // The texture's red is the fill and its green the foam.
     private static readonly Material Surface = new(
         "Item_Sprites-WaterBody",
@@ -34,6 +36,11 @@ internal sealed class WaterBody
             }
             """
         )
+        {
+            // Waves and foam are soft, and the board is large: worked out for every pixel, the water alone would
+            // take several frames' time where there is no graphics card.
+            CpuDetail = CpuWaterDetail,
+        }
     );
 
     private readonly Board board;
