@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Assets;
 
@@ -79,5 +80,37 @@ public sealed class JourneyTests : WholeGameTest
             Assert.NotNull(JourneyManager.GetJourneyThumbnail(index, active: false));
             Assert.NotEqual(journey.NameKey, journey.Name);
         }
+    }
+
+    [Fact]
+    public void AWideListPairsTheJourneysFromTheBottomLeftAndATurnKeepsTheReachedOneInSight()
+    {
+        Launch(level: 20, player => player.ServerData.JourneyIndex = 1);
+        Turn(1280, 720);
+        PopUpManager.Instance.OpenPopUp<JourneyPopUp>();
+        RunSeconds(1f);
+
+        var (first, second, third) = (Card(1).Position, Card(2).Position, Card(3).Position);
+        Assert.Equal(first.Y, second.Y, 0.01f);
+        Assert.True(first.X < second.X);
+        Assert.True(third.Y > first.Y && MathF.Abs(third.X - first.X) < 0.01f);
+
+        Turn(540, 960);
+        RunSeconds(0.5f);
+        Assert.Equal(Card(1).Position.X, Card(2).Position.X, 0.01f);
+        Assert.True(Card(2).Position.Y > Card(1).Position.Y);
+    }
+
+    private static Node Card(int journey) =>
+        Assert.Single(
+            PopUpManager.Instance.TryGetActivePopUp<JourneyPopUp>()!.Node.SelfAndDescendants(),
+            node => node.ActiveInHierarchy && node.Name == $"Journey {journey}"
+        );
+
+    private void Turn(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames();
     }
 }

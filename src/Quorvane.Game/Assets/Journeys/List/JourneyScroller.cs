@@ -1,14 +1,22 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.UI;
 
 namespace Quorvane.Assets;
 
-/// <summary>Feeds the list of journeys, and offers a jump to either end while it moves.</summary>
+/// <summary>
+/// Feeds the list of journeys, and offers a jump to either end while it moves. On a wide screen the journeys stand two
+/// to a row. Callers count cells as the narrow list has them, one journey each from the top.
+/// </summary>
 public sealed class JourneyScroller : Component, IRecyclingListSource
 {
     public const int HallOfFameCell = 0;
 
-    private const float Width = 11.3f;
+    private const float Width = JourneyRowPair.Width + 1f;
+    private const float PortraitButtonX = 4.6f;
+    private const float LandscapeButtonX = JourneyRowPair.Width / 2f + 1.2f;
     private const float EndPadding = 0.6f;
     private const float ButtonAppearOffset = 0.2f;
     private const float SmallestMove = 0.1f;
@@ -21,6 +29,7 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
     private JourneyPopUp journeyPopUp = null!;
     private float lastScrollTime;
     private float lastScrollPosition;
+    private bool isWide;
 
     private static int JourneyCount => JourneyManager.Instance.JourneyCount;
 
@@ -28,10 +37,12 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
     {
         journeyPopUp = popUp;
         (scroller.Source, scroller.LookAheadBefore, scroller.LookAheadAfter) = (this, 5, 1);
+        isWide = OrientationPose.IsLandscape;
         scroller.ReloadData();
     }
 
-    public int GetNumberOfCells(RecyclingList list) => JourneyCount + 1;
+    public int GetNumberOfCells(RecyclingList list) =>
+        1 + (isWide ? JourneyRowPair.RowsFor(JourneyCount) : JourneyCount);
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) => JourneyRowDefault.Height;
 
@@ -39,6 +50,12 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
     {
         if (dataIndex == HallOfFameCell)
             return list.TakeCell(JourneyRowDefault.BuildHallOfFame);
+        if (isWide)
+        {
+            var pair = list.TakeCell(JourneyRowPair.Build);
+            pair.Initialize(JourneyRowPair.RowsFor(JourneyCount) - dataIndex, JourneyCount, journeyPopUp);
+            return pair;
+        }
         var row = list.TakeCell(JourneyRowDefault.Build);
         row.Initialize(JourneyCount - dataIndex, journeyPopUp);
         return row;
@@ -60,13 +77,31 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
         var view = root.Add<JourneyScroller>();
         view.scroller = root.ScrollList(Width, height, spacing: 0f).Named("Journey List");
         view.scroller.PaddingStart = view.scroller.PaddingEnd = EndPadding;
-        view.topButton = new JumpButton(root.Child("To Top", 4.6f, height / 2f - 1.3f), 90f, view.OnTopButtonClicked);
+        view.topButton = new JumpButton(ButtonHolder("To Top", height / 2f - 1.3f), 90f, view.OnTopButtonClicked);
         view.bottomButton = new JumpButton(
-            root.Child("To Bottom", 4.6f, 1.2f - height / 2f),
+            ButtonHolder("To Bottom", 1.2f - height / 2f),
             -90f,
             view.OnBottomButtonClicked
         );
         return view;
+
+        Node ButtonHolder(string name, float y) =>
+            OrientationPose.Place(root.Child(name), new Vector2(PortraitButtonX, y), new Vector2(LandscapeButtonX, y));
+    }
+
+    protected override void OnEnabled() => EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    protected override void OnDisabled() =>
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    /// <summary>Lays the list out again for the new shape, around the journey that the player has reached.</summary>
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change)
+    {
+        if (journeyPopUp is null || isWide == change.IsLandscape)
+            return;
+        isWide = change.IsLandscape;
+        scroller.ReloadData();
+        journeyPopUp.FocusToJourney(JourneyManager.StoredJourneyIndex);
     }
 
     protected override void Update()
@@ -89,9 +124,16 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
     /// <summary>Where the cell is as near the middle of the view as the list's ends allow.</summary>
     private float PositionOf(int cell)
     {
-        var middle = scroller.GetScrollPositionOf(Math.Clamp(cell, 0, JourneyCount)) + JourneyRowDefault.Height / 2f;
+        var listCell = ListCellOf(Math.Clamp(cell, 0, JourneyCount));
+        var middle = scroller.GetScrollPositionOf(listCell) + JourneyRowDefault.Height / 2f;
         return Math.Clamp(middle - scroller.ViewSize / 2f, 0f, scroller.ScrollSize);
     }
+
+    /// <summary>The list's own cell for one of the narrow list's.</summary>
+    private int ListCellOf(int cell) =>
+        !isWide || cell == HallOfFameCell
+            ? cell
+            : JourneyRowPair.RowsFor(JourneyCount) - JourneyRowPair.RowOf(JourneyCount - cell);
 
     private void ScrollTo(float position)
     {
