@@ -66,6 +66,16 @@ public sealed class DeviceModuleTests : GameTest, IHapticMotor
     }
 
     [Fact]
+    public void TheReviewAndTrackingPromptsAreOverAtOnce()
+    {
+        var isReviewOver = false;
+        StartModule<ReviewModule>().Request(() => isReviewOver = true);
+
+        Assert.True(isReviewOver);
+        Assert.True(StartModule<ATTModule>().IsDone);
+    }
+
+    [Fact]
     public void TheSupportReportDescribesThePlayerAsTheyAreWhenTheyAsk()
     {
         var support = StartModule<HelpDeskModule>();
