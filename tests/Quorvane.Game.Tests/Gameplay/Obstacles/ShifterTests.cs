@@ -66,6 +66,40 @@ public sealed class ShifterTests : LevelTest
         Assert.Equal((2, 1), (Health(1, 0), Health(2, 0)));
     }
 
+    // Each of these keeps a cell reference outside the cell's own record, which has to ride along with the section.
+    [Theory]
+    [InlineData("78+500 . 20 B", "1", "1 1 1 1", ItemIds.FirstHeistCamera)]
+    [InlineData("297+500 . 24 297", "1 3", "1 3", ItemIds.Alarm)]
+    [InlineData("_+500 _+500 . 24 / 380+500 _+500 . 24", "1 1 2 2", "1 1 1 1 1", ItemIds.MedicRobot)]
+    [InlineData("20+82+500 20+82+500 r+500 . 24 / [safe1]: r(count=1)", "1 2", "3", ItemIds.FirstSafe)]
+    [InlineData("r+500 20+231+500 . 24 / [brickwall1]: r(count=1)", "2", "1", ItemIds.FirstBrickWall)]
+    public void AnObstacleThatASectionCarriedStillBreaksWhereItLands(string rows, string landed, string strikes, int id)
+    {
+        Start($"[board Moves=9] / {rows}");
+        Shift();
+        Assert.Equal(landed, string.Join(' ', ColumnsOf(id)));
+
+        foreach (var x in strikes.Split(' ').Select(int.Parse))
+        {
+            Hit(x, 0);
+            Settle();
+        }
+        Tick(120);
+        Settle();
+
+        Assert.Equal((0, []), (Remaining(id), ColumnsOf(id)));
+    }
+
+    /// <summary>The columns of the cells that hold the item or cover, from the left.</summary>
+    private static int[] ColumnsOf(int id) =>
+        [
+            .. Board
+                .CellsByRow.ToArray()
+                .Where(index => Board.GetItemTypeID(index) == id || Board.GetOverLayerTypeID(index) == id)
+                .Select(index => Board.Index2Coord(index).X)
+                .Order(),
+        ];
+
     [Theory]
     [InlineData(1, 4, Direction.LEFT, 25, 0)]
     [InlineData(6, 1, Direction.UP, 0, 16)]
