@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 
 namespace Quorvane.Tools;
@@ -20,7 +21,8 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         bool Matches(string name) =>
             filters.Length == 0 || filters.Any(filter => name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 
-        var templates = Stage.Templates.Where(template => Matches(template.ToString())).ToList();
+        var matching = Stage.Templates.Where(template => Matches(template.ToString())).ToList();
+        var templates = matching.Where(template => !IsParticleEffect(template)).ToList();
         var sprites = SpriteLibrary
             .Names.Where(Matches)
             .Union(filters.Where(name => SpriteLibrary.Find(name) is not null))
@@ -30,8 +32,13 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         DrawTemplates(templates);
         if (withClips)
             DrawClips(templates);
-        return templates.Count + sprites.Count > 0;
+        if (matching.Count > templates.Count)
+            Console.WriteLine($"{matching.Count - templates.Count} particle effects are left to the particles verb.");
+        return matching.Count + sprites.Count > 0;
     }
+
+    /// <summary>An effect shows nothing until it is played, and is over within a second: a still of it is empty.</summary>
+    private static bool IsParticleEffect(Template template) => template.Container == Containers.Particles;
 
     /// <summary>The label's font has no emoji, so one is written as its code.</summary>
     private static string Legible(string name) =>
