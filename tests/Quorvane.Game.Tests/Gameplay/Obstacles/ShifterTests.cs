@@ -73,6 +73,13 @@ public sealed class ShifterTests : LevelTest
     [InlineData("_+500 _+500 . 24 / 380+500 _+500 . 24", "1 1 2 2", "1 1 1 1 1", ItemIds.MedicRobot)]
     [InlineData("20+82+500 20+82+500 r+500 . 24 / [safe1]: r(count=1)", "1 2", "3", ItemIds.FirstSafe)]
     [InlineData("r+500 20+231+500 . 24 / [brickwall1]: r(count=1)", "2", "1", ItemIds.FirstBrickWall)]
+    [InlineData(
+        "_+500 _+500 . 24 / _+500 _+500 . 24 / 211+500 _+500 . 24",
+        "1 1 1 2 2 2",
+        "1 1 1 1 1 1",
+        ItemIds.SnitchMagnet
+    )]
+    [InlineData("288 288 20+289+500 20+289+500 . 24", "3 4", "0 0 1 1 3 4", ItemIds.FirstWoodenCurtain)]
     public void AnObstacleThatASectionCarriedStillBreaksWhereItLands(string rows, string landed, string strikes, int id)
     {
         Start($"[board Moves=9] / {rows}");
