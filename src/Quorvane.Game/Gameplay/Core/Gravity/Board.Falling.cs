@@ -151,9 +151,9 @@ public sealed partial class Board
         ref var item = ref cells[owner].Item;
         int target = item.TargetIndex;
         var goal = CalculateCellPosition(target);
-        var before = item.NextPos;
-        int sideways = Math.Sign(goal.X - before.X);
-        item.NextPos += new Vector2(sideways, -1) * Accelerate(ref item, isDiagonal: sideways != 0);
+        int sideways = Math.Sign(goal.X - item.NextPos.X);
+        var step = new Vector2(sideways, -1) * Accelerate(ref item, isDiagonal: sideways != 0);
+        item.NextPos += step;
 
         float heightLeft = item.NextPos.Y - goal.Y;
         if (target == owner)
@@ -165,7 +165,7 @@ public sealed partial class Board
         {
             if (heightLeft <= 1)
                 InformOverLayers(owner, target);
-            if (heightLeft < HandOverDistance && TryHandOver(owner, target, before))
+            if (heightLeft < HandOverDistance && TryHandOver(owner, target, step))
                 return;
         }
         CarryMembers(owner);
@@ -198,7 +198,8 @@ public sealed partial class Board
     }
 
     /// <summary>Moves the records into the target cells, or takes this tick's step back while they are occupied.</summary>
-    private bool TryHandOver(int owner, int target, Vector2 positionBefore)
+    /// <param name="step">This tick's step. It is subtracted again, which need not give the same float as before it.</param>
+    private bool TryHandOver(int owner, int target, Vector2 step)
     {
         ref var item = ref cells[owner].Item;
         int shift = target - owner;
@@ -206,7 +207,7 @@ public sealed partial class Board
         {
             if (!cells[member + shift].HasItem || cells[member + shift].Item.UniqueID == item.UniqueID)
                 continue;
-            (item.NextPos, item.Speed, item.MoveDelay) = (positionBefore, flowInitialSpeed, 0);
+            (item.NextPos, item.Speed, item.MoveDelay) = (item.NextPos - step, flowInitialSpeed, 0);
             return false;
         }
 
