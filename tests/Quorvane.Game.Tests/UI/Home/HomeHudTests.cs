@@ -95,6 +95,17 @@ public sealed class HomeHudTests : WholeGameTest
             Assert.Contains(TapAreas.FrontAt(new Vector2(x, first.Y)), tabs);
     }
 
+    [Theory]
+    [InlineData(200, nameof(PreLevelPopUp))]
+    [InlineData(201, nameof(UpdateComingSoonPopUp))]
+    public void PastTheLastLevelThePlayButtonSaysMoreAreComing(int level, string expected)
+    {
+        Launch(level);
+        Hud.MainPlayButton.OnPressed();
+        RunSeconds(0.5f);
+        Assert.Equal(expected, PopUpManager.Instance.ActivePopUps.Peek().GetType().Name);
+    }
+
     private static Node Find(string name) => Hud.Node.SelfAndDescendants().First(node => node.Name == name);
 
     private static string TextsOf(string name) =>
