@@ -70,6 +70,17 @@ public sealed class ThrowTests : LevelTest
     }
 
     [Fact]
+    public void APairIsOnlySoughtAmongTheCandidatesAboveTheFirstPlaceTaken()
+    {
+        StartThrowing("r g/y r");
+        Board.UpdateReplaceCells(ReplaceScanType.JEWELERY_BOX);
+        Board.TryFindReplaceCell(ItemIds.Bomb);
+
+        Assert.False(Board.TryFindAlignedReplacePair(out int first, out int second, skipPowerUps: false));
+        Assert.Equal((0, 0), (first, second));
+    }
+
+    [Fact]
     public void ALargerLevelLeavesNoPlacesBehind()
     {
         StartThrowing("r g y r g/g y r g y/y r g y r");

@@ -147,13 +147,16 @@ public sealed partial class Board
         return sum;
     }
 
-    // Cells struck by earlier picks of this tick lie in between the candidates, so the walk goes on past them.
+    // The walk ends at the first cell that may not be taken, also one struck by an earlier pick of this ranking: the
+    // two power-ups then land apart.
     private bool TryFindAlignedReplacePairWithStride(int stride, out int first, out int second, bool skipPowerUps)
     {
         foreach (var (cell, value) in replacePriorityCells)
         {
+            if (value == 0)
+                break;
             (first, second) = (cell, cell + stride);
-            if (value == 0 || GetReplacePriority(second) == 0)
+            if (GetReplacePriority(second) == 0)
                 continue;
             if (skipPowerUps && (GetItemKind(first) == ItemKind.POWER_UP || GetItemKind(second) == ItemKind.POWER_UP))
                 continue;
