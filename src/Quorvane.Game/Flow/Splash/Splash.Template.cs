@@ -18,9 +18,11 @@ public sealed partial class Splash
         root.Tappable(ShieldSide, ShieldSide);
         SplashVisuals.Show(root);
 
-        splash.loadingText = root.Label("splash.loading_text.1.code", TextSize.Heading).At(0f, -8.5f);
-        splash.loadingDots = root.Label("", TextSize.Title).At(0f, -9.1f).Hidden();
-        splash.contactSupportObject = root.Button("splash.contact_support.code", LaunchTrouble.ContactSupport)
+        var status = splash.status = root.Child("Status");
+        splash.loadingText = status.Label("splash.loading_text.1.code", TextSize.Heading).At(0f, -8.5f);
+        splash.loadingDots = status.Label("", TextSize.Title).At(0f, -9.1f).Hidden();
+        splash.contactSupportObject = status
+            .Button("splash.contact_support.code", LaunchTrouble.ContactSupport)
             .At(0f, -6.8f)
             .Hidden()
             .Node;

@@ -20,7 +20,11 @@ public sealed partial class Splash : Component
     private const float LoadingDotsPeriod = 0.3f;
     private const float SupportOfferSeconds = 60f;
 
+    /// <summary>On a wide screen the loading texts stand under the logo, beside the poster rather than over it.</summary>
+    private static readonly Vector3 LandscapeStatusOffset = new(8.4f, 3.4f, 0f);
+
     private ClipPlayer anim = null!;
+    private Node status = null!;
     private string fadeout = "";
     private TextRenderer loadingText = null!;
     private TextRenderer loadingDots = null!;
@@ -59,6 +63,7 @@ public sealed partial class Splash : Component
 
     protected override void Update()
     {
+        status.LocalPosition = Screen.IsLandscape ? LandscapeStatusOffset : Vector3.Zero;
         if (!isLoading)
             return;
 
