@@ -77,6 +77,21 @@ public sealed class LootTests : LevelTest
         Assert.Equal((1, 6), (Remaining(ItemIds.FirstAtm), Board.GetItemCount(ItemIds.DollarSack)));
     }
 
+    // Something that stirs the board before the first move, as a booster does, already turns it on.
+    [Fact]
+    public void AnAtmPlacedWithTheLevelTurnsOnFromItsColourTheFirstTimeTheBoardSettles()
+    {
+        Start($"{Roof} / _ _ _ _ / 275 _ _ _");
+        Board.DelayHealing(2);
+        Settle();
+        Assert.Equal(ItemIds.Green, Board[0, 0].Item.CustomByte);
+        Board.DelayHealing(2);
+        Settle();
+        Assert.Equal(ItemIds.Green, Board[0, 0].Item.CustomByte);
+        PassMove();
+        Assert.Equal(ItemIds.Blue, Board[0, 0].Item.CustomByte);
+    }
+
     // Its own cells are empty by the time the sacks fly, but still shut: only the four pieces are taken.
     [Fact]
     public void AnAtmThrowsNoSackOntoItsOwnCells()

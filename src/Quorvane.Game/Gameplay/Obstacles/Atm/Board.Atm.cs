@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Quorvane.Gameplay;
 
 // An ATM takes only matches of the colour that it shows, which is its custom byte and changes with every move. Its
-// spawn tick is the move of the last change. Broken, it throws dollar sacks.
+// spawn tick is the move of the last change; one placed with the level has none yet, so it moves on from the colour
+// of its id as soon as the board first settles. Broken, it throws dollar sacks.
 public sealed partial class Board
 {
     internal const int atmDestroyDelay = 32;
 
     /// <summary>Blasts stay off the emptied cells until the sacks have been thrown.</summary>
     private const int AtmBlastLockTicks = atmDestroyDelay + 1;
+    private const int AtmNeverChanged = int.MaxValue;
     private const int moneyBagThrowCount = 6;
 
     /// <summary>The colour that each ATM id starts with.</summary>
@@ -24,7 +26,7 @@ public sealed partial class Board
 
     private void ATM_Initialize(int owner)
     {
-        cells[owner].Item.SpawnTick = SpentMoveCount;
+        cells[owner].Item.SpawnTick = AtmNeverChanged;
         ATM_SetColor(owner, ATM_IdToColor(GetItemTypeID(owner)), changeDirectly: true);
     }
 
