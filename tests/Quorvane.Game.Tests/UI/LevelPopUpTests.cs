@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -93,6 +95,24 @@ public sealed class LevelPopUpTests : LevelScreenTest
         Assert.Null(Top);
         Assert.Equal((moves, 4100), (Board.NumRemainingMoves, Player.Coin));
         Assert.Contains(moves.ToString(), TextsOn(MatchHUD.Instance));
+    }
+
+    [Theory]
+    [InlineData(IapPackage.PurchaseTypeEnum.Rewarded)]
+    [InlineData(IapPackage.PurchaseTypeEnum.Paid)]
+    public void APurchaseConfirmedAfterGivingUpDoesNotReopenTheLostLevel(IapPackage.PurchaseTypeEnum type)
+    {
+        Play();
+        var offer = RunOutOfMoves();
+        offer.OnGiveUpButtonPressed();
+        RunSeconds(1);
+        var tryAgain = TopIs<TryAgainPopUp>();
+
+        offer.OnPurchaseSuccess(new IapPackageProcessingRecord { PurchaseType = type });
+        RunSeconds(1);
+
+        Assert.Same(tryAgain, Top);
+        Assert.Equal((0, LevelStates.FAIL), (Board.NumRemainingMoves, Board.LevelState));
     }
 
     [Fact]

@@ -94,6 +94,24 @@ public sealed class MatchHudTests : LevelScreenTest
     }
 
     [Fact]
+    public void APanelFoldingAwayAtTheLevelsEndCannotReplaceItsOutcome()
+    {
+        Play();
+        var panel = Hud.Node.GetInChildren<SettingsPanel>()!;
+        var tray = panel.Node.Find("Tray")!;
+        Hud.OnSettingsButtonPressed();
+        RunSeconds(0.5f);
+
+        panel.OnBackgroundPressed();
+        var outcome = RunOutOfMoves();
+
+        Assert.False(tray.ActiveInHierarchy);
+        Hud.OnSettingsButtonPressed();
+        panel.OnQuitLevelButtonPressed();
+        Assert.Same(outcome, Top);
+    }
+
+    [Fact]
     public void ANewNoticeReplacesTheLastOfItsKindAndThenGoes()
     {
         Launch();

@@ -37,6 +37,15 @@ internal sealed class Navigator(HeadlessHost host)
         && Main.Instance.Board is var board
         && (board.IsTutorialActive || (board.InputEnabled && !board.IsCascade && !PopUpManager.Instance.IsAnyOpen));
 
+    /// <summary>What holds a level still, for a report of a dead end.</summary>
+    private static string BoardState =>
+        LevelLauncher.IsGameLoaded && Main.Instance is { Board: var board } main
+            ? $"The game: {main.GameState}, playing a level {main.IsPlayingLevel}; the board: {board.LevelState}, "
+                + $"{board.NumRemainingMoves} moves, input held {board.inputDisabledCount}, readiness held "
+                + $"{board.isReadyLockCount}, {board.numEarlyActions}+{board.numLateActions} actions queued, "
+                + $"{board.busyCellCount} cells busy, moving {board.isAnyItemMoving}, tick {board.NumTicks}."
+            : "The game has not loaded.";
+
     public void ReachHomeOrLevel() =>
         Reach(() => CanPlay || SceneQuery.FindTapPoint(HomePlayButton) is not null, WaysBack, "home or into a level");
 
@@ -52,7 +61,7 @@ internal sealed class Navigator(HeadlessHost host)
             if (step == MaxSteps)
             {
                 var reachable = string.Join(", ", SceneQuery.ReachableAreas.Select(area => area.Node));
-                throw new DriveException($"There is no way {goal}. A tap reaches [{reachable}].");
+                throw new DriveException($"There is no way {goal}. A tap reaches [{reachable}]. {BoardState}");
             }
             TakeStep(step, buttons);
             host.RunSeconds(SecondsPerStep);

@@ -27,15 +27,20 @@ internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] drive
             var count = Math.Min(left, random.Next(ShortestSitting, LongestSitting));
             var script = Path.Combine(folder, $"monkey-{seed}-{sittings + 1}.drive");
             File.WriteAllLines(script, Sitting(count, isFirst: sittings == 0));
+            var before = KeepCopy(folder);
             if (!Passes(script, folder))
             {
                 Console.Error.WriteLine($"Seed {seed} failed in {script}, begun after {actions - left} actions.");
+                Console.Error.WriteLine(
+                    $"To play it again: drive {DriveVerb.DataFolderOption} \"{before}\" \"{script}\" --verbose"
+                );
                 return 1;
             }
             left -= count;
         }
 
         Directory.Delete(folder, recursive: true);
+        Directory.Delete(CopyOf(folder), recursive: true);
         Console.WriteLine($"Seed {seed}: {actions} actions in {sittings} sittings passed.");
         return 0;
     }
@@ -55,6 +60,24 @@ internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] drive
         }
         yield return $"{MonkeyCommands.Act} {actions} {random.Next()}";
         yield return $"close {Absences[random.Next(Absences.Length)]}";
+    }
+
+    private static string CopyOf(string folder) => folder + "-before";
+
+    /// <summary>A sitting changes its data folder, so a copy of it as the sitting found it is what replays a failure.</summary>
+    private static string KeepCopy(string folder)
+    {
+        var copy = CopyOf(folder);
+        if (Directory.Exists(copy))
+            Directory.Delete(copy, recursive: true);
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
     }
 
     private bool Passes(string script, string folder)

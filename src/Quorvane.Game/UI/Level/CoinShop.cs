@@ -18,14 +18,14 @@ internal static class CoinShop
     public static void SayNotEnoughCoins() =>
         FloatingTextManager.Instance.Play(Localization.Translate("floating_text.not_enough_coins.exc.code"));
 
-    /// <summary>Shows the reward of a purchase that a window offered, in that window's place.</summary>
-    public static IAPRewardPopUp? ShowPurchase(IapPackageProcessingRecord record)
+    /// <summary>Shows the reward of a purchase that a window offered, in that window's place or over it.</summary>
+    public static IAPRewardPopUp? ShowPurchase(IapPackageProcessingRecord record, bool openOnTop = false)
     {
         MonetizationManager.Instance.EndProcessing(record);
         var rewardId = MonetizationModule.GetRewardId(record);
         if (!PlayerData.Instance.RewardQueue.TryGetIndexFor(rewardId, out _))
             return null;
-        var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>();
+        var popUp = PopUpManager.Instance.OpenPopUp<IAPRewardPopUp>(openOnTop);
         popUp?.Initialize(rewardId, slot: 0, useDefaultBackground: false, playCollect: true, earnRewards: true);
         return popUp;
     }

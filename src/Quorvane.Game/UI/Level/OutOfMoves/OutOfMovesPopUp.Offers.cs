@@ -28,7 +28,15 @@ public partial class OutOfMovesPopUp
     public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
     {
         currentMonetizationEntries = [];
-        if (record.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded)
+
+        // The store may confirm a purchase after the player has given up. It still pays out, over the window that
+        // follows the loss, but the lost level cannot be played on.
+        if (!Main.Instance.IsPlayingLevel)
+        {
+            if (record.PurchaseType != IapPackage.PurchaseTypeEnum.Rewarded)
+                CoinShop.ShowPurchase(record, openOnTop: true);
+        }
+        else if (record.PurchaseType == IapPackage.PurchaseTypeEnum.Rewarded)
             ContinueLevel(
                 isFree: true,
                 RewardedAdContinueData.PowerUpsOf(record.CustomData, Main.Instance.ContinueCount)

@@ -54,8 +54,13 @@ public sealed class SettingsPanel : Component
 
     public void Exit(bool isInstant)
     {
+        // A panel that is still folding away keeps its dimmer, and the gear above pop-ups, until it is posed shut.
         if (!isOpen)
+        {
+            if (isInstant)
+                Pose();
             return;
+        }
         isOpen = false;
         if (isInstant)
             Pose();
@@ -95,8 +100,9 @@ public sealed class SettingsPanel : Component
 
     public void OnQuitLevelButtonPressed()
     {
-        // The button can still be hit while the panel folds away.
-        if (!isOpen)
+        // The button can still be hit while the panel folds away; and once the level is decided, the pop-up that
+        // tells the outcome must not give way to this one.
+        if (!isOpen || Board.LevelState != LevelStates.PLAYING)
             return;
         Exit(isInstant: true);
         PopUpManager.Instance.OpenPopUp<QuitLevelPopUp>();
