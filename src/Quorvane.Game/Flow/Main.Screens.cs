@@ -65,16 +65,27 @@ public sealed partial class Main
         ChangeGameState(GameState.MATCH);
         Board.OnEnteredMatch();
 
-        var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
-        var loadingShown = !isDebug && ShowMatchLoadingScreen(canShowLoading, needsWarmUp);
-        if (loadingShown)
-            await Yield.WaitForUpdate();
-        await PrepareBoard(needsWarmUp, isResumed);
+        // A loading screen may wait less than a frame, so it waits for the board and its HUD from the start.
+        var boardShown = new TaskCompletionSource();
+        LoadingManager.Instance.SetLoadingTask(boardShown.Task);
+        bool loadingShown;
+        try
+        {
+            var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
+            loadingShown = !isDebug && ShowMatchLoadingScreen(canShowLoading, needsWarmUp);
+            if (loadingShown)
+                await Yield.WaitForUpdate();
+            await PrepareBoard(needsWarmUp, isResumed);
 
-        StartLevel(isReplay, isResumed);
-        AudioManager.FadeOutMusic();
-        ShowMatchHUD();
-        HoldBoard(+1);
+            StartLevel(isReplay, isResumed);
+            AudioManager.FadeOutMusic();
+            ShowMatchHUD();
+            HoldBoard(+1);
+        }
+        finally
+        {
+            boardShown.TrySetResult();
+        }
         LastLevelIsWon = false;
         TotalRetryCountInSession++;
         if (!isDebug)
@@ -164,7 +175,6 @@ public sealed partial class Main
         {
             var warmUp = needsWarmUp ? WarmUpBoard(isResumed) : Task.CompletedTask;
             Board.IsContinueReplayPlaying |= isResumed;
-            LoadingManager.Instance.SetLoadingTask(warmUp);
             await warmUp;
         }
         finally
