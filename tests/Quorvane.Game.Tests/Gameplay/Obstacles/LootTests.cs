@@ -92,29 +92,6 @@ public sealed class LootTests : LevelTest
         Assert.Equal(ItemIds.Blue, Board[0, 0].Item.CustomByte);
     }
 
-    // Its own cells are empty by the time the sacks fly, but still shut: only the four pieces are taken.
-    [Fact]
-    public void AnAtmThrowsNoSackOntoItsOwnCells()
-    {
-        Start("[board Moves=9] / 24 24 24 24 / _ _ r y / 275 _ g b");
-        Strike(0, 0, 4);
-        Assert.Equal(4, Board.GetItemCount(ItemIds.DollarSack));
-    }
-
-    [Fact]
-    public void AMoneyMachineLetsNoBlastIntoItsCellInTheTickAfterItIsCleared()
-    {
-        Start("[board Moves=9] / 24 24 24 / _ _ 24 / 383 _ 24");
-        Strike(0, 0, 4);
-        Hit(0, 0);
-        int destroyed = Board.NumTicks - 1;
-        while (Board.NumTicks < destroyed + 41)
-            Tick();
-        Assert.Equal(ItemType.DOLLAR_BILLS, Board.GetSublayerType(At(0, 0)));
-        Hit(0, 0);
-        Assert.Equal(ItemType.DOLLAR_BILLS, Board.GetSublayerType(At(0, 0)));
-    }
-
     [Fact]
     public void AMoneyMachineCoversEveryCellInBills()
     {

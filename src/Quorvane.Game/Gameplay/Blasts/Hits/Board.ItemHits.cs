@@ -49,18 +49,6 @@ public sealed partial class Board
         ClearAfter(hit, ticks);
     }
 
-    /// <inheritdoc cref="HoldThenClear(in ItemHit, int)"/>
-    /// <param name="blastLockTicks">How long blasts are kept off the cells, which may outlast the item.</param>
-    private void HoldThenClear(in ItemHit hit, int ticks, int blastLockTicks)
-    {
-        foreach (int member in Family(hit))
-        {
-            SetBusyFrame(member, ticks);
-            SetBlastLockFrame(member, blastLockTicks);
-        }
-        ClearAfter(hit, ticks);
-    }
-
     /// <summary>Empties the far end of a tube and returns that cell.</summary>
     /// <param name="staggerTicks">How much later the next hit plays, if the tube lives on.</param>
     private int PeelLastMember(in ItemHit hit, int staggerTicks)

@@ -8,9 +8,6 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     internal const int atmDestroyDelay = 32;
-
-    /// <summary>Blasts stay off the emptied cells until the sacks have been thrown.</summary>
-    private const int AtmBlastLockTicks = atmDestroyDelay + 1;
     private const int AtmNeverChanged = int.MaxValue;
     private const int moneyBagThrowCount = 6;
 
@@ -51,8 +48,8 @@ public sealed partial class Board
     {
         if (!hit.IsDestroyed)
             return;
-        HoldThenClear(hit, atmDestroyDelay, AtmBlastLockTicks);
-        AddActionEarly(NumTicks + AtmBlastLockTicks, ActionType.ATM_DESTROY, hit.Owner);
+        HoldThenClear(hit, atmDestroyDelay);
+        AddActionEarly(NumTicks + atmDestroyDelay + 1, ActionType.ATM_DESTROY, hit.Owner);
     }
 
     // The machine's hold on the dollar goal passes to its sacks.

@@ -7,14 +7,11 @@ public sealed partial class Board
     private const int moneyMachineMoneySpreadDelay = 3;
     private const int MoneyMachineQuietTicks = 48;
 
-    /// <summary>Blasts stay off the emptied cells for one tick more.</summary>
-    private const int MoneyMachineBlastLockTicks = moneyMachineDestroyDelay + 1;
-
     private void MoneyMachine_TakeHit(in ItemHit hit)
     {
         if (!hit.IsDestroyed)
             return;
-        HoldThenClear(hit, moneyMachineDestroyDelay, MoneyMachineBlastLockTicks);
+        HoldThenClear(hit, moneyMachineDestroyDelay);
         AddAction_ChangeObjectiveLock(MoneyWaveArrival(MoneyMachine_Destroy(hit.Owner)), ItemIds.MoneyMachine, -1);
         DelayHealing(MoneyMachineQuietTicks);
     }
