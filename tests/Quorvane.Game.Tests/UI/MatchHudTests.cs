@@ -112,6 +112,24 @@ public sealed class MatchHudTests : LevelScreenTest
     }
 
     [Fact]
+    public void AHeistsVaultDrawsItsLootOnlyOnceTheCelebrationOpensItsDoor()
+    {
+        Play(level: 10);
+        var vault = Hud.Node.Find("Backdrop/Vault")!;
+        Assert.Equal((true, false), VaultShows());
+
+        PopUps.OpenPopUp<HeistLevelSuccessPopUp>();
+        RunSeconds(2);
+        Assert.Equal((false, true), VaultShows());
+
+        Hud.Toggle(true);
+        Assert.Equal((true, false), VaultShows());
+
+        (bool Door, bool Rays) VaultShows() =>
+            (vault.Find("match.vault-door")!.ActiveInHierarchy, vault.Find("Loot/Rays")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ANewNoticeReplacesTheLastOfItsKindAndThenGoes()
     {
         Launch();

@@ -59,7 +59,7 @@ public partial class MatchHUD
         if (theme == LevelTheme.Heist)
         {
             backdrop.Sprite("match/vault-wall");
-            heistBgDoor = Vault.Build(backdrop).Door;
+            heistVault = Vault.Build(backdrop).Shut();
             return;
         }
 

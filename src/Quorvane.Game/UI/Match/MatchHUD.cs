@@ -23,7 +23,7 @@ public partial class MatchHUD : Component
     private readonly List<Node> topMasks = [];
     private Node backgroundHolder = null!;
     private SpriteRenderer? hofBackgroundSpriteRenderer;
-    private Node? heistBgDoor;
+    private Vault? heistVault;
     private MatchCharacterController characterController = null!;
     private SettingsPanel settingsPanel = null!;
     private SortingGroup mainSortingGroup = null!;
@@ -68,7 +68,7 @@ public partial class MatchHUD : Component
         }
 
         isHeistLevel = Main.IsHeistLevel();
-        heistBgDoor?.SetActive(true);
+        heistVault?.Shut();
         characterController.Initialize();
         UpdateMoveCountText();
         UpdateGoalIcons();
@@ -137,7 +137,7 @@ public partial class MatchHUD : Component
 
     public void OnSettingsButtonPressed() => settingsPanel.Toggle();
 
-    public void OpenHeistBgDoor() => heistBgDoor?.SetActive(false);
+    public void OpenHeistBgDoor() => heistVault?.Open();
 
     public void PlayOpenSound() => AudioManager.Instance.PlayOneShotSound("ui_move");
 

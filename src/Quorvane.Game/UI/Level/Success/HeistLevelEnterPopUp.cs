@@ -55,7 +55,7 @@ public sealed class HeistLevelEnterPopUp : BoardBlockingPopUp
         var curtain = root.Child("Curtain");
         curtain.Sprite("match/vault-wall");
         curtain.Dimmer(popUp.SpeedUp, alpha: 0.25f);
-        var vault = Vault.Build(curtain);
+        var vault = Vault.Build(curtain).Shut();
         var title = curtain.Ribbon("popup.heist_enter.title.exc.code", 8f, Palette.Orange, 2.2f).At(0f, 6f).Node;
         var thief = RaccoonFace.Build(curtain, LevelTheme.Heist, RaccoonMood.Cool).At(0f, -5f).Scaled(1.6f).Node;
         var promise = curtain.Label("popup.heist_enter.body.code", TextSize.Heading).At(0f, -7.6f).Node;
