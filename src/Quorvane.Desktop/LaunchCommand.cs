@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using Quorvane.Platform;
+
+namespace Quorvane.Desktop;
+
+/// <summary>The game's command line: its options, and the link that it may be opened with.</summary>
+internal sealed class LaunchCommand : RootCommand
+{
+    /// <summary>What the parser itself answers for a command line that it cannot read.</summary>
+    public const int MistakeExitCode = 1;
+
+    private const string HelpHint = "See --help.";
+
+    public LaunchCommand()
+        : base("Quorvane, a match-3 heist.")
+    {
+        Link.Validators.Add(RefuseOptions);
+        Add(Link);
+        Add(DataFolder);
+        Add(Size);
+        Add(Offline);
+        Add(Debug);
+        // The build number that the backend compares, rather than the assembly's three-part version.
+        Options.OfType<VersionOption>().Single().Action = new PrintVersion();
+    }
+
+    public Argument<string?> Link { get; } =
+        new("link") { Description = "A link to open, such as a team invitation", Arity = ArgumentArity.ZeroOrOne };
+
+    public Option<string> DataFolder { get; } =
+        new("--data-dir")
+        {
+            Description = "The folder for saves and settings",
+            DefaultValueFactory = _ => Device.DefaultDataFolder,
+        };
+
+    public Option<WindowSize?> Size { get; } =
+        new("--size")
+        {
+            Description = "The window's first size; by default, portrait and fitted to the display",
+            HelpName = "WxH",
+            CustomParser = WindowSize.Parse,
+        };
+
+    public Option<bool> Offline { get; } = new("--offline") { Description = "Play without a backend" };
+
+    public Option<bool> Debug { get; } = new("--debug") { Description = "Add the debug keys, overlays and screens" };
+
+    /// <summary>Runs the command line, or refuses it in one line that points at --help, rather than the whole help.</summary>
+    public int Invoke(IReadOnlyList<string> args, InvocationConfiguration? invocation = null)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count == 0)
+            return result.Invoke(invocation);
+
+        // What is wrong with a word comes first, and the words that were left over after it.
+        var mistakes = result
+            .Errors.OrderBy(error => error.SymbolResult is CommandResult)
+            .Select(error => error.Message)
+            .Distinct();
+        (invocation?.Error ?? Console.Error).WriteLine(string.Join(' ', mistakes.Append(HelpHint)));
+        return MistakeExitCode;
+    }
+
+    /// <summary>
+    /// The parser hands a word that no option claims to the link. A link is an absolute address, so a word that starts
+    /// with a dash is an option that the game does not have.
+    /// </summary>
+    private static void RefuseOptions(ArgumentResult link)
+    {
+        if (link.Tokens is [{ Value: ['-', ..] word }])
+            link.AddError($"There is no option {word}.");
+    }
+
+    /// <summary>Prints the build number that the game reports.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Device.AppVersion);
+            return 0;
+        }
+    }
+}
