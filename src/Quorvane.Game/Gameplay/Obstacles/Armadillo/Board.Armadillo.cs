@@ -106,7 +106,7 @@ public sealed partial class Board
         else
         {
             SpawnItemHelper(index, ItemIds.Armadillo);
-            UpdateColumnPotential(GetDownMostCell(index));
+            UpdateColumnPotential(GetDownMostBoardCell(index));
             ItemView<ArmadilloItem>(index)?.SetDirection(action.Koopa_Direction);
             SetBlastLockFrame(index, ArmadilloUncurlTicks);
         }
