@@ -132,6 +132,17 @@ public sealed class SpreadingLayerTests : LevelTest
     }
 
     [Fact]
+    public void ASnowMachineThrowsSnowOntoTheSpawnersToo()
+    {
+        Start("[board Moves=9] / S+_ S+_ / _ _ / 255 _");
+
+        Strike(0, 0, 4);
+
+        Assert.Equal(ItemType.SNOW, Board.GetSublayerType(At(0, 2)));
+        Assert.Equal(6, Count("139"));
+    }
+
+    [Fact]
     public void SmokeShieldsItsCellsUntilTheGeneratorIsHitAndComesBackAfterTheNextMove()
     {
         Start("[board Moves=9] / r 256 g b");

@@ -37,9 +37,11 @@ public sealed partial class Board
     /// <summary>A cell of the board, also while it still lies hidden under the frame.</summary>
     internal bool IsVisibleOrLidded(int index) => cells[index].IsVisible || GetOverlayerType(index) == ItemType.BOARDER;
 
-    /// <summary>Whether a bottle, a sack or a machine can lay its ground on the cell.</summary>
-    private bool CanLayGround(int index) =>
-        IsVisibleOrLidded(index) && !cells[index].IsSpawner && GetItemType(index) != ItemType.TESLA_COIL;
+    /// <summary>Whether a bottle or a sack can pour its ground on the cell. Neither pours onto a spawner.</summary>
+    private bool CanLayGround(int index) => CanThrowGround(index) && !cells[index].IsSpawner;
+
+    /// <summary>Whether a machine can throw its ground on the cell: a line of snow runs over the spawners too.</summary>
+    private bool CanThrowGround(int index) => IsVisibleOrLidded(index) && GetItemType(index) != ItemType.TESLA_COIL;
 
     /// <summary>Whether nothing covers or reserves the cell, and its item is one that a layer can close over.</summary>
     private bool CanSpreadOnto(int index)

@@ -111,7 +111,7 @@ public sealed partial class Board
             index += step, delay += snowMachineSnowSpreadDelay
         )
         {
-            if (!CanLayGround(index))
+            if (!CanThrowGround(index))
                 continue;
             AddAction_SpawnLayer(NumTicks + delay, index, ItemIds.Snow);
             cells[index].Sublayer.CustomByte = (byte)NumRemainingMoves;
