@@ -68,6 +68,22 @@ public sealed class ToyRobotTests : LevelTest
         Assert.Equal(robotsLeft, Remaining(ItemIds.FirstToyRobot));
     }
 
+    [Fact]
+    public void ChoosingTargetsDrawsOneFractionPerCellWhateverTheBoardHolds()
+    {
+        StartRobot("20 r 20", batteries: 3);
+        const int seed = 7;
+        Board.random = new SeededRandom(seed);
+        var expected = new SeededRandom(seed);
+        var fractions = Enumerable.Range(0, Board.MAX_CELLS).Select(_ => (float)expected.NextDouble()).ToArray();
+
+        var best = Board.ToyRobot_UpdateCells()[..2].ToArray();
+
+        Assert.Equal(expected.Next(), Board.random.Next());
+        foreach (var target in best)
+            Assert.Equal(fractions[target.CellIndex], target.Value % 10, 1e-4f);
+    }
+
     private void StartRobot(string beside, int batteries)
     {
         string above = string.Join(' ', beside.Split(' ').Select(_ => "_"));

@@ -19,6 +19,12 @@ public sealed partial class Board
     private const float NearEmptyTargetValue = 90;
     private const float ExposedTargetValue = 80;
 
+    /// <summary>What a cell that cannot take a chain is worth, before its random fraction.</summary>
+    private const float NoTargetValue = 0;
+
+    /// <summary>Below this a cell is no target: its worth is only its random fraction.</summary>
+    private const float LeastTargetValue = 2;
+
     private readonly byte[] ToyRobot_ChainIncomingCounts = new byte[MAX_CELLS];
     private readonly CellSnitchPriority[] ToyRobot_CellInfos = new CellSnitchPriority[MAX_CELLS];
     private readonly int[] ToyRobot_ChainTargets = new int[MaxChainsPerThrow];
@@ -89,24 +95,26 @@ public sealed partial class Board
         robot.LastChainThrowFrame = NumTicks + (count > 1 ? ChainSpreadTicks : 0);
     }
 
-    /// <summary>The cells that can take a chain, the best first and equals in a random order.</summary>
+    /// <summary>Every cell by its worth as a target, the best first and equals in a random order.</summary>
     /// <param name="isDebug">Leaves ties unbroken, so that looking draws no random number.</param>
+    /// <remarks>
+    /// Each cell takes one draw, in index order, whether it can take a chain or not: the number of draws must not
+    /// depend on the board, or the robot's throw would shift every later draw of a replay.
+    /// </remarks>
     internal Span<CellSnitchPriority> ToyRobot_UpdateCells(bool isDebug = false)
     {
-        int count = 0;
-        foreach (int index in CellsByRow)
+        for (int index = 0; index < MAX_CELLS; index++)
         {
-            if (ToyRobot_CanAddChain(index))
-                ToyRobot_CellInfos[count++] = new()
-                {
-                    CellIndex = index,
-                    Value = ToyRobot_ValueOf(index) + (isDebug ? 0f : (float)random.NextDouble()),
-                };
+            float value = ToyRobot_CanAddChain(index) ? ToyRobot_ValueOf(index) : NoTargetValue;
+            ToyRobot_CellInfos[index] = new()
+            {
+                CellIndex = index,
+                Value = value + (isDebug ? 0f : (float)random.NextDouble()),
+            };
         }
 
-        var infos = ToyRobot_CellInfos.AsSpan(0, count);
-        StableSort.Sort(infos, static (a, b) => b.Value.CompareTo(a.Value));
-        return infos;
+        StableSort.Sort(ToyRobot_CellInfos.AsSpan(), static (a, b) => b.Value.CompareTo(a.Value));
+        return ToyRobot_CellInfos;
     }
 
     private float ToyRobot_ValueOf(int index)
@@ -133,6 +141,8 @@ public sealed partial class Board
         int count = 0;
         foreach (var info in ToyRobot_UpdateCells())
         {
+            if (info.Value < LeastTargetValue || count == MaxChainsPerThrow)
+                break;
             int index = info.CellIndex;
             bool isLeaving = GetItemIsMoving(index) && cells[index].Item.NextPos.Y < Index2Coord(index).Y;
             ToyRobot_TryReserve(isLeaving ? cells[index].Item.TargetIndex : index, ref count);
