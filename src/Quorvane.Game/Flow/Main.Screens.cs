@@ -65,27 +65,7 @@ public sealed partial class Main
         ChangeGameState(GameState.MATCH);
         Board.OnEnteredMatch();
 
-        // A loading screen may wait less than a frame, so it waits for the board and its HUD from the start.
-        var boardShown = new TaskCompletionSource();
-        LoadingManager.Instance.SetLoadingTask(boardShown.Task);
-        bool loadingShown;
-        try
-        {
-            var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
-            loadingShown = !isDebug && ShowMatchLoadingScreen(canShowLoading, needsWarmUp);
-            if (loadingShown)
-                await Yield.WaitForUpdate();
-            await PrepareBoard(needsWarmUp, isResumed);
-
-            StartLevel(isReplay, isResumed);
-            AudioManager.FadeOutMusic();
-            ShowMatchHUD();
-            HoldBoard(+1);
-        }
-        finally
-        {
-            boardShown.TrySetResult();
-        }
+        var loadingShown = await ShowBoard(isReplay, isDebug, canShowLoading, isResumed);
         LastLevelIsWon = false;
         TotalRetryCountInSession++;
         if (!isDebug)
@@ -103,6 +83,32 @@ public sealed partial class Main
             OnEnteredMatch();
         }
         FinishEnteringMatch();
+    }
+
+    /// <summary>Starts the level under its HUD, behind a loading screen if one comes up, and answers whether it did.</summary>
+    private async Task<bool> ShowBoard(bool isReplay, bool isDebug, bool canShowLoading, bool isResumed)
+    {
+        // A loading screen may wait less than a frame, so it waits for the board and its HUD from the start.
+        var boardShown = new TaskCompletionSource();
+        LoadingManager.Instance.SetLoadingTask(boardShown.Task);
+        try
+        {
+            var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
+            var loadingShown = !isDebug && ShowMatchLoadingScreen(canShowLoading, needsWarmUp);
+            if (loadingShown)
+                await Yield.WaitForUpdate();
+            await PrepareBoard(needsWarmUp, isResumed);
+
+            StartLevel(isReplay, isResumed);
+            AudioManager.FadeOutMusic();
+            ShowMatchHUD();
+            HoldBoard(+1);
+            return loadingShown;
+        }
+        finally
+        {
+            boardShown.TrySetResult();
+        }
     }
 
     /// <summary>The match has come into view: at once, or when a loading screen has faded.</summary>
