@@ -104,6 +104,18 @@ public sealed class SecurityTests : LevelTest
         Assert.Equal((top, middle), (Cell(0, 3), Cell(0, 2)));
     }
 
+    // What holds the frog's own cell does not hold it back: only the cell it climbs into has to be free.
+    [Fact]
+    public void AFrogClimbsWhileItsOwnCellIsHeld()
+    {
+        Start("[board Moves=9] / y / 271 / 24");
+        Board.moveSpent = true;
+        Board.DelayHealing(2);
+        Board.SetBusyFrame(At(0, 1), 30);
+        Tick(10);
+        Assert.Equal("271", Cell(0, 2));
+    }
+
     [Fact]
     public void AFrogThatIsPushedDownStaysThereForThatMove()
     {

@@ -107,7 +107,7 @@ public sealed partial class Board
         bool isBelowFrog = GetItemType(above) == ItemType.FROG && cells[index].Item.SpawnTick == FrogWaitingStamp;
         if (!cells[above].IsVisible || isBelowFrog)
             Frog_FinishClimbing(index);
-        else if (Frog_CanSwapWith(above) && !cells[index].IsBusy && !Frog_WillMove(index))
+        else if (Frog_CanSwapWith(above) && !Frog_WillMove(index))
             Frog_Jump(index, above);
         else if (Frog_HasBoardSettled())
             Frog_FinishClimbing(index);
