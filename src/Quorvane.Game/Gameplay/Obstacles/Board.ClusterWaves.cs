@@ -40,15 +40,22 @@ public sealed partial class Board
             }
     }
 
-    /// <summary>Holds a cell until the wave has passed, and counts it. The hit itself has counted one cell already.</summary>
+    /// <summary>
+    /// Holds a cell until the wave has passed, and counts it. The hit itself has counted one cell already, so the wave
+    /// leaves out the cell its count starts from, which is not necessarily the one that was hit.
+    /// </summary>
     private void HoldForWave(in ItemHit hit, int member, int busyTicks, int lockTicks, int countTicks)
     {
         SetBusyFrame(member, Math.Min(busyTicks, byte.MaxValue));
         BlastLockIndefinite(member, true);
         AddAction_BlastUnLock(NumTicks + lockTicks, member);
-        if (member != hit.Cell)
+        if (member != FirstCountedInWave(hit))
             AddAction_ProgressObjective(NumTicks + countTicks, hit.ItemID, member);
     }
+
+    /// <summary>The wave counts the cells in the cluster's own order, starting at the owner's index modulo its size.</summary>
+    private int FirstCountedInWave(in ItemHit hit) =>
+        hit.Owner + familyCellOffsets[hit.Before.FamilyIndex + hit.Owner % hit.Before.FamilySize];
 
     private Vector2Int CoordInCluster(int owner, int member) => Index2Coord(member) - Index2Coord(owner);
 }

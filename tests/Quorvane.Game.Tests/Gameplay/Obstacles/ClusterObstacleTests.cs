@@ -24,6 +24,35 @@ public sealed class ClusterObstacleTests : LevelTest
         Assert.False(Board.isAnyCellBlastLocked);
     }
 
+    // The wave counts every cell but the one its count starts from: the owner's index modulo the cluster's size,
+    // taken in the cluster's order. The hit cell, when it is another, is counted again at once.
+    [Theory]
+    [InlineData(101, 4, 0)]
+    [InlineData(101, 4, 1)]
+    [InlineData(101, 4, 2)]
+    [InlineData(101, 4, 3)]
+    [InlineData(101, 4, 4)]
+    [InlineData(215, 3, 0)]
+    [InlineData(215, 3, 3)]
+    public void TheWaveLeavesOutTheCellItsCountStartsFrom(int id, int hits, int x)
+    {
+        Start($"[board Moves=9] / {id} {id} {id} {id} {id} 20");
+        int owner = Board.GetOwnerIndex(At(0, 0));
+        var members = new List<int>();
+        foreach (int member in Board.FamilyInOrder(owner))
+            members.Add(member);
+        int uncounted = members[owner % members.Count];
+
+        for (var i = 1; i < hits; i++)
+            Hit(x, 0, BlastPower.WEAK, ItemIds.Red);
+        Hit(x, 0);
+        Tick(id == 101 ? 1 : 23);
+
+        Assert.Equal(At(x, 0) == uncounted ? 4 : 3, Remaining(id));
+        Settle();
+        Assert.Equal(0, Remaining(id));
+    }
+
     [Fact]
     public void EveryIceWallHealsTheCellsThatAMoveLeftAlone()
     {
