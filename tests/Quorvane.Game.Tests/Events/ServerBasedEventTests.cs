@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Net;
@@ -69,6 +70,28 @@ public sealed class ServerBasedEventTests : OnlineTest
 
         Assert.Equal(WinningScore, Record.ScoreLastSubmitted);
         Assert.True(Spy.CallsOf<Wire.SubmitScoreRequest>().Count() > 2);
+    }
+
+    [Fact]
+    public void AMatchEnteredWhileTheTimerStartsLeavesScoresToBeSent()
+    {
+        JoinAndScore();
+        Spy.Answer<Wire.SubmitScoreRequest>(() =>
+            new Wire.SubmitScoreResponse { Error = new() { Type = Wire.ErrorType.Other } }
+        );
+        EventHub.Publish(new EventTypes.ENTERED_MATCH());
+        cup.OnLevelWinInternal(2);
+
+        // Home again, the timer waits a second for the unsent score; the next match begins within it.
+        EventHub.Publish(new EventTypes.ENTERED_HOME());
+        RunSeconds(0.5f);
+        EventHub.Publish(new EventTypes.ENTERED_MATCH());
+        RunSeconds(1);
+        EventHub.Publish(new EventTypes.ENTERED_HOME());
+        Spy.Answers.TryRemove(typeof(Wire.SubmitScoreRequest), out _);
+        RunSeconds(3);
+
+        Assert.Equal(2 * WinningScore, Record.ScoreLastSubmitted);
     }
 
     [Fact]

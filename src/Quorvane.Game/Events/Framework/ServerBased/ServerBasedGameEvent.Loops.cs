@@ -95,10 +95,15 @@ public abstract partial class ServerBasedGameEvent
     private async Task SetTimer(bool isActive)
     {
         eventScheduleFetchingScheduleOnOff = isActive;
-        if (!isActive)
-            scoreSubmitOnOff = endDataCheckOnOff = timerRunning = false;
+
+        // A timer that is still starting keeps its loops on: switched off now, they would stay off once it runs.
         if (isActive == timerRunning)
             return;
+        if (!isActive)
+        {
+            scoreSubmitOnOff = endDataCheckOnOff = timerRunning = false;
+            return;
+        }
 
         await WaitBriefly(() => State is not (JOIN_IN_PROGRESS or SCORABLE_SUB_JOIN_IN_PROGRESS));
         scoreSubmitOnOff = endDataCheckOnOff = true;
