@@ -28,6 +28,18 @@ public sealed class VaultTests : LevelTest
         Assert.False(Board[2, 2].HasItem);
     }
 
+    [Theory]
+    [InlineData(ItemIds.RocketH, 0)]
+    [InlineData(ItemIds.LuckySnitch, 0)]
+    [InlineData(ItemIds.SuperSnitch, 1)]
+    public void OnlyThePiecesOfTheFirstIdsLetAKeyGo(int piece, int vaultsLeft)
+    {
+        Start($"{Vault}r {piece} g / {Above}134 > > / [vault1 count=1]:");
+        Settle();
+
+        Assert.Equal(vaultsLeft, Remaining(ItemIds.FirstVault));
+    }
+
     [Fact]
     public void AKeyThatNoVaultNeedsLeavesThePiecesOnItAlone()
     {

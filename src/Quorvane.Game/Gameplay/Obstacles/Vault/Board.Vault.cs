@@ -131,13 +131,18 @@ public sealed partial class Board
         {
             int index = CellOfKey(key, i);
             ref readonly var cell = ref cells[index];
-            bool isTaken =
-                GetItemKind(index) > ItemKind.POWER_UP || cell.HasSublayer || cell.HasOverLayer || cell.IsBusy;
-            if (isTaken || (IsPieceFallingInto(index) && GetItemKind(cell.SourceIndex) > ItemKind.POWER_UP))
+            bool isTaken = IsKeyBlocker(index) || cell.HasSublayer || cell.HasOverLayer || cell.IsBusy;
+            if (isTaken || (IsPieceFallingInto(index) && IsKeyBlocker(cell.SourceIndex)))
                 return false;
         }
         return true;
     }
+
+    /// <summary>
+    /// Only the pieces numbered below the obstacles, the colours and the six power-ups, leave a key free. Anything from
+    /// the first obstacle's id on holds it, the super snitch included.
+    /// </summary>
+    private bool IsKeyBlocker(int index) => GetItemTypeID(index) >= ItemIds.FirstObstacle;
 
     private int CellOfKey(in VaultKeyData key, int i) => key.OwnerIndex + IndexOffset(i % key.Span.X, i / key.Span.X);
 
