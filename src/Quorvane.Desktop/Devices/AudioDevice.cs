@@ -20,12 +20,14 @@ internal sealed unsafe class AudioDevice(SDL_AudioStream* stream) : IDisposable
             channels = 1,
             freq = AudioMixer.SampleRate,
         };
+        AlsaMessages.Silence();
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, 0)
             : null;
         if (stream is null)
         {
-            Log.Info($"There is no sound: {SDL_GetError()}");
+            Log.Info($"The audio device did not open: {SDL_GetError()}");
+            Log.Warning("There is no audio device, so the game plays in silence.");
             return null;
         }
         SDL_ResumeAudioStreamDevice(stream);
