@@ -48,7 +48,7 @@ internal sealed class LaunchCommand : RootCommand
 
     public Option<bool> Debug { get; } = new("--debug") { Description = "Add the debug keys, overlays and screens" };
 
-    /// <summary>Runs the command line, or refuses it in one line that points at --help, rather than the whole help.</summary>
+    /// <summary>Runs the command line, or refuses it in one line that points at --help, not the whole help.</summary>
     public int Invoke(IReadOnlyList<string> args, InvocationConfiguration? invocation = null)
     {
         var result = Parse(args);
