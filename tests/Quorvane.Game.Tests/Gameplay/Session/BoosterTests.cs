@@ -102,6 +102,19 @@ public sealed class BoosterTests : LevelTest
     }
 
     [Fact]
+    public void AContinueStopsPlacingAtThePieceThatFindsNoPlace()
+    {
+        Start("[board Moves=1] / r y g / y g r / b 25 25");
+        PassMove();
+
+        Board.ContinueLevel([ItemIds.None, ItemIds.Bomb], 5);
+        Assert.False(Board.InputEnabled);
+        Settle();
+
+        Assert.Equal((0, true), (PowerUpCount, Board.InputEnabled));
+    }
+
+    [Fact]
     public void PreLevelBoostersBoughtWithAContinueAreInItsReplay()
     {
         Main.Instance.ApplyPlayOnPGBConfig(true);

@@ -63,9 +63,13 @@ public sealed partial class Board
 
     private void FindPositionAndPlacePowerUps(IReadOnlyList<int> powerUps, ContinueBuyRecord? buy)
     {
-        int order = 0;
-        foreach (int powerUp in powerUps)
-            PlacePowerUpByIndex(powerUp, ++order);
+        // A piece that finds no place ends the list, but the later ones keep their turns: input waits as long.
+        foreach (var (slot, powerUp) in powerUps.Index())
+        {
+            if (!PlacePowerUpByIndex(powerUp, slot + 1))
+                break;
+        }
+        int order = powerUps.Count;
 
         // In a replay the pre-level boosters are part of the recorded list.
         if (Main.Instance.IsPlayOnPGBEnabled && !IsReplaying)
