@@ -147,6 +147,18 @@ public sealed class ReplayTests : LevelTest
         Assert.Equal(played, State);
     }
 
+    [Fact]
+    public void ADebugRocketPaintsTheCellsItCrosses()
+    {
+        Start("[board Moves=9] / r g y b r+45");
+        Assert.Equal(4, Remaining(ItemIds.Paint));
+
+        UseDebugTool(Board.DebugRowRecordId, At(0, 0));
+        Settle();
+
+        Assert.Equal(0, Remaining(ItemIds.Paint));
+    }
+
     private static void UseDebugTool(int recordID, int cell)
     {
         Board.MaybeRecordBooster(recordID, cell);

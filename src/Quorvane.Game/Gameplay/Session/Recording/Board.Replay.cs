@@ -214,11 +214,12 @@ public sealed partial class Board
         }
     }
 
+    // They paint what they cross, as a power-up's rockets do, so that paint levels can be tried out with them too.
     private void FireDebugRockets(int cell, params ReadOnlySpan<Direction> headings)
     {
         int hitID = GetNextHitID();
         foreach (var heading in headings)
-            AddRocket(cell, heading, hitID, isPainter: false, RocketType.DEFAULT, ItemIds.RocketH);
+            AddRocket(cell, heading, hitID, isPainter: true, RocketType.DEFAULT, NoSourceID);
     }
 
     /// <summary>Applies the recorded difficulty changes that are due; false once the record holds no further one.</summary>
