@@ -148,6 +148,19 @@ public sealed class ReplayTests : LevelTest
     }
 
     [Fact]
+    public void AReplayMeasuresStressAgainstTheRecordedMovesEvenOnALevelWithoutMoves()
+    {
+        Board.LookupTotalMoveCountForTetris = 17;
+        Start(Level.Replace("[board Moves=9]/", ""));
+        Assert.Equal(Board.UnlimitedMoves, Board.NumRemainingMoves);
+        Board.LookupTotalMoveCountForTetris = 3;
+
+        Complete(LevelLauncher.Replay(Board.GetLevelRecord()));
+
+        Assert.Equal((17, Board.UnlimitedMoves), (Board.LookupTotalMoveCountForTetris, Board.NumRemainingMoves));
+    }
+
+    [Fact]
     public void ADebugRocketPaintsTheCellsItCrosses()
     {
         Start("[board Moves=9] / r g y b r+45");

@@ -47,6 +47,9 @@ public sealed partial class Board
 
         levelManager.LevelVariantIndex = record.LevelVariantIndex;
         SetUpLevel(record.LevelCollection, record.LevelIndex, record.PreBoosters);
+
+        // A level without a move count leaves the expectation as the level before had it, which only the record knows.
+        LookupTotalMoveCountForTetris = record.LookupTotalMoveCountForTetris;
         Modules.OmbrixModule?.CaptureLevelStartSnapshot(
             NumRemainingMoves,
             isRestored: true,
@@ -79,10 +82,7 @@ public sealed partial class Board
     {
         if (!IsReplaying || levelRecord is null)
             return false;
-        (NumRemainingMoves, LookupTotalMoveCountForTetris) = (
-            levelRecord.NumRemainingMoves,
-            levelRecord.LookupTotalMoveCountForTetris
-        );
+        NumRemainingMoves = levelRecord.NumRemainingMoves;
         return true;
     }
 
