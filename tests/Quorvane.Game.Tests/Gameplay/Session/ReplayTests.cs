@@ -35,6 +35,25 @@ public sealed class ReplayTests : LevelTest
     }
 
     [Fact]
+    public void AReplayThatFindsTheBoardBusyWaitsItsWholeRestAgainBeforeSkipping()
+    {
+        Start(Level, seed: 7);
+        Tap(0, 1);
+        Settle();
+        Board.NumTicks += 5000;
+        UseDebugTool(Board.DebugBombRecordId, At(4, 2));
+        Settle();
+        int tapTick = Board.CurrentLevelRecord!.MoveRecords[1].Tick;
+
+        Complete(LevelLauncher.Replay(Board.GetLevelRecord()));
+        RunUntil(() => Board.NumTicks > tapTick && Board.TicksSinceCascadeEnded >= 20);
+        Board.AddAction_Empty(Board.NumTicks);
+        Tick(15);
+
+        Assert.InRange(Board.NumTicks, tapTick, tapTick + 200);
+    }
+
+    [Fact]
     public void AnInterruptedMatchResumesWithTheContinueThatWasPaidFor()
     {
         Main.Instance.ApplyContinueCostsConfig(

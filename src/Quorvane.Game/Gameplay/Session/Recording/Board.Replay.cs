@@ -99,7 +99,9 @@ public sealed partial class Board
             return;
         }
 
-        SkipIdleTicks(record, moves[currentInputIndex].Tick);
+        int nextInputTick = moves[currentInputIndex].Tick;
+        if (nextInputTick >= NumTicks)
+            SkipIdleTicks(record, nextInputTick);
 
         // Frames can outrun ticks, so one tick may hold several inputs.
         while (currentInputIndex < moves.Count && moves[currentInputIndex].Tick <= NumTicks)
@@ -111,9 +113,15 @@ public sealed partial class Board
     }
 
     /// <summary>Jumps to just before the next thing that the record holds, once the board has long been at rest.</summary>
+    /// <remarks>A board found busy here starts its rest anew, even if it is quiet again by the end of the tick.</remarks>
     private void SkipIdleTicks(LevelRecord record, int nextInputTick)
     {
-        if (IsCascade || TicksSinceCascadeEnded < IdleTicksBeforeSkip || framesUntilHeal > 0)
+        if (IsCascade)
+        {
+            TicksSinceCascadeEnded = 0;
+            return;
+        }
+        if (TicksSinceCascadeEnded < IdleTicksBeforeSkip || framesUntilHeal > 0)
             return;
 
         int target = nextInputTick;
