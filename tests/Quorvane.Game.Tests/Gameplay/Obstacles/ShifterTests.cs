@@ -80,6 +80,8 @@ public sealed class ShifterTests : LevelTest
         ItemIds.SnitchMagnet
     )]
     [InlineData("288 288 20+289+500 20+289+500 . 24", "3 4", "0 0 1 1 3 4", ItemIds.FirstWoodenCurtain)]
+    [InlineData("210+500 >+500 >+500 >+500 . 24", "1 2 3 4", "1 4", ItemIds.FistBump)]
+    [InlineData("210+500 >+500 >+500 >+500 . 24", "1 2 3 4", "4 3", ItemIds.FistBump)]
     public void AnObstacleThatASectionCarriedStillBreaksWhereItLands(string rows, string landed, string strikes, int id)
     {
         Start($"[board Moves=9] / {rows}");
