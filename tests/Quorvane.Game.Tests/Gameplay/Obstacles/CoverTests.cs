@@ -108,6 +108,33 @@ public sealed class CoverTests : LevelTest
         Assert.Equal("_ / r / g / b / 20", Grid);
     }
 
+    [Theory]
+    [InlineData("_ 20+144 / _ 20+144 / _ 20+144", 18)]
+    [InlineData("_ 20+144 _ / _ 20+144 20+144 / _ _ 20+144", 16)]
+    public void ARolledUpBlueprintFreesItsCellsAfterTwoTicksPerRowOfItsIndexSpan(string sheet, int ticks)
+    {
+        Start($"[board] / {sheet}");
+        var members = Board.CellsByRow.ToArray().Where(index => Board.cells[index].HasOverLayer).ToArray();
+        foreach (int member in members)
+            Board.AddAction_BlastEarly(
+                Board.NumTicks,
+                member,
+                BlastPower.IMPOSSIBLE,
+                Board.GetNextHitID(),
+                Board.NoSourceID,
+                targetLayer: LayerType.OVER_LAYER
+            );
+        int rolled = 0;
+        while (Board.cells[members[0]].HasOverLayer)
+            Tick();
+        while (Board.cells[members[^1]].BlastLockCount > 0)
+        {
+            Tick();
+            rolled++;
+        }
+        Assert.Equal(ticks, rolled);
+    }
+
     [Fact]
     public void KillingOneCellOfABlueprintLeavesTheSheetInView()
     {

@@ -43,10 +43,18 @@ public sealed partial class Board
             OnBlueprintDestroyed(hit, view);
     }
 
+    /// <summary>The rows that the sheet rolls over: whole rows of index from its owner to its highest cell.</summary>
+    private int Blueprint_GetRolledRows(in CoverHit hit)
+    {
+        int highest = 0;
+        foreach (int member in overLayerFamilyCellOffsets.AsSpan(hit.Before.FamilyIndex, hit.Before.FamilySize))
+            highest = Math.Max(highest, member);
+        return (highest - hit.Owner) / safeSize.X + 1;
+    }
+
     private void OnBlueprintDestroyed(in CoverHit hit, BlueprintItem? view)
     {
-        int last = overLayerFamilyCellOffsets[hit.Before.FamilyIndex + hit.Before.FamilySize - 1];
-        int rows = GetVIndex(last) - GetVIndex(hit.Owner) + 1;
+        int rows = Blueprint_GetRolledRows(hit);
         int rolledUp = NumTicks + rows * BlueprintRollDurationPerCell + BlueprintScaleDuration;
         foreach (int member in OverLayerFamily(hit, ownerLast: false))
         {
