@@ -90,6 +90,19 @@ public sealed class BoosterTests : LevelTest
     }
 
     [Fact]
+    public void TheContinuesRankingPutsTheBestPieceFirstAndLeavesOtherCellsAtNothing()
+    {
+        Start("[board Moves=1] / r y g / y g r / b 25 25");
+        PassMove();
+
+        Board.ContinuePowerUps_SortValuesBy(PowerUpScanType.ROCKET_H);
+
+        Assert.Equal(At(0, 0), Board.sortedCells[0].CellIndex);
+        Assert.True(Board.HighestValue >= (int)Board.sortedCells[0].Value);
+        Assert.Equal(0, Board.sortedCells.Single(entry => entry.CellIndex == At(1, 0)).Value);
+    }
+
+    [Fact]
     public void AContinueWithoutAFreePiecePlacesNothing()
     {
         Start("[board Moves=1] / p 25");

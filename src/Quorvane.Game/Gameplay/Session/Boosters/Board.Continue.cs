@@ -119,30 +119,46 @@ public sealed partial class Board
     /// <summary>The free colour piece from which the blast would hit the most; index 0 when there is none.</summary>
     private (int Index, float Value) FindBestCellFor(PowerUpScanType scanType)
     {
-        var best = (Index: 0, Value: -1f);
-        foreach (int index in CellsByColumn)
-        {
-            if (
-                !cells[index].IsVisible
-                || !cells[index].IsExposed
-                || !DefaultItemIndicesNoPink.Contains(GetItemTypeID(index))
-            )
-                continue;
-            int worth = WorthOfBlastAt(index, scanType);
-
-            // The fraction breaks ties by chance.
-            float value = worth + random.NextSingle();
-            if (value > best.Value)
-                best = (index, value);
-        }
-        return best;
+        ContinuePowerUps_SortValuesBy(scanType);
+        return (sortedCells[0].CellIndex, sortedCells[0].Value);
     }
 
-    private int WorthOfBlastAt(int center, PowerUpScanType scanType)
+    /// <summary>Ranks the cells into <see cref="sortedCells"/>, best first; only free colour pieces score at all.</summary>
+    internal void ContinuePowerUps_SortValuesBy(PowerUpScanType scanType)
     {
-        if (scanType == PowerUpScanType.SINGLE)
-            return 2 * cellSnitchInfos[center].RawValue;
+        Array.Clear(sortedCells);
+        foreach (int index in CellsByColumn)
+        {
+            sortedCells[index].CellIndex = index;
+            if (!IsFreeForGift(index))
+                continue;
+            int worth = WorthOfBlastAt(index, scanType);
+            HighestValue = Math.Max(HighestValue, worth);
 
+            // The fraction breaks ties by chance.
+            sortedCells[index].Value = worth + random.NextSingle();
+        }
+        StableSort.Sort<CellSnitchPriority>(sortedCells, static (a, b) => b.Value.CompareTo(a.Value));
+    }
+
+    private bool IsFreeForGift(int index) =>
+        cells[index].IsVisible && cells[index].IsExposed && DefaultItemIndicesNoPink.Contains(GetItemTypeID(index));
+
+    private int WorthOfBlastAt(int center, PowerUpScanType scanType) =>
+        scanType switch
+        {
+            PowerUpScanType.SINGLE => 2 * cellSnitchInfos[center].RawValue,
+            PowerUpScanType.ROCKET_H
+            or PowerUpScanType.ROCKET_V
+            or PowerUpScanType.FULL_PLUS
+            or PowerUpScanType.BOMB_5 => WorthOfSweepFrom(center, scanType),
+
+            // The shapes that no gift takes are judged by the piece in the middle alone.
+            _ => cellSnitchInfos[GetOwnerIndex(center)].RawValue,
+        };
+
+    private int WorthOfSweepFrom(int center, PowerUpScanType scanType)
+    {
         piecesCountedInScan.Clear();
         int worth = 0;
         foreach (int index in CellsByRow)
