@@ -12,6 +12,9 @@ internal static class PlaytestVerb
     private const string Name = "playtest";
     private const string ResultPrefix = "result ";
 
+    /// <summary>Enough plays that one more or less moves a level's win rate by 5 % at most.</summary>
+    private const int FairSeeds = 20;
+
     private static readonly Argument<string[]> Paths = new("paths")
     {
         Description = "Level files, sketches or folders of levels",
@@ -116,8 +119,18 @@ internal static class PlaytestVerb
         var results = shares.SelectMany(share => share.Result).ToLookup(result => result.Level);
 
         Console.WriteLine($"{"level", -24}{"won", 6}{"moves left", 12}{"moves made", 12}  goals left in the last loss");
+        List<double> rates = [];
         foreach (var name in plays.Select(play => play.Level.Name).Distinct())
-            PrintLevel(name, [.. results[name].Where(result => result.Fault is null).OrderBy(result => result.Seed)]);
+        {
+            List<PlayResult> fair =
+            [
+                .. results[name].Where(result => result.Fault is null).OrderBy(result => result.Seed),
+            ];
+            PrintLevel(name, fair);
+            if (fair.Count > 0)
+                rates.Add(fair.Count(result => result.IsWon) / (double)fair.Count);
+        }
+        PrintSpread(rates, arguments.GetValue(Seeds));
 
         var faulty = results.SelectMany(level => level).Where(result => result.Fault is not null).ToList();
         foreach (var level in faulty.GroupBy(result => result.Level))
@@ -127,6 +140,23 @@ internal static class PlaytestVerb
         var missing = plays.Count - results.Sum(level => level.Count());
         Console.WriteLine($"{plays.Count} plays, {faulty.Count} faulty, {missing} lost with their process.");
         return plays.Count > 0 && faulty.Count + missing == 0 ? 0 : 1;
+    }
+
+    /// <summary>How the levels' win rates spread over the bands that tuning aims at.</summary>
+    private static void PrintSpread(List<double> rates, int seeds)
+    {
+        if (rates.Count < 2)
+            return;
+        int Within(double low, double high) => rates.Count(rate => rate >= low && rate < high);
+        Console.WriteLine(
+            $"Win rates of {rates.Count} levels over {seeds} seeds: {Within(0, 0.15)} under 15 %, "
+                + $"{Within(0.15, 0.4)} at 15-40 %, {Within(0.4, 0.805)} at 40-80 %, {Within(0.805, 2)} above."
+                + (
+                    seeds < FairSeeds
+                        ? $" With fewer than {FairSeeds} seeds, one play moves a rate too far to tune by."
+                        : ""
+                )
+        );
     }
 
     private static void PrintLevel(string name, List<PlayResult> results)
