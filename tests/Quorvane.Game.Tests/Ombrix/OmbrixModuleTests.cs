@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Ombrix;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 
@@ -175,6 +176,29 @@ public sealed class OmbrixModuleTests : GameTest
             Rhythm.Roll(Flow, rhythm, level, now: 1, maxGapSeconds: 1);
         }
         Assert.Equal([0.2, 0.6, 0.2], Flow.StateAttemptCounts.Select(count => Math.Round((double)count / Levels, 1)));
+    }
+
+    [Fact]
+    public void TheRhythmsSolvedChancesAreSavedAndOnesThatArriveSolvedStand()
+    {
+        model.ApplyFlowConfig(
+            """
+            {"IsEnabled": true, "Buckets": [{}, {}, {}], "RhythmLevelConfigs": [
+                {"RhythmConfigs": [{"Enabled": true, "Solved": true, "StayFlow": 0.5}]},
+                {"CollectionId": 1, "RhythmConfigs": [{"Enabled": true}]}
+            ]}
+            """
+        );
+        model.ResolveMoveOffset(0, 0, Moves);
+        model.ResolveMoveOffset(0, 1, Moves);
+
+        // What the save holds: the first rhythm as it came, the second as it was solved in play.
+        var saved = Json.Clone(Config).RhythmLevelConfigs;
+        var (given, solved) = (saved[0].RhythmConfigs[0], saved[1].RhythmConfigs[0]);
+        Assert.Equal((true, 0.5f, 0f), (given.Solved, given.StayFlow, given.StayChallenge));
+        Assert.True(solved.Solved);
+        Assert.Equal(0.7222222f, solved.StayFlow, 1e-6f);
+        Assert.Equal(0.5833333f, solved.StayExcitement, 1e-6f);
     }
 
     [Fact]

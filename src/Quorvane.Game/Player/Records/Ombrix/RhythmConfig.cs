@@ -20,9 +20,12 @@ public sealed class RhythmConfig
     /// <summary>This many losses in a row end a Challenge arc; 0 or less never does.</summary>
     public int ChallengeRescueLossCount = 20;
 
-    /// <summary>Whether the three chances of staying in a state have been worked out. None of the four is saved.</summary>
-    public bool Solved { get; set; }
-    public float StayChallenge { get; set; }
-    public float StayFlow { get; set; }
-    public float StayExcitement { get; set; }
+    /// <summary>
+    /// Whether the three chances of staying in a state have been worked out. All four are saved with the rest, and a
+    /// configuration that comes with them solved is used as it stands.
+    /// </summary>
+    public bool Solved;
+    public float StayChallenge;
+    public float StayFlow;
+    public float StayExcitement;
 }
