@@ -63,6 +63,8 @@ internal static class Rhythm
             return;
         if (data.LastRhythmRollUtcSeconds >= 1 && now - data.LastRhythmRollUtcSeconds > maxGapSeconds)
         {
+            // A long break draws a starting state of its own, and the fresh start below draws the one that counts.
+            data.RhythmState = PickStartState(config);
             data.RhythmLevelsInState = 0;
             Array.Clear(data.StateAttemptCounts);
         }

@@ -179,6 +179,25 @@ public sealed class OmbrixModuleTests : GameTest
     }
 
     [Fact]
+    public void ALongBreakStartsTheRhythmAfreshAndDrawsItsStartTwice()
+    {
+        const int Seed = 3;
+        var rhythm = new RhythmConfig();
+        Rhythm.SolveRhythm(rhythm, Assert.Fail);
+        (Flow.RhythmState, Flow.RhythmLevelsInState, Flow.LastRhythmRollUtcSeconds) = (Rhythm.Challenge, 4, 1);
+        Flow.StateAttemptCounts = [7, 7, 7];
+
+        Rng.Seed(Seed);
+        Rhythm.Roll(Flow, rhythm, level: 2, now: 3, maxGapSeconds: 1);
+        var drawAfterRoll = Rng.Value;
+
+        Rng.Seed(Seed);
+        var draws = Enumerable.Range(0, 3).Select(_ => Rng.Value).ToArray();
+        Assert.Equal(draws[2], drawAfterRoll);
+        Assert.Equal((1, 1), (Flow.RhythmLevelsInState, Flow.StateAttemptCounts.Sum()));
+    }
+
+    [Fact]
     public void TheRhythmsSolvedChancesAreSavedAndOnesThatArriveSolvedStand()
     {
         model.ApplyFlowConfig(
