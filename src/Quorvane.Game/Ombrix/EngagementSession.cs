@@ -21,6 +21,7 @@ internal sealed class EngagementSession(int livesAtStart)
     private const int SpreadRounds = 5;
     private const int MinRoundsForGapSlope = 5;
     private const float SecondsPerMinute = 60;
+    private const float FlatDenominator = 1e-9f;
 
     private readonly long startEpochMs = Device.Clock.UnixMilliseconds;
     private readonly float startGameTime = Time.Now;
@@ -38,7 +39,7 @@ internal sealed class EngagementSession(int livesAtStart)
         request.LossesInSessionSoFar = rounds.Count(round => !round.Win);
         request.CleanWinsInSessionSoFar = rounds.Count(round => round.CleanWin);
         request.ConsecutiveWins = rounds.Count - 1 - rounds.FindLastIndex(round => !round.Win);
-        request.PlayTimeInSessionSoFarMin = rounds.Sum(round => round.PlayTimeSec) / SecondsPerMinute;
+        request.PlayTimeInSessionSoFarMin = SingleSum(rounds.Select(round => round.PlayTimeSec)) / SecondsPerMinute;
         request.PbTimedCount = rounds.LastOrDefault().PbTimedCount;
         request.WinRateRecent3MinusPrior3 = Recent3MinusPrior3(round => round.Win ? 1 : 0);
         request.HardLossDensityRecent3MinusPrior3 = Recent3MinusPrior3(round => round.IsHardLoss ? 1 : 0);
@@ -63,16 +64,36 @@ internal sealed class EngagementSession(int livesAtStart)
         var times = rounds.TakeLast(SpreadRounds).Select(round => round.PlayTimeSec).ToList();
         if (times.Count < 2)
             return 0;
-        var mean = times.Average();
-        return MathF.Sqrt(times.Sum(time => (time - mean) * (time - mean)) / (times.Count - 1));
+        var mean = SingleSum(times) / times.Count;
+        return MathF.Sqrt(SingleSum(times.Select(time => (time - mean) * (time - mean))) / (times.Count - 1));
     }
 
     /// <summary>By least squares: how many seconds longer each gap between two levels is than the one before.</summary>
     private float ComputeInterRoundGapSlope()
     {
         var gaps = rounds.Zip(rounds.Skip(1), (earlier, later) => later.EndTime - earlier.EndTime).ToList();
-        var middle = (gaps.Count - 1) / 2f;
-        var offsets = gaps.Select((_, index) => index - middle).ToList();
-        return offsets.Zip(gaps, (offset, gap) => offset * gap).Sum() / offsets.Sum(offset => offset * offset);
+        if (gaps.Count < 2)
+            return 0;
+
+        // Each gap stands at the number of the round that ends it, counted from 1.
+        var positions = gaps.Select((_, index) => index + 2f).ToList();
+        float count = gaps.Count;
+        var (sumX, sumY) = (SingleSum(positions), SingleSum(gaps));
+        var sumXX = SingleSum(positions.Select(position => position * position));
+        var sumXY = SingleSum(positions.Zip(gaps, (position, gap) => position * gap));
+        var denominator = count * sumXX - sumX * sumX;
+        return MathF.Abs(denominator) < FlatDenominator ? 0 : (count * sumXY - sumX * sumY) / denominator;
+    }
+
+    /// <summary>
+    /// Adds up in single precision, entry by entry, as the backend expects these figures; LINQ's sums of floats run in
+    /// double and round differently.
+    /// </summary>
+    private static float SingleSum(IEnumerable<float> values)
+    {
+        var sum = 0f;
+        foreach (var value in values)
+            sum += value;
+        return sum;
     }
 }

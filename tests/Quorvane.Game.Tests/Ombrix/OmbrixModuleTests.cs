@@ -243,4 +243,25 @@ public sealed class OmbrixModuleTests : GameTest
             (request.WinRateRecent3MinusPrior3, request.SessionInterRoundGapSlope, request.ConsecutiveWins)
         );
     }
+
+    [Fact]
+    public void TrendsAreWorkedOutInSinglePrecisionOverTimesThatDoNotAddUpEvenly()
+    {
+        var session = new EngagementSession(livesAtStart: 5);
+        float[] playTimes = [6.83f, 76.19f, 52.3f, 59.6f, 20.8f];
+        float[] endTimes = [0, 16.42f, 93.45f, 163.37f, 190.05f];
+        foreach (var (playTime, endTime) in playTimes.Zip(endTimes))
+            session.OnEngagementRoundEnd(new(Win: true, CleanWin: true, IsHardLoss: false, playTime, 0, endTime));
+
+        var request = new GetCustomSignalsRequest();
+        session.Describe(request);
+        Assert.Equal(
+            (28.568476f, 3.5953336f, 2.3670044f),
+            (
+                (float)request.PlayTimeStdLast5,
+                (float)request.PlayTimeInSessionSoFarMin,
+                (float)request.SessionInterRoundGapSlope
+            )
+        );
+    }
 }
