@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -70,8 +71,11 @@ public sealed partial class OmbrixModule : GameModule
     /// <summary>A negative collection stands for the selected one.</summary>
     private static int ResolveCollection(int collection) => collection < 0 ? SelectedCollection : collection;
 
-    /// <summary>Replaces a configuration by one given as JSON, plain or packed. A bad one leaves the old in force.</summary>
-    private void ApplyConfig<T>(string value, string key, ref T config)
+    /// <summary>
+    /// Replaces a configuration by one given as JSON, plain or packed. A bad one leaves the old in force, and is logged
+    /// under the name of the operation that was applying it.
+    /// </summary>
+    private void ApplyConfig<T>(string value, string key, ref T config, [CallerMemberName] string operation = "")
     {
         try
         {
@@ -82,7 +86,10 @@ public sealed partial class OmbrixModule : GameModule
         catch (Exception failure)
         {
             var preview = value.Length > PreviewLength ? $"{value[..PreviewLength]}…" : value;
-            LogErrorProd($"{key} apply failed: {failure.GetType().Name}: {failure.Message}\nValue preview: {preview}");
+            LogErrorProd(
+                $"{key} apply failed: {failure.GetType().Name}: {failure.Message}\nValue preview: {preview}",
+                operation
+            );
         }
     }
 

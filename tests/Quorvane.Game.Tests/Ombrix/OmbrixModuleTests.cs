@@ -161,6 +161,10 @@ public sealed class OmbrixModuleTests : GameTest
     {
         model.ApplyFlowConfig(value);
         Assert.True(Config.IsEnabled);
+
+        var failure = Assert.Single(LogEntries, entry => entry.Severity == LogSeverity.Error).Message;
+        Assert.Contains("[ApplyFlowConfig ", failure);
+        Assert.Contains("ombrix_flow_config apply failed: ", failure);
     }
 
     [Fact]
