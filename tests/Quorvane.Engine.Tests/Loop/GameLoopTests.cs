@@ -65,4 +65,23 @@ public sealed class GameLoopTests : EngineTest
         Lifecycle.Quit();
         Assert.Equal(["focus False", "pause True", "quit"], calls);
     }
+
+    /// <summary>
+    /// The window posts a quit from the thread that a SIGTERM arrives on; a paused or unfocused frame must see it too.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void AQuitPostedFromAnotherThreadIsSeenAfterOneFrameInEveryState(bool focused, bool paused)
+    {
+        Lifecycle.SetFocus(focused);
+        Lifecycle.SetPause(paused);
+        Task.Run(() => MainThread.Post(Lifecycle.RequestQuit)).Wait();
+
+        RunFrames();
+
+        Assert.True(Lifecycle.QuitRequested);
+    }
 }
