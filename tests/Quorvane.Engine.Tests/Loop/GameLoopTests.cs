@@ -78,7 +78,9 @@ public sealed class GameLoopTests : EngineTest
     {
         Lifecycle.SetFocus(focused);
         Lifecycle.SetPause(paused);
-        Task.Run(() => MainThread.Post(Lifecycle.RequestQuit)).Wait();
+        var signalThread = new Thread(() => MainThread.Post(Lifecycle.RequestQuit));
+        signalThread.Start();
+        signalThread.Join();
 
         RunFrames();
 
