@@ -59,6 +59,25 @@ public sealed class PurchaseTests : GameTest
     }
 
     [Fact]
+    public void ASaveFromElsewhereThatLacksAGrantedPaymentGetsItOnce()
+    {
+        LaunchOffline();
+        var elsewhere = Json.Write(PlayerData.Instance.ServerData);
+        Pay();
+        RunUntil(() => Payments == 1);
+
+        var restarts = Main.RestartId;
+        Modules.SyncModule.ApplyRemoteDataAndRestart(elsewhere, renewCacheData: false);
+        RunUntil(() => Main.RestartId > restarts && LevelLauncher.IsGameLoaded);
+        RunSeconds(1);
+        Assert.Equal((1, true), (Payments, IsRewardQueued));
+
+        KillAndLaunch();
+        RunSeconds(1);
+        Assert.Equal((1, true), (Payments, IsRewardQueued));
+    }
+
+    [Fact]
     public void TheBackendKeepsTheLimitAndTheStoreIsToldOnceTheSaveIsSafe()
     {
         StartBackend();
