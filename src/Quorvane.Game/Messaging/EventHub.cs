@@ -36,7 +36,13 @@ public static class EventHub
         where T : IEvent => eventBus.UnsubscribeAll<T>();
 
     public static void Publish<T>(T eventData)
-        where T : IEvent => Publish(null, eventData);
+        where T : IEvent
+    {
+        if (shouldHoldEvents)
+            Hold(eventData);
+        else
+            Deliver(eventData);
+    }
 
     public static void Subscribe<T>(string target, TargetedBus.TargetedEventHandler<T> handler)
         where T : IEvent => targetedEventBus.SubscribeToTarget(target, handler);
@@ -47,7 +53,7 @@ public static class EventHub
     public static void UnsubscribeAllTargeted<T>()
         where T : IEvent => targetedEventBus.UnsubscribeAll<T>();
 
-    /// <summary>Publishes to the subscribers of one target only.</summary>
+    /// <summary>Publishes to the subscribers of one target only; without a target it reaches nobody.</summary>
     public static void Publish<T>(string? target, T eventData)
         where T : IEvent
     {
@@ -76,16 +82,17 @@ public static class EventHub
         HoldEvents.Clear();
     }
 
-    // A method of its own, so that only a held publication pays for the closure.
+    // Methods of their own, so that only a held publication pays for the closure. A held publication goes
+    // where it would have gone at once, to the buses in place when it is delivered.
+    private static void Hold<T>(T eventData)
+        where T : IEvent => HoldEvents.Enqueue(() => Deliver(eventData));
+
     private static void Hold<T>(string? target, T eventData)
         where T : IEvent => HoldEvents.Enqueue(() => Deliver(target, eventData));
 
+    private static void Deliver<T>(T eventData)
+        where T : IEvent => eventBus.RaiseImmediately(eventData);
+
     private static void Deliver<T>(string? target, T eventData)
-        where T : IEvent
-    {
-        if (target is null)
-            eventBus.RaiseImmediately(eventData);
-        else
-            targetedEventBus.RaiseImmediately(eventData, target, targetedEventBus.DefaultObject);
-    }
+        where T : IEvent => targetedEventBus.RaiseImmediately(eventData, target, targetedEventBus.DefaultObject);
 }

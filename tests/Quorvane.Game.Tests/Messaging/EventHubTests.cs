@@ -27,6 +27,22 @@ public sealed class EventHubTests : GameTest
         Assert.Equal(["1 at shop", "2", "3", "4"], heard);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APublicationAimedAtNoTargetReachesNoGeneralSubscriber(bool held)
+    {
+        EventHub.Subscribe<COIN_CHANGED>(coins => heard.Add($"{coins.Amount}"));
+        if (held)
+            EventHub.PauseAndHoldEvents();
+
+        EventHub.Publish(null, new COIN_CHANGED(1));
+        EventHub.Publish(new COIN_CHANGED(2));
+        EventHub.ResumeAndFireHoldEvents();
+
+        Assert.Equal(["2"], heard);
+    }
+
     [Fact]
     public void PublishingAllocatesNothing()
     {
