@@ -25,7 +25,7 @@ public sealed partial class Board
 
     private int activeDiscoBallCount;
     private int discoBallBackgroundVisualIndex;
-    private int discoBallBackgroundCount;
+    internal int discoBallBackgroundCount;
 
     /// <summary>The board is dimmed for as long as any ball asks for it.</summary>
     internal void DiscoBall_ToggleBackground(bool toggle)

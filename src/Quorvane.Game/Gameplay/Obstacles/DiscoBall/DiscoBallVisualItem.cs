@@ -55,8 +55,8 @@ public sealed class DiscoBallVisualItem : FlightItem
         discoBallColor.Color = PieceArt.ColorOf(chosenColorIndex).WithAlpha(0);
         if (Board.IsContinueReplayPlaying)
         {
-            ToggleBackground(false);
-            ReturnToPool();
+            CloseBackground();
+            DespawnThis();
         }
         else
             anim.Restart(despawnClip);
@@ -68,6 +68,10 @@ public sealed class DiscoBallVisualItem : FlightItem
         if (holdsBackground != isOpen && poolIndex != NotInUse)
             Board.DiscoBall_ToggleBackground(holdsBackground = isOpen);
     }
+
+    private void CloseBackground() => ToggleBackground(false);
+
+    private void DespawnThis() => ReturnToPool();
 
     private void StartSpinning()
     {
@@ -95,7 +99,6 @@ public sealed class DiscoBallVisualItem : FlightItem
         Feedback.Sound("disco_ball_despawn", 1.3f);
         glitter.Stop();
         StopLoopSound();
-        ToggleBackground(false);
     }
 
     [VisualTemplate(VisualIds.DiscoBall, "Spinning Disco Ball", RequiredParticleIDs = [BurstParticle])]
@@ -146,7 +149,8 @@ public sealed class DiscoBallVisualItem : FlightItem
                 .Alpha(view.discoBallColor, (0, 0), (0.35f, 0.55f))
                 .Alpha(stage, (0, 1), (1, 1), (BurstSeconds, 0))
                 .At(BurstSeconds, view.Burst)
-                .AtEnd(view.ReturnToPool)
+                .At(BurstSeconds, view.CloseBackground)
+                .AtEnd(view.DespawnThis)
         );
         view.resetClip = anim.AddRestPose();
         return view;

@@ -14,17 +14,20 @@ public sealed class SpongeFoamItem : BoardItem
 
     private SpongeFoamPatch[] patches = [];
     private Node visual = null!;
+    private string spawnAlphaClip = "";
     private string[] bubblePuffClips = [];
-    private int currentIdleAnimIndex;
+    private int currentIdleAnimIndex = IdlesOff;
     private float untilNextIdle;
+
+    private const int IdlesOff = -1;
 
     public override void OnSpawn()
     {
         base.OnSpawn();
         (visual.LocalPosition, visual.LocalScale) = (Vector3.Zero, Vector3.One);
         UpdatePatches(false, false, false, false, false, isInstant: true);
-        currentIdleAnimIndex = Rng.Range(0, bubblePuffClips.Length);
-        untilNextIdle = Rng.Range(0, Config.SpongeFoamIdleStartDelay);
+        // Foam laid out with the level has nothing to fly in from, and bubbles from the start.
+        OnAlphaAnimComplete();
     }
 
     public override void OnDespawn() => Tween.StopAll(visual);
@@ -38,14 +41,28 @@ public sealed class SpongeFoamItem : BoardItem
 
     public void AnimateSpawn(Vector2 sourcePosition)
     {
+        visual.LocalPosition = Vector3.Zero;
         if (Board.IsContinueReplayPlaying)
+        {
+            visual.LocalScale = Vector3.One;
+            anim.Sample(spawnAlphaClip, 1);
+            OnAlphaAnimComplete();
             return;
+        }
 
         var (seconds, delay) = (Config.foamSpawnDuration, Config.foamSpawnDelay);
         (visual.Position, visual.LocalScale) = (new Vector3(sourcePosition, 0), Vector3.Zero);
         Tween.LocalPosition(visual, Vector3.Zero, seconds, Config.SpongeFoamSpawnCurve, delay);
         Tween.Scale(visual, 1f, seconds, Config.SpongeFoamSpawnCurve, delay);
-        untilNextIdle += delay + seconds;
+        anim.Restart(spawnAlphaClip);
+        (currentIdleAnimIndex, untilNextIdle) = (IdlesOff, 0);
+    }
+
+    /// <summary>Once the foam has landed, its bubbles start to puff, each foam at its own moment.</summary>
+    private void OnAlphaAnimComplete()
+    {
+        currentIdleAnimIndex = Rng.Range(0, bubblePuffClips.Length);
+        untilNextIdle = Rng.Range(0, Config.SpongeFoamIdleStartDelay);
     }
 
     public void UpdatePatches(
@@ -75,7 +92,7 @@ public sealed class SpongeFoamItem : BoardItem
 
     protected override void Update()
     {
-        if ((untilNextIdle -= Time.DeltaTime) > 0)
+        if (currentIdleAnimIndex == IdlesOff || (untilNextIdle -= Time.DeltaTime) > 0)
             return;
 
         string clip = bubblePuffClips[currentIdleAnimIndex];
@@ -115,6 +132,13 @@ public sealed class SpongeFoamItem : BoardItem
         ];
         foam.patches = [.. joins.Select(join => SpongeFoamPatch.Build(foam.visual, join.X, join.Y, join.Size))];
         foam.bubblePuffClips = [Puff("Puff Left", -0.2f, 0.1f), Puff("Puff Right", 0.22f, -0.15f)];
+
+        // It fades in while it flies from the sponge, and its bubbles wait until it has landed.
+        var (seconds, delay) = (Config.foamSpawnDuration, Config.foamSpawnDelay);
+        foam.spawnAlphaClip = foam.anim.Add(
+            "Spawn Alpha",
+            new Clip().Fade(foam.visual, (0, 0), (delay, 0), (delay + seconds, 1)).AtEnd(foam.OnAlphaAnimComplete)
+        );
         return foam.Finished();
 
         string Puff(string name, float x, float y)
