@@ -20,6 +20,7 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
     public void Activate(Vector2 targetPosition, int type, Vector2 oppositeDirection, bool hasSuperThunder)
     {
         mainRenderer.Sprite = visuals[PieceArt.PowerUpLookIndex(type, hasSuperThunder)];
+        ToggleVisibility(true);
         anim.Restart(frogEatClip);
         Feedback.Vibrate(HapticPulse.Hit);
         var recoil = Node.Position.XY() + oppositeDirection * ItemVisualConfig.FrogPowerUpKnockBackAmount;
@@ -31,6 +32,13 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
             Config.FrogTonguePullCurve,
             Board.Seconds(KnockBackTicks)
         );
+    }
+
+    // The clip that swallows the power-up is the only way back to the pool.
+    private void DespawnThis()
+    {
+        ToggleVisibility(false);
+        ReturnToPool();
     }
 
     [VisualTemplate(VisualIds.FrogPowerUpProjectile, "Stolen Power-Up", WarmCount = 2)]
@@ -46,7 +54,7 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
             (0.1f, 1.15f),
             (Board.Seconds(KnockBackTicks + PullTicks), 0.25f, Ease.InQuad)
         );
-        view.frogEatClip = view.anim.Add("Eat", swallow.AtEnd(view.ReturnToPool));
+        view.frogEatClip = view.anim.Add("Eat", swallow.AtEnd(view.DespawnThis));
         return view;
     }
 }

@@ -25,6 +25,9 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     private const float GrowSeconds = 0.15f;
     private const float SettleSeconds = 0.5f;
 
+    /// <summary>A little more than the swing has left, so that its last key is surely crossed.</summary>
+    private const float SwingSlack = 1e-3f;
+
     private static readonly int[] StrikeParticles = [TapParticle, KnockParticle, SlamParticle, SmashParticle];
 
     private ClipPlayer anim = null!;
@@ -35,8 +38,8 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     private string increaseCountClip = "";
     private string readyClip = "";
     private string waitClip = "";
-    private string bounceBackClip = "";
     private string[] hitClips = [];
+    private string[] bounceBackClips = [];
 
     private HighStrikerItem? highStrikerItem;
     private int count;
@@ -102,14 +105,23 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         Tween.Position(Node, targetPos, Board.Seconds(tickDuration), Config.HighStrikerBigHammerFinalMoveCurve);
     }
 
-    // Clips run by frames and the board by ticks, so the swing may not have reached its last key yet.
     public void PlayFinishClip(int movementIndex)
     {
-        PlayHammerStrikeParticle(movementIndex);
+        FinishSwing(movementIndex);
         if (Board.IsContinueReplayPlaying)
             Despawn();
         else
-            anim.Restart(bounceBackClip);
+            anim.Restart(bounceBackClips[movementIndex]);
+    }
+
+    // Clips run by frames and the board by ticks, so the swing may not have reached its last key yet. Its
+    // impact is what tells the striker, so it is played out rather than cut short.
+    private void FinishSwing(int movementIndex)
+    {
+        var swing = anim[hitClips[movementIndex]];
+        float rate = swing.Speed * anim.TimeScale;
+        if (swing.Enabled && rate > 0)
+            anim.Advance((swing.Length - swing.Time) / rate + SwingSlack);
     }
 
     private void PlayHammerStrikeParticle(int hitIndex)
@@ -162,11 +174,11 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
                         new Clip()
                             .Rotate(pivot, (0, 0), (0.7f, -50 - 25 * rank), (1, struckAngle, Ease.InQuad))
                             .Scale(pivot, (0, 1), (0.7f, 1.3f + 0.1f * rank), (1, 1.4f))
-                            .AtEnd(() => PlayHammerStrikeParticle(rank))
+                            .AtEnd(() => PlayHammerStrikeParticle(rank), nameof(PlayHammerStrikeParticle))
                     )
             ),
         ];
-        bounceBackClip = anim.Add(
+        string bounceBack = anim.Add(
             "Bounce Back",
             new Clip()
                 .Rotate(pivot, (0, struckAngle), (0.35f, -40, Ease.OutQuad))
@@ -174,6 +186,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
                 .Scale(pivot, (0, 1.4f), (0.35f, 0.05f, Ease.InQuad))
                 .AtEnd(Despawn)
         );
+        bounceBackClips = [.. StrikeParticles.Select(_ => bounceBack)];
         resetClip = anim.AddRestPose();
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class HighStrikerItem : StrikerItem
     private string[] goldGlowClips = [];
     private string bellHitClip = "";
 
-    private int objectiveCount;
+    internal int objectiveCount;
     private int thresholdIndex;
     private Tween sequence;
     private AudioSource? loopAudioSource;

@@ -24,9 +24,9 @@ public sealed class MoneyMachineItem : BoardItem
     private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
 
     private ItemStages stages = null!;
-    private string hitClip = "";
-    private string glassHitClip = "";
-    private string destroyClip = "";
+
+    /// <summary>By the health a hit leaves: the burst, the cracked glass, and the drum filling up.</summary>
+    private string[] hitClips = [];
 
     public override void InitializeVisual(int type, int health) => stages.Show(health);
 
@@ -39,30 +39,24 @@ public sealed class MoneyMachineItem : BoardItem
         {
             // The clip that would put the view away is not played in a replay.
             if (health == 0)
-                ReturnToPool();
+                Despawn();
             return;
         }
 
-        anim.Restart(
-            health switch
-            {
-                0 => destroyClip,
-                1 => glassHitClip,
-                _ => hitClip,
-            }
-        );
+        anim.Restart(hitClips[health]);
         Feedback.Particle(health > 1 ? DollarParticle : GlassParticle, Body.Position);
         Feedback.Sound(health > 1 ? "MoneyMachine_Hit" : "MoneyMachine_Glass_Hit");
         Feedback.Sound(health > 0 ? "MoneyMachine_MoneyRolling" : "MoneyMachine_MoneyRolling_Long");
     }
 
-    private void Burst()
+    private void PlayDestroyParticle()
     {
         Feedback.Particle(DestroyParticle, Body.Position);
         Feedback.Vibrate(BurstPulse);
         Feedback.Sound("MoneyMachine_Destroy", randomizePitch: false);
-        ReturnToPool();
     }
+
+    private void Despawn() => ReturnToPool();
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
@@ -86,15 +80,16 @@ public sealed class MoneyMachineItem : BoardItem
         view.stages = view.Stages([
             .. Enumerable.Range(1, HitPoints).Select(health => (Sprite)$"money-machine/{health}"),
         ]);
-        view.hitClip = view.anim.Add("Hit", Motion.Hit(view.Body));
-        view.glassHitClip = view.anim.Add("Glass Hit", Motion.Hit(view.Body).With(view.stages.Picture.Flash()));
+        string hit = view.anim.Add("Hit", Motion.Hit(view.Body));
+        string glassHit = view.anim.Add("Glass Hit", Motion.Hit(view.Body).With(view.stages.Picture.Flash()));
 
         float seconds = Board.Seconds(Board.moneyMachineDestroyDelay);
         var swell = Motion.Shake(view.Body, seconds).Scale(view.Body, (0, 1), (seconds, 1.2f, Ease.InQuad));
-        view.destroyClip = view.anim.Add(
+        string destroy = view.anim.Add(
             "Destroy",
-            swell.Particle(seconds / 2, DollarParticle, view.Body).AtEnd(view.Burst)
+            swell.Particle(seconds / 2, DollarParticle, view.Body).AtEnd(view.PlayDestroyParticle).AtEnd(view.Despawn)
         );
+        view.hitClips = [destroy, glassHit, .. Enumerable.Repeat(hit, HitPoints - 2)];
         return view.Finished();
     }
 

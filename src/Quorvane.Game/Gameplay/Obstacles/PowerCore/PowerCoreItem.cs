@@ -79,7 +79,8 @@ public sealed class PowerCoreItem : StrikerItem
         }
     }
 
-    private void OverloadIfSpent()
+    // The hit clip calls this on every hit; only the last one overloads the core.
+    private void Destroy()
     {
         if (remainingHealth > 0)
             return;
@@ -135,7 +136,7 @@ public sealed class PowerCoreItem : StrikerItem
         core.hatch = core.Body.Sprite("power-core/hatch").Node;
 
         float overload = Board.Seconds(Board.powerCoreDestroyDelay) - HitSeconds;
-        core.hitClip = core.anim.Add("Hit", Motion.Squash(core.Body, HitSeconds, 0.07f).AtEnd(core.OverloadIfSpent));
+        core.hitClip = core.anim.Add("Hit", Motion.Squash(core.Body, HitSeconds, 0.07f).AtEnd(core.Destroy));
         core.idleEndClip = core.anim.Add("Unstable", Motion.Tremble(heart), layer: 1);
         core.destroyClip = core.anim.Add(
             "Overload",

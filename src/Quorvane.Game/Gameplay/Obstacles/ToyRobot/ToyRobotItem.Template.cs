@@ -99,11 +99,13 @@ public sealed partial class ToyRobotItem
         );
         happyToIdle = anim.Add(
             "Happy To Idle",
-            figure.Change(happy, idle, MoodSeconds).At(0.1f, () => PlayBatteryThrowParticle(NoSecondBattery))
+            figure
+                .Change(happy, idle, MoodSeconds)
+                .At(0.1f, () => PlayBatteryThrowParticle(NoSecondBattery), nameof(PlayBatteryThrowParticle))
         );
         happyThrowToIdle = anim.Add(
             "Happy Throw To Idle",
-            ThrowPowerUps(idle).At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks))
+            ThrowPowerUps(idle).At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks), nameof(PlayBatteryThrowParticle))
         );
         happyThrowToLaunch = anim.Add(
             "Happy Throw To Launch",

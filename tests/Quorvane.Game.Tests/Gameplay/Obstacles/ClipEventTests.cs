@@ -1,0 +1,160 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+/// <summary>Views that despawn, count or change only through an event of one of their clips.</summary>
+public sealed class ClipEventTests : LevelTest
+{
+    private const float AtTheEnd = -1;
+
+    public ClipEventTests() => Start("[board] / r g b");
+
+    [Theory]
+    [InlineData(ItemIds.GrenadeLauncher, "Shoot", "DespawnThis", AtTheEnd)]
+    [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchColors", 0.5f)]
+    [InlineData(ItemIds.EgyptianTemple, "Wall Hit", "PlayDestroy", AtTheEnd)]
+    [InlineData(ItemIds.SpongeFoam, "Spawn Alpha", "OnAlphaAnimComplete", AtTheEnd)]
+    [InlineData(ItemIds.FirstBlinds, "Destroy", "PlayDestroyParticlesAndDespawn", AtTheEnd)]
+    [InlineData(ItemIds.FirstToyRobot, "Happy Throw To Idle", "PlayBatteryThrowParticle", null)]
+    [InlineData(ItemIds.FirstCrossbow, "Fire", "DespawnThis", AtTheEnd)]
+    [InlineData(ItemIds.FirstUfo, "Take Off", "DespawnThis", AtTheEnd)]
+    [InlineData(VisualIds.DiscoBall, "Burst", "CloseBackground", AtTheEnd)]
+    [InlineData(VisualIds.DiscoBall, "Burst", "DespawnThis", AtTheEnd)]
+    [InlineData(ItemIds.FirstVault, "Break", "OnDestroyClipCompleted", AtTheEnd)]
+    [InlineData(VisualIds.Parrot, "Unlock", "PlayChestOpenAnim", null)]
+    [InlineData(ItemIds.MoneyMachine, "Destroy", "Despawn", AtTheEnd)]
+    [InlineData(VisualIds.FrogPowerUpProjectile, "Eat", "DespawnThis", AtTheEnd)]
+    [InlineData(ItemIds.FirstAtm, "Color Change", "SetNextSprite", 0.5f)]
+    [InlineData(ItemIds.Locker, "Hit", "PlayAfterHitShake", AtTheEnd)]
+    [InlineData(VisualIds.CardProjectile, "Heal", "MoveBack", null)]
+    [InlineData(VisualIds.BigHammerProjectile, "Hit 3", "PlayHammerStrikeParticle", AtTheEnd)]
+    [InlineData(VisualIds.BigHammerProjectile, "Bounce Back", "Despawn", AtTheEnd)]
+    [InlineData(ItemIds.PowerCore, "Hit", "Destroy", AtTheEnd)]
+    [InlineData(ItemIds.PowerCore, "Overload", "DespawnThis", AtTheEnd)]
+    public void AClipCallsWhatTheGameWaitsFor(int id, string clip, string method, float? normalizedTime)
+    {
+        var state = StateOf(Spawn(id), clip);
+
+        var called = state.Clip.Events.Where(clipEvent => clipEvent.Name == method).ToList();
+
+        Assert.NotEmpty(called);
+        if (normalizedTime is { } at)
+            Assert.Contains(called, clipEvent => Math.Abs(clipEvent.Time - Expected(state, at)) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.FirstEmerald, "Grind")]
+    [InlineData(ItemIds.FirstIronEmerald, "Melt")]
+    [InlineData(ItemIds.FirstPumpkinIvy, "Shake")]
+    [InlineData(ItemIds.FirstSafe, "Count In")]
+    [InlineData(ItemIds.FirstSafe, "Count")]
+    [InlineData(ItemIds.FirstSafe, "Count Out")]
+    [InlineData(ItemIds.FirstCrossbow, "Load")]
+    public void AClipWhoseEndIsAwaitedEnds(int id, string clip)
+    {
+        var state = StateOf(Spawn(id), clip);
+
+        Assert.False(state.Clip.IsLooping || state.Loop);
+        Assert.True(state.Length > 0);
+    }
+
+    [Fact]
+    public void FoamThatFliesInBubblesOnlyOnceItHasFadedIn()
+    {
+        var foam = (SpongeFoamItem)Spawn(ItemIds.SpongeFoam);
+        var fadeIn = foam.anim["Spawn Alpha"];
+
+        foam.AnimateSpawn(Vector2.Zero);
+        Assert.False(PuffsWithin(foam, fadeIn.Length - 0.05f));
+        Assert.True(fadeIn.Enabled);
+        Assert.True(Visual(foam).Opacity().Alpha < 1);
+
+        Assert.True(PuffsWithin(foam, ItemVisualConfig.Instance.SpongeFoamIdleStartDelay + 0.2f));
+        Assert.Equal(1f, Visual(foam).Opacity().Alpha);
+    }
+
+    [Fact]
+    public void FoamThatArrivesInAReplayStandsAtOnceAndBubbles()
+    {
+        var foam = (SpongeFoamItem)Spawn(ItemIds.SpongeFoam);
+        Board.IsContinueReplayPlaying = true;
+
+        foam.AnimateSpawn(new Vector2(3, 0));
+
+        Assert.False(foam.anim["Spawn Alpha"].Enabled);
+        Assert.Equal((Vector3.One, 1f), (Visual(foam).LocalScale, Visual(foam).Opacity().Alpha));
+        Board.IsContinueReplayPlaying = false;
+    }
+
+    [Fact]
+    public void TwoBallsDimTheBoardUntilTheLastOfThemHasBurst()
+    {
+        var first = (DiscoBallVisualItem)Spawn(VisualIds.DiscoBall);
+        var second = (DiscoBallVisualItem)Spawn(VisualIds.DiscoBall);
+        var balls = Board.itemPools[VisualIds.DiscoBall];
+        var player = first.Node.GetInChildren<ClipPlayer>()!;
+        first.StartAnimation();
+        second.StartAnimation();
+        RunSeconds(0.2f);
+        Assert.Equal(2, Board.discoBallBackgroundCount);
+
+        first.DespawnAnimation(ItemIds.Red);
+        float burst = player["Burst"].Length;
+        player.Advance(burst * 0.9f);
+        Assert.Equal((2, 2), (Board.discoBallBackgroundCount, balls.InUseCount));
+
+        player.Advance(burst);
+        Assert.Equal((1, 1), (Board.discoBallBackgroundCount, balls.InUseCount));
+
+        Board.IsContinueReplayPlaying = true;
+        second.DespawnAnimation(ItemIds.Red);
+        Board.IsContinueReplayPlaying = false;
+        Assert.Equal((0, 0), (Board.discoBallBackgroundCount, balls.InUseCount));
+    }
+
+    [Fact]
+    public void AHammerThatLandsBeforeItsSwingHasEndedStillStrikesOnce()
+    {
+        var striker = (HighStrikerItem)Spawn(ItemIds.FirstHighStriker);
+        striker.SetObjective(5);
+        var hammer = (HighStrikerBigHammerCollectProjectile)Spawn(VisualIds.BigHammerProjectile);
+        hammer.Activate(Vector2.Zero, striker);
+        hammer.IncreaseHammerCount();
+
+        hammer.OnFinalMovementScheduled(flyDurationTicks: 20, index: 1);
+        RunFrames(12);
+        Assert.Equal(5, striker.objectiveCount);
+        hammer.PlayFinishClip(movementIndex: 1);
+        Assert.Equal(3, striker.objectiveCount);
+
+        RunSeconds(1);
+        Assert.Equal((3, 0), (striker.objectiveCount, Board.itemPools[VisualIds.BigHammerProjectile].InUseCount));
+    }
+
+    private static Item Spawn(int id)
+    {
+        Board.WarmUpItems([id]);
+        return Board.SpawnUntracked<Item>(id, Vector2.Zero)!;
+    }
+
+    private bool PuffsWithin(SpongeFoamItem foam, float seconds)
+    {
+        bool puffed = false;
+        for (float passed = 0; passed < seconds; passed += Time.FixedDeltaTime)
+        {
+            RunFrames();
+            puffed |= foam.anim["Puff Left"].Enabled || foam.anim["Puff Right"].Enabled;
+        }
+        return puffed;
+    }
+
+    private static Node Visual(SpongeFoamItem foam) => foam.Body.Find("Visual")!;
+
+    private static ClipState StateOf(Item view, string clip) =>
+        view.Node.GetAllInChildren<ClipPlayer>().SelectMany(player => player.States).First(state => state.Name == clip);
+
+    private static float Expected(ClipState state, float normalizedTime) =>
+        normalizedTime == AtTheEnd ? state.Length : normalizedTime * state.Length;
+}
