@@ -133,6 +133,35 @@ public sealed class ClipEventTests : LevelTest
         Assert.Equal((3, 0), (striker.objectiveCount, Board.itemPools[VisualIds.BigHammerProjectile].InUseCount));
     }
 
+    [Fact]
+    public void AHammerInAReplayStrikesWhenTheStrikeIsScheduledAndLeavesAtItsFinish()
+    {
+        var striker = (HighStrikerItem)Spawn(ItemIds.FirstHighStriker);
+        striker.SetObjective(5);
+        var hammer = (HighStrikerBigHammerCollectProjectile)Spawn(VisualIds.BigHammerProjectile);
+        hammer.Activate(Vector2.Zero, striker);
+        Board.IsContinueReplayPlaying = true;
+
+        hammer.OnFinalMovementScheduled(flyDurationTicks: 20, index: 2);
+        Assert.Equal(4, striker.objectiveCount);
+        hammer.PlayFinishClip(movementIndex: 2);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal((4, 0), (striker.objectiveCount, Board.itemPools[VisualIds.BigHammerProjectile].InUseCount));
+    }
+
+    [Fact]
+    public void FoamHoldsItsBubblesWhileItWaitsToBeShifted()
+    {
+        var foam = (SpongeFoamItem)Spawn(ItemIds.SpongeFoam);
+        float longestWait = ItemVisualConfig.Instance.SpongeFoamIdleStartDelay + 0.2f;
+
+        foam.OnShiftReady();
+        Assert.False(PuffsWithin(foam, longestWait));
+        foam.OnShiftComplete();
+        Assert.True(PuffsWithin(foam, longestWait));
+    }
+
     private static Item Spawn(int id)
     {
         Board.WarmUpItems([id]);

@@ -93,9 +93,25 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     {
         anim.Stop();
         Tween.StopAll(Node);
+        if (Board.IsContinueReplayPlaying)
+        {
+            StrikeAtOnce(index);
+            return;
+        }
+
         PlayOver(hitClips[index], flyDurationTicks);
         Tween.Scale(Node, 1f, Board.Seconds(flyDurationTicks), Ease.InQuad);
         Tween.Scale(rayGlow, 0f, SettleSeconds, Ease.InSine);
+    }
+
+    // A replay plays no clips, so the swing stands struck and its impact is delivered here.
+    private void StrikeAtOnce(int index)
+    {
+        anim.Sample(hitClips[index], 1);
+        Node.LocalScale = Vector3.One;
+        Tween.StopAll(rayGlow);
+        rayGlow.LocalScale = Vector3.Zero;
+        PlayHammerStrikeParticle(index);
     }
 
     public void ActivateFinal(Vector2 targetPos, int tickDuration)

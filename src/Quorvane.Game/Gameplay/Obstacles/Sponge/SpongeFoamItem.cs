@@ -92,7 +92,7 @@ public sealed class SpongeFoamItem : BoardItem
 
     protected override void Update()
     {
-        if (currentIdleAnimIndex == IdlesOff || (untilNextIdle -= Time.DeltaTime) > 0)
+        if (shiftPending || currentIdleAnimIndex == IdlesOff || (untilNextIdle -= Time.DeltaTime) > 0)
             return;
 
         string clip = bubblePuffClips[currentIdleAnimIndex];
