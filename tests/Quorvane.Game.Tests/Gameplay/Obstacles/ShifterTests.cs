@@ -99,6 +99,128 @@ public sealed class ShifterTests : LevelTest
         Assert.Equal((0, []), (Remaining(id), ColumnsOf(id)));
     }
 
+    // These find their parts, or send them off, by cell: struck before the shift, then carried, then struck where they landed.
+    [Theory]
+    [InlineData(
+        "_+500 _+500 . . 25 / 261+500 _+500 . 270 270 / [crossbow1 count=2]:",
+        "",
+        "1 1 2 2",
+        "3 3 4 4",
+        ItemIds.FirstCrossbow,
+        ItemIds.FirstCrossbow
+    )]
+    [InlineData(
+        "_+500 _+500 . . . / _+500 _+500 . . . / 374+500 _+500 . 382 382 / [highStriker1 count=2]:",
+        "",
+        "1 1 1 2 2 2",
+        "3 4",
+        ItemIds.FirstHighStriker,
+        ItemIds.FirstHighStriker
+    )]
+    [InlineData(
+        "_+500 _+500 . _ _ / 394+500 _+500 . 393 20 / [robot1 count=1]:",
+        "",
+        "1 1 2 2",
+        "3 3 3",
+        ItemIds.FirstToyRobot,
+        ItemIds.FirstToyRobot
+    )]
+    [InlineData(
+        "_+500 _+500 _+500 . . . . / _+500 _+500 _+500 . . . 20 / 130+500 _+500 _+500 . r 20 g / [keys] / . . . . . . . / . . . . . . . / . . . . 134 > > / [vault1 count=1]:",
+        "",
+        "1 1 1 2 2 2 3 3 3",
+        "5",
+        ItemIds.FirstVault,
+        ItemIds.FirstVault
+    )]
+    [InlineData(
+        "_ _ _ . . . . . / _ _ _ . . . . . / 130 _ _ . r+500 r+500 20+500 . / [keys] / . . . . . . . . / . . . . . . . . / . . . . 134 > > . / [vault1 count=1]:",
+        "",
+        "0 0 0 1 1 1 2 2 2",
+        "7",
+        ItemIds.FirstVault,
+        ItemIds.FirstVault
+    )]
+    [InlineData(
+        "_+500 _+500 . . / 362+364+500 _+500 . 346+364",
+        "",
+        "1 1 2 2",
+        "3",
+        ItemIds.ParrotChest,
+        ItemIds.ParrotCoin
+    )]
+    [InlineData("_ _ . . / 362+364 _ 346+364+500 .", "", "3", "3", ItemIds.FirstParrotBase, ItemIds.ParrotCoin)]
+    [InlineData(
+        "422+428+500 . 24 422+428",
+        "0 0 0 0 0",
+        "1 3",
+        "3 3 3",
+        ItemIds.FirstMatchTile,
+        ItemIds.FirstMatchTile
+    )]
+    [InlineData("_+500 212+500 _+500 . 24", "1 1", "1 2 3", "1 2 3", ItemIds.SpongeFoam, ItemIds.SpongeFoam)]
+    public void ALinkedObstacleThatASectionCarriedStillFindsItsPartsWhereItLands(
+        string rows,
+        string before,
+        string landed,
+        string after,
+        int id,
+        int goal
+    )
+    {
+        Start($"[board Moves=20] / {rows}");
+        StrikeRow(before);
+        Shift();
+        Assert.Equal(landed, string.Join(' ', ColumnsOf(id)));
+        Assert.True(Remaining(goal) > 0, "The shift itself gave the goal away.");
+
+        StrikeRow(after);
+        Tick(120);
+        Settle();
+
+        Assert.Equal((0, []), (Remaining(goal), ColumnsOf(id)));
+    }
+
+    [Fact]
+    public void ACopBitThatASectionCarriedLetsGoOfWhatItHeldOnceItIsStunned()
+    {
+        Start("[board Moves=9] / H+500 119+500 . 24 / 24+500 24+500 . 24");
+        Tick(5);
+        Assert.True(Board[0, 1].IsBlastLocked);
+
+        Shift();
+        Tick(5);
+        Assert.True(Board[1, 1].IsBlastLocked);
+        Strike(2, 1, 3);
+        Tick(100);
+
+        Assert.Equal(("H 119", false), ($"{Cell(1, 1)} {Cell(2, 1)}", Board[1, 1].IsBlastLocked));
+    }
+
+    [Fact]
+    public void FoamThatASectionCarriedStillKnowsItsViews()
+    {
+        Start("[board Moves=20] / _+500 212+500 _+500 . 24");
+        StrikeRow("1 1");
+
+        Shift();
+
+        Assert.Equal(
+            [true, true, true, false],
+            [.. Enumerable.Range(0, 4).Select(x => Board.SpongeFoamData[At(x + 1, 0)] > 0)]
+        );
+        Assert.Equal(0, Board.SpongeFoamData[At(0, 0)]);
+    }
+
+    private void StrikeRow(string columns)
+    {
+        foreach (var x in columns.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse))
+        {
+            Hit(x, 0);
+            Settle();
+        }
+    }
+
     /// <summary>The columns of the cells that hold the item or cover, from the left.</summary>
     private static int[] ColumnsOf(int id) =>
         [
