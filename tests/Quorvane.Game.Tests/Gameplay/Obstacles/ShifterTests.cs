@@ -181,6 +181,23 @@ public sealed class ShifterTests : LevelTest
         Assert.Equal((0, []), (Remaining(goal), ColumnsOf(id)));
     }
 
+    // Their records are read again only when the level restarts, so nothing on the board shows a stale one.
+    [Theory]
+    [InlineData("_+500 _+500 . . 25 / 261+500 _+500 . 270 270 / [crossbow1 count=2]:", ItemIds.FirstCrossbow)]
+    [InlineData(
+        "_+500 _+500 . . . / _+500 _+500 . . . / 374+500 _+500 . 382 382 / [highStriker1 count=2]:",
+        ItemIds.FirstHighStriker
+    )]
+    [InlineData("_+500 _+500 . _ _ / 394+500 _+500 . 393 20 / [robot1 count=1]:", ItemIds.FirstToyRobot)]
+    public void TheRecordOfACarriedObstacleNamesTheCellItLandedOn(string rows, int id)
+    {
+        Start($"[board Moves=9] / {rows}");
+
+        Shift();
+
+        Assert.Equal(At(1, 0), OwnerInRecord(id));
+    }
+
     [Fact]
     public void ACopBitThatASectionCarriedLetsGoOfWhatItHeldOnceItIsStunned()
     {
@@ -220,6 +237,14 @@ public sealed class ShifterTests : LevelTest
             Settle();
         }
     }
+
+    private static int OwnerInRecord(int id) =>
+        id switch
+        {
+            ItemIds.FirstCrossbow => Board.CrossbowDatas[0].OwnerCellIndex,
+            ItemIds.FirstHighStriker => Board.HighStrikerDatas[0].OwnerCellIndex,
+            _ => Board.ToyRobotDatas[0].OwnerCellIndex,
+        };
 
     /// <summary>The columns of the cells that hold the item or cover, from the left.</summary>
     private static int[] ColumnsOf(int id) =>
