@@ -57,6 +57,25 @@ public sealed class DataEventTests : GameTest
         Assert.Equal(2 + listed + CommonParameterCount, LastEvent.Count);
     }
 
+    [Fact]
+    public void APlayOnOfferListsItsValuesInOrderWithATwoDecimalPrice()
+    {
+        DataEventHelper.SendPlayOnOfferEvent("plus5", 30, 2, 900, 12.5f, "seen");
+
+        Assert.Equal("play_on_offer", (string?)EventJournal.Read().Last()["name"]);
+        Assert.Equal(
+            [
+                ("offer_id", "plus5"),
+                ("remaining_time", "30"),
+                ("remaining_life", "2"),
+                ("remaining_coin", "900"),
+                ("price", "12.50"),
+                ("trigger_type", "seen"),
+            ],
+            LastEvent.Select(each => (each.Key, each.Value))
+        );
+    }
+
     [Theory]
     [InlineData(101, 2, 1)]
     [InlineData(1701, 17, 100)]

@@ -22,6 +22,25 @@ public static partial class DataEventHelper
             Flag("has_streak", hasStreak)
         );
 
+    /// <summary>Reports an offer to play on at a price. No screen makes such an offer yet.</summary>
+    public static void SendPlayOnOfferEvent(
+        string offerID,
+        int remainingTime,
+        int remainingLife,
+        int remainingCoin,
+        float price,
+        string triggerType
+    ) =>
+        SendEvent(
+            "play_on_offer",
+            new("offer_id", offerID),
+            new("remaining_time", remainingTime),
+            new("remaining_life", remainingLife),
+            new("remaining_coin", remainingCoin),
+            new("price", price),
+            new("trigger_type", triggerType)
+        );
+
     public static void SendGameEventSubmitScoreEvent(int id, int score, int stage, int rank) =>
         SendEvent(
             "game_event_submit_score",
