@@ -7,16 +7,19 @@ public sealed class NotificationRulesTests
     private static readonly DateTime Today = new(2026, 3, 2);
 
     [Theory]
-    [InlineData(23, DoNotDisturbType.POSTPONE, 32.0)]
-    [InlineData(27, DoNotDisturbType.POSTPONE, 36.0)]
-    [InlineData(23, DoNotDisturbType.CANCEL, null)]
-    [InlineData(23, DoNotDisturbType.NONE, 23.0)]
-    [InlineData(31, DoNotDisturbType.CANCEL, 31.0)]
-    public void QuietHours(int dueHour, DoNotDisturbType rule, double? deliveredHour)
+    [InlineData(23, DoNotDisturbType.POSTPONE, 32.0, true)]
+    [InlineData(27, DoNotDisturbType.POSTPONE, 36.0, true)]
+    [InlineData(31, DoNotDisturbType.POSTPONE, 31.0, false)]
+    [InlineData(23, DoNotDisturbType.CANCEL, null, false)]
+    [InlineData(23, DoNotDisturbType.NONE, 23.0, false)]
+    [InlineData(31, DoNotDisturbType.CANCEL, 31.0, false)]
+    public void QuietHours(int dueHour, DoNotDisturbType rule, double? deliveredHour, bool isPostponed)
     {
-        var selected = Select(nowHour: 20, At(dueHour) with { DoNotDisturbType = rule });
+        var now = Today.AddHours(20);
+        var selected = NotificationRules.Select([At(dueHour) with { DoNotDisturbType = rule }], now, 0);
 
-        Assert.Equal(deliveredHour, selected.Select(hour => (double?)hour).SingleOrDefault());
+        Assert.Equal(deliveredHour, selected.Select(each => (double?)HoursOf(each)).SingleOrDefault());
+        Assert.Equal(isPostponed, selected.Any(each => each.IsPostponed));
     }
 
     [Fact]
@@ -65,7 +68,7 @@ public sealed class NotificationRulesTests
         new("id", Today.AddHours(hour), priority);
 
     private static IEnumerable<double> Select(int nowHour, params NotificationScheduleData[] candidates) =>
-        NotificationRules
-            .Select(candidates, Today.AddHours(nowHour), 0)
-            .Select(each => (each.DeliveryTimeLocal - Today).TotalHours);
+        NotificationRules.Select(candidates, Today.AddHours(nowHour), 0).Select(HoursOf);
+
+    private static double HoursOf(NotificationScheduleData data) => (data.DeliveryTimeLocal - Today).TotalHours;
 }

@@ -54,7 +54,11 @@ public static class NotificationRules
         {
             _ when IsActiveHour(data.DeliveryTimeLocal) => data,
             DoNotDisturbType.CANCEL => null,
-            DoNotDisturbType.POSTPONE => data with { DeliveryTimeLocal = GetNextActiveHour(data.DeliveryTimeLocal) },
+            DoNotDisturbType.POSTPONE => data with
+            {
+                DeliveryTimeLocal = GetNextActiveHour(data.DeliveryTimeLocal),
+                IsPostponed = true,
+            },
             _ => data,
         };
 

@@ -10,6 +10,9 @@ public sealed record NotificationScheduleData(string ID, DateTime DeliveryTimeLo
     public DoNotDisturbType DoNotDisturbType { get; init; }
     public bool CanShowSoonAfterSessionEnd { get; init; }
 
+    /// <summary>Moved out of the quiet hours to the next hour when the player may be disturbed.</summary>
+    public bool IsPostponed { get; init; }
+
     /// <summary>The entry's notification, with one of the messages picked at random and translated.</summary>
     public static NotificationScheduleData Create(
         DateTime deliveryTimeLocal,
