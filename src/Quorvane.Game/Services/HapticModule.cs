@@ -40,6 +40,9 @@ public sealed class HapticModule : GameModule
 
     public bool Enabled { get; set; }
 
+    /// <summary>Whether a short pulse greets the player when the game regains the focus.</summary>
+    public bool PlayOnFocus { get; set; } = true;
+
     /// <summary>The device cannot vibrate, so the settings hide the switch.</summary>
     public bool VibrationDisabledDevice { get; private set; }
 
@@ -117,7 +120,7 @@ public sealed class HapticModule : GameModule
 
     private void OnFocus(bool hasFocus)
     {
-        if (hasFocus && Enabled)
+        if (hasFocus && PlayOnFocus && Enabled)
             Haptics.Motor?.Play(FocusPulse);
     }
 

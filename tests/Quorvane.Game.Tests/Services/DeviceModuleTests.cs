@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Services;
@@ -50,6 +51,22 @@ public sealed class DeviceModuleTests : GameTest, IHapticMotor
         RunFrames();
 
         Assert.Equal([new(0.75f, 0.43f, 0.75f * 0.42f, 13), new(0.2f, 0.1f, 0.3f * 0.42f, 13)], pulses);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void RegainingTheFocusPulsesOnlyWhenAskedTo(bool playOnFocus, int pulseCount)
+    {
+        Haptics.Motor = this;
+        PretendLoaded();
+        var haptics = StartModule<HapticModule>();
+        haptics.PlayOnFocus = playOnFocus;
+
+        Lifecycle.SetFocus(false);
+        Lifecycle.SetFocus(true);
+
+        Assert.Equal(pulseCount, pulses.Count(pulse => pulse.Milliseconds == 100));
     }
 
     [Theory]
