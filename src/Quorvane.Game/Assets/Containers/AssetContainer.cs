@@ -29,8 +29,17 @@ public sealed partial class AssetContainer
     public bool AutoDownload;
     public bool AutoLoad;
 
+    /// <summary>Kept for the build of bundles; nothing reads it while the game runs.</summary>
+    public bool DoNotUse_GetAssetPathsFromAssetBundle;
+
     /// <summary>A container in the streaming assets is used where it lies, without copy or conversion.</summary>
     public bool UseLZ4Compression;
+
+    /// <summary>Kept for the build of bundles; nothing reads it while the game runs.</summary>
+    public bool DoubleBuild;
+
+    /// <summary>Kept for the build of bundles; nothing reads it while the game runs.</summary>
+    public bool UsePackaging;
 
     /// <summary>The containers that must be loaded before this one.</summary>
     public List<string> Requires = [];
