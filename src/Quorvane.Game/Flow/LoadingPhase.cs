@@ -4,7 +4,7 @@ namespace Quorvane.Flow;
 [Flags]
 public enum LoadingPhase
 {
-    NONE = 0,
+    NONE_COMPLETE = 0,
     SYSTEMS_LOADED = 1,
     FPS_DETERMINED = 2,
     ANALYTICS_SERVICE_READY = 4,

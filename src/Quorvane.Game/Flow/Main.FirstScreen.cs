@@ -57,7 +57,7 @@ public sealed partial class Main
     {
         await Yield.WaitUntil(() => LoadingState == LoadingPhase.WAIT_FOR_GAME_LOAD);
         await Modules.Instance.MaybeCreateModule<OpeningPopUpsModule>();
-        // TODO(social): FBModule starts here.
+        await Modules.Instance.MaybeCreateModule<FBModule>();
         await Modules.Instance.MaybeCreateModule<SocialModule>();
         if (Modules.SyncModule.AllowRestart())
             return;

@@ -10,6 +10,8 @@ namespace Quorvane.Flow;
 public sealed partial class Main
 {
     private const int AttributionAttempts = 5;
+    private const int LaunchLinkStatus = 19001;
+    private const int LaunchLinkHandledStatus = 19002;
 
     /// <summary>The link that the game was started with. The first load uses it up.</summary>
     public static string? LaunchLink { get; set; }
@@ -33,7 +35,11 @@ public sealed partial class Main
     private static void OpenLaunchLink()
     {
         if (LaunchLink is { Length: > 0 } link)
+        {
+            LoadingStatus = LaunchLinkStatus;
             OnDeepLinkActivated(link);
+            LoadingStatus = LaunchLinkHandledStatus;
+        }
         LaunchLink = null;
     }
 

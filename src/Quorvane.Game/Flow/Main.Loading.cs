@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -11,7 +12,25 @@ namespace Quorvane.Flow;
 // The loading sequence, and the steps that belong to no system.
 public sealed partial class Main
 {
+    private const int ReadingSaveStatus = 8001;
+    private const int SaveReadStatus = 8003;
+    private const int NoSaveStatus = 8004;
+    private const int NewPlayerStatus = 8005;
+    private const int SaveCheckedStatus = 9000;
+    private const int UnreadableSaveStatus = 9001;
+    private const int ReplacedSaveStatus = 9002;
     private const int AccountLinkStatus = 24000;
+    private const int AwaitingAccountLinkStatus = 24001;
+    private const int AllowingRestartStatus = 24002;
+    private const int RestartingForLinkStatus = 24003;
+    private const int LevelDownloaderStartStatus = 24501;
+
+    /// <summary>Each configuration asset adds one, so a failure names the asset.</summary>
+    private const int ConfigsStatus = 30000;
+
+    private const int BoardWarmUpStatus = 68001;
+    private const int BoardInitializeStatus = 68002;
+    private const int FirstSessionWarmUpStatus = 68003;
     private const int FinishedStatus = 74000;
 
     /// <summary>In the order of <see cref="MatchHudVariant"/>.</summary>
@@ -24,10 +43,21 @@ public sealed partial class Main
     ];
 
     /// <summary>The number of the loading step that is running, or that failed.</summary>
-    public static int LoadingStatus { get; private set; }
+    public static int LoadingStatus
+    {
+        get;
+        private set
+        {
+            field = value;
+            LoadingStatusChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>When the current play session began, in UTC seconds.</summary>
     public long SessionStartSeconds { get; private set; }
+
+    /// <summary>Raised with every new <see cref="LoadingStatus"/>.</summary>
+    internal static event Action<int>? LoadingStatusChanged;
 
     private static bool IsFirstSession => PlayerData.Level == 1 && ServerData.StatsData.sessionData.sessionCount == 1;
 
@@ -79,17 +109,61 @@ public sealed partial class Main
         if (!Modules.Instance.RestartingForLink)
             return false;
 
+        LoadingStatus = AwaitingAccountLinkStatus;
         await Yield.WaitUntil(() => !Modules.Instance.RestartingForLink);
-        return Modules.SyncModule.AllowRestart();
+        LoadingStatus = AllowingRestartStatus;
+        if (!Modules.SyncModule.AllowRestart())
+            return false;
+
+        LoadingStatus = RestartingForLinkStatus;
+        return true;
     }
 
-    private static Task StartLevelDownloader() =>
-        (LevelDownloader.Instance ?? LevelDownloader.CreateInstance()).Start();
+    /// <summary>A save that cannot be read leaves a new player; the status tells support which it was.</summary>
+    private static void LoadPlayerData()
+    {
+        PlayerData? loaded;
+        if (FileUtility.FileExistsAtPersistent(PlayerData.FILE_NAME))
+        {
+            LoadingStatus = ReadingSaveStatus;
+            loaded = SaveFile.Read();
+            if (loaded is not null)
+                LoadingStatus = SaveReadStatus;
+        }
+        else
+        {
+            LoadingStatus = NoSaveStatus;
+            loaded = PlayerData.Load();
+            LoadingStatus = NewPlayerStatus;
+        }
 
+        LoadingStatus = SaveCheckedStatus;
+        if (loaded is null)
+        {
+            LoadingStatus = UnreadableSaveStatus;
+            _ = new PlayerData();
+            LoadingStatus = ReplacedSaveStatus;
+        }
+    }
+
+    /// <summary>A downloader that came through a soft restart starts again, for the restart dropped its subscriptions.</summary>
+    private static Task StartLevelDownloader()
+    {
+        var downloader = LevelDownloader.Instance ?? LevelDownloader.CreateInstance();
+        LoadingStatus = LevelDownloaderStartStatus;
+        return downloader.Start();
+    }
+
+    /// <summary>Every asset of the container counts, configuration or not, so that the status names the one that failed.</summary>
     private static void InitializeConfigs()
     {
-        foreach (var config in Modules.AssetModule.GetContainer(Containers.Configs)!.GetAssets<Config>()!)
-            config.Initialize();
+        var assets = Modules.AssetModule.GetContainer(Containers.Configs)!.GetAsets()!;
+        LoadingStatus = ConfigsStatus;
+        foreach (var asset in assets)
+        {
+            LoadingStatus++;
+            (asset as Config)?.Initialize();
+        }
     }
 
     private static void SetUpTextAssets()
@@ -110,6 +184,12 @@ public sealed partial class Main
     {
         if (Modules.VudazazEervicesModule is { IsLoaded: true } services)
             services.ApplyRemoteData(services.GetRemoteConfigMap());
+    }
+
+    private void LoadSystemsAndHUDs()
+    {
+        LoadHUDs();
+        LoadingState |= LoadingPhase.SYSTEMS_LOADED;
     }
 
     private void LoadHUDs()
@@ -152,21 +232,40 @@ public sealed partial class Main
     }
 
     /// <summary>A new player goes from the splash straight into a level, so its board is made ready behind the splash.</summary>
-    private async Task WarmUpForFirstSession()
+    private void MaybeWarmUpForFirstSession()
     {
-        if (IsFirstSession)
+        if (!IsFirstSession)
         {
-            await Yield.WaitForUpdate();
-            await WarmUpBoard(isContinueLevel: false);
+            LoadingStatus = FirstSessionWarmUpStatus;
+            LoadingState |= LoadingPhase.SHADER_WARM_UP;
+            return;
         }
+
+        LoadingStatus = BoardWarmUpStatus;
+        AudioManager.WarmUp();
+        LoadingStatus = BoardInitializeStatus;
+        InitializeBoard();
+        LoadingStatus = FirstSessionWarmUpStatus;
+        PoolAndShaderWarmUp().Forget();
+    }
+
+    private async Task PoolAndShaderWarmUp()
+    {
+        await Yield.WaitForUpdate();
+        await Board.WarmUpPreemptively(isContinueLevel: false);
         LoadingState |= LoadingPhase.SHADER_WARM_UP;
     }
 
     private Task WarmUpBoard(bool isContinueLevel)
     {
         AudioManager.WarmUp();
+        InitializeBoard();
+        return Board.WarmUpPreemptively(isContinueLevel);
+    }
+
+    private void InitializeBoard()
+    {
         if (!Board.IsBoardInitialized)
             Board.Initialize(MainCamera, LevelLoader.Instance, LevelManager);
-        return Board.WarmUpPreemptively(isContinueLevel);
     }
 }

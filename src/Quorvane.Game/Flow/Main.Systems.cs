@@ -9,6 +9,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.Social;
+using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -21,7 +22,7 @@ public sealed partial class Main
     /// <summary>What has to run before the backend may replace the save.</summary>
     private static readonly LoadingStep[] PlatformSteps =
     [
-        Step(7000, () => PlayerData.Load()),
+        Step(7000, LoadPlayerData),
         Singleton<OrientationManager>(12000),
         Module<NetworkModule>(13000),
         Module<VudazazEervicesModule>(14000),
@@ -38,58 +39,57 @@ public sealed partial class Main
         Module<SyncModule>(23000),
     ];
 
-    // TODO(social): FriendsModule 59000.
-    // TODO(teams): TeamsManager 57000.
     private static readonly LoadingStep[] GameSteps =
     [
         new(24500, StartLevelDownloader),
         Module<InventoryModule>(25000),
         Module<ProfileModule>(26000),
-        Singleton<MonetizationManager>(27000),
+        Singleton<MonetizationManager>(27000, 28000),
         Module<AdModule>(28001),
         Module<MonetizationModule>(28500),
-        Singleton<ProfileManager>(29000, isAwaited: false),
-        Step(30000, InitializeConfigs),
+        Singleton<ProfileManager>(29000, 29001, isAwaited: false),
+        Step(29002, InitializeConfigs),
         Step(32000, SetUpTextAssets),
-        Singleton<JourneyManager>(33000, isAwaited: false),
-        Singleton<BannerManager>(34000, isAwaited: false),
+        Singleton<JourneyManager>(33000, 33001, isAwaited: false),
+        Singleton<BannerManager>(34000, 34001, isAwaited: false),
         new(35000, () => Yield.WaitUntil(() => !JourneyManager.Instance.AssetDownloading)),
         Module<NotificationModule>(36000),
-        Singleton<LevelLoader>(37000),
+        Singleton<LevelLoader>(37000, 37001),
         Module<LifeModule>(38000),
-        Singleton<LoadingManager>(39000),
+        Singleton<LoadingManager>(39000, 39001),
         Module<ReviewModule>(40000),
-        Singleton<FloatingTextManager>(41000),
-        Singleton<RewardIconSystem>(42000),
-        Singleton<GiftBoxSystem>(43000),
-        Singleton<CoinAndGemRewardProjectilePool>(44000),
-        Singleton<SuperTokenManager>(44900),
+        Singleton<FloatingTextManager>(41000, 41001),
+        Singleton<RewardIconSystem>(42000, 42001),
+        Singleton<GiftBoxSystem>(43000, 43001),
+        Singleton<CoinAndGemRewardProjectilePool>(44000, 44001),
+        Singleton<SuperTokenManager>(44900, 44901),
         Module<GameEventModule>(45000),
         Step(46000, () => Modules.AssetModule.MaybeUpdateContainerDesiredStatuses(true, canDownloadOrUnpack: false)),
         Background(47000, () => Instance.WaitForPresentBundles()),
         Module<ShowableModule>(48000),
-        Singleton<PopUpManager>(49000),
-        Singleton<ParticlePlayer>(50000),
-        Singleton<UIInputBlocker>(51000),
+        Singleton<PopUpManager>(49000, 49001),
+        Singleton<ParticlePlayer>(50000, 50001),
+        Singleton<UIInputBlocker>(51000, 51001),
         Module<HelpDeskModule>(52000),
         Module<ATTModule>(53000),
         Module<HapticModule>(54000),
         Module<OmbrixModule>(54500),
         Step(54600, ReapplyRemoteValues),
-        Singleton<GameEventToolsManager>(55000),
-        Singleton<EmojiSpriteReplacer>(60000) with
+        Singleton<GameEventToolsManager>(55000, 56000),
+        Singleton<TeamsManager>(57000, 58001),
+        Module<FriendsModule>(59000),
+        Singleton<EmojiSpriteReplacer>(60000, 60001) with
         {
             ShutDown = null,
         },
         Module<InboxModule>(61000),
         Step(62000, () => Instance.AudioManager.Initialize()),
-        Step(63000, () => Instance.LoadHUDs()),
-        Step(63500, () => Instance.LoadingState |= LoadingPhase.SYSTEMS_LOADED),
+        Step(63000, () => Instance.LoadSystemsAndHUDs()),
         Step(64000, () => Instance.DetermineMatchFPS()),
         Background(65000, () => Instance.WaitForAnalyticsService()),
         Background(66000, () => Instance.WaitForGameLoad()),
         Background(67000, () => Instance.SessionTimer()),
-        Background(68000, () => Instance.WarmUpForFirstSession()),
+        Step(68000, () => Instance.MaybeWarmUpForFirstSession()),
         Background(69000, () => Instance.SendRemoteConfigsRequest()),
         Step(70000, () => Instance.Board.CheckTideWaveWelcomeBackConditions()),
         Background(71500, () => Instance.RequestAttributionData()),
@@ -109,10 +109,18 @@ public sealed partial class Main
     private static LoadingStep Module<T>(int status)
         where T : GameModule, new() => new(status, () => Modules.Instance.MaybeCreateModule<T>());
 
-    private static LoadingStep Singleton<T>(int status, bool isAwaited = true)
+    /// <param name="startStatus">Where the step has its own number for the start, the status once created.</param>
+    private static LoadingStep Singleton<T>(int status, int? startStatus = null, bool isAwaited = true)
         where T : SingletonGameSystem<T>, new()
     {
-        static Task Start() => SingletonGameSystem<T>.CreateInstance().Start();
+        Task Start()
+        {
+            var system = SingletonGameSystem<T>.CreateInstance();
+            if (startStatus is { } next)
+                LoadingStatus = next;
+            return system.Start();
+        }
+
         var step = isAwaited ? new LoadingStep(status, Start) : Background(status, Start);
         return step with { ShutDown = SingletonGameSystem<T>.ShutdownSingleton };
     }

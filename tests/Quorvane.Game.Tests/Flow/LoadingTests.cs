@@ -9,6 +9,63 @@ namespace Quorvane.Tests.Flow;
 
 public sealed class LoadingTests : WholeGameTest
 {
+    private readonly List<int> statuses = [];
+
+    public LoadingTests() => Main.LoadingStatusChanged += statuses.Add;
+
+    public override void Dispose()
+    {
+        Main.LoadingStatusChanged -= statuses.Add;
+        base.Dispose();
+    }
+
+    public static TheoryData<string?, int[]> Saves =>
+        new() { { null, [7000, 8004, 8005, 9000, 12000] }, { "not json", [7000, 8001, 9000, 9001, 9002, 12000] } };
+
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void ANewPlayerStartsWithoutASaveOrWithAnUnreadableOne(string? save, int[] expected)
+    {
+        if (save is not null)
+            FileUtility.SaveFileToPersistent(save, PlayerData.FILE_NAME);
+        LaunchOnStoredData();
+
+        Assert.Equal(expected, statuses.SkipWhile(status => status != 7000).Take(expected.Length));
+        Assert.Equal((1, 1), (Save.Level, Save.StatsData.SessionData.SessionCount));
+    }
+
+    [Fact]
+    public void EachStepShowsItsNumberAndEachConfigurationAssetCounts()
+    {
+        Launch();
+        var configs = Modules.AssetModule.GetContainer("COMMON_CONFIGS")!.GetAsets()!.Length;
+
+        Assert.Equal([24000, 24500, 24501, 25000], StatusesFrom(24000, 4));
+        Assert.Equal([27000, 28000, 28001], StatusesFrom(27000, 3));
+        Assert.Equal([55000, 56000, 57000, 58001, 59000], StatusesFrom(55000, 5));
+        Assert.Equal([63000, 64000], StatusesFrom(63000, 2));
+        Assert.Equal(Enumerable.Range(30000, configs + 1).Append(32000), StatusesFrom(30000, configs + 2));
+        Assert.Equal(74000, statuses[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, 1, new[] { 68000, 68001, 68002, 68003, 69000 })]
+    [InlineData(2, 1, new[] { 68000, 68003, 69000 })]
+    [InlineData(1, 2, new[] { 68000, 68003, 69000 })]
+    public void OnlyTheFirstSessionAtLevelOneReadiesTheBoardWhileLoading(int level, int session, int[] expected)
+    {
+        Launch(
+            level,
+            player =>
+            {
+                player.ServerData.StatsData.sessionData.sessionCount = session;
+                player.ServerData.StatsData.sessionData.lastActiveTimeStamp = StartTime.ToUnixTimeSeconds();
+            }
+        );
+
+        Assert.Equal(expected, StatusesFrom(68000, expected.Length));
+    }
+
     [Fact]
     public void AReturningPlayerArrivesAtHomeUnlessTheyPlayDirectly()
     {
@@ -112,10 +169,10 @@ public sealed class LoadingTests : WholeGameTest
 
         LaunchTrouble.ContactSupport();
         Assert.Contains(
-            "subject=Launch%20Trouble&body=%0ALS%3A%2024000-%20ErrorCode%3A%200",
+            "subject=Launch%20Trouble&body=%0ALS%3A%2024001-%20ErrorCode%3A%200",
             Shell.OpenedLinks[0].AbsoluteUri
         );
-        Assert.Contains("LoadingStatus: 24000", Util.CollectPlayerDebugState());
+        Assert.Contains("LoadingStatus: 24001", Util.CollectPlayerDebugState());
     }
 
     [Theory]
@@ -131,4 +188,6 @@ public sealed class LoadingTests : WholeGameTest
 
         Assert.Equal((friend, team), selected);
     }
+
+    private int[] StatusesFrom(int first, int count) => [.. statuses.SkipWhile(status => status != first).Take(count)];
 }
