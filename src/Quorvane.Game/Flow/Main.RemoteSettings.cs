@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
@@ -53,10 +54,15 @@ public sealed partial class Main
 
     public void ApplyContinueLevelConfig(string value)
     {
-        if (Json.TryRead<ContinueLevelConfig>(value, out var config))
-            ContinueLevelConfig = config;
-        else
-            GameLogger.LogError($"[CONT] continue_level_config parse returned null: {value}");
+        // The reader never answers with nothing: a text it cannot take, "null" included, fails.
+        try
+        {
+            ContinueLevelConfig = Json.Read<ContinueLevelConfig>(value);
+        }
+        catch (JsonException failure)
+        {
+            GameLogger.LogError($"[CONT] continue_level_config parse failed: {failure} value={value}");
+        }
     }
 
     public void ApplyPlayOnPGBConfig(bool value) => IsPlayOnPGBEnabled = value;
