@@ -38,6 +38,15 @@ public sealed class ShowableModuleTests : WholeGameTest
         Assert.False(UIInputBlocker.Instance.IsBlocked);
     }
 
+    [Theory]
+    [InlineData("LevelLose", true)]
+    [InlineData("NoSuchStep", false)]
+    [InlineData("Module", false)] // the module itself
+    [InlineData("Config", false)] // the list of steps
+    [InlineData("GameEventGiveRewards", false)] // a base that needs its event
+    public void OnlyAStepOfItsOwnIsMadeFromALineOfTheList(string name, bool isMade) =>
+        Assert.Equal(isMade, ShowableModule.Create(new(name)) is not null);
+
     private static ShowableProbe Add(ShowableData data)
     {
         var step = new ShowableProbe();

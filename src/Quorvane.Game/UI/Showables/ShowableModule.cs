@@ -57,15 +57,20 @@ public sealed class ShowableModule : GameModule
         return [.. config.ShowableDatas.Select(Create).OfType<Showable>()];
     }
 
-    private static Showable? Create(ShowableData data)
+    /// <summary>Null for a name that is no step of its own, so that a slip in the list costs only that line.</summary>
+    internal static Showable? Create(ShowableData data)
     {
-        if (Modules.GetTypeFromName(Showable.ClassPrefix + data.ShowableName) is not { } kind)
+        if (Modules.GetTypeFromName(Showable.ClassPrefix + data.ShowableName) is not { } kind || !IsStepKind(kind))
             return null;
 
         var showable = (Showable)Activator.CreateInstance(kind)!;
         showable.Initialize(data);
         return showable;
     }
+
+    // A base such as the join rewards' needs what its subclasses give it, and other types merely share the prefix.
+    private static bool IsStepKind(Type kind) =>
+        kind.IsSubclassOf(typeof(Showable)) && !kind.IsAbstract && kind.GetConstructor(Type.EmptyTypes) is not null;
 
     private static bool IsEligible(Showable step) =>
         step.Enabled && (step.CanShowMultipleTimes || !step.IsAlreadyShown) && step.CanShow();

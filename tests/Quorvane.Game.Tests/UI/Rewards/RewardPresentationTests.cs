@@ -59,6 +59,20 @@ public sealed class RewardPresentationTests : WholeGameTest
     }
 
     [Fact]
+    public void TheHomeScreenWaitsForTheCoinsOfALevelToLand()
+    {
+        Launch();
+        var coins = Player.Coin;
+        Queue(RewardIds.LevelCoins);
+        RunUntil(() => Modules.ShowableModule.IsAnyShowableActive);
+
+        RunFrames(2);
+        Assert.Equal((coins, true), (Player.Coin, UIInputBlocker.Instance.IsBlocked));
+        RunUntil(() => Player.Coin == coins + 100);
+        AssertHomeIsFree();
+    }
+
+    [Fact]
     public void APopUpReplacedBeforeItsTapFreesTheBoardAndComesBack()
     {
         Launch();

@@ -9,9 +9,6 @@ public sealed class ShowableLevelRewardAnimation : SequenceShowable
     private const int CoinVariant = 1;
     private const int GemVariant = 2;
 
-    /// <summary>Once the coins are in the air the player may go on: the next window credits them.</summary>
-    public override bool BlockInput => base.BlockInput && !IsShowing;
-
     public override bool CanShow() => IsQueued(RewardIds.LevelCoins);
 
     public override void OnStart() =>
