@@ -116,6 +116,25 @@ public sealed class LevelPopUpTests : LevelScreenTest
     }
 
     [Fact]
+    public void APurchaseWithNothingToShowDoesNotBringTheWindowBackAfterTheNextGift()
+    {
+        Launch(PlainLevel);
+        var preLevel = PopUps.OpenPopUp<PreLevelPopUp>()!;
+        preLevel.OnPurchaseSuccess(new IapPackageProcessingRecord { PurchaseType = IapPackage.PurchaseTypeEnum.Paid });
+        PopUps.CloseAll();
+
+        Player.QueueReward(new RewardData(RewardType.COIN, "100"), RewardIds.WelcomeBack);
+        RunUntil(() => Top is GenericRewardPopUp);
+        var gift = PopUps.TryGetActivePopUp<GenericRewardPopUp>()!;
+        RunSeconds(1);
+        gift.OnBackgroundPressed();
+        RunUntil(() => gift.IsClosed);
+        RunSeconds(1);
+
+        Assert.Null(Top);
+    }
+
+    [Fact]
     public void WithAStreakAtStakeGivingUpTakesTwoPressesEvenAcrossAVisitElsewhere()
     {
         Play();

@@ -128,8 +128,9 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
 
     public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
     {
-        RewardPopUp.OnRewardAnimationCompleted += ReopenAfterReward;
-        CoinShop.ShowPurchase(record);
+        // With nothing to show, a listener would wait for some later reward and bring this window up after it.
+        if (CoinShop.ShowPurchase(record) is not null)
+            RewardPopUp.OnRewardAnimationCompleted += ReopenAfterReward;
         return Task.CompletedTask;
     }
 
