@@ -134,6 +134,17 @@ public sealed class LevelPopUpTests : LevelScreenTest
         Assert.Null(Top);
     }
 
+    [Theory]
+    [InlineData(0.43f, 0f)]
+    [InlineData(0.45f, 0f)]
+    [InlineData(0.6f, 0.25f)]
+    [InlineData(0.75f, 0.5f)]
+    [InlineData(1.125f, 0.75f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(2.2f, 1f)]
+    public void TheCelebrationGrowsWithTheWidthOfTheScreen(float aspect, float layout) =>
+        Assert.Equal(layout, LevelSuccessPopUp.LayoutTime(aspect), precision: 4);
+
     [Fact]
     public void WithAStreakAtStakeGivingUpTakesTwoPressesEvenAcrossAVisitElsewhere()
     {

@@ -80,7 +80,7 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     {
         var popUp = root.Add(new HeistLevelSuccessPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var flash = root.Dimmer(popUp.SpeedUp).Tint(Palette.Shine.WithAlpha(0f));
-        var stage = BuildStage(root);
+        var stage = popUp.BuildStage(root);
         var loot = stage.Particles(ParticleFamily.Coins).Scaled(3f).Over(1.2f, 0.8f);
         var hero = stage.Sprite("splash/raccoon", 4.8f).At(0f, -4f).Node;
         var logo = stage.Ribbon("popup.heist_success.title.exc.code", 8.6f, Palette.Orange, 2.2f).At(0f, 5.7f).Node;

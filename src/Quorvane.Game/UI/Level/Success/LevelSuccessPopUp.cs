@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -15,7 +16,15 @@ public class LevelSuccessPopUp : PopUp
 
     private const float CelebrationSeconds = 2.6f;
 
+    // The stage grows from a narrow phone, through a 3:4 screen, to one at least 3:2 wide.
+    private const float NarrowAspect = 0.45f;
+    private const float MiddleAspect = 0.75f;
+    private const float WideAspect = 1.5f;
+    private const float LargestStageScale = 1.2f;
+
     private AudioSource? winSoundSource;
+    private ClipPlayer stageAnim = null!;
+    private string orientation = "";
 
     protected ClipPlayer anim { get; set; } = null!;
     protected string levelSuccessAnimation { get; set; } = "";
@@ -24,9 +33,17 @@ public class LevelSuccessPopUp : PopUp
 
     protected virtual bool playDefaultWinSound => true;
 
+    /// <summary>Where the layout stands for a screen of this width over height: 0.5 for 3:4, 1 from 3:2 on.</summary>
+    internal static float LayoutTime(float aspect) =>
+        aspect <= MiddleAspect
+            ? Share(aspect, NarrowAspect, MiddleAspect) / 2f
+            : 0.5f + Share(aspect, MiddleAspect, WideAspect) / 2f;
+
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
+        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+        FitStage();
         anim.Restart(levelSuccessAnimation);
         tapToContinueObject.SetActive(PlayerData.Instance.Level > LastUnskippableLevel);
         AudioManager.Instance.FadeOutMusic(0f);
@@ -37,6 +54,7 @@ public class LevelSuccessPopUp : PopUp
 
     public override void OnClose()
     {
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
         base.OnClose();
         AudioManager.Instance.ReturnAudioSource(winSoundSource);
         closeDelay.Stop();
@@ -46,23 +64,29 @@ public class LevelSuccessPopUp : PopUp
             GoHome();
     }
 
-    /// <summary>For templates: the node to build on, which is enlarged where a wide screen has the room.</summary>
-    protected static Node BuildStage(Node root)
+    /// <summary>For templates: the node to build on, which is enlarged where a wider screen has the room.</summary>
+    protected Node BuildStage(Node root)
     {
         var stage = root.Child("Stage");
-        var clips = stage.Clips();
-        stage.Add(new OrientationPose(clips, clips.Add("Orientation", new Clip().Scale(stage, (0f, 1f), (1f, 1.2f)))));
+        stageAnim = stage.Clips();
+        orientation = stageAnim.Add("Orientation", new Clip().Scale(stage, (0f, 1f), (1f, LargestStageScale)));
         return stage;
     }
 
     protected virtual void GoHome() =>
         Main.Instance.EnterHome(showLoading: false, HomeHUD.HUDOpenAnimType.LEVEL_SUCCESS);
 
+    private static float Share(float value, float from, float to) => Math.Clamp((value - from) / (to - from), 0f, 1f);
+
+    private void FitStage() => stageAnim.Sample(orientation, LayoutTime(Screen.Aspect));
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change) => FitStage();
+
     [Template(Containers.PopUps, nameof(LevelSuccessPopUp))]
     private static LevelSuccessPopUp Build(Node root)
     {
         var popUp = root.Add<LevelSuccessPopUp>();
-        var stage = BuildStage(root);
+        var stage = popUp.BuildStage(root);
         var confetti = stage.Particles(ParticleFamily.Confetti).At(0f, 1.5f).Scaled(3.2f).Over(2f, 1.5f);
         var fireworks = stage.Particles(ParticleFamily.Firework).At(0f, 6.2f).Scaled(2.2f).Over(4f, 1f);
         var hero = stage.Showcase("splash/raccoon", 5.8f, y: 1.7f).Node;
