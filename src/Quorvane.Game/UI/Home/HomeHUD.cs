@@ -15,8 +15,8 @@ public sealed partial class HomeHUD : Component
     /// <summary>Passed to <see cref="UpdateCoinText"/> to show what the player really has.</summary>
     public const int StoredCoins = -1;
 
-    private const int SettingsReminderLevel = 10;
-    private const long SettingsReminderMilliseconds = 14 * Util.DayToMilliseconds;
+    private const int SettingsReminderLevel = SettingsPopUp.ShowSettingsNotificationBadgeMinimumLevel;
+    private const long SettingsReminderMilliseconds = SettingsPopUp.ShowSettingsNotificationBadgeInterval;
     private const byte SaveProgressUnseen = 0;
     private const byte SaveProgressSeen = 1;
     private const float HideButtonSeconds = 0.3f;

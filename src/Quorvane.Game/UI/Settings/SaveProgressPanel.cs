@@ -10,7 +10,7 @@ namespace Quorvane.UI;
 /// <summary>The panel of the settings that signs the player in to a social account, or out of it.</summary>
 public sealed class SaveProgressPanel : Component
 {
-    private const int ReminderLevel = 10;
+    private const int ReminderLevel = SettingsPopUp.ShowSettingsNotificationBadgeMinimumLevel;
     private const byte Unseen = 0;
     private const byte Seen = 1;
     private const float ButtonStep = 1.75f;

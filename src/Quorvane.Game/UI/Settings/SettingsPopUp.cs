@@ -2,12 +2,19 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
 /// <summary>The player's switches, and the way to the language, the help and the game's pages on the web.</summary>
 public sealed partial class SettingsPopUp : PopUp
 {
+    /// <summary>How long the settings may go unvisited before the home screen reminds the player to save progress.</summary>
+    public const long ShowSettingsNotificationBadgeInterval = 14 * Util.DayToMilliseconds;
+
+    /// <summary>Below this level there is too little progress to be reminded of.</summary>
+    public const int ShowSettingsNotificationBadgeMinimumLevel = 10;
+
     private SettingSwitch music = null!;
     private SettingSwitch sound = null!;
     private SettingSwitch vibration = null!;

@@ -43,6 +43,8 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
                 .OnComplete(() => AudioManager.Instance.ReturnAudioSource(source));
     }
 
+    public void PlayCloseAnim() => anim.Restart(closeClip);
+
     [Template(Containers.PopUps, nameof(GemCoinConversionTutorialPopUp))]
     private static GemCoinConversionTutorialPopUp Build(Node root)
     {
@@ -76,7 +78,7 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
             return;
         isCollecting = true;
         lockerAnim.Restart(lockerClip);
-        Tween.Delay(this, lockerAnim.LengthOf(lockerClip), () => anim.Restart(closeClip));
+        Tween.Delay(this, lockerAnim.LengthOf(lockerClip), PlayCloseAnim);
 
         var collection = Sequence.Create(this);
         var player = PlayerData.Instance;
