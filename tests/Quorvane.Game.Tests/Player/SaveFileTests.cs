@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Platform;
@@ -32,6 +33,30 @@ public sealed class SaveFileTests : GameTest
         Assert.Equal("Zoë", loaded.UserName);
         Assert.Equal(1, loaded.ServerData.StatsData.SessionData.TotalWinCountWithContinue);
         Assert.Equal(7200, Modules.InventoryModule.QueuedTotalDuration(3));
+    }
+
+    [Fact]
+    public void TheSaveIsOneCompactObjectWithItsMembersInTheirFixedOrder()
+    {
+        new PlayerData().Save();
+
+        string text = FileUtility.ReadFileFromPersistent(PlayerData.FILE_NAME);
+        using var save = JsonDocument.Parse(text);
+        var events = save.RootElement.GetProperty("ServerData").GetProperty("GameEventData");
+        Assert.DoesNotContain('\n', text);
+        Assert.Equal(["ServerData", "CacheData"], NamesIn(save.RootElement));
+        Assert.Equal(
+            [
+                "LeaderboardPlayersCountry",
+                "LeaderboardPlayersGlobal",
+                "LeaderboardTeamsCountry",
+                "LeaderboardTeamsGlobal",
+            ],
+            NamesIn(events).Where(name => name.StartsWith("Leaderboard"))
+        );
+
+        static IEnumerable<string> NamesIn(JsonElement record) =>
+            record.EnumerateObject().Select(member => member.Name);
     }
 
     [Fact]

@@ -39,12 +39,13 @@ public sealed class LeaderboardConfigData()
         isServerControlled: true
     );
 
+// The save lists the four in this order: players before teams, each country before global.
 public partial class GameEventDataHolder
 {
-    public LeaderboardPlayersGlobalEventData LeaderboardPlayersGlobal = new();
     public LeaderboardPlayersCountryEventData LeaderboardPlayersCountry = new();
-    public LeaderboardTeamsGlobalEventData LeaderboardTeamsGlobal = new();
+    public LeaderboardPlayersGlobalEventData LeaderboardPlayersGlobal = new();
     public LeaderboardTeamsCountryEventData LeaderboardTeamsCountry = new();
+    public LeaderboardTeamsGlobalEventData LeaderboardTeamsGlobal = new();
 }
 
 public partial class GameEventConfigDataHolder
