@@ -101,9 +101,11 @@ public sealed partial class Main
             focusLostMs = Util.GetUtcTimeMilliseconds();
     }
 
+    /// <summary>Settings whose write failed earlier get another chance here, the last before the process ends.</summary>
     private void OnQuit()
     {
         if (IsPlayingLevel && Util.GetUtcTimeMilliseconds() - focusLostMs <= STREAK_SAVE_THRESHOLD_MS)
             Device.Settings.SetInt(ResetStreakSetting, 1);
+        Device.Settings.Save();
     }
 }

@@ -1,9 +1,40 @@
 using Quorvane.Engine;
+using Quorvane.Platform;
 
 namespace Quorvane.Tests.Flow;
 
 public sealed class LevelFlowTests : WholeGameTest
 {
+    [Theory]
+    [InlineData(3000, true, true)]
+    [InlineData(3001, true, false)]
+    [InlineData(0, false, false)]
+    public void QuittingSoonAfterTheFocusWentMidLevelMarksTheStreaksForReset(int quitAfterMs, bool inLevel, bool marked)
+    {
+        Launch();
+        if (inLevel)
+            EnterMatch();
+        Lifecycle.SetFocus(false);
+        Clock.Advance(TimeSpan.FromMilliseconds(quitAfterMs));
+        Lifecycle.Quit();
+
+        Assert.Equal(marked, Device.Settings.HasKey("should_reset_streak"));
+    }
+
+    [Fact]
+    public void QuittingWritesTheSettingsThatCouldNotBeWrittenEarlier()
+    {
+        Launch();
+        var path = Path.Combine(DataFolder, "settings.json");
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        Device.Settings.SetString("probe", "kept");
+        Directory.Delete(path);
+
+        Lifecycle.Quit();
+        Assert.Contains("kept", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData(2, 10)]
     [InlineData(5, 10)]
