@@ -1,5 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Runtime;
+using Quorvane.Services;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.UI;
@@ -36,6 +37,23 @@ public sealed class ShowableModuleTests : WholeGameTest
 
         Game.ChangeGameState(GameState.MATCH);
         Assert.False(UIInputBlocker.Instance.IsBlocked);
+    }
+
+    [Fact]
+    public void UnderAPopUpNothingStartsOrBlocksButTheRunningStepStillEnds()
+    {
+        var (running, waiting) = (Add(new("Running")), Add(new("Waiting", BlockInput: true)));
+        RunSeconds(1.1f);
+        Assert.True(UIInputBlocker.Instance.IsBlocked);
+
+        PopUpManager.Instance.OpenPopUp<HelpPopUp>();
+        running.End();
+        RunFrames(2);
+        Assert.Equal((false, false), (UIInputBlocker.Instance.IsBlocked, Modules.ShowableModule.IsAnyShowableActive));
+
+        PopUpManager.Instance.CloseAll();
+        RunFrames(2);
+        Assert.Equal((1, 1), (running.Starts, waiting.Starts));
     }
 
     [Theory]
