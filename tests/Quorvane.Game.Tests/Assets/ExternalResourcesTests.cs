@@ -31,6 +31,7 @@ public sealed class ExternalResourcesTests : GameTest
         RunUntil(() => entry.DownloadAttemptCount == 2);
         Web.Files[entry.SourcePath] = [1, 2, 3];
         RunUntil(() => module.IsAvailable("clip_a1.bin"));
+        Assert.Equal(0, entry.DownloadAttemptCount);
         Assert.Equal(["ada"], Web.Requests[0].Headers.GetValues("X-User-ID"));
 
         Lifecycle.SetFocus(false);

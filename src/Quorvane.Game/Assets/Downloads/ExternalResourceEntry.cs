@@ -37,7 +37,7 @@ public sealed class ExternalResourceEntry
     public ExternalResourceStatus DesiredStatus { get; private set; }
 
     /// <summary>Failed downloads since the last success.</summary>
-    public int DownloadAttemptCount { get; internal set; }
+    public int DownloadAttemptCount { get; private set; }
 
     public string FullFileName => CRC.Length == 0 ? $"{FileName}.{Extension}" : $"{FileName}_{CRC}.{Extension}";
 
@@ -53,6 +53,10 @@ public sealed class ExternalResourceEntry
         new FileInfo(FilePath) is { Exists: true } file && (SizeInBytes == 0 || file.Length == SizeInBytes);
 
     public void SetDesiredStatus(ExternalResourceStatus desired) => DesiredStatus = desired;
+
+    public void IncrementDownloadAttemptCount() => DownloadAttemptCount++;
+
+    public void ResetDownloadAttemptCount() => DownloadAttemptCount = 0;
 
     internal void SetStatus(ExternalResourceStatus newStatus) => Status = newStatus;
 

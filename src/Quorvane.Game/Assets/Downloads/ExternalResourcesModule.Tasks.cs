@@ -48,9 +48,15 @@ public sealed partial class ExternalResourcesModule
             if (entry.Status >= entry.DesiredStatus)
                 return;
 
-            entry.DownloadAttemptCount = await Download(entry) ? 0 : entry.DownloadAttemptCount + 1;
-            if (entry.DownloadAttemptCount > 0)
+            if (await Download(entry))
+            {
+                entry.ResetDownloadAttemptCount();
+            }
+            else
+            {
+                entry.IncrementDownloadAttemptCount();
                 await WaitForRandomSeconds(1, 1 << Math.Min(entry.DownloadAttemptCount, MaxBackoffExponent));
+            }
         }
         await WaitForSeconds(SecondsBetweenPasses);
     }
