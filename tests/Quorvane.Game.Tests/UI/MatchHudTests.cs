@@ -1,6 +1,8 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.UI;
 
@@ -29,6 +31,40 @@ public sealed class MatchHudTests : LevelScreenTest
                     .Select(handler => handler.Target)
                     .OfType<MatchHUD>(),
             ];
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(1280, 1024)]
+    public void WhatFitsOnTheScreenStaysOnItWhenTheWindowIsResizedDuringALevel(int width, int height)
+    {
+        Play();
+
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        // The tray is a ribbon that runs off both sides; everything narrower than the screen must be on it.
+        var pieces = Hud
+            .Node.Find("Furniture")!
+            .GetAllInChildren<Renderer>(includeInactive: false)
+            .Where(piece => piece is not TextRenderer { Text: "" })
+            .Select(piece => (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
+            .Where(piece => piece.Right - piece.Left < width);
+        Assert.All(
+            pieces,
+            piece =>
+                Assert.True(
+                    piece.Left >= 0f && piece.Right <= width,
+                    $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
+                )
+        );
+
+        static float ScreenX(float worldX) => Game.MainCamera.WorldToScreen(new Vector2(worldX, 0f)).X;
     }
 
     [Fact]

@@ -124,7 +124,8 @@ public partial class MatchHUD
             anim.Restart(igbPanelCloseClip);
     }
 
-    protected override void Update()
+    /// <summary>The buttons take no tap while pieces move.</summary>
+    private void CloseBoostersDuringCascade()
     {
         if (Main.Instance?.Board is not { } board || board.IsCascade == isIGBCollidersClosed)
             return;

@@ -12,6 +12,9 @@ namespace Quorvane.UI;
 public partial class MatchHUD
 {
     private const float GoalsWidth = 5f;
+    private const float PortraitBarWidth = 11.05f;
+    private const float LandscapeBarX = 11.7f;
+    private const float LandscapeBarWidth = 7.4f;
     private const float ReadoutHeight = 1.7f;
     private const float WidestGoalStep = 1.5f;
     private const int BackdropOrder = -10000;
@@ -39,6 +42,7 @@ public partial class MatchHUD
         hud.BuildEventPanels(furniture);
         hud.BuildProjectile();
         hud.BuildClips(upright, wide);
+        hud.landscapeFrame = wide.Root;
         hud.SetOrientation();
         return hud;
     }
@@ -74,7 +78,7 @@ public partial class MatchHUD
     private Frame BuildPortraitFrame(Node root, Tone tone)
     {
         var top = root.Child("Top", 0f, 8.42f);
-        var plate = top.Child("Bar").Panel(11.05f, 2.95f, tone).Node;
+        var plate = top.Child("Bar").Panel(PortraitBarWidth, 2.95f, tone).Node;
         var goals = plate.Child("Goals Holder", -2.62f, -0.2f);
         var moves = moveCountPortraitHolder = plate.Child("Moves Holder", 1.28f, -0.2f);
         AddTitles(goals, moves);
@@ -100,8 +104,8 @@ public partial class MatchHUD
     private Frame BuildLandscapeFrame(Node root, Tone tone)
     {
         const float enlargement = 1.25f;
-        var left = root.Child("Left", -11.7f, 0.4f);
-        var plate = left.Child("Bar").Panel(7.4f, 11.6f, tone).Node;
+        var left = root.Child("Left", -LandscapeBarX, 0.4f);
+        var plate = left.Child("Bar").Panel(LandscapeBarWidth, 11.6f, tone).Node;
         var moves = moveCountLandscapeHolder = plate.Child("Moves Holder", 0f, -0.55f).Scaled(enlargement);
         var goals = plate.Child("Goals Holder", 0f, -3.85f).Scaled(enlargement);
         AddTitles(goals, moves);
@@ -219,6 +223,7 @@ public partial class MatchHUD
         igbPanelCloseClip = anim.Add("Boosters Out", Motion.SlideOut(upright.Tray.Children[0], trays[0].Away));
         anim[igbPanelOpenClip].Layer = anim[igbPanelCloseClip].Layer = 1;
         orientationClip = anim.Add("Orientation", Motion.Stages(upright.Root, wide.Root));
+        aspectAnim = anim.Add("Aspect", NarrowScreenFit(upright.Readouts, upright.Tray));
         goalIconSetAnimation = anim.Add(
             "Goal Count",
             new Clip().Steps(
@@ -229,6 +234,21 @@ public partial class MatchHUD
 
         static Clip Together((Node Side, Vector2 Away)[] sides, Func<Node, Vector2, Clip> motion) =>
             sides.Aggregate(new Clip(), (clip, entry) => clip.With(motion(entry.Side, entry.Away)));
+    }
+
+    /// <summary>
+    /// Poses from the narrowest upright screen to a tablet's: the bar and the tray shrink to the width of a screen
+    /// narrower than a phone's, and keep their size from there on.
+    /// </summary>
+    private static Clip NarrowScreenFit(params Node[] sides)
+    {
+        var narrowest = FitToWidth(AspectPoseOffset / AspectPoseSlope * Camera.LayoutSize, PortraitBarWidth / 2f);
+        var fullSizePose =
+            ((PortraitBarWidth / 2f + ScreenEdgeMargin) / Camera.LayoutSize * AspectPoseSlope) - AspectPoseOffset;
+        return sides.Aggregate(
+            new Clip(),
+            (clip, side) => clip.Scale(side, (0f, narrowest), (fullSizePose, 1f, Ease.Linear), (1f, 1f, Ease.Linear))
+        );
     }
 
     private void ArrangeGoals(int count)

@@ -16,6 +16,13 @@ public partial class MatchHUD : Component
 {
     private const string MasterBackdrop = "master_gameplay";
 
+    // The layout of upright screens is posed by their aspect: 0 up to 9:19.5, 1 from 3:4.
+    private const float AspectPoseSlope = 3.47f;
+    private const float AspectPoseOffset = 1.6f;
+
+    /// <summary>What a panel keeps clear of the screen's side, where it has to shrink to fit.</summary>
+    private const float ScreenEdgeMargin = 0.12f;
+
     private static readonly Vector2 CharacterPortraitPlace = new(0.566f, -1.767f);
     private static readonly Vector2 CharacterLandscapePlace = new(0.7f, -1.767f);
 
@@ -34,6 +41,9 @@ public partial class MatchHUD : Component
     private string heistCloseClip = "";
     private string topPanelOpenClip = "";
     private string orientationClip = "";
+    private string aspectAnim = "";
+    private Node landscapeFrame = null!;
+    private float fittedAspect;
     private bool isHeistLevel;
 
     /// <summary>The HUD that was switched on last. Null before the first level.</summary>
@@ -171,11 +181,17 @@ public partial class MatchHUD : Component
         var facing = isLandscape ? -1f : 1f;
         characterController.Node.At(isLandscape ? CharacterLandscapePlace : CharacterPortraitPlace);
         characterController.Node.LocalScale = new Vector3(facing, 1f, facing);
-        FitToCamera();
+        FitToScreen();
         powerCardsMatchVisual.SetOrientation();
         dedodoriVodMatchVisualHolder.SetOrientation();
         if (Main.Instance?.Board is { selectedBoosterIndex: not 0 } board)
             MoveSelectionParticlesTo(board.selectedBoosterIndex - 1);
+    }
+
+    protected override void Update()
+    {
+        RefitOnResize();
+        CloseBoostersDuringCascade();
     }
 
     // A soft restart builds new HUDs, while the board's notifications are static.
@@ -200,12 +216,33 @@ public partial class MatchHUD : Component
         HighlightMoves(false);
     }
 
-    /// <summary>The HUD is laid out like every screen, but in a match the camera stands closer.</summary>
-    private void FitToCamera() => Node.Scaled(ViewCamera.Size / Camera.LayoutSize);
+    /// <summary>How much of <paramref name="reach"/>, from the middle, a screen this wide leaves room for.</summary>
+    private static float FitToWidth(float halfScreenWidth, float reach) =>
+        MathF.Min(1f, (halfScreenWidth - ScreenEdgeMargin) / reach);
+
+    /// <summary>
+    /// The HUD is laid out like every screen, but in a match the camera stands closer. Its frames are drawn for a phone
+    /// and a 16:9 screen; on narrower ones they shrink so that nothing hangs off the sides.
+    /// </summary>
+    private void FitToScreen()
+    {
+        const float landscapeReach = LandscapeBarX + LandscapeBarWidth / 2f;
+        Node.Scaled(ViewCamera.Size / Camera.LayoutSize);
+        fittedAspect = Screen.Aspect;
+        anim.Sample(aspectAnim, Math.Clamp(fittedAspect * AspectPoseSlope - AspectPoseOffset, 0f, 1f));
+        landscapeFrame.Scaled(FitToWidth(fittedAspect * Camera.LayoutSize, landscapeReach));
+    }
+
+    // The window can be resized without turning, and the camera then keeps its size.
+    private void RefitOnResize()
+    {
+        if (Screen.Aspect != fittedAspect)
+            FitToScreen();
+    }
 
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change) => SetOrientation();
 
-    private void OnCameraSizeChanged(EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED change) => FitToCamera();
+    private void OnCameraSizeChanged(EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED change) => FitToScreen();
 
     /// <summary>A piece of the HUD and where it stands on either kind of screen.</summary>
     private readonly record struct OrientationPack(Node portraitHolder, Node landscapeHolder, Node portable);
