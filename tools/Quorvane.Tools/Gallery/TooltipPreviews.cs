@@ -25,4 +25,7 @@ internal static class TooltipPreviews
 
     [Preview]
     private static void Open(HorizontalTextTooltip tooltip) => tooltip.Open(Place, "Win levels to climb!");
+
+    [Preview]
+    private static void Open(TextTooltip tooltip) => tooltip.Open(Place, "Unlocks at level 12");
 }
