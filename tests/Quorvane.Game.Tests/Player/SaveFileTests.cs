@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -215,14 +216,20 @@ public sealed class SaveFileTests : GameTest
             player.InGameBoosters[3].TimeBonusData,
         ];
         Array.ForEach(windows, window => window.AddTimeBonus(60));
+        player.ServerData.GrandHeistEndDateUTCSecs = StartTime.AddHours(1).ToUnixTimeSeconds();
+        var trial = TrialEvent.Register(StartModule<GameEventModule>());
+        RunFrames();
+        trial.ProgressState(GameEventState.SHOW_INTRO);
 
         Clock.AdjustTime(StartTime.AddSeconds(-10));
         player.Save();
         Assert.DoesNotContain(windows, window => window.HasTimeBonus());
+        Assert.Equal(0, player.ServerData.GrandHeistEndDateUTCSecs);
 
         windows[0].AddTimeBonus(60);
         player.Save();
         Assert.Equal(3600, windows[0].GetTimeBonusAsSeconds());
+        Assert.Equal(["clock"], trial.Heard);
     }
 
     [Fact]
