@@ -145,7 +145,7 @@ public sealed partial class Main
     private void JumpToLevel(int level)
     {
         SetLevel(level);
-        ResetBoard();
+        ResetBoardAndMiniGame();
         EnterMatch(isReplay: false, isDebug: true, canShowLoading: true).Forget();
     }
 

@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
@@ -22,7 +23,7 @@ public sealed partial class Main
     public void EnterHome(bool showLoading, HomeHUD.HUDOpenAnimType hudOpenAnimType = HomeHUD.HUDOpenAnimType.DEFAULT)
     {
         JourneyManager.Instance.MaybeSetPoster();
-        ResetBoard();
+        ResetBoardAndMiniGame();
         PopUpManager.Instance.CloseAll();
 
         HomeHUD.Toggle(true);
@@ -141,11 +142,11 @@ public sealed partial class Main
         SuperTokenManager.OnLevelBegin();
     }
 
-    private void ResetBoard()
+    private void ResetBoardAndMiniGame()
     {
-        // TODO(events): reset the mini-game too.
         if (Board.IsBoardInitialized)
             Board.Reset();
+        MiniGameEventManager.Instance?.Reset();
     }
 
     private void BeginAttempt(bool isResumed)

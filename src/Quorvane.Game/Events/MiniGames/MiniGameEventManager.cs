@@ -26,6 +26,8 @@ public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameE
 
     public void TryLoad(float progress) { }
 
+    public void Reset() { }
+
     public Task OnEnterMiniGame() => Task.CompletedTask;
 
     public void Tick() { }
