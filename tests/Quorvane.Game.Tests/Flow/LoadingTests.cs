@@ -176,6 +176,35 @@ public sealed class LoadingTests : WholeGameTest
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void TheLaunchReportIsSentUntilItIsTakenAtMostThreeTimes(bool isTaken, int attempts)
+    {
+        const string Address = "https://debug.example.test/save-player-data";
+        Launch();
+        Device.Settings.SetString(LaunchTrouble.DebugHostSetting, "debug.example.test");
+        if (isTaken)
+            Web.Files[Address] = [];
+
+        Complete(LaunchTrouble.CollectAndReportPlayerDebugState());
+
+        var reports = Web.Requests.Where(request => request.RequestUri!.AbsoluteUri == Address).ToList();
+        Assert.Equal(
+            attempts,
+            reports.Select(report => report.Headers.GetValues("X-Unique-ID").Single()).Distinct().Count()
+        );
+        Assert.All(
+            reports,
+            report =>
+                Assert.Equal(
+                    Save.UserId is "" ? "(empty)" : Save.UserId,
+                    report.Headers.GetValues("X-User-ID").Single()
+                )
+        );
+        Assert.Equal("application/gzip", reports[0].Content!.Headers.ContentType!.MediaType);
+    }
+
+    [Theory]
     [InlineData("game://open?teamId=t&addFriend=f", "f", null)]
     [InlineData("game://open?journeyIndex=x&teamId=t", null, "t")]
     [InlineData("game://open?teamId=t&teamId=u", null, null)]
