@@ -16,6 +16,10 @@ public sealed partial class HomeHUD
     private const float IconColumnX = 4.6f;
     private const float IconColumnTop = 6.5f;
     private const float LandscapeScale = 1.35f;
+
+    // How far from the middle the outermost pieces reach, as drawn for 9:16 and for 16:9.
+    private const float UprightReach = 5.5f;
+    private const float TurnedReach = 14.5f;
     private const float VeilSide = 60f;
 
     private static readonly Vector2 Above = new(0f, 3f);
@@ -35,6 +39,7 @@ public sealed partial class HomeHUD
         hud.NavigationPanel = NavigationPanel.Build(rig.Slide(root, Below));
         hud.BuildFlightPoints(root);
         hud.BuildClips(root, rig);
+        hud.widthFits = [.. rig.Fits];
         return hud;
     }
 
@@ -144,9 +149,14 @@ public sealed partial class HomeHUD
         public Clip Closing { get; } = new();
         public Clip Turning { get; } = new();
 
+        /// <summary>The parents of the places, which close them up on a screen too narrow for them.</summary>
+        public List<Node> Fits { get; } = [];
+
         public Node Place(Node parent, string name, Vector2 upright, Vector2 turned)
         {
-            var place = parent.Child(name).At(upright);
+            var fit = parent.Child($"{name} Fit");
+            Fits.Add(fit);
+            var place = fit.Child(name).At(upright);
             Turning.Position(place, (0, upright), (1, turned)).Scale(place, (0, 1), (1, LandscapeScale));
             return place;
         }

@@ -21,6 +21,9 @@ public sealed partial class HomeHUD : Component
     private const byte SaveProgressSeen = 1;
     private const float HideButtonSeconds = 0.3f;
 
+    /// <summary>What the outermost pieces keep clear of the screen's side, where they have to close up.</summary>
+    private const float ScreenEdgeMargin = 0.1f;
+
     private HomeHudProfilePanel homeHudProfilePanel = null!;
     private HomeHudLifePanel homeHudLifePanel = null!;
     private HomeHudCoinPanel homeHudCoinPanel = null!;
@@ -39,6 +42,8 @@ public sealed partial class HomeHUD : Component
     private string openFadeOutAnimation = "";
     private string openFadeOutHeistAnimation = "";
     private string orientationClip = "";
+    private Node[] widthFits = [];
+    private float fittedAspect;
 
     public enum HUDOpenAnimType
     {
@@ -98,8 +103,11 @@ public sealed partial class HomeHUD : Component
         homeHudProfilePanel.SetBadge(instant: true);
     }
 
-    public void SetOrientation() =>
-        anim.Sample(orientationClip, OrientationManager.Instance is { IsLandscape: true } ? 1f : 0f);
+    public void SetOrientation()
+    {
+        anim.Sample(orientationClip, IsLandscape ? 1f : 0f);
+        FitToScreen();
+    }
 
     public void ApplyDefaultVisuals()
     {
@@ -216,7 +224,30 @@ public sealed partial class HomeHUD : Component
     protected override void OnDestroyed() =>
         EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
 
+    // The window can be resized without turning.
+    protected override void Update()
+    {
+        if (Screen.Aspect != fittedAspect)
+            FitToScreen();
+    }
+
+    private static bool IsLandscape => OrientationManager.Instance is { IsLandscape: true };
+
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) => SetOrientation();
+
+    /// <summary>
+    /// The pieces are placed for 9:16 and for 16:9. On a narrower screen they close up towards the middle and shrink,
+    /// each keeping its height, so that none hangs off a side.
+    /// </summary>
+    private void FitToScreen()
+    {
+        fittedAspect = Screen.Aspect;
+        var reach = IsLandscape ? TurnedReach : UprightReach;
+        var fit = MathF.Min(1f, (fittedAspect * Camera.LayoutSize - ScreenEdgeMargin) / reach);
+        foreach (var place in widthFits)
+            place.At(0f, place.Children[0].LocalPosition.Y * (1f - fit)).Scaled(fit);
+        NavigationPanel.FitToScreen();
+    }
 
     private void ShowMainButton()
     {

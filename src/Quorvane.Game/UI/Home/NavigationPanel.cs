@@ -43,7 +43,11 @@ public sealed partial class NavigationPanel : Component
 
     public int CurrentButtonIndex { get; private set; } = HOME_BUTTON_INDEX;
 
-    private static float CurrentSlotWidth => OrientationPose.IsLandscape ? LandscapeSlotWidth : SlotWidth;
+    /// <summary>On an upright screen narrower than 9:16 the slots narrow so that the bar still ends at its sides.</summary>
+    private static float CurrentSlotWidth =>
+        OrientationPose.IsLandscape
+            ? LandscapeSlotWidth
+            : MathF.Min(SlotWidth, (2f * Screen.Aspect * Camera.LayoutSize / Fit - SelectedExtraWidth) / Tabs.Length);
 
     private static GameEvent? Leaderboard =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.LEADERBOARD_PLAYERS_COUNTRY);
@@ -105,6 +109,9 @@ public sealed partial class NavigationPanel : Component
         HomeHUD.Instance.ToggleHomePageEnabled(!leavesHome);
         OpenScreen(index);
     }
+
+    /// <summary>Lays the bar out again for a screen of another width.</summary>
+    public void FitToScreen() => LayOut();
 
     public void ToggleSorting(bool isFront) => sortingGroup.OnLayer(isFront ? sortingLayerFront : sortingLayerDefault);
 

@@ -96,6 +96,40 @@ public sealed class HomeHudTests : WholeGameTest
     }
 
     [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(1280, 1024)]
+    public void WhatFitsOnTheScreenStaysOnItWhenTheWindowIsResized(int width, int height)
+    {
+        Launch(level: 30);
+
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        // The tab bar's ground runs off both sides, and the dividers at its ends sit on them. Everything else must fit.
+        const float hairline = 0.1f;
+        var pieces = new[] { Find("Home Page"), Find("Navigation") }
+            .SelectMany(part => part.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(piece => piece is not TextRenderer { Text: "" } && piece.Bounds.Width > hairline)
+            .Select(piece => (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
+            .Where(piece => piece.Right - piece.Left < width);
+        Assert.All(
+            pieces,
+            piece =>
+                Assert.True(
+                    piece.Left >= 0f && piece.Right <= width,
+                    $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
+                )
+        );
+
+        static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
+    }
+
+    [Theory]
     [InlineData(200, nameof(PreLevelPopUp))]
     [InlineData(201, nameof(UpdateComingSoonPopUp))]
     public void PastTheLastLevelThePlayButtonSaysMoreAreComing(int level, string expected)
