@@ -1,5 +1,7 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Platform;
+using Quorvane.Player;
 
 namespace Quorvane.Tests.Flow;
 
@@ -52,6 +54,31 @@ public sealed class LevelFlowTests : WholeGameTest
 
         EnterMatch();
         Assert.Equal(3000 + levelCoins + 7, Save.Coin);
+    }
+
+    [Fact]
+    public void ARestartGivesBackTheBoosterThatTheAttemptSpentAndChoosesItAgain()
+    {
+        Launch(level: 14, player => player.SetPreBooster(0, 2));
+        Game.PGBSelectionSources[0] = PGBSelectionSource.SPENT;
+        EnterMatch();
+        RunUntil(() => Game.PGBSelectionSources[0] == PGBSelectionSource.UNSELECTED);
+        Assert.Equal(1, Save.PreBoosters[0].Count);
+
+        Game.RestartLevel(isDebug: false);
+        Assert.Equal((2, PGBSelectionSource.SPENT), (Save.PreBoosters[0].Count, Game.PGBSelectionSources[0]));
+
+        RunUntil(() => Game.PGBSelectionSources[0] == PGBSelectionSource.UNSELECTED);
+        Assert.Equal(1, Save.PreBoosters[0].Count);
+    }
+
+    [Fact]
+    public void SteppingBackFromTheFirstLevelWrapsToTheLast()
+    {
+        Launch(level: 1);
+        Game.DecreaseLevel();
+
+        Assert.Equal(LevelConfig.Instance.LevelCollectionCounts[0], Save.Level);
     }
 
     [Fact]
