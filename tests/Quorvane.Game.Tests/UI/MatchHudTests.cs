@@ -63,8 +63,6 @@ public sealed class MatchHudTests : LevelScreenTest
                     $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
                 )
         );
-
-        static float ScreenX(float worldX) => Game.MainCamera.WorldToScreen(new Vector2(worldX, 0f)).X;
     }
 
     [Fact]
@@ -183,6 +181,30 @@ public sealed class MatchHudTests : LevelScreenTest
             Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1920, 1080)]
+    public void ALongNoticeWrapsWithinTheWindow(int width, int height)
+    {
+        Launch();
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames();
+
+        FloatingTextManager.Instance.Play(
+            "You need an internet connection to watch an advert, and then the coins are yours"
+        );
+        RunSeconds(0.5f);
+
+        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
+        Assert.All(
+            notice.Node.GetAllInChildren<Renderer>(includeInactive: false),
+            piece =>
+                Assert.True(ScreenX(piece.Bounds.Left) >= 0f && ScreenX(piece.Bounds.Right) <= width, piece.Node.Name)
+        );
+    }
+
     [Fact]
     public void AnIntroCardIgnoresTapsForItsFirstSecondAndAHalf()
     {
@@ -199,4 +221,6 @@ public sealed class MatchHudTests : LevelScreenTest
         card.TryProgressTutorial();
         Assert.True(card.IsClosed);
     }
+
+    private static float ScreenX(float worldX) => Game.MainCamera.WorldToScreen(new Vector2(worldX, 0f)).X;
 }

@@ -17,6 +17,9 @@ public sealed class FloatingText : PoolableComponent
     public const int PassNotice = 6;
 
     private const float WidestText = 9f;
+
+    /// <summary>What a plate keeps clear of the screen's sides, on a screen too narrow for the widest text.</summary>
+    private const float ScreenEdgeMargin = 0.2f;
     private const float scaleDuration = 0.25f;
     private const float scaleStartFrom = 0.3f;
 
@@ -33,8 +36,10 @@ public sealed class FloatingText : PoolableComponent
 
     public void Play(string? message)
     {
+        var widest = MathF.Min(WidestText, 2f * (ViewCamera.HalfLayoutWidth - ScreenEdgeMargin) - Padding.X);
         tmpText.Text = message ?? "";
-        background.Size = tmpText.GetPreferredSize(tmpText.Text, WidestText) + Padding;
+        tmpText.Size = tmpText.Size with { X = widest };
+        background.Size = tmpText.GetPreferredSize(tmpText.Text, widest) + Padding;
         SetFade(0f);
         Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
         Tween.LocalPosition(Node, Node.LocalPosition + moveAmount.WithZ(), disappearDuration, Ease.OutSine);

@@ -243,7 +243,7 @@ public sealed partial class HomeHUD : Component
     {
         fittedAspect = Screen.Aspect;
         var reach = IsLandscape ? TurnedReach : UprightReach;
-        var fit = MathF.Min(1f, (fittedAspect * Camera.LayoutSize - ScreenEdgeMargin) / reach);
+        var fit = MathF.Min(1f, (ViewCamera.HalfLayoutWidth - ScreenEdgeMargin) / reach);
         foreach (var place in widthFits)
             place.At(0f, place.Children[0].LocalPosition.Y * (1f - fit)).Scaled(fit);
         NavigationPanel.FitToScreen();

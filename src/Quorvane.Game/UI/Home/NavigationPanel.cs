@@ -47,7 +47,7 @@ public sealed partial class NavigationPanel : Component
     private static float CurrentSlotWidth =>
         OrientationPose.IsLandscape
             ? LandscapeSlotWidth
-            : MathF.Min(SlotWidth, (2f * Screen.Aspect * Camera.LayoutSize / Fit - SelectedExtraWidth) / Tabs.Length);
+            : MathF.Min(SlotWidth, (2f * ViewCamera.HalfLayoutWidth / Fit - SelectedExtraWidth) / Tabs.Length);
 
     private static GameEvent? Leaderboard =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.LEADERBOARD_PLAYERS_COUNTRY);

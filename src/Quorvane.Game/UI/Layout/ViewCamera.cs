@@ -10,5 +10,8 @@ internal static class ViewCamera
 
     public static float Size => Current?.Size ?? Camera.LayoutSize;
 
+    /// <summary>Half the screen's width in the units of a view that is scaled to fill the screen's height.</summary>
+    public static float HalfLayoutWidth => Screen.Aspect * Camera.LayoutSize;
+
     public static Vector2 PointerPosition => Current?.ScreenToWorld(Pointer.Position) ?? default;
 }

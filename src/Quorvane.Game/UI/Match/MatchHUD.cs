@@ -230,7 +230,7 @@ public partial class MatchHUD : Component
         Node.Scaled(ViewCamera.Size / Camera.LayoutSize);
         fittedAspect = Screen.Aspect;
         anim.Sample(aspectAnim, Math.Clamp(fittedAspect * AspectPoseSlope - AspectPoseOffset, 0f, 1f));
-        landscapeFrame.Scaled(FitToWidth(fittedAspect * Camera.LayoutSize, landscapeReach));
+        landscapeFrame.Scaled(FitToWidth(ViewCamera.HalfLayoutWidth, landscapeReach));
     }
 
     // The window can be resized without turning, and the camera then keeps its size.
