@@ -42,14 +42,17 @@ public sealed class MonoListener : Component
     public static MonoListener EnsureCreated() =>
         Instance.IsAlive() ? Instance : new Node(nameof(MonoListener)).KeepAcrossScenes().Add<MonoListener>();
 
-    /// <summary>Runs a routine's first step now, and one more each frame.</summary>
+    /// <summary>
+    /// Runs a routine's first step now, and one more each frame, on the current listener: a routine started through a
+    /// listener that has since been replaced must still run.
+    /// </summary>
     public void StartCustomRoutine(IEnumerator routine)
     {
-        customRoutines.Add(routine);
-        RunRoutine(routine).Forget();
+        Instance.customRoutines.Add(routine);
+        Instance.RunRoutine(routine).Forget();
     }
 
-    public void StopCustomRoutine(IEnumerator routine) => customRoutines.Remove(routine);
+    public void StopCustomRoutine(IEnumerator routine) => Instance.customRoutines.Remove(routine);
 
     protected override void OnCreated()
     {
@@ -65,8 +68,8 @@ public sealed class MonoListener : Component
         OnUpdate?.Invoke();
         if (Time.Now <= interval1FireTime)
             return;
-        interval1FireTime = Time.Now + Rng.Range(MinTickSeconds, MaxTickSeconds);
         OnUpdateRandomInterval1?.Invoke();
+        interval1FireTime = Time.Now + Rng.Range(MinTickSeconds, MaxTickSeconds);
     }
 
     protected override void FixedUpdate() => OnFixedUpdate?.Invoke();
@@ -111,7 +114,7 @@ public sealed class MonoListener : Component
         }
         finally
         {
-            StopCustomRoutine(routine);
+            customRoutines.Remove(routine);
         }
     }
 }

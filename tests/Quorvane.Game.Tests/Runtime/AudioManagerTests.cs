@@ -29,6 +29,16 @@ public sealed class AudioManagerTests : GameTest
         );
     }
 
+    [Theory]
+    [InlineData("bomb_3 = sine\ncard_2 = sine\ndoor = sine", "bomb 2,door 1")]
+    [InlineData("apple = sine\nbomb_3 = sine\ncard_2 = sine", "apple 1,card 2")]
+    [InlineData("level10 = sine", "level1 1")]
+    public void AGroupIsNamedAfterItsFirstClipUnlessItClosesTheList(string recipes, string expected)
+    {
+        var table = AudioManager.AudioEvent.BuildTable(new SoundLibrary(recipes).Clips);
+        Assert.Equal(expected, string.Join(',', table.Select(entry => $"{entry.Key} {entry.Value.Clips.Count}")));
+    }
+
     [Fact]
     public void ASoundIsRefusedForTwoFramesAfterItPlayed()
     {

@@ -90,4 +90,25 @@ public sealed class MonoListenerTests : GameTest
                 yield return ++steps;
         }
     }
+
+    [Fact]
+    public void ARoutineStartedThroughAReplacedListenerRunsOnTheCurrentOne()
+    {
+        var replaced = MonoListener.Instance;
+        var current = new Node("Second listener").Add<MonoListener>();
+        var steps = 0;
+
+        replaced.StartCustomRoutine(Count());
+        replaced.Node.Destroy();
+        RunFrames(3);
+
+        Assert.Same(current, MonoListener.Instance);
+        Assert.Equal(4, steps);
+
+        IEnumerator Count()
+        {
+            while (true)
+                yield return ++steps;
+        }
+    }
 }

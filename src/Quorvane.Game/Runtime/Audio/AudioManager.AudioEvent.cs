@@ -21,7 +21,7 @@ public sealed partial class AudioManager
                 end = first + 1;
                 while (isNumbered && end < clips.Count && IsNumbered(clips[end]) && !clips[end].Name.EndsWith('1'))
                     end++;
-                var key = isNumbered ? clips[first].Name[..^1].TrimEnd(' ', '_') : clips[first].Name;
+                var key = isNumbered ? StemOf(clips[end == clips.Count ? end - 1 : first]) : clips[first].Name;
                 if (!table.TryAdd(key, new AudioEvent([.. clips.Take(first..end)])))
                     Engine.Log.Warning($"Two sounds are called \"{key}\"");
             }
@@ -32,6 +32,10 @@ public sealed partial class AudioManager
 
         /// <summary>A random variant for a negative index, and the last one for an index beyond them.</summary>
         public AudioClip Get(int index) => index < 0 ? GetRandom() : clips[Math.Min(index, clips.Length - 1)];
+
+        // A group that closes the list is named after its last clip, any other after its first: they differ only
+        // where neighbours of different stems were grouped by their digits.
+        private static string StemOf(AudioClip clip) => clip.Name[..^1].TrimEnd(' ', '_');
 
         private static bool IsNumbered(AudioClip clip) => char.IsAsciiDigit(clip.Name[^1]);
     }
