@@ -22,6 +22,17 @@ public sealed class ParticlePlayerTests : GameTest
         [.. main.GetAllInChildren<ParticleSystem>().SelectMany(system => system.Particles.ToArray())];
 
     [Fact]
+    public void ItWritesNoInformationLinesButStillItsErrors()
+    {
+        player.LogProd("a play");
+        player.LogErrorProd("a failure");
+
+        var lines = LogEntries.Select(entry => entry.Message).ToList();
+        Assert.DoesNotContain(lines, line => line.Contains("a play"));
+        Assert.Contains(lines, line => line.Contains("[particle-player") && line.Contains("a failure"));
+    }
+
+    [Fact]
     public void PreparingKeepsTheListedAndTheAlwaysPreparedEffects()
     {
         player.PlayParticle(CommonParticles.Confetti, Vector3.Zero);

@@ -40,6 +40,8 @@ public sealed partial class ParticlePlayer : SingletonGameSystem<ParticlePlayer>
 
     public override Task Start()
     {
+        // Every play would be a line otherwise.
+        Logger.EnableDisableLogClass(LogC.LOG, false);
         particleContainer = new Node("Particle Effects", Main.Instance?.Node);
         sortingGroup = particleContainer.Group(order: 1).OnLayer(SortingData.UIFront);
         sortingGroup.Enabled = false;
