@@ -14,7 +14,7 @@ public enum SpriteDrawMode
     /// <summary>The sprite is stretched, except for the borders it declares.</summary>
     Sliced,
 
-    /// <summary>The sprite repeats from the bottom-left corner.</summary>
+    /// <summary>The sprite repeats from the bottom-left corner, or from <see cref="SpriteRenderer.TileAnchor"/>.</summary>
     Tiled,
 }
 
@@ -56,6 +56,12 @@ public class SpriteRenderer : Renderer
     /// <summary>Enlarges the borders of a sliced sprite, or the tiles of a tiled one.</summary>
     public float DetailScale { get; set; } = 1f;
 
+    /// <summary>
+    /// A point of the world where a tile of a tiled sprite starts. Renderers that share it join into one surface, however
+    /// they are cut; null starts the tiles at the box's own corner.
+    /// </summary>
+    public Vector2? TileAnchor { get; set; }
+
     public override Rect LocalBounds
     {
         get
@@ -81,12 +87,15 @@ public class SpriteRenderer : Renderer
 
         var box = Box(sprite, shown);
         if (DrawMode == SpriteDrawMode.Tiled)
-            context.DrawTiled(sprite, box, context.Tint, DetailScale);
+            context.DrawTiled(sprite, box, context.Tint, DetailScale, TileOrigin(box, mirror));
         else if (DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
             context.DrawSliced(sprite, box, context.Tint, DetailScale);
         else
             context.DrawSprite(sprite, box, context.Tint);
     }
+
+    private Vector2 TileOrigin(Rect box, Vector2 mirror) =>
+        TileAnchor is { } anchor ? Node.InverseTransformPoint(new Vector3(anchor, 0f)).XY() * mirror : box.Min;
 
     private Vector2 ShownSize(Sprite sprite) =>
         DrawMode switch

@@ -48,13 +48,14 @@ internal sealed partial class DrawContext
             );
     }
 
-    /// <summary>Repeats a sprite over a box, from its bottom-left corner.</summary>
-    public void DrawTiled(Sprite sprite, Rect box, Color color, float tileScale)
+    /// <summary>Repeats a sprite over a box, with a tile's bottom-left corner on <paramref name="origin"/>.</summary>
+    public void DrawTiled(Sprite sprite, Rect box, Color color, float tileScale, Vector2 origin)
     {
         var raster = sprite.GetRaster(PixelsPerUnit * tileScale);
         var unitsPerPixel = new Vector2(tileScale) / raster.Density;
-        var fromRaster = Matrix3x2.CreateScale(unitsPerPixel) * Matrix3x2.CreateTranslation(box.X, box.Y);
-        var target = new Rect(0f, 0f, box.Width / unitsPerPixel.X, box.Height / unitsPerPixel.Y);
+        var fromRaster = Matrix3x2.CreateScale(unitsPerPixel) * Matrix3x2.CreateTranslation(origin.X, origin.Y);
+        var corner = (box.Min - origin) / unitsPerPixel;
+        var target = new Rect(corner.X, corner.Y, box.Width / unitsPerPixel.X, box.Height / unitsPerPixel.Y);
 
         PaintFor(color).Shader = raster.Repeating;
         Upright(fromRaster * localToPixels).DrawRect(Upright(target), paint);

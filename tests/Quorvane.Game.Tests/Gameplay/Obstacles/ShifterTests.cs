@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -255,6 +257,66 @@ public sealed class ShifterTests : LevelTest
                 .Select(index => Board.Index2Coord(index).X)
                 .Order(),
         ];
+
+    [Theory]
+    [InlineData(1f, 1)] // on the section
+    [InlineData(0.5f, 0)] // halves go to the even cell, which the section has left
+    [InlineData(1.5f, 1)]
+    [InlineData(3f, 0)] // a hole of the board
+    [InlineData(4f, 0)] // the board that stays
+    public void GroundLaidOnASectionStartsItsTextureWhereTheSectionTookIt(float x, int drift)
+    {
+        Start("[board Moves=9] / 20+500 21+500 . . 24");
+
+        Shift();
+
+        Assert.Equal(new Vector2(drift, 0), Board.GetFillDrift(new Vector2(x, 0)));
+    }
+
+    [Fact]
+    public void ASectionThatTurnsBackTakesItsTextureBackToo()
+    {
+        Start("[board Moves=9] / 20+500 21+500 . . 24");
+
+        for (int move = 0; move < 3; move++)
+            Shift();
+
+        Assert.Equal(Vector2.UnitX, Board.GetFillDrift(new Vector2(1, 0)));
+    }
+
+    // The texture is laid over the board, so a cell that slides has to carry its own piece of it along.
+    [Fact]
+    public void GroundThatASectionCarriesKeepsItsTextureOnItsCellAllTheWay()
+    {
+        Start("[board Moves=9] / 20+30+500 21+31+500 . . 24+30");
+        var dirt = Board.SublayerView<TieredGroundItem>(At(1, 0))!;
+        var laidOut = TextureOnCell(dirt);
+
+        Board.AddAction_Empty(Board.NumTicks + 3);
+        Board.moveSpent = true;
+        for (int tick = 0; tick < 400 && !Board.shiftInProgress; tick++)
+            Tick();
+        Tick(10);
+        var midway = TextureOnCell(dirt);
+        Settle();
+        var landed = TextureOnCell(dirt);
+        dirt.InitializeVisual(ItemIds.Dirt2, 2);
+
+        Assert.Equal(2f, dirt.Node.Position.X, 3);
+        Assert.All([midway, landed, TextureOnCell(dirt)], texture => AssertNear(laidOut, texture));
+    }
+
+    /// <summary>Where the texture's tiles start, from the cell's centre, within one repeat.</summary>
+    private static Vector2 TextureOnCell(TieredGroundItem ground)
+    {
+        var renderer = ground.Body.GetInChildren<SpriteRenderer>()!;
+        var start = renderer.TileAnchor!.Value - ground.Node.Position.XY();
+        float period = renderer.Sprite!.Size.X;
+        return new(start.X - period * MathF.Floor(start.X / period), start.Y - period * MathF.Floor(start.Y / period));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
 
     [Theory]
     [InlineData(1, 4, Direction.LEFT, 25, 0)]

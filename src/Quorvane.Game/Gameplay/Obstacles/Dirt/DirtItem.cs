@@ -42,7 +42,7 @@ public sealed class DirtItem : TieredGroundItem
 
     [Template(Containers.Items, "Dirt")]
     private static DirtItem Build(Node root) =>
-        Tiers<DirtItem>(root, ("dirt/grain-1", SortingData.Dirt1Center), ("dirt/grain-2", SortingData.Dirt2Center));
+        Tiers<DirtItem>(root, ("dirt/fill-1", SortingData.Dirt1Center), ("dirt/fill-2", SortingData.Dirt2Center));
 
     [TemplateFamily]
     private static IEnumerable<Template> Tiles() =>

@@ -5,17 +5,50 @@ using Quorvane.Utilities;
 namespace Quorvane.Gameplay;
 
 /// <summary>
-/// A ground that loses one tier with each hit. The board's outlines draw each tier's shape; this view lays the cell's
-/// own grain on top, which therefore travels with the cell when its section shifts.
+/// A ground that loses one tier with each hit. The board's outlines draw each tier's shape; this view fills its cell
+/// with the tier's texture, laid out over the board so that neighbouring cells read as one surface. The texture
+/// travels with a section that shifts the cell.
 /// </summary>
 public abstract class TieredGroundItem : BoardItem
 {
     private const float retractScale = 0.95f;
     private const float retractPosition = 0.075f;
 
-    private SpriteRenderer[] layerStates = [];
+    /// <summary>In cells: how far the texture runs before it repeats.</summary>
+    private const float fillPeriod = 2.863f;
 
-    public override void InitializeVisual(int type, int health) => ShowTiers(health);
+    private SpriteRenderer[] layerStates = [];
+    private Vector2 fillOffset;
+    private Tween fillOffsetTween;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        fillOffsetTween.Stop();
+        SetFillOffset(Board.GetFillDrift(Node.Position.XY()));
+        ShowTiers(health);
+    }
+
+    /// <summary>The texture slides with the cell, so that it stays where it lay on the ground.</summary>
+    public override void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration)
+    {
+        base.OnShiftBegin(sourcePos, targetPos, duration);
+        fillOffsetTween.Complete();
+        fillOffsetTween = Tween.Value(
+            this,
+            fillOffset,
+            fillOffset + (targetPos - sourcePos),
+            duration,
+            SetFillOffset,
+            Config.shifterMoveEase
+        );
+    }
+
+    private void SetFillOffset(Vector2 offset)
+    {
+        fillOffset = offset;
+        foreach (var layer in layerStates)
+            Board.SetFillOffset(layer, offset, fillPeriod);
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -50,7 +83,7 @@ public abstract class TieredGroundItem : BoardItem
     }
 
     /// <summary>Starts a template. The tiers sort between their outlines, so the view does not sort as one.</summary>
-    protected static T Tiers<T>(Node root, params (Sprite Grain, int Order)[] tiers)
+    protected static T Tiers<T>(Node root, params (Sprite Fill, int Order)[] tiers)
         where T : TieredGroundItem, new()
     {
         var view = ItemKit.Ground<T>(root);
@@ -58,7 +91,7 @@ public abstract class TieredGroundItem : BoardItem
         view.layerStates =
         [
             .. tiers.Select(tier =>
-                view.Body.Sprite(tier.Grain).OnLayer(SortingData.GameplaySublayer).Order(tier.Order)
+                view.Body.Tiles(tier.Fill, 1, 1).OnLayer(SortingData.GameplaySublayer).Order(tier.Order)
             ),
         ];
         return view;

@@ -48,8 +48,8 @@ public sealed class SandItem : TieredGroundItem
     {
         var sand = Tiers<SandItem>(
             root,
-            ("sand/grain-1", SortingData.Dirt1Center),
-            ("sand/grain-2", SortingData.Dirt2Center)
+            ("sand/fill-1", SortingData.Dirt1Center),
+            ("sand/fill-2", SortingData.Dirt2Center)
         );
         sand.appearClip = sand.AddSpawnClip();
         return sand.Finished();

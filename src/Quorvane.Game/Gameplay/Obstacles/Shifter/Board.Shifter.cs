@@ -121,7 +121,9 @@ public sealed partial class Board
         }
         for (int x = 0; x < Size.X; x++)
             UpdateColumnPotential(Coord2Index(x, 0));
-        group.View.OnShiftBegin(from, CalculateCellPosition(group.OwnerCellIndex), ShiftSeconds);
+        var to = CalculateCellPosition(group.OwnerCellIndex);
+        group.View.FillDrift += to - from;
+        group.View.OnShiftBegin(from, to, ShiftSeconds);
         Shifter_FadeChequer(group, step);
     }
 

@@ -23,6 +23,26 @@ public sealed partial class Board
         return group.View.Node.Position.XY() + PlaceInGroup(group, index);
     }
 
+    /// <summary>
+    /// Where the ground texture at a point of the board starts: the travel of the section that holds the point, so that
+    /// ground laid on a section that has moved joins the ground that came with it.
+    /// </summary>
+    internal Vector2 GetFillDrift(Vector2 position)
+    {
+        // Halves go to the even cell.
+        var cell = new Vector2Int((int)MathF.Round(position.X), (int)MathF.Round(position.Y));
+        int group = shifterGroupOfCell[Coord2Index(cell.X, cell.Y)];
+        return group == 0 ? Vector2.Zero : shifterGroups[group - 1].View.FillDrift;
+    }
+
+    /// <summary>Starts a ground texture's tiles at a point of the board, wrapped into one repeat of the texture.</summary>
+    internal static void SetFillOffset(SpriteRenderer renderer, Vector2 offset, float period) =>
+        renderer.TileAnchor = new Vector2(Repeats(offset.X, period), Repeats(offset.Y, period)) * period;
+
+    /// <summary>The fraction of a repeat that is left over.</summary>
+    private static float Repeats(float value, float period) =>
+        Maths.Clamp01(value / period - MathF.Floor(value / period));
+
     /// <summary>A section's own renderer for one corner of an outline. None is made for an empty tile.</summary>
     internal SpriteRenderer? GetShiftGroupTileable(int usage, int group, Vector2Int slot, int key, int tileIndex)
     {

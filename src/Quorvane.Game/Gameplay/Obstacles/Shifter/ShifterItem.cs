@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
@@ -8,9 +9,13 @@ public sealed class ShifterItem : BoardItem
     /// <summary>Holds the section's own background, which shows only while it moves.</summary>
     public Node BlockPivot { get; private set; } = null!;
 
+    /// <summary>How far the section has travelled since the level began, which its ground textures carry along.</summary>
+    public Vector2 FillDrift { get; set; }
+
     public override void OnSpawn()
     {
         base.OnSpawn();
+        FillDrift = Vector2.Zero;
         sortingGroup.Enabled = false;
         BlockPivot.SetActive(false);
     }

@@ -51,9 +51,9 @@ public sealed class WaterBlockItem : TieredGroundItem
     private static WaterBlockItem Build(Node root) =>
         Tiers<WaterBlockItem>(
             root,
-            ("water/grain-1", SortingData.WaterBlock1Center),
-            ("water/grain-2", SortingData.WaterBlock2Center),
-            ("water/grain-3", SortingData.WaterBlock3Center)
+            ("water/fill-1", SortingData.WaterBlock1Center),
+            ("water/fill-2", SortingData.WaterBlock2Center),
+            ("water/fill-3", SortingData.WaterBlock3Center)
         );
 
     [TemplateFamily]
