@@ -15,6 +15,8 @@ public sealed class LevelCheckTests
         (Limit + "20 26 46 272 ?+30 172", "a level has at most 5"),
         (Limit + Repeat("_ _ _ _ _ _ _ _ / 380 _ 380 _ 380 _ 380 _ / ", 3), "at most 10 of MEDIC_ROBOT"),
         (Limit + SeventeenCollectors, "at most 16 obstacles"),
+        (Limit + "r y r y / 105 105 105 105 / y r y r", "a board at least 5 cells wide, not 4"),
+        (Limit + "r y r y r / 105 105 105 105 105 / y r y r y", null),
         (Limit + "r r r / 20 y 20", "opens with a match"),
         (Limit + "r y r / y r y", "no goal"),
         ("r y r / y r y / 20 g 20", "no move limit"),

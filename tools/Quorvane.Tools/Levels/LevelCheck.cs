@@ -102,8 +102,8 @@ internal sealed class LevelCheck
         if (file is null)
             return ["Its file is missing."];
 
-        var types = LevelFile
-            .Parse(file.Text, file.Name)
+        var map = LevelFile.Parse(file.Text, file.Name);
+        var types = map
             .layers.Where(layer => layer.IsContent)
             .SelectMany(layer => layer.data)
             .ToLookup(gid => Board.IDToItemType(gid - 1));
@@ -112,7 +112,14 @@ internal sealed class LevelCheck
             .. FamilyLimits
                 .Where(limit => types[limit.Type].Count() > limit.Most)
                 .Select(limit => $"A level has at most {limit.Most} of {limit.Type}."),
+            .. NarrowFlyTrapBoard(map.width, types[ItemType.FLYTRAP].Any()),
         ];
+    }
+
+    private static IEnumerable<string> NarrowFlyTrapBoard(int width, bool hasFlyTrap)
+    {
+        if (hasFlyTrap && width < Board.FlyTrapLeastBoardWidth)
+            yield return $"A fly trap needs a board at least {Board.FlyTrapLeastBoardWidth} cells wide, not {width}.";
     }
 
     internal static IEnumerable<string> FaultsOfTables()

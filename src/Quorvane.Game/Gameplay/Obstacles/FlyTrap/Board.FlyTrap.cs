@@ -8,6 +8,13 @@ public sealed partial class Board
     internal const int FlyTrapBiteTicks = 16;
     private const int FlyTrapEmptiedCellTicks = 10;
 
+    /// <summary>
+    /// The narrowest board whose cells all have indices above the ids of the power-ups. A plant's custom byte holds
+    /// either, so on a narrower board a plant that snaps at a bottom cell would seem to hold a power-up already.
+    /// </summary>
+    internal const int FlyTrapLeastBoardWidth =
+        (ItemIds.LastPowerUp - SAFETY_PER_EDGE) / SAFETY_PER_EDGE - 2 * SAFETY_PER_EDGE + 1;
+
     internal bool CheckFlyTrapLostAllHealth(int owner) => GetAliveCountInCluster(owner) == 0;
 
     private void FlyTrap_TakeHit(in ItemHit hit)
