@@ -129,6 +129,20 @@ public sealed class HomeHudTests : WholeGameTest
         static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
     }
 
+    [Fact]
+    public void AMasterPlayersHomeIsTheHallOfFameUntilMasterModeEnds()
+    {
+        Launch();
+        var hall = Find("Hall of Fame").GetInChildren<SpriteRenderer>(includeInactive: true)!;
+
+        Hud.ApplyMasterVisuals();
+        Assert.True(hall.Node.ActiveInHierarchy && hall.Sprite is not null);
+
+        Hud.ApplyDefaultVisuals();
+        Assert.False(hall.Node.ActiveInHierarchy);
+        Assert.Null(hall.Sprite);
+    }
+
     [Theory]
     [InlineData(200, nameof(PreLevelPopUp))]
     [InlineData(201, nameof(UpdateComingSoonPopUp))]
