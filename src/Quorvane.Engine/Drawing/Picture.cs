@@ -27,6 +27,8 @@ public sealed class Picture : IDisposable
 
     public int RowBytes => bitmap.RowBytes;
 
+    private PixelBuffer Pixels => new(Address, Width, Height, RowBytes);
+
     /// <summary>The pixel at a place counted from the bottom left, like the screen's.</summary>
     public Pixel this[int x, int y]
     {
@@ -46,7 +48,7 @@ public sealed class Picture : IDisposable
     }
 
     /// <summary>Draws what the cameras see, letterboxed.</summary>
-    public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height);
+    public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height, Pixels);
 
     /// <summary>
     /// Draws a region of the screen, which may reach beyond its edges, into a box of the picture. Both are counted
@@ -56,7 +58,7 @@ public sealed class Picture : IDisposable
     {
         var zoom = box.Height / region.Height;
         var screen = new Rect(box.Min - region.Min * zoom, Screen.SafeArea.Size * zoom);
-        Painter.Paint(canvas, FromTop(screen), FromTop(box));
+        Painter.Paint(canvas, FromTop(screen), FromTop(box), Pixels);
     }
 
     /// <summary>Copies another picture onto this one, at a place counted from the top left.</summary>

@@ -79,9 +79,47 @@ internal sealed partial class DrawContext
         var target = Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch);
         var image = raster.Image;
         var tint = TintFilters.For(color.ToSkia(), shading);
+        if (TryBlit(raster, Upright(target), toPixels, color))
+            return;
         if (tint is not null && canvas.Context is null && raster.FindTinted(tint) is { } tinted)
             (image, tint) = (tinted, null);
         Upright(toPixels).DrawImage(image, raster.Area, Upright(target), Smooth, PaintFor(color, tint));
+    }
+
+    /// <summary>
+    /// Blends the raster straight into the picture's pixels where Skia would take its slow path: for an image that
+    /// is turned or added. False where that cannot be done the same way: on the graphics card, in a layer, under a
+    /// clip that is not one upright box, for other blends and shadings, and for a flipped box.
+    /// </summary>
+    private bool TryBlit(Raster raster, SKRect box, in Matrix3x2 toPixels, Color color)
+    {
+        if (pixels is not { } target || !SpriteBlitter.IsSupported || shading != Shading.Tinted)
+            return false;
+        if (box.Width <= 0f || box.Height <= 0f)
+            return false;
+        // Skia lays an upright image over others quickly, from a baked copy where it is tinted.
+        var isAdditive = BlendMode == SKBlendMode.Plus;
+        var isTurned = toPixels.M12 != 0f || toPixels.M21 != 0f;
+        if (!isAdditive && (BlendMode != SKBlendMode.SrcOver || !isTurned))
+            return false;
+        if (!canvas.IsClipRect || !raster.Image.PeekPixels(sourcePixels))
+            return false;
+        if (!PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
+            return false;
+
+        var area = raster.Area;
+        var imageToBox = Matrix3x2.CreateScale(box.Width / area.Width, box.Height / area.Height);
+        imageToBox.Translation = new Vector2(box.Left, box.Top);
+        var tinted = TintFilters.TintOf(color.ToSkia()).WithAlpha(color.ToSkia().Alpha);
+        SpriteBlitter.Draw(
+            target,
+            canvas.DeviceClipBounds,
+            PixelBuffer.Of(sourcePixels),
+            imageToBox * UprightMatrix(toPixels),
+            tinted,
+            isAdditive
+        );
+        return true;
     }
 
     /// <summary>Upright boxes snap to pixels, so that neighbours meet without a seam; turned ones get smooth edges.</summary>

@@ -14,7 +14,9 @@ internal sealed partial class DrawContext
     private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
     private readonly SKPaint paint = new();
+    private readonly SKPixmap sourcePixels = new();
     private SKCanvas canvas = null!;
+    private PixelBuffer? pixels;
     private Matrix3x2 worldToPixels;
     private Matrix3x2 localToPixels;
     private Shading shading;
@@ -43,10 +45,20 @@ internal sealed partial class DrawContext
             new Vector2(localToPixels.M21, localToPixels.M22).Length()
         );
 
-    /// <summary>Readies the context for one renderer.</summary>
-    public void Begin(SKCanvas target, in Placement placement, Color tint, SKBlendMode blendMode, Shading artShading)
+    /// <summary>
+    /// Readies the context for one renderer. <paramref name="targetPixels"/>, where given, are the pixels that the
+    /// canvas draws straight into, with no layer between.
+    /// </summary>
+    public void Begin(
+        SKCanvas target,
+        in Placement placement,
+        Color tint,
+        SKBlendMode blendMode,
+        Shading artShading,
+        PixelBuffer? targetPixels = null
+    )
     {
-        canvas = target;
+        (canvas, pixels) = (target, targetPixels);
         (localToPixels, worldToPixels) = placement;
         Tint = tint;
         BlendMode = blendMode;
@@ -87,9 +99,12 @@ internal sealed partial class DrawContext
     /// <summary>A box in the y-down space that images are drawn in.</summary>
     private static SKRect Upright(Rect box) => SKRect.Create(box.X, -box.Y - box.Height, box.Width, box.Height);
 
+    /// <summary>The transform for the y-down space that images are drawn in.</summary>
+    private static Matrix3x2 UprightMatrix(in Matrix3x2 m) => new(m.M11, m.M12, -m.M21, -m.M22, m.M31, m.M32);
+
     private SKCanvas Upright(in Matrix3x2 m)
     {
-        canvas.SetMatrix(new Matrix3x2(m.M11, m.M12, -m.M21, -m.M22, m.M31, m.M32).ToSkia());
+        canvas.SetMatrix(UprightMatrix(m).ToSkia());
         return canvas;
     }
 

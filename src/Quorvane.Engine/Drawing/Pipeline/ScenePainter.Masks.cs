@@ -27,12 +27,14 @@ internal sealed partial class ScenePainter
         }
         else
         {
+            isInLayer = true;
             OpenLayer(area, BlendOf(renderer));
             PaintArt(renderer, placement, tint, BlendOf(renderer));
             OpenLayer(area, showsInside ? SKBlendMode.DstIn : SKBlendMode.DstOut);
             PaintMaskShapes();
         }
         canvas.RestoreToCount(saved);
+        isInLayer = false;
     }
 
     private void SetOrClearMask(SpriteRenderer end)

@@ -14,24 +14,29 @@ internal sealed partial class ScenePainter
     private readonly DrawContext context = new();
     private readonly SKPaint layerPaint = new();
     private SKCanvas canvas = null!;
+    private PixelBuffer? pixels;
+    private bool isInLayer;
     private SKRect viewport;
     private Matrix4x4 worldToPixels;
 
-    /// <summary>Paints the virtual screen as large as it fits a canvas of this many pixels, with black around it.</summary>
-    public void PaintLetterboxed(SKCanvas target, int width, int height)
+    /// <summary>
+    /// Paints the virtual screen as large as it fits a canvas of this many pixels, with black around it. A canvas
+    /// on the processor may come with the pixels it draws into, which some art is then blended into directly.
+    /// </summary>
+    public void PaintLetterboxed(SKCanvas target, int width, int height, PixelBuffer? targetPixels = null)
     {
         var box = Letterbox.In(width, height);
         if (box.Width < width || box.Height < height || Camera.Main is not { ClearsBackground: true })
             target.Clear(SKColors.Black);
 
         var screenArea = SKRect.Create(box.Left, box.Top, box.Width, box.Height);
-        Paint(target, screenArea, screenArea);
+        Paint(target, screenArea, screenArea, targetPixels);
     }
 
     /// <summary>Lays the virtual screen over one rectangle of a canvas, and paints what falls inside another.</summary>
-    public void Paint(SKCanvas target, SKRect screenArea, SKRect window)
+    public void Paint(SKCanvas target, SKRect screenArea, SKRect window, PixelBuffer? targetPixels = null)
     {
-        (canvas, viewport) = (target, screenArea);
+        (canvas, viewport, pixels) = (target, screenArea, targetPixels);
         var saved = canvas.Save();
         canvas.ClipRect(window);
         for (var i = 0; i < Camera.All.Count; i++)
@@ -81,6 +86,7 @@ internal sealed partial class ScenePainter
         catch (Exception exception)
         {
             Log.Exception(exception);
+            isInLayer = false;
             EnterClip(item.Clip, unclipped);
         }
     }
@@ -137,7 +143,7 @@ internal sealed partial class ScenePainter
             PaintThrough(effect, renderer, placement, tint, blend);
             return;
         }
-        context.Begin(canvas, placement, tint, blend, renderer.SharedMaterial.Shading);
+        context.Begin(canvas, placement, tint, blend, renderer.SharedMaterial.Shading, isInLayer ? null : pixels);
         renderer.Draw(context);
     }
 }

@@ -28,8 +28,14 @@ internal static class TintFilters
             return filter;
         if (Filters.Count == Capacity)
             Filters.Clear();
-        return Filters[key] = Create(Opaque | rgb | ((rgb >> 6) & ~KeptBits), shading);
+        return Filters[key] = Create(Kept(rgb), shading);
     }
+
+    /// <summary>The opaque colour by which <see cref="For"/> tints art, so that other ways of tinting match it.</summary>
+    public static SKColor TintOf(SKColor color) => Kept((uint)color & KeptBits);
+
+    /// <summary>The kept bits of each channel repeated below them, so that full stays full.</summary>
+    private static SKColor Kept(uint rgb) => Opaque | rgb | ((rgb >> 6) & ~KeptBits);
 
     private static SKColorFilter Create(SKColor color, Shading shading) =>
         shading switch

@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>Premultiplied pixels, four bytes each in the order blue, green, red, alpha, rows from the top.</summary>
+internal readonly record struct PixelBuffer(nint Address, int Width, int Height, int RowBytes)
+{
+    public static PixelBuffer Of(SKPixmap pixmap) =>
+        new(pixmap.GetPixels(), pixmap.Width, pixmap.Height, pixmap.RowBytes);
+
+    /// <summary>Whether its pixels are laid out as the blitter reads and writes them.</summary>
+    public static bool Fits(SKColorType colorType, SKAlphaType alphaType) =>
+        colorType == SKColorType.Bgra8888 && alphaType is SKAlphaType.Premul or SKAlphaType.Opaque;
+}
+
+/// <summary>
+/// Blends a turned, tinted or additive image into pixels in memory. Skia's processor path draws such images through
+/// a general pipeline that costs several times what its plain upright path does per pixel, and a fixed price per
+/// call that thousands of particles pay; this does the same sums directly. It samples bilinearly with the edges
+/// clamped and covers the pixels whose centres fall inside the image, as Skia does without antialiasing.
+/// </summary>
+internal static unsafe class SpriteBlitter
+{
+    private const int FractionBits = 16;
+    private const int One = 1 << FractionBits;
+    private const int Half = One / 2;
+
+    /// <summary>Weights are in 256ths, so that two channels share one 32-bit product without overlapping.</summary>
+    private const int WeightBits = 8;
+    private const int Lanes = 8;
+
+    private static readonly Vector256<uint> EvenChannels = Vector256.Create(0x00ff00ffu);
+    private static readonly Vector256<uint> OddChannels = Vector256.Create(0xff00ff00u);
+
+    /// <summary>Whether this processor has the vector instructions that the blitter is written in.</summary>
+    public static bool IsSupported => Avx2.IsSupported;
+
+    /// <summary>
+    /// Draws <paramref name="source"/> where <paramref name="imageToTarget"/> puts it, inside <paramref name="clip"/>,
+    /// multiplied by <paramref name="color"/> (unpremultiplied), and laid over or added to what is there.
+    /// </summary>
+    public static void Draw(
+        in PixelBuffer target,
+        SKRectI clip,
+        in PixelBuffer source,
+        in Matrix3x2 imageToTarget,
+        SKColor color,
+        bool isAdditive
+    )
+    {
+        if (source.Width <= 0 || source.Height <= 0 || color.Alpha == 0)
+            return;
+        if (!Matrix3x2.Invert(imageToTarget, out var targetToImage))
+            return;
+        var rows = RowsCovered(target, clip, source, imageToTarget);
+        if (rows.Top >= rows.Bottom || rows.Left >= rows.Right)
+            return;
+
+        var factors = new Factors(color);
+        for (var y = rows.Top; y < rows.Bottom; y++)
+        {
+            var centre = Vector2.Transform(new Vector2(rows.Left + 0.5f, y + 0.5f), targetToImage);
+            var (first, last) = SpanInside(centre, targetToImage, source, rows.Right - rows.Left);
+            if (first > last)
+                continue;
+            var start = centre + (first * new Vector2(targetToImage.M11, targetToImage.M12));
+            var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
+            BlendSpan(row + first, last - first + 1, start, targetToImage, source, factors, isAdditive);
+        }
+    }
+
+    /// <summary>The target's pixels that the image's box may reach, within the clip.</summary>
+    private static SKRectI RowsCovered(in PixelBuffer target, SKRectI clip, in PixelBuffer source, in Matrix3x2 m)
+    {
+        var bounds = Flat.TransformBounds(new Rect(0f, 0f, source.Width, source.Height), m);
+        return new SKRectI(
+            Math.Max(Math.Max(clip.Left, 0), (int)MathF.Floor(Math.Max(bounds.X, int.MinValue / 2))),
+            Math.Max(Math.Max(clip.Top, 0), (int)MathF.Floor(Math.Max(bounds.Y, int.MinValue / 2))),
+            Math.Min(Math.Min(clip.Right, target.Width), (int)MathF.Ceiling(Math.Min(bounds.Right, int.MaxValue / 2))),
+            Math.Min(Math.Min(clip.Bottom, target.Height), (int)MathF.Ceiling(Math.Min(bounds.Top, int.MaxValue / 2)))
+        );
+    }
+
+    /// <summary>The pixels of a row, counted from its first, whose centres map inside the image.</summary>
+    private static (int First, int Last) SpanInside(
+        Vector2 start,
+        in Matrix3x2 targetToImage,
+        in PixelBuffer source,
+        int count
+    )
+    {
+        var (first, last) = (0f, count - 1f);
+        Narrow(ref first, ref last, start.X, targetToImage.M11, source.Width);
+        Narrow(ref first, ref last, start.Y, targetToImage.M12, source.Height);
+        return (Math.Max(0, (int)MathF.Ceiling(first)), Math.Min(count - 1, (int)MathF.Floor(last)));
+    }
+
+    /// <summary>Keeps the steps <c>i</c> for which <c>0 ≤ start + i step &lt; limit</c>.</summary>
+    private static void Narrow(ref float first, ref float last, float start, float step, float limit)
+    {
+        const float Inset = 1f / 1024f;
+        if (step == 0f)
+        {
+            if (start < 0f || start >= limit)
+                (first, last) = (1f, 0f);
+            return;
+        }
+        var atZero = -start / step;
+        var atLimit = (limit - Inset - start) / step;
+        first = MathF.Max(first, MathF.Min(atZero, atLimit));
+        last = MathF.Min(last, MathF.Max(atZero, atLimit));
+    }
+
+    private static void BlendSpan(
+        uint* pixel,
+        int count,
+        Vector2 start,
+        in Matrix3x2 targetToImage,
+        in PixelBuffer source,
+        in Factors factors,
+        bool isAdditive
+    )
+    {
+        // Sample points sit half a texel up and left, so that a texel's centre takes all of its own colour.
+        var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
+        var steps = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var u = Vector256.Create(ToFixed(start.X) - Half) + steps * du;
+        var v = Vector256.Create(ToFixed(start.Y) - Half) + steps * dv;
+        var (uStride, vStride) = (Vector256.Create(du * Lanes), Vector256.Create(dv * Lanes));
+        var texels = new Texels(source);
+        var tail = stackalloc uint[Lanes];
+        for (var done = 0; done < count; done += Lanes, u += uStride, v += vStride)
+        {
+            var at = pixel + done;
+            var isWhole = count - done >= Lanes;
+            if (!isWhole)
+            {
+                new Span<uint>(at, count - done).CopyTo(new Span<uint>(tail, Lanes));
+                at = tail;
+            }
+            var above = factors.Apply(texels.Sample(u, v));
+            var below = Vector256.Load(at);
+            var blended = isAdditive ? AddSaturated(below, above) : Over(below, above);
+            blended.Store(at);
+            if (!isWhole)
+                new Span<uint>(tail, count - done).CopyTo(new Span<uint>(pixel + done, count - done));
+        }
+    }
+
+    private static int ToFixed(float value) => (int)MathF.Round(value * One);
+
+    /// <summary>Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first.</summary>
+    private static Vector256<uint> Lerp(Vector256<uint> from, Vector256<uint> to, Vector256<uint> weight)
+    {
+        var keep = Vector256.Create(256u) - weight;
+        var even = (((from & EvenChannels) * keep + (to & EvenChannels) * weight) >>> WeightBits) & EvenChannels;
+        var odd = ((from >>> WeightBits) & EvenChannels) * keep + ((to >>> WeightBits) & EvenChannels) * weight;
+        return even | (odd & OddChannels);
+    }
+
+    /// <summary>Premultiplied pixels laid over others. A clear pixel leaves what is below exactly as it was.</summary>
+    private static Vector256<uint> Over(Vector256<uint> below, Vector256<uint> above)
+    {
+        var scale = Vector256.Create(256u) - (above >>> 24);
+        var even = (((below & EvenChannels) * scale) >>> WeightBits) & EvenChannels;
+        var odd = ((below >>> WeightBits) & EvenChannels) * scale & OddChannels;
+        return above + (even | odd);
+    }
+
+    /// <summary>Pixels added channel by channel, each sum held at full.</summary>
+    private static Vector256<uint> AddSaturated(Vector256<uint> below, Vector256<uint> above) =>
+        Avx2.AddSaturate(below.AsByte(), above.AsByte()).AsUInt32();
+
+    /// <summary>Bilinear samples of an image, its edge texels repeated beyond it.</summary>
+    private readonly struct Texels(PixelBuffer source)
+    {
+        private readonly uint* first = (uint*)source.Address;
+        private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
+        private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
+        private readonly Vector256<int> rowPixels = Vector256.Create(source.RowBytes / sizeof(uint));
+
+        /// <summary>The colours at eight points, given in 65536ths of a texel from the first texel's centre.</summary>
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v)
+        {
+            var (column, row) = (u >> FractionBits, v >> FractionBits);
+            var across = (u >>> (FractionBits - WeightBits)).AsUInt32() & Vector256.Create(0xffu);
+            var down = (v >>> (FractionBits - WeightBits)).AsUInt32() & Vector256.Create(0xffu);
+            var (left, right) = (Clamp(column, lastColumn), Clamp(column + Vector256<int>.One, lastColumn));
+            var (upper, lower) = (
+                Clamp(row, lastRow) * rowPixels,
+                Clamp(row + Vector256<int>.One, lastRow) * rowPixels
+            );
+            var top = Lerp(Fetch(upper + left), Fetch(upper + right), across);
+            return Lerp(top, Lerp(Fetch(lower + left), Fetch(lower + right), across), down);
+        }
+
+        private static Vector256<int> Clamp(Vector256<int> value, Vector256<int> last) =>
+            Vector256.Min(Vector256.Max(value, Vector256<int>.Zero), last);
+
+        private Vector256<uint> Fetch(Vector256<int> index) => Avx2.GatherVector256(first, index, sizeof(uint));
+    }
+
+    /// <summary>A colour's channels in 256ths, its alpha multiplied into each, for premultiplied pixels.</summary>
+    private readonly struct Factors(SKColor color)
+    {
+        private readonly Vector256<uint> blue = Scale(color.Blue, color.Alpha);
+        private readonly Vector256<uint> green = Scale(color.Green, color.Alpha);
+        private readonly Vector256<uint> red = Scale(color.Red, color.Alpha);
+        private readonly Vector256<uint> alpha = Scale(byte.MaxValue, color.Alpha);
+
+        public Vector256<uint> Apply(Vector256<uint> pixel)
+        {
+            var channel = Vector256.Create(0xffu);
+            return ((pixel & channel) * blue >>> WeightBits)
+                | ((((pixel >>> 8) & channel) * green >>> WeightBits) << 8)
+                | ((((pixel >>> 16) & channel) * red >>> WeightBits) << 16)
+                | (((pixel >>> 24) * alpha >>> WeightBits) << 24);
+        }
+
+        private static Vector256<uint> Scale(byte channel, byte alpha) =>
+            Vector256.Create((uint)((channel * alpha * 256 + 32512) / (255 * 255)));
+    }
+}

@@ -1,0 +1,93 @@
+using SkiaSharp;
+
+namespace Quorvane.Engine.Tests;
+
+/// <summary>
+/// Turned and additive art is blended into a picture's pixels by the engine itself; it must look as Skia draws it,
+/// in the same order as the art that Skia still draws around it.
+/// </summary>
+public sealed class BlittingTests : DrawingTest
+{
+    private const int Width = 180;
+    private const int Height = 320;
+
+    /// <summary>Edges of turned art may cover a pixel more or less; inside, the two agree to a few levels.</summary>
+    private const int Tolerance = 12;
+    private const float ToleratedShare = 0.004f;
+
+    /// <summary>Soft light on the left, a green square with red and blue borders on the right.</summary>
+    private static readonly Sprite Banded = Sprite.FromSvg(
+        "test/banded",
+        () =>
+            """
+                <svg viewBox="0 0 128 64">
+                  <defs>
+                    <radialGradient id="light"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></radialGradient>
+                  </defs>
+                  <circle cx="32" cy="32" r="32" fill="url(#light)"/>
+                  <rect x="64" width="64" height="64" fill="#0f0"/>
+                  <rect x="64" width="64" height="16" fill="#f00"/>
+                  <rect x="64" width="16" height="64" fill="#00f"/>
+                </svg>
+                """
+    );
+
+    [Theory]
+    [InlineData(30f, false, 1f)]
+    [InlineData(-135f, false, 0.6f)]
+    [InlineData(0f, true, 1f)]
+    [InlineData(75f, true, 0.5f)]
+    public void ArtLooksAsSkiaDrawsItInOrderAndInsideItsClip(float degrees, bool isAdditive, float alpha)
+    {
+        Root.Fill(Blue, 6, 6).Order(0);
+        var clipped = Root.Child("Clipped");
+        clipped.Clip(3, 1.5f);
+        var art = clipped.Sprite(Banded, 4, 2).Rotated(degrees).Tint(new Color(1f, 0.7f, 0.3f)).Faded(alpha).Order(1);
+        if (isAdditive)
+            art.Additive();
+        Root.Sprite(Banded, 2, 1).At(1.5f, 0.5f).Rotated(10f).Order(2);
+        Root.Fill(Red, 1, 1).At(-1f, 0f).Order(3);
+
+        using var byEngine = Paint(blitsDirectly: true);
+        using var bySkia = Paint(blitsDirectly: false);
+
+        var (worst, share) = Compare(byEngine, bySkia);
+        Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
+    }
+
+    [Fact]
+    public void AdditionHoldsAtFull()
+    {
+        Root.Fill(new Color(0.8f, 0.8f, 0.8f), 6, 6);
+        Root.Sprite(Sprite.Circle, 2, 2).Rotated(45f).Tint(new Color(0.5f, 0.5f, 0.5f)).Additive();
+        AssertSeen(Color.White);
+        AssertSeen(new Color(0.8f, 0.8f, 0.8f), 2.5f, 0f);
+    }
+
+    private static SKBitmap Paint(bool blitsDirectly)
+    {
+        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        var pixels = new PixelBuffer(bitmap.GetPixels(), Width, Height, bitmap.RowBytes);
+        new ScenePainter().PaintLetterboxed(canvas, Width, Height, blitsDirectly ? pixels : null);
+        return bitmap;
+    }
+
+    /// <summary>The largest difference in any channel, and the share of pixels that differ by more than tolerated.</summary>
+    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second)
+    {
+        var a = first.GetPixelSpan();
+        var b = second.GetPixelSpan();
+        var (worst, differing) = (0, 0);
+        for (var pixel = 0; pixel < a.Length; pixel += 4)
+        {
+            var difference = 0;
+            for (var channel = pixel; channel < pixel + 4; channel++)
+                difference = Math.Max(difference, Math.Abs(a[channel] - b[channel]));
+            worst = Math.Max(worst, difference);
+            if (difference > Tolerance)
+                differing++;
+        }
+        return (worst, differing / (float)(Width * Height));
+    }
+}
