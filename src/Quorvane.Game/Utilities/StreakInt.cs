@@ -2,17 +2,29 @@ using Quorvane.Platform;
 
 namespace Quorvane.Utilities;
 
-/// <summary>A saved win streak that killing the game in the middle of a losing match cannot preserve.</summary>
+/// <summary>
+/// A saved win streak that killing the game in the middle of a losing match cannot preserve: the streak still reads
+/// as before after the restart, and is lost when the next level starts.
+/// </summary>
 public sealed class StreakInt
 {
-    private int? previousValue;
+    /// <summary>Marks <see cref="previousValue"/> as never set, as in a save from before it was kept.</summary>
+    private const int NotSet = int.MinValue;
+
+    [Serialized]
+    private int previousValue = NotSet;
 
     [Serialized]
     private int currentValue;
 
     public int Value
     {
-        get => previousValue ??= currentValue;
+        get
+        {
+            if (previousValue == NotSet)
+                previousValue = currentValue;
+            return previousValue;
+        }
         set => previousValue = currentValue = value;
     }
 

@@ -233,7 +233,7 @@ public sealed class SaveFileTests : GameTest
     }
 
     [Fact]
-    public void AStreakIsLostByDyingMidLevelButNotByComingBack()
+    public void AStreakIsLostByDyingMidLevelOnceTheNextLevelStarts()
     {
         var player = new PlayerData();
         var stats = player.ServerData.StatsData;
@@ -243,7 +243,10 @@ public sealed class SaveFileTests : GameTest
         stats.RecordWin(usedContinue: false);
 
         Assert.Equal((2, 2), (stats.WinStreakCount, stats.SessionData.WinStreakCount));
-        Assert.Equal(0, PlayerData.Load().ServerData.StatsData.WinStreakCount);
+        var relaunched = PlayerData.Load().ServerData.StatsData;
+        Assert.Equal(1, relaunched.WinStreakCount);
+        relaunched.RecordAttempt();
+        Assert.Equal(0, relaunched.WinStreakCount);
     }
 
     [Fact]

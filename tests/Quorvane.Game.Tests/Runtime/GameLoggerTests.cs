@@ -37,6 +37,16 @@ public sealed class GameLoggerTests : GameTest
     }
 
     [Fact]
+    public void ASecondListenerDoesNotStopTheWriterTwiceAtQuit()
+    {
+        new Node("Second listener").Add<MonoListener>();
+
+        Lifecycle.Quit();
+
+        Assert.Single(LogEntries, entry => entry.Message == "[GameLogger] OnApplicationQuit");
+    }
+
+    [Fact]
     public void AFullFileLosesItsOldestThird()
     {
         var path = Path.Combine(DataFolder, "full.txt");

@@ -124,14 +124,32 @@ public sealed class UtilTests : GameTest
     }
 
     [Fact]
-    public void AStreakIsLostByKillingTheGameInAMatch()
+    public void AStreakOutlivesAKillInAMatchUntilTheNextLevelStarts()
     {
         var streak = new StreakInt { Value = 5 };
 
         streak.ResetForAppKill();
+        var afterKill = Json.Clone(streak);
 
-        Assert.Equal((5, 0), (streak.Value, Json.Clone(streak).Value));
-        streak.Value++;
-        Assert.Equal(6, Json.Clone(streak).Value);
+        Assert.Equal(5, afterKill.Value);
+        afterKill.ResetForAppKill();
+        Assert.Equal(0, Json.Clone(afterKill).Value);
     }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(0, 1)]
+    public void AWinAfterTheStartOfALevelCarriesTheStreakOn(int streakBefore, int streakAfter)
+    {
+        var streak = new StreakInt { Value = streakBefore };
+
+        streak.ResetForAppKill();
+        streak.Value++;
+
+        Assert.Equal(streakAfter, Json.Clone(streak).Value);
+    }
+
+    [Fact]
+    public void AStreakSavedWithOnlyItsLiveValueReadsThat() =>
+        Assert.Equal(4, Json.Read<StreakInt>("""{"currentValue":4}""").Value);
 }

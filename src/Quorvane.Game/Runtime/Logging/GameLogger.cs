@@ -59,7 +59,9 @@ public static class GameLogger
         signalTimer = Time.Now;
         listener.OnUpdate += TrySignalForLogThread;
 
-        // Not the listener's quit event: what its handlers log while they save belongs in the file.
+        // Not the listener's quit event: what its handlers log while they save belongs in the file. A listener made
+        // again must not stop the writer twice.
+        Lifecycle.Quitting -= OnApplicationQuit;
         Lifecycle.Quitting += OnApplicationQuit;
     }
 
