@@ -81,6 +81,21 @@ public sealed class PoolTests : GameTest
         Assert.Equal((0, 3), (objects.SpawnCount, objects.InactiveCount));
     }
 
+    [Theory]
+    [InlineData(false, 0, "createFunc")]
+    [InlineData(false, 5, "createFunc")]
+    [InlineData(true, 0, "maxSize")]
+    [InlineData(true, -1, "maxSize")]
+    public void APoolNeedsAWayToMakeObjectsAndAPositiveSize(bool canCreate, int maxSize, string named)
+    {
+        var error = Assert.ThrowsAny<ArgumentException>(() =>
+            new ObjectPool<object>(canCreate ? () => new object() : null!, maxSize: maxSize)
+        );
+
+        Assert.Equal(named, error.ParamName);
+        Assert.Equal(canCreate, error.Message.StartsWith("Max Size must be greater than 0", StringComparison.Ordinal));
+    }
+
     private sealed class Spark : PoolableComponent
     {
         public int Despawns { get; private set; }

@@ -1,19 +1,49 @@
 namespace Quorvane.Utilities;
 
 /// <summary>A pool of plain objects that knows which ones are out, and so can take them all back.</summary>
-public sealed class ObjectPool<T>(
-    Func<T> createFunc,
-    Action<T>? onCreateAction = null,
-    Action<T>? onSpawnAction = null,
-    Action<T>? onDespawnAction = null,
-    Action<T>? onDestroyAction = null,
-    int defaultCapacity = 0
-) : IObjectPool<T>, IDisposable
+public sealed class ObjectPool<T> : IObjectPool<T>, IDisposable
     where T : class
 {
-    private readonly Func<T> createFunc = createFunc ?? throw new ArgumentNullException(nameof(createFunc));
-    private readonly List<T> spawnedObjects = new(defaultCapacity);
-    private readonly List<T> inactiveObjects = new(defaultCapacity);
+    private readonly Func<T> createFunc;
+    private readonly Action<T>? onCreateAction;
+    private readonly Action<T>? onSpawnAction;
+    private readonly Action<T>? onDespawnAction;
+    private readonly Action<T>? onDestroyAction;
+    private readonly List<T> spawnedObjects;
+    private readonly List<T> inactiveObjects;
+
+    /// <param name="collectionCheck">
+    /// Kept for callers that pass it; a second despawn of one object is always ignored.
+    /// </param>
+    /// <param name="maxSize">Must be positive. The pool is not bounded by it: it makes whatever is asked of it.</param>
+    public ObjectPool(
+        Func<T> createFunc,
+        Action<T>? onCreateAction = null,
+        Action<T>? onSpawnAction = null,
+        Action<T>? onDespawnAction = null,
+        Action<T>? onDestroyAction = null,
+        bool collectionCheck = true,
+        int defaultCapacity = 0,
+        int maxSize = int.MaxValue
+    )
+    {
+        ArgumentNullException.ThrowIfNull(createFunc);
+        if (maxSize <= 0)
+            throw new ArgumentException("Max Size must be greater than 0", nameof(maxSize));
+        (this.createFunc, CollectionCheck, MaxSize) = (createFunc, collectionCheck, maxSize);
+        (this.onCreateAction, this.onSpawnAction, this.onDespawnAction, this.onDestroyAction) = (
+            onCreateAction,
+            onSpawnAction,
+            onDespawnAction,
+            onDestroyAction
+        );
+        spawnedObjects = new List<T>(defaultCapacity);
+        inactiveObjects = new List<T>(defaultCapacity);
+    }
+
+    public bool CollectionCheck { get; }
+
+    public int MaxSize { get; }
 
     public int SpawnCount => spawnedObjects.Count;
 
