@@ -86,13 +86,18 @@ public sealed class KeyboardHandler : Component
     /// <summary>An on-screen keyboard slides in over several frames, so its height is followed while it grows.</summary>
     private async Task MeasureKeyboard()
     {
+        Engine.Log.Info("[KeyboardHandler][GetAndroidKeyboardHeight]");
         if (measuredHeight > 0f)
+        {
+            Engine.Log.Info("[KeyboardHandler] - Already decided");
             return;
+        }
         while (IsOpen)
         {
             if (GetKeyboardHeightInWorld() is var height && height > measuredHeight)
             {
                 measuredHeight = height;
+                Engine.Log.Info($"[KeyboardHandler] Android size decided: {height}");
                 OnOpening?.Invoke(height, OpeningSeconds);
             }
             await Yield.WaitForUpdate();

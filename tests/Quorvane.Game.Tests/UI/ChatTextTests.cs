@@ -58,6 +58,8 @@ public sealed class ChatTextTests : ViewTest
 
         Assert.Equal(["open 5.3 0.4", "close", "open 5.3 0.4", "hello", "close", "open 5.3 0.4"], heard);
         Assert.Equal("", chat.Field.Text);
+        // Each opening measures the keyboard anew until one has reported a height.
+        Assert.Equal(3, LogEntries.Count(entry => entry.Message == "[KeyboardHandler][GetAndroidKeyboardHeight]"));
     }
 
     public override void Dispose()
