@@ -95,6 +95,21 @@ public sealed class ViewComponentTests : GameTest
     }
 
     [Fact]
+    public void AKeyedAlphaLeavesAFadeFromElsewhereUntilTheKeyChanges()
+    {
+        var text = view.Add(new TextRenderer { Text = "Win" });
+        var changer = view.Add(new TextAlphaChanger(text));
+
+        Tween.Alpha(text, 0.25f, 0.1f);
+        RunSeconds(0.2f);
+        Assert.Equal(0.25f, text.Alpha, 0.001f);
+
+        changer.NewAlpha = 0.5f;
+        RunFrames();
+        Assert.Equal(0.5f, text.Alpha, 0.001f);
+    }
+
+    [Fact]
     public void AVideoThatCannotBePlayedLeavesItsCover()
     {
         var (surface, cover) = (view.Sprite(Sprite.White), view.Sprite(null));
