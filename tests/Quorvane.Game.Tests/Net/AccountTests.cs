@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Quorvane.Assets;
+using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
@@ -32,6 +33,24 @@ public sealed class AccountTests : OnlineTest
         var logs = string.Concat([firstLog, Core.SupportLog, .. LogEntries.Select(entry => entry.Message)]);
         Assert.Contains(OwnId, logs);
         Assert.All([.. Core.Token!.Split('.'), Device.Id], secret => Assert.DoesNotContain(secret, logs));
+    }
+
+    [Fact]
+    public void OnlyTheOwnersKeychainHoldsTheToken()
+    {
+        SignIn();
+        Player.Save();
+        var keychain = Path.Combine(DataFolder, "keychain.json");
+        var others = Directory
+            .EnumerateFiles(DataFolder, "*", SearchOption.AllDirectories)
+            .Where(path => path != keychain && !path.StartsWith(BackendOptions.FolderIn(DataFolder)));
+
+        Assert.Contains(Core.Token!, File.ReadAllText(keychain));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keychain));
+        var signature = Core.Token!.Split('.')[^1];
+        Assert.NotEmpty(others);
+        Assert.All(others, path => Assert.DoesNotContain(signature, File.ReadAllText(path)));
     }
 
     [Fact]
