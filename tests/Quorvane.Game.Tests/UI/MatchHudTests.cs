@@ -115,6 +115,20 @@ public sealed class MatchHudTests : LevelScreenTest
     }
 
     [Fact]
+    public void ABoosterLetGoLeavesTheRaccoonLitForTheTutorialCardThatLitHim()
+    {
+        Play();
+        var raccoon = Hud.Node.SelfAndDescendants().First(node => node.Name == "Character").Get<SortingGroup>()!;
+        Hud.HighlightCharacter(true);
+
+        Hud.OnInGameBoosterSelected(2);
+        Hud.OnInGameBoosterReleased(2);
+
+        Assert.True(raccoon.Enabled);
+        Assert.Equal(0, Board.InputDisableCount);
+    }
+
+    [Fact]
     public void TheSettingsPanelHoldsTheBoardsInputOnlyWhileItIsOpen()
     {
         Play();

@@ -73,7 +73,6 @@ public partial class MatchHUD
     {
         PopUpManager.Instance.CloseActive();
         HighlightIGB(boosterOrder - 1, false);
-        HighlightCharacter(false);
         ToggleSortingGroup(false);
         if (boosterOrder >= ShuffleOrder)
             Board.inputDisabledCount--;
