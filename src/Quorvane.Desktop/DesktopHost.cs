@@ -19,6 +19,7 @@ internal static class DesktopHost
         using var audio = AudioDevice.TryOpen();
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGracefully);
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGracefully);
+        SignalMask.LetCloseSignalsThrough();
 
         Device.Initialize(new DeviceOptions(dataFolder) { Shell = new DesktopShell() });
         Keyboard.ReadClipboard = () => Device.Clipboard;
