@@ -88,6 +88,23 @@ public sealed class LevelLoaderTests : GameTest
         Assert.True(board is { BrickWallCount: 0, CrossbowDatas: [_, { ObjectiveCount: 0 }, ..] });
     }
 
+    [Fact]
+    public void SafesValvesAndSnowmenThatTheNextLevelDoesNotNameKeepTheirRecords()
+    {
+        Load(OneCell + "[safe2]: 9(count=4)\n[pipeobjective3]: 109(count=5)\n[snowman count=3]:");
+
+        Load(OneCell + "[safe1]: 10(count=2)\n[pipeobjective1]: 20(count=1)");
+
+        Assert.Equal([0, 9], board.SafeDatas[1].ObjectiveIDs);
+        Assert.Equal([0, 10], board.SafeDatas[0].ObjectiveIDs);
+        Assert.Equal(
+            (112, 5),
+            (board.AllPipeObjectiveData[2].ObjectiveID, board.AllPipeObjectiveData[2].ObjectiveCounts)
+        );
+        Assert.Equal(20, board.AllPipeObjectiveData[0].ObjectiveID);
+        Assert.Equal(3, board.snowmanEmergeCount);
+    }
+
     [Theory]
     [InlineData(250, 251, false)]
     [InlineData(109, 112, true)]

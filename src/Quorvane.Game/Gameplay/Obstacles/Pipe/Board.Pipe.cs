@@ -35,8 +35,6 @@ public sealed partial class Board
         }
     }
 
-    private void PipeObjective_Clear() => Array.Clear(AllPipeObjectiveData);
-
     private void PipeObjective_Reset()
     {
         foreach (ref var valve in AllPipeObjectiveData.AsSpan())

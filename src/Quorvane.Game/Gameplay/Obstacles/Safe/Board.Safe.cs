@@ -21,8 +21,6 @@ public sealed partial class Board
         Safe_GetObjectiveVisual(SafeDatas[safeIndex])?.ToggleTutorialHighlight(toggle);
     }
 
-    private void Safe_Clear() => Array.Clear(SafeDatas);
-
     private void Safe_Reset()
     {
         foreach (ref var safe in SafeDatas.AsSpan())
