@@ -28,6 +28,7 @@ public abstract class BareBoardTest : GameTest
         ['D'] = ItemIds.Disco,
         ['N'] = ItemIds.Snitch,
         ['L'] = ItemIds.LuckySnitch,
+        ['U'] = ItemIds.SuperSnitch,
         ['#'] = ItemIds.Crate4,
         ['Q'] = Block,
     };

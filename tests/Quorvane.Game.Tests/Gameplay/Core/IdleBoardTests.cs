@@ -14,6 +14,8 @@ public sealed class IdleBoardTests : BareBoardTest
     [InlineData("ygrb/gbry/rrgr", HintType.BOMB, 3, 0, 2, 0)]
     [InlineData("rr/gr/ry", HintType.SNITCH, 0, 0, 0, 1)]
     [InlineData("BDrryr", HintType.DISCO_BOMB, 0, 0, 1, 0)]
+    [InlineData("UD", HintType.MATCH, 0, 0, 1, 0)]
+    [InlineData("DU", HintType.MATCH, 0, 0, 1, 0)]
     public void TheBestMoveIsHinted(string layout, HintType type, int fromX, int fromY, int toX, int toY)
     {
         Lay(layout, isPlaying: true);
@@ -43,6 +45,17 @@ public sealed class IdleBoardTests : BareBoardTest
 
         Board.HandleSwap(At(3, 0), At(2, 0));
         Assert.Empty(Board.selectedCellsForHint);
+    }
+
+    [Fact]
+    public void APairWithAPieceOfNoKnownKindIsShownAsAPair()
+    {
+        PlayerData.Instance.ServerData.SettingsData.HintOn = true;
+        Lay("UD", isPlaying: true);
+
+        Tick(220);
+
+        Assert.Equal([At(0, 0), At(1, 0)], Board.selectedCellsForHint.Order());
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed partial class Board
             HighlightShape(hint, way);
         }
 
-        if (hint.HintType != HintType.MATCH)
+        if (hint.IsPowerUpPair || hint.HintType != HintType.MATCH)
             DrawHintOutline();
     }
 

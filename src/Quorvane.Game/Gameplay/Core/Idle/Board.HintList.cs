@@ -89,6 +89,12 @@ public sealed partial class Board
     // Both rockets count as one kind.
     private static int PowerUpKindOf(int id) => Math.Max(0, id - ItemIds.RocketV);
 
+    // A pair with a piece outside the five kinds, such as a level's super snitch, is hinted as a plain move.
+    private static HintType PairHintTypeOf(int origin, int partner) =>
+        ItemIds.IsPowerUp(origin) && ItemIds.IsPowerUp(partner)
+            ? PairHintTypes[PowerUpKindOf(origin), PowerUpKindOf(partner)]
+            : HintType.MATCH;
+
     private HintPattern? FindPairHint(int origin)
     {
         foreach (var side in adjacentIndices)
@@ -99,7 +105,7 @@ public sealed partial class Board
             if (cells[origin].HasOverLayer || !cells[partner].IsExposed || HasHintFrom(partner, HintType.MATCH))
                 return null;
 
-            var type = PairHintTypes[PowerUpKindOf(GetItemTypeID(origin)), PowerUpKindOf(GetItemTypeID(partner))];
+            var type = PairHintTypeOf(GetItemTypeID(origin), GetItemTypeID(partner));
             return WithArmsToward(new HintPattern(origin, partner, HintType: type), side);
         }
         return null;

@@ -16,7 +16,9 @@ public record struct HintPattern(
 {
     public readonly int HScore => HScoreRight + HScoreLeft;
     public readonly int VScore => VScoreUp + VScoreDown;
-    public readonly bool IsPowerUpPair => HintType > HintType.DISCO;
+
+    // Only a pair of neighbours has a single arm of one cell: every shape needs at least two more pieces.
+    public readonly bool IsPowerUpPair => HScore + VScore == 1;
 
     /// <summary>Better hints come first.</summary>
     public readonly int CompareTo(HintPattern other) => other.HintType - HintType;
