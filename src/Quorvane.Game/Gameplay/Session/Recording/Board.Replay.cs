@@ -170,7 +170,7 @@ public sealed partial class Board
             case ContinueRecordId:
                 ReplayContinue();
                 break;
-            case TutorialRecordId:
+            case TutorialProgressRecordId:
                 Progress_Tutorial((TutorialProgressMode)argument);
                 break;
             case InvalidSwipeRecordId:

@@ -10,7 +10,7 @@ namespace Quorvane.Gameplay;
 // A level's tutorial is a list of steps, each shown once the board is at rest: lit cells, a hand and a pop-up.
 public sealed partial class Board
 {
-    internal const int TutorialRecordId = 19;
+    internal const int TutorialProgressRecordId = 19;
 
     /// <summary>The level whose tutorial must make a lucky snitch.</summary>
     private const int LuckySnitchTutorialLevel = 5;
@@ -34,7 +34,7 @@ public sealed partial class Board
 
         // A step that no move ends needs an entry of its own in the record.
         if (segment is { HandIndex: 0, HighlightedCells.Count: 0 } && progressMode != TutorialProgressMode.COMPLETE)
-            MaybeRecordBooster(TutorialRecordId, (int)progressMode);
+            MaybeRecordBooster(TutorialProgressRecordId, (int)progressMode);
 
         tutorialSegmentActive = false;
         int stepCount = activeLevelData!.TutorialSegments.Length;
