@@ -107,7 +107,8 @@ internal static class DriveVerb
             var picture = Path.Combine(
                 Path.GetTempPath(),
                 "quorvane-failures",
-                $"{host.Subject.Replace(':', '-')}.png"
+                // The process id keeps two drives that fail at once from writing over each other's picture.
+                $"{host.Subject.Replace(':', '-')}-{Environment.ProcessId}.png"
             );
             host.SaveScreenshot(picture);
             Console.Error.WriteLine($"[{host.Subject}] {failure.Message} The screen: {picture}");
