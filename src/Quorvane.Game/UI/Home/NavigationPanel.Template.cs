@@ -12,7 +12,9 @@ public sealed partial class NavigationPanel
     /// <summary>The bar is laid out for a narrow screen, and grows from the bottom edge to fill the standard one.</summary>
     private const float Fit = 1.214f;
     private const float BarTop = -8.5f;
-    private const float BarWidth = 32f;
+
+    /// <summary>Wide enough to run off both sides of a 21:9 screen.</summary>
+    private const float BarWidth = 42f;
 
     /// <summary>In front of a tab's own screen, and behind whatever opens on top of that.</summary>
     private const int BarOrder = PopUpManager.SortingOrderIncrement * 3 / 2;

@@ -102,6 +102,7 @@ public sealed class HomeHudTests : WholeGameTest
     [InlineData(1920, 1080)]
     [InlineData(1440, 1080)]
     [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
     public void WhatFitsOnTheScreenStaysOnItWhenTheWindowIsResized(int width, int height)
     {
         Launch(level: 30);
@@ -125,6 +126,8 @@ public sealed class HomeHudTests : WholeGameTest
                     $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
                 )
         );
+        var ground = Find("home.bar").Get<SpriteRenderer>()!.Bounds;
+        Assert.True(ScreenX(ground.Left) <= 0f && ScreenX(ground.Right) >= width);
 
         static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
     }
