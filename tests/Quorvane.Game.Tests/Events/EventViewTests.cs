@@ -96,6 +96,22 @@ public sealed class EventViewTests : WholeGameTest
         Assert.Empty(cup.GetAllQueuedRewards());
     }
 
+    [Fact]
+    public void TheOfferScreenShowsTheDurationAndPriceOfTheStageOnSale()
+    {
+        var cup = Register(BOMB_HILL);
+        cup.ConfigDataCommon.MultiplierOffers = [new() { CoinCost = 450, MultiplierDurationInMin = 30 }];
+        var popUp = new Template(
+            "Multiplier",
+            root => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, cup.Theme)
+        ).Instantiate<EventMultiplierPopUp>();
+
+        popUp.OnOpen(0);
+        var texts = popUp.Node.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
+        Assert.Contains("450", texts);
+        Assert.Contains("30:00", texts);
+    }
+
     [Theory]
     [InlineData(5, 15, 0, 26)]
     [InlineData(5, 35, 2, 30)]

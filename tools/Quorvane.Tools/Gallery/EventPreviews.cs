@@ -5,11 +5,12 @@ using Quorvane.Social;
 
 namespace Quorvane.Tools;
 
-/// <summary>An event's end screens show a finished leaderboard, which the stage's events do not have.</summary>
+/// <summary>Event screens dressed with what the stage's events do not have, such as a finished leaderboard.</summary>
 internal static class EventPreviews
 {
     private const double RivalScore = 940;
     private const double PlayerScore = 710;
+    private const int SampleMultiplierCost = 300;
 
     [Preview]
     private static void Open(EventWinnerPopUp popUp)
@@ -22,6 +23,15 @@ internal static class EventPreviews
             board.QueueReward(new(RewardData.COIN_REWARD, "250"), isSilent: false, slot: 0);
         popUp.OnOpen((int)board.GetRewardId(0));
     }
+
+    /// <summary>The kit's sample event has no stages of its own, so the screen is dressed with one.</summary>
+    [Preview]
+    private static void Show(EventMultiplierPopUp popUp) =>
+        popUp.ShowStage(new MultiplierOffer { CoinCost = SampleMultiplierCost, MultiplierDurationInMin = 30 });
+
+    /// <summary>The sky drop's screens fill their notes as they open, which the stage does not do.</summary>
+    [Preview]
+    private static void Open(SkyDropPopUp popUp) => popUp.OnOpen(SkyDropPopUp.Inactive);
 
     private static LeaderboardRowData Rival()
     {

@@ -54,13 +54,17 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
     {
         base.OnOpen(customOpenData);
         if (CurrentStage is { } stage)
-        {
-            offerRewardValueText.Text = Util.GetNiceDateStringFromTimeSpanDigital(
-                TimeSpan.FromMinutes(stage.MultiplierDurationInMin)
-            );
-            coinButton.Price!.Text = $"{stage.CoinCost}";
-        }
+            ShowStage(stage);
         coinButton.At(InitializeRewardedOffer() ? -SideBySideX : 0f, 0f);
+    }
+
+    /// <summary>The duration and the price of the stage on sale.</summary>
+    internal void ShowStage(MultiplierOffer stage)
+    {
+        offerRewardValueText.Text = Util.GetNiceDateStringFromTimeSpanDigital(
+            TimeSpan.FromMinutes(stage.MultiplierDurationInMin)
+        );
+        coinButton.Price!.Text = $"{stage.CoinCost}";
     }
 
     public override void OnClose()
