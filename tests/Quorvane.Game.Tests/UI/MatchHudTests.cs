@@ -196,18 +196,22 @@ public sealed class MatchHudTests : LevelScreenTest
     }
 
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(1080, 2340)]
-    [InlineData(1920, 1080)]
-    public void ALongNoticeWrapsWithinTheWindow(int width, int height)
+    [InlineData(1080, 1920, false)]
+    [InlineData(1080, 2340, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1080, 1920, true)]
+    public void ALongNoticeWrapsWithinTheWindowAndMovesInFromItsSide(int width, int height, bool isAtSide)
     {
         Launch();
         Screen.SetSize(width, height);
         OrientationManager.Instance.CheckOrientation();
         RunFrames();
 
+        var side = Game.MainCamera.ScreenToWorld(new Vector2(width - 10f, height / 2f));
         FloatingTextManager.Instance.Play(
-            "You need an internet connection to watch an advert, and then the coins are yours"
+            "You need an internet connection to watch an advert, and then the coins are yours",
+            isAtSide ? side : Vector2.Zero,
+            worldPos: isAtSide
         );
         RunSeconds(0.5f);
 

@@ -40,6 +40,7 @@ public sealed class FloatingText : PoolableComponent
         tmpText.Text = message ?? "";
         tmpText.Size = tmpText.Size with { X = widest };
         background.Size = tmpText.GetPreferredSize(tmpText.Text, widest) + Padding;
+        KeepOnScreen(background.Size.X / 2f);
         SetFade(0f);
         Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
         Tween.LocalPosition(Node, Node.LocalPosition + moveAmount.WithZ(), disappearDuration, Ease.OutSine);
@@ -72,6 +73,14 @@ public sealed class FloatingText : PoolableComponent
         if (id == CoinAmount)
             (text.tmpText.Style, text.disappearDuration) = (TextStyles.Gilded, 1f);
         return text;
+    }
+
+    /// <summary>A notice given at a button by a side of the screen moves in until its plate is all on it.</summary>
+    private void KeepOnScreen(float halfWidth)
+    {
+        var reach = MathF.Max(ViewCamera.HalfLayoutWidth - ScreenEdgeMargin - halfWidth, 0f);
+        var place = Node.LocalPosition;
+        Node.LocalPosition = place with { X = Math.Clamp(place.X, -reach, reach) };
     }
 
     private void SetFade(float fade) =>
