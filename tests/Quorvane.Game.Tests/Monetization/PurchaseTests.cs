@@ -186,6 +186,64 @@ public sealed class PurchaseTests : GameTest
         );
     }
 
+    [Theory]
+    [InlineData(Wire.PurchaseType.Free)]
+    [InlineData(Wire.PurchaseType.RewardedAd)]
+    public void AnUnpaidRewardOutlivesAKillRightAfterItsGrant(Wire.PurchaseType type)
+    {
+        Launch();
+        PlayerData.Instance.Level = 2;
+        Main.Instance.ChangeGameState(GameState.HOME);
+        Modules.AdModule.AdState = UserAdState.WITH_ADS;
+        Module.InstallCatalogue(Catalogue(type: type));
+        RunUntil(() => type == Wire.PurchaseType.Free || Modules.AdModule.IsRewardedReady());
+
+        MonetizationManager.Instance.InitiatePurchase(Package);
+        RunSeconds(6);
+        Main.Instance.MainCamera.Node.GetInChildren<AdvertOverlay>()?.Node.Destroy();
+        RunUntil(() => IsRewardQueued);
+
+        KillAndLaunch();
+        RunSeconds(1);
+        Assert.Equal((true, 0), (IsRewardQueued, Records.Count));
+        Assert.DoesNotContain(MonetizationModule.Data.PurchasedRecords, purchased => !purchased.Success);
+    }
+
+    [Theory]
+    [InlineData(true, "processing_record_not_found")]
+    [InlineData(false, "PaymentDeclined")]
+    public void AnOutcomeWithoutARecordIsReportedWithUnknownPriceAndDuration(bool isDelivery, string failReason)
+    {
+        LaunchOffline();
+        const string ghost = "never_started";
+        if (isDelivery)
+            Assert.Equal(
+                StoreProcessingResult.Complete,
+                Module.ProcessPurchase(new(PaymentMethod.STORE, ghost, "transaction"))
+            );
+        else
+            Complete(
+                Module.OnPurchaseFailed(
+                    new(PaymentMethod.STORE, ghost, "transaction"),
+                    new(ghost, StoreFailureReason.PaymentDeclined, "")
+                )
+            );
+
+        var reported = Assert.Single(MonetizationModule.Data.PurchasedRecords);
+        Assert.Equal(
+            (false, failReason, -1L, -1f, -1L, ghost, IapPackage.PurchaseTypeEnum.Paid),
+            (
+                reported.Success,
+                reported.FailReason,
+                reported.Price,
+                reported.IapDuration,
+                reported.MonetizationIdentifier.MonetizationItemInstanceId,
+                reported.MonetizationIdentifier.IapPackageId,
+                reported.PurchaseType
+            )
+        );
+    }
+
     [Fact]
     public void ABadEntryLeavesTheCatalogueAsItWas()
     {

@@ -141,13 +141,18 @@ public sealed partial class MonetizationModule
         GrantUnpaid(record);
     }
 
-    /// <summary>Nothing can deliver a free or rewarded purchase a second time, so its record need not stay.</summary>
+    /// <summary>
+    /// Nothing can deliver a free or rewarded purchase a second time, so its record need not stay. The save follows at
+    /// once: a rewarded record left in the file would be failed at the next launch, and the advert already watched.
+    /// </summary>
     private void GrantUnpaid(IapPackageProcessingRecord record)
     {
         record.End(PurchaseStatus.SUCCESS);
         Data.ProcessingRecords.Remove(record);
         QueuePurchaseRewards(record);
-        OnPurchaseSuccess(record, PurchaseRecord(record)).Forget();
+        var purchased = PurchaseRecord(record);
+        PlayerData.Instance.Save();
+        OnPurchaseSuccess(record, purchased).Forget();
     }
 
     private void DropRewarded(IapPackageProcessingRecord record, string failReason)
