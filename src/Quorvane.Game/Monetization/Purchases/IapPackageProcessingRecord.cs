@@ -6,6 +6,8 @@ namespace Quorvane.Monetization;
 /// <summary>One purchase from its start to its end. It is saved first, so that an outcome may arrive at any later time.</summary>
 public sealed class IapPackageProcessingRecord
 {
+    private const float UnknownDurationSeconds = -1;
+
     public MonetizationEntry MonetizationEntry = new();
     public MonetizationIdentifier MonetizationIdentifier = new();
     public List<RewardData> Rewards = [];
@@ -44,7 +46,9 @@ public sealed class IapPackageProcessingRecord
 
     public bool IsPaid => PurchaseType == IapPackage.PurchaseTypeEnum.Paid;
 
-    internal float DurationSeconds => (IapEndTimeInMS - IapStartTimeInMS) / 1000f;
+    /// <summary>-1, which the backend reads as unknown, for a stand-in of an outcome that no purchase here began.</summary>
+    internal float DurationSeconds =>
+        IapStartTimeInMS > 0 ? (IapEndTimeInMS - IapStartTimeInMS) / 1000f : UnknownDurationSeconds;
 
     public override string ToString() => MonetizationIdentifier.ToString();
 
