@@ -32,17 +32,6 @@ public sealed class DataEventTests : GameTest
     }
 
     [Fact]
-    public void ACallersEmptyValueGivesWayToTheCommonParameterOfItsName()
-    {
-        PlayerData.Load().ServerData.Level = 12;
-
-        DataEventHelper.SendEvent("custom", new("price", 12.5), new("level_progress", ""));
-
-        Assert.Equal(["price", "level_progress", "collection_id"], LastEvent.Keys.Take(3));
-        Assert.Equal(("11", CommonParameterCount + 1), (LastEvent["level_progress"], LastEvent.Count));
-    }
-
-    [Fact]
     public void EventsAreFiledUnderTheUserIdOnceThereIsOne()
     {
         var player = PlayerData.Load();

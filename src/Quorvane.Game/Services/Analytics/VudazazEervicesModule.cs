@@ -38,9 +38,8 @@ public sealed partial class VudazazEervicesModule : GameModule
     {
         foreach (var common in CommonParameters())
         {
-            // A caller's value of the same name wins, but an empty one is no value and gives way.
             var slot = Array.FindIndex(parameters, each => each.IsFree || each.ParameterName == common.ParameterName);
-            if (slot >= 0 && parameters[slot].IsFree)
+            if (slot >= 0 && parameters[slot].ParameterName != common.ParameterName)
                 parameters[slot] = common;
         }
         SendEventInternal(eventName, parameters);
