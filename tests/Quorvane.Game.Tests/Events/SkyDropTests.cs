@@ -42,6 +42,25 @@ public sealed class SkyDropTests : WholeGameTest
         );
     }
 
+    [Theory]
+    [InlineData(1, new[] { false, false }, 0.2f)]
+    [InlineData(2, new[] { true, false }, 0.4f)]
+    [InlineData(3, new[] { true, true }, 0.6f)]
+    [InlineData(4, new[] { true, true }, 0.6f)]
+    public void TheSuperScreenLightsAMarkOnceTheWinAfterItIsIn(int points, bool[] litMarks, float fallen)
+    {
+        LaunchWith(points);
+        Assert.True(SkyDrop.TryReplaceConfigData("""{"IsSuper":true}"""));
+
+        var screen = Assert.IsType<SkyDropConsecutivePopUp>(SkyDrop.ShowScreen("", customData: SkyDropPopUp.Active));
+
+        var bar = screen.Node.GetAllInChildren<ProgressBarWithSeperators>().Single();
+        Assert.Equal(litMarks, bar.BarSeparators.Where(mark => mark.Node.ActiveSelf).Select(IsLit));
+        Assert.Equal(fallen, screen.Node.Clips()["Progress"].NormalizedTime, precision: 3);
+
+        bool IsLit(SpriteRenderer mark) => mark.Color == bar.ClaimedColor;
+    }
+
     [Fact]
     public void HoldingTheInfoScreenStopsItAndTapsTurnItsPages()
     {

@@ -20,11 +20,16 @@ public sealed class SkyDropConsecutivePopUp : SkyDropPopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        progressBar.Initialize(
-            Event.ShownProgress,
-            Event.ScoreThreshold,
-            [.. Enumerable.Range(1, Math.Max(Event.ScoreThreshold, 0))]
-        );
+        UpdateProgressBarSize(Event.ShownProgress);
+    }
+
+    /// <summary>Fills the bar to the points. A mark stands between each two wins, and lights once the win after it is in.</summary>
+    public void UpdateProgressBarSize(int progress)
+    {
+        var threshold = Event.ScoreThreshold;
+        progressBar.Initialize(progress, threshold, [.. Enumerable.Range(1, Math.Max(threshold, 0))]);
+        foreach (var (index, mark) in progressBar.BarSeparators.Index())
+            mark.Color = progress > index + 1 ? progressBar.ClaimedColor : progressBar.UnclaimedColor;
     }
 
     public void OnSkyDropChestClicked() =>

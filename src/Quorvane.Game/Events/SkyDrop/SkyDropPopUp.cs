@@ -39,7 +39,9 @@ public partial class SkyDropPopUp : EventPopUp
         }
 
         ShowCharged(opening is Active or FirstActive);
-        Node.Clips().Sample(progressClip, (float)Event.ShownProgress / Math.Max(Event.ScoreThreshold, 1));
+        // The chest's fall has a step for each win of the default variant, whichever variant shows it.
+        Node.Clips()
+            .Sample(progressClip, Math.Min((float)Event.ShownProgress / SkyDropEventManager.DefaultScoreThreshold, 1f));
         progressText.Text = Localization.TranslatePlural(
             "sky_drop.progress.code",
             Event.ScoreThreshold - Event.ShownProgress
