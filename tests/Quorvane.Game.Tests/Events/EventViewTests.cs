@@ -112,6 +112,20 @@ public sealed class EventViewTests : WholeGameTest
         Assert.Contains("30:00", texts);
     }
 
+    [Fact]
+    public void APageOfTheUsualSizeIsMeasuredLikeOneOfTwoStages()
+    {
+        List<RewardConfig> ladder =
+        [
+            .. Enumerable.Range(1, 5).Select(i => new RewardConfig { ID = i * 10, Rewards = [new("coin", "10")] }),
+        ];
+        var bar = RewardLadderProgressBar.Build(new Node("Screen"));
+        bar.Initialize(ladder, progress: 15, baseProgress: 0);
+
+        Assert.Equal(26, bar.CalculateInterval(2, RewardLadderProgressBar.FullPage));
+        Assert.Equal(bar.CalculateInterval(2, 2), bar.CalculateInterval(2, RewardLadderProgressBar.FullPage));
+    }
+
     [Theory]
     [InlineData(5, 15, 0, 26)]
     [InlineData(5, 35, 2, 30)]

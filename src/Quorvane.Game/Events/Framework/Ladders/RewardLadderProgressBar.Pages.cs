@@ -8,6 +8,9 @@ public sealed partial class RewardLadderProgressBar
     private const int minRewardCountPerPage = 2;
     private const float LookAhead = 0.3f;
 
+    /// <summary>Asks <see cref="CalculateInterval"/> for a page of the usual size.</summary>
+    public const int FullPage = -1;
+
     private int baseStartProgress;
     private int firstStageOfPage;
     private int currentPageRewardCount;
@@ -30,8 +33,11 @@ public sealed partial class RewardLadderProgressBar
         stageIndex == 0 ? baseStartProgress : activeRewards[stageIndex - 1].ID;
 
     /// <summary>The page's stages, and a glimpse of the next that never reaches past it.</summary>
+    /// <param name="visibleRewardCount">The stages on the page; <see cref="FullPage"/> for as many as a page holds.</param>
     public int CalculateInterval(int stageIndex, int visibleRewardCount)
     {
+        if (visibleRewardCount == FullPage)
+            visibleRewardCount = minRewardCountPerPage;
         var end = Math.Min(stageIndex + visibleRewardCount, activeRewards.Count);
         var span = activeRewards[end - 1].ID - CalculateStartPosition(stageIndex);
         return end == activeRewards.Count
