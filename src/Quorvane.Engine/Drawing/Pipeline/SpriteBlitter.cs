@@ -134,6 +134,10 @@ internal static unsafe class SpriteBlitter
         var tail = stackalloc uint[Lanes];
         for (var done = 0; done < count; done += Lanes, u += uStride, v += vStride)
         {
+            // Soft art is mostly clear towards its corners, where nothing need be read or written.
+            var sample = texels.Sample(u, v);
+            if (sample == Vector256<uint>.Zero)
+                continue;
             var at = pixel + done;
             var isWhole = count - done >= Lanes;
             if (!isWhole)
@@ -141,7 +145,7 @@ internal static unsafe class SpriteBlitter
                 new Span<uint>(at, count - done).CopyTo(new Span<uint>(tail, Lanes));
                 at = tail;
             }
-            var above = factors.Apply(texels.Sample(u, v));
+            var above = factors.Apply(sample);
             var below = Vector256.Load(at);
             var blended = isAdditive ? AddSaturated(below, above) : Over(below, above);
             blended.Store(at);
