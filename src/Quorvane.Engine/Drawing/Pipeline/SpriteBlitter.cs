@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
@@ -157,6 +158,7 @@ internal static unsafe class SpriteBlitter
     private static int ToFixed(float value) => (int)MathF.Round(value * One);
 
     /// <summary>Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Lerp(Vector256<uint> from, Vector256<uint> to, Vector256<uint> weight)
     {
         var keep = Vector256.Create(256u) - weight;
@@ -166,6 +168,7 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>Premultiplied pixels laid over others. A clear pixel leaves what is below exactly as it was.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Over(Vector256<uint> below, Vector256<uint> above)
     {
         var scale = Vector256.Create(256u) - (above >>> 24);
@@ -175,6 +178,7 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>Pixels added channel by channel, each sum held at full.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> AddSaturated(Vector256<uint> below, Vector256<uint> above) =>
         Avx2.AddSaturate(below.AsByte(), above.AsByte()).AsUInt32();
 
@@ -187,6 +191,7 @@ internal static unsafe class SpriteBlitter
         private readonly Vector256<int> rowPixels = Vector256.Create(source.RowBytes / sizeof(uint));
 
         /// <summary>The colours at eight points, given in 65536ths of a texel from the first texel's centre.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v)
         {
             var (column, row) = (u >> FractionBits, v >> FractionBits);
@@ -201,9 +206,11 @@ internal static unsafe class SpriteBlitter
             return Lerp(top, Lerp(Fetch(lower + left), Fetch(lower + right), across), down);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Clamp(Vector256<int> value, Vector256<int> last) =>
             Vector256.Min(Vector256.Max(value, Vector256<int>.Zero), last);
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private Vector256<uint> Fetch(Vector256<int> index) => Avx2.GatherVector256(first, index, sizeof(uint));
     }
 
@@ -215,6 +222,7 @@ internal static unsafe class SpriteBlitter
         private readonly Vector256<uint> red = Scale(color.Red, color.Alpha);
         private readonly Vector256<uint> alpha = Scale(byte.MaxValue, color.Alpha);
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Apply(Vector256<uint> pixel)
         {
             var channel = Vector256.Create(0xffu);
