@@ -10,7 +10,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     private const float buttonAppearOffset = 0.2f;
     private const float SmallestMove = 0.1f;
     private const float LingerSeconds = 2f;
-    private const int LookAhead = 2;
+    private const int LookAhead = 3;
 
     private JumpButton topButton = null!;
     private JumpButton bottomButton = null!;
