@@ -112,6 +112,24 @@ public sealed class ShopTests : LevelScreenTest
         Assert.False(panel.HasPreLevelTutorial());
     }
 
+    [Theory]
+    [InlineData(250, 2, 50, 2)]
+    [InlineData(150, 2, 50, 1)]
+    [InlineData(50, 2, 50, 0)]
+    public void A_level_takes_at_most_the_stake_that_the_coins_cover(int coins, int selected, int left, int staked)
+    {
+        Launch(PlainLevel, player => player.ServerData.Coin = coins);
+        Modules.MonetizationModule.InstallCatalogue(
+            new() { PlacementWaterfalls = { new Backend.Catalogue().Waterfalls } }
+        );
+        SuperTokenManager.SetConfig(new() { IsActive = true, ActivationLevel = 1 });
+        SuperTokenManager.SetMultiplierIndex(selected);
+
+        EnterMatch();
+        RunSeconds(1);
+        Assert.Equal((left, staked), (Player.Coin, SuperTokenManager.GetActiveMultiplierIndex()));
+    }
+
     private static List<string> ShownItems(ShopPopUp shop, bool includeInactive = false) =>
         [
             .. shop

@@ -142,10 +142,18 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
             SetMultiplierIndex(GetMaxAvailableIndex());
     }
 
+    /// <summary>
+    /// Takes the stake. A level entered other than through the pre-level screen, such as one resumed, may find the
+    /// player short of it; the multiplier then falls to the highest that the coins cover, so that they never go below
+    /// zero and the win pays back what was taken.
+    /// </summary>
     public static void OnLevelBegin()
     {
-        if (IsActive())
-            PlayerData.Instance.SpendCoin(GetActiveLevelCost());
+        if (!IsActive())
+            return;
+        if (GetActiveLevelCost() > GetAmount())
+            ResetActiveMultiplierIndex(possibleMax: true);
+        PlayerData.Instance.SpendCoin(GetActiveLevelCost());
     }
 
     /// <summary>True for a multiplier coin pack that is not meant for this player, and so is hidden.</summary>
