@@ -9,6 +9,12 @@ namespace Quorvane.Monetization;
 /// <summary>A snapshot of the player, from which the backend chooses offers and measures their effect.</summary>
 public sealed class PlayerStateRecord
 {
+    private const string Phone = "phone";
+    private const string Tablet = "tablet";
+    private const string TabletModel = "iPad";
+    private const string PhoneModel = "iPhone";
+    private const int TabletRatio = 2;
+
     public long InstallMs;
     public int Level;
     public long TimeMs;
@@ -58,8 +64,22 @@ public sealed class PlayerStateRecord
         return state;
     }
 
-    private static string GetDeviceCategory() =>
-        Math.Max(Screen.Width, Screen.Height) < 2 * Math.Min(Screen.Width, Screen.Height) ? "phone" : "tablet";
+    public static string GetDeviceCategory() => GetDeviceCategory(Device.Model, Screen.Width, Screen.Height);
+
+    /// <summary>
+    /// The backend's segments count a screen twice as long as it is wide, or longer, as a tablet's. A screen with no
+    /// size, as a minimised window may report, counts as a phone's.
+    /// </summary>
+    internal static string GetDeviceCategory(string model, int width, int height)
+    {
+        if (model.StartsWith(TabletModel, StringComparison.Ordinal))
+            return Tablet;
+        if (model.StartsWith(PhoneModel, StringComparison.Ordinal))
+            return Phone;
+        var (longer, shorter) = (Math.Max(width, height), Math.Min(width, height));
+        var ratio = shorter > 0 ? longer / shorter : 0;
+        return ratio < TabletRatio ? Phone : Tablet;
+    }
 
     /// <summary>The backend reads these by position.</summary>
     private static List<float> Statistics(StatsDataRecord lifetime, SessionDataRecord session) =>
