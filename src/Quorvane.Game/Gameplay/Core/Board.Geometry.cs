@@ -105,6 +105,9 @@ public sealed partial class Board
 
     public Vector2 CalculateCellPosition(int index) => CalculateCellPosition(Index2Coord(index));
 
+    /// <summary>The cell's centre in the board's space, for the views that mark cells.</summary>
+    public Vector3 GetCellPosition(int index) => new(CalculateCellPosition(index), 0f);
+
     public static Vector2 CalculateMaxSizeCellPosition(int index) => CalculateCellPosition(MaxSizeIndex2Coord(index));
 
     /// <summary>The straight-line distance between two cells.</summary>

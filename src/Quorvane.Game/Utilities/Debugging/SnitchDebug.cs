@@ -87,7 +87,7 @@ public sealed class SnitchDebug : Component
 
     private void Show(CellSnitchPriority cell, Color color)
     {
-        var label = cellInfos[cell.CellIndex].At(Board.CalculateCellPosition(cell.CellIndex));
+        var label = cellInfos[cell.CellIndex].At(Board.GetCellPosition(cell.CellIndex).XY());
         (label.Text, label.Color) = ($"{(int)cell.Value}", color);
         label.Node.SetActive(true);
     }
