@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
-using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;
 
@@ -11,7 +10,6 @@ public sealed class MiniGameObjectileVisualItem : ObjectileVisualItem
     private const int UpperLayerTicks = 5;
 
     private readonly Color trailColor = Palette.Gold.Top;
-    private MatchItemTrailVisualItem? trail;
 
     /// <summary>The bend and the seconds of a flight to a mini-game's target.</summary>
     internal static (Vector2 WayPoint, float Seconds) Route(Vector2 start, Vector2 target)
@@ -24,15 +22,7 @@ public sealed class MiniGameObjectileVisualItem : ObjectileVisualItem
     public override void OnSpawn()
     {
         base.OnSpawn();
-        trail = Attach<MatchItemTrailVisualItem>(VisualIds.MiniGameObjectiveTrail, Node);
-        trail?.Activate(trailColor, SortingLayer.HUD_FRONT_COMMON);
-    }
-
-    public override void OnDespawn()
-    {
-        base.OnDespawn();
-        trail?.ReturnToPool();
-        trail = null;
+        AttachTrail(VisualIds.MiniGameObjectiveTrail, trailColor);
     }
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)

@@ -22,6 +22,8 @@ public class ObjectileVisualItem : FlightItem
 
     protected int objectiveIndex;
 
+    private MatchItemTrailVisualItem? trail;
+
     /// <summary>Starts the template of an objectile that is one picture.</summary>
     public static T Objectile<T>(Node root, Sprite picture, float size = 1f)
         where T : ObjectileVisualItem, new()
@@ -48,7 +50,21 @@ public class ObjectileVisualItem : FlightItem
         Feedback.Sound(ArrivalSound);
     }
 
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        trail?.ReturnToPool();
+        trail = null;
+    }
+
     public void DespawnObjectile() => ReturnToPool();
+
+    /// <summary>Lets a trail follow it over the goal panel until it is put away.</summary>
+    protected void AttachTrail(int trailId, Color color)
+    {
+        trail = Attach<MatchItemTrailVisualItem>(trailId, Node);
+        trail?.Activate(color, SortingData.SortingLayer.HUD_FRONT_COMMON);
+    }
 
     /// <summary>Whole cells from here to the target: the board counts an arrival's ticks in the same way.</summary>
     protected int CellsTo(Vector2 target) => (int)Vector2.Distance(Node.Position.XY(), target);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;
 
@@ -15,23 +14,12 @@ public sealed class PinkItemObjectileVisualItem : ObjectileVisualItem
 
     private readonly Color trailColor = PieceArt.ColorOf(ItemIds.Pink);
     private Node shadow = null!;
-    private MatchItemTrailVisualItem? trail;
 
     public override void OnSpawn()
     {
         base.OnSpawn();
-        if (Board.IsContinueReplayPlaying)
-            return;
-
-        trail = Attach<MatchItemTrailVisualItem>(VisualIds.MatchItemTrail, Node);
-        trail?.Activate(trailColor, SortingLayer.HUD_FRONT_COMMON);
-    }
-
-    public override void OnDespawn()
-    {
-        base.OnDespawn();
-        trail?.ReturnToPool();
-        trail = null;
+        if (!Board.IsContinueReplayPlaying)
+            AttachTrail(VisualIds.MatchItemTrail, trailColor);
     }
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
