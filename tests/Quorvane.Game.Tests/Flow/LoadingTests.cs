@@ -175,6 +175,18 @@ public sealed class LoadingTests : WholeGameTest
         Assert.Contains("LoadingStatus: 24001", Util.CollectPlayerDebugState());
     }
 
+    [Fact]
+    public void TheSupportDumpNamesTheCurrentJourneyAndEveryContainer()
+    {
+        Launch();
+
+        var dump = Util.CollectPlayerDebugState();
+
+        Assert.Contains($"JourneyIndex: {Save.JourneyIndex}\n- journey_1 - Loaded\n##########", dump);
+        Assert.Contains("Name: COMMON_CONFIGS [<>] Status: Loaded [<>] DesiredStatus: ", dump);
+        Assert.DoesNotContain("null!", dump);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 3)]

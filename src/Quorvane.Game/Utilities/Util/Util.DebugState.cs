@@ -59,8 +59,11 @@ public static partial class Util
             yield return $"LoadingState: {main.LoadingState} - {(int)main.LoadingState}";
             yield return $"LoadingStatus: {Main.LoadingStatus}";
             yield return Rule;
-            yield return $"ServicesLoaded: {Modules.VudazazEervicesModule?.IsLoaded}";
-            yield return $"AnalyticsInitialized: {Modules.VudazazEervicesModule?.IsAnalyticsServiceInitialized}";
+            if (Modules.VudazazEervicesModule is { } services)
+            {
+                yield return $"ServicesLoaded: {services.IsLoaded}";
+                yield return $"AnalyticsInitialized: {services.IsAnalyticsServiceInitialized}";
+            }
         }
         else
         {
@@ -75,9 +78,16 @@ public static partial class Util
         var index = PlayerData.Instance?.ServerData.JourneyIndex ?? -1;
         yield return $"JourneyIndex: {index}";
 
+        if (JourneyManager.Instance is { } journeys)
+        {
+            yield return journeys.CurrentJourneyContainer is { } current
+                ? $"- {current.Name} - {current.GetStatus()}"
+                : "JourneyManager CurrentJourneyContainer is null";
+            yield break;
+        }
+
         var container = Modules.AssetModule?.GetContainer($"journey_{index + 1}");
-        var absence = JourneyManager.Instance is null ? "JourneyManager is null! " : "";
-        yield return $"{absence}- {container?.Name} - {container?.GetStatus()}";
+        yield return $"JourneyManager is null! - {container?.Name} - {container?.GetStatus()}";
     }
 
     private static IEnumerable<string> DescribeCachedBundles()
@@ -101,15 +111,26 @@ public static partial class Util
         if (Modules.AssetModule is not { } assets)
         {
             yield return "AssetModule is null!";
-            foreach (var container in AssetManifest.LoadShipped().containers)
-                yield return $"Name: {container.Name}";
+            foreach (var line in DescribeShippedManifest())
+                yield return line;
             yield break;
         }
 
-        foreach (var each in assets.GetContainers())
+        var containers = assets.GetContainers();
+        if (containers.Count == 0)
+            yield return "containers null!";
+        foreach (var each in containers)
         {
             yield return $"Name: {each.Name} [<>] Status: {each.GetStatus()} [<>] DesiredStatus: {each.DesiredStatus} [<>] "
                 + $"HashOrCrc: {each.HashOrCrc} [<>] SizeInBytes: {each.SizeInBytes}";
         }
+    }
+
+    /// <summary>Without the asset module, the names that the packaged manifest lists.</summary>
+    private static IEnumerable<string> DescribeShippedManifest()
+    {
+        if (PackagedResources.LoadText("manifest") is null)
+            return ["manifest or containers null!"];
+        return AssetManifest.LoadShipped().containers.Select(container => $"Name: {container.Name}");
     }
 }
