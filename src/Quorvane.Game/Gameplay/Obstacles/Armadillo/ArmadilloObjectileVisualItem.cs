@@ -42,7 +42,7 @@ public sealed class ArmadilloObjectileVisualItem : ObjectileVisualItem
 
     private void StartFlying()
     {
-        float seconds = Board.Seconds(Math.Max(CellsTo(targetPos) * FlightTicksPerCell, ShortestFlightTicks));
+        float seconds = FlightSecondsTo(targetPos, FlightTicksPerCell, ShortestFlightTicks);
         var curve = Config.ArmadilloObjectiveProjectileMoveCurve;
         Tween.Value(this, 0f, 1f, seconds, FlightUpdate, curve).OnComplete(OnPathComplete);
         if (Board.IsMiniGameActive)

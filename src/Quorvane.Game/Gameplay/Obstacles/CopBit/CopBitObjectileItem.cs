@@ -35,7 +35,7 @@ public sealed class CopBitObjectileItem : ObjectileVisualItem
 
     private void StartFlying()
     {
-        float seconds = Board.Seconds(Math.Max(CellsTo(targetPos) * TicksPerCell, MinTicks));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, MinTicks);
         Tween
             .Value(this, 0f, 1f, seconds, FlightUpdate, Config.CopBitObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);

@@ -14,7 +14,7 @@ public sealed class EggObjectileVisualItem : ObjectileVisualItem
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
-        float seconds = Board.Seconds(Math.Max(ShortestTicks, TicksPerCell * CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, ShortestTicks);
         TakeOff(objIndex);
         Tween
             .Position(Node, targetPos, seconds, Config.ChickenEggObjectiveProjectileMoveCurve)

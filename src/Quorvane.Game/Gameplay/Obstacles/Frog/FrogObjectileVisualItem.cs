@@ -47,7 +47,7 @@ public sealed class FrogObjectileVisualItem : ObjectileVisualItem
     {
         var start = Node.Position.XY();
         var wayPoint = start + Config.FrogJumpTarget * new Vector2(start.X > Board.Center.X ? -1 : 1, 1);
-        float seconds = Board.Seconds(Math.Max(MinTicks, CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, ticksPerCell: 1, leastTicks: MinTicks);
         FlyAlong(start, wayPoint, targetPos, seconds, Config.FrogObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);
         Tween.Value(this, 0f, MAX_SORTING_ORDER, seconds, order => sortingGroup.SortingOrder = (int)order);

@@ -18,7 +18,7 @@ public sealed class JeweleryBoxObjectiveProjectileVisualItem : ObjectileVisualIt
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
         Node.Position += (isCrown ? Vector3.UnitX : Vector3.UnitY) / 2;
-        float seconds = Board.Seconds(Math.Max(ShortestTicks, TicksPerCell * CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, ShortestTicks);
         TakeOff(objIndex);
         Tween
             .Position(Node, targetPos, seconds, Config.JeweleryBoxObjectiveProjectileMoveCurve)

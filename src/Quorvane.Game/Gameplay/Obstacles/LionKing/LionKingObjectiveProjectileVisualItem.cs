@@ -13,7 +13,7 @@ public sealed class LionKingObjectiveProjectileVisualItem : ObjectileVisualItem
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
-        float seconds = Board.Seconds(Math.Max(MinTicks, TicksPerCell * CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, MinTicks);
         TakeOff(objIndex);
         Tween
             .Position(Node, targetPos, seconds, Config.LionKingObjectiveProjectileMoveCurve)

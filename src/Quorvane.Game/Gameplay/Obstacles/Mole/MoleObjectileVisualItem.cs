@@ -17,7 +17,7 @@ public sealed class MoleObjectileVisualItem : ObjectileVisualItem
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
         (initialPos, this.targetPos) = (Node.Position.XY(), targetPos);
-        float seconds = Board.Seconds(Math.Max(ShortestFlightTicks, FlightTicksPerCell * CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, FlightTicksPerCell, ShortestFlightTicks);
         TakeOff(objIndex);
         Feedback.Sound("armadillo_collect");
         Feedback.Vibrate(new HapticPulse(0.7f, 0.1f, 0));

@@ -25,7 +25,7 @@ public sealed class EgyptianBeetleVisualItem : ObjectileVisualItem
         sortingGroup.SortingOrder = SpawnCount + BaseOrder;
         AudioManager.Instance?.PlayLoopingSound("EgyptianTemple_Bug_Loop", out loopAudioSource, frameThreshold: 0);
 
-        float seconds = Board.Seconds(Math.Max(ShortestTicks, TicksPerCell * CellsTo(targetPos)));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, ShortestTicks);
         Node.Position += ToTempleMiddle.WithZ();
         float heading = (targetPos - Node.Position.XY()).Rotated(-90).Heading();
         Tween.Position(Node, targetPos, seconds, Config.EgyptianTempleObjectileMoveCurve).OnComplete(OnPathComplete);

@@ -23,7 +23,7 @@ public sealed class VaultGemObjectiveProjectileVisualItem : ObjectileVisualItem
         objectiveIndex = objIndex;
         ToggleVisibility(true);
 
-        float seconds = Board.Seconds(Math.Max(CellsTo(targetPos) * 7, 46));
+        float seconds = FlightSecondsTo(targetPos, ticksPerCell: 7, leastTicks: 46);
         Tween
             .Position(Node, targetPos, seconds, Config.vaultGemObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);

@@ -62,7 +62,7 @@ public sealed class WaterTotemObjectileVisualItem : ObjectileVisualItem
 
     private void StartFlying()
     {
-        float seconds = Board.Seconds(Math.Max(CellsTo(targetPos) * TicksPerCell, ShortestFlightTicks));
+        float seconds = FlightSecondsTo(targetPos, TicksPerCell, ShortestFlightTicks);
         var moveCurve = Config.WaterTotemObjectiveProjectileMoveCurve;
         Tween.Value(this, 0f, 1f, seconds, FlightUpdate, moveCurve).OnComplete(OnPathComplete);
         ScaleBy(seconds, Config.WaterTotemObjectiveProjectileScaleCurve);

@@ -69,7 +69,9 @@ public class ObjectileVisualItem : FlightItem
     /// <summary>Whole cells from here to the target: the board counts an arrival's ticks in the same way.</summary>
     protected int CellsTo(Vector2 target) => (int)Vector2.Distance(Node.Position.XY(), target);
 
-    protected float FlightSecondsTo(Vector2 target) => Board.Seconds(CellsTo(target) * TicksPerCell);
+    /// <summary>So many ticks a cell, and never fewer than <paramref name="leastTicks"/>.</summary>
+    protected float FlightSecondsTo(Vector2 target, int ticksPerCell = TicksPerCell, int leastTicks = 0) =>
+        Board.Seconds(Math.Max(leastTicks, ticksPerCell * CellsTo(target)));
 
     /// <summary>Remembers the goal and shows the view on the lower layer.</summary>
     protected void TakeOff(int objIndex)

@@ -26,7 +26,7 @@ public sealed class PinkItemObjectileVisualItem : ObjectileVisualItem
     {
         var start = Node.Position.XY();
         float lift = Board.Seconds(LiftTicks);
-        float flight = Board.Seconds(Math.Max(LeastFlightTicks, TicksPerCell * CellsTo(targetPos)));
+        float flight = FlightSecondsTo(targetPos, TicksPerCell, LeastFlightTicks);
         TakeOff(objIndex);
         shadow.LocalPosition = Vector3.Zero;
 
