@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -31,6 +33,31 @@ public sealed class GroundTests : LevelTest
 
         Assert.Equal(("_", 0), (Cell(0, 0), Remaining(id)));
         Assert.DoesNotContain("*", Goals);
+    }
+
+    // The texture is one surface across the board: a cell at the end of a patch may cut it short, but not rescale it.
+    [Fact]
+    public void ATextureEndsInsideItsRimAndMeetsTheNextCellAtItsOwnScale()
+    {
+        Start("[board Moves=9] / r+30 r+30 . 20");
+
+        var (left, right) = (FillBox(0), FillBox(1));
+
+        Assert.Equal(Vector3.One, left.Scale);
+        Assert.Equal(Vector3.One, right.Scale);
+        Assert.Equal((0.5f, -0.5f), (left.Right, right.Left));
+        Assert.All(
+            [-left.Left, left.Top, -left.Bottom, right.Right, right.Top, -right.Bottom],
+            side => Assert.InRange(side, 0.3f, 0.5f - 0.02f - TileStyle.FlatEdge)
+        );
+    }
+
+    /// <summary>The sides of the box of a cell's first tier of ground, from the cell's centre, and its scale.</summary>
+    private static (float Left, float Right, float Bottom, float Top, Vector3 Scale) FillBox(int x)
+    {
+        var renderer = Board.SublayerView<TieredGroundItem>(At(x, 0))!.Body.GetInChildren<SpriteRenderer>()!;
+        var (centre, half) = (renderer.Node.LocalPosition, renderer.Size / 2);
+        return (centre.X - half.X, centre.X + half.X, centre.Y - half.Y, centre.Y + half.Y, renderer.Node.WorldScale);
     }
 
     [Fact]

@@ -22,9 +22,12 @@ public sealed record TileStyle(params TileBand[] Bands)
     public string Layer { get; init; } = SortingData.GameplaySublayer;
     public int Order { get; init; }
 
+    /// <summary>In cells: the width of a flat layer's edge, inside its outline.</summary>
+    public const float FlatEdge = 0.045f;
+
     /// <summary>A layer that lies flat under the pieces.</summary>
     public static TileStyle Flat(Color fill, Color edge, float outset = -0.02f) =>
-        new(new TileBand(edge, outset), new TileBand(fill, outset - 0.045f));
+        new(new TileBand(edge, outset), new TileBand(fill, outset - FlatEdge));
 
     /// <summary>A slab with an outline, a lip below and a bright upper edge.</summary>
     public static TileStyle Raised(Tone tone, float outset = -0.02f) =>

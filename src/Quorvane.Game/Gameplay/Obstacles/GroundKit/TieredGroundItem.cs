@@ -12,7 +12,15 @@ namespace Quorvane.Gameplay;
 public abstract class TieredGroundItem : BoardItem
 {
     private const float retractScale = 0.95f;
-    private const float retractPosition = 0.075f;
+
+    /// <summary>In cells: how much further inside its cell each tier's outline lies than the one below.</summary>
+    private const float tierOutsetStep = 0.02f;
+
+    /// <summary>
+    /// In cells: the strip of plain ground that a texture leaves inside its tier's rim. A pebble that the box cuts seems
+    /// to go under the rim, and the box's square corner still stays on the rim's rounded one.
+    /// </summary>
+    private const float rimMargin = 0.015f;
 
     /// <summary>In cells: how far the texture runs before it repeats.</summary>
     private const float fillPeriod = 2.863f;
@@ -57,12 +65,30 @@ public abstract class TieredGroundItem : BoardItem
         base.OnHit(itemHitInfo);
     }
 
-    /// <summary>Pulls each tier's grain back from the sides where that tier ends.</summary>
+    /// <summary>Ends each tier's texture inside that tier's rim, on the sides where the tier ends.</summary>
     public void UpdateVisual(params ReadOnlySpan<NeighborOccupancy> tiers)
     {
         for (int tier = 0; tier < tiers.Length; tier++)
-            Retract(layerStates[tier].Node, tiers[tier], retractPosition);
+            FitFill(layerStates[tier], tiers[tier], RimInset(look: tier + 1));
     }
+
+    /// <summary>
+    /// Shrinks a texture's box away from the free sides. The box shrinks rather than the node, so that the texture keeps
+    /// its scale and its pattern runs on into the cells beside it.
+    /// </summary>
+    private static void FitFill(SpriteRenderer fill, NeighborOccupancy neighbors, float inset)
+    {
+        float Inset(NeighborOccupancy side) => (neighbors & side) == side ? 0 : inset;
+        float left = Inset(NeighborOccupancy.LEFT),
+            right = Inset(NeighborOccupancy.RIGHT),
+            down = Inset(NeighborOccupancy.DOWN),
+            up = Inset(NeighborOccupancy.UP);
+        fill.Size = new Vector2(1 - left - right, 1 - down - up);
+        fill.Node.LocalPosition = new Vector3(left - right, down - up, 0) / 2;
+    }
+
+    /// <summary>In cells: how far inside a free side a tier's texture ends, past the outline's edge.</summary>
+    private static float RimInset(int look) => tierOutsetStep * look + TileStyle.FlatEdge + rimMargin;
 
     internal static void Retract(Node fill, NeighborOccupancy neighbors, float distance)
     {
@@ -99,7 +125,14 @@ public abstract class TieredGroundItem : BoardItem
 
     /// <summary>The outline tiles of one tier, counted from 1. Each lies a little inside the one below.</summary>
     protected static IEnumerable<Template> TierTiles(ItemType type, int look, Color fill, Color edge, int grainOrder) =>
-        CornerTiles.For(type, TileStyle.Flat(fill, edge, outset: -0.02f * look) with { Order = grainOrder - 1 }, look);
+        CornerTiles.For(
+            type,
+            TileStyle.Flat(fill, edge, outset: -tierOutsetStep * look) with
+            {
+                Order = grainOrder - 1,
+            },
+            look
+        );
 
     protected abstract void PlayHitEffects(int remainingHealth);
 
