@@ -12,7 +12,7 @@ public sealed class SnitchDebug : Component
     private const int TargetedScore = 2;
 
     private Node container = null!;
-    private TextRenderer[] cellInfos = [];
+    private SnitchCellInfo[] cellInfos = [];
 
     public bool IsActive { get; set; }
 
@@ -31,13 +31,17 @@ public sealed class SnitchDebug : Component
 
     private static Board Board => Main.Instance.Board;
 
+    /// <summary>One cell's label, of which there is one for every cell index.</summary>
+    private static SnitchCellInfo InfoTemplate(Node container)
+    {
+        var text = container.Label("", TextSize.Small, width: 0.95f);
+        return new(text.Node, text);
+    }
+
     protected override void OnCreated()
     {
         container = Node.Child("Container").Hidden();
-        cellInfos =
-        [
-            .. Enumerable.Range(0, Board.MAX_CELLS).Select(_ => container.Label("", TextSize.Small, width: 0.95f)),
-        ];
+        cellInfos = [.. Enumerable.Range(0, Board.MAX_CELLS).Select(_ => InfoTemplate(container))];
     }
 
     protected override void Update()
@@ -48,8 +52,8 @@ public sealed class SnitchDebug : Component
         if (!container.ActiveSelf)
             return;
 
-        foreach (var label in cellInfos)
-            label.Node.SetActive(false);
+        foreach (var info in cellInfos)
+            info.CellInfo.SetActive(false);
         if (ShowToyRobotScores)
             ShowRobotScores();
         else
@@ -87,8 +91,11 @@ public sealed class SnitchDebug : Component
 
     private void Show(CellSnitchPriority cell, Color color)
     {
-        var label = cellInfos[cell.CellIndex].At(Board.GetCellPosition(cell.CellIndex).XY());
-        (label.Text, label.Color) = ($"{(int)cell.Value}", color);
-        label.Node.SetActive(true);
+        var (label, text) = cellInfos[cell.CellIndex];
+        label.At(Board.GetCellPosition(cell.CellIndex).XY()).SetActive(true);
+        (text.Text, text.Color) = ($"{(int)cell.Value}", color);
     }
 }
+
+/// <summary>The label over one cell, and its text.</summary>
+public readonly record struct SnitchCellInfo(Node CellInfo, TextRenderer ValueText);
