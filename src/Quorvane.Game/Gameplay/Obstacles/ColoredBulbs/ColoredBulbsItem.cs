@@ -33,7 +33,6 @@ public sealed class ColoredBulbsItem : BoardItem
     private const int CoverParticle = 47;
 
     private const int BulbCount = 4;
-    private const int FirstShakeDelayTicks = 14;
 
     private static readonly Dictionary<int, (Sprite Picture, int Particle)> Looks = new()
     {
@@ -57,7 +56,7 @@ public sealed class ColoredBulbsItem : BoardItem
         for (int i = 0; i < BulbCount; i++)
         {
             int color = hitColorIDs[i] = Board.BoardItemDatas[type].States[i].ColorID;
-            (bulbs[i].Picture.Sprite, bulbs[i].Light.Color) = (Looks[color].Picture, PieceArt.ColorOf(color));
+            ShowColor(bulbs[i], color);
             bulbs[i].Clips.Node.SetActive(true);
             bulbs[i].Clips.Node.LocalAngle = 0;
         }
@@ -77,7 +76,7 @@ public sealed class ColoredBulbsItem : BoardItem
     {
         anim.PlayOrSnap(coverAnim);
         if (!isInstant)
-            After(Board.Seconds(FirstShakeDelayTicks), PlayOnHitAnimation);
+            After(Board.Seconds(ItemVisualConfig.ColoredBulbFirstShakeDelayFrameCount), PlayOnHitAnimation);
         Feedback.Sound("color_bulb_cover_blast", 1.1f);
     }
 
@@ -85,7 +84,7 @@ public sealed class ColoredBulbsItem : BoardItem
     {
         var bulb = bulbs[hit.HitStateIndex].Clips.Node;
         bulb.SetActive(false);
-        Feedback.Particle(Looks[hitColorIDs[hit.HitStateIndex]].Particle, bulb.Position);
+        Feedback.Particle(ParticleOf(hitColorIDs[hit.HitStateIndex]), bulb.Position);
         Feedback.Sound("color_bulb_blast", 1.5f);
         if (hit.RemainingHealth == 0)
         {
@@ -97,6 +96,17 @@ public sealed class ColoredBulbsItem : BoardItem
             PlayOnHitAnimation();
         }
     }
+
+    // A colour without a bulb of its own keeps the bulb that the template has in that place.
+    private static void ShowColor(Bulb bulb, int color)
+    {
+        if (Looks.TryGetValue(color, out var look))
+            (bulb.Picture.Sprite, bulb.Light.Color) = (look.Picture, PieceArt.ColorOf(color));
+        else
+            (bulb.Picture.Sprite, bulb.Light.Color) = (bulb.AuthoredPicture, bulb.AuthoredLight);
+    }
+
+    private static int ParticleOf(int color) => Looks.TryGetValue(color, out var look) ? look.Particle : BlueParticle;
 
     private void PlayOnHitAnimation()
     {
@@ -149,7 +159,8 @@ public sealed class ColoredBulbsItem : BoardItem
         {
             var bulb = holder.Child("Bulb", i % 2 * 0.82f - 0.41f, 0.42f - i / 2 * 0.82f);
             var clips = bulb.Clips();
-            view.bulbs[i] = new Bulb(clips, bulb.Glow(PieceArt.ColorOf(color), 1.1f), bulb.Sprite(look.Picture, 0.78f));
+            var (light, picture) = (bulb.Glow(PieceArt.ColorOf(color), 1.1f), bulb.Sprite(look.Picture, 0.78f));
+            view.bulbs[i] = new Bulb(clips, light, picture, picture.Sprite!, light.Color);
             view.bulbShakeAnimClips =
             [
                 clips.Add("Left", Motion.Wobble(bulb, 0.5f, 14)),
@@ -178,5 +189,11 @@ public sealed class ColoredBulbsItem : BoardItem
     private static void BuildIntro(Node root) =>
         ObstacleIntroTutorialPopUp.Build(root, "colored_bulbs", [.. Looks.Values.Select(look => look.Picture)]);
 
-    private readonly record struct Bulb(ClipPlayer Clips, SpriteRenderer Light, SpriteRenderer Picture);
+    private readonly record struct Bulb(
+        ClipPlayer Clips,
+        SpriteRenderer Light,
+        SpriteRenderer Picture,
+        Sprite AuthoredPicture,
+        Color AuthoredLight
+    );
 }
