@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -62,6 +63,52 @@ public sealed class ContainerTests : LevelTest
 
         Assert.Equal([4, 4, 3, 3, 2, 1, 0], goals.ToArray());
     }
+
+    [Fact]
+    public void ABulbOfAColourWithoutALookKeepsTheTemplatesBulbAndStillBreaks()
+    {
+        Start("[board] / _ _ . _ / 41 _ . 25");
+        var bulbs = Board.ItemView<ColoredBulbsItem>(At(0, 0))!;
+        Assert.Equal(["bulbs/red"], BulbLooks(bulbs).Distinct());
+
+        // A crate's states ask for no colour at all.
+        bulbs.InitializeVisual(ItemIds.Crate4, health: 5);
+        bulbs.OnHit(new ItemHitInfo { RemainingHealth = 3, HitStateIndex = 0 });
+
+        Assert.Equal(["bulbs/yellow", "bulbs/green", "bulbs/blue"], BulbLooks(bulbs));
+    }
+
+    [Fact]
+    public void TheCupsShakeInARippleThatStartsFromEitherEnd()
+    {
+        Start("[board] / _ _ . _ / 28 _ . 25");
+        var cupboard = Board.ItemView<CupboardItem>(At(0, 0))!;
+        string[] clips = ["Left", "Right", "Shiver"];
+
+        var steps = Enumerable
+            .Range(0, 40)
+            .Select(_ =>
+            {
+                cupboard.ShakeCups();
+                var playing = cupboard.cupAnims.Select(cup => Array.FindIndex(clips, cup.IsPlaying)).ToArray();
+                return playing
+                    .Zip(playing.Skip(1), (a, b) => (b - a + clips.Length) % clips.Length)
+                    .Distinct()
+                    .Single();
+            })
+            .ToHashSet();
+
+        Assert.Equal([1, clips.Length - 1], steps.Order());
+    }
+
+    private static string[] BulbLooks(Item view) =>
+        [
+            .. view
+                .Node.GetAllInChildren<SpriteRenderer>()
+                .Where(renderer => renderer.IsActiveAndEnabled && renderer.Sprite!.Name.StartsWith("bulbs/"))
+                .Where(renderer => renderer.Sprite!.Name is not ("bulbs/case" or "bulbs/shutter"))
+                .Select(renderer => renderer.Sprite!.Name),
+        ];
 
     [Fact]
     public void GhostBoxesGiveAGhostPerHitAndLeaveTogether()

@@ -24,7 +24,7 @@ public sealed class CupboardItem : BoardItem
     /// <summary>Where each shelf's cups begin, from the top.</summary>
     private static readonly int[] stages = [0, 2, 6, cupCount];
 
-    private readonly List<ClipPlayer> cupAnims = [];
+    internal readonly List<ClipPlayer> cupAnims = [];
     private string[] bounceAnimationClips = [];
     private string[] cupShakeAnimClips = [];
     private Node cover = null!;
@@ -60,10 +60,17 @@ public sealed class CupboardItem : BoardItem
         (health == cupCount ? cover : cupAnims[cupCount - 1 - health].Node).SetActive(false);
 
         anim.Restart(bounceAnimationClips[Rng.Range(0, bounceAnimationClips.Length)]);
-        int shake = Rng.Range(0, cupShakeAnimClips.Length);
-        foreach (var cup in cupAnims.Where(cup => cup.IsActiveAndEnabled))
-            cup.Restart(cupShakeAnimClips[shake++ % cupShakeAnimClips.Length]);
+        ShakeCups();
         base.OnHit(itemHitInfo);
+    }
+
+    // The shake runs along the shelves from either end, so that no two hits ripple alike.
+    internal void ShakeCups()
+    {
+        int shake = Rng.Range(0, cupShakeAnimClips.Length);
+        var walk = Rng.Chance(0.5f) ? cupAnims : Enumerable.Reverse(cupAnims);
+        foreach (var cup in walk.Where(cup => cup.IsActiveAndEnabled))
+            cup.Restart(cupShakeAnimClips[shake++ % cupShakeAnimClips.Length]);
     }
 
     [ItemConfigs]
