@@ -5,6 +5,11 @@ namespace Quorvane.Gameplay;
 // A jack box is wound in hit by hit. Then its head shoots down the line and leaves confetti in every cell it passes.
 public sealed partial class Board
 {
+    // A sweep of confetti buzzes a little harder on phones than a plain hit.
+    public const float ConfettiHitHapticIntensity = 0.55f;
+    public const float ConfettiHitHapticSharpness = 0.38f;
+    public const float ConfettiHitHapticAndroidIntensity = 1f;
+
     internal void AddAction_JackBox(int cellIndex, int frameNo, Direction direction, int hitID) =>
         AddShot(ActionType.JACK_BOX, cellIndex, frameNo, direction, hitID);
 

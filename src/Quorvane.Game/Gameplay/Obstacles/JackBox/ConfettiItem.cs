@@ -14,6 +14,12 @@ public sealed class ConfettiItem : BoardItem
     [Particle(ParticleFamily.Confetti, Scale = 0.45f, Amount = 0.4f)]
     private const int StirredParticle = 145;
 
+    private static readonly HapticPulse HitPulse = new(
+        Board.ConfettiHitHapticIntensity,
+        Board.ConfettiHitHapticSharpness,
+        Board.ConfettiHitHapticAndroidIntensity
+    );
+
     private ItemStages visuals = null!;
     private string spawnClip = "";
 
@@ -29,7 +35,9 @@ public sealed class ConfettiItem : BoardItem
         visuals.Show(health);
         Feedback.Sound(health > 0 ? "jackbox_confetti_hit" : "jackbox_confetti_destroy");
         Feedback.Particle(health > 0 ? StirredParticle : SweptParticle, Node.Position);
-        base.OnHit(itemHitInfo);
+        Feedback.Vibrate(HitPulse);
+        if (health == 0)
+            ReturnToPool();
     }
 
     [ItemConfigs]
