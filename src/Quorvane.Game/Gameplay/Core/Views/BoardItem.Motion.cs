@@ -39,18 +39,18 @@ public partial class BoardItem
     /// <param name="speed">In cells per second. The harder the landing, the deeper the squash and the higher the hop.</param>
     public virtual void OnFallEnd(float speed)
     {
-        float squash = speed switch
-        {
-            < 1 => 0,
-            < 8 => (speed - 1) / 7 * 0.5f,
-            _ => (speed - 8) / 12 + 0.5f,
-        };
-        float bounce = speed switch
-        {
-            < 8 => 0,
-            < 14 => (speed - 8) / 6 * 0.5f,
-            _ => (speed - 14) / 6 + 0.5f,
-        };
+        float squash = Ramp(
+            speed,
+            ItemVisualConfig.ScaleMinSpeed,
+            ItemVisualConfig.ScaleMidSpeed,
+            ItemVisualConfig.ScaleMaxSpeed
+        );
+        float bounce = Ramp(
+            speed,
+            ItemVisualConfig.BounceMinSpeed,
+            ItemVisualConfig.BounceMidSpeed,
+            ItemVisualConfig.BounceMaxSpeed
+        );
 
         // A landing that cuts the last hop short must not leave the piece hanging above its place.
         Tween.StopAll(bottomPivot);
@@ -143,6 +143,12 @@ public partial class BoardItem
         node.Position = new Vector3(sourcePos, 0);
         return Tween.Position(node, targetPos, duration, Config.shifterMoveEase);
     }
+
+    /// <summary>0 below the first speed, a half at the second, 1 at the third and more beyond it.</summary>
+    private static float Ramp(float speed, float min, float mid, float max) =>
+        speed < min ? 0
+        : speed < mid ? (speed - min) / (mid - min) * 0.5f
+        : (speed - mid) / (max - mid) + 0.5f;
 
     private void ScaleInOctopusGrip(float scale, float seconds, Curve curve)
     {

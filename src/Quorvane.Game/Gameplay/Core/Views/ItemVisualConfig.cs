@@ -17,6 +17,18 @@ public sealed partial class ItemVisualConfig : Config
     public const float BounceHeight = 0.03f;
     public const float SwipeScaleAmount = 1.2f;
 
+    // Landing speeds in cells per second: the squash starts at the first, is half deep at the second and full at the
+    // third, and the hop likewise.
+    public const float ScaleMinSpeed = 1;
+    public const float ScaleMidSpeed = 8;
+    public const float ScaleMaxSpeed = 20;
+    public const float BounceMinSpeed = 8;
+    public const float BounceMidSpeed = 14;
+    public const float BounceMaxSpeed = 20;
+
+    /// <summary>Seconds of one pulse of a hint.</summary>
+    public const float HintShowDuration = 1;
+
     public static readonly Vector2 FallScale = new(-0.022f, 0.025f);
     public static readonly Vector2 SquishScale = new(0.035f, -0.05f);
 

@@ -54,7 +54,13 @@ public sealed partial class DefaultItem : SwappableItem
     {
         ShowGlow(0);
         foreach (float delay in HintPulseDelays)
-            hintTween = Tween.Alpha(glowRenderer, alphaValue, HintPulseSeconds, Config.HintHighlightCurve, delay);
+            hintTween = Tween.Alpha(
+                glowRenderer,
+                alphaValue,
+                ItemVisualConfig.HintShowDuration,
+                Config.HintHighlightCurve,
+                delay
+            );
     }
 
     public override void HighlightForHint(Vector2 direction)

@@ -10,7 +10,6 @@ namespace Quorvane.Gameplay;
 /// </summary>
 public abstract class SwappableItem : BoardItem
 {
-    protected const float HintPulseSeconds = 1f;
     protected static readonly float[] HintPulseDelays = [0f, 1.2f, 2.4f];
 
     private const float HintNudge = 0.07f;
@@ -28,7 +27,13 @@ public abstract class SwappableItem : BoardItem
     {
         sortingGroup.SortingOrder = FrontSortingOrder;
         foreach (float delay in HintPulseDelays)
-            Tween.LocalPosition(Body, direction * HintNudge, HintPulseSeconds, Config.HintMoveCurve, delay);
+            Tween.LocalPosition(
+                Body,
+                direction * HintNudge,
+                ItemVisualConfig.HintShowDuration,
+                Config.HintMoveCurve,
+                delay
+            );
     }
 
     public override void RemoveHighlight(bool forHint)
