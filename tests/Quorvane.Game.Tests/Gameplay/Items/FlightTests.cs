@@ -89,6 +89,17 @@ public sealed class FlightTests : BareBoardTest
         Assert.Equal(0, Board.ViewsInUse);
     }
 
+    [Fact]
+    public void AThrownPinkGemsShadowSetsOffACellBelowIt()
+    {
+        var pink = Board.SpawnUntracked<PinkItemProjectile>(VisualIds.PinkProjectile)!;
+        pink.Activate(Vector2.Zero, new Vector2(2, 3), tickMoveDuration: 25, tickDelay: 0);
+        RunFrames(1);
+
+        Assert.Equal(0, pink.shadow.LocalPosition.X);
+        Assert.InRange(pink.shadow.LocalPosition.Y, -1f, -0.8f);
+    }
+
     private int FramesUntilHidden(VisualItem view)
     {
         int start = Time.FrameCount;

@@ -12,7 +12,11 @@ public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
 
     private static readonly Vector2 shadowOffset = new(0, -0.6f);
 
-    private Node shadow = null!;
+    /// <summary>The shadow sets off a whole cell below the gem and closes in as the gem comes down.</summary>
+    internal static readonly Vector2 ShadowStart =
+        shadowOffset.Length() > 1e-5f ? Vector2.Normalize(shadowOffset) : Vector2.Zero;
+
+    internal Node shadow = null!;
 
     /// <summary>The order for the piece that lands.</summary>
     public int GetSortingGroupForPlacedItem() => sortingGroup.SortingOrder - FlightSortingOrder;
@@ -28,7 +32,7 @@ public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
         ScaleBy(seconds, Config.pinkItemScaleCurve, delay);
         Tween.Value(
             this,
-            Vector2.Zero,
+            ShadowStart,
             shadowOffset,
             seconds,
             place => shadow.LocalPosition = new Vector3(place, 0),
