@@ -22,10 +22,11 @@ public static class ContentServer
         string path,
         int contextIndex,
         string label,
-        int timeOutSeconds
+        int timeOutSeconds,
+        Action<float>? progress = null
     )
     {
         var userId = PlayerData.Instance?.UserId ?? "";
-        return await Util.DownloadFile(url, path, contextIndex, null, "X-User-ID", userId, label, timeOutSeconds);
+        return await Util.DownloadFile(url, path, contextIndex, progress, "X-User-ID", userId, label, timeOutSeconds);
     }
 }

@@ -37,9 +37,10 @@ public sealed class AssetModuleTests : GameTest
         var module = Start(art, poster);
         Serve(module, "poster-v1.bundle", Bundle);
 
+        Assert.Equal(0f, poster.DownloadProgress);
         var asset = poster.GetAssetAsync<TextAsset>("notes/hello");
         RunSeconds(2);
-        Assert.Equal(Status.Loading, poster.GetStatus());
+        Assert.Equal((Status.Loading, 1f), (poster.GetStatus(), poster.DownloadProgress));
         Serve(module, "art-v1.bundle", Bundle);
         Assert.Equal("hi", Complete(asset)!.Text);
 

@@ -183,7 +183,10 @@ public sealed class LoadingTests : WholeGameTest
         var dump = Util.CollectPlayerDebugState();
 
         Assert.Contains($"JourneyIndex: {Save.JourneyIndex}\n- journey_1 - Loaded\n##########", dump);
-        Assert.Contains("Name: COMMON_CONFIGS [<>] Status: Loaded [<>] DesiredStatus: ", dump);
+        Assert.Matches(
+            @"Name: COMMON_CONFIGS \[<>\] Status: Loaded \[<>\] DesiredStatus: \w+ \[<>\] DownloadProgress: 1 \[<>\]",
+            dump
+        );
         Assert.DoesNotContain("null!", dump);
     }
 

@@ -13,6 +13,10 @@ public sealed partial class AssetContainer
 
     private AssetBundle? bundle;
     private int downloadAttemptCount;
+    private float downloadProgress;
+
+    /// <summary>The share of the bundle that has arrived, from 0 to 1; a container that is here is whole.</summary>
+    public float DownloadProgress => IsPresent() ? 1f : downloadProgress;
 
     internal async Task<bool> Download()
     {
@@ -99,7 +103,15 @@ public sealed partial class AssetContainer
             return await CopyShippedFile();
 
         await module.WaitUntil(() => Modules.NetworkModule.HasInternetConnection);
-        return await ContentServer.Download(srcUrl, dstPathRaw, module.ContextIndex, Name, Util.NoTimeOut);
+        downloadProgress = 0f;
+        return await ContentServer.Download(
+            srcUrl,
+            dstPathRaw,
+            module.ContextIndex,
+            Name,
+            Util.NoTimeOut,
+            share => downloadProgress = share
+        );
     }
 
     private async Task<bool> CopyShippedFile()

@@ -122,7 +122,7 @@ public static partial class Util
         foreach (var each in containers)
         {
             yield return $"Name: {each.Name} [<>] Status: {each.GetStatus()} [<>] DesiredStatus: {each.DesiredStatus} [<>] "
-                + $"HashOrCrc: {each.HashOrCrc} [<>] SizeInBytes: {each.SizeInBytes}";
+                + $"DownloadProgress: {each.DownloadProgress} [<>] HashOrCrc: {each.HashOrCrc} [<>] SizeInBytes: {each.SizeInBytes}";
         }
     }
 
