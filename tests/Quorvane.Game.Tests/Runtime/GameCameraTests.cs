@@ -51,6 +51,29 @@ public sealed class GameCameraTests : GameTest
         Assert.True(Vector3.Distance(new Vector3(x, y, -10), Position) < 1e-4f, $"{Position}");
     }
 
+    [Theory]
+    [InlineData(540, 960, 600, 1300, 10.1f, 3.893077f)]
+    [InlineData(1080, 1920, 1536, 2048, 8.6f, 4.095f)]
+    public void ResizingTheWindowWithoutTurningFramesTheBoardAfresh(
+        int width,
+        int height,
+        int newWidth,
+        int newHeight,
+        float size,
+        float y
+    )
+    {
+        Turn(width, height);
+        camera.PrepareCameraForOrientation();
+
+        Screen.SetSize(newWidth, newHeight);
+        RunFrames();
+
+        Assert.Equal(size, camera.GameCam.Size, 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(4f, y, -10), Position) < 1e-4f, $"{Position}");
+        Assert.True(Vector2.Distance(new Vector2(4f, y), main.Board.Center) < 1e-4f, $"{main.Board.Center}");
+    }
+
     [Fact]
     public void TheBoardTakesNoInputUntilTheEntranceEndsOrIsCutShort()
     {

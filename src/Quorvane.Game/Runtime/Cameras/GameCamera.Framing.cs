@@ -45,6 +45,7 @@ public sealed partial class GameCamera
     {
         Tween.CompleteAll(Node);
         Tween.CompleteAll(this);
+        framedAspect = GameCam.Aspect;
         SetOrtographicSize();
         SetCameraStablePosition();
         if (MiniGame is not { IsTransition: true })

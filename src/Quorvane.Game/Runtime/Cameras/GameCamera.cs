@@ -5,6 +5,7 @@ using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
+using Quorvane.Utilities;
 
 namespace Quorvane.Runtime;
 
@@ -16,6 +17,9 @@ public sealed partial class GameCamera : Component
     private static readonly Color Night = Color.Hex("#161045");
 
     private Tween zoomTween;
+
+    /// <summary>The aspect of the screen for which the camera was last framed.</summary>
+    private float framedAspect;
 
     /// <summary>Null while there is no main scene.</summary>
     public static GameCamera Instance { get; private set; } = null!;
@@ -55,6 +59,7 @@ public sealed partial class GameCamera : Component
     {
         Instance = this;
         GameCam = Node.Require<Camera>();
+        framedAspect = GameCam.Aspect;
         LoadConfigWhenReady().Forget();
         EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
         EventHub.Subscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
@@ -66,6 +71,14 @@ public sealed partial class GameCamera : Component
         EventHub.Unsubscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
         if (Instance == this)
             Instance = null!;
+    }
+
+    // A window resized without turning changes the aspect all the same, and the board must be framed for it as after
+    // a turn. A turn is left to the orientation change, which comes once the landscape layout has been chosen.
+    protected override void LateUpdate()
+    {
+        if (GameCam.Aspect != framedAspect && OrientationManager.Instance?.IsLandscape == Screen.IsLandscape)
+            PrepareCameraForOrientation();
     }
 
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change) => PrepareCameraForOrientation();
