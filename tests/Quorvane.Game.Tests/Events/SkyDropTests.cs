@@ -3,6 +3,7 @@ using Quorvane.Events;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events;
 
@@ -76,6 +77,39 @@ public sealed class SkyDropTests : WholeGameTest
         Press(x: 800, frames: 2);
         Assert.True(info.IsClosed);
         Assert.Equal(1f, Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1080, 2520)]
+    [InlineData(1920, 1080)]
+    public void TheTutorialFitsTheWindow(int width, int height)
+    {
+        LaunchWith(points: 0);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        var tutorial = SkyDrop.ShowScreen("Tutorial", openOnTop: true)!;
+        RunSeconds(1f);
+
+        // The dimmer covers the whole screen; everything narrower than the screen must be on it.
+        var pieces = tutorial
+            .Node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Where(piece => piece is not TextRenderer { Text: "" })
+            .Select(piece => (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
+            .Where(piece => piece.Right - piece.Left < width);
+        Assert.All(
+            pieces,
+            piece =>
+                Assert.True(
+                    piece.Left >= 0f && piece.Right <= width,
+                    $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
+                )
+        );
+
+        static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new System.Numerics.Vector2(worldX, 0f)).X;
     }
 
     private void Press(int x, int frames)

@@ -8,23 +8,39 @@ namespace Quorvane.Events;
 /// <summary>Lies over an event's main screen the first time, and points at its info button.</summary>
 public class EventIntroTutorialPopUp : PopUp
 {
+    /// <summary>How far from the middle the bobbing hand reaches, beside the info button at the window's corner.</summary>
+    private const float Reach = 4.8f;
+
+    /// <summary>What the hand and the card keep clear of the screen's sides on a screen too narrow for them.</summary>
+    private const float ScreenEdgeMargin = 0.1f;
+
+    private Node content = null!;
+
     /// <summary>For templates.</summary>
     public static T Build<T>(Node root, EventTheme theme, string text)
         where T : EventIntroTutorialPopUp, new()
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
+        var content = popUp.content = root.Child("Content");
 
-        var hand = root.Child("Hand").At(EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
+        var hand = content.Child("Hand").At(EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
 
-        var card = root.Card(9f, 3.6f).At(0f, 2.4f).Node;
+        var card = content.Card(9f, 3.6f).At(0f, 2.4f).Node;
         card.Sprite(theme.Picture, 2.5f).At(-2.95f, 0f);
         card.Paragraph(text, 5.7f, 3f).At(1.3f, 0f);
         card.AutoPlay(Motion.PopIn(card));
         root.TapToContinue();
         return popUp;
+    }
+
+    /// <summary>On a screen narrower than a phone's, the hand and the card shrink together, so that both stay on it.</summary>
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        content.Scaled(ViewCamera.WidthFit(Reach, ScreenEdgeMargin));
     }
 
     /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>
