@@ -142,6 +142,24 @@ public sealed class MatchHudTests : LevelScreenTest
     }
 
     [Fact]
+    public void TheSettingsPanelsDimmerCoversTheBoardAndItsHint()
+    {
+        Play(level: 14);
+        RunSeconds(6);
+        var hint = Board.Node.Find("Hint Visuals")!.GetAllInChildren<Renderer>(includeInactive: false);
+        Assert.NotEmpty(hint);
+
+        Hud.OnSettingsButtonPressed();
+        RunSeconds(1);
+
+        var dimmer = Hud.Node.GetInChildren<SettingsPanel>()!.Node.Find("Tray")!.GetInChildren<SpriteRenderer>()!;
+        Assert.All(
+            Board.Node.GetAllInChildren<Renderer>(includeInactive: false),
+            piece => Assert.True(DrawOrder.Compare(piece, dimmer) < 0, piece.Node.Name)
+        );
+    }
+
+    [Fact]
     public void APanelFoldingAwayAtTheLevelsEndCannotReplaceItsOutcome()
     {
         Play();
