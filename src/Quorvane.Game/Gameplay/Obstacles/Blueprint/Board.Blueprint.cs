@@ -36,12 +36,16 @@ public sealed partial class Board
     private void Blueprint_TakeHit(in CoverHit hit)
     {
         var view = ViewAt<BlueprintItem>(hit.VisualIndex);
-        view?.OnSiblingHit(Index2Coord(hit.Cell) - Index2Coord(hit.Owner), hit.Health);
+        Blueprint_OnHit(hit.Owner, hit.Cell, hit.Health, view);
         if (hit.IsDestroyed)
             BlastLockIndefinite(hit.Cell, true);
         if (!hit.IsKillLocked)
             OnBlueprintDestroyed(hit, view);
     }
+
+    /// <summary>Shows the pins of the hit cell that are left.</summary>
+    private void Blueprint_OnHit(int ownerCellIndex, int blastCellIndex, int health, BlueprintItem? view) =>
+        view?.OnSiblingHit(Index2Coord(blastCellIndex) - Index2Coord(ownerCellIndex), health);
 
     /// <summary>The rows that the sheet rolls over: whole rows of index from its owner to its highest cell.</summary>
     private int Blueprint_GetRolledRows(in CoverHit hit)
