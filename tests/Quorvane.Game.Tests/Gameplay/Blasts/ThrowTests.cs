@@ -22,6 +22,28 @@ public sealed class ThrowTests : LevelTest
         Assert.Equal(0, Board[5, 0].Flow.BusyLockCount);
     }
 
+    [Theory]
+    [InlineData(PowerUpThrowSource.NONE, 4 * 2 + 18)]
+    [InlineData(PowerUpThrowSource.FLY_TRAP, 4 * 2 + 18)]
+    [InlineData(PowerUpThrowSource.MOLE, 4 * 2 + 18)]
+    [InlineData(PowerUpThrowSource.CARD_GENERATOR, 4 * 2 + 22)]
+    [InlineData(PowerUpThrowSource.FROG, 4 * 1 + 24)]
+    [InlineData(PowerUpThrowSource.HIGH_STRIKER, 4 * 2 + 28)]
+    [InlineData(PowerUpThrowSource.JEWELERY_BOX, 4 * 1 + 30)]
+    [InlineData(PowerUpThrowSource.SAND_BOTTLE, 4 * 1 + 30)]
+    [InlineData(PowerUpThrowSource.TOY_ROBOT, 4 * 3 + 22)]
+    [InlineData(PowerUpThrowSource.UFO_GIFT, 4 * 3 + 5)]
+    public void EachThrowerFliesItsPowerUpForItsOwnTimeACellPlusAFixedPart(PowerUpThrowSource source, int flight)
+    {
+        StartThrowing("20 20 20 20 r");
+
+        Throw(ItemIds.Bomb, source);
+        Tick(flight);
+        Assert.Equal("r", Cell(4, 0));
+        Tick();
+        Assert.Equal("B", Cell(4, 0));
+    }
+
     [Fact]
     public void ThrowsOfOneTickTakeAColourThenAGapThenAPowerUpAndThenGiveUp()
     {

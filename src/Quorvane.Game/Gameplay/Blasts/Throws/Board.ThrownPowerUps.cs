@@ -5,6 +5,23 @@ namespace Quorvane.Gameplay;
 // Obstacles that hand out power-ups throw them: one at a time, or two that land side by side, ready to be combined.
 public sealed partial class Board
 {
+    // Flight times of thrown power-ups: so many ticks a cell of the way, plus a fixed part for the throw's wind-up.
+    private const int powerUpProjectileMoveDurationPerCell = 2;
+    private const int powerUpProjectileFixMoveDuration = 18;
+    private const int cardGeneratorPowerUpProjectileFixMoveDuration = 22;
+    private const int FrogThrownPowerUpProjectileMoveDurationPerCell = 1;
+    private const int FrogThrownPowerUpProjectileFixMoveDuration = 24;
+    private const int jeweleryBoxPowerUpProjectileMoveDurationPerCell = 1;
+    private const int jeweleryBoxPowerUpProjectileFixMoveDuration = 30;
+    private const int toyRobotPowerUpMoveDurationPerCell = 3;
+    private const int toyRobotPowerUpFixMoveDuration = 22;
+    private const int ufoGiftPowerUpMoveDurationPerCell = 3;
+    private const int ufoGiftPowerUpFixMoveDuration = 5;
+
+    // The high striker's throw is tuned with its swing, so it can be set apart from the others.
+    internal int highStrikerPowerUpMoveDurationPerCell = 2;
+    internal int highStrikerPowerUpFixMoveDuration = 28;
+
     internal void AddAction_ThrowPowerUp(
         int frameNo,
         int cellIndex,
@@ -43,16 +60,28 @@ public sealed partial class Board
         action.PowerUpCombo_FixMoveDuration = timing.FixedTicks;
     }
 
-    internal static ThrowTiming GetPowerUpThrowTiming(PowerUpThrowSource source) =>
+    internal ThrowTiming GetPowerUpThrowTiming(PowerUpThrowSource source) =>
         source switch
         {
-            PowerUpThrowSource.CARD_GENERATOR => new(2, 22),
-            PowerUpThrowSource.FROG => new(1, 24),
-            PowerUpThrowSource.HIGH_STRIKER => new(2, 28),
-            PowerUpThrowSource.JEWELERY_BOX or PowerUpThrowSource.SAND_BOTTLE => new(1, 30),
-            PowerUpThrowSource.TOY_ROBOT => new(3, 22),
-            PowerUpThrowSource.UFO_GIFT => new(3, 5),
-            _ => new(2, 18),
+            PowerUpThrowSource.CARD_GENERATOR => new(
+                powerUpProjectileMoveDurationPerCell,
+                cardGeneratorPowerUpProjectileFixMoveDuration
+            ),
+            PowerUpThrowSource.FROG => new(
+                FrogThrownPowerUpProjectileMoveDurationPerCell,
+                FrogThrownPowerUpProjectileFixMoveDuration
+            ),
+            PowerUpThrowSource.HIGH_STRIKER => new(
+                highStrikerPowerUpMoveDurationPerCell,
+                highStrikerPowerUpFixMoveDuration
+            ),
+            PowerUpThrowSource.JEWELERY_BOX or PowerUpThrowSource.SAND_BOTTLE => new(
+                jeweleryBoxPowerUpProjectileMoveDurationPerCell,
+                jeweleryBoxPowerUpProjectileFixMoveDuration
+            ),
+            PowerUpThrowSource.TOY_ROBOT => new(toyRobotPowerUpMoveDurationPerCell, toyRobotPowerUpFixMoveDuration),
+            PowerUpThrowSource.UFO_GIFT => new(ufoGiftPowerUpMoveDurationPerCell, ufoGiftPowerUpFixMoveDuration),
+            _ => new(powerUpProjectileMoveDurationPerCell, powerUpProjectileFixMoveDuration),
         };
 
     /// <summary>Throws nothing when there is no place to land.</summary>
