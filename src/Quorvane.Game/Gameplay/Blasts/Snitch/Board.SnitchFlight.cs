@@ -15,6 +15,7 @@ public sealed partial class Board
     private const int snitchRetargetDuration = 16;
     private const int snitchRetargetOffsetCoefficient = 16;
     private const int SnitchDespawnDelay = 10;
+    private const float snitchFirstWeightCoefficient = 0;
     private const float snitchMinSecondWeightCoefficient = 4.5f;
     private const float snitchMaxSecondWeightCoefficient = 6;
     private const float SnitchTurnRadius = 2;
@@ -61,7 +62,7 @@ public sealed partial class Board
         var weight = initial + side * swing * new Vector2(-ahead.Y, ahead.X);
         if (MathF.Abs(weight.X - SnitchCenterColumn) > snitchPositionBoundaryLimit)
             weight = initial - (weight - initial);
-        return new BezierParams(initial, initial, weight, final);
+        return new BezierParams(initial, initial - ahead * snitchFirstWeightCoefficient, weight, final);
     }
 
     [ActionHandler(ActionType.PROP)]

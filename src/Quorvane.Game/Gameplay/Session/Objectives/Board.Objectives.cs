@@ -12,7 +12,7 @@ public sealed partial class Board
 
     // Ticks from an objective's completion until what is left of its kind goes.
     private const int LeftoverSweepDelay = 5;
-    private const int LockerSweepDelay = 34;
+    private const int LockerDespawnDelay = 34;
 
     /// <summary>Slot i is shown by the HUD's goal icon i.</summary>
     public readonly Objective[] Objectives = new Objective[MAX_OBJECTIVES];
@@ -186,7 +186,7 @@ public sealed partial class Board
         chickenObjectiveComplete |= type == ItemType.CHICKEN;
         if (type is ItemType.GHOST_BOX or ItemType.LOCKER or ItemType.CHICKEN)
             AddAction_DestroyItemsOfID(
-                NumTicks + (type == ItemType.LOCKER ? LockerSweepDelay : LeftoverSweepDelay),
+                NumTicks + (type == ItemType.LOCKER ? LockerDespawnDelay : LeftoverSweepDelay),
                 type
             );
         if (CheckIfAllObjectivesAreCompleted())
