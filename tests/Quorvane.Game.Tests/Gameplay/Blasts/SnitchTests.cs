@@ -82,6 +82,16 @@ public sealed class SnitchTests : LevelTest
         Assert.InRange(Vector2.Distance(new(column + right, up), Board.snitchPaths[255].TargetPosition), 0, 0.001f);
     }
 
+    [Theory]
+    [InlineData(3, 4, 30)]
+    [InlineData(-4, -3, 30)]
+    [InlineData(1, 0, 25)]
+    [InlineData(0, 0, 25)]
+    [InlineData(8, 2, 40)]
+    [InlineData(5, 0.5f, 31)]
+    public void AHomingFlightTakesSixTicksAUnitOfItsRoughLengthWithinItsBounds(float dx, float dy, int ticks) =>
+        Assert.Equal(ticks, Board.Snitch_GetFlightDuration(new Vector2(dx, dy)));
+
     [Fact]
     public void TheGhostCardSendsExactlyOneEcho()
     {
