@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
@@ -62,6 +63,41 @@ public sealed class BlittingTests : DrawingTest
         Root.Sprite(Sprite.Circle, 2, 2).Rotated(45f).Tint(new Color(0.5f, 0.5f, 0.5f)).Additive();
         AssertSeen(Color.White);
         AssertSeen(new Color(0.8f, 0.8f, 0.8f), 2.5f, 0f);
+    }
+
+    /// <summary>Lone texels on and beside tile edges, where a tile marked clear too eagerly would lose one.</summary>
+    [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(33f, 2.7f, false)]
+    [InlineData(-90f, 0.6f, true)]
+    [InlineData(161f, 3.1f, true)]
+    public void PassingOverClearTilesChangesNoPixel(float degrees, float scale, bool isAdditive)
+    {
+        using var source = new SKBitmap(37, 29, SKColorType.Bgra8888, SKAlphaType.Premul);
+        source.Erase(SKColors.Empty);
+        foreach (var (x, y) in new[] { (0, 0), (7, 3), (8, 8), (15, 16), (23, 7), (36, 28), (31, 24), (16, 0) })
+            source.SetPixel(x, y, new SKColor(200, 120, 40, 220));
+        var image = new PixelBuffer(source.GetPixels(), source.Width, source.Height, source.RowBytes);
+        var pose =
+            Matrix3x2.CreateTranslation(-18.5f, -14.5f)
+            * Matrix3x2.CreateScale(scale)
+            * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees))
+            * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
+
+        byte[] Blit(ClearTiles? tiles, bool draws = true)
+        {
+            using var target = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            target.Erase(new SKColor(30, 60, 90));
+            var pixels = new PixelBuffer(target.GetPixels(), Width, Height, target.RowBytes);
+            var clip = new SKRectI(0, 0, Width, Height);
+            if (draws)
+                SpriteBlitter.Draw(pixels, clip, image, pose, new SKColor(255, 200, 160, 230), isAdditive, tiles);
+            return target.GetPixelSpan().ToArray();
+        }
+
+        var plain = Blit(tiles: null);
+        Assert.Equal(plain, Blit(ClearTiles.Of(image)));
+        Assert.NotEqual(Blit(tiles: null, draws: false), plain);
     }
 
     private static SKBitmap Paint(bool blitsDirectly)

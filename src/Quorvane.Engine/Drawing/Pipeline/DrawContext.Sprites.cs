@@ -111,13 +111,16 @@ internal sealed partial class DrawContext
         var imageToBox = Matrix3x2.CreateScale(box.Width / area.Width, box.Height / area.Height);
         imageToBox.Translation = new Vector2(box.Left, box.Top);
         var tinted = TintFilters.TintOf(color.ToSkia()).WithAlpha(color.ToSkia().Alpha);
+        var source = PixelBuffer.Of(sourcePixels);
+        raster.ClearTiles ??= ClearTiles.Of(source);
         SpriteBlitter.Draw(
             target,
             canvas.DeviceClipBounds,
-            PixelBuffer.Of(sourcePixels),
+            source,
             imageToBox * UprightMatrix(toPixels),
             tinted,
-            isAdditive
+            isAdditive,
+            raster.ClearTiles
         );
         return true;
     }

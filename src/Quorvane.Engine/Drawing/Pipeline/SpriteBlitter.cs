@@ -49,7 +49,8 @@ internal static unsafe class SpriteBlitter
         in PixelBuffer source,
         in Matrix3x2 imageToTarget,
         SKColor color,
-        bool isAdditive
+        bool isAdditive,
+        ClearTiles? clearTiles = null
     )
     {
         if (source.Width <= 0 || source.Height <= 0 || color.Alpha == 0)
@@ -69,7 +70,7 @@ internal static unsafe class SpriteBlitter
                 continue;
             var start = centre + (first * new Vector2(targetToImage.M11, targetToImage.M12));
             var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
-            BlendSpan(row + first, last - first + 1, start, targetToImage, source, factors, isAdditive);
+            BlendSpan(row + first, last - first + 1, start, targetToImage, source, clearTiles, factors, isAdditive);
         }
     }
 
@@ -121,6 +122,7 @@ internal static unsafe class SpriteBlitter
         Vector2 start,
         in Matrix3x2 targetToImage,
         in PixelBuffer source,
+        ClearTiles? clearTiles,
         in Factors factors,
         bool isAdditive
     )
@@ -133,26 +135,46 @@ internal static unsafe class SpriteBlitter
         var (uStride, vStride) = (Vector256.Create(du * Lanes), Vector256.Create(dv * Lanes));
         var texels = new Texels(source);
         var tail = stackalloc uint[Lanes];
-        for (var done = 0; done < count; done += Lanes, u += uStride, v += vStride)
+        fixed (int* tiles = clearTiles?.Marks)
         {
-            // Soft art is mostly clear towards its corners, where nothing need be read or written.
-            var sample = texels.Sample(u, v);
-            if (sample == Vector256<uint>.Zero)
-                continue;
-            var at = pixel + done;
-            var isWhole = count - done >= Lanes;
-            if (!isWhole)
+            var lookup = new TileLookup(tiles, source);
+            for (var done = 0; done < count; done += Lanes, u += uStride, v += vStride)
             {
-                new Span<uint>(at, count - done).CopyTo(new Span<uint>(tail, Lanes));
-                at = tail;
+                // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
+                if (tiles is not null && lookup.AreAllClear(u, v))
+                    continue;
+                BlendBlock(pixel, done, count, texels.Sample(u, v), tail, factors, isAdditive);
             }
-            var above = factors.Apply(sample);
-            var below = Vector256.Load(at);
-            var blended = isAdditive ? AddSaturated(below, above) : Over(below, above);
-            blended.Store(at);
-            if (!isWhole)
-                new Span<uint>(tail, count - done).CopyTo(new Span<uint>(pixel + done, count - done));
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void BlendBlock(
+        uint* pixel,
+        int done,
+        int count,
+        Vector256<uint> sample,
+        uint* tail,
+        in Factors factors,
+        bool isAdditive
+    )
+    {
+        // Soft art is mostly clear towards its corners, where nothing need be read or written.
+        if (sample == Vector256<uint>.Zero)
+            return;
+        var at = pixel + done;
+        var isWhole = count - done >= Lanes;
+        if (!isWhole)
+        {
+            new Span<uint>(at, count - done).CopyTo(new Span<uint>(tail, Lanes));
+            at = tail;
+        }
+        var above = factors.Apply(sample);
+        var below = Vector256.Load(at);
+        var blended = isAdditive ? AddSaturated(below, above) : Over(below, above);
+        blended.Store(at);
+        if (!isWhole)
+            new Span<uint>(tail, count - done).CopyTo(new Span<uint>(pixel + done, count - done));
     }
 
     private static int ToFixed(float value) => (int)MathF.Round(value * One);
@@ -181,6 +203,24 @@ internal static unsafe class SpriteBlitter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> AddSaturated(Vector256<uint> below, Vector256<uint> above) =>
         Avx2.AddSaturate(below.AsByte(), above.AsByte()).AsUInt32();
+
+    /// <summary>Whether points fall where <see cref="ClearTiles"/> says that every sample is clear.</summary>
+    private readonly struct TileLookup(int* marks, PixelBuffer source)
+    {
+        private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
+        private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
+        private readonly Vector256<int> tilesPerRow = Vector256.Create(ClearTiles.Across(source.Width));
+
+        /// <summary>Takes the points as <see cref="Texels.Sample"/> does.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v)
+        {
+            var column = Vector256.Min(Vector256.Max(u >> FractionBits, Vector256<int>.Zero), lastColumn);
+            var row = Vector256.Min(Vector256.Max(v >> FractionBits, Vector256<int>.Zero), lastRow);
+            var tile = (row >> ClearTiles.SideBits) * tilesPerRow + (column >> ClearTiles.SideBits);
+            return Avx2.GatherVector256(marks, tile, sizeof(int)) == Vector256<int>.Zero;
+        }
+    }
 
     /// <summary>Bilinear samples of an image, its edge texels repeated beyond it.</summary>
     private readonly struct Texels(PixelBuffer source)
@@ -234,5 +274,49 @@ internal static unsafe class SpriteBlitter
 
         private static Vector256<uint> Scale(byte channel, byte alpha) =>
             Vector256.Create((uint)((channel * alpha * 256 + 32512) / (255 * 255)));
+    }
+}
+
+/// <summary>
+/// An image cut into square tiles, each marked where a bilinear sample taken with its first texel in that tile may
+/// be other than clear: where that tile or its neighbour to the right, below or diagonally has a texel that is not.
+/// </summary>
+internal sealed class ClearTiles
+{
+    /// <summary>Tiles of eight texels a side: small enough to follow the round edge of soft light.</summary>
+    public const int SideBits = 3;
+    private const int Side = 1 << SideBits;
+
+    private ClearTiles(int[] marks) => Marks = marks;
+
+    /// <summary>Rows of tiles from the top; zero where every sample is clear.</summary>
+    public int[] Marks { get; }
+
+    public static int Across(int texels) => (texels + Side - 1) >> SideBits;
+
+    public static unsafe ClearTiles Of(in PixelBuffer image)
+    {
+        var (across, down) = (Across(image.Width), Across(image.Height));
+        var used = new bool[(across + 1) * (down + 1)];
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = new ReadOnlySpan<uint>((uint*)(image.Address + (nint)y * image.RowBytes), image.Width);
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (row[x] != 0)
+                    used[(y >> SideBits) * (across + 1) + (x >> SideBits)] = true;
+            }
+        }
+        var marks = new int[across * down];
+        for (var ty = 0; ty < down; ty++)
+        {
+            for (var tx = 0; tx < across; tx++)
+            {
+                var at = ty * (across + 1) + tx;
+                var isUsed = used[at] || used[at + 1] || used[at + across + 1] || used[at + across + 2];
+                marks[ty * across + tx] = isUsed ? 1 : 0;
+            }
+        }
+        return new ClearTiles(marks);
     }
 }

@@ -43,6 +43,9 @@ internal sealed class Raster : IDisposable
 
     public long LastUsed { get; set; }
 
+    /// <summary>Where the blitter may pass over the image without sampling it; made on its first blit.</summary>
+    public ClearTiles? ClearTiles { get; set; }
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>The image repeated without end, in its own pixels.</summary>
