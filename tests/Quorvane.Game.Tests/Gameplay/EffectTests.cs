@@ -37,6 +37,18 @@ public sealed class EffectTests : LevelTest
     }
 
     [Fact]
+    public void ABombIndicatorCountsUpOverThreeQuartersOfItsClip()
+    {
+        Board.SpawnIndicator(Points(IndicatorActionParams.Untracked, 1), VisualIds.BombIndicator, "+", -1, true);
+
+        // A bomb set off by a bomb has a 2.2 s clip, so the count reaches its points 0.1 s + 1.65 s in.
+        RunSeconds(1.6f);
+        Assert.Equal("+9", ShownText().Text);
+        RunSeconds(0.2f);
+        Assert.Equal("+10", ShownText().Text);
+    }
+
+    [Fact]
     public void AKeptIndicatorAddsUpItsUpdatesUntilItsBlastEnds()
     {
         Board.SpawnIndicator(Points(HitId, 3), VisualIds.VizivozIzeIndicator, "x", -1, false);

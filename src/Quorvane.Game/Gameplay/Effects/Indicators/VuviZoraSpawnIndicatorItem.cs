@@ -5,11 +5,14 @@ namespace Quorvane.Gameplay;
 /// <summary>The bomb event's indicator. It counts up to its points, and stays longer for a combination.</summary>
 public sealed class VuviZoraSpawnIndicatorItem : SpawnIndicatorItem
 {
-    private const float CountTextAnimDurationFactor = 0.45f;
+    private const float CountTextAnimDurationFactor = 0.75f;
     private const float CountTextAnimDelay = 0.1f;
 
-    /// <summary>The share of a clip at which the multiplier strikes: after the counting, before the fade.</summary>
-    private const float DoublingShare = 0.6f;
+    /// <summary>How long after the counting the multiplier strikes, before the clip fades.</summary>
+    private const float DoublingPause = 0.05f;
+
+    /// <summary>A plain bomb's clip, long enough for the count to finish before the fade.</summary>
+    private const float BombSeconds = 1.8f;
 
     private (string Plain, string Doubled) bombClips;
     private (string Plain, string Doubled) bombBombClips;
@@ -68,20 +71,18 @@ public sealed class VuviZoraSpawnIndicatorItem : SpawnIndicatorItem
     {
         var view = Rig<VuviZoraSpawnIndicatorItem>(root, "powerup/bomb");
         view.countTextDouble = view.AddDoubleText();
-        view.bombClips = view.AddClips("Bomb", FullSeconds);
+        view.bombClips = view.AddClips("Bomb", BombSeconds);
         view.bombRocketClips = view.AddClips("Bomb Rocket", 1.8f);
         view.bombBombClips = view.AddClips("Bomb Bomb", 2.2f);
         return view;
     }
 
-    private (string, string) AddClips(string name, float seconds) =>
-        (
+    private (string, string) AddClips(string name, float seconds)
+    {
+        float doublingAt = CountTextAnimDelay + seconds * CountTextAnimDurationFactor + DoublingPause;
+        return (
             anim.Add(name, Rise(seconds).With(Undoubled(countTextDouble))),
-            anim.Add(
-                $"{name} X2",
-                Rise(seconds)
-                    .With(Doubling(countTextDouble, seconds * DoublingShare))
-                    .At(seconds * DoublingShare, OnDouble)
-            )
+            anim.Add($"{name} X2", Rise(seconds).With(Doubling(countTextDouble, doublingAt)).At(doublingAt, OnDouble))
         );
+    }
 }
