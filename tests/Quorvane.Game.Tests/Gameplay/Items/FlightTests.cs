@@ -66,6 +66,20 @@ public sealed class FlightTests : BareBoardTest
         Assert.Equal((new Vector2(3, 0), 0), (view.Node.Position.XY(), Board.ViewsInUse));
     }
 
+    [Theory]
+    [InlineData(ItemIds.RocketH, 0.85f)]
+    [InlineData(ItemIds.Bomb, 0.8f)]
+    [InlineData(ItemIds.SuperSnitch, 0.9f)]
+    [InlineData(ItemIds.ArmoredKnight, 1f)]
+    public void AThrownItemSetsOffAtTheSizeOfItsKind(int thrown, float scale)
+    {
+        var view = Board.SpawnUntracked<ProjectileVisualItem>(VisualIds.PowerUpSpineProjectile)!;
+        view.Activate(new(0, 4), new(3, 0), duration: 0.6f, delay: 0, thrown, ItemType.CARD_GENERATOR);
+        RunFrames();
+
+        Assert.InRange(view.Node.LocalScale.X, scale, scale + 0.02f);
+    }
+
     [Fact]
     public void PiecesThrownIntoAndOutOfObstaclesWaitTheirTurnAndReturn()
     {

@@ -11,6 +11,9 @@ public sealed class PowerUpSpineProjectile : ProjectileVisualItem
     private const int OrderPerKind = 100;
     private const float ShadowDrop = -0.5f;
 
+    /// <summary>Something that is no power-up, such as a knight, flies at its own size all the way.</summary>
+    private const float PlainInitialScale = 1f;
+
     /// <summary>By <see cref="PieceArt.PowerUpLookIndex"/>.</summary>
     private static readonly (string Pose, float InitialScale)[] Kinds =
     [
@@ -57,7 +60,7 @@ public sealed class PowerUpSpineProjectile : ProjectileVisualItem
                 ? Config.EgyptianTempleSnitchShadowMoveCurve
                 : Config.powerUpShadowMoveCurve;
         FlyAlong(startPos, WayPointOf(startPos, targetPos), targetPos, duration, move, delay);
-        Tween.Scale(Node, 1f, duration, Config.powerUpScaleCurve, delay).From(Kinds[kind].InitialScale);
+        Tween.Scale(Node, 1f, duration, Config.powerUpScaleCurve, delay).From(InitialScaleOf(throwItem, kind));
         Tween.Value(this, 0f, ShadowDrop, duration, y => shadow.LocalPosition = new Vector3(0, y, 0), drop, delay);
         if (TrailOf(sourceItem) is int trailID)
             SpawnTrail(trailID);
@@ -76,6 +79,9 @@ public sealed class PowerUpSpineProjectile : ProjectileVisualItem
         trail?.ReturnToPool();
         (powerUp, trail) = (null, null);
     }
+
+    private static float InitialScaleOf(int item, int kind) =>
+        ItemIds.IsPowerUp(item) || item == ItemIds.SuperSnitch ? Kinds[kind].InitialScale : PlainInitialScale;
 
     private static Vector2 WayPointOf(Vector2 start, Vector2 target)
     {
