@@ -21,7 +21,7 @@ internal static class DesktopHost
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGracefully);
         SignalMask.LetCloseSignalsThrough();
 
-        Device.Initialize(new DeviceOptions(dataFolder) { Shell = new DesktopShell() });
+        Device.Initialize(new DeviceOptions(dataFolder) { Shell = new DesktopShell(GraphicsVendorOf(window)) });
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
         using var backend = ChooseBackend(isOffline);
@@ -32,6 +32,10 @@ internal static class DesktopHost
         Lifecycle.Quit();
         Device.Shutdown();
     }
+
+    /// <summary>Drawn on the CPU, the game uses no graphics card, whatever the machine has.</summary>
+    private static int GraphicsVendorOf(GameWindow window) =>
+        window.DrawsWithGraphicsCard ? GraphicsCard.ReadVendorId() : Device.UnknownVendorId;
 
     /// <summary>Starts the local backend, unless the game is to be offline or its settings name a server.</summary>
     private static LocalBackend? ChooseBackend(bool isOffline)

@@ -9,6 +9,9 @@ public static class Device
     /// <summary>The build number. A plain non-zero integer, because the game compares it with the backend's.</summary>
     public const string AppVersion = "1";
 
+    /// <summary>No PCI vendor has this number, so support reads it as "no graphics card known".</summary>
+    public const int UnknownVendorId = 0;
+
     private const string DeviceIdFile = "device-id";
 
     private static Services? services;
@@ -45,6 +48,9 @@ public static class Device
     public static string Name => Environment.MachineName;
 
     public static string Model => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
+    /// <inheritdoc cref="IShell.GraphicsDeviceVendorId"/>
+    public static int GraphicsDeviceVendorId => Current.Options.Shell.GraphicsDeviceVendorId;
 
     /// <summary>The two-letter code of the user's language, such as "en".</summary>
     public static string Language => Current.Options.Shell.Language;

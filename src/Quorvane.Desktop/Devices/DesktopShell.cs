@@ -4,8 +4,8 @@ using static SDL.SDL3;
 
 namespace Quorvane.Desktop;
 
-/// <summary>The user's clipboard, language and browser.</summary>
-internal sealed class DesktopShell : IShell
+/// <summary>The user's clipboard, language and browser, and the graphics card that the window draws with.</summary>
+internal sealed class DesktopShell(int graphicsDeviceVendorId) : IShell
 {
     private const string FallbackLanguage = "en";
 
@@ -16,6 +16,8 @@ internal sealed class DesktopShell : IShell
     }
 
     public string Language { get; } = ReadLanguage();
+
+    public int GraphicsDeviceVendorId => graphicsDeviceVendorId;
 
     public bool Open(Uri link) => SDL_OpenURL(link.AbsoluteUri);
 

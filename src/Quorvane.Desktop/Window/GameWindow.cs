@@ -66,6 +66,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Present() => presenter.Present();
 
+    /// <summary>False when OpenGL was missing and the scene is drawn on the CPU.</summary>
+    public bool DrawsWithGraphicsCard => presenter is OpenGLPresenter;
+
     public void Dispose()
     {
         presenter.Dispose();

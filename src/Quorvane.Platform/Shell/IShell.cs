@@ -10,4 +10,10 @@ public interface IShell
 
     /// <summary>Hands an already vetted link to the application registered for it.</summary>
     bool Open(Uri link);
+
+    /// <summary>
+    /// The PCI vendor number of the graphics card that draws the game, for support; <see cref="Device.UnknownVendorId"/>
+    /// when the game is drawn without one or the card cannot be told.
+    /// </summary>
+    int GraphicsDeviceVendorId { get; }
 }

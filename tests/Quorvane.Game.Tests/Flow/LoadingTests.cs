@@ -190,6 +190,15 @@ public sealed class LoadingTests : WholeGameTest
         Assert.DoesNotContain("null!", dump);
     }
 
+    [Fact]
+    public void TheSupportDumpNamesTheGraphicsCardsVendor()
+    {
+        Shell.GraphicsDeviceVendorId = 0x10DE;
+        Launch();
+
+        Assert.Contains("\nGraphicsDeviceVendorId: 4318\n##########", Util.CollectPlayerDebugState());
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 3)]

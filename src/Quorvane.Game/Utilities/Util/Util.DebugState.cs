@@ -71,6 +71,7 @@ public static partial class Util
         }
         yield return Rule;
         yield return $"DeviceId: {Device.Id}";
+        yield return $"GraphicsDeviceVendorId: {Device.GraphicsDeviceVendorId}";
     }
 
     private static IEnumerable<string> DescribeJourney()
