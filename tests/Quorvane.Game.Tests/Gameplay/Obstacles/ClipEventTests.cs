@@ -24,6 +24,8 @@ public sealed class ClipEventTests : LevelTest
     [InlineData(VisualIds.DiscoBall, "Burst", "DespawnThis", AtTheEnd)]
     [InlineData(ItemIds.FirstVault, "Break", "OnDestroyClipCompleted", AtTheEnd)]
     [InlineData(VisualIds.Parrot, "Unlock", "PlayChestOpenAnim", null)]
+    [InlineData(ItemIds.MoneyMachine, "Destroy", "PlayDestroyIdleParticle", 0f)]
+    [InlineData(ItemIds.MoneyMachine, "Destroy", "PlayDestroyParticle", AtTheEnd)]
     [InlineData(ItemIds.MoneyMachine, "Destroy", "Despawn", AtTheEnd)]
     [InlineData(VisualIds.FrogPowerUpProjectile, "Eat", "DespawnThis", AtTheEnd)]
     [InlineData(ItemIds.FirstAtm, "Color Change", "SetNextSprite", 0.5f)]

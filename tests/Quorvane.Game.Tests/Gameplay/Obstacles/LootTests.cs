@@ -1,4 +1,6 @@
+using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -109,6 +111,31 @@ public sealed class LootTests : LevelTest
         Assert.Equal(views - 1, Board.ViewsInUse);
     }
 
+    [Theory]
+    [InlineData(4, 556)]
+    [InlineData(3, 557)]
+    [InlineData(2, 558)]
+    [InlineData(1, 559)]
+    [InlineData(0, 561)]
+    public void EachMoneyMachineHitThrowsWhatItsStageHolds(int health, int particle)
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        Board.ItemView(At(0, 0))!.OnHit(new ItemHitInfo { RemainingHealth = (byte)health });
+        Tick();
+        Assert.Equal([particle], LiveParticleIds());
+    }
+
+    [Fact]
+    public void ABrokenMoneyMachineBurstsAtTheEndOfItsSwell()
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        Board.ItemView(At(0, 0))!.OnHit(new ItemHitInfo { RemainingHealth = 0 });
+        Tick(Board.moneyMachineDestroyDelay - 2);
+        Assert.DoesNotContain(560, LiveParticleIds());
+        Tick(2);
+        Assert.Contains(560, LiveParticleIds());
+    }
+
     [Fact]
     public void ACardMachineOpensToPowerUpsTakesCardsBackAndPaysOut()
     {
@@ -149,5 +176,22 @@ public sealed class LootTests : LevelTest
         Start($"[board Moves=9] / {hat} 24");
         Strike(0, 0, 3);
         Assert.Equal(powerUp, Cell(0, 0));
+    }
+
+    /// <summary>The shared effects that have a particle in the air.</summary>
+    private static int[] LiveParticleIds()
+    {
+        var live = Main
+            .Instance.Node.GetAllInChildren<ParticleEffect>()
+            .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
+            .Select(effect => effect.Node.Name)
+            .ToHashSet();
+        return
+        [
+            .. ParticlePlayer
+                .Instance!.ParticleDictionary.Where(entry => live.Contains(entry.Value.Name))
+                .Select(entry => entry.Key)
+                .Order(),
+        ];
     }
 }

@@ -8,11 +8,22 @@ namespace Quorvane.Gameplay;
 /// <summary>A glass drum that fills with bills hit by hit, cracks, and bursts.</summary>
 public sealed class MoneyMachineItem : BoardItem
 {
+    // The fuller the drum, the more bills a hit shakes loose.
+    [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 1.2f, Amount = 0.6f)]
+    private const int FewDollarsParticle = 556;
+
     [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 1.4f)]
-    private const int DollarParticle = 556;
+    private const int DollarsParticle = 557;
+
+    [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 1.6f, Amount = 1.5f)]
+    private const int ManyDollarsParticle = 558;
 
     [Particle(ParticleFamily.Shards, "#e4f8ff", "#9fdcff", Scale = 1.4f)]
     private const int GlassParticle = 559;
+
+    [Particle(ParticleFamily.Sparkle, "#ffd23e", "#fff6b8", Scale = 1.6f)]
+    [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 1.2f, Amount = 0.5f)]
+    private const int DestroyIdleParticle = 561;
 
     [Particle(ParticleFamily.Shards, "#e4f8ff", "#9fdcff", "#ffd23e", Scale = 2.2f, Amount = 2f)]
     [Particle(ParticleFamily.Leaves, "#ffffff", Sprite = "dollar/note", Scale = 2.6f, Amount = 3f)]
@@ -20,6 +31,10 @@ public sealed class MoneyMachineItem : BoardItem
 
     private const int Side = 2;
     private const int HitPoints = 5;
+    private const int GlassHealth = 1;
+
+    /// <summary>By the health that a hit leaves, from 2 up: the drum holds more bills each time.</summary>
+    private static readonly int[] DollarParticles = [ManyDollarsParticle, DollarsParticle, FewDollarsParticle];
 
     private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
 
@@ -43,11 +58,25 @@ public sealed class MoneyMachineItem : BoardItem
             return;
         }
 
+        // The stage just left is finished first, so that a quick hit leaves no glass flash lit.
+        if (health + 1 < HitPoints)
+            anim.Sample(hitClips[health + 1], 1);
         anim.Restart(hitClips[health]);
-        Feedback.Particle(health > 1 ? DollarParticle : GlassParticle, Body.Position);
-        Feedback.Sound(health > 1 ? "MoneyMachine_Hit" : "MoneyMachine_Glass_Hit");
+        PlayHitEffects(health);
+    }
+
+    // The last hit plays no particle of its own: the destroy clip takes over.
+    private void PlayHitEffects(int health)
+    {
+        if (health > GlassHealth)
+            Feedback.Particle(DollarParticles[health - GlassHealth - 1], Body.Position);
+        else if (health == GlassHealth)
+            Feedback.Particle(GlassParticle, Body.Position);
+        Feedback.Sound(health > GlassHealth ? "MoneyMachine_Hit" : "MoneyMachine_Glass_Hit");
         Feedback.Sound(health > 0 ? "MoneyMachine_MoneyRolling" : "MoneyMachine_MoneyRolling_Long");
     }
+
+    private void PlayDestroyIdleParticle() => Feedback.Particle(DestroyIdleParticle, Body.Position);
 
     private void PlayDestroyParticle()
     {
@@ -69,7 +98,7 @@ public sealed class MoneyMachineItem : BoardItem
             {
                 WarmCount = 1,
                 RequiredItemIDs = [ItemIds.DollarBills],
-                RequiredParticleIDs = [DollarParticle, GlassParticle, DestroyParticle],
+                RequiredParticleIDs = [.. DollarParticles, GlassParticle, DestroyIdleParticle, DestroyParticle],
             },
         ];
 
@@ -87,7 +116,7 @@ public sealed class MoneyMachineItem : BoardItem
         var swell = Motion.Shake(view.Body, seconds).Scale(view.Body, (0, 1), (seconds, 1.2f, Ease.InQuad));
         string destroy = view.anim.Add(
             "Destroy",
-            swell.Particle(seconds / 2, DollarParticle, view.Body).AtEnd(view.PlayDestroyParticle).AtEnd(view.Despawn)
+            swell.At(0, view.PlayDestroyIdleParticle).AtEnd(view.PlayDestroyParticle).AtEnd(view.Despawn)
         );
         view.hitClips = [destroy, glassHit, .. Enumerable.Repeat(hit, HitPoints - 2)];
         return view.Finished();
