@@ -100,8 +100,10 @@ public static class Buttons
             )
             .ShowIcon(icon, size * 0.68f);
 
+    public const float CloseButtonSize = 1.2f;
+
     public static GameButton CloseButton(this Node parent, Action? onClick) =>
-        parent.RoundButton(Icons.Close, onClick, Palette.Red, 1.2f).Named("Close");
+        parent.RoundButton(Icons.Close, onClick, Palette.Red, CloseButtonSize).Named("Close");
 
     public static GameButton InfoButton(this Node parent, Action? onClick) =>
         parent.RoundButton(Icons.Info, onClick, Palette.Blue, 1f).Named("Info");

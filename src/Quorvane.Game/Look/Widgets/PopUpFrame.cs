@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.UI;
 
 namespace Quorvane.Look;
 
@@ -16,6 +17,18 @@ public sealed class PopUpFrame : Component
     private const float ButtonLift = 1.55f;
     private const float OpeningScale = 0.75f;
     private const float OpeningSeconds = 0.28f;
+
+    /// <summary>How far the close button's middle stands in from the panel's corner.</summary>
+    private const float CloseButtonInset = 0.3f;
+
+    /// <summary>What the window keeps clear of the screen's sides on a screen too narrow for it.</summary>
+    private const float ScreenEdgeMargin = 0.1f;
+
+    /// <summary>How far the window reaches from its middle, its close button included.</summary>
+    private float reach;
+
+    /// <summary>For a frame that stands on its own, outside a pop-up.</summary>
+    private WidthFitting? ownFitting;
 
     public Surface Panel { get; private set; } = null!;
 
@@ -51,16 +64,44 @@ public sealed class PopUpFrame : Component
         frame.Body.Tappable(width, height);
         frame.Ribbon = window.Ribbon(title, MathF.Min(width - 3.3f, 6.6f)).At(0f, frame.Panel.Top - 0.1f);
         frame.Ribbon.Node.Tappable(width - 3f, 1.65f);
-        frame.CloseButton = window.CloseButton(onClose).At(frame.Panel.Right - 0.3f, frame.Panel.Top - 0.3f);
+        frame.CloseButton = window
+            .CloseButton(onClose)
+            .At(frame.Panel.Right - CloseButtonInset, frame.Panel.Top - CloseButtonInset);
+        frame.reach = width / 2f + Buttons.CloseButtonSize / 2f - CloseButtonInset;
         frame.CloseButton.Node.SetActive(onClose is not null);
         return frame;
     }
 
     protected override void OnEnabled()
     {
+        FitToScreen();
         if (!SpringsOpen || Panel?.Node.Parent is not { } window)
             return;
         Tween.StopAll(window);
         Tween.Scale(window.Scaled(OpeningScale), 1f, OpeningSeconds, Ease.OutBack).Unscaled();
+    }
+
+    protected override void Update()
+    {
+        if (Owner is { } popUp)
+            popUp.RefitIfResized();
+        else
+            ownFitting?.RefitIfResized();
+    }
+
+    private PopUp? Owner => Node.GetInParent<PopUp>();
+
+    /// <summary>
+    /// On a screen narrower than a phone's the whole pop-up shrinks, so that what it holds beside the window keeps its
+    /// place, and the buttons on the window's corners stay on the screen.
+    /// </summary>
+    private void FitToScreen()
+    {
+        if (reach == 0f)
+            return;
+        if (Owner is { } popUp)
+            popUp.FitToScreen(reach, ScreenEdgeMargin);
+        else
+            (ownFitting ??= new WidthFitting(reach, ScreenEdgeMargin)).Fit(Node);
     }
 }

@@ -14,6 +14,7 @@ public abstract class PopUp : Component
     public const int NoCustomData = -1;
 
     private Action? onCloseAction;
+    private WidthFitting? widthFitting;
 
     /// <summary>Whether the shared dimmer lies behind it.</summary>
     public bool HasBackground { get; set; } = true;
@@ -78,6 +79,19 @@ public abstract class PopUp : Component
         float width = PopUpFrame.StandardWidth,
         Tone? tone = null
     ) => Node.Frame(title, height, onClose ?? Close, width, tone);
+
+    /// <summary>
+    /// Shrinks the whole pop-up on a screen too narrow for a window in it that reaches <paramref name="reach"/> from the
+    /// middle; the window that reaches furthest decides.
+    /// </summary>
+    internal void FitToScreen(float reach, float margin)
+    {
+        widthFitting ??= new WidthFitting(reach, margin);
+        widthFitting.Widen(reach);
+        widthFitting.Fit(Node);
+    }
+
+    internal void RefitIfResized() => widthFitting?.RefitIfResized();
 
     // No restart may cancel this wait: the camera would stay blind.
     private static async Task SkipOneFrame(Camera camera)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 
@@ -10,11 +11,19 @@ internal static class SpeechBubble
     private const float Height = 2.75f;
     private const float PictureSize = 1.6f;
 
+    /// <summary>What the bubble keeps clear of the screen's left side on a screen too narrow for it.</summary>
+    private const float ScreenEdgeMargin = 0.1f;
+
+    /// <summary>On an upright screen the bubble stands left of the raccoon's seat, at the HUD's top right.</summary>
+    private static readonly Vector2 UprightPlace = new(-1.7f, 8.45f);
+
     /// <summary>Lies over the goals and moves, which leaves the whole board in sight.</summary>
     public static Node Build(Node parent, string text, Sprite? picture)
     {
         var root = parent.Child("Speech");
-        var upright = Bubble(root, BubbleSide.Right, text, picture).At(-1.7f, 8.45f);
+        var upright = Bubble(root, BubbleSide.Right, text, picture).At(UprightPlace);
+        // It shrinks about its own middle, so that its tail still points at the raccoon.
+        upright.Add(new FitsWidth(Width / 2f, ScreenEdgeMargin - UprightPlace.X));
         var wide = Bubble(root, BubbleSide.Top, text, picture).At(-11.7f, -0.6f).Scaled(1.15f);
         return OrientationPose.Choose(root, upright, wide);
     }

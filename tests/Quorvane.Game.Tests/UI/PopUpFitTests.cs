@@ -1,0 +1,124 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.UI;
+
+public sealed class PopUpFitTests : WholeGameTest
+{
+    public static TheoryData<string, int, int> Windows()
+    {
+        var data = new TheoryData<string, int, int>();
+        string[] popUps = [nameof(SettingsPopUp), nameof(RefillLifeHomePopUp), nameof(PreLevelPopUp), "SkyDrop"];
+        (int, int)[] sizes = [(1080, 1920), (1080, 2340), (1080, 2520), (600, 1300), (1920, 1080)];
+        foreach (var popUp in popUps)
+        foreach (var (width, height) in sizes)
+            data.Add(popUp, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheWindowAndItsButtonsLieOnTheScreen(string popUpName, int width, int height)
+    {
+        LaunchAt(width, height);
+
+        var popUp = popUpName == "SkyDrop" ? SkyDropScreen() : PopUpManager.Instance.OpenPopUp<PopUp>(popUpName, true);
+        RunSeconds(1f);
+
+        AssertWindowsOnScreen(popUp!, width);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(600, 1300)]
+    [InlineData(1920, 1080)]
+    public void OutOfMovesLiesOnTheScreen(int width, int height)
+    {
+        LaunchAt(width, height);
+        EnterMatch();
+
+        var popUp = PopUpManager.Instance.OpenPopUp<OutOfMovesPopUp>(openOnTop: true)!;
+        RunSeconds(1f);
+
+        AssertWindowsOnScreen(popUp, width);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(600, 1300)]
+    [InlineData(1080, 2520)]
+    public void TheHammerLessonLiesOnTheScreen(int width, int height)
+    {
+        LaunchAt(width, height);
+        EnterMatch();
+
+        PopUpManager.Instance.OpenTutorialPopUp("Hammer");
+        RunSeconds(1f);
+
+        var lesson = PopUpManager.Instance.TryGetActivePopUp<IGBTutorialPopUp>()!;
+        AssertOnScreen(lesson.Node.Find("Speech")!, width);
+    }
+
+    [Fact]
+    public void AnOpenWindowRefitsWhenTheWindowIsResized()
+    {
+        LaunchAt(1080, 1920);
+        var popUp = PopUpManager.Instance.OpenPopUp<SettingsPopUp>(openOnTop: true)!;
+        RunSeconds(1f);
+
+        Screen.SetSize(1080, 2520);
+        RunFrames(2);
+        AssertWindowsOnScreen(popUp, 1080);
+
+        Screen.SetSize(1080, 1920);
+        RunFrames(2);
+        Assert.Equal(1f, popUp.Node.LocalScale.X);
+    }
+
+    private static PopUp SkyDropScreen() =>
+        Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!.ShowScreen("", openOnTop: true)!;
+
+    private void LaunchAt(int width, int height)
+    {
+        Launch(level: 30);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+    }
+
+    private static void AssertWindowsOnScreen(PopUp popUp, int width)
+    {
+        var windows = popUp.Node.GetAllInChildren<PopUpFrame>(includeInactive: false);
+        Assert.NotEmpty(windows);
+        Assert.All(windows, window => AssertOnScreen(window.Node, width));
+    }
+
+    // Everything shown that is narrower than the screen, the panel, its ribbon and its buttons among it, must be on it.
+    private static void AssertOnScreen(Node view, int width)
+    {
+        var pieces = view.GetAllInChildren<Renderer>(includeInactive: false)
+            .Where(piece => piece is not TextRenderer { Text: "" })
+            .Select(piece => (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
+            .Where(piece => piece.Right - piece.Left < width)
+            .ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(
+            pieces,
+            piece =>
+                Assert.True(
+                    piece.Left >= 0f && piece.Right <= width,
+                    $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
+                )
+        );
+    }
+
+    private static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
+}
