@@ -5,8 +5,11 @@ internal static class Meter
 {
     private const int Rounds = 15;
 
-    /// <summary>The time that this process has computed for, which other programs on the machine do not add to.</summary>
-    public static double ProcessorSeconds => Environment.CpuUsage.TotalTime.TotalSeconds;
+    /// <summary>
+    /// The time that this thread has computed for, which neither other programs on the machine nor the runtime's
+    /// own threads add to. Every timed piece of work runs on the calling thread.
+    /// </summary>
+    public static double ProcessorSeconds => ThreadClock.Seconds;
 
     /// <summary>What every thread has allocated, so that work handed to another thread is counted too.</summary>
     private static long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true);
