@@ -157,11 +157,10 @@ public sealed partial class Main
             + CoinFromRemainingMoves
             + Board.CoinEarnedFromCoinItem
             + Board.CoinEarnedFromGems;
-        if (!SuperTokenManager.IsActive())
-            return coins;
-
+        // The stake comes back as it was taken, even if the multiplier has gone since, as it may in a level resumed
+        // offline.
         var multiplier = SuperTokenManager.MultiplyLevelRewardCoin ? SuperTokenManager.GetActiveMultiplierAmount() : 1;
-        return coins * multiplier + SuperTokenManager.GetActiveLevelCost();
+        return coins * multiplier + LevelData.SuperTokenStake;
     }
 
     /// <summary>A level that has ended cannot be resumed.</summary>

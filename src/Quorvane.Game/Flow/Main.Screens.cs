@@ -134,12 +134,14 @@ public sealed partial class Main
         (canShowLoading && LoadingManager.Instance.TryShowLoadingScreen(PlayerData.Level, GameState.MATCH))
         || (needsWarmUp && LoadingManager.Instance.ShowRandomLoadingScreen());
 
+    // A resumed attempt has already paid its life and its stake, before the game was closed.
     private static void AnnounceLevelBegin(bool isResumed)
     {
         if (!isResumed)
             Modules.LifeModule.OnLevelStart();
         Modules.GameEventModule.OnLevelBegin();
-        SuperTokenManager.OnLevelBegin();
+        if (!isResumed)
+            SuperTokenManager.OnLevelBegin();
     }
 
     private void ResetBoardAndMiniGame()

@@ -1,14 +1,22 @@
+using Quorvane.Engine;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.UI;
 using Quorvane.UI;
+using Wire = Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
 namespace Quorvane.Tests.Monetization;
 
 public sealed class ShopTests : LevelScreenTest
 {
+    /// <summary>What a win of the plain level pays besides its moves.</summary>
+    private const int PlainLevelCoins = 10;
+
+    /// <summary>The group of offers that the shop keeps for a launch without the network.</summary>
+    private const string SuperTokenGroup = "SuperToken";
+
     private static LocalStore Store => MonetizationStoreAdapter.Instance.Controller;
 
     [Theory]
@@ -130,12 +138,67 @@ public sealed class ShopTests : LevelScreenTest
         Assert.Equal((left, staked), (Player.Coin, SuperTokenManager.GetActiveMultiplierIndex()));
     }
 
+    // Offline the multiplier may be gone after a relaunch: it needs coin packs before levels, and only those that
+    // the shop keeps are there without the network.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void A_level_resumed_after_a_relaunch_keeps_its_stake_and_a_win_pays_it_back_once(
+        bool offersKept,
+        int multiplier
+    )
+    {
+        const int Coins = 1000;
+        const int Moves = 7;
+        Launch(PlainLevel, player => player.ServerData.Coin = Coins);
+        Modules.MonetizationModule.InstallCatalogue(PreLevelOffers(offersKept));
+        SuperTokenManager.SetConfig(new() { IsActive = true, ActivationLevel = 1 });
+        SuperTokenManager.SetMultiplierIndex(2);
+        EnterMatch();
+        var stake = SuperTokenManager.GetActiveLevelCost();
+        Assert.Equal(Coins - stake, Player.Coin);
+
+        Lifecycle.SetFocus(false);
+        GameLoop.Reset();
+        LaunchOnStoredData();
+        RunUntil(() => Game.IsPlayingLevel && Board.InputDisableCount == 0);
+        Assert.Equal((Coins - stake, multiplier), (Player.Coin, SuperTokenManager.GetActiveMultiplierAmount()));
+
+        Board.NumRemainingMoves = Moves;
+        Game.WinLevel();
+        SuperTokenManager.SetMultiplierIndex(0);
+        EnterMatch();
+        Assert.Equal(Coins + (PlainLevelCoins + Moves) * multiplier, Player.Coin);
+    }
+
     private static List<string> ShownItems(ShopPopUp shop, bool includeInactive = false) =>
         [
             .. shop
                 .Node.GetAllInChildren<UIMonetizationItem>(includeInactive)
                 .Select(view => view.MonetizationEntry.MonetizationItem.MonetizationItemId.Replace("vudazaze_", "")),
         ];
+
+    /// <param name="kept">Whether the shop keeps the coin packs for a relaunch without the network.</param>
+    private static Wire.GetMonetizationWaterfallsForPlacementsResponse PreLevelOffers(bool kept)
+    {
+        var catalogue = new Wire.GetMonetizationWaterfallsForPlacementsResponse
+        {
+            PlacementWaterfalls = { new Backend.Catalogue().Waterfalls },
+        };
+        if (kept)
+        {
+            foreach (
+                var entry in catalogue
+                    .PlacementWaterfalls.Where(IsPreLevel)
+                    .SelectMany(waterfall => waterfall.MonetizationEntries)
+            )
+                entry.Group = SuperTokenGroup;
+        }
+        return catalogue;
+
+        static bool IsPreLevel(Wire.PlacementWaterfall waterfall) =>
+            waterfall.PlacementWaterfallId == Placements.PLACEMENT_PRE_LEVEL;
+    }
 
     private ShopPopUp OpenSmallShop(int cost)
     {

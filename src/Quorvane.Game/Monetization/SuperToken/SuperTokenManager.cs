@@ -143,9 +143,9 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
     }
 
     /// <summary>
-    /// Takes the stake. A level entered other than through the pre-level screen, such as one resumed, may find the
-    /// player short of it; the multiplier then falls to the highest that the coins cover, so that they never go below
-    /// zero and the win pays back what was taken.
+    /// Takes the stake of a new attempt, and notes it with the attempt for the win to pay back. A level entered other
+    /// than through the pre-level screen may find the player short of it; the multiplier then falls to the highest that
+    /// the coins cover, so that they never go below zero.
     /// </summary>
     public static void OnLevelBegin()
     {
@@ -153,7 +153,9 @@ public sealed class SuperTokenManager : SingletonGameSystem<SuperTokenManager>
             return;
         if (GetActiveLevelCost() > GetAmount())
             ResetActiveMultiplierIndex(possibleMax: true);
-        PlayerData.Instance.SpendCoin(GetActiveLevelCost());
+        var stake = GetActiveLevelCost();
+        PlayerData.Instance.SpendCoin(stake);
+        PlayerData.Instance.CacheData.LevelData.SuperTokenStake = stake;
     }
 
     /// <summary>True for a multiplier coin pack that is not meant for this player, and so is hidden.</summary>

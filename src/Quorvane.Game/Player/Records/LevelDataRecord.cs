@@ -20,6 +20,9 @@ public sealed class LevelDataRecord
 
     /// <summary>Coins spent on continues, which a restart refunds.</summary>
     public int SpentCoins;
+
+    /// <summary>The coins that the multiplier took when the attempt began, which a win pays back.</summary>
+    public int SuperTokenStake;
     public int RetryCount;
     public int MoveSpent;
     public int AutoShuffleCount;
@@ -50,6 +53,7 @@ public sealed class LevelDataRecord
     {
         RestartAttempt();
         SpentCoins = 0;
+        SuperTokenStake = 0;
         AutoShuffleCount = 0;
         Array.Clear(PreBoosters);
         NoteEventBonuses();
