@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
+using Quorvane.Monetization;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -10,6 +12,12 @@ namespace Quorvane.Tests.UI;
 
 public sealed class PopUpFitTests : WholeGameTest
 {
+    private const int PhoneWidth = 9;
+    private const int PhoneHeight = 16;
+
+    /// <summary>Long enough for every title to have been stamped in, and short of the celebrations' end.</summary>
+    private const float OpeningSeconds = 2f;
+
     public static TheoryData<string, int, int> Windows()
     {
         var data = new TheoryData<string, int, int>();
@@ -63,6 +71,52 @@ public sealed class PopUpFitTests : WholeGameTest
 
         var lesson = PopUpManager.Instance.TryGetActivePopUp<IGBTutorialPopUp>()!;
         AssertOnScreen(lesson.Node.Find("Speech")!, width);
+    }
+
+    public static TheoryData<string, bool, int, int> UnframedWindows()
+    {
+        var data = new TheoryData<string, bool, int, int>();
+        (string, bool InMatch)[] popUps =
+        [
+            (nameof(GenericRewardPopUp), false),
+            (nameof(JourneyUnlockedPopUp), false),
+            (nameof(ShopPopUp), false),
+            (nameof(LevelSuccessPopUp), true),
+            (nameof(HeistLevelEnterPopUp), true),
+            (nameof(HeistLevelSuccessPopUp), true),
+            (nameof(IGBAxePopUp), true),
+        ];
+        (int, int)[] sizes = [(360, 900), (1080, 2520), (1080, 1920), (2520, 1080)];
+        foreach (var (popUp, inMatch) in popUps)
+        foreach (var (width, height) in sizes)
+            data.Add(popUp, inMatch, width, height);
+        return data;
+    }
+
+    // What such a window holds that runs off the sides, its backdrop or a bar, is left out of the fitting.
+    [Theory]
+    [MemberData(nameof(UnframedWindows))]
+    public void AWindowWithoutTheKitFrameKeepsWhatItHoldsOnTheScreen(
+        string popUpName,
+        bool inMatch,
+        int width,
+        int height
+    )
+    {
+        LaunchAt(width, height);
+        if (inMatch)
+            EnterMatch();
+
+        var popUp = PopUpManager.Instance.OpenPopUp<PopUp>(popUpName, openOnTop: true)!;
+        RunSeconds(OpeningSeconds);
+
+        // A wide screen may show another layout, which has the room.
+        var fitted = popUp.Node.GetAllInChildren<FitsWidth>(includeInactive: false).ToList();
+        Assert.True(fitted.Count > 0 || width > height, "Nothing is fitted.");
+        Assert.All(fitted, piece => AssertOnScreen(piece.Node, width));
+        // A phone's screen and wider ones show the window as it was drawn.
+        if (width * PhoneHeight >= height * PhoneWidth)
+            Assert.All(fitted, piece => Assert.Equal(1f, piece.Node.LocalScale.X));
     }
 
     [Fact]

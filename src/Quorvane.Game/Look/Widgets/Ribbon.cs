@@ -5,6 +5,10 @@ namespace Quorvane.Look;
 /// <summary>A title plate with a swallow tail behind each end.</summary>
 public sealed class Ribbon : Component
 {
+    // In heights of the ribbon: how wide a tail is, and how far its middle stands in from the plate's end.
+    private const float TailSize = 0.85f;
+    private const float TailInset = 0.05f;
+
     private Surface plate = null!;
     private SpriteRenderer[] tails = [];
 
@@ -20,6 +24,9 @@ public sealed class Ribbon : Component
         }
     }
 
+    /// <summary>How far a ribbon reaches to either side of its middle, its tails included.</summary>
+    public static float Reach(float width, float height) => width / 2f + (TailSize / 2f - TailInset) * height;
+
     internal static Ribbon Build(Node root, string text, float width, float height, Tone tone)
     {
         var ribbon = root.Add<Ribbon>();
@@ -29,9 +36,9 @@ public sealed class Ribbon : Component
         return ribbon;
 
         SpriteRenderer Tail(float side) =>
-            root.Sprite(TrimArt.RibbonTail(tone), height * 0.85f)
+            root.Sprite(TrimArt.RibbonTail(tone), height * TailSize)
                 .Flipped(side < 0f)
-                .At(side * (width / 2f - height * 0.05f), -height * 0.08f)
+                .At(side * (width / 2f - height * TailInset), -height * 0.08f)
                 .Named("Tail");
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class ShopPopUp
     private const float ListBottom = -10.1f;
     private const float MoreOffersHeight = 1.5f;
     private const int HeaderOrder = 200;
+    private const float CloseButtonX = 4.1f;
+
+    /// <summary>The coin at the left end of the counter reaches a little further than the close button.</summary>
+    private const float BarReach = 5f;
 
     private Scroll scrollRect = null!;
     private UIMonetizationItemHorizontalScrollContainer offerPanel = null!;
@@ -44,10 +48,11 @@ public sealed partial class ShopPopUp
             .Named("More Offers");
 
         shop.header = root.Panel(PageWidth, HeaderHeight).At(0f, HeaderY);
-        var bar = shop.header.Node.Group(HeaderOrder).Node.Child("Bar", 0f, -0.25f);
+        // The header runs off the sides of any screen, but its buttons stay on a narrow one.
+        var bar = shop.header.Node.Group(HeaderOrder).Node.WidthFitted("Bar", BarReach).At(0f, -0.25f);
         bar.Headline("home.tab.shop.code", TextSize.Title + 2f, 3.2f).At(0.3f, 0f);
         shop.coinText = bar.Counter(Illustration.Coin).At(-3.1f, 0f).Label;
-        shop.closeButton = bar.CloseButton(shop.Close).At(4.1f, 0f).Node;
+        shop.closeButton = bar.CloseButton(shop.Close).At(CloseButtonX, 0f).Node;
         return shop;
     }
 

@@ -9,6 +9,9 @@ namespace Quorvane.UI;
 /// </summary>
 internal sealed class WidthFitting(float reach, float margin)
 {
+    /// <summary>What a view keeps clear of the screen's sides on a screen too narrow for it.</summary>
+    public const float ScreenEdgeMargin = 0.1f;
+
     private float reach = reach;
     private Node? target;
     private Vector3 ownScale;
@@ -42,4 +45,18 @@ internal sealed class FitsWidth(float reach, float margin) : Component
     protected override void OnEnabled() => fitting.Fit(Node);
 
     protected override void Update() => fitting.RefitIfResized();
+}
+
+internal static class WidthFittedNodes
+{
+    /// <summary>
+    /// Adds a child to build a view on that reaches <paramref name="reach"/> to either side of the child's middle, and
+    /// that shrinks about that middle on a screen too narrow for it. Nothing else may scale the child.
+    /// </summary>
+    public static Node WidthFitted(this Node parent, string name, float reach)
+    {
+        var holder = parent.Child(name);
+        holder.Add(new FitsWidth(reach, WidthFitting.ScreenEdgeMargin));
+        return holder;
+    }
 }

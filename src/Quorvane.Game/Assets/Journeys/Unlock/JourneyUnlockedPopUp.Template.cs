@@ -12,17 +12,22 @@ public sealed partial class JourneyUnlockedPopUp
     private const float TurnSeconds = 2f;
     private const int Studs = 12;
 
+    /// <summary>The widest thing shown, wider than the dial with its gems.</summary>
+    private const float TitleWidth = 10f;
+
     [Template(Containers.PopUps, nameof(JourneyUnlockedPopUp))]
     private static JourneyUnlockedPopUp Build(Node root)
     {
         var popUp = root.Add(new JourneyUnlockedPopUp { CloseOnBackgroundClick = false });
         popUp.blackout = root.Fill(Palette.Midnight, 40f, 24f).Faded(0f);
-        popUp.imageContainer = root.Child("Picture", 0f, 0.6f);
+        // The blackout covers the screen, and what pops in over it shrinks together on a narrow one.
+        var content = root.WidthFitted("Content", TitleWidth / 2f);
+        popUp.imageContainer = content.Child("Picture", 0f, 0.6f);
         popUp.BuildDial(popUp.imageContainer.Child("Dial"));
 
-        var title = root.Child("Title", 0f, 7f);
-        title.Headline("journey.unlocked.title.exc.code", width: 10f);
-        var swipe = root.Child("Swipe Area", 0f, -6.3f);
+        var title = content.Child("Title", 0f, 7f);
+        title.Headline("journey.unlocked.title.exc.code", width: TitleWidth);
+        var swipe = content.Child("Swipe Area", 0f, -6.3f);
         popUp.swipeArea = CustomSlider.Build(swipe, "journey.unlocked.swipe.code", width: 8.4f);
 
         popUp.anim = root.Clips();

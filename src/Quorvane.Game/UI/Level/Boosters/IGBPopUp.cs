@@ -14,6 +14,9 @@ public abstract class IGBPopUp : PopUp
 {
     private const float FadeSeconds = 0.25f;
 
+    /// <summary>How far the booster's picture, at the left, reaches from the middle of the upright panel.</summary>
+    private const float UprightWordsReach = 5.05f;
+
     private ClipPlayer anim = null!;
     private string openAnimClipDark = "";
     private string openAnimClipLight = "";
@@ -45,9 +48,11 @@ public abstract class IGBPopUp : PopUp
         var look = BoosterLooks.InGame[slot];
         var instructions = root.Child("Instructions");
         var upright = instructions.Panel(11.05f, 2.95f).At(0f, 8.42f).Node;
-        upright.Sprite(look.Picture, 2.1f).At(-4f, 0.05f);
-        upright.Headline(look.TitleKey, TextSize.Heading, 7.4f).At(1.15f, 0.72f);
-        upright.Paragraph(look.BodyKey, 7.4f, 1.35f, TextSize.Small + 0.6f).At(1.15f, -0.4f);
+        // The panel runs off the sides of a narrow screen as the HUD does, but what it says stays on it.
+        var words = upright.WidthFitted("Words", UprightWordsReach);
+        words.Sprite(look.Picture, 2.1f).At(-4f, 0.05f);
+        words.Headline(look.TitleKey, TextSize.Heading, 7.4f).At(1.15f, 0.72f);
+        words.Paragraph(look.BodyKey, 7.4f, 1.35f, TextSize.Small + 0.6f).At(1.15f, -0.4f);
 
         var wide = instructions.Panel(7.4f, 9f).At(-11.7f, 0.4f).Node;
         wide.Showcase(look.Picture, 2.8f, y: 2f);

@@ -10,6 +10,11 @@ namespace Quorvane.UI;
 public sealed class HeistLevelEnterPopUp : BoardBlockingPopUp
 {
     private const float disableDuration = 2.3f;
+    private const float TitleWidth = 8f;
+    private const float TitleHeight = 2.2f;
+
+    /// <summary>Room for the line under the raccoon, which a phone's screen shows whole.</summary>
+    private const float PromiseWidth = 10f;
 
     private readonly HeistSounds sounds = new();
     private ClipPlayer anim = null!;
@@ -56,9 +61,18 @@ public sealed class HeistLevelEnterPopUp : BoardBlockingPopUp
         curtain.Sprite("match/vault-wall");
         curtain.Dimmer(popUp.SpeedUp, alpha: 0.25f);
         var vault = Vault.Build(curtain).Shut();
-        var title = curtain.Ribbon("popup.heist_enter.title.exc.code", 8f, Palette.Orange, 2.2f).At(0f, 6f).Node;
+        // The title and the line below pop in at their own scale, so holders shrink them on a narrow screen.
+        var title = curtain
+            .WidthFitted("Title Fit", Ribbon.Reach(TitleWidth, TitleHeight))
+            .At(0f, 6f)
+            .Ribbon("popup.heist_enter.title.exc.code", TitleWidth, Palette.Orange, TitleHeight)
+            .Node;
         var thief = RaccoonFace.Build(curtain, LevelTheme.Heist, RaccoonMood.Cool).At(0f, -5f).Scaled(1.6f).Node;
-        var promise = curtain.Label("popup.heist_enter.body.code", TextSize.Heading).At(0f, -7.6f).Node;
+        var promise = curtain
+            .WidthFitted("Promise Fit", PromiseWidth / 2f)
+            .At(0f, -7.6f)
+            .Label("popup.heist_enter.body.code", TextSize.Heading, PromiseWidth)
+            .Node;
 
         popUp.anim = root.Clips();
         popUp.heistLevelEnterAnimation = popUp.anim.Add(

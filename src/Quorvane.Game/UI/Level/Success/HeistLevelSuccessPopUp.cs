@@ -13,6 +13,8 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     private const float HitAt = 0.35f;
     private const float RevealAt = 0.85f;
     private const float Seconds = 3.6f;
+    private const float TitleWidth = 8.6f;
+    private const float TitleHeight = 2.2f;
 
     private readonly HeistSounds sounds = new();
     private ParticleSystem boardHitParticle = null!;
@@ -80,10 +82,13 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     {
         var popUp = root.Add(new HeistLevelSuccessPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var flash = root.Dimmer(popUp.SpeedUp).Tint(Palette.Shine.WithAlpha(0f));
-        var stage = popUp.BuildStage(root);
+        var stage = popUp.BuildStage(root, Ribbon.Reach(TitleWidth, TitleHeight));
         var loot = stage.Particles(ParticleFamily.Coins).Scaled(3f).Over(1.2f, 0.8f);
         var hero = stage.Sprite("splash/raccoon", 4.8f).At(0f, -4f).Node;
-        var logo = stage.Ribbon("popup.heist_success.title.exc.code", 8.6f, Palette.Orange, 2.2f).At(0f, 5.7f).Node;
+        var logo = stage
+            .Ribbon("popup.heist_success.title.exc.code", TitleWidth, Palette.Orange, TitleHeight)
+            .At(0f, 5.7f)
+            .Node;
         popUp.boardHitParticle = root.Particles(ParticleFamily.Explosion).Scaled(4.5f);
         popUp.smokeParticleEffect = root.Particles(ParticleFamily.Smoke).Scaled(6f);
         popUp.tapToContinueObject = root.TapToContinue().At(0f, -8.8f);

@@ -22,6 +22,9 @@ public class LevelSuccessPopUp : PopUp
     private const float WideAspect = 1.5f;
     private const float LargestStageScale = 1.2f;
 
+    private const float TitleWidth = 8.4f;
+    private const float TitleHeight = 2.2f;
+
     private AudioSource? winSoundSource;
     private ClipPlayer stageAnim = null!;
     private string orientation = "";
@@ -64,10 +67,14 @@ public class LevelSuccessPopUp : PopUp
             GoHome();
     }
 
-    /// <summary>For templates: the node to build on, which is enlarged where a wider screen has the room.</summary>
-    protected Node BuildStage(Node root)
+    /// <summary>
+    /// For templates: the node to build on, which is enlarged where a wider screen has the room, and shrunk on a screen
+    /// too narrow for what reaches <paramref name="reach"/> from its middle.
+    /// </summary>
+    protected Node BuildStage(Node root, float reach)
     {
-        var stage = root.Child("Stage");
+        // The stage's own scale follows the screen's shape, so a holder does the shrinking.
+        var stage = root.WidthFitted("Stage Fit", reach).Child("Stage");
         stageAnim = stage.Clips();
         orientation = stageAnim.Add("Orientation", new Clip().Scale(stage, (0f, 1f), (1f, LargestStageScale)));
         return stage;
@@ -86,7 +93,7 @@ public class LevelSuccessPopUp : PopUp
     private static LevelSuccessPopUp Build(Node root)
     {
         var popUp = root.Add<LevelSuccessPopUp>();
-        var stage = popUp.BuildStage(root);
+        var stage = popUp.BuildStage(root, Ribbon.Reach(TitleWidth, TitleHeight));
         var confetti = stage.Particles(ParticleFamily.Confetti).At(0f, 1.5f).Scaled(3.2f).Over(2f, 1.5f);
         var fireworks = stage.Particles(ParticleFamily.Firework).At(0f, 6.2f).Scaled(2.2f).Over(4f, 1f);
         var hero = stage.Showcase("splash/raccoon", 5.8f, y: 1.7f).Node;
@@ -101,7 +108,10 @@ public class LevelSuccessPopUp : PopUp
                         .Rotated(14f * (1 - i))
                         .Node
             );
-        var ribbon = stage.Ribbon("popup.level_success.title.exc.code", 8.4f, height: 2.2f).At(0f, -3.2f).Node;
+        var ribbon = stage
+            .Ribbon("popup.level_success.title.exc.code", TitleWidth, height: TitleHeight)
+            .At(0f, -3.2f)
+            .Node;
         popUp.tapToContinueObject = root.TapToContinue();
 
         var clip = new Clip(CelebrationSeconds)

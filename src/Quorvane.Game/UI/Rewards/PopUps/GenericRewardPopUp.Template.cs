@@ -12,6 +12,8 @@ public partial class GenericRewardPopUp
     private const float RewardsY = -0.9f;
     private const float BackdropSide = 44f;
     private const float FadeSeconds = 0.25f;
+    private const float TitleWidth = 8.4f;
+    private const float TitleHeight = 1.8f;
 
     protected TextRenderer titleText { get; private set; } = null!;
     protected TextRenderer descriptionText { get; private set; } = null!;
@@ -88,9 +90,11 @@ public partial class GenericRewardPopUp
 
     private Node BuildHeading(Node scenery, string title, string description, Sprite? emblem)
     {
-        var heading = scenery.Child("Heading", 0f, 6.2f);
+        // The heading pops in at its own scale, so a holder shrinks it on a narrow screen.
+        var fit = scenery.WidthFitted("Heading Fit", Ribbon.Reach(TitleWidth, TitleHeight)).At(0f, 6.2f);
+        var heading = fit.Child("Heading");
         heading.Sprite(emblem, 2.3f).At(0f, 1.85f);
-        titleText = heading.Ribbon(title, width: 8.4f, height: 1.8f).Label;
+        titleText = heading.Ribbon(title, TitleWidth, height: TitleHeight).Label;
         descriptionText = heading.Paragraph(description, width: 9.4f, height: 1.4f).At(0f, -1.8f);
         return heading;
     }
