@@ -16,6 +16,9 @@ public sealed class BlittingTests : DrawingTest
     private const int Tolerance = 12;
     private const float ToleratedShare = 0.004f;
 
+    /// <summary>Pixels a side that one texel covers where art is magnified far enough to show its edges.</summary>
+    private const float MagnifiedTexel = 24f;
+
     /// <summary>Soft light on the left, a green square with red and blue borders on the right.</summary>
     private static readonly Sprite Banded = Sprite.FromSvg(
         "test/banded",
@@ -98,6 +101,55 @@ public sealed class BlittingTests : DrawingTest
         var plain = Blit(tiles: null);
         Assert.Equal(plain, Blit(ClearTiles.Of(image)));
         Assert.NotEqual(Blit(tiles: null, draws: false), plain);
+    }
+
+    /// <summary>
+    /// Texels are read in side by side pairs; at the edges, where a sample repeats the edge texel, and in an image
+    /// too narrow for a pair, it must still take the colours that Skia takes.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 3, 20f)]
+    [InlineData(2, 2, -70f)]
+    [InlineData(3, 5, 115f)]
+    public void MagnifiedEdgesLookAsSkiaDrawsThem(int width, int height, float degrees)
+    {
+        using var source = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+                source.SetPixel(x, y, new SKColor((byte)(90 * x), (byte)(60 * y), 200, (byte)(255 - 40 * (x + y))));
+        }
+        var image = new PixelBuffer(source.GetPixels(), width, height, source.RowBytes);
+        var pose =
+            Matrix3x2.CreateTranslation(-width / 2f, -height / 2f)
+            * Matrix3x2.CreateScale(MagnifiedTexel)
+            * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees))
+            * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
+        var color = new SKColor(255, 220, 180, 240);
+
+        using var byEngine = Backdrop();
+        var clip = new SKRectI(0, 0, Width, Height);
+        var pixels = new PixelBuffer(byEngine.GetPixels(), Width, Height, byEngine.RowBytes);
+        SpriteBlitter.Draw(pixels, clip, image, pose, color, isAdditive: false);
+
+        using var bySkia = Backdrop();
+        using (var canvas = new SKCanvas(bySkia))
+        using (var picture = SKImage.FromBitmap(source))
+        using (var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate) })
+        {
+            canvas.SetMatrix(pose.ToSkia());
+            canvas.DrawImage(picture, 0f, 0f, DrawContext.Smooth, paint);
+        }
+
+        var (worst, share) = Compare(byEngine, bySkia);
+        Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
+    }
+
+    private static SKBitmap Backdrop()
+    {
+        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        bitmap.Erase(new SKColor(30, 60, 90));
+        return bitmap;
     }
 
     private static SKBitmap Paint(bool blitsDirectly)

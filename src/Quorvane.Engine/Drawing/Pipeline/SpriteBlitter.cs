@@ -179,24 +179,36 @@ internal static unsafe class SpriteBlitter
 
     private static int ToFixed(float value) => (int)MathF.Round(value * One);
 
-    /// <summary>Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first.</summary>
+    /// <summary>
+    /// Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first. Channels are taken
+    /// two at a time in 16-bit halves, where a channel times a weight just fits, and multiplied there, which is
+    /// several times cheaper than a 32-bit product.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> Lerp(Vector256<uint> from, Vector256<uint> to, Vector256<uint> weight)
+    private static Vector256<uint> Lerp(Vector256<uint> from, Vector256<uint> to, Vector256<ushort> weight)
     {
-        var keep = Vector256.Create(256u) - weight;
-        var even = (((from & EvenChannels) * keep + (to & EvenChannels) * weight) >>> WeightBits) & EvenChannels;
-        var odd = ((from >>> WeightBits) & EvenChannels) * keep + ((to >>> WeightBits) & EvenChannels) * weight;
-        return even | (odd & OddChannels);
+        var keep = Vector256.Create((ushort)256) - weight;
+        var even = ((from & EvenChannels).AsUInt16() * keep + (to & EvenChannels).AsUInt16() * weight) >>> WeightBits;
+        var odd = Odd(from).AsUInt16() * keep + Odd(to).AsUInt16() * weight;
+        return even.AsUInt32() | (odd.AsUInt32() & OddChannels);
     }
+
+    /// <summary>A 256ths weight in each lane, repeated in both of its 16-bit halves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> Halves(Vector256<uint> weight) => (weight | (weight << 16)).AsUInt16();
+
+    /// <summary>The second and fourth channel of each lane, moved down into the places of the first and third.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Odd(Vector256<uint> pixel) => (pixel >>> WeightBits) & EvenChannels;
 
     /// <summary>Premultiplied pixels laid over others. A clear pixel leaves what is below exactly as it was.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Over(Vector256<uint> below, Vector256<uint> above)
     {
-        var scale = Vector256.Create(256u) - (above >>> 24);
-        var even = (((below & EvenChannels) * scale) >>> WeightBits) & EvenChannels;
-        var odd = ((below >>> WeightBits) & EvenChannels) * scale & OddChannels;
-        return above + (even | odd);
+        var scale = Halves(Vector256.Create(256u) - (above >>> 24));
+        var even = ((below & EvenChannels).AsUInt16() * scale) >>> WeightBits;
+        var odd = Odd(below).AsUInt16() * scale;
+        return above + (even.AsUInt32() | (odd.AsUInt32() & OddChannels));
     }
 
     /// <summary>Pixels added channel by channel, each sum held at full.</summary>
@@ -227,24 +239,55 @@ internal static unsafe class SpriteBlitter
     {
         private readonly uint* first = (uint*)source.Address;
         private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
+        private readonly Vector256<int> lastPair = Vector256.Create(source.Width - 2);
         private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
         private readonly Vector256<int> rowPixels = Vector256.Create(source.RowBytes / sizeof(uint));
+
+        /// <summary>Whether it can be read in pairs: an image one texel wide has no pairs.</summary>
+        public bool HasPairs { get; } = source.Width >= 2;
 
         /// <summary>The colours at eight points, given in 65536ths of a texel from the first texel's centre.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v)
         {
-            var (column, row) = (u >> FractionBits, v >> FractionBits);
-            var across = (u >>> (FractionBits - WeightBits)).AsUInt32() & Vector256.Create(0xffu);
-            var down = (v >>> (FractionBits - WeightBits)).AsUInt32() & Vector256.Create(0xffu);
-            var (left, right) = (Clamp(column, lastColumn), Clamp(column + Vector256<int>.One, lastColumn));
-            var (upper, lower) = (
-                Clamp(row, lastRow) * rowPixels,
-                Clamp(row + Vector256<int>.One, lastRow) * rowPixels
-            );
-            var top = Lerp(Fetch(upper + left), Fetch(upper + right), across);
-            return Lerp(top, Lerp(Fetch(lower + left), Fetch(lower + right), across), down);
+            if (!HasPairs)
+                return SampleSingly(u, v);
+            // Side by side texels are read as one pair, which halves the reads. Beyond an edge, where both of a
+            // sample's columns are the edge texel, the pair is the edge's own and its weight takes that texel alone.
+            var column = u >> FractionBits;
+            var isBefore = Vector256.LessThan(column, Vector256<int>.Zero).AsUInt32();
+            var isAfter = Vector256.GreaterThanOrEqual(column, lastColumn).AsUInt32();
+            var across = Vector256.ConditionalSelect(isAfter, Vector256.Create(256u), Weight(u) & ~isBefore);
+            var left = Clamp(column, lastPair);
+            var (upper, lower) = Rows(v);
+            var (upperLeft, upperRight) = FetchPairs(upper + left);
+            var (lowerLeft, lowerRight) = FetchPairs(lower + left);
+            var weight = Halves(across);
+            return Lerp(Lerp(upperLeft, upperRight, weight), Lerp(lowerLeft, lowerRight, weight), Halves(Weight(v)));
         }
+
+        private Vector256<uint> SampleSingly(Vector256<int> u, Vector256<int> v)
+        {
+            var column = u >> FractionBits;
+            var (left, right) = (Clamp(column, lastColumn), Clamp(column + Vector256<int>.One, lastColumn));
+            var (upper, lower) = Rows(v);
+            var across = Halves(Weight(u));
+            var top = Lerp(Fetch(upper + left), Fetch(upper + right), across);
+            return Lerp(top, Lerp(Fetch(lower + left), Fetch(lower + right), across), Halves(Weight(v)));
+        }
+
+        /// <summary>Where the rows above and below each point start, edges repeated.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private (Vector256<int> Upper, Vector256<int> Lower) Rows(Vector256<int> v)
+        {
+            var row = v >> FractionBits;
+            return (Clamp(row, lastRow) * rowPixels, Clamp(row + Vector256<int>.One, lastRow) * rowPixels);
+        }
+
+        /// <summary>How far a point lies past its texel, in 256ths.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<uint> Weight(Vector256<int> position) =>
+            (position >>> (FractionBits - WeightBits)).AsUInt32() & Vector256.Create(0xffu);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Clamp(Vector256<int> value, Vector256<int> last) =>
@@ -252,28 +295,45 @@ internal static unsafe class SpriteBlitter
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private Vector256<uint> Fetch(Vector256<int> index) => Avx2.GatherVector256(first, index, sizeof(uint));
+
+        /// <summary>
+        /// The texel at each index and the one after it. Lanes 0, 1, 4, 5 are read into one vector and 2, 3, 6, 7
+        /// into the other, so that one shuffle within each half puts firsts and seconds back in lane order.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private (Vector256<uint> First, Vector256<uint> Second) FetchPairs(Vector256<int> index)
+        {
+            var order = Avx2.Permute4x64(index.AsInt64(), 0b11_01_10_00).AsInt32();
+            var low = Avx2.GatherVector256((long*)first, order.GetLower(), sizeof(uint)).AsSingle();
+            var high = Avx2.GatherVector256((long*)first, order.GetUpper(), sizeof(uint)).AsSingle();
+            return (Avx.Shuffle(low, high, 0b10_00_10_00).AsUInt32(), Avx.Shuffle(low, high, 0b11_01_11_01).AsUInt32());
+        }
     }
 
     /// <summary>A colour's channels in 256ths, its alpha multiplied into each, for premultiplied pixels.</summary>
     private readonly struct Factors(SKColor color)
     {
-        private readonly Vector256<uint> blue = Scale(color.Blue, color.Alpha);
-        private readonly Vector256<uint> green = Scale(color.Green, color.Alpha);
-        private readonly Vector256<uint> red = Scale(color.Red, color.Alpha);
-        private readonly Vector256<uint> alpha = Scale(byte.MaxValue, color.Alpha);
+        /// <summary>Blue and red, each in the 16-bit half of a lane where that channel sits.</summary>
+        private readonly Vector256<ushort> even = Pair(Scale(color.Blue, color.Alpha), Scale(color.Red, color.Alpha));
+
+        /// <summary>Green and alpha, likewise.</summary>
+        private readonly Vector256<ushort> odd = Pair(
+            Scale(color.Green, color.Alpha),
+            Scale(byte.MaxValue, color.Alpha)
+        );
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Apply(Vector256<uint> pixel)
         {
-            var channel = Vector256.Create(0xffu);
-            return ((pixel & channel) * blue >>> WeightBits)
-                | ((((pixel >>> 8) & channel) * green >>> WeightBits) << 8)
-                | ((((pixel >>> 16) & channel) * red >>> WeightBits) << 16)
-                | (((pixel >>> 24) * alpha >>> WeightBits) << 24);
+            var low = ((pixel & EvenChannels).AsUInt16() * even) >>> WeightBits;
+            var high = Odd(pixel).AsUInt16() * odd;
+            return low.AsUInt32() | (high.AsUInt32() & OddChannels);
         }
 
-        private static Vector256<uint> Scale(byte channel, byte alpha) =>
-            Vector256.Create((uint)((channel * alpha * 256 + 32512) / (255 * 255)));
+        private static Vector256<ushort> Pair(uint first, uint third) =>
+            Vector256.Create(first | (third << 16)).AsUInt16();
+
+        private static uint Scale(byte channel, byte alpha) => (uint)((channel * alpha * 256 + 32512) / (255 * 255));
     }
 }
 
