@@ -80,6 +80,7 @@ public sealed class PopUpFitTests : WholeGameTest
         [
             (nameof(GenericRewardPopUp), false),
             (nameof(JourneyUnlockedPopUp), false),
+            (nameof(JourneyPopUp), false),
             (nameof(ShopPopUp), false),
             (nameof(LevelSuccessPopUp), true),
             (nameof(HeistLevelEnterPopUp), true),

@@ -14,6 +14,7 @@ public sealed class JourneyRowDefault : RecyclingCell
 
     private const float FetchSeconds = 5f;
     private const float CaptionY = -2.35f;
+    private const float FrameWidth = JourneyArt.ThumbnailWidth + 0.8f;
 
     private Surface frame = null!;
     private SpriteRenderer icon = null!;
@@ -45,32 +46,36 @@ public sealed class JourneyRowDefault : RecyclingCell
 
     internal static JourneyRowDefault Build(Node root)
     {
-        var row = BuildCard(root, "", Palette.Purple);
-        row.levelText = root.Pill(3f, 0.85f).At(-2.85f, 1.75f).Node.Label("", TextSize.Small, 2.6f);
-        row.lockGO = root.Sprite(Illustration.Lock, 2f).Named("Lock").At(0f, 0.2f).Node;
-        row.buttonContainer = root.RoundButton(Icons.Play, row.OnClicked, Palette.Green)
+        var card = FittedCard(root);
+        var row = BuildCard(root, card, "", Palette.Purple);
+        row.levelText = card.Pill(3f, 0.85f).At(-2.85f, 1.75f).Node.Label("", TextSize.Small, 2.6f);
+        row.lockGO = card.Sprite(Illustration.Lock, 2f).Named("Lock").At(0f, 0.2f).Node;
+        row.buttonContainer = card.RoundButton(Icons.Play, row.OnClicked, Palette.Green)
             .Named("Replay")
             .At(4.15f, CaptionY)
             .Node;
-        row.loadingVisual = root.Spinner().At(4.15f, CaptionY).Node;
+        row.loadingVisual = card.Spinner().At(4.15f, CaptionY).Node;
         return row;
     }
 
     internal static JourneyRowDefault BuildHallOfFame(Node root)
     {
-        var row = BuildCard(root, "journey.hall_of_fame.code", Palette.Pink);
+        var row = BuildCard(root, FittedCard(root), "journey.hall_of_fame.code", Palette.Pink);
         row.nameRibbon.Tone = Palette.Orange;
         row.ShowThumbnail(JourneyManager.HallOfFame, isLocked: false);
         return row;
     }
 
-    private static JourneyRowDefault BuildCard(Node root, string title, Tone tone)
+    /// <summary>The card is drawn for a phone's width; on a narrower screen it shrinks within its row.</summary>
+    private static Node FittedCard(Node root) => root.WidthFitted("Card", FrameWidth / 2f);
+
+    private static JourneyRowDefault BuildCard(Node root, Node card, string title, Tone tone)
     {
         var row = root.Add<JourneyRowDefault>();
-        row.frame = root.Panel(JourneyArt.ThumbnailWidth + 0.8f, JourneyArt.ThumbnailHeight + 0.9f, tone);
-        row.icon = root.Sprite(null).At(0f, 0.06f);
-        row.noThumbnailContainer = root.Sprite(Illustration.Map, 2.4f).Node;
-        row.nameRibbon = root.Ribbon(title, 6.4f, height: 1.25f).At(0f, CaptionY);
+        row.frame = card.Panel(FrameWidth, JourneyArt.ThumbnailHeight + 0.9f, tone);
+        row.icon = card.Sprite(null).At(0f, 0.06f);
+        row.noThumbnailContainer = card.Sprite(Illustration.Map, 2.4f).Node;
+        row.nameRibbon = card.Ribbon(title, 6.4f, height: 1.25f).At(0f, CaptionY);
         return row;
     }
 

@@ -16,6 +16,7 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
 
     private const float Width = JourneyRowPair.Width + 1f;
     private const float PortraitButtonX = 4.6f;
+    private const float JumpButtonDiameter = 1.5f;
     private const float LandscapeButtonX = JourneyRowPair.Width / 2f + 1.2f;
     private const float EndPadding = 0.6f;
     private const float ButtonAppearOffset = 0.2f;
@@ -77,6 +78,8 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
         var view = root.Add<JourneyScroller>();
         view.scroller = root.ScrollList(Width, height, spacing: 0f).Named("Journey List");
         view.scroller.PaddingStart = view.scroller.PaddingEnd = EndPadding;
+        // They stand at the right of the cards, which a screen narrower than a phone's would cut off.
+        var jumpButtons = root.WidthFitted("Jump Buttons", PortraitButtonX + JumpButtonDiameter / 2f);
         view.topButton = new JumpButton(ButtonHolder("To Top", height / 2f - 1.3f), 90f, view.OnTopButtonClicked);
         view.bottomButton = new JumpButton(
             ButtonHolder("To Bottom", 1.2f - height / 2f),
@@ -86,7 +89,11 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
         return view;
 
         Node ButtonHolder(string name, float y) =>
-            OrientationPose.Place(root.Child(name), new Vector2(PortraitButtonX, y), new Vector2(LandscapeButtonX, y));
+            OrientationPose.Place(
+                jumpButtons.Child(name),
+                new Vector2(PortraitButtonX, y),
+                new Vector2(LandscapeButtonX, y)
+            );
     }
 
     protected override void OnEnabled() => EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
@@ -161,7 +168,7 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
         public JumpButton(Node holder, float degrees, Action onClick)
         {
             this.holder = holder.Scaled(0f);
-            holder.RoundButton(Icons.Arrow, onClick, Palette.Blue).Icon.Rotated(degrees);
+            holder.RoundButton(Icons.Arrow, onClick, Palette.Blue, JumpButtonDiameter).Icon.Rotated(degrees);
         }
 
         public void Show(bool show)
