@@ -25,11 +25,24 @@ public sealed class ParticleAttribute(ParticleFamily family, params string[] col
     /// <summary>A picture to throw in place of the family's own pieces, untinted.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>Stretches across the area that the pieces start from, before it is turned.</summary>
+    public float Width { get; set; } = 1f;
+
+    /// <summary>Stretches up the area that the pieces start from, before it is turned.</summary>
+    public float Height { get; set; } = 1f;
+
+    /// <summary>
+    /// Turns the effect counter-clockwise, in degrees: where its pieces start and the way they fly, though gravity still
+    /// pulls down. Every look of one constant must be turned alike.
+    /// </summary>
+    public float Angle { get; set; }
+
     /// <summary>The sorting layer: over the board unless stated. Use <see cref="SortingData.UIFront"/> in pop-ups.</summary>
     public string Layer { get; set; } = SortingData.GameFxFrontCommon;
 
     /// <summary>Keeps the effect ready from start-up on, whatever the level.</summary>
     public bool AlwaysPrepared { get; set; }
 
-    internal ParticleStyle Style => new(family, [.. colors.Select(Color.Hex)], Scale, Amount, Sprite);
+    internal ParticleStyle Style =>
+        new(family, [.. colors.Select(Color.Hex)], Scale, Amount, Sprite, Width, Height, Angle);
 }

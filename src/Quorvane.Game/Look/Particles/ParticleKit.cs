@@ -18,12 +18,17 @@ public static class ParticleKit
 
     public static ParticleSystem Particles(this Node parent, params ParticleStyle[] styles)
     {
+        // The systems of the looks take their frame from the one carrier particle, so they can only turn together.
+        var angle = styles.Length > 0 ? styles[0].Angle : 0f;
+        if (styles.Any(style => style.Angle != angle))
+            throw new ArgumentException("The looks of one effect must be turned alike.", nameof(styles));
         var carrier = parent.Particles(
             new ParticleSettings
             {
                 Bursts = [new(1)],
                 Duration = 0.1f,
                 Lifetime = CarrierSeconds,
+                Rotation = angle,
             }
         );
         foreach (var layer in styles.SelectMany(ParticleRecipes.LayersOf))

@@ -113,6 +113,7 @@ internal static partial class ParticleRecipes
     private static ParticleSettings Resized(ParticleSettings settings, ParticleStyle style) =>
         Scaled(settings, style.Scale) with
         {
+            Box = settings.Box * style.Scale * new Vector2(style.Width, style.Height),
             Bursts =
             [
                 .. settings.Bursts.Select(burst =>

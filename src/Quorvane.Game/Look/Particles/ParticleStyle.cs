@@ -8,10 +8,16 @@ namespace Quorvane.Look;
 /// <param name="Scale">Multiplies sizes and distances.</param>
 /// <param name="Amount">Multiplies the number of pieces.</param>
 /// <param name="Sprite">A picture to throw in place of the family's own pieces, untinted.</param>
+/// <param name="Width">Stretches across the area that the pieces start from.</param>
+/// <param name="Height">Stretches up the area that the pieces start from.</param>
+/// <param name="Angle">Turns the whole effect counter-clockwise, in degrees; gravity still pulls down.</param>
 public sealed record ParticleStyle(
     ParticleFamily Family,
     Color[] Colors,
     float Scale = 1f,
     float Amount = 1f,
-    Sprite? Sprite = null
+    Sprite? Sprite = null,
+    float Width = 1f,
+    float Height = 1f,
+    float Angle = 0f
 );
