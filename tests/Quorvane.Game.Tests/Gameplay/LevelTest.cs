@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Gameplay;
@@ -26,6 +27,23 @@ public abstract class LevelTest : GameTest
 
     /// <inheritdoc cref="BoardText.Goals"/>
     protected static string Goals => BoardText.Goals(Board);
+
+    /// <summary>The shared effects that have a particle in the air.</summary>
+    protected static int[] LiveParticleIds()
+    {
+        var live = Main
+            .Instance.Node.GetAllInChildren<ParticleEffect>()
+            .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
+            .Select(effect => effect.Node.Name)
+            .ToHashSet();
+        return
+        [
+            .. ParticlePlayer
+                .Instance!.ParticleDictionary.Where(entry => live.Contains(entry.Value.Name))
+                .Select(entry => entry.Key)
+                .Order(),
+        ];
+    }
 
     protected static int At(int x, int y) => Board.Coord2Index(x, y);
 

@@ -1,6 +1,4 @@
-using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -176,22 +174,5 @@ public sealed class LootTests : LevelTest
         Start($"[board Moves=9] / {hat} 24");
         Strike(0, 0, 3);
         Assert.Equal(powerUp, Cell(0, 0));
-    }
-
-    /// <summary>The shared effects that have a particle in the air.</summary>
-    private static int[] LiveParticleIds()
-    {
-        var live = Main
-            .Instance.Node.GetAllInChildren<ParticleEffect>()
-            .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
-            .Select(effect => effect.Node.Name)
-            .ToHashSet();
-        return
-        [
-            .. ParticlePlayer
-                .Instance!.ParticleDictionary.Where(entry => live.Contains(entry.Value.Name))
-                .Select(entry => entry.Key)
-                .Order(),
-        ];
     }
 }

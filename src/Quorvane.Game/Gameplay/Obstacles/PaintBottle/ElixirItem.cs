@@ -10,22 +10,43 @@ namespace Quorvane.Gameplay;
 /// <summary>A paint bottle two cells long. It loses its foil, then its straw, and then pops.</summary>
 public sealed class ElixirItem : BoardItem
 {
-    [Particle(ParticleFamily.Shards, "#fff6b8", "#ffd23e", Scale = 1.2f)]
-    private const int FoilParticle = 51;
+    // Each piece comes in two shapes: a bottle lying down scatters it along its length, and so does one standing up.
+    [Particle(ParticleFamily.Shards, "#fff6b8", "#ffd23e", Scale = 1.2f, Width = 2.4f)]
+    private const int FoilHorizontalParticle = 51;
 
-    [Particle(ParticleFamily.Splinters, "#fff0c4", "#b98844", Scale = 1.3f, Amount = 1.4f)]
-    private const int StrawParticle = 53;
+    [Particle(ParticleFamily.Shards, "#fff6b8", "#ffd23e", Scale = 1.2f, Height = 2.4f)]
+    private const int FoilVerticalParticle = 52;
 
-    [Particle(ParticleFamily.Bubbles, "#ffc4f0", "#f25ad8", Scale = 1.4f)]
-    private const int FizzParticle = 55;
+    [Particle(ParticleFamily.Splinters, "#fff0c4", "#b98844", Scale = 1.3f, Amount = 1.4f, Width = 2.6f)]
+    private const int StrawHorizontalParticle = 53;
 
-    /// <summary>By the health that the hit leaves.</summary>
-    private static readonly (int Particle, string Sound)[] Hits =
+    [Particle(ParticleFamily.Splinters, "#fff0c4", "#b98844", Scale = 1.3f, Amount = 1.4f, Height = 2.6f)]
+    private const int StrawVerticalParticle = 54;
+
+    [Particle(ParticleFamily.Bubbles, "#ffc4f0", "#f25ad8", Scale = 1.4f, Width = 2.2f)]
+    private const int FizzHorizontalParticle = 55;
+
+    [Particle(ParticleFamily.Bubbles, "#ffc4f0", "#f25ad8", Scale = 1.4f, Height = 2.6f)]
+    private const int FizzVerticalParticle = 56;
+
+    /// <summary>By the health that the hit leaves: the pop, the straw, the foil.</summary>
+    private static readonly int[] horizontalHitParticleEffectIndices =
     [
-        (FizzParticle, "wine_bottle"),
-        (StrawParticle, "wine_bottle_hay"),
-        (FoilParticle, "wine_bottle_cover"),
+        FizzHorizontalParticle,
+        StrawHorizontalParticle,
+        FoilHorizontalParticle,
     ];
+
+    private static readonly int[] verticalHitParticleEffectIndices =
+    [
+        FizzVerticalParticle,
+        StrawVerticalParticle,
+        FoilVerticalParticle,
+    ];
+
+    private const int HitPoints = 3;
+
+    private static readonly string[] HitSounds = ["wine_bottle", "wine_bottle_hay", "wine_bottle_cover"];
 
     private static readonly Dictionary<int, Direction> DirectionsByID = new()
     {
@@ -38,10 +59,11 @@ public sealed class ElixirItem : BoardItem
     private ItemStages stages = null!;
     private Node placement = null!;
     private string[] shakeClips = [];
+    private Direction direction;
 
     public override void InitializeVisual(int type, int health)
     {
-        var direction = DirectionsByID[type];
+        direction = DirectionsByID[type];
         placement.At(Vector2.Abs(Board.directions[(int)direction]) / 2).LocalAngle = Board.AngleOf(direction) - 90;
         stages.Show(health);
     }
@@ -51,8 +73,8 @@ public sealed class ElixirItem : BoardItem
         int health = itemHitInfo.RemainingHealth;
         stages.Show(health);
         anim.PlayOrSnap(shakeClips[Rng.Range(0, shakeClips.Length)]);
-        Feedback.Particle(Hits[health].Particle, placement.Position);
-        Feedback.Sound(Hits[health].Sound, randomizePitch: health > 0);
+        Feedback.Particle(HitParticlesAlong(direction)[health], placement.Position);
+        Feedback.Sound(HitSounds[health], randomizePitch: health > 0);
         base.OnHit(itemHitInfo);
     }
 
@@ -64,13 +86,18 @@ public sealed class ElixirItem : BoardItem
             WarmCount = 4,
             GoalIcon = "paint-bottle/1",
             RequiredItemIDs = [ItemIds.Paint, VisualIds.PaintBottleBurst, VisualIds.Elixir, VisualIds.ElixirCap],
-            RequiredParticleIDs = [.. Hits.Select(hit => hit.Particle)],
+            RequiredParticleIDs = HitParticlesAlong(bottle.Value),
         });
+
+    private static bool IsHorizontal(Direction direction) => direction is Direction.RIGHT or Direction.LEFT;
+
+    private static int[] HitParticlesAlong(Direction direction) =>
+        IsHorizontal(direction) ? horizontalHitParticleEffectIndices : verticalHitParticleEffectIndices;
 
     private static BoardItemData DataFor(Direction direction)
     {
-        var data = BoardItemData.Of(ItemKind.LAYERED, Hits.Length).ClearedLater();
-        return direction is Direction.RIGHT or Direction.LEFT ? data.Sized(2, 1) : data.Sized(1, 2);
+        var data = BoardItemData.Of(ItemKind.LAYERED, HitPoints).ClearedLater();
+        return IsHorizontal(direction) ? data.Sized(2, 1) : data.Sized(1, 2);
     }
 
     [Template(Containers.Items, "Paint Bottle")]

@@ -11,16 +11,67 @@ namespace Quorvane.Gameplay;
 /// <summary>Two propellers in a housing, and the wind that they send along their lanes. Its art blows upward.</summary>
 public sealed class SnitchFanItem : BoardItem
 {
-    [Particle(ParticleFamily.Dust, "#d8f6ff", Scale = 0.8f, Amount = 0.4f)]
-    private const int IdleParticle = 506;
+    private const string Teal = "#7af0e0";
+    private const string DeepTeal = "#18a0a8";
+    private const string Steel = "#eef4ff";
 
-    [Particle(ParticleFamily.Shards, "#7af0e0", "#18a0a8", "#eef4ff")]
+    // Each effect has a shape for each way that the fan can blow. An idle gust flies with the wind.
+    [Particle(ParticleFamily.Jet, "#d8f6ff", "#ffffff", Scale = 0.8f, Amount = 0.6f)]
+    private const int IdleRightParticle = 506;
+
+    [Particle(ParticleFamily.Jet, "#d8f6ff", "#ffffff", Scale = 0.8f, Amount = 0.6f, Angle = 180)]
+    private const int IdleLeftParticle = 507;
+
+    [Particle(ParticleFamily.Jet, "#d8f6ff", "#ffffff", Scale = 0.8f, Amount = 0.6f, Angle = 90)]
+    private const int IdleUpParticle = 508;
+
+    [Particle(ParticleFamily.Jet, "#d8f6ff", "#ffffff", Scale = 0.8f, Amount = 0.6f, Angle = -90)]
+    private const int IdleDownParticle = 509;
+
+    // A blow scatters bits over the whole housing, which lies across the wind.
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Width = 3f)]
     [Particle(ParticleFamily.Impact)]
-    private const int HitParticle = 510;
+    private const int HitWideParticle = 510;
 
-    [Particle(ParticleFamily.Shards, "#7af0e0", "#18a0a8", "#eef4ff", Scale = 1.6f, Amount = 2f)]
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Height = 3f)]
+    [Particle(ParticleFamily.Impact)]
+    private const int HitTallParticle = 511;
+
+    // The wreck is blown away downwind. Its shapes are drawn for a fan blowing up, as its art does, and then turned.
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Scale = 1.6f, Amount = 2f, Width = 1.4f, Angle = -90)]
+    [Particle(ParticleFamily.Smoke, Scale = 1.5f, Angle = -90)]
+    private const int DestroyRightParticle = 512;
+
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Scale = 1.6f, Amount = 2f, Width = 1.4f, Angle = 90)]
+    [Particle(ParticleFamily.Smoke, Scale = 1.5f, Angle = 90)]
+    private const int DestroyLeftParticle = 513;
+
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Scale = 1.6f, Amount = 2f, Width = 1.4f)]
     [Particle(ParticleFamily.Smoke, Scale = 1.5f)]
-    private const int DestroyParticle = 512;
+    private const int DestroyUpParticle = 514;
+
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Scale = 1.6f, Amount = 2f, Width = 1.4f, Angle = 180)]
+    [Particle(ParticleFamily.Smoke, Scale = 1.5f, Angle = 180)]
+    private const int DestroyDownParticle = 515;
+
+    /// <summary>By direction index: a fan blowing right, left, up or down.</summary>
+    private static readonly int[] IdleParticles =
+    [
+        IdleRightParticle,
+        IdleLeftParticle,
+        IdleUpParticle,
+        IdleDownParticle,
+    ];
+
+    private static readonly int[] HitParticles = [HitTallParticle, HitTallParticle, HitWideParticle, HitWideParticle];
+
+    private static readonly int[] DestroyParticles =
+    [
+        DestroyRightParticle,
+        DestroyLeftParticle,
+        DestroyUpParticle,
+        DestroyDownParticle,
+    ];
 
     private const int HitPoints = 4;
     private const float ReachEps = 0.0001f;
@@ -41,6 +92,7 @@ public sealed class SnitchFanItem : BoardItem
     private string hitClip = "";
     private string destroyClip = "";
     private string spinClip = "";
+    private int itemType;
     private int targetIndex;
     private int heldIndex;
     private float currentBlend;
@@ -50,10 +102,12 @@ public sealed class SnitchFanItem : BoardItem
     /// <summary>Between the propellers, on the middle line of the wind.</summary>
     public Vector2 PivotPosition => pivot.Position.XY();
 
-    public static Direction DirectionOf(int itemID) => Direction.RIGHT + (byte)(itemID - ItemIds.FirstSnitchFan);
+    public static Direction DirectionOf(int itemID) => Direction.RIGHT + (byte)IndexOf(itemID);
 
     public override void InitializeVisual(int type, int health)
     {
+        itemType = IndexOf(type);
+        idleParticlePlayer.ParticleID = IdleParticles[itemType];
         var size = SizeOf(type);
         pivot.LocalAngle = Board.AngleOf(DirectionOf(type)) - Board.AngleOf(Direction.UP);
         pivot.LocalPosition = new Vector3((size.X - 1) / 2f, (size.Y - 1) / 2f, 0);
@@ -75,7 +129,7 @@ public sealed class SnitchFanItem : BoardItem
         {
             housing.Show(itemHitInfo.RemainingHealth);
             anim.PlayOrSnap(hitClip);
-            Feedback.Particle(HitParticle, PivotPosition);
+            Feedback.Particle(HitParticles[itemType], PivotPosition);
             Feedback.Sound("SnitchFan_Hit");
         }
         else if (itemHitInfo.IsInstant)
@@ -144,6 +198,9 @@ public sealed class SnitchFanItem : BoardItem
 
     private bool HasReachedTarget => MathF.Abs(currentBlend - targetIndex) < ReachEps;
 
+    /// <summary>Right, left, up, down: the order of the ids.</summary>
+    private static int IndexOf(int itemID) => itemID - ItemIds.FirstSnitchFan;
+
     private static Vector2Int SizeOf(int itemID) =>
         DirectionOf(itemID) is Direction.RIGHT or Direction.LEFT ? new(1, 2) : new(2, 1);
 
@@ -166,7 +223,7 @@ public sealed class SnitchFanItem : BoardItem
         Tween.Alpha(windShapeSpriteRenderer, 0, anim.LengthOf(destroyClip));
         anim.Restart(destroyClip);
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Particle(DestroyParticle, PivotPosition);
+        Feedback.Particle(DestroyParticles[itemType], PivotPosition);
         Feedback.Sound("SnitchFan_Destroy", randomizePitch: false);
         After(Config.SnitchFanDespawnDelay, ReturnToPoolCallback);
     }
@@ -181,7 +238,12 @@ public sealed class SnitchFanItem : BoardItem
             WarmCount = 2,
             GoalIcon = "fan/goal",
             RequiredItemIDs = [VisualIds.SnitchFanProjectile],
-            RequiredParticleIDs = [IdleParticle, HitParticle, DestroyParticle],
+            RequiredParticleIDs =
+            [
+                IdleParticles[IndexOf(id)],
+                HitParticles[IndexOf(id)],
+                DestroyParticles[IndexOf(id)],
+            ],
         };
 
     [Template(Containers.Items, "Snitch Fan")]
@@ -211,7 +273,7 @@ public sealed class SnitchFanItem : BoardItem
     {
         tornadoParticleParent = pivot.Child("Wind", 0, MouthOffset);
         tornadoParticleParent.Group().OnLayer(SortingData.GameplayDefaultAfterCommon).SortAtRoot = true;
-        idleParticlePlayer = tornadoParticleParent.Add(new IdleParticlePlayer(IdleParticle, interval: 2.5f));
+        idleParticlePlayer = tornadoParticleParent.Add(new IdleParticlePlayer(IdleUpParticle, interval: 2.5f));
         windShapeSpriteRenderer = tornadoParticleParent.Sprite("fan/wind");
         streaks = tornadoParticleParent.Particles(
             new ParticleSettings
