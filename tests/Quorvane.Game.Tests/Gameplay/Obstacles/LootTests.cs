@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -123,6 +124,32 @@ public sealed class LootTests : LevelTest
         Assert.Equal([particle], LiveParticleIds());
     }
 
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    public void OnlyTheHitThatCracksTheGlassLightsIt(int health, bool isInstant, bool lights)
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        var view = Board.ItemView(At(0, 0))!;
+        view.OnHit(new ItemHitInfo { RemainingHealth = (byte)health, IsInstant = isInstant });
+        Tick();
+        Assert.Equal(lights, GlassGlowOf(view)?.IsActiveAndEnabled ?? false);
+    }
+
+    [Fact]
+    public void TheGlassGoesDarkWithinItsGlowTime()
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        var view = Board.ItemView(At(0, 0))!;
+        view.OnHit(new ItemHitInfo { RemainingHealth = 1 });
+        RunSeconds(ItemVisualConfig.Instance.MoneyMachineGlassHitGlowDuration / 2);
+        Assert.InRange(GlassGlowOf(view)!.Alpha, 0.05f, 0.95f);
+        RunSeconds(ItemVisualConfig.Instance.MoneyMachineGlassHitGlowDuration / 2 + Time.FixedDeltaTime);
+        Assert.False(GlassGlowOf(view)!.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void ABrokenMoneyMachineBurstsAtTheEndOfItsSwell()
     {
@@ -175,4 +202,7 @@ public sealed class LootTests : LevelTest
         Strike(0, 0, 3);
         Assert.Equal(powerUp, Cell(0, 0));
     }
+
+    private static SpriteRenderer? GlassGlowOf(BoardItem view) =>
+        view.Body.GetAllInChildren<SpriteRenderer>().FirstOrDefault(sprite => sprite.Node.Name == "Glass Glow");
 }

@@ -40,10 +40,19 @@ public sealed class MoneyMachineItem : BoardItem
 
     private ItemStages stages = null!;
 
-    /// <summary>By the health a hit leaves: the burst, the cracked glass, and the drum filling up.</summary>
+    /// <summary>Light over the glass, shown while the hit that cracks it dies away.</summary>
+    private SpriteRenderer glassHitShaderSprite = null!;
+
+    /// <summary>By the health a hit leaves: the burst, then a blow for each stage that the drum survives.</summary>
     private string[] hitClips = [];
 
-    public override void InitializeVisual(int type, int health) => stages.Show(health);
+    public override void InitializeVisual(int type, int health)
+    {
+        stages.Show(health);
+        HideGlassHitGlow();
+    }
+
+    public override void OnDespawn() => HideGlassHitGlow();
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -58,7 +67,7 @@ public sealed class MoneyMachineItem : BoardItem
             return;
         }
 
-        // The stage just left is finished first, so that a quick hit leaves no glass flash lit.
+        // The stage just left is finished first, so that a quick hit starts its blow from the machine at rest.
         if (health + 1 < HitPoints)
             anim.Sample(hitClips[health + 1], 1);
         anim.Restart(hitClips[health]);
@@ -71,9 +80,26 @@ public sealed class MoneyMachineItem : BoardItem
         if (health > GlassHealth)
             Feedback.Particle(DollarParticles[health - GlassHealth - 1], Body.Position);
         else if (health == GlassHealth)
+        {
+            PlayGlassHitGlow();
             Feedback.Particle(GlassParticle, Body.Position);
+        }
         Feedback.Sound(health > GlassHealth ? "MoneyMachine_Hit" : "MoneyMachine_Glass_Hit");
         Feedback.Sound(health > 0 ? "MoneyMachine_MoneyRolling" : "MoneyMachine_MoneyRolling_Long");
+    }
+
+    private void PlayGlassHitGlow()
+    {
+        Tween.StopAll(glassHitShaderSprite);
+        glassHitShaderSprite.Node.SetActive(true);
+        glassHitShaderSprite.Alpha = 1;
+        Tween.Alpha(glassHitShaderSprite, 0, Config.MoneyMachineGlassHitGlowDuration).OnComplete(HideGlassHitGlow);
+    }
+
+    private void HideGlassHitGlow()
+    {
+        Tween.StopAll(glassHitShaderSprite);
+        glassHitShaderSprite.Node.SetActive(false);
     }
 
     private void PlayDestroyIdleParticle() => Feedback.Particle(DestroyIdleParticle, Body.Position);
@@ -109,8 +135,8 @@ public sealed class MoneyMachineItem : BoardItem
         view.stages = view.Stages([
             .. Enumerable.Range(1, HitPoints).Select(health => (Sprite)$"money-machine/{health}"),
         ]);
+        view.glassHitShaderSprite = GlassGlowOver(view.stages.Picture);
         string hit = view.anim.Add("Hit", Motion.Hit(view.Body));
-        string glassHit = view.anim.Add("Glass Hit", Motion.Hit(view.Body).With(view.stages.Picture.Flash()));
 
         float seconds = Board.Seconds(Board.moneyMachineDestroyDelay);
         var swell = Motion.Shake(view.Body, seconds).Scale(view.Body, (0, 1), (seconds, 1.2f, Ease.InQuad));
@@ -118,9 +144,19 @@ public sealed class MoneyMachineItem : BoardItem
             "Destroy",
             swell.At(0, view.PlayDestroyIdleParticle).AtEnd(view.PlayDestroyParticle).AtEnd(view.Despawn)
         );
-        view.hitClips = [destroy, glassHit, .. Enumerable.Repeat(hit, HitPoints - 2)];
+        view.hitClips = [destroy, .. Enumerable.Repeat(hit, HitPoints - 1)];
         return view.Finished();
     }
+
+    /// <summary>Drawn on the machine's own layer and order, so that only its place in the tree lifts it above.</summary>
+    private static SpriteRenderer GlassGlowOver(SpriteRenderer picture) =>
+        picture
+            .Node.Sprite("money-machine/glow")
+            .Additive()
+            .OnLayer(picture.SortingLayer)
+            .Order(picture.SortingOrder)
+            .Named("Glass Glow")
+            .Hidden();
 
     [TutorialTemplate("MoneyMachineIntro")]
     private static void BuildIntro(Node root) =>
