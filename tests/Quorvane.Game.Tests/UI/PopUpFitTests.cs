@@ -111,13 +111,24 @@ public sealed class PopUpFitTests : WholeGameTest
         var popUp = PopUpManager.Instance.OpenPopUp<PopUp>(popUpName, openOnTop: true)!;
         RunSeconds(OpeningSeconds);
 
-        // A wide screen may show another layout, which has the room.
-        var fitted = popUp.Node.GetAllInChildren<FitsWidth>(includeInactive: false).ToList();
-        Assert.True(fitted.Count > 0 || width > height, "Nothing is fitted.");
-        Assert.All(fitted, piece => AssertOnScreen(piece.Node, width));
-        // A phone's screen and wider ones show the window as it was drawn.
-        if (width * PhoneHeight >= height * PhoneWidth)
-            Assert.All(fitted, piece => Assert.Equal(1f, piece.Node.LocalScale.X));
+        AssertFittedOnScreen(popUp, width, height);
+    }
+
+    [Theory]
+    [InlineData("CrateIntro", 360, 900)]
+    [InlineData("CrateIntro", 1080, 2520)]
+    [InlineData("CrateIntro", 1080, 1920)]
+    [InlineData("ColoredBulbsIntro", 360, 900)]
+    [InlineData("StatueIntro", 1080, 2520)]
+    public void AnObstaclesCardKeepsWhatItShowsOnTheScreen(string card, int width, int height)
+    {
+        LaunchAt(width, height);
+        EnterMatch();
+
+        PopUpManager.Instance.OpenTutorialPopUp(card);
+        RunSeconds(OpeningSeconds);
+
+        AssertFittedOnScreen(PopUpManager.Instance.TryGetActivePopUp<ObstacleIntroTutorialPopUp>()!, width, height);
     }
 
     [Fact]
@@ -134,6 +145,17 @@ public sealed class PopUpFitTests : WholeGameTest
         Screen.SetSize(1080, 1920);
         RunFrames(2);
         Assert.Equal(1f, popUp.Node.LocalScale.X);
+    }
+
+    private static void AssertFittedOnScreen(PopUp popUp, int width, int height)
+    {
+        // A wide screen may show another layout, which has the room.
+        var fitted = popUp.Node.GetAllInChildren<FitsWidth>(includeInactive: false).ToList();
+        Assert.True(fitted.Count > 0 || width > height, "Nothing is fitted.");
+        Assert.All(fitted, piece => AssertOnScreen(piece.Node, width));
+        // A phone's screen and wider ones show the window as it was drawn.
+        if (width * PhoneHeight >= height * PhoneWidth)
+            Assert.All(fitted, piece => Assert.Equal(1f, piece.Node.LocalScale.X));
     }
 
     private static PopUp SkyDropScreen() =>
