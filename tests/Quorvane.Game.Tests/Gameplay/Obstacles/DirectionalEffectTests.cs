@@ -1,4 +1,8 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -6,6 +10,9 @@ namespace Quorvane.Tests.Gameplay;
 public sealed class DirectionalEffectTests : LevelTest
 {
     private const int Calm = -1;
+
+    /// <summary>The nozzles sit along the edge of the housing, to either side of its middle.</summary>
+    private const float NozzleAlignment = 0.8f;
 
     /// <summary>Long enough for a fan's idle gust, and short enough for only one.</summary>
     private const int IdleTicks = 160;
@@ -40,5 +47,32 @@ public sealed class DirectionalEffectTests : LevelTest
             Tick();
         }
         Assert.Equal([particle], LiveParticleIds());
+    }
+
+    [Theory]
+    [InlineData(ItemIds.FirstSnitchFan + 2, 3, 510, 1, 0)]
+    [InlineData(ItemIds.FirstSnitchFan + 2, 2, 510, -1, 0)]
+    [InlineData(ItemIds.FirstSnitchFan, 3, 511, 0, -1)]
+    [InlineData(ItemIds.FirstSnitchFan + 1, 3, 511, 0, 1)]
+    [InlineData(ItemIds.FirstSnitchFan + 3, 3, 510, -1, 0)]
+    public void AFanBlowBreaksOutAtTheNozzleThatItKnocksOff(int id, int healthLeft, int particle, int right, int up)
+    {
+        Start($"[board Moves=9] / _ _ _ / _ _ _ / {id} _ _");
+        var fan = (SnitchFanItem)Board.ItemView(At(0, 0))!;
+        fan.OnHit(new ItemHitInfo { RemainingHealth = (byte)healthLeft });
+
+        var offset = PlayedAt(particle) - fan.PivotPosition;
+        Assert.True(
+            Vector2.Dot(Vector2.Normalize(offset), new Vector2(right, up)) > NozzleAlignment,
+            $"The blow broke out at {offset} from the middle of the fan"
+        );
+    }
+
+    /// <summary>Where the latest play of a shared effect started.</summary>
+    private static Vector2 PlayedAt(int particleID)
+    {
+        var name = ParticlePlayer.Instance!.ParticleDictionary[particleID].Name;
+        var effect = Main.Instance.Node.GetAllInChildren<ParticleEffect>().Single(effect => effect.Node.Name == name);
+        return effect.ParticleSystems.Single().Particles[^1].Position;
     }
 }

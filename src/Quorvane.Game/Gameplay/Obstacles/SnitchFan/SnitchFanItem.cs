@@ -28,12 +28,12 @@ public sealed class SnitchFanItem : BoardItem
     [Particle(ParticleFamily.Jet, "#d8f6ff", "#ffffff", Scale = 0.8f, Amount = 0.6f, Angle = -90)]
     private const int IdleDownParticle = 509;
 
-    // A blow scatters bits over the whole housing, which lies across the wind.
-    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Width = 3f)]
+    // A blow knocks a nozzle off, scattering bits along the edge of the housing, which lies across the wind.
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Width = 1.6f)]
     [Particle(ParticleFamily.Impact)]
     private const int HitWideParticle = 510;
 
-    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Height = 3f)]
+    [Particle(ParticleFamily.Shards, Teal, DeepTeal, Steel, Height = 1.6f)]
     [Particle(ParticleFamily.Impact)]
     private const int HitTallParticle = 511;
 
@@ -73,6 +73,9 @@ public sealed class SnitchFanItem : BoardItem
         DestroyDownParticle,
     ];
 
+    /// <summary>By the health that a hit leaves, from 1: the nozzle that it knocks off, on the art blowing up.</summary>
+    private static readonly Vector2[] NozzlePositions = [new(0.23f, 0.39f), new(-0.7f, 0.39f), new(0.7f, 0.39f)];
+
     private const int HitPoints = 4;
     private const float ReachEps = 0.0001f;
     private const float StreakSpeed = 7;
@@ -84,6 +87,7 @@ public sealed class SnitchFanItem : BoardItem
 
     private Node pivot = null!;
     private Node tornadoParticleParent = null!;
+    private Node[] particlePositions = [];
     private SpriteRenderer windShapeSpriteRenderer = null!;
     private ParticleSystem streaks = null!;
     private ClipPlayer blades = null!;
@@ -129,7 +133,7 @@ public sealed class SnitchFanItem : BoardItem
         {
             housing.Show(itemHitInfo.RemainingHealth);
             anim.PlayOrSnap(hitClip);
-            Feedback.Particle(HitParticles[itemType], PivotPosition);
+            Feedback.Particle(HitParticles[itemType], particlePositions[itemHitInfo.RemainingHealth - 1].Position);
             Feedback.Sound("SnitchFan_Hit");
         }
         else if (itemHitInfo.IsInstant)
@@ -254,6 +258,10 @@ public sealed class SnitchFanItem : BoardItem
         var machine = fan.pivot.Child("Machine");
         Sprite[] looks = ["fan/1", "fan/2", "fan/3", "fan/4"];
         fan.housing = new ItemStages(machine.Sprite(looks[^1]), looks);
+        fan.particlePositions =
+        [
+            .. NozzlePositions.Select((spot, i) => machine.Child($"Nozzle {i + 1}", spot.X, spot.Y)),
+        ];
         fan.blades = machine.Clips();
         fan.spinClip = fan.blades.Add("Spin", AddBlades(machine));
         fan.hitClip = fan.anim.Add("Hit", Motion.Hit(machine).With(fan.housing.Picture.Flash()));
