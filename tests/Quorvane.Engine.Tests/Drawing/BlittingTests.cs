@@ -16,9 +16,6 @@ public sealed class BlittingTests : DrawingTest
     private const int Tolerance = 12;
     private const float ToleratedShare = 0.004f;
 
-    /// <summary>Pixels a side that one texel covers where art is magnified far enough to show its edges.</summary>
-    private const float MagnifiedTexel = 24f;
-
     /// <summary>Soft light on the left, a green square with red and blue borders on the right.</summary>
     private static readonly Sprite Banded = Sprite.FromSvg(
         "test/banded",
@@ -104,25 +101,31 @@ public sealed class BlittingTests : DrawingTest
     }
 
     /// <summary>
-    /// Texels are read in side by side pairs; at the edges, where a sample repeats the edge texel, and in an image
-    /// too narrow for a pair, it must still take the colours that Skia takes.
+    /// Texels are read in side by side pairs, or for upright art in whole runs of a row; at the edges, where a sample
+    /// repeats the edge texel, and in an image too narrow for a pair, it must still take the colours that Skia takes.
     /// </summary>
     [Theory]
-    [InlineData(1, 3, 20f)]
-    [InlineData(2, 2, -70f)]
-    [InlineData(3, 5, 115f)]
-    public void MagnifiedEdgesLookAsSkiaDrawsThem(int width, int height, float degrees)
+    [InlineData(1, 3, 20f, 24f)]
+    [InlineData(2, 2, -70f, 24f)]
+    [InlineData(3, 5, 115f, 24f)]
+    [InlineData(20, 6, 0f, 4f)]
+    [InlineData(61, 9, 0f, 0.6f)]
+    public void EdgesLookAsSkiaDrawsThem(int width, int height, float degrees, float texelPixels)
     {
         using var source = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
-                source.SetPixel(x, y, new SKColor((byte)(90 * x), (byte)(60 * y), 200, (byte)(255 - 40 * (x + y))));
+                source.SetPixel(
+                    x,
+                    y,
+                    new SKColor((byte)(90 * x), (byte)(60 * y), 200, (byte)(255 - 13 * ((x + y) % 19)))
+                );
         }
         var image = new PixelBuffer(source.GetPixels(), width, height, source.RowBytes);
         var pose =
             Matrix3x2.CreateTranslation(-width / 2f, -height / 2f)
-            * Matrix3x2.CreateScale(MagnifiedTexel)
+            * Matrix3x2.CreateScale(texelPixels)
             * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees))
             * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
         var color = new SKColor(255, 220, 180, 240);

@@ -33,8 +33,12 @@ internal static unsafe class SpriteBlitter
     private const int WeightBits = 8;
     private const int Lanes = 8;
 
-    private static readonly Vector256<uint> EvenChannels = Vector256.Create(0x00ff00ffu);
-    private static readonly Vector256<uint> OddChannels = Vector256.Create(0xff00ff00u);
+    /// <summary>
+    /// Upright art is read from a window of two lanes' width, with the texel after it. Eight points at most two
+    /// texels apart start no further than fourteen texels into it.
+    /// </summary>
+    private const int WindowTexels = 2 * Lanes + 1;
+    private const int MaxStepAlongRow = 2 * One;
 
     /// <summary>Whether this processor has the vector instructions that the blitter is written in.</summary>
     public static bool IsSupported => Avx2.IsSupported;
@@ -130,54 +134,129 @@ internal static unsafe class SpriteBlitter
         // Sample points sit half a texel up and left, so that a texel's centre takes all of its own colour.
         var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
         var steps = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var u = Vector256.Create(ToFixed(start.X) - Half) + steps * du;
-        var v = Vector256.Create(ToFixed(start.Y) - Half) + steps * dv;
-        var (uStride, vStride) = (Vector256.Create(du * Lanes), Vector256.Create(dv * Lanes));
+        var span = new RowSpan(
+            pixel,
+            count,
+            Vector256.Create(ToFixed(start.X) - Half) + steps * du,
+            Vector256.Create(ToFixed(start.Y) - Half) + steps * dv,
+            du * Lanes,
+            dv * Lanes
+        );
         var texels = new Texels(source);
-        var tail = stackalloc uint[Lanes];
         fixed (int* tiles = clearTiles?.Marks)
         {
             var lookup = new TileLookup(tiles, source);
-            for (var done = 0; done < count; done += Lanes, u += uStride, v += vStride)
-            {
-                // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
-                if (tiles is not null && lookup.AreAllClear(u, v))
-                    continue;
-                BlendBlock(pixel, done, count, texels.Sample(u, v), tail, factors, isAdditive);
-            }
+            if (texels.CanReadAlongRow(du, dv))
+                BlendSpan(span, new AlongRow(texels), lookup, factors, isAdditive);
+            else if (texels.HasPairs)
+                BlendSpan(span, new InPairs(texels), lookup, factors, isAdditive);
+            else
+                BlendSpan(span, new Singly(texels), lookup, factors, isAdditive);
         }
     }
 
+    /// <summary>
+    /// One row's pixels and the image's points under its first eight. The loop is compiled once for each way of
+    /// reading texels, so that it holds no call and no choice that changes from block to block.
+    /// </summary>
+    private static void BlendSpan<TSampler>(
+        in RowSpan span,
+        TSampler texels,
+        in TileLookup lookup,
+        in Factors factors,
+        bool isAdditive
+    )
+        where TSampler : struct, ISampler
+    {
+        var (u, v) = (span.U, span.V);
+        var (uStride, vStride) = (Vector256.Create(span.UStride), Vector256.Create(span.VStride));
+        var done = 0;
+        for (; done <= span.Count - Lanes; done += Lanes, u += uStride, v += vStride)
+        {
+            // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
+            if (lookup.AreAllClear(u, v))
+                continue;
+            var sample = texels.Sample(u, v);
+            // Soft art is mostly clear towards its corners, where nothing need be read or written.
+            if (sample != Vector256<uint>.Zero)
+                BlendBlock(span.Pixel + done, sample, factors, isAdditive);
+        }
+        if (done < span.Count && !lookup.AreAllClear(u, v))
+            BlendTail(span.Pixel + done, span.Count - done, texels.Sample(u, v), factors, isAdditive);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void BlendBlock(
-        uint* pixel,
-        int done,
-        int count,
+    private static void BlendBlock(uint* at, Vector256<uint> sample, in Factors factors, bool isAdditive) =>
+        Blend(Vector256.Load(at), sample, factors, isAdditive).Store(at);
+
+    /// <summary>The last pixels of a row, fewer than eight: the lanes beyond them are neither read nor written.</summary>
+    private static void BlendTail(uint* at, int count, Vector256<uint> sample, in Factors factors, bool isAdditive)
+    {
+        var isInside = Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(count));
+        var mask = isInside.AsUInt32();
+        Avx2.MaskStore(at, mask, Blend(Avx2.MaskLoad(at, mask), sample, factors, isAdditive));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Blend(
+        Vector256<uint> below,
         Vector256<uint> sample,
-        uint* tail,
         in Factors factors,
         bool isAdditive
     )
     {
-        // Soft art is mostly clear towards its corners, where nothing need be read or written.
-        if (sample == Vector256<uint>.Zero)
-            return;
-        var at = pixel + done;
-        var isWhole = count - done >= Lanes;
-        if (!isWhole)
-        {
-            new Span<uint>(at, count - done).CopyTo(new Span<uint>(tail, Lanes));
-            at = tail;
-        }
         var above = factors.Apply(sample);
-        var below = Vector256.Load(at);
-        var blended = isAdditive ? AddSaturated(below, above) : Over(below, above);
-        blended.Store(at);
-        if (!isWhole)
-            new Span<uint>(tail, count - done).CopyTo(new Span<uint>(pixel + done, count - done));
+        return isAdditive ? AddSaturated(below, above) : Over(below, above);
     }
 
     private static int ToFixed(float value) => (int)MathF.Round(value * One);
+
+    /// <summary>Constants, which the compiler folds into the code where fields would be read from memory.</summary>
+    private static Vector256<uint> EvenChannels => Vector256.Create(0x00ff00ffu);
+
+    private static Vector256<uint> OddChannels => Vector256.Create(0xff00ff00u);
+
+    /// <summary>A row's pixels to blend, and the image's points, in 65536ths of a texel, under its first eight.</summary>
+    private readonly struct RowSpan(
+        uint* pixel,
+        int count,
+        Vector256<int> u,
+        Vector256<int> v,
+        int uStride,
+        int vStride
+    )
+    {
+        public uint* Pixel { get; } = pixel;
+        public int Count { get; } = count;
+        public Vector256<int> U { get; } = u;
+        public Vector256<int> V { get; } = v;
+        public int UStride { get; } = uStride;
+        public int VStride { get; } = vStride;
+    }
+
+    /// <summary>A way of reading an image's bilinear samples at eight points.</summary>
+    private interface ISampler
+    {
+        Vector256<uint> Sample(Vector256<int> u, Vector256<int> v);
+    }
+
+    private readonly struct InPairs(Texels texels) : ISampler
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
+    }
+
+    private readonly struct AlongRow(Texels texels) : ISampler
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v);
+    }
+
+    private readonly struct Singly(Texels texels) : ISampler
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
+    }
 
     /// <summary>
     /// Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first. Channels are taken
@@ -223,10 +302,12 @@ internal static unsafe class SpriteBlitter
         private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
         private readonly Vector256<int> tilesPerRow = Vector256.Create(ClearTiles.Across(source.Width));
 
-        /// <summary>Takes the points as <see cref="Texels.Sample"/> does.</summary>
+        /// <summary>Takes the points as <see cref="Texels.Sample"/> does. Without tiles, no point is known to be clear.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool AreAllClear(Vector256<int> u, Vector256<int> v)
         {
+            if (marks is null)
+                return false;
             var column = Vector256.Min(Vector256.Max(u >> FractionBits, Vector256<int>.Zero), lastColumn);
             var row = Vector256.Min(Vector256.Max(v >> FractionBits, Vector256<int>.Zero), lastRow);
             var tile = (row >> ClearTiles.SideBits) * tilesPerRow + (column >> ClearTiles.SideBits);
@@ -243,15 +324,69 @@ internal static unsafe class SpriteBlitter
         private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
         private readonly Vector256<int> rowPixels = Vector256.Create(source.RowBytes / sizeof(uint));
 
+        private readonly int lastWindowStart = source.Width - WindowTexels;
+
         /// <summary>Whether it can be read in pairs: an image one texel wide has no pairs.</summary>
         public bool HasPairs { get; } = source.Width >= 2;
+
+        /// <summary>
+        /// Whether points stepped by this much, in 65536ths of a texel, keep to one row and to a window: true for
+        /// upright art that is not shrunk to less than half, and wider than a window.
+        /// </summary>
+        public bool CanReadAlongRow(int du, int dv) =>
+            dv == 0 && du > 0 && du <= MaxStepAlongRow && lastWindowStart >= 0;
+
+        /// <summary>
+        /// Samples as <see cref="Sample"/> does, for points on one row that <see cref="CanReadAlongRow"/> allows.
+        /// Their texels lie in a window of a row, which is read whole and shuffled into place: several times
+        /// cheaper than reading each lane's texels on its own.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> SampleAlongRow(Vector256<int> u, Vector256<int> v)
+        {
+            var column = u >> FractionBits;
+            var start = column.ToScalar();
+            // Near an edge the window would leave the row, and samples repeat the edge texel.
+            if (start < 0 || start > lastWindowStart)
+                return Sample(u, v);
+            var offset = column - Vector256.Create(start);
+            var (upper, lower) = Rows(v);
+            var (upperLeft, upperRight) = Window(first + upper.ToScalar() + start, offset);
+            var (lowerLeft, lowerRight) = Window(first + lower.ToScalar() + start, offset);
+            var across = Halves(Weight(u));
+            return Lerp(Lerp(upperLeft, upperRight, across), Lerp(lowerLeft, lowerRight, across), Halves(Weight(v)));
+        }
+
+        /// <summary>The texels at each offset into a window and those after them.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static (Vector256<uint> First, Vector256<uint> Second) Window(uint* at, Vector256<int> offset)
+        {
+            var isInSecondHalf = Vector256.GreaterThan(offset, Vector256.Create(Lanes - 1)).AsUInt32();
+            var index = offset.AsUInt32();
+            return (
+                Pick(Vector256.Load(at), Vector256.Load(at + Lanes), index, isInSecondHalf),
+                Pick(Vector256.Load(at + 1), Vector256.Load(at + Lanes + 1), index, isInSecondHalf)
+            );
+        }
+
+        /// <summary>The lanes at an index of sixteen: the shuffle reads only an index's lowest three bits.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<uint> Pick(
+            Vector256<uint> firstHalf,
+            Vector256<uint> secondHalf,
+            Vector256<uint> index,
+            Vector256<uint> isInSecondHalf
+        ) =>
+            Vector256.ConditionalSelect(
+                isInSecondHalf,
+                Avx2.PermuteVar8x32(secondHalf, index),
+                Avx2.PermuteVar8x32(firstHalf, index)
+            );
 
         /// <summary>The colours at eight points, given in 65536ths of a texel from the first texel's centre.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v)
         {
-            if (!HasPairs)
-                return SampleSingly(u, v);
             // Side by side texels are read as one pair, which halves the reads. Beyond an edge, where both of a
             // sample's columns are the edge texel, the pair is the edge's own and its weight takes that texel alone.
             var column = u >> FractionBits;
@@ -266,7 +401,8 @@ internal static unsafe class SpriteBlitter
             return Lerp(Lerp(upperLeft, upperRight, weight), Lerp(lowerLeft, lowerRight, weight), Halves(Weight(v)));
         }
 
-        private Vector256<uint> SampleSingly(Vector256<int> u, Vector256<int> v)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> SampleSingly(Vector256<int> u, Vector256<int> v)
         {
             var column = u >> FractionBits;
             var (left, right) = (Clamp(column, lastColumn), Clamp(column + Vector256<int>.One, lastColumn));
