@@ -33,7 +33,7 @@ public sealed class ParticleAttribute(ParticleFamily family, params string[] col
 
     /// <summary>
     /// Turns the effect counter-clockwise, in degrees: where its pieces start and the way they fly, though gravity still
-    /// pulls down. Every look of one constant must be turned alike.
+    /// pulls down. Every look of one constant must be turned alike, and a play that gives a turn of its own replaces it.
     /// </summary>
     public float Angle { get; set; }
 
