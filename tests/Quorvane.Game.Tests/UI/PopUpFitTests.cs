@@ -131,6 +131,20 @@ public sealed class PopUpFitTests : WholeGameTest
         AssertFittedOnScreen(PopUpManager.Instance.TryGetActivePopUp<ObstacleIntroTutorialPopUp>()!, width, height);
     }
 
+    [Theory]
+    [InlineData("Info", 360, 900)]
+    [InlineData("Info", 1080, 2520)]
+    [InlineData("Info", 1080, 1920)]
+    public void AnEventsInfoKeepsWhatItShowsOnTheScreen(string screen, int width, int height)
+    {
+        LaunchAt(width, height);
+
+        var popUp = Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!.ShowScreen(screen, openOnTop: true)!;
+        RunSeconds(OpeningSeconds);
+
+        AssertFittedOnScreen(popUp, width, height);
+    }
+
     [Fact]
     public void AnOpenWindowRefitsWhenTheWindowIsResized()
     {

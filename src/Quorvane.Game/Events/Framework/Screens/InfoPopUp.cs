@@ -20,6 +20,11 @@ public abstract class InfoPopUp : PopUp
     private const int PageCount = 3;
     private const float PageSeconds = 3f;
     private const float RestartSeconds = 0.1f;
+    private const float PageBarPitch = 3.3f;
+    private const float PageBarWidth = 3.1f;
+
+    /// <summary>The outer ends of the page bars reach furthest, a little beyond the text's card.</summary>
+    private const float ContentReach = PageBarPitch * (PageCount - 1) / 2f + PageBarWidth / 2f;
 
     /// <summary>The longest press, in seconds, that is still a tap.</summary>
     private const float clickThreshold = 0.3f;
@@ -72,10 +77,13 @@ public abstract class InfoPopUp : PopUp
         (HasBackground, CloseOnBackgroundClick) = (false, false);
         Node.Dimmer(alpha: 0f);
         Node.NightSky(withCity: false, withMoon: false);
-        Node.Ribbon(theme.Title, width: 7.4f, theme.Tone).At(0f, 7.3f);
-        pageBars = Node.Child("Pages", 0f, 9.1f)
-            .Row(PageCount, 3.3f, (slot, _) => slot.ProgressBar(3.1f, 0.42f, Palette.Gold));
-        pages = [.. new[] { first, second, third }.Select(BuildPage)];
+        // What stands over the sky shrinks on a narrow screen; the pages pop in at their own scale within it.
+        var content = Node.WidthFitted("Content", ContentReach);
+        content.Ribbon(theme.Title, width: 7.4f, theme.Tone).At(0f, 7.3f);
+        pageBars = content
+            .Child("Pages", 0f, 9.1f)
+            .Row(PageCount, PageBarPitch, (slot, _) => slot.ProgressBar(PageBarWidth, 0.42f, Palette.Gold));
+        pages = [.. new[] { first, second, third }.Select(page => BuildPage(content, page))];
         Node.TapToContinue();
 
         var clip = new Clip().Value(ShowAt, (0f, 0f), (PageCount * PageSeconds, PageCount, Ease.Linear));
@@ -100,9 +108,9 @@ public abstract class InfoPopUp : PopUp
             Close();
     }
 
-    private Node BuildPage(InfoPage content)
+    private static Node BuildPage(Node parent, InfoPage content)
     {
-        var page = Node.Child("Page").Hidden();
+        var page = parent.Child("Page").Hidden();
         content.BuildScene(page.Child("Scene", 0f, 1.4f));
         page.Card(9.4f, 2.6f).At(0f, -4.8f).Node.Paragraph(content.Text, 8.6f, 2.1f, TextSize.Heading);
         page.AutoPlay(Motion.PopIn(page));
