@@ -15,6 +15,9 @@ public sealed class PopUpFitTests : WholeGameTest
     private const int PhoneWidth = 9;
     private const int PhoneHeight = 16;
 
+    /// <summary>The in-level boosters' slot of the axe, the open data of the screen that hands one out.</summary>
+    private const int AxeSlot = 1;
+
     /// <summary>Long enough for every title to have been stamped in, and short of the celebrations' end.</summary>
     private const float OpeningSeconds = 2f;
 
@@ -73,24 +76,25 @@ public sealed class PopUpFitTests : WholeGameTest
         AssertOnScreen(lesson.Node.Find("Speech")!, width);
     }
 
-    public static TheoryData<string, bool, int, int> UnframedWindows()
+    public static TheoryData<string, bool, int, int, int> UnframedWindows()
     {
-        var data = new TheoryData<string, bool, int, int>();
-        (string, bool InMatch)[] popUps =
+        var data = new TheoryData<string, bool, int, int, int>();
+        (string, bool InMatch, int OpenData)[] popUps =
         [
-            (nameof(GenericRewardPopUp), false),
-            (nameof(JourneyUnlockedPopUp), false),
-            (nameof(JourneyPopUp), false),
-            (nameof(ShopPopUp), false),
-            (nameof(LevelSuccessPopUp), true),
-            (nameof(HeistLevelEnterPopUp), true),
-            (nameof(HeistLevelSuccessPopUp), true),
-            (nameof(IGBAxePopUp), true),
+            (nameof(GenericRewardPopUp), false, PopUp.NoCustomData),
+            (nameof(JourneyUnlockedPopUp), false, PopUp.NoCustomData),
+            (nameof(JourneyPopUp), false, PopUp.NoCustomData),
+            (nameof(ShopPopUp), false, PopUp.NoCustomData),
+            (nameof(LevelSuccessPopUp), true, PopUp.NoCustomData),
+            (nameof(HeistLevelEnterPopUp), true, PopUp.NoCustomData),
+            (nameof(HeistLevelSuccessPopUp), true, PopUp.NoCustomData),
+            (nameof(IGBAxePopUp), true, PopUp.NoCustomData),
+            (nameof(IGBRewardPopUp), true, AxeSlot),
         ];
         (int, int)[] sizes = [(360, 900), (1080, 2520), (1080, 1920), (2520, 1080)];
-        foreach (var (popUp, inMatch) in popUps)
+        foreach (var (popUp, inMatch, openData) in popUps)
         foreach (var (width, height) in sizes)
-            data.Add(popUp, inMatch, width, height);
+            data.Add(popUp, inMatch, openData, width, height);
         return data;
     }
 
@@ -100,6 +104,7 @@ public sealed class PopUpFitTests : WholeGameTest
     public void AWindowWithoutTheKitFrameKeepsWhatItHoldsOnTheScreen(
         string popUpName,
         bool inMatch,
+        int openData,
         int width,
         int height
     )
@@ -108,7 +113,7 @@ public sealed class PopUpFitTests : WholeGameTest
         if (inMatch)
             EnterMatch();
 
-        var popUp = PopUpManager.Instance.OpenPopUp<PopUp>(popUpName, openOnTop: true)!;
+        var popUp = PopUpManager.Instance.OpenPopUp<PopUp>(popUpName, openOnTop: true, openData)!;
         RunSeconds(OpeningSeconds);
 
         AssertFittedOnScreen(popUp, width, height);

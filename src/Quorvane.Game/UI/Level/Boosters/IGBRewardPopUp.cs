@@ -14,6 +14,8 @@ public sealed class IGBRewardPopUp : PopUp
     private const float closeDelayAfterBgPressed = 1.467f;
     private const float StingFadeSeconds = 0.8f;
     private const float SpreadStep = 2.6f;
+    private const float TitleWidth = 8f;
+    private const float TitleHeight = 1.65f;
 
     private SpriteRenderer picture = null!;
     private SpriteRenderer[] projectiles = [];
@@ -83,10 +85,14 @@ public sealed class IGBRewardPopUp : PopUp
     {
         var popUp = root.Add(new IGBRewardPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var dimmer = root.Dimmer(popUp.OnBackgroundPressed, alpha: 0.88f);
-        var panel = root.Child("Panel");
+        // The panel pops out at its own scale, so a holder shrinks it on a narrow screen.
+        var panel = root.WidthFitted("Panel Fit", Ribbon.Reach(TitleWidth, TitleHeight)).Child("Panel");
         popUp.picture = panel.Showcase(null, 4.2f, y: 1f);
         popUp.panelParticles = panel.Particles(ParticleFamily.Confetti).At(0f, 2f).Scaled(3f);
-        var ribbon = panel.Ribbon("popup.booster_unlocked.title.exc.code", 8f).At(0f, 5.6f).Node;
+        var ribbon = panel
+            .Ribbon("popup.booster_unlocked.title.exc.code", TitleWidth, height: TitleHeight)
+            .At(0f, 5.6f)
+            .Node;
         popUp.title = panel.Headline("").At(0f, -2.9f);
         popUp.description = panel.Paragraph("", 8.5f, 1.8f, TextSize.Heading).At(0f, -4.7f);
         popUp.tapToContinue = root.TapToContinue().Hidden();
