@@ -147,7 +147,7 @@ internal static unsafe class SpriteBlitter
         {
             var lookup = new TileLookup(tiles, source);
             if (texels.CanReadAlongRow(du, dv))
-                BlendSpan(span, new AlongRow(texels), lookup, factors, isAdditive);
+                BlendSpan(span, new AlongRow(texels, texels.RowsUnder(span.V)), lookup, factors, isAdditive);
             else if (texels.HasPairs)
                 BlendSpan(span, new InPairs(texels), lookup, factors, isAdditive);
             else
@@ -246,11 +246,15 @@ internal static unsafe class SpriteBlitter
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
     }
 
-    private readonly struct AlongRow(Texels texels) : ISampler
+    /// <summary>Upright art, whose points on one row of pixels all lie between the same two rows of texels.</summary>
+    private readonly struct AlongRow(Texels texels, RowsUnder rows) : ISampler
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v);
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v, rows);
     }
+
+    /// <summary>The rows of texels above and below a row of points, and how far down between them they lie.</summary>
+    private readonly record struct RowsUnder(nint Upper, nint Lower, Vector256<ushort> Down);
 
     private readonly struct Singly(Texels texels) : ISampler
     {
@@ -342,7 +346,7 @@ internal static unsafe class SpriteBlitter
         /// cheaper than reading each lane's texels on its own.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> SampleAlongRow(Vector256<int> u, Vector256<int> v)
+        public Vector256<uint> SampleAlongRow(Vector256<int> u, Vector256<int> v, in RowsUnder rows)
         {
             var column = u >> FractionBits;
             var start = column.ToScalar();
@@ -350,11 +354,17 @@ internal static unsafe class SpriteBlitter
             if (start < 0 || start > lastWindowStart)
                 return Sample(u, v);
             var offset = column - Vector256.Create(start);
-            var (upper, lower) = Rows(v);
-            var (upperLeft, upperRight) = Window(first + upper.ToScalar() + start, offset);
-            var (lowerLeft, lowerRight) = Window(first + lower.ToScalar() + start, offset);
+            var (upperLeft, upperRight) = Window((uint*)rows.Upper + start, offset);
+            var (lowerLeft, lowerRight) = Window((uint*)rows.Lower + start, offset);
             var across = Halves(Weight(u));
-            return Lerp(Lerp(upperLeft, upperRight, across), Lerp(lowerLeft, lowerRight, across), Halves(Weight(v)));
+            return Lerp(Lerp(upperLeft, upperRight, across), Lerp(lowerLeft, lowerRight, across), rows.Down);
+        }
+
+        /// <summary>For points that share one row, found once rather than for every eight of them.</summary>
+        public RowsUnder RowsUnder(Vector256<int> v)
+        {
+            var (upper, lower) = Rows(v);
+            return new((nint)(first + upper.ToScalar()), (nint)(first + lower.ToScalar()), Halves(Weight(v)));
         }
 
         /// <summary>The texels at each offset into a window and those after them.</summary>
