@@ -83,7 +83,53 @@ internal sealed partial class DrawContext
             return;
         if (tint is not null && canvas.Context is null && raster.FindTinted(tint) is { } tinted)
             (image, tint) = (tinted, null);
-        Upright(toPixels).DrawImage(image, raster.Area, Upright(target), Smooth, PaintFor(color, tint));
+        var stretched = Upright(target);
+        var resampling = new Resampling(
+            image,
+            tint,
+            color.ToSkia(),
+            UprightMatrix(toPixels).ToSkia(),
+            stretched,
+            default
+        );
+        if (FindResampled(raster, resampling) is (var copy, var at))
+            DrawCopy(copy, at);
+        else
+            Upright(toPixels).DrawImage(image, raster.Area, stretched, Smooth, PaintFor(color, tint));
+    }
+
+    /// <summary>
+    /// The raster's copy resampled to the pixels that it covers, and their corner, where Skia would filter it: on
+    /// the processor, upright but stretched or off whole pixels. Null until it has been drawn there a few times.
+    /// </summary>
+    private (SKImage Copy, SKPointI At)? FindResampled(Raster raster, Resampling resampling)
+    {
+        var transform = resampling.Transform;
+        if (canvas.Context is not null || transform.SkewX != 0f || transform.SkewY != 0f)
+            return null;
+        var covered = transform.MapRect(resampling.Box);
+        var image = resampling.Source;
+        if (IsWhole(covered.Left) && IsWhole(covered.Top) && covered.Size == new SKSize(image.Width, image.Height))
+            return null;
+        var area = SKRectI.Intersect(PixelsCovered(covered), canvas.DeviceClipBounds);
+        if (area.Width <= 0 || area.Height <= 0)
+            return null;
+        return raster.FindResampled(resampling with { Area = area }) is { } copy ? (copy, area.Location) : null;
+    }
+
+    /// <summary>The pixels whose centres lie in a box, as Skia fills it without smoothing its edges.</summary>
+    private static SKRectI PixelsCovered(SKRect box) =>
+        new(RoundHalfUp(box.Left), RoundHalfUp(box.Top), RoundHalfUp(box.Right), RoundHalfUp(box.Bottom));
+
+    private static int RoundHalfUp(float value) => (int)MathF.Floor(value + 0.5f);
+
+    private static bool IsWhole(float value) => value == MathF.Round(value);
+
+    /// <summary>Lays a copy on whole pixels, where Skia copies it without filtering.</summary>
+    private void DrawCopy(SKImage copy, SKPointI at)
+    {
+        canvas.ResetMatrix();
+        canvas.DrawImage(copy, at.X, at.Y, Crisp, PaintFor(Color.White, null));
     }
 
     /// <summary>

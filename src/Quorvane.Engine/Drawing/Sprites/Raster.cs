@@ -14,6 +14,8 @@ internal sealed class Raster : IDisposable
     private readonly Dictionary<SKColorFilter, int> tintUses = [];
     private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
     private SKShader? repeating;
+    private ResampledCopies? copies;
+    private long ownBytes;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
     {
@@ -28,7 +30,7 @@ internal sealed class Raster : IDisposable
         GameLoop.Guard(() => art.Paint(surface.Canvas));
         Image = surface.Snapshot();
         Area = SKRect.Create(pixels.X, pixels.Y);
-        Bytes = (long)pixels.X * (long)pixels.Y * BytesPerPixel;
+        ownBytes = (long)pixels.X * (long)pixels.Y * BytesPerPixel;
     }
 
     public SKImage Image { get; }
@@ -39,7 +41,8 @@ internal sealed class Raster : IDisposable
     /// <summary>Pixels per unit on each axis; they differ slightly, as the image has whole pixels.</summary>
     public Vector2 Density { get; }
 
-    public long Bytes { get; private set; }
+    /// <summary>What the image takes, with its tinted and resampled copies.</summary>
+    public long Bytes => ownBytes + (copies?.Bytes ?? 0);
 
     public long LastUsed { get; set; }
 
@@ -66,9 +69,13 @@ internal sealed class Raster : IDisposable
         return uses < UsesBeforeBaking ? null : bakedTints[tint] = Bake(tint);
     }
 
+    /// <summary>A copy of the image resampled to where it is drawn, once it has been drawn there a few times.</summary>
+    public SKImage? FindResampled(in Resampling resampling) => (copies ??= new ResampledCopies()).Find(resampling);
+
     public void Dispose()
     {
         IsDisposed = true;
+        copies?.Dispose();
         repeating?.Dispose();
         Image.Dispose();
         foreach (var baked in bakedTints.Values)
@@ -81,7 +88,7 @@ internal sealed class Raster : IDisposable
         using var surface = SKSurface.Create(info);
         using var paint = new SKPaint { ColorFilter = tint };
         surface.Canvas.DrawImage(Image, Area, Area, DrawContext.Smooth, paint);
-        Bytes += info.BytesSize64;
+        ownBytes += info.BytesSize64;
         RasterCache.CountGrowth(info.BytesSize64);
         return surface.Snapshot();
     }

@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// How an image is drawn on the processor: stretched over a box by a transform that neither turns nor slants it,
+/// with a paint's colour and tint, into the pixels of an area of the picture.
+/// </summary>
+internal readonly record struct Resampling(
+    SKImage Source,
+    SKColorFilter? Tint,
+    SKColor Color,
+    SKMatrix Transform,
+    SKRect Box,
+    SKRectI Area
+);
+
+/// <summary>
+/// A raster's copies resampled to the pixels of the picture that it covers, for art drawn at the same place frame
+/// after frame. Laid on whole pixels, a copy is copied row by row, several times faster than filtering the raster.
+/// </summary>
+internal sealed class ResampledCopies : IDisposable
+{
+    /// <summary>Art that has stayed in place for this many pictures is likely to stay longer.</summary>
+    private const int PicturesBeforeCopying = 3;
+    private const int MaxCopies = 256;
+    private const long MaxBytes = 16L << 20;
+    private const int MaxWatched = 256;
+    private const int BytesPerPixel = 4;
+
+    private readonly Dictionary<Resampling, Copy> copies = [];
+
+    /// <summary>Drawings not yet copied, by their hash: one that is mistaken for another only costs a copy.</summary>
+    private readonly Dictionary<int, Sighting> watched = [];
+
+    public long Bytes { get; private set; }
+
+    /// <summary>The copy made for this drawing, or null until it has been drawn the same way long enough.</summary>
+    public SKImage? Find(in Resampling resampling)
+    {
+        var generation = RasterCache.Generation;
+        if (copies.TryGetValue(resampling, out var copy))
+        {
+            copy.LastUsed = generation;
+            return copy.Image;
+        }
+        return HasStayed(resampling, generation) && MakeRoom(BytesOf(resampling.Area))
+            ? Add(resampling, generation)
+            : null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var copy in copies.Values)
+            copy.Image.Dispose();
+        copies.Clear();
+        Bytes = 0;
+    }
+
+    private static long BytesOf(SKRectI area) => (long)area.Width * area.Height * BytesPerPixel;
+
+    /// <summary>Counts the pictures in a row that have drawn this, up to the one being drawn.</summary>
+    private bool HasStayed(in Resampling resampling, long generation)
+    {
+        if (watched.Count == MaxWatched)
+            watched.Clear();
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(
+            watched,
+            resampling.GetHashCode(),
+            out var wasSeen
+        );
+        if (!wasSeen || seen.Generation < generation - 1)
+            seen = new Sighting(generation, 1);
+        else if (seen.Generation == generation - 1)
+            seen = new Sighting(generation, seen.Pictures + 1);
+        return seen.Pictures >= PicturesBeforeCopying;
+    }
+
+    /// <summary>Drops copies that the last picture did not draw, where more are kept than allowed.</summary>
+    private bool MakeRoom(long bytes)
+    {
+        if (Bytes + bytes > MaxBytes || copies.Count >= MaxCopies)
+        {
+            foreach (var (resampling, copy) in copies)
+            {
+                if (copy.LastUsed < RasterCache.Generation - 1)
+                    Remove(resampling, copy);
+            }
+        }
+        return Bytes + bytes <= MaxBytes
+            && copies.Count < MaxCopies
+            && RasterCache.UsedBytes + bytes <= RasterCache.BudgetBytes;
+    }
+
+    private SKImage Add(in Resampling resampling, long generation)
+    {
+        var image = Resample(resampling);
+        copies[resampling] = new Copy(image) { LastUsed = generation };
+        watched.Remove(resampling.GetHashCode());
+        Change(BytesOf(resampling.Area));
+        return image;
+    }
+
+    private void Remove(Resampling resampling, Copy copy)
+    {
+        copies.Remove(resampling);
+        copy.Image.Dispose();
+        Change(-BytesOf(resampling.Area));
+    }
+
+    private void Change(long bytes)
+    {
+        Bytes += bytes;
+        RasterCache.CountGrowth(bytes);
+    }
+
+    /// <summary>
+    /// The image sampled as it would be in the picture, onto clear pixels, so that it blends the same later. The area
+    /// is the pixels that Skia covers, so the image's sampling is painted over all of the copy.
+    /// </summary>
+    private static SKImage Resample(in Resampling resampling)
+    {
+        var (source, box, area) = (resampling.Source, resampling.Box, resampling.Area);
+        var sourceToBox = SKMatrix.CreateScaleTranslation(
+            box.Width / source.Width,
+            box.Height / source.Height,
+            box.Left,
+            box.Top
+        );
+        using var surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height));
+        using var shader = source.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            DrawContext.Smooth,
+            sourceToBox
+        );
+        using var paint = new SKPaint
+        {
+            Color = resampling.Color,
+            ColorFilter = resampling.Tint,
+            Shader = shader,
+        };
+        var canvas = surface.Canvas;
+        canvas.Translate(-area.Left, -area.Top);
+        canvas.Concat(resampling.Transform);
+        canvas.DrawPaint(paint);
+        return surface.Snapshot();
+    }
+
+    private sealed class Copy(SKImage image)
+    {
+        public SKImage Image { get; } = image;
+
+        public long LastUsed { get; set; }
+    }
+
+    private readonly record struct Sighting(long Generation, int Pictures);
+}
