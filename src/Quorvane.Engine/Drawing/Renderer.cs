@@ -50,6 +50,9 @@ public abstract class Renderer : Sortable
     /// <summary>False when <see cref="LocalBounds"/> cannot tell whether anything is on screen.</summary>
     internal virtual bool IsCullable => true;
 
+    /// <summary>True while it has nothing at all to draw, so that it need be neither sorted nor painted.</summary>
+    internal virtual bool IsBlank => false;
+
     /// <summary>A material value as this renderer sees it: its override, or else its material's.</summary>
     public Vector4 GetMaterialValue(string name) =>
         overrides is not null && overrides.TryGet(name, out var value) ? value : SharedMaterial.GetVector(name);

@@ -51,6 +51,8 @@ public sealed partial class ParticleSystem : Renderer
 
     internal override bool IsCullable => false;
 
+    internal override bool IsBlank => particles.Count == 0 || Settings.Sprites.Length == 0;
+
     private bool HasWork => IsEmitting || particles.Count > 0;
 
     public static uint RandomSeed() => (uint)Rng.Range(0, 1 << 16) << 16 | (uint)Rng.Range(0, 1 << 16);
@@ -98,7 +100,7 @@ public sealed partial class ParticleSystem : Renderer
 
     internal override void Draw(DrawContext context)
     {
-        if (particles.Count == 0 || Settings.Sprites.Length == 0)
+        if (IsBlank)
             return;
         if (Settings.InWorldSpace)
             context.UseWorldSpace();

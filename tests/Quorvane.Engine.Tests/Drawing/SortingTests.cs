@@ -61,6 +61,25 @@ public sealed class SortingTests : DrawingTest
         AssertSeen(Red, 0, 1);
     }
 
+    [Fact]
+    public void AnIdleParticleSystemTakesItsPlaceOnceItHasParticles()
+    {
+        Root.Fill(Red, 4, 4).Order(0);
+        Root.Fill(Green, 1, 1).Order(2);
+        var system = Root.Child("Sparks").Add<ParticleSystem>().Order(1);
+        system.Settings = new ParticleSettings
+        {
+            Sprites = [Sprite.White],
+            Size = 2f,
+            Lifetime = 10f,
+        };
+        AssertSeen(Red, 0.75f, 0);
+
+        system.Emit(1);
+        AssertSeen(Color.White, 0.75f, 0);
+        AssertSeen(Green);
+    }
+
     private void AssertInFront(Renderer front, Renderer back)
     {
         AssertSeen(front.Color);

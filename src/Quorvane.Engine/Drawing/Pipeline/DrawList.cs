@@ -83,7 +83,7 @@ internal sealed class DrawList
 
         foreach (var component in node.Components)
         {
-            if (component is Renderer { Enabled: true } renderer && camera.Sees(node))
+            if (component is Renderer { Enabled: true, IsBlank: false } renderer && camera.Sees(node))
                 Gather(new DrawItem(renderer, inherited.Group, inherited.Clip, inherited.Opacity));
         }
         VisitAll(node.Children, inherited);
