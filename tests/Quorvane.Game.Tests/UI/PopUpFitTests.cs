@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
@@ -150,6 +151,27 @@ public sealed class PopUpFitTests : WholeGameTest
         AssertFittedOnScreen(popUp, width, height);
     }
 
+    [Theory]
+    [InlineData("Loading_Low", 360, 900)]
+    [InlineData("Loading_Low", 1080, 2520)]
+    [InlineData("Loading_Plan", 360, 900)]
+    [InlineData("Loading_Plan", 1080, 1920)]
+    public void ALoadingScreenKeepsItsPicturesAndTipOnTheScreen(string template, int width, int height)
+    {
+        LaunchAt(width, height);
+        // The first record holds the levels that show no screen.
+        LoadingManager.Instance.Data = new(Chance: 0, [new("", 0), new(template, 0) { EnterLevels = [30] }]);
+
+        Assert.True(LoadingManager.Instance.TryShowLoadingScreen(30, GameState.MATCH));
+        var work = new TaskCompletionSource();
+        LoadingManager.Instance.SetLoadingTask(work.Task);
+        RunSeconds(OpeningSeconds);
+
+        var screen = Game.MainCamera.Node.GetInChildren<LoadingScreen>(includeInactive: false)!;
+        AssertFittedOnScreen(screen.Node, width, height);
+        work.SetResult();
+    }
+
     [Fact]
     public void AnOpenWindowRefitsWhenTheWindowIsResized()
     {
@@ -166,10 +188,13 @@ public sealed class PopUpFitTests : WholeGameTest
         Assert.Equal(1f, popUp.Node.LocalScale.X);
     }
 
-    private static void AssertFittedOnScreen(PopUp popUp, int width, int height)
+    private static void AssertFittedOnScreen(PopUp popUp, int width, int height) =>
+        AssertFittedOnScreen(popUp.Node, width, height);
+
+    private static void AssertFittedOnScreen(Node view, int width, int height)
     {
         // A wide screen may show another layout, which has the room.
-        var fitted = popUp.Node.GetAllInChildren<FitsWidth>(includeInactive: false).ToList();
+        var fitted = view.GetAllInChildren<FitsWidth>(includeInactive: false).ToList();
         Assert.True(fitted.Count > 0 || width > height, "Nothing is fitted.");
         Assert.All(fitted, piece => AssertOnScreen(piece.Node, width));
         // A phone's screen and wider ones show the window as it was drawn.

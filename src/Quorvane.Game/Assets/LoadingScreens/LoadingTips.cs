@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Assets;
 
@@ -8,6 +9,7 @@ internal static class LoadingTips
 {
     private const float StageY = 2.2f;
     private const float StageSize = 5.4f;
+    private const float TipWidth = 9.6f;
 
     private static Tip[] Tips =>
         [
@@ -39,11 +41,12 @@ internal static class LoadingTips
 
         var isMascot = tip.Pictures is [JourneyArt.Mascot];
         var size = isMascot ? 8.4f : StageSize / MathF.Sqrt(tip.Pictures.Length);
-        var stage = root.Child("Stage", 0f, StageY);
+        // The pictures and the tip are drawn for a phone's width, and shrink on a narrower screen.
+        var stage = root.WidthFitted("Stage Fit", tip.Pictures.Length * size / 2f).At(0f, StageY).Child("Stage");
         stage.Row(tip.Pictures.Length, size, (slot, i) => slot.Sprite(tip.Pictures[i], size));
         stage.AutoPlay(Motion.Float(stage, height: 0.2f));
 
-        var panel = root.Panel(9.6f, 3.5f).At(0f, -4.3f).Node;
+        var panel = root.WidthFitted("Tip", TipWidth / 2f).At(0f, -4.3f).Panel(TipWidth, 3.5f).Node;
         panel.Inset(8.7f, 2.5f).At(0f, 0.08f).Node.Paragraph(tip.TextKey, 8f, 2.1f);
         root.Label("loading.wait.code", TextSize.Heading).At(0f, -7.6f);
     }
