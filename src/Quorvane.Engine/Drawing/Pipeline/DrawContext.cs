@@ -87,15 +87,6 @@ internal sealed partial class DrawContext
         );
     }
 
-    /// <summary>Draws a triangle strip whose corners each have a place on a repeating raster and a colour.</summary>
-    public void DrawStrip(Raster raster, SKPoint[] corners, SKPoint[] textureCorners, SKColor[] colors)
-    {
-        using var strip = SKVertices.CreateCopy(SKVertexMode.TriangleStrip, corners, textureCorners, colors);
-        PaintFor(Color.White).Shader = raster.Repeating;
-        Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
-        paint.Shader = null;
-    }
-
     /// <summary>A box in the y-down space that images are drawn in.</summary>
     private static SKRect Upright(Rect box) => SKRect.Create(box.X, -box.Y - box.Height, box.Width, box.Height);
 

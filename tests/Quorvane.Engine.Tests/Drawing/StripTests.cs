@@ -1,0 +1,100 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Quorvane.Engine.Tests;
+
+/// <summary>Lines are blended into a picture's pixels by the engine itself; they must look as Skia draws them.</summary>
+public sealed class StripTests : DrawingTest
+{
+    private const int Width = 180;
+    private const int Height = 320;
+
+    /// <summary>Edges may cover a pixel more or less; inside, the two agree to a few levels.</summary>
+    private const int Tolerance = 10;
+    private const float ToleratedShare = 0.001f;
+
+    /// <summary>Stripes across and along, and a soft edge at the top, so that any misplaced texel shows.</summary>
+    private static readonly Sprite Striped = Sprite.FromSvg(
+        "test/striped",
+        () =>
+            """
+                <svg viewBox="0 0 48 16">
+                  <defs>
+                    <linearGradient id="fade" x2="0" y2="1"><stop offset="0" stop-color="#fff" stop-opacity="0"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                  </defs>
+                  <rect width="48" height="16" fill="url(#fade)"/>
+                  <rect x="8" width="8" height="16" fill="#f80"/>
+                  <rect x="32" y="10" width="16" height="6" fill="#08f"/>
+                </svg>
+                """
+    );
+
+    /// <summary>A bend, a strip longer than its texture repeats, a strip that narrows, and one turned back.</summary>
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 0.9f, 0.35f)]
+    [InlineData(false, 1.3f, -2.6f)]
+    [InlineData(true, 0f, 7.25f)]
+    public void LinesLookAsSkiaDrawsThemInsideTheirClip(bool isAdditive, float tileLength, float offset)
+    {
+        Root.Fill(new Color(0.2f, 0.3f, 0.5f), 8, 14).Order(0);
+        var clipped = Root.Child("Clipped");
+        clipped.Clip(5f, 9f);
+        var line = clipped.Line(1.2f, new(-3f, -5f), new(1.5f, -1f), new(0.5f, 2f), new(2.5f, 6f));
+        (line.StartWidth, line.EndWidth) = (1.4f, 0.6f);
+        (line.StartColor, line.EndColor) = (new Color(1f, 0.9f, 0.6f), new Color(0.4f, 1f, 0.8f, 0.5f));
+        (line.Sprite, line.TileLength, line.TextureOffset) = (Striped, tileLength, offset);
+        line.Order(1);
+        if (isAdditive)
+            line.Additive();
+        Root.Line(0.5f, new(3f, -6f), new(-3f, 6f)).Tint(new Color(1f, 0.4f, 0.2f, 0.8f)).Order(2);
+
+        var (worst, share) = Compare(Paint(blitsDirectly: true), Paint(blitsDirectly: false));
+        Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
+    }
+
+    /// <summary>Triangles of a strip share edges; a pixel on one must be added once, or a seam would light up.</summary>
+    [Fact]
+    public void AnAddedStripCoversEachPixelOnce()
+    {
+        var grey = new Color(0.3f, 0.3f, 0.3f);
+        var line = Root.Line(3f, new(-2f, -5f), new(-1.7f, 0.3f), new(2.2f, 5.9f)).Tint(grey).Additive();
+        line.Sprite = Sprite.White;
+        using var picture = Paint(blitsDirectly: true);
+        var brightest = 0;
+        foreach (var pixel in picture.Pixels)
+            brightest = Math.Max(brightest, pixel.Red);
+        Assert.InRange(brightest, ((Pixel)grey).R - 1, ((Pixel)grey).R + 1);
+    }
+
+    private static SKBitmap Paint(bool blitsDirectly)
+    {
+        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        var pixels = new PixelBuffer(bitmap.GetPixels(), Width, Height, bitmap.RowBytes);
+        new ScenePainter().PaintLetterboxed(canvas, Width, Height, blitsDirectly ? pixels : null);
+        return bitmap;
+    }
+
+    /// <summary>The largest difference in any channel, and the share of pixels that differ by more than tolerated.</summary>
+    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second)
+    {
+        using (first)
+        using (second)
+        {
+            var (a, b) = (first.Pixels, second.Pixels);
+            var (worst, differing) = (0, 0);
+            for (var i = 0; i < a.Length; i++)
+            {
+                var difference = Math.Max(
+                    Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)),
+                    Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha))
+                );
+                worst = Math.Max(worst, difference);
+                if (difference > Tolerance)
+                    differing++;
+            }
+            return (worst, differing / (float)a.Length);
+        }
+    }
+}
