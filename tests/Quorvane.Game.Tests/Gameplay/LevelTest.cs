@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
@@ -43,6 +44,18 @@ public abstract class LevelTest : GameTest
                 .Select(entry => entry.Key)
                 .Order(),
         ];
+    }
+
+    /// <summary>The middle of the pieces of a shared effect, just after one play of it: where that play started.</summary>
+    protected static Vector2 PlayedAt(int particleID)
+    {
+        var name = ParticlePlayer.Instance!.ParticleDictionary[particleID].Name;
+        var effect = Main.Instance.Node.GetAllInChildren<ParticleEffect>().Single(effect => effect.Node.Name == name);
+        var sum = Vector2.Zero;
+        var particles = effect.ParticleSystems.Single().Particles;
+        foreach (var particle in particles)
+            sum += particle.Position;
+        return sum / particles.Length;
     }
 
     protected static int At(int x, int y) => Board.Coord2Index(x, y);

@@ -17,6 +17,9 @@ public sealed class DirectionalEffectTests : LevelTest
     /// <summary>Long enough for a fan's idle gust, and short enough for only one.</summary>
     private const int IdleTicks = 160;
 
+    /// <summary>How far the middle of a burst's pieces may lie from where it was played, in cells.</summary>
+    private const float BurstTolerance = 0.25f;
+
     [Theory]
     [InlineData(ItemIds.PaintBottleUp, 2, 52)]
     [InlineData(ItemIds.PaintBottleDown, 1, 54)]
@@ -50,6 +53,22 @@ public sealed class DirectionalEffectTests : LevelTest
     }
 
     [Theory]
+    [InlineData(ItemIds.PaintBottleRight, 55, 1, 0)]
+    [InlineData(ItemIds.PaintBottleUp, 56, 0, 1)]
+    public void APoppedBottleBurstsWhereItLayAfterItsViewIsPutAway(int id, int particle, int right, int up)
+    {
+        Start($"[board Moves=9] / _ _ _ / _ _ _ / _ {id} _");
+        var bottle = Board.ItemView(At(1, 0))!;
+        var middle = bottle.Node.Position.XY() + new Vector2(right, up) / 2;
+        int views = Board.ViewsInUse;
+        bottle.OnHit(new ItemHitInfo { RemainingHealth = 0 });
+
+        Assert.Equal(views - 1, Board.ViewsInUse);
+        var burst = PlayedAt(particle);
+        Assert.True(Vector2.Distance(burst, middle) < BurstTolerance, $"The pop burst at {burst}, not at {middle}");
+    }
+
+    [Theory]
     [InlineData(ItemIds.FirstSnitchFan + 2, 3, 510, 1, 0)]
     [InlineData(ItemIds.FirstSnitchFan + 2, 2, 510, -1, 0)]
     [InlineData(ItemIds.FirstSnitchFan, 3, 511, 0, -1)]
@@ -66,13 +85,5 @@ public sealed class DirectionalEffectTests : LevelTest
             Vector2.Dot(Vector2.Normalize(offset), new Vector2(right, up)) > NozzleAlignment,
             $"The blow broke out at {offset} from the middle of the fan"
         );
-    }
-
-    /// <summary>Where the latest play of a shared effect started.</summary>
-    private static Vector2 PlayedAt(int particleID)
-    {
-        var name = ParticlePlayer.Instance!.ParticleDictionary[particleID].Name;
-        var effect = Main.Instance.Node.GetAllInChildren<ParticleEffect>().Single(effect => effect.Node.Name == name);
-        return effect.ParticleSystems.Single().Particles[^1].Position;
     }
 }

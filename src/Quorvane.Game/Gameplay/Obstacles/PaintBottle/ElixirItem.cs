@@ -68,14 +68,18 @@ public sealed class ElixirItem : BoardItem
         stages.Show(health);
     }
 
+    // A bottle that pops is back in its pool by the time its pop plays; the pool keeps it where it lay.
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
+        base.OnHit(itemHitInfo);
         int health = itemHitInfo.RemainingHealth;
-        stages.Show(health);
-        anim.PlayOrSnap(shakeClips[Rng.Range(0, shakeClips.Length)]);
+        if (health > 0)
+        {
+            stages.Show(health);
+            anim.PlayOrSnap(shakeClips[Rng.Range(0, shakeClips.Length)]);
+        }
         Feedback.Particle(HitParticlesAlong(direction)[health], placement.Position);
         Feedback.Sound(HitSounds[health], randomizePitch: health > 0);
-        base.OnHit(itemHitInfo);
     }
 
     [ItemConfigs]
