@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Gameplay;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -122,6 +123,18 @@ public sealed class LootTests : LevelTest
         Board.ItemView(At(0, 0))!.OnHit(new ItemHitInfo { RemainingHealth = (byte)health });
         Tick();
         Assert.Equal([particle], LiveParticleIds());
+    }
+
+    [Fact]
+    public void AMoneyMachineAndItsGlowAreDrawnUnderThePiecesBesideIt()
+    {
+        Start("[board Moves=9] / _ _ r / 383 _ y");
+        var machine = Board.ItemView(At(0, 0))!;
+        int layer = machine.Node.Get<SortingGroup>()!.SortingLayer;
+        int pieceLayer = Board.ItemView(At(2, 0))!.Node.Get<SortingGroup>()!.SortingLayer;
+
+        Assert.True(SortingData.IDToSortingLayerIndex(layer) < SortingData.IDToSortingLayerIndex(pieceLayer));
+        Assert.Equal(layer, GlassGlowOf(machine)!.SortingLayer);
     }
 
     [Theory]

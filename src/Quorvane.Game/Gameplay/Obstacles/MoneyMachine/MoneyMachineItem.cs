@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
@@ -43,13 +44,26 @@ public sealed class MoneyMachineItem : BoardItem
     /// <summary>Light over the glass, shown while the hit that cracks it dies away.</summary>
     private SpriteRenderer glassHitShaderSprite = null!;
 
+    /// <summary>The groups that the machine's parts are drawn through.</summary>
+    private SortingGroup[] sortingGroups = [];
+
     /// <summary>By the health a hit leaves: the burst, then a blow for each stage that the drum survives.</summary>
     private string[] hitClips = [];
 
     public override void InitializeVisual(int type, int health)
     {
+        // Under the pieces around it, which stay in front when it swells to burst.
+        SetEverySortingLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_BEFORE_COMMON);
         stages.Show(health);
         HideGlassHitGlow();
+    }
+
+    public void SetEverySortingLayer(SortingData.SortingLayer layer)
+    {
+        int id = SortingData.SortingLayerToID(layer);
+        foreach (var group in sortingGroups)
+            group.SortingLayer = id;
+        glassHitShaderSprite.SortingLayer = id;
     }
 
     public override void OnDespawn() => HideGlassHitGlow();
@@ -136,6 +150,7 @@ public sealed class MoneyMachineItem : BoardItem
             .. Enumerable.Range(1, HitPoints).Select(health => (Sprite)$"money-machine/{health}"),
         ]);
         view.glassHitShaderSprite = GlassGlowOver(view.stages.Picture);
+        view.sortingGroups = [view.sortingGroup];
         string hit = view.anim.Add("Hit", Motion.Hit(view.Body));
 
         float seconds = Board.Seconds(Board.moneyMachineDestroyDelay);
@@ -148,7 +163,7 @@ public sealed class MoneyMachineItem : BoardItem
         return view.Finished();
     }
 
-    /// <summary>Drawn on the machine's own layer and order, so that only its place in the tree lifts it above.</summary>
+    /// <summary>At the picture's order; spawning moves it to the machine's layer, which sorts it over the picture.</summary>
     private static SpriteRenderer GlassGlowOver(SpriteRenderer picture) =>
         picture
             .Node.Sprite("money-machine/glow")
