@@ -9,6 +9,9 @@ public sealed class LootTests : LevelTest
 {
     private const string Roof = "[board Moves=9] / r y g b / y g b r / 24 24 24 24";
 
+    /// <summary>In cells above the middle of the machine; the glass reaches about 0.75 above it.</summary>
+    private const float UpperHalfOfTheDrum = 0.4f;
+
     [Theory]
     [InlineData(ItemIds.Mummy, 3)]
     [InlineData(ItemIds.LionKing, 2)]
@@ -123,6 +126,17 @@ public sealed class LootTests : LevelTest
         Board.ItemView(At(0, 0))!.OnHit(new ItemHitInfo { RemainingHealth = (byte)health });
         Tick();
         Assert.Equal([particle], LiveParticleIds());
+    }
+
+    [Theory]
+    [InlineData(4, 556)]
+    [InlineData(2, 558)]
+    public void LooseBillsSpillOutOfTheTopOfTheDrum(int health, int particle)
+    {
+        Start("[board Moves=9] / _ _ / 383 _");
+        var view = Board.ItemView(At(0, 0))!;
+        view.OnHit(new ItemHitInfo { RemainingHealth = (byte)health });
+        Assert.InRange(PlayedAt(particle).Y - view.Body.Position.Y, UpperHalfOfTheDrum, float.MaxValue);
     }
 
     [Fact]

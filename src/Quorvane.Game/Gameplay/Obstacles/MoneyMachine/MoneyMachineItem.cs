@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -39,10 +40,16 @@ public sealed class MoneyMachineItem : BoardItem
 
     private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
 
+    /// <summary>Just under the lid, where the bills that a hit shakes loose spill out of the drum.</summary>
+    private static readonly Vector2 MouthOfTheDrum = new(0, 0.62f);
+
     private ItemStages stages = null!;
 
     /// <summary>Light over the glass, shown while the hit that cracks it dies away.</summary>
     private SpriteRenderer glassHitShaderSprite = null!;
+
+    /// <summary>Where the loose bills come from; it shakes with the drum.</summary>
+    private Node particlePosition = null!;
 
     /// <summary>The groups that the machine's parts are drawn through.</summary>
     private SortingGroup[] sortingGroups = [];
@@ -92,7 +99,7 @@ public sealed class MoneyMachineItem : BoardItem
     private void PlayHitEffects(int health)
     {
         if (health > GlassHealth)
-            Feedback.Particle(DollarParticles[health - GlassHealth - 1], Body.Position);
+            Feedback.Particle(DollarParticles[health - GlassHealth - 1], particlePosition.Position);
         else if (health == GlassHealth)
         {
             PlayGlassHitGlow();
@@ -150,6 +157,7 @@ public sealed class MoneyMachineItem : BoardItem
             .. Enumerable.Range(1, HitPoints).Select(health => (Sprite)$"money-machine/{health}"),
         ]);
         view.glassHitShaderSprite = GlassGlowOver(view.stages.Picture);
+        view.particlePosition = view.Body.Child("Particle Position").At(MouthOfTheDrum);
         view.sortingGroups = [view.sortingGroup];
         string hit = view.anim.Add("Hit", Motion.Hit(view.Body));
 
