@@ -29,7 +29,7 @@ internal static unsafe class SpriteBlitter
     private const int One = 1 << FractionBits;
     private const int Half = One / 2;
 
-    /// <summary>Weights are in 256ths, so that two channels share one 32-bit product without overlapping.</summary>
+    /// <summary>Weights are in 256ths, so that a channel times a weight fits the 16-bit half of a lane.</summary>
     private const int WeightBits = 8;
     private const int Lanes = 8;
 
@@ -133,12 +133,11 @@ internal static unsafe class SpriteBlitter
     {
         // Sample points sit half a texel up and left, so that a texel's centre takes all of its own colour.
         var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
-        var steps = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         var span = new RowSpan(
             pixel,
             count,
-            Vector256.Create(ToFixed(start.X) - Half) + steps * du,
-            Vector256.Create(ToFixed(start.Y) - Half) + steps * dv,
+            Vector256.Create(ToFixed(start.X) - Half) + LaneNumbers * du,
+            Vector256.Create(ToFixed(start.Y) - Half) + LaneNumbers * dv,
             du * Lanes,
             dv * Lanes
         );
@@ -192,7 +191,7 @@ internal static unsafe class SpriteBlitter
     /// <summary>The last pixels of a row, fewer than eight: the lanes beyond them are neither read nor written.</summary>
     private static void BlendTail(uint* at, int count, Vector256<uint> sample, in Factors factors, bool isAdditive)
     {
-        var isInside = Vector256.LessThan(Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), Vector256.Create(count));
+        var isInside = Vector256.LessThan(LaneNumbers, Vector256.Create(count));
         var mask = isInside.AsUInt32();
         Avx2.MaskStore(at, mask, Blend(Avx2.MaskLoad(at, mask), sample, factors, isAdditive));
     }
@@ -215,6 +214,8 @@ internal static unsafe class SpriteBlitter
     private static Vector256<uint> EvenChannels => Vector256.Create(0x00ff00ffu);
 
     private static Vector256<uint> OddChannels => Vector256.Create(0xff00ff00u);
+
+    private static Vector256<int> LaneNumbers => Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
 
     /// <summary>A row's pixels to blend, and the image's points, in 65536ths of a texel, under its first eight.</summary>
     private readonly struct RowSpan(
