@@ -67,6 +67,21 @@ public sealed class ResamplingTests : DrawingTest
         Assert.Equal(before, RasterCache.UsedBytes);
     }
 
+    /// <summary>Worked out through moving parents, a transform wanders by far less than a pixel.</summary>
+    [Fact]
+    public void ArtThatStaysInPlaceToAThousandthOfAPixelIsCopied()
+    {
+        var wandering = Root.Sprite(Checked, 2.37f);
+        Draw().Dispose();
+        var before = RasterCache.UsedBytes;
+        for (var picture = 0; picture < PicturesToCopy; picture++)
+        {
+            wandering.At(0.31f + picture * 1e-6f, 0.17f);
+            Draw().Dispose();
+        }
+        Assert.True(RasterCache.UsedBytes > before, "No copy was made.");
+    }
+
     [Fact]
     public void CopiesAreDroppedWithTheirRaster()
     {

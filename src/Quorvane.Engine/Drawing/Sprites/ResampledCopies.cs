@@ -14,6 +14,47 @@ internal readonly record struct Resampling(
     SKMatrix Transform,
     SKRect Box,
     SKRectI Area
+)
+{
+    /// <summary>Steps per pixel in which a copy's place is told apart from another's.</summary>
+    private const float StepsPerPixel = 1024f;
+
+    /// <summary>
+    /// What tells this drawing from others. Art that stays in place on the screen may still move by far less than a
+    /// pixel from picture to picture, as its transform is worked out afresh through moving parents: a copy made a
+    /// thousandth of a pixel away samples the art the same, to a level at most.
+    /// </summary>
+    public ResamplingKey Key
+    {
+        get
+        {
+            var (transform, box) = (Transform, Box);
+            return new ResamplingKey(
+                Source,
+                Tint,
+                Color,
+                Step(transform.ScaleX * box.Left + transform.TransX),
+                Step(transform.ScaleY * box.Top + transform.TransY),
+                Step(transform.ScaleX * box.Right + transform.TransX),
+                Step(transform.ScaleY * box.Bottom + transform.TransY),
+                Area
+            );
+        }
+    }
+
+    private static long Step(float pixels) => (long)MathF.Round(pixels * StepsPerPixel);
+}
+
+/// <summary>A drawing's image, colour and tint, where its box's edges fall in the picture, and the pixels that it covers.</summary>
+internal readonly record struct ResamplingKey(
+    SKImage Source,
+    SKColorFilter? Tint,
+    SKColor Color,
+    long Left,
+    long Top,
+    long Right,
+    long Bottom,
+    SKRectI Area
 );
 
 /// <summary>
@@ -29,7 +70,7 @@ internal sealed class ResampledCopies : IDisposable
     private const int MaxWatched = 256;
     private const int BytesPerPixel = 4;
 
-    private readonly Dictionary<Resampling, Copy> copies = [];
+    private readonly Dictionary<ResamplingKey, Copy> copies = [];
 
     /// <summary>Drawings not yet copied, by their hash: one that is mistaken for another only costs a copy.</summary>
     private readonly Dictionary<int, Sighting> watched = [];
@@ -40,14 +81,13 @@ internal sealed class ResampledCopies : IDisposable
     public SKImage? Find(in Resampling resampling)
     {
         var generation = RasterCache.Generation;
-        if (copies.TryGetValue(resampling, out var copy))
+        var key = resampling.Key;
+        if (copies.TryGetValue(key, out var copy))
         {
             copy.LastUsed = generation;
             return copy.Image;
         }
-        return HasStayed(resampling, generation) && MakeRoom(BytesOf(resampling.Area))
-            ? Add(resampling, generation)
-            : null;
+        return HasStayed(key, generation) && MakeRoom(BytesOf(key.Area)) ? Add(key, resampling, generation) : null;
     }
 
     public void Dispose()
@@ -61,15 +101,11 @@ internal sealed class ResampledCopies : IDisposable
     private static long BytesOf(SKRectI area) => (long)area.Width * area.Height * BytesPerPixel;
 
     /// <summary>Counts the pictures in a row that have drawn this, up to the one being drawn.</summary>
-    private bool HasStayed(in Resampling resampling, long generation)
+    private bool HasStayed(in ResamplingKey key, long generation)
     {
         if (watched.Count == MaxWatched)
             watched.Clear();
-        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(
-            watched,
-            resampling.GetHashCode(),
-            out var wasSeen
-        );
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(watched, key.GetHashCode(), out var wasSeen);
         if (!wasSeen || seen.Generation < generation - 1)
             seen = new Sighting(generation, 1);
         else if (seen.Generation == generation - 1)
@@ -82,10 +118,10 @@ internal sealed class ResampledCopies : IDisposable
     {
         if (Bytes + bytes > MaxBytes || copies.Count >= MaxCopies)
         {
-            foreach (var (resampling, copy) in copies)
+            foreach (var (key, copy) in copies)
             {
                 if (copy.LastUsed < RasterCache.Generation - 1)
-                    Remove(resampling, copy);
+                    Remove(key, copy);
             }
         }
         return Bytes + bytes <= MaxBytes
@@ -93,20 +129,20 @@ internal sealed class ResampledCopies : IDisposable
             && RasterCache.UsedBytes + bytes <= RasterCache.BudgetBytes;
     }
 
-    private SKImage Add(in Resampling resampling, long generation)
+    private SKImage Add(in ResamplingKey key, in Resampling resampling, long generation)
     {
         var image = Resample(resampling);
-        copies[resampling] = new Copy(image) { LastUsed = generation };
-        watched.Remove(resampling.GetHashCode());
-        Change(BytesOf(resampling.Area));
+        copies[key] = new Copy(image) { LastUsed = generation };
+        watched.Remove(key.GetHashCode());
+        Change(BytesOf(key.Area));
         return image;
     }
 
-    private void Remove(Resampling resampling, Copy copy)
+    private void Remove(ResamplingKey key, Copy copy)
     {
-        copies.Remove(resampling);
+        copies.Remove(key);
         copy.Image.Dispose();
-        Change(-BytesOf(resampling.Area));
+        Change(-BytesOf(key.Area));
     }
 
     private void Change(long bytes)
