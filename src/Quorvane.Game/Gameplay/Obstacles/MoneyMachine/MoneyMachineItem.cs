@@ -36,9 +36,17 @@ public sealed class MoneyMachineItem : BoardItem
     private const int GlassHealth = 1;
 
     /// <summary>By the health that a hit leaves, from 2 up: the drum holds more bills each time.</summary>
-    private static readonly int[] DollarParticles = [ManyDollarsParticle, DollarsParticle, FewDollarsParticle];
+    private static readonly int[] dollarParticles = [ManyDollarsParticle, DollarsParticle, FewDollarsParticle];
 
-    private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
+    private const float moneyMachineHapticIntensity = 1f;
+    private const float moneyMachineHapticSharpness = 0.3f;
+
+    /// <summary>The burst at the end of the swell.</summary>
+    private static readonly HapticPulse BurstPulse = new(
+        moneyMachineHapticIntensity,
+        moneyMachineHapticSharpness,
+        0.85f
+    );
 
     /// <summary>Just under the lid, where the bills that a hit shakes loose spill out of the drum.</summary>
     private static readonly Vector2 MouthOfTheDrum = new(0, 0.62f);
@@ -99,7 +107,7 @@ public sealed class MoneyMachineItem : BoardItem
     private void PlayHitEffects(int health)
     {
         if (health > GlassHealth)
-            Feedback.Particle(DollarParticles[health - GlassHealth - 1], particlePosition.Position);
+            Feedback.Particle(dollarParticles[health - GlassHealth - 1], particlePosition.Position);
         else if (health == GlassHealth)
         {
             PlayGlassHitGlow();
@@ -145,7 +153,7 @@ public sealed class MoneyMachineItem : BoardItem
             {
                 WarmCount = 1,
                 RequiredItemIDs = [ItemIds.DollarBills],
-                RequiredParticleIDs = [.. DollarParticles, GlassParticle, DestroyIdleParticle, DestroyParticle],
+                RequiredParticleIDs = [.. dollarParticles, GlassParticle, DestroyIdleParticle, DestroyParticle],
             },
         ];
 
