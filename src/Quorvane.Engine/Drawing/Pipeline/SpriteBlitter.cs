@@ -146,11 +146,14 @@ internal static unsafe class SpriteBlitter
         {
             var lookup = new TileLookup(tiles, source);
             if (texels.CanReadAlongRow(du, dv))
-                BlendSpan(span, new AlongRow(texels, texels.RowsUnder(span.V)), lookup, factors, isAdditive);
+            {
+                var row = new AlongRow(texels, texels.RowsUnder(span.V), lookup.RowUnder(span.V));
+                BlendSpan(span, row, factors, isAdditive);
+            }
             else if (texels.HasPairs)
-                BlendSpan(span, new InPairs(texels), lookup, factors, isAdditive);
+                BlendSpan(span, new InPairs(texels, lookup), factors, isAdditive);
             else
-                BlendSpan(span, new Singly(texels), lookup, factors, isAdditive);
+                BlendSpan(span, new Singly(texels, lookup), factors, isAdditive);
         }
     }
 
@@ -158,13 +161,7 @@ internal static unsafe class SpriteBlitter
     /// One row's pixels and the image's points under its first eight. The loop is compiled once for each way of
     /// reading texels, so that it holds no call and no choice that changes from block to block.
     /// </summary>
-    private static void BlendSpan<TSampler>(
-        in RowSpan span,
-        TSampler texels,
-        in TileLookup lookup,
-        in Factors factors,
-        bool isAdditive
-    )
+    private static void BlendSpan<TSampler>(in RowSpan span, TSampler texels, in Factors factors, bool isAdditive)
         where TSampler : struct, ISampler
     {
         var (u, v) = (span.U, span.V);
@@ -173,14 +170,14 @@ internal static unsafe class SpriteBlitter
         for (; done <= span.Count - Lanes; done += Lanes, u += uStride, v += vStride)
         {
             // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
-            if (lookup.AreAllClear(u, v))
+            if (texels.AreAllClear(u, v))
                 continue;
             var sample = texels.Sample(u, v);
             // Soft art is mostly clear towards its corners, where nothing need be read or written.
             if (sample != Vector256<uint>.Zero)
                 BlendBlock(span.Pixel + done, sample, factors, isAdditive);
         }
-        if (done < span.Count && !lookup.AreAllClear(u, v))
+        if (done < span.Count && !texels.AreAllClear(u, v))
             BlendTail(span.Pixel + done, span.Count - done, texels.Sample(u, v), factors, isAdditive);
     }
 
@@ -235,21 +232,29 @@ internal static unsafe class SpriteBlitter
         public int VStride { get; } = vStride;
     }
 
-    /// <summary>A way of reading an image's bilinear samples at eight points.</summary>
+    /// <summary>A way of reading an image's bilinear samples at eight points, and of knowing where they are clear.</summary>
     private interface ISampler
     {
+        bool AreAllClear(Vector256<int> u, Vector256<int> v);
+
         Vector256<uint> Sample(Vector256<int> u, Vector256<int> v);
     }
 
-    private readonly struct InPairs(Texels texels) : ISampler
+    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
     }
 
     /// <summary>Upright art, whose points on one row of pixels all lie between the same two rows of texels.</summary>
-    private readonly struct AlongRow(Texels texels, RowsUnder rows) : ISampler
+    private readonly struct AlongRow(Texels texels, RowsUnder rows, TileRow tiles) : ISampler
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => tiles.AreAllClear(u);
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v, rows);
     }
@@ -257,8 +262,11 @@ internal static unsafe class SpriteBlitter
     /// <summary>The rows of texels above and below a row of points, and how far down between them they lie.</summary>
     private readonly record struct RowsUnder(nint Upper, nint Lower, Vector256<ushort> Down);
 
-    private readonly struct Singly(Texels texels) : ISampler
+    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
     }
@@ -303,11 +311,19 @@ internal static unsafe class SpriteBlitter
     /// <summary>Whether points fall where <see cref="ClearTiles"/> says that every sample is clear.</summary>
     private readonly struct TileLookup(int* marks, PixelBuffer source)
     {
+        /// <summary>Beyond this many, reading a box of tiles one by one costs more than gathering eight.</summary>
+        private const int MaxTilesRead = 4;
+
+        private readonly int tilesAcross = ClearTiles.Across(source.Width);
         private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
         private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
         private readonly Vector256<int> tilesPerRow = Vector256.Create(ClearTiles.Across(source.Width));
 
-        /// <summary>Takes the points as <see cref="Texels.Sample"/> does. Without tiles, no point is known to be clear.</summary>
+        /// <summary>
+        /// Takes the points as <see cref="Texels.Sample"/> does. Without tiles, no point is known to be clear. Points
+        /// on a line lie in the box of tiles between the first's and the last's, which, when small, is read tile by
+        /// tile more cheaply than the points' own tiles are gathered.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool AreAllClear(Vector256<int> u, Vector256<int> v)
         {
@@ -315,9 +331,57 @@ internal static unsafe class SpriteBlitter
                 return false;
             var column = Vector256.Min(Vector256.Max(u >> FractionBits, Vector256<int>.Zero), lastColumn);
             var row = Vector256.Min(Vector256.Max(v >> FractionBits, Vector256<int>.Zero), lastRow);
-            var tile = (row >> ClearTiles.SideBits) * tilesPerRow + (column >> ClearTiles.SideBits);
-            return Avx2.GatherVector256(marks, tile, sizeof(int)) == Vector256<int>.Zero;
+            var (across, down) = (column >> ClearTiles.SideBits, row >> ClearTiles.SideBits);
+            var (left, right) = Order(across.ToScalar(), across.GetElement(Lanes - 1));
+            var (top, bottom) = Order(down.ToScalar(), down.GetElement(Lanes - 1));
+            if ((right - left + 1) * (bottom - top + 1) > MaxTilesRead)
+                return Avx2.GatherVector256(marks, down * tilesPerRow + across, sizeof(int)) == Vector256<int>.Zero;
+            for (var y = top; y <= bottom; y++)
+            {
+                for (var x = left; x <= right; x++)
+                {
+                    if (marks[y * tilesAcross + x] != 0)
+                        return false;
+                }
+            }
+            return true;
         }
+
+        private static (int Low, int High) Order(int first, int second) =>
+            first <= second ? (first, second) : (second, first);
+
+        /// <summary>The row of tiles under points that share one row.</summary>
+        public TileRow RowUnder(Vector256<int> v)
+        {
+            if (marks is null)
+                return new(null, 0);
+            var row = Math.Clamp(v.ToScalar() >> FractionBits, 0, lastRow.ToScalar());
+            return new(marks + (row >> ClearTiles.SideBits) * tilesAcross, lastColumn.ToScalar());
+        }
+    }
+
+    /// <summary>
+    /// One row of tiles, for upright art: eight points less than a tile apart, left to right, touch only the tiles
+    /// from the first point's to the last point's, which are read one by one more cheaply than gathered.
+    /// </summary>
+    private readonly struct TileRow(int* marks, int lastColumn)
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u)
+        {
+            if (marks is null)
+                return false;
+            var last = TileOf(u.GetElement(Lanes - 1));
+            for (var tile = TileOf(u.ToScalar()); tile <= last; tile++)
+            {
+                if (marks[tile] != 0)
+                    return false;
+            }
+            return true;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int TileOf(int u) => Math.Clamp(u >> FractionBits, 0, lastColumn) >> ClearTiles.SideBits;
     }
 
     /// <summary>Bilinear samples of an image, its edge texels repeated beyond it.</summary>
