@@ -8,8 +8,8 @@ namespace Quorvane.Engine.Tests;
 /// </summary>
 public sealed class ResamplingTests : DrawingTest
 {
-    /// <summary>Skia rounds where each row of the copy samples the art slightly differently, by a level or a few.</summary>
-    private const int Tolerance = 12;
+    /// <summary>Laid over other art, a copy's pixels blend in whole levels where Skia's may blend in finer steps.</summary>
+    private const int Tolerance = 6;
 
     private const int PicturesToCopy = 4;
 
@@ -24,6 +24,21 @@ public sealed class ResamplingTests : DrawingTest
                   <rect x="32" y="32" width="32" height="32" fill="#fff"/>
                   <rect x="0" y="31" width="64" height="1" fill="#000"/>
                   <rect x="47" y="0" width="1" height="64" fill="#0f0"/>
+                </svg>
+                """
+    );
+
+    /// <summary>The same, with nine-slice borders an eighth of it wide.</summary>
+    private static readonly Sprite CheckedPanel = Sprite.FromSvg(
+        "test/checked-panel",
+        () =>
+            """
+                <svg viewBox="0 0 64 64" data-slice="8">
+                  <rect width="64" height="64" fill="#f80" fill-opacity="0.8"/>
+                  <rect width="32" height="32" fill="#08f"/>
+                  <rect x="32" y="32" width="32" height="32" fill="#fff"/>
+                  <rect x="0" y="7" width="64" height="1" fill="#000"/>
+                  <rect x="57" y="0" width="1" height="64" fill="#0f0"/>
                 </svg>
                 """
     );
@@ -43,6 +58,7 @@ public sealed class ResamplingTests : DrawingTest
         var clipped = Root.Child("Clipped").At(x, y - size);
         clipped.Clip(size, size / 2f, cornerRadius: size / 5f);
         clipped.Sprite(Checked, size).Order(3);
+        Root.Sprite(CheckedPanel, size * 1.7f, size * 0.8f).At(x + size, y + size).Faded(alpha).Order(4);
 
         using var bySkia = Draw();
         var withoutCopies = RasterCache.UsedBytes;

@@ -37,15 +37,17 @@ internal sealed partial class DrawContext
 
         // Skia keeps the corners at one unit a pixel, so the box is measured in the raster's pixels.
         var toRaster = Matrix3x2.CreateScale(density / scale);
-        var target = Flat.TransformBounds(box.Expanded(bleed * scale), toRaster);
-        Upright(Matrix3x2.CreateScale(new Vector2(scale) / density) * localToPixels)
-            .DrawImageNinePatch(
-                raster.Image,
-                SKRectI.Create(x, y, width, height),
-                Upright(target),
-                SKFilterMode.Linear,
-                PaintFor(color)
-            );
+        var target = Upright(Flat.TransformBounds(box.Expanded(bleed * scale), toRaster));
+        var toPixels = Matrix3x2.CreateScale(new Vector2(scale) / density) * localToPixels;
+        var middle = SKRectI.Create(x, y, width, height);
+        var tint = TintFilters.For(color.ToSkia(), shading);
+        var transform = UprightMatrix(toPixels).ToSkia();
+        var resampling = new Resampling(raster.Image, tint, color.ToSkia(), transform, target, default, middle);
+        if (FindResampled(raster, resampling) is (var copy, var at))
+            DrawCopy(copy, at);
+        else
+            Upright(toPixels)
+                .DrawImageNinePatch(raster.Image, middle, target, SKFilterMode.Linear, PaintFor(color, tint));
     }
 
     /// <summary>Repeats a sprite over a box, with a tile's bottom-left corner on <paramref name="origin"/>.</summary>
@@ -109,19 +111,24 @@ internal sealed partial class DrawContext
             return null;
         var covered = transform.MapRect(resampling.Box);
         var image = resampling.Source;
-        if (IsWhole(covered.Left) && IsWhole(covered.Top) && covered.Size == new SKSize(image.Width, image.Height))
+        var isCopiedAlready =
+            IsWhole(covered.Left) && IsWhole(covered.Top) && covered.Size == new SKSize(image.Width, image.Height);
+        if (isCopiedAlready && !resampling.IsSliced)
             return null;
-        var area = SKRectI.Intersect(PixelsCovered(covered), canvas.DeviceClipBounds);
+        var area = SKRectI.Intersect(PixelsTouched(covered), canvas.DeviceClipBounds);
         if (area.Width <= 0 || area.Height <= 0)
             return null;
         return raster.FindResampled(resampling with { Area = area }) is { } copy ? (copy, area.Location) : null;
     }
 
-    /// <summary>The pixels whose centres lie in a box, as Skia fills it without smoothing its edges.</summary>
-    private static SKRectI PixelsCovered(SKRect box) =>
-        new(RoundHalfUp(box.Left), RoundHalfUp(box.Top), RoundHalfUp(box.Right), RoundHalfUp(box.Bottom));
-
-    private static int RoundHalfUp(float value) => (int)MathF.Floor(value + 0.5f);
+    /// <summary>Every pixel that a box reaches into; the copy leaves clear those that Skia does not fill.</summary>
+    private static SKRectI PixelsTouched(SKRect box) =>
+        new(
+            (int)MathF.Floor(box.Left),
+            (int)MathF.Floor(box.Top),
+            (int)MathF.Ceiling(box.Right),
+            (int)MathF.Ceiling(box.Bottom)
+        );
 
     private static bool IsWhole(float value) => value == MathF.Round(value);
 

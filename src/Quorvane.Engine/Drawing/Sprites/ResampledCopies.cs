@@ -5,7 +5,8 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// How an image is drawn on the processor: stretched over a box by a transform that neither turns nor slants it,
-/// with a paint's colour and tint, into the pixels of an area of the picture.
+/// with a paint's colour and tint, into the pixels of an area of the picture. A nine-slice drawing also has the
+/// middle part of the image that stretches; the transform's scale then sizes its corners.
 /// </summary>
 internal readonly record struct Resampling(
     SKImage Source,
@@ -13,11 +14,17 @@ internal readonly record struct Resampling(
     SKColor Color,
     SKMatrix Transform,
     SKRect Box,
-    SKRectI Area
+    SKRectI Area,
+    SKRectI Middle = default
 )
 {
     /// <summary>Steps per pixel in which a copy's place is told apart from another's.</summary>
     private const float StepsPerPixel = 1024f;
+
+    /// <summary>Steps in which the size of a slice's corner is told apart: a thousandth of a pixel on a large one.</summary>
+    private const float StepsPerScale = 1 << 17;
+
+    public bool IsSliced => Middle != default;
 
     /// <summary>
     /// What tells this drawing from others. Art that stays in place on the screen may still move by far less than a
@@ -37,7 +44,10 @@ internal readonly record struct Resampling(
                 Step(transform.ScaleY * box.Top + transform.TransY),
                 Step(transform.ScaleX * box.Right + transform.TransX),
                 Step(transform.ScaleY * box.Bottom + transform.TransY),
-                Area
+                Area,
+                Middle,
+                IsSliced ? (long)MathF.Round(transform.ScaleX * StepsPerScale) : 0,
+                IsSliced ? (long)MathF.Round(transform.ScaleY * StepsPerScale) : 0
             );
         }
     }
@@ -45,7 +55,10 @@ internal readonly record struct Resampling(
     private static long Step(float pixels) => (long)MathF.Round(pixels * StepsPerPixel);
 }
 
-/// <summary>A drawing's image, colour and tint, where its box's edges fall in the picture, and the pixels that it covers.</summary>
+/// <summary>
+/// A drawing's image, colour and tint, where its box's edges fall in the picture, the pixels that it covers, and for
+/// a slice, its middle and the size of its corners.
+/// </summary>
 internal readonly record struct ResamplingKey(
     SKImage Source,
     SKColorFilter? Tint,
@@ -54,7 +67,10 @@ internal readonly record struct ResamplingKey(
     long Top,
     long Right,
     long Bottom,
-    SKRectI Area
+    SKRectI Area,
+    SKRectI Middle,
+    long ScaleX,
+    long ScaleY
 );
 
 /// <summary>
@@ -152,36 +168,23 @@ internal sealed class ResampledCopies : IDisposable
     }
 
     /// <summary>
-    /// The image sampled as it would be in the picture, onto clear pixels, so that it blends the same later. The area
-    /// is the pixels that Skia covers, so the image's sampling is painted over all of the copy.
+    /// The image drawn onto clear pixels exactly as into the picture, so that it blends the same later: on pixels
+    /// counted from the picture's corner, where Skia works out the same samples and edges to the last bit. Only the
+    /// area is kept, and memory that nothing touches is never filled.
     /// </summary>
     private static SKImage Resample(in Resampling resampling)
     {
         var (source, box, area) = (resampling.Source, resampling.Box, resampling.Area);
-        var sourceToBox = SKMatrix.CreateScaleTranslation(
-            box.Width / source.Width,
-            box.Height / source.Height,
-            box.Left,
-            box.Top
-        );
-        using var surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height));
-        using var shader = source.ToShader(
-            SKShaderTileMode.Clamp,
-            SKShaderTileMode.Clamp,
-            DrawContext.Smooth,
-            sourceToBox
-        );
-        using var paint = new SKPaint
-        {
-            Color = resampling.Color,
-            ColorFilter = resampling.Tint,
-            Shader = shader,
-        };
+        using var surface = SKSurface.Create(new SKImageInfo(area.Right, area.Bottom));
+        using var paint = new SKPaint { Color = resampling.Color, ColorFilter = resampling.Tint };
         var canvas = surface.Canvas;
-        canvas.Translate(-area.Left, -area.Top);
-        canvas.Concat(resampling.Transform);
-        canvas.DrawPaint(paint);
-        return surface.Snapshot();
+        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
+        canvas.SetMatrix(resampling.Transform);
+        if (resampling.IsSliced)
+            canvas.DrawImageNinePatch(source, resampling.Middle, box, SKFilterMode.Linear, paint);
+        else
+            canvas.DrawImage(source, SKRect.Create(source.Width, source.Height), box, DrawContext.Smooth, paint);
+        return surface.Snapshot(area);
     }
 
     private sealed class Copy(SKImage image)
