@@ -92,7 +92,7 @@ public sealed class ResamplingTests : DrawingTest
         var before = RasterCache.UsedBytes;
         for (var picture = 0; picture < PicturesToCopy; picture++)
         {
-            wandering.At(0.31f + picture * 1e-6f, 0.17f);
+            wandering.At(0.47f + picture * 1e-6f, 0.29f);
             Draw().Dispose();
         }
         Assert.True(RasterCache.UsedBytes > before, "No copy was made.");
