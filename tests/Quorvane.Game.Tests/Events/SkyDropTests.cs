@@ -112,6 +112,69 @@ public sealed class SkyDropTests : WholeGameTest
         static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new System.Numerics.Vector2(worldX, 0f)).X;
     }
 
+    public enum TutorialEnding
+    {
+        TapOnTheDimmer,
+        ClosedFromBelowTheTop,
+        InfoButton,
+    }
+
+    // The intro lifts the info button above the tutorial's dimmer; left lifted, it would lie over every later window.
+    [Theory]
+    [InlineData(TutorialEnding.TapOnTheDimmer)]
+    [InlineData(TutorialEnding.ClosedFromBelowTheTop)]
+    [InlineData(TutorialEnding.InfoButton)]
+    public void HoweverTheIntroTutorialEndsTheInfoButtonGoesBackUnderLaterWindows(TutorialEnding ending)
+    {
+        LaunchWith(points: 0);
+        var screen = SkyDrop.ShowScreen("", customData: SkyDropPopUp.Intro)!;
+        var tutorial = SkyDrop.ShowScreen("Tutorial", openOnTop: true)!;
+        RunSeconds(1f);
+        var infoButton = screen.Node.SelfAndDescendants().Single(node => node.Name == "Info");
+
+        EndTutorial(ending, tutorial, infoButton);
+        Assert.True(tutorial.IsClosed);
+        Assert.False(screen.IsClosed);
+
+        // A tap on the reward screen where the info button lies below it is the reward screen's.
+        Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop: true));
+        RunSeconds(1f);
+        Tap(infoButton);
+
+        Assert.Null(PopUpManager.Instance.TryGetActivePopUp<SkyDropInfoPopUp>());
+    }
+
+    private void EndTutorial(TutorialEnding ending, PopUp tutorial, Node infoButton)
+    {
+        switch (ending)
+        {
+            case TutorialEnding.TapOnTheDimmer:
+                Press(x: 540, frames: 2);
+                break;
+            case TutorialEnding.ClosedFromBelowTheTop:
+                SkyDrop.ShowScreen("Info", openOnTop: true);
+                RunSeconds(1f);
+                PopUpManager.Instance.ClosePopUpInBack(tutorial);
+                PopUpManager.Instance.CloseActive();
+                break;
+            case TutorialEnding.InfoButton:
+                Tap(infoButton);
+                RunSeconds(1f);
+                PopUpManager.Instance.CloseActive();
+                break;
+        }
+        RunSeconds(1f);
+    }
+
+    private void Tap(Node node)
+    {
+        Pointer.Move(Game.MainCamera.WorldToScreen(node.Position.XY()));
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(3);
+    }
+
     private void Press(int x, int frames)
     {
         Pointer.Move(new(x, 900));

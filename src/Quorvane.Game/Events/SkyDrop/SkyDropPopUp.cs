@@ -48,6 +48,17 @@ public partial class SkyDropPopUp : EventPopUp
         );
     }
 
+    /// <summary>
+    /// The info button is lifted only for the intro's tutorial over this screen. Whatever closes the tutorial, a tap on its
+    /// dimmer among them, puts the button back, or it would lie over every window opened later and take its taps.
+    /// </summary>
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, customInt);
+        if (!firstOpen)
+            InfoButton.Node.LiftAboveTutorial(false);
+    }
+
     public void OnPlayButtonPressed()
     {
         Close();
