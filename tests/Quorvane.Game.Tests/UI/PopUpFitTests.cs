@@ -65,6 +65,7 @@ public sealed class PopUpFitTests : WholeGameTest
     [InlineData(1080, 1920)]
     [InlineData(600, 1300)]
     [InlineData(1080, 2520)]
+    [InlineData(360, 900)]
     public void TheHammerLessonLiesOnTheScreen(int width, int height)
     {
         LaunchAt(width, height);
@@ -75,6 +76,49 @@ public sealed class PopUpFitTests : WholeGameTest
 
         var lesson = PopUpManager.Instance.TryGetActivePopUp<IGBTutorialPopUp>()!;
         AssertOnScreen(lesson.Node.Find("Speech")!, width);
+        // The arrow points at the hammer's button, wherever the HUD has put it.
+        AssertOnScreen(lesson.Node.Find("Arrow")!, width);
+    }
+
+    // The bar on top, the boosters and the gear below, and the settings' buttons over the gear.
+    [Theory]
+    [InlineData(360, 900)]
+    [InlineData(400, 900)]
+    [InlineData(1080, 2520)]
+    [InlineData(1080, 2340)]
+    [InlineData(1080, 1920)]
+    [InlineData(1536, 2048)]
+    public void TheLevelsHudKeepsItsBarsAndButtonsOnTheScreen(int width, int height)
+    {
+        LaunchAt(width, height);
+        EnterMatch();
+
+        MatchHUD.Instance.OnSettingsButtonPressed();
+        RunSeconds(1f);
+
+        AssertUprightHudFitted(width, height);
+    }
+
+    [Fact]
+    public void ALevelsHudRefitsWhenTheWindowIsResized()
+    {
+        LaunchAt(1080, 1920);
+        EnterMatch();
+
+        Screen.SetSize(360, 900);
+        RunFrames(2);
+        AssertUprightHudFitted(360, 900);
+
+        Screen.SetSize(1080, 1920);
+        RunFrames(2);
+        AssertUprightHudFitted(1080, 1920);
+    }
+
+    private static void AssertUprightHudFitted(int width, int height)
+    {
+        var upright = MatchHUD.Instance.Node.SelfAndDescendants().Single(node => node.Name == "Portrait");
+        AssertOnScreen(upright, width);
+        AssertFittedOnScreen(upright, width, height);
     }
 
     public static TheoryData<string, bool, int, int, int> UnframedWindows()

@@ -75,15 +75,23 @@ public partial class MatchHUD
         backdrop.Fill(Palette.Midnight.WithAlpha(0.3f), 40f, 24f).Named("Shade");
     }
 
+    /// <summary>
+    /// The scale of the upright bar and tray at the aspect's narrowest pose, which is drawn for the narrowest phone.
+    /// </summary>
+    private static readonly float NarrowestPoseScale = FitToWidth(
+        AspectPoseOffset / AspectPoseSlope * Camera.LayoutSize,
+        PortraitBarWidth / 2f
+    );
+
     private Frame BuildPortraitFrame(Node root, Tone tone)
     {
-        var top = root.Child("Top", 0f, 8.42f);
+        var top = NarrowerThanPhoneFitted(root, "Top", 8.42f);
         var plate = top.Child("Bar").Panel(PortraitBarWidth, 2.95f, tone).Node;
         var goals = plate.Child("Goals Holder", -2.62f, -0.2f);
         var moves = moveCountPortraitHolder = plate.Child("Moves Holder", 1.28f, -0.2f);
         AddTitles(goals, moves);
 
-        var bottom = root.Child("Bottom", 0f, -8.9f);
+        var bottom = NarrowerThanPhoneFitted(root, "Bottom", -8.9f);
         var tray = bottom.Child("Tray");
         tray.Panel(14f, 4f, tone).At(0f, -0.75f);
         var boosters = tray.Child("Boosters", -1.02f, 0.02f)
@@ -100,6 +108,16 @@ public partial class MatchHUD
             tray.Child("Settings Holder", 4.5f, 0.02f)
         );
     }
+
+    /// <summary>
+    /// A side of the upright frame, which the aspect's pose shrinks down to the narrowest phone's screen; on a window
+    /// narrower still, its holder shrinks it further, so that the bar and the buttons at the tray's ends stay on it. The
+    /// bar is the widest piece of either side.
+    /// </summary>
+    private static Node NarrowerThanPhoneFitted(Node root, string name, float y) =>
+        root.WidthFitted($"{name} Fit", PortraitBarWidth / 2f * NarrowestPoseScale, ScreenEdgeMargin)
+            .At(0f, y)
+            .Child(name);
 
     private Frame BuildLandscapeFrame(Node root, Tone tone)
     {
@@ -237,17 +255,17 @@ public partial class MatchHUD
     }
 
     /// <summary>
-    /// Poses from the narrowest upright screen to a tablet's: the bar and the tray shrink to the width of a screen
-    /// narrower than a phone's, and keep their size from there on.
+    /// Poses from the narrowest phone's screen to a tablet's: the bar and the tray shrink to the width of the first, and
+    /// keep their size from the second on. Their holders shrink them on narrower windows.
     /// </summary>
     private static Clip NarrowScreenFit(params Node[] sides)
     {
-        var narrowest = FitToWidth(AspectPoseOffset / AspectPoseSlope * Camera.LayoutSize, PortraitBarWidth / 2f);
         var fullSizePose =
             ((PortraitBarWidth / 2f + ScreenEdgeMargin) / Camera.LayoutSize * AspectPoseSlope) - AspectPoseOffset;
         return sides.Aggregate(
             new Clip(),
-            (clip, side) => clip.Scale(side, (0f, narrowest), (fullSizePose, 1f, Ease.Linear), (1f, 1f, Ease.Linear))
+            (clip, side) =>
+                clip.Scale(side, (0f, NarrowestPoseScale), (fullSizePose, 1f, Ease.Linear), (1f, 1f, Ease.Linear))
         );
     }
 
