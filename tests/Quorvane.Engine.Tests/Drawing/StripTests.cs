@@ -67,6 +67,37 @@ public sealed class StripTests : DrawingTest
         Assert.InRange(brightest, ((Pixel)grey).R - 1, ((Pixel)grey).R + 1);
     }
 
+    /// <summary>
+    /// A strip whose texture has slid far along, where rounding wraps points just outside the texture: the texels
+    /// around it, here red, must never be read.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.0001f)]
+    [InlineData(3.3e7f)]
+    [InlineData(-8.1e9f)]
+    public void NothingBeyondTheTextureIsRead(float along)
+    {
+        const int Side = 37;
+        using var surround = new SKBitmap(3 * Side, 3 * Side, SKColorType.Bgra8888, SKAlphaType.Premul);
+        surround.Erase(SKColors.Red);
+        using (var canvas = new SKCanvas(surround))
+            canvas.DrawRect(Side, Side, Side, Side, new SKPaint { Color = SKColors.Blue });
+        var middle = surround.GetPixels() + Side * surround.RowBytes + Side * sizeof(uint);
+        var texture = new PixelBuffer(middle, Side, Side, surround.RowBytes);
+        using var target = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        target.Erase(SKColors.Black);
+        var pixels = new PixelBuffer(target.GetPixels(), Width, Height, target.RowBytes);
+
+        Vector2[] corners = [new(10f, 10f), new(10f, 60f), new(170f, 30f), new(170f, 80f)];
+        SKPoint[] texels = [new(along, 0f), new(along, Side), new(along + 37.5f, 0f), new(along + 37.5f, Side)];
+        SKColor[] colors = [SKColors.White, SKColors.White, SKColors.White, SKColors.White];
+        StripBlitter.Draw(pixels, new SKRectI(0, 0, Width, Height), texture, corners, texels, colors, false);
+
+        Assert.DoesNotContain(target.Pixels, pixel => pixel.Red > 0);
+        Assert.Contains(target.Pixels, pixel => pixel.Blue == byte.MaxValue);
+    }
+
     private static SKBitmap Paint(bool blitsDirectly)
     {
         var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);

@@ -225,7 +225,7 @@ internal static unsafe class StripBlitter
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<uint> Factor(Vector256<float> channel, Vector256<float> opacity) =>
-            Vector256.ConvertToInt32(Clamp(channel) * opacity * ToFactor + Vector256.Create(0.5f)).AsUInt32();
+            Truncate(Clamp(channel) * opacity * ToFactor + Vector256.Create(0.5f)).AsUInt32();
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<ushort> Pair(Vector256<uint> first, Vector256<uint> third) =>
@@ -358,14 +358,29 @@ internal static unsafe class StripBlitter
         }
     }
 
+    /// <summary>
+    /// Whole numbers towards zero. Vector256.ConvertToInt32 also mends values out of range, which costs a tenth of the
+    /// blitter's time; every value converted here is in range or clamped after.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Truncate(Vector256<float> value) => Avx.ConvertToVector256Int32WithTruncation(value);
+
+    /// <summary>The texels of the image along one axis.</summary>
+    private readonly struct Extent(int texels)
+    {
+        public Vector256<float> Texels { get; } = Vector256.Create((float)texels);
+
+        public Vector256<float> Inverse { get; } = Vector256.Create(1f / texels);
+
+        public Vector256<int> Last { get; } = Vector256.Create(texels - 1);
+    }
+
     /// <summary>Bilinear samples of an image repeated without end, as Skia takes them.</summary>
     private readonly struct Texels(PixelBuffer source)
     {
         private readonly uint* first = (uint*)source.Address;
-        private readonly Vector256<float> width = Vector256.Create((float)source.Width);
-        private readonly Vector256<float> height = Vector256.Create((float)source.Height);
-        private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
-        private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
+        private readonly Extent across = new(source.Width);
+        private readonly Extent down = new(source.Height);
         private readonly Vector256<int> rowPixels = Vector256.Create(source.RowBytes / sizeof(uint));
 
         /// <summary>The colours at eight points, in texels from the image's top-left corner.</summary>
@@ -373,28 +388,30 @@ internal static unsafe class StripBlitter
         public Vector256<uint> Sample(Vector256<float> u, Vector256<float> v)
         {
             // A sample point sits half a texel up and left of the centre of the texel that it takes most from.
-            var (left, right, across) = Neighbours(u - Vector256.Create(0.5f), width, lastColumn);
-            var (upper, lower, down) = Neighbours(v - Vector256.Create(0.5f), height, lastRow);
+            var (left, right, sideways) = Neighbours(u - Vector256.Create(0.5f), across);
+            var (upper, lower, downwards) = Neighbours(v - Vector256.Create(0.5f), down);
             var (upperRow, lowerRow) = (upper * rowPixels, lower * rowPixels);
-            var weight = Halves(across);
+            var weight = Halves(sideways);
             var top = Lerp(Fetch(upperRow + left), Fetch(upperRow + right), weight);
-            return Lerp(top, Lerp(Fetch(lowerRow + left), Fetch(lowerRow + right), weight), Halves(down));
+            return Lerp(top, Lerp(Fetch(lowerRow + left), Fetch(lowerRow + right), weight), Halves(downwards));
         }
 
-        /// <summary>The texel at or before each point and the one after it, wrapped, and the point's way between.</summary>
+        /// <summary>
+        /// The texel at or before each point and the one after it, wrapped, and the point's way between. Rounding far
+        /// from the image may wrap a point just outside it, so the texels are clamped as well: nothing is read beyond.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static (Vector256<int> Before, Vector256<int> After, Vector256<uint> Weight) Neighbours(
             Vector256<float> position,
-            Vector256<float> extent,
-            Vector256<int> last
+            in Extent extent
         )
         {
-            var wrapped = position - Vector256.Floor(position / extent) * extent;
+            var wrapped = position - Vector256.Floor(position * extent.Inverse) * extent.Texels;
             var floor = Vector256.Floor(wrapped);
-            var before = Vector256.Min(Vector256.ConvertToInt32(floor), last);
+            var before = Vector256.Min(Vector256.Max(Truncate(floor), Vector256<int>.Zero), extent.Last);
             var after = before + Vector256<int>.One;
-            after = Vector256.ConditionalSelect(Vector256.GreaterThan(after, last), Vector256<int>.Zero, after);
-            var weight = Vector256.ConvertToInt32((wrapped - floor) * Whole).AsUInt32();
+            after = Vector256.ConditionalSelect(Vector256.GreaterThan(after, extent.Last), Vector256<int>.Zero, after);
+            var weight = Truncate((wrapped - floor) * Whole).AsUInt32();
             return (before, after, Vector256.Min(weight, Vector256.Create((uint)Whole - 1)));
         }
 
