@@ -99,6 +99,24 @@ public sealed class ResamplingTests : DrawingTest
     }
 
     [Fact]
+    public void ACopyLongUnusedIsDroppedWhenAnotherIsMade()
+    {
+        const int PicturesToForget = 61;
+        var art = Root.Sprite(Checked, 2.37f).At(0.57f, -0.29f);
+        var before = RasterCache.UsedBytes;
+        DrawAgain(PicturesToCopy).Dispose();
+        var withOneCopy = RasterCache.UsedBytes;
+
+        art.Enabled = false;
+        DrawAgain(PicturesToForget).Dispose();
+        art.Enabled = true;
+        art.At(1.57f, -0.29f);
+        DrawAgain(PicturesToCopy).Dispose();
+        Assert.True(withOneCopy > before, "No copy was made.");
+        Assert.True(RasterCache.UsedBytes <= withOneCopy, "The unused copy was kept.");
+    }
+
+    [Fact]
     public void CopiesAreDroppedWithTheirRaster()
     {
         var budget = RasterCache.BudgetBytes;

@@ -81,6 +81,9 @@ internal sealed class ResampledCopies : IDisposable
 {
     /// <summary>Art that has stayed in place for this many pictures is likely to stay longer.</summary>
     private const int PicturesBeforeCopying = 3;
+
+    /// <summary>A copy not drawn for this many pictures is dropped when another is made.</summary>
+    private const int PicturesBeforeDropping = 60;
     private const int MaxCopies = 256;
     private const long MaxBytes = 16L << 20;
     private const int MaxWatched = 256;
@@ -129,16 +132,18 @@ internal sealed class ResampledCopies : IDisposable
         return seen.Pictures >= PicturesBeforeCopying;
     }
 
-    /// <summary>Drops copies that the last picture did not draw, where more are kept than allowed.</summary>
+    /// <summary>
+    /// Drops copies not drawn for a while, so that a board left behind does not keep its copies, and where more are
+    /// kept than allowed, those that the last picture did not draw.
+    /// </summary>
     private bool MakeRoom(long bytes)
     {
-        if (Bytes + bytes > MaxBytes || copies.Count >= MaxCopies)
+        var isFull = Bytes + bytes > MaxBytes || copies.Count >= MaxCopies;
+        var stale = RasterCache.Generation - (isFull ? 1 : PicturesBeforeDropping);
+        foreach (var (key, copy) in copies)
         {
-            foreach (var (key, copy) in copies)
-            {
-                if (copy.LastUsed < RasterCache.Generation - 1)
-                    Remove(key, copy);
-            }
+            if (copy.LastUsed < stale)
+                Remove(key, copy);
         }
         return Bytes + bytes <= MaxBytes
             && copies.Count < MaxCopies
