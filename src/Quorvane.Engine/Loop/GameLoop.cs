@@ -57,6 +57,7 @@ public static class GameLoop
         Resetting?.Invoke();
         ComponentHooks.Reset();
         PhaseWaiters.Reset();
+        Worker.Reset();
         MainThread.Reset();
         Time.Reset();
     }

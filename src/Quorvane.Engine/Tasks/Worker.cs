@@ -1,48 +1,155 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvane.Engine;
 
 /// <summary>
 /// Work that happens off the main thread and reports back on it. A host with a virtual clock lets such work finish
-/// before it runs the next frame, which keeps scripted runs repeatable.
+/// before it runs the next frame, which keeps scripted runs repeatable, and waits for all of it before it stops.
 /// </summary>
 public static class Worker
 {
-    private static int pending;
+    private static readonly Lock Reporting = new();
+    private static readonly HashSet<Job> Unfinished = [];
 
-    public static bool IsIdle => Volatile.Read(ref pending) == 0;
+    /// <summary>Whether all tracked work has reported back, apart from listeners still waiting for the other end.</summary>
+    public static bool IsIdle
+    {
+        get
+        {
+            lock (Reporting)
+            {
+                foreach (var job in Unfinished)
+                {
+                    if (!job.IsListener || job.Work.IsCompleted)
+                        return false;
+                }
+                return true;
+            }
+        }
+    }
 
-    public static Task Run(Action work) => Track(Task.Run(work));
+    /// <summary>Whether nothing tracked is left, not even a listener.</summary>
+    public static bool IsDone
+    {
+        get
+        {
+            lock (Reporting)
+                return Unfinished.Count == 0;
+        }
+    }
 
-    public static Task<T> Run<T>(Func<T> work) => Track(Task.Run(work));
+    /// <summary>Where the work that has not reported back yet was started, for a host that waited for it in vain.</summary>
+    public static IReadOnlyList<string> Unreported
+    {
+        get
+        {
+            lock (Reporting)
+                return [.. Unfinished.Select(job => job.Origin).Order(StringComparer.Ordinal)];
+        }
+    }
+
+    public static Task Run(
+        Action work,
+        [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0
+    ) => Track(Task.Run(work), caller, file, line);
+
+    public static Task<T> Run<T>(
+        Func<T> work,
+        [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0
+    ) => Track(Task.Run(work), caller, file, line);
 
     /// <summary>Awaits outside work that ends by itself, such as a request or a download.</summary>
-    public static async Task Track(Task work)
+    public static async Task Track(
+        Task work,
+        [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0
+    )
     {
-        await Finished(work);
+        await Finished(work, new Job(OriginOf(caller, file, line), work, isListener: false));
         await work;
     }
 
-    /// <inheritdoc cref="Track(Task)"/>
-    public static async Task<T> Track<T>(Task<T> work)
+    /// <inheritdoc cref="Track(Task, string, string, int)"/>
+    public static async Task<T> Track<T>(
+        Task<T> work,
+        [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0
+    )
     {
-        await Finished(work);
+        await Finished(work, new Job(OriginOf(caller, file, line), work, isListener: false));
         return await work;
     }
 
-    /// <summary>Blocks until all tracked work has reported back; false when the time ran out first.</summary>
+    /// <summary>
+    /// Awaits outside work that lasts until the other end stops, such as reading a stream. While it waits, the worker
+    /// counts as idle, as a host waits for the other end's messages by other means; once it has ended, the worker is
+    /// busy again until its end has reported back.
+    /// </summary>
+    public static async Task<T> Listen<T>(
+        Task<T> work,
+        [CallerMemberName] string caller = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0
+    )
+    {
+        await Finished(work, new Job(OriginOf(caller, file, line), work, isListener: true));
+        return await work;
+    }
+
+    /// <summary>Blocks until all tracked work has reported back, apart from listeners; false when the time ran out first.</summary>
     public static bool WaitUntilIdle(TimeSpan timeout) => IsIdle || SpinWait.SpinUntil(() => IsIdle, timeout);
 
-    private static Task Finished(Task work)
+    /// <summary>Blocks until all tracked work has reported back, listeners too; false when the time ran out first.</summary>
+    public static bool WaitUntilDone(TimeSpan timeout) => IsDone || SpinWait.SpinUntil(() => IsDone, timeout);
+
+    /// <summary>
+    /// Forgets unfinished work: it belongs to the game that is being replaced, so it never reports back into the next
+    /// one. Runs before the main thread's queue is emptied, so that nothing it had posted survives either.
+    /// </summary>
+    internal static void Reset()
+    {
+        lock (Reporting)
+            Unfinished.Clear();
+    }
+
+    private static string OriginOf(string caller, string file, int line) =>
+        $"{caller} ({Path.GetFileName(file)}:{line})";
+
+    private static Task Finished(Task work, Job job)
     {
         var finished = new TaskCompletionSource();
-        Interlocked.Increment(ref pending);
-        work.ContinueWith(
-            _ =>
-            {
-                MainThread.Post(finished.SetResult);
-                Interlocked.Decrement(ref pending);
-            },
-            TaskScheduler.Default
-        );
+        lock (Reporting)
+            Unfinished.Add(job);
+        work.ContinueWith(_ => ReportBack(job, finished), TaskScheduler.Default);
         return finished.Task;
+    }
+
+    /// <summary>
+    /// Posts the report and stops counting the work in one step, so that a host that sees the worker idle finds the
+    /// report queued, and a reset in between drops both.
+    /// </summary>
+    private static void ReportBack(Job job, TaskCompletionSource finished)
+    {
+        lock (Reporting)
+        {
+            if (Unfinished.Remove(job))
+                MainThread.Post(finished.SetResult);
+        }
+    }
+
+    /// <summary>A class rather than a record, so that two jobs started at the same place stay apart.</summary>
+    private sealed class Job(string origin, Task work, bool isListener)
+    {
+        public string Origin => origin;
+
+        public Task Work => work;
+
+        public bool IsListener => isListener;
     }
 }

@@ -1,5 +1,7 @@
 using Google.Protobuf;
+using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Net;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Net.NetworkModule;
@@ -111,6 +113,21 @@ public sealed class StreamTests : OnlineTest
             Push<InboxReceived>();
             Assert.Equal(count, received.Count);
         }
+    }
+
+    [Fact]
+    public void AnOpenStreamLetsFramesRunButWaitingForAllWorkCoversItsEnd()
+    {
+        Assert.True(Worker.IsIdle);
+        Assert.Contains(
+            Worker.Unreported,
+            origin => origin.Contains($"({nameof(StreamCall<,>)}.cs:", StringComparison.Ordinal)
+        );
+
+        Backend.Stop();
+        Assert.True(Worker.WaitUntilDone(TimeSpan.FromSeconds(20)));
+        RunFrames();
+        Assert.Equal(StreamStates.NONE, Network.MainStream.State);
     }
 
     private void WaitForMainStream()

@@ -74,7 +74,9 @@ public sealed partial class HeadlessHost : IDisposable
         for (var frame = 0; frame < count; frame++)
         {
             if (!Worker.WaitUntilIdle(WorkerPatience))
-                throw new TimeoutException("Work on another thread never finished.");
+                throw new TimeoutException(
+                    $"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}."
+                );
             Clock.Advance(TimeSpan.FromSeconds(Time.FixedDeltaTime));
             if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
                 throw new TimeoutException("A message between the game and its backend never arrived.");

@@ -42,9 +42,10 @@ public sealed class SteppedBackend : IDisposable
 
     public void Dispose() => Stop();
 
+    /// <summary>A connection whose reading has ended keeps the worker busy until the game has been told.</summary>
     private bool IsQuiet() =>
         Modules.NetworkModule is not { } network
-        || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic));
+        || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic) && Worker.IsIdle);
 
     /// <summary>A connection that the server does not know is quiet only once the game has noticed its end.</summary>
     private bool IsQuiet(StreamTraffic? traffic) =>

@@ -12,10 +12,11 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
     private Task lastWrite = Task.CompletedTask;
     private int written;
     private volatile int read;
-    private volatile bool isReading;
+    private volatile Task? reading;
 
     /// <summary>Null unless the connection is being read.</summary>
-    public StreamTraffic? Traffic => isReading ? new StreamTraffic(call.ResponseHeadersAsync, written, read) : null;
+    public StreamTraffic? Traffic =>
+        reading is { IsCompleted: false } ? new StreamTraffic(call.ResponseHeadersAsync, written, read) : null;
 
     public Task Write(TRequest message)
     {
@@ -26,14 +27,14 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
 
     /// <summary>
     /// Hands each message to <paramref name="receive"/> on a pool thread. Ends on the main thread: normally when the
-    /// server closes the stream, else with what broke it.
+    /// server closes the stream, else with what broke it. The reading is tracked work, so that a host that waits for
+    /// all of it also waits for the end to be reported.
     /// </summary>
     public async Task ReadAll(Action<TResponse> receive, CancellationToken token)
     {
-        var ended = new TaskCompletionSource<Exception?>();
-        isReading = true;
-        _ = Task.Run(() => Pump(receive, ended, token), CancellationToken.None);
-        if (await ended.Task.WaitAsync(token) is { } failure)
+        var pump = Task.Run(() => Pump(receive, token), CancellationToken.None);
+        reading = pump;
+        if (await Worker.Listen(pump).WaitAsync(token) is { } failure)
             throw failure;
     }
 
@@ -45,9 +46,9 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
         await call.RequestStream.WriteAsync(message).ConfigureAwait(false);
     }
 
-    private async Task Pump(Action<TResponse> receive, TaskCompletionSource<Exception?> ended, CancellationToken token)
+    /// <summary>Answers what broke the stream, or null when the server closed it.</summary>
+    private async Task<Exception?> Pump(Action<TResponse> receive, CancellationToken token)
     {
-        Exception? failure = null;
         try
         {
             while (await call.ResponseStream.MoveNext(token))
@@ -55,12 +56,11 @@ internal sealed class StreamCall<TRequest, TResponse>(AsyncDuplexStreamingCall<T
                 receive(call.ResponseStream.Current);
                 read++;
             }
+            return null;
         }
         catch (Exception exception)
         {
-            failure = exception;
+            return exception;
         }
-        MainThread.Post(() => ended.SetResult(failure));
-        isReading = false;
     }
 }
