@@ -21,8 +21,6 @@ public abstract class GameTest : IDisposable
     /// <summary>A Monday noon.</summary>
     protected static readonly DateTimeOffset StartTime = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
 
-    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(20);
-
     private readonly SynchronizationContext? runnerContext = SynchronizationContext.Current;
     private readonly List<LogEntry> logEntries = [];
 
@@ -54,6 +52,9 @@ public abstract class GameTest : IDisposable
 
     protected FakeWeb Web { get; } = new();
 
+    /// <summary>How long a frame or the end of the test waits for work on other threads.</summary>
+    protected TimeSpan WorkerPatience { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Null until <see cref="StartBackend"/>.</summary>
     protected SteppedBackend Backend { get; private set; } = null!;
 
@@ -69,14 +70,14 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         GC.SuppressFinalize(this);
-        Worker.WaitUntilIdle(WorkerPatience);
-        Backend?.Dispose();
+        var unfinished = StopBackgroundWork();
         GameLoop.Reset();
         Log.Written -= Record;
         Device.Shutdown();
         Directory.Delete(DataFolder, recursive: true);
         SynchronizationContext.SetSynchronizationContext(runnerContext);
 
+        Assert.True(unfinished.Count == 0, $"The test ended with work still running: {string.Join(", ", unfinished)}.");
         var failures = LogEntries.Where(entry => entry.Exception is not null).Select(entry => entry.Message).ToList();
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
@@ -86,7 +87,8 @@ public abstract class GameTest : IDisposable
     {
         for (var frame = 0; frame < count; frame++)
         {
-            Assert.True(Worker.WaitUntilIdle(WorkerPatience), "Work on another thread never finished.");
+            if (!Worker.WaitUntilIdle(WorkerPatience))
+                Assert.Fail($"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}.");
             Clock.Advance(TimeSpan.FromSeconds(secondsEach));
             Assert.True(Backend?.WaitUntilQuiet(WorkerPatience) ?? true, "A stream's message never arrived.");
             GameLoop.RunFrame(secondsEach);
@@ -174,6 +176,18 @@ public abstract class GameTest : IDisposable
             logEntries.Remove(entry);
             return entry.Exception!;
         }
+    }
+
+    /// <summary>
+    /// Lets tracked work report back, then stops the backend, which ends its streams, and waits for their ends too.
+    /// Answers where the work that was still running was started; the engine's reset forgets it, so that none of it
+    /// reaches the next test.
+    /// </summary>
+    private IReadOnlyList<string> StopBackgroundWork()
+    {
+        var late = Worker.WaitUntilIdle(WorkerPatience) ? [] : Worker.Unreported;
+        Backend?.Dispose();
+        return Worker.WaitUntilDone(WorkerPatience) ? late : Worker.Unreported;
     }
 
     private void Record(LogEntry entry)

@@ -64,7 +64,7 @@ public sealed class RequestTests : OnlineTest
         SignIn();
         using var caller = new CancellationTokenSource();
         var asking = Ask(caller.Token);
-        Engine.Worker.WaitUntilIdle(TimeSpan.FromSeconds(10));
+        Assert.True(Engine.Worker.WaitUntilIdle(TimeSpan.FromSeconds(10)));
         caller.Cancel();
 
         Assert.Null(Complete(asking));
