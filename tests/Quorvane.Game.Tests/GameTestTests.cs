@@ -25,7 +25,7 @@ public sealed class GameTestTests
         using var next = new ImpatientTest();
         Assert.True(Worker.IsDone);
         release.Set();
-        work.Wait();
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
         next.Step(3);
         Assert.False(hasLanded);
     }
