@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
@@ -65,18 +66,31 @@ public sealed class BlittingTests : DrawingTest
         AssertSeen(new Color(0.8f, 0.8f, 0.8f), 2.5f, 0f);
     }
 
-    /// <summary>Lone texels on and beside tile edges, where a tile marked clear too eagerly would lose one.</summary>
+    /// <summary>
+    /// Lone texels on and beside tile edges, where a tile marked clear too eagerly would lose one; and faint ones,
+    /// which a faded draw turns to nothing or, one level brighter, to the least that shows.
+    /// </summary>
     [Theory]
-    [InlineData(0f, 1f, false)]
-    [InlineData(33f, 2.7f, false)]
-    [InlineData(-90f, 0.6f, true)]
-    [InlineData(161f, 3.1f, true)]
-    public void PassingOverClearTilesChangesNoPixel(float degrees, float scale, bool isAdditive)
+    [InlineData(0f, 1f, false, 230)]
+    [InlineData(33f, 2.7f, false, 230)]
+    [InlineData(-90f, 0.6f, true, 230)]
+    [InlineData(161f, 3.1f, true, 230)]
+    [InlineData(0f, 1f, false, 40)]
+    [InlineData(-21f, 1.9f, true, 40)]
+    [InlineData(104f, 0.8f, false, 3)]
+    public void PassingOverClearTilesChangesNoPixel(float degrees, float scale, bool isAdditive, byte alpha)
     {
         using var source = new SKBitmap(37, 29, SKColorType.Bgra8888, SKAlphaType.Premul);
         source.Erase(SKColors.Empty);
         foreach (var (x, y) in new[] { (0, 0), (7, 3), (8, 8), (15, 16), (23, 7), (36, 28), (31, 24), (16, 0) })
             source.SetPixel(x, y, new SKColor(200, 120, 40, 220));
+        // At alpha 40 the draw's factors turn a channel of 6 to nothing and one of 7 to one level. Blocks of four,
+        // so that samples between them take all of that level.
+        foreach (var (x, y, level) in new[] { (3, 20, 6), (12, 26, 7), (27, 14, 7), (33, 2, 6), (20, 20, 200) })
+        {
+            foreach (var (dx, dy) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
+                Texel(source, x + dx, y + dy) = (uint)(level * 0x01010101);
+        }
         var image = new PixelBuffer(source.GetPixels(), source.Width, source.Height, source.RowBytes);
         var pose =
             Matrix3x2.CreateTranslation(-18.5f, -14.5f)
@@ -91,7 +105,7 @@ public sealed class BlittingTests : DrawingTest
             var pixels = new PixelBuffer(target.GetPixels(), Width, Height, target.RowBytes);
             var clip = new SKRectI(0, 0, Width, Height);
             if (draws)
-                SpriteBlitter.Draw(pixels, clip, image, pose, new SKColor(255, 200, 160, 230), isAdditive, tiles);
+                SpriteBlitter.Draw(pixels, clip, image, pose, new SKColor(255, 200, 160, alpha), isAdditive, tiles);
             return target.GetPixelSpan().ToArray();
         }
 
@@ -99,6 +113,9 @@ public sealed class BlittingTests : DrawingTest
         Assert.Equal(plain, Blit(ClearTiles.Of(image)));
         Assert.NotEqual(Blit(tiles: null, draws: false), plain);
     }
+
+    private static ref uint Texel(SKBitmap bitmap, int x, int y) =>
+        ref MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan())[(y * bitmap.RowBytes / sizeof(uint)) + x];
 
     /// <summary>
     /// Texels are read in side by side pairs, or for upright art in whole runs of a row; at the edges, where a sample

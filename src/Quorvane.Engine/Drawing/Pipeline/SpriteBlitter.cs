@@ -66,15 +66,78 @@ internal static unsafe class SpriteBlitter
             return;
 
         var factors = new Factors(color);
+        var texels = new Texels(source);
+        var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
+        var steps = new Steps(du, dv);
+        fixed (int* tiles = clearTiles?.Brightest)
+        {
+            var lookup = new TileLookup(tiles, source, factors.BrightestUnseen);
+            if (texels.CanReadAlongRow(du, dv))
+                BlendRows<AlongRows, AlongRow>(
+                    target,
+                    rows,
+                    targetToImage,
+                    source,
+                    steps,
+                    new AlongRows(texels, lookup),
+                    factors,
+                    isAdditive
+                );
+            else if (texels.HasPairs)
+                BlendRows<InPairs, InPairs>(
+                    target,
+                    rows,
+                    targetToImage,
+                    source,
+                    steps,
+                    new InPairs(texels, lookup),
+                    factors,
+                    isAdditive
+                );
+            else
+                BlendRows<Singly, Singly>(
+                    target,
+                    rows,
+                    targetToImage,
+                    source,
+                    steps,
+                    new Singly(texels, lookup),
+                    factors,
+                    isAdditive
+                );
+        }
+    }
+
+    /// <summary>
+    /// Each row's span of pixels inside the image. What does not change from row to row, the way of reading texels
+    /// among it, is made once for the whole image: small turned art has few pixels a row to share it. Kept out of
+    /// <see cref="Draw"/>, where three of it would use up what the compiler inlines into one method.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void BlendRows<TRows, TSampler>(
+        in PixelBuffer target,
+        SKRectI rows,
+        in Matrix3x2 targetToImage,
+        in PixelBuffer source,
+        in Steps steps,
+        TRows samplers,
+        in Factors factors,
+        bool isAdditive
+    )
+        where TRows : struct, IRowSampler<TSampler>
+        where TSampler : struct, ISampler
+    {
+        var across = new Vector2(targetToImage.M11, targetToImage.M12);
         for (var y = rows.Top; y < rows.Bottom; y++)
         {
             var centre = Vector2.Transform(new Vector2(rows.Left + 0.5f, y + 0.5f), targetToImage);
             var (first, last) = SpanInside(centre, targetToImage, source, rows.Right - rows.Left);
             if (first > last)
                 continue;
-            var start = centre + (first * new Vector2(targetToImage.M11, targetToImage.M12));
+            var start = centre + (first * across);
             var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
-            BlendSpan(row + first, last - first + 1, start, targetToImage, source, clearTiles, factors, isAdditive);
+            var span = steps.Span(row + first, last - first + 1, start);
+            BlendSpan(span, samplers.OnRow(span.V), factors, isAdditive);
         }
     }
 
@@ -120,41 +183,22 @@ internal static unsafe class SpriteBlitter
         last = MathF.Min(last, MathF.Max(atZero, atLimit));
     }
 
-    private static void BlendSpan(
-        uint* pixel,
-        int count,
-        Vector2 start,
-        in Matrix3x2 targetToImage,
-        in PixelBuffer source,
-        ClearTiles? clearTiles,
-        in Factors factors,
-        bool isAdditive
-    )
+    /// <summary>How far the image's points move from one pixel to the next, and over the eight of a block.</summary>
+    private readonly struct Steps(int du, int dv)
     {
-        // Sample points sit half a texel up and left, so that a texel's centre takes all of its own colour.
-        var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
-        var span = new RowSpan(
-            pixel,
-            count,
-            Vector256.Create(ToFixed(start.X) - Half) + LaneNumbers * du,
-            Vector256.Create(ToFixed(start.Y) - Half) + LaneNumbers * dv,
-            du * Lanes,
-            dv * Lanes
-        );
-        var texels = new Texels(source);
-        fixed (int* tiles = clearTiles?.Marks)
-        {
-            var lookup = new TileLookup(tiles, source);
-            if (texels.CanReadAlongRow(du, dv))
-            {
-                var row = new AlongRow(texels, texels.RowsUnder(span.V), lookup.RowUnder(span.V));
-                BlendSpan(span, row, factors, isAdditive);
-            }
-            else if (texels.HasPairs)
-                BlendSpan(span, new InPairs(texels, lookup), factors, isAdditive);
-            else
-                BlendSpan(span, new Singly(texels, lookup), factors, isAdditive);
-        }
+        private readonly Vector256<int> uFromFirst = LaneNumbers * du;
+        private readonly Vector256<int> vFromFirst = LaneNumbers * dv;
+
+        /// <summary>Sample points sit half a texel up and left, so that a texel's centre takes all of its colour.</summary>
+        public RowSpan Span(uint* pixel, int count, Vector2 start) =>
+            new(
+                pixel,
+                count,
+                Vector256.Create(ToFixed(start.X) - Half) + uFromFirst,
+                Vector256.Create(ToFixed(start.Y) - Half) + vFromFirst,
+                du * Lanes,
+                dv * Lanes
+            );
     }
 
     /// <summary>
@@ -240,8 +284,17 @@ internal static unsafe class SpriteBlitter
         Vector256<uint> Sample(Vector256<int> u, Vector256<int> v);
     }
 
-    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler
+    /// <summary>A sampler for the points of any one row, which start at these.</summary>
+    private interface IRowSampler<TSampler>
+        where TSampler : struct, ISampler
     {
+        TSampler OnRow(Vector256<int> v);
+    }
+
+    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler, IRowSampler<InPairs>
+    {
+        public InPairs OnRow(Vector256<int> v) => this;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
@@ -259,11 +312,18 @@ internal static unsafe class SpriteBlitter
         public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v, rows);
     }
 
+    private readonly struct AlongRows(Texels texels, TileLookup lookup) : IRowSampler<AlongRow>
+    {
+        public AlongRow OnRow(Vector256<int> v) => new(texels, texels.RowsUnder(v), lookup.RowUnder(v));
+    }
+
     /// <summary>The rows of texels above and below a row of points, and how far down between them they lie.</summary>
     private readonly record struct RowsUnder(nint Upper, nint Lower, Vector256<ushort> Down);
 
-    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler
+    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler, IRowSampler<Singly>
     {
+        public Singly OnRow(Vector256<int> v) => this;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
@@ -308,8 +368,11 @@ internal static unsafe class SpriteBlitter
     private static Vector256<uint> AddSaturated(Vector256<uint> below, Vector256<uint> above) =>
         Avx2.AddSaturate(below.AsByte(), above.AsByte()).AsUInt32();
 
-    /// <summary>Whether points fall where <see cref="ClearTiles"/> says that every sample is clear.</summary>
-    private readonly struct TileLookup(int* marks, PixelBuffer source)
+    /// <summary>
+    /// Whether points fall where <see cref="ClearTiles"/> says that every sample is clear, or too faint to show: no
+    /// brighter than <paramref name="unseen"/>, which the draw's colour turns to nothing.
+    /// </summary>
+    private readonly struct TileLookup(int* marks, PixelBuffer source, int unseen)
     {
         /// <summary>Beyond this many, reading a box of tiles one by one costs more than gathering eight.</summary>
         private const int MaxTilesRead = 4;
@@ -318,6 +381,7 @@ internal static unsafe class SpriteBlitter
         private readonly Vector256<int> lastColumn = Vector256.Create(source.Width - 1);
         private readonly Vector256<int> lastRow = Vector256.Create(source.Height - 1);
         private readonly Vector256<int> tilesPerRow = Vector256.Create(ClearTiles.Across(source.Width));
+        private readonly Vector256<int> unseenVector = Vector256.Create(unseen);
 
         /// <summary>
         /// Takes the points as <see cref="Texels.Sample"/> does. Without tiles, no point is known to be clear. Points
@@ -335,18 +399,22 @@ internal static unsafe class SpriteBlitter
             var (left, right) = Order(across.ToScalar(), across.GetElement(Lanes - 1));
             var (top, bottom) = Order(down.ToScalar(), down.GetElement(Lanes - 1));
             if ((right - left + 1) * (bottom - top + 1) > MaxTilesRead)
-                return Avx2.GatherVector256(marks, down * tilesPerRow + across, sizeof(int)) == Vector256<int>.Zero;
+            {
+                var brightest = Avx2.GatherVector256(marks, down * tilesPerRow + across, sizeof(int));
+                return Vector256.GreaterThan(brightest, unseenVector) == Vector256<int>.Zero;
+            }
             for (var y = top; y <= bottom; y++)
             {
                 for (var x = left; x <= right; x++)
                 {
-                    if (marks[y * tilesAcross + x] != 0)
+                    if (marks[y * tilesAcross + x] > unseen)
                         return false;
                 }
             }
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static (int Low, int High) Order(int first, int second) =>
             first <= second ? (first, second) : (second, first);
 
@@ -354,9 +422,9 @@ internal static unsafe class SpriteBlitter
         public TileRow RowUnder(Vector256<int> v)
         {
             if (marks is null)
-                return new(null, 0);
+                return default;
             var row = Math.Clamp(v.ToScalar() >> FractionBits, 0, lastRow.ToScalar());
-            return new(marks + (row >> ClearTiles.SideBits) * tilesAcross, lastColumn.ToScalar());
+            return new(marks + (row >> ClearTiles.SideBits) * tilesAcross, lastColumn.ToScalar(), unseen);
         }
     }
 
@@ -364,7 +432,7 @@ internal static unsafe class SpriteBlitter
     /// One row of tiles, for upright art: eight points less than a tile apart, left to right, touch only the tiles
     /// from the first point's to the last point's, which are read one by one more cheaply than gathered.
     /// </summary>
-    private readonly struct TileRow(int* marks, int lastColumn)
+    private readonly struct TileRow(int* marks, int lastColumn, int unseen)
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool AreAllClear(Vector256<int> u)
@@ -374,7 +442,7 @@ internal static unsafe class SpriteBlitter
             var last = TileOf(u.GetElement(Lanes - 1));
             for (var tile = TileOf(u.ToScalar()); tile <= last; tile++)
             {
-                if (marks[tile] != 0)
+                if (marks[tile] > unseen)
                     return false;
             }
             return true;
@@ -541,6 +609,12 @@ internal static unsafe class SpriteBlitter
             return low.AsUInt32() | (high.AsUInt32() & OddChannels);
         }
 
+        /// <summary>
+        /// The brightest channel that these factors turn to nothing, wherever it lies in a pixel. Alpha's factor is
+        /// the largest, and a sample's channels are no brighter than the brightest of its texels' channels.
+        /// </summary>
+        public int BrightestUnseen { get; } = byte.MaxValue / (int)Scale(byte.MaxValue, color.Alpha);
+
         private static Vector256<ushort> Pair(uint first, uint third) =>
             Vector256.Create(first | (third << 16)).AsUInt16();
 
@@ -549,8 +623,9 @@ internal static unsafe class SpriteBlitter
 }
 
 /// <summary>
-/// An image cut into square tiles, each marked where a bilinear sample taken with its first texel in that tile may
-/// be other than clear: where that tile or its neighbour to the right, below or diagonally has a texel that is not.
+/// An image cut into square tiles, each holding the brightest channel of any texel that a bilinear sample taken with
+/// its first texel in that tile may read: of that tile and its neighbours to the right, below and diagonally. A draw
+/// passes over tiles that are clear, and over those that its colour makes too faint to change a pixel.
 /// </summary>
 internal sealed class ClearTiles
 {
@@ -558,36 +633,43 @@ internal sealed class ClearTiles
     public const int SideBits = 3;
     private const int Side = 1 << SideBits;
 
-    private ClearTiles(int[] marks) => Marks = marks;
+    private ClearTiles(int[] brightest) => Brightest = brightest;
 
     /// <summary>Rows of tiles from the top; zero where every sample is clear.</summary>
-    public int[] Marks { get; }
+    public int[] Brightest { get; }
 
     public static int Across(int texels) => (texels + Side - 1) >> SideBits;
 
     public static unsafe ClearTiles Of(in PixelBuffer image)
     {
         var (across, down) = (Across(image.Width), Across(image.Height));
-        var used = new bool[(across + 1) * (down + 1)];
+        var own = new int[(across + 1) * (down + 1)];
         for (var y = 0; y < image.Height; y++)
         {
             var row = new ReadOnlySpan<uint>((uint*)(image.Address + (nint)y * image.RowBytes), image.Width);
             for (var x = 0; x < image.Width; x++)
             {
-                if (row[x] != 0)
-                    used[(y >> SideBits) * (across + 1) + (x >> SideBits)] = true;
+                ref var tile = ref own[(y >> SideBits) * (across + 1) + (x >> SideBits)];
+                tile = Math.Max(tile, BrightestChannel(row[x]));
             }
         }
-        var marks = new int[across * down];
+        var brightest = new int[across * down];
         for (var ty = 0; ty < down; ty++)
         {
             for (var tx = 0; tx < across; tx++)
             {
                 var at = ty * (across + 1) + tx;
-                var isUsed = used[at] || used[at + 1] || used[at + across + 1] || used[at + across + 2];
-                marks[ty * across + tx] = isUsed ? 1 : 0;
+                var (right, below) = (
+                    Math.Max(own[at], own[at + 1]),
+                    Math.Max(own[at + across + 1], own[at + across + 2])
+                );
+                brightest[ty * across + tx] = Math.Max(right, below);
             }
         }
-        return new ClearTiles(marks);
+        return new ClearTiles(brightest);
     }
+
+    /// <summary>Premultiplied, alpha is the brightest; an opaque image's alpha byte need not be set, so all count.</summary>
+    private static int BrightestChannel(uint texel) =>
+        (int)Math.Max(Math.Max(texel & 0xff, (texel >> 8) & 0xff), Math.Max((texel >> 16) & 0xff, texel >> 24));
 }
