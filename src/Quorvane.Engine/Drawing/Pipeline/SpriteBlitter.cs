@@ -65,48 +65,31 @@ internal static unsafe class SpriteBlitter
         if (rows.Top >= rows.Bottom || rows.Left >= rows.Right)
             return;
 
-        var factors = new Factors(color);
         var texels = new Texels(source);
         var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
-        var steps = new Steps(du, dv);
+        var job = new DrawJob(target, rows, targetToImage, source, new Steps(du, dv), new Factors(color), isAdditive);
         fixed (int* tiles = clearTiles?.Brightest)
         {
-            var lookup = new TileLookup(tiles, source, factors.BrightestUnseen);
+            var lookup = new TileLookup(tiles, source, job.Factors.BrightestUnseen);
             if (texels.CanReadAlongRow(du, dv))
-                BlendRows<AlongRows, AlongRow>(
-                    target,
-                    rows,
-                    targetToImage,
-                    source,
-                    steps,
-                    new AlongRows(texels, lookup),
-                    factors,
-                    isAdditive
-                );
+                BlendRows<AlongRows, AlongRow>(job, new AlongRows(texels, lookup));
             else if (texels.HasPairs)
-                BlendRows<InPairs, InPairs>(
-                    target,
-                    rows,
-                    targetToImage,
-                    source,
-                    steps,
-                    new InPairs(texels, lookup),
-                    factors,
-                    isAdditive
-                );
+                BlendRows<InPairs, InPairs>(job, new InPairs(texels, lookup));
             else
-                BlendRows<Singly, Singly>(
-                    target,
-                    rows,
-                    targetToImage,
-                    source,
-                    steps,
-                    new Singly(texels, lookup),
-                    factors,
-                    isAdditive
-                );
+                BlendRows<Singly, Singly>(job, new Singly(texels, lookup));
         }
     }
+
+    /// <summary>What one draw blends where, the same for each of its rows.</summary>
+    private readonly record struct DrawJob(
+        PixelBuffer Target,
+        SKRectI Rows,
+        Matrix3x2 TargetToImage,
+        PixelBuffer Source,
+        Steps Steps,
+        Factors Factors,
+        bool IsAdditive
+    );
 
     /// <summary>
     /// Each row's span of pixels inside the image. What does not change from row to row, the way of reading texels
@@ -114,30 +97,22 @@ internal static unsafe class SpriteBlitter
     /// <see cref="Draw"/>, where three of it would use up what the compiler inlines into one method.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void BlendRows<TRows, TSampler>(
-        in PixelBuffer target,
-        SKRectI rows,
-        in Matrix3x2 targetToImage,
-        in PixelBuffer source,
-        in Steps steps,
-        TRows samplers,
-        in Factors factors,
-        bool isAdditive
-    )
+    private static void BlendRows<TRows, TSampler>(in DrawJob job, TRows samplers)
         where TRows : struct, IRowSampler<TSampler>
         where TSampler : struct, ISampler
     {
+        var (rows, targetToImage, target) = (job.Rows, job.TargetToImage, job.Target);
         var across = new Vector2(targetToImage.M11, targetToImage.M12);
         for (var y = rows.Top; y < rows.Bottom; y++)
         {
             var centre = Vector2.Transform(new Vector2(rows.Left + 0.5f, y + 0.5f), targetToImage);
-            var (first, last) = SpanInside(centre, targetToImage, source, rows.Right - rows.Left);
+            var (first, last) = SpanInside(centre, targetToImage, job.Source, rows.Right - rows.Left);
             if (first > last)
                 continue;
             var start = centre + (first * across);
             var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
-            var span = steps.Span(row + first, last - first + 1, start);
-            BlendSpan(span, samplers.OnRow(span.V), factors, isAdditive);
+            var span = job.Steps.Span(row + first, last - first + 1, start);
+            BlendSpan(span, samplers.OnRow(span.V), job.Factors, job.IsAdditive);
         }
     }
 
