@@ -14,6 +14,9 @@ public sealed partial class TextRenderer
     private const float SameDensity = 0.01f;
 
     private SKImage? picture;
+
+    /// <summary>The picture laid on whole pixels where the text stays put, as most labels do.</summary>
+    private readonly ResampledCopies placedCopies = new(maxCopies: 1, isCounted: false);
     private Rect? inkBounds;
     private Color paintedColor;
     private float paintedDensity;
@@ -43,7 +46,7 @@ public sealed partial class TextRenderer
         var pixel = 1f / paintedDensity;
         var size = new Vector2(picture.Width, picture.Height) * pixel;
         var area = new Rect(ink.Left - pixel, ink.Top + pixel - size.Y, size.X, size.Y);
-        context.DrawImage(picture, area, Color.White.WithAlpha(context.Tint.A));
+        context.DrawImage(picture, area, Color.White.WithAlpha(context.Tint.A), placedCopies);
     }
 
     protected override void OnDisabled()
@@ -62,7 +65,7 @@ public sealed partial class TextRenderer
     /// <summary>Paints the glyphs with one clear pixel around them.</summary>
     private SKImage Paint(Rect ink, float density, Color color)
     {
-        picture?.Dispose();
+        DropPicture();
         paintedDensity = density;
         paintedColor = color;
         var info = new SKImageInfo(
@@ -79,8 +82,14 @@ public sealed partial class TextRenderer
 
     private void Repaint()
     {
-        picture?.Dispose();
+        DropPicture();
         picture = null;
         inkBounds = null;
+    }
+
+    private void DropPicture()
+    {
+        placedCopies.Dispose();
+        picture?.Dispose();
     }
 }

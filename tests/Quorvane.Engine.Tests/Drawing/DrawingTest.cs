@@ -32,4 +32,29 @@ public abstract class DrawingTest : EngineTest
         var error = Math.Abs(wanted.R - seen.R) + Math.Abs(wanted.G - seen.G) + Math.Abs(wanted.B - seen.B);
         Assert.True(error <= Tolerance, $"At ({x}, {y}): expected {wanted}, saw {seen}");
     }
+
+    /// <summary>Draws the scene as many pictures in a row, and keeps the last.</summary>
+    protected static Picture DrawAgain(int pictures)
+    {
+        for (var picture = 1; picture < pictures; picture++)
+            Draw().Dispose();
+        return Draw();
+    }
+
+    /// <summary>The largest difference in any channel between two pictures, and where it is.</summary>
+    protected static (int Worst, Vector2 Where) WorstDifference(Picture first, Picture second)
+    {
+        var (worst, where) = (0, Vector2.Zero);
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                var (a, b) = (first[x, y], second[x, y]);
+                var difference = new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
+                if (difference > worst)
+                    (worst, where) = (difference, new Vector2(x, y));
+            }
+        }
+        return (worst, where);
+    }
 }

@@ -129,27 +129,4 @@ public sealed class ResamplingTests : DrawingTest
         RasterCache.BudgetBytes = budget;
         Assert.Equal(0, RasterCache.UsedBytes);
     }
-
-    private static Picture DrawAgain(int pictures)
-    {
-        for (var picture = 1; picture < pictures; picture++)
-            Draw().Dispose();
-        return Draw();
-    }
-
-    private static (int Worst, Vector2 Where) WorstDifference(Picture first, Picture second)
-    {
-        var (worst, where) = (0, Vector2.Zero);
-        for (var y = 0; y < first.Height; y++)
-        {
-            for (var x = 0; x < first.Width; x++)
-            {
-                var (a, b) = (first[x, y], second[x, y]);
-                var difference = new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
-                if (difference > worst)
-                    (worst, where) = (difference, new Vector2(x, y));
-            }
-        }
-        return (worst, where);
-    }
 }

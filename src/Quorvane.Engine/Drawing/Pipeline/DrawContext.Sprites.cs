@@ -43,7 +43,7 @@ internal sealed partial class DrawContext
         var tint = TintFilters.For(color.ToSkia(), shading);
         var transform = UprightMatrix(toPixels).ToSkia();
         var resampling = new Resampling(raster.Image, tint, color.ToSkia(), transform, target, default, middle);
-        if (FindResampled(raster, resampling) is (var copy, var at))
+        if (FindResampled(raster.Copies, resampling) is (var copy, var at))
             DrawCopy(copy, at);
         else
             Upright(toPixels)
@@ -94,17 +94,17 @@ internal sealed partial class DrawContext
             stretched,
             default
         );
-        if (FindResampled(raster, resampling) is (var copy, var at))
+        if (FindResampled(raster.Copies, resampling) is (var copy, var at))
             DrawCopy(copy, at);
         else
             Upright(toPixels).DrawImage(image, raster.Area, stretched, Smooth, PaintFor(color, tint));
     }
 
     /// <summary>
-    /// The raster's copy resampled to the pixels that it covers, and their corner, where Skia would filter it: on
+    /// The image's copy resampled to the pixels that it covers, and their corner, where Skia would filter it: on
     /// the processor, upright but stretched or off whole pixels. Null until it has been drawn there a few times.
     /// </summary>
-    private (SKImage Copy, SKPointI At)? FindResampled(Raster raster, Resampling resampling)
+    private (SKImage Copy, SKPointI At)? FindResampled(ResampledCopies copies, Resampling resampling)
     {
         var transform = resampling.Transform;
         if (canvas.Context is not null || transform.SkewX != 0f || transform.SkewY != 0f)
@@ -118,7 +118,7 @@ internal sealed partial class DrawContext
         var area = SKRectI.Intersect(PixelsTouched(covered), canvas.DeviceClipBounds);
         if (area.Width <= 0 || area.Height <= 0)
             return null;
-        return raster.FindResampled(resampling with { Area = area }) is { } copy ? (copy, area.Location) : null;
+        return copies.Find(resampling with { Area = area }) is { } copy ? (copy, area.Location) : null;
     }
 
     /// <summary>Every pixel that a box reaches into; the copy leaves clear those that Skia does not fill.</summary>

@@ -70,9 +70,21 @@ internal sealed partial class DrawContext
     /// <summary>Applies a further transform to everything drawn from here on.</summary>
     public void Concat(in Matrix3x2 transform) => localToPixels = transform * localToPixels;
 
-    /// <summary>Stretches an image over a box, top row uppermost.</summary>
-    public void DrawImage(SKImage image, Rect box, Color color) =>
-        Upright(localToPixels).DrawImage(image, Upright(box), Smooth, PaintFor(color));
+    /// <summary>
+    /// Stretches an image over a box, top row uppermost. Where it stays in place, it is laid from one of
+    /// <paramref name="copies"/> instead.
+    /// </summary>
+    public void DrawImage(SKImage image, Rect box, Color color, ResampledCopies? copies = null)
+    {
+        var tint = TintFilters.For(color.ToSkia(), shading);
+        var stretched = Upright(box);
+        var transform = UprightMatrix(localToPixels).ToSkia();
+        var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
+        if (copies is not null && FindResampled(copies, resampling) is (var copy, var at))
+            DrawCopy(copy, at);
+        else
+            Upright(localToPixels).DrawImage(image, stretched, Smooth, PaintFor(color, tint));
+    }
 
     /// <summary>Stretches a part of a texture, given in fractions, over a box.</summary>
     public void DrawTexture(Texture texture, Rect part, Rect box, Color color)

@@ -69,8 +69,8 @@ internal sealed class Raster : IDisposable
         return uses < UsesBeforeBaking ? null : bakedTints[tint] = Bake(tint);
     }
 
-    /// <summary>A copy of the image resampled to where it is drawn, once it has been drawn there a few times.</summary>
-    public SKImage? FindResampled(in Resampling resampling) => (copies ??= new ResampledCopies()).Find(resampling);
+    /// <summary>Copies of the image resampled to where it is drawn, once it has been drawn there a few times.</summary>
+    public ResampledCopies Copies => copies ??= new ResampledCopies();
 
     public void Dispose()
     {

@@ -77,14 +77,18 @@ internal readonly record struct ResamplingKey(
 /// A raster's copies resampled to the pixels of the picture that it covers, for art drawn at the same place frame
 /// after frame. Laid on whole pixels, a copy is copied row by row, several times faster than filtering the raster.
 /// </summary>
-internal sealed class ResampledCopies : IDisposable
+/// <param name="maxCopies">How many are kept; one for art that only one renderer draws.</param>
+/// <param name="isCounted">
+/// Whether they count towards the raster cache, which drops them with their raster; others are dropped by their owner.
+/// </param>
+internal sealed class ResampledCopies(int maxCopies = ResampledCopies.MaxCopies, bool isCounted = true) : IDisposable
 {
     /// <summary>Art that has stayed in place for this many pictures is likely to stay longer.</summary>
     private const int PicturesBeforeCopying = 3;
 
     /// <summary>A copy not drawn for this many pictures is dropped when another is made.</summary>
     private const int PicturesBeforeDropping = 60;
-    private const int MaxCopies = 256;
+    public const int MaxCopies = 256;
     private const long MaxBytes = 16L << 20;
     private const int MaxWatched = 256;
     private const int BytesPerPixel = 4;
@@ -138,7 +142,7 @@ internal sealed class ResampledCopies : IDisposable
     /// </summary>
     private bool MakeRoom(long bytes)
     {
-        var isFull = Bytes + bytes > MaxBytes || copies.Count >= MaxCopies;
+        var isFull = Bytes + bytes > MaxBytes || copies.Count >= maxCopies;
         var stale = RasterCache.Generation - (isFull ? 1 : PicturesBeforeDropping);
         foreach (var (key, copy) in copies)
         {
@@ -146,7 +150,7 @@ internal sealed class ResampledCopies : IDisposable
                 Remove(key, copy);
         }
         return Bytes + bytes <= MaxBytes
-            && copies.Count < MaxCopies
+            && copies.Count < maxCopies
             && RasterCache.UsedBytes + bytes <= RasterCache.BudgetBytes;
     }
 
@@ -169,7 +173,8 @@ internal sealed class ResampledCopies : IDisposable
     private void Change(long bytes)
     {
         Bytes += bytes;
-        RasterCache.CountGrowth(bytes);
+        if (isCounted)
+            RasterCache.CountGrowth(bytes);
     }
 
     /// <summary>
