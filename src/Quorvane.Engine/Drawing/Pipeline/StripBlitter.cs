@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
+using static Quorvane.Engine.PackedPixels;
 
 namespace Quorvane.Engine;
 
@@ -16,13 +17,6 @@ namespace Quorvane.Engine;
 internal static unsafe class StripBlitter
 {
     private const int Lanes = 8;
-
-    /// <summary>Weights and colour factors are in 256ths, so that two channels share one 32-bit product.</summary>
-    private const int WeightBits = 8;
-    private const float Whole = 1 << WeightBits;
-
-    private static readonly Vector256<uint> EvenChannels = Vector256.Create(0x00ff00ffu);
-    private static readonly Vector256<uint> OddChannels = Vector256.Create(0xff00ff00u);
 
     /// <summary>Whether this processor has the vector instructions that the blitter is written in.</summary>
     public static bool IsSupported => Avx2.IsSupported;
@@ -119,42 +113,6 @@ internal static unsafe class StripBlitter
         }
     }
 
-    /// <summary>
-    /// Mixes two pixels in each lane, <paramref name="weight"/> 256ths of the way from the first, two channels at a
-    /// time in 16-bit halves, where a channel times a weight just fits.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> Lerp(Vector256<uint> from, Vector256<uint> to, Vector256<ushort> weight)
-    {
-        var keep = Vector256.Create((ushort)Whole) - weight;
-        var even = ((from & EvenChannels).AsUInt16() * keep + (to & EvenChannels).AsUInt16() * weight) >>> WeightBits;
-        var odd = Odd(from).AsUInt16() * keep + Odd(to).AsUInt16() * weight;
-        return even.AsUInt32() | (odd.AsUInt32() & OddChannels);
-    }
-
-    /// <summary>A 256ths weight in each lane, repeated in both of its 16-bit halves.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ushort> Halves(Vector256<uint> weight) => (weight | (weight << 16)).AsUInt16();
-
-    /// <summary>The second and fourth channel of each lane, moved down into the places of the first and third.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> Odd(Vector256<uint> pixel) => (pixel >>> WeightBits) & EvenChannels;
-
-    /// <summary>Premultiplied pixels laid over others.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> Over(Vector256<uint> below, Vector256<uint> above)
-    {
-        var scale = Halves(Vector256.Create((uint)Whole) - (above >>> 24));
-        var even = ((below & EvenChannels).AsUInt16() * scale) >>> WeightBits;
-        var odd = Odd(below).AsUInt16() * scale;
-        return above + (even.AsUInt32() | (odd.AsUInt32() & OddChannels));
-    }
-
-    /// <summary>Pixels added channel by channel, each sum held at full.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> AddSaturated(Vector256<uint> below, Vector256<uint> above) =>
-        Avx2.AddSaturate(below.AsByte(), above.AsByte()).AsUInt32();
-
     /// <summary>What varies over a triangle: the place on the texture and the colour, in 0 to 255.</summary>
     private readonly record struct Shade(float U, float V, float Blue, float Green, float Red, float Alpha)
     {
@@ -174,7 +132,8 @@ internal static unsafe class StripBlitter
     /// <summary>A shade at eight pixels side by side.</summary>
     private struct LaneShade
     {
-        private const float ToFactor = Whole / (byte.MaxValue * byte.MaxValue);
+        /// <summary>From a channel times an opacity, each in 0 to 255, to a factor in 256ths, as the weights are.</summary>
+        private const float ToFactor = (float)Whole / (byte.MaxValue * byte.MaxValue);
 
         public Vector256<float> U;
         public Vector256<float> V;
@@ -411,7 +370,7 @@ internal static unsafe class StripBlitter
             var before = Vector256.Min(Vector256.Max(Truncate(floor), Vector256<int>.Zero), extent.Last);
             var after = before + Vector256<int>.One;
             after = Vector256.ConditionalSelect(Vector256.GreaterThan(after, extent.Last), Vector256<int>.Zero, after);
-            var weight = Truncate((wrapped - floor) * Whole).AsUInt32();
+            var weight = Truncate((wrapped - floor) * (float)Whole).AsUInt32();
             return (before, after, Vector256.Min(weight, Vector256.Create((uint)Whole - 1)));
         }
 
