@@ -43,9 +43,7 @@ internal sealed partial class DrawContext
         var tint = TintFilters.For(color.ToSkia(), shading);
         var transform = UprightMatrix(toPixels).ToSkia();
         var resampling = new Resampling(raster.Image, tint, color.ToSkia(), transform, target, default, middle);
-        if (FindResampled(raster.Copies, resampling) is (var copy, var at))
-            DrawCopy(copy, at);
-        else
+        if (!TryDrawResampled(raster.Copies, resampling))
             Upright(toPixels)
                 .DrawImageNinePatch(raster.Image, middle, target, SKFilterMode.Linear, PaintFor(color, tint));
     }
@@ -78,33 +76,35 @@ internal sealed partial class DrawContext
         var stretch = new Vector2(box.Width, box.Height) / sprite.Size;
         var density = Vector2.Abs(stretch) * AxisScale;
         var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
-        var target = Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch);
+        var stretched = Upright(Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch));
+        if (TryBlit(raster, stretched, toPixels, color))
+            return;
         var image = raster.Image;
         var tint = TintFilters.For(color.ToSkia(), shading);
-        if (TryBlit(raster, Upright(target), toPixels, color))
-            return;
         if (tint is not null && canvas.Context is null && raster.FindTinted(tint) is { } tinted)
             (image, tint) = (tinted, null);
-        var stretched = Upright(target);
-        var resampling = new Resampling(
-            image,
-            tint,
-            color.ToSkia(),
-            UprightMatrix(toPixels).ToSkia(),
-            stretched,
-            default
-        );
-        if (FindResampled(raster.Copies, resampling) is (var copy, var at))
-            DrawCopy(copy, at);
-        else
+        var transform = UprightMatrix(toPixels).ToSkia();
+        var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
+        if (!TryDrawResampled(raster.Copies, resampling))
             Upright(toPixels).DrawImage(image, raster.Area, stretched, Smooth, PaintFor(color, tint));
     }
 
     /// <summary>
-    /// The image's copy resampled to the pixels that it covers, and their corner, where Skia would filter it: on
-    /// the processor, upright but stretched or off whole pixels. Null until it has been drawn there a few times.
+    /// Lays the image's copy resampled to the pixels that it covers where Skia would filter it: on the processor,
+    /// upright but stretched or off whole pixels. False until it has been drawn there a few times.
     /// </summary>
-    private (SKImage Copy, SKPointI At)? FindResampled(ResampledCopies copies, Resampling resampling)
+    private bool TryDrawResampled(ResampledCopies copies, in Resampling resampling)
+    {
+        if (FindResampled(copies, resampling) is not (var copy, var at))
+            return false;
+        // On whole pixels, Skia copies it without filtering.
+        canvas.ResetMatrix();
+        canvas.DrawImage(copy, at.X, at.Y, Crisp, PaintFor(Color.White, null));
+        return true;
+    }
+
+    /// <summary>The copy and the corner of the pixels that it covers, or null where it is not worth one.</summary>
+    private (SKImage Copy, SKPointI At)? FindResampled(ResampledCopies copies, in Resampling resampling)
     {
         var transform = resampling.Transform;
         if (canvas.Context is not null || transform.SkewX != 0f || transform.SkewY != 0f)
@@ -132,13 +132,6 @@ internal sealed partial class DrawContext
 
     private static bool IsWhole(float value) => value == MathF.Round(value);
 
-    /// <summary>Lays a copy on whole pixels, where Skia copies it without filtering.</summary>
-    private void DrawCopy(SKImage copy, SKPointI at)
-    {
-        canvas.ResetMatrix();
-        canvas.DrawImage(copy, at.X, at.Y, Crisp, PaintFor(Color.White, null));
-    }
-
     /// <summary>
     /// Blends the raster straight into the picture's pixels where Skia would take its slow path: for an image that
     /// is turned or added. False where that cannot be done the same way: on the graphics card, in a layer, under a
@@ -146,25 +139,20 @@ internal sealed partial class DrawContext
     /// </summary>
     private bool TryBlit(Raster raster, SKRect box, in Matrix3x2 toPixels, Color color)
     {
-        if (pixels is not { } target || !SpriteBlitter.IsSupported || shading != Shading.Tinted)
-            return false;
-        if (box.Width <= 0f || box.Height <= 0f)
+        if (!SpriteBlitter.IsSupported || box.Width <= 0f || box.Height <= 0f)
             return false;
         // Skia lays an upright image over others quickly, from a baked copy where it is tinted.
         var isAdditive = BlendMode == SKBlendMode.Plus;
         var isTurned = toPixels.M12 != 0f || toPixels.M21 != 0f;
         if (!isAdditive && (BlendMode != SKBlendMode.SrcOver || !isTurned))
             return false;
-        if (!canvas.IsClipRect || !raster.Image.PeekPixels(sourcePixels))
-            return false;
-        if (!PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
+        if (!TryPixelsToBlit(raster, out var target, out var source))
             return false;
 
         var area = raster.Area;
         var imageToBox = Matrix3x2.CreateScale(box.Width / area.Width, box.Height / area.Height);
         imageToBox.Translation = new Vector2(box.Left, box.Top);
         var tinted = TintFilters.TintOf(color.ToSkia()).WithAlpha(color.ToSkia().Alpha);
-        var source = PixelBuffer.Of(sourcePixels);
         raster.ClearTiles ??= ClearTiles.Of(source);
         SpriteBlitter.Draw(
             target,
@@ -175,6 +163,21 @@ internal sealed partial class DrawContext
             isAdditive,
             raster.ClearTiles
         );
+        return true;
+    }
+
+    /// <summary>
+    /// The picture's pixels and the raster's, where a blitter can blend one into the other as Skia would: on the
+    /// processor and not in a layer, under a clip that is one upright box, tinted, from a raster whose pixels it reads.
+    /// </summary>
+    private bool TryPixelsToBlit(Raster raster, out PixelBuffer target, out PixelBuffer source)
+    {
+        (target, source) = (default, default);
+        if (pixels is not { } picture || shading != Shading.Tinted || !canvas.IsClipRect)
+            return false;
+        if (!raster.Image.PeekPixels(sourcePixels) || !PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
+            return false;
+        (target, source) = (picture, PixelBuffer.Of(sourcePixels));
         return true;
     }
 

@@ -25,11 +25,9 @@ internal sealed partial class DrawContext
     /// </summary>
     private bool TryBlitStrip(Raster raster, SKPoint[] corners, SKPoint[] textureCorners, SKColor[] colors)
     {
-        if (pixels is not { } target || !StripBlitter.IsSupported || shading != Shading.Tinted)
+        if (!StripBlitter.IsSupported || BlendMode is not (SKBlendMode.SrcOver or SKBlendMode.Plus))
             return false;
-        if (BlendMode is not (SKBlendMode.SrcOver or SKBlendMode.Plus) || !canvas.IsClipRect)
-            return false;
-        if (!raster.Image.PeekPixels(sourcePixels) || !PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
+        if (!TryPixelsToBlit(raster, out var target, out var source))
             return false;
 
         if (stripCorners.Length < corners.Length)
@@ -39,7 +37,7 @@ internal sealed partial class DrawContext
         StripBlitter.Draw(
             target,
             canvas.DeviceClipBounds,
-            PixelBuffer.Of(sourcePixels),
+            source,
             stripCorners.AsSpan(0, corners.Length),
             textureCorners,
             colors,

@@ -80,9 +80,7 @@ internal sealed partial class DrawContext
         var stretched = Upright(box);
         var transform = UprightMatrix(localToPixels).ToSkia();
         var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
-        if (copies is not null && FindResampled(copies, resampling) is (var copy, var at))
-            DrawCopy(copy, at);
-        else
+        if (copies is null || !TryDrawResampled(copies, resampling))
             Upright(localToPixels).DrawImage(image, stretched, Smooth, PaintFor(color, tint));
     }
 
