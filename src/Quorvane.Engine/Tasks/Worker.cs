@@ -75,32 +75,24 @@ public static class Worker
     }
 
     /// <inheritdoc cref="Track(Task, string, string, int)"/>
-    public static async Task<T> Track<T>(
+    public static Task<T> Track<T>(
         Task<T> work,
         [CallerMemberName] string caller = "",
         [CallerFilePath] string file = "",
         [CallerLineNumber] int line = 0
-    )
-    {
-        await Finished(work, new Job(OriginOf(caller, file, line), work, isListener: false));
-        return await work;
-    }
+    ) => Reported(work, OriginOf(caller, file, line), isListener: false);
 
     /// <summary>
     /// Awaits outside work that lasts until the other end stops, such as reading a stream. While it waits, the worker
     /// counts as idle, as a host waits for the other end's messages by other means; once it has ended, the worker is
     /// busy again until its end has reported back.
     /// </summary>
-    public static async Task<T> Listen<T>(
+    public static Task<T> Listen<T>(
         Task<T> work,
         [CallerMemberName] string caller = "",
         [CallerFilePath] string file = "",
         [CallerLineNumber] int line = 0
-    )
-    {
-        await Finished(work, new Job(OriginOf(caller, file, line), work, isListener: true));
-        return await work;
-    }
+    ) => Reported(work, OriginOf(caller, file, line), isListener: true);
 
     /// <summary>Blocks until all tracked work has reported back, apart from listeners; false when the time ran out first.</summary>
     public static bool WaitUntilIdle(TimeSpan timeout) => IsIdle || SpinWait.SpinUntil(() => IsIdle, timeout);
@@ -120,6 +112,12 @@ public static class Worker
 
     private static string OriginOf(string caller, string file, int line) =>
         $"{caller} ({Path.GetFileName(file)}:{line})";
+
+    private static async Task<T> Reported<T>(Task<T> work, string origin, bool isListener)
+    {
+        await Finished(work, new Job(origin, work, isListener));
+        return await work;
+    }
 
     private static Task Finished(Task work, Job job)
     {
