@@ -62,10 +62,10 @@ internal static unsafe class StripBlitter
     )
     {
         var (low, high) = triangle.Extent;
-        var top = Math.Max(bounds.Top, (int)MathF.Floor(Math.Max(low.Y, int.MinValue / 2)));
-        var bottom = Math.Min(bounds.Bottom, (int)MathF.Ceiling(Math.Min(high.Y, int.MaxValue / 2)));
-        var left = Math.Max(bounds.Left, (int)MathF.Floor(Math.Max(low.X, int.MinValue / 2)));
-        var right = Math.Min(bounds.Right, (int)MathF.Ceiling(Math.Min(high.X, int.MaxValue / 2))) - 1;
+        var top = Math.Max(bounds.Top, PixelAtOrBefore(low.Y));
+        var bottom = Math.Min(bounds.Bottom, PixelAtOrAfter(high.Y));
+        var left = Math.Max(bounds.Left, PixelAtOrBefore(low.X));
+        var right = Math.Min(bounds.Right, PixelAtOrAfter(high.X)) - 1;
         var tail = stackalloc uint[Lanes];
         for (var y = top; y < bottom; y++)
         {
@@ -78,6 +78,11 @@ internal static unsafe class StripBlitter
             BlendSpan(row + first, last - first + 1, start, triangle.Step, texels, tail, isAdditive);
         }
     }
+
+    // A corner far off the picture is held to half the range of whole numbers, where its pixel cannot overflow.
+    private static int PixelAtOrBefore(float position) => (int)MathF.Floor(Math.Max(position, int.MinValue / 2));
+
+    private static int PixelAtOrAfter(float position) => (int)MathF.Ceiling(Math.Min(position, int.MaxValue / 2));
 
     private static void BlendSpan(
         uint* pixel,
