@@ -5,9 +5,11 @@ namespace Quorvane.Look;
 /// <summary>A title plate with a swallow tail behind each end.</summary>
 public sealed class Ribbon : Component
 {
-    // In heights of the ribbon: how wide a tail is, and how far its middle stands in from the plate's end.
+    // In heights of the ribbon: how wide a tail is, how far its middle stands in from the plate's end, and how far
+    // below the plate's middle it hangs.
     private const float TailSize = 0.85f;
     private const float TailInset = 0.05f;
+    private const float TailDrop = 0.08f;
 
     private Surface plate = null!;
     private SpriteRenderer[] tails = [];
@@ -38,7 +40,7 @@ public sealed class Ribbon : Component
         SpriteRenderer Tail(float side) =>
             root.Sprite(TrimArt.RibbonTail(tone), height * TailSize)
                 .Flipped(side < 0f)
-                .At(side * (width / 2f - height * TailInset), -height * 0.08f)
+                .At(side * (width / 2f - height * TailInset), -height * TailDrop)
                 .Named("Tail");
     }
 }
