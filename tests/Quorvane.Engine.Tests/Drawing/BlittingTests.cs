@@ -172,30 +172,8 @@ public sealed class BlittingTests : DrawingTest
         return bitmap;
     }
 
-    private static SKBitmap Paint(bool blitsDirectly)
-    {
-        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        var pixels = new PixelBuffer(bitmap.GetPixels(), Width, Height, bitmap.RowBytes);
-        new ScenePainter().PaintLetterboxed(canvas, Width, Height, blitsDirectly ? pixels : null);
-        return bitmap;
-    }
+    private static SKBitmap Paint(bool blitsDirectly) => DirectBlending.Paint(Width, Height, blitsDirectly);
 
-    /// <summary>The largest difference in any channel, and the share of pixels that differ by more than tolerated.</summary>
-    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second)
-    {
-        var a = first.GetPixelSpan();
-        var b = second.GetPixelSpan();
-        var (worst, differing) = (0, 0);
-        for (var pixel = 0; pixel < a.Length; pixel += 4)
-        {
-            var difference = 0;
-            for (var channel = pixel; channel < pixel + 4; channel++)
-                difference = Math.Max(difference, Math.Abs(a[channel] - b[channel]));
-            worst = Math.Max(worst, difference);
-            if (difference > Tolerance)
-                differing++;
-        }
-        return (worst, differing / (float)(Width * Height));
-    }
+    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second) =>
+        DirectBlending.Compare(first, second, Tolerance);
 }

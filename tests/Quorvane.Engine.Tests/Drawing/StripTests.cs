@@ -49,7 +49,9 @@ public sealed class StripTests : DrawingTest
             line.Additive();
         Root.Line(0.5f, new(3f, -6f), new(-3f, 6f)).Tint(new Color(1f, 0.4f, 0.2f, 0.8f)).Order(2);
 
-        var (worst, share) = Compare(Paint(blitsDirectly: true), Paint(blitsDirectly: false));
+        using var byEngine = Paint(blitsDirectly: true);
+        using var bySkia = Paint(blitsDirectly: false);
+        var (worst, share) = Compare(byEngine, bySkia);
         Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
     }
 
@@ -98,34 +100,8 @@ public sealed class StripTests : DrawingTest
         Assert.Contains(target.Pixels, pixel => pixel.Blue == byte.MaxValue);
     }
 
-    private static SKBitmap Paint(bool blitsDirectly)
-    {
-        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        var pixels = new PixelBuffer(bitmap.GetPixels(), Width, Height, bitmap.RowBytes);
-        new ScenePainter().PaintLetterboxed(canvas, Width, Height, blitsDirectly ? pixels : null);
-        return bitmap;
-    }
+    private static SKBitmap Paint(bool blitsDirectly) => DirectBlending.Paint(Width, Height, blitsDirectly);
 
-    /// <summary>The largest difference in any channel, and the share of pixels that differ by more than tolerated.</summary>
-    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second)
-    {
-        using (first)
-        using (second)
-        {
-            var (a, b) = (first.Pixels, second.Pixels);
-            var (worst, differing) = (0, 0);
-            for (var i = 0; i < a.Length; i++)
-            {
-                var difference = Math.Max(
-                    Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)),
-                    Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha))
-                );
-                worst = Math.Max(worst, difference);
-                if (difference > Tolerance)
-                    differing++;
-            }
-            return (worst, differing / (float)a.Length);
-        }
-    }
+    private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second) =>
+        DirectBlending.Compare(first, second, Tolerance);
 }
