@@ -34,6 +34,7 @@ public sealed class GameCameraTests : GameTest
     [InlineData(GameState.MATCH, 1920, 1080, 7.5f, 4f, 3.5f)]
     [InlineData(GameState.MATCH, 1080, 1920, 8.6f, 4f, 3.96375f)]
     [InlineData(GameState.MATCH, 1000, 2000, 9.525f, 4f, 3.92f)]
+    [InlineData(GameState.MATCH, 1080, 2340, 10.1f, 4f, 3.893077f)]
     public void TurningTheScreenFramesTheStateAfresh(
         GameState state,
         int width,
@@ -54,6 +55,8 @@ public sealed class GameCameraTests : GameTest
     [Theory]
     [InlineData(540, 960, 600, 1300, 10.1f, 3.893077f)]
     [InlineData(1080, 1920, 1536, 2048, 8.6f, 4.095f)]
+    [InlineData(1080, 1920, 360, 900, 11.825f, 3.85f)]
+    [InlineData(360, 900, 1080, 1920, 8.6f, 3.96375f)]
     public void ResizingTheWindowWithoutTurningFramesTheBoardAfresh(
         int width,
         int height,
@@ -72,6 +75,23 @@ public sealed class GameCameraTests : GameTest
         Assert.Equal(size, camera.GameCam.Size, 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(4f, y, -10), Position) < 1e-4f, $"{Position}");
         Assert.True(Vector2.Distance(new Vector2(4f, y), main.Board.Center) < 1e-4f, $"{main.Board.Center}");
+    }
+
+    /// <summary>The widest board's nine cells and its rim, from the middle.</summary>
+    private const float WidestRimReach = 4.5f + 0.19f;
+
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(1080, 2520)]
+    [InlineData(400, 900)]
+    [InlineData(360, 900)]
+    [InlineData(300, 1000)]
+    public void OnAScreenNarrowerThanAnyPhoneTheWidestBoardKeepsItsRimOnIt(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        RunFrames();
+
+        Assert.InRange(camera.GameCam.Extents.X, WidestRimReach, WidestRimReach + 0.1f);
     }
 
     [Fact]

@@ -9,6 +9,10 @@ namespace Quorvane.Gameplay;
 internal static class BackgroundTiles
 {
     private const float RimOutset = 0.19f;
+
+    /// <summary>In cells: how far the board's glow, its outermost band, reaches beyond the cells' edges.</summary>
+    internal const float GlowOutset = RimOutset + 0.04f;
+
     private const float GroundOutset = 0.045f;
     private const float Radius = 0.16f;
     private const int RimOrder = -30;
@@ -67,7 +71,7 @@ internal static class BackgroundTiles
         CornerTiles.Model(name, style, mask == CornerTiles.Full ? 0 : mask);
 
     private static TileStyle Glow() =>
-        Style(RimOrder, new TileBand(Color.White.WithAlpha(0.3f), RimOutset + 0.04f, Drop: 0.02f, Blur: 0.08f));
+        Style(RimOrder, new TileBand(Color.White.WithAlpha(0.3f), GlowOutset, Drop: 0.02f, Blur: 0.08f));
 
     private static TileStyle Rim(Tone metal) =>
         Style(

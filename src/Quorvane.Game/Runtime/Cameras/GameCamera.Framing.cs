@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -16,6 +18,15 @@ public sealed partial class GameCamera
     private const float NarrowAspect = 0.5625f;
     private const float NarrowSizeAtZero = 17f;
     private const float NarrowSizeSlope = 14.95f;
+
+    /// <summary>
+    /// The narrowest phone, 9:19.5, where that line reaches the layout's size. Below it the line would show less and
+    /// less width, and cut a wide board's rim off both sides.
+    /// </summary>
+    private const float NarrowestPhoneAspect = 9f / 19.5f;
+
+    /// <summary>Half the width that a narrower screen shows: the widest board with its rim and glow.</summary>
+    private const float WidestBoardReach = BoardData.MaxWidth * 0.5f + BackgroundTiles.GlowOutset;
 
     private const float LoadingScreenZoom = 1.25f;
     private const float SizeTolerance = 0.0001f;
@@ -67,11 +78,18 @@ public sealed partial class GameCamera
     {
         if (!IsInMatch)
             return Camera.LayoutSize;
-        var upright =
-            GameCam.Aspect < NarrowAspect ? NarrowSizeAtZero - NarrowSizeSlope * GameCam.Aspect : PortraitSize;
-        var size = IsLandscape && MiniGame is not { IsMiniGameActive: true } ? LandscapeSize : upright;
+        var size =
+            IsLandscape && MiniGame is not { IsMiniGameActive: true } ? LandscapeSize : UprightSize(GameCam.Aspect);
         return MiniGame is { IsLoadingScreenZoomedOut: true } ? size * LoadingScreenZoom : size;
     }
+
+    private static float UprightSize(float aspect) =>
+        aspect switch
+        {
+            >= NarrowAspect => PortraitSize,
+            >= NarrowestPhoneAspect => NarrowSizeAtZero - NarrowSizeSlope * aspect,
+            _ => WidestBoardReach / aspect,
+        };
 
     public void SetCameraStablePosition()
     {
