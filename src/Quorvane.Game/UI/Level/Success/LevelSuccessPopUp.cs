@@ -25,6 +25,19 @@ public class LevelSuccessPopUp : PopUp
     private const float TitleWidth = 8.4f;
     private const float TitleHeight = 2.2f;
 
+    // Three stars in a row under the raccoon: the middle one larger and higher, the outer ones tilted away from it.
+    private const int StarCount = 3;
+    private const float StarPitch = 2.3f;
+    private const float MiddleStarSize = 2.7f;
+    private const float OuterStarSize = 2.1f;
+    private const float MiddleStarRise = 0.1f;
+    private const float OuterStarDrop = 0.25f;
+    private const float OuterStarTilt = 14f;
+
+    // When the stars are stamped, one after the other, each setting off its confetti and, twice as late, fireworks.
+    private const float FirstStarAt = 0.4f;
+    private const float StarInterval = 0.18f;
+
     private AudioSource? winSoundSource;
     private ClipPlayer stageAnim = null!;
     private string orientation = "";
@@ -97,17 +110,7 @@ public class LevelSuccessPopUp : PopUp
         var confetti = stage.Particles(ParticleFamily.Confetti).At(0f, 1.5f).Scaled(3.2f).Over(2f, 1.5f);
         var fireworks = stage.Particles(ParticleFamily.Firework).At(0f, 6.2f).Scaled(2.2f).Over(4f, 1f);
         var hero = stage.Showcase("splash/raccoon", 5.8f, y: 1.7f).Node;
-        var stars = stage
-            .Child("Stars", 0f, -1.3f)
-            .Row(
-                3,
-                2.3f,
-                (slot, i) =>
-                    slot.Sprite(Illustration.Star, i == 1 ? 2.7f : 2.1f)
-                        .At(0f, i == 1 ? 0.1f : -0.25f)
-                        .Rotated(14f * (1 - i))
-                        .Node
-            );
+        var stars = stage.Child("Stars", 0f, -1.3f).Row(StarCount, StarPitch, Star);
         var ribbon = stage
             .Ribbon("popup.level_success.title.exc.code", TitleWidth, height: TitleHeight)
             .At(0f, -3.2f)
@@ -120,12 +123,21 @@ public class LevelSuccessPopUp : PopUp
             .With(Motion.PopIn(ribbon), 0.2f);
         foreach (var (index, star) in stars.Index())
         {
-            var at = 0.4f + index * 0.18f;
+            var at = FirstStarAt + index * StarInterval;
             clip.With(Motion.Stamp(star), at).Particle(at, confetti).Particle(at * 2f, fireworks);
         }
 
         popUp.anim = root.Clips();
         popUp.levelSuccessAnimation = popUp.anim.Add("Success", clip);
         return popUp;
+    }
+
+    private static Node Star(Node slot, int index)
+    {
+        var isMiddle = index == StarCount / 2;
+        return slot.Sprite(Illustration.Star, isMiddle ? MiddleStarSize : OuterStarSize)
+            .At(0f, isMiddle ? MiddleStarRise : -OuterStarDrop)
+            .Rotated(OuterStarTilt * (StarCount / 2 - index))
+            .Node;
     }
 }
