@@ -21,9 +21,6 @@ public sealed partial class HomeHUD : Component
     private const byte SaveProgressSeen = 1;
     private const float HideButtonSeconds = 0.3f;
 
-    /// <summary>What the outermost pieces keep clear of the screen's side, where they have to close up.</summary>
-    private const float ScreenEdgeMargin = 0.1f;
-
     private HomeHudProfilePanel homeHudProfilePanel = null!;
     private HomeHudLifePanel homeHudLifePanel = null!;
     private HomeHudCoinPanel homeHudCoinPanel = null!;
@@ -243,7 +240,7 @@ public sealed partial class HomeHUD : Component
     {
         fittedAspect = Screen.Aspect;
         var reach = IsLandscape ? TurnedReach : UprightReach;
-        var fit = MathF.Min(1f, (ViewCamera.HalfLayoutWidth - ScreenEdgeMargin) / reach);
+        var fit = ViewCamera.WidthFit(reach, WidthFitting.ScreenEdgeMargin);
         foreach (var place in widthFits)
             place.At(0f, place.Children[0].LocalPosition.Y * (1f - fit)).Scaled(fit);
         NavigationPanel.FitToScreen();

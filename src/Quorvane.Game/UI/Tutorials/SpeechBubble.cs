@@ -11,9 +11,6 @@ internal static class SpeechBubble
     private const float Height = 2.75f;
     private const float PictureSize = 1.6f;
 
-    /// <summary>What the bubble keeps clear of the screen's left side on a screen too narrow for it.</summary>
-    private const float ScreenEdgeMargin = 0.1f;
-
     /// <summary>On an upright screen the bubble stands left of the raccoon's seat, at the HUD's top right.</summary>
     private static readonly Vector2 UprightPlace = new(-1.7f, 8.45f);
 
@@ -22,8 +19,9 @@ internal static class SpeechBubble
     {
         var root = parent.Child("Speech");
         var upright = Bubble(root, BubbleSide.Right, text, picture).At(UprightPlace);
-        // It shrinks about its own middle, so that its tail still points at the raccoon.
-        upright.Add(new FitsWidth(Width / 2f, ScreenEdgeMargin - UprightPlace.X));
+        // It shrinks about its own middle, so that its tail still points at the raccoon; standing left of the screen's
+        // middle, it is its left side that the margin keeps clear of.
+        upright.Add(new FitsWidth(Width / 2f, WidthFitting.ScreenEdgeMargin - UprightPlace.X));
         var wide = Bubble(root, BubbleSide.Top, text, picture).At(-11.7f, -0.6f).Scaled(1.15f);
         return OrientationPose.Choose(root, upright, wide);
     }

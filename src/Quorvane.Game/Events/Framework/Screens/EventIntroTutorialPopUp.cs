@@ -11,9 +11,6 @@ public class EventIntroTutorialPopUp : PopUp
     /// <summary>How far from the middle the bobbing hand reaches, beside the info button at the window's corner.</summary>
     private const float Reach = 4.8f;
 
-    /// <summary>What the hand and the card keep clear of the screen's sides on a screen too narrow for them.</summary>
-    private const float ScreenEdgeMargin = 0.1f;
-
     private Node content = null!;
 
     /// <summary>For templates.</summary>
@@ -40,7 +37,7 @@ public class EventIntroTutorialPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        content.Scaled(ViewCamera.WidthFit(Reach, ScreenEdgeMargin));
+        content.Scaled(ViewCamera.WidthFit(Reach, WidthFitting.ScreenEdgeMargin));
     }
 
     /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>
