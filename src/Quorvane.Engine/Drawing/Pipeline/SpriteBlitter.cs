@@ -72,11 +72,11 @@ internal static unsafe class SpriteBlitter
         {
             var lookup = new TileLookup(tiles, source, job.Factors.BrightestUnseen);
             if (texels.CanReadAlongRow(du, dv))
-                BlendRows<AlongRows, AlongRow>(job, new AlongRows(texels, lookup));
+                BlendRows<AlongRow, RowUnder>(job, new AlongRow(texels, lookup));
             else if (texels.HasPairs)
-                BlendRows<InPairs, InPairs>(job, new InPairs(texels, lookup));
+                BlendRows<InPairs, AnyRow>(job, new InPairs(texels, lookup));
             else
-                BlendRows<Singly, Singly>(job, new Singly(texels, lookup));
+                BlendRows<Singly, AnyRow>(job, new Singly(texels, lookup));
         }
     }
 
@@ -97,9 +97,9 @@ internal static unsafe class SpriteBlitter
     /// <see cref="Draw"/>, where three of it would use up what the compiler inlines into one method.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void BlendRows<TRows, TSampler>(in DrawJob job, TRows samplers)
-        where TRows : struct, IRowSampler<TSampler>
-        where TSampler : struct, ISampler
+    private static void BlendRows<TSampler, TRow>(in DrawJob job, in TSampler sampler)
+        where TSampler : struct, ISampler<TRow>
+        where TRow : struct
     {
         var (rows, targetToImage, target) = (job.Rows, job.TargetToImage, job.Target);
         var across = new Vector2(targetToImage.M11, targetToImage.M12);
@@ -112,7 +112,7 @@ internal static unsafe class SpriteBlitter
             var start = centre + (first * across);
             var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
             var span = job.Steps.Span(row + first, last - first + 1, start);
-            BlendSpan(span, samplers.OnRow(span.V), job.Factors, job.IsAdditive);
+            BlendSpan(span, sampler, sampler.OnRow(span.V), job.Factors, job.IsAdditive);
         }
     }
 
@@ -129,6 +129,7 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>The pixels of a row, counted from its first, whose centres map inside the image.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (int First, int Last) SpanInside(
         Vector2 start,
         in Matrix3x2 targetToImage,
@@ -143,6 +144,7 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>Keeps the steps <c>i</c> for which <c>0 ≤ start + i step &lt; limit</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Narrow(ref float first, ref float last, float start, float step, float limit)
     {
         const float Inset = 1f / 1024f;
@@ -180,8 +182,15 @@ internal static unsafe class SpriteBlitter
     /// One row's pixels and the image's points under its first eight. The loop is compiled once for each way of
     /// reading texels, so that it holds no call and no choice that changes from block to block.
     /// </summary>
-    private static void BlendSpan<TSampler>(in RowSpan span, TSampler texels, in Factors factors, bool isAdditive)
-        where TSampler : struct, ISampler
+    private static void BlendSpan<TSampler, TRow>(
+        in RowSpan span,
+        in TSampler texels,
+        in TRow row,
+        in Factors factors,
+        bool isAdditive
+    )
+        where TSampler : struct, ISampler<TRow>
+        where TRow : struct
     {
         var (u, v) = (span.U, span.V);
         var (uStride, vStride) = (Vector256.Create(span.UStride), Vector256.Create(span.VStride));
@@ -189,15 +198,15 @@ internal static unsafe class SpriteBlitter
         for (; done <= span.Count - Lanes; done += Lanes, u += uStride, v += vStride)
         {
             // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
-            if (texels.AreAllClear(u, v))
+            if (texels.AreAllClear(row, u, v))
                 continue;
-            var sample = texels.Sample(u, v);
+            var sample = texels.Sample(row, u, v);
             // Soft art is mostly clear towards its corners, where nothing need be read or written.
             if (sample != Vector256<uint>.Zero)
                 BlendBlock(span.Pixel + done, sample, factors, isAdditive);
         }
-        if (done < span.Count && !texels.AreAllClear(u, v))
-            BlendTail(span.Pixel + done, span.Count - done, texels.Sample(u, v), factors, isAdditive);
+        if (done < span.Count && !texels.AreAllClear(row, u, v))
+            BlendTail(span.Pixel + done, span.Count - done, texels.Sample(row, u, v), factors, isAdditive);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -251,59 +260,64 @@ internal static unsafe class SpriteBlitter
         public int VStride { get; } = vStride;
     }
 
-    /// <summary>A way of reading an image's bilinear samples at eight points, and of knowing where they are clear.</summary>
-    private interface ISampler
+    /// <summary>
+    /// A way of reading an image's bilinear samples at eight points, and of knowing where they are clear, with what
+    /// it works out once for each row. Passed by reference: it is several hundred bytes, which copying for each row
+    /// of small art would cost as much as blending it.
+    /// </summary>
+    private interface ISampler<TRow>
+        where TRow : struct
     {
-        bool AreAllClear(Vector256<int> u, Vector256<int> v);
+        /// <summary>What the points of one row, which start at these, share.</summary>
+        TRow OnRow(Vector256<int> v);
 
-        Vector256<uint> Sample(Vector256<int> u, Vector256<int> v);
+        bool AreAllClear(in TRow row, Vector256<int> u, Vector256<int> v);
+
+        Vector256<uint> Sample(in TRow row, Vector256<int> u, Vector256<int> v);
     }
 
-    /// <summary>A sampler for the points of any one row, which start at these.</summary>
-    private interface IRowSampler<TSampler>
-        where TSampler : struct, ISampler
-    {
-        TSampler OnRow(Vector256<int> v);
-    }
+    /// <summary>Nothing: for samplers that take each point on its own.</summary>
+    private readonly struct AnyRow;
 
-    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler, IRowSampler<InPairs>
+    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler<AnyRow>
     {
-        public InPairs OnRow(Vector256<int> v) => this;
+        public AnyRow OnRow(Vector256<int> v) => default;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
+        public bool AreAllClear(in AnyRow row, Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
+        public Vector256<uint> Sample(in AnyRow row, Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
     }
 
     /// <summary>Upright art, whose points on one row of pixels all lie between the same two rows of texels.</summary>
-    private readonly struct AlongRow(Texels texels, RowsUnder rows, TileRow tiles) : ISampler
+    private readonly struct AlongRow(Texels texels, TileLookup lookup) : ISampler<RowUnder>
     {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => tiles.AreAllClear(u);
+        public RowUnder OnRow(Vector256<int> v) => new(texels.RowsUnder(v), lookup.RowUnder(v));
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v, rows);
+        public bool AreAllClear(in RowUnder row, Vector256<int> u, Vector256<int> v) => row.Tiles.AreAllClear(u);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> Sample(in RowUnder row, Vector256<int> u, Vector256<int> v) =>
+            texels.SampleAlongRow(u, v, row.Texels);
     }
 
-    private readonly struct AlongRows(Texels texels, TileLookup lookup) : IRowSampler<AlongRow>
-    {
-        public AlongRow OnRow(Vector256<int> v) => new(texels, texels.RowsUnder(v), lookup.RowUnder(v));
-    }
+    /// <summary>The texels and tiles under a row of upright art.</summary>
+    private readonly record struct RowUnder(RowsUnder Texels, TileRow Tiles);
 
     /// <summary>The rows of texels above and below a row of points, and how far down between them they lie.</summary>
     private readonly record struct RowsUnder(nint Upper, nint Lower, Vector256<ushort> Down);
 
-    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler, IRowSampler<Singly>
+    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler<AnyRow>
     {
-        public Singly OnRow(Vector256<int> v) => this;
+        public AnyRow OnRow(Vector256<int> v) => default;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
+        public bool AreAllClear(in AnyRow row, Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
+        public Vector256<uint> Sample(in AnyRow row, Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
     }
 
     /// <summary>
