@@ -168,6 +168,9 @@ public sealed partial class Board
             (0, 0) => Direction.NONE,
         };
 
+    /// <summary>Whether a step runs along a row, to the right or to the left.</summary>
+    public static bool IsHorizontal(Direction direction) => direction is Direction.RIGHT or Direction.LEFT;
+
     /// <summary>Degrees counter-clockwise from the right.</summary>
     public static float AngleOf(Direction direction) =>
         float.RadiansToDegrees(MathF.Atan2(directions[(int)direction].Y, directions[(int)direction].X));

@@ -93,15 +93,13 @@ public sealed class ElixirItem : BoardItem
             RequiredParticleIDs = HitParticlesAlong(bottle.Value),
         });
 
-    private static bool IsHorizontal(Direction direction) => direction is Direction.RIGHT or Direction.LEFT;
-
     private static int[] HitParticlesAlong(Direction direction) =>
-        IsHorizontal(direction) ? horizontalHitParticleEffectIndices : verticalHitParticleEffectIndices;
+        Board.IsHorizontal(direction) ? horizontalHitParticleEffectIndices : verticalHitParticleEffectIndices;
 
     private static BoardItemData DataFor(Direction direction)
     {
         var data = BoardItemData.Of(ItemKind.LAYERED, HitPoints).ClearedLater();
-        return IsHorizontal(direction) ? data.Sized(2, 1) : data.Sized(1, 2);
+        return Board.IsHorizontal(direction) ? data.Sized(2, 1) : data.Sized(1, 2);
     }
 
     [Template(Containers.Items, "Paint Bottle")]

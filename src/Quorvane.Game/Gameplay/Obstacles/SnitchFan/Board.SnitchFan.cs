@@ -13,8 +13,6 @@ public sealed partial class Board
 
     private Direction SnitchFan_GetDirection(int owner) => SnitchFanItem.DirectionOf(GetItemTypeID(owner));
 
-    private static bool IsHorizontal(Direction side) => side is Direction.RIGHT or Direction.LEFT;
-
     private bool HoldsSnitch(int index) =>
         GetItemType(index) is ItemType.SNITCH or ItemType.SNITCH_LUCKY && !cells[index].HasOverLayer;
 

@@ -205,8 +205,7 @@ public sealed class SnitchFanItem : BoardItem
     /// <summary>Right, left, up, down: the order of the ids.</summary>
     private static int IndexOf(int itemID) => itemID - ItemIds.FirstSnitchFan;
 
-    private static Vector2Int SizeOf(int itemID) =>
-        DirectionOf(itemID) is Direction.RIGHT or Direction.LEFT ? new(1, 2) : new(2, 1);
+    private static Vector2Int SizeOf(int itemID) => Board.IsHorizontal(DirectionOf(itemID)) ? new(1, 2) : new(2, 1);
 
     private float AlphaOf(float[] levels) =>
         currentBlend <= 1

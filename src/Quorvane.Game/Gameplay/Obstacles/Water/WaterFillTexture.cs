@@ -62,7 +62,7 @@ internal sealed class WaterFillTexture
     /// <summary>A cell that is still filling. Its front hangs back by a bow on each side that has no water.</summary>
     public void DrawFront(Vector2Int cell, Direction flow, float level, float bowMinus, float bowPlus)
     {
-        bool isSideways = flow is Direction.LEFT or Direction.RIGHT;
+        bool isSideways = Board.IsHorizontal(flow);
         for (int along = -WaterFillMargin; along < WaterFillSubdivision + WaterFillMargin; along++)
         for (int across = 0; across < WaterFillSubdivision; across++)
         {

@@ -34,7 +34,7 @@ public sealed class SnitchFanProjectile : EffectItem
         Node.LocalPosition = new Vector3(startPos, 0);
         Node.LocalScale = Vector3.One;
 
-        bool isLevel = direction is Direction.RIGHT or Direction.LEFT;
+        bool isLevel = Board.IsHorizontal(direction);
         string spinClip = spinClips[(isLevel ? 2 : 0) + (shouldSnitchDoRightSpin ? 0 : 1)];
         var end = startPos + Board.directions[(int)direction] * BlowDistance;
         var (along, across) = isLevel
