@@ -36,32 +36,3 @@ internal sealed class WidthFitting(float reach, float margin)
             Fit(target);
     }
 }
-
-/// <summary>Fits its own node to the screen's width whenever it is shown, and again when the window is resized.</summary>
-internal sealed class FitsWidth(float reach, float margin) : Component
-{
-    private readonly WidthFitting fitting = new(reach, margin);
-
-    protected override void OnEnabled() => fitting.Fit(Node);
-
-    protected override void Update() => fitting.RefitIfResized();
-}
-
-internal static class WidthFittedNodes
-{
-    /// <summary>
-    /// Adds a child to build a view on that reaches <paramref name="reach"/> to either side of the child's middle, and
-    /// that shrinks about that middle on a screen too narrow for it. Nothing else may scale the child.
-    /// </summary>
-    public static Node WidthFitted(
-        this Node parent,
-        string name,
-        float reach,
-        float margin = WidthFitting.ScreenEdgeMargin
-    )
-    {
-        var holder = parent.Child(name);
-        holder.Add(new FitsWidth(reach, margin));
-        return holder;
-    }
-}
