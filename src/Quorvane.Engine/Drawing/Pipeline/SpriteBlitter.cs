@@ -65,54 +65,16 @@ internal static unsafe class SpriteBlitter
         if (rows.Top >= rows.Bottom || rows.Left >= rows.Right)
             return;
 
-        var texels = new Texels(source);
-        var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
-        var job = new DrawJob(target, rows, targetToImage, source, new Steps(du, dv), new Factors(color), isAdditive);
-        fixed (int* tiles = clearTiles?.Brightest)
-        {
-            var lookup = new TileLookup(tiles, source, job.Factors.BrightestUnseen);
-            if (texels.CanReadAlongRow(du, dv))
-                BlendRows<AlongRow, RowUnder>(job, new AlongRow(texels, lookup));
-            else if (texels.HasPairs)
-                BlendRows<InPairs, AnyRow>(job, new InPairs(texels, lookup));
-            else
-                BlendRows<Singly, AnyRow>(job, new Singly(texels, lookup));
-        }
-    }
-
-    /// <summary>What one draw blends where, the same for each of its rows.</summary>
-    private readonly record struct DrawJob(
-        PixelBuffer Target,
-        SKRectI Rows,
-        Matrix3x2 TargetToImage,
-        PixelBuffer Source,
-        Steps Steps,
-        Factors Factors,
-        bool IsAdditive
-    );
-
-    /// <summary>
-    /// Each row's span of pixels inside the image. What does not change from row to row, the way of reading texels
-    /// among it, is made once for the whole image: small turned art has few pixels a row to share it. Kept out of
-    /// <see cref="Draw"/>, where three of it would use up what the compiler inlines into one method.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void BlendRows<TSampler, TRow>(in DrawJob job, in TSampler sampler)
-        where TSampler : struct, ISampler<TRow>
-        where TRow : struct
-    {
-        var (rows, targetToImage, target) = (job.Rows, job.TargetToImage, job.Target);
-        var across = new Vector2(targetToImage.M11, targetToImage.M12);
+        var factors = new Factors(color);
         for (var y = rows.Top; y < rows.Bottom; y++)
         {
             var centre = Vector2.Transform(new Vector2(rows.Left + 0.5f, y + 0.5f), targetToImage);
-            var (first, last) = SpanInside(centre, targetToImage, job.Source, rows.Right - rows.Left);
+            var (first, last) = SpanInside(centre, targetToImage, source, rows.Right - rows.Left);
             if (first > last)
                 continue;
-            var start = centre + (first * across);
+            var start = centre + (first * new Vector2(targetToImage.M11, targetToImage.M12));
             var row = (uint*)(target.Address + (nint)y * target.RowBytes) + rows.Left;
-            var span = job.Steps.Span(row + first, last - first + 1, start);
-            BlendSpan(span, sampler, sampler.OnRow(span.V), job.Factors, job.IsAdditive);
+            BlendSpan(row + first, last - first + 1, start, targetToImage, source, clearTiles, factors, isAdditive);
         }
     }
 
@@ -129,7 +91,6 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>The pixels of a row, counted from its first, whose centres map inside the image.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (int First, int Last) SpanInside(
         Vector2 start,
         in Matrix3x2 targetToImage,
@@ -144,7 +105,6 @@ internal static unsafe class SpriteBlitter
     }
 
     /// <summary>Keeps the steps <c>i</c> for which <c>0 ≤ start + i step &lt; limit</c>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Narrow(ref float first, ref float last, float start, float step, float limit)
     {
         const float Inset = 1f / 1024f;
@@ -160,37 +120,49 @@ internal static unsafe class SpriteBlitter
         last = MathF.Min(last, MathF.Max(atZero, atLimit));
     }
 
-    /// <summary>How far the image's points move from one pixel to the next, and over the eight of a block.</summary>
-    private readonly struct Steps(int du, int dv)
+    private static void BlendSpan(
+        uint* pixel,
+        int count,
+        Vector2 start,
+        in Matrix3x2 targetToImage,
+        in PixelBuffer source,
+        ClearTiles? clearTiles,
+        in Factors factors,
+        bool isAdditive
+    )
     {
-        private readonly Vector256<int> uFromFirst = LaneNumbers * du;
-        private readonly Vector256<int> vFromFirst = LaneNumbers * dv;
-
-        /// <summary>Sample points sit half a texel up and left, so that a texel's centre takes all of its colour.</summary>
-        public RowSpan Span(uint* pixel, int count, Vector2 start) =>
-            new(
-                pixel,
-                count,
-                Vector256.Create(ToFixed(start.X) - Half) + uFromFirst,
-                Vector256.Create(ToFixed(start.Y) - Half) + vFromFirst,
-                du * Lanes,
-                dv * Lanes
-            );
+        // Sample points sit half a texel up and left, so that a texel's centre takes all of its own colour.
+        var (du, dv) = (ToFixed(targetToImage.M11), ToFixed(targetToImage.M12));
+        var span = new RowSpan(
+            pixel,
+            count,
+            Vector256.Create(ToFixed(start.X) - Half) + LaneNumbers * du,
+            Vector256.Create(ToFixed(start.Y) - Half) + LaneNumbers * dv,
+            du * Lanes,
+            dv * Lanes
+        );
+        var texels = new Texels(source);
+        fixed (int* tiles = clearTiles?.Brightest)
+        {
+            var lookup = new TileLookup(tiles, source, factors.BrightestUnseen);
+            if (texels.CanReadAlongRow(du, dv))
+            {
+                var row = new AlongRow(texels, texels.RowsUnder(span.V), lookup.RowUnder(span.V));
+                BlendSpan(span, row, factors, isAdditive);
+            }
+            else if (texels.HasPairs)
+                BlendSpan(span, new InPairs(texels, lookup), factors, isAdditive);
+            else
+                BlendSpan(span, new Singly(texels, lookup), factors, isAdditive);
+        }
     }
 
     /// <summary>
     /// One row's pixels and the image's points under its first eight. The loop is compiled once for each way of
     /// reading texels, so that it holds no call and no choice that changes from block to block.
     /// </summary>
-    private static void BlendSpan<TSampler, TRow>(
-        in RowSpan span,
-        in TSampler texels,
-        in TRow row,
-        in Factors factors,
-        bool isAdditive
-    )
-        where TSampler : struct, ISampler<TRow>
-        where TRow : struct
+    private static void BlendSpan<TSampler>(in RowSpan span, TSampler texels, in Factors factors, bool isAdditive)
+        where TSampler : struct, ISampler
     {
         var (u, v) = (span.U, span.V);
         var (uStride, vStride) = (Vector256.Create(span.UStride), Vector256.Create(span.VStride));
@@ -198,15 +170,15 @@ internal static unsafe class SpriteBlitter
         for (; done <= span.Count - Lanes; done += Lanes, u += uStride, v += vStride)
         {
             // Looking up whether eight points fall on clear tiles costs a quarter of sampling them.
-            if (texels.AreAllClear(row, u, v))
+            if (texels.AreAllClear(u, v))
                 continue;
-            var sample = texels.Sample(row, u, v);
+            var sample = texels.Sample(u, v);
             // Soft art is mostly clear towards its corners, where nothing need be read or written.
             if (sample != Vector256<uint>.Zero)
                 BlendBlock(span.Pixel + done, sample, factors, isAdditive);
         }
-        if (done < span.Count && !texels.AreAllClear(row, u, v))
-            BlendTail(span.Pixel + done, span.Count - done, texels.Sample(row, u, v), factors, isAdditive);
+        if (done < span.Count && !texels.AreAllClear(u, v))
+            BlendTail(span.Pixel + done, span.Count - done, texels.Sample(u, v), factors, isAdditive);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -260,64 +232,43 @@ internal static unsafe class SpriteBlitter
         public int VStride { get; } = vStride;
     }
 
-    /// <summary>
-    /// A way of reading an image's bilinear samples at eight points, and of knowing where they are clear, with what
-    /// it works out once for each row. Passed by reference: it is several hundred bytes, which copying for each row
-    /// of small art would cost as much as blending it.
-    /// </summary>
-    private interface ISampler<TRow>
-        where TRow : struct
+    /// <summary>A way of reading an image's bilinear samples at eight points, and of knowing where they are clear.</summary>
+    private interface ISampler
     {
-        /// <summary>What the points of one row, which start at these, share.</summary>
-        TRow OnRow(Vector256<int> v);
+        bool AreAllClear(Vector256<int> u, Vector256<int> v);
 
-        bool AreAllClear(in TRow row, Vector256<int> u, Vector256<int> v);
-
-        Vector256<uint> Sample(in TRow row, Vector256<int> u, Vector256<int> v);
+        Vector256<uint> Sample(Vector256<int> u, Vector256<int> v);
     }
 
-    /// <summary>Nothing: for samplers that take each point on its own.</summary>
-    private readonly struct AnyRow;
-
-    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler<AnyRow>
+    private readonly struct InPairs(Texels texels, TileLookup lookup) : ISampler
     {
-        public AnyRow OnRow(Vector256<int> v) => default;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(in AnyRow row, Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(in AnyRow row, Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.Sample(u, v);
     }
 
     /// <summary>Upright art, whose points on one row of pixels all lie between the same two rows of texels.</summary>
-    private readonly struct AlongRow(Texels texels, TileLookup lookup) : ISampler<RowUnder>
+    private readonly struct AlongRow(Texels texels, RowsUnder rows, TileRow tiles) : ISampler
     {
-        public RowUnder OnRow(Vector256<int> v) => new(texels.RowsUnder(v), lookup.RowUnder(v));
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => tiles.AreAllClear(u);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(in RowUnder row, Vector256<int> u, Vector256<int> v) => row.Tiles.AreAllClear(u);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(in RowUnder row, Vector256<int> u, Vector256<int> v) =>
-            texels.SampleAlongRow(u, v, row.Texels);
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleAlongRow(u, v, rows);
     }
-
-    /// <summary>The texels and tiles under a row of upright art.</summary>
-    private readonly record struct RowUnder(RowsUnder Texels, TileRow Tiles);
 
     /// <summary>The rows of texels above and below a row of points, and how far down between them they lie.</summary>
     private readonly record struct RowsUnder(nint Upper, nint Lower, Vector256<ushort> Down);
 
-    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler<AnyRow>
+    private readonly struct Singly(Texels texels, TileLookup lookup) : ISampler
     {
-        public AnyRow OnRow(Vector256<int> v) => default;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool AreAllClear(Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool AreAllClear(in AnyRow row, Vector256<int> u, Vector256<int> v) => lookup.AreAllClear(u, v);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector256<uint> Sample(in AnyRow row, Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
+        public Vector256<uint> Sample(Vector256<int> u, Vector256<int> v) => texels.SampleSingly(u, v);
     }
 
     /// <summary>
