@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using static Quorvane.Engine.Tests.DirectBlending;
 
 namespace Quorvane.Engine.Tests;
 
@@ -10,12 +11,11 @@ namespace Quorvane.Engine.Tests;
 /// </summary>
 public sealed class BlittingTests : DrawingTest
 {
-    private const int Width = 180;
-    private const int Height = 320;
-
     /// <summary>Edges of turned art may cover a pixel more or less; inside, the two agree to a few levels.</summary>
     private const int Tolerance = 12;
     private const float ToleratedShare = 0.004f;
+
+    private static readonly SKColor BackdropColor = new(30, 60, 90);
 
     /// <summary>Soft light on the left, a green square with red and blue borders on the right.</summary>
     private static readonly Sprite Banded = Sprite.FromSvg(
@@ -91,7 +91,7 @@ public sealed class BlittingTests : DrawingTest
             foreach (var (dx, dy) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
                 Texel(source, x + dx, y + dy) = (uint)(level * 0x01010101);
         }
-        var image = new PixelBuffer(source.GetPixels(), source.Width, source.Height, source.RowBytes);
+        var image = PixelsOf(source);
         var pose =
             Matrix3x2.CreateTranslation(-18.5f, -14.5f)
             * Matrix3x2.CreateScale(scale)
@@ -100,12 +100,17 @@ public sealed class BlittingTests : DrawingTest
 
         byte[] Blit(ClearTiles? tiles, bool draws = true)
         {
-            using var target = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-            target.Erase(new SKColor(30, 60, 90));
-            var pixels = new PixelBuffer(target.GetPixels(), Width, Height, target.RowBytes);
-            var clip = new SKRectI(0, 0, Width, Height);
+            using var target = Backdrop(BackdropColor);
             if (draws)
-                SpriteBlitter.Draw(pixels, clip, image, pose, new SKColor(255, 200, 160, alpha), isAdditive, tiles);
+                SpriteBlitter.Draw(
+                    PixelsOf(target),
+                    WholePicture,
+                    image,
+                    pose,
+                    new SKColor(255, 200, 160, alpha),
+                    isAdditive,
+                    tiles
+                );
             return target.GetPixelSpan().ToArray();
         }
 
@@ -139,7 +144,7 @@ public sealed class BlittingTests : DrawingTest
                     new SKColor((byte)(90 * x), (byte)(60 * y), 200, (byte)(255 - 13 * ((x + y) % 19)))
                 );
         }
-        var image = new PixelBuffer(source.GetPixels(), width, height, source.RowBytes);
+        var image = PixelsOf(source);
         var pose =
             Matrix3x2.CreateTranslation(-width / 2f, -height / 2f)
             * Matrix3x2.CreateScale(texelPixels)
@@ -147,12 +152,10 @@ public sealed class BlittingTests : DrawingTest
             * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
         var color = new SKColor(255, 220, 180, 240);
 
-        using var byEngine = Backdrop();
-        var clip = new SKRectI(0, 0, Width, Height);
-        var pixels = new PixelBuffer(byEngine.GetPixels(), Width, Height, byEngine.RowBytes);
-        SpriteBlitter.Draw(pixels, clip, image, pose, color, isAdditive: false);
+        using var byEngine = Backdrop(BackdropColor);
+        SpriteBlitter.Draw(PixelsOf(byEngine), WholePicture, image, pose, color, isAdditive: false);
 
-        using var bySkia = Backdrop();
+        using var bySkia = Backdrop(BackdropColor);
         using (var canvas = new SKCanvas(bySkia))
         using (var picture = SKImage.FromBitmap(source))
         using (var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate) })
@@ -164,15 +167,6 @@ public sealed class BlittingTests : DrawingTest
         var (worst, share) = Compare(byEngine, bySkia);
         Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
     }
-
-    private static SKBitmap Backdrop()
-    {
-        var bitmap = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        bitmap.Erase(new SKColor(30, 60, 90));
-        return bitmap;
-    }
-
-    private static SKBitmap Paint(bool blitsDirectly) => DirectBlending.Paint(Width, Height, blitsDirectly);
 
     private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second) =>
         DirectBlending.Compare(first, second, Tolerance);

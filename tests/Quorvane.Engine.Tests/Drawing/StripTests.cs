@@ -1,14 +1,12 @@
 using System.Numerics;
 using SkiaSharp;
+using static Quorvane.Engine.Tests.DirectBlending;
 
 namespace Quorvane.Engine.Tests;
 
 /// <summary>Lines are blended into a picture's pixels by the engine itself; they must look as Skia draws them.</summary>
 public sealed class StripTests : DrawingTest
 {
-    private const int Width = 180;
-    private const int Height = 320;
-
     /// <summary>Edges may cover a pixel more or less; inside, the two agree to a few levels.</summary>
     private const int Tolerance = 10;
     private const float ToleratedShare = 0.001f;
@@ -87,20 +85,16 @@ public sealed class StripTests : DrawingTest
             canvas.DrawRect(Side, Side, Side, Side, new SKPaint { Color = SKColors.Blue });
         var middle = surround.GetPixels() + Side * surround.RowBytes + Side * sizeof(uint);
         var texture = new PixelBuffer(middle, Side, Side, surround.RowBytes);
-        using var target = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        target.Erase(SKColors.Black);
-        var pixels = new PixelBuffer(target.GetPixels(), Width, Height, target.RowBytes);
+        using var target = Backdrop(SKColors.Black);
 
         Vector2[] corners = [new(10f, 10f), new(10f, 60f), new(170f, 30f), new(170f, 80f)];
         SKPoint[] texels = [new(along, 0f), new(along, Side), new(along + 37.5f, 0f), new(along + 37.5f, Side)];
         SKColor[] colors = [SKColors.White, SKColors.White, SKColors.White, SKColors.White];
-        StripBlitter.Draw(pixels, new SKRectI(0, 0, Width, Height), texture, corners, texels, colors, false);
+        StripBlitter.Draw(PixelsOf(target), WholePicture, texture, corners, texels, colors, false);
 
         Assert.DoesNotContain(target.Pixels, pixel => pixel.Red > 0);
         Assert.Contains(target.Pixels, pixel => pixel.Blue == byte.MaxValue);
     }
-
-    private static SKBitmap Paint(bool blitsDirectly) => DirectBlending.Paint(Width, Height, blitsDirectly);
 
     private static (int Worst, float Share) Compare(SKBitmap first, SKBitmap second) =>
         DirectBlending.Compare(first, second, Tolerance);
