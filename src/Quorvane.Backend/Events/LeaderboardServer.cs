@@ -10,16 +10,11 @@ public sealed class LeaderboardServer(
     SaveStore saves,
     EventCalendar calendar,
     Enrolments enrolments,
+    InventedTeams teams,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
     private const int PlayerRivals = 199;
-    private const int TeamCount = 50;
-    private const int TeamSize = 20;
-    private const int TeamCapacity = 30;
-    private const int TeamBadgeCount = 8;
-
-    private static readonly string[] TeamNouns = ["Crew", "Gang", "Bandits", "Outfit", "Rascals", "Prowlers"];
 
     public override Task<GetLeaderboardV2Response> GetLeaderboardV2(
         GetLeaderboardV2Request request,
@@ -49,7 +44,7 @@ public sealed class LeaderboardServer(
         {
             ["player", "global"] => PlayerRows(boardId, userId, _ => true),
             ["player", "global", var country] => PlayerRows(boardId, userId, player => player.Country == country),
-            ["team", "global", ..] => population.Draw(boardId, TeamCount).Select(TeamRow),
+            ["team", "global", ..] => population.Draw(boardId, InventedTeams.Count).Select(TeamRow),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
                 round,
                 userId
@@ -72,16 +67,16 @@ public sealed class LeaderboardServer(
 
     private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
     {
-        var teamId = $"team-{leader.Index}";
+        var team = InventedTeams.Led(leader);
         var fields = new Dictionary<string, string>
         {
-            ["b_team_id"] = teamId,
-            ["b_team_name"] = $"{leader.Name}'s {leader.Favourite("team", TeamNouns)}",
-            ["b_team_load"] = $"{TeamSize}",
-            ["b_team_capacity"] = $"{TeamCapacity}",
-            ["b_team_icon_id"] = $"{leader.Index % TeamBadgeCount}",
+            ["b_team_id"] = team.Id,
+            ["b_team_name"] = team.Name,
+            ["b_team_load"] = $"{InventedTeams.Size}",
+            ["b_team_capacity"] = $"{InventedTeams.Capacity}",
+            ["b_team_icon_id"] = $"{team.IconId}",
         };
-        return Row(teamId, population.Draw(teamId, TeamSize).Sum(population.LevelOf), fields);
+        return Row(team.Id, teams.MembersOf(team).Sum(population.LevelOf), fields);
     }
 
     /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends.</summary>

@@ -12,11 +12,18 @@ public sealed record StoredFields(long SyncId, Dictionary<string, string> Fields
             user_id TEXT NOT NULL, is_core INTEGER NOT NULL, sync_id INTEGER NOT NULL, fields TEXT NOT NULL, PRIMARY KEY (user_id, is_core))
         """
 )]
-public sealed class ProfileStore(Database database, Population population)
+public sealed class ProfileStore(Database database, Population population, InventedTeams teams, GameClock clock)
 {
     public const string NameKey = "b_name";
     public const string CountryKey = "b_ip_country";
     public const string LevelKey = "b_core_progress";
+    public const string RelationKey = "b_relation_status";
+
+    /// <summary>How a viewer relates to the player shown; with no friends yet, nobody relates to anyone.</summary>
+    private const string NoRelation = "1";
+
+    /// <summary>One simulated player in so many has the season pass, and with it a second badge.</summary>
+    private const int PassHolderShare = 8;
 
     /// <summary>The ids of the avatars that every player has from the start.</summary>
     private static readonly int[] Avatars = [.. Enumerable.Range(15_000_000, 8)];
@@ -42,27 +49,58 @@ public sealed class ProfileStore(Database database, Population population)
         );
 
     /// <summary>What others are shown of a player. A name that is still being checked is left out.</summary>
-    public Dictionary<string, string> PublicFields(string userId, bool isCore) =>
-        population.Find(userId) is { } simulated
+    public Dictionary<string, string> PublicFields(string userId, bool isCore)
+    {
+        var fields = population.Find(userId) is { } simulated
             ? Invent(simulated, isCore)
             : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
                 ?? [];
+        // TODO(social): the stored relation between the viewer and the player, once players can be friends.
+        if (!isCore)
+            fields[RelationKey] = NoRelation;
+        return fields;
+    }
 
     /// <summary>What simulated players wear: the default item several times over, and once each prize after it.</summary>
     private static int[] Wardrobe(int defaultId, int prizes, int plainShares) =>
         [.. Enumerable.Repeat(defaultId, plainShares), .. Enumerable.Range(defaultId + 1, prizes)];
 
     private Dictionary<string, string> Invent(SimulatedPlayer player, bool isCore) =>
-        isCore
-            ? new()
-            {
-                [NameKey] = player.Name,
-                [CountryKey] = player.Country,
-                ["avatar_index_v3"] = $"{player.Favourite("avatar", Avatars)}",
-                ["banner_id_v3"] = $"{player.Favourite("banner", Banners)}",
-                ["profile_name_id_v2"] = $"{player.Favourite("name style", NameStyles)}",
-                ["profile_badge_id"] = $"{player.Favourite("badge", Badges)}",
-                ["data_version_last_update_core"] = "5",
-            }
-            : new() { [LevelKey] = $"{population.LevelOf(player)}", ["data_version_last_update_stats"] = "1" };
+        isCore ? InventCore(player) : InventStats(player);
+
+    private Dictionary<string, string> InventCore(SimulatedPlayer player)
+    {
+        Dictionary<string, string> core = new()
+        {
+            [NameKey] = player.Name,
+            [CountryKey] = player.Country,
+            ["avatar_index_v3"] = $"{player.Favourite("avatar", Avatars)}",
+            ["banner_id_v3"] = $"{player.Favourite("banner", Banners)}",
+            ["profile_name_id_v2"] = $"{player.Favourite("name style", NameStyles)}",
+            ["profile_badge_id"] = $"{player.Favourite("badge", Badges)}",
+            ["data_version_last_update_core"] = "5",
+        };
+        if (teams.Of(player) is var (team, _))
+        {
+            core["b_team_id"] = team.Id;
+            core["b_team_name"] = team.Name;
+            core["b_team_icon_id"] = $"{team.IconId}";
+        }
+        if (player.Index % PassHolderShare == 0)
+        {
+            core["b_pass_end_date"] = $"{InventedSeason.EndOf(clock.Now).ToUnixTimeMilliseconds()}";
+            core["profile_badge_id_s2"] = $"{player.Favourite("second badge", Badges[^3..])}";
+        }
+        return core;
+    }
+
+    private Dictionary<string, string> InventStats(SimulatedPlayer player)
+    {
+        var stats = InventedSeason.StatsOf(player, clock.Now);
+        stats[LevelKey] = $"{population.LevelOf(player)}";
+        stats["data_version_last_update_stats"] = "1";
+        if (teams.Of(player) is var (_, role))
+            stats["b_team_role"] = $"{role}";
+        return stats;
+    }
 }

@@ -1,0 +1,83 @@
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Profile.V1;
+
+namespace Quorvane.Backend.Tests;
+
+public sealed class ProfileFieldsTests : BackendTest
+{
+    [Fact]
+    public void ARivalsCardAgreesWithTheTeamBoardAndShowsThisSeason()
+    {
+        var player = SignUp();
+        var board = new LeaderboardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2(
+            new GetLeaderboardV2Request { LeaderboardId = InventedTeams.BoardId }
+        );
+        var team = board.Rows[0];
+        var leader = Backend.Get<Population>().Players.Single(rival => $"team-{rival.Index}" == team.Id);
+
+        var (core, stats) = FieldsOf(player, leader.Id);
+
+        Assert.Equal(team.Id, core["b_team_id"]);
+        Assert.Equal(team.Params.Single(field => field.Key == "b_team_name").Value, core["b_team_name"]);
+        Assert.Equal("3", stats["b_team_role"]);
+        Assert.Equal("1", stats["b_relation_status"]);
+        var seasonEnd = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(stats["s_season_end_date"]));
+        Assert.InRange(seasonEnd - Clock.GetUtcNow(), TimeSpan.Zero, TimeSpan.FromDays(28));
+        Assert.True(int.Parse(stats["s_level_win"]) >= int.Parse(stats["s_first_try_win"]));
+    }
+
+    [Fact]
+    public void SeasonalFiguresGrowWithinASeasonAndStartAgainInTheNext()
+    {
+        var player = SignUp();
+        var rival = Backend.Get<Population>().Players[7];
+        var before = int.Parse(FieldsOf(player, rival.Id).Stats["s_level_win"]);
+
+        Clock.Advance(TimeSpan.FromDays(2));
+        var later = FieldsOf(player, rival.Id).Stats;
+        Assert.True(int.Parse(later["s_level_win"]) > before);
+
+        var nextSeason = DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(later["s_season_end_date"]));
+        Clock.Advance(nextSeason - Clock.GetUtcNow() + TimeSpan.FromHours(1));
+        Assert.True(int.Parse(FieldsOf(player, rival.Id).Stats["s_level_win"]) < int.Parse(later["s_level_win"]));
+    }
+
+    [Fact]
+    public void OneRivalInEightHasThePassAndASecondBadge()
+    {
+        var player = SignUp();
+        var rivals = Backend
+            .Get<Population>()
+            .Players.Take(80)
+            .Select(rival => FieldsOf(player, rival.Id).Core)
+            .ToList();
+
+        var holders = rivals.Where(core => core.ContainsKey("b_pass_end_date")).ToList();
+        Assert.Equal(10, holders.Count);
+        Assert.All(holders, core => Assert.True(core.ContainsKey("profile_badge_id_s2")));
+        Assert.All(
+            holders,
+            core => Assert.True(long.Parse(core["b_pass_end_date"]) > Clock.GetUtcNow().ToUnixTimeMilliseconds())
+        );
+    }
+
+    private static (Dictionary<string, string> Core, Dictionary<string, string> Stats) FieldsOf(
+        TestPlayer viewer,
+        string userId
+    )
+    {
+        var response = new ProfileService.ProfileServiceClient(viewer.Calls).GetProfileFieldsBatch(
+            new GetProfileFieldsBatchRequest
+            {
+                UserIds = { userId },
+                IncludeCore = true,
+                IncludeStats = true,
+            }
+        );
+        var fields = response.Fields[userId];
+        return (
+            fields.Core.ToDictionary(field => field.Key, field => field.Value),
+            fields.Stats.ToDictionary(field => field.Key, field => field.Value)
+        );
+    }
+}
