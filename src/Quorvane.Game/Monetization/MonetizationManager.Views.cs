@@ -25,6 +25,9 @@ public sealed partial class MonetizationManager
     private static Task<PaymentMethod> AskPaymentMethod(IapPackage iapPackage) =>
         PopUpManager.Instance.OpenPopUp<PurchaseOptionsPopUp>(openOnTop: true)!.Initialize(iapPackage);
 
+    /// <summary>Takes the purchase's processing panel away: offer screens call it as they react to success or failure.</summary>
+    public void HideProcessingScreen() => ShowProcessingScreen(false);
+
     private void ShowProcessingScreen(bool isShown)
     {
         purchaseProcessingVisual?.Node.Destroy();

@@ -43,7 +43,7 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
         EventHub.Unsubscribe<EventTypes.GAME_LOADING_COMPLETED>(OnGameLoadingCompleted);
         EventHub.Unsubscribe<EventTypes.ON_LEVEL_END>(OnLevelEnd);
         EventHub.Unsubscribe<EventTypes.ON_OUT_OF_MOVES>(OnOutOfMoves);
-        ShowProcessingScreen(false);
+        HideProcessingScreen();
         base.Shutdown();
     }
 
