@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
@@ -99,11 +100,14 @@ public sealed partial class ProfileModule : GameModule
         return (true, SetProfileErrorType.NONE);
     }
 
-    /// <summary>Stored with the save, so it must be the same in every run.</summary>
+    /// <summary>
+    /// Key by key and value by value. Stored with the save, so each text is hashed the same in every run, which a
+    /// string's own hash code is not.
+    /// </summary>
     private static int ContentHash(List<KVP> fields) =>
-        fields
-            .SelectMany(field => $"{field.Key}={field.Value};")
-            .Aggregate(17, (hash, character) => hash * 23 + character);
+        fields.Aggregate(17, (hash, field) => (hash * 23 + TextHash(field.Key)) * 23 + TextHash(field.Value));
+
+    private static int TextHash(string? text) => text is null ? 0 : SaveCodec.Hash(text);
 
     /// <summary>New data replaces all but the seasonal figures; a conflict only what the backend controls.</summary>
     private static void Merge(ListSync list, SyncProfileDataResponse response)

@@ -56,7 +56,7 @@ public sealed class CosmeticsTests : WholeGameTest
         Launch();
         foreach (
             var id in (int[])
-                [11_000_001, 10_000_001, 10_000_002, Moon, DeluxeMoon, Key, 13_000_001, 13_000_002, 14_000_001]
+                [10_000_001, 11_000_001, 10_000_002, Moon, DeluxeMoon, Key, 13_000_001, 13_000_002, 14_000_001]
         )
             Modules.InventoryModule.Add(id, 1);
 
@@ -67,6 +67,16 @@ public sealed class CosmeticsTests : WholeGameTest
             [Clover, DeluxeMoon, Key],
             ProfileManager.Config.GetProfileBadges(false).Select(badge => badge.ID)
         );
+    }
+
+    [Fact]
+    public void ADeluxeBannerHidesOnlyATwinThatCameBeforeIt()
+    {
+        Launch();
+        foreach (var id in (int[])[11_000_003, 10_000_003, 10_000_005, 11_000_005])
+            Modules.InventoryModule.Add(id, 1);
+
+        Assert.Equal([11_000_005, 10_000_003, 11_000_003, 10_000_000], ProfileManager.GetAvailableBannerIds());
     }
 
     [Fact]

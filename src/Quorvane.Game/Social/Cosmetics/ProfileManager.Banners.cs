@@ -22,13 +22,24 @@ public sealed partial class ProfileManager
     public static AssetContainer? GetBannerAssetContainerWithId(int id) =>
         GetBannerAssetContainerWithIndex(GetBannerIndexFromID(id));
 
-    /// <summary>The owned banners, newest first. A deluxe one hides its plain twin.</summary>
+    /// <summary>
+    /// The owned banners, newest first. A deluxe one takes the place of its plain twin when the twin came first; a twin
+    /// added after its deluxe form is listed again, as it always was.
+    /// </summary>
     public static List<int> GetAvailableBannerIds()
     {
-        var owned = OwnedTypes
-            .Where(type => type is >= BANNER_INVENTORY_TYPE_START and < BANNER_INVENTORY_TYPE_END)
-            .ToList();
-        return [.. owned.Where(id => !owned.Contains(id + DeluxeIdOffset)).Reverse()];
+        var owned = OwnedTypes.ToList();
+        List<int> banners = [];
+        foreach (
+            var type in owned.Where(type => type is >= BANNER_INVENTORY_TYPE_START and < BANNER_INVENTORY_TYPE_END)
+        )
+        {
+            if (CheckBannerDeluxe(type) && owned.Contains(type - DeluxeIdOffset))
+                banners.Remove(type - DeluxeIdOffset);
+            banners.Add(type);
+        }
+        banners.Reverse();
+        return banners;
     }
 
     /// <summary>The owned paints, each in its best form, highest id first.</summary>
