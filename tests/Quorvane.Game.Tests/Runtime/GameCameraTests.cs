@@ -55,7 +55,7 @@ public sealed class GameCameraTests : GameTest
     [Theory]
     [InlineData(540, 960, 600, 1300, 10.1f, 3.893077f)]
     [InlineData(1080, 1920, 1536, 2048, 8.6f, 4.095f)]
-    [InlineData(1080, 1920, 360, 900, 11.825f, 3.85f)]
+    [InlineData(1080, 1920, 360, 900, 11.25f, 3.85f)]
     [InlineData(360, 900, 1080, 1920, 8.6f, 3.96375f)]
     public void ResizingTheWindowWithoutTurningFramesTheBoardAfresh(
         int width,
@@ -77,21 +77,26 @@ public sealed class GameCameraTests : GameTest
         Assert.True(Vector2.Distance(new Vector2(4f, y), main.Board.Center) < 1e-4f, $"{main.Board.Center}");
     }
 
-    /// <summary>The widest board's nine cells and its rim, from the middle.</summary>
-    private const float WidestRimReach = 4.5f + 0.19f;
+    /// <summary>The widest board's nine cells, from the middle.</summary>
+    private const float WidestBoardHalfWidth = 4.5f;
 
     [Theory]
-    [InlineData(1080, 2400)]
-    [InlineData(1080, 2520)]
-    [InlineData(400, 900)]
-    [InlineData(360, 900)]
-    [InlineData(300, 1000)]
-    public void OnAScreenNarrowerThanAnyPhoneTheWidestBoardKeepsItsRimOnIt(int width, int height)
+    [InlineData(1080, 2400, 10.2725f)]
+    [InlineData(1080, 2520, 10.5929f)]
+    [InlineData(400, 900, 10.3556f)]
+    [InlineData(360, 900, 11.25f)]
+    [InlineData(300, 1000, 15f)]
+    public void OnAScreenNarrowerThanAnyPhoneTheBoardFollowsItsLineUntilItsCellsWouldLeaveTheScreen(
+        int width,
+        int height,
+        float size
+    )
     {
         Screen.SetSize(width, height);
         RunFrames();
 
-        Assert.InRange(camera.GameCam.Extents.X, WidestRimReach, WidestRimReach + 0.1f);
+        Assert.Equal(size, camera.GameCam.Size, 1e-3f);
+        Assert.True(camera.GameCam.Extents.X >= WidestBoardHalfWidth - 1e-4f, $"{camera.GameCam.Extents}");
     }
 
     [Fact]

@@ -20,13 +20,10 @@ public sealed partial class GameCamera
     private const float NarrowSizeSlope = 14.95f;
 
     /// <summary>
-    /// The narrowest phone, 9:19.5, where that line reaches the layout's size. Below it the line would show less and
-    /// less width, and cut a wide board's rim off both sides.
+    /// Half the width of the widest board's cells. Far below the narrowest phone (a window can be made as narrow as
+    /// one likes) that line would show less width than this and put cells out of reach.
     /// </summary>
-    private const float NarrowestPhoneAspect = 9f / 19.5f;
-
-    /// <summary>Half the width that a narrower screen shows: the widest board with its rim and glow.</summary>
-    private const float WidestBoardReach = BoardData.MaxWidth * 0.5f + BackgroundTiles.GlowOutset;
+    private const float WidestBoardHalfWidth = BoardData.MaxWidth * 0.5f;
 
     private const float LoadingScreenZoom = 1.25f;
     private const float SizeTolerance = 0.0001f;
@@ -84,12 +81,9 @@ public sealed partial class GameCamera
     }
 
     private static float UprightSize(float aspect) =>
-        aspect switch
-        {
-            >= NarrowAspect => PortraitSize,
-            >= NarrowestPhoneAspect => NarrowSizeAtZero - NarrowSizeSlope * aspect,
-            _ => WidestBoardReach / aspect,
-        };
+        aspect >= NarrowAspect
+            ? PortraitSize
+            : Math.Max(NarrowSizeAtZero - NarrowSizeSlope * aspect, WidestBoardHalfWidth / aspect);
 
     public void SetCameraStablePosition()
     {
