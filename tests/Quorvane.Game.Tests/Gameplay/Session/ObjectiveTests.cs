@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Gameplay;
 using Quorvane.Player;
 
@@ -32,6 +33,22 @@ public sealed class ObjectiveTests : LevelTest
         PassMove();
 
         Assert.Equal(outcome, Board.LevelState);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.Locker, 6, 0, 7)]
+    [InlineData(ItemIds.SnitchLocker, 0, 0, 0)]
+    [InlineData(ItemIds.LionKing, 4, 40, 0)]
+    [InlineData(ItemIds.Red, 0, 0, 0)]
+    public void AGoalsFlightTakesTheTicksOfItsItem(int itemID, int ticksPerCell, int atLeast, int extra)
+    {
+        Start("r r r / r r r / r r r");
+        int cell = At(0, 0);
+        int distance = (int)Vector2.Distance(Board.GetObjectiveCenter(), Board.CalculateCellPosition(cell));
+
+        int delay = Board.GetProjectileDelay(new ObjectiveVisualData(cell, itemID, 0));
+
+        Assert.Equal(Math.Max(ticksPerCell * distance, atLeast) + extra, delay);
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public sealed partial class Board
             ItemType.ARMADILLO or ItemType.COP_BIT => Flight(perCell: 6, atLeast: 67),
             ItemType.LION_KING => Flight(perCell: 4, atLeast: 40),
             ItemType.PUFFER_FISH => Flight(perCell: 3, atLeast: 25) + 33,
-            ItemType.LOCKER => Flight(perCell: 6) + 7,
+            // The snitch locker sends no gem up: its goal counter changes at once.
+            ItemType.LOCKER when data.itemID == ItemIds.Locker => Flight(perCell: 6) + 7,
             ItemType.VAULT => Flight(perCell: 7, atLeast: 46),
             ItemType.CHICKEN => Flight(perCell: 3, atLeast: 34),
             ItemType.MOLE => Flight(perCell: 3, atLeast: 50),

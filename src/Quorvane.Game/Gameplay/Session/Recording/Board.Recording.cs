@@ -40,23 +40,26 @@ public sealed partial class Board
     }
 
     /// <summary>The record so far as text; empty before the first level.</summary>
-    public string GetLevelRecord() => levelRecord is null ? "" : LevelRecordFormat.Encode(levelRecord);
+    public string ConvertRecordingToBase64() => levelRecord is null ? "" : LevelRecordFormat.Encode(levelRecord);
+
+    /// <inheritdoc cref="ConvertRecordingToBase64"/>
+    public string GetLevelRecord() => ConvertRecordingToBase64();
 
     /// <summary>The text to resume from. A continue that has been paid for is in it as if it had been applied.</summary>
     public string GetLevelRecordToSave()
     {
         if (!HasPendingPlayOn || levelRecord is null)
-            return GetLevelRecord();
+            return ConvertRecordingToBase64();
 
         var offer = Main.Instance.CurrentLevelEndOffer;
-        var continued = LevelRecordFormat.Decode(GetLevelRecord());
+        var continued = LevelRecordFormat.Decode(ConvertRecordingToBase64());
         continued.MoveRecords.Add(MoveRecord.Special(NumTicks, ContinueRecordId, 0));
         continued.ContinueBuys.Add(new ContinueBuyRecord((byte)offer.MoveCount, [.. offer.PowerUps]));
         return LevelRecordFormat.Encode(continued);
     }
 
     /// <summary>Hands the record to the clipboard, and to the flow for its next replay.</summary>
-    public void CopyLevelRecording() => Device.Clipboard = Main.Instance.LevelRecordText = GetLevelRecord();
+    public void CopyLevelRecording() => Device.Clipboard = Main.Instance.LevelRecordText = ConvertRecordingToBase64();
 
     /// <summary>Begins the record of a mini-game's level, unless one is being replayed.</summary>
     public void StartBoardRecord(MiniGameEventManager em)
