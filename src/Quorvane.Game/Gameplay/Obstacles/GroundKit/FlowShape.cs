@@ -29,6 +29,11 @@ public readonly record struct FlowShape(
     bool IsDownRightFull = false
 )
 {
+    /// <summary>A jelly's index packs its shape as the side times this, plus the two flags below.</summary>
+    public const int JellyIndexPerSide = 100;
+    public const int JellyIndexJoinsLeft = 10;
+    public const int JellyIndexJoinsRight = 1;
+
     public bool IsStraight => From is >= FlowSide.Right and <= FlowSide.Below;
     public bool IsCorner => From is >= FlowSide.UpperRight and <= FlowSide.LowerRight;
 
@@ -43,4 +48,19 @@ public readonly record struct FlowShape(
         };
 
     public Vector2Int ToLeft => new(Behind.Y, -Behind.X);
+
+    /// <summary>Unpacks a jelly's index; only a straight flow has sides to join and patches below.</summary>
+    public static FlowShape OfJellyIndex(int jellyIndex, bool isDownLeftFull, bool isDownRightFull)
+    {
+        var shape = new FlowShape((FlowSide)(jellyIndex / JellyIndexPerSide));
+        return shape.IsStraight
+            ? shape with
+            {
+                JoinsLeft = jellyIndex % JellyIndexPerSide >= JellyIndexJoinsLeft,
+                JoinsRight = jellyIndex % JellyIndexJoinsLeft == JellyIndexJoinsRight,
+                IsDownLeftFull = isDownLeftFull,
+                IsDownRightFull = isDownRightFull,
+            }
+            : shape;
+    }
 }

@@ -38,7 +38,7 @@ public sealed partial class Board
     private void ShortcutSourceNonePaint(int index)
     {
         if (CanStartJelly(index))
-            StartJelly(index, new FlowShape(FlowSide.Origin));
+            StartJelly(index, FlowSide.Origin);
     }
 
     private void TryClearPaintDirectionOverrides()
@@ -103,7 +103,7 @@ public sealed partial class Board
         {
             bool isDue = paintingVisualDatas[index].Delay == 0 && JellySideOf(index) != FlowSide.Undecided;
             if (isDue && cells[index].IsPainted && CanStartJelly(index))
-                StartJelly(index, CalculateJellyShape(index));
+                StartJelly(index, JellySideOf(index));
         }
     }
 
@@ -117,16 +117,22 @@ public sealed partial class Board
         paintingVisualDatas[index].PaintState == PaintState.EMPTY
         && cells[index] is not { IsFlowLocked: true, IsBlastLocked: true };
 
-    private void StartJelly(int index, FlowShape shape)
+    private void StartJelly(int index, FlowSide direction)
     {
         paintingVisualDatas[index].PaintState = PaintState.PAINTING;
+        var shape = new FlowShape(direction);
         int visualID =
             shape.IsStraight ? VisualIds.PaintFromSide
             : shape.IsCorner ? VisualIds.PaintFromCorner
             : VisualIds.PaintFromCenter;
         int slot = SpawnItem(visualID, CalculateCellPosition(index));
         var jelly = ViewAt<PaintingVisualItem>(slot)!;
-        jelly.SetJelly(shape, generatedPaintCount++);
+        jelly.SetJelly(
+            CalculateJellyIndex(index, direction),
+            CalculateDownLeftPatch(index, direction),
+            CalculateDownRightPatch(index, direction),
+            generatedPaintCount++
+        );
         jelly.Activate(index, slot, GetPaintingParams(index));
     }
 
@@ -174,26 +180,39 @@ public sealed partial class Board
     private bool CheckForPaintSource(int index, int hitID) =>
         cells[index] is { IsVisible: true, IsPainted: true } && paintingVisualDatas[index].HitID == hitID;
 
-    private FlowShape CalculateJellyShape(int index)
+    /// <summary>
+    /// The direction times 100, plus 10 when the cell on the jelly's left (seen along the flow) runs together with it
+    /// and 1 when the one on its right does. Only a straight flow meets its sides.
+    /// </summary>
+    internal int CalculateJellyIndex(int index, FlowSide direction)
     {
-        var shape = new FlowShape(JellySideOf(index));
+        var shape = new FlowShape(direction);
+        int jellyIndex = FlowShape.JellyIndexPerSide * (int)direction;
         if (!shape.IsStraight)
-            return shape;
+            return jellyIndex;
 
-        var (left, behind) = (IndexOffset(shape.ToLeft), IndexOffset(shape.Behind));
-        return new FlowShape(
-            shape.From,
-            CheckJellyCombineWith(index + left, shape.From),
-            CheckJellyCombineWith(index - left, shape.From),
-            ShowsJelly(index + behind + left),
-            ShowsJelly(index + behind - left)
-        );
+        int left = IndexOffset(shape.ToLeft);
+        return jellyIndex
+            + (CheckJellyCombineWith(index + left, direction) ? FlowShape.JellyIndexJoinsLeft : 0)
+            + (CheckJellyCombineWith(index - left, direction) ? FlowShape.JellyIndexJoinsRight : 0);
+    }
+
+    /// <summary>The cell behind a straight flow and to its left already shows jelly.</summary>
+    internal bool CalculateDownLeftPatch(int index, FlowSide direction) => ShowsPatch(index, direction, toLeft: 1);
+
+    /// <summary>The cell behind a straight flow and to its right already shows jelly.</summary>
+    internal bool CalculateDownRightPatch(int index, FlowSide direction) => ShowsPatch(index, direction, toLeft: -1);
+
+    private bool ShowsPatch(int index, FlowSide direction, int toLeft)
+    {
+        var shape = new FlowShape(direction);
+        return shape.IsStraight && ShowsJelly(index + IndexOffset(shape.Behind) + toLeft * IndexOffset(shape.ToLeft));
     }
 
     private bool ShowsJelly(int index) =>
         cells[index].IsVisible && paintingVisualDatas[index].PaintState != PaintState.EMPTY;
 
-    private bool CheckJellyCombineWith(int index, FlowSide from) =>
+    internal bool CheckJellyCombineWith(int index, FlowSide from) =>
         ShowsJelly(index) && (paintingVisualDatas[index].PaintState == PaintState.FULL || JellySideOf(index) == from);
 
     private PaintingVisualParams GetPaintingParams(int index)

@@ -24,8 +24,10 @@ public sealed class PaintingVisualItem : FlowVisualItem
 
     public override void OnDespawn() => isActivated = false;
 
-    public void SetJelly(FlowShape shape, int activePaintCount)
+    /// <param name="index">The board's jelly index: the side it runs in from, and the neighbours that it joins.</param>
+    public void SetJelly(int index, bool isDownLeftFull, bool isDownRightFull, int activePaintCount)
     {
+        var shape = FlowShape.OfJellyIndex(index, isDownLeftFull, isDownRightFull);
         SetShape(shape);
         int order = OrdersPerJelly * activePaintCount;
         skeletonRenderer.SortingOrder =

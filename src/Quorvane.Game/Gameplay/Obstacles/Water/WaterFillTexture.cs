@@ -7,7 +7,7 @@ internal sealed class WaterFillTexture
 {
     private const int WaterFillSubdivision = 4;
     private const int WaterFillPadding = 4;
-    private const int Width = 52;
+    private const int Width = Board.WaterFillStride;
     private const int Height = 80;
     private const float WaterFillFrontRamp = 0.5f;
     private const int WaterFillMargin = 2;
@@ -18,11 +18,11 @@ internal sealed class WaterFillTexture
     /// <summary>Foam is measured against the fill around it, but never against less than this.</summary>
     private const int ThinnestFill = 64;
 
-    private readonly byte[] fill = new byte[Width * Height];
-    private readonly byte[] foam = new byte[Width * Height];
-    private readonly byte[] trimmed = new byte[Width * Height];
-    private readonly byte[] melted = new byte[Width * Height];
-    private readonly byte[] scratch = new byte[Width * Height];
+    // Red is the fill and green the foam, as in the texture.
+    private readonly Pixel[] pixels = new Pixel[Width * Height];
+    private readonly Pixel[] trimmed = new Pixel[Width * Height];
+    private readonly Pixel[] melted = new Pixel[Width * Height];
+    private readonly Pixel[] scratch = new Pixel[Width * Height];
     private readonly bool[] isOnBoard = new bool[Width * Height];
     private Vector2Int used;
 
@@ -43,19 +43,15 @@ internal sealed class WaterFillTexture
             isOnBoard.AsSpan(TexelOf(cell, 0, y), WaterFillSubdivision).Fill(true);
     }
 
-    public void Clear()
-    {
-        Array.Clear(fill);
-        Array.Clear(foam);
-    }
+    public void Clear() => Array.Clear(pixels);
 
     public void DrawCell(Vector2Int cell, float level, float foamLevel)
     {
         for (int y = 0; y < WaterFillSubdivision; y++)
         for (int x = 0; x < WaterFillSubdivision; x++)
         {
-            Raise(ref fill[TexelOf(cell, x, y)], level);
-            Raise(ref foam[TexelOf(cell, x, y)], foamLevel);
+            ref var texel = ref pixels[TexelOf(cell, x, y)];
+            texel = new Pixel(Raised(texel.R, level), Raised(texel.G, foamLevel), 0);
         }
     }
 
@@ -72,16 +68,16 @@ internal sealed class WaterFillTexture
             float side = (across + 0.5f) / WaterFillSubdivision;
             float front = level - bowPlus * side * side - bowMinus * (1 - side) * (1 - side);
             int texel = isSideways ? TexelOf(cell, along, across) : TexelOf(cell, across, along);
-            Raise(ref fill[texel], (front - depth) / WaterFillFrontRamp + 0.5f);
+            ref var pixel = ref pixels[texel];
+            pixel = pixel with { R = Raised(pixel.R, (front - depth) / WaterFillFrontRamp + 0.5f) };
         }
     }
 
     public void Apply()
     {
-        Blur(fill, trimmed, WaterFillFoamRadius);
-        Blur(foam, foam, WaterFillFoamRadius);
-        Blur(trimmed, melted, WaterFillMeltRadius);
-        Blur(melted, melted, WaterFillMeltRadius);
+        Blur(pixels, trimmed, WaterFillFoamRadius, bothChannels: true);
+        Blur(trimmed, melted, WaterFillMeltRadius, bothChannels: false);
+        Blur(melted, melted, WaterFillMeltRadius, bothChannels: false);
         for (int y = 0; y < used.Y; y++)
         for (int x = 0; x < used.X; x++)
             Texture[x, y] = isOnBoard[y * Width + x] ? Compose(y * Width + x) : new Pixel(0, 0, 0);
@@ -92,34 +88,22 @@ internal sealed class WaterFillTexture
         (cell.Y * WaterFillSubdivision + WaterFillPadding + y) * Width
         + (cell.X * WaterFillSubdivision + WaterFillPadding + x);
 
-    private static void Raise(ref byte texel, float level) =>
-        texel = Math.Max(texel, (byte)(Math.Clamp(level, 0, 1) * byte.MaxValue));
+    private static byte Raised(byte texel, float level) =>
+        Math.Max(texel, (byte)(Math.Clamp(level, 0, 1) * byte.MaxValue));
 
     private Pixel Compose(int texel)
     {
         const int half = 128;
-        int melt = Math.Clamp((melted[texel] - half) * WaterFillMeltSharpen + half, 0, byte.MaxValue);
-        int froth = Math.Min(byte.MaxValue, foam[texel] * byte.MaxValue / Math.Max((int)trimmed[texel], ThinnestFill));
-        return new Pixel((byte)Math.Max(fill[texel], melt), (byte)froth, 0);
+        int melt = Math.Clamp((melted[texel].R - half) * WaterFillMeltSharpen + half, 0, byte.MaxValue);
+        var (fill, foam) = (trimmed[texel].R, trimmed[texel].G);
+        int froth = Math.Min(byte.MaxValue, foam * byte.MaxValue / Math.Max((int)fill, ThinnestFill));
+        return new Pixel(Math.Max(pixels[texel].R, (byte)melt), (byte)froth, 0);
     }
 
-    private void Blur(byte[] source, byte[] target, int radius)
+    /// <summary>Along the rows into the scratch buffer, then down the columns into the target.</summary>
+    private void Blur(Pixel[] source, Pixel[] target, int radius, bool bothChannels)
     {
-        for (int y = 0; y < used.Y; y++)
-            BlurLine(source.AsSpan(y * Width), scratch.AsSpan(y * Width), used.X, stride: 1, radius);
-        for (int x = 0; x < used.X; x++)
-            BlurLine(scratch.AsSpan(x), target.AsSpan(x), used.Y, stride: Width, radius);
-    }
-
-    private static void BlurLine(ReadOnlySpan<byte> source, Span<byte> target, int count, int stride, int radius)
-    {
-        int sum = (radius + 1) * source[0];
-        for (int k = 1; k <= radius; k++)
-            sum += source[Math.Min(k, count - 1) * stride];
-        for (int p = 0; p < count; p++)
-        {
-            target[p * stride] = (byte)(sum / (2 * radius + 1));
-            sum += source[Math.Min(p + radius + 1, count - 1) * stride] - source[Math.Max(p - radius, 0) * stride];
-        }
+        Board.Water_BlurFillAxis(source, scratch, used.X, used.Y, radius, horizontal: true, bothChannels);
+        Board.Water_BlurFillAxis(scratch, target, used.X, used.Y, radius, horizontal: false, bothChannels);
     }
 }
