@@ -82,8 +82,8 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
 
     protected override Task Timer() => Task.CompletedTask;
 
-    protected override Task<GetEventScheduleResponseC?> GetEventScheduleRequest() =>
-        Task.FromResult<GetEventScheduleResponseC?>(null);
+    protected override Task<GetEventScheduleResponseC> GetEventScheduleRequest() =>
+        Task.FromResult(NetworkResponse.Missing<GetEventScheduleResponseC>());
 
     protected override void UpdateLocalCacheAndSort(int level)
     {
@@ -92,7 +92,7 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         CacheRecords.Save(record.FileName, record);
     }
 
-    protected override async Task<GetLeaderboardResponseC?> GetLeaderboardRequest(string leaderboardId)
+    protected override async Task<GetLeaderboardResponseC> GetLeaderboardRequest(string leaderboardId)
     {
         foreach (
             var suffix in HostSuffixSettings
@@ -100,13 +100,13 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
                 .Where(suffix => suffix.Length > 0)
         )
         {
-            if (await GetSnapshot(suffix, leaderboardId) is { } snapshot)
+            if (await GetSnapshot(suffix, leaderboardId) is { IsSuccessful: true } snapshot)
                 return snapshot;
         }
         return await base.GetLeaderboardRequest(leaderboardId);
     }
 
-    private static async Task<GetLeaderboardResponseC?> GetSnapshot(string hostSuffix, string leaderboardId)
+    private static async Task<GetLeaderboardResponseC> GetSnapshot(string hostSuffix, string leaderboardId)
     {
         var environment = Modules.CurrentEnvironment.ToString().ToLowerInvariant();
         var call = new HttpCall($"https://{environment}{hostSuffix}/tindralux/leaderboard-cf/{leaderboardId}")
@@ -118,11 +118,11 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         {
             return result.Succeeded
                 ? GetLeaderboardResponseC.From(GetLeaderboardV2Response.Parser.ParseFrom(result.Body))
-                : null;
+                : NetworkResponse.Missing<GetLeaderboardResponseC>();
         }
         catch (InvalidProtocolBufferException)
         {
-            return null;
+            return NetworkResponse.Missing<GetLeaderboardResponseC>();
         }
     }
 
@@ -142,7 +142,7 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         if (
             leaderboardId.Length == 0
             || string.IsNullOrEmpty(OwnUserId)
-            || await GetLeaderboardRequest(leaderboardId) is not { } answer
+            || await GetLeaderboardRequest(leaderboardId) is not { IsSuccessful: true } answer
         )
             return false;
 

@@ -1,6 +1,9 @@
 using Quorvane.Engine;
 using Quorvane.Messaging;
 using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events;
@@ -9,8 +12,17 @@ public abstract partial class ServerBasedGameEvent
 {
     private const int StartRewardSlot = 0;
 
-    /// <summary>Failed enrolments in a sub-event after which the player is asked again; -1 keeps trying.</summary>
-    protected virtual int MaxAttemptCountForJoinSubEvent => NoLimit;
+    /// <summary>Refusals after which a sub-event that the player joins by hand asks them again.</summary>
+    private const int JoinRefusalsBeforeAsking = 3;
+
+    /// <summary>Failed enrolments after which the pause before the next one stops doubling, at 32 s.</summary>
+    private const int JoinBackOffCap = 5;
+
+    /// <summary>
+    /// Enrolments in a sub-event that the backend may refuse before the player, where they join by hand, is asked
+    /// again; -1 keeps trying. Silence is not counted: the request is only sent again, ever more slowly.
+    /// </summary>
+    protected virtual int MaxAttemptCountForJoinSubEvent => JoinRefusalsBeforeAsking;
 
     public void QueueEventStartRewards()
     {
@@ -118,12 +130,12 @@ public abstract partial class ServerBasedGameEvent
 
     private async Task JoinSubEvent()
     {
-        bool GivesUp(int attempts) =>
+        bool GivesUp(int refusals) =>
             HasState(MANUAL_JOIN)
             || (
                 HasState(SCORABLE_SUB_MANUAL_JOIN)
                 && MaxAttemptCountForJoinSubEvent != NoLimit
-                && attempts >= MaxAttemptCountForJoinSubEvent
+                && refusals >= MaxAttemptCountForJoinSubEvent
             );
 
         if (!await EnrollFrom(SCORABLE_SUB_JOIN_IN_PROGRESS, GivesUp) || HasState(SCORABLE_SUB_SYNC_FOR_FIRST_FETCH))
@@ -132,20 +144,38 @@ public abstract partial class ServerBasedGameEvent
         CheckSoon();
     }
 
-    /// <summary>Enrols and moves on. It keeps trying until the state changes or it gives up, which goes a state back.</summary>
+    /// <summary>
+    /// Enrols and moves on. It keeps trying until the state changes or it gives up on the refusals so far, which goes a
+    /// state back to where the player joins by hand and tells them. Each failure doubles the pause before the next try.
+    /// </summary>
     private async Task<bool> EnrollFrom(GameEventState joinState, Func<int, bool> givesUpAfter)
     {
-        for (var attempts = 1; !await Enroll(); attempts++)
+        var (refusals, failures) = (0, 0);
+        while (await TryEnroll() is var outcome && !outcome.IsJoined)
         {
-            if (State == joinState && givesUpAfter(attempts))
-                SetState(joinState - 1);
             if (State != joinState)
                 return false;
-            await WaitForSeconds(RetrySeconds);
+            if (outcome.IsRefused)
+                refusals++;
+            if (givesUpAfter(refusals))
+            {
+                SetState(joinState - 1);
+                ShowJoinFailedNotice();
+                return false;
+            }
+            await WaitForSeconds(
+                Util.GetExponentialBackoffDurationRandomless(failures++, JoinBackOffCap, RetrySeconds)
+            );
         }
         ProgressState(joinState);
         QueueEventStartRewards();
         return true;
+    }
+
+    private static void ShowJoinFailedNotice()
+    {
+        if (!Modules.Instance.IsPlayingLevel(includeLevelState: false))
+            FloatingTextManager.Instance?.Play(NO_INTERNET_TEXT);
     }
 
     private async Task SyncForFirstFetch()

@@ -54,7 +54,7 @@ public abstract partial class ServerBasedGameEvent
         var (record, score) = (Data, Data.ScoreCurrent);
         if (score == record.ScoreLastSubmitted || !IsSubEventExist || HasDurationFinished() || !isOpen)
             return;
-        if (await SubmitScoreRequest(new(record.EventIdCurrent, record.SubEventIdCurrent, score)))
+        if ((await SubmitScoreRequest(new(record.EventIdCurrent, record.SubEventIdCurrent, score))).IsSuccessful)
             (record.ScoreLastSubmitted, record.ScoreSubmittedLevel) = (score, PlayerData.Instance.LevelProgress);
     }
 

@@ -3,16 +3,21 @@ using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Services;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Events;
 
-// Each request answers null, or false, when it failed. An event with a service of its own replaces them.
+// Each request answers a record that says whether it succeeded. An event with a service of its own replaces them.
 public abstract partial class ServerBasedGameEvent
 {
     private const int StuckCheckCount = 10;
+    private const long MillisecondsPerSecond = 1000;
+
+    /// <summary>The error of an answer whose custom payload could not be read.</summary>
+    private const string UnreadablePayload = "UnreadablePayload";
 
     private int getEventCounter;
 
@@ -29,25 +34,64 @@ public abstract partial class ServerBasedGameEvent
         : Json.TryRead<T>(customPayload, out var payload) ? payload
         : null;
 
-    protected virtual async Task<GetCurrentEventResponseC?> GetCurrentEventRequest()
+    protected virtual async Task<GetCurrentEventResponseC> GetCurrentEventRequest()
     {
         var request = new Wire.GetCurrentSubEventRequest { ClientId = ClientID, CustomInput = Json.Write(CustomInput) };
-        var answer = await Send((message, token) => EventService.GetCurrentSubEvent(message, token), request);
-        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate
-            ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate)
-            : null;
+        if (await Send((message, token) => EventService.GetCurrentSubEvent(message, token), request) is not { } answer)
+            return NetworkResponse.Missing<GetCurrentEventResponseC>();
+        var result = new GetCurrentEventResponseC
+        {
+            EventId = answer.EventId,
+            SubEventId = answer.SubEventId,
+            LeaderboardId = answer.LeaderboardId,
+            ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error),
+        };
+        OnAfterGetCurrentSubEventResponse(answer, result);
+        return result;
     }
 
-    protected virtual async Task<EnrollResponseC?> EnrollRequest()
+    /// <summary>Takes the end of the event from the answer's payload; a payload that is no JSON fails the answer.</summary>
+    protected virtual void OnAfterGetCurrentSubEventResponse(
+        Wire.GetCurrentSubEventResponse responseBackend,
+        GetCurrentEventResponseC responseClient
+    )
+    {
+        if (responseBackend.CustomPayload.Length == 0)
+            return;
+        if (GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(responseBackend.CustomPayload) is { } payload)
+            responseClient.EventEndDate = payload.game_event_end_date;
+        else
+            responseClient.ErrorTypeRaw = UnreadablePayload;
+    }
+
+    protected virtual async Task<EnrollResponseC> EnrollRequest()
     {
         var request = new Wire.EnrollRequest { ClientId = ClientID, CustomInput = Json.Write(CustomInput) };
-        var answer = await Send((message, token) => EventService.Enroll(message, token), request);
-        return answer is not null && EndDateIn(answer.CustomPayload) is { } endDate
-            ? new(answer.EventId, answer.SubEventId, answer.LeaderboardId, endDate)
-            : null;
+        if (await Send((message, token) => EventService.Enroll(message, token), request) is not { } answer)
+            return NetworkResponse.Missing<EnrollResponseC>();
+        var result = new EnrollResponseC
+        {
+            EventId = answer.EventId,
+            SubEventId = answer.SubEventId,
+            LeaderboardId = answer.LeaderboardId,
+            ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error),
+        };
+        OnAfterEnrollResponse(answer, result);
+        return result;
     }
 
-    protected virtual async Task<bool> SubmitScoreRequest(SubmitScoreRequestC score)
+    /// <inheritdoc cref="OnAfterGetCurrentSubEventResponse"/>
+    protected virtual void OnAfterEnrollResponse(Wire.EnrollResponse responseBackend, EnrollResponseC responseClient)
+    {
+        if (responseBackend.CustomPayload.Length == 0)
+            return;
+        if (GetCustomPayloadFrom<EnrollResponseCustomPayload>(responseBackend.CustomPayload) is { } payload)
+            responseClient.EventEndDate = payload.game_event_end_date;
+        else
+            responseClient.ErrorTypeRaw = UnreadablePayload;
+    }
+
+    protected virtual async Task<NetworkResponse> SubmitScoreRequest(SubmitScoreRequestC score)
     {
         var request = new Wire.SubmitScoreRequest
         {
@@ -56,33 +100,43 @@ public abstract partial class ServerBasedGameEvent
             SubEventId = score.SubEventId,
             Score = score.Score,
         };
-        return await Send((message, token) => EventService.SubmitScore(message, token), request)
-            is { Error: null or { Type: Wire.ErrorType.Empty } };
+        return await Send((message, token) => EventService.SubmitScore(message, token), request) is { } answer
+            ? new() { ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error) }
+            : NetworkResponse.Missing<NetworkResponse>();
     }
 
-    protected virtual async Task<GetLeaderboardResponseC?> GetLeaderboardRequest(string leaderboardId)
+    protected virtual async Task<GetLeaderboardResponseC> GetLeaderboardRequest(string leaderboardId)
     {
         var request = new Boards.GetLeaderboardV2Request { LeaderboardId = leaderboardId };
-        return GetLeaderboardResponseC.From(
-            await Send(
-                (message, token) => Modules.NetworkModule.LeaderboardService.GetLeaderboardV2(message, token),
-                request
-            )
+        var answer = await Send(
+            (message, token) => Modules.NetworkModule.LeaderboardService.GetLeaderboardV2(message, token),
+            request
         );
+        var result = GetLeaderboardResponseC.From(answer);
+        if (answer is not null)
+            OnAfterGetLeaderboardResponse(answer, result);
+        return result;
     }
 
-    protected virtual async Task<GetEventScheduleResponseC?> GetEventScheduleRequest()
+    /// <summary>Lets an event read more of a leaderboard's answer than its rows and scores.</summary>
+    protected virtual void OnAfterGetLeaderboardResponse(
+        Boards.GetLeaderboardV2Response responseBackend,
+        GetLeaderboardResponseC responseClient
+    ) { }
+
+    protected virtual async Task<GetEventScheduleResponseC> GetEventScheduleRequest()
     {
         var request = new Wire.GetEventScheduleRequest { ClientId = ClientID };
-        return await Send((message, token) => EventService.GetEventSchedule(message, token), request) is { } answer
-            ? new(
-                new(
-                    DateOf(answer.CurrentEventStartDateInMilliseconds),
-                    DateOf(answer.CurrentEventEndDateInMilliseconds)
-                ),
-                new(DateOf(answer.NextEventStartDateInMilliseconds), DateOf(answer.NextEventEndDateInMilliseconds))
-            )
-            : null;
+        if (await Send((message, token) => EventService.GetEventSchedule(message, token), request) is not { } answer)
+            return NetworkResponse.Missing<GetEventScheduleResponseC>();
+        return new()
+        {
+            CurrentStart = answer.CurrentEventStartDateInMilliseconds / MillisecondsPerSecond,
+            CurrentEnd = answer.CurrentEventEndDateInMilliseconds / MillisecondsPerSecond,
+            NextStart = answer.NextEventStartDateInMilliseconds / MillisecondsPerSecond,
+            NextEnd = answer.NextEventEndDateInMilliseconds / MillisecondsPerSecond,
+            ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error),
+        };
     }
 
     /// <summary>Sends a request. An answer that comes after the event was shut down ends the caller's task instead.</summary>
@@ -101,19 +155,21 @@ public abstract partial class ServerBasedGameEvent
         return response;
     }
 
-    private static long? EndDateIn(string customPayload) =>
-        GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(customPayload)?.game_event_end_date;
-
-    private async Task<bool> GetCurrentEvent()
+    protected async Task<bool> GetCurrentEvent()
     {
         if (!ConfigDataCommon.IsEnabled)
         {
             Data.EventIdNext = Data.SubEventIdNext = "";
             return true;
         }
-        if (await GetCurrentEventRequest() is not { } answer)
+        if (await GetCurrentEventRequest() is not { IsSuccessful: true } answer)
             return false;
-        (Data.EventIdNext, Data.SubEventIdNext, Data.LeaderboardIdNext, Data.EventEndTimeNext) = answer;
+        (Data.EventIdNext, Data.SubEventIdNext, Data.LeaderboardIdNext, Data.EventEndTimeNext) = (
+            answer.EventId,
+            answer.SubEventId,
+            answer.LeaderboardId,
+            answer.EventEndDate
+        );
         ReportIfStuck();
         return true;
     }
@@ -133,11 +189,20 @@ public abstract partial class ServerBasedGameEvent
         );
     }
 
-    private async Task<bool> Enroll()
+    /// <summary>Enrols the player in the running event. False when the answer failed or was for another event.</summary>
+    protected async Task<bool> Enroll() => (await TryEnroll()).IsJoined;
+
+    /// <summary>Sends the score of the running event and sub-event.</summary>
+    protected async Task<bool> SubmitScore(int score) =>
+        (await SubmitScoreRequest(new(Data.EventIdCurrent, Data.SubEventIdCurrent, score))).IsSuccessful;
+
+    private async Task<EnrollOutcome> TryEnroll()
     {
         var answer = await EnrollRequest();
-        if (State is not (JOIN_IN_PROGRESS or SCORABLE_SUB_JOIN_IN_PROGRESS) || answer?.EventId != Data.EventIdCurrent)
-            return false;
+        if (State is not (JOIN_IN_PROGRESS or SCORABLE_SUB_JOIN_IN_PROGRESS))
+            return new(IsJoined: false, IsRefused: false);
+        if (!answer.IsSuccessful || answer.EventId != Data.EventIdCurrent)
+            return new(IsJoined: false, IsRefused: !answer.ResponseIsNull);
         if (answer.LeaderboardId.Length > 0)
             Data.LeaderboardIdCurrent = Data.LeaderboardIdNext = answer.LeaderboardId;
         if (answer.SubEventId.Length > 0)
@@ -148,12 +213,19 @@ public abstract partial class ServerBasedGameEvent
             Data.SubEventStartTimeCurrent = answer.SubEventStartDate;
         if (answer.SubEventEndDate > 0)
             Data.SubEventEndTimeCurrent = answer.SubEventEndDate;
+        return new(IsJoined: true, IsRefused: false);
+    }
+
+    protected async Task<bool> GetEventSchedule()
+    {
+        if (await GetEventScheduleRequest() is not { IsSuccessful: true } answer)
+            return false;
+        (Data.CurrentEventSchedule, Data.NextEventSchedule) = (
+            new(DateOfSeconds(answer.CurrentStart), DateOfSeconds(answer.CurrentEnd)),
+            new(DateOfSeconds(answer.NextStart), DateOfSeconds(answer.NextEnd))
+        );
         return true;
     }
 
-    private async Task GetEventSchedule()
-    {
-        if (await GetEventScheduleRequest() is { } answer)
-            (Data.CurrentEventSchedule, Data.NextEventSchedule) = answer;
-    }
+    private static DateTime DateOfSeconds(long epochSeconds) => Util.GetDateTimeFromUtcTimeSeconds(epochSeconds);
 }
