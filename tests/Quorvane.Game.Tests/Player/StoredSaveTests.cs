@@ -1,0 +1,54 @@
+using System.Text.Json.Nodes;
+using Quorvane.Events;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Player;
+
+/// <summary>
+/// A save written by an earlier build, at level 73 with a few sky drop wins behind it. Event records are saved by their
+/// field names, so moving or renaming the code around them must not change what a returning player finds.
+/// </summary>
+public sealed class StoredSaveTests : WholeGameTest
+{
+    private const string StoredSave = "Player/Saves/returning-player.json";
+
+    [Fact]
+    public void AStoredSaveLoadsWithNothingLostOrAdded()
+    {
+        var stored = StoreSave();
+
+        var loaded = JsonNode.Parse(Json.Write(PlayerData.Load()))!;
+
+        Assert.True(JsonNode.DeepEquals(stored, loaded), "The save reads back differently");
+    }
+
+    [Fact]
+    public void AStoredSavePlaysOnWhereItStopped()
+    {
+        LaunchOnStoredSave();
+        var skyDrop = Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!;
+        Assert.Equal((GameEventState.SCORABLE, 3), (skyDrop.State, skyDrop.LocalProgress));
+
+        Modules.GameEventModule.OnLevelBegin();
+        Modules.GameEventModule.OnLevelWin(PlayerData.Instance.Level);
+
+        Assert.Equal(4, skyDrop.LocalProgress);
+    }
+
+    private void LaunchOnStoredSave()
+    {
+        StoreSave();
+        LaunchOnStoredData();
+        RunSeconds(1f);
+    }
+
+    private static JsonNode StoreSave()
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, StoredSave));
+        FileUtility.SaveFileToPersistent(text, PlayerData.FILE_NAME);
+        return JsonNode.Parse(text)!;
+    }
+}
