@@ -19,6 +19,28 @@ public sealed class LocalizationTests : GameTest
     }
 
     [Fact]
+    public void EveryTableOfALanguageIsReadIntoOne()
+    {
+        AddAreaTables(("shop", "shop.buy,Buy"), ("home", "home.play,Play"));
+        AddTables(("en", "old.single,Still read"));
+
+        Assert.Equal(
+            ["Buy", "Play", "Still read", "Germany"],
+            new[] { "shop.buy", "home.play", "old.single", "iso.country.de.code" }.Select(Localization.Translate)
+        );
+    }
+
+    [Fact]
+    public void AKeyInTwoTablesStopsTheLoadAndNamesBoth()
+    {
+        var failure = Assert.Throws<InvalidDataException>(() =>
+            AddAreaTables(("shop", "shop.buy,Buy"), ("home", "home.play,Play\nshop.buy,Buy now"))
+        );
+
+        Assert.Equal("The text key \"shop.buy\" is in two tables, \"home\" and \"shop\".", failure.Message);
+    }
+
+    [Fact]
     public void TheChosenLanguageSurvivesARestartAndFallsBackToEnglish()
     {
         StartSingleton<Localization>();
@@ -70,7 +92,19 @@ public sealed class LocalizationTests : GameTest
     {
         foreach (var (code, rows) in files)
             File.WriteAllText(Path.Combine(DataFolder, $"{code}.csv"), $"key,text\n{rows}");
+        LoadDataFolder();
+    }
 
+    private void AddAreaTables(params (string Area, string Rows)[] areas)
+    {
+        var english = Directory.CreateDirectory(Path.Combine(DataFolder, "en")).FullName;
+        foreach (var (area, rows) in areas)
+            File.WriteAllText(Path.Combine(english, $"{area}.csv"), $"key,text\n{rows}");
+        LoadDataFolder();
+    }
+
+    private void LoadDataFolder()
+    {
         var fromResources = Path.GetRelativePath(ContentFolder.Path("localization"), DataFolder);
         Localization.LoadAdditionalTranslations($"{Localization.TRANSLATION_DIRECTORY}{fromResources}/");
     }

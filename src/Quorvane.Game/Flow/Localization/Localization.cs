@@ -51,8 +51,11 @@ public sealed class Localization : SingletonGameSystem<Localization>
     }
 
     /// <summary>Whether the game ships texts in a language.</summary>
-    public static bool HasTable(Language language) =>
-        PackagedResources.LoadText(TRANSLATION_DIRECTORY + language.ToLanguageCode()) is not null;
+    public static bool HasTable(Language language)
+    {
+        var name = TRANSLATION_DIRECTORY + language.ToLanguageCode();
+        return PackagedResources.CountTexts(name) > 0 || PackagedResources.LoadText(name) is not null;
+    }
 
     public static bool HasKey(string key) => Table.ContainsKey(key);
 
@@ -105,10 +108,19 @@ public sealed class Localization : SingletonGameSystem<Localization>
         return table;
     }
 
-    private static Dictionary<string, string>? ReadTable(string baseDirectory, Language language) =>
-        PackagedResources.LoadText(baseDirectory + language.ToLanguageCode()) is { } file
-            ? LocalizationCSV.ParseDictionary(file.Text)
-            : null;
+    /// <summary>
+    /// A language's texts: one table per area in the folder named by its code ("en/shop.csv"), and any single table
+    /// beside that folder ("en.csv"). Null when there are neither.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Two of the tables have the same key.</exception>
+    private static Dictionary<string, string>? ReadTable(string baseDirectory, Language language)
+    {
+        var name = baseDirectory + language.ToLanguageCode();
+        List<TextAsset> tables = [.. PackagedResources.LoadAllTexts(name)];
+        if (PackagedResources.LoadText(name) is { } single)
+            tables.Add(single);
+        return tables.Count == 0 ? null : LocalizationCSV.MergeTables(tables);
+    }
 
     private static string Missing(string key)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Quorvane.Assets;
 
 namespace Quorvane.Flow;
 
@@ -19,6 +20,26 @@ public static class LocalizationCSV
                 table[key] = text;
         }
         return table;
+    }
+
+    /// <summary>The texts of several tables by key. A key belongs to one table only.</summary>
+    /// <exception cref="InvalidDataException">Two tables have the same key.</exception>
+    public static Dictionary<string, string> MergeTables(IEnumerable<TextAsset> tables)
+    {
+        var merged = new Dictionary<string, string>();
+        var owners = new Dictionary<string, string>();
+        foreach (var table in tables)
+        {
+            foreach (var (key, text) in ParseDictionary(table.Text))
+            {
+                if (!owners.TryAdd(key, table.Name))
+                    throw new InvalidDataException(
+                        $"The text key \"{key}\" is in two tables, \"{owners[key]}\" and \"{table.Name}\"."
+                    );
+                merged[key] = text;
+            }
+        }
+        return merged;
     }
 
     /// <summary>The cells of every row from <paramref name="startLine"/> on. Empty lines are skipped.</summary>
