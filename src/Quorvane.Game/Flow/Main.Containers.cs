@@ -1,5 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
+using Quorvane.Events.PowerCards;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 using static Quorvane.Assets.AssetContainerContentType;

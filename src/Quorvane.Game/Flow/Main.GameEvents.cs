@@ -1,4 +1,16 @@
 using Quorvane.Events;
+using Quorvane.Events.Arena;
+using Quorvane.Events.GrandHeist;
+using Quorvane.Events.MiniGames;
+using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Missions.TeamMission;
+using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Events.Pinata;
+using Quorvane.Events.PowerCards;
+using Quorvane.Events.SkyDrop;
+using Quorvane.Events.StreakShield;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 
 namespace Quorvane.Flow;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
@@ -8,8 +10,8 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.Social;
-using StationTask = Quorvane.Events.TaskStationMissionEventManager.TaskType;
-using TeamTask = Quorvane.Events.TeamMissionEventManager.TaskType;
+using StationTask = Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager.TaskType;
+using TeamTask = Quorvane.Events.Missions.TeamMission.TeamMissionEventManager.TaskType;
 
 namespace Quorvane.Flow;
 

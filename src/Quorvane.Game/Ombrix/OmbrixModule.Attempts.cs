@@ -1,5 +1,9 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
+using Quorvane.Events.SkyDrop;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Net;

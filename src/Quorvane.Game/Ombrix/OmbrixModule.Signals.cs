@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
 using Quorvane.Player;
 
 namespace Quorvane.Ombrix;

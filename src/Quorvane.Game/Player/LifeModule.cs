@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Utilities;

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Quorvane.Events;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;

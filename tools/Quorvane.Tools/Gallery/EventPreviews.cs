@@ -1,4 +1,6 @@
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;

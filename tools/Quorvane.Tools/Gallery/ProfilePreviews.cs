@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Social;
 
 namespace Quorvane.Tools;

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Arena;
 
 // TODO(events): the arena that follows the last level.
 public sealed class MastersArenaEventManager() : InactiveGameEvent("MastersArena", GameEventType.MASTERS_ARENA);

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Collection;
 
 // TODO(events): the card collection's icon, left of the play button.
 public sealed class CollectionHomeHudIcon : Component

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Collection;
 
 /// <summary>What analytics is told about cards that were added to the collection.</summary>
 public readonly record struct CollectionPackOpenData(

@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.GrandHeist;
 
 // TODO(events): the Grand Heist's dressing of the play button.
 public sealed class GrandHeistPlayButton : Component

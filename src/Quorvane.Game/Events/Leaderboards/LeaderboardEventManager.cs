@@ -8,7 +8,7 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>
 /// A leaderboard that always runs. Nobody enrols, scores or is rewarded: it only fetches a ready-made list, from a

@@ -1,7 +1,7 @@
 using Quorvane.Player;
 using Quorvane.Runtime;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>Players ranked by progress. The player's own row moves with each win, ahead of the next fetched list.</summary>
 public abstract class LeaderboardPlayersEventManager : LeaderboardEventManager

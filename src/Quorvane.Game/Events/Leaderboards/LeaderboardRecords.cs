@@ -1,6 +1,6 @@
 using Quorvane.Player;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>The record of a standing leaderboard. Its cached twin is saved to a file of its own, being large.</summary>
 public abstract class LeaderboardEventData : ServerBasedGameEventData
@@ -38,17 +38,3 @@ public sealed class LeaderboardConfigData()
         durationInSecs: -1,
         isServerControlled: true
     );
-
-// The save lists the four in this order: players before teams, each country before global.
-public partial class GameEventDataHolder
-{
-    public LeaderboardPlayersCountryEventData LeaderboardPlayersCountry = new();
-    public LeaderboardPlayersGlobalEventData LeaderboardPlayersGlobal = new();
-    public LeaderboardTeamsCountryEventData LeaderboardTeamsCountry = new();
-    public LeaderboardTeamsGlobalEventData LeaderboardTeamsGlobal = new();
-}
-
-public partial class GameEventConfigDataHolder
-{
-    public LeaderboardConfigData Leaderboard = new();
-}

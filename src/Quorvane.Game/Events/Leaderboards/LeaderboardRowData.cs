@@ -2,7 +2,7 @@ using Quorvane.Player;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using static Quorvane.Social.ProfileModule;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>A row of any leaderboard: who, their score, and the profile fields that showing them takes.</summary>
 public sealed class LeaderboardRowData : IComparable<LeaderboardRowData>

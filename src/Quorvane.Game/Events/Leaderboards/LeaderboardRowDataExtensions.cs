@@ -1,8 +1,9 @@
+using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Social;
 using Quorvane.Utilities;
 using static Quorvane.Social.ProfileManager;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>The profile fields that a row carries. One that is missing reads as 0.</summary>
 public static class LeaderboardRowDataExtensions

@@ -1,6 +1,6 @@
 using Quorvane.Messaging;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>Teams ranked by their members' progress, with the row of the player's own team marked.</summary>
 public abstract class LeaderboardTeamsEventManager : LeaderboardEventManager

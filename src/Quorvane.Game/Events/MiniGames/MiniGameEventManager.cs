@@ -1,6 +1,6 @@
 using Quorvane.Runtime;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.MiniGames;
 
 // TODO(events): the mini-games, their level sequence and their stages.
 public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameEventType.MINI_GAME)

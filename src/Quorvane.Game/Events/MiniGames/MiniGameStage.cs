@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.MiniGames;
 
 // TODO(events): one stage of a mini-game and its progress bar.
 public class MiniGameStage : Component

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.MiniGames;
 
 /// <summary>How far one run of a mini-game has come.</summary>
 public enum MiniGameStates

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.MiniGames;
 
 /// <summary>What a mini-game stage is made of. The spawner and the snake are played on a board.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.MiniGames;
 
 // TODO(events): the simulation of what pours through a mini-game's pipes.
 public static class PhysicSimulation

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Pinata;
 
 // TODO(events): the pinata event. Until it is built it never runs.
 public sealed class PinataEventManager() : InactiveGameEvent("Pinata", GameEventType.PINATA)

@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Pinata;
 
 // TODO(events): the dot's animated states.
 public sealed class PinataHudIconStreakDot(Node flame) : Component

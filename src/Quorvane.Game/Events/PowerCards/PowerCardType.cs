@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.PowerCards;
 
 /// <summary>What a power card does for a level. The numbers are stored in saves and level records.</summary>
 public enum PowerCardType

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.PowerCards;
 
 // TODO(events): winning, choosing and losing cards.
 public sealed class PowerCardsEventManager() : InactiveGameEvent("PowerCards", GameEventType.POWER_CARDS)

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.PowerCards;
 
 // TODO(events): the panel of the selected cards above the board.
 public sealed class PowerCardsMatchVisual : Component

@@ -1,4 +1,6 @@
 using Quorvane.Engine;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
@@ -6,7 +8,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>The main screen of the super variant, whose chest tells what it holds.</summary>
 public sealed class SkyDropConsecutivePopUp : SkyDropPopUp

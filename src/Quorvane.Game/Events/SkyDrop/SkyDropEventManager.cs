@@ -1,9 +1,10 @@
+using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>After enough wins, every level starts with power-ups falling onto the board, until one is lost.</summary>
 public sealed class SkyDropEventManager : GameEvent

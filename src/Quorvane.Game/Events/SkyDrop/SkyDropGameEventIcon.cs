@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>The sky drop on the home screen: the chest sinks with every win, and lands when the drop is earned.</summary>
 public sealed class SkyDropGameEventIcon : GameEventIcon

@@ -6,7 +6,7 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>
 /// Drops the chest onto the board and shows its power-ups' flights. The board decides where and when they land; this

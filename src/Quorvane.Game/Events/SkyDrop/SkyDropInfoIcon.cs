@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>A large icon that acts out the last two wins before a drop.</summary>
 internal sealed class SkyDropInfoIcon(SkyDropParcel parcel) : Component

@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 public sealed class SkyDropInfoPopUp : InfoPopUp
 {

@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>What the sky drop's views share.</summary>
 internal static class SkyDropLook

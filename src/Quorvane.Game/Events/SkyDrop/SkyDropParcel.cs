@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>The chest under its parachute, with the clips that every view of it uses. The chest is one unit wide.</summary>
 internal sealed class SkyDropParcel

@@ -1,7 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 public partial class SkyDropPopUp
 {

@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>The sky drop's main screen. Its open data is one of the constants, plus <see cref="FromPreLevel"/> if so.</summary>
 public partial class SkyDropPopUp : EventPopUp

@@ -3,7 +3,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>The sky drop beside the pre-level window's play button.</summary>
 public sealed class SkyDropPreLevelIcon : PreLevelIcon

@@ -1,7 +1,7 @@
 using Quorvane.Gameplay;
 using Quorvane.Player;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.SkyDrop;
 
 public sealed class SkyDropEventData : GameEventData
 {
@@ -39,14 +39,4 @@ public sealed class SkyDropConfigData()
     public int ScoreThreshold = 3;
 
     public int[] PowerUpPresets => IsSuper ? SuperPowerUpPresets : DefaultPowerUpPresets;
-}
-
-public partial class GameEventDataHolder
-{
-    public SkyDropEventData SkyDrop = new();
-}
-
-public partial class GameEventConfigDataHolder
-{
-    public SkyDropConfigData SkyDrop = new();
 }

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.StreakShield;
 
 // TODO(events): the streak shield's frame around the play button.
 public sealed class MainPlayButtonStreakShieldFrame : Component

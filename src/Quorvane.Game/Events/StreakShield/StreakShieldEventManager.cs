@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.StreakShield;
 
 // TODO(events): the shield that lets streaks survive one loss.
 public sealed class StreakShieldEventManager() : InactiveGameEvent("StreakShield", GameEventType.STREAK_SHIELD)

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.SuperSnitch;
 
 // TODO(events): the win streak that upgrades snitches.
 public sealed class SuperSnitchEventManager() : InactiveGameEvent("SuperSnitch", GameEventType.SUPER_SNITCH)

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.SuperThunder;
 
 // TODO(events): the win streak that upgrades discos.
 public sealed class SuperThunderEventManager() : InactiveGameEvent("SuperThunder", GameEventType.SUPER_THUNDER)

@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.UI;
 
 namespace Quorvane.Gameplay;

@@ -1,4 +1,6 @@
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;

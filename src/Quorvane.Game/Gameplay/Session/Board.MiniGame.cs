@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
 using Quorvane.Services;
 
 namespace Quorvane.Gameplay;

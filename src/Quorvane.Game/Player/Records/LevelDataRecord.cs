@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.StreakShield;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 

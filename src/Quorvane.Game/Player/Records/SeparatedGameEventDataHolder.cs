@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Runtime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;

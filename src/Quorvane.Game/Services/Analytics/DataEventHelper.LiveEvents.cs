@@ -1,4 +1,6 @@
 using Quorvane.Events;
+using Quorvane.Events.Collection;
+using Quorvane.Events.MiniGameEvents;
 
 namespace Quorvane.Services;
 

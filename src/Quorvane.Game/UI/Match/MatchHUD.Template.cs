@@ -2,6 +2,8 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Events.PowerCards;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Utilities;

@@ -1,4 +1,6 @@
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Events.PowerCards;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;

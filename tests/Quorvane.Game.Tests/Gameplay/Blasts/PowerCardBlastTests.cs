@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;

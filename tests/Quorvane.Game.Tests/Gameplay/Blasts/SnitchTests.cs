@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;

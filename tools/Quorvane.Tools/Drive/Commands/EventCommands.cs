@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;

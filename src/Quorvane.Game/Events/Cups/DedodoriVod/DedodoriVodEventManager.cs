@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Cups.DedodoriVod;
 
 // TODO(events): the live cup, and its registration.
 public sealed class DedodoriVodEventManager() : InactiveGameEvent("DedodoriVod", GameEventType.VUDAZAZE_CUP)

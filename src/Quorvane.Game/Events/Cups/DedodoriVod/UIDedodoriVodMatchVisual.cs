@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Cups.DedodoriVod;
 
 // TODO(events): the cup's panel above the board.
 public sealed class UIDedodoriVodMatchVisual : Component

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Cups.DedodoriVod;
 
 // TODO(events): making and destroying the cup's panel above the board.
 public sealed class UIDedodoriVodMatchVisualHolder : Component

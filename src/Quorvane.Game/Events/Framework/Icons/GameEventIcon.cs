@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.StreakShield;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 using Quorvane.UI;

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.StreakShield;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;

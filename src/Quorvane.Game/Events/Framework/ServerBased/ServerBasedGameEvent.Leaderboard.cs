@@ -1,3 +1,4 @@
+using Quorvane.Events.Leaderboards;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using static Quorvane.Events.GameEventState;

@@ -1,3 +1,4 @@
+using Quorvane.Events.Leaderboards;
 using Quorvane.Platform;
 
 namespace Quorvane.Events;

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Player;
 using static Quorvane.Events.GameEventState;
 

@@ -3,7 +3,7 @@ using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 public abstract partial class BasicLeaderboardRow
 {

@@ -6,7 +6,7 @@ using Quorvane.UI;
 using static Quorvane.Social.ProfileBannerItem;
 using static Quorvane.Social.ProfileViewProfilePopUp;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>One row of a leaderboard: a rank, who holds it, and their score.</summary>
 public abstract partial class BasicLeaderboardRow : ScrollerCellBase

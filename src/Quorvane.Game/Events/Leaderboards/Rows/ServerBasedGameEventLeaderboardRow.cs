@@ -5,7 +5,7 @@ using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Social.ProfileViewProfilePopUp;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>A player in an event's leaderboard: what their rank would win, and their score beside the event's token.</summary>
 public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow

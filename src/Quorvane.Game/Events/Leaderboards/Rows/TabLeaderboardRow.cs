@@ -5,7 +5,7 @@ using Quorvane.Look;
 using static Quorvane.Social.ProfileBannerItem;
 using static Quorvane.Social.ProfileViewProfilePopUp;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>A player on the leaderboard tab: their level, and for a master the trophies won beyond the last one.</summary>
 public sealed class TabLeaderboardRow : BasicLeaderboardRow

@@ -5,7 +5,7 @@ using Quorvane.Look;
 using Quorvane.Teams;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>A team on the leaderboard tab: its badge, name, size and score.</summary>
 public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow

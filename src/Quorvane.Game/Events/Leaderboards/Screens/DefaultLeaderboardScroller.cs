@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>A leaderboard that, while it is being scrolled, offers to jump to either end.</summary>
 public class DefaultLeaderboardScroller : LeaderboardScroller

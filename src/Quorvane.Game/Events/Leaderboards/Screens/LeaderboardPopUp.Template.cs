@@ -2,7 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 public sealed partial class LeaderboardPopUp
 {

@@ -6,9 +6,9 @@ using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using static Quorvane.Events.ActiveLeaderboard;
+using static Quorvane.Events.Leaderboards.ActiveLeaderboard;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 public enum ActiveLeaderboard
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 public partial class LeaderboardScroller
 {

@@ -4,7 +4,7 @@ using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Utilities;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 // The player's row and its pinned copy pass one name view between them and keep their loops in step, so that the eye
 // takes them for one row.

@@ -6,7 +6,7 @@ using Quorvane.Messaging;
 using Quorvane.Teams;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Leaderboards;
 
 /// <summary>The list of every leaderboard. While the player's row is out of sight below, a pinned copy stands for it.</summary>
 public partial class LeaderboardScroller : Component, IRecyclingListSource

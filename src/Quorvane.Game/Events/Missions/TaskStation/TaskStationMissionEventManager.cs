@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Missions.TaskStation;
 
 // TODO(events): the missions, and the task types that other events report.
 public sealed class TaskStationMissionEventManager()

@@ -1,4 +1,4 @@
-namespace Quorvane.Events;
+namespace Quorvane.Events.Missions.TeamMission;
 
 // TODO(events): the team's missions, and the task types that other events report.
 public sealed class TeamMissionEventManager() : InactiveGameEvent("TeamMission", GameEventType.TEAM_MISSION)

@@ -1,7 +1,7 @@
 using Quorvane.Social;
 using Quorvane.Utilities;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Passes.SeasonPass;
 
 // TODO(events): the pass's tracks, its purchase and its screens.
 public sealed class SeasonPassEventManager() : InactiveGameEvent("SeasonPass", GameEventType.SEASON_PASS)

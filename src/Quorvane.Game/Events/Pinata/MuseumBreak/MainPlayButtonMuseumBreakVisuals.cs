@@ -2,7 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.UI;
 
-namespace Quorvane.Events;
+namespace Quorvane.Events.Pinata.MuseumBreak;
 
 // TODO(events): the Museum Break's dressing of the play button.
 public sealed class MainPlayButtonMuseumBreakVisuals : Component

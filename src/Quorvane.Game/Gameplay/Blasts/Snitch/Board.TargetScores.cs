@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
 
 namespace Quorvane.Gameplay;
 

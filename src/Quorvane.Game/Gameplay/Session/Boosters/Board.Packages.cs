@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;
 using Quorvane.Player;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quorvane.Assets;
 using Quorvane.Events;
+using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
+using Quorvane.Events.PowerCards;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
 using Quorvane.Player;
 
 namespace Quorvane.Gameplay;

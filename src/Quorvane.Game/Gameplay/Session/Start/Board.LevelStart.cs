@@ -1,6 +1,10 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
+using Quorvane.Events.SkyDrop;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;

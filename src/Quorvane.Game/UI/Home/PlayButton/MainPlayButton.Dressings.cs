@@ -1,5 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.GrandHeist;
+using Quorvane.Events.Pinata.MuseumBreak;
+using Quorvane.Events.StreakShield;
 using Quorvane.Flow;
 using Quorvane.Utilities;
 

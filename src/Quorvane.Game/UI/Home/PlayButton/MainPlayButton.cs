@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.PowerCards;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
