@@ -60,11 +60,31 @@ public abstract class Showable
 
     protected static Task UntilClosed(PopUp? popUp) => Module.WaitUntil(() => popUp?.IsClosed != false);
 
+    /// <summary>Blocks input for the wait, and gives it back however the wait ends, cancelled or failed too.</summary>
     protected static async Task WithInputBlocked(Task wait)
     {
         var blocker = UIInputBlocker.Instance;
         blocker.Block();
-        await wait;
-        blocker.Unblock();
+        try
+        {
+            await wait;
+        }
+        finally
+        {
+            blocker.Unblock();
+        }
+    }
+
+    /// <summary>Ends the step after a pause, or at once when the pause is cut short by a restart.</summary>
+    protected async Task EndAfter(float seconds)
+    {
+        try
+        {
+            await Module.WaitForSeconds(seconds);
+        }
+        finally
+        {
+            End();
+        }
     }
 }

@@ -30,7 +30,7 @@ public abstract class ShowableGameEventGiveJoinRewards(
             return;
         }
         popUp.Initialize(rewardId);
-        popUp.SetCloseAction(() => Module.WaitAndInvoke(EndDelay, End).Forget());
+        popUp.SetCloseAction(() => EndAfter(EndDelay).Forget());
     }
 
     public override void OnEnd() => UIInputBlocker.Instance.Unblock();

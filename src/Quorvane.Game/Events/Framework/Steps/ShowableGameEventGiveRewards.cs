@@ -3,21 +3,40 @@ using Quorvane.UI;
 
 namespace Quorvane.Events;
 
-/// <summary>Presents, as one, the rewards in a range of an event's slots. The event moves on only once they are paid.</summary>
-public abstract class ShowableGameEventGiveRewards(GameEventType eventType, int firstSlot, int lastSlot)
-    : GameEventShowable(eventType, GameEventState.GIVE_REWARDS, GameEventState.SCORABLE_SUB_GIVE_REWARDS)
+/// <summary>
+/// Presents, as one, the rewards in a range of an event's slots, merged into <paramref name="mergedSlot"/>. The event
+/// moves on only once they are paid: when the reward screen says so, or when it closes after its presentation began,
+/// as a screen that hands a card pack or a toolbox to the screen that opens it does without a word. A screen that
+/// could not open, or closed before it showed anything, ends the step and leaves the rewards for the next turn.
+/// </summary>
+public abstract class ShowableGameEventGiveRewards(
+    GameEventType eventType,
+    int firstSlot,
+    int lastSlot,
+    int mergedSlot = 0
+) : GameEventShowable(eventType, GameEventState.GIVE_REWARDS, GameEventState.SCORABLE_SUB_GIVE_REWARDS)
 {
-    private const int MergedSlot = 0;
+    protected int MergedSlot => mergedSlot;
 
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
-        MergeAndShowRewards(firstSlot, lastSlot, MergedSlot);
+        if (MergeAndShowRewards(firstSlot, lastSlot, mergedSlot) is not { } screen)
+        {
+            End();
+            return;
+        }
+        // A reward screen keeps its own close actions; this one is added to them.
+        if (screen is RewardPopUp rewardScreen)
+            rewardScreen.SetCloseAction(() => OnScreenClosed(screen));
+        else
+            screen.SetCloseAction(() => OnScreenClosed(screen));
     }
 
     public override void OnEnd() => RewardPopUp.OnRewardAnimationCompleted -= OnRewardAnimationCompleted;
 
-    protected virtual void MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot)
+    /// <summary>Answers the reward screen, or null when it could not open.</summary>
+    protected virtual PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot)
     {
         var queue = PlayerData.Instance.RewardQueue;
         var entries = queue.GetQueuedRewardsForEvent(em!.EventType, rewardStart, rewardEnd);
@@ -29,14 +48,22 @@ public abstract class ShowableGameEventGiveRewards(GameEventType eventType, int 
             queue.ClearRewardEntriesForEvent(em.EventType, rewardStart, rewardEnd);
             em.QueueRewards(merged, isSilent: false, newRewardSlot);
         }
-        em.ShowRewardScreen(newRewardSlot, chestName: "", openOnTop: false, playCollect: true);
+        return em.ShowRewardScreen(newRewardSlot, chestName: "", openOnTop: false, playCollect: true);
     }
 
     protected virtual void OnRewardAnimationCompleted(long reward)
     {
-        if (reward != em!.GetRewardId(MergedSlot))
+        if (reward != em!.GetRewardId(mergedSlot))
             return;
         Advance();
+        End();
+    }
+
+    private void OnScreenClosed(PopUp screen)
+    {
+        var isPaid = screen is RewardPopUp { IsAnimationStarted: true } || !IsQueued(em!.GetRewardId(mergedSlot));
+        if (IsShowing && isPaid)
+            Advance();
         End();
     }
 }

@@ -11,6 +11,7 @@ public class GenericFlyingRewardPopUp : RewardPopUp
     private FlyingRewardPlacer rewardPlacer = null!;
     private Node bgCollider = null!;
     private Sequence playingSequenceSecondary;
+    private bool isBlockingInput;
 
     public float flyStartDelay { get; set; } = 0.6f;
     public float flyEndDelay { get; set; } = 0.1f;
@@ -36,7 +37,13 @@ public class GenericFlyingRewardPopUp : RewardPopUp
         RewardFeedback.Sound("audio_RewardsPop");
         PlayingSequence = rewardPlacer.PlaceRewards(RewardEntry?.Rewards ?? []).OnComplete(OnPlayingSequenceEnd);
         if (HasCardPackOrToolboxReward)
-            UIInputBlocker.Instance.Block();
+            BlockInput(true);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        BlockInput(false);
     }
 
     public void ToggleCollider(bool isOpen) => bgCollider.SetActive(isOpen);
@@ -54,6 +61,24 @@ public class GenericFlyingRewardPopUp : RewardPopUp
             .ChainDelay(flyEndDelay)
             .ChainCallback(OnRewardAnimationsCompleted);
         if (HasCardPackOrToolboxReward)
-            playingSequenceSecondary.ChainCallback(UIInputBlocker.Instance.Unblock);
+            playingSequenceSecondary.ChainCallback(() => BlockInput(false));
+    }
+
+    protected override void OnDestroyed()
+    {
+        BlockInput(false);
+        base.OnDestroyed();
+    }
+
+    /// <summary>A pack or a toolbox keeps taps away until it has flown; the block never outlives the pop-up.</summary>
+    private void BlockInput(bool isBlocked)
+    {
+        if (isBlocked == isBlockingInput)
+            return;
+        isBlockingInput = isBlocked;
+        if (isBlocked)
+            UIInputBlocker.Instance.Block();
+        else
+            UIInputBlocker.Instance?.Unblock();
     }
 }

@@ -21,7 +21,7 @@ public abstract class FlyingRewardShowable(long rewardId) : Showable
         }
 
         popUp.Initialize(rewardId);
-        popUp.SetCloseAction(() => Module.WaitAndInvoke(EndDelay, End).Forget());
+        popUp.SetCloseAction(() => EndAfter(EndDelay).Forget());
     }
 
     public override void OnEnd() => UIInputBlocker.Instance.Unblock();
