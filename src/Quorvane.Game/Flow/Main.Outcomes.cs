@@ -1,8 +1,7 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Missions.TaskStation;
-using Quorvane.Events.Missions.TeamMission;
+using Quorvane.Events.Missions;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
@@ -26,9 +25,6 @@ public sealed partial class Main
 
     public int CoinFromRemainingMoves => Math.Max(Board.NumRemainingMoves, 0) * EconomyMultiplier;
 
-    private static TeamMissionEventManager? TeamMission =>
-        Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>();
-
     public void WinLevel()
     {
         TotalWinCountInSession++;
@@ -46,7 +42,7 @@ public sealed partial class Main
         IncreaseLevel();
         ProfileModule.SetStatsField(ProfileModule.StatKeys.CORE_LEVEL, PlayerData.Level);
         ServerData.StatsData.RecordWin(usedContinue: ContinueCount > 0);
-        TeamMission?.ReportProgress(TeamTask.LEVEL_WIN_STREAK, 1);
+        MissionProgress.ReportProgress(TeamTask.LEVEL_WIN_STREAK, 1);
 
         Modules.SyncModule.Sync();
         EndLevel(isWin: true);
@@ -61,7 +57,7 @@ public sealed partial class Main
         CloseLevelRecord();
         Modules.GameEventModule.OnLevelLost(PlayerData.ActiveLevel);
         ServerData.StatsData.RecordLoss();
-        TeamMission?.ResetProgress(TeamTask.LEVEL_WIN_STREAK);
+        MissionProgress.ResetProgress(TeamTask.LEVEL_WIN_STREAK);
         EndLevel(isWin: false);
     }
 
@@ -123,25 +119,19 @@ public sealed partial class Main
     /// <summary>Counts the win in the missions, the profile and the arena, before the level advances.</summary>
     private static void ReportWin()
     {
-        ReportToMissions(StationTask.LEVEL_WIN, TeamTask.LEVEL_WIN);
+        MissionProgress.ReportProgressToBoth(StationTask.LEVEL_WIN, 1);
         if (IsHeistLevel())
-            ReportToMissions(StationTask.HEIST_LEVEL_WIN, TeamTask.HEIST_LEVEL_WIN);
+            MissionProgress.ReportProgressToBoth(StationTask.HEIST_LEVEL_WIN, 1);
         if (ServerData.CurrentLevelRetryCountForFirstTryWin == 1)
         {
             ProfileModule.IncreaseStatsFieldInt(FirstTryWinStat, 1);
-            ReportToMissions(StationTask.FIRST_TRY_WIN, TeamTask.FIRST_TRY_WIN);
+            MissionProgress.ReportProgressToBoth(StationTask.FIRST_TRY_WIN, 1);
         }
         ProfileModule.IncreaseStatsFieldInt(LevelWinStat, 1);
 
         var arena = Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA);
         if (PlayerData.IsMaster && arena?.EventSchedule.RemainingTime > TimeSpan.Zero)
             ServerData.StatsData.arenaLevelWinCount++;
-    }
-
-    private static void ReportToMissions(StationTask stationTask, TeamTask teamTask)
-    {
-        Modules.GameEventModule.GetGameEvent<TaskStationMissionEventManager>()?.ReportProgress(stationTask, 1);
-        TeamMission?.ReportProgress(teamTask, 1);
     }
 
     private void JumpToLevel(int level)
