@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.UI;
@@ -39,6 +40,15 @@ internal static class EventKitSamples
             .Build(root.Child("Ladder Bar", 0f, 2.3f))
             .Initialize(Ladder, progress: 15, baseProgress: 0);
         root.Child("Ladder", 0f, 1.3f).Add<SampleLadder>().Build();
+    }
+
+    /// <summary>A banner with the strip of the leaderboard around the player, who stands eighth of twenty.</summary>
+    [Template(KitSamples.Container, "Event Kit Leaderboard Strip")]
+    private static void BuildLeaderboardStrip(Node root)
+    {
+        root.NightSky();
+        root.Child("Podium", 0f, 4f).Add<SampleStrip>().Build(firstRank: 0);
+        root.Child("Around The Player", 0f, 0.8f).Add<SampleStrip>().Build(firstRank: 5);
     }
 
     [Template(KitSamples.Container, "Event Kit Intro")]
@@ -87,6 +97,33 @@ internal static class EventKitSamples
         public override void UpdateVisuals() { }
 
         protected override void OnStarted() => PlayCollectAnimation(default, 0f, isExternalCollectable: false);
+    }
+
+    private sealed class SampleStrip : UIGameEventBanner
+    {
+        private const int RowCount = 5;
+        private const int PlayerRank = 7;
+        private const float RowStep = 1.3f;
+
+        public override GameEventType EventType => Theme.Type;
+
+        public void Build(int firstRank)
+        {
+            var content = BuildStrip(Theme);
+            for (var i = 0; i < RowCount; i++)
+            {
+                var row = UIHorizontalLeaderboardRow.Build(content);
+                row.Node.At((i - (RowCount - 1) / 2f) * RowStep, 0f);
+                var rank = firstRank + i;
+                var score = 2000 - (rank * 90);
+                row.SetData(
+                    rank,
+                    rank == PlayerRank
+                        ? LeaderboardRowData.OfPlayer(score)
+                        : new() { UserId = $"rival-{rank}", Score = score }
+                );
+            }
+        }
     }
 
     private sealed class SampleLadder : LadderTooltip
