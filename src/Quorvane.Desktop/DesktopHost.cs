@@ -11,7 +11,13 @@ namespace Quorvane.Desktop;
 /// <summary>Runs the game in a window, in real time, until it is closed.</summary>
 internal static class DesktopHost
 {
-    public static void Run(string dataFolder, WindowSize? size, string? launchLink, bool isOffline)
+    public static void Run(
+        string dataFolder,
+        WindowSize? size,
+        string? launchLink,
+        bool isOffline,
+        string? frameLogPath
+    )
     {
         Log.Written += PrintTrouble;
         using var instanceLock = InstanceLock.Acquire(dataFolder);
@@ -27,7 +33,8 @@ internal static class DesktopHost
         using var backend = ChooseBackend(isOffline);
         GameBoot.Start(launchLink);
 
-        RunFrames(window);
+        using (var frameLog = FrameLog.OpenOrNone(frameLogPath))
+            RunFrames(window, frameLog);
 
         Lifecycle.Quit();
         Device.Shutdown();
@@ -60,19 +67,24 @@ internal static class DesktopHost
         }
     }
 
-    private static void RunFrames(GameWindow window)
+    private static void RunFrames(GameWindow window, FrameLog? log)
     {
         var events = new EventPump(window);
         var pacer = new FramePacer();
         while (!Lifecycle.QuitRequested)
         {
+            log?.BeginSleep();
             var seconds = pacer.WaitForNextFrame();
+            log?.BeginEvents();
             events.Deliver();
             window.ChooseOrientation();
+            log?.BeginUpdate();
             GameLoop.RunFrame(seconds);
             window.SetTextEntry(Keyboard.WantsText);
+            log?.BeginPresent();
             if (!Lifecycle.IsPaused)
                 window.Present();
+            log?.EndFrame();
         }
     }
 

@@ -22,6 +22,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(Size);
         Add(Offline);
         Add(Debug);
+        Add(FrameLogFile);
         // The build number that the backend compares, rather than the assembly's three-part version.
         Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }
@@ -47,6 +48,13 @@ internal sealed class LaunchCommand : RootCommand
     public Option<bool> Offline { get; } = new("--offline") { Description = "Play without a backend" };
 
     public Option<bool> Debug { get; } = new("--debug") { Description = "Add the debug keys, overlays and screens" };
+
+    public Option<string?> FrameLogFile { get; } =
+        new("--frame-log")
+        {
+            Description = "Write each frame's timings, and what ran long in it, to a file",
+            HelpName = "FILE",
+        };
 
     /// <summary>Runs the command line, or refuses it in one line that points at --help, not the whole help.</summary>
     public int Invoke(IReadOnlyList<string> args, InvocationConfiguration? invocation = null)

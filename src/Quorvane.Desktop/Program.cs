@@ -11,7 +11,8 @@ command.SetAction(arguments =>
             arguments.GetRequiredValue(command.DataFolder),
             arguments.GetValue(command.Size),
             arguments.GetValue(command.Link),
-            arguments.GetValue(command.Offline)
+            arguments.GetValue(command.Offline),
+            arguments.GetValue(command.FrameLogFile)
         );
         return 0;
     }

@@ -8,7 +8,7 @@ public sealed class OpenGLSurface : IDisposable
     public const int StencilBits = 8;
 
     private const uint Rgba8 = 0x8058;
-    private const long TextureBudgetBytes = 384L << 20;
+    private const long TextureBudgetBytes = 64L << 20;
 
     private readonly ScenePainter painter = new();
     private readonly GRGlInterface functions;
@@ -38,8 +38,12 @@ public sealed class OpenGLSurface : IDisposable
     {
         if (surface is null || target?.Width != width || target.Height != height)
             surface = Resize(width, height);
+        var began = FrameTrace.Begin();
         painter.PaintLetterboxed(surface.Canvas, width, height);
+        FrameTrace.End(began, "painting", "the scene");
+        began = FrameTrace.Begin();
         context.Flush();
+        FrameTrace.End(began, "flushing", "to OpenGL");
     }
 
     public void Dispose()

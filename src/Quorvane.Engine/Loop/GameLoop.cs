@@ -38,14 +38,21 @@ public static class GameLoop
     /// <inheritdoc cref="Guard(Action)"/>
     public static void Guard<T>(Action<T>? callback, T argument)
     {
+        if (callback is null)
+            return;
+        var began = FrameTrace.Begin();
         try
         {
-            callback?.Invoke(argument);
+            callback(argument);
         }
         catch (OperationCanceledException) { }
         catch (Exception exception)
         {
             Log.Exception(exception);
+        }
+        finally
+        {
+            FrameTrace.End(began, callback, argument);
         }
     }
 

@@ -1,3 +1,5 @@
+using Quorvane.Engine;
+
 namespace Quorvane.Tools;
 
 /// <summary>Times a piece of work and counts what it allocates, once it is warm.</summary>

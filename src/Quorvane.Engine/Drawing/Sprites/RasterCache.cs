@@ -5,7 +5,7 @@ internal static class RasterCache
 {
     private static readonly List<Raster> Rasters = [];
 
-    public static long BudgetBytes { get; set; } = 256L << 20;
+    public static long BudgetBytes { get; set; } = 96L << 20;
 
     public static long UsedBytes { get; private set; }
 

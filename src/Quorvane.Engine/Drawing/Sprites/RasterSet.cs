@@ -15,12 +15,13 @@ internal sealed class RasterSet
     private const float Tolerance = 0.15f;
 
     private readonly SpriteArt art;
+    private readonly string name;
     private readonly int finestStep;
     private readonly Raster?[] rasters = new Raster?[FinestStep + 2];
 
-    public RasterSet(SpriteArt art)
+    public RasterSet(SpriteArt art, string name)
     {
-        this.art = art;
+        (this.art, this.name) = (art, name);
         var (size, _, _, bleed) = art.Measures;
         var limit = MathF.Min(art.FinestDensity, LongestSide / (MathF.Max(size.X, size.Y) + 2f * bleed));
         finestStep = Math.Clamp((int)(MathF.Log2(limit) * StepsPerDoubling), CoarsestStep, FinestStep);
@@ -37,6 +38,11 @@ internal sealed class RasterSet
 
     private Raster? Existing(int step) => rasters[step] is { IsDisposed: false } raster ? raster : null;
 
-    private Raster Rasterise(int step) =>
-        rasters[step] = RasterCache.Keep(new Raster(art, MathF.Pow(2f, (float)step / StepsPerDoubling)));
+    private Raster Rasterise(int step)
+    {
+        var began = FrameTrace.Begin();
+        var raster = new Raster(art, MathF.Pow(2f, (float)step / StepsPerDoubling));
+        FrameTrace.End(began, "rasterising", name);
+        return rasters[step] = RasterCache.Keep(raster);
+    }
 }

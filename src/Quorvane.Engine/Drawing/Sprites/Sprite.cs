@@ -17,7 +17,7 @@ public sealed class Sprite
         Name = name;
         Art = art;
         measures = art.Measures;
-        rasters = new RasterSet(art);
+        rasters = new RasterSet(art, name);
     }
 
     /// <summary>A plain unit square.</summary>

@@ -36,12 +36,18 @@ public class LoadingScreen : Component
 
     protected override void OnCreated() => texts = Node.GetAllInChildren<TextRenderer>();
 
+    /// <summary>What a frame log calls the frames behind a loading screen, where a long one stalls nothing.</summary>
+    internal const string Activity = "loading";
+
     protected override void OnEnabled()
     {
+        FrameTrace.Activity = Activity;
         UpdateSpriteAlphaValues(1f);
         UpdateTextAlphaValues(1f);
         LateUpdate();
     }
+
+    protected override void OnDisabled() => FrameTrace.Activity = null;
 
     // The camera zooms to the board behind the screen.
     protected override void LateUpdate() => Node.Scaled(Zoom * ViewCamera.Size / Camera.LayoutSize);

@@ -85,6 +85,7 @@ public sealed partial class Splash : Component
 
     protected override void OnDestroyed()
     {
+        FrameTrace.Activity = null;
         Main.OnGameLoaded -= OnGameLoaded;
         if (Instance == this)
             Instance = null;
@@ -93,6 +94,7 @@ public sealed partial class Splash : Component
     private async Task StartLoading()
     {
         isLoading = true;
+        FrameTrace.Activity = LoadingScreen.Activity;
         Main.OnGameLoaded += OnGameLoaded;
 
         // Loading holds the main thread, so the splash has to reach the screen first.

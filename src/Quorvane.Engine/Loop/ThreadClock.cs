@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Quorvane.Tools;
+namespace Quorvane.Engine;
 
 /// <summary>
 /// The processor time of the calling thread alone. The game runs and draws a frame on one thread, while the runtime's
 /// compiler optimises hot code on another, often for seconds after a new kind of explosion first goes off; the
 /// process's time would count that compiling in every frame that it overlaps.
 /// </summary>
-internal static partial class ThreadClock
+public static partial class ThreadClock
 {
     /// <summary>Linux's clock of the calling thread's processor time.</summary>
     private const int ThreadProcessorClock = 3;
