@@ -23,23 +23,37 @@ public sealed class InventedTeams(Population population)
 
     private const int CoLeaders = 2;
 
+    /// <summary>One player in so many outside the drawn teams belongs to none.</summary>
+    private const int LonerShare = 4;
+
     private static readonly string[] Nouns = ["Crew", "Gang", "Bandits", "Outfit", "Rascals", "Prowlers"];
 
     private Dictionary<string, (InventedTeam Team, int Role)>? membership;
+    private IReadOnlyList<SimulatedPlayer>? leaders;
 
     public static InventedTeam Led(SimulatedPlayer leader) =>
         new($"team-{leader.Index}", $"{leader.Name}'s {leader.Favourite("team", Nouns)}", leader.Index % BadgeCount);
 
     public IReadOnlyList<SimulatedPlayer> MembersOf(InventedTeam team) => population.Draw(team.Id, Size);
 
-    /// <summary>The team and role of a player, or null for one who belongs to none of the world board's teams.</summary>
-    public (InventedTeam Team, int Role)? Of(SimulatedPlayer player) =>
-        (membership ??= Gather()).TryGetValue(player.Id, out var found) ? found : null;
+    /// <summary>
+    /// The team and role of a player, or null for one of the few who keep to themselves. Those whom no team on the world
+    /// board drew have joined one of those teams as well.
+    /// </summary>
+    public (InventedTeam Team, int Role)? Of(SimulatedPlayer player)
+    {
+        if ((membership ??= Gather()).TryGetValue(player.Id, out var found))
+            return found;
+        if (player.Index % LonerShare == 0)
+            return null;
+        return (Led(player.Favourite("team", leaders!)), Member);
+    }
 
     private Dictionary<string, (InventedTeam, int)> Gather()
     {
         Dictionary<string, (InventedTeam, int)> found = [];
-        foreach (var leader in population.Draw(BoardId, Count))
+        leaders = population.Draw(BoardId, Count);
+        foreach (var leader in leaders)
         {
             var team = Led(leader);
             foreach (var (rank, member) in MembersOf(team).Index())

@@ -28,6 +28,8 @@ public sealed partial class ProfileModule
 
     public static int GetStatsFieldInt(string key) => GetCustomListFieldInt(StatsFields, key, true);
 
+    public static long GetStatsFieldLong(string key) => GetCustomListFieldLong(StatsFields, key, true);
+
     public static void SetCoreField(string key, object? value) => SetOwnField(CoreFields, key, value);
 
     public static void DeleteCoreField(string key) => CoreFields.RemoveAll(entry => entry.Key == key);

@@ -64,5 +64,6 @@ public sealed partial class ProfileModule
         public const string LONGEST_WIN_STREAK = "longest_win_streak";
         public const string SEASON_END_DATE = "s_season_end_date";
         public const string CORE_LEVEL = "b_core_progress";
+        public const string RELATION_STATUS = "b_relation_status";
     }
 }

@@ -69,6 +69,22 @@ public sealed partial class ProfileModule : GameModule
             }
         );
 
+    /// <summary>Both field lists of one player, for a card that may close before the answer comes.</summary>
+    public Task<GetProfileFieldsBatchResponse?> GetProfileFieldsOf(
+        string userId,
+        CancellationToken cancellationToken
+    ) =>
+        Modules.NetworkModule.SendRequestAsync(
+            NetworkService.GetProfileFieldsBatch,
+            new GetProfileFieldsBatchRequest
+            {
+                UserIds = { userId },
+                IncludeCore = true,
+                IncludeStats = true,
+            },
+            cancellationToken
+        );
+
     /// <summary>Sets the player's name and avatar, if the backend accepts them. Otherwise both stay as they were.</summary>
     public async Task<(bool Success, SetProfileErrorType Error)> SetProfileData(string name, long avatarIndex)
     {

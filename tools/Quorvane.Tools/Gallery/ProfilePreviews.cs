@@ -10,6 +10,17 @@ internal static class ProfilePreviews
     [Preview]
     private static void Fill(ProfileNameItem name) => name.PlayerName = "Velvet Paws";
 
+    /// <summary>Another player's card, as the backend would describe a rival in a team.</summary>
+    [Preview]
+    private static void Fill(ProfileViewProfilePopUp popUp) =>
+        popUp.InitializeWithData(
+            "rival",
+            ProfileViewProfilePopUp.OpenSourceTypes.EVENT_LEADERBOARD,
+            SampleRival.Core,
+            SampleRival.Stats,
+            immediate: true
+        );
+
     /// <summary>The cards of an event's end screen are the screen's own to fill.</summary>
     [Preview]
     private static void Fill(BasicLeaderboardRow row)
