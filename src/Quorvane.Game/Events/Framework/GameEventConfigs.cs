@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using static Quorvane.Events.GameEventType;
 
 namespace Quorvane.Events;
 
@@ -22,48 +21,13 @@ public sealed class GameEventConfigs : Config
     private static GameEventConfigs Create() =>
         new()
         {
-            LoseBubbleConfigs = Ranked(
-                SKY_DROP,
-                SUPER_SNITCH,
-                SUPER_THUNDER,
-                POWER_CARDS,
-                PINATA,
-                HIGH_RISE,
-                ROUTE_RACE_RACE,
-                MUSEUM_BREAK,
-                VUDAZAZE_CUP
-            ),
-            CollectableBubbleConfigs = Ranked(
-                SNITCH_CHASE,
-                BOMB_HILL,
-                ROCKET_RESCUE,
-                THUNDER_FUN,
-                SEASON_PASS,
-                MORRACK_ROYALE,
-                DOVURU_DEZO,
-                TEAM_DUEL,
-                DUVU_ZUVUV,
-                WEEKLY_TOURNAMENT
-            ),
-            BannerConfigs = Ranked(
-                VUDAZAZE_CUP,
-                POWER_CARDS,
-                BANK_ROB_RACE,
-                ROUTE_RACE_RACE,
-                SNITCH_CHASE_RACE,
-                SWORD_QUEST_RACE,
-                LUCKY_SHOT_RACE,
-                SNITCH_CHASE,
-                BOMB_HILL,
-                ROCKET_RESCUE,
-                THUNDER_FUN,
-                TEAM_DUEL,
-                TEAM_MISSION
-            ),
+            LoseBubbleConfigs = Ranked(GameEventManifest.LoseBubbles),
+            CollectableBubbleConfigs = Ranked(GameEventManifest.CollectableBubbles),
+            BannerConfigs = Ranked(GameEventManifest.Banners),
         };
 
-    private static List<GameEventPriorityConfig> Ranked(params GameEventType[] highestFirst) =>
-        [.. highestFirst.Select((type, rank) => new GameEventPriorityConfig(type, highestFirst.Length - rank))];
+    private static List<GameEventPriorityConfig> Ranked(IReadOnlyList<GameEventType> highestFirst) =>
+        [.. highestFirst.Select((type, rank) => new GameEventPriorityConfig(type, highestFirst.Count - rank))];
 }
 
 public readonly record struct GameEventPriorityConfig(GameEventType EventType, int Priority);

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Runtime;
 
@@ -22,10 +21,7 @@ public sealed class GameEventModule : GameModule
 
     public override Task Start()
     {
-        Add<LeaderboardPlayersGlobalEventManager>();
-        Add<LeaderboardPlayersCountryEventManager>();
-        Add<LeaderboardTeamsGlobalEventManager>();
-        Add<LeaderboardTeamsCountryEventManager>();
+        AddInPlaces(GameEventManifest.StandingLeaderboards);
         Main.AddGameEvents(this);
         return Task.CompletedTask;
     }
@@ -49,13 +45,25 @@ public sealed class GameEventModule : GameModule
     public T Add<T>(T gameEvent)
         where T : GameEvent
     {
+        Register(gameEvent, typeof(T));
+        return gameEvent;
+    }
+
+    /// <summary>Registers the manager of each type, in the given order; a type whose manager is not written is passed over.</summary>
+    public void AddInPlaces(IEnumerable<GameEventType> places)
+    {
+        foreach (var manager in places.Select(GameEventManagers.Of).OfType<Type>())
+            Register((GameEvent)Activator.CreateInstance(manager)!, manager);
+    }
+
+    private void Register(GameEvent gameEvent, Type manager)
+    {
         gameEventsByEventType[gameEvent.EventType] = gameEvent;
-        gameEventsByClass[typeof(T)] = gameEvent;
+        gameEventsByClass[manager] = gameEvent;
         gameEventsByName[gameEvent.EventName] = gameEvent;
         gameEventsByAssetBundleName.TryAdd(gameEvent.AssetBundleName, []);
         gameEventsByAssetBundleName[gameEvent.AssetBundleName].Add(gameEvent);
         gameEvent.Start().Forget();
-        return gameEvent;
     }
 
     public void Remove<T>(T gameEvent)

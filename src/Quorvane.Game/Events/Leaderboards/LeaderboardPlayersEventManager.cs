@@ -34,6 +34,7 @@ public abstract class LeaderboardPlayersEventManager : LeaderboardEventManager
     }
 }
 
+[GameEvent(GameEventType.LEADERBOARD_PLAYERS_GLOBAL)]
 public sealed class LeaderboardPlayersGlobalEventManager : LeaderboardPlayersEventManager
 {
     public override string LOG_NAME => "lb-player-g";
@@ -45,6 +46,7 @@ public sealed class LeaderboardPlayersGlobalEventManager : LeaderboardPlayersEve
     protected override string GetLeaderboardId(string countryCode) => "player:global";
 }
 
+[GameEvent(GameEventType.LEADERBOARD_PLAYERS_COUNTRY)]
 public sealed class LeaderboardPlayersCountryEventManager : LeaderboardPlayersEventManager
 {
     public override string LOG_NAME => "lb-player-c";

@@ -16,6 +16,7 @@ public abstract class LeaderboardTeamsEventManager : LeaderboardEventManager
     }
 }
 
+[GameEvent(GameEventType.LEADERBOARD_TEAMS_GLOBAL)]
 public sealed class LeaderboardTeamsGlobalEventManager : LeaderboardTeamsEventManager
 {
     public override string LOG_NAME => "lb-team-g";
@@ -27,6 +28,7 @@ public sealed class LeaderboardTeamsGlobalEventManager : LeaderboardTeamsEventMa
     protected override string GetLeaderboardId(string countryCode) => "team:global";
 }
 
+[GameEvent(GameEventType.LEADERBOARD_TEAMS_COUNTRY)]
 public sealed class LeaderboardTeamsCountryEventManager : LeaderboardTeamsEventManager
 {
     public override string LOG_NAME => "lb-team-c";

@@ -3,6 +3,7 @@ using Quorvane.Runtime;
 namespace Quorvane.Events.MiniGames;
 
 // TODO(events): the mini-games, their level sequence and their stages.
+[GameEvent(GameEventType.MINI_GAME)]
 public sealed class MiniGameEventManager() : InactiveGameEvent("MiniGame", GameEventType.MINI_GAME)
 {
     /// <summary>Null until the events are registered.</summary>

@@ -1,6 +1,7 @@
 namespace Quorvane.Events.Pinata;
 
 // TODO(events): the pinata event. Until it is built it never runs.
+[GameEvent(GameEventType.PINATA)]
 public sealed class PinataEventManager() : InactiveGameEvent("Pinata", GameEventType.PINATA)
 {
     public bool CanProgressPinata => false;

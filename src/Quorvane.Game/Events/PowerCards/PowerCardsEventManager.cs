@@ -1,6 +1,7 @@
 namespace Quorvane.Events.PowerCards;
 
 // TODO(events): winning, choosing and losing cards.
+[GameEvent(GameEventType.POWER_CARDS)]
 public sealed class PowerCardsEventManager() : InactiveGameEvent("PowerCards", GameEventType.POWER_CARDS)
 {
     public bool CanShowMatchVisual => false;

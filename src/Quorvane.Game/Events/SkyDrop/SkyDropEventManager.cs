@@ -7,6 +7,7 @@ using Quorvane.UI;
 namespace Quorvane.Events.SkyDrop;
 
 /// <summary>After enough wins, every level starts with power-ups falling onto the board, until one is lost.</summary>
+[GameEvent(GameEventType.SKY_DROP)]
 public sealed class SkyDropEventManager : GameEvent
 {
     public const int DefaultScoreThreshold = 5;

@@ -1,6 +1,7 @@
 namespace Quorvane.Events.StreakShield;
 
 // TODO(events): the shield that lets streaks survive one loss.
+[GameEvent(GameEventType.STREAK_SHIELD)]
 public sealed class StreakShieldEventManager() : InactiveGameEvent("StreakShield", GameEventType.STREAK_SHIELD)
 {
     public bool IsShieldActive => false;

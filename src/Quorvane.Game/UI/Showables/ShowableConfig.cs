@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events;
 
 namespace Quorvane.UI;
 
@@ -10,68 +11,28 @@ public sealed record ShowableData(
     bool CanShowMultipleTimes = false,
     bool BlockInput = false,
     bool Enabled = true
-);
+)
+{
+    /// <summary>A step that starts at most once per stay on the home screen.</summary>
+    public static ShowableData Once<T>()
+        where T : Showable, new() => new(NameOf<T>());
 
-/// <summary>The home screen's steps, the most urgent first. To add one, write its class and give it a line here.</summary>
+    /// <summary>A step that starts for as long as it has something to show.</summary>
+    public static ShowableData Repeating<T>()
+        where T : Showable, new() => new(NameOf<T>(), CanShowMultipleTimes: true);
+
+    private static string NameOf<T>() => typeof(T).Name[Showable.ClassPrefix.Length..];
+}
+
+/// <summary>The home screen's steps, the most urgent first. Their order is kept in <see cref="GameEventManifest"/>.</summary>
 public sealed class ShowableConfig(IReadOnlyList<ShowableData> showableDatas) : Config
 {
     public const string AssetName = "Showable Config";
 
     public IReadOnlyList<ShowableData> ShowableDatas => showableDatas;
 
-    private static ShowableData[] Notices => [Repeating("AccountRestriction"), Repeating("ForceUpdateGamePopUp")];
-
-    private static ShowableData[] LevelOutcome =>
-        [
-            Once("GemCoinConversionTutorial"),
-            Repeating("LevelRewardAnimation") with
-            {
-                BlockInput = true,
-            },
-            Repeating("MiniGameLevelRewardAnimation"),
-            Once("LevelLose"),
-            Repeating("JourneyUnlockedPopUp"),
-            Repeating("JourneyRewards"),
-            Once("IGBTutorial"),
-        ];
-
-    private static ShowableData[] Rewards =>
-        [
-            Repeating("InboxRewards"),
-            Repeating("WelcomeBackRewards"),
-            Repeating("WinBackRewards"),
-            Repeating("InstagramRewards"),
-            Repeating("GenericFlyingRewards"),
-            Repeating("ThousandLevelMilestoneRewards"),
-            Repeating("PurchaseSuccessful"),
-        ];
-
-    private static ShowableData[] Events =>
-        [
-            Repeating("GameEventIconCollectAnimation"),
-            Once("SkyDropPopUpHome"),
-            Once("MasterLeaderboardTutorial"),
-            Once("Monetization"),
-        ];
-
-    private static ShowableData[] DeepLinks =>
-        [
-            Repeating("JourneyDeepLink"),
-            Repeating("FriendsDeepLink"),
-            Repeating("TeamInviteDeepLink"),
-            Repeating("ShopRedirect"),
-            Repeating("InboxCommands"),
-        ];
-
     public override void Initialize() { }
 
     [Asset(Containers.Configs, AssetName)]
-    private static ShowableConfig Create() =>
-        new([.. Notices, .. LevelOutcome, .. Rewards, .. Events, .. DeepLinks, Once("ReviewHandler")]);
-
-    /// <summary>Starts at most once per stay on the home screen.</summary>
-    private static ShowableData Once(string name) => new(name);
-
-    /// <summary>Starts for as long as it has something to show.</summary>
-    private static ShowableData Repeating(string name) => new(name, CanShowMultipleTimes: true);
+    private static ShowableConfig Create() => new(GameEventManifest.HomeSteps);
 }

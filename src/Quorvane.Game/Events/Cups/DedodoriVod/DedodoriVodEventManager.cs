@@ -1,6 +1,7 @@
 namespace Quorvane.Events.Cups.DedodoriVod;
 
 // TODO(events): the live cup, and its registration.
+[GameEvent(GameEventType.VUDAZAZE_CUP)]
 public sealed class DedodoriVodEventManager() : InactiveGameEvent("DedodoriVod", GameEventType.VUDAZAZE_CUP)
 {
     public Action<RoomUpdateReason>? OnRoomUpdated { get; set; }

@@ -1,6 +1,7 @@
 namespace Quorvane.Events.Missions.TaskStation;
 
 // TODO(missions): the week plan of tasks, its progress and rewards; until then no report counts.
+[GameEvent(GameEventType.TASK_STATION_MISSION)]
 public sealed class TaskStationMissionEventManager()
     : InactiveGameEvent("TaskStationMission", GameEventType.TASK_STATION_MISSION)
 {

@@ -1,6 +1,7 @@
 namespace Quorvane.Events.Missions.TeamMission;
 
 // TODO(missions): the team's pool of tasks, its progress and rewards; until then no report counts.
+[GameEvent(GameEventType.TEAM_MISSION)]
 public sealed class TeamMissionEventManager() : InactiveGameEvent("TeamMission", GameEventType.TEAM_MISSION)
 {
     /// <summary>

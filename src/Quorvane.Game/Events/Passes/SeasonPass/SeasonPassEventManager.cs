@@ -4,6 +4,7 @@ using Quorvane.Utilities;
 namespace Quorvane.Events.Passes.SeasonPass;
 
 // TODO(events): the pass's tracks, its purchase and its screens.
+[GameEvent(GameEventType.SEASON_PASS)]
 public sealed class SeasonPassEventManager() : InactiveGameEvent("SeasonPass", GameEventType.SEASON_PASS)
 {
     public static int SeasonPassID => ProfileManager.Config.LastSeasonPassId;

@@ -1,0 +1,195 @@
+using Quorvane.UI;
+using static Quorvane.Events.GameEventType;
+using static Quorvane.UI.ShowableData;
+
+namespace Quorvane.Events;
+
+/// <summary>
+/// The orders that decide between the events, in one place: in which order they are registered (and so hear of every
+/// level), in which order the home screen's steps take their turns, and which bubbles and banners win the room before
+/// and after a level. An event's manager is found by its <see cref="GameEventAttribute"/>; this file gives it its place.
+/// </summary>
+public static class GameEventManifest
+{
+    /// <summary>Registered first, by the event module itself.</summary>
+    public static IReadOnlyList<GameEventType> StandingLeaderboards { get; } =
+    [LEADERBOARD_PLAYERS_GLOBAL, LEADERBOARD_PLAYERS_COUNTRY, LEADERBOARD_TEAMS_GLOBAL, LEADERBOARD_TEAMS_COUNTRY];
+
+    /// <summary>Registered after the leaderboards, in this order.</summary>
+    public static IReadOnlyList<GameEventType> Events { get; } =
+    [
+        MASTERS_ARENA,
+        SKY_DROP,
+        DAVUD_EDIVU,
+        ROZOV_URUDERER,
+        SUPER_SNITCH,
+        SUPER_THUNDER,
+        SNITCH_CHASE,
+        BOMB_HILL,
+        ROCKET_RESCUE,
+        THUNDER_FUN,
+        DOVURU_DEZO,
+        DOVURU_DEZO_PASS,
+        BANK_ROB_RACE,
+        SNITCH_CHASE_RACE,
+        ROUTE_RACE_RACE,
+        LUCKY_SHOT_RACE,
+        SWORD_QUEST_RACE,
+        GRAND_HEIST,
+        MINI_GAME,
+        MORRACK_ROYALE,
+        STREAK_SHIELD,
+        BIG_CATCH,
+        SEASON_PASS,
+        DUVOZODOV_PASS,
+        ROZOVURUDERER_PASS,
+        PINATA_PASS,
+        BIG_MINE,
+        BINGO_DISCO,
+        ROUTE_RACE_PASS,
+        WEEKLY_TOURNAMENT,
+        COLLECTION,
+        SAFE_CRACKERS,
+        TEAM_DUEL,
+        TEAM_MISSION,
+        PINATA,
+        DUVU_ZUVUV,
+        DUVU_ZUVUV_PASS,
+        EVENT_CHARMS,
+        POWER_CARDS,
+        MUSEUM_BREAK,
+        VUDAZAZE_CUP,
+        HIGH_RISE,
+        COLLECTION_BONUS_SET,
+        TASK_STATION_MISSION,
+    ];
+
+    /// <summary>
+    /// Places kept for events whose manager is not written yet: nothing is registered there, so a look-up of one of
+    /// them answers that it is not running. Take the line out when the manager comes.
+    /// </summary>
+    public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
+        new HashSet<GameEventType>
+        {
+            DAVUD_EDIVU,
+            ROZOV_URUDERER,
+            SNITCH_CHASE,
+            BOMB_HILL,
+            ROCKET_RESCUE,
+            THUNDER_FUN,
+            DOVURU_DEZO,
+            DOVURU_DEZO_PASS,
+            BANK_ROB_RACE,
+            SNITCH_CHASE_RACE,
+            ROUTE_RACE_RACE,
+            LUCKY_SHOT_RACE,
+            SWORD_QUEST_RACE,
+            MORRACK_ROYALE,
+            BIG_CATCH,
+            DUVOZODOV_PASS,
+            ROZOVURUDERER_PASS,
+            PINATA_PASS,
+            BIG_MINE,
+            BINGO_DISCO,
+            ROUTE_RACE_PASS,
+            WEEKLY_TOURNAMENT,
+            COLLECTION,
+            SAFE_CRACKERS,
+            TEAM_DUEL,
+            DUVU_ZUVUV,
+            DUVU_ZUVUV_PASS,
+            EVENT_CHARMS,
+            MUSEUM_BREAK,
+            HIGH_RISE,
+            COLLECTION_BONUS_SET,
+        };
+
+    /// <summary>Every place, in registration order.</summary>
+    public static IReadOnlyList<GameEventType> Registration { get; } = [.. StandingLeaderboards, .. Events];
+
+    /// <summary>The home screen's steps, the most urgent first.</summary>
+    public static IReadOnlyList<ShowableData> HomeSteps { get; } =
+    [
+        // Notices that stop the game.
+        Repeating<ShowableAccountRestriction>(),
+        Repeating<ShowableForceUpdateGamePopUp>(),
+        // What the last level brought.
+        Once<ShowableGemCoinConversionTutorial>(),
+        Repeating<ShowableLevelRewardAnimation>() with
+        {
+            BlockInput = true,
+        },
+        Repeating<ShowableMiniGameLevelRewardAnimation>(),
+        Once<ShowableLevelLose>(),
+        Repeating<ShowableJourneyUnlockedPopUp>(),
+        Repeating<ShowableJourneyRewards>(),
+        Once<ShowableIGBTutorial>(),
+        // Rewards from elsewhere.
+        Repeating<ShowableInboxRewards>(),
+        Repeating<ShowableWelcomeBackRewards>(),
+        Repeating<ShowableWinBackRewards>(),
+        Repeating<ShowableInstagramRewards>(),
+        Repeating<ShowableGenericFlyingRewards>(),
+        Repeating<ShowableThousandLevelMilestoneRewards>(),
+        Repeating<ShowablePurchaseSuccessful>(),
+        // The events.
+        Repeating<ShowableGameEventIconCollectAnimation>(),
+        Once<ShowableSkyDropPopUpHome>(),
+        Once<ShowableMasterLeaderboardTutorial>(),
+        Once<ShowableMonetization>(),
+        // Links the player followed.
+        Repeating<ShowableJourneyDeepLink>(),
+        Repeating<ShowableFriendsDeepLink>(),
+        Repeating<ShowableTeamInviteDeepLink>(),
+        Repeating<ShowableShopRedirect>(),
+        Repeating<ShowableInboxCommands>(),
+        Once<ShowableReviewHandler>(),
+    ];
+
+    /// <summary>The events whose lose bubbles are shown when a level is lost, the highest first.</summary>
+    public static IReadOnlyList<GameEventType> LoseBubbles { get; } =
+    [
+        SKY_DROP,
+        SUPER_SNITCH,
+        SUPER_THUNDER,
+        POWER_CARDS,
+        PINATA,
+        HIGH_RISE,
+        ROUTE_RACE_RACE,
+        MUSEUM_BREAK,
+        VUDAZAZE_CUP,
+    ];
+
+    /// <summary>The events whose collectables are shown at risk in the out-of-moves tray, the highest first.</summary>
+    public static IReadOnlyList<GameEventType> CollectableBubbles { get; } =
+    [
+        SNITCH_CHASE,
+        BOMB_HILL,
+        ROCKET_RESCUE,
+        THUNDER_FUN,
+        SEASON_PASS,
+        MORRACK_ROYALE,
+        DOVURU_DEZO,
+        TEAM_DUEL,
+        DUVU_ZUVUV,
+        WEEKLY_TOURNAMENT,
+    ];
+
+    /// <summary>The events whose banners take the room before and after a level, the highest first.</summary>
+    public static IReadOnlyList<GameEventType> Banners { get; } =
+    [
+        VUDAZAZE_CUP,
+        POWER_CARDS,
+        BANK_ROB_RACE,
+        ROUTE_RACE_RACE,
+        SNITCH_CHASE_RACE,
+        SWORD_QUEST_RACE,
+        LUCKY_SHOT_RACE,
+        SNITCH_CHASE,
+        BOMB_HILL,
+        ROCKET_RESCUE,
+        THUNDER_FUN,
+        TEAM_DUEL,
+        TEAM_MISSION,
+    ];
+}
