@@ -1,60 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Backend;
 
-/// <summary>Announces the calendar's rounds, enrols players in them and takes their scores.</summary>
-public sealed class EventServer(EventCalendar calendar, Enrolments enrolments, GameClock clock)
+/// <summary>Announces the calendar's rounds, and hands each request to the role that the event's row names.</summary>
+public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> roles, GameClock clock)
     : EventService.EventServiceBase
 {
-    private static Error Success => new() { Type = ErrorType.Empty };
-
-    private static Error NotRunning =>
-        new() { Type = ErrorType.Other, Message = "The round is not running for this player." };
+    private readonly Dictionary<string, IEventRole> rolesByName = roles.ToDictionary(role => role.Name);
 
     public override Task<GetCurrentSubEventResponse> GetCurrentSubEvent(
         GetCurrentSubEventRequest request,
         ServerCallContext context
-    ) =>
-        Task.FromResult<GetCurrentSubEventResponse>(
-            OpenRound(context.UserId, request.ClientId) is { } round
-                ? new()
-                {
-                    EventId = round.EventId,
-                    SubEventId = round.SubEventId,
-                    LeaderboardId = round.LeaderboardId,
-                    CustomPayload = PayloadOf(round),
-                    Error = Success,
-                }
-                : new() { Error = Success }
+    )
+    {
+        var (role, call) = Prepare(context, request.ClientId, request.CustomInput);
+        var reply = role.Current(call);
+        return Task.FromResult(
+            new GetCurrentSubEventResponse
+            {
+                EventId = reply.EventId,
+                SubEventId = reply.SubEventId,
+                LeaderboardId = reply.LeaderboardId,
+                CustomPayload = reply.Payload,
+                Error = reply.Error,
+            }
         );
+    }
 
     public override Task<EnrollResponse> Enroll(EnrollRequest request, ServerCallContext context)
     {
-        if (OpenRound(context.UserId, request.ClientId) is not { } round)
-            return Task.FromResult(new EnrollResponse { Error = NotRunning });
-        enrolments.Add(context.UserId, round);
+        var (role, call) = Prepare(context, request.ClientId, request.CustomInput);
+        var reply = role.Enroll(call);
         return Task.FromResult(
             new EnrollResponse
             {
-                EventId = round.EventId,
-                SubEventId = round.SubEventId,
-                LeaderboardId = round.LeaderboardId,
-                CustomPayload = PayloadOf(round),
-                Error = Success,
+                EventId = reply.EventId,
+                SubEventId = reply.SubEventId,
+                LeaderboardId = reply.LeaderboardId,
+                CustomPayload = reply.Payload,
+                Error = reply.Error,
             }
         );
     }
 
     public override Task<SubmitScoreResponse> SubmitScore(SubmitScoreRequest request, ServerCallContext context)
     {
-        if (
-            calendar.Find(request.EventId) is not { } round
-            || enrolments.Find(context.UserId, round) is not { IsClosed: false }
-        )
-            return Task.FromResult(new SubmitScoreResponse { Error = NotRunning });
-        enrolments.SetScore(context.UserId, round, request.Score);
-        return Task.FromResult(new SubmitScoreResponse { Error = Success });
+        var (role, call) = Prepare(context, request.ClientId, request.CustomInput);
+        return Task.FromResult(new SubmitScoreResponse { Error = role.SubmitScore(call, request) });
     }
 
     public override Task<GetEventScheduleResponse> GetEventSchedule(
@@ -71,17 +66,30 @@ public sealed class EventServer(EventCalendar calendar, Enrolments enrolments, G
                 CurrentEventEndDateInMilliseconds = current.End.ToUnixTimeMilliseconds(),
                 NextEventStartDateInMilliseconds = next.Start.ToUnixTimeMilliseconds(),
                 NextEventEndDateInMilliseconds = next.End.ToUnixTimeMilliseconds(),
-                Error = Success,
+                Error = EventReply.Success,
             }
         );
     }
 
-    private static string PayloadOf(EventRound round) =>
-        $$"""{"game_event_end_date":{{round.End.ToUnixTimeMilliseconds()}}}""";
-
-    private EventRound? OpenRound(string userId, long clientId)
+    /// <summary>Input that is no JSON object is read as none: the game sends an empty text for most events.</summary>
+    private static JsonObject ReadInput(string input)
     {
-        var round = calendar.LatestRound(clientId, clock.Now);
-        return enrolments.Find(userId, round) is { IsClosed: true } || clock.Now >= round.End ? null : round;
+        try
+        {
+            return input.Length > 0 && JsonNode.Parse(input) is JsonObject fields ? fields : [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private (IEventRole Role, EventCall Call) Prepare(ServerCallContext context, long clientId, string input)
+    {
+        var rhythm = calendar.RhythmOf(clientId);
+        var role =
+            rolesByName.GetValueOrDefault(rhythm.Role)
+            ?? throw new InvalidOperationException($"Client {clientId} names the role {rhythm.Role}, which none has.");
+        return (role, new EventCall(context.UserId, clientId, rhythm, ReadInput(input)));
     }
 }

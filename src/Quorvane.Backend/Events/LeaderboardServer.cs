@@ -11,6 +11,7 @@ public sealed class LeaderboardServer(
     EventCalendar calendar,
     Enrolments enrolments,
     InventedTeams teams,
+    Rooms rooms,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -19,16 +20,28 @@ public sealed class LeaderboardServer(
     public override Task<GetLeaderboardV2Response> GetLeaderboardV2(
         GetLeaderboardV2Request request,
         ServerCallContext context
-    )
-    {
-        var rows = RowsOf(request.LeaderboardId, context.UserId);
-        return Task.FromResult(
-            new GetLeaderboardV2Response
+    ) => Task.FromResult(Board(request.LeaderboardId, context.UserId));
+
+    /// <summary>One answer for each id, in the order asked and as often as asked.</summary>
+    public override Task<GetLeaderboardV2BatchResponse> GetLeaderboardV2Batch(
+        GetLeaderboardV2BatchRequest request,
+        ServerCallContext context
+    ) =>
+        Task.FromResult(
+            new GetLeaderboardV2BatchResponse
             {
-                Rows = { rows?.OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
-                Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
+                GetLeaderboardV2Responses = { request.LeaderboardIds.Select(id => Board(id, context.UserId)) },
             }
         );
+
+    private GetLeaderboardV2Response Board(string boardId, string userId)
+    {
+        var rows = RowsOf(boardId, userId);
+        return new()
+        {
+            Rows = { rows?.OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
+            Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
+        };
     }
 
     private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
@@ -49,11 +62,27 @@ public sealed class LeaderboardServer(
                 round,
                 userId
             ),
+            ["room", _] when rooms.FindBoard(boardId) is { } room => RoomRows(room),
             _ => null,
         };
 
     private LeaderboardRowV2 PlayerRow(string userId, double score) =>
         Row(userId, score, profiles.PublicFields(userId, isCore: true));
+
+    /// <summary>A rival's row carries its gear where the event's unit counts one.</summary>
+    private LeaderboardRowV2 RacerRow(Racer racer, RivalScore rule)
+    {
+        var row = PlayerRow(racer.Id, racer.Score);
+        if (rule.GearField is { } field && !racer.IsPlayer)
+            row.Params.Add(new Param { Key = field, Value = $"{racer.Gear}" });
+        return row;
+    }
+
+    private IEnumerable<LeaderboardRowV2> RoomRows(Room room)
+    {
+        var rule = calendar.RhythmOf(room.ClientId).Score;
+        return rooms.StandingOf(room).Racers.Select(racer => RacerRow(racer, rule));
+    }
 
     private IEnumerable<LeaderboardRowV2> PlayerRows(
         string boardId,
@@ -84,9 +113,16 @@ public sealed class LeaderboardServer(
     {
         var own = enrolments.Find(userId, round);
         var until = own is { IsClosed: true } ? round.End : clock.Now;
+        var contest = $"{round.LeaderboardId}:{userId}";
+        var rule = calendar.RhythmOf(round.ClientId).Score;
         return population
-            .Draw($"{round.LeaderboardId}:{userId}", round.Rivals)
-            .Select(rival => PlayerRow(rival.Id, rival.WinsBetween(own?.JoinedAt ?? until, until)))
-            .Prepend(PlayerRow(userId, own?.Score ?? 0));
+            .Draw(contest, round.Rivals)
+            .Select(rival =>
+            {
+                var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);
+                return new Racer(rival.Id, standing.Score, standing.Gear, IsPlayer: false);
+            })
+            .Prepend(new Racer(userId, own?.Score ?? 0, 0, IsPlayer: true))
+            .Select(racer => RacerRow(racer, rule));
     }
 }

@@ -12,6 +12,12 @@ public sealed class SimulatedPlayer
     private const double MaxWinsPerDay = 40;
     private const int MinLevel = 20;
     private const int MaxStartingLevel = 900;
+    private const double LeastEverydayWinChance = 0.45;
+    private const double MostEverydayWinChance = 0.7;
+    private const double KeenWinChance = 0.2;
+
+    public const double LeastWinChance = LeastEverydayWinChance;
+    public const double MostWinChance = MostEverydayWinChance + KeenWinChance;
 
     private static readonly string[] Countries =
     [
@@ -46,7 +52,7 @@ public sealed class SimulatedPlayer
         var keenness = Math.Pow(random.NextDouble(), 3);
         WinsPerDay = double.Lerp(MinWinsPerDay, MaxWinsPerDay, keenness);
         StartingLevel = (int)double.Lerp(MinLevel, MaxStartingLevel, keenness * random.Between(0.4, 1));
-        WinChance = random.Between(0.45, 0.7) + 0.2 * keenness;
+        WinChance = random.Between(LeastEverydayWinChance, MostEverydayWinChance) + KeenWinChance * keenness;
         sittings = [.. Enumerable.Range(0, SittingsPerDay).Select(_ => random.Between(0, 1 - SittingDays))];
     }
 

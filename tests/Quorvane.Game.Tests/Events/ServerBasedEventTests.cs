@@ -141,6 +141,9 @@ public sealed class ServerBasedEventTests : OnlineTest
         public override string LOG_NAME => "cup";
         public override string EventName => "Cup";
         public override int EventType => (int)GameEventType.BOMB_HILL;
+
+        /// <summary>No row of the backend's calendar names it, so it runs on the default rhythm.</summary>
+        public override int ClientID => 1000;
         public override GameEventState State => EventDataCommon.State;
         public override GameEventData EventDataCommon => ((Records)Player.ServerData.GameEventData).Cup;
         public override GameEventData CacheEventDataCommon => ((Records)Player.CacheData.GameEventData).Cup;

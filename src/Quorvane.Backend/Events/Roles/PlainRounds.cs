@@ -1,0 +1,60 @@
+using Zelto.Io.Platform.Proto.Event.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// The default rule: each round of the calendar is one sub-event with one leaderboard, which a player joins once and
+/// scores in with totals until the round ends.
+/// </summary>
+[Shared]
+public sealed class PlainRounds(
+    EventCalendar calendar,
+    Enrolments enrolments,
+    PayloadTemplates payloads,
+    GameClock clock
+) : IEventRole
+{
+    public const string RoleName = "plain";
+
+    private const string NotRunning = "The round is not running for this player.";
+
+    public string Name => RoleName;
+
+    public EventReply Current(EventCall call) =>
+        OpenRound(call) is { } round ? Reply(call, round, PayloadKind.Current) : EventReply.Nothing;
+
+    public EventReply Enroll(EventCall call)
+    {
+        if (OpenRound(call) is not { } round)
+            return EventReply.Refused(NotRunning);
+        enrolments.Add(call.UserId, round);
+        return Reply(call, round, PayloadKind.Enroll);
+    }
+
+    public Error SubmitScore(EventCall call, SubmitScoreRequest request)
+    {
+        if (
+            calendar.Find(request.EventId) is not { } round
+            || enrolments.Find(call.UserId, round) is not { IsClosed: false }
+        )
+            return EventReply.Refusal(NotRunning);
+        enrolments.SetScore(call.UserId, round, request.Score);
+        return EventReply.Success;
+    }
+
+    /// <summary>The calendar's round, unless it is over or has been seen to end for this player.</summary>
+    public EventRound? OpenRound(EventCall call) =>
+        calendar.OpenRound(call.ClientId, clock.Now) is { } round
+        && enrolments.Find(call.UserId, round) is not { IsClosed: true }
+            ? round
+            : null;
+
+    private EventReply Reply(EventCall call, EventRound round, PayloadKind kind) =>
+        new(
+            round.EventId,
+            round.SubEventId,
+            round.LeaderboardId,
+            payloads.Render(call.ClientId, kind, new PayloadValues(round), call),
+            EventReply.Success
+        );
+}

@@ -1,0 +1,227 @@
+namespace Quorvane.Backend;
+
+/// <summary>
+/// A sub-event with a leaderboard of its own, in which one player races simulated rivals for a stage of a round.
+/// </summary>
+/// <param name="Stage">Rooms won earlier in the round, which decides the target.</param>
+/// <param name="Target">What a racer must reach to win, or <see cref="RoomRules.NoTarget"/>.</param>
+/// <param name="ReachedAt">When the player's score first reached the target.</param>
+/// <param name="EndedAt">When a script ended the room early.</param>
+public sealed record Room(
+    long Id,
+    string UserId,
+    long ClientId,
+    long RoundNumber,
+    int Stage,
+    int Capacity,
+    int Winners,
+    long Target,
+    DateTimeOffset OpenedAt,
+    DateTimeOffset EndsAt,
+    long Score,
+    DateTimeOffset? ReachedAt,
+    DateTimeOffset? EndedAt
+)
+{
+    public const string LeaderboardPrefix = "room:";
+
+    public string EventId => $"{ClientId}:{RoundNumber}";
+
+    public string SubEventId => $"{EventId}:{Id}";
+
+    public string LeaderboardId => LeaderboardPrefix + Id;
+
+    /// <summary>The key of the room's chance: its rivals and how keen they are.</summary>
+    public string Contest => LeaderboardId;
+
+    public bool HasTarget => Target != RoomRules.NoTarget;
+
+    /// <summary>The latest a room can close.</summary>
+    public DateTimeOffset Deadline => EndedAt is { } early && early < EndsAt ? early : EndsAt;
+}
+
+/// <summary>One racer's place in a room at some time.</summary>
+public sealed record Racer(string Id, long Score, int Gear, bool IsPlayer);
+
+/// <summary>How a room stands: when it closes (or closed), and whether the player won it.</summary>
+public sealed record RoomStanding(Room Room, DateTimeOffset ClosesAt, IReadOnlyList<Racer> Racers, bool IsClosed)
+{
+    /// <summary>
+    /// The player's place among the racers, ties going to the player, as the game ranks them. A room without a target is
+    /// won by the first places.
+    /// </summary>
+    public int PlayerRank => Racers.Count(racer => !racer.IsPlayer && racer.Score > Racers.Single(IsPlayer).Score);
+
+    public bool IsWon => (!Room.HasTarget || Racers.Single(IsPlayer).Score >= Room.Target) && PlayerRank < Room.Winners;
+
+    private static bool IsPlayer(Racer racer) => racer.IsPlayer;
+}
+
+/// <summary>
+/// The rooms of every player. Only what the player did is stored; the rivals, their scores and so when a room closes
+/// are worked out from the clock whenever they are asked for.
+/// </summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS rooms (
+            id INTEGER PRIMARY KEY, user_id TEXT NOT NULL, client_id INTEGER NOT NULL, round INTEGER NOT NULL,
+            stage INTEGER NOT NULL, capacity INTEGER NOT NULL, winners INTEGER NOT NULL, target INTEGER NOT NULL,
+            opened_at INTEGER NOT NULL, ends_at INTEGER NOT NULL, score INTEGER NOT NULL, reached_at INTEGER,
+            ended_at INTEGER);
+        CREATE INDEX IF NOT EXISTS rooms_of_player ON rooms (user_id, client_id, round);
+        CREATE TABLE IF NOT EXISTS room_boosts (
+            room_id INTEGER NOT NULL, rival_id TEXT NOT NULL, amount INTEGER NOT NULL, added_at INTEGER NOT NULL)
+        """
+)]
+public sealed class Rooms(Database database, Population population, EventCalendar calendar, GameClock clock)
+{
+    public Room? Find(long id) => Read($"SELECT * FROM rooms WHERE id = {id}").SingleOrDefault();
+
+    /// <summary>Null for a board id that is no room's.</summary>
+    public Room? FindBoard(string leaderboardId) =>
+        leaderboardId.StartsWith(Room.LeaderboardPrefix, StringComparison.Ordinal)
+        && long.TryParse(leaderboardId.AsSpan(Room.LeaderboardPrefix.Length), out var id)
+            ? Find(id)
+            : null;
+
+    /// <summary>The player's rooms in a round, oldest first.</summary>
+    public List<Room> Of(string userId, EventRound round) =>
+        Read(
+            $"SELECT * FROM rooms WHERE user_id = {userId} AND client_id = {round.ClientId} AND round = {round.Number} ORDER BY id"
+        );
+
+    public Room Open(string userId, EventRound round, RoomRules rules, int stage)
+    {
+        var now = clock.Now;
+        var endsAt = rules.Hours > 0 && now.AddHours(rules.Hours) < round.End ? now.AddHours(rules.Hours) : round.End;
+        var id = database
+            .Query(
+                $"""
+                INSERT INTO rooms VALUES (NULL, {userId}, {round.ClientId}, {round.Number}, {stage}, {rules.Capacity},
+                {rules.Winners}, {rules.TargetOf(
+                    stage
+                )}, {now.ToUnixTimeMilliseconds()}, {endsAt.ToUnixTimeMilliseconds()},
+                0, NULL, NULL) RETURNING id
+                """,
+                row => row.GetInt64(0)
+            )
+            .Single();
+        return Find(id)!;
+    }
+
+    /// <summary>Takes the player's total. The first total at the target is when the player reached it.</summary>
+    public void SetScore(Room room, long score)
+    {
+        var reachesTarget = room.HasTarget && room.ReachedAt is null && score >= room.Target;
+        database.Execute(
+            $"UPDATE rooms SET score = {score}, reached_at = {(reachesTarget ? clock.UnixMilliseconds : room.ReachedAt?.ToUnixTimeMilliseconds())} WHERE id = {room.Id}"
+        );
+    }
+
+    /// <summary>Closes the room now, as its end would.</summary>
+    public void End(Room room) =>
+        database.Execute(
+            $"UPDATE rooms SET ended_at = {clock.UnixMilliseconds} WHERE id = {room.Id} AND ended_at IS NULL"
+        );
+
+    /// <summary>A rival scores more from now on, as a script asks.</summary>
+    public void Boost(Room room, string rivalId, long amount) =>
+        database.Execute($"INSERT INTO room_boosts VALUES ({room.Id}, {rivalId}, {amount}, {clock.UnixMilliseconds})");
+
+    public IReadOnlyList<SimulatedPlayer> RivalsOf(Room room) => population.Draw(room.Contest, room.Capacity - 1);
+
+    /// <summary>The room as it stands now, or as it stood when it closed.</summary>
+    public RoomStanding StandingOf(Room room)
+    {
+        var rule = calendar.RhythmOf(room.ClientId).Score;
+        var boosts = BoostsOf(room);
+        var rivals = RivalsOf(room);
+        long ScoreAt(SimulatedPlayer rival, DateTimeOffset time) =>
+            rule.Of(rival, room.Contest, room.OpenedAt, time).Score
+            + boosts.Where(boost => boost.RivalId == rival.Id && boost.AddedAt <= time).Sum(boost => boost.Amount);
+
+        var closesAt = ClosingTime(room, rivals, ScoreAt);
+        var until = clock.Now < closesAt ? clock.Now : closesAt;
+        List<Racer> racers =
+        [
+            new(room.UserId, room.Score, 0, IsPlayer: true),
+            .. rivals.Select(rival => new Racer(
+                rival.Id,
+                ScoreAt(rival, until),
+                rule.Of(rival, room.Contest, room.OpenedAt, until).Gear,
+                IsPlayer: false
+            )),
+        ];
+        return new(room, closesAt, racers, clock.Now >= closesAt);
+    }
+
+    /// <summary>Its end, or the moment the last winner's place was taken.</summary>
+    private static DateTimeOffset ClosingTime(
+        Room room,
+        IEnumerable<SimulatedPlayer> rivals,
+        Func<SimulatedPlayer, DateTimeOffset, long> scoreAt
+    )
+    {
+        if (!room.HasTarget)
+            return room.Deadline;
+
+        List<DateTimeOffset> finishes =
+        [
+            .. rivals
+                .Select(rival => FirstTimeAt(time => scoreAt(rival, time), room.OpenedAt, room.Deadline, room.Target))
+                .OfType<DateTimeOffset>(),
+        ];
+        if (room.ReachedAt is { } reached && reached <= room.Deadline)
+            finishes.Add(reached);
+        finishes.Sort();
+        return finishes.Count >= room.Winners ? finishes[room.Winners - 1] : room.Deadline;
+    }
+
+    /// <summary>When a score that only grows first reaches a target, to the second; null when it does not by the end.</summary>
+    private static DateTimeOffset? FirstTimeAt(
+        Func<DateTimeOffset, long> scoreAt,
+        DateTimeOffset from,
+        DateTimeOffset until,
+        long target
+    )
+    {
+        if (scoreAt(until) < target)
+            return null;
+        var (early, late) = (from, until);
+        while (late - early > TimeSpan.FromSeconds(1))
+        {
+            var middle = early + (late - early) / 2;
+            (early, late) = scoreAt(middle) >= target ? (early, middle) : (middle, late);
+        }
+        return late;
+    }
+
+    private List<(string RivalId, long Amount, DateTimeOffset AddedAt)> BoostsOf(Room room) =>
+        database.Query(
+            $"SELECT rival_id, amount, added_at FROM room_boosts WHERE room_id = {room.Id}",
+            row => (row.GetString(0), row.GetInt64(1), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)))
+        );
+
+    private List<Room> Read(FormattableString sql) =>
+        database.Query(
+            sql,
+            row => new Room(
+                row.GetInt64(0),
+                row.GetString(1),
+                row.GetInt64(2),
+                row.GetInt64(3),
+                row.GetInt32(4),
+                row.GetInt32(5),
+                row.GetInt32(6),
+                row.GetInt64(7),
+                Time(row.GetInt64(8)),
+                Time(row.GetInt64(9)),
+                row.GetInt64(10),
+                row.IsDBNull(11) ? null : Time(row.GetInt64(11)),
+                row.IsDBNull(12) ? null : Time(row.GetInt64(12))
+            )
+        );
+
+    private static DateTimeOffset Time(long milliseconds) => DateTimeOffset.FromUnixTimeMilliseconds(milliseconds);
+}

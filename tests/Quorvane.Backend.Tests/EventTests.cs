@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Zelto.Io.Platform.Proto.Event.V1;
+
+namespace Quorvane.Backend.Tests;
+
+public sealed class EventTests : BackendTest
+{
+    private const long LiveCup = 64;
+    private const long Unlisted = 1000;
+
+    [Fact]
+    public void APayloadTemplateAnswersWhatTheInputAsksFor()
+    {
+        var events = new EventService.EventServiceClient(SignUp().Calls);
+
+        var plain = Payload(events.GetCurrentSubEvent(new() { ClientId = LiveCup }).CustomPayload);
+        var asked = Payload(
+            events
+                .GetCurrentSubEvent(
+                    new() { ClientId = LiveCup, CustomInput = """{"get_enrollment_custom_data":true}""" }
+                )
+                .CustomPayload
+        );
+        var enrolled = events.Enroll(new() { ClientId = LiveCup });
+
+        Assert.Equal(["game_event_end_date", "custom_data"], plain.Select(field => field.Key));
+        Assert.Equal(
+            "GiftBox_Big",
+            (string?)asked["enrollment_custom_data"]?["FinalRewards"]?["Stages"]?[0]?["ChestName"]
+        );
+        var customData = JsonNode.Parse((string)Payload(enrolled.CustomPayload)["custom_data"]!)!;
+        Assert.Equal("1500", (string?)customData["FinalRewards"]?["Stages"]?[0]?["Rewards"]?[0]?["Value"]);
+        Assert.Equal(ErrorType.Empty, enrolled.Error.Type);
+    }
+
+    [Fact]
+    public void AnEventWithoutATemplateIsToldItsEndOnly()
+    {
+        var events = new EventService.EventServiceClient(SignUp().Calls);
+
+        var reply = events.GetCurrentSubEvent(new() { ClientId = Unlisted, CustomInput = "not json" });
+
+        var end = (long)Payload(reply.CustomPayload)["game_event_end_date"]!;
+        Assert.Equal(events.GetEventSchedule(new() { ClientId = Unlisted }).CurrentEventEndDateInMilliseconds, end);
+        Assert.Equal($"{reply.EventId}:1", reply.SubEventId);
+    }
+
+    private static JsonObject Payload(string text) => JsonNode.Parse(text)!.AsObject();
+}
