@@ -72,25 +72,29 @@ public sealed class EventCalendar
         file.Events.GetValueOrDefault($"{clientId}") ?? file.Events[FallbackKey];
 
     /// <summary>The round that began last, which may be over.</summary>
-    public EventRound LatestRound(long clientId, DateTimeOffset now)
-    {
-        var rhythm = RhythmOf(clientId);
-        return Round(
+    public EventRound LatestRound(long clientId, DateTimeOffset now) => LatestRound(RhythmOf(clientId), clientId, now);
+
+    public EventRound Round(long clientId, long number) => Round(RhythmOf(clientId), clientId, number);
+
+    /// <summary>The round that runs now, or null between two rounds.</summary>
+    public EventRound? OpenRound(long clientId, DateTimeOffset now) => OpenRound(RhythmOf(clientId), clientId, now);
+
+    /// <summary>The same for a rhythm that no row holds, such as an offer's own.</summary>
+    public static EventRound? OpenRound(EventRhythm rhythm, long clientId, DateTimeOffset now) =>
+        LatestRound(rhythm, clientId, now) is var round && round.IsOpenAt(now) ? round : null;
+
+    private static EventRound LatestRound(EventRhythm rhythm, long clientId, DateTimeOffset now) =>
+        Round(
+            rhythm,
             clientId,
             (long)Math.Floor(((now - FirstMonday).TotalHours - rhythm.OffsetHours) / rhythm.PeriodHours)
         );
-    }
 
-    public EventRound Round(long clientId, long number)
+    private static EventRound Round(EventRhythm rhythm, long clientId, long number)
     {
-        var rhythm = RhythmOf(clientId);
         var start = FirstMonday.AddHours(rhythm.OffsetHours + number * rhythm.PeriodHours);
         return new(clientId, number, start, start.AddHours(rhythm.DurationHours), rhythm.Rivals);
     }
-
-    /// <summary>The round that runs now, or null between two rounds.</summary>
-    public EventRound? OpenRound(long clientId, DateTimeOffset now) =>
-        LatestRound(clientId, now) is var round && round.IsOpenAt(now) ? round : null;
 
     /// <summary>
     /// Null for a text that is no round's event id. Round numbers are long: a row of a few minutes a round passes any

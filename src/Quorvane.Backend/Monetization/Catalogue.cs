@@ -1,24 +1,158 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Google.Protobuf;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
 namespace Quorvane.Backend;
 
-/// <summary>Everything on offer to anybody: the placement files of <c>content/config</c>, built into the backend.</summary>
+/// <summary>
+/// Everything on offer to anybody: the placement files of <c>content/config</c>, built into the backend. An entry may
+/// carry two keys of the backend's own beside the catalogue's:
+/// <list type="bullet">
+/// <item><c>"schedule"</c> makes it come and go: <c>{"ClientId": 19}</c> follows that event's rounds, and a rhythm of
+/// its own (<c>PeriodHours</c>, <c>DurationHours</c>, <c>OffsetHours</c>) makes an offer event of it. Each round is a new
+/// instance, <c>instanceId × 10,000 + round</c>, which starts and ends with the round; <c>{round}</c> in its texts is the
+/// round's number;</item>
+/// <item><c>"resoldPackages"</c> lists the packages that the game sells again within one instance, such as a pass's
+/// reloads. They are never reported bought: the game resets them itself.</item>
+/// </list>
+/// A package's <c>customData</c> may be written as JSON; it is sent as its text.
+/// </summary>
 [Shared]
 public sealed class Catalogue
 {
+    /// <summary>Instances of one entry are numbered within it, so that the instances of all entries stay apart.</summary>
+    public const long InstancesPerEntry = 10_000;
+
     private const string ResourcePrefix = "catalogue/";
+    private const string ScheduleKey = "schedule";
+    private const string ResoldKey = "resoldPackages";
+    private const string RoundPlaceholder = "{round}";
 
-    public List<PlacementWaterfall> Waterfalls { get; } =
-    [
-        .. typeof(Catalogue)
-            .Assembly.GetManifestResourceNames()
-            .Where(name => name.StartsWith(ResourcePrefix))
-            .SelectMany(Read),
-    ];
+    private static readonly JsonParser Parser = new(JsonParser.Settings.Default);
 
-    private static IEnumerable<PlacementWaterfall> Read(string resource)
+    private readonly EventCalendar calendar;
+
+    /// <summary>The entries that come and go, by their placement and item.</summary>
+    private readonly Dictionary<(string PlacementId, string ItemId), Entry> scheduled = [];
+
+    public Catalogue(EventCalendar calendar)
+        : this(calendar, ShippedFiles()) { }
+
+    public Catalogue()
+        : this(new EventCalendar()) { }
+
+    private Catalogue(EventCalendar calendar, IEnumerable<string> files)
     {
-        using var reader = new StreamReader(typeof(Catalogue).Assembly.GetManifestResourceStream(resource)!);
-        return GetMonetizationWaterfallsForPlacementsResponse.Parser.ParseJson(reader.ReadToEnd()).PlacementWaterfalls;
+        this.calendar = calendar;
+        Waterfalls = [.. files.SelectMany(Read)];
+    }
+
+    /// <summary>The placements as written, each scheduled entry as its first instance. Tests may add their own.</summary>
+    public List<PlacementWaterfall> Waterfalls { get; }
+
+    /// <summary>A catalogue of other placement files than the shipped ones.</summary>
+    public static Catalogue Of(EventCalendar calendar, params IEnumerable<string> files) => new(calendar, files);
+
+    /// <summary>The placements as they stand at a time: scheduled entries in their running instance, or left out.</summary>
+    public IEnumerable<PlacementWaterfall> WaterfallsAt(DateTimeOffset now) =>
+        Waterfalls.Select(waterfall =>
+        {
+            var standing = waterfall.Clone();
+            standing.MonetizationEntries.Clear();
+            standing.MonetizationEntries.Add(
+                waterfall
+                    .MonetizationEntries.Select(entry =>
+                        scheduled.TryGetValue(
+                            (waterfall.PlacementWaterfallId, entry.MonetizationItem.ItemId),
+                            out var own
+                        )
+                            ? own.At(now, calendar)
+                            : entry.Clone()
+                    )
+                    .OfType<MonetizationEntry>()
+            );
+            return standing;
+        });
+
+    /// <summary>The packages that the game sells again within an instance of the item.</summary>
+    public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
+        scheduled.Values.FirstOrDefault(entry => entry.Written.MonetizationItem.ItemId == itemId)?.Resold
+        ?? new HashSet<string>();
+
+    private static IEnumerable<string> ShippedFiles()
+    {
+        foreach (
+            var resource in typeof(Catalogue)
+                .Assembly.GetManifestResourceNames()
+                .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal))
+        )
+        {
+            using var reader = new StreamReader(typeof(Catalogue).Assembly.GetManifestResourceStream(resource)!);
+            yield return reader.ReadToEnd();
+        }
+    }
+
+    private IEnumerable<PlacementWaterfall> Read(string text)
+    {
+        foreach (var node in JsonNode.Parse(text)!["placementWaterfalls"]!.AsArray())
+        {
+            var waterfall = node!.AsObject();
+            List<Entry> entries =
+            [
+                .. (waterfall["monetizationEntries"]?.AsArray() ?? []).Select(entry => Entry.Read(entry!.AsObject())),
+            ];
+            waterfall.Remove("monetizationEntries");
+            var written = Parser.Parse<PlacementWaterfall>(waterfall.ToJsonString());
+            written.MonetizationEntries.Add(entries.Select(entry => entry.Written));
+            foreach (var entry in entries.Where(entry => entry.Schedule is not null))
+                scheduled[(written.PlacementWaterfallId, entry.Written.MonetizationItem.ItemId)] = entry;
+            yield return written;
+        }
+    }
+
+    /// <param name="Text">The entry's JSON, for instances that put their round into its texts.</param>
+    private sealed record Entry(MonetizationEntry Written, string Text, OfferSchedule? Schedule, HashSet<string> Resold)
+    {
+        public static Entry Read(JsonObject entry)
+        {
+            var schedule = entry[ScheduleKey]?.Deserialize<OfferSchedule>();
+            var resold = entry[ResoldKey]?.Deserialize<int[]>() ?? [];
+            entry.Remove(ScheduleKey);
+            entry.Remove(ResoldKey);
+            var packages = entry["monetizationItem"]?["iapPackages"]?.AsArray() ?? [];
+            foreach (var package in packages.OfType<JsonObject>())
+                if (package["customData"] is JsonObject data)
+                    package["customData"] = data.ToJsonString();
+
+            var text = entry.ToJsonString();
+            var written = Parser.Parse<MonetizationEntry>(text.Replace(RoundPlaceholder, "0"));
+            var packageIds = written.MonetizationItem.IapPackages.Select(package => package.PackageId).ToList();
+            return new(written, text, schedule, [.. resold.Select(index => packageIds[index])]);
+        }
+
+        /// <summary>Null while none of its instances runs.</summary>
+        public MonetizationEntry? At(DateTimeOffset now, EventCalendar calendar)
+        {
+            if (Schedule?.OpenRound(now, calendar) is not { } round)
+                return null;
+
+            var entry = Parser.Parse<MonetizationEntry>(Text.Replace(RoundPlaceholder, $"{round.Number}"));
+            var item = entry.MonetizationItem;
+            item.InstanceId =
+                Written.MonetizationItem.InstanceId * InstancesPerEntry + round.Number % InstancesPerEntry;
+            item.ScheduleFrom = round.Start.ToUnixTimeMilliseconds();
+            item.ScheduleTo = round.End.ToUnixTimeMilliseconds();
+            return entry;
+        }
+    }
+
+    /// <summary>When a scheduled entry runs: with an event's rounds, or in a rhythm of its own.</summary>
+    private sealed record OfferSchedule(long? ClientId, double PeriodHours, double DurationHours, double OffsetHours)
+    {
+        public EventRound? OpenRound(DateTimeOffset now, EventCalendar calendar) =>
+            ClientId is { } clientId
+                ? calendar.OpenRound(clientId, now)
+                : EventCalendar.OpenRound(new EventRhythm(PeriodHours, DurationHours, OffsetHours, 0), 0, now);
     }
 }

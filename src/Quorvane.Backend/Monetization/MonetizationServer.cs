@@ -16,7 +16,7 @@ namespace Quorvane.Backend;
             user_id TEXT NOT NULL, waterfall_id TEXT NOT NULL, item_id TEXT NOT NULL, PRIMARY KEY (user_id, waterfall_id, item_id))
         """
 )]
-public sealed class MonetizationServer(Database database, Catalogue catalogue)
+public sealed class MonetizationServer(Database database, Catalogue catalogue, GameClock clock)
     : CoreMonetizationService.CoreMonetizationServiceBase
 {
     /// <summary>The game takes each reply for its whole catalogue, so the shop comes along whether asked for or not.</summary>
@@ -28,10 +28,12 @@ public sealed class MonetizationServer(Database database, Catalogue catalogue)
     )
     {
         var history = ReadHistory(context.UserId, request.PlayerState?.Level ?? 0);
-        var waterfalls = catalogue.Waterfalls.Where(waterfall =>
-            waterfall.PlacementWaterfallId == ShopPlacement
-            || request.PlacementIds.Contains(waterfall.PlacementWaterfallId)
-        );
+        var waterfalls = catalogue
+            .WaterfallsAt(clock.Now)
+            .Where(waterfall =>
+                waterfall.PlacementWaterfallId == ShopPlacement
+                || request.PlacementIds.Contains(waterfall.PlacementWaterfallId)
+            );
         return Task.FromResult(
             new GetMonetizationWaterfallsForPlacementsResponse
             {
@@ -75,6 +77,7 @@ public sealed class MonetizationServer(Database database, Catalogue catalogue)
     private OfferHistory ReadHistory(string userId, long level) =>
         new(
             level,
+            catalogue.ResoldPackagesOf,
             [
                 .. database.Query(
                     $"SELECT item_id, instance_id, package_id FROM purchases WHERE user_id = {userId}",

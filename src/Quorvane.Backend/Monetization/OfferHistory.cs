@@ -2,11 +2,12 @@ using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
 namespace Quorvane.Backend;
 
-internal sealed record Purchase(string ItemId, long InstanceId, string PackageId);
+public sealed record Purchase(string ItemId, long InstanceId, string PackageId);
 
 /// <summary>How far one player has come and what they have bought and seen, which decides what they are still offered.</summary>
-internal sealed class OfferHistory(
+public sealed class OfferHistory(
     long level,
+    Func<string, IReadOnlySet<string>> resoldPackagesOf,
     List<Purchase> purchases,
     HashSet<(string WaterfallId, string ItemId)> seen
 )
@@ -46,7 +47,8 @@ internal sealed class OfferHistory(
         item.CurrentPurchaseCount = bought.Count;
         if (!isForLife && item.MultiTypePurchase != MultiTypePurchase.ScheduleOnce)
             return;
-        foreach (var package in item.IapPackages)
+        var resold = resoldPackagesOf(item.ItemId);
+        foreach (var package in item.IapPackages.Where(package => !resold.Contains(package.PackageId)))
             package.IsPurchased = bought.Exists(purchase => purchase.PackageId == package.PackageId);
     }
 }
