@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Quorvane.Tools;
 
-/// <summary>A command and its arguments. Words are split at spaces, except in double quotes; "#" starts a comment.</summary>
+/// <summary>
+/// A command and its arguments. Words are split at spaces, except in double quotes or in single ones, which can hold
+/// JSON; "#" starts a comment.
+/// </summary>
 internal sealed partial record ScriptLine(int Number, string Command, string[] Arguments)
 {
     public static IEnumerable<ScriptLine> Parse(IEnumerable<string> lines)
@@ -21,7 +24,7 @@ internal sealed partial record ScriptLine(int Number, string Command, string[] A
 
     [GeneratedRegex(
         """
-            "(?<text>[^"]*)"|(?<text>\S+)
+            "(?<text>[^"]*)"|'(?<text>[^']*)'|(?<text>\S+)
             """
     )]
     private static partial Regex Word();

@@ -12,8 +12,36 @@ internal static class EventCommands
     [DriveValue("sky-drop")]
     private static int SkyDropPoints() => Modules.GameEventModule.GetGameEvent<SkyDropEventManager>()!.LocalProgress;
 
+    [DriveCommand("event-state", "Prints an event's state, progress and score: event-state SkyDrop")]
+    private static void PrintState(HeadlessHost host, string eventName) =>
+        Console.WriteLine(
+            $"{eventName}: {EventState(eventName)}, progress {EventProgress(eventName)}, score {EventScore(eventName)}"
+        );
+
+    /// <summary>What the event shows: BUSY while its views load, else the state it stands in.</summary>
+    [DriveValue("event-state")]
+    private static GameEventState EventState(string eventName) => EventNamed(eventName).State;
+
+    [DriveValue("event-progress")]
+    private static int EventProgress(string eventName) => EventNamed(eventName).EventDataCommon.LocalProgress;
+
+    /// <summary>The score that the backend is sent, for an event that it runs; the progress for any other.</summary>
+    [DriveValue("event-score")]
+    private static int EventScore(string eventName) =>
+        EventNamed(eventName) is ServerBasedGameEvent serverBased
+            ? serverBased.ServerBasedEventDataCommon.ScoreCurrent
+            : EventProgress(eventName);
+
     [DriveValue("level-has-sky-drop")]
     private static bool LevelHasSkyDrop() => Main.Instance.Board.HasSkyDrop;
+
+    private static GameEvent EventNamed(string eventName) =>
+        Modules.GameEventModule.GetGameEventByName(eventName)
+        ?? throw new DriveException(
+            $"There is no event \"{eventName}\", only "
+                + string.Join(", ", Modules.GameEventModule.GetAllGameEvents().Select(each => each.EventName).Order())
+                + "."
+        );
 
     [DriveValue("snitches")]
     private static int Snitches()

@@ -8,24 +8,43 @@ internal static class RewardCommands
 {
     /// <summary>No step presents it.</summary>
     private const long UnwatchedRewardId = 999;
+
+    private const string Direct = "direct";
+    private const string Inbox = "inbox";
     private const string SampleRewards = "coin=500,lives=30 m,pb1=2,ib1=1";
 
     [DriveCommand(
         "reward",
-        "Queues rewards under an id, for its home step to present: reward 70 \"coin=100,lives=30 m\""
+        "Gives rewards: \"direct\" flies them home now, \"inbox\" sends them to the inbox through the local backend, "
+            + "and a number queues them under that id for its home step: reward direct \"coin=100,lives=30 m\""
     )]
-    private static void QueueRewards(HeadlessHost host, long rewardId, string rewards) => Queue(rewardId, rewards);
+    private static void GiveRewards(HeadlessHost host, string type, string rewards)
+    {
+        if (type == Inbox)
+            InboxGifts.Send(host, ParseRewards(rewards));
+        else if (type == Direct)
+            Queue(RewardIds.FlyingRewards, rewards);
+        else if (long.TryParse(type, out var rewardId))
+            Queue(rewardId, rewards);
+        else
+            throw new DriveException($"\"{type}\" is no reward id, and neither \"{Direct}\" nor \"{Inbox}\".");
+    }
+
+    /// <summary>Pairs of a reward code and its amount: "coin=100,lives=30 m".</summary>
+    public static List<RewardData> ParseRewards(string rewards) =>
+        [
+            .. rewards
+                .Split(',')
+                .Select(reward => reward.Split('=', 2))
+                .Select(pair =>
+                    pair is [var code, var amount] && code.Length > 0
+                        ? new RewardData(code.Trim(), amount.Trim())
+                        : throw new DriveException($"\"{string.Join('=', pair)}\" is not a reward: write code=amount.")
+                ),
+        ];
 
     private static void Queue(long rewardId, string rewards) =>
-        PlayerData.Instance.QueueRewards(
-            [
-                .. rewards
-                    .Split(',')
-                    .Select(reward => reward.Split('='))
-                    .Select(pair => new RewardData(pair[0], pair[1])),
-            ],
-            rewardId
-        );
+        PlayerData.Instance.QueueRewards(ParseRewards(rewards), rewardId);
 
     [DriveCommand("gift-box", "Presents rewards out of a gift box: gift-box GiftBox_Big \"coin=100,ib1=2\"")]
     private static void OpenGiftBox(HeadlessHost host, string box, string rewards)

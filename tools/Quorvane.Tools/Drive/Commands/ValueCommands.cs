@@ -10,10 +10,13 @@ internal static class ValueCommands
         .MethodsWith<DriveValueAttribute>()
         .ToDictionary(value => value.Attribute.Name, value => value.Method);
 
-    [DriveCommand("print", "Prints a value of the game's state, or all of them.")]
+    /// <summary>Between a value's name and its argument.</summary>
+    private const char ArgumentMark = ':';
+
+    [DriveCommand("print", "Prints a value of the game's state, or all of those that need no argument.")]
     private static void Print(HeadlessHost host, string? value = null)
     {
-        foreach (var name in value is null ? Values.Keys.Order().ToArray() : [value])
+        foreach (var name in value is null ? Values.Keys.Where(TakesNoArgument).Order().ToArray() : [value])
             Console.WriteLine($"{name} = {Read(name)}");
     }
 
@@ -36,10 +39,19 @@ internal static class ValueCommands
 
     private static string NotePath(HeadlessHost host, string value) => Path.Combine(host.DataFolder, $"noted-{value}");
 
-    private static string Read(string name) =>
-        Values.TryGetValue(name, out var read)
-            ? $"{read.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [], null)}"
-            : throw new DriveException($"There is no value \"{name}\", only {string.Join(", ", Values.Keys.Order())}.");
+    private static string Read(string name)
+    {
+        var (key, argument) = name.Split(ArgumentMark, 2) is [var head, var tail] ? (head, tail) : (name, null);
+        if (!Values.TryGetValue(key, out var read) || TakesNoArgument(key) != argument is null)
+            throw new DriveException($"There is no value \"{name}\", only {string.Join(", ", Names())}.");
+        object?[] arguments = argument is null ? [] : [argument];
+        return $"{read.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null)}";
+    }
+
+    private static bool TakesNoArgument(string key) => Values[key].GetParameters().Length == 0;
+
+    private static IEnumerable<string> Names() =>
+        Values.Keys.Order().Select(key => TakesNoArgument(key) ? key : $"{key}{ArgumentMark}NAME");
 
     private static int Compare(string actual, string expected) =>
         double.TryParse(actual, out var left) && double.TryParse(expected, out var right)
