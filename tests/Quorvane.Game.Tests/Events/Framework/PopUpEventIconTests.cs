@@ -84,8 +84,17 @@ public sealed class PopUpEventIconTests : WholeGameTest
 
         private sealed class Data : GameEventData
         {
-            public override GameEventConfigData ConfigData { get; } = new TrialConfigData();
+            public override GameEventConfigData ConfigData { get; } = new PassConfig();
         }
+
+        private sealed class PassConfig()
+            : GameEventConfigData(
+                states: GameEventStateCount.Unlimited(
+                    GameEventState.SCORABLE,
+                    GameEventState.GIVE_REWARDS,
+                    GameEventState.COMPLETE_EVENT
+                )
+            );
 
         private sealed class PassIcon(PassEvent pass) : GameEventIcon
         {

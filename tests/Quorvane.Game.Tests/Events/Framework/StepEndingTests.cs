@@ -106,7 +106,16 @@ public sealed class StepEndingTests : WholeGameTest
 
         private sealed class Data : GameEventData
         {
-            public override GameEventConfigData ConfigData { get; } = new TrialConfigData();
+            public override GameEventConfigData ConfigData { get; } = new GiftConfig();
         }
+
+        private sealed class GiftConfig()
+            : GameEventConfigData(
+                states: GameEventStateCount.Unlimited(
+                    GameEventState.SCORABLE,
+                    GameEventState.GIVE_REWARDS,
+                    GameEventState.COMPLETE_EVENT
+                )
+            );
     }
 }
