@@ -25,6 +25,9 @@ public abstract class BackendTest : IDisposable
 
     protected LocalBackend Backend { get; private set; } = null!;
 
+    /// <summary>Whether the backend runs for one player, as a game's or a script's own does.</summary>
+    protected virtual bool ServesDebug => true;
+
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
@@ -57,7 +60,14 @@ public abstract class BackendTest : IDisposable
 
     private void Start()
     {
-        Backend = LocalBackend.Start(new BackendOptions(DataFolder) { Time = Clock, OnFault = faults.Enqueue });
+        Backend = LocalBackend.Start(
+            new BackendOptions(DataFolder)
+            {
+                Time = Clock,
+                OnFault = faults.Enqueue,
+                ServesDebug = ServesDebug,
+            }
+        );
         var handler = new SocketsHttpHandler { UseProxy = false };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate?.GetCertHashString(HashAlgorithmName.SHA256) == Backend.Fingerprint.Value;

@@ -130,7 +130,12 @@ public abstract class GameTest : IDisposable
     /// <summary>Runs the real local backend on the test's clock, for a network module that starts afterwards.</summary>
     protected void StartBackend(Interceptor? interceptor = null) =>
         Backend = new SteppedBackend(
-            new BackendOptions(BackendOptions.FolderIn(DataFolder)) { Time = Clock, Interceptor = interceptor }
+            new BackendOptions(BackendOptions.FolderIn(DataFolder))
+            {
+                Time = Clock,
+                Interceptor = interceptor,
+                ServesDebug = true,
+            }
         );
 
     /// <summary>Starts the network and account modules and waits until requests go through. Needs the player's data.</summary>

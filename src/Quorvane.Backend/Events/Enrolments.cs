@@ -36,6 +36,19 @@ public sealed class Enrolments(Database database, GameClock clock)
             $"INSERT OR IGNORE INTO enrolments VALUES ({userId}, {round.EventId}, {clock.UnixMilliseconds}, {round.End.ToUnixTimeMilliseconds()}, 0, 0)"
         );
 
+    /// <summary>The round, unless it has been seen to end for the player; null for none.</summary>
+    public EventRound? OpenFor(string userId, EventRound? round) =>
+        round is not null && Find(userId, round) is not { IsClosed: true } ? round : null;
+
+    /// <summary>Ends the round for the player now, as its end would, whether they joined it or not.</summary>
+    public void Close(string userId, EventRound round)
+    {
+        Add(userId, round);
+        database.Execute(
+            $"UPDATE enrolments SET is_closed = 1 WHERE user_id = {userId} AND event_id = {round.EventId}"
+        );
+    }
+
     public void SetScore(string userId, EventRound round, long score) =>
         database.Execute(
             $"UPDATE enrolments SET score = {score} WHERE user_id = {userId} AND event_id = {round.EventId}"

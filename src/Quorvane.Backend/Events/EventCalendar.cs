@@ -48,6 +48,9 @@ public sealed record EventRound(long ClientId, long Number, DateTimeOffset Start
     public string LeaderboardId => LeaderboardPrefix + EventId;
 
     public bool IsOpenAt(DateTimeOffset time) => time >= Start && time < End;
+
+    /// <summary>Each player meets rivals of their own on a round's board.</summary>
+    public static string ContestOf(EventRound round, string userId) => $"{round.LeaderboardId}:{userId}";
 }
 
 /// <summary>When each event runs, from <c>content/config/event-calendar.json</c>, which is keyed by client id.</summary>

@@ -12,6 +12,7 @@ public sealed class LeaderboardServer(
     Enrolments enrolments,
     InventedTeams teams,
     Rooms rooms,
+    RivalBoosts boosts,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -113,14 +114,15 @@ public sealed class LeaderboardServer(
     {
         var own = enrolments.Find(userId, round);
         var until = own is { IsClosed: true } ? round.End : clock.Now;
-        var contest = $"{round.LeaderboardId}:{userId}";
+        var contest = EventRound.ContestOf(round, userId);
         var rule = calendar.RhythmOf(round.ClientId).Score;
+        var boosted = boosts.Of(contest);
         return population
             .Draw(contest, round.Rivals)
             .Select(rival =>
             {
                 var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);
-                return new Racer(rival.Id, standing.Score, standing.Gear, IsPlayer: false);
+                return new Racer(rival.Id, standing.Score + boosted(rival.Id, until), standing.Gear, IsPlayer: false);
             })
             .Prepend(new Racer(userId, own?.Score ?? 0, 0, IsPlayer: true))
             .Select(racer => RacerRow(racer, rule));

@@ -14,6 +14,12 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>Told, on any thread, of each fault in the backend itself. A refused call is none.</summary>
     public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>
+    /// Whether the debug service answers. Only a backend that runs for one player's game or script serves it; one that
+    /// several players share must not let them steer each other's worlds.
+    /// </summary>
+    public bool ServesDebug { get; init; }
+
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
 

@@ -10,23 +10,32 @@ namespace Quorvane.Backend;
 /// <see cref="AllowAnonymousAttribute"/>, and runs each unary method alone and in one transaction.
 /// </summary>
 [Shared]
-public sealed class CallGate(SessionTokens tokens, Database database, BackendOptions options) : Interceptor
+public sealed class CallGate(
+    SessionTokens tokens,
+    Database database,
+    FaultPlan faults,
+    GameClock clock,
+    BackendOptions options
+) : Interceptor
 {
     private const string AuthorizationHeader = "authorization";
 
-    public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
+    /// <summary>Scripts steer the faults through it, so it never suffers them.</summary>
+    private const string DebugServicePrefix = "/debug.v1.DebugService/";
+
+    public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
         UnaryServerMethod<TRequest, TResponse> continuation
     )
     {
         Admit(context);
+        if (!context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal))
+            await SufferFaults(context);
         try
         {
             // Methods are synchronous: one that awaited would leave its transaction behind.
-            return Task.FromResult(
-                database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult())
-            );
+            return database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult());
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -52,6 +61,21 @@ public sealed class CallGate(SessionTokens tokens, Database database, BackendOpt
         {
             options.OnFault(fault);
             throw;
+        }
+    }
+
+    private async Task SufferFaults(ServerCallContext context)
+    {
+        switch (faults.Next())
+        {
+            case FaultMode.Errors:
+                throw FaultPlan.Error();
+            case FaultMode.Silence:
+                await Task.Delay(Timeout.InfiniteTimeSpan, clock.Provider, context.CancellationToken);
+                break;
+            case FaultMode.Late:
+                await Task.Delay(faults.Delay, clock.Provider, context.CancellationToken);
+                break;
         }
     }
 

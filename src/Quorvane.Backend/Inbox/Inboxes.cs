@@ -68,7 +68,8 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
         if (database.Query($"SELECT 1 FROM inbox WHERE user_id = {userId} AND id = {entry.Id}", _ => true).Any())
             return false;
         entry.CreatedAt = clock.UnixMilliseconds;
-        entry.ExpiresAt = (clock.Now + EntryLife).ToUnixTimeMilliseconds();
+        if (entry.ExpiresAt <= 0)
+            entry.ExpiresAt = (clock.Now + EntryLife).ToUnixTimeMilliseconds();
         database.Execute($"INSERT INTO inbox VALUES ({userId}, {entry.Id}, {entry.ToByteArray()}, 0)");
         return true;
     }

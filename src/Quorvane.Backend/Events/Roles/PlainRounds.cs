@@ -44,10 +44,7 @@ public sealed class PlainRounds(
 
     /// <summary>The calendar's round, unless it is over or has been seen to end for this player.</summary>
     public EventRound? OpenRound(EventCall call) =>
-        calendar.OpenRound(call.ClientId, clock.Now) is { } round
-        && enrolments.Find(call.UserId, round) is not { IsClosed: true }
-            ? round
-            : null;
+        enrolments.OpenFor(call.UserId, calendar.OpenRound(call.ClientId, clock.Now));
 
     private EventReply Reply(EventCall call, EventRound round, PayloadKind kind) =>
         new(

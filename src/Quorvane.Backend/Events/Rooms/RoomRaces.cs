@@ -8,8 +8,13 @@ namespace Quorvane.Backend;
 /// a room end when it is no longer reported as the current sub-event.
 /// </summary>
 [Shared]
-public sealed class RoomRaces(EventCalendar calendar, Rooms rooms, PayloadTemplates payloads, GameClock clock)
-    : IEventRole
+public sealed class RoomRaces(
+    EventCalendar calendar,
+    Enrolments enrolments,
+    Rooms rooms,
+    PayloadTemplates payloads,
+    GameClock clock
+) : IEventRole
 {
     public const string RoleName = "rooms";
 
@@ -34,9 +39,9 @@ public sealed class RoomRaces(EventCalendar calendar, Rooms rooms, PayloadTempla
 
     public EventReply Current(EventCall call)
     {
-        if (calendar.OpenRound(call.ClientId, clock.Now) is not { } round)
+        if (OpenRound(call) is not { } round)
             return EventReply.Nothing;
-        var room = OpenRoom(call, round);
+        var room = rooms.OpenOf(call.UserId, round);
         return new(
             round.EventId,
             room?.SubEventId ?? "",
@@ -49,9 +54,9 @@ public sealed class RoomRaces(EventCalendar calendar, Rooms rooms, PayloadTempla
     /// <summary>Joining again answers the open room, unless the player has reached its target: then the next stage opens.</summary>
     public EventReply Enroll(EventCall call)
     {
-        if (calendar.OpenRound(call.ClientId, clock.Now) is not { } round)
+        if (OpenRound(call) is not { } round)
             return EventReply.Refused(NotRunning);
-        var room = OpenRoom(call, round) is { } open && !HasReachedTarget(open) ? open : null;
+        var room = rooms.OpenOf(call.UserId, round) is { } open && !HasReachedTarget(open) ? open : null;
         room ??= rooms.Open(call.UserId, round, call.Rhythm.Rooms, NextStage(call, round));
         return new(
             round.EventId,
@@ -72,6 +77,10 @@ public sealed class RoomRaces(EventCalendar calendar, Rooms rooms, PayloadTempla
         return EventReply.Success;
     }
 
+    /// <summary>The calendar's round, unless a script has ended it for this player.</summary>
+    private EventRound? OpenRound(EventCall call) =>
+        enrolments.OpenFor(call.UserId, calendar.OpenRound(call.ClientId, clock.Now));
+
     private static bool HasReachedTarget(Room room) => room.HasTarget && room.ReachedAt is not null;
 
     /// <summary>The player's room that a sub-event id names, and only theirs.</summary>
@@ -82,11 +91,6 @@ public sealed class RoomRaces(EventCalendar calendar, Rooms rooms, PayloadTempla
         && room.UserId == call.UserId
         && room.ClientId == call.ClientId
             ? room
-            : null;
-
-    private Room? OpenRoom(EventCall call, EventRound round) =>
-        rooms.Of(call.UserId, round).LastOrDefault() is { } latest && !rooms.StandingOf(latest).IsClosed
-            ? latest
             : null;
 
     /// <summary>A room counts as won once the player has its target, even before it closes.</summary>

@@ -69,12 +69,16 @@ public sealed record RoomStanding(Room Room, DateTimeOffset ClosesAt, IReadOnlyL
             stage INTEGER NOT NULL, capacity INTEGER NOT NULL, winners INTEGER NOT NULL, target INTEGER NOT NULL,
             opened_at INTEGER NOT NULL, ends_at INTEGER NOT NULL, score INTEGER NOT NULL, reached_at INTEGER,
             ended_at INTEGER);
-        CREATE INDEX IF NOT EXISTS rooms_of_player ON rooms (user_id, client_id, round);
-        CREATE TABLE IF NOT EXISTS room_boosts (
-            room_id INTEGER NOT NULL, rival_id TEXT NOT NULL, amount INTEGER NOT NULL, added_at INTEGER NOT NULL)
+        CREATE INDEX IF NOT EXISTS rooms_of_player ON rooms (user_id, client_id, round)
         """
 )]
-public sealed class Rooms(Database database, Population population, EventCalendar calendar, GameClock clock)
+public sealed class Rooms(
+    Database database,
+    Population population,
+    EventCalendar calendar,
+    RivalBoosts boosts,
+    GameClock clock
+)
 {
     public Room? Find(long id) => Read($"SELECT * FROM rooms WHERE id = {id}").SingleOrDefault();
 
@@ -90,6 +94,10 @@ public sealed class Rooms(Database database, Population population, EventCalenda
         Read(
             $"SELECT * FROM rooms WHERE user_id = {userId} AND client_id = {round.ClientId} AND round = {round.Number} ORDER BY id"
         );
+
+    /// <summary>The player's latest room in the round, while it is open.</summary>
+    public Room? OpenOf(string userId, EventRound round) =>
+        Of(userId, round).LastOrDefault() is { } latest && !StandingOf(latest).IsClosed ? latest : null;
 
     public Room Open(string userId, EventRound round, RoomRules rules, int stage)
     {
@@ -125,21 +133,16 @@ public sealed class Rooms(Database database, Population population, EventCalenda
             $"UPDATE rooms SET ended_at = {clock.UnixMilliseconds} WHERE id = {room.Id} AND ended_at IS NULL"
         );
 
-    /// <summary>A rival scores more from now on, as a script asks.</summary>
-    public void Boost(Room room, string rivalId, long amount) =>
-        database.Execute($"INSERT INTO room_boosts VALUES ({room.Id}, {rivalId}, {amount}, {clock.UnixMilliseconds})");
-
     public IReadOnlyList<SimulatedPlayer> RivalsOf(Room room) => population.Draw(room.Contest, room.Capacity - 1);
 
     /// <summary>The room as it stands now, or as it stood when it closed.</summary>
     public RoomStanding StandingOf(Room room)
     {
         var rule = calendar.RhythmOf(room.ClientId).Score;
-        var boosts = BoostsOf(room);
+        var boosted = boosts.Of(room.LeaderboardId);
         var rivals = RivalsOf(room);
         long ScoreAt(SimulatedPlayer rival, DateTimeOffset time) =>
-            rule.Of(rival, room.Contest, room.OpenedAt, time).Score
-            + boosts.Where(boost => boost.RivalId == rival.Id && boost.AddedAt <= time).Sum(boost => boost.Amount);
+            rule.Of(rival, room.Contest, room.OpenedAt, time).Score + boosted(rival.Id, time);
 
         var closesAt = ClosingTime(room, rivals, ScoreAt);
         var until = clock.Now < closesAt ? clock.Now : closesAt;
@@ -196,12 +199,6 @@ public sealed class Rooms(Database database, Population population, EventCalenda
         }
         return late;
     }
-
-    private List<(string RivalId, long Amount, DateTimeOffset AddedAt)> BoostsOf(Room room) =>
-        database.Query(
-            $"SELECT rival_id, amount, added_at FROM room_boosts WHERE room_id = {room.Id}",
-            row => (row.GetString(0), row.GetInt64(1), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)))
-        );
 
     private List<Room> Read(FormattableString sql) =>
         database.Query(

@@ -1,0 +1,129 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>One reward of an inbox entry: a type, its value text, and what the type makes of its custom text.</summary>
+public sealed record InboxItem(string Type, string Amount, string Custom = "");
+
+/// <summary>
+/// What a script may make the world do now, for the player whose id it gives: rewards and gifts that arrive, rivals who
+/// score, rounds and rooms that end. The debug service and the <c>drive</c> commands both come here.
+/// </summary>
+[Shared]
+public sealed class WorldControls(
+    EventCalendar calendar,
+    Enrolments enrolments,
+    Rooms rooms,
+    Population population,
+    RivalBoosts boosts,
+    Inboxes inboxes,
+    ProfileStore profiles,
+    PushHub hub,
+    GameClock clock
+)
+{
+    /// <summary>Sends each recipient an inbox entry, and answers its id. A sender's profile comes with it.</summary>
+    /// <param name="expiresAt">Milliseconds since the Unix epoch; 0 for the usual life of an entry.</param>
+    public string SendReward(
+        IEnumerable<string> recipients,
+        long type,
+        string custom,
+        IEnumerable<InboxItem> items,
+        string senderId = "",
+        long expiresAt = 0
+    )
+    {
+        var id = $"sent:{Guid.NewGuid():N}";
+        foreach (var recipient in recipients)
+        {
+            var entry = new EntryWithParams
+            {
+                Id = id,
+                Type = type,
+                SenderUserId = senderId,
+                Custom = custom,
+                ExpiresAt = expiresAt,
+                RewardAttributes = new()
+                {
+                    Items =
+                    {
+                        items.Select(item => new Item
+                        {
+                            Type = item.Type,
+                            Amount = item.Amount,
+                            Custom = item.Custom,
+                        }),
+                    },
+                },
+            };
+            if (senderId.Length > 0)
+                entry.Params.Add(
+                    profiles
+                        .PublicFields(senderId, isCore: true)
+                        .Select(field => new Param { Key = field.Key, Value = field.Value })
+                );
+            inboxes.Send(recipient, entry);
+        }
+        return id;
+    }
+
+    /// <summary>
+    /// Gives a rival of the player's board in an event points on top of their own: the rival with that id, or the one
+    /// in that place of the board from 0 when the text is a number. Answers the rival's id.
+    /// </summary>
+    public string AddRivalScore(string userId, long clientId, string rival, long amount)
+    {
+        var (board, rivals) = BoardOf(userId, clientId);
+        var rivalId = int.TryParse(rival, out var place)
+            ? rivals.ElementAtOrDefault(place)?.Id ?? throw Refusal($"The board has no place {place}.")
+            : rivals.FirstOrDefault(candidate => candidate.Id == rival)?.Id
+                ?? throw Refusal($"{rival} is no rival of this board.");
+        boosts.Add(board, rivalId, amount);
+        return rivalId;
+    }
+
+    /// <summary>Ends the player's round of an event now, and their room in it, as if its end had come.</summary>
+    public void EndRound(string userId, long clientId)
+    {
+        var round = RunningRound(clientId);
+        if (rooms.OpenOf(userId, round) is { } room)
+            rooms.End(room);
+        enrolments.Close(userId, round);
+    }
+
+    /// <summary>Closes the player's room now, as its end would: a room lost unless they had its target.</summary>
+    public void EndRoom(string userId, long clientId) =>
+        rooms.End(rooms.OpenOf(userId, RunningRound(clientId)) ?? throw Refusal("The player has no open room."));
+
+    /// <summary>Wins the player's room now, so that their next enrolment opens the next stage.</summary>
+    public void AdvanceRoom(string userId, long clientId)
+    {
+        var room = rooms.OpenOf(userId, RunningRound(clientId)) ?? throw Refusal("The player has no open room.");
+        rooms.SetScore(room, Math.Max(room.Score, room.Target));
+        rooms.End(room);
+    }
+
+    /// <summary>Ends the player's league stream from the server's side, as a lost connection would not.</summary>
+    public void CloseLeagueStream(string userId) => hub.CloseLeague(userId);
+
+    /// <summary>The client ids whose rounds run at a time, in ascending order.</summary>
+    public IEnumerable<long> RunningEvents(DateTimeOffset time) =>
+        calendar.ClientIds.Where(clientId => calendar.OpenRound(clientId, time) is not null);
+
+    /// <summary>A script that asks for what cannot be is told so; it is no fault of the backend.</summary>
+    private static RpcException Refusal(string message) => new(new Status(StatusCode.FailedPrecondition, message));
+
+    private EventRound RunningRound(long clientId) =>
+        calendar.OpenRound(clientId, clock.Now) ?? throw Refusal($"No round of {clientId} runs now.");
+
+    /// <summary>The board on which the player meets their rivals now: their open room, else the round's own.</summary>
+    private (string Board, IReadOnlyList<SimulatedPlayer> Rivals) BoardOf(string userId, long clientId)
+    {
+        var round = RunningRound(clientId);
+        if (rooms.OpenOf(userId, round) is { } room)
+            return (room.LeaderboardId, rooms.RivalsOf(room));
+        var contest = EventRound.ContestOf(round, userId);
+        return (contest, population.Draw(contest, round.Rivals));
+    }
+}

@@ -1,0 +1,158 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Debug.V1;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Inbox.V1;
+using BoardService = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardService;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>The weekly tournament, which the test's Monday noon finds running.</summary>
+public sealed class DebugTests : BackendTest
+{
+    private const long Weekly = 24;
+
+    private readonly TestPlayer player;
+    private readonly DebugService.DebugServiceClient debug;
+
+    public DebugTests()
+    {
+        player = SignUp();
+        debug = new(player.Calls);
+    }
+
+    [Fact]
+    public void ARewardReachesEveryRecipientWithItsSendersProfileAndExpiry()
+    {
+        var friend = SignUp("friend's device");
+        var sender = Backend.Get<Population>().Players[7];
+        var expiry = Clock.GetUtcNow().AddHours(2).ToUnixTimeMilliseconds();
+
+        debug.SendReward(
+            new()
+            {
+                RecipientUserIds = { player.Id, friend.Id },
+                SenderUserId = sender.Id,
+                Type = 52,
+                ExpiresAt = expiry,
+                Custom = """{"Command":"season_pass_submit_progress","Progress":3}""",
+                RewardAttributes = new()
+                {
+                    Items =
+                    {
+                        new Zelto.Io.Platform.Proto.Debug.V1.Item { Type = "coin", Amount = "50" },
+                    },
+                },
+            }
+        );
+
+        foreach (var recipient in (string[])[player.Id, friend.Id])
+        {
+            var entry = Assert.Single(EntriesOf(recipient));
+            Assert.Equal((52, sender.Id, expiry), (entry.Type, entry.SenderUserId, entry.ExpiresAt));
+            Assert.Contains(entry.Params, field => field.Key == "b_name" && field.Value == sender.Name);
+            Assert.Equal("50", entry.RewardAttributes.Items.Single().Amount);
+        }
+    }
+
+    [Fact]
+    public void ABotScoreRaisesThatRivalOnThePlayersBoardOnly()
+    {
+        var events = new EventService.EventServiceClient(player.Calls);
+        var board = events.Enroll(new() { ClientId = Weekly }).LeaderboardId;
+        var before = Rows(board);
+        var rival = before.First(row => row.Id != player.Id).Id;
+
+        debug.SubmitBotScoreToWeekly(new() { BotId = rival, Score = 1000 });
+
+        Assert.Equal(Score(before, rival) + 1000, Score(Rows(board), rival));
+        var other = Assert.Throws<RpcException>(() =>
+            debug.SubmitBotScoreToWeekly(
+                new()
+                {
+                    UserId = "someone else",
+                    BotId = rival,
+                    Score = 5,
+                }
+            )
+        );
+        Assert.Equal(StatusCode.PermissionDenied, other.StatusCode);
+    }
+
+    [Fact]
+    public void AForcedEndEndsTheRoundForThePlayer()
+    {
+        var events = new EventService.EventServiceClient(player.Calls);
+        events.Enroll(new() { ClientId = Weekly });
+
+        debug.ForceEndCurrentWeekly(new());
+
+        Assert.Equal("", events.GetCurrentSubEvent(new() { ClientId = Weekly }).EventId);
+        Assert.Equal(
+            Zelto.Io.Platform.Proto.Event.V1.ErrorType.Other,
+            events.Enroll(new() { ClientId = Weekly }).Error.Type
+        );
+    }
+
+    [Fact]
+    public async Task FaultsOnPurposeFailSilenceOrDelayCallsButNeverTheDebugService()
+    {
+        var events = new EventService.EventServiceClient(player.Calls);
+        var faults = Backend.Get<FaultPlan>();
+
+        faults.Set(1, FaultMode.Errors);
+        Assert.Equal(StatusCode.Unavailable, Assert.Throws<RpcException>(() => Schedule(events)).StatusCode);
+        debug.ForceEndCurrentWeekly(new());
+
+        faults.Set(1, FaultMode.Silence);
+        var silenced = Assert.Throws<RpcException>(() =>
+            events.GetEventSchedule(new() { ClientId = Weekly }, deadline: DateTime.UtcNow.AddMilliseconds(300))
+        );
+        Assert.Equal(StatusCode.DeadlineExceeded, silenced.StatusCode);
+
+        faults.Set(1, FaultMode.Late, TimeSpan.FromSeconds(5));
+        var late = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
+        Assert.NotSame(late, await Task.WhenAny(late, Task.Delay(TimeSpan.FromMilliseconds(300))));
+        Clock.Advance(TimeSpan.FromSeconds(5));
+        await late.WaitAsync(TimeSpan.FromSeconds(5));
+
+        faults.Set(0, FaultMode.Errors);
+        Schedule(events);
+    }
+
+    private static GetEventScheduleResponse Schedule(EventService.EventServiceClient events) =>
+        events.GetEventSchedule(new() { ClientId = Weekly });
+
+    private List<Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2> Rows(string board) =>
+        [
+            .. new BoardService.LeaderboardServiceClient(player.Calls)
+                .GetLeaderboardV2(new() { LeaderboardId = board })
+                .Rows,
+        ];
+
+    private static double Score(IEnumerable<Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2> rows, string id) =>
+        rows.Single(row => row.Id == id).Score;
+
+    private List<EntryWithParams> EntriesOf(string userId) =>
+        Backend
+            .Get<Database>()
+            .Query(
+                $"SELECT entry FROM inbox WHERE user_id = {userId}",
+                row => EntryWithParams.Parser.ParseFrom(row.GetFieldValue<byte[]>(0))
+            );
+}
+
+/// <summary>A backend that several players share, as one started alone is.</summary>
+public sealed class SharedBackendDebugTests : BackendTest
+{
+    protected override bool ServesDebug => false;
+
+    [Fact]
+    public void ItRefusesTheDebugService()
+    {
+        var debug = new DebugService.DebugServiceClient(SignUp().Calls);
+
+        var refusal = Assert.Throws<RpcException>(() => debug.SendReward(new()));
+
+        Assert.Equal(StatusCode.PermissionDenied, refusal.StatusCode);
+    }
+}

@@ -1,0 +1,93 @@
+using Grpc.Core;
+using Quorvane.Backend;
+using Quorvane.Player;
+
+namespace Quorvane.Tools;
+
+/// <summary>Commands that make the local backend's world act now, for the player that the script plays.</summary>
+internal static class WorldCommands
+{
+    [DriveCommand(
+        "backend-faults",
+        "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults."
+    )]
+    private static void SetFaults(
+        HeadlessHost host,
+        double share,
+        FaultMode mode = FaultMode.Errors,
+        string delay = "0s"
+    ) => BackendOf(host).Get<FaultPlan>().Set(share, mode, ClockCommands.ParseDuration(delay));
+
+    [DriveCommand(
+        "running-events",
+        "Prints the client ids whose rounds run now on the backend's calendar, and the time."
+    )]
+    private static void PrintRunningEvents(HeadlessHost host) =>
+        Console.WriteLine(
+            $"{host.Clock.GetUtcNow():ddd yyyy-MM-dd HH:mm}: {string.Join(' ', World(host).RunningEvents(host.Clock.GetUtcNow()))}"
+        );
+
+    [DriveCommand(
+        "rival-score",
+        "Gives a rival on the player's board of an event points: rival-score 19 0 5 gives the first rival 5."
+    )]
+    private static void AddRivalScore(HeadlessHost host, long clientId, string rival, long amount) =>
+        Steer(host, world => world.AddRivalScore(PlayerId(), clientId, rival, amount));
+
+    [DriveCommand("end-round", "Ends the player's round of an event now, and their room in it.")]
+    private static void EndRound(HeadlessHost host, long clientId) =>
+        Steer(host, world => world.EndRound(PlayerId(), clientId));
+
+    [DriveCommand("end-room", "Closes the player's room of an event now, as its end would.")]
+    private static void EndRoom(HeadlessHost host, long clientId) =>
+        Steer(host, world => world.EndRoom(PlayerId(), clientId));
+
+    [DriveCommand("advance-room", "Wins the player's room of an event now, so that the next one is a stage on.")]
+    private static void AdvanceRoom(HeadlessHost host, long clientId) =>
+        Steer(host, world => world.AdvanceRoom(PlayerId(), clientId));
+
+    [DriveCommand("close-league", "Ends the player's league stream from the server's side.")]
+    private static void CloseLeague(HeadlessHost host) => Steer(host, world => world.CloseLeagueStream(PlayerId()));
+
+    [DriveCommand(
+        "send-inbox",
+        "Sends the player an inbox entry: send-inbox 40 {\"Command\":\"x\"} coin 500 [sender's user id]."
+    )]
+    private static void SendInbox(
+        HeadlessHost host,
+        long type,
+        string custom = "",
+        string? item = null,
+        string amount = "1",
+        string sender = ""
+    ) =>
+        Steer(
+            host,
+            world => world.SendReward([PlayerId()], type, custom, item is null ? [] : [new(item, amount, item)], sender)
+        );
+
+    private static SteppedBackend BackendOf(HeadlessHost host) =>
+        host.Backend ?? throw new DriveException("This script has no backend: add the line \"backend true\".");
+
+    private static WorldControls World(HeadlessHost host) => BackendOf(host).Get<WorldControls>();
+
+    private static string PlayerId() =>
+        PlayerData.Instance?.UserId is { Length: > 0 } id
+            ? id
+            : throw new DriveException("The player has not signed in to the backend yet.");
+
+    /// <summary>Changes the world between two frames, as a call would, and lets the game see it.</summary>
+    private static void Steer(HeadlessHost host, Action<WorldControls> change)
+    {
+        var world = World(host);
+        try
+        {
+            BackendOf(host).Get<Database>().InTransaction(() => change(world));
+        }
+        catch (RpcException refusal)
+        {
+            throw new DriveException(refusal.Status.Detail);
+        }
+        host.RunFrames();
+    }
+}
