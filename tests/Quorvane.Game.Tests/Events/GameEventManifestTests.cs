@@ -1,7 +1,9 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.SkyDrop;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;
@@ -206,5 +208,30 @@ public sealed class GameEventManifestTests : GameTest
             Assert.Equal(ranked.Distinct(), ranked);
             Assert.Subset(GameEventManifest.Registration.ToHashSet(), ranked.ToHashSet());
         }
+    }
+
+    [Fact]
+    public void TheTrialEventComesInWithItsFolderItsTableAndOneManifestLine()
+    {
+        _ = new PlayerData();
+        TrialEvent.UseHolders();
+        var managers = GameEventManagers.Find(typeof(GameEvent).Assembly, typeof(TrialEvent).Assembly);
+        var notBuiltYet = GameEventManifest.NotBuiltYet.Except([BOMB_HILL]).ToHashSet();
+        Assert.Empty(GameEventManagers.Problems(GameEventManifest.Registration, notBuiltYet, managers));
+
+        var events = new GameEventModule();
+        events.AddInPlaces(GameEventManifest.Registration, managers);
+        var fromResources = Path.GetRelativePath(ContentFolder.Path("localization"), AppContext.BaseDirectory);
+        Localization.LoadAdditionalTranslations(
+            $"{Localization.TRANSLATION_DIRECTORY}{fromResources}/{TrialEvent.TableFolder}"
+        );
+
+        Assert.Equal(
+            GameEventManifest.Registration.Where(type => !notBuiltYet.Contains(type)),
+            events.GetAllGameEvents().Select(gameEvent => gameEvent.EventTypeEnum)
+        );
+        var trial = Assert.IsType<TrialEvent>(events.GetGameEvent<TrialEvent>());
+        Assert.Equal(GameEventState.TRY_TO_ACTIVATE, trial.EventData.State);
+        Assert.Equal("Trial Run", Localization.Translate("trial.title.code"));
     }
 }

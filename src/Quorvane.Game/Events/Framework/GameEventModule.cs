@@ -49,11 +49,18 @@ public sealed class GameEventModule : GameModule
         return gameEvent;
     }
 
-    /// <summary>Registers the manager of each type, in the given order; a type whose manager is not written is passed over.</summary>
-    public void AddInPlaces(IEnumerable<GameEventType> places)
+    /// <summary>
+    /// Registers the manager of each type, in the given order; a type whose manager is not written is passed over. The
+    /// managers are the game's own unless others are given.
+    /// </summary>
+    public void AddInPlaces(IEnumerable<GameEventType> places, ILookup<GameEventType, Type>? managers = null)
     {
-        foreach (var manager in places.Select(GameEventManagers.Of).OfType<Type>())
-            Register((GameEvent)Activator.CreateInstance(manager)!, manager);
+        foreach (var type in places)
+        {
+            var manager = managers is null ? GameEventManagers.Of(type) : managers[type].FirstOrDefault();
+            if (manager is not null)
+                Register((GameEvent)Activator.CreateInstance(manager)!, manager);
+        }
     }
 
     private void Register(GameEvent gameEvent, Type manager)

@@ -8,7 +8,8 @@ namespace Quorvane.Events.SkyDrop;
 
 /// <summary>After enough wins, every level starts with power-ups falling onto the board, until one is lost.</summary>
 [GameEvent(GameEventType.SKY_DROP)]
-public sealed class SkyDropEventManager : GameEvent
+public sealed class SkyDropEventManager()
+    : GameEvent<SkyDropEventData, SkyDropConfigData>("SkyDrop", GameEventType.SKY_DROP)
 {
     public const int DefaultScoreThreshold = 5;
 
@@ -23,16 +24,9 @@ public sealed class SkyDropEventManager : GameEvent
     /// <summary>From this level on, the event's icon is on the pre-level window instead of the home screen.</summary>
     public static int PreLevelIconThreshold => Player.CacheData.EventIconThresholds.SkyDropPreLevelIcon;
 
-    public override string EventName => "SkyDrop";
     public override string LOG_NAME => "sky-drop";
-    public override int EventType => (int)GameEventType.SKY_DROP;
-    public override GameEventData EventDataCommon => EventData;
-    public override GameEventData CacheEventDataCommon => Player.CacheData.GameEventData.SkyDrop;
-    public override GameEventConfigData ConfigDataCommon => ConfigData;
     public override bool IsEventIconVisible => IsVisible && !IsPastIconThreshold;
 
-    public SkyDropEventData EventData => Player.ServerData.GameEventData.SkyDrop;
-    public SkyDropConfigData ConfigData => Player.CacheData.GameEventConfigData.SkyDrop;
     public int LocalProgress => EventData.LocalProgress;
     public int ScoreThreshold => ConfigData.IsSuper ? ConfigData.ScoreThreshold : DefaultScoreThreshold;
 

@@ -15,8 +15,16 @@ public partial class GameEventConfigDataHolder : EventRecordHolder<GameEventConf
 public abstract class EventRecordHolder<TRecord>
     where TRecord : class
 {
+    // Records are read many times a frame; the fields of a holder never change.
+    private static readonly Dictionary<(Type Holder, string EventName), FieldInfo> Fields = [];
+
     /// <summary>The type of the event's record, or null when no field bears its name.</summary>
     internal Type? RecordTypeOf(string eventName) => GetType().GetField(eventName)?.FieldType;
+
+    /// <summary>The event's record, of the type its field declares.</summary>
+    /// <exception cref="InvalidOperationException">No field bears the event's name.</exception>
+    internal T Read<T>(string eventName)
+        where T : TRecord => (T)FieldOf(eventName).GetValue(this)!;
 
     internal void Replace(string eventName, TRecord record) => FieldOf(eventName).SetValue(this, record);
 
@@ -28,7 +36,16 @@ public abstract class EventRecordHolder<TRecord>
         return record;
     }
 
-    private FieldInfo FieldOf(string eventName) =>
-        GetType().GetField(eventName)
-        ?? throw new InvalidOperationException($"{GetType().Name} has no field for the event {eventName}.");
+    private FieldInfo FieldOf(string eventName)
+    {
+        var key = (GetType(), eventName);
+        if (!Fields.TryGetValue(key, out var field))
+        {
+            field =
+                GetType().GetField(eventName)
+                ?? throw new InvalidOperationException($"{GetType().Name} has no field for the event {eventName}.");
+            Fields[key] = field;
+        }
+        return field;
+    }
 }

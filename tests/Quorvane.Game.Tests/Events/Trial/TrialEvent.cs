@@ -3,16 +3,16 @@ using Quorvane.Player;
 
 namespace Quorvane.Tests.Events;
 
-/// <summary>A plain local event that writes down the hooks it hears. It takes the place of a level-win cup.</summary>
-public sealed class TrialEvent : GameEvent
+/// <summary>
+/// A plain local event that writes down the hooks it hears. It takes the place of a level-win cup, and is all that an
+/// event needs: this folder, with its text table, and a place in the manifest.
+/// </summary>
+[GameEvent(GameEventType.BOMB_HILL)]
+public sealed class TrialEvent() : GameEvent<TrialEventData, TrialConfigData>("Trial", GameEventType.BOMB_HILL)
 {
+    public const string TableFolder = "Events/Trial/";
+
     public override string LOG_NAME => "trial";
-    public override string EventName => "Trial";
-    public override int EventType => (int)GameEventType.BOMB_HILL;
-    public override GameEventData EventDataCommon => ((DataHolder)PlayerData.Instance.ServerData.GameEventData).Trial;
-    public override GameEventData CacheEventDataCommon =>
-        ((DataHolder)PlayerData.Instance.CacheData.GameEventData).Trial;
-    public override GameEventConfigData ConfigDataCommon => EventDataCommon.ConfigData;
     public override GameEventState State => IsLoaded ? EventDataCommon.State : base.State;
     public override bool CanCollectExternalCollectable => Collects;
     public override string MultiplierReward => RewardData.BOMB_HILL_MULTIPLIER;
@@ -25,10 +25,16 @@ public sealed class TrialEvent : GameEvent
 
     public static TrialEvent Register(GameEventModule events)
     {
+        UseHolders();
+        return events.Add<TrialEvent>();
+    }
+
+    /// <summary>Gives the save holders with the trial's fields, which the game's own lack.</summary>
+    public static void UseHolders()
+    {
         PlayerData.Instance.ServerData.GameEventData = new DataHolder();
         PlayerData.Instance.CacheData.GameEventData = new DataHolder();
         PlayerData.Instance.CacheData.GameEventConfigData = new ConfigHolder();
-        return events.Add<TrialEvent>();
     }
 
     public override int GetLevelWinScore(bool cached) => 1;
