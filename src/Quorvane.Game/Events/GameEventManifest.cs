@@ -1,3 +1,4 @@
+using Quorvane.Events.SkyDrop;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;
 using static Quorvane.UI.ShowableData;

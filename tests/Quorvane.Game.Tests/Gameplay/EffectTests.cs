@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 

@@ -30,23 +30,13 @@ internal static partial class EffectChecks
     [ContentCheck]
     private static void SoundsAndParticlesNamedInCodeExist(HeadlessHost host)
     {
-        foreach (var file in Directory.EnumerateFiles(FindSources(), "*.cs", SearchOption.AllDirectories))
+        foreach (var (_, code) in GameSources.Read())
         {
-            var code = string.Join('\n', File.ReadLines(file).Where(line => !line.TrimStart().StartsWith('/')));
             foreach (var sound in NamedSound().Matches(code).Select(match => match.Groups["name"].Value))
                 SoundLibrary.Content.Find(sound);
             foreach (var id in NumberedParticle().Matches(code).Select(match => int.Parse(match.Groups["id"].Value)))
                 ParticlePlayer.Instance.SpawnParticleEffect(id);
         }
-    }
-
-    private static string FindSources()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Quorvane.slnx")))
-            folder =
-                folder.Parent ?? throw new DirectoryNotFoundException("The check runs only inside the repository.");
-        return Path.Combine(folder.FullName, "src", "Quorvane.Game");
     }
 
     /// <summary>A literal passed to a method that plays a sound, or kept in a field whose name ends in "Sound".</summary>

@@ -3,6 +3,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Collection;
+using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.StreakShield;
 using Quorvane.Messaging;

@@ -60,13 +60,17 @@ public sealed class ShowableModule : GameModule
     /// <summary>Null for a name that is no step of its own, so that a slip in the list costs only that line.</summary>
     internal static Showable? Create(ShowableData data)
     {
-        if (Modules.GetTypeFromName(Showable.ClassPrefix + data.ShowableName) is not { } kind || !IsStepKind(kind))
+        if (KindOf(data.ShowableName) is not { } kind)
             return null;
 
         var showable = (Showable)Activator.CreateInstance(kind)!;
         showable.Initialize(data);
         return showable;
     }
+
+    /// <summary>The class of the step that a line names, or null when it names no step of its own.</summary>
+    internal static Type? KindOf(string showableName) =>
+        Modules.GetTypeFromName(Showable.ClassPrefix + showableName) is { } kind && IsStepKind(kind) ? kind : null;
 
     // A base such as the join rewards' needs what its subclasses give it, and other types merely share the prefix.
     private static bool IsStepKind(Type kind) =>

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.GrandHeist;
+using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.StreakShield;
 using Quorvane.Flow;

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Pinata;
 using Quorvane.Events.StreakShield;
 using Quorvane.Look;
 using Quorvane.Utilities;

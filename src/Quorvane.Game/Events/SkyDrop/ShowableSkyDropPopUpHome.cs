@@ -1,9 +1,8 @@
-using Quorvane.Events;
-using Quorvane.Events.SkyDrop;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
-namespace Quorvane.UI;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>Introduces the sky drop, and shows it once more when it is first charged.</summary>
 public sealed class ShowableSkyDropPopUpHome : Showable

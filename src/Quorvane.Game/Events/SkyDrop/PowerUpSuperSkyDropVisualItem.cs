@@ -1,7 +1,8 @@
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 
-namespace Quorvane.Gameplay;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>A flyer of the super sky drop, which can be any power-up.</summary>
 public sealed class PowerUpSuperSkyDropVisualItem : PowerUpSkyDropVisualItem

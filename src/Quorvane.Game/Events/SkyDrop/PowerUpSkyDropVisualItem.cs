@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Utilities;
 
-namespace Quorvane.Gameplay;
+namespace Quorvane.Events.SkyDrop;
 
 /// <summary>A snitch that the sky drop sends swooping into its cell before the level starts.</summary>
 public class PowerUpSkyDropVisualItem : Component

@@ -1,13 +1,12 @@
 using Quorvane.Engine;
-using Quorvane.Events;
-using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
-namespace Quorvane.UI;
+namespace Quorvane.Events.Pinata;
 
 /// <summary>The plate above the play button that counts the wins towards the next pinata.</summary>
 public sealed class MainPlayButtonPinataRewardVisuals : Component

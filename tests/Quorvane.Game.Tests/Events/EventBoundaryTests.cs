@@ -1,0 +1,179 @@
+using System.Text.RegularExpressions;
+using Quorvane.Engine;
+using Quorvane.Events;
+
+namespace Quorvane.Tests.Events;
+
+/// <summary>
+/// Keeps every event a unit of its own: no event's folder names another event's manager, and code outside the events'
+/// folders names a manager only where the game's rules tie that call to a central class, as listed here.
+/// </summary>
+public sealed partial class EventBoundaryTests
+{
+    private const string GameFolder = "src/Quorvane.Game/";
+
+    // The places that may name a manager of another unit, by file below the game's folder.
+    private static readonly Dictionary<string, string[]> Listed = new()
+    {
+        // The mini-game is played in the match screen, on the board, through the level flow and its loading doors.
+        ["Assets/LoadingScreens/LoadingManager.cs"] = ["MiniGameEventManager"],
+        ["Flow/Main.Containers.cs"] = ["MiniGameEventManager", "PowerCardsEventManager"],
+        ["Flow/Main.Economy.cs"] = ["MiniGameEventManager"],
+        ["Flow/Main.Loop.cs"] = ["MiniGameEventManager"],
+        ["Flow/Main.Screens.cs"] = ["MiniGameEventManager"],
+        ["Gameplay/Core/Board.Level.cs"] = ["MiniGameEventManager"],
+        ["Gameplay/Session/Board.MiniGame.cs"] = ["MiniGameEventManager"],
+        ["Gameplay/Session/Recording/Board.Recording.cs"] = ["MiniGameEventManager"],
+        ["Monetization/MonetizationManager.cs"] = ["MiniGameEventManager"],
+        ["Ombrix/OmbrixModule.Signals.cs"] = ["MiniGameEventManager"],
+        ["Runtime/Cameras/GameCamera.cs"] = ["MiniGameEventManager"],
+        ["Runtime/Cameras/GameCamera.Framing.cs"] = ["MiniGameEventManager"],
+        ["Services/Analytics/VudazazEervicesModule.Player.cs"] = ["MiniGameEventManager"],
+        ["UI/Level/Leaving/NoPossibleMovesPopUp.cs"] = ["MiniGameEventManager"],
+        ["UI/Match/MatchHUDMiniGame.cs"] = ["MiniGameEventManager"],
+        ["UI/Showables/LevelEnd/ShowableMiniGameLevelRewardAnimation.cs"] = ["MiniGameEventManager"],
+        ["Events/SkyDrop/SkyDropEventManager.cs"] = ["MiniGameEventManager"],
+        // A level starts with what the streak events and the sky drop put on the board, which the player model weighs.
+        ["Gameplay/Session/Start/Board.LevelStart.cs"] =
+        [
+            "PowerCardsEventManager",
+            "SkyDropEventManager",
+            "SuperSnitchEventManager",
+            "SuperThunderEventManager",
+        ],
+        ["Ombrix/OmbrixModule.Attempts.cs"] =
+        [
+            "PowerCardsEventManager",
+            "SkyDropEventManager",
+            "SuperSnitchEventManager",
+            "SuperThunderEventManager",
+        ],
+        ["Gameplay/Session/Boosters/Board.Packages.cs"] = ["SkyDropEventManager"],
+        ["Events/SkyDrop/SkyDropConsecutivePopUp.cs"] = ["SuperSnitchEventManager", "SuperThunderEventManager"],
+        ["UI/Level/PreLevel/PreBoosterRow.cs"] = ["PowerCardsEventManager"],
+        ["UI/Level/PreLevel/PreLevelPopUp.cs"] = ["PowerCardsEventManager"],
+        // The live cup's bar and its pop-up over the board.
+        ["Gameplay/Session/Board.CupPopUp.cs"] = ["DedodoriVodEventManager"],
+        ["Gameplay/Session/Board.LevelEnd.cs"] = ["DedodoriVodEventManager"],
+        ["UI/Match/MatchHUD.TopPanel.cs"] = ["DedodoriVodEventManager", "PowerCardsEventManager"],
+        // The streak shield guards the level's record and every icon's streak.
+        ["Player/Records/LevelDataRecord.cs"] = ["StreakShieldEventManager"],
+        ["Events/Framework/Icons/GameEventIcon.cs"] = ["StreakShieldEventManager"],
+        ["Events/Framework/Icons/GameEventIconManager.Collecting.cs"] = ["StreakShieldEventManager"],
+        // The season pass raises the lives' cap and dresses the profile.
+        ["Player/LifeModule.cs"] = ["SeasonPassEventManager"],
+        ["UI/Home/HomeHudProfilePanel.cs"] = ["SeasonPassEventManager"],
+        ["Social/Cosmetics/Views/ProfileBackgroundSetter.cs"] = ["SeasonPassEventManager"],
+        ["Events/Leaderboards/LeaderboardRowDataExtensions.cs"] = ["SeasonPassEventManager"],
+        // The pinata's plate on the play button and its boards.
+        ["UI/Home/PlayButton/MainPlayButton.cs"] = ["PinataEventManager"],
+        ["Gameplay/Session/Difficulty/Board.TetrisConfig.cs"] = ["PinataEventManager"],
+        // The missions count what the level's outcome reports.
+        ["Flow/Main.Outcomes.cs"] = ["TaskStationMissionEventManager", "TeamMissionEventManager"],
+        // The arena's notification.
+        ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
+    };
+
+    private static readonly Dictionary<string, string> ManagerUnits = GameEventManagers
+        .Find(typeof(GameEvent).Assembly)
+        .SelectMany(group => group)
+        .ToDictionary(manager => manager.Name, manager => manager.Namespace!);
+
+    [Fact]
+    public void NoCodeNamesAnotherUnitsManagerOutsideTheList()
+    {
+        var sources = Directory
+            .EnumerateFiles(Path.Combine(ContentFolder.Home, GameFolder), "*.cs", SearchOption.AllDirectories)
+            .Select(path =>
+                (Path.GetRelativePath(Path.Combine(ContentFolder.Home, GameFolder), path), File.ReadAllText(path))
+            );
+
+        Assert.Empty(Crossings(sources, ManagerUnits, Listed));
+    }
+
+    [Fact]
+    public void EveryListedPlaceStillNamesItsManager()
+    {
+        foreach (var (file, managers) in Listed)
+        {
+            var named = NamedManagers(
+                File.ReadAllText(Path.Combine(ContentFolder.Home, GameFolder, file)),
+                ManagerUnits
+            );
+            Assert.True(managers.All(named.Contains), $"{file} no longer names all of {string.Join(", ", managers)}");
+        }
+    }
+
+    [Theory]
+    [InlineData("Events/SkyDrop/SkyDropSomething.cs", "Quorvane.Events.SkyDrop", "SkyDropEventManager", "")]
+    [InlineData("Events/Missions/MissionSomething.cs", "Quorvane.Events.Missions", "TeamMissionEventManager", "")]
+    [InlineData(
+        "Events/SkyDrop/SkyDropSomething.cs",
+        "Quorvane.Events.SkyDrop",
+        "PinataEventManager",
+        "Events/SkyDrop/SkyDropSomething.cs names PinataEventManager"
+    )]
+    [InlineData(
+        "UI/Home/Something.cs",
+        "Quorvane.UI",
+        "SkyDropEventManager",
+        "UI/Home/Something.cs names SkyDropEventManager"
+    )]
+    [InlineData(
+        "Events/Framework/Something.cs",
+        "Quorvane.Events",
+        "SkyDropEventManager",
+        "Events/Framework/Something.cs names SkyDropEventManager"
+    )]
+    [InlineData("UI/Listed.cs", "Quorvane.UI", "SkyDropEventManager", "")]
+    [InlineData("UI/Home/Something.cs", "Quorvane.UI", "\"SkyDropEventManager\" // SkyDropEventManager", "")]
+    public void ACrossingIsFoundUnlessListed(string file, string unit, string named, string crossing)
+    {
+        var source = $"namespace {unit};\n\nclass Something {{ object x = {named}; }}\n";
+        Dictionary<string, string[]> listed = new() { ["UI/Listed.cs"] = ["SkyDropEventManager"] };
+
+        Assert.Equal(crossing, string.Join("", Crossings([(file, source)], ManagerUnits, listed)));
+    }
+
+    /// <summary>Each file that names a manager outside its unit and is not listed for it.</summary>
+    private static IEnumerable<string> Crossings(
+        IEnumerable<(string File, string Text)> sources,
+        Dictionary<string, string> managerUnits,
+        Dictionary<string, string[]> listed
+    )
+    {
+        foreach (var (file, text) in sources)
+        {
+            var path = file.Replace('\\', '/');
+            var unit = NamespaceOf().Match(text) is { Success: true } match ? match.Groups[1].Value : "";
+            foreach (var manager in NamedManagers(text, managerUnits))
+            {
+                if (!IsWithin(unit, managerUnits[manager]) && !listed.GetValueOrDefault(path, []).Contains(manager))
+                    yield return $"{path} names {manager}";
+            }
+        }
+    }
+
+    // An event's own namespace, or a family's, which holds its members' folders. The framework is no event's unit.
+    private static bool IsWithin(string unit, string managerUnit) =>
+        unit != "Quorvane.Events"
+        && unit.StartsWith("Quorvane.Events.", StringComparison.Ordinal)
+        && (managerUnit == unit || managerUnit.StartsWith(unit + ".", StringComparison.Ordinal));
+
+    private static HashSet<string> NamedManagers(string text, Dictionary<string, string> managerUnits) =>
+        [
+            .. Identifier()
+                .Matches(CommentsAndStrings().Replace(text, " "))
+                .Select(match => match.Value)
+                .Where(managerUnits.ContainsKey),
+        ];
+
+    [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
+    private static partial Regex NamespaceOf();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@?""(?:[^""\\\n]|\\.)*""", RegexOptions.Singleline)]
+    private static partial Regex CommentsAndStrings();
+
+    [GeneratedRegex(@"\b[A-Z]\w*EventManager\b")]
+    private static partial Regex Identifier();
+}
