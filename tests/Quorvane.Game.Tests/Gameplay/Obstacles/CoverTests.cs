@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -197,15 +198,71 @@ public sealed class CoverTests : LevelTest
         Assert.Equal("_ _ _ 20 20", Grid);
     }
 
+    private const VisibleNeighbors RightUpDown = VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN;
+
     [Theory]
-    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.RIGHT, 0, 0)]
-    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.NONE, VisualIds.BoarderVanishCorner, -180)]
-    [InlineData(VisibleNeighbors.RIGHT, Direction.UP_LEFT, VisualIds.BoarderVanishCorner, 90)]
-    [InlineData(VisibleNeighbors.RIGHT, Direction.UP, 0, 0)]
-    [InlineData(VisibleNeighbors.LEFT, Direction.NONE, VisualIds.BoarderVanishFlat, -90)]
-    [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.LEFT, 0, 0)]
-    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT, Direction.UP, VisualIds.BoarderVanishOpposite, 90)]
-    [InlineData(VisibleNeighbors.NONE, Direction.NONE, VisualIds.BoarderVanishOutward, 0)]
-    public void AFrameLidWithdrawsFromItsOpenSides(VisibleNeighbors open, Direction hit, int visual, float angle) =>
-        Assert.Equal((visual, angle), BoarderItem.ChooseVanish(open, hit) ?? default);
+    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.RIGHT, 0, 0, Direction.NONE)]
+    [InlineData(
+        VisibleNeighbors.RIGHT | VisibleNeighbors.UP,
+        Direction.NONE,
+        VisualIds.BoarderVanishCorner,
+        180,
+        Direction.DOWN
+    )]
+    [InlineData(VisibleNeighbors.RIGHT, Direction.UP_LEFT, VisualIds.BoarderVanishCorner, 90, Direction.UP_LEFT)]
+    [InlineData(VisibleNeighbors.RIGHT, Direction.UP, 0, 0, Direction.NONE)]
+    [InlineData(VisibleNeighbors.LEFT, Direction.NONE, VisualIds.BoarderVanishFlat, -90, Direction.RIGHT)]
+    [InlineData(VisibleNeighbors.DOWN, Direction.DOWN_LEFT, 0, 0, Direction.NONE)]
+    [InlineData(VisibleNeighbors.DOWN, Direction.UP_RIGHT, VisualIds.BoarderVanishCorner, 0, Direction.UP_RIGHT)]
+    [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.LEFT, 0, 0, Direction.NONE)]
+    [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.UP, VisualIds.BoarderVanishFlat, 0, Direction.UP)]
+    [InlineData(RightUpDown, Direction.NONE, VisualIds.BoarderVanishFlat, 90, Direction.UP)]
+    [InlineData(RightUpDown, Direction.DOWN, 0, 0, Direction.NONE)]
+    [InlineData(RightUpDown, Direction.LEFT, VisualIds.BoarderVanishFlat, 90, Direction.LEFT)]
+    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT, Direction.UP, VisualIds.BoarderVanishOpposite, 90, Direction.UP)]
+    [InlineData(VisibleNeighbors.Sides, Direction.DOWN, VisualIds.BoarderVanishInward, 0, Direction.DOWN)]
+    [InlineData(VisibleNeighbors.NONE, Direction.NONE, VisualIds.BoarderVanishOutward, 0, Direction.NONE)]
+    public void AFrameLidWithdrawsFromItsOpenSides(
+        VisibleNeighbors open,
+        Direction hit,
+        int visual,
+        float angle,
+        Direction handedOn
+    ) => Assert.Equal((visual, angle, handedOn), BoarderItem.ChooseVanish(open, hit) ?? default);
+
+    [Theory]
+    [InlineData(Direction.NONE, true)]
+    [InlineData(Direction.DOWN, false)]
+    public void ABrokenFrameSpawnsItsVanishOnlyForAHitThatLeadsAwayFromItsOpenSides(Direction hit, bool isShown)
+    {
+        Start("[board] / r r r / r+434 r r / r r r");
+        var boarder = Board.OverLayerView<BoarderItem>(At(0, 1))!;
+        Tick(1);
+        var before = ShownVanishes().ToList();
+
+        bool answer = boarder.TryPlayDestroyAnimation(hit, appearDelay: 9, VisibleNeighbors.NONE);
+
+        var vanishes = ShownVanishes()
+            .Except(before)
+            .Select(vanish => (vanish.Node.Name, vanish.Node.LocalAngle, vanish.Node.Position.XY()));
+        Assert.Equal(isShown, answer);
+        Assert.Equal(isShown ? [("Boarder Vanish Flat", 90f, boarder.Node.Position.XY())] : [], vanishes);
+    }
+
+    private static IEnumerable<BoarderDestroyVisualItem> ShownVanishes() =>
+        Board.itemContainer.GetAllInChildren<BoarderDestroyVisualItem>().Where(vanish => vanish.Node.ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(VisibleNeighbors.DOWN_RIGHT | VisibleNeighbors.RIGHT, 90, VisibleNeighbors.DOWN_LEFT | VisibleNeighbors.DOWN)]
+    [InlineData(VisibleNeighbors.UP | VisibleNeighbors.UP_LEFT, 270, VisibleNeighbors.LEFT | VisibleNeighbors.DOWN_LEFT)]
+    [InlineData(VisibleNeighbors.LEFT | VisibleNeighbors.UP_RIGHT, 180, VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN_LEFT)]
+    public void AVanishTurnsTheWorldsNeighboursIntoItsOwnFrame(
+        VisibleNeighbors world,
+        float rotation,
+        VisibleNeighbors local
+    ) =>
+        Assert.Equal(
+            local,
+            BoarderDestroyVisualItem.RotateToLocal(world, rotation, [VisibleNeighbors.RIGHT, VisibleNeighbors.UP, VisibleNeighbors.LEFT, VisibleNeighbors.DOWN])
+        );
 }

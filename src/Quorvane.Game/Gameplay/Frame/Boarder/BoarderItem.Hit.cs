@@ -36,6 +36,45 @@ public sealed partial class BoarderItem
 
     private static readonly Direction[] Sides = [Direction.RIGHT, Direction.LEFT, Direction.UP, Direction.DOWN];
 
+    private const int Flat = VisualIds.BoarderVanishFlat;
+    private const int Corner = VisualIds.BoarderVanishCorner;
+
+    /// <summary>The way of a hit, turned to lead in its direction: the drawings withdraw up, or up and right.</summary>
+    private static readonly Dictionary<Direction, (int VisualID, float Angle)> VanishOfHit = new()
+    {
+        [Direction.RIGHT] = (Flat, -90),
+        [Direction.LEFT] = (Flat, 90),
+        [Direction.UP] = (Flat, 0),
+        [Direction.DOWN] = (Flat, 180),
+        [Direction.UP_RIGHT] = (Corner, 0),
+        [Direction.UP_LEFT] = (Corner, 90),
+        [Direction.DOWN_RIGHT] = (Corner, -90),
+        [Direction.DOWN_LEFT] = (Corner, 180),
+    };
+
+    /// <summary>
+    /// Without a hit's direction the lid withdraws from its open sides. With right, up and down open it is turned
+    /// toward the left, as its neighbours are, but hands on UP: so it always has, and the drawing it shows for that is
+    /// the one that players know.
+    /// </summary>
+    private static readonly Dictionary<VisibleNeighbors, (int VisualID, float Angle, Direction HandedOn)> VanishFromTheMiddle =
+        new()
+        {
+            [VisibleNeighbors.NONE] = (VisualIds.BoarderVanishOutward, 0, Direction.NONE),
+            [VisibleNeighbors.RIGHT] = (Flat, 90, Direction.LEFT),
+            [VisibleNeighbors.LEFT] = (Flat, -90, Direction.RIGHT),
+            [VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
+            [VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
+            [VisibleNeighbors.RIGHT | VisibleNeighbors.UP] = (Corner, 180, Direction.DOWN),
+            [VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Corner, -90, Direction.RIGHT),
+            [VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN] = (Corner, 90, Direction.LEFT),
+            [VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Corner, 0, Direction.UP),
+            [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
+            [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
+            [VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, 90, Direction.UP),
+            [VisibleNeighbors.LEFT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, -90, Direction.RIGHT),
+        };
+
     /// <summary>A side that opened in this very tick was still closed when the blast came.</summary>
     private VisibleNeighbors OpenSides =>
         VisibleNeighborDirections
@@ -80,45 +119,54 @@ public sealed partial class BoarderItem
     /// <param name="borders">The neighbours that are outside the board for good.</param>
     public bool TryPlayDestroyAnimation(Direction direction, int appearDelay, VisibleNeighbors borders)
     {
-        if (ChooseVanish(OpenSides, direction) is not var (id, angle))
+        var open = OpenSides;
+        if (ChooseVanish(open, direction) is not var (id, angle, handedOn))
             return false;
 
-        Board
-            .SpawnUntracked<BoarderDestroyVisualItem>(id, Node.Position.XY())
-            ?.Play(Board.Seconds(appearDelay), angle, borders);
+        var vanish = Board.SpawnUntracked<BoarderDestroyVisualItem>(id, Node.Position.XY());
+        if (vanish is null)
+            return true;
+        vanish.Node.LocalAngle = angle;
+        vanish.Play(Board.Seconds(appearDelay), handedOn, open, DiagonalNeighborDirections, borders);
         return true;
     }
 
-    /// <summary>The way of vanishing, and its turn in degrees from the upward one that is drawn.</summary>
-    internal static (int VisualID, float Angle)? ChooseVanish(VisibleNeighbors open, Direction hit)
+    /// <summary>
+    /// The way of vanishing, its turn in degrees from the one that is drawn, and the direction handed to it. A hit is
+    /// handed on as it came, and a blast from the middle by the table of open sides.
+    /// </summary>
+    internal static (int VisualID, float Angle, Direction HandedOn)? ChooseVanish(VisibleNeighbors open, Direction hit)
     {
         switch (open)
         {
             case VisibleNeighbors.Sides:
-                return (VisualIds.BoarderVanishInward, 0);
+                return (VisualIds.BoarderVanishInward, 0, hit);
             case VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT:
-                return (VisualIds.BoarderVanishOpposite, 90);
+                return (VisualIds.BoarderVanishOpposite, 90, hit);
             case VisibleNeighbors.UP | VisibleNeighbors.DOWN:
-                return (VisualIds.BoarderVanishOpposite, 0);
-            case VisibleNeighbors.NONE when hit == Direction.NONE:
-                return (VisualIds.BoarderVanishOutward, 0);
+                return (VisualIds.BoarderVanishOpposite, 0, hit);
         }
 
+        if (hit == Direction.NONE)
+            return VanishFromTheMiddle[open];
+        if (!LeadsAwayFromOpenSides(open, hit))
+            return null;
+        var (id, angle) = VanishOfHit[hit];
+        return (id, angle, hit);
+    }
+
+    /// <summary>A hit may only push the lid away from every open side, and never along a pair of them.</summary>
+    private static bool LeadsAwayFromOpenSides(VisibleNeighbors open, Direction hit)
+    {
+        var way = Board.directions[(int)hit];
         var away = -TowardSides(open);
-        var way = hit == Direction.NONE ? away : Board.directions[(int)hit];
         bool isDiagonal = way.X != 0 && way.Y != 0;
-        int openCount = BitOperations.PopCount((uint)open);
-        bool isAllowed = openCount switch
+        return BitOperations.PopCount((uint)open) switch
         {
             0 => true,
             3 => !isDiagonal && Vector2.Dot(way, away) != 0,
             _ => Vector2.Dot(way, away) > 0,
         };
-        if (!isAllowed)
-            return null;
-
-        float angle = MathF.Round(float.RadiansToDegrees(MathF.Atan2(way.Y, way.X)));
-        return isDiagonal ? (VisualIds.BoarderVanishCorner, angle - 45) : (VisualIds.BoarderVanishFlat, angle - 90);
     }
 
     internal static VisibleNeighbors BitOf(Direction direction) =>

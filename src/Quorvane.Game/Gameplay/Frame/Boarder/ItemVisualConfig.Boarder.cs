@@ -5,4 +5,10 @@ public sealed partial class ItemVisualConfig
     /// <summary>From the middle of a broken piece of frame to the debris of an open side, in cells.</summary>
     public readonly float boarderParticlePlayOffset = 0.4f;
     public readonly float boarderParticlePlayEdgeOffset = 0.1f;
+
+    /// <summary>In cells: how far a withdrawing lid reaches into each covered neighbour beside it.</summary>
+    public readonly float boarderMaskExtensionMultiplier = 0.08f;
+
+    /// <summary>In cells: how far the outer tape of a lid that shrinks away stops short of an open diagonal.</summary>
+    public readonly float boarderMaskShrinkAmountOpposite = 0.14f;
 }
