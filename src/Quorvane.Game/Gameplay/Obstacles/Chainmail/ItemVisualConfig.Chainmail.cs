@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
@@ -18,12 +19,34 @@ public sealed record ChainmailWave(
 {
     public (float Min, float Max) Delay { get; init; } = (0, 0.02f);
     public float DelayPerUnit { get; init; } = 0.1f;
-    public float Attenuation { get; init; } = 1f;
+
+    /// <summary>How fast the wave dies away with distance, toward each side of the source.</summary>
+    public float AttenuationLeft { get; init; } = 1f;
+
+    public float AttenuationRight { get; init; } = 1f;
+    public float AttenuationTop { get; init; } = 1f;
+    public float AttenuationBottom { get; init; } = 1f;
+
+    /// <summary>Scales every swing of this kind of wave.</summary>
+    public float AmplitudeMultiplier { get; init; } = 1f;
 
     /// <summary>A swing smaller than this is not worth showing.</summary>
     public float Cutoff { get; init; } = 0.002f;
 
-    public float Reach => MathF.Log(Strength.Max / Cutoff) / Attenuation;
+    /// <summary>The curve's values at each hundredth of its length, read every frame in its place.</summary>
+    public float[] CurveLut { get; } = ChainmailSwing.RebuildCurveLut(Curve);
+
+    /// <summary>The attenuations along x and along y for a wave that runs this way.</summary>
+    public (float X, float Y) AttenuationToward(Vector2 direction) =>
+        (direction.X > 0 ? AttenuationRight : AttenuationLeft, direction.Y > 0 ? AttenuationTop : AttenuationBottom);
+
+    /// <summary>The distance beyond which even the strongest swing of a wave this way falls below the cutoff.</summary>
+    public float ReachToward(Vector2 direction)
+    {
+        var (x, y) = AttenuationToward(direction);
+        float fade = -MathF.Log(Cutoff / (AmplitudeMultiplier * Strength.Max));
+        return Math.Max(fade / x, fade / y);
+    }
 }
 
 public sealed partial class ItemVisualConfig
@@ -48,8 +71,10 @@ public sealed partial class ItemVisualConfig
         Scale: (0, 0.1f)
     );
 
-    public readonly float PowerUpOverlayerShadowScaleAmp = 0.5f;
-    public readonly float PowerUpOverlayerShadowOpacityAmp = 1.5f;
+    /// <summary>Per cell of summed sway of all the rings.</summary>
+    public readonly float PowerUpOverlayerShadowScaleAmp = 0.0185f;
+
+    public readonly float PowerUpOverlayerShadowOpacityAmp = 0.055f;
     public readonly float PowerUpOverlayerRestEpsilon = 0.0005f;
     public readonly float PowerUpOverlayerPositionWriteThreshold = 0.004f;
     public readonly float PowerUpOverlayerRotationWriteThreshold = 0.6f;

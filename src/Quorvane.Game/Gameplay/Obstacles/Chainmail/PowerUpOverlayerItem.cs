@@ -26,10 +26,16 @@ public sealed class PowerUpOverlayerItem : BoardItem
     private SpriteRenderer shadow = null!;
     private ChainmailSwing swing = null!;
 
+    /// <summary>Numbers the views as they are made, so that each swings in its own way.</summary>
+    private static uint createdCount;
+
+    private uint instanceId;
+
     internal bool IsSwinging => swingVisual.ActiveSelf;
 
     public override void InitializeVisual(int type, int health)
     {
+        swing.SeedRandom(instanceId);
         swing.StopAllShakes();
         ShowSwing();
         SetRightConnectionActive(false);
@@ -54,7 +60,11 @@ public sealed class PowerUpOverlayerItem : BoardItem
             isPull ? Config.PowerUpOverlayerFallWave : Config.PowerUpOverlayerHitWave
         );
 
-    public void ApplyPendingWaves() => swing.ApplyPendingWaves();
+    public void ApplyPendingWaves()
+    {
+        if (swing.ApplyPendingWaves())
+            ShowSwing();
+    }
 
     protected override void Update()
     {
@@ -108,6 +118,7 @@ public sealed class PowerUpOverlayerItem : BoardItem
             .. Lay(mail.topConnectionRoot, "chainmail/link-up", Lines, [0.5f]),
         ];
         mail.swing = new ChainmailSwing(nodes, cellPitch: 2 * Pitch);
+        mail.instanceId = ++createdCount;
         return mail.Finished();
     }
 
