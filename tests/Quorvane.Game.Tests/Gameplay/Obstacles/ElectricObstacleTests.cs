@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -18,6 +20,34 @@ public sealed class ElectricObstacleTests : LevelTest
         Settle();
         Hit(1, 0);
         Assert.Equal("_ _ 20 _", Row(0));
+    }
+
+    [Theory]
+    [InlineData(4f, 6f, 13, 4, 1, 102.25f, 109.25f, 107.25f, 77.25f)]
+    [InlineData(0f, 0f, 0, 0, 0, 0.25f, 0.25f, 0.25f, 0.25f)]
+    [InlineData(12f, -1f, 31, 15, 1, 255.25f, 0.25f, 255.25f, 248.25f)]
+    public void AFieldPacksItsCentreRadiusBadgeAndPhaseIntoItsTilesColours(
+        float x,
+        float y,
+        int radius,
+        int size,
+        int phase,
+        float red,
+        float green,
+        float blue,
+        float alpha
+    )
+    {
+        Start("[board] / 455 20+456");
+        var field = Board.OverLayerView<ElectricFieldItem>(At(1, 0))!;
+        (field.packedRadius, field.packedObjectiveSize, field.packedPhase) = (radius, size, phase);
+        Color tileData = default, sparkData = default;
+
+        field.PackSiblingCenter(new Vector3(x, y, 0), ref tileData, ref sparkData);
+
+        var bytes = new Color(red / 255, green / 255, blue / 255, alpha / 255);
+        Assert.Equal(bytes, sparkData);
+        Assert.Equal(bytes with { A = 1 }, tileData);
     }
 
     [Fact]

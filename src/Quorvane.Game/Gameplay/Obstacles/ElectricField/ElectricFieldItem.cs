@@ -34,17 +34,44 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     [Particle(ParticleFamily.Shards, Charge, "#4d5680", Amount = 1.5f)]
     private const int SmallBurstParticle = 839;
 
+    // The scales in which the centre and the radius are packed, in cells.
+    private const float CENTER_X_SCALE = 10;
+    private const float CENTER_Y_SCALE = 14;
+    private const float RADIUS_SCALE = 16;
+    private const float OBJECTIVE_MIN = 0.5f;
+    private const float OBJECTIVE_SPAN = 2;
+    private const int CoordinateMax = 2047;
+    private const int RadiusMax = 31;
+    private const int ObjectiveSizeMax = 15;
+    private const int LowBits = 3;
+    private const int LowBitsMask = 7;
+
     private Node objectiveVisual = null!;
     private TextRenderer countText = null!;
     private SpriteRenderer coreGlow = null!;
+    private Material electrifyMaterial = null!;
     private string onSourceClosedClip = "";
     private string destroyStartedClip = "";
     private int particleIDOffset;
+    private Tween drainTween;
+    private Tween shiftCenterTween;
+    private Tween hexRevealTween;
 
-    // Each from 0 to 1: how strong the mesh is, how far it has dimmed for a moment, and how much of the field is there.
-    private float hexStrength;
-    private float drain;
-    private float presence;
+    internal int packedRadius;
+    internal int packedObjectiveSize;
+    internal int packedPhase;
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        drainTween.Stop();
+        shiftCenterTween.Stop();
+        hexRevealTween.Stop();
+        SetDrain(0);
+        SetDissolveProgress(1);
+        SetHexReveal(1);
+        UpdateCoreGlow(1);
+    }
 
     public override void InitializeVisual(int type, int health)
     {
@@ -52,9 +79,33 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
         CenterCountText(Offsets);
         countText.Text = "";
         UpdateCoreGlow(1);
-        presence = 1;
-        Tween.Value(this, 1f, 0f, HEX_REVEAL_DURATION, value => drain = value);
+        SetSiblingElectrifyData();
     }
+
+    public override void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration)
+    {
+        base.OnShiftBegin(sourcePos, targetPos, duration);
+        shiftCenterTween.Stop();
+        shiftCenterTween = Tween.Value(this, 0f, 1f, duration, _ => UpdateSiblingCenter());
+    }
+
+    /// <summary>
+    /// Packs the centre into the colours of a tile and of its overlay: 11 bits of each coordinate, with the radius,
+    /// the badge's size and the phase beside their low bits.
+    /// </summary>
+    internal void PackSiblingCenter(Vector3 center, ref Color tileData, ref Color sparkData)
+    {
+        int qx = Math.Clamp((int)MathF.Round(center.X / CENTER_X_SCALE * CoordinateMax), 0, CoordinateMax);
+        int qy = Math.Clamp((int)MathF.Round(center.Y / CENTER_Y_SCALE * CoordinateMax), 0, CoordinateMax);
+        var (red, green) = (ToByteChannel(qx >> LowBits), ToByteChannel(qy >> LowBits));
+        float blue = ToByteChannel(packedRadius << LowBits | (qx & LowBitsMask));
+        float alpha = ToByteChannel(packedObjectiveSize << 4 | packedPhase << LowBits | (qy & LowBitsMask));
+        tileData = new Color(red, green, blue, 1);
+        sparkData = new Color(red, green, blue, alpha);
+    }
+
+    /// <summary>A byte as a channel, a quarter above it so that the effect's rounding down finds it again.</summary>
+    internal static float ToByteChannel(int value) => (value + 0.25f) / 255;
 
     public void UpdateHealthDisplay(int count, int totalCount, bool sourceClosed)
     {
@@ -63,12 +114,13 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
         if (!sourceClosed)
             return;
 
-        Tween.Value(
+        drainTween.Stop();
+        drainTween = Tween.Value(
             this,
             1f,
             0f,
             Config.electricFieldDrainDuration,
-            value => drain = value,
+            SetDrain,
             Config.electricFieldDrainCurve
         );
         anim.Restart(onSourceClosedClip);
@@ -83,17 +135,11 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
             1f,
             0f,
             Board.Seconds(destroyDelay),
-            value => presence = value,
-            Ease.Linear,
+            SetDissolveProgress,
+            Config.electricFieldDissolveCurve,
             Board.Seconds(startDelay)
         );
         After(Board.Seconds(startDelay + destroyDelay), Destroy);
-    }
-
-    protected override void Update()
-    {
-        foreach (var sibling in siblings.Values)
-            sibling.Show(presence, hexStrength * (1 - drain), objectiveVisual.Position);
     }
 
     [ItemConfigs]
@@ -139,6 +185,7 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     private static ElectricFieldItem Build(Node root)
     {
         var field = ItemKit.Cover<ElectricFieldItem>(root, SortingData.ElectricFieldTileOrderMin);
+        field.electrifyMaterial = ElectricFieldMaterials.Electrify.Copy();
         field.objectiveVisual = field.Body.Child("Counter");
         field.objectiveVisual.Group(1);
         var badge = field.objectiveVisual.Child("Badge");
@@ -224,7 +271,50 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
             _ => (Config.electricFieldCoreGlowLow, Config.electricFieldHexStrengthLow),
         };
         coreGlow.Alpha = glow / Config.electricFieldCoreGlowFull;
-        hexStrength = strength / Config.electricFieldHexStrengthFull;
+        electrifyMaterial.SetFloat(ElectricFieldMaterials.CenterGlow, glow);
+        electrifyMaterial.SetFloat(ElectricFieldMaterials.HexStrength, strength);
+    }
+
+    private void SetDrain(float value) => electrifyMaterial.SetFloat(ElectricFieldMaterials.Drain, value);
+
+    private void SetHexReveal(float value) => electrifyMaterial.SetFloat(ElectricFieldMaterials.HexBgReveal, value);
+
+    private void SetDissolveProgress(float value)
+    {
+        electrifyMaterial.SetFloat(ElectricFieldMaterials.DissolveProgress, value);
+        foreach (var sibling in siblings.Values)
+            sibling.SetPresence(value);
+    }
+
+    private void SetSiblingElectrifyData()
+    {
+        var center = objectiveVisual.Position;
+        float farthest = siblings.Values.Select(sibling => Vector2.Distance(center.XY(), sibling.Node.Position.XY()))
+            .DefaultIfEmpty(0)
+            .Max();
+        packedRadius = Math.Clamp((int)MathF.Round(MathF.Sqrt(Maths.Clamp01(farthest / RADIUS_SCALE)) * RadiusMax), 0, RadiusMax);
+        packedPhase = poolIndex & 1;
+        float badge = (objectiveVisual.LocalScale.X - OBJECTIVE_MIN) / OBJECTIVE_SPAN;
+        packedObjectiveSize = Math.Clamp((int)MathF.Round(badge * ObjectiveSizeMax), 0, ObjectiveSizeMax);
+
+        SetDissolveProgress(1);
+        SetDrain(0);
+        hexRevealTween.Stop();
+        SetHexReveal(0);
+        hexRevealTween = Tween.Value(this, 0f, 1f, HEX_REVEAL_DURATION, SetHexReveal);
+
+        Color tileData = default, sparkData = default;
+        PackSiblingCenter(center, ref tileData, ref sparkData);
+        foreach (var sibling in siblings.Values)
+            sibling.Electrify(tileData, sparkData, electrifyMaterial);
+    }
+
+    private void UpdateSiblingCenter()
+    {
+        Color tileData = default, sparkData = default;
+        PackSiblingCenter(objectiveVisual.Position, ref tileData, ref sparkData);
+        foreach (var sibling in siblings.Values)
+            sibling.SetCenter(tileData, sparkData);
     }
 
     private void PlayDestroyStarted()

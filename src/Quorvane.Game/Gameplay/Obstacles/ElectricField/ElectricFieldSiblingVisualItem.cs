@@ -1,6 +1,6 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
@@ -12,20 +12,41 @@ public sealed class ElectricFieldSiblingVisualItem : CornerSiblingVisualItem
     [Particle(ParticleFamily.Sparkle, "#8af2ff", Amount = 0.5f)]
     private const int FizzleParticle = 830;
 
-    private const float PulseAlpha = 0.4f;
-    private const float PulseRadiansPerSecond = 4f;
-    private const float PulseRadiansPerCell = 1.1f;
-
     private SpriteRenderer sparkOverlay = null!;
 
-    /// <param name="centre">Where the pulses start.</param>
-    public void Show(float presence, float strength, Vector3 centre)
+    internal SpriteRenderer TileState => TileRenderer;
+
+    internal SpriteRenderer SparkOverlay => sparkOverlay;
+
+    /// <summary>Draws the overlay over the tile with the field's packed centre.</summary>
+    public void Electrify(Color tileData, Color sparkData, Material electrifyMaterial)
     {
-        float distance = Vector3.Distance(Node.Position - new Vector3(0.5f, 0.5f, 0), centre);
-        float pulse = 0.5f + 0.5f * MathF.Sin(Time.Now * PulseRadiansPerSecond - distance * PulseRadiansPerCell);
-        TileRenderer.Alpha = TileAlpha * presence;
-        sparkOverlay.Alpha = PulseAlpha * presence * strength * pulse;
+        TileRenderer.SharedMaterial = ElectricFieldMaterials.Tile;
+        TileRenderer.Color = tileData;
+        (sparkOverlay.Sprite, sparkOverlay.FlipX, sparkOverlay.FlipY) = (
+            TileRenderer.Sprite,
+            TileRenderer.FlipX,
+            TileRenderer.FlipY
+        );
+        (sparkOverlay.DrawMode, sparkOverlay.Size, sparkOverlay.MaskInteraction) = (
+            TileRenderer.DrawMode,
+            TileRenderer.Size,
+            TileRenderer.MaskInteraction
+        );
+        (sparkOverlay.SharedMaterial, sparkOverlay.SortingLayer) = (electrifyMaterial, TileRenderer.SortingLayer);
+        sparkOverlay.SortingOrder = SortingData.ElectricFieldSparkOrder;
+        sparkOverlay.Color = sparkData;
     }
+
+    /// <summary>Moves the field's centre, as a shifter carries the field.</summary>
+    public void SetCenter(Color tileData, Color sparkData)
+    {
+        TileRenderer.Color = tileData with { A = TileRenderer.Color.A };
+        sparkOverlay.Color = sparkData;
+    }
+
+    /// <summary>How much of the field is left, from 1 to 0.</summary>
+    public void SetPresence(float presence) => TileRenderer.Color = TileRenderer.Color with { A = presence };
 
     public void Fizzle()
     {
@@ -36,7 +57,7 @@ public sealed class ElectricFieldSiblingVisualItem : CornerSiblingVisualItem
     protected internal override void ShowTile(Sprite? tile)
     {
         base.ShowTile(tile);
-        (sparkOverlay.Sprite, sparkOverlay.Alpha, TileRenderer.Alpha) = (tile, 0, TileAlpha);
+        sparkOverlay.Sprite = tile;
     }
 
     [VisualTemplate(
@@ -48,7 +69,7 @@ public sealed class ElectricFieldSiblingVisualItem : CornerSiblingVisualItem
     private static ElectricFieldSiblingVisualItem Build(Node root)
     {
         var view = Corner<ElectricFieldSiblingVisualItem>(root);
-        view.sparkOverlay = view.mainVisual.Add<SpriteRenderer>().Additive();
+        view.sparkOverlay = view.mainVisual.Add<SpriteRenderer>();
         return view;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class ItemVisualConfig
     public readonly float electricFieldSourceLightDestroyMaxDelay = 0.2f;
     public readonly float electricFieldDrainDuration = 0.7f;
     public readonly Curve electricFieldDrainCurve = Curve.Smooth((0, 0), (0.45f, 0), (1, 1));
+    public readonly Curve electricFieldDissolveCurve = Curve.Identity;
 
     // The glow and the mesh weaken as the sources are switched off.
     public readonly float electricFieldCoreGlowFull = 9;
