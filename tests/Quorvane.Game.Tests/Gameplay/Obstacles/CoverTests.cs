@@ -215,11 +215,23 @@ public sealed class CoverTests : LevelTest
     [InlineData(VisibleNeighbors.DOWN, Direction.DOWN_LEFT, 0, 0, Direction.NONE)]
     [InlineData(VisibleNeighbors.DOWN, Direction.UP_RIGHT, VisualIds.BoarderVanishCorner, 0, Direction.UP_RIGHT)]
     [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.LEFT, 0, 0, Direction.NONE)]
-    [InlineData(VisibleNeighbors.Sides & ~VisibleNeighbors.UP, Direction.UP, VisualIds.BoarderVanishFlat, 0, Direction.UP)]
+    [InlineData(
+        VisibleNeighbors.Sides & ~VisibleNeighbors.UP,
+        Direction.UP,
+        VisualIds.BoarderVanishFlat,
+        0,
+        Direction.UP
+    )]
     [InlineData(RightUpDown, Direction.NONE, VisualIds.BoarderVanishFlat, 90, Direction.UP)]
     [InlineData(RightUpDown, Direction.DOWN, 0, 0, Direction.NONE)]
     [InlineData(RightUpDown, Direction.LEFT, VisualIds.BoarderVanishFlat, 90, Direction.LEFT)]
-    [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT, Direction.UP, VisualIds.BoarderVanishOpposite, 90, Direction.UP)]
+    [InlineData(
+        VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT,
+        Direction.UP,
+        VisualIds.BoarderVanishOpposite,
+        90,
+        Direction.UP
+    )]
     [InlineData(VisibleNeighbors.Sides, Direction.DOWN, VisualIds.BoarderVanishInward, 0, Direction.DOWN)]
     [InlineData(VisibleNeighbors.NONE, Direction.NONE, VisualIds.BoarderVanishOutward, 0, Direction.NONE)]
     public void AFrameLidWithdrawsFromItsOpenSides(
@@ -253,9 +265,21 @@ public sealed class CoverTests : LevelTest
         Board.itemContainer.GetAllInChildren<BoarderDestroyVisualItem>().Where(vanish => vanish.Node.ActiveInHierarchy);
 
     [Theory]
-    [InlineData(VisibleNeighbors.DOWN_RIGHT | VisibleNeighbors.RIGHT, 90, VisibleNeighbors.DOWN_LEFT | VisibleNeighbors.DOWN)]
-    [InlineData(VisibleNeighbors.UP | VisibleNeighbors.UP_LEFT, 270, VisibleNeighbors.LEFT | VisibleNeighbors.DOWN_LEFT)]
-    [InlineData(VisibleNeighbors.LEFT | VisibleNeighbors.UP_RIGHT, 180, VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN_LEFT)]
+    [InlineData(
+        VisibleNeighbors.DOWN_RIGHT | VisibleNeighbors.RIGHT,
+        90,
+        VisibleNeighbors.DOWN_LEFT | VisibleNeighbors.DOWN
+    )]
+    [InlineData(
+        VisibleNeighbors.UP | VisibleNeighbors.UP_LEFT,
+        270,
+        VisibleNeighbors.LEFT | VisibleNeighbors.DOWN_LEFT
+    )]
+    [InlineData(
+        VisibleNeighbors.LEFT | VisibleNeighbors.UP_RIGHT,
+        180,
+        VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN_LEFT
+    )]
     public void AVanishTurnsTheWorldsNeighboursIntoItsOwnFrame(
         VisibleNeighbors world,
         float rotation,
@@ -263,6 +287,10 @@ public sealed class CoverTests : LevelTest
     ) =>
         Assert.Equal(
             local,
-            BoarderDestroyVisualItem.RotateToLocal(world, rotation, [VisibleNeighbors.RIGHT, VisibleNeighbors.UP, VisibleNeighbors.LEFT, VisibleNeighbors.DOWN])
+            BoarderDestroyVisualItem.RotateToLocal(
+                world,
+                rotation,
+                [VisibleNeighbors.RIGHT, VisibleNeighbors.UP, VisibleNeighbors.LEFT, VisibleNeighbors.DOWN]
+            )
         );
 }

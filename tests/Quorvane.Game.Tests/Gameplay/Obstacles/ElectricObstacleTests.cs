@@ -41,7 +41,8 @@ public sealed class ElectricObstacleTests : LevelTest
         Start("[board] / 455 20+456");
         var field = Board.OverLayerView<ElectricFieldItem>(At(1, 0))!;
         (field.packedRadius, field.packedObjectiveSize, field.packedPhase) = (radius, size, phase);
-        Color tileData = default, sparkData = default;
+        Color tileData = default,
+            sparkData = default;
 
         field.PackSiblingCenter(new Vector3(x, y, 0), ref tileData, ref sparkData);
 

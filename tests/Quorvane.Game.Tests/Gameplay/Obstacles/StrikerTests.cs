@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -121,6 +122,65 @@ public sealed class StrikerTests : LevelTest
         Assert.Equal(1, Remaining(ItemIds.FirstHighStriker));
         Hits(3, 0, 1);
         Assert.Equal(0, Remaining(ItemIds.FirstHighStriker));
+    }
+
+    [Theory]
+    [InlineData(1, -0.615f)]
+    [InlineData(2, -0.615f)]
+    [InlineData(6, 0.01f)]
+    [InlineData(12, 0.75f)]
+    [InlineData(20, 0.75f)]
+    public void AStrikeLiftsTheBoxByItsHammersAndOneLiftsItAsFarAsTwo(int hammers, float peak)
+    {
+        var (striker, box) = StartStriker();
+        striker.OnHammerDelivered(hammers);
+
+        float highest = float.MinValue;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Tick();
+            highest = Math.Max(highest, box.LocalPosition.Y);
+        }
+        Assert.Equal(peak, highest, 1e-3f);
+    }
+
+    [Fact]
+    public void TheBellRingsATenthOfASecondBeforeTheBoxReachesTheTop()
+    {
+        var (striker, box) = StartStriker();
+        var bell = striker
+            .Node.GetAllInChildren<ClipPlayer>()
+            .SelectMany(player => player.States)
+            .First(state => state.Name == "Bell");
+        striker.OnHammerDelivered(12);
+
+        // Twelve ticks of wind-up and fifteen of rise, less six.
+        Tick(20);
+        Assert.False(bell.Enabled);
+        Tick(2);
+        Assert.True(bell.Enabled);
+        Assert.True(box.LocalPosition.Y < 0.75f - 1e-3f, $"{box.LocalPosition.Y}");
+    }
+
+    [Fact]
+    public void APrizeAreaThatTheStrikeReachedNeverShrinksWhileTheLightFalls()
+    {
+        var (striker, _) = StartStriker();
+        var lights = Named(striker, "Lights").GetAllInChildren<SpriteRenderer>().ToArray();
+        striker.OnHammerDelivered(4);
+
+        Tick(200);
+        Assert.Equal([0f, 1f, 0f, 1f], lights.Select(light => light.Size.Y));
+    }
+
+    private static Node Named(HighStrikerItem striker, string name) =>
+        striker.Node.SelfAndDescendants().First(node => node.Name == name);
+
+    private (HighStrikerItem Striker, Node Box) StartStriker()
+    {
+        Start("_ _ . . . / _ _ . . . / 374 _ 382 382 25 / [highStriker1 count=12]:");
+        var striker = Board.ItemView<HighStrikerItem>(At(0, 0))!;
+        return (striker, Named(striker, "Box"));
     }
 
     [Fact]

@@ -57,23 +57,25 @@ public sealed partial class BoarderItem
     /// toward the left, as its neighbours are, but hands on UP: so it always has, and the drawing it shows for that is
     /// the one that players know.
     /// </summary>
-    private static readonly Dictionary<VisibleNeighbors, (int VisualID, float Angle, Direction HandedOn)> VanishFromTheMiddle =
-        new()
-        {
-            [VisibleNeighbors.NONE] = (VisualIds.BoarderVanishOutward, 0, Direction.NONE),
-            [VisibleNeighbors.RIGHT] = (Flat, 90, Direction.LEFT),
-            [VisibleNeighbors.LEFT] = (Flat, -90, Direction.RIGHT),
-            [VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
-            [VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
-            [VisibleNeighbors.RIGHT | VisibleNeighbors.UP] = (Corner, 180, Direction.DOWN),
-            [VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Corner, -90, Direction.RIGHT),
-            [VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN] = (Corner, 90, Direction.LEFT),
-            [VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Corner, 0, Direction.UP),
-            [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
-            [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
-            [VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, 90, Direction.UP),
-            [VisibleNeighbors.LEFT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, -90, Direction.RIGHT),
-        };
+    private static readonly Dictionary<
+        VisibleNeighbors,
+        (int VisualID, float Angle, Direction HandedOn)
+    > VanishFromTheMiddle = new()
+    {
+        [VisibleNeighbors.NONE] = (VisualIds.BoarderVanishOutward, 0, Direction.NONE),
+        [VisibleNeighbors.RIGHT] = (Flat, 90, Direction.LEFT),
+        [VisibleNeighbors.LEFT] = (Flat, -90, Direction.RIGHT),
+        [VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
+        [VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP] = (Corner, 180, Direction.DOWN),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Corner, -90, Direction.RIGHT),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN] = (Corner, 90, Direction.LEFT),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Corner, 0, Direction.UP),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, 90, Direction.UP),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, -90, Direction.RIGHT),
+    };
 
     /// <summary>A side that opened in this very tick was still closed when the blast came.</summary>
     private VisibleNeighbors OpenSides =>

@@ -157,7 +157,13 @@ public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
 
     /// <summary>The five shares of a ring's ranges: strength, rotation, scale, duration and delay.</summary>
     internal static (float Q1, float Q2, float Q3, float Q4, float Q5) Shares(uint r) =>
-        (r % 32 / DrawScale, (r + 3) % 8 / DrawScale, (r + 6) % 8 / DrawScale, (r + 1) % 8 / DrawScale, (r + 4) % 8 / DrawScale);
+        (
+            r % 32 / DrawScale,
+            (r + 3) % 8 / DrawScale,
+            (r + 6) % 8 / DrawScale,
+            (r + 1) % 8 / DrawScale,
+            (r + 4) % 8 / DrawScale
+        );
 
     private static float Between((float Min, float Max) range, float share) =>
         range.Min + (range.Max - range.Min) * share;

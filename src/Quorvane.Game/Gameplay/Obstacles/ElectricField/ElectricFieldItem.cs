@@ -289,10 +289,15 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     private void SetSiblingElectrifyData()
     {
         var center = objectiveVisual.Position;
-        float farthest = siblings.Values.Select(sibling => Vector2.Distance(center.XY(), sibling.Node.Position.XY()))
+        float farthest = siblings
+            .Values.Select(sibling => Vector2.Distance(center.XY(), sibling.Node.Position.XY()))
             .DefaultIfEmpty(0)
             .Max();
-        packedRadius = Math.Clamp((int)MathF.Round(MathF.Sqrt(Maths.Clamp01(farthest / RADIUS_SCALE)) * RadiusMax), 0, RadiusMax);
+        packedRadius = Math.Clamp(
+            (int)MathF.Round(MathF.Sqrt(Maths.Clamp01(farthest / RADIUS_SCALE)) * RadiusMax),
+            0,
+            RadiusMax
+        );
         packedPhase = poolIndex & 1;
         float badge = (objectiveVisual.LocalScale.X - OBJECTIVE_MIN) / OBJECTIVE_SPAN;
         packedObjectiveSize = Math.Clamp((int)MathF.Round(badge * ObjectiveSizeMax), 0, ObjectiveSizeMax);
@@ -303,7 +308,8 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
         SetHexReveal(0);
         hexRevealTween = Tween.Value(this, 0f, 1f, HEX_REVEAL_DURATION, SetHexReveal);
 
-        Color tileData = default, sparkData = default;
+        Color tileData = default,
+            sparkData = default;
         PackSiblingCenter(center, ref tileData, ref sparkData);
         foreach (var sibling in siblings.Values)
             sibling.Electrify(tileData, sparkData, electrifyMaterial);
@@ -311,7 +317,8 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
 
     private void UpdateSiblingCenter()
     {
-        Color tileData = default, sparkData = default;
+        Color tileData = default,
+            sparkData = default;
         PackSiblingCenter(objectiveVisual.Position, ref tileData, ref sparkData);
         foreach (var sibling in siblings.Values)
             sibling.SetCenter(tileData, sparkData);
