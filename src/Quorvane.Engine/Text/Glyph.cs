@@ -63,6 +63,9 @@ internal readonly record struct TextToken(int Character, int TextIndex, TextRun 
 
     /// <summary>The blank left by a space tag, in local units.</summary>
     public float Space { get; init; }
+
+    /// <summary>How far shaping moved the glyph from the pen, in ems with y up, as for a mark above a letter.</summary>
+    public Vector2 Offset { get; init; }
 }
 
 /// <summary>The effect of the open tags. <paramref name="FixedEm"/> is above zero under an absolute size tag.</summary>

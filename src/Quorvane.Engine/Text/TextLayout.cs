@@ -172,8 +172,8 @@ internal sealed class TextLayout
         }
         var ink = token.Shape?.Ink ?? default;
         return (
-            new Vector2(ink.Left, -ink.Bottom) / FontFace.UnitsPerEm,
-            new Vector2(ink.Right, -ink.Top) / FontFace.UnitsPerEm
+            new Vector2(ink.Left, -ink.Bottom) / FontFace.UnitsPerEm + token.Offset,
+            new Vector2(ink.Right, -ink.Top) / FontFace.UnitsPerEm + token.Offset
         );
     }
 

@@ -47,13 +47,11 @@ internal sealed partial class TextMarkup(List<TextToken> tokens, TextStyle style
                 tokens.Add(Letter(rune.Value, i, run));
             i += length;
         }
+        TextShaper.Shape(tokens);
     }
 
     public static TextToken Letter(int character, int index, TextRun run) =>
-        new(character, index, run)
-        {
-            Shape = character == '\n' ? null : FontFace.Of(run.Style.Weight).Shape(character),
-        };
+        new(character, index, run) { Shape = character == '\n' ? null : FontFace.ShapeOf(run.Style.Weight, character) };
 
     private static bool IsFormatting(Rune rune) =>
         rune.Value is '\r' or 0xFE0F || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format;

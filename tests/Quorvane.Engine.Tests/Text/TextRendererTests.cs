@@ -26,7 +26,8 @@ public sealed class TextRendererTests : EngineTest
     [Fact]
     public void Tags_change_colour_size_and_spacing()
     {
-        label.Text = "A<color=#ff0000>A</color><size=50%>A</size><space=10><alpha=#00>A";
+        // H, which no letter kerns against, so that the advances are the letter's own.
+        label.Text = "H<color=#ff0000>H</color><size=50%>H</size><space=10><alpha=#00>H";
 
         var glyphs = label.Glyphs;
 

@@ -53,6 +53,40 @@ internal static class KitSamples
         frame.Footer.PriceButton("Refill").Price!.Text = "900";
     }
 
+    /// <summary>Players' names in the scripts that the game's own font lacks, as rivals and team mates write them.</summary>
+    private static readonly (string Name, string Team, string Said)[] WorldNames =
+    [
+        ("Ангелина", "Полночь", "Кто со мной на хранилище?"),
+        ("Σοφία", "Νυχτερίδες", "Ευχαριστώ για τις ζωές!"),
+        ("محمد", "لصوص القمر", "شكرا على المساعدة"),
+        ("さくら", "月の泥棒", "ライフをください！"),
+        ("Zoë", "Łódź Øre Þór", "Naïve café, déjà vu!"),
+    ];
+
+    [Template(Container, "Kit Names")]
+    private static void Names(Node root)
+    {
+        root.NightSky(withMoon: false);
+        var board = root.Panel(10.9f, 8.4f).At(0f, 4.6f).Node;
+        for (var i = 0; i < WorldNames.Length; i++)
+        {
+            var (name, team, _) = WorldNames[i];
+            var row = LeaderboardRowVisual.Build(board.Child($"Row {i + 1}", 0f, 3.1f - 1.55f * i), isPlayer: i == 2);
+            row.PlayerNameHolder.Get<TextRenderer>()!.Text = name;
+            row.SetTeamName(team);
+            row.Node.Medallion(0.9f, Palette.Blue).At(-4.4f, 0.05f).Node.Label($"{i + 1}").At(0f, 0.05f);
+        }
+
+        var chat = root.Panel(10.2f, 9.6f).At(0f, -4.7f).Node;
+        for (var i = 0; i < WorldNames.Length; i++)
+        {
+            var (name, _, said) = WorldNames[i];
+            var line = chat.Bubble(8.8f, 1.4f).At(0f, 3.7f - 1.8f * i).Node;
+            line.Label(name, TextSize.Tiny, 8f).AlignLeft().ForPlayerText().At(-4f, 0.3f);
+            line.Label(said, TextSize.Small, 8f).Styled(TextStyles.Ink).AlignLeft().ForPlayerText().At(-4f, -0.2f);
+        }
+    }
+
     [Template(Container, "Kit Backdrop")]
     private static void Backdrop(Node root) => root.NightSky();
 
