@@ -29,7 +29,12 @@ public sealed class GameEventTests : GameTest
     public void AnEventRunsItsTimeAndStartsOver(bool hasReward, GameEventState afterTheEnd)
     {
         List<GameEventState> announced = [];
-        EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(update => announced.Add(update.GameEvent.State));
+        EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(update =>
+        {
+            // The standing leaderboards start too, behind their views, which nothing loads here.
+            if (update.GameEvent == trial)
+                announced.Add(update.GameEvent.State);
+        });
         StartScoring();
         trial.ProgressState(SHOW_INTRO);
         Assert.Equal(5, trial.SubmitProgress(5));
@@ -86,10 +91,12 @@ public sealed class GameEventTests : GameTest
         Assert.True(trial.CanBeActivatedFor(trial.GetEventSchedule(0), true, levelWindow: 2));
         Assert.False(trial.CanBeActivatedFor(trial.GetEventSchedule(0), true, levelWindow: 1));
 
+        // Its round starts while the views load, and shows once they are there.
         player.Level = 3;
         trial.IsLoaded = false;
         RunFrames();
-        Assert.Equal((BUSY, TRY_TO_ACTIVATE), (trial.State, trial.EventDataCommon.State));
+        Assert.Equal((BUSY, SHOW_INTRO), (trial.State, trial.EventDataCommon.State));
+        Assert.Empty(events.GetVisibleEvents());
 
         trial.IsLoaded = true;
         RunFrames();

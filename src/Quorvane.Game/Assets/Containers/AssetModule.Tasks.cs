@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Utilities;
 using static Quorvane.Assets.AssetContainer;
 
 namespace Quorvane.Assets;
@@ -7,6 +8,9 @@ public sealed partial class AssetModule
 {
     private const int ConvertOperationCountLimit = 1;
     private const float SecondsBetweenPasses = 1;
+
+    /// <summary>Failures in a row after which the pause before the next attempt stops doubling, at 64 s.</summary>
+    private const int RetryBackOffCap = 6;
 
     private int currentConvertOperationCount;
 
@@ -35,7 +39,7 @@ public sealed partial class AssetModule
             await DeleteIfUnwanted(container);
             await LoadIfWanted(container);
             UnloadIfUnwanted(container);
-            await Next.Seconds(SecondsBetweenPasses, cancellation);
+            await Next.Seconds(PauseAfter(container), cancellation);
         }
     }
 
@@ -46,7 +50,7 @@ public sealed partial class AssetModule
 
         container.SetStatus(Status.Downloading);
         RaiseRequirements(container);
-        container.SetStatus(await container.Download() ? Status.PresentRaw : Status.Missing);
+        container.SetStatus(container.AfterAttempt(await container.Download(), Status.PresentRaw));
     }
 
     private async Task ConvertIfWanted(AssetContainer container)
@@ -60,7 +64,7 @@ public sealed partial class AssetModule
         currentConvertOperationCount++;
         try
         {
-            container.SetStatus(await container.Convert() ? Status.Present : Status.Missing);
+            container.SetStatus(container.AfterAttempt(await container.Convert(), Status.Present));
         }
         finally
         {
@@ -91,7 +95,7 @@ public sealed partial class AssetModule
         if (container.DesiredStatus <= Status.Loading)
             container.SetStatus(Status.Present);
         else
-            container.SetStatus(await container.Load() ? Status.Loaded : Status.Missing);
+            container.SetStatus(container.AfterAttempt(await container.Load(), Status.Loaded));
     }
 
     private static void UnloadIfUnwanted(AssetContainer container)
@@ -102,6 +106,16 @@ public sealed partial class AssetModule
         container.Unload();
         container.SetStatus(Status.Present);
     }
+
+    /// <summary>A second between passes, and twice as long after each failure in a row, so a lost download is not hammered.</summary>
+    private static float PauseAfter(AssetContainer container) =>
+        container.HasFailed
+            ? Util.GetExponentialBackoffDurationRandomless(
+                container.FailedAttempts,
+                RetryBackOffCap,
+                SecondsBetweenPasses
+            )
+            : SecondsBetweenPasses;
 
     private static bool WantsToRiseFrom(AssetContainer container, Status status) =>
         container.GetStatus() == status && container.DesiredStatus > status;

@@ -14,13 +14,17 @@ public abstract partial class GameEvent
     /// <summary>Ends an event whose time or conditions are over; makes one attempt to activate a waiting one.</summary>
     public void MaybeEndOrActivate()
     {
+        EndOrActivate();
+        if (prevState == BUSY && State != BUSY)
+            MaybeSendStateUpdateEvents();
+    }
+
+    private void EndOrActivate()
+    {
         if (ShouldEnd())
             SetToEndingFlow();
         else
             ProgressState(TRY_TO_ACTIVATE);
-
-        if (prevState == BUSY && State != BUSY)
-            MaybeSendStateUpdateEvents();
     }
 
     /// <param name="checkTimeManipulation">Refuse a weekly window that the player has already been through.</param>
@@ -91,7 +95,7 @@ public abstract partial class GameEvent
 
     private bool TryActivate()
     {
-        if (!CanBeActivatedFor(GetEventSchedule(0), checkTimeManipulation: true))
+        if (IsContentUnavailable || !CanBeActivatedFor(GetEventSchedule(0), checkTimeManipulation: true))
             return false;
 
         if (!ConfigDataCommon.IsServerControlled)

@@ -44,17 +44,24 @@ public abstract partial class GameEvent
         );
     }
 
-    /// <summary>Presents and pays out the rewards queued in a slot, out of a gift box if one is named.</summary>
+    /// <summary>
+    /// Presents and pays out the rewards queued in a slot, out of a gift box if one is named. Without the event's own
+    /// screen, as when its views failed to arrive, the game's standard one pays them, so that the round can end.
+    /// </summary>
     public virtual PopUp? ShowRewardScreen(int slot, string? chestName, bool openOnTop, bool playCollect)
     {
         if (string.IsNullOrEmpty(chestName))
         {
-            var screen = ShowScreen("Reward", openOnTop) as RewardPopUp;
+            var screen =
+                ShowScreen("Reward", openOnTop) as RewardPopUp
+                ?? PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop);
             screen?.Initialize(GetRewardId(0), slot, useDefaultBackground: false, playCollect, earnRewards: true);
             return screen;
         }
 
-        var giftBox = ShowScreen("RewardGiftBox", openOnTop) as RewardGiftBoxPopUp;
+        var giftBox =
+            ShowScreen("RewardGiftBox", openOnTop) as RewardGiftBoxPopUp
+            ?? PopUpManager.Instance.OpenPopUp<RewardGiftBoxPopUp>(openOnTop);
         giftBox?.Initialize(GetRewardId(0), chestName, slot);
         return giftBox;
     }

@@ -1,12 +1,20 @@
 using Quorvane.Player;
+using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events;
 
 public abstract partial class GameEvent
 {
-    /// <summary>The stored state, or <see cref="BUSY"/> until the event's assets are loaded.</summary>
-    public virtual GameEventState State => GetAssetContainer()?.IsLoaded() == true ? EventDataCommon.State : BUSY;
+    /// <summary>
+    /// The stored state, or <see cref="BUSY"/> while the event's views are on their way. An event whose views cannot
+    /// come is not kept waiting: it shows its stored state, and stays out of sight for want of views.
+    /// </summary>
+    public virtual GameEventState State => IsWaitingForContent && !readsStoredState ? BUSY : EventDataCommon.State;
+
+    /// <summary>Whether the event's container is unknown to the assets, or failed to arrive: it cannot start then.</summary>
+    public bool IsContentUnavailable =>
+        Modules.AssetModule is not null && GetAssetContainer() is not { HasFailed: false };
 
     public virtual bool IsVisible => StateIsBetween(SHOW_INTRO, WAIT_FOR_CLAIM);
     public virtual bool IsEventIconVisible => IsVisible;
@@ -18,6 +26,12 @@ public abstract partial class GameEvent
     public virtual bool IsInSubEvent => StateIsBetween(SCORABLE_SUB_MANUAL_JOIN, SCORABLE_SUB_COMPLETE_SUB_EVENT);
     public bool IsJoinable => State is WAIT_WIN_FOR_JOIN or SHOW_JOIN;
     public bool HasStatesContainSubEvent => FindEntry(ConfigDataCommon.States, SCORABLE_SUB_SCORABLE) is not null;
+
+    // Without an asset module, as in the tests, every event waits for views that nothing loads.
+    private bool IsWaitingForContent =>
+        GetAssetContainer() is { } container
+            ? !container.IsLoaded() && !container.HasFailed
+            : Modules.AssetModule is null;
 
     public bool StateIsBetween(GameEventState start, GameEventState end) => State >= start && State <= end;
 

@@ -18,6 +18,9 @@ public abstract partial class GameEvent : GameSystem
     private List<int>? requiredItemIDs;
     private bool requestedRequiredItems;
 
+    /// <summary>Set while the end and activation checks look past <see cref="GameEventState.BUSY"/>.</summary>
+    private bool readsStoredState;
+
     /// <summary>Names the event's records, screens and remote configuration.</summary>
     public abstract string EventName { get; }
 
@@ -165,9 +168,22 @@ public abstract partial class GameEvent : GameSystem
         if (Modules.Instance.IsPlayingLevel(false))
             return;
 
-        if (State == GameEventState.BUSY)
-            prevState = GameEventState.BUSY;
-        else
+        if (State != GameEventState.BUSY)
+        {
             MaybeEndOrActivate();
+            return;
+        }
+
+        // BUSY holds back only what the player sees: a round whose time is up still ends, and the next still starts.
+        prevState = GameEventState.BUSY;
+        readsStoredState = true;
+        try
+        {
+            EndOrActivate();
+        }
+        finally
+        {
+            readsStoredState = false;
+        }
     }
 }

@@ -98,11 +98,14 @@ public sealed class StepEndingTests : WholeGameTest
 
         public override PopUp? ShowScreen(string name, bool openOnTop = false, int customData = -1)
         {
-            if (!canOpenScreens || PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>() is not { } screen)
+            if (PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>() is not { } screen)
                 return null;
             screen.disableCleanUpNonCollectableRewards = true;
             return screen;
         }
+
+        public override PopUp? ShowRewardScreen(int slot, string? chestName, bool openOnTop, bool playCollect) =>
+            canOpenScreens ? base.ShowRewardScreen(slot, chestName, openOnTop, playCollect) : null;
 
         private sealed class Data : GameEventData
         {
