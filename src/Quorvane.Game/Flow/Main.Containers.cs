@@ -43,16 +43,19 @@ public sealed partial class Main
             EventAutoLoad => PlayerData.Level > EventAutoLoadLevel ? Status.Loaded : Status.Present,
             MiniGame => IsFinishedMiniGame(bundle) ? Status.Present : null,
 
-            // TODO(events): keep (null) the bundles that the saved requirements of these events name.
             DovuruDezoPoster
             or CollectionContent
             or VivoZezararuContent
             or DuvuZuvuvContent
             or CollectionBonusSetContent
             or SeasonPassContent
-            or PowerCardMechanic => Status.Missing,
+            or PowerCardMechanic => IsNamedBySavedRequirements(bundle.Name) ? null : Status.Missing,
             _ => Status.Loaded,
         };
+
+    /// <summary>Content that an event's saved requirements name is kept: released, it would leave the event waiting.</summary>
+    private static bool IsNamedBySavedRequirements(string bundleName) =>
+        Modules.GameEventModule?.GetAllGameEvents().Exists(gameEvent => gameEvent.RequiresContainer(bundleName)) == true;
 
     private static bool IsFinishedMiniGame(AssetContainer bundle) =>
         bundle.GetStatus() >= Status.Loading
