@@ -92,8 +92,9 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         CacheRecords.Save(record.FileName, record);
     }
 
-    protected override async Task<GetLeaderboardResponseC> GetLeaderboardRequest(string leaderboardId)
+    protected override async Task<GetLeaderboardResponseC> GetLeaderboardRequest(GetLeaderboardRequestC leaderboard)
     {
+        var leaderboardId = leaderboard.LeaderboardId;
         foreach (
             var suffix in HostSuffixSettings
                 .Select(key => Device.Settings.GetString(key))
@@ -103,7 +104,7 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
             if (await GetSnapshot(suffix, leaderboardId) is { IsSuccessful: true } snapshot)
                 return snapshot;
         }
-        return await base.GetLeaderboardRequest(leaderboardId);
+        return await base.GetLeaderboardRequest(leaderboard);
     }
 
     private static async Task<GetLeaderboardResponseC> GetSnapshot(string hostSuffix, string leaderboardId)
@@ -142,7 +143,7 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         if (
             leaderboardId.Length == 0
             || string.IsNullOrEmpty(OwnUserId)
-            || await GetLeaderboardRequest(leaderboardId) is not { IsSuccessful: true } answer
+            || await GetLeaderboardRequest(new(leaderboardId)) is not { IsSuccessful: true } answer
         )
             return false;
 

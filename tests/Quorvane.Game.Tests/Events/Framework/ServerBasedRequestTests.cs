@@ -177,7 +177,7 @@ public sealed class ServerBasedRequestTests : OnlineTest
                 "current" => Succeeds(GetCurrentEventRequest()),
                 "enroll" => Succeeds(EnrollRequest()),
                 "score" => Succeeds(SubmitScoreRequest(new(Round, "room-1", 5))),
-                "leaderboard" => Succeeds(GetLeaderboardRequest("room-1")),
+                "leaderboard" => Succeeds(GetLeaderboardRequest(new("room-1"))),
                 _ => GetEventSchedule(),
             };
 

@@ -64,6 +64,8 @@ public abstract partial class ServerBasedGameEvent
 
     public sealed record SubmitScoreRequestC(string EventId, string SubEventId, int Score);
 
+    public sealed record GetLeaderboardRequestC(string LeaderboardId);
+
     public sealed class GetLeaderboardResponseC : NetworkResponse
     {
         public IList<Boards.LeaderboardRowV2> Rows = [];

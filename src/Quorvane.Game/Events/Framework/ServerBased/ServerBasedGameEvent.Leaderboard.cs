@@ -78,7 +78,7 @@ public abstract partial class ServerBasedGameEvent
 
     protected virtual async Task<bool> GetLeaderboardFromBackend()
     {
-        if (await GetLeaderboardRequest(Data.LeaderboardIdCurrent) is not { IsSuccessful: true } answer)
+        if (await GetLeaderboardRequest(new(Data.LeaderboardIdCurrent)) is not { IsSuccessful: true } answer)
             return false;
         if (answer.Rows.Count == 0 && State >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
         {

@@ -105,9 +105,9 @@ public abstract partial class ServerBasedGameEvent
             : NetworkResponse.Missing<NetworkResponse>();
     }
 
-    protected virtual async Task<GetLeaderboardResponseC> GetLeaderboardRequest(string leaderboardId)
+    protected virtual async Task<GetLeaderboardResponseC> GetLeaderboardRequest(GetLeaderboardRequestC leaderboard)
     {
-        var request = new Boards.GetLeaderboardV2Request { LeaderboardId = leaderboardId };
+        var request = new Boards.GetLeaderboardV2Request { LeaderboardId = leaderboard.LeaderboardId };
         var answer = await Send(
             (message, token) => Modules.NetworkModule.LeaderboardService.GetLeaderboardV2(message, token),
             request
