@@ -1,6 +1,8 @@
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -20,6 +22,41 @@ internal static class ProfilePreviews
             SampleRival.Stats,
             immediate: true
         );
+
+    /// <summary>The player's own card, on its first tab.</summary>
+    [Preview]
+    private static void Open(ProfilePopUpV2 popUp) => popUp.OnOpen(ProfilePopUpV2.AvatarsTab);
+
+    [Preview]
+    private static void Open(ProfileBannerInfoPopUp popUp) =>
+        popUp.OnOpen(ProfileManager.BANNER_INVENTORY_TYPE_START + 2);
+
+    [Preview]
+    private static void Open(ProfileBadgeInfoPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize(
+            ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 2,
+            ProfileBadgeInfoPopUp.State.JUST_UNLOCKED,
+            null
+        );
+    }
+
+    [Preview]
+    private static void Open(ProfileNameInfoPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize(
+            new RewardEntry { Rewards = [new($"{ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 1}", "1")] }
+        );
+    }
+
+    [Preview]
+    private static void Open(ProfilePaintViewPopUp popUp) =>
+        popUp.Initialize(ProfileManager.PAINT_INVENTORY_TYPE_START + 1, null!);
+
+    [Preview]
+    private static void Open(ProfileSelectNamePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 
     /// <summary>The cards of an event's end screen are the screen's own to fill.</summary>
     [Preview]

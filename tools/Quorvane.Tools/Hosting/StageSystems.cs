@@ -36,6 +36,7 @@ internal static class StageSystems
         )
             host.Complete(Modules.Instance.MaybeCreateModule(module));
         host.Complete(ProfileManager.CreateInstance().Start());
+        host.Complete(BannerManager.CreateInstance().Start());
         host.Complete(RewardIconSystem.CreateInstance().Start());
         host.Complete(GiftBoxSystem.CreateInstance().Start());
         host.Complete(CoinAndGemRewardProjectilePool.CreateInstance().Start());

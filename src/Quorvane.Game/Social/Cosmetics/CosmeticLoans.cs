@@ -30,11 +30,18 @@ public sealed class CosmeticLoans
         return isFinal;
     }
 
-    public bool ShowName(int id, string playerName, Node holder, TextVariant variant = TextVariant.DEFAULT)
+    /// <param name="soundEnabled">Only the window that presents a newly won style plays the style's sound.</param>
+    public bool ShowName(
+        int id,
+        string playerName,
+        Node holder,
+        TextVariant variant = TextVariant.DEFAULT,
+        bool soundEnabled = false
+    )
     {
         ReturnName();
         var isFinal = ProfileManager.Instance.TryGetProfileNameItemWithId(id, out var name);
-        (Name = name).Initialize(playerName, holder, variant);
+        (Name = name).Initialize(playerName, holder, variant, soundEnabled);
         return isFinal;
     }
 

@@ -26,7 +26,7 @@ public sealed partial class CreateProfilePopUp : PopUp
     private bool isWaitingForRequest;
     private bool closeAllPopUpsAfterFail;
 
-    private int SelectedAvatarId => profileObjects[selectedAvatarIndex].AvatarId;
+    private int SelectedAvatarId => profileObjects[selectedAvatarIndex].ID;
 
     public override void OnOpen(int customOpenData)
     {

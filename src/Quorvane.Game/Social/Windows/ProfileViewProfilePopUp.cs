@@ -242,7 +242,8 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
     private static List<KVP> ToFields(IEnumerable<(string Key, string Value)> fields) =>
         BackendToClientList(fields.Select(field => new KVP(field.Key, field.Value)));
 
-    private static string RoleText(int role) =>
+    /// <summary>A team role as the card names it; no role, no text.</summary>
+    internal static string RoleText(int role) =>
         role switch
         {
             3 => Localization.Translate("profile.role.leader.code"),

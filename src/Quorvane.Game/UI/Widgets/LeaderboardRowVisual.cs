@@ -48,6 +48,8 @@ public sealed class LeaderboardRowVisual : Component
 
     public void SetSeasonPassBg(bool hasSeasonPass) => profileBackgroundSetter.Set(hasSeasonPass);
 
+    public void SetOwnSeasonPassBg() => profileBackgroundSetter.SetForPlayer();
+
     public void SetProfileBadgeItem(params IEnumerable<int> profileBadgeIds) => Badges.Set(profileBadgeIds);
 
     public void SetBannerItem(

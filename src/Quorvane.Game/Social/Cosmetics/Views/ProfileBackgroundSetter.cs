@@ -20,6 +20,9 @@ public sealed class ProfileBackgroundSetter(BgType bgType) : Component
         profileBg.Initialize(bgType, Node);
     }
 
+    /// <summary>The player's own background, by whether their pass runs now.</summary>
+    public void SetForPlayer() => Set(SeasonPassEventManager.HasSeasonPass);
+
     public void DespawnProfileBg()
     {
         if (profileBg is not null)

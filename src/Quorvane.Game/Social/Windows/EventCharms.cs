@@ -1,0 +1,15 @@
+namespace Quorvane.Social;
+
+/// <summary>What is left to do for a badge that an event's season awards: a task and how much of it.</summary>
+public readonly record struct RemainingProgress(int TaskType, int Amount);
+
+/// <summary>
+/// The badges that the charm event's season awards. The badge list shows those the player lacks as locked cells.
+/// </summary>
+internal static class EventCharms
+{
+    // TODO(events): the charm event's season, once it is built: its awards and their task texts. Until then there are none.
+    public static List<(int BadgeId, RemainingProgress Remaining)> GetAllAvailableCharmRewards() => [];
+
+    public static string? TaskDescriptionOf(RemainingProgress remaining) => null;
+}

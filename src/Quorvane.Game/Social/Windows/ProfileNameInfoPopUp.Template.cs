@@ -1,0 +1,33 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Social;
+
+public sealed partial class ProfileNameInfoPopUp
+{
+    private Node nameContainer = null!;
+    private ClipPlayer anim = null!;
+    private string openClip = "";
+    private string closeClip = "";
+
+    [Template(Containers.PopUps, nameof(ProfileNameInfoPopUp))]
+    private static ProfileNameInfoPopUp Build(Node root)
+    {
+        var popUp = root.Add<ProfileNameInfoPopUp>();
+        var frame = popUp.Window("profile.name_style.title.code", height: 7.4f, onClose: popUp.OnClickedCloseButton);
+        frame.SpringsOpen = false;
+        var window = frame.Body.Parent!;
+        var stage = frame.Body.Child("Stage", 0f, 0.9f);
+        stage.Rays(6f, Palette.Purple.Top);
+        stage.Sparkles(6f, 2f);
+        popUp.nameContainer = stage.Label("", TextSize.Title, 7.2f).ForPlayerText().Named("Name").Node;
+        frame.Body.Paragraph("profile.name_style.body.code", 7f, 1.2f).At(0f, -1.2f);
+        frame.Footer.Button("profile.banner.use.code", popUp.OnClickedUseButton).Named("Use");
+
+        popUp.anim = root.Clips();
+        popUp.openClip = popUp.anim.Add("Open", Motion.PopIn(window).With(Motion.Stamp(stage), at: 0.2f));
+        popUp.closeClip = popUp.anim.Add("Close", Motion.Pop(stage).Wait(0.6f).Then(Motion.PopOut(window)));
+        return popUp;
+    }
+}
