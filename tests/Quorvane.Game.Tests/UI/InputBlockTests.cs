@@ -44,6 +44,29 @@ public sealed class InputBlockTests : WholeGameTest
         Assert.False(IsBlocked);
     }
 
+    [Fact]
+    public void ARestartEndsTheRunningStepAndItsBlock()
+    {
+        var step = new Blocking();
+        step.Initialize(new("Blocking"));
+        Modules.ShowableModule.Showables.Insert(0, step);
+        RunSeconds(1.5f);
+        Assert.True(step.IsShowing && IsBlocked);
+
+        Complete(Modules.ShowableModule.Restart());
+
+        Assert.False(step.IsShowing || IsBlocked);
+    }
+
+    private sealed class Blocking : Showable
+    {
+        public override bool CanShow() => true;
+
+        public override void OnStart() => UIInputBlocker.Instance.Block();
+
+        public override void OnEnd() => UIInputBlocker.Instance.Unblock();
+    }
+
     private sealed class Waiting : Showable
     {
         public override bool CanShow() => false;

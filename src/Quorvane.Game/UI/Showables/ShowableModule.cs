@@ -36,6 +36,15 @@ public sealed class ShowableModule : GameModule
         return Task.FromResult(true);
     }
 
+    /// <summary>Ends the running step too, so that a restart leaves no block of its input behind.</summary>
+    public override void Shutdown()
+    {
+        running?.End();
+        FinishRunning();
+        SetInputBlocked(false);
+        base.Shutdown();
+    }
+
     public void UpdateShowables()
     {
         var blocksInput = !PopUpManager.Instance.IsAnyOpen && OfferTurn();
@@ -106,11 +115,15 @@ public sealed class ShowableModule : GameModule
     private void UpdateRunning()
     {
         running?.Update();
-        if (running is not { IsShowing: false })
-            return;
+        if (running is { IsShowing: false })
+            FinishRunning();
+    }
 
-        running.OnEnd();
+    private void FinishRunning()
+    {
+        var finished = running;
         running = null;
+        finished?.OnEnd();
     }
 
     private void SetInputBlocked(bool isBlocked)
@@ -122,7 +135,7 @@ public sealed class ShowableModule : GameModule
         if (isBlocked)
             UIInputBlocker.Instance.Block();
         else
-            UIInputBlocker.Instance.Unblock();
+            UIInputBlocker.Instance?.Unblock();
     }
 
     private void OnGameStateChanged(EventTypes.GAME_STATE_CHANGED change)
