@@ -78,7 +78,7 @@ public sealed partial class Main
 
     private void Events_OnGameLoaded()
     {
-        // TODO(events): the arena's share of master mode: its visuals on both HUDs, its icon, starting and ending it.
+        // TODO(arena): the arena's share of master mode: its visuals on both HUDs, its icon, starting and ending it.
         if (PlayerData.IsMaster)
             LevelManager.SetMasterCollection();
         GameEventConfigs = Modules
@@ -106,7 +106,7 @@ public sealed partial class Main
             DropInterruptedMatch();
         PlayerData.EarnSilentRewardsFromQueue();
 
-        // TODO(events): a first session may open with the mini-game instead.
+        // TODO(minigames): a first session may open with the mini-game instead.
         if (pendingContinueOnEnterMatch || IsFirstSession || PlayerData.ShouldDirectPlay)
             EnterMatch(isReplay: false, isDebug: false, canShowLoading: false).Forget();
         else

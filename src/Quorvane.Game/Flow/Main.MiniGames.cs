@@ -1,6 +1,6 @@
 namespace Quorvane.Flow;
 
-// TODO(events): leaving and restarting a mini-game's level.
+// TODO(minigames): leaving and restarting a mini-game's level.
 public sealed partial class Main
 {
     public void LoseMiniGameLevel() { }

@@ -18,7 +18,7 @@ public sealed partial class Main
     {
         var keys = rewardEntry.Rewards.ConvertAll(reward => reward.Reward);
         var pack = keys.Where(key => PackIdOf(key) is not null).MinBy(PackIdOf);
-        // TODO(events): order the toolboxes by VivoZezararuEventManager.ToolboxOrder.
+        // TODO(vivozezararu): order the toolboxes by VivoZezararuEventManager.ToolboxOrder.
         var toolbox = keys.Where(ProfileManager.IsToolboxReward).Min(StringComparer.Ordinal);
 
         var packIndex = LastIndexOf(pack);

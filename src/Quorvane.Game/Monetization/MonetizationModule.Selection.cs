@@ -95,7 +95,7 @@ public sealed partial class MonetizationModule
 
     private bool SuitsPlacement(MonetizationEntry entry, string placementId) =>
         !IsReplacedByStarterPack(entry.MonetizationItem)
-        && !IsEntryNotValidForAllPlacements(entry)
+        && !IsEntryNotValidForAllPlacements(entry, placementId)
         && IsOfferEventOpen(placementId, entry)
         && SuitsScreen(entry, placementId)
         && TryRenewRescuePack(entry.MonetizationItem)
@@ -107,9 +107,17 @@ public sealed partial class MonetizationModule
             .Values.SelectMany(waterfall => waterfall.Entries)
             .Any(entry => entry.MonetizationItem.IdContains(StarterPack));
 
-    // TODO(events): the piggy bank, the team duel's bonus and the Duvu Zuvuv pass are valid when their events say so.
-    private static bool IsEntryNotValidForAllPlacements(MonetizationEntry entry) =>
-        new[] { PiggyBank, TeamBonus, DuvuZuvuvPass }.Any(entry.MonetizationItem.IdContains);
+    /// <summary>The piggy bank, the team duel's bonus and the Duvu Zuvuv pass show only where their events allow.</summary>
+    internal static bool IsEntryNotValidForAllPlacements(MonetizationEntry entry, string placementId) =>
+        new[] { PiggyBank, TeamBonus, DuvuZuvuvPass }.Any(entry.MonetizationItem.IdContains)
+        && !IsAllowedByItsEvent(entry, placementId);
+
+    /// <summary>Whether a running event claims the entry and lets it show; no event that is not running does.</summary>
+    private static bool IsAllowedByItsEvent(MonetizationEntry entry, string placementId) =>
+        Modules
+            .GameEventModule?.GetContributors<IEventOfferValidity>()
+            .Any(gameEvent => gameEvent.IsOfferValid(entry, placementId) == true)
+        ?? false;
 
     /// <summary>Away from its own placement, an event's offer shows only while the event offers that very one, unbought.</summary>
     private static bool IsOfferEventOpen(string placementId, MonetizationEntry entry) =>
@@ -135,8 +143,8 @@ public sealed partial class MonetizationModule
                 LifeRefillPrice * Main.EconomyMultiplier
             ),
 
-            // TODO(events): an advert may pay for the running level-win cup's unused multiplier offer.
-            (Placements.PLACEMENT_LWC_MULTIPLIER, true) => false,
+            // An advert may pay for the running cup's unused multiplier offer only where the cup says so.
+            (Placements.PLACEMENT_LWC_MULTIPLIER, true) => IsAllowedByItsEvent(entry, placementId),
             _ => true,
         };
 

@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Gameplay;
 using Quorvane.Ombrix;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Services;
+using Quorvane.Tests.Events;
 
 namespace Quorvane.Tests.Services;
 
@@ -36,6 +38,31 @@ public sealed class LevelEventTests : GameTest
             (Value("level_start_p2", "start_move_count"), Value("level_start_p2", "life_timed"))
         );
         Assert.All(EventJournal.Read(), entry => Assert.NotNull(entry["parameters"]!["try_progress"]));
+    }
+
+    [Fact]
+    public void TheStreakScoresAreTheRunningEventsOwnInTheirFixedPlaces()
+    {
+        var events = StartModule<GameEventModule>();
+        player.ServerData.GameEventData.SkyDrop.LocalProgress = 3;
+        events.Add(new ContributingEvent());
+
+        DataEventHelper.SendLevelStartDataEvents();
+
+        var start = EventJournal.Read().Single(entry => Name(entry) == "level_start_p2");
+        var names = start["parameters"]!.AsObject().Select(parameter => parameter.Key).ToList();
+        Assert.Equal(
+            ("3", "9", "0"),
+            (
+                Value("level_start_p2", "sky_drop_score"),
+                Value("level_start_p2", "super_snitch_score"),
+                Value("level_start_p2", "super_thunder_score")
+            )
+        );
+        Assert.Equal(
+            ["remaining_lives", "sky_drop_score", "super_snitch_score", "super_thunder_score", "config_info"],
+            names.SkipWhile(name => name != "remaining_lives").Take(5)
+        );
     }
 
     [Theory]

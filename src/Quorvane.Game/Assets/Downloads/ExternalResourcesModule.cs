@@ -70,7 +70,7 @@ public sealed partial class ExternalResourcesModule : GameModule
 
     public static void MaybeUpdateDesiredEntryStatus(ExternalResourceEntry entry)
     {
-        // TODO(events): the power-cards event decides for Event_PowerCardsContent once it has videos to ask for.
+        // TODO(powercards): the power-cards event decides for Event_PowerCardsContent once it has videos to ask for.
         if (entry.ContentType == ExternalResourceContentType.LevelPatch)
             LevelDownloader.Instance?.MaybeUpdateDesiredExternalResourceStatus(entry);
     }

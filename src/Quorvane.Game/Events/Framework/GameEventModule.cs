@@ -99,6 +99,13 @@ public sealed class GameEventModule : GameModule
 
     public List<GameEvent> GetAllGameEvents() => [.. Events];
 
+    /// <summary>
+    /// The registered events that contribute a part of a central feature (<see cref="IEventRemoteValues"/>, ...), in
+    /// registration order, so that the central code names none of them.
+    /// </summary>
+    public IEnumerable<T> GetContributors<T>()
+        where T : class => Events.OfType<T>();
+
     public List<GameEvent> GetVisibleEvents() => Where(gameEvent => gameEvent.IsVisible);
 
     public List<GameEvent> GetActiveGameEvents() => GetVisibleEvents();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Messaging;
@@ -9,9 +10,12 @@ namespace Quorvane.Events.SkyDrop;
 /// <summary>After enough wins, every level starts with power-ups falling onto the board, until one is lost.</summary>
 [GameEvent(GameEventType.SKY_DROP)]
 public sealed class SkyDropEventManager()
-    : GameEvent<SkyDropEventData, SkyDropConfigData>("SkyDrop", GameEventType.SKY_DROP)
+    : GameEvent<SkyDropEventData, SkyDropConfigData>("SkyDrop", GameEventType.SKY_DROP),
+        IEventLevelAnalytics
 {
     public const int DefaultScoreThreshold = 5;
+
+    private const string ScoreParameter = "sky_drop_score";
 
     private const string StyledName =
         "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Purple\"> "
@@ -36,6 +40,9 @@ public sealed class SkyDropEventManager()
 
     private static PlayerData Player => PlayerData.Instance;
     private static bool IsPastIconThreshold => Player.Level >= PreLevelIconThreshold;
+
+    public string? LevelParameter(string parameterName) =>
+        parameterName == ScoreParameter ? LocalProgress.ToString(CultureInfo.InvariantCulture) : null;
 
     public override Task Start()
     {

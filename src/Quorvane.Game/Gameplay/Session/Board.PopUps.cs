@@ -10,7 +10,7 @@ public sealed partial class Board
     internal static Vector2 GetGoalIconPosition(int objectiveIndex) =>
         Hud?.GetGoalIconPosition(objectiveIndex).XY() ?? default;
 
-    // TODO(events): over a mini-game's scene it is put at its own depth, now and again when it closes.
+    // TODO(minigames): over a mini-game's scene it is put at its own depth, now and again when it closes.
     private static void OpenLevelSuccessPopUp(bool isOverMiniGameScene) =>
         PopUpManager.Instance?.OpenPopUp<LevelSuccessPopUp>();
 

@@ -1,3 +1,4 @@
+using Quorvane.Events;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 
@@ -11,13 +12,16 @@ internal sealed class PrevSessionPurchaseHandler : IMonetizationPurchaseHandler
         if (processingRecord.IsSilent)
             Modules.Instance.MonetizationInventoryClaimVoid(MonetizationModule.GetRewardId(processingRecord));
 
-        // TODO(events): Big Mine, Bingo Disco, the paid safes, the team duel's bonus and the piggy bank hear of it too.
         var instanceId = processingRecord.MonetizationIdentifier.MonetizationItemInstanceId;
         foreach (var offerEvent in MonetizationModule.OfferEvents)
         {
             if (offerEvent.MonetizationEntry?.MonetizationItem.MonetizationItemInstanceId == instanceId)
                 offerEvent.OnIAPPurchaseSucceeded(processingRecord);
         }
+
+        // Big Mine, Bingo Disco, the paid safes, the team duel's bonus and the piggy bank take theirs this way.
+        foreach (var gameEvent in Modules.GameEventModule?.GetContributors<IEventPrevSessionPurchases>() ?? [])
+            gameEvent.OnPrevSessionPurchaseSucceeded(processingRecord);
         return Task.CompletedTask;
     }
 

@@ -59,7 +59,7 @@ public sealed partial class ShopPopUp
         data.TEMP_PlayerPayerIndex = Math.Max(data.TEMP_PlayerPayerIndex, position);
     }
 
-    // TODO(events): outside the sources with passes, the piggy bank shows only when it holds the missing coins.
+    // TODO(zezuzuv): outside the sources with passes, the piggy bank shows only when it holds the missing coins.
     private bool PassesCoinFilter(MonetizationEntry entry)
     {
         if (!MonetizationModule.IsEventOffer(entry))

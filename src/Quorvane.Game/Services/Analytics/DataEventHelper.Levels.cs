@@ -1,9 +1,11 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 
 namespace Quorvane.Services;
 
@@ -128,18 +130,30 @@ public static partial class DataEventHelper
             ]
         );
 
-    // TODO(events): SuperSnitchScore and SuperThunderScore, from their saved records.
+    // TODO(supersnitch): answer "super_snitch_score" from the saved record, as an IEventLevelAnalytics.
+    // TODO(superthunder): answer "super_thunder_score" likewise.
     private static EventParameter[] StreakScores() =>
-        [
-            new("sky_drop_score", Save.GameEventData.SkyDrop.LocalProgress),
-            new("super_snitch_score", 0),
-            new("super_thunder_score", 0),
-        ];
+        [ByEvent("sky_drop_score", "0"), ByEvent("super_snitch_score", "0"), ByEvent("super_thunder_score", "0")];
 
-    // TODO(events): the ids of the selected cards in index order while the event is scorable and running, and the
+    /// <summary>The value that the event owning the parameter gives, or the fallback while none does.</summary>
+    private static EventParameter ByEvent(string name, string fallback) =>
+        new(
+            name,
+            Modules
+                .GameEventModule?.GetContributors<IEventLevelAnalytics>()
+                .Select(gameEvent => gameEvent.LevelParameter(name))
+                .FirstOrDefault(value => value is not null)
+                ?? fallback
+        );
+
+    // TODO(powercards): the ids of the selected cards in index order while the event is scorable and running, and the
     // record's SavedCardSelections (both joined with ",") and PreLevelBannerStreak.
     private static EventParameter[] PowerCardChoices() =>
-        [new("power_cards_selected", ""), new("power_cards_saved", ""), new("power_cards_score_unclamped", 0)];
+        [
+            ByEvent("power_cards_selected", ""),
+            ByEvent("power_cards_saved", ""),
+            ByEvent("power_cards_score_unclamped", "0"),
+        ];
 
     private static IEnumerable<EventParameter> BoosterInventory() =>
         Numbered("ib", "inventory", Save.InGameBoosters.Select(booster => booster.Count))

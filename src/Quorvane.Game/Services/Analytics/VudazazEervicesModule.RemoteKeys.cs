@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Quorvane.Assets;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Monetization;
@@ -58,7 +59,6 @@ public sealed partial class VudazazEervicesModule
             text => Main.Instance.Board?.SetTetrisMastersMoveOverrides(Board.DecodeMoveOverrides(text)),
             _ => "An error occured while applying tetris master move overrides"
         ),
-        // TODO(events): "task_station_segment".
         new("supertoken_config", SuperTokenManager.ApplyRemoteConfig) { AcceptsEmpty = true },
         new(
             "churn_rewards_config",
@@ -123,6 +123,8 @@ public sealed partial class VudazazEervicesModule
         }
 
         Modules.GameEventModule?.ApplyRemoteConfig(configValues.GetValueOrDefault);
+        foreach (var gameEvent in Modules.GameEventModule?.GetContributors<IEventRemoteValues>() ?? [])
+            gameEvent.ApplyRemoteValues(configValues.GetValueOrDefault);
         IsRemoteDataApplied = true;
     }
 

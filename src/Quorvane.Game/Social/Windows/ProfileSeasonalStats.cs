@@ -92,7 +92,7 @@ public sealed class ProfileSeasonalStats : Component
 
     public void Initialize(List<ProfileModule.KVP> statFields, bool isPlayer)
     {
-        // TODO(events): the card collection's header sprite, once that event has a container holding it.
+        // TODO(collection): the card collection's header sprite, once that event has a container holding it.
         collectionHeader.Sprite = null;
         Poses.Set(anim, resetClip, 1, 2);
         var seasonEnd = isPlayer
@@ -175,7 +175,7 @@ public sealed class ProfileSeasonalStats : Component
         (int, string?) found = (0, null);
         foreach (var popUp in PopUpManager.Instance.ActivePopUps)
         {
-            // TODO(events): the cups' window gives its own event type, and the pre-level window its event banner's.
+            // TODO(cups): the cups' window gives its own event type, and the pre-level window its event banner's.
             if (
                 EventWindows.FirstOrDefault(window => IsOfClass(popUp, window.ClassName)) is
                 { ClassName: not null } match

@@ -62,7 +62,7 @@ public sealed partial class NavigationPanel : Component
             _ => true,
         };
 
-    // TODO(events): the leaderboard tab's UILeaderboardTabBadge, reached as HomeHUD.LeaderboardTabBadge.
+    // TODO(weeklytournament): the leaderboard tab's UILeaderboardTabBadge, reached as HomeHUD.LeaderboardTabBadge.
     /// <summary>The node to hang a tab's badge on.</summary>
     public Node GetButton(int index) => buttons[index];
 

@@ -122,7 +122,7 @@ public sealed partial class MainPlayButton
 
     private bool UpdateMuseumBreak(HeistType heistType, GameEventType cause)
     {
-        // TODO(events): ask the Museum Break's IsHudIconVisible.
+        // TODO(museumbreak): ask the Museum Break's IsHudIconVisible.
         var museum = FindEvent(GameEventType.MUSEUM_BREAK);
         var isVisible = museum is { IsVisible: true };
         MuseumBreakRewardVisuals = Dress(

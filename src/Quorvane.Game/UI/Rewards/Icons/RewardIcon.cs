@@ -63,7 +63,7 @@ public class RewardIcon : PoolableComponent
 
     protected void ReturnToPool() => RewardIconSystem.Instance?.DespawnRewardIcon(this);
 
-    // TODO(events): after the avatar, ask DovuruDezoEventManager.TryGetBannerIDFromReward.
+    // TODO(dovurudezo): after the avatar, ask DovuruDezoEventManager.TryGetBannerIDFromReward.
     private static int InventoryTypeOf(string reward) =>
         ProfileManager.TryGetAvatarInventoryId(reward, out var id)
         || ProfileManager.TryGetCardPackInventoryId(reward, out id)

@@ -21,7 +21,9 @@ public abstract class SequenceShowable : Showable
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpen);
     }
 
-    // TODO(events): also CollectionPackOpenPopUp and VivoZezararuToolboxOpenPopUp; and TeamDuelIntroPopUp for the level's reward.
+    // TODO(collection): also CollectionPackOpenPopUp.
+    // TODO(vivozezararu): also VivoZezararuToolboxOpenPopUp.
+    // TODO(teamduel): also TeamDuelIntroPopUp, for the level's reward.
     protected virtual bool PlaysOnBehind(PopUp popUp) => popUp is RewardPopUp;
 
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
