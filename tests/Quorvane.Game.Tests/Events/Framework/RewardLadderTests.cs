@@ -89,6 +89,19 @@ public sealed class RewardLadderTests
         Assert.Equal((3, "GiftBox_Small", "coin"), (stage.ID, stage.ChestName, stage.Rewards[0].Reward));
     }
 
+    [Fact]
+    public void ThePayloadsAlternativesAreReadWithTheirStages()
+    {
+        var ladder = Json.Read<VersionBasedRewardLadderConfig>(
+            """
+            {"Stages":[{"ID":1}],
+             "VersionBasedStages":[{"MinVersion":10,"Stages":[{"ID":2}]},{"MinVersion":20,"Stages":[{"ID":3},{"ID":4}]}]}
+            """
+        );
+
+        Assert.Equal([3, 4], ladder.GetRewardConfigsByAppVersion(25).Select(stage => stage.ID));
+    }
+
     private static VersionBasedRewardLadderConfig.RewardLadder Alternative(int minVersion) =>
         new() { MinVersion = minVersion, Stages = Ladder(minVersion) };
 

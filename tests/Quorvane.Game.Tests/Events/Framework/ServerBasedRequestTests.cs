@@ -30,6 +30,7 @@ public sealed class ServerBasedRequestTests : OnlineTest
         NoError,
         EmptyError,
         OtherError,
+        UnreadablePayload,
     }
 
     public static TheoryData<string, Reply, bool> Replies =>
@@ -38,8 +39,10 @@ public sealed class ServerBasedRequestTests : OnlineTest
             { "current", Reply.NoError, true },
             { "current", Reply.EmptyError, true },
             { "current", Reply.OtherError, false },
+            { "current", Reply.UnreadablePayload, false },
             { "enroll", Reply.NoError, true },
             { "enroll", Reply.OtherError, false },
+            { "enroll", Reply.UnreadablePayload, false },
             { "score", Reply.EmptyError, true },
             { "score", Reply.OtherError, false },
             { "leaderboard", Reply.EmptyError, true },
@@ -99,10 +102,15 @@ public sealed class ServerBasedRequestTests : OnlineTest
     private static Wire.Error? ErrorOf(Reply reply) =>
         reply switch
         {
-            Reply.NoError => null,
+            Reply.NoError or Reply.UnreadablePayload => null,
             Reply.EmptyError => new() { Type = Wire.ErrorType.Empty },
             _ => new() { Type = Wire.ErrorType.Other },
         };
+
+    private static string PayloadOf(Reply reply) =>
+        reply == Reply.UnreadablePayload
+            ? "{ the end of the round"
+            : $$"""{"game_event_end_date":{{StartTime.AddDays(2).ToUnixTimeMilliseconds()}}}""";
 
     private static Wire.GetCurrentSubEventResponse CurrentRound(Reply reply) =>
         new()
@@ -110,7 +118,7 @@ public sealed class ServerBasedRequestTests : OnlineTest
             EventId = Round,
             SubEventId = "room-1",
             LeaderboardId = "room-1",
-            CustomPayload = $$"""{"game_event_end_date":{{StartTime.AddDays(2).ToUnixTimeMilliseconds()}}}""",
+            CustomPayload = PayloadOf(reply),
             Error = ErrorOf(reply),
         };
 
@@ -127,6 +135,7 @@ public sealed class ServerBasedRequestTests : OnlineTest
                     {
                         EventId = Round,
                         SubEventId = "room-1",
+                        CustomPayload = PayloadOf(reply),
                         Error = ErrorOf(reply),
                     }
                 );

@@ -34,6 +34,18 @@ public abstract partial class ServerBasedGameEvent
         : Json.TryRead<T>(customPayload, out var payload) ? payload
         : null;
 
+    /// <summary>Applies an answer's custom payload, if it has one; a payload that is no JSON fails the answer instead.</summary>
+    protected static void ReadCustomPayload<T>(string customPayload, NetworkResponse response, Action<T> apply)
+        where T : class, new()
+    {
+        if (customPayload.Length == 0)
+            return;
+        if (GetCustomPayloadFrom<T>(customPayload) is { } payload)
+            apply(payload);
+        else
+            response.ErrorTypeRaw = UnreadablePayload;
+    }
+
     protected virtual async Task<GetCurrentEventResponseC> GetCurrentEventRequest()
     {
         var request = new Wire.GetCurrentSubEventRequest { ClientId = ClientID, CustomInput = Json.Write(CustomInput) };
@@ -54,15 +66,12 @@ public abstract partial class ServerBasedGameEvent
     protected virtual void OnAfterGetCurrentSubEventResponse(
         Wire.GetCurrentSubEventResponse responseBackend,
         GetCurrentEventResponseC responseClient
-    )
-    {
-        if (responseBackend.CustomPayload.Length == 0)
-            return;
-        if (GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(responseBackend.CustomPayload) is { } payload)
-            responseClient.EventEndDate = payload.game_event_end_date;
-        else
-            responseClient.ErrorTypeRaw = UnreadablePayload;
-    }
+    ) =>
+        ReadCustomPayload<GetCurrentEventResponseCustomPayload>(
+            responseBackend.CustomPayload,
+            responseClient,
+            payload => responseClient.EventEndDate = payload.game_event_end_date
+        );
 
     protected virtual async Task<EnrollResponseC> EnrollRequest()
     {
@@ -81,15 +90,12 @@ public abstract partial class ServerBasedGameEvent
     }
 
     /// <inheritdoc cref="OnAfterGetCurrentSubEventResponse"/>
-    protected virtual void OnAfterEnrollResponse(Wire.EnrollResponse responseBackend, EnrollResponseC responseClient)
-    {
-        if (responseBackend.CustomPayload.Length == 0)
-            return;
-        if (GetCustomPayloadFrom<EnrollResponseCustomPayload>(responseBackend.CustomPayload) is { } payload)
-            responseClient.EventEndDate = payload.game_event_end_date;
-        else
-            responseClient.ErrorTypeRaw = UnreadablePayload;
-    }
+    protected virtual void OnAfterEnrollResponse(Wire.EnrollResponse responseBackend, EnrollResponseC responseClient) =>
+        ReadCustomPayload<EnrollResponseCustomPayload>(
+            responseBackend.CustomPayload,
+            responseClient,
+            payload => responseClient.EventEndDate = payload.game_event_end_date
+        );
 
     protected virtual async Task<NetworkResponse> SubmitScoreRequest(SubmitScoreRequestC score)
     {
