@@ -41,6 +41,24 @@ public struct Glyph
     /// <summary>The y of the top of a capital letter in this glyph's place.</summary>
     public float CapLine => Baseline + Em * FontFace.CapHeight;
 
+    /// <summary>The top of this glyph's line, as its size sets it.</summary>
+    public float LineAscender => Baseline + Em * FontFace.Ascent;
+
+    /// <summary>The bottom of this glyph's line, as its size sets it.</summary>
+    public float LineDescender => Baseline - Em * FontFace.Descent;
+
+    /// <summary>From the pen to the left of the ink, as laid out; edits of the corners leave it alone.</summary>
+    public float BearingX { get; internal set; }
+
+    /// <summary>From the baseline up to the top of the ink, as laid out.</summary>
+    public float BearingY { get; internal set; }
+
+    /// <summary>The width of the ink, as laid out.</summary>
+    public float Width { get; internal set; }
+
+    /// <summary>The height of the ink, as laid out.</summary>
+    public float Height { get; internal set; }
+
     public Vector2 Center => (BottomLeft + TopLeft + TopRight + BottomRight) / 4f;
 
     internal TextToken Token { get; set; }

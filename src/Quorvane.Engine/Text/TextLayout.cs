@@ -157,6 +157,10 @@ internal sealed class TextLayout
                 Baseline = pen.Y,
                 Advance = advance,
                 Em = size,
+                BearingX = min.X - pen.X,
+                BearingY = max.Y - pen.Y,
+                Width = max.X - min.X,
+                Height = max.Y - min.Y,
             }
         );
         return advance;

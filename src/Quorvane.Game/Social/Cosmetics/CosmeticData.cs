@@ -35,9 +35,12 @@ public sealed record ProfileVisualData(int ID, string Key, string Picture, Tone 
     public string Description => Localization.Translate(DescriptionKey);
 }
 
-/// <summary>A way of lettering a player's name.</summary>
+/// <summary>A way of lettering a player's name; an animated one builds its effects with <see cref="Skin"/>.</summary>
 public sealed record ProfileNameVisualData(int ID, string ViewAssetName, Tone Tone)
-    : CosmeticData(ID, ViewAssetName, Tone);
+    : CosmeticData(ID, ViewAssetName, Tone)
+{
+    public Action<Node, TextRenderer>? Skin { get; init; }
+}
 
 /// <summary>A badge, which players know as a charm. Its deluxe form is a record of its own.</summary>
 public sealed record ProfileBadgeVisualData(int ID, string Key, string? Picture, Tone Tone)

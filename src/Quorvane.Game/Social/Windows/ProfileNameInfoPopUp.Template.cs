@@ -15,14 +15,14 @@ public sealed partial class ProfileNameInfoPopUp
     private static ProfileNameInfoPopUp Build(Node root)
     {
         var popUp = root.Add<ProfileNameInfoPopUp>();
-        var frame = popUp.Window("profile.name_style.title.code", height: 7.4f, onClose: popUp.OnClickedCloseButton);
+        var frame = popUp.Window("profile.name_style.title.code", height: 8.2f, onClose: popUp.OnClickedCloseButton);
         frame.SpringsOpen = false;
         var window = frame.Body.Parent!;
-        var stage = frame.Body.Child("Stage", 0f, 0.9f);
+        var stage = frame.Body.Child("Stage", 0f, 1.3f);
         stage.Rays(6f, Palette.Purple.Top);
         stage.Sparkles(6f, 2f);
         popUp.nameContainer = stage.Label("", TextSize.Title, 7.2f).ForPlayerText().Named("Name").Node;
-        frame.Body.Paragraph("profile.name_style.body.code", 7f, 1.2f).At(0f, -1.2f);
+        frame.Body.Paragraph("profile.name_style.body.code", 7f, 1.2f).At(0f, -0.9f);
         frame.Footer.Button("profile.banner.use.code", popUp.OnClickedUseButton).Named("Use");
 
         popUp.anim = root.Clips();

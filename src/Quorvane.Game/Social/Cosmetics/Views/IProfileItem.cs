@@ -7,11 +7,22 @@ public interface IProfileItem
     void SimulateByOpenTime(float openTime);
 }
 
-// TODO(social): the animated name styles, whose effects implement this.
 /// <summary>An effect under a styled name.</summary>
 public interface IProfileNameParticleUtil : IProfileItem
 {
+    /// <summary>Every style is drawn for a name of this size; effects scale by the ratio to it.</summary>
+    const float ReferenceFontSize = 3.8f;
+
     void StartPlayingParticles(bool soundEnabled);
 
     void OnDespawn();
+
+    /// <summary>Scales an emitter with the name's size when that changed; a stored size of 0 always scales.</summary>
+    static void TryUpdateParticleSize(float fontSize, ref float lastFontSize, Engine.Node emitter)
+    {
+        if (MathF.Abs(fontSize - lastFontSize) <= 0.01f)
+            return;
+        emitter.LocalScale = new System.Numerics.Vector3(fontSize / ReferenceFontSize);
+        lastFontSize = fontSize;
+    }
 }

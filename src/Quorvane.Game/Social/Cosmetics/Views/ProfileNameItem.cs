@@ -110,6 +110,7 @@ public sealed class ProfileNameItem : Item, IProfileItem
                     },
                 ];
         name.SetTextVariant(0);
+        data.Skin?.Invoke(root, name.nameText);
     }
 
     private static TextStyle PlainStyle(TextVariant variant) =>
