@@ -55,8 +55,9 @@ public sealed partial class Main
 
     /// <summary>Content that an event's saved requirements name is kept: released, it would leave the event waiting.</summary>
     private static bool IsNamedBySavedRequirements(string bundleName) =>
-        Modules.GameEventModule?.GetAllGameEvents().Exists(gameEvent => gameEvent.RequiresContainer(bundleName))
-        == true;
+        Modules
+            .GameEventModule?.GetContributors<IEventKeptContainers>()
+            .Any(gameEvent => gameEvent.RequiresContainer(bundleName)) == true;
 
     private static bool IsFinishedMiniGame(AssetContainer bundle) =>
         bundle.GetStatus() >= Status.Loading

@@ -72,6 +72,24 @@ public sealed class AssetModuleTests : GameTest
     }
 
     [Fact]
+    public void AFailingBundleIsFetchedAgainEverMoreSlowlyAndCountsAsFailedUntilItArrives()
+    {
+        var container = Remote("Art");
+        container.AutoLoad = true;
+        var module = Start(container);
+        Serve(module, "art-v1.bundle", [1, 2, 3]);
+
+        // Pauses of 2, 4, 8 and 16 s after the failures: one attempt a second would have made thirty.
+        RunSeconds(30);
+        Assert.True(container.HasFailed);
+        Assert.InRange(Web.Requests.Count(request => request.RequestUri!.AbsolutePath.EndsWith("art-v1.bundle")), 3, 6);
+
+        Serve(module, "art-v1.bundle", Bundle);
+        RunUntil(container.IsLoaded, maxSeconds: 40);
+        Assert.False(container.HasFailed);
+    }
+
+    [Fact]
     public void ShippedContainersComeBackUntouchedAfterBeingReleased()
     {
         var shippedFile = System.IO.Path.Combine(DataFolder, "shipped-v1.bundle");

@@ -123,7 +123,7 @@ public sealed partial class AssetContainer
 
     public void SetDesiredStatusToMissing() => SetDesiredStatus(Status.Missing);
 
-    /// <summary>Downloads, unpacks and loads that failed in a row; the next success clears them.</summary>
+    /// <summary>Downloads, unpacks and loads that failed in a row; reaching the wanted status clears them.</summary>
     public int FailedAttempts { get; private set; }
 
     /// <summary>The last attempt to bring it nearer to what is wanted failed: what needs it cannot count on it now.</summary>
@@ -134,7 +134,10 @@ public sealed partial class AssetContainer
     /// <summary>Records how a step towards the wanted status went, and answers the status it leaves.</summary>
     internal Status AfterAttempt(bool succeeded, Status reached)
     {
-        FailedAttempts = succeeded ? 0 : FailedAttempts + 1;
+        if (!succeeded)
+            FailedAttempts++;
+        else if (reached >= DesiredStatus)
+            FailedAttempts = 0;
         return succeeded ? reached : Status.Missing;
     }
 

@@ -29,12 +29,6 @@ public abstract partial class GameEvent
 
     private bool IsRunning => IsVisible && !IsEventTimeEnded;
 
-    /// <summary>
-    /// Whether the requirements that the event saved for its round name this content container, such as the season's
-    /// cards, which must then stay on the disk.
-    /// </summary>
-    public virtual bool RequiresContainer(string containerName) => false;
-
     public virtual AssetContainer? GetAssetContainer() =>
         assetContainer ??= Modules.AssetModule?.GetContainer(AssetBundleName);
 
