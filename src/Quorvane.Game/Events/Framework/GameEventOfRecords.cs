@@ -1,11 +1,10 @@
-using Quorvane.Player;
-
 namespace Quorvane.Events;
 
 /// <summary>
 /// An event whose records are the fields named after it in the save's holders: its record in the synchronised data
 /// and in the data that stays on this device, both a <typeparamref name="TData"/>, and its configuration, a
-/// <typeparamref name="TConfig"/>. It answers its name, its type and the three records, which every event needs.
+/// <typeparamref name="TConfig"/>. It answers its name, its type and the three records, which every event needs. An
+/// event that the backend runs has the same in <see cref="VudazazEerverBasedGameEvent{TData, TConfig}"/>.
 /// </summary>
 public abstract class GameEvent<TData, TConfig>(string name, GameEventType type) : GameEvent
     where TData : GameEventData
@@ -18,7 +17,7 @@ public abstract class GameEvent<TData, TConfig>(string name, GameEventType type)
     public override GameEventData CacheEventDataCommon => CacheEventData;
     public override GameEventConfigData ConfigDataCommon => ConfigData;
 
-    public TData EventData => PlayerData.Instance.ServerData.GameEventData.Read<TData>(name);
-    public TData CacheEventData => PlayerData.Instance.CacheData.GameEventData.Read<TData>(name);
-    public TConfig ConfigData => PlayerData.Instance.CacheData.GameEventConfigData.Read<TConfig>(name);
+    public TData EventData => EventRecords.Synchronised<TData>(name);
+    public TData CacheEventData => EventRecords.OnDevice<TData>(name);
+    public TConfig ConfigData => EventRecords.Configuration<TConfig>(name);
 }
