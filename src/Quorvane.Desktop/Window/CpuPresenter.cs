@@ -17,7 +17,7 @@ internal sealed unsafe class CpuPresenter(SDL_Window* window) : IPresenter
         if (picture?.Width != target->w || picture.Height != target->h)
         {
             picture?.Dispose();
-            picture = new Picture(target->w, target->h);
+            picture = new Picture(target->w, target->h, blendsDirectly: true);
         }
 
         picture.DrawScene();

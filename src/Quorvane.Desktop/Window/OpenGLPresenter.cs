@@ -47,6 +47,6 @@ internal sealed unsafe class OpenGLPresenter(SDL_Window* window, SDL_GLContextSt
     }
 
     /// <summary>GLX answers any name with a stub, and Skia would call the EGL functions it seemed to offer.</summary>
-    private static nint FindFunction(string name) =>
+    internal static nint FindFunction(string name) =>
         name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
 }

@@ -46,6 +46,17 @@ public sealed class OpenGLSurface : IDisposable
         FrameTrace.End(began, "flushing", "to OpenGL");
     }
 
+    /// <summary>Copies what was drawn last into a picture of the same size, to compare it with the CPU's.</summary>
+    public bool ReadInto(Picture picture) =>
+        surface is not null
+        && surface.ReadPixels(
+            new SKImageInfo(picture.Width, picture.Height, SKColorType.Bgra8888, SKAlphaType.Premul),
+            picture.Address,
+            picture.RowBytes,
+            0,
+            0
+        );
+
     public void Dispose()
     {
         surface?.Dispose();

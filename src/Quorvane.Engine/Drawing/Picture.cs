@@ -2,17 +2,26 @@ using SkiaSharp;
 
 namespace Quorvane.Engine;
 
-/// <summary>Pixels in memory that the scene is drawn into on the CPU: a screenshot, or a window without OpenGL.</summary>
+/// <summary>
+/// Pixels in memory that the scene is drawn into on the CPU: a screenshot, or a window without OpenGL. A picture draws
+/// through Skia alone, as the OpenGL window does, so that what the tools and tests see is what a player sees.
+/// </summary>
 public sealed class Picture : IDisposable
 {
     private static readonly ScenePainter Painter = new();
 
     private readonly SKBitmap bitmap;
     private readonly SKCanvas canvas;
+    private readonly bool blendsDirectly;
 
-    public Picture(int width, int height)
+    /// <param name="blendsDirectly">
+    /// Lets the engine blend some art straight into the pixels, where Skia would be slow on the processor: for a window
+    /// without OpenGL, which would otherwise not keep up. Such a picture may differ from Skia's by a shade.
+    /// </param>
+    public Picture(int width, int height, bool blendsDirectly = false)
     {
         (Width, Height) = (width, height);
+        this.blendsDirectly = blendsDirectly;
         bitmap = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Black);
@@ -27,7 +36,8 @@ public sealed class Picture : IDisposable
 
     public int RowBytes => bitmap.RowBytes;
 
-    private PixelBuffer Pixels => new(Address, Width, Height, RowBytes);
+    /// <summary>The pixels to blend into directly, or none for a picture that Skia alone draws.</summary>
+    private PixelBuffer? Pixels => blendsDirectly ? new PixelBuffer(Address, Width, Height, RowBytes) : null;
 
     /// <summary>The pixel at a place counted from the bottom left, like the screen's.</summary>
     public Pixel this[int x, int y]
@@ -49,6 +59,18 @@ public sealed class Picture : IDisposable
 
     /// <summary>Draws what the cameras see, letterboxed.</summary>
     public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height, Pixels);
+
+    /// <summary>
+    /// Records the calls that drawing the scene makes into a picture of this size, so that Skia alone can replay the
+    /// same scene: the yardstick of what the engine adds to drawing.
+    /// </summary>
+    public SKPicture RecordScene()
+    {
+        using var recorder = new SKPictureRecorder();
+        var recording = recorder.BeginRecording(SKRect.Create(Width, Height));
+        Painter.PaintLetterboxed(recording, Width, Height);
+        return recorder.EndRecording();
+    }
 
     /// <summary>
     /// Draws a region of the screen, which may reach beyond its edges, into a box of the picture. Both are counted

@@ -21,7 +21,15 @@ public abstract class DrawingTest : EngineTest
 
     protected Node Root { get; }
 
-    protected static Picture Draw() => Picture.Capture(Screen.Width / Shrink, Screen.Height / Shrink);
+    /// <summary>Whether pictures are drawn as the window without OpenGL draws them, with the engine's shortcuts.</summary>
+    protected virtual bool BlendsDirectly => false;
+
+    protected Picture Draw()
+    {
+        var picture = new Picture(Screen.Width / Shrink, Screen.Height / Shrink, BlendsDirectly);
+        picture.DrawScene();
+        return picture;
+    }
 
     protected void AssertSeen(Color expected, float x = 0, float y = 0)
     {
@@ -34,7 +42,7 @@ public abstract class DrawingTest : EngineTest
     }
 
     /// <summary>Draws the scene as many pictures in a row, and keeps the last.</summary>
-    protected static Picture DrawAgain(int pictures)
+    protected Picture DrawAgain(int pictures)
     {
         for (var picture = 1; picture < pictures; picture++)
             Draw().Dispose();

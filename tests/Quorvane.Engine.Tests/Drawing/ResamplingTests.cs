@@ -13,6 +13,9 @@ public sealed class ResamplingTests : DrawingTest
 
     private const int PicturesToCopy = 4;
 
+    /// <summary>Copies are laid only in the window without OpenGL; the first picture, with none yet, is Skia's.</summary>
+    protected override bool BlendsDirectly => true;
+
     /// <summary>Hard edges and single-texel lines, where a copy off by a pixel or a sample would show.</summary>
     private static readonly Sprite Checked = Sprite.FromSvg(
         "test/checked",

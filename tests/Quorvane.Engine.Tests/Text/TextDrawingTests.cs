@@ -11,6 +11,9 @@ public sealed class TextDrawingTests : DrawingTest
     /// <summary>A copy is made once the text has been drawn in the same place this many times.</summary>
     private const int PicturesToCopy = 4;
 
+    /// <summary>Copies are laid only in the window without OpenGL; the first picture, with none yet, is Skia's.</summary>
+    protected override bool BlendsDirectly => true;
+
     private readonly TextRenderer label;
 
     public TextDrawingTests()

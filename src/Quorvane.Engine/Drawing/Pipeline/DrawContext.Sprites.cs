@@ -81,7 +81,7 @@ internal sealed partial class DrawContext
             return;
         var image = raster.Image;
         var tint = TintFilters.For(color.ToSkia(), shading);
-        if (tint is not null && canvas.Context is null && raster.FindTinted(tint) is { } tinted)
+        if (tint is not null && takesShortcuts && raster.FindTinted(tint) is { } tinted)
             (image, tint) = (tinted, null);
         var transform = UprightMatrix(toPixels).ToSkia();
         var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
@@ -107,7 +107,7 @@ internal sealed partial class DrawContext
     private (SKImage Copy, SKPointI At)? FindResampled(ResampledCopies copies, in Resampling resampling)
     {
         var transform = resampling.Transform;
-        if (canvas.Context is not null || transform.SkewX != 0f || transform.SkewY != 0f)
+        if (!takesShortcuts || transform.SkewX != 0f || transform.SkewY != 0f)
             return null;
         var covered = transform.MapRect(resampling.Box);
         var image = resampling.Source;

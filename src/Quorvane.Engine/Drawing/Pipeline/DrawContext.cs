@@ -17,6 +17,7 @@ internal sealed partial class DrawContext
     private readonly SKPixmap sourcePixels = new();
     private SKCanvas canvas = null!;
     private PixelBuffer? pixels;
+    private bool takesShortcuts;
     private Matrix3x2 worldToPixels;
     private Matrix3x2 localToPixels;
     private Shading shading;
@@ -47,7 +48,8 @@ internal sealed partial class DrawContext
 
     /// <summary>
     /// Readies the context for one renderer. <paramref name="targetPixels"/>, where given, are the pixels that the
-    /// canvas draws straight into, with no layer between.
+    /// canvas draws straight into, with no layer between. <paramref name="shortcuts"/> lets it lay resampled and
+    /// tinted copies where Skia would filter on the processor, as a window without OpenGL needs to keep up.
     /// </summary>
     public void Begin(
         SKCanvas target,
@@ -55,10 +57,11 @@ internal sealed partial class DrawContext
         Color tint,
         SKBlendMode blendMode,
         Shading artShading,
-        PixelBuffer? targetPixels = null
+        PixelBuffer? targetPixels = null,
+        bool shortcuts = false
     )
     {
-        (canvas, pixels) = (target, targetPixels);
+        (canvas, pixels, takesShortcuts) = (target, targetPixels, shortcuts && target.Context is null);
         (localToPixels, worldToPixels) = placement;
         Tint = tint;
         BlendMode = blendMode;

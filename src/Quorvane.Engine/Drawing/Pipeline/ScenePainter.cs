@@ -21,7 +21,8 @@ internal sealed partial class ScenePainter
 
     /// <summary>
     /// Paints the virtual screen as large as it fits a canvas of this many pixels, with black around it. A canvas
-    /// on the processor may come with the pixels it draws into, which some art is then blended into directly.
+    /// on the processor may come with the pixels it draws into, which some art is then blended into directly: only
+    /// the window without OpenGL, where Skia alone would not keep up.
     /// </summary>
     public void PaintLetterboxed(SKCanvas target, int width, int height, PixelBuffer? targetPixels = null)
     {
@@ -143,7 +144,15 @@ internal sealed partial class ScenePainter
             PaintThrough(effect, renderer, placement, tint, blend);
             return;
         }
-        context.Begin(canvas, placement, tint, blend, renderer.SharedMaterial.Shading, isInLayer ? null : pixels);
+        context.Begin(
+            canvas,
+            placement,
+            tint,
+            blend,
+            renderer.SharedMaterial.Shading,
+            isInLayer ? null : pixels,
+            shortcuts: pixels is not null
+        );
         renderer.Draw(context);
     }
 }
