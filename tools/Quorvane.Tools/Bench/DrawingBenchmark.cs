@@ -41,22 +41,29 @@ internal static class DrawingBenchmark
     [Benchmark("drawing")]
     private static void Run(HeadlessHost host)
     {
-        var baseline = MeasureBareSkia();
+        var handMade = MeasureBareSkia();
         var (root, _) = BuildScene();
         host.RunFrames();
         using var picture = new Picture(Width, Height);
+        using var window = new Picture(Width, Height, blendsDirectly: true);
 
-        void RunAndDraw()
-        {
-            GameLoop.RunFrame();
-            picture.DrawScene();
-        }
+        Action RunAndDraw(Picture target) =>
+            () =>
+            {
+                GameLoop.RunFrame();
+                target.DrawScene();
+            };
 
-        var engine = Meter.Measure("engine", FramesPerRound, RunAndDraw);
+        var replay = Budget.MeasureReplay("bare Skia replaying the engine's calls", picture, FramesPerRound);
+        var engine = Meter.Measure("engine, through Skia", FramesPerRound, RunAndDraw(picture));
+        var direct = Meter.Measure("engine, as the window without OpenGL", FramesPerRound, RunAndDraw(window));
         for (var i = 0; i < InactiveNodes; i++)
             root.Sprite(Sprite.Circle).Hidden();
-        Meter.Measure($"engine with {InactiveNodes} inactive nodes", FramesPerRound, RunAndDraw);
-        Console.WriteLine($"  the engine takes {engine / baseline:0.00} times as long as bare Skia");
+        var crowded = Meter.Measure($"engine with {InactiveNodes} inactive nodes", FramesPerRound, RunAndDraw(picture));
+        Budget.PrintRatio("the engine's overhead", engine, replay, Budget.MostOverhead);
+        Budget.PrintRatio($"with {InactiveNodes} inactive nodes", crowded, replay, Budget.MostOverhead);
+        Console.WriteLine($"  the window without OpenGL takes {direct / replay:0.00} times bare Skia");
+        Console.WriteLine($"  the engine takes {engine / handMade:0.00} times the hand-made Skia scene");
     }
 
     private static (Node Root, ParticleSystem Sparks) BuildScene()

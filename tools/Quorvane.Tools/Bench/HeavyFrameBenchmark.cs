@@ -5,7 +5,10 @@ using Quorvane.Gameplay;
 
 namespace Quorvane.Tools;
 
-/// <summary>Whole frames, run and drawn on the CPU, while each combination of power-ups goes off on the busiest level.</summary>
+/// <summary>
+/// Whole frames, run and drawn as the window without OpenGL draws them, while each combination of power-ups goes off on
+/// the busiest level.
+/// </summary>
 internal static class HeavyFrameBenchmark
 {
     private const int FramesPerCombination = 200;
@@ -29,7 +32,8 @@ internal static class HeavyFrameBenchmark
         var yardstick = DrawingBenchmark.MeasureBareSkia();
         GameBoot.Start();
         FlowCommands.WaitLoaded(host);
-        using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height);
+        // The window without OpenGL is where a heavy frame is felt most.
+        using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height, blendsDirectly: true);
 
         var busiest = LevelsByBusyness().First(level => HasRoom(host, level));
         Console.WriteLine($"  level {busiest} has the most to draw");
@@ -47,7 +51,7 @@ internal static class HeavyFrameBenchmark
                 .ToList();
             var slow = seconds[seconds.Count * 99 / 100];
             Console.WriteLine(
-                $"  {name, -16} median {seconds[seconds.Count / 2] * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia"
+                $"  {name, -16} median {seconds[seconds.Count / 2] * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia's busy board, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(slow, Budget.FrameSeconds)}"
             );
         }
     }

@@ -24,7 +24,13 @@ internal static class LaunchBenchmark
     {
         host.SaveScreenshot(Path.Combine(host.DataFolder, "launch.png"));
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"  to the first playable frame: {(DateTime.Now - self.StartTime).TotalSeconds:0.00} s");
-        Console.WriteLine($"  peak memory: {self.PeakWorkingSet64 / BytesPerMegabyte} MB");
+        var seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        var megabytes = self.PeakWorkingSet64 / BytesPerMegabyte;
+        Console.WriteLine(
+            $"  to the first playable frame: {seconds:0.00} s, budget {Budget.LaunchSeconds} s: {Budget.Verdict(seconds, Budget.LaunchSeconds)}"
+        );
+        Console.WriteLine(
+            $"  peak memory: {megabytes} MB, budget {Budget.LaunchMegabytes} MB: {Budget.Verdict(megabytes, Budget.LaunchMegabytes)}"
+        );
     }
 }

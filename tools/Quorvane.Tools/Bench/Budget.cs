@@ -1,0 +1,46 @@
+using Quorvane.Engine;
+using SkiaSharp;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The figures that a player feels, each measured beside the same scene drawn by bare Skia on the same path, and
+/// held to a budget. The tools draw through Skia alone, as the OpenGL window does; the window without OpenGL blends
+/// some art directly, and is measured as well.
+/// </summary>
+internal static class Budget
+{
+    /// <summary>The engine's time over bare Skia's for the same scene on Skia's CPU path.</summary>
+    public const double MostOverhead = 1.15;
+
+    /// <summary>A screen that waits for the player, drawn on the CPU at 540 by 960.</summary>
+    public const double ScreenSeconds = 0.004;
+
+    /// <summary>One frame of a 60 Hz display.</summary>
+    public const double FrameSeconds = 1 / 60.0;
+
+    public const double LaunchSeconds = 2.5;
+
+    public const int LaunchMegabytes = 200;
+
+    /// <summary>Replays the calls that the engine made for the scene on screen, as the yardstick of its own cost.</summary>
+    public static double MeasureReplay(string label, Picture picture, int callsPerRound)
+    {
+        using var recording = picture.RecordScene();
+        using var surface = SKSurface.Create(new SKImageInfo(picture.Width, picture.Height));
+        return Meter.Measure(label, callsPerRound, () => surface.Canvas.DrawPicture(recording));
+    }
+
+    /// <summary>Says how a figure stands to its budget.</summary>
+    public static string Verdict(double figure, double budget) => figure <= budget ? "within budget" : "OVER BUDGET";
+
+    public static void PrintRatio(string label, double seconds, double bareSkia, double budget) =>
+        Console.WriteLine(
+            $"  {label, -44}{seconds / bareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(seconds / bareSkia, budget)}"
+        );
+
+    public static void PrintTime(string label, double seconds, double bareSkia, double budget) =>
+        Console.WriteLine(
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / bareSkia:0.00} times bare Skia, budget {budget * 1e3:0.0} ms: {Verdict(seconds, budget)}"
+        );
+}
