@@ -15,61 +15,35 @@ public sealed class ItemDataTests : BareBoardTest
     private IEnumerable<(int ID, BoardItemData Data)> Items =>
         Board.BoardItemDatas.OrderBy(item => item.Key).Select(item => (item.Key, item.Value));
 
-    /// <summary>The health stages that each obstacle's view draws, one row per obstacle.</summary>
-    [Theory]
-    [InlineData(ItemIds.Cupboard, 11)] // the cover and ten cups
-    [InlineData(40, 5)] // coloured bulbs: the cover and four bulbs
-    [InlineData(ItemIds.Confetti, 2)]
-    [InlineData(63, 3)] // paint bottle
-    [InlineData(92, 3)] // knight
-    [InlineData(109, 4)] // puffer crate: empty, then three water levels
-    [InlineData(110, 2)] // puffer box
-    [InlineData(272, 4)] // fossil
-    [InlineData(309, 10)] // temple: five blocks and five strong hits
-    [InlineData(ItemIds.Forge, 5)]
-    [InlineData(46, 2)] // pumpkin
-    [InlineData(308, 3)] // trojan horse
-    [InlineData(389, 4)] // jewellery box
-    [InlineData(214, 5)] // air horn
-    [InlineData(78, 4)] // security camera: four bars
-    [InlineData(259, 4)] // card machine: whole, then three cards
-    [InlineData(254, 5)] // police station
-    [InlineData(341, 5)] // dragon cage
-    [InlineData(421, 5)] // move freezer
-    [InlineData(270, 2)] // crossbow arrow
-    [InlineData(312, 3)] // crystal
-    [InlineData(215, 3)] // electrical switch: three hits per fuse
-    [InlineData(307, 5)] // jail
-    [InlineData(74, 3)] // laser
-    [InlineData(101, 4)] // ice wall
-    [InlineData(450, 5)] // mole house
-    [InlineData(249, 3)] // piggy cannon
-    [InlineData(251, 2)] // piggy
-    [InlineData(422, 4)] // match tile: face down, then three stages
-    [InlineData(99, 2)] // lion king
-    [InlineData(316, 3)] // magic hat
-    [InlineData(94, 3)] // mummy
-    [InlineData(383, 5)] // money machine
-    [InlineData(323, 4)] // mushroom patch: four mushrooms
-    [InlineData(380, 5)] // medic robot
-    [InlineData(393, 3)] // toy robot battery
-    [InlineData(211, 6)] // snitch magnet: one magnet per health point
-    [InlineData(370, 6)] // satellite
-    [InlineData(255, 4)] // snow machine
-    [InlineData(437, 2)] // sand bottle
-    [InlineData(256, 2)] // smoke generator
-    [InlineData(ItemIds.DollarSack, 2)]
-    [InlineData(212, 2)] // sponge
-    [InlineData(288, 2)] // wooden bag
-    [InlineData(310, 9)] // power core
-    [InlineData(433, 4)] // plasma globe
-    [InlineData(311, 4)] // shuriken
-    [InlineData(116, 3)] // statue
-    [InlineData(280, 5)] // UFO
-    [InlineData(455, 2)] // electric field source
-    [InlineData(449, 3)] // water block
-    public void AnObstacleTakesAsManyHitsAsItsViewHasStages(int id, int hitPoints) =>
-        Assert.Equal(hitPoints, Board.BoardItemDatas[id].HitPoints);
+    /// <summary>
+    /// Builds every item's view from its template and holds the stages that it draws to the hit points of its ids. The
+    /// ids that share a view start at different healths, so the strongest of them takes every stage.
+    /// </summary>
+    [Fact]
+    public void AnObstacleTakesAsManyHitsAsItsViewHasStages()
+    {
+        var families = StagedViews().GroupBy(view => view.Template).ToList();
+
+        var wrong = families
+            .Where(family => family.Max(view => view.HitPoints) != family.First().Stages)
+            .Select(family => (family.Key, family.First().Stages, family.Max(view => view.HitPoints)));
+        Assert.Empty(wrong);
+        Assert.NotEmpty(families);
+    }
+
+    private IEnumerable<(int ID, string Template, int HitPoints, int? Stages)> StagedViews()
+    {
+        foreach (var (id, data) in Items)
+        {
+            if (Board.ItemConfigs.GetValueOrDefault(id) is not BoardItemConfig config)
+                continue;
+            var node = Board.GetItemConfigPrefab(config).InstantiateNode();
+            int? stages = node.Get<BoardItem>()?.StageCount;
+            node.Destroy();
+            if (stages is not null)
+                yield return (id, config.TemplateName, data.HitPoints, stages);
+        }
+    }
 
     /// <summary>Obstacles whose rule is not that of a plain layered item: a run of cells, a group, or a source.</summary>
     [Theory]

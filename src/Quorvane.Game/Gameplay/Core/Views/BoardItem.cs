@@ -33,6 +33,12 @@ public partial class BoardItem : Item
     /// <summary>Where a template hangs its art: under the pivot, at the centre of the owner cell.</summary>
     public Node Body { get; private set; } = null!;
 
+    /// <summary>
+    /// How many looks of its health the view draws, one per hit point; unset for a view that draws no stages. The
+    /// item data's hit points must agree with it.
+    /// </summary>
+    internal int? StageCount { get; set; }
+
     /// <summary>Starts a template: the view with its sorting group, its pivot, its clip player and its refusal wobbles.</summary>
     public static T Rig<T>(Node root, string sortingLayer = SortingData.GameplayDefaultCommon, int sortingOrder = 0)
         where T : BoardItem, new()

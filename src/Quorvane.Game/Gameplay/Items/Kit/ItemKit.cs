@@ -39,11 +39,29 @@ public static class ItemKit
 
     /// <summary>One picture per health, the weakest first, each at its natural size.</summary>
     public static ItemStages Stages(this BoardItem view, params Sprite[] looks) =>
-        new(view.Body.Sprite(looks[^1]), looks);
+        view.Stages(view.Body.Sprite(looks[^1]), looks);
 
     /// <summary>One picture per health, the weakest first, each fitted into a square.</summary>
     public static ItemStages Stages(this BoardItem view, float size, params Sprite[] looks) =>
-        new(view.Body.Sprite(looks[^1], size), looks);
+        view.Stages(view.Body.Sprite(looks[^1], size), looks);
+
+    /// <summary>The broken look, then one picture per health, the weakest first, each at its natural size.</summary>
+    public static ItemStages StagesFromBroken(this BoardItem view, params Sprite[] looks) =>
+        view.StagesFromBroken(view.Body.Sprite(looks[^1]), looks);
+
+    /// <summary>The broken look, then one look per health, on a picture of the view's own.</summary>
+    public static ItemStages StagesFromBroken(this BoardItem view, SpriteRenderer picture, params Sprite[] looks)
+    {
+        view.StageCount = looks.Length - 1;
+        return new ItemStages(picture, looks, lowestHealth: 0);
+    }
+
+    /// <summary>One look per health on a picture of the view's own, the weakest first.</summary>
+    public static ItemStages Stages(this BoardItem view, SpriteRenderer picture, params Sprite[] looks)
+    {
+        view.StageCount = looks.Length;
+        return new ItemStages(picture, looks);
+    }
 
     /// <summary>A soft dark spot behind whatever is added later, for art that brings no shadow of its own.</summary>
     public static SpriteRenderer Shadow(this Node parent, float width = 1f, float height = 0.45f) =>

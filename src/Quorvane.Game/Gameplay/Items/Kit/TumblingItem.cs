@@ -23,7 +23,7 @@ public abstract class TumblingItem : BoardItem
     protected void Dress(params Sprite[] looks)
     {
         tumble = new TumbleClips(Body);
-        stages = new ItemStages(tumble.Figure.Sprite(looks[^1]), looks);
+        stages = this.Stages(tumble.Figure.Sprite(looks[^1]), looks);
         hitClip = this.AddHitClip(stages.Picture);
         Idles = stages.Picture.Node.AddIdles();
     }

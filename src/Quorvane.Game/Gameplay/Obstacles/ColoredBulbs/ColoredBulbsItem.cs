@@ -168,6 +168,7 @@ public sealed class ColoredBulbsItem : BoardItem
             ];
         }
         view.shakeAnim = holder.Clips();
+        view.StageCount = view.bulbs.Length + 1; // the cover, then a bulb for each hit
         view.shakeAnims =
         [
             view.shakeAnim.Add("Squash", Motion.Squash(holder, 0.3f, 0.07f)),

@@ -67,7 +67,7 @@ public sealed class ConveyorTransportedItem : BoardItem
         Node.LocalPosition = new Vector3(ToBeltLocal(position), 0);
     }
 
-    public void SetState(int remainingHealth) => looks.Show(remainingHealth + 1);
+    public void SetState(int remainingHealth) => looks.Show(remainingHealth);
 
     public void SetMovement(Vector2 targetPosition, Direction direction, bool isInstant)
     {
@@ -159,7 +159,7 @@ public sealed class ConveyorTransportedItem : BoardItem
         bottle.window = root.Clip(WindowSize, WindowSize);
         Sprite[] pictures = ["conveyor/bottle-0", "conveyor/bottle-1", "conveyor/bottle-2"];
         bottle.lean = bottle.Body.Child("Lean");
-        bottle.looks = new ItemStages(bottle.lean.Sprite(pictures[^1]), pictures);
+        bottle.looks = bottle.StagesFromBroken(bottle.lean.Sprite(pictures[^1]), pictures);
         bottle.hitClip = bottle.AddHitClip(bottle.looks.Picture);
         bottle.stopClip = bottle.anim.Add("Stop", Motion.Wobble(bottle.Body, 0.4f, 6f));
         return bottle.Finished();

@@ -103,6 +103,7 @@ public sealed class CupboardItem : BoardItem
             view.cupAnims.Add(clips);
         }
         view.cover = view.Body.Sprite("cupboard/doors").Node;
+        view.StageCount = view.cupAnims.Count + 1; // a cup for each hit, after the doors
         view.bounceAnimationClips =
         [
             view.anim.Add("Squash", Motion.Squash(view.Body, 0.3f, 0.07f)),

@@ -53,12 +53,12 @@ public class DragonCageItem : StrikerItem
 
     protected static int[] CageParticles => [FirstBarParticle, RightBarParticle, LeftBarParticle, destroyParticle];
 
-    public override void InitializeVisual(int type, int health) => bars.Show(health + 1);
+    public override void InitializeVisual(int type, int health) => bars.Show(health);
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         int health = itemHitInfo.RemainingHealth;
-        bars.Show(health + 1);
+        bars.Show(health);
         anim.Restart(health == 0 ? escapeClip : hitClip);
         if (health == 0)
             After(Board.Seconds(Board.dragonCageDestroyDelay), FallApart);
@@ -77,7 +77,7 @@ public class DragonCageItem : StrikerItem
         var captive = cage.Body.Child("Captive", 0, -0.05f);
         var dragon = captive.Sprite($"{art}/dragon", 1.5f).Node;
         dragon.AutoPlay(Motion.Breathe(dragon, amount: 0.04f).With(Motion.Sway(dragon, 2.4f)).Loop());
-        cage.bars = cage.Stages(Looks(art, 0, HitPoints));
+        cage.bars = cage.StagesFromBroken(Looks(art, 0, HitPoints));
 
         cage.hitClip = cage.anim.Add("Hit", Motion.Squash(cage.Body, amount: 0.07f).With(Motion.Wobble(captive)));
         cage.escapeClip = cage.anim.Add(

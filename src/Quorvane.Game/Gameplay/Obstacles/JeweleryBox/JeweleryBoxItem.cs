@@ -116,7 +116,7 @@ public sealed class JeweleryBoxItem : BoardItem
         view.jewel = box.Sprite(JeweleryBoxObjectiveProjectileVisualItem.Jewel(isHorizontal), 0.76f);
         view.powerUpSlots = [box.Sprite(null, 0.7f).Hidden(), box.Sprite(null, 0.7f).Hidden()];
         var lid = box.Sprite("jewelery-box/lid-4").Rotated(view.axis.Heading());
-        view.lid = new ItemStages(
+        view.lid = view.Stages(
             lid,
             ["jewelery-box/lid-1", "jewelery-box/lid-2", "jewelery-box/lid-3", "jewelery-box/lid-4"]
         );

@@ -81,7 +81,7 @@ public sealed class KnightItem : BoardItem
     {
         var view = ItemKit.Piece<KnightItem>(root);
         var picture = view.Body.Sprite($"knight/{armor}-3");
-        view.stages = new ItemStages(picture, ["knight/1", $"knight/{armor}-2", $"knight/{armor}-3"]);
+        view.stages = view.Stages(picture, ["knight/1", $"knight/{armor}-2", $"knight/{armor}-3"]);
         view.fall = new FallMotion(picture.Node);
         view.hitClip = view.AddHitClip(picture);
         return view.Finished();

@@ -107,7 +107,7 @@ public sealed class LaserItem : BoardItem
         var laser = ItemKit.Piece<LaserItem>(root, SortingData.LaserSortingOrder).Spanning(1, 2);
         var red = Color.Hex(Beam);
         laser.visual = laser.Body.Child("Housing");
-        laser.states = new ItemStages(laser.visual.Sprite("laser/3"), ["laser/1", "laser/2", "laser/3"]);
+        laser.states = laser.Stages(laser.visual.Sprite("laser/3"), ["laser/1", "laser/2", "laser/3"]);
         laser.laserHolder = root.Child("Laser", 0, 0.5f);
         laser.beamStart = laser.laserHolder.Child("Start", LensReach, 0);
         laser.beamEnd = laser.laserHolder.Child("End", 1, 0);

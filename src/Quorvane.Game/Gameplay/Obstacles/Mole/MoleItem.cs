@@ -113,7 +113,7 @@ public sealed class MoleItem : BoardItem
                 idleClips[1]
             )
         );
-        mole.stages = new ItemStages(breath.Sprite(Picture).At(0, -groundLevel), ["mole/1", Picture]);
+        mole.stages = mole.Stages(breath.Sprite(Picture).At(0, -groundLevel), ["mole/1", Picture]);
 
         mole.hitClip = mole.AddHitClip(mole.stages.Picture);
         var hill = body.Sprite("mole/hill").Node;

@@ -117,6 +117,7 @@ public sealed class MushroomItem : BoardItem
         patch.Body.Sprite("mushroom/patch");
         Vector2[] feet = [new(-0.4f, 0.1f), new(0.42f, 0.14f), new(-0.42f, -0.66f), new(0.4f, -0.62f)];
         patch.mushrooms = [.. feet.Select(foot => MushroomSingleItem.Build(patch.Body, foot, 0.85f))];
+        patch.StageCount = patch.mushrooms.Length;
         patch.shakeClip = patch.anim.Add("Shake", Motion.Squash(patch.Body, 0.3f, 0.07f));
         return patch.Finished();
     }

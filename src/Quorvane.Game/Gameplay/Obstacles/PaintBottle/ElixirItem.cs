@@ -108,7 +108,7 @@ public sealed class ElixirItem : BoardItem
         var view = ItemKit.Piece<ElixirItem>(root);
         view.placement = view.Body.Child("Placement", 0, 0.5f);
         var bottle = view.placement.Sprite("paint-bottle/3");
-        view.stages = new ItemStages(bottle, ["paint-bottle/1", "paint-bottle/2", "paint-bottle/3"]);
+        view.stages = view.Stages(bottle, ["paint-bottle/1", "paint-bottle/2", "paint-bottle/3"]);
         var flash = bottle.Flash();
         view.shakeClips =
         [

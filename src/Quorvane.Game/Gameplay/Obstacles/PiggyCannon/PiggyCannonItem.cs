@@ -91,7 +91,7 @@ public sealed class PiggyCannonItem : BoardItem
         var view = ItemKit.Piece<PiggyCannonItem>(root);
         view.mirror = view.Body.Child("Mirror");
         Sprite[] looks = ["piggy/cannon-1", "piggy/cannon-2", "piggy/cannon-3"];
-        view.stages = new ItemStages(view.mirror.Sprite(looks[^1]), looks);
+        view.stages = view.Stages(view.mirror.Sprite(looks[^1]), looks);
         view.tipHolder = view.mirror.Child("Tip", 0.22f, 0.32f);
         view.hitClip = view.AddHitClip(view.stages.Picture);
 

@@ -77,7 +77,7 @@ public sealed class PufferFishBoxItem : BoardItem
     private static PufferFishBoxItem Build(Node root, bool isLying)
     {
         var view = ItemKit.Piece<PufferFishBoxItem>(root).Spanning(isLying ? 2 : 1, isLying ? 1 : 2);
-        view.visuals = new ItemStages(AddAquarium(view.Body, isLying), ["puffer/box-1", "puffer/box-2"]);
+        view.visuals = view.Stages(AddAquarium(view.Body, isLying), ["puffer/box-1", "puffer/box-2"]);
         view.hitClip = view.anim.Add(
             "Hit",
             Motion.Squash(view.Body, 0.32f, 0.1f).With(Motion.Wobble(view.Body, 0.32f, 3))

@@ -256,7 +256,7 @@ public sealed class SnitchFanItem : BoardItem
         fan.pivot = fan.Body.Child("Pivot");
         var machine = fan.pivot.Child("Machine");
         Sprite[] looks = ["fan/1", "fan/2", "fan/3", "fan/4"];
-        fan.housing = new ItemStages(machine.Sprite(looks[^1]), looks);
+        fan.housing = fan.Stages(machine.Sprite(looks[^1]), looks);
         fan.particlePositions =
         [
             .. NozzlePositions.Select((spot, i) => machine.Child($"Nozzle {i + 1}", spot.X, spot.Y)),

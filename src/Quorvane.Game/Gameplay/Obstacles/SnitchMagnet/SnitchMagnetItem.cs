@@ -171,6 +171,7 @@ public sealed class SnitchMagnetItem : BoardItem
         var cabinet = body.Sprite("magnet/cabinet");
         view.hitClip = view.AddHitClip(cabinet);
         view.magnets = AddMagnets(body);
+        view.StageCount = view.magnets.Length;
         view.BuildHatch();
         view.destroyClip = view.anim.Add(
             "Destroy",

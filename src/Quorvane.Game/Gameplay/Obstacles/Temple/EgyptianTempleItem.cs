@@ -139,6 +139,7 @@ public sealed class EgyptianTempleItem : BoardItem
         view.Body.Sprite("temple/shrine");
         view.seal = view.Stages([.. Enumerable.Range(1, SealHealth).Select(health => (Sprite)$"temple/core-{health}")]);
         view.blocks = AddWall(view.Body);
+        view.StageCount += view.blocks.Length; // the wall falls block by block before the seal shows wear
 
         var core = view.seal.Picture.Node;
         view.weakHitClip = view.anim.Add("Wall Hit", Motion.Squash(view.Body, 0.3f, 0.06f).AtEnd(view.PlayDestroy));
