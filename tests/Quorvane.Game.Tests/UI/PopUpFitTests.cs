@@ -14,6 +14,18 @@ namespace Quorvane.Tests.UI;
 
 public sealed class PopUpFitTests : WholeGameTest
 {
+    private const string TutorialSuffix = "TutorialPopUp";
+
+    /// <summary>The five windows that every pop-up is tried at: three phones, a small window and a wide screen.</summary>
+    private static readonly (int Width, int Height)[] Sizes =
+    [
+        (1080, 1920),
+        (1080, 2340),
+        (1080, 2520),
+        (600, 1300),
+        (1920, 1080),
+    ];
+
     private const int PhoneWidth = 9;
     private const int PhoneHeight = 16;
 
@@ -27,9 +39,8 @@ public sealed class PopUpFitTests : WholeGameTest
     {
         var data = new TheoryData<string, int, int>();
         string[] popUps = [nameof(SettingsPopUp), nameof(RefillLifeHomePopUp), nameof(PreLevelPopUp), "SkyDrop"];
-        (int, int)[] sizes = [(1080, 1920), (1080, 2340), (1080, 2520), (600, 1300), (1920, 1080)];
         foreach (var popUp in popUps)
-        foreach (var (width, height) in sizes)
+        foreach (var (width, height) in Sizes)
             data.Add(popUp, width, height);
         return data;
     }
@@ -44,6 +55,66 @@ public sealed class PopUpFitTests : WholeGameTest
         RunSeconds(1f);
 
         AssertWindowsOnScreen(popUp!, width);
+    }
+
+    public static TheoryData<int, int> WindowSizes() => [.. Sizes.Select(size => (size.Width, size.Height))];
+
+    /// <summary>
+    /// Lays out every pop-up that a container holds, each event's screens among them, where the pop-ups are shown,
+    /// and holds what each shows as it was drawn to the screen: so an event's screens are checked as soon as they
+    /// land. Filled by their data, some show more; the tests above open those.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void EveryPopUpOfTheContainersLiesOnTheScreen(int width, int height)
+    {
+        LaunchAt(width, height);
+        List<string> offScreen = [];
+        List<string> fitted = [];
+
+        foreach (var template in PopUpTemplates())
+        {
+            if (!PopUpManager.Instance.TryGetPopUp(template.Name, template.Container, out var popUp))
+                continue;
+            popUp.Node.SetActive(true);
+            RunSeconds(1f);
+            var parts = FittedParts(popUp).ToList();
+            if (parts.Count > 0)
+                fitted.Add(template.ToString());
+            offScreen.AddRange(
+                parts.SelectMany(part => PiecesOffScreen(part, width)).Select(piece => $"{template}: {piece}")
+            );
+            popUp.Node.DestroyNow();
+        }
+
+        Assert.True(offScreen.Count == 0, string.Join("\n", offScreen));
+        Assert.Contains($"{Containers.PopUps}/{nameof(SettingsPopUp)}", fitted);
+    }
+
+    /// <summary>What a pop-up keeps on the screen: its framed windows, and whatever it fits to the width.</summary>
+    private static IEnumerable<Node> FittedParts(PopUp popUp) =>
+        [
+            .. popUp.Node.GetAllInChildren<PopUpFrame>(includeInactive: false).Select(frame => frame.Node),
+            .. popUp.Node.GetAllInChildren<FitsWidth>(includeInactive: false).Select(piece => piece.Node),
+        ];
+
+    /// <summary>The pop-ups' own containers, and every template named as a pop-up in an event's.</summary>
+    private static IEnumerable<Template> PopUpTemplates() =>
+        Catalog
+            .Templates.Where(template =>
+                template.Container is Containers.PopUps or Containers.HeistPopUps or Containers.HallOfFame
+                || template.Name.EndsWith(nameof(PopUp), StringComparison.Ordinal)
+            )
+            .Where(template => !template.Name.EndsWith(TutorialSuffix, StringComparison.Ordinal) && IsPopUp(template))
+            .OrderBy(template => template.ToString(), StringComparer.Ordinal);
+
+    // The containers also hold the parts that pop-ups are made of.
+    private static bool IsPopUp(Template template)
+    {
+        var probe = template.InstantiateNode(active: false);
+        bool isPopUp = probe.Get<PopUp>() is not null;
+        probe.DestroyNow();
+        return isPopUp;
     }
 
     [Theory]
@@ -270,21 +341,24 @@ public sealed class PopUpFitTests : WholeGameTest
     // Everything shown that is narrower than the screen, the panel, its ribbon and its buttons among it, must be on it.
     private static void AssertOnScreen(Node view, int width)
     {
-        var pieces = view.GetAllInChildren<Renderer>(includeInactive: false)
-            .Where(piece => piece is not TextRenderer { Text: "" })
-            .Select(piece => (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
-            .Where(piece => piece.Right - piece.Left < width)
-            .ToList();
-        Assert.NotEmpty(pieces);
-        Assert.All(
-            pieces,
-            piece =>
-                Assert.True(
-                    piece.Left >= 0f && piece.Right <= width,
-                    $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}"
-                )
-        );
+        Assert.NotEmpty(PiecesNarrowerThan(view, width));
+        Assert.Empty(PiecesOffScreen(view, width));
     }
+
+    private static List<(string Name, float Left, float Right)> PiecesNarrowerThan(Node view, int width) =>
+        [
+            .. view.GetAllInChildren<Renderer>(includeInactive: false)
+                .Where(piece => piece is not TextRenderer { Text: "" })
+                .Select(piece =>
+                    (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right))
+                )
+                .Where(piece => piece.Right - piece.Left < width),
+        ];
+
+    private static IEnumerable<string> PiecesOffScreen(Node view, int width) =>
+        PiecesNarrowerThan(view, width)
+            .Where(piece => piece.Left < 0f || piece.Right > width)
+            .Select(piece => $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}");
 
     private static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
 }
