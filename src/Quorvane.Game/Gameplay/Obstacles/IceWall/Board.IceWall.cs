@@ -29,7 +29,7 @@ public sealed partial class Board
             return;
         }
         cells[hit.Cell].Item.CustomByte = (byte)NumRemainingMoves;
-        ViewAt<IceWallItem>(hit.VisualIndex)?.OnHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
+        ViewAt<IceWallItem>(hit.VisualIndex)?.OnIceWallHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
     }
 
     private void OnDestroyed_IceWall(in ItemHit hit)

@@ -23,7 +23,7 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
 
     public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
 
-    public void OnHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
+    public void OnIceWallHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
     public void OnHeal(Vector2Int coord, int health) => SiblingAt(coord)?.OnHeal(health);
 

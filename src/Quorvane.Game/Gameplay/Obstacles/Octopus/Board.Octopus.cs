@@ -127,27 +127,65 @@ public sealed partial class Board
     private void SpreadInkTo(int index)
     {
         RaiseObjective(ItemIds.OctopusWater, 1);
-        int flow = SpawnItem(VisualIds.OctopusWaterFromSide, CalculateCellPosition(index));
-        ViewAt<OctopusVisualItem>(flow)?.Activate(CalculateOctopusWaterShape(index));
+        int flow = OctopusWater_ActivateVisual(index, GetOctopusDirectionIndex(index));
         AddAction_SpawnLayer(NumTicks + OctopusWaterSpawnDelay, index, ItemIds.OctopusWater);
         AddAction_Despawn(NumTicks + OctopusWaterSpawnDelay, flow);
         cells[index].Sublayer.CustomByte = OctopusWaterMarker;
     }
 
-    private FlowShape CalculateOctopusWaterShape(int index)
+    /// <summary>Spawns the ink that runs into a cell from a side, and answers its view's index.</summary>
+    internal int OctopusWater_ActivateVisual(int cellIndex, FlowSide directionIndex)
     {
-        var shape = new FlowShape(FlowSide.Right);
-        while (shape.From < FlowSide.Below && !ShowsInk(index + IndexOffset(shape.Behind)))
-            shape = new FlowShape(shape.From + 1);
+        int flow = SpawnItem(VisualIds.OctopusWaterFromSide, CalculateCellPosition(cellIndex));
+        if (ViewAt<OctopusVisualItem>(flow) is { } view)
+        {
+            view.SetVisuals(
+                CalculateOctopusWaterIndex(cellIndex, directionIndex),
+                CalculateOctopusWaterDownLeftPatch(cellIndex, directionIndex),
+                CalculateOctopusWaterDownRightPatch(cellIndex, directionIndex),
+                generatedPaintCount
+            );
+            view.Activate();
+        }
+        return flow;
+    }
 
-        var (left, behind) = (IndexOffset(shape.ToLeft), IndexOffset(shape.Behind));
-        return new FlowShape(
-            shape.From,
-            ShowsInk(index + left),
-            ShowsInk(index - left),
-            ShowsInk(index + behind + left),
-            ShowsInk(index + behind - left)
-        );
+    /// <summary>The first side, right, left, above or below, that ink can run in from; none when no side has ink.</summary>
+    internal FlowSide GetOctopusDirectionIndex(int cellIndex)
+    {
+        for (var side = FlowSide.Right; side <= FlowSide.Below; side++)
+        {
+            if (ShowsInk(cellIndex + IndexOffset(new FlowShape(side).Behind)))
+                return side;
+        }
+        return FlowSide.Undecided;
+    }
+
+    /// <inheritdoc cref="CalculateJellyIndex"/>
+    internal int CalculateOctopusWaterIndex(int cellIndex, FlowSide directionIndex)
+    {
+        var shape = new FlowShape(directionIndex);
+        int index = FlowShape.JellyIndexPerSide * (int)directionIndex;
+        if (!shape.IsStraight)
+            return index;
+
+        int left = IndexOffset(shape.ToLeft);
+        return index
+            + (ShowsInk(cellIndex + left) ? FlowShape.JellyIndexJoinsLeft : 0)
+            + (ShowsInk(cellIndex - left) ? FlowShape.JellyIndexJoinsRight : 0);
+    }
+
+    internal bool CalculateOctopusWaterDownLeftPatch(int cellIndex, FlowSide directionIndex) =>
+        ShowsInkBehind(cellIndex, directionIndex, toLeft: 1);
+
+    internal bool CalculateOctopusWaterDownRightPatch(int cellIndex, FlowSide directionIndex) =>
+        ShowsInkBehind(cellIndex, directionIndex, toLeft: -1);
+
+    private bool ShowsInkBehind(int cellIndex, FlowSide directionIndex, int toLeft)
+    {
+        var shape = new FlowShape(directionIndex);
+        return shape.IsStraight
+            && ShowsInk(cellIndex + IndexOffset(shape.Behind) + toLeft * IndexOffset(shape.ToLeft));
     }
 
     private readonly record struct OctopusWaterCellInfo(int CellIndex, int RawScore);

@@ -12,9 +12,13 @@ public sealed class OctopusVisualItem : FlowVisualItem
     private const float SpreadVolume = 1.25f;
     private const int Order = 3;
 
-    public void Activate(FlowShape shape)
+    /// <param name="index">The board's packed shape: the side the ink runs in from, and the neighbours it joins.</param>
+    /// <param name="activePaintCount">Unused: ink never runs over ink.</param>
+    public void SetVisuals(int index, bool isDownLeftFull, bool isDownRightFull, int activePaintCount) =>
+        SetShape(FlowShape.OfJellyIndex(index, isDownLeftFull, isDownRightFull));
+
+    public void Activate()
     {
-        SetShape(shape);
         PlayFlow(Config.OctopusWaterSpreadDuration);
         Feedback.Particle(SpreadParticle, Node.Position);
         Feedback.Sound("octopus_water_spread", SpreadVolume);
