@@ -58,6 +58,15 @@ internal static class ProfilePreviews
     [Preview]
     private static void Open(ProfileSelectNamePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 
+    /// <summary>Icons that show the cosmetic won, given one.</summary>
+    [Preview]
+    private static void Fill(ProfileAvatarRewardIcon icon) =>
+        icon.SetRewardData(new RewardData($"{ProfileManager.AVATAR_INVENTORY_TYPE_START + 8}", "1"));
+
+    [Preview]
+    private static void Fill(ProfileBadgeRewardIcon icon) =>
+        icon.SetRewardData(new RewardData($"{ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 3}", "1"));
+
     /// <summary>The cards of an event's end screen are the screen's own to fill.</summary>
     [Preview]
     private static void Fill(BasicLeaderboardRow row)

@@ -41,4 +41,7 @@ public sealed record RewardLook(
 {
     /// <summary>For a bundle: what peeks out from behind the picture.</summary>
     public (Sprite Left, Sprite Right)? Behind { get; init; }
+
+    /// <summary>View numbers whose templates the reward's own feature builds, such as the icons that show an avatar.</summary>
+    public int[] BuiltElsewhere { get; init; } = [];
 }

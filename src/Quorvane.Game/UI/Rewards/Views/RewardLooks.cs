@@ -21,8 +21,14 @@ public static class RewardLooks
         Behind = ("booster/hammer", "booster/axe"),
     };
 
-    private static readonly RewardLook Avatar = new("🖼️", 229, 121, null, 430);
-    private static readonly RewardLook ProfileBadge = new("🎖️", 240);
+    private static readonly RewardLook Avatar = new("🖼️", 229, 121, null, 430)
+    {
+        BuiltElsewhere = [ProfileAvatarRewardIcon.TemplateNumber],
+    };
+    private static readonly RewardLook ProfileBadge = new("🎖️", 240)
+    {
+        BuiltElsewhere = [ProfileBadgeRewardIcon.TemplateNumber],
+    };
     private static readonly RewardLook Card = new("🃏", Projectile: 438);
     private static readonly RewardLook CardPack = new(
         RewardPictures.CardPack,

@@ -29,10 +29,15 @@ internal static partial class RewardViews
 
     private static IEnumerable<Template> ViewsOf(RewardLook look) =>
         [
-            .. Views(look.Icon, (root, _) => BuildIcon(root, look)),
-            .. Views(look.Floating, (root, _) => BuildFloating(root, look)),
-            .. Views(look.Flying, (root, id) => BuildFlying(root, look, id)),
-            .. Views(look.Projectile, (root, id) => BuildProjectile(root, look, id)),
+            .. new[]
+            {
+                Views(look.Icon, (root, _) => BuildIcon(root, look)),
+                Views(look.Floating, (root, _) => BuildFloating(root, look)),
+                Views(look.Flying, (root, id) => BuildFlying(root, look, id)),
+                Views(look.Projectile, (root, id) => BuildProjectile(root, look, id)),
+            }
+                .SelectMany(views => views)
+                .Where(view => !look.BuiltElsewhere.Contains(NumberOf(view))),
         ];
 
     private static IEnumerable<Template> ViewsOf(GiftBoxLook box) =>
