@@ -61,7 +61,10 @@ public sealed record RivalScore
 
     private double PaceOf(string contest) => Dice.For($"pace:{contest}").Between(Pace[0], Pace[^1]);
 
-    private long Draw(Random random) => Rounded(random.Between(PerWin[0], PerWin[^1]));
+    /// <summary>What one won level earns, for a rival whose play is scaled by <paramref name="pace"/>.</summary>
+    public long Earning(Random random, double pace = 1) => Rounded(random.Between(PerWin[0], PerWin[^1]) * pace);
+
+    private long Draw(Random random) => Earning(random);
 
     private long DrawStage(SimulatedPlayer rival, Random random)
     {

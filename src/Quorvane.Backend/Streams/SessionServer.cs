@@ -34,7 +34,7 @@ public sealed class SessionServer(
             await outgoing.WriteAsync((TOut)message, token);
     }
 
-    private void OnClientMsg(string userId, ClientMsg message)
+    private void OnClientMsg(string userId, ClientMsg message, bool isFirst)
     {
         if (message.SubscribeTopicsRequest is not { } topics)
             return;
@@ -43,17 +43,17 @@ public sealed class SessionServer(
             listener.OnSubscribed(userId, topics);
     }
 
-    private void OnLeagueState(string userId, ClientLeagueState state)
+    private void OnLeagueState(string userId, ClientLeagueState state, bool isFirst)
     {
         foreach (var listener in leagueListeners)
-            listener.OnLeagueState(userId, state);
+            listener.OnLeagueState(userId, state, isFirst);
     }
 
     private async Task Serve<TIn, TOut>(
         IAsyncStreamReader<TIn> incoming,
         IServerStreamWriter<TOut> outgoing,
         ServerCallContext context,
-        Action<string, TIn> handle
+        Action<string, TIn, bool> handle
     )
         where TOut : IMessage
     {
@@ -62,7 +62,7 @@ public sealed class SessionServer(
         try
         {
             await context.WriteResponseHeadersAsync(new Metadata { { PushConnection.IdHeader, connection.Id } });
-            var reading = Read(connection, incoming, message => handle(userId, message), token);
+            var reading = Read(connection, incoming, (message, isFirst) => handle(userId, message, isFirst), token);
             var writing = Write(connection, outgoing, token);
 
             // Whichever side ends first ends the call, and the other side with it.
@@ -78,14 +78,16 @@ public sealed class SessionServer(
     private async Task Read<TIn>(
         PushConnection connection,
         IAsyncStreamReader<TIn> incoming,
-        Action<TIn> handle,
+        Action<TIn, bool> handle,
         CancellationToken token
     )
     {
+        var isFirst = true;
         await foreach (var message in incoming.ReadAllAsync(token))
         {
-            database.InTransaction(() => handle(message));
+            database.InTransaction(() => handle(message, isFirst));
             connection.CountHandled();
+            isFirst = false;
         }
     }
 }

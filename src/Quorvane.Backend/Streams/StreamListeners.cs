@@ -11,5 +11,6 @@ public interface ITopicListener
 /// <summary>Hears each state that a player sends on the league stream, from the first of a connection on.</summary>
 public interface ILeagueListener
 {
-    void OnLeagueState(string userId, ClientLeagueState state);
+    /// <param name="isFirst">Whether it is the first of its connection, which the game sends on every reconnection.</param>
+    void OnLeagueState(string userId, ClientLeagueState state, bool isFirst);
 }

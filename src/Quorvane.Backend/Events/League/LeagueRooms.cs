@@ -1,0 +1,286 @@
+using System.Collections.Concurrent;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// The live cup's rooms on the league stream. Each enrolment seats the player in a new room of up to eight; the first
+/// state that a connection sends is answered with a snapshot, arrivals and rivals' scores are pushed as they happen, a
+/// snapshot marks each round change, and the room ends with a finished snapshot after which the server closes the
+/// stream. A state that names no room of the player's is answered as an unknown room.
+/// </summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS league_seatings (room_id INTEGER PRIMARY KEY, seated_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS league_scores (
+            room_id INTEGER NOT NULL, round INTEGER NOT NULL, score INTEGER NOT NULL, is_locked INTEGER NOT NULL,
+            PRIMARY KEY (room_id, round))
+        """
+)]
+public sealed class LeagueRooms(
+    EventCalendar calendar,
+    Enrolments enrolments,
+    Rooms rooms,
+    PayloadTemplates payloads,
+    ProfileStore profiles,
+    PushHub hub,
+    Database database,
+    GameClock clock
+) : IEventRole, ILeagueListener, IDisposable
+{
+    public const string RoleName = "league";
+
+    private const string NotRunning = "The cup is not running.";
+    private const string ScoresOnTheStream = "The cup's scores travel on the league stream.";
+
+    /// <summary>The rooms that push to a connected player, by user id.</summary>
+    private readonly ConcurrentDictionary<string, ITimer> pushers = new();
+
+    public string Name => RoleName;
+
+    public EventReply Current(EventCall call)
+    {
+        if (OpenRound(call) is not { } round)
+            return EventReply.Nothing;
+        var room = rooms.Of(call.UserId, round).LastOrDefault(room => !IsFinished(room));
+        return Reply(call, round, PayloadKind.Current, room);
+    }
+
+    /// <summary>Joining again answers the room the player is still in; one who is out, or done, gets a new room.</summary>
+    public EventReply Enroll(EventCall call)
+    {
+        if (OpenRound(call) is not { } round)
+            return EventReply.Refused(NotRunning);
+        var room =
+            rooms.Of(call.UserId, round).LastOrDefault(room => !IsFinished(room) && !IsOut(room))
+            ?? rooms.Open(call.UserId, round, call.Rhythm.Rooms, stage: 0);
+        return Reply(call, round, PayloadKind.Enroll, room);
+    }
+
+    public Error SubmitScore(EventCall call, SubmitScoreRequest request) => EventReply.Refusal(ScoresOnTheStream);
+
+    public void OnLeagueState(string userId, ClientLeagueState state, bool isFirst)
+    {
+        if (RoomOf(userId, state) is not { } room)
+        {
+            hub.PushLeague(userId, new() { LeagueSnapshot = UnknownRoom(state) });
+            return;
+        }
+        database.Execute($"INSERT OR IGNORE INTO league_seatings VALUES ({room.Id}, {clock.UnixMilliseconds})");
+        var course = CourseOf(room)!;
+        if (course.RoundAt(clock.Now) == state.Round && state.Round >= 0)
+            database.Execute(
+                $"""
+                INSERT INTO league_scores VALUES ({room.Id}, {state.Round}, {state.Score}, {state.IsLocked})
+                ON CONFLICT (room_id, round) DO UPDATE SET score = max(score, excluded.score), is_locked = excluded.is_locked
+                """
+            );
+        if (isFirst)
+            StartPushing(userId, room);
+    }
+
+    public void Dispose()
+    {
+        foreach (var pusher in pushers.Values)
+            pusher.Dispose();
+    }
+
+    private static LeagueSnapshot UnknownRoom(ClientLeagueState state) =>
+        new()
+        {
+            ClientId = state.ClientId,
+            EventId = state.EventId,
+            SubeventId = state.SubeventId,
+            CurrentRound = LeagueCourse.UnknownRoom,
+        };
+
+    private EventRound? OpenRound(EventCall call) =>
+        enrolments.OpenFor(call.UserId, calendar.OpenRound(call.ClientId, clock.Now));
+
+    private EventReply Reply(EventCall call, EventRound round, PayloadKind kind, Room? room) =>
+        new(
+            round.EventId,
+            room?.SubEventId ?? "",
+            room?.LeaderboardId ?? "",
+            payloads.Render(call.ClientId, kind, new PayloadValues(round), call),
+            EventReply.Success
+        );
+
+    /// <summary>The player's own live room that a state names, and only that.</summary>
+    private Room? RoomOf(string userId, ClientLeagueState state) =>
+        state.SubeventId.Split(':') is [_, _, var id]
+        && long.TryParse(id, out var roomId)
+        && rooms.Find(roomId) is { } room
+        && room.UserId == userId
+        && room.EventId == state.EventId
+        && calendar.RhythmOf(room.ClientId).Role == RoleName
+            ? room
+            : null;
+
+    /// <summary>Null until the player has sat down in it, on their first state.</summary>
+    private LeagueCourse? CourseOf(Room room) =>
+        database
+            .Query(
+                $"SELECT seated_at FROM league_seatings WHERE room_id = {room.Id}",
+                row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+            )
+            .Select(seatedAt => new LeagueCourse(
+                room,
+                rooms.RivalsOf(room),
+                calendar.RhythmOf(room.ClientId).Score,
+                seatedAt
+            ))
+            .SingleOrDefault();
+
+    private bool IsFinished(Room room) =>
+        clock.Now >= room.Deadline || CourseOf(room) is { } course && clock.Now >= course.FinishedAt;
+
+    private bool IsOut(Room room)
+    {
+        if (CourseOf(room) is not { } course)
+            return false;
+        var round = course.RoundAt(clock.Now);
+        if (round < 0)
+            return false;
+        var bracket = course.BracketAt(clock.Now, played => OwnScore(room, played));
+        return !bracket.Plays(SeatOf(course, room.UserId), round);
+    }
+
+    private static int SeatOf(LeagueCourse course, string userId) =>
+        course.Seats.Select(seat => seat.UserId).ToList().IndexOf(userId) + 1;
+
+    private (long Score, bool IsLocked) OwnScore(Room room, int round) =>
+        database
+            .Query(
+                $"SELECT score, is_locked FROM league_scores WHERE room_id = {room.Id} AND round = {round}",
+                row => (row.GetInt64(0), row.GetBoolean(1))
+            )
+            .SingleOrDefault();
+
+    /// <summary>Answers the connection with the room as it stands, and keeps pushing what happens in it from now.</summary>
+    private void StartPushing(string userId, Room room)
+    {
+        var seen = clock.Now;
+        hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, CourseOf(room)!, seen) });
+        ITimer? timer = null;
+        timer = clock.Provider.CreateTimer(
+            _ => database.InTransaction(() => seen = Push(userId, room, seen, timer!)),
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        if (pushers.TryRemove(userId, out var earlier))
+            earlier.Dispose();
+        pushers[userId] = timer;
+        Arm(timer, CourseOf(room)!, seen);
+    }
+
+    /// <summary>Pushes what changed since the last push, and answers the time it has pushed up to.</summary>
+    private DateTimeOffset Push(string userId, Room room, DateTimeOffset since, ITimer timer)
+    {
+        var now = clock.Now;
+        var course = CourseOf(room)!;
+        var round = course.RoundAt(now);
+        if (round == LeagueCourse.FinishedRound || round != course.RoundAt(since))
+            hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, course, now) });
+        else
+            PushChanges(userId, room, course, since, now);
+
+        if (round == LeagueCourse.FinishedRound)
+        {
+            // The final snapshot goes out before the stream ends.
+            hub.CloseLeague(userId);
+            pushers.TryRemove(new(userId, timer));
+            timer.Dispose();
+        }
+        else
+            Arm(timer, course, now);
+        return now;
+    }
+
+    private void PushChanges(string userId, Room room, LeagueCourse course, DateTimeOffset since, DateTimeOffset now)
+    {
+        foreach (var seat in course.SeatedAt(now).Where(seat => seat.SeatedAt > since))
+            hub.PushLeague(userId, new() { MemberEnrolledNotification = new() { Member = MemberOf(seat) } });
+
+        var round = course.RoundAt(now);
+        if (round < 0)
+            return;
+        var (before, after) = (
+            course.BracketAt(since, played => OwnScore(room, played)),
+            course.BracketAt(now, played => OwnScore(room, played))
+        );
+        foreach (var (seat, index) in course.SeatedAt(now).Select((seat, index) => (seat, index + 1)))
+        {
+            if (seat.Rival is null || !after.Plays(index, round))
+                continue;
+            if (
+                after.ScoreOf(index, round) == before.ScoreOf(index, round)
+                && after.IsLocked(index, round) == before.IsLocked(index, round)
+            )
+                continue;
+            hub.PushLeague(
+                userId,
+                new()
+                {
+                    ScoreUpdatedNotification = new()
+                    {
+                        Round = round,
+                        UserId = seat.UserId,
+                        Score = after.ScoreOf(index, round),
+                        IsLocked = after.IsLocked(index, round),
+                    },
+                }
+            );
+        }
+    }
+
+    private void Arm(ITimer timer, LeagueCourse course, DateTimeOffset now)
+    {
+        if (course.NextChangeAfter(now) is { } next)
+            timer.Change(next - now, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>The room at a time: its members in seat order, and the score of each seat that played each round.</summary>
+    private LeagueSnapshot Snapshot(Room room, LeagueCourse course, DateTimeOffset time)
+    {
+        var round = course.RoundAt(time);
+        var bracket = course.BracketAt(time, played => OwnScore(room, played));
+        var snapshot = new LeagueSnapshot
+        {
+            ClientId = room.ClientId,
+            EventId = room.EventId,
+            SubeventId = room.SubEventId,
+            CurrentRound = round,
+            RoundEndMs = round >= 0 ? course.RoundStart(round + 1).ToUnixTimeMilliseconds() : 0,
+            EventEndMs = room.EndsAt.ToUnixTimeMilliseconds(),
+            Members = { course.SeatedAt(time).Select(MemberOf) },
+        };
+        var lastPlayed = round == LeagueCourse.FinishedRound ? LeagueBracket.Rounds - 1 : round;
+        for (var played = 0; played <= lastPlayed; played++)
+            snapshot.MemberScores.Add(
+                bracket
+                    .OccupantsOf(played)
+                    .Select(seat => new MemberScoreAndInfo
+                    {
+                        Score = seat == 0 ? 0 : bracket.ScoreOf(seat, played),
+                        IsLocked = seat != 0 && bracket.IsLocked(seat, played),
+                    })
+            );
+        return snapshot;
+    }
+
+    private LeagueMember MemberOf(LeagueSeat seat)
+    {
+        var fields = profiles.PublicFields(seat.UserId, isCore: true);
+        return new()
+        {
+            UserId = seat.UserId,
+            Name = fields.GetValueOrDefault(ProfileStore.NameKey, ""),
+            AvatarIndex = long.TryParse(fields.GetValueOrDefault("avatar_index_v3"), out var avatar) ? avatar : 0,
+            ProfileNameId = long.TryParse(fields.GetValueOrDefault("profile_name_id_v2"), out var style) ? style : 0,
+        };
+    }
+}

@@ -1,0 +1,116 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>The live cup, whose round runs at the test's Monday noon.</summary>
+public sealed class LeagueTests : BackendTest
+{
+    private const long LiveCup = 64;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly TestPlayer player;
+
+    public LeagueTests() => player = SignUp();
+
+    [Fact]
+    public async Task ARoomFillsPlaysThreeRoundsAndEndsTheStreamAfterItsFinalSnapshot()
+    {
+        var room = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = LiveCup });
+        using var stream = new Session.SessionClient(player.Calls).LeagueConnection();
+        await Send(stream, room, round: -1, score: 0);
+
+        var seated = await NextSnapshot(stream);
+        Assert.Equal(-1, seated.CurrentRound);
+        Assert.Contains(seated.Members, member => member.UserId == player.Id);
+        Assert.InRange(seated.Members.Count, 1, 4);
+
+        List<ServerLeagueResponse> heard = [];
+        for (var tick = 0; tick <= 60; tick++)
+            Clock.Advance(TimeSpan.FromSeconds(1));
+        var first = await NextSnapshot(stream, heard);
+        Assert.Equal((0, 8), (first.CurrentRound, first.MemberScores.Count));
+        // Each arrival is announced, but for one that fills the room: the round's snapshot seats it.
+        Assert.InRange(
+            heard.Count(message => message.MemberEnrolledNotification is not null),
+            first.Members.Count - seated.Members.Count - 1,
+            first.Members.Count - seated.Members.Count
+        );
+
+        // A lower score than one sent before does not count.
+        await Send(stream, room, round: 0, score: 5000);
+        await Send(stream, room, round: 0, score: 10);
+        await WaitUntilHandled();
+        var seat = first.Members.Select(member => member.UserId).ToList().IndexOf(player.Id);
+
+        heard.Clear();
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        var second = await NextSnapshot(stream, heard);
+        Assert.Equal((1, 12), (second.CurrentRound, second.MemberScores.Count));
+        Assert.Equal(5000, second.MemberScores[seat].Score);
+
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        await Task.Delay(200);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        var third = await NextSnapshot(stream, heard);
+        Assert.Equal((2, 14), (third.CurrentRound, third.MemberScores.Count));
+        Assert.Contains(heard, message => message.ScoreUpdatedNotification is { Round: 1 });
+
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        var last = await NextSnapshot(stream);
+        Assert.Equal((-2, 14), (last.CurrentRound, last.MemberScores.Count));
+        Assert.False(await stream.ResponseStream.MoveNext(new CancellationTokenSource(Patience).Token));
+    }
+
+    [Fact]
+    public async Task AStateForNoRoomOfThePlayersIsAnsweredAsUnknown()
+    {
+        using var stream = new Session.SessionClient(player.Calls).LeagueConnection();
+        await stream.RequestStream.WriteAsync(
+            new()
+            {
+                ClientId = LiveCup,
+                EventId = "64:1",
+                SubeventId = "64:1:999",
+            }
+        );
+
+        Assert.Equal(-3, (await NextSnapshot(stream)).CurrentRound);
+    }
+
+    private static Task Send(
+        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
+        EnrollResponse room,
+        int round,
+        long score
+    ) =>
+        stream.RequestStream.WriteAsync(
+            new()
+            {
+                ClientId = LiveCup,
+                EventId = room.EventId,
+                SubeventId = room.SubEventId,
+                Round = round,
+                Score = score,
+            }
+        );
+
+    private static async Task<LeagueSnapshot> NextSnapshot(
+        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
+        List<ServerLeagueResponse>? heard = null
+    )
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        while (await stream.ResponseStream.MoveNext(patience.Token))
+        {
+            if (stream.ResponseStream.Current.LeagueSnapshot is { } snapshot)
+                return snapshot;
+            heard?.Add(stream.ResponseStream.Current);
+        }
+        throw new InvalidOperationException("The stream ended without a snapshot.");
+    }
+
+    /// <summary>The server handles a state after it has been written; the next snapshot must have seen it.</summary>
+    private static Task WaitUntilHandled() => Task.Delay(TimeSpan.FromMilliseconds(300));
+}
