@@ -57,7 +57,7 @@ public sealed class LeaderboardServer(
         boardId.Split(':') switch
         {
             ["player", "global"] => PlayerRows(boardId, userId, _ => true),
-            ["player", "global", var country] => PlayerRows(boardId, userId, player => player.Country == country),
+            ["player", "global", var country] => PlayerRows(boardId, userId, player => CountryOf(player) == country),
             ["team", "global", ..] => population.Draw(boardId, InventedTeams.Count).Select(TeamRow),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
                 round,
@@ -66,6 +66,10 @@ public sealed class LeaderboardServer(
             ["room", _] when rooms.FindBoard(boardId) is { } room => RoomRows(room),
             _ => null,
         };
+
+    private string? CountryOf(string userId) =>
+        population.Find(userId)?.Country
+        ?? profiles.PublicFields(userId, isCore: true).GetValueOrDefault(ProfileStore.CountryKey);
 
     private LeaderboardRowV2 PlayerRow(string userId, double score) =>
         Row(userId, score, profiles.PublicFields(userId, isCore: true));
@@ -85,15 +89,25 @@ public sealed class LeaderboardServer(
         return rooms.StandingOf(room).Racers.Select(racer => RacerRow(racer, rule));
     }
 
-    private IEnumerable<LeaderboardRowV2> PlayerRows(
-        string boardId,
-        string userId,
-        Func<SimulatedPlayer, bool> suits
-    ) =>
-        population
-            .Draw(boardId, PlayerRivals, suits)
+    /// <summary>
+    /// The real players furthest on, the caller always among them, and simulated ones to fill the board: players who
+    /// share a backend see each other.
+    /// </summary>
+    private IEnumerable<LeaderboardRowV2> PlayerRows(string boardId, string userId, Func<string, bool> suits)
+    {
+        List<(string Id, long Level)> real =
+        [
+            .. saves
+                .Furthest(PlayerRivals + 1)
+                .Where(player => player.UserId != userId && suits(player.UserId))
+                .Take(PlayerRivals),
+            (userId, saves.Find(userId)?.Level ?? 1),
+        ];
+        return population
+            .Draw(boardId, PlayerRivals + 1 - real.Count, rival => suits(rival.Id))
             .Select(rival => PlayerRow(rival.Id, population.LevelOf(rival)))
-            .Append(PlayerRow(userId, saves.Find(userId)?.Level ?? 1));
+            .Concat(real.Select(player => PlayerRow(player.Id, player.Level)));
+    }
 
     private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
     {

@@ -20,6 +20,9 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public bool ServesDebug { get; init; }
 
+    /// <summary>How many simulated players fill the world. More than the usual make a heavier world, for benchmarks.</summary>
+    public int SimulatedPlayers { get; init; } = Population.DefaultSize;
+
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
 

@@ -1,37 +1,59 @@
+using System.Collections.Concurrent;
+
 namespace Quorvane.Backend;
 
 /// <summary>The simulated players who fill leaderboards, rooms and teams. They are the same on every installation.</summary>
 [Shared]
 [Schema("CREATE TABLE IF NOT EXISTS population (founded_ms INTEGER NOT NULL)")]
-public sealed class Population(Database database, GameClock clock)
+public sealed class Population(Database database, GameClock clock, BackendOptions options)
 {
-    public const int Size = 2000;
+    public const int DefaultSize = 2000;
 
-    private static readonly SimulatedPlayer[] Everyone =
-    [
-        .. Enumerable.Range(0, Size).Select(index => new SimulatedPlayer(index)),
-    ];
-    private static readonly Dictionary<string, SimulatedPlayer> ById = Everyone.ToDictionary(player => player.Id);
+    /// <summary>Every crowd that a backend of this process has had, by its size: they are costly to make, and the same.</summary>
+    private static readonly ConcurrentDictionary<int, Lazy<Crowd>> Crowds = new();
+
+    private readonly SimulatedPlayer[] everyone = CrowdOf(options.SimulatedPlayers).Everyone;
+    private readonly Dictionary<string, SimulatedPlayer> byId = CrowdOf(options.SimulatedPlayers).ById;
 
     private DateTimeOffset? foundedAt;
 
-    public IReadOnlyList<SimulatedPlayer> Players => Everyone;
+    public IReadOnlyList<SimulatedPlayer> Players => everyone;
 
     /// <summary>When this installation first met the players, at their starting levels.</summary>
     public DateTimeOffset FoundedAt => foundedAt ??= database.InTransaction(ReadOrFound);
 
     /// <summary>Null for a real player's id.</summary>
-    public SimulatedPlayer? Find(string userId) => ById.GetValueOrDefault(userId);
+    public SimulatedPlayer? Find(string userId) => byId.GetValueOrDefault(userId);
 
     public int LevelOf(SimulatedPlayer player) => player.StartingLevel + player.WinsBetween(FoundedAt, clock.Now);
 
     /// <summary>Different players for a room or a team: the same ones whenever the key is the same.</summary>
-    public IReadOnlyList<SimulatedPlayer> Draw(string key, int count, Func<SimulatedPlayer, bool>? suits = null)
+    public IReadOnlyList<SimulatedPlayer> Draw(string key, int count, Func<SimulatedPlayer, bool>? suits = null) =>
+        [.. Shuffled(Dice.For(key)).Where(suits ?? (_ => true)).DistinctBy(player => player.Name).Take(count)];
+
+    /// <summary>
+    /// Everyone in the order that shuffling them all would give, dealt one by one: a draw of a few from a large crowd
+    /// swaps only the few places that it reaches.
+    /// </summary>
+    private IEnumerable<SimulatedPlayer> Shuffled(Random random)
     {
-        SimulatedPlayer[] shuffled = [.. Everyone];
-        Dice.For(key).Shuffle(shuffled);
-        return [.. shuffled.Where(suits ?? (_ => true)).DistinctBy(player => player.Name).Take(count)];
+        var moved = new Dictionary<int, int>();
+        for (var place = 0; place < everyone.Length; place++)
+        {
+            var drawn = place < everyone.Length - 1 ? random.Next(place, everyone.Length) : place;
+            var player = moved.GetValueOrDefault(drawn, drawn);
+            moved[drawn] = moved.GetValueOrDefault(place, place);
+            yield return everyone[player];
+        }
     }
+
+    private static Crowd CrowdOf(int size) =>
+        Crowds
+            .GetOrAdd(
+                size,
+                _ => new(() => new Crowd([.. Enumerable.Range(0, size).Select(index => new SimulatedPlayer(index))]))
+            )
+            .Value;
 
     private DateTimeOffset ReadOrFound()
     {
@@ -42,5 +64,10 @@ public sealed class Population(Database database, GameClock clock)
             $"SELECT founded_ms FROM population",
             row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
         )[0];
+    }
+
+    private sealed record Crowd(SimulatedPlayer[] Everyone)
+    {
+        public Dictionary<string, SimulatedPlayer> ById { get; } = Everyone.ToDictionary(player => player.Id);
     }
 }

@@ -19,6 +19,13 @@ public sealed class SaveStore(Database database)
             )
             .SingleOrDefault();
 
+    /// <summary>The real players furthest on, with the next level each plays, furthest first.</summary>
+    public List<(string UserId, long Level)> Furthest(int count) =>
+        database.Query(
+            $"SELECT user_id, level FROM saves ORDER BY level DESC, user_id LIMIT {count}",
+            row => (row.GetString(0), row.GetInt64(1))
+        );
+
     public void Put(string userId, StoredSave save) =>
         database.Execute($"INSERT OR REPLACE INTO saves VALUES ({userId}, {save.SyncId}, {save.Data}, {save.Level})");
 }

@@ -61,8 +61,11 @@ public sealed class LeagueRooms(
 
     public Error SubmitScore(EventCall call, SubmitScoreRequest request) => EventReply.Refusal(ScoresOnTheStream);
 
+    /// <summary>A state of another event than a live cup is not this role's to answer.</summary>
     public void OnLeagueState(string userId, ClientLeagueState state, bool isFirst)
     {
+        if (calendar.RhythmOf(state.ClientId).Role != RoleName)
+            return;
         if (RoomOf(userId, state) is not { } room)
         {
             hub.PushLeague(userId, new() { LeagueSnapshot = UnknownRoom(state) });
@@ -115,7 +118,7 @@ public sealed class LeagueRooms(
         && rooms.Find(roomId) is { } room
         && room.UserId == userId
         && room.EventId == state.EventId
-        && calendar.RhythmOf(room.ClientId).Role == RoleName
+        && room.ClientId == state.ClientId
             ? room
             : null;
 

@@ -1,6 +1,8 @@
 using Grpc.Core;
 using Quorvane.Backend;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Player;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tools;
 
@@ -65,6 +67,30 @@ internal static class WorldCommands
             host,
             world => world.SendReward([PlayerId()], type, custom, item is null ? [] : [new(item, amount, item)], sender)
         );
+
+    [DriveCommand(
+        "expect-on-board",
+        "Fetches the players' board until it holds a row of the given user id, for some seconds: another player's game."
+    )]
+    private static void ExpectOnBoard(HeadlessHost host, string userId, float maxSeconds = 300)
+    {
+        // The board is fetched again once the last fetch is a minute old.
+        const float FetchSeconds = 61;
+        FlowCommands.WaitLoaded(host);
+        var board = Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()!;
+        board.ServerBasedEventDataCommon.LeaderboardIdCurrent = "player:global";
+        bool HasRow() => board.GetEventLeaderboard(processLeaderboardBefore: true).Exists(row => row.UserId == userId);
+
+        for (var waited = 0f; waited <= maxSeconds && !HasRow(); waited += FetchSeconds)
+        {
+            var fetch = board.FetchLeaderboard();
+            host.RunUntil(() => fetch.IsCompleted && HasRow(), FetchSeconds);
+        }
+        if (!HasRow())
+            throw new DriveException(
+                $"The players' board of {board.GetEventLeaderboard(processLeaderboardBefore: true).Count} rows has no row of {userId}."
+            );
+    }
 
     private static SteppedBackend BackendOf(HeadlessHost host) =>
         host.Backend ?? throw new DriveException("This script has no backend: add the line \"backend true\".");
