@@ -4,6 +4,9 @@ using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend;
 
+/// <summary>One reward of an inbox entry: a type, its value text, and what the type makes of its custom text.</summary>
+public sealed record InboxItem(string Type, string Amount, string Custom = "");
+
 /// <summary>Every player's inbox. An entry is pushed when it is sent, and again with each subscription until it is processed.</summary>
 [Shared]
 [Schema(
@@ -12,7 +15,8 @@ namespace Quorvane.Backend;
             user_id TEXT NOT NULL, id TEXT NOT NULL, entry BLOB NOT NULL, is_processed INTEGER NOT NULL, PRIMARY KEY (user_id, id))
         """
 )]
-public sealed class Inboxes(Database database, PushHub hub, GameClock clock, SaveStore saves) : ITopicListener
+public sealed class Inboxes(Database database, PushHub hub, GameClock clock, SaveStore saves, ProfileStore profiles)
+    : ITopicListener
 {
     private const int RewardEntryType = 40;
 
@@ -26,6 +30,46 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
     {
         if (TryStore(userId, entry))
             hub.Push(userId, new InboxReceived { Entry = entry });
+    }
+
+    /// <summary>An entry of rewards, with the sender's profile when there is a sender.</summary>
+    /// <param name="expiresAt">Milliseconds since the Unix epoch; 0 for the usual life of an entry.</param>
+    public EntryWithParams Compose(
+        string id,
+        long type,
+        string custom,
+        IEnumerable<InboxItem> items,
+        string senderId = "",
+        long expiresAt = 0
+    )
+    {
+        var entry = new EntryWithParams
+        {
+            Id = id,
+            Type = type,
+            SenderUserId = senderId,
+            Custom = custom,
+            ExpiresAt = expiresAt,
+            RewardAttributes = new()
+            {
+                Items =
+                {
+                    items.Select(item => new Item
+                    {
+                        Type = item.Type,
+                        Amount = item.Amount,
+                        Custom = item.Custom,
+                    }),
+                },
+            },
+        };
+        if (senderId.Length > 0)
+            entry.Params.Add(
+                profiles
+                    .PublicFields(senderId, isCore: true)
+                    .Select(field => new Param { Key = field.Key, Value = field.Value })
+            );
+        return entry;
     }
 
     public void MarkProcessed(string userId, string entryId)

@@ -1,10 +1,6 @@
 using Grpc.Core;
-using Zelto.Io.Platform.Proto.Inbox.V1;
 
 namespace Quorvane.Backend;
-
-/// <summary>One reward of an inbox entry: a type, its value text, and what the type makes of its custom text.</summary>
-public sealed record InboxItem(string Type, string Amount, string Custom = "");
 
 /// <summary>
 /// What a script may make the world do now, for the player whose id it gives: rewards and gifts that arrive, rivals who
@@ -18,7 +14,6 @@ public sealed class WorldControls(
     Population population,
     RivalBoosts boosts,
     Inboxes inboxes,
-    ProfileStore profiles,
     PushHub hub,
     GameClock clock
 )
@@ -36,35 +31,7 @@ public sealed class WorldControls(
     {
         var id = $"sent:{Guid.NewGuid():N}";
         foreach (var recipient in recipients)
-        {
-            var entry = new EntryWithParams
-            {
-                Id = id,
-                Type = type,
-                SenderUserId = senderId,
-                Custom = custom,
-                ExpiresAt = expiresAt,
-                RewardAttributes = new()
-                {
-                    Items =
-                    {
-                        items.Select(item => new Item
-                        {
-                            Type = item.Type,
-                            Amount = item.Amount,
-                            Custom = item.Custom,
-                        }),
-                    },
-                },
-            };
-            if (senderId.Length > 0)
-                entry.Params.Add(
-                    profiles
-                        .PublicFields(senderId, isCore: true)
-                        .Select(field => new Param { Key = field.Key, Value = field.Value })
-                );
-            inboxes.Send(recipient, entry);
-        }
+            inboxes.Send(recipient, inboxes.Compose(id, type, custom, items, senderId, expiresAt));
         return id;
     }
 
