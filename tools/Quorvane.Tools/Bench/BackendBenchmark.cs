@@ -23,6 +23,10 @@ internal static class BackendBenchmark
     private const long UnlistedEvent = 1000;
     private const double Percentile = 0.99;
 
+    /// <summary>The 99th percentiles that keep a player from waiting on a board, or on an event's answer.</summary>
+    private const double BoardBudgetMilliseconds = 20;
+    private const double EventBudgetMilliseconds = 5;
+
     [Benchmark("backend")]
     private static void Run(HeadlessHost host)
     {
@@ -41,10 +45,26 @@ internal static class BackendBenchmark
             var room = events.Enroll(new() { ClientId = RoomRace });
 
             Console.WriteLine($"  among {SimulatedPlayers:N0} simulated players, p50 and p99 of {Calls} calls:");
-            Time("plain current sub-event", () => events.GetCurrentSubEvent(new() { ClientId = UnlistedEvent }));
-            Time("current sub-event with a room", () => events.GetCurrentSubEvent(new() { ClientId = RoomRace }));
-            Time("a room's board", () => boards.GetLeaderboardV2(new() { LeaderboardId = room.LeaderboardId }));
-            Time("the players' board of 200", () => boards.GetLeaderboardV2(new() { LeaderboardId = "player:global" }));
+            Time(
+                "plain current sub-event",
+                () => events.GetCurrentSubEvent(new() { ClientId = UnlistedEvent }),
+                EventBudgetMilliseconds
+            );
+            Time(
+                "current sub-event with a room",
+                () => events.GetCurrentSubEvent(new() { ClientId = RoomRace }),
+                EventBudgetMilliseconds
+            );
+            Time(
+                "a room's board",
+                () => boards.GetLeaderboardV2(new() { LeaderboardId = room.LeaderboardId }),
+                BoardBudgetMilliseconds
+            );
+            Time(
+                "the players' board of 200",
+                () => boards.GetLeaderboardV2(new() { LeaderboardId = "player:global" }),
+                BoardBudgetMilliseconds
+            );
         }
         finally
         {
@@ -71,7 +91,7 @@ internal static class BackendBenchmark
         return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
     }
 
-    private static void Time(string label, Action call)
+    private static void Time(string label, Action call, double budgetMilliseconds)
     {
         for (var warmUp = 0; warmUp < WarmUpCalls; warmUp++)
             call();
@@ -84,6 +104,8 @@ internal static class BackendBenchmark
         }
         Array.Sort(milliseconds);
         var p99 = milliseconds[(int)Math.Ceiling(Percentile * Calls) - 1];
-        Console.WriteLine($"    {label, -40}{milliseconds[Calls / 2], 9:0.00} ms{p99, 9:0.00} ms");
+        Console.WriteLine(
+            $"    {label, -40}{milliseconds[Calls / 2], 9:0.00} ms{p99, 9:0.00} ms, budget {budgetMilliseconds:0} ms: {Budget.Verdict(p99, budgetMilliseconds)}"
+        );
     }
 }

@@ -184,8 +184,7 @@ public sealed partial class Board
     private bool ShowsInkBehind(int cellIndex, FlowSide directionIndex, int toLeft)
     {
         var shape = new FlowShape(directionIndex);
-        return shape.IsStraight
-            && ShowsInk(cellIndex + IndexOffset(shape.Behind) + toLeft * IndexOffset(shape.ToLeft));
+        return shape.IsStraight && ShowsInk(cellIndex + IndexOffset(shape.Behind) + toLeft * IndexOffset(shape.ToLeft));
     }
 
     private readonly record struct OctopusWaterCellInfo(int CellIndex, int RawScore);
