@@ -5,7 +5,6 @@ using Quorvane.Runtime;
 
 namespace Quorvane.Social;
 
-// TODO(collection): lend the card collection's views (GetCollectionCardItem, ReturnCollectionCardToPool).
 /// <summary>
 /// Turns cosmetic ids into pooled views, and keeps the player's choices. A view is the borrower's until it is returned.
 /// Every <c>TryGet…Item</c> gives a view; false means that a default stands in until the real one's container loads.

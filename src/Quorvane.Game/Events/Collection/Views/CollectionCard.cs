@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.Collection.BonusSet;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.Collection;
+
+/// <summary>
+/// One card, as every collection screen shows it: its picture on its set's colours, its name, its stars, and the
+/// extra copies held. Views are lent by <see cref="ProfileManager.GetCollectionCardItem"/> and go back when a screen closes.
+/// </summary>
+public partial class CollectionCard : PoolableComponent
+{
+    public const float Width = 2f;
+    public const float Height = 2.7f;
+    public const int MaxStars = 5;
+
+    /// <summary>A card that is turned over shows its face halfway through.</summary>
+    public const float TurnSeconds = 0.5f;
+    public const float NewTurnSeconds = 0.7f;
+    public const float FadeOutSeconds = 0.3f;
+    public const float ConvertToSparkSeconds = 0.55f;
+
+    private const float UnownedPictureAlpha = 0.28f;
+    private static readonly Color Silhouette = Color.Hex("#24185c");
+
+    public bool NewIndicatorVisible { get; private set; }
+
+    /// <summary>Set by the pool that lent the view.</summary>
+    public bool IsBonusSetVariant { get; set; }
+
+    public CardConfig? CardConfig { get; private set; }
+
+    public Node Holder => holder;
+
+    public void Initialize(CardConfig cardConfig, long inventoryAmount, bool newIndicatorVisible, bool isInteractable, int order = 0)
+    {
+        CardConfig = cardConfig;
+        var setId = CollectionIds.SetOf(cardConfig.InventoryId);
+        var isBonus = CollectionBonusSetEventManager.IsBonusSetCard(cardConfig.InventoryId);
+        var tone = CollectionSetThemes.Of(setId, isBonus).Tone;
+        face.Tone = tone;
+        picture.Sprite = CollectionSetThemes.PictureOf(setId, CollectionIds.NumberOf(cardConfig.InventoryId), isBonus);
+        nameText.Say(cardConfig.TranslatedName);
+        UpdateNewIndicatorVisibility(newIndicatorVisible);
+        SetAmount(inventoryAmount);
+        tapArea.Enabled = isInteractable;
+
+        var owned = inventoryAmount >= 1;
+        picture.Tint(owned ? Color.White : Silhouette.WithAlpha(UnownedPictureAlpha));
+        face.Node.Opacity().Alpha = 1f;
+        goldenFrame.SetActive(cardConfig.IsGolden);
+        SetStars(cardConfig.Stars, owned);
+        gridShine.SetActive(false);
+        ToggleShine(cardConfig.IsGolden);
+        back.SetActive(false);
+        front.SetActive(true);
+        sparkLabel.Node.SetActive(false);
+    }
+
+    /// <summary>Below 2 copies shows nothing; otherwise the extra copies after a plus.</summary>
+    public void SetAmount(long amount)
+    {
+        amountBadge.Node.SetActive(amount >= 2);
+        if (amount >= 2)
+            amountBadge.Text = $"+{amount - 1}";
+    }
+
+    public void ToggleShine(bool shouldShine) => shine.SetActive(shouldShine);
+
+    public void ToggleShadow(bool shouldShow) => shadow.Node.SetActive(shouldShow);
+
+    public void SetStars(int starCount, bool isClaimed)
+    {
+        for (var i = 0; i < MaxStars; i++)
+        {
+            claimedStars[i].SetActive(isClaimed && i < starCount);
+            unclaimedStars[i].SetActive(!isClaimed && i < starCount);
+        }
+        starRow.ArrangeInRow(StarStep);
+    }
+
+    public void SetStarsForTurnAnim() => SetStars(CardConfig?.Stars ?? 0, isClaimed: true);
+
+    public void HideStars()
+    {
+        foreach (var star in claimedStars.Concat(unclaimedStars))
+            star.SetActive(false);
+    }
+
+    public void PlayGridShineFX()
+    {
+        gridShine.SetActive(true);
+        gridShine.LocalScale = Vector3.Zero;
+        Tween.Scale(gridShine, 1f, 0.4f, Ease.OutBack);
+    }
+
+    public void UpdateNewIndicatorVisibility(bool visible)
+    {
+        NewIndicatorVisible = visible;
+        newIndicator.SetActive(visible);
+    }
+
+    public void MaybeMarkAsSeenCard()
+    {
+        if (NewIndicatorVisible && CardConfig is { } card && CollectionEventManager.Instance is { } em)
+            em.SubEventData.SeenCardsInCollection.Add(card.InventoryId);
+    }
+
+    public void HideAmount() => amountBadge.Node.SetActive(false);
+
+    /// <summary>Turns the card from its back to its face; a new card turns with a bigger flourish.</summary>
+    public Sequence PlayTurn(bool isNew)
+    {
+        back.SetActive(true);
+        front.SetActive(false);
+        HideStars();
+        var seconds = isNew ? NewTurnSeconds : TurnSeconds;
+        var turn = Sequence.Create(this)
+            .Chain(Tween.ScaleX(holder, 0f, seconds / 2f, Ease.InSine).From(1f))
+            .ChainCallback(() =>
+            {
+                back.SetActive(false);
+                front.SetActive(true);
+                SetStarsForTurnAnim();
+            })
+            .Chain(Tween.ScaleX(holder, 1f, seconds / 2f, Ease.OutBack));
+        if (isNew)
+            turn.Insert(seconds / 2f, Tween.PunchScale(holder, 0.18f, seconds / 2f));
+        return turn;
+    }
+
+    public Sequence PlayFadeOut() =>
+        Sequence.Create(this).Chain(Tween.Fade(holder, 0f, FadeOutSeconds)).Group(Tween.LocalY(holder, 0.6f, FadeOutSeconds));
+
+    /// <summary>Shows what the duplicate is worth as it turns into stars.</summary>
+    public Sequence PlayStarConvertAnim()
+    {
+        var stars = CollectionEventManager.Instance is { } em && CardConfig is { } card ? em.GetStarValueForExchange(card) : 0;
+        sparkLabel.Text = $"+{stars}";
+        sparkLabel.Node.SetActive(true);
+        sparkLabel.Node.LocalScale = Vector3.Zero;
+        return Sequence.Create(this)
+            .Chain(Tween.Scale(sparkLabel.Node, 1f, ConvertToSparkSeconds * 0.5f, Ease.OutBack))
+            .Group(Tween.PunchScale(holder, 0.12f, ConvertToSparkSeconds * 0.5f))
+            .ChainCallback(PlayDuplicateTransformSound);
+    }
+
+    public void PlayNewCardDisappearFX() => disappearBurst.Play();
+
+    public void ToggleSparkAnimation(bool shouldPlay) => sparkTrail.SetActive(shouldPlay);
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        Node.LocalScale = Vector3.One;
+        Node.LocalRotation = Quaternion.Identity;
+        holder.LocalScale = Vector3.One;
+        holder.LocalPosition = Vector3.Zero;
+        holder.Opacity().Alpha = 1f;
+    }
+
+    public override void OnDespawn()
+    {
+        Tween.StopAll(this);
+        Tween.StopAll(holder);
+        CardConfig = null;
+        ToggleShadow(false);
+        ToggleSparkAnimation(false);
+        base.OnDespawn();
+    }
+
+    /// <summary>Opens the inspection of this card.</summary>
+    public void OnCardClicked()
+    {
+        if (CardConfig is not { } card || CollectionEventManager.Instance is not { } em)
+            return;
+        if (em.ShowScreen("CardInspect", openOnTop: true) is CollectionCardInspectPopUp inspect)
+            inspect.Initialize(card, Node, NewIndicatorVisible);
+    }
+
+    private static void PlayDuplicateTransformSound() =>
+        Runtime.AudioManager.Instance?.PlayOneShotSoundFromContainer(
+            CollectionLook.SoundContainer,
+            CollectionLook.DuplicateTransformSound,
+            volume: 1f
+        );
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.Collection;
+
+/// <summary>
+/// One card shown large, with where such cards come from and, for a spare copy, the way to send it. The action
+/// button always answers: a refused case explains itself in a floating text.
+/// </summary>
+public sealed class CollectionCardInspectPopUp : PopUp
+{
+    private const float InspectScale = 1.5f;
+    private const float MoveSeconds = 0.3f;
+
+    private CollectionEventManager em = null!;
+    private CollectionCard? card;
+    private CardConfig configData = null!;
+    private Node buttonHolder = null!;
+    private GameButton actionButton = null!;
+    private TextRenderer infoText = null!;
+    private TextRenderer dailyLimitText = null!;
+    private TextRenderer goldCardText = null!;
+    private Vector3 cardInitialPosition;
+    private Vector3 cardInitialLocalScale;
+    private long cardAmount;
+    private bool isClosing;
+
+    private static CollectionCardTradeDataRecord Trade => PlayerData.Instance.ServerData.CollectionCardTradeData;
+
+    public bool IsOnCardRequestCooldown => Util.GetUtcTimeMilliseconds() < Trade.NextRequestAvailableUtc;
+
+    public bool IsOnCardSendCooldown => Util.GetUtcTimeMilliseconds() < Trade.NextCardSendAvailableUtc;
+
+    private bool IsNonClaimedCard => cardAmount == 0;
+
+    // TODO(teams): ask the friends and the team once they exist; until then nobody can receive a card.
+    private static bool HasContacts => PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true };
+
+    public void Initialize(CardConfig cardConfig, Node selectedCardTransform, bool newIndicatorVisible)
+    {
+        em = CollectionEventManager.Instance!;
+        configData = cardConfig;
+        isClosing = false;
+        cardAmount = em.Inventory.GetTotalAmount(cardConfig.InventoryId);
+        card = ProfileManager.Instance?.GetCollectionCardItem(cardConfig);
+        if (card is not null)
+        {
+            card.Node.SetParent(Node, keepWorldPose: false);
+            cardInitialPosition = selectedCardTransform.Position;
+            cardInitialLocalScale = selectedCardTransform.WorldScale / Math.Max(Node.WorldScale.X, 0.001f);
+            card.Node.Position = cardInitialPosition;
+            card.Node.LocalScale = cardInitialLocalScale;
+            card.Initialize(cardConfig, cardAmount, newIndicatorVisible, isInteractable: false);
+            card.ToggleShadow(true);
+            Tween.Scale(card.Node, InspectScale, MoveSeconds, Ease.OutBack);
+            Tween.LocalPosition(card.Node, new Vector3(0f, 1f, 0f), MoveSeconds, Ease.OutCubic);
+        }
+        ShowTexts();
+    }
+
+    public void OnRequestButtonClicked()
+    {
+        if (IsNonClaimedCard)
+        {
+            if (IsOnCardRequestCooldown)
+            {
+                Say("collection.card.request.duplicate.exc.code");
+                return;
+            }
+            Close();
+            HomeHUD.Instance?.NavigationPanel?.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: false);
+            // TODO(teams): post the card request to the team's chat once there is one.
+            return;
+        }
+        if (cardAmount == 1)
+            Say("floating_text.you_need_a_duplicate_to_send_this_card.exc.code");
+        else if (Trade.SentCardCount >= Trade.DailyCardSendLimit)
+            Say("collection.card.request.daily_limit.exc.code");
+        else if (!HasContacts)
+            Say("collection.card.request.no_contacts.exc.code");
+        else
+            // TODO(teams): open the send screen once cards can be sent.
+            Say("collection.card.request.no_contacts.exc.code");
+    }
+
+    public void OnBackgroundPressed()
+    {
+        if (isClosing)
+            return;
+        isClosing = true;
+        if (card is null)
+        {
+            Close();
+            return;
+        }
+        card.MaybeMarkAsSeenCard();
+        card.UpdateNewIndicatorVisibility(false);
+        Tween.Scale(card.Node, cardInitialLocalScale, MoveSeconds, Ease.InCubic);
+        Tween.Position(card.Node, cardInitialPosition, MoveSeconds, Ease.InCubic).OnComplete(Close);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (card is not null)
+            ProfileManager.Instance?.ReturnCollectionCardToPool(card);
+        card = null;
+    }
+
+    private void ShowTexts()
+    {
+        var isGolden = configData.IsGolden;
+        buttonHolder.SetActive(!isGolden);
+        goldCardText.Node.SetActive(isGolden && !IsNonClaimedCard);
+        var isActive =
+            IsNonClaimedCard ? !IsOnCardRequestCooldown
+            : cardAmount >= 2 && Trade.SentCardCount < Trade.DailyCardSendLimit && HasContacts;
+        actionButton.IsGreyed = !isActive;
+        actionButton.Label.Say(IsNonClaimedCard ? "common.request.code" : "common.send.code");
+        infoText.Node.SetActive(IsNonClaimedCard);
+        infoText.Say(isGolden ? "collection.card.source.events_rewards.code" : "collection.card.source.events_rewards_team.code");
+        dailyLimitText.Node.SetActive(cardAmount >= 2);
+        dailyLimitText.Say("collection.daily_limit.code", Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardCount), Trade.DailyCardSendLimit);
+    }
+
+    private static void Say(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
+
+    [Template(CollectionLook.Container, nameof(CollectionCardInspectPopUp))]
+    private static CollectionCardInspectPopUp Build(Node root)
+    {
+        var popUp = root.Add(new CollectionCardInspectPopUp { CloseOnBackgroundClick = false });
+        root.Dimmer(popUp.OnBackgroundPressed, alpha: 0.75f).Named("Tap Area");
+        var notes = root.Child("Notes", 0f, -4.4f);
+        popUp.infoText = notes.Paragraph("", 8f, 1.4f).At(0f, 0.4f);
+        popUp.goldCardText = notes.Paragraph("collection.card.golden_note.code", 8f, 1.4f).At(0f, 0.4f);
+        popUp.dailyLimitText = notes.Label("", TextSize.Small).At(0f, -0.7f);
+        popUp.buttonHolder = notes.Child("Button", 0f, -1.9f);
+        popUp.actionButton = popUp.buttonHolder.Button("common.send.code", popUp.OnRequestButtonClicked, tone: Palette.Blue).Named("Action");
+        return popUp;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.Collection;
+
+/// <summary>
+/// The first tutorial's overlay. Stage 0 points at the home screen's icon, 1 at the album's information button and 2
+/// at the album's first set, lifting each above the dimmer while it points.
+/// </summary>
+public sealed class CollectionIntroTutorialPopUp : PopUp
+{
+    private const int HomeStage = 0;
+    private const int InfoStage = 1;
+    private const int SetStage = 2;
+
+    private int tutorialStage;
+    private CollectionPopUp? collectionPopUp;
+    private SortingGroup? liftedSet;
+    private Node hand = null!;
+    private TextRenderer text = null!;
+    private Node bubble = null!;
+
+    public int TutorialStage => tutorialStage;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        tutorialStage = customOpenData;
+        collectionPopUp = PopUpManager.Instance.ActivePopUps.OfType<CollectionPopUp>().FirstOrDefault();
+        switch (tutorialStage)
+        {
+            case HomeStage when HomeHUD.Instance?.CollectionHomeHudIcon is { } icon:
+                icon.Lift(true);
+                PointAt(icon.Node.Position, "collection.tutorial.home.code", below: false);
+                break;
+            case InfoStage when collectionPopUp is not null:
+                collectionPopUp.InfoButtonSortingGroup.Enabled = true;
+                PointAt(collectionPopUp.InfoButtonSortingGroup.Node.Position, "collection.tutorial.info.code", below: false);
+                break;
+            case SetStage when collectionPopUp?.FirstSetObject is { } tile:
+                liftedSet = tile.Node.Add<SortingGroup>().OnLayer(SortingData.UIFront);
+                liftedSet.SortAtRoot = true;
+                PointAt(tile.Node.Position, "collection.tutorial.set.code", below: true);
+                break;
+        }
+    }
+
+    public override void OnClose()
+    {
+        if (tutorialStage == HomeStage)
+            HomeHUD.Instance?.CollectionHomeHudIcon?.Lift(false);
+        if (liftedSet is { IsDestroyed: false })
+            liftedSet.Remove();
+        liftedSet = null;
+        base.OnClose();
+    }
+
+    private void PointAt(Vector3 target, string key, bool below)
+    {
+        var local = Node.InverseTransformPoint(target);
+        hand.LocalPosition = local + new Vector3(0.6f, below ? -1.6f : 1.5f, 0f);
+        hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, below ? 0f : MathF.PI);
+        text.Say(key);
+        bubble.LocalPosition = new Vector3(0f, local.Y + (below ? -3.4f : 3.2f), 0f);
+    }
+
+    [Template(CollectionLook.Container, nameof(CollectionIntroTutorialPopUp))]
+    private static CollectionIntroTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add<CollectionIntroTutorialPopUp>();
+        root.Dimmer(popUp.Close, alpha: 0.55f);
+        popUp.hand = root.Child("Hand");
+        var finger = popUp.hand.Sprite("👆", 1.3f).Node;
+        finger.AutoPlay(Motion.Float(finger, 0.9f, 0.25f));
+        var bubble = root.Bubble(8f, 1.9f).Named("Bubble");
+        popUp.bubble = bubble.Node;
+        popUp.text = bubble.Node.Paragraph("", 7.4f, 1.6f);
+        return popUp;
+    }
+}

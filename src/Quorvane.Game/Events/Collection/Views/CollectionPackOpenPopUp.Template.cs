@@ -1,0 +1,124 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Collection;
+
+public sealed partial class CollectionPackOpenPopUp
+{
+    private const float FadeSeconds = 0.3f;
+    private const float BackdropSide = 44f;
+    private const float GridStepX = 2.45f;
+    private const float GridStepY = 3.15f;
+    private const float GridY = 0.6f;
+    private const float ChestX = 4.2f;
+    private const float ChestY = -6.1f;
+
+    private SpriteRenderer background = null!;
+    private Node scenery = null!;
+    private Node header = null!;
+    private CollectionPack collectionPack = null!;
+    private Node packFinalPosition = null!;
+    private Node exchangeChestHolder = null!;
+    private Node exchangeChestObj = null!;
+    private TextRenderer exchangeChestStarCount = null!;
+    private SimpleTransformPlacer transformPlacer = null!;
+    private Node cardGrid = null!;
+    private Node turningCardHolder = null!;
+    private ParticleSystem exchangeChestHitFx = null!;
+    private Node tapToOpen = null!;
+    private Node tapToClaim = null!;
+
+    // The timing of the show, in seconds unless named otherwise.
+    private float showTurnedCardDelay = 0.35f;
+    private float packRevealScaleDuration = 0.55f;
+    private float iconToPackMovementDuration = 0.6f;
+    private float newCardDespawnDuration = 0.35f;
+    private float duplicateCardToChestMovementDuration = 0.55f;
+    private float duplicateCardToChestScaleAmount = 0.3f;
+    private float duplicateCardToChestScaleDuration = 0.55f;
+    private float cardSpawnOnGridStartScale = 0.2f;
+    private float cardSpawnOnGridDuration = 0.4f;
+    private float exchangeChestMovementSpawnOffset = 4f;
+    private float exchangeChestMovementSpawnOffsetVertical = -5f;
+    private float exchangeChestMovementDuration = 0.4f;
+    private float afterChestAnimDelay = 0.4f;
+    private float convertToSparkDelay = 0.15f;
+    private float afterConvertToSparkDelay = 0.1f;
+    private float newCardDespawnDelay = 0.08f;
+    private float duplicateCardMovementDelay = 0.12f;
+    private float afterGridAnimationsDelay = 0.35f;
+    private float tapToSkipPlaceToGridDelay = 0.35f;
+    private float introScreenTapToOpenDelay = 0.5f;
+
+    [Template(CollectionLook.Container, nameof(CollectionPackOpenPopUp))]
+    private static CollectionPackOpenPopUp Build(Node root)
+    {
+        var popUp = root.Add(new CollectionPackOpenPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        popUp.scenery = root.Child("Scenery");
+        popUp.background = popUp.scenery.Fill(Palette.Midnight.WithAlpha(0.9f), BackdropSide, BackdropSide).Named("Background");
+        popUp.scenery.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.45f)).At(0f, GridY);
+        popUp.scenery.Sparkles(10.5f, 14f, count: 14).At(0f, GridY);
+        root.Dimmer(popUp.OnBackgroundPresssed, alpha: 0f).Named("Tap Area");
+        popUp.header = root.Child("Header", 0f, 7.6f);
+        popUp.header.Ribbon("collection.pack_open.title.code", 7.6f, Palette.Pink);
+
+        popUp.BuildGrid(root.Child("Card Grid", 0f, GridY));
+        popUp.turningCardHolder = root.Child("Turning Card", 0f, 2.6f).Scaled(1.55f);
+        popUp.packFinalPosition = root.Child("Pack Rest", 0f, -1.2f);
+        popUp.collectionPack = CollectionPack.Build(root.Child("Pack"));
+        popUp.BuildChest(root.Child("Chest Holder", ChestX, ChestY));
+
+        popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading).At(0f, -6.2f).Node.Hidden();
+        popUp.tapToOpen.AutoPlay(Motion.Pulse(popUp.tapToOpen));
+        popUp.tapToClaim = root.Label("collection.pack_open.tap_to_claim.code", TextSize.Heading).At(0f, -7.9f).Node.Hidden();
+        popUp.tapToClaim.AutoPlay(Motion.Pulse(popUp.tapToClaim));
+        return popUp;
+    }
+
+    /// <summary>A layout for every number of cards that one pack holds, up to six in two rows.</summary>
+    private void BuildGrid(Node root)
+    {
+        cardGrid = root;
+        var layouts = new Node[6];
+        for (var count = 1; count <= layouts.Length; count++)
+        {
+            var layout = root.Child($"Layout {count}");
+            var rows = count <= 3 ? 1 : 2;
+            var perRow = (count + rows - 1) / rows;
+            for (var i = 0; i < count; i++)
+            {
+                var row = i / perRow;
+                var inRow = Math.Min(perRow, count - row * perRow);
+                var x = (i % perRow - (inRow - 1) / 2f) * GridStepX;
+                var y = rows == 1 ? 0f : (0.5f - row) * GridStepY;
+                layout.Child($"Slot {i + 1}", x, y).Scaled(rows == 1 ? 1.15f : 1f);
+            }
+            layouts[count - 1] = layout;
+        }
+        transformPlacer = root.Add(new SimpleTransformPlacer(layouts));
+    }
+
+    private void BuildChest(Node root)
+    {
+        exchangeChestHolder = root;
+        exchangeChestObj = root.Child("Exchange Chest");
+        var chest = exchangeChestObj.Medallion(2.2f, Palette.Gold).Node;
+        chest.Sprite(CollectionLook.ChestPicture, 1.6f).At(0f, 0.1f);
+        var counter = exchangeChestObj.Pill(2f, 0.7f, Palette.Night).At(0f, -1.25f).Node;
+        counter.Sprite(CollectionLook.StarsPicture, 0.5f).At(-0.65f, 0f);
+        exchangeChestStarCount = counter.Label("0", TextSize.Body, width: 1.2f).At(0.25f, 0f);
+        exchangeChestHitFx = exchangeChestObj.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
+    }
+
+    private void PlayOpenClip()
+    {
+        Tween.Fade(scenery, 1f, FadeSeconds).From(0f);
+        Tween.Scale(header, 1f, 0.45f, Ease.OutBack).From(0.3f);
+    }
+
+    private Tween PlayCloseClip() => Tween.Fade(Node, 0f, FadeSeconds);
+
+    private static void ShowPrompt(Node prompt, bool show) => prompt.SetActive(show);
+}

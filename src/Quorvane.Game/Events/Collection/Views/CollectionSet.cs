@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Collection;
+
+/// <summary>One set's tile in the album: its art and name, how much of it is held, and how many of its cards are new.</summary>
+public sealed class CollectionSet : Component
+{
+    private const float BadgeHideDelay = 0.5f;
+    public const float TileWidth = 3.05f;
+    public const float TileHeight = 3.3f;
+
+    private CollectionEventManager em = null!;
+    private SetConfig setConfig = null!;
+    private CollectionPopUp collectionPopUp = null!;
+    private int index;
+    private Surface tile = null!;
+    private SpriteRenderer emblem = null!;
+    private TextRenderer nameText = null!;
+    private ProgressBar progressBar = null!;
+    private TextRenderer progressBarText = null!;
+    private Node tickObject = null!;
+    private Badge notificationBadge = null!;
+
+    public SpriteButton SpriteButton { get; private set; } = null!;
+
+    public SetConfig SetConfig => setConfig;
+
+    public void Initialize(SetConfig set, int position)
+    {
+        em = CollectionEventManager.Instance!;
+        (setConfig, index) = (set, position);
+        var theme = CollectionSetThemes.Of(set.Id, isBonus: false);
+        tile.Tone = theme.Tone;
+        emblem.Sprite = theme.Emblem;
+        nameText.Say(set.TranslatedName);
+        var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
+        var fresh = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id));
+        var isDone = owned >= set.CardInventoryIds.Count;
+        progressBar.Node.SetActive(!isDone);
+        tickObject.SetActive(isDone);
+        progressBar.SetNormalizedValue(set.CardInventoryIds.Count == 0 ? 1f : (float)owned / set.CardInventoryIds.Count);
+        progressBarText.Text = $"{owned}/{set.CardInventoryIds.Count}";
+        notificationBadge.Node.SetActive(fresh > 0);
+        notificationBadge.SetCount(fresh);
+    }
+
+    public void CloseNewBadge() => notificationBadge.Node.SetActive(false);
+
+    /// <summary>Every owned card of the set counts as looked at once the album closes.</summary>
+    public void MarkOwnedCardsSeen()
+    {
+        if (setConfig is null || em is null)
+            return;
+        foreach (var id in setConfig.CardInventoryIds)
+            if (em.Inventory.GetTotalAmount(id) >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(id))
+                em.SubEventData.SeenCardsInCollection.Add(id);
+    }
+
+    public void OnSetClicked()
+    {
+        collectionPopUp.TryCloseTutorialScreen(enableScroll: true);
+        if (em.ShowScreen("Set", openOnTop: true) is CollectionSetPopUp screen)
+            screen.Initialize(setConfig, collectionPopUp);
+        Tween.Delay(this, BadgeHideDelay, CloseNewBadge);
+    }
+
+    internal static CollectionSet Build(Node root, CollectionPopUp album)
+    {
+        var set = root.Add<CollectionSet>();
+        set.collectionPopUp = album;
+        set.SpriteButton = root.Pressable(TileWidth, TileHeight, set.OnSetClicked);
+        var content = set.SpriteButton.ScaleContent;
+        set.tile = content.Tile(TileWidth, TileHeight, Palette.Blue);
+        var art = set.tile.Node.Inset(TileWidth - 0.35f, 1.75f, Palette.Cream).At(0f, 0.45f).Node;
+        art.Glow(Color.White.WithAlpha(0.7f), 1.9f);
+        set.emblem = art.Sprite(CollectionLook.CardsPicture, 1.45f);
+        set.nameText = set.tile.Node.Label("", TextSize.Small, width: TileWidth - 0.25f).At(0f, -0.75f);
+        set.progressBar = set.tile.Node.ProgressBar(TileWidth - 0.5f, 0.55f, Palette.Gold).At(0f, -1.27f);
+        set.progressBarText = set.progressBar.Node.Label("", TextSize.Tiny);
+        set.tickObject = set.tile.Node.Tick(0.7f).At(0f, -1.27f).Hidden();
+        set.notificationBadge = content.Badge("0", Palette.Red, 0.6f).At(TileWidth / 2f - 0.15f, TileHeight / 2f - 0.15f);
+        return set;
+    }
+}
+
+/// <summary>Puts the running bonus set's icon into the album.</summary>
+public sealed class CollectionBonusSetIconHolder : Component
+{
+    public const string ICON_PREFAB_NAME = "CollectionBonusSetIcon";
+
+    private Node? icon;
+
+    public void SpawnIcon()
+    {
+        if (icon is not null)
+            return;
+        var template = BonusSet.CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer()?.GetAsset<Template>(ICON_PREFAB_NAME);
+        icon = template?.InstantiateNode(Node);
+        if (icon is not null)
+            icon.Name = ICON_PREFAB_NAME;
+    }
+
+    public void DespawnIcon()
+    {
+        icon?.Destroy();
+        icon = null;
+    }
+}

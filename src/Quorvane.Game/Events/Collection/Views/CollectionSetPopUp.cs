@@ -1,0 +1,224 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Collection;
+
+/// <summary>
+/// One set's cards on its own board. Arrows move round the ring of sets; the board that leaves slides out as the
+/// next one slides in, and the cards of the board that leaves count as looked at.
+/// </summary>
+public sealed partial class CollectionSetPopUp : PopUp
+{
+    private const float maxSwipeDuration = 0.5f;
+    private const float distance_9_21 = 10f;
+    private const float distance_9_6 = 20f;
+
+    private CollectionEventManager em = null!;
+    private CollectionPopUp? collectionPopUp;
+    private bool isSwiping;
+    private bool isClosing;
+
+    public enum SwipeDirection : byte
+    {
+        LEFT = 0,
+        CURRENT = 1,
+        RIGHT = 2,
+    }
+
+    /// <summary>The spacing of the two boards: wider screens need more room to hide the one off screen.</summary>
+    public static float Distance
+    {
+        get
+        {
+            var aspect = Camera.Main?.Aspect ?? 9f / 16f;
+            var t = Math.Clamp((aspect - 9f / 21f) / (9f / 6f - 9f / 21f), 0f, 1f);
+            return distance_9_21 + t * (distance_9_6 - distance_9_21);
+        }
+    }
+
+    public SetConfig? ShownSet => mainPanel.SetConfig;
+
+    public void Initialize(SetConfig setConfig, CollectionPopUp? album)
+    {
+        em = CollectionEventManager.Instance!;
+        collectionPopUp = album;
+        mainPanel.Initialize(setConfig, this);
+        swipePanel.Node.LocalPosition = mainPanel.Node.LocalPosition + new Vector3(Distance, 0f, 0f);
+        swipePanel.Initialize(GetAdjacentSetConfig(setConfig, isNext: true), this);
+    }
+
+    /// <summary>With n sets, the next of set k is at position k mod n and the previous at (k − 2 + n) mod n.</summary>
+    public SetConfig GetAdjacentSetConfig(SetConfig current, bool isNext)
+    {
+        var sets = em.CollectionInstance?.Sets ?? [current];
+        var n = sets.Count;
+        return sets[isNext ? current.Id % n : (current.Id - 2 + n) % n];
+    }
+
+    public void SwipeWithArrow(bool isRight)
+    {
+        if (isSwiping || mainPanel.SetConfig is not { } shown)
+            return;
+        swipePanel.Node.LocalPosition = mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
+        swipePanel.Initialize(GetAdjacentSetConfig(shown, isRight), this);
+        Swipe(isRight ? SwipeDirection.RIGHT : SwipeDirection.LEFT);
+    }
+
+    public void OnCloseClicked()
+    {
+        if (isClosing)
+            return;
+        isSwiping = isClosing = true;
+        Tween.Scale(Node, 0.8f, 0.2f, Ease.InBack).OnComplete(Close);
+    }
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        (isSwiping, isClosing) = (false, false);
+        Tween.Scale(Node, 1f, 0.35f, Ease.OutBack).From(0.85f);
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, customInt);
+        if (firstOpen || mainPanel.SetConfig is not { } shown)
+            return;
+        mainPanel.Initialize(shown, this);
+        collectionPopUp?.UpdateExchangeChestText();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        mainPanel.MaybeMarkCardsAsSeen();
+        if (mainPanel.SetConfig is { } shown)
+            collectionPopUp?.CloseNewBadgeOfSet(shown.Id - 1);
+        mainPanel.Reset();
+        swipePanel.Reset();
+    }
+
+    private void Swipe(SwipeDirection direction)
+    {
+        if (isSwiping)
+            return;
+        isSwiping = true;
+        var x = panelHolder.LocalPosition.X;
+        if (direction == SwipeDirection.CURRENT)
+        {
+            Tween.LocalX(panelHolder, 0f, maxSwipeDuration * Math.Abs(x) / Distance, Ease.OutSine).OnComplete(() => isSwiping = false);
+            return;
+        }
+        var target = direction == SwipeDirection.RIGHT ? -Distance : Distance;
+        Tween
+            .LocalX(panelHolder, target, maxSwipeDuration * Math.Abs(target - x) / Distance, Ease.OutSine)
+            .OnComplete(() =>
+            {
+                SwapPanels(movedLeft: direction == SwipeDirection.RIGHT);
+                isSwiping = false;
+            });
+    }
+
+    private void SwapPanels(bool movedLeft)
+    {
+        mainPanel.MaybeMarkCardsAsSeen();
+        panelHolder.LocalPosition = Vector3.Zero;
+        (mainPanel, swipePanel) = (swipePanel, mainPanel);
+        mainPanel.Node.LocalPosition = Vector3.Zero;
+        swipePanel.Node.LocalPosition = new Vector3(movedLeft ? -Distance : Distance, 0f, 0f);
+        if (swipePanel.SetConfig is { } other)
+            swipePanel.Initialize(other, this);
+        if (mainPanel.SetConfig is { } shown)
+            collectionPopUp?.CloseNewBadgeOfSet(shown.Id - 1);
+    }
+}
+
+/// <summary>One board of the set screen: the set's art, its cards, where it stands among the sets, and its reward.</summary>
+public sealed class CollectionSetPanel : Component
+{
+    private const int Columns = 5;
+    private const float CardScale = 0.78f;
+    private const float StepX = 1.72f;
+    private const float StepY = 2.3f;
+
+    private readonly List<CollectionCard> cardItems = [];
+    private readonly List<RewardIcon> rewardIcons = [];
+    private Surface board = null!;
+    private SpriteRenderer emblem = null!;
+    private TextRenderer nameText = null!;
+    private TextRenderer progressBarText = null!;
+    private Node cardGrid = null!;
+    private Node rewardRow = null!;
+    private Node completed = null!;
+
+    public SetConfig? SetConfig { get; private set; }
+
+    public void Initialize(SetConfig setConfig, CollectionSetPopUp setPopUp)
+    {
+        var em = CollectionEventManager.Instance!;
+        SetConfig = setConfig;
+        Reset();
+        var theme = CollectionSetThemes.Of(setConfig.Id, isBonus: false);
+        board.Tone = theme.Tone;
+        emblem.Sprite = theme.Emblem;
+        nameText.Say(setConfig.TranslatedName);
+        var owned = 0;
+        for (var i = 0; i < setConfig.CardInventoryIds.Count; i++)
+        {
+            var id = setConfig.CardInventoryIds[i];
+            if (em.GetCardConfigByInventoryId(id) is not { } config || ProfileManager.Instance?.GetCollectionCardItem() is not { } card)
+                continue;
+            var amount = em.Inventory.GetTotalAmount(id);
+            owned += amount > 0 ? 1 : 0;
+            card.Node.SetParent(cardGrid, keepWorldPose: false);
+            card.Node.LocalPosition = new Vector3((i % Columns - (Columns - 1) / 2f) * StepX, -(i / Columns) * StepY, 0f);
+            card.Node.LocalScale = new Vector3(CardScale);
+            card.ToggleShadow(amount > 0);
+            card.Initialize(config, amount, amount >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(id), isInteractable: true, order: i);
+            cardItems.Add(card);
+        }
+        completed.SetActive(owned == setConfig.CardInventoryIds.Count);
+        progressBarText.Say("collection.set_panel.progress.code", setConfig.Id, em.CollectionInstance?.Sets.Count ?? 0);
+        foreach (var reward in setConfig.ActiveRewardConfig.Rewards)
+            if (RewardIconSystem.Instance?.SpawnRewardIcon(reward, rewardRow, variant: 1) is { } icon)
+                rewardIcons.Add(icon);
+        rewardRow.ArrangeInRow(1.5f);
+    }
+
+    public void Reset()
+    {
+        foreach (var card in cardItems)
+            ProfileManager.Instance?.ReturnCollectionCardToPool(card);
+        cardItems.Clear();
+        foreach (var icon in rewardIcons)
+            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
+        rewardIcons.Clear();
+    }
+
+    public void MaybeMarkCardsAsSeen()
+    {
+        foreach (var card in cardItems)
+            card.MaybeMarkAsSeenCard();
+    }
+
+    internal static CollectionSetPanel Build(Node root)
+    {
+        var panel = root.Add<CollectionSetPanel>();
+        panel.board = root.Panel(10.4f, 13.6f, Palette.Blue);
+        var top = panel.board.Node.Child("Top", 0f, 5.55f);
+        panel.emblem = top.Medallion(1.7f, Palette.Gold).At(-3.9f, 0.1f).Node.Sprite(CollectionLook.CardsPicture, 1.2f);
+        panel.nameText = top.Label("", TextSize.Heading, width: 6.2f).At(0.4f, 0.2f);
+        panel.progressBarText = top.Label("", TextSize.Small).At(0.4f, -0.55f);
+        var well = panel.board.Node.Inset(9.8f, 7.6f, Palette.Night).At(0f, 0.35f).Node;
+        panel.cardGrid = well.Child("Cards", 0f, 2.3f);
+        var rewards = panel.board.Node.Inset(9.4f, 2.6f, Palette.Cream).At(0f, -5f).Node;
+        rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.9f, 0f);
+        panel.rewardRow = rewards.Child("Reward", 1.5f, 0f);
+        panel.completed = rewards.Child("Completed", 3.7f, 0.6f).Hidden();
+        panel.completed.Tick(0.9f);
+        return panel;
+    }
+}

@@ -1,0 +1,60 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events.Collection;
+using Quorvane.Events.Collection.BonusSet;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Social;
+
+// The collection's card views, lent to every screen that shows cards: ordinary cards, and the running bonus set's.
+public sealed partial class ProfileManager
+{
+    private const int CardWarmCount = 1;
+    private const int CardMaxCount = 100;
+
+    private ComponentPool<CollectionCard>? collectionCardPool;
+    private ComponentPool<CollectionCard>? bonusCardPool;
+    private string bonusCardPoolContainer = "";
+
+    /// <summary>A card view for the card, from the bonus set's pool for its cards; null while the template is not loaded.</summary>
+    public CollectionCard? GetCollectionCardItem(CardConfig? cardConfig = null)
+    {
+        var isBonus = cardConfig is not null && CollectionBonusSetEventManager.IsBonusSetCard(cardConfig.InventoryId);
+        var pool = isBonus ? BonusCardPool() ?? CardPool() : CardPool();
+        if (pool?.Get() is not { } card)
+            return null;
+        card.IsBonusSetVariant = pool == bonusCardPool;
+        card.OnSpawn();
+        return card;
+    }
+
+    /// <summary>Takes a card view back; one already returned is ignored.</summary>
+    public void ReturnCollectionCardToPool(CollectionCard card)
+    {
+        if (card.poolIndex == PoolableComponent.NotInUse || card.IsDestroyed)
+            return;
+        (card.IsBonusSetVariant ? bonusCardPool : collectionCardPool)?.Return(card);
+    }
+
+    private ComponentPool<CollectionCard>? CardPool() =>
+        collectionCardPool ??= PoolOf(Modules.AssetModule?.GetContainer(CollectionLook.Container), CollectionLook.CardTemplate);
+
+    private ComponentPool<CollectionCard>? BonusCardPool()
+    {
+        var container = CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer();
+        if (container is null)
+            return null;
+        if (bonusCardPool is null || bonusCardPoolContainer != container.Name)
+        {
+            bonusCardPool = PoolOf(container, CollectionLook.BonusCardTemplate);
+            bonusCardPoolContainer = container.Name;
+        }
+        return bonusCardPool;
+    }
+
+    private ComponentPool<CollectionCard>? PoolOf(AssetContainer? container, string templateName) =>
+        container?.GetTemplate<CollectionCard>(templateName) is { } template
+            ? new(template, pools.Child(templateName + " Pool"), CardWarmCount, CardMaxCount)
+            : null;
+}
