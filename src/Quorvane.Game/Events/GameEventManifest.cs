@@ -94,7 +94,6 @@ public static class GameEventManifest
             BINGO_DISCO,
             ROUTE_RACE_PASS,
             WEEKLY_TOURNAMENT,
-            COLLECTION,
             SAFE_CRACKERS,
             TEAM_DUEL,
             DUVU_ZUVUV,
@@ -102,7 +101,6 @@ public static class GameEventManifest
             EVENT_CHARMS,
             MUSEUM_BREAK,
             HIGH_RISE,
-            COLLECTION_BONUS_SET,
         };
 
     /// <summary>Every place, in registration order.</summary>
@@ -136,6 +134,21 @@ public static class GameEventManifest
         // The events.
         Repeating<ShowableGameEventIconCollectAnimation>(),
         Once<ShowableSkyDropPopUpHome>(),
+        // The card collection: the season's end first, then each turn's intro (which comes back every turn), cards
+        // and rewards.
+        Repeating<ShowableCollectionEnd>(),
+        Repeating<ShowableCollectionGiveRewards>(),
+        Repeating<ShowableCollectionIntro>(),
+        Repeating<ShowableCollectionBusyStateRewards>(),
+        Repeating<ShowableCollectionReceiveCard>(),
+        Repeating<ShowableCollectionSetRewards>(),
+        Repeating<ShowableCollectionEndRewards>(),
+        Repeating<ShowableCollectionAvatarUnlock>(),
+        Repeating<ShowableCollectionExchangeRewards>(),
+        Once<ShowableCollectionIntroTutorial>(),
+        Repeating<ShowableCollectionBonusSetRewards>(),
+        Repeating<ShowableCollectionBonusSetEnd>(),
+        Repeating<ShowableCollectionBonusSetIntro>(),
         Once<ShowableMasterLeaderboardTutorial>(),
         Once<ShowableMonetization>(),
         // Links the player followed.

@@ -32,7 +32,10 @@ public static class CollectionContentRules
         {
             if (!ids.Add(card.InventoryId))
                 return $"the card {card.InventoryId} is listed twice";
-            if (!CollectionIds.IsHeldCardId(card.InventoryId) || CollectionIds.CollectionOf(card.InventoryId) != instance.Id)
+            if (
+                !CollectionIds.IsHeldCardId(card.InventoryId)
+                || CollectionIds.CollectionOf(card.InventoryId) != instance.Id
+            )
                 return $"the card {card.InventoryId} is not of the collection {instance.Id}";
             if (!Enum.IsDefined(card.Rarity))
                 return $"the card {card.InventoryId} has no rarity";
@@ -48,7 +51,11 @@ public static class CollectionContentRules
             var set = instance.Sets[index];
             if (set.Id != index + 1)
                 return $"the set at {index} has the id {set.Id}, not {index + 1}";
-            if (set.CardInventoryIds.Find(id => !cards.Contains(id) || CollectionIds.SetOf(id) != set.Id) is not 0 and var stray)
+            if (
+                set.CardInventoryIds.Find(id => !cards.Contains(id) || CollectionIds.SetOf(id) != set.Id)
+                is not 0
+                    and var stray
+            )
                 return $"the set {set.Id} lists the card {stray}, which is not one of its own";
             if (set.RewardConfigs.Count < instance.StartRewardConfigs.Count)
                 return $"the set {set.Id} has fewer rewards than there are turns";
@@ -63,7 +70,10 @@ public static class CollectionContentRules
         {
             if (pack.GuaranteedGoldCardCount > 0 && pack.CardProbabilities.Count < CollectionIds.RarityCount)
                 return $"the pack {pack.InventoryId} guarantees golden cards without weights for every rarity";
-            if (pack.CardProbabilities.Find(entry => entry.Probability > 0 && !rarities.Contains(entry.Rarity)) is { } empty)
+            if (
+                pack.CardProbabilities.Find(entry => entry.Probability > 0 && !rarities.Contains(entry.Rarity)) is
+                { } empty
+            )
                 return $"the pack {pack.InventoryId} draws {empty.Rarity}, which no card has";
             if (pack.CardProbabilities.Count == 0 || pack.CardCount < 1)
                 return $"the pack {pack.InventoryId} draws nothing";
@@ -85,10 +95,15 @@ public static class CollectionContentRules
     private static string? FindScreenFault(CollectionInstanceConfig instance)
     {
         var cards = instance.Cards.Select(card => card.InventoryId).ToHashSet();
-        if (instance.CardExchangePopUpCardIds.Count < ExchangeShowcaseCards || !instance.CardExchangePopUpCardIds.TrueForAll(cards.Contains))
+        if (
+            instance.CardExchangePopUpCardIds.Count < ExchangeShowcaseCards
+            || !instance.CardExchangePopUpCardIds.TrueForAll(cards.Contains)
+        )
             return "its exchange screen's cards are too few or not its own";
         bool IsSetId(string text) =>
-            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id >= 1 && id <= instance.Sets.Count;
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            && id >= 1
+            && id <= instance.Sets.Count;
         return instance.InfoPopUpSetIds.Count < InfoSampleSets || !instance.InfoPopUpSetIds.TrueForAll(IsSetId)
             ? "its information screen's sets are too few or no set ids"
             : null;

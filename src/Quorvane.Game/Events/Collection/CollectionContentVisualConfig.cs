@@ -13,7 +13,8 @@ public sealed class CollectionContentVisualConfig
     public Color GiftBoxRewardPopUpGlowColor;
 
     /// <summary>The built-in album's, whose sets wear these tones in order.</summary>
-    public static CollectionContentVisualConfig BuiltIn { get; } = Build(CollectionSetThemes.BuiltIn.Select(theme => theme.Tone).ToList());
+    public static CollectionContentVisualConfig BuiltIn { get; } =
+        Build(CollectionSetThemes.BuiltIn.Select(theme => theme.Tone).ToList());
 
     private static CollectionContentVisualConfig Build(List<Tone> tones) =>
         new()

@@ -60,9 +60,8 @@ public sealed partial class CollectionEventManager
             (
                 GetCurrentCollectionInstanceContainerName() == BuiltInContentName
                     ? CollectionContentVisualConfig.BuiltIn
-                    : GetCurrentCollectionInstanceContainer()?.GetAsset<CollectionContentVisualConfig>(
-                        ContentVisualConfigName
-                    )
+                    : GetCurrentCollectionInstanceContainer()
+                        ?.GetAsset<CollectionContentVisualConfig>(ContentVisualConfigName)
             ) ?? CollectionContentVisualConfig.BuiltIn;
 
     /// <summary>The season's album, loaded from its content once and then kept in the save. Null without content.</summary>
@@ -84,7 +83,9 @@ public sealed partial class CollectionEventManager
     public string GetCurrentCollectionInstanceContainerName() => EventData.Requirements.ContentAssetBundleName;
 
     public AssetContainer? GetCurrentCollectionInstanceContainer() =>
-        GetCurrentCollectionInstanceContainerName() is { Length: > 0 } name ? Modules.AssetModule?.GetContainer(name) : null;
+        GetCurrentCollectionInstanceContainerName() is { Length: > 0 } name
+            ? Modules.AssetModule?.GetContainer(name)
+            : null;
 
     /// <summary>Whether the running season needs the container, which the download manager then keeps.</summary>
     public override bool RequiresContainer(string name) =>
@@ -100,7 +101,8 @@ public sealed partial class CollectionEventManager
                 ?? "";
 
     public CardConfig? GetCardConfigByInventoryId(int cardId) =>
-        CardMap.GetValueOrDefault(cardId) ?? CollectionBonusSetEventManager.Instance?.GetCardConfigByInventoryId(cardId);
+        CardMap.GetValueOrDefault(cardId)
+        ?? CollectionBonusSetEventManager.Instance?.GetCardConfigByInventoryId(cardId);
 
     public CardPackConfig? GetCardPackConfigByInventoryId(int packId) =>
         packId is >= ProfileManager.CARD_PACK_INVENTORY_TYPE_START and <= ProfileManager.CARD_PACK_INVENTORY_TYPE_END
@@ -170,7 +172,9 @@ public sealed partial class CollectionEventManager
     }
 
     private static bool AreAllKnown(RequirementsData requirements) =>
-        requirements.RequiredAssetBundleNames.TrueForAll(name => Modules.AssetModule?.IsContainerExistsInManifest(name) == true);
+        requirements.RequiredAssetBundleNames.TrueForAll(name =>
+            Modules.AssetModule?.IsContainerExistsInManifest(name) == true
+        );
 
     /// <summary>
     /// BUSY while a container that the season needs is loading; its loading is asked for here. Content that is over
@@ -194,7 +198,9 @@ public sealed partial class CollectionEventManager
     }
 
     private bool HasUnknownContainer() =>
-        !EventData.Requirements.RequiredAssetBundleNames.TrueForAll(name => Modules.AssetModule?.GetContainer(name) is not null);
+        !EventData.Requirements.RequiredAssetBundleNames.TrueForAll(name =>
+            Modules.AssetModule?.GetContainer(name) is not null
+        );
 
     private CollectionInstanceConfig? ReadInstance(string contentName)
     {

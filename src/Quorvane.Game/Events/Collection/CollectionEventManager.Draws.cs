@@ -56,7 +56,8 @@ public sealed partial class CollectionEventManager
     /// <summary>Whether a drawn pack's cards all belong to the content that runs now.</summary>
     public bool IsValidPack(string pack) =>
         pack.Length > 0
-        && pack.Split(CardSeparator).All(text => ProfileManager.TryGetCardInventoryId(text, out var id) && IsCardInActiveContent(id));
+        && pack.Split(CardSeparator)
+            .All(text => ProfileManager.TryGetCardInventoryId(text, out var id) && IsCardInActiveContent(id));
 
     public static IEnumerable<int> CardsOf(string pack) =>
         pack.Split(CardSeparator, StringSplitOptions.RemoveEmptyEntries)
@@ -71,7 +72,9 @@ public sealed partial class CollectionEventManager
             return result;
         var unseen = instance.Cards.Select(card => card.InventoryId).Where(id => !owned.Contains(id)).ToList();
         var unseenByRarity = SplitByRarity(instance, unseen);
-        int newCount = 0, goldenCount = 0, bonusCount = 0;
+        int newCount = 0,
+            goldenCount = 0,
+            bonusCount = 0;
         for (var slot = 0; slot < pack.CardCount; slot++)
         {
             var isLast = slot == pack.CardCount - 1;
@@ -88,7 +91,16 @@ public sealed partial class CollectionEventManager
             if (
                 goldenCount >= pack.GuaranteedGoldCardCount
                 && CollectionBonusSetEventManager.Instance is { } bonus
-                && bonus.TryPickBonusCard(owned, result, force >= CertainNewCard, slotRarity, bonusCount, fromPinata: false, out card, out rarity)
+                && bonus.TryPickBonusCard(
+                    owned,
+                    result,
+                    force >= CertainNewCard,
+                    slotRarity,
+                    bonusCount,
+                    fromPinata: false,
+                    out card,
+                    out rarity
+                )
             )
             {
                 isNew = !owned.Contains(card);
@@ -143,7 +155,16 @@ public sealed partial class CollectionEventManager
             var slotRarity = GoldenOrPlain((CardRarity)asked, goldenChance);
             if (
                 CollectionBonusSetEventManager.Instance is { } bonus
-                && bonus.TryPickBonusCard(owned, result, requireNew: false, slotRarity, bonusCount, fromPinata: true, out var bonusCard, out _)
+                && bonus.TryPickBonusCard(
+                    owned,
+                    result,
+                    requireNew: false,
+                    slotRarity,
+                    bonusCount,
+                    fromPinata: true,
+                    out var bonusCard,
+                    out _
+                )
             )
             {
                 result.Add(bonusCard);
@@ -164,7 +185,9 @@ public sealed partial class CollectionEventManager
     public CollectionPackOpenData BuildCollectionPackOpenData(string packId, List<int> cards)
     {
         var instance = CollectionInstance;
-        var held = Inventory.Entries.Where(entry => !CollectionBonusSetEventManager.IsBonusSetCard(entry.Type)).ToList();
+        var held = Inventory
+            .Entries.Where(entry => !CollectionBonusSetEventManager.IsBonusSetCard(entry.Type))
+            .ToList();
         var cardList = string.Join(
             ",",
             cards
@@ -224,14 +247,25 @@ public sealed partial class CollectionEventManager
 
     private static string JoinCards(List<int> cards) => string.Join(CardSeparator, cards);
 
-    private static Dictionary<CardRarity, List<int>> SplitByRarity(CollectionInstanceConfig instance, List<int> unseen) =>
+    private static Dictionary<CardRarity, List<int>> SplitByRarity(
+        CollectionInstanceConfig instance,
+        List<int> unseen
+    ) =>
         Enum.GetValues<CardRarity>()
             .ToDictionary(
                 rarity => rarity,
-                rarity => instance.Cards.Where(card => card.Rarity == rarity && unseen.Contains(card.InventoryId)).Select(card => card.InventoryId).ToList()
+                rarity =>
+                    instance
+                        .Cards.Where(card => card.Rarity == rarity && unseen.Contains(card.InventoryId))
+                        .Select(card => card.InventoryId)
+                        .ToList()
             );
 
-    private (float Force, bool IsDynamic, bool MustBeNew) NewCardPressure(CardPackConfig pack, int newCount, int counter)
+    private (float Force, bool IsDynamic, bool MustBeNew) NewCardPressure(
+        CardPackConfig pack,
+        int newCount,
+        int counter
+    )
     {
         if (newCount < pack.GuaranteedNewCardCount)
             return (CertainNewCard, false, true);
@@ -270,7 +304,13 @@ public sealed partial class CollectionEventManager
             var pool = CardRarirtyMap.GetValueOrDefault(candidate) ?? [];
             if (pool.Exists(id => !results.Contains(id)))
             {
-                var (card, isNew) = PickCard(results, pool, unseenByRarity.GetValueOrDefault(candidate) ?? [], unseen, force);
+                var (card, isNew) = PickCard(
+                    results,
+                    pool,
+                    unseenByRarity.GetValueOrDefault(candidate) ?? [],
+                    unseen,
+                    force
+                );
                 return (card, candidate, isNew);
             }
         }
@@ -281,16 +321,26 @@ public sealed partial class CollectionEventManager
     {
         var order = CollectionConfigData.CardRarityVisualOrders;
         var at = Array.IndexOf(order, rarity);
-        return order.Select((candidate, index) => (candidate, Math.Abs(index - at))).OrderBy(pair => pair.Item2).Select(pair => pair.candidate);
+        return order
+            .Select((candidate, index) => (candidate, Math.Abs(index - at)))
+            .OrderBy(pair => pair.Item2)
+            .Select(pair => pair.candidate);
     }
 
-    private (int Card, bool IsNew) PickCard(List<int> results, List<int> rarityPool, List<int> unseenRarityPool, List<int> unseen, float force)
+    private (int Card, bool IsNew) PickCard(
+        List<int> results,
+        List<int> rarityPool,
+        List<int> unseenRarityPool,
+        List<int> unseen,
+        float force
+    )
     {
         List<int> boost = [];
         if (CollectionInstance is { } instance)
         {
             var rules = instance.LinearSetProgression;
-            int far = 0, near = 0;
+            int far = 0,
+                near = 0;
             foreach (var set in instance.Sets.Where(set => set.CardInventoryIds.Count > 0))
             {
                 var missing = set.CardInventoryIds.Count(unseen.Contains);
@@ -306,7 +356,8 @@ public sealed partial class CollectionEventManager
                     boost.AddRange(Enumerable.Repeat(id, weight));
             }
         }
-        var baseList = force > Rng.Range(0f, PercentScale) && unseenRarityPool.Count > 0 ? unseenRarityPool : rarityPool;
+        var baseList =
+            force > Rng.Range(0f, PercentScale) && unseenRarityPool.Count > 0 ? unseenRarityPool : rarityPool;
         var candidates = baseList.Concat(boost).Where(id => !results.Contains(id)).ToList();
         if (candidates.Count == 0)
             return (0, false);

@@ -116,7 +116,11 @@ public sealed partial class CollectionEventManager
     public int GetTotalDuplicateStarCount() =>
         SubEventData.CarryOverSparkCount
         + GetAllDuplicateCardsInInventory()
-            .Sum(pair => GetCardConfigByInventoryId(pair.CardId) is { } card ? GetStarValueForExchange(card) * pair.Duplicates : 0);
+            .Sum(pair =>
+                GetCardConfigByInventoryId(pair.CardId) is { } card
+                    ? GetStarValueForExchange(card) * pair.Duplicates
+                    : 0
+            );
 
     public SetRewardClaimState GetSetRewardClaimState(int setIndex)
     {
@@ -193,6 +197,49 @@ public sealed partial class CollectionEventManager
             QueueRewards([reward], isSilent: false, REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS);
     }
 
+    /// <summary>Buys an exchange offer with carried stars alone. False, and nothing changes, when they do not cover it.</summary>
+    public bool TryBuyWithCarriedStars(int offerIndex)
+    {
+        if (ExchangeOffer(offerIndex) is not { } offer || SubEventData.CarryOverSparkCount < offer.ID)
+            return false;
+        SubEventData.CarryOverSparkCount -= offer.ID;
+        QueueRewards(offer.Rewards, isSilent: false, REWARD_SLOT_EXCHANGE_REWARD_START + offerIndex);
+        return true;
+    }
+
+    /// <summary>
+    /// Buys an offer with the carried stars and the chosen duplicates. The automatic choice cannot always hit the
+    /// price, so what the selection holds beyond it is carried on, not lost.
+    /// </summary>
+    public bool TryBuyWithSelection(int offerIndex, IReadOnlyList<CollectionExchange.Choice> choices)
+    {
+        if (ExchangeOffer(offerIndex) is not { } offer)
+            return false;
+        var stars = CollectionExchange.SelectedStars(SubEventData.CarryOverSparkCount, choices);
+        if (stars < offer.ID)
+            return false;
+        foreach (var choice in choices.Where(choice => choice.Selected > 0))
+            Inventory.Consume(choice.CardId, choice.Selected);
+        SubEventData.CarryOverSparkCount = stars - offer.ID;
+        QueueRewards(offer.Rewards, isSilent: false, REWARD_SLOT_EXCHANGE_REWARD_START + offerIndex);
+        return true;
+    }
+
+    /// <summary>The duplicates as the selection lists them, in ascending id.</summary>
+    public List<CollectionExchange.Choice> GetExchangeChoices() =>
+        [
+            .. GetAllDuplicateCardsInInventory()
+                .Select(pair =>
+                    GetCardConfigByInventoryId(pair.CardId) is { } card
+                        ? new CollectionExchange.Choice(pair.CardId, GetStarValueForExchange(card), pair.Duplicates)
+                        : null
+                )
+                .OfType<CollectionExchange.Choice>(),
+        ];
+
+    public RewardConfig? ExchangeOffer(int offerIndex) =>
+        CollectionInstance?.CardExchangeRewardConfigs.ElementAtOrDefault(offerIndex);
+
     /// <summary>Reports a pack's cards; bonus cards among them are reported by the bonus set as well.</summary>
     public void SendPackOpenEvents(string packId, List<int> cards, string trigger)
     {
@@ -205,5 +252,7 @@ public sealed partial class CollectionEventManager
         CollectionIds.IsHeldCardId(entry.Type) && entry.Value >= 1;
 
     private IEnumerable<int> HeldCollectionCards() =>
-        Inventory.Entries.Where(entry => IsHeld(entry) && !CollectionBonusSetEventManager.IsBonusSetCard(entry.Type)).Select(entry => entry.Type);
+        Inventory
+            .Entries.Where(entry => IsHeld(entry) && !CollectionBonusSetEventManager.IsBonusSetCard(entry.Type))
+            .Select(entry => entry.Type);
 }

@@ -19,7 +19,12 @@ public sealed partial class CollectionEventManager
         var container = GetCurrentCollectionInstanceContainerName();
         return container.Length == 0
             ? null
-            : PopUpManager.Instance.OpenPopUpVariant<PopUp>($"{EventName}{name}PopUp", container, openOnTop, customData);
+            : PopUpManager.Instance.OpenPopUpVariant<PopUp>(
+                $"{EventName}{name}PopUp",
+                container,
+                openOnTop,
+                customData
+            );
     }
 
     /// <summary>Shows the packs of the queued entry that holds the reward. Without such an entry nothing opens.</summary>

@@ -31,7 +31,11 @@ public sealed partial class CollectionEventManager
                 await WaitForUpdate();
                 if (Modules.Instance.IsPlayingLevel(false) || Time.Now < nextCheck)
                     continue;
-                var endDate = ProfileModule.GetCustomListFieldLong(StatsFields, ProfileModule.StatKeys.SEASON_END_DATE, true);
+                var endDate = ProfileModule.GetCustomListFieldLong(
+                    StatsFields,
+                    ProfileModule.StatKeys.SEASON_END_DATE,
+                    true
+                );
                 if (Util.GetUtcTimeMilliseconds() < endDate)
                 {
                     nextCheck = Time.Now + StatsCheckSeconds;
@@ -43,7 +47,8 @@ public sealed partial class CollectionEventManager
                     (nextCheck, retries) = (Time.Now + StatsCheckSeconds, 0);
                 }
                 else
-                    nextCheck = Time.Now + Util.GetExponentialBackoffDuration(retries++, StatsRetryCap, StatsRetryBaseSeconds);
+                    nextCheck =
+                        Time.Now + Util.GetExponentialBackoffDuration(retries++, StatsRetryCap, StatsRetryBaseSeconds);
             }
         }
         finally
@@ -62,7 +67,12 @@ public sealed partial class CollectionEventManager
             (message, token) => Modules.NetworkModuleGame.GameEventService.GetCurrentSubEvent(message, token),
             request
         );
-        if (answer is null || answer.Error is { Type: not Wire.ErrorType.Empty } || answer.EventId.Length == 0 || answer.CustomPayload.Length == 0)
+        if (
+            answer is null
+            || answer.Error is { Type: not Wire.ErrorType.Empty }
+            || answer.EventId.Length == 0
+            || answer.CustomPayload.Length == 0
+        )
             return null;
         return GetCustomPayloadFrom<GetCurrentEventResponseCustomPayload>(answer.CustomPayload) is { } payload
             ? (answer.EventId, payload.game_event_end_date)

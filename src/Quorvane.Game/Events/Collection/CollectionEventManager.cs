@@ -14,6 +14,7 @@ namespace Quorvane.Events.Collection;
 /// The card collection. The backend names each season and its content; within a season the album can be finished
 /// several times, each time starting a new turn with an empty album, while duplicates carry over as stars.
 /// </summary>
+[GameEvent(GameEventType.COLLECTION)]
 public sealed partial class CollectionEventManager : ServerBasedGameEvent
 {
     public const int REWARD_SLOT_SHOWABLE_REWARDS_START = 0;
@@ -74,7 +75,8 @@ public sealed partial class CollectionEventManager : ServerBasedGameEvent
         return Math.Max(0, (counter?.CountPerEventTime ?? 0) - 1);
     }
 
-    public int GetConfigIndex() => Math.Clamp(GetSubEventIndex(), 0, (CollectionInstance?.StartRewardConfigs.Count ?? 1) - 1);
+    public int GetConfigIndex() =>
+        Math.Clamp(GetSubEventIndex(), 0, (CollectionInstance?.StartRewardConfigs.Count ?? 1) - 1);
 
     public bool IsDeluxeTurn => GetSubEventIndex() > 0;
 
@@ -163,7 +165,9 @@ public sealed partial class CollectionEventManager : ServerBasedGameEvent
         }
 
         var next = new SubEventDataRecord { CarryOverSparkCount = sparks };
-        next.SeenCardsInCollection.AddRange(previous.SeenCardsInCollection.Where(CollectionBonusSetEventManager.IsBonusSetCard));
+        next.SeenCardsInCollection.AddRange(
+            previous.SeenCardsInCollection.Where(CollectionBonusSetEventManager.IsBonusSetCard)
+        );
         next.SeenCardsInPackOpenings.AddRange(
             previous.SeenCardsInPackOpenings.Where(CollectionBonusSetEventManager.IsBonusSetCard)
         );

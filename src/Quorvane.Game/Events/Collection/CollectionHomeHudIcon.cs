@@ -22,7 +22,7 @@ public sealed class CollectionHomeHudIcon : Component
     private const string HomeLayer = SortingData.HUDFrontCommon;
 
     private Node visual = null!;
-    private TextRenderer padText = null!;
+    private TextRenderer? padText;
     private SortingGroup sorting = null!;
     private bool isListening;
 
@@ -30,6 +30,7 @@ public sealed class CollectionHomeHudIcon : Component
 
     public void TryUpdateVisual(bool playAnim)
     {
+        EnsureBuilt();
         if (Em is not { ConfigData: { } config } em || PlayerData.Instance.Level < config.Activation_Level)
         {
             Node.SetActive(false);
@@ -38,7 +39,7 @@ public sealed class CollectionHomeHudIcon : Component
         Node.SetActive(true);
         if (playAnim)
             Tween.Scale(visual, 1f, IntroSeconds, Ease.OutBack).From(0.3f);
-        padText.Text = StatusText(em);
+        padText!.Text = StatusText(em);
     }
 
     public void OnClicked()
@@ -55,7 +56,11 @@ public sealed class CollectionHomeHudIcon : Component
                 em.ShowScreen(CollectionEventManager.AlbumScreen);
         }
         else
-            Say(Localization.Translate(em.IsAppUpdateRequired() ? "collection.update_to_play.code" : "collection.coming_soon.code"));
+            Say(
+                Localization.Translate(
+                    em.IsAppUpdateRequired() ? "collection.update_to_play.code" : "collection.coming_soon.code"
+                )
+            );
     }
 
     public void OnHomeHudEnabled()
@@ -85,6 +90,15 @@ public sealed class CollectionHomeHudIcon : Component
 
     protected override void OnCreated()
     {
+        EnsureBuilt();
+        WaitUntilReady().Forget();
+    }
+
+    /// <summary>The home screen may ask for the icon before its own creation hook has run.</summary>
+    private void EnsureBuilt()
+    {
+        if (padText is not null)
+            return;
         sorting = Node.Group().OnLayer(HomeLayer);
         var button = Node.Pressable(Diameter, Diameter + 0.4f, OnClicked).Named("Collection");
         visual = button.ScaleContent.Child("Visual");
@@ -94,7 +108,6 @@ public sealed class CollectionHomeHudIcon : Component
         fan.Sprite(CollectionLook.CardsPicture, Diameter * 0.6f).At(0.12f, 0.05f).Rotated(-8f);
         padText = visual.Pill(Diameter + 0.35f, 0.54f).At(0f, -0.92f).Node.Label("", TextSize.Small);
         visual.AutoPlay(Motion.Breathe(visual));
-        WaitUntilReady().Forget();
     }
 
     protected override void OnDestroyed() => OnHomeHudDisabled();
@@ -110,7 +123,9 @@ public sealed class CollectionHomeHudIcon : Component
     private static string StatusText(CollectionEventManager em)
     {
         if (em.State < SHOW_INTRO || em.CollectionInstance is not { } instance)
-            return Localization.Translate(em.IsAppUpdateRequired() ? "collection.status.update.code" : "collection.status.coming_soon.code");
+            return Localization.Translate(
+                em.IsAppUpdateRequired() ? "collection.status.update.code" : "collection.status.coming_soon.code"
+            );
         return $"{em.GetCollectedUniqueCardCount()}/{instance.CardCount}";
     }
 

@@ -130,7 +130,8 @@ public sealed class CardConfig
 
     public string CardNameBannerSpriteName => BannerPrefix + SetDigits;
 
-    public bool IsBonusSetCard => CollectionIds.CollectionOf(InventoryId) == BonusSet.CollectionBonusSetEventManager.BONUS_SET_COLLECTION_ID;
+    public bool IsBonusSetCard =>
+        CollectionIds.CollectionOf(InventoryId) == BonusSet.CollectionBonusSetEventManager.BONUS_SET_COLLECTION_ID;
 
     public string TextMaterialName => (IsBonusSetCard ? BonusTextMaterialPrefix : TextMaterialPrefix) + SetDigits;
 
@@ -139,7 +140,8 @@ public sealed class CardConfig
             ? Modules.AssetModule?.GetContainer(OwnerContainerName)
             : CollectionEventManager.Instance?.GetCurrentCollectionInstanceContainer();
 
-    public int Stars => CollectionEventManager.Instance?.ConfigData?.StarsOf(Rarity) ?? CollectionConfigData.DefaultStarsOf(Rarity);
+    public int Stars =>
+        CollectionEventManager.Instance?.ConfigData?.StarsOf(Rarity) ?? CollectionConfigData.DefaultStarsOf(Rarity);
 
     public bool IsGolden => CollectionIds.IsGolden(Rarity);
 

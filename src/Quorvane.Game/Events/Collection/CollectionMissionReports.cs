@@ -1,7 +1,9 @@
 using Quorvane.Events;
+using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Runtime;
-using StationTask = Quorvane.Events.TaskStationMissionEventManager.TaskType;
-using TeamTask = Quorvane.Events.TeamMissionEventManager.TaskType;
+using StationTask = Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager.TaskType;
+using TeamTask = Quorvane.Events.Missions.TeamMission.TeamMissionEventManager.TaskType;
 
 namespace Quorvane.Events.Collection;
 

@@ -133,12 +133,25 @@ public sealed partial class RewardData
 
     private void AddAmount(RewardData other)
     {
-        Value = $"{GetValueAmount() + other.GetValueAmount()}";
-        bool listsContents =
-            ProfileManager.TryGetCardPackInventoryId(Reward, out _) || ProfileManager.IsToolboxReward(Reward);
-        if (listsContents && CustomString.Length > 0 && other.CustomString.Length > 0)
-        {
+        var (mine, theirs) = (GetValueAmount(), other.GetValueAmount());
+        Value = $"{mine + theirs}";
+        if (ProfileManager.TryGetCardPackInventoryId(Reward, out _))
+            MergePackContents(other, mine, theirs);
+        else if (ProfileManager.IsToolboxReward(Reward) && CustomString.Length > 0 && other.CustomString.Length > 0)
             CustomString = $"{CustomString};{other.CustomString}";
-        }
+    }
+
+    /// <summary>
+    /// Packs list their drawn cards one part per pack. A part stays empty for a pack not yet drawn, so that the parts
+    /// keep matching the packs and the drawn ones keep their cards.
+    /// </summary>
+    private void MergePackContents(RewardData other, int mine, int theirs)
+    {
+        if (CustomString.Length == 0 && other.CustomString.Length == 0)
+            return;
+        CustomString = $"{PackParts(CustomString, mine)};{PackParts(other.CustomString, theirs)}";
+
+        static string PackParts(string contents, int packs) =>
+            contents.Length > 0 ? contents : new string(';', Math.Max(packs, 1) - 1);
     }
 }

@@ -38,7 +38,10 @@ public sealed partial class ProfileManager
     }
 
     private ComponentPool<CollectionCard>? CardPool() =>
-        collectionCardPool ??= PoolOf(Modules.AssetModule?.GetContainer(CollectionLook.Container), CollectionLook.CardTemplate);
+        collectionCardPool ??= PoolOf(
+            Modules.AssetModule?.GetContainer(CollectionLook.Container),
+            CollectionLook.CardTemplate
+        );
 
     private ComponentPool<CollectionCard>? BonusCardPool()
     {

@@ -15,6 +15,7 @@ namespace Quorvane.Events.Collection.BonusSet;
 /// Nine time-limited cards beside a running album. They drop from the album's packs, live in its inventory, pay one
 /// set reward, and turn into the album's stars when the bonus set ends.
 /// </summary>
+[GameEvent(GameEventType.COLLECTION_BONUS_SET)]
 public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
 {
     public const int BONUS_SET_COLLECTION_ID = 99;
@@ -140,9 +141,14 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
     public SetRewardClaimState GetSetRewardClaimState()
     {
         if (EventData.QueuedSetReward)
-            return TryGetQueuedRewardAt(REWARD_SLOT_SET_REWARD, out _) ? SetRewardClaimState.IN_QUEUE : SetRewardClaimState.CLAIMED;
+            return TryGetQueuedRewardAt(REWARD_SLOT_SET_REWARD, out _)
+                ? SetRewardClaimState.IN_QUEUE
+                : SetRewardClaimState.CLAIMED;
         var inventory = CollectionEm?.Inventory;
-        return BonusSetInstance is { } instance && inventory is not null && instance.Cards.TrueForAll(card => inventory.IsPresent(card.InventoryId))
+        return
+            BonusSetInstance is { } instance
+            && inventory is not null
+            && instance.Cards.TrueForAll(card => inventory.IsPresent(card.InventoryId))
             ? SetRewardClaimState.SHOULD_QUEUE
             : SetRewardClaimState.IN_PROGRESS;
     }
@@ -180,7 +186,11 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
 
         candidateBuffer.Clear();
         uncollectedBuffer.Clear();
-        foreach (var config in instance.Cards.Where(config => config.Rarity == slotRarity && !drawn.Contains(config.InventoryId)))
+        foreach (
+            var config in instance.Cards.Where(config =>
+                config.Rarity == slotRarity && !drawn.Contains(config.InventoryId)
+            )
+        )
         {
             candidateBuffer.Add(config);
             if (!owned.Contains(config.InventoryId))
@@ -209,10 +219,15 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
         var bonusCards = cards.Where(IsBonusSetCard).ToList();
         if (bonusCards.Count == 0 || BonusSetInstance is not { } instance)
             return false;
-        var held = CollectionEm?.Inventory.Entries.Where(entry => IsBonusSetCard(entry.Type) && entry.Value > 0).ToList() ?? [];
+        var held =
+            CollectionEm?.Inventory.Entries.Where(entry => IsBonusSetCard(entry.Type) && entry.Value > 0).ToList()
+            ?? [];
         var isDone = GetSetRewardClaimState() != SetRewardClaimState.IN_PROGRESS;
         record = new BonusSetPackOpenData(
-            string.Join(",", bonusCards.Select(id => $"{id}#{(CardMap.TryGetValue(id, out var card) ? (int)card.Rarity : -1)}")),
+            string.Join(
+                ",",
+                bonusCards.Select(id => $"{id}#{(CardMap.TryGetValue(id, out var card) ? (int)card.Rarity : -1)}")
+            ),
             isDone ? $"{instance.Id}" : "",
             $"{held.Sum(entry => entry.Value)},{held.Count},{instance.Cards.Count}",
             isDone ? "1/1" : "0/1",
@@ -307,7 +322,9 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
         eventId == EventData.StaticData.LastStartedEventId
         || CollectionEm?.CollectionInstance is not { } album
         || !requirements.CollectionIds.Contains(album.Id)
-        || !requirements.RequiredAssetBundleNames.TrueForAll(name => Modules.AssetModule?.IsContainerExistsInManifest(name) == true);
+        || !requirements.RequiredAssetBundleNames.TrueForAll(name =>
+            Modules.AssetModule?.IsContainerExistsInManifest(name) == true
+        );
 
     private GameEventState? ContentState()
     {
@@ -344,7 +361,9 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
     private static string? FindFault(BonusSetInstanceConfig instance) =>
         instance.Cards.Count == 0 ? "no cards"
         : instance.Cards.Select(card => card.InventoryId).Distinct().Count() != instance.Cards.Count ? "a card twice"
-        : instance.Cards.Exists(card => !IsBonusSetCard(card.InventoryId) || CollectionIds.SetOf(card.InventoryId) != instance.Id)
+        : instance.Cards.Exists(card =>
+            !IsBonusSetCard(card.InventoryId) || CollectionIds.SetOf(card.InventoryId) != instance.Id
+        )
             ? "a card of another set"
         : null;
 

@@ -112,7 +112,13 @@ public sealed class CollectionBonusSetPopUp : PopUp
             card.Node.LocalPosition = new Vector3((i % 3 - 1) * StepX, -(i / 3) * StepY, 0f);
             card.Node.LocalScale = new Vector3(CardScale);
             card.ToggleShadow(amount >= 1);
-            card.Initialize(config, amount, amount >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(config.InventoryId), isInteractable: true, i);
+            card.Initialize(
+                config,
+                amount,
+                amount >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(config.InventoryId),
+                isInteractable: true,
+                i
+            );
             cardItems.Add(card);
             collectedCardCount += amount >= 1 ? 1 : 0;
         }
@@ -143,7 +149,12 @@ public sealed class CollectionBonusSetPopUp : PopUp
     private static CollectionBonusSetPopUp Build(Node root)
     {
         var popUp = root.Add(new CollectionBonusSetPopUp { CloseOnBackgroundClick = false });
-        var frame = popUp.Window(CollectionBonusSetLook.Theme.Title, height: 15.2f, popUp.OnCloseClicked, tone: CollectionBonusSetLook.Ribbon);
+        var frame = popUp.Window(
+            CollectionBonusSetLook.Theme.Title,
+            height: 15.2f,
+            popUp.OnCloseClicked,
+            tone: CollectionBonusSetLook.Ribbon
+        );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         sheet.EventTimeTag(CollectionBonusSetLook.Theme).At(-2.4f, 6.2f);
         popUp.progressText = sheet.Pill(2.2f, 0.7f, Palette.Night).At(2.6f, 6.2f).Node.Label("", TextSize.Small);
@@ -169,7 +180,10 @@ public sealed class CollectionBonusSetIntroPopUp : PopUp
         base.OnOpen(customOpenData);
         var bonus = CollectionBonusSetEventManager.Instance;
         bonus?.ProgressState(SHOW_INTRO);
-        if (bonus?.BonusSetInstance is { } instance && bonus.GetCardConfigByInventoryId(instance.IntroPopUpCardId) is { } config)
+        if (
+            bonus?.BonusSetInstance is { } instance
+            && bonus.GetCardConfigByInventoryId(instance.IntroPopUpCardId) is { } config
+        )
         {
             card = ProfileManager.Instance?.GetCollectionCardItem(config);
             card?.Node.SetParent(cardHolder, keepWorldPose: false);
@@ -199,7 +213,11 @@ public sealed class CollectionBonusSetIntroPopUp : PopUp
     private static CollectionBonusSetIntroPopUp Build(Node root)
     {
         var popUp = root.Add<CollectionBonusSetIntroPopUp>();
-        var frame = popUp.Window(CollectionBonusSetLook.Theme.Title, height: 12.4f, tone: CollectionBonusSetLook.Ribbon);
+        var frame = popUp.Window(
+            CollectionBonusSetLook.Theme.Title,
+            height: 12.4f,
+            tone: CollectionBonusSetLook.Ribbon
+        );
         var sheet = frame.Sheet().Node;
         sheet.Rays(6f, Palette.Lilac.Top.WithAlpha(0.4f)).At(0f, 1.7f);
         popUp.cardHolder = sheet.Child("Card", 0f, 1.7f).Scaled(1.2f);
@@ -227,11 +245,13 @@ public sealed class CollectionBonusSetCompletedPopUp : PopUp
         if (isClosing)
             return;
         isClosing = true;
-        Tween.Fade(Node, 0f, 0.3f).OnComplete(() =>
-        {
-            if (!IsClosed)
-                Close();
-        });
+        Tween
+            .Fade(Node, 0f, 0.3f)
+            .OnComplete(() =>
+            {
+                if (!IsClosed)
+                    Close();
+            });
     }
 
     [Template(CollectionBonusSetLook.Container, nameof(CollectionBonusSetCompletedPopUp))]
@@ -239,7 +259,12 @@ public sealed class CollectionBonusSetCompletedPopUp : PopUp
     {
         var popUp = root.Add(new CollectionBonusSetCompletedPopUp { CloseOnBackgroundClick = false });
         root.Dimmer(popUp.OnBackgroundClicked, alpha: 0f).Named("Tap Area");
-        var frame = popUp.Window("collection_bonus_set.completed.title.code", height: 9f, popUp.OnBackgroundClicked, tone: CollectionBonusSetLook.Ribbon);
+        var frame = popUp.Window(
+            "collection_bonus_set.completed.title.code",
+            height: 9f,
+            popUp.OnBackgroundClicked,
+            tone: CollectionBonusSetLook.Ribbon
+        );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         sheet.Showcase(CollectionLook.StarsPicture, 2.2f, y: 1.1f);
         sheet.Paragraph("collection_bonus_set.completed.description.code", 7.2f, 2f).At(0f, -1.8f);
@@ -251,5 +276,10 @@ public sealed class CollectionBonusSetRewardPopUp : GenericRewardPopUp
 {
     [Template(CollectionBonusSetLook.Container, nameof(CollectionBonusSetRewardPopUp))]
     private static CollectionBonusSetRewardPopUp Build(Node root) =>
-        BuildScreen<CollectionBonusSetRewardPopUp>(root, "collection_bonus_set.reward.title.code", "", CollectionSetThemes.Bonus.Emblem);
+        BuildScreen<CollectionBonusSetRewardPopUp>(
+            root,
+            "collection_bonus_set.reward.title.code",
+            "",
+            CollectionSetThemes.Bonus.Emblem
+        );
 }

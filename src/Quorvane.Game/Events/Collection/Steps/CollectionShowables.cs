@@ -72,7 +72,8 @@ public sealed class ShowableCollectionIntro : Showable
 
 public sealed class ShowableCollectionIntroTutorial : Showable
 {
-    public override bool CanShow() => Em.Instance is { State: SCORABLE_SUB_SCORABLE, EventData.TutorialShown: false, TutorialStage: 0 };
+    public override bool CanShow() =>
+        Em.Instance is { State: SCORABLE_SUB_SCORABLE, EventData.TutorialShown: false, TutorialStage: 0 };
 
     public override void OnStart()
     {
@@ -92,13 +93,18 @@ public sealed class ShowableCollectionBusyStateRewards : Showable
         Em.Instance is { } em
         && em.State != BUSY
         && em.CanCollectCardPack
-        && em.GetClaimableRewardCount(Em.REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS, Em.REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS) >= 1;
+        && em.GetClaimableRewardCount(
+            Em.REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS,
+            Em.REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS
+        ) >= 1;
 
     public override void OnStart()
     {
         var em = Em.Instance!;
         em.TryGetQueuedRewardAt(Em.REWARD_SLOT_COLLECTION_BUSY_STATE_REWARDS, out var entry);
-        screen = entry?.Rewards.FirstOrDefault() is { } first ? em.ShowPackOpenScreen(first, Vector3.Zero, 1f, false, false) : null;
+        screen = entry?.Rewards.FirstOrDefault() is { } first
+            ? em.ShowPackOpenScreen(first, Vector3.Zero, 1f, false, false)
+            : null;
         if (screen is null)
             End();
     }
@@ -117,14 +123,17 @@ public sealed class ShowableCollectionSetRewards : CollectionRewardStep
     private int activeRewardSlot;
 
     public override bool CanShow() =>
-        IsNotBusy && em!.GetClaimableRewardCount(Em.REWARD_SLOT_SHOWABLE_REWARDS_START, Em.REWARD_SLOT_SHOWABLE_REWARDS_END) > 0;
+        IsNotBusy
+        && em!.GetClaimableRewardCount(Em.REWARD_SLOT_SHOWABLE_REWARDS_START, Em.REWARD_SLOT_SHOWABLE_REWARDS_END) > 0;
 
     public override void OnStart()
     {
         var manager = em!;
         var start = manager.GetRewardId(0);
         var first = PlayerData.Instance.RewardQueue.RewardEntries.Find(entry =>
-            entry.RewardId - start is >= Em.REWARD_SLOT_SHOWABLE_REWARDS_START and <= Em.REWARD_SLOT_SHOWABLE_REWARDS_END
+            entry.RewardId - start
+                is >= Em.REWARD_SLOT_SHOWABLE_REWARDS_START
+                    and <= Em.REWARD_SLOT_SHOWABLE_REWARDS_END
         );
         activeRewardSlot = (int)((first?.RewardId ?? start) - start);
         MoveAvatarsOut(activeRewardSlot);
@@ -151,21 +160,35 @@ public sealed class ShowableCollectionSetRewards : CollectionRewardStep
 public sealed class ShowableCollectionExchangeRewards : CollectionRewardStep
 {
     public override bool CanShow() =>
-        IsNotBusy && em!.GetClaimableRewardCount(Em.REWARD_SLOT_EXCHANGE_REWARD_START, Em.REWARD_SLOT_EXCHANGE_REWARD_END) > 0;
+        IsNotBusy
+        && em!.GetClaimableRewardCount(Em.REWARD_SLOT_EXCHANGE_REWARD_START, Em.REWARD_SLOT_EXCHANGE_REWARD_END) > 0;
 
     public override void OnStart()
     {
         var manager = em!;
         var queue = PlayerData.Instance.RewardQueue;
-        var entries = queue.GetQueuedRewardsForEvent(manager.EventType, Em.REWARD_SLOT_EXCHANGE_REWARD_START, Em.REWARD_SLOT_EXCHANGE_REWARD_END);
+        var entries = queue.GetQueuedRewardsForEvent(
+            manager.EventType,
+            Em.REWARD_SLOT_EXCHANGE_REWARD_START,
+            Em.REWARD_SLOT_EXCHANGE_REWARD_END
+        );
         var lastId = entries[^1].RewardId;
         var merged = RewardData.MergeSameRewards([.. entries.SelectMany(entry => entry.Rewards)]);
-        queue.ClearRewardEntriesForEvent(manager.EventType, Em.REWARD_SLOT_EXCHANGE_REWARD_START, Em.REWARD_SLOT_EXCHANGE_REWARD_END);
+        queue.ClearRewardEntriesForEvent(
+            manager.EventType,
+            Em.REWARD_SLOT_EXCHANGE_REWARD_START,
+            Em.REWARD_SLOT_EXCHANGE_REWARD_END
+        );
         Main.CleanUpNonCollectableRewardData(merged);
         manager.QueueRewards(merged, isSilent: false, Em.REWARD_SLOT_EXCHANGE_REWARD_START);
         var tier = (int)(lastId - manager.GetRewardId(Em.REWARD_SLOT_EXCHANGE_REWARD_START));
         var chest = manager.CollectionInstance?.CardExchangeRewardConfigs.ElementAtOrDefault(tier)?.ChestName ?? "";
-        var screen = manager.ShowRewardScreen(Em.REWARD_SLOT_EXCHANGE_REWARD_START, chest, openOnTop: false, playCollect: true);
+        var screen = manager.ShowRewardScreen(
+            Em.REWARD_SLOT_EXCHANGE_REWARD_START,
+            chest,
+            openOnTop: false,
+            playCollect: true
+        );
         Await(manager.GetRewardId(Em.REWARD_SLOT_EXCHANGE_REWARD_START), screen);
     }
 }
@@ -173,13 +196,19 @@ public sealed class ShowableCollectionExchangeRewards : CollectionRewardStep
 public sealed class ShowableCollectionEndRewards : CollectionRewardStep
 {
     public override bool CanShow() =>
-        IsNotBusy && em!.GetClaimableRewardCount(Em.REWARD_SLOT_COLLECTION_REWARD, Em.REWARD_SLOT_COLLECTION_REWARD) > 0;
+        IsNotBusy
+        && em!.GetClaimableRewardCount(Em.REWARD_SLOT_COLLECTION_REWARD, Em.REWARD_SLOT_COLLECTION_REWARD) > 0;
 
     public override void OnStart()
     {
         var manager = em!;
         ShowableCollectionSetRewards.MoveAvatarsOut(Em.REWARD_SLOT_COLLECTION_REWARD);
-        var screen = manager.ShowRewardScreen(Em.REWARD_SLOT_COLLECTION_REWARD, "", openOnTop: false, playCollect: true);
+        var screen = manager.ShowRewardScreen(
+            Em.REWARD_SLOT_COLLECTION_REWARD,
+            "",
+            openOnTop: false,
+            playCollect: true
+        );
         Await(manager.GetRewardId(Em.REWARD_SLOT_COLLECTION_REWARD), screen);
     }
 }
@@ -189,15 +218,24 @@ public sealed class ShowableCollectionAvatarUnlock : CollectionRewardStep
 {
     public override bool CanShow()
     {
-        if (!IsNotBusy || em!.GetClaimableRewardCount(Em.REWARD_SLOT_SHOWABLE_AVATAR_REWARDS_START, Em.REWARD_SLOT_SHOWABLE_AVATAR_REWARDS_END) == 0)
+        if (
+            !IsNotBusy
+            || em!.GetClaimableRewardCount(
+                Em.REWARD_SLOT_SHOWABLE_AVATAR_REWARDS_START,
+                Em.REWARD_SLOT_SHOWABLE_AVATAR_REWARDS_END
+            ) == 0
+        )
             return false;
         foreach (var entry in AvatarEntries())
-            foreach (var reward in entry.Rewards)
-                if (ProfileManager.TryGetAvatarInventoryId(reward.Reward, out var id) && ProfileManager.Instance?.GetAvatarAssetContainerWithId(id) is { } container)
-                {
-                    container.SetDesiredStatusToLoaded();
-                    return container.IsLoaded();
-                }
+        foreach (var reward in entry.Rewards)
+            if (
+                ProfileManager.TryGetAvatarInventoryId(reward.Reward, out var id)
+                && ProfileManager.Instance?.GetAvatarAssetContainerWithId(id) is { } container
+            )
+            {
+                container.SetDesiredStatusToLoaded();
+                return container.IsLoaded();
+            }
         return AvatarEntries().Count > 0;
     }
 
@@ -210,7 +248,12 @@ public sealed class ShowableCollectionAvatarUnlock : CollectionRewardStep
             return;
         }
         // TODO(social): show the avatar on its own information screen once profiles have one.
-        var screen = em!.ShowRewardScreen((int)(entry.RewardId - em.GetRewardId(0)), "", openOnTop: false, playCollect: true);
+        var screen = em!.ShowRewardScreen(
+            (int)(entry.RewardId - em.GetRewardId(0)),
+            "",
+            openOnTop: false,
+            playCollect: true
+        );
         Await(entry.RewardId, screen);
     }
 
@@ -223,14 +266,29 @@ public sealed class ShowableCollectionAvatarUnlock : CollectionRewardStep
 }
 
 /// <summary>
-/// At the season's end, what is left in slots 0 to 998 is paid as one; the blocker in 999 stays for the end step,
-/// which has no reward look of its own.
+/// At the season's end, what is left in slots 0 to 998 is paid as one, in slot 0. The blocker in 999, which has no
+/// look of its own, stays for the end step, and so the state is left for that step to move on.
 /// </summary>
-public sealed class ShowableCollectionGiveRewards()
-    : ShowableGameEventGiveRewards(GameEventType.COLLECTION, 0, Em.REWARD_SLOT_EVENT_FINISH_BLOCKER - 1)
+public sealed class ShowableCollectionGiveRewards : CollectionRewardStep
 {
+    private const int MergedSlot = 0;
+    private const int LastMergedSlot = Em.REWARD_SLOT_EVENT_FINISH_BLOCKER - 1;
+
     public override bool CanShow() =>
-        base.CanShow() && em!.GetClaimableRewardCount(0, Em.REWARD_SLOT_EVENT_FINISH_BLOCKER - 1) > 0;
+        em is { State: SCORABLE_SUB_GIVE_REWARDS or GIVE_REWARDS } manager
+        && manager.GetClaimableRewardCount(0, LastMergedSlot) > 0;
+
+    public override void OnStart()
+    {
+        var manager = em!;
+        var queue = PlayerData.Instance.RewardQueue;
+        var entries = queue.GetQueuedRewardsForEvent(manager.EventType, 0, LastMergedSlot);
+        var merged = RewardData.MergeSameRewards([.. entries.SelectMany(entry => entry.Rewards)]);
+        queue.ClearRewardEntriesForEvent(manager.EventType, 0, LastMergedSlot);
+        manager.QueueRewards(merged, isSilent: false, MergedSlot);
+        var screen = manager.ShowRewardScreen(MergedSlot, "", openOnTop: false, playCollect: true);
+        Await(manager.GetRewardId(MergedSlot), screen);
+    }
 }
 
 /// <summary>Once every reward of the season is paid: "Completed", then the blocker goes and the season ends.</summary>
@@ -263,7 +321,8 @@ public sealed class ShowableCollectionReceiveCard : Showable
     private readonly List<CollectionCardReceivePopUp.ReceivedCard> receivedCards = [];
 
     public static List<InboxEntry> InboxCardEntries =>
-        InboxModule.GetEntries(filterForExpiresAt: false)
+        InboxModule
+            .GetEntries(filterForExpiresAt: false)
             .FindAll(entry => entry.Type is CardFromChat or CardFromInbox && entry.State == EntryState.CLIENT_PROCESS);
 
     public override bool CanShow()
@@ -292,18 +351,29 @@ public sealed class ShowableCollectionReceiveCard : Showable
         var key = entry.Rewards.Items.FirstOrDefault()?.CustomString ?? "";
         if (ProfileManager.TryGetCardInventoryId(key, out var card) && em.IsCardInActiveContent(card))
         {
-            var state = CollectionBonusSetEventManager.Instance?.GetBonusCardState(card) ?? CollectionBonusSetEventManager.BonusCardState.NOT_BONUS;
+            var state =
+                CollectionBonusSetEventManager.Instance?.GetBonusCardState(card)
+                ?? CollectionBonusSetEventManager.BonusCardState.NOT_BONUS;
             if (state == CollectionBonusSetEventManager.BonusCardState.WAIT)
                 return;
-            if (state != CollectionBonusSetEventManager.BonusCardState.UNUSABLE && em.GetCardConfigByInventoryId(card) is { } config)
+            if (
+                state != CollectionBonusSetEventManager.BonusCardState.UNUSABLE
+                && em.GetCardConfigByInventoryId(card) is { } config
+            )
             {
                 entryIds.Add(entry.Id);
-                receivedCards.Add(new(
-                    config,
-                    entry.SenderName ?? "",
-                    ProfileModule.GetCustomListFieldInt(entry.SenderCoreData, ProfileModule.CoreKeys.AVATAR_ID, false),
-                    ProfileModule.GetCustomListFieldInt(entry.SenderCoreData, ProfileNameKey, false)
-                ));
+                receivedCards.Add(
+                    new(
+                        config,
+                        entry.SenderName ?? "",
+                        ProfileModule.GetCustomListFieldInt(
+                            entry.SenderCoreData,
+                            ProfileModule.CoreKeys.AVATAR_ID,
+                            false
+                        ),
+                        ProfileModule.GetCustomListFieldInt(entry.SenderCoreData, ProfileNameKey, false)
+                    )
+                );
                 return;
             }
         }
@@ -329,7 +399,9 @@ public sealed class ShowableCollectionBonusSetRewards : CollectionRewardStep
     private const int rewardSlot = CollectionBonusSetEventManager.REWARD_SLOT_SET_REWARD;
 
     public override bool CanShow() =>
-        CollectionBonusSetEventManager.Instance is { } bonus && bonus.State != BUSY && bonus.GetClaimableRewardCount(rewardSlot, rewardSlot) > 0;
+        CollectionBonusSetEventManager.Instance is { } bonus
+        && bonus.State != BUSY
+        && bonus.GetClaimableRewardCount(rewardSlot, rewardSlot) > 0;
 
     public override void OnStart()
     {
@@ -345,14 +417,19 @@ public sealed class ShowableCollectionBonusSetEnd : Showable
     public override bool CanShow() =>
         CollectionBonusSetEventManager.Instance is { State: GIVE_REWARDS } bonus
         && bonus.ShouldEndEvent()
-        && bonus.GetClaimableRewardCount(CollectionBonusSetEventManager.REWARD_SLOT_SET_REWARD, CollectionBonusSetEventManager.REWARD_SLOT_SET_REWARD) == 0;
+        && bonus.GetClaimableRewardCount(
+            CollectionBonusSetEventManager.REWARD_SLOT_SET_REWARD,
+            CollectionBonusSetEventManager.REWARD_SLOT_SET_REWARD
+        ) == 0;
 
     public override void OnStart()
     {
         var bonus = CollectionBonusSetEventManager.Instance!;
         if (!bonus.EventData.QueuedSetReward)
             bonus.ShowScreen("Completed");
-        PlayerData.Instance.RewardQueue.TryRemoveEntry(bonus.GetRewardId(CollectionBonusSetEventManager.REWARD_SLOT_EVENT_FINISH_BLOCKER));
+        PlayerData.Instance.RewardQueue.TryRemoveEntry(
+            bonus.GetRewardId(CollectionBonusSetEventManager.REWARD_SLOT_EVENT_FINISH_BLOCKER)
+        );
         bonus.ProgressState(GIVE_REWARDS);
         End();
     }

@@ -38,7 +38,10 @@ public partial class CollectionCard
     {
         var card = root.Add<T>();
         card.holder = root.Child("Holder");
-        card.shadow = card.holder.Sprite(Sprite.Glow, Width * 1.2f, Height * 1.15f).Tint(Color.Black.WithAlpha(0.45f)).At(0.08f, -0.14f);
+        card.shadow = card
+            .holder.Sprite(Sprite.Glow, Width * 1.2f, Height * 1.15f)
+            .Tint(Color.Black.WithAlpha(0.45f))
+            .At(0.08f, -0.14f);
         card.shadow.Named("Shadow").Node.SetActive(false);
         card.gridShine = card.holder.Child("Grid Shine").Hidden();
         card.gridShine.Rays(Height * 1.5f, Palette.Gold.Top.WithAlpha(0.55f));
@@ -71,20 +74,33 @@ public partial class CollectionCard
         for (var i = 0; i < MaxStars; i++)
         {
             claimedStars[i] = starRow.Sprite(CollectionLook.StarsPicture, StarSize).Named($"Star {i + 1}").Node;
-            unclaimedStars[i] = starRow.Sprite(CollectionLook.StarsPicture, StarSize).Tint(Color.Black.WithAlpha(0.35f)).Named($"Dim Star {i + 1}").Node;
+            unclaimedStars[i] = starRow
+                .Sprite(CollectionLook.StarsPicture, StarSize)
+                .Tint(Color.Black.WithAlpha(0.35f))
+                .Named($"Dim Star {i + 1}")
+                .Node;
         }
 
         var banner = face.Node.Pill(Width - 0.12f, 0.52f, Palette.Night).At(0f, -Height / 2f + 0.42f).Node;
         nameText = banner.Label("", TextSize.Tiny, width: Width - 0.3f);
-        newIndicator = face.Node.Badge("NEW", Palette.Green, 0.5f).Named("New").At(Width / 2f - 0.2f, Height / 2f - 0.1f).Node;
-        amountBadge = face.Node.Badge("+1", Palette.Red, 0.56f).At(Width / 2f - 0.12f, -Height / 2f + 0.12f).Named("Amount");
+        newIndicator = face
+            .Node.Badge("NEW", Palette.Green, 0.5f)
+            .Named("New")
+            .At(Width / 2f - 0.2f, Height / 2f - 0.1f)
+            .Node;
+        amountBadge = face
+            .Node.Badge("+1", Palette.Red, 0.56f)
+            .At(Width / 2f - 0.12f, -Height / 2f + 0.12f)
+            .Named("Amount");
     }
 
     private void BuildBack(Node root)
     {
         back = root;
         var cover = root.Card(Width, Height, CollectionLook.CardBack).Node;
-        cover.Inset(Width - 0.36f, Height - 0.36f, Palette.Night).Node.Sparkles(Width - 0.6f, Height - 0.6f, count: 6, size: 0.16f);
+        cover
+            .Inset(Width - 0.36f, Height - 0.36f, Palette.Night)
+            .Node.Sparkles(Width - 0.6f, Height - 0.6f, count: 6, size: 0.16f);
         cover.Medallion(1.3f, Palette.Gold).Node.Sprite(CollectionLook.Emblem, 0.95f);
     }
 }

@@ -35,7 +35,13 @@ public partial class CollectionCard : PoolableComponent
 
     public Node Holder => holder;
 
-    public void Initialize(CardConfig cardConfig, long inventoryAmount, bool newIndicatorVisible, bool isInteractable, int order = 0)
+    public void Initialize(
+        CardConfig cardConfig,
+        long inventoryAmount,
+        bool newIndicatorVisible,
+        bool isInteractable,
+        int order = 0
+    )
     {
         CardConfig = cardConfig;
         var setId = CollectionIds.SetOf(cardConfig.InventoryId);
@@ -118,7 +124,8 @@ public partial class CollectionCard : PoolableComponent
         front.SetActive(false);
         HideStars();
         var seconds = isNew ? NewTurnSeconds : TurnSeconds;
-        var turn = Sequence.Create(this)
+        var turn = Sequence
+            .Create(this)
             .Chain(Tween.ScaleX(holder, 0f, seconds / 2f, Ease.InSine).From(1f))
             .ChainCallback(() =>
             {
@@ -133,16 +140,21 @@ public partial class CollectionCard : PoolableComponent
     }
 
     public Sequence PlayFadeOut() =>
-        Sequence.Create(this).Chain(Tween.Fade(holder, 0f, FadeOutSeconds)).Group(Tween.LocalY(holder, 0.6f, FadeOutSeconds));
+        Sequence
+            .Create(this)
+            .Chain(Tween.Fade(holder, 0f, FadeOutSeconds))
+            .Group(Tween.LocalY(holder, 0.6f, FadeOutSeconds));
 
     /// <summary>Shows what the duplicate is worth as it turns into stars.</summary>
     public Sequence PlayStarConvertAnim()
     {
-        var stars = CollectionEventManager.Instance is { } em && CardConfig is { } card ? em.GetStarValueForExchange(card) : 0;
+        var stars =
+            CollectionEventManager.Instance is { } em && CardConfig is { } card ? em.GetStarValueForExchange(card) : 0;
         sparkLabel.Text = $"+{stars}";
         sparkLabel.Node.SetActive(true);
         sparkLabel.Node.LocalScale = Vector3.Zero;
-        return Sequence.Create(this)
+        return Sequence
+            .Create(this)
             .Chain(Tween.Scale(sparkLabel.Node, 1f, ConvertToSparkSeconds * 0.5f, Ease.OutBack))
             .Group(Tween.PunchScale(holder, 0.12f, ConvertToSparkSeconds * 0.5f))
             .ChainCallback(PlayDuplicateTransformSound);

@@ -118,15 +118,21 @@ public sealed class CollectionCardInspectPopUp : PopUp
         var isGolden = configData.IsGolden;
         buttonHolder.SetActive(!isGolden);
         goldCardText.Node.SetActive(isGolden && !IsNonClaimedCard);
-        var isActive =
-            IsNonClaimedCard ? !IsOnCardRequestCooldown
+        var isActive = IsNonClaimedCard
+            ? !IsOnCardRequestCooldown
             : cardAmount >= 2 && Trade.SentCardCount < Trade.DailyCardSendLimit && HasContacts;
         actionButton.IsGreyed = !isActive;
         actionButton.Label.Say(IsNonClaimedCard ? "common.request.code" : "common.send.code");
         infoText.Node.SetActive(IsNonClaimedCard);
-        infoText.Say(isGolden ? "collection.card.source.events_rewards.code" : "collection.card.source.events_rewards_team.code");
+        infoText.Say(
+            isGolden ? "collection.card.source.events_rewards.code" : "collection.card.source.events_rewards_team.code"
+        );
         dailyLimitText.Node.SetActive(cardAmount >= 2);
-        dailyLimitText.Say("collection.daily_limit.code", Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardCount), Trade.DailyCardSendLimit);
+        dailyLimitText.Say(
+            "collection.daily_limit.code",
+            Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardCount),
+            Trade.DailyCardSendLimit
+        );
     }
 
     private static void Say(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
@@ -141,7 +147,9 @@ public sealed class CollectionCardInspectPopUp : PopUp
         popUp.goldCardText = notes.Paragraph("collection.card.golden_note.code", 8f, 1.4f).At(0f, 0.4f);
         popUp.dailyLimitText = notes.Label("", TextSize.Small).At(0f, -0.7f);
         popUp.buttonHolder = notes.Child("Button", 0f, -1.9f);
-        popUp.actionButton = popUp.buttonHolder.Button("common.send.code", popUp.OnRequestButtonClicked, tone: Palette.Blue).Named("Action");
+        popUp.actionButton = popUp
+            .buttonHolder.Button("common.send.code", popUp.OnRequestButtonClicked, tone: Palette.Blue)
+            .Named("Action");
         return popUp;
     }
 }

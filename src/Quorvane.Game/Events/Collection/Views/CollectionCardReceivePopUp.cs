@@ -55,7 +55,8 @@ public sealed class CollectionCardReceivePopUp : PopUp
         inboxEntryIds.AddRange(entryIds);
         var seen = em.SubEventData.SeenCardsInPackOpenings;
         List<int> metHere = [];
-        List<ReceivedCard> firstTime = [], others = [];
+        List<ReceivedCard> firstTime = [],
+            others = [];
         foreach (var card in receivedCards)
         {
             var id = card.CardConfig.InventoryId;
@@ -71,7 +72,10 @@ public sealed class CollectionCardReceivePopUp : PopUp
         InitializeTitleText(entryIds);
         moreCardsText.Node.SetActive(entryIds.Count > ShownCards);
         if (entryIds.Count > ShownCards)
-            moreCardsText.Text = Flow.Localization.TranslatePlural("collection.receive_popup.more_cards_info.exc.code", entryIds.Count - ShownCards);
+            moreCardsText.Text = Flow.Localization.TranslatePlural(
+                "collection.receive_popup.more_cards_info.exc.code",
+                entryIds.Count - ShownCards
+            );
         Tween.Delay(this, shown * AppearStep + 0.3f, () => tapToClaim.SetActive(true));
     }
 
@@ -98,7 +102,9 @@ public sealed class CollectionCardReceivePopUp : PopUp
         for (var i = cards.Count - 1; i >= 0; i--)
         {
             var card = cards[i];
-            Tween.Scale(card.Node.Parent!, 0f, 0.3f, Ease.InBack, delay: 0.05f * (cards.Count - 1 - i)).OnComplete(card.PlayNewCardDisappearFX);
+            Tween
+                .Scale(card.Node.Parent!, 0f, 0.3f, Ease.InBack, delay: 0.05f * (cards.Count - 1 - i))
+                .OnComplete(card.PlayNewCardDisappearFX);
         }
         Tween.Delay(this, CloseDelay + 0.3f, () => Tween.Fade(Node, 0f, 0.25f).OnComplete(ReturnCardsToPoolAndClose));
     }
@@ -142,7 +148,12 @@ public sealed class CollectionCardReceivePopUp : PopUp
         card.Node.SetParent(frame, keepWorldPose: false);
         card.Node.LocalPosition = new Vector3(0f, -0.2f, 0f);
         card.Node.LocalScale = new Vector3(1.15f);
-        card.Initialize(received.CardConfig, 1, !shownSeen.Contains(received.CardConfig.InventoryId), isInteractable: false);
+        card.Initialize(
+            received.CardConfig,
+            1,
+            !shownSeen.Contains(received.CardConfig.InventoryId),
+            isInteractable: false
+        );
         card.PlayGridShineFX();
         cards.Add(card);
         shownSeen.Add(received.CardConfig.InventoryId);

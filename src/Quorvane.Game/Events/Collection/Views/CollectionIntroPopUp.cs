@@ -35,7 +35,11 @@ public sealed class CollectionIntroPopUp : PopUp
     /// <summary>Opens the first pack of the turn's start rewards; a start reward without one is earned as it is.</summary>
     public void StartOpenPackAnim()
     {
-        if (isOpening || em is null || !em.TryGetQueuedRewardAt(CollectionEventManager.REWARD_SLOT_COLLECTION_START_REWARDS, out var entry))
+        if (
+            isOpening
+            || em is null
+            || !em.TryGetQueuedRewardAt(CollectionEventManager.REWARD_SLOT_COLLECTION_START_REWARDS, out var entry)
+        )
             return;
         isOpening = true;
         var pack = entry.Rewards.Find(reward => Social.ProfileManager.TryGetCardPackInventoryId(reward.Reward, out _));
@@ -65,14 +69,23 @@ public sealed class CollectionIntroPopUp : PopUp
         foreach (var (x, angle, picture) in new[] { (-1.5f, 14f, "🚗"), (1.5f, -14f, "💎"), (0f, 0f, "🦝") })
         {
             var card = fan.Child("Card", x, x == 0f ? 0.25f : 0f).Rotated(angle).Scaled(0.95f);
-            card.Card(CollectionCard.Width, CollectionCard.Height, x == 0f ? Palette.Green : Palette.Blue).Node.Inset(1.6f, 1.6f, Palette.Cream).At(0f, 0.2f).Node.Sprite(picture, 1.3f);
+            card.Card(CollectionCard.Width, CollectionCard.Height, x == 0f ? Palette.Green : Palette.Blue)
+                .Node.Inset(1.6f, 1.6f, Palette.Cream)
+                .At(0f, 0.2f)
+                .Node.Sprite(picture, 1.3f);
             card.AutoPlay(Motion.Float(card, 2.2f + x, 0.1f));
         }
         fan.Sparkles(6f, 3.6f, count: 8, size: 0.3f);
         popUp.deluxeBadge = sheet.Badge("collection.intro.deluxe.code", Palette.Gold, 0.9f).At(0f, 3.6f).Node;
         sheet.EventTimeTag(CollectionLook.Theme).At(0f, -1.15f);
-        popUp.firstTurnDescription = sheet.Paragraph("collection.intro.description.code", 7.4f, 1.8f).At(0f, -2.75f).Node;
-        popUp.deluxeDescription = sheet.Paragraph("collection.intro.deluxe_description.code", 7.4f, 1.8f).At(0f, -2.75f).Node;
+        popUp.firstTurnDescription = sheet
+            .Paragraph("collection.intro.description.code", 7.4f, 1.8f)
+            .At(0f, -2.75f)
+            .Node;
+        popUp.deluxeDescription = sheet
+            .Paragraph("collection.intro.deluxe_description.code", 7.4f, 1.8f)
+            .At(0f, -2.75f)
+            .Node;
         frame.Footer.Button("collection.intro.open_pack.code", popUp.StartOpenPackAnim).Named("Open Pack");
         return popUp;
     }
@@ -103,7 +116,12 @@ public sealed class CollectionCompletedPopUp : PopUp
     {
         var popUp = root.Add(new CollectionCompletedPopUp { CloseOnBackgroundClick = false });
         root.Dimmer(popUp.OnBackgroundClicked, alpha: 0f).Named("Tap Area");
-        var frame = popUp.Window("collection.completed.title.code", height: 9.4f, popUp.OnBackgroundClicked, tone: CollectionLook.Theme.Tone);
+        var frame = popUp.Window(
+            "collection.completed.title.code",
+            height: 9.4f,
+            popUp.OnBackgroundClicked,
+            tone: CollectionLook.Theme.Tone
+        );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         sheet.Showcase(Illustration.Trophy, 2.6f, y: 1.2f);
         sheet.Paragraph("collection.completed.description.code", 7.2f, 2f).At(0f, -1.9f);

@@ -38,7 +38,11 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
                 break;
             case InfoStage when collectionPopUp is not null:
                 collectionPopUp.InfoButtonSortingGroup.Enabled = true;
-                PointAt(collectionPopUp.InfoButtonSortingGroup.Node.Position, "collection.tutorial.info.code", below: false);
+                PointAt(
+                    collectionPopUp.InfoButtonSortingGroup.Node.Position,
+                    "collection.tutorial.info.code",
+                    below: false
+                );
                 break;
             case SetStage when collectionPopUp?.FirstSetObject is { } tile:
                 liftedSet = tile.Node.Add<SortingGroup>().OnLayer(SortingData.UIFront);

@@ -41,7 +41,16 @@ public sealed partial class CollectionPack
         pack.visual = pack.Holder.Child("Visual");
         pack.idle = pack.visual.Child("Idle");
         pack.cardRise = pack.idle.Child("Cards Inside");
-        pack.cardHolders = [.. Enumerable.Range(0, 3).Select(i => pack.cardRise.Child($"Card Holder {i}", 0.12f * (i - 1), 0.05f * i).Scaled(0.9f).Rotated(4f * (1 - i)))];
+        pack.cardHolders =
+        [
+            .. Enumerable
+                .Range(0, 3)
+                .Select(i =>
+                    pack.cardRise.Child($"Card Holder {i}", 0.12f * (i - 1), 0.05f * i)
+                        .Scaled(0.9f)
+                        .Rotated(4f * (1 - i))
+                ),
+        ];
         pack.holderRest = [.. pack.cardHolders.Select(holder => holder.LocalPosition)];
         pack.collectionPackHolder = pack.idle.Child("Pack Art");
         pack.lid = pack.idle.Child("Lid", 0f, PackHeight / 2f - 0.35f);
@@ -56,9 +65,12 @@ public sealed partial class CollectionPack
         var art = parent.Child(look.PrefabName);
         art.Glow(look.Tone.Top.WithAlpha(0.55f), PackWidth * 1.7f);
         var bag = art.Card(PackWidth, PackHeight, look.Tone).Node;
-        bag.Inset(PackWidth - 0.4f, PackHeight - 1.2f, Palette.Night).At(0f, -0.2f).Node.Sparkles(PackWidth - 0.6f, PackHeight - 1.6f, count: 7, size: 0.18f);
+        bag.Inset(PackWidth - 0.4f, PackHeight - 1.2f, Palette.Night)
+            .At(0f, -0.2f)
+            .Node.Sparkles(PackWidth - 0.6f, PackHeight - 1.6f, count: 7, size: 0.18f);
         bag.Medallion(1.9f, Palette.Gold).At(0f, 0.1f).Node.Sprite(look.Picture, 1.4f);
-        bag.Child("Stars", 0f, -1.35f).Row(look.Stars, 0.5f, (slot, _) => slot.Sprite(CollectionLook.StarsPicture, 0.45f).Node);
+        bag.Child("Stars", 0f, -1.35f)
+            .Row(look.Stars, 0.5f, (slot, _) => slot.Sprite(CollectionLook.StarsPicture, 0.45f).Node);
         bag.Sprite(CollectionLook.Emblem, 0.7f).At(-PackWidth / 2f + 0.45f, -PackHeight / 2f + 0.45f);
         return art;
     }

@@ -32,7 +32,11 @@ public sealed partial class CollectionPack : Component
     public void Initialize(CardPackConfig packConfig)
     {
         collectionPack?.Destroy();
-        collectionPack = Modules.AssetModule?.GetContainer(CollectionLook.Container)?.GetTemplate<Component>(packConfig.PrefabName)?.InstantiateNode(collectionPackHolder)
+        collectionPack =
+            Modules
+                .AssetModule?.GetContainer(CollectionLook.Container)
+                ?.GetTemplate<Component>(packConfig.PrefabName)
+                ?.InstantiateNode(collectionPackHolder)
             ?? BuildPackArt(collectionPackHolder, CollectionPackLook.Of(packConfig.InventoryId));
         collectionPack.Name = PackArtName;
         if (cardsInPack.Count == 0)
@@ -78,13 +82,17 @@ public sealed partial class CollectionPack : Component
     public void PlayTapToSkipFX()
     {
         tapToSkipFx.Play();
-        AudioManager.Instance?.PlayOneShotSoundFromContainer(CollectionLook.SoundContainer, CollectionLook.TapToSkipSound);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(
+            CollectionLook.SoundContainer,
+            CollectionLook.TapToSkipSound
+        );
         CollectionLook.Pulse();
     }
 
     /// <summary>Drops in from above or rises from below the screen's middle, with a swing.</summary>
     public Sequence PlayReveal(bool fromTop) =>
-        Sequence.Create(this)
+        Sequence
+            .Create(this)
             .Chain(Tween.LocalY(visual, 0f, RevealSeconds, Ease.OutBack).From(fromTop ? RevealDrop : -RevealDrop))
             .Group(Tween.PunchRotation(visual, new ShakeSettings(new Vector3(0f, 0f, 14f), RevealSeconds)));
 
@@ -104,8 +112,12 @@ public sealed partial class CollectionPack : Component
     public Sequence PlayOpen()
     {
         Tween.StopAll(idle);
-        AudioManager.Instance?.PlayOneShotSoundFromContainer(CollectionLook.SoundContainer, CollectionLook.PackOpenSound);
-        return Sequence.Create(this)
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(
+            CollectionLook.SoundContainer,
+            CollectionLook.PackOpenSound
+        );
+        return Sequence
+            .Create(this)
             .Chain(Tween.ShakeRotation(visual, 6f, OpenSeconds * 0.4f))
             .Chain(Tween.LocalPosition(lid, new Vector3(1.6f, 3.2f, 0f), OpenSeconds * 0.6f, Ease.OutQuad))
             .Group(Tween.LocalEulerAngles(lid, new Vector3(0f, 0f, -50f), OpenSeconds * 0.6f))
@@ -117,7 +129,10 @@ public sealed partial class CollectionPack : Component
     public Sequence PlayPop(int cardsLeft)
     {
         var top = cardHolders[^1];
-        var rise = Sequence.Create(this).Chain(Tween.LocalY(top, top.LocalPosition.Y + PopRise, PopSeconds, Ease.OutQuad)).Group(Tween.Fade(top, 0f, PopSeconds));
+        var rise = Sequence
+            .Create(this)
+            .Chain(Tween.LocalY(top, top.LocalPosition.Y + PopRise, PopSeconds, Ease.OutQuad))
+            .Group(Tween.Fade(top, 0f, PopSeconds));
         if (cardsLeft == 0)
             rise.Group(Tween.LocalY(cardRise, 0f, PopSeconds));
         return rise;
@@ -137,7 +152,10 @@ public sealed partial class CollectionPack : Component
     public Sequence PlayDisappear()
     {
         Tween.StopAll(idle);
-        return Sequence.Create(this).Chain(Tween.Scale(Holder, 0f, DisappearSeconds, Ease.InBack)).Group(Tween.Fade(Holder, 0f, DisappearSeconds));
+        return Sequence
+            .Create(this)
+            .Chain(Tween.Scale(Holder, 0f, DisappearSeconds, Ease.InBack))
+            .Group(Tween.Fade(Holder, 0f, DisappearSeconds));
     }
 
     /// <summary>Poses the end of the disappearance at once: the pack is gone.</summary>
@@ -150,11 +168,20 @@ public sealed partial class CollectionPack : Component
 
     private void CreateCardsInPack()
     {
-        var bonusTemplate = BonusSet.CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer()?.GetTemplate<CollectionCardInPack>(CARD_IN_PACK_BONUS_PREFAB);
-        var template = Modules.AssetModule?.GetContainer(CollectionLook.Container)?.GetTemplate<CollectionCardInPack>(CARD_IN_PACK_PREFAB);
+        var bonusTemplate = BonusSet
+            .CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer()
+            ?.GetTemplate<CollectionCardInPack>(CARD_IN_PACK_BONUS_PREFAB);
+        var template = Modules
+            .AssetModule?.GetContainer(CollectionLook.Container)
+            ?.GetTemplate<CollectionCardInPack>(CARD_IN_PACK_PREFAB);
         foreach (var cardHolder in cardHolders)
         {
-            cardsInPack.Add((template?.Instantiate(cardHolder) ?? CollectionCardInPack.Build(cardHolder.Child(CARD_IN_PACK_PREFAB), isBonus: false)));
+            cardsInPack.Add(
+                (
+                    template?.Instantiate(cardHolder)
+                    ?? CollectionCardInPack.Build(cardHolder.Child(CARD_IN_PACK_PREFAB), isBonus: false)
+                )
+            );
             var bonus = bonusTemplate?.Instantiate(cardHolder);
             bonus?.Node.SetActive(false);
             bonusCardsInPack.Add(bonus);
@@ -172,9 +199,14 @@ public sealed class CollectionCardInPack : Component
         var card = root.Add<CollectionCardInPack>();
         card.GoldenFrame = root.Child("Golden Frame").Hidden();
         card.GoldenFrame.Card(CollectionCard.Width + 0.2f, CollectionCard.Height + 0.2f, CollectionLook.Frame);
-        var back = root.Card(CollectionCard.Width, CollectionCard.Height, isBonus ? CollectionSetThemes.Bonus.Tone : CollectionLook.CardBack).Node;
+        var back = root.Card(
+            CollectionCard.Width,
+            CollectionCard.Height,
+            isBonus ? CollectionSetThemes.Bonus.Tone : CollectionLook.CardBack
+        ).Node;
         back.Inset(CollectionCard.Width - 0.36f, CollectionCard.Height - 0.36f, Palette.Night);
-        back.Medallion(1.1f, Palette.Gold).Node.Sprite(isBonus ? CollectionSetThemes.Bonus.Emblem : CollectionLook.Emblem, 0.8f);
+        back.Medallion(1.1f, Palette.Gold)
+            .Node.Sprite(isBonus ? CollectionSetThemes.Bonus.Emblem : CollectionLook.Emblem, 0.8f);
         return card;
     }
 

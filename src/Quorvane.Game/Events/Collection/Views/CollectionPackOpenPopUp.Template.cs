@@ -57,7 +57,9 @@ public sealed partial class CollectionPackOpenPopUp
     {
         var popUp = root.Add(new CollectionPackOpenPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         popUp.scenery = root.Child("Scenery");
-        popUp.background = popUp.scenery.Fill(Palette.Midnight.WithAlpha(0.9f), BackdropSide, BackdropSide).Named("Background");
+        popUp.background = popUp
+            .scenery.Fill(Palette.Midnight.WithAlpha(0.9f), BackdropSide, BackdropSide)
+            .Named("Background");
         popUp.scenery.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.45f)).At(0f, GridY);
         popUp.scenery.Sparkles(10.5f, 14f, count: 14).At(0f, GridY);
         root.Dimmer(popUp.OnBackgroundPresssed, alpha: 0f).Named("Tap Area");
@@ -70,9 +72,13 @@ public sealed partial class CollectionPackOpenPopUp
         popUp.collectionPack = CollectionPack.Build(root.Child("Pack"));
         popUp.BuildChest(root.Child("Chest Holder", ChestX, ChestY));
 
-        popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading).At(0f, -6.2f).Node.Hidden();
+        popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading)
+            .At(0f, -6.2f)
+            .Node.Hidden();
         popUp.tapToOpen.AutoPlay(Motion.Pulse(popUp.tapToOpen));
-        popUp.tapToClaim = root.Label("collection.pack_open.tap_to_claim.code", TextSize.Heading).At(0f, -7.9f).Node.Hidden();
+        popUp.tapToClaim = root.Label("collection.pack_open.tap_to_claim.code", TextSize.Heading)
+            .At(0f, -7.9f)
+            .Node.Hidden();
         popUp.tapToClaim.AutoPlay(Motion.Pulse(popUp.tapToClaim));
         return popUp;
     }

@@ -58,7 +58,13 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
     /// <summary>The entry's other rewards are earned with the packs, by whoever presents them itself.</summary>
     public void SetOtherRewardsSilentEarn() => earnOtherRewardsSilently = true;
 
-    public void Initialize(RewardData rewardData, Vector3 packPosition, float packIconScale, bool immediate, bool openOnTop)
+    public void Initialize(
+        RewardData rewardData,
+        Vector3 packPosition,
+        float packIconScale,
+        bool immediate,
+        bool openOnTop
+    )
     {
         em = CollectionEventManager.Instance!;
         this.openOnTop = openOnTop;
@@ -134,8 +140,7 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         }
     }
 
-    private static long InventoryIdOf(RewardData reward) =>
-        long.TryParse(reward.Reward, out var id) ? id : -1;
+    private static long InventoryIdOf(RewardData reward) => long.TryParse(reward.Reward, out var id) ? id : -1;
 
     private void BringInPack(Vector3 start, float startScale, bool isFirstPack)
     {
@@ -145,8 +150,16 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         collectionPack.Node.Position = start;
         state = PackOpenAnimState.PACK_MOVING_TO_CENTER;
 
-        var arrival = Sequence.Create(this)
-            .Chain(Tween.Position(collectionPack.Node, packFinalPosition.Position, iconToPackMovementDuration, Ease.OutCubic))
+        var arrival = Sequence
+            .Create(this)
+            .Chain(
+                Tween.Position(
+                    collectionPack.Node,
+                    packFinalPosition.Position,
+                    iconToPackMovementDuration,
+                    Ease.OutCubic
+                )
+            )
             .Group(Tween.Scale(collectionPack.Holder, 1f, packRevealScaleDuration, Ease.OutBack).From(startScale / 3f));
         if (openedImmediately)
         {
@@ -194,7 +207,9 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
             currentlyTurningCard = TakeTurningCard(cardId, copies);
         });
         var isNew = !seenCardsInPacks.Contains(cardId);
-        openPackSequence.ChainDelay((isNew ? CollectionCard.NewTurnSeconds : CollectionCard.TurnSeconds) + showTurnedCardDelay);
+        openPackSequence.ChainDelay(
+            (isNew ? CollectionCard.NewTurnSeconds : CollectionCard.TurnSeconds) + showTurnedCardDelay
+        );
         openPackSequence.ChainCallback(() =>
         {
             if (currentlyTurningCard is { } fading)
@@ -215,7 +230,10 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
 
     private CollectionCard? TakeTurningCard(int cardId, int copies)
     {
-        if (em.GetCardConfigByInventoryId(cardId) is not { } config || ProfileManager.Instance?.GetCollectionCardItem(config) is not { } card)
+        if (
+            em.GetCardConfigByInventoryId(cardId) is not { } config
+            || ProfileManager.Instance?.GetCollectionCardItem(config) is not { } card
+        )
             return null;
         card.Node.SetParent(turningCardHolder, keepWorldPose: false);
         card.Node.LocalPosition = Vector3.Zero;
@@ -223,7 +241,10 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         card.HideAmount();
         card.ToggleShine(false);
         card.PlayTurn(isNew: !seenCardsInPacks.Contains(cardId));
-        AudioManager.Instance?.PlayOneShotSoundFromContainer(CollectionLook.SoundContainer, CollectionLook.CardTurnSound);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(
+            CollectionLook.SoundContainer,
+            CollectionLook.CardTurnSound
+        );
         revealCards.Add(card);
         return card;
     }
@@ -262,7 +283,14 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         ReturnCards(activeCards);
         transformPlacer.Initialize(currentlyClaimedCards.Count);
         var ordered = currentlyClaimedCards
-            .Select(pair => (pair.CardId, pair.Copies, Config: em.GetCardConfigByInventoryId(pair.CardId), IsNew: !seenCardsInPacks.Contains(pair.CardId)))
+            .Select(pair =>
+                (
+                    pair.CardId,
+                    pair.Copies,
+                    Config: em.GetCardConfigByInventoryId(pair.CardId),
+                    IsNew: !seenCardsInPacks.Contains(pair.CardId)
+                )
+            )
             .Where(entry => entry.Config is not null)
             .OrderBy(entry => entry.IsNew ? 0 : 1)
             .ThenBy(entry => Array.IndexOf(CollectionConfigData.CardRarityVisualOrders, entry.Config!.Rarity))
@@ -295,7 +323,12 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         if (duplicates.Count > 0)
         {
             ShowChest();
-            collect.ChainDelay(Math.Max(afterChestAnimDelay, duplicates.Count * convertToSparkDelay + CollectionCard.ConvertToSparkSeconds));
+            collect.ChainDelay(
+                Math.Max(
+                    afterChestAnimDelay,
+                    duplicates.Count * convertToSparkDelay + CollectionCard.ConvertToSparkSeconds
+                )
+            );
             for (var j = 0; j < duplicates.Count; j++)
             {
                 var card = duplicates[j];
@@ -314,7 +347,8 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
     }
 
     private Sequence SendNewCardHome(CollectionCard card) =>
-        Sequence.Create(this)
+        Sequence
+            .Create(this)
             .Chain(Tween.Scale(card.Holder, 0f, newCardDespawnDuration, Ease.InBack))
             .ChainCallback(() =>
             {
@@ -328,9 +362,17 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         var copies = currentlyClaimedCards.Find(pair => pair.CardId == card.CardConfig?.InventoryId).Copies;
         var stars = card.CardConfig is { } config ? em.GetStarValueForExchange(config) * Math.Max(copies, 1) : 0;
         var target = exchangeChestHolder.Position;
-        return Sequence.Create(this)
+        return Sequence
+            .Create(this)
             .ChainCallback(() => card.ToggleSparkAnimation(true))
-            .Chain(Tween.Scale(card.Holder, duplicateCardToChestScaleAmount, duplicateCardToChestScaleDuration, Ease.InQuad))
+            .Chain(
+                Tween.Scale(
+                    card.Holder,
+                    duplicateCardToChestScaleAmount,
+                    duplicateCardToChestScaleDuration,
+                    Ease.InQuad
+                )
+            )
             .Group(Tween.X(card.Node, target.X, duplicateCardToChestMovementDuration, Ease.InQuad))
             .Group(Tween.Y(card.Node, target.Y, duplicateCardToChestMovementDuration, Ease.InBack))
             .ChainCallback(() =>
@@ -338,7 +380,11 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
                 card.Holder.LocalScale = Vector3.Zero;
                 card.ToggleSparkAnimation(false);
                 HitChest(stars);
-                AudioManager.Instance?.PlayOneShotSoundFromContainer(CollectionLook.SoundContainer, CollectionLook.NewCardDisappearSound, volume: 0.6f);
+                AudioManager.Instance?.PlayOneShotSoundFromContainer(
+                    CollectionLook.SoundContainer,
+                    CollectionLook.NewCardDisappearSound,
+                    volume: 0.6f
+                );
                 CollectionLook.Pulse();
             });
     }
@@ -357,17 +403,31 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         exchangeChestObj.SetActive(true);
         exchangeChestStarCount.Text = $"{totalDuplicateStarCount}";
         if (OrientationManager.Instance?.IsLandscape == true)
-            Tween.LocalY(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack).From(exchangeChestMovementSpawnOffsetVertical);
+            Tween
+                .LocalY(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack)
+                .From(exchangeChestMovementSpawnOffsetVertical);
         else
-            Tween.LocalX(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack).From(exchangeChestMovementSpawnOffset);
+            Tween
+                .LocalX(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack)
+                .From(exchangeChestMovementSpawnOffset);
     }
 
     private Tween HideChest()
     {
         var slide =
             OrientationManager.Instance?.IsLandscape == true
-                ? Tween.LocalY(exchangeChestObj, exchangeChestMovementSpawnOffsetVertical, exchangeChestMovementDuration, Ease.InBack)
-                : Tween.LocalX(exchangeChestObj, exchangeChestMovementSpawnOffset, exchangeChestMovementDuration, Ease.InBack);
+                ? Tween.LocalY(
+                    exchangeChestObj,
+                    exchangeChestMovementSpawnOffsetVertical,
+                    exchangeChestMovementDuration,
+                    Ease.InBack
+                )
+                : Tween.LocalX(
+                    exchangeChestObj,
+                    exchangeChestMovementSpawnOffset,
+                    exchangeChestMovementDuration,
+                    Ease.InBack
+                );
         return slide.OnComplete(() => exchangeChestObj.SetActive(false));
     }
 
@@ -426,7 +486,13 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
             entry.Rewards.RemoveAt(index);
         }
         if (others.Count > 0)
-            PlayerData.Instance.QueueRewards(others, CollectionEventManager.GENERIC_FLYING_REWARDS, isSilent: false, "", entry.RewardId);
+            PlayerData.Instance.QueueRewards(
+                others,
+                CollectionEventManager.GENERIC_FLYING_REWARDS,
+                isSilent: false,
+                "",
+                entry.RewardId
+            );
     }
 
     private async Task CloseWithAnimation(Action then)

@@ -57,7 +57,10 @@ public sealed partial class CollectionPopUp
         progressBarTick = bar.Tick(0.75f).At(3.35f, 0f).Hidden();
         bar.Sprite(CollectionLook.CardsPicture, 0.9f).At(-3.55f, 0f);
         rewardRow = panel.Child("Final Reward", -1.5f, -0.6f);
-        rewardIconHolders = [.. Enumerable.Range(0, MostFinalRewards).Select(i => rewardRow.Child($"Reward {i + 1}").Scaled(0.7f))];
+        rewardIconHolders =
+        [
+            .. Enumerable.Range(0, MostFinalRewards).Select(i => rewardRow.Child($"Reward {i + 1}").Scaled(0.7f)),
+        ];
         var prize = panel.Child("Prize", 3.7f, 0f);
         prize.Medallion(1.9f, Palette.Gold).Node.Sprite(Illustration.Trophy, 1.3f);
         prize.Label("collection.popup.album_prize.code", TextSize.Tiny, width: 2.4f).At(0f, -1.05f);
@@ -74,7 +77,11 @@ public sealed partial class CollectionPopUp
     private Node TilePlace(int index)
     {
         var (row, column) = (index / Columns, index % Columns);
-        return setsParent.Child($"Set {index + 1}", (column - (Columns - 1) / 2f) * CellWidth, -TopPadding - CellHeight * (row + 0.5f));
+        return setsParent.Child(
+            $"Set {index + 1}",
+            (column - (Columns - 1) / 2f) * CellWidth,
+            -TopPadding - CellHeight * (row + 0.5f)
+        );
     }
 
     private void SizeGrid(int setCount)
@@ -97,7 +104,10 @@ public sealed partial class CollectionPopUp
         infoButtonGroup = info.Group();
         infoButtonGroup.Enabled = false;
         info.InfoButton(OnInfoButtonClicked).Named("Info");
-        footer.Button("collection.popup.packs.code", OnPackInfoButtonClicked, Palette.Blue, width: 3f, height: 1.2f).Named("Pack Info").Node.At(3.3f, 0f);
+        footer
+            .Button("collection.popup.packs.code", OnPackInfoButtonClicked, Palette.Blue, width: 3f, height: 1.2f)
+            .Named("Pack Info")
+            .Node.At(3.3f, 0f);
         bonusSetIconHolder = footer.Child("Bonus Set Icon", 0f, 2.05f).Add<CollectionBonusSetIconHolder>();
     }
 }

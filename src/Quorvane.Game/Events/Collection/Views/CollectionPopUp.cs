@@ -152,7 +152,15 @@ public sealed partial class CollectionPopUp : PopUp
         HoldInput(true);
         var start = scrollRect.VerticalNormalizedPosition;
         tutorialScroll = Tween
-            .Value(this, start, 1f, TutorialScrollSeconds, value => scrollRect.VerticalNormalizedPosition = value, Ease.OutQuad, TutorialScrollDelay)
+            .Value(
+                this,
+                start,
+                1f,
+                TutorialScrollSeconds,
+                value => scrollRect.VerticalNormalizedPosition = value,
+                Ease.OutQuad,
+                TutorialScrollDelay
+            )
             .OnComplete(() =>
             {
                 HoldInput(false);

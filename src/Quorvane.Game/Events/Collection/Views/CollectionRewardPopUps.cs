@@ -9,7 +9,13 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
 {
     private SpriteRenderer emblem = null!;
 
-    public override void Initialize(long rewardID, int slot = 0, bool useDefaultBackground = false, bool playCollect = true, bool earnRewards = true)
+    public override void Initialize(
+        long rewardID,
+        int slot = 0,
+        bool useDefaultBackground = false,
+        bool playCollect = true,
+        bool earnRewards = true
+    )
     {
         if (CollectionEventManager.Instance?.CollectionInstance?.Sets.ElementAtOrDefault(slot) is { } set)
         {
@@ -22,7 +28,12 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
     [Template(CollectionLook.Container, nameof(CollectionSetRewardsPopUp))]
     private static CollectionSetRewardsPopUp Build(Node root)
     {
-        var popUp = BuildScreen<CollectionSetRewardsPopUp>(root, "collection.set_rewards.title.code", "", Illustration.Trophy);
+        var popUp = BuildScreen<CollectionSetRewardsPopUp>(
+            root,
+            "collection.set_rewards.title.code",
+            "",
+            Illustration.Trophy
+        );
         popUp.emblem = popUp.Stage.Child("Set", 0f, 2.9f).Sprite(CollectionLook.CardsPicture, 2f);
         return popUp;
     }
@@ -33,7 +44,12 @@ public sealed class CollectionRewardPopUp : GenericRewardPopUp
 {
     [Template(CollectionLook.Container, nameof(CollectionRewardPopUp))]
     private static CollectionRewardPopUp Build(Node root) =>
-        BuildScreen<CollectionRewardPopUp>(root, "collection.reward.title.code", "collection.reward.description.code", Illustration.Trophy);
+        BuildScreen<CollectionRewardPopUp>(
+            root,
+            "collection.reward.title.code",
+            "collection.reward.description.code",
+            Illustration.Trophy
+        );
 }
 
 /// <summary>A chest bought with stars, opened as a gift box.</summary>

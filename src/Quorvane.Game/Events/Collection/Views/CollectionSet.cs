@@ -37,11 +37,15 @@ public sealed class CollectionSet : Component
         emblem.Sprite = theme.Emblem;
         nameText.Say(set.TranslatedName);
         var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
-        var fresh = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id));
+        var fresh = set.CardInventoryIds.Count(id =>
+            em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id)
+        );
         var isDone = owned >= set.CardInventoryIds.Count;
         progressBar.Node.SetActive(!isDone);
         tickObject.SetActive(isDone);
-        progressBar.SetNormalizedValue(set.CardInventoryIds.Count == 0 ? 1f : (float)owned / set.CardInventoryIds.Count);
+        progressBar.SetNormalizedValue(
+            set.CardInventoryIds.Count == 0 ? 1f : (float)owned / set.CardInventoryIds.Count
+        );
         progressBarText.Text = $"{owned}/{set.CardInventoryIds.Count}";
         notificationBadge.Node.SetActive(fresh > 0);
         notificationBadge.SetCount(fresh);
@@ -81,7 +85,9 @@ public sealed class CollectionSet : Component
         set.progressBar = set.tile.Node.ProgressBar(TileWidth - 0.5f, 0.55f, Palette.Gold).At(0f, -1.27f);
         set.progressBarText = set.progressBar.Node.Label("", TextSize.Tiny);
         set.tickObject = set.tile.Node.Tick(0.7f).At(0f, -1.27f).Hidden();
-        set.notificationBadge = content.Badge("0", Palette.Red, 0.6f).At(TileWidth / 2f - 0.15f, TileHeight / 2f - 0.15f);
+        set.notificationBadge = content
+            .Badge("0", Palette.Red, 0.6f)
+            .At(TileWidth / 2f - 0.15f, TileHeight / 2f - 0.15f);
         return set;
     }
 }
@@ -97,7 +103,9 @@ public sealed class CollectionBonusSetIconHolder : Component
     {
         if (icon is not null)
             return;
-        var template = BonusSet.CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer()?.GetAsset<Template>(ICON_PREFAB_NAME);
+        var template = BonusSet
+            .CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer()
+            ?.GetAsset<Template>(ICON_PREFAB_NAME);
         icon = template?.InstantiateNode(Node);
         if (icon is not null)
             icon.Name = ICON_PREFAB_NAME;

@@ -20,8 +20,14 @@ public sealed partial class CollectionSetPopUp
         popUp.mainPanel = CollectionSetPanel.Build(popUp.panelHolder.Child("Main Panel"));
         popUp.swipePanel = CollectionSetPanel.Build(popUp.panelHolder.Child("Swipe Panel", Distance, 0f));
         var controls = root.Child("Controls", 0f, -8f);
-        controls.RoundButton(Icons.Back, () => popUp.SwipeWithArrow(false), Palette.Purple).Named("Previous").Node.At(-3.6f, 0f);
-        controls.RoundButton(Icons.Chevron, () => popUp.SwipeWithArrow(true), Palette.Purple).Named("Next").Node.At(3.6f, 0f);
+        controls
+            .RoundButton(Icons.Back, () => popUp.SwipeWithArrow(false), Palette.Purple)
+            .Named("Previous")
+            .Node.At(-3.6f, 0f);
+        controls
+            .RoundButton(Icons.Chevron, () => popUp.SwipeWithArrow(true), Palette.Purple)
+            .Named("Next")
+            .Node.At(3.6f, 0f);
         root.CloseButton(popUp.OnCloseClicked).Node.At(4.7f, 7.6f);
         return popUp;
     }

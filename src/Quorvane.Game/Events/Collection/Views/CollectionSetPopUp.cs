@@ -62,7 +62,8 @@ public sealed partial class CollectionSetPopUp : PopUp
     {
         if (isSwiping || mainPanel.SetConfig is not { } shown)
             return;
-        swipePanel.Node.LocalPosition = mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
+        swipePanel.Node.LocalPosition =
+            mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
         swipePanel.Initialize(GetAdjacentSetConfig(shown, isRight), this);
         Swipe(isRight ? SwipeDirection.RIGHT : SwipeDirection.LEFT);
     }
@@ -109,7 +110,9 @@ public sealed partial class CollectionSetPopUp : PopUp
         var x = panelHolder.LocalPosition.X;
         if (direction == SwipeDirection.CURRENT)
         {
-            Tween.LocalX(panelHolder, 0f, maxSwipeDuration * Math.Abs(x) / Distance, Ease.OutSine).OnComplete(() => isSwiping = false);
+            Tween
+                .LocalX(panelHolder, 0f, maxSwipeDuration * Math.Abs(x) / Distance, Ease.OutSine)
+                .OnComplete(() => isSwiping = false);
             return;
         }
         var target = direction == SwipeDirection.RIGHT ? -Distance : Distance;
@@ -169,15 +172,28 @@ public sealed class CollectionSetPanel : Component
         for (var i = 0; i < setConfig.CardInventoryIds.Count; i++)
         {
             var id = setConfig.CardInventoryIds[i];
-            if (em.GetCardConfigByInventoryId(id) is not { } config || ProfileManager.Instance?.GetCollectionCardItem() is not { } card)
+            if (
+                em.GetCardConfigByInventoryId(id) is not { } config
+                || ProfileManager.Instance?.GetCollectionCardItem() is not { } card
+            )
                 continue;
             var amount = em.Inventory.GetTotalAmount(id);
             owned += amount > 0 ? 1 : 0;
             card.Node.SetParent(cardGrid, keepWorldPose: false);
-            card.Node.LocalPosition = new Vector3((i % Columns - (Columns - 1) / 2f) * StepX, -(i / Columns) * StepY, 0f);
+            card.Node.LocalPosition = new Vector3(
+                (i % Columns - (Columns - 1) / 2f) * StepX,
+                -(i / Columns) * StepY,
+                0f
+            );
             card.Node.LocalScale = new Vector3(CardScale);
             card.ToggleShadow(amount > 0);
-            card.Initialize(config, amount, amount >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(id), isInteractable: true, order: i);
+            card.Initialize(
+                config,
+                amount,
+                amount >= 1 && !em.SubEventData.SeenCardsInCollection.Contains(id),
+                isInteractable: true,
+                order: i
+            );
             cardItems.Add(card);
         }
         completed.SetActive(owned == setConfig.CardInventoryIds.Count);

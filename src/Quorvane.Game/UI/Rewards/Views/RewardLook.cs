@@ -26,6 +26,9 @@ public enum RewardHome
     EventIcon,
     PassIcon,
     Profile,
+
+    /// <summary>It opens the card collection's pack screen where it lands.</summary>
+    PackScreen,
 }
 
 /// <summary>A reward's picture, and the numbers of its four kinds of view. A kind that it lacks is null.</summary>

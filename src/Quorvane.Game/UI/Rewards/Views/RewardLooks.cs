@@ -35,7 +35,8 @@ public static class RewardLooks
         230,
         new(120, (2, 130)),
         new(323, (1, 324)),
-        new(429, (7, 431))
+        new(429, (7, 431)),
+        RewardHome.PackScreen
     );
 
     private static readonly RewardLook Coins = new(

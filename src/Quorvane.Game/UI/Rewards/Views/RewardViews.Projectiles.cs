@@ -39,6 +39,7 @@ internal static partial class RewardViews
                 RewardHome.PassIcon => new EventIconProjectile(body),
                 RewardHome.Profile => new ProfileBackgroundRewardProjectile(shadow, body),
                 RewardHome.EventIcon => BuildCollectable(root, visual, look),
+                RewardHome.PackScreen => new Events.Collection.CollectionPackRewardProjectile(),
                 _ => new RewardProjectile(),
             }
         );
