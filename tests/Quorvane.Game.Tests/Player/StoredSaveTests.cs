@@ -22,8 +22,28 @@ public sealed class StoredSaveTests : WholeGameTest
         var stored = StoreSave();
 
         var loaded = JsonNode.Parse(Json.Write(PlayerData.Load()))!;
+        DropRecordsOfNewerEvents(stored, loaded);
 
         Assert.True(JsonNode.DeepEquals(stored, loaded), "The save reads back differently");
+    }
+
+    /// <summary>An event added since the save was written starts with a fresh record, which the save cannot hold.</summary>
+    private static void DropRecordsOfNewerEvents(JsonNode stored, JsonNode loaded)
+    {
+        foreach (
+            var (part, holder) in new[]
+            {
+                ("ServerData", "GameEventData"),
+                ("CacheData", "GameEventData"),
+                ("CacheData", "GameEventConfigData"),
+            }
+        )
+        {
+            if (stored[part]?[holder] is not JsonObject known || loaded[part]?[holder] is not JsonObject read)
+                continue;
+            foreach (var name in read.Select(pair => pair.Key).Where(name => !known.ContainsKey(name)).ToList())
+                read.Remove(name);
+        }
     }
 
     [Fact]

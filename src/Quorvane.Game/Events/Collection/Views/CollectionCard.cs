@@ -49,7 +49,7 @@ public partial class CollectionCard : PoolableComponent
         var tone = CollectionSetThemes.Of(setId, isBonus).Tone;
         face.Tone = tone;
         picture.Sprite = CollectionSetThemes.PictureOf(setId, CollectionIds.NumberOf(cardConfig.InventoryId), isBonus);
-        nameText.Say(cardConfig.TranslatedName);
+        nameText.Text = cardConfig.TranslatedName;
         UpdateNewIndicatorVisibility(newIndicatorVisible);
         SetAmount(inventoryAmount);
         tapArea.Enabled = isInteractable;

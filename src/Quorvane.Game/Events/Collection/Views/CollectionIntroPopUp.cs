@@ -56,7 +56,9 @@ public sealed class CollectionIntroPopUp : PopUp
             isOpening = false;
             return;
         }
-        screen.SetCloseAction(() => Tween.Fade(Node, 0f, CloseSeconds).OnComplete(Close));
+        // The pack opens where the intro stood; the intro makes room, and goes once the pack screen is done.
+        Tween.Fade(Node, 0f, CloseSeconds);
+        screen.SetCloseAction(Close);
     }
 
     [Template(CollectionLook.Container, nameof(CollectionIntroPopUp))]

@@ -28,6 +28,7 @@ public sealed partial class CollectionPack
     private Node idle = null!;
     private Node collectionPackHolder = null!;
     private Node lid = null!;
+    private Vector3 lidRest;
     private Node cardRise = null!;
     private Node[] cardHolders = [];
     private Vector3[] holderRest = [];
@@ -55,6 +56,7 @@ public sealed partial class CollectionPack
         pack.collectionPackHolder = pack.idle.Child("Pack Art");
         pack.lid = pack.idle.Child("Lid", 0f, PackHeight / 2f - 0.35f);
         pack.lid.Card(PackWidth + 0.1f, 0.8f, Palette.Silver).Node.Sparkles(PackWidth, 0.6f, count: 3, size: 0.16f);
+        pack.lidRest = pack.lid.LocalPosition;
         pack.tapToSkipFx = pack.Holder.Particles(ParticleFamily.Flash, Palette.Gold.Top, Color.White);
         return pack;
     }

@@ -43,9 +43,10 @@ public sealed partial class CollectionPack : Component
             CreateCardsInPack();
         foreach (var card in cardsInPack.Concat(bonusCardsInPack.OfType<CollectionCardInPack>()))
             card.Node.SetActive(false);
-        lid.LocalPosition = Vector3.Zero;
+        lid.LocalPosition = lidRest;
         lid.LocalRotation = Quaternion.Identity;
         lid.SetActive(true);
+        lid.Opacity().Alpha = 1f;
         cardHolders[2].SetActive(true);
         Holder.Opacity().Alpha = 1f;
         Holder.LocalScale = Vector3.One;

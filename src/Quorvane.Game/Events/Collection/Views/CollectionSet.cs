@@ -35,7 +35,7 @@ public sealed class CollectionSet : Component
         var theme = CollectionSetThemes.Of(set.Id, isBonus: false);
         tile.Tone = theme.Tone;
         emblem.Sprite = theme.Emblem;
-        nameText.Say(set.TranslatedName);
+        nameText.Text = set.TranslatedName;
         var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
         var fresh = set.CardInventoryIds.Count(id =>
             em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id)

@@ -167,7 +167,7 @@ public sealed class CollectionSetPanel : Component
         var theme = CollectionSetThemes.Of(setConfig.Id, isBonus: false);
         board.Tone = theme.Tone;
         emblem.Sprite = theme.Emblem;
-        nameText.Say(setConfig.TranslatedName);
+        nameText.Text = setConfig.TranslatedName;
         var owned = 0;
         for (var i = 0; i < setConfig.CardInventoryIds.Count; i++)
         {
