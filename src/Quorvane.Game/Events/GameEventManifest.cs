@@ -1,3 +1,4 @@
+using Quorvane.Events.Collection;
 using Quorvane.Events.SkyDrop;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;

@@ -17,7 +17,13 @@ public sealed partial class EventBoundaryTests
     {
         // The mini-game is played in the match screen, on the board, through the level flow and its loading doors.
         ["Assets/LoadingScreens/LoadingManager.cs"] = ["MiniGameEventManager"],
-        ["Flow/Main.Containers.cs"] = ["MiniGameEventManager", "PowerCardsEventManager"],
+        ["Flow/Main.Containers.cs"] =
+        [
+            "MiniGameEventManager",
+            "PowerCardsEventManager",
+            "CollectionEventManager",
+            "CollectionBonusSetEventManager",
+        ],
         ["Flow/Main.Economy.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Loop.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Screens.cs"] = ["MiniGameEventManager"],
@@ -70,6 +76,17 @@ public sealed partial class EventBoundaryTests
         ["Gameplay/Session/Difficulty/Board.TetrisConfig.cs"] = ["PinataEventManager"],
         // The missions count what the level's outcome reports.
         ["Flow/Main.Outcomes.cs"] = ["TaskStationMissionEventManager", "TeamMissionEventManager"],
+        // The cards that the collection's players find count towards the missions' tasks.
+        ["Events/Collection/CollectionMissionReports.cs"] =
+        [
+            "TaskStationMissionEventManager",
+            "TeamMissionEventManager",
+        ],
+        // Every screen that shows cards borrows its card views from the profile's pools.
+        ["Social/Cosmetics/ProfileManager.CollectionCards.cs"] = ["CollectionBonusSetEventManager"],
+        // The bonus set lives in the collection's album: its cards, its inventory and its stars are the collection's.
+        ["Events/Collection/BonusSet/CollectionBonusSetEventManager.cs"] = ["CollectionEventManager"],
+        ["Events/Collection/BonusSet/CollectionBonusSetViews.cs"] = ["CollectionEventManager"],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
     };

@@ -2,16 +2,16 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using Em = Quorvane.Events.Collection.CollectionEventManager;
 
-namespace Quorvane.UI;
+namespace Quorvane.Events.Collection;
 
 /// <summary>
 /// A collection step that waits for a reward screen. It ends when that screen reports its reward, when it closes, or
