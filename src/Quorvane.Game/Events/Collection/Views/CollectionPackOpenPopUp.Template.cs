@@ -31,7 +31,7 @@ public sealed partial class CollectionPackOpenPopUp
     private Node tapToClaim = null!;
 
     // The timing of the show, in seconds unless named otherwise.
-    private float showTurnedCardDelay = 0.35f;
+    private float showTurnedCardDelay = 0.25f;
     private float packRevealScaleDuration = 0.55f;
     private float iconToPackMovementDuration = 0.6f;
     private float newCardDespawnDuration = 0.35f;
