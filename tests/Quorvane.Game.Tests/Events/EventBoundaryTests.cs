@@ -17,13 +17,7 @@ public sealed partial class EventBoundaryTests
     {
         // The mini-game is played in the match screen, on the board, through the level flow and its loading doors.
         ["Assets/LoadingScreens/LoadingManager.cs"] = ["MiniGameEventManager"],
-        ["Flow/Main.Containers.cs"] =
-        [
-            "MiniGameEventManager",
-            "PowerCardsEventManager",
-            "CollectionEventManager",
-            "CollectionBonusSetEventManager",
-        ],
+        ["Flow/Main.Containers.cs"] = ["MiniGameEventManager", "PowerCardsEventManager"],
         ["Flow/Main.Economy.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Loop.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Screens.cs"] = ["MiniGameEventManager"],

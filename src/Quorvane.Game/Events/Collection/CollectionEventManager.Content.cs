@@ -186,7 +186,7 @@ public sealed partial class CollectionEventManager
             return null;
         foreach (var name in EventData.Requirements.RequiredAssetBundleNames)
         {
-            if (Modules.AssetModule?.GetContainer(name) is not { } container)
+            if (Modules.AssetModule?.GetContainer(name) is not { HasFailed: false } container)
                 return null;
             if (!container.IsLoaded())
             {
@@ -199,7 +199,7 @@ public sealed partial class CollectionEventManager
 
     private bool HasUnknownContainer() =>
         !EventData.Requirements.RequiredAssetBundleNames.TrueForAll(name =>
-            Modules.AssetModule?.GetContainer(name) is not null
+            Modules.AssetModule?.GetContainer(name) is { HasFailed: false }
         );
 
     private CollectionInstanceConfig? ReadInstance(string contentName)

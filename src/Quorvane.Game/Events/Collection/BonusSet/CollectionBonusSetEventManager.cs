@@ -332,7 +332,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
             return null;
         foreach (var name in EventData.Requirements.RequiredAssetBundleNames)
         {
-            if (Modules.AssetModule?.GetContainer(name) is not { } container)
+            if (Modules.AssetModule?.GetContainer(name) is not { HasFailed: false } container)
                 return null;
             if (!container.IsLoaded())
             {

@@ -73,10 +73,12 @@ public sealed partial class CollectionPackOpenPopUp
         popUp.BuildChest(root.Child("Chest Holder", ChestX, ChestY));
 
         popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading)
+            .Named("Tap To Open")
             .At(0f, -6.2f)
             .Node.Hidden();
         popUp.tapToOpen.AutoPlay(Motion.Pulse(popUp.tapToOpen));
         popUp.tapToClaim = root.Label("collection.pack_open.tap_to_claim.code", TextSize.Heading)
+            .Named("Tap To Claim")
             .At(0f, -7.9f)
             .Node.Hidden();
         popUp.tapToClaim.AutoPlay(Motion.Pulse(popUp.tapToClaim));
