@@ -88,7 +88,7 @@ public sealed partial class CollectionEventManager
             : null;
 
     /// <summary>Whether the running season needs the container, which the download manager then keeps.</summary>
-    public override bool RequiresContainer(string name) =>
+    public bool RequiresContainer(string name) =>
         EventData.State > TRY_TO_ACTIVATE && EventData.Requirements.RequiredAssetBundleNames.Contains(name);
 
     public static string GetCollectionInstanceConfigString(string contentName) =>

@@ -15,7 +15,7 @@ namespace Quorvane.Events.Collection;
 /// several times, each time starting a new turn with an empty album, while duplicates carry over as stars.
 /// </summary>
 [GameEvent(GameEventType.COLLECTION)]
-public sealed partial class CollectionEventManager : ServerBasedGameEvent
+public sealed partial class CollectionEventManager : ServerBasedGameEvent, IEventKeptContainers
 {
     public const int REWARD_SLOT_SHOWABLE_REWARDS_START = 0;
     public const int REWARD_SLOT_SHOWABLE_REWARDS_END = 100;

@@ -16,7 +16,7 @@ namespace Quorvane.Events.Collection.BonusSet;
 /// set reward, and turn into the album's stars when the bonus set ends.
 /// </summary>
 [GameEvent(GameEventType.COLLECTION_BONUS_SET)]
-public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
+public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent, IEventKeptContainers
 {
     public const int BONUS_SET_COLLECTION_ID = 99;
     public const int REWARD_SLOT_SET_REWARD = 0;
@@ -135,7 +135,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
     public string GetBonusSetInstanceConfigString() =>
         CollectionEventManager.GetCollectionInstanceConfigString(GetCurrentBonusSetContainerName());
 
-    public override bool RequiresContainer(string name) =>
+    public bool RequiresContainer(string name) =>
         EventData.State > TRY_TO_ACTIVATE && EventData.Requirements.RequiredAssetBundleNames.Contains(name);
 
     public SetRewardClaimState GetSetRewardClaimState()

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Collection;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 
@@ -21,10 +22,9 @@ public abstract class SequenceShowable : Showable
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpen);
     }
 
-    // TODO(collection): also CollectionPackOpenPopUp.
     // TODO(vivozezararu): also VivoZezararuToolboxOpenPopUp.
     // TODO(teamduel): also TeamDuelIntroPopUp, for the level's reward.
-    protected virtual bool PlaysOnBehind(PopUp popUp) => popUp is RewardPopUp;
+    protected virtual bool PlaysOnBehind(PopUp popUp) => popUp is RewardPopUp or CollectionPackOpenPopUp;
 
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
     protected void Play(Action<Sequence> fill)
