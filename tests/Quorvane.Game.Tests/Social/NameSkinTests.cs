@@ -129,4 +129,22 @@ public sealed class NameSkinTests
         cycle.Advance(1f / 60f);
         Assert.True(cycle.LetterIndex == before || cycle.CycleTime < 2f / 60f);
     }
+
+    [Fact]
+    public void FlamesBurnAlongTheFirstSixteenWordsOnly()
+    {
+        var name = string.Join(' ', Enumerable.Range(0, 20).Select(_ => "ab"));
+        var words = MexicoNameskinController.WordsOf(Letters(name));
+        Assert.Equal(MexicoNameskinController.MaxWords, words.Count);
+        Assert.Equal((0f, 1.9f), words[0]);
+        Assert.Equal((45f, 46.9f), words[^1]);
+    }
+
+    [Fact]
+    public void BlanksAndInvisibleCharactersEndAWord()
+    {
+        var boxes = Letters("ab  cd");
+        Assert.Equal([(0f, 1.9f), (4f, 5.9f)], MexicoNameskinController.WordsOf(boxes));
+        Assert.Empty(MexicoNameskinController.WordsOf(Letters("   ")));
+    }
 }

@@ -118,4 +118,13 @@ public sealed class ProfileWindowsTests
     [InlineData(80f, 1f)]
     public void TheBannerListScrollsFasterToNearerRows(float rowsAway, float seconds) =>
         Assert.Equal(seconds, ProfileBannerScroller.DurationFor(rowsAway), 0.0001f);
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(25, 4)]
+    [InlineData(64, 10)]
+    [InlineData(999, 0)]
+    [InlineData(-3, 0)]
+    public void AnEventTypeThatTheStatisticsDoNotListReadsAsAllEvents(int eventType, int entry) =>
+        Assert.Equal(entry, ProfileSeasonalStats.EventEntryOf(eventType));
 }

@@ -73,6 +73,10 @@ public sealed class ProfileConfig
                 {
                     Skin = NameSkinRigs.Stardust,
                 },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 6, "name_fiesta", Palette.Orange)
+                {
+                    Skin = NameSkinRigs.Fiesta,
+                },
             ],
             ProfileBadgesData =
             [

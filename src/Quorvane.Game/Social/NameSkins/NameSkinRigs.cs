@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
 
 namespace Quorvane.Social;
 
@@ -15,6 +16,41 @@ internal static class NameSkinRigs
     /// <summary>Letters that light up one by one, like a string of festive bulbs.</summary>
     public static void Holly(Node root, TextRenderer text) =>
         ChristmasNameskinController.Build(root.Child("Holly Lights"), text, Color.White, HollyBlinks);
+
+    private const int FrontFlames = 14;
+    private const int BehindFlames = 10;
+
+    /// <summary>Flames that lick along every word, some before the letters and some behind them.</summary>
+    public static void Fiesta(Node root, TextRenderer text)
+    {
+        var rig = root.Child("Fiesta");
+        FlameLayer Layer(string name, int count, float size, float density, float yOffset) =>
+            new(
+                [
+                    .. Enumerable
+                        .Range(0, count)
+                        .Select(i =>
+                        {
+                            var flame = rig.Child($"{name} {i}").Child("Flame").Sprite(Illustration.Flame, size);
+                            var flicker = flame.Node.Clips();
+                            var clip = flicker.Add(
+                                "Flicker",
+                                Motion.Breathe(flame.Node, 0.45f + i % 3 * 0.1f, 0.12f).Loop()
+                            );
+                            flicker.Leap(clip, i * 0.13f % 1f);
+                            return flame;
+                        }),
+                ],
+                density,
+                yOffset
+            );
+        MexicoNameskinController.Build(
+            rig,
+            text,
+            Layer("Front", FrontFlames, 0.34f, 3.5f, 2f),
+            Layer("Behind", BehindFlames, 0.5f, 2.6f, 9f)
+        );
+    }
 
     /// <summary>Stardust that drifts up out of the gaps between the letters, and puffs at the ends of the name.</summary>
     public static void Stardust(Node root, TextRenderer text)
