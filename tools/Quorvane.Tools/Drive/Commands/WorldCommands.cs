@@ -97,13 +97,13 @@ internal static class WorldCommands
 
     private static WorldControls World(HeadlessHost host) => BackendOf(host).Get<WorldControls>();
 
-    private static string PlayerId() =>
+    internal static string PlayerId() =>
         PlayerData.Instance?.UserId is { Length: > 0 } id
             ? id
             : throw new DriveException("The player has not signed in to the backend yet.");
 
     /// <summary>Changes the world between two frames, as a call would, and lets the game see it.</summary>
-    private static void Steer(HeadlessHost host, Action<WorldControls> change)
+    internal static void Steer(HeadlessHost host, Action<WorldControls> change)
     {
         var world = World(host);
         try
