@@ -109,9 +109,12 @@ public sealed class NutItem : BoardItem
             ShiftBy(bolt.Node, targetPos - sourcePos, duration);
     }
 
-    public override void OnConcealed() => Bolt?.Node.SetActive(false);
+    public override void OnConcealed() => TryToggleBolt(false);
 
-    public override void OnRevealed() => Bolt?.Node.SetActive(true);
+    public override void OnRevealed() => TryToggleBolt(true);
+
+    /// <summary>Shows or hides the bolt with the nut, as a layer covers or uncovers it.</summary>
+    public void TryToggleBolt(bool toggle) => Bolt?.Node.SetActive(toggle);
 
     public void SetRotation(Direction boltDirection) =>
         (direction, visual.LocalAngle) = (boltDirection, Board.AngleOf(boltDirection));
@@ -119,7 +122,11 @@ public sealed class NutItem : BoardItem
     /// <summary>Shows the nut's shadow on the thread behind it, which a nut against the head does not have.</summary>
     public void ToggleShadowBelow() => shadowBelow.SetActive(true);
 
-    public void InitializeBoltVisual(int visualIndex) => BoltVisualIndex = visualIndex;
+    public void InitializeBoltVisual(int visualIndex)
+    {
+        BoltVisualIndex = visualIndex;
+        TryToggleBolt(true);
+    }
 
     public void OnMovementStart()
     {

@@ -1,3 +1,5 @@
+using Quorvane.Engine;
+
 namespace Quorvane.Gameplay;
 
 // A bed of plants that swallow the power-ups beside them and give them back when they die. A plant's custom byte is 0
@@ -62,7 +64,7 @@ public sealed partial class Board
         {
             if (!TryTargetPowerUpForDevour(index, GetNeighborCellIndex(index, side)))
                 continue;
-            FlyTrapPlantAt(index)?.OnDevourStarted(side);
+            FlyTrapViewOf(index, out var coord)?.OnFlyTrapDevourStarted(coord, side);
             return;
         }
     }
@@ -98,7 +100,7 @@ public sealed partial class Board
     {
         if (!IsFlyTrapPrey(target))
         {
-            FlyTrapPlantAt(index)?.OnCouldNotDevour();
+            FlyTrapViewOf(index, out var coord)?.OnFlyTrapCouldNotDevour(coord);
             return false;
         }
 
@@ -114,9 +116,10 @@ public sealed partial class Board
     private bool IsLivingFlyTrap(int index) =>
         GetItemType(index) == ItemType.FLYTRAP && cells[index].Item.RemainingHealth > 0;
 
-    private FlyTrapSiblingVisualItem? FlyTrapPlantAt(int index)
+    private FlyTrapItem? FlyTrapViewOf(int index, out Vector2Int coord)
     {
         int owner = GetOwnerIndex(index);
-        return ItemView<FlyTrapItem>(owner)?.PlantAt(CoordInCluster(owner, index));
+        coord = CoordInCluster(owner, index);
+        return ItemView<FlyTrapItem>(owner);
     }
 }

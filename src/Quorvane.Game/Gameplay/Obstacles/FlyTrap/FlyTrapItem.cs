@@ -15,7 +15,12 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
     private const int SoilParticle = 164;
 
-    public FlyTrapSiblingVisualItem? PlantAt(Vector2Int coord) => SiblingAt(coord);
+    /// <summary>A plant found a power-up beside it once a move was spent, and bends toward it.</summary>
+    public void OnFlyTrapDevourStarted(Vector2Int coord, Direction devourDirection) =>
+        SiblingAt(coord)?.OnDevourStarted(devourDirection);
+
+    /// <summary>The power-up went before the plant could reach it.</summary>
+    public void OnFlyTrapCouldNotDevour(Vector2Int coord) => SiblingAt(coord)?.OnCouldNotDevour();
 
     public override void InitializeVisual(int type, int health)
     {
