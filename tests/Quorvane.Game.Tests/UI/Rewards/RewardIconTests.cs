@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.UI;
@@ -22,6 +23,25 @@ public sealed class RewardIconTests : WholeGameTest
         var reward = new RewardData(key, "1");
         Assert.Equal(icon, RewardIconSystem.SelectRewardIcon(reward, variant));
         Assert.Equal(projectile, RewardIconSystem.SelectRewardProjectile(reward, variant));
+    }
+
+    // The looks that events declare in their own folders are found by key, and their views are templates like any other.
+    [Theory]
+    [InlineData("grand_heist_ticket", 215, 410)]
+    [InlineData("pinata_ticket_5", 225, 425)]
+    [InlineData("season_pass_reward", 510, -1)]
+    public void AnEventsOwnLookIsFoundWithItsViews(string key, int icon, int projectile)
+    {
+        Launch();
+        var look = RewardLooks.Find(key);
+        Assert.NotNull(look);
+        Assert.Equal(icon, look.Icon?.Default ?? -1);
+        Assert.Equal(projectile, look.Projectile?.Default ?? -1);
+        Assert.Contains(look, RewardLooks.All);
+        Assert.All(
+            new[] { look.Icon, look.Projectile }.OfType<ViewNumbers>(),
+            numbers => Assert.NotNull(Catalog.FindTemplate(Containers.RewardIcons, $"Reward_{numbers.Default}"))
+        );
     }
 
     [Fact]

@@ -48,3 +48,10 @@ public sealed record RewardLook(
     /// <summary>View numbers whose templates the reward's own feature builds, such as the icons that show an avatar.</summary>
     public int[] BuiltElsewhere { get; init; } = [];
 }
+
+/// <summary>
+/// Marks a static field of (keys, look) rows by which a feature adds the looks of its own rewards from its folder.
+/// <see cref="RewardLooks"/> reads every such table when it is first used.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RewardLooksAttribute : Attribute;

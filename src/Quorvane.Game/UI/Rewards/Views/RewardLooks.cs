@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
@@ -6,7 +7,10 @@ using static Quorvane.Player.RewardData;
 
 namespace Quorvane.UI;
 
-/// <summary>Every kind of reward: what it looks like and which views show it. A new reward needs one line here.</summary>
+/// <summary>
+/// Every kind of reward: what it looks like and which views show it. A new reward needs one line here, or, when it is
+/// an event's own, one line in a <see cref="RewardLooksAttribute"/> table of that event's folder.
+/// </summary>
 public static class RewardLooks
 {
     public static readonly RewardLook CardPackPile = new(
@@ -78,8 +82,6 @@ public static class RewardLooks
         (Multipliers, new("reward/double", 210, 110, 310, 420)),
         ([.. Multipliers.Select(key => key + "_offer")], new("reward/double", 219)),
         ([SUPER_TOKEN], new("🌟", 244, 136, 341, 442, RewardHome.Boosters)),
-        ([GRAND_HEIST_TICKET], new(Illustration.Ticket, 215, 115, 315, 410, RewardHome.PlayButton)),
-        (Numbered("pinata_ticket_", 5), new(RewardPictures.Pinata, 225, 117, 316, 425, RewardHome.Boosters)),
         ([SNITCH_CHASE_COLLECTABLE], Collectable(GameEventType.SNITCH_CHASE, "powerup/snitch", 218, 417)),
         ([BOMB_HILL_COLLECTABLE], Collectable(GameEventType.BOMB_HILL, "🧨", 220, 418)),
         ([ROCKET_RESCUE_COLLECTABLE], Collectable(GameEventType.ROCKET_RESCUE, "🚀", 221, 419)),
@@ -100,17 +102,21 @@ public static class RewardLooks
         (Numbered("toolbox_", 3), new("🧰", new(235, (2, 245)), new(122, (2, 132)), 328, 432)),
         (Numbered("tool_", 20), new("🔧", Projectile: 439)),
         ([BIG_MINE_GEM], new(Illustration.Gem, 236, Projectile: 433)),
-        ([SEASON_PASS_REWARD], new(Illustration.Key, 510)),
         ([PROFILE_BACKGROUND_SHINY], new("🌠", Projectile: 434, Home: RewardHome.Profile)),
         ([DUVOZODOV_PASS_ICON], new("🪪", Projectile: 443, Home: RewardHome.PassIcon)),
     ];
 
-    private static readonly Dictionary<string, RewardLook> ByKey = Table
+    // The events' own tables are found by reading the game's types, not the template catalog: the catalog builds the
+    // reward views from this table while it is still scanning, so a look-up through it could miss a table not yet
+    // reached. Whenever this class is first used, every table is already here.
+    private static readonly (string[] Keys, RewardLook Look)[] AllRows = [.. Table, .. ContributedRows()];
+
+    private static readonly Dictionary<string, RewardLook> ByKey = AllRows
         .SelectMany(row => row.Keys, (row, key) => (key, row.Look))
         .ToDictionary();
 
     public static IEnumerable<RewardLook> All =>
-        [.. Table.Select(row => row.Look), Avatar, CardPack, Card, ProfileBadge, CardPackPile, InGameBoosterPile];
+        [.. AllRows.Select(row => row.Look), Avatar, CardPack, Card, ProfileBadge, CardPackPile, InGameBoosterPile];
 
     public static RewardLook? Find(string key) =>
         ByKey.GetValueOrDefault(key)
@@ -123,11 +129,8 @@ public static class RewardLooks
             _ => null,
         };
 
-    /// <summary>Lives and boosters have every view, at the same place in each block of numbers.</summary>
-    private static RewardLook Everyday(int place, Sprite picture, RewardHome home = RewardHome.Boosters) =>
-        new(picture, new(200 + place, (2, 500 + place), (3, 600 + place)), 100 + place, 300 + place, 400 + place, home);
-
-    private static RewardLook Collectable(
+    /// <summary>An event's reward that counts towards it and flies to its icon.</summary>
+    public static RewardLook Collectable(
         GameEventType owner,
         Sprite picture,
         int icon,
@@ -136,6 +139,24 @@ public static class RewardLooks
         ViewNumbers? flying = null
     ) => new(picture, icon, floating, flying, projectile, RewardHome.EventIcon, owner);
 
-    private static string[] Numbered(string prefix, int count) =>
+    /// <summary>The keys of a reward that comes in numbered kinds, from 1 to the count.</summary>
+    public static string[] Numbered(string prefix, int count) =>
         [.. Enumerable.Range(1, count).Select(n => prefix + n)];
+
+    /// <summary>The rows of every marked table, in the order of their classes' names so that it never varies.</summary>
+    internal static IEnumerable<(string[] Keys, RewardLook Look)> ContributedRows() =>
+        typeof(RewardLooks)
+            .Assembly.GetTypes()
+            .OrderBy(type => type.FullName, StringComparer.Ordinal)
+            .SelectMany(type =>
+                type.GetFields(
+                    BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+                )
+            )
+            .Where(field => field.IsDefined(typeof(RewardLooksAttribute)))
+            .SelectMany(field => ((string[] Keys, RewardLook Look)[])field.GetValue(null)!);
+
+    /// <summary>Lives and boosters have every view, at the same place in each block of numbers.</summary>
+    private static RewardLook Everyday(int place, Sprite picture, RewardHome home = RewardHome.Boosters) =>
+        new(picture, new(200 + place, (2, 500 + place), (3, 600 + place)), 100 + place, 300 + place, 400 + place, home);
 }
