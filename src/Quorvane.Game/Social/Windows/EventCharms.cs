@@ -8,7 +8,7 @@ public readonly record struct RemainingProgress(int TaskType, int Amount);
 /// </summary>
 internal static class EventCharms
 {
-    // TODO(events): the charm event's season, once it is built: its awards and their task texts. Until then there are none.
+    // TODO(eventcharms): the charm event's season: its awards and their task texts. Until it is built there are none.
     public static List<(int BadgeId, RemainingProgress Remaining)> GetAllAvailableCharmRewards() => [];
 
     public static string? TaskDescriptionOf(RemainingProgress remaining) => null;

@@ -20,7 +20,7 @@ public sealed class ProfilePaintViewPopUp : UI.PopUp
         _ = ac;
         foreach (var child in paintContainer.Children.ToList())
             child.Destroy();
-        // TODO(events): the painting event's own paint area, whose preview plays the paint being made.
+        // TODO(dovurudezo): the Dovuru Dezo event's own paint area, whose preview plays the paint being made.
         ProfileManager.TryGetPaintThumbnailItemWithId(id, out var paint);
         paint.SetParent(paintContainer, keepWorldPose: false);
         (paint.LocalPosition, paint.LocalScale) = (Vector3.Zero, Vector3.One * 1.6f);

@@ -41,7 +41,7 @@ public sealed partial class ProfilePopUpV2 : PopUp
 
     private static bool HasPaints => ProfileManager.GetAvailablePaintIds().Count > 0;
 
-    // TODO(events): the card collection's state (3 or more shows the season's figures), once that event is built.
+    // TODO(collection): the card collection's state (3 or more shows the season's figures), once that event is built.
     private static bool ShowsStats => false;
 
     private static int[] Layout =>
