@@ -113,12 +113,7 @@ public sealed class LeagueRooms(
 
     /// <summary>The player's own live room that a state names, and only that.</summary>
     private Room? RoomOf(string userId, ClientLeagueState state) =>
-        state.SubeventId.Split(':') is [_, _, var id]
-        && long.TryParse(id, out var roomId)
-        && rooms.Find(roomId) is { } room
-        && room.UserId == userId
-        && room.EventId == state.EventId
-        && room.ClientId == state.ClientId
+        rooms.FindOwn(userId, state.ClientId, state.SubeventId) is { } room && room.EventId == state.EventId
             ? room
             : null;
 

@@ -69,7 +69,7 @@ public sealed class RoomRaces(
 
     public Error SubmitScore(EventCall call, SubmitScoreRequest request)
     {
-        if (RoomOf(call, request.SubEventId) is not { } room)
+        if (rooms.FindOwn(call.UserId, call.ClientId, request.SubEventId) is not { } room)
             return EventReply.Refusal(NotRunning);
         if (rooms.StandingOf(room).IsClosed)
             return EventReply.Refusal(Closed);
@@ -82,16 +82,6 @@ public sealed class RoomRaces(
         enrolments.OpenFor(call.UserId, calendar.OpenRound(call.ClientId, clock.Now));
 
     private static bool HasReachedTarget(Room room) => room.HasTarget && room.ReachedAt is not null;
-
-    /// <summary>The player's room that a sub-event id names, and only theirs.</summary>
-    private Room? RoomOf(EventCall call, string subEventId) =>
-        subEventId.Split(':') is [_, _, var id]
-        && long.TryParse(id, out var roomId)
-        && rooms.Find(roomId) is { } room
-        && room.UserId == call.UserId
-        && room.ClientId == call.ClientId
-            ? room
-            : null;
 
     /// <summary>A room counts as won once the player has its target, even before it closes.</summary>
     private int NextStage(EventCall call, EventRound round) =>

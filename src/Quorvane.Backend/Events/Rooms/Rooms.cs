@@ -89,6 +89,16 @@ public sealed class Rooms(
             ? Find(id)
             : null;
 
+    /// <summary>The room that a sub-event id names, when it is this player's in this event; null for any other.</summary>
+    public Room? FindOwn(string userId, long clientId, string subEventId) =>
+        subEventId.Split(':') is [_, _, var id]
+        && long.TryParse(id, out var roomId)
+        && Find(roomId) is { } room
+        && room.UserId == userId
+        && room.ClientId == clientId
+            ? room
+            : null;
+
     /// <summary>The player's rooms in a round, oldest first.</summary>
     public List<Room> Of(string userId, EventRound round) =>
         Read(
