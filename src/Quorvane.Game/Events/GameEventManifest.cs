@@ -1,5 +1,8 @@
 using Quorvane.Events.Collection;
 using Quorvane.Events.SkyDrop;
+using Quorvane.Events.StreakShield;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;
 using static Quorvane.UI.ShowableData;
@@ -135,6 +138,11 @@ public static class GameEventManifest
         // The events.
         Repeating<ShowableGameEventIconCollectAnimation>(),
         Once<ShowableSkyDropPopUpHome>(),
+        Once<ShowableSuperSnitchPopUp>(),
+        Once<ShowableSuperSnitchActivationPopUp>(),
+        Once<ShowableSuperThunderActivationPopUp>(),
+        Once<ShowableStreakShieldPopUp>(),
+        Once<ShowableStreakShieldActivationPopUp>(),
         // The card collection: the season's end first, then each turn's intro (which comes back every turn), cards
         // and rewards.
         Repeating<ShowableCollectionEnd>(),

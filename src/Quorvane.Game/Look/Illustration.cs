@@ -41,4 +41,6 @@ public static class Illustration
     public const string Film = "🎬";
     public const string Warning = "⚠️";
     public const string PointingHand = "👆";
+    public const string Lightning = "⚡";
+    public const string Arrow = "➡️";
 }

@@ -96,6 +96,11 @@ public abstract partial class GameEvent : GameSystem
         var holder = PlayerData.Instance.CacheData.GameEventConfigData;
         if (holder.RecordTypeOf(EventName) is not { } type || ReadConfig(json, type) is not { } config)
             return false;
+        if (config.FindFault() is { } fault)
+        {
+            LogProd($"The remote configuration is refused: {fault}");
+            return false;
+        }
         if (Json.Write(config) == Json.Write(ConfigDataCommon))
             return false;
 

@@ -11,7 +11,8 @@ namespace Quorvane.Events.SkyDrop;
 [GameEvent(GameEventType.SKY_DROP)]
 public sealed class SkyDropEventManager()
     : GameEvent<SkyDropEventData, SkyDropConfigData>("SkyDrop", GameEventType.SKY_DROP),
-        IEventLevelAnalytics
+        IEventLevelAnalytics,
+        IShieldedStreak
 {
     public const int DefaultScoreThreshold = 5;
 
@@ -68,6 +69,8 @@ public sealed class SkyDropEventManager()
 
     /// <summary>Whether a drop is earned, whatever the event's state.</summary>
     public bool CheckHasSkyDrop() => Player.Level >= ConfigData.ActivationLevel && IsCharged && LocalProgress > 0;
+
+    public bool HoldsStreakReward() => CheckHasSkyDrop();
 
     public override int GetLevelWinScore(bool cached) => 0;
 

@@ -1,11 +1,200 @@
 using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.UI;
 
 namespace Quorvane.Events.StreakShield;
 
-// TODO(events): the streak shield's frame around the play button.
+/// <summary>
+/// The streak shield's frame around the home play button: a bar of the wins towards the shield, and the shield itself
+/// once it is up. Every operation that answers a sequence answers one, empty or not, for the button to group.
+/// </summary>
 public sealed class MainPlayButtonStreakShieldFrame : Component
 {
-    public Sequence PlayLevelWinSequence(float delay) => Sequence.Create(this);
+    private const float StreakTweenSeconds = 0.3f;
+    private const float OpenPause = 0.1f;
+    private const string activateClipName = "Frame In";
+    private const string deactivateClipName = "Frame Out";
+    private const string activateStreakClipName = "Shield In";
+    private const string deactivateStreakClipName = "Shield Out";
 
-    public Sequence PlayLevelLoseSequence(float delay) => Sequence.Create(this);
+    private Node visuals = null!;
+    private ClipPlayer anim = null!;
+    private ProgressBar progressBar = null!;
+    private TextRenderer progressText = null!;
+    private Node activeVisual = null!;
+    private StreakShieldEventManager? em;
+
+    private StreakShieldEventManager? Em => em ??= StreakShieldLook.Event;
+    private bool IsActive => Em?.IsActive == true;
+    private bool IsShieldActive => Em?.IsShieldActive == true;
+    private int Threshold => Math.Max(Em?.SCORE_THRESHOLD ?? 1, 1);
+    private int CurrentStreak => Em?.CurrentStreak ?? 0;
+    private int PreviousStreak => Em?.PreviousStreak ?? 0;
+    private float ShownStreak => progressBar.Value * Threshold;
+
+    public void Initialize()
+    {
+        activeVisual.SetActive(IsShieldActive);
+        visuals.SetActive(IsActive);
+        anim.Sample(activateStreakClipName, IsShieldActive ? 1f : 0f);
+        if (IsActive)
+            anim.Play(activateClipName);
+        else
+            anim.Sample(activateClipName, 0f);
+        SetProgress(CurrentStreak);
+    }
+
+    public void SetProgress(float progress)
+    {
+        var shown = Math.Min(progress, Threshold);
+        progressBar.SetValue(shown / Threshold);
+        progressText.Text = $"{(int)shown}/{Threshold}";
+    }
+
+    public Sequence PlayOpenSequence()
+    {
+        var sequence = Sequence.Create(this);
+        if (visuals.ActiveSelf)
+            return sequence;
+        visuals.SetActive(true);
+        RewardFeedback.Sound("streak_shield_button_active");
+        anim.Restart(activateClipName);
+        return sequence.ChainDelay(anim.LengthOf(activateClipName) + OpenPause);
+    }
+
+    public Sequence PlayCloseSequence() =>
+        Sequence
+            .Create(this)
+            .ChainCallback(() =>
+            {
+                anim.Restart(deactivateClipName);
+                RewardFeedback.Sound("streak_shield_button_deactive");
+            })
+            .ChainDelay(anim.LengthOf(deactivateClipName))
+            .ChainCallback(() => visuals.SetActive(false));
+
+    public Sequence PlayDeactivationSequence() =>
+        Sequence
+            .Create(this)
+            .ChainCallback(() =>
+            {
+                RewardFeedback.Sound("streak_shield_wire_close");
+                anim.Restart(deactivateStreakClipName);
+            })
+            .ChainDelay(anim.LengthOf(deactivateStreakClipName))
+            .ChainCallback(() => activeVisual.SetActive(false));
+
+    public Sequence PlayActivationSequence()
+    {
+        activeVisual.SetActive(true);
+        RewardFeedback.Sound("streak_shield_wire_open");
+        anim.Restart(activateStreakClipName);
+        return Sequence.Create(this).ChainDelay(anim.LengthOf(activateStreakClipName));
+    }
+
+    public Sequence PlayLevelLoseSequence(float delay)
+    {
+        PoseAsShown();
+        var sequence = Sequence.Create(this);
+        if (PreviousStreak == 0 && !visuals.ActiveSelf)
+            return sequence;
+        sequence.ChainDelay(delay).Chain(TweenStreak(ShownStreak, CurrentStreak));
+        if (!IsActive)
+            sequence.Chain(PlayCloseSequence());
+        else if (!IsShieldActive)
+            sequence.Chain(PlayDeactivationSequence());
+        return sequence;
+    }
+
+    public Sequence PlayLevelWinSequence(float delay)
+    {
+        PoseAsShown();
+        var sequence = Sequence.Create(this).ChainDelay(delay);
+        // A shield that the last level began without is not up any more; below the threshold it must go at once.
+        if (PreviousStreak < Threshold - 1 && activeVisual.ActiveSelf)
+        {
+            activeVisual.SetActive(false);
+            SetIconsShield(false, instant: true);
+        }
+
+        if (!IsActive)
+        {
+            SetIconsShield(false, instant: false);
+            return sequence.Chain(TweenStreak(ShownStreak, CurrentStreak)).Chain(PlayCloseSequence());
+        }
+        if (!IsShieldActive && activeVisual.ActiveSelf)
+        {
+            SetIconsShield(false, instant: false);
+            sequence.Chain(PlayDeactivationSequence());
+        }
+        if (!visuals.ActiveSelf)
+            sequence.Chain(PlayOpenSequence());
+        SetProgress(PreviousStreak);
+        return sequence.Chain(TweenStreak(PreviousStreak, CurrentStreak));
+    }
+
+    public void OnClickedInfoButton() => Em?.ShowScreen("");
+
+    /// <summary>Not on creation: the template builds the frame's parts after adding it.</summary>
+    protected override void OnStarted()
+    {
+        EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
+        Initialize();
+    }
+
+    protected override void OnDestroyed() => EventHub.Unsubscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
+
+    private void OnPopUpOpening(EventTypes.POP_UP_OPENING opening)
+    {
+        if (opening.PopUp is StreakShieldPopUp)
+            return;
+        anim.Stop();
+        anim.Sample(activateStreakClipName, IsShieldActive ? 1f : 0f);
+        anim.Sample(activateClipName, IsActive ? 1f : 0f);
+    }
+
+    private void PoseAsShown()
+    {
+        anim.Sample(activateClipName, visuals.ActiveSelf ? 1f : 0f);
+        anim.Sample(activateStreakClipName, activeVisual.ActiveSelf ? 1f : 0f);
+    }
+
+    private Tween TweenStreak(float from, float to) => Tween.Value(this, from, to, StreakTweenSeconds, SetProgress);
+
+    private static void SetIconsShield(bool isActive, bool instant) =>
+        HomeHUD.Instance?.EventIconManager.SetIconsStreakShield(isActive, instant);
+
+    /// <summary>For the play button's template: the frame, hidden until the event runs.</summary>
+    public static MainPlayButtonStreakShieldFrame Build(Node holder, float buttonWidth, float buttonHeight)
+    {
+        var frame = holder.Add<MainPlayButtonStreakShieldFrame>();
+        var visuals = frame.visuals = holder.Child("Visuals").Hidden();
+        var rim = visuals.Child("Rim");
+        rim.Panel(buttonWidth + 0.55f, buttonHeight + 0.5f, Palette.Blue).Order(-20);
+        var wire = visuals.Child("Wire", 0f, -buttonHeight / 2f - 0.45f);
+        frame.progressBar = wire.ProgressBar(buttonWidth * 0.62f, 0.5f, Palette.Blue);
+        frame.progressText = wire.Child("Count", 0f, 0f).Label("", TextSize.Small, 1.6f);
+        wire.InfoButton(frame.OnClickedInfoButton).At(buttonWidth * 0.31f + 0.45f, 0f).Scaled(0.7f).Named("Streak Shield Info");
+
+        frame.activeVisual = visuals.Child("Shield", -buttonWidth / 2f - 0.1f, 0.15f).Hidden();
+        frame.activeVisual.Sprite(Sprite.Glow, 1.9f).Tint(Palette.Blue.Top.WithAlpha(0.8f)).Additive();
+        var shield = frame.activeVisual.Sprite(Illustration.Shield, 1.35f).Node;
+        shield.AutoPlay(Motion.Float(shield, 2f, 0.05f));
+
+        var anim = frame.anim = holder.Clips();
+        anim.Add(activateClipName, new Clip().Scale(visuals, (0f, 0.85f), (0.25f, 1.06f), (0.4f, 1f)).Fade(visuals, (0f, 0f), (0.2f, 1f)));
+        anim.Add(deactivateClipName, new Clip().Scale(visuals, (0f, 1f), (0.3f, 0.85f)).Fade(visuals, (0f, 1f), (0.3f, 0f)));
+        anim.Add(
+            activateStreakClipName,
+            new Clip().Scale(frame.activeVisual, (0f, 0f), (0.3f, 1.25f, Ease.OutBack), (0.45f, 1f)).Rotate(frame.activeVisual, (0f, -30f), (0.45f, 0f)),
+            layer: 1
+        );
+        anim.Add(
+            deactivateStreakClipName,
+            new Clip().Scale(frame.activeVisual, (0f, 1f), (0.1f, 1.15f), (0.4f, 0f, Ease.InBack)).Rotate(frame.activeVisual, (0f, 0f), (0.4f, 40f)),
+            layer: 1
+        );
+        return frame;
+    }
 }

@@ -130,8 +130,6 @@ public static partial class DataEventHelper
             ]
         );
 
-    // TODO(supersnitch): answer "super_snitch_score" from the saved record, as an IEventLevelAnalytics.
-    // TODO(superthunder): answer "super_thunder_score" likewise.
     private static EventParameter[] StreakScores() =>
         [ByEvent("sky_drop_score", "0"), ByEvent("super_snitch_score", "0"), ByEvent("super_thunder_score", "0")];
 

@@ -1,5 +1,8 @@
 using Quorvane.Events;
 using Quorvane.Events.SkyDrop;
+using Quorvane.Events.StreakShield;
+using Quorvane.Events.SuperSnitch;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
@@ -34,6 +37,26 @@ internal static class EventCommands
 
     [DriveValue("level-has-sky-drop")]
     private static bool LevelHasSkyDrop() => Main.Instance.Board.HasSkyDrop;
+
+    [DriveValue("level-has-super-snitch")]
+    private static bool LevelHasSuperSnitch() => Main.Instance.Board.HasSuperSnitch;
+
+    [DriveValue("level-has-super-thunder")]
+    private static bool LevelHasSuperThunder() => Main.Instance.Board.HasSuperThunder;
+
+    [DriveValue("super-snitch")]
+    private static int SuperSnitchWins() => Modules.GameEventModule.GetGameEvent<SuperSnitchEventManager>()!.Score;
+
+    [DriveValue("super-thunder")]
+    private static int SuperThunderWins() => Modules.GameEventModule.GetGameEvent<SuperThunderEventManager>()!.Score;
+
+    [DriveValue("streak-shield")]
+    private static int StreakShieldWins() =>
+        Modules.GameEventModule.GetGameEvent<StreakShieldEventManager>()!.CurrentStreak;
+
+    [DriveValue("streak-shield-up")]
+    private static bool IsStreakShieldUp() =>
+        Modules.GameEventModule.GetGameEvent<StreakShieldEventManager>()!.IsShieldActive;
 
     private static GameEvent EventNamed(string eventName) =>
         Modules.GameEventModule.GetGameEventByName(eventName)

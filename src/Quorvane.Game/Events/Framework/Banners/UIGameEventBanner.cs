@@ -83,12 +83,12 @@ public class UIGameEventLoseBanner : UIGameEventBanner
 
     private GameEventType gameEventType { get; init; }
 
-    /// <summary>For the template "LoseBanner".</summary>
-    public static T Build<T>(Node root, EventTheme theme, string text)
+    /// <summary>For the template "LoseBanner". A streak that never ends has no time to show.</summary>
+    public static T Build<T>(Node root, EventTheme theme, string text, bool hasTimer = true)
         where T : UIGameEventLoseBanner, new()
     {
         var banner = root.Add(new T { gameEventType = theme.Type });
-        banner.progressText = banner.BuildStrip(theme).Paragraph(text, 6.4f, 1.1f, TextSize.Small);
+        banner.progressText = banner.BuildStrip(theme, hasTimer).Paragraph(text, 6.4f, 1.1f, TextSize.Small);
         return banner;
     }
 }

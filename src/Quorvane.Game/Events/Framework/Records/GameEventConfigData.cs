@@ -91,5 +91,8 @@ public abstract class GameEventConfigData(
     public string DefaultPlayerNameInLeaderboard => TranslateOrEmpty(DefaultPlayerNameInLeaderboardKey);
     public string DefaultTeamNameInLeaderboard => TranslateOrEmpty(DefaultTeamNameInLeaderboardKey);
 
+    /// <summary>What makes a configuration unusable, such as a threshold that every count would reach; null when nothing.</summary>
+    public virtual string? FindFault() => null;
+
     private static string TranslateOrEmpty(string key) => string.IsNullOrEmpty(key) ? "" : Localization.Translate(key);
 }

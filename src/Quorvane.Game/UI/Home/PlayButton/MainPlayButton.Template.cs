@@ -64,6 +64,6 @@ public sealed partial class MainPlayButton
         );
         museumBreakVisualHolder = body.Child("Museum Break");
         PinataRewardVisuals = MainPlayButtonPinataRewardVisuals.Build(body.Child("Pinata", 0f, 1.5f).Hidden());
-        StreakShieldFrame = body.Child("Streak Shield").Add<MainPlayButtonStreakShieldFrame>();
+        StreakShieldFrame = MainPlayButtonStreakShieldFrame.Build(body.Child("Streak Shield"), Width, Height);
     }
 }

@@ -72,7 +72,7 @@ public partial class PreLevelPopUp
 
     private void ArrangeRightSideIcons(bool areBothPresent)
     {
-        var (offset, scale) = areBothPresent ? (0.58f, 0.72f) : (0f, 1f);
+        var (offset, scale) = areBothPresent ? (0.8f, 0.62f) : (0f, 1f);
         superSnitchHolder.Root.At(SideIconX, offset).Scaled(scale);
         superThunderHolder.Root.At(SideIconX, -offset).Scaled(scale);
     }
