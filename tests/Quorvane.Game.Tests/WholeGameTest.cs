@@ -11,6 +11,9 @@ namespace Quorvane.Tests;
 /// <summary>Runs the real game from its splash on, without a backend.</summary>
 public abstract class WholeGameTest : GameTest
 {
+    private const int SuperSnitchUnlockLevel = 110;
+    private const int SuperThunderUnlockLevel = 115;
+
     protected static Main Game => Main.Instance;
 
     protected static PlayerData.ServerDataRecord Save => PlayerData.Instance.ServerData;
@@ -23,9 +26,18 @@ public abstract class WholeGameTest : GameTest
         player.ServerData.StatsData.sessionData.sessionCount = 2;
         player.ServerData.JourneyIndex = JourneyConfigData.Load().IndexOfLevel(level);
 
-        // Having come this far, they have seen the sky drop's introduction.
+        // Having come this far, they have seen the introductions of the sky drop and of the streaks that the shipped
+        // remote values unlock.
+        var events = player.ServerData.GameEventData;
         if (level >= Main.SkyDropLevelThreshold)
-            player.ServerData.GameEventData.SkyDrop.State = GameEventState.SCORABLE;
+            events.SkyDrop.State = GameEventState.SCORABLE;
+        if (level >= SuperSnitchUnlockLevel)
+            (events.SuperSnitch.State, player.ServerData.IsSuperSnitchIntroTutorialShown) = (
+                GameEventState.SCORABLE,
+                true
+            );
+        if (level >= SuperThunderUnlockLevel)
+            events.SuperThunder.State = GameEventState.SCORABLE;
         prepare?.Invoke(player);
         player.Save();
         LaunchOnStoredData();

@@ -12,6 +12,10 @@ namespace Quorvane.Events.StreakShield;
 public sealed class MainPlayButtonStreakShieldFrame : Component
 {
     private const float StreakTweenSeconds = 0.3f;
+    private const int BehindButton = -20;
+
+    /// <summary>Above every part of the button, whose face and label lie within a few orders of 0.</summary>
+    private const int OverButton = 40;
     private const float OpenPause = 0.1f;
     private const string activateClipName = "Frame In";
     private const string deactivateClipName = "Frame Out";
@@ -111,8 +115,8 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     {
         PoseAsShown();
         var sequence = Sequence.Create(this).ChainDelay(delay);
-        // A shield that the last level began without is not up any more; below the threshold it must go at once.
-        if (PreviousStreak < Threshold - 1 && activeVisual.ActiveSelf)
+        // A shield shown though the level began below the threshold is stale, and goes at once.
+        if (PreviousStreak <= Threshold - 1 && activeVisual.ActiveSelf)
         {
             activeVisual.SetActive(false);
             SetIconsShield(false, instant: true);
@@ -162,6 +166,12 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
 
     private Tween TweenStreak(float from, float to) => Tween.Value(this, from, to, StreakTweenSeconds, SetProgress);
 
+    private static void RaiseOverButton(Node part)
+    {
+        foreach (var renderer in part.GetAllInChildren<Renderer>())
+            renderer.Order(renderer.SortingOrder + OverButton);
+    }
+
     private static void SetIconsShield(bool isActive, bool instant) =>
         HomeHUD.Instance?.EventIconManager.SetIconsStreakShield(isActive, instant);
 
@@ -171,28 +181,45 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
         var frame = holder.Add<MainPlayButtonStreakShieldFrame>();
         var visuals = frame.visuals = holder.Child("Visuals").Hidden();
         var rim = visuals.Child("Rim");
-        rim.Panel(buttonWidth + 0.55f, buttonHeight + 0.5f, Palette.Blue).Order(-20);
-        var wire = visuals.Child("Wire", 0f, -buttonHeight / 2f - 0.45f);
-        frame.progressBar = wire.ProgressBar(buttonWidth * 0.62f, 0.5f, Palette.Blue);
-        frame.progressText = wire.Child("Count", 0f, 0f).Label("", TextSize.Small, 1.6f);
-        wire.InfoButton(frame.OnClickedInfoButton).At(buttonWidth * 0.31f + 0.45f, 0f).Scaled(0.7f).Named("Streak Shield Info");
+        rim.Panel(buttonWidth + 0.55f, buttonHeight + 0.5f, Palette.Blue).Order(BehindButton);
+        // The bar sits on the rim's upper edge: below the button the navigation bar would hide it.
+        var wire = visuals.Child("Wire", 0.3f, buttonHeight / 2f + 0.3f);
+        wire.Pill(buttonWidth * 0.55f, 0.62f, Palette.Night);
+        frame.progressBar = wire.ProgressBar(buttonWidth * 0.52f, 0.42f, Palette.Blue);
+        frame.progressText = wire.Child("Count").Label("", TextSize.Small, 1.6f);
+        wire.InfoButton(frame.OnClickedInfoButton)
+            .At(buttonWidth * 0.275f + 0.35f, 0f)
+            .Scaled(0.62f)
+            .Named("Streak Shield Info");
+        RaiseOverButton(wire);
 
-        frame.activeVisual = visuals.Child("Shield", -buttonWidth / 2f - 0.1f, 0.15f).Hidden();
-        frame.activeVisual.Sprite(Sprite.Glow, 1.9f).Tint(Palette.Blue.Top.WithAlpha(0.8f)).Additive();
-        var shield = frame.activeVisual.Sprite(Illustration.Shield, 1.35f).Node;
+        frame.activeVisual = visuals.Child("Shield", -buttonWidth / 2f + 0.05f, 0.25f).Hidden();
+        frame.activeVisual.Sprite(Sprite.Glow, 2.1f).Tint(Palette.Blue.Top.WithAlpha(0.8f)).Additive();
+        var shield = frame.activeVisual.Sprite(Illustration.Shield, 1.5f).Node;
         shield.AutoPlay(Motion.Float(shield, 2f, 0.05f));
+        RaiseOverButton(frame.activeVisual);
 
         var anim = frame.anim = holder.Clips();
-        anim.Add(activateClipName, new Clip().Scale(visuals, (0f, 0.85f), (0.25f, 1.06f), (0.4f, 1f)).Fade(visuals, (0f, 0f), (0.2f, 1f)));
-        anim.Add(deactivateClipName, new Clip().Scale(visuals, (0f, 1f), (0.3f, 0.85f)).Fade(visuals, (0f, 1f), (0.3f, 0f)));
+        anim.Add(
+            activateClipName,
+            new Clip().Scale(visuals, (0f, 0.85f), (0.25f, 1.06f), (0.4f, 1f)).Fade(visuals, (0f, 0f), (0.2f, 1f))
+        );
+        anim.Add(
+            deactivateClipName,
+            new Clip().Scale(visuals, (0f, 1f), (0.3f, 0.85f)).Fade(visuals, (0f, 1f), (0.3f, 0f))
+        );
         anim.Add(
             activateStreakClipName,
-            new Clip().Scale(frame.activeVisual, (0f, 0f), (0.3f, 1.25f, Ease.OutBack), (0.45f, 1f)).Rotate(frame.activeVisual, (0f, -30f), (0.45f, 0f)),
+            new Clip()
+                .Scale(frame.activeVisual, (0f, 0f), (0.3f, 1.25f, Ease.OutBack), (0.45f, 1f))
+                .Rotate(frame.activeVisual, (0f, -30f), (0.45f, 0f)),
             layer: 1
         );
         anim.Add(
             deactivateStreakClipName,
-            new Clip().Scale(frame.activeVisual, (0f, 1f), (0.1f, 1.15f), (0.4f, 0f, Ease.InBack)).Rotate(frame.activeVisual, (0f, 0f), (0.4f, 40f)),
+            new Clip()
+                .Scale(frame.activeVisual, (0f, 1f), (0.1f, 1.15f), (0.4f, 0f, Ease.InBack))
+                .Rotate(frame.activeVisual, (0f, 0f), (0.4f, 40f)),
             layer: 1
         );
         return frame;

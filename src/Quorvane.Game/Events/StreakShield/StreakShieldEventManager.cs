@@ -57,14 +57,18 @@ public sealed class StreakShieldEventManager()
         base.Shutdown();
     }
 
-    public bool IsAllDependentEventsActive() => Array.TrueForAll(DependentEvents, type => Dependent(type)?.IsScorable == true);
+    public bool IsAllDependentEventsActive() =>
+        Array.TrueForAll(DependentEvents, type => Dependent(type)?.IsScorable == true);
 
     /// <summary>Whether the player holds every reward the shield protects, and, if asked, the shield is scoring.</summary>
     public bool CheckIsActive(bool checkIsScorable)
     {
         if (checkIsScorable && !IsScorable)
             return false;
-        return Array.TrueForAll(DependentEvents, type => (Dependent(type) as IShieldedStreak)?.HoldsStreakReward() == true);
+        return Array.TrueForAll(
+            DependentEvents,
+            type => (Dependent(type) as IShieldedStreak)?.HoldsStreakReward() == true
+        );
     }
 
     public override int GetLevelWinScore(bool cached) => 0;

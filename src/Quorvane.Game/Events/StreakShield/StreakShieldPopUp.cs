@@ -24,7 +24,10 @@ public sealed class StreakShieldPopUp : PopUp
         base.OnOpen(customOpenData);
         isClosing = false;
         openTime = Time.UnscaledNow;
-        text.Text = Localization.Translate("popup.streak_shield_info.code", StreakShieldLook.Event?.SCORE_THRESHOLD ?? 0);
+        text.Text = Localization.Translate(
+            "popup.streak_shield_info.code",
+            StreakShieldLook.Event?.SCORE_THRESHOLD ?? 0
+        );
         anim.Restart(openClipName);
     }
 
@@ -130,7 +133,10 @@ public sealed class StreakShieldActivationPopUp : PopUp
         scene.Label("common.tap_to_continue.code", TextSize.Body).At(0f, -7.6f);
 
         var anim = popUp.anim = root.Clips();
-        anim.Add(openClipName, Motion.FadeIn(scene, 0.25f).With(Motion.Stamp(shield), 0.1f).With(Motion.PopIn(note), 0.5f));
+        anim.Add(
+            openClipName,
+            Motion.FadeIn(scene, 0.25f).With(Motion.Stamp(shield), 0.1f).With(Motion.PopIn(note), 0.5f)
+        );
         anim.Add(closeClipName, Motion.FadeOut(scene, 0.3f).At(0.3f, popUp.OnCloseAnimationEnd));
         return popUp;
     }

@@ -29,5 +29,7 @@ public sealed class StreakShieldConfigData()
     )
 {
     public override string? FindFault() =>
-        ShouldReachProgressToWin > 0 ? null : $"a threshold of {ShouldReachProgressToWin} would keep the shield up for ever";
+        ShouldReachProgressToWin > 0
+            ? null
+            : $"a threshold of {ShouldReachProgressToWin} would keep the shield up for ever";
 }

@@ -13,7 +13,10 @@ public sealed class ShowableSuperSnitchPopUp : Showable
 
     public override bool CanShow() =>
         em is { } manager
-        && (manager.State == SHOW_INTRO || (manager.CheckSuperSnitch() && !Data.IsSuperSnitchPopUpShownForScoreThreshold));
+        && (
+            manager.State == SHOW_INTRO
+            || (manager.CheckSuperSnitch() && !Data.IsSuperSnitchPopUpShownForScoreThreshold)
+        );
 
     public override void OnStart()
     {

@@ -37,7 +37,10 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         anim.Stop();
         anim.Restart(openAnimName);
         flight.Stop();
-        if (HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<GameEventIcon>(GameEventType.SUPER_SNITCH) is { } homeIcon)
+        if (
+            HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<GameEventIcon>(GameEventType.SUPER_SNITCH) is
+            { } homeIcon
+        )
             FlyFrom(homeIcon.Node.Position);
     }
 
@@ -67,7 +70,14 @@ public sealed class SuperSnitchActivationPopUp : PopUp
             .ChainCallback(PlayIconActivation)
             .ChainCallback(() => particleTransform.SetActive(true))
             .Chain(
-                Tween.Value(this, 0f, tableTargetScale, tableScaleDuration, s => snitchTableTransform.Scaled(s), tableScaleCurve)
+                Tween.Value(
+                    this,
+                    0f,
+                    tableTargetScale,
+                    tableScaleDuration,
+                    s => snitchTableTransform.Scaled(s),
+                    tableScaleCurve
+                )
             );
     }
 
@@ -111,7 +121,9 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         scene.Label("common.tap_to_continue.code", TextSize.Body).At(0f, -7.6f);
 
         popUp.particleTransform = scene.Child("Particles", 0f, 1.2f);
-        popUp.particleTransform.Rays(9f, Palette.Gold.Top.WithAlpha(0.7f)).Node.AutoPlay(Motion.Spin(popUp.particleTransform, 16f));
+        popUp
+            .particleTransform.Rays(9f, Palette.Gold.Top.WithAlpha(0.7f))
+            .Node.AutoPlay(Motion.Spin(popUp.particleTransform, 16f));
         popUp.particleTransform.Sparkles(7f, 6f, count: 10);
 
         popUp.snitchTableTransform = scene.Child("Table", 0f, -0.9f);
@@ -127,7 +139,10 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         popUp.iconAnimation.Add(iconIdleAnimationClipName, Motion.Float(icon, 1.8f, 0.1f).Loop());
 
         popUp.anim = root.Clips();
-        popUp.anim.Add(openAnimName, Motion.FadeIn(scene, 0.3f).With(Motion.PopIn(title)).With(Motion.PopIn(note), 0.5f));
+        popUp.anim.Add(
+            openAnimName,
+            Motion.FadeIn(scene, 0.3f).With(Motion.PopIn(title)).With(Motion.PopIn(note), 0.5f)
+        );
         popUp.anim.Add(
             closeAnimName,
             Motion.FadeOut(scene, 0.35f).At(0.1f, PlayBounceAnimation).At(0.35f, popUp.TryClose)

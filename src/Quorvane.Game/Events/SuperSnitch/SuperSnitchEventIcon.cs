@@ -29,6 +29,7 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
     public override ContainerSide Side => ContainerSide.RIGHT;
 
     private static SuperSnitchEventManager Event => SuperSnitchLook.Event;
+
     private static bool IsFull(int count) => count == Event.ScoreThreshold;
 
     public override void UpdateVisuals()
@@ -66,7 +67,10 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
     }
 
     public void OnClicked() =>
-        Event.ShowScreen("", customData: Event.CheckHasSuperSnitch() ? SuperSnitchPopUp.Active : SuperSnitchPopUp.Inactive);
+        Event.ShowScreen(
+            "",
+            customData: Event.CheckHasSuperSnitch() ? SuperSnitchPopUp.Active : SuperSnitchPopUp.Inactive
+        );
 
     protected override void OnCreated()
     {

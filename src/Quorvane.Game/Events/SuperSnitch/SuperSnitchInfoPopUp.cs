@@ -33,7 +33,8 @@ public sealed class SuperSnitchInfoPopUp : InfoPopUp
             InfoPage.Showing("super_snitch.info.keep_winning.exc.code", Illustration.Flame)
         );
         // The first page's text is the only one left empty, for the threshold to fill in.
-        popUp.beatText = root.GetAllInChildren<TextRenderer>().First(text => text is { Node.Name: "Paragraph", Text: "" });
+        popUp.beatText = root.GetAllInChildren<TextRenderer>()
+            .First(text => text is { Node.Name: "Paragraph", Text: "" });
         return popUp;
     }
 

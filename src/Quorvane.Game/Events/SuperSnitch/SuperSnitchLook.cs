@@ -29,9 +29,15 @@ internal static class SuperSnitchLook
     public static string Count(int count, int threshold) => $"{count}/{threshold}";
 
     [Template(Container, "Lose Bubble")]
-    private static EventLoseBubble BuildLoseBubble(Node root) => EventLoseBubble.Build(root, Theme, canBeShielded: true);
+    private static EventLoseBubble BuildLoseBubble(Node root) =>
+        EventLoseBubble.Build(root, Theme, canBeShielded: true);
 
     [Template(Container, "LoseBanner")]
     private static UIGameEventLoseBanner BuildLoseBanner(Node root) =>
-        UIGameEventLoseBanner.Build<UIGameEventLoseBanner>(root, Theme, "popup.event_loss.label.super_snitch.full.code", hasTimer: false);
+        UIGameEventLoseBanner.Build<UIGameEventLoseBanner>(
+            root,
+            Theme,
+            "popup.event_loss.label.super_snitch.full.code",
+            hasTimer: false
+        );
 }

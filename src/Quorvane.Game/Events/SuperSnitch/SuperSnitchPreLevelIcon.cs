@@ -92,7 +92,11 @@ public sealed class SuperSnitchPreLevelIcon : PreLevelIcon
         anim.Add(inactiveIdleClip, Motion.Sway(snitch, 2.8f, 4f));
         anim.Add(activeIdleClip, Motion.Float(snitch, 1.6f, 0.06f).With(Motion.Spin(glow, 8f)));
         anim.Add(resetClip, new Clip().Scale(snitch, (0f, 1f)));
-        anim.Add(levelTypeClip, new Clip().Active(plate.Node, (0f, true), (1f, false)).Active(heistPlate, (0f, false), (1f, true)), layer: 1);
+        anim.Add(
+            levelTypeClip,
+            new Clip().Active(plate.Node, (0f, true), (1f, false)).Active(heistPlate, (0f, false), (1f, true)),
+            layer: 1
+        );
         return icon;
     }
 }

@@ -19,7 +19,8 @@ public sealed class SuperThunderInfoPopUp : InfoPopUp
             InfoPage.Showing("super_thunder.info.keep_winning.exc.code", Illustration.Flame)
         );
         // The first page's text is the only one left empty, for the threshold to fill in.
-        var panel1Text = root.GetAllInChildren<TextRenderer>().First(text => text is { Node.Name: "Paragraph", Text: "" });
+        var panel1Text = root.GetAllInChildren<TextRenderer>()
+            .First(text => text is { Node.Name: "Paragraph", Text: "" });
         root.GetAllInChildren<SuperThunderInfoText>().Single().panel1Text = panel1Text;
         return popUp;
     }
@@ -69,7 +70,11 @@ public sealed class SuperThunderInfoPopUpSkeletonController : Component
                 (piece, i) =>
                 {
                     var angle = 90f + 60f * i;
-                    var place = new System.Numerics.Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)) * RayLength;
+                    var place =
+                        new System.Numerics.Vector2(
+                            MathF.Cos(angle * MathF.PI / 180f),
+                            MathF.Sin(angle * MathF.PI / 180f)
+                        ) * RayLength;
                     var target = scene.Child("Target", place.X, place.Y);
                     target.Sprite(piece, 1.1f);
                     return target;
@@ -139,7 +144,11 @@ public sealed class SuperThunderIcon : Component
     {
         skeletonAnimation = SuperThunderLook.BuildThunder(Node.Child("Thunder").Scaled(size / 2f));
         lightningTransform = Node.Child("Lightning");
-        lightningTransform.Sprite(SuperThunderLook.Ray, 0.3f * size, 1.1f * size).Tint(Palette.Gold.Top).Pivoted(0.5f, 0f).Additive();
+        lightningTransform
+            .Sprite(SuperThunderLook.Ray, 0.3f * size, 1.1f * size)
+            .Tint(Palette.Gold.Top)
+            .Pivoted(0.5f, 0f)
+            .Additive();
         anim = Node.Clips();
         anim.Add(discoIdle, Motion.Pop(Node, 0.35f, 0.12f).With(Motion.FadeOut(lightningTransform, 0.4f)));
         anim.Add(resetAnimation, new Clip().Fade(lightningTransform, (0f, 0f)).Scale(Node, (0f, 1f)));

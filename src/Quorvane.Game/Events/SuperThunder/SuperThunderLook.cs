@@ -50,7 +50,8 @@ internal static class SuperThunderLook
         );
         figure.Add(
             ActivationClip,
-            Motion.Shake(ball, 0.4f, 0.1f)
+            Motion
+                .Shake(ball, 0.4f, 0.1f)
                 .Scale(bolts, (0f, 0.6f), (0.2f, 1.3f), (0.5f, 1f))
                 .Fade(glow, (0f, 1f), (0.15f, 0.4f), (0.3f, 1f))
                 .Sound(0f, "objective_check")
@@ -62,9 +63,15 @@ internal static class SuperThunderLook
     }
 
     [Template(Container, "Lose Bubble")]
-    private static EventLoseBubble BuildLoseBubble(Node root) => EventLoseBubble.Build(root, Theme, canBeShielded: true);
+    private static EventLoseBubble BuildLoseBubble(Node root) =>
+        EventLoseBubble.Build(root, Theme, canBeShielded: true);
 
     [Template(Container, "LoseBanner")]
     private static UIGameEventLoseBanner BuildLoseBanner(Node root) =>
-        UIGameEventLoseBanner.Build<UIGameEventLoseBanner>(root, Theme, "popup.event_loss.label.super_thunder.full.code", hasTimer: false);
+        UIGameEventLoseBanner.Build<UIGameEventLoseBanner>(
+            root,
+            Theme,
+            "popup.event_loss.label.super_thunder.full.code",
+            hasTimer: false
+        );
 }

@@ -38,7 +38,15 @@ public sealed class SuperThunderPreLevelIcon : PreLevelIcon
         if (count == 0 && Event.EventData.LastShownScore == Event.ScoreThreshold)
         {
             UpdateProgressText(Event.EventData.LastShownScore);
-            countDown = Tween.Value(this, Event.EventData.LastShownScore, 0f, LoseDuration, UpdateProgressText, Ease.OutCubic, LoseDelay);
+            countDown = Tween.Value(
+                this,
+                Event.EventData.LastShownScore,
+                0f,
+                LoseDuration,
+                UpdateProgressText,
+                Ease.OutCubic,
+                LoseDelay
+            );
         }
         else
         {
@@ -117,7 +125,9 @@ public sealed class SuperThunderPreLevelTutorialPopUp : PopUp
     [Template(SuperThunderLook.Container, nameof(SuperThunderPreLevelTutorialPopUp))]
     private static SuperThunderPreLevelTutorialPopUp Build(Node root)
     {
-        var popUp = root.Add(new SuperThunderPreLevelTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        var popUp = root.Add(
+            new SuperThunderPreLevelTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false }
+        );
         root.Dimmer(popUp.TryClose, alpha: 0.7f);
         var card = root.Card(8.6f, 3.4f).At(0f, -1.6f).Node;
         card.Sprite(SuperThunderLook.Picture, 2.2f).At(-2.9f, 0f);

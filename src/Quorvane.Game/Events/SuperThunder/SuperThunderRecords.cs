@@ -31,8 +31,7 @@ public sealed class SuperThunderConfigData : GameEventConfigData
     public int SuperThunderScoreThreshold = 7;
 
     public SuperThunderConfigData()
-        : base(states: [new(GameEventState.SHOW_TUTORIAL, count: 1), new(GameEventState.SCORABLE)]) =>
-        ReadResource();
+        : base(states: [new(GameEventState.SHOW_TUTORIAL, count: 1), new(GameEventState.SCORABLE)]) => ReadResource();
 
     public override string? FindFault() =>
         SuperThunderScoreThreshold > 0 ? null : $"a threshold of {SuperThunderScoreThreshold} would be held for ever";
