@@ -32,7 +32,7 @@ public sealed partial class EventBoundaryTests
         ["UI/Level/Leaving/NoPossibleMovesPopUp.cs"] = ["MiniGameEventManager"],
         ["UI/Match/MatchHUDMiniGame.cs"] = ["MiniGameEventManager"],
         ["UI/Showables/LevelEnd/ShowableMiniGameLevelRewardAnimation.cs"] = ["MiniGameEventManager"],
-        ["Events/SkyDrop/SkyDropEventManager.cs"] = ["MiniGameEventManager"],
+        ["Events/Framework/ShieldedStreak.cs"] = ["MiniGameEventManager"],
         // A level starts with what the streak events and the sky drop put on the board, which the player model weighs.
         ["Gameplay/Session/Start/Board.LevelStart.cs"] =
         [

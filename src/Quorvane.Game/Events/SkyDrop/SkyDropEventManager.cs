@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
@@ -99,10 +98,7 @@ public sealed class SkyDropEventManager()
 
     protected override void OnLevelLost(int level)
     {
-        if (
-            !Player.CacheData.LevelData.IsStreakShieldActive
-            && MiniGameEventManager.Instance is not { IsMiniGameActive: true }
-        )
+        if (!ShieldedStreak.IsLossForgiven)
             OnStreaksCleared();
     }
 
