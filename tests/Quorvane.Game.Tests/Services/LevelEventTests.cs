@@ -45,6 +45,8 @@ public sealed class LevelEventTests : GameTest
     {
         var events = StartModule<GameEventModule>();
         player.ServerData.GameEventData.SkyDrop.LocalProgress = 3;
+        player.ServerData.GameEventData.SuperSnitch.SuperSnitchScore = 9;
+        player.ServerData.GameEventData.SuperThunder.SuperThunderScore = 4;
         events.Add(new ContributingEvent());
 
         DataEventHelper.SendLevelStartDataEvents();
@@ -52,7 +54,7 @@ public sealed class LevelEventTests : GameTest
         var start = EventJournal.Read().Single(entry => Name(entry) == "level_start_p2");
         var names = start["parameters"]!.AsObject().Select(parameter => parameter.Key).ToList();
         Assert.Equal(
-            ("3", "9", "0"),
+            ("3", "9", "4"),
             (
                 Value("level_start_p2", "sky_drop_score"),
                 Value("level_start_p2", "super_snitch_score"),
