@@ -41,15 +41,15 @@ public sealed class SuperSnitchInfoPopUp : InfoPopUp
     /// <summary>The icon one win short, and the icon full.</summary>
     private void BuildCountScene(Node scene)
     {
-        iconTextBlack = CountMedallion(scene.Child("Almost", -2.2f, 0f), Palette.Night, isFull: false);
-        iconTextGreen = CountMedallion(scene.Child("Full", 2.2f, 0f), Palette.Gold, isFull: true);
+        iconTextBlack = CountMedallion(scene.Child("Almost", -1.9f, 0f), Palette.Night, isFull: false);
+        iconTextGreen = CountMedallion(scene.Child("Full", 1.9f, 0f), Palette.Gold, isFull: true);
         scene.Sprite(Illustration.Arrow, 1.2f).At(0f, 0.2f);
     }
 
     private static TextRenderer CountMedallion(Node holder, Tone captionTone, bool isFull)
     {
         if (isFull)
-            holder.Rays(4.6f, Palette.Gold.Top);
+            holder.Rays(3.8f, Palette.Gold.Top);
         var medallion = holder.Medallion(3.2f, Palette.Green);
         medallion.Node.Sprite(SuperSnitchLook.Picture, 2.3f).At(0f, medallion.Middle);
         return holder.Pill(2.6f, 0.8f, captionTone).At(0f, -1.9f).Node.Label("", TextSize.Heading);
@@ -58,10 +58,10 @@ public sealed class SuperSnitchInfoPopUp : InfoPopUp
     /// <summary>A plain snitch turns into a super snitch.</summary>
     private static void BuildUpgradeScene(Node scene)
     {
-        var plain = scene.Sprite(SuperSnitchLook.PlainSnitch, 2.4f).At(-2.3f, 0f).Node;
+        var plain = scene.Sprite(SuperSnitchLook.PlainSnitch, 2.2f).At(-1.9f, 0f).Node;
         plain.AutoPlay(Motion.Sway(plain));
         scene.Sprite(Illustration.Arrow, 1.2f).At(0f, 0.2f);
-        scene.Child("Super", 2.3f, 0f).Showcase(SuperSnitchLook.Picture, 2.8f).Node.AutoPlay(Motion.Pulse(scene));
+        scene.Child("Super", 1.9f, 0f).Showcase(SuperSnitchLook.Picture, 1.8f).Node.AutoPlay(Motion.Pulse(scene));
     }
 }
 
