@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvane.Backend;
 
 /// <summary>One try at a level.</summary>
@@ -37,6 +39,9 @@ public sealed class SimulatedPlayer
         "JP",
     ];
 
+    /// <summary>The player's choices by subject and number of options, once they have been asked for.</summary>
+    private ConcurrentDictionary<(string Subject, int Count), int>? favourites;
+
     /// <summary>When each daily sitting begins, as a share of the day.</summary>
     private readonly double[] sittings;
 
@@ -72,7 +77,14 @@ public sealed class SimulatedPlayer
     public double WinChance { get; }
 
     /// <summary>The player's lasting choice among some options, such as their avatar.</summary>
-    public T Favourite<T>(string subject, IReadOnlyList<T> options) => Dice.For($"{subject}:{Id}").Pick(options);
+    public T Favourite<T>(string subject, IReadOnlyList<T> options)
+    {
+        // Boards ask for the same few choices of hundreds of players at every read; rolling them once each is enough.
+        var choices = favourites ?? Interlocked.CompareExchange(ref favourites, new(), null) ?? favourites;
+        return options[
+            choices.GetOrAdd((subject, options.Count), key => Dice.For($"{key.Subject}:{Id}").Next(key.Count))
+        ];
+    }
 
     /// <summary>Levels won in everyday play, which comes in a few sittings a day. For contests of a day or more.</summary>
     public int WinsBetween(DateTimeOffset from, DateTimeOffset to) => (int)Math.Max(0, WinsUntil(to) - WinsUntil(from));
