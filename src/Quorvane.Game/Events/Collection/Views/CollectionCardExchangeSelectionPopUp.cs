@@ -182,7 +182,6 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         popUp.progressBarText = popUp.progressBar.Node.Label("", TextSize.Small);
         var well = sheet.Well(9f, 9.3f).At(0f, 0.1f).Node;
         popUp.scrollRect = well.ScrollArea(9f, 9.2f);
-        popUp.scrollRect.Node.At(0f, 4.6f);
         var toggle = sheet
             .Pressable(5f, 0.9f, popUp.OnChooseStickersForMeButtonClicked)
             .Named("Choose For Me")

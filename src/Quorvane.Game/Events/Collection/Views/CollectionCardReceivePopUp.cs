@@ -29,8 +29,8 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private readonly List<CollectionCard> cards = [];
     private readonly List<CosmeticLoans> senders = [];
     private Node cardGrid = null!;
-    private TextRenderer singleTitle = null!;
-    private TextRenderer manyTitle = null!;
+    private Node singleTitle = null!;
+    private Node manyTitle = null!;
     private TextRenderer moreCardsText = null!;
     private Node tapToClaim = null!;
     private float openTime;
@@ -81,8 +81,8 @@ public sealed class CollectionCardReceivePopUp : PopUp
 
     public void InitializeTitleText(List<string> entryIds)
     {
-        singleTitle.Node.SetActive(entryIds.Count == 1);
-        manyTitle.Node.SetActive(entryIds.Count > 1);
+        singleTitle.SetActive(entryIds.Count == 1);
+        manyTitle.SetActive(entryIds.Count > 1);
     }
 
     public void OnBackgroundPressed()
@@ -168,8 +168,8 @@ public sealed class CollectionCardReceivePopUp : PopUp
         root.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.4f)).At(0f, 1f);
         root.Dimmer(popUp.OnBackgroundPressed, alpha: 0f).Named("Tap Area");
         var heading = root.Child("Heading", 0f, 7.6f);
-        popUp.singleTitle = heading.Ribbon("collection.receive_popup.title.code", 8f).Label;
-        popUp.manyTitle = heading.Ribbon("collection.receive_popup.title_plural.code", 8f).Label;
+        popUp.singleTitle = heading.Ribbon("collection.receive_popup.title.code", 8f).Node;
+        popUp.manyTitle = heading.Ribbon("collection.receive_popup.title_plural.code", 8f).Node;
         popUp.cardGrid = root.Child("Cards", 0f, 3f);
         popUp.moreCardsText = root.Label("", TextSize.Body).At(0f, -6.2f);
         popUp.tapToClaim = root.Label("common.tap_to_claim.code", TextSize.Heading).At(0f, -7.9f).Node.Hidden();

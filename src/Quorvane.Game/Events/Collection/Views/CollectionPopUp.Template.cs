@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 
@@ -70,7 +71,6 @@ public sealed partial class CollectionPopUp
     {
         var well = root.Child("Sets", 0f, GridTop - GridHeight / 2f);
         scrollRect = well.ScrollArea(GridWidth, GridHeight);
-        scrollRect.Node.At(0f, GridHeight / 2f);
         setsParent = scrollRect.Content!.Node;
     }
 
@@ -101,7 +101,8 @@ public sealed partial class CollectionPopUp
         exchangeNotificationText = stars.Label("0", TextSize.Small, width: 1.1f).At(0.25f, 0f);
 
         var info = footer.Child("Info", 0.1f, 0f);
-        infoButtonGroup = info.Group();
+        infoButtonGroup = info.Group().OnLayer(SortingData.UIFront);
+        infoButtonGroup.SortAtRoot = true;
         infoButtonGroup.Enabled = false;
         info.InfoButton(OnInfoButtonClicked).Named("Info");
         footer
