@@ -51,7 +51,7 @@ public sealed class LeagueTests : BackendTest
         Assert.Equal(5000, second.MemberScores[seat].Score);
 
         Clock.Advance(TimeSpan.FromMinutes(5));
-        await Task.Delay(200);
+        await NextScorePush(stream, heard, round: 1);
         Clock.Advance(TimeSpan.FromMinutes(5));
         var third = await NextSnapshot(stream, heard);
         Assert.Equal((2, 14), (third.CurrentRound, third.MemberScores.Count));
@@ -111,6 +111,28 @@ public sealed class LeagueTests : BackendTest
         throw new InvalidOperationException("The stream ended without a snapshot.");
     }
 
-    /// <summary>The server handles a state after it has been written; the next snapshot must have seen it.</summary>
-    private static Task WaitUntilHandled() => Task.Delay(TimeSpan.FromMilliseconds(300));
+    /// <summary>Reads on until the server has pushed a score of the round, so that the clock moves on only after it.</summary>
+    private static async Task NextScorePush(
+        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
+        List<ServerLeagueResponse> heard,
+        int round
+    )
+    {
+        if (heard.Any(message => message.ScoreUpdatedNotification?.Round == round))
+            return;
+        using var patience = new CancellationTokenSource(Patience);
+        while (await stream.ResponseStream.MoveNext(patience.Token))
+        {
+            heard.Add(stream.ResponseStream.Current);
+            if (stream.ResponseStream.Current.ScoreUpdatedNotification?.Round == round)
+                return;
+        }
+        throw new InvalidOperationException("The stream ended without a score of the round.");
+    }
+
+    /// <summary>
+    /// The server handles a state after it has been written; the next snapshot must have seen it. Generous, since a
+    /// busy machine can hold the server's handling back for a good part of a second.
+    /// </summary>
+    private static Task WaitUntilHandled() => Task.Delay(TimeSpan.FromSeconds(1.5));
 }
