@@ -50,7 +50,9 @@ public sealed class LocalizationTests : GameTest
         StartSingleton<Localization>();
 
         Assert.Equal(Language.TURKISH, Localization.Language);
-        Assert.Equal("Germany", Localization.GetLocalizedCountryName("DE"));
+        Assert.Equal("Almanya", Localization.GetLocalizedCountryName("DE"));
+        AddTables(("en", "only.english,Still English"));
+        Assert.Equal("Still English", Localization.Translate("only.english"));
     }
 
     [Fact]
