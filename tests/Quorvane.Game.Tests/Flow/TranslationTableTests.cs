@@ -17,7 +17,10 @@ public sealed partial class TranslationTableTests : ViewTest
     public void EveryKeyIsOneThatTheEnglishTableOfItsAreaHas(Language language)
     {
         var strays = AreaTables(language)
-            .SelectMany(area => area.Texts.Keys.Where(key => EnglishTextFor(area.Name, key) is null).Select(key => $"{area.Name}: {key}"))
+            .SelectMany(area =>
+                area.Texts.Keys.Where(key => EnglishTextFor(area.Name, key) is null)
+                    .Select(key => $"{area.Name}: {key}")
+            )
             .ToList();
 
         Assert.Empty(strays);
@@ -45,13 +48,19 @@ public sealed partial class TranslationTableTests : ViewTest
     [MemberData(nameof(Translations))]
     public void EveryPluralTextHasTheFormsItsLanguageUses(Language language)
     {
-        var forms = new[] { 0, 1, 2, 5 }.Select(count => PluralRules.ToKey(PluralRules.GetPluralForm(language, count))).ToHashSet();
+        var forms = new[] { 0, 1, 2, 5 }
+            .Select(count => PluralRules.ToKey(PluralRules.GetPluralForm(language, count)))
+            .ToHashSet();
         var lacking = new List<string>();
         foreach (var area in AreaTables(language))
         {
             var plurals = area.Texts.Keys.Where(key => key.Contains(PluralSeparator)).Select(PluralBase).Distinct();
             lacking.AddRange(
-                plurals.SelectMany(plural => forms.Where(form => !area.Texts.ContainsKey($"{plural}{PluralSeparator}{form}")).Select(form => $"{plural}{PluralSeparator}{form}"))
+                plurals.SelectMany(plural =>
+                    forms
+                        .Where(form => !area.Texts.ContainsKey($"{plural}{PluralSeparator}{form}"))
+                        .Select(form => $"{plural}{PluralSeparator}{form}")
+                )
             );
         }
 
@@ -78,13 +87,16 @@ public sealed partial class TranslationTableTests : ViewTest
 
     private static bool IsTranslation(Language language) => language != Language.ENGLISH;
 
-    private static string TablesFolder(Language language) => ContentFolder.Path(Path.Combine("localization", language.ToLanguageCode()));
+    private static string TablesFolder(Language language) =>
+        ContentFolder.Path(Path.Combine("localization", language.ToLanguageCode()));
 
     private static IEnumerable<(string Name, Dictionary<string, string> Texts)> AreaTables(Language language) =>
         Directory
             .GetFiles(TablesFolder(language), "*.csv")
             .Order(StringComparer.Ordinal)
-            .Select(file => (Path.GetFileNameWithoutExtension(file), LocalizationCSV.ParseDictionary(File.ReadAllText(file))));
+            .Select(file =>
+                (Path.GetFileNameWithoutExtension(file), LocalizationCSV.ParseDictionary(File.ReadAllText(file)))
+            );
 
     private static readonly Dictionary<string, Dictionary<string, string>> EnglishAreas = [];
 
@@ -99,13 +111,16 @@ public sealed partial class TranslationTableTests : ViewTest
         }
         if (english.TryGetValue(key, out var text))
             return text;
-        return key.Contains(PluralSeparator) ? english.GetValueOrDefault($"{PluralBase(key)}{PluralSeparator}{PluralRules.ToKey(PluralForm.OTHER)}") : null;
+        return key.Contains(PluralSeparator)
+            ? english.GetValueOrDefault($"{PluralBase(key)}{PluralSeparator}{PluralRules.ToKey(PluralForm.OTHER)}")
+            : null;
     }
 
     private static string PluralBase(string key) => key[..key.LastIndexOf(PluralSeparator)];
 
     /// <summary>The placeholders and markup tags of a text, in a fixed order: a translation may move them but not change them.</summary>
-    private static string Marks(string text) => string.Join(' ', MarkPattern().Matches(text).Select(match => match.Value).Order(StringComparer.Ordinal));
+    private static string Marks(string text) =>
+        string.Join(' ', MarkPattern().Matches(text).Select(match => match.Value).Order(StringComparer.Ordinal));
 
     [GeneratedRegex(@"\{[^{}]*\}|<[^<>]*>")]
     private static partial Regex MarkPattern();
