@@ -1,4 +1,5 @@
 using Quorvane.Events.Collection;
+using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
 using Quorvane.Events.SuperSnitch;
@@ -89,7 +90,6 @@ public static class GameEventManifest
             ROUTE_RACE_RACE,
             LUCKY_SHOT_RACE,
             SWORD_QUEST_RACE,
-            MORRACK_ROYALE,
             BIG_CATCH,
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
@@ -143,6 +143,10 @@ public static class GameEventManifest
         Once<ShowableSuperThunderActivationPopUp>(),
         Once<ShowableStreakShieldPopUp>(),
         Once<ShowableStreakShieldActivationPopUp>(),
+        Repeating<ShowableMorrackRoyaleGiveJoinRewards>(),
+        Repeating<ShowableMorrackRoyaleGiveRewards>(),
+        Once<ShowableMorrackRoyaleComplete>(),
+        Once<ShowableMorrackRoyaleIntro>(),
         // The card collection: the season's end first, then each turn's intro (which comes back every turn), cards
         // and rewards.
         Repeating<ShowableCollectionEnd>(),

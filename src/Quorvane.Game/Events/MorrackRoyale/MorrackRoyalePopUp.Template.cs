@@ -1,0 +1,176 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MorrackRoyale;
+
+public sealed partial class MorrackRoyalePopUp
+{
+    private const string resetClip = "Reset";
+    private const string manualJoinClip = "Manual Join";
+    private const string scorableClip = "Scorable";
+    private const string openAnimationClip = "Open";
+    private const string toClaimableClip = "To Claimable";
+    private const string toProgressingClip = "To Progressing";
+    private const string tapSpawnClip = "Tap Spawn";
+    private const string progressBarTransitionClip = "Bar Transition";
+    private const string progressBarTransitionFinalClip = "Bar Transition Final";
+    private const string rewardContainerClip = "Reward Container";
+    private const string freeRewardClaimableClip = "Free Claimable";
+    private const string freeRewardOnCooldownClip = "Free Cooldown";
+    private const string tapOpenClip = "Tap Open";
+    private const string tapCloseClip = "Tap Close";
+    private const string tapResetClip = "Tap Reset";
+    private const string topPanelOnClip = "Top Panel On";
+    private const string topPanelOffClip = "Top Panel Off";
+    private const string IntroMusic = "morrack_royale_intro_music";
+    private const string MainMusic = "morrack_royale_main_music";
+
+    private ClipPlayer anim = null!;
+    private MorrackRoyaleTrain morrackRoyaleTrain = null!;
+    private ClipPlayer progressBarAnim = null!;
+    private ProgressBar progressBar = null!;
+    private ParticleSystem lastRewardClaimableFX = null!;
+    private TextRenderer stagesText = null!;
+    private TextRenderer iconStageText = null!;
+    private ClipPlayer rewardContainerAnim = null!;
+    private TapArea freeRewardCollider = null!;
+    private ClipPlayer freeRewardAnim = null!;
+    private TextRenderer remainingTimeTextForFreeReward = null!;
+    private Node grandPrizeTooltipPosHolder = null!;
+    private ClipPlayer tapAnim = null!;
+    private AudioSource introAudio = null!;
+    private AudioSource mainAudio = null!;
+    private ClipPlayer topPanelAnim = null!;
+    private SortingGroup infoButtonSortingGroup = null!;
+    private Node[] subEventTicks = [];
+    private Node[] subEventIndicators = [];
+    private TextRenderer[] subEventNames = [];
+    private TextStyle activeGradient = TextStyles.Gilded;
+    private TextStyle inactiveGradient = TextStyles.Light;
+
+    [Template(MorrackRoyaleLook.Container, nameof(MorrackRoyalePopUp))]
+    private static MorrackRoyalePopUp Build(Node root)
+    {
+        var popUp = root.Add<MorrackRoyalePopUp>();
+        var frame = popUp.BuildWindow(MorrackRoyaleLook.Theme);
+        popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Group();
+        popUp.infoButtonSortingGroup.Enabled = false;
+        popUp.BuildTopPanel(frame.Body.Child("Top Panel", 0f, 5.45f));
+
+        var scene = frame.Body.Child("Scene", 0f, 1.15f);
+        popUp.morrackRoyaleTrain = MorrackRoyaleTrain.Build(scene);
+        scene.Pressable(7.9f, 7.4f, popUp.OnScenePressed).Named("Train");
+        popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, 3.3f);
+        popUp.BuildTapHint(scene.Child("Tap Hint", 0f, -1.4f));
+
+        popUp.BuildStageBar(frame.Body.Child("Stage Bar", 0f, -3.35f));
+        popUp.BuildFreeBonus(frame.Footer);
+        popUp.BuildAudio(root);
+        popUp.BuildClips(root, scene);
+        return popUp;
+    }
+
+    /// <summary>A tap on the train opens the waiting wagon, or tells what the next one holds.</summary>
+    private void OnScenePressed()
+    {
+        em.GetCurrentStageIndex(out var isClaimable);
+        if (isClaimable && em.IsScorable)
+            OnTappedToClaim();
+        else
+            OnWagonPressed();
+    }
+
+    private void BuildTopPanel(Node panel)
+    {
+        topPanelAnim = panel.Clips();
+        topPanelAnim.Add(topPanelOnClip, new Clip().Scale(panel, (0f, 0f), (0.3f, 1f, Ease.OutBack)));
+        topPanelAnim.Add(topPanelOffClip, new Clip().Scale(panel, (0f, 1f), (0.2f, 0f)));
+        var rounds = panel.Row(
+            MorrackRoyaleConfigData.SUB_EVENT_COUNT,
+            2.6f,
+            (slot, _) =>
+            {
+                var pill = slot.Pill(2.45f, 0.72f, Palette.Night);
+                var indicator = slot.Child("Current").Hidden();
+                indicator.Pill(2.55f, 0.82f, Palette.Orange);
+                var name = slot.Child("Name").Label("", TextSize.Small, 2.1f);
+                var tick = slot.Child("Done", 1.05f, 0.25f).Hidden();
+                tick.Tick(0.5f);
+                return (tick, indicator, name);
+            }
+        );
+        subEventTicks = [.. rounds.Select(round => round.tick)];
+        subEventIndicators = [.. rounds.Select(round => round.indicator)];
+        subEventNames = [.. rounds.Select(round => round.name)];
+    }
+
+    private void BuildTapHint(Node hint)
+    {
+        tapAnim = hint.Clips();
+        var hand = hint.Child("Hand", 0.9f, -0.6f);
+        hand.Sprite(Illustration.PointingHand, 1.2f);
+        var label = hint.Pill(3.6f, 0.7f, Palette.Pink).Node.Label("morrack_royale.tap_to_open.code", TextSize.Small);
+        tapAnim.Add(tapResetClip, new Clip().Scale(hint, (0f, 0f)));
+        tapAnim.Add(
+            tapOpenClip,
+            new Clip()
+                .Scale(hint, (0f, 0f), (0.3f, 1f, Ease.OutBack))
+                .With(Motion.Float(hand, 0.7f, 0.15f).Loop(), 0.3f)
+        );
+        tapAnim.Add(tapCloseClip, new Clip().Scale(hint, (0f, 1f), (0.2f, 0f)));
+        _ = label;
+    }
+
+    private void BuildStageBar(Node bar)
+    {
+        progressBar = bar.ProgressBar(6.2f, 0.7f, Palette.Orange);
+        progressBar.Node.At(-0.55f, 0f);
+        stagesText = bar.Child("Stages", -0.55f, 0.75f).Label("", TextSize.Small, 5f);
+        var container = bar.Child("Reward", 3.1f, 0f);
+        rewardContainerAnim = container.Clips();
+        container.Medallion(1.35f, Palette.Gold);
+        container.Sprite(Illustration.Gift, 0.95f).At(0f, 0.08f);
+        iconStageText = container.Child("Stage", 0.45f, -0.45f).Label("", TextSize.Tiny, 0.6f);
+        rewardContainerAnim.Add(rewardContainerClip, Motion.Pop(container, 0.35f, 0.25f));
+        lastRewardClaimableFX = container.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
+        progressBarAnim = bar.Clips();
+        progressBarAnim.Add(progressBarTransitionClip, Motion.Squash(progressBar.Node, 0.35f, 0.08f));
+        progressBarAnim.Add(progressBarTransitionFinalClip, Motion.Pop(progressBar.Node, 0.45f, 0.12f));
+        bar.Pressable(6.2f, 1.2f, OnRewardTooltipPressed).Named("Stage Bar").Node.At(-0.55f, 0f);
+    }
+
+    private void BuildFreeBonus(Node footer)
+    {
+        var button = footer
+            .Button("morrack_royale.free_bonus.code", OnFreeRewardCollectPressed, width: 4.4f)
+            .Named("Free Bonus");
+        freeRewardCollider = button.Node.Require<TapArea>();
+        remainingTimeTextForFreeReward = footer.Child("Timer", 0f, -1f).Label("", TextSize.Small, 3f);
+        freeRewardAnim = button.Node.Clips();
+        freeRewardAnim.Add(freeRewardClaimableClip, Motion.Pulse(button.Node, 0.6f, 0.06f));
+        freeRewardAnim.Add(freeRewardOnCooldownClip, new Clip().Fade(button.Node, (0f, 1f), (0.3f, 0.6f)));
+    }
+
+    private void BuildAudio(Node root)
+    {
+        introAudio = root.Child("Intro Music").Add<AudioSource>();
+        (introAudio.Clip, introAudio.Loop) = (SoundLibrary.Content.Find(IntroMusic), false);
+        mainAudio = root.Child("Main Music").Add<AudioSource>();
+        (mainAudio.Clip, mainAudio.Loop) = (SoundLibrary.Content.Find(MainMusic), true);
+        mainAudioDefaultVolume = mainAudio.Volume;
+    }
+
+    private void BuildClips(Node root, Node scene)
+    {
+        anim = root.Clips();
+        anim.Add(resetClip, new Clip().Fade(scene, (0f, 1f)));
+        anim.Add(manualJoinClip, new Clip().Fade(scene, (0f, 0.85f)));
+        anim.Add(scorableClip, new Clip().Fade(scene, (0f, 1f)));
+        anim.Add(openAnimationClip, Motion.PopIn(scene, 0.4f));
+        anim.Add(toClaimableClip, Motion.Squash(scene, 0.3f, 0.04f));
+        anim.Add(toProgressingClip, new Clip().Wait(0.25f));
+        anim.Add(tapSpawnClip, new Clip().Wait(0.3f));
+    }
+}

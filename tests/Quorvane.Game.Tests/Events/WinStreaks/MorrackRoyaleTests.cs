@@ -1,0 +1,147 @@
+using Quorvane.Events;
+using Quorvane.Events.MorrackRoyale;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Events.WinStreaks;
+
+/// <summary>The train's stage arithmetic, its rounds, its free bonus and the remote rows it refuses.</summary>
+public sealed class MorrackRoyaleTests : WholeGameTest
+{
+    private const int Level = 60;
+
+    /// <summary>The first round's shipped ladder ends its stages at these points.</summary>
+    private static readonly int[] Thresholds = [5, 12, 20, 30, 42, 55, 70, 90];
+
+    private static MorrackRoyaleEventManager Train =>
+        Modules.GameEventModule.GetGameEvent<MorrackRoyaleEventManager>()!;
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(4, 0, false)]
+    [InlineData(5, 1, false)]
+    [InlineData(89, 7, false)]
+    [InlineData(90, 7, true)]
+    [InlineData(500, 7, true)]
+    public void AStageIsReachedAtItsThresholdAndTheLastStaysLast(int progress, int stage, bool allComplete)
+    {
+        LaunchInRound();
+
+        Assert.Equal(stage, Train.GetStageIndex(progress, out var all));
+        Assert.Equal(allComplete, all);
+        Assert.Equal(stage, Train.GetProgress(progress));
+    }
+
+    [Theory]
+    [InlineData(10, 3, new[] { 1 })]
+    [InlineData(0, 21, new[] { 0, 1, 2 })]
+    [InlineData(85, 10, new[] { 7 })]
+    [InlineData(95, 10, new int[0])]
+    public void PointsQueueEveryStageTheyPassAndTheGrandPrizeOnce(int progress, int points, int[] queued)
+    {
+        LaunchInRound(progress);
+
+        Train.SubmitProgressExternal(points);
+
+        Assert.Equal(queued, QueuedSlots());
+        Assert.Equal(progress + points, Train.LocalProgress);
+    }
+
+    [Fact]
+    public void TheOverflowOfARoundIsCarriedIntoTheNext()
+    {
+        LaunchInRound(progress: 85);
+        Train.SubmitProgressExternal(20);
+        foreach (var slot in QueuedSlots())
+            PlayerData.Instance.RewardQueue.ClearRewardEntriesForEvent(Train.EventType, slot, slot);
+
+        Train.ProgressState(GameEventState.SCORABLE_SUB_SCORABLE);
+
+        Assert.Equal(
+            (GameEventState.SCORABLE_SUB_SHOW_INTRO, 1, 15),
+            (Train.State, Train.SubEventIndex, Train.EventData.PreviousRoundRemainingProgress)
+        );
+        Train.ProgressState(GameEventState.SCORABLE_SUB_SHOW_INTRO);
+        Assert.Equal((15, 0), (Train.LocalProgress, Train.EventData.PreviousRoundRemainingProgress));
+        Assert.Equal([0, 1], QueuedSlots());
+    }
+
+    [Fact]
+    public void TheFreeBonusComesEveryThreeHoursAndOnlyWhileTheRoundScores()
+    {
+        LaunchInRound();
+        Assert.True(Train.TryGetFreeReward());
+        Assert.Equal(5, Train.LocalProgress);
+        Assert.False(Train.TryGetFreeReward());
+
+        Clock.Advance(TimeSpan.FromSeconds(10800));
+        Train.EventData.State = GameEventState.SCORABLE_SUB_COMPLETE_SUB_EVENT;
+        Assert.False(Train.TryGetFreeReward());
+        Train.EventData.State = GameEventState.SCORABLE_SUB_SCORABLE;
+        Assert.True(Train.TryGetFreeReward());
+        Assert.Equal(10, Train.LocalProgress);
+    }
+
+    [Theory]
+    [InlineData("""{"BiomeOrderByStartDayOfWeek":[[0,1,3],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2]]}""")]
+    [InlineData("""{"BiomeOrderByStartDayOfWeek":[[0,1],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2]]}""")]
+    [InlineData("""{"BiomeOrderByStartDayOfWeek":[[0,1,2],[0,1,2]]}""")]
+    [InlineData("""{"BiomeOrderByStartDayOfWeek":[]}""")]
+    [InlineData("""{"BiomeOrderByStartDayOfWeek":[[-1,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2],[0,1,2]]}""")]
+    public void BiomeRowsThatWouldIndexPastTheSceneriesAreRefused(string json)
+    {
+        LaunchInRound();
+        var before = Json.Write(Train.ConfigData);
+
+        Assert.False(Train.TryReplaceConfigData(json));
+
+        Assert.Equal(before, Json.Write(Train.ConfigData));
+        Assert.Equal("Desert", Train.GetBiomeName(0));
+    }
+
+    [Fact]
+    public void TheBiomesOfAPeriodAreTakenOnceWhenItsFirstRoundStarts()
+    {
+        LaunchInRound();
+        Assert.Equal([0, 1, 2], Train.BiomeOrder);
+        Assert.True(
+            Train.TryReplaceConfigData(
+                """{"BiomeOrderByStartDayOfWeek":[[2,1,0],[2,1,0],[2,1,0],[2,1,0],[2,1,0],[2,1,0],[2,1,0]]}"""
+            )
+        );
+
+        Train.EventData.Rewards = [];
+        Assert.Equal([0, 1, 2], Train.BiomeOrder);
+    }
+
+    [Fact]
+    public void TheLaddersAreUsable()
+    {
+        foreach (var round in Enumerable.Range(0, MorrackRoyaleConfigData.SUB_EVENT_COUNT))
+        {
+            var text = Quorvane
+                .Assets.PackagedResources.LoadText($"{MorrackRoyaleEventManager.LadderResourcePrefix}{round}")!
+                .Text;
+            Assert.Null(
+                Json.Read<MorrackRoyaleRewardLadderConfig>(text).FindFault(MorrackRoyaleEventManager.WagonKindCount)
+            );
+        }
+    }
+
+    private static int[] QueuedSlots() =>
+        [.. Train.GetAllQueuedRewards().Select(entry => (int)(entry.RewardId - Train.GetRewardId(0))).Order()];
+
+    /// <summary>Monday, in the first round, with some points already in.</summary>
+    private void LaunchInRound(int progress = 0)
+    {
+        Launch(Level);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Assert.Equal(GameEventState.SCORABLE_SUB_SHOW_INTRO, Train.State);
+        Train.ProgressState(GameEventState.SCORABLE_SUB_SHOW_INTRO);
+        Assert.Equal(GameEventState.SCORABLE_SUB_SCORABLE, Train.State);
+        Train.EventData.LocalProgress = progress;
+    }
+}
