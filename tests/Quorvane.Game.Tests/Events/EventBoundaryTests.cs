@@ -71,6 +71,8 @@ public sealed partial class EventBoundaryTests
         // The missions count what the level's outcome reports.
         ["Flow/Main.Outcomes.cs"] = ["TaskStationMissionEventManager", "TeamMissionEventManager"],
         // The cards that the collection's players find count towards the missions' tasks.
+        // The wagons that the train's players reach count towards the missions' tasks.
+        ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =
         [
             "TaskStationMissionEventManager",

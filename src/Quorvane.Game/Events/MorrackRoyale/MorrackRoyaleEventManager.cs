@@ -1,5 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Events.Missions;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Platform;
@@ -8,7 +7,6 @@ using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
-using StationTask = Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager.TaskType;
 
 namespace Quorvane.Events.MorrackRoyale;
 
@@ -305,7 +303,7 @@ public sealed class MorrackRoyaleEventManager()
     private void QueueStageReward(int stage)
     {
         QueueRewards([.. Rewards[stage].Rewards], isSilent: false, stage);
-        MissionProgress.ReportProgressToBoth(StationTask.DAZU_VAVARA_OPEN_WAGON, 1);
+        MorrackRoyaleMissionReports.WagonReached();
     }
 
     // TODO(eventcharms): report DAZU_VAVARA_WIN (7) once, keyed "{LastEventStartEpoch}:{SubEventIndex}".
