@@ -12,6 +12,8 @@ public sealed partial class TranslationTableTests : ViewTest
 
     public static TheoryData<Language> Translations => [.. Localization.Languages.Where(IsTranslation)];
 
+    public static TheoryData<Language> AllLanguages => [.. Localization.Languages];
+
     [Theory]
     [MemberData(nameof(Translations))]
     public void EveryKeyIsOneThatTheEnglishTableOfItsAreaHas(Language language)
@@ -65,6 +67,27 @@ public sealed partial class TranslationTableTests : ViewTest
         }
 
         Assert.Empty(lacking);
+    }
+
+    /// <summary>
+    /// A text with a comma that is not quoted would be cut short at the comma, without a word from the reader.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void EveryRowIsOneKeyAndOneText(Language language)
+    {
+        var split = Directory
+            .GetFiles(TablesFolder(language), "*.csv")
+            .Order(StringComparer.Ordinal)
+            .SelectMany(file =>
+                LocalizationCSV
+                    .ParseRows(File.ReadAllText(file), startLine: 1)
+                    .Where(row => row.Count != 2)
+                    .Select(row => $"{Path.GetFileName(file)}: {row[0]} has {row.Count} cells")
+            )
+            .ToList();
+
+        Assert.Empty(split);
     }
 
     [Fact]
