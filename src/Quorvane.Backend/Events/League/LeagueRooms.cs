@@ -161,7 +161,6 @@ public sealed class LeagueRooms(
     private void StartPushing(string userId, Room room)
     {
         var seen = clock.Now;
-        hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, CourseOf(room)!, seen) });
         ITimer? timer = null;
         timer = clock.Provider.CreateTimer(
             _ => database.InTransaction(() => seen = Push(userId, room, seen, timer!)),
@@ -172,7 +171,9 @@ public sealed class LeagueRooms(
         if (pushers.TryRemove(userId, out var earlier))
             earlier.Dispose();
         pushers[userId] = timer;
+        // Armed before the snapshot goes out, so that whoever has seen the snapshot can count on hearing what follows.
         Arm(timer, CourseOf(room)!, seen);
+        hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, CourseOf(room)!, seen) });
     }
 
     /// <summary>Pushes what changed since the last push, and answers the time it has pushed up to.</summary>
