@@ -181,6 +181,7 @@ public sealed class CardGeneratorItem : BoardItem
         [
             .. Enumerable.Range(0, CardGeneratorInfo.Slots).Select(i => body.Child("Slot", SlotPlace(i).X, SlotHeight)),
         ];
+        view.StageCount = view.slots.Length + 1; // the shutter, then a card dealt into each slot
         view.jackpotCard = body.Sprite(PieceArt.Of(ItemIds.Bomb)).At(0, 0.65f).Hidden();
 
         view.strongHitClip = view.AddHitClip(machine);

@@ -71,6 +71,7 @@ public sealed class CrystalItem : CornerTiledItem<CrystalSiblingVisualItem>
     private static CrystalItem Build(Node root)
     {
         var crystal = ItemKit.Cover<CrystalItem>(root);
+        crystal.StageCount = CrystalSiblingVisualItem.Looks.Length; // every corner of the block shows the health
         crystal.hitClip = crystal.anim.Add("Hit", Motion.Shake(crystal.Body, distance: 0.06f));
         return crystal.Finished();
     }

@@ -15,6 +15,9 @@ public sealed class CrystalSiblingVisualItem : CornerPiece
     [Particle(ParticleFamily.Sparkle, "#f3e2ff", Amount = 0.5f)]
     private const int ShatterParticle = 447;
 
+    /// <summary>The block at each health, the weakest first.</summary>
+    internal static readonly Sprite[] Looks = ["crystal/1", "crystal/2", "crystal/3"];
+
     private static readonly Sprite[] crackLooks = ["crystal/crack-1", "crystal/crack-2"];
 
     private SpriteRenderer outline = null!;
@@ -68,10 +71,7 @@ public sealed class CrystalSiblingVisualItem : CornerPiece
     {
         var tile = Rig<CrystalSiblingVisualItem>(root);
         tile.outline = tile.mainVisual.Sprite(null);
-        tile.states = new ItemStages(
-            tile.mainVisual.Sprite("crystal/3").Order(1),
-            ["crystal/1", "crystal/2", "crystal/3"]
-        );
+        tile.states = new ItemStages(tile.mainVisual.Sprite(Looks[^1]).Order(1), Looks);
         tile.crack = tile.mainVisual.Sprite(null).Order(2);
         tile.anim = root.Clips();
         tile.hitClip = tile.anim.Add("Hit", tile.states.Picture.Flash());

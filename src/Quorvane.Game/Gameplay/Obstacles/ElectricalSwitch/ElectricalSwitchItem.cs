@@ -90,7 +90,12 @@ public sealed class ElectricalSwitchItem : BoardItem
             });
 
     [Template(Containers.Items, "Fuse Chain")]
-    private static ElectricalSwitchItem Build(Node root) => ItemKit.Piece<ElectricalSwitchItem>(root).Finished();
+    private static ElectricalSwitchItem Build(Node root)
+    {
+        var view = ItemKit.Piece<ElectricalSwitchItem>(root);
+        view.StageCount = ElectricalSwitchSiblingVisualItem.Looks.Length; // every box of the chain shows the health
+        return view.Finished();
+    }
 
     [TutorialTemplate("ElectricalSwitchIntro")]
     private static void BuildIntro(Node root) =>

@@ -28,6 +28,10 @@ public sealed class ElectricalSwitchSiblingVisualItem : EffectItem
     private static readonly int[] hitParticles = [SwitchParticle, GlassParticle, DoorParticle];
 
     private ClipPlayer anim = null!;
+
+    /// <summary>The fuse box at each health, the weakest first.</summary>
+    internal static readonly Sprite[] Looks = ["fuse/1", "fuse/2", "fuse/3"];
+
     private ItemStages stages = null!;
     private Node leftConnector = null!;
     private Node downConnector = null!;
@@ -95,7 +99,7 @@ public sealed class ElectricalSwitchSiblingVisualItem : EffectItem
         var box = view.mainVisual;
         view.leftConnector = root.Sprite("fuse/cable").At(-0.5f, 0).Order(-1).Node;
         view.downConnector = root.Sprite("fuse/cable").At(0, -0.5f).Rotated(90).Order(-1).Node;
-        view.stages = new ItemStages(box.Sprite("fuse/3"), ["fuse/1", "fuse/2", "fuse/3"]);
+        view.stages = new ItemStages(box.Sprite(Looks[^1]), Looks);
         var glow = box.Glow(Color.Hex("#ffe45c"), 1.5f).Faded(0);
 
         var anim = view.anim = root.Clips();

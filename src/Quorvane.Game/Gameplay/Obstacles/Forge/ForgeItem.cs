@@ -138,6 +138,7 @@ public sealed class ForgeItem : StrikerItem
         forge.Body.Sprite("forge/mould");
         forge.lavaGlow = forge.Body.Glow(Color.Hex("#ff7a1e").WithAlpha(0), 1.9f);
         forge.lid = forge.Body.Sprite("forge/lid").Node;
+        forge.StageCount = LavaLevels.Length - 1; // a level of lava for each health but the broken forge's
         forge.hitClip = forge.anim.Add("Hit", Motion.Squash(forge.Body, amount: 0.08f));
         return forge.Finished();
     }

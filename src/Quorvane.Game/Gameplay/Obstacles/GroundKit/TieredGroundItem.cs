@@ -120,6 +120,7 @@ public abstract class TieredGroundItem : BoardItem
                 view.Body.Tiles(tier.Fill, 1, 1).OnLayer(SortingData.GameplaySublayer).Order(tier.Order)
             ),
         ];
+        view.StageCount = view.layerStates.Length; // a hit takes off the top tier
         return view;
     }
 

@@ -72,7 +72,12 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
         );
 
     [Template(Containers.Items, "Ice Wall")]
-    private static IceWallItem Build(Node root) => ItemKit.Piece<IceWallItem>(root).Finished();
+    private static IceWallItem Build(Node root)
+    {
+        var view = ItemKit.Piece<IceWallItem>(root);
+        view.StageCount = IceWallSiblingVisualItem.CrackLooks.Length + 1; // the whole wall, then its cracks
+        return view.Finished();
+    }
 
     [TutorialTemplate("IceWallIntro")]
     private static void BuildIntro(Node root) =>

@@ -31,6 +31,9 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     /// <summary>By the health that the hit leaves, from 1.</summary>
     private static readonly int[] hitParticles = [DeepCrackParticle, CrackParticle, ChipParticle];
 
+    /// <summary>Entry h - 1 is the cracks at health h; the whole wall has none.</summary>
+    internal static readonly Sprite[] CrackLooks = ["ice-wall/cracks-1", "ice-wall/cracks-2", "ice-wall/cracks-3"];
+
     /// <summary>Entry h - 1 holds the cracks at health h.</summary>
     private SpriteRenderer[] stateSprites = [];
 
@@ -90,12 +93,7 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     private static IceWallSiblingVisualItem Build(Node root)
     {
         var view = Corner<IceWallSiblingVisualItem>(root);
-        view.stateSprites =
-        [
-            view.mainVisual.Sprite("ice-wall/cracks-1"),
-            view.mainVisual.Sprite("ice-wall/cracks-2"),
-            view.mainVisual.Sprite("ice-wall/cracks-3"),
-        ];
+        view.stateSprites = [.. CrackLooks.Select(look => view.mainVisual.Sprite(look))];
         return view;
     }
 

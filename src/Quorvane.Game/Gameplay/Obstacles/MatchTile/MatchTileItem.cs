@@ -32,6 +32,9 @@ public sealed class MatchTileItem : BoardItem
         (Palette.Orange, "🔔"),
     ];
 
+    /// <summary>Entry h - 2 is the back at health h; at health 1 the tile lies face up.</summary>
+    private static readonly Sprite[] Backs = ["match-tile/back-2", "match-tile/back-3", "match-tile/back-4"];
+
     /// <summary>By the health that the hit leaves, from 1.</summary>
     private static readonly string[] HitSounds = ["MahjongTiles_Flip", "MahjongTiles_2_Hit", "MahjongTiles_1_Hit"];
 
@@ -97,7 +100,7 @@ public sealed class MatchTileItem : BoardItem
     {
         bool isFaceUp = health == 1;
         slab.Sprite = PlinthArt.Of(isFaceUp ? Palette.Cream : Suits[suit].Back);
-        emblem.Sprite = isFaceUp ? Suits[suit].Face : $"match-tile/back-{health}";
+        emblem.Sprite = isFaceUp ? Suits[suit].Face : Backs[health - 2];
         emblem.Node.LocalScale = new Vector3(Math.Min(Size.X, Size.Y) * (isFaceUp ? 0.7f : 0.9f));
     }
 
@@ -160,7 +163,8 @@ public sealed class MatchTileItem : BoardItem
         view.shadow = view.ShadowParent.Plinth(Palette.Night).Tint(Color.Black.WithAlpha(0.3f));
         var tile = view.Body.Child("Tile");
         view.slab = tile.Plinth(Suits[0].Back);
-        view.emblem = tile.Sprite($"match-tile/back-{HitPoints}").At(0, 0.03f);
+        view.emblem = tile.Sprite(Backs[^1]).At(0, 0.03f);
+        view.StageCount = Backs.Length + 1; // a back for each hit, then the face
         view.shineRenderer = tile.Child("Shine").Add<SpriteRenderer>().Hidden();
         view.shineRenderer.Sprite = "match-tile/shine";
 

@@ -129,6 +129,7 @@ public sealed class PowerCoreItem : StrikerItem
                 .Range(0, TubeCount)
                 .Select(i => PowerCoreTubeVisualItem.Build(core.Body, 360f * i / TubeCount, 0.62f)),
         ];
+        core.StageCount = core.tubes.Length + 1; // the hatch, then a tube for each hit
         var heart = core.Body.Child("Heart");
         var glow = heart.Glow(Color.Hex("#2fe09a"), 1.4f);
         glow.Node.AutoPlay(Motion.Glimmer(glow));

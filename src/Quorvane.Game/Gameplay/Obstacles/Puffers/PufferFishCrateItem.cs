@@ -109,6 +109,7 @@ public sealed class PufferFishCrateItem : BoardItem
         ];
         var streams = places.Select(x => tank.Fill(Palette.Blue.Top.WithAlpha(0), 0.1f, 1.4f).At(x, -0.1f)).ToArray();
         view.taps = [.. places.Select(x => tank.Sprite("puffer/tap").At(x, 0.68f).Node)];
+        view.StageCount = view.taps.Length; // each hit opens a tap
         tank.Sprite("puffer/tank-frame");
         var valve = tank.Sprite("puffer/valve", 0.44f).At(0, 0.8f).Node;
 

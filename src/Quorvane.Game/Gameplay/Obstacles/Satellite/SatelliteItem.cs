@@ -101,6 +101,7 @@ public sealed class SatelliteItem : StrikerItem
                 .Range(0, LampCount)
                 .Select(i => SatelliteLamp.Build(body, i % 2 == 0 ? -PanelX : PanelX, (i / 2 - 1) * LampPitch)),
         ];
+        satellite.StageCount = satellite.lamps.Length; // each hit lights a lamp
         var dish = body.Sprite("satellite/dish").At(0, 0.42f).Node;
         var beam = body.Child("Beam", 0, 0.7f);
         beam.Sprite(Sprite.Glow, 0.9f, 5f).At(0, 2f).Tint(Color.Hex("#7fe4ff")).Additive();

@@ -16,6 +16,9 @@ public sealed partial class CameraItem
     private const int DestroyParticle = 50;
 
     private const int HitPoints = 4;
+
+    /// <summary>A bar guards each corner of the mount.</summary>
+    private const int Corners = 4;
     private const string Icon = "camera/whole";
 
     /// <summary>The beam shines over the pieces.</summary>
@@ -44,7 +47,8 @@ public sealed partial class CameraItem
     {
         var view = ItemKit.Piece<CameraItem>(root, BeamSortingOrder);
         var mount = view.Body.Sprite("camera/base");
-        view.bars = [.. Enumerable.Range(0, HitPoints).Select(corner => BuildBar(view.Body, corner))];
+        view.bars = [.. Enumerable.Range(0, Corners).Select(corner => BuildBar(view.Body, corner))];
+        view.StageCount = view.bars.Length; // each hit knocks off a bar
         view.rotationPoint = view.Body.Child("Rotation Point");
         view.lightConeRenderer = view.rotationPoint.Sprite("camera/cone").Tint(Palette.Red.Top).Hidden();
         view.turretHead = view.rotationPoint.Child("Turret Head");
@@ -61,7 +65,7 @@ public sealed partial class CameraItem
 
     private static SpriteRenderer BuildBar(Node body, int corner)
     {
-        var place = new Vector2(0.32f).Rotated(90 * corner);
+        var place = new Vector2(0.32f).Rotated(360f / Corners * corner);
         return body.Sprite("camera/bar").At(place.X, place.Y + 0.02f);
     }
 

@@ -145,6 +145,7 @@ public sealed class UfoItem : BoardItem
             new Clip().Scale(craft, (0, 1), (takeOff / 2, 1.15f, 0.8f), (takeOff, 1)).AtEnd(ufo.DespawnThis)
         );
         ufo.hitClips = [launch, hit, hit, hit, open];
+        ufo.StageCount = ufo.hitClips.Length; // the container, then an engine lit by each hit
         return ufo.Finished();
     }
 
