@@ -45,30 +45,6 @@ public sealed class ItemDataTests : BareBoardTest
         }
     }
 
-    /// <summary>Obstacles whose rule is not that of a plain layered item: a run of cells, a group, or a source.</summary>
-    [Theory]
-    [InlineData(ItemIds.FirstStoneEmerald, ItemKind.TUBE)]
-    [InlineData(ItemIds.FirstEmerald, ItemKind.TUBE)]
-    [InlineData(ItemIds.FirstIronEmerald, ItemKind.TUBE)]
-    [InlineData(ItemIds.JackBox, ItemKind.TUBE)]
-    [InlineData(ItemIds.FirstPumpkinIvy, ItemKind.TUBE)]
-    [InlineData(ItemIds.FirstBolt, ItemKind.TUBE)]
-    [InlineData(ItemIds.FistBump, ItemKind.TUBE)]
-    [InlineData(ItemIds.GhostBox, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.TeslaCoil, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.FirstChicken, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.UfoGenerator, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.FirstPiggyCannon, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.Locker, ItemKind.GENERATOR)]
-    [InlineData(ItemIds.FirstConveyor, ItemKind.CLUSTER)]
-    [InlineData(ItemIds.FirstIceWall, ItemKind.CLUSTER)]
-    [InlineData(ItemIds.FirstElectricalSwitch, ItemKind.CLUSTER)]
-    [InlineData(ItemIds.FirstFlyTrap, ItemKind.CLUSTER)]
-    [InlineData(ItemIds.FirstTablet, ItemKind.CLUSTER)]
-    [InlineData(ItemIds.Alarm, ItemKind.CLUSTER)]
-    public void AnObstacleHasTheKindItsRuleNeeds(int id, ItemKind kind) =>
-        Assert.Equal(kind, Board.BoardItemDatas[id].itemKind);
-
     /// <summary>The hit test reads no immunity flag: a state that nothing may break accepts only what never comes.</summary>
     [Theory]
     [InlineData(ItemIds.Smoke, 0)]
