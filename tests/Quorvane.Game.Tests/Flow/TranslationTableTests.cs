@@ -90,6 +90,29 @@ public sealed partial class TranslationTableTests : ViewTest
         Assert.Empty(split);
     }
 
+    /// <summary>
+    /// The tables merge line by line when two branches add to them, so an edit to a row on one side and a move of it
+    /// on the other leave the key twice, and the reader keeps whichever row comes last without a word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLanguages))]
+    public void NoTableHasAKeyTwice(Language language)
+    {
+        var repeated = Directory
+            .GetFiles(TablesFolder(language), "*.csv")
+            .Order(StringComparer.Ordinal)
+            .SelectMany(file =>
+                LocalizationCSV
+                    .ParseRows(File.ReadAllText(file), startLine: 1)
+                    .GroupBy(row => row[0])
+                    .Where(rows => rows.Count() > 1)
+                    .Select(rows => $"{Path.GetFileName(file)}: {rows.Key} is in {rows.Count()} rows")
+            )
+            .ToList();
+
+        Assert.Empty(repeated);
+    }
+
     [Fact]
     public void TheLanguageListOffersAllSeven()
     {
