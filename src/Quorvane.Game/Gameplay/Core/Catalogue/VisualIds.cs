@@ -56,6 +56,11 @@ public static class VisualIds
     public const int ThunderFunText = 1107;
     public const int MorrackRoyaleText = 1110;
 
+    /// <summary>The snitch events' counts: a snitch made, a lucky snitch, and either with the super snitch's bonus.</summary>
+    public const int SnitchCountIndicator = 1087;
+    public const int LuckySnitchCountIndicator = 1088;
+    public const int SuperSnitchCountIndicator = 2030;
+
     public const int RocketIndicator = 1094;
     public const int SwordQuestIndicator = 1095;
     public const int BombIndicator = 1097;
