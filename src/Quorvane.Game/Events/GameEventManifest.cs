@@ -1,3 +1,6 @@
+using Quorvane.Events.BigCatch;
+using Quorvane.Events.BigMine;
+using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.SkyDrop;
@@ -90,12 +93,9 @@ public static class GameEventManifest
             ROUTE_RACE_RACE,
             LUCKY_SHOT_RACE,
             SWORD_QUEST_RACE,
-            BIG_CATCH,
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
             PINATA_PASS,
-            BIG_MINE,
-            BINGO_DISCO,
             ROUTE_RACE_PASS,
             WEEKLY_TOURNAMENT,
             SAFE_CRACKERS,
@@ -147,6 +147,19 @@ public static class GameEventManifest
         Repeating<ShowableMorrackRoyaleGiveRewards>(),
         Once<ShowableMorrackRoyaleComplete>(),
         Once<ShowableMorrackRoyaleIntro>(),
+        Once<ShowableBigCatchIntro>(),
+        Repeating<ShowableBigCatchStageRewards>(),
+        Repeating<ShowableBigCatchGiveRewards>(),
+        Once<ShowableBigCatchCompleteEvent>(),
+        Once<ShowableBigMineIntro>(),
+        Once<ShowableBigMineWaitForShowProgressScreen>(),
+        Repeating<ShowableBigMinePurchaseSuccessful>(),
+        Repeating<ShowableBigMineGiveRewards>(),
+        Once<ShowableBigMineCompleteEvent>(),
+        Once<ShowableBingoDiscoIntro>(),
+        Repeating<ShowableBingoDiscoOpenPopUp>(),
+        Repeating<ShowableBingoDiscoGiveRewards>(),
+        Once<ShowableBingoDiscoCompleteEvent>(),
         // The card collection: the season's end first, then each turn's intro (which comes back every turn), cards
         // and rewards.
         Repeating<ShowableCollectionEnd>(),

@@ -1,0 +1,69 @@
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.BigCatch;
+
+/// <summary>Opens the pop-up once the player has entered two matches in this session.</summary>
+public sealed class ShowableBigCatchIntro : Showable
+{
+    private static BigCatchEventManager? em => Modules.GameEventModule?.GetGameEvent<BigCatchEventManager>();
+
+    public override bool CanShow() =>
+        em is { State: SHOW_INTRO } && Main.Instance.TotalRetryCountInSession >= OfferEventSteps.IntroMatches;
+
+    public override void OnStart()
+    {
+        em!.ShowScreen("");
+        End();
+    }
+}
+
+/// <summary>Presents, as one, the rewards claimed from the pop-up opened by the icon.</summary>
+public sealed class ShowableBigCatchStageRewards : Showable
+{
+    private const int FirstSlot = BigCatchEventManager.FLOATING_REWARD_OFFSET;
+    private const int LastSlot = 999;
+
+    private static BigCatchEventManager? em => Modules.GameEventModule?.GetGameEvent<BigCatchEventManager>();
+
+    public override bool CanShow() => em?.GetClaimableRewardCount(FirstSlot, LastSlot) > 0;
+
+    public override void OnStart()
+    {
+        RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
+        OfferEventSteps.MergeInto(em!, FirstSlot, LastSlot, FirstSlot);
+        OfferEventSteps.FlyHome(em!.GetRewardId(FirstSlot));
+        End();
+    }
+
+    public override void OnEnd() => RewardPopUp.OnRewardAnimationCompleted -= OnRewardAnimationCompleted;
+
+    private void OnRewardAnimationCompleted(long rewardId)
+    {
+        if (rewardId == em?.GetRewardId(FirstSlot))
+            End();
+    }
+}
+
+/// <summary>At the end, hands out the rewards the offer unlocked; locked ones are dropped.</summary>
+public sealed class ShowableBigCatchGiveRewards() : ShowableGameEventGiveRewards(GameEventType.BIG_CATCH, 0, 999)
+{
+    public override void OnStart()
+    {
+        var bigCatch = (BigCatchEventManager)em!;
+        if (!bigCatch.UnlockedRewards)
+            PlayerData.Instance.RewardQueue.ClearRewardEntriesForEvent(GameEventType.BIG_CATCH);
+        if (bigCatch.UnlockedRewards && bigCatch.GetClaimableRewardCount() > 0)
+        {
+            base.OnStart();
+            return;
+        }
+        Advance();
+        End();
+    }
+}
+
+public sealed class ShowableBigCatchCompleteEvent() : ShowableGameEventComplete(GameEventType.BIG_CATCH);
