@@ -139,8 +139,7 @@ public sealed class BigMineEventManager()
     }
 
     /// <summary>The free stages waiting after the last bought one: the icon's badge.</summary>
-    public int GetClaimableStateRewardCount() =>
-        FreeStagesAfterLastBought().Count();
+    public int GetClaimableStateRewardCount() => FreeStagesAfterLastBought().Count();
 
     /// <summary>At the end of play, the free stages right after the last bought one are given, with their gems.</summary>
     public void GrantFreeStages()

@@ -73,14 +73,33 @@ public sealed partial class BingoDiscoTile
         tick.Tick(1.3f);
         view.tickAnim = tick.Clips();
         view.tickAnim.Add(tickClip, new Clip().Active(tick, (0f, false), (0.01f, true)).With(Motion.Stamp(tick)));
-        view.tickAnim.Add(tickClipDouble, new Clip().Active(tick, (0f, false), (0.01f, true)).With(Motion.Stamp(tick, 0.55f)));
+        view.tickAnim.Add(
+            tickClipDouble,
+            new Clip().Active(tick, (0f, false), (0.01f, true)).With(Motion.Stamp(tick, 0.55f))
+        );
         view.tickAnim.Add(tickBingoClip, new Clip().Active(tick, (0f, true)).With(Motion.Pop(tick, 0.4f, 0.35f)));
 
         view.anim = face.Clips();
-        view.anim.Add(resetClip, new Clip().Active(chosen, (0f, false)).Active(glow, (0f, false)).Scale(face, (0f, 1f)));
-        view.anim.Add(highlightClip, new Clip().Tint(screen, (0f, Palette.Gold.Top), (0.25f, Color.White)).With(Motion.Pop(face, 0.25f, 0.08f)));
-        view.anim.Add(chooseClip, new Clip().Active(chosen, (0f, false), (0.05f, true)).With(Motion.Squash(face, 0.35f, 0.15f)));
-        view.anim.Add(bingoClip, new Clip().Active(chosen, (0f, true)).Active(glow, (0f, true)).Fade(glow, (0f, 0f), (0.35f, 1f)).With(Motion.Pop(face, 0.35f, 0.18f)));
+        view.anim.Add(
+            resetClip,
+            new Clip().Active(chosen, (0f, false)).Active(glow, (0f, false)).Scale(face, (0f, 1f))
+        );
+        view.anim.Add(
+            highlightClip,
+            new Clip().Tint(screen, (0f, Palette.Gold.Top), (0.25f, Color.White)).With(Motion.Pop(face, 0.25f, 0.08f))
+        );
+        view.anim.Add(
+            chooseClip,
+            new Clip().Active(chosen, (0f, false), (0.05f, true)).With(Motion.Squash(face, 0.35f, 0.15f))
+        );
+        view.anim.Add(
+            bingoClip,
+            new Clip()
+                .Active(chosen, (0f, true))
+                .Active(glow, (0f, true))
+                .Fade(glow, (0f, 0f), (0.35f, 1f))
+                .With(Motion.Pop(face, 0.35f, 0.18f))
+        );
 
         view.doubleFx = face.Child("Double FX").Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
         _ = index;
@@ -119,7 +138,10 @@ public sealed partial class BingoDiscoTile
     {
         var rod = link.Pill(width, height, Palette.Green);
         var clips = link.Clips();
-        clips.Add(linkClip, new Clip().Scale(link, (0f, 0f), (0.25f, 1f, Ease.OutBack)).Fade(rod.Node, (0f, 0.4f), (0.25f, 1f)));
+        clips.Add(
+            linkClip,
+            new Clip().Scale(link, (0f, 0f), (0.25f, 1f, Ease.OutBack)).Fade(rod.Node, (0f, 0.4f), (0.25f, 1f))
+        );
         return clips;
     }
 }

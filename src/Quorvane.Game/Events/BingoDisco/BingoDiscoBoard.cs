@@ -39,14 +39,15 @@ public sealed partial class BingoDiscoBoard : Component
             var claimed = selectedTiles.Contains(tile);
             var right = claimed && HasRightNeighbour(tile) && selectedTiles.Contains(tile + 1);
             var bottom = claimed && tile - sizeX >= 0 && selectedTiles.Contains(tile - sizeX);
-            tiles[tile].Initialize(
-                new RewardConfig(rewards[tile]),
-                claimed,
-                multiplier,
-                rowComplete || columnComplete,
-                right,
-                bottom
-            );
+            tiles[tile]
+                .Initialize(
+                    new RewardConfig(rewards[tile]),
+                    claimed,
+                    multiplier,
+                    rowComplete || columnComplete,
+                    right,
+                    bottom
+                );
         }
     }
 

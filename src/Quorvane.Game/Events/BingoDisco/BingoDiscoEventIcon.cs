@@ -16,8 +16,11 @@ public sealed class BingoDiscoEventIcon : GameEventIcon
 
     private BingoDiscoEventManager? BingoDiscoEm => Em as BingoDiscoEventManager;
 
-    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-        Sequence.Create(this);
+    public override Sequence PlayCollectAnimation(
+        Sequence mainSequence,
+        float startDelay,
+        bool isExternalCollectable
+    ) => Sequence.Create(this);
 
     public override void UpdateVisuals() { }
 

@@ -52,8 +52,7 @@ public sealed partial class BingoDiscoEventManager
         return lines;
     }
 
-    public static IEnumerable<int> RowOf(int row) =>
-        Enumerable.Range(row * BOARD_SIZE_X, BOARD_SIZE_X);
+    public static IEnumerable<int> RowOf(int row) => Enumerable.Range(row * BOARD_SIZE_X, BOARD_SIZE_X);
 
     public static IEnumerable<int> ColumnOf(int column) =>
         Enumerable.Range(0, BOARD_SIZE_Y).Select(row => row * BOARD_SIZE_X + column);

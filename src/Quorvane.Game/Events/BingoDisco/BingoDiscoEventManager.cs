@@ -43,7 +43,8 @@ public sealed partial class BingoDiscoEventManager()
     public List<int> SelectedTileIndices => EventData.SelectedTileIndices;
 
     /// <summary>No offer, or its last package bought.</summary>
-    public bool IsRewardsPurchasedOrVerified => EventData.Packages is not [.., var last] || last.IsPurchasedLocallyOrVerified;
+    public bool IsRewardsPurchasedOrVerified =>
+        EventData.Packages is not [.., var last] || last.IsPurchasedLocallyOrVerified;
 
     /// <summary>The number of forced tiles: negative chances.</summary>
     public int ForcedRollCount => EventData.Chances.Count(chance => chance < 0);

@@ -65,8 +65,14 @@ public sealed class BingoDiscoInfoRow : Component
         var tick = slot.Child("Won", 2.5f, 0f);
         tick.Tick(0.75f);
         row.anim = slot.Clips();
-        row.anim.Add(defaultClip, new Clip().Active(chance, (0f, true)).Active(tick, (0f, false)).Fade(card.Node, (0f, 1f)));
-        row.anim.Add(claimedClip, new Clip().Active(chance, (0f, false)).Active(tick, (0f, true)).Fade(card.Node, (0f, 0.7f)));
+        row.anim.Add(
+            defaultClip,
+            new Clip().Active(chance, (0f, true)).Active(tick, (0f, false)).Fade(card.Node, (0f, 1f))
+        );
+        row.anim.Add(
+            claimedClip,
+            new Clip().Active(chance, (0f, false)).Active(tick, (0f, true)).Fade(card.Node, (0f, 0.7f))
+        );
         row.anim.SetNormalizedTime(0f, defaultClip);
         return row;
     }

@@ -74,7 +74,8 @@ public sealed partial class BingoDiscoPopUp
         freeText = buy.Node.Child("Free").Label("common.free.code", TextSize.Heading, 4.6f);
 
         inactiveButton = roll.Child("Inactive").Hidden();
-        inactiveButton.Button("bingo_disco.popup.done.code", tone: Palette.Grey, width: 5.2f, height: 1.6f).IsGreyed = true;
+        inactiveButton.Button("bingo_disco.popup.done.code", tone: Palette.Grey, width: 5.2f, height: 1.6f).IsGreyed =
+            true;
         runningButton = roll.Child("Running").Hidden();
         runningButton.Pill(5.2f, 1.6f, Palette.Night);
         runningButton.Spinner(0.9f);

@@ -32,8 +32,7 @@ public sealed class ShowableBingoDiscoOpenPopUp : Showable
     private static long LoneTileRewardId => Bingo!.GetRewardId(MERGED_REWARD_SLOT_COMPLETE_EVENT);
 
     public override bool CanShow() =>
-        Bingo is { State: not (BUSY or NONE) } bingo
-        && (bingo.QueuedTickets().Count > 0 || IsQueued(LoneTileRewardId));
+        Bingo is { State: not (BUSY or NONE) } bingo && (bingo.QueuedTickets().Count > 0 || IsQueued(LoneTileRewardId));
 
     public override void OnStart()
     {

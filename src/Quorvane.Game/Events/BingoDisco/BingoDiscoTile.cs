@@ -135,7 +135,14 @@ public sealed partial class BingoDiscoTile : Component
             holder.LocalScale = Vector3.Zero;
             Tween.Scale(holder, 1f, duration, curve);
             var turn = holder.LocalAngle;
-            Tween.Value(holder, turn, turn + TurnedDegrees, duration, angle => holder.LocalAngle = angle, config.BingoDiscoDoubleRotationCurve);
+            Tween.Value(
+                holder,
+                turn,
+                turn + TurnedDegrees,
+                duration,
+                angle => holder.LocalAngle = angle,
+                config.BingoDiscoDoubleRotationCurve
+            );
             doubleFx.Node.SetParent(holder, keepWorldPose: false);
             doubleFx.Node.LocalPosition = Vector3.Zero;
             doubleFx.Play();

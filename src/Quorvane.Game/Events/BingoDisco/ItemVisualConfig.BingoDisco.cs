@@ -14,7 +14,19 @@ public sealed partial class ItemVisualConfig
     public readonly int[] BingoDiscoHighlightTileCounts = [0, 0, 4, 5, 6, 7, 8, 9, 10, 12];
 
     /// <summary>The longest pause between highlight steps, in seconds, by the number of hidden tiles.</summary>
-    public readonly float[] BingoDiscoHighlightMaxDelays = [0f, 0f, 0.3f, 0.28f, 0.26f, 0.24f, 0.22f, 0.2f, 0.19f, 0.18f];
+    public readonly float[] BingoDiscoHighlightMaxDelays =
+    [
+        0f,
+        0f,
+        0.3f,
+        0.28f,
+        0.26f,
+        0.24f,
+        0.22f,
+        0.2f,
+        0.19f,
+        0.18f,
+    ];
 
     /// <summary>The walk starts quick and slows down as it nears the chosen tile.</summary>
     public readonly Curve BingoDiscoHighlightDelayCurve = Curve.Smooth((0, 0.3f), (0.6f, 0.55f), (1, 1f));

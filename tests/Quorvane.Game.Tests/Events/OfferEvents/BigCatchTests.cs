@@ -50,7 +50,10 @@ public sealed class BigCatchTests : WholeGameTest
             bigCatch.Debug_SubmitProgressExternal(1);
 
         Assert.Equal(Math.Min(wins, 6), bigCatch.LocalProgress);
-        Assert.Equal(stages.Select(stage => bigCatch.GetRewardId(stage)), bigCatch.GetAllQueuedRewards().Select(e => e.RewardId));
+        Assert.Equal(
+            stages.Select(stage => bigCatch.GetRewardId(stage)),
+            bigCatch.GetAllQueuedRewards().Select(e => e.RewardId)
+        );
     }
 
     [Fact]

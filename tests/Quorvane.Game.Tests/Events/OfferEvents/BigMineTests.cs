@@ -74,7 +74,9 @@ public sealed class BigMineTests : WholeGameTest
 
         mine.OnPrevSessionPurchaseSucceeded(record);
 
-        Assert.True(PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(MonetizationModule.GetRewardId(record), out _));
+        Assert.True(
+            PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(MonetizationModule.GetRewardId(record), out _)
+        );
         Assert.Equal(0, mine.LocalProgress);
         _ = entry;
     }
@@ -139,13 +141,11 @@ public sealed class BigMineTests : WholeGameTest
 
     private MonetizationEntry StoreStages(params IapPackage.PurchaseTypeEnum[] kinds)
     {
-        var entry = Entry(
-            [
-                .. kinds.Select(
-                    (kind, i) => Package($"stage{i}", Gems(12), kind, new RewardData("coin", $"{100 * (i + 1)}"))
-                ),
-            ]
-        );
+        var entry = Entry([
+            .. kinds.Select(
+                (kind, i) => Package($"stage{i}", Gems(12), kind, new RewardData("coin", $"{100 * (i + 1)}"))
+            ),
+        ]);
         Store(mine.EventData, entry);
         mine.EventData.StageGemRewards = [.. kinds.Select(_ => 12)];
         return entry;

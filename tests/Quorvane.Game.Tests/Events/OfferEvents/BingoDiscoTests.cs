@@ -59,7 +59,9 @@ public sealed class BingoDiscoTests : GameTest
         // Drawing from 1 up to but excluding the total left the last tile of weight 1 out of every draw but the last.
         var firsts = Enumerable
             .Range(1, 200)
-            .Select(instance => BingoDiscoEventManager.GenerateSelectedIndices([1, 1, 1, 1, 1, 1, 1, 1, 1], "u", instance)[0])
+            .Select(instance =>
+                BingoDiscoEventManager.GenerateSelectedIndices([1, 1, 1, 1, 1, 1, 1, 1, 1], "u", instance)[0]
+            )
             .ToHashSet();
 
         Assert.Contains(8, firsts);
@@ -171,7 +173,9 @@ public sealed class BingoDiscoTests : GameTest
     {
         var marked = marks.Split(',').Select(int.Parse).ToList();
         var weights = Enumerable.Range(0, chances).Select(i => i < marked.Count ? marked[i] : 10);
-        var tiles = Enumerable.Range(0, rewards).Select(i => $"{{\"ID\":{i},\"Rewards\":[{{\"Reward\":\"coin\",\"Value\":\"{100 + i}\"}}]}}");
+        var tiles = Enumerable
+            .Range(0, rewards)
+            .Select(i => $"{{\"ID\":{i},\"Rewards\":[{{\"Reward\":\"coin\",\"Value\":\"{100 + i}\"}}]}}");
         return $"{{\"EventType\":40,\"Chances\":[{string.Join(',', weights)}],\"Rewards\":[{string.Join(',', tiles)}]}}";
     }
 

@@ -44,7 +44,8 @@ internal static class OfferFixture
     }
 
     /// <summary>Stores the offer in the event's record, as its activation would.</summary>
-    public static void Store(OfferGameEventData data, MonetizationEntry entry) => data.PlacementWaterfall = entry.Waterfall;
+    public static void Store(OfferGameEventData data, MonetizationEntry entry) =>
+        data.PlacementWaterfall = entry.Waterfall;
 
     /// <summary>A purchase record of one package of the entry, as the monetization module makes it.</summary>
     public static IapPackageProcessingRecord Purchase(MonetizationEntry entry, int package)
