@@ -50,6 +50,8 @@ public sealed partial class EventBoundaryTests
         ],
         ["Gameplay/Session/Boosters/Board.Packages.cs"] = ["SkyDropEventManager"],
         ["Events/SkyDrop/SkyDropConsecutivePopUp.cs"] = ["SuperSnitchEventManager", "SuperThunderEventManager"],
+        // The super snitch raises what each snitch is worth in the snitch race.
+        ["Events/Races/VudazeDadarRace/VudazeDadarRaceEventManager.cs"] = ["SuperSnitchEventManager"],
         ["UI/Level/PreLevel/PreBoosterRow.cs"] = ["PowerCardsEventManager"],
         ["UI/Level/PreLevel/PreLevelPopUp.cs"] = ["PowerCardsEventManager"],
         // The live cup's bar and its pop-up over the board.
@@ -73,6 +75,8 @@ public sealed partial class EventBoundaryTests
         // The cards that the collection's players find count towards the missions' tasks.
         // The wagons that the train's players reach count towards the missions' tasks.
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The stages that Zodi Ruv's players finish count towards the missions' tasks.
+        ["Events/Races/ZezuZuv/ZezuZuvRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =
         [
             "TaskStationMissionEventManager",

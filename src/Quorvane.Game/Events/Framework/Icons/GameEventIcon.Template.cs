@@ -9,16 +9,20 @@ public abstract partial class GameEventIcon
     protected const float CaptionY = -0.92f;
 
     /// <summary>For templates: the button, its clips and an empty medallion.</summary>
-    protected Surface BuildMedallion(Tone tone, Action onClick)
+    protected Surface BuildMedallion(Tone tone, Action onClick) =>
+        BuildPose(Diameter, Diameter + 0.3f, onClick).Medallion(Diameter, tone);
+
+    /// <summary>For templates: the button of an icon of another shape, with its clips. Answers where its face goes.</summary>
+    protected Node BuildPose(float width, float height, Action onClick)
     {
         var pose = Node.Child("Pose");
-        visualTransform = pose.Pressable(Diameter, Diameter + 0.3f, onClick).ScaleContent.Child("Visual");
+        visualTransform = pose.Pressable(width, height, onClick).ScaleContent.Child("Visual");
         foreach (var (family, seconds) in new[] { (PortraitClips, 0.35f), (LandscapeClips, 0.45f) })
         {
             Node.Clips().Add(AppearClip(family), Motion.PopIn(pose, seconds));
             Node.Clips().Add(DisappearClip(family), Motion.PopOut(pose, seconds * 0.7f));
         }
-        return visualTransform.Medallion(Diameter, tone);
+        return visualTransform;
     }
 
     /// <summary>For templates: the usual icon, with the event's picture and its countdown.</summary>

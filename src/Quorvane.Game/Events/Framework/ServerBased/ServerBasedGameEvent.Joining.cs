@@ -24,10 +24,13 @@ public abstract partial class ServerBasedGameEvent
     /// </summary>
     protected virtual int MaxAttemptCountForJoinSubEvent => JoinRefusalsBeforeAsking;
 
+    /// <summary>Where the rewards for joining wait for their screen; an event whose ranks use slot 0 moves them.</summary>
+    protected virtual int EventStartRewardSlot => StartRewardSlot;
+
     public void QueueEventStartRewards()
     {
         if (ConfigDataCommon.EventStartRewards.Count > 0)
-            QueueRewards(ConfigDataCommon.EventStartRewards, isSilent: true, StartRewardSlot);
+            QueueRewards(ConfigDataCommon.EventStartRewards, isSilent: true, EventStartRewardSlot);
     }
 
     public void StartSubEvent()

@@ -1,0 +1,190 @@
+using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.Races;
+
+/// <summary>Zodi Ruv's piggy bank: its terms, its sums, its time, and what a purchase pays and marks.</summary>
+public sealed class PiggyBankTests : WholeGameTest
+{
+    private const long OfferInstance = 7;
+    private const string Terms = """{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""";
+
+    private static ZezuZuvRaceEventManager Race => Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
+
+    private static ZezuZuvRaceEventData.PiggyBankDataRecord Bank => Race.ZezuZuvEventData!.PiggyBank;
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(7, 1350)]
+    [InlineData(40, 3000)]
+    [InlineData(55, 3000)]
+    public void TheBankHoldsItsBasePlusEachPointUpToItsCap(int progress, int coins)
+    {
+        LaunchWithOffer();
+        Assert.Equal(40, Race.PiggyBank_GetMaxProgress());
+        Assert.Equal(coins, Race.PiggyBank_GetRewardAmountForProgress(progress));
+    }
+
+    [Theory]
+    [InlineData("""{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""", true)]
+    [InlineData("""{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 1000}""", false)]
+    [InlineData("""{"BaseCoinAmount": 1000, "CoinPerProgress": 80, "MaxCoinAmount": 1050}""", false)]
+    [InlineData("""{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 500}""", false)]
+    [InlineData("""{"BaseCoinAmount": 1000, "CoinPerProgress": 0, "MaxCoinAmount": 3000}""", false)]
+    [InlineData("""{"BaseCoinAmount": -5, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""", false)]
+    [InlineData("not json", false)]
+    [InlineData("", false)]
+    public void TermsThatTheScreensWouldDivideByNothingGiveNoPiggyBank(string terms, bool isTaken)
+    {
+        LaunchWithOffer(terms);
+
+        Assert.Equal(isTaken, Race.PiggyBankMonetizationEntry is not null);
+        Assert.Equal(isTaken, Race.IsPiggyBankActive);
+        Assert.Equal(isTaken ? 40 : 0, Race.PiggyBank_GetMaxProgress());
+    }
+
+    [Fact]
+    public void CountedWinsFillTheBankOnlyWhileItsOfferRuns()
+    {
+        LaunchWithOffer();
+        for (var win = 0; win < 7; win++)
+            Race.SubmitProgress(1);
+        Assert.Equal(1350, Race.PiggyBank_GetTotalRewardAmount());
+
+        Bank.Waterfall!.Entries[0].MonetizationItem.EndMs = Device.Clock.UnixMilliseconds - 1;
+        Race.SubmitProgress(1);
+
+        Assert.Equal(7, Race.PiggyBank_GetProgress());
+        Assert.False(Race.IsPiggyBankActive);
+    }
+
+    [Fact]
+    public void AnOfferOfTheSameInstanceKeepsTheProgressAndAnotherStartsAfresh()
+    {
+        LaunchWithOffer();
+        Bank.LocalProgress = 9;
+
+        Race.PiggyBank_TakeOffer(Offer(OfferInstance, Terms));
+        Assert.Equal(9, Race.PiggyBank_GetProgress());
+
+        Race.PiggyBank_TakeOffer(Offer(OfferInstance + 1, Terms));
+        Assert.Equal(0, Race.PiggyBank_GetProgress());
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(90_000_000, 25)]
+    public void TheRemainingTimeIsTheOffersOwnOrElseTheRaces(long offerEndsInMs, int hours)
+    {
+        LaunchWithOffer();
+        Bank.Waterfall!.Entries[0].MonetizationItem.EndMs =
+            offerEndsInMs == 0 ? 0 : Device.Clock.UnixMilliseconds + offerEndsInMs;
+
+        Assert.Equal(hours, (int)Race.PiggyBank_GetRemainingTime().TotalHours);
+    }
+
+    [Theory]
+    [InlineData("""{"CoinAmount": 1350}""", 30, 3000, 1350)]
+    [InlineData("", 0, 300, 500)]
+    [InlineData("broken", 30, 3000, 2500)]
+    [InlineData("""{"CoinAmount": 0}""", 0, 300, 500)]
+    public void APurchasePaysWhatThePlayerSawOrElseTheBankAndAtLeastTheFloor(
+        string purchaseData,
+        int progress,
+        int cap,
+        int coins
+    )
+    {
+        LaunchWithOffer();
+        (Bank.LocalProgress, Bank.MaxCoinAmount) = (progress, cap);
+        var before = PlayerData.Instance.Coin;
+
+        Race.PiggyBank_OnPurchaseSuccess(Purchase(OfferInstance, purchaseData));
+
+        var payout = Assert.Single(
+            PlayerData.Instance.RewardQueue.RewardEntries,
+            entry => entry.CustomSourceId == 19600
+        );
+        Assert.Equal($"{coins}", Assert.Single(payout.Rewards).Value);
+        Assert.Equal(before, PlayerData.Instance.Coin);
+        Assert.True(Race.IsPiggyBankPurchased);
+    }
+
+    [Fact]
+    public void APurchaseOfAnEarlierOfferStillPaysAndLeavesTheNewOfferOnSale()
+    {
+        LaunchWithOffer();
+        var begun = Purchase(OfferInstance, "");
+        Race.PiggyBank_OnPurchaseBegin(begun, 1350);
+        Race.PiggyBank_TakeOffer(Offer(OfferInstance + 1, Terms));
+
+        ((Quorvane.Events.IEventPrevSessionPurchases)Race).OnPrevSessionPurchaseSucceeded(begun);
+
+        var payout = Assert.Single(
+            PlayerData.Instance.RewardQueue.RewardEntries,
+            entry => entry.CustomSourceId == 19600
+        );
+        Assert.Equal("1350", Assert.Single(payout.Rewards).Value);
+        Assert.False(Race.IsPiggyBankPurchased);
+        Assert.True(Race.IsPiggyBankActive);
+    }
+
+    [Theory]
+    [InlineData(ZezuZuvRaceEventManager.PIGGY_BANK_PLACEMENT_ID, false, true)]
+    [InlineData("PLACEMENT_EGO", false, false)]
+    [InlineData("PLACEMENT_EGO", true, true)]
+    public void ElsewhereTheOfferShowsOnlyOnceItsOwnPopUpWasSeen(string placement, bool wasSeen, bool isValid)
+    {
+        LaunchWithOffer();
+        Bank.IsPopUpShown = wasSeen;
+
+        Assert.Equal(isValid, Race.IsOfferValid(Bank.Waterfall!.Entries[0], placement));
+    }
+
+    private void LaunchWithOffer(string terms = Terms)
+    {
+        Launch(level: 47);
+        var data = Race.ServerBasedEventDataCommon;
+        data.State = SCORABLE_SUB_SCORABLE;
+        data.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(2.5).TotalMilliseconds;
+        Race.EventSchedule = new(Device.Clock.UtcNow.AddHours(-1), Device.Clock.UtcNow.AddHours(2.5));
+        Race.PiggyBank_TakeOffer(Offer(OfferInstance, terms));
+    }
+
+    private static MonetizationEntry Offer(long instance, string terms)
+    {
+        var waterfall = new PlacementWaterfall
+        {
+            PlacementWaterfallId = ZezuZuvRaceEventManager.PIGGY_BANK_PLACEMENT_ID,
+            Entries =
+            [
+                new()
+                {
+                    MonetizationItem = new()
+                    {
+                        MonetizationItemId = "vudazaze_bank_rob_offer",
+                        MonetizationItemInstanceId = instance,
+                        IapPackages = [new() { CustomData = terms }],
+                    },
+                },
+            ],
+        };
+        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+        return waterfall.Entries[0];
+    }
+
+    private static IapPackageProcessingRecord Purchase(long instance, string customData) =>
+        new()
+        {
+            MonetizationIdentifier = new()
+            {
+                MonetizationItemId = "vudazaze_bank_rob_offer",
+                MonetizationItemInstanceId = instance,
+            },
+            CustomData = customData,
+        };
+}
