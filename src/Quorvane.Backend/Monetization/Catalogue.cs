@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Google.Protobuf;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
@@ -12,14 +13,16 @@ namespace Quorvane.Backend;
 /// <item><c>"schedule"</c> makes it come and go: <c>{"ClientId": 19}</c> follows that event's rounds, and a rhythm of
 /// its own (<c>PeriodHours</c>, <c>DurationHours</c>, <c>OffsetHours</c>) makes an offer event of it. Each round is a new
 /// instance, <c>instanceId × 10,000 + round</c>, which starts and ends with the round; <c>{round}</c> in its texts is the
-/// round's number;</item>
+/// round's number, and <c>{byRound:a|b}</c> takes turns by round, such as the content of alternating seasons;</item>
 /// <item><c>"resoldPackages"</c> lists the packages that the game sells again within one instance, such as a pass's
 /// reloads. They are never reported bought: the game resets them itself.</item>
 /// </list>
-/// A package's <c>customData</c> may be written as JSON; it is sent as its text.
+/// A package's <c>customData</c> may be written as JSON; it is sent as its text. A waterfall marked <c>"joins": true</c>
+/// adds its entries, ahead of that placement's own, to the placement of the same id in another file: an event's file
+/// lists its offer in the shop without touching the shop's file.
 /// </summary>
 [Shared]
-public sealed class Catalogue
+public sealed partial class Catalogue
 {
     /// <summary>Instances of one entry are numbered within it, so that the instances of all entries stay apart.</summary>
     public const long InstancesPerEntry = 10_000;
@@ -27,6 +30,7 @@ public sealed class Catalogue
     private const string ResourcePrefix = "catalogue/";
     private const string ScheduleKey = "schedule";
     private const string ResoldKey = "resoldPackages";
+    private const string JoinsKey = "joins";
     private const string RoundPlaceholder = "{round}";
 
     private static readonly JsonParser Parser = new(JsonParser.Settings.Default);
@@ -45,7 +49,7 @@ public sealed class Catalogue
     private Catalogue(EventCalendar calendar, IEnumerable<string> files)
     {
         this.calendar = calendar;
-        Waterfalls = [.. files.SelectMany(Read)];
+        Waterfalls = Join([.. files.SelectMany(Read)]);
     }
 
     /// <summary>The placements as written, each scheduled entry as its first instance. Tests may add their own.</summary>
@@ -75,10 +79,12 @@ public sealed class Catalogue
             return standing;
         });
 
-    /// <summary>The packages that the game sells again within an instance of the item.</summary>
+    /// <summary>The packages that the game sells again within an instance of the item, in any placement that lists it.</summary>
     public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
-        scheduled.Values.FirstOrDefault(entry => entry.Written.MonetizationItem.ItemId == itemId)?.Resold
-        ?? new HashSet<string>();
+        scheduled
+            .Values.Where(entry => entry.Written.MonetizationItem.ItemId == itemId)
+            .SelectMany(entry => entry.Resold)
+            .ToHashSet();
 
     private static IEnumerable<string> ShippedFiles()
     {
@@ -93,11 +99,13 @@ public sealed class Catalogue
         }
     }
 
-    private IEnumerable<PlacementWaterfall> Read(string text)
+    private IEnumerable<(PlacementWaterfall Waterfall, bool Joins)> Read(string text)
     {
         foreach (var node in JsonNode.Parse(text)!["placementWaterfalls"]!.AsArray())
         {
             var waterfall = node!.AsObject();
+            var joins = waterfall[JoinsKey]?.GetValue<bool>() ?? false;
+            waterfall.Remove(JoinsKey);
             List<Entry> entries =
             [
                 .. (waterfall["monetizationEntries"]?.AsArray() ?? []).Select(entry => Entry.Read(entry!.AsObject())),
@@ -107,8 +115,24 @@ public sealed class Catalogue
             written.MonetizationEntries.Add(entries.Select(entry => entry.Written));
             foreach (var entry in entries.Where(entry => entry.Schedule is not null))
                 scheduled[(written.PlacementWaterfallId, entry.Written.MonetizationItem.ItemId)] = entry;
-            yield return written;
+            yield return (written, joins);
         }
+    }
+
+    /// <summary>Puts the entries of every joining waterfall ahead of those of the placement that it joins.</summary>
+    private static List<PlacementWaterfall> Join(List<(PlacementWaterfall Waterfall, bool Joins)> read)
+    {
+        var placements = read.Where(each => !each.Joins).Select(each => each.Waterfall).ToList();
+        foreach (var (joining, _) in read.Where(each => each.Joins))
+        {
+            var joined =
+                placements.Find(placement => placement.PlacementWaterfallId == joining.PlacementWaterfallId)
+                ?? throw new InvalidOperationException($"No file has the placement {joining.PlacementWaterfallId}.");
+            var own = joined.MonetizationEntries.ToList();
+            joined.MonetizationEntries.Clear();
+            joined.MonetizationEntries.Add(joining.MonetizationEntries.Concat(own));
+        }
+        return placements;
     }
 
     /// <param name="Text">The entry's JSON, for instances that put their round into its texts.</param>
@@ -126,7 +150,7 @@ public sealed class Catalogue
                     package["customData"] = data.ToJsonString();
 
             var text = entry.ToJsonString();
-            var written = Parser.Parse<MonetizationEntry>(text.Replace(RoundPlaceholder, "0"));
+            var written = Parser.Parse<MonetizationEntry>(ForRound(text, 0));
             var packageIds = written.MonetizationItem.IapPackages.Select(package => package.PackageId).ToList();
             return new(written, text, schedule, [.. resold.Select(index => packageIds[index])]);
         }
@@ -137,7 +161,7 @@ public sealed class Catalogue
             if (Schedule?.OpenRound(now, calendar) is not { } round)
                 return null;
 
-            var entry = Parser.Parse<MonetizationEntry>(Text.Replace(RoundPlaceholder, $"{round.Number}"));
+            var entry = Parser.Parse<MonetizationEntry>(ForRound(Text, round.Number));
             var item = entry.MonetizationItem;
             item.InstanceId =
                 Written.MonetizationItem.InstanceId * InstancesPerEntry + round.Number % InstancesPerEntry;
@@ -146,6 +170,15 @@ public sealed class Catalogue
             return entry;
         }
     }
+
+    /// <summary>An entry's text in one round: its number, and the turn of every choice taken by round.</summary>
+    private static string ForRound(string text, long round) =>
+        ByRound()
+            .Replace(text, choice => choice.Groups[1].Value.Split('|') is var turns ? turns[round % turns.Length] : "")
+            .Replace(RoundPlaceholder, $"{round}");
+
+    [GeneratedRegex(@"\{byRound:([^}]*)\}")]
+    private static partial Regex ByRound();
 
     /// <summary>When a scheduled entry runs: with an event's rounds, or in a rhythm of its own.</summary>
     private sealed record OfferSchedule(long? ClientId, double PeriodHours, double DurationHours, double OffsetHours)
