@@ -29,7 +29,11 @@ public sealed class CatalogueJoinTests
     {
         var catalogue = Catalogue.Of(new EventCalendar(), Shop, Event);
         string ContentAt(int week) =>
-            catalogue.WaterfallsAt(MondayNoon.AddDays(7 * week)).Single().MonetizationEntries[0].MonetizationItem.AssetBundleName;
+            catalogue
+                .WaterfallsAt(MondayNoon.AddDays(7 * week))
+                .Single()
+                .MonetizationEntries[0]
+                .MonetizationItem.AssetBundleName;
 
         var turns = Enumerable.Range(0, 4).Select(ContentAt).ToList();
 

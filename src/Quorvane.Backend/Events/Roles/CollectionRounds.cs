@@ -40,7 +40,10 @@ public sealed class CollectionRounds(PlainRounds plain, Catalogue catalogue, Dat
     /// <summary>How many premium notices the player has sent, over all seasons; a player sends one a season.</summary>
     public long NoticesOf(string userId) =>
         database
-            .Query($"SELECT COALESCE(SUM(received), 0) FROM season_pass_notices WHERE user_id = {userId}", row => row.GetInt64(0))
+            .Query(
+                $"SELECT COALESCE(SUM(received), 0) FROM season_pass_notices WHERE user_id = {userId}",
+                row => row.GetInt64(0)
+            )
             .Single();
 
     /// <summary>The seasons for which the player's premium pass was noted.</summary>

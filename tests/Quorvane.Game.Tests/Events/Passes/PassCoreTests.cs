@@ -110,7 +110,11 @@ public sealed class PassCoreTests : GameTest
 
         pass.OnIAPPurchaseSucceeded(Purchase(0));
 
-        Assert.Equal(slots, QueuedSlots().Where(slot => slot >= PassEventManager<TrialPassEventData, TrialPassConfigData>.PAID_REWARD_OFFSET));
+        Assert.Equal(
+            slots,
+            QueuedSlots()
+                .Where(slot => slot >= PassEventManager<TrialPassEventData, TrialPassConfigData>.PAID_REWARD_OFFSET)
+        );
         Assert.True(pass.IsPurchased);
     }
 

@@ -73,7 +73,11 @@ public sealed class TrialPass()
                     }),
             ],
         };
-        var waterfall = new PlacementWaterfall { PlacementWaterfallId = Placement, Entries = [new() { MonetizationItem = item }] };
+        var waterfall = new PlacementWaterfall
+        {
+            PlacementWaterfallId = Placement,
+            Entries = [new() { MonetizationItem = item }],
+        };
         MonetizationModule.SetPlacementWaterfallReferences(waterfall);
         return waterfall.Entries[0];
     }

@@ -22,7 +22,8 @@ public sealed partial class SeasonPassEventManager
     private bool isIntervalActive;
 
     /// <summary>An offer is held and its premium package is bought.</summary>
-    public bool HasPremiumPass => MonetizationEntry?.MonetizationItem.IapPackages is [var premium, ..] && premium.IsPurchasedLocallyOrVerified;
+    public bool HasPremiumPass =>
+        MonetizationEntry?.MonetizationItem.IapPackages is [var premium, ..] && premium.IsPurchasedLocallyOrVerified;
 
     /// <summary>Bought, with nothing more for sale: a finished track with a reload on sale counts as not bought.</summary>
     public override bool IsPurchased => HasPremiumPass && !IsReloadAvailable;
@@ -35,12 +36,10 @@ public sealed partial class SeasonPassEventManager
     /// <summary>The last package, which is never a reload; -1 without an offer.</summary>
     public int LockPackageIndex => MonetizationEntry is null ? -1 : PackageCount - 1;
 
-    public bool IsReloadAvailable =>
-        HasPremiumPass && ReloadPackageCount >= 1 && IsTrackComplete;
+    public bool IsReloadAvailable => HasPremiumPass && ReloadPackageCount >= 1 && IsTrackComplete;
 
     /// <summary>The pass pop-up offers a reload only once a level has been won on the finished track.</summary>
-    public bool IsReloadAvailableForPassPopUp =>
-        IsReloadAvailable && EventData.LevelsWonSinceLastProgressComplete > 0;
+    public bool IsReloadAvailableForPassPopUp => IsReloadAvailable && EventData.LevelsWonSinceLastProgressComplete > 0;
 
     private bool IsTrackComplete
     {

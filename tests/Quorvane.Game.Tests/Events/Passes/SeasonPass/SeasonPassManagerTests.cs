@@ -26,7 +26,10 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
     {
         LaunchWithOffer();
 
-        Assert.Equal((Season7, 7, 7), (Data.Requirements.SeasonalBundleName, Em.SeasonId, SeasonPassEventManager.SeasonPassID));
+        Assert.Equal(
+            (Season7, 7, 7),
+            (Data.Requirements.SeasonalBundleName, Em.SeasonId, SeasonPassEventManager.SeasonPassID)
+        );
         Assert.Equal([0, 10, 25], Data.Rewards.Select(stage => stage.ID));
         RunUntil(() => Data.State == SHOW_INTRO, 10);
         Assert.False(Em.IsCustomActivationConditionsMet());
@@ -166,7 +169,10 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
 
         Assert.Equal(applied, SeasonPassInboxCommands.TryHandle(payload));
         Assert.Equal(progress, Data.LocalProgress);
-        Assert.Equal(payload.Contains("season_pass_8") ? "season_pass_8" : Season7, Data.Requirements.SeasonalBundleName);
+        Assert.Equal(
+            payload.Contains("season_pass_8") ? "season_pass_8" : Season7,
+            Data.Requirements.SeasonalBundleName
+        );
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public abstract class SeasonPassTest : WholeGameTest
     /// <summary>The store's placement of the pass, as the backend would send it.</summary>
     protected void Offer(params string[] entries)
     {
-        var text = $$"""{"placementWaterfalls": [{"placementWaterfallId": "PLACEMENT_SEASON_PASS", "displayEntryCount": 2, "monetizationEntries": [{{string.Join(',', entries)}}]}]}""";
+        var text =
+            $$"""{"placementWaterfalls": [{"placementWaterfallId": "PLACEMENT_SEASON_PASS", "displayEntryCount": 2, "monetizationEntries": [{{string.Join(',', entries)}}]}]}""";
         var catalogue = Catalogue.Of(new EventCalendar(), text);
         Modules.MonetizationModule.InstallCatalogue(new() { PlacementWaterfalls = { catalogue.Waterfalls } });
     }
@@ -91,7 +92,8 @@ public abstract class SeasonPassTest : WholeGameTest
         };
     }
 
-    protected static List<int> QueuedSlots() => [.. Queue.Select(entry => (int)(entry.RewardId - Em.GetRewardId(0))).Where(slot => slot is >= 0 and < 1000)];
+    protected static List<int> QueuedSlots() =>
+        [.. Queue.Select(entry => (int)(entry.RewardId - Em.GetRewardId(0))).Where(slot => slot is >= 0 and < 1000)];
 
     private static RewardConfig Stage(int id, int coins) =>
         new() { ID = id, Rewards = [new RewardData(RewardData.COIN_REWARD, $"{coins}")] };
