@@ -10,7 +10,7 @@ public sealed class LeaderboardServer(
     SaveStore saves,
     EventCalendar calendar,
     Enrolments enrolments,
-    InventedTeams teams,
+    Teams teams,
     Rooms rooms,
     RivalBoosts boosts,
     GameClock clock
@@ -111,16 +111,17 @@ public sealed class LeaderboardServer(
 
     private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
     {
-        var team = InventedTeams.Led(leader);
+        var team = teams.Find(InventedTeams.Led(leader).Id)!;
+        var members = teams.MembersOf(team);
         var fields = new Dictionary<string, string>
         {
             ["b_team_id"] = team.Id,
             ["b_team_name"] = team.Name,
-            ["b_team_load"] = $"{InventedTeams.Size}",
-            ["b_team_capacity"] = $"{InventedTeams.Capacity}",
-            ["b_team_icon_id"] = $"{team.IconId}",
+            ["b_team_load"] = $"{members.Count}",
+            ["b_team_capacity"] = $"{Teams.Capacity}",
+            ["b_team_icon_id"] = $"{team.Icon}",
         };
-        return Row(team.Id, teams.MembersOf(team).Sum(population.LevelOf), fields);
+        return Row(team.Id, members.Sum(member => teams.LevelOf(member.UserId)), fields);
     }
 
     /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends.</summary>

@@ -5,7 +5,7 @@ using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
 namespace Quorvane.Backend;
 
 /// <summary>Stores the fields that the game sends, and derives the ones that only the backend may set.</summary>
-public sealed class ProfileServer(ProfileStore profiles, SaveStore saves) : ProfileService.ProfileServiceBase
+public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams teams) : ProfileService.ProfileServiceBase
 {
     public const string RequestedNameKey = "name";
 
@@ -41,7 +41,7 @@ public sealed class ProfileServer(ProfileStore profiles, SaveStore saves) : Prof
     private static IEnumerable<Param> ToParams(Dictionary<string, string> fields) =>
         fields.Select(field => new Param { Key = field.Key, Value = field.Value });
 
-    private static bool IsRefused(string name) =>
+    internal static bool IsRefused(string name) =>
         RefusedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));
 
     private SyncProfileDataResponse Synchronise(string userId, SyncProfileDataRequest request)
@@ -74,13 +74,21 @@ public sealed class ProfileServer(ProfileStore profiles, SaveStore saves) : Prof
     /// <summary>Sets the backend's own fields, and answers whether any of them changed.</summary>
     private bool Derive(string userId, bool isCore, Dictionary<string, string> fields)
     {
+        var team = teams.TeamOf(userId);
         (string Key, string? Value)[] derived = isCore
             ?
             [
                 (ProfileStore.NameKey, fields.GetValueOrDefault(RequestedNameKey)),
                 (ProfileStore.CountryKey, LocalCountry),
+                ("b_team_id", team?.Id ?? ""),
+                ("b_team_name", team?.Name ?? ""),
+                ("b_team_icon_id", team is null ? "" : $"{team.Icon}"),
             ]
-            : [(ProfileStore.LevelKey, saves.Find(userId)?.Level.ToString())];
+            :
+            [
+                (ProfileStore.LevelKey, saves.Find(userId)?.Level.ToString()),
+                ("b_team_role", $"{(team is null ? 0 : teams.MemberOf(team, userId)?.Role ?? 0)}"),
+            ];
         var changes = derived
             .Where(field => field.Value is not null && fields.GetValueOrDefault(field.Key) != field.Value)
             .ToList();

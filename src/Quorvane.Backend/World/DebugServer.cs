@@ -66,6 +66,22 @@ public sealed class DebugServer(WorldControls world, BackendOptions options) : D
         ServerCallContext context
     ) => Steer<EndCurrentArenaEventResponse>(context, () => world.EndRound(context.UserId, ArenaClientId));
 
+    public override Task<AddBotsToTeamResponse> AddBotsToTeam(AddBotsToTeamRequest request, ServerCallContext context) =>
+        Steer<AddBotsToTeamResponse>(
+            context,
+            () =>
+                world.AddBotsToTeam(context.UserId, request.TeamId, request.BotCount, request.MinLevel, request.MaxLevel)
+        );
+
+    public override Task<DeleteTeamResponse> DeleteTeam(DeleteTeamRequest request, ServerCallContext context) =>
+        Steer<DeleteTeamResponse>(context, () => world.DeleteTeam(context.UserId, request.TeamId));
+
+    /// <summary>Removes the caller from their team, as if its leader had kicked them.</summary>
+    public override Task<DeleteUsersTeamDataResponse> DeleteUsersTeamData(
+        DeleteUsersTeamDataRequest request,
+        ServerCallContext context
+    ) => Steer<DeleteUsersTeamDataResponse>(context, () => world.KickFromTeam(context.UserId));
+
     /// <summary>
     /// Changes the caller's world and answers. Refuses a backend that others share, and a request for another player
     /// than the caller.

@@ -15,6 +15,7 @@ public sealed class WorldControls(
     RivalBoosts boosts,
     Inboxes inboxes,
     PushHub hub,
+    Teams teams,
     GameClock clock
 )
 {
@@ -73,6 +74,42 @@ public sealed class WorldControls(
 
     /// <summary>Ends the player's league stream from the server's side, as a lost connection would not.</summary>
     public void CloseLeagueStream(string userId) => hub.CloseLeague(userId);
+
+    /// <summary>Removes the player from their team as its leader would, which bars them from it.</summary>
+    public void KickFromTeam(string userId)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var kicker = team.LeaderId == userId ? userId : team.LeaderId;
+        teams.Ban(team.Id, userId);
+        teams.Notice(team.Id, (int)Zelto.Io.Platform.Proto.Team.V1.ChatNotificationType.Kick, kicker, userId);
+    }
+
+    /// <summary>Simulated players of the level range join a team now, the player's own when no id is given.</summary>
+    public void AddBotsToTeam(string userId, string teamId, long count, long minLevel, long maxLevel)
+    {
+        var team = (teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team.");
+        var members = teams.MembersOf(team).Select(member => member.UserId).ToHashSet();
+        var room = Math.Max(0, Teams.Capacity - members.Count);
+        var bots = population.Draw(
+            $"bots:{team.Id}:{clock.UnixMilliseconds}",
+            (int)Math.Min(count, room),
+            bot =>
+                !members.Contains(bot.Id)
+                && population.LevelOf(bot) >= minLevel
+                && (maxLevel <= 0 || population.LevelOf(bot) <= maxLevel)
+        );
+        foreach (var bot in bots)
+        {
+            teams.SetMember(team.Id, bot.Id, InventedTeams.Member, isReal: false, clock.Now);
+            teams.Notice(team.Id, (int)Zelto.Io.Platform.Proto.Team.V1.ChatNotificationType.Joined, bot.Id, bot.Id);
+        }
+    }
+
+    /// <summary>Takes a team off the world, the player's own when no id is given.</summary>
+    public void DeleteTeam(string userId, string teamId) =>
+        teams.Delete(
+            (teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team.")
+        );
 
     /// <summary>The client ids whose rounds run at a time, in ascending order.</summary>
     public IEnumerable<long> RunningEvents(DateTimeOffset time) =>

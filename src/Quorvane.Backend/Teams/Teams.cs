@@ -1,0 +1,369 @@
+using System.Text.Json;
+
+namespace Quorvane.Backend;
+
+/// <summary>A team as its card shows it. Invented teams are worked out from their leader; made ones are stored.</summary>
+public sealed record TeamRecord(
+    string Id,
+    string Name,
+    string Description,
+    long Icon,
+    long Background,
+    long RequiredLevel,
+    string LeaderId,
+    bool IsMade,
+    DateTimeOffset Founded,
+    bool IsFull
+);
+
+/// <summary>One member of a team, simulated or real.</summary>
+public sealed record TeamMember(string UserId, int Role, DateTimeOffset Joined, bool IsReal);
+
+/// <summary>What the chat of a team holds, stored or worked out.</summary>
+public sealed record TeamLine(
+    string Id,
+    string UserId,
+    string Text,
+    string UserMessageId,
+    DateTimeOffset Sent,
+    int NoticeType = 0,
+    string OwnerId = ""
+)
+{
+    public bool IsNotice => NoticeType != 0;
+}
+
+/// <summary>
+/// Every team: the invented ones of the world's team board, whose members are simulated players, and those that real
+/// players made. Stores only what real players did: their teams, memberships, bans, chat lines and help.
+/// </summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS team_infos (
+            team_id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, icon INTEGER NOT NULL,
+            background INTEGER NOT NULL, required_level INTEGER NOT NULL, leader_id TEXT NOT NULL, founded_ms INTEGER NOT NULL,
+            is_made INTEGER NOT NULL, is_deleted INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS team_members (
+            team_id TEXT NOT NULL, user_id TEXT NOT NULL, role INTEGER NOT NULL, joined_ms INTEGER NOT NULL,
+            is_real INTEGER NOT NULL, PRIMARY KEY (team_id, user_id));
+        CREATE TABLE IF NOT EXISTS team_bans (team_id TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (team_id, user_id));
+        CREATE TABLE IF NOT EXISTS team_lines (
+            team_id TEXT NOT NULL, id TEXT NOT NULL, user_id TEXT NOT NULL, text TEXT NOT NULL, user_message_id TEXT NOT NULL,
+            sent_ms INTEGER NOT NULL, notice_type INTEGER NOT NULL, owner_id TEXT NOT NULL, PRIMARY KEY (team_id, id));
+        CREATE TABLE IF NOT EXISTS team_life_requests (
+            team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, sent_ms INTEGER NOT NULL,
+            PRIMARY KEY (team_id, user_id, user_message_id));
+        CREATE TABLE IF NOT EXISTS team_helps (
+            user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id))
+        """
+)]
+public sealed class Teams(Database database, Population population, InventedTeams invented, SaveStore saves, GameClock clock)
+{
+    public const int Capacity = InventedTeams.Capacity;
+    public const int MaxCoLeaders = 4;
+    public const int MaxRequiredLevel = 60;
+
+    /// <summary>One invented team in so many has no room left.</summary>
+    private const int FullShare = 8;
+
+    private const int MostSimulatedHelps = 400;
+
+    /// <summary>Invented teams are older than the installation, and their members joined them over that time.</summary>
+    private static readonly TimeSpan InventedAge = TimeSpan.FromDays(365);
+    private const int LatestInventedJoinDays = 360;
+
+    private static readonly TeamTalk Talk = JsonSerializer.Deserialize<TeamTalk>(
+        typeof(Teams).Assembly.GetManifestResourceStream("team-talk")!
+    )!;
+
+    public static IReadOnlyList<string> ChatLines => Talk.Lines;
+
+    public Population Population => population;
+
+    /// <summary>The invented teams first, in the board's order, then the made ones, oldest first.</summary>
+    public IEnumerable<TeamRecord> All() =>
+        population
+            .Draw(InventedTeams.BoardId, InventedTeams.Count)
+            .Select(leader => Find(InventedTeams.Led(leader).Id))
+            .Concat(MadeTeamIds().Select(Find))
+            .OfType<TeamRecord>();
+
+    public TeamRecord? Find(string teamId)
+    {
+        var stored = Stored(teamId);
+        if (stored is { IsDeleted: true })
+            return null;
+        if (stored is { IsMade: true })
+            return stored.Record;
+        var leader = InventedLeader(teamId);
+        if (leader is null)
+            return null;
+        var team = InventedTeams.Led(leader);
+        var dice = Dice.For($"team-card:{team.Id}");
+        var record = new TeamRecord(
+            team.Id,
+            team.Name,
+            dice.Pick(Talk.Descriptions),
+            team.IconId,
+            0,
+            dice.Next(MaxRequiredLevel + 1),
+            leader.Id,
+            IsMade: false,
+            population.FoundedAt - InventedAge,
+            IsFull: dice.Next(FullShare) == 0
+        );
+        // A real leader or co-leader may have edited the card since.
+        return stored is null
+            ? record
+            : record with
+            {
+                Description = stored.Record.Description,
+                Icon = stored.Record.Icon,
+                Background = stored.Record.Background,
+                RequiredLevel = stored.Record.RequiredLevel,
+            };
+    }
+
+    /// <summary>The members now, by role as stored for real players and kept for simulated ones; the banned left out.</summary>
+    public List<TeamMember> MembersOf(TeamRecord team)
+    {
+        var banned = BannedFrom(team.Id);
+        var stored = database.Query(
+            $"SELECT user_id, role, joined_ms, is_real FROM team_members WHERE team_id = {team.Id}",
+            row => new TeamMember(
+                row.GetString(0),
+                row.GetInt32(1),
+                DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)),
+                row.GetBoolean(3)
+            )
+        );
+        var byId = stored.ToDictionary(member => member.UserId);
+        var simulated = SimulatedMembersOf(team).Where(member => !byId.ContainsKey(member.UserId));
+        return [.. simulated.Concat(stored).Where(member => !banned.Contains(member.UserId))];
+    }
+
+    public TeamMember? MemberOf(TeamRecord team, string userId) =>
+        MembersOf(team).Find(member => member.UserId == userId);
+
+    /// <summary>The team of a real player, or null.</summary>
+    public TeamRecord? TeamOf(string userId) =>
+        database
+            .Query(
+                $"SELECT team_id FROM team_members WHERE user_id = {userId} AND is_real = 1",
+                row => row.GetString(0)
+            )
+            .Select(Find)
+            .FirstOrDefault(team => team is not null);
+
+    public long LevelOf(string userId) =>
+        population.Find(userId) is { } simulated ? population.LevelOf(simulated) : saves.Find(userId)?.Level ?? 1;
+
+    public bool IsBanned(string teamId, string userId) => BannedFrom(teamId).Contains(userId);
+
+    public TeamRecord Create(string leaderId, string name, string description, long icon, long background, long level)
+    {
+        var id = $"made-{Guid.NewGuid():N}";
+        var now = clock.UnixMilliseconds;
+        database.Execute(
+            $"INSERT INTO team_infos VALUES ({id}, {name}, {description}, {icon}, {background}, {level}, {leaderId}, {now}, 1, 0)"
+        );
+        SetMember(id, leaderId, InventedTeams.Leader, isReal: true);
+        return Find(id)!;
+    }
+
+    /// <summary>Changes the card but never the name.</summary>
+    public void Edit(TeamRecord team, string description, long icon, long background, long requiredLevel)
+    {
+        var edited = team with
+        {
+            Description = description,
+            Icon = icon,
+            Background = background,
+            RequiredLevel = requiredLevel,
+        };
+        Store(edited);
+    }
+
+    public void SetMember(string teamId, string userId, int role, bool isReal, DateTimeOffset? joined = null)
+    {
+        var joinedMs = (joined ?? MemberJoined(teamId, userId) ?? clock.Now).ToUnixTimeMilliseconds();
+        database.Execute(
+            $"INSERT OR REPLACE INTO team_members VALUES ({teamId}, {userId}, {role}, {joinedMs}, {isReal})"
+        );
+    }
+
+    public void RemoveMember(string teamId, string userId) =>
+        database.Execute($"DELETE FROM team_members WHERE team_id = {teamId} AND user_id = {userId}");
+
+    public void Ban(string teamId, string userId)
+    {
+        RemoveMember(teamId, userId);
+        database.Execute($"INSERT OR IGNORE INTO team_bans VALUES ({teamId}, {userId})");
+    }
+
+    public void SetLeader(TeamRecord team, string leaderId) => Store(team with { LeaderId = leaderId });
+
+    /// <summary>Takes a team off the world: its real members are left without one.</summary>
+    public void Delete(TeamRecord team)
+    {
+        Store(team, isDeleted: true);
+        database.Execute($"DELETE FROM team_members WHERE team_id = {team.Id}");
+    }
+
+    public void AddLine(string teamId, TeamLine line) =>
+        database.Execute(
+            $"INSERT OR IGNORE INTO team_lines VALUES ({teamId}, {line.Id}, {line.UserId}, {line.Text}, {line.UserMessageId}, {line.Sent.ToUnixTimeMilliseconds()}, {line.NoticeType}, {line.OwnerId})"
+        );
+
+    public bool HasMessage(string teamId, string userId, string userMessageId) =>
+        database
+            .Query(
+                $"SELECT 1 FROM team_lines WHERE team_id = {teamId} AND user_id = {userId} AND user_message_id = {userMessageId} AND notice_type = 0",
+                _ => true
+            )
+            .Count > 0;
+
+    /// <summary>The stored lines sent from a time on, oldest first.</summary>
+    public List<TeamLine> LinesSince(string teamId, DateTimeOffset from) =>
+        database.Query(
+            $"SELECT id, user_id, text, user_message_id, sent_ms, notice_type, owner_id FROM team_lines WHERE team_id = {teamId} AND sent_ms >= {from.ToUnixTimeMilliseconds()} ORDER BY sent_ms",
+            row => new TeamLine(
+                row.GetString(0),
+                row.GetString(1),
+                row.GetString(2),
+                row.GetString(3),
+                DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(4)),
+                row.GetInt32(5),
+                row.GetString(6)
+            )
+        );
+
+    /// <summary>The real players' life requests in a team, newest first.</summary>
+    public List<(string UserId, string UserMessageId, DateTimeOffset Sent)> LifeRequests(string teamId) =>
+        database.Query(
+            $"SELECT user_id, user_message_id, sent_ms FROM team_life_requests WHERE team_id = {teamId} ORDER BY sent_ms DESC",
+            row => (row.GetString(0), row.GetString(1), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)))
+        );
+
+    /// <summary>A player has one open request: a new one replaces the last.</summary>
+    public void PutLifeRequest(string teamId, string userId, string userMessageId)
+    {
+        database.Execute($"DELETE FROM team_life_requests WHERE team_id = {teamId} AND user_id = {userId}");
+        database.Execute(
+            $"INSERT INTO team_life_requests VALUES ({teamId}, {userId}, {userMessageId}, {clock.UnixMilliseconds})"
+        );
+    }
+
+    /// <summary>The last time a player asked for lives in any team, if ever.</summary>
+    public DateTimeOffset? LastLifeRequest(string userId) =>
+        database
+            .Query(
+                $"SELECT MAX(sent_ms) FROM team_life_requests WHERE user_id = {userId}",
+                row => row.IsDBNull(0) ? (DateTimeOffset?)null : DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+            )
+            .SingleOrDefault();
+
+    public List<string> HelpersOf(string userMessageId) =>
+        database.Query(
+            $"SELECT helper_id FROM team_helps WHERE user_message_id = {userMessageId} ORDER BY rowid",
+            row => row.GetString(0)
+        );
+
+    public void AddHelper(string userMessageId, string helperId) =>
+        database.Execute($"INSERT OR IGNORE INTO team_helps VALUES ({userMessageId}, {helperId})");
+
+    /// <summary>Writes a notice: the owner caused it, the target is whom it is about.</summary>
+    public void Notice(string teamId, int type, string ownerId, string targetId) =>
+        AddLine(teamId, new TeamLine($"notice:{Guid.NewGuid():N}", targetId, "", "", clock.Now, type, ownerId));
+
+    /// <summary>How often a player has answered team mates: rolled for simulated players, counted for real ones.</summary>
+    public long HelpCountOf(string userId) =>
+        population.Find(userId) is { } simulated
+            ? Dice.For($"helps:{simulated.Id}").Next(MostSimulatedHelps)
+            : database.Query($"SELECT COUNT(*) FROM team_helps WHERE helper_id = {userId}", row => row.GetInt64(0))[0];
+
+    private HashSet<string> BannedFrom(string teamId) =>
+        [.. database.Query($"SELECT user_id FROM team_bans WHERE team_id = {teamId}", row => row.GetString(0))];
+
+    private DateTimeOffset? MemberJoined(string teamId, string userId) =>
+        database
+            .Query(
+                $"SELECT joined_ms FROM team_members WHERE team_id = {teamId} AND user_id = {userId}",
+                row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+            )
+            .Cast<DateTimeOffset?>()
+            .SingleOrDefault();
+
+    private List<string> MadeTeamIds() =>
+        database.Query(
+            $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 ORDER BY founded_ms",
+            row => row.GetString(0)
+        );
+
+    private SimulatedPlayer? InventedLeader(string teamId) =>
+        teamId.StartsWith("team-") && int.TryParse(teamId["team-".Length..], out var index)
+            ? population.Players.ElementAtOrDefault(index)
+            : null;
+
+    /// <summary>
+    /// An invented team's leader and the players its board drew, filled to capacity when it is full; a made team's
+    /// simulated members are the joiners who came so far.
+    /// </summary>
+    private IEnumerable<TeamMember> SimulatedMembersOf(TeamRecord team)
+    {
+        if (team.IsMade)
+            return TeamMates.JoinersOf(team, population, clock.Now);
+        var leader = population.Find(team.LeaderId)!;
+        var size = team.IsFull ? Capacity : InventedTeams.Size;
+        var drawn = invented
+            .MembersOf(InventedTeams.Led(leader))
+            .Concat(population.Draw($"{team.Id}:more", Capacity))
+            .Where(player => player.Id != leader.Id)
+            .DistinctBy(player => player.Id)
+            .Take(size - 1);
+        return drawn
+            .Select(
+                (player, rank) =>
+                    new TeamMember(
+                        player.Id,
+                        rank < 2 ? InventedTeams.CoLeader : InventedTeams.Member,
+                        team.Founded.AddDays(Dice.For($"joined:{team.Id}:{player.Id}").Next(LatestInventedJoinDays)),
+                        IsReal: false
+                    )
+            )
+            .Prepend(new TeamMember(leader.Id, InventedTeams.Leader, team.Founded, IsReal: false));
+    }
+
+    private StoredTeam? Stored(string teamId) =>
+        database
+            .Query(
+                $"SELECT name, description, icon, background, required_level, leader_id, founded_ms, is_made, is_deleted FROM team_infos WHERE team_id = {teamId}",
+                row => new StoredTeam(
+                    new TeamRecord(
+                        teamId,
+                        row.GetString(0),
+                        row.GetString(1),
+                        row.GetInt64(2),
+                        row.GetInt64(3),
+                        row.GetInt64(4),
+                        row.GetString(5),
+                        row.GetBoolean(7),
+                        DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(6)),
+                        IsFull: false
+                    ),
+                    row.GetBoolean(7),
+                    row.GetBoolean(8)
+                )
+            )
+            .SingleOrDefault();
+
+    private void Store(TeamRecord team, bool isDeleted = false) =>
+        database.Execute(
+            $"INSERT OR REPLACE INTO team_infos VALUES ({team.Id}, {team.Name}, {team.Description}, {team.Icon}, {team.Background}, {team.RequiredLevel}, {team.LeaderId}, {team.Founded.ToUnixTimeMilliseconds()}, {team.IsMade}, {isDeleted})"
+        );
+
+    private sealed record StoredTeam(TeamRecord Record, bool IsMade, bool IsDeleted);
+
+    private sealed record TeamTalk(string[] Lines, string[] Descriptions);
+}

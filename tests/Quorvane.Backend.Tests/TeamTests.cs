@@ -1,0 +1,289 @@
+using Zelto.Io.Platform.Proto.Team.V1;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+
+namespace Quorvane.Backend.Tests;
+
+public sealed class TeamTests : BackendTest
+{
+    private const long PlayerLevel = 51;
+
+    private readonly TestPlayer player;
+    private readonly TeamService.TeamServiceClient service;
+
+    public TeamTests()
+    {
+        player = SignUp();
+        service = new(player.Calls);
+        SetLevel(player, PlayerLevel);
+    }
+
+    private Teams Teams => Backend.Get<Teams>();
+
+    public static TheoryData<string, ErrorType> Refusals() =>
+        new()
+        {
+            { "info of an unknown team", DataNotFound },
+            { "create while in a team", AlreadyInTeam },
+            { "create with a leading blank", Other },
+            { "create with an underscore", Other },
+            { "create with a refused word", ProfanityCheckFailed },
+            { "join an unknown team", DataNotFound },
+            { "join while in a team", AlreadyInTeam },
+            { "join below the level", UnableToJoin },
+            { "join a full team", CantAdjust },
+            { "join after a kick", UserBannedFromTeam },
+            { "edit as a member", Unauthorized },
+            { "kick as a member", Unauthorized },
+            { "co-leader kicks a co-leader", Unauthorized },
+            { "co-leader promotes", Unauthorized },
+            { "leader promotes a fifth co-leader", CantAdjust },
+            { "leader demotes a member", IncorrectTarget },
+            { "leader kicks a stranger", IncorrectTarget },
+            { "blank message", Other },
+            { "message of 701 units", Other },
+            { "message with a refused word", ProfanityCheckFailed },
+            { "second ask within the cooldown", CantAdjust },
+            { "help one's own ask", IncorrectTarget },
+            { "leave without a team", DataNotFound },
+        };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void EachRuleRefusesWithItsErrorType(string attempt, ErrorType expected) =>
+        Assert.Equal(expected, Attempt(attempt));
+
+    [Fact]
+    public void JoiningGivesTheTeamItsNoticeAndTheChatAndPassesTheMembershipToTheProfile()
+    {
+        var team = OpenTeam();
+        var joined = service.JoinTeamV2(new() { TeamId = team.Id });
+
+        Assert.Equal(Empty, joined.Error.Type);
+        Assert.Equal(team.Id, joined.TeamInfo.Id);
+        Assert.InRange(joined.ChatHistory.TextMessages.Count, 1, TeamServer.LinesOnJoining);
+        var notice = joined.ChatHistory.Notifications.Last();
+        Assert.Equal(ChatNotificationType.Joined, notice.Type);
+        Assert.Equal(player.Id, notice.TargetUserId);
+        Assert.True(service.IsInTeam(new()).IsInTeam);
+        Assert.Equal(team.Load + 1, service.GetTeamInfo(new()).TeamInfo.Load);
+    }
+
+    [Fact]
+    public void AMessageSentTwiceIsStoredOnceAndMatesKeepTalking()
+    {
+        service.JoinTeamV2(new() { TeamId = OpenTeam().Id });
+        var since = Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(Empty, service.SendChatMessage(new() { Text = "<b>hi</b>", UserMessageId = "u1" }).Error.Type);
+
+        Clock.Advance(TimeSpan.FromHours(1));
+        var history = service.GetChatHistoryV2(new() { Epoch = since }).History;
+
+        var own = Assert.Single(history.TextMessages, message => message.UserId == player.Id);
+        Assert.Equal("<b>hi</b>", own.Text);
+        Assert.Equal("u1", own.UserMessageId);
+        Assert.Contains(history.TextMessages, message => message.UserId != player.Id);
+        Assert.All(history.TextMessages, message => Assert.True(message.SentEpoch >= since));
+    }
+
+    [Fact]
+    public void MatesAnswerAnAskThroughTheInboxOnceEachAndTheCooldownHolds()
+    {
+        service.JoinTeamV2(new() { TeamId = OpenTeam().Id });
+        var asked = service.RequestLife(new() { UserMessageId = "ask-1" });
+        Assert.Equal(Empty, asked.Error.Type);
+        Assert.Equal(
+            Clock.GetUtcNow().Add(TeamServer.LifeCooldown).ToUnixTimeMilliseconds(),
+            asked.NextRequestAvailableEpoch
+        );
+
+        Clock.Advance(TimeSpan.FromHours(3));
+        service.GetChatHistoryV2(new() { Epoch = 0 });
+        service.GetChatHistoryV2(new() { Epoch = 0 });
+
+        var lives = InboxIds().Where(id => id.StartsWith("life:ask-1:")).ToList();
+        Assert.Equal(TeamMates.AnswersWithoutPass, lives.Count);
+        Assert.Equal(lives.Count, lives.Distinct().Count());
+        Assert.Equal(CantAdjust, service.RequestLife(new() { UserMessageId = "ask-2" }).Error.Type);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(Empty, service.RequestLife(new() { UserMessageId = "ask-2" }).Error.Type);
+    }
+
+    [Fact]
+    public void HelpingAMateCountsOnceAndTheAskLeavesTheChatWhenFull()
+    {
+        service.JoinTeamV2(new() { TeamId = OpenTeam().Id });
+        var ask = FirstMateAsk();
+
+        Assert.Equal(Empty, service.SendLife(new() { RequesterId = ask.RequesterId }).Error.Type);
+        Assert.Equal(CantAdjust, service.SendLife(new() { RequesterId = ask.RequesterId }).Error.Type);
+        var after = service
+            .GetChatHistoryV2(new())
+            .History.ItemRequests.SingleOrDefault(r => r.UserMessageId == ask.UserMessageId);
+        if (after is null)
+            Assert.Contains(ask.CurrentHelpCount + 1, new long[] { TeamMates.AnswersWithoutPass, TeamMates.AnswersWithPass });
+        else
+            Assert.Equal((true, ask.CurrentHelpCount + 1), (after.HelperIds.Contains(player.Id), after.CurrentHelpCount));
+    }
+
+    [Fact]
+    public void ALeaderWhoLeavesHandsTheTeamOnAndTheLastOneOutClosesIt()
+    {
+        var made = Create("Night Owls");
+        Assert.Equal(Empty, service.LeaveTeam(new()).Error.Type);
+        Assert.Equal(DataNotFound, service.GetTeamInfoByID(new() { Id = made.Id }).Error.Type);
+
+        Create("Moon Crew");
+        var team = Teams.TeamOf(player.Id)!;
+        Clock.Advance(TimeSpan.FromHours(5));
+        var joiner = Teams.MembersOf(team).First(member => !member.IsReal);
+        Assert.Equal(Empty, service.MakeCoLeader(new() { TargetUserId = joiner.UserId }).Error.Type);
+        Assert.Equal(Empty, service.LeaveTeam(new()).Error.Type);
+
+        var info = service.GetTeamInfoByID(new() { Id = team.Id });
+        Assert.Equal(joiner.UserId, info.TeamInfo.LeaderId);
+        Assert.DoesNotContain(Teams.MembersOf(team), member => member.UserId == player.Id);
+    }
+
+    [Fact]
+    public void AKickBarsTheMemberAndSaysSoInTheChat()
+    {
+        var leader = SignUp("leader's device");
+        SetLevel(leader, PlayerLevel);
+        var leaders = new TeamService.TeamServiceClient(leader.Calls);
+        var made = leaders.CreateTeam(new() { Name = "Vault Crew", Description = "Hi 🦝" }).TeamData.TeamInfo;
+        service.JoinTeamV2(new() { TeamId = made.Id });
+
+        Assert.Equal(Empty, leaders.KickUser(new() { TargetUserId = player.Id }).Error.Type);
+        Assert.False(service.IsInTeam(new()).IsInTeam);
+        Assert.Equal(UserBannedFromTeam, service.JoinTeamV2(new() { TeamId = made.Id }).Error.Type);
+        var kick = leaders.GetChatHistoryV2(new()).History.Notifications.Last();
+        Assert.Equal((ChatNotificationType.Kick, player.Id, leader.Id), (kick.Type, kick.TargetUserId, kick.OwnerUserId));
+    }
+
+    private ErrorType Attempt(string attempt)
+    {
+        switch (attempt)
+        {
+            case "info of an unknown team":
+                return service.GetTeamInfoByID(new() { Id = "team-nowhere" }).Error.Type;
+            case "create while in a team":
+                Create("First Crew");
+                return CreateError("Second Crew");
+            case "create with a leading blank":
+                return CreateError(" Crew");
+            case "create with an underscore":
+                return CreateError("Night_Owls");
+            case "create with a refused word":
+                return CreateError("Admin Crew");
+            case "join an unknown team":
+                return JoinError("team-nowhere");
+            case "join while in a team":
+                Create("First Crew");
+                return JoinError(OpenTeam().Id);
+            case "join below the level":
+                return JoinError(Teams.All().First(team => team.RequiredLevel > PlayerLevel).Id);
+            case "join a full team":
+                SetLevel(player, Teams.MaxRequiredLevel);
+                return JoinError(Teams.All().First(team => team.IsFull).Id);
+            case "join after a kick":
+                var kicked = OpenTeam().Id;
+                JoinError(kicked);
+                Backend.Get<WorldControls>().KickFromTeam(player.Id);
+                return JoinError(kicked);
+            case "edit as a member":
+                JoinError(OpenTeam().Id);
+                return service.UpdateTeamInfo(new() { Description = "ours now" }).Error.Type;
+            case "kick as a member":
+                JoinError(OpenTeam().Id);
+                return service.KickUser(new() { TargetUserId = Mate(InventedTeams.Member) }).Error.Type;
+            case "co-leader kicks a co-leader":
+                BecomeCoLeader();
+                return service.KickUser(new() { TargetUserId = Mate(InventedTeams.CoLeader) }).Error.Type;
+            case "co-leader promotes":
+                BecomeCoLeader();
+                return service.MakeCoLeader(new() { TargetUserId = Mate(InventedTeams.Member) }).Error.Type;
+            case "leader promotes a fifth co-leader":
+                Create("Busy Crew");
+                Backend.Get<WorldControls>().AddBotsToTeam(player.Id, "", 6, 0, 0);
+                var mates = Teams.MembersOf(Teams.TeamOf(player.Id)!).Where(m => m.UserId != player.Id).ToList();
+                foreach (var mate in mates.Take(Teams.MaxCoLeaders))
+                    Assert.Equal(Empty, service.MakeCoLeader(new() { TargetUserId = mate.UserId }).Error.Type);
+                return service.MakeCoLeader(new() { TargetUserId = mates[Teams.MaxCoLeaders].UserId }).Error.Type;
+            case "leader demotes a member":
+                Create("Calm Crew");
+                Backend.Get<WorldControls>().AddBotsToTeam(player.Id, "", 1, 0, 0);
+                return service.RemoveCoLeader(new() { TargetUserId = Mate(InventedTeams.Member) }).Error.Type;
+            case "leader kicks a stranger":
+                Create("Calm Crew");
+                return service.KickUser(new() { TargetUserId = Backend.Get<Population>().Players[3].Id }).Error.Type;
+            case "blank message":
+                JoinError(OpenTeam().Id);
+                return service.SendChatMessage(new() { Text = "  \n", UserMessageId = "m" }).Error.Type;
+            case "message of 701 units":
+                JoinError(OpenTeam().Id);
+                return service
+                    .SendChatMessage(new() { Text = new string('a', TeamServer.MessageLimit + 1), UserMessageId = "m" })
+                    .Error.Type;
+            case "message with a refused word":
+                JoinError(OpenTeam().Id);
+                return service.SendChatMessage(new() { Text = "you nazi", UserMessageId = "m" }).Error.Type;
+            case "second ask within the cooldown":
+                JoinError(OpenTeam().Id);
+                service.RequestLife(new() { UserMessageId = "a1" });
+                Clock.Advance(TimeSpan.FromHours(3));
+                return service.RequestLife(new() { UserMessageId = "a2" }).Error.Type;
+            case "help one's own ask":
+                JoinError(OpenTeam().Id);
+                service.RequestLife(new() { UserMessageId = "a1" });
+                return service.SendLife(new() { RequesterId = player.Id }).Error.Type;
+            case "leave without a team":
+                return service.LeaveTeam(new()).Error.Type;
+            default:
+                throw new ArgumentException(attempt);
+        }
+    }
+
+    private void SetLevel(TestPlayer who, long level) => Backend.Get<SaveStore>().Put(who.Id, new(1, "", level));
+
+    private TeamInfo OpenTeam() =>
+        service.SearchTeam(new() { Page = 1, Size = 50, Preset = "a" }).AvailableTeams.First(team => !team.Id.StartsWith("made-"));
+
+    private TeamInfo Create(string name)
+    {
+        var created = service.CreateTeam(new() { Name = name, Description = "Friendly 🌙", RequiredLevel = 10 });
+        Assert.Equal(Empty, created.Error.Type);
+        return created.TeamData.TeamInfo;
+    }
+
+    private ErrorType CreateError(string name) => service.CreateTeam(new() { Name = name }).Error.Type;
+
+    private ErrorType JoinError(string teamId) => service.JoinTeamV2(new() { TeamId = teamId }).Error.Type;
+
+    private string Mate(int role) =>
+        Teams.MembersOf(Teams.TeamOf(player.Id)!).First(m => m.Role == role && m.UserId != player.Id).UserId;
+
+    private void BecomeCoLeader()
+    {
+        var team = Teams.Find(OpenTeam().Id)!;
+        JoinError(team.Id);
+        Teams.SetMember(team.Id, player.Id, InventedTeams.CoLeader, isReal: true);
+    }
+
+    private TeamItemRequest FirstMateAsk()
+    {
+        for (var hour = 0; hour < 48; hour++)
+        {
+            var asks = service.GetChatHistoryV2(new()).History.ItemRequests;
+            if (asks.FirstOrDefault(ask => ask.RequesterId != player.Id) is { } ask)
+                return ask;
+            Clock.Advance(TimeSpan.FromHours(1));
+        }
+        throw new InvalidOperationException("No mate asked for a life in two days.");
+    }
+
+    private List<string> InboxIds() =>
+        Backend
+            .Get<Database>()
+            .Query($"SELECT id FROM inbox WHERE user_id = {player.Id}", row => row.GetString(0));
+}
