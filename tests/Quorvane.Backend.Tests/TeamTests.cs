@@ -121,9 +121,15 @@ public sealed class TeamTests : BackendTest
             .GetChatHistoryV2(new())
             .History.ItemRequests.SingleOrDefault(r => r.UserMessageId == ask.UserMessageId);
         if (after is null)
-            Assert.Contains(ask.CurrentHelpCount + 1, new long[] { TeamMates.AnswersWithoutPass, TeamMates.AnswersWithPass });
+            Assert.Contains(
+                ask.CurrentHelpCount + 1,
+                new long[] { TeamMates.AnswersWithoutPass, TeamMates.AnswersWithPass }
+            );
         else
-            Assert.Equal((true, ask.CurrentHelpCount + 1), (after.HelperIds.Contains(player.Id), after.CurrentHelpCount));
+            Assert.Equal(
+                (true, ask.CurrentHelpCount + 1),
+                (after.HelperIds.Contains(player.Id), after.CurrentHelpCount)
+            );
     }
 
     [Fact]
@@ -153,12 +159,16 @@ public sealed class TeamTests : BackendTest
         var leaders = new TeamService.TeamServiceClient(leader.Calls);
         var made = leaders.CreateTeam(new() { Name = "Vault Crew", Description = "Hi 🦝" }).TeamData.TeamInfo;
         service.JoinTeamV2(new() { TeamId = made.Id });
+        Clock.Advance(TimeSpan.FromMinutes(1));
 
         Assert.Equal(Empty, leaders.KickUser(new() { TargetUserId = player.Id }).Error.Type);
         Assert.False(service.IsInTeam(new()).IsInTeam);
         Assert.Equal(UserBannedFromTeam, service.JoinTeamV2(new() { TeamId = made.Id }).Error.Type);
         var kick = leaders.GetChatHistoryV2(new()).History.Notifications.Last();
-        Assert.Equal((ChatNotificationType.Kick, player.Id, leader.Id), (kick.Type, kick.TargetUserId, kick.OwnerUserId));
+        Assert.Equal(
+            (ChatNotificationType.Kick, player.Id, leader.Id),
+            (kick.Type, kick.TargetUserId, kick.OwnerUserId)
+        );
     }
 
     private ErrorType Attempt(string attempt)
@@ -247,11 +257,27 @@ public sealed class TeamTests : BackendTest
     private void SetLevel(TestPlayer who, long level) => Backend.Get<SaveStore>().Put(who.Id, new(1, "", level));
 
     private TeamInfo OpenTeam() =>
-        service.SearchTeam(new() { Page = 1, Size = 50, Preset = "a" }).AvailableTeams.First(team => !team.Id.StartsWith("made-"));
+        service
+            .SearchTeam(
+                new()
+                {
+                    Page = 1,
+                    Size = 50,
+                    Preset = "a",
+                }
+            )
+            .AvailableTeams.First(team => !team.Id.StartsWith("made-"));
 
     private TeamInfo Create(string name)
     {
-        var created = service.CreateTeam(new() { Name = name, Description = "Friendly 🌙", RequiredLevel = 10 });
+        var created = service.CreateTeam(
+            new()
+            {
+                Name = name,
+                Description = "Friendly 🌙",
+                RequiredLevel = 10,
+            }
+        );
         Assert.Equal(Empty, created.Error.Type);
         return created.TeamData.TeamInfo;
     }
@@ -283,7 +309,5 @@ public sealed class TeamTests : BackendTest
     }
 
     private List<string> InboxIds() =>
-        Backend
-            .Get<Database>()
-            .Query($"SELECT id FROM inbox WHERE user_id = {player.Id}", row => row.GetString(0));
+        Backend.Get<Database>().Query($"SELECT id FROM inbox WHERE user_id = {player.Id}", row => row.GetString(0));
 }

@@ -5,7 +5,8 @@ using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
 namespace Quorvane.Backend;
 
 /// <summary>Stores the fields that the game sends, and derives the ones that only the backend may set.</summary>
-public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams teams) : ProfileService.ProfileServiceBase
+public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams teams)
+    : ProfileService.ProfileServiceBase
 {
     public const string RequestedNameKey = "name";
 

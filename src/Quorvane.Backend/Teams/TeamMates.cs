@@ -1,7 +1,13 @@
 namespace Quorvane.Backend;
 
 /// <summary>A life request as the chat lists it: who asked, when, and who has answered.</summary>
-public sealed record LifeAsk(string UserId, string UserMessageId, DateTimeOffset Sent, List<string> HelperIds, int Limit)
+public sealed record LifeAsk(
+    string UserId,
+    string UserMessageId,
+    DateTimeOffset Sent,
+    List<string> HelperIds,
+    int Limit
+)
 {
     public static readonly TimeSpan Life = TimeSpan.FromHours(24);
 

@@ -189,7 +189,11 @@ public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inbox
         Answer(() =>
         {
             var refusal = RightsRefusal(context.UserId, request.TargetUserId, out var team, out var target);
-            if (refusal == Empty && RoleOf(team!, context.UserId) == InventedTeams.CoLeader && target!.Role != InventedTeams.Member)
+            if (
+                refusal == Empty
+                && RoleOf(team!, context.UserId) == InventedTeams.CoLeader
+                && target!.Role != InventedTeams.Member
+            )
                 refusal = Unauthorized;
             if (refusal != Empty)
                 return new KickUserResponse { Error = Fail(refusal) };
@@ -420,8 +424,9 @@ public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inbox
                         Type = (TeamPlayerType)member.Role,
                         MatchDataProgress = teams.LevelOf(member.UserId),
                         TeamJoinEpoch = member.Joined.ToUnixTimeMilliseconds(),
-                        LastLoginEpoch = (now - TimeSpan.FromMinutes(Dice.For($"login:{member.UserId}").Next(600)))
-                            .ToUnixTimeMilliseconds(),
+                        LastLoginEpoch = (
+                            now - TimeSpan.FromMinutes(Dice.For($"login:{member.UserId}").Next(600))
+                        ).ToUnixTimeMilliseconds(),
                         HelpCount = teams.HelpCountOf(member.UserId),
                     })
                     .OrderByDescending(player => player.MatchDataProgress),
@@ -461,7 +466,15 @@ public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inbox
         [
             .. mates
                 .Concat(real)
-                .Select(ask => ask with { HelperIds = [.. ask.HelperIds.Concat(teams.HelpersOf(ask.UserMessageId)).Distinct().Take(ask.Limit)] })
+                .Select(ask =>
+                    ask with
+                    {
+                        HelperIds =
+                        [
+                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserMessageId)).Distinct().Take(ask.Limit),
+                        ],
+                    }
+                )
                 .Where(ask => ask.Expires > now),
         ];
     }
@@ -473,7 +486,13 @@ public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inbox
         string askerId
     ) =>
         TeamMates
-            .Answers(userMessageId, members.Where(member => member.UserId != askerId), sent, clock.Now, isPlayersAsk: true)
+            .Answers(
+                userMessageId,
+                members.Where(member => member.UserId != askerId),
+                sent,
+                clock.Now,
+                isPlayersAsk: true
+            )
             .Take(AnswerLimitOf(askerId));
 
     /// <summary>The lives that mates have sent the caller so far arrive in the inbox, each once.</summary>

@@ -58,7 +58,13 @@ public sealed record TeamLine(
             user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id))
         """
 )]
-public sealed class Teams(Database database, Population population, InventedTeams invented, SaveStore saves, GameClock clock)
+public sealed class Teams(
+    Database database,
+    Population population,
+    InventedTeams invented,
+    SaveStore saves,
+    GameClock clock
+)
 {
     public const int Capacity = InventedTeams.Capacity;
     public const int MaxCoLeaders = 4;
@@ -227,7 +233,7 @@ public sealed class Teams(Database database, Population population, InventedTeam
     /// <summary>The stored lines sent from a time on, oldest first.</summary>
     public List<TeamLine> LinesSince(string teamId, DateTimeOffset from) =>
         database.Query(
-            $"SELECT id, user_id, text, user_message_id, sent_ms, notice_type, owner_id FROM team_lines WHERE team_id = {teamId} AND sent_ms >= {from.ToUnixTimeMilliseconds()} ORDER BY sent_ms",
+            $"SELECT id, user_id, text, user_message_id, sent_ms, notice_type, owner_id FROM team_lines WHERE team_id = {teamId} AND sent_ms >= {from.ToUnixTimeMilliseconds()} ORDER BY sent_ms, rowid",
             row => new TeamLine(
                 row.GetString(0),
                 row.GetString(1),
@@ -260,7 +266,8 @@ public sealed class Teams(Database database, Population population, InventedTeam
         database
             .Query(
                 $"SELECT MAX(sent_ms) FROM team_life_requests WHERE user_id = {userId}",
-                row => row.IsDBNull(0) ? (DateTimeOffset?)null : DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+                row =>
+                    row.IsDBNull(0) ? (DateTimeOffset?)null : DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
             )
             .SingleOrDefault();
 

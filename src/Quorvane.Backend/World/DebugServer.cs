@@ -66,11 +66,20 @@ public sealed class DebugServer(WorldControls world, BackendOptions options) : D
         ServerCallContext context
     ) => Steer<EndCurrentArenaEventResponse>(context, () => world.EndRound(context.UserId, ArenaClientId));
 
-    public override Task<AddBotsToTeamResponse> AddBotsToTeam(AddBotsToTeamRequest request, ServerCallContext context) =>
+    public override Task<AddBotsToTeamResponse> AddBotsToTeam(
+        AddBotsToTeamRequest request,
+        ServerCallContext context
+    ) =>
         Steer<AddBotsToTeamResponse>(
             context,
             () =>
-                world.AddBotsToTeam(context.UserId, request.TeamId, request.BotCount, request.MinLevel, request.MaxLevel)
+                world.AddBotsToTeam(
+                    context.UserId,
+                    request.TeamId,
+                    request.BotCount,
+                    request.MinLevel,
+                    request.MaxLevel
+                )
         );
 
     public override Task<DeleteTeamResponse> DeleteTeam(DeleteTeamRequest request, ServerCallContext context) =>

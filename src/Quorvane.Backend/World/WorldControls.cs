@@ -107,9 +107,7 @@ public sealed class WorldControls(
 
     /// <summary>Takes a team off the world, the player's own when no id is given.</summary>
     public void DeleteTeam(string userId, string teamId) =>
-        teams.Delete(
-            (teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team.")
-        );
+        teams.Delete((teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team."));
 
     /// <summary>The client ids whose rounds run at a time, in ascending order.</summary>
     public IEnumerable<long> RunningEvents(DateTimeOffset time) =>

@@ -87,6 +87,14 @@ public sealed partial class EventBoundaryTests
         // The bonus set lives in the collection's album: its cards, its inventory and its stars are the collection's.
         ["Events/Collection/BonusSet/CollectionBonusSetEventManager.cs"] = ["CollectionEventManager"],
         ["Events/Collection/BonusSet/CollectionBonusSetViews.cs"] = ["CollectionEventManager"],
+        // The team chat shows card requests only while the collection trades them, and a life request takes more help
+        // while its asker holds the season pass.
+        ["Teams/ChatHistoryData.cs"] =
+        [
+            "CollectionEventManager",
+            "CollectionBonusSetEventManager",
+            "SeasonPassEventManager",
+        ],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
     };

@@ -130,7 +130,7 @@ public sealed partial class CollectionEventManager : ServerBasedGameEvent, IEven
     /// </summary>
     protected override void Deactivated()
     {
-        // TODO(teams): clear the card requests of the cached team chat once it exists.
+        Player.CacheData.TeamsData.ChatHistoryData.CleanUpCardRequests();
         foreach (var entry in GetAllQueuedRewards())
             EarnOutsideTheSeason(entry);
         Player.RewardQueue.ClearRewardEntriesForEvent(EventType);

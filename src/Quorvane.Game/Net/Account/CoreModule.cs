@@ -92,7 +92,7 @@ public sealed partial class CoreModule : GameModule
             return;
 
         player.CacheData.SeparatedGameEventData.Clear();
-        // TODO(teams): clear the team data and its chat cache.
+        player.CacheData.TeamsData.Clear();
         player.CacheData = new();
     }
 

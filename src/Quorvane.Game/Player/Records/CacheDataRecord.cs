@@ -6,7 +6,7 @@ namespace Quorvane.Player;
 public sealed partial class PlayerData
 {
     /// <summary>The part of the player's state that stays on this device.</summary>
-    public sealed class CacheDataRecord
+    public sealed partial class CacheDataRecord
     {
         public SocialDataRecord SocialData = new();
         public LevelDownloaderDataRecord LevelDownloader = new();
@@ -30,10 +30,14 @@ public sealed partial class PlayerData
         // TODO(social): Friends, the friends cache.
         public MonetizationCacheRecord MonetizationData = new();
 
-        // TODO(teams): TeamsData, the chat cache, loaded from its own file on first use.
         public VideoPlayerConfigDataRecord VideoPlayerConfig = new();
 
         private SeparatedGameEventDataHolder? separatedGameEventDataHolder;
+
+        private TeamsDataRecord? teamsData;
+
+        /// <summary>The team chat cache, which lives in a file of its own and is read on first use.</summary>
+        public TeamsDataRecord TeamsData => teamsData ??= new();
 
         /// <summary>The leaderboard caches, which are too large for the save file and live in files of their own.</summary>
         public SeparatedGameEventDataHolder SeparatedGameEventData => separatedGameEventDataHolder ??= new();

@@ -72,8 +72,7 @@ public sealed class HelpDeskModule : GameModule
             {
                 ["User ID"] = player.UserId,
                 ["User Name"] = player.UserName,
-                // TODO(teams): the name of the player's team, when they are in one.
-                ["Team Name"] = "",
+                ["Team Name"] = save.TeamsData.IsInTeam ? save.TeamsData.TeamInfo.Name : "",
                 ["Level"] = AsText(save.Level),
                 ["Lives"] = AsText(save.LifeData.Lives),
                 ["Coin"] = AsText(save.Coin),

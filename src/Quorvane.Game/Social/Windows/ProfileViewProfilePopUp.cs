@@ -80,8 +80,10 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
 
     public override void OnRefresh(bool firstOpen, int customInt)
     {
-        // TODO(teams): refresh the team list under this card when a team window above it closed with its codes.
         base.OnRefresh(firstOpen, customInt);
+        // A team window above may have changed the team that this card shows.
+        if (!firstOpen && customInt is TeamRefreshCodes.MembershipChanged or TeamRefreshCodes.Saved)
+            Initialize(userId, source);
     }
 
     /// <summary>The player's own card fills from what is stored; anyone else's is asked of the backend.</summary>
@@ -125,8 +127,8 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
     {
         if (string.IsNullOrEmpty(teamId) || !canViewTeam)
             return;
-        // TODO(teams): reopen this card on top once the team window closes, as the team window's Initialize(teamId, false) allows.
-        PopUpManager.Instance.OpenPopUp<TeamsDetailPopUp>(openOnTop: true)?.Initialize(teamId);
+        // The team's window opens over this card, which shows again when it closes.
+        TeamsDetailPopUp.Open(teamId);
     }
 
     public void OnClickedAddFriendButton(bool isActive) => AddFriend(isActive).Forget();

@@ -26,8 +26,7 @@ public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow
         badgeSpriteRenderer.Sprite = TeamsManager.GetTeamBadge(data.TeamIconId);
     }
 
-    protected override void OpenDetails() =>
-        PopUpManager.Instance.OpenPopUp<TeamsDetailPopUp>(openOnTop: true)?.Initialize(data.TeamId ?? "");
+    protected override void OpenDetails() => TeamsDetailPopUp.Open(data.TeamId ?? "");
 
     [Template(Containers.Leaderboard, TemplateName, false)]
     [Template(Containers.Leaderboard, TemplateName + PlayerSuffix, true)]

@@ -122,8 +122,7 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
             );
     }
 
-    public void OnClickedViewTeamButton(string teamId) =>
-        PopUpManager.Instance.OpenPopUp<TeamsDetailPopUp>(openOnTop: true)?.Initialize(teamId);
+    public void OnClickedViewTeamButton(string teamId) => TeamsDetailPopUp.Open(teamId);
 
     /// <summary>For derived lists: adds what lies over the rows.</summary>
     protected virtual void BuildControls(float height) { }

@@ -1,4 +1,6 @@
 using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.Teams;
 
 namespace Quorvane.UI;
 
@@ -11,10 +13,15 @@ public sealed class ShowableTeamInviteDeepLink : Showable
 
     public override bool CanShow() => !string.IsNullOrEmpty(TeamId);
 
+    /// <summary>A link can come before the player is signed in, so the team's window waits for that.</summary>
     public override void OnStart()
     {
         HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: false);
-        // TODO(teams): from the teams' ActivationLevel on, open TeamsDetailPopUp on top and Initialize(TeamId, true).
+        var player = PlayerData.Instance;
+        if (player.Level >= player.CacheData.TeamsData.ActivationLevel)
+        {
+            TeamsDetailPopUp.Open(TeamId!, waitForAuthentication: true);
+        }
         TeamId = null;
         End();
     }

@@ -1,0 +1,163 @@
+using Quorvane.Social;
+using Quorvane.Utilities;
+using Zelto.Io.Platform.Proto.Team.V1;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+
+namespace Quorvane.Teams;
+
+// Help between mates: asking for lives and cards, giving them, and writing. Asking and writing are optimistic: the
+// entry is in the chat at once, under an id the game makes, and leaves it again when the request fails.
+public sealed partial class TeamsManager
+{
+    public const string CARD_ITEM_TYPE = "CARD";
+    private const string HelpsMadeKey = "s_help_made";
+    private const string CardsDonatedKey = "s_card_donated";
+
+    /// <summary>While a life request is pending the next one's time is unknown.</summary>
+    public const long PENDING_REQUEST_EPOCH = -1;
+
+    private bool requestLifeInProgress;
+    private bool requestCardInProgress;
+
+    public Task<ErrorType> SendLife(string userId) => SendLifeInternal(userId);
+
+    public async Task<ErrorType> SendLifeInternal(string userId)
+    {
+        var error = Outcome((await Gated(teamsService.SendLife, new SendLifeRequest { RequesterId = userId }))?.Error);
+        if (error == Empty)
+            ProfileModule.IncreaseStatsFieldInt(HelpsMadeKey, 1);
+        return error;
+    }
+
+    public Task<ErrorType> SendCard(string userId, long cardId) => SendCardInternal(userId, cardId);
+
+    public async Task<ErrorType> SendCardInternal(string userId, long cardId)
+    {
+        var request = new SendItemRequest
+        {
+            ReceiverId = userId,
+            Type = CARD_ITEM_TYPE,
+            ItemId = cardId,
+        };
+        var reply = await Gated(teamsService.SendCard, request);
+        return CardGiven(Outcome(reply?.Error), reply?.NextAvailableEpoch ?? 0);
+    }
+
+    public Task<ErrorType> SendCardToCardRequest(string userId, long cardId) =>
+        SendCardToCardRequestInternal(userId, cardId);
+
+    public async Task<ErrorType> SendCardToCardRequestInternal(string userId, long cardId)
+    {
+        var request = new RespondItemRequest
+        {
+            RequesterId = userId,
+            Type = CARD_ITEM_TYPE,
+            ItemId = cardId,
+        };
+        var reply = await Gated(teamsService.SendCardToRequest, request);
+        return CardGiven(Outcome(reply?.Error), reply?.NextAvailableEpoch ?? 0);
+    }
+
+    /// <summary>One request at a time; the one it replaces comes back when it fails.</summary>
+    public async Task<ErrorType> RequestLife()
+    {
+        if (requestLifeInProgress)
+            return Other;
+        var id = NewUserMessageId();
+        Chat.AppendToChatHistoryCached(ChatEntry.ChatType.LIFE_REQUEST, id, "", 0);
+        ServerTeams.HelpRequestAvailableEpochInMS = PENDING_REQUEST_EPOCH;
+        requestLifeInProgress = true;
+        var (error, next) = await RequestLifeInternal(id);
+        requestLifeInProgress = false;
+        ServerTeams.HelpRequestAvailableEpochInMS = NextRequestTime(error, next);
+        if (error != Empty)
+            Chat.RemoveFromChatHistoryCached(id);
+        return error;
+    }
+
+    public async Task<(ErrorType, long)> RequestLifeInternal(string userMessageId)
+    {
+        var reply = await Gated(teamsService.RequestLife, new RequestLifeRequest { UserMessageId = userMessageId });
+        return Asked(Outcome(reply?.Error), reply?.NextRequestAvailableEpoch ?? 0);
+    }
+
+    public async Task<ErrorType> RequestCollectionCard(long cardId)
+    {
+        if (requestCardInProgress)
+            return Other;
+        var id = NewUserMessageId();
+        Chat.AppendToChatHistoryCached(ChatEntry.ChatType.COLLECTION_CARD_REQUEST, id, "", cardId);
+        requestCardInProgress = true;
+        var (error, next) = await RequestCardInternal(id, cardId);
+        requestCardInProgress = false;
+        Player.ServerData.CollectionCardTradeData.NextRequestAvailableUtc = NextRequestTime(error, next);
+        if (error != Empty)
+        {
+            LogError($"Failed to request card {cardId}, {error}");
+            Chat.RemoveFromChatHistoryCached(id);
+        }
+        return error;
+    }
+
+    public async Task<(ErrorType, long)> RequestCardInternal(string userMessageId, long cardId)
+    {
+        var request = new RequestItemRequest
+        {
+            Item = new ItemRequest
+            {
+                RequesterId = Player.UserId,
+                RequesterEpoch = Util.GetUtcTimeMilliseconds(),
+                UserMessageId = userMessageId,
+                Type = CARD_ITEM_TYPE,
+                ItemId = cardId,
+            },
+        };
+        var reply = await Gated(teamsService.RequestCard, request);
+        return Asked(Outcome(reply?.Error), reply?.NextRequestAvailableEpoch ?? 0);
+    }
+
+    /// <summary>Several messages may be on their way at once; each takes the gate in turn.</summary>
+    public async Task<ErrorType> SendMessage(string message)
+    {
+        var id = NewUserMessageId();
+        Chat.AppendToChatHistoryCached(ChatEntry.ChatType.MESSAGE, id, message, 0);
+        var error = await SendMessageInternal(message, id);
+        if (error != Empty)
+            Chat.RemoveFromChatHistoryCached(id);
+        return error;
+    }
+
+    public async Task<ErrorType> SendMessageInternal(string message, string userMessageId)
+    {
+        var request = new SendChatMessageRequest { Text = message, UserMessageId = userMessageId };
+        return Outcome((await Gated(teamsService.SendChatMessage, request))?.Error);
+    }
+
+    /// <summary>Invites the team to the co-op heist. Without that event nothing can be sent.</summary>
+    // TODO(duvuzuvuv): the event's EventIdCurrent, MaybeSetHasActiveTeamEventInvite and SendTeamInvite.
+    public Task<bool> SendTeamEventInvite() => Task.FromResult(false);
+
+    private static string NewUserMessageId() => Guid.NewGuid().ToString("D");
+
+    /// <summary>The service's time after a refusal for being too early; 0 after any other failure, so a retry may come at once.</summary>
+    private static long NextRequestTime(ErrorType error, long next) =>
+        error == Empty ? next
+        : error == CantAdjust && next >= 1 ? next
+        : 0;
+
+    private static (ErrorType, long) Asked(ErrorType error, long next) =>
+        error switch
+        {
+            Empty or CantAdjust => (error, next),
+            _ => (error, PENDING_REQUEST_EPOCH),
+        };
+
+    private ErrorType CardGiven(ErrorType error, long nextAvailable)
+    {
+        if (error != Empty)
+            return error;
+        Player.ServerData.CollectionCardTradeData.NextCardSendAvailableUtc = nextAvailable;
+        ProfileModule.IncreaseStatsFieldInt(CardsDonatedKey, 1);
+        return error;
+    }
+}

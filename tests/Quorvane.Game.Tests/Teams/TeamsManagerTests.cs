@@ -1,0 +1,120 @@
+using Quorvane.Backend;
+using Quorvane.Messaging;
+using Quorvane.Net;
+using Quorvane.Social;
+using Quorvane.Teams;
+using Quorvane.Tests.Net;
+using Quorvane.Utilities;
+using Zelto.Io.Platform.Proto.Team.V1;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+using Status = Quorvane.Messaging.EventTypes.TEAM_DATA_UPDATED.Status;
+using TeamInfo = Quorvane.Teams.TeamInfo;
+
+namespace Quorvane.Tests.Teams;
+
+public sealed class TeamsManagerTests : OnlineTest
+{
+    private readonly TeamsManager teams;
+    private readonly List<Status> announced = [];
+
+    public TeamsManagerTests()
+    {
+        Player.Level = 51;
+        Backend.Get<SaveStore>().Put(OwnId, new(1, "", 51));
+        SignIn();
+        StartModule<NetworkModuleGame>();
+        teams = StartSingleton<TeamsManager>();
+        EventHub.Subscribe<EventTypes.TEAM_DATA_UPDATED>(update => announced.Add(update.UpdateStatus));
+    }
+
+    [Fact]
+    public void TwoRequestsStartedInOneFrameGoOneAfterTheOther()
+    {
+        Task<(ErrorType, bool)>? first = null;
+        var searchFoundFirstDone = false;
+        Spy.Answers[typeof(IsInTeamRequest)] = async next =>
+        {
+            await Task.Delay(TimeSpan.FromMilliseconds(200));
+            return await next();
+        };
+        Spy.Answers[typeof(SearchTeamRequest)] = next =>
+        {
+            searchFoundFirstDone = first!.IsCompleted;
+            return next();
+        };
+
+        first = teams.IsInTeam();
+        var second = teams.SearchTeams(Yield.DefaultContext, "", 1, 50);
+        Complete(second);
+
+        Assert.True(searchFoundFirstDone);
+        Assert.Equal((Empty, false), Complete(first));
+    }
+
+    [Fact]
+    public void JoiningStoresTheTeamAndAKickFoundByThePollClearsItRoleIncluded()
+    {
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        Assert.Equal(Empty, Complete(teams.JoinTeam(teamId)));
+        Assert.Equal((true, teamId), (Player.ServerData.TeamsData.IsInTeam, Player.CacheData.TeamsData.TeamId));
+        Assert.Equal(1, ProfileModule.GetStatsFieldInt("b_team_role"));
+        Assert.Contains(Player.CacheData.TeamsData.ChatHistoryData.GetChatHistory(), entry => entry.IsOwn);
+
+        Backend.Get<WorldControls>().KickFromTeam(OwnId);
+        Assert.True(Complete(teams.Fetch()));
+
+        Assert.Equal([Status.JOINED, Status.KICKED], announced);
+        Assert.False(Player.ServerData.TeamsData.IsInTeam);
+        Assert.Equal(
+            (0, ""),
+            (ProfileModule.GetStatsFieldInt("b_team_role"), ProfileModule.GetCoreFieldString("b_team_id"))
+        );
+        Assert.Empty(Player.CacheData.TeamsData.ChatHistoryData.GetChatHistory());
+    }
+
+    [Fact]
+    public void ANewTeamStartsWithNoHelpsCounted()
+    {
+        Player.ServerData.TeamsData.HelpCountInTeam = 3;
+        var made = new TeamInfo
+        {
+            Name = "Moon Crew",
+            Description = "hi",
+            RequiredLevel = 5,
+        };
+        Assert.Equal(Empty, Complete(teams.CreateTeam(made, Yield.DefaultContext)));
+        Assert.Equal(
+            (0, 3),
+            (Player.ServerData.TeamsData.HelpCountInTeam, ProfileModule.GetStatsFieldInt("b_team_role"))
+        );
+    }
+
+    [Fact]
+    public void AChangeThatTheNewTeamWouldRefuseLeavesThePlayerWhereTheyAre()
+    {
+        var all = Backend.Get<Quorvane.Backend.Teams>().All().ToList();
+        var home = all.First(team => team.RequiredLevel <= 51 && !team.IsFull);
+        var tooHigh = all.First(team => team.RequiredLevel > 51);
+        Assert.Equal(Empty, Complete(teams.JoinTeam(home.Id)));
+
+        Assert.Equal(UnableToJoin, Complete(teams.ChangeTeam(tooHigh.Id)));
+        Assert.Equal(home.Id, Player.ServerData.TeamsData.TeamInfo.Id);
+        Assert.Empty(Spy.CallsOf<LeaveTeamRequest>());
+    }
+
+    [Fact]
+    public void AMessageFailedByTheServiceLeavesNoTrace()
+    {
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        Complete(teams.JoinTeam(teamId));
+        var chat = Player.CacheData.TeamsData.ChatHistoryData;
+        var before = chat.GetChatHistory().Count;
+
+        Assert.Equal(ProfanityCheckFailed, Complete(teams.SendMessage("you nazi")));
+        Assert.Equal(before, chat.GetChatHistory().Count);
+        Assert.DoesNotContain(
+            chat.CachedChatData.Values,
+            entry => entry.Type == Quorvane.Teams.ChatEntry.ChatType.MESSAGE
+        );
+    }
+}
