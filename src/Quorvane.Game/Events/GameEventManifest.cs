@@ -3,6 +3,7 @@ using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.PowerCards;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
 using Quorvane.Events.SuperSnitch;
@@ -139,6 +140,9 @@ public static class GameEventManifest
         Once<ShowableSuperThunderActivationPopUp>(),
         Once<ShowableStreakShieldPopUp>(),
         Once<ShowableStreakShieldActivationPopUp>(),
+        Once<ShowablePowerCardsIntro>(),
+        Once<ShowablePowerCardsSelectCard>(),
+        Once<ShowablePowerCardsCompleteEvent>(),
         Repeating<ShowableMorrackRoyaleGiveJoinRewards>(),
         Repeating<ShowableMorrackRoyaleGiveRewards>(),
         Once<ShowableMorrackRoyaleComplete>(),

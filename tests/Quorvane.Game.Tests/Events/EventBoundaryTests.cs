@@ -54,6 +54,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Races/VudazeDadarRace/VudazeDadarRaceEventManager.cs"] = ["SuperSnitchEventManager"],
         ["UI/Level/PreLevel/PreBoosterRow.cs"] = ["PowerCardsEventManager"],
         ["UI/Level/PreLevel/PreLevelPopUp.cs"] = ["PowerCardsEventManager"],
+        // The power cards' videos are files of the content server, which the event keeps while its round names them.
+        ["Assets/Downloads/ExternalResourcesModule.cs"] = ["PowerCardsEventManager"],
         // The live cup's bar and its pop-up over the board.
         ["Gameplay/Session/Board.CupPopUp.cs"] = ["DedodoriVodEventManager"],
         ["Gameplay/Session/Board.LevelEnd.cs"] = ["DedodoriVodEventManager"],

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvane.Engine;
+using Quorvane.Events.PowerCards;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
@@ -70,9 +71,12 @@ public sealed partial class ExternalResourcesModule : GameModule
 
     public static void MaybeUpdateDesiredEntryStatus(ExternalResourceEntry entry)
     {
-        // TODO(powercards): the power-cards event decides for Event_PowerCardsContent once it has videos to ask for.
         if (entry.ContentType == ExternalResourceContentType.LevelPatch)
             LevelDownloader.Instance?.MaybeUpdateDesiredExternalResourceStatus(entry);
+        else if (entry.ContentType == ExternalResourceContentType.Event_PowerCardsContent)
+            Modules
+                .GameEventModule?.GetGameEvent<PowerCardsEventManager>()
+                ?.MaybeUpdateDesiredExternalResourceStatus(entry);
     }
 
     public void OnGameLoaded()

@@ -33,6 +33,9 @@ public abstract partial class GameEvent
             ? !container.IsLoaded() && !container.HasFailed
             : Modules.AssetModule is null;
 
+    /// <summary>Whether the end and activation checks look past BUSY now: an override of <see cref="State"/> must too.</summary>
+    protected bool IsReadingStoredState => readsStoredState;
+
     public bool StateIsBetween(GameEventState start, GameEventState end) => State >= start && State <= end;
 
     public bool CheckWaitingForServer() =>

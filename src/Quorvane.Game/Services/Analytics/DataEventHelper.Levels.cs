@@ -144,8 +144,7 @@ public static partial class DataEventHelper
                 ?? fallback
         );
 
-    // TODO(powercards): the ids of the selected cards in index order while the event is scorable and running, and the
-    // record's SavedCardSelections (both joined with ",") and PreLevelBannerStreak.
+    /// <summary>The chosen cards' ids in index order, the remembered choices and the streak, from the power cards.</summary>
     private static EventParameter[] PowerCardChoices() =>
         [
             ByEvent("power_cards_selected", ""),

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events.PowerCards;
+
+/// <summary>Offers the three cards of the tier to choose next, over the main pop-up, in that tier's sparkle.</summary>
+public sealed class PowerCardsSelectCardPanel : Component
+{
+    private const string openClip = "Open";
+    private const float FrameStep = 3f;
+    private const float FrameScale = 0.84f;
+    private const float FramesY = -0.2f;
+
+    private readonly PowerCardsCardFrame[] cardFrames = new PowerCardsCardFrame[PowerCardsRules.CardsPerTier];
+    private readonly Node[] cardHolders = new Node[PowerCardsRules.CardCount];
+    private readonly TextRenderer[] titles = new TextRenderer[PowerCardsRules.TierCount];
+    private ClipPlayer anim = null!;
+    private Node bronzeParticles = null!;
+    private Node silverParticles = null!;
+    private Node goldParticles = null!;
+
+    public PowerCardsPopUp? popUp { get; set; }
+
+    public IReadOnlyList<PowerCardsCardFrame> Frames => cardFrames;
+
+    public void Open()
+    {
+        var tier = PowerCardsLook.Event is { } em ? PowerCardsRules.FirstOpenTier(em.EventData.SelectedCardIndices) : 0;
+        if (tier >= PowerCardsRules.TierCount)
+            return;
+        bronzeParticles.SetActive(tier == 0);
+        silverParticles.SetActive(tier == 1);
+        goldParticles.SetActive(tier == 2);
+        for (var t = 0; t < titles.Length; t++)
+            titles[t].Node.SetActive(t == tier);
+        Node.SetActive(true);
+        for (var j = 0; j < cardFrames.Length; j++)
+        {
+            var index = tier * PowerCardsRules.CardsPerTier + j;
+            cardFrames[j].powerCardsPopUp = popUp;
+            cardFrames[j].Open(index, cardHolders[index].Position);
+        }
+        if (anim.Has(openClip))
+            anim.Restart(openClip);
+    }
+
+    /// <summary>Called from the opening clip.</summary>
+    public void PlaySound() => PowerCardsLook.PlaySound(PowerCardsLook.CardOpenedSound);
+
+    public void Close() { }
+
+    public void Hide()
+    {
+        foreach (var frame in cardFrames)
+            frame.Close();
+        Node.SetActive(false);
+    }
+
+    public static PowerCardsSelectCardPanel Build(Node root, float width, float height)
+    {
+        var panel = root.Add<PowerCardsSelectCardPanel>();
+        var shade = root.Fill(Palette.Midnight.WithAlpha(0.72f), width, height).Node;
+        shade.Tappable(width, height);
+        var lights = root.Child("Lights", 0f, FramesY);
+        panel.bronzeParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[0].Top);
+        panel.silverParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[1].Top);
+        panel.goldParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[2].Top);
+        var titleHolder = root.Child("Title", 0f, 3.55f);
+        for (var tier = 0; tier < PowerCardsRules.TierCount; tier++)
+            panel.titles[tier] = titleHolder
+                .Headline($"power_cards.choose.tier_{tier + 1}.exc.code", TextSize.Heading, 8f)
+                .Styled(TextStyles.Gilded);
+
+        for (var index = 0; index < PowerCardsRules.CardCount; index++)
+        {
+            var column = index % PowerCardsRules.CardsPerTier;
+            panel.cardHolders[index] = root.Child($"Holder {index}", (column - 1) * FrameStep, FramesY);
+        }
+        for (var j = 0; j < panel.cardFrames.Length; j++)
+        {
+            var node = root.Child($"Frame {j}").Scaled(FrameScale);
+            panel.cardFrames[j] = PowerCardsCardFrame.Build(node, isSelectionFrame: true);
+        }
+        var anim = panel.anim = root.Clips();
+        anim.Add(openClip, Motion.FadeIn(shade, 0.2f).With(Motion.PopIn(titleHolder)).At(0.1f, panel.PlaySound));
+        root.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.PowerCards;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>The power cards' screens, dealt the backend's first round at a streak of three with a bronze card chosen.</summary>
+internal static class PowerCardsPreviews
+{
+    private const int SampleStreak = 3;
+    private const int SampleChoice = 1;
+
+    [Preview]
+    private static void Open(PowerCardsPopUp popUp)
+    {
+        DealSampleRound();
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(PowerCardsInspectCardPopUp popUp)
+    {
+        DealSampleRound();
+        popUp.OnOpen(SampleChoice);
+    }
+
+    [Preview]
+    private static void Open(PowerCardsIntroTutorialPopUp popUp) => popUp.OnOpen(1);
+
+    [Preview]
+    private static void Fill(PowerCardsInfoPopUp popUp)
+    {
+        DealSampleRound();
+        popUp.Node.SetActive(false);
+        popUp.Node.SetActive(true);
+    }
+
+    [Preview]
+    private static void Fill(UIPowerCardsBanner banner)
+    {
+        DealSampleRound();
+        banner.Initialize();
+    }
+
+    [Preview]
+    private static void Fill(PowerCardsPreLevelIcon icon)
+    {
+        DealSampleRound();
+        icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Fill(PowerCardsLoseBubble bubble)
+    {
+        DealSampleRound();
+        bubble.Node.SetActive(false);
+        bubble.Node.SetActive(true);
+    }
+
+    [Preview]
+    private static void Fill(PowerCardsCard card)
+    {
+        DealSampleRound();
+        card.Initialize(SampleChoice, onClicked: null, isMini: false);
+    }
+
+    /// <summary>The round that the local backend deals first, as its enrolment would install it.</summary>
+    private static void DealSampleRound()
+    {
+        if (Modules.GameEventModule?.GetGameEvent<PowerCardsEventManager>() is not { } em)
+            return;
+        var data = em.EventData;
+        if (data.InstanceConfig.Cards.Length == 0)
+        {
+            var file = Path.Combine(ContentFolder.Path("config"), "event-payloads", "63.json");
+            var rounds = JsonNode.Parse(File.ReadAllText(file))!["Enroll"]!["custom_data"]!["$byRound"]!;
+            em.ApplyServerConfig(Json.Read<PowerCardConfigPayload>(rounds[0]!["$text"]!.ToJsonString()));
+        }
+        data.State = GameEventState.SCORABLE;
+        data.LocalProgress = SampleStreak;
+        data.SelectedCardIndices = [SampleChoice];
+        data.SavedCardSelections = [SampleChoice, PowerCardsRules.NoCard, PowerCardsRules.NoCard];
+    }
+}
