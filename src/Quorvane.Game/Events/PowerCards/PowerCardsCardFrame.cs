@@ -131,7 +131,9 @@ public sealed class PowerCardsCardFrame : Component
         frame.cardHolder = body.Child("Card Holder", 0f, 0.35f).Scaled(CardScale);
 
         var buttons = body.Child("Buttons", 0f, -2.35f);
-        var select = buttons.Button("power_cards.select.code", frame.OnSelectButtonPressed, width: 2.3f, height: 0.95f);
+        var select = buttons
+            .Button("power_cards.select.code", frame.OnSelectButtonPressed, width: 2.3f, height: 0.95f)
+            .Named("Select");
         select.At(-0.4f, 0f);
         var locked = buttons.Pill(2.3f, 0.8f, Palette.Grey).At(-0.4f, 0f);
         locked.Node.Label("power_cards.locked.code", TextSize.Small * 0.8f, 2.1f);

@@ -18,9 +18,13 @@ public sealed class PowerCardsInspectCardPopUp : PopUp
     private TextRenderer[] titleTexts = [];
     private TextRenderer descriptionText = null!;
     private SpriteRenderer headerImage = null!;
+    private SpriteRenderer coverImage = null!;
     private PowerCardsCard? cardInstance;
 
     public int currentIndex { get; private set; } = PowerCardsRules.NoCard;
+
+    /// <summary>The still that shows where the card's video would.</summary>
+    public Sprite? ShownCover => coverImage.Sprite;
 
     private static PowerCardsEventManager? manager => PowerCardsLook.Event;
 
@@ -104,14 +108,14 @@ public sealed class PowerCardsInspectCardPopUp : PopUp
 
         var screen = body.Child("Video", 0f, -3.6f);
         screen.Panel(7.5f, 4.45f, Palette.Night);
-        var cover = screen.Sprite(null, 7.1f, 4f);
+        var cover = popUp.coverImage = screen.Sprite(null, 7.1f, 4f);
         cover.DrawMode = SpriteDrawMode.Fit;
         var surface = screen.Sprite(null, 7.1f, 4f);
         var video = screen.Add<VideoPlayer>();
         popUp.videoPlayer = screen.Add(new GenericVideoPlayer(video, surface, cover));
 
         var footer = frame.Footer.Child("Buttons", 0f, -0.25f);
-        var select = footer.Button("power_cards.select.code", popUp.OnSelectButtonPressed).Node;
+        var select = footer.Button("power_cards.select.code", popUp.OnSelectButtonPressed).Named("Select").Node;
         var locked = footer.Pill(4.6f, 1.05f, Palette.Grey).Node;
         locked.Label("power_cards.locked.code", TextSize.Small, 4.2f);
         var chosen = footer.Pill(4.6f, 1.05f, Palette.Green).Node;
