@@ -35,4 +35,24 @@ public sealed class PopulationTests : BackendTest
         Assert.Equal(50, room.DistinctBy(player => player.Name).Count());
         Assert.True(Population.LevelOf(room[0]) > level);
     }
+
+    [Fact]
+    public void PlayersStayAtTheLastLevelOnceTheyHaveWonItAndPlayOnInTheArena()
+    {
+        var profiles = Backend.Get<ProfileStore>();
+        var atFirst = Population.Players.Where(Population.IsInArena).ToList();
+        Assert.InRange(atFirst.Count, 1, Population.Players.Count / 20);
+
+        Restart(() => Clock.Advance(TimeSpan.FromDays(365)));
+
+        Assert.All(
+            Population.Players,
+            player =>
+            {
+                Assert.Equal(RemoteConfigServer.LastLevel, Population.LevelOf(player));
+                Assert.True(Population.ScoreOf(player) > RemoteConfigServer.LastLevel);
+                Assert.Contains("b_arena_end_date", profiles.PublicFields(player.Id, isCore: true).Keys);
+            }
+        );
+    }
 }

@@ -105,7 +105,7 @@ public sealed class LeaderboardServer(
         ];
         return population
             .Draw(boardId, PlayerRivals + 1 - real.Count, rival => suits(rival.Id))
-            .Select(rival => PlayerRow(rival.Id, population.LevelOf(rival)))
+            .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
             .Concat(real.Select(player => PlayerRow(player.Id, player.Level)));
     }
 

@@ -25,7 +25,13 @@ public sealed class Population(Database database, GameClock clock, BackendOption
     /// <summary>Null for a real player's id.</summary>
     public SimulatedPlayer? Find(string userId) => byId.GetValueOrDefault(userId);
 
-    public int LevelOf(SimulatedPlayer player) => player.StartingLevel + player.WinsBetween(FoundedAt, clock.Now);
+    /// <summary>A player who has won every level of the campaign stays at the last one, and plays on in the arena.</summary>
+    public int LevelOf(SimulatedPlayer player) => Math.Min(ScoreOf(player), RemoteConfigServer.LastLevel);
+
+    /// <summary>The player's level, or in the arena the last level and one more for each trophy won there.</summary>
+    public int ScoreOf(SimulatedPlayer player) => player.StartingLevel + player.WinsBetween(FoundedAt, clock.Now);
+
+    public bool IsInArena(SimulatedPlayer player) => ScoreOf(player) > RemoteConfigServer.LastLevel;
 
     /// <summary>Different players for a room or a team: the same ones whenever the key is the same.</summary>
     public IReadOnlyList<SimulatedPlayer> Draw(string key, int count, Func<SimulatedPlayer, bool>? suits = null) =>

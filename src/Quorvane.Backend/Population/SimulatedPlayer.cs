@@ -13,7 +13,9 @@ public sealed class SimulatedPlayer
     private const double MinWinsPerDay = 2;
     private const double MaxWinsPerDay = 40;
     private const int MinLevel = 20;
-    private const int MaxStartingLevel = 900;
+
+    // A little beyond the campaign's last level: a few of the keenest are in the arena already, and most are on their way.
+    private const int MaxStartingLevel = 260;
     private const double LeastEverydayWinChance = 0.45;
     private const double MostEverydayWinChance = 0.7;
     private const double KeenWinChance = 0.2;

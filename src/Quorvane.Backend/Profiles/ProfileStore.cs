@@ -22,6 +22,9 @@ public sealed class ProfileStore(Database database, Population population, Inven
     /// <summary>How a viewer relates to the player shown; with no friends yet, nobody relates to anyone.</summary>
     private const string NoRelation = "1";
 
+    /// <summary>Until this time a player's rows show them among the masters, who have won every campaign level.</summary>
+    private const string ArenaEndKey = "b_arena_end_date";
+
     /// <summary>One simulated player in so many has the season pass, and with it a second badge.</summary>
     private const int PassHolderShare = 8;
 
@@ -86,6 +89,8 @@ public sealed class ProfileStore(Database database, Population population, Inven
             core["b_team_name"] = team.Name;
             core["b_team_icon_id"] = $"{team.IconId}";
         }
+        if (population.IsInArena(player))
+            core[ArenaEndKey] = $"{InventedSeason.EndOf(clock.Now).ToUnixTimeMilliseconds()}";
         if (player.Index % PassHolderShare == 0)
         {
             core["b_pass_end_date"] = $"{InventedSeason.EndOf(clock.Now).ToUnixTimeMilliseconds()}";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
@@ -16,6 +17,9 @@ public sealed class RemoteConfigServer(BackendOptions options) : CoreRemoteConfi
     private static readonly Dictionary<string, string> Shipped = ReadValues(
         typeof(RemoteConfigServer).Assembly.GetManifestResourceStream("remote-config")!
     );
+
+    /// <summary>The number of campaign levels that ship with the game.</summary>
+    public static int LastLevel { get; } = int.Parse(Shipped["max_level"], CultureInfo.InvariantCulture);
 
     /// <summary>The overrides are read on every request, so that a script's edit holds from the next fetch.</summary>
     public override Task<GetRemoteConfigsResponse> GetRemoteConfigs(

@@ -129,10 +129,15 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// A payment that the player closed themselves is recorded as failed like any other, but telling them that it
+    /// did not go through would be wrong: they only get the screen back.
+    /// </summary>
     public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason)
     {
         EndProcessing(processingRecord);
-        OpenPurchaseFailedPopUp();
+        if (purchaseFailureReason != StoreFailureReason.UserCancelled)
+            OpenPurchaseFailedPopUp();
         return Task.CompletedTask;
     }
 

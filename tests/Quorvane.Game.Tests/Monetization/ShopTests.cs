@@ -95,6 +95,30 @@ public sealed class ShopTests : LevelScreenTest
         Assert.True(Player.RewardQueue.TryGetRewardEntryFor(earlier, out _));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_payment_that_went_wrong_says_that_it_failed(bool isDeclined, bool saysFailed)
+    {
+        var shop = OpenSmallShop(cost: 2900);
+        var package = shop.Node.GetInChildren<UIMonetizationItem>()!.MonetizationEntry.MonetizationItem.IapPackages[0];
+
+        MonetizationManager.Instance.InitiatePurchase(package);
+        RunUntil(() => Store.OpenPayment is not null);
+        if (isDeclined)
+            Store.InitiatePurchase(package.IapPackageId);
+        else
+            Store.Cancel();
+        RunSeconds(3);
+
+        Assert.Equal(saysFailed, Top is PurchaseFailedPopUp);
+        Assert.Equal(
+            IapPackageProcessingRecord.PurchaseStatus.FAILED,
+            MonetizationModule.Data.ProcessingRecords[^1].Status
+        );
+        Assert.False(UIInputBlocker.Instance.IsBlocked);
+    }
+
     [Fact]
     public void The_multiplier_lesson_ends_once_every_multiplier_has_been_seen()
     {

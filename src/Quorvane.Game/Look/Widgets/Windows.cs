@@ -56,7 +56,10 @@ public static class Windows
                 }
             );
 
-    /// <summary>A line to type in, on an inset.</summary>
+    /// <summary>The room that the count of a field with a limit takes at its end, as a share of the field's height.</summary>
+    private const float CounterShare = 1.5f;
+
+    /// <summary>A line to type in, on an inset. With a limit, the field counts what has been typed against it.</summary>
     public static InputField TextField(
         this Node parent,
         string placeholder,
@@ -68,8 +71,12 @@ public static class Windows
         var ground = parent
             .Inset(width, height, Palette.Cream with { Top = Color.White, Bottom = Palette.Cream.Top })
             .Named("Field");
-        var field = InputField.Create(ground.Node, width - height * 0.7f, height);
+        var counterWidth = limit > 0 ? height * CounterShare : 0f;
+        var field = InputField.Create(ground.Node, width - height * 0.7f - counterWidth, height);
+        field.Node.Find("Window")!.At(-counterWidth / 2f, 0f);
         field.CharacterLimit = limit;
+        if (limit > 0)
+            CharacterCount.Build(ground.Node, field, width / 2f - height * 0.35f, counterWidth, TextSize.Small);
         field.Label.Styled(TextStyles.Ink).FontSize = height * 5f;
         field.Placeholder.Styled(TextStyles.Ink).Faded(0.45f).FontSize = height * 5f;
         field.Placeholder.AutoSize = true;

@@ -48,6 +48,7 @@ public sealed class JourneyRowDefault : RecyclingCell
     {
         var card = FittedCard(root);
         var row = BuildCard(root, card, "", Palette.Purple);
+        card.Pressable(FrameWidth, JourneyArt.ThumbnailHeight + 0.9f, row.OnCardClicked).Named("Card Face");
         row.levelText = card.Pill(3f, 0.85f).At(-2.85f, 1.75f).Node.Label("", TextSize.Small, 2.6f);
         row.lockGO = card.Sprite(Illustration.Lock, 2f).Named("Lock").At(0f, 0.2f).Node;
         row.buttonContainer = card.RoundButton(Icons.Play, row.OnClicked, Palette.Green)
@@ -79,7 +80,10 @@ public sealed class JourneyRowDefault : RecyclingCell
         return row;
     }
 
-    private static void Tell(string key) => FloatingTextManager.Instance.Play(Localization.Translate(key));
+    private static void Tell(string key, params ReadOnlySpan<object?> args) =>
+        FloatingTextManager.Instance.Play(
+            args.IsEmpty ? Localization.Translate(key) : Localization.Translate(key, args)
+        );
 
     private bool ShowThumbnail(int journeyIndex, bool isLocked)
     {
@@ -87,6 +91,27 @@ public sealed class JourneyRowDefault : RecyclingCell
         icon.SharedMaterial = isLocked ? Material.Greyscale : Material.Default;
         noThumbnailContainer.SetActive(icon.Sprite is null);
         return icon.Sprite is not null;
+    }
+
+    /// <summary>
+    /// A tap on the card itself answers too: a locked journey says when it opens, a reached one plays its intro as its
+    /// button does, and the first journey, which has no intro, says which levels it holds.
+    /// </summary>
+    private void OnCardClicked()
+    {
+        var isLocked = JourneyManager.StoredJourneyIndex < index;
+        if (isLocked)
+            Tell("journey.locked.code", JourneyManager.Instance.GetJourneyData(index).Level);
+        else if (buttonContainer.ActiveSelf)
+            OnClicked();
+        else if (!loadingVisual.ActiveSelf)
+            Tell("journey.levels.code", JourneyManager.Instance.GetJourneyData(index).Level, LastLevelOf(index));
+    }
+
+    private static int LastLevelOf(int journey)
+    {
+        var manager = JourneyManager.Instance;
+        return journey + 1 < manager.JourneyCount ? manager.GetJourneyData(journey + 1).Level - 1 : Main.MaxLevel;
     }
 
     private void OnClicked()

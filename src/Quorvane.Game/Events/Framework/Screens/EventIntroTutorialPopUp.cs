@@ -11,6 +11,10 @@ public class EventIntroTutorialPopUp : PopUp
     /// <summary>How far from the middle the bobbing hand reaches, beside the info button at the window's corner.</summary>
     private const float Reach = 4.8f;
 
+    private const float CardY = 2.4f;
+    private const float CardHeight = 3.6f;
+    private const float TapHintGap = 0.75f;
+
     private Node content = null!;
 
     /// <summary>For templates.</summary>
@@ -25,11 +29,12 @@ public class EventIntroTutorialPopUp : PopUp
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
 
-        var card = content.Card(9f, 3.6f).At(0f, 2.4f).Node;
+        var card = content.Card(9f, CardHeight).At(0f, CardY).Node;
         card.Sprite(theme.Picture, 2.5f).At(-2.95f, 0f);
         card.Paragraph(text, 5.7f, 3f).At(1.3f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        root.TapToContinue();
+        // Right under the card that it belongs to: lower down it would sit on the rim of one event's window or another.
+        content.TapToContinue().At(0f, CardY - CardHeight / 2f - TapHintGap);
         return popUp;
     }
 

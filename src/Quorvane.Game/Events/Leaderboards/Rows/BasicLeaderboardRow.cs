@@ -20,7 +20,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
     private Node[] rankIcons = [];
     private TextRenderer rankText = null!;
     private SpriteButton button = null!;
-    private LeaderboardScroller? scroller;
+    protected LeaderboardScroller? scroller { get; private set; }
     private int eventType;
 
     /// <summary>The place in the leaderboard, from 0.</summary>
@@ -104,6 +104,8 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
 
     protected virtual OpenSourceTypes GetSourceType() => OpenSourceTypes.NONE;
 
+    protected virtual string RankText() => $"{Index + 1}";
+
     protected virtual void OpenDetails() =>
         PopUpManager
             .Instance.OpenPopUp<ProfileViewProfilePopUp>(openOnTop: true)
@@ -118,7 +120,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
     private void ShowRank()
     {
         rankText.Node.SetActive(Index >= PodiumSize);
-        rankText.Text = $"{Index + 1}";
+        rankText.Text = RankText();
         foreach (var (place, icon) in rankIcons.Index())
             icon.SetActive(place == Math.Min(Index, PodiumSize));
     }

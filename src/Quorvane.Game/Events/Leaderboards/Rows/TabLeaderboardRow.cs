@@ -12,6 +12,9 @@ public sealed class TabLeaderboardRow : BasicLeaderboardRow
 {
     public const string TemplateName = "LeaderboardRow_Tab";
 
+    /// <summary>The world's board lists this many players, and always the player among them, last when they are further back.</summary>
+    private const int ListedPlayers = 200;
+
     private TextRenderer playerLevelText = null!;
     private Node masterScorePanel = null!;
 
@@ -30,6 +33,12 @@ public sealed class TabLeaderboardRow : BasicLeaderboardRow
         MasterScore > 0 ? BannerItemUsedFor.LEADERBOARD : BannerItemUsedFor.PROFILE;
 
     protected override OpenSourceTypes GetSourceType() => OpenSourceTypes.TAB_PLAYERS_LEADERBOARD;
+
+    /// <summary>A player who comes last on a full board may stand anywhere behind it.</summary>
+    protected override string RankText() =>
+        data.IsOwn && Index + 1 >= ListedPlayers && scroller?.RowCount >= ListedPlayers
+            ? $"{ListedPlayers}+"
+            : base.RankText();
 
     [Template(Containers.Leaderboard, TemplateName, false)]
     [Template(Containers.Leaderboard, TemplateName + PlayerSuffix, true)]

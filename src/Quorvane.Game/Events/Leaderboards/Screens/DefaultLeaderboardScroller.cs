@@ -44,11 +44,16 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         ScrollToIndex(leaderboardData.Count - 1, instant: false);
     }
 
+    /// <summary>
+    /// The buttons stand on the rows' right-hand rim, beyond the scores: in the middle they would cover the names that
+    /// the player scrolls to read.
+    /// </summary>
     protected override void BuildControls(float height)
     {
+        const float x = BasicLeaderboardRow.Width / 2f - JumpButton.Diameter * 0.1f;
         var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + 0.8f - height / 2f;
-        topButton = new JumpButton(Node.Child("To Top", 0f, height / 2f - 0.8f), 90f, OnClickedTopButton);
-        bottomButton = new JumpButton(Node.Child("To Bottom", 0f, aboveThePinnedRow), -90f, OnClickedBottomButton);
+        topButton = new JumpButton(Node.Child("To Top", x, height / 2f - 0.8f), 90f, OnClickedTopButton);
+        bottomButton = new JumpButton(Node.Child("To Bottom", x, aboveThePinnedRow), -90f, OnClickedBottomButton);
     }
 
     protected override void Update()
@@ -71,6 +76,8 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     private sealed class JumpButton
     {
+        public const float Diameter = 1.1f;
+
         private const string OpenClip = "Open";
         private const string CloseClip = "Close";
 
@@ -80,7 +87,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         public JumpButton(Node root, float degrees, Action onClick)
         {
             var holder = root.Child("Holder").Hidden();
-            holder.RoundButton(Icons.Chevron, onClick).Icon.Rotated(degrees);
+            holder.RoundButton(Icons.Chevron, onClick, diameter: Diameter).Icon.Rotated(degrees);
             anim = root.Clips();
             anim.Add(OpenClip, Motion.PopIn(holder).Active(holder, (0, true)));
             anim.Add(CloseClip, Motion.PopOut(holder, 0.2f).Active(holder, (0, true), (0.2f, false)));

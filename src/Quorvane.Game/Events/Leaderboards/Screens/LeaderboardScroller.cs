@@ -38,6 +38,8 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
     protected RecyclingList scroller { get; private set; } = null!;
     protected ServerBasedGameEvent? eventManager { get; private set; }
     protected List<LeaderboardRowData> leaderboardData { get; private set; } = [];
+
+    public int RowCount => leaderboardData.Count;
     protected int playerIndex { get; set; } = BasicLeaderboardRow.NoRank;
 
     /// <summary>Adds a list of rows that are <see cref="BasicLeaderboardRow.Width"/> wide. Give it its row templates next.</summary>
