@@ -20,6 +20,9 @@ public sealed class LevelCheckTests
         (Limit + "r r r / 20 y 20", "opens with a match"),
         (Limit + "r y r / y r y", "no goal"),
         ("r y r / y r y / 20 g 20", "no move limit"),
+        (Limit + "S S S / 21 r y / 20 y r / r y r", null),
+        (Limit + ". S . / . 20 . / S 20 S / ? ? ? / ? ? ?", "obstacle at (1, 3): only a power-up could"),
+        (Limit + "S S S / r y r / y r y / . . . / 20 20 20", "obstacle at (1, 0): only a power-up could"),
     ];
 
     private static string SeventeenCollectors =>

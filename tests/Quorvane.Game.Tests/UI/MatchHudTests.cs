@@ -244,7 +244,7 @@ public sealed class MatchHudTests : LevelScreenTest
     [Fact]
     public void AnIntroCardIgnoresTapsForItsFirstSecondAndAHalf()
     {
-        Launch(level: 3);
+        Launch(level: 21);
         Game.EnterMatch(isReplay: false, isDebug: false, canShowLoading: false).Forget();
         RunUntil(() => Top is ObstacleIntroTutorialPopUp);
         var card = TopIs<ObstacleIntroTutorialPopUp>();

@@ -93,6 +93,7 @@ internal sealed class LevelCheck
             faults.Add("It has no move limit.");
         if (Board.BlastedMatchItemCounts.Sum() > 0)
             faults.Add("It opens with a match already made.");
+        faults.AddRange(ReachLint.FaultsOf(Board));
         return faults;
     }
 
