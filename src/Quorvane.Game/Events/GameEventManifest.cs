@@ -2,6 +2,7 @@ using Quorvane.Events.BigCatch;
 using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.PowerCards;
 using Quorvane.Events.SkyDrop;
@@ -135,6 +136,7 @@ public static class GameEventManifest
         // The events.
         Repeating<ShowableGameEventIconCollectAnimation>(),
         Once<ShowableSkyDropPopUpHome>(),
+        Once<ShowableMiniGameIntroTutorial>(),
         Once<ShowableSuperSnitchPopUp>(),
         Once<ShowableSuperSnitchActivationPopUp>(),
         Once<ShowableSuperThunderActivationPopUp>(),

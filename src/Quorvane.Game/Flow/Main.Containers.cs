@@ -41,7 +41,7 @@ public sealed partial class Main
             Journey => JourneyManager.Instance.ChooseContainerStatus(bundle.Name),
             Event => ChooseEventStatus(bundle.Name),
             EventAutoLoad => PlayerData.Level > EventAutoLoadLevel ? Status.Loaded : Status.Present,
-            MiniGame => IsFinishedMiniGame(bundle) ? Status.Present : null,
+            AssetContainerContentType.MiniGame => IsFinishedMiniGame(bundle) ? Status.Present : null,
 
             DovuruDezoPoster
             or CollectionContent

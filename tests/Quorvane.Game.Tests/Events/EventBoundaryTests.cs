@@ -20,6 +20,7 @@ public sealed partial class EventBoundaryTests
         ["Flow/Main.Containers.cs"] = ["MiniGameEventManager", "PowerCardsEventManager"],
         ["Flow/Main.Economy.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Loop.cs"] = ["MiniGameEventManager"],
+        ["Flow/Main.MiniGames.cs"] = ["MiniGameEventManager"],
         ["Flow/Main.Screens.cs"] = ["MiniGameEventManager"],
         ["Gameplay/Core/Board.Level.cs"] = ["MiniGameEventManager"],
         ["Gameplay/Session/Board.MiniGame.cs"] = ["MiniGameEventManager"],

@@ -15,10 +15,28 @@ public enum MiniGameTypes
 
 public static class MiniGameTypeExtensions
 {
-    /// <summary>Whether any of the stages has a part of this kind.</summary>
-    public static bool Has(this IEnumerable<MiniGameTypes> types, MiniGameTypes kind) =>
-        types.Any(type => (type & kind) != 0);
+    /// <summary>The six kinds that a stage can be.</summary>
+    public static readonly MiniGameTypes[] StageKinds =
+    [
+        MiniGameTypes.Board,
+        MiniGameTypes.Board | MiniGameTypes.Spawner,
+        MiniGameTypes.Maze,
+        MiniGameTypes.Transition,
+        MiniGameTypes.Board | MiniGameTypes.Snake,
+        MiniGameTypes.PoliceChase,
+    ];
+
+    /// <summary>Whether any of the stages has a part of this kind; false for no stages.</summary>
+    public static bool Has(this IEnumerable<MiniGameTypes>? types, MiniGameTypes kind) =>
+        types?.Any(type => (type & kind) != 0) ?? false;
 
     /// <summary>Whether there is just one stage, and it has a part of this kind.</summary>
-    public static bool HasOnly(this MiniGameTypes[] types, MiniGameTypes kind) => types.Length == 1 && types.Has(kind);
+    public static bool HasOnly(this MiniGameTypes[]? types, MiniGameTypes kind) =>
+        types is { Length: 1 } && (types[0] & kind) != 0;
+
+    /// <summary>Whether the stage has every part of this kind.</summary>
+    public static bool Has(this MiniGameTypes flags, MiniGameTypes kind) => (flags & kind) == kind;
+
+    /// <summary>Whether the stage is exactly of this kind.</summary>
+    public static bool HasOnly(this MiniGameTypes flags, MiniGameTypes kind) => flags == kind;
 }

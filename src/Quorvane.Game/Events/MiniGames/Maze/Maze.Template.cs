@@ -1,0 +1,207 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+public sealed partial class Maze
+{
+    private const int PathOrder = 0;
+    private const int LineOrder = 1;
+    private const int PaintOrder = 2;
+    private const int WallOrder = 5;
+    private const int BallOrder = 10;
+    private const float BallZ = -0.01f;
+    private const float BACKGROUND_LINE_THICKNESS = 0.012f;
+    private const int LastV2Row = 9;
+
+    private static readonly Color PathColour = Color.Hex("#2a2160");
+    private static readonly Color PathColourAlternate = Color.Hex("#332a70");
+
+    private readonly Sprite?[] WallSprites = new Sprite?[MazeAtlas.TileCount];
+    private readonly Sprite?[] PaintSprites = new Sprite?[MazeAtlas.TileCount];
+    private readonly Sprite?[] PaintV2Sprites = new Sprite?[MazeAtlas.V2Count];
+
+    private Node board = null!;
+    private Node ball = null!;
+    private SpriteRenderer paintHead = null!;
+    private SpriteRenderer[] wallLayout = [];
+    private SpriteRenderer[] paintLayout = [];
+    private SpriteRenderer[] pathLayout = [];
+    private SpriteRenderer[] lines = [];
+
+    private void BuildPools()
+    {
+        if (wallLayout.Length > 0)
+            return;
+        wallLayout = Layer("Maze Wall Tile", WallOrder);
+        paintLayout = Layer("Maze Paint Tile", PaintOrder);
+        pathLayout = Layer("Maze Path Tile", PathOrder);
+        lines =
+        [
+            .. Enumerable
+                .Range(0, 2 * (MazeGrid.MaxCells / 2))
+                .Select(index => board.Child($"Maze Line {index}").Sprite(Sprite.White).OnLayer(SortingData.SortingLayer.DEFAULT, LineOrder).Faded(0.35f)),
+        ];
+        foreach (var line in lines)
+            line.Node.SetActive(false);
+        AssignSpritesFromAtlas();
+    }
+
+    private SpriteRenderer[] Layer(string name, int order) =>
+        [
+            .. Enumerable.Range(0, MazeGrid.MaxCells).Select(index =>
+            {
+                var tile = board.Child($"{name} {index}").Sprite(Sprite.White, TileSize).OnLayer(SortingData.SortingLayer.DEFAULT, order);
+                tile.Node.SetActive(false);
+                return tile;
+            }),
+        ];
+
+    /// <summary>Sorts the atlas's sprites into the three sets by their names.</summary>
+    private void AssignSpritesFromAtlas()
+    {
+        var atlas = Catalog.FindAsset(MAZE_BUNDLE_NAME, MazeAtlas.AtlasName) as MazeAtlas ?? new MazeAtlas();
+        foreach (var sprite in atlas.Sprites)
+        {
+            var name = sprite.Name[(sprite.Name.LastIndexOf('/') + 1)..];
+            if (MazeAtlas.TryParseIndex(name, MazeAtlas.WallPrefix, out var wall) && wall < MazeAtlas.TileCount)
+                WallSprites[wall] = sprite;
+            else if (MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenPrefix, out var paint) && paint < MazeAtlas.TileCount)
+                PaintSprites[paint] = sprite;
+            else if (MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenV2Prefix, out var v2) && v2 is >= 1 and <= MazeAtlas.V2Count)
+                PaintV2Sprites[v2 - 1] = sprite;
+        }
+    }
+
+    private void PlaceTiles()
+    {
+        ClearTiles();
+        var map = grid!;
+        for (var index = 0; index < map.Cells.Length; index++)
+        {
+            var (column, row) = (index % map.MapWidth, index / map.MapWidth);
+            var isPlayable = row > 0 && column < map.MapWidth - 1 && map.Cells[index] is not MazeGridStates.Empty;
+            var path = pathLayout[index];
+            path.Node.SetActive(isPlayable && map.Cells[index] == MazeGridStates.Ground);
+            path.Node.LocalPosition = IndexToPosition(index);
+            path.Sprite = Sprite.Rounded;
+            path.DrawMode = SpriteDrawMode.Sliced;
+            path.Size = new Vector2(TileSize * 0.94f);
+            path.Color = (row + column) % 2 == 0 ? PathColour : PathColourAlternate;
+        }
+        // The grid's middle sits on the container, which the stage places in the view.
+        board.LocalPosition = new Vector3(0f, -(yOffset + TileSize * map.MapHeight / 2f), 0f);
+        ball.LocalPosition = IndexToPosition(map.BallIndex) with { Z = BallZ };
+        ball.SetActive(true);
+        ball.LocalScale = Vector3.One * TileSize * BallScale;
+        DrawLayer(wallLayout, WallSprites, MazeGridStates.Wall);
+        DrawPaintLayer();
+        DrawInternalGridLines();
+    }
+
+    private void ClearTiles()
+    {
+        foreach (var tile in wallLayout.Concat(paintLayout).Concat(pathLayout).Concat(lines))
+            tile.Node.SetActive(false);
+    }
+
+    private void DrawPaintLayer() => DrawLayer(paintLayout, PaintSprites, MazeGridStates.Painted);
+
+    /// <summary>Puts each corner tile on the cell to its lower right, as the autotiles are drawn for.</summary>
+    private void DrawLayer(SpriteRenderer[] layer, Sprite?[] sprites, MazeGridStates state)
+    {
+        var map = grid!;
+        foreach (var tile in layer)
+            tile.Node.SetActive(false);
+        for (var column = 0; column <= map.MapWidth; column++)
+        {
+            for (var row = 0; row <= map.MapHeight; row++)
+            {
+                var mask = map.MaskAt(column, row, state);
+                var index = column + row * map.MapWidth;
+                if (mask == 0 || index >= MazeGrid.MaxCells || column >= map.MapWidth || row >= map.MapHeight)
+                    continue;
+                var isV2 = state == MazeGridStates.Painted && row == LastV2Row && map.MapHeight - 1 == LastV2Row && mask <= MazeAtlas.V2Count;
+                var tile = layer[index];
+                tile.Sprite = isV2 ? PaintV2Sprites[mask - 1] : sprites[mask];
+                tile.Size = new Vector2(TileSize);
+                tile.Node.LocalPosition = IndexToPosition(index) with { Z = 0f };
+                tile.Node.SetActive(tile.Sprite is not null);
+            }
+        }
+    }
+
+    /// <summary>Thin lines between the playable cells.</summary>
+    private void DrawInternalGridLines()
+    {
+        var map = grid!;
+        var xOffset = TileSize * (1 - map.MapWidth / 2f);
+        var middleX = xOffset + TileSize * (map.MapWidth - 2) / 2f;
+        var middleY = yOffset + TileSize * (map.MapHeight + 1) / 2f;
+        var next = 0;
+        for (var k = 0; k < map.MapWidth && next < lines.Length; k++, next++)
+            Line(lines[next], new Vector2(xOffset - TileSize / 2f + TileSize * k, middleY), new Vector2(BACKGROUND_LINE_THICKNESS * 3f, TileSize * (map.MapHeight - 1)));
+        for (var k = 0; k < map.MapHeight && next < lines.Length; k++, next++)
+            Line(lines[next], new Vector2(middleX, yOffset + TileSize / 2f + TileSize * k), new Vector2(TileSize * (map.MapWidth - 1), BACKGROUND_LINE_THICKNESS * 3f));
+    }
+
+    private static void Line(SpriteRenderer line, Vector2 at, Vector2 size)
+    {
+        line.Node.LocalPosition = at.WithZ(0f);
+        line.DrawMode = SpriteDrawMode.Sliced;
+        line.Size = size;
+        line.Color = Palette.Night.Top with { A = 0.6f };
+        line.Node.SetActive(true);
+    }
+
+    private void ShowPaintHead(Direction dir)
+    {
+        paintHead.Node.SetActive(true);
+        paintHead.Node.Parent!.LocalRotation = Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ,
+            dir switch
+            {
+                Direction.Up => MathF.PI / 2f,
+                Direction.Down => -MathF.PI / 2f,
+                Direction.Left => MathF.PI,
+                _ => 0f,
+            }
+        );
+    }
+
+    [Template(MAZE_BUNDLE_NAME, MAZE_BUNDLE_NAME)]
+    private static Maze Build(Node root)
+    {
+        var maze = root.Add<Maze>();
+        var frame = root.Child("Frame");
+        frame.Group().OnLayer(SortingData.SortingLayer.DEFAULT, -10);
+        maze.board = root.Child("Board");
+        maze.board.Group().OnLayer(SortingData.SortingLayer.DEFAULT, 0);
+        maze.ball = maze.board.Child("Ball");
+        maze.ball.Sprite(Sprite.Glow, 1.3f).Tint(Palette.Pink.Top).Faded(0.5f).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder);
+        maze.ball.Sprite(MazeBallArt.Ball, 0.78f).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder + 1);
+        var head = maze.ball.Child("Head");
+        maze.paintHead = head.Child("Trail").Sprite(Sprite.Glow, 0.9f, 0.5f).At(-0.45f, 0f).Tint(Palette.Pink.Top).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder - 1);
+        maze.paintHead.Node.SetActive(false);
+        maze.ball.SetActive(false);
+        return maze;
+    }
+}
+
+/// <summary>The paint ball: a glossy pink sphere.</summary>
+internal static class MazeBallArt
+{
+    public static readonly Sprite Ball = Sprite.FromSvg(
+        "mini-game/maze/ball",
+        () =>
+            """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-ppu="100">
+            <radialGradient id="b" cx=".38" cy=".32" r=".7"><stop stop-color="#ffd6e8"/><stop offset=".45" stop-color="#ff7ab0"/><stop offset="1" stop-color="#d62a78"/></radialGradient>
+            <circle cx="50" cy="50" r="46" fill="#8a1450"/><circle cx="50" cy="48" r="43" fill="url(#b)"/>
+            <ellipse cx="38" cy="30" rx="16" ry="10" fill="#fff" opacity=".7"/>
+            </svg>
+            """
+    );
+}

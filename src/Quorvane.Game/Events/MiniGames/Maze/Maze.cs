@@ -1,0 +1,233 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+/// <summary>
+/// The ball maze: a swipe sends the ball along a row or column until a wall stops it, and it paints the floor it
+/// crosses. The stage is won when every floor cell is painted.
+/// </summary>
+public sealed partial class Maze : MiniGameGameplayContainer
+{
+    public const string MAZE_BUNDLE_NAME = "MINI_GAME_MECHANIC_MAZE";
+    public const float TileSize = 1f;
+    public const float yOffset = -10.75f;
+    public const string SlideSound = "audio_maze_slide";
+
+    /// <summary>Screen pixels that a drag must cover to count as a swipe.</summary>
+    public const int MazeMinSwipeDistance = 40;
+
+    /// <summary>Cells a second.</summary>
+    public const float MazeBallSpeed = 22f;
+
+    private const float BallScale = 1.2f;
+    private const float CompletionHoldSeconds = 0.5f;
+    private const float ParticleLingerSeconds = 0.5f;
+
+    public enum Direction
+    {
+        Up = 0,
+        Down = 1,
+        Left = 2,
+        Right = 3,
+    }
+
+    private MazeGrid? grid;
+    private int remainingPathsToBePainted;
+    private int paintedCount;
+    private Vector2 swipeStartPos;
+    private bool ballMoving;
+    private bool isSwipeStarted;
+    private bool inputDisabled;
+    private Tween ballTween;
+
+    public MazeGrid? Grid => grid;
+
+    public override void LoadGame(int index)
+    {
+        base.LoadGame(index);
+        if (CurrentLevelIndex != 0)
+            ResetGame();
+        ballTween.Stop();
+        ballMoving = false;
+        grid = MazeGrid.TryParse(Levels[CurrentLevelIndex].Text, out var fault);
+        if (grid is null)
+        {
+            GameLogger.LogError(fault);
+            return;
+        }
+        remainingPathsToBePainted = grid.ToPaint;
+        paintedCount = 1;
+        remainingPathsToBePainted--;
+        PlaceTiles();
+        InitProgress(grid.ToPaint);
+        SetProgress(paintedCount);
+        if (remainingPathsToBePainted == 0)
+            OnAllPainted();
+    }
+
+    public override void WarmPools() => BuildPools();
+
+    public override void ResetGame()
+    {
+        remainingPathsToBePainted = 0;
+        ClearTiles();
+    }
+
+    public override Vector2 GetHandTutorialInitialPosition(int id) => ball.Position.XY();
+
+    /// <summary>The local position of a grid cell: columns to the right, rows downward from the top.</summary>
+    public Vector3 IndexToPosition(int index)
+    {
+        var map = grid!;
+        var xOffset = TileSize * (1 - map.MapWidth / 2f);
+        var (column, row) = (index % map.MapWidth, index / map.MapWidth);
+        return new Vector3(xOffset + TileSize * column, yOffset + TileSize * (map.MapHeight - row), 0f);
+    }
+
+    public static Direction? DirectionOf(Vector2 drag)
+    {
+        if (MathF.Abs(drag.X) < MazeMinSwipeDistance && MathF.Abs(drag.Y) < MazeMinSwipeDistance)
+            return null;
+        var angle = MathF.Atan2(drag.Y, drag.X) * 180f / MathF.PI;
+        if (angle < 0f)
+            angle += 360f;
+        return angle switch
+        {
+            >= 45f and < 135f => Direction.Up,
+            >= 135f and < 225f => Direction.Left,
+            >= 225f and < 315f => Direction.Down,
+            _ => Direction.Right,
+        };
+    }
+
+    public static Direction CastTutorialDirection(Gameplay.Direction direction) =>
+        direction switch
+        {
+            Gameplay.Direction.LEFT => Direction.Left,
+            Gameplay.Direction.UP => Direction.Up,
+            Gameplay.Direction.DOWN => Direction.Down,
+            _ => Direction.Right,
+        };
+
+    protected override void Update()
+    {
+        if (inputDisabled || grid is null || Manager is not { } manager || !IsPlaying(manager))
+            return;
+        if (ballMoving)
+            return;
+        if (Pointer.WentDown)
+        {
+            swipeStartPos = Pointer.Position;
+            isSwipeStarted = true;
+        }
+        else if (Pointer.IsHeld && isSwipeStarted)
+        {
+            DetectSwipe(Pointer.Position);
+        }
+        if (Pointer.WentUp)
+            isSwipeStarted = false;
+    }
+
+    private bool IsPlaying(MiniGameEventManager manager) =>
+        StageIndex < manager.ObjectiveStates.Length
+        && manager.ObjectiveStates[StageIndex] != ObjectiveState.Completed
+        && manager.GetMiniGameLevelState(StageIndex) == LevelStates.PLAYING
+        && manager.CurrentStageIndex == StageIndex;
+
+    public void DetectSwipe(Vector2 currentPos)
+    {
+        if (DirectionOf(currentPos - swipeStartPos) is not { } direction)
+            return;
+        swipeStartPos = currentPos;
+        if (Manager is { IsMiniGameTutorialActive: true } manager)
+        {
+            var wanted = CastTutorialDirection(manager.CurrentData!.TutorialData.HandDirection);
+            if (direction != wanted)
+                return;
+            manager.Progress_MiniGame_Tutorial();
+        }
+        MoveBall(direction);
+    }
+
+    /// <summary>Slides the ball, and paints each floor cell as the ball passes it.</summary>
+    public void MoveBall(Direction dir)
+    {
+        if (grid is null || grid.BallIndex < 0)
+            return;
+        var (end, toPaint) = grid.Slide(dir);
+        if (end == grid.BallIndex)
+            return;
+        var distance = Vector3.Distance(IndexToPosition(end), IndexToPosition(grid.BallIndex)) / TileSize;
+        grid.BallIndex = end;
+        ballMoving = true;
+        foreach (var (cell, count) in toPaint)
+            PaintCell(cell, count).Forget();
+        ShowPaintHead(dir);
+        ballTween = Tween
+            .LocalPosition(ball, IndexToPosition(end) with { Z = BallZ }, distance / MazeBallSpeed, Ease.Linear)
+            .OnComplete(OnBallArrived);
+    }
+
+    private void OnBallArrived()
+    {
+        ballMoving = false;
+        paintHead.Node.SetActive(false);
+        AudioManager.Instance.PlayOneShotSound(SlideSound);
+        Tween.PunchScale(ball, 0.18f, 0.25f, 6f);
+    }
+
+    private async Task PaintCell(int index, int count)
+    {
+        var context = Manager?.Context ?? MiniGameEventManager.NoContext;
+        await Yield.WaitForSeconds(TileSize * count / MazeBallSpeed, ContextOrDefault(context));
+        if (grid is null || grid.Cells[index] != MazeGridStates.Ground)
+            return;
+        grid.Cells[index] = MazeGridStates.Painted;
+        pathLayout[index].Node.SetActive(false);
+        DrawPaintLayer();
+        remainingPathsToBePainted--;
+        paintedCount++;
+        SetProgress(paintedCount);
+        if (remainingPathsToBePainted <= 0)
+            OnAllPainted();
+    }
+
+    private void OnAllPainted()
+    {
+        CurrentLevelIndex++;
+        if (CurrentLevelIndex < Levels.Length)
+        {
+            LoadGame(StageIndex);
+            return;
+        }
+        CompleteStage().Forget();
+    }
+
+    private async Task CompleteStage()
+    {
+        inputDisabled = true;
+        if (Manager is not { } manager)
+            return;
+        var context = manager.Context;
+        manager.cascadeCount++;
+        manager.CompleteMiniGame(StageIndex);
+        try
+        {
+            await Yield.WaitForSeconds(CompletionHoldSeconds, ContextOrDefault(context));
+        }
+        finally
+        {
+            // A reset in the meantime has started the count afresh.
+            if (manager.Context == context)
+                manager.cascadeCount--;
+        }
+    }
+
+    private static int ContextOrDefault(int context) =>
+        context == MiniGameEventManager.NoContext ? Yield.DefaultContext : context;
+}

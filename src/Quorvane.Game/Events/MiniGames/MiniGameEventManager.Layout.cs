@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+// Where the stages stand: pushed back while the camera moves between them, and scaled to the screen's shape.
+public sealed partial class MiniGameEventManager
+{
+    private const float PhoneBlend = 0.25f;
+    private const float PhoneStageScale = 1f;
+    private const float TabletStageScale = 0.86f;
+    private const float BoardOffset = 0.42f;
+    private const float MazeOffset = -1.44f;
+    private const float KeepDepth = -1f;
+
+    private static bool IsPhone => DynamicLayout.GetAspectRatioBlendValue() > PhoneBlend;
+
+    public void ShiftBackMiniGamePosition() => AdjustMiniGameStagesPosition(PositionOrderZ.ShiftBackZ);
+
+    public void ResetMiniGamePosition() => AdjustMiniGameStagesPosition(PositionOrderZ.ResetZ);
+
+    public void AdjustMiniGamePositionForRotation() => AdjustMiniGameStagesPosition(KeepDepth);
+
+    /// <summary>Lines the stages up with the board, at a depth; -1 keeps their depth.</summary>
+    public void AdjustMiniGameStagesPosition(float posZ)
+    {
+        if (posZ != KeepDepth)
+            PositionOrderZ.SetBaseZ(posZ);
+        var baseY = HasBoardStage ? Board.Size.Y - 1f : 0f;
+        var offset = 0f;
+        if (HasBoardStage)
+        {
+            offset = BoardOffset;
+        }
+        else if (StageTypes.Has(MiniGameTypes.Maze))
+        {
+            // The stage lays its game out from the camera (PlaceContent), so only the stage itself moves here.
+            offset = MazeOffset;
+        }
+
+        foreach (var stage in Stages)
+        {
+            var position = stage.Node.Position;
+            stage.Node.Position = new Vector3(position.X, baseY + offset, posZ == KeepDepth ? position.Z : posZ);
+        }
+        IsShiftedBack = posZ == PositionOrderZ.ShiftBackZ;
+    }
+
+    /// <summary>On every change of the camera's rest: the stages line up again and take the screen's scale.</summary>
+    public void ResetMiniGameTransforms()
+    {
+        AdjustMiniGameStagesPosition(KeepDepth);
+        var scale = IsPhone ? PhoneStageScale : TabletStageScale;
+        var cameraY = GameCamera.Instance.CameraStablePosition.Y;
+        for (var index = 0; index < Stages.Length; index++)
+        {
+            Stages[index].ApplyScale(scale, StageTypes[index], IsPhone);
+            Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y);
+        }
+    }
+}

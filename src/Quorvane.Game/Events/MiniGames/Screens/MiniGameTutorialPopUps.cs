@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+/// <summary>Points at the mini-game's icon the first time it shows on the home screen; a tap anywhere closes it.</summary>
+public sealed class MiniGameIntroTutorialPopUp : PopUp
+{
+    private const float arrowOffset = -3f;
+    private const string homeClip = "Home";
+
+    private Node arrow = null!;
+    private ClipPlayer anim = null!;
+    private GameEventIcon? arrowTarget;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        arrowTarget = HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<GameEventIcon>(GameEventType.MINI_GAME);
+        arrowTarget?.ToggleTutorialHighlight(true);
+        anim.Sample(homeClip, 0f);
+        anim.Play(homeClip);
+        PlaceArrow();
+    }
+
+    public override void OnClose()
+    {
+        arrowTarget?.ToggleTutorialHighlight(false);
+        base.OnClose();
+    }
+
+    protected override void Update() => PlaceArrow();
+
+    /// <summary>Below the icon, pointing up at it; at the window itself when there is no icon.</summary>
+    private void PlaceArrow()
+    {
+        var target = arrowTarget is { IsDestroyed: false } icon ? icon.Node.Position : Node.Position;
+        arrow.Position = new Vector3(target.X, target.Y + arrowOffset, arrow.Position.Z);
+    }
+
+    [Template(MiniGameEventManager.CommonContainer, nameof(MiniGameIntroTutorialPopUp))]
+    private static MiniGameIntroTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new MiniGameIntroTutorialPopUp { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.7f);
+        var card = root.Child("Content").Card(9f, 3.6f).At(0f, 0.6f).Node;
+        card.Sprite(MiniGameLook.Theme.Picture, 2.5f).At(-2.95f, 0f);
+        card.Paragraph("mini_game.intro_tutorial.code", 5.7f, 3f).At(1.3f, 0f);
+        popUp.arrow = root.Child("Arrow");
+        var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.6f).Node;
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.22f));
+        root.TapToContinue();
+        popUp.anim = root.Clips();
+        popUp.anim.Add(homeClip, Motion.PopIn(card));
+        return popUp;
+    }
+}
+
+/// <summary>The first stage's lesson. A tap ends it unless the lesson waits for a move, such as the maze's swipe.</summary>
+public class MiniGameTutorialPopUp : TutorialPopUp
+{
+    public const float Y_POSITION_REFERENCE = 7.793437f;
+
+    private static MiniGameEventManager? Manager => MiniGameEventManager.Instance;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        Initialize();
+    }
+
+    public virtual void Initialize()
+    {
+        if (Manager is { } manager)
+            manager.InputDisableCount++;
+    }
+
+    public override void TryProgressTutorial()
+    {
+        if (openTime < noInteractionDuration || Manager is not { } manager)
+            return;
+        if (manager.CurrentData?.TutorialData.HandDirection is not (null or Gameplay.Direction.NONE))
+            return;
+        manager.InputDisableCount--;
+        manager.Progress_MiniGame_Tutorial();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        Node.Destroy();
+    }
+
+    /// <summary>A swipe ends a maze's lesson, so the window lets the input through instead of holding it.</summary>
+    protected static T BuildLesson<T>(Node root, string key, Sprite picture)
+        where T : MiniGameTutorialPopUp, new()
+    {
+        var card = root.Add(new T { HasBackground = false, CloseOnBackgroundClick = false });
+        root.Dimmer(card.TryProgressTutorial, 0.45f);
+        // Over the room, clear of the runner at its left.
+        var bubble = root.Child("Bubble", 0.9f, 3.4f);
+        var panel = bubble.Card(7f, 2.6f).Node;
+        panel.Sprite(picture, 1.5f).At(-2.45f, 0f);
+        panel.Paragraph(key, 4.6f, 2.2f).At(0.75f, 0f);
+        bubble.AutoPlay(Motion.PopIn(bubble));
+        return card;
+    }
+}
+
+/// <summary>The maze's lesson: swipe to roll the ball and paint the floor.</summary>
+public sealed class MiniGameMazeTutorialPopUp : MiniGameTutorialPopUp
+{
+    [Template(Maze.MAZE_BUNDLE_NAME, "MiniGameMaze" + MiniGameEventManager.TutorialPopUpSuffix)]
+    private static MiniGameMazeTutorialPopUp Build(Node root) =>
+        BuildLesson<MiniGameMazeTutorialPopUp>(root, "mini_game.tutorial.maze.code", MazeBallArt.Ball);
+
+    public override void Initialize()
+    {
+        // The swipe that ends the lesson must reach the maze.
+    }
+}
+
+/// <summary>A board stage's lesson: meet the goals before the clock runs out.</summary>
+public sealed class MiniGameBoardTutorialPopUp : MiniGameTutorialPopUp
+{
+    [Template(MiniGameEventManager.CommonContainer, "MiniGameBoard" + MiniGameEventManager.TutorialPopUpSuffix)]
+    private static MiniGameBoardTutorialPopUp Build(Node root) =>
+        BuildLesson<MiniGameBoardTutorialPopUp>(root, "mini_game.tutorial.board.code", "⏱️");
+}
+
+/// <summary>The home screen's step that points at the icon, once.</summary>
+public sealed class ShowableMiniGameIntroTutorial : Showable
+{
+    public override bool CanShow() =>
+        !PlayerData.Instance.ServerData.IsMiniGameIntroTutorialCompleted
+        && MiniGameEventManager.Instance is { IsVisible: true }
+        && HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<GameEventIcon>(GameEventType.MINI_GAME) is not null;
+
+    public override void OnStart()
+    {
+        MiniGameEventManager.Instance?.ShowScreen("IntroTutorial", customData: 0);
+        End();
+    }
+}

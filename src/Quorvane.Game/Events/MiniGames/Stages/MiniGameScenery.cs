@@ -1,0 +1,51 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+/// <summary>The rooms of the stages, drawn from the kit's shapes: a vault at night, its door and its laser.</summary>
+internal static class MiniGameScenery
+{
+    public const float EntranceX = -3.6f;
+    public const float EntranceY = -0.75f;
+    private const float RoomWidth = 9.6f;
+
+    public sealed record VaultRoom(Node Lights, Node Door, Node Laser, Node Floor, Node Borders);
+
+    public static VaultRoom BuildVaultRoom(Node room)
+    {
+        room.Fill(Palette.Night.Edge, RoomWidth + 1.2f, 3.4f).At(0f, 0f);
+        var wall = room.Panel(RoomWidth, 3f, Palette.Night).At(0f, 0f).Node;
+        var lights = wall.Child("Lights");
+        for (var index = 0; index < 4; index++)
+            lights.Glow(Palette.Shine, 1.4f).At(-3.3f + index * 2.2f, 1.1f).Faded(0.55f);
+        var door = wall.Child("Door", 3.3f, -0.15f);
+        door.Sprite("match/vault-door", 2.1f);
+        door.Sprite("match/vault-wheel", 0.9f);
+        var beam = room.Child("Laser");
+        beam.Sprite(Sprite.Glow, 0.9f, 3.2f).Tint(Palette.Red.Bottom).Additive();
+        beam.Fill(Palette.Red.Top, 0.12f, 2.9f).Additive();
+        room.Sprite(MiniGameLook.Alarm, 0.9f).At(0f, 1.25f);
+        beam.Opacity().Alpha = 0f;
+        var laser = beam;
+        var floor = room.Child("Floor", 0f, -1.55f);
+        floor.Fill(Palette.Gold.Edge, RoomWidth + 1.2f, 0.3f);
+        var borders = room.Child("Borders");
+        borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At(-(RoomWidth + 1.2f) / 2f, 1.1f);
+        borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At((RoomWidth + 1.2f) / 2f, 1.1f);
+        return new VaultRoom(lights, door, laser, floor, borders);
+    }
+
+    /// <summary>The way between two stages: a dim corridor with arrows that point on.</summary>
+    public static void BuildCorridor(Node corridor)
+    {
+        corridor.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 90);
+        corridor.Fill(Palette.Night.Edge, 18.35f, 3.2f).At(0f, 0f);
+        for (var index = -3; index <= 3; index++)
+        {
+            var arrow = corridor.Sprite("▶️", 0.7f).At(index * 2.4f, 1.1f).Faded(0.6f).Node;
+            arrow.AutoPlay(Motion.Pulse(arrow, 1.2f, 0.12f));
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Quorvane.Events.MiniGames;
+
+namespace Quorvane.Tools;
+
+/// <summary>What scripts can read of the mini-game's run.</summary>
+internal static class MiniGameValues
+{
+    private static MiniGameEventManager? MiniGame => MiniGameEventManager.Instance;
+
+    [DriveValue("mini-game-state")]
+    private static MiniGameStates MiniGameState() => MiniGame?.MiniGameState ?? MiniGameStates.NONE;
+
+    [DriveValue("mini-game-active")]
+    private static bool IsMiniGameActive() => MiniGame is { IsMiniGameActive: true };
+
+    /// <summary>The stage being played, -1 outside a run.</summary>
+    [DriveValue("mini-game-stage")]
+    private static int CurrentStage() => MiniGame is { IsMiniGameActive: true } run ? run.CurrentStageIndex : -1;
+
+    /// <summary>The kind of the stage being played, as its flags' names.</summary>
+    [DriveValue("mini-game-stage-kind")]
+    private static string CurrentStageKind() =>
+        MiniGame is { IsMiniGameActive: true, StageTypes.Length: > 0 } run
+            ? run.StageTypes[run.CurrentStageIndex].ToString()
+            : "";
+
+    /// <summary>Whole seconds left on the current stage's clock.</summary>
+    [DriveValue("mini-game-time")]
+    private static int TimeLeft() =>
+        MiniGame is { ObjectiveTimes.Length: > 0 } run
+            ? (int)MathF.Ceiling(run.ObjectiveTimes[run.CurrentStageIndex])
+            : -1;
+
+    [DriveValue("mini-game-alert")]
+    private static bool IsAlertPlaying() => MiniGame?.GameRef?.Alert is { IsAlertPlaying: true };
+
+    [DriveValue("mini-game-level")]
+    private static int MiniGameLevel() => MiniGame?.EventData.MiniGameLevel ?? 0;
+
+    /// <summary>The id of the mini-game level on offer or being played.</summary>
+    [DriveValue("mini-game-level-id")]
+    private static string LevelId() =>
+        MiniGame?.CurrentData?.LevelId.ToString(CultureInfo.InvariantCulture) ?? "";
+
+    /// <summary>The board level that the mini-game loads, with its collection: "6/3".</summary>
+    [DriveValue("mini-game-board-level")]
+    private static string BoardLevel() =>
+        MiniGame is { } run ? $"{run.ActiveLevelCollection}/{run.ActiveLevel}" : "";
+
+    /// <summary>The current stage's play: NONE, PLAYING, SUCCESS or FAIL.</summary>
+    [DriveValue("mini-game-stage-state")]
+    private static string StageState() => MiniGame?.GetMiniGameLevelState(int.MinValue).ToString() ?? "";
+
+    [DriveValue("mini-game-tutorial")]
+    private static bool IsTutorialActive() => MiniGame is { IsMiniGameTutorialActive: true };
+
+    [DriveValue("mini-game-holds")]
+    private static string Holds() => MiniGame is { } run ? $"input {run.InputDisableCount}, cascade {run.cascadeCount}" : "";
+
+    /// <summary>Where the current maze's ball is, as its grid cell; -1 without a maze.</summary>
+    [DriveValue("maze-ball")]
+    private static int MazeBall() =>
+        MiniGame is { IsMiniGameActive: true, Stages.Length: > 0 } run
+        && run.Stages[run.CurrentStageIndex].GameplayContainer is Maze { Grid: { } grid }
+            ? grid.BallIndex
+            : -1;
+}
