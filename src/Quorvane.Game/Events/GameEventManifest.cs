@@ -135,8 +135,8 @@ public static class GameEventManifest
         Repeating<ShowablePurchaseSuccessful>(),
         // The events.
         Repeating<ShowableGameEventIconCollectAnimation>(),
-        Once<ShowableSkyDropPopUpHome>(),
         Once<ShowableMiniGameIntroTutorial>(),
+        Once<ShowableSkyDropPopUpHome>(),
         Once<ShowableSuperSnitchPopUp>(),
         Once<ShowableSuperSnitchActivationPopUp>(),
         Once<ShowableSuperThunderActivationPopUp>(),

@@ -57,7 +57,11 @@ public sealed partial class MiniGameEventManager
                 InputDisableCount++;
                 isWaitingForFinalCascade = true;
             }
-            else if (ObjectiveTimes[index] <= AlertThreshold && IsTimerActive(index) && GameRef?.Alert is { IsAlertPlaying: false } alert)
+            else if (
+                ObjectiveTimes[index] <= AlertThreshold
+                && IsTimerActive(index)
+                && GameRef?.Alert is { IsAlertPlaying: false } alert
+            )
             {
                 alert.PlayAlertAnimationSequence().Forget();
             }
@@ -70,7 +74,9 @@ public sealed partial class MiniGameEventManager
 
     private bool IsStageBusy(MiniGameTypes kind) =>
         cascadeCount != 0
-        || (kind.Has(MiniGameTypes.Board) && (Board.IsCascade || Board.GetRecordingState() == RecordingState.Replaying));
+        || (
+            kind.Has(MiniGameTypes.Board) && (Board.IsCascade || Board.GetRecordingState() == RecordingState.Replaying)
+        );
 
     private void ResolveStage(int index)
     {
@@ -129,7 +135,9 @@ public sealed partial class MiniGameEventManager
     public string GetMiniGameStagePassTimes() =>
         string.Join(
             ", ",
-            ObjectiveTimes.Where((_, index) => index % 2 == 0).Select(time => time.ToString(CultureInfo.InvariantCulture))
+            ObjectiveTimes
+                .Where((_, index) => index % 2 == 0)
+                .Select(time => time.ToString(CultureInfo.InvariantCulture))
         );
 
     public LevelStates GetMiniGameLevelState(int stageIndex)
@@ -310,7 +318,10 @@ public sealed partial class MiniGameEventManager
 
     private void RecordTutorialShown()
     {
-        if (CurrentData is { HasTutorialWindow: true } data && !EventData.ShownMiniGameTutorialIds.Contains(data.TutorialData.ID))
+        if (
+            CurrentData is { HasTutorialWindow: true } data
+            && !EventData.ShownMiniGameTutorialIds.Contains(data.TutorialData.ID)
+        )
             EventData.ShownMiniGameTutorialIds.Add(data.TutorialData.ID);
     }
 

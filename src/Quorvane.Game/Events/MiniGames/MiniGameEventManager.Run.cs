@@ -131,7 +131,9 @@ public sealed partial class MiniGameEventManager
     )
     {
         var kind = data.StageTypes[index];
-        var stage = Stages[index] = AssetModule.GetAsset<MiniGameStage>(CommonContainer, StageAsset).Instantiate(root.Node);
+        var stage = Stages[index] = AssetModule
+            .GetAsset<MiniGameStage>(CommonContainer, StageAsset)
+            .Instantiate(root.Node);
         stage.Node.Name = string.Format(CultureInfo.InvariantCulture, StageNameFormat, index);
         var x = (index - data.StageTypes.Length + 1) * StageSpacing + initialPosition.X;
         stage.Node.Position = new Vector3(x, initialPosition.Y, 0f);
@@ -172,7 +174,9 @@ public sealed partial class MiniGameEventManager
 
     private MiniGameGameplayContainer BuildMaze(MiniGameStage stage, AssetReference gameplay, int index, TextAsset? map)
     {
-        var maze = AssetModule.GetAsset<MiniGameGameplayContainer>(gameplay.Container, gameplay.Asset).Instantiate(stage.Node);
+        var maze = AssetModule
+            .GetAsset<MiniGameGameplayContainer>(gameplay.Container, gameplay.Asset)
+            .Instantiate(stage.Node);
         CurrentData!.LevelsByStage[index] = map ?? throw new InvalidOperationException("the maze has no map");
         maze.SetLevelData([map]);
         maze.WarmPools();
@@ -209,7 +213,10 @@ public sealed partial class MiniGameEventManager
 
     private void InitStageHuds()
     {
-        var played = Enumerable.Range(0, Stages.Length).Where(index => !StageTypes[index].Has(MiniGameTypes.Transition)).ToList();
+        var played = Enumerable
+            .Range(0, Stages.Length)
+            .Where(index => !StageTypes[index].Has(MiniGameTypes.Transition))
+            .ToList();
         for (var ordinal = 0; ordinal < played.Count; ordinal++)
             Stages[played[ordinal]].InitStages(played.Count, ordinal);
     }
@@ -308,7 +315,6 @@ public sealed partial class MiniGameEventManager
         isFirstInstallProgressionPreApplied = false;
         LoadingScreen = null;
     }
-
 }
 
 public enum ObjectiveState

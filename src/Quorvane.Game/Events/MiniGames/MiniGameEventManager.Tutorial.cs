@@ -19,7 +19,8 @@ public sealed partial class MiniGameEventManager
         CurrentData is { } data && EventData.ShownMiniGameTutorialIds.Contains(data.TutorialData.ID);
 
     public void TryStart_MiniGame_Tutorial(bool isReplay) =>
-        IsMiniGameTutorialActive = !isReplay && CurrentData is { HasTutorialWindow: true } && !IsMiniGameTutorialPassedOnce();
+        IsMiniGameTutorialActive =
+            !isReplay && CurrentData is { HasTutorialWindow: true } && !IsMiniGameTutorialPassedOnce();
 
     public void InitOnce_Tutorial()
     {
@@ -50,7 +51,8 @@ public sealed partial class MiniGameEventManager
         }
         if (tutorial.HandTargetID == TutorialData.NoHand || tutorialHand is null)
             return;
-        var position = Stages[0].GameplayContainer?.GetHandTutorialInitialPosition(tutorial.HandTargetID) ?? Vector2.Zero;
+        var position =
+            Stages[0].GameplayContainer?.GetHandTutorialInitialPosition(tutorial.HandTargetID) ?? Vector2.Zero;
         tutorialHand.Node.Position = position.WithZ(tutorialHand.Node.Position.Z);
         tutorialHand.Node.SetActive(true);
         tutorialHand.PlayAnimation(tutorial.HandDirection);

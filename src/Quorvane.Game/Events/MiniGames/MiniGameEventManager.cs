@@ -1,8 +1,8 @@
-using Quorvane.Runtime;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Messaging;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
@@ -51,9 +51,11 @@ public sealed partial class MiniGameEventManager()
     /// <summary>No device here can play the intro video, so every one takes the still picture's path.</summary>
     public bool IsFallBackDevice { get; private set; } = true;
 
-    public bool IsCurrentMinigamePoliceChase => CurrentData is { } data && data.StageTypes.HasOnly(MiniGameTypes.PoliceChase);
+    public bool IsCurrentMinigamePoliceChase =>
+        CurrentData is { } data && data.StageTypes.HasOnly(MiniGameTypes.PoliceChase);
 
-    public override bool IsVisible => StateIsBetween(SHOW_INTRO, SCORABLE_SUB_WAIT_FOR_CLAIM) && IsEventReadyToVisible();
+    public override bool IsVisible =>
+        StateIsBetween(SHOW_INTRO, SCORABLE_SUB_WAIT_FOR_CLAIM) && IsEventReadyToVisible();
     public override bool IsScorable => State is SCORABLE or SCORABLE_SUB_WAIT_FOR_COOLDOWN;
 
     private Dictionary<int, int> LevelIndexById =>
@@ -154,9 +156,33 @@ public sealed partial class MiniGameEventManager()
         var types = StageTypes;
         var counts = LevelConfig.Instance.LevelCollectionCounts;
         (ActiveLevel, ActiveLevelCollection) =
-            types.Has(MiniGameTypes.Snake) ? (CollectionLevel(EventData.SnakeProgression, SnakeCollection, MiniGameLevelRules.SnakeLoopStartingLevel), SnakeCollection)
-            : types.Has(MiniGameTypes.Spawner) ? (CollectionLevel(EventData.SpawningProgression, SpawnerCollection, MiniGameLevelRules.SpawningLoopStartingLevel), SpawnerCollection)
-            : types.Has(MiniGameTypes.PoliceChase) ? (CollectionLevel(EventData.PoliceChaseProgression, PoliceChaseCollection, MiniGameLevelRules.PoliceChaseLoopStartingLevel), PoliceChaseCollection)
+            types.Has(MiniGameTypes.Snake)
+                ? (
+                    CollectionLevel(
+                        EventData.SnakeProgression,
+                        SnakeCollection,
+                        MiniGameLevelRules.SnakeLoopStartingLevel
+                    ),
+                    SnakeCollection
+                )
+            : types.Has(MiniGameTypes.Spawner)
+                ? (
+                    CollectionLevel(
+                        EventData.SpawningProgression,
+                        SpawnerCollection,
+                        MiniGameLevelRules.SpawningLoopStartingLevel
+                    ),
+                    SpawnerCollection
+                )
+            : types.Has(MiniGameTypes.PoliceChase)
+                ? (
+                    CollectionLevel(
+                        EventData.PoliceChaseProgression,
+                        PoliceChaseCollection,
+                        MiniGameLevelRules.PoliceChaseLoopStartingLevel
+                    ),
+                    PoliceChaseCollection
+                )
             : types.Has(MiniGameTypes.Board) ? (GetCalculatedBoardLevel(), BoardCollection)
             : (ActiveLevel, ActiveLevelCollection);
 
@@ -252,7 +278,9 @@ public sealed partial class MiniGameEventManager()
     }
 
     public bool IsEventReadyToVisible() =>
-        CurrentData is not null && MiniGameState > MiniGameStates.TRY_TO_ACTIVATE && IsRequiredMiniGameContainersDownloaded();
+        CurrentData is not null
+        && MiniGameState > MiniGameStates.TRY_TO_ACTIVATE
+        && IsRequiredMiniGameContainersDownloaded();
 
     /// <summary>Every container that the level's stages load must be there; one that the game lacks counts as missing.</summary>
     public bool IsRequiredMiniGameContainersDownloaded()

@@ -58,7 +58,8 @@ public static class MiniGameLevelRules
         && data.MiniGameLevel <= config.LevelsConfig.EndLevel
         && IsEventActiveAtLevel(config.EventActivationData, playerLevel)
         && !isMaster
-        && (long)playerLevel - data.LastWonLevel >= GetRequiredLevelWin(config.LevelOpeningFrequencyData, data.MiniGameLevel);
+        && (long)playerLevel - data.LastWonLevel
+            >= GetRequiredLevelWin(config.LevelOpeningFrequencyData, data.MiniGameLevel);
 
     /// <summary>Each id's first index; an empty map without levels.</summary>
     public static Dictionary<int, int> BuildLevelIndexById(List<LevelData>? levels)
@@ -80,7 +81,11 @@ public static class MiniGameLevelRules
     }
 
     /// <summary>The level to play; null without levels.</summary>
-    public static LevelData? GetCurrentLevel(List<LevelData> levels, Dictionary<int, int> indexById, MiniGameEventData data)
+    public static LevelData? GetCurrentLevel(
+        List<LevelData> levels,
+        Dictionary<int, int> indexById,
+        MiniGameEventData data
+    )
     {
         if (levels.Count == 0)
             return null;

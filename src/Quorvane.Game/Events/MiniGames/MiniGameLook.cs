@@ -18,11 +18,11 @@ internal static class MiniGameLook
         "mini-game/edge-glow",
         () =>
             """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" data-ppu="64" preserveAspectRatio="none">
-            <linearGradient id="g" x1="0" y1="1" x2="0" y2="0"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity=".55"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></linearGradient>
-            <rect width="64" height="64" fill="url(#g)"/>
-            </svg>
-            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" data-ppu="64" preserveAspectRatio="none">
+                <linearGradient id="g" x1="0" y1="1" x2="0" y2="0"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity=".55"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></linearGradient>
+                <rect width="64" height="64" fill="url(#g)"/>
+                </svg>
+                """
     );
 
     public static MiniGameEventManager Event => MiniGameEventManager.Instance!;

@@ -28,8 +28,9 @@ public static class PositionOrderZ
     public static float BaseZ { get; private set; }
 
     public static float Get(ZLayer layer, bool useBaseZ = false) =>
-        MiniGameEventManager.Instance is not { IsMiniGameActive: true } ? 0f
-        : Depths[(int)layer] + (useBaseZ ? BaseZ : 0f);
+        MiniGameEventManager.Instance is not { IsMiniGameActive: true }
+            ? 0f
+            : Depths[(int)layer] + (useBaseZ ? BaseZ : 0f);
 
     public static float Steps(int count) => count * ZPositionStep;
 

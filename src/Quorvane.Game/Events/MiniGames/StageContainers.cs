@@ -40,7 +40,10 @@ public static class StageContainers
     private static readonly AssetReference None = new("", "");
     private static readonly AssetReference MazeScenery = new(MazeEnvironmentContainer, MazeEnvironment);
     private static readonly AssetReference MazeRunner = new(MazeAnimationContainer, MazeAnimator);
-    private static readonly AssetReference TheBoard = new(StageContainerReferences.Board, StageContainerReferences.Board);
+    private static readonly AssetReference TheBoard = new(
+        StageContainerReferences.Board,
+        StageContainerReferences.Board
+    );
 
     private static readonly Dictionary<MiniGameTypes, StageContainerReferences> Map = new()
     {

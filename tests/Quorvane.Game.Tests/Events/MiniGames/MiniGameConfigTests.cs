@@ -12,21 +12,48 @@ public sealed class MiniGameConfigTests
         var config = new MiniGameConfigData();
         Assert.Null(config.FindFault());
         Assert.True(config.LevelsConfig.EndLevel >= 10);
-        Assert.Equal([MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Board], config.LevelsConfig.Levels[0].StageTypes);
+        Assert.Equal(
+            [MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Board],
+            config.LevelsConfig.Levels[0].StageTypes
+        );
         Assert.NotEmpty(config.RewardLadder);
         Assert.False(config.StartWithMinigame);
     }
 
     [Theory]
     [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[]}}""", "no mini-game levels")]
-    [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4,1],"Stages":[{},{}]}]}}""", "must end with a game")]
-    [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4,1,4],"Stages":[{},{},{}]}]}}""", "alternate")]
-    [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[8],"Stages":[{}]}]}}""", "alternate")]
-    [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4],"Stages":[]}]}}""", "one stage record")]
-    [InlineData("""{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[5],"Stages":[{}]}]}}""", "unknown stage kind")]
-    [InlineData("""{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":0,"MatchId":10}]}]}""", "without links")]
-    [InlineData("""{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":3,"MatchId":4}]}]}""", "no colour")]
-    [InlineData("""{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":200,"MatchId":-1},{"BodyCount":60,"MatchId":9}]}]}""", "more links")]
+    [InlineData(
+        """{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4,1],"Stages":[{},{}]}]}}""",
+        "must end with a game"
+    )]
+    [InlineData(
+        """{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4,1,4],"Stages":[{},{},{}]}]}}""",
+        "alternate"
+    )]
+    [InlineData(
+        """{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[8],"Stages":[{}]}]}}""",
+        "alternate"
+    )]
+    [InlineData(
+        """{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[4],"Stages":[]}]}}""",
+        "one stage record"
+    )]
+    [InlineData(
+        """{"LevelsConfig":{"EndLevel":10,"Levels":[{"LevelId":1,"StageTypes":[5],"Stages":[{}]}]}}""",
+        "unknown stage kind"
+    )]
+    [InlineData(
+        """{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":0,"MatchId":10}]}]}""",
+        "without links"
+    )]
+    [InlineData(
+        """{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":3,"MatchId":4}]}]}""",
+        "no colour"
+    )]
+    [InlineData(
+        """{"SnakeLevelOverrides":[{"LevelIndex":2,"SegmentDefinitions":[{"BodyCount":200,"MatchId":-1},{"BodyCount":60,"MatchId":9}]}]}""",
+        "more links"
+    )]
     public void AnUnplayableConfigurationIsRefused(string json, string fault)
     {
         var config = new MiniGameConfigData();
@@ -38,7 +65,10 @@ public sealed class MiniGameConfigTests
     public void AnOverrideThatChangesNothingHarmfulIsTaken()
     {
         var config = new MiniGameConfigData();
-        Json.Overwrite("""{"SnakeLevelOverrides":[{"LevelIndex":2,"NormalSpeed":3,"SegmentDefinitions":[{"BodyCount":4,"MatchId":-1}]}]}""", config);
+        Json.Overwrite(
+            """{"SnakeLevelOverrides":[{"LevelIndex":2,"NormalSpeed":3,"SegmentDefinitions":[{"BodyCount":4,"MatchId":-1}]}]}""",
+            config
+        );
         Assert.Null(config.FindFault());
     }
 }

@@ -29,7 +29,10 @@ public sealed class MiniGameLevelRulesTests
     [InlineData(13, 35)]
     [InlineData(40, 35)]
     public void TheWinsBetweenMiniGamesGrowWithTheirNumber(int miniGameLevel, int wins) =>
-        Assert.Equal(wins, MiniGameLevelRules.GetRequiredLevelWin(new MiniGameConfigData().LevelOpeningFrequencyData, miniGameLevel));
+        Assert.Equal(
+            wins,
+            MiniGameLevelRules.GetRequiredLevelWin(new MiniGameConfigData().LevelOpeningFrequencyData, miniGameLevel)
+        );
 
     [Fact]
     public void AnEmptyFrequencyTableNeverOpens()
@@ -138,7 +141,10 @@ public sealed class MiniGameLevelRulesTests
         Assert.Equal(2, first);
 
         // Lost: the same level comes back without a new draw.
-        Assert.Equal(2, MiniGameLevelRules.GetCalculatedBoardLevel(Table, data, 50, 5, _ => throw new InvalidOperationException()));
+        Assert.Equal(
+            2,
+            MiniGameLevelRules.GetCalculatedBoardLevel(Table, data, 50, 5, _ => throw new InvalidOperationException())
+        );
 
         Win(data);
         Assert.Equal([0], data.RandomLevelList);
@@ -154,11 +160,25 @@ public sealed class MiniGameLevelRulesTests
     public void AWonLevelMovesTheProgressionsOfItsKinds()
     {
         var data = new MiniGameEventData { RandomIndex = MiniGameEventData.NoRandomIndex };
-        MiniGameTypes[] threeMazes = [MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Maze];
+        MiniGameTypes[] threeMazes =
+        [
+            MiniGameTypes.Maze,
+            MiniGameTypes.Transition,
+            MiniGameTypes.Maze,
+            MiniGameTypes.Transition,
+            MiniGameTypes.Maze,
+        ];
         MiniGameLevelRules.ApplyWin(threeMazes, data, playerLevel: 15);
-        MiniGameLevelRules.ApplyWin([MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Board], data, playerLevel: 30);
+        MiniGameLevelRules.ApplyWin(
+            [MiniGameTypes.Maze, MiniGameTypes.Transition, MiniGameTypes.Board],
+            data,
+            playerLevel: 30
+        );
 
-        Assert.Equal((4, 1, 1), (data.MazeProgression, data.BoardProgression, data.CurrentSegmentDeterministicLevelIndex));
+        Assert.Equal(
+            (4, 1, 1),
+            (data.MazeProgression, data.BoardProgression, data.CurrentSegmentDeterministicLevelIndex)
+        );
         Assert.Equal((30, 3), (data.LastWonLevel, data.MiniGameLevel));
     }
 

@@ -40,13 +40,11 @@ internal static class MiniGameValues
 
     /// <summary>The id of the mini-game level on offer or being played.</summary>
     [DriveValue("mini-game-level-id")]
-    private static string LevelId() =>
-        MiniGame?.CurrentData?.LevelId.ToString(CultureInfo.InvariantCulture) ?? "";
+    private static string LevelId() => MiniGame?.CurrentData?.LevelId.ToString(CultureInfo.InvariantCulture) ?? "";
 
     /// <summary>The board level that the mini-game loads, with its collection: "6/3".</summary>
     [DriveValue("mini-game-board-level")]
-    private static string BoardLevel() =>
-        MiniGame is { } run ? $"{run.ActiveLevelCollection}/{run.ActiveLevel}" : "";
+    private static string BoardLevel() => MiniGame is { } run ? $"{run.ActiveLevelCollection}/{run.ActiveLevel}" : "";
 
     /// <summary>The current stage's play: NONE, PLAYING, SUCCESS or FAIL.</summary>
     [DriveValue("mini-game-stage-state")]
@@ -56,7 +54,8 @@ internal static class MiniGameValues
     private static bool IsTutorialActive() => MiniGame is { IsMiniGameTutorialActive: true };
 
     [DriveValue("mini-game-holds")]
-    private static string Holds() => MiniGame is { } run ? $"input {run.InputDisableCount}, cascade {run.cascadeCount}" : "";
+    private static string Holds() =>
+        MiniGame is { } run ? $"input {run.InputDisableCount}, cascade {run.cascadeCount}" : "";
 
     /// <summary>Where the current maze's ball is, as its grid cell; -1 without a maze.</summary>
     [DriveValue("maze-ball")]

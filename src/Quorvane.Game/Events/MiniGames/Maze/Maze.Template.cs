@@ -42,7 +42,13 @@ public sealed partial class Maze
         [
             .. Enumerable
                 .Range(0, 2 * (MazeGrid.MaxCells / 2))
-                .Select(index => board.Child($"Maze Line {index}").Sprite(Sprite.White).OnLayer(SortingData.SortingLayer.DEFAULT, LineOrder).Faded(0.35f)),
+                .Select(index =>
+                    board
+                        .Child($"Maze Line {index}")
+                        .Sprite(Sprite.White)
+                        .OnLayer(SortingData.SortingLayer.DEFAULT, LineOrder)
+                        .Faded(0.35f)
+                ),
         ];
         foreach (var line in lines)
             line.Node.SetActive(false);
@@ -51,12 +57,17 @@ public sealed partial class Maze
 
     private SpriteRenderer[] Layer(string name, int order) =>
         [
-            .. Enumerable.Range(0, MazeGrid.MaxCells).Select(index =>
-            {
-                var tile = board.Child($"{name} {index}").Sprite(Sprite.White, TileSize).OnLayer(SortingData.SortingLayer.DEFAULT, order);
-                tile.Node.SetActive(false);
-                return tile;
-            }),
+            .. Enumerable
+                .Range(0, MazeGrid.MaxCells)
+                .Select(index =>
+                {
+                    var tile = board
+                        .Child($"{name} {index}")
+                        .Sprite(Sprite.White, TileSize)
+                        .OnLayer(SortingData.SortingLayer.DEFAULT, order);
+                    tile.Node.SetActive(false);
+                    return tile;
+                }),
         ];
 
     /// <summary>Sorts the atlas's sprites into the three sets by their names.</summary>
@@ -68,9 +79,15 @@ public sealed partial class Maze
             var name = sprite.Name[(sprite.Name.LastIndexOf('/') + 1)..];
             if (MazeAtlas.TryParseIndex(name, MazeAtlas.WallPrefix, out var wall) && wall < MazeAtlas.TileCount)
                 WallSprites[wall] = sprite;
-            else if (MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenPrefix, out var paint) && paint < MazeAtlas.TileCount)
+            else if (
+                MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenPrefix, out var paint)
+                && paint < MazeAtlas.TileCount
+            )
                 PaintSprites[paint] = sprite;
-            else if (MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenV2Prefix, out var v2) && v2 is >= 1 and <= MazeAtlas.V2Count)
+            else if (
+                MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenV2Prefix, out var v2)
+                && v2 is >= 1 and <= MazeAtlas.V2Count
+            )
                 PaintV2Sprites[v2 - 1] = sprite;
         }
     }
@@ -123,7 +140,11 @@ public sealed partial class Maze
                 var index = column + row * map.MapWidth;
                 if (mask == 0 || index >= MazeGrid.MaxCells || column >= map.MapWidth || row >= map.MapHeight)
                     continue;
-                var isV2 = state == MazeGridStates.Painted && row == LastV2Row && map.MapHeight - 1 == LastV2Row && mask <= MazeAtlas.V2Count;
+                var isV2 =
+                    state == MazeGridStates.Painted
+                    && row == LastV2Row
+                    && map.MapHeight - 1 == LastV2Row
+                    && mask <= MazeAtlas.V2Count;
                 var tile = layer[index];
                 tile.Sprite = isV2 ? PaintV2Sprites[mask - 1] : sprites[mask];
                 tile.Size = new Vector2(TileSize);
@@ -142,9 +163,17 @@ public sealed partial class Maze
         var middleY = yOffset + TileSize * (map.MapHeight + 1) / 2f;
         var next = 0;
         for (var k = 0; k < map.MapWidth && next < lines.Length; k++, next++)
-            Line(lines[next], new Vector2(xOffset - TileSize / 2f + TileSize * k, middleY), new Vector2(BACKGROUND_LINE_THICKNESS * 3f, TileSize * (map.MapHeight - 1)));
+            Line(
+                lines[next],
+                new Vector2(xOffset - TileSize / 2f + TileSize * k, middleY),
+                new Vector2(BACKGROUND_LINE_THICKNESS * 3f, TileSize * (map.MapHeight - 1))
+            );
         for (var k = 0; k < map.MapHeight && next < lines.Length; k++, next++)
-            Line(lines[next], new Vector2(middleX, yOffset + TileSize / 2f + TileSize * k), new Vector2(TileSize * (map.MapWidth - 1), BACKGROUND_LINE_THICKNESS * 3f));
+            Line(
+                lines[next],
+                new Vector2(middleX, yOffset + TileSize / 2f + TileSize * k),
+                new Vector2(TileSize * (map.MapWidth - 1), BACKGROUND_LINE_THICKNESS * 3f)
+            );
     }
 
     private static void Line(SpriteRenderer line, Vector2 at, Vector2 size)
@@ -180,10 +209,17 @@ public sealed partial class Maze
         maze.board = root.Child("Board");
         maze.board.Group().OnLayer(SortingData.SortingLayer.DEFAULT, 0);
         maze.ball = maze.board.Child("Ball");
-        maze.ball.Sprite(Sprite.Glow, 1.3f).Tint(Palette.Pink.Top).Faded(0.5f).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder);
+        maze.ball.Sprite(Sprite.Glow, 1.3f)
+            .Tint(Palette.Pink.Top)
+            .Faded(0.5f)
+            .OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder);
         maze.ball.Sprite(MazeBallArt.Ball, 0.78f).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder + 1);
         var head = maze.ball.Child("Head");
-        maze.paintHead = head.Child("Trail").Sprite(Sprite.Glow, 0.9f, 0.5f).At(-0.45f, 0f).Tint(Palette.Pink.Top).OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder - 1);
+        maze.paintHead = head.Child("Trail")
+            .Sprite(Sprite.Glow, 0.9f, 0.5f)
+            .At(-0.45f, 0f)
+            .Tint(Palette.Pink.Top)
+            .OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder - 1);
         maze.paintHead.Node.SetActive(false);
         maze.ball.SetActive(false);
         return maze;
@@ -197,11 +233,11 @@ internal static class MazeBallArt
         "mini-game/maze/ball",
         () =>
             """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-ppu="100">
-            <radialGradient id="b" cx=".38" cy=".32" r=".7"><stop stop-color="#ffd6e8"/><stop offset=".45" stop-color="#ff7ab0"/><stop offset="1" stop-color="#d62a78"/></radialGradient>
-            <circle cx="50" cy="50" r="46" fill="#8a1450"/><circle cx="50" cy="48" r="43" fill="url(#b)"/>
-            <ellipse cx="38" cy="30" rx="16" ry="10" fill="#fff" opacity=".7"/>
-            </svg>
-            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-ppu="100">
+                <radialGradient id="b" cx=".38" cy=".32" r=".7"><stop stop-color="#ffd6e8"/><stop offset=".45" stop-color="#ff7ab0"/><stop offset="1" stop-color="#d62a78"/></radialGradient>
+                <circle cx="50" cy="50" r="46" fill="#8a1450"/><circle cx="50" cy="48" r="43" fill="url(#b)"/>
+                <ellipse cx="38" cy="30" rx="16" ry="10" fill="#fff" opacity=".7"/>
+                </svg>
+                """
     );
 }

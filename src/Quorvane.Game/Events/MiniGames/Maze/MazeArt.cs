@@ -31,7 +31,9 @@ public sealed class MazeAtlas
     public Sprite[] Sprites { get; } =
     [
         .. Enumerable.Range(0, TileCount).Select(mask => Tile(WallPrefix, mask, WallColour, WallEdge, shelf: false)),
-        .. Enumerable.Range(0, TileCount).Select(mask => Tile(ScreenPrefix, mask, PaintColour, PaintEdge, shelf: false)),
+        .. Enumerable
+            .Range(0, TileCount)
+            .Select(mask => Tile(ScreenPrefix, mask, PaintColour, PaintEdge, shelf: false)),
         .. Enumerable.Range(1, V2Count).Select(mask => Tile(ScreenV2Prefix, mask, PaintColour, PaintEdge, shelf: true)),
     ];
 
@@ -76,7 +78,10 @@ public sealed class MazeAtlas
             svg.Append(Quarter(quarters[bit], bit, isolated, fill, edge));
         }
         if (shelf)
-            svg.Append(CultureInfo.InvariantCulture, $"""<rect x="0" y="{Pixels - 6}" width="{Pixels}" height="6" fill="{ShelfColour}"/>""");
+            svg.Append(
+                CultureInfo.InvariantCulture,
+                $"""<rect x="0" y="{Pixels - 6}" width="{Pixels}" height="6" fill="{ShelfColour}"/>"""
+            );
         svg.Append("</svg>");
         return svg.ToString();
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Quorvane.Runtime;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Platform;
+using Quorvane.Runtime;
 
 namespace Quorvane.Events.MiniGames;
 

@@ -11,8 +11,11 @@ public sealed class MiniGameEventIcon : GameEventIcon
     public override int Priority => 0;
     public override ContainerSide Side => ContainerSide.RIGHT;
 
-    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-        Sequence.Create(this);
+    public override Sequence PlayCollectAnimation(
+        Sequence mainSequence,
+        float startDelay,
+        bool isExternalCollectable
+    ) => Sequence.Create(this);
 
     public override void UpdateVisuals() { }
 

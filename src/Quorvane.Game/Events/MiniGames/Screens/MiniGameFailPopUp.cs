@@ -55,10 +55,7 @@ public sealed class MiniGameFailPopUp : PopUp
         frame.Body.Paragraph("mini_game.fail.message.code", 7.4f, 1.6f).At(0f, -2.3f);
         frame.Footer.Button("mini_game.fail.continue.code", popUp.OnTapContinuePressed).Named("Continue");
         popUp.FailAnimation = root.Clips();
-        popUp.FailAnimation.Add(
-            FailClip,
-            Motion.Shake(runner, 0.5f, 0.12f).With(Motion.Wobble(alarm, 0.8f, 18f))
-        );
+        popUp.FailAnimation.Add(FailClip, Motion.Shake(runner, 0.5f, 0.12f).With(Motion.Wobble(alarm, 0.8f, 18f)));
         return popUp;
     }
 }

@@ -38,7 +38,9 @@ public sealed class MiniGamePopUp : EventPopUp
         context = Yield.AddContext();
         anim.Play(OpenFallBackAnim);
         rendererFallback.SetActive(true);
-        Yield.WaitAndInvoke(lightsOnSoundDelay, () => AudioManager.Instance.PlayOneShotSound(LightsOnSound), context).Forget();
+        Yield
+            .WaitAndInvoke(lightsOnSoundDelay, () => AudioManager.Instance.PlayOneShotSound(LightsOnSound), context)
+            .Forget();
         if (PlayerData.Instance.Level >= FirstPreBoosterLevel)
             Array.Fill(Main.Instance.PGBSelectionSources, PGBSelectionSource.UNSELECTED);
     }
@@ -83,6 +85,8 @@ public sealed class MiniGamePopUp : EventPopUp
     {
         var popUp = root.Add<MiniGamePopUp>();
         var frame = popUp.BuildWindow(MiniGameLook.Theme);
+        // The mini-game has no page of rules to open.
+        popUp.InfoButton.Node.SetActive(false);
         var scene = frame.Body.Inset(7.96f, 6.6f, Palette.Night).At(0f, 2.2f).Node;
         popUp.rendererFallback = BuildFallbackScene(scene);
         popUp.anim = root.Clips();

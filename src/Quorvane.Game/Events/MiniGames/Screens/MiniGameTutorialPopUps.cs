@@ -28,9 +28,11 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
         PlaceArrow();
     }
 
+    /// <summary>Seen once is enough: the icon keeps its place, and the window does not come back.</summary>
     public override void OnClose()
     {
         arrowTarget?.ToggleTutorialHighlight(false);
+        PlayerData.Instance.ServerData.IsMiniGameIntroTutorialCompleted = true;
         base.OnClose();
     }
 

@@ -90,7 +90,8 @@ public sealed class SnakeLevelOverrideData
     public static string? FindFault(SnakeLevelOverrideData? entry) =>
         entry?.SegmentDefinitions is not { Count: > 0 } segments ? null
         : segments.Count > MaxSegments ? $"snake level {entry.LevelIndex} has more than {MaxSegments} segments"
-        : segments.Any(segment => segment.BodyCount <= 0) ? $"snake level {entry.LevelIndex} has a segment without links"
+        : segments.Any(segment => segment.BodyCount <= 0)
+            ? $"snake level {entry.LevelIndex} has a segment without links"
         : segments.Any(segment => segment.MatchId is >= 0 and < FirstColourMatchId)
             ? $"snake level {entry.LevelIndex} has a segment of no colour"
         : segments.Sum(segment => (long)segment.BodyCount) > MaxLinks - 2

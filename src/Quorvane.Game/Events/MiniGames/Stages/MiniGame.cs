@@ -100,7 +100,8 @@ public sealed class MiniGameAlert : Component
 
     protected override void OnEnabled() => EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
 
-    protected override void OnDisabled() => EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+    protected override void OnDisabled() =>
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
 
     private static void Place(SpriteRenderer edge, Vector3 position, float length, float degrees)
     {
@@ -122,7 +123,11 @@ public sealed class MiniGameAlert : Component
         var alert = node.Add<MiniGameAlert>();
         node.Group().OnLayer(SortingData.SortingLayer.HUD_DEFAULT_COMMON, -10);
         SpriteRenderer Edge(string name) =>
-            node.Child(name).Sprite(MiniGameLook.EdgeGlow, 1f, EdgeThickness).Tint(Palette.Red.Bottom).Additive().Faded(0f);
+            node.Child(name)
+                .Sprite(MiniGameLook.EdgeGlow, 1f, EdgeThickness)
+                .Tint(Palette.Red.Bottom)
+                .Additive()
+                .Faded(0f);
         (alert.top, alert.bottom, alert.left, alert.right) = (Edge("Top"), Edge("Bottom"), Edge("Left"), Edge("Right"));
         var pulse = new Clip(0.8f).Loop();
         foreach (var edge in new[] { alert.top, alert.bottom, alert.left, alert.right })

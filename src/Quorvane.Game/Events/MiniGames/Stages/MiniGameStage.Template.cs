@@ -92,7 +92,10 @@ public sealed partial class MiniGameStage
             dot.SetActive(index < count);
             dot.LocalPosition = new System.Numerics.Vector3((index - (count - 1) / 2f) * 0.4f, 0f, 0f);
             var renderer = dot.Get<SpriteRenderer>()!;
-            renderer.Color = index < current ? Palette.Green.Top : index == current ? Palette.Gold.Top : Palette.Grey.Bottom;
+            renderer.Color =
+                index < current ? Palette.Green.Top
+                : index == current ? Palette.Gold.Top
+                : Palette.Grey.Bottom;
         }
     }
 

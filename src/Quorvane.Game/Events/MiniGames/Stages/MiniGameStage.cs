@@ -20,6 +20,8 @@ public sealed partial class MiniGameStage : Component
     public const float PROGRESS_BAR_WIDTH_MAX_ONE_STAGE = 9.32f;
     public const float UnitTimeForProgressBarAnimation = 0.02f;
     public const float HideMiniGameBackgroundDuration = 0.25f;
+
+    [Particle(ParticleFamily.Sparkle, "#8ff04a", "#ffffff", Layer = SortingData.UIFront)]
     public const int ProgressBarHitParticle = 445;
 
     private const float TransitionHudWidthPerPhone = 0.7f;
@@ -53,7 +55,9 @@ public sealed partial class MiniGameStage : Component
         Hud.SetActive(hasOwnHud);
         var isOnly = count == 1;
         var isLast = stageIndex == count - 1;
-        var widthShare = (isOnly || isLast ? PROGRESS_BAR_WIDTH_MAX_ONE_STAGE : PROGRESS_BAR_WIDTH_MAX_MANY_STAGES) / PROGRESS_BAR_WIDTH_MAX_ONE_STAGE;
+        var widthShare =
+            (isOnly || isLast ? PROGRESS_BAR_WIDTH_MAX_ONE_STAGE : PROGRESS_BAR_WIDTH_MAX_MANY_STAGES)
+            / PROGRESS_BAR_WIDTH_MAX_ONE_STAGE;
         progressBar.ProgressWidthMax = BarWidth * widthShare;
         stageCounter.SetActive(!isOnly);
         if (isOnly)
@@ -82,7 +86,10 @@ public sealed partial class MiniGameStage : Component
     public void UpdateProgressText(int progress)
     {
         currentGoal = progress;
-        var suffix = suffixGoals is { } all && currentStageIndex >= 0 && currentStageIndex < all.Length ? all[currentStageIndex] : "";
+        var suffix =
+            suffixGoals is { } all && currentStageIndex >= 0 && currentStageIndex < all.Length
+                ? all[currentStageIndex]
+                : "";
         goalText.Text = progress.ToString(CultureInfo.InvariantCulture) + suffix;
         UpdateProgressBarGradually(progress);
         if (stageCount > 1 && progress == totalGoal)
@@ -91,7 +98,10 @@ public sealed partial class MiniGameStage : Component
 
     public void UpdateProgressBarGradually(float newTarget)
     {
-        if (MathF.Abs(newTarget - targetProgress) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(newTarget), MathF.Abs(targetProgress)), float.Epsilon * 8f))
+        if (
+            MathF.Abs(newTarget - targetProgress)
+            < MathF.Max(1e-6f * MathF.Max(MathF.Abs(newTarget), MathF.Abs(targetProgress)), float.Epsilon * 8f)
+        )
             return;
         targetProgress = newTarget;
         startProgress = currentProgress;
@@ -159,15 +169,25 @@ public sealed partial class MiniGameStage : Component
     {
         Hud.LocalPosition = Hud.LocalPosition with { Y = cameraY + HudAboveCentre };
         backdrop.LocalPosition = backdrop.LocalPosition with { Y = cameraY };
-        AnimationContainer?.Node.LocalPosition = AnimationContainer.Node.LocalPosition with { Y = cameraY + RoomAboveCentre };
-        GameplayContainer?.Node.LocalPosition = GameplayContainer.Node.LocalPosition with { Y = cameraY + GameBelowCentre };
+        AnimationContainer?.Node.LocalPosition = AnimationContainer.Node.LocalPosition with
+        {
+            Y = cameraY + RoomAboveCentre,
+        };
+        GameplayContainer?.Node.LocalPosition = GameplayContainer.Node.LocalPosition with
+        {
+            Y = cameraY + GameBelowCentre,
+        };
     }
 
     public void ApplyScale(float scale, MiniGameTypes kind, bool isPhone)
     {
         if (kind.Has(MiniGameTypes.Transition))
         {
-            Hud.LocalScale = new Vector3((TransitionHudWidth - TransitionHudWidthPerPhone * (isPhone ? 1f : 0f)) * scale, scale, scale);
+            Hud.LocalScale = new Vector3(
+                (TransitionHudWidth - TransitionHudWidthPerPhone * (isPhone ? 1f : 0f)) * scale,
+                scale,
+                scale
+            );
             return;
         }
         if (AnimationContainer is { } container)
@@ -175,7 +195,9 @@ public sealed partial class MiniGameStage : Component
             container.Node.LocalScale = Vector3.One * scale;
             if (kind.Has(MiniGameTypes.Snake))
                 container.Node.LocalScale = Vector3.One;
-            container.Bottom?.LocalScale = Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? BoardBottomScale : 1f / scale);
+            container
+                .Bottom
+                ?.LocalScale = Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? BoardBottomScale : 1f / scale);
         }
         Hud.LocalScale = Vector3.One * scale;
     }

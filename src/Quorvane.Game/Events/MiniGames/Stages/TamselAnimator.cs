@@ -1,6 +1,6 @@
-using Quorvane.Runtime;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;

@@ -1,0 +1,27 @@
+using Quorvane.Events.MiniGames;
+
+namespace Quorvane.Tools;
+
+/// <summary>A mini-game's stage and maze, shown alone with sample data.</summary>
+internal static class MiniGamePreviews
+{
+    private const string SampleMap = "maze_03";
+
+    [Preview]
+    private static void Open(Maze maze)
+    {
+        maze.SetLevelData([MazeMaps.Load(SampleMap)!]);
+        maze.WarmPools();
+        maze.LoadGame(0);
+        maze.MoveBall(Maze.Direction.Right);
+    }
+
+    [Preview]
+    private static void Open(MiniGameStage stage)
+    {
+        stage.InitStages(2, 0);
+        stage.InitGoalText(17, 0);
+        stage.UpdateProgressText(6);
+        stage.PlaceContent(0f);
+    }
+}
