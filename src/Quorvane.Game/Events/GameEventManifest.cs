@@ -3,6 +3,10 @@ using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
 using Quorvane.Events.MiniGames;
+using Quorvane.Events.Cups.VizivozIze;
+using Quorvane.Events.Cups.VudazeDadar;
+using Quorvane.Events.Cups.VuviZora;
+using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.PowerCards;
 using Quorvane.Events.SkyDrop;
@@ -84,10 +88,6 @@ public static class GameEventManifest
         {
             DAVUD_EDIVU,
             ROZOV_URUDERER,
-            SNITCH_CHASE,
-            BOMB_HILL,
-            ROCKET_RESCUE,
-            THUNDER_FUN,
             DOVURU_DEZO,
             DOVURU_DEZO_PASS,
             ROUTE_RACE_RACE,
@@ -136,6 +136,27 @@ public static class GameEventManifest
         // The events.
         Repeating<ShowableGameEventIconCollectAnimation>(),
         Once<ShowableMiniGameIntroTutorial>(),
+        // The level-win cups, in their order of registration.
+        Repeating<ShowableVudazeDadarGrandPrizePopUp>(),
+        Once<ShowableVudazeDadarFinish>(),
+        Repeating<ShowableVudazeDadarGiveRewards>(),
+        Once<ShowableVudazeDadarPopUp>(),
+        Once<ShowableVudazeDadarMultiplierOffer>(),
+        Repeating<ShowableVuviZoraGrandPrizePopUp>(),
+        Once<ShowableVuviZoraFinish>(),
+        Repeating<ShowableVuviZoraGiveRewards>(),
+        Once<ShowableVuviZoraPopUp>(),
+        Once<ShowableVuviZoraMultiplierOffer>(),
+        Repeating<ShowableZozoviRezaduGrandPrizePopUp>(),
+        Once<ShowableZozoviRezaduFinish>(),
+        Repeating<ShowableZozoviRezaduGiveRewards>(),
+        Once<ShowableZozoviRezaduPopUp>(),
+        Once<ShowableZozoviRezaduMultiplierOffer>(),
+        Repeating<ShowableVizivozIzeGrandPrizePopUp>(),
+        Once<ShowableVizivozIzeFinish>(),
+        Repeating<ShowableVizivozIzeGiveRewards>(),
+        Once<ShowableVizivozIzePopUp>(),
+        Once<ShowableVizivozIzeMultiplierOffer>(),
         Once<ShowableSkyDropPopUpHome>(),
         Once<ShowableSuperSnitchPopUp>(),
         Once<ShowableSuperSnitchActivationPopUp>(),

@@ -80,6 +80,8 @@ public sealed partial class EventBoundaryTests
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The stages that Zodi Ruv's players finish count towards the missions' tasks.
         ["Events/Races/ZezuZuv/ZezuZuvRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The points and stages of the cups count towards the missions' tasks.
+        ["Events/Cups/LevelWinCupMissionReports.cs"] = ["TaskStationMissionEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =
         [
             "TaskStationMissionEventManager",

@@ -215,8 +215,13 @@ public sealed class GameEventManifestTests : GameTest
     {
         _ = new PlayerData();
         TrialEvent.UseHolders();
-        var managers = GameEventManagers.Find(typeof(GameEvent).Assembly, typeof(TrialEvent).Assembly);
-        var notBuiltYet = GameEventManifest.NotBuiltYet.Except([BOMB_HILL]).ToHashSet();
+        // The trial stands in the bomb cup's place, so the cup's own manager steps aside for it.
+        var managers = GameEventManagers
+            .Find(typeof(GameEvent).Assembly, typeof(TrialEvent).Assembly)
+            .SelectMany(group => group.Select(manager => (Type: group.Key, Manager: manager)))
+            .Where(entry => entry.Type != BOMB_HILL || entry.Manager == typeof(TrialEvent))
+            .ToLookup(entry => entry.Type, entry => entry.Manager);
+        var notBuiltYet = GameEventManifest.NotBuiltYet.ToHashSet();
         Assert.Empty(GameEventManagers.Problems(GameEventManifest.Registration, notBuiltYet, managers));
 
         var events = new GameEventModule();

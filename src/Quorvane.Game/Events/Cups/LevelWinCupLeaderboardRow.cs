@@ -1,6 +1,6 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Runtime;
 
 namespace Quorvane.Events.Cups;
 
@@ -16,10 +16,11 @@ public sealed class LevelWinCupLeaderboardRow : ServerBasedGameEventLeaderboardR
     public const string RowTemplateName = "LWC-LeaderboardRow";
 
     /// <summary>The row of a cup's board (or a plain race's) for another player, or for the player themselves.</summary>
-    public static Template? Find(bool isPlayer) =>
-        Modules
-            .AssetModule?.GetContainer(ContainerName)
-            ?.GetAsset<Template>(isPlayer ? RowTemplateName + PlayerSuffix : RowTemplateName);
+    public static Template<BasicLeaderboardRow> Find(bool isPlayer) =>
+        AssetModule.GetAsset<BasicLeaderboardRow>(
+            ContainerName,
+            isPlayer ? RowTemplateName + PlayerSuffix : RowTemplateName
+        );
 
     [Template(ContainerName, RowTemplateName, false)]
     [Template(ContainerName, RowTemplateName + PlayerSuffix, true)]

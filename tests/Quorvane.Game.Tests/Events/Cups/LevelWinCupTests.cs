@@ -1,0 +1,275 @@
+using System.Reflection;
+using Quorvane.Events;
+using Quorvane.Events.Cups;
+using Quorvane.Events.Cups.VuviZora;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.Cups;
+
+/// <summary>The bomb cup in the running game, without a backend: a round that the backend reported and still runs.</summary>
+public sealed class LevelWinCupTests : WholeGameTest
+{
+    private const int Slot0 = 0;
+    private const int Stage = LevelWinCupEventManager.LadderRewardStartSlot;
+
+    private static VuviZoraEventManager Cup => Modules.GameEventModule.GetGameEvent<VuviZoraEventManager>()!;
+    private static RewardQueue Queue => PlayerData.Instance.RewardQueue;
+
+    [Fact]
+    public void PointsFromElsewhereClimbEveryStageTheyCrossEachInItsOwnSlot()
+    {
+        LaunchScoring(score: 50);
+        Cup.EventData.ExternalCollectableCount = 450;
+        RunFrames(2);
+
+        // The first thresholds are 100, 210, 330 and 460.
+        Assert.Equal((500, 0), (Cup.EventData.ScoreCurrent, Cup.EventData.ExternalCollectableCount));
+        Assert.Equal([0, 1, 2, 3], QueuedStages());
+        Cup.GetProgress(500, out var stage, out var progress, out var isFinal);
+        Assert.Equal((4, 40, false), (stage, progress, isFinal));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(99, 0, false)]
+    [InlineData(100, 1, false)]
+    [InlineData(12_000, 39, true)]
+    [InlineData(20_000, 39, true)]
+    public void AScoreStandsOnTheStageWhoseThresholdItHasNotReached(int score, int stage, bool isFinal)
+    {
+        LaunchScoring(score: 0);
+        Cup.GetProgress(score, out var at, out var within, out var final);
+        Assert.Equal((stage, isFinal), (at, final));
+        Assert.Equal(isFinal ? Cup.GetStageSize(39) : score - (stage > 0 ? Cup.RewardLadder[stage - 1].ID : 0), within);
+    }
+
+    [Fact]
+    public void TheGrandPrizeIsQueuedOnceOnTheWinThatCompletesTheLadder()
+    {
+        LaunchScoring(score: 11_990);
+        Cup.EventData.ExternalCollectableCount = 500;
+        RunFrames(2);
+        Cup.EventData.ExternalCollectableCount = 500;
+        RunFrames(2);
+
+        Assert.Equal([39], QueuedStages());
+        Assert.Single(Queue.GetQueuedRewardsForEvent(Cup.EventType, Cup.GrandPrizeSlot, Cup.GrandPrizeSlot));
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, 2)]
+    [InlineData(12, 2)]
+    [InlineData(13, 13)]
+    [InlineData(38, 38)]
+    public void TheOfferIsTheLastWhoseStageThePlayerHasReached(int stageIndex, int? offerId)
+    {
+        LaunchScoring(score: 0, preset: LevelWinCupPresets.GrandHeist);
+        Cup.EventData.ScoreCurrent = stageIndex == 0 ? 0 : Cup.RewardLadder[stageIndex - 1].ID;
+
+        var hasOffer = Cup.TryGetCurrentMultiplier(out var offer);
+        Assert.Equal(offerId, hasOffer ? offer!.ID : null);
+    }
+
+    [Theory]
+    [InlineData("default", false, false)]
+    [InlineData("grand_heist", false, true)]
+    public void OnlyACupOffTheDefaultLadderOffersTheMultiplier(string preset, bool superTokens, bool offered)
+    {
+        LaunchScoring(score: 300, preset: preset);
+        Assert.Equal(superTokens, SuperTokenManager.IsActive());
+        Cup.EventData.ExternalCollectableCount = 100;
+        RunFrames(2);
+
+        Assert.Equal(offered, Cup.TryGetQueuedRewardAt(GameEvent.MultiplierOfferRewardSlot, out _));
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(1, 2000)]
+    [InlineData(5, 2000)]
+    public void AfterTheLadderEachPurchaseMovesToTheNextOfferAndTheLastRepeats(int purchased, int coinCost)
+    {
+        LaunchScoring(score: 12_000, preset: LevelWinCupPresets.GrandHeist);
+        Cup.ConfigData.PostCompletionMultiplierOffers.Add(
+            new()
+            {
+                CoinCost = 2000,
+                MultiplierDurationInMin = 60,
+                IsPostCompletionOffer = true,
+            }
+        );
+        Cup.EventData.PostCompletionMultiplierOffersPurchased = purchased;
+        Assert.False(Cup.TryGetCurrentMultiplier(out _));
+
+        Assert.True(Cup.TryTriggerPostCompletionMultiplierOffer(justCompletedAllStages: true));
+        Assert.True(Cup.TryGetCurrentMultiplier(out var offer));
+        Assert.Equal(coinCost, offer!.CoinCost);
+    }
+
+    [Fact]
+    public void ThePostCompletionOfferComesBackAfterItsIntervalOfWins()
+    {
+        LaunchScoring(score: 12_000, preset: LevelWinCupPresets.GrandHeist);
+        Assert.True(Cup.TryTriggerPostCompletionMultiplierOffer(justCompletedAllStages: true));
+        PlayerData.Instance.EarnedQueuedReward(Cup.GetRewardId(GameEvent.MultiplierOfferRewardSlot));
+        Assert.False(Cup.TryTriggerPostCompletionMultiplierOffer(justCompletedAllStages: false));
+
+        Cup.EventData.MultiplierOfferEndDateUTCSecs = 0;
+        var wins = Enumerable.Range(0, 15).Select(_ => Cup.TryTriggerPostCompletionMultiplierOffer(false)).ToList();
+        Assert.Equal([.. Enumerable.Repeat(false, 14), true], wins);
+    }
+
+    [Theory]
+    [InlineData(0, false, "GiftBox_Big")]
+    [InlineData(1, false, "GiftBox_Medium")]
+    [InlineData(2, false, "GiftBox_Small")]
+    [InlineData(3, false, null)]
+    [InlineData(3, true, "GiftBox_Small")]
+    [InlineData(9, true, "GiftBox_Small")]
+    [InlineData(-1, true, null)]
+    public void TheFinalPlaceWinsItsTierOnceAndTheLastOnlyForTakingPart(int rank, bool participation, string? box)
+    {
+        LaunchScoring(score: 400);
+        SetBoard(rank);
+        Cup.ConfigData.IsLastRewardForParticipation = participation;
+
+        QueueFinalRewards();
+        QueueFinalRewards();
+
+        var queued = Queue.GetQueuedRewardsForEvent(Cup.EventType, Slot0, Slot0);
+        var tier = Cup.Rewards.Find(config => config.ChestName == box);
+        Assert.Equal(box is null ? 0 : 1, queued.Count);
+        if (tier is not null)
+            Assert.Equal(tier.Rewards.Select(r => r.Reward), queued[0].Rewards.Select(r => r.Reward));
+    }
+
+    [Fact]
+    public void WithNothingInSlotZeroTheRewardStepPaysWhatIsLeftAndMovesOnWithoutAScreen()
+    {
+        LaunchScoring(score: 400);
+        Cup.QueueRewards([new(RewardData.COIN_REWARD, "70")], isSilent: true, Stage + 1);
+        Cup.SetState(GIVE_REWARDS);
+
+        var step = new ShowableVuviZoraGiveRewards();
+        step.Start();
+
+        Assert.False(step.IsShowing);
+        Assert.Empty(Cup.GetAllQueuedRewards());
+        Assert.NotEqual(GIVE_REWARDS, Cup.State);
+    }
+
+    [Fact]
+    public void ASecondOpeningOfTheGrandPrizeShowsItWithoutPayingAgain()
+    {
+        LaunchScoring(score: 12_000);
+        Cup.QueueRewards(Cup.GetRewards(39), isSilent: false, Cup.GrandPrizeSlot);
+        var coins = PlayerData.Instance.Coin;
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var screen = Assert.IsType<LevelWinCupGrandPrizePopUp>(Cup.ShowScreen(LevelWinCupLook.GrandPrizeScreen));
+            Assert.True(
+                Queue.GetQueuedRewardsForEvent(Cup.EventType, Cup.GrandPrizeSlot, Cup.GrandPrizeSlot).Count <= 1
+            );
+            RunSeconds(3);
+            screen.OnBackgroundPressed();
+            RunSeconds(6);
+            PopUpManager.Instance.CloseAll();
+            RunFrames(2);
+        }
+
+        Assert.Empty(Queue.GetQueuedRewardsForEvent(Cup.EventType, Cup.GrandPrizeSlot, Cup.GrandPrizeSlot));
+        Assert.Equal(coins + 2000, PlayerData.Instance.Coin);
+    }
+
+    [Fact]
+    public void TheJoinTutorialGivesTheInputBackWhenThePopUpClosesBeforeItPlays()
+    {
+        LaunchScoring(score: 120, state: SHOW_JOIN, withProfile: false);
+        Assert.False(PlayerData.Instance.HasProfileData);
+        Cup.SetState(SHOW_JOIN);
+        var popUp = Cup.ShowScreen("")!;
+        RunFrames(3);
+        Assert.Equal(MANUAL_JOIN, Cup.State);
+        Assert.True(UIInputBlocker.Instance.IsBlocked);
+
+        popUp.Close();
+        RunFrames(2);
+        Assert.False(UIInputBlocker.Instance.IsBlocked);
+    }
+
+    [Fact]
+    public void StageRewardsThatARelaunchLeftQueuedAreClaimedWhenTheIconIsMade()
+    {
+        var stageReward = GameEventType.BOMB_HILL.GetRewardStart() + Stage + 1;
+        LaunchScoring(
+            score: 250,
+            prepare: player => player.QueueRewards([new(RewardData.COIN_REWARD, "70")], stageReward, isSilent: true)
+        );
+
+        Assert.Empty(QueuedStages());
+    }
+
+    private void LaunchScoring(
+        int score,
+        string preset = "default",
+        GameEventState state = SCORABLE,
+        bool withProfile = true,
+        Action<PlayerData>? prepare = null
+    )
+    {
+        Launch(
+            level: 40,
+            player =>
+            {
+                var data = player.ServerData.GameEventData.VuviZora;
+                (data.State, data.ScoreCurrent, data.LocalProgress) = (state, score, score);
+                (data.EventIdCurrent, data.EventIdNext) = ("11:7", "11:7");
+                data.CurrentRewardPresetName = preset;
+                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
+                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
+                    .GetUtcNow()
+                    .AddDays(2)
+                    .ToUnixTimeMilliseconds();
+                prepare?.Invoke(player);
+            }
+        );
+        if (withProfile)
+            ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        RunFrames(2);
+    }
+
+    private static List<int> QueuedStages() =>
+        [
+            .. Queue
+                .GetQueuedRewardsForEvent(Cup.EventType, Stage, Stage + 99)
+                .Select(entry => (int)(entry.RewardId - GameEventType.BOMB_HILL.GetRewardStart()) - Stage)
+                .Order(),
+        ];
+
+    private static void SetBoard(int playerRank)
+    {
+        var rows = Cup.ServerBasedCacheEventDataCommon.LeaderboardSorted;
+        rows.Clear();
+        for (var place = 0; place < 10; place++)
+            rows.Add(
+                place == playerRank
+                    ? LeaderboardRowData.OfPlayer(1000 - place)
+                    : new LeaderboardRowData { UserId = $"rival-{place}", Score = 1000 - place }
+            );
+    }
+
+    private static void QueueFinalRewards() =>
+        typeof(LevelWinCupEventManager)
+            .GetMethod("QueueFinalRewards", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .Invoke(Cup, null);
+}

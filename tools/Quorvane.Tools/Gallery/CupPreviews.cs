@@ -1,0 +1,60 @@
+using Quorvane.Events;
+using Quorvane.Events.Cups;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+
+namespace Quorvane.Tools;
+
+/// <summary>The cups' screens dressed as a cup in full swing: a score part-way up the ladder and a board of rivals.</summary>
+internal static class CupPreviews
+{
+    private const int SampleScore = 1450;
+    private const int RivalCount = 8;
+
+    [Preview]
+    private static void Open(LevelWinCupPopUp popUp) => popUp.OnOpen((int)Scoring().EventTypeEnum);
+
+    [Preview]
+    private static void Open(UILevelWinCupBanner banner)
+    {
+        Scoring();
+        banner.Initialize();
+    }
+
+    /// <summary>The bomb cup, scoring, with the player fifth among rivals who score around them.</summary>
+    private static LevelWinCupEventManager Scoring()
+    {
+        var cup = (LevelWinCupEventManager)Modules.GameEventModule.GetGameEvent(GameEventType.BOMB_HILL)!;
+        if (!PlayerData.Instance.HasProfileData)
+            ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Raccoon");
+        cup.EventData.State = GameEventState.SCORABLE;
+        cup.EventData.ScoreCurrent = SampleScore;
+        var rows = cup.ServerBasedCacheEventDataCommon.LeaderboardSorted;
+        if (rows.Count == 0)
+        {
+            for (var i = 0; i < RivalCount; i++)
+            {
+                var rival = new LeaderboardRowData { UserId = $"rival-{i}", Score = SampleScore + 900 - i * 260 };
+                rival.SetUserName(SampleNames[i]);
+                rows.Add(rival);
+            }
+            rows.Add(LeaderboardRowData.OfPlayer(SampleScore));
+            rows.Sort((a, b) => b.Score.CompareTo(a.Score));
+        }
+        return cup;
+    }
+
+    private static readonly string[] SampleNames =
+    [
+        "Velvet Paws",
+        "Midnight Mo",
+        "Sly Juniper",
+        "Quiet Quill",
+        "Nimble Nell",
+        "Silk Shadow",
+        "Dapper Dot",
+        "Lockpick Lu",
+    ];
+}
