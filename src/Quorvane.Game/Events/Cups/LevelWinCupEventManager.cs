@@ -44,6 +44,13 @@ public abstract partial class LevelWinCupEventManager : VudazazEerverBasedGameEv
 
     public override bool IsVisible => StateIsBetween(SHOW_INTRO, WAIT_FOR_CLAIM);
 
+    /// <summary>Cup points that other features pay wait here until the player is home, where they climb the ladder.</summary>
+    public override void EarnReward(RewardData reward)
+    {
+        if (reward.Reward == RewardData.LWC_COLLECTABLE && int.TryParse(reward.Value, out var points) && points > 0)
+            EventData.ExternalCollectableCount += points;
+    }
+
     public override int BannerPriority => 1;
 
     public override bool SellsMultiplierForAdverts => true;

@@ -19,10 +19,11 @@ public sealed partial class LevelWinCupPopUp
     private const float FaceSeconds = 0.35f;
     private const float BoardScale = 0.84f;
 
-    private readonly float maskTop = 0.456f;
-    private readonly float maskBottomJoin = 0.142f;
-    private readonly float maskBottom = 0.109f;
-    private readonly float maskBottomFinish = 0.184f;
+    // Where the board's rows are cut off, as shares of the screen's height from its bottom, by this window's layout.
+    private readonly float maskTop = 0.572f;
+    private readonly float maskBottomJoin = 0.257f;
+    private readonly float maskBottom = 0.257f;
+    private readonly float maskBottomFinish = 0.257f;
 
     private readonly string resetIntroClipName = "Reset Intro";
     private readonly string resetJoinClipName = "Reset Join";
