@@ -36,12 +36,16 @@ public sealed partial class Main
 
     protected override void FixedUpdate()
     {
-        if (GameState != GameState.MATCH || Board is not { IsBoardInitialized: true })
+        if (GameState != GameState.MATCH)
             return;
 
-        Board.Tick();
+        // A mini-game of mazes alone plays without the board, which may never have been set up.
+        var hasBoard = Board is { IsBoardInitialized: true };
+        if (hasBoard)
+            Board.Tick();
         MiniGameEventManager.Instance?.Tick();
-        LastWrittenFrames.Add(Board.NumTicks);
+        if (hasBoard)
+            LastWrittenFrames.Add(Board.NumTicks);
     }
 
     protected override void Update()

@@ -206,7 +206,7 @@ public sealed partial class MiniGameEventManager
 
     private async Task StartMiniGameEntranceAnimation()
     {
-        var context = Context;
+        var context = WaitContext;
         EventHub.Publish(new EventTypes.ON_MINI_GAME_STAGE_START());
         ShowStageAndNext(CurrentStageIndex);
         var stage = Stages[CurrentStageIndex];
@@ -264,7 +264,7 @@ public sealed partial class MiniGameEventManager
     /// <summary>The stage's scenery has come in: it begins to play, once a first stage's tutorial is out of the way.</summary>
     public async Task ContinueMiniGameEntranceAnimation()
     {
-        var context = Context;
+        var context = WaitContext;
         InputDisableCount--;
         SetMiniGameLevelState(CurrentStageIndex, LevelStates.PLAYING);
         if (CurrentStageIndex == 0)
@@ -292,7 +292,7 @@ public sealed partial class MiniGameEventManager
 
     private async Task PlaySuccessSequence()
     {
-        var context = Context;
+        var context = WaitContext;
         await Yield.WaitForSeconds(MiniGameWinWaitDuration, context);
         ShiftBackMiniGamePosition();
         if (HasBoardStage)
@@ -309,9 +309,22 @@ public sealed partial class MiniGameEventManager
         ShiftBackMiniGamePosition();
         GameRef?.Alert?.Stop(immediate: true);
         if (HasBoardStage)
+        {
             Board.OnMiniGameLevelLose();
+        }
+        else if (IsCurrentMinigamePoliceChase)
+        {
+            Main.Instance.LoseMiniGameLevel();
+            PopUpManager.Instance.OpenPopUpVariant<PopUp>(
+                MiniGamePoliceChaseFailPopUp.TemplateName,
+                PoliceChaseConfig.Container,
+                openOnTop: true
+            );
+        }
         else
+        {
             ShowScreen("Fail");
+        }
     }
 
     public void ResetLoseState() => isLoseCalled = false;

@@ -6,6 +6,7 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;
@@ -30,6 +31,9 @@ public sealed partial class MiniGameEventManager
     private int inputDisableCount;
 
     public int Context { get; set; } = NoContext;
+
+    /// <summary>The run's context for a wait; the default one once the run's has been cancelled and deleted.</summary>
+    public int WaitContext => Context == NoContext ? Yield.DefaultContext : Context;
 
     /// <summary>The doors that the flow put up for this run.</summary>
     public MiniGameLoadingScreen? LoadingScreen { get; set; }
@@ -95,6 +99,11 @@ public sealed partial class MiniGameEventManager
             throw new InvalidOperationException($"level {data.LevelId} {fault}");
 
         TryStart_MiniGame_Tutorial(isReplay);
+        if (IsCurrentMinigamePoliceChase)
+        {
+            LoadPoliceChase(data);
+            return;
+        }
         var root = AssetModule.GetAsset<MiniGame>(CommonContainer, RootAsset).Instantiate(parent: null);
         GameRef = root;
         if (IsMiniGameTutorialActive)
@@ -119,6 +128,18 @@ public sealed partial class MiniGameEventManager
         MiniGameState = MiniGameStates.LOAD_COMPLETED;
         GameCamera.Instance.PrepareCameraForOrientation();
         ResetMiniGameTransforms();
+    }
+
+    /// <summary>The chase has no stages in the scene: its window plays it.</summary>
+    private void LoadPoliceChase(LevelData data)
+    {
+        Stages = [];
+        levelStates = new LevelStates[1];
+        ObjectiveStates = new ObjectiveState[1];
+        ObjectiveTimes = new float[1];
+        data.LevelsByStage = [];
+        CurrentStageIndex = 0;
+        MiniGameState = MiniGameStates.LOAD_COMPLETED;
     }
 
     private void BuildStage(
@@ -232,9 +253,16 @@ public sealed partial class MiniGameEventManager
     /// <summary>Started by the loading manager once its work is done: the doors open, and the first stage begins.</summary>
     public async Task OnEnterMiniGame()
     {
-        if (MiniGameState != MiniGameStates.LOAD_COMPLETED || Stages.Length == 0)
+        if (MiniGameState != MiniGameStates.LOAD_COMPLETED)
             return;
-        var context = Context;
+        var context = WaitContext;
+        if (IsCurrentMinigamePoliceChase)
+        {
+            await EnterPoliceChase(context);
+            return;
+        }
+        if (Stages.Length == 0)
+            return;
         LoadingScreen?.PlayOpenDoorAnimation();
         ShowStageAndNext(CurrentStageIndex);
         GameRef?.Tamsel?.Node.SetActive(false);
@@ -252,6 +280,39 @@ public sealed partial class MiniGameEventManager
             Board.IsReadyLockCount--;
         }
     }
+
+    private async Task EnterPoliceChase(int context)
+    {
+        PopUpManager.Instance.OpenPopUpVariant<PopUp>(
+            MiniGamePoliceChasePopUp.TemplateName,
+            PoliceChaseConfig.Container
+        );
+        Check_MiniGame_Tutorial();
+        AudioManager.Instance.PlayMatchMusic();
+        if (IsFirstInstallPoliceChaseSession)
+        {
+            PreApplyFirstInstallWin();
+            return;
+        }
+        LoadingScreen?.PlayOpenDoorAnimation();
+        if (LoadingScreen is { } doors)
+            await Yield.WaitUntil(() => doors.IsReadyToEnter || !doors.Node.ActiveInHierarchy, context);
+    }
+
+    /// <summary>The first session's chase counts as won as soon as it starts, so that quitting it loses nothing.</summary>
+    private void PreApplyFirstInstallWin()
+    {
+        isWinCalled = true;
+        RecordTutorialShown();
+        EventData.PoliceChaseProgression++;
+        UpdateLevelIndex();
+        if (ConfigData.RewardLadder.Count > 0)
+            EventData.MiniGameRewardIndex = (EventData.MiniGameRewardIndex + 1) % ConfigData.RewardLadder.Count;
+        isFirstInstallProgressionPreApplied = true;
+        Player.ServerData.IsFirstInstallMiniGamePlayed = true;
+    }
+
+    public void QuitPoliceChase() => IsFirstInstallPoliceChaseSession = false;
 
     private void ShowStageAndNext(int index)
     {
@@ -276,6 +337,7 @@ public sealed partial class MiniGameEventManager
 
         if (MiniGameState is MiniGameStates.ACTIVATED or MiniGameStates.LOAD_COMPLETED)
             TearDownStages();
+        ClosePoliceChase();
 
         MiniGameState = isWinCalled ? MiniGameStates.TRY_TO_ACTIVATE : MiniGameStates.PRELOAD_COMPLETED;
         ClearRunFlags();
@@ -296,6 +358,13 @@ public sealed partial class MiniGameEventManager
         ObjectiveTimes = [];
         levelStates = [];
         PositionOrderZ.ResetBaseZ();
+    }
+
+    /// <summary>A chase window left open would play on over the home screen.</summary>
+    private static void ClosePoliceChase()
+    {
+        if (PopUpManager.Instance?.TryGetOpenPopUp(typeof(MiniGamePoliceChasePopUp), out var chase) == true)
+            chase.Close();
     }
 
     private void ClearRunFlags()

@@ -107,13 +107,22 @@ public sealed partial class GameCamera
         {
             if (!miniGame.StageTypes.Has(kind))
                 continue;
-            var isLoaded = miniGame.MiniGameState >= MiniGameStates.LOAD_COMPLETED;
-            var x = isLoaded ? miniGame.Stages[miniGame.CurrentStageIndex].Node.Position.X : BoardRest.X;
             var lift = DynamicLayout.GetAspectRatioBlendValue() > LongScreenBlend ? onLongScreens : otherwise;
-            return new Vector2(x, BoardRest.Y + lift);
+            return new Vector2(CurrentStageX(miniGame, BoardRest.X), BoardRest.Y + lift);
         }
-        return miniGame.StageTypes.Has(MiniGameTypes.Maze) ? MazeRest : BoardRest;
+        return miniGame.StageTypes.Has(MiniGameTypes.Maze)
+            ? MazeRest with
+            {
+                X = CurrentStageX(miniGame, MazeRest.X),
+            }
+            : BoardRest;
     }
+
+    /// <summary>Once the stages stand in a row, the camera rests on the one being played.</summary>
+    private static float CurrentStageX(MiniGameEventManager miniGame, float beforeLoading) =>
+        miniGame is { MiniGameState: >= MiniGameStates.LOAD_COMPLETED, Stages.Length: > 0 }
+            ? miniGame.Stages[miniGame.CurrentStageIndex].Node.Position.X
+            : beforeLoading;
 
     private void RestAt(Vector2 position)
     {

@@ -64,4 +64,12 @@ internal static class MiniGameValues
         && run.Stages[run.CurrentStageIndex].GameplayContainer is Maze { Grid: { } grid }
             ? grid.BallIndex
             : -1;
+
+    /// <summary>The chase's runner, its turn and its end: "node 4, turn False, over False".</summary>
+    [DriveValue("chase")]
+    private static string Chase() =>
+        UI.PopUpManager.Instance.TryGetOpenPopUp(typeof(MiniGamePoliceChasePopUp), out var open)
+        && open is MiniGamePoliceChasePopUp { GameView: var view }
+            ? $"node {view.Game?.TamselNodeId}, turn {view.IsPlayingTurn}, over {view.IsGameOver}"
+            : "";
 }

@@ -183,8 +183,7 @@ public sealed partial class Maze : MiniGameGameplayContainer
 
     private async Task PaintCell(int index, int count)
     {
-        var context = Manager?.Context ?? MiniGameEventManager.NoContext;
-        await Yield.WaitForSeconds(TileSize * count / MazeBallSpeed, ContextOrDefault(context));
+        await Yield.WaitForSeconds(TileSize * count / MazeBallSpeed, Manager?.WaitContext ?? Yield.DefaultContext);
         if (grid is null || grid.Cells[index] != MazeGridStates.Ground)
             return;
         grid.Cells[index] = MazeGridStates.Painted;
@@ -218,7 +217,7 @@ public sealed partial class Maze : MiniGameGameplayContainer
         manager.CompleteMiniGame(StageIndex);
         try
         {
-            await Yield.WaitForSeconds(CompletionHoldSeconds, ContextOrDefault(context));
+            await Yield.WaitForSeconds(CompletionHoldSeconds, manager.WaitContext);
         }
         finally
         {
@@ -227,7 +226,4 @@ public sealed partial class Maze : MiniGameGameplayContainer
                 manager.cascadeCount--;
         }
     }
-
-    private static int ContextOrDefault(int context) =>
-        context == MiniGameEventManager.NoContext ? Yield.DefaultContext : context;
 }

@@ -20,11 +20,7 @@ public sealed class MiniGameAnimationMazeContainer : MiniGameAnimationContainerB
 
     public override async Task PlayStartAnimation()
     {
-        var context = Manager?.Context ?? MiniGameEventManager.NoContext;
-        await anim.PlayAsync(
-            StartAnimation,
-            context == MiniGameEventManager.NoContext ? Yield.DefaultContext : context
-        );
+        await anim.PlayAsync(StartAnimation, Manager?.WaitContext ?? Yield.DefaultContext);
     }
 
     public override void PlayStartActionAnimation(StageData stage, TamselAnimator? runner)

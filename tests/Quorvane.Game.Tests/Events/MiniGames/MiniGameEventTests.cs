@@ -1,0 +1,60 @@
+using Quorvane.Events;
+using Quorvane.Events.MiniGames;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests.Events.MiniGames;
+
+public sealed class MiniGameEventTests : WholeGameTest
+{
+    private static MiniGameEventManager MiniGame => MiniGameEventManager.Instance!;
+
+    [Fact]
+    public void ARunThatNeverLoadedIsUndoneByItsReset()
+    {
+        LaunchOffered();
+        MiniGame.ProgressMiniGameState(MiniGameStates.PRELOAD_COMPLETED, MiniGameStates.ACTIVATED);
+        Assert.True(MiniGame.IsMiniGameActive);
+
+        MiniGame.Reset();
+
+        Assert.Equal(MiniGameStates.PRELOAD_COMPLETED, MiniGame.MiniGameState);
+        Assert.False(MiniGame.IsMiniGameActive);
+    }
+
+    [Fact]
+    public void AWinPaysACopyOfItsStepAndWrapsAShortenedLadder()
+    {
+        LaunchOffered();
+        Assert.True(
+            MiniGame.TryReplaceConfigData(
+                """{"RewardData":{"RewardLadder":[{"Rewards":[{"Reward":"coin","Value":"10"}]},{"Rewards":[{"Reward":"coin","Value":"20"},{"Reward":"pinata_ticket_1","Value":"1"}]}]}}"""
+            )
+        );
+        MiniGame.EventData.MiniGameRewardIndex = 7;
+
+        Game.WinMiniGameLevel(skipRewards: false);
+
+        Assert.True(PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.MiniGameLevel, out var entry));
+        Assert.Equal(["coin"], entry.Rewards.Select(reward => reward.Reward));
+        Assert.Equal("20", entry.Rewards[0].Value);
+        Assert.Equal(0, MiniGame.EventData.MiniGameRewardIndex);
+        Assert.Equal(2, MiniGame.ConfigData.RewardLadder[1].Rewards.Count);
+    }
+
+    [Fact]
+    public void AConfigurationWithoutLevelsIsRefusedAndTheOldOneStays()
+    {
+        LaunchOffered();
+        Assert.False(MiniGame.TryReplaceConfigData("""{"LevelsConfig":{"EndLevel":10,"Levels":[]}}"""));
+        Assert.NotEmpty(MiniGame.ConfigData.LevelsConfig.Levels);
+        Assert.Equal(GameEventState.SCORABLE, MiniGame.State);
+    }
+
+    /// <summary>At level 15 with fresh records the first mini-game is on offer.</summary>
+    private void LaunchOffered()
+    {
+        Launch(level: 15);
+        RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
+    }
+}
