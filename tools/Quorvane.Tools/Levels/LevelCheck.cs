@@ -158,7 +158,11 @@ internal sealed class LevelCheck
     [ContentCheck]
     private static void ParseEveryLevel(HeadlessHost host)
     {
-        foreach (var collection in LevelConfig.Instance.LevelCollectionNames)
+        // The chase's levels are graphs rather than maps; the mini-game's check reads them.
+        var boards = LevelConfig.Instance.LevelCollectionNames.Where(
+            (_, index) => index != LevelManager.MiniGamePoliceChaseCollectionIndex
+        );
+        foreach (var collection in boards)
         {
             host.Subject = $"Levels/{collection}";
             foreach (var file in PackagedResources.LoadAllTexts(host.Subject))
