@@ -105,6 +105,25 @@ public sealed class WorldControls(
         }
     }
 
+    /// <summary>A simulated mate of the player's team writes a line in its chat now, as typed.</summary>
+    public void TeamMateSays(string userId, string text)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var mate =
+            teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
+        var id = $"said:{Guid.NewGuid():N}";
+        teams.AddLine(team.Id, new TeamLine(id, mate.UserId, text, id, clock.Now));
+    }
+
+    /// <summary>A simulated mate of the player's team asks it for lives now, under the id given.</summary>
+    public void TeamMateAsks(string userId, string userMessageId)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var mate =
+            teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
+        teams.PutLifeRequest(team.Id, mate.UserId, userMessageId);
+    }
+
     /// <summary>Takes a team off the world, the player's own when no id is given.</summary>
     public void DeleteTeam(string userId, string teamId) =>
         teams.Delete((teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team."));

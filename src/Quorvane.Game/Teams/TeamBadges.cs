@@ -20,6 +20,8 @@ internal static class TeamBadges
         (Palette.Night, "1f31f"),
     ];
 
+    public static int Count => Designs.Length;
+
     /// <summary>An unknown id gives the first.</summary>
     public static Sprite Of(long id) => NameOf(id >= 0 && id < Designs.Length ? id : 0);
 

@@ -5,6 +5,7 @@ using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
+using Quorvane.UI;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -203,6 +204,8 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
                 await WaitForSeconds(LevelTickSeconds);
                 continue;
             }
+            if (HomeHUD.Instance?.NavigationPanel is { } bar)
+                UITeamTabBadge.AttachTo(bar.GetButton(NavigationPanel.TEAMS_BUTTON_INDEX));
             if (Util.GetUtcTimeSeconds() - lastFetchTime > targetInterval)
             {
                 var succeeded = await Fetch();

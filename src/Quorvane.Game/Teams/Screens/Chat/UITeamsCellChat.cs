@@ -1,0 +1,151 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Teams.ChatEntry;
+
+namespace Quorvane.Teams;
+
+/// <summary>
+/// One line of the team chat, recycled as the list scrolls: it shows an entry, plays its arrival and departure, and
+/// holds the sender's pooled avatar and name while it shows them.
+/// </summary>
+public abstract class UITeamsCellChat : ScrollerCellBase
+{
+    public const float RowWidth = 10.3f;
+
+    /// <summary>The own entry's pose of the side clip; a team mate's is the other end.</summary>
+    internal const float OwnPosePoint = 0f;
+    internal const float OtherPosePoint = 1f;
+
+    private readonly CosmeticLoans loans = new();
+    private int? shownAvatarId;
+    private string? shownName;
+
+    protected ClipPlayer anim = null!;
+    protected string playerOrOtherClipName = "";
+    protected string appearClipName = "";
+    protected string disappearClipName = "";
+    protected Node avatarHolder = null!;
+    protected Node playerNameHolder = null!;
+    protected Node pivotLeft = null!;
+    protected Node pivotRight = null!;
+    protected SpriteButton[] buttonsToAssignScrollDelegates = [];
+    protected ChatEntry data = null!;
+    protected UITeamsPanelChat chatPanel = null!;
+    protected float height = 1.6f;
+
+    public int Index;
+
+    public ChatEntry Entry => data;
+
+    public virtual float GetHeight() => height;
+
+    public virtual void Initialize(ChatEntry data, UITeamsPanelChat chatPanel, ScrollView? scrollView)
+    {
+        this.data = data;
+        this.chatPanel = chatPanel;
+        Index = DataIndex;
+        ResetVisual();
+        if (data.SpawnAnimationState == AnimationStatus.ANIMATE)
+            AppearAnimation().Forget();
+        SetAvatar();
+        if (scrollView is not null)
+        {
+            foreach (var button in buttonsToAssignScrollDelegates)
+                button.AssignScrollDelegates(scrollView);
+        }
+    }
+
+    /// <summary>Puts the visual back under the cell, undoing an animation that was cut off.</summary>
+    protected void ResetVisual()
+    {
+        visual.SetParent(Node, keepWorldPose: false);
+        visual.LocalPosition = System.Numerics.Vector3.Zero;
+        visual.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    public void OnClickedAvatar()
+    {
+        PopUpManager
+            .Instance.OpenPopUp<ProfileViewProfilePopUp>(openOnTop: true)
+            ?.Initialize(data.SenderUserId, ProfileViewProfilePopUp.OpenSourceTypes.EVENT_LEADERBOARD);
+    }
+
+    public virtual Task AppearAnimation() => Animate(appearClipName, isAppearing: true);
+
+    public virtual Task DisappearAnimation() => Animate(disappearClipName, isAppearing: false);
+
+    protected void PoseSide() =>
+        anim.SetNormalizedTime(data.IsOwn ? OwnPosePoint : OtherPosePoint, playerOrOtherClipName);
+
+    /// <summary>Keeps the name item that shows the same name already.</summary>
+    protected void SetPlayerName(int profileNameId, string name, ProfileNameItem.TextVariant variant)
+    {
+        if (shownName == name && loans.Name is not null)
+            return;
+        shownName = name;
+        loans.ShowName(profileNameId, name, playerNameHolder, variant);
+        loans.Name?.SimulateByOpenTime(chatPanel.GetCellTime(data.UserMessageId));
+    }
+
+    protected static string OrPlayer(string? name) => string.IsNullOrEmpty(name) ? DefaultName : name;
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        loans.ReturnAll();
+        (shownAvatarId, shownName) = (null, null);
+    }
+
+    private const string DefaultName = "Player";
+
+    private void SetAvatar()
+    {
+        var id = (int)(data.IsOwn ? PlayerData.Instance.AvatarID : data.SenderAvatarIndex);
+        if (shownAvatarId == id && loans.Avatar is not null)
+            return;
+        shownAvatarId = id;
+        loans.ShowAvatar(id, avatarHolder);
+        loans.Avatar?.SimulateByOpenTime(chatPanel.GetCellTime(data.UserMessageId));
+    }
+
+    /// <summary>
+    /// Plays the arrival or departure from one side, and holds the chat's rebuilds back meanwhile. Closing the teams
+    /// screen ends the wait; the entry then counts as played.
+    /// </summary>
+    private async Task Animate(string clipName, bool isAppearing)
+    {
+        if (clipName.Length == 0)
+            return;
+        SetState(isAppearing, AnimationStatus.ANIMATING);
+        chatPanel.animatingCellCount++;
+        visual.SetParent(data.IsOwn ? pivotRight : pivotLeft, keepWorldPose: true);
+        var state = anim.Restart(clipName);
+        var context = Yield.AddLinkedContext(chatPanel.TeamsPopUp.ContextIndex);
+        try
+        {
+            await Yield.WaitUntil(() => !state.Enabled || !Node.ActiveInHierarchy, context);
+            visual.SetParent(Node, keepWorldPose: true);
+            pivotLeft.LocalScale = pivotRight.LocalScale = System.Numerics.Vector3.One;
+            chatPanel.animatingCellCount--;
+        }
+        catch (OperationCanceledException) { }
+        finally
+        {
+            Yield.CancelAndDeleteContext(context);
+            SetState(isAppearing, AnimationStatus.DONE);
+        }
+    }
+
+    private void SetState(bool isAppearing, AnimationStatus status)
+    {
+        if (isAppearing)
+            data.SpawnAnimationState = status;
+        else
+            data.DespawnAnimationState = status;
+    }
+}

@@ -1,0 +1,80 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Teams;
+
+public sealed partial class UITeamsPanelChat
+{
+    private const float Width = 10.8f;
+    private const float HeaderY = 7.05f;
+    private const float ListY = -0.1f;
+    private const float ListHeight = 10.9f;
+    private const float BarY = -6.55f;
+
+    internal static UITeamsPanelChat Build(Node page)
+    {
+        var panel = page.Add<UITeamsPanelChat>();
+        panel.BuildHeader(page);
+        var well = page.Well(Width, ListHeight + 0.2f).At(0f, ListY).Node;
+        panel.scroller = well.ScrollList(Width, ListHeight, panel, spacing: 0.2f);
+        panel.defaultScrollerPositionY = panel.scroller.Node.LocalPosition.Y;
+        panel.eventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
+            .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_CHAT));
+        panel.BuildButtons(page.Child("Buttons", 0f, BarY));
+        panel.keyboardHandler = KeyboardHandler.Build(page.Child("Keyboard", 0f, BarY), "teams.chat.placeholder.code");
+        panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit * 2;
+        panel.keyboardHandler.Field.Label.RichText = false;
+        panel.chatMessageSample = UITeamsCellChatMessage.Build(page.Child("Message Sample").Hidden());
+        return panel;
+    }
+
+    private void BuildHeader(Node page)
+    {
+        var header = page.Card(Width, 1.9f, Palette.Purple).At(0f, HeaderY).Node;
+        var info = header.Pressable(Width - 2f, 1.8f, OnClickedTeamInfoButton).Named("Team Info");
+        info.Node.At(-0.9f, 0f);
+        badgeSprite = info.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.45f).At(-3.75f, 0.02f);
+        teamNameText = info
+            .ScaleContent.Label("", TextSize.Heading, 5.4f)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Team Name")
+            .At(-2.8f, 0.05f);
+        header.InfoButton(OnClickedTeamInfoButton).At(Width / 2f - 0.85f, 0f);
+        var coins = page.Child("Coins", 2.9f, HeaderY - 1.45f);
+        homeHudCoinPanel = HomeHudCoinPanel.Build(coins);
+        coinPanelAlphaChanger = coins.Add<AlphaGroupChanger>();
+    }
+
+    private void BuildButtons(Node bar)
+    {
+        var message = bar.Button("teams.chat.message.code", OnClickedMessageButton, Palette.Blue, 4.9f)
+            .WithIcon(Illustration.Chat)
+            .Named("Message")
+            .At(-2.65f, 0f);
+        messageButtonTransform = message.Node;
+
+        askLivesButton = bar.Child("Ask Lives", 2.65f, 0f);
+        var available = askLivesButton
+            .Button("teams.chat.ask_lives.code", OnClickedAskLivesButton, Palette.Green, 4.9f)
+            .WithIcon(Illustration.Heart)
+            .Named("Ask For Lives");
+        var pending = askLivesButton
+            .Button("teams.chat.asked.code", OnClickedAskLivesButton, Palette.Grey, 4.9f)
+            .Named("Asking");
+        var counter = askLivesButton
+            .Button("", OnClickedAskLivesButton, Palette.Grey, 4.9f)
+            .WithIcon(Illustration.Heart)
+            .Named("Ask Countdown");
+        askLivesButtonTimerText = counter.Label.Named("Countdown");
+        askLivesButtonAnim = askLivesButton.Clips();
+        askLivesButtonClipName = askLivesButtonAnim.Add(
+            "Ask Lives State",
+            Poses.Showing([available.Node], [pending.Node], [counter.Node])
+        );
+    }
+}

@@ -1,0 +1,140 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Look;
+using Quorvane.Social;
+
+namespace Quorvane.Teams;
+
+public sealed partial class TeamsDetailPopUp
+{
+    private const float WindowHeight = 17.6f;
+    private const float ListWidth = 8.9f;
+    private const float ListHeight = 7f;
+    private const float HeaderSeconds = 0.45f;
+
+    private ClipPlayer anim = null!;
+    private string defaultAnimation = "";
+    private string masterAnimation = "";
+    private string headerAppearClipName = "";
+    private string joinOrLeaveClipName = "";
+    private string leaderOrUserClipName = "";
+    private UIGameEventTeamBannerContainer gameEventBannerContainer = null!;
+    private TextRenderer teamNameText = null!;
+    private TextRenderer descriptionText = null!;
+    private TextRenderer capacityText = null!;
+    private TextRenderer scoreText = null!;
+    private TextRenderer requiredLevelText = null!;
+    private TextRenderer helpCountText = null!;
+    private TextRenderer teamTypeText = null!;
+    private SpriteRenderer badgeSprite = null!;
+    private Node loadingUI = null!;
+    private RecyclingList scroller = null!;
+    private Node detailTooltip = null!;
+    private ClipPlayer tooltipAnim = null!;
+    private string tooltipLeaderOrCoLeaderClipName = "";
+    private Node tooltipReference = null!;
+    private Action? onPromote;
+    private Action? onDemote;
+    private Action? onKick;
+    private Action? onViewProfile;
+
+    [Template(Containers.PopUps, TemplateName)]
+    private static TeamsDetailPopUp Build(Node root)
+    {
+        var popUp = root.Add<TeamsDetailPopUp>();
+        var frame = popUp.Window("popup.teams_detail.title.code", WindowHeight);
+        var body = frame.Body;
+        var header = popUp.BuildHeader(body.Child("Header", 0f, 5.3f));
+        body.Label("teams.detail.members.code", TextSize.Body).At(0f, 1.95f);
+        var well = body.Well(ListWidth, ListHeight + 0.2f).At(0f, -2.1f).Node;
+        popUp.scroller = well.ScrollList(ListWidth, ListHeight, popUp);
+        popUp.gameEventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
+            .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_DETAILS));
+        popUp.tooltipReference = well.Child("Tooltip Reference");
+        popUp.loadingUI = body.Spinner().At(0f, -2.3f).Node;
+
+        var footer = frame.Footer;
+        var join = footer
+            .Button("teams.detail.join.code", popUp.OnClickedJoinTeam, width: 3.6f)
+            .Named("Join")
+            .At(-2.2f, 0f);
+        var leave = footer
+            .Button("teams.detail.leave.code", popUp.OnClickedLeaveTeam, Palette.Red, 3.6f)
+            .Named("Leave")
+            .At(-2.2f, 0f);
+        footer
+            .Button("teams.detail.share.code", popUp.OnClickedShareTeam, Palette.Blue, 3.2f)
+            .Named("Share")
+            .At(2.2f, 0f);
+        var edit = body.IconButton(Icons.Edit, popUp.OnClickedEditTeamButton, Palette.Blue, 1.05f)
+            .Named("Edit")
+            .At(3.7f, 7.2f);
+
+        popUp.anim = root.Clips();
+        popUp.joinOrLeaveClipName = popUp.anim.Add("Join Or Leave", Poses.Showing([leave.Node], [join.Node]));
+        popUp.leaderOrUserClipName = popUp.anim.Add("Leader Or User", Poses.Showing([edit.Node], []));
+        popUp.headerAppearClipName = popUp.anim.Add("Header Appear", Motion.PopIn(header, HeaderSeconds));
+        popUp.defaultAnimation = popUp.anim.Add("Open", Motion.Pop(well));
+        popUp.masterAnimation = popUp.anim.Add("Open Master", Motion.Pop(well, seconds: 0.4f));
+        popUp.BuildTooltip(body.Child("Tooltip").Hidden());
+        return popUp;
+    }
+
+    private Node BuildHeader(Node header)
+    {
+        header.Medallion(2.3f, Palette.Night).At(-3.1f, 1.35f);
+        badgeSprite = header.Sprite(TeamsManager.GetTeamBadge(0), 1.9f).At(-3.1f, 1.35f);
+        teamNameText = header
+            .Label("", TextSize.Heading, 5.2f)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Team Name")
+            .At(-1.6f, 1.75f);
+        var capacity = header.Pill(2.2f, 0.75f, Palette.Purple).At(-0.5f, 0.9f).Node;
+        capacity.Sprite("🧑‍🤝‍🧑", 0.48f).At(-0.7f, 0.02f);
+        capacityText = capacity.Label("", TextSize.Small, 1.4f).Named("Capacity").At(0.25f, 0.03f);
+        var about = header.Inset(8.9f, 1.5f).At(0f, -0.45f).Node;
+        descriptionText = about.Label("", TextSize.Small, 8.5f).Named("Description");
+        descriptionText.Wraps = true;
+        var stats = header.Child("Stats", 0f, -1.75f);
+        scoreText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(-4.3f, 0.25f);
+        requiredLevelText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(0.2f, 0.25f);
+        helpCountText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(-4.3f, -0.3f);
+        teamTypeText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(0.2f, -0.3f);
+        return header;
+    }
+
+    private void BuildTooltip(Node tooltip)
+    {
+        detailTooltip = tooltip;
+        tooltip.Tappable(20f, 30f).Offset = default;
+        tooltip.Add<PointerTrigger>().OnClick(CloseTooltip);
+        var bubble = tooltip.Bubble(3.4f, 3.1f, BubbleSide.Bottom, Palette.Cream).Node;
+        var promote = bubble
+            .Button("teams.tooltip.promote.code", () => onPromote?.Invoke(), Palette.Green, 3f, 0.8f)
+            .Named("Promote");
+        var demote = bubble
+            .Button("teams.tooltip.demote.code", () => onDemote?.Invoke(), Palette.Orange, 3f, 0.8f)
+            .Named("Demote");
+        var kick = bubble
+            .Button("teams.tooltip.kick.code", () => onKick?.Invoke(), Palette.Red, 3f, 0.8f)
+            .Named("Kick");
+        var profile = bubble
+            .Button("teams.tooltip.profile.code", () => onViewProfile?.Invoke(), Palette.Blue, 3f, 0.8f)
+            .Named("View Profile");
+        promote.At(0f, 0.95f);
+        demote.At(0f, 0.95f);
+        kick.At(0f, 0f);
+        profile.At(0f, -0.95f);
+        tooltipAnim = tooltip.Clips();
+        tooltipLeaderOrCoLeaderClipName = tooltipAnim.Add(
+            "Leader Or Co-Leader",
+            Poses.Showing(
+                [promote.Node, kick.Node, profile.Node],
+                [demote.Node, kick.Node, profile.Node],
+                [kick.Node, profile.Node]
+            )
+        );
+    }
+}

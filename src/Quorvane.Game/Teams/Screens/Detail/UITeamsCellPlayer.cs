@@ -1,0 +1,148 @@
+using Quorvane.Engine;
+using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Social.ProfileModule;
+using Wire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Teams;
+
+/// <summary>One member of a team by rank: their card, their role, cups, helps and level. A tap opens their options.</summary>
+public sealed class UITeamsCellPlayer : ScrollerCellBase
+{
+    public const float Height = 1.45f;
+    private const float Width = 8.6f;
+    private const int PodiumPlaces = 3;
+    private const float PodiumStep = 0.25f;
+    private const string DefaultName = "Player";
+    private const string BannerKey = "banner_id_v3";
+    private const string BadgeKey = "profile_badge_id";
+    private const string SecondBadgeKey = "profile_badge_id_s2";
+
+    private Wire.TeamPlayerV2 data = null!;
+    private TeamsDetailPopUp teamsDetailPopUp = null!;
+    private List<KVP> coreFields = [];
+    private LeaderboardRowVisual profile = null!;
+    private TextRenderer[] rankTexts = [];
+    private TextRenderer[] cupCountTexts = [];
+    private TextRenderer[] helpCountTexts = [];
+    private TextRenderer[] levelTexts = [];
+    private SpriteButton button = null!;
+    private Node tooltipPosition = null!;
+    private ClipPlayer anim = null!;
+    private string rankClipName = "";
+    private string playerOrOtherClipName = "";
+    private string playerRoleClipName = "";
+    private string hofClipName = "";
+
+    public void Initialize(Wire.TeamPlayerV2 data, ScrollView scrollView, TeamsDetailPopUp popUp)
+    {
+        (this.data, teamsDetailPopUp) = (data, popUp);
+        Node.Name = $"Member {DataIndex + 1}";
+        coreFields = BackendToClientList(data.Params.Select(field => new KVP(field.Key, field.Value)));
+        MaybeMigrateCoreDataToNewer(coreFields);
+        var isOwn = data.Id == PlayerData.Instance.UserId;
+        Show(rankTexts, DataIndex + 1);
+        Show(cupCountTexts, data.ArenaProgress);
+        Show(helpCountTexts, data.HelpCount);
+        Show(levelTexts, data.MatchDataProgress);
+        ShowProfile(isOwn);
+        anim.SetNormalizedTime(DataIndex < PodiumPlaces ? (DataIndex + 1) * PodiumStep : 1f, rankClipName);
+        anim.SetNormalizedTime((float)data.Type / (float)Wire.TeamPlayerType.Leader, playerRoleClipName);
+        anim.SetNormalizedTime(isOwn ? 0f : 1f, playerOrOtherClipName);
+        anim.SetNormalizedTime(data.ArenaProgress >= 1 ? 0f : 1f, hofClipName);
+        AssignScrollDelegates(scrollView, button);
+    }
+
+    public void OnClicked() =>
+        teamsDetailPopUp.OnTooltip(
+            data,
+            GetCustomListFieldString(coreFields, ChatEntry.NameKey, tryUseLocalCache: false) ?? "",
+            tooltipPosition
+        );
+
+    private void ShowProfile(bool isOwn)
+    {
+        var name = GetCustomListFieldString(coreFields, ChatEntry.NameKey, isOwn);
+        var nameId = isOwn ? GetCoreFieldInt(ChatEntry.ProfileNameKey) : Field(ChatEntry.ProfileNameKey);
+        var variant = isOwn ? ProfileNameItem.TextVariant.PLAYER : ProfileNameItem.TextVariant.DEFAULT;
+        profile.SetProfileNameItem(nameId, string.IsNullOrEmpty(name) ? DefaultName : name, variant);
+        profile.SetTeamName(null);
+        if (isOwn)
+        {
+            profile.SetProfileAvatarItem(GetCoreFieldInt(ChatEntry.AvatarKey));
+            profile.SetBannerItem(GetCoreFieldInt(BannerKey));
+            profile.SetSeasonPassBg(SeasonPassEventManager.HasSeasonPass);
+            profile.SetProfileBadgeItem(GetCoreFieldInt(BadgeKey), GetCoreFieldInt(SecondBadgeKey));
+            return;
+        }
+        profile.SetProfileAvatarItem(Field(ChatEntry.AvatarKey));
+        profile.SetBannerItem(Field(BannerKey));
+        var passEnd = GetCustomListFieldLong(coreFields, ChatEntry.PassEndKey, tryUseLocalCache: false);
+        profile.SetSeasonPassBg(Util.GetUtcTimeMilliseconds() < passEnd);
+        profile.SetProfileBadgeItem(Field(BadgeKey), Field(SecondBadgeKey));
+    }
+
+    private int Field(string key) => GetCustomListFieldInt(coreFields, key, tryUseLocalCache: false);
+
+    private static void Show(TextRenderer[] texts, long value)
+    {
+        foreach (var text in texts)
+            text.Text = $"{value}";
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        profile.DespawnProfileItems();
+    }
+
+    internal static UITeamsCellPlayer Build(Node root)
+    {
+        var cell = root.Add<UITeamsCellPlayer>();
+        cell.button = cell.visual.Pressable(Width, Height, cell.OnClicked).Named("Row");
+        var card = cell.button.ScaleContent.Card(Width, Height).Node;
+        var ownWash = card.Card(Width, Height, Palette.Green).Faded(0.55f).Node;
+        cell.profile = LeaderboardRowVisual.Build(card.Child("Player", -0.35f, 0f).Scaled(0.8f));
+        var medals = card.Child("Rank", -3.85f, 0.02f);
+        Tone[] podium = [Palette.Gold, Palette.Silver, Palette.Bronze];
+        var medalNodes = podium.Select(tone => medals.Medallion(0.85f, tone).Node).ToArray();
+        var plain = medals.Child("Plain");
+        cell.rankTexts =
+        [
+            .. medalNodes.Select(medal => medal.Label("", TextSize.Small).At(0f, 0.04f)),
+            plain.Label("", TextSize.Body).Styled(TextStyles.Ink).At(0f, 0.04f),
+        ];
+        var role = card.Child("Role", 1.55f, -0.38f);
+        var member = role.Label("", TextSize.Tiny).Hidden().Node;
+        var coLeader = role.Pill(1.9f, 0.42f, Palette.Blue).Node;
+        coLeader.Label("teams.role.co_leader.code", TextSize.Tiny, 1.8f);
+        var leader = role.Pill(1.9f, 0.42f, Palette.Gold).Node;
+        leader.Sprite(Illustration.Crown, 0.36f).At(-0.72f, 0.02f);
+        leader.Label("teams.role.leader.code", TextSize.Tiny, 1.3f).At(0.15f, 0f);
+        var stats = card.Child("Stats", 3.1f, 0f);
+        var hof = stats.Child("Cups");
+        hof.Sprite(Illustration.Trophy, 0.42f).At(-0.55f, 0.3f);
+        cell.cupCountTexts = [hof.Label("", TextSize.Tiny).At(-0.05f, 0.3f)];
+        stats.Sprite(Illustration.Heart, 0.4f).At(-0.55f, -0.28f);
+        cell.helpCountTexts = [stats.Label("", TextSize.Tiny).At(-0.05f, -0.28f)];
+        var level = stats.Medallion(0.75f, Palette.Purple).At(0.85f, 0.02f).Node;
+        cell.levelTexts = [level.Label("", TextSize.Small).Named("Level").At(0f, 0.04f)];
+        cell.tooltipPosition = card.Child("Tooltip Position", 1.5f, 0f);
+
+        cell.anim = root.Clips();
+        cell.rankClipName = cell.anim.Add("Rank", RankPoses([.. medalNodes, plain]));
+        cell.playerRoleClipName = cell.anim.Add("Role", Poses.Showing([member], [member], [coLeader], [leader]));
+        cell.playerOrOtherClipName = cell.anim.Add("Player Or Other", Poses.Showing([ownWash], []));
+        cell.hofClipName = cell.anim.Add("Hall Of Fame", Poses.Showing([hof], []));
+        return cell;
+    }
+
+    /// <summary>Posed at 0.25, 0.5 and 0.75 for the podium's three places, and at 1 for every other.</summary>
+    private static Clip RankPoses(Node[] places) =>
+        Poses.Showing([], [places[0]], [places[1]], [places[2]], [places[3]]);
+}

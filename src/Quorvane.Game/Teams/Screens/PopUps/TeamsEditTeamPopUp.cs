@@ -1,0 +1,190 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+using Wire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Teams;
+
+/// <summary>The leader's or a co-leader's form for the team's description, badge and required level; the name stays.</summary>
+public sealed class TeamsEditTeamPopUp : PopUp
+{
+    private const int maxTeamNameCharacterCount = 15;
+    private const int LevelStep = 1;
+    private const char ZeroWidthSpace = '\u200B';
+
+    private TextRenderer teamNameText = null!;
+    private InputField descriptionInputField = null!;
+    private TextRenderer descriptionPreviewText = null!;
+    private TextRenderer requiredLevelInputField = null!;
+    private SpriteRenderer badgeSprite = null!;
+    private Node loadingUI = null!;
+    private Node placeholder = null!;
+    private int requiredLevel;
+    private int selectedBadgeIndex;
+    private string prevDescriptionRawText = "";
+
+    public void Initialize(Wire.TeamInfo teamInfo)
+    {
+        requiredLevel = (int)teamInfo.RequiredLevel;
+        selectedBadgeIndex = (int)teamInfo.Icon;
+        teamNameText.Text = teamInfo.Name;
+        descriptionInputField.SetTextWithoutNotify(teamInfo.Description);
+        descriptionPreviewText.Text = PlayerWords.WithEmoji(teamInfo.Description);
+        requiredLevelInputField.Text = $"{requiredLevel}";
+        badgeSprite.Sprite = TeamsManager.GetTeamBadge(selectedBadgeIndex);
+        placeholder.SetActive(teamInfo.Description.Length == 0);
+        loadingUI.SetActive(false);
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, customInt);
+        if (TeamRefreshCodes.IsBadge(customInt))
+            OnBadgeUpdated(customInt - TeamRefreshCodes.FirstBadge);
+    }
+
+    public void OnBadgeUpdated(int index)
+    {
+        selectedBadgeIndex = index;
+        badgeSprite.Sprite = TeamsManager.GetTeamBadge(index);
+    }
+
+    public void SetRequiredLevel(int increaseAmount)
+    {
+        requiredLevel = Math.Max(0, requiredLevel + increaseAmount);
+        if (PlayerData.Instance.Level < requiredLevel)
+        {
+            FloatingTextManager.Instance.Play(
+                Localization.Translate("floating_text.reach_level_to_increase.code", requiredLevel)
+            );
+            requiredLevel -= increaseAmount;
+        }
+        requiredLevelInputField.Text = $"{requiredLevel}";
+    }
+
+    public void OnClickedSelectBadgeButton() =>
+        PopUpManager.Instance.OpenPopUp<TeamsBadgeSelectionPopUp>(openOnTop: true, customData: selectedBadgeIndex);
+
+    public void OnClickedSaveButton() => SaveTeam().Forget();
+
+    public void OnTeamsTeamDescriptionSelected()
+    {
+        prevDescriptionRawText = descriptionInputField.Text.Trim(ZeroWidthSpace);
+        descriptionInputField.SetTextWithoutNotify("");
+        descriptionPreviewText.Text = "";
+        placeholder.SetActive(false);
+    }
+
+    public void OnTeamDescriptionDeselected()
+    {
+        if (descriptionInputField.Text.Length == 0)
+        {
+            descriptionInputField.SetTextWithoutNotify(prevDescriptionRawText);
+            descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
+        }
+        placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
+    }
+
+    public void OnTeamDescriptionInputFieldValueChanged(string value)
+    {
+        descriptionPreviewText.Text = PlayerWords.WithEmoji(value);
+        prevDescriptionRawText = descriptionInputField.Text;
+    }
+
+    public void OnTeamNameInputFieldValueChanged(string value)
+    {
+        if (value.Length > maxTeamNameCharacterCount)
+            teamNameText.Text = value[..maxTeamNameCharacterCount];
+    }
+
+    /// <summary>
+    /// Saves an edited copy of the player's team; only a save the team service took replaces the stored record, which
+    /// announces the change once.
+    /// </summary>
+    public async Task SaveTeam()
+    {
+        if (TeamsManager.Instance is not { } manager)
+            return;
+        var edited = Json.Clone(PlayerData.Instance.ServerData.TeamsData.TeamInfo);
+        edited.Name = teamNameText.Text;
+        edited.Description = descriptionInputField.Text;
+        edited.IconIndex = selectedBadgeIndex;
+        edited.RequiredLevel = requiredLevel;
+        var (result, _) = await InputBlock.While(manager.UpdateTeamInfo(edited), loadingUI);
+        if (result == Empty)
+            Close(TeamRefreshCodes.Saved);
+        else if (result == Unauthorized)
+        {
+            Say(Localization.Translate("team.edit.demoted.exc.code"));
+            Close(TeamRefreshCodes.NoLongerAllowed);
+        }
+        else
+            Say(
+                result switch
+                {
+                    Other => TeamsManager.NO_INTERNET_TEXT,
+                    ProfanityCheckFailed => TeamsManager.PROFANITY_TEXT,
+                    _ => Localization.Translate("team.edit.error.exc.code"),
+                }
+            );
+    }
+
+    private static void Say(string text) => FloatingTextManager.Instance.Play(text);
+
+    protected override void OnEnabled() =>
+        descriptionInputField.ValueChanged += OnTeamDescriptionInputFieldValueChanged;
+
+    protected override void OnDisabled() =>
+        descriptionInputField.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
+
+    [Template(Containers.PopUps, nameof(TeamsEditTeamPopUp))]
+    private static TeamsEditTeamPopUp Build(Node root)
+    {
+        var popUp = root.Add<TeamsEditTeamPopUp>();
+        var frame = popUp.Window("teams.edit.title.code", 13.2f);
+        var sheet = frame.Sheet().Node;
+        popUp.teamNameText = sheet.Label("", TextSize.Heading, 7.6f).ForPlayerText().Named("Team Name").At(0f, 3.7f);
+        sheet.Label("teams.create.description.code", TextSize.Body).At(0f, 2.7f);
+        popUp.descriptionInputField = sheet.TextField("", 7.6f).Named("Description").At(0f, 1.75f);
+        popUp.descriptionInputField.Label.RichText = false;
+        popUp.descriptionInputField.Selected += popUp.OnTeamsTeamDescriptionSelected;
+        popUp.descriptionInputField.Deselected += popUp.OnTeamDescriptionDeselected;
+        var preview = sheet.Inset(7.6f, 1.2f, Palette.Cream).At(0f, 0.5f).Node;
+        popUp.descriptionPreviewText = preview.Label("", TextSize.Small, 7.2f).Named("Preview");
+        popUp.placeholder = preview
+            .Label("teams.create.description.placeholder.code", TextSize.Small, 7.2f)
+            .Faded(0.5f)
+            .Node;
+
+        sheet.Label("teams.create.badge.code", TextSize.Body).At(-2.2f, -0.75f);
+        var badge = sheet.Pressable(1.9f, 1.9f, popUp.OnClickedSelectBadgeButton).Named("Badge");
+        badge.ScaleContent.Medallion(1.9f, Palette.Night);
+        popUp.badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.5f);
+        badge.ScaleContent.Sprite(Icons.Edit, 0.5f).At(0.7f, -0.65f);
+        badge.At(-2.2f, -2.1f);
+        sheet.Label("teams.create.required_level.code", TextSize.Body).At(2.2f, -0.75f);
+        sheet
+            .IconButton(Icons.Minus, () => popUp.SetRequiredLevel(-LevelStep), Palette.Red, 0.95f)
+            .Named("Level Down")
+            .At(0.9f, -2.1f);
+        popUp.requiredLevelInputField = sheet
+            .Inset(1.4f, 0.95f)
+            .At(2.2f, -2.1f)
+            .Node.Label("0", TextSize.Heading)
+            .Named("Level");
+        sheet
+            .IconButton(Icons.Plus, () => popUp.SetRequiredLevel(LevelStep), Palette.Green, 0.95f)
+            .Named("Level Up")
+            .At(3.5f, -2.1f);
+
+        frame.Footer.Button("teams.edit.save.code", popUp.OnClickedSaveButton).Named("Save");
+        popUp.loadingUI = frame.Footer.Spinner().Hidden().Node;
+        return popUp;
+    }
+}

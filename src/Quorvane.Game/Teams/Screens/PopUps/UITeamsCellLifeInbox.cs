@@ -1,0 +1,66 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.UI;
+
+namespace Quorvane.Teams;
+
+/// <summary>One life from a team mate: who sent it, and the button that collects it.</summary>
+public sealed class UITeamsCellLifeInbox : ScrollerCellBase
+{
+    public const float Height = 1.45f;
+    private const float Width = 7.4f;
+    private const string DefaultName = "Player";
+
+    private readonly CosmeticLoans loans = new();
+    private TextRenderer descriptionText = null!;
+    private Node playerNameHolder = null!;
+    private GameButton button = null!;
+    private Action? onClicked;
+
+    public Node HeartTransform { get; private set; } = null!;
+
+    public void Initialize(InboxEntry entry, ScrollView scrollView, Action onClicked)
+    {
+        this.onClicked = onClicked;
+        Node.Name = $"Life {DataIndex + 1}";
+        descriptionText.Say("life.sent.notification.code");
+        var nameId = ProfileModule.GetCustomListFieldInt(entry.SenderCoreData, ChatEntry.ProfileNameKey, false);
+        SetPlayerName(nameId, string.IsNullOrEmpty(entry.SenderName) ? DefaultName : entry.SenderName);
+        button.IsGreyed = entry.State != EntryState.CLIENT_PROCESS;
+        AssignScrollDelegates(scrollView, button);
+    }
+
+    public void SetPlayerName(int profileNameId, string name) =>
+        loans.ShowName(profileNameId, name, playerNameHolder, ProfileNameItem.TextVariant.DEFAULT);
+
+    public void OnClicked() => onClicked?.Invoke();
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        loans.ReturnAll();
+    }
+
+    internal static UITeamsCellLifeInbox Build(Node root)
+    {
+        var cell = root.Add<UITeamsCellLifeInbox>();
+        var card = cell.visual.Card(Width, Height).Node;
+        cell.HeartTransform = card.Sprite(Illustration.Heart, 0.9f).At(-3.05f, 0.02f).Node;
+        cell.playerNameHolder = card.Label("", TextSize.Small, 3.6f)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Name")
+            .At(-2.35f, 0.25f)
+            .Node;
+        cell.descriptionText = card.Label("", TextSize.Small, 3.6f)
+            .Styled(TextStyles.Ink)
+            .AlignLeft()
+            .At(-2.35f, -0.28f);
+        cell.button = card.Button("teams.inbox.collect.code", cell.OnClicked, Palette.Green, 2.3f, 1f)
+            .Named("Collect")
+            .At(2.2f, 0.03f);
+        return cell;
+    }
+}

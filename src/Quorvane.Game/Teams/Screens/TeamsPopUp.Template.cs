@@ -1,0 +1,43 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Social;
+
+namespace Quorvane.Teams;
+
+public sealed partial class TeamsPopUp
+{
+    /// <summary>The pages fill the screen between the header and the home bar.</summary>
+    internal const float PageTop = 8f;
+    internal const float PageBottom = -8.3f;
+    internal const float PageMiddle = (PageTop + PageBottom) / 2f;
+
+    [Template(Containers.PopUps, "TeamsPopUp")]
+    private static TeamsPopUp Build(Node root)
+    {
+        var popUp = root.Add(new TeamsPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
+        var pages = root.Child("Pages", 0f, PageMiddle);
+        popUp.notActivatedPanel = UITeamsPanelNotActivated.Build(pages.Child("Locked"));
+        popUp.noInternetPanel = NoInternetPage.Build(pages.Child("No Internet"));
+        popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
+        popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
+
+        var header = root.Panel(40f, 2.4f).At(0f, 9.25f);
+        header.Node.Headline("teams.title.code", TextSize.Title + 2f).At(0f, -0.1f);
+
+        popUp.anim = root.Clips();
+        popUp.stateClipName = popUp.anim.Add(
+            "Panel State",
+            Poses.Showing(
+                [popUp.notActivatedPanel.Node],
+                [popUp.noInternetPanel.Node],
+                [popUp.searchOrCreatePanel.Node],
+                [popUp.chatPanel.Node]
+            )
+        );
+        popUp.defaultAnimation = popUp.anim.Add("Open", Motion.PopIn(pages));
+        popUp.masterAnimation = popUp.anim.Add("Open Master", Motion.PopIn(pages, seconds: 0.45f));
+        return popUp;
+    }
+}

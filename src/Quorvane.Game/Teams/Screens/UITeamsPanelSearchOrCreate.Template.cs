@@ -1,0 +1,82 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Social;
+
+namespace Quorvane.Teams;
+
+public sealed partial class UITeamsPanelSearchOrCreate
+{
+    private const float Width = 10.6f;
+    private const float ListHeight = 12.3f;
+    private const int LevelStep = 1;
+
+    internal static UITeamsPanelSearchOrCreate Build(Node page)
+    {
+        var panel = page.Add<UITeamsPanelSearchOrCreate>();
+        panel.tabs = page.Tabs(9f, panel.SetActivePanel, "teams.tab.join.code", "teams.tab.create.code").At(0f, 7.3f);
+        var search = panel.BuildSearch(page.Child("Search Page"));
+        var create = panel.BuildCreate(page.Child("Create Page"));
+        panel.loadingUI = page.Spinner().At(0f, -0.8f).Node;
+        panel.anim = page.Clips();
+        panel.searchOrCreateClipName = panel.anim.Add("Search Or Create", Poses.Showing([search], [create]));
+        return panel;
+    }
+
+    private Node BuildSearch(Node search)
+    {
+        searchKeywordInputField = search.TextField("teams.search.placeholder.code", 6.9f).At(-1.55f, 5.85f);
+        searchKeywordInputField.Label.RichText = false;
+        searchKeywordInputField.Submitted += _ => OnClickedSearchButton();
+        search
+            .IconButton(Icons.Search, OnClickedSearchButton, Palette.Blue, 1.15f)
+            .Named("Search Button")
+            .At(2.75f, 5.85f);
+        search
+            .IconButton(Icons.Refresh, OnClickedCancelSearchButton, Palette.Purple, 1.15f)
+            .Named("All Teams")
+            .At(4.3f, 5.85f);
+        var well = search.Well(Width, ListHeight + 0.2f).At(0f, -1.05f).Node;
+        scroller = well.ScrollList(Width, ListHeight, this);
+        emptyResult = well.Label("teams.search.empty.code", TextSize.Body, 9f).Hidden().Node;
+        return search;
+    }
+
+    private Node BuildCreate(Node create)
+    {
+        var form = create.Panel(Width, 13f).At(0f, -0.6f).Node;
+        form.Label("teams.create.name.code", TextSize.Heading).At(0f, 5.55f);
+        teamNameInputField = form.TextField("teams.create.name.placeholder.code", 8.8f, maxTeamNameCharacterCount)
+            .Named("Team Name")
+            .At(0f, 4.5f);
+        teamNameInputField.Label.RichText = false;
+        teamNameInputField.ValueChanged += OnTextChanged;
+
+        form.Label("teams.create.description.code", TextSize.Heading).At(0f, 3.2f);
+        descriptionInputField = form.TextField("", 8.8f).Named("Description").At(0f, 2.15f);
+        descriptionInputField.Label.RichText = false;
+        descriptionInputField.Selected += OnTeamsTeamDescriptionSelected;
+        descriptionInputField.Deselected += OnTeamDescriptionDeselected;
+        var preview = form.Inset(8.8f, 1.3f, Palette.Cream).At(0f, 0.75f).Node;
+        descriptionPreviewText = preview.Label("", TextSize.Small, 8.4f).Named("Preview");
+        placeholder = preview.Label("teams.create.description.placeholder.code", TextSize.Small, 8.4f).Faded(0.5f).Node;
+
+        form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, -0.6f);
+        var badge = form.Pressable(2f, 2f, OnClickedSelectBadgeButton).Named("Badge");
+        badge.ScaleContent.Medallion(2f, Palette.Night);
+        badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.55f);
+        badge.ScaleContent.Sprite(Icons.Edit, 0.55f).At(0.75f, -0.7f);
+        badge.At(-2.6f, -2f);
+
+        form.Label("teams.create.required_level.code", TextSize.Body).At(2.6f, -0.6f);
+        form.IconButton(Icons.Minus, () => SetRequiredLevel(-LevelStep), Palette.Red, 1f)
+            .Named("Level Down")
+            .At(1.2f, -2f);
+        requiredLevelInputField = form.Inset(1.5f, 1f).At(2.6f, -2f).Node.Label("0", TextSize.Heading).Named("Level");
+        form.IconButton(Icons.Plus, () => SetRequiredLevel(LevelStep), Palette.Green, 1f).Named("Level Up").At(4f, -2f);
+
+        var button = form.Button("", OnClickedCreateButton, width: 5.4f).WithIcon(Illustration.Coin).Named("Create");
+        button.At(0f, -4.6f);
+        createButtonText = button.Label;
+        return create;
+    }
+}

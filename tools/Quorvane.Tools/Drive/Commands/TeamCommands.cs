@@ -1,0 +1,69 @@
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.Teams;
+
+namespace Quorvane.Tools;
+
+/// <summary>What a script does to the player's team on the local backend, and what it reads of the team.</summary>
+internal static class TeamCommands
+{
+    [DriveCommand("team-kick", "Removes the player from their team, as its leader would; they may not join it again.")]
+    private static void Kick(HeadlessHost host) =>
+        WorldCommands.Steer(host, world => world.KickFromTeam(WorldCommands.PlayerId()));
+
+    [DriveCommand(
+        "team-bots",
+        "Simulated players join a team now, the player's own without an id: team-bots 3 [teamId]."
+    )]
+    private static void AddBots(
+        HeadlessHost host,
+        long count,
+        string teamId = "",
+        long minLevel = 0,
+        long maxLevel = 0
+    ) =>
+        WorldCommands.Steer(
+            host,
+            world => world.AddBotsToTeam(WorldCommands.PlayerId(), teamId, count, minLevel, maxLevel)
+        );
+
+    [DriveCommand("team-delete", "Takes a team off the world, the player's own without an id.")]
+    private static void Delete(HeadlessHost host, string teamId = "") =>
+        WorldCommands.Steer(host, world => world.DeleteTeam(WorldCommands.PlayerId(), teamId));
+
+    [DriveCommand("team-say", "A simulated mate of the player's team writes a line in its chat, as typed.")]
+    private static void Say(HeadlessHost host, string text) =>
+        WorldCommands.Steer(host, world => world.TeamMateSays(WorldCommands.PlayerId(), text));
+
+    [DriveCommand(
+        "team-ask",
+        "A simulated mate of the player's team asks for lives, under the id given: its row is \"Ask <id>\"."
+    )]
+    private static void Ask(HeadlessHost host, string userMessageId) =>
+        WorldCommands.Steer(host, world => world.TeamMateAsks(WorldCommands.PlayerId(), userMessageId));
+
+    [DriveCommand("lose-lives", "Takes lives away, as lost levels would.")]
+    private static void LoseLives(HeadlessHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+            Modules.LifeModule.LoseLife();
+    }
+
+    [DriveValue("team")]
+    private static string Team() =>
+        PlayerData.Instance?.ServerData.TeamsData is { IsInTeam: true } teams ? teams.TeamInfo.Name : "";
+
+    [DriveValue("team-role")]
+    private static int Role() => ProfileModule.GetStatsFieldInt("b_team_role");
+
+    [DriveValue("team-lives")]
+    private static int TeamLives() => TeamsManager.Instance?.InboxLifeEntries.Count ?? 0;
+
+    /// <summary>The player's own messages in the chat, to show that one sent is there once.</summary>
+    [DriveValue("own-messages")]
+    private static int OwnMessages() =>
+        PlayerData
+            .Instance.CacheData.TeamsData.ChatHistoryData.GetChatHistory()
+            .Count(entry => entry is { Type: ChatEntry.ChatType.MESSAGE, IsOwn: true });
+}
