@@ -100,6 +100,8 @@ public sealed partial class EventBoundaryTests
             "CollectionBonusSetEventManager",
             "SeasonPassEventManager",
         ],
+        ["Teams/Screens/Chat/UITeamsPanelChat.cs"] = ["CollectionEventManager"],
+        ["Teams/Screens/Detail/UITeamsCellPlayer.cs"] = ["SeasonPassEventManager"],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
     };

@@ -1,6 +1,7 @@
 using Quorvane.Backend;
 using Quorvane.Messaging;
 using Quorvane.Net;
+using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
@@ -116,5 +117,65 @@ public sealed class TeamsManagerTests : OnlineTest
             chat.CachedChatData.Values,
             entry => entry.Type == Quorvane.Teams.ChatEntry.ChatType.MESSAGE
         );
+    }
+
+    [Fact]
+    public void ARefusedDemotionSaysWhyAndAnEditIsAnnouncedOnce()
+    {
+        var store = Backend.Get<Quorvane.Backend.Teams>();
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        Complete(teams.JoinTeam(teamId));
+        var mate = store.MembersOf(store.Find(teamId)!).First(member => !member.IsReal).UserId;
+        Assert.Equal(Unauthorized, Complete(teams.DemoteUser(mate)));
+
+        Complete(teams.LeaveTeam());
+        Complete(teams.CreateTeam(new TeamInfo { Name = "Edit Crew" }, Yield.DefaultContext));
+        announced.Clear();
+        var edited = new TeamInfo
+        {
+            Id = Player.ServerData.TeamsData.TeamInfo.Id,
+            Name = "Edit Crew",
+            Description = "new",
+        };
+        Assert.Equal((Empty, true), Complete(teams.UpdateTeamInfo(edited)));
+        Assert.Equal([Status.JOINED], announced);
+        Assert.Equal("new", Player.ServerData.TeamsData.TeamInfo.Description);
+    }
+
+    [Fact]
+    public void OnlyTeamLivesStillToCollectAndNotExpiredAreListed()
+    {
+        long now = StartTime.ToUnixTimeMilliseconds();
+        Player.ServerData.Inbox.Entries.AddRange([
+            new()
+            {
+                Id = "fresh",
+                Type = TeamsManager.LIFE_ENTRY_TYPE,
+                ExpiresAt = now + 1000,
+                State = EntryState.CLIENT_PROCESS,
+            },
+            new()
+            {
+                Id = "old",
+                Type = TeamsManager.LIFE_ENTRY_TYPE,
+                ExpiresAt = now - 1,
+                State = EntryState.CLIENT_PROCESS,
+            },
+            new()
+            {
+                Id = "taken",
+                Type = TeamsManager.LIFE_ENTRY_TYPE,
+                ExpiresAt = now + 1000,
+                State = EntryState.BACKEND_PROCESS,
+            },
+            new()
+            {
+                Id = "gift",
+                Type = 40,
+                ExpiresAt = now + 1000,
+                State = EntryState.CLIENT_PROCESS,
+            },
+        ]);
+        Assert.Equal(["fresh"], teams.InboxLifeEntries.Select(entry => entry.Id));
     }
 }

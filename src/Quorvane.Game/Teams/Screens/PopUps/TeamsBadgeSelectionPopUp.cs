@@ -43,10 +43,10 @@ public sealed class TeamsBadgeSelectionPopUp : PopUp
     private static TeamsBadgeSelectionPopUp Build(Node root)
     {
         var popUp = root.Add<TeamsBadgeSelectionPopUp>();
-        var frame = popUp.Window("teams.badges.title.code", 10.6f);
+        var frame = popUp.Window("teams.badges.title.code", 9.2f);
         var rows = (TeamBadges.Count + Columns - 1) / Columns;
         var gridHeight = rows * Step + 0.3f;
-        popUp.scrollRect = frame.Sheet().Node.ScrollArea(7.6f, 5.9f, gridHeight).At(0f, 0f);
+        popUp.scrollRect = frame.Sheet().Node.ScrollArea(7.6f, 4.5f, gridHeight).At(0f, 0f);
         var grid = popUp.scrollRect.Content!.Node.Child("Badges", 0f, -gridHeight / 2f);
         popUp.badgeButtons = grid.Grid(
             TeamBadges.Count,
@@ -62,7 +62,7 @@ public sealed class TeamsBadgeSelectionPopUp : PopUp
             }
         );
         popUp.selection = root.Child("Selection");
-        popUp.selection.Sprite(Sprite.Rounded, 1.9f, 1.9f).Tint(Palette.Gold.Top.WithAlpha(0.5f));
+        popUp.selection.Sprite(Sprite.Rounded, 1.9f, 1.9f).Tint(Palette.Gold.Top.WithAlpha(0.22f));
         popUp.selection.Tick(0.6f).At(0.6f, -0.6f);
         frame.Footer.Button("teams.badges.select.code", popUp.OnClickedSelectButton).Named("Select");
         return popUp;
