@@ -39,7 +39,7 @@ public sealed class CollectionCardInspectPopUp : PopUp
 
     private bool IsNonClaimedCard => cardAmount == 0;
 
-    // TODO(teams): ask the friends and the team once they exist; until then nobody can receive a card.
+    // TODO(social): ask the friends too once they exist; until then only team mates can receive a card.
     private static bool HasContacts => PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true };
 
     public void Initialize(CardConfig cardConfig, Node selectedCardTransform, bool newIndicatorVisible)

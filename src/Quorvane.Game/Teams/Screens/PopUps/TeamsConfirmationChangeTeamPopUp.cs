@@ -34,7 +34,7 @@ public sealed class TeamsConfirmationChangeTeamPopUp : TeamsConfirmationPopUp
         var sheet = popUp.BuildFrame("teams.confirm.change.title.code", Palette.Green);
         (popUp.currentTeamIconSpriteRenderer, popUp.currentTeamNameText) = Team(sheet.Child("Current", -2.3f, 0.75f));
         (popUp.newTeamIconSpriteRenderer, popUp.newTeamNameText) = Team(sheet.Child("New", 2.3f, 0.75f));
-        sheet.Sprite(Icons.Arrow, 0.8f).At(0f, 0.95f);
+        sheet.Sprite(Icons.Arrow, 0.8f).Tint(Palette.Purple.Bottom).At(0f, 0.95f);
         sheet.Paragraph("teams.confirm.change.body.code", 7f, 1.2f).At(0f, -1.5f);
         return popUp;
     }
