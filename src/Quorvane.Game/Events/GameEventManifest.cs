@@ -8,6 +8,7 @@ using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.PowerCards;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
@@ -170,6 +171,13 @@ public static class GameEventManifest
         Repeating<ShowableMorrackRoyaleGiveRewards>(),
         Once<ShowableMorrackRoyaleComplete>(),
         Once<ShowableMorrackRoyaleIntro>(),
+        // The season pass: its end first, then a new season's intro, the rewards of claimed cells and of a purchase.
+        Once<ShowableSeasonPassCompleteEvent>(),
+        Repeating<ShowableSeasonPassGiveRewards>(),
+        Once<ShowableSeasonPassIntro>(),
+        Once<ShowableSeasonPassIntroTutorial>(),
+        Repeating<ShowableSeasonPassActivatedPopUp>(),
+        Repeating<ShowableSeasonPassStageRewards>(),
         Once<ShowableBigCatchIntro>(),
         Repeating<ShowableBigCatchStageRewards>(),
         Repeating<ShowableBigCatchGiveRewards>(),

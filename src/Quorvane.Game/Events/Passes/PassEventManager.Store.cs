@@ -13,8 +13,8 @@ public abstract partial class PassEventManager<TData, TConfig>
     protected virtual List<MonetizationEntry> FetchEntries() =>
         MonetizationManager.Instance?.GetMonetizationEntriesForPlacement(PlacementID) ?? [];
 
-    /// <summary>The entry to take the tracks from while the pass waits to activate.</summary>
-    protected virtual MonetizationEntry ChooseEntry(List<MonetizationEntry> entries) => entries[0];
+    /// <summary>The entry to take the tracks from while the pass waits to activate; null for none.</summary>
+    protected virtual MonetizationEntry? ChooseEntry(List<MonetizationEntry> entries) => entries[0];
 
     /// <summary>Whether the pass takes an offer that passed the track checks; a member may ask more of it.</summary>
     protected virtual bool CanTakeOffer(MonetizationEntry entry, string customData) => true;
@@ -37,8 +37,8 @@ public abstract partial class PassEventManager<TData, TConfig>
         var entries = FetchEntries();
         if (entries.Count == 0)
             return;
-        if (EventDataCommon.State == TRY_TO_ACTIVATE)
-            TryTakeOffer(ChooseEntry(entries));
+        if (EventDataCommon.State == TRY_TO_ACTIVATE && ChooseEntry(entries) is { } chosen)
+            TryTakeOffer(chosen);
         if (CanRefreshOffer)
             FollowOffer(entries);
         OnAfterWaterfallsFetch();
@@ -92,7 +92,7 @@ public abstract partial class PassEventManager<TData, TConfig>
     }
 
     /// <summary>Reads the tracks from the offer's first package, and keeps the record as it is when they are unusable.</summary>
-    protected bool TryTakeOffer(MonetizationEntry entry)
+    public bool TryTakeOffer(MonetizationEntry entry)
     {
         var customData = entry.MonetizationItem.IapPackages.FirstOrDefault()?.CustomData ?? "";
         if (customData.Length == 0)
@@ -130,7 +130,11 @@ public abstract partial class PassEventManager<TData, TConfig>
         passSchedule = default;
         var match = entries.Find(entry => entry.MonetizationItem.MonetizationItemInstanceId == instanceId);
         if (match is not null)
-            EventData.PlacementWaterfall = WaterfallOf(match);
+        {
+            var followed = WaterfallOf(match);
+            KeepBoughtPackages(held, followed.Entries[0]);
+            EventData.PlacementWaterfall = followed;
+        }
         else if (!HasPaidTrack)
             EventData.PlacementWaterfall = null;
     }
@@ -150,6 +154,17 @@ public abstract partial class PassEventManager<TData, TConfig>
         };
         MonetizationModule.SetPlacementWaterfallReferences(waterfall);
         return waterfall;
+    }
+
+    /// <summary>A package that the pass has seen bought stays bought, whatever a later fetch says of it.</summary>
+    private static void KeepBoughtPackages(MonetizationEntry held, MonetizationEntry followed)
+    {
+        foreach (var package in followed.MonetizationItem.IapPackages)
+        {
+            package.IsPurchased |= held.MonetizationItem.IapPackages.Exists(bought =>
+                bought.IsPurchased && bought.IapPackageId == package.IapPackageId
+            );
+        }
     }
 
     private void KeepPending(PendingPassPurchase purchase)

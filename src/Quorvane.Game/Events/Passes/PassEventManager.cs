@@ -4,6 +4,7 @@ using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -108,6 +109,13 @@ public abstract partial class PassEventManager<TData, TConfig>(string name, Game
             MonetizationModule.SetPlacementWaterfallReferences(waterfall);
         LastShownProgress = EventData.LocalProgress;
         ApplyPendingPurchases();
+        // A pass that starts over takes the next offer from what the store already sent, or asks for it at once.
+        if (EventDataCommon.State == TRY_TO_ACTIVATE && MonetizationEntry is null)
+        {
+            OnIAPWaterfallsFetch(default);
+            if (MonetizationEntry is null)
+                Modules.MonetizationModule?.Refresh();
+        }
         return started;
     }
 

@@ -18,6 +18,7 @@ public sealed partial class ShopPopUp
     private const float CellSeconds = 0.3f;
     private const float CellInterval = 0.07f;
     private const int FirstCellOrder = 100;
+    private const string PinataPass = "vudazaze_pinata_pass";
 
     private static readonly string[] SourcesWithPasses = [HomeSource, "OUT_OF_MOVES", "OUT_OF_MOVES_COIN"];
 
@@ -60,16 +61,13 @@ public sealed partial class ShopPopUp
     }
 
     // TODO(zezuzuv): outside the sources with passes, the piggy bank shows only when it holds the missing coins.
+    /// <summary>An event's offer shows whenever its event allows; only the pinata pass waits for the sources with passes.</summary>
     private bool PassesCoinFilter(MonetizationEntry entry)
     {
         if (!MonetizationModule.IsEventOffer(entry))
             return currentCoinThreshold < 1
                 || MonetizationModule.CanEntryAffordCoinCost(entry, 0, currentCoinThreshold);
-        return Modules.GameEventModule.GetGameEvent(GameEventType.PINATA_PASS) is IOfferEventManager pass
-            && (
-                entry.MonetizationItem.MonetizationItemId != pass.MonetizationItemID
-                || SourcesWithPasses.Contains(Store.IAPSource)
-            );
+        return !entry.MonetizationItem.IdContains(PinataPass) || SourcesWithPasses.Contains(Store.IAPSource);
     }
 
     private void InitializeItems(ILookup<string, MonetizationEntry> groups, bool hideCoinEntries)

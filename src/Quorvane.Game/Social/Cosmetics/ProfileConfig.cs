@@ -48,6 +48,7 @@ public sealed class ProfileConfig
     internal static ProfileConfig Create() =>
         new()
         {
+            LastSeasonPassId = 8,
             AvatarsData =
             [
                 Starter(0, "raccoon", Illustration.Raccoon, Palette.Purple),

@@ -206,6 +206,20 @@ public sealed class PassCoreTests : GameTest
     }
 
     [Fact]
+    public void ABoughtPassStaysBoughtWhenTheStoreNoLongerSaysSo()
+    {
+        Scoring(Track([10, 20]));
+        pass.OnIAPPurchaseSucceeded(Purchase(0));
+        pass.Offered.Clear();
+        pass.Offered.Add(TrialPass.Offer(Instance, TrialPass.Tracks([10, 20])));
+
+        pass.EventData.PlacementWaterfall!.Entries[0].MonetizationItem.IapPackages[0].IsPurchased = true;
+        pass.Fetch();
+
+        Assert.True(pass.IsPurchased);
+    }
+
+    [Fact]
     public void APurchaseBeforeThePassScoresWaitsAndIsAppliedOnce()
     {
         pass.Offered.Add(TrialPass.Offer(Instance, TrialPass.Tracks([10, 20, 30])));

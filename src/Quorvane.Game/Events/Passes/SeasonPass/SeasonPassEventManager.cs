@@ -29,6 +29,16 @@ public sealed partial class SeasonPassEventManager()
 
     private static int seasonPassId;
 
+    /// <summary>How the pass screen shows one stage of one track.</summary>
+    public enum RewardClaimState : byte
+    {
+        DEACTIVE = 0,
+        PROGRESSING = 1,
+        CLAIMABLE_LOCKED = 2,
+        CLAIMABLE_UNLOCKED = 3,
+        CLAIMED = 4,
+    }
+
     static SeasonPassEventManager() => GameLoop.Resetting += () => seasonPassId = 0;
 
     /// <summary>The running season, for any view; before the first season is known, the newest one that has art.</summary>
@@ -166,12 +176,12 @@ public sealed partial class SeasonPassEventManager()
     protected override List<MonetizationEntry> FetchEntries() =>
         MonetizationManager.Instance?.GetMonetizationEntriesForPlacementRaw(PlacementID) ?? [];
 
-    /// <summary>The offer that runs now, where the placement also lists the next season's.</summary>
-    protected override MonetizationEntry ChooseEntry(List<MonetizationEntry> entries)
+    /// <summary>The season that runs now, where the placement also lists the next one; none once all have ended.</summary>
+    protected override MonetizationEntry? ChooseEntry(List<MonetizationEntry> entries)
     {
         var now = Util.GetUtcTimeMilliseconds();
         return entries.Find(entry => entry.MonetizationItem.StartMs <= now && now < entry.MonetizationItem.EndMs)
-            ?? entries[0];
+            ?? entries.Find(entry => !entry.MonetizationItem.HasEnded);
     }
 
     protected override bool CanTakeOffer(MonetizationEntry entry, string customData)

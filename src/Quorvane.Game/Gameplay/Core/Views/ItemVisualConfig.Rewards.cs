@@ -23,7 +23,6 @@ public sealed partial class ItemVisualConfig
     public readonly Vector2 RewardFromOriginWaypointOffset = new(1f, 0f);
     public readonly float RewardFromOriginMoveDuration = 0.35f;
     public readonly Curve RewardFromOriginMoveCurve = Curve.Smooth((0, 0), (0.4f, 0.75f), (1, 1));
-    public readonly float SeasonPass_FloatingPositionRandomness = 0.5f;
 
     public readonly float boosterMoveMaxScale = 2f;
     public readonly Curve boosterProjectileMoveScaleEase = Curve.Smooth((0, 0), (0.35f, 0.2f), (1, -0.55f));

@@ -35,6 +35,12 @@ public sealed class ProfileBackgroundItem : Item
 
     private static readonly Tone PassGold = new("#fff0a0", "#ffc545", "#c27c12") { IsLight = true };
 
+    /// <summary>The moonlit silver of the seventh season.</summary>
+    private static readonly Tone PassMoonlight = new("#f3ecff", "#c9b6ff", "#6a4fc4") { IsLight = true };
+
+    /// <summary>The vault's teal and brass of the eighth season.</summary>
+    private static readonly Tone PassVault = new("#dcfff6", "#7fe6d2", "#1f7f78") { IsLight = true };
+
     private Surface card = null!;
     private Surface portrait = null!;
 
@@ -61,6 +67,8 @@ public sealed class ProfileBackgroundItem : Item
         [
             new(AssetName(0), root => Build(root, Palette.Cream, Palette.Purple), Containers.ProfileBackgrounds),
             new(AssetName(1), root => Build(root, PassGold, Palette.Gold), Containers.ProfileBackgrounds),
+            new(AssetName(7), root => Build(root, PassMoonlight, Palette.Lilac), Containers.ProfileBackgrounds),
+            new(AssetName(8), root => Build(root, PassVault, Palette.Teal), Containers.ProfileBackgrounds),
         ];
 
     private static void Build(Node root, Tone card, Tone portrait)

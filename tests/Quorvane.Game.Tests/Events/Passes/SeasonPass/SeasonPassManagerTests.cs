@@ -175,6 +175,21 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
         );
     }
 
+    /// <summary>Left waiting, a claimed pack would be claimable again and lost at the season's end.</summary>
+    [Fact]
+    public void AClaimedCardPackGoesHomeWithTheOtherClaimedRewards()
+    {
+        LaunchWithOffer();
+        Scoring();
+        Data.Rewards[1].Rewards = [new RewardData("21000001", "1")];
+        Em.SubmitProgressExternal(10);
+
+        var claimed = Em.EarnReward(1, isPaid: false, stageTransform: null);
+
+        Assert.Equal(["21000001"], claimed.Select(reward => reward.Reward));
+        Assert.Equal((0, 1), (Em.GetClaimableStateRewardCount(), Em.GetAllClaimedStateRewards().Count));
+    }
+
     [Fact]
     public void AWinThatCompletesTheTrackStartsTheCountOfWinsAnew()
     {

@@ -1,0 +1,65 @@
+using Quorvane.Engine;
+using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Player;
+
+namespace Quorvane.Tests.Events.Passes.SeasonPass;
+
+/// <summary>The season pass's icon, played on a season of stages at 0, 10 and 25, and the offer's panel.</summary>
+public sealed class SeasonPassViewTests : SeasonPassTest
+{
+    [Fact]
+    public void TheIconFillsItsStageGlowsAndMovesOnToTheNextOne()
+    {
+        LaunchWithOffer();
+        Scoring(progress: 8);
+        var icon = Catalog.FindTemplate(Season7, nameof(SeasonPassEventIcon))!.Instantiate<SeasonPassEventIcon>();
+        RunFrames();
+        Assert.Equal("8/10", ProgressText(icon));
+
+        Data.LocalProgress = 14;
+        icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false);
+        List<string> shown = [];
+        for (var frame = 0; frame < 300; frame++)
+        {
+            RunFrames();
+            if (shown.LastOrDefault() != ProgressText(icon))
+                shown.Add(ProgressText(icon));
+        }
+
+        // Stage 1 fills from 8/10 to 10/10, and then stage 2 from nothing to 4/15.
+        Assert.Equal(["8/10", "9/10", "10/10"], shown.TakeWhile(text => text.EndsWith("/10")));
+        Assert.Equal(
+            ["1/15", "2/15", "3/15", "4/15"],
+            shown.SkipWhile(text => !text.EndsWith("/15")).Where(text => text != "0/15")
+        );
+        Assert.Equal(14, icon.ShownProgress);
+    }
+
+    [Theory]
+    [InlineData(RewardData.COIN_REWARD, "100", 0)]
+    [InlineData(RewardData.PB3_REWARD, "2", 1)]
+    [InlineData(RewardData.PB3_REWARD, "30 m", 9)]
+    [InlineData(RewardData.PB2_REWARD, "1", 2)]
+    [InlineData(RewardData.PB2_REWARD, "1 h", 10)]
+    [InlineData(RewardData.PB1_REWARD, "3", 3)]
+    [InlineData(RewardData.PB1_REWARD, "15 m", 11)]
+    [InlineData(RewardData.IB1_REWARD, "1", 4)]
+    [InlineData(RewardData.IB4_REWARD, "1", 7)]
+    [InlineData(RewardData.LIVES_REWARD, "30 m", 8)]
+    [InlineData(RewardData.SUPER_TOKEN, "1", 12)]
+    [InlineData(RewardData.IB5_REWARD, "1", -1)]
+    [InlineData("toolbox_1", "1", -1)]
+    public void EachRewardCodeHasItsPlaceInTheOfferPanelOrNone(string code, string value, int holder) =>
+        Assert.Equal(holder, SeasonPassOfferPopUp.GetHolderIndex(new RewardData(code, value)));
+
+    [Theory]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, true, 1f / 3f)]
+    [InlineData(false, false, 2f / 3f)]
+    [InlineData(true, false, 1f)]
+    public void TheLaterSeasonsLayTheOfferOutByReloadAndCardPacks(bool reload, bool packs, float state) =>
+        Assert.Equal(state, SeasonPassOfferPopUp.LayoutState(reload, packs), 4);
+
+    private static string ProgressText(SeasonPassEventIcon icon) =>
+        icon.Node.GetAllInChildren<TextRenderer>().Select(text => text.Text).First(text => text.Contains('/'));
+}
