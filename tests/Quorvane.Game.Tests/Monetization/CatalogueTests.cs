@@ -36,6 +36,11 @@ public sealed class CatalogueTests
     private static IEnumerable<Wire.MonetizationItem> Items =>
         Waterfalls.SelectMany(waterfall => waterfall.MonetizationEntries).Select(entry => entry.MonetizationItem);
 
+    /// <summary>The offers that a live event sells, which the backend schedules with the event.</summary>
+    private static readonly string[] EventOfferIds = ["vudazaze_season_pass"];
+
+    private static bool IsEventOffer(Wire.MonetizationItem item) => EventOfferIds.Contains(item.ItemId);
+
     private static Wire.PlacementWaterfall Shop =>
         Waterfalls.Single(waterfall => waterfall.PlacementWaterfallId == Placements.PLACEMENT_SHOP_FULL);
 
@@ -44,7 +49,7 @@ public sealed class CatalogueTests
     {
         Assert.All(Waterfalls, waterfall => Assert.True(waterfall.DisplayEntryCount > 0, waterfall.ToString()));
         Assert.All(
-            Items,
+            Items.Where(item => !IsEventOffer(item)),
             item =>
             {
                 Assert.Equal((-1L, Container), (item.ScheduleTo, item.AssetBundleName));
@@ -55,6 +60,19 @@ public sealed class CatalogueTests
             }
         );
     }
+
+    /// <summary>An event's offer comes and goes with the event, and is drawn in the event's own content.</summary>
+    [Fact]
+    public void EveryEventOfferHasAViewInItsEventsContent() =>
+        Assert.All(
+            Items.Where(IsEventOffer),
+            item =>
+                Assert.True(
+                    item.PrefabName.Length == 0
+                        || Catalog.FindTemplate(item.AssetBundleName, item.PrefabName) is not null,
+                    $"{item.ItemId} has no view {item.PrefabName} in {item.AssetBundleName}"
+                )
+        );
 
     [Fact]
     public void EveryPaidPackageIsForSaleAtThePriceTheOfferNames()

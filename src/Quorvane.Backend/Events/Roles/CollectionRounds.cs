@@ -1,4 +1,5 @@
 using Zelto.Io.Platform.Proto.Event.V1;
+using MonetizationItem = Zelto.Io.Platform.Proto.CoreMonetization.V1.MonetizationItem;
 
 namespace Quorvane.Backend;
 
@@ -15,12 +16,20 @@ namespace Quorvane.Backend;
             received INTEGER NOT NULL, PRIMARY KEY (user_id, season_instance))
         """
 )]
-public sealed class CollectionRounds(PlainRounds plain, Catalogue catalogue, Database database, GameClock clock)
-    : IEventRole
+public sealed class CollectionRounds(
+    PlainRounds plain,
+    Catalogue catalogue,
+    Database database,
+    ProfileStore profiles,
+    GameClock clock
+) : IEventRole
 {
     public const string RoleName = "collection";
 
     private const string SeasonPassPlacement = "PLACEMENT_SEASON_PASS";
+
+    /// <summary>The profile's field of the premium pass's end, in UTC milliseconds, which others see it by.</summary>
+    private const string PassEndKey = "b_pass_end_date";
 
     public string Name => RoleName;
 
@@ -31,7 +40,10 @@ public sealed class CollectionRounds(PlainRounds plain, Catalogue catalogue, Dat
         if (call.Input.Count > 0)
             return plain.Enroll(call);
         if (RunningSeason() is { } season)
-            Note(call.UserId, season);
+        {
+            Note(call.UserId, season.InstanceId);
+            ShowPass(call.UserId, season.ScheduleTo);
+        }
         return EventReply.Nothing;
     }
 
@@ -58,11 +70,21 @@ public sealed class CollectionRounds(PlainRounds plain, Catalogue catalogue, Dat
             $"INSERT INTO season_pass_notices VALUES ({userId}, {season}, {clock.UnixMilliseconds}, 1) ON CONFLICT (user_id, season_instance) DO UPDATE SET received = received + 1"
         );
 
+    /// <summary>The player's profile shows the pass until the season's end, also to others.</summary>
+    private void ShowPass(string userId, long seasonEnd)
+    {
+        var stored = profiles.Find(userId, isCore: true) ?? new StoredFields(0, []);
+        if (stored.Fields.GetValueOrDefault(PassEndKey) == $"{seasonEnd}")
+            return;
+        stored.Fields[PassEndKey] = $"{seasonEnd}";
+        profiles.Put(userId, isCore: true, stored with { SyncId = stored.SyncId + 1 });
+    }
+
     /// <summary>The instance of the season pass's offer that runs now, if one does.</summary>
-    private long? RunningSeason() =>
+    private MonetizationItem? RunningSeason() =>
         catalogue
             .WaterfallsAt(clock.Now)
             .FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == SeasonPassPlacement)
             ?.MonetizationEntries.FirstOrDefault()
-            ?.MonetizationItem.InstanceId;
+            ?.MonetizationItem;
 }
