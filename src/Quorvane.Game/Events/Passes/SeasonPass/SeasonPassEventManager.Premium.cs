@@ -111,7 +111,7 @@ public sealed partial class SeasonPassEventManager
                 if (!IsNoticeStillUseful())
                     return;
                 await Next.Seconds(wait, token);
-                wait = Math.Min(wait * 2f, LastNoticeRetrySeconds);
+                wait = NextNoticeWait(wait);
             }
         }
         finally
@@ -130,7 +130,11 @@ public sealed partial class SeasonPassEventManager
             HomeHUD.Instance?.UpdateProfileBackground();
     }
 
-    private static bool IsSuccess(Wire.Error? error) => error is null || error.Type == Wire.ErrorType.Empty;
+    /// <summary>A notice counts as heard only when its answer names no error: a refusal is tried again later.</summary>
+    internal static bool IsSuccess(Wire.Error? error) => error is null || error.Type == Wire.ErrorType.Empty;
+
+    /// <summary>Each wait for an answer that did not come is twice the last, up to five minutes.</summary>
+    internal static float NextNoticeWait(float wait) => Math.Min(wait * 2f, LastNoticeRetrySeconds);
 
     private static Task<Wire.EnrollResponse?> SendPremiumNotice()
     {

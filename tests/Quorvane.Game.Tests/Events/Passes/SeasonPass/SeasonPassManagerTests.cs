@@ -4,6 +4,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using static Quorvane.Events.GameEventState;
+using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Tests.Events.Passes.SeasonPass;
 
@@ -173,6 +174,26 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
             payload.Contains("season_pass_8") ? "season_pass_8" : Season7,
             Data.Requirements.SeasonalBundleName
         );
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(Wire.ErrorType.Empty, true)]
+    [InlineData(Wire.ErrorType.Other, false)]
+    public void OnlyAnAnswerWithoutAnErrorAcknowledgesTheNotice(Wire.ErrorType? error, bool acknowledged) =>
+        Assert.Equal(
+            acknowledged,
+            SeasonPassEventManager.IsSuccess(error is { } type ? new Wire.Error { Type = type } : null)
+        );
+
+    [Fact]
+    public void TheNoticeWaitsTwiceAsLongEachTimeUpToFiveMinutes()
+    {
+        List<float> waits = [0.5f];
+        for (var attempt = 0; attempt < 12; attempt++)
+            waits.Add(SeasonPassEventManager.NextNoticeWait(waits[^1]));
+
+        Assert.Equal([0.5f, 1f, 2f, 4f, 8f, 16f, 32f, 64f, 128f, 256f, 300f, 300f, 300f], waits);
     }
 
     /// <summary>Left waiting, a claimed pack would be claimable again and lost at the season's end.</summary>
