@@ -10,6 +10,10 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.PowerCards;
+using Quorvane.Events.Races.SwordQuest;
+using Quorvane.Events.Races.VorizErav;
+using Quorvane.Events.Races.VudazeDadarRace;
+using Quorvane.Events.Races.ZezuZuv;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
 using Quorvane.Events.SuperSnitch;
@@ -158,6 +162,24 @@ public static class GameEventManifest
         Repeating<ShowableVizivozIzeGiveRewards>(),
         Once<ShowableVizivozIzePopUp>(),
         Once<ShowableVizivozIzeMultiplierOffer>(),
+        // The room races, in their order of registration. A race's window comes back at the intro, after the join and
+        // at a room's finish within one stay at home, the finish once a level.
+        Repeating<ShowableZezuZuvRaceGiveJoinRewards>(),
+        Repeating<ShowableZezuZuvRaceGiveRewards>(),
+        Repeating<ShowableZezuZuvRacePopUp>(),
+        Once<ShowableZezuZuvRacePiggyBank>(),
+        Repeating<ShowableVudazeDadarRaceGiveJoinRewards>(),
+        Repeating<ShowableVudazeDadarRaceGiveRewards>(),
+        Repeating<ShowableVudazeDadarRacePopUp>(),
+        Once<ShowableVudazeDadarRaceEnd>(),
+        Repeating<ShowableVorizEravRaceGiveJoinRewards>(),
+        Repeating<ShowableVorizEravRaceGiveRewards>(),
+        Repeating<ShowableVorizEravRacePopUp>(),
+        Once<ShowableVorizEravRaceEnd>(),
+        Repeating<ShowableSwordQuestRaceGiveJoinRewards>(),
+        Repeating<ShowableSwordQuestRaceGiveRewards>(),
+        Repeating<ShowableSwordQuestRacePopUp>(),
+        Once<ShowableSwordQuestRaceEnd>(),
         Once<ShowableSkyDropPopUpHome>(),
         Once<ShowableSuperSnitchPopUp>(),
         Once<ShowableSuperSnitchActivationPopUp>(),

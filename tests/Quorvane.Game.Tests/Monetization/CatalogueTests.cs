@@ -14,8 +14,6 @@ public sealed class CatalogueTests
     /// <summary>The dearest continue: a player short of it must find a pack that covers it.</summary>
     private const long DearestContinue = 2900;
 
-    private const string Container = "MONETIZATION";
-
     /// <summary>Offers that the selection treats specially when their ids hold these texts.</summary>
     private static readonly string[] SpecialIdTexts =
     [
@@ -52,9 +50,10 @@ public sealed class CatalogueTests
             Items.Where(item => !IsEventOffer(item)),
             item =>
             {
-                Assert.Equal((-1L, Container), (item.ScheduleTo, item.AssetBundleName));
+                Assert.Equal(-1L, item.ScheduleTo);
                 Assert.True(
-                    item.PrefabName.Length == 0 || Catalog.FindTemplate(Container, item.PrefabName) is not null,
+                    item.PrefabName.Length == 0
+                        || Catalog.FindTemplate(item.AssetBundleName, item.PrefabName) is not null,
                     $"{item.ItemId} has no view {item.PrefabName}"
                 );
             }

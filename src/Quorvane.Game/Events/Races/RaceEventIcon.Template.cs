@@ -55,6 +55,7 @@ public abstract partial class RaceEventIcon
     /// <summary>A medal of the room's first three places, a plain plate for the others, hidden before joining.</summary>
     private void BuildRank(Node holder)
     {
+        rankHolder = holder.Hidden();
         var stages = RankTones.Select(tone => holder.Medallion(RankSize, tone).Node).ToArray();
         leaderboardRankTexts =
         [

@@ -46,6 +46,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
     protected SpriteRenderer? sideSpriteRenderer_Right;
 
     private RewardIconSpawner? rewardIcon;
+    private Node? rankHolder;
     private RaceEventManager? raceEm;
     private Sequence sequence;
     private Sequence mainSequence;
@@ -81,6 +82,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
                 ? em.GetRankSorted() + 1
                 : 0;
         lastRank = rank;
+        rankHolder?.SetActive(rank > 0);
         foreach (var text in leaderboardRankTexts)
         {
             text.Text = $"{rank}";
@@ -231,8 +233,13 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
             return;
         rewardIcon.DespawnRewardIcons();
         var rank = em.GetMaxPossibleRank();
-        if (rank >= 0 && rank < em.Rewards.Count)
-            rewardIcon.Initialize(em.Rewards[rank]);
+        if (rank < 0 || rank >= em.Rewards.Count)
+            return;
+        rewardIcon.Initialize(em.Rewards[rank]);
+
+        // The reward is a picture here: a tap on the icon opens the race, not the reward's tooltip.
+        foreach (var chest in rewardIconHolder.GetAllInChildren<ChestRewardIcon>())
+            chest.ToggleTooltipInput(false);
     }
 
     protected virtual void OnCollectAnimationStart() { }

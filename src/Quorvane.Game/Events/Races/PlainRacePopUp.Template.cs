@@ -1,0 +1,110 @@
+using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Races;
+
+public abstract partial class PlainRacePopUp
+{
+    /// <summary>The standard rows are wider than the window: the list shows them a little smaller.</summary>
+    private const float ListScale = 0.8f;
+    private const float ListHeight = 10.6f;
+    private const float TopBarY = 5.25f;
+
+    protected string VisualIntroClip = "Visual Intro";
+    protected string VisualIntroLoopClip = "Visual Intro Loop";
+    protected string VisualActivationClip = "Visual Activation";
+    protected string VisualFinishClip = "Visual Finish";
+
+    /// <summary>For the race's main pop-up template.</summary>
+    protected static T Build<T, TList>(Node root, EventTheme theme, string introKey, string introSting)
+        where T : PlainRacePopUp, new()
+        where TList : LeaderboardScroller, new()
+    {
+        var popUp = root.Add<T>();
+        var frame = popUp.BuildWindow(theme);
+        var body = frame.Body;
+
+        var intro = popUp.BuildIntro(body.Child("Intro"), theme, introKey);
+        var board = body.Child("Board", 0f, -0.45f).Scaled(ListScale);
+        popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, TopBarY));
+        var topBar = body.Child("Top Bar", 0f, TopBarY);
+        popUp.BuildTopBar(topBar);
+        popUp.BuildFooter(frame.Footer);
+
+        if (introSting.Length > 0)
+        {
+            popUp.stringSoundGo = root.Child("Intro Sting").Hidden().Add<AudioSource>();
+            popUp.stringSoundGo.Clip = SoundLibrary.Content.Find(introSting);
+        }
+
+        popUp.UIAnim = root.Clips();
+        popUp.UIAnim.Add(popUp.inactiveClip, Motion.Stages(intro, board));
+        popUp.UIAnim.Add(popUp.activeClip, Motion.Stages(board, intro));
+        popUp.UIAnim.Add(popUp.finishClip, Motion.Stages(board, intro));
+        popUp.UIAnim.Add(popUp.finishRanksClip, Motion.Stages(finish));
+        popUp.UIAnim.Add(popUp.mainClip, Motion.PopIn(topBar, 0.4f));
+        popUp.UIAnim.Sample(popUp.inactiveClip, 0f);
+        popUp.UIAnim.Sample(popUp.finishRanksClip, 0f);
+        return popUp;
+    }
+
+    private Node BuildIntro(Node intro, EventTheme theme, string introKey)
+    {
+        var scene = intro.Child("Scene", 0f, 1.9f);
+        var picture = scene.Showcase(theme.Picture, 3.4f).Node;
+        visualAnim = scene.Clips();
+        visualAnim.Add(VisualIntroClip, Motion.DropIn(picture, 1.2f, 0.55f));
+        visualAnim.Add(VisualIntroLoopClip, Motion.Float(picture, 2.4f, 0.12f).Loop());
+        visualAnim.Add(VisualActivationClip, Motion.Squash(picture, 0.35f, 0.2f));
+        visualAnim.Add(VisualFinishClip, Motion.Bounce(picture, 0.6f, 0.35f));
+        foreach (var (x, y, size) in new[] { (-3.2f, 0.6f, 0.9f), (3.1f, 1.2f, 0.7f), (2.6f, -0.9f, 0.6f) })
+        {
+            var rival = scene.Child("Rival", x, y).Sprite(Illustration.Raccoon, size).Node;
+            rival.AutoPlay(Motion.Sway(rival, 2f + size));
+        }
+        intro.Inset(7.6f, 2.6f).At(0f, -2.5f).Node.Paragraph(introKey, 7f, 2.2f);
+        return intro;
+    }
+
+    private Node[] BuildFinishRanks(Node holder)
+    {
+        var none = holder.Child("None");
+        var other = holder.Child("Other");
+        other.Pill(6.4f, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 6f);
+        var first = holder.Child("First");
+        first.Ribbon("race.won.code", width: 6.4f, Palette.Gold);
+        var crown = first.Child("Crown", 0f, 0.9f).Sprite(Illustration.Crown, 1.2f).Node;
+        crown.AutoPlay(Motion.Float(crown, 1.6f));
+        return [none, other, first, first, first];
+    }
+
+    private void BuildTopBar(Node bar)
+    {
+        var timer = bar.Child("Timer", -2.45f, 0f);
+        var tag = timer.TimeTag(width: 3.4f);
+        eventScheduleTimer = tag.Label.Node.Add<UIEventScheduleTimer>();
+        clock = tag.Node.Clips();
+        clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());
+        clock.Play("Tick");
+
+        rewardIconHolder = bar.Child("First Prize", 2.25f, 0f);
+        rewardIconHolder
+            .Pill(3.6f, 0.95f, Palette.Cream)
+            .Node.Label("race.first_prize.code", TextSize.Small, 2f)
+            .At(-0.55f, 0f);
+        var icons = rewardIconHolder.Child("Icons", 1.05f, 0.05f).Scaled(0.42f);
+        rewardIconSpawner = icons.Add(new RewardIconSpawner(icons.Row(2, 1.6f, (slot, _) => slot)));
+    }
+
+    private void BuildFooter(Node footer)
+    {
+        joinButton = footer.Button("race.join.code", OnJoinButtonPressed).Named("Join").Node;
+        var finish = footer.Button("common.continue.code", OnContinueButtonPressed).Named("Finish");
+        finishButton = finish.Node.Hidden();
+        finishButtonText = finish.Label;
+        loadingIcon = footer.Spinner().Node.Hidden();
+    }
+}

@@ -1,0 +1,297 @@
+using Quorvane.Engine;
+using Quorvane.Events.Cups;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.Races;
+
+/// <summary>
+/// The window of a race that counts the board: before joining, the race and the next room's first prize with the join
+/// button; while racing, the room's leaderboard; at the end, the finish with the button that claims or moves on.
+/// </summary>
+public abstract partial class PlainRacePopUp : EventPopUp
+{
+    private const float MusicFadeOutSeconds = 0.3f;
+    private const float MusicFadeInSeconds = 0.5f;
+    private const float FirstPlaceFinishPose = 0.5f;
+    private const float OtherFinishPose = 0.25f;
+
+    protected string mainClip = "Main";
+    protected string inactiveClip = "Inactive";
+    protected string activeClip = "Active";
+    protected string finishClip = "Finish";
+    protected string finishRanksClip = "Finish Ranks";
+    protected float maskTop = 0.42f;
+    protected float maskBottom = 0.109f;
+    protected float maskBottomFinish = 0.184f;
+
+    private LeaderboardScroller leaderboardScroller = null!;
+    private ClipPlayer UIAnim = null!;
+    private ClipPlayer clock = null!;
+    private Node loadingIcon = null!;
+    private Node joinButton = null!;
+    private Node finishButton = null!;
+    private TextRenderer finishButtonText = null!;
+    private UIEventScheduleTimer eventScheduleTimer = null!;
+    private RewardIconSpawner rewardIconSpawner = null!;
+    private Node rewardIconHolder = null!;
+    private AudioSource? stringSoundGo;
+    private ClipPlayer? visualAnim;
+    private GameEventState lastCheckedState = (GameEventState)(-1);
+    private bool shouldClosePopUp;
+
+    /// <summary>While a join tutorial lies over the window, its join button first closes that.</summary>
+    public bool isTutorialActive { get; set; }
+
+    protected abstract GameEventType EventType { get; }
+
+    /// <summary>The player's flag that the race's first opening shows its tutorial once.</summary>
+    protected abstract bool IsIntroTutorialShown { get; set; }
+
+    /// <summary>How long the home music stays silent for the intro's sting; 0 for a race that has none.</summary>
+    protected abstract float IntroSilenceSeconds { get; }
+
+    /// <summary>The race whose window this is.</summary>
+    public RaceEventManager em => field ??= (RaceEventManager)Modules.GameEventModule.GetGameEvent(EventType)!;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        var openedAt = em.State;
+        em.ProgressState(SCORABLE_SUB_SHOW_INTRO);
+        em.ProcessLeaderboard();
+        InfoButton.Node.LiftAboveTutorial(false);
+        SetRowTemplates();
+        SetPopUpAnimState();
+        HomeHUD.Instance?.SetClosed(true, false);
+        ShowJoining();
+        ShowNextPrize();
+        // TODO(eventcharms): block input for a pending charm reward of the room, and show the room's charm badge.
+        ShowStateContent();
+        eventScheduleTimer.SetEventSchedule(em.State == SCORABLE_SUB_SCORABLE ? em.SubEventSchedule : em.EventSchedule);
+        PlayIntroSting(openedAt == SCORABLE_SUB_SHOW_INTRO);
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, customInt);
+        InfoButton.Node.LiftAboveTutorial(false);
+        SetMaterialClipPos();
+        if (IsIntroTutorialShown)
+            return;
+        IsIntroTutorialShown = true;
+        em.ShowScreen("IntroTutorial", openOnTop: true);
+        InfoButton.Node.LiftAboveTutorial(true);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        HomeHUD.Instance?.SetOpen(true);
+        AudioManager.Instance?.CompleteAllTween();
+        if (em.JoinedFromBanner)
+            HomeScreens.Open(HomeScreens.PreLevel);
+        // TODO(eventcharms): tell the charm badge that the window closed, and mark the room's charm for claiming.
+        em.JoinedFromBanner = false;
+        rewardIconSpawner.DespawnRewardIcons();
+    }
+
+    public override void OnInfoButtonPressed()
+    {
+        base.OnInfoButtonPressed();
+        InfoButton.Node.LiftAboveTutorial(false);
+        em.ShowScreen("Info", openOnTop: true);
+    }
+
+    public void OnJoinButtonPressed()
+    {
+        if (isTutorialActive)
+            PopUpManager.Instance.CloseActive();
+        if (!eventScheduleTimer.IsFinished())
+        {
+            JoinTask().Forget();
+            return;
+        }
+        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
+        Close();
+    }
+
+    /// <summary>The finish button: the room's result has been seen.</summary>
+    public void OnContinueButtonPressed()
+    {
+        em.ProgressState(em.State);
+        Modules.SyncModule?.Sync();
+        Close();
+    }
+
+    /// <summary>Joins the room; a player who closes the profile screen without a profile gets the button back.</summary>
+    public async Task JoinTask()
+    {
+        loadingIcon.SetActive(true);
+        joinButton.SetActive(false);
+        if (!await RaceJoining.EnsureProfile(this))
+        {
+            ShowJoining();
+            return;
+        }
+        em.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
+        ShowJoining();
+    }
+
+    /// <summary>Takes the pose of the race's state, then plays the window's entrance.</summary>
+    public void SetPopUpAnimState()
+    {
+        switch (em.State)
+        {
+            case SCORABLE_SUB_MANUAL_JOIN or SCORABLE_SUB_JOIN_IN_PROGRESS:
+                UIAnim.Sample(inactiveClip, 0f);
+                PlayVisual(VisualIntroClip, VisualIntroLoopClip);
+                break;
+            case SCORABLE_SUB_SCORABLE:
+                UIAnim.Sample(activeClip, 0f);
+                PlayVisual(VisualActivationClip, null);
+                break;
+            case SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN:
+                UIAnim.Sample(finishClip, 0f);
+                SetFinishRanksClip();
+                clock.Stop();
+                PlayVisual(VisualFinishClip, null);
+                break;
+        }
+        UIAnim.Restart(mainClip);
+    }
+
+    /// <summary>The list keeps clear of the footer, which is taller once the room has finished.</summary>
+    public void SetMaterialClipPos()
+    {
+        leaderboardScroller.MaskTop = maskTop;
+        leaderboardScroller.MaskBottom = em.IsScorable ? maskBottom : maskBottomFinish;
+    }
+
+    public void SetFinishRanksClip() =>
+        UIAnim.Sample(finishRanksClip, em.GetRankSorted() == 0 ? FirstPlaceFinishPose : OtherFinishPose);
+
+    /// <summary>Makes way for the rewards for joining, which show over home.</summary>
+    public void TryClosePopUpOnJoinRewardsState()
+    {
+        var state = em.State;
+        if ((int)lastCheckedState != -1 && lastCheckedState != state && state == SCORABLE_SUB_GIVE_JOIN_REWARDS)
+            shouldClosePopUp = true;
+        lastCheckedState = state;
+        if (shouldClosePopUp && PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
+        {
+            shouldClosePopUp = false;
+            Close();
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        EventHub.Subscribe<EventTypes.GAME_EVENT_ON_EVENT_DEACTIVATED>(OnEventDeactivated);
+        EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnStateUpdated);
+    }
+
+    protected override void OnDisabled()
+    {
+        EventHub.Unsubscribe<EventTypes.GAME_EVENT_ON_EVENT_DEACTIVATED>(OnEventDeactivated);
+        EventHub.Unsubscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnStateUpdated);
+        base.OnDisabled();
+    }
+
+    protected override void Update() => TryClosePopUpOnJoinRewardsState();
+
+    /// <summary>The rows of the cups' boards, or the standard ones while their container is not there.</summary>
+    private void SetRowTemplates()
+    {
+        var row = LevelWinCupLeaderboardRow.Find(isPlayer: false)?.As<BasicLeaderboardRow>();
+        var playerRow = LevelWinCupLeaderboardRow.Find(isPlayer: true)?.As<BasicLeaderboardRow>();
+        if (row is not null && playerRow is not null)
+            leaderboardScroller.SetRowTemplates(row, playerRow);
+        else
+            leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
+    }
+
+    private void ShowJoining()
+    {
+        var state = em.State;
+        loadingIcon.SetActive(state == SCORABLE_SUB_JOIN_IN_PROGRESS);
+        joinButton.SetActive(state is SCORABLE_SUB_SHOW_INTRO or SCORABLE_SUB_MANUAL_JOIN);
+        finishButton.SetActive(
+            state is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN
+        );
+    }
+
+    private void ShowNextPrize()
+    {
+        var hasPrize = em.RaceEventData?.NextSubEventFinalRewards is { Count: > 0 } && em.State < SCORABLE_SUB_SCORABLE;
+        rewardIconHolder.SetActive(hasPrize);
+        if (hasPrize)
+            rewardIconSpawner.Initialize(em.RaceEventData!.NextSubEventFinalRewards!);
+    }
+
+    private void ShowStateContent()
+    {
+        var state = em.State;
+        var showsBoard =
+            state
+            is SCORABLE_SUB_SCORABLE
+                or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE
+                or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN;
+        if (showsBoard)
+            leaderboardScroller.Initialize(
+                em,
+                this,
+                em.GetEventLeaderboard(true),
+                cacheLeaderboard: true,
+                animate: true
+            );
+        if (state == SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE)
+            finishButtonText.Text = Localization.Translate("common.continue.code");
+        else if (state == SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN)
+            finishButtonText.Text = Localization.Translate("common.claim.code");
+    }
+
+    private void PlayIntroSting(bool isIntro)
+    {
+        var hasSting = isIntro && IntroSilenceSeconds > 0f && stringSoundGo is not null;
+        stringSoundGo?.Node.SetActive(hasSting);
+        if (!hasSting)
+            return;
+        stringSoundGo!.Play();
+        AudioManager.Instance?.FadeOutNInMusic(
+            MusicFadeOutSeconds,
+            IntroSilenceSeconds,
+            MusicFadeInSeconds,
+            -1f,
+            Ease.Linear
+        );
+    }
+
+    private void PlayVisual(string clip, string? loop)
+    {
+        if (visualAnim is null)
+            return;
+        visualAnim.Restart(clip);
+        if (loop is not null)
+            visualAnim.Queue(loop);
+    }
+
+    private void OnStateUpdated(EventTypes.GAME_EVENT_STATE_UPDATED update)
+    {
+        if (update.GameEvent == em)
+            ShowJoining();
+    }
+
+    private void OnEventDeactivated(EventTypes.GAME_EVENT_ON_EVENT_DEACTIVATED deactivated)
+    {
+        if (deactivated.GameEvent != em || PopUpManager.Instance.TryGetActivePopUp<PopUp>() != this)
+            return;
+        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.join_next_time.exc.code"));
+        Close();
+    }
+}

@@ -1,0 +1,168 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Races;
+
+/// <summary>The medal of the player's rank in the room, on a race's info screen: nothing before joining.</summary>
+public sealed class RaceInfoPopUpIcon : Component
+{
+    private const int Podium = 3;
+    private const string resetClip = "Reset";
+    private const string rankClip = "Rank";
+
+    private static readonly Tone[] Tones = [Palette.Purple, Palette.Gold, Palette.Silver, Palette.Bronze];
+
+    private ClipPlayer anim = null!;
+    private TextRenderer[] leaderboardRankTexts = [];
+    private GameEventType eventType;
+    private Node medal = null!;
+
+    public static RaceInfoPopUpIcon Build(Node parent, GameEventType eventType)
+    {
+        var icon = parent.Add(new RaceInfoPopUpIcon { eventType = eventType });
+        icon.medal = parent.Child("Medal");
+        var stages = Tones.Select(tone => icon.medal.Medallion(1.1f, tone).Node).ToArray();
+        icon.leaderboardRankTexts = [.. stages.Select(stage => stage.Label("", TextSize.Heading, 1f).At(0f, 0.05f))];
+        icon.anim = parent.Clips();
+        icon.anim.Add(resetClip, Motion.PopIn(parent, 0.3f));
+        icon.anim.Add(rankClip, Motion.Stages(stages));
+        return icon;
+    }
+
+    protected override void OnEnabled()
+    {
+        anim.Sample(resetClip, 0f);
+        anim.Play(resetClip);
+        var race = Modules.GameEventModule?.GetGameEvent(eventType) as RaceEventManager;
+        var rank = race is { IsInSubEvent: true } ? race.GetRankSorted() + 1 : 0;
+        foreach (var text in leaderboardRankTexts)
+            text.Text = rank > 0 ? $"{rank}" : "";
+        medal.SetActive(rank > 0);
+        anim.Sample(rankClip, rank is > 0 and <= Podium ? rank / (float)Podium : 0f);
+    }
+}
+
+/// <summary>A race's info screen: three pages, with the player's rank above them and confetti for a winner.</summary>
+public abstract class RaceInfoPopUp : EventInfoPopUp
+{
+    private Node finishParticlePosition = null!;
+
+    /// <summary>For templates.</summary>
+    protected static T BuildRace<T>(Node root, EventTheme theme, InfoPage first, InfoPage second, InfoPage third)
+        where T : RaceInfoPopUp, new()
+    {
+        var popUp = Build<T>(root, theme, first, second, third);
+        var rank = root.Child("Rank", 3.4f, 5.6f);
+        RaceInfoPopUpIcon.Build(rank, theme.Type);
+        popUp.finishParticlePosition = rank;
+        return popUp;
+    }
+
+    /// <summary>Bound to the screen's entrance.</summary>
+    public void PlayConfetti()
+    {
+        if (Node.ActiveInHierarchy)
+            RewardFeedback.Particle(CommonParticles.Confetti, finishParticlePosition);
+    }
+
+    /// <summary>Clears the confetti that is still in the air.</summary>
+    public void ToggleParticles()
+    {
+        ParticlePlayer.Instance?.ToggleParticle(CommonParticles.Confetti, false);
+        ParticlePlayer.Instance?.ToggleParticle(CommonParticles.Confetti, true);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        ToggleParticles();
+    }
+}
+
+/// <summary>
+/// The tutorial of a race's join button. Nothing opens it yet; while it plays, its entrance holds all input, and its
+/// end or closing gives it back.
+/// </summary>
+public abstract class RaceJoinTutorialPopUp : PopUp
+{
+    private bool isBlocking;
+
+    protected static T Build<T>(Node root, EventTheme theme, string text)
+        where T : RaceJoinTutorialPopUp, new()
+    {
+        var popUp = root.Add(new T { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.7f);
+        var card = root.Card(8.4f, 3f).At(0f, -2.2f).Node;
+        card.Sprite(theme.Picture, 2f).At(-2.8f, 0f);
+        card.Paragraph(text, 5.2f, 2.6f).At(1.2f, 0f);
+        var hand = root.Child("Hand", 1.2f, -5.9f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        root.Clips().Add("Tutorial", Motion.PopIn(card).At(0f, popUp.OnTutorialStart).AtEnd(popUp.OnTutorialEnd));
+        hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        return popUp;
+    }
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        Node.Clips().Restart("Tutorial");
+    }
+
+    public void OnTutorialStart()
+    {
+        if (isBlocking)
+            return;
+        isBlocking = true;
+        UIInputBlocker.Instance.Block();
+    }
+
+    public void OnTutorialEnd()
+    {
+        if (!isBlocking)
+            return;
+        isBlocking = false;
+        UIInputBlocker.Instance.Unblock();
+    }
+
+    public override void OnClose()
+    {
+        OnTutorialEnd();
+        base.OnClose();
+    }
+}
+
+/// <summary>How many times the coming level counts in a race that multiplies, such as "x4" on a heist level.</summary>
+public abstract class RacePreLevelRewardIcon : PreLevelRewardVisual
+{
+    private TextRenderer text = null!;
+    private int lastMultiplierIndex = -1;
+
+    public override void Initialize()
+    {
+        var amount = SuperTokenManager.IsActive() ? SuperTokenManager.GetActiveMultiplierAmount() : 1;
+        text.Text = $"x{Main.GetLevelScoreMultiplier(false) * amount}";
+    }
+
+    protected static T Build<T>(Node root, EventTheme theme)
+        where T : RacePreLevelRewardIcon, new()
+    {
+        var badge = root.Add<T>();
+        root.Medallion(1.4f, theme.Tone);
+        root.Sprite(theme.Picture, 1f).At(0f, 0.1f);
+        badge.text = root.Child("Multiplier", 0.45f, -0.45f)
+            .Pill(1f, 0.55f, Palette.Gold)
+            .Node.Label("", TextSize.Small, 0.9f);
+        return badge;
+    }
+
+    protected override void Update()
+    {
+        if (lastMultiplierIndex == SuperTokenManager.GetActiveMultiplierIndex())
+            return;
+        lastMultiplierIndex = SuperTokenManager.GetActiveMultiplierIndex();
+        Initialize();
+    }
+}

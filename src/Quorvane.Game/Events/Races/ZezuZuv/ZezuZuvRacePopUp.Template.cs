@@ -1,0 +1,130 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events.Races.ZezuZuv;
+
+public sealed partial class ZezuZuvRacePopUp
+{
+    private const float FirstRowY = 1.55f;
+    private const float RowStep = 1.42f;
+    private const float SceneY = 4.75f;
+
+    private const string activationClip = "Activation";
+    private const string activeLoopClip = "Active Loop";
+    private const string inactiveClip = "Inactive";
+    private const string introClip = "Intro";
+    private const string activeClip = "Active";
+    private const string finishClip = "Finish";
+    private const string finishAnimClip = "Finish Anim";
+    private const string finishRanksClip = "Finish Ranks";
+    private const string statesClip = "States";
+
+    private UIZezuZuvRaceRacerRow[] bars = [];
+    private ClipPlayer anim = null!;
+    private ClipPlayer clock = null!;
+    private Node loadingIcon = null!;
+    private Node joinButton = null!;
+    private Node finishButton = null!;
+    private TextRenderer finishButtonText = null!;
+    private TextRenderer scorableText = null!;
+    private Node eventIconContainer = null!;
+    private UIEventScheduleTimer eventScheduleTimer = null!;
+    private Node audioSourceParent = null!;
+    private AudioSource introSting = null!;
+
+    [Template(ZezuZuvRaceLook.Container, nameof(ZezuZuvRacePopUp))]
+    private static ZezuZuvRacePopUp Build(Node root)
+    {
+        var popUp = root.Add<ZezuZuvRacePopUp>();
+        var frame = popUp.BuildWindow(ZezuZuvRaceLook.Theme);
+        var body = frame.Body;
+
+        var scene = body.Child("Scene", 0f, SceneY);
+        var stages = ZezuZuvRaceLook
+            .Stages.Select(
+                (stage, i) =>
+                {
+                    var picture = scene.Child($"Stage {i + 1}");
+                    picture.Showcase(stage.Picture, 2.2f);
+                    picture
+                        .Child("Name", 0f, -1.25f)
+                        .Pill(2.6f, 0.6f, stage.Tone)
+                        .Node.Label("", TextSize.Small, 2.4f)
+                        .Say("race.stage.code", i + 1);
+                    return picture;
+                }
+            )
+            .ToArray();
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, SceneY + 0.35f));
+        popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
+
+        var timer = body.Child("Timer", -2.85f, 5.75f);
+        var tag = timer.TimeTag(width: 2.9f);
+        popUp.eventScheduleTimer = tag.Label.Node.Add<UIEventScheduleTimer>();
+        popUp.clock = tag.Node.Clips();
+        popUp.clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());
+        popUp.clock.Play("Tick");
+        popUp.eventIconContainer = body.Child("Piggy Bank", 3.15f, 4.75f).Scaled(0.8f).Hidden();
+
+        var rows = body.Child("Racers");
+        popUp.bars =
+        [
+            .. Enumerable
+                .Range(0, ZezuZuvRaceEventManager.MaxRacers)
+                .Select(i =>
+                {
+                    var place = rows.Child($"Place {i + 1}", 0f, FirstRowY - i * RowStep);
+                    var bar = UIZezuZuvRaceRacerRow.Build(place, () => popUp.OnRankClicked(i));
+                    return bar;
+                }),
+        ];
+
+        popUp.joinButton = frame.Footer.Button("race.join.code", popUp.OnJoinButtonPressed).Named("Join").Node;
+        var finishButton = frame.Footer.Button("common.continue.code", popUp.OnContinueButtonPressed).Named("Finish");
+        popUp.finishButton = finishButton.Node.Hidden();
+        popUp.finishButtonText = finishButton.Label;
+        popUp.loadingIcon = frame.Footer.Spinner().Node.Hidden();
+
+        popUp.audioSourceParent = root.Child("Sounds");
+        popUp.introSting = popUp.audioSourceParent.Child("Intro Sting").Add<AudioSource>();
+        popUp.introSting.Clip = SoundLibrary.Content.Find(RaceSounds.ZezuZuvIntroSting);
+
+        popUp.anim = root.Clips();
+        popUp.anim.Add(statesClip, Motion.Stages(stages));
+        popUp.anim.Add(finishRanksClip, Motion.Stages(finish));
+        popUp.anim.Add(inactiveClip, new Clip().Fade(rows, (0f, 0.55f)));
+        popUp.anim.Add(activeClip, new Clip().Fade(rows, (0f, 1f)));
+        popUp.anim.Add(finishClip, new Clip().Fade(rows, (0f, 1f)));
+        popUp.anim.Add(introClip, Motion.DropIn(scene, 1.2f, 0.55f));
+        popUp.anim.Add(activationClip, Motion.Pop(scene, 0.4f, 0.15f).AtEnd(popUp.JumpRacers));
+        popUp.anim.Add(activeLoopClip, Motion.Float(scene, 2.6f, 0.1f).Loop());
+        popUp.anim.Add(finishAnimClip, Motion.Bounce(scene, 0.6f, 0.35f));
+        popUp.anim.Sample(statesClip, 0f);
+        popUp.anim.Sample(finishRanksClip, 0f);
+        return popUp;
+    }
+
+    /// <summary>Nothing while racing; a consolation, then the podium's first, second and third.</summary>
+    private Node[] BuildFinishRanks(Node holder)
+    {
+        var none = holder.Child("None");
+        var other = holder.Child("Other");
+        other.Pill(6.4f, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 6f);
+        Node Podium(string name, Tone tone, Sprite medal)
+        {
+            var place = holder.Child(name);
+            place.Ribbon("race.won.code", width: 6.4f, tone);
+            var picture = place.Child("Medal", 0f, 0.95f).Sprite(medal, 1.2f).Node;
+            picture.AutoPlay(Motion.Float(picture, 1.6f));
+            return place;
+        }
+        return
+        [
+            none,
+            other,
+            Podium("First", Palette.Gold, "🥇"),
+            Podium("Second", Palette.Silver, "🥈"),
+            Podium("Third", Palette.Bronze, "🥉"),
+        ];
+    }
+}

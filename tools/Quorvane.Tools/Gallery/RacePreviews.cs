@@ -1,0 +1,191 @@
+using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Events.Races;
+using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tools;
+
+/// <summary>The races' screens in a running room: rivals with scores, the player among them, a ladder of chests.</summary>
+internal static class RacePreviews
+{
+    private const int ZodiRuvTarget = 5;
+    private const int PlainRoomSize = 15;
+
+    private static readonly string[] RivalNames = ["Velvet Paws", "Sly Fox", "Dusk Owl", "Quick Ferret", "Lulu"];
+
+    [Preview]
+    private static void Open(ZezuZuvRacePopUp popUp)
+    {
+        var race = ZodiRuv();
+        SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        OfferPiggyBank(race, progress: 7);
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(PlainRacePopUp popUp)
+    {
+        var race = popUp.em;
+        SeatRoom(
+            race,
+            RaceTarget.None,
+            [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
+            37,
+            PlainRoomSize
+        );
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(UIRaceEventBanner banner)
+    {
+        var race = (RaceEventManager)Modules.GameEventModule.GetGameEvent(banner.EventType)!;
+        if (race is ZezuZuvRaceEventManager)
+            SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        else
+            SeatRoom(
+                race,
+                RaceTarget.None,
+                [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
+                37,
+                PlainRoomSize
+            );
+        banner.Initialize();
+    }
+
+    [Preview]
+    private static void Show(RaceEventIcon icon)
+    {
+        if (icon.RaceEm is not { } race)
+            return;
+        if (race is ZezuZuvRaceEventManager)
+            SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        else
+            SeatRoom(
+                race,
+                RaceTarget.None,
+                [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
+                37,
+                PlainRoomSize
+            );
+        icon.ResetProgress();
+        icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Open(ZezuZuvRacePiggyBankPopUp popUp)
+    {
+        var race = ZodiRuv();
+        SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        OfferPiggyBank(race, progress: 23);
+
+        // The store's module is not on the stage, so the window shows the bank without its package.
+        popUp.ShowBank(race);
+    }
+
+    [Preview]
+    private static void Show(ZezuZuvRacePiggyBankEventIcon icon)
+    {
+        var race = ZodiRuv();
+        SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        OfferPiggyBank(race, progress: 7);
+        race.PiggyBank_LastIconProgress = 7;
+        icon.UpdateVisuals();
+    }
+
+    private static ZezuZuvRaceEventManager ZodiRuv() =>
+        Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
+
+    /// <summary>The player and rivals in a room that runs for another day, ranked by their scores.</summary>
+    private static void SeatRoom(
+        RaceEventManager race,
+        int target,
+        double[] rivalScores,
+        double playerScore,
+        int capacity
+    )
+    {
+        var data = race.ServerBasedEventDataCommon;
+        data.State = SCORABLE_SUB_SCORABLE;
+        data.ScoreCurrent = (int)playerScore;
+        data.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(30).TotalMilliseconds;
+        race.EventSchedule = new(Device.Clock.UtcNow.AddHours(-18), Device.Clock.UtcNow.AddHours(30));
+        var room = race.Room;
+        (room.Capacity, room.CurrentReachProgressToWin, room.MaxWinnerCount) = (capacity, target, 3);
+        room.RewardLadderConfig = new() { Stages = Ladder(race is ZezuZuvRaceEventManager ? 3 : 5) };
+        List<LeaderboardRowData> rows =
+        [
+            LeaderboardRowData.OfPlayer(playerScore),
+            .. rivalScores.Select((score, i) => Rival(i, score)),
+        ];
+        rows[0].Score = playerScore;
+        room.RacerDatas =
+        [
+            .. rows.Select(row => new RacerData { ID = row.UserId, LastShownScore = (int)Math.Max(row.Score - 2, 0) }),
+        ];
+        race.ServerBasedCacheEventDataCommon.LeaderboardSorted = [.. rows.OrderByDescending(row => row.Score)];
+        if (race.RaceEventData is { } raceData)
+            raceData.NextSubEventFinalRewards = [new(RewardData.COIN_REWARD, "500"), new("lives", "1 h")];
+    }
+
+    private static List<RewardConfig> Ladder(int places) =>
+        [
+            .. new[] { GiftBoxLook.Big, GiftBoxLook.Medium, GiftBoxLook.Small, "", "" }
+                .Take(places)
+                .Select(
+                    (chest, rank) =>
+                        new RewardConfig
+                        {
+                            ID = rank,
+                            ChestName = chest,
+                            Rewards = [new(RewardData.COIN_REWARD, $"{(places - rank) * 150}")],
+                        }
+                ),
+        ];
+
+    private static LeaderboardRowData Rival(int index, double score)
+    {
+        var rival = new LeaderboardRowData { UserId = $"rival-{index}", Score = score };
+        rival.SetUserName(RivalNames[index % RivalNames.Length]);
+        rival.SetAvatarId(ProfileManager.AVATAR_INVENTORY_TYPE_START + 1 + index % 8);
+        return rival;
+    }
+
+    private static void OfferPiggyBank(ZezuZuvRaceEventManager race, int progress)
+    {
+        var waterfall = new PlacementWaterfall
+        {
+            PlacementWaterfallId = ZezuZuvRaceEventManager.PIGGY_BANK_PLACEMENT_ID,
+            Entries =
+            [
+                new()
+                {
+                    MonetizationItem = new()
+                    {
+                        MonetizationItemId = "vudazaze_bank_rob_offer",
+                        MonetizationItemInstanceId = 1,
+                        EndMs = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(20).TotalMilliseconds,
+                        IapPackages =
+                        [
+                            new()
+                            {
+                                CustomData =
+                                    """{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""",
+                            },
+                        ],
+                    },
+                },
+            ],
+        };
+        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+        race.PiggyBank_TakeOffer(waterfall.Entries[0]);
+        race.ZezuZuvEventData!.PiggyBank.LocalProgress = progress;
+    }
+}
