@@ -187,12 +187,6 @@ public sealed class SeasonPassOfferPopUp : VudazazeOfferPopUp, IMonetizationPurc
     public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) =>
         MonetizationManager.Instance.OnPurchaseFail(processingRecord, purchaseFailureReason);
 
-    public static void OnUnlockedButtonClicked() =>
-        FloatingTextManager.Instance?.Play(
-            Localization.Translate("season_pass.morrack.already_owned.exc.code"),
-            id: FloatingText.OfferNotice
-        );
-
     /// <summary>Where the game goes once the pass is bought: on with a lost level, or home to what the pass brought.</summary>
     private static void LeaveAfterPurchase()
     {
@@ -265,7 +259,7 @@ public sealed class SeasonPassOfferPopUp : VudazazeOfferPopUp, IMonetizationPurc
         popUp
             .unlockedButton.Button(
                 "season_pass.owned.code",
-                OnUnlockedButtonClicked,
+                popUp.unlockedButton.Add<SeasonPassOfferUnlockedButton>().OnClicked,
                 Palette.Gold,
                 width: 5f,
                 height: 1.6f

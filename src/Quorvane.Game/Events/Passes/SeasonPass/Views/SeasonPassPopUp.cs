@@ -27,7 +27,6 @@ public sealed class SeasonPassPopUp : PopUp
     private ClipPlayer anim = null!;
     private SeasonPassScroller scroller = null!;
     private Node infoButton = null!;
-    private ClipPlayer badgeAnim = null!;
     private GameButton activateButton = null!;
 
     public SeasonPassScroller Scroller => scroller;
@@ -41,7 +40,6 @@ public sealed class SeasonPassPopUp : PopUp
             return;
         pass.IsEventPopUpOpened = true;
         infoButton.LiftAboveTutorial(false);
-        SeasonPassPopUpScrollerStage.OnLockedButtonPressAction = ShakeBadge;
         scroller.Initialize();
         if (pass.LastShownProgress != pass.EventData.LocalProgress)
             scroller.PlayProgressTween().Forget();
@@ -63,8 +61,6 @@ public sealed class SeasonPassPopUp : PopUp
         base.OnClose();
         scroller.CompleteProgressTween();
         Tween.StopAll(this);
-        if (SeasonPassPopUpScrollerStage.OnLockedButtonPressAction == ShakeBadge)
-            SeasonPassPopUpScrollerStage.OnLockedButtonPressAction = null;
     }
 
     /// <summary>The premium side shows the activate button until the pass is bought, and its crown after.</summary>
@@ -95,8 +91,6 @@ public sealed class SeasonPassPopUp : PopUp
         pass.ProgressState(SHOW_TUTORIAL);
         pass.ShowScreen("Info", openOnTop: true);
     }
-
-    private void ShakeBadge() => badgeAnim.Restart("Shake");
 
     [Template(SeasonPassLook.Season7, nameof(SeasonPassPopUp), 7)]
     [Template(SeasonPassLook.Season8, nameof(SeasonPassPopUp), 8)]
@@ -137,8 +131,7 @@ public sealed class SeasonPassPopUp : PopUp
         lockMark.Sprite(Illustration.Lock, 0.45f);
         var tick = badge.Child("Owned", 0.3f, -0.28f);
         tick.Tick(0.42f);
-        badgeAnim = badge.Clips();
-        badgeAnim.Add("Shake", Motion.Shake(badge, 0.4f, 0.14f).With(Motion.Pop(crown, 0.4f, 0.25f)));
+        SeasonPassUpperBadge.Build(badge, crown);
 
         var owned = premium.Child("Premium", 0.25f, 0f);
         owned.Pill(2.4f, 0.8f, SeasonPassLook.Premium).Node.Label("season_pass.premium.code", TextSize.Small, 2.1f);
