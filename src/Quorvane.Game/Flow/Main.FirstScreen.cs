@@ -106,8 +106,9 @@ public sealed partial class Main
             DropInterruptedMatch();
         PlayerData.EarnSilentRewardsFromQueue();
 
-        // TODO(minigames): a first session may open with the mini-game instead.
-        if (pendingContinueOnEnterMatch || IsFirstSession || PlayerData.ShouldDirectPlay)
+        if (!pendingContinueOnEnterMatch && IsFirstSession && TryStartFirstInstallMiniGame())
+            EnterMiniGame(isReplay: false, isDebug: false, canShowLoading: false).Forget();
+        else if (pendingContinueOnEnterMatch || IsFirstSession || PlayerData.ShouldDirectPlay)
             EnterMatch(isReplay: false, isDebug: false, canShowLoading: false).Forget();
         else
             EnterHome(showLoading: false);

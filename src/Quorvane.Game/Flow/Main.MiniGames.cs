@@ -21,6 +21,10 @@ public sealed partial class Main
         return em is not null;
     }
 
+    /// <summary>A first install may open with the mini-game, which its configuration names, instead of level 1.</summary>
+    private static bool TryStartFirstInstallMiniGame() =>
+        MiniGameEventManager.Instance?.TryStartFirstInstallSession() ?? false;
+
     /// <summary>Loads the level that the manager chose behind the mini-game's doors, and hands it over when they open.</summary>
     public async Task EnterMiniGame(bool isReplay, bool isDebug, bool canShowLoading)
     {

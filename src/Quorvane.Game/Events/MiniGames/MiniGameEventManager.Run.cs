@@ -314,6 +314,19 @@ public sealed partial class MiniGameEventManager
 
     public void QuitPoliceChase() => IsFirstInstallPoliceChaseSession = false;
 
+    /// <summary>Readies the first install's mini-game, when the configuration asks for one and it was not yet played.</summary>
+    public bool TryStartFirstInstallSession()
+    {
+        var config = ConfigData;
+        if (!config.IsEnabled || !config.StartWithMinigame || config.FindFault() is not null)
+            return false;
+        if (Player.ServerData.IsFirstInstallMiniGamePlayed || MiniGameState != MiniGameStates.TRY_TO_ACTIVATE)
+            return false;
+        IsFirstInstallPoliceChaseSession = true;
+        ProgressMiniGameState(MiniGameStates.TRY_TO_ACTIVATE, MiniGameStates.PRELOAD_COMPLETED);
+        return true;
+    }
+
     private void ShowStageAndNext(int index)
     {
         Stages[index].Node.SetActive(true);

@@ -51,6 +51,35 @@ public sealed class MiniGameEventTests : WholeGameTest
         Assert.Equal(GameEventState.SCORABLE, MiniGame.State);
     }
 
+    [Fact]
+    public void AFirstInstallCanOpenWithTheChaseWhichCountsAsWonAtOnce()
+    {
+        Launch(
+            level: 1,
+            player =>
+            {
+                player.ServerData.StatsData.sessionData.sessionCount = 1;
+                var config = player.CacheData.GameEventConfigData.MiniGame;
+                config.StartWithMinigame = true;
+                config.LevelsConfig.Levels.Insert(
+                    0,
+                    new()
+                    {
+                        LevelId = 50,
+                        StageTypes = [MiniGameTypes.PoliceChase],
+                        Stages = [new()],
+                    }
+                );
+            }
+        );
+        RunUntil(() => Quorvane.UI.PopUpManager.Instance.IsPopUpOpen(typeof(MiniGamePoliceChasePopUp)), maxSeconds: 20);
+
+        Assert.True(MiniGame.IsFirstInstallPoliceChaseSession);
+        Assert.True(Save.IsFirstInstallMiniGamePlayed);
+        Assert.Equal(1, MiniGame.EventData.PoliceChaseProgression);
+        Assert.Equal(1, MiniGame.EventData.MiniGameLevel);
+    }
+
     /// <summary>At level 15 with fresh records the first mini-game is on offer.</summary>
     private void LaunchOffered()
     {

@@ -23,7 +23,8 @@ public sealed class TamselController
 
 /// <summary>
 /// The runner who crosses the stages: a small graph of states with the parameters and triggers that the stages
-/// set. Leaving the win state tells the manager that the next stage may come in.
+/// set, and hooks on its states. The idles hand over to one another through "IdleVariant", which their hook sets;
+/// leaving the win state tells the manager that the next stage may come in.
 /// </summary>
 public sealed class TamselAnimator : Component
 {
@@ -34,30 +35,45 @@ public sealed class TamselAnimator : Component
     public enum State
     {
         Entrance,
-        Idle,
+        Idle0,
+        Idle1,
+        Idle2,
         Win,
         DangerLoop,
         TutorialIdle,
     }
 
-    private static readonly string[] IdleClips = ["Idle 0", "Idle 1", "Idle 2"];
     private const string EntranceClip = "Entrance";
     private const string WinClip = "Win";
     private const string DangerClip = "Danger";
     private const string TutorialClip = "Tutorial Idle";
     private const string HappyClip = "Happy";
+    private const int MostIdleLoops = 3;
+
+    private static readonly string[] IdleClips = ["Idle 0", "Idle 1", "Idle 2"];
+
+    private readonly Dictionary<State, TamselStateHook[]> hooks = new()
+    {
+        [State.Entrance] = [new TamselRandomIdleStateHook(isEntranceState: true)],
+        [State.TutorialIdle] = [new TamselRandomIdleStateHook(isTutorialIdleState: true)],
+        [State.Idle0] = [new TamselRandomIdleStateHook(idleIndex: 0, maxLoopCount: MostIdleLoops)],
+        [State.Idle1] = [new TamselRandomIdleStateHook(idleIndex: 1, maxLoopCount: MostIdleLoops)],
+        [State.Idle2] = [new TamselRandomIdleStateHook(idleIndex: 2, maxLoopCount: MostIdleLoops)],
+        [State.Win] = [new TamselWinStateHook()],
+        [State.DangerLoop] = [new TamselDangerLoopStateHook(setValueOnEnter: true, valueToSet: true)],
+    };
 
     private ClipPlayer anim = null!;
     private float stateTime;
 
     public TamselController Controller { get; set; } = new();
-    public State Current { get; private set; } = State.Idle;
+    public State Current { get; private set; } = State.Idle0;
     public float IdleSpeedMultiplier { get; set; } = 1f;
     public bool IsTutorialActive { get; set; }
     public bool IsDanger { get; set; }
     public bool IsWinning { get; set; }
-    public bool InDangerLoop => Current == State.DangerLoop;
-    public int IdleVariant { get; set; }
+    public bool InDangerLoop { get; set; }
+    public int IdleVariant { get; set; } = TamselRandomIdleStateHook.NoTransition;
 
     public void Trigger(string trigger)
     {
@@ -77,43 +93,59 @@ public sealed class TamselAnimator : Component
 
     protected override void Update()
     {
-        stateTime += Time.DeltaTime;
-        var next = Current switch
-        {
-            State.Entrance when stateTime >= Controller.EnterSeconds => RestingState(),
-            State.Win when stateTime >= Controller.WinSeconds => State.Idle,
-            State.Idle or State.TutorialIdle or State.DangerLoop => RestingState(),
-            _ => Current,
-        };
-        if (next != Current)
+        stateTime += Time.DeltaTime * SpeedOf(Current);
+        var normalizedTime = stateTime / anim.LengthOf(ClipOf(Current));
+        foreach (var hook in hooks[Current])
+            hook.OnStateUpdate(this, normalizedTime);
+        if (NextState(normalizedTime) is { } next)
             GoTo(next);
-        if (Current is State.Idle)
-            anim[IdleClips[Math.Clamp(IdleVariant, 0, IdleClips.Length - 1)]].Speed = IdleSpeedMultiplier;
     }
 
-    private State RestingState() =>
-        IsTutorialActive ? State.TutorialIdle
-        : IsDanger ? State.DangerLoop
-        : State.Idle;
+    /// <summary>The graph's transitions: a win and the danger win over the idles, and an idle follows its variant.</summary>
+    private State? NextState(float normalizedTime) =>
+        Current switch
+        {
+            State.Win when normalizedTime >= 1f => State.Idle0,
+            State.Win => null,
+            State.DangerLoop when !IsDanger => IdleOf(
+                TamselRandomIdleStateHook.SetRandomIdleVariant(TamselRandomIdleStateHook.NoTransition)
+            ),
+            State.DangerLoop => null,
+            _ when IsDanger && Current != State.Entrance => State.DangerLoop,
+            State.Entrance when IsTutorialActive && normalizedTime >= 1f => State.TutorialIdle,
+            _ when IdleVariant >= 0 => IdleOf(IdleVariant),
+            _ => null,
+        };
+
+    private static State IdleOf(int variant) => State.Idle0 + Math.Clamp(variant, 0, IdleClips.Length - 1);
+
+    private float SpeedOf(State state) => state is State.Idle0 or State.Idle1 or State.Idle2 ? IdleSpeedMultiplier : 1f;
 
     private void GoTo(State state)
     {
         var left = Current;
+        foreach (var hook in hooks[left])
+            hook.OnStateExit(this);
+        if (left == State.DangerLoop)
+            InDangerLoop = false;
         Current = state;
         stateTime = 0f;
-        anim.Play(ClipOf(state));
+        var clip = anim.Play(ClipOf(state));
+        clip.Speed = SpeedOf(state);
+        foreach (var hook in hooks[state])
+            hook.OnStateEnter(this);
         if (left == State.Win && state != State.Win)
             MiniGameEventManager.Instance?.OnWinStageAnimationCompleted().Forget();
     }
 
-    private string ClipOf(State state) =>
+    private static string ClipOf(State state) =>
         state switch
         {
             State.Entrance => EntranceClip,
             State.Win => WinClip,
             State.DangerLoop => DangerClip,
             State.TutorialIdle => TutorialClip,
-            _ => IdleClips[Math.Clamp(IdleVariant, 0, IdleClips.Length - 1)],
+            _ => IdleClips[state - State.Idle0],
         };
 
     [Template(MiniGameEventManager.CommonContainer, MiniGameEventManager.RunnerAsset)]
