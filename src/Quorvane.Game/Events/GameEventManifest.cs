@@ -6,6 +6,7 @@ using Quorvane.Events.Cups.VizivozIze;
 using Quorvane.Events.Cups.VudazeDadar;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
+using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
@@ -93,7 +94,6 @@ public static class GameEventManifest
         {
             DAVUD_EDIVU,
             ROZOV_URUDERER,
-            DOVURU_DEZO,
             DOVURU_DEZO_PASS,
             ROUTE_RACE_RACE,
             DUVOZODOV_PASS,
@@ -189,6 +189,11 @@ public static class GameEventManifest
         Once<ShowablePowerCardsIntro>(),
         Once<ShowablePowerCardsSelectCard>(),
         Once<ShowablePowerCardsCompleteEvent>(),
+        Repeating<ShowableDovuruDezoBannerUnlocked>(),
+        Repeating<ShowableDovuruDezoGiveRewards>(),
+        Once<ShowableDovuruDezoIntro>(),
+        Once<ShowableDovuruDezoWaitForClaim>(),
+        Once<ShowableDovuruDezoEnd>(),
         Repeating<ShowableMorrackRoyaleGiveJoinRewards>(),
         Repeating<ShowableMorrackRoyaleGiveRewards>(),
         Once<ShowableMorrackRoyaleComplete>(),

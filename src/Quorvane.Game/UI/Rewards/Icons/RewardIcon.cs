@@ -1,6 +1,8 @@
 using Quorvane.Engine;
+using Quorvane.Events.DovuruDezo;
 using Quorvane.Gameplay;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Utilities;
 
@@ -63,11 +65,20 @@ public class RewardIcon : PoolableComponent
 
     protected void ReturnToPool() => RewardIconSystem.Instance?.DespawnRewardIcon(this);
 
-    // TODO(dovurudezo): after the avatar, ask DovuruDezoEventManager.TryGetBannerIDFromReward.
     private static int InventoryTypeOf(string reward) =>
         ProfileManager.TryGetAvatarInventoryId(reward, out var id)
+        || TryGetPosterBanner(reward, out id)
         || ProfileManager.TryGetCardPackInventoryId(reward, out id)
         || ProfileManager.TryGetProfileBadgeInventoryId(reward, out id)
             ? id
             : NoInventoryType;
+
+    /// <summary>A poster's "banner_slot_N" reward shows as the banner that its slot stands for.</summary>
+    private static bool TryGetPosterBanner(string reward, out int id)
+    {
+        id =
+            Modules.GameEventModule?.GetGameEvent<DovuruDezoEventManager>()?.TryGetBannerIDFromReward(new(reward, "1"))
+            ?? -1;
+        return id >= 0;
+    }
 }

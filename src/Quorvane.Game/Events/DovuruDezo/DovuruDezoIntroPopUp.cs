@@ -1,0 +1,159 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.DovuruDezo;
+
+/// <summary>
+/// The door of the poster's studio: its gates close before the window and open onto it, and close again when a poster
+/// is finished. Its open data is the <see cref="PopUpReason"/>.
+/// </summary>
+public sealed class DovuruDezoIntroPopUp : PopUp
+{
+    private const string openClip = "Gate Open";
+    private const string closeClip = "Gate Close";
+
+    private ClipPlayer anim = null!;
+    private SpriteRenderer holographLeft = null!;
+    private SpriteRenderer holographRight = null!;
+    private Node deluxeTextLeft = null!;
+    private Node deluxeTextRight = null!;
+    private bool shouldClose;
+    private int gateRun;
+
+    public enum PopUpReason
+    {
+        GATE_CLOSE_FOR_EVENT_OPEN = 0,
+        GATE_OPEN_FOR_EVENT_OPEN = 1,
+        GATE_CLOSE_FOR_EVENT_FINISH = 2,
+        GATE_OPEN_FOR_EVENT_FINISH = 3,
+    }
+
+    public PopUpReason cachedPopUpReason { get; private set; }
+
+    private static DovuruDezoEventManager? em => DovuruDezoLook.Event;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        cachedPopUpReason = (PopUpReason)customOpenData;
+        shouldClose = false;
+        var run = ++gateRun;
+        switch (cachedPopUpReason)
+        {
+            case PopUpReason.GATE_OPEN_FOR_EVENT_OPEN or PopUpReason.GATE_OPEN_FOR_EVENT_FINISH:
+                OpenGate(run).Forget();
+                break;
+            case PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN or PopUpReason.GATE_CLOSE_FOR_EVENT_FINISH:
+                CloseGate(run).Forget();
+                break;
+        }
+        var isFinishing =
+            cachedPopUpReason is PopUpReason.GATE_CLOSE_FOR_EVENT_FINISH or PopUpReason.GATE_OPEN_FOR_EVENT_FINISH;
+        var showsDeluxe = em?.IsDeluxe == true && !(em.State == SCORABLE_SUB_SHOW_INTRO && isFinishing);
+        foreach (var node in new[] { holographLeft.Node, holographRight.Node, deluxeTextLeft, deluxeTextRight })
+            node.SetActive(showsDeluxe);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!shouldClose)
+            return;
+        shouldClose = false;
+        Close();
+        switch (cachedPopUpReason)
+        {
+            case PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN:
+                if (PlayerData.Instance.ServerData.GcBeforeWarmupOnDoorPopups)
+                    Util.Gc();
+                em?.ShowScreen("", openOnTop: false, NoCustomData);
+                em?.ShowScreen("Intro", openOnTop: true, (int)PopUpReason.GATE_OPEN_FOR_EVENT_OPEN);
+                if (!PlayerData.Instance.ServerData.GcBeforeWarmupOnDoorPopups)
+                    Util.Gc();
+                break;
+            case PopUpReason.GATE_CLOSE_FOR_EVENT_FINISH:
+                em?.ShowScreen("", openOnTop: false, NoCustomData);
+                em?.ShowScreen("Intro", openOnTop: false, (int)PopUpReason.GATE_OPEN_FOR_EVENT_FINISH);
+                break;
+        }
+    }
+
+    private async Task CloseGate(int run)
+    {
+        anim.Stop();
+        anim.Restart(closeClip);
+        await WaitWhile(run, closeClip);
+        if (IsCurrent(run))
+            shouldClose = true;
+    }
+
+    private async Task OpenGate(int run)
+    {
+        anim.Stop();
+        anim.Sample(openClip, 0f);
+        await Next.Frame();
+        if (!IsCurrent(run))
+            return;
+        anim.Restart(openClip);
+        DovuruDezoLook.PlaySound(DovuruDezoLook.DoorOpenSound);
+        await WaitWhile(run, openClip);
+        if (IsCurrent(run))
+            Close();
+    }
+
+    private Task WaitWhile(int run, string clip) => Yield.WaitUntil(() => !IsCurrent(run) || !anim.IsPlaying(clip));
+
+    /// <summary>A gate's wait ends when the door is closed by other code or opened again.</summary>
+    private bool IsCurrent(int run) => run == gateRun && !IsClosed;
+
+    [Template(DovuruDezoLook.Container, nameof(DovuruDezoIntroPopUp))]
+    private static DovuruDezoIntroPopUp Build(Node root)
+    {
+        var popUp = root.Add(new DovuruDezoIntroPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        root.Dimmer(alpha: 0f);
+        const float shut = 2.9f;
+        const float open = 9.2f;
+        var (left, right) = (root.Child("Gate Left", -shut, 0f), root.Child("Gate Right", shut, 0f));
+        popUp.holographLeft = BuildGate(left, -1f, out popUp.deluxeTextLeft);
+        popUp.holographRight = BuildGate(right, 1f, out popUp.deluxeTextRight);
+        var sign = root.Child("Sign", 0f, 3.6f);
+        sign.Medallion(2.6f, DovuruDezoLook.Theme.Tone);
+        sign.Sprite(DovuruDezoLook.Palette_, 1.9f).At(0f, 0.1f);
+        sign.Child("Title", 0f, -2f).Scaled(0.55f).Add<DovuruDezoTitle>().isShine = true;
+
+        var anim = popUp.anim = root.Clips();
+        anim.Add(
+            closeClip,
+            new Clip()
+                .MoveX(left, (0f, shut - open), (0.55f, 0f, Ease.OutCubic))
+                .MoveX(right, (0f, open - shut), (0.55f, 0f, Ease.OutCubic))
+                .Fade(sign, (0f, 0f), (0.4f, 0f), (0.6f, 1f))
+                .Wait(0.35f)
+        );
+        anim.Add(
+            openClip,
+            new Clip()
+                .MoveX(left, (0f, 0f), (0.2f, 0f), (0.75f, shut - open, Ease.InCubic))
+                .MoveX(right, (0f, 0f), (0.2f, 0f), (0.75f, open - shut, Ease.InCubic))
+                .Fade(sign, (0f, 1f), (0.25f, 0f))
+        );
+        return popUp;
+    }
+
+    /// <summary>A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster.</summary>
+    private static SpriteRenderer BuildGate(Node gate, float side, out Node deluxeText)
+    {
+        const float width = 5.8f;
+        const float height = 22f;
+        gate.Panel(width, height, Palette.Night).At(-side * 0.1f, 0f);
+        gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f);
+        gate.Sprite(Illustration.Lock, 1.2f).At(side * -2.1f, 0f);
+        var holograph = gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f);
+        deluxeText = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f).Node;
+        deluxeText.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
+        return holograph;
+    }
+}

@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Events.DovuruDezo;
+
+/// <summary>
+/// A poster: one piece a stage over a sketch, each brought up by painting, and a holograph for the finish. It stands in
+/// a basic or a deluxe frame, and can play a preview of itself finished.
+/// </summary>
+public sealed class DovuruDezoPaintArea : Component
+{
+    public const string TemplateName = "paint";
+    public const string resetDefaultClip = "Reset Basic";
+    public const string resetDeluxeClip = "Reset Deluxe";
+    public const string previewDefaultClipName = "Preview Basic";
+    public const string previewDeluxeClipName = "Preview Deluxe";
+    public const string BasicFrame = "frame_Basic";
+    public const string DeluxeFrame = "frame_Deluxe";
+
+    private const float ColoringSoundInterval = 1.5f;
+    private const float MusicFade = 0.5f;
+    private const float MusicSilenceExtra = 2f;
+
+    private ClipPlayer anim = null!;
+    private Node frameHolder = null!;
+    private float lastSoundTime = float.NegativeInfinity;
+
+    public DovuruDezoPaintable[] paintables { get; private set; } = [];
+    public SpriteRenderer[] Holographs { get; private set; } = [];
+
+    private static ItemVisualConfig Config => ItemVisualConfig.Instance;
+
+    public void Initialize(int stage, bool isDeluxe)
+    {
+        SetFrame(isDeluxe);
+        anim.Stop();
+        anim.Sample(isDeluxe ? resetDeluxeClip : resetDefaultClip, 0f);
+        UpdateHolographAmount(0f);
+        foreach (var paintable in paintables)
+            paintable.Clear();
+        for (var j = 0; j < Math.Min(stage, paintables.Length); j++)
+            PaintImage(j, instant: true, out _, out _);
+    }
+
+    /// <summary>Paints a stage's piece; a stage without a piece paints nothing.</summary>
+    public Sequence PaintImage(
+        int stage,
+        bool instant,
+        out float perceivedPaintDuration,
+        out DovuruDezoPaintable? paintable
+    )
+    {
+        var sequence = Sequence.Create(this);
+        perceivedPaintDuration = 0f;
+        var painted = paintable = stage >= 0 && stage < paintables.Length ? paintables[stage] : null;
+        if (painted is null)
+            return sequence;
+        painted.paintableAdditive.Node.SetActive(true);
+        painted.paintableAdditive.Alpha = 0f;
+        var piece = painted.paintableRenderer;
+        if (instant)
+        {
+            piece.Alpha = 1f;
+            if (painted.isHolograph)
+                UpdateHolographAmount(1f);
+            return sequence;
+        }
+
+        var start = Config.DovuruDezo_PaintStartDelay;
+        var perceived = perceivedPaintDuration = MathF.Max(
+            piece.Color.B * Config.DovuruDezo_PaintableSpeed,
+            Config.DovuruDezo_PerceivedPaintDurationMin
+        );
+        sequence
+            .Group(Tween.Alpha(piece, 1f, perceived, Ease.Linear, start))
+            .Group(Tween.Delay(this, start, PlayColoringSound))
+            .Group(
+                Tween.Value(
+                    this,
+                    0f,
+                    1f,
+                    Config.DovuruDezo_PaintableAdditiveDuration,
+                    value => painted.paintableAdditive.Alpha = value,
+                    Config.DovuruDezo_PaintableAdditiveCurve,
+                    start + perceived
+                )
+            );
+        if (painted.isHolograph)
+            sequence.Group(
+                Tween.Value(this, 0f, 1f, Config.DovuruDezo_PaintableSpeed, UpdateHolographAmount, Ease.OutQuad, start)
+            );
+        return sequence;
+    }
+
+    /// <summary>The finished poster in its frame, for the intro and the profile. Answers the preview's length.</summary>
+    public void PlayPreviewAnimation(bool isDeluxe, out float length)
+    {
+        SetFrame(isDeluxe);
+        anim.Stop();
+        anim.Sample(isDeluxe ? resetDeluxeClip : resetDefaultClip, 0f);
+        var preview = isDeluxe ? previewDeluxeClipName : previewDefaultClipName;
+        anim.Sample(preview, 0f);
+        anim.Restart(preview);
+        length = anim.LengthOf(preview);
+        AudioManager.Instance?.FadeOutNInMusic(MusicFade, length + MusicSilenceExtra, MusicFade, -1f, Ease.Linear);
+    }
+
+    /// <summary>Gives each piece the poster's small picture of it, for its sparks.</summary>
+    public void CacheMiniSprites(string containerName)
+    {
+        var container = Modules.AssetModule?.GetContainer(containerName);
+        for (var i = 0; i < paintables.Length; i++)
+            paintables[i].MiniSprite =
+                container?.GetAsset<Sprite>(
+                    string.Format(CultureInfo.InvariantCulture, DovuruDezoPosterArt.MiniFormat, i + 1)
+                )
+                ?? paintables[i].paintableRenderer.Sprite;
+    }
+
+    public void UpdateHolographAmount(float amount)
+    {
+        foreach (var holograph in Holographs)
+            holograph.Color = Color.White.WithAlpha(amount);
+    }
+
+    /// <summary>The colouring sound at most once in a while, however many pieces are painted together.</summary>
+    public void PlayColoringSound()
+    {
+        if (Time.Now - lastSoundTime < ColoringSoundInterval)
+            return;
+        lastSoundTime = Time.Now;
+        DovuruDezoLook.PlaySound(DovuruDezoLook.ColoringSound);
+    }
+
+    private void SetFrame(bool isDeluxe)
+    {
+        frameHolder.DestroyChildren();
+        var frame = Catalog.FindTemplate(Containers.ProfileBanners, isDeluxe ? DeluxeFrame : BasicFrame);
+        frame?.InstantiateNode(frameHolder);
+    }
+
+    /// <summary>For a poster's template "paint": the sketch, the pieces in stage order, the holograph and the clips.</summary>
+    public static DovuruDezoPaintArea Build(Node root, string container)
+    {
+        var area = root.Add<DovuruDezoPaintArea>();
+        area.frameHolder = root.Child("Frame");
+        var poster = root.Child("Poster");
+        poster.Sprite($"{container}/{DovuruDezoPosterArt.Sketch}");
+        area.paintables =
+        [
+            .. Enumerable
+                .Range(0, DovuruDezoPosterArt.PieceCount)
+                .Select(i =>
+                    DovuruDezoPaintable.Build(
+                        poster.Child($"Piece {i + 1}").At(DovuruDezoPosterArt.PlaceOf(i)),
+                        $"{container}/{string.Format(CultureInfo.InvariantCulture, DovuruDezoPosterArt.PieceFormat, i + 1)}",
+                        isHolograph: i == DovuruDezoPosterArt.PieceCount - 1
+                    )
+                ),
+        ];
+        area.Holographs = [poster.Sprite($"{container}/{DovuruDezoPosterArt.Holograph}").Additive().Faded(0f)];
+
+        var anim = area.anim = root.Clips();
+        anim.Add(resetDefaultClip, new Clip().Scale(poster, (0f, 1f)));
+        anim.Add(resetDeluxeClip, new Clip().Scale(poster, (0f, 1f)));
+        anim.Add(previewDefaultClipName, Preview(area, holographAt: null), layer: 1);
+        anim.Add(previewDeluxeClipName, Preview(area, holographAt: 3.2f), layer: 1);
+        return area;
+    }
+
+    /// <summary>The pieces come up one after another from the sketch; the deluxe one shines at the end.</summary>
+    private static Clip Preview(DovuruDezoPaintArea area, float? holographAt)
+    {
+        const float step = 0.28f;
+        var clip = new Clip();
+        for (var i = 0; i < area.paintables.Length; i++)
+        {
+            var piece = area.paintables[i].paintableRenderer;
+            clip.Alpha(piece, (0f, 0f), (0.2f + i * step, 0f), (0.5f + i * step, 1f));
+        }
+        if (holographAt is { } shine)
+            clip.Alpha(area.Holographs[0], (0f, 0f), (shine, 0f), (shine + 0.6f, 1f));
+        return clip.Wait(0.8f);
+    }
+}
+
+/// <summary>One stage's piece of a poster: its colour comes up when painted, then its glow flashes.</summary>
+public sealed class DovuruDezoPaintable : Component
+{
+    public Node[] SparkPositions { get; private set; } = [];
+    public SpriteRenderer paintableRenderer { get; private set; } = null!;
+    public SpriteRenderer paintableAdditive { get; private set; } = null!;
+    public Sprite? MiniSprite { get; set; }
+    public bool isHolograph { get; private set; }
+
+    /// <summary>The piece's warmth in blue, which scales its paint time.</summary>
+    private static readonly Color PaintTint = new(1f, 1f, 0.62f, 0f);
+
+    public void Clear()
+    {
+        paintableRenderer.Alpha = 0f;
+        paintableAdditive.Node.SetActive(false);
+    }
+
+    public static DovuruDezoPaintable Build(Node root, string piece, bool isHolograph)
+    {
+        var paintable = root.Add(new DovuruDezoPaintable { isHolograph = isHolograph });
+        paintable.paintableRenderer = root.Sprite(piece);
+        paintable.paintableRenderer.Color = PaintTint;
+        paintable.paintableAdditive = root.Glow(Palette.Shine, DovuruDezoPosterArt.CellWidth * 1.1f);
+        paintable.SparkPositions =
+        [
+            root.Child("Spark 1", -DovuruDezoPosterArt.CellWidth * 0.3f, 0.2f),
+            root.Child("Spark 2", DovuruDezoPosterArt.CellWidth * 0.3f, -0.2f),
+        ];
+        paintable.Clear();
+        return paintable;
+    }
+}

@@ -1,0 +1,13 @@
+using Quorvane.Events.DovuruDezo;
+
+namespace Quorvane.Events;
+
+public partial class GameEventDataHolder
+{
+    public DovuruDezoEventData DovuruDezo = new();
+}
+
+public partial class GameEventConfigDataHolder
+{
+    public DovuruDezoConfigData DovuruDezo = new();
+}

@@ -1,0 +1,123 @@
+using Quorvane.Events;
+using Quorvane.Events.DovuruDezo;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.DovuruDezo;
+
+/// <summary>Painting a poster on the shipped basic ladder: what each paint spends and pays, and the deluxe start.</summary>
+public sealed class DovuruDezoPaintingTests : WholeGameTest
+{
+    private const int Level = 60;
+    private const int PosterId = 13_000_001;
+    private static readonly int[] BannerIndexes = [4, 5, 6];
+
+    private static DovuruDezoEventManager Em => Modules.GameEventModule.GetGameEvent<DovuruDezoEventManager>()!;
+    private static RewardQueue Queue => PlayerData.Instance.RewardQueue;
+
+    [Theory]
+    [InlineData(-1, PaintFailReason.NOT_ENOUGH_PAINT, 0)]
+    [InlineData(0, PaintFailReason.NONE, 1)]
+    [InlineData(5, PaintFailReason.NONE, 1)]
+    public void APaintSpendsExactlyOneStage(int spare, PaintFailReason reason, int stagesPainted)
+    {
+        BeginPoster();
+        var cost = Em.CurrentStageCost;
+        Em.EventData.AvailableCollectableCount = cost + spare;
+
+        Assert.Equal(reason, Em.TryToPaint());
+        Assert.Equal(stagesPainted, Em.CalculateStageIndex(clamped: false));
+        Assert.Equal(stagesPainted == 1 ? spare : cost + spare, Em.EventData.AvailableCollectableCount);
+        Assert.Equal(stagesPainted == 1, Queue.TryGetRewardEntryFor(Em.GetRewardId(0), out _));
+    }
+
+    [Fact]
+    public void APosterThatIsNotScoringKeepsItsBrushes()
+    {
+        BeginPoster(state: WAIT_FOR_SHOW_PROGRESS_SCREEN);
+        Em.EventData.AvailableCollectableCount = 50;
+
+        Assert.Equal(PaintFailReason.NOT_SCORABLE, Em.TryToPaint());
+        Assert.Equal(50, Em.EventData.AvailableCollectableCount);
+    }
+
+    [Fact]
+    public void PaintingEveryStagePaysItsBannersAndThePosterOnce()
+    {
+        BeginPoster();
+        var stages = Em.Rewards.Count;
+        Em.EventData.AvailableCollectableCount = Em.Rewards[^1].ID;
+
+        for (var i = 0; i < stages; i++)
+            Assert.Equal(PaintFailReason.NONE, Em.TryToPaint());
+
+        Assert.Equal(PaintFailReason.ALREADY_ALL_PAINTED, Em.TryToPaint());
+        Assert.Equal(
+            [
+                $"{DovuruDezoEventManager.BasicBannerIdStart + 4}",
+                $"{DovuruDezoEventManager.BasicBannerIdStart + 5}",
+                $"{DovuruDezoEventManager.BasicBannerIdStart + 6}",
+            ],
+            Enumerable
+                .Range(DovuruDezoEventManager.BannerRewardIDSlotStart, DovuruDezoEventManager.subStageBannerCount)
+                .Select(slot => Queued(slot).Single().Rewards.Single().Reward)
+        );
+        Assert.Equal(1, Modules.InventoryModule.GetTotalAmount(PosterId));
+        Assert.NotEqual(SCORABLE_SUB_SCORABLE, Em.EventData.State);
+    }
+
+    [Fact]
+    public void TheDeluxePosterStartsUnpaintedOnItsOwnLadder()
+    {
+        BeginPoster();
+        Em.EventData.AvailableCollectableCount = Em.Rewards[^1].ID;
+        while (Em.TryToPaint() == PaintFailReason.NONE) { }
+        var basicLength = Em.Rewards[^1].ID;
+
+        Em.EventData.State = SCORABLE_SUB_COMPLETE_SUB_EVENT;
+        Em.ProgressState(SCORABLE_SUB_COMPLETE_SUB_EVENT, SCORABLE_SUB_SHOW_INTRO);
+
+        Assert.Equal(1, Em.GetSubStageIndex());
+        Assert.Equal(0, Em.EventData.LocalProgress);
+        Assert.Equal(0, Em.CalculateStageIndex(clamped: false));
+        Assert.NotEqual(basicLength, Em.Rewards[^1].ID);
+        Assert.Equal(PosterId + DovuruDezoEventManager.DeluxePosterOffset, Em.PaintId);
+    }
+
+    [Fact]
+    public void FreshRecordsLeaveNoBlockerOfTheEventBefore()
+    {
+        BeginPoster();
+        Em.QueueReward(
+            new RewardData("event_finish_blocker", "1"),
+            isSilent: false,
+            DovuruDezoEventManager.BlockerSlot
+        );
+
+        Em.RecreateEventData();
+
+        Assert.Empty(Queued(DovuruDezoEventManager.BlockerSlot));
+    }
+
+    private void BeginPoster(GameEventState state = SCORABLE_SUB_SCORABLE)
+    {
+        Launch(level: Level);
+        var data = Em.EventData;
+        data.Requirements = new()
+        {
+            PosterId = PosterId,
+            PosterContainerName = "dovuru_dezo_poster_1",
+            RewardBannerIndexes = [.. BannerIndexes],
+        };
+        data.EventIdCurrent = data.EventIdNext = "23:1";
+        data.Rewards = [];
+        data.LocalProgress = 0;
+        data.State = SCORABLE_SUB_SHOW_INTRO;
+        Em.ProgressState(SCORABLE_SUB_SHOW_INTRO);
+        data.State = state;
+    }
+
+    private static List<RewardEntry> Queued(int slot) =>
+        Queue.RewardEntries.FindAll(entry => entry.RewardId == Em.GetRewardId(slot));
+}

@@ -1,0 +1,56 @@
+using Quorvane.Events;
+using Quorvane.Events.DovuruDezo;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>The poster's screens, on the first poster with two stages painted and brushes for one more.</summary>
+internal static class DovuruDezoPreviews
+{
+    private const int StagesPainted = 2;
+    private const int SpareBrushes = 3;
+
+    [Preview]
+    private static void Open(DovuruDezoPopUp popUp)
+    {
+        SamplePoster();
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(DovuruDezoIntroTutorialPopUp popUp)
+    {
+        SamplePoster();
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Fill(DovuruDezoEventIcon icon)
+    {
+        SamplePoster();
+        icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Fill(DovuruDezoPaintArea area) => area.Initialize(StagesPainted + 3, isDeluxe: false);
+
+    private static void SamplePoster()
+    {
+        if (Modules.GameEventModule?.GetGameEvent<DovuruDezoEventManager>() is not { } em)
+            return;
+        var data = em.EventData;
+        data.Requirements = new()
+        {
+            PosterId = 13_000_001,
+            PosterContainerName = "dovuru_dezo_poster_1",
+            RewardBannerIndexes = [1, 2, 3],
+            RequiredAssetBundleNames = ["DOVURU_DEZO", "dovuru_dezo_poster_1"],
+        };
+        data.EventIdCurrent = data.EventIdNext = "23:1";
+        data.State = GameEventState.SCORABLE_SUB_SCORABLE;
+        data.Rewards = [];
+        data.LocalProgress = em.CalculateStageMaxProgress(StagesPainted - 1);
+        data.AvailableCollectableCount = em.CurrentStageCost + SpareBrushes;
+    }
+}
