@@ -12,6 +12,10 @@ public sealed partial class DovuruDezoPopUp
     private const float PosterScale = 0.8f;
     private const float PosterY = 2.55f;
 
+    /// <summary>At the end, paint and paint-all stand side by side.</summary>
+    private const float SideButtonX = 2.15f;
+    private const float ButtonWidth = 4f;
+
     private ClipPlayer anim = null!;
     private Node confetti = null!;
     private Node areaholder = null!;
@@ -72,13 +76,13 @@ public sealed partial class DovuruDezoPopUp
         var buttons = footer.Child("Buttons");
         popUp.paintButtonSortingGroup = buttons.Child("Paint Place", 0f, 0f);
         popUp
-            .paintButtonSortingGroup.Button("dovuru_dezo.paint.code", popUp.OnClickedPaintButton)
+            .paintButtonSortingGroup.Button("dovuru_dezo.paint.code", popUp.OnClickedPaintButton, width: ButtonWidth)
             .Named("Paint")
             .WithIcon(DovuruDezoLook.Brush);
         popUp.paintAllButton = buttons
-            .Button("dovuru_dezo.paint_all.code", popUp.OnPaintAllButtonPressed, Palette.Blue)
+            .Button("dovuru_dezo.paint_all.code", popUp.OnPaintAllButtonPressed, Palette.Blue, width: ButtonWidth)
             .Named("Paint All")
-            .Node.At(0f, 1.35f);
+            .Node.At(SideButtonX, 0f);
         popUp.finishedText = body.Label(FinishedKey, TextSize.Body).At(0f, -5.5f);
         popUp.remainingDurationText = body.EventTimeTag(DovuruDezoLook.Theme).Node.At(0f, -5.5f);
 

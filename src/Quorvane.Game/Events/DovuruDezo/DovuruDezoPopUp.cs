@@ -57,6 +57,7 @@ public sealed partial class DovuruDezoPopUp : PopUp
         passStageSequence = default;
         var isGivingRewards = manager.State == GIVE_REWARDS;
         paintAllButton.SetActive(isGivingRewards);
+        paintButtonSortingGroup.LocalPosition = new(isGivingRewards ? -SideButtonX : 0f, 0f, 0f);
         finishedText.Node.SetActive(isGivingRewards);
         remainingDurationText.SetActive(!isGivingRewards);
         // TODO(dovurudezopass): the pass's icon in the window, once the pass runs.
