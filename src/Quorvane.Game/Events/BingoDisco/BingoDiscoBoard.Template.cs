@@ -62,12 +62,12 @@ public sealed partial class BingoDiscoTile
     public static BingoDiscoTile Build(Node place, int index)
     {
         var view = place.Add<BingoDiscoTile>();
-        view.BuildLinks(place, index);
         var face = place.Child("Face");
         var screen = face.Tile(Size, Size, Palette.Purple);
         var chosen = face.Tile(Size, Size, Palette.Green).Node.Hidden();
-        var glow = face.Child("Glow").Glow(Palette.Gold.Top.WithAlpha(0.85f), Size * 1.25f).Node.Hidden();
+        var glow = face.Tile(Size, Size, Palette.Gold).Node.Hidden();
         view.BuildIcons(face);
+        view.BuildLinks(place, index);
 
         var tick = face.Child("Tick").Hidden();
         tick.Tick(1.3f);
@@ -97,7 +97,7 @@ public sealed partial class BingoDiscoTile
             new Clip()
                 .Active(chosen, (0f, true))
                 .Active(glow, (0f, true))
-                .Fade(glow, (0f, 0f), (0.35f, 1f))
+                
                 .With(Motion.Pop(face, 0.35f, 0.18f))
         );
 
@@ -128,8 +128,8 @@ public sealed partial class BingoDiscoTile
     /// <summary>The rods to the right-hand and upper neighbours, which light when both tiles are revealed.</summary>
     private void BuildLinks(Node place, int index)
     {
-        rightLinkAnim = BuildLink(place.Child("Right Link", BingoDiscoBoard.TileStep / 2f, 0f), 0.7f, 0.3f);
-        bottomLinkAnim = BuildLink(place.Child("Bottom Link", 0f, BingoDiscoBoard.TileStep / 2f), 0.3f, 0.7f);
+        rightLinkAnim = BuildLink(place.Child("Right Link", BingoDiscoBoard.TileStep / 2f, 0f), 0.9f, 0.42f);
+        bottomLinkAnim = BuildLink(place.Child("Bottom Link", 0f, BingoDiscoBoard.TileStep / 2f), 0.42f, 0.9f);
         rightLinkAnim.Node.SetActive(BingoDiscoBoard.HasRightNeighbour(index));
         bottomLinkAnim.Node.SetActive(index >= BingoDiscoEventManager.BOARD_SIZE_X);
     }

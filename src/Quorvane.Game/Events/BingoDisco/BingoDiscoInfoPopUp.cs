@@ -9,7 +9,7 @@ namespace Quorvane.Events.BingoDisco;
 /// <summary>The chances of the tiles still hidden, the likeliest first, and below them the rewards already won.</summary>
 public sealed class BingoDiscoInfoPopUp : PopUp
 {
-    private const float RowStep = 1.22f;
+    private const float RowStep = 1.12f;
 
     private BingoDiscoInfoRow[] bingoDiscoInfoRows = [];
     private BingoDiscoEventManager em = null!;
@@ -79,10 +79,10 @@ public sealed class BingoDiscoInfoPopUp : PopUp
     private static BingoDiscoInfoPopUp Build(Node root)
     {
         var popUp = root.Add<BingoDiscoInfoPopUp>();
-        var frame = popUp.Window("bingo_disco.info.title.code", 14.4f, tone: Palette.Lilac);
+        var frame = popUp.Window("bingo_disco.info.title.code", 14.6f, tone: Palette.Lilac);
         var sheet = frame.Sheet().Node;
-        sheet.Child("Heading", 0f, 5.6f).Label("bingo_disco.info.chances.code", TextSize.Body, 7f);
-        var rows = sheet.Child("Rows", 0f, -0.4f);
+        sheet.Child("Heading", 0f, 5.35f).Label("bingo_disco.info.chances.code", TextSize.Small, 7.4f);
+        var rows = sheet.Child("Rows", 0f, -0.55f);
         popUp.bingoDiscoInfoRows = rows.Column(
             BingoDiscoEventManager.TileCount,
             RowStep,

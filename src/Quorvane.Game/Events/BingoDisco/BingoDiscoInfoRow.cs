@@ -21,6 +21,11 @@ public sealed class BingoDiscoInfoRow : Component
     private TextRenderer chanceText = null!;
     private ClipPlayer anim = null!;
 
+    /// <summary>The chance this row shows, from 0 to 1; 0 for a reward already won.</summary>
+    public float ChancePercent { get; private set; }
+
+    public bool IsClaimed { get; private set; }
+
     public void Initialize(RewardConfig rewardConfig, float chancePercent, bool isClaimed)
     {
         anim.SetNormalizedTime(0f, isClaimed ? claimedClip : defaultClip);
@@ -37,6 +42,7 @@ public sealed class BingoDiscoInfoRow : Component
             icon.Node.LocalPosition = Vector3.Zero;
             rewardIcons.Add(icon);
         }
+        (ChancePercent, IsClaimed) = (chancePercent, isClaimed);
         chanceText.Text = BingoDiscoInfoPopUp.FormatChance(chancePercent);
     }
 
@@ -51,7 +57,7 @@ public sealed class BingoDiscoInfoRow : Component
     public static BingoDiscoInfoRow Build(Node slot)
     {
         var row = slot.Add<BingoDiscoInfoRow>();
-        var card = slot.Card(7.6f, 1.1f, Palette.Cream);
+        var card = slot.Tile(7.4f, 1f, Palette.Cream);
         row.rewardIconHolderParents = new Node[MostIcons];
         for (var count = 1; count <= MostIcons; count++)
         {

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.BingoDisco;
 
@@ -37,7 +38,7 @@ public sealed partial class BingoDiscoPopUp
 
         var stage = body.Child("Stage", 0f, 1.2f);
         stage.Sparkles(8.4f, 8.4f, count: 6, size: 0.45f);
-        var ball = stage.Child("Disco Ball", -3.3f, 4.35f);
+        var ball = stage.Child("Disco Ball", -2.7f, 4.55f);
         ball.Sprite(BingoDiscoLook.Disco, 1.5f);
         ball.AutoPlay(Motion.Float(ball, 2.2f, 0.12f));
         popUp.bingoDiscoBoard = BingoDiscoBoard.Build(stage);
@@ -54,7 +55,9 @@ public sealed partial class BingoDiscoPopUp
     /// <summary>The offer view is the roll button itself: the one package it shows is the next roll.</summary>
     private void BuildRollButton(Node roll, PopUpFrame frame)
     {
-        rollButtonTutorialSortingGroup = roll.Group(100);
+        rollButtonTutorialSortingGroup = roll.Group();
+        rollButtonTutorialSortingGroup.SortAtRoot = true;
+        rollButtonTutorialSortingGroup.SortingLayerName = SortingData.Foreground;
         rollButtonTutorialSortingGroup.Enabled = false;
         buttonTitleText = roll.Child("Title", 0f, 1.15f).Headline("", TextSize.Heading, 7.5f);
 
