@@ -1,3 +1,4 @@
+using Quorvane.Events.BigCatch;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -8,6 +9,11 @@ namespace Quorvane.Tools;
 internal static class OfferEventValues
 {
     private static BingoDiscoEventManager Bingo => Modules.GameEventModule.GetGameEvent<BingoDiscoEventManager>()!;
+
+    /// <summary>Big Catch's stage rewards still queued, to claim or to present.</summary>
+    [DriveValue("big-catch-queued")]
+    private static int BigCatchQueued() =>
+        Modules.GameEventModule.GetGameEvent<BigCatchEventManager>()!.GetClaimableRewardCount();
 
     /// <summary>The stored reveal order, such as "4,3,0,6,8,1,7,2,5".</summary>
     [DriveValue("bingo-order")]
