@@ -160,9 +160,7 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
             var end = Math.Min(bigCatchEm.LocalProgress, goal);
             var seconds = Math.Max(1f - (float)start / goal, ShortestFill);
             var index = stage;
-            sequence.Chain(
-                Tween.Value(this, start, end, seconds, value => ShowProgress(value, goal))
-            );
+            sequence.Chain(Tween.Value(this, start, end, seconds, value => ShowProgress(value, goal)));
             if (bigCatchEm.LocalProgress < goal)
                 continue;
             sequence.ChainCallback(() => progressBarAnim.Restart(progressGlowClip));

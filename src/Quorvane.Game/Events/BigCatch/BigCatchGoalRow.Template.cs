@@ -44,7 +44,9 @@ public sealed partial class BigCatchGoalRow
 
         var reward = slot.Child("Reward", 1.45f, 0.05f);
         row.rewardPivot = reward.Child("Icon").Scaled(0.8f);
-        row.button = reward.Button("big_catch.claim.code", row.OnClaimPressed, Palette.Green, 1.65f, 0.8f).Named("Claim");
+        row.button = reward
+            .Button("big_catch.claim.code", row.OnClaimPressed, Palette.Green, 1.65f, 0.8f)
+            .Named("Claim");
         row.button.Node.At(1.7f, -0.05f);
         var locked = reward.Child("Lock", 2.3f, 0.3f);
         row.lockTransform = locked;
@@ -53,17 +55,41 @@ public sealed partial class BigCatchGoalRow
         row.anim = slot.Clips();
         var claim = row.button.Node;
         row.anim.Add(resetClip, new Clip().Fade(card, (0f, 1f)));
-        row.anim.Add(progressingLockedClip, Pose(claim, locked, done, claimable: false, isLocked: true, claimed: false));
-        row.anim.Add(progressingUnlockedClip, Pose(claim, locked, done, claimable: false, isLocked: false, claimed: false));
-        row.anim.Add(claimableLockedClip, Pose(claim, locked, done, claimable: true, isLocked: true, claimed: false).With(Motion.Pop(reward, 0.3f, 0.15f)));
-        row.anim.Add(claimableUnlockedClip, Pose(claim, locked, done, claimable: true, isLocked: false, claimed: false).With(Motion.Pulse(claim, 0.8f, 0.05f)));
-        row.anim.Add(claimedClip, Pose(claim, locked, done, claimable: false, isLocked: false, claimed: true).With(Motion.Stamp(done, 0.35f)));
-        row.anim.Add(unlockAnimationClip, new Clip().Active(locked, (0f, true), (0.35f, false)).With(Motion.Shake(locked, 0.35f, 0.1f)));
+        row.anim.Add(
+            progressingLockedClip,
+            Pose(claim, locked, done, claimable: false, isLocked: true, claimed: false)
+        );
+        row.anim.Add(
+            progressingUnlockedClip,
+            Pose(claim, locked, done, claimable: false, isLocked: false, claimed: false)
+        );
+        row.anim.Add(
+            claimableLockedClip,
+            Pose(claim, locked, done, claimable: true, isLocked: true, claimed: false)
+                .With(Motion.Pop(reward, 0.3f, 0.15f))
+        );
+        row.anim.Add(
+            claimableUnlockedClip,
+            Pose(claim, locked, done, claimable: true, isLocked: false, claimed: false)
+                .With(Motion.Pulse(claim, 0.8f, 0.05f))
+        );
+        row.anim.Add(
+            claimedClip,
+            Pose(claim, locked, done, claimable: false, isLocked: false, claimed: true).With(Motion.Stamp(done, 0.35f))
+        );
+        row.anim.Add(
+            unlockAnimationClip,
+            new Clip().Active(locked, (0f, true), (0.35f, false)).With(Motion.Shake(locked, 0.35f, 0.1f))
+        );
         row.anim.Add(unclaimableClip, Motion.Shake(locked, 0.35f, 0.1f));
         _ = goalTextTemplate;
         return row;
     }
 
     private static Clip Pose(Node claim, Node lockNode, Node done, bool claimable, bool isLocked, bool claimed) =>
-        new Clip().Active(claim, (0f, claimable)).Active(lockNode, (0f, isLocked)).Active(done, (0f, claimed)).Lasting(0.3f);
+        new Clip()
+            .Active(claim, (0f, claimable))
+            .Active(lockNode, (0f, isLocked))
+            .Active(done, (0f, claimed))
+            .Lasting(0.3f);
 }

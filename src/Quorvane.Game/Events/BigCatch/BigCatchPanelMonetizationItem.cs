@@ -34,7 +34,10 @@ public sealed class BigCatchPanelMonetizationItem : UIMonetizationItem
         var onFailedLevel = Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.FAIL };
         anim.SetNormalizedTime(0f, onFailedLevel ? matchResetClipName : homeResetClipName);
         extraMoveText.Text = $"+{Main.Instance?.CurrentLevelEndOffer.MoveCount ?? 0}";
-        upToCoinText.Text = Localization.Translate(BigCatchLook.UpToCoinTemplate, (em?.GetTotalCoinRewards() ?? 0).ToString("N0"));
+        upToCoinText.Text = Localization.Translate(
+            BigCatchLook.UpToCoinTemplate,
+            (em?.GetTotalCoinRewards() ?? 0).ToString("N0")
+        );
     }
 
     public void OnClicked()
@@ -42,7 +45,10 @@ public sealed class BigCatchPanelMonetizationItem : UIMonetizationItem
         if (em is { } bigCatch && !bigCatch.HasDurationFinished())
             bigCatch.ShowScreen("", openOnTop: true);
         else
-            FloatingTextManager.Instance.Play(Localization.Translate(BigCatchLook.ExpiredText), id: BigCatchLook.ExpiredTextId);
+            FloatingTextManager.Instance.Play(
+                Localization.Translate(BigCatchLook.ExpiredText),
+                id: BigCatchLook.ExpiredTextId
+            );
     }
 
     [Template(BigCatchLook.Container, nameof(BigCatchPanelMonetizationItem))]

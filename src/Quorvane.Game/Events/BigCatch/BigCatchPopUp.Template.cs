@@ -87,7 +87,11 @@ public sealed partial class BigCatchPopUp
         anim = Node.Clips();
         anim.Add(
             lockedClip,
-            new Clip().Active(sceneLocked, (0f, true)).Active(sceneUnlocked, (0f, false)).Active(buyButton, (0f, true)).Lasting(0.2f)
+            new Clip()
+                .Active(sceneLocked, (0f, true))
+                .Active(sceneUnlocked, (0f, false))
+                .Active(buyButton, (0f, true))
+                .Lasting(0.2f)
         );
         anim.Add(
             unlockedClip,

@@ -150,7 +150,9 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
         for (var stage = 0; stage < em.Rewards.Count; stage++)
         {
             var goal = em.Rewards[stage].ID;
-            progressUpdateSequence.Group(rows[stage].AnimateProgress(from, Math.Min(em.LocalProgress, goal), goal, stage));
+            progressUpdateSequence.Group(
+                rows[stage].AnimateProgress(from, Math.Min(em.LocalProgress, goal), goal, stage)
+            );
         }
         return true;
     }

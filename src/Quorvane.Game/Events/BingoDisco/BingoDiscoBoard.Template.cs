@@ -94,11 +94,7 @@ public sealed partial class BingoDiscoTile
         );
         view.anim.Add(
             bingoClip,
-            new Clip()
-                .Active(chosen, (0f, true))
-                .Active(glow, (0f, true))
-                
-                .With(Motion.Pop(face, 0.35f, 0.18f))
+            new Clip().Active(chosen, (0f, true)).Active(glow, (0f, true)).With(Motion.Pop(face, 0.35f, 0.18f))
         );
 
         view.doubleFx = face.Child("Double FX").Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);

@@ -31,7 +31,9 @@ internal static class OfferEventValues
     private static string BingoInfoTotal() =>
         PopUpManager.Instance.TryGetOpenPopUp(typeof(BingoDiscoInfoPopUp), out var info)
             ? BingoDiscoInfoPopUp.FormatChance(
-                info.Node.GetAllInChildren<BingoDiscoInfoRow>().Where(row => !row.IsClaimed).Sum(row => row.ChancePercent)
+                info.Node.GetAllInChildren<BingoDiscoInfoRow>()
+                    .Where(row => !row.IsClaimed)
+                    .Sum(row => row.ChancePercent)
             )
             : "closed";
 }
