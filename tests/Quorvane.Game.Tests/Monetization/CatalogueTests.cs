@@ -35,7 +35,13 @@ public sealed class CatalogueTests
         Waterfalls.SelectMany(waterfall => waterfall.MonetizationEntries).Select(entry => entry.MonetizationItem);
 
     /// <summary>The offers that a live event sells, which the backend schedules with the event.</summary>
-    private static readonly string[] EventOfferIds = ["vudazaze_season_pass"];
+    private static readonly string[] EventOfferIds =
+    [
+        "vudazaze_season_pass",
+        "vudazaze_big_catch",
+        "vudazaze_big_mine",
+        "vudazaze_bingo_disco",
+    ];
 
     private static bool IsEventOffer(Wire.MonetizationItem item) => EventOfferIds.Contains(item.ItemId);
 

@@ -1,4 +1,5 @@
 using Quorvane.Events.BigCatch;
+using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -14,6 +15,11 @@ internal static class OfferEventValues
     [DriveValue("big-catch-queued")]
     private static int BigCatchQueued() =>
         Modules.GameEventModule.GetGameEvent<BigCatchEventManager>()!.GetClaimableRewardCount();
+
+    /// <summary>The stages whose gems Big Mine has granted, in the order it granted them: "0,1,2".</summary>
+    [DriveValue("big-mine-stages")]
+    private static string BigMineStages() =>
+        string.Join(',', Modules.GameEventModule.GetGameEvent<BigMineEventManager>()!.EventData.GrantedStageIndexes);
 
     /// <summary>The stored reveal order, such as "4,3,0,6,8,1,7,2,5".</summary>
     [DriveValue("bingo-order")]

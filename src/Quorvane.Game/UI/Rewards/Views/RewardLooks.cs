@@ -101,7 +101,6 @@ public static class RewardLooks
         (Numbered("banner_slot_", 3), new("🚩", new ViewNumbers(227, (1, 242)))),
         (Numbered("toolbox_", 3), new("🧰", new(235, (2, 245)), new(122, (2, 132)), 328, 432)),
         (Numbered("tool_", 20), new("🔧", Projectile: 439)),
-        ([BIG_MINE_GEM], new(Illustration.Gem, 236, Projectile: 433)),
         ([PROFILE_BACKGROUND_SHINY], new("🌠", Projectile: 434, Home: RewardHome.Profile)),
         ([DUVOZODOV_PASS_ICON], new("🪪", Projectile: 443, Home: RewardHome.PassIcon)),
     ];

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.UI;
+
+namespace Quorvane.Events.BigMine;
+
+public sealed partial class BigMineStageReward
+{
+    public const float Width = 8.5f;
+    public const float Height = 1.85f;
+    private const string lockedAnimation = "Locked";
+    private const string claimableAnimation = "Claimable";
+    private const string claimAnimation = "Claim";
+    private const string gemVacuumAnimation = "Gem Vacuum";
+    private const string openSpecAnimation = "Open Spec";
+    private const string moveAnimation1 = "Move 1";
+    private const string moveAnimation2 = "Move 2";
+    private const string unlockAnimation = "Unlock";
+    private const int MostIcons = 4;
+    private const float IconStep = 1.3f;
+
+    private SortingGroup sortingGroup = null!;
+    private ClipPlayer anim = null!;
+    private Node rewardTransform = null!;
+    private BigMineStageRewardIconSpawner rewardIconSpawner = null!;
+    private TapArea inputBlocker = null!;
+    private Node floatingRewardParent = null!;
+    private TextRenderer stageText = null!;
+
+    /// <summary>A rock face with the stage's number, its rewards, and its buy button on the right.</summary>
+    public static BigMineStageReward Build(Node root)
+    {
+        var row = root.Add<BigMineStageReward>();
+        row.sortingGroup = root.Group();
+        var body = root.Child("Body");
+        var card = body.Card(Width, Height, Palette.Cream).Node;
+        var dark = body.Card(Width, Height, Palette.Grey).Node;
+        var number = body.Child("Stage", -3.65f, 0f);
+        number.Medallion(0.95f, Palette.Orange);
+        row.stageText = number.Label("1", TextSize.Body, 0.8f);
+
+        row.rewardTransform = body.Child("Rewards", -0.75f, 0.05f);
+        List<Node> containers = [];
+        for (var count = 1; count <= MostIcons; count++)
+        {
+            var holder = row.rewardTransform.Child($"Icons {count}").Hidden();
+            for (var i = 0; i < count; i++)
+                holder.Child($"Icon {i}", (i - (count - 1) / 2f) * IconStep, 0f).Scaled(0.8f);
+            containers.Add(holder);
+        }
+        row.rewardIconSpawner = root.Add(new BigMineStageRewardIconSpawner(row, containers));
+
+        var package = root.Add(new UIIapPackageItem());
+        var button = body.Button("", tone: Palette.Green, width: 2.3f, height: 1.05f).Named("Buy");
+        button.Node.At(2.9f, 0f);
+        var purchase = button.Node.Add(new BigMinePurchaseButton(button) { stageReward = row });
+        button.OnClick(purchase.OnClicked);
+        package.Button = purchase;
+        row.IAPPackageItem = package;
+        var locked = body.Child("Lock", 2.9f, 0f);
+        locked.Medallion(0.8f, Palette.Night).Node.Sprite(Illustration.Lock, 0.55f);
+
+        row.inputBlocker = root.Add<TapArea>();
+        row.inputBlocker.Size = new Vector2(Width, Height);
+        row.inputBlocker.Enabled = false;
+        row.floatingRewardParent = root.Child("Floating Rewards");
+        row.BuildClips(body, card, dark, locked, button.Node);
+        return row;
+    }
+
+    private void BuildClips(Node body, Node card, Node dark, Node locked, Node button)
+    {
+        anim = Node.Clips();
+        anim.Add(lockedAnimation, new Clip().Active(dark, (0f, true)).Active(card, (0f, false)).Active(locked, (0f, true)).Fade(button, (0f, 0.55f)).Lasting(0.2f));
+        anim.Add(claimableAnimation, new Clip().Active(dark, (0f, false)).Active(card, (0f, true)).Active(locked, (0f, false)).Fade(button, (0f, 1f)).Lasting(0.2f));
+        anim.Add(unlockAnimation, new Clip().Active(dark, (0f, true), (0.15f, false)).Active(card, (0f, false), (0.15f, true)).Active(locked, (0f, true), (0.2f, false)).Fade(button, (0f, 0.55f), (0.3f, 1f)).With(Motion.Pop(body, 0.35f, 0.1f)));
+        anim.Add(claimAnimation, Motion.Squash(body, 0.35f, 0.12f).With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f))));
+        anim.Add(gemVacuumAnimation, new Clip().Scale(rewardTransform, (0f, 1f), (0.25f, 0.3f, Ease.InBack)).MoveY(rewardTransform, (0f, 0f), (0.25f, 1.2f, Ease.InQuad)));
+        anim.Add(openSpecAnimation, Motion.PopIn(body, 0.35f));
+        anim.Add(moveAnimation1, Motion.Wobble(body, 0.35f, 3f));
+        anim.Add(moveAnimation2, Motion.Bounce(body, 0.35f, 0.12f));
+    }
+}
+
+/// <summary>Buys or takes a stage, only the current one, and only while the pop-up is at rest.</summary>
+public sealed class BigMinePurchaseButton(GameButton spriteButton) : UIIapPackagePurchaseButton(spriteButton)
+{
+    public BigMineStageReward stageReward { get; init; } = null!;
+
+    public override void OnClicked()
+    {
+        var em = BigMineLook.Event;
+        if (em is null || em.PurchaseDisabled)
+            return;
+        if (stageReward.RowIndex != em.GetCurrentRewardStage())
+        {
+            FloatingTextManager.Instance.Play(Localization.Translate(BigMineLook.ClaimFirstText));
+            return;
+        }
+        if (!Main.IsInternetReachable && IapPackage.PurchaseType != IapPackage.PurchaseTypeEnum.Free)
+        {
+            HomeScreens.Open(HomeScreens.NoInternet, openOnTop: true);
+            return;
+        }
+        if (IapPackage.IsPurchasedLocallyOrVerified)
+            return;
+        if (IapPackage.StoreProduct is not null || IapPackage.PurchaseType != IapPackage.PurchaseTypeEnum.Paid)
+        {
+            if (ParentUIIapPackageItem.ParentUiMonetizationItem.ParentOfferPopUp is IMonetizationPurchaseHandler handler)
+                MonetizationManager.Instance.SetActivePurchaseHandler(handler);
+            MonetizationManager.Instance.InitiatePurchase(IapPackage);
+        }
+        else
+            FloatingTextManager.Instance.Play(Localization.Translate("floating_text.please_wait_shop.code"));
+    }
+}
