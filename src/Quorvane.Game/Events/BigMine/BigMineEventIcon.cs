@@ -22,8 +22,11 @@ public sealed class BigMineEventIcon : GameEventIcon
 
     private BigMineEventManager? em => Em as BigMineEventManager;
 
-    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable) =>
-        Sequence.Create(this);
+    public override Sequence PlayCollectAnimation(
+        Sequence mainSequence,
+        float startDelay,
+        bool isExternalCollectable
+    ) => Sequence.Create(this);
 
     public override void UpdateVisuals()
     {

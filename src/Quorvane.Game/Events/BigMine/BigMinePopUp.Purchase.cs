@@ -80,7 +80,8 @@ public sealed partial class BigMinePopUp
     private void MoveRowsUp()
     {
         for (var j = 0; j < rows.Count; j++)
-            rows[j].MoveTo(stagePositions[Math.Min(j, stagePositions.Length - 1)].LocalPosition, moveDuration, moveCurve);
+            rows[j]
+                .MoveTo(stagePositions[Math.Min(j, stagePositions.Length - 1)].LocalPosition, moveDuration, moveCurve);
     }
 
     private void RetireRow(BigMineStageReward claimed)
@@ -137,7 +138,10 @@ public sealed partial class BigMinePopUp
             .ChainDelay(gemFillAnimStartDelay)
             .ChainCallback(() =>
             {
-                AudioManager.Instance?.PlayOneShotSoundFromContainer(BigMineLook.Container, "big_mine_audio_Wagon_Fill");
+                AudioManager.Instance?.PlayOneShotSoundFromContainer(
+                    BigMineLook.Container,
+                    "big_mine_audio_Wagon_Fill"
+                );
                 diamondAnim.PlaySegment(diamondFillClip, start, end, speed);
                 Tween.Value(
                     this,

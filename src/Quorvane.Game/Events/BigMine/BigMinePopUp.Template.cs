@@ -72,7 +72,10 @@ public sealed partial class BigMinePopUp
         machine.Sprite(BigMineLook.Machine, 1.6f);
         machineAnim = machine.Clips();
         machineAnim.Add(machineIdleClip, Motion.Float(machine, 2.4f, 0.04f).Loop());
-        machineAnim.Add(machineVacuumClip, Motion.Squash(machine, 0.5f, 0.2f).Then(Motion.Squash(machine, 0.4f, 0.12f)));
+        machineAnim.Add(
+            machineVacuumClip,
+            Motion.Squash(machine, 0.5f, 0.2f).Then(Motion.Squash(machine, 0.4f, 0.12f))
+        );
         var pipe = cave.Child("Pipe", -2f, -0.5f);
         pipe.Pill(1.6f, 0.35f, Palette.Silver);
         pipeAnim = pipe.Clips();

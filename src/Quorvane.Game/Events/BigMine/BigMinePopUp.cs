@@ -3,8 +3,8 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
-using Quorvane.Player;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -234,7 +234,10 @@ public sealed partial class BigMinePopUp : VudazazeOfferPopUp, IMonetizationPurc
         if (step >= em.Rewards.Count)
             return;
         var rewards = Main.GetRewards(step, em.Rewards) ?? [];
-        gemRewardIconSpawner.Initialize(RewardData.GetClonedRewardDataList(rewards), chestName: em.Rewards[step].ChestName);
+        gemRewardIconSpawner.Initialize(
+            RewardData.GetClonedRewardDataList(rewards),
+            chestName: em.Rewards[step].ChestName
+        );
         gemRewardIconSpawner.Node.ArrangeInRow(GemRewardStep);
     }
 

@@ -74,11 +74,43 @@ public sealed partial class BigMineStageReward
     private void BuildClips(Node body, Node card, Node dark, Node locked, Node button)
     {
         anim = Node.Clips();
-        anim.Add(lockedAnimation, new Clip().Active(dark, (0f, true)).Active(card, (0f, false)).Active(locked, (0f, true)).Fade(button, (0f, 0.55f)).Lasting(0.2f));
-        anim.Add(claimableAnimation, new Clip().Active(dark, (0f, false)).Active(card, (0f, true)).Active(locked, (0f, false)).Fade(button, (0f, 1f)).Lasting(0.2f));
-        anim.Add(unlockAnimation, new Clip().Active(dark, (0f, true), (0.15f, false)).Active(card, (0f, false), (0.15f, true)).Active(locked, (0f, true), (0.2f, false)).Fade(button, (0f, 0.55f), (0.3f, 1f)).With(Motion.Pop(body, 0.35f, 0.1f)));
-        anim.Add(claimAnimation, Motion.Squash(body, 0.35f, 0.12f).With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f))));
-        anim.Add(gemVacuumAnimation, new Clip().Scale(rewardTransform, (0f, 1f), (0.25f, 0.3f, Ease.InBack)).MoveY(rewardTransform, (0f, 0f), (0.25f, 1.2f, Ease.InQuad)));
+        anim.Add(
+            lockedAnimation,
+            new Clip()
+                .Active(dark, (0f, true))
+                .Active(card, (0f, false))
+                .Active(locked, (0f, true))
+                .Fade(button, (0f, 0.55f))
+                .Lasting(0.2f)
+        );
+        anim.Add(
+            claimableAnimation,
+            new Clip()
+                .Active(dark, (0f, false))
+                .Active(card, (0f, true))
+                .Active(locked, (0f, false))
+                .Fade(button, (0f, 1f))
+                .Lasting(0.2f)
+        );
+        anim.Add(
+            unlockAnimation,
+            new Clip()
+                .Active(dark, (0f, true), (0.15f, false))
+                .Active(card, (0f, false), (0.15f, true))
+                .Active(locked, (0f, true), (0.2f, false))
+                .Fade(button, (0f, 0.55f), (0.3f, 1f))
+                .With(Motion.Pop(body, 0.35f, 0.1f))
+        );
+        anim.Add(
+            claimAnimation,
+            Motion.Squash(body, 0.35f, 0.12f).With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f)))
+        );
+        anim.Add(
+            gemVacuumAnimation,
+            new Clip()
+                .Scale(rewardTransform, (0f, 1f), (0.25f, 0.3f, Ease.InBack))
+                .MoveY(rewardTransform, (0f, 0f), (0.25f, 1.2f, Ease.InQuad))
+        );
         anim.Add(openSpecAnimation, Motion.PopIn(body, 0.35f));
         anim.Add(moveAnimation1, Motion.Wobble(body, 0.35f, 3f));
         anim.Add(moveAnimation2, Motion.Bounce(body, 0.35f, 0.12f));
@@ -109,7 +141,9 @@ public sealed class BigMinePurchaseButton(GameButton spriteButton) : UIIapPackag
             return;
         if (IapPackage.StoreProduct is not null || IapPackage.PurchaseType != IapPackage.PurchaseTypeEnum.Paid)
         {
-            if (ParentUIIapPackageItem.ParentUiMonetizationItem.ParentOfferPopUp is IMonetizationPurchaseHandler handler)
+            if (
+                ParentUIIapPackageItem.ParentUiMonetizationItem.ParentOfferPopUp is IMonetizationPurchaseHandler handler
+            )
                 MonetizationManager.Instance.SetActivePurchaseHandler(handler);
             MonetizationManager.Instance.InitiatePurchase(IapPackage);
         }

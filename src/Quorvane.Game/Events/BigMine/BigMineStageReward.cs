@@ -85,7 +85,10 @@ public sealed partial class BigMineStageReward : PoolableComponent
     public bool AnyAnimPlaying() => anim.IsPlaying(claimAnimation) || moveTween.IsAlive;
 
     public void ShowRewards(IapPackage package) =>
-        rewardIconSpawner.Initialize(new RewardConfig { Rewards = package.Rewards, ChestName = package.ChestName }, true);
+        rewardIconSpawner.Initialize(
+            new RewardConfig { Rewards = package.Rewards, ChestName = package.ChestName },
+            true
+        );
 
     public override void OnDespawn()
     {

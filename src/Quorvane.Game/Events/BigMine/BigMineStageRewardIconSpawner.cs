@@ -41,9 +41,14 @@ public sealed class BigMineStageRewardIconSpawner(BigMineStageReward bigMineRow,
         Positions = count > 0 ? containers[count - 1].Children : [];
         for (var place = 0; place < count; place++)
         {
-            var icon = hasChest && place == 0
-                ? RewardIconSystem.Instance.SpawnRewardIcon(chest, Positions[place], rewardVisualsVariant)
-                : RewardIconSystem.Instance.SpawnRewardIcon(hasChest ? gem : shown.Rewards[place], Positions[place], rewardVisualsVariant);
+            var icon =
+                hasChest && place == 0
+                    ? RewardIconSystem.Instance.SpawnRewardIcon(chest, Positions[place], rewardVisualsVariant)
+                    : RewardIconSystem.Instance.SpawnRewardIcon(
+                        hasChest ? gem : shown.Rewards[place],
+                        Positions[place],
+                        rewardVisualsVariant
+                    );
             icon.Node.LocalPosition = Vector3.Zero;
             icon.Node.LocalScale = Vector3.One;
             icon.ToggleClipMaterials(isClipped);
