@@ -165,12 +165,12 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
                 continue;
             sequence.ChainCallback(() => progressBarAnim.Restart(progressGlowClip));
             if (goal < to)
-                sequence.ChainCallback(() => OnStageFilled(Math.Min(index + 1, stages.Count - 1)));
+                sequence.ChainCallback(() => OnProgressFill(Math.Min(index + 1, stages.Count - 1)));
         }
         return sequence;
     }
 
-    private void OnStageFilled(int nextStage)
+    private void OnProgressFill(int nextStage)
     {
         ShowReward(nextStage);
         AudioManager.Instance?.PlayOneShotSound("event_icon_floating_reward");

@@ -18,6 +18,9 @@ public sealed partial class BigCatchPopUp
     private const float ListHeight = 8.3f;
     private const float RowStep = BigCatchGoalRow.Height + 0.15f;
 
+    /// <summary>Builds one goal row; the list takes one per stage as the pop-up opens.</summary>
+    private readonly Func<Node, BigCatchGoalRow> goalRowTemplate = BigCatchGoalRow.Build;
+
     private ClipPlayer anim = null!;
     private ClipPlayer sceneAnim = null!;
     private ParticleSystem unlockFX = null!;

@@ -127,7 +127,7 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
     {
         while (rows.Count < em.Rewards.Count)
         {
-            var row = BigCatchGoalRow.Build(goalRowContainer.Child($"Row {rows.Count}", 0f, RowY(rows.Count)));
+            var row = goalRowTemplate(goalRowContainer.Child($"Row {rows.Count}", 0f, RowY(rows.Count)));
             row.AssignScrollerDelegates(scroller);
             rows.Add(row);
         }

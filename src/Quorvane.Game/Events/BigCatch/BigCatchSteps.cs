@@ -24,18 +24,18 @@ public sealed class ShowableBigCatchIntro : Showable
 /// <summary>Presents, as one, the rewards claimed from the pop-up opened by the icon.</summary>
 public sealed class ShowableBigCatchStageRewards : Showable
 {
-    private const int FirstSlot = BigCatchEventManager.FLOATING_REWARD_OFFSET;
-    private const int LastSlot = 999;
+    /// <summary>The claimed rewards that wait for their presentation.</summary>
+    private static readonly (int First, int Last) rewardSlots = (BigCatchEventManager.FLOATING_REWARD_OFFSET, 999);
 
     private static BigCatchEventManager? em => Modules.GameEventModule?.GetGameEvent<BigCatchEventManager>();
 
-    public override bool CanShow() => em?.GetClaimableRewardCount(FirstSlot, LastSlot) > 0;
+    public override bool CanShow() => em?.GetClaimableRewardCount(rewardSlots.First, rewardSlots.Last) > 0;
 
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
-        OfferEventSteps.MergeInto(em!, FirstSlot, LastSlot, FirstSlot);
-        OfferEventSteps.FlyHome(em!.GetRewardId(FirstSlot));
+        OfferEventSteps.MergeInto(em!, rewardSlots.First, rewardSlots.Last, rewardSlots.First);
+        OfferEventSteps.FlyHome(em!.GetRewardId(rewardSlots.First));
         End();
     }
 
@@ -43,7 +43,7 @@ public sealed class ShowableBigCatchStageRewards : Showable
 
     private void OnRewardAnimationCompleted(long rewardId)
     {
-        if (rewardId == em?.GetRewardId(FirstSlot))
+        if (rewardId == em?.GetRewardId(rewardSlots.First))
             End();
     }
 }

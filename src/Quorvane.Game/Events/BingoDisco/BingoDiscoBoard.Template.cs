@@ -24,6 +24,7 @@ public sealed partial class BingoDiscoBoard
         }
         board.claimFX = root.Child("Claim FX").Particles(ParticleFamily.Firework, Palette.Lilac.Top, Palette.Gold.Top);
         board.doubleFX = root.Child("Double FX").Particles(ParticleFamily.Coins, Palette.Gold.Top);
+        board.doubleFxEmitParams = new EmitParams { Lifetime = 0.7f, Size = new System.Numerics.Vector3(0.55f) };
         board.tileFloatingIconDelay = 0.25f;
         board.tileTickAnimationDelay = 0.15f;
         return board;

@@ -18,6 +18,7 @@ public sealed partial class BingoDiscoBoard : Component
     private BingoDiscoTile[] tiles = [];
     private ParticleSystem claimFX = null!;
     private ParticleSystem doubleFX = null!;
+    private EmitParams doubleFxEmitParams;
     private float tileFloatingIconDelay;
     private float tileTickAnimationDelay;
 
@@ -55,10 +56,10 @@ public sealed partial class BingoDiscoBoard : Component
     public Sequence Run(int tileIndex) =>
         RunBingo(tileIndex, [.. Enumerable.Range(0, TileCount).Where(tile => !tiles[tile].IsClaimed)]);
 
-    public Sequence RunBingo(int chosen, List<int> available)
+    public Sequence RunBingo(int chosen, List<int> availableTiles)
     {
         var sequence = Sequence.Create(this).ChainDelay(Config.BingoDiscoHighlightStartDelay);
-        var n = available.Count;
+        var n = availableTiles.Count;
         if (n < 2)
         {
             sequence.ChainDelay(Config.BingoDiscoLastTileClaimDelay);
@@ -66,7 +67,7 @@ public sealed partial class BingoDiscoBoard : Component
             return sequence;
         }
 
-        ChainHighlightWalk(sequence, chosen, available);
+        ChainHighlightWalk(sequence, chosen, availableTiles);
         sequence.ChainDelay(Config.BingoDiscoHighlightEndDelay);
         ChainClaimAndLinks(sequence, chosen);
 
@@ -104,7 +105,7 @@ public sealed partial class BingoDiscoBoard : Component
     public void PlayDoubleFx(System.Numerics.Vector3 position)
     {
         doubleFX.Node.Position = position;
-        doubleFX.Emit(1);
+        doubleFX.Emit(doubleFxEmitParams);
     }
 
     public void OnClose()
