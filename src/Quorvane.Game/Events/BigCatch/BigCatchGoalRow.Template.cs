@@ -26,6 +26,7 @@ public sealed partial class BigCatchGoalRow
     private GameButton button = null!;
     private Node lockTransform = null!;
     private ClipPlayer anim = null!;
+    private RendererEnablerByPosition[] lockBelowList = [];
 
     /// <summary>A row of the list: the goal and bar on the left, the reward and its claim on the right.</summary>
     public static BigCatchGoalRow Build(Node slot)
@@ -50,7 +51,13 @@ public sealed partial class BigCatchGoalRow
         row.button.Node.At(1.7f, -0.05f);
         var locked = reward.Child("Lock", 2.3f, 0.3f);
         row.lockTransform = locked;
-        locked.Medallion(0.8f, Palette.Night).Node.Sprite(Illustration.Lock, 0.55f);
+        var medallion = locked.Medallion(0.8f, Palette.Night);
+        var padlock = medallion.Node.Sprite(Illustration.Lock, 0.55f);
+        row.lockBelowList =
+        [
+            locked.Add(new RendererEnablerByPosition { targetRenderer = medallion }),
+            locked.Add(new RendererEnablerByPosition { targetRenderer = padlock }),
+        ];
 
         row.anim = slot.Clips();
         var claim = row.button.Node;

@@ -132,6 +132,13 @@ public sealed partial class BigCatchGoalRow : Component
         spawnedIcon = icon;
     }
 
+    /// <summary>The lock, which stands out of the row's card, is hidden once the row has scrolled below the list.</summary>
+    public void HideLockBelow(Node listBottom)
+    {
+        foreach (var enabler in lockBelowList)
+            enabler.positionThresholdTransform = listBottom;
+    }
+
     /// <summary>The row's buttons hand their drags on to the list, so that the list still scrolls over them.</summary>
     public void AssignScrollerDelegates(Scroll scrollRect) => button.AssignScrollDelegates(scrollRect);
 

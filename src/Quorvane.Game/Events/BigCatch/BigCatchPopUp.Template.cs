@@ -34,6 +34,7 @@ public sealed partial class BigCatchPopUp
     private Node sceneUnlocked = null!;
     private Node sceneFish = null!;
     private Node buyButton = null!;
+    private Node listBottom = null!;
 
     private static float RowY(int index) => -RowStep * (index + 0.5f) - 0.1f;
 
@@ -50,6 +51,7 @@ public sealed partial class BigCatchPopUp
 
         var well = body.Well(ListWidth + 0.3f, ListHeight + 0.3f).At(0f, -0.85f).Node;
         popUp.scroller = well.ScrollArea(ListWidth, ListHeight);
+        popUp.listBottom = well.Child("List Bottom", 0f, -ListHeight / 2f + 0.3f);
         popUp.goalRowContainer = popUp.scroller.Content!.Node;
         popUp.scrollerBlock = well.Add<TapArea>();
         popUp.scrollerBlock.Size = new(ListWidth, ListHeight);

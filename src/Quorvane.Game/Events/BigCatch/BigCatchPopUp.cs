@@ -129,6 +129,7 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
         {
             var row = goalRowTemplate(goalRowContainer.Child($"Row {rows.Count}", 0f, RowY(rows.Count)));
             row.AssignScrollerDelegates(scroller);
+            row.HideLockBelow(listBottom);
             rows.Add(row);
         }
         scroller.Content!.Size = new(scroller.Content.Size.X, RowY(rows.Count) * -1f);
