@@ -72,11 +72,14 @@ public sealed partial class MorrackRoyalePopUp
         return popUp;
     }
 
-    /// <summary>A tap on the train opens the waiting wagon, or tells what the next one holds.</summary>
-    private void OnScenePressed()
+    /// <summary>
+    /// A tap on the train opens the waiting wagon, or tells what the next one holds. A wagon still waits once the
+    /// period is over, when the give-rewards step opens this window for it, so opening it must not wait for play.
+    /// </summary>
+    internal void OnScenePressed()
     {
         em.GetCurrentStageIndex(out var isClaimable);
-        if (isClaimable && em.IsScorable)
+        if (isClaimable)
             OnTappedToClaim();
         else
             OnWagonPressed();

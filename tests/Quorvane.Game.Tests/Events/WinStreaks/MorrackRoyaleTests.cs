@@ -12,6 +12,9 @@ public sealed class MorrackRoyaleTests : WholeGameTest
 {
     private const int Level = 60;
 
+    /// <summary>More than the taps that open a wagon.</summary>
+    private const int WagonTaps = 8;
+
     /// <summary>The first round's shipped ladder ends its stages at these points.</summary>
     private static readonly int[] Thresholds = [5, 12, 20, 30, 42, 55, 70, 90];
 
@@ -128,6 +131,25 @@ public sealed class MorrackRoyaleTests : WholeGameTest
                 Json.Read<MorrackRoyaleRewardLadderConfig>(text).FindFault(MorrackRoyaleEventManager.WagonKindCount)
             );
         }
+    }
+
+    /// <summary>Once the period is over the give-rewards step opens the window for a waiting wagon: it must open.</summary>
+    [Fact]
+    public void AWagonLeftWaitingAtTheEndOfThePeriodCanStillBeOpened()
+    {
+        LaunchInRound(progress: 0);
+        Train.SubmitProgressExternal(Thresholds[0]);
+        Train.EventData.State = GameEventState.GIVE_REWARDS;
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        RunSeconds(4f);
+
+        for (var tap = 0; tap < WagonTaps && Train.TryGetQueuedRewardAt(0, out _); tap++)
+        {
+            window.OnScenePressed();
+            RunSeconds(1f);
+        }
+
+        Assert.False(Train.TryGetQueuedRewardAt(0, out _));
     }
 
     private static int[] QueuedSlots() =>
