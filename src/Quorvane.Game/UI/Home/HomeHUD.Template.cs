@@ -14,6 +14,7 @@ public sealed partial class HomeHUD
 
     private const float TopRow = 8.95f;
     private const float PlayButtonY = -6.25f;
+    private const float LandscapePlayButtonY = -6.55f;
     private const float IconColumnX = 4.6f;
     private const float IconColumnTop = 6.5f;
     private const float LandscapeScale = 1.35f;
@@ -103,7 +104,8 @@ public sealed partial class HomeHUD
 
     private void BuildPlayButton(Rig rig)
     {
-        playButtonVisuals = rig.Place(homePage, "Play Place", new(0f, PlayButtonY), new(0f, PlayButtonY + 0.15f));
+        // On a wide screen the raccoon stands lower in the scene, so the larger button keeps just above the tab bar.
+        playButtonVisuals = rig.Place(homePage, "Play Place", new(0f, PlayButtonY), new(0f, LandscapePlayButtonY));
         mainPlayButton = MainPlayButton.Build(rig.Slide(playButtonVisuals, Below * 2.2f));
         boosterRewardTarget = playButtonVisuals.Child("Booster Target");
     }
