@@ -14,6 +14,11 @@ internal static class SpeechBubble
     /// <summary>On an upright screen the bubble stands left of the raccoon's seat, at the HUD's top right.</summary>
     private static readonly Vector2 UprightPlace = new(-1.7f, 8.45f);
 
+    /// <summary>
+    /// On a wide screen the bubble hangs under the HUD's column of raccoon, moves and goals: over them it hid the moves.
+    /// </summary>
+    private static readonly Vector2 WidePlace = new(-11.7f, -7.1f);
+
     /// <summary>Lies over the goals and moves, which leaves the whole board in sight.</summary>
     public static Node Build(Node parent, string text, Sprite? picture)
     {
@@ -22,7 +27,7 @@ internal static class SpeechBubble
         // It shrinks about its own middle, so that its tail still points at the raccoon; standing left of the screen's
         // middle, it is its left side that the margin keeps clear of.
         upright.Add(new FitsWidth(Width / 2f, WidthFitting.ScreenEdgeMargin - UprightPlace.X));
-        var wide = Bubble(root, BubbleSide.Top, text, picture).At(-11.7f, -0.6f).Scaled(1.15f);
+        var wide = Bubble(root, BubbleSide.Top, text, picture).At(WidePlace).Scaled(1.15f);
         return OrientationPose.Choose(root, upright, wide);
     }
 
