@@ -1,7 +1,8 @@
 namespace Quorvane.Backend;
 
 /// <param name="IsClosed">The round has been seen to end. It stays closed when the clock is set back.</param>
-public sealed record Enrolment(DateTimeOffset JoinedAt, long Score, bool IsClosed);
+/// <param name="EndsAt">When the round ends for the player: its end, or the moment a script ended it early.</param>
+public sealed record Enrolment(DateTimeOffset JoinedAt, long Score, bool IsClosed, DateTimeOffset EndsAt);
 
 /// <summary>Who takes part in which round, and their total score there.</summary>
 [Shared]
@@ -21,11 +22,12 @@ public sealed class Enrolments(Database database, GameClock clock)
         );
         return database
             .Query(
-                $"SELECT joined_at, score, is_closed FROM enrolments WHERE user_id = {userId} AND event_id = {round.EventId}",
+                $"SELECT joined_at, score, is_closed, ends_at FROM enrolments WHERE user_id = {userId} AND event_id = {round.EventId}",
                 row => new Enrolment(
                     DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0)),
                     row.GetInt64(1),
-                    row.GetBoolean(2)
+                    row.GetBoolean(2),
+                    DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(3))
                 )
             )
             .SingleOrDefault();
@@ -40,12 +42,15 @@ public sealed class Enrolments(Database database, GameClock clock)
     public EventRound? OpenFor(string userId, EventRound? round) =>
         round is not null && Find(userId, round) is not { IsClosed: true } ? round : null;
 
-    /// <summary>Ends the round for the player now, as its end would, whether they joined it or not.</summary>
+    /// <summary>
+    /// Ends the round for the player now, as its end would, whether they joined it or not: the rivals' scores stop
+    /// where they stand, not where the round's full time would have taken them.
+    /// </summary>
     public void Close(string userId, EventRound round)
     {
         Add(userId, round);
         database.Execute(
-            $"UPDATE enrolments SET is_closed = 1 WHERE user_id = {userId} AND event_id = {round.EventId}"
+            $"UPDATE enrolments SET is_closed = 1, ends_at = MIN(ends_at, {clock.UnixMilliseconds}) WHERE user_id = {userId} AND event_id = {round.EventId}"
         );
     }
 

@@ -124,11 +124,11 @@ public sealed class LeaderboardServer(
         return Row(team.Id, members.Sum(member => teams.LevelOf(member.UserId)), fields);
     }
 
-    /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends.</summary>
+    /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends for them.</summary>
     private IEnumerable<LeaderboardRowV2> EventRows(EventRound round, string userId)
     {
         var own = enrolments.Find(userId, round);
-        var until = own is { IsClosed: true } ? round.End : clock.Now;
+        var until = own is { IsClosed: true } ? own.EndsAt : clock.Now;
         var contest = EventRound.ContestOf(round, userId);
         var rule = calendar.RhythmOf(round.ClientId).Score;
         var boosted = boosts.Of(contest);

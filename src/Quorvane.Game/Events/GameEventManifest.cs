@@ -7,6 +7,7 @@ using Quorvane.Events.Cups.VudazeDadar;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
@@ -100,7 +101,6 @@ public static class GameEventManifest
             ROZOVURUDERER_PASS,
             PINATA_PASS,
             ROUTE_RACE_PASS,
-            WEEKLY_TOURNAMENT,
             SAFE_CRACKERS,
             TEAM_DUEL,
             DUVU_ZUVUV,
@@ -162,6 +162,10 @@ public static class GameEventManifest
         Repeating<ShowableVizivozIzeGiveRewards>(),
         Once<ShowableVizivozIzePopUp>(),
         Once<ShowableVizivozIzeMultiplierOffer>(),
+        // The week's tournament.
+        Repeating<ShowableWeeklyTournamentGiveRewards>(),
+        Once<ShowableWeeklyTournamentTutorial>(),
+        Repeating<ShowableWeeklyTournamentTooltip>(),
         // The room races, in their order of registration. A race's window comes back at the intro, after the join and
         // at a room's finish within one stay at home, the finish once a level.
         Repeating<ShowableZezuZuvRaceGiveJoinRewards>(),

@@ -62,8 +62,7 @@ public sealed partial class NavigationPanel : Component
             _ => true,
         };
 
-    // TODO(weeklytournament): the leaderboard tab's UILeaderboardTabBadge, reached as HomeHUD.LeaderboardTabBadge.
-    /// <summary>The node to hang a tab's badge on.</summary>
+    /// <summary>The node to hang a tab's badge on, as the week's tournament does on the leaderboard's.</summary>
     public Node GetButton(int index) => buttons[index];
 
     public void OnNavigationPanelPressed()

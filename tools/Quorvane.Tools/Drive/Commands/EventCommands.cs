@@ -35,6 +35,10 @@ internal static class EventCommands
             ? serverBased.ServerBasedEventDataCommon.ScoreCurrent
             : EventProgress(eventName);
 
+    /// <summary>How many reward entries of an event wait in the queue: event-rewards:WeeklyTournament</summary>
+    [DriveValue("event-rewards")]
+    private static int EventRewards(string eventName) => EventNamed(eventName).GetAllQueuedRewards().Count;
+
     [DriveValue("level-has-sky-drop")]
     private static bool LevelHasSkyDrop() => Main.Instance.Board.HasSkyDrop;
 

@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Look;
 
 namespace Quorvane.Events.Leaderboards;
@@ -29,6 +30,19 @@ public sealed partial class LeaderboardPopUp
                 "leaderboard.tab.teams.code"
             )
             .At(0f, 7.25f);
+        // While the week runs, its tab comes first.
+        popUp.weeklyTabs = pages
+            .Tabs(
+                BasicLeaderboardRow.Width,
+                index => popUp.OnClickedTabButton(index == 0 ? WeeklyTab : PlayersTab + index - 1),
+                "weekly_tournament.tab.code",
+                "leaderboard.tab.players.code",
+                "leaderboard.tab.teams.code"
+            )
+            .Named("Weekly Tabs")
+            .At(0f, 7.25f)
+            .Hidden();
+        popUp.weekly = UIWeeklyContainer.Build(pages);
         popUp.subTabs = pages
             .Tabs(
                 9.6f,

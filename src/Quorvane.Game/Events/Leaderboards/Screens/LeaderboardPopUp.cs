@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
@@ -22,11 +23,11 @@ public enum ActiveLeaderboard
     TEAMS_COUNTRY,
 }
 
-// TODO(events): the weekly tournament's tab (0), on which the page opens while one runs, and the tab bar's badge.
 // TODO(social): the friends' tab (1) with its badge, on which the page opens otherwise.
 /// <summary>The home screen's second tab: the best players and teams, of the world and of the player's country.</summary>
 public sealed partial class LeaderboardPopUp : PopUp
 {
+    private const int WeeklyTab = 0;
     private const int PlayersTab = 2;
     private const int TeamsTab = 3;
 
@@ -42,6 +43,8 @@ public sealed partial class LeaderboardPopUp : PopUp
     private LeaderboardScroller scrollerTeams = null!;
     private Surface header = null!;
     private TabBar tabs = null!;
+    private TabBar weeklyTabs = null!;
+    private UIWeeklyContainer weekly = null!;
     private TabBar subTabs = null!;
     private Node pages = null!;
     private Node invitation = null!;
@@ -65,7 +68,8 @@ public sealed partial class LeaderboardPopUp : PopUp
         foreach (var type in EventTypeOf.Values)
             EventOf(type).FetchLeaderboard().Forget();
         SetCountryName().Forget();
-        OnClickedTabButton(PlayersTab);
+        UILeaderboardTabBadge.UpdateImmediate();
+        OnClickedTabButton(ShowTabBar() ? WeeklyTab : PlayersTab);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -77,11 +81,15 @@ public sealed partial class LeaderboardPopUp : PopUp
         invitation.SetActive(!hasProfile);
         HomeHUD.Instance?.NavigationPanel.ToggleSorting(isFront: true);
         if (hasJustJoined || customInt == PopUpCustomCloseData.PROFILE_POP_UP_CLOSED)
-            ChangeActiveLeaderboard(CurrentActiveLeaderboard, animate: true, forced: true);
+            ChangeActiveLeaderboard(ShowTabBar() ? WEEKLY : CurrentActiveLeaderboard, animate: true, forced: true);
     }
 
     public override void OnClose()
     {
+        if (CurrentActiveLeaderboard == WEEKLY)
+            weekly.OnClose(tabChange: false);
+        CurrentActiveLeaderboard = NONE;
+        UILeaderboardTabBadge.UpdateImmediate();
         foreach (var type in EventTypeOf.Values)
             EventOf(type).CancelGetLeaderboardTask();
         base.OnClose();
@@ -89,7 +97,8 @@ public sealed partial class LeaderboardPopUp : PopUp
 
     public void OnClickedTabButton(int index) =>
         ChangeActiveLeaderboard(
-            index == TeamsTab ? (lastTeamsTabIsWorld ? TEAMS_GLOBAL : TEAMS_COUNTRY)
+            index == WeeklyTab ? WEEKLY
+                : index == TeamsTab ? (lastTeamsTabIsWorld ? TEAMS_GLOBAL : TEAMS_COUNTRY)
                 : lastPlayersTabIsWorld ? PLAYERS_GLOBAL
                 : PLAYERS_COUNTRY,
             animate: true,
@@ -115,8 +124,26 @@ public sealed partial class LeaderboardPopUp : PopUp
     {
         if (leaderboard == CurrentActiveLeaderboard && !forced)
             return;
-        ActiveScroller.OnActiveLeaderboardChanged();
+        if (CurrentActiveLeaderboard == WEEKLY && leaderboard != WEEKLY)
+            weekly.OnClose(tabChange: true);
+        else if (CurrentActiveLeaderboard is not (NONE or WEEKLY))
+            ActiveScroller.OnActiveLeaderboardChanged();
         CurrentActiveLeaderboard = leaderboard;
+
+        var isWeekly = leaderboard == WEEKLY;
+        weekly.Node.SetActive(isWeekly);
+        subTabs.Node.SetActive(!isWeekly);
+        weeklyTabs.Selected =
+            isWeekly ? 0
+            : IsPlayers ? 1
+            : 2;
+        if (isWeekly)
+        {
+            scrollerPlayers.Node.SetActive(false);
+            scrollerTeams.Node.SetActive(false);
+            weekly.Initialize(this, holdPosition: false);
+            return;
+        }
 
         tabs.Selected = IsPlayers ? 0 : 1;
         subTabs.Selected = leaderboard is PLAYERS_GLOBAL or TEAMS_GLOBAL ? 0 : 1;
@@ -133,6 +160,19 @@ public sealed partial class LeaderboardPopUp : PopUp
             animate
         );
     }
+
+    /// <summary>Shows the bar with the week's tab while there is one to offer; answers whether it did.</summary>
+    private bool ShowTabBar()
+    {
+        var hasWeekly = HasWeekly;
+        tabs.Node.SetActive(!hasWeekly);
+        weeklyTabs.Node.SetActive(hasWeekly);
+        return hasWeekly;
+    }
+
+    /// <summary>The week's tab is offered while the tournament shows, to a player who is on its board.</summary>
+    private static bool HasWeekly =>
+        WeeklyTournamentEventManager.Instance is { IsVisible: true } && PlayerData.Instance.HasProfileData;
 
     private static LeaderboardEventManager EventOf(GameEventType type) =>
         (LeaderboardEventManager)Modules.GameEventModule.GetGameEvent(type)!;
