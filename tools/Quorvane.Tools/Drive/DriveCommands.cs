@@ -21,14 +21,24 @@ internal static class DriveCommands
 
         var parameters = command.Method.GetParameters()[1..];
         var words = line.Arguments;
-        if (words.Length > parameters.Length || words.Length < parameters.Count(parameter => !parameter.IsOptional))
+        var takesRest = parameters.Length > 0 && IsRest(parameters[^1]);
+        var fixedCount = takesRest ? parameters.Length - 1 : parameters.Length;
+        if (
+            (!takesRest && words.Length > fixedCount)
+            || words.Length < parameters.Count(parameter => !parameter.IsOptional && !IsRest(parameter))
+        )
             throw new DriveException($"Usage: {Usage(line.Command)}");
 
-        var values = parameters.Select(
-            (parameter, i) => i < words.Length ? Convert(words[i], parameter) : Type.Missing
-        );
-        command.Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [host, .. values], null);
+        var values = parameters
+            .Take(fixedCount)
+            .Select((parameter, i) => i < words.Length ? Convert(words[i], parameter) : Type.Missing);
+        object?[] rest = takesRest ? [words.Skip(fixedCount).ToArray()] : [];
+        command.Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [host, .. values, .. rest], null);
     }
+
+    /// <summary>A last <c>params string[]</c> takes every word that is left.</summary>
+    private static bool IsRest(ParameterInfo parameter) =>
+        parameter.ParameterType == typeof(string[]) && parameter.IsDefined(typeof(ParamArrayAttribute));
 
     private static object? Convert(string word, ParameterInfo parameter)
     {
@@ -46,6 +56,15 @@ internal static class DriveCommands
     private static string Usage(string name)
     {
         var parameters = ByName[name].Method.GetParameters()[1..];
-        return string.Join(' ', parameters.Select(p => p.IsOptional ? $"[{p.Name}]" : $"<{p.Name}>").Prepend(name));
+        return string.Join(
+            ' ',
+            parameters
+                .Select(p =>
+                    IsRest(p) ? $"<{p.Name}>..."
+                    : p.IsOptional ? $"[{p.Name}]"
+                    : $"<{p.Name}>"
+                )
+                .Prepend(name)
+        );
     }
 }
