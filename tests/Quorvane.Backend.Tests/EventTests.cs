@@ -1,11 +1,13 @@
 using System.Text.Json.Nodes;
 using Zelto.Io.Platform.Proto.Event.V1;
+using BoardService = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardService;
 
 namespace Quorvane.Backend.Tests;
 
 public sealed class EventTests : BackendTest
 {
     private const long LiveCup = 64;
+    private const long WeeklyTournament = 24;
     private const long Unlisted = 1000;
 
     [Fact]
@@ -44,6 +46,38 @@ public sealed class EventTests : BackendTest
         Assert.Equal(events.GetEventSchedule(new() { ClientId = Unlisted }).CurrentEventEndDateInMilliseconds, end);
         Assert.Equal($"{reply.EventId}:1", reply.SubEventId);
     }
+
+    [Fact]
+    public void AFirstScoreJoinsARunningRoundAndAScoreAfterItsEndIsRefused()
+    {
+        var player = SignUp();
+        var events = new EventService.EventServiceClient(player.Calls);
+        var week = events.GetCurrentSubEvent(new() { ClientId = WeeklyTournament });
+
+        var first = Submit(events, week, 3);
+        Clock.Advance(TimeSpan.FromDays(7));
+        var late = Submit(events, week, 5);
+
+        Assert.Equal(ErrorType.Empty, first.Type);
+        Assert.Equal(ErrorType.Other, late.Type);
+        var board = new BoardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2(
+            new() { LeaderboardId = week.LeaderboardId }
+        );
+        Assert.Equal(3, board.Rows.Single(row => row.Id == player.Id).Score);
+    }
+
+    private static Error Submit(EventService.EventServiceClient events, GetCurrentSubEventResponse week, long score) =>
+        events
+            .SubmitScore(
+                new()
+                {
+                    ClientId = WeeklyTournament,
+                    EventId = week.EventId,
+                    SubEventId = week.SubEventId,
+                    Score = score,
+                }
+            )
+            .Error;
 
     private static JsonObject Payload(string text) => JsonNode.Parse(text)!.AsObject();
 }

@@ -31,12 +31,17 @@ public sealed class PlainRounds(
         return Reply(call, round, PayloadKind.Enroll);
     }
 
+    /// <summary>
+    /// Records a total. An event without a join step, such as the weekly tournament, scores from its first win: its
+    /// first score in a running round joins it.
+    /// </summary>
     public Error SubmitScore(EventCall call, SubmitScoreRequest request)
     {
-        if (
-            calendar.Find(request.EventId) is not { } round
-            || enrolments.Find(call.UserId, round) is not { IsClosed: false }
-        )
+        if (calendar.Find(request.EventId) is not { } round)
+            return EventReply.Refusal(NotRunning);
+        if (enrolments.Find(call.UserId, round) is null && OpenRound(call)?.EventId == round.EventId)
+            enrolments.Add(call.UserId, round);
+        if (enrolments.Find(call.UserId, round) is not { IsClosed: false })
             return EventReply.Refusal(NotRunning);
         enrolments.SetScore(call.UserId, round, request.Score);
         return EventReply.Success;
