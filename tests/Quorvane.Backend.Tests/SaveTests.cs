@@ -55,13 +55,38 @@ public sealed class SaveTests : BackendTest
         Assert.Null(saves.Find("player"));
     }
 
-    private static SyncRemoteDataResponse Sync(TestPlayer player, long syncId, bool isUpdated, string data) =>
+    /// <summary>A player who starts past it, as a script may, is not sent one.</summary>
+    [Theory]
+    [InlineData(99, 100, 0)]
+    [InlineData(100, 101, 1)]
+    [InlineData(101, 102, 0)]
+    public void ASaveThatPassesLevelAHundredEarnsOneGrandHeistTicket(long first, long then, int tickets)
+    {
+        var player = SignUp();
+        Sync(player, 0, isUpdated: true, "first", first);
+        Sync(player, 1, isUpdated: true, "second", then);
+        Sync(player, 2, isUpdated: true, "third", then);
+
+        var sent = Backend
+            .Get<Database>()
+            .Query($"SELECT id FROM inbox WHERE user_id = {player.Id} AND id = {"grand_heist_gift"}", row => true);
+        Assert.Equal(tickets, sent.Count());
+    }
+
+    private static SyncRemoteDataResponse Sync(
+        TestPlayer player,
+        long syncId,
+        bool isUpdated,
+        string data,
+        long level = 0
+    ) =>
         new Service.ServiceClient(player.Calls).SyncRemoteData(
             new()
             {
                 SyncId = syncId,
                 IsUpdated = isUpdated,
                 Data = data,
+                MatchLevel = level,
             }
         );
 }

@@ -23,6 +23,10 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
     /// <summary>By now a player has had the boosters explained.</summary>
     private const int WelcomeGiftLevel = 13;
 
+    /// <summary>Past this level heists pay more, and a player's first Grand Heist ticket arrives.</summary>
+    private const int GrandHeistGiftLevel = 100;
+    private const string GrandHeistGiftMinutes = "30";
+
     private static readonly TimeSpan EntryLife = TimeSpan.FromDays(30);
 
     /// <summary>Does nothing when the player has been sent an entry of this id before.</summary>
@@ -90,6 +94,28 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
         );
         hub.Push(userId, new InboxSnapshot { Entries = { open } });
     }
+
+    /// <summary>Sends what a player earns whose new save has passed a milestone level that the one before had not.</summary>
+    public void OnSavePassed(string userId, long previousLevel, long level)
+    {
+        if (previousLevel <= GrandHeistGiftLevel && level > GrandHeistGiftLevel)
+            Send(userId, GrandHeistGift());
+    }
+
+    private static EntryWithParams GrandHeistGift() =>
+        new()
+        {
+            Id = "grand_heist_gift",
+            Type = RewardEntryType,
+            Custom = """{"Title":"A Grand Heist!","Description":"Heist levels pay double while its clock runs."}""",
+            RewardAttributes = new()
+            {
+                Items =
+                {
+                    new Item { Type = "grand_heist_ticket", Amount = GrandHeistGiftMinutes },
+                },
+            },
+        };
 
     private static EntryWithParams WelcomeGift() =>
         new()

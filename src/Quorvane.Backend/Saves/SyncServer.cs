@@ -4,7 +4,7 @@ using Zelto.Io.Platform.Proto.Sync.V1;
 namespace Quorvane.Backend;
 
 /// <summary>Accepts a save only from a game that has seen the latest one; any other is sent that one instead.</summary>
-public sealed class SyncServer(SaveStore saves) : Service.ServiceBase
+public sealed class SyncServer(SaveStore saves, Inboxes inboxes) : Service.ServiceBase
 {
     public override Task<SyncRemoteDataResponse> SyncRemoteData(
         SyncRemoteDataRequest request,
@@ -34,6 +34,8 @@ public sealed class SyncServer(SaveStore saves) : Service.ServiceBase
         // Counting on from the game's number keeps it rising even after the database was lost.
         var save = new StoredSave(request.SyncId + 1, request.Data, request.MatchLevel);
         saves.Put(userId, save);
+        if (stored is not null)
+            inboxes.OnSavePassed(userId, stored.Level, save.Level);
         return new() { ResponseType = SyncResponseType.Ok, SyncId = save.SyncId };
     }
 }

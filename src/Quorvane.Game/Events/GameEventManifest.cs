@@ -7,6 +7,7 @@ using Quorvane.Events.Cups.VudazeDadar;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
@@ -185,6 +186,7 @@ public static class GameEventManifest
         Repeating<ShowableSwordQuestRacePopUp>(),
         Once<ShowableSwordQuestRaceEnd>(),
         Once<ShowableSkyDropPopUpHome>(),
+        Once<ShowableGrandHeistIntro>(),
         Once<ShowableSuperSnitchPopUp>(),
         Once<ShowableSuperSnitchActivationPopUp>(),
         Once<ShowableSuperThunderActivationPopUp>(),

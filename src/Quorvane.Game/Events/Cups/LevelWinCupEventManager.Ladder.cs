@@ -184,14 +184,10 @@ public abstract partial class LevelWinCupEventManager
         return isEventCollectable && EventRewards.CanCollect(reward.Reward);
     }
 
-    /// <summary>
-    /// An event's configured first level. Grand Heist is not built yet and would answer none, which would keep every
-    /// cup on the default ladder; until it comes its shipped level stands in.
-    /// </summary>
+    /// <summary>An event's configured first level; while the events are not registered, the level given stands in.</summary>
     private static int ActivationLevelOf(GameEventType type, int notRunning)
     {
         var gameEvent = Modules.GameEventModule?.GetGameEvent(type);
-        // TODO(grandheist): read Grand Heist's own ActivationLevel once its manager replaces the inactive shell.
         return gameEvent is null or InactiveGameEvent ? notRunning : gameEvent.ConfigDataCommon.Activation_Level;
     }
 }

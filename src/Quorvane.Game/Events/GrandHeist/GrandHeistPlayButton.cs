@@ -1,10 +1,108 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Look;
 
 namespace Quorvane.Events.GrandHeist;
 
-// TODO(events): the Grand Heist's dressing of the play button.
+/// <summary>
+/// The heist's strip on the home play button: its timer, and a frame that changes when the next level is a heist
+/// level. It sits higher when the pinata's or the Museum Break's streak takes the room below it.
+/// </summary>
 public sealed class GrandHeistPlayButton : Component
 {
-    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumIsVisible) { }
+    private const string buttonPosClip = "Position";
+    private const int NormalFrame = 0;
+    private const int HeistFrame = 1;
+    private const float PositionWithMuseum = 1f;
+    private const float PositionWithPinata = 0.5f;
+
+    /// <summary>The play button's size, which the rim wraps.</summary>
+    private const float ButtonWidth = 6.3f;
+    private const float ButtonHeight = 2.25f;
+
+    /// <summary>Where the strip rests: on the button, or over the pinata's or the Museum Break's streak.</summary>
+    private const float StripY = ButtonHeight / 2f + 0.35f;
+    private const float OverPinata = 1.1f;
+    private const float OverMuseum = 1.2f;
+    private const int BehindButton = -20;
+
+    /// <summary>Above the play button's face, whose parts lie within a few orders of 0.</summary>
+    private const int OverButton = 40;
+
+    private TextRenderer[] timerTexts = [];
+    private Node[] frameTypes = [];
+    private ClipPlayer anim = null!;
+    private GrandHeistEventManager? em;
+
+    private GrandHeistEventManager? Em => em ??= GrandHeistLook.Event;
+
+    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumIsVisible)
+    {
+        var position =
+            museumIsVisible ? PositionWithMuseum
+            : pinataIsVisible ? PositionWithPinata
+            : 0f;
+        anim.Sample(buttonPosClip, position);
+        var shown = heistType is >= HeistType.HEIST and <= HeistType.GRAND_HEIST ? HeistFrame : NormalFrame;
+        for (var index = 0; index < frameTypes.Length; index++)
+            frameTypes[index].SetActive(index == shown);
+    }
+
+    public void OnClickedInfoButton() => Em?.ShowScreen("");
+
+    protected override void Update()
+    {
+        var text = GrandHeistLook.TimerText(Em);
+        foreach (var timer in timerTexts)
+            timer.Text = text;
+    }
+
+    [Template(GrandHeistLook.Container, "PlayButtonVisual")]
+    private static GrandHeistPlayButton Build(Node root)
+    {
+        var visual = root.Add<GrandHeistPlayButton>();
+        var strip = root.Child("Strip");
+        visual.frameTypes = [BuildStrip(strip, visual), BuildRim(strip, visual)];
+        visual.timerTexts = [.. visual.frameTypes.Select(frame => frame.Find("Timer")!.GetInChildren<TextRenderer>()!)];
+
+        visual.anim = root.Clips();
+        visual.anim.Add(
+            buttonPosClip,
+            new Clip().Move(strip, (0f, 0f, 0f), (0.5f, 0f, OverPinata), (1f, 0f, OverMuseum))
+        );
+        return visual;
+    }
+
+    /// <summary>On an ordinary level: a strip resting on the button, under the event panel.</summary>
+    private static Node BuildStrip(Node strip, GrandHeistPlayButton visual)
+    {
+        var frame = strip.Child("Normal", 0f, StripY);
+        frame.Pill(4.6f, 0.8f, GrandHeistLook.Onyx);
+        frame.Sprite(GrandHeistLook.Loot, 0.95f).At(-1.95f, 0.1f);
+        frame.Child("Stamp", -0.8f, 0f).MultiplierTag(1.2f);
+        frame.Child("Timer", 0.7f, 0f).Label("", TextSize.Small, 1.8f);
+        frame.InfoButton(visual.OnClickedInfoButton).At(2.05f, 0f).Scaled(0.55f).Named("Grand Heist Info");
+        RaiseOverButton(frame);
+        return frame;
+    }
+
+    /// <summary>On a heist level the button itself plays the heist: a gold rim around it, the timer on its edge.</summary>
+    private static Node BuildRim(Node strip, GrandHeistPlayButton visual)
+    {
+        var frame = strip.Child("Heist").Hidden();
+        frame.Panel(ButtonWidth + 0.5f, ButtonHeight + 0.45f, Palette.Gold).Order(BehindButton);
+        var tag = frame.Child("Timer", 0f, ButtonHeight / 2f + 0.15f);
+        tag.Pill(2.6f, 0.6f, GrandHeistLook.Onyx);
+        tag.Label("", TextSize.Small, 1.8f).Node.At(0.2f, 0f);
+        tag.Sprite(GrandHeistLook.Loot, 0.7f).At(-1.05f, 0.05f);
+        tag.InfoButton(visual.OnClickedInfoButton).At(1.55f, 0f).Scaled(0.5f).Named("Grand Heist Info");
+        RaiseOverButton(tag);
+        return frame;
+    }
+
+    private static void RaiseOverButton(Node part)
+    {
+        foreach (var renderer in part.GetAllInChildren<Renderer>())
+            renderer.Order(renderer.SortingOrder + OverButton);
+    }
 }

@@ -1,0 +1,121 @@
+using Quorvane.Events;
+using Quorvane.Events.GrandHeist;
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests.Events.GrandHeist;
+
+/// <summary>Parked heist time, the level that starts it, what heist levels pay meanwhile, and the heist's retirement.</summary>
+public sealed class GrandHeistTests : WholeGameTest
+{
+    private const int HalfHour = 30;
+    private const int HalfHourSeconds = HalfHour * 60;
+
+    private static GrandHeistEventManager Heist => Modules.GameEventModule.GetGameEvent<GrandHeistEventManager>()!;
+
+    private static PlayerData Player => PlayerData.Instance;
+
+    [Theory]
+    [InlineData(147, 147, HalfHourSeconds, 1)]
+    [InlineData(147, 148, HalfHourSeconds, 1)]
+    [InlineData(147, 149, 0, 10)]
+    [InlineData(141, 144, 0, 10)]
+    [InlineData(150, 150, 0, 1)]
+    public void ParkedTimeStartsWithTheWinOfTheLevelBeforeTheNextHeistLevel(
+        int earnedOn,
+        int lastWon,
+        long parkedAfter,
+        int nextLevelMultiplier
+    )
+    {
+        Launch(earnedOn);
+        Player.EarnGrandHeistTicket(HalfHour);
+
+        for (var level = earnedOn; level <= lastWon; level++)
+            WinLevel();
+
+        Assert.Equal(parkedAfter, Save.GrandHeistTimeLeftInSecs);
+        Assert.Equal(nextLevelMultiplier, Main.GetLevelScoreMultiplier(cached: false));
+        if (parkedAfter == 0)
+            Assert.InRange(Heist.TimeLeft.TotalSeconds, HalfHourSeconds - 1, HalfHourSeconds);
+    }
+
+    [Fact]
+    public void TheHeistLevelPaysAHundredCoinsOrFiftyWhenCapped()
+    {
+        Launch(149);
+        Player.EarnGrandHeistTicket(HalfHour);
+        WinLevel();
+
+        Assert.Equal(100, Main.GetLevelRewardCoinAmount(150));
+        Save.GrandHeistCoinMultiplierDisabled = true;
+        Assert.Equal(50, Main.GetLevelRewardCoinAmount(150));
+    }
+
+    [Fact]
+    public void ASecondTicketAddsToTheParkedTime()
+    {
+        Launch(147);
+        Player.EarnGrandHeistTicket(HalfHour);
+        var parkedEnd = Save.GrandHeistEndDateUTCSecs;
+        Player.EarnGrandHeistTicket(10);
+
+        Assert.Equal(HalfHourSeconds + 600, Save.GrandHeistTimeLeftInSecs);
+        Assert.Equal(parkedEnd + 600, Save.GrandHeistEndDateUTCSecs);
+        Assert.Equal(GameEventState.SHOW_JOIN, Heist.State);
+    }
+
+    [Theory]
+    [InlineData(146, false, "Level 150")]
+    [InlineData(149, false, "Level 150")]
+    [InlineData(201, true, "Round 205")]
+    public void TheParkedTimeNamesTheNextMultipleOfFive(int level, bool isMaster, string named)
+    {
+        Launch(isMaster ? 300 : level);
+        if (isMaster)
+            (Player.IsMaster, Player.MasterLevel) = (true, level);
+
+        Assert.Equal(named, GrandHeistEventManager.GetUnlockLevelText());
+    }
+
+    [Fact]
+    public void TimeEarnedBelowTheUnlockActivatesThroughToTheJoinAtTheUnlock()
+    {
+        Launch(96);
+        Player.EarnGrandHeistTicket(HalfHour);
+        RunSeconds(1);
+        Assert.Equal(GameEventState.TRY_TO_ACTIVATE, Heist.State);
+
+        Player.Level = 100;
+        Heist.MaybeEndOrActivate();
+
+        Assert.Equal(GameEventState.SHOW_JOIN, Heist.State);
+        Assert.Equal(HalfHourSeconds, Save.GrandHeistTimeLeftInSecs);
+    }
+
+    [Fact]
+    public void RetiringTheHeistEndsItAndTakesItsTickets()
+    {
+        Launch(149);
+        Player.EarnGrandHeistTicket(HalfHour);
+        WinLevel();
+        Player.QueueRewards([new(RewardData.GRAND_HEIST_TICKET, "30")], 1);
+        Player.QueueRewards([new(RewardData.GRAND_HEIST_TICKET, "30"), new("coin", "5")], 2);
+
+        Heist.TryMigrate();
+
+        Assert.Equal(GameEventState.TRY_TO_ACTIVATE, Heist.State);
+        Assert.Equal(5, Main.GetLevelScoreMultiplier(cached: false));
+        Assert.Equal((0L, 0L), (Save.GrandHeistEndDateUTCSecs, Save.GrandHeistTimeLeftInSecs));
+        var left = Assert.Single(Player.RewardQueue.RewardEntries, entry => entry.RewardId is 1 or 2);
+        Assert.Equal(["coin"], left.Rewards.Select(reward => reward.Reward));
+        Assert.Equal(GrandHeistEventData.LATEST_VERSION, Heist.EventData.MigrationVersion);
+    }
+
+    private static void WinLevel()
+    {
+        Modules.GameEventModule.OnLevelWin(Player.ActiveLevel);
+        Main.Instance.IncreaseLevel();
+    }
+}
