@@ -2,6 +2,7 @@ using Quorvane.Events.BigCatch;
 using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
+using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Events.Cups.VizivozIze;
 using Quorvane.Events.Cups.VudazeDadar;
 using Quorvane.Events.Cups.VuviZora;
@@ -163,6 +164,9 @@ public static class GameEventManifest
         Repeating<ShowableVizivozIzeGiveRewards>(),
         Once<ShowableVizivozIzePopUp>(),
         Once<ShowableVizivozIzeMultiplierOffer>(),
+        // The live cup: its prize once the icons have flown in the last level's points, then its join offer.
+        Repeating<ShowableDedodoriVodGiveRewards>(),
+        Once<ShowableDedodoriVodPopUp>(),
         // The week's tournament.
         Repeating<ShowableWeeklyTournamentGiveRewards>(),
         Once<ShowableWeeklyTournamentTutorial>(),

@@ -82,6 +82,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Races/ZezuZuv/ZezuZuvRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The points and stages of the cups count towards the missions' tasks.
         ["Events/Cups/LevelWinCupMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // A won room of the live cup counts towards the missions' task.
+        ["Events/Cups/DedodoriVod/DedodoriVodMissionReports.cs"] = ["TaskStationMissionEventManager"],
         ["Events/DovuruDezo/DovuruDezoMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A poster's banner slot shows as the banner it stands for wherever a reward is drawn.
         ["UI/Rewards/Icons/RewardIcon.cs"] = ["DovuruDezoEventManager"],

@@ -1,0 +1,232 @@
+using System.Globalization;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Social.ProfileNameItem;
+using static Quorvane.Social.ProfileViewProfilePopUp;
+
+namespace Quorvane.Events.Cups.DedodoriVod;
+
+/// <summary>
+/// One player of the cup: avatar, name, round score with a count-up and lock mark; another player's, the player's own
+/// or an empty slot's face, eliminated or not, lifted above its neighbours while highlighted.
+/// </summary>
+public sealed class UIDedodoriVodPlayerCard : Component
+{
+    public const float ScoreCountUpDuration = 0.5f;
+    public const float Width = 3.1f;
+    public const float Height = 1.25f;
+
+    private const float OtherPose = 0f;
+    private const float OwnPose = 0.5f;
+    private const float EmptyPose = 1f;
+
+    private readonly CosmeticLoans items = new();
+    private ClipPlayer anim = null!;
+    private string stateClip = "";
+    private string appearClip = "";
+    private string eliminationClip = "";
+    private Node avatarHolder = null!;
+    private Node playerNameHolder = null!;
+    private TextRenderer[] scoreTexts = [];
+    private Node lockVisual = null!;
+    private SortingGroup sortingGroup = null!;
+    private string? userId;
+    private string? profileName;
+    private int profileNameId;
+    private bool highlighted;
+    private bool eliminated;
+    private Tween scoreTween;
+    private Tween appearDelayTween;
+
+    public string? UserId => userId;
+
+    public bool IsEliminated => eliminated;
+
+    public bool IsHighlighted => highlighted;
+
+    public string ScoreText => scoreTexts.Length > 0 ? scoreTexts[0].Text : "";
+
+    public bool IsLockShown => lockVisual.ActiveSelf;
+
+    public static UIDedodoriVodPlayerCard Build(Node parent, string name = "Player Card")
+    {
+        var root = parent.Child(name);
+        var card = root.Add<UIDedodoriVodPlayerCard>();
+        card.sortingGroup = root.Group();
+        card.sortingGroup.Enabled = false;
+        var body = root.Child("Body");
+        var press = body.Pressable(Width, Height, card.OnClicked).ScaleContent;
+        var other = press.Card(Width, Height, Palette.Cream).Node;
+        var own = press.Card(Width, Height, Palette.Gold).Node;
+        var empty = press.Card(Width, Height, Palette.Night).Node;
+        empty.Sprite(Illustration.Raccoon, 0.8f).Tint(Palette.Night.Top.WithAlpha(0.55f)).At(-Width / 2f + 0.65f, 0f);
+        empty.Label("?", TextSize.Heading, 1f).At(0.45f, 0f);
+
+        var face = press.Child("Face");
+        face.Medallion(0.98f, Palette.Purple).Node.At(-Width / 2f + 0.65f, 0f);
+        card.avatarHolder = face.Child("Avatar", -Width / 2f + 0.65f, 0f).Scaled(0.82f);
+        card.playerNameHolder = face.Child("Name", 0.45f, 0.24f);
+        var score = face.Child("Score", 0.45f, -0.27f);
+        score.Pill(1.7f, 0.5f, Palette.Night);
+        card.scoreTexts = [score.Label("", TextSize.Small, 1.55f)];
+        card.lockVisual = face.Child("Lock", Width / 2f - 0.25f, 0.3f).Hidden();
+        card.lockVisual.Medallion(0.5f, Palette.Red);
+        card.lockVisual.Sprite(Illustration.Lock, 0.34f);
+
+        var cross = press.Child("Out").Hidden();
+        cross.Sprite(Sprite.Rounded, Width - 0.2f, 0.14f).Tint(Palette.Red.Bottom).Rotated(-12f);
+
+        card.anim = root.Clips();
+        card.stateClip = card.anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (1, false)));
+        card.appearClip = card.anim.Add("Appear", Motion.PopIn(body, 0.35f).Sound(0.02f, DedodoriVodLook.CardSound));
+        card.eliminationClip = card.anim.Add(
+            "Eliminated",
+            new Clip()
+                .Fade(face, (0, 1), (0.3f, 0.5f))
+                .Active(cross, (0, false), (0.01f, true))
+                .Scale(cross, (0, 0), (0.25f, 1.15f, Ease.OutQuad), (0.35f, 1))
+        );
+        card.anim.Sample(card.stateClip, EmptyPose);
+        card.anim.Sample(card.eliminationClip, 0f);
+        return card;
+    }
+
+    public void Initialize(
+        string userId,
+        string profileName,
+        int profileNameId,
+        int avatarId,
+        long fromScore,
+        long toScore,
+        bool isLocked
+    )
+    {
+        (this.userId, this.profileName, this.profileNameId) = (userId, profileName, profileNameId);
+        DespawnItems();
+        items.ShowName(profileNameId, profileName, playerNameHolder, TextVariant.DEFAULT);
+        items.ShowAvatar(avatarId, avatarHolder);
+        SetScoreAndLock(fromScore, toScore, isLocked);
+        anim.Sample(stateClip, OtherPose);
+        ClearElimination();
+    }
+
+    /// <inheritdoc cref="Initialize(string, string, int, int, long, long, bool)"/>
+    public void Initialize(DedodoriVodRoom.Member member, long fromScore, long toScore, bool isLocked) =>
+        Initialize(member.UserId, member.Name, member.ProfileNameId, member.AvatarIndex, fromScore, toScore, isLocked);
+
+    public void SetMeCard() => SetOwnFace(OwnPose, TextVariant.PLAYER);
+
+    public void ClearMeCard() => SetOwnFace(OtherPose, TextVariant.DEFAULT);
+
+    public void InitializeEmpty()
+    {
+        userId = null;
+        DespawnItems();
+        foreach (var text in scoreTexts)
+            text.Text = "";
+        lockVisual.SetActive(false);
+        anim.Sample(stateClip, EmptyPose);
+        ClearElimination();
+    }
+
+    public void SetScoreAndLock(long fromScore, long toScore, bool isLocked)
+    {
+        SetScore(fromScore, toScore);
+        lockVisual.SetActive(isLocked);
+    }
+
+    public void SetScore(long fromScore, long toScore)
+    {
+        scoreTween.Stop();
+        if (fromScore == toScore)
+        {
+            ShowScore(toScore);
+            return;
+        }
+        ShowScore(fromScore);
+        scoreTween = Tween.Value(this, fromScore, toScore, ScoreCountUpDuration, value => ShowScore((long)value));
+    }
+
+    /// <summary>Plays the appear clip after a delay; answers when it will have ended, or 0 without one.</summary>
+    public float PlayAppear(float delay)
+    {
+        if (appearClip.Length == 0)
+            return 0f;
+        anim.Sample(appearClip, 0f);
+        appearDelayTween.Stop();
+        if (delay > 0f)
+            appearDelayTween = Tween.Delay(this, delay, () => anim.Play(appearClip));
+        else
+            anim.Play(appearClip);
+        return anim.LengthOf(appearClip) + delay;
+    }
+
+    public void SetEliminated(bool isEliminated, bool animated)
+    {
+        if (eliminated == isEliminated)
+            return;
+        eliminated = isEliminated;
+        if (isEliminated && animated)
+        {
+            anim.Sample(eliminationClip, 0f);
+            anim.Play(eliminationClip);
+        }
+        else
+            anim.Sample(eliminationClip, isEliminated ? 1f : 0f);
+    }
+
+    public void ToggleHighlight(bool enabled)
+    {
+        highlighted = enabled;
+        sortingGroup.Enabled = enabled || sortingGroup.SortAtRoot;
+    }
+
+    public void ReapplyHighlight() => sortingGroup.Enabled = highlighted;
+
+    /// <summary>The sorting group that an introduction stage lifts above the dimmed screen.</summary>
+    public SortingGroup HighlightGroup => sortingGroup;
+
+    public void OnClicked()
+    {
+        if (!string.IsNullOrEmpty(userId))
+            PopUpManager
+                .Instance.OpenPopUp<ProfileViewProfilePopUp>(openOnTop: true)
+                ?.Initialize(userId, OpenSourceTypes.EVENT_LEADERBOARD);
+    }
+
+    public void OnClose()
+    {
+        (userId, profileName, profileNameId) = (null, null, 0);
+        DespawnItems();
+    }
+
+    public void DespawnItems()
+    {
+        scoreTween.Stop();
+        appearDelayTween.Stop();
+        items.ReturnAll();
+    }
+
+    protected override void OnDisabled() => DespawnItems();
+
+    private void SetOwnFace(float pose, TextVariant variant)
+    {
+        anim.Sample(stateClip, pose);
+        items.ShowName(profileNameId, profileName ?? "", playerNameHolder, variant);
+    }
+
+    private void ClearElimination()
+    {
+        eliminated = false;
+        anim.Sample(eliminationClip, 0f);
+    }
+
+    private void ShowScore(long score)
+    {
+        var text = score.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in scoreTexts)
+            label.Text = text;
+    }
+}
