@@ -174,7 +174,8 @@ public sealed partial class DedodoriVodEventManager
     {
         if (EventData.State != SCORABLE_SUB_SCORABLE)
             return;
-        long deadline = Room.RoundEndMs > 0 ? Room.RoundEndMs
+        long deadline =
+            Room.RoundEndMs > 0 ? Room.RoundEndMs
             : Room.EventEndMs > 0 ? Room.EventEndMs
             : EventData.EventEndTimeCurrent;
         if (deadline > 0 && NowMs > deadline + SilentRoomGraceMs && lastSnapshotMs < deadline)

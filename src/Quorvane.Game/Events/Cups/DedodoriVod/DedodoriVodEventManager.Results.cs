@@ -1,9 +1,9 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.UI;
-using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
@@ -168,7 +168,8 @@ public sealed partial class DedodoriVodEventManager
                 timer.SetLabel(Localization.Translate("common.finished.code"));
                 break;
             case TimerBehaviourOnRoomFinished.TEXT_START_OR_FINISHED:
-                bool isOver = State is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN;
+                bool isOver =
+                    State is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN;
                 timer.SetLabel(Localization.Translate(isOver ? "common.finished.code" : "common.start.code"));
                 break;
             case TimerBehaviourOnRoomFinished.EVENT_REMAINING_TIME:

@@ -76,7 +76,15 @@ public sealed partial class DedodoriVodEventManager
         Room.ApplyOwnScore(SubmitRound, Room.GetScore(Room.MyIdx, SubmitRound) + earned, isLocked: false);
         EventData.ScoreEarnedInLevel += earned;
         scoreDirty = true;
-        ShowIndicator(sourceType, actionParams with { Count = points, MultiplierAmount = multiplier, EventType = EventType });
+        ShowIndicator(
+            sourceType,
+            actionParams with
+            {
+                Count = points,
+                MultiplierAmount = multiplier,
+                EventType = EventType,
+            }
+        );
     }
 
     /// <summary>A further action of the same hit adds to its marker; a thunder's marker waits for its thunder to end.</summary>

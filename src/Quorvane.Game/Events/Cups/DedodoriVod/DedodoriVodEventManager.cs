@@ -63,7 +63,8 @@ public sealed partial class DedodoriVodEventManager()
 
     public bool IsLost => Room.GetLock(Room.MyIdx, SubmitRound);
 
-    public bool ShouldSubscribeToIndicatorAction => HasActiveMatchup && Room.CurrentRound >= 0 && !IsLost && !IsMiniGameActive;
+    public bool ShouldSubscribeToIndicatorAction =>
+        HasActiveMatchup && Room.CurrentRound >= 0 && !IsLost && !IsMiniGameActive;
 
     public bool CanShowMatchVisual => IsScorable && Room.CurrentRound >= 0 && !IsMiniGameActive;
 
@@ -84,7 +85,8 @@ public sealed partial class DedodoriVodEventManager()
 
     private static bool IsMiniGameActive => Board.IsMiniGameActive;
 
-    private static bool IsPlayingLevel => Modules.Instance.IsPlayingLevel(includeLevelState: false) && !IsMiniGameActive;
+    private static bool IsPlayingLevel =>
+        Modules.Instance.IsPlayingLevel(includeLevelState: false) && !IsMiniGameActive;
 
     private static Board? ActiveBoard => Main.Instance?.Board;
 
@@ -249,7 +251,8 @@ public sealed partial class DedodoriVodEventManager()
         }
     }
 
-    private bool HasRoomStarted => Room.CurrentRound is not (DedodoriVodRoom.NotStartedRound or DedodoriVodRoom.WaitingRound);
+    private bool HasRoomStarted =>
+        Room.CurrentRound is not (DedodoriVodRoom.NotStartedRound or DedodoriVodRoom.WaitingRound);
 
     private void EndLevel(bool isLocked)
     {

@@ -26,7 +26,7 @@ public sealed class DedodoriVodInfoPopUp : EventInfoPopUp
         me.Pill(5.2f, 1.3f, Palette.Night);
         me.Medallion(1.15f, DedodoriVodLook.Mine).Node.At(-2.1f, 0f);
         popUp.avatarHolder = me.Child("Avatar", -2.1f, 0f).Scaled(0.9f);
-        popUp.nameHolder = me.Child("Name", 0.55f, 0f);
+        popUp.nameHolder = UIDedodoriVodPlayerCard.NameHolder(me.Child("Name", 0.55f, 0f), 3.2f, TextSize.Body);
     }
 
     public override void OnOpen(int customOpenData)
@@ -47,7 +47,14 @@ public sealed class DedodoriVodInfoPopUp : EventInfoPopUp
     private static void BuildScoringScene(Node scene)
     {
         var row = scene.Child("Power-ups", 0f, 0.4f);
-        foreach (var (x, picture, points) in new[] { (-2.6f, "powerup/rocket-h", "+15"), (0f, "powerup/bomb", "+20"), (2.6f, "powerup/disco", "+5") })
+        foreach (
+            var (x, picture, points) in new[]
+            {
+                (-2.6f, "powerup/rocket-h", "+15"),
+                (0f, "powerup/bomb", "+20"),
+                (2.6f, "powerup/disco", "+5"),
+            }
+        )
         {
             var slot = row.Child(points, x, 0f);
             slot.Medallion(1.9f, Palette.Purple);

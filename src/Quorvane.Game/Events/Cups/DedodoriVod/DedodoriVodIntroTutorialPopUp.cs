@@ -22,7 +22,9 @@ public sealed class DedodoriVodIntroTutorialPopUp : PopUp
     [Template(DedodoriVodLook.Container, "DedodoriVodIntroTutorialPopUp")]
     private static void Build(Node root)
     {
-        var popUp = root.Add(new DedodoriVodIntroTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        var popUp = root.Add(
+            new DedodoriVodIntroTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false }
+        );
         root.Dimmer(popUp.OnBackgroundClicked, alpha: 0.65f);
         var first = Card(root.Child("Stage 0", 0f, -5.6f), "vudazaze_cup.intro.path.code", Illustration.Raccoon);
         var second = Card(root.Child("Stage 1", 0f, -5.6f), "vudazaze_cup.intro.prize.code", Illustration.Trophy);

@@ -58,8 +58,8 @@ public sealed class DedodoriVodJoinPopUp : PopUp
         popUp.charmsVisualizerHolder = body.Child("Charms", 3.6f, 3.9f);
 
         var footer = frame.Footer;
-        var button = footer.Button(JoinWithLivesKey, popUp.OnClickedJoinButton);
-        popUp.joinButtonText = button.Label;
+        var button = footer.Button("", popUp.OnClickedJoinButton).Named("Join");
+        popUp.joinButtonText = button.Label.Say(JoinWithLivesKey);
         var joined = footer.Child("Joined").Hidden();
         joined.Spinner(1.1f);
         popUp.buttonAnim = footer.Clips();
@@ -86,7 +86,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
             joinButtonText.Say(em.EventData.ClaimedJoinReward ? JoinKey : JoinWithLivesKey);
         }
         if (em.Rewards is [var grandPrize, ..])
-            rewardIconSpawner.Initialize(grandPrize);
+            rewardIconSpawner.Initialize(grandPrize.Rewards);
         else
             rewardPanel.SetActive(false);
         Node.Clips().Restart("Open");

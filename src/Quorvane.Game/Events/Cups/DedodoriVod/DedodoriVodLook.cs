@@ -29,7 +29,10 @@ internal static partial class DedodoriVodLook
     static DedodoriVodLook()
     {
         TextLibrary.Styles.TryAdd(TitleMaterial, TextStyles.On(Palette.Purple));
-        TextLibrary.Gradients.TryAdd(TitleGradient, new TextGradient(Palette.Gold.Top.Lighter(0.5f), Palette.Orange.Top));
+        TextLibrary.Gradients.TryAdd(
+            TitleGradient,
+            new TextGradient(Palette.Gold.Top.Lighter(0.5f), Palette.Orange.Top)
+        );
     }
 
     /// <summary>The cup's name in its own lettering, as the lose message shows it.</summary>

@@ -52,13 +52,18 @@ public sealed partial class DedodoriVodPopUp
         var prizeGroup = prize.Group();
         var trophy = prize.Showcase(Illustration.Trophy, 1.7f).Node;
         trophy.AutoPlay(Motion.Float(trophy, 2.2f, 0.1f));
-        prize.Child("Label", 0f, -1.05f).Pill(2.4f, 0.55f, Palette.Gold).Node.Label("vudazaze_cup.grand_prize.code", TextSize.Tiny, 2.2f);
+        prize
+            .Child("Label", 0f, -1.05f)
+            .Pill(2.4f, 0.55f, Palette.Gold)
+            .Node.Label("vudazaze_cup.grand_prize.code", TextSize.Tiny, 2.2f);
         popUp.grandPrizeCollider = prize.Tappable(2.2f, 2.4f);
         prize.Add<PointerTrigger>().OnClick(popUp.OnGrandPrizeTooltipClicked);
         popUp.tooltipPosHolder = prize.Child("Tooltip", -1.6f, 0.4f);
 
         var lost = sheet.Child("Lost", 0f, -1f);
-        lost.Panel(8.2f, 3.2f, Palette.Red).Node.Label("vudazaze_cup.lost.title.code", TextSize.Title, 7.4f).At(0f, 0.55f);
+        lost.Panel(8.2f, 3.2f, Palette.Red)
+            .Node.Label("vudazaze_cup.lost.title.code", TextSize.Title, 7.4f)
+            .At(0f, 0.55f);
         lost.Label("vudazaze_cup.lost.description.code", TextSize.Small, 7.4f).At(0f, -0.65f);
         var inCup = sheet.Child("In Cup");
 

@@ -96,7 +96,8 @@ public sealed class DedodoriVodEnrollResponseCustomPayloadCustomData
 }
 
 /// <summary>The payload about the current room, with its ladder when asked for.</summary>
-public sealed class DedodoriVodGetCurrentSubEventCustomPayload : ServerBasedGameEvent.GetCurrentEventResponseCustomPayload
+public sealed class DedodoriVodGetCurrentSubEventCustomPayload
+    : ServerBasedGameEvent.GetCurrentEventResponseCustomPayload
 {
     public DedodoriVodEnrollResponseCustomPayloadCustomData? enrollment_custom_data;
 }

@@ -63,7 +63,10 @@ public sealed class DedodoriVodRewardPopUp : GenericRewardPopUp
     /// <summary>What no screen of its own follows is credited at once, through the cup's slot for instant earnings.</summary>
     private static void EarnAllButPacksAndToolboxes(RewardEntry entry)
     {
-        if (!entry.Rewards.Exists(IsPackOrToolbox) || Modules.GameEventModule?.GetGameEvent<DedodoriVodEventManager>() is not { } cup)
+        if (
+            !entry.Rewards.Exists(IsPackOrToolbox)
+            || Modules.GameEventModule?.GetGameEvent<DedodoriVodEventManager>() is not { } cup
+        )
             return;
         List<RewardData> instant = [];
         for (int i = entry.Rewards.Count - 1; i >= 0; i--)

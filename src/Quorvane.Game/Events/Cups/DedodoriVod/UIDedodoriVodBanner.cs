@@ -65,7 +65,8 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
         join.Sprite(theme.Picture, 1.7f).At(-3.7f, 0f);
         join.Headline("vudazaze_cup.title.code", TextSize.Heading, 4f).AlignLeft().At(-2.6f, 0.45f);
         join.Label("vudazaze_cup.banner.join.code", TextSize.Small, 3.6f).AlignLeft().At(-2.6f, -0.45f);
-        var button = join.Child("Button", 2.85f, -0.25f).Button("common.join", banner.OnClickedJoinButton, width: 2.9f, height: 1.15f);
+        var button = join.Child("Button", 2.85f, -0.25f)
+            .Button("common.join", banner.OnClickedJoinButton, width: 2.9f, height: 1.15f);
         banner.joinButtonText = button.Label;
         var joined = join.Child("Joined", 2.85f, -0.25f).Hidden();
         joined.Spinner(0.9f);
@@ -107,10 +108,7 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
         banner.joinToSearchingClip = faces.Add("Join To Searching", Face(join, searching));
         banner.joinToLeaderboardClip = faces.Add("Join To Matchup", Face(join, matchup));
         banner.searchingToLeaderboardClip = faces.Add("Searching To Matchup", Face(searching, matchup));
-        banner.leaderboardToJoinClip = faces.Add(
-            "Matchup To Join",
-            Face(matchup, join)
-        );
+        banner.leaderboardToJoinClip = faces.Add("Matchup To Join", Face(matchup, join));
         faces.Sample(banner.leaderboardToJoinClip, 1f);
 
         Clip Face(Node from, Node to)
@@ -321,6 +319,13 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
         nonGrandFinalObj.SetActive(!isGrandFinal);
         myShownScore = RefreshCard(myCard, room, room.MyIdx, round, round == previous, myShownScore);
         myCard.SetMeCard();
-        opponentShownScore = RefreshCard(opponentCard, room, room.OpponentIdx(), round, round == previous, opponentShownScore);
+        opponentShownScore = RefreshCard(
+            opponentCard,
+            room,
+            room.OpponentIdx(),
+            round,
+            round == previous,
+            opponentShownScore
+        );
     }
 }

@@ -30,8 +30,16 @@ public sealed partial class UIDedodoriVodMatchVisual
         var theirs = plate.Child("Theirs", SideX, 0.05f);
         (visual.myAvatarHolder, visual.myLockVisual) = BuildSide(mine, DedodoriVodLook.Mine);
         (visual.opponentAvatarHolder, visual.opponentLockVisual) = BuildSide(theirs, DedodoriVodLook.Theirs);
-        visual.myNameHolder = plate.Child("My Name", -1.6f, 0.5f).Scaled(0.8f);
-        visual.opponentNameHolder = plate.Child("Opponent Name", 1.6f, 0.5f).Scaled(0.8f);
+        visual.myNameHolder = UIDedodoriVodPlayerCard.NameHolder(
+            plate.Child("My Name", -1.55f, 0.42f),
+            2.6f,
+            TextSize.Small
+        );
+        visual.opponentNameHolder = UIDedodoriVodPlayerCard.NameHolder(
+            plate.Child("Opponent Name", 1.55f, 0.42f),
+            2.6f,
+            TextSize.Small
+        );
 
         var clock = plate.Child("Clock", 0f, PanelHeight / 2f + 0.05f);
         var tag = clock.TimeTag(width: 2.4f, height: 0.56f);
@@ -50,15 +58,30 @@ public sealed partial class UIDedodoriVodMatchVisual
         visual.anim = root.Clips();
         visual.showClipPortrait = visual.anim.Add("Show Portrait", Motion.DropIn(panel, 1.4f, ShowSeconds));
         visual.showClipLandscape = visual.anim.Add("Show Landscape", Motion.PopIn(panel, ShowSeconds));
-        visual.hideClipPortrait = visual.anim.Add("Hide Portrait", Motion.SlideOut(panel, new Vector2(0f, 2.6f), HideSeconds));
+        visual.hideClipPortrait = visual.anim.Add(
+            "Hide Portrait",
+            Motion.SlideOut(panel, new Vector2(0f, 2.6f), HideSeconds)
+        );
         visual.hideClipLandscape = visual.anim.Add("Hide Landscape", Motion.PopOut(panel, HideSeconds));
         visual.orientationClip = visual.anim.Add(
             "Orientation",
-            new Clip().Position(place, (0f, PortraitPlace.X, PortraitPlace.Y), (1f, LandscapePlace.X, LandscapePlace.Y)),
+            new Clip().Position(
+                place,
+                (0f, PortraitPlace.X, PortraitPlace.Y),
+                (1f, LandscapePlace.X, LandscapePlace.Y)
+            ),
             layer: 1
         );
-        visual.opponentLoseClip = visual.anim.Add("Opponent Lose", Result(won, winner: mine, loser: theirs, DedodoriVodLook.RoundWonSound), layer: 2);
-        visual.myLoseClip = visual.anim.Add("My Lose", Result(lost, winner: theirs, loser: mine, DedodoriVodLook.RoundLostSound), layer: 2);
+        visual.opponentLoseClip = visual.anim.Add(
+            "Opponent Lose",
+            Result(won, winner: mine, loser: theirs, DedodoriVodLook.RoundWonSound),
+            layer: 2
+        );
+        visual.myLoseClip = visual.anim.Add(
+            "My Lose",
+            Result(lost, winner: theirs, loser: mine, DedodoriVodLook.RoundLostSound),
+            layer: 2
+        );
         return visual;
     }
 

@@ -307,11 +307,7 @@ public sealed partial class UIDedodoriVodMatchVisual : Component
             indicator.Node.SetParent(opponentIndicatorContainer, keepWorldPose: false);
             indicator.Node.Position = opponentIndicatorSpawnPoint.Position;
             indicator.Node.SetActive(true);
-            indicator.PlayOpponentScore(
-                delta,
-                ScoreCollectTarget,
-                () => OnOpponentScoreCollected(delta, indicator)
-            );
+            indicator.PlayOpponentScore(delta, ScoreCollectTarget, () => OnOpponentScoreCollected(delta, indicator));
             return true;
         }
         displayedOpponentScore = target;
@@ -373,7 +369,11 @@ public sealed partial class UIDedodoriVodMatchVisual : Component
     {
         if (opponentPool is null)
             return;
-        foreach (var indicator in opponentIndicatorContainer.GetAllInChildren<DedodoriVodSpawnIndicatorItem>(includeInactive: false))
+        foreach (
+            var indicator in opponentIndicatorContainer.GetAllInChildren<DedodoriVodSpawnIndicatorItem>(
+                includeInactive: false
+            )
+        )
         {
             if (indicator.Node.ActiveSelf)
             {
@@ -386,7 +386,13 @@ public sealed partial class UIDedodoriVodMatchVisual : Component
     /// <summary>Made on first use from the board's marker template, under the panel's own container.</summary>
     private ItemPool? OpponentPool =>
         opponentPool ??= Catalog.FindTemplate(Containers.Items, DedodoriVodSpawnIndicatorItemTemplate) is { } template
-            ? new ItemPool(VisualIds.CupIndicator, template, opponentIndicatorContainer, OpponentPoolWarm, OpponentPoolMax)
+            ? new ItemPool(
+                VisualIds.CupIndicator,
+                template,
+                opponentIndicatorContainer,
+                OpponentPoolWarm,
+                OpponentPoolMax
+            )
             : null;
 
     private Action? TakeShowHideDone()

@@ -67,7 +67,7 @@ public sealed class UIDedodoriVodPlayerCard : Component
         var face = press.Child("Face");
         face.Medallion(0.98f, Palette.Purple).Node.At(-Width / 2f + 0.65f, 0f);
         card.avatarHolder = face.Child("Avatar", -Width / 2f + 0.65f, 0f).Scaled(0.82f);
-        card.playerNameHolder = face.Child("Name", 0.45f, 0.24f);
+        card.playerNameHolder = NameHolder(face, 1.8f, TextSize.Small).At(0.45f, 0.24f);
         var score = face.Child("Score", 0.45f, -0.27f);
         score.Pill(1.7f, 0.5f, Palette.Night);
         card.scoreTexts = [score.Label("", TextSize.Small, 1.55f)];
@@ -79,7 +79,7 @@ public sealed class UIDedodoriVodPlayerCard : Component
         cross.Sprite(Sprite.Rounded, Width - 0.2f, 0.14f).Tint(Palette.Red.Bottom).Rotated(-12f);
 
         card.anim = root.Clips();
-        card.stateClip = card.anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (1, false)));
+        card.stateClip = card.anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (2, false)));
         card.appearClip = card.anim.Add("Appear", Motion.PopIn(body, 0.35f).Sound(0.02f, DedodoriVodLook.CardSound));
         card.eliminationClip = card.anim.Add(
             "Eliminated",
@@ -92,6 +92,10 @@ public sealed class UIDedodoriVodPlayerCard : Component
         card.anim.Sample(card.eliminationClip, 0f);
         return card;
     }
+
+    /// <summary>A box that a borrowed name style stretches over, in the size and alignment given.</summary>
+    public static Node NameHolder(Node parent, float width, float size) =>
+        parent.Label("", size, width).ForPlayerText().Named("Name").Node;
 
     public void Initialize(
         string userId,

@@ -63,8 +63,14 @@ public sealed class UIDedodoriVodProgressBar : Component
         bar.separator.Sprite(Sprite.Rounded, 0.22f, height + 0.5f).Tint(Palette.Gold.Top);
         bar.separator.Glow(Palette.Gold.Top.WithAlpha(0.6f), 1.1f);
         bar.hitFx = bar.separator.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Palette.Shine);
-        bar.myDiffText = track.Label("", TextSize.Small, 1.6f).Styled(TextStyles.On(DedodoriVodLook.Mine)).At(-width / 2f + 0.9f, 0f);
-        bar.opponentDiffText = track.Label("", TextSize.Small, 1.6f).Styled(TextStyles.On(DedodoriVodLook.Theirs)).At(width / 2f - 0.9f, 0f);
+        bar.myDiffText = track
+            .Label("", TextSize.Small, 1.6f)
+            .Styled(TextStyles.On(DedodoriVodLook.Mine))
+            .At(-width / 2f + 0.9f, 0f);
+        bar.opponentDiffText = track
+            .Label("", TextSize.Small, 1.6f)
+            .Styled(TextStyles.On(DedodoriVodLook.Theirs))
+            .At(width / 2f - 0.9f, 0f);
         bar.ResetFlash();
         bar.SetScores(0, 0, animated: false, mineScored: false);
         return bar;
@@ -141,9 +147,8 @@ public sealed class UIDedodoriVodProgressBar : Component
         if (diff == 0)
             return;
         var text = diff > 0 ? myDiffText : opponentDiffText;
-        text.Text = diff > 0
-            ? "+" + diff.ToString(CultureInfo.InvariantCulture)
-            : diff.ToString(CultureInfo.InvariantCulture);
+        text.Text =
+            diff > 0 ? "+" + diff.ToString(CultureInfo.InvariantCulture) : diff.ToString(CultureInfo.InvariantCulture);
         if (!punch)
             return;
         diffTextPunch.Complete();

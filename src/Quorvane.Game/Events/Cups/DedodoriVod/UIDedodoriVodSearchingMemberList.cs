@@ -81,7 +81,13 @@ public sealed class UIDedodoriVodSearchingMemberList : Component
 
     /// <summary>Card 0 is the player; the others follow in room order, the player skipped.</summary>
     public static int MemberIndexOfCard(DedodoriVodRoom room, int card) =>
-        room.MyIdx > 0 ? (card == 0 ? room.MyIdx : card < room.MyIdx ? card : card + 1) : card;
+        room.MyIdx > 0
+            ? (
+                card == 0 ? room.MyIdx
+                : card < room.MyIdx ? card
+                : card + 1
+            )
+            : card;
 
     private void ShowCard(UIDedodoriVodPlayerCard card, DedodoriVodRoom room, int index)
     {

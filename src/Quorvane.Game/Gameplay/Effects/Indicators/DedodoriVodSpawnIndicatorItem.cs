@@ -151,7 +151,9 @@ public sealed class DedodoriVodSpawnIndicatorItem : SpawnIndicatorItem
     {
         if (isThunderThunder || IsApproximately(currentCount, targetCount))
             return;
-        currentCount += Time.DeltaTime * (Config.VizivozIzeTextSpeed + Config.VizivozIzeTextDiffMultiplier * (targetCount - currentCount));
+        currentCount +=
+            Time.DeltaTime
+            * (Config.VizivozIzeTextSpeed + Config.VizivozIzeTextDiffMultiplier * (targetCount - currentCount));
         SetCount(MathF.Min(currentCount, targetCount));
     }
 
@@ -236,7 +238,8 @@ public sealed class DedodoriVodSpawnIndicatorItem : SpawnIndicatorItem
             flightTargetPosition = target.Position;
         var start = flightStart.XY();
         var end = flightTargetPosition.XY();
-        var control = start + (end - start) * scoreFlightMidPointPercentage + new Vector2(0f, scoreFlightMidPointYOffset);
+        var control =
+            start + (end - start) * scoreFlightMidPointPercentage + new Vector2(0f, scoreFlightMidPointYOffset);
         Node.Position = Util.QuadraticCurve(start, control, end, t).WithZ(flightStart.Z);
     }
 
@@ -255,13 +258,25 @@ public sealed class DedodoriVodSpawnIndicatorItem : SpawnIndicatorItem
         var view = Rig<DedodoriVodSpawnIndicatorItem>(root, Illustration.Trophy);
         var body = view.body;
         view.doubleCountText = view.AddDoubleText();
-        view.opponentCountTextClone = body.Label("", 4f, 1.6f).Styled(TextStyles.On(Palette.Red)).At(0.5f, -0.55f).Hidden();
+        view.opponentCountTextClone = body.Label("", 4f, 1.6f)
+            .Styled(TextStyles.On(Palette.Red))
+            .At(0.5f, -0.55f)
+            .Hidden();
         view.useFullAnim = false;
         view.despawnDelay = 1f;
         view.spawnAnimName = view.anim.Add("Spawn", Motion.PopIn(body).Fade(body, (0, 1)).MoveY(body, (0, 0)));
-        view.mergeSpawnClip = view.anim.Add("Merge Spawn", Motion.PopIn(body, 0.45f).Fade(body, (0, 1)).With(Motion.Pulse(body, 0.6f, 0.12f), 0.45f));
-        view.rocketBombMergeSpawnClip = view.anim.Add("Rocket Bomb Spawn", Motion.Stamp(body, 0.45f).With(Motion.Shake(body, 0.4f, 0.1f), 0.45f));
-        view.bombBombMergeSpawnClip = view.anim.Add("Bomb Bomb Spawn", Motion.Stamp(body, 0.55f).With(Motion.Bounce(body, 0.6f, 0.35f), 0.55f));
+        view.mergeSpawnClip = view.anim.Add(
+            "Merge Spawn",
+            Motion.PopIn(body, 0.45f).Fade(body, (0, 1)).With(Motion.Pulse(body, 0.6f, 0.12f), 0.45f)
+        );
+        view.rocketBombMergeSpawnClip = view.anim.Add(
+            "Rocket Bomb Spawn",
+            Motion.Stamp(body, 0.45f).With(Motion.Shake(body, 0.4f, 0.1f), 0.45f)
+        );
+        view.bombBombMergeSpawnClip = view.anim.Add(
+            "Bomb Bomb Spawn",
+            Motion.Stamp(body, 0.55f).With(Motion.Bounce(body, 0.6f, 0.35f), 0.55f)
+        );
         view.thunderResetClip = view.anim.Add("Thunder Reset", new Clip().Scale(body, (0, 1f), (1, 1.15f)));
         view.idleClip = view.anim.Add("Idle", Motion.Pulse(body, 0.5f).Loop());
         view.thunderFlightClip = view.anim.Add("Thunder Flight", Motion.Pop(body, 0.25f, 0.25f));

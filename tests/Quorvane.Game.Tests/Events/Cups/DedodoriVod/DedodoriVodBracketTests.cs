@@ -82,8 +82,18 @@ public sealed class DedodoriVodBracketTests
     public void SlotsOfTheDrawingAnswerTheOccupantsOfEachRoundAndTheWinner()
     {
         // 2, 3, 6 and 8 win round 0; 3 and 6 round 1; 6 the final.
-        var room = Room(8, myIdx: 1, round: DedodoriVodRoom.FinishedRound, Round0(1, 2, 9, 3, 4, 8, 5, 6), [1, 2, 9, 3], [4, 7]);
-        var occupants = Enumerable.Range(0, 15).Select(slot => (room.OccupantForSlot(slot, out int round), round)).ToList();
+        var room = Room(
+            8,
+            myIdx: 1,
+            round: DedodoriVodRoom.FinishedRound,
+            Round0(1, 2, 9, 3, 4, 8, 5, 6),
+            [1, 2, 9, 3],
+            [4, 7]
+        );
+        var occupants = Enumerable
+            .Range(0, 15)
+            .Select(slot => (room.OccupantForSlot(slot, out int round), round))
+            .ToList();
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], occupants.Take(8).Select(o => o.Item1));
         Assert.Equal([(2, 1), (3, 1), (6, 1), (8, 1)], occupants.Skip(8).Take(4));
         Assert.Equal([(3, 2), (6, 2)], occupants.Skip(12).Take(2));
@@ -148,7 +158,10 @@ public sealed class DedodoriVodBracketTests
 
     [Fact]
     public void WithoutThePlayerTheBracketIsDrawnAsItStands() =>
-        Assert.Equal(Enumerable.Range(0, 14), Enumerable.Range(0, 14).Select(slot => DedodoriVodPopUp.MirrorSlot(slot, 0)));
+        Assert.Equal(
+            Enumerable.Range(0, 14),
+            Enumerable.Range(0, 14).Select(slot => DedodoriVodPopUp.MirrorSlot(slot, 0))
+        );
 
     [Theory]
     [InlineData(2, new[] { 2, 1, 3, 4, 5, 6, 7, 8 })]
@@ -157,7 +170,9 @@ public sealed class DedodoriVodBracketTests
     public void TheMemberListShowsThePlayerFirstAndTheOthersInRoomOrder(int myIdx, int[] members)
     {
         var room = Room(3, myIdx, DedodoriVodRoom.WaitingRound, []);
-        var shown = Enumerable.Range(0, 8).Select(card => UIDedodoriVodSearchingMemberList.MemberIndexOfCard(room, card));
+        var shown = Enumerable
+            .Range(0, 8)
+            .Select(card => UIDedodoriVodSearchingMemberList.MemberIndexOfCard(room, card));
         Assert.Equal(members, shown);
     }
 
@@ -165,10 +180,39 @@ public sealed class DedodoriVodBracketTests
     public void NotificationsNeverLowerAScoreAndAMemberEnrolsOnce()
     {
         var room = Room(2, myIdx: 1, round: 0, Round0(0, 0));
-        room.ApplyScoreUpdated(new() { UserId = "rival-2", Round = 0, Score = 90, IsLocked = true });
-        room.ApplyScoreUpdated(new() { UserId = "rival-2", Round = 0, Score = 40 });
-        room.ApplyScoreUpdated(new() { UserId = "nobody", Round = 0, Score = 500 });
-        room.ApplyScoreUpdated(new() { UserId = "rival-2", Round = 3, Score = 500 });
+        room.ApplyScoreUpdated(
+            new()
+            {
+                UserId = "rival-2",
+                Round = 0,
+                Score = 90,
+                IsLocked = true,
+            }
+        );
+        room.ApplyScoreUpdated(
+            new()
+            {
+                UserId = "rival-2",
+                Round = 0,
+                Score = 40,
+            }
+        );
+        room.ApplyScoreUpdated(
+            new()
+            {
+                UserId = "nobody",
+                Round = 0,
+                Score = 500,
+            }
+        );
+        room.ApplyScoreUpdated(
+            new()
+            {
+                UserId = "rival-2",
+                Round = 3,
+                Score = 500,
+            }
+        );
         room.ApplyMemberEnrolled(new() { UserId = "rival-2", Name = "Again" });
         room.ApplyOwnScore(0, 10, isLocked: false);
         room.ApplyOwnScore(0, 5, isLocked: true);
@@ -181,7 +225,10 @@ public sealed class DedodoriVodBracketTests
         {
             { "nine members", snap => snap.Members.Add(new LeagueMember { UserId = "ninth" }) },
             { "a repeated user", snap => snap.Members[1].UserId = snap.Members[0].UserId },
-            { "fifteen entries", snap => snap.MemberScores.AddRange(Enumerable.Range(0, 15).Select(_ => new MemberScoreAndInfo())) },
+            {
+                "fifteen entries",
+                snap => snap.MemberScores.AddRange(Enumerable.Range(0, 15).Select(_ => new MemberScoreAndInfo()))
+            },
             { "round 3", snap => snap.CurrentRound = 3 },
             { "round -5", snap => snap.CurrentRound = -5 },
         };
@@ -208,7 +255,13 @@ public sealed class DedodoriVodBracketTests
         return room;
     }
 
-    internal static LeagueSnapshot Snapshot(int count, int myIdx, int round, long[] scores, string subEventId = "room-1")
+    internal static LeagueSnapshot Snapshot(
+        int count,
+        int myIdx,
+        int round,
+        long[] scores,
+        string subEventId = "room-1"
+    )
     {
         var snap = new LeagueSnapshot
         {

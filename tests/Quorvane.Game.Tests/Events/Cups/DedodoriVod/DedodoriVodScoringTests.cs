@@ -41,7 +41,12 @@ public sealed class DedodoriVodScoringTests
     [InlineData(LUCKY_SHOT, ItemIds.Bomb, 5, 0)]
     [InlineData(ROCKET, ItemIds.RocketH, 5, 0)]
     [InlineData(SNITCH_PROP_SPAWN, ItemIds.Snitch, 5, 0)]
-    public void EveryReportedActionIsWorthItsFixedPoints(IndicatorSourceType source, int itemId, int count, int points) =>
+    public void EveryReportedActionIsWorthItsFixedPoints(
+        IndicatorSourceType source,
+        int itemId,
+        int count,
+        int points
+    ) =>
         Assert.Equal(
             points,
             DedodoriVodEventManager.CalculateBoosterScore(source, new IndicatorActionParams(1, itemId, count, 0))
