@@ -50,7 +50,8 @@ public sealed partial class DedodoriVodPopUp
 
         var prize = bracket.Child("Grand Prize", ColumnStep, (SlotPlace(12).Y + SlotPlace(13).Y) / 2f);
         var prizeGroup = prize.Group();
-        var trophy = prize.Showcase(Illustration.Trophy, 1.7f).Node;
+        prize.Glow(Palette.Gold.Top.WithAlpha(0.55f), 2f);
+        var trophy = prize.Sprite(Illustration.Trophy, 1.5f).Node;
         trophy.AutoPlay(Motion.Float(trophy, 2.2f, 0.1f));
         prize
             .Child("Label", 0f, -1.05f)
