@@ -11,6 +11,7 @@ using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
+using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.PowerCards;
@@ -243,6 +244,12 @@ public static class GameEventManifest
         Repeating<ShowableCollectionBonusSetRewards>(),
         Repeating<ShowableCollectionBonusSetEnd>(),
         Repeating<ShowableCollectionBonusSetIntro>(),
+        // The task-station mission: its tutorial and first opening, then the end of its week and the rewards it brought.
+        Once<ShowableTaskStationMissionIntroTutorial>(),
+        Once<ShowableTaskStationMissionIntro>(),
+        Once<ShowableTaskStationMissionEventFinish>(),
+        Repeating<ShowableTaskStationMissionTaskRewards>(),
+        Repeating<ShowableTaskStationMissionThresholdRewards>(),
         Once<ShowableMasterLeaderboardTutorial>(),
         Once<ShowableMonetization>(),
         // Links the player followed.

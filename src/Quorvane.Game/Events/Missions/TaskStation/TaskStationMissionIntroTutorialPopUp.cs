@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Missions.TaskStation;
+
+/// <summary>Introduces the week's tasks with an arrow at the mission's new icon on the home screen.</summary>
+public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPopUp
+{
+    /// <summary>The arrow stands this far above its target: below the icon, pointing up at it.</summary>
+    private const float arrowOffset = -3.0f;
+
+    /// <summary>How much of the offset the hand's middle stands at, so that its fingertip reaches the icon.</summary>
+    private const float ArrowReach = 0.55f;
+
+    private Node arrow = null!;
+    private Node? arrowTarget;
+    private TaskStationMissionEventIcon? highlightedIcon;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        highlightedIcon = HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<TaskStationMissionEventIcon>(
+            GameEventType.TASK_STATION_MISSION
+        );
+        arrowTarget = highlightedIcon?.Node;
+        arrow.SetActive(arrowTarget is not null);
+        highlightedIcon?.ToggleTutorialHighlight(true);
+        PlaceArrow();
+    }
+
+    public override void OnClose()
+    {
+        if (highlightedIcon is { IsDestroyed: false })
+            highlightedIcon.ToggleTutorialHighlight(false);
+        highlightedIcon = null;
+        base.OnClose();
+    }
+
+    protected override void Update() => PlaceArrow();
+
+    private void PlaceArrow()
+    {
+        if (arrowTarget is not { IsDestroyed: false } target)
+            return;
+        arrow.LocalPosition =
+            Node.InverseTransformPoint(target.Position) + new Vector3(0f, arrowOffset * ArrowReach, 0f);
+    }
+
+    [Template(TaskStationLook.Container, nameof(TaskStationMissionIntroTutorialPopUp))]
+    private static TaskStationMissionIntroTutorialPopUp Build(Node root)
+    {
+        var popUp = Build<TaskStationMissionIntroTutorialPopUp>(
+            root,
+            TaskStationLook.Theme,
+            "task_station_mission.tutorial.code"
+        );
+        // The week's tutorial points at the home screen's icon, not at a window's info button.
+        root.Find("Content/Hand")?.SetActive(false);
+        popUp.arrow = root.Child("Arrow").Hidden();
+        var finger = popUp.arrow.Child("Finger");
+        finger.Sprite(Illustration.PointingHand, 1.5f);
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.25f));
+        return popUp;
+    }
+}
