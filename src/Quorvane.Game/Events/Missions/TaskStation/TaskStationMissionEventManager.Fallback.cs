@@ -42,8 +42,10 @@ public sealed partial class TaskStationMissionEventManager
         var needed = evaluatedTaskDef.TargetProgress - currentProgress;
         var daysLeft = totalDays - lastUnlockedDayIndex;
         var isActiveKind = evaluatedTaskDef.Type == activeTaskDef.Type;
-        GameEventScheduleData? Listed(GameEventType type) => FindSchedule(type, gameEventScheduleDatas);
-        bool Check(GameEventType type, GameEventState high) => EventNeedsFallback(type, Listed(type), high);
+        GameEventScheduleData? Listed(GameEventType type) =>
+            GetGameEventScheduleByClientId(type, gameEventScheduleDatas);
+        bool Check(GameEventType type, GameEventState high) =>
+            ServerBasedGameEventNeedsFallback(type, Listed(type), SHOW_INTRO, high);
         bool Source(GameEventType type) =>
             SourceNeedsFallback(type, evaluatedTaskDef.Type, needed, daysLeft, Listed(type));
 
@@ -76,7 +78,10 @@ public sealed partial class TaskStationMissionEventManager
         };
     }
 
-    private static GameEventScheduleData? FindSchedule(GameEventType type, GameEventScheduleData[] schedules) =>
+    private static GameEventScheduleData? GetGameEventScheduleByClientId(
+        GameEventType type,
+        GameEventScheduleData[] schedules
+    ) =>
         MissionNeighbours.Find(type) is ServerBasedGameEvent neighbour
             ? Array.Find(schedules, schedule => schedule?.client_id == neighbour.ClientID)
             : null;
@@ -85,13 +90,18 @@ public sealed partial class TaskStationMissionEventManager
     /// The event must be listed as running. An instance the player has not started yet keeps the task only when the
     /// player can start it; the one they did start, only while it is in a state they can score in.
     /// </summary>
-    private static bool EventNeedsFallback(GameEventType type, GameEventScheduleData? listed, GameEventState high)
+    private static bool ServerBasedGameEventNeedsFallback(
+        GameEventType type,
+        GameEventScheduleData? listed,
+        GameEventState minVisibleState,
+        GameEventState maxVisibleState
+    )
     {
         if (listed is null || MissionNeighbours.Find(type) is not { } neighbour)
             return true;
         if (listed.instance_id != neighbour.EventDataCommon.StaticData.LastStartedEventId)
             return !MissionNeighbours.IsStartable(neighbour);
-        return neighbour.State is < SHOW_INTRO || neighbour.State > high;
+        return neighbour.State < minVisibleState || neighbour.State > maxVisibleState;
     }
 
     /// <summary>An event whose own rule decides; one that is not built cannot say, and its task gives way.</summary>

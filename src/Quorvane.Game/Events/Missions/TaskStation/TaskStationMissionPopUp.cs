@@ -136,21 +136,14 @@ public sealed partial class TaskStationMissionPopUp : PopUp
     /// <summary>Shows a day: its rows drop in, what opened since plays its unlock, and fresh progress fills.</summary>
     public Sequence LoadDayAndAnimate(int dayIndex, bool playUnlockAnimations)
     {
-        goalRowsAnimationSequence.Stop();
-        progressUpdateSequence.Stop();
-        rows.ForEach(row => row.ResetVisualAnimationState());
+        ResetGoalRowsVisualState();
         activeDayIndex = dayIndex;
         activeDay = em.EventData.Days![dayIndex];
         activeDayProgress = em.EventData.DayProgresses![dayIndex];
         ReloadRows();
         for (var i = 0; i < TabButtons.Count; i++)
             TabButtons[i].PlayStateResetClip(i == dayIndex);
-        for (var i = 0; i < VisibleRowCount; i++)
-        {
-            var task = activeDayProgress.Tasks[i];
-            if (task.CurrentProgress != task.LastSeenProgress)
-                rows[i].ResetToProgressingClip();
-        }
+        ResetCellsToPreAnimationState();
 
         var populate = PlayPopulateAnimation(out _);
         goalRowsAnimationSequence = Sequence.Create(this).Chain(populate);
@@ -231,6 +224,25 @@ public sealed partial class TaskStationMissionPopUp : PopUp
                 );
                 tab.UpdateNotificationBadge();
             });
+    }
+
+    /// <summary>Stops what the rows play, and stands every row at home, shown, with its sorting group off.</summary>
+    public void ResetGoalRowsVisualState()
+    {
+        goalRowsAnimationSequence.Stop();
+        progressUpdateSequence.Stop();
+        rows.ForEach(row => row.ResetVisualAnimationState());
+    }
+
+    /// <summary>A row whose task moved since it was last seen starts from its progressing look, to fill from there.</summary>
+    public void ResetCellsToPreAnimationState()
+    {
+        for (var i = 0; i < VisibleRowCount; i++)
+        {
+            var task = activeDayProgress!.Tasks[i];
+            if (task.CurrentProgress != task.LastSeenProgress)
+                rows[i].ResetToProgressingClip();
+        }
     }
 
     public void CloseGoalRowSortingGroups() => rows.ForEach(row => row.CloseSortingGroup());

@@ -74,6 +74,9 @@ public sealed class ShowableTaskStationMissionTaskRewards()
     protected override bool Passes(RewardEntry entry) =>
         (IsTaskReward(entry) && entry.CustomState == (int)RewardState.VISUALIZED) || entry.RewardId == Id(RewardSlot);
 
+    /// <summary>Rewards that could not be collected now leave nothing to show: the week moves on as after a screen.</summary>
+    protected override void OnNothingToShow() => OnShown();
+
     /// <summary>A week reward that waits is the next step's to show, and that step moves the week on.</summary>
     protected override void OnShown()
     {

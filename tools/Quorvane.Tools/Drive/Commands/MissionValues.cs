@@ -1,0 +1,48 @@
+using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventData;
+
+namespace Quorvane.Tools;
+
+/// <summary>What a script reads of the missions.</summary>
+internal static class MissionValues
+{
+    private static TaskStationMissionEventData Week =>
+        Modules.GameEventModule.GetGameEvent<TaskStationMissionEventManager>()!.EventData;
+
+    /// <summary>The week's plan as its tasks' first definitions and its ladder, "LEVEL_WIN 2, ... | 6, 14, ...".</summary>
+    [DriveValue("task-station-plan")]
+    private static string Plan() =>
+        Week.Days is not { } days
+            ? ""
+            : string.Join(
+                ", ",
+                days.SelectMany(day => day.TaskConfigs)
+                    .Select(task => $"{task.TaskDefinitions[0].Type} {task.TaskDefinitions[0].TargetProgress}")
+            )
+                + " | "
+                + string.Join(", ", (Week.WeekRewardConfigs ?? []).Select(rung => rung.ID));
+
+    /// <summary>
+    /// The player's coins less those of the tasks collected and the rungs reached this week: it stays the same while
+    /// the screens pay exactly what the mission earned.
+    /// </summary>
+    [DriveValue("coins-besides-task-station")]
+    private static int CoinsBesides() => PlayerData.Instance.Coin - CollectedCoins();
+
+    private static int CollectedCoins()
+    {
+        if (Week.Days is not { } days || Week.DayProgresses is not { } progresses)
+            return 0;
+        var tasks = days.SelectMany(day => day.TaskConfigs)
+            .Zip(progresses.SelectMany(day => day.Tasks))
+            .Where(pair => pair.Second.State == TaskState.VISUALIZED)
+            .Sum(pair => Coins(pair.First.RewardConfig.Rewards));
+        var rungs = Week.QueuedWeekRewardIndices.Sum(rung => Coins(Week.WeekRewardConfigs![rung].Rewards));
+        return tasks + rungs;
+    }
+
+    private static int Coins(List<RewardData> rewards) =>
+        rewards.Where(reward => reward.Reward == RewardData.COIN_REWARD).Sum(reward => int.Parse(reward.Value));
+}
