@@ -10,9 +10,14 @@ public sealed partial class GameCamera
     private const float EntranceDistance = 20f;
     private const float ExitDistance = 10f;
 
+    /// <summary>Whether the board is still sliding into view at a level's start.</summary>
+    public bool IsEntering { get; private set; }
+
     /// <summary>Frames the board, then steps aside so that <see cref="PlayEnterAnimation"/> can slide it in.</summary>
     public void InitializeCameraForMatch()
     {
+        // A slide cut short by leaving the level never completed; this match starts its own.
+        IsEntering = false;
         PrepareCameraForOrientation();
         var side = Main.Instance.IsHeistIntro() ? Vector3.UnitY : -Vector3.UnitX;
         Node.Position = CameraStablePosition + side * EntranceDistance;
@@ -28,10 +33,15 @@ public sealed partial class GameCamera
             ? (Config.LevelStartMoveDuration_Heist, Config.LevelStartMoveCurve_Heist, Config.LevelStartMoveDelay_Heist)
             : (Config.LevelStartMoveDuration, Config.LevelStartMoveCurve, Config.LevelStartMoveDelay);
         Board.inputDisabledCount++;
+        IsEntering = true;
         Tween.Position(Node, CameraStablePosition, seconds, curve, delay).OnComplete(OnEnterAnimationComplete);
     }
 
-    public void OnEnterAnimationComplete() => Board.inputDisabledCount--;
+    public void OnEnterAnimationComplete()
+    {
+        IsEntering = false;
+        Board.inputDisabledCount--;
+    }
 
     /// <summary>Slides sideways to the next stage of a mini-game. Only the target's x counts.</summary>
     public Tween MoveCamera(Vector3 targetPos)

@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -73,7 +74,14 @@ public sealed partial class Board
 
     private void Check_Tutorial()
     {
-        if (!isTutorialActive || tutorialSegmentActive || Check_MiniGame_Tutorial() || IsContinueReplayPlaying)
+        // A tip waits for the board to finish sliding in: shown sooner, it points at cells still on the move.
+        if (
+            !isTutorialActive
+            || tutorialSegmentActive
+            || Check_MiniGame_Tutorial()
+            || IsContinueReplayPlaying
+            || GameCamera.Instance?.IsEntering == true
+        )
             return;
         tutorialSegmentActive = true;
         ActivateVisuals_Tutorial();
