@@ -23,6 +23,7 @@ using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
 using Quorvane.Events.SuperSnitch;
 using Quorvane.Events.SuperThunder;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;
 using static Quorvane.UI.ShowableData;
@@ -104,7 +105,6 @@ public static class GameEventManifest
             ROZOVURUDERER_PASS,
             PINATA_PASS,
             ROUTE_RACE_PASS,
-            SAFE_CRACKERS,
             TEAM_DUEL,
             DUVU_ZUVUV,
             DUVU_ZUVUV_PASS,
@@ -241,6 +241,15 @@ public static class GameEventManifest
         Repeating<ShowableCollectionAvatarUnlock>(),
         Repeating<ShowableCollectionExchangeRewards>(),
         Once<ShowableCollectionIntroTutorial>(),
+        // Vivo Zezararu: the tutorial's toolbox comes before the gates, so that the tutorial can always be finished.
+        Once<ShowableVivoZezararuTutorialRewards>(),
+        Once<ShowableVivoZezararuIntro>(),
+        Repeating<ShowableVivoZezararuSafeRewards>(),
+        Repeating<ShowableVivoZezararuFinalRewards>(),
+        Repeating<ShowableVivoZezararuProfileNameUnlocked>(),
+        Repeating<ShowableVivoZezararuTradeRewards>(),
+        Once<ShowableVivoZezararuWaitForClaim>(),
+        Once<ShowableVivoZezararuEnd>(),
         Repeating<ShowableCollectionBonusSetRewards>(),
         Repeating<ShowableCollectionBonusSetEnd>(),
         Repeating<ShowableCollectionBonusSetIntro>(),

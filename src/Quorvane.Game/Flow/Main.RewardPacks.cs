@@ -1,3 +1,4 @@
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.UI;
@@ -18,8 +19,7 @@ public sealed partial class Main
     {
         var keys = rewardEntry.Rewards.ConvertAll(reward => reward.Reward);
         var pack = keys.Where(key => PackIdOf(key) is not null).MinBy(PackIdOf);
-        // TODO(vivozezararu): order the toolboxes by VivoZezararuEventManager.ToolboxOrder.
-        var toolbox = keys.Where(ProfileManager.IsToolboxReward).Min(StringComparer.Ordinal);
+        var toolbox = keys.Where(ProfileManager.IsToolboxReward).MinBy(ToolboxOrderOf);
 
         var packIndex = LastIndexOf(pack);
         packOrToolboxProjectileIndex = packIndex >= 0 ? packIndex : LastIndexOf(toolbox);
@@ -29,5 +29,9 @@ public sealed partial class Main
             key is null ? -1 : rewardPlacer.ActiveProjectiles.FindLastIndex(shown => shown.RewardData?.Reward == key);
 
         static int? PackIdOf(string key) => ProfileManager.TryGetCardPackInventoryId(key, out var id) ? id : null;
+
+        // A toolbox of no known kind opens last.
+        static int ToolboxOrderOf(string key) =>
+            VivoZezararuEventManager.GetToolboxRewardOrder(key) is >= 0 and var order ? order : int.MaxValue;
     }
 }

@@ -85,6 +85,8 @@ public sealed partial class EventBoundaryTests
         // A won room of the live cup counts towards the missions' task.
         ["Events/Cups/DedodoriVod/DedodoriVodMissionReports.cs"] = ["TaskStationMissionEventManager"],
         ["Events/DovuruDezo/DovuruDezoMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The tools that reach the vault's players count towards the missions' tasks.
+        ["Events/VivoZezararu/VivoZezararuMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A poster's banner slot shows as the banner it stands for wherever a reward is drawn.
         ["UI/Rewards/Icons/RewardIcon.cs"] = ["DovuruDezoEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =
@@ -107,6 +109,8 @@ public sealed partial class EventBoundaryTests
         ],
         ["Teams/Screens/Chat/UITeamsPanelChat.cs"] = ["CollectionEventManager"],
         ["Teams/Screens/Detail/UITeamsCellPlayer.cs"] = ["SeasonPassEventManager"],
+        // A reward screen's thrown toolbox is the first in the order in which toolboxes open.
+        ["Flow/Main.RewardPacks.cs"] = ["VivoZezararuEventManager"],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
     };

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 
@@ -22,9 +23,9 @@ public abstract class SequenceShowable : Showable
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpen);
     }
 
-    // TODO(vivozezararu): also VivoZezararuToolboxOpenPopUp.
     // TODO(teamduel): also TeamDuelIntroPopUp, for the level's reward.
-    protected virtual bool PlaysOnBehind(PopUp popUp) => popUp is RewardPopUp or CollectionPackOpenPopUp;
+    protected virtual bool PlaysOnBehind(PopUp popUp) =>
+        popUp is RewardPopUp or CollectionPackOpenPopUp or VivoZezararuToolboxOpenPopUp;
 
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
     protected void Play(Action<Sequence> fill)

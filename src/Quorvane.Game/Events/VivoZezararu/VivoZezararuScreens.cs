@@ -1,0 +1,404 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.VivoZezararu;
+
+/// <summary>
+/// The first visit's tutorial: Yselde points at the grand prize, and at a tap at the crack button. Cracking the first
+/// safe closes it; so does a tap after its second stage, so that it can never be stuck over the vault.
+/// </summary>
+public sealed class VivoZezararuTutorialPopUp : PopUp
+{
+    public const string stage1Clip = "Stage 1";
+    public const string stage2Clip = "Stage 2";
+
+    private ClipPlayer anim = null!;
+    private Action? afterStage1Action;
+    private int taps;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        taps = 0;
+        anim.Restart(stage1Clip);
+    }
+
+    public void SetAfterStage1Action(Action action) => afterStage1Action = action;
+
+    public void OnBackgroundClicked()
+    {
+        if (++taps > 2)
+        {
+            Close();
+            return;
+        }
+        afterStage1Action?.Invoke();
+        anim.Restart(stage2Clip);
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuTutorialPopUp))]
+    private static VivoZezararuTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new VivoZezararuTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        var dimmer = root.Dimmer(popUp.OnBackgroundClicked, alpha: 0.6f);
+        var first = SpeechBubble(root.Child("Stage 1", 0f, 2.4f), "safe_crackers.tutorial.grand_prize.code");
+        var second = SpeechBubble(root.Child("Stage 2", 0f, -2.2f), "safe_crackers.tutorial.crack.code");
+        var anim = popUp.anim = root.Clips();
+        anim.Add(stage1Clip, Motion.FadeIn(dimmer.Node).With(Motion.PopIn(first)).Fade(second, (0f, 0f)));
+        anim.Add(stage2Clip, Motion.FadeOut(first, 0.2f).With(Motion.PopIn(second), 0.2f));
+        return popUp;
+    }
+
+    /// <summary>Yselde with a line of the tutorial.</summary>
+    public static Node SpeechBubble(Node place, string text)
+    {
+        place.Sprite(VivoZezararuLook.Guide, 1.9f).Node.At(-3.3f, 0f);
+        var bubble = place.Bubble(6f, 2f, tone: Palette.Cream);
+        bubble.Node.At(0.8f, 0f);
+        bubble.Node.Paragraph(text, 5.4f, 1.6f, TextSize.Small);
+        return place;
+    }
+}
+
+/// <summary>Points at the first golden safe of the row; it closes by itself when that cell goes.</summary>
+public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
+{
+    public const string showClip = "Show";
+    private const float ArrowDrop = 2.25f;
+
+    private ClipPlayer anim = null!;
+    private Node arrow = null!;
+    private Node? arrowTarget;
+    private VivoZezararuPopupScrollCell? highlightedCell;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        anim.Restart(showClip);
+    }
+
+    public void SetArrowTarget(VivoZezararuPopupScrollCell cell)
+    {
+        highlightedCell = cell;
+        arrowTarget = cell.Node;
+        cell.ToggleTutorialHighlight(true);
+    }
+
+    protected override void Update()
+    {
+        if (arrowTarget is null)
+            return;
+        if (arrowTarget.IsDestroyed)
+        {
+            arrowTarget = null;
+            Close();
+            return;
+        }
+        arrow.Position = arrowTarget.Position - new Vector3(0f, ArrowDrop, 0f);
+    }
+
+    public override void OnClose()
+    {
+        if (highlightedCell is { IsDestroyed: false } cell)
+            cell.ToggleTutorialHighlight(false);
+        base.OnClose();
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuPaidSafeTutorialPopUp))]
+    private static VivoZezararuPaidSafeTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new VivoZezararuPaidSafeTutorialPopUp { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.6f);
+        popUp.arrow = root.Child("Arrow");
+        popUp.arrow.Sprite("👆", 1.3f);
+        popUp.arrow.AutoPlay(Motion.Bounce(popUp.arrow, 0.8f, 0.3f));
+        var talk = VivoZezararuTutorialPopUp.SpeechBubble(
+            root.Child("Talk", 0f, 2.5f),
+            "safe_crackers.tutorial.golden_safe.code"
+        );
+        popUp.anim = root.Clips();
+        popUp.anim.Add(showClip, Motion.PopIn(talk));
+        return popUp;
+    }
+}
+
+/// <summary>Shows the trade icon with a word on what trades are for.</summary>
+public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
+{
+    public float highlightDelay = 0.3f;
+    private Action? highlightAction;
+
+    public void SetHighlightAction(Action action)
+    {
+        highlightAction = action;
+        Tween.Delay(this, highlightDelay, () => highlightAction?.Invoke());
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolTradeTutorialPopUp))]
+    private static VivoZezararuToolTradeTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new VivoZezararuToolTradeTutorialPopUp { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.6f);
+        var talk = VivoZezararuTutorialPopUp.SpeechBubble(
+            root.Child("Talk", 0f, -3.4f),
+            "safe_crackers.tutorial.trade.code"
+        );
+        talk.AutoPlay(Motion.PopIn(talk));
+        return popUp;
+    }
+}
+
+/// <summary>How the vault works, on three pages, with the grand prize's name.</summary>
+public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
+{
+    public const string idleStartClip = "Idle Start";
+    public const string idleClip = "Idle";
+
+    private ClipPlayer iconAnim = null!;
+    private Node profileNameContainer = null!;
+    private TextRenderer profileNameText = null!;
+
+    public override GameEventType EventType => GameEventType.SAFE_CRACKERS;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        SetGrandPrizeNameText();
+        iconAnim.Stop();
+        iconAnim.Restart(idleStartClip);
+        iconAnim.Queue(idleClip);
+    }
+
+    public void SetGrandPrizeNameText()
+    {
+        var hasName = VivoZezararuLook.Event?.GetGrandPrizeProfileNameId() >= 0;
+        profileNameContainer.SetActive(hasName);
+        var name = PlayerData.Instance.UserName;
+        profileNameText.Text = name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code");
+    }
+
+    /// <summary>A clip event as the toolbox page comes in.</summary>
+    public void PlayToolboxComeToScreenSound() => VivoZezararuLook.PlaySound(VivoZezararuLook.ToolboxComeToScreenSound);
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuInfoPopUp))]
+    private static VivoZezararuInfoPopUp Build(Node root)
+    {
+        VivoZezararuInfoPopUp? built = null;
+        var popUp = built = Build<VivoZezararuInfoPopUp>(
+            root,
+            VivoZezararuLook.Theme,
+            new(
+                "safe_crackers.info.toolboxes.code",
+                scene => ToolboxScene(scene, () => built?.PlayToolboxComeToScreenSound())
+            ),
+            new("safe_crackers.info.safes.code", SafeScene),
+            InfoPage.Showing("safe_crackers.info.grand_prize.code", "💰")
+        );
+        popUp.iconAnim = root.Child("Icon", 0f, 7.2f).Clips();
+        var icon = popUp.iconAnim.Node;
+        icon.Sprite(VivoZezararuLook.Theme.Picture, 1.2f);
+        popUp.iconAnim.Add(idleStartClip, Motion.Pop(icon));
+        popUp.iconAnim.Add(idleClip, Motion.Float(icon));
+        popUp.profileNameContainer = root.Child("Profile Name", 0f, -5.8f);
+        popUp.profileNameText = popUp
+            .profileNameContainer.Pill(4.4f, 0.62f, Palette.Pink)
+            .Node.Label("", TextSize.Small, 4f);
+        return popUp;
+    }
+
+    private static void ToolboxScene(Node scene, Action sound)
+    {
+        var box = scene.Sprite(VivoZezararuLook.Toolbox, 3f).Node;
+        scene.AutoPlay(Motion.DropIn(box).At(0.1f, sound));
+        VivoZezararuLook.ToolSprite(scene.Child("Hammer", -2f, 1.4f), "hammer", 1f);
+        VivoZezararuLook.ToolSprite(scene.Child("Key", 2f, 1.4f), "key", 1f);
+    }
+
+    private static void SafeScene(Node scene)
+    {
+        VivoZezararuLook.DrawSafe(scene, VivoZezararuLook.Steel, 3.2f, "");
+        scene.Sprite(VivoZezararuLook.Guide, 1.8f).Node.At(-2.6f, -0.6f);
+    }
+}
+
+/// <summary>What toolboxes hold, with the way to the game's page about the vault.</summary>
+public sealed class VivoZezararuToolboxInfoPopUp : PopUp
+{
+    public static readonly OutsideLink LearnMore = new("safe_crackers_link");
+
+    private const string PagePath = "/{0}/safe-crackers";
+
+    private Node learnMoreButton = null!;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        learnMoreButton.SetActive(LearnMore.IsSet);
+    }
+
+    /// <summary>The site is a setting; the page is the player's language's, English for one without its own.</summary>
+    public static string LearnMoreAddress(string site, string languageCode) =>
+        site.TrimEnd('/') + string.Format(PagePath, languageCode.Length > 0 ? languageCode : "en");
+
+    public void OnLearnMoreButtonClicked()
+    {
+        var site = Device.Settings.GetString(LearnMore.Setting, "");
+        if (site.Length > 0)
+            Util.OpenURL(LearnMoreAddress(site, Localization.Language.ToLanguageCode()));
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolboxInfoPopUp))]
+    private static VivoZezararuToolboxInfoPopUp Build(Node root)
+    {
+        var popUp = root.Add<VivoZezararuToolboxInfoPopUp>();
+        var frame = popUp.Window("safe_crackers.toolbox_info.title.code", 11f);
+        var body = frame.Body;
+        for (var kind = 0; kind < VivoZezararuEventManager.ToolboxOrder.Length; kind++)
+        {
+            var row = body.Child($"Toolbox {kind + 1}", 0f, 2.6f - kind * 2.3f);
+            row.Inset(8.2f, 2f);
+            row.Sprite(VivoZezararuLook.Toolbox, 1.4f).Node.At(-3.1f, 0f);
+            row.Badge($"{kind + 1}", Palette.Night, 0.55f).Node.At(-2.5f, -0.5f);
+            row.Paragraph($"safe_crackers.toolbox_info.toolbox_{kind + 1}.code", 5.4f, 1.6f, TextSize.Small)
+                .Node.At(0.9f, 0f);
+        }
+        popUp.learnMoreButton = frame
+            .Footer.Button("safe_crackers.learn_more.code", popUp.OnLearnMoreButtonClicked, Palette.Blue)
+            .Node;
+        return popUp;
+    }
+}
+
+/// <summary>Every tool of the instance with how many are held of its cap.</summary>
+public sealed class VivoZezararuInventoryPopUp : PopUp
+{
+    public const string closeClip = "Close";
+    private const int Columns = 4;
+    private const float Step = 1.95f;
+
+    private readonly List<VivoZezararuInventoryTool> inventoryTools = new(10);
+    private ClipPlayer anim = null!;
+    private VivoZezararuInventoryItemTooltip inventoryItemTooltip = null!;
+    private Node itemGrid = null!;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        if (VivoZezararuLook.Event is not { } em || em.InstanceConfig is not { } instance)
+            return;
+        for (var index = 0; index < instance.Tools.Count; index++)
+        {
+            var tool = instance.Tools[index];
+            if (em.GetInventoryToolTemplate(tool.Name) is not { } template)
+                continue;
+            var holder = itemGrid.Child(
+                $"Holder {index + 1}",
+                (index % Columns - (Columns - 1) / 2f) * Step,
+                -(index / Columns) * Step * 1.1f
+            );
+            var view = template.Instantiate<VivoZezararuInventoryTool>(holder);
+            var held = em.EventData.Inventory.GetTotalAmount(tool.Id);
+            view.Initialize(tool.Name, held, tool.AmountCap, held > 0, tryShowTick: false, inventoryItemTooltip);
+            view.SetMaterialClipped(true);
+            inventoryTools.Add(view);
+        }
+    }
+
+    public void OnInfoButtonClicked() => VivoZezararuLook.Event?.ShowScreen("ToolboxInfo", openOnTop: true);
+
+    /// <summary>The close button plays the close clip; the pop-up closes when the clip ends.</summary>
+    public void OnCloseClicked()
+    {
+        anim.Restart(closeClip);
+        Tween.Delay(this, anim.LengthOf(closeClip), Close);
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuInventoryPopUp))]
+    private static VivoZezararuInventoryPopUp Build(Node root)
+    {
+        var popUp = root.Add(new VivoZezararuInventoryPopUp { CloseOnBackgroundClick = false });
+        var frame = popUp.Window("safe_crackers.inventory.title.code", 10.6f, popUp.OnCloseClicked);
+        var body = frame.Body;
+        body.Child("Info", 3.6f, 3.7f).InfoButton(popUp.OnInfoButtonClicked).Node.Scaled(0.7f);
+        popUp.itemGrid = body.Child("Tools", 0f, 1.9f);
+        body.Child("Hint", 0f, -3.3f).Paragraph("safe_crackers.inventory.hint.code", 7.6f, 1.1f, TextSize.Small);
+        popUp.inventoryItemTooltip = VivoZezararuInventoryItemTooltip.Build(root);
+        popUp.anim = root.Clips();
+        popUp.anim.Add(closeClip, Motion.PopOut(body, 0.25f));
+        return popUp;
+    }
+}
+
+/// <summary>The event's templates that are one line each, and those made once per tool, safe and toolbox kind.</summary>
+public static class VivoZezararuTemplates
+{
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuRewardPopUp))]
+    private static VivoZezararuRewardPopUp BuildReward(Node root)
+    {
+        var popUp = GenericRewardPopUp.BuildScreen<VivoZezararuRewardPopUp>(
+            root,
+            "safe_crackers.safe_cracked.code",
+            emblem: "🔓"
+        );
+        popUp.bgCollider = root.Child("Background Tap");
+        popUp.bgCollider.Tappable(40f, 40f);
+        popUp.bgCollider.Add<PointerTrigger>().OnClick(popUp.OnBackgroundPressed);
+        return popUp;
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuRewardGiftBoxPopUp))]
+    private static VivoZezararuRewardGiftBoxPopUp BuildGiftBox(Node root) =>
+        RewardGiftBoxPopUp.Build<VivoZezararuRewardGiftBoxPopUp>(root, "safe_crackers.grand_prize.code", "💰");
+
+    [TemplateFamily]
+    private static IEnumerable<Template> PerToolSafeAndToolbox() =>
+        [
+            .. VivoZezararuLook
+                .ToolPictures.Keys.SelectMany(name => new[] { name, name + ToolConfig.GoldSuffix })
+                .SelectMany(ToolTemplates),
+            .. VivoZezararuLook.SafeArt.SelectMany(safe => SafeTemplates(safe.Id, safe.Tone)),
+            .. Enumerable.Range(1, VivoZezararuEventManager.ToolboxKindCount).Select(ToolboxRewardTemplate),
+        ];
+
+    private static IEnumerable<Template> ToolTemplates(string name) =>
+        [
+            new("inventory_" + name, root => VivoZezararuInventoryTool.Build(root, name), VivoZezararuLook.Container),
+            new("toolbox_" + name, root => VivoZezararuToolboxTool.Build(root, name), VivoZezararuLook.Container),
+        ];
+
+    private static IEnumerable<Template> SafeTemplates(string id, Tone tone) =>
+        [
+            new(
+                id,
+                root => VivoZezararuLook.DrawSafe(root, tone, 3.6f, $"{VivoZezararuEventManager.GetIdNumber(id)}"),
+                VivoZezararuLook.Container
+            ),
+            new(
+                "scroll_cell_" + id,
+                root => VivoZezararuLook.DrawSafe(root, tone, 1.15f, ""),
+                VivoZezararuLook.Container
+            ),
+        ];
+
+    /// <summary>The toolbox of a kind, as a reward's picture shows it.</summary>
+    private static Template ToolboxRewardTemplate(int kind) =>
+        new(
+            $"toolbox_{kind}_reward",
+            root => VivoZezararuToolbox.BuildLook(root, KindTone(kind), kind - 1),
+            VivoZezararuLook.Container
+        );
+
+    private static Tone KindTone(int kind) =>
+        kind switch
+        {
+            1 => Palette.Bronze,
+            2 => Palette.Silver,
+            _ => Palette.Gold,
+        };
+}

@@ -1,0 +1,501 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.VivoZezararu;
+
+/// <summary>
+/// Opens the toolboxes of one queued reward in turn: a box comes to the middle, a tap opens it onto a grid of its
+/// tools, a second tap sends them into the chest. After the last box the entry is earned, its other rewards are queued
+/// to fly home, and the screen closes. The tools were drawn and saved before anything shows, so the same box always
+/// shows the same tools.
+/// </summary>
+public sealed class VivoZezararuToolboxOpenPopUp : PopUp
+{
+    public const string openClip = "Open";
+    public const string openTutorialClip = "Open Tutorial";
+    public const string closeClip = "Close";
+    public const string tapToOpenShowClip = "Tap To Open Show";
+    public const string tapToOpenHideClip = "Tap To Open Hide";
+    public const string tapToClaimShowClip = "Tap To Claim Show";
+    public const string tapToClaimHideClip = "Tap To Claim Hide";
+    public const string chestHitClip = "Chest Hit";
+    private const int SortingRaise = 10000;
+    private const float RevealScaleShare = 0.35f;
+
+    private static readonly Vector3 packFinalPosition = new(0f, 1.2f, 0f);
+    private static readonly Vector3 toolFinalPosition = new(0f, -6.2f, 0f);
+
+    private readonly Dictionary<string, VivoZezararuToolboxTool> toolsMap = new(10);
+    private readonly List<VivoZezararuToolboxTool> activeTools = new(7);
+    private readonly List<RewardData> toolboxRewards = [];
+
+    private ClipPlayer anim = null!;
+    private ClipPlayer tapToTextsAnim = null!;
+    private ClipPlayer chestAnim = null!;
+    private VivoZezararuToolbox toolbox = null!;
+    private Node toolsPoolParent = null!;
+    private Node toolsGridParent = null!;
+    private Node toolsSpawnPoint = null!;
+    private Node chestObj = null!;
+    private RewardEntry? rewardEntry;
+    private bool earnOtherRewardsSilently;
+    private bool tutorialMode;
+    private Sequence openToolboxSequence;
+
+    public ToolboxOpenAnimState state { get; private set; }
+
+    public float afterToolboxOpenToolsAnimDelay = 0.35f;
+    public float toolSpawnDelay = 0.12f;
+    public float toolStartScale = 0.2f;
+    public float toolEndScale = 1f;
+    public ToolAnimConfig toolAnimConfig = new(0.4f, 0.45f);
+    public float afterToolboxOpenAnimDelay = 0.6f;
+    public float chestMovementSpawnOffset = 8f;
+    public float chestMovementSpawnOffsetVertical = -5f;
+    public float chestMovementDuration = 0.35f;
+    public float afterChestMoveInDelay = 0.15f;
+    public float toolToChestAnimToolFinalScale = 0.3f;
+    public float toolToChestMovementDuration = 0.4f;
+    public float toolToChestDelay = 0.08f;
+    public float toolboxRevealDelayForTutorial = 0.4f;
+    public float MovementDuration = 0.55f;
+
+    public enum ToolboxOpenAnimState : byte
+    {
+        NONE = 0,
+        TOOLBOX_MOVING_TO_CENTER = 1,
+        WAITING_FOR_TOOLBOX_OPEN = 2,
+        TOOLBOX_OPENING = 3,
+        TOOLS_ON_GRID = 4,
+        COLLECTING_TOOLS = 5,
+    }
+
+    private static VivoZezararuEventManager? em => VivoZezararuLook.Event;
+
+    /// <summary>Another screen that opens this one over itself has the other rewards earned here, with the toolboxes.</summary>
+    public void SetOtherRewardsSilentEarn() => earnOtherRewardsSilently = true;
+
+    public void Initialize(
+        RewardData rewardData,
+        Vector3 startPosition,
+        float toolboxIconScale,
+        bool revealFromIcon,
+        bool tutorialMode
+    )
+    {
+        if (em is not { } manager)
+            return;
+        rewardEntry = PlayerData.Instance.RewardQueue.GetContainingRewardEntry(rewardData);
+        SortingGroup.SortingOrder += SortingRaise;
+        this.tutorialMode = tutorialMode;
+        anim.Restart(tutorialMode ? openTutorialClip : openClip);
+        VivoZezararuLook.PlaySound(VivoZezararuLook.ToolboxComeToScreenSound);
+        FillToolsMap(manager);
+        toolboxRewards.Clear();
+        foreach (var reward in rewardEntry?.Rewards ?? [rewardData])
+        {
+            if (!ProfileManager.IsToolboxReward(reward.Reward))
+                continue;
+            foreach (var tools in manager.GetAndSaveToolboxRewards(reward))
+            {
+                toolboxRewards.Add(
+                    new RewardData(
+                        reward.Reward,
+                        "1",
+                        VivoZezararuEventManager.MergeToolsIntoToolbox(tools),
+                        reward.Source
+                    )
+                );
+            }
+        }
+        toolboxRewards.Sort(
+            (a, b) =>
+                VivoZezararuEventManager
+                    .GetToolboxRewardOrder(a.Reward)
+                    .CompareTo(VivoZezararuEventManager.GetToolboxRewardOrder(b.Reward))
+        );
+        chestObj.SetActive(false);
+        if (toolboxRewards.Count == 0)
+        {
+            Finish();
+            return;
+        }
+        SetNextToolboxToOpen(startPosition with { Z = 0f }, toolboxIconScale, isFirstPack: revealFromIcon);
+    }
+
+    /// <summary>One view per tool of the instance, made once and moved between the pool and the grid.</summary>
+    private void FillToolsMap(VivoZezararuEventManager manager)
+    {
+        foreach (var tool in manager.InstanceConfig?.Tools ?? [])
+        {
+            if (toolsMap.ContainsKey(tool.Name) || manager.GetToolboxToolTemplate(tool.Id) is not { } template)
+                continue;
+            var view = template.Instantiate<VivoZezararuToolboxTool>(toolsPoolParent);
+            view.Node.Name = "toolbox_" + tool.Name;
+            view.Node.SetActive(false);
+            toolsMap[tool.Name] = view;
+        }
+    }
+
+    private void SetNextToolboxToOpen(Vector3 position, float startScale, bool isFirstPack)
+    {
+        state = ToolboxOpenAnimState.TOOLBOX_MOVING_TO_CENTER;
+        toolbox.Initialize(VivoZezararuEventManager.GetToolboxRewardOrder(toolboxRewards[0].Reward));
+        toolbox.Node.Position = position;
+        var sequence = Sequence.Create(this);
+        if (tutorialMode)
+        {
+            toolbox.Node.LocalPosition = packFinalPosition;
+            toolbox.Anim.Sample(toolbox.MoveUpClip, 0f);
+            sequence
+                .ChainDelay(toolboxRevealDelayForTutorial)
+                .ChainCallback(() => toolbox.Anim.Restart(toolbox.MoveUpClip));
+            sequence.ChainDelay(toolbox.Anim.LengthOf(toolbox.MoveUpClip));
+        }
+        else if (isFirstPack)
+        {
+            toolbox.Anim.Restart(toolbox.RevealClip);
+            toolbox.Holder.LocalScale = Vector3.One * startScale * RevealScaleShare;
+            sequence.Chain(Tween.LocalPosition(toolbox.Node, packFinalPosition, MovementDuration, Ease.OutCubic));
+            sequence.Group(Tween.Scale(toolbox.Holder, 1f, MovementDuration, Ease.OutBack));
+        }
+        else
+        {
+            toolbox.Node.LocalPosition = packFinalPosition;
+            toolbox.Holder.LocalScale = Vector3.One;
+            toolbox.Anim.Restart(toolbox.MoveUpClip);
+            sequence.ChainDelay(toolbox.Anim.LengthOf(toolbox.MoveUpClip));
+        }
+        sequence.ChainCallback(() => toolbox.Anim.Play(toolbox.IdleClip));
+        sequence.OnComplete(() =>
+        {
+            state = ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN;
+            tapToTextsAnim.Restart(tapToOpenShowClip);
+        });
+    }
+
+    /// <summary>A tap acts only while the screen waits for one; during any animation it is ignored.</summary>
+    public void OnBackgroundPresssed()
+    {
+        if (state == ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN)
+        {
+            tapToTextsAnim.Restart(tapToOpenHideClip);
+            VisualizeOpenToolbox();
+        }
+        else if (state == ToolboxOpenAnimState.TOOLS_ON_GRID)
+            CollectTools();
+    }
+
+    private void VisualizeOpenToolbox()
+    {
+        state = ToolboxOpenAnimState.TOOLBOX_OPENING;
+        var manager = em;
+        var ids = VivoZezararuEventManager.SplitToolboxIntoTools(toolboxRewards[0].CustomString);
+        var counts = ids.Where(id => id.Length > 0)
+            .OrderBy(id => manager?.GetToolIndexById(id) ?? 0)
+            .GroupBy(id => id)
+            .ToList();
+        var grid = ToolGrid.For(counts.Count);
+        for (var i = 0; i < counts.Count; i++)
+        {
+            var name = manager?.GetToolNameById(counts[i].Key) ?? "";
+            if (!toolsMap.TryGetValue(name, out var view))
+                continue;
+            view.Initialize(counts[i].Count());
+            view.Node.SetParent(toolsGridParent, keepWorldPose: false);
+            view.Node.LocalPosition = grid[i];
+            view.Node.LocalScale = Vector3.One;
+            view.Node.SetActive(false);
+            activeTools.Add(view);
+        }
+        toolbox.Anim.CrossFade(toolbox.OpenClip, 0.1f);
+        openToolboxSequence = Sequence.Create(this).ChainDelay(afterToolboxOpenToolsAnimDelay);
+        for (var i = 0; i < activeTools.Count; i++)
+        {
+            var view = activeTools[i];
+            openToolboxSequence.InsertCallback(
+                afterToolboxOpenToolsAnimDelay + toolSpawnDelay * i,
+                () => SpawnTool(view)
+            );
+        }
+        openToolboxSequence
+            .ChainDelay(toolSpawnDelay * activeTools.Count + afterToolboxOpenAnimDelay)
+            .OnComplete(() =>
+            {
+                state = ToolboxOpenAnimState.TOOLS_ON_GRID;
+                tapToTextsAnim.Restart(tapToClaimShowClip);
+            });
+    }
+
+    private void SpawnTool(VivoZezararuToolboxTool view)
+    {
+        view.Node.SetActive(true);
+        view.PlaySpawnAnimation(toolStartScale, toolEndScale, toolsSpawnPoint, toolAnimConfig, 0f)
+            .OnComplete(view.PlaySwayAnim);
+        view.ToggleFx(isActive: true, playAnim: true);
+    }
+
+    private void CollectTools()
+    {
+        state = ToolboxOpenAnimState.COLLECTING_TOOLS;
+        activeTools.Reverse();
+        var landscape = OrientationPose.IsLandscape;
+        var axisFrom = landscape
+            ? new Vector3(0f, chestMovementSpawnOffsetVertical, 0f)
+            : new Vector3(chestMovementSpawnOffset, 0f, 0f);
+        var chestHome = toolFinalPosition;
+        chestObj.LocalPosition = chestHome + axisFrom;
+        var sequence = Sequence.Create(this);
+        sequence.ChainCallback(() =>
+        {
+            toolbox.Anim.Restart(toolbox.DisappearClip);
+            tapToTextsAnim.Restart(tapToClaimHideClip);
+            chestObj.SetActive(true);
+        });
+        sequence.Chain(Tween.LocalPosition(chestObj, chestHome, chestMovementDuration, Ease.OutBack));
+        sequence.ChainDelay(afterChestMoveInDelay);
+        var flight = Sequence.Create(this);
+        for (var i = 0; i < activeTools.Count; i++)
+        {
+            var view = activeTools[i];
+            view.ToggleFx(isActive: false, playAnim: true);
+            flight.Insert(
+                toolToChestDelay * i,
+                Tween.Scale(view.Node, toolToChestAnimToolFinalScale, toolToChestMovementDuration, Ease.InQuad)
+            );
+            flight.Insert(
+                toolToChestDelay * i,
+                Tween
+                    .Position(view.Node, chestObj.Position, toolToChestMovementDuration, Ease.InCubic)
+                    .OnComplete(() => OnToolReachedChest(view))
+            );
+        }
+        sequence.Chain(flight);
+        sequence.ChainCallback(activeTools.Clear);
+        sequence.Chain(Tween.LocalPosition(chestObj, chestHome + axisFrom, chestMovementDuration, Ease.InBack));
+        sequence.OnComplete(OnToolboxCollected);
+    }
+
+    private void OnToolReachedChest(VivoZezararuToolboxTool view)
+    {
+        view.Node.SetParent(toolsPoolParent, keepWorldPose: false);
+        view.Node.LocalScale = Vector3.One;
+        view.Node.SetActive(false);
+        ParticlePlayer.Instance?.PlayParticle(VivoZezararuLook.ChestHitParticle, chestObj.Position);
+        chestAnim.Stop();
+        chestAnim.Restart(chestHitClip);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(Containers.Audio, VivoZezararuLook.ChestHitSound);
+        RewardFeedback.Vibrate(0.35f, 0.35f, 0.54f);
+    }
+
+    private void OnToolboxCollected()
+    {
+        toolboxRewards.RemoveAt(0);
+        if (toolboxRewards.Count > 0)
+        {
+            SetNextToolboxToOpen(Node.Position, 0f, isFirstPack: false);
+            return;
+        }
+        state = ToolboxOpenAnimState.NONE;
+        Finish();
+    }
+
+    /// <summary>Earns the entry; rewards that are neither toolboxes nor packs fly home on their own screen.</summary>
+    private void Finish()
+    {
+        if (rewardEntry is { } entry)
+            EarnPacksAndQueueOtherRewards(entry);
+        CloseAsync().Forget();
+    }
+
+    private void EarnPacksAndQueueOtherRewards(RewardEntry entry)
+    {
+        if (!earnOtherRewardsSilently)
+        {
+            List<RewardData> others = [];
+            for (var i = entry.Rewards.Count - 1; i >= 0; i--)
+            {
+                var reward = entry.Rewards[i];
+                if (
+                    ProfileManager.IsToolboxReward(reward.Reward)
+                    || ProfileManager.TryGetCardPackInventoryId(reward.Reward, out _)
+                )
+                    continue;
+                others.Add(reward);
+                entry.Rewards.RemoveAt(i);
+            }
+            if (others.Count > 0)
+                PlayerData.Instance.QueueRewards(others, RewardIds.FlyingRewards, customSourceId: entry.RewardId);
+        }
+        PlayerData.Instance.EarnedQueuedReward(entry);
+    }
+
+    private async Task CloseAsync()
+    {
+        anim.Restart(closeClip);
+        await Yield.WaitUntil(() => IsClosed || !anim.IsPlaying(closeClip));
+        if (!IsClosed)
+            Close();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        RewardPopUp.AnnounceAnimationCompleted(rewardEntry?.RewardId ?? -1);
+        em?.TryUpdateEventIconNotificationBadge();
+    }
+
+    [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolboxOpenPopUp))]
+    private static VivoZezararuToolboxOpenPopUp Build(Node root)
+    {
+        var popUp = root.Add(
+            new VivoZezararuToolboxOpenPopUp { HasBackground = false, CloseOnBackgroundClick = false }
+        );
+        var dimmer = root.Dimmer(popUp.OnBackgroundPresssed, alpha: 0.85f);
+        var rays = root.Rays(11f, Palette.Shine.WithAlpha(0.35f));
+        rays.Node.At(0f, packFinalPosition.Y);
+        rays.Node.AutoPlay(Motion.Spin(rays.Node, 24f));
+        popUp.toolsPoolParent = root.Child("Tools Pool");
+        popUp.toolsPoolParent.SetActive(false);
+        popUp.toolsGridParent = root.Child("Tools Grid", 0f, -1.2f);
+        popUp.toolsSpawnPoint = root.Child("Tools Spawn", 0f, packFinalPosition.Y);
+        popUp.toolbox = VivoZezararuToolbox.Build(root.Child("Toolbox"));
+        popUp.chestObj = root.Child("Chest");
+        popUp.chestObj.Medallion(3.2f, Palette.Blue);
+        var chestPicture = popUp.chestObj.Sprite("🧳", 2.3f).Node;
+        popUp.chestAnim = popUp.chestObj.Clips();
+        popUp.chestAnim.Add(chestHitClip, Motion.Squash(chestPicture, 0.2f));
+
+        var texts = root.Child("Tap Texts", 0f, -7.4f);
+        var tapToOpen = texts.Label("safe_crackers.toolbox.tap_to_open.code", TextSize.Heading).Node;
+        var tapToClaim = texts.Label("safe_crackers.toolbox.tap_to_claim.code", TextSize.Heading).Node;
+        popUp.tapToTextsAnim = texts.Clips();
+        popUp.tapToTextsAnim.Add(tapToOpenShowClip, Motion.FadeIn(tapToOpen).With(Motion.Pulse(tapToOpen)));
+        popUp.tapToTextsAnim.Add(tapToOpenHideClip, Motion.FadeOut(tapToOpen, 0.15f));
+        popUp.tapToTextsAnim.Add(tapToClaimShowClip, Motion.FadeIn(tapToClaim).With(Motion.Pulse(tapToClaim)));
+        popUp.tapToTextsAnim.Add(tapToClaimHideClip, Motion.FadeOut(tapToClaim, 0.15f));
+        tapToOpen.Opacity().Alpha = 0f;
+        tapToClaim.Opacity().Alpha = 0f;
+
+        var anim = popUp.anim = root.Clips();
+        anim.Add(openClip, Motion.FadeIn(dimmer.Node, 0.25f));
+        anim.Add(openTutorialClip, Motion.FadeIn(dimmer.Node, 0.5f));
+        anim.Add(closeClip, Motion.FadeOut(root, 0.25f));
+        return popUp;
+    }
+
+    /// <summary>The places of up to seven tools on the grid: one row of up to four, then a second row.</summary>
+    private static class ToolGrid
+    {
+        private const float StepX = 2.1f;
+        private const float StepY = 2.2f;
+        private const int RowLength = 4;
+
+        public static List<Vector3> For(int count)
+        {
+            List<Vector3> places = [];
+            for (var i = 0; i < count; i++)
+            {
+                var row = i / RowLength;
+                var inRow = Math.Min(RowLength, count - row * RowLength);
+                var column = i % RowLength;
+                places.Add(new Vector3((column - (inRow - 1) / 2f) * StepX, -row * StepY, 0f));
+            }
+            return places;
+        }
+    }
+}
+
+/// <summary>The large toolbox of the opening screen, one look per kind, each with its clips.</summary>
+public sealed class VivoZezararuToolbox : Component
+{
+    private static readonly Tone[] KindTones = [Palette.Bronze, Palette.Silver, Palette.Gold];
+
+    public Node Holder = null!;
+    public ClipPlayer Anim = null!;
+    public string[] OpenClips = [];
+    public string[] IdleClips = [];
+    public string[] RevealClips = [];
+    public string[] MoveUpClips = [];
+    public string[] ResetClips = [];
+    public string[] DisappearClips = [];
+    public Node[] toolboxes = [];
+
+    public int ToolboxIndex { get; private set; }
+    public string OpenClip => OpenClips[ToolboxIndex];
+    public string IdleClip => IdleClips[ToolboxIndex];
+    public string RevealClip => RevealClips[ToolboxIndex];
+    public string MoveUpClip => MoveUpClips[ToolboxIndex];
+    public string ResetClip => ResetClips[ToolboxIndex];
+    public string DisappearClip => DisappearClips[ToolboxIndex];
+
+    public void Initialize(int toolboxIndex)
+    {
+        ToolboxIndex = Math.Clamp(toolboxIndex, 0, toolboxes.Length - 1);
+        for (var i = 0; i < toolboxes.Length; i++)
+            toolboxes[i].SetActive(i == ToolboxIndex);
+        Anim.Stop();
+        Anim.Sample(ResetClip, 0f);
+    }
+
+    public static VivoZezararuToolbox Build(Node root)
+    {
+        var toolbox = root.Add<VivoZezararuToolbox>();
+        toolbox.Holder = root.Child("Holder");
+        toolbox.Anim = root.Clips();
+        var count = KindTones.Length;
+        (toolbox.OpenClips, toolbox.IdleClips, toolbox.RevealClips) = (
+            new string[count],
+            new string[count],
+            new string[count]
+        );
+        (toolbox.MoveUpClips, toolbox.ResetClips, toolbox.DisappearClips) = (
+            new string[count],
+            new string[count],
+            new string[count]
+        );
+        toolbox.toolboxes = new Node[count];
+        for (var i = 0; i < count; i++)
+        {
+            var kind = toolbox.toolboxes[i] = toolbox.Holder.Child($"toolbox_{i + 1}");
+            BuildLook(kind, KindTones[i], i);
+            var body = kind.Find("Body")!;
+            var lid = kind.Find("Body/Lid")!;
+            toolbox.OpenClips[i] = toolbox.Anim.Add(
+                $"Open {i + 1}",
+                new Clip()
+                    .Move(lid, (0f, new Vector2(0f, 0.9f)), (0.25f, new Vector2(0f, 2.2f), Ease.OutBack))
+                    .Rotate(lid, (0f, 0f), (0.25f, 18f))
+                    .Particle(0.1f, VivoZezararuLook.SafeOpenParticle, body)
+            );
+            toolbox.IdleClips[i] = toolbox.Anim.Add($"Idle {i + 1}", Motion.Breathe(body, 1.6f, 0.04f));
+            toolbox.RevealClips[i] = toolbox.Anim.Add($"Reveal {i + 1}", Motion.Wobble(body, 0.5f, 8f));
+            toolbox.MoveUpClips[i] = toolbox.Anim.Add($"Move Up {i + 1}", Motion.DropIn(body, -2f, 0.5f));
+            toolbox.ResetClips[i] = toolbox.Anim.Add(
+                $"Reset {i + 1}",
+                new Clip().Move(lid, (0f, new Vector2(0f, 0.9f))).Rotate(lid, (0f, 0f)).Fade(body, (0f, 1f))
+            );
+            toolbox.DisappearClips[i] = toolbox.Anim.Add($"Disappear {i + 1}", Motion.PopOut(body, 0.3f));
+        }
+        return toolbox;
+    }
+
+    /// <summary>A box in the kind's metal: its body, a lid that opens, and its number.</summary>
+    public static void BuildLook(Node kind, Tone tone, int index)
+    {
+        var body = kind.Child("Body");
+        body.Glow(tone.Top.WithAlpha(0.5f), 6f);
+        body.Panel(4.2f, 2.6f, tone).Node.At(0f, -0.4f);
+        body.Sprite(VivoZezararuLook.Toolbox, 2.4f).Node.At(0f, -0.3f);
+        var lid = body.Child("Lid", 0f, 0.9f);
+        lid.Panel(4.5f, 0.8f, tone);
+        body.Badge($"{index + 1}", Palette.Night, 0.8f).Node.At(1.8f, -1.4f);
+    }
+}
