@@ -125,6 +125,7 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             .Group(PlayScaleUpAnimation())
             .Chain(PlayFillSequence(last, current, threshold))
             .Chain(PlayScaleDownAnimation())
+            .ChainCallback(ReleaseRemainingInput)
             .ChainCallback(UpdateVisuals);
         return sequence = played;
     }
@@ -185,12 +186,15 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
     {
         _ = mainSequence.Pause();
         _ = sequence.Pause();
+        var released = false;
         try
         {
             var flying = SpawnFlyingToolbox();
             await Yield.WaitForSeconds(ToolboxFlightSeconds);
             var start = flying.Position;
             flying.Destroy();
+            ReleaseInput();
+            released = true;
             var screen = Manager?.ShowToolboxOpenScreen(
                 toolbox,
                 start,
@@ -208,20 +212,39 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
         }
         finally
         {
-            ReleaseOneInputBlock();
+            if (!released)
+                ReleaseInput();
+            if (earnedRewardCount > 0)
+                HomeHUD.Instance?.EventIconManager.BlockInputForCoinCollectSequences(earnedRewardCount);
             _ = sequence.Pause(paused: false);
             _ = mainSequence.Pause(paused: false);
         }
     }
 
-    private void ReleaseOneInputBlock()
+    /// <summary>Gives input back for the toolbox's screen; the rewards still to come block it again afterwards.</summary>
+    private void ReleaseInput()
     {
         if (earnedRewardCount <= 0)
             return;
         HomeHUD.Instance?.EventIconManager.UnblockInputForCoinCollectSequences(earnedRewardCount);
         earnedRewardCount--;
+    }
+
+    /// <summary>A reward earned without its screen lets its share of the block go.</summary>
+    private void ReleaseOneInputBlock()
+    {
+        ReleaseInput();
         if (earnedRewardCount > 0)
             HomeHUD.Instance?.EventIconManager.BlockInputForCoinCollectSequences(earnedRewardCount);
+    }
+
+    /// <summary>Whatever the sequence did not pay gives its block back when it ends.</summary>
+    private void ReleaseRemainingInput()
+    {
+        if (earnedRewardCount <= 0)
+            return;
+        HomeHUD.Instance?.EventIconManager.UnblockInputForCoinCollectSequences(earnedRewardCount);
+        earnedRewardCount = 0;
     }
 
     /// <summary>A toolbox that leaves the icon for the middle of the screen, where its screen takes over.</summary>

@@ -100,14 +100,19 @@ public static class VivoZezararuLook
     public static Node DrawSafe(Node parent, Tone tone, float size, string label)
     {
         var safe = parent.Child("Safe Body");
+        safe.Glow(Palette.Midnight.WithAlpha(0.5f), size * 1.35f).Node.At(0f, -size * 0.06f);
         safe.Panel(size, size * 1.05f, tone);
+        foreach (var side in new[] { -1f, 1f })
+            safe.Pill(size * 0.16f, size * 0.09f, Palette.Night).At(side * size * 0.32f, -size * 0.56f);
         var door = safe.Child("Door");
-        door.Inset(size * 0.78f, size * 0.8f, tone).At(0f, -size * 0.02f);
-        door.Medallion(size * 0.42f, Palette.Night).At(0f, size * 0.05f);
-        door.Sprite(Dial, size * 0.3f).At(0f, size * 0.05f);
-        door.Pill(size * 0.1f, size * 0.28f, Palette.Gold).At(size * 0.3f, size * 0.05f);
+        door.Panel(size * 0.76f, size * 0.78f, tone with { Top = tone.Bottom, Bottom = tone.Edge })
+            .At(0f, -size * 0.01f);
+        door.Medallion(size * 0.4f, Palette.Gold).At(-size * 0.04f, size * 0.04f);
+        door.Medallion(size * 0.3f, Palette.Night).At(-size * 0.04f, size * 0.04f);
+        door.Sprite(Dial, size * 0.24f).At(-size * 0.04f, size * 0.04f);
+        door.Pill(size * 0.08f, size * 0.3f, Palette.Gold).At(size * 0.27f, size * 0.04f);
         if (label.Length > 0)
-            safe.Pill(size * 0.42f, size * 0.17f, Palette.Night).At(0f, -size * 0.36f).Node.Label(label, size * 9f);
+            safe.Pill(size * 0.3f, size * 0.13f, Palette.Night).At(0f, -size * 0.33f).Node.Label(label, size * 1.5f);
         return safe;
     }
 }

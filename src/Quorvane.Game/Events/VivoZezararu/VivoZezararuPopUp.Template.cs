@@ -71,12 +71,7 @@ public sealed partial class VivoZezararuPopUp
     {
         var popUp = root.Add(new VivoZezararuPopUp { CloseOnBackgroundClick = false });
         popUp.UiMonetizationItem = root.Child("Golden Safe Offer").Offer<UIMonetizationItem>(2f);
-        var frame = popUp.Window(
-            VivoZezararuLook.Theme.Title,
-            WindowHeight,
-            popUp.OnCloseButtonClicked,
-            tone: VivoZezararuLook.Theme.Tone
-        );
+        var frame = popUp.Window(VivoZezararuLook.Theme.Title, WindowHeight, popUp.OnCloseButtonClicked);
         var body = frame.Body;
         var ui = body.Child("UI");
         popUp.BuildGrandPrize(ui.Child("Grand Prize", 0f, 7.3f));
@@ -162,7 +157,6 @@ public sealed partial class VivoZezararuPopUp
     {
         row.Well(RowWidth + 0.4f, 2.3f);
         scrollRect = row.ScrollStrip(RowWidth, 2.2f, RowWidth);
-        scrollRect.Node.At(-RowWidth / 2f, 0f);
         scrollContent = scrollRect.Content!.Node;
         scrollCellTemplate = new Template("Scroll Cell", node => VivoZezararuPopupScrollCell.Build(node, paid: false));
         paidScrollCellTemplate = new Template(
@@ -178,13 +172,12 @@ public sealed partial class VivoZezararuPopUp
         var open = bottom.Child("Open Button", 0f, 1.45f);
         openButtonSortingGroup = open.Group(6);
         openButtonSortingGroup.Enabled = false;
-        openSafeButtonEnabled = open.Button("safe_crackers.crack.code", TryOpenSelectedSafe, width: 3.8f).Node;
-        openSafeButtonDisabled = open.Button(
-            "safe_crackers.crack.code",
-            TryOpenSelectedSafe,
-            Palette.Grey,
-            width: 3.8f
-        ).Node;
+        openSafeButtonEnabled = open.Button("safe_crackers.crack.code", TryOpenSelectedSafe, width: 3.8f)
+            .Named("Crack")
+            .Node;
+        openSafeButtonDisabled = open.Button("safe_crackers.crack.code", TryOpenSelectedSafe, Palette.Grey, width: 3.8f)
+            .Named("Crack Locked")
+            .Node;
         var buy = open.Child("Buy Golden Safe");
         buySafePackageItem = buy.Package(UiMonetizationItem, new UIIapPackageItem());
         var buyButton = buy.Button("$4.99", tone: Palette.Gold, width: 3.8f).WithIcon(VivoZezararuLook.Gold);

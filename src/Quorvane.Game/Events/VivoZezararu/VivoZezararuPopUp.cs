@@ -379,13 +379,13 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         if (tutorialMode)
         {
             em.EventData.TutorialShown = true;
-            grandPrizePanelSortingGroup.Enabled = true;
+            grandPrizePanelSortingGroup.Node.LiftAboveTutorial(true);
             var tutorial = em.ShowScreen("Tutorial", openOnTop: true) as VivoZezararuTutorialPopUp;
             tutorial?.SetAfterStage1Action(() =>
             {
-                grandPrizePanelSortingGroup.Enabled = false;
-                bottomPanelSortingGroup.Enabled = true;
-                openButtonSortingGroup.Enabled = true;
+                grandPrizePanelSortingGroup.Node.LiftAboveTutorial(false);
+                bottomPanelSortingGroup.Node.LiftAboveTutorial(true);
+                openButtonSortingGroup.Node.LiftAboveTutorial(true);
             });
             yselde?.PlayIntroTutorialAnim();
             wait = showUiOnIntroDelay;
@@ -405,6 +405,16 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             ScheduleExtraTutorial(wait);
         Tween.Delay(this, wait, () => anim.Restart(showUiAnim));
         em.ProgressState(SHOW_INTRO);
+    }
+
+    /// <summary>The panels that the tutorial showed above its dimmer go back into the window.</summary>
+    private void DropTutorialLift()
+    {
+        foreach (var group in new[] { grandPrizePanelSortingGroup, bottomPanelSortingGroup, openButtonSortingGroup })
+        {
+            if (group.Enabled)
+                group.Node.LiftAboveTutorial(false);
+        }
     }
 
     private void ScheduleExtraTutorial(float wait)
@@ -459,6 +469,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         }
         if (PopUpManager.Instance.TryGetOpenPopUp(typeof(VivoZezararuTutorialPopUp), out var tutorial))
             tutorial.Close();
+        DropTutorialLift();
         currentlyOpeningRewardSlot = selectedSafeIndex;
         anim.Restart(hideUiAnim);
         var opening = GetCurrentSafeOpenClip();
@@ -611,6 +622,8 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         base.OnRefresh(firstOpen, customInt);
         if (firstOpen || em is null)
             return;
+        if (!PopUpManager.Instance.IsPopUpOpen(typeof(VivoZezararuTutorialPopUp)))
+            DropTutorialLift();
         toolTradeIcon.UpdateNotificationBadge();
         if (customInt != PopUpCustomCloseData.SAFE_CRACKERS_TOOL_TRADE_CLOSED_WITH_TRADE)
             return;

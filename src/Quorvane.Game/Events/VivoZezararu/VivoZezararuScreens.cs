@@ -47,11 +47,14 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     {
         var popUp = root.Add(new VivoZezararuTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var dimmer = root.Dimmer(popUp.OnBackgroundClicked, alpha: 0.6f);
-        var first = SpeechBubble(root.Child("Stage 1", 0f, 2.4f), "safe_crackers.tutorial.grand_prize.code");
-        var second = SpeechBubble(root.Child("Stage 2", 0f, -2.2f), "safe_crackers.tutorial.crack.code");
+        var first = SpeechBubble(root.Child("Stage 1", 0f, 4.2f), "safe_crackers.tutorial.grand_prize.code");
+        var second = SpeechBubble(root.Child("Stage 2", 0f, -3.9f), "safe_crackers.tutorial.crack.code");
         var anim = popUp.anim = root.Clips();
         anim.Add(stage1Clip, Motion.FadeIn(dimmer.Node).With(Motion.PopIn(first)).Fade(second, (0f, 0f)));
-        anim.Add(stage2Clip, Motion.FadeOut(first, 0.2f).With(Motion.PopIn(second), 0.2f));
+        anim.Add(
+            stage2Clip,
+            Motion.FadeOut(first, 0.2f).With(Motion.FadeIn(second, 0.2f).With(Motion.PopIn(second)), 0.2f)
+        );
         return popUp;
     }
 
@@ -119,7 +122,7 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
         popUp.arrow.Sprite("👆", 1.3f);
         popUp.arrow.AutoPlay(Motion.Bounce(popUp.arrow, 0.8f, 0.3f));
         var talk = VivoZezararuTutorialPopUp.SpeechBubble(
-            root.Child("Talk", 0f, 2.5f),
+            root.Child("Talk", 0f, 4.6f),
             "safe_crackers.tutorial.golden_safe.code"
         );
         popUp.anim = root.Clips();

@@ -1,0 +1,48 @@
+using Quorvane.Events.VivoZezararu;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tools;
+
+/// <summary>What scripts can read of the vault: the bar, the tools held, the safes cracked and bought, the blocker.</summary>
+internal static class VivoZezararuCommands
+{
+    /// <summary>The won levels' points on the icon's bar, over every fill.</summary>
+    [DriveValue("vivo-zezararu-bar")]
+    private static int Bar() => Event.EventData.LevelRewardProgress;
+
+    /// <summary>How many of a tool are held: vivo-zezararu-tool:tool_1</summary>
+    [DriveValue("vivo-zezararu-tool")]
+    private static long Tool(string toolId) => Event.EventData.Inventory.GetTotalAmount(toolId);
+
+    /// <summary>Every tool held, of all kinds.</summary>
+    [DriveValue("vivo-zezararu-tools")]
+    private static long Tools() => Event.InstanceConfig?.Tools.Sum(tool => Tool(tool.Id)) ?? 0;
+
+    [DriveValue("vivo-zezararu-cracked")]
+    private static int Cracked() => Event.EventData.QueuedSafeRewards.Count;
+
+    /// <summary>How many safes the row holds, golden ones included.</summary>
+    [DriveValue("vivo-zezararu-safes")]
+    private static int Safes() => Event.InstanceConfig?.Safes.Count ?? 0;
+
+    [DriveValue("vivo-zezararu-golden-bought")]
+    private static int GoldenBought() =>
+        Enumerable
+            .Range(0, Safes())
+            .Count(index => Event.InstanceConfig!.Safes[index].IsPaid && Event.IsPaidSafePurchased(index));
+
+    [DriveValue("vivo-zezararu-tutorial-shown")]
+    private static bool TutorialShown() => Event.EventData.TutorialShown;
+
+    [DriveValue("vivo-zezararu-blockers")]
+    private static int Blockers() =>
+        PlayerData.Instance.RewardQueue.RewardEntries.Count(entry =>
+            entry.RewardId == Event.GetRewardId(VivoZezararuEventManager.REWARD_SLOT_EVENT_FINISH_BLOCKER)
+        );
+
+    [DriveValue("vivo-zezararu-instance")]
+    private static string Instance() => Event.EventData.Requirements.ConfigName;
+
+    private static VivoZezararuEventManager Event => Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!;
+}
