@@ -13,6 +13,7 @@ public sealed class LeaderboardServer(
     Teams teams,
     Rooms rooms,
     RivalBoosts boosts,
+    ArenaSeasons arena,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -64,6 +65,9 @@ public sealed class LeaderboardServer(
                 userId
             ),
             ["room", _] when rooms.FindBoard(boardId) is { } room => RoomRows(room),
+            ["arena", _] when arena.RoundOfBoard(boardId) is { } season => arena
+                .StandingOf(season, userId, clock.Now)
+                .Select(standing => PlayerRow(standing.Id, standing.Trophies)),
             _ => null,
         };
 

@@ -5,8 +5,13 @@ using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
 namespace Quorvane.Backend;
 
 /// <summary>Stores the fields that the game sends, and derives the ones that only the backend may set.</summary>
-public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams teams)
-    : ProfileService.ProfileServiceBase
+public sealed class ProfileServer(
+    ProfileStore profiles,
+    SaveStore saves,
+    Teams teams,
+    ArenaSeasons arena,
+    GameClock clock
+) : ProfileService.ProfileServiceBase
 {
     public const string RequestedNameKey = "name";
 
@@ -14,6 +19,8 @@ public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams 
 
     /// <summary>A loopback address is in no country.</summary>
     private const string LocalCountry = "US";
+    private const string ArenaProgressKey = "b_arena_progress";
+    private const string ArenaEndKey = "b_arena_end_date";
 
     private static readonly string[] RefusedWords = ["admin", "moderator", "fuck", "shit", "cunt", "nazi"];
 
@@ -72,6 +79,16 @@ public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams 
             : new() { ResponseType = SyncResponseTypeOk, SyncId = syncId };
     }
 
+    /// <summary>A master's trophies and the end of their season, while they are in one; empty otherwise.</summary>
+    private (string Key, string? Value)[] ArenaFields(string userId)
+    {
+        var season = arena.OpenRound(clock.Now);
+        var own = season is null ? null : arena.EnrolmentOf(userId, season);
+        return own is { IsClosed: false }
+            ? [(ArenaProgressKey, $"{own.Score}"), (ArenaEndKey, $"{season!.End.ToUnixTimeMilliseconds()}")]
+            : [(ArenaProgressKey, ""), (ArenaEndKey, "")];
+    }
+
     /// <summary>Sets the backend's own fields, and answers whether any of them changed.</summary>
     private bool Derive(string userId, bool isCore, Dictionary<string, string> fields)
     {
@@ -84,6 +101,7 @@ public sealed class ProfileServer(ProfileStore profiles, SaveStore saves, Teams 
                 ("b_team_id", team?.Id ?? ""),
                 ("b_team_name", team?.Name ?? ""),
                 ("b_team_icon_id", team is null ? "" : $"{team.Icon}"),
+                .. ArenaFields(userId),
             ]
             :
             [

@@ -16,6 +16,7 @@ public sealed class WorldControls(
     Inboxes inboxes,
     PushHub hub,
     Teams teams,
+    ArenaSeasons arena,
     GameClock clock
 )
 {
@@ -142,6 +143,8 @@ public sealed class WorldControls(
     private (string Board, IReadOnlyList<SimulatedPlayer> Rivals) BoardOf(string userId, long clientId)
     {
         var round = RunningRound(clientId);
+        if (clientId == ArenaSeasons.ClientId)
+            return (ArenaSeasons.LeaderboardOf(round), arena.RivalsOf(round));
         if (rooms.OpenOf(userId, round) is { } room)
             return (room.LeaderboardId, rooms.RivalsOf(room));
         var contest = EventRound.ContestOf(round, userId);

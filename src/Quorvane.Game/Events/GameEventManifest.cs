@@ -1,3 +1,4 @@
+using Quorvane.Events.Arena;
 using Quorvane.Events.BigCatch;
 using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
@@ -259,6 +260,9 @@ public static class GameEventManifest
         Once<ShowableTaskStationMissionEventFinish>(),
         Repeating<ShowableTaskStationMissionTaskRewards>(),
         Repeating<ShowableTaskStationMissionThresholdRewards>(),
+        // The arena: a finished season's board, its reward, and a new master's look at the board.
+        Once<ShowableEndOfMasterPopUp>(),
+        Repeating<ShowableMasterGiveRewards>(),
         Once<ShowableMasterLeaderboardTutorial>(),
         Once<ShowableMonetization>(),
         // Links the player followed.

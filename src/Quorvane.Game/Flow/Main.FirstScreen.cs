@@ -78,9 +78,7 @@ public sealed partial class Main
 
     private void Events_OnGameLoaded()
     {
-        // TODO(arena): the arena's share of master mode: its visuals on both HUDs, its icon, starting and ending it.
-        if (PlayerData.IsMaster)
-            LevelManager.SetMasterCollection();
+        Master_OnGameLoaded();
         GameEventConfigs = Modules
             .AssetModule.GetContainer(Containers.Configs)!
             .GetAsset<GameEventConfigs>(GameEventConfigs.AssetName)!;

@@ -28,6 +28,8 @@ public sealed partial class Main
     {
         (PreviousGameState, GameState) = (GameState, gameState);
         SetTargetFPSByGameState();
+        if (gameState == GameState.HOME)
+            Master_OnEnteringHome();
         EventHub.Publish(new EventTypes.GAME_STATE_CHANGED());
     }
 

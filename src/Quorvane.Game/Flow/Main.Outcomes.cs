@@ -128,10 +128,7 @@ public sealed partial class Main
             MissionProgress.ReportProgressToBoth(StationTask.FIRST_TRY_WIN, 1);
         }
         ProfileModule.IncreaseStatsFieldInt(LevelWinStat, 1);
-
-        var arena = Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA);
-        if (PlayerData.IsMaster && arena?.EventSchedule.RemainingTime > TimeSpan.Zero)
-            ServerData.StatsData.arenaLevelWinCount++;
+        Master_OnLevelWin();
     }
 
     private void JumpToLevel(int level)

@@ -65,6 +65,8 @@ public sealed partial class EventBoundaryTests
         ["Player/Records/LevelDataRecord.cs"] = ["StreakShieldEventManager"],
         ["Events/Framework/Icons/GameEventIcon.cs"] = ["StreakShieldEventManager"],
         ["Events/Framework/Icons/GameEventIconManager.Collecting.cs"] = ["StreakShieldEventManager"],
+        // Master mode is the arena's share of the game's flow.
+        ["Flow/Main.Master.cs"] = ["MastersArenaEventManager"],
         // The season pass raises the lives' cap and dresses the profile.
         ["Player/LifeModule.cs"] = ["SeasonPassEventManager"],
         ["UI/Home/HomeHudProfilePanel.cs"] = ["SeasonPassEventManager"],

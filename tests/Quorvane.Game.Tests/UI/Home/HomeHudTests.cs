@@ -146,12 +146,16 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.Null(hall.Sprite);
     }
 
+    /// <summary>Until the arena has a season for them, past the last level; without a network, it says so.</summary>
     [Theory]
-    [InlineData(200, nameof(PreLevelPopUp))]
-    [InlineData(201, nameof(UpdateComingSoonPopUp))]
-    public void PastTheLastLevelThePlayButtonSaysMoreAreComing(int level, string expected)
+    [InlineData(200, true, nameof(PreLevelPopUp))]
+    [InlineData(201, true, nameof(UpdateComingSoonPopUp))]
+    [InlineData(201, false, nameof(NoInternetPopUp))]
+    public void PastTheLastLevelThePlayButtonSaysMoreAreComing(int level, bool isOnline, string expected)
     {
         Launch(level);
+        if (isOnline)
+            PretendOnline();
         Hud.MainPlayButton.OnPressed();
         RunSeconds(0.5f);
         Assert.Equal(expected, PopUpManager.Instance.ActivePopUps.Peek().GetType().Name);

@@ -1,0 +1,40 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events.Arena;
+
+/// <summary>What the arena's views share: the hall of fame's colours, its trophy, and its master raccoon.</summary>
+internal static class ArenaLook
+{
+    public const string Container = Containers.HallOfFame;
+    public const string Trophy = Illustration.Trophy;
+    public const string Crown = Illustration.Crown;
+    public const string Master = Illustration.Raccoon;
+    public const string EntrySting = "sting_masters_entry";
+    public const string CollectSound = "booster_button_hit";
+
+    public static readonly Tone Tone = Palette.Purple;
+
+    public static readonly EventTheme Theme = new(GameEventType.MASTERS_ARENA, "arena.title.code", Tone, Trophy);
+
+    /// <summary>The master raccoon with his crown, a figure whose jump and rest are clips of its own.</summary>
+    public static Skeleton MasterFigure(this Node parent, float size, string jumpClip, string resetClip)
+    {
+        var holder = parent.Child("Master");
+        var figure = holder.Add<Skeleton>();
+        var body = holder.Child("Body");
+        body.Sprite(Master, size);
+        var crown = body.Child("Crown", 0.05f, size * 0.42f).Rotated(-8f);
+        crown.Sprite(Crown, size * 0.5f);
+        figure.Add(
+            jumpClip,
+            new Clip()
+                .Move(body, (0f, 0f, 0f), (0.15f, 0f, size * 0.25f, Ease.OutQuad), (0.35f, 0f, 0f, Ease.InQuad))
+                .Scale(body, (0f, 1f), (0.35f, 1.08f), (0.45f, 1f))
+                .Rotate(crown, (0f, -8f), (0.2f, 10f), (0.45f, -8f))
+        );
+        figure.Add(resetClip, new Clip().Move(body, (0f, 0f, 0f)).Scale(body, (0f, 1f)).Rotate(crown, (0f, -8f)));
+        return figure;
+    }
+}
