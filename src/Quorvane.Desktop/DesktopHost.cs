@@ -27,7 +27,13 @@ internal static class DesktopHost
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGracefully);
         SignalMask.LetCloseSignalsThrough();
 
-        Device.Initialize(new DeviceOptions(dataFolder) { Shell = new DesktopShell(GraphicsVendorOf(window)) });
+        Device.Initialize(
+            new DeviceOptions(dataFolder)
+            {
+                Shell = new DesktopShell(GraphicsVendorOf(window)),
+                ScreenSleep = new DesktopScreenSleep(),
+            }
+        );
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
         using var backend = ChooseBackend(isOffline);

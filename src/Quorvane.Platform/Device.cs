@@ -67,6 +67,13 @@ public static class Device
     /// <summary>None on a desktop, where the refresh rate is the user's to choose.</summary>
     public static IDisplay? Display => Current.Options.Display;
 
+    /// <inheritdoc cref="IScreenSleep.SleepTimeout"/>
+    public static int SleepTimeout
+    {
+        get => Current.Options.ScreenSleep.SleepTimeout;
+        set => Current.Options.ScreenSleep.SleepTimeout = value;
+    }
+
     public static string Clipboard
     {
         get => Current.Options.Shell.Clipboard;

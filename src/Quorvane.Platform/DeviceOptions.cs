@@ -11,6 +11,9 @@ public sealed record DeviceOptions(string DataFolder)
     /// <inheritdoc cref="Device.Display"/>
     public IDisplay? Display { get; init; }
 
+    /// <summary>The screen's sleep timeout. The default one only remembers what it was told.</summary>
+    public IScreenSleep ScreenSleep { get; init; } = new ScreenSleep();
+
     /// <summary>Answers HTTP requests in place of the network.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 

@@ -6,9 +6,11 @@ using Zelto.Io.Platform.Proto.Event.V1;
 namespace Quorvane.Backend;
 
 /// <summary>Announces the calendar's rounds, and hands each request to the role that the event's row names.</summary>
-public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> roles, GameClock clock)
+public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> roles, CoopRounds coop, GameClock clock)
     : EventService.EventServiceBase
 {
+    private const string NoTeamInvites = "Team invitations to events are not taken yet.";
+
     private readonly Dictionary<string, IEventRole> rolesByName = roles.ToDictionary(role => role.Name);
 
     public override Task<GetCurrentSubEventResponse> GetCurrentSubEvent(
@@ -70,6 +72,38 @@ public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> 
             }
         );
     }
+
+    public override Task<SendInviteResponse> SendInvite(SendInviteRequest request, ServerCallContext context) =>
+        Task.FromResult(
+            new SendInviteResponse { Error = coop.SendInvite(context.UserId, request.ClientId, request.TargetId) }
+        );
+
+    public override Task<AcceptInviteResponse> AcceptInvite(AcceptInviteRequest request, ServerCallContext context) =>
+        Task.FromResult(coop.AcceptInvite(context.UserId, request.ClientId, request.TargetId));
+
+    public override Task<RejectInviteResponse> RejectInvite(RejectInviteRequest request, ServerCallContext context) =>
+        Task.FromResult(
+            new RejectInviteResponse { Error = coop.Dismiss(context.UserId, request.ClientId, request.TargetId) }
+        );
+
+    public override Task<DiscardSuggestionResponse> DiscardSuggestion(
+        DiscardSuggestionRequest request,
+        ServerCallContext context
+    ) =>
+        Task.FromResult(
+            new DiscardSuggestionResponse { Error = coop.Dismiss(context.UserId, request.ClientId, request.TargetId) }
+        );
+
+    /// <summary>Team invitations to an event wait for the teams' own event invitations; until then they are refused.</summary>
+    public override Task<SendTeamInviteResponse> SendTeamInvite(
+        SendTeamInviteRequest request,
+        ServerCallContext context
+    ) => Task.FromResult(new SendTeamInviteResponse { Error = EventReply.Refusal(NoTeamInvites) });
+
+    public override Task<AcceptTeamInviteResponse> AcceptTeamInvite(
+        AcceptTeamInviteRequest request,
+        ServerCallContext context
+    ) => Task.FromResult(new AcceptTeamInviteResponse { Error = EventReply.Refusal(NoTeamInvites) });
 
     /// <summary>Input that is no JSON object is read as none: the game sends an empty text for most events.</summary>
     private static JsonObject ReadInput(string input)

@@ -14,6 +14,7 @@ public sealed class LeaderboardServer(
     Rooms rooms,
     RivalBoosts boosts,
     ArenaSeasons arena,
+    CoopRounds coop,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -68,6 +69,7 @@ public sealed class LeaderboardServer(
             ["arena", _] when arena.RoundOfBoard(boardId) is { } season => arena
                 .StandingOf(season, userId, clock.Now)
                 .Select(standing => PlayerRow(standing.Id, standing.Trophies)),
+            [CoopRounds.BoardPrefix, ..] => coop.Board(boardId, userId),
             _ => null,
         };
 

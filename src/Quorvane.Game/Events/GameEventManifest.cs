@@ -9,6 +9,7 @@ using Quorvane.Events.Cups.VudazeDadar;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
@@ -107,7 +108,6 @@ public static class GameEventManifest
             PINATA_PASS,
             ROUTE_RACE_PASS,
             TEAM_DUEL,
-            DUVU_ZUVUV,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
             MUSEUM_BREAK,
@@ -230,6 +230,13 @@ public static class GameEventManifest
         Repeating<ShowableBingoDiscoOpenPopUp>(),
         Repeating<ShowableBingoDiscoGiveRewards>(),
         Once<ShowableBingoDiscoCompleteEvent>(),
+        // The co-op heist: the doors into the hub for its tutorial and its finish, then its rewards and badge.
+        Once<ShowableDuvuZuvuvTutorial>(),
+        Once<ShowableDuvuZuvuvFinish>(),
+        Repeating<ShowableDuvuZuvuvWeaponUpgradeRewards>(),
+        Repeating<ShowableDuvuZuvuvMergedRewards>(),
+        Repeating<ShowableDuvuZuvuvGiveRewards>(),
+        Repeating<ShowableProfileBadgeUnlock>(),
         // The card collection: the season's end first, then each turn's intro (which comes back every turn), cards
         // and rewards.
         Repeating<ShowableCollectionEnd>(),

@@ -1,22 +1,25 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Runtime;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Teams;
 
 /// <summary>
-/// What the team chat asks of the team events, which are not part of the game yet: each answers "not running", so
-/// invitations are cleaned up, gifts are dropped and no hint shows.
+/// What the team chat asks of the team events, each of which answers "not running" while it is not part of the game:
+/// invitations are then cleaned up, gifts are dropped and no hint shows.
 /// </summary>
 public static class TeamEventSeams
 {
+    /// <summary>The event that takes invitations through the chat, if one runs.</summary>
+    public static ITeamEventInvites? CoOpHeist =>
+        Modules.GameEventModule?.GetContributors<ITeamEventInvites>().FirstOrDefault();
+
     /// <summary>Whether the co-op heist takes invitations now.</summary>
-    // TODO(duvuzuvuv): DuvuZuvuvEventManager's scorable state and its partner matchings.
-    public static bool IsCoOpHeistScorable => false;
+    public static bool IsCoOpHeistScorable => CoOpHeist?.TakesTeamInvites == true;
 
     /// <summary>The chat cell of a co-op heist invitation.</summary>
-    // TODO(duvuzuvuv): DuvuZuvuvEventManager.GetTeamsChatEventInviteTemplate.
-    public static Template? CoOpHeistInviteTemplate => null;
+    public static Template? CoOpHeistInviteTemplate => CoOpHeist?.TeamInviteCellTemplate;
 
     /// <summary>Whether the team duel shows this gift in the chat.</summary>
     // TODO(teamduel): TeamDuelEventManager's acceptance of a team bonus gift.

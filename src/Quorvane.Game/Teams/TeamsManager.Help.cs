@@ -133,9 +133,17 @@ public sealed partial class TeamsManager
         return Outcome((await Gated(teamsService.SendChatMessage, request))?.Error);
     }
 
-    /// <summary>Invites the team to the co-op heist. Without that event nothing can be sent.</summary>
-    // TODO(duvuzuvuv): the event's EventIdCurrent, MaybeSetHasActiveTeamEventInvite and SendTeamInvite.
-    public Task<bool> SendTeamEventInvite() => Task.FromResult(false);
+    /// <summary>Invites the team to the co-op heist; the invitation stands until the send fails. Without that event nothing is sent.</summary>
+    public async Task<bool> SendTeamEventInvite()
+    {
+        if (TeamEventSeams.CoOpHeist is not { } heist)
+            return false;
+        heist.MaybeSetHasActiveTeamEventInvite(true);
+        var isSent = await heist.SendTeamInvite(heist.OwnTeamInviteMessageId);
+        if (!isSent)
+            heist.MaybeSetHasActiveTeamEventInvite(false);
+        return isSent;
+    }
 
     private static string NewUserMessageId() => Guid.NewGuid().ToString("D");
 

@@ -89,6 +89,8 @@ public sealed partial class EventBoundaryTests
         ["Events/DovuruDezo/DovuruDezoMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The tools that reach the vault's players count towards the missions' tasks.
         ["Events/VivoZezararu/VivoZezararuMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The co-op heist's weapon upgrades count towards the missions' tasks.
+        ["Events/DuvuZuvuv/DuvuZuvuvMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A poster's banner slot shows as the banner it stands for wherever a reward is drawn.
         ["UI/Rewards/Icons/RewardIcon.cs"] = ["DovuruDezoEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =

@@ -13,6 +13,7 @@ public sealed class CosmeticsTests : WholeGameTest
     private const int Clover = 23_000_001;
     private const int Moon = 23_000_002;
     private const int Key = 23_000_003;
+    private const int Vault = 23_000_004;
     private const int DeluxeMoon = 24_000_002;
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class CosmeticsTests : WholeGameTest
         Assert.Equal([14_000_001, 13_000_002], ProfileManager.GetAvailablePaintIds());
         Assert.Equal([DeluxeMoon, Key], ProfileManager.Config.GetProfileBadges(true).Select(badge => badge.ID));
         Assert.Equal(
-            [Clover, DeluxeMoon, Key],
+            [Clover, DeluxeMoon, Key, Vault],
             ProfileManager.Config.GetProfileBadges(false).Select(badge => badge.ID)
         );
     }

@@ -85,6 +85,7 @@ public sealed class ProfileConfig
                 .. Charm(1, "badge.clover.code", "🍀", Palette.Cream),
                 .. Charm(2, "badge.moon.code", "🌙", Palette.Blue),
                 .. Charm(3, "badge.key.code", "🗝️", Palette.Night),
+                .. Charm(4, "badge.vault.code", "🏦", Palette.Lilac),
             ],
         };
 

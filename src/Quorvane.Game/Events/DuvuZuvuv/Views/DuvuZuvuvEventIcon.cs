@@ -1,0 +1,152 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.UI;
+using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventManager;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.DuvuZuvuv;
+
+/// <summary>The vault on the home screen: collectables fly into it, and a badge tells of something waiting in the hub.</summary>
+public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
+{
+    /// <summary>The badge is looked at on every this many frames only.</summary>
+    private const int BadgeFrameInterval = 20;
+
+    private ClipPlayer anim = null!;
+    private string collectAnimClip = "";
+    private string defaultResetClip = "";
+    private string collectAnimExternal = "";
+    private Node notificationIcon = null!;
+    private TextRenderer countText = null!;
+    private DuvuZuvuvEventManager? duvuZuvuvEm;
+
+    public override GameEventType GameEventType => GameEventType.DUVU_ZUVUV;
+    public override int Priority => 92;
+    public override ContainerSide Side => ContainerSide.LEFT;
+    public override bool HasCollectAnimation => Manager is { } em && em.LastIconProgress < em.EventData.LocalProgress;
+
+    private DuvuZuvuvEventManager? Manager => duvuZuvuvEm ??= DuvuZuvuvLook.Event;
+
+    public override void UpdateVisuals()
+    {
+        if (Manager is not { } em)
+            return;
+        em.LastIconProgress = em.EventData.LocalProgress;
+        countText.Text = $"{em.LastIconProgress}";
+    }
+
+    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
+    {
+        var sequence = Sequence.Create(this);
+        if (Manager is not { } em)
+            return sequence;
+        if (em.IsEventTimeEnded)
+        {
+            UpdateVisuals();
+            return sequence;
+        }
+        if (em.LastIconProgress >= em.EventData.LocalProgress)
+            return sequence;
+        anim.Sample(defaultResetClip, 0f);
+        sequence.ChainDelay(startDelay);
+        sequence.ChainCallback(() =>
+        {
+            if (!isExternalCollectable)
+                anim.Restart(collectAnimClip);
+        });
+        if (!isExternalCollectable)
+        {
+            sequence.Group(PlayCollectables(em.EventData.LocalProgress - em.LastIconProgress, 0f, hasTimeBonus: false));
+            sequence.Group(Tween.Scale(Node, 1.15f, 0.25f));
+            sequence.ChainDelay(0.5f);
+            sequence.Chain(Tween.Scale(Node, 1f, 0.2f));
+        }
+        sequence.ChainCallback(OnSequenceCompleted);
+        return sequence;
+    }
+
+    public override void OnSequenceCompleted()
+    {
+        base.OnSequenceCompleted();
+        anim.Sample(defaultResetClip, 0f);
+        UpdateVisuals();
+    }
+
+    public override void OnFirstCollectableHit()
+    {
+        anim.Sample(collectAnimExternal, 0f);
+        anim.Restart(collectAnimExternal);
+    }
+
+    /// <summary>Some matching's weapon upgrade waits to be shown.</summary>
+    public bool HasClaimableRewards() =>
+        Manager is { } em
+        && Enumerable
+            .Range(0, em.EventData.Matchings.Count)
+            .Any(i => em.HasQueuedWeaponUpgradeRewardEntries(i, RewardState.NONE));
+
+    /// <summary>The finished round says so; any other state opens the doors into the hub.</summary>
+    public void OnClicked()
+    {
+        if (Manager is not { } em)
+            return;
+        if (em.State == SHOW_PROGRESS_SCREEN_FOR_LOSE)
+            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
+        else if (em.State == SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
+            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.waiting_for_results.exc.code"));
+        else
+            em.ShowScreen(DuvuZuvuvDoorsPopUp.Name, customData: (int)DuvuZuvuvDoorsPopUp.PopUpReason.GATE_CLOSE);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        UpdateVisuals();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        anim?.Sample(defaultResetClip, 0f);
+        if (!HasCollectAnimation)
+            UpdateVisuals();
+    }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % BadgeFrameInterval != 0 || Manager is not { } em)
+            return;
+        notificationIcon.SetActive(em.IsScorable && HasNews(em));
+    }
+
+    private bool HasNews(DuvuZuvuvEventManager em)
+    {
+        var data = em.EventData;
+        return HasClaimableRewards()
+            || (
+                data.Matchings.Count < MAX_MATCHINGS
+                && em.ReceivedInvitations.Exists(i => !data.SeenReceivedInvites.Contains(i.user_id))
+            )
+            || data.Matchings.Exists(m => m.LastSeenWeaponLevel == -1);
+    }
+
+    [Template(DuvuZuvuvLook.Container, "DuvuZuvuvEventIcon")]
+    private static DuvuZuvuvEventIcon Build(Node root)
+    {
+        var icon = root.Add<DuvuZuvuvEventIcon>();
+        var medallion = icon.BuildMedallion(DuvuZuvuvLook.Theme.Tone, icon.OnClicked);
+        var vault = medallion.Node.Child("Vault", 0f, medallion.Middle);
+        vault.Sprite(DuvuZuvuvLook.Vault, Diameter * 0.62f).At(0f, 0.05f);
+        vault.Sprite(DuvuZuvuvLook.Collectable, Diameter * 0.34f).At(0.42f, -0.35f);
+        icon.countText = icon.BuildCaption();
+        icon.notificationIcon = medallion.Node.Child("Badge", 0.7f, 0.7f).Hidden();
+        icon.notificationIcon.Badge("!", Palette.Red);
+        icon.BuildCollectables(DuvuZuvuvLook.Collectable);
+        icon.anim = root.Clips();
+        icon.defaultResetClip = icon.anim.Add("Reset", new Clip().Scale(vault, (0f, 1f)));
+        icon.collectAnimClip = icon.anim.Add("Collect", Motion.Squash(vault, 0.3f, 0.15f));
+        icon.collectAnimExternal = icon.anim.Add("Collect External", Motion.Pop(vault, 0.3f, 0.2f));
+        return icon;
+    }
+}

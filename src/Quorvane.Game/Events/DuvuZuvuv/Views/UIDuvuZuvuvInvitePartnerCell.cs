@@ -1,0 +1,163 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.UI;
+
+namespace Quorvane.Events.DuvuZuvuv;
+
+/// <summary>One player on the invite screen, with the buttons of their state: accept or reject, invite, discard, or sent.</summary>
+public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
+{
+    public const float Height = 1.7f;
+    private const float Width = 8f;
+
+    private readonly CosmeticLoans loans = new();
+    private ClipPlayer anim = null!;
+    private string stateClipName = "";
+    private string suggestionTypeClip = "";
+    private TextRenderer suggestionTypeText = null!;
+    private TextRenderer descriptionText = null!;
+    private Node avatarHolder = null!;
+    private Node nameHolder = null!;
+    private SpriteButton button = null!;
+    private Type type;
+    private string userId = "";
+    private List<ProfileModule.KVP> coreFields = [];
+    private DuvuZuvuvInvitePartnerPopUp? popup;
+
+    public enum Type : byte
+    {
+        NONE = 0,
+        RECEIVED_INVITE = 1,
+        FRIEND_AVAILABLE = 2,
+        SUGGESTION = 3,
+        FRIEND_UNAVAILABLE = 4,
+        INVITE_SENT = 5,
+    }
+
+    public string UserId => userId;
+
+    public void Initialize(
+        Type type,
+        string userId,
+        List<ProfileModule.KVP> coreFields,
+        ScrollView scrollRect,
+        float openTime,
+        DuvuZuvuvInvitePartnerPopUp popup
+    )
+    {
+        (this.type, this.userId, this.coreFields, this.popup) = (type, userId, coreFields, popup);
+        Node.Name = $"Partner {userId}";
+        anim.Sample(stateClipName, StateTime(type));
+        anim.Sample(suggestionTypeClip, 0f);
+        var name = ProfileModule.GetCustomListFieldString(coreFields, "b_name", false);
+        loans.ShowName(
+            ProfileModule.GetCustomListFieldInt(coreFields, "profile_name_id_v2", false),
+            name is { Length: > 0 } ? name : Localization.Translate("common.default_player_name.code"),
+            nameHolder
+        );
+        loans.ShowAvatar(ProfileModule.GetCustomListFieldInt(coreFields, "avatar_index_v3", false), avatarHolder);
+        AssignScrollDelegates(scrollRect, button);
+        _ = openTime;
+    }
+
+    public void SetDefaultScale(float scale) => visual.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+
+    public void SetSuggestionText(bool isMutualBased, int mutualCount)
+    {
+        anim.Sample(suggestionTypeClip, 1f);
+        suggestionTypeText.Text = isMutualBased
+            ? Localization.Translate("duvu_zuvuv.mutual_friends.format.code", mutualCount)
+            : Localization.Translate("duvu_zuvuv.team_member.code");
+    }
+
+    public void SetDescription(string text) => descriptionText.Text = text;
+
+    public void OnClicked() => popup?.OnRowClicked(userId);
+
+    public void OnClickedSendInviteButton() => popup?.OnSendInvite(userId);
+
+    public void OnClickedAcceptInviteButton() => popup?.OnAcceptInvite(userId);
+
+    public void OnClickedRejectInviteButton() => popup?.OnRejectInvite(userId);
+
+    public void OnClickedDiscardSuggestionButton() => popup?.OnDiscardSuggestion(userId);
+
+    public void OnClickedRequestedButton() =>
+        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.invite_already_sent.exc.code"));
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        loans.ReturnAll();
+    }
+
+    private static float StateTime(Type type) =>
+        type switch
+        {
+            Type.RECEIVED_INVITE => 0f,
+            Type.FRIEND_AVAILABLE => 0.25f,
+            Type.SUGGESTION => 0.5f,
+            Type.FRIEND_UNAVAILABLE => 0.75f,
+            _ => 1f,
+        };
+
+    internal static UIDuvuZuvuvInvitePartnerCell Build(Node root)
+    {
+        var cell = root.Add<UIDuvuZuvuvInvitePartnerCell>();
+        cell.button = cell.visual.Pressable(Width, Height - 0.1f, cell.OnClicked);
+        var card = cell.button.ScaleContent.Card(Width, Height - 0.1f).Node;
+        cell.avatarHolder = card.Child("Avatar", -Width / 2f + 0.85f, 0f).Scaled(0.78f);
+        cell.nameHolder = card.Label("", TextSize.Small, 3.3f)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Name")
+            .At(-3.05f, 0.28f)
+            .Node;
+        cell.suggestionTypeText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-3f, -0.35f);
+        cell.descriptionText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-3f, -0.35f);
+        var buttons = card.Child("Buttons", 2.6f, 0f);
+        var accept = buttons.Child("Accept");
+        accept
+            .Button("duvu_zuvuv.invite.accept.code", cell.OnClickedAcceptInviteButton, Palette.Green, 1.7f, 0.9f)
+            .Named("Accept")
+            .At(-0.05f, 0f);
+        accept
+            .RoundButton(Icons.Close, cell.OnClickedRejectInviteButton, Palette.Red, 0.8f)
+            .Named("Reject")
+            .At(1.3f, 0f);
+        var send = buttons.Child("Send");
+        send.Button("duvu_zuvuv.invite.send.code", cell.OnClickedSendInviteButton, Palette.Blue, 1.7f, 0.9f)
+            .Named("Invite")
+            .At(-0.05f, 0f);
+        var discard = buttons.Child("Discard");
+        discard
+            .RoundButton(Icons.Close, cell.OnClickedDiscardSuggestionButton, Palette.Grey, 0.8f)
+            .Named("Discard")
+            .At(1.3f, 0f);
+        var unavailable = buttons.Child("Unavailable");
+        unavailable.Label("duvu_zuvuv.invite.unavailable.code", TextSize.Tiny, 2.6f).Styled(TextStyles.Ink);
+        var sent = buttons.Child("Sent");
+        sent.Button("duvu_zuvuv.invite.sent.code", cell.OnClickedRequestedButton, Palette.Grey, 2.4f, 0.9f)
+            .Named("Invite Sent")
+            .At(0.3f, 0f);
+
+        cell.anim = root.Clips();
+        cell.stateClipName = cell.anim.Add(
+            "State",
+            new Clip()
+                .Active(accept, (0f, true), (0.2f, false))
+                .Active(send, (0f, false), (0.2f, true), (0.7f, false))
+                .Active(discard, (0f, false), (0.45f, true), (0.7f, false))
+                .Active(unavailable, (0f, false), (0.7f, true), (0.95f, false))
+                .Active(sent, (0f, false), (0.95f, true))
+                .Lasting(1f)
+        );
+        cell.suggestionTypeClip = cell.anim.Add(
+            "Suggestion Type",
+            new Clip().Active(cell.suggestionTypeText.Node, (0f, false), (0.5f, true)).Lasting(1f)
+        );
+        return cell;
+    }
+}
