@@ -91,6 +91,8 @@ public sealed partial class EventBoundaryTests
         ["Events/VivoZezararu/VivoZezararuMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The co-op heist's weapon upgrades count towards the missions' tasks.
         ["Events/DuvuZuvuv/DuvuZuvuvMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The tower's checkpoints count towards the missions' task.
+        ["Events/HighRise/HighRiseMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A poster's banner slot shows as the banner it stands for wherever a reward is drawn.
         ["UI/Rewards/Icons/RewardIcon.cs"] = ["DovuruDezoEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =

@@ -1,0 +1,185 @@
+using Quorvane.Events;
+using Quorvane.Events.HighRise;
+using Quorvane.Platform;
+using Quorvane.Player;
+
+namespace Quorvane.Tests.Events.HighRise;
+
+/// <summary>The climb: floors per win, checkpoints and their chests, ropes and falls, the replay's turns, the ladder's rules.</summary>
+public sealed class HighRiseTests : WholeGameTest
+{
+    private const int OrdinaryLevel = 61;
+    private const int HeistLevel = 60;
+
+    /// <summary>From Monday noon to Wednesday 09:00, an hour into the tower's window.</summary>
+    private static readonly TimeSpan ToWednesdayMorning = TimeSpan.FromHours(45);
+
+    private HighRiseEventManager tower = null!;
+
+    [Theory]
+    [InlineData(4, OrdinaryLevel, false, 5, new[] { 1 }, GameEventState.SCORABLE)]
+    [InlineData(12, HeistLevel, false, 17, new[] { 3 }, GameEventState.SCORABLE)]
+    [InlineData(248, HeistLevel, true, 250, new[] { 19 }, GameEventState.WAIT_FOR_CLAIM)]
+    [InlineData(0, HeistLevel, true, 10, new[] { 1 }, GameEventState.SCORABLE)]
+    public void AWinClimbsItsFloorsAndQueuesEveryCheckpointPassed(
+        int progress,
+        int level,
+        bool grandHeist,
+        int climbed,
+        int[] slots,
+        GameEventState state
+    )
+    {
+        LaunchClimbing(level, progress, lives: 2);
+        PlayerData.Instance.CacheData.LevelData.IsGrandHeistActive = grandHeist;
+
+        tower.OnLevelWinInternal(level);
+
+        Assert.Equal((climbed, HighRiseEventManager.MAX_LIVES, state), (tower.Progress, tower.Lives, tower.State));
+        Assert.Equal(slots, QueuedSlots());
+        Assert.Equal(slots.Length, tower.GetClaimableRewardCount());
+    }
+
+    /// <summary>The top can be reached before the tower was ever opened; its opening then moves on to the claim.</summary>
+    [Fact]
+    public void ATopReachedBeforeTheFirstOpeningWaitsForItsClaimOnceTheTowerOpens()
+    {
+        LaunchClimbing(HeistLevel, progress: 248, lives: 3);
+        tower.EventData.State = GameEventState.SHOW_INTRO;
+        PlayerData.Instance.CacheData.LevelData.IsGrandHeistActive = true;
+        tower.OnLevelWinInternal(HeistLevel);
+        Assert.Equal((250, GameEventState.SHOW_INTRO), (tower.Progress, tower.State));
+
+        tower.ProgressState(GameEventState.SHOW_INTRO);
+
+        Assert.Equal(GameEventState.WAIT_FOR_CLAIM, tower.State);
+    }
+
+    [Theory]
+    [InlineData(15, 3, 15, 3, 1, false)]
+    [InlineData(0, 3, 0, 3, 1, false)]
+    [InlineData(18, 3, 18, 2, 1, true)]
+    [InlineData(18, 1, 15, 3, 2, true)]
+    public void ALossCostsARopeAboveACheckpointAndTheThirdDropsTheClimber(
+        int progress,
+        int lives,
+        int after,
+        int livesAfter,
+        int tries,
+        bool showsTower
+    )
+    {
+        LaunchClimbing(OrdinaryLevel, progress, lives);
+
+        tower.OnLevelLostInternal(OrdinaryLevel);
+
+        Assert.Equal((after, livesAfter, tries), (tower.Progress, tower.Lives, tower.EventData.CheckpointTryCount));
+        Assert.Equal(showsTower, tower.ShouldShowPopUp);
+    }
+
+    [Fact]
+    public void TheReplayKeepsTheTurnsOfTheClimbSinceTheTowerLastShowedIt()
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 12, lives: 3);
+
+        Win(2);
+        Assert.Equal([14], tower.EventData.UnseenProgress);
+        Lose(3);
+        Assert.Equal([14, 5], tower.EventData.UnseenProgress);
+        Win(2);
+        Assert.Equal([14, 5, 7], tower.EventData.UnseenProgress);
+        Lose(3);
+        Assert.Equal([14, 5], tower.EventData.UnseenProgress);
+    }
+
+    [Fact]
+    public void ACheckpointPassedAboveTheLastSeenFloorStartsTheReplayOver()
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 3, lives: 3);
+
+        Win(2);
+        Assert.Equal([5], tower.EventData.UnseenProgress);
+        Win(1);
+        Assert.Equal([6], tower.EventData.UnseenProgress);
+    }
+
+    [Fact]
+    public void ANewWindowStartsAfreshButKeepsThePlayersLessons()
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 40, lives: 1);
+        tower.EventData.IsLifeLosePopUpShown = tower.EventData.IsInfoTutorialShown = true;
+
+        tower.RecreateEventData();
+
+        var data = tower.EventData;
+        Assert.Equal(
+            (0, 3, 1, 0),
+            (data.LocalProgress, data.Lives, data.CheckpointTryCount, data.UnseenProgress.Count)
+        );
+        Assert.True(data.IsLifeLosePopUpShown && data.IsInfoTutorialShown);
+        Assert.False(data.IsFullLivesLosePopUpShown);
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("""[{"ID": 5, "Rewards": [{"Reward": "coin", "Value": "5"}]}, {"ID": 9}]""")]
+    [InlineData("""[{"ID": 9}, {"ID": 5, "Rewards": [{"Reward": "coin", "Value": "5"}]}]""")]
+    [InlineData("""[{"ID": 0, "Rewards": [{"Reward": "coin", "Value": "5"}]}]""")]
+    public void ARemoteLadderTheTowerCannotClimbIsRefusedAndTheStoredOneKept(string ladder)
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 0, lives: 3);
+
+        Assert.False(tower.TryReplaceConfigData(WithLadder(ladder)));
+        Assert.Equal(20, tower.ConfigData.RewardConfigs.RewardPresets[0].Rewards.Count);
+    }
+
+    [Fact]
+    public void TooManyCheckpointsForTheStandsAreRefusedAndAStandIndexStaysInRange()
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 0, lives: 3);
+        var eleven = string.Join(
+            ",",
+            Enumerable.Range(1, 11).Select(id => $$"""{"ID": {{id}}, "Rewards": [{"Reward": "coin", "Value": "5"}]}""")
+        );
+
+        Assert.False(tower.TryReplaceConfigData(WithLadder($"[{eleven}]")));
+        Assert.Equal(
+            [0, 0, 0, 1, 1, 1, 1, 2, 2, 2],
+            Enumerable.Range(0, 10).Select(k => tower.GetStandIndex(2 * k + 1))
+        );
+        Assert.Equal(2, tower.GetStandIndex(40));
+    }
+
+    private void LaunchClimbing(int level, int progress, int lives)
+    {
+        Clock.Advance(ToWednesdayMorning);
+        Launch(level);
+        tower = new HighRiseEventManager();
+        var data = tower.EventData;
+        (data.State, data.LocalProgress, data.Lives, data.LastSeenProgress) = (
+            GameEventState.SCORABLE,
+            progress,
+            lives,
+            progress
+        );
+        Assert.False(tower.HasDurationFinished());
+    }
+
+    private static string WithLadder(string ladder) =>
+        """{"RewardConfigs": {"RewardPresets": [{"PresetName": "default", "Rewards": """ + ladder + "}]}}";
+
+    private void Win(int times)
+    {
+        for (var win = 0; win < times; win++)
+            tower.OnLevelWinInternal(OrdinaryLevel);
+    }
+
+    private void Lose(int times)
+    {
+        for (var loss = 0; loss < times; loss++)
+            tower.OnLevelLostInternal(OrdinaryLevel);
+    }
+
+    private int[] QueuedSlots() =>
+        [.. tower.GetAllQueuedRewards().Select(entry => (int)(entry.RewardId - tower.GetRewardId(0)))];
+}
