@@ -17,6 +17,7 @@ using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.PowerCards;
+using Quorvane.Events.Races.RouteRace;
 using Quorvane.Events.Races.SwordQuest;
 using Quorvane.Events.Races.VorizErav;
 using Quorvane.Events.Races.VudazeDadarRace;
@@ -102,7 +103,6 @@ public static class GameEventManifest
             DAVUD_EDIVU,
             ROZOV_URUDERER,
             DOVURU_DEZO_PASS,
-            ROUTE_RACE_RACE,
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
             PINATA_PASS,
@@ -183,6 +183,12 @@ public static class GameEventManifest
         Repeating<ShowableVudazeDadarRaceGiveRewards>(),
         Repeating<ShowableVudazeDadarRacePopUp>(),
         Once<ShowableVudazeDadarRaceEnd>(),
+        Repeating<ShowableRouteRaceRaceGiveJoinRewards>(),
+        Repeating<ShowableRouteRaceRaceGiveRaceRewards>(),
+        Repeating<ShowableRouteRaceRaceGiveStageRewards>(),
+        Repeating<ShowableRouteRaceRaceGiveGrandPrizeRewards>(),
+        Repeating<ShowableRouteRaceRacePopUp>(),
+        Once<ShowableRouteRaceRaceFinish>(),
         Repeating<ShowableVorizEravRaceGiveJoinRewards>(),
         Repeating<ShowableVorizEravRaceGiveRewards>(),
         Repeating<ShowableVorizEravRacePopUp>(),

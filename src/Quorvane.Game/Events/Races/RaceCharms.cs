@@ -3,6 +3,7 @@ namespace Quorvane.Events.Races;
 /// <summary>The tasks of the event charms that the races report, by the charms' own numbers.</summary>
 public enum RaceCharmTask
 {
+    ROUTE_RACE_WIN = 1,
     SNITCH_CHASE_RACE_WIN = 2,
     BANK_ROB_RACE_WIN = 6,
     SWORD_QUEST_RACE_WIN = 10,

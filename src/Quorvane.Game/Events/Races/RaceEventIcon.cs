@@ -59,6 +59,9 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
 
     public bool isTopIcon => Side == ContainerSide.TOP;
 
+    /// <summary>The reward preview under the icon, for a member that chooses what it shows.</summary>
+    protected RewardIconSpawner? RewardIcon => rewardIcon;
+
     public override ContainerSide Side => containerSide;
 
     public override bool HasCollectAnimation =>

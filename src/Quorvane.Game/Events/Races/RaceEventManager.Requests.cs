@@ -126,6 +126,9 @@ public abstract partial class RaceEventManager
             data.CurrentStageIndex = room.Stage;
     }
 
+    /// <summary>What makes a room's stage one that this race cannot run, or null; any stage by default.</summary>
+    protected virtual string? FindStageFault(long stage) => null;
+
     private string? FindRoomFault(EnrollRaceResponseCustomPayload payload, out List<RewardConfig> ladder)
     {
         ladder = [];
@@ -133,6 +136,8 @@ public abstract partial class RaceEventManager
             return $"a room of {payload.room_capacity} racers, where 1 to {MaxRoomCapacity} can be shown";
         if (payload.winning_level is > int.MaxValue or < int.MinValue || payload.stage is < 0 or > int.MaxValue)
             return $"stage {payload.stage} with target {payload.winning_level}";
+        if (FindStageFault(payload.stage) is { } stageFault)
+            return stageFault;
         if (payload.chest_content.Length == 0)
             return null;
         if (!Json.TryRead<VersionBasedRewardLadderConfig>(payload.chest_content, out var chest))

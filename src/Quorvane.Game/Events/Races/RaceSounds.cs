@@ -7,6 +7,7 @@ public static class RaceSounds
     public const string ZezuZuvIntroSting = "race_bank_rob_sting";
     public const string LuckyShotSting = "race_lucky_shot_sting";
     public const string SwordQuestSting = "race_sword_quest_sting";
+    public const string RouteRaceSting = "race_route_race_sting";
     public const string PiggyBankMusic = "race_piggy_bank_music";
     public const string PiggyBankBreak = "race_piggy_bank_break";
 }

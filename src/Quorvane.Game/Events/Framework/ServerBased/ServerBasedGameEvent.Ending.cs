@@ -73,8 +73,16 @@ public abstract partial class ServerBasedGameEvent
         Data.SubEventState = SubEventStates.NONE;
         ServerBasedCacheEventDataCommon.LeaderboardSorted.Clear();
         finalEventStateReceived = false;
+        if (!ShouldEndEvent() && RestsAfterSubEvent)
+            return;
         ProgressState(SCORABLE_SUB_COMPLETE_SUB_EVENT, ShouldEndEvent() ? NONE : SCORABLE_SUB_SHOW_INTRO);
     }
+
+    /// <summary>
+    /// Whether a finished room is the last one the event holds: it then waits where it is, in the state that completes
+    /// rooms, until the backend ends the event.
+    /// </summary>
+    protected virtual bool RestsAfterSubEvent => false;
 
     /// <summary>Queues the reward of the player's rank, unless one of the event's rank rewards is queued already.</summary>
     protected virtual void QueueFinalRewards()

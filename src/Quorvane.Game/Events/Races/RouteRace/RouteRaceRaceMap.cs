@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events.Races.RouteRace;
+
+/// <summary>
+/// One tile of the route map: a stretch of night road with four stops, zig-zagging up the tile. Tiles stack into the
+/// route, each stop a quarter of a tile above the one before.
+/// </summary>
+public sealed class RouteRaceRaceMap : Component
+{
+    public const float Width = 8.6f;
+    public const float Height = 8f;
+
+    /// <summary>How far a stop stands from the middle of the road, to the left and the right in turn.</summary>
+    public const float StopX = 1.9f;
+
+    private const float RoadWidth = 0.95f;
+
+    /// <summary>Where the cars stand at a stop: the player's car ahead, the rivals' behind it.</summary>
+    private static readonly Vector2[] Lanes = [new(0f, 0.05f), new(-0.62f, -0.32f), new(0.62f, -0.32f)];
+
+    private static readonly (Sprite Picture, Vector2 At, float Size)[] Scenery =
+    [
+        ("🌲", new(-3.6f, -3.1f), 1.1f),
+        ("🌳", new(3.5f, -2.2f), 1.2f),
+        ("🏠", new(-3.5f, 0.2f), 1f),
+        ("🌲", new(3.7f, 1.4f), 1f),
+        ("⛽", new(-3.4f, 2.9f), 0.9f),
+        ("🌳", new(3.3f, 3.4f), 1f),
+    ];
+
+    /// <summary>The stops in route order, from the bottom.</summary>
+    public List<RouteRaceRaceWaypoint> waypoints = [];
+
+    public int LaneCount => Lanes.Length;
+
+    /// <summary>A stop's place in the tile: a quarter of the tile apart, left and right in turn.</summary>
+    public static Vector2 StopPosition(int index) =>
+        new(index % 2 == 0 ? -StopX : StopX, (-3f / 8f + index / 4f) * Height);
+
+    public static RouteRaceRaceMap Build(Node root)
+    {
+        var map = root.Add<RouteRaceRaceMap>();
+        var ground = root.Child("Ground");
+        ground.Sprite(Sprite.Rounded, Width, Height + 0.02f).Tint(new Color(0.13f, 0.2f, 0.33f));
+        foreach (var (picture, at, size) in Scenery)
+            ground.Child("Scenery", at.X, at.Y).Sprite(picture, size).Tint(Color.White.WithAlpha(0.85f));
+        var road = root.Child("Road");
+        for (var i = 0; i < RouteRaceRaceMapStops; i++)
+            BuildStretch(road, StopPosition(i), StopPosition(i + 1));
+        var stops = root.Child("Stops");
+        map.waypoints =
+        [
+            .. Enumerable
+                .Range(0, RouteRaceRaceMapStops)
+                .Select(i =>
+                {
+                    var stop = stops.Child($"Stop {i}", StopPosition(i).X, StopPosition(i).Y);
+                    return RouteRaceRaceWaypoint.Build(stop, Lanes);
+                }),
+        ];
+        return map;
+    }
+
+    private const int RouteRaceRaceMapStops = RouteRaceRacePopUp.MapWaypointCount;
+
+    /// <summary>The road from one stop to the next: asphalt with a kerb and a dashed middle line.</summary>
+    private static void BuildStretch(Node road, Vector2 from, Vector2 to)
+    {
+        var middle = (from + to) / 2f;
+        var length = Vector2.Distance(from, to) + RoadWidth;
+        var angle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180f / MathF.PI;
+        var stretch = road.Child("Stretch", middle.X, middle.Y).Rotated(angle);
+        stretch.Sprite(Sprite.Rounded, length, RoadWidth + 0.16f).Tint(Palette.Gold.Middle.WithAlpha(0.85f));
+        stretch.Sprite(Sprite.Rounded, length, RoadWidth).Tint(new Color(0.2f, 0.18f, 0.3f));
+        var dashes = (int)(length / 0.55f);
+        for (var i = 1; i < dashes; i++)
+            stretch
+                .Child("Dash", -length / 2f + i * 0.55f, 0f)
+                .Sprite(Sprite.Rounded, 0.26f, 0.06f)
+                .Tint(Color.White.WithAlpha(0.6f));
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.Passes.RouteRacePass;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Races.RouteRace;
+
+public sealed partial class RouteRaceRacePopUp
+{
+    private const float HeaderY = 5.45f;
+    private const float GoalY = 4.5f;
+    private const float GearRowY = 3.55f;
+    private const float FirstLaneY = 2.4f;
+    private const float LaneStep = 1.5f;
+    private const float GearChipStep = 1.12f;
+    private const float MapWindowWidth = 8.6f;
+    private const float MapWindowHeight = 9.4f;
+    private const float MapWindowY = 0.3f;
+    private const int MapCars = 3;
+
+    private string joinClip = "Join";
+    private string activeOpenClip = "Active Open";
+    private string activeClip = "Active";
+    private string stageMapClip = "Stage Map";
+    private string stageMapOpenClip = "Stage Map Open";
+    private string stageClaimPanelClip = "Stage Claim Panel";
+    private string mapButtonState = "Map Button";
+    private string finishAnimClip = "Finish Anim";
+    private string finishRanksClip = "Finish Ranks";
+    private string[] gearClips = ["Gear 1", "Gear 2", "Gear 3", "Gear 4", "Gear 5"];
+    private string introClip = "Intro";
+    private string introLoopClip = "Intro Loop";
+    private string[] posterStageClips = ["Poster Stage 1", "Poster Stage 2", "Poster Stage 3", "Poster Stage 4", "Poster Stage 5"];
+    private string[] posterStageLoopClips =
+    [
+        "Poster Stage Loop 1",
+        "Poster Stage Loop 2",
+        "Poster Stage Loop 3",
+        "Poster Stage Loop 4",
+        "Poster Stage Loop 5",
+    ];
+
+    private ClipPlayer anim = null!;
+    private ClipPlayer posterAnimation = null!;
+    private UIRouteRaceRaceRacerRow[] bars = [];
+    private TextRenderer[] stageTexts = [];
+    private TextRenderer requiredCollectableText = null!;
+    private TextRenderer scorableText = null!;
+    private TextRenderer finishButtonText = null!;
+    private Node joinButton = null!;
+    private Node loadingIcon = null!;
+    private Node finishButton = null!;
+    private Node stageInfoButtonTransform = null!;
+    private ClipPlayer clock = null!;
+    private UIEventScheduleTimer eventScheduleTimer = null!;
+    private RewardIconSpawner stageChestRewardIcon = null!;
+    private AudioSource stingAudioSource = null!;
+    private PopUpEventIconManager popUpEventIconManager = null!;
+
+    private RouteRaceRaceMap firstMap = null!;
+    private Node mapLayoutGroupTransform = null!;
+    private LayoutRect mapScrollContent = null!;
+    private ScrollView scrollRect = null!;
+    private Node carProgressMapTransform = null!;
+    private List<RouteRaceRaceWaypoint> carProgressWaypoints = [];
+    private CarAnimation[] carAnimations = [];
+    private Sequence carProgressSequence;
+    private Node grandPrize = null!;
+    private Node grandPrizeTooltipPosHolder = null!;
+    private TextRenderer grandPrizeCoinAmountText = null!;
+    private Node confetti = null!;
+    private Node grandPrizeClaimableFX = null!;
+
+    [Template(RouteRaceRaceLook.Container, nameof(RouteRaceRacePopUp))]
+    private static RouteRaceRacePopUp Build(Node root)
+    {
+        var popUp = root.Add<RouteRaceRacePopUp>();
+        var frame = popUp.BuildWindow(RouteRaceRaceLook.Theme);
+        var body = frame.Body;
+        popUp.BuildHeader(body);
+        var gearRow = popUp.BuildGearRow(body.Child("Gears", 0f, GearRowY));
+        var join = popUp.BuildJoinFace(body.Child("Join Face"));
+        var race = popUp.BuildRaceFace(body.Child("Race Face"));
+        var goal = popUp.BuildGoalRow(body.Child("Goal", 0f, GoalY));
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, GoalY), out var ranks);
+        var map = popUp.BuildMapFace(body.Child("Map Face"));
+        var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
+
+        popUp.anim = root.Clips();
+        Clip Faces(bool isJoin, bool isRace, bool isGoal, bool isFinish, bool isGears, bool isMap)
+        {
+            var faces = new Clip()
+                .Active(join, (0f, isJoin))
+                .Active(race, (0f, isRace))
+                .Active(goal, (0f, isGoal))
+                .Active(finish, (0f, isFinish))
+                .Active(gearRow, (0f, isGears))
+                .Active(map, (0f, isMap));
+            if (!isMap)
+                faces.Active(claim, (0f, false)).Active(back, (0f, false));
+            return faces.Lasting(0.01f);
+        }
+        popUp.anim.Add(popUp.joinClip, Faces(true, false, false, false, true, false).With(Motion.PopIn(join, 0.4f)));
+        popUp.anim.Add(popUp.activeOpenClip, Faces(false, true, true, false, true, false).With(Motion.PopIn(goal)));
+        popUp.anim.Add(popUp.activeClip, Faces(false, true, true, false, true, false));
+        popUp.anim.Add(popUp.finishAnimClip, Faces(false, true, false, true, true, false).With(Motion.Bounce(finish)));
+        popUp.anim.Add(popUp.stageMapClip, Faces(false, false, false, false, false, true));
+        popUp.anim.Add(
+            popUp.stageMapOpenClip,
+            Faces(false, false, false, false, false, true).With(Motion.FadeIn(map, 0.35f))
+        );
+        popUp.anim.Add(popUp.finishRanksClip, Motion.Stages(ranks), layer: 1);
+        popUp.anim.Add(
+            popUp.stageClaimPanelClip,
+            new Clip().Active(claim, (0f, true), (1f, false)).Active(back, (0f, false), (1f, true)),
+            layer: 2
+        );
+        popUp.anim.Add(popUp.mapButtonState, new Clip().Active(mapButton, (0f, false), (1f, true)), layer: 3);
+        popUp.anim.Sample(popUp.joinClip, 1f);
+        popUp.anim.Sample(popUp.finishRanksClip, 0f);
+        popUp.anim.Sample(popUp.stageClaimPanelClip, 1f);
+        popUp.anim.Sample(popUp.mapButtonState, 0f);
+
+        popUp.stingAudioSource = root.Child("Sting").Add<AudioSource>();
+        popUp.stingAudioSource.Clip = SoundLibrary.Content.Find(RaceSounds.RouteRaceSting);
+        return popUp;
+    }
+
+    /// <summary>The stage, the event's time and the pass's icon.</summary>
+    private void BuildHeader(Node body)
+    {
+        var stage = body.Child("Stage", 0f, HeaderY).Pill(2.9f, 0.72f, Palette.Night).Node;
+        stageTexts = [stage.Label("", TextSize.Small, 2.6f)];
+        var tag = body.Child("Timer", -2.95f, HeaderY).TimeTag(width: 2.6f);
+        eventScheduleTimer = tag.Label.Node.Add<UIEventScheduleTimer>();
+        clock = tag.Node.Clips();
+        clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());
+        clock.Play("Tick");
+        var pass = body.Child("Pass Icon", 3.45f, HeaderY - 0.35f).Scaled(0.62f);
+        popUpEventIconManager = PopUpEventIconManager.Build<PopUpEventIconManager>(pass, GameEventType.ROUTE_RACE_PASS);
+    }
+
+    /// <summary>The five gears, x1 to x10; the player's glows, and those below it stand lit.</summary>
+    private Node BuildGearRow(Node row)
+    {
+        posterAnimation = row.Clips();
+        var glows = new Node[RouteRaceRaceGear.Multipliers.Length];
+        for (var gear = 0; gear < glows.Length; gear++)
+        {
+            var x = (gear - (glows.Length - 1) / 2f) * GearChipStep;
+            var slot = row.Child($"Gear {gear + 1}", x, 0f);
+            glows[gear] = slot.Rays(1.5f, RouteRaceRaceLook.GearTones[gear].Top.WithAlpha(0.55f)).Node;
+            glows[gear].AutoPlay(Motion.Spin(glows[gear], 7f));
+            var unlit = slot.Pill(0.98f, 0.6f, Palette.Grey).Node;
+            var lit = slot.Pill(0.98f, 0.6f, RouteRaceRaceLook.GearTones[gear]).Node;
+            foreach (var face in new[] { unlit, lit })
+                face.Label($"x{RouteRaceRaceGear.Multipliers[gear]}", TextSize.Small, 0.8f);
+            posterAnimation.Add(
+                posterStageClips[gear],
+                new Clip().Active(lit, (0f, false), (0.05f, true)).With(Motion.Pop(slot, 0.35f, 0.25f))
+            );
+            posterAnimation.Add(posterStageLoopClips[gear], Motion.Pulse(slot, 1.1f, 0.08f).Loop());
+            posterAnimation.Sample(posterStageClips[gear], 0f);
+        }
+        for (var gear = 0; gear < glows.Length; gear++)
+        {
+            var shown = gear;
+            var clip = new Clip();
+            foreach (var (i, glow) in glows.Index())
+                clip.Active(glow, (0f, i == shown));
+            row.Clips().Add(gearClips[gear], clip.Lasting(0.01f));
+        }
+        foreach (var glow in glows)
+            glow.SetActive(false);
+        return row;
+    }
+
+    /// <summary>The race's poster: a car on the start line, the rule of the gears, and the gift box of the stage ahead.</summary>
+    private Node BuildJoinFace(Node face)
+    {
+        var poster = face.Child("Poster", 0f, 1.75f);
+        poster.Sprite(Sprite.Rounded, 7.6f, 1.2f).Tint(Palette.Night.Edge).At(0f, -0.55f);
+        poster.Sprite(Sprite.Rounded, 7.4f, 1f).Tint(new Color(0.22f, 0.2f, 0.32f)).At(0f, -0.55f);
+        for (var i = 0; i < 9; i++)
+            poster.Child("Dash", -3.2f + i * 0.8f, -0.55f).Sprite(Sprite.Rounded, 0.4f, 0.08f).Tint(Color.White.WithAlpha(0.7f));
+        poster.Child("Flag", 3.2f, 0.3f).Sprite(RouteRaceRaceLook.Flag, 1.1f);
+        var car = poster.Child("Car", -0.6f, 0.25f);
+        car.Sprite(RouteRaceRaceLook.Car, 2.2f).Node.Scaled(-1f, 1f);
+        posterAnimation.Add(introClip, Motion.DropIn(car, 1.2f, 0.55f));
+        posterAnimation.Add(introLoopClip, Motion.Float(car, 1.4f, 0.06f).Loop());
+        PlayerAndTeamTextSetter.Build(face.Child("Driver", -2.4f, 0.45f));
+        face.Child("Rule", 0f, -0.55f).Paragraph("route_race.tutorial.exc.code", 7.6f, 1.3f, TextSize.Body);
+        var ahead = face.Child("Stage Ahead", 0f, -2.75f);
+        ahead.Inset(6.8f, 2f).Node.Child("Gift Box", -2.2f, 0f).Sprite(Illustration.Gift, 1.4f);
+        ahead.Child("Reward", 0.9f, 0f).Paragraph("route_race.finish_to_qualify.exc.code", 4.4f, 1.7f, TextSize.Small);
+        return face;
+    }
+
+    /// <summary>The room's lanes, one a racer, and the gift box of the stage being raced for.</summary>
+    private Node BuildRaceFace(Node face)
+    {
+        var lanes = face.Child("Lanes");
+        bars =
+        [
+            .. Enumerable
+                .Range(0, RouteRaceRaceEventManager.MaxRacers)
+                .Select(i =>
+                    UIRouteRaceRaceRacerRow.Build(
+                        lanes.Child($"Lane {i + 1}", 0f, FirstLaneY - i * LaneStep),
+                        i,
+                        () => OnRankClicked(i)
+                    )
+                ),
+        ];
+        var chest = face.Child("Stage Chest", 3.65f, GearRowY).Scaled(0.6f);
+        stageChestRewardIcon = chest.Add(new RewardIconSpawner([chest.Child("Icon")]));
+        return face;
+    }
+
+    private Node BuildGoalRow(Node goal)
+    {
+        var need = goal.Child("Need", -2.75f, 0f).Pill(2.2f, 0.8f, Palette.Night).Node;
+        requiredCollectableText = need.Label("", TextSize.Heading, 2f);
+        scorableText = goal.Child("Text", 0.75f, 0f).Label("", TextSize.Small, 4.2f);
+        stageInfoButtonTransform = goal.Child("Stage Info", 3.65f, 0f);
+        stageInfoButtonTransform.InfoButton(OnStageInfoButtonPressed).Node.Scaled(0.75f);
+        return goal;
+    }
+
+    /// <summary>Nothing, a consolation, then the ribbons of places one to five.</summary>
+    private Node BuildFinishRanks(Node holder, out Node[] ranks)
+    {
+        var none = holder.Child("None");
+        var lost = holder.Child("Not Qualified");
+        lost.Pill(7.4f, 0.9f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 7f);
+        Node Place(int place, Tone tone, Sprite medal)
+        {
+            var node = holder.Child($"Place {place}");
+            node.Ribbon("race.won.code", width: 6.4f, tone);
+            var picture = node.Child("Medal", -3.2f, 0.1f).Sprite(medal, 1f).Node;
+            picture.AutoPlay(Motion.Float(picture, 1.6f));
+            return node;
+        }
+        ranks =
+        [
+            none,
+            lost,
+            Place(1, Palette.Gold, "🥇"),
+            Place(2, Palette.Silver, "🥈"),
+            Place(3, Palette.Bronze, "🥉"),
+            Place(4, Palette.Blue, RouteRaceRaceLook.Flag),
+            Place(5, Palette.Blue, RouteRaceRaceLook.Flag),
+        ];
+        return holder;
+    }
+
+    /// <summary>The route map in its window, the cars, and the grand prize at the finish.</summary>
+    private Node BuildMapFace(Node face)
+    {
+        var window = face.Child("Map Window", 0f, MapWindowY);
+        window.Sprite(Sprite.Rounded, MapWindowWidth + 0.2f, MapWindowHeight + 0.2f).Tint(Palette.Night.Edge);
+        var scroll = window.ScrollArea(MapWindowWidth, MapWindowHeight);
+        scrollRect = scroll;
+        mapScrollContent = scroll.Content!;
+        carProgressMapTransform = mapScrollContent.Node;
+        mapLayoutGroupTransform = carProgressMapTransform.Child("Tiles");
+        firstMap = RouteRaceRaceMap.Build(mapLayoutGroupTransform.Child("First Map"));
+
+        grandPrize = carProgressMapTransform.Child("Grand Prize");
+        grandPrizeClaimableFX = grandPrize.Child("Claimable").Hidden();
+        var rays = grandPrizeClaimableFX.Rays(3.4f, Palette.Gold.Top.WithAlpha(0.6f)).Node;
+        rays.AutoPlay(Motion.Spin(rays, 8f));
+        grandPrizeClaimableFX.Clips().Add("Shine", Motion.PopIn(grandPrizeClaimableFX, 0.5f));
+        var prize = grandPrize.Pressable(2.4f, 2.4f, OnGrandPrizeTooltipPressed).ScaleContent;
+        prize.Sprite(Sprite.Rounded, 3.6f, 0.5f).Tint(Color.White).At(0f, -0.9f);
+        prize.Showcase(Illustration.Gift, 2f);
+        prize.Child("Finish", -1.5f, 0.6f).Sprite(RouteRaceRaceLook.Flag, 0.9f);
+        var coins = prize.Child("Coins", 0.95f, -0.75f).Amount(Illustration.Coin, "", 1.1f);
+        grandPrizeCoinAmountText = coins.Label;
+        grandPrizeTooltipPosHolder = grandPrize.Child("Tooltip", 0f, -1.2f);
+        confetti = grandPrize.Child("Confetti").Hidden();
+        confetti.Clips().Add("Burst", new Clip().At(0f, () => RewardFeedback.Particle(CommonParticles.Confetti, confetti)));
+
+        carAnimations =
+        [
+            .. Enumerable
+                .Range(0, MapCars)
+                .Select(i =>
+                    CarAnimation.Build(carProgressMapTransform.Child($"Car {i}"), RouteRaceRaceLook.Cars[i], 0.95f - 0.12f * i)
+                ),
+        ];
+        foreach (var car in carAnimations.Reverse())
+            car.Node.Parent!.Group(CarsOrder);
+        return face;
+    }
+
+    private const int CarsOrder = 40;
+
+    private (Node Claim, Node Back, Node Map) BuildFooter(Node footer)
+    {
+        joinButton = footer.Button("race.join.code", OnJoinButtonPressed).Named("Join").Node;
+        var finish = footer.Button("common.continue.code", OnContinueButtonPressed).Named("Finish");
+        finishButton = finish.Node.Hidden();
+        finishButtonText = finish.Label;
+        loadingIcon = footer.Spinner().Node.Hidden();
+        var claim = footer.Button("common.claim.code", OnClickedStageClaim).Named("Claim").Node;
+        var back = footer.Button("route_race.finish.code", () => OnOpenRace(NoCustomData), Palette.Blue).Named("Race").Node;
+        back.Child("Icon", -1.9f, 0f).Sprite(RouteRaceRaceLook.Car, 0.8f);
+        var map = footer.Child("Map", -3.45f, 0f).RoundButton(Illustration.Map, OnOpenMap, Palette.Blue, 1.3f).Named("Map").Node;
+        return (claim, back, map);
+    }
+}
