@@ -20,7 +20,7 @@ public sealed class PlayerAndTeamTextSetter : Component
     public static PlayerAndTeamTextSetter Build(Node root)
     {
         var setter = root.Add<PlayerAndTeamTextSetter>();
-        setter.playerNameHolder = root.Child("Player", 0f, 0.22f).Scaled(0.8f);
+        setter.playerNameHolder = root.Child("Player", 0f, 0.22f).Label("", TextSize.Small, 2.6f).Node;
         var team = root.Child("Team", 0f, -0.3f);
         var withTeam = team.Child("With Team");
         var without = team.Child("Without Team");

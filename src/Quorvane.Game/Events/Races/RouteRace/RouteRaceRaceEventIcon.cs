@@ -38,6 +38,9 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
 
     private int LastGear => RouteRaceRaceGear.Clamp(eventManager?.LastGearIndex ?? RouteRaceRaceGear.First);
 
+    /// <summary>The change the dial played last, for what a script checks.</summary>
+    public string LastGearClip { get; private set; } = "";
+
     public string GetGearLoopClip(int gearIndex) => loopClips[RouteRaceRaceGear.Clamp(gearIndex)];
 
     /// <summary>The clip of the latest win: the shift into the new gear, or the same gear's beat.</summary>
@@ -51,7 +54,8 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
 
     public void PlayGearAnimation()
     {
-        gearAnim.Restart(GetGearClip());
+        LastGearClip = GetGearClip();
+        gearAnim.Restart(LastGearClip);
         gearAnim.Queue(GetGearLoopClip(Gear));
     }
 

@@ -18,8 +18,20 @@ public sealed class RouteRaceRaceMap : Component
 
     private const float RoadWidth = 0.95f;
 
+    /// <summary>
+    /// The grounds of all tiles lie under every road, and the roads under every stop, so that a road runs on into the
+    /// next tile and a gift box is never hidden by the tile above.
+    /// </summary>
+    private const int GroundOrder = 1;
+
+    private const int RoadOrder = 2;
+    private const int StopOrder = 3;
+
+    /// <summary>Above the stops: the cars and the grand prize.</summary>
+    public const int CarOrder = 4;
+
     /// <summary>Where the cars stand at a stop: the player's car ahead, the rivals' behind it.</summary>
-    private static readonly Vector2[] Lanes = [new(0f, 0.05f), new(-0.62f, -0.32f), new(0.62f, -0.32f)];
+    private static readonly Vector2[] Lanes = [new(0f, -0.6f), new(-0.85f, -0.85f), new(0.85f, -0.85f)];
 
     private static readonly (Sprite Picture, Vector2 At, float Size)[] Scenery =
     [
@@ -44,13 +56,16 @@ public sealed class RouteRaceRaceMap : Component
     {
         var map = root.Add<RouteRaceRaceMap>();
         var ground = root.Child("Ground");
-        ground.Sprite(Sprite.Rounded, Width, Height + 0.02f).Tint(new Color(0.13f, 0.2f, 0.33f));
+        ground.Group(GroundOrder);
+        ground.Sprite(Sprite.White, Width, Height + 0.04f).Tint(new Color(0.13f, 0.2f, 0.33f));
         foreach (var (picture, at, size) in Scenery)
             ground.Child("Scenery", at.X, at.Y).Sprite(picture, size).Tint(Color.White.WithAlpha(0.85f));
         var road = root.Child("Road");
+        road.Group(RoadOrder);
         for (var i = 0; i < RouteRaceRaceMapStops; i++)
             BuildStretch(road, StopPosition(i), StopPosition(i + 1));
         var stops = root.Child("Stops");
+        stops.Group(StopOrder);
         map.waypoints =
         [
             .. Enumerable

@@ -43,6 +43,7 @@ public sealed partial class RouteRaceRacePopUp
 
     private ClipPlayer anim = null!;
     private ClipPlayer posterAnimation = null!;
+    private Node[] gearGlows = [];
     private UIRouteRaceRaceRacerRow[] bars = [];
     private TextRenderer[] stageTexts = [];
     private TextRenderer requiredCollectableText = null!;
@@ -111,6 +112,7 @@ public sealed partial class RouteRaceRacePopUp
             Faces(false, false, false, false, false, true).With(Motion.FadeIn(map, 0.35f))
         );
         popUp.anim.Add(popUp.finishRanksClip, Motion.Stages(ranks), layer: 1);
+        popUp.AddGearClips();
         popUp.anim.Add(
             popUp.stageClaimPanelClip,
             new Clip().Active(claim, (0f, true), (1f, false)).Active(back, (0f, false), (1f, true)),
@@ -163,23 +165,28 @@ public sealed partial class RouteRaceRacePopUp
             posterAnimation.Add(posterStageLoopClips[gear], Motion.Pulse(slot, 1.1f, 0.08f).Loop());
             posterAnimation.Sample(posterStageClips[gear], 0f);
         }
-        for (var gear = 0; gear < glows.Length; gear++)
-        {
-            var shown = gear;
-            var clip = new Clip();
-            foreach (var (i, glow) in glows.Index())
-                clip.Active(glow, (0f, i == shown));
-            row.Clips().Add(gearClips[gear], clip.Lasting(0.01f));
-        }
         foreach (var glow in glows)
             glow.SetActive(false);
+        gearGlows = glows;
         return row;
+    }
+
+    /// <summary>Each gear's pose: the glow behind its chip alone.</summary>
+    private void AddGearClips()
+    {
+        for (var gear = 0; gear < gearGlows.Length; gear++)
+        {
+            var clip = new Clip();
+            foreach (var (i, glow) in gearGlows.Index())
+                clip.Active(glow, (0f, i == gear));
+            anim.Add(gearClips[gear], clip.Lasting(0.01f), layer: 4);
+        }
     }
 
     /// <summary>The race's poster: a car on the start line, the rule of the gears, and the gift box of the stage ahead.</summary>
     private Node BuildJoinFace(Node face)
     {
-        var poster = face.Child("Poster", 0f, 1.75f);
+        var poster = face.Child("Poster", 0f, 2.05f);
         poster.Sprite(Sprite.Rounded, 7.6f, 1.2f).Tint(Palette.Night.Edge).At(0f, -0.55f);
         poster.Sprite(Sprite.Rounded, 7.4f, 1f).Tint(new Color(0.22f, 0.2f, 0.32f)).At(0f, -0.55f);
         for (var i = 0; i < 9; i++)
@@ -189,11 +196,11 @@ public sealed partial class RouteRaceRacePopUp
         car.Sprite(RouteRaceRaceLook.Car, 2.2f).Node.Scaled(-1f, 1f);
         posterAnimation.Add(introClip, Motion.DropIn(car, 1.2f, 0.55f));
         posterAnimation.Add(introLoopClip, Motion.Float(car, 1.4f, 0.06f).Loop());
-        PlayerAndTeamTextSetter.Build(face.Child("Driver", -2.4f, 0.45f));
-        face.Child("Rule", 0f, -0.55f).Paragraph("route_race.tutorial.exc.code", 7.6f, 1.3f, TextSize.Body);
-        var ahead = face.Child("Stage Ahead", 0f, -2.75f);
-        ahead.Inset(6.8f, 2f).Node.Child("Gift Box", -2.2f, 0f).Sprite(Illustration.Gift, 1.4f);
-        ahead.Child("Reward", 0.9f, 0f).Paragraph("route_race.finish_to_qualify.exc.code", 4.4f, 1.7f, TextSize.Small);
+        PlayerAndTeamTextSetter.Build(face.Child("Driver", -2.4f, 0.4f));
+        face.Child("Rule", 0f, -0.8f).Paragraph("route_race.tutorial.exc.code", 7.6f, 1.3f, TextSize.Body);
+        var ahead = face.Child("Stage Ahead", 0f, -2.95f).Inset(6.8f, 2f).Node;
+        ahead.Child("Gift Box", -2.3f, 0f).Sprite(Illustration.Gift, 1.4f);
+        ahead.Child("Reward", 0.8f, 0f).Paragraph("route_race.finish_to_qualify.exc.code", 4.4f, 1.7f, TextSize.Small);
         return face;
     }
 
@@ -237,8 +244,8 @@ public sealed partial class RouteRaceRacePopUp
         Node Place(int place, Tone tone, Sprite medal)
         {
             var node = holder.Child($"Place {place}");
-            node.Ribbon("race.won.code", width: 6.4f, tone);
-            var picture = node.Child("Medal", -3.2f, 0.1f).Sprite(medal, 1f).Node;
+            node.Ribbon("race.won.code", width: 5.6f, tone, height: 1.15f);
+            var picture = node.Child("Medal", -2.85f, 0.05f).Sprite(medal, 0.85f).Node;
             picture.AutoPlay(Motion.Float(picture, 1.6f));
             return node;
         }
@@ -287,15 +294,14 @@ public sealed partial class RouteRaceRacePopUp
             .. Enumerable
                 .Range(0, MapCars)
                 .Select(i =>
-                    CarAnimation.Build(carProgressMapTransform.Child($"Car {i}"), RouteRaceRaceLook.Cars[i], 0.95f - 0.12f * i)
+                    CarAnimation.Build(carProgressMapTransform.Child($"Car {i}"), RouteRaceRaceLook.Cars[i], i == 0 ? 1.25f : 1.05f)
                 ),
         ];
-        foreach (var car in carAnimations.Reverse())
-            car.Node.Parent!.Group(CarsOrder);
+        foreach (var (i, car) in carAnimations.Index())
+            car.Node.Parent!.Group(RouteRaceRaceMap.CarOrder + carAnimations.Length - i);
+        grandPrize.Group(RouteRaceRaceMap.CarOrder);
         return face;
     }
-
-    private const int CarsOrder = 40;
 
     private (Node Claim, Node Back, Node Map) BuildFooter(Node footer)
     {
@@ -305,7 +311,7 @@ public sealed partial class RouteRaceRacePopUp
         finishButtonText = finish.Label;
         loadingIcon = footer.Spinner().Node.Hidden();
         var claim = footer.Button("common.claim.code", OnClickedStageClaim).Named("Claim").Node;
-        var back = footer.Button("route_race.finish.code", () => OnOpenRace(NoCustomData), Palette.Blue).Named("Race").Node;
+        var back = footer.Button("route_race.race.code", () => OnOpenRace(NoCustomData), Palette.Blue).Named("Race").Node;
         back.Child("Icon", -1.9f, 0f).Sprite(RouteRaceRaceLook.Car, 0.8f);
         var map = footer.Child("Map", -3.45f, 0f).RoundButton(Illustration.Map, OnOpenMap, Palette.Blue, 1.3f).Named("Map").Node;
         return (claim, back, map);

@@ -197,6 +197,8 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
     {
         anim.Restart(joinClip);
         posterAnimation.Stop();
+        foreach (var gear in posterStageClips)
+            posterAnimation.Sample(gear, 1f);
         posterAnimation.Restart(introClip);
         posterAnimation.Queue(introLoopClip);
     }

@@ -81,6 +81,13 @@ public sealed class ShowableRouteRaceRaceGiveStageRewards()
         RouteRaceRaceEventManager.FirstStageRewardSlot
     )
 {
+    public override bool CanShow() =>
+        base.CanShow()
+        && em!.GetClaimableRewardCount(
+            RouteRaceRaceEventManager.FirstStageRewardSlot,
+            RouteRaceRaceEventManager.LastStageRewardSlot
+        ) > 0;
+
     protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot) =>
         em is RouteRaceRaceEventManager race
             ? RouteRaceRaceRewardSteps.MergeAndShow(
@@ -102,6 +109,13 @@ public sealed class ShowableRouteRaceRaceGiveGrandPrizeRewards()
         RouteRaceRaceEventManager.GrandPrizeSlot
     )
 {
+    public override bool CanShow() =>
+        base.CanShow()
+        && em!.GetClaimableRewardCount(
+            RouteRaceRaceEventManager.GrandPrizeSlot,
+            RouteRaceRaceEventManager.LastGrandPrizeSlot
+        ) > 0;
+
     protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot) =>
         em is RouteRaceRaceEventManager race
             ? RouteRaceRaceRewardSteps.MergeAndShow(

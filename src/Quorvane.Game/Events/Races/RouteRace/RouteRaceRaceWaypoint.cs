@@ -141,7 +141,7 @@ public sealed class RouteRaceRaceWaypoint : Component
         waypoint.giftBoxShineFX = shine;
 
         waypoint.anim = root.Clips();
-        waypoint.anim.Add(waypoint.resetClip, new Clip().Scale(box, (0f, 1f)).Active(box, (0f, true)));
+        waypoint.anim.Add(waypoint.resetClip, new Clip().Scale(waypoint.giftBoxHolder, (0f, 1f)).Lasting(0.01f));
         waypoint.anim.Add(
             waypoint.rewardClaimClip,
             Motion.Pop(waypoint.giftBoxHolder, 0.45f, 0.35f).With(Motion.Wobble(waypoint.giftBoxHolder, 0.6f, 12f))

@@ -37,8 +37,14 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
     {
         var banner = root.Add(new UIRouteRaceRaceEventBanner { gameEventType = GameEventType.ROUTE_RACE_RACE });
         var content = banner.BuildStrip(RouteRaceRaceLook.Theme);
-        banner.stageTexts = [content.Child("Stage", -1.9f, 0.93f).Label("", TextSize.Tiny, 2.2f)];
-        banner.reachText = content.Child("Reach", 0.7f, 0.93f).Label("", TextSize.Tiny, 2.4f);
+        banner.stageTexts =
+        [
+            content.Child("Stage", -4.5f, -0.6f).Pill(1.9f, 0.46f, Palette.Night).Node.Label("", TextSize.Tiny, 1.75f),
+        ];
+        banner.reachText = content
+            .Child("Reach", -4.5f, 1.28f)
+            .Pill(1.9f, 0.46f, Palette.Night)
+            .Node.Label("", TextSize.Tiny, 1.75f);
         banner.rows =
         [
             .. Enumerable

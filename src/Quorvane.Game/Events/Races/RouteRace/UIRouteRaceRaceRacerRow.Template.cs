@@ -48,7 +48,7 @@ public sealed partial class UIRouteRaceRaceRacerRow
         row.BuildRoad(press, lane);
         row.BuildScore(press, player, other);
         row.BuildChest(press);
-        row.playerNameHolders = [press.Child("Name", -1.15f, 0.5f).Scaled(0.62f)];
+        row.playerNameHolders = [press.Child("Name", -0.75f, 0.5f).Label("", TextSize.Tiny, 2.3f).AlignLeft().Node];
 
         row.anim = root.Clips();
         row.anim.Add(row.playerUserClip, Motion.Stages(player, other, empty));
@@ -77,8 +77,8 @@ public sealed partial class UIRouteRaceRaceRacerRow
     {
         var places = press.Child("Place", -3.78f, 0.05f);
         var stages = PlaceTones.Select(tone => places.Medallion(0.62f, tone).Node).ToArray();
-        rankTmp = player.Child("Place Text", -3.78f, 0.07f).Label("", TextSize.Small, 0.6f);
-        otherRankTmp = other.Child("Place Text", -3.78f, 0.07f).Label("", TextSize.Small, 0.6f);
+        rankTmp = places.Child("Place Text", 0f, 0.02f).Label("", TextSize.Small, 0.6f);
+        otherRankTmp = places.Child("Other Place Text", 0f, 0.02f).Label("", TextSize.Small, 0.6f);
         Node.Clips().Add(rankClip, Motion.Stages(stages));
     }
 
@@ -124,7 +124,7 @@ public sealed partial class UIRouteRaceRaceRacerRow
         carFakeMoveAnim = jolt.Clips();
         carFakeMoveAnim.Add(carFakeMoveClip, Motion.Nudge(jolt, new Vector2(0.18f, 0f), 0.3f));
         var car = jolt.Child("Car");
-        car.Sprite(RouteRaceRaceLook.Cars[lane % RouteRaceRaceLook.Cars.Length], 0.78f).Node.Scaled(-1f, 1f);
+        car.Sprite(RouteRaceRaceLook.Cars[lane % RouteRaceRaceLook.Cars.Length], lane == 0 ? 1.1f : 0.9f).Node.Scaled(-1f, 1f);
         carAnim = car.Clips();
         carAnim.Add(carIdleClip, Motion.Tremble(car, 0.18f, 0.015f));
         carAnim.Add(carMoveIntro, Motion.Squash(car, 0.25f, 0.14f));
@@ -139,13 +139,14 @@ public sealed partial class UIRouteRaceRaceRacerRow
     private void BuildScore(Node press, Node player, Node other)
     {
         var at = new Vector2(1.55f, 0.5f);
-        scoreText = other.Child("Score", at.X, at.Y).Pill(1.3f, 0.44f, Palette.Night).Node.Label("", TextSize.Tiny, 1.1f);
+        scoreText = other.Child("Score", at.X, at.Y).Pill(1.5f, 0.46f, Palette.Night).Node.Label("", TextSize.Tiny, 0.8f).At(0.15f, 0f);
         playerScoreText = player
             .Child("Score", at.X, at.Y)
-            .Pill(1.3f, 0.44f, Palette.Night)
-            .Node.Label("", TextSize.Tiny, 1.1f);
+            .Pill(1.5f, 0.46f, Palette.Night)
+            .Node.Label("", TextSize.Tiny, 0.8f)
+            .At(0.15f, 0f);
         foreach (var face in new[] { player, other })
-            face.Child("Wheel", at.X - 0.8f, at.Y).Sprite(RouteRaceRaceLook.Wheel, 0.42f);
+            face.Child("Wheel", at.X - 0.5f, at.Y).Sprite(RouteRaceRaceLook.Wheel, 0.4f);
         rewardClaimAvatarHolder = press.Child("Claim Avatar", 3.55f, 0.45f).Scaled(0.45f).Hidden();
     }
 
