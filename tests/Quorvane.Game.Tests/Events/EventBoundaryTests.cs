@@ -82,6 +82,8 @@ public sealed partial class EventBoundaryTests
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The stages that Zodi Ruv's players finish count towards the missions' tasks.
         ["Events/Races/ZezuZuv/ZezuZuvRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The wheels and stages of the route race count towards the missions' tasks.
+        ["Events/Races/RouteRace/RouteRaceRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The points and stages of the cups count towards the missions' tasks.
         ["Events/Cups/LevelWinCupMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A won room of the live cup counts towards the missions' task.

@@ -20,6 +20,14 @@ internal static class RouteRaceCommands
         host.RunFrames();
     }
 
+    [DriveCommand("route-race-open", "Opens the route race's window, whatever its state, as its own steps do.")]
+    private static void Open(HeadlessHost host)
+    {
+        if (Race.ShowScreen("") is null)
+            throw new DriveException("The route race's window did not open.");
+        host.RunFrames();
+    }
+
     /// <summary>The player's gear, 0 to 4.</summary>
     [DriveValue("route-race-gear")]
     private static int Gear() => Race.CurrentGearIndex;
@@ -35,8 +43,10 @@ internal static class RouteRaceCommands
     /// <summary>The gear change that the home screen's icon played last.</summary>
     [DriveValue("route-race-dial")]
     private static string Dial() =>
-        HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<RouteRaceRaceEventIcon>(GameEventType.ROUTE_RACE_RACE)
-            ?.LastGearClip ?? "";
+        HomeHUD
+            .Instance?.EventIconManager.TryGetGameEventIcon<RouteRaceRaceEventIcon>(GameEventType.ROUTE_RACE_RACE)
+            ?.LastGearClip
+        ?? "";
 
     private static RouteRaceRaceEventManager Race =>
         Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()

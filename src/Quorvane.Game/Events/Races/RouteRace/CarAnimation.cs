@@ -53,9 +53,16 @@ public sealed class CarAnimation
     {
         var node = parent.Child("Car");
         var body = node.Child("Body");
-        body.Sprite(Sprite.Circle, size * 0.9f, size * 0.3f).Tint(Palette.Night.Edge.WithAlpha(0.35f)).At(0f, -size * 0.28f);
+        body.Sprite(Sprite.Circle, size * 0.9f, size * 0.3f)
+            .Tint(Palette.Night.Edge.WithAlpha(0.35f))
+            .At(0f, -size * 0.28f);
         body.Sprite(car, size);
-        var animation = new CarAnimation { Node = node, body = body, carMoveAnim = node.Clips() };
+        var animation = new CarAnimation
+        {
+            Node = node,
+            body = body,
+            carMoveAnim = node.Clips(),
+        };
         animation.Face(right: true);
         return animation;
     }
@@ -67,7 +74,12 @@ public sealed class CarAnimation
     {
         var middle = (from + to) / 2f + new Vector2(0f, HopHeight);
         var drive = new Clip()
-            .Position(Node, (0f, from.X, from.Y), (seconds / 2f, middle.X, middle.Y), (seconds, to.X, to.Y, Ease.OutQuad))
+            .Position(
+                Node,
+                (0f, from.X, from.Y),
+                (seconds / 2f, middle.X, middle.Y),
+                (seconds, to.X, to.Y, Ease.OutQuad)
+            )
             .With(Motion.Squash(body, Math.Min(0.25f, seconds), 0.1f));
         drive.At(0f, () => Face(faceRight));
         carMoveAnim.Add(name, drive);

@@ -70,7 +70,11 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     protected override void UpdateRewardIcon()
     {
         rewardIconHolder.LocalScale = System.Numerics.Vector3.One;
-        if (eventManager is not { } race || race.State < SCORABLE_SUB_GIVE_JOIN_REWARDS || RewardIcon is not { } spawner)
+        if (
+            eventManager is not { } race
+            || race.State < SCORABLE_SUB_GIVE_JOIN_REWARDS
+            || RewardIcon is not { } spawner
+        )
             return;
         spawner.DespawnRewardIcons();
         var rank = race.GetMaxPossibleRank();
@@ -150,7 +154,10 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
                 : icon.BuildSideIcon(RouteRaceRaceLook.Theme, side);
         icon.progressTMPTexts = [caption];
         var face = caption.Node.Parent!.Parent!;
-        var dial = side == ContainerSide.TOP ? face.Child("Gear Dial", -1.95f, -0.5f).Scaled(0.34f) : face.Child("Gear Dial", -0.66f, -0.36f).Scaled(0.42f);
+        var dial =
+            side == ContainerSide.TOP
+                ? face.Child("Gear Dial", -1.95f, -0.5f).Scaled(0.34f)
+                : face.Child("Gear Dial", -0.66f, -0.36f).Scaled(0.42f);
         icon.BuildDial(dial);
         var badge = face.Child("Pass Badge", 0.72f, 0.72f).Badge("", Palette.Red, 0.5f);
         icon.notificationIcon = badge.Node.Hidden();
@@ -175,7 +182,10 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         gearAnim = dial.Clips();
         foreach (var (gear, angle) in NeedleAngles.Index())
         {
-            gearAnim.Add(loopClips[gear], new Clip().Rotate(needle, (0f, angle), (0.3f, angle - 2f), (0.6f, angle)).Loop());
+            gearAnim.Add(
+                loopClips[gear],
+                new Clip().Rotate(needle, (0f, angle), (0.3f, angle - 2f), (0.6f, angle)).Loop()
+            );
             if (gear == 0)
                 continue;
             var from = NeedleAngles[gear - 1];

@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -57,14 +58,22 @@ public sealed partial class RouteRaceRaceEventManager
         if (RouteRaceRaceEventData is not { } data)
             return;
         var segment = SuperTokenManager.IsActive() ? SuperTokenManager.GetSegmentId() : "";
-        var holder =
-            (segment.Length > 0 ? LoadTable($"{StageRewardsResource}_{segment}", data) : null)
-            ?? LoadTable(StageRewardsResource, data);
-        if (holder is null)
+        if (LoadStageTable(segment, data.TotalStageCount, data.CurrentRewardPresetName) is not { } holder)
             return;
         ConfigDataCommon.RewardConfigs = holder;
-        data.Rewards = [.. PresetOf(holder, data.CurrentRewardPresetName).Rewards.Select(stage => new RewardConfig(stage))];
+        data.Rewards =
+        [
+            .. PresetOf(holder, data.CurrentRewardPresetName).Rewards.Select(stage => new RewardConfig(stage)),
+        ];
     }
+
+    /// <summary>
+    /// The stage table of a super token's segment, or the plain one when the segment has none that a route of that
+    /// many stages can run on; null when neither can be used.
+    /// </summary>
+    public static RewardConfigsHolder? LoadStageTable(string segment, int stageCount, string presetName) =>
+        (segment.Length > 0 ? LoadTable($"{StageRewardsResource}_{segment}", stageCount, presetName) : null)
+        ?? LoadTable(StageRewardsResource, stageCount, presetName);
 
     /// <summary>
     /// What makes a stage table unusable, or null: the map and the reward steps read one entry for every stage, the
@@ -174,19 +183,18 @@ public sealed partial class RouteRaceRaceEventManager
         }
     }
 
-    private RewardConfigsHolder? LoadTable(string name, RouteRaceRaceEventData data)
+    private static RewardConfigsHolder? LoadTable(string name, int stageCount, string presetName)
     {
         if (PackagedResources.LoadText(name) is not { } text)
             return null;
         if (!Json.TryRead<RewardConfigsHolder>(text.Text, out var holder) || holder.RewardPresets.Count == 0)
         {
-            LogWarning($"The stage table {name} cannot be read.");
+            GameLogger.LogWarning($"The stage table {name} cannot be read.");
             return null;
         }
-        var stages = PresetOf(holder, data.CurrentRewardPresetName).Rewards;
-        if (FindTableFault(stages, data.TotalStageCount) is { } fault)
+        if (FindTableFault(PresetOf(holder, presetName).Rewards, stageCount) is { } fault)
         {
-            LogWarning($"The stage table {name} is refused: {fault}.");
+            GameLogger.LogWarning($"The stage table {name} is refused: {fault}.");
             return null;
         }
         return holder;

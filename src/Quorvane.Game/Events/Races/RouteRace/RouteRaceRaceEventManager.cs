@@ -152,10 +152,7 @@ public sealed partial class RouteRaceRaceEventManager()
 
     protected override void SubEventEndAnalytics()
     {
-        if (
-            GetRankSorted() == 0
-            && ServerBasedEventDataCommon.ScoreLastSubmitted >= Room.CurrentReachProgressToWin
-        )
+        if (GetRankSorted() == 0 && ServerBasedEventDataCommon.ScoreLastSubmitted >= Room.CurrentReachProgressToWin)
             ProfileModule.IncreaseStatsFieldInt(ProfileManager.StatKeys.S_ROUTERACE_WINS, 1);
     }
 
@@ -175,6 +172,9 @@ public sealed partial class RouteRaceRaceEventManager()
     }
 
     /// <summary>A room for a stage past the route, or before it, cannot be shown on the map.</summary>
-    protected override string? FindStageFault(long stage) =>
-        stage < 0 || stage >= TotalStageCount ? $"stage {stage} of a route of {TotalStageCount}" : null;
+    protected override string? FindStageFault(long stage) => StageFault(stage, TotalStageCount);
+
+    /// <summary>A room's stage counts the stages finished before it, so it lies on the route only below its length.</summary>
+    public static string? StageFault(long stage, int stageCount) =>
+        stage < 0 || stage >= stageCount ? $"stage {stage} of a route of {stageCount}" : null;
 }

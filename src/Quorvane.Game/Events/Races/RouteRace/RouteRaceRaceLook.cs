@@ -37,7 +37,8 @@ internal static class RouteRaceRaceLook
 
     static RouteRaceRaceLook() => TextLibrary.Register(Sheet);
 
-    public static RouteRaceRaceEventManager? Event => Modules.GameEventModule?.GetGameEvent<RouteRaceRaceEventManager>();
+    public static RouteRaceRaceEventManager? Event =>
+        Modules.GameEventModule?.GetGameEvent<RouteRaceRaceEventManager>();
 
     /// <summary>"(wheel) 10", as the goal and the scores read.</summary>
     public static string Wheels(int amount) => $"<sprite name=\"{WheelTextSprite}\">{amount}";

@@ -24,7 +24,7 @@ public sealed class RouteRaceRaceMap : Component
     /// </summary>
     private const int GroundOrder = 1;
 
-    private const int RoadOrder = 2;
+    public const int RoadOrder = 2;
     private const int StopOrder = 3;
 
     /// <summary>Above the stops: the cars and the grand prize.</summary>
@@ -46,6 +46,16 @@ public sealed class RouteRaceRaceMap : Component
     /// <summary>The stops in route order, from the bottom.</summary>
     public List<RouteRaceRaceWaypoint> waypoints = [];
 
+    /// <summary>Stretch i runs from stop i to the next one, the last into the tile above.</summary>
+    private List<Node> stretches = [];
+
+    /// <summary>The route ends on this tile after <paramref name="stops"/> stops: the road stops there too.</summary>
+    public void EndRouteAfter(int stops)
+    {
+        foreach (var (i, stretch) in stretches.Index())
+            stretch.SetActive(i < stops - 1);
+    }
+
     public int LaneCount => Lanes.Length;
 
     /// <summary>A stop's place in the tile: a quarter of the tile apart, left and right in turn.</summary>
@@ -62,8 +72,12 @@ public sealed class RouteRaceRaceMap : Component
             ground.Child("Scenery", at.X, at.Y).Sprite(picture, size).Tint(Color.White.WithAlpha(0.85f));
         var road = root.Child("Road");
         road.Group(RoadOrder);
-        for (var i = 0; i < RouteRaceRaceMapStops; i++)
-            BuildStretch(road, StopPosition(i), StopPosition(i + 1));
+        map.stretches =
+        [
+            .. Enumerable
+                .Range(0, RouteRaceRaceMapStops)
+                .Select(i => BuildStretch(road, StopPosition(i), StopPosition(i + 1))),
+        ];
         var stops = root.Child("Stops");
         stops.Group(StopOrder);
         map.waypoints =
@@ -82,7 +96,7 @@ public sealed class RouteRaceRaceMap : Component
     private const int RouteRaceRaceMapStops = RouteRaceRacePopUp.MapWaypointCount;
 
     /// <summary>The road from one stop to the next: asphalt with a kerb and a dashed middle line.</summary>
-    private static void BuildStretch(Node road, Vector2 from, Vector2 to)
+    public static Node BuildStretch(Node road, Vector2 from, Vector2 to)
     {
         var middle = (from + to) / 2f;
         var length = Vector2.Distance(from, to) + RoadWidth;
@@ -96,5 +110,6 @@ public sealed class RouteRaceRaceMap : Component
                 .Child("Dash", -length / 2f + i * 0.55f, 0f)
                 .Sprite(Sprite.Rounded, 0.26f, 0.06f)
                 .Tint(Color.White.WithAlpha(0.6f));
+        return stretch;
     }
 }

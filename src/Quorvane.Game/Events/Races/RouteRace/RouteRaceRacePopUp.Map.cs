@@ -26,6 +26,19 @@ public sealed partial class RouteRaceRacePopUp
     /// <summary>How far above the last stop the grand prize waits, in stops.</summary>
     private const float GrandPrizeStops = 1.2f;
 
+    /// <summary>The stops of the route, stop k being where the cars stand after k stages.</summary>
+    public IReadOnlyList<RouteRaceRaceWaypoint> RouteWaypoints => carProgressWaypoints;
+
+    /// <summary>Where the player's car stands in the moving map, and where the map stands in its window.</summary>
+    public (Vector2 Car, float Map) Placement =>
+        (
+            new Vector2(carAnimations[0].Node.LocalPosition.X, carAnimations[0].Node.LocalPosition.Y),
+            carProgressMapTransform.LocalPosition.Y
+        );
+
+    /// <summary>Where the player's car stops at the finish, in the moving map.</summary>
+    public Vector2 FinishPlace => FinishStand(0);
+
     /// <summary>Builds the route once: enough tiles for every stop, placed so that the route runs from the bottom up.</summary>
     public void SpawnMaps()
     {
@@ -45,8 +58,13 @@ public sealed partial class RouteRaceRacePopUp
             var map = RouteRaceRaceMap.Build(layout.Child($"Map {tile}"));
             foreach (var waypoint in map.waypoints)
                 waypoint.Reset();
-            var contributes = tile < wholeTiles ? MapWaypointCount : tile == wholeTiles ? rest : 0;
+            var contributes =
+                tile < wholeTiles ? MapWaypointCount
+                : tile == wholeTiles ? rest
+                : 0;
             carProgressWaypoints.AddRange(map.waypoints.Take(contributes));
+            if (contributes < MapWaypointCount)
+                map.EndRouteAfter(contributes);
         }
         PlaceTiles(wholeTiles, rest);
         FitContentToRoute();
@@ -88,8 +106,7 @@ public sealed partial class RouteRaceRacePopUp
         PlaceCars(stop);
         MoveMapTo(MapYFor(Math.Min(visualStageIndex, total - LastStagesMapDontMove)));
         var faceRight =
-            visualStageIndex + 1 < total
-            && LaneX(carProgressWaypoints[visualStageIndex + 1]) >= LaneX(stop);
+            visualStageIndex + 1 < total && LaneX(carProgressWaypoints[visualStageIndex + 1]) >= LaneX(stop);
         foreach (var car in carAnimations)
             car.Pose(faceRight);
     }
@@ -166,7 +183,8 @@ public sealed partial class RouteRaceRacePopUp
     public void OnClickedStageClaim()
     {
         if (em.RouteRaceRaceEventData is { } data && data.LastShownStage < em.TotalStageCount)
-            carProgressWaypoints[Math.Clamp(data.LastShownStage, 0, carProgressWaypoints.Count - 1)].InstantClaimReward();
+            carProgressWaypoints[Math.Clamp(data.LastShownStage, 0, carProgressWaypoints.Count - 1)]
+                .InstantClaimReward();
         Close();
     }
 
@@ -244,8 +262,12 @@ public sealed partial class RouteRaceRacePopUp
     {
         if (carProgressWaypoints is not [.., var last])
             return;
-        var top = LocalInMap(last.Lane(0));
-        grandPrize.LocalPosition = new Vector3(0f, top.Y + GrandPrizeRise, 0f);
+        var stop = LocalInMap(last.Node);
+        grandPrize.LocalPosition = new Vector3(0f, stop.Y + GrandPrizeRise, 0f);
+        finishRoad?.DestroyNow();
+        finishRoad = carProgressMapTransform.Child("Finish Road");
+        finishRoad.Group(RouteRaceRaceMap.RoadOrder);
+        RouteRaceRaceMap.BuildStretch(finishRoad, stop, new Vector2(0f, stop.Y + GrandPrizeRise));
     }
 
     private void SetCarsAtFinish()

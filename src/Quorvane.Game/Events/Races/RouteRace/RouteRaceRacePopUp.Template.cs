@@ -26,12 +26,22 @@ public sealed partial class RouteRaceRacePopUp
     private string stageMapOpenClip = "Stage Map Open";
     private string stageClaimPanelClip = "Stage Claim Panel";
     private string mapButtonState = "Map Button";
+
+    /// <summary>The map with neither button under it: the route is finished and nothing is left to do on it.</summary>
+    private string mapOnlyClip = "Map Only";
     private string finishAnimClip = "Finish Anim";
     private string finishRanksClip = "Finish Ranks";
     private string[] gearClips = ["Gear 1", "Gear 2", "Gear 3", "Gear 4", "Gear 5"];
     private string introClip = "Intro";
     private string introLoopClip = "Intro Loop";
-    private string[] posterStageClips = ["Poster Stage 1", "Poster Stage 2", "Poster Stage 3", "Poster Stage 4", "Poster Stage 5"];
+    private string[] posterStageClips =
+    [
+        "Poster Stage 1",
+        "Poster Stage 2",
+        "Poster Stage 3",
+        "Poster Stage 4",
+        "Poster Stage 5",
+    ];
     private string[] posterStageLoopClips =
     [
         "Poster Stage Loop 1",
@@ -68,6 +78,7 @@ public sealed partial class RouteRaceRacePopUp
     private CarAnimation[] carAnimations = [];
     private Sequence carProgressSequence;
     private Node grandPrize = null!;
+    private Node? finishRoad;
     private Node grandPrizeTooltipPosHolder = null!;
     private TextRenderer grandPrizeCoinAmountText = null!;
     private Node confetti = null!;
@@ -118,6 +129,7 @@ public sealed partial class RouteRaceRacePopUp
             new Clip().Active(claim, (0f, true), (1f, false)).Active(back, (0f, false), (1f, true)),
             layer: 2
         );
+        popUp.anim.Add(popUp.mapOnlyClip, new Clip().Active(claim, (0f, false)).Active(back, (0f, false)), layer: 2);
         popUp.anim.Add(popUp.mapButtonState, new Clip().Active(mapButton, (0f, false), (1f, true)), layer: 3);
         popUp.anim.Sample(popUp.joinClip, 1f);
         popUp.anim.Sample(popUp.finishRanksClip, 0f);
@@ -190,7 +202,10 @@ public sealed partial class RouteRaceRacePopUp
         poster.Sprite(Sprite.Rounded, 7.6f, 1.2f).Tint(Palette.Night.Edge).At(0f, -0.55f);
         poster.Sprite(Sprite.Rounded, 7.4f, 1f).Tint(new Color(0.22f, 0.2f, 0.32f)).At(0f, -0.55f);
         for (var i = 0; i < 9; i++)
-            poster.Child("Dash", -3.2f + i * 0.8f, -0.55f).Sprite(Sprite.Rounded, 0.4f, 0.08f).Tint(Color.White.WithAlpha(0.7f));
+            poster
+                .Child("Dash", -3.2f + i * 0.8f, -0.55f)
+                .Sprite(Sprite.Rounded, 0.4f, 0.08f)
+                .Tint(Color.White.WithAlpha(0.7f));
         poster.Child("Flag", 3.2f, 0.3f).Sprite(RouteRaceRaceLook.Flag, 1.1f);
         var car = poster.Child("Car", -0.6f, 0.25f);
         car.Sprite(RouteRaceRaceLook.Car, 2.2f).Node.Scaled(-1f, 1f);
@@ -280,21 +295,27 @@ public sealed partial class RouteRaceRacePopUp
         rays.AutoPlay(Motion.Spin(rays, 8f));
         grandPrizeClaimableFX.Clips().Add("Shine", Motion.PopIn(grandPrizeClaimableFX, 0.5f));
         var prize = grandPrize.Pressable(2.4f, 2.4f, OnGrandPrizeTooltipPressed).ScaleContent;
-        prize.Sprite(Sprite.Rounded, 3.6f, 0.5f).Tint(Color.White).At(0f, -0.9f);
         prize.Showcase(Illustration.Gift, 2f);
-        prize.Child("Finish", -1.5f, 0.6f).Sprite(RouteRaceRaceLook.Flag, 0.9f);
-        var coins = prize.Child("Coins", 0.95f, -0.75f).Amount(Illustration.Coin, "", 1.1f);
+        prize.Child("Finish Left", -1.55f, 0.5f).Sprite(RouteRaceRaceLook.Flag, 0.9f);
+        prize.Child("Finish Right", 1.55f, 0.5f).Sprite(RouteRaceRaceLook.Flag, 0.9f).Node.Scaled(-1f, 1f);
+        var coins = prize.Child("Coins", 0f, 1.35f).Amount(Illustration.Coin, "", 1f);
         grandPrizeCoinAmountText = coins.Label;
         grandPrizeTooltipPosHolder = grandPrize.Child("Tooltip", 0f, -1.2f);
         confetti = grandPrize.Child("Confetti").Hidden();
-        confetti.Clips().Add("Burst", new Clip().At(0f, () => RewardFeedback.Particle(CommonParticles.Confetti, confetti)));
+        confetti
+            .Clips()
+            .Add("Burst", new Clip().At(0f, () => RewardFeedback.Particle(CommonParticles.Confetti, confetti)));
 
         carAnimations =
         [
             .. Enumerable
                 .Range(0, MapCars)
                 .Select(i =>
-                    CarAnimation.Build(carProgressMapTransform.Child($"Car {i}"), RouteRaceRaceLook.Cars[i], i == 0 ? 1.25f : 1.05f)
+                    CarAnimation.Build(
+                        carProgressMapTransform.Child($"Car {i}"),
+                        RouteRaceRaceLook.Cars[i],
+                        i == 0 ? 1.25f : 1.05f
+                    )
                 ),
         ];
         foreach (var (i, car) in carAnimations.Index())
@@ -311,9 +332,16 @@ public sealed partial class RouteRaceRacePopUp
         finishButtonText = finish.Label;
         loadingIcon = footer.Spinner().Node.Hidden();
         var claim = footer.Button("common.claim.code", OnClickedStageClaim).Named("Claim").Node;
-        var back = footer.Button("route_race.race.code", () => OnOpenRace(NoCustomData), Palette.Blue).Named("Race").Node;
+        var back = footer
+            .Button("route_race.race.code", () => OnOpenRace(NoCustomData), Palette.Blue)
+            .Named("Race")
+            .Node;
         back.Child("Icon", -1.9f, 0f).Sprite(RouteRaceRaceLook.Car, 0.8f);
-        var map = footer.Child("Map", -3.45f, 0f).RoundButton(Illustration.Map, OnOpenMap, Palette.Blue, 1.3f).Named("Map").Node;
+        var map = footer
+            .Child("Map", -3.45f, 0f)
+            .RoundButton(Illustration.Map, OnOpenMap, Palette.Blue, 1.3f)
+            .Named("Map")
+            .Node;
         return (claim, back, map);
     }
 }

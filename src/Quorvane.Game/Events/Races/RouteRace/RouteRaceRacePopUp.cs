@@ -350,6 +350,11 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
                 anim.Sample(mapButtonState, 0f);
                 PlayStageMapAnimation(visualStage);
                 break;
+            case SCORABLE_SUB_COMPLETE_SUB_EVENT when em.HasFinishedRoute:
+                OnOpenMap();
+                anim.Sample(mapButtonState, 0f);
+                anim.Sample(mapOnlyClip, 1f);
+                break;
         }
     }
 

@@ -50,7 +50,11 @@ internal static class RouteRaceRaceRewardScreens
 
     [Template(RouteRaceRaceLook.Container, "RouteRaceRaceGrandPrizePopUp")]
     private static RouteRaceRaceGrandPrizePopUp BuildGrandPrize(Node root) =>
-        RewardGiftBoxPopUp.Build<RouteRaceRaceGrandPrizePopUp>(root, "route_race.grand_prize_tooltip.code", Illustration.Trophy);
+        RewardGiftBoxPopUp.Build<RouteRaceRaceGrandPrizePopUp>(
+            root,
+            "route_race.grand_prize.code",
+            Illustration.Trophy
+        );
 }
 
 /// <summary>The rewards of a place without a chest.</summary>
@@ -76,7 +80,9 @@ public sealed class UIRouteRaceRacePreLevelRewardIcon : PreLevelRewardVisual
         var badge = root.Add<UIRouteRaceRacePreLevelRewardIcon>();
         root.Medallion(1.4f, RouteRaceRaceLook.Theme.Tone);
         root.Sprite(RouteRaceRaceLook.Wheel, 0.95f).At(0f, 0.1f);
-        badge.text = root.Child("Plus", 0.45f, -0.45f).Pill(1f, 0.55f, Palette.Gold).Node.Label("", TextSize.Small, 0.9f);
+        badge.text = root.Child("Plus", 0.45f, -0.45f)
+            .Pill(1f, 0.55f, Palette.Gold)
+            .Node.Label("", TextSize.Small, 0.9f);
         return badge;
     }
 }
@@ -108,7 +114,10 @@ public sealed class RouteRaceRaceLoseBubble : Component
         [
             .. chips.Select(
                 (chip, gear) =>
-                    bubble.anim.Add($"Gear {gear + 1}", RouteRaceRaceGearChips.Show(chips, gear).With(Motion.Shake(chip, 0.6f, 0.05f)))
+                    bubble.anim.Add(
+                        $"Gear {gear + 1}",
+                        RouteRaceRaceGearChips.Show(chips, gear).With(Motion.Shake(chip, 0.6f, 0.05f))
+                    )
             ),
         ];
         return bubble;
@@ -140,8 +149,16 @@ public sealed class UIRouteRaceLoseRaceBanner : UIGameEventLoseBanner
         var chips = RouteRaceRaceGearChips.Build(holder, 0.9f);
         banner.iconAnim = holder.Clips();
         var gears = Enumerable.Range(1, RouteRaceRaceGear.Top).ToArray();
-        banner.setClips = [.. gears.Select(gear => root.Clips().Add($"Set {gear}", RouteRaceRaceGearChips.Show(chips, gear)))];
-        banner.iconIdles = [.. gears.Select(gear => banner.iconAnim.Add($"Idle {gear}", Motion.Tremble(chips[gear], 0.3f, 0.03f).Loop()))];
+        banner.setClips =
+        [
+            .. gears.Select(gear => root.Clips().Add($"Set {gear}", RouteRaceRaceGearChips.Show(chips, gear))),
+        ];
+        banner.iconIdles =
+        [
+            .. gears.Select(gear =>
+                banner.iconAnim.Add($"Idle {gear}", Motion.Tremble(chips[gear], 0.3f, 0.03f).Loop())
+            ),
+        ];
         return banner;
     }
 }

@@ -39,7 +39,13 @@ public sealed class RouteRaceRaceWaypoint : Component
 
     public int LaneCount => waypoints.Length;
 
-    public void Initialize(int index, int totalStageCount, bool isRewardActive, RewardConfig? rewardConfig, ScrollView scrollRect)
+    public void Initialize(
+        int index,
+        int totalStageCount,
+        bool isRewardActive,
+        RewardConfig? rewardConfig,
+        ScrollView scrollRect
+    )
     {
         Node.SetActive(true);
         stageIndex = index + 1;

@@ -102,7 +102,10 @@ public sealed class UIRouteRaceRacePreBannerRow : UIRacePreBannerRow
         anim.Sample(isPlayer ? playerUserClip : otherUserClip, 0f);
         avatarItem.ShowAvatar(data.GetAvatarId(), isPlayer ? avatarHolderPlayer : avatarHolder);
         anim.Sample(rankClip, index <= RouteRaceRaceEventManager.MaxRacers - 1 ? (index + 1) * PlaceStep : 0f);
-        anim.Sample(gearSetClip, UIRouteRaceRaceRacerRow.GearPose(isPlayer ? RouteRaceRaceGear.Current : data.GetRouteRaceGear()));
+        anim.Sample(
+            gearSetClip,
+            UIRouteRaceRaceRacerRow.GearPose(isPlayer ? RouteRaceRaceGear.Current : data.GetRouteRaceGear())
+        );
         var isRacing = !UIRouteRaceRaceRacerRow.HasFinished(score, maxScore);
         if (isRacing && eventState == SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE)
             anim.Sample(rankClip, 0f);
@@ -155,9 +158,15 @@ public sealed class UIRouteRaceRacePreBannerRow : UIRacePreBannerRow
         road.Sprite(Sprite.Rounded, RoadWidth, 0.3f).Tint(new Color(0.22f, 0.2f, 0.32f));
         var dashes = road.Child("Dashes");
         for (var i = 0; i < 4; i++)
-            dashes.Child("Dash", -0.375f + i * 0.25f, 0f).Sprite(Sprite.Rounded, 0.12f, 0.03f).Tint(Color.White.WithAlpha(0.7f));
+            dashes
+                .Child("Dash", -0.375f + i * 0.25f, 0f)
+                .Sprite(Sprite.Rounded, 0.12f, 0.03f)
+                .Tint(Color.White.WithAlpha(0.7f));
         row.roadAnim = dashes.Clips();
-        row.roadAnim.Add(row.roadLoopClip, new Clip().Position(dashes, (0f, 0f, 0f), (0.3f, -0.25f, 0f, Ease.Linear)).Loop());
+        row.roadAnim.Add(
+            row.roadLoopClip,
+            new Clip().Position(dashes, (0f, 0f, 0f), (0.3f, -0.25f, 0f, Ease.Linear)).Loop()
+        );
         row.roadAnim.Add(row.roadStopClip, new Clip().Position(dashes, (0f, 0f, 0f)));
         var progress = road.Child("Progress");
         row.progressAnim = progress.Clips();

@@ -108,7 +108,10 @@ public sealed partial class UIRouteRaceRaceRacerRow
         lines.Clip(width - 0.2f, RoadHeight);
         var dashes = lines.Child("Dashes", -width / 2f, 0f);
         for (var i = 0; i < DashCount; i++)
-            dashes.Child($"Dash {i}", i * DashStep, 0f).Sprite(Sprite.Rounded, 0.34f, 0.07f).Tint(Color.White.WithAlpha(0.7f));
+            dashes
+                .Child($"Dash {i}", i * DashStep, 0f)
+                .Sprite(Sprite.Rounded, 0.34f, 0.07f)
+                .Tint(Color.White.WithAlpha(0.7f));
         var flag = road.Child("Finish", width / 2f - 0.2f, 0.12f);
         flag.Sprite(RouteRaceRaceLook.Flag, 0.62f);
         finishParticlePosition = flag;
@@ -124,7 +127,8 @@ public sealed partial class UIRouteRaceRaceRacerRow
         carFakeMoveAnim = jolt.Clips();
         carFakeMoveAnim.Add(carFakeMoveClip, Motion.Nudge(jolt, new Vector2(0.18f, 0f), 0.3f));
         var car = jolt.Child("Car");
-        car.Sprite(RouteRaceRaceLook.Cars[lane % RouteRaceRaceLook.Cars.Length], lane == 0 ? 1.1f : 0.9f).Node.Scaled(-1f, 1f);
+        car.Sprite(RouteRaceRaceLook.Cars[lane % RouteRaceRaceLook.Cars.Length], lane == 0 ? 1.1f : 0.9f)
+            .Node.Scaled(-1f, 1f);
         carAnim = car.Clips();
         carAnim.Add(carIdleClip, Motion.Tremble(car, 0.18f, 0.015f));
         carAnim.Add(carMoveIntro, Motion.Squash(car, 0.25f, 0.14f));
@@ -139,7 +143,11 @@ public sealed partial class UIRouteRaceRaceRacerRow
     private void BuildScore(Node press, Node player, Node other)
     {
         var at = new Vector2(1.55f, 0.5f);
-        scoreText = other.Child("Score", at.X, at.Y).Pill(1.5f, 0.46f, Palette.Night).Node.Label("", TextSize.Tiny, 0.8f).At(0.15f, 0f);
+        scoreText = other
+            .Child("Score", at.X, at.Y)
+            .Pill(1.5f, 0.46f, Palette.Night)
+            .Node.Label("", TextSize.Tiny, 0.8f)
+            .At(0.15f, 0f);
         playerScoreText = player
             .Child("Score", at.X, at.Y)
             .Pill(1.5f, 0.46f, Palette.Night)

@@ -139,8 +139,13 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
         }
         var end = LanePosition(targetScore, maxScore);
         var move = end - start;
-        var seconds = Math.Max(Config.RouteRaceRaceLobbyCarMoveDurationMin, move * Config.RouteRaceRaceLobbyCarMoveDuration);
-        sequence.ChainDelay(Config.ROuteRaceRaceRowCarMoveStartDelay).ChainCallback(() => carAnim.Restart(carMoveIntro));
+        var seconds = Math.Max(
+            Config.RouteRaceRaceLobbyCarMoveDurationMin,
+            move * Config.RouteRaceRaceLobbyCarMoveDuration
+        );
+        sequence
+            .ChainDelay(Config.ROuteRaceRaceRowCarMoveStartDelay)
+            .ChainCallback(() => carAnim.Restart(carMoveIntro));
         if (move < Config.RouteRaceRaceLobbyCarFakeMoveTreshold)
             sequence.ChainCallback(() =>
             {
@@ -319,7 +324,9 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
     {
         TryDespawnProfileNameItems();
         var name = ShortenName(row.UserName);
-        var nameId = isPlayer ? ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.PROFILE_NAME_ID) : row.GetProfileNameId();
+        var nameId = isPlayer
+            ? ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.PROFILE_NAME_ID)
+            : row.GetProfileNameId();
         foreach (var holder in playerNameHolders)
         {
             var loan = new CosmeticLoans();
