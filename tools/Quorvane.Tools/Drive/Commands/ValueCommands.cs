@@ -37,6 +37,19 @@ internal static class ValueCommands
     private static void ExpectNoted(HeadlessHost host, string value) =>
         Expect(host, value, "==", File.ReadAllText(NotePath(host, value)));
 
+    [DriveCommand(
+        "expect-noted-plus",
+        "Expects a number to have grown by so much since it was noted, within some seconds: expect-noted-plus coins 100 5"
+    )]
+    private static void ExpectNotedPlus(HeadlessHost host, string value, long amount, float maxSeconds = 0f)
+    {
+        var noted = long.Parse(
+            File.ReadAllText(NotePath(host, value)),
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        Expect(host, value, "==", $"{noted + amount}", maxSeconds);
+    }
+
     private static string NotePath(HeadlessHost host, string value) => Path.Combine(host.DataFolder, $"noted-{value}");
 
     private static string Read(string name)
