@@ -31,6 +31,9 @@ public sealed class DedodoriVodGameEventIcon : CollectorGameEventIcon
 
     public DedodoriVodEventManager? DedodoriVodEventManager => Cup;
 
+    /// <summary>What the badge says: "1" for a prize that waits, "!" for an unseen loss, empty without a badge.</summary>
+    public string BadgeText { get; private set; } = "";
+
     private DedodoriVodEventManager? Cup => field ??= Em as DedodoriVodEventManager;
 
     [Template(DedodoriVodLook.Container, "DedodoriVodEventIcon")]
@@ -168,6 +171,12 @@ public sealed class DedodoriVodGameEventIcon : CollectorGameEventIcon
             UpdateVisuals();
     }
 
+    private bool Badge(bool isGreen, int count)
+    {
+        notificationBadge.SetBadge(isGreen, count);
+        return isGreen;
+    }
+
     private void ActivateCollectAnimationClip(bool isExternalCollectable)
     {
         if (isExternalCollectable)
@@ -179,11 +188,14 @@ public sealed class DedodoriVodGameEventIcon : CollectorGameEventIcon
     private void UpdateNotificationIcon(bool hasClaimable)
     {
         if (hasClaimable)
-            notificationBadge.SetBadge(isGreen: true, count: 1);
+            (BadgeText, _) = ("1", Badge(isGreen: true, count: 1));
         else if (Cup is { State: SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE })
-            notificationBadge.SetBadge(isGreen: false);
+            (BadgeText, _) = ("!", Badge(isGreen: false, count: NotificationBadge.NoCount));
         else
+        {
+            BadgeText = "";
             notificationBadge.SetBadge(isDisabled: true);
+        }
     }
 }
 

@@ -66,7 +66,8 @@ public sealed class DedodoriVodRoundFinishPopUp : PopUp
         var next = popUp.opponentCardNext.Node.Parent!;
         popUp.anim = root.Clips();
         var open = Motion.PopIn(stage, 0.45f).Sound(0.05f, DedodoriVodLook.RoundWonSound);
-        popUp.anim.Add("Open", open);
+        // The entrance has a layer of its own, so that the advance that starts with it does not stop it.
+        popUp.anim.Add("Open", open, layer: 1);
         popUp.anim.Add("Rest", AdvancePose(0f));
         popUp.roundAdvanceClips =
         [

@@ -69,8 +69,7 @@ public sealed class UIDedodoriVodPlayerCard : Component
         card.avatarHolder = face.Child("Avatar", -Width / 2f + 0.65f, 0f).Scaled(0.82f);
         card.playerNameHolder = NameHolder(face, 1.8f, TextSize.Small).At(0.45f, 0.24f);
         var score = face.Child("Score", 0.45f, -0.27f);
-        score.Pill(1.7f, 0.5f, Palette.Night);
-        card.scoreTexts = [score.Label("", TextSize.Small, 1.55f)];
+        card.scoreTexts = [score.Pill(1.7f, 0.5f, Palette.Night).Node.Label("", TextSize.Small, 1.55f)];
         card.lockVisual = face.Child("Lock", Width / 2f - 0.25f, 0.3f).Hidden();
         card.lockVisual.Medallion(0.5f, Palette.Red);
         card.lockVisual.Sprite(Illustration.Lock, 0.34f);
