@@ -63,11 +63,12 @@ public sealed partial class DedodoriVodEventManager
             round = Room.MyLastPlayedRound();
         var room = Room;
         int me = room.MyIdx;
-        int opponent = room.SiblingOccupant(round);
+        int roundOpponent = room.SiblingOccupant(round);
         long myScore = room.GetScore(me, round);
-        long opponentScore = room.GetScore(opponent, round);
-        var opponentMember = opponent != 0 ? room.GetDisplayMember(opponent) : default;
-        bool wonRound = opponent == 0 || myScore > opponentScore || (myScore == opponentScore && me < opponent);
+        long opponentScore = room.GetScore(roundOpponent, round);
+        var opponentMember = roundOpponent != 0 ? room.GetDisplayMember(roundOpponent) : default;
+        bool wonRound =
+            roundOpponent == 0 || myScore > opponentScore || (myScore == opponentScore && me < roundOpponent);
         bool hasMovedOn = room.CurrentRound > round || room.IsFinished;
         bool didAdvance = wonRound && hasMovedOn && round < DedodoriVodRoom.NumRounds - 1;
         int next = didAdvance ? room.SiblingOccupant(round + 1) : 0;
@@ -82,7 +83,7 @@ public sealed partial class DedodoriVodEventManager
             (int)opponentScore,
             round,
             didIWin: false,
-            isBye: opponent == 0,
+            isBye: roundOpponent == 0,
             didAdvance,
             nextMember,
             room.GetScore(next, round + 1),

@@ -53,7 +53,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
         var panel = popUp.rewardPanel.Card(7.6f, 2.1f, Palette.Cream).Node;
         panel.Label("vudazaze_cup.grand_prize.code", TextSize.Small, 3f).At(-2.2f, 0.55f);
         panel.Sprite(Illustration.Trophy, 1f).At(-2.9f, -0.3f);
-        var icons = panel.Child("Icons", 0.9f, -0.1f).Scaled(0.5f);
+        var icons = panel.Child("Icons", 0.9f, -0.15f).Scaled(0.62f);
         popUp.rewardIconSpawner = icons.Add(new RewardIconSpawner(icons.Row(3, 2.6f, (slot, _) => slot)));
         popUp.charmsVisualizerHolder = body.Child("Charms", 3.6f, 3.9f);
 

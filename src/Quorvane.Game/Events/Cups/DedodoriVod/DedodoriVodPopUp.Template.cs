@@ -75,7 +75,7 @@ public sealed partial class DedodoriVodPopUp
         popUp.charmsVisualizerHolder = body.Child("Charms", 3.9f, WindowHeight / 2f - 2.4f);
 
         popUp.anim = root.Clips();
-        popUp.stateClip = popUp.anim.Add("State", Motion.Stages(inCup, lost));
+        popUp.stateClip = popUp.anim.Add("State", Motion.Stages(inCup, lost), layer: 1);
         popUp.openClip = popUp.anim.Add(
             "Open",
             Motion.Cascade(popUp.playerCards.Select(card => card.Node.Parent!), 0.03f, 0.3f)

@@ -44,7 +44,7 @@ public sealed class DedodoriVodRoundFinishPopUp : PopUp
     {
         var popUp = root.Add(new DedodoriVodRoundFinishPopUp { CloseOnBackgroundClick = false });
         var stage = root.Child("Stage", 0f, 1.2f);
-        var rays = stage.Rays(9f, Palette.Gold.Top.WithAlpha(0.35f)).Node;
+        var rays = stage.Rays(15f, Palette.Gold.Top.WithAlpha(0.4f)).Node;
         rays.AutoPlay(Motion.Spin(rays, 16f));
         var panel = stage.Panel(9.2f, 6.4f, Palette.Purple).Node;
         var ribbon = stage.Child("Round", 0f, 3.3f).Ribbon("", 7f, DedodoriVodLook.Theme.Tone);

@@ -129,7 +129,7 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
         if (Cup is not { } cup)
             return;
         cup.ApplyRoundClock(timer, TimerBehaviourOnRoomFinished.EVENT_REMAINING_TIME);
-        bannerState = FaceOfState();
+        bannerState = GetBannerState();
         Node.Clips().Sample(RestingClipOf(bannerState), 1f);
         FillFace(bannerState, changed: true, animated: false);
     }
@@ -226,7 +226,7 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
 
     private void OnRoomUpdated(RoomUpdateReason reason) => SyncState(animated: true);
 
-    private BannerState FaceOfState() =>
+    private BannerState GetBannerState() =>
         Cup is not { } cup ? BannerState.JOIN
         : cup.ShouldShowSearchingPopUp() ? BannerState.SEARCHING
         : cup.ShouldShowJoinPopUp() ? BannerState.JOIN
@@ -244,7 +244,7 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
     {
         if (Cup is not { } cup)
             return;
-        var next = FaceOfState();
+        var next = GetBannerState();
         var old = bannerState;
         if (old == BannerState.SEARCHING && next != old && animated)
         {
@@ -288,13 +288,18 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
                 SetUpJoinButton();
                 break;
             case BannerState.SEARCHING:
-                Cup!.ApplyRoundClock(timer, TimerBehaviourOnRoomFinished.EVENT_REMAINING_TIME);
-                searchingMemberList.Refresh(Cup.Room, animated);
+                RefreshSearching(animated);
                 break;
             case BannerState.MATCHUP:
                 RefreshMatchup();
                 break;
         }
+    }
+
+    private void RefreshSearching(bool animateNewcomers)
+    {
+        Cup!.ApplyRoundClock(timer, TimerBehaviourOnRoomFinished.EVENT_REMAINING_TIME);
+        searchingMemberList.Refresh(Cup.Room, animateNewcomers);
     }
 
     private void SetUpJoinButton()
