@@ -57,21 +57,45 @@ public sealed class SessionServer(
     )
         where TOut : IMessage
     {
-        var (userId, token) = (context.UserId, context.CancellationToken);
+        var userId = context.UserId;
         var connection = hub.Add<TOut>(userId);
+        using var sides = CancellationTokenSource.CreateLinkedTokenSource(context.CancellationToken);
         try
         {
             await context.WriteResponseHeadersAsync(new Metadata { { PushConnection.IdHeader, connection.Id } });
-            var reading = Read(connection, incoming, (message, isFirst) => handle(userId, message, isFirst), token);
-            var writing = Write(connection, outgoing, token);
+            var reading = Read(
+                connection,
+                incoming,
+                (message, isFirst) => handle(userId, message, isFirst),
+                sides.Token
+            );
+            var writing = Write(connection, outgoing, sides.Token);
 
-            // Whichever side ends first ends the call, and the other side with it.
-            await await Task.WhenAny(reading, writing);
+            // Whichever side ends first ends the call, and the other side with it. The call returns only once the
+            // other side has stopped too: a read still under way when it returns collides with the host's own.
+            var first = await Task.WhenAny(reading, writing);
+            sides.Cancel();
+            await Stopped(first == reading ? writing : reading);
+            await first;
         }
         finally
         {
             hub.Remove(connection);
             connection.Close();
+        }
+    }
+
+    /// <summary>Waits for a side that was told to stop; that it stopped by being cancelled is no fault.</summary>
+    private static async Task Stopped(Task side)
+    {
+        try
+        {
+            await side;
+        }
+        catch (Exception failure)
+            when (failure is OperationCanceledException or RpcException { StatusCode: StatusCode.Cancelled })
+        {
+            // Cancelled on purpose, or the connection went with the call.
         }
     }
 

@@ -42,6 +42,35 @@ public sealed class DedodoriVodCupTests : WholeGameTest
     }
 
     [Fact]
+    public void TheOpponentsPointsFlyInOneFlightAtATimeAndWhatCameMeanwhileInTheNext()
+    {
+        LaunchInRoom();
+        Snap(8, myIdx: 1, round: 0, Round0(0, 0));
+        EnterMatch();
+        RunSeconds(2f);
+        var visual = MatchHUD.Instance.DedodoriVodMatchVisual!;
+        Assert.Equal((1, 2), (visual.MyIdx, visual.OpponentIdx));
+
+        Rival(50);
+        Assert.True(visual.HasFlightUnderWay);
+        Rival(60);
+        Rival(80);
+        RunUntil(() => visual.DisplayedOpponentScore > 0, maxSeconds: 5);
+        Assert.Equal(50, visual.DisplayedOpponentScore);
+        Assert.True(visual.HasFlightUnderWay);
+        RunUntil(() => !visual.HasFlightUnderWay, maxSeconds: 5);
+        Assert.Equal(80, visual.DisplayedOpponentScore);
+        RunSeconds(0.5f);
+        var bar = visual.ProgressBar;
+        Assert.Equal(
+            UIDedodoriVodProgressBar.WidthFor(0, 80, bar.totalWidth, bar.minSideWidth, bar.maxDiff),
+            bar.CurrentMyWidth,
+            3
+        );
+        Assert.Equal("-80", bar.OpponentDiffText);
+    }
+
+    [Fact]
     public void APlayerOutAtHomeIsLostWithNoFinishScreenAndThePumpStops()
     {
         LaunchInRoom();
@@ -245,6 +274,16 @@ public sealed class DedodoriVodCupTests : WholeGameTest
         Cup.OnRoomUpdated += updates.Add;
         RunFrames(2);
     }
+
+    private static void Rival(long score) =>
+        Cup.OnScoreUpdatedNotification(
+            new()
+            {
+                UserId = "rival-2",
+                Round = 0,
+                Score = score,
+            }
+        );
 
     private static void Snap(int count, int myIdx, int round, long[] scores, long[]? later = null, long roundEndMs = 0)
     {
