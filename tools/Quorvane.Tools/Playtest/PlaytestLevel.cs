@@ -1,4 +1,5 @@
 using Quorvane.Assets;
+using Quorvane.Engine;
 
 namespace Quorvane.Tools;
 
@@ -20,9 +21,11 @@ internal sealed record PlaytestLevel(int Number, string? File)
             _ => throw new DriveException($"\"{range}\" is not a range of levels such as 7, 1-20 or 7,12-14."),
         };
 
-    /// <summary>One file, or all those of a folder.</summary>
+    /// <summary>One file, or all those of a folder; a relative path that is not found here is read from the repository's.</summary>
     public static IEnumerable<PlaytestLevel> At(string path)
     {
+        if (!Path.Exists(path) && !Path.IsPathRooted(path))
+            path = Path.Combine(ContentFolder.Home, path);
         if (!Path.Exists(path))
             throw new DriveException($"There is no file or folder \"{path}\".");
         string[] files = Directory.Exists(path) ? Directory.GetFiles(path, "*.json") : [path];
