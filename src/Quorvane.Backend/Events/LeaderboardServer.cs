@@ -15,6 +15,7 @@ public sealed class LeaderboardServer(
     RivalBoosts boosts,
     ArenaSeasons arena,
     CoopRounds coop,
+    TeamMissions teamMissions,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -70,6 +71,9 @@ public sealed class LeaderboardServer(
                 .StandingOf(season, userId, clock.Now)
                 .Select(standing => PlayerRow(standing.Id, standing.Trophies)),
             [CoopRounds.BoardPrefix, ..] => coop.Board(boardId, userId),
+            ["teammission", ..] => teamMissions
+                .Standing(boardId)
+                ?.Select(member => PlayerRow(member.UserId, member.Score)),
             _ => null,
         };
 

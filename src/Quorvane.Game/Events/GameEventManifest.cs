@@ -14,6 +14,7 @@ using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.PowerCards;
@@ -276,6 +277,12 @@ public static class GameEventManifest
         // The arena: a finished season's board, its reward, and a new master's look at the board.
         Once<ShowableEndOfMasterPopUp>(),
         Repeating<ShowableMasterGiveRewards>(),
+        // The team mission: its tutorial, the notice of a finished task, the rewards it brought and its end.
+        Once<ShowableTeamMissionIntroTutorial>(),
+        Repeating<ShowableTeamMissionTaskNotification>(),
+        Repeating<ShowableTeamMissionTeamRewards>(),
+        Repeating<ShowableTeamMissionPackAndToolboxRewards>(),
+        Once<ShowableTeamMissionEventFinish>(),
         Once<ShowableMasterLeaderboardTutorial>(),
         Once<ShowableMonetization>(),
         // Links the player followed.

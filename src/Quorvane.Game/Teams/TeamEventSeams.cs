@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Runtime;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 
@@ -7,7 +8,7 @@ namespace Quorvane.Teams;
 
 /// <summary>
 /// What the team chat asks of the team events, each of which answers "not running" while it is not part of the game:
-/// invitations are then cleaned up, gifts are dropped and no hint shows.
+/// invitations are then cleaned up and gifts are dropped. The team mission shows its hint.
 /// </summary>
 public static class TeamEventSeams
 {
@@ -34,6 +35,6 @@ public static class TeamEventSeams
     public static Template? TeamGiftTemplate => null;
 
     /// <summary>Lets the team mission show its hint at the tab.</summary>
-    // TODO(teammission): TeamMissionEventManager.CheckNotificationTooltip.
-    public static void CheckTeamMissionTooltip(Vector3 position) { }
+    public static void CheckTeamMissionTooltip(Vector3 position) =>
+        Modules.GameEventModule?.GetGameEvent<TeamMissionEventManager>()?.CheckNotificationTooltip(position);
 }

@@ -77,6 +77,8 @@ public sealed partial class EventBoundaryTests
         ["Gameplay/Session/Difficulty/Board.TetrisConfig.cs"] = ["PinataEventManager"],
         // The missions count what the level's outcome reports.
         ["Flow/Main.Outcomes.cs"] = ["TaskStationMissionEventManager", "TeamMissionEventManager"],
+        // The teams tab asks the team mission whether to announce its start or a doubled task.
+        ["Teams/TeamEventSeams.cs"] = ["TeamMissionEventManager"],
         // The cards that the collection's players find count towards the missions' tasks.
         // The wagons that the train's players reach count towards the missions' tasks.
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],

@@ -43,4 +43,15 @@ internal static class MissionNeighbours
         cup.GetProgress(cup.EventData.ScoreCurrent, out var stage, out _, out var isFinal);
         return (isFinal ? 0 : length - stage) + length * (daysLeft - 1);
     }
+
+    /// <summary>The stages left in the running cup's ladder, while a cup shows; null when none does.</summary>
+    public static int? CupStepsLeft()
+    {
+        if (ActiveOrLastCupType == NoCup || Find((GameEventType)ActiveOrLastCupType) is not LevelWinCupEventManager cup)
+            return null;
+        if (!cup.IsVisible)
+            return null;
+        cup.GetProgress(cup.EventData.ScoreCurrent, out var stage, out _, out var isFinal);
+        return isFinal ? 0 : cup.RewardLadder.Count - stage;
+    }
 }

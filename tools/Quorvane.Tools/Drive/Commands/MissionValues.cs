@@ -31,6 +31,14 @@ internal static class MissionValues
     [DriveValue("coins-besides-task-station")]
     private static int CoinsBesides() => PlayerData.Instance.Coin - CollectedCoins();
 
+    /// <summary>Seconds between the team mission's last two checks with the backend, about 90 while nothing is due.</summary>
+    [DriveValue("team-mission-check-gap")]
+    private static int TeamMissionCheckGap() =>
+        (int)
+            Modules
+                .GameEventModule.GetGameEvent<Events.Missions.TeamMission.TeamMissionEventManager>()!
+                .CurrentEventRequestGap;
+
     private static int CollectedCoins()
     {
         if (Week.Days is not { } days || Week.DayProgresses is not { } progresses)

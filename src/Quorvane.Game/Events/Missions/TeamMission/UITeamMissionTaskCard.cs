@@ -1,0 +1,169 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Missions.TeamMission;
+
+/// <summary>One task on offer this cycle: what it asks, how many mates have taken it, its badges and its reward.</summary>
+public sealed class UITeamMissionTaskCard : Component
+{
+    public const float Width = 1.78f;
+    public const float Height = 3.05f;
+
+    private const string multiplierResetClip = "Multiplier Reset";
+    private const string completeResetClip = "Complete Reset";
+    private const string appearClip = "Appear";
+    private const string disappearClip = "Disappear";
+    private const string bumpClip = "Bump";
+
+    private Node taskIconHolder = null!;
+    private Node rewardIconHolder = null!;
+    private TextRenderer descriptionText = null!;
+    private TextRenderer capacityText = null!;
+    private TextRenderer collectableAmountText = null!;
+    private Node loadingIcon = null!;
+    private Node startButtonContent = null!;
+    private ClipPlayer anim = null!;
+    private int cycleSlot;
+    private TeamMissionEventManager eventManager = null!;
+    private RewardIcon? spawnedIcon;
+    private Node? taskIcon;
+    private int displayedLoad = -1;
+    private bool isMultiplier;
+
+    public void Initialize(int slot, TeamMissionEventManager manager)
+    {
+        (cycleSlot, eventManager) = (slot, manager);
+        Node.Name = $"Task Card {slot + 1}";
+        var (config, progress) = (manager.GetTaskConfig(slot), manager.GetTaskProgress(slot));
+        var type = config.TaskDefinition.Type;
+        var cup = TeamMissionLook.GetResolvedLwcEventType(type, progress);
+        descriptionText.Text = TeamMissionLook.GetTaskDescriptionText(type, cup, config.TaskDefinition.TargetProgress);
+        ReplaceTaskIcon(TeamMissionLook.GetTaskIconAsset(manager, type, cup));
+        displayedLoad = -1;
+        loadingIcon.SetActive(false);
+        startButtonContent.SetActive(true);
+        anim.SetNormalizedTime(manager.IsTaskCompleted(slot) ? 1f : 0f, completeResetClip);
+        RefreshMultiplierState(silent: true);
+    }
+
+    /// <summary>The load and the doubled look follow the backend and the multiplier while the card shows.</summary>
+    protected override void Update()
+    {
+        if (eventManager is null || cycleSlot >= eventManager.GetTaskCount())
+            return;
+        var load = eventManager.GetTaskLoad(cycleSlot);
+        if (load != displayedLoad)
+        {
+            displayedLoad = load;
+            capacityText.Text = $"{load}/{eventManager.GetTaskCapacity(cycleSlot)}";
+        }
+        var isBusy = eventManager.IsTaskSelectInProgress;
+        loadingIcon.SetActive(isBusy);
+        startButtonContent.SetActive(!isBusy);
+    }
+
+    public void RefreshMultiplierState(bool silent)
+    {
+        isMultiplier = eventManager.IsMultiplierTask(cycleSlot);
+        anim.SetNormalizedTime(isMultiplier ? 1f : 0f, multiplierResetClip);
+        collectableAmountText.Text = $"{eventManager.GetTaskCollectableAmount(cycleSlot)}";
+        UpdateRewardIcon();
+        if (!silent && isMultiplier)
+            PlayBumpAnim();
+    }
+
+    public void SetAppearAnimStart() => anim.SetNormalizedTime(0f, appearClip);
+
+    public float PlayAppearAnim()
+    {
+        anim.Restart(appearClip);
+        return anim.LengthOf(appearClip);
+    }
+
+    public float PlayDisappearAnim()
+    {
+        anim.Restart(disappearClip);
+        return anim.LengthOf(disappearClip);
+    }
+
+    public void SnapToAppear() => anim.SetNormalizedTime(1f, appearClip);
+
+    public void PlayBumpAnim() => anim.Restart(bumpClip);
+
+    public void OnStartClicked() => eventManager.SelectTask(cycleSlot).Forget();
+
+    protected override void OnDisabled() => ReturnRewardIcon();
+
+    /// <summary>The reward with its values doubled while the card carries the multiplier.</summary>
+    private void UpdateRewardIcon()
+    {
+        ReturnRewardIcon();
+        var config = new RewardConfig(eventManager.GetTaskRewardConfig(cycleSlot));
+        if (config.Rewards.Count == 0)
+            return;
+        if (isMultiplier)
+            config.Rewards.ForEach(reward => reward.Value = Player.RewardData.MultiplyValue(reward.Value, 2));
+        spawnedIcon = RewardIconSystem.Instance.SpawnRewardIcon(
+            config,
+            rewardIconHolder,
+            variant: 1,
+            interactable: true
+        );
+        spawnedIcon.Node.LocalPosition = Vector3.Zero;
+    }
+
+    private void ReturnRewardIcon()
+    {
+        if (spawnedIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(spawnedIcon);
+        spawnedIcon = null;
+    }
+
+    private void ReplaceTaskIcon(Template? template)
+    {
+        if (taskIcon is { IsDestroyed: false })
+            taskIcon.Destroy();
+        taskIcon = template?.InstantiateNode(taskIconHolder);
+        taskIcon?.LocalPosition = Vector3.Zero;
+    }
+
+    [Template(TeamMissionLook.Container, nameof(UITeamMissionTaskCard))]
+    internal static UITeamMissionTaskCard Build(Node root)
+    {
+        var card = root.Add<UITeamMissionTaskCard>();
+        var body = root.Child("Body");
+        body.Card(Width, Height, Palette.Cream);
+        var glow = body.Card(Width, Height, Palette.Gold).Named("Multiplier").Node;
+        glow.Child("Times Two", 0.55f, Height / 2f - 0.3f)
+            .Pill(0.8f, 0.42f, Palette.Red)
+            .Node.Label("x2", TextSize.Tiny);
+        card.taskIconHolder = body.Child("Task Icon", 0f, 1.0f).Scaled(0.75f);
+        card.descriptionText = body.Child("Goal", 0f, 0.22f).Paragraph("", Width - 0.2f, 0.7f, TextSize.Tiny);
+        var load = body.Child("Load", -0.42f, -0.33f);
+        load.Sprite(Illustration.Friends, 0.38f).At(-0.28f, 0f);
+        card.capacityText = load.Child("Text", 0.2f, 0f).Label("", TextSize.Tiny, 0.6f);
+        var badges = body.Child("Badges", 0.45f, -0.33f);
+        badges.Sprite(TeamMissionLook.Badge, 0.38f).At(-0.22f, 0f);
+        card.collectableAmountText = badges.Child("Text", 0.18f, 0f).Label("", TextSize.Tiny, 0.5f);
+        card.rewardIconHolder = body.Child("Reward", 0f, -0.74f).Scaled(0.42f);
+        var start = body.Button("", card.OnStartClicked, Palette.Green, Width - 0.3f, 0.5f).Named("Start");
+        start.Node.At(0f, -Height / 2f + 0.33f);
+        card.startButtonContent = start.Face.Node.Child("Go");
+        card.startButtonContent.Sprite(Illustration.Arrow, 0.4f);
+        card.loadingIcon = start.Face.Node.Child("Spinner").Hidden();
+        card.loadingIcon.Spinner(0.45f);
+        var done = body.Child("Done").Hidden();
+        done.Card(Width, Height, Palette.Grey).Node.Tick(0.9f);
+
+        card.anim = root.Clips();
+        card.anim.Add(multiplierResetClip, new Clip().Active(glow, (0f, false), (1f, true)).Lasting(1f));
+        card.anim.Add(completeResetClip, new Clip().Active(done, (0f, false), (1f, true)).Lasting(1f));
+        card.anim.Add(appearClip, Motion.PopIn(body, 0.3f));
+        card.anim.Add(disappearClip, Motion.PopOut(body, 0.25f));
+        card.anim.Add(bumpClip, Motion.Pop(body, 0.35f, 0.15f));
+        return card;
+    }
+}
