@@ -277,8 +277,9 @@ public sealed partial class TeamMissionEventManager
             GetRewardId(REWARD_SLOT_TASK_REWARDS_START),
             GetRewardId(REWARD_SLOT_TASK_REWARDS_END)
         );
+        // Once the banner can no longer be seen, a reward it could have shown is handed out here, or it would wait for good.
         if (entry.RewardId >= first && entry.RewardId < taskStart)
-            return entry.CustomState > 0;
+            return entry.CustomState > 0 || State >= GIVE_REWARDS;
         return entry.RewardId >= taskStart && entry.RewardId <= last && IsTaskRewardVisualized(entry.RewardId);
     }
 
