@@ -36,10 +36,10 @@ public sealed class GrandHeistPlayButton : Component
 
     private GrandHeistEventManager? Em => em ??= GrandHeistLook.Event;
 
-    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumIsVisible)
+    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumBreakIsVisible)
     {
         var position =
-            museumIsVisible ? PositionWithMuseum
+            museumBreakIsVisible ? PositionWithMuseum
             : pinataIsVisible ? PositionWithPinata
             : 0f;
         anim.Sample(buttonPosClip, position);
