@@ -41,6 +41,7 @@ public sealed class CatalogueTests
         "vudazaze_big_catch",
         "vudazaze_big_mine",
         "vudazaze_bingo_disco",
+        "vudazaze_duvu_zuvuv_collectables",
     ];
 
     private static bool IsEventOffer(Wire.MonetizationItem item) => EventOfferIds.Contains(item.ItemId);

@@ -44,8 +44,8 @@ public sealed class CoopRounds(
     private const int MostSuggestions = 6;
     private const int CandidatePool = 24;
 
-    /// <summary>Every fifth of the simulated players near the player has a full crew already.</summary>
-    private const int FullCrewEvery = 5;
+    /// <summary>From the fifth suggestion on, every other one has a full crew already.</summary>
+    private const int FirstFullCrew = SuggestionsFrom + 4;
 
     /// <summary>Candidates before this place invite the player; suggestions come from those after it.</summary>
     private const int SuggestionsFrom = 8;
@@ -127,7 +127,7 @@ public sealed class CoopRounds(
             answer.Error = EventReply.Refusal("No such invitation.");
         else
         {
-            Match(userId, round, targetId, reported: true);
+            Match(userId, round, targetId, reported: true, clock.Now);
             Fill(answer.Matchings, userId, round);
             answer.NewMatchId = targetId;
             answer.LeaderboardId = BoardOf(round, userId, targetId);
@@ -226,22 +226,23 @@ public sealed class CoopRounds(
         {
             var delay = Dice.For($"coop-accept:{round.EventId}:{userId}:{target}")
                 .Between(LeastAcceptDelay.TotalMinutes, MostAcceptDelay.TotalMinutes);
-            if (clock.Now < sentAt.AddMinutes(delay) || Matchings(userId, round).Count >= MaxMatchings)
+            var acceptedAt = sentAt.AddMinutes(delay);
+            if (clock.Now < acceptedAt || Matchings(userId, round).Count >= MaxMatchings)
                 continue;
-            Match(userId, round, target, reported: false);
+            Match(userId, round, target, reported: false, acceptedAt);
             database.Execute(
                 $"DELETE FROM coop_invites WHERE user_id = {userId} AND event_id = {round.EventId} AND target_id = {target}"
             );
         }
     }
 
-    private void Match(string userId, EventRound round, string partnerId, bool reported)
+    private void Match(string userId, EventRound round, string partnerId, bool reported, DateTimeOffset at)
     {
         var taken = Matchings(userId, round).Select(m => m.Color).ToHashSet();
         var free = Enumerable.Range(0, Colors).Where(color => !taken.Contains(color)).ToList();
         var color = Dice.For($"coop-color:{round.EventId}:{userId}:{partnerId}").Pick(free);
         database.Execute(
-            $"INSERT OR IGNORE INTO coop_matchings VALUES ({userId}, {round.EventId}, {partnerId}, {color}, {clock.Now.ToUnixTimeMilliseconds()}, {(reported ? 1 : 0)}, 0)"
+            $"INSERT OR IGNORE INTO coop_matchings VALUES ({userId}, {round.EventId}, {partnerId}, {color}, {at.ToUnixTimeMilliseconds()}, {(reported ? 1 : 0)}, 0)"
         );
     }
 
@@ -306,11 +307,11 @@ public sealed class CoopRounds(
         return [.. dismissed, .. Matchings(userId, round).Select(m => m.PartnerId)];
     }
 
-    /// <summary>The third suggestion, and every fifth candidate after it, has no room for the player.</summary>
+    /// <summary>Some suggested players have no room for the player: every other one from the fifth on.</summary>
     private bool IsRoomFull(string userId, EventRound round, string targetId)
     {
         var place = Candidates(userId, round).Select(p => p.Id).ToList().IndexOf(targetId);
-        return place >= SuggestionsFrom && place % FullCrewEvery == 0;
+        return place >= FirstFullCrew && (place - FirstFullCrew) % 2 == 0;
     }
 
     private JsonArray Profiles(IEnumerable<string> ids) =>

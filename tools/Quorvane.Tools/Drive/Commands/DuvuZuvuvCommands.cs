@@ -19,6 +19,70 @@ internal static class DuvuZuvuvCommands
         host.RunFrames();
     }
 
+    /// <summary>
+    /// Holds the wheel's spin button into automatic spinning, and again whenever a weapon upgrade has stopped it, until
+    /// the collectables run out and the offer opens.
+    /// </summary>
+    [DriveCommand(
+        "duvu-zuvuv-spin-out",
+        "Holds the wheel's spin button into automatic spinning, again after each upgrade that stops it, until the offer opens."
+    )]
+    private static void SpinOut(HeadlessHost host, float maxSeconds = 240f)
+    {
+        for (var waited = 0f; waited < maxSeconds; waited += 0.5f)
+        {
+            if (IsOfferOpen)
+                return;
+            if (OpenHub is { state: DuvuZuvuvPopUp.PopUpState.HUB } && NextUncompleted() is { } slot)
+            {
+                // The spins completed this partner's ladder: the next partner's wheel takes over.
+                var card = SceneQuery.ScreenPointOf(
+                    SceneQuery.WaitFor(host, $"DuvuZuvuvPopUp/Slot {slot}/Partner Card")
+                );
+                host.Drag(card, card, 0.1f);
+                host.RunSeconds(3f);
+                continue;
+            }
+            var spin = SceneQuery.ScreenPointOf(SceneQuery.WaitFor(host, "Spin"));
+            if (OpenHub is { state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER_TUTORIAL, Wheel.CanSpinWheel: true })
+            {
+                // Over a tutorial a press only spins: the wheel's own explanation comes first.
+                host.Drag(spin, spin, 0.1f);
+            }
+            else if (
+                OpenHub is
+                {
+                    state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER,
+                    Wheel: { IsAutoSpinActive: false, IsPlaying: false, CanSpinWheel: true }
+                }
+            )
+            {
+                host.Drag(spin, spin + new System.Numerics.Vector2(0f, 4f), 1.6f);
+                var hub = OpenHub!;
+                if (!hub.Wheel.IsAutoSpinActive && hub.state == DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER && !IsOfferOpen)
+                    throw new DriveException("Holding the spin button started no automatic spinning.");
+                if (hub.Wheel.IsAutoSpinActive && Platform.Device.SleepTimeout != Platform.ScreenSleep.NeverSleep)
+                    throw new DriveException("The screen may sleep while the wheel spins by itself.");
+            }
+            host.RunSeconds(0.5f);
+        }
+        throw new DriveException($"The offer did not open within {maxSeconds} s.");
+    }
+
+    private static int? NextUncompleted()
+    {
+        for (var i = 0; i < Heist.EventData.Matchings.Count; i++)
+            if (!Heist.IsMatchingCompleted(i))
+                return i;
+        return null;
+    }
+
+    private static bool IsOfferOpen =>
+        UI.PopUpManager.Instance.ActivePopUps.OfType<DuvuZuvuvCollectableOfferPopUp>().Any();
+
+    private static DuvuZuvuvPopUp? OpenHub =>
+        UI.PopUpManager.Instance.ActivePopUps.OfType<DuvuZuvuvPopUp>().FirstOrDefault();
+
     /// <summary>The number of partners.</summary>
     [DriveValue("duvu-zuvuv-partners")]
     private static int Partners() => Heist.EventData.Matchings.Count;
@@ -34,6 +98,10 @@ internal static class DuvuZuvuvCommands
     /// <summary>Queued rewards of the event, of any slot.</summary>
     [DriveValue("duvu-zuvuv-queued")]
     private static int Queued() => Heist.GetClaimableRewardCount();
+
+    /// <summary>Whether the game keeps the screen from sleeping, as automatic spinning does.</summary>
+    [DriveValue("screen-awake")]
+    private static bool ScreenAwake() => Platform.Device.SleepTimeout == Platform.ScreenSleep.NeverSleep;
 
     /// <summary>The hub's state, while it is open.</summary>
     [DriveValue("duvu-zuvuv-hub")]

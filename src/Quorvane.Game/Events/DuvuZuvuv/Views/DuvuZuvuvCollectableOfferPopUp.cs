@@ -70,7 +70,8 @@ public sealed class DuvuZuvuvCollectableOfferPopUp : VudazazeOfferPopUp, IMoneti
         var frame = popUp.Window("duvu_zuvuv.offer.title.code", 10.4f, tone: DuvuZuvuvLook.Theme.Tone);
         var sheet = frame.Sheet().Node;
         var hero = sheet.Child("Hero", 0f, 1.3f);
-        hero.Rays(6f, Palette.Gold.Top.WithAlpha(0.35f)).Node.AutoPlay(Motion.Spin(hero, 12f));
+        var rays = hero.Rays(6f, Palette.Gold.Top.WithAlpha(0.35f)).Node;
+        rays.AutoPlay(Motion.Spin(rays, 12f));
         hero.Showcase(DuvuZuvuvLook.Collectable, 3f);
         hero.AutoPlay(Motion.Float(hero));
         popUp.rewardCollectableText = sheet.Label("x50", TextSize.Title, 4f).Named("Amount").At(0f, -1.3f);

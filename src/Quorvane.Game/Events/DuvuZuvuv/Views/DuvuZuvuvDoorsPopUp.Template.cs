@@ -64,6 +64,8 @@ public sealed partial class DuvuZuvuvDoorsPopUp
     /// <summary>The vault's wheel, on the seam, with the event's face in its hub.</summary>
     private static Node BuildWheel(Node wheel)
     {
+        // On the left door, but in front of the right one, which meets it at the seam.
+        wheel.Group(order: 10);
         for (var spoke = 0; spoke < 4; spoke++)
             wheel.Child($"Spoke {spoke}").Rotated(spoke * 45f).Pill(WheelSize + 0.9f, 0.42f, Palette.Gold);
         wheel.Medallion(WheelSize, Palette.Gold);

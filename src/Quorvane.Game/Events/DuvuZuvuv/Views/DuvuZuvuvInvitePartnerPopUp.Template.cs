@@ -7,7 +7,7 @@ namespace Quorvane.Events.DuvuZuvuv;
 public sealed partial class DuvuZuvuvInvitePartnerPopUp
 {
     private const float ListWidth = 8.2f;
-    private const float ListHeight = 7.6f;
+    private const float ListHeight = 7.3f;
 
     private RecyclingList scroller = null!;
     private InputField searchInputField = null!;
@@ -22,14 +22,14 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
         var popUp = root.Add<DuvuZuvuvInvitePartnerPopUp>();
         var frame = popUp.Window("duvu_zuvuv.invite.title.code", 14.4f, tone: DuvuZuvuvLook.Theme.Tone);
         var sheet = frame.Sheet().Node;
-        var search = sheet.Child("Search", 0f, 4.85f);
+        var search = sheet.Child("Search", 0f, 4.45f);
         popUp.searchInputField = search.TextField("duvu_zuvuv.invite.search.code", 6.6f, limit: 20).At(-0.55f, 0f);
         popUp.searchInputField.ValueChanged += popUp.OnSearchInputValueChanged;
         search
             .RoundButton(Icons.Close, popUp.OnClickedSearchCancelButton, Palette.Grey, 0.85f)
             .Named("Clear Search")
             .At(3.6f, 0f);
-        var well = sheet.Well(ListWidth, ListHeight).At(0f, 0.3f).Node;
+        var well = sheet.Well(ListWidth, ListHeight).At(0f, 0.05f).Node;
         popUp.scroller = well.ScrollList(ListWidth, ListHeight - 0.1f, popUp);
         popUp.loadingIndicator = well.Child("Loading");
         popUp.loadingIndicator.Spinner(1.6f);
@@ -37,7 +37,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
         popUp.emptyNote.Sprite(DuvuZuvuvLook.Partner, 1.8f).At(0f, 0.9f);
         popUp.emptyNote.Paragraph("duvu_zuvuv.invite.empty.code", 7f, 1.6f).At(0f, -0.9f);
         popUp.emptyNote.SetActive(false);
-        var team = sheet.Child("Team", 0f, -4.5f);
+        var team = sheet.Child("Team", 0f, -4.6f);
         popUp.enabledTeamInviteButton = team.Child("Enabled");
         popUp
             .enabledTeamInviteButton.Button(

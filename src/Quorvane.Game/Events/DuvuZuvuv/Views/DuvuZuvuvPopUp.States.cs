@@ -32,7 +32,10 @@ public sealed partial class DuvuZuvuvPopUp
             var isEntry = current != lastState;
             RunState(current, isEntry);
             if (!IsClosed)
+            {
                 RunDueActions();
+                spinWheel.Tick();
+            }
             lastState = current;
             await Yield.WaitForUpdate(context);
         }

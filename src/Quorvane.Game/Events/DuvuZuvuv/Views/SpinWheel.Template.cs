@@ -62,8 +62,9 @@ public sealed partial class SpinWheel
 
     public static SpinWheel Build(Node root)
     {
+        // The wheel's parts come and go under a root of their own: the component itself stays active, every frame.
         var wheel = root.Add(new SpinWheel { indicatorHingeLocalPosition = new Vector3(0f, PointerY, 0f) });
-        wheel.Root = root;
+        root = wheel.Root = root.Child("Root");
         wheel.configs = SpeedCurves();
         var body = root.Child("Wheel");
         wheel.BuildFace(body);

@@ -360,8 +360,11 @@ public sealed partial class SpinWheel : Component
         }
     }
 
-    /// <summary>Every frame: the spin button follows whether a spin may start, and a long press starts auto-spin.</summary>
-    protected override void Update()
+    /// <summary>
+    /// Every frame of the hub's task: the spin button follows whether a spin may start, and a long press starts
+    /// automatic spinning.
+    /// </summary>
+    public void Tick()
     {
         if (!IsActive)
             return;
