@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.UI;
@@ -16,6 +17,9 @@ internal sealed class Navigator(HeadlessHost host)
     private const int OrdinarySteps = 40;
     private const string Slider = "JourneyUnlockedPopUp/Handle";
     private const string HomePlayButton = "HomeHUD/Play";
+
+    /// <summary>Far enough for a maze to read a swipe.</summary>
+    private const float SwipeLength = 300f;
 
     private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
     private static readonly string[] WaysIntoLevel =
@@ -73,13 +77,30 @@ internal sealed class Navigator(HeadlessHost host)
         var isLost = step > OrdinarySteps && step % 2 == 0;
         if (SceneQuery.FindTapPoint(Slider) is { } handle)
             host.Drag(handle, handle with { X = Screen.Width - 1 });
+        else if (MazeLessonSwipe() is { } swipe)
+            host.Drag(ScreenCentre, ScreenCentre + swipe);
         else if (isLost && SceneQuery.ReachableAreas.ToList() is { Count: > 0 } areas)
             TryOut(areas[step / 2 % areas.Count]);
         else if (buttons.Select(SceneQuery.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
             host.Tap(button);
         else if (PopUpManager.Instance is { IsAnyOpen: true })
-            host.Tap(new Vector2(Screen.Width, Screen.Height) / 2);
+            host.Tap(ScreenCentre);
     }
+
+    private static Vector2 ScreenCentre => new Vector2(Screen.Width, Screen.Height) / 2;
+
+    /// <summary>A maze's lesson ends only with the swipe that it shows; no tap gets past it.</summary>
+    private static Vector2? MazeLessonSwipe() =>
+        MiniGameEventManager.Instance is { IsMiniGameTutorialActive: true, CurrentData: { } level } run
+        && run.StageTypes.ElementAtOrDefault(run.CurrentStageIndex).HasFlag(MiniGameTypes.Maze)
+            ? level.TutorialData.HandDirection switch
+            {
+                Direction.LEFT => new Vector2(-SwipeLength, 0),
+                Direction.UP => new Vector2(0, -SwipeLength),
+                Direction.DOWN => new Vector2(0, SwipeLength),
+                _ => new Vector2(SwipeLength, 0),
+            }
+            : null;
 
     private void TryOut(TapArea area)
     {
