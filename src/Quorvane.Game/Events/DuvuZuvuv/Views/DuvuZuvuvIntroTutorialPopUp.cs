@@ -114,8 +114,8 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
                 .With(Motion.PopIn(note, 0.35f))
                 .With(Motion.Beckon(popUp.pointer), 0.4f);
         popUp.infoClip = popUp.anim.Add("Info", Point(6.2f, -5f, 8.6f));
-        popUp.inviteClip = popUp.anim.Add("Invite", Point(-0.6f, -2.7f, 1.6f));
-        popUp.partnerClip = popUp.anim.Add("Partner", Point(-0.6f, -2.7f, 1.6f));
+        popUp.inviteClip = popUp.anim.Add("Invite", Point(-0.6f, -2.7f, 3.3f));
+        popUp.partnerClip = popUp.anim.Add("Partner", Point(-0.6f, -2.7f, 4.4f));
         popUp.regularSpinClip = popUp.anim.Add("Regular Spin", Point(1.8f, 0f, -9.2f));
         popUp.superSpinClip = popUp.anim.Add("Super Spin", Point(1.8f, 0f, -9.2f));
         popUp.freeSpinClip = popUp.anim.Add("Free Spin", Point(1.8f, 0f, -9.2f));

@@ -37,7 +37,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
         popUp.emptyNote.Sprite(DuvuZuvuvLook.Partner, 1.8f).At(0f, 0.9f);
         popUp.emptyNote.Paragraph("duvu_zuvuv.invite.empty.code", 7f, 1.6f).At(0f, -0.9f);
         popUp.emptyNote.SetActive(false);
-        var team = sheet.Child("Team", 0f, -4.6f);
+        var team = sheet.Child("Team", 0f, -4.75f);
         popUp.enabledTeamInviteButton = team.Child("Enabled");
         popUp
             .enabledTeamInviteButton.Button(

@@ -476,7 +476,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
         public static SectionHeader Build(Node root)
         {
             var header = root.Add<SectionHeader>();
-            header.title = root.Label("", TextSize.Body, 7.4f).Styled(TextStyles.Ink).AlignLeft().At(-3.6f, 0f);
+            header.title = root.Label("", TextSize.Body, 7.4f).Styled(TextStyles.Gilded).AlignLeft().At(-3.6f, 0f);
             return header;
         }
     }

@@ -26,8 +26,11 @@ public sealed class DuvuZuvuvOfferBubbleController : Component
     public static DuvuZuvuvOfferBubbleController Build(Node root)
     {
         var controller = root.Add<DuvuZuvuvOfferBubbleController>();
-        controller.offerBubble = DuvuZuvuvOfferBubble.Build(root.Child("Bubble"), controller.OnOfferBubbleClicked);
-        controller.notificationIcon = root.Child("Notification", 0.6f, 0.55f);
+        var bubble = root.Child("Bubble");
+        controller.offerBubble = DuvuZuvuvOfferBubble.Build(bubble, controller.OnOfferBubbleClicked);
+
+        // On the bubble, so that it comes and goes with it.
+        controller.notificationIcon = bubble.Child("Notification", 0.6f, 0.55f);
         controller.notificationIcon.Badge("!", Palette.Red, 0.5f);
         return controller;
     }

@@ -115,8 +115,11 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
             .Named("Name")
             .At(-3.05f, 0.28f)
             .Node;
-        cell.suggestionTypeText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-3f, -0.35f);
-        cell.descriptionText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-3f, -0.35f);
+        cell.suggestionTypeText = card.Label("", TextSize.Tiny, 3f)
+            .Styled(TextStyles.Ink)
+            .AlignLeft()
+            .At(-2.45f, -0.35f);
+        cell.descriptionText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-2.45f, -0.35f);
         var buttons = card.Child("Buttons", 2.6f, 0f);
         var accept = buttons.Child("Accept");
         accept
