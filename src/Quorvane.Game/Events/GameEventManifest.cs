@@ -12,6 +12,7 @@ using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
@@ -101,7 +102,6 @@ public static class GameEventManifest
     public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
         new HashSet<GameEventType>
         {
-            DAVUD_EDIVU,
             ROZOV_URUDERER,
             DOVURU_DEZO_PASS,
             DUVOZODOV_PASS,
@@ -208,6 +208,12 @@ public static class GameEventManifest
         Once<ShowablePowerCardsIntro>(),
         Once<ShowablePowerCardsSelectCard>(),
         Once<ShowablePowerCardsCompleteEvent>(),
+        // The block puzzle: the join, its stage rewards at any time, then the end of a round.
+        Once<ShowableDavudEdivuShowProgressAfterJoin>(),
+        Repeating<ShowableDavudEdivuStageRewards>(),
+        Once<ShowableDavudEdivuFinish>(),
+        Repeating<ShowableDavudEdivuGiveRewards>(),
+        Once<ShowableDavudEdivuCompleteEvent>(),
         Repeating<ShowableDovuruDezoBannerUnlocked>(),
         Repeating<ShowableDovuruDezoGiveRewards>(),
         Once<ShowableDovuruDezoIntro>(),

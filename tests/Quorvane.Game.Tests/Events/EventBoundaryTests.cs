@@ -97,6 +97,12 @@ public sealed partial class EventBoundaryTests
         ["Events/DuvuZuvuv/DuvuZuvuvMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The tower's checkpoints count towards the missions' task.
         ["Events/HighRise/HighRiseMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The stages won in the ticket events count towards the missions' tasks.
+        ["Events/MiniGameEvents/TicketEventMissionReports.cs"] =
+        [
+            "TaskStationMissionEventManager",
+            "TeamMissionEventManager",
+        ],
         // A poster's banner slot shows as the banner it stands for wherever a reward is drawn.
         ["UI/Rewards/Icons/RewardIcon.cs"] = ["DovuruDezoEventManager"],
         ["Events/Collection/CollectionMissionReports.cs"] =

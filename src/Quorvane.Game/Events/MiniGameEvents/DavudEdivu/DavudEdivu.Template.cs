@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+
+public sealed partial class DavudEdivu
+{
+    private const float BandWidth = 14f;
+    private const float BandHeight = 2.9f;
+    private const float FramePadding = 0.5f;
+    private const int CellOrder = -5;
+    private const int IndicatorOrder = 1;
+    private const int BlockOrder = 5;
+    private const int HandOrder = 40;
+    private const int BoardGroupOrder = 10;
+
+    /// <summary>The board with its frame, the band below it and the HUD plate above, centred on the parent.</summary>
+    public static DavudEdivu Build(Node parent, Node hudParent, Node effects)
+    {
+        var view = parent.Add<DavudEdivu>();
+        var side = DavudEdivuGame.Width * DavudEdivuGame.BlockSize;
+        var board = view.boardRoot = parent.Child("BoardContainer").Scaled(BoardScale);
+        board.Group(BoardGroupOrder);
+        board.LocalPosition = -DavudEdivuGame.BoardCenter * BoardScale;
+
+        var frame = board.Child("Frame", DavudEdivuGame.BoardCenter.X, DavudEdivuGame.BoardCenter.Y);
+        frame.Panel(side + FramePadding, side + FramePadding, Palette.Night).Node.Group(CellOrder - 2);
+        view.boardGlow = frame.Sprite(Sprite.Glow, side * 1.5f).Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.35f)).Additive();
+        view.boardGlow.Order(CellOrder - 3);
+        view.BuildCells(board);
+        view.BuildBand(board);
+        view.blockContainer = board.Child("Blocks");
+        view.blockContainer.Group(BlockOrder);
+        view.BuildHolders(board.Child("ShapeContainer"));
+
+        view.hud = DavudEdivuHud.Build(hudParent, effects);
+        view.game = new DavudEdivuGame(view, TrayStartX, TrayY, TrayEndX);
+        return view;
+    }
+
+    /// <summary>The checkered cells, and over each a light that the line indicator turns on.</summary>
+    private void BuildCells(Node board)
+    {
+        var background = board.Child("Background");
+        background.Group(CellOrder);
+        var tileables = board.Child("Tileables");
+        tileables.Group(IndicatorOrder);
+        for (var cell = 0; cell < DavudEdivuGame.CellCount; cell++)
+        {
+            var (x, y) = DavudEdivuGame.Index2CoordInt(cell);
+            var at = DavudEdivuGame.Index2Pos(cell);
+            background.Sprite(DavudEdivuLook.Cell((x + y) % 2 == 1), DavudEdivuGame.BlockSize).At(at.X, at.Y);
+            indicators[cell] = tileables.Sprite(DavudEdivuLook.Outline, DavudEdivuGame.BlockSize).At(at.X, at.Y);
+            indicators[cell].Node.SetActive(false);
+        }
+    }
+
+    private void BuildBand(Node board)
+    {
+        var band = this.band = board.Child("Band", DavudEdivuGame.BoardCenter.X, 0f);
+        band.Group(CellOrder);
+        band.Panel(BandWidth + 0.6f, BandHeight + 0.3f, Palette.Night).Node.At(0f, TrayY);
+        conveyor = band.Tiles(DavudEdivuLook.BandTile, BandWidth + 1f, BandHeight);
+        conveyorGlow = band.Sprite(Sprite.Rounded, BandWidth, 0.16f).Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.5f)).Additive();
+        conveyorGlow.Node.At(0f, TrayY + BandHeight / 2f - 0.12f);
+        conveyor.Node.LocalPosition = new Vector3(0f, TrayY, 0f);
+    }
+
+    private void BuildHolders(Node shapes)
+    {
+        for (var slot = 0; slot < DavudEdivuGame.MaxShapeCount; slot++)
+        {
+            holders[slot] = shapes.Child($"Shape {slot}").Scaled(DavudEdivuGame.TrayShapeSize);
+            holders[slot].Group(BlockOrder);
+            holders[slot].SetActive(false);
+        }
+        holders[DavudEdivuGame.DraggingHolder] = shapes.Child("Dragging").Hidden();
+        holders[DavudEdivuGame.DraggingHolder].Group(HandOrder);
+        holders[DavudEdivuGame.PreviewHolder] = shapes.Child("Preview").Hidden();
+        holders[DavudEdivuGame.PreviewHolder].Group(IndicatorOrder + 1);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+
+/// <summary>
+/// The block puzzle inside its event's main screen: it runs the rules tick by tick, feeds them the finger, and shows
+/// the board, the band and the blocks from the rules' positions, interpolated between ticks. Its result goes back to
+/// the screen; its times-up and tutorial screens open from the event.
+/// </summary>
+public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
+{
+    public const float BoardScale = 1.2f;
+    public const float TrayStartX = 8.6f;
+    public const float TrayEndX = -1.9f;
+    public const float TrayY = -2.55f;
+    private const int BlockWarmCount = 100;
+    private const int BlockMaxCount = 2000;
+    private const float DraggingShapeSize = 1.05f;
+
+    [Particle(ParticleFamily.Shards, "#4fc3ff", "#ffffff", Layer = SortingData.UIFront)]
+    public const int BasicBlastParticle = 3801;
+
+    [Particle(ParticleFamily.Explosion, "#ff7a7a", "#ffbe4a", Layer = SortingData.UIFront)]
+    public const int BombBlastParticle = 3802;
+
+    [Particle(ParticleFamily.Magic, "#ff7ab0", "#ffe98a", Layer = SortingData.UIFront)]
+    public const int QuestionBlastParticle = 3803;
+
+    private readonly Block?[] blocks = new Block?[DavudEdivuGame.MaxBlockCount];
+    private readonly Node[] holders = new Node[DavudEdivuGame.PreviewHolder + 1];
+    private readonly SpriteRenderer[] indicators = new SpriteRenderer[DavudEdivuGame.CellCount];
+    private DavudEdivuGame game = null!;
+    private ComponentPool<Block>? BlockPool;
+    private Node boardRoot = null!;
+    private Node blockContainer = null!;
+    private Node band = null!;
+    private SpriteRenderer conveyor = null!;
+    private SpriteRenderer conveyorGlow = null!;
+    private SpriteRenderer boardGlow = null!;
+    private DavudEdivuHud hud = null!;
+    private float oldTickTime;
+    private float nextTickTime;
+    private float conveyorOffset;
+    private int lastSubStageIndex = -1;
+    private byte lastPreviewOriginIndex = DavudEdivuGame.NoIndex;
+    private bool isInitOnceCompleted;
+
+    /// <summary>The screen that hosts this game, told of its result.</summary>
+    public IDavudEdivuHost? popUp { get; set; }
+
+    public DavudEdivuHud Hud => hud;
+    public DavudEdivuGame Game => game;
+    public int ContinueCount => game.ContinueCount;
+    public bool IsReplaying => game.GetRecordingState() == RecordingState.Replaying;
+
+    /// <summary>Whether a stage is under way, from its start until its result.</summary>
+    public bool IsInStage => game.IsPlaying;
+
+    private static DavudEdivuEventManager? Manager => DavudEdivuEventManager.Instance;
+
+    /// <summary>Makes the pool of block views once, before the first stage.</summary>
+    public void InitOnce()
+    {
+        if (isInitOnceCompleted)
+            return;
+        isInitOnceCompleted = true;
+        BlockPool = new ComponentPool<Block>(Block.Build, blockContainer, BlockWarmCount, BlockMaxCount);
+    }
+
+    /// <summary>Starts a stage with the event's duration and target for it.</summary>
+    public void Initialize(int stageIndex, bool showTutorial)
+    {
+        InitOnce();
+        var manager = Manager;
+        var seed = Rng.Range(0, int.MaxValue);
+        game.Initialize(
+            stageIndex,
+            seed,
+            manager?.GetCurrentStageDurationSeconds() ?? DavudEdivuRules.DefaultDurationSeconds,
+            manager?.GetCurrentStageScoreThreshold() ?? 0,
+            manager?.EventData.StageTryCount ?? 1,
+            showTutorial
+        );
+        lastSubStageIndex = -1;
+        oldTickTime = nextTickTime = Time.Now;
+    }
+
+    /// <summary>The band shows only while a stage is played; the screen's own controls take its place between stages.</summary>
+    public void SetBandVisible(bool isVisible) => band.SetActive(isVisible);
+
+    public void OnContinueStarted(int extraTimeSeconds) => game.OnContinueStarted(extraTimeSeconds);
+
+    public void GiveUpLevel() => game.GiveUpLevel();
+
+    /// <summary>Empties the board and the queue; a stage that is left in its middle leaves nothing behind.</summary>
+    public void Clear() => game.Clear();
+
+    protected override void FixedUpdate()
+    {
+        if (!game.IsPlaying || !Lifecycle.IsFocused)
+            return;
+        oldTickTime = nextTickTime;
+        nextTickTime = Time.FixedNow + DavudEdivuGame.FixedStep;
+        game.Tick();
+    }
+
+    protected override void Update()
+    {
+        if (!game.IsPlaying || !Lifecycle.IsFocused)
+            return;
+        InputUpdate();
+        VisualUpdate();
+    }
+
+    private void InputUpdate()
+    {
+        var world = new Vector3(ViewCamera.PointerPosition, 0f);
+        var local = boardRoot.InverseTransformPoint(world) with { Z = 0f };
+        game.InputUpdate(Pointer.WentDown, Pointer.IsHeld, local, Time.FrameCount);
+    }
+
+    private void VisualUpdate()
+    {
+        var span = nextTickTime - oldTickTime;
+        var t = span <= 0f ? 0f : Math.Clamp((Time.Now - oldTickTime) / span, 0f, 1f);
+        conveyorOffset += game.GetTraySpeed() * Time.DeltaTime;
+        conveyor.Node.LocalPosition = new Vector3(-(conveyorOffset % 1f), TrayY, 0f);
+        ShowSubStageGlows();
+        hud.UpdateRemainingTime(game.remainingTick);
+        hud.UpdateRemainingDoubleTime(
+            game.remainingDoubleTick,
+            DavudEdivuGame.DoubleScoreTick,
+            game.remainingDoubleStartTick
+        );
+        for (var slot = 0; slot < DavudEdivuGame.MaxShapeCount; slot++)
+        {
+            var shape = game.ShapesOnTray[slot];
+            holders[slot].SetActive(!shape.IsEmpty && slot != game.draggingTrayIndex);
+            holders[slot].LocalPosition = Vector3.Lerp(shape.OldPosition, shape.NextPosition, t);
+        }
+        var dragging = holders[DavudEdivuGame.DraggingHolder];
+        dragging.SetActive(!game.draggingShape.IsEmpty);
+        dragging.LocalPosition = Vector3.Lerp(game.draggingShape.OldPosition, game.draggingShape.NextPosition, t);
+        dragging.LocalScale = Vector3.One * DraggingShapeSize;
+        ShowPreview();
+        if (game.blastCellCountVisual > 0)
+        {
+            game.blastCellCountVisual = 0;
+            GameCamera.Instance?.Shake(CameraShakePreset.DAVUD_EDIVU_1_LINE);
+        }
+    }
+
+    private void ShowSubStageGlows()
+    {
+        if (game.levelSubStateIndex == lastSubStageIndex)
+            return;
+        lastSubStageIndex = game.levelSubStateIndex;
+        var color = DavudEdivuLook.SubStageGlows[lastSubStageIndex];
+        Tween.Color(conveyorGlow, color.WithAlpha(0.5f), 0.4f);
+        Tween.Color(boardGlow, color.WithAlpha(0.35f), 0.4f);
+    }
+
+    /// <summary>The drop's preview at its landing cell, and the lines it would blast lit by how many there are.</summary>
+    private void ShowPreview()
+    {
+        if (game.previewOriginIndex == lastPreviewOriginIndex)
+            return;
+        lastPreviewOriginIndex = game.previewOriginIndex;
+        var preview = holders[DavudEdivuGame.PreviewHolder];
+        var lines = game.UpdateBlastIndicatorArea();
+        var isShown = lastPreviewOriginIndex != DavudEdivuGame.NoIndex;
+        preview.SetActive(isShown && !game.previewShape.IsEmpty);
+        if (isShown)
+            preview.LocalPosition = DavudEdivuGame.Index2Pos(lastPreviewOriginIndex);
+        var color = DavudEdivuLook.IndicatorColors[Math.Clamp(lines - 1, 0, DavudEdivuLook.IndicatorColors.Length - 1)];
+        for (var cell = 0; cell < DavudEdivuGame.CellCount; cell++)
+        {
+            var (x, y) = DavudEdivuGame.Index2CoordInt(cell);
+            indicators[cell].Node.SetActive(isShown && game.GetPaintDataAt(x, y));
+            indicators[cell].Color = color;
+        }
+        HighlightHeldBlocks();
+    }
+
+    private void HighlightHeldBlocks()
+    {
+        var shape = game.draggingShape;
+        if (shape.IsEmpty)
+            return;
+        var hasOrigin = game.previewOriginIndex != DavudEdivuGame.NoIndex;
+        var (ox, oy) = hasOrigin ? DavudEdivuGame.Index2CoordInt(game.previewOriginIndex) : (0, 0);
+        for (var i = 0; i < shape.blockRecords.Length; i++)
+        {
+            var (dx, dy) = shape.BlockOffsets[i];
+            var isLit = hasOrigin && game.GetPaintDataAt(ox + dx, oy + dy);
+            blocks[shape.blockRecords[i].VisualIndex]?.SetHighlight(isLit);
+        }
+    }
+
+    protected override void OnDestroyed() => Tween.StopAll(this);
+
+    /// <summary>For the gallery: a stage run for some ticks with a scripted board, shown as it stands.</summary>
+    internal void ShowSample(int ticks)
+    {
+        Initialize(stageIndex: 1, showTutorial: false);
+        int[] filled = [0, 1, 2, 3, 5, 6, 7, 8, 9, 11, 12, 13, 14, 16, 17, 21, 22, 28];
+        foreach (var cell in filled)
+            game.AddAction_Place(0, cell, cell % 5 == 0 ? BlockType.RARE : BlockType.BASIC);
+        game.AddAction_Place(0, 30, BlockType.BOMB);
+        game.AddAction_Place(0, 34, BlockType.QUESTION);
+        for (var tick = 0; tick < ticks; tick++)
+            game.Tick();
+        (oldTickTime, nextTickTime) = (0f, 0f);
+        VisualUpdate();
+    }
+
+    private Vector3 WorldOf(Vector3 boardPosition) => boardRoot.TransformPoint(boardPosition);
+
+    private static void Vibrate(float intensity, float sharpness, float android) =>
+        Modules.HapticModule?.Vibrate(intensity, sharpness, android);
+}
+
+/// <summary>A stage in play for the gallery: a few placed rows, the band moving, a shape in hand over the board.</summary>
+internal static class DavudEdivuSamples
+{
+    private const int SampleTicks = 420;
+
+    [Template(KitSamples.Container, "Davud Edivu Stage")]
+    private static void BuildStage(Node root)
+    {
+        root.Fill(Palette.Midnight, 40f, 40f);
+        root.NightSky(withCity: false);
+        var hud = root.Child("HUD", 0f, 8.35f);
+        var effects = root.Child("Effects");
+        var view = DavudEdivu.Build(root.Child("Game", 0f, 1.75f), hud, effects);
+        view.ShowSample(SampleTicks);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+
+/// <summary>
+/// One count's score: it appears over its lines, adds its line bonus, its all-clear bonus and its double one after
+/// another, then flies in an arc into the score display. A newer count cuts an older one short.
+/// </summary>
+public sealed class DavudEdivuFloatingScore : Component
+{
+    public const string LinesKey = "davud_edivu.lines.code";
+    public const string AllClearKey = "davud_edivu.all_clear.code";
+
+    private const float ScreenLeftOffset = 4f;
+    private const float ScreenRightOffset = 2f;
+    private const float HalfScreenWidth = 5.6f;
+    private const float ObjectileOffset = 5f;
+    private const float StepSeconds = 0.32f;
+    private const float FlightSeconds = 0.45f;
+    private const float DoubleProjectileOffset = 5f;
+    private const float DoubleProjectileSeconds = 0.55f;
+
+    [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff", Layer = Utilities.SortingData.UIFront)]
+    public const int HitParticle = 3804;
+
+    private Node visual = null!;
+    private TextRenderer scoreText = null!;
+    private TextRenderer bonusText = null!;
+    private Node doubleProjectile = null!;
+    private int playing;
+    private Tween flight;
+    private Tween doubleFlight;
+
+    /// <summary>Stops a running presentation where it is.</summary>
+    public void Cancel()
+    {
+        playing++;
+        flight.Stop();
+        Tween.StopAll(visual);
+        visual.SetActive(false);
+    }
+
+    public async Task Play(
+        int baseScore,
+        int lineCount,
+        int lineScore,
+        int allClearScore,
+        bool hasMultiplier,
+        Vector3 initialPos,
+        Vector3 targetPos
+    )
+    {
+        Cancel();
+        var ticket = playing;
+        var start = FitInitialPositionToScreen(initialPos);
+        visual.Position = start;
+        visual.SetActive(true);
+        visual.LocalScale = Vector3.One;
+        bonusText.Text = "";
+        var score = baseScore;
+        scoreText.Text = $"+{score}";
+        await Pop(visual, ticket);
+        if (lineScore >= 1)
+            score = await AddStep(Localization.TranslatePlural(LinesKey, lineCount, lineCount), lineScore, score, ticket);
+        if (allClearScore >= 1)
+            score = await AddStep(Localization.Translate(AllClearKey), allClearScore, score, ticket);
+        if (hasMultiplier && playing == ticket)
+        {
+            bonusText.Text = "x2";
+            score *= 2;
+            scoreText.Text = $"+{score}";
+            await Pop(visual, ticket);
+        }
+        if (playing != ticket)
+            return;
+        var side = Time.FrameCount % 2 == 1 ? -1f : 1f;
+        var wayPoint = start + new Vector3(side * ObjectileOffset, 0f, 0f);
+        bonusText.Text = "";
+        flight = Tween.Value(
+            this,
+            0f,
+            1f,
+            FlightSeconds,
+            t => visual.Position = Bezier(start, wayPoint, targetPos, t),
+            Ease.InOutSine
+        );
+        await flight;
+        if (playing != ticket)
+            return;
+        ParticlePlayer.Instance?.PlayParticle(HitParticle, visual.Position);
+        visual.SetActive(false);
+    }
+
+    /// <summary>A double's badge flies from the question block to the double's bar.</summary>
+    public void PlayDoubleProjectile(Vector3 initialPos, Vector3 targetPos)
+    {
+        doubleFlight.Stop();
+        var start = FitInitialPositionToScreen(initialPos);
+        var wayPoint = start + new Vector3(0f, DoubleProjectileOffset, 0f);
+        doubleProjectile.SetActive(true);
+        doubleFlight = Tween
+            .Value(this, 0f, 1f, DoubleProjectileSeconds, t => doubleProjectile.Position = Bezier(start, wayPoint, targetPos, t))
+            .OnComplete(() => doubleProjectile.SetActive(false));
+    }
+
+    /// <summary>Keeps a score that starts near an edge inside the screen.</summary>
+    public Vector3 FitInitialPositionToScreen(Vector3 initialPos)
+    {
+        var centre = Node.Position.X;
+        var x = Math.Clamp(
+            initialPos.X,
+            centre - HalfScreenWidth + ScreenLeftOffset / 2f,
+            centre + HalfScreenWidth - ScreenRightOffset / 2f
+        );
+        return initialPos with { X = x };
+    }
+
+    protected override void OnDisabled() => Cancel();
+
+    private async Task<int> AddStep(string label, int bonus, int score, int ticket)
+    {
+        if (playing != ticket)
+            return score;
+        bonusText.Text = $"{label} +{bonus}";
+        await Pop(bonusText.Node, ticket);
+        score += bonus;
+        scoreText.Text = $"+{score}";
+        await Pop(visual, ticket);
+        return score;
+    }
+
+    private async Task Pop(Node node, int ticket)
+    {
+        if (playing != ticket)
+            return;
+        await Tween.PunchScale(node, 0.25f, StepSeconds, 6f);
+    }
+
+    private static Vector3 Bezier(Vector3 a, Vector3 b, Vector3 c, float t) =>
+        (1 - t) * (1 - t) * a + 2 * (1 - t) * t * b + t * t * c;
+
+    public static DavudEdivuFloatingScore Build(Node parent)
+    {
+        var floating = parent.Child("Floating Score").Add<DavudEdivuFloatingScore>();
+        floating.visual = floating.Node.Child("Visual").Hidden();
+        floating.scoreText = floating.visual.Headline("+0", TextSize.Huge, 5f);
+        floating.bonusText = floating.visual.Child("Bonus", 0f, -1.1f).Label("", TextSize.Heading, 6f);
+        floating.doubleProjectile = floating.Node.Child("Double Projectile").Hidden();
+        floating.doubleProjectile.Medallion(1.3f, Palette.Pink);
+        floating.doubleProjectile.Label("x2", TextSize.Heading, 1.1f).Styled(TextStyles.Gilded);
+        return floating;
+    }
+}

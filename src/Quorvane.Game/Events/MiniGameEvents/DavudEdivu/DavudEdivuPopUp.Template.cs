@@ -1,0 +1,177 @@
+using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+
+public sealed partial class DavudEdivuPopUp
+{
+    private const string ResetClip = "Reset";
+    private const string StateClip = "State";
+    private const string OpenClip = "Open";
+    private const string StartClip = "Start";
+    private const string LevelWinAppearClip = "Level Win Appear";
+    private const string LevelLostClip = "Level Lost";
+    private const string LevelWinEndBasicClip = "Level Win End";
+    private const string LevelWinEndBestScoreClip = "Level Win End Best";
+    private const float HeaderY = 8.55f;
+    private const float BoardY = 1.75f;
+    private const float LadderY = -5.75f;
+    private const float StartY = -8.15f;
+    private const float LeaderboardHeight = 13.5f;
+
+    private DavudEdivu miniGame = null!;
+    private ClipPlayer anim = null!;
+    private DavudEdivuProgressBar progressBar = null!;
+    private DavudEdivuRewardLadderTooltip ladderTooltip = null!;
+    private Node ladderTooltipPosition = null!;
+    private TextRenderer bestScoreText = null!;
+    private TextRenderer ticketText = null!;
+    private TextRenderer stageText = null!;
+    private TextRenderer requiredText = null!;
+    private TextRenderer winScreenStageText = null!;
+    private TextRenderer winScoreText = null!;
+    private Node winBestBadge = null!;
+    private Node notificationIcon = null!;
+    private Node popUpInputBlocker = null!;
+    private Node menu = null!;
+    private Node header = null!;
+    private Node hudRoot = null!;
+    private Node leaderboardPanel = null!;
+    private LeaderboardScroller leaderboardScroller = null!;
+    private bool isLeaderboardLocked;
+
+    private void ShowMenu(bool isShown)
+    {
+        menu.SetActive(isShown);
+        header.SetActive(isShown);
+        hudRoot.SetActive(!isShown);
+        miniGame.SetBandVisible(!isShown);
+    }
+
+    [Template(DavudEdivuLook.Container, nameof(DavudEdivuPopUp))]
+    private static DavudEdivuPopUp Build(Node root)
+    {
+        var popUp = root.Add(new DavudEdivuPopUp { CloseOnBackgroundClick = false, CloseHomeHud = true });
+        root.Fill(Palette.Midnight, 40f, 40f);
+        root.NightSky(withCity: false);
+
+        var effects = root.Child("Effects");
+        effects.Group(60);
+        popUp.hudRoot = root.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
+        var board = root.Child("Game", 0f, BoardY);
+        popUp.miniGame = DavudEdivu.Build(board, popUp.hudRoot, effects);
+
+        popUp.header = popUp.BuildHeader(root.Child("Header", 0f, HeaderY));
+        popUp.menu = popUp.BuildMenu(root.Child("Menu"));
+        var (win, lost) = popUp.BuildResults(root.Child("Results", 0f, BoardY));
+        popUp.BuildLeaderboard(root);
+
+        popUp.ladderTooltip = DavudEdivuRewardLadderTooltip.Build(root.Child("Ladder Tooltip"));
+        popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, LadderY + 0.6f);
+        popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
+        popUp.popUpInputBlocker.Dimmer(alpha: 0f);
+
+        var ended = root.Child("Ended", 0f, StartY).Hidden();
+        ended.Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f).Named("Continue");
+
+        popUp.anim = root.Clips();
+        popUp.anim.AddRestPose(ResetClip);
+        popUp.anim.Add(
+            StateClip,
+            new Clip()
+                .Active(ended, (0f, false), (1f, true))
+                .Active(popUp.menu.Find("Start")!, (0f, true), (1f, false))
+                .Lasting(1f)
+        );
+        popUp.anim.Add(OpenClip, Motion.PopIn(board, 0.35f));
+        popUp.anim.Add(StartClip, Motion.Squash(board, 0.3f, 0.06f));
+        popUp.anim.Add(
+            LevelWinAppearClip,
+            new Clip().Active(win, (0f, true)).With(Motion.Stamp(win, 0.45f))
+        );
+        popUp.anim.Add(LevelWinEndBasicClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
+        popUp.anim.Add(LevelWinEndBestScoreClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
+        popUp.anim.Add(
+            LevelLostClip,
+            new Clip()
+                .Active(lost, (0f, true), (1.8f, false))
+                .With(Motion.Stamp(lost, 0.4f))
+                .With(Motion.Shake(lost, 0.4f, 0.12f), 0.4f)
+                .Lasting(1.8f)
+        );
+        return popUp;
+    }
+
+    private Node BuildHeader(Node header)
+    {
+        header.Ribbon(DavudEdivuLook.Theme.Title, 6.4f, Palette.Pink).Node.At(0f, 0.45f);
+        header.CloseButton(OnCloseButtonPressed).At(4.85f, 0.55f);
+        header.InfoButton(OnInfoButtonPressed).At(-4.85f, 0.55f);
+        header.EventTimeTag(DavudEdivuLook.Theme).At(-2.35f, -1.05f);
+        ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(DavudEdivuLook.Ticket, "", 3f).Label;
+        return header;
+    }
+
+    private Node BuildMenu(Node menu)
+    {
+        var info = menu.Child("Stage Row", 0f, LadderY + 1.55f);
+        stageText = info.Child("Stage", -2.6f, 0f).Label("", TextSize.Heading, 4.4f).AlignLeft();
+        var best = info.Child("Best", 2.9f, 0f);
+        best.Pill(3.2f, 0.8f);
+        best.Sprite(Illustration.Trophy, 0.75f).At(-1.15f, 0.03f);
+        bestScoreText = best.Label("0", TextSize.Body, 2f).At(0.3f, 0f);
+
+        progressBar = DavudEdivuProgressBar.Build(menu.Child("Ladder", -0.7f, LadderY), OnProgressBarPressed);
+
+        var start = menu.Child("Start", 0.9f, StartY);
+        var button = start.Button("common.play.code", OnStartButtonPressed, width: 5.6f, height: 1.8f).Named("Play");
+        var cost = button.Node.Child("Cost", 0f, -1.25f);
+        cost.Pill(2.4f, 0.7f);
+        cost.Sprite(DavudEdivuLook.Ticket, 0.6f).At(-0.5f, 0f);
+        requiredText = cost.Label("25", TextSize.Small, 1.2f).At(0.35f, 0f);
+
+        var challenge = menu.Child("Challenge", -4f, StartY);
+        challenge.RoundButton(Illustration.Trophy, OnChallengeButtonPressed, Palette.Gold, 1.7f).Named("Leaderboard");
+        notificationIcon = challenge.Badge("!", Palette.Red, 0.55f).At(0.65f, 0.65f).Node;
+        return menu;
+    }
+
+    private (Node Win, Node Lost) BuildResults(Node results)
+    {
+        results.Group(50);
+        var win = results.Child("Win").Hidden();
+        win.Rays(8f, Palette.Gold.Top.WithAlpha(0.35f));
+        win.Panel(8.4f, 4.6f, Palette.Purple);
+        winScreenStageText = win.Child("Stage", 0f, 1.2f).Headline("", TextSize.Title, 7f);
+        var score = win.Child("Score", 0f, -0.5f);
+        winScoreText = score.Label("", TextSize.Huge, 6f).Styled(TextStyles.Gilded);
+        score.Sprite(Illustration.Star, 1.1f).At(-2.3f, 0f);
+        winBestBadge = win.Child("Best", 0f, -1.85f);
+        winBestBadge.Ribbon("davud_edivu.best_score.code", 4.6f, Palette.Pink);
+
+        var lost = results.Child("Lost").Hidden();
+        lost.Panel(7.4f, 2.6f, Palette.Red);
+        lost.Headline("davud_edivu.times_up.code", TextSize.Title, 6.6f);
+        return (win, lost);
+    }
+
+    /// <summary>The final and running standings, over the board, opened by the challenge button.</summary>
+    private void BuildLeaderboard(Node root)
+    {
+        leaderboardPanel = root.Child("Leaderboard Panel", 0f, 0.3f).Hidden();
+        leaderboardPanel.Group(55);
+        leaderboardPanel.Dimmer(ToggleLeaderboardTooltip, alpha: 0.75f);
+        leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
+        leaderboardPanel.Child("Title", 0f, LeaderboardHeight / 2f + 0.55f).Ribbon("davud_edivu.leaderboard.code", 6.2f, Palette.Pink);
+        leaderboardPanel.CloseButton(ToggleLeaderboardTooltip).At(4.7f, LeaderboardHeight / 2f + 0.6f);
+        var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
+        leaderboardScroller = LeaderboardScroller.Build<DavudEdivuLeaderboardScroller>(list, LeaderboardHeight / 0.92f);
+        leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
+        leaderboardScroller.FocusOnStartup = true;
+    }
+}
+
+/// <summary>The block puzzle's standings: each rival's best single stage, the player among them.</summary>
+public sealed class DavudEdivuLeaderboardScroller : DefaultLeaderboardScroller;

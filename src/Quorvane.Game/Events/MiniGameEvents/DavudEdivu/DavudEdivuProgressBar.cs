@@ -1,0 +1,226 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+
+/// <summary>
+/// The ladder stage in progress: its bar, its reward and which of all the stages it is. Animated after a won stage, it
+/// floats up the rewards of each stage it fills on the way; the home screen grants them later.
+/// </summary>
+public sealed class DavudEdivuProgressBar : ProgressBar
+{
+    public const string StageKey = "popup.rewards_progress.code";
+    private const string RewardsPopSound = "audio_RewardsPop";
+    private const float ProgressDurationPerValue = 0.002f;
+    private const float ProgressDurationMin = 0.6f;
+    private const float ProgressDurationMax = 2.4f;
+    private const float ProgressDelay = 0.3f;
+    private const float ClaimPause = 0.2f;
+
+    private readonly List<FloatingRewardIcon> claimSequenceRewardIcons = [];
+    private TextRenderer progressBarText = null!;
+    private TextRenderer progressStageText = null!;
+    private Node rewardIconHolder = null!;
+    private Node floatingIconHolder = null!;
+    private ClipPlayer anim = null!;
+    private RewardIcon? rewardIcon;
+    private DavudEdivuEventManager? em;
+    private List<RewardConfig> ladder = [];
+    private int lastProgressingStage;
+    private int lastShownProgress;
+    private bool isAllCompletedTriggered;
+    private Action? onProgressFullAction;
+    private Sequence floatingIconSeq;
+    private Tween increaseTween;
+
+    public bool IsIncreaseTweenActive => increaseTween.IsAlive;
+
+    public void Initialize(Action? onProgressFull)
+    {
+        onProgressFullAction = onProgressFull;
+        floatingIconSeq.Stop();
+        em = DavudEdivuEventManager.Instance;
+        ladder = em?.RewardLadder ?? [];
+    }
+
+    public void SetProgress(int progress)
+    {
+        lastShownProgress = progress;
+        if (em is null || ladder.Count == 0)
+        {
+            ShowEmpty();
+            return;
+        }
+        em.GetProgress(progress, out var stage, out var within, out var isFinal);
+        anim.Sample("State", isFinal ? 1f : 0f);
+        ShowBar(stage, within);
+        ReplaceRewardIcon(stage);
+        lastProgressingStage = stage;
+        ShowStageText(stage);
+        isAllCompletedTriggered |= isFinal;
+    }
+
+    public Tween AnimateProgress(int target)
+    {
+        var seconds = Math.Clamp(
+            ProgressDurationPerValue * (target - lastShownProgress),
+            ProgressDurationMin,
+            ProgressDurationMax
+        );
+        increaseTween.Stop();
+        increaseTween = Tween
+            .Value(this, lastShownProgress, target, seconds, UpdateProgressVisuals, Ease.OutSine, ProgressDelay);
+        lastShownProgress = target;
+        return increaseTween;
+    }
+
+    /// <summary>A point of the animation: passing a stage's end empties the bar and shows that stage's rewards.</summary>
+    public void UpdateProgressVisuals(float progress)
+    {
+        if (em is null || ladder.Count == 0)
+            return;
+        em.GetProgress(progress, out var stage, out var within, out var isFinal);
+        ShowBar(stage, within);
+        if (stage != lastProgressingStage)
+        {
+            SetValue(0f);
+            ReplaceRewardIcon(stage);
+            OnProgressFull(lastProgressingStage);
+            lastProgressingStage = stage;
+            ShowStageText(stage);
+        }
+        if (isFinal && !isAllCompletedTriggered)
+        {
+            isAllCompletedTriggered = true;
+            anim.Sample("State", 1f);
+            OnProgressFull(lastProgressingStage);
+            lastProgressingStage = stage;
+        }
+    }
+
+    public void OnProgressFull(int stageIndex)
+    {
+        if (em is null)
+            return;
+        var rewards = em.EarnLadderReward(stageIndex, floatingIconHolder);
+        Main.CleanUpNonCollectableRewardData(rewards);
+        if (Main.Instance?.TotalRetryCountInSession > 0)
+            Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
+        floatingIconSeq = Sequence.Create(this);
+        var variant = rewards.Count == 1 ? 1 : 2;
+        foreach (var reward in rewards)
+        {
+            floatingIconSeq.ChainCallback(() => SpawnFloatingReward(reward, variant));
+            if (rewards.Count > 1)
+                floatingIconSeq.ChainDelay(ClaimPause);
+        }
+        floatingIconSeq.ChainCallback(() => onProgressFullAction?.Invoke());
+    }
+
+    /// <summary>A stage starts: no claim or fill runs on under it.</summary>
+    public void OnGameplayEnter()
+    {
+        floatingIconSeq.Stop();
+        increaseTween.Stop();
+    }
+
+    public void ClearRewardIcon()
+    {
+        if (rewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
+        rewardIcon = null;
+    }
+
+    public void ClearFloatingRewardIcon()
+    {
+        foreach (var icon in claimSequenceRewardIcons)
+            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
+        claimSequenceRewardIcons.Clear();
+    }
+
+    protected override void OnDisabled()
+    {
+        ClearRewardIcon();
+        ClearFloatingRewardIcon();
+        OnGameplayEnter();
+    }
+
+    private void SpawnFloatingReward(RewardData reward, int variant)
+    {
+        if (RewardIconSystem.Instance?.SpawnFloatingReward(reward, floatingIconHolder, variant) is { } icon)
+            claimSequenceRewardIcons.Add(icon);
+        AudioManager.Instance?.PlayOneShotSoundFromContainer(DavudEdivuLook.Container, RewardsPopSound);
+    }
+
+    private void ShowBar(int stage, int within)
+    {
+        var size = Math.Max(RewardLadderConfig.GetStageSize(ladder, stage), 1);
+        SetValue(Math.Clamp(within / (float)size, 0f, 1f));
+        progressBarText.Text = $"{Math.Max(within, 0)}/{size}";
+    }
+
+    private void ShowStageText(int stage) =>
+        progressStageText.Text = Localization.Translate(StageKey, stage + 1, ladder.Count);
+
+    private void ShowEmpty()
+    {
+        SetValue(0f);
+        progressBarText.Text = "";
+        progressStageText.Text = "";
+        ClearRewardIcon();
+    }
+
+    private void ReplaceRewardIcon(int stage)
+    {
+        ClearRewardIcon();
+        if (em?.GetRewardLadderConfig(stage) is { Rewards.Count: > 0 } config)
+            rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(config, rewardIconHolder, interactable: true);
+    }
+
+    public static DavudEdivuProgressBar Build(Node parent, Action onPressed)
+    {
+        var bar = parent.ProgressBar<DavudEdivuProgressBar>(6.6f, 0.9f, Palette.Green);
+        bar.Node.Pressable(7f, 1.2f, onPressed).Named("Ladder");
+        bar.progressBarText = bar.Node.Label("", TextSize.Small, 5f);
+        bar.progressStageText = bar.Node.Child("Stage", -1.9f, 0.85f).Label("", TextSize.Small, 3.4f).AlignLeft();
+        var holder = parent.Child("Stage Reward", 3.85f, 0.05f);
+        holder.Medallion(1.5f, Palette.Gold);
+        bar.rewardIconHolder = holder.Child("Reward").Scaled(0.55f);
+        bar.floatingIconHolder = holder.Child("Floating");
+        var complete = holder.Child("Complete").Hidden();
+        complete.Tick(0.9f);
+        bar.anim = parent.Clips();
+        bar.anim.Add("State", new Clip().Active(complete, (0f, false), (1f, true)).Lasting(1f));
+        return bar;
+    }
+}
+
+/// <summary>Every rung of the block puzzle's ladder, opened from the progress bar.</summary>
+public sealed class DavudEdivuRewardLadderTooltip : LadderTooltip
+{
+    private static DavudEdivuEventManager? Manager => DavudEdivuEventManager.Instance;
+
+    public static DavudEdivuRewardLadderTooltip Build(Node root)
+    {
+        var tooltip = root.Add<DavudEdivuRewardLadderTooltip>();
+        tooltip.BuildLadder(DavudEdivuLook.Theme);
+        tooltip.flipTooltip = false;
+        return tooltip;
+    }
+
+    protected override List<RewardConfig> GetRewardLadder() => Manager?.RewardLadder ?? [];
+
+    protected override int GetCurrentStage()
+    {
+        if (Manager is not { } manager)
+            return 0;
+        var stage = manager.GetStageIndex(manager.EventData.LocalProgress, out var complete);
+        return complete ? stage + 1 : stage;
+    }
+
+    protected override (float Left, float Right) GetLeftAndRightEdge() => (0f, 0f);
+}

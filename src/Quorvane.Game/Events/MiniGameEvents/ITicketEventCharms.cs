@@ -1,0 +1,19 @@
+namespace Quorvane.Events.MiniGameEvents;
+
+/// <summary>What the ticket events report to the event charms: a finished ladder is a charm task's progress.</summary>
+public interface ITicketEventCharms
+{
+    void ReportProgress(int taskType, int amount, bool isDebug, string eventId);
+}
+
+/// <summary>The charm tasks of the two ticket events.</summary>
+public static class TicketEventCharmTasks
+{
+    public const int DuvOzodovWin = 8;
+    public const int RozovUrudererWin = 9;
+
+    /// <summary>The charms, when they run; null answers "not running".</summary>
+    // TODO(eventcharms): the charms' manager implements ITicketEventCharms, and shows its badge in the main pop-ups.
+    public static ITicketEventCharms? Charms =>
+        Runtime.Modules.GameEventModule?.GetContributors<ITicketEventCharms>().FirstOrDefault();
+}
