@@ -47,13 +47,14 @@ public sealed record RivalScore
     /// <summary>The rival's score in a contest from its start until a time. The same question always has the same answer.</summary>
     public RivalStanding Of(SimulatedPlayer rival, string contest, DateTimeOffset from, DateTimeOffset until)
     {
-        var wins = until <= from ? 0 : (int)(rival.WinsBetween(from, until) * PaceOf(contest));
         var random = Dice.For($"{contest}:{rival.Id}:{Unit}");
+        if (Unit == ScoreUnit.Best)
+            return new(BestStage(rival, contest, from, until, random));
+        var wins = until <= from ? 0 : (int)(rival.WinsBetween(from, until) * PaceOf(contest));
         return Unit switch
         {
             ScoreUnit.Levels => new(wins),
             ScoreUnit.Points => new(Enumerable.Range(0, wins).Sum(_ => Draw(random))),
-            ScoreUnit.Best => new(wins == 0 ? 0 : Enumerable.Range(0, wins).Max(_ => DrawStage(rival, random))),
             ScoreUnit.Gear => InGear(rival, random, wins),
             _ => throw new InvalidOperationException($"{Unit} is no unit of score."),
         };
@@ -65,6 +66,30 @@ public sealed record RivalScore
     public long Earning(Random random, double pace = 1) => Rounded(random.Between(PerWin[0], PerWin[^1]) * pace);
 
     private long Draw(Random random) => Earning(random);
+
+    /// <summary>
+    /// The best of the stages a rival has won since the contest began: a stage is one of its short attempts, so the
+    /// count follows its play that day rather than its long-run wins, and the score stays in one stage's range.
+    /// </summary>
+    private long BestStage(
+        SimulatedPlayer rival,
+        string contest,
+        DateTimeOffset from,
+        DateTimeOffset until,
+        Random random
+    )
+    {
+        const int MostStages = 400;
+        if (until <= from)
+            return 0;
+        var stages = rival
+            .Attempts(contest, from)
+            .TakeWhile(attempt => attempt.EndedAt <= until)
+            .Take(MostStages)
+            .Count(attempt => attempt.IsWin);
+        var played = (int)(stages * PaceOf(contest));
+        return played == 0 ? 0 : Enumerable.Range(0, played).Max(_ => DrawStage(rival, random));
+    }
 
     private long DrawStage(SimulatedPlayer rival, Random random)
     {

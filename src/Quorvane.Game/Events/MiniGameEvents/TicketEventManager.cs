@@ -68,7 +68,9 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
     /// <summary>The companion pass of this event, when one runs; null answers "not running".</summary>
     // TODO(duvozodovpass): the passes implement ITicketEventPass, naming this event as the one that feeds them.
     public ITicketEventPass? Pass =>
-        Modules.GameEventModule?.GetContributors<ITicketEventPass>().FirstOrDefault(pass => pass.FedBy == EventTypeEnum);
+        Modules
+            .GameEventModule?.GetContributors<ITicketEventPass>()
+            .FirstOrDefault(pass => pass.FedBy == EventTypeEnum);
 
     public override Task Start()
     {
@@ -199,13 +201,17 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
             QueueLadderReward(nextStage);
     }
 
-    public List<RewardData>? GetLadderRewards(int index) =>
-        index >= 0 ? Main.GetRewards(index, RewardLadder) : null;
+    public List<RewardData>? GetLadderRewards(int index) => index >= 0 ? Main.GetRewards(index, RewardLadder) : null;
 
     public RewardConfig? GetRewardLadderConfig(int index) =>
         index >= 0 ? Main.GetRewardConfig(index, RewardLadder) : null;
 
-    public void GetProgress(float progress, out int progressingStageIndex, out int currentStageProgress, out bool isFinal) =>
+    public void GetProgress(
+        float progress,
+        out int progressingStageIndex,
+        out int currentStageProgress,
+        out bool isFinal
+    ) =>
         RewardLadderConfig.GetProgress(
             RewardLadder,
             (int)progress,

@@ -49,8 +49,10 @@ public abstract class TicketEventConfigData(short defaultExpertise)
     /// the remote values would leave nothing to index, so the built-in one stands in for it.
     /// </summary>
     public (int Cost, int Seconds) GetContinuePrice(int continueCount) =>
-        (EntryOf(ContinueLevelCosts, DefaultContinueCosts, continueCount),
-            EntryOf(ContinueLevelTimes, DefaultContinueTimes, continueCount));
+        (
+            EntryOf(ContinueLevelCosts, DefaultContinueCosts, continueCount),
+            EntryOf(ContinueLevelTimes, DefaultContinueTimes, continueCount)
+        );
 
     private static int EntryOf(int[]? values, int[] fallback, int index)
     {

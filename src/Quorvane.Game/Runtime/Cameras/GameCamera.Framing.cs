@@ -98,7 +98,6 @@ public sealed partial class GameCamera
             RestAt(MiniGameRest(miniGame));
     }
 
-    // TODO(davudedivu): while DavudEdivuPopUp is open (PopUpManager.TryGetOpenPopUp), its DavudEdivu.CameraPosition.
     public Vector3 GetHomeCameraStablePosition() => new(0f, 0f, RestingZ);
 
     private static Vector2 MiniGameRest(MiniGameEventManager miniGame)

@@ -219,7 +219,10 @@ public sealed class DavudEdivuGameTests
                 continue;
             var slot = (game.generatedShapeCount + DavudEdivuGame.MaxShapeCount - 1) % DavudEdivuGame.MaxShapeCount;
             if (!game.ShapesOnTray[slot].IsEmpty)
-                dealt.Add(game.ShapesOnTray[slot].Id * 10 + game.ShapesOnTray[slot].blockRecords.Count(b => b.BlockType == RARE));
+                dealt.Add(
+                    game.ShapesOnTray[slot].Id * 10
+                        + game.ShapesOnTray[slot].blockRecords.Count(b => b.BlockType == RARE)
+                );
         }
         return dealt;
     }

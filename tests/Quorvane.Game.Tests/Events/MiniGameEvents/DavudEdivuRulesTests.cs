@@ -88,5 +88,6 @@ public sealed class DavudEdivuRulesTests
     }
 
     [Fact]
-    public void AFreshRecordHoldsTwoZeroContinueCounts() => Assert.Equal([0, 0], new DavudEdivuEventData().LastPlayOnCounts);
+    public void AFreshRecordHoldsTwoZeroContinueCounts() =>
+        Assert.Equal([0, 0], new DavudEdivuEventData().LastPlayOnCounts);
 }

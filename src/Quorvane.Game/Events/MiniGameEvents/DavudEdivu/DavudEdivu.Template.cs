@@ -26,7 +26,10 @@ public sealed partial class DavudEdivu
 
         var frame = board.Child("Frame", DavudEdivuGame.BoardCenter.X, DavudEdivuGame.BoardCenter.Y);
         frame.Panel(side + FramePadding, side + FramePadding, Palette.Night).Node.Group(CellOrder - 2);
-        view.boardGlow = frame.Sprite(Sprite.Glow, side * 1.5f).Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.35f)).Additive();
+        view.boardGlow = frame
+            .Sprite(Sprite.Glow, side * 1.5f)
+            .Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.35f))
+            .Additive();
         view.boardGlow.Order(CellOrder - 3);
         view.BuildCells(board);
         view.BuildBand(board);
@@ -62,7 +65,9 @@ public sealed partial class DavudEdivu
         band.Group(CellOrder);
         band.Panel(BandWidth + 0.6f, BandHeight + 0.3f, Palette.Night).Node.At(0f, TrayY);
         conveyor = band.Tiles(DavudEdivuLook.BandTile, BandWidth + 1f, BandHeight);
-        conveyorGlow = band.Sprite(Sprite.Rounded, BandWidth, 0.16f).Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.5f)).Additive();
+        conveyorGlow = band.Sprite(Sprite.Rounded, BandWidth, 0.16f)
+            .Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.5f))
+            .Additive();
         conveyorGlow.Node.At(0f, TrayY + BandHeight / 2f - 0.12f);
         conveyor.Node.LocalPosition = new Vector3(0f, TrayY, 0f);
     }

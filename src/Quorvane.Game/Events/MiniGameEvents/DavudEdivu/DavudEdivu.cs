@@ -31,6 +31,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     [Particle(ParticleFamily.Magic, "#ff7ab0", "#ffe98a", Layer = SortingData.UIFront)]
     public const int QuestionBlastParticle = 3803;
 
+    /// <summary>The cells that the tutorial's shape fills from its landing cell.</summary>
+    private static readonly int[] TutorialTargetCells = [17, 18, 24];
+
     private readonly Block?[] blocks = new Block?[DavudEdivuGame.MaxBlockCount];
     private readonly Node[] holders = new Node[DavudEdivuGame.PreviewHolder + 1];
     private readonly SpriteRenderer[] indicators = new SpriteRenderer[DavudEdivuGame.CellCount];
@@ -168,6 +171,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     /// <summary>The drop's preview at its landing cell, and the lines it would blast lit by how many there are.</summary>
     private void ShowPreview()
     {
+        ShowTutorialTarget();
         if (game.previewOriginIndex == lastPreviewOriginIndex)
             return;
         lastPreviewOriginIndex = game.previewOriginIndex;
@@ -185,6 +189,18 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
             indicators[cell].Color = color;
         }
         HighlightHeldBlocks();
+    }
+
+    /// <summary>While the tutorial waits for its drop, the cells its shape fills glow.</summary>
+    private void ShowTutorialTarget()
+    {
+        if (game.previewOriginIndex != DavudEdivuGame.NoIndex)
+            return;
+        foreach (var cell in TutorialTargetCells)
+        {
+            indicators[cell].Node.SetActive(game.tutorialState == 2);
+            indicators[cell].Color = DavudEdivuLook.IndicatorColors[1];
+        }
     }
 
     private void HighlightHeldBlocks()

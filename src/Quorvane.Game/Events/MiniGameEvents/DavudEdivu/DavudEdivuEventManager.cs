@@ -65,7 +65,9 @@ public sealed class DavudEdivuEventManager()
     }
 
     public int GetCurrentStageDurationSeconds() =>
-        CurrentStage is { } stage ? DavudEdivuRules.ClampDuration(stage.Duration) : DavudEdivuRules.DefaultDurationSeconds;
+        CurrentStage is { } stage
+            ? DavudEdivuRules.ClampDuration(stage.Duration)
+            : DavudEdivuRules.DefaultDurationSeconds;
 
     public int GetCurrentStageScoreThreshold()
     {
@@ -103,7 +105,10 @@ public sealed class DavudEdivuEventManager()
         DataEventHelper.SendDavudEdivuEvent(stageScoreData);
         if (stageScoreData.Score < GetCurrentStageScoreThreshold())
             return;
-        if (TryRaiseBestScore(stageScoreData.Score) && stageScoreData.Score > ProfileModule.GetStatsFieldInt(HighestScoreStatistic))
+        if (
+            TryRaiseBestScore(stageScoreData.Score)
+            && stageScoreData.Score > ProfileModule.GetStatsFieldInt(HighestScoreStatistic)
+        )
             ProfileModule.SetStatsField(HighestScoreStatistic, stageScoreData.Score);
         CountWonStage(stageScoreData.Score);
         if (!isTutorialShown)

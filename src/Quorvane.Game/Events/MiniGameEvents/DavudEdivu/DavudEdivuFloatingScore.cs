@@ -65,7 +65,12 @@ public sealed class DavudEdivuFloatingScore : Component
         scoreText.Text = $"+{score}";
         await Pop(visual, ticket);
         if (lineScore >= 1)
-            score = await AddStep(Localization.TranslatePlural(LinesKey, lineCount, lineCount), lineScore, score, ticket);
+            score = await AddStep(
+                Localization.TranslatePlural(LinesKey, lineCount, lineCount),
+                lineScore,
+                score,
+                ticket
+            );
         if (allClearScore >= 1)
             score = await AddStep(Localization.Translate(AllClearKey), allClearScore, score, ticket);
         if (hasMultiplier && playing == ticket)
@@ -103,7 +108,13 @@ public sealed class DavudEdivuFloatingScore : Component
         var wayPoint = start + new Vector3(0f, DoubleProjectileOffset, 0f);
         doubleProjectile.SetActive(true);
         doubleFlight = Tween
-            .Value(this, 0f, 1f, DoubleProjectileSeconds, t => doubleProjectile.Position = Bezier(start, wayPoint, targetPos, t))
+            .Value(
+                this,
+                0f,
+                1f,
+                DoubleProjectileSeconds,
+                t => doubleProjectile.Position = Bezier(start, wayPoint, targetPos, t)
+            )
             .OnComplete(() => doubleProjectile.SetActive(false));
     }
 

@@ -69,8 +69,10 @@ public sealed partial class DavudEdivuGame
 
     /// <summary>The cell nearest a board position; halves go to the even neighbour.</summary>
     public static (int X, int Y) GetCoordFromWorldPos(Vector3 worldPos) =>
-        ((int)MathF.Round(worldPos.X / BlockSize, MidpointRounding.ToEven),
-            (int)MathF.Round(worldPos.Y / BlockSize, MidpointRounding.ToEven));
+        (
+            (int)MathF.Round(worldPos.X / BlockSize, MidpointRounding.ToEven),
+            (int)MathF.Round(worldPos.Y / BlockSize, MidpointRounding.ToEven)
+        );
 
     public bool IsFilled(int x, int y) => _cells[Coord2Index(x, y)].IsFilled;
 

@@ -132,9 +132,7 @@ public sealed partial class DavudEdivuGame
         }
         var nx = p.X > cx ? cx + 1 : cx - 1;
         var ny = p.Y > cy ? cy + 1 : cy - 1;
-        (int, int)[] tries = MathF.Abs(p.X - cx) > MathF.Abs(p.Y - cy)
-            ? [(nx, cy), (cx, ny)]
-            : [(cx, ny), (nx, cy)];
+        (int, int)[] tries = MathF.Abs(p.X - cx) > MathF.Abs(p.Y - cy) ? [(nx, cy), (cx, ny)] : [(cx, ny), (nx, cy)];
         foreach (var (x, y) in tries)
         {
             if (CanPlace(draggingShape, x, y))

@@ -201,7 +201,10 @@ public sealed partial class DavudEdivuGame
         var shape = reference;
         shape.blockRecords = new BBBlockRecord[reference.BlockOffsets.Count];
         for (var i = 0; i < shape.blockRecords.Length; i++)
-            shape.blockRecords[i] = new(useType == BlockUseType.TRAY ? BlockType.BASIC : reference.blockRecords[i].BlockType, 0);
+            shape.blockRecords[i] = new(
+                useType == BlockUseType.TRAY ? BlockType.BASIC : reference.blockRecords[i].BlockType,
+                0
+            );
         if (useType == BlockUseType.TRAY)
             FillBlockData(shape.blockRecords);
         for (var i = 0; i < shape.blockRecords.Length; i++)

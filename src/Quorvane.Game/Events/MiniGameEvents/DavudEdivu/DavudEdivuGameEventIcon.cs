@@ -43,7 +43,10 @@ public sealed class DavudEdivuGameEventIcon : CollectorGameEventIcon
         if (Data is not { } data)
             return;
         var attempts = data.LastIconTicket / TicketEventConfigData.EntryTicketCostValue;
-        var badge = attempts >= 1 ? $"{attempts}" : Manager?.Pass?.GetClaimableStateRewardCount() >= 1 ? "!" : null;
+        var badge =
+            attempts >= 1 ? $"{attempts}"
+            : Manager?.Pass?.GetClaimableStateRewardCount() >= 1 ? "!"
+            : null;
         notificationIcon.SetActive(badge is not null);
         notificationText.Text = badge ?? "";
     }

@@ -118,7 +118,15 @@ public sealed class DavudEdivuHud : Component
     )
     {
         isScorePlaying = true;
-        await floatingScore.Play(baseScore, lineCount, lineScore, allClearScore, hasMultiplier, startPos, ScoreTargetPosition);
+        await floatingScore.Play(
+            baseScore,
+            lineCount,
+            lineScore,
+            allClearScore,
+            hasMultiplier,
+            startPos,
+            ScoreTargetPosition
+        );
         if (IsDestroyed)
             return;
         isScorePlaying = false;
@@ -150,9 +158,7 @@ public sealed class DavudEdivuHud : Component
         isTimerLightTriggered = false;
         anim.Stop(TimerLightClip);
         remainingTimeText.Node.LocalScale = Vector3.One;
-        Tween
-            .Scale(remainingTimeText.Node, TimePulseScale, TimePulseSeconds, Ease.OutSine)
-            .Yoyo(2);
+        Tween.Scale(remainingTimeText.Node, TimePulseScale, TimePulseSeconds, Ease.OutSine).Yoyo(2);
     }
 
     public void OnGiveUp()
@@ -176,7 +182,9 @@ public sealed class DavudEdivuHud : Component
         hud.remainingTimeText = time.Label("0:00", TextSize.Heading, 1.8f).At(0.35f, 0f).Styled(TextStyles.Light);
         hud.stageLights =
         [
-            .. plate.Node.Row(3, 0.55f, (light, _) => light.Sprite(Sprite.Glow, 0.55f).Tint(Palette.Shine)).Select(r => r),
+            .. plate
+                .Node.Row(3, 0.55f, (light, _) => light.Sprite(Sprite.Glow, 0.55f).Tint(Palette.Shine))
+                .Select(r => r),
         ];
         foreach (var light in hud.stageLights)
             light.Node.At(light.Node.LocalPosition.X + 3.15f, -0.95f);
@@ -195,7 +203,10 @@ public sealed class DavudEdivuHud : Component
         hud.anim.Add(TimerLightClip, Motion.Pulse(time, 1f, 0.12f).Loop());
         hud.anim.Add(CountdownClip, Countdown(countdown, hud.countdownText));
         hud.anim.Add(DoubleOpenClip, Motion.PopIn(hud.doublePanel, 0.3f));
-        hud.anim.Add(DoubleCloseClip, Motion.PopOut(hud.doublePanel, 0.25f).AtEnd(() => hud.doublePanel.SetActive(false)));
+        hud.anim.Add(
+            DoubleCloseClip,
+            Motion.PopOut(hud.doublePanel, 0.25f).AtEnd(() => hud.doublePanel.SetActive(false))
+        );
         return hud;
     }
 

@@ -17,7 +17,12 @@ internal static class DavudEdivuLook
     /// <summary>A block's picture in hundredths of a unit: one board cell.</summary>
     private const int CellPixels = 116;
 
-    public static readonly EventTheme Theme = new(GameEventType.DAVUD_EDIVU, "davud_edivu.title.code", Palette.Blue, Picture);
+    public static readonly EventTheme Theme = new(
+        GameEventType.DAVUD_EDIVU,
+        "davud_edivu.title.code",
+        Palette.Blue,
+        Picture
+    );
 
     private static readonly Dictionary<BlockType, Tone> BlockTones = new()
     {
@@ -53,11 +58,11 @@ internal static class DavudEdivuLook
             $"davud-edivu/cell-{isLight}",
             () =>
                 $"""
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {CellPixels} {CellPixels}" data-ppu="100">
-                  <rect x="2" y="2" width="112" height="112" rx="14" fill="{(isLight ? "#2a2460" : "#1d1845")}"/>
-                  <rect x="8" y="8" width="100" height="30" rx="10" fill="#fff" fill-opacity=".035"/>
-                </svg>
-                """
+                    <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {CellPixels} {CellPixels}" data-ppu="100">
+                      <rect x="2" y="2" width="112" height="112" rx="14" fill="{(isLight ? "#2a2460" : "#1d1845")}"/>
+                      <rect x="8" y="8" width="100" height="30" rx="10" fill="#fff" fill-opacity=".035"/>
+                    </svg>
+                    """
         );
 
     /// <summary>A white block outline that the preview and the line indicator tint.</summary>
@@ -65,10 +70,10 @@ internal static class DavudEdivuLook
         "davud-edivu/outline",
         () =>
             $"""
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {CellPixels} {CellPixels}" data-ppu="100">
-              <rect x="5" y="5" width="106" height="106" rx="16" fill="#fff" fill-opacity=".28" stroke="#fff" stroke-width="6"/>
-            </svg>
-            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {CellPixels} {CellPixels}" data-ppu="100">
+                  <rect x="5" y="5" width="106" height="106" rx="16" fill="#fff" fill-opacity=".28" stroke="#fff" stroke-width="6"/>
+                </svg>
+                """
     );
 
     /// <summary>The conveyor band: a dark track with chevrons that scroll to the left.</summary>
@@ -76,13 +81,13 @@ internal static class DavudEdivuLook
         "davud-edivu/band",
         () =>
             """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 290" data-ppu="100">
-              <rect width="100" height="290" fill="#170e48"/>
-              <rect y="10" width="100" height="270" fill="#241766"/>
-              <rect y="10" width="100" height="60" fill="#fff" fill-opacity=".04"/>
-              <path d="M64 110 L36 145 L64 180" fill="none" stroke="#fff" stroke-opacity=".1" stroke-width="14" stroke-linecap="round" stroke-linejoin="round"/>
-            </svg>
-            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 290" data-ppu="100">
+                  <rect width="100" height="290" fill="#170e48"/>
+                  <rect y="10" width="100" height="270" fill="#241766"/>
+                  <rect y="10" width="100" height="60" fill="#fff" fill-opacity=".04"/>
+                  <path d="M64 110 L36 145 L64 180" fill="none" stroke="#fff" stroke-opacity=".1" stroke-width="14" stroke-linecap="round" stroke-linejoin="round"/>
+                </svg>
+                """
     );
 
     private static string MarkOf(BlockType type) =>

@@ -20,6 +20,7 @@ public sealed partial class DavudEdivuPopUp
     private const float LadderY = -5.75f;
     private const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
+    private const int EndedOrder = 58;
 
     private DavudEdivu miniGame = null!;
     private ClipPlayer anim = null!;
@@ -36,6 +37,7 @@ public sealed partial class DavudEdivuPopUp
     private Node notificationIcon = null!;
     private Node popUpInputBlocker = null!;
     private Node menu = null!;
+    private Node startButton = null!;
     private Node header = null!;
     private Node hudRoot = null!;
     private Node leaderboardPanel = null!;
@@ -62,6 +64,7 @@ public sealed partial class DavudEdivuPopUp
         popUp.hudRoot = root.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
         var board = root.Child("Game", 0f, BoardY);
         popUp.miniGame = DavudEdivu.Build(board, popUp.hudRoot, effects);
+        popUp.hudRoot.CloseButton(popUp.OnCloseButtonPressed).At(5f, 1.25f).Scaled(0.8f).Named("Quit");
 
         popUp.header = popUp.BuildHeader(root.Child("Header", 0f, HeaderY));
         popUp.menu = popUp.BuildMenu(root.Child("Menu"));
@@ -73,8 +76,12 @@ public sealed partial class DavudEdivuPopUp
         popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
         popUp.popUpInputBlocker.Dimmer(alpha: 0f);
 
-        var ended = root.Child("Ended", 0f, StartY).Hidden();
-        ended.Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f).Named("Continue");
+        // Above the final standings, which stay open under it.
+        var ended = root.Child("Ended", 0f, StartY - 0.35f).Hidden();
+        ended.Group(EndedOrder);
+        ended
+            .Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f)
+            .Named("Continue");
 
         popUp.anim = root.Clips();
         popUp.anim.AddRestPose(ResetClip);
@@ -87,10 +94,7 @@ public sealed partial class DavudEdivuPopUp
         );
         popUp.anim.Add(OpenClip, Motion.PopIn(board, 0.35f));
         popUp.anim.Add(StartClip, Motion.Squash(board, 0.3f, 0.06f));
-        popUp.anim.Add(
-            LevelWinAppearClip,
-            new Clip().Active(win, (0f, true)).With(Motion.Stamp(win, 0.45f))
-        );
+        popUp.anim.Add(LevelWinAppearClip, new Clip().Active(win, (0f, true)).With(Motion.Stamp(win, 0.45f)));
         popUp.anim.Add(LevelWinEndBasicClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
         popUp.anim.Add(LevelWinEndBestScoreClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
         popUp.anim.Add(
@@ -125,7 +129,7 @@ public sealed partial class DavudEdivuPopUp
 
         progressBar = DavudEdivuProgressBar.Build(menu.Child("Ladder", -0.7f, LadderY), OnProgressBarPressed);
 
-        var start = menu.Child("Start", 0.9f, StartY);
+        var start = startButton = menu.Child("Start", 0.9f, StartY);
         var button = start.Button("common.play.code", OnStartButtonPressed, width: 5.6f, height: 1.8f).Named("Play");
         var cost = button.Node.Child("Cost", 0f, -1.25f);
         cost.Pill(2.4f, 0.7f);
@@ -164,7 +168,9 @@ public sealed partial class DavudEdivuPopUp
         leaderboardPanel.Group(55);
         leaderboardPanel.Dimmer(ToggleLeaderboardTooltip, alpha: 0.75f);
         leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
-        leaderboardPanel.Child("Title", 0f, LeaderboardHeight / 2f + 0.55f).Ribbon("davud_edivu.leaderboard.code", 6.2f, Palette.Pink);
+        leaderboardPanel
+            .Child("Title", 0f, LeaderboardHeight / 2f + 0.55f)
+            .Ribbon("davud_edivu.leaderboard.code", 6.2f, Palette.Pink);
         leaderboardPanel.CloseButton(ToggleLeaderboardTooltip).At(4.7f, LeaderboardHeight / 2f + 0.6f);
         var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
         leaderboardScroller = LeaderboardScroller.Build<DavudEdivuLeaderboardScroller>(list, LeaderboardHeight / 0.92f);

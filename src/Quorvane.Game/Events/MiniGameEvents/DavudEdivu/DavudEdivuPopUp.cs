@@ -104,12 +104,18 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
     {
         base.OnRefresh(firstOpen, customInt);
         UpdateTicketBar();
+        if (isTutorialActive && !PopUpManager.Instance.IsPopUpOpen(typeof(DavudEdivuMetaTutorialPopUp)))
+        {
+            isTutorialActive = false;
+            startButton.LiftAboveTutorial(false);
+        }
         if (isWaitingForTimesUp && !PopUpManager.Instance.IsPopUpOpen(typeof(DavudEdivuTimesUpPopUp)))
             em?.ShowScreen("TimesUp", openOnTop: true, DavudEdivuTimesUpPopUp.ReopenedAfterShop);
         if (CustomValue != NeverOpened || em is null)
             return;
         isTutorialActive = true;
         CustomValue = MetaTutorialShown;
+        startButton.LiftAboveTutorial(true);
         em.ShowScreen("MetaTutorial", openOnTop: true);
     }
 
@@ -157,6 +163,7 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
         {
             PopUpManager.Instance.TryGetActivePopUp<DavudEdivuMetaTutorialPopUp>()?.Close();
             isTutorialActive = false;
+            startButton.LiftAboveTutorial(false);
         }
         if (em.HasDurationFinished())
             Float(EventFinishedKey);
@@ -275,7 +282,9 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
         else if (PlayerData.Instance.HasProfileData)
             ToggleLeaderboardTooltip();
         else
-            PopUpManager.Instance.OpenPopUp<CreateProfilePopUp>(openOnTop: true, customData: 1)?.SetCloseAction(ToggleLeaderboardTooltip);
+            PopUpManager
+                .Instance.OpenPopUp<CreateProfilePopUp>(openOnTop: true, customData: 1)
+                ?.SetCloseAction(ToggleLeaderboardTooltip);
     }
 
     /// <summary>On the ended look, moves the event past its final standings and closes.</summary>
@@ -296,7 +305,7 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
     // TODO(eventcharms): the charm badge fills here and opens its pop-up.
     public void TryPlayCharmFillSequence() { }
 
-    public void UpdateTicketBar() => ticketText.Text = $"<sprite name=\"{DavudEdivuLook.Ticket}\"> {Data?.TicketCount ?? 0}";
+    public void UpdateTicketBar() => ticketText.Text = $"{Data?.TicketCount ?? 0}";
 
     public void UpdateBestScore() => bestScoreText.Text = $"{Data?.BestScore ?? 0}";
 
@@ -319,7 +328,13 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
         var isOpen = !leaderboardPanel.ActiveSelf;
         leaderboardPanel.SetActive(isOpen);
         if (isOpen)
-            leaderboardScroller.Initialize(em, this, em.GetEventLeaderboard(true), cacheLeaderboard: false, animate: true);
+            leaderboardScroller.Initialize(
+                em,
+                this,
+                em.GetEventLeaderboard(true),
+                cacheLeaderboard: false,
+                animate: true
+            );
         em.EventData.LastRank = em.GetRankSorted(null, useLocal: false);
         UpdateNotificationIcon();
     }
@@ -340,8 +355,7 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
     /// <summary>The first offer of the placement that the shop would sell now.</summary>
     private MonetizationEntry? FirstOffer() => em is null ? null : TicketEventOffers.FirstOffer(em.PlacementID);
 
-    private void OpenTicketOffer(MonetizationEntry offer) =>
-        DavudEdivuTicketOfferPopUp.Open(em!, offer);
+    private void OpenTicketOffer(MonetizationEntry offer) => DavudEdivuTicketOfferPopUp.Open(em!, offer);
 
     private void EnterMusic()
     {

@@ -72,8 +72,15 @@ public sealed class DavudEdivuProgressBar : ProgressBar
             ProgressDurationMax
         );
         increaseTween.Stop();
-        increaseTween = Tween
-            .Value(this, lastShownProgress, target, seconds, UpdateProgressVisuals, Ease.OutSine, ProgressDelay);
+        increaseTween = Tween.Value(
+            this,
+            lastShownProgress,
+            target,
+            seconds,
+            UpdateProgressVisuals,
+            Ease.OutSine,
+            ProgressDelay
+        );
         lastShownProgress = target;
         return increaseTween;
     }

@@ -16,11 +16,11 @@ public sealed class DavudEdivuMetaTutorialPopUp : PopUp
     {
         var popUp = root.Add(new DavudEdivuMetaTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.55f);
-        var card = root.Card(9.4f, 3.8f).At(0f, -1.2f).Node;
+        var card = root.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
         card.Sprite(DavudEdivuLook.Picture, 2.3f).At(-3.1f, 0.1f);
         card.Paragraph(TextKey, 5.8f, 3.2f).At(1.3f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 1.6f, -5.2f).Rotated(-20f);
+        var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
         var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
         return popUp;
@@ -46,8 +46,8 @@ public sealed class DavudEdivuTutorialPopUp : PopUp
         tip.AutoPlay(Motion.PopIn(tip));
         var hand = root.Child("Hand");
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
-        var from = new Vector2(3.2f, -4.2f);
-        var to = new Vector2(-0.2f, -0.1f);
+        var from = new Vector2(1.5f, -6.6f);
+        var to = new Vector2(0.2f, -0.4f);
         hand.AutoPlay(
             new Clip()
                 .Move(hand, (0f, from), (0.25f, from), (DragSeconds, to, Ease.InOutSine), (DragSeconds + 0.4f, to))

@@ -10,7 +10,6 @@ namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 /// <summary>The offer of tickets, for a player whose tickets do not buy a stage. A purchase made here shows its reward.</summary>
 public sealed class DavudEdivuTicketOfferPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
 {
-
     private TextRenderer rewardTicketText = null!;
 
     /// <summary>Opens the event's offer screen on top with an entry of its placement.</summary>

@@ -119,15 +119,21 @@ public sealed class DavudEdivuTimesUpPopUp : PopUp
     /// <summary>Closes, then ends the stage, which hands its result to the main screen.</summary>
     public void OnGiveUp()
     {
-        Close();
         mainPopUp?.OnTimesUpResolved();
+        Close();
         mainPopUp?.MiniGame.GiveUpLevel();
     }
 
     public void ContinueLevel(bool isAnimate)
     {
         PlayerData.Instance.SpendCoin(currentCost);
-        MoreTimeProjectile.Play(badgeStartHolder, badgeStartHolder.Position, badgeTargetHolder.Position, currentExtraTime, BadgeDelay);
+        MoreTimeProjectile.Play(
+            badgeStartHolder,
+            badgeStartHolder.Position,
+            badgeTargetHolder.Position,
+            currentExtraTime,
+            BadgeDelay
+        );
         AudioManager.Instance?.PlayOneShotSound("sting_plus5_accepted", 1f, randomizePitch: false);
         mainPopUp?.OnTimesUpResolved();
         mainPopUp?.MiniGame.OnContinueStarted(currentExtraTime);
@@ -162,7 +168,10 @@ public sealed class DavudEdivuTimesUpPopUp : PopUp
         var body = frame.Body;
         var coins = body.Child("Coins", 0f, 3.7f);
         popUp.ticketText = coins.Counter(Illustration.Coin, "", 3.4f).Label;
-        coins.RoundButton(Icons.Plus, popUp.OnMoreCoinButtonPressed, Palette.Green, 0.8f).At(1.9f, 0f).Named("More Coins");
+        coins
+            .RoundButton(Icons.Plus, popUp.OnMoreCoinButtonPressed, Palette.Green, 0.8f)
+            .At(1.9f, 0f)
+            .Named("More Coins");
         var clock = body.Child("Clock", 0f, 1.2f);
         clock.Showcase(Illustration.Stopwatch, 2.6f);
         var badge = popUp.badgeStartHolder = clock.Child("Badge", 1.6f, -0.9f);
@@ -171,9 +180,12 @@ public sealed class DavudEdivuTimesUpPopUp : PopUp
         popUp.messageText = body.Child("Message", 0f, -1.4f).Paragraph("", 7.6f, 1.6f);
         popUp.badgeTargetHolder = root.Child("Clock Target", 3.15f, 8.5f);
         var footer = frame.Footer;
-        var buy = footer.PriceButton("common.continue.code", popUp.OnContinueButtonPressed, width: 6.2f).Named("Continue");
-        popUp.costText = buy.Price!;
-        footer.Child("Give Up", 0f, -2.1f).Button("davud_edivu.give_up.code", popUp.OnGiveUpButtonPressed, Palette.Red, 4.2f, 1.2f).Named("Give Up");
+        var buy = footer.Button(CostKey, popUp.OnContinueButtonPressed, width: 6.2f).Named("Continue");
+        popUp.costText = buy.Label;
+        footer
+            .Child("Give Up", 0f, -2.1f)
+            .Button("davud_edivu.give_up.code", popUp.OnGiveUpButtonPressed, Palette.Red, 4.2f, 1.2f)
+            .Named("Give Up");
         popUp.anim = root.Clips();
         popUp.anim.Add(EntryClip, Motion.PopIn(frame.Node, 0.35f).At(0f, popUp.PlayEnterSound));
         popUp.anim.Add(PlayOnClip, Motion.Pop(clock, 0.4f, 0.25f).Then(Motion.PopOut(frame.Node, 0.25f)));

@@ -125,7 +125,8 @@ public struct BlockShape : IEquatable<BlockShape>
 
     public readonly bool IsEmpty => Id == 0;
 
-    public readonly bool Contains(BlockType type) => blockRecords is { } records && Array.Exists(records, b => b.BlockType == type);
+    public readonly bool Contains(BlockType type) =>
+        blockRecords is { } records && Array.Exists(records, b => b.BlockType == type);
 
     public readonly bool Equals(BlockShape other) => Id == other.Id;
 
