@@ -1,0 +1,135 @@
+using Quorvane.Events;
+using Quorvane.Events.MiniGameEvents;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.MiniGameEvents;
+
+/// <summary>The block puzzle event in the running game, without a backend: a round that the backend reported.</summary>
+public sealed class DavudEdivuEventTests : WholeGameTest
+{
+    private const int LadderStart = TicketEventManager<DavudEdivuEventData, DavudEdivuConfigData>.RewardLadderStartIndex;
+
+    private static DavudEdivuEventManager Event => DavudEdivuEventManager.Instance!;
+
+    public static TheoryData<int, int, int[]> Climbs =>
+        new()
+        {
+            { 250, 450, [1, 2] },
+            { 0, 150, [0] },
+            { 0, 600, [0, 1, 2] },
+            { 100, 50, [] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Climbs))]
+    public void AWonStageQueuesEveryRungItPassesEachInItsSlot(int progress, int score, int[] rungs)
+    {
+        LaunchScoring(progress, [100, 300, 600]);
+
+        Event.SubmitProgress(score);
+
+        Assert.Equal(rungs, QueuedRungs());
+    }
+
+    [Fact]
+    public void TheLastRungClosesPlayOnceButLeavesTheRoundOnShowUntilItEnds()
+    {
+        LaunchScoring(500, [100, 300, 600]);
+
+        Event.SubmitProgress(200);
+        Event.SubmitProgress(300);
+
+        Assert.True(Event.IsLadderComplete);
+        Assert.Equal(SCORABLE, Event.State);
+        Assert.True(Event.IsVisible);
+        Assert.Equal([2], QueuedRungs());
+    }
+
+    [Fact]
+    public void WithoutALadderAWonStageCompletesNothing()
+    {
+        LaunchScoring(0, []);
+
+        Event.SubmitProgress(900);
+
+        Assert.False(Event.IsLadderComplete);
+        Assert.False(Event.HasPlayableRound);
+        Assert.Empty(QueuedRungs());
+    }
+
+    [Fact]
+    public void AStageAtItsTargetIsWonAndOneBelowItIsLost()
+    {
+        LaunchScoring(0, [1000, 3000]);
+        var target = Event.GetCurrentStageScoreThreshold();
+        Assert.Equal(950, target);
+
+        Event.OnStageStarted();
+        Event.OnStageFinished(new StageScoreData(target - 1, 0), isTutorialShown: false);
+        Assert.Equal((0, 0, 1), (Event.EventData.StageIndex, Event.EventData.BestScore, Event.EventData.StageTryCount));
+
+        Event.OnStageStarted();
+        Event.OnStageFinished(new StageScoreData(target, 0), isTutorialShown: false);
+        Assert.Equal((1, target, target), (Event.EventData.StageIndex, Event.EventData.BestScore, Event.EventData.LocalProgress));
+        Assert.Equal(0, Event.EventData.StageTryCount);
+        Assert.Equal(target, Event.EventData.ScoreCurrent);
+    }
+
+    [Fact]
+    public void ClosingTheScreenMidStageGivesTheStageUpWithItsScore()
+    {
+        LaunchScoring(0, [1000, 3000]);
+        var popUp = Event.ShowScreen("") as DavudEdivuPopUp;
+        RunSeconds(1f);
+        PopUpManager.Instance.TryGetActivePopUp<DavudEdivuMetaTutorialPopUp>()?.Close();
+        RunSeconds(0.5f);
+        Event.EventData.StaticData.CustomValue = 2;
+        popUp!.OnStartButtonPressed();
+        RunSeconds(3f);
+        Assert.True(popUp.IsInGameplay);
+        Assert.Equal(0, Event.EventData.TicketCount % 25);
+
+        popUp.Close();
+        RunSeconds(0.5f);
+
+        Assert.False(Game.IsAnyGamePlaying);
+        Assert.Equal(1, Event.EventData.StageTryCount);
+        Assert.Equal(0, popUp.MiniGame.Game.ActionCount);
+        Assert.False(UIInputBlocker.Instance.IsBlocked);
+    }
+
+    private static int[] QueuedRungs() =>
+        [
+            .. PlayerData
+                .Instance.RewardQueue.GetQueuedRewardsForEvent(GameEventType.DAVUD_EDIVU, LadderStart, 997)
+                .Select(entry => (int)(entry.RewardId - Event.GetRewardId(LadderStart))),
+        ];
+
+    private void LaunchScoring(int progress, int[] ladder)
+    {
+        Launch(
+            level: 60,
+            player =>
+            {
+                var data = player.ServerData.GameEventData.DavudEdivu;
+                (data.State, data.LocalProgress, data.TicketCount) = (SCORABLE, progress, 50);
+                (data.EventIdCurrent, data.EventIdNext) = ("48:1", "48:1");
+                data.RewardLadder =
+                [
+                    .. ladder.Select(id => new RewardConfig { ID = id, Rewards = [new RewardData("coin", "10")] }),
+                ];
+                data.StageData = [new DavudEdivuStageData { Duration = 90, ObjectiveMultiplier = 120 }];
+                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
+                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock.GetUtcNow().AddDays(2).ToUnixTimeMilliseconds();
+                player.ServerData.DavudEdivuExpertise = 800;
+            }
+        );
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        RunFrames(2);
+    }
+}
