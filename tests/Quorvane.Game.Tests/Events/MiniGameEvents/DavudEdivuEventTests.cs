@@ -11,7 +11,10 @@ namespace Quorvane.Tests.Events.MiniGameEvents;
 /// <summary>The block puzzle event in the running game, without a backend: a round that the backend reported.</summary>
 public sealed class DavudEdivuEventTests : WholeGameTest
 {
-    private const int LadderStart = TicketEventManager<DavudEdivuEventData, DavudEdivuConfigData>.RewardLadderStartIndex;
+    private const int LadderStart = TicketEventManager<
+        DavudEdivuEventData,
+        DavudEdivuConfigData
+    >.RewardLadderStartIndex;
 
     private static DavudEdivuEventManager Event => DavudEdivuEventManager.Instance!;
 
@@ -74,7 +77,10 @@ public sealed class DavudEdivuEventTests : WholeGameTest
 
         Event.OnStageStarted();
         Event.OnStageFinished(new StageScoreData(target, 0), isTutorialShown: false);
-        Assert.Equal((1, target, target), (Event.EventData.StageIndex, Event.EventData.BestScore, Event.EventData.LocalProgress));
+        Assert.Equal(
+            (1, target, target),
+            (Event.EventData.StageIndex, Event.EventData.BestScore, Event.EventData.LocalProgress)
+        );
         Assert.Equal(0, Event.EventData.StageTryCount);
         Assert.Equal(target, Event.EventData.ScoreCurrent);
     }
@@ -124,7 +130,10 @@ public sealed class DavudEdivuEventTests : WholeGameTest
                 ];
                 data.StageData = [new DavudEdivuStageData { Duration = 90, ObjectiveMultiplier = 120 }];
                 data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
-                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock.GetUtcNow().AddDays(2).ToUnixTimeMilliseconds();
+                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
+                    .GetUtcNow()
+                    .AddDays(2)
+                    .ToUnixTimeMilliseconds();
                 player.ServerData.DavudEdivuExpertise = 800;
             }
         );
