@@ -59,9 +59,7 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
         }
     }
 
-    public bool HasRawOffer => TicketEventOffers.HasRawOffer(PlacementID);
-
-    public MonetizationEntry? FirstRawOffer() => TicketEventOffers.FirstOffer(PlacementID);
+    public MonetizationEntry? FirstOffer() => TicketEventOffers.FirstOffer(PlacementID);
 
     public bool CanAffordStage => EventData.TicketCount >= ConfigData.EntryTicketCost;
 

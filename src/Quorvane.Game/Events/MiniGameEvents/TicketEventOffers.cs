@@ -9,9 +9,6 @@ public static class TicketEventOffers
     public static MonetizationEntry? FirstOffer(string placement) =>
         MonetizationManager.Instance?.GetMonetizationEntriesForPlacement(placement).FirstOrDefault();
 
-    public static bool HasRawOffer(string placement) =>
-        MonetizationManager.Instance?.GetMonetizationEntriesForPlacementRaw(placement).Count > 0;
-
     /// <summary>The tickets the offer's first package gives; empty for an item without packages or rewards.</summary>
     public static string TicketsOf(MonetizationEntry entry) =>
         entry.MonetizationItem.IapPackages is [{ Rewards: [var first, ..] }, ..] ? first.Value : "";

@@ -47,15 +47,41 @@ public sealed partial class DavudEdivu
     {
         var background = board.Child("Background");
         background.Group(CellOrder);
-        var tileables = board.Child("Tileables");
-        tileables.Group(IndicatorOrder);
+        var targets = board.Child("Tutorial Target");
+        targets.Group(IndicatorOrder);
         for (var cell = 0; cell < DavudEdivuGame.CellCount; cell++)
         {
             var (x, y) = DavudEdivuGame.Index2CoordInt(cell);
             var at = DavudEdivuGame.Index2Pos(cell);
             background.Sprite(DavudEdivuLook.Cell((x + y) % 2 == 1), DavudEdivuGame.BlockSize).At(at.X, at.Y);
-            indicators[cell] = tileables.Sprite(DavudEdivuLook.Outline, DavudEdivuGame.BlockSize).At(at.X, at.Y);
+            indicators[cell] = targets.Sprite(DavudEdivuLook.Outline, DavudEdivuGame.BlockSize).At(at.X, at.Y);
             indicators[cell].Node.SetActive(false);
+        }
+        InitializeBlastIndicators(board);
+    }
+
+    /// <summary>A default and an additive piece at each of the 8 × 8 grid corners, hidden until a drop would blast.</summary>
+    private void InitializeBlastIndicators(Node board)
+    {
+        tileablesParent = board.Child("Tileables").Hidden();
+        tileablesParent.Group(IndicatorOrder);
+        var half = DavudEdivuGame.BlockSize / 2f;
+        for (var corner = 0; corner < CornerCount; corner++)
+        {
+            var (j, i) = (corner % CornerRow, corner / CornerRow);
+            var (x, y) = (j * DavudEdivuGame.BlockSize - half, i * DavudEdivuGame.BlockSize - half);
+            _blastIndicatorDefaultRenderers[corner] = tileablesParent
+                .Sprite(DavudEdivuIndicatorArt.Pattern(0), DavudEdivuGame.BlockSize)
+                .At(x, y)
+                .Order(0)
+                .Named($"BlastIndicator Default ({j}, {i}) _1");
+            _blastIndicatorAdditiveRenderers[corner] = tileablesParent
+                .Sprite(DavudEdivuIndicatorArt.Pattern(0), DavudEdivuGame.BlockSize)
+                .At(x, y)
+                .Order(1)
+                .Additive()
+                .Named($"BlastIndicator Additive ({j}, {i}) _1");
+            _blastIndicatorAdditiveRenderers[corner].Alpha = 0.35f;
         }
     }
 

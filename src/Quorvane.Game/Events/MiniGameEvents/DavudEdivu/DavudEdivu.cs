@@ -21,6 +21,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     private const int BlockWarmCount = 100;
     private const int BlockMaxCount = 2000;
     private const float DraggingShapeSize = 1.05f;
+    private const int CornerRow = DavudEdivuGame.Width + 1;
+    private const float AdditiveIndicatorAlpha = 0.45f;
+    private const int CornerCount = CornerRow * (DavudEdivuGame.Height + 1);
 
     [Particle(ParticleFamily.Shards, "#4fc3ff", "#ffffff", Layer = SortingData.UIFront)]
     public const int BasicBlastParticle = 3801;
@@ -37,6 +40,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     private readonly Block?[] blocks = new Block?[DavudEdivuGame.MaxBlockCount];
     private readonly Node[] holders = new Node[DavudEdivuGame.PreviewHolder + 1];
     private readonly SpriteRenderer[] indicators = new SpriteRenderer[DavudEdivuGame.CellCount];
+    private readonly SpriteRenderer[] _blastIndicatorAdditiveRenderers = new SpriteRenderer[CornerCount];
+    private readonly SpriteRenderer[] _blastIndicatorDefaultRenderers = new SpriteRenderer[CornerCount];
+    private Node tileablesParent = null!;
     private DavudEdivuGame game = null!;
     private ComponentPool<Block>? BlockPool;
     private Node boardRoot = null!;
@@ -52,6 +58,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     private int lastSubStageIndex = -1;
     private byte lastPreviewOriginIndex = DavudEdivuGame.NoIndex;
     private bool isInitOnceCompleted;
+
+    /// <summary>A gallery's stage stands still where it was put.</summary>
+    private bool isSample;
 
     /// <summary>The screen that hosts this game, told of its result.</summary>
     public IDavudEdivuHost? popUp { get; set; }
@@ -105,7 +114,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
 
     protected override void FixedUpdate()
     {
-        if (!game.IsPlaying || !Lifecycle.IsFocused)
+        if (!game.IsPlaying || !Lifecycle.IsFocused || isSample)
             return;
         oldTickTime = nextTickTime;
         nextTickTime = Time.FixedNow + DavudEdivuGame.FixedStep;
@@ -114,7 +123,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
 
     protected override void Update()
     {
-        if (!game.IsPlaying || !Lifecycle.IsFocused)
+        if (!game.IsPlaying || !Lifecycle.IsFocused || isSample)
             return;
         InputUpdate();
         VisualUpdate();
@@ -181,14 +190,45 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
         preview.SetActive(isShown && !game.previewShape.IsEmpty);
         if (isShown)
             preview.LocalPosition = DavudEdivuGame.Index2Pos(lastPreviewOriginIndex);
-        var color = DavudEdivuLook.IndicatorColors[Math.Clamp(lines - 1, 0, DavudEdivuLook.IndicatorColors.Length - 1)];
-        for (var cell = 0; cell < DavudEdivuGame.CellCount; cell++)
-        {
-            var (x, y) = DavudEdivuGame.Index2CoordInt(cell);
-            indicators[cell].Node.SetActive(isShown && game.GetPaintDataAt(x, y));
-            indicators[cell].Color = color;
-        }
+        tileablesParent.SetActive(isShown && lines > 0);
+        if (isShown && lines > 0)
+            PaintBlastIndicators(lines);
         HighlightHeldBlocks();
+    }
+
+    /// <summary>
+    /// Each grid corner takes the piece for the four cells around it whose lines the drop would blast, coloured by
+    /// how many lines that is.
+    /// </summary>
+    private void PaintBlastIndicators(int lines)
+    {
+        var k = Math.Clamp(lines - 1, 0, DavudEdivuIndicatorArt.IndicatorAdditiveColors.Length - 1);
+        for (var corner = 0; corner < CornerCount; corner++)
+        {
+            var sprite = DavudEdivuIndicatorArt.Pattern(GetPaintIndexAt(corner));
+            (_blastIndicatorAdditiveRenderers[corner].Sprite, _blastIndicatorDefaultRenderers[corner].Sprite) = (
+                sprite,
+                sprite
+            );
+            _blastIndicatorAdditiveRenderers[corner].Color = DavudEdivuIndicatorArt
+                .IndicatorAdditiveColors[k]
+                .WithAlpha(AdditiveIndicatorAlpha);
+            _blastIndicatorDefaultRenderers[corner].Color = DavudEdivuIndicatorArt.IndicatorDefaultColors[k];
+        }
+    }
+
+    /// <summary>The corner's pattern: a bit for each of the cells below left, below right, above right and above left.</summary>
+    public int GetPaintIndexAt(int corner)
+    {
+        var (j, i) = (corner % CornerRow, corner / CornerRow);
+        (int X, int Y)[] neighbourIndices = [(0, 0), (1, 0), (1, 1), (0, 1)];
+        var pattern = 0;
+        for (var bit = 0; bit < neighbourIndices.Length; bit++)
+        {
+            if (game.GetPaintDataAt(j - 1 + neighbourIndices[bit].X, i - 1 + neighbourIndices[bit].Y))
+                pattern |= 1 << bit;
+        }
+        return pattern;
     }
 
     /// <summary>While the tutorial waits for its drop, the cells its shape fills glow.</summary>
@@ -224,15 +264,17 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
     internal void ShowSample(int ticks)
     {
         Initialize(stageIndex: 1, showTutorial: false);
-        int[] filled = [0, 1, 2, 3, 5, 6, 7, 8, 9, 11, 12, 13, 14, 16, 17, 21, 22, 28];
+        int[] filled = [0, 1, 2, 3, 5, 6, 7, 8, 9, 10, 12, 13, 14, 16, 17, 21, 22, 28];
         foreach (var cell in filled)
             game.AddAction_Place(0, cell, cell % 5 == 0 ? BlockType.RARE : BlockType.BASIC);
         game.AddAction_Place(0, 30, BlockType.BOMB);
         game.AddAction_Place(0, 34, BlockType.QUESTION);
         for (var tick = 0; tick < ticks; tick++)
             game.Tick();
+        game.HoldForSample(ShapeSets.RectangleSet[2], landingCell: 4);
         (oldTickTime, nextTickTime) = (0f, 0f);
         VisualUpdate();
+        isSample = true;
     }
 
     private Vector3 WorldOf(Vector3 boardPosition) => boardRoot.TransformPoint(boardPosition);

@@ -216,6 +216,16 @@ public sealed partial class DavudEdivuGame
         Array.Clear(_blastIndicatorColumns);
     }
 
+    /// <summary>For the gallery: a shape in hand over a landing cell, as a drag would leave it.</summary>
+    internal void HoldForSample(BlockShape shape, byte landingCell)
+    {
+        draggingShape = GenerateShape(shape, DraggingHolder, BlockUseType.DRAGGING);
+        previewShape = GenerateShape(shape, PreviewHolder, BlockUseType.PREVIEW);
+        var above = Index2Pos(landingCell) + new Vector3(0.25f, 0.3f, 0f);
+        draggingShape.NextPosition = draggingShape.OldPosition = above;
+        previewOriginIndex = landingCell;
+    }
+
     // The recorder.
 
     public RecordingState GetRecordingState() => recordingState;

@@ -175,8 +175,10 @@ public sealed class DavudEdivuOfferBubbleController : Component
     {
         if (Time.Now - lastCheckTime < initialCheckDelay || Manager is not { } manager)
             return;
+        // Only an offer that the shop would sell now: a bubble whose tap opened nothing would mislead.
         var isWanted =
-            manager.EventData.TicketCount < TicketEventConfigData.EntryTicketCostValue && manager.HasRawOffer;
+            manager.EventData.TicketCount < TicketEventConfigData.EntryTicketCostValue
+            && manager.FirstOffer() is not null;
         if (isWanted == isBubbleEnabled)
             return;
         isBubbleEnabled = isWanted;
@@ -194,7 +196,7 @@ public sealed class DavudEdivuOfferBubbleController : Component
     {
         PlayerData.Instance.ServerData.IsDavudEdivuTicketOfferClicked = true;
         notificationIcon.SetActive(false);
-        if (Manager is { } manager && manager.FirstRawOffer() is { } offer)
+        if (Manager is { } manager && manager.FirstOffer() is { } offer)
             DavudEdivuTicketOfferPopUp.Open(manager, offer);
     }
 

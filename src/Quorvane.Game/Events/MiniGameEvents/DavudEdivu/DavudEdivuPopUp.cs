@@ -255,8 +255,8 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
             Data is { } data
             && data.TicketCount < TicketEventConfigData.EntryTicketCostValue
             && stageEntryCount > 1
-            && em!.HasRawOffer
-            && em.IsScorable;
+            && FirstOffer() is not null
+            && em!.IsScorable;
         if (shouldOpenOfferPopUp)
             popUpInputBlocker.SetActive(true);
     }
