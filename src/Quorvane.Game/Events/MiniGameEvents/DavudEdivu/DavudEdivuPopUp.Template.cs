@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
+using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
@@ -21,6 +22,7 @@ public sealed partial class DavudEdivuPopUp
     private const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
     private const int EndedOrder = 58;
+    private const string WelcomeMusic = "davud_edivu_welcome";
 
     private DavudEdivu miniGame = null!;
     private ClipPlayer anim = null!;
@@ -43,6 +45,8 @@ public sealed partial class DavudEdivuPopUp
     private Node leaderboardPanel = null!;
     private LeaderboardScroller leaderboardScroller = null!;
     private bool isLeaderboardLocked;
+    private AudioSource musicHolder = null!;
+    private DavudEdivuWinProjectile winProjectile = null!;
 
     private void ShowMenu(bool isShown)
     {
@@ -71,6 +75,12 @@ public sealed partial class DavudEdivuPopUp
         var (win, lost) = popUp.BuildResults(root.Child("Results", 0f, BoardY));
         popUp.BuildLeaderboard(root);
 
+        var flights = effects.Child("Win Collectables");
+        popUp.winProjectile = DavudEdivuWinProjectile.Build(
+            flights,
+            win.Find("Score")!,
+            popUp.menu.Find("Ladder/Stage Reward")!
+        );
         popUp.ladderTooltip = DavudEdivuRewardLadderTooltip.Build(root.Child("Ladder Tooltip"));
         popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, LadderY + 0.6f);
         popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
@@ -82,6 +92,9 @@ public sealed partial class DavudEdivuPopUp
         ended
             .Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f)
             .Named("Continue");
+
+        popUp.musicHolder = root.Child("Music").Add<AudioSource>();
+        (popUp.musicHolder.Clip, popUp.musicHolder.Loop) = (SoundLibrary.Content.Find(WelcomeMusic), false);
 
         popUp.anim = root.Clips();
         popUp.anim.AddRestPose(ResetClip);

@@ -29,6 +29,7 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
     private const float homeMusicSilentDuration = 5.5f;
     private const float homeMusicFadeInDuration = 1f;
     private const float WinEndDelay = 1.6f;
+    private const float WinCollectablesDelay = 0.5f;
 
     /// <summary>First-visit progress, kept across rounds in the event's static data.</summary>
     private const int NeverOpened = 0;
@@ -184,6 +185,7 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
         isGameplayTutorialActive = CustomValue == MetaTutorialShown;
         if (isGameplayTutorialActive)
             CustomValue = TutorialStageStarted;
+        winProjectile.OnStageStart();
         progressBar.OnGameplayEnter();
         manager.SpendTicket(TicketEventConfigData.EntryTicketCostValue);
         stageEntryCount++;
@@ -242,7 +244,10 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
         var best = levelEndType is LevelWinType.BEST_SCORE or LevelWinType.BEST_SCORE_ALL_COMPLETED;
         anim.Restart(best ? LevelWinEndBestScoreClip : LevelWinEndBasicClip);
         if (levelEndType is LevelWinType.BASIC or LevelWinType.BEST_SCORE && Data is { } data)
+        {
+            winProjectile.PlayCollectables(WinCollectablesDelay);
             progressBar.AnimateProgress(data.LocalProgress);
+        }
         UpdateBestScore();
         isInGameplayCompletedState = false;
         ApplyOfferRule();
@@ -357,10 +362,14 @@ public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
 
     private void OpenTicketOffer(MonetizationEntry offer) => DavudEdivuTicketOfferPopUp.Open(em!, offer);
 
+    /// <summary>On the first opening of a round its welcome plays while the home tune rests.</summary>
     private void EnterMusic()
     {
-        if (em?.State != SHOW_PROGRESS_AFTER_JOIN)
+        var isJoining = em?.State == SHOW_PROGRESS_AFTER_JOIN;
+        musicHolder.Node.SetActive(isJoining);
+        if (!isJoining || em is null)
             return;
+        musicHolder.Play();
         AudioManager.Instance?.FadeOutNInMusic(
             homeMusicFadeOutDuration,
             homeMusicSilentDuration,

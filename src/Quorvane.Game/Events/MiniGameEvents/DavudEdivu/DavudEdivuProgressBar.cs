@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -147,6 +148,45 @@ public sealed class DavudEdivuProgressBar : ProgressBar
         foreach (var icon in claimSequenceRewardIcons)
             RewardIconSystem.Instance?.DespawnRewardIcon(icon);
         claimSequenceRewardIcons.Clear();
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
+        EventHub.Subscribe<EventTypes.POP_UP_CLOSING>(OnPopUpClosing);
+    }
+
+    protected override void OnDestroyed()
+    {
+        EventHub.Unsubscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
+        EventHub.Unsubscribe<EventTypes.POP_UP_CLOSING>(OnPopUpClosing);
+        base.OnDestroyed();
+    }
+
+    /// <summary>A pack or toolbox that a rung pays opens over the bar, which waits for it.</summary>
+    private void OnPopUpOpening(EventTypes.POP_UP_OPENING opening)
+    {
+        if (increaseTween.IsAlive && OpensRewards(opening.PopUp))
+            increaseTween.Pause();
+    }
+
+    /// <summary>The bar goes on when that screen closes, whatever else its closing does.</summary>
+    private void OnPopUpClosing(EventTypes.POP_UP_CLOSING closing)
+    {
+        if (increaseTween.IsPaused && OpensRewards(closing.PopUp))
+            increaseTween.Pause(false);
+    }
+
+    /// <summary>The screens that open a card pack or a toolbox, or derive from them; by name, as their events may be absent.</summary>
+    private static bool OpensRewards(PopUp popUp)
+    {
+        for (var type = popUp.GetType(); type is not null; type = type.BaseType)
+        {
+            if (type.Name is "CollectionPackOpenPopUp" or "VivoZezararuToolboxOpenPopUp")
+                return true;
+        }
+        return false;
     }
 
     protected override void OnDisabled()
