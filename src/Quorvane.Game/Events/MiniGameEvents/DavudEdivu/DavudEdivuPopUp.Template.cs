@@ -68,6 +68,7 @@ public sealed partial class DavudEdivuPopUp
         popUp.hudRoot = root.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
         var board = root.Child("Game", 0f, BoardY);
         popUp.miniGame = DavudEdivu.Build(board, popUp.hudRoot, effects);
+        popUp.miniGame.SetBandVisible(false);
         popUp.hudRoot.CloseButton(popUp.OnCloseButtonPressed).At(5f, 1.25f).Scaled(0.8f).Named("Quit");
 
         popUp.header = popUp.BuildHeader(root.Child("Header", 0f, HeaderY));

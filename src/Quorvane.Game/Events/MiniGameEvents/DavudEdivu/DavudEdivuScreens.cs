@@ -41,8 +41,7 @@ public sealed class DavudEdivuTutorialPopUp : PopUp
     {
         var popUp = root.Add(new DavudEdivuTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var tip = root.Child("Tip", 0f, -8.7f);
-        tip.Card(8.6f, 1.7f);
-        tip.Paragraph(TextKey, 8f, 1.5f);
+        tip.Card(8.6f, 1.7f).Node.Paragraph(TextKey, 8f, 1.5f);
         tip.AutoPlay(Motion.PopIn(tip));
         var hand = root.Child("Hand");
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
