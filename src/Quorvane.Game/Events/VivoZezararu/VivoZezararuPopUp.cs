@@ -97,6 +97,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
                 Safes[index].IsPaid ? paidScrollCellTemplate : scrollCellTemplate,
                 scrollContent
             );
+            cell.Node.Name = $"Cell {Safes[index].Id}";
             cell.Initialize(em, index, scrollRect, this);
             scrollCells.Add(cell);
         }

@@ -15,7 +15,8 @@ public sealed class VivoZezararuPopupScrollCell : Component
     public const string scaleDownClip = "Scale Down";
     public const string lockBreakClip = "Lock Break";
 
-    private const float TooltipDrop = 0.55f;
+    /// <summary>The golden safe's tooltip stands above its cell, clear of the purchase button below the row.</summary>
+    private const float TooltipLift = 0.55f;
 
     public ClipPlayer anim = null!;
     public Node safeHolder = null!;
@@ -128,9 +129,9 @@ public sealed class VivoZezararuPopupScrollCell : Component
         TextTooltip
             .Get()
             ?.Open(
-                safeHolder.Position - new System.Numerics.Vector3(0f, TooltipDrop, 0f),
+                safeHolder.Position + new System.Numerics.Vector3(0f, TooltipLift, 0f),
                 Localization.Translate("safe_crackers.golden_safe_tooltip.exc.code"),
-                flip: true,
+                flip: false,
                 distanceFromEdges: 0.05f,
                 sizeX: 5.4574f,
                 sizeY: 1.075f

@@ -269,14 +269,13 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         var frame = popUp.Window(
             "safe_crackers.trade.title.code",
             15.4f,
-            popUp.OnCloseButtonClicked,
-            tone: Palette.Blue
+            popUp.OnCloseButtonClicked
         );
         var body = frame.Body;
         var counter = body.Child("Counter", 0f, 4.3f);
-        counter.Inset(8.4f, 3.6f);
+        var inset = counter.Inset(8.4f, 3.6f).Node;
         counter.Sprite(VivoZezararuLook.Guide, 1.6f).Node.At(-3.2f, 0.2f);
-        counter.Paragraph("safe_crackers.trade.hint.code", 4.2f, 2.4f, TextSize.Small).Node.At(-0.2f, 0.1f);
+        inset.Paragraph("safe_crackers.trade.hint.code", 4.2f, 2.4f, TextSize.Small).Node.At(-0.2f, 0.1f);
         popUp.rewardContainer = counter.Child("Reward Container", 2.9f, 0.1f);
         popUp.rewardContainer.Medallion(2.2f, Palette.Night);
         popUp.containerAnim = popUp.rewardContainer.Clips();
@@ -416,11 +415,17 @@ public sealed class VivoZezararuToolTradeSlot : Component
 
     public void OnClicked() => popUp.OnSlotClicked(slotIndex);
 
-    /// <summary>The picture of what a price is paid in: a tool's own, else the item's, inline in the text.</summary>
+    /// <summary>
+    /// The picture of what a price is paid in, inline in the text: a tool's own picture, else the item's reward picture;
+    /// a name that no picture answers to is left as the short tag.
+    /// </summary>
     public static string GetCostSpriteTag(string itemId)
     {
-        var name = em?.GetToolNameById(itemId) is { Length: > 0 } toolName ? toolName : itemId;
-        return $"<sprite name={name}>";
+        var toolName = em?.GetToolNameById(itemId) ?? "";
+        var picture = toolName.Length > 0 ? VivoZezararuLook.ToolPicture(toolName) : RewardLooks.Find(itemId)?.Picture.Name;
+        return picture is not null && SpriteLibrary.Find(picture) is not null
+            ? $"<sprite name=\"{picture}\">"
+            : $"<sprite name={itemId}>";
     }
 
     protected override void OnDestroyed() => DespawnReward();

@@ -29,6 +29,9 @@ public enum RewardHome
 
     /// <summary>It opens the card collection's pack screen where it lands.</summary>
     PackScreen,
+
+    /// <summary>It opens the vault's toolbox screen where it lands.</summary>
+    ToolboxScreen,
 }
 
 /// <summary>A reward's picture, and the numbers of its four kinds of view. A kind that it lacks is null.</summary>

@@ -40,6 +40,7 @@ internal static partial class RewardViews
                 RewardHome.Profile => new ProfileBackgroundRewardProjectile(shadow, body),
                 RewardHome.EventIcon => BuildCollectable(root, visual, look),
                 RewardHome.PackScreen => new Events.Collection.CollectionPackRewardProjectile(),
+                RewardHome.ToolboxScreen => new Events.VivoZezararu.VivoZezararuToolboxRewardProjectile(),
                 _ => new RewardProjectile(),
             }
         );

@@ -1,0 +1,58 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.VivoZezararu;
+
+/// <summary>A toolbox that a reward screen throws: it opens the toolbox screen where it lands, instead of flying home.</summary>
+public sealed class VivoZezararuToolboxRewardProjectile : RewardProjectile
+{
+    public float packOpenScreenDelay = 0.35f;
+    private const float ShrinkSeconds = 0.3f;
+
+    /// <summary>One toolbox shows no amount; several show how many.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        UpdateText();
+    }
+
+    public override void SetText(string text) { }
+
+    private void UpdateText() =>
+        rewardText.Text = int.TryParse(Amount, out var count)
+            ? (count == 1 ? "" : $"x{count}")
+            : WithoutBlanks(Player.RewardData.GetTranslatedValue(Amount));
+
+    public override Sequence PlayCollectAnimation(float delay)
+    {
+        var sequence = Sequence.Create(this);
+        if (IsCollectedByDefault())
+        {
+            sequence
+                .ChainDelay(delay)
+                .Chain(Tween.Scale(Node, 0f, ShrinkSeconds, Ease.InBack))
+                .ChainCallback(() => RewardFeedback.Particle(CommonParticles.ProjectileVanish, Node));
+        }
+        else
+            sequence.ChainDelay(packOpenScreenDelay).ChainCallback(OpenToolboxScreen);
+        return sequence.ChainCallback(OnProjectileAnimationCompleted);
+    }
+
+    // TODO(cups): shrink away while a royale screen is open, once the flow tells the pack-claim state.
+    private static bool IsCollectedByDefault() => false;
+
+    private void OpenToolboxScreen()
+    {
+        if (RewardData is { } reward)
+            VivoZezararuLook.Event?.ShowToolboxOpenScreen(
+                reward,
+                Node.Position,
+                Node.WorldScale.X,
+                openOnTop: false,
+                revealFromIcon: true,
+                tutorialMode: false
+            );
+        Node.LocalScale = System.Numerics.Vector3.Zero;
+    }
+}
