@@ -349,9 +349,8 @@ public static class VivoZezararuTemplates
             "safe_crackers.safe_cracked.code",
             emblem: "🔓"
         );
-        popUp.bgCollider = root.Child("Background Tap");
-        popUp.bgCollider.Tappable(40f, 40f);
-        popUp.bgCollider.Add<PointerTrigger>().OnClick(popUp.OnBackgroundPressed);
+        // The screen's own background tap, which the vault switches off while safes wait to be cracked.
+        popUp.bgCollider = root.Find("Scenery/Tap Area") ?? root.Child("Tap Area");
         return popUp;
     }
 

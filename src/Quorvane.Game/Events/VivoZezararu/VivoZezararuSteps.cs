@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
@@ -95,11 +97,30 @@ public sealed class ShowableVivoZezararuSafeRewards()
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
         var screen = MergeAndShowRewards(REWARD_SLOT_SAFE_REWARDS_START, REWARD_SLOT_SAFE_REWARDS_END, MergedSlot);
         if (screen is RewardPopUp reward)
-            reward.SetCloseAction(End);
+            reward.SetCloseAction(() => OnRewardScreenClosed(reward));
         else if (screen is null)
             End();
         else
             screen.SetCloseAction(End);
+    }
+
+    /// <summary>
+    /// A screen that handed its toolbox to the toolbox screen has not paid yet: that screen's close tells the step. Its
+    /// wait ends when no toolbox screen is open, however that screen ended.
+    /// </summary>
+    private void OnRewardScreenClosed(RewardPopUp reward)
+    {
+        if (IsShowing && reward.HasCardPackOrToolboxReward)
+            EndWhenToolboxScreenGone().Forget();
+        else
+            End();
+    }
+
+    private async Task EndWhenToolboxScreenGone()
+    {
+        await Yield.WaitForUpdateCount(2);
+        await Module.WaitUntil(() => !PopUpManager.Instance.IsPopUpOpen(typeof(VivoZezararuToolboxOpenPopUp)));
+        End();
     }
 
     protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot)

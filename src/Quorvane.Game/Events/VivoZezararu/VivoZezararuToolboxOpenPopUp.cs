@@ -92,7 +92,7 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     {
         if (em is not { } manager)
             return;
-        rewardEntry = PlayerData.Instance.RewardQueue.GetContainingRewardEntry(rewardData);
+        rewardEntry = FindEntryOf(rewardData);
         SortingGroup.SortingOrder += SortingRaise;
         this.tutorialMode = tutorialMode;
         anim.Restart(tutorialMode ? openTutorialClip : openClip);
@@ -128,6 +128,23 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
             return;
         }
         SetNextToolboxToOpen(startPosition with { Z = 0f }, toolboxIconScale, isFirstPack: revealFromIcon);
+    }
+
+    /// <summary>
+    /// The queued entry that holds the reward; a reward screen's projectile may carry a copy of it, whose entry is the
+    /// newest that holds an equal toolbox.
+    /// </summary>
+    private static RewardEntry? FindEntryOf(RewardData rewardData)
+    {
+        var queue = PlayerData.Instance.RewardQueue;
+        return queue.GetContainingRewardEntry(rewardData)
+            ?? queue.RewardEntries.LastOrDefault(entry =>
+                entry.Rewards.Exists(reward =>
+                    reward.Reward == rewardData.Reward
+                    && reward.Value == rewardData.Value
+                    && (rewardData.CustomString.Length == 0 || reward.CustomString == rewardData.CustomString)
+                )
+            );
     }
 
     /// <summary>One view per tool of the instance, made once and moved between the pool and the grid.</summary>
@@ -345,10 +362,11 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
             Close();
     }
 
+    /// <summary>Who waits for the entry's presentation hears of it before the screen's own close action runs.</summary>
     public override void OnClose()
     {
-        base.OnClose();
         RewardPopUp.AnnounceAnimationCompleted(rewardEntry?.RewardId ?? -1);
+        base.OnClose();
         em?.TryUpdateEventIconNotificationBadge();
     }
 
