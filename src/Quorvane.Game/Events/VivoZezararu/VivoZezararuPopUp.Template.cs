@@ -180,7 +180,9 @@ public sealed partial class VivoZezararuPopUp
             .Node;
         var buy = open.Child("Buy Golden Safe");
         buySafePackageItem = buy.Package(UiMonetizationItem, new UIIapPackageItem());
-        var buyButton = buy.Button("$4.99", tone: Palette.Gold, width: 3.8f).WithIcon(VivoZezararuLook.Gold).Named("Buy Golden Safe");
+        var buyButton = buy.Button("$4.99", tone: Palette.Gold, width: 3.8f)
+            .WithIcon(VivoZezararuLook.Gold)
+            .Named("Buy Golden Safe");
         goldenSafePurchaseButton = buyButton.Node.Add(new GoldenSafePurchaseButton(buyButton));
         buyButton.OnClick(goldenSafePurchaseButton.OnClicked);
         buySafePackageItem.Button = goldenSafePurchaseButton;

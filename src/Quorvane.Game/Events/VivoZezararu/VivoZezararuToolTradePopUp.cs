@@ -266,11 +266,7 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
     private static VivoZezararuToolTradePopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuToolTradePopUp { CloseOnBackgroundClick = false });
-        var frame = popUp.Window(
-            "safe_crackers.trade.title.code",
-            15.4f,
-            popUp.OnCloseButtonClicked
-        );
+        var frame = popUp.Window("safe_crackers.trade.title.code", 15.4f, popUp.OnCloseButtonClicked);
         var body = frame.Body;
         var counter = body.Child("Counter", 0f, 4.3f);
         var inset = counter.Inset(8.4f, 3.6f).Node;
@@ -422,7 +418,8 @@ public sealed class VivoZezararuToolTradeSlot : Component
     public static string GetCostSpriteTag(string itemId)
     {
         var toolName = em?.GetToolNameById(itemId) ?? "";
-        var picture = toolName.Length > 0 ? VivoZezararuLook.ToolPicture(toolName) : RewardLooks.Find(itemId)?.Picture.Name;
+        var picture =
+            toolName.Length > 0 ? VivoZezararuLook.ToolPicture(toolName) : RewardLooks.Find(itemId)?.Picture.Name;
         return picture is not null && SpriteLibrary.Find(picture) is not null
             ? $"<sprite name=\"{picture}\">"
             : $"<sprite name={itemId}>";

@@ -48,18 +48,28 @@ internal static class VivoZezararuCommands
     /// Cracks every free safe not yet cracked but the last few, each with the tools its recipe lacks added first, as if
     /// the player had collected them; their rewards wait for the home screen: vivo-zezararu-crack-free 1
     /// </summary>
-    [DriveCommand("vivo-zezararu-crack-free", "Cracks every free safe of the vault but the last few, their tools given first.")]
+    [DriveCommand(
+        "vivo-zezararu-crack-free",
+        "Cracks every free safe of the vault but the last few, their tools given first."
+    )]
     private static void CrackFree(HeadlessHost host, int leave)
     {
         var safes = Event.InstanceConfig!.Safes;
-        var free = Enumerable.Range(0, safes.Count).Where(index => !safes[index].IsPaid && !Event.IsSafeCracked(index)).ToList();
+        var free = Enumerable
+            .Range(0, safes.Count)
+            .Where(index => !safes[index].IsPaid && !Event.IsSafeCracked(index))
+            .ToList();
         foreach (var index in free.Take(Math.Max(free.Count - leave, 0)))
         {
             foreach (var entry in safes[index].Recipe)
             {
                 var lacking = entry.NeededAmount - Tool(entry.ToolId);
                 if (lacking > 0)
-                    Event.AddToolToInventory(entry.ToolId, (int)lacking, Event.GetToolConfigById(entry.ToolId)!.AmountCap);
+                    Event.AddToolToInventory(
+                        entry.ToolId,
+                        (int)lacking,
+                        Event.GetToolConfigById(entry.ToolId)!.AmountCap
+                    );
             }
             if (!Event.TryQueueSafeReward(index))
                 throw new InvalidOperationException($"The safe {index} could not be cracked.");
