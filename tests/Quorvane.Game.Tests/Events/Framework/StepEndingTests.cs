@@ -18,7 +18,7 @@ public sealed class StepEndingTests : WholeGameTest
 
     [Theory]
     [InlineData("coin", true)]
-    [InlineData("toolbox_1", false)] // handed to the screen that opens toolboxes, which tells nobody
+    [InlineData("toolbox_1", true)] // handed to the vault's toolbox screen, which tells of it as it closes
     public void AStepEndsWhenItsRewardScreenClosesWithOrWithoutTheNotice(string reward, bool isNoticed)
     {
         var gifts = Register(canOpenScreens: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Collection.BonusSet;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -458,9 +459,10 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         }
         else if (rewardEntry is { } withToolbox)
         {
-            // TODO(vivozezararu): hand a toolbox to its own opening screen, which earns the whole entry.
-            PlayerData.Instance.EarnedQueuedReward(withToolbox);
             em.MaybeQueueSetRewards();
+            if (HandOverToolbox(withToolbox))
+                return;
+            PlayerData.Instance.EarnedQueuedReward(withToolbox);
         }
 
         if (rewardEntry?.RewardId == em.GetRewardId(CollectionEventManager.REWARD_SLOT_COLLECTION_START_REWARDS))
@@ -473,6 +475,32 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
             return;
         }
         CloseWithAnimation(() => RewardPopUp.AnnounceAnimationCompleted(rewardId)).Forget();
+    }
+
+    /// <summary>
+    /// The entry's toolbox opens on the vault's own screen in place of this one; that screen earns the whole entry and
+    /// tells who waits for it. False, with this screen still open, when the vault cannot show it.
+    /// </summary>
+    private bool HandOverToolbox(RewardEntry entry)
+    {
+        var vault = Modules.GameEventModule?.GetGameEvent(GameEventType.SAFE_CRACKERS);
+        if (
+            entry.Rewards.Find(reward => ProfileManager.IsToolboxReward(reward.Reward)) is not { } toolbox
+            || vault?.GetAssetContainer()?.GetAsset<Template>(nameof(VivoZezararuToolboxOpenPopUp)) is null
+        )
+            return false;
+        var position = Node.Position;
+        Close();
+        if (vault.ShowScreen("ToolboxOpen", openOnTop) is not VivoZezararuToolboxOpenPopUp screen)
+        {
+            PlayerData.Instance.EarnedQueuedReward(entry);
+            RewardPopUp.AnnounceAnimationCompleted(entry.RewardId);
+            return true;
+        }
+        if (earnOtherRewardsSilently)
+            screen.SetOtherRewardsSilentEarn();
+        screen.Initialize(toolbox, position, 1f, revealFromIcon: false, tutorialMode: false);
+        return true;
     }
 
     private static void RequeueOtherRewards(RewardEntry entry)
