@@ -203,12 +203,12 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
             new("safe_crackers.info.safes.code", SafeScene),
             InfoPage.Showing("safe_crackers.info.grand_prize.code", "💰")
         );
-        popUp.iconAnim = root.Child("Icon", 0f, 7.2f).Clips();
+        popUp.iconAnim = root.Child("Icon", -4f, 7.9f).Clips();
         var icon = popUp.iconAnim.Node;
         icon.Sprite(VivoZezararuLook.Theme.Picture, 1.2f);
         popUp.iconAnim.Add(idleStartClip, Motion.Pop(icon));
         popUp.iconAnim.Add(idleClip, Motion.Float(icon));
-        popUp.profileNameContainer = root.Child("Profile Name", 0f, -5.8f);
+        popUp.profileNameContainer = root.Child("Profile Name", 0f, -3.4f);
         popUp.profileNameText = popUp
             .profileNameContainer.Pill(4.4f, 0.62f, Palette.Pink)
             .Node.Label("", TextSize.Small, 4f);

@@ -266,9 +266,9 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
     private static VivoZezararuToolTradePopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuToolTradePopUp { CloseOnBackgroundClick = false });
-        var frame = popUp.Window("safe_crackers.trade.title.code", 15.4f, popUp.OnCloseButtonClicked);
+        var frame = popUp.Window("safe_crackers.trade.title.code", 12.4f, popUp.OnCloseButtonClicked);
         var body = frame.Body;
-        var counter = body.Child("Counter", 0f, 4.3f);
+        var counter = body.Child("Counter", 0f, 3.1f);
         var inset = counter.Inset(8.4f, 3.6f).Node;
         counter.Sprite(VivoZezararuLook.Guide, 1.6f).Node.At(-3.2f, 0.2f);
         inset.Paragraph("safe_crackers.trade.hint.code", 4.2f, 2.4f, TextSize.Small).Node.At(-0.2f, 0.1f);
@@ -279,7 +279,7 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         const int slotCount = 3;
         popUp.slots = new VivoZezararuToolTradeSlot[slotCount];
         for (var i = 0; i < slotCount; i++)
-            popUp.slots[i] = VivoZezararuToolTradeSlot.Build(body.Child($"Slot {i + 1}", (i - 1) * 2.95f, -1.4f));
+            popUp.slots[i] = VivoZezararuToolTradeSlot.Build(body.Child($"Slot {i + 1}", (i - 1) * 2.95f, -2.2f));
         var anim = popUp.anim = root.Clips();
         anim.Add(openClip, Motion.Cascade(popUp.slots.Select(slot => slot.Node)));
         anim.Add(idleClip, Motion.Float(popUp.rewardContainer, 2.4f, 0.06f));
