@@ -118,6 +118,16 @@ public sealed partial class CollectionEventManager
 
     public static bool IsGoldenCard(CardRarity rarity) => CollectionIds.IsGolden(rarity);
 
+    /// <summary>Whether the card belongs to a bonus set, the running one or an older one.</summary>
+    public static bool IsBonusSetCard(int cardId) => CollectionBonusSetEventManager.IsBonusSetCard(cardId);
+
+    public static bool IsCardInActiveBonusSet(int cardId) =>
+        CollectionBonusSetEventManager.Instance?.IsCardInActiveBonusSet(cardId) == true;
+
+    /// <summary>Whether the season's own content is here, so that its cards can be drawn and shown.</summary>
+    public bool IsCurrentContentLoaded =>
+        State != BUSY && IsContentAvailable && GetCurrentCollectionInstanceContainer()?.IsLoaded() != false;
+
     /// <summary>
     /// Looks at the season that the backend reports. A new one is taken only when every container it needs is known
     /// to this build; otherwise the answer is treated as no season at all.
