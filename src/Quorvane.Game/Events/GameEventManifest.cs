@@ -18,6 +18,8 @@ using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Events.Pinata;
+using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.PowerCards;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Events.Races.SwordQuest;
@@ -111,7 +113,6 @@ public static class GameEventManifest
             TEAM_DUEL,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
-            MUSEUM_BREAK,
             HIGH_RISE,
         };
 
@@ -274,6 +275,16 @@ public static class GameEventManifest
         Repeating<ShowableCollectionBonusSetRewards>(),
         Repeating<ShowableCollectionBonusSetEnd>(),
         Repeating<ShowableCollectionBonusSetIntro>(),
+        // The pinata and Museum Break, which pay the collection's cards and packs.
+        Once<ShowablePinataIntroTutorial>(),
+        Repeating<ShowablePinataMiniGame>(),
+        Once<ShowableMuseumBreakIntroTutorial>() with
+        {
+            BlockInput = true,
+        },
+        Repeating<ShowableMuseumBreakStageRewards>(),
+        Repeating<ShowableMuseumBreakGrandPrize>(),
+        Once<ShowableMuseumBreakGiveRewards>(),
         // The task-station mission: its tutorial and first opening, then the end of its week and the rewards it brought.
         Once<ShowableTaskStationMissionIntroTutorial>(),
         Once<ShowableTaskStationMissionIntro>(),

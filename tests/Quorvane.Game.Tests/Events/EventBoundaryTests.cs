@@ -125,6 +125,12 @@ public sealed partial class EventBoundaryTests
         ],
         ["Teams/Screens/Chat/UITeamsPanelChat.cs"] = ["CollectionEventManager"],
         ["Teams/Screens/Detail/UITeamsCellPlayer.cs"] = ["SeasonPassEventManager"],
+        // A pinata's cards are drawn from the collection's album, and Museum Break's vaults pay its packs.
+        ["Events/Pinata/PinataEventManager.cs"] = ["CollectionEventManager"],
+        ["Events/Pinata/PinataEventManager.Generation.cs"] = ["CollectionEventManager"],
+        ["Events/Pinata/Views/PinataMiniGameGridRewardPlacer.cs"] = ["CollectionEventManager"],
+        ["Events/Pinata/MuseumBreak/MuseumBreakEventManager.cs"] = ["CollectionEventManager"],
+        ["Events/Pinata/PinataMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.
         ["Flow/Main.RewardPacks.cs"] = ["VivoZezararuEventManager"],
         // The arena's notification.

@@ -55,7 +55,7 @@ public static class EventRewards
     private static GameEventType TypeOf(string code) =>
         code switch
         {
-            RewardData.PINATA_TICKET_1 or RewardData.PINATA_TICKET_2 or RewardData.PINATA_TICKET_3 => PINATA,
+            _ when RewardData.IsPinataTicketReward(code) => PINATA,
             RewardData.DOVURU_DEZO_COLLECTABLE => DOVURU_DEZO,
             RewardData.MORRACK_ROYALE_COLLECTABLE => MORRACK_ROYALE,
             RewardData.DUVU_ZUVUV_COLLECTIBLE => DUVU_ZUVUV,

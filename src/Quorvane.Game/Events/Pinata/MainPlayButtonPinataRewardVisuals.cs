@@ -16,8 +16,8 @@ public sealed class MainPlayButtonPinataRewardVisuals : Component
     private const int MasterLook = 4;
     private const int MostDots = 5;
 
-    private static readonly float[] PinataHues = [0f, 70f, 140f, 210f, 280f];
-    private static readonly int[] DotsByStage = [3, 4, MostDots];
+    /// <summary>The confetti of a finished stage grows with the stage, up to its third.</summary>
+    private static readonly int[] ConfettiSizes = [3, 4, MostDots];
 
     private Surface plate = null!;
     private SpriteRenderer pinataSprite = null!;
@@ -43,13 +43,12 @@ public sealed class MainPlayButtonPinataRewardVisuals : Component
 
     public void UpdatePinataVisual()
     {
-        var look = Math.Clamp(Em?.GetCurrentStageGoalPinataStartingIndex() ?? 0, 0, PinataHues.Length - 1);
-        pinataSprite.Sprite = ((Sprite)RewardPictures.Pinata).Adjusted(hue: PinataHues[look]);
+        pinataSprite.Sprite = PinataLook.PinataOf(Em?.GetCurrentStageGoalPinataStartingIndex() ?? 0);
     }
 
     public void SetProgress(int progress, int stageIndex, bool animate)
     {
-        var goal = DotsByStage[Math.Clamp(stageIndex, 0, DotsByStage.Length - 1)];
+        var goal = DotsOf(stageIndex);
         foreach (var (i, dot) in hudIconStreakDots.Index())
         {
             dot.Node.SetActive(i < goal);
@@ -132,7 +131,7 @@ public sealed class MainPlayButtonPinataRewardVisuals : Component
         var pinata = visuals.pinataSprite.Node;
         visuals.pinataParticles =
         [
-            .. DotsByStage.Select(dots => pinata.Particles(ParticleFamily.Confetti).Scaled(dots / 4f)),
+            .. ConfettiSizes.Select(dots => pinata.Particles(ParticleFamily.Confetti).Scaled(dots / 4f)),
         ];
         visuals.animation = root.Clips();
         visuals.pinataStageCompleteClip = visuals.animation.Add(
@@ -143,6 +142,16 @@ public sealed class MainPlayButtonPinataRewardVisuals : Component
     }
 
     protected override void OnCreated() => UpdatePinataProgress(animate: false).Forget();
+
+    /// <summary>The wins that a streak stage asks for, one dot each, at most five.</summary>
+    private static int DotsOf(int stageIndex)
+    {
+        if (Em is not { StreakThresholds: { Count: > 0 } thresholds })
+            return 0;
+        var stage = Math.Clamp(stageIndex, 0, thresholds.Count - 1);
+        var width = thresholds[stage] - (stage == 0 ? 0 : thresholds[stage - 1]);
+        return Math.Clamp(width, 0, MostDots);
+    }
 
     /// <summary>A win that finished a stage has already moved the event on to the next.</summary>
     private static int StageOfLastWin(PinataEventManager em) =>

@@ -122,9 +122,10 @@ public sealed partial class MainPlayButton
 
     private bool UpdateMuseumBreak(HeistType heistType, GameEventType cause)
     {
-        // TODO(museumbreak): ask the Museum Break's IsHudIconVisible.
         var museum = FindEvent(GameEventType.MUSEUM_BREAK);
-        var isVisible = museum is { IsVisible: true };
+        var isVisible = museum is IEventPlayButtonDressing dressing
+            ? dressing.IsHudIconVisible
+            : museum is { IsVisible: true };
         MuseumBreakRewardVisuals = Dress(
             MuseumBreakRewardVisuals,
             isVisible,

@@ -1,0 +1,251 @@
+using Quorvane.Events;
+using Quorvane.Events.Pinata;
+using Quorvane.Events.Pinata.MuseumBreak;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Tests.Events.Collection;
+using Quorvane.Utilities;
+using static Quorvane.Events.Pinata.MuseumBreak.MuseumBreakEventManager;
+using Grant = Quorvane.Events.Pinata.MuseumBreak.MuseumBreakConfigData.MuseumBreakLostRoundGrant;
+using StageConfig = Quorvane.Events.Pinata.MuseumBreak.MuseumBreakConfigData.MuseumBreakStageConfig;
+
+namespace Quorvane.Tests.Events.Pinata;
+
+/// <summary>Museum Break with the built-in album running: its vaults' clocks, their rewards and the days it shares.</summary>
+public sealed class MuseumBreakTests : CollectionTest
+{
+    private const int Level = PinataConfigData.ActivationLevelDefault;
+    private const string Pack = "21000001";
+
+    private static MuseumBreakEventManager Museum => Modules.GameEventModule.GetGameEvent<MuseumBreakEventManager>()!;
+
+    private static PinataEventManager Pinata => Modules.GameEventModule.GetGameEvent<PinataEventManager>()!;
+
+    private static RewardConfig Rewards(string key, string value = "1") => new() { Rewards = [new(key, value)] };
+
+    private static StageConfig Stage(bool packAlways = false) =>
+        new()
+        {
+            DurationSeconds = 600,
+            TargetProgress = 2,
+            DovuruDezoReward = Rewards(RewardData.DOVURU_DEZO_COLLECTABLE, "10"),
+            DuvuZuvuvReward = Rewards(RewardData.DUVU_ZUVUV_COLLECTIBLE, "20"),
+            SafeCrackerReward = Rewards("toolbox_1"),
+            CollectionPackReward = Rewards(Pack),
+            PackAlwaysIncluded = packAlways,
+        };
+
+    /// <summary>A museum-day run at its first stage, scoring.</summary>
+    private void BeginRun()
+    {
+        BeginSeason();
+        Save.Level = Level;
+        Museum.EventData.IsMuseumDayRun = true;
+        Museum.CacheRunStages();
+        Museum.EventData.State = GameEventState.SCORABLE;
+    }
+
+    private void Win()
+    {
+        Modules.GameEventModule.OnLevelBegin();
+        Modules.GameEventModule.OnLevelWin(Level);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 30)]
+    [InlineData(2, 60)]
+    [InlineData(5, 60)]
+    public void TheLastGrantReachedInListOrderSetsTheBonus(int lostRounds, int seconds)
+    {
+        var stage = new StageConfig
+        {
+            LostRoundGrants =
+            [
+                new() { LostRounds = 1, GrantSeconds = 30 },
+                new() { LostRounds = 2, GrantSeconds = 60 },
+            ],
+        };
+        Assert.Equal(seconds, GrantedBonusSeconds(stage, lostRounds));
+
+        stage.LostRoundGrants.Reverse();
+        Assert.Equal(lostRounds >= 1 ? 30 : 0, GrantedBonusSeconds(stage, lostRounds));
+        Assert.Equal(0, GrantedBonusSeconds(null, lostRounds));
+    }
+
+    [Fact]
+    public void TheClockStartsWithTheFirstWinAndStopsWhenTheVaultIsOpen()
+    {
+        BeginRun();
+        var full = Museum.Stages[0].DurationSeconds;
+        RunSeconds(5f);
+        Assert.Equal(full, Museum.CurrentStageRemainingSeconds);
+
+        Win();
+        RunSeconds(60f);
+        Assert.InRange(Museum.CurrentStageRemainingSeconds, full - 61, full - 59);
+        Win();
+
+        Assert.True(Museum.IsCurrentStageClaimable);
+        var frozen = Museum.CurrentStageRemainingSeconds;
+        RunSeconds(30f);
+        Assert.Equal(frozen, Museum.CurrentStageRemainingSeconds);
+        Assert.Equal(Museum.Stages[0].TargetProgress, Museum.CurrentStageProgress);
+    }
+
+    [Fact]
+    public void AVaultThatTimesOutStartsAgainWithItsGrantedSeconds()
+    {
+        BeginRun();
+        Win();
+        Clock.Advance(TimeSpan.FromHours(2));
+        RunFrames(2);
+
+        Assert.Equal((0, 1), (Museum.CurrentStageProgress, Museum.EventData.CurrentStageLostRounds));
+        Assert.Equal(Museum.Stages[0].DurationSeconds + 300, Museum.CurrentStageDurationSeconds);
+        Assert.Equal(Museum.CurrentStageDurationSeconds, Museum.CurrentStageRemainingSeconds);
+    }
+
+    [Theory]
+    [InlineData(7200.0, -1.0, 3600.0, "toolbox_1")]
+    [InlineData(7200.0, 3600.0, -1.0, RewardData.DUVU_ZUVUV_COLLECTIBLE)]
+    [InlineData(3600.0, -1.0, 3600.0, RewardData.DOVURU_DEZO_COLLECTABLE)]
+    [InlineData(-1.0, 3600.0, 7200.0, RewardData.DUVU_ZUVUV_COLLECTIBLE)]
+    [InlineData(3600.0, 3600.0, 3600.0, RewardData.DOVURU_DEZO_COLLECTABLE)]
+    [InlineData(-1.0, -1.0, -1.0, Pack)]
+    public void TheEventThatEndsSoonestPaysTheStage(double dovuru, double duvu, double safe, string paid)
+    {
+        List<(StageRewardSource, double)> live = [];
+        foreach (
+            var (source, seconds) in new[]
+            {
+                (StageRewardSource.DovuruDezo, dovuru),
+                (StageRewardSource.DuvuZuvuv, duvu),
+                (StageRewardSource.SafeCracker, safe),
+            }
+        )
+        {
+            if (seconds >= 0)
+                live.Add((source, seconds));
+        }
+
+        var rewards = ChooseStageReward(Stage(), live, canCollectPack: true);
+
+        Assert.Equal([paid], rewards.Select(reward => reward.Reward));
+    }
+
+    [Theory]
+    [InlineData(true, true, new[] { "toolbox_1", Pack })]
+    [InlineData(false, true, new[] { "toolbox_1" })]
+    [InlineData(true, false, new[] { "toolbox_1" })]
+    public void ThePackComesBesideAnEventRewardOnlyWhereTheStageSays(bool always, bool canCollect, string[] paid)
+    {
+        var rewards = ChooseStageReward(Stage(always), [(StageRewardSource.SafeCracker, 60)], canCollect);
+        Assert.Equal(paid, rewards.Select(reward => reward.Reward));
+        Assert.Empty(ChooseStageReward(Stage(), [], canCollectPack: false));
+    }
+
+    [Fact]
+    public void AClaimedStageRewardPaysWhatItWasWorthAndFallsBackToThePack()
+    {
+        BeginRun();
+        var stale = new RewardEntry { Rewards = [new(RewardData.DUVU_ZUVUV_COLLECTIBLE, "20")] };
+        var kept = new RewardEntry { Rewards = [new("coin", "50"), new(RewardData.DUVU_ZUVUV_COLLECTIBLE, "20")] };
+
+        Assert.Equal(["coin"], ShowableMuseumBreakStageRewards.RewardsToPay(Museum, kept, 0).Select(r => r.Reward));
+        Assert.Equal(
+            [Museum.Stages[0].CollectionPackReward!.Rewards[0].Reward],
+            ShowableMuseumBreakStageRewards.RewardsToPay(Museum, stale, 0).Select(r => r.Reward)
+        );
+    }
+
+    [Theory]
+    [InlineData(DayOfWeek.Monday, GameEventState.TRY_TO_ACTIVATE, false, true, false)]
+    [InlineData(DayOfWeek.Friday, GameEventState.TRY_TO_ACTIVATE, false, false, true)]
+    [InlineData(DayOfWeek.Friday, GameEventState.TRY_TO_ACTIVATE, true, true, true)]
+    [InlineData(DayOfWeek.Monday, GameEventState.TRY_TO_ACTIVATE, true, true, true)]
+    [InlineData(DayOfWeek.Monday, GameEventState.SCORABLE, false, true, false)]
+    [InlineData(DayOfWeek.Friday, GameEventState.WAIT_FOR_CLAIM, false, false, true)]
+    public void EachEventHasItsOwnDaysAndTheOtherMayFollowOnceItsWindowIsDone(
+        DayOfWeek day,
+        GameEventState otherState,
+        bool otherHasRun,
+        bool pinataMay,
+        bool museumMay
+    )
+    {
+        BeginSeason();
+        Save.Level = Level;
+        // The days of the week that the test's clock starts, on Monday, at noon.
+        Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2 + ((int)day + 6) % 7, 13, 0, 0, TimeSpan.Zero));
+        var other = day == DayOfWeek.Friday ? (GameEvent)Museum : Pinata;
+        other.EventDataCommon.State = otherState;
+        other.EventDataCommon.StaticData.LastEventStartEpoch = otherHasRun
+            ? other.GetEventSchedule(0).StartDate.ToUnixTimeSeconds()
+            : 0;
+
+        Assert.Equal(pinataMay, Pinata.IsCustomActivationConditionsMet());
+        Assert.Equal(museumMay, Museum.IsCustomActivationConditionsMet());
+    }
+
+    [Fact]
+    public void AClockAnHourBehindTheServerKeepsBothFromStarting()
+    {
+        BeginSeason();
+        Save.Level = Level;
+        Save.LastActiveServerTimeInSecs = (int)(Clock.GetUtcNow().ToUnixTimeSeconds() + 3600);
+
+        Assert.False(Pinata.IsCustomActivationConditionsMet());
+        Assert.False(Museum.IsCustomActivationConditionsMet());
+    }
+
+    [Fact]
+    public void AWinIsReportedWithTheStageItCountedFor()
+    {
+        BeginRun();
+        Museum.EventData.StaticData.LastEventStartEpoch = 1_772_438_400;
+
+        Win();
+
+        var sent = EventJournal.Read().Last(entry => (string?)entry["name"] == "museum_break_event")[
+            "parameters"
+        ]!.AsObject();
+        Assert.Equal(
+            ["event_progress", "1772438400", "5", "1800-1800", "0", "1", "2", "1"],
+            new[]
+            {
+                "trigger_type",
+                "event_id",
+                "stage_obj",
+                "stage_time_obj",
+                "stage_id",
+                "stage_try",
+                "stage_level_obj",
+                "stage_level",
+            }.Select(key => (string?)sent[key])
+        );
+    }
+
+    [Fact]
+    public void TheShippedVaultsAreSoundAndABrokenRemoteRecordIsRefused()
+    {
+        BeginSeason();
+        Assert.Null(Museum.ConfigData.FindFault());
+        Assert.Equal(5, Museum.ConfigData.MuseumDayStages.Count);
+
+        foreach (
+            var broken in new[]
+            {
+                """{"PinataDayStages":[]}""",
+                """{"MuseumDayFinalReward":null}""",
+                $$"""{"MuseumDayStages":[{{string.Join(",", Enumerable.Repeat("""{"DurationSeconds":60,"TargetProgress":1,"CollectionPackReward":{"Rewards":[{"Reward":"21000001","Value":"1"}]}}""", 51))}}]}""",
+                """{"PinataDayStages":[{"DurationSeconds":60,"TargetProgress":1}]}""",
+            }
+        )
+        {
+            Assert.False(Museum.TryReplaceConfigData(broken), broken);
+            Assert.Null(Museum.ConfigData.FindFault());
+        }
+    }
+}
