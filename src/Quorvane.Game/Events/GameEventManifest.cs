@@ -17,6 +17,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
@@ -109,7 +110,6 @@ public static class GameEventManifest
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
             PINATA_PASS,
-            ROUTE_RACE_PASS,
             TEAM_DUEL,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
@@ -191,6 +191,10 @@ public static class GameEventManifest
         Repeating<ShowableRouteRaceRaceGiveGrandPrizeRewards>(),
         Repeating<ShowableRouteRaceRacePopUp>(),
         Once<ShowableRouteRaceRaceFinish>(),
+        // The route race's pass: the stages claimed in its window, everything left at its end, and its intro.
+        Repeating<ShowableRouteRacePassStageRewards>(),
+        Repeating<ShowableRouteRacePassGiveRewards>(),
+        Once<ShowableRouteRacePassIntro>(),
         Repeating<ShowableVorizEravRaceGiveJoinRewards>(),
         Repeating<ShowableVorizEravRaceGiveRewards>(),
         Repeating<ShowableVorizEravRacePopUp>(),

@@ -84,6 +84,8 @@ public sealed partial class EventBoundaryTests
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The stages that Zodi Ruv's players finish count towards the missions' tasks.
         ["Events/Races/ZezuZuv/ZezuZuvRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The route race's pass follows the race it belongs to, which its rules name as they read it.
+        ["Events/Passes/RouteRacePass/RouteRacePassEventManager.cs"] = ["RouteRaceRaceEventManager"],
         // The wheels and stages of the route race count towards the missions' tasks.
         ["Events/Races/RouteRace/RouteRaceRaceMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The points and stages of the cups count towards the missions' tasks.

@@ -112,7 +112,7 @@ public abstract partial class PassEventManager<TData, TConfig>
     }
 
     /// <summary>The number of queued stage rewards that wait on the pass screen: the badge.</summary>
-    public int GetClaimableStateRewardCount() => GetQueuedRewardCountByCustomState(ClaimableState);
+    public virtual int GetClaimableStateRewardCount() => GetQueuedRewardCountByCustomState(ClaimableState);
 
     /// <summary>The claimed stage rewards that wait for their reward screen, in queue order.</summary>
     public List<RewardEntry> GetAllClaimedStateRewards() =>

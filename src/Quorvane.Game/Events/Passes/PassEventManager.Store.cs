@@ -97,12 +97,7 @@ public abstract partial class PassEventManager<TData, TConfig>
         var customData = entry.MonetizationItem.IapPackages.FirstOrDefault()?.CustomData ?? "";
         if (customData.Length == 0)
             return false;
-        if (!Json.TryRead<PassRequirementsData>(customData, out var requirements))
-        {
-            LogErrorProd($"The offer {entry.MonetizationItem} holds no tracks that can be read.");
-            return false;
-        }
-        if (PassTrack.FindFault(requirements.FreeTrack, requirements.PaidTrack, RequiredFirstStageId) is { } fault)
+        if (ReadTracks(customData, out var free, out var paid) is { } fault)
         {
             LogErrorProd($"The offer {entry.MonetizationItem} is refused: {fault}.");
             return false;
@@ -112,10 +107,22 @@ public abstract partial class PassEventManager<TData, TConfig>
 
         var data = EventData;
         data.PlacementWaterfall = WaterfallOf(entry);
-        data.Rewards = requirements.FreeTrack!;
-        data.PaidRewards = requirements.PaidTrack!;
+        data.Rewards = free;
+        data.PaidRewards = paid;
         OnOfferTaken(entry, customData);
         return true;
+    }
+
+    /// <summary>The tracks in an offer's custom data, or what makes them unusable: by default, a free and a paid track.</summary>
+    protected virtual string? ReadTracks(string customData, out List<RewardConfig> free, out List<RewardConfig> paid)
+    {
+        (free, paid) = ([], []);
+        if (!Json.TryRead<PassRequirementsData>(customData, out var requirements))
+            return "it holds no tracks that can be read";
+        if (PassTrack.FindFault(requirements.FreeTrack, requirements.PaidTrack, RequiredFirstStageId) is { } fault)
+            return fault;
+        (free, paid) = (requirements.FreeTrack!, requirements.PaidTrack!);
+        return null;
     }
 
     /// <summary>

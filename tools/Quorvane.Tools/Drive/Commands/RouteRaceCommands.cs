@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -47,6 +48,21 @@ internal static class RouteRaceCommands
             .Instance?.EventIconManager.TryGetGameEventIcon<RouteRaceRaceEventIcon>(GameEventType.ROUTE_RACE_RACE)
             ?.LastGearClip
         ?? "";
+
+    /// <summary>The wheels that the pass has taken.</summary>
+    [DriveValue("route-race-pass-progress")]
+    private static int PassProgress() => Pass.EventData.LocalProgress;
+
+    /// <summary>The stages of the pass bought and reached, waiting to be claimed; reached ones while not bought.</summary>
+    [DriveValue("route-race-pass-claimable")]
+    private static int PassClaimable() => Pass.GetClaimableStateRewardCount();
+
+    [DriveValue("route-race-pass-purchased")]
+    private static bool PassPurchased() => Pass.IsPurchased;
+
+    private static RouteRacePassEventManager Pass =>
+        Modules.GameEventModule.GetGameEvent<RouteRacePassEventManager>()
+        ?? throw new DriveException("The route race's pass is not registered.");
 
     private static RouteRaceRaceEventManager Race =>
         Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()

@@ -1,0 +1,166 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.Passes.RouteRacePass;
+
+/// <summary>
+/// The pass's window: its list of stages, what all of them pay, and its offer. It shows the locked or unlocked pass,
+/// plays the unlocking after a purchase, and when bought from a failed level's panel continues that level on closing.
+/// </summary>
+public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+{
+    /// <summary>The open data of the intro and the icon: claims are shown flying home rather than earned at once.</summary>
+    public const int FromIcon = 1;
+
+    private const float homeMusicFadeOutDuration = 0.2f;
+    private const float homeMusicSilentDuration = 5.5f;
+    private const float homeMusicFadeInDuration = 1f;
+
+    private Sequence progressUpdateSequence;
+    private RouteRacePassEventManager em = null!;
+    private readonly List<RewardIcon> rewardIcons = [];
+
+    /// <summary>Set by this opening's purchase on a failed level: only then does closing continue the level.</summary>
+    private bool hasPendingPlayOn;
+
+    private static bool IsOnFailedLevel =>
+        Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.FAIL };
+
+    private static bool IsAtHome => Main.Instance?.GameState == GameState.HOME;
+
+    private static bool IsOverShop =>
+        HomeHUD.Instance?.NavigationPanel.CurrentButtonIndex == NavigationPanel.SHOP_BUTTON_INDEX;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        hasPendingPlayOn = false;
+        progressUpdateSequence = Sequence.Create(this);
+        em = RouteRacePassLook.Event!;
+        em.EventData.LastIconProgress = em.EventData.LocalProgress;
+        em.IsEventPopUpOpened = true;
+        em.IsSilentEarn = customOpenData != FromIcon;
+        scroller.Initialize();
+        if (em.MonetizationEntry is { } entry)
+            Initialize(entry, 0);
+        if (IsAtHome)
+        {
+            if (IsOverShop)
+                SortingGroup.SortingLayerName = SortingData.UIFront;
+            else
+                HomeHUD.Instance?.SetClosed(true, false);
+        }
+        var isIntro = em.State == SHOW_INTRO;
+        musicHolder.SetActive(isIntro);
+        if (isIntro)
+            AudioManager.Instance?.FadeOutNInMusic(
+                homeMusicFadeOutDuration,
+                homeMusicSilentDuration,
+                homeMusicFadeInDuration,
+                -1f,
+                Ease.Linear
+            );
+        SpawnPiledRewardIcons();
+        anim.Sample(em.IsPurchased ? unlockedClip : lockedClip, 0f);
+        anim.Restart(openClip);
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt) => base.OnRefresh(firstOpen, customInt);
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        ClearRewardIcons();
+        progressUpdateSequence.Complete();
+        scroller.CompleteProgressTween();
+        if (em.IsPurchased && Main.Instance?.GameState == GameState.MATCH)
+            CloseInMatch();
+        else if (IsAtHome)
+            ArrangeHomeOnClosing();
+        AudioManager.Instance?.CompleteAllTween();
+        em.ProgressState(WAIT_FOR_SHOW_PROGRESS_SCREEN);
+    }
+
+    public Task OnPurchaseBegin(IapPackageProcessingRecord record) => Task.CompletedTask;
+
+    public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
+    {
+        MonetizationManager.Instance.HideProcessingScreen();
+        UIInputBlocker.Instance.Unblock();
+        anim.Sample(unlockedClip, 0f);
+        em.OnIAPPurchaseSucceeded(record);
+        if (IsOnFailedLevel)
+            hasPendingPlayOn = Main.Instance.Board.HasPendingPlayOn = true;
+        scroller.PlayLockProgressSequence();
+        return Task.CompletedTask;
+    }
+
+    public Task OnPurchaseComplete(IapPackageProcessingRecord record)
+    {
+        MonetizationManager.Instance.RestorePurchaseHandler();
+        return Task.CompletedTask;
+    }
+
+    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason purchaseFailureReason) =>
+        MonetizationManager.Instance.OnPurchaseFail(record, purchaseFailureReason);
+
+    /// <summary>Every stage's rewards, merged, in the preview's holders; what does not fit goes back.</summary>
+    public void SpawnPiledRewardIcons()
+    {
+        ClearRewardIcons();
+        foreach (var icon in RouteRacePassPreview.Spawn(em, rewardHolders))
+            rewardIcons.Add(icon);
+    }
+
+    public void ClearRewardIcons()
+    {
+        foreach (var icon in rewardIcons)
+            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
+        rewardIcons.Clear();
+        foreach (var holder in rewardHolders)
+            holder.SetActive(false);
+    }
+
+    /// <summary>A purchase made in this opening on a failed level continues it with the offer's extra moves.</summary>
+    private void CloseInMatch()
+    {
+        if (hasPendingPlayOn && IsOnFailedLevel)
+        {
+            hasPendingPlayOn = false;
+            PopUpManager.Instance.CloseAll();
+            var hud = MatchHUD.Instance;
+            hud.PlayPlusFiveProjectile(
+                hud.plusFiveProjectileFromShopStartingPoint,
+                isSpawnSilent: false,
+                delay: 0f,
+                Main.Instance.CurrentLevelEndOffer.MoveCount
+            );
+            Main.Instance.ContinueLevel(isFree: true);
+        }
+        else
+            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
+    }
+
+    private void ArrangeHomeOnClosing()
+    {
+        if (IsOverShop)
+        {
+            SortingGroup.SortingLayerName = SortingData.UIDefault;
+            return;
+        }
+        if (em.IsPurchased)
+            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
+        if (!PopUpManager.Instance.IsPopUpOpen(typeof(Races.RouteRace.RouteRaceRacePopUp)))
+            HomeHUD.Instance?.SetOpen(true);
+    }
+}

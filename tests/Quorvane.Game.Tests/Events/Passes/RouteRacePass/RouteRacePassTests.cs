@@ -1,0 +1,207 @@
+using Quorvane.Events;
+using Quorvane.Events.Passes.RouteRacePass;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.GameEventState;
+using static Quorvane.Events.Passes.RouteRacePass.RouteRacePassEventManager;
+using PassCore = Quorvane.Events.Passes.PassEventManager<
+    Quorvane.Events.Passes.RouteRacePass.RouteRacePassEventData,
+    Quorvane.Events.Passes.RouteRacePass.RouteRacePassConfigData
+>;
+
+namespace Quorvane.Tests.Events.Passes.RouteRacePass;
+
+/// <summary>The route race's pass: its stages from the offer, what buying unlocks, the claims and the icon's fill.</summary>
+public sealed class RouteRacePassTests : WholeGameTest
+{
+    private const int Level = 47;
+    private static readonly int[] Thresholds = [10, 25, 50];
+
+    private static RouteRacePassEventManager Pass => Modules.GameEventModule.GetGameEvent<RouteRacePassEventManager>()!;
+
+    [Theory]
+    [InlineData(false, 28, new int[0])]
+    [InlineData(true, 28, new[] { 0, 1 })]
+    [InlineData(true, 50, new[] { 0, 1, 2 })]
+    [InlineData(true, 5, new int[0])]
+    public void BuyingUnlocksEveryStageReachedSoFar(bool buys, int progress, int[] queued)
+    {
+        var pass = Scoring(progress);
+        if (buys)
+            pass.OnIAPPurchaseSucceeded(Purchase(pass));
+
+        Assert.Equal(queued, QueuedSlots(pass));
+    }
+
+    [Fact]
+    public void ABoughtPassQueuesEachStageAsItIsReachedAndTheLastOnceOnCompletion()
+    {
+        var pass = Scoring(8);
+        pass.OnIAPPurchaseSucceeded(Purchase(pass));
+
+        pass.OnProgress(20);
+        Assert.Equal([0, 1], QueuedSlots(pass));
+        pass.OnProgress(40);
+        Assert.Equal(50, pass.EventData.LocalProgress);
+        Assert.Equal([0, 1, 2], QueuedSlots(pass));
+        pass.OnProgress(10);
+        Assert.Equal([0, 1, 2], QueuedSlots(pass));
+    }
+
+    [Fact]
+    public void APurchaseDeliveredAgainQueuesNoStageTwiceNotEvenAClaimedOne()
+    {
+        var pass = Scoring(28);
+        var purchase = Purchase(pass);
+        pass.OnIAPPurchaseSucceeded(purchase);
+        Assert.True(pass.TryGetQueuedRewardAt(0, out var first));
+        PlayerData.Instance.EarnedQueuedReward(first);
+
+        pass.OnIAPPurchaseSucceeded(purchase);
+
+        Assert.Equal([1], QueuedSlots(pass));
+    }
+
+    [Fact]
+    public void APurchaseBeforeThePassScoresIsKeptAndAppliedOnceItDoes()
+    {
+        var pass = Scoring(28);
+        pass.EventData.State = SHOW_INTRO;
+        pass.OnIAPPurchaseSucceeded(Purchase(pass));
+        Assert.Empty(QueuedSlots(pass));
+
+        pass.ProgressState(SHOW_INTRO);
+
+        Assert.Equal(SCORABLE, pass.EventData.State);
+        Assert.True(pass.IsPurchased);
+        Assert.Equal([0, 1], QueuedSlots(pass));
+    }
+
+    [Theory]
+    [InlineData("{\"Rewards\": []}")]
+    [InlineData("{\"Rewards\": [{\"ID\": 0, \"Rewards\": []}]}")]
+    [InlineData("{\"Rewards\": [{\"ID\": 20, \"Rewards\": []}, {\"ID\": 20, \"Rewards\": []}]}")]
+    [InlineData("{\"Rewards\": [{\"ID\": 20, \"Rewards\": []}, {\"ID\": 10, \"Rewards\": []}]}")]
+    [InlineData("not json")]
+    public void AnOfferWithoutUsableStagesIsRefusedAndTheOldStagesStay(string customData)
+    {
+        var pass = Scoring(0);
+
+        Assert.False(pass.TryTakeOffer(Offer(2, customData)));
+
+        Assert.Equal(Thresholds, pass.FreeRewards.Select(stage => stage.ID));
+        Assert.Equal(1, pass.MonetizationEntry!.MonetizationItem.MonetizationItemInstanceId);
+    }
+
+    [Theory]
+    [InlineData(5, 999999, true, PassCore.ClaimableState, RewardClaimState.DEACTIVE)]
+    [InlineData(10, -1, false, null, RewardClaimState.CLAIMABLE_LOCKED)]
+    [InlineData(10, 9, true, PassCore.ClaimableState, RewardClaimState.CLAIMABLE_LOCKED)]
+    [InlineData(10, 10, true, PassCore.ClaimableState, RewardClaimState.CLAIMABLE_UNLOCKED)]
+    [InlineData(10, 999999, true, PassCore.FloatedState, RewardClaimState.CLAIMABLE_UNLOCKED)]
+    [InlineData(10, 999999, true, PassCore.ClaimedState, RewardClaimState.CLAIMED)]
+    [InlineData(10, 999999, true, null, RewardClaimState.CLAIMED)]
+    public void ARowShowsItsStageReachedLockedUnlockedOrClaimed(
+        int progress,
+        int lockProgress,
+        bool isPurchased,
+        int? queuedState,
+        RewardClaimState state
+    ) => Assert.Equal(state, RouteRacePassGoalRow.StateOf(10, progress, lockProgress, isPurchased, queuedState));
+
+    [Fact]
+    public void TheIconFillsEachStageFromEmptyAndMovesOnAtEveryFullRing()
+    {
+        var steps = RouteRacePassEventIcon.SliderSteps(Stages(Thresholds), 30, 4, 30);
+
+        Assert.Equal(
+            [(0, 4f, 10, 10, 0.6f, true, true), (1, 0f, 25, 25, 1f, true, true), (2, 0f, 30, 50, 1f, false, false)],
+            steps.Select(step =>
+                (
+                    step.Stage,
+                    step.Begin,
+                    step.End,
+                    step.Max,
+                    MathF.Round(step.Seconds, 3),
+                    step.Completes,
+                    step.ContinuesPast
+                )
+            )
+        );
+    }
+
+    [Fact]
+    public void AClaimedLastStageStopsABoughtPassFromScoring()
+    {
+        var pass = Scoring(50);
+        pass.OnIAPPurchaseSucceeded(Purchase(pass));
+        foreach (var stage in new[] { 0, 1 })
+            pass.EarnReward(stage, null);
+        Assert.Equal(SCORABLE, pass.EventData.State);
+
+        pass.EarnReward(2, null);
+
+        Assert.NotEqual(SCORABLE, pass.EventData.State);
+    }
+
+    private static List<int> QueuedSlots(RouteRacePassEventManager pass) =>
+        [
+            .. pass.GetAllQueuedRewards()
+                .Where(entry => entry.CustomState == PassCore.ClaimableState)
+                .Select(entry => (int)(entry.RewardId - pass.GetRewardId(0)))
+                .Order(),
+        ];
+
+    /// <summary>A pass with an offer of three stages at 10, 25 and 50, scoring for another day at some progress.</summary>
+    private RouteRacePassEventManager Scoring(int progress)
+    {
+        Launch(Level);
+        var pass = Pass;
+        Assert.True(
+            pass.TryTakeOffer(
+                Offer(1, Json.Write(new RouteRacePassEventData.RouteRacePassData { Rewards = Stages(Thresholds) }))
+            )
+        );
+        pass.EventData.State = SCORABLE;
+        pass.EventData.LocalProgress = progress;
+        return pass;
+    }
+
+    private static List<RewardConfig> Stages(int[] thresholds) =>
+        [
+            .. thresholds.Select(
+                (id, i) => new RewardConfig { ID = id, Rewards = [new(RewardData.COIN_REWARD, $"{(i + 1) * 10}")] }
+            ),
+        ];
+
+    private static MonetizationEntry Offer(long instanceId, string customData)
+    {
+        var item = new MonetizationItem
+        {
+            MonetizationItemId = "vudazaze_route_race_pass",
+            MonetizationItemInstanceId = instanceId,
+            StartMs = Device.Clock.UnixMilliseconds - 3_600_000,
+            EndMs = Device.Clock.UnixMilliseconds + 86_400_000L,
+            IapPackages = [new IapPackage { iapPackageId = "vudazaze_route_race_pass_prod", CustomData = customData }],
+        };
+        var waterfall = new PlacementWaterfall
+        {
+            PlacementWaterfallId = "PLACEMENT_ROUTE_RACE_PASS",
+            Entries = [new() { MonetizationItem = item }],
+        };
+        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+        return waterfall.Entries[0];
+    }
+
+    private static IapPackageProcessingRecord Purchase(RouteRacePassEventManager pass)
+    {
+        var entry = pass.MonetizationEntry!;
+        return new IapPackageProcessingRecord
+        {
+            MonetizationEntry = entry,
+            MonetizationIdentifier = entry.Identify(entry.MonetizationItem.IapPackages[0].IapPackageId),
+        };
+    }
+}
