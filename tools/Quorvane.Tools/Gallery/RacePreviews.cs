@@ -104,7 +104,7 @@ internal static class RacePreviews
         Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
 
     /// <summary>The player and rivals in a room that runs for another day, ranked by their scores.</summary>
-    private static void SeatRoom(
+    internal static void SeatRoom(
         RaceEventManager race,
         int target,
         double[] rivalScores,

@@ -1,0 +1,162 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Passes.RouteRacePass;
+using Quorvane.Events.Races.RouteRace;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The route race in a running room of its third stage, its route map at the start, half-way and at the finish, and
+/// its pass part-way, bought, with a stage to claim.
+/// </summary>
+internal static class RouteRacePreviews
+{
+    private const int Target = 20;
+    private const int PassProgress = 52;
+    private static readonly int[] PassThresholds = [10, 25, 45, 70, 100, 140, 190, 250, 320, 400];
+
+    [Preview]
+    private static void Open(RouteRaceRacePopUp popUp)
+    {
+        if (popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null)
+            return;
+        var race = Race();
+        RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        race.RouteRaceRaceEventData!.CurrentStageIndex = race.RouteRaceRaceEventData.LastShownStage = 2;
+        race.CurrentGearIndex = 2;
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(RouteRaceMapPreview preview)
+    {
+        var race = Race();
+        RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        var data = race.RouteRaceRaceEventData!;
+        data.State = SCORABLE_SUB_GIVE_REWARDS;
+        data.CurrentStageIndex = data.LastShownStage = data.LastQueuedStageReward = preview.Stage;
+        preview.PopUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(UIRouteRaceRaceEventBanner banner)
+    {
+        RacePreviews.SeatRoom(Race(), Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        banner.Initialize();
+    }
+
+    [Preview]
+    private static void Show(RouteRaceRaceEventIcon icon)
+    {
+        RacePreviews.SeatRoom(Race(), Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        Race().CurrentGearIndex = 3;
+        icon.ResetProgress();
+        icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Open(RouteRacePassPopUp popUp)
+    {
+        if (TakeOffer() is { } pass)
+            popUp.OnOpen(RouteRacePassPopUp.FromIcon);
+    }
+
+    [Preview]
+    private static void Show(RouteRacePassEventIcon icon)
+    {
+        if (TakeOffer() is not null)
+            icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Show(RouteRacePassPanelMonetizationItem panel)
+    {
+        if (TakeOffer() is { } pass)
+            panel.Initialize(pass.MonetizationEntry!);
+    }
+
+    [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Start")]
+    private static RouteRaceMapPreview MapStart(Node root) => RouteRaceMapPreview.Build(root, 0);
+
+    [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Middle")]
+    private static RouteRaceMapPreview MapMiddle(Node root) => RouteRaceMapPreview.Build(root, 5);
+
+    [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Finish")]
+    private static RouteRaceMapPreview MapFinish(Node root) => RouteRaceMapPreview.Build(root, 10);
+
+    private static RouteRaceRaceEventManager Race() =>
+        Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;
+
+    /// <summary>The pass with the shipped stages, bought, part-way through them with its first stages claimable.</summary>
+    private static RouteRacePassEventManager? TakeOffer()
+    {
+        if (Modules.GameEventModule.GetGameEvent<RouteRacePassEventManager>() is not { } pass)
+            return null;
+        if (pass.MonetizationEntry is null)
+        {
+            var stages = new RouteRacePassEventData.RouteRacePassData
+            {
+                Rewards =
+                [
+                    .. PassThresholds.Select(
+                        (id, i) =>
+                            new RewardConfig
+                            {
+                                ID = id,
+                                Rewards = [new(RewardData.COIN_REWARD, $"{(i + 1) * 100}"), new("pb1", "1")],
+                            }
+                    ),
+                ],
+            };
+            var waterfall = new PlacementWaterfall
+            {
+                PlacementWaterfallId = pass.PlacementID,
+                Entries =
+                [
+                    new()
+                    {
+                        MonetizationItem = new()
+                        {
+                            MonetizationItemId = pass.MonetizationItemID,
+                            MonetizationItemInstanceId = 1,
+                            StartMs = Device.Clock.UnixMilliseconds - 3_600_000,
+                            EndMs = Device.Clock.UnixMilliseconds + 30 * 3_600_000L,
+                            IapPackages = [new() { CustomData = Json.Write(stages), IsPurchased = true }],
+                        },
+                    },
+                ],
+            };
+            MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+            if (!pass.TryTakeOffer(waterfall.Entries[0]))
+                return null;
+        }
+        var data = pass.EventData;
+        data.State = SCORABLE;
+        data.LocalProgress = data.LastIconProgress = pass.LastShownProgress = PassProgress;
+        pass.TryQueueRewards(0, pass.GetStageIndex(PassProgress), wasComplete: false, isComplete: false);
+        return pass;
+    }
+}
+
+/// <summary>The race's window opened on its route map at a stage, for the gallery.</summary>
+internal sealed class RouteRaceMapPreview : Component
+{
+    public int Stage { get; private set; }
+
+    public RouteRaceRacePopUp PopUp { get; private set; } = null!;
+
+    public static RouteRaceMapPreview Build(Node root, int stage)
+    {
+        var preview = root.Add(new RouteRaceMapPreview { Stage = stage });
+        preview.PopUp = Catalog
+            .FindTemplate(RouteRaceRaceLook.Container, nameof(RouteRaceRacePopUp))!
+            .Instantiate<RouteRaceRacePopUp>(root);
+        return preview;
+    }
+}
