@@ -63,7 +63,8 @@ internal static class RouteRacePreviews
     [Preview]
     private static void Open(RouteRacePassPopUp popUp)
     {
-        if (TakeOffer() is { } pass)
+        // Without the store's manager, as when content is checked, the offer's view cannot be filled.
+        if (MonetizationManager.Instance is not null && TakeOffer() is not null)
             popUp.OnOpen(RouteRacePassPopUp.FromIcon);
     }
 
@@ -72,13 +73,6 @@ internal static class RouteRacePreviews
     {
         if (TakeOffer() is not null)
             icon.UpdateVisuals();
-    }
-
-    [Preview]
-    private static void Show(RouteRacePassPanelMonetizationItem panel)
-    {
-        if (TakeOffer() is { } pass)
-            panel.Initialize(pass.MonetizationEntry!);
     }
 
     [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Start")]
