@@ -33,11 +33,14 @@ internal static class MissionValues
 
     /// <summary>Seconds between the team mission's last two checks with the backend, about 90 while nothing is due.</summary>
     [DriveValue("team-mission-check-gap")]
-    private static int TeamMissionCheckGap() =>
-        (int)
-            Modules
-                .GameEventModule.GetGameEvent<Events.Missions.TeamMission.TeamMissionEventManager>()!
-                .CurrentEventRequestGap;
+    private static int TeamMissionCheckGap() => (int)TeamMission.CurrentEventRequestGap;
+
+    /// <summary>The team's badges as the game holds them: the board's sum, the player's own tasks counted at once.</summary>
+    [DriveValue("team-mission-score")]
+    private static int TeamMissionScore() => TeamMission.GetTeamScore();
+
+    private static Events.Missions.TeamMission.TeamMissionEventManager TeamMission =>
+        Modules.GameEventModule.GetGameEvent<Events.Missions.TeamMission.TeamMissionEventManager>()!;
 
     private static int CollectedCoins()
     {
