@@ -179,11 +179,35 @@ public sealed partial class TeamMissionEventManager
             is not (EventTypes.TEAM_DATA_UPDATED.Status.LEFT or EventTypes.TEAM_DATA_UPDATED.Status.KICKED)
         )
             return;
-        if (!IsVisibleInData)
+        if (!IsVisibleInData || isSettlingLeftTeam)
             return;
-        TryQueueAllTeamRewards();
-        SetState(GIVE_REWARDS);
-        AutoClaimAllTaskRewards();
+        SettleLeftTeam().Forget();
+    }
+
+    private bool isSettlingLeftTeam;
+
+    /// <summary>
+    /// Reads the team's board before paying: the team's score is only as fresh as the last check, which may be hours
+    /// old, and without the mates' badges since then a member who leaves would be paid for their own alone. The
+    /// board stays readable to one who has left, as the backend keeps their row. A failed read pays on the score
+    /// last read.
+    /// </summary>
+    public async Task SettleLeftTeam()
+    {
+        isSettlingLeftTeam = true;
+        try
+        {
+            await GetLeaderboard();
+            if (!IsVisibleInData)
+                return;
+            TryQueueAllTeamRewards();
+            SetState(GIVE_REWARDS);
+            AutoClaimAllTaskRewards();
+        }
+        finally
+        {
+            isSettlingLeftTeam = false;
+        }
     }
 
     // The multiplier: one offered task at a time counts twice, for a while, a few times a cycle.
