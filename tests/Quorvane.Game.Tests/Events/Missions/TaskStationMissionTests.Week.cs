@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Races.RouteRace;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
@@ -106,6 +107,25 @@ public sealed partial class TaskStationMissionTests
         CreateWeek(Plan(days: 1, tasks: 1, types: types));
 
         mission.MaybeActivateFallbackTasks([new GameEventScheduleData { client_id = 7, instance_id = "7:1" }]);
+
+        Assert.Equal(active, Week.DayProgresses![0].Tasks[0].ActiveTaskIndex);
+    }
+
+    [Theory]
+    // The route race as the player left it: the task counts while the route has stages left to race.
+    [InlineData(SCORABLE_SUB_SCORABLE, 1, 0)]
+    [InlineData(SCORABLE_SUB_COMPLETE_SUB_EVENT, 1, 0)]
+    [InlineData(SCORABLE_SUB_COMPLETE_SUB_EVENT, RouteRaceRaceEventData.DefaultStageCount, 1)]
+    [InlineData(GIVE_REWARDS, 1, 1)]
+    public void ARouteRaceTaskHoldsWhileTheRouteHasStagesLeft(GameEventState raceState, int stagesDone, int active)
+    {
+        var race = Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;
+        race.EventDataCommon.State = raceState;
+        race.EventDataCommon.StaticData.LastStartedEventId = "36:3";
+        race.RaceEventData!.CurrentStageIndex = stagesDone;
+        CreateWeek(Plan(days: 2, tasks: 1, types: ["ROUTE_RACE_FINISH_STAGE:2", "LEVEL_WIN:4"]));
+
+        mission.MaybeActivateFallbackTasks([Listing(race, "36:3")]);
 
         Assert.Equal(active, Week.DayProgresses![0].Tasks[0].ActiveTaskIndex);
     }
