@@ -88,7 +88,7 @@ internal sealed class FrameLog : IDisposable
             Ms((counters.Jitting - was.Jitting).TotalMilliseconds),
             Ms(memory / BytesPerMegabyte),
             Ms(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte),
-            FrameTrace.Activity ?? "play",
+            FrameTrace.Activity ?? FrameTrace.Scene ?? "menus",
             slow
         );
         file.WriteLine(line);

@@ -21,6 +21,12 @@ public static class FrameTrace
     /// <summary>What the game says it shows, such as a loading screen, so that a log can tell waits from stalls.</summary>
     public static string? Activity { get; set; }
 
+    /// <summary>
+    /// What is in view once nothing is loading, such as a level being played or the screens after it, so that a log
+    /// can judge the play apart from the menus.
+    /// </summary>
+    public static string? Scene { get; set; }
+
     /// <summary>Hands over what was slow since the last call, longest first, and forgets it.</summary>
     public static SlowWork[] TakeSlowWork()
     {

@@ -21,6 +21,10 @@ public sealed partial class Main : Component
     /// <summary>How far in front of the camera the HUDs lie.</summary>
     private const float HudDistance = 10f;
 
+    // How the frame log names what is in view: a level being played, or the screens around levels.
+    private const string PlayScene = "play";
+    private const string AfterPlayScene = "menus";
+
     private static readonly Logger Logger = new(LOG_NAME, new("orange", "grey", "grey"));
 
     static Main() =>
@@ -66,7 +70,15 @@ public sealed partial class Main : Component
     public MatchHUD[] MatchHUDs { get; private set; } = [];
 
     /// <summary>True from entering a level until it is won or lost.</summary>
-    public bool IsPlayingLevel { get; internal set; }
+    public bool IsPlayingLevel
+    {
+        get;
+        internal set
+        {
+            field = value;
+            FrameTrace.Scene = value ? PlayScene : AfterPlayScene;
+        }
+    }
 
     public bool LastLevelIsWon { get; internal set; }
 
