@@ -67,7 +67,8 @@ public sealed partial class TaskStationMissionTests : WholeGameTest
     [Theory]
     [InlineData("VUDAZAZE_CUP_WIN", TaskType.VUDAZAZE_CUP_WIN)]
     [InlineData("vudazaze_cup_win", TaskType.UNKNOWN)]
-    [InlineData("MAX", TaskType.UNKNOWN)]
+    [InlineData("MAX", TaskType.MAX)]
+    [InlineData("Max", TaskType.UNKNOWN)]
     [InlineData("16", TaskType.UNKNOWN)]
     [InlineData("", TaskType.UNKNOWN)]
     public void AWireTypeIsReadByItsExactName(string wire, TaskType type) => Assert.Equal(type, ParseTaskType(wire));

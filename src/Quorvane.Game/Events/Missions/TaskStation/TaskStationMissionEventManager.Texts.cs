@@ -58,10 +58,13 @@ public sealed partial class TaskStationMissionEventManager
         [TaskType.HIGH_RISE_REACH_CHECKPOINT] = Named("high_rise", "icon_high_rise_reach_checkpoint"),
     };
 
+    /// <summary>
+    /// Every name of the table is a wire name, MAX included: a MAX task is no kind of progress, so nothing reports it
+    /// and it never gives way, where an unknown name always does.
+    /// </summary>
     public static TaskType ParseTaskType(string type) =>
         Enum.TryParse<TaskType>(type, ignoreCase: false, out var parsed)
         && Enum.IsDefined(parsed)
-        && parsed != TaskType.MAX
         && $"{parsed}" == type
             ? parsed
             : TaskType.UNKNOWN;
