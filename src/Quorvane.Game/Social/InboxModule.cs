@@ -16,7 +16,7 @@ namespace Quorvane.Social;
 /// Keeps what the backend pushes into the player's inbox, grants what it carries, and tells the backend of each entry
 /// that has been dealt with.
 /// </summary>
-public sealed class InboxModule : GameModule
+public sealed partial class InboxModule : GameModule
 {
     private const int REWARD_ENTRY_TYPE = 40;
     private const int STRIPE_PURCHASE_ENTRY_TYPE = 41;
@@ -65,11 +65,6 @@ public sealed class InboxModule : GameModule
     /// <summary>Marks an entry as dealt with on this device. The backend hears of it shortly.</summary>
     public void ProcessEntry(string id) => Entries.Find(entry => entry.Id == id)?.SetState(EntryState.BACKEND_PROCESS);
 
-    // TODO(social): the commands with which the backend adjusts a player's data. Until then they stay in the inbox.
-    public bool HasPendingInboxCommand() => false;
-
-    public void ProcessPendingInboxCommands() { }
-
     internal void Stream_OnInboxSnapshot(InboxSnapshot snapshot)
     {
         subscribeTopicsObject.InboxTopic.SeqId = snapshot.SeqId;
@@ -85,9 +80,6 @@ public sealed class InboxModule : GameModule
         if (received.Entry is { } entry)
             AddEntryToInbox(entry, EntryState.CLIENT_PROCESS);
     }
-
-    private static bool IsCommand(InboxEntry entry) =>
-        Json.TryRead<InboxCommandPayload>(entry.Custom, out var payload) && payload.Command.Length > 0;
 
     private void Stream_OnInboxProcessed(InboxProcessed processed)
     {
@@ -127,7 +119,7 @@ public sealed class InboxModule : GameModule
 
         if (
             entry is { State: EntryState.CLIENT_PROCESS, Type: REWARD_ENTRY_TYPE, Rewards.Items.Count: > 0 }
-            && !IsCommand(entry)
+            && !TryParseInboxCommand(entry.Custom, out _)
         )
             QueueRewards(entry);
         else if (entry is { State: EntryState.CLIENT_PROCESS, Type: STRIPE_PURCHASE_ENTRY_TYPE })
@@ -180,11 +172,6 @@ public sealed class InboxModule : GameModule
         );
         if (response is { Error.Type: ErrorType.Empty })
             entry.SetState(EntryState.CLAIMED);
-    }
-
-    private sealed class InboxCommandPayload
-    {
-        public string Command = "";
     }
 
     private sealed class StripePurchasePayload

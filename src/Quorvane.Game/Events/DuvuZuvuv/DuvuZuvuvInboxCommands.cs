@@ -6,30 +6,43 @@ namespace Quorvane.Events.DuvuZuvuv;
 /// <summary>
 /// The inbox commands with which the backend adjusts the event: {"Command":"duvu_zuvuv_submit_score","MatchingIndex":i,
 /// "Score":n} and {"Command":"set_duvu_zuvuv_content","ContentAssetBundleName":"...","RequiredAssetBundleNames":[...]}.
-/// Each is checked before it touches the record: content that the manifest lacks would leave the event waiting.
+/// Each is checked before it touches the record: content that the manifest lacks would leave the event waiting. A
+/// score waits while the round does not score or its matching is not known yet.
 /// </summary>
 public static class DuvuZuvuvInboxCommands
 {
     public const string SubmitScore = "duvu_zuvuv_submit_score";
     public const string SetContent = "set_duvu_zuvuv_content";
 
-    // TODO(social): the inbox's command dispatcher hands its Duvu Zuvuv commands to TryHandle.
-    /// <summary>Applies a command of the event; false for another command, or one that is refused.</summary>
-    public static bool TryHandle(string payload)
+    public static IReadOnlyCollection<string> Names { get; } = [SubmitScore, SetContent];
+
+    /// <summary>Applies a command of the event; false for another command, one that waits, or one that is refused.</summary>
+    public static bool TryHandle(string payload) =>
+        Json.TryRead<Payload>(payload, out var command)
+        && Handle(command.Command, payload) == InboxCommandResult.Applied;
+
+    public static InboxCommandResult Handle(string name, string payload)
     {
-        if (!Json.TryRead<Payload>(payload, out var command) || Event is not { } manager)
-            return false;
+        if (!Json.TryRead<Payload>(payload, out var command) || command.Command != name)
+            return InboxCommandResult.Refused;
+        if (Event is not { } manager)
+            return InboxCommandResult.NotYet;
         return command.Command switch
         {
-            SubmitScore => manager.TrySubmitScoreCommand(command.MatchingIndex, command.Score),
+            SubmitScore when command.Score <= 0 => InboxCommandResult.Refused,
+            SubmitScore => manager.TrySubmitScoreCommand(command.MatchingIndex, command.Score)
+                ? InboxCommandResult.Applied
+                : InboxCommandResult.NotYet,
             SetContent => manager.TrySetContent(
                 new()
                 {
                     ContentAssetBundleName = command.ContentAssetBundleName ?? "",
                     RequiredAssetBundleNames = command.RequiredAssetBundleNames ?? [],
                 }
-            ),
-            _ => false,
+            )
+                ? InboxCommandResult.Applied
+                : InboxCommandResult.Refused,
+            _ => InboxCommandResult.Refused,
         };
     }
 
@@ -43,4 +56,12 @@ public static class DuvuZuvuvInboxCommands
         public string ContentAssetBundleName = "";
         public List<string> RequiredAssetBundleNames = [];
     }
+}
+
+public sealed partial class DuvuZuvuvEventManager : IEventInboxCommands
+{
+    IReadOnlyCollection<string> IEventInboxCommands.InboxCommandNames => DuvuZuvuvInboxCommands.Names;
+
+    InboxCommandResult IEventInboxCommands.HandleInboxCommand(string command, string payload) =>
+        DuvuZuvuvInboxCommands.Handle(command, payload);
 }

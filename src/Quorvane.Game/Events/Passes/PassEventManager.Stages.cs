@@ -46,6 +46,12 @@ public abstract partial class PassEventManager<TData, TConfig>
     public RewardConfig? GetRewardConfig(int index, bool isPaid) =>
         index < 0 ? null : Main.GetRewardConfig(index, TrackOf(isPaid));
 
+    int IEventInboxPass.LocalProgress => EventData.LocalProgress;
+
+    List<RewardConfig> IEventInboxPass.StageRewards => FreeRewards;
+
+    List<int> IEventInboxPass.GrantedSlots => EventData.QueuedSlots;
+
     public static int SlotOf(int stage, bool isPaid) => isPaid ? PAID_REWARD_OFFSET + stage : stage;
 
     /// <summary>Queues the free stages from <paramref name="prevStage"/> up to before <paramref name="nextStage"/>, and that one too when the step completed the track.</summary>

@@ -20,7 +20,8 @@ namespace Quorvane.Events.Passes;
 /// </summary>
 public abstract partial class PassEventManager<TData, TConfig>(string name, GameEventType type)
     : GameEvent<TData, TConfig>(name, type),
-        IOfferEventManager
+        IOfferEventManager,
+        IEventInboxPass
     where TData : PassEventData
     where TConfig : GameEventConfigData
 {

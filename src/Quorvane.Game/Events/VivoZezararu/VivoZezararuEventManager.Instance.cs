@@ -194,16 +194,17 @@ public sealed partial class VivoZezararuEventManager
     /// <summary>
     /// The inbox's content command: another instance's requirements, whose text is parsed again on first use.
     /// </summary>
-    public void ReplaceRequirements(VivoZezararuEventData.RequirementsData requirements)
+    public bool ReplaceRequirements(VivoZezararuEventData.RequirementsData requirements)
     {
         if (FindRequirementsFault(requirements, IsKnownContainer, GetVivoZezararuInstanceConfigString) is { } fault)
         {
             LogError($"The content command is refused: {fault}.");
-            return;
+            return false;
         }
         EventData.Requirements.Fill(requirements);
         EventData.VivoZezararuInstanceConfig = null;
         refusedConfigName = "";
+        return true;
     }
 
     /// <summary>The inbox's tool grant: the amount of every configured tool, each up to its cap.</summary>

@@ -90,6 +90,27 @@ public sealed partial class MonetizationModule
         }
     }
 
+    /// <summary>
+    /// Books a purchase that the backend grants on its word, as the store's would be: its rewards queued, its record
+    /// for the backend, the player's purchase figures, and the success step, which is not waited for.
+    /// </summary>
+    public void GrantRecoveredPurchase(IapPackageProcessingRecord record)
+    {
+        Modules.Instance.MonetizationInventoryQueue(
+            RewardData.GetClonedRewardDataList(record.Rewards),
+            GetRewardId(record),
+            record.IsSilent,
+            record.CustomData
+        );
+        var purchased = PurchaseRecord(record);
+        PlayerData.Instance.ServerData.StatsData.RecordPurchase(record.BasePrice);
+        OnPurchaseSuccess(record, purchased).Forget();
+    }
+
+    /// <summary>Whether a purchase of that transaction is booked, successful or not.</summary>
+    public static bool HasPurchaseRecord(string transactionId) =>
+        Data.PurchasedRecords.Exists(purchased => purchased.TransactionId == transactionId);
+
     /// <summary>Books what an advert earned, in US dollars, as the price of the purchase it pays for.</summary>
     internal void OnRewardedRevenuePaid(double revenue)
     {

@@ -10,6 +10,9 @@ namespace Quorvane.Player;
 public sealed class InboxDataRecord
 {
     public List<InboxEntry> Entries = [];
+
+    /// <summary>The latest command entries handled here, which a delivery of the same entry again must not repeat.</summary>
+    public List<string> HandledCommandIds = [];
 }
 
 /// <summary>A gift or a message that the backend put into the inbox.</summary>

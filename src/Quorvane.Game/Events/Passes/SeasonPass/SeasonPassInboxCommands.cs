@@ -5,26 +5,38 @@ namespace Quorvane.Events.Passes.SeasonPass;
 
 /// <summary>
 /// The inbox commands with which the backend adjusts the pass: {"Command":"season_pass_submit_progress","Progress":n}
-/// and {"Command":"set_season_pass_bundle","Bundle":"season_pass_N"}. Each is checked before it touches the record.
+/// and {"Command":"set_season_pass_bundle","BundleName":"season_pass_N"}. Each is checked before it touches the record;
+/// progress waits for a pass that scores, so that a grant made between seasons is not lost.
 /// </summary>
 public static class SeasonPassInboxCommands
 {
     public const string SubmitProgress = "season_pass_submit_progress";
     public const string SetBundle = "set_season_pass_bundle";
 
-    // TODO(social): the inbox's command dispatcher hands its season pass commands to TryHandle.
-    /// <summary>Applies a command of the pass; false for another command, or one that is refused.</summary>
-    public static bool TryHandle(string payload)
+    public static IReadOnlyCollection<string> Names { get; } = [SubmitProgress, SetBundle];
+
+    /// <summary>Applies a command of the pass; false for another command, one that waits, or one that is refused.</summary>
+    public static bool TryHandle(string payload) =>
+        Json.TryRead<Payload>(payload, out var command)
+        && Handle(command.Command, payload) == InboxCommandResult.Applied;
+
+    public static InboxCommandResult Handle(string name, string payload)
     {
-        if (!Json.TryRead<Payload>(payload, out var command) || Pass is not { } pass)
-            return false;
+        if (!Json.TryRead<Payload>(payload, out var command) || command.Command != name)
+            return InboxCommandResult.Refused;
+        if (Pass is not { } pass)
+            return InboxCommandResult.NotYet;
         return command.Command switch
         {
-            SubmitProgress => pass.TrySubmitProgressCommand(command.Progress),
-            SetBundle => pass.TrySetSeasonalBundle(command.Bundle),
-            _ => false,
+            SubmitProgress when !pass.IsScorable => InboxCommandResult.NotYet,
+            SubmitProgress => Outcome(pass.TrySubmitProgressCommand(command.Progress)),
+            SetBundle => Outcome(pass.TrySetSeasonalBundle(command.BundleName)),
+            _ => InboxCommandResult.Refused,
         };
     }
+
+    private static InboxCommandResult Outcome(bool applied) =>
+        applied ? InboxCommandResult.Applied : InboxCommandResult.Refused;
 
     private static SeasonPassEventManager? Pass => Modules.GameEventModule?.GetGameEvent<SeasonPassEventManager>();
 
@@ -32,6 +44,14 @@ public static class SeasonPassInboxCommands
     {
         public string Command = "";
         public int Progress = 0;
-        public string Bundle = "";
+        public string BundleName = "";
     }
+}
+
+public sealed partial class SeasonPassEventManager : IEventInboxCommands
+{
+    IReadOnlyCollection<string> IEventInboxCommands.InboxCommandNames => SeasonPassInboxCommands.Names;
+
+    InboxCommandResult IEventInboxCommands.HandleInboxCommand(string command, string payload) =>
+        SeasonPassInboxCommands.Handle(command, payload);
 }

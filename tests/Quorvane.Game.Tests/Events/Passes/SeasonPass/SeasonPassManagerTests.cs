@@ -159,9 +159,9 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
     [InlineData("""{"Command":"season_pass_submit_progress","Progress":12}""", true, 12)]
     [InlineData("""{"Command":"season_pass_submit_progress","Progress":-5}""", false, 0)]
     [InlineData("""{"Command":"season_pass_submit_progress","Progress":0}""", false, 0)]
-    [InlineData("""{"Command":"set_season_pass_bundle","Bundle":"season_pass_8"}""", true, 0)]
-    [InlineData("""{"Command":"set_season_pass_bundle","Bundle":"season_pass_99"}""", false, 0)]
-    [InlineData("""{"Command":"set_season_pass_bundle","Bundle":"COMMON_AUDIO"}""", false, 0)]
+    [InlineData("""{"Command":"set_season_pass_bundle","BundleName":"season_pass_8"}""", true, 0)]
+    [InlineData("""{"Command":"set_season_pass_bundle","BundleName":"season_pass_99"}""", false, 0)]
+    [InlineData("""{"Command":"set_season_pass_bundle","BundleName":"COMMON_AUDIO"}""", false, 0)]
     [InlineData("""{"Command":"open_the_shop"}""", false, 0)]
     public void TheInboxCommandsAreCheckedBeforeTheyTouchThePass(string payload, bool applied, int progress)
     {
