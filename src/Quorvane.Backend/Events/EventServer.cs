@@ -6,8 +6,13 @@ using Zelto.Io.Platform.Proto.Event.V1;
 namespace Quorvane.Backend;
 
 /// <summary>Announces the calendar's rounds, and hands each request to the role that the event's row names.</summary>
-public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> roles, CoopRounds coop, GameClock clock)
-    : EventService.EventServiceBase
+public sealed class EventServer(
+    EventCalendar calendar,
+    IEnumerable<IEventRole> roles,
+    CoopRounds coop,
+    TeamDuels duels,
+    GameClock clock
+) : EventService.EventServiceBase
 {
     private const string NoTeamInvites = "Team invitations to events are not taken yet.";
 
@@ -104,6 +109,28 @@ public sealed class EventServer(EventCalendar calendar, IEnumerable<IEventRole> 
         AcceptTeamInviteRequest request,
         ServerCallContext context
     ) => Task.FromResult(new AcceptTeamInviteResponse { Error = EventReply.Refusal(NoTeamInvites) });
+
+    /// <summary>Multipliers and chains are the team duel's alone.</summary>
+    public override Task<SendBuffDebuffResponse> SendBuffDebuff(
+        SendBuffDebuffRequest request,
+        ServerCallContext context
+    ) =>
+        Task.FromResult(
+            new SendBuffDebuffResponse
+            {
+                Error =
+                    request.ClientId == TeamDuels.ClientId
+                        ? duels.SendBuffDebuff(context.UserId, request)
+                        : EventReply.Refusal("Only the team duel sends multipliers and chains."),
+            }
+        );
+
+    /// <summary>Team gifts come from the team duel's bonus offer.</summary>
+    public override Task<SendGiftResponse> SendGift(SendGiftRequest request, ServerCallContext context)
+    {
+        var (error, giftId) = duels.SendGift(context.UserId, request);
+        return Task.FromResult(new SendGiftResponse { Error = error, GiftId = giftId });
+    }
 
     /// <summary>Input that is no JSON object is read as none: the game sends an empty text for most events.</summary>
     private static JsonObject ReadInput(string input)

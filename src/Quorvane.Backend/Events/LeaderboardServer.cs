@@ -16,6 +16,7 @@ public sealed class LeaderboardServer(
     ArenaSeasons arena,
     CoopRounds coop,
     TeamMissions teamMissions,
+    TeamDuels teamDuels,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -74,8 +75,22 @@ public sealed class LeaderboardServer(
             ["teammission", ..] => teamMissions
                 .Standing(boardId)
                 ?.Select(member => PlayerRow(member.UserId, member.Score)),
+            [TeamDuels.BoardPrefix, ..] => TeamDuelRows(boardId),
             _ => null,
         };
+
+    /// <summary>A team's board of one round, each row with the team's badge.</summary>
+    private IEnumerable<LeaderboardRowV2>? TeamDuelRows(string boardId)
+    {
+        if (teamDuels.Board(boardId) is not var (team, rows))
+            return null;
+        return rows.Select(member =>
+        {
+            var row = PlayerRow(member.UserId, member.Score);
+            row.Params.Add(new Param { Key = TeamDuels.TeamIconField, Value = $"{team.Icon}" });
+            return row;
+        });
+    }
 
     private string? CountryOf(string userId) =>
         population.Find(userId)?.Country

@@ -9,8 +9,13 @@ namespace Quorvane.Backend;
 /// Teams for the caller: search, membership, the members' rights, the chat and lives between mates. Every answer sets
 /// its error, and success is <see cref="Empty"/>.
 /// </summary>
-public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inboxes inboxes, GameClock clock)
-    : TeamService.TeamServiceBase
+public sealed partial class TeamServer(
+    Teams teams,
+    ProfileStore profiles,
+    Inboxes inboxes,
+    TeamDuels duels,
+    GameClock clock
+) : TeamService.TeamServiceBase
 {
     public const int TeamLifeEntryType = 50;
     public const int MessageLimit = 700;
@@ -549,9 +554,32 @@ public sealed partial class TeamServer(Teams teams, ProfileStore profiles, Inbox
             Notifications = { lines.Where(line => line.IsNotice).Select(NoticeOf) },
             ItemRequests = { asks.Select(RequestOf) },
             DailyMaxLifeSendLimit = TeamMates.AnswersWithPass,
+            TeamGifts = { GiftsOf(team, userId) },
         };
         return history;
     }
+
+    /// <summary>The team duel's gifts that mates' purchases left for the player, unclaimed.</summary>
+    private IEnumerable<ChatTeamGift> GiftsOf(TeamRecord team, string userId) =>
+        duels
+            .GiftsFor(team.Id, userId)
+            .Select(gift =>
+            {
+                var sent = new ChatTeamGift
+                {
+                    UserId = gift.SenderId,
+                    Params = { ParamsOf(gift.SenderId) },
+                    EventId = gift.EventId,
+                    ExpiresAt = gift.Expires.ToUnixTimeMilliseconds(),
+                    GiftType = GiftType.TeamBonus,
+                    GiftId = gift.GiftId,
+                    SentEpoch = gift.Sent.ToUnixTimeMilliseconds(),
+                };
+                sent.GiftItems.AddRange(
+                    gift.Items.Select(item => new GiftItem { Name = item.Name, Amount = item.Amount })
+                );
+                return sent;
+            });
 
     private ChatMessageV2 MessageOf(TeamLine line) =>
         new()

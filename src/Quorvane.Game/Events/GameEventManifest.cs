@@ -110,7 +110,6 @@ public static class GameEventManifest
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
             PINATA_PASS,
-            TEAM_DUEL,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
             HIGH_RISE,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Missions.TeamMission;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Runtime;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 
@@ -22,17 +23,17 @@ public static class TeamEventSeams
     /// <summary>The chat cell of a co-op heist invitation.</summary>
     public static Template? CoOpHeistInviteTemplate => CoOpHeist?.TeamInviteCellTemplate;
 
+    private static TeamDuelEventManager? TeamDuel => Modules.GameEventModule?.GetGameEvent<TeamDuelEventManager>();
+
     /// <summary>Whether the team duel shows this gift in the chat.</summary>
-    // TODO(teamduel): TeamDuelEventManager's acceptance of a team bonus gift.
-    public static bool AcceptsTeamGift(Wire.ChatTeamGift gift) => false;
+    public static bool AcceptsTeamGift(Wire.ChatTeamGift gift) => TeamDuel?.ShouldShowTeamBonusGift(gift) == true;
 
     /// <summary>The gifts the player has claimed already.</summary>
-    // TODO(teamduel): the team duel's BonusOffer_ClaimedGiftIds.
-    public static IReadOnlyCollection<string> ClaimedGiftIds => [];
+    public static IReadOnlyCollection<string> ClaimedGiftIds =>
+        TeamDuel?.EventData.BonusOffer.ClaimedGiftIds is { } claimed ? claimed : [];
 
     /// <summary>The chat cell of a team gift.</summary>
-    // TODO(teamduel): TeamDuelEventManager.GetTeamBonusGiftChatTemplate.
-    public static Template? TeamGiftTemplate => null;
+    public static Template? TeamGiftTemplate => TeamDuel?.GetTeamBonusGiftChatTemplate();
 
     /// <summary>Lets the team mission show its hint at the tab.</summary>
     public static void CheckTeamMissionTooltip(Vector3 position) =>

@@ -77,8 +77,9 @@ public sealed partial class EventBoundaryTests
         ["Gameplay/Session/Difficulty/Board.TetrisConfig.cs"] = ["PinataEventManager"],
         // The missions count what the level's outcome reports.
         ["Flow/Main.Outcomes.cs"] = ["TaskStationMissionEventManager", "TeamMissionEventManager"],
-        // The teams tab asks the team mission whether to announce its start or a doubled task.
-        ["Teams/TeamEventSeams.cs"] = ["TeamMissionEventManager"],
+        // The teams tab asks the team mission whether to announce its start or a doubled task, and the chat asks the
+        // team duel about its gifts.
+        ["Teams/TeamEventSeams.cs"] = ["TeamMissionEventManager", "TeamDuelEventManager"],
         // The cards that the collection's players find count towards the missions' tasks.
         // The wagons that the train's players reach count towards the missions' tasks.
         ["Events/MorrackRoyale/MorrackRoyaleMissionReports.cs"] = ["TaskStationMissionEventManager"],
@@ -133,6 +134,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Pinata/Views/PinataMiniGameGridRewardPlacer.cs"] = ["CollectionEventManager"],
         ["Events/Pinata/MuseumBreak/MuseumBreakEventManager.cs"] = ["CollectionEventManager"],
         ["Events/Pinata/PinataMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The duel's pushes count towards the task-station mission's points.
+        ["Events/TeamDuel/TeamDuelMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.
         ["Flow/Main.RewardPacks.cs"] = ["VivoZezararuEventManager"],
         // The arena's notification.

@@ -1,0 +1,557 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Zelto.Io.Platform.Proto.Event.V1;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// The team duel's rule. Each calendar round is a tournament of three rounds of a day; the player's team meets three
+/// invented teams, the same for the same team and tournament. Simulated members push what their wins earn; a few
+/// multipliers and chains reach the player each round, from mates and from the round's opponents. Only what real
+/// players did is stored: their round totals, the boosters they sent and the team gifts they bought.
+/// </summary>
+[Shared]
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS team_duel_scores (
+            user_id TEXT NOT NULL, event_id TEXT NOT NULL, round INTEGER NOT NULL, team_id TEXT NOT NULL,
+            score INTEGER NOT NULL, used_buffs INTEGER NOT NULL, used_debuffs INTEGER NOT NULL, updated_ms INTEGER NOT NULL,
+            PRIMARY KEY (user_id, event_id, round));
+        CREATE TABLE IF NOT EXISTS team_duel_submits (submit_id TEXT PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS team_duel_boosts (
+            boost_id TEXT NOT NULL, sender_id TEXT NOT NULL, target_id TEXT NOT NULL, event_id TEXT NOT NULL,
+            round INTEGER NOT NULL, is_buff INTEGER NOT NULL, amount INTEGER NOT NULL, sent_ms INTEGER NOT NULL,
+            PRIMARY KEY (boost_id, sender_id, target_id));
+        CREATE TABLE IF NOT EXISTS team_duel_notices (
+            user_id TEXT NOT NULL, event_id TEXT NOT NULL, arrival TEXT NOT NULL, PRIMARY KEY (user_id, event_id, arrival));
+        CREATE TABLE IF NOT EXISTS team_duel_gifts (
+            gift_id TEXT PRIMARY KEY, idempotency_key TEXT NOT NULL, sender_id TEXT NOT NULL, receiver_id TEXT NOT NULL,
+            team_id TEXT NOT NULL, event_id TEXT NOT NULL, items TEXT NOT NULL, sent_ms INTEGER NOT NULL,
+            expires_ms INTEGER NOT NULL, claimed_ms INTEGER NOT NULL)
+        """
+)]
+public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database database, GameClock clock) : IEventRole
+{
+    public const string RoleName = "teamduel";
+    public const string BoardPrefix = "teamduel";
+    public const int ClientId = 33;
+    public const int GroupSize = 4;
+    public const int Rounds = GroupSize - 1;
+    public const string TeamIconField = "b_team_icon_id";
+
+    /// <summary>A chain is refused on a player who carries this many already.</summary>
+    private const int MaxChains = 10;
+
+    /// <summary>What one multiplier gives each of its targets, when a simulated mate sends it.</summary>
+    private const int MultiplierPerPlayer = 5;
+    private const string GiftMultiplier = "team_duel_buff_bonus_offer";
+
+    private static readonly TimeSpan FinalScoreGrace = TimeSpan.FromSeconds(60);
+
+    private static readonly DuelFile Rules = JsonSerializer.Deserialize<DuelFile>(
+        typeof(TeamDuels).Assembly.GetManifestResourceStream("team-duel")!
+    )!;
+
+    public string Name => RoleName;
+
+    /// <summary>The tournament, its round and the player's team, as one request sees them.</summary>
+    private sealed record Duel(EventRound Tournament, int Round, TeamRecord? Team, string Status)
+    {
+        public TimeSpan RoundLength => (Tournament.End - Tournament.Start) / Rounds;
+
+        public DateTimeOffset StartOf(int round) => Tournament.Start + RoundLength * round;
+
+        public DateTimeOffset EndOf(int round) => StartOf(round + 1);
+
+        public string SubEventId => SubEventIdOf(Tournament, Round);
+
+        public bool IsInBattle => Status == "TEAM_IN_BATTLE";
+
+        public bool TakesPart => Status is "TEAM_IN_BATTLE" or "CANNOT_JOIN_BATTLE";
+    }
+
+    public static string SubEventIdOf(EventRound tournament, int round) => $"{tournament.EventId}:{round + 1}";
+
+    public static string BoardOf(EventRound tournament, string teamId, int round) =>
+        $"{BoardPrefix}:{tournament.EventId}:{teamId}:{round}";
+
+    public EventReply Current(EventCall call)
+    {
+        if (DuelOf(call.UserId) is not { } duel)
+            return EventReply.Nothing;
+        ClaimGifts(call, duel);
+        var payload = new JsonObject
+        {
+            ["status"] = duel.Status,
+            ["current_team_id"] = duel.Team?.Id ?? "",
+            ["game_event_end_date"] = duel.Tournament.End.ToUnixTimeMilliseconds(),
+            ["current_round"] = duel.Round,
+            ["custom_data"] = Rules.Rewards.ToJsonString(),
+        };
+        if (!duel.TakesPart || duel.Team is not { } team)
+            return new(duel.Tournament.EventId, duel.SubEventId, "", payload.ToJsonString(), EventReply.Success);
+
+        var group = GroupOf(team, duel.Tournament);
+        var opponent = OpponentOf(group, duel.Round, team.Id);
+        payload["round_end_dates"] = new JsonArray([
+            .. Enumerable.Range(0, Rounds).Select(round => (JsonNode)duel.EndOf(round).ToUnixTimeMilliseconds()),
+        ]);
+        payload["opponent_teams"] = new JsonArray([.. group.Select(member => (JsonNode)member.Id)]);
+        payload["opponent_leaderboard_ids"] = new JsonArray([
+            .. group.SelectMany(member =>
+                Enumerable.Range(0, Rounds).Select(round => (JsonNode)BoardOf(duel.Tournament, member.Id, round))
+            ),
+        ]);
+        payload["basic_team_infos"] = new JsonArray([
+            .. group.Select(member =>
+                (JsonNode)new JsonObject { ["team_name"] = member.Name, ["team_icon_id"] = member.Icon }
+            ),
+        ]);
+        payload["live_count"] = LiveCount(duel, team, opponent);
+        payload["buff_data"] = BuffDataOf(call.UserId, duel, team);
+        payload["team_buff_amounts"] = new JsonArray([
+            TeamAmounts(call.UserId, duel, team),
+            TeamAmounts(call.UserId, duel, opponent),
+        ]);
+        payload["user_groups"] = UserGroups(call.UserId, duel, team, opponent);
+        return new(
+            duel.Tournament.EventId,
+            duel.SubEventId,
+            BoardOf(duel.Tournament, team.Id, duel.Round),
+            payload.ToJsonString(),
+            EventReply.Success
+        );
+    }
+
+    /// <summary>The duel takes part by its team's status; nobody enrols.</summary>
+    public EventReply Enroll(EventCall call) => EventReply.Refused("The team duel has no enrolment.");
+
+    /// <summary>
+    /// A member's round total, taken until a minute after the round's end. The boosters it reports as used are
+    /// counted once per submission id.
+    /// </summary>
+    public Error SubmitScore(EventCall call, SubmitScoreRequest request)
+    {
+        if (
+            calendar.Find(request.EventId) is not { } tournament
+            || RoundOfSubEvent(tournament, request.SubEventId) is not { } round
+        )
+            return EventReply.Refusal("No such round of the duel.");
+        var duel = DuelAt(call.UserId, tournament, round);
+        if (!duel.IsInBattle || clock.Now >= duel.EndOf(round) + FinalScoreGrace || clock.Now < duel.StartOf(round))
+            return EventReply.Refusal("The player does not score in this round.");
+        var (usedBuffs, usedDebuffs) = (0L, 0L);
+        if (
+            call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId
+            && database.Execute($"INSERT OR IGNORE INTO team_duel_submits VALUES ({submitId})") > 0
+        )
+            (usedBuffs, usedDebuffs) = (LongOf(call.Input["used_buff_count"]), LongOf(call.Input["used_debuff_count"]));
+        database.Execute(
+            $"""
+            INSERT INTO team_duel_scores VALUES ({call.UserId}, {tournament.EventId}, {round}, {duel.Team!.Id}, {request.Score}, {usedBuffs}, {usedDebuffs}, {clock.UnixMilliseconds})
+            ON CONFLICT (user_id, event_id, round) DO UPDATE SET score = MAX(score, excluded.score),
+                used_buffs = used_buffs + excluded.used_buffs, used_debuffs = used_debuffs + excluded.used_debuffs,
+                updated_ms = excluded.updated_ms
+            """
+        );
+        return EventReply.Success;
+    }
+
+    /// <summary>
+    /// A multiplier for teammates, the sender among them, or a chain for opponents; once per booster id. Refused for a
+    /// round that is not the running one, a target outside the match, or a chain on one who carries ten.
+    /// </summary>
+    public Error SendBuffDebuff(string userId, SendBuffDebuffRequest request)
+    {
+        if (DuelOf(userId) is not { IsInBattle: true, Team: { } team } duel)
+            return EventReply.Refusal("The player does not play a round of the duel.");
+        if (request.CurrentRound != duel.Round)
+            return EventReply.Refusal("That round is over.");
+        if (StoredBoostTargets(request.BuffDebuffId, userId).Count > 0)
+            return EventReply.Success;
+        var side = request.IsBuff ? team : OpponentOf(GroupOf(team, duel.Tournament), duel.Round, team.Id);
+        var members = teams.MembersOf(side).Select(member => member.UserId).ToHashSet();
+        var targets = request.TargetUsers.Where(target => target.Length > 0).Distinct().ToList();
+        if (targets.Count == 0 || !targets.All(members.Contains))
+            return EventReply.Refusal("A target is not in the match.");
+        if (!request.IsBuff && targets.Any(target => ChainsOn(target, duel) >= MaxChains))
+            return EventReply.Refusal("A target carries the most chains already.");
+        foreach (var target in targets)
+            database.Execute(
+                $"INSERT OR IGNORE INTO team_duel_boosts VALUES ({request.BuffDebuffId}, {userId}, {target}, {duel.Tournament.EventId}, {duel.Round}, {request.IsBuff}, {request.AmountPerPlayer}, {clock.UnixMilliseconds})"
+            );
+        return EventReply.Success;
+    }
+
+    /// <summary>
+    /// One gift for every other member of the buyer's team, for the chat, once per purchase key; refused once the
+    /// tournament named is over.
+    /// </summary>
+    public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request)
+    {
+        if (
+            request.ClientId != ClientId
+            || calendar.Find(request.GameEventInstanceId) is not { } tournament
+            || !tournament.IsOpenAt(clock.Now)
+        )
+            return (EventReply.Refusal("The tournament of the purchase is over."), "");
+        if (request.IdempotencyKey.Length == 0 || teams.TeamOf(userId) is not { } team)
+            return (EventReply.Refusal("Only a member of a team can gift it."), "");
+        var items = new JsonArray([
+            .. request.Gifts.Select(gift =>
+                (JsonNode)new JsonObject { ["name"] = gift.GiftName, ["amount"] = gift.Amount }
+            ),
+        ]).ToJsonString();
+        foreach (var member in teams.MembersOf(team).Where(member => member.UserId != userId))
+            database.Execute(
+                $"INSERT OR IGNORE INTO team_duel_gifts VALUES ({GiftIdOf(request.IdempotencyKey, member.UserId)}, {request.IdempotencyKey}, {userId}, {member.UserId}, {team.Id}, {tournament.EventId}, {items}, {clock.UnixMilliseconds}, {tournament.End.ToUnixTimeMilliseconds()}, 0)"
+            );
+        return (EventReply.Success, GiftIdOf(request.IdempotencyKey, userId));
+    }
+
+    /// <summary>The open gifts of the tournament for a member, as their chat shows them.</summary>
+    public IEnumerable<(
+        string GiftId,
+        string SenderId,
+        string EventId,
+        DateTimeOffset Sent,
+        DateTimeOffset Expires,
+        List<(string Name, string Amount)> Items
+    )> GiftsFor(string teamId, string userId) =>
+        database.Query(
+            $"SELECT gift_id, sender_id, event_id, sent_ms, expires_ms, items FROM team_duel_gifts WHERE team_id = {teamId} AND receiver_id = {userId} AND claimed_ms = 0 AND expires_ms > {clock.UnixMilliseconds} ORDER BY sent_ms",
+            row =>
+                (
+                    row.GetString(0),
+                    row.GetString(1),
+                    row.GetString(2),
+                    DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(3)),
+                    DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(4)),
+                    ItemsOf(row.GetString(5))
+                )
+        );
+
+    /// <summary>How many gifts a purchase left for the buyer's mates.</summary>
+    public int GiftCountOf(string idempotencyKey) =>
+        database.Query(
+            $"SELECT COUNT(*) FROM team_duel_gifts WHERE idempotency_key = {idempotencyKey}",
+            row => row.GetInt32(0)
+        )[0];
+
+    /// <summary>The members of a team's board of one round: real ones who scored, and simulated ones who pushed.</summary>
+    public (TeamRecord Team, List<(string UserId, long Score)> Rows)? Board(string boardId)
+    {
+        if (boardId.Split(':') is not [_, var client, var number, var teamId, var roundText])
+            return null;
+        if (calendar.Find($"{client}:{number}") is not { } tournament || !int.TryParse(roundText, out var round))
+            return null;
+        if (round < 0 || round >= Rounds || teams.Find(teamId) is not { } team)
+            return null;
+        var duel = new Duel(tournament, round, team, "TEAM_IN_BATTLE");
+        var real = RealScores(tournament, round, team.Id);
+        var rows = teams
+            .MembersOf(team)
+            .Where(member => !member.IsReal)
+            .Select(member => (member.UserId, Score: SimulatedPushes(member.UserId, duel, round)))
+            .Where(row => row.Score > 0)
+            .Concat(real)
+            .ToList();
+        return (team, rows);
+    }
+
+    private Duel? DuelOf(string userId) =>
+        calendar.OpenRound(ClientId, clock.Now) is { } tournament
+            ? DuelAt(userId, tournament, RoundAt(tournament, clock.Now))
+            : null;
+
+    /// <summary>
+    /// A team made after the tournament's groups were drawn is not in it; a member who joined after the round began
+    /// watches it without scoring.
+    /// </summary>
+    private Duel DuelAt(string userId, EventRound tournament, int round)
+    {
+        if (teams.TeamOf(userId) is not { } team)
+            return new(tournament, round, null, "NO_TEAM");
+        if (team.IsMade && team.Founded > tournament.Start)
+            return new(tournament, round, team, "TEAM_NOT_IN_BATTLE");
+        var duel = new Duel(tournament, round, team, "TEAM_IN_BATTLE");
+        var joined = teams.MemberOf(team, userId)?.Joined ?? clock.Now;
+        return joined > duel.StartOf(round) ? duel with { Status = "CANNOT_JOIN_BATTLE" } : duel;
+    }
+
+    private static int RoundAt(EventRound tournament, DateTimeOffset now) =>
+        Math.Clamp(
+            (int)Math.Floor((now - tournament.Start) / ((tournament.End - tournament.Start) / Rounds)),
+            0,
+            Rounds - 1
+        );
+
+    private static int? RoundOfSubEvent(EventRound tournament, string subEventId) =>
+        Enumerable
+            .Range(0, Rounds)
+            .Cast<int?>()
+            .FirstOrDefault(round => SubEventIdOf(tournament, round!.Value) == subEventId);
+
+    /// <summary>The player's team and three invented ones, in an order drawn for the tournament.</summary>
+    private List<TeamRecord> GroupOf(TeamRecord team, EventRound tournament)
+    {
+        var dice = Dice.For($"team-duel-group:{tournament.EventId}:{team.Id}");
+        var others = teams
+            .Population.Draw(InventedTeams.BoardId, InventedTeams.Count)
+            .Select(leader => InventedTeams.Led(leader).Id)
+            .Where(id => id != team.Id)
+            .OrderBy(_ => dice.Next())
+            .Take(GroupSize - 1)
+            .Select(teams.Find)
+            .OfType<TeamRecord>()
+            .ToList();
+        others.Insert(dice.Next(others.Count + 1), team);
+        return others;
+    }
+
+    /// <summary>The round's pairing of the group: (0-1, 2-3), (0-2, 1-3), (0-3, 1-2).</summary>
+    private static TeamRecord OpponentOf(List<TeamRecord> group, int round, string teamId)
+    {
+        int[][] pairs =
+        [
+            [1, 0, 3, 2],
+            [2, 3, 0, 1],
+            [3, 2, 1, 0],
+        ];
+        var index = group.FindIndex(member => member.Id == teamId);
+        return group[pairs[Math.Clamp(round, 0, Rounds - 1)][Math.Max(index, 0)]];
+    }
+
+    private long SimulatedPushes(string userId, Duel duel, int round)
+    {
+        if (teams.Population.Find(userId) is not { } player)
+            return 0;
+        var until = clock.Now < duel.EndOf(round) ? clock.Now : duel.EndOf(round);
+        return (long)player.WinsBetween(duel.StartOf(round), until) * Rules.PointsPerWin;
+    }
+
+    private List<(string UserId, long Score)> RealScores(EventRound tournament, int round, string teamId) =>
+        database.Query(
+            $"SELECT user_id, score FROM team_duel_scores WHERE event_id = {tournament.EventId} AND round = {round} AND team_id = {teamId}",
+            row => (row.GetString(0), row.GetInt64(1))
+        );
+
+    /// <summary>The multipliers and chains that simulated players send the player this round, at times drawn for it.</summary>
+    private List<Arrival> ArrivalsFor(string userId, Duel duel, TeamRecord team)
+    {
+        var dice = Dice.For($"team-duel-boosts:{duel.Tournament.EventId}:{duel.Round}:{userId}");
+        var mates = teams.MembersOf(team).Where(member => !member.IsReal).ToList();
+        var opponents = teams
+            .MembersOf(OpponentOf(GroupOf(team, duel.Tournament), duel.Round, team.Id))
+            .Where(member => !member.IsReal)
+            .ToList();
+        var quiet = TimeSpan.FromHours(Rules.BoostQuietHours);
+        var span = duel.RoundLength - quiet * 2;
+        List<Arrival> arrivals = [];
+        void Draw(bool isBuff, int[] range, List<TeamMember> senders)
+        {
+            var count = dice.Next(range[0], range[^1] + 1);
+            for (var k = 0; k < count && senders.Count > 0; k++)
+            {
+                var at = duel.StartOf(duel.Round) + quiet + span / count * (k + dice.NextDouble());
+                arrivals.Add(
+                    new($"{(isBuff ? "buff" : "chain")}:{duel.Round}:{k}", isBuff, at, dice.Pick(senders).UserId)
+                );
+            }
+        }
+        Draw(isBuff: true, Rules.BoostsPerRound.Multipliers, mates);
+        Draw(isBuff: false, Rules.BoostsPerRound.Chains, opponents);
+        return [.. arrivals.Where(arrival => arrival.At <= clock.Now)];
+    }
+
+    private sealed record Arrival(string Key, bool IsBuff, DateTimeOffset At, string SenderId);
+
+    private JsonObject BuffDataOf(string userId, Duel duel, TeamRecord team)
+    {
+        var arrivals = ArrivalsFor(userId, duel, team);
+        var (usedBuffs, usedDebuffs) = UsedBy(userId, duel);
+        var buffs =
+            arrivals.Count(arrival => arrival.IsBuff) * MultiplierPerPlayer
+            + ReceivedBoosts(userId, duel, isBuff: true)
+            + ClaimedMultipliers(userId, duel)
+            - usedBuffs;
+        var chains =
+            arrivals.Count(arrival => !arrival.IsBuff) + ReceivedBoosts(userId, duel, isBuff: false) - usedDebuffs;
+        var mates = teams.MembersOf(team).Select(member => member.UserId).Where(id => id != userId).ToList();
+        return new JsonObject
+        {
+            ["buffed_team_members"] = new JsonArray([
+                .. mates.Where(id => ReceivedBoosts(id, duel, true) > 0).Select(id => (JsonNode)id),
+            ]),
+            ["debuffed_team_members"] = new JsonArray([
+                .. mates.Where(id => ReceivedBoosts(id, duel, false) > 0).Select(id => (JsonNode)id),
+            ]),
+            ["buff_count"] = Math.Max(buffs, 0),
+            ["debuff_count"] = Math.Max(chains, 0),
+            ["has_buff_notification"] = FlagOnce(userId, duel, arrivals.Where(arrival => arrival.IsBuff)),
+            ["has_debuff_notification"] = FlagOnce(userId, duel, arrivals.Where(arrival => !arrival.IsBuff)),
+        };
+    }
+
+    /// <summary>True the first time an arrival is reported: each one flags its notice once.</summary>
+    private bool FlagOnce(string userId, Duel duel, IEnumerable<Arrival> arrivals)
+    {
+        var flagged = false;
+        foreach (var arrival in arrivals)
+            flagged |=
+                database.Execute(
+                    $"INSERT OR IGNORE INTO team_duel_notices VALUES ({userId}, {duel.Tournament.EventId}, {arrival.Key})"
+                ) > 0;
+        return flagged;
+    }
+
+    private (long Buffs, long Debuffs) UsedBy(string userId, Duel duel) =>
+        database
+            .Query(
+                $"SELECT used_buffs, used_debuffs FROM team_duel_scores WHERE user_id = {userId} AND event_id = {duel.Tournament.EventId} AND round = {duel.Round}",
+                row => (row.GetInt64(0), row.GetInt64(1))
+            )
+            .SingleOrDefault();
+
+    private long ReceivedBoosts(string userId, Duel duel, bool isBuff) =>
+        database.Query(
+            $"SELECT COALESCE(SUM(amount), 0) FROM team_duel_boosts WHERE target_id = {userId} AND event_id = {duel.Tournament.EventId} AND round = {duel.Round} AND is_buff = {isBuff}",
+            row => row.GetInt64(0)
+        )[0];
+
+    private long ChainsOn(string userId, Duel duel) => ReceivedBoosts(userId, duel, isBuff: false);
+
+    private List<string> StoredBoostTargets(string boostId, string senderId) =>
+        database.Query(
+            $"SELECT target_id FROM team_duel_boosts WHERE boost_id = {boostId} AND sender_id = {senderId}",
+            row => row.GetString(0)
+        );
+
+    /// <summary>Multipliers and chains each member of a team holds this round, the player's own as they stand.</summary>
+    private JsonObject TeamAmounts(string userId, Duel duel, TeamRecord team)
+    {
+        JsonArray Amounts(bool isBuff) =>
+            new([
+                .. teams
+                    .MembersOf(team)
+                    .Select(member => (member.UserId, Amount: ReceivedBoosts(member.UserId, duel, isBuff)))
+                    .Where(entry => entry.Amount > 0 || entry.UserId == userId)
+                    .Select(entry =>
+                        (JsonNode)new JsonObject { ["user_id"] = entry.UserId, ["amount"] = entry.Amount }
+                    ),
+            ]);
+        return new JsonObject
+        {
+            ["team_id"] = team.Id,
+            ["buffs"] = Amounts(true),
+            ["debuffs"] = Amounts(false),
+        };
+    }
+
+    /// <summary>
+    /// Whom the player might send a booster: those who helped or chained them, the newest members and the active ones
+    /// of both sides.
+    /// </summary>
+    private JsonArray UserGroups(string userId, Duel duel, TeamRecord team, TeamRecord opponent)
+    {
+        var arrivals = ArrivalsFor(userId, duel, team);
+        var since = clock.Now - TimeSpan.FromMinutes(Rules.LiveMinutes * 4);
+        JsonObject Group(string name, IEnumerable<TeamMember> users) =>
+            new()
+            {
+                ["name"] = name,
+                ["users"] = new JsonArray([
+                    .. users.Select(user =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["id"] = user.UserId,
+                                ["team_join_time"] = user.Joined.ToUnixTimeSeconds(),
+                            }
+                    ),
+                ]),
+            };
+        var mates = teams.MembersOf(team).Where(member => member.UserId != userId).ToList();
+        var rivals = teams.MembersOf(opponent);
+        IEnumerable<TeamMember> Senders(bool isBuff, List<TeamMember> side) =>
+            side.Where(member =>
+                arrivals.Exists(arrival => arrival.IsBuff == isBuff && arrival.SenderId == member.UserId)
+            );
+        IEnumerable<TeamMember> Newest(List<TeamMember> side) =>
+            side.OrderByDescending(member => member.Joined).Take(3);
+        IEnumerable<TeamMember> Active(List<TeamMember> side) =>
+            side.Where(member => IsActiveSince(member, since)).Take(3);
+        return
+        [
+            Group("BFF", Senders(true, mates)),
+            Group("REVENGE", Senders(false, rivals)),
+            Group("TEAM_ROOKIE", Newest(mates)),
+            Group("OPPONENT_ROOKIE", Newest(rivals)),
+            Group("TEAM_ACTIVE", Active(mates)),
+            Group("OPPONENT_ACTIVE", Active(rivals)),
+        ];
+    }
+
+    private bool IsActiveSince(TeamMember member, DateTimeOffset since) =>
+        teams.Population.Find(member.UserId) is { } player
+            ? player.WinsBetween(since, clock.Now) > 0
+            : database.Query(
+                $"SELECT COUNT(*) FROM team_duel_scores WHERE user_id = {member.UserId} AND updated_ms >= {since.ToUnixTimeMilliseconds()}",
+                row => row.GetInt32(0)
+            )[0] > 0;
+
+    /// <summary>The members of the match active in the last minutes, the player among them.</summary>
+    private int LiveCount(Duel duel, TeamRecord team, TeamRecord opponent)
+    {
+        var since = clock.Now - TimeSpan.FromMinutes(Rules.LiveMinutes);
+        return teams.MembersOf(team).Concat(teams.MembersOf(opponent)).Count(member => IsActiveSince(member, since))
+            + 1;
+    }
+
+    private void ClaimGifts(EventCall call, Duel duel)
+    {
+        if (call.Input["claim_gifts"]?["ids"] is not JsonArray ids)
+            return;
+        foreach (var id in ids.Select(node => node?.GetValue<string>()).OfType<string>())
+            database.Execute(
+                $"UPDATE team_duel_gifts SET claimed_ms = {clock.UnixMilliseconds} WHERE gift_id = {id} AND receiver_id = {call.UserId} AND event_id = {duel.Tournament.EventId} AND claimed_ms = 0"
+            );
+    }
+
+    /// <summary>The gifted multipliers claimed during this round.</summary>
+    private long ClaimedMultipliers(string userId, Duel duel) =>
+        database
+            .Query(
+                $"SELECT items FROM team_duel_gifts WHERE receiver_id = {userId} AND event_id = {duel.Tournament.EventId} AND claimed_ms >= {duel.StartOf(duel.Round).ToUnixTimeMilliseconds()} AND claimed_ms < {duel.EndOf(duel.Round).ToUnixTimeMilliseconds()}",
+                row => row.GetString(0)
+            )
+            .SelectMany(ItemsOf)
+            .Where(item => item.Name == GiftMultiplier)
+            .Sum(item => long.TryParse(item.Amount, out var amount) ? amount : 0);
+
+    private static List<(string Name, string Amount)> ItemsOf(string json) =>
+        JsonNode.Parse(json) is JsonArray items
+            ?
+            [
+                .. items
+                    .OfType<JsonObject>()
+                    .Select(item => (item["name"]?.GetValue<string>() ?? "", item["amount"]?.GetValue<string>() ?? "")),
+            ]
+            : [];
+
+    private static string GiftIdOf(string idempotencyKey, string receiverId) =>
+        $"gift:{Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes($"{idempotencyKey}|{receiverId}")), 0, 12)}";
+
+    private static long LongOf(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue(out long number) ? Math.Max(number, 0) : 0;
+
+    private sealed record BoostCounts(int[] Multipliers, int[] Chains);
+
+    private sealed record DuelFile(
+        int PointsPerWin,
+        int LiveMinutes,
+        BoostCounts BoostsPerRound,
+        double BoostQuietHours,
+        JsonObject Rewards
+    );
+}

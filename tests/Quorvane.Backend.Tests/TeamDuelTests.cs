@@ -1,0 +1,251 @@
+using System.Text.Json.Nodes;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>The team duel's world: a group of four, boards that fill as mates win, boosters and gifts once each.</summary>
+public sealed class TeamDuelTests : BackendTest
+{
+    private const long Duel = TeamDuels.ClientId;
+
+    /// <summary>From the tests' Monday noon to an hour into Tuesday's tournament.</summary>
+    private static readonly TimeSpan ToTheTournament = TimeSpan.FromHours(21);
+
+    private readonly TestPlayer player;
+    private readonly EventService.EventServiceClient events;
+
+    public TeamDuelTests()
+    {
+        player = SignUp();
+        events = new(player.Calls);
+        Backend.Get<SaveStore>().Put(player.Id, new(1, "", 60));
+    }
+
+    [Fact]
+    public void APlayerWithoutATeamIsToldSoAndAMemberMeetsAGroupOfFourWhoseBoardsFill()
+    {
+        var team = JoinATeam();
+        Clock.Advance(ToTheTournament);
+        var loner = new EventService.EventServiceClient(SignUp("loner").Calls);
+        var alone = loner.GetCurrentSubEvent(new() { ClientId = Duel }).CustomPayload;
+        Assert.Equal("NO_TEAM", JsonNode.Parse(alone)!["status"]!.GetValue<string>());
+
+        var payload = Current();
+        Assert.Equal("TEAM_IN_BATTLE", payload["status"]!.GetValue<string>());
+        Assert.Equal(team, payload["current_team_id"]!.GetValue<string>());
+        var teams = payload["opponent_teams"]!.AsArray();
+        Assert.Equal(4, teams.Count);
+        Assert.Contains(team, teams.Select(node => node!.GetValue<string>()));
+        var boards = payload["opponent_leaderboard_ids"]!.AsArray().Select(node => node!.GetValue<string>()).ToList();
+        Assert.Equal(12, boards.Count);
+        Assert.Equal(3, payload["round_end_dates"]!.AsArray().Count);
+        Assert.Equal(teams.ToJsonString(), Current()["opponent_teams"]!.ToJsonString());
+
+        Clock.Advance(TimeSpan.FromHours(12));
+        var read = new Boards.LeaderboardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2Batch(
+            new() { LeaderboardIds = { boards.Where((_, index) => index % 3 == 0) } }
+        );
+        Assert.Equal(4, read.GetLeaderboardV2Responses.Count);
+        Assert.All(read.GetLeaderboardV2Responses, board => Assert.NotEmpty(board.Rows));
+        Assert.All(
+            read.GetLeaderboardV2Responses,
+            board => Assert.Contains(board.Rows[0].Params, field => field.Key == TeamDuels.TeamIconField)
+        );
+    }
+
+    [Fact]
+    public void UsedBoostersCountOncePerSubmissionAndTheTotalIsTheMembersRound()
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament + TimeSpan.FromHours(22));
+        var payload = Current();
+        var before = payload["buff_data"]!["buff_count"]!.GetValue<long>();
+        Assert.True(before >= 5, "a mate's multiplier arrives in the first round");
+
+        Submit(payload, 40, """{"used_buff_count":2,"used_debuff_count":0,"submit_score_id":"a"}""");
+        Submit(payload, 45, """{"used_buff_count":2,"used_debuff_count":0,"submit_score_id":"a"}""");
+
+        Assert.Equal(before - 2, Current()["buff_data"]!["buff_count"]!.GetValue<long>());
+        var own = TeamBoardOf(payload).Rows.Single(row => row.Id == player.Id);
+        Assert.Equal(45, own.Score);
+    }
+
+    [Theory]
+    [InlineData("mate", true, 0, ErrorType.Empty)]
+    [InlineData("rival", false, 0, ErrorType.Empty)]
+    [InlineData("rival", true, 0, ErrorType.Other)]
+    [InlineData("mate", false, 0, ErrorType.Other)]
+    [InlineData("mate", true, 1, ErrorType.Other)]
+    public void ABoosterGoesOnlyToTheMatchAndOnlyInItsRound(string target, bool isBuff, long round, ErrorType expected)
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament);
+        var payload = Current();
+        var userId = target == "mate" ? MateOf(payload) : RivalOf(payload);
+
+        var answer = events.SendBuffDebuff(Booster("b1", isBuff, round, userId));
+
+        Assert.Equal(expected, answer.Error.Type);
+    }
+
+    [Fact]
+    public void ABoosterIsTakenOnceAndAChainIsRefusedOnOneWhoCarriesTen()
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament);
+        var payload = Current();
+        var mate = MateOf(payload);
+        var rival = RivalOf(payload);
+
+        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster("m", true, 0, mate, player.Id)).Error.Type);
+        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster("m", true, 0, mate, player.Id)).Error.Type);
+        var amounts = Current()["team_buff_amounts"]![0]!["buffs"]!.AsArray();
+        Assert.Equal(
+            5,
+            amounts.Single(entry => entry!["user_id"]!.GetValue<string>() == mate)!["amount"]!.GetValue<long>()
+        );
+
+        for (var chain = 0; chain < 10; chain++)
+            Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster($"c{chain}", false, 0, rival)).Error.Type);
+        Assert.Equal(ErrorType.Other, events.SendBuffDebuff(Booster("c10", false, 0, rival)).Error.Type);
+    }
+
+    [Fact]
+    public void APurchaseGiftsEveryMateOnceAndAClaimAddsItsMultiplierOnce()
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament);
+        var payload = Current();
+        var tournament = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':')[1..3];
+        var gift = new SendGiftRequest
+        {
+            ClientId = Duel,
+            GameEventInstanceId = string.Join(':', tournament),
+            IdempotencyKey = "purchase-1",
+            Gifts =
+            {
+                new GiftItem { GiftName = "lives", Amount = "30" },
+                new GiftItem { GiftName = "team_duel_buff_bonus_offer", Amount = "5" },
+            },
+        };
+
+        Assert.Equal(ErrorType.Empty, events.SendGift(gift).Error.Type);
+        Assert.Equal(ErrorType.Empty, events.SendGift(gift).Error.Type);
+        var duels = Backend.Get<TeamDuels>();
+        var teams = Backend.Get<Teams>();
+        var mates = teams.MembersOf(teams.TeamOf(player.Id)!).Count - 1;
+        Assert.Equal(mates, duels.GiftCountOf("purchase-1"));
+        Assert.Equal(
+            ErrorType.Other,
+            events.SendGift(new SendGiftRequest(gift) { GameEventInstanceId = "33:1" }).Error.Type
+        );
+
+        // A mate's purchase reaches the player's chat, and its claim adds the multiplier once.
+        var buyer = SignUp("buyer");
+        Backend.Get<SaveStore>().Put(buyer.Id, new(1, "", 60));
+        new TeamWire.TeamService.TeamServiceClient(buyer.Calls).JoinTeamV2(
+            new() { TeamId = payload["current_team_id"]!.GetValue<string>() }
+        );
+        new EventService.EventServiceClient(buyer.Calls).SendGift(
+            new SendGiftRequest(gift) { IdempotencyKey = "purchase-2" }
+        );
+        var history = new TeamWire.TeamService.TeamServiceClient(player.Calls).GetChatHistoryV2(new() { Epoch = 0 });
+        var received = Assert.Single(history.History.TeamGifts);
+        var before = Current()["buff_data"]!["buff_count"]!.GetValue<long>();
+        var claim = new JsonObject
+        {
+            ["claim_gifts"] = new JsonObject { ["ids"] = new JsonArray(received.GiftId) },
+        }.ToJsonString();
+        Assert.Equal(before + 5, Current(claim)["buff_data"]!["buff_count"]!.GetValue<long>());
+        Assert.Equal(before + 5, Current(claim)["buff_data"]!["buff_count"]!.GetValue<long>());
+    }
+
+    private string JoinATeam()
+    {
+        // A team with room for two.
+        var teams = new TeamWire.TeamService.TeamServiceClient(player.Calls);
+        var open = teams
+            .SearchTeam(
+                new()
+                {
+                    Page = 1,
+                    Size = 50,
+                    Preset = "a",
+                }
+            )
+            .AvailableTeams.First(team =>
+                !team.Id.StartsWith("made-") && team.RequiredLevel <= 60 && team.Load < team.Capacity - 1
+            );
+        Assert.Equal(TeamWire.ErrorType.Empty, teams.JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
+        return open.Id;
+    }
+
+    private JsonObject Current(string input = "") =>
+        JsonNode
+            .Parse(events.GetCurrentSubEvent(new() { ClientId = Duel, CustomInput = input }).CustomPayload)!
+            .AsObject();
+
+    private void Submit(JsonObject payload, long score, string input)
+    {
+        var round = payload["current_round"]!.GetValue<long>();
+        var board = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':');
+        var eventId = $"{board[1]}:{board[2]}";
+        var answer = events.SubmitScore(
+            new()
+            {
+                ClientId = Duel,
+                EventId = eventId,
+                SubEventId = $"{eventId}:{round + 1}",
+                Score = score,
+                CustomInput = input,
+            }
+        );
+        Assert.Equal(ErrorType.Empty, answer.Error.Type);
+    }
+
+    private Boards.GetLeaderboardV2Response TeamBoardOf(JsonObject payload)
+    {
+        var team = payload["current_team_id"]!.GetValue<string>();
+        var index = payload["opponent_teams"]!
+            .AsArray()
+            .Select(node => node!.GetValue<string>())
+            .ToList()
+            .IndexOf(team);
+        var id = payload["opponent_leaderboard_ids"]![index * 3]!.GetValue<string>();
+        return new Boards.LeaderboardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2(
+            new() { LeaderboardId = id }
+        );
+    }
+
+    private string MateOf(JsonObject payload)
+    {
+        var teams = Backend.Get<Teams>();
+        return teams
+            .MembersOf(teams.Find(payload["current_team_id"]!.GetValue<string>())!)
+            .First(member => !member.IsReal)
+            .UserId;
+    }
+
+    private string RivalOf(JsonObject payload)
+    {
+        var ids = payload["opponent_teams"]!.AsArray().Select(node => node!.GetValue<string>()).ToList();
+        var own = ids.IndexOf(payload["current_team_id"]!.GetValue<string>());
+        int[] firstRound = [1, 0, 3, 2];
+        var teams = Backend.Get<Teams>();
+        return teams.MembersOf(teams.Find(ids[firstRound[own]])!)[0].UserId;
+    }
+
+    private static SendBuffDebuffRequest Booster(string id, bool isBuff, long round, params string[] targets) =>
+        new()
+        {
+            ClientId = Duel,
+            CurrentRound = round,
+            IsBuff = isBuff,
+            Amount = isBuff ? 10 : 1,
+            AmountPerPlayer = isBuff ? 5 : 1,
+            BuffDebuffId = id,
+            TargetUsers = { targets },
+        };
+}
