@@ -45,6 +45,12 @@ public sealed class TeamMissionIntroTutorialPopUp : EventIntroTutorialPopUp
 /// <summary>The mission told with three example tasks.</summary>
 public sealed class TeamMissionInfoPopUp : EventInfoPopUp
 {
+    private const int ExampleCount = 10;
+
+    private TextRenderer task1Text = null!;
+    private TextRenderer task2Text = null!;
+    private TextRenderer task3Text = null!;
+
     [Template(TeamMissionLook.Container, nameof(TeamMissionInfoPopUp))]
     private static TeamMissionInfoPopUp Build(Node root)
     {
@@ -55,27 +61,28 @@ public sealed class TeamMissionInfoPopUp : EventInfoPopUp
             InfoPage.Showing("team_mission.info.badges.code", TeamMissionLook.Badge),
             InfoPage.Showing("team_mission.info.rewards.code", Illustration.Gift)
         );
-        var examples = root.Child("Examples", 0f, -5.6f);
-        for (var i = 0; i < 3; i++)
+        // The examples stand on the first page, between its picture and its words, which speak of picking a task.
+        var pickPage = root.Find("Content/Page")!;
+        var examples = pickPage.Child("Examples", 0f, -1.35f);
+        TextRenderer Example(int i) =>
             examples
                 .Child($"Task {i + 1}", 0f, -0.55f * i)
-                .Pill(7f, 0.5f, Palette.Night)
-                .Node.Label("", TextSize.Tiny, 6.6f);
+                .Pill(6.4f, 0.48f, Palette.Night)
+                .Node.Label("", TextSize.Tiny, 6f);
+        (popUp.task1Text, popUp.task2Text, popUp.task3Text) = (Example(0), Example(1), Example(2));
         return popUp;
     }
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        var examples = Node.Find("Examples")?.GetAllInChildren<TextRenderer>() ?? [];
-        (TaskType Type, int Cup)[] tasks =
-        [
-            (TaskType.COLLECTION_COLLECT_CARDS, 0),
-            (TaskType.HEIST_LEVEL_WIN, 0),
-            (TaskType.LWC_COMPLETE_STEP, (int)GameEventType.ROCKET_RESCUE),
-        ];
-        foreach (var (text, task) in examples.Zip(tasks))
-            text.Text = TeamMissionLook.GetTaskDescriptionText(task.Type, task.Cup, 10);
+        task1Text.Text = TeamMissionLook.GetTaskDescriptionText(TaskType.COLLECTION_COLLECT_CARDS, 0, ExampleCount);
+        task2Text.Text = TeamMissionLook.GetTaskDescriptionText(TaskType.HEIST_LEVEL_WIN, 0, ExampleCount);
+        task3Text.Text = TeamMissionLook.GetTaskDescriptionText(
+            TaskType.LWC_COMPLETE_STEP,
+            (int)GameEventType.ROCKET_RESCUE,
+            ExampleCount
+        );
     }
 }
 

@@ -17,6 +17,7 @@ public sealed class UITeamMissionTaskCard : Component
     private const string appearClip = "Appear";
     private const string disappearClip = "Disappear";
     private const string bumpClip = "Bump";
+    private const string PickKey = "team_mission.pick.code";
 
     private Node taskIconHolder = null!;
     private Node rewardIconHolder = null!;
@@ -137,9 +138,11 @@ public sealed class UITeamMissionTaskCard : Component
         var body = root.Child("Body");
         body.Card(Width, Height, Palette.Cream);
         var glow = body.Card(Width, Height, Palette.Gold).Named("Multiplier").Node;
-        glow.Child("Times Two", 0.55f, Height / 2f - 0.3f)
-            .Pill(0.8f, 0.42f, Palette.Red)
+        // The doubled look: its countdown and the x2 share the card's top edge.
+        glow.Child("Times Two", 0.6f, Height / 2f - 0.28f)
+            .Pill(0.62f, 0.46f, Palette.Red)
             .Node.Label("x2", TextSize.Tiny);
+        UITeamMissionMultiplierTimer.Build(glow.Child("Time Left", -0.27f, Height / 2f - 0.28f), width: 1.22f);
         card.taskIconHolder = body.Child("Task Icon", 0f, 1.0f).Scaled(0.75f);
         card.descriptionText = body.Child("Goal", 0f, 0.22f).Paragraph("", Width - 0.2f, 0.7f, TextSize.Tiny);
         var load = body.Child("Load", -0.42f, -0.33f);
@@ -149,10 +152,9 @@ public sealed class UITeamMissionTaskCard : Component
         badges.Sprite(TeamMissionLook.Badge, 0.38f).At(-0.22f, 0f);
         card.collectableAmountText = badges.Child("Text", 0.18f, 0f).Label("", TextSize.Tiny, 0.5f);
         card.rewardIconHolder = body.Child("Reward", 0f, -0.74f).Scaled(0.42f);
-        var start = body.Button("", card.OnStartClicked, Palette.Green, Width - 0.3f, 0.5f).Named("Start");
+        var start = body.Button(PickKey, card.OnStartClicked, Palette.Green, Width - 0.3f, 0.5f).Named("Start");
         start.Node.At(0f, -Height / 2f + 0.33f);
-        card.startButtonContent = start.Face.Node.Child("Go");
-        card.startButtonContent.Sprite(Illustration.Arrow, 0.4f);
+        card.startButtonContent = start.Label.Node;
         card.loadingIcon = start.Face.Node.Child("Spinner").Hidden();
         card.loadingIcon.Spinner(0.45f);
         var done = body.Child("Done").Hidden();
