@@ -13,6 +13,8 @@ public sealed partial class MiniGameEventManager
     private const float PhoneStageScale = 1f;
     private const float TabletStageScale = 0.86f;
     private const float BoardOffset = 0.42f;
+    private const float SpawningBoardPhoneOffset = -0.455f;
+    private const float SpawningBoardTabletOffset = -0.44f;
     private const float MazeOffset = -1.44f;
     private const float KeepDepth = -1f;
 
@@ -31,7 +33,11 @@ public sealed partial class MiniGameEventManager
             PositionOrderZ.SetBaseZ(posZ);
         var baseY = HasBoardStage ? Board.Size.Y - 1f : 0f;
         var offset = 0f;
-        if (HasBoardStage)
+        if (StageTypes.Has(MiniGameTypes.Spawner))
+        {
+            offset = IsPhone ? SpawningBoardPhoneOffset : SpawningBoardTabletOffset;
+        }
+        else if (HasBoardStage)
         {
             offset = BoardOffset;
         }

@@ -16,11 +16,16 @@ public sealed partial class MiniGameEventManager
     public const float AlertThreshold = 10f;
     public const float MiniGameWinWaitDuration = 0.5f;
 
+    /// <summary>A spawning board's win lets the coins run before the runner cheers, but waits for them no longer.</summary>
+    private const float CoinShowerWinDelay = 1f;
+    private const float CoinShowerDrainLimit = 2f;
+
     /// <summary>The share of the camera's move to a stage after which that stage's game is built.</summary>
     private const float LoadStageAtMoveProgress = 0.6f;
 
     private int intendedStageIndex;
     private bool isWaitingForFinalCascade;
+    private bool isWinAnimationCompleted;
     private Task entranceAnimTask = Task.CompletedTask;
 
     public bool AreAllBoardObjectivesComplete { get; private set; }
@@ -161,6 +166,7 @@ public sealed partial class MiniGameEventManager
     {
         if (AreAllBoardObjectivesComplete)
             return;
+        PhysicSimulation.Instance?.PauseSpawn();
         Board.CompleteMiniGameObjective();
         AreAllBoardObjectivesComplete = true;
     }
@@ -196,6 +202,7 @@ public sealed partial class MiniGameEventManager
     /// <summary>The runner has left its win: the next stage comes in, unless the level is over.</summary>
     public async Task OnWinStageAnimationCompleted()
     {
+        isWinAnimationCompleted = true;
         if (IsAllMiniGamesCompleted() || MiniGameState != MiniGameStates.LOAD_COMPLETED)
             return;
         await StartMiniGameEntranceAnimation();
@@ -293,12 +300,28 @@ public sealed partial class MiniGameEventManager
     private async Task PlaySuccessSequence()
     {
         var context = WaitContext;
-        await Yield.WaitForSeconds(MiniGameWinWaitDuration, context);
+        if (StageTypes.Has(MiniGameTypes.Spawner))
+            await PlayCoinShowerWin(context);
+        else
+            await Yield.WaitForSeconds(MiniGameWinWaitDuration, context);
         ShiftBackMiniGamePosition();
         if (HasBoardStage)
             Board.OnMiniGameLevelWin();
         else
             PopUpManager.Instance.OpenPopUp<LevelSuccessPopUp>(openOnTop: IsCurrentMinigamePoliceChase);
+    }
+
+    private async Task PlayCoinShowerWin(int context)
+    {
+        await Yield.WaitForSeconds(CoinShowerWinDelay, context);
+        var drainEnd = Time.Now + CoinShowerDrainLimit;
+        await Yield.WaitUntil(
+            () => PhysicSimulation.Instance is not { CurrentParticleInSpawnerCount: > 0 } || Time.Now >= drainEnd,
+            context
+        );
+        isWinAnimationCompleted = false;
+        PlayTamselWinAnimation();
+        await Yield.WaitUntil(() => isWinAnimationCompleted, context);
     }
 
     public void OnMiniGameLevelLose()
@@ -311,6 +334,7 @@ public sealed partial class MiniGameEventManager
         if (HasBoardStage)
         {
             Board.OnMiniGameLevelLose();
+            PhysicSimulation.Instance?.PauseSpawn();
         }
         else if (IsCurrentMinigamePoliceChase)
         {

@@ -83,6 +83,8 @@ public sealed partial class MiniGameEventManager
         try
         {
             Load(GameCamera.Instance.CameraStablePosition, isReplay);
+            if (StageTypes.Has(MiniGameTypes.Spawner))
+                await LoadCoinShower();
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
         {
@@ -90,6 +92,13 @@ public sealed partial class MiniGameEventManager
             await Yield.WaitForUpdate();
             Main.Instance.EnterHome(showLoading: false);
         }
+    }
+
+    /// <summary>The coins of a spawning board; a board without its own baked file fails the load.</summary>
+    private static async Task LoadCoinShower()
+    {
+        PhysicSimulation.ShutdownSingleton();
+        await PhysicSimulation.CreateInstance().Load();
     }
 
     private void Load(Vector3 initialPosition, bool isReplay)
@@ -359,6 +368,7 @@ public sealed partial class MiniGameEventManager
     private void TearDownStages()
     {
         MiniGameState = MiniGameStates.READY_TO_UNLOAD;
+        PhysicSimulation.ShutdownSingleton();
         Gameplay.Board.OnAllObjectivesComplete -= OnAllObjectivesComplete;
         IsLoadingScreenZoomedOut = false;
         Board.IsObjectiveInitialized = false;
@@ -394,6 +404,7 @@ public sealed partial class MiniGameEventManager
         IsTransition = false;
         isWinCalled = false;
         isLoseCalled = false;
+        isWinAnimationCompleted = false;
         isFirstInstallProgressionPreApplied = false;
         LoadingScreen = null;
     }

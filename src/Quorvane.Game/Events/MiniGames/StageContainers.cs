@@ -36,6 +36,8 @@ public static class StageContainers
     public const string MazeAnimator = "TAMSEL_ANIMATOR_MAZE";
     public const string MazeGameplay = "MINI_GAME_MECHANIC_MAZE";
     public const string Transition = "TRANSITION_1";
+    public const string SpawningBoardAnimationContainer = "MINI_GAME_ANIMATION_SPAWNING_BOARD";
+    public const string SpawningBoardAnimator = "TAMSEL_ANIMATOR_SPAWNING_BOARD";
 
     private static readonly AssetReference None = new("", "");
     private static readonly AssetReference MazeScenery = new(MazeEnvironmentContainer, MazeEnvironment);
@@ -50,9 +52,9 @@ public static class StageContainers
         [MiniGameTypes.Maze] = new(MazeScenery, MazeRunner, new(MazeGameplay, MazeGameplay)),
         [MiniGameTypes.Board] = new(MazeScenery, MazeRunner, TheBoard),
         [MiniGameTypes.Board | MiniGameTypes.Spawner] = new(
-            new(MazeEnvironmentContainer, "MINI_GAME_ENVIRONMENT_SPAWNING_BOARD"),
-            new("MINI_GAME_ANIMATION_SPAWNING_BOARD", "TAMSEL_ANIMATOR_SPAWNING_BOARD"),
-            new("MINI_GAME_MECHANIC_SPAWNING_BOARD", "MINI_GAME_MECHANIC_SPAWNING_BOARD")
+            new(MazeEnvironmentContainer, MiniGameSpawningBoardAnimationContainer.EnvironmentAsset),
+            new(SpawningBoardAnimationContainer, SpawningBoardAnimator),
+            new(SpawningBoardFiles.Container, CoinShowerView.TemplateName)
         ),
         [MiniGameTypes.Board | MiniGameTypes.Snake] = new(
             new("MINI_GAME_ENVIRONMENT_SNAKE_BOARD", "MINI_GAME_ENVIRONMENT_SNAKE_BOARD"),

@@ -65,6 +65,16 @@ internal static class MiniGameValues
             ? grid.BallIndex
             : -1;
 
+    /// <summary>The coins of a spawning board's shower; -1 without one.</summary>
+    [DriveValue("coin-shower")]
+    private static int CoinShower() =>
+        PhysicSimulation.Instance is { IsAllocated: true } shower ? shower.ActiveCount : -1;
+
+    /// <summary>Whether the spawning board's pipes lead from the chute to an exit.</summary>
+    [DriveValue("coin-shower-open")]
+    private static bool IsCoinShowerOpen() =>
+        PhysicSimulation.Instance is { IsAllocated: true } shower && shower.HasConnectedPath();
+
     /// <summary>The chase's runner, its turn and its end: "node 4, turn False, over False".</summary>
     [DriveValue("chase")]
     private static string Chase() =>

@@ -10,6 +10,7 @@ internal static class MiniGameScenery
     public const float EntranceX = -3.6f;
     public const float EntranceY = -0.75f;
     private const float RoomWidth = 9.6f;
+    private const int HoardRows = 3;
 
     public sealed record VaultRoom(Node Lights, Node Door, Node Laser, Node Floor, Node Borders);
 
@@ -35,6 +36,30 @@ internal static class MiniGameScenery
         borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At(-(RoomWidth + 1.2f) / 2f, 1.1f);
         borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At((RoomWidth + 1.2f) / 2f, 1.1f);
         return new VaultRoom(lights, door, laser, floor, borders);
+    }
+
+    /// <summary>The vault's open hoard in the middle of the room: a heap of coins, the top of the shower.</summary>
+    public static Node BuildCoinHoard(Node hoard, float halfWidth)
+    {
+        hoard.Glow(Palette.Shine, 2.6f).At(0f, -0.6f).Faded(0.6f);
+        for (var row = 0; row < HoardRows; row++)
+        {
+            var count = HoardRows - row + 1;
+            for (var index = 0; index < count; index++)
+            {
+                var x = (index - (count - 1) / 2f) * (halfWidth * 2f - 0.4f) / HoardRows;
+                hoard.Sprite("fx/coin", 0.5f).At(x, -1.15f + row * 0.3f);
+            }
+        }
+        return hoard;
+    }
+
+    /// <summary>The room's rim, in front of what pours out of it.</summary>
+    public static void BuildRoomRim(Node outside)
+    {
+        var rimWidth = RoomWidth + 1.2f;
+        outside.Fill(Palette.Gold.Edge, rimWidth, 0.16f).At(0f, 1.62f);
+        outside.Fill(Palette.Gold.Middle, rimWidth, 0.08f).At(0f, 1.62f);
     }
 
     /// <summary>The way between two stages: a dim corridor with arrows that point on.</summary>

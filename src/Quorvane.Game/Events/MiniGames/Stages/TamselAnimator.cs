@@ -19,6 +19,9 @@ public sealed class TamselController
 
     [Asset(StageContainers.MazeAnimationContainer, StageContainers.MazeAnimator)]
     private static TamselController CreateMaze() => new();
+
+    [Asset(StageContainers.SpawningBoardAnimationContainer, StageContainers.SpawningBoardAnimator)]
+    private static TamselController CreateSpawningBoard() => new();
 }
 
 /// <summary>

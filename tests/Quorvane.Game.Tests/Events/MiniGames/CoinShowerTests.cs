@@ -1,0 +1,237 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Events.MiniGames;
+using Quorvane.Platform;
+
+namespace Quorvane.Tests.Events.MiniGames;
+
+public sealed class CoinShowerTests
+{
+    private const byte L = (byte)BlockDirection.L;
+    private const byte R = (byte)BlockDirection.R;
+    private const byte U = (byte)BlockDirection.U;
+    private const byte D = (byte)BlockDirection.D;
+
+    [Fact]
+    public void TheGeneratorIsAnXorshiftWhoseLowSeedsAllGiveTheSameStream()
+    {
+        var generator = XorShift32.Seeded(1);
+        // 1 advanced once: 1 ^ 1 << 13 = 8193, ^ >> 17 keeps it, ^ << 5 gives 270369.
+        Assert.Equal(270369u, generator.NextUInt());
+        Assert.Equal(XorShift32.Seeded(0).State, XorShift32.Seeded(1).State);
+        Assert.Equal(XorShift32.Seeded(-5).State, XorShift32.Seeded(1).State);
+        Assert.NotEqual(XorShift32.Seeded(2).State, XorShift32.Seeded(1).State);
+    }
+
+    [Fact]
+    public void FloatAndIntegerDrawsComeFromTheUpperBits()
+    {
+        var reference = XorShift32.Seeded(12345);
+        var generator = reference;
+        var raw = reference.NextUInt();
+        Assert.Equal(BitConverter.UInt32BitsToSingle((raw >> 9) | 0x3F800000u) - 1f, generator.NextFloat());
+        var next = reference.NextUInt();
+        Assert.Equal((int)((10UL * next) >> 32), generator.NextInt(10));
+        for (var draw = 0; draw < 1000; draw++)
+            Assert.InRange(generator.NextFloat(), 0f, 0.99999994f);
+    }
+
+    // A row of three pipe cells, the door in the middle; the right-hand cell is the exit.
+    private static PhysicSimulation Row(int startKey, byte[]? masks = null, int[]? cellObstacle = null)
+    {
+        var data = new BakedPhysicData
+        {
+            ObstPos = [new(new Vector2(1f, 0f))],
+            ObstHalf = [new(new Vector2(0.45f, 0.45f))],
+            ObstAxisX = [new(Vector2.Zero)],
+            ObstBlock = [(byte)ObstacleFlags.Obstacle],
+            OpenMask = masks ?? [R, L | R, L | R],
+            CellObstacle = cellObstacle ?? [-1, 0, -1],
+            StartKey = startKey,
+            ExitKeys = [2],
+        };
+        var simulation = new PhysicSimulation();
+        simulation.Load(new PhysicSimulationConfig { Capacity = 8 }, data, 3, 1);
+        return simulation;
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(-1, false)]
+    public void AClosedDoorBlocksTheWayAndTheStartMayBeAnExit(int startKey, bool connected) =>
+        Assert.Equal(connected, Row(startKey).HasConnectedPath());
+
+    [Fact]
+    public void OpeningTheDoorNearItsValveCompletesTheWay()
+    {
+        var simulation = Row(0);
+        Assert.False(simulation.OpenDoorAt(new Vector2(1.6f, 0f)));
+        Assert.False(simulation.HasConnectedPath());
+        // A valve's view reports a position that need not be the baked one exactly.
+        Assert.True(simulation.OpenDoorAt(new Vector2(1.0001f, 0.2f)));
+        Assert.True(simulation.HasConnectedPath());
+    }
+
+    [Fact]
+    public void BothCellsMustOpenTowardsEachOther()
+    {
+        Assert.False(Row(0, masks: [R, R, L | R], cellObstacle: [-1, -1, -1]).HasConnectedPath());
+        Assert.True(Row(0, masks: [R, L | R, L], cellObstacle: [-1, 5, -1]).HasConnectedPath());
+    }
+
+    [Fact]
+    public void TheSearchStampsWithAGenerationThatRestartsAtOne()
+    {
+        var simulation = Row(0, cellObstacle: [-1, -1, -1]);
+        for (var search = 0; search < ushort.MaxValue; search++)
+            simulation.HasConnectedPath();
+        Assert.Equal(ushort.MaxValue, simulation.VisitGeneration);
+        Assert.True(simulation.HasConnectedPath());
+        Assert.Equal(1, simulation.LastVisitedGeneration);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, -0.13f, 0f)] // equal left and right: pushed left
+    [InlineData(0.63f, 0f, 0f, 0f)] // on the expanded edge: outside
+    [InlineData(0.5f, 0.6f, 0f, 0.03f)] // nearer the top than the sides
+    public void AnAxisAlignedBoxPushesOutTheShortestWay(float x, float y, float pushX, float pushY)
+    {
+        var job = new CombinedProjectionJob
+        {
+            Positions = [new Vector2(x, y)],
+            ActiveIds = [0],
+            CellMap = new CellMultiMap(4),
+            ParticleRadius = 0.13f,
+            InvCell = 1f,
+            Stiffness = 2f,
+            ObstPos = [new Vector2(0.5f, 0f)],
+            ObstHalf = [new Vector2(0f, 0.5f)],
+            ObstBlock = [(byte)ObstacleFlags.Wall],
+            ObstAxisX = [Vector2.Zero],
+            OutPeer = new Vector2[1],
+            OutObs = new Vector2[1],
+        };
+        job.Execute(0);
+        Assert.Equal(pushX, job.OutObs[0].X, 4);
+        Assert.Equal(pushY, job.OutObs[0].Y, 4);
+    }
+
+    [Fact]
+    public void ParticlesOnTheSameSpotDoNotPushButACircleLiftsOneAtItsCentre()
+    {
+        var map = new CellMultiMap(4);
+        map.Add(CoinShowerGrid.KeyOf(Vector2.Zero, Vector2.Zero, 1f), 0);
+        map.Add(CoinShowerGrid.KeyOf(Vector2.Zero, Vector2.Zero, 1f), 1);
+        var job = new CombinedProjectionJob
+        {
+            Positions = [Vector2.Zero, Vector2.Zero],
+            ActiveIds = [0, 1],
+            CellMap = map,
+            ParticleRadius = 0.1f,
+            InvCell = 1f,
+            Stiffness = 1f,
+            ObstPos = [Vector2.Zero],
+            ObstHalf = [new Vector2(0.3f, 0f)],
+            ObstBlock = [(byte)ObstacleFlags.Circle],
+            ObstAxisX = [Vector2.Zero],
+            OutPeer = new Vector2[2],
+            OutObs = new Vector2[2],
+        };
+        job.Execute(0);
+        Assert.Equal(Vector2.Zero, job.OutPeer[0]);
+        Assert.Equal(new Vector2(0f, 0.4f), job.OutObs[0]);
+    }
+
+    [Fact]
+    public void TheDrainChanceComparesTheLowByteOfTheSeededId()
+    {
+        var none = new DespawnBelowYJob { DespawnChance = 0, RandomSeed = 7 };
+        var all = new DespawnBelowYJob { DespawnChance = 255, RandomSeed = 0 };
+        Assert.All(Enumerable.Range(0, 256), id => Assert.False(none.PassesChance(id)));
+        // Id 0 with seed 0 has the byte 0, which passes; a byte of 255 never does.
+        Assert.True(all.PassesChance(0));
+        Assert.False(new DespawnBelowYJob { DespawnChance = 255, RandomSeed = 255 }.PassesChance(0));
+    }
+
+    [Fact]
+    public void NoSubstepsLeaveThePlaceButStillDampAndCapTheSpeed()
+    {
+        var job = new IntegrateJob
+        {
+            DT = 1f / 60f,
+            Substeps = 0,
+            LinearDamping = 0.5f,
+            Accel = new Vector2(0f, -10f),
+            ActiveIds = [0],
+            AreaAccel = [Vector2.Zero],
+            MaxSpeed = 1f,
+            Positions = [new Vector2(2f, 3f)],
+            Velocities = [new Vector2(4f, 0f)],
+            Angles = [0.5f],
+        };
+        job.Execute(0);
+        Assert.Equal(new Vector2(2f, 3f), job.Positions[0]);
+        Assert.Equal(0.5f, job.Angles[0]);
+        Assert.Equal(new Vector2(1f, 0f), job.Velocities[0]);
+    }
+
+    [Theory]
+    [InlineData("{}", "no maze")]
+    [InlineData("""{"ObstPos":[{"x":0,"y":0}],"OpenMask":[1],"CellObstacle":[-1],"ExitKeys":[0]}""", "obstacle arrays")]
+    [InlineData("""{"OpenMask":[1,1],"CellObstacle":[-1],"ExitKeys":[0]}""", "maze")]
+    [InlineData("""{"OpenMask":[1],"CellObstacle":[-1],"StartKey":-1,"ExitKeys":[0]}""", "start cell")]
+    [InlineData("""{"OpenMask":[1],"CellObstacle":[-1],"ExitKeys":[3]}""", "exits")]
+    public void AFileThatDoesNotFitItsMapIsRefused(string json, string reason)
+    {
+        Assert.Null(SpawningBoardFiles.TryRead(json, 1, out var fault));
+        Assert.Contains(reason, fault);
+    }
+
+    [Fact]
+    public void EveryShippedSpawningBoardPlaysItsOwnFreshlyBakedFileWithAWayOut()
+    {
+        var names = PhysicSimulationConfig.Instance.BakedLevelsNames;
+        var levels = PackagedResources.LoadAllTexts("Levels/7 - Mini Game Spawning Board");
+        Assert.Equal(levels.Count, names.Length);
+        for (var number = 1; number <= levels.Count; number++)
+        {
+            var level = levels.Single(file => file.Name.StartsWith($"{number} - ", StringComparison.Ordinal));
+            var map = LevelFile.Parse(level.Text, level.Name);
+            var shipped = SpawningBoardFiles.Load(names[number - 1])!.Text;
+            Assert.Equal(Json.Write(SpawningBoardBaker.Bake(map), indented: true) + "\n", shipped);
+
+            var data = SpawningBoardFiles.TryRead(shipped, map.width * map.height, out var fault);
+            Assert.True(data is not null, fault);
+            var simulation = new PhysicSimulation();
+            simulation.Load(new PhysicSimulationConfig(), data, map.width, map.height);
+            Assert.False(simulation.HasConnectedPath());
+            foreach (var door in data.CellObstacle.Where(index => index >= 0))
+                simulation.OpenDoorAt(data.ObstPos[door].ToVector2());
+            Assert.True(simulation.HasConnectedPath());
+        }
+    }
+
+    [Fact]
+    public void TheFirstBoardsPipesHoldItsCoinsAboveTheClosedValve()
+    {
+        // The first board's pipe runs down the right-hand column, its valve at (8, 4), the chute above (8, 7).
+        var data = SpawningBoardFiles.TryRead(SpawningBoardFiles.Load("spawning_board_01")!.Text, 9 * 8, out _)!;
+        var simulation = new PhysicSimulation();
+        var config = new PhysicSimulationConfig();
+        simulation.Load(config, data, 9, 8);
+        simulation.Spawner(config.BurstOnStart);
+        for (var step = 0; step < 1200; step++)
+            simulation.FixedStep();
+
+        Assert.True(simulation.ActiveCount > 100);
+        foreach (var id in simulation.ActiveIds)
+        {
+            var coin = simulation.PositionOf(id);
+            var inChute = coin.Y > 7.5f && coin.X is > 6.2f and < 9.8f;
+            var inPipeAboveValve = coin.Y > 4f && coin.X is > 7.6f and < 8.4f;
+            Assert.True(inChute || inPipeAboveValve, $"a coin got out to {coin}");
+        }
+    }
+}
