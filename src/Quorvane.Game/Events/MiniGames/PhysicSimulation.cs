@@ -30,7 +30,7 @@ public sealed partial class PhysicSimulation : SingletonGameSystem<PhysicSimulat
     private const float MinStep = 1e-4f;
     private const float MaxStep = 0.033333335f;
     private const int MinCellMapEntries = 4096;
-    private const int CellMapEntriesPerParticle = 5;
+    private const int CellMapEntriesPerCoin = 5;
 
     /// <summary>A door is the obstacle nearest to where its valve reported itself, within half a cell.</summary>
     private const float DoorMatchDistance = 0.5f;
@@ -292,7 +292,7 @@ public sealed partial class PhysicSimulation : SingletonGameSystem<PhysicSimulat
         spriteIndex = new int[capacity];
         despawnMask = new byte[capacity];
         activeIdBuffer = new int[capacity];
-        cellMap = new CellMultiMap(Math.Max(capacity * CellMapEntriesPerParticle, MinCellMapEntries));
+        cellMap = new CellMultiMap(Math.Max(capacity * CellMapEntriesPerCoin, MinCellMapEntries));
         toDespawn.Clear();
         activeIds.Clear();
         freeIds.Clear();
