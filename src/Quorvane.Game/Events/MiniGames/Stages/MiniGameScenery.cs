@@ -54,12 +54,12 @@ internal static class MiniGameScenery
         return hoard;
     }
 
-    /// <summary>The room's rim, in front of what pours out of it.</summary>
-    public static void BuildRoomRim(Node outside)
+    /// <summary>A low lip in front of the vault's hoard, which the coins pile up behind before they spill out.</summary>
+    public static void BuildHoardLip(Node outside, float x, float halfWidth)
     {
-        var rimWidth = RoomWidth + 1.2f;
-        outside.Fill(Palette.Gold.Edge, rimWidth, 0.16f).At(0f, 1.62f);
-        outside.Fill(Palette.Gold.Middle, rimWidth, 0.08f).At(0f, 1.62f);
+        var lip = outside.Child("Lip", x, -1.32f);
+        lip.Fill(Palette.Gold.Edge, 2f * halfWidth + 0.2f, 0.3f);
+        lip.Fill(Palette.Gold.Middle, 2f * halfWidth, 0.16f).At(0f, 0.03f);
     }
 
     /// <summary>The way between two stages: a dim corridor with arrows that point on.</summary>

@@ -20,7 +20,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
 
     // The chute stands over the board's right-hand column, by the vault's door; the clock keeps clear of both.
     private const float HoardX = 3.7f;
-    private const float TimerX = -1.3f;
+    private const float TimerX = -1.9f;
     private const float TimerY = 1.05f;
 
     public Node Outside { get; private set; } = null!;
@@ -82,7 +82,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
 
         container.Outside = root.Child("Outside");
         container.Outside.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON, 10);
-        MiniGameScenery.BuildRoomRim(container.Outside);
+        MiniGameScenery.BuildHoardLip(container.Outside, HoardX, ChuteHalfWidth);
         container.FrontLine = root.Child("FrontLine", 0f, -1.55f);
         container.FrontLine.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON, 11);
         container.FrontLine.Fill(Palette.Gold.Edge, 10.8f, 0.3f);
