@@ -31,6 +31,39 @@ public static class LevelWinCupLook
         Illustration.Trophy
     );
 
+    /// <summary>
+    /// Every template of a member's container that differs from the other members' only in the member's theme, title
+    /// and texts. <paramref name="eventName"/> starts the screens' names; <paramref name="textPrefix"/> the texts'.
+    /// </summary>
+    public static IEnumerable<Template> MemberTemplates(
+        string eventName,
+        EventTheme theme,
+        LevelWinCupTitle title,
+        string textPrefix
+    )
+    {
+        var container = theme.Type.ToString();
+        Template Named(string name, Action<Node> build) => new(name, build, container);
+        return
+        [
+            Named(IntroArt, root => BuildIntroArt(root, theme, $"{textPrefix}.intro.code")),
+            Named(Poster, root => BuildPoster(root, theme)),
+            Named(Logo, root => BuildLogo(root, title)),
+            Named(CollectableIcon, root => BuildCollectableIcon(root, theme)),
+            Named(RowCollectableIcon, root => BuildCollectableIcon(root, theme)),
+            Named("PreLevelBanner", root => UILevelWinCupBanner.Build(root, theme)),
+            Named("PreLevelRewardVisual", root => EventPreLevelReward.Build(root, theme)),
+            Named("Collectable Bubble", root => BuildCollectableBubble(root, theme)),
+            Named(eventName + "InfoPopUp", root => BuildInfo(root, theme, $"{textPrefix}.info.how.code")),
+            Named(eventName + "GrandPrizePopUp", root => LevelWinCupGrandPrizePopUp.Build(root, theme)),
+            Named(eventName + "RewardLadderPopUp", root => BuildRewardLadder(root, theme)),
+            Named(
+                eventName + EventMultiplierPopUp.ScreenName + "PopUp",
+                root => EventMultiplierPopUp.Build<EventMultiplierPopUp>(root, theme)
+            ),
+        ];
+    }
+
     /// <summary>The intro face: how the member's piece earns points, beside the piece.</summary>
     public static void BuildIntroArt(Node root, EventTheme theme, string textKey)
     {

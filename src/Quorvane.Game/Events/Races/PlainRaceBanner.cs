@@ -51,7 +51,7 @@ public abstract class PlainRaceBanner : UIRaceEventBanner
     }
 
     /// <summary>For the template "PreLevelBanner".</summary>
-    protected static T Build<T>(Node root, EventTheme theme)
+    internal static T Build<T>(Node root, EventTheme theme)
         where T : PlainRaceBanner, new()
     {
         var banner = root.Add(new T { gameEventType = theme.Type });

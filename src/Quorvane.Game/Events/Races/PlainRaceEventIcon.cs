@@ -13,12 +13,16 @@ namespace Quorvane.Events.Races;
 public abstract class PlainRaceEventIcon : RaceEventIcon
 {
     private UIEventScheduleTimer[] timers = [];
+    private GameEventType eventType;
 
     public override int Priority => 10;
 
+    public override GameEventType GameEventType => eventType;
+
     /// <summary>For templates: the icon of a side, or of the top, with its countdown and score.</summary>
-    protected void BuildPlain(EventTheme theme, ContainerSide side)
+    internal void BuildPlain(EventTheme theme, ContainerSide side)
     {
+        eventType = theme.Type;
         var caption = side == ContainerSide.TOP ? BuildTopIcon(theme) : BuildSideIcon(theme, side);
         timers = [caption.Node.Add<UIEventScheduleTimer>()];
         var score = caption.Node.Parent!.Parent!.Child("Score", 0f, side == ContainerSide.TOP ? -0.25f : 0.95f);

@@ -18,15 +18,17 @@ public abstract partial class PlainRacePopUp
     protected string VisualFinishClip = "Visual Finish";
 
     /// <summary>For the race's main pop-up template.</summary>
-    protected static T Build<T, TList>(Node root, EventTheme theme, string introKey, string introSting)
+    internal static T Build<T, TList>(Node root, PlainRaceKind kind)
         where T : PlainRacePopUp, new()
         where TList : LeaderboardScroller, new()
     {
+        var theme = kind.Theme;
         var popUp = root.Add<T>();
+        popUp.kind = kind;
         var frame = popUp.BuildWindow(theme);
         var body = frame.Body;
 
-        var intro = popUp.BuildIntro(body.Child("Intro"), theme, introKey);
+        var intro = popUp.BuildIntro(body.Child("Intro"), theme, kind.IntroText);
         var board = body.Child("Board", 0f, -0.45f).Scaled(ListScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, TopBarY));
@@ -34,10 +36,10 @@ public abstract partial class PlainRacePopUp
         popUp.BuildTopBar(topBar);
         popUp.BuildFooter(frame.Footer);
 
-        if (introSting.Length > 0)
+        if (kind.IntroSting.Length > 0)
         {
             popUp.stringSoundGo = root.Child("Intro Sting").Hidden().Add<AudioSource>();
-            popUp.stringSoundGo.Clip = SoundLibrary.Content.Find(introSting);
+            popUp.stringSoundGo.Clip = SoundLibrary.Content.Find(kind.IntroSting);
         }
 
         popUp.UIAnim = root.Clips();

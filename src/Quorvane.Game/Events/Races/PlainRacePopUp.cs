@@ -3,6 +3,7 @@ using Quorvane.Events.Cups;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Messaging;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
@@ -47,13 +48,24 @@ public abstract partial class PlainRacePopUp : EventPopUp
     /// <summary>While a join tutorial lies over the window, its join button first closes that.</summary>
     public bool isTutorialActive { get; set; }
 
-    protected abstract GameEventType EventType { get; }
+    /// <summary>What the race's window differs in from the other plain races'.</summary>
+    private PlainRaceKind kind = null!;
+
+    protected GameEventType EventType => kind.Theme.Type;
 
     /// <summary>The player's flag that the race's first opening shows its tutorial once.</summary>
-    protected abstract bool IsIntroTutorialShown { get; set; }
+    protected bool IsIntroTutorialShown
+    {
+        get => kind.IsIntroTutorialShown(PlayerData.Instance.ServerData);
+        set
+        {
+            if (value)
+                kind.MarkIntroTutorialShown(PlayerData.Instance.ServerData);
+        }
+    }
 
     /// <summary>How long the home music stays silent for the intro's sting; 0 for a race that has none.</summary>
-    protected abstract float IntroSilenceSeconds { get; }
+    protected float IntroSilenceSeconds => kind.IntroSilenceSeconds;
 
     /// <summary>The race whose window this is.</summary>
     public RaceEventManager em => field ??= (RaceEventManager)Modules.GameEventModule.GetGameEvent(EventType)!;

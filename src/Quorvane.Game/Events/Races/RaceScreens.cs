@@ -52,7 +52,7 @@ public abstract class RaceInfoPopUp : EventInfoPopUp
     private Node finishParticlePosition = null!;
 
     /// <summary>For templates.</summary>
-    protected static T BuildRace<T>(Node root, EventTheme theme, InfoPage first, InfoPage second, InfoPage third)
+    internal static T BuildRace<T>(Node root, EventTheme theme, InfoPage first, InfoPage second, InfoPage third)
         where T : RaceInfoPopUp, new()
     {
         var popUp = Build<T>(root, theme, first, second, third);
@@ -91,7 +91,7 @@ public abstract class RaceJoinTutorialPopUp : PopUp
 {
     private bool isBlocking;
 
-    protected static T Build<T>(Node root, EventTheme theme, string text)
+    internal static T Build<T>(Node root, EventTheme theme, string text)
         where T : RaceJoinTutorialPopUp, new()
     {
         var popUp = root.Add(new T { HasBackground = false });
@@ -146,7 +146,7 @@ public abstract class RacePreLevelRewardIcon : PreLevelRewardVisual
         text.Text = $"x{Main.GetLevelScoreMultiplier(false) * amount}";
     }
 
-    protected static T Build<T>(Node root, EventTheme theme)
+    internal static T Build<T>(Node root, EventTheme theme)
         where T : RacePreLevelRewardIcon, new()
     {
         var badge = root.Add<T>();

@@ -4,11 +4,9 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Races.SwordQuest;
 
-/// <summary>What the race's views share, and the small templates of its container.</summary>
+/// <summary>The race of yellow pieces: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class SwordQuestRaceLook
 {
-    public const string Container = nameof(GameEventType.SWORD_QUEST_RACE);
-
     public static readonly EventTheme Theme = new(
         GameEventType.SWORD_QUEST_RACE,
         "sword_quest_race.title.code",
@@ -16,17 +14,38 @@ internal static class SwordQuestRaceLook
         "🗡️"
     );
 
-    [Template(Container, "CollectableIcon_LeaderboardRow")]
-    private static void BuildCollectableIcon(Node root) => root.Sprite(Theme.Picture, 0.9f);
+    private static readonly PlainRaceKind Kind = new(
+        "SwordQuestRace",
+        Theme,
+        "sword_quest_race",
+        CountedTopic: "yellow",
+        BonusTopic: "heist",
+        BonusPicture: "⭐",
+        data => data.IsSwordQuestRaceIntroTutorialShown,
+        data => data.IsSwordQuestRaceIntroTutorialShown = true
+    )
+    {
+        IntroSting = RaceSounds.SwordQuestSting,
+        IntroSilenceSeconds = 6.5f,
+    };
 
-    [Template(Container, "SwordQuestRaceRewardPopUp")]
-    private static SwordQuestRaceRewardPopUp BuildReward(Node root) =>
-        GenericRewardPopUp.BuildScreen<SwordQuestRaceRewardPopUp>(root, "race.won.code", emblem: Theme.Picture);
-
-    [Template(Container, "SwordQuestRaceRewardGiftBoxPopUp")]
-    private static SwordQuestRaceRewardGiftBoxPopUp BuildGiftBox(Node root) =>
-        RewardGiftBoxPopUp.Build<SwordQuestRaceRewardGiftBoxPopUp>(root, "race.won.code", Theme.Picture);
+    [TemplateFamily]
+    private static IEnumerable<Template> Templates() => PlainRaceFamily.Templates(Kind, typeof(SwordQuestRaceLook));
 }
+
+public sealed class SwordQuestRaceEventIcon : PlainRaceEventIcon;
+
+public sealed class UISwordQuestRaceBanner : PlainRaceBanner;
+
+public sealed class SwordQuestRacePopUp : PlainRacePopUp;
+
+public sealed class SwordQuestRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class SwordQuestRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
+
+public sealed class SwordQuestRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
+
+public sealed class UISwordQuestRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class SwordQuestRaceRewardPopUp : GenericRewardPopUp;

@@ -4,11 +4,9 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Races.VorizErav;
 
-/// <summary>What the race's views share, and the small templates of its container.</summary>
+/// <summary>The race of lucky shots: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class VorizEravRaceLook
 {
-    public const string Container = nameof(GameEventType.LUCKY_SHOT_RACE);
-
     public static readonly EventTheme Theme = new(
         GameEventType.LUCKY_SHOT_RACE,
         "voriz_erav_race.title.code",
@@ -16,17 +14,38 @@ internal static class VorizEravRaceLook
         "🎯"
     );
 
-    [Template(Container, "CollectableIcon_LeaderboardRow")]
-    private static void BuildCollectableIcon(Node root) => root.Sprite(Theme.Picture, 0.9f);
+    private static readonly PlainRaceKind Kind = new(
+        "VorizEravRace",
+        Theme,
+        "voriz_erav_race",
+        CountedTopic: "shot",
+        BonusTopic: "load",
+        BonusPicture: "💥",
+        data => data.IsVorizEravRaceIntroTutorialShown,
+        data => data.IsVorizEravRaceIntroTutorialShown = true
+    )
+    {
+        IntroSting = RaceSounds.LuckyShotSting,
+        IntroSilenceSeconds = 3.3f,
+    };
 
-    [Template(Container, "VorizEravRaceRewardPopUp")]
-    private static VorizEravRaceRewardPopUp BuildReward(Node root) =>
-        GenericRewardPopUp.BuildScreen<VorizEravRaceRewardPopUp>(root, "race.won.code", emblem: Theme.Picture);
-
-    [Template(Container, "VorizEravRaceRewardGiftBoxPopUp")]
-    private static VorizEravRaceRewardGiftBoxPopUp BuildGiftBox(Node root) =>
-        RewardGiftBoxPopUp.Build<VorizEravRaceRewardGiftBoxPopUp>(root, "race.won.code", Theme.Picture);
+    [TemplateFamily]
+    private static IEnumerable<Template> Templates() => PlainRaceFamily.Templates(Kind, typeof(VorizEravRaceLook));
 }
+
+public sealed class VorizEravRaceEventIcon : PlainRaceEventIcon;
+
+public sealed class UIVorizEravRaceBanner : PlainRaceBanner;
+
+public sealed class VorizEravRacePopUp : PlainRacePopUp;
+
+public sealed class VorizEravRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class VorizEravRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
+
+public sealed class VorizEravRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
+
+public sealed class UIVorizEravRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class VorizEravRaceRewardPopUp : GenericRewardPopUp;

@@ -1,14 +1,13 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Races.VudazeDadarRace;
 
-/// <summary>What the race's views share, and the small templates of its container.</summary>
+/// <summary>The race of snitches: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class VudazeDadarRaceLook
 {
-    public const string Container = nameof(GameEventType.SNITCH_CHASE_RACE);
-
     public static readonly EventTheme Theme = new(
         GameEventType.SNITCH_CHASE_RACE,
         "vudaze_dadar_race.title.code",
@@ -16,20 +15,40 @@ internal static class VudazeDadarRaceLook
         "🏃"
     );
 
-    [Template(Container, "CollectableIcon_LeaderboardRow")]
-    private static void BuildCollectableIcon(Node root) => root.Sprite(Theme.Picture, 0.9f);
+    private static readonly PlainRaceKind Kind = new(
+        "VudazeDadarRace",
+        Theme,
+        "vudaze_dadar_race",
+        CountedTopic: "snitch",
+        BonusTopic: "lucky",
+        BonusPicture: "🍀",
+        data => data.IsVudazeDadarRaceIntroTutorialShown,
+        data => data.IsVudazeDadarRaceIntroTutorialShown = true
+    );
 
-    [Template(Container, "VudazeDadarRaceRewardPopUp")]
-    private static VudazeDadarRaceRewardPopUp BuildReward(Node root) =>
-        GenericRewardPopUp.BuildScreen<VudazeDadarRaceRewardPopUp>(root, "race.won.code", emblem: Theme.Picture);
-
-    [Template(Container, "VudazeDadarRaceRewardGiftBoxPopUp")]
-    private static VudazeDadarRaceRewardGiftBoxPopUp BuildGiftBox(Node root) =>
-        RewardGiftBoxPopUp.Build<VudazeDadarRaceRewardGiftBoxPopUp>(root, "race.won.code", Theme.Picture);
+    [TemplateFamily]
+    private static IEnumerable<Template> Templates() => PlainRaceFamily.Templates(Kind, typeof(VudazeDadarRaceLook));
 }
+
+public sealed class VudazeDadarRaceEventIcon : PlainRaceEventIcon;
+
+public sealed class UIVudazeDadarRaceBanner : PlainRaceBanner;
+
+public sealed class VudazeDadarRacePopUp : PlainRacePopUp;
+
+public sealed class VudazeDadarRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class VudazeDadarRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
+
+public sealed class VudazeDadarRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
+
+public sealed class UIVudazeDadarRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class VudazeDadarRaceRewardPopUp : GenericRewardPopUp;
 
 /// <summary>The rewards of a rank, out of its chest.</summary>
 public sealed class VudazeDadarRaceRewardGiftBoxPopUp : RewardGiftBoxPopUp;
+
+/// <summary>The list of the race's window.</summary>
+public sealed class VudazeDadarRaceLeaderboardScroller : LeaderboardScroller;
