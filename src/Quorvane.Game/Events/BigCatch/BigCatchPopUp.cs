@@ -14,7 +14,7 @@ namespace Quorvane.Events.BigCatch;
 /// The ladder of goal rows and the offer that unlocks their rewards. It opens from the icon, from the intro step, and
 /// over a failed level's panel, where buying the offer also continues the level.
 /// </summary>
-public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class BigCatchPopUp : OfferPurchasePopUp
 {
     private const int FromIcon = 1;
     private const int UnlockTextId = 3;
@@ -35,11 +35,6 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
 
     /// <summary>Set by this opening's purchase on a failed level: only then does closing continue the level.</summary>
     private bool hasPendingPlayOn;
-
-    private static bool IsOnFailedLevel =>
-        Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.FAIL };
-
-    private static bool IsInMatch => Main.Instance?.GameState == GameState.MATCH;
 
     public override void OnOpen(int customOpenData)
     {
@@ -99,7 +94,7 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
     public Tween MoveScrollerTo(int stageTo, float duration, float delay) =>
         scroller.MoveScrollInY(scroller.VerticalNormalizedPosition, NormalizedOf(stageTo), duration, delay);
 
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
+    public override Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
     {
         MonetizationManager.Instance.HideProcessingScreen();
         UIInputBlocker.Instance.Unblock();
@@ -110,15 +105,6 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
             PlayUnlock();
         return Task.CompletedTask;
     }
-
-    public Task OnPurchaseComplete(IapPackageProcessingRecord processingRecord)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) =>
-        MonetizationManager.Instance.OnPurchaseFail(processingRecord, purchaseFailureReason);
 
     private float NormalizedOf(int stage) => em.Rewards.Count > 1 ? 1f - (float)stage / (em.Rewards.Count - 1) : 1f;
 
@@ -210,15 +196,7 @@ public sealed partial class BigCatchPopUp : VudazazeOfferPopUp, IMonetizationPur
         if (hasPendingPlayOn && IsOnFailedLevel)
         {
             hasPendingPlayOn = false;
-            PopUpManager.Instance.CloseAll();
-            var hud = MatchHUD.Instance;
-            hud.PlayPlusFiveProjectile(
-                hud.plusFiveProjectileFromShopStartingPoint,
-                isSpawnSilent: false,
-                delay: 0f,
-                Main.Instance.CurrentLevelEndOffer.MoveCount
-            );
-            Main.Instance.ContinueLevel(isFree: true);
+            ContinueFailedLevel();
         }
         else
             PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();

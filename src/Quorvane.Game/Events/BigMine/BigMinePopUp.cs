@@ -18,7 +18,7 @@ namespace Quorvane.Events.BigMine;
 /// the wagon, pops the ladder rewards that they reach, and scrolls the next stage up. It only presents: the rewards
 /// stay queued for the home steps.
 /// </summary>
-public sealed partial class BigMinePopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class BigMinePopUp : OfferPurchasePopUp
 {
     private const int visibleStageRewardCount = 4;
     private const int poolSize = 6;
@@ -108,7 +108,7 @@ public sealed partial class BigMinePopUp : VudazazeOfferPopUp, IMonetizationPurc
         Modules.MonetizationModule?.Refresh();
     }
 
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
+    public override Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
     {
         if (processingRecord.BasePrice > 0)
         {
@@ -120,13 +120,10 @@ public sealed partial class BigMinePopUp : VudazazeOfferPopUp, IMonetizationPurc
         return Task.CompletedTask;
     }
 
-    public Task OnPurchaseComplete(IapPackageProcessingRecord processingRecord)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason)
+    public override Task OnPurchaseFail(
+        IapPackageProcessingRecord processingRecord,
+        StoreFailureReason purchaseFailureReason
+    )
     {
         MonetizationManager.Instance.HideProcessingScreen();
         UIInputBlocker.Instance.Unblock();

@@ -14,7 +14,7 @@ namespace Quorvane.Events.BingoDisco;
 /// The board and its roll button, which buys the next package. A purchase leaves a ticket, which the pop-up takes by
 /// playing the board's reveal of the tile the stored order names and then granting that tile.
 /// </summary>
-public sealed partial class BingoDiscoPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class BingoDiscoPopUp : OfferPurchasePopUp
 {
     private const float TitleShrink = 0.8f;
     private const float TitleShrinkSeconds = 0.08f;
@@ -160,7 +160,7 @@ public sealed partial class BingoDiscoPopUp : VudazazeOfferPopUp, IMonetizationP
 
     public override bool CanInitiatePurchase() => !isClosing && !sequence.IsAlive;
 
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
+    public override Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
     {
         SuspendWaterfallsOnce();
         TryConsumeBingoTicket();
@@ -175,15 +175,6 @@ public sealed partial class BingoDiscoPopUp : VudazazeOfferPopUp, IMonetizationP
         SuspendWaterfallsOnce();
         TryConsumeBingoTicket();
     }
-
-    public Task OnPurchaseComplete(IapPackageProcessingRecord processingRecord)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) =>
-        MonetizationManager.Instance.OnPurchaseFail(processingRecord, purchaseFailureReason);
 
     private void SuspendWaterfallsOnce()
     {

@@ -11,6 +11,8 @@ public abstract partial class PlainRacePopUp
     private const float ListScale = 0.8f;
     private const float ListHeight = 10.6f;
     private const float TopBarY = 5.25f;
+    private const float MusicFadeOutSeconds = 0.3f;
+    private const float MusicFadeInSeconds = 0.5f;
 
     protected string VisualIntroClip = "Visual Intro";
     protected string VisualIntroLoopClip = "Visual Intro Loop";
@@ -25,6 +27,9 @@ public abstract partial class PlainRacePopUp
         var theme = kind.Theme;
         var popUp = root.Add<T>();
         popUp.kind = kind;
+        popUp.musicFadeOutDuration = MusicFadeOutSeconds;
+        popUp.musicFadeSilentDuration = kind.IntroSilenceSeconds;
+        popUp.musicFadeInDuration = MusicFadeInSeconds;
         var frame = popUp.BuildWindow(theme);
         var body = frame.Body;
 

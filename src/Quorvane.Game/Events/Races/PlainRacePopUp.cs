@@ -14,10 +14,8 @@ namespace Quorvane.Events.Races;
 /// The window of a race that counts the board: before joining, the race and the next room's first prize with the join
 /// button; while racing, the room's leaderboard; at the end, the finish with the button that claims or moves on.
 /// </summary>
-public abstract partial class PlainRacePopUp : EventPopUp
+public abstract partial class PlainRacePopUp : RacePopUp
 {
-    private const float MusicFadeOutSeconds = 0.3f;
-    private const float MusicFadeInSeconds = 0.5f;
     private const float FirstPlaceFinishPose = 0.5f;
     private const float OtherFinishPose = 0.25f;
 
@@ -32,21 +30,10 @@ public abstract partial class PlainRacePopUp : EventPopUp
 
     private LeaderboardScroller leaderboardScroller = null!;
     private ClipPlayer UIAnim = null!;
-    private ClipPlayer clock = null!;
-    private Node loadingIcon = null!;
-    private Node joinButton = null!;
-    private Node finishButton = null!;
-    private TextRenderer finishButtonText = null!;
-    private UIEventScheduleTimer eventScheduleTimer = null!;
     private RewardIconSpawner rewardIconSpawner = null!;
     private Node rewardIconHolder = null!;
     private AudioSource? stringSoundGo;
     private ClipPlayer? visualAnim;
-    private GameEventState lastCheckedState = (GameEventState)(-1);
-    private bool shouldClosePopUp;
-
-    /// <summary>While a join tutorial lies over the window, its join button first closes that.</summary>
-    public bool isTutorialActive { get; set; }
 
     /// <summary>What the race's window differs in from the other plain races'.</summary>
     private PlainRaceKind kind = null!;
@@ -54,7 +41,7 @@ public abstract partial class PlainRacePopUp : EventPopUp
     protected GameEventType EventType => kind.Theme.Type;
 
     /// <summary>The player's flag that the race's first opening shows its tutorial once.</summary>
-    protected bool IsIntroTutorialShown
+    protected override bool IsIntroTutorialShown
     {
         get => kind.IsIntroTutorialShown(PlayerData.Instance.ServerData);
         set
@@ -69,6 +56,8 @@ public abstract partial class PlainRacePopUp : EventPopUp
 
     /// <summary>The race whose window this is.</summary>
     public RaceEventManager em => field ??= (RaceEventManager)Modules.GameEventModule.GetGameEvent(EventType)!;
+
+    protected override RaceEventManager Race => em;
 
     public override void OnOpen(int customOpenData)
     {
@@ -93,65 +82,14 @@ public abstract partial class PlainRacePopUp : EventPopUp
         base.OnRefresh(firstOpen, customInt);
         InfoButton.Node.LiftAboveTutorial(false);
         SetMaterialClipPos();
-        if (IsIntroTutorialShown)
-            return;
-        IsIntroTutorialShown = true;
-        em.ShowScreen("IntroTutorial", openOnTop: true);
-        InfoButton.Node.LiftAboveTutorial(true);
+        TryShowIntroTutorial();
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        HomeHUD.Instance?.SetOpen(true);
-        AudioManager.Instance?.CompleteAllTween();
-        if (em.JoinedFromBanner)
-            HomeScreens.Open(HomeScreens.PreLevel);
         // TODO(eventcharms): tell the charm badge that the window closed, and mark the room's charm for claiming.
-        em.JoinedFromBanner = false;
         rewardIconSpawner.DespawnRewardIcons();
-    }
-
-    public override void OnInfoButtonPressed()
-    {
-        base.OnInfoButtonPressed();
-        InfoButton.Node.LiftAboveTutorial(false);
-        em.ShowScreen("Info", openOnTop: true);
-    }
-
-    public void OnJoinButtonPressed()
-    {
-        if (isTutorialActive)
-            PopUpManager.Instance.CloseActive();
-        if (!eventScheduleTimer.IsFinished())
-        {
-            JoinTask().Forget();
-            return;
-        }
-        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
-        Close();
-    }
-
-    /// <summary>The finish button: the room's result has been seen.</summary>
-    public void OnContinueButtonPressed()
-    {
-        em.ProgressState(em.State);
-        Modules.SyncModule?.Sync();
-        Close();
-    }
-
-    /// <summary>Joins the room; a player who closes the profile screen without a profile gets the button back.</summary>
-    public async Task JoinTask()
-    {
-        loadingIcon.SetActive(true);
-        joinButton.SetActive(false);
-        if (!await RaceJoining.EnsureProfile(this))
-        {
-            ShowJoining();
-            return;
-        }
-        em.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
-        ShowJoining();
     }
 
     /// <summary>Takes the pose of the race's state, then plays the window's entrance.</summary>
@@ -187,20 +125,6 @@ public abstract partial class PlainRacePopUp : EventPopUp
     public void SetFinishRanksClip() =>
         UIAnim.Sample(finishRanksClip, em.GetRankSorted() == 0 ? FirstPlaceFinishPose : OtherFinishPose);
 
-    /// <summary>Makes way for the rewards for joining, which show over home.</summary>
-    public void TryClosePopUpOnJoinRewardsState()
-    {
-        var state = em.State;
-        if ((int)lastCheckedState != -1 && lastCheckedState != state && state == SCORABLE_SUB_GIVE_JOIN_REWARDS)
-            shouldClosePopUp = true;
-        lastCheckedState = state;
-        if (shouldClosePopUp && PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-        {
-            shouldClosePopUp = false;
-            Close();
-        }
-    }
-
     protected override void OnEnabled()
     {
         base.OnEnabled();
@@ -215,8 +139,6 @@ public abstract partial class PlainRacePopUp : EventPopUp
         base.OnDisabled();
     }
 
-    protected override void Update() => TryClosePopUpOnJoinRewardsState();
-
     /// <summary>The rows of the cups' boards, or the standard ones while their container is not there.</summary>
     private void SetRowTemplates()
     {
@@ -226,16 +148,6 @@ public abstract partial class PlainRacePopUp : EventPopUp
             leaderboardScroller.SetRowTemplates(row, playerRow);
         else
             leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
-    }
-
-    private void ShowJoining()
-    {
-        var state = em.State;
-        loadingIcon.SetActive(state == SCORABLE_SUB_JOIN_IN_PROGRESS);
-        joinButton.SetActive(state is SCORABLE_SUB_SHOW_INTRO or SCORABLE_SUB_MANUAL_JOIN);
-        finishButton.SetActive(
-            state is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN
-        );
     }
 
     private void ShowNextPrize()
@@ -274,14 +186,7 @@ public abstract partial class PlainRacePopUp : EventPopUp
         stringSoundGo?.Node.SetActive(hasSting);
         if (!hasSting)
             return;
-        stringSoundGo!.Play();
-        AudioManager.Instance?.FadeOutNInMusic(
-            MusicFadeOutSeconds,
-            IntroSilenceSeconds,
-            MusicFadeInSeconds,
-            -1f,
-            Ease.Linear
-        );
+        PlayIntroSting(stringSoundGo!);
     }
 
     private void PlayVisual(string clip, string? loop)

@@ -17,7 +17,7 @@ namespace Quorvane.Events.Passes.RouteRacePass;
 /// The pass's window: its list of stages, what all of them pay, and its offer. It shows the locked or unlocked pass,
 /// plays the unlocking after a purchase, and when bought from a failed level's panel continues that level on closing.
 /// </summary>
-public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
 {
     /// <summary>The open data of the intro and the icon: claims are shown flying home rather than earned at once.</summary>
     public const int FromIcon = 1;
@@ -32,9 +32,6 @@ public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizati
 
     /// <summary>Set by this opening's purchase on a failed level: only then does closing continue the level.</summary>
     private bool hasPendingPlayOn;
-
-    private static bool IsOnFailedLevel =>
-        Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.FAIL };
 
     private static bool IsAtHome => Main.Instance?.GameState == GameState.HOME;
 
@@ -93,7 +90,7 @@ public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizati
 
     public Task OnPurchaseBegin(IapPackageProcessingRecord record) => Task.CompletedTask;
 
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
+    public override Task OnPurchaseSuccess(IapPackageProcessingRecord record)
     {
         MonetizationManager.Instance.HideProcessingScreen();
         UIInputBlocker.Instance.Unblock();
@@ -104,15 +101,6 @@ public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizati
         scroller.PlayLockProgressSequence();
         return Task.CompletedTask;
     }
-
-    public Task OnPurchaseComplete(IapPackageProcessingRecord record)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason purchaseFailureReason) =>
-        MonetizationManager.Instance.OnPurchaseFail(record, purchaseFailureReason);
 
     /// <summary>Every stage's rewards, merged, in the preview's holders; what does not fit goes back.</summary>
     public void SpawnPiledRewardIcons()
@@ -137,15 +125,7 @@ public sealed partial class RouteRacePassPopUp : VudazazeOfferPopUp, IMonetizati
         if (hasPendingPlayOn && IsOnFailedLevel)
         {
             hasPendingPlayOn = false;
-            PopUpManager.Instance.CloseAll();
-            var hud = MatchHUD.Instance;
-            hud.PlayPlusFiveProjectile(
-                hud.plusFiveProjectileFromShopStartingPoint,
-                isSpawnSilent: false,
-                delay: 0f,
-                Main.Instance.CurrentLevelEndOffer.MoveCount
-            );
-            Main.Instance.ContinueLevel(isFree: true);
+            ContinueFailedLevel();
         }
         else
             PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();

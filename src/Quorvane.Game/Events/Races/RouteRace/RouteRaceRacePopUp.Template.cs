@@ -58,13 +58,7 @@ public sealed partial class RouteRaceRacePopUp
     private TextRenderer[] stageTexts = [];
     private TextRenderer requiredCollectableText = null!;
     private TextRenderer scorableText = null!;
-    private TextRenderer finishButtonText = null!;
-    private Node joinButton = null!;
-    private Node loadingIcon = null!;
-    private Node finishButton = null!;
     private Node stageInfoButtonTransform = null!;
-    private ClipPlayer clock = null!;
-    private UIEventScheduleTimer eventScheduleTimer = null!;
     private RewardIconSpawner stageChestRewardIcon = null!;
     private AudioSource stingAudioSource = null!;
     private PopUpEventIconManager popUpEventIconManager = null!;

@@ -16,28 +16,27 @@ namespace Quorvane.Events.Races.RouteRace;
 /// with the room's racers as road lanes, and the route map on which a finished stage drives the cars on and opens its
 /// gift box.
 /// </summary>
-public sealed partial class RouteRaceRacePopUp : EventPopUp
+public sealed partial class RouteRaceRacePopUp : RacePopUp
 {
-    public const float musicFadeSilentDuration = 3.5f;
-
-    private const float MusicFadeOutDuration = 0.2f;
-    private const float MusicFadeInDuration = 1f;
     private const int ClaimPlaces = 3;
     private const float FinishRankSteps = 6f;
     private const float NotQualifiedPose = 1f / FinishRankSteps;
 
     private List<LeaderboardRowData> CacheLeaderboardSorted = [];
     private bool tutorialScreenClosedRecently;
-    private GameEventState lastCheckedState = (GameEventState)(-1);
-    private bool shouldClosePopUp;
     private GameEventIcon? passIcon;
-
-    /// <summary>Set while a join tutorial lies over the window: the join button then closes that first.</summary>
-    public bool isTutorialActive { get; set; }
 
     public static GameEventType GameEventType => GameEventType.ROUTE_RACE_RACE;
 
     private RouteRaceRaceEventManager em => field ??= RouteRaceRaceLook.Event!;
+
+    protected override RaceEventManager Race => em;
+
+    protected override bool IsIntroTutorialShown
+    {
+        get => PlayerData.Instance.ServerData.IsRouteRaceRaceIntroTutorialShown;
+        set => PlayerData.Instance.ServerData.IsRouteRaceRaceIntroTutorialShown = value;
+    }
 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
@@ -78,15 +77,8 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
         }
         SetZPos(isActive: true);
         InfoButton.Node.LiftAboveTutorial(false);
-        var save = PlayerData.Instance.ServerData;
-        if (!save.IsRouteRaceRaceIntroTutorialShown)
-        {
-            save.IsRouteRaceRaceIntroTutorialShown = true;
-            em.ShowScreen("IntroTutorial", openOnTop: true);
-            InfoButton.Node.LiftAboveTutorial(true);
-        }
         // TODO(eventcharms): hold the pass's tutorial back while the room's charm reward waits.
-        else if (passIcon is IRouteRacePassTutorial pass)
+        if (!TryShowIntroTutorial() && passIcon is IRouteRacePassTutorial pass)
             pass.TryShowTutorial();
     }
 
@@ -97,16 +89,11 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
         foreach (var bar in bars)
             bar.OnClose();
         carProgressSequence.Stop();
-        HomeHUD.Instance?.SetOpen(true);
-        AudioManager.Instance?.CompleteAllTween();
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, false);
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, true);
         foreach (var waypoint in carProgressWaypoints)
             waypoint.Reset();
-        if (em.JoinedFromBanner)
-            HomeScreens.Open(HomeScreens.PreLevel);
         // TODO(eventcharms): close the charm badge, and mark the room's ROUTE_RACE_WIN reward for a forced claim.
-        em.JoinedFromBanner = false;
         popUpEventIconManager.RemoveIcon();
         em.AdvanceIfStagePaid();
     }
@@ -119,39 +106,6 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
             tutorial.Close();
         }
         base.OnInfoButtonPressed();
-        InfoButton.Node.LiftAboveTutorial(false);
-        em.ShowScreen("Info", openOnTop: true);
-    }
-
-    public void OnJoinButtonPressed()
-    {
-        if (isTutorialActive)
-            PopUpManager.Instance.CloseActive();
-        if (!eventScheduleTimer.IsFinished())
-        {
-            JoinTask().Forget();
-            return;
-        }
-        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
-        Close();
-    }
-
-    /// <summary>Joins the room; without a profile, once one has been made.</summary>
-    public async Task JoinTask()
-    {
-        if (!await RaceJoining.EnsureProfile(this))
-            return;
-        loadingIcon.SetActive(true);
-        joinButton.SetActive(false);
-        em.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
-    }
-
-    /// <summary>The result screens' button: on to the rewards, or to the next room.</summary>
-    public void OnContinueButtonPressed()
-    {
-        em.ProgressState(em.State);
-        Modules.SyncModule?.Sync();
-        Close();
     }
 
     public void OnStageInfoButtonPressed() =>
@@ -241,24 +195,6 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
         }
     }
 
-    /// <summary>Every frame: a window left open under another closes once the race hands out its join rewards.</summary>
-    public void TryClosePopUpOnJoinRewardsState()
-    {
-        var state = em.State;
-        if (
-            (int)lastCheckedState != -1
-            && lastCheckedState != SCORABLE_SUB_GIVE_JOIN_REWARDS
-            && state == SCORABLE_SUB_GIVE_JOIN_REWARDS
-        )
-            shouldClosePopUp = true;
-        lastCheckedState = state;
-        if (shouldClosePopUp && PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-        {
-            shouldClosePopUp = false;
-            Close();
-        }
-    }
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -281,8 +217,6 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
         base.OnDisabled();
     }
 
-    protected override void Update() => TryClosePopUpOnJoinRewardsState();
-
     private static bool IsOnlyStageTicket(RewardConfig place) =>
         place.Rewards is [{ Reward: RewardData.ROUTE_RACE_STAGE_TICKET }];
 
@@ -292,14 +226,7 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
         switch (em.State)
         {
             case SCORABLE_SUB_MANUAL_JOIN:
-                stingAudioSource.Play();
-                AudioManager.Instance?.FadeOutNInMusic(
-                    MusicFadeOutDuration,
-                    musicFadeSilentDuration,
-                    MusicFadeInDuration,
-                    -1f,
-                    Ease.Linear
-                );
+                PlayIntroSting(stingAudioSource);
                 if (em.CurrentStageIndex == 0)
                     InitializeMaps();
                 break;
@@ -418,16 +345,6 @@ public sealed partial class RouteRaceRacePopUp : EventPopUp
     {
         foreach (var (i, bar) in bars.Index())
             bar.Node.Parent!.SetActive(i < em.Room.Capacity);
-    }
-
-    private void ShowJoining()
-    {
-        var state = em.State;
-        loadingIcon.SetActive(state == SCORABLE_SUB_JOIN_IN_PROGRESS);
-        joinButton.SetActive(state is SCORABLE_SUB_SHOW_INTRO or SCORABLE_SUB_MANUAL_JOIN);
-        finishButton.SetActive(
-            state is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN
-        );
     }
 
     /// <summary>The lanes enter one after the other, once a room; later openings show them standing.</summary>

@@ -14,7 +14,7 @@ namespace Quorvane.Events.Races.ZezuZuv;
 /// The piggy bank's window: the coins it holds, its cap, the offer's time and the buy button. A purchase made here pays
 /// what the window showed when it opened; bought from a failed level, the level goes on with the offer's moves.
 /// </summary>
-public sealed partial class ZezuZuvRacePiggyBankPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class ZezuZuvRacePiggyBankPopUp : OfferPurchasePopUp
 {
     private const int PosterSteps = 4;
     private const float PosterStep = 0.25f;
@@ -104,7 +104,7 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : VudazazeOfferPopUp, IMon
         return Task.CompletedTask;
     }
 
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
+    public override Task OnPurchaseSuccess(IapPackageProcessingRecord processingRecord)
     {
         MonetizationManager.Instance.HideProcessingScreen();
         UIInputBlocker.Instance.Unblock();
@@ -115,15 +115,6 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : VudazazeOfferPopUp, IMon
         PlayCollectSequence();
         return Task.CompletedTask;
     }
-
-    public Task OnPurchaseComplete(IapPackageProcessingRecord processingRecord)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord processingRecord, StoreFailureReason purchaseFailureReason) =>
-        MonetizationManager.Instance.OnPurchaseFail(processingRecord, purchaseFailureReason);
 
     /// <summary>
     /// The bank breaks open and both windows close. A purchase made in this opening, in a failed level, continues it;
@@ -142,7 +133,10 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : VudazazeOfferPopUp, IMon
             if (!isPurchased)
                 return;
             if (IsInFailedLevel)
+            {
+                CloseShop();
                 ContinueFailedLevel();
+            }
             else
                 CloseShop();
             return;
@@ -166,20 +160,6 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : VudazazeOfferPopUp, IMon
     {
         if (PopUpManager.Instance.TryGetOpenPopUp(typeof(ShopPopUp), out var shop))
             ((ShopPopUp)shop).CloseSilently();
-    }
-
-    private static void ContinueFailedLevel()
-    {
-        CloseShop();
-        PopUpManager.Instance.CloseAll();
-        var moves = Main.Instance.CurrentLevelEndOffer.MoveCount;
-        MatchHUD.Instance?.PlayPlusFiveProjectile(
-            MatchHUD.Instance.plusFiveProjectileFromShopStartingPoint,
-            isSpawnSilent: false,
-            0f,
-            moves
-        );
-        Main.Instance.ContinueLevel(isFree: true);
     }
 
     private void PlayCollectSequence()

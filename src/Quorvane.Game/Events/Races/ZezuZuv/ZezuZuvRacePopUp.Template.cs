@@ -21,14 +21,8 @@ public sealed partial class ZezuZuvRacePopUp
 
     private UIZezuZuvRaceRacerRow[] bars = [];
     private ClipPlayer anim = null!;
-    private ClipPlayer clock = null!;
-    private Node loadingIcon = null!;
-    private Node joinButton = null!;
-    private Node finishButton = null!;
-    private TextRenderer finishButtonText = null!;
     private TextRenderer scorableText = null!;
     private Node eventIconContainer = null!;
-    private UIEventScheduleTimer eventScheduleTimer = null!;
     private Node audioSourceParent = null!;
     private AudioSource introSting = null!;
 

@@ -15,29 +15,29 @@ namespace Quorvane.Events.Races.ZezuZuv;
 /// Zodi Ruv's window: the room's racers as rows of money bags filling towards the goal, the stage's picture, the join
 /// button, the event's time and the piggy bank's icon.
 /// </summary>
-public sealed partial class ZezuZuvRacePopUp : EventPopUp
+public sealed partial class ZezuZuvRacePopUp : RacePopUp
 {
     public const int VisualStageCount = 3;
 
-    private const float musicFadeOutDuration = 0.2f;
-    private const float musicFadeSilentDuration = 3.5f;
-    private const float musicFadeInDuration = 1f;
     private const float PiggyBankCollectDelay = 0.5f;
     private const float OtherFinishPose = 0.25f;
 
     private List<LeaderboardRowData> CacheLeaderboardSorted = [];
-    private GameEventState lastCheckedState = (GameEventState)(-1);
-    private bool shouldClosePopUp;
     private Sequence piggBankEventIconCollectSequence;
     private ZezuZuvRacePiggyBankEventIcon? piggyBankEventIcon;
     private bool isClosed;
 
-    /// <summary>While a join tutorial lies over the window, its join button first closes that.</summary>
-    public bool isTutorialActive { get; set; }
-
     public static GameEventType GameEventType => GameEventType.BANK_ROB_RACE;
 
     private static ZezuZuvRaceEventManager em => ZezuZuvRaceLook.Event!;
+
+    protected override RaceEventManager Race => em;
+
+    protected override bool IsIntroTutorialShown
+    {
+        get => PlayerData.Instance.ServerData.IsZezuZuvRaceIntroTutorialShown;
+        set => PlayerData.Instance.ServerData.IsZezuZuvRaceIntroTutorialShown = value;
+    }
 
     public override void OnOpen(int customOpenData)
     {
@@ -56,14 +56,7 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
         {
             case SCORABLE_SUB_MANUAL_JOIN:
                 ResetRacers();
-                introSting.Play();
-                AudioManager.Instance?.FadeOutNInMusic(
-                    musicFadeOutDuration,
-                    musicFadeSilentDuration,
-                    musicFadeInDuration,
-                    -1f,
-                    Ease.Linear
-                );
+                PlayIntroSting(introSting);
                 break;
             case SCORABLE_SUB_SCORABLE:
                 scorableText.Text = Localization.Translate(
@@ -90,14 +83,7 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
     {
         base.OnRefresh(firstOpen, customInt);
         InfoButton.Node.LiftAboveTutorial(false);
-        var save = PlayerData.Instance.ServerData;
-        if (!save.IsZezuZuvRaceIntroTutorialShown)
-        {
-            save.IsZezuZuvRaceIntroTutorialShown = true;
-            em.ShowScreen("IntroTutorial", openOnTop: true);
-            InfoButton.Node.LiftAboveTutorial(true);
-        }
-        else
+        if (!TryShowIntroTutorial())
             piggyBankEventIcon?.TryShowTutorial();
     }
 
@@ -105,55 +91,10 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
     {
         base.OnClose();
         isClosed = true;
-        HomeHUD.Instance?.SetOpen(true);
-        AudioManager.Instance?.CompleteAllTween();
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, false);
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, true);
-        if (em.JoinedFromBanner)
-            HomeScreens.Open(HomeScreens.PreLevel);
         // TODO(eventcharms): close the charm badge, and mark the room's charm reward for a forced claim.
-        em.JoinedFromBanner = false;
         piggBankEventIconCollectSequence.Complete();
-    }
-
-    public override void OnInfoButtonPressed()
-    {
-        base.OnInfoButtonPressed();
-        InfoButton.Node.LiftAboveTutorial(false);
-        em.ShowScreen("Info", openOnTop: true);
-    }
-
-    public void OnJoinButtonPressed()
-    {
-        if (isTutorialActive)
-            PopUpManager.Instance.CloseActive();
-        if (!eventScheduleTimer.IsFinished())
-        {
-            JoinTask().Forget();
-            return;
-        }
-        FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
-        Close();
-    }
-
-    /// <summary>Joins the room; a player who closes the profile screen without a profile gets the button back.</summary>
-    public async Task JoinTask()
-    {
-        if (!await RaceJoining.EnsureProfile(this))
-        {
-            ShowJoining();
-            return;
-        }
-        loadingIcon.SetActive(true);
-        joinButton.SetActive(false);
-        em.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
-    }
-
-    public void OnContinueButtonPressed()
-    {
-        em.ProgressState(em.State);
-        Modules.SyncModule?.Sync();
-        Close();
     }
 
     public void OnRankClicked(int order)
@@ -269,23 +210,6 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
             eventIconContainer.SetActive(false);
     }
 
-    public void TryClosePopUpOnJoinRewardsState()
-    {
-        var state = em.State;
-        if (
-            (int)lastCheckedState != -1
-            && lastCheckedState != SCORABLE_SUB_GIVE_JOIN_REWARDS
-            && state == SCORABLE_SUB_GIVE_JOIN_REWARDS
-        )
-            shouldClosePopUp = true;
-        lastCheckedState = state;
-        if (shouldClosePopUp && PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-        {
-            shouldClosePopUp = false;
-            Close();
-        }
-    }
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -310,8 +234,6 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
         base.OnDisabled();
     }
 
-    protected override void Update() => TryClosePopUpOnJoinRewardsState();
-
     private void ResetRacers()
     {
         foreach (var bar in bars)
@@ -332,15 +254,11 @@ public sealed partial class ZezuZuvRacePopUp : EventPopUp
             bar.PlayIntroClip(i * ItemVisualConfig.Instance.ZezuZuvRaceRowBetweenIntroDelay);
     }
 
-    private void ShowJoining()
+    /// <summary>Also the goal's text, while racing.</summary>
+    protected override void ShowJoining()
     {
-        var state = em.State;
-        loadingIcon.SetActive(state == SCORABLE_SUB_JOIN_IN_PROGRESS);
-        joinButton.SetActive(state is SCORABLE_SUB_SHOW_INTRO or SCORABLE_SUB_MANUAL_JOIN);
-        finishButton.SetActive(
-            state is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN
-        );
-        scorableText.Node.SetActive(state == SCORABLE_SUB_SCORABLE);
+        base.ShowJoining();
+        scorableText.Node.SetActive(em.State == SCORABLE_SUB_SCORABLE);
     }
 
     private async Task DespawnPiggyBankIcon(ZezuZuvRacePiggyBankEventIcon icon)
