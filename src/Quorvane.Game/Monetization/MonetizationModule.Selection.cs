@@ -40,7 +40,15 @@ public sealed partial class MonetizationModule
     internal static IEnumerable<IOfferEventManager> OfferEvents =>
         OfferEventTypes.Select(type => Modules.GameEventModule?.GetGameEvent(type)).OfType<IOfferEventManager>();
 
-    public static bool IsEventOffer(MonetizationEntry entry) => OwnersOf(entry).Any();
+    public static bool IsEventOffer(MonetizationEntry entry) =>
+        OwnersOf(entry).Any() || OfferedCoins(entry) is not null;
+
+    /// <summary>What a running event's own offer pays in coins that its packages do not list, such as a piggy bank.</summary>
+    public static int? OfferedCoins(MonetizationEntry entry) =>
+        Modules
+            .GameEventModule?.GetContributors<IEventOfferValidity>()
+            .Select(gameEvent => gameEvent.OfferedCoins(entry))
+            .FirstOrDefault(coins => coins is not null);
 
     /// <summary>Whether the smallest coin package still on sale would cover a price that the player cannot pay now.</summary>
     public static bool CanEntryAffordCoinCost(MonetizationEntry entry, int currentCoin, int coinCost)

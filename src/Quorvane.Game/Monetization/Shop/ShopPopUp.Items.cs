@@ -60,15 +60,25 @@ public sealed partial class ShopPopUp
         data.TEMP_PlayerPayerIndex = Math.Max(data.TEMP_PlayerPayerIndex, position);
     }
 
-    // TODO(zezuzuv): outside the sources with passes, the piggy bank shows only when it holds the missing coins.
-    /// <summary>An event's offer shows whenever its event allows; only the pinata pass waits for the sources with passes.</summary>
+    /// <summary>
+    /// An event's offer shows whenever its event allows; the pinata pass waits for the sources with passes, and away
+    /// from those an offer that pays coins of its own, such as the piggy bank, shows only when it holds the coins asked.
+    /// </summary>
     private bool PassesCoinFilter(MonetizationEntry entry)
     {
         if (!MonetizationModule.IsEventOffer(entry))
             return currentCoinThreshold < 1
                 || MonetizationModule.CanEntryAffordCoinCost(entry, 0, currentCoinThreshold);
-        return !entry.MonetizationItem.IdContains(PinataPass) || SourcesWithPasses.Contains(Store.IAPSource);
+        return KeepsEventOffer(
+            entry.MonetizationItem.IdContains(PinataPass),
+            SourcesWithPasses.Contains(Store.IAPSource),
+            MonetizationModule.OfferedCoins(entry),
+            currentCoinThreshold
+        );
     }
+
+    internal static bool KeepsEventOffer(bool isPinataPass, bool isPassSource, int? offeredCoins, int coinThreshold) =>
+        isPinataPass ? isPassSource : isPassSource || offeredCoins is not { } coins || coins >= coinThreshold;
 
     private void InitializeItems(ILookup<string, MonetizationEntry> groups, bool hideCoinEntries)
     {

@@ -145,6 +145,32 @@ public sealed class PiggyBankTests : WholeGameTest
         Assert.Equal(isValid, Race.IsOfferValid(Bank.Waterfall!.Entries[0], placement));
     }
 
+    [Fact]
+    public void TheShopLearnsTheCoinsOfTheCurrentOfferOnly()
+    {
+        LaunchWithOffer();
+        Bank.LocalProgress = 7;
+
+        Assert.Equal(1350, MonetizationModule.OfferedCoins(Bank.Waterfall!.Entries[0]));
+        Assert.True(MonetizationModule.IsEventOffer(Bank.Waterfall.Entries[0]));
+        Assert.Null(MonetizationModule.OfferedCoins(Offer(OfferInstance + 1, Terms)));
+    }
+
+    [Theory]
+    [InlineData(false, false, 1350, 1000, true)]
+    [InlineData(false, false, 1350, 2000, false)]
+    [InlineData(false, true, 1350, 2000, true)]
+    [InlineData(false, false, null, 2000, true)]
+    [InlineData(true, false, null, 0, false)]
+    [InlineData(true, true, null, 0, true)]
+    public void AwayFromThePassesSourcesTheShopListsThePiggyBankOnlyWhenItHoldsTheMissingCoins(
+        bool isPinataPass,
+        bool isPassSource,
+        int? offeredCoins,
+        int missingCoins,
+        bool isListed
+    ) => Assert.Equal(isListed, ShopPopUp.KeepsEventOffer(isPinataPass, isPassSource, offeredCoins, missingCoins));
+
     private void LaunchWithOffer(string terms = Terms)
     {
         Launch(level: 47);

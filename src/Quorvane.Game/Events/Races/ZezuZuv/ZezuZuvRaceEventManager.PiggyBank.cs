@@ -124,19 +124,22 @@ public sealed partial class ZezuZuvRaceEventManager : IEventOfferValidity, IEven
             CreditNewestPayout();
     }
 
+    /// <summary>The coins the piggy bank holds now, for its current offer.</summary>
+    public int? OfferedCoins(MonetizationEntry entry) =>
+        IsCurrentPiggyBank(entry) ? PiggyBank_GetTotalRewardAmount() : null;
+
     public bool? IsOfferValid(MonetizationEntry entry, string placementId)
     {
         if (!entry.MonetizationItem.IdContains(PIGGY_BANK_MONET_ITEM_LOOKUP_STRING))
             return null;
         if (!IsVisible)
             return false;
-        return placementId == PIGGY_BANK_PLACEMENT_ID
-            || (
-                PiggyBankMonetizationEntry?.MonetizationItem.MonetizationItemInstanceId
-                    == entry.MonetizationItem.MonetizationItemInstanceId
-                && PiggyBank.IsPopUpShown
-            );
+        return placementId == PIGGY_BANK_PLACEMENT_ID || (IsCurrentPiggyBank(entry) && PiggyBank.IsPopUpShown);
     }
+
+    private bool IsCurrentPiggyBank(MonetizationEntry entry) =>
+        PiggyBankMonetizationEntry?.MonetizationItem.MonetizationItemInstanceId
+        == entry.MonetizationItem.MonetizationItemInstanceId;
 
     public void OnPrevSessionPurchaseSucceeded(IapPackageProcessingRecord processingRecord)
     {
