@@ -1,5 +1,8 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Gameplay;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -109,6 +112,41 @@ internal static class LiveCupPreviews
         visual.OnMyScoreCollected(240);
     }
 
+    [Preview]
+    private static void Show(LandscapeMatchPreview preview)
+    {
+        Seat(round: 1, members: 8);
+        var visual = preview.Visual;
+        visual.PrepareContent();
+        // The panel takes its place and clips from the screen's shape, which the gallery keeps upright.
+        Screen.SetSize(Screen.LongSide, Screen.ShortSide);
+        visual.SetOrientation();
+        visual.Show(animated: false, onDone: null);
+        Screen.SetSize(Screen.ShortSide, Screen.LongSide);
+        visual.OnMyScoreCollected(240);
+    }
+
+    [Preview]
+    private static void Show(CupMarkerPreview preview)
+    {
+        var (itemId, despawns, source, multiplier) = preview.Kind switch
+        {
+            CupMarkerKind.Thunder => (3, false, IndicatorSourceType.THUNDER, 2),
+            CupMarkerKind.ThunderAndThunder => (ItemIds.Disco, true, IndicatorSourceType.THUNDER, 1),
+            _ => ((int)ComboType.BOMB_BOMB, true, IndicatorSourceType.BOOSTER_MERGE, 1),
+        };
+        var action = new IndicatorActionParams(IndicatorActionParams.Untracked, itemId, 150, 0, 0, multiplier, 64);
+        preview.Marker.InitializeVisual("+", despawns, action, (int)source);
+    }
+
+    [Template(DedodoriVodLook.Container, UIDedodoriVodMatchVisualHolder.TemplateName + " Landscape")]
+    private static LandscapeMatchPreview MatchLandscape(Node root) => LandscapeMatchPreview.Build(root);
+
+    [Template(Containers.Items, "Cup Indicator Merge", CupMarkerKind.Merge)]
+    [Template(Containers.Items, "Cup Indicator Thunder", CupMarkerKind.Thunder)]
+    [Template(Containers.Items, "Cup Indicator Thunder And Thunder", CupMarkerKind.ThunderAndThunder)]
+    private static CupMarkerPreview Marker(Node root, CupMarkerKind kind) => CupMarkerPreview.Build(root, kind);
+
     /// <summary>Puts the player into a sample room at a round, the grid filled as the server would send it.</summary>
     private static DedodoriVodRoom Seat(int round, int members, GameEventState state = SCORABLE_SUB_SCORABLE)
     {
@@ -152,5 +190,45 @@ internal static class LiveCupPreviews
         cup.Room.ApplySnapshot(snap, PlayerData.Instance.UserId);
         data.DisplayedRoom.CopyFrom(cup.Room);
         return cup.Room;
+    }
+}
+
+/// <summary>The cup's match panel as a landscape screen places it.</summary>
+internal sealed class LandscapeMatchPreview : Component
+{
+    public UIDedodoriVodMatchVisual Visual { get; private set; } = null!;
+
+    public static LandscapeMatchPreview Build(Node root)
+    {
+        var preview = root.Add<LandscapeMatchPreview>();
+        preview.Visual = Catalog
+            .FindTemplate(DedodoriVodLook.Container, UIDedodoriVodMatchVisualHolder.TemplateName)!
+            .Instantiate<UIDedodoriVodMatchVisual>(root);
+        return preview;
+    }
+}
+
+/// <summary>The three kinds of the cup's board marker: a bomb-and-bomb merge, a doubled thunder, a thunder-and-thunder.</summary>
+internal enum CupMarkerKind
+{
+    Merge,
+    Thunder,
+    ThunderAndThunder,
+}
+
+/// <summary>The cup's board marker of one kind, as the board raises it.</summary>
+internal sealed class CupMarkerPreview : Component
+{
+    public CupMarkerKind Kind { get; private set; }
+
+    public DedodoriVodSpawnIndicatorItem Marker { get; private set; } = null!;
+
+    public static CupMarkerPreview Build(Node root, CupMarkerKind kind)
+    {
+        var preview = root.Add(new CupMarkerPreview { Kind = kind });
+        preview.Marker = Catalog
+            .FindTemplate(Containers.Items, "Cup Indicator")!
+            .Instantiate<DedodoriVodSpawnIndicatorItem>(root);
+        return preview;
     }
 }

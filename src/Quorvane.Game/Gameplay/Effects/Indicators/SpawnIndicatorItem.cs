@@ -124,7 +124,13 @@ public class SpawnIndicatorItem : Item
     /// <summary>Puts texts at their place beside the picture, pulled in where that is too near a side of the screen.</summary>
     protected static void PlaceOnScreen(Vector2 localPosition, params ReadOnlySpan<TextRenderer> texts)
     {
-        var camera = GameCamera.Instance;
+        // Without a main scene (a view shown alone) there is no screen edge to keep clear of.
+        if (GameCamera.Instance is not { } camera)
+        {
+            foreach (var text in texts)
+                text.At(localPosition);
+            return;
+        }
         float middle = camera.Node.Position.X;
         float reach = camera.GetEdgeDistance(Direction.RIGHT) - Config.VizivozIzeIndicatorInnerX;
         foreach (var text in texts)
