@@ -30,6 +30,9 @@ public abstract partial class LevelWinCupEventManager
     /// <summary>The cup whose look the flying collectable and its reward icon take.</summary>
     public static int GetActiveEventTypeForCollectableRewardProjectile() => FirstCup(cup => cup.IsVisible);
 
+    /// <summary>The cup whose look the collectable's views take, or null when no cup shows.</summary>
+    internal static LevelWinCupEventManager? CupForCollectableViews() => Cups().FirstOrDefault(cup => cup.IsVisible);
+
     private static int FirstCup(Func<LevelWinCupEventManager, bool> test) =>
         Cups().FirstOrDefault(test)?.EventType ?? None;
 

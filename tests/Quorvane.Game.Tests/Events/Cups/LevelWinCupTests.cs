@@ -1,4 +1,6 @@
 using System.Reflection;
+using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Cups.VuviZora;
@@ -216,6 +218,36 @@ public sealed class LevelWinCupTests : WholeGameTest
 
         Assert.Empty(QueuedStages());
     }
+
+    [Fact]
+    public void TheCollectablesViewsTakeThePictureOfTheCupOnShow()
+    {
+        LaunchScoring(score: 250);
+        var icon = Catalog.FindTemplate(Containers.RewardIcons, "Reward_224")!.Instantiate<RewardIcon>();
+        var projectile = Catalog
+            .FindTemplate(Containers.RewardIcons, "Reward_424")!
+            .Instantiate<CollectableRewardProjectile>();
+
+        icon.SetText("5");
+        projectile.Initialize();
+
+        var bomb = Cup.Theme.Picture;
+        Assert.Equal(bomb, Shown(icon.Node));
+        Assert.Equal(GameEventType.BOMB_HILL, projectile.EventType);
+        Assert.Equal(bomb, Shown(projectile.Node.Find("Pivot/Visual/Body")!));
+        Assert.All(
+            projectile.Node.GetAllInChildren<EventCollectable>(includeInactive: true),
+            piece =>
+                Assert.Contains(bomb, piece.Node.GetAllInChildren<SpriteRenderer>().Select(sprite => sprite.Sprite))
+        );
+    }
+
+    /// <summary>The one picture that a view shows among its own.</summary>
+    private static Sprite? Shown(Node view) =>
+        Assert
+            .Single(view.Children, child => child.ActiveSelf && child.Get<SpriteRenderer>() is { Sprite: not null })
+            .Get<SpriteRenderer>()!
+            .Sprite;
 
     private void LaunchScoring(
         int score,

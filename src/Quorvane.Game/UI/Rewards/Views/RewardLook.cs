@@ -50,6 +50,9 @@ public sealed record RewardLook(
 
     /// <summary>View numbers whose templates the reward's own feature builds, such as the icons that show an avatar.</summary>
     public int[] BuiltElsewhere { get; init; } = [];
+
+    /// <summary>For a collectable whose picture follows the event that runs: its own icon and projectile.</summary>
+    public ICollectableViews? OwnViews { get; init; }
 }
 
 /// <summary>

@@ -86,8 +86,6 @@ public static class RewardLooks
         ([BOMB_HILL_COLLECTABLE], Collectable(GameEventType.BOMB_HILL, "🧨", 220, 418)),
         ([ROCKET_RESCUE_COLLECTABLE], Collectable(GameEventType.ROCKET_RESCUE, "🚀", 221, 419)),
         ([THUNDER_FUN_COLLECTABLE], Collectable(GameEventType.THUNDER_FUN, "⚡", 223, 423)),
-        // TODO(cups): the running cup's own picture and event type, with LevelWinCupFloatingRewardIcon for 116.
-        ([LWC_COLLECTABLE], Collectable(GameEventType.NONE, Illustration.Trophy, 224, 424, 116)),
         ([MORRACK_ROYALE_COLLECTABLE], Collectable(GameEventType.MORRACK_ROYALE, "🚂", 226, 426, 118, 317)),
         ([DOVURU_DEZO_COLLECTABLE], Collectable(GameEventType.DOVURU_DEZO, "🏵️", 228, 427, 119, new(318, (1, 319)))),
         ([DUVU_ZUVUV_COLLECTIBLE], Collectable(GameEventType.DUVU_ZUVUV, "🔮", 241, 440, 134, 340)),

@@ -24,7 +24,7 @@ internal static partial class RewardViews
         var shadow = visual.Child("Shadow");
         shadow.Glow(Palette.Shine.WithAlpha(0.45f), ProjectileSize * 1.7f).Additive();
         var body = visual.Child("Body");
-        if (id != CoinRewardProjectile.TemplateNumber)
+        if (id != CoinRewardProjectile.TemplateNumber && look.OwnViews is null)
             Picture(body, look, ProjectileSize);
 
         var projectile = root.Add(
@@ -38,7 +38,7 @@ internal static partial class RewardViews
                 RewardHome.PlayButton => new GrandHeistTicketRewardProjectile(),
                 RewardHome.PassIcon => new EventIconProjectile(body),
                 RewardHome.Profile => new ProfileBackgroundRewardProjectile(shadow, body),
-                RewardHome.EventIcon => BuildCollectable(root, visual, look),
+                RewardHome.EventIcon => BuildCollectable(root, visual, body, look),
                 RewardHome.PackScreen => new Events.Collection.CollectionPackRewardProjectile(),
                 RewardHome.ToolboxScreen => new Events.VivoZezararu.VivoZezararuToolboxRewardProjectile(),
                 _ => new RewardProjectile(),
@@ -84,7 +84,7 @@ internal static partial class RewardViews
             .With(Motion.Wobble(body, degrees: 6f), 0.3f);
     }
 
-    private static CollectableRewardProjectile BuildCollectable(Node root, Node visual, RewardLook look)
+    private static CollectableRewardProjectile BuildCollectable(Node root, Node visual, Node body, RewardLook look)
     {
         var container = root.Child("Collectables").Hidden();
         EventCollectable[] collectables =
@@ -92,6 +92,7 @@ internal static partial class RewardViews
             .. Enumerable.Range(0, CollectablesInFlight).Select(_ => EventCollectable.Build(container, look.Picture)),
         ];
         var countText = container.Label("", TextSize.Title, 3f).Styled(TextStyles.Light);
-        return new CollectableRewardProjectile(look.Event, visual, container, countText, collectables);
+        return look.OwnViews?.DrawProjectile(body, visual, container, countText, collectables, ProjectileSize)
+            ?? new CollectableRewardProjectile(look.Event, visual, container, countText, collectables);
     }
 }

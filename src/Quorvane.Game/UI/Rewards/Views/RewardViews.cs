@@ -56,6 +56,8 @@ internal static partial class RewardViews
 
     private static RewardIcon BuildIcon(Node root, RewardLook look)
     {
+        if (look.OwnViews is { } own)
+            return Caption(root.Add(own.DrawIcon(root, IconSize)), root, look, IconSize);
         Picture(root, look, IconSize);
         var icon = look.Home is RewardHome.LifePanel or RewardHome.Boosters
             ? new TimedRewardIcon(EndlessSign(root, look, IconSize))
