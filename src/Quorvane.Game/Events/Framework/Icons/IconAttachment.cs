@@ -1,5 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 
@@ -27,9 +30,12 @@ public abstract class IconAttachment : Component
 
     public Tween PlaySpawnAnimation()
     {
+        OnSpawning();
         Node.Scaled(0f).SetActive(true);
         return Tween.Scale(Node, 1f, SpawnSeconds, Ease.OutBack);
     }
+
+    protected virtual void OnSpawning() { }
 
     public Tween PlayDespawnAnimation() =>
         Tween.Scale(Node, 0f, DespawnSeconds, Ease.InBack).OnComplete(() => Node.SetActive(false));
@@ -60,4 +66,36 @@ public sealed class EventOfferBubble : IconAttachment
         bubble.AutoPlay(Motion.Pulse(bubble));
         return root.Add<EventOfferBubble>();
     }
+
+    /// <summary>The pop of a bubble beside an icon at home, with its sound.</summary>
+    public void PlayPopFX() => Pop(OfferBubbleParticles.Pop);
+
+    /// <summary>The pop of a bubble beside an icon inside a window, in front of the window.</summary>
+    public void PlayPopFXInPopUp() => Pop(OfferBubbleParticles.PopInPopUp);
+
+    protected override void OnSpawning()
+    {
+        if (Node.GetInParent<PopUp>() is null)
+            PlayPopFX();
+        else
+            PlayPopFXInPopUp();
+    }
+
+    private void Pop(int particle)
+    {
+        RewardFeedback.Particle(particle, Node);
+        AudioManager.Instance?.PlayOneShotSound(OfferBubbleParticles.PopSound);
+    }
+}
+
+/// <summary>What an offer bubble pops with.</summary>
+public static class OfferBubbleParticles
+{
+    public const string PopSound = "bubble_pop";
+
+    [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff", Scale = 0.7f, Layer = SortingData.UIFront)]
+    public const int Pop = 176;
+
+    [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff", Scale = 0.7f, Layer = SortingData.Foreground)]
+    public const int PopInPopUp = 580;
 }
