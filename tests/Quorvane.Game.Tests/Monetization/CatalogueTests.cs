@@ -42,6 +42,7 @@ public sealed class CatalogueTests
         "vudazaze_big_mine",
         "vudazaze_bingo_disco",
         "vudazaze_duvu_zuvuv_collectables",
+        "vudazaze_bank_rob_offer",
     ];
 
     private static bool IsEventOffer(Wire.MonetizationItem item) => EventOfferIds.Contains(item.ItemId);
@@ -97,7 +98,11 @@ public sealed class CatalogueTests
     [Fact]
     public void TheShopSellsPlainPackagesThatNoRuleSinglesOut()
     {
-        foreach (var item in Shop.MonetizationEntries.Select(entry => entry.MonetizationItem))
+        foreach (
+            var item in Shop
+                .MonetizationEntries.Select(entry => entry.MonetizationItem)
+                .Where(item => !IsEventOffer(item))
+        )
         {
             Assert.DoesNotContain(SpecialIdTexts, text => item.ItemId.Contains(text));
             Assert.All(item.IapPackages, package => Assert.Equal((false, ""), (package.IsSilent, package.CustomData)));

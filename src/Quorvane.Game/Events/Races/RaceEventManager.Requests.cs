@@ -65,7 +65,10 @@ public abstract partial class RaceEventManager
             LeaderboardId = answer.LeaderboardId,
             ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error),
         };
-        if (result.IsSuccessful)
+        // A key that the answer leaves out reads 0, so an answer without a payload offers a room of no racers.
+        if (result.IsSuccessful && answer.CustomPayload.Length == 0)
+            TakeRoom(new(), result);
+        else if (result.IsSuccessful)
             ReadCustomPayload<EnrollRaceResponseCustomPayload>(
                 answer.CustomPayload,
                 result,

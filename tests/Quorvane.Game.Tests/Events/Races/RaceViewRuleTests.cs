@@ -1,3 +1,4 @@
+using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.ZezuZuv;
@@ -17,6 +18,27 @@ public sealed class RaceViewRuleTests : WholeGameTest
     [InlineData(11, 5, 12, 7)]
     public void TheBannerCentresThePlayerWhereTheBoardAllows(int rank, int rows, int racers, int first) =>
         Assert.Equal(first, PlainRaceBanner.FirstShownRank(rank, rows, racers));
+
+    [Theory]
+    [InlineData(50, 40, 0, 5, false)]
+    [InlineData(50, 50, 0, 5, true)]
+    [InlineData(0, 40, 0, 5, true)]
+    [InlineData(-1, 0, 4, 5, true)]
+    [InlineData(-1, 40, 0, 0, false)]
+    [InlineData(-1, 40, 5, 5, false)]
+    [InlineData(-1, 40, -1, 5, false)]
+    public void ARoomIsWonByAPlaceOnItsLadderWithItsTargetReachedIfItHasOne(
+        int target,
+        int score,
+        int rank,
+        int ladder,
+        bool isWon
+    )
+    {
+        var room = new SubEventDataRecord { CurrentReachProgressToWin = target };
+        var outcome = ServerBasedGameEvent.OutcomeOf(RaceTarget.Of(room), score, rank, ladder);
+        Assert.Equal(isWon ? SubEventStates.WON : SubEventStates.LOST, outcome);
+    }
 
     [Theory]
     [InlineData(4, 10, 20, 8)]

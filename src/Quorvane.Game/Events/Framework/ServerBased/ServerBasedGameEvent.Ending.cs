@@ -12,8 +12,7 @@ public abstract partial class ServerBasedGameEvent
     private bool finalEventStateReceived;
     private bool hasLevelWinOrTryCheckedForEndFlow;
 
-    private bool HasScoredEnough =>
-        ShouldReachProgressToWin == NoLimit || Data.ScoreCurrent >= ShouldReachProgressToWin;
+    private bool HasScoredEnough => HasReached(ShouldReachProgressToWin, Data.ScoreCurrent);
 
     public override void SetToEndingFlow()
     {
@@ -122,11 +121,15 @@ public abstract partial class ServerBasedGameEvent
         finalEventStateReceived = true;
     }
 
+    /// <summary>A room is won by a place inside its ladder with the target reached, where it has one.</summary>
+    internal static SubEventStates OutcomeOf(int target, int score, int rank, int ladderCount) =>
+        HasReached(target, score) && rank >= 0 && rank < ladderCount ? SubEventStates.WON : SubEventStates.LOST;
+
+    private static bool HasReached(int target, int score) => target == NoLimit || score >= target;
+
     private void DecideOutcome()
     {
-        var rank = GetRankSorted();
-        Data.SubEventState =
-            HasScoredEnough && rank >= 0 && rank < Rewards.Count ? SubEventStates.WON : SubEventStates.LOST;
+        Data.SubEventState = OutcomeOf(ShouldReachProgressToWin, Data.ScoreCurrent, GetRankSorted(), Rewards.Count);
         EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
     }
 
