@@ -17,6 +17,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
@@ -109,7 +110,6 @@ public static class GameEventManifest
             DOVURU_DEZO_PASS,
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
-            PINATA_PASS,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
             HIGH_RISE,
@@ -281,6 +281,12 @@ public static class GameEventManifest
         // The pinata and Museum Break, which pay the collection's cards and packs.
         Once<ShowablePinataIntroTutorial>(),
         Repeating<ShowablePinataMiniGame>(),
+        // The pinata pass: its week's intro and tutorial, a pinata of it left under way, and the week's end.
+        Once<ShowablePinataPassIntro>(),
+        Once<ShowablePinataPassIntroTutorial>(),
+        Repeating<ShowablePinataPassMiniGame>(),
+        Repeating<ShowablePinataPassGiveRewards>(),
+        Once<ShowablePinataPassComplete>(),
         Once<ShowableMuseumBreakIntroTutorial>() with
         {
             BlockInput = true,

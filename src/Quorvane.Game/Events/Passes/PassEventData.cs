@@ -19,6 +19,12 @@ public abstract class PassEventData : GameEventData
 
     /// <summary>Purchases reported before the pass could take them, applied once it can.</summary>
     public List<PendingPassPurchase> PendingPurchases = [];
+
+    /// <summary>
+    /// The store transactions the pass has taken, so that one reported again (by its pop-up and the bus, or after a
+    /// reload by the handler of earlier purchases) is applied once.
+    /// </summary>
+    public List<string> TakenTransactions = [];
 }
 
 /// <summary>A paid package of a pass's offer, kept until the pass scores.</summary>

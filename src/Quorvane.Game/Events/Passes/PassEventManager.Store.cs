@@ -65,6 +65,8 @@ public abstract partial class PassEventManager<TData, TConfig>
             LogProd($"A purchase of the offer {purchase.MonetizationItemInstanceId} is not this pass's.");
             return;
         }
+        if (!TryTakeTransaction(processingRecord.TransactionId))
+            return;
         if (!CanTakePurchase)
         {
             KeepPending(purchase);
@@ -142,8 +144,26 @@ public abstract partial class PassEventManager<TData, TConfig>
             KeepBoughtPackages(held, followed.Entries[0]);
             EventData.PlacementWaterfall = followed;
         }
-        else if (!HasPaidTrack)
+        else if (CanDropOffer)
             EventData.PlacementWaterfall = null;
+    }
+
+    /// <summary>Whether an offer gone from the store takes the pass out of sale: not while the paid track is the player's.</summary>
+    protected virtual bool CanDropOffer => !HasPaidTrack;
+
+    /// <summary>Notes a transaction as taken; false when it was taken before.</summary>
+    private bool TryTakeTransaction(string transactionId)
+    {
+        var taken = EventData.TakenTransactions;
+        if (transactionId.Length == 0)
+            return true;
+        if (taken.Contains(transactionId))
+        {
+            LogProd($"The purchase {transactionId} was taken already.");
+            return false;
+        }
+        taken.Add(transactionId);
+        return true;
     }
 
     /// <summary>

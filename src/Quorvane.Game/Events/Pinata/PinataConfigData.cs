@@ -32,10 +32,15 @@ public sealed class PinataConfigData : GameEventConfigData
 
     public override string? FindFault() => PinataInstance.FindFault();
 
-    private void ReadResource()
+    /// <summary>
+    /// The packaged pinatas, or null: without the text (no fault then), or with one that cannot be read or would break
+    /// the mini-game (its fault given). The pinata pass makes its pinatas from the same text.
+    /// </summary>
+    public static PinataInstanceConfig? ReadPackaged(out string? fault)
     {
+        fault = null;
         if (PackagedResources.LoadText(ResourceName)?.Text is not { } text)
-            return;
+            return null;
         var read = new PinataInstanceConfig();
         try
         {
@@ -43,13 +48,19 @@ public sealed class PinataConfigData : GameEventConfigData
         }
         catch (System.Text.Json.JsonException failure)
         {
-            Refuse($"it cannot be read: {failure.Message}");
-            return;
+            fault = $"it cannot be read: {failure.Message}";
+            return null;
         }
-        if (read.FindFault() is { } fault)
-            Refuse(fault);
-        else
+        fault = read.FindFault();
+        return fault is null ? read : null;
+    }
+
+    private void ReadResource()
+    {
+        if (ReadPackaged(out var fault) is { } read)
             PinataInstance = read;
+        else if (fault is not null)
+            Refuse(fault);
     }
 
     private void Refuse(string fault)

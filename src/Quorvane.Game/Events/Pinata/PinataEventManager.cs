@@ -1,4 +1,5 @@
 using Quorvane.Events.Collection;
+using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Flow;
 using Quorvane.Player;
@@ -14,7 +15,9 @@ namespace Quorvane.Events.Pinata;
 /// </summary>
 [GameEvent(GameEventType.PINATA)]
 public sealed partial class PinataEventManager()
-    : GameEvent<PinataEventData, PinataConfigData>("Pinata", GameEventType.PINATA)
+    : GameEvent<PinataEventData, PinataConfigData>("Pinata", GameEventType.PINATA),
+        IPinataMiniGameRecords,
+        IPinataMaker
 {
     /// <summary>The levels below the unlock from which the event's views are fetched.</summary>
     public const int LEVEL_WINDOW = 50;
@@ -71,6 +74,14 @@ public sealed partial class PinataEventManager()
 
     public bool CanEarnPinataReward => StateIsBetween(SCORABLE, GIVE_REWARDS);
 
+    public List<PinataEventData.PinataRewardStageConfig> CurrentPinataRewards => EventData.CurrentPinataRewards;
+
+    public int CurrentPinataRewardStage
+    {
+        get => EventData.CurrentPinataRewardStage;
+        set => EventData.CurrentPinataRewardStage = value;
+    }
+
     public CollectionEventManager? CollectionEventManager => CollectionEventManager.Instance;
 
     /// <summary>Whether the collection takes cards now, which every pinata holds.</summary>
@@ -86,6 +97,18 @@ public sealed partial class PinataEventManager()
     /// <summary>Repairs the stored pinata of a queued prize from the running album.</summary>
     public bool TryRepairStaleCards(RewardEntry prize) =>
         TryRepairStaleCards(PinataInstance, EventData.CurrentPinataRewards, prize, CollectionEventManager);
+
+    public List<RewardData> GeneratePinata(
+        PinataConfigData.PinataInstanceConfig config,
+        int segment,
+        List<PinataEventData.PinataRewardStageConfig> into
+    ) => GeneratePinataRewardStages(config, segment, into, CollectionEventManager);
+
+    public bool TryRepairStaleCards(
+        PinataConfigData.PinataInstanceConfig config,
+        List<PinataEventData.PinataRewardStageConfig> pinata,
+        RewardEntry prize
+    ) => TryRepairStaleCards(config, pinata, prize, CollectionEventManager);
 
     /// <summary>The last mini-game that a ticket opened, so that the step waiting for it knows whether one did.</summary>
     internal PopUp? OpenedMiniGame { get; private set; }
@@ -187,7 +210,6 @@ public sealed partial class PinataEventManager()
             : ShowScreen(MiniGameScreen, openOnTop: false, (int)GetRewardId(PINATA_START + stage));
         if (stage >= StreakStages.Count)
             ProgressState(WAIT_FOR_CLAIM);
-        // TODO(pinatapass): tell the pinata pass that a pinata was earned, once it runs.
     }
 
     /// <summary>Opens the reward grid of a pinata that has burst, its background where the mini-game left it.</summary>
@@ -227,7 +249,7 @@ public sealed partial class PinataEventManager()
             if (StreakStages[stage].CumulativeStreakThreshold > CurrentCumulativeStreak)
                 return;
             QueueRewards(StreakStages[stage].RewardConfigs.Rewards, isSilent: false, PINATA_TICKET + stage);
-            // TODO(pinatapass): tell the pinata pass that a pinata was earned, once it runs.
+            IPinataPassFeed.Running?.OnPinataEarned(1);
         }
         ProgressState(SCORABLE);
     }

@@ -7,7 +7,7 @@ using static Quorvane.Events.Pinata.PinataEventData;
 
 namespace Quorvane.Events.Pinata;
 
-public sealed partial class PinataMiniGamePopUp
+public partial class PinataMiniGamePopUp
 {
     public const string TemplateName = "PinataMinigamePopUp";
 
@@ -26,9 +26,13 @@ public sealed partial class PinataMiniGamePopUp
     private Node bonusCollectableSpawnTransform = null!;
 
     [Template(PinataLook.Container, TemplateName)]
-    private static PinataMiniGamePopUp Build(Node root)
+    private static PinataMiniGamePopUp Build(Node root) => BuildScreen<PinataMiniGamePopUp>(root);
+
+    /// <summary>The mini-game's scene, for the pinata and for every screen that breaks a pinata of the same make.</summary>
+    public static T BuildScreen<T>(Node root)
+        where T : PinataMiniGamePopUp, new()
     {
-        var popUp = root.Add(new PinataMiniGamePopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        var popUp = root.Add(new T { HasBackground = false, CloseOnBackgroundClick = false });
         var backdrop = root.Child("Backdrop");
         backdrop.NightSky(withCity: false, withMoon: false);
         var rays = backdrop.Rays(20f, PinataLook.ToneOf(0).Top.WithAlpha(0.35f)).At(0f, 1.5f);

@@ -15,7 +15,7 @@ namespace Quorvane.Events.Pinata;
 /// The mini-game: every tap breaks one stage of the pinata, its card flies out, and its bonus with it; when a stage is
 /// of a rarer type the pinata upgrades. After the last stage it bursts, and the reward grid takes over.
 /// </summary>
-public sealed partial class PinataMiniGamePopUp : PopUp
+public partial class PinataMiniGamePopUp : PopUp
 {
     private const int WarmProjectiles = 5;
     private const int MostProjectiles = 10;
@@ -28,13 +28,22 @@ public sealed partial class PinataMiniGamePopUp : PopUp
     public float simulationSpeedMin = 1f;
 
     private readonly Dictionary<PinataBonusRewardType, ComponentPool<PinataCollectableProjectile>> pools = [];
-    private PinataEventManager em = null!;
+    private IPinataMiniGameRecords em = null!;
     private int rewardId;
     private float starSpeed = 1f;
 
-    private PinataEventData Data => em.EventData;
+    private IPinataMiniGameRecords Data => em;
 
     private PinataRewardStageConfig CurrentStageReward => Data.CurrentPinataRewards[Data.CurrentPinataRewardStage];
+
+    /// <summary>The pinata this screen breaks: the pinata event's own, unless a subclass breaks another's.</summary>
+    protected virtual IPinataMiniGameRecords? FindRecords() => PinataLook.Event;
+
+    /// <summary>The pinata's mini-game raises the frame rate while it is open.</summary>
+    protected virtual bool RaisesFrameRate => true;
+
+    /// <summary>The home HUD hides under the mini-game and comes back after it.</summary>
+    protected virtual void ToggleHomeHud(bool open) => HomeHUD.Instance?.Toggle(open);
 
     private bool IsLastStage => Data.CurrentPinataRewardStage + 1 >= Data.CurrentPinataRewards.Count;
 
@@ -54,11 +63,11 @@ public sealed partial class PinataMiniGamePopUp : PopUp
 
     public override void OnOpen(int customOpenData)
     {
-        em = PinataLook.Event!;
+        em = FindRecords()!;
         uiPinataHelper.OnPinataFinished += OnPinataFinished;
         rewardId = customOpenData;
         base.OnOpen(customOpenData);
-        HomeHUD.Instance?.Toggle(false);
+        ToggleHomeHud(false);
         PopUpManager.Instance.SetPopUpContainerParentToNull();
         foreach (var stage in Data.CurrentPinataRewards)
             Main.CleanUpNonCollectableRewardData(stage.Rewards);
@@ -71,15 +80,17 @@ public sealed partial class PinataMiniGamePopUp : PopUp
         UpdateStageIndicators(animate: false);
         uiPinataHelper.OnOpen();
         SetStarSimulationSpeed(simulationSpeedMin);
-        Lifecycle.TargetFrameRate = Main.GetMaxPossibleTargetFPS();
+        if (RaisesFrameRate)
+            Lifecycle.TargetFrameRate = Main.GetMaxPossibleTargetFPS();
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        HomeHUD.Instance?.Toggle(true);
+        ToggleHomeHud(true);
         PopUpManager.Instance.SetPopUpContainerParentToCamera();
-        Lifecycle.TargetFrameRate = DefaultFrameRate;
+        if (RaisesFrameRate)
+            Lifecycle.TargetFrameRate = DefaultFrameRate;
     }
 
     public void HitPinata(Vector2 pointer)

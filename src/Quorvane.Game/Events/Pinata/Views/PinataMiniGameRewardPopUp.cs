@@ -10,7 +10,7 @@ namespace Quorvane.Events.Pinata;
 /// The burst pinata's prize, still queued, in a grid. One tap claims it: new cards vanish into the album, owned ones
 /// turn into exchange stars, tools go into their toolbox, and the rest is collected; then the prize is earned.
 /// </summary>
-public sealed class PinataMiniGameRewardPopUp : GenericRewardPopUp
+public class PinataMiniGameRewardPopUp : GenericRewardPopUp
 {
     public const string TemplateName = "PinataMiniGameRewardPopUp";
 
@@ -48,6 +48,9 @@ public sealed class PinataMiniGameRewardPopUp : GenericRewardPopUp
         bgAnimation[idleClip].NormalizedTime = normalizedTime;
     }
 
+    /// <summary>Whether the prize's other rewards fly to the HUD from the grid; false hands them on without flying.</summary>
+    protected virtual bool CollectsWithAnimation => true;
+
     public override void OnBackgroundPressed()
     {
         if (isClaiming || Time.Now - openedAt < closeDelay || PlayingSequence.IsAlive)
@@ -56,24 +59,29 @@ public sealed class PinataMiniGameRewardPopUp : GenericRewardPopUp
         IsAnimationStarted = true;
         anim.Restart(tapToClaimCloseClip);
         var placer = pinataGridRewardPlacer;
-        var sequence = Sequence.Create(this).Chain(placer.PlayAnimations(playCollect: true));
+        var collect = CollectsWithAnimation;
+        var sequence = Sequence.Create(this).Chain(placer.PlayAnimations(playCollect: collect));
         var keepsChest = placer.HasDuplicateCard || placer.HasToolReward;
         if (keepsChest)
             sequence.ChainCallback(PlayClose);
         else
             sequence.Group(Sequence.Create(this).ChainDelay(closeDelay).ChainCallback(PlayClose));
-        HomeHUD.Instance?.PinataHudIcon.UpdatePinataProgress(animate: false).Forget();
+        OnClaimStarted();
         sequence.ChainDelay(anim.LengthOf(closeClip));
         if (placer.HasDuplicateCard && !placer.HasToolReward)
-            sequence.Chain(placer.CollectRewards(playCollect: true));
+            sequence.Chain(placer.CollectRewards(playCollect: collect));
         sequence.ChainCallback(Complete);
         PlayingSequence = sequence.WithTimeScale(claimSequenceSpeed);
     }
 
+    /// <summary>The pinata's plate on the play button counts the claimed pinata at once.</summary>
+    protected virtual void OnClaimStarted() =>
+        HomeHUD.Instance?.PinataHudIcon.UpdatePinataProgress(animate: false).Forget();
+
     private void PlayClose() => anim.Restart(closeClip);
 
     /// <summary>The prize is earned, and the collection, the profile and the missions hear of it.</summary>
-    private void Complete()
+    protected virtual void Complete()
     {
         OnRewardAnimationsCompleted();
         HomeHUD.Instance?.CollectionHomeHudIcon?.TryUpdateVisual(false);
@@ -83,10 +91,14 @@ public sealed class PinataMiniGameRewardPopUp : GenericRewardPopUp
     }
 
     [Template(PinataLook.Container, TemplateName)]
-    private static PinataMiniGameRewardPopUp Build(Node root)
+    private static PinataMiniGameRewardPopUp Build(Node root) => BuildPinataScreen<PinataMiniGameRewardPopUp>(root);
+
+    /// <summary>The reward grid's scene, for the pinata and for every screen that pays a pinata of the same make.</summary>
+    public static T BuildPinataScreen<T>(Node root)
+        where T : PinataMiniGameRewardPopUp, new()
     {
         PinataMiniGameGridRewardPlacer? placer = null;
-        var popUp = BuildScreen<PinataMiniGameRewardPopUp>(
+        var popUp = BuildScreen<T>(
             root,
             "pinata.reward.title.exc.code",
             "pinata.reward.description.code",

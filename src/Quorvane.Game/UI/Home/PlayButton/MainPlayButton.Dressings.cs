@@ -42,7 +42,14 @@ public sealed partial class MainPlayButton
             .Create(this)
             .Group(PinataRewardVisuals.PlayLevelWinSequence(delay))
             .Group(MuseumBreakRewardVisuals?.PlayLevelWinSequence(delay) ?? default)
-            .Group(StreakShieldFrame.PlayLevelWinSequence(delay));
+            .Group(StreakShieldFrame.PlayLevelWinSequence(delay))
+            .Group(PlayPanelCollectAnimation(delay));
+
+    /// <summary>The event panel above the button shows what the level brought it, as the event icons do.</summary>
+    private Sequence PlayPanelCollectAnimation(float delay) =>
+        PlayButtonPanelManager.EventIcon is { HasCollectAnimation: true } panel
+            ? panel.PlayCollectAnimation(default, delay, isExternalCollectable: false)
+            : default;
 
     public Sequence PlayLevelLoseSequence(float delay) =>
         Sequence
