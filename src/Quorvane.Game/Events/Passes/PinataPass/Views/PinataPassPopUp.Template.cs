@@ -24,6 +24,7 @@ public sealed partial class PinataPassPopUp
     private string posterClip = "Poster";
     private ClipPlayer anim = null!;
     private ClipPlayer posterAnim = null!;
+    private PosterVideoPlayer posterVideoPlayer = null!;
     private PinataPassScroller scroller = null!;
     private PinataPassUpperBadge badge = null!;
     private PinataPassGrandPrizeRow grandPrize = null!;
@@ -83,6 +84,8 @@ public sealed partial class PinataPassPopUp
         var poster = header.Child("Poster", 0f, -0.25f);
         poster.Rays(3.4f, Palette.Gold.Top.WithAlpha(0.35f));
         var pinata = poster.Sprite(RewardPictures.Pinata, 1.9f).Node;
+        posterVideoPlayer = poster.Child("Video").Add<PosterVideoPlayer>();
+        posterVideoPlayer.PosterWindow = typeof(PinataPassPopUp);
         posterAnim = poster.Clips();
         posterAnim.Add(posterClip, new Clip(1f).Rotate(pinata, (0f, 0f), (1f, 0f)).Lasting(1f));
         pinata.AutoPlay(Motion.Float(pinata, 2.4f, 0.08f));

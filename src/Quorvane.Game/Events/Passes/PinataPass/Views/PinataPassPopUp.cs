@@ -33,6 +33,7 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
     private bool handledPurchaseSuccess;
     private bool shouldHandlePurchaseSuccess;
     private bool hasPendingPlayOn;
+    private CancellationTokenSource? posterContext;
 
     public PinataPassScroller Scroller => scroller;
 
@@ -76,10 +77,37 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
         anim.Sample(em.IsPurchased ? unlockedClip : lockedClip, 0f);
         anim.Sample(openClip, 0f);
         anim.Restart(openClip);
-        // This desktop has no video decoder: the poster stays a still.
-        // TODO(minigames): also keep the still on the mini-game event's fallback graphics devices.
-        posterAnim.Sample(posterClip, VideoPlayer.IsSupported && !em.IsVideoDisabled ? 1f : 0f);
+        StartPoster();
         infoPopUp.SetActive(false);
+    }
+
+    /// <summary>The poster plays where videos can and the pass allows it; elsewhere, as on this desktop, it is a still.</summary>
+    // TODO(minigames): also keep the still on the mini-game event's fallback graphics devices.
+    private bool CanPlayPoster => VideoPlayer.IsSupported && !em.IsVideoDisabled;
+
+    private void StartPoster()
+    {
+        posterContext?.Cancel();
+        posterAnim.Sample(posterClip, CanPlayPoster ? 1f : 0f);
+        if (!CanPlayPoster)
+            return;
+        posterContext = new CancellationTokenSource();
+        PlayPoster(posterContext.Token).Forget();
+    }
+
+    private async Task PlayPoster(CancellationToken token)
+    {
+        await posterVideoPlayer.TryInitializeAsync(em.AssetBundleName, token);
+        if (!token.IsCancellationRequested)
+            posterVideoPlayer.PlayLoop();
+    }
+
+    private void StopPoster()
+    {
+        if (CanPlayPoster)
+            posterVideoPlayer.Rewind();
+        posterContext?.Cancel();
+        posterContext = null;
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -98,6 +126,7 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
         progressUpdateSequence.Complete();
         scroller.CompleteProgressTween();
         grandPrize.ClearRewardIcons();
+        StopPoster();
         if (em.IsPurchased && Main.Instance?.GameState == GameState.MATCH)
             CloseInMatch();
         else if (PinataPassScreens.IsAtHome)
