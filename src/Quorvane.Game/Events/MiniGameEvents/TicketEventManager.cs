@@ -6,6 +6,7 @@ using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
+using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Events.MiniGameEvents;
 
@@ -69,6 +70,23 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
         Modules
             .GameEventModule?.GetContributors<ITicketEventPass>()
             .FirstOrDefault(pass => pass.FedBy == EventTypeEnum);
+
+    /// <summary>
+    /// Takes the round from the payload only once the enrolment is accepted, all of it at once; a round that fails the
+    /// checks is logged and left out, so the old records stay and the main screen says the round is coming.
+    /// </summary>
+    protected override void OnAfterEnrollResponse(Wire.EnrollResponse responseBackend, EnrollResponseC responseClient)
+    {
+        base.OnAfterEnrollResponse(responseBackend, responseClient);
+        var isAccepted = responseClient.IsSuccessful && responseClient.EventId == EventData.EventIdCurrent;
+        if (!isAccepted || responseBackend.CustomPayload.Length == 0)
+            return;
+        if (TakeRound(responseBackend.CustomPayload) is { } fault)
+            LogError($"The round {responseBackend.EventId} cannot be played: {fault}.");
+    }
+
+    /// <summary>Reads the round from an accepted enrolment's payload and applies it whole; the fault when refused.</summary>
+    protected abstract string? TakeRound(string customPayload);
 
     public override Task Start()
     {

@@ -3,7 +3,6 @@ using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.Social;
 using Quorvane.Utilities;
-using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
@@ -44,24 +43,14 @@ public sealed class DavudEdivuEventManager()
             Expertise = DavudEdivuRules.ClampExpertise(ConfigData.DefaultExpertise);
     }
 
-    /// <summary>
-    /// Takes the round from the payload only once the enrolment is accepted, all of it at once; a round that fails the
-    /// checks is logged and left out, so the old records stay and the main screen says the round is coming.
-    /// </summary>
-    protected override void OnAfterEnrollResponse(Wire.EnrollResponse responseBackend, EnrollResponseC responseClient)
+    protected override string? TakeRound(string customPayload)
     {
-        base.OnAfterEnrollResponse(responseBackend, responseClient);
-        var isAccepted = responseClient.IsSuccessful && responseClient.EventId == EventData.EventIdCurrent;
-        if (!isAccepted || responseBackend.CustomPayload.Length == 0)
-            return;
-        if (DavudEdivuPayload.Read(responseBackend.CustomPayload, Util.AppVersion(), out var fault) is not { } round)
-        {
-            LogError($"The round {responseBackend.EventId} cannot be played: {fault}.");
-            return;
-        }
+        if (DavudEdivuPayload.Read(customPayload, Util.AppVersion(), out var fault) is not { } round)
+            return fault;
         EventData.RewardLadder = round.Stages;
         EventData.Rewards = round.LeaderboardRewards;
         EventData.StageData = round.StageData;
+        return null;
     }
 
     public int GetCurrentStageDurationSeconds() =>

@@ -45,9 +45,6 @@ public static class DavudEdivuPayload
     }
 
     private static string? FindFault(DavudEdivuRewardConfig round) =>
-        !RewardLadderConfig.IsValid(round.Stages, minimumStageCount: 1) || round.Stages[0].ID <= 0
-            ? "its ladder is empty or does not rise"
-        : round.StageData.Count == 0 || round.StageData.Contains(null!) ? "it has no stage records"
-        : round.LeaderboardRewards.Contains(null!) ? "a rank prize is missing"
-        : null;
+        TicketEventRound.FindFault(round.Stages, round.StageData)
+        ?? (round.LeaderboardRewards.Contains(null!) ? "a rank prize is missing" : null);
 }
