@@ -13,6 +13,7 @@ using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
@@ -106,7 +107,6 @@ public static class GameEventManifest
     public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
         new HashSet<GameEventType>
         {
-            ROZOV_URUDERER,
             DOVURU_DEZO_PASS,
             DUVOZODOV_PASS,
             ROZOVURUDERER_PASS,
@@ -218,6 +218,12 @@ public static class GameEventManifest
         Repeating<ShowableDavudEdivuFinish>(),
         Repeating<ShowableDavudEdivuGiveRewards>(),
         Repeating<ShowableDavudEdivuCompleteEvent>(),
+        // The breakout, its twin, which never runs at the same time: the same five steps.
+        Repeating<ShowableRozovUrudererShowProgressAfterJoin>(),
+        Repeating<ShowableRozovUrudererStageRewards>(),
+        Repeating<ShowableRozovUrudererFinish>(),
+        Repeating<ShowableRozovUrudererGiveRewards>(),
+        Repeating<ShowableRozovUrudererCompleteEvent>(),
         Repeating<ShowableDovuruDezoBannerUnlocked>(),
         Repeating<ShowableDovuruDezoGiveRewards>(),
         Once<ShowableDovuruDezoIntro>(),

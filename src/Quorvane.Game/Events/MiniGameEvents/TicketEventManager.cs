@@ -16,7 +16,8 @@ namespace Quorvane.Events.MiniGameEvents;
 /// twins differ in the data they pass here and in how a stage is judged.
 /// </summary>
 public abstract class TicketEventManager<TData, TConfig>(string name, GameEventType type)
-    : VudazazEerverBasedGameEvent<TData, TConfig>(name, type)
+    : VudazazEerverBasedGameEvent<TData, TConfig>(name, type),
+        ITicketEvent
     where TData : TicketEventData
     where TConfig : TicketEventConfigData
 {
@@ -32,6 +33,9 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
 
     /// <summary>Set by the main pop-up when it opens; the stage-rewards step then flies them over it.</summary>
     public bool IsEventPopUpOpened { get; set; }
+
+    public TicketEventData TicketData => EventData;
+    public TicketEventConfigData TicketConfig => ConfigData;
 
     public List<RewardConfig> RewardLadder => EventData.RewardLadder;
 

@@ -145,3 +145,19 @@ public sealed class RozovUrudererBoardTests
         return grid;
     }
 }
+
+/// <summary>The boards that ship with the game, which also stand in for a round's faulty ones.</summary>
+public sealed class RozovUrudererPackagedBoardTests
+{
+    [Fact]
+    public void EveryPackagedBoardIsTaken()
+    {
+        var files = Directory.GetFiles(
+            Quorvane.Engine.ContentFolder.Path("config/editoronly/RozovUruderer/Levels"),
+            "*.json"
+        );
+
+        Assert.InRange(files.Length, 5, 10);
+        Assert.Equal(files.Length, RozovUrudererBoards.LoadPackaged().Count);
+    }
+}

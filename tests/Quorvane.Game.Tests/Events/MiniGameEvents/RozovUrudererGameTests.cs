@@ -199,6 +199,28 @@ public sealed class RozovUrudererGameTests
         Assert.Equal(1, presenter.Result.CoinCount);
     }
 
+    /// <summary>
+    /// The opening board is scripted: launched from the paddle's right end, the ball grazes the question block, which
+    /// throws out a coin, and glances on into the one brick, whatever the block's spin.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(123456)]
+    public void TheOpeningBoardIsClearedByOneLaunchWithACoin(int seed)
+    {
+        game.Initialize(RozovUrudererBoards.LoadPackaged()[0], seed, 90, showTutorial: false);
+        game.SkipIntro();
+        game.SetPaddle(14.5f, 0);
+        game.LaunchBall();
+
+        RunUntilCompleted(600);
+
+        Assert.True(presenter.IsWin);
+        Assert.Equal(1, presenter.Result.CoinCount);
+        Assert.Equal(1 + Breakout.CoinScoreValue + Breakout.AllClearScore, presenter.Result.Score);
+    }
+
     // Fixtures.
 
     private void Start(RozovUrudererBoardData board, int seconds = 90) =>

@@ -12,7 +12,7 @@ namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 /// the board, the band and the blocks from the rules' positions, interpolated between ticks. Its result goes back to
 /// the screen; its times-up and tutorial screens open from the event.
 /// </summary>
-public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter
+public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicketMiniGame
 {
     public const float BoardScale = 1.2f;
     public const float TrayStartX = 8.6f;

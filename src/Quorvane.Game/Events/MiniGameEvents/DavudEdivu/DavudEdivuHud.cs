@@ -201,25 +201,12 @@ public sealed class DavudEdivuHud : Component
         hud.anim = parent.Clips();
         hud.anim.Add(ScoreHitClip, Motion.Pop(scorePlace, 0.3f, 0.18f));
         hud.anim.Add(TimerLightClip, Motion.Pulse(time, 1f, 0.12f).Loop());
-        hud.anim.Add(CountdownClip, Countdown(countdown, hud.countdownText));
+        hud.anim.Add(CountdownClip, TicketEventMotion.Countdown(countdown, hud.countdownText));
         hud.anim.Add(DoubleOpenClip, Motion.PopIn(hud.doublePanel, 0.3f));
         hud.anim.Add(
             DoubleCloseClip,
             Motion.PopOut(hud.doublePanel, 0.25f).AtEnd(() => hud.doublePanel.SetActive(false))
         );
         return hud;
-    }
-
-    /// <summary>3, 2, 1 stamped in turn over the 2.5 s intro, then "Go!".</summary>
-    private static Clip Countdown(Node node, TextRenderer text)
-    {
-        var clip = new Clip().Active(node, (0f, true), (2.5f, false));
-        string[] words = ["3", "2", "1", "GO!"];
-        for (var i = 0; i < words.Length; i++)
-        {
-            var word = words[i];
-            clip.At(i * 0.62f, () => text.Text = word).With(Motion.Stamp(node, 0.4f), i * 0.62f);
-        }
-        return clip.Lasting(2.5f);
     }
 }

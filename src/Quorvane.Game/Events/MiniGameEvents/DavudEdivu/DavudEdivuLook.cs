@@ -24,6 +24,17 @@ internal static class DavudEdivuLook
         Picture
     );
 
+    /// <summary>What the shared ticket-event screens show of the block puzzle.</summary>
+    public static readonly TicketEventLook Event = new(
+        Container,
+        Theme,
+        Picture,
+        Ticket,
+        "davud_edivu",
+        "DavudEdivuPopUp",
+        "DuvOzodovPassPopUp"
+    );
+
     private static readonly Dictionary<BlockType, Tone> BlockTones = new()
     {
         [BlockType.BASIC] = Palette.Blue,

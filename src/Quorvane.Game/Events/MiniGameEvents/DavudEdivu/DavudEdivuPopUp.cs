@@ -1,399 +1,94 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Messaging;
-using Quorvane.Monetization;
-using Quorvane.Player;
-using Quorvane.Runtime;
-using Quorvane.Social;
-using Quorvane.UI;
-using static Quorvane.Events.GameEventState;
+using Quorvane.Look;
 
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
 /// <summary>
-/// The block puzzle event's main screen and the spine of its play: the start button spends 25 tickets and plays a
-/// stage inside this screen; the stage's result comes back here, which shows the win or the loss, fills the ladder and
-/// may offer more tickets. Leaving mid-stage gives the stage up, so no spent ticket goes unjudged.
+/// The block puzzle event's main screen: its stage is won by reaching the target that the player's expertise sets, and
+/// the challenge button carries a dot when the player's rank has improved since it was last seen.
 /// </summary>
-public sealed partial class DavudEdivuPopUp : PopUp, IDavudEdivuHost
+public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, DavudEdivu>, IDavudEdivuHost
 {
-    public const string StageLabelKey = "popup.stage_label.code";
-    public const string EventFinishedKey = "floating_text.event_has_finished.exc.code";
-    public const string AllCollectedKey = "floating_text.already_collected_all_rewards.code";
-    public const string WinLevelsKey = "floating_text.win_levels_to_earn_cubes.exc.code";
-    public const string ComingSoonKey = "floating_text.coming_soon.exc.code";
+    public const string WinLevelsKeyValue = "floating_text.win_levels_to_earn_cubes.exc.code";
+    private const float BoardY = 1.75f;
+    private const string WelcomeMusic = "davud_edivu_welcome";
 
-    private const float EventEndInputWaitDuration = 1f;
-    private const float offerPopUpDelay = 2f;
-    private const float homeMusicFadeOutDuration = 0.2f;
-    private const float homeMusicSilentDuration = 5.5f;
-    private const float homeMusicFadeInDuration = 1f;
-    private const float WinEndDelay = 1.6f;
-    private const float WinCollectablesDelay = 0.5f;
+    private TextRenderer requiredText = null!;
+    private Node notificationIcon = null!;
 
-    /// <summary>First-visit progress, kept across rounds in the event's static data.</summary>
-    private const int NeverOpened = 0;
-    private const int MetaTutorialShown = 1;
-    private const int TutorialStageStarted = 2;
+    protected override TicketEventLook Look => DavudEdivuLook.Event;
+    protected override string WinLevelsKey => WinLevelsKeyValue;
 
-    private DavudEdivuEventManager? em;
-    private LevelWinType levelEndType;
-    private bool isTutorialActive;
-    private bool isInitialized;
-    private bool isInputLocked;
-    private float inputUnlockTime;
-    private bool isInGameplay;
-    private bool isGameplayTutorialActive;
-    private bool isInGameplayCompletedState;
-    private bool shouldOpenOfferPopUp;
-    private float offerPopUpCanOpenTime;
-    private int stageEntryCount;
-    private bool isWaitingForTimesUp;
-    private Tween winEndTween;
-
-    public enum LevelWinType
-    {
-        BASIC = 0,
-        BEST_SCORE = 1,
-        BASIC_ALL_COMPLETED = 2,
-        BEST_SCORE_ALL_COMPLETED = 3,
-    }
-
-    public DavudEdivu MiniGame => miniGame;
-    public bool IsInGameplay => isInGameplay;
-
-    private DavudEdivuEventData? Data => em?.EventData;
-
-    private int CustomValue
-    {
-        get => Data?.StaticData.CustomValue ?? TutorialStageStarted;
-        set => Data?.StaticData.CustomValue = value;
-    }
+    protected override DavudEdivuEventManager? FindManager() => DavudEdivuEventManager.Instance;
 
     public override void OnOpen(int customOpenData)
     {
+        MiniGame.popUp = this;
         base.OnOpen(customOpenData);
-        em = DavudEdivuEventManager.Instance;
-        em?.IsEventPopUpOpened = true;
-        miniGame.popUp = this;
-        progressBar.Initialize(TryPlayCharmFillSequence);
-        progressBar.SetProgress(Data?.LocalProgress ?? 0);
-        UpdateTicketBar();
         requiredText.Text = $"{TicketEventConfigData.EntryTicketCostValue}";
-        UpdateStageText();
-        ladderTooltip.Toggle(false, instant: true);
-        leaderboardPanel.SetActive(false);
-        UpdateNotificationIcon();
-        popUpInputBlocker.SetActive(false);
-        anim.Sample(ResetClip, 0f);
-        (isInGameplay, isInGameplayCompletedState) = (false, false);
-        ShowMenu(true);
-        var hasEnded = IsEnded;
-        anim.Sample(StateClip, hasEnded ? 1f : 0f);
-        UpdateBestScore();
-        (isTutorialActive, isGameplayTutorialActive) = (false, false);
-        isInitialized = true;
-        anim.Restart(OpenClip);
-        EnterMusic();
-        if (!hasEnded)
-            return;
-        UIInputBlocker.Instance.Block();
-        (isInputLocked, inputUnlockTime) = (true, Time.Now + EventEndInputWaitDuration);
     }
 
-    public override void OnRefresh(bool firstOpen, int customInt)
-    {
-        base.OnRefresh(firstOpen, customInt);
-        UpdateTicketBar();
-        if (isTutorialActive && !PopUpManager.Instance.IsPopUpOpen(typeof(DavudEdivuMetaTutorialPopUp)))
-        {
-            isTutorialActive = false;
-            startButton.LiftAboveTutorial(false);
-        }
-        if (isWaitingForTimesUp && !PopUpManager.Instance.IsPopUpOpen(typeof(DavudEdivuTimesUpPopUp)))
-            em?.ShowScreen("TimesUp", openOnTop: true, DavudEdivuTimesUpPopUp.ReopenedAfterShop);
-        if (CustomValue != NeverOpened || em is null)
-            return;
-        isTutorialActive = true;
-        CustomValue = MetaTutorialShown;
-        startButton.LiftAboveTutorial(true);
-        em.ShowScreen("MetaTutorial", openOnTop: true);
-    }
+    protected override string StageLabel(int stageIndex) => Localization.Translate(StageLabelKey, stageIndex + 1);
 
-    /// <summary>
-    /// Closing mid-stage gives the stage up first, so that its tickets and try are judged; the input block of the
-    /// ended look is let go whatever happened.
-    /// </summary>
-    public override void OnClose()
-    {
-        if (isInGameplay && miniGame.IsInStage)
-            miniGame.GiveUpLevel();
-        miniGame.Clear();
-        isWaitingForTimesUp = false;
-        ReleaseInputLock();
-        winEndTween.Stop();
-        base.OnClose();
-        em?.OnPopUpClose();
-        HomeHUD.Instance?.SetOpen(true);
-        AudioManager.Instance?.FadeOutNInMusic(0f, 0f, homeMusicFadeInDuration, -1f, Ease.Linear);
-    }
-
-    protected override void Update()
-    {
-        if (!isInitialized)
-            return;
-        if (isInputLocked && Time.Now >= inputUnlockTime)
-        {
-            ReleaseInputLock();
-            ToggleLeaderboardTooltip();
-            isLeaderboardLocked = true;
-        }
-        if (shouldOpenOfferPopUp && !progressBar.IsIncreaseTweenActive && Time.Now >= offerPopUpCanOpenTime)
-        {
-            shouldOpenOfferPopUp = false;
-            popUpInputBlocker.SetActive(false);
-            TryOpenOfferPopUp();
-        }
-    }
-
-    public void OnStartButtonPressed()
-    {
-        if (em is null)
-            return;
-        if (isTutorialActive)
-        {
-            PopUpManager.Instance.TryGetActivePopUp<DavudEdivuMetaTutorialPopUp>()?.Close();
-            isTutorialActive = false;
-            startButton.LiftAboveTutorial(false);
-        }
-        if (em.HasDurationFinished())
-            Float(EventFinishedKey);
-        else if (em.State > SCORABLE || em.IsLadderComplete)
-            Float(AllCollectedKey);
-        else if (!em.HasPlayableRound)
-            Float(ComingSoonKey);
-        else if (em.CanAffordStage)
-            StartStage(em);
-        else if (FirstOffer() is { } offer)
-            OpenTicketOffer(offer);
-        else
-            Float(WinLevelsKey);
-    }
-
-    private void StartStage(DavudEdivuEventManager manager)
-    {
-        isGameplayTutorialActive = CustomValue == MetaTutorialShown;
-        if (isGameplayTutorialActive)
-            CustomValue = TutorialStageStarted;
-        winProjectile.OnStageStart();
-        progressBar.OnGameplayEnter();
-        manager.SpendTicket(TicketEventConfigData.EntryTicketCostValue);
-        stageEntryCount++;
-        UpdateTicketBar();
-        miniGame.InitOnce();
-        isInGameplay = true;
-        manager.OnStageStarted();
-        miniGame.Initialize(manager.EventData.StageIndex, isGameplayTutorialActive);
-        ShowMenu(false);
-        anim.Restart(StartClip);
-    }
-
-    /// <summary>The stage's result: the event judges it, and this screen shows the win or the loss.</summary>
+    /// <summary>The stage is won once its score reaches the target that it was started with.</summary>
     public void OnGameplayCompleted(StageScoreData stageScoreData)
     {
         if (em is not { } manager)
             return;
-        isWaitingForTimesUp = false;
-        isInGameplay = false;
-        isInGameplayCompletedState = true;
         var target = manager.GetCurrentStageScoreThreshold();
-        var (progress, best) = (manager.EventData.LocalProgress, manager.EventData.BestScore);
-        UpdateBestScore();
-        progressBar.SetProgress(progress);
-        manager.GetStageIndex(progress, out var allComplete);
-        manager.OnStageFinished(stageScoreData, isGameplayTutorialActive);
-        ShowMenu(true);
-        if (stageScoreData.Score < target)
-        {
-            anim.Restart(LevelLostClip);
-            offerPopUpCanOpenTime = Time.Now + offerPopUpDelay;
-            ApplyOfferRule();
-            return;
-        }
-        var isBest = stageScoreData.Score > best;
-        levelEndType = (isBest, allComplete) switch
-        {
-            (true, true) => LevelWinType.BEST_SCORE_ALL_COMPLETED,
-            (true, false) => LevelWinType.BEST_SCORE,
-            (false, true) => LevelWinType.BASIC_ALL_COMPLETED,
-            _ => LevelWinType.BASIC,
-        };
-        winScoreText.Text = $"  {stageScoreData.Score}";
-        winScreenStageText.Text = Localization.Translate(StageLabelKey, manager.EventData.StageIndex);
-        UpdateNotificationIcon();
-        UpdateStageText();
-        winBestBadge.SetActive(isBest);
-        anim.Restart(LevelWinAppearClip);
-        winEndTween = Tween.Delay(this, WinEndDelay, PlayLevelWinEnd);
+        ShowStageResult(
+            stageScoreData,
+            stageScoreData.Score >= target,
+            () => manager.OnStageFinished(stageScoreData, IsGameplayTutorialActive)
+        );
     }
 
-    /// <summary>The win screen's end fills the ladder to the new progress, floating the rungs passed on the way.</summary>
-    public void PlayLevelWinEnd()
-    {
-        winEndTween.Stop();
-        var best = levelEndType is LevelWinType.BEST_SCORE or LevelWinType.BEST_SCORE_ALL_COMPLETED;
-        anim.Restart(best ? LevelWinEndBestScoreClip : LevelWinEndBasicClip);
-        if (levelEndType is LevelWinType.BASIC or LevelWinType.BEST_SCORE && Data is { } data)
-        {
-            winProjectile.PlayCollectables(WinCollectablesDelay);
-            progressBar.AnimateProgress(data.LocalProgress);
-        }
-        UpdateBestScore();
-        isInGameplayCompletedState = false;
-        ApplyOfferRule();
-    }
+    protected override void OnMenuShown(bool isShown) => MiniGame.SetBandVisible(!isShown);
 
-    /// <summary>With tickets short after a second stage, the offer opens once the bar has settled.</summary>
-    private void ApplyOfferRule()
-    {
-        shouldOpenOfferPopUp =
-            Data is { } data
-            && data.TicketCount < TicketEventConfigData.EntryTicketCostValue
-            && stageEntryCount > 1
-            && FirstOffer() is not null
-            && em!.IsScorable;
-        if (shouldOpenOfferPopUp)
-            popUpInputBlocker.SetActive(true);
-    }
-
-    public void OnCloseButtonPressed() => Close();
-
-    public void OnInfoButtonPressed() => em?.ShowScreen("Info", openOnTop: true);
-
-    public void OnProgressBarPressed()
-    {
-        if (!ladderTooltip.IsOpen)
-            ladderTooltip.Initialize(GameEventType.DAVUD_EDIVU);
-        ladderTooltip.Open(ladderTooltipPosition.Position, flip: false);
-    }
-
-    public void OnChallengeButtonPressed()
-    {
-        if (em is null)
-            return;
-        var rows = em.GetEventLeaderboard(true);
-        if (em.EventData.LeaderboardIdCurrent.Length == 0 || rows.Count == 0)
-            Float(ComingSoonKey);
-        else if (PlayerData.Instance.HasProfileData)
-            ToggleLeaderboardTooltip();
-        else
-            PopUpManager
-                .Instance.OpenPopUp<CreateProfilePopUp>(openOnTop: true, customData: 1)
-                ?.SetCloseAction(ToggleLeaderboardTooltip);
-    }
-
-    /// <summary>On the ended look, moves the event past its final standings and closes.</summary>
-    public void OnContinueButtonPressed()
-    {
-        em?.ProgressState(SHOW_PROGRESS_SCREEN_FOR_LOSE);
-        em?.ProgressState(SHOW_PROGRESS_SCREEN_FOR_WIN);
-        Close();
-    }
-
-    /// <summary>The times-up screen is open over this one; it alone moves the stage on.</summary>
-    public void OnTimesUpOpened() => isWaitingForTimesUp = true;
-
-    public void OnTimesUpResolved() => isWaitingForTimesUp = false;
-
-    public bool CanClickToCharmVisualizer() => !isInGameplayCompletedState && !progressBar.IsIncreaseTweenActive;
-
-    // TODO(eventcharms): the charm badge fills here and opens its pop-up.
-    public void TryPlayCharmFillSequence() { }
-
-    public void UpdateTicketBar() => ticketText.Text = $"{Data?.TicketCount ?? 0}";
-
-    public void UpdateBestScore() => bestScoreText.Text = $"{Data?.BestScore ?? 0}";
-
-    public void TryOpenOfferPopUp()
-    {
-        if (FirstOffer() is { } offer)
-            OpenTicketOffer(offer);
-    }
-
-    public void UpdateNotificationIcon()
+    public override void UpdateNotificationIcon()
     {
         var rank = em?.GetRankSorted(null, useLocal: false) ?? -1;
-        notificationIcon.SetActive(rank != -1 && Data is { } data && rank < data.LastRank);
+        notificationIcon.SetActive(rank != -1 && em is { } manager && rank < manager.EventData.LastRank);
     }
 
-    public void ToggleLeaderboardTooltip()
+    protected override void OnLeaderboardSeen()
     {
-        if (isLeaderboardLocked || em is null)
-            return;
-        var isOpen = !leaderboardPanel.ActiveSelf;
-        leaderboardPanel.SetActive(isOpen);
-        if (isOpen)
-            leaderboardScroller.Initialize(
-                em,
-                this,
-                em.GetEventLeaderboard(true),
-                cacheLeaderboard: false,
-                animate: true
-            );
-        em.EventData.LastRank = em.GetRankSorted(null, useLocal: false);
-        UpdateNotificationIcon();
+        if (em is { } manager)
+            manager.EventData.LastRank = manager.GetRankSorted(null, useLocal: false);
     }
 
-    private bool IsEnded => em?.State is SHOW_PROGRESS_SCREEN_FOR_LOSE or SHOW_PROGRESS_SCREEN_FOR_WIN;
-
-    private void ReleaseInputLock()
+    protected override void BuildStartButton(Node button)
     {
-        if (!isInputLocked)
-            return;
-        isInputLocked = false;
-        UIInputBlocker.Instance?.Unblock();
+        var cost = button.Child("Cost", 0f, -1.25f);
+        cost.Pill(2.4f, 0.7f);
+        cost.Sprite(DavudEdivuLook.Ticket, 0.6f).At(-0.5f, 0f);
+        requiredText = cost.Label("25", TextSize.Small, 1.2f).At(0.35f, 0f);
     }
 
-    private void UpdateStageText() =>
-        stageText.Text = Localization.Translate(StageLabelKey, (Data?.StageIndex ?? 0) + 1);
+    protected override void BuildChallengeButton(Node challenge) =>
+        notificationIcon = challenge.Badge("!", Palette.Red, 0.55f).At(0.65f, 0.65f).Node;
 
-    /// <summary>The first offer of the placement that the shop would sell now.</summary>
-    private MonetizationEntry? FirstOffer() => em is null ? null : TicketEventOffers.FirstOffer(em.PlacementID);
-
-    private void OpenTicketOffer(MonetizationEntry offer) => DavudEdivuTicketOfferPopUp.Open(em!, offer);
-
-    /// <summary>On the first opening of a round its welcome plays while the home tune rests.</summary>
-    private void EnterMusic()
+    [Template(DavudEdivuLook.Container, nameof(DavudEdivuPopUp))]
+    private static DavudEdivuPopUp Build(Node root)
     {
-        var isJoining = em?.State == SHOW_PROGRESS_AFTER_JOIN;
-        musicHolder.Node.SetActive(isJoining);
-        if (!isJoining || em is null)
-            return;
-        musicHolder.Play();
-        AudioManager.Instance?.FadeOutNInMusic(
-            homeMusicFadeOutDuration,
-            homeMusicSilentDuration,
-            homeMusicFadeInDuration,
-            -1f,
-            Ease.Linear
+        var popUp = Build<DavudEdivuPopUp>(
+            root,
+            new(
+                (board, hud, effects) => DavudEdivu.Build(board, hud, effects),
+                DavudEdivuProgressBar.Build,
+                DavudEdivuRewardLadderTooltip.Build,
+                DavudEdivuWinProjectile.Build,
+                (list, height) => Leaderboards.LeaderboardScroller.Build<DavudEdivuLeaderboardScroller>(list, height),
+                WelcomeMusic,
+                BoardY,
+                ResultsY: BoardY
+            )
         );
-        em.ProgressState(SHOW_PROGRESS_AFTER_JOIN);
-    }
-
-    private static void Float(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
-
-    protected override void OnDestroyed()
-    {
-        ReleaseInputLock();
-        EventHub.Unsubscribe<EventTypes.POP_UP_OPENED>(OnPopUpOpened);
-    }
-
-    protected override void OnCreated() => EventHub.Subscribe<EventTypes.POP_UP_OPENED>(OnPopUpOpened);
-
-    /// <summary>A purchase's reward shows above this screen.</summary>
-    private void OnPopUpOpened(EventTypes.POP_UP_OPENED opened)
-    {
-        if (opened.PopUp is IAPRewardPopUp reward && SortingGroup is { } group)
-            reward.SortingGroup.SortingLayerName = group.SortingLayerName;
+        popUp.MiniGame.SetBandVisible(false);
+        return popUp;
     }
 }
+
+/// <summary>The block puzzle's standings: each rival's best single stage, the player among them.</summary>
+public sealed class DavudEdivuLeaderboardScroller : Leaderboards.DefaultLeaderboardScroller;

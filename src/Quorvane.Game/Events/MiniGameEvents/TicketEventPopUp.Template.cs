@@ -4,9 +4,9 @@ using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
 
-namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
+namespace Quorvane.Events.MiniGameEvents;
 
-public sealed partial class DavudEdivuPopUp
+public abstract partial class TicketEventPopUp<TManager, TGame>
 {
     private const string ResetClip = "Reset";
     private const string StateClip = "State";
@@ -16,27 +16,23 @@ public sealed partial class DavudEdivuPopUp
     private const string LevelLostClip = "Level Lost";
     private const string LevelWinEndBasicClip = "Level Win End";
     private const string LevelWinEndBestScoreClip = "Level Win End Best";
-    private const float HeaderY = 8.55f;
-    private const float BoardY = 1.75f;
-    private const float LadderY = -5.75f;
-    private const float StartY = -8.15f;
+    protected const float HeaderY = 8.55f;
+    protected const float LadderY = -5.75f;
+    protected const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
     private const int EndedOrder = 58;
-    private const string WelcomeMusic = "davud_edivu_welcome";
 
-    private DavudEdivu miniGame = null!;
+    private TGame miniGame = null!;
     private ClipPlayer anim = null!;
-    private DavudEdivuProgressBar progressBar = null!;
-    private DavudEdivuRewardLadderTooltip ladderTooltip = null!;
+    private TicketEventProgressBar progressBar = null!;
+    private TicketEventRewardLadderTooltip ladderTooltip = null!;
     private Node ladderTooltipPosition = null!;
     private TextRenderer bestScoreText = null!;
     private TextRenderer ticketText = null!;
     private TextRenderer stageText = null!;
-    private TextRenderer requiredText = null!;
     private TextRenderer winScreenStageText = null!;
     private TextRenderer winScoreText = null!;
     private Node winBestBadge = null!;
-    private Node notificationIcon = null!;
     private Node popUpInputBlocker = null!;
     private Node menu = null!;
     private Node startButton = null!;
@@ -46,43 +42,59 @@ public sealed partial class DavudEdivuPopUp
     private LeaderboardScroller leaderboardScroller = null!;
     private bool isLeaderboardLocked;
     private AudioSource musicHolder = null!;
-    private DavudEdivuWinProjectile winProjectile = null!;
+    private TicketEventWinProjectile winProjectile = null!;
+
+    /// <summary>The parts that each twin builds of its own.</summary>
+    protected sealed record Parts(
+        Func<Node, Node, Node, TGame> BuildGame,
+        Func<Node, Action, TicketEventProgressBar> BuildProgressBar,
+        Func<Node, TicketEventRewardLadderTooltip> BuildLadderTooltip,
+        Func<Node, Node, Node, TicketEventWinProjectile> BuildWinProjectile,
+        Func<Node, float, LeaderboardScroller> BuildLeaderboardScroller,
+        string WelcomeMusic,
+        float BoardY,
+        float ResultsY
+    );
 
     private void ShowMenu(bool isShown)
     {
         menu.SetActive(isShown);
         header.SetActive(isShown);
         hudRoot.SetActive(!isShown);
-        miniGame.SetBandVisible(!isShown);
+        OnMenuShown(isShown);
     }
 
-    [Template(DavudEdivuLook.Container, nameof(DavudEdivuPopUp))]
-    private static DavudEdivuPopUp Build(Node root)
+    /// <summary>The screen's own controls take turns with the stage's.</summary>
+    protected virtual void OnMenuShown(bool isShown) { }
+
+    private void LiftStartButton(bool isLifted) => startButton.LiftAboveTutorial(isLifted);
+
+    protected static T Build<T>(Node root, Parts parts)
+        where T : TicketEventPopUp<TManager, TGame>, new()
     {
-        var popUp = root.Add(new DavudEdivuPopUp { CloseOnBackgroundClick = false, CloseHomeHud = true });
+        var popUp = root.Add(new T { CloseOnBackgroundClick = false, CloseHomeHud = true });
         root.Fill(Palette.Midnight, 40f, 40f);
         root.NightSky(withCity: false);
 
         var effects = root.Child("Effects");
         effects.Group(60);
         popUp.hudRoot = root.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
-        var board = root.Child("Game", 0f, BoardY);
-        popUp.miniGame = DavudEdivu.Build(board, popUp.hudRoot, effects);
-        popUp.miniGame.SetBandVisible(false);
+        var board = root.Child("Game", 0f, parts.BoardY);
+        popUp.miniGame = parts.BuildGame(board, popUp.hudRoot, effects);
         popUp.hudRoot.CloseButton(popUp.OnCloseButtonPressed).At(5f, 1.25f).Scaled(0.8f).Named("Quit");
 
         popUp.header = popUp.BuildHeader(root.Child("Header", 0f, HeaderY));
-        popUp.menu = popUp.BuildMenu(root.Child("Menu"));
-        var (win, lost) = popUp.BuildResults(root.Child("Results", 0f, BoardY));
-        popUp.BuildLeaderboard(root);
+        popUp.menu = popUp.BuildMenu(root.Child("Menu"), parts);
+        var (win, lost) = popUp.BuildResults(root.Child("Results", 0f, parts.ResultsY));
+        popUp.BuildLeaderboard(root, parts);
 
         var flights = effects.Child("Win Collectables");
-        popUp.winProjectile = DavudEdivuWinProjectile.Build(
+        popUp.winProjectile = parts.BuildWinProjectile(
             flights,
             win.Find("Score")!,
             popUp.menu.Find("Ladder/Stage Reward")!
         );
-        popUp.ladderTooltip = DavudEdivuRewardLadderTooltip.Build(root.Child("Ladder Tooltip"));
+        popUp.ladderTooltip = parts.BuildLadderTooltip(root.Child("Ladder Tooltip"));
         popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, LadderY + 0.6f);
         popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
         popUp.popUpInputBlocker.Dimmer(alpha: 0f);
@@ -95,7 +107,7 @@ public sealed partial class DavudEdivuPopUp
             .Named("Continue");
 
         popUp.musicHolder = root.Child("Music").Add<AudioSource>();
-        (popUp.musicHolder.Clip, popUp.musicHolder.Loop) = (SoundLibrary.Content.Find(WelcomeMusic), false);
+        (popUp.musicHolder.Clip, popUp.musicHolder.Loop) = (SoundLibrary.Content.Find(parts.WelcomeMusic), false);
 
         popUp.anim = root.Clips();
         popUp.anim.AddRestPose(ResetClip);
@@ -124,15 +136,15 @@ public sealed partial class DavudEdivuPopUp
 
     private Node BuildHeader(Node header)
     {
-        header.Ribbon(DavudEdivuLook.Theme.Title, 6.4f, Palette.Pink).Node.At(0f, 0.45f);
+        header.Ribbon(Look.Theme.Title, 6.4f, Palette.Pink).Node.At(0f, 0.45f);
         header.CloseButton(OnCloseButtonPressed).At(4.85f, 0.55f);
         header.InfoButton(OnInfoButtonPressed).At(-4.85f, 0.55f);
-        header.EventTimeTag(DavudEdivuLook.Theme).At(-2.35f, -1.05f);
-        ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(DavudEdivuLook.Ticket, "", 3f).Label;
+        header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
+        ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
         return header;
     }
 
-    private Node BuildMenu(Node menu)
+    private Node BuildMenu(Node menu, Parts parts)
     {
         var info = menu.Child("Stage Row", 0f, LadderY + 1.55f);
         stageText = info.Child("Stage", -2.6f, 0f).Label("", TextSize.Heading, 4.4f).AlignLeft();
@@ -141,20 +153,22 @@ public sealed partial class DavudEdivuPopUp
         best.Sprite(Illustration.Trophy, 0.75f).At(-1.15f, 0.03f);
         bestScoreText = best.Label("0", TextSize.Body, 2f).At(0.3f, 0f);
 
-        progressBar = DavudEdivuProgressBar.Build(menu.Child("Ladder", -0.7f, LadderY), OnProgressBarPressed);
+        progressBar = parts.BuildProgressBar(menu.Child("Ladder", -0.7f, LadderY), OnProgressBarPressed);
 
         var start = startButton = menu.Child("Start", 0.9f, StartY);
         var button = start.Button("common.play.code", OnStartButtonPressed, width: 5.6f, height: 1.8f).Named("Play");
-        var cost = button.Node.Child("Cost", 0f, -1.25f);
-        cost.Pill(2.4f, 0.7f);
-        cost.Sprite(DavudEdivuLook.Ticket, 0.6f).At(-0.5f, 0f);
-        requiredText = cost.Label("25", TextSize.Small, 1.2f).At(0.35f, 0f);
+        BuildStartButton(button.Node);
 
         var challenge = menu.Child("Challenge", -4f, StartY);
         challenge.RoundButton(Illustration.Trophy, OnChallengeButtonPressed, Palette.Gold, 1.7f).Named("Leaderboard");
-        notificationIcon = challenge.Badge("!", Palette.Red, 0.55f).At(0.65f, 0.65f).Node;
+        BuildChallengeButton(challenge);
         return menu;
     }
+
+    /// <summary>What the start button shows of its own, such as its price.</summary>
+    protected virtual void BuildStartButton(Node button) { }
+
+    protected virtual void BuildChallengeButton(Node challenge) { }
 
     private (Node Win, Node Lost) BuildResults(Node results)
     {
@@ -167,16 +181,20 @@ public sealed partial class DavudEdivuPopUp
         winScoreText = score.Label("", TextSize.Huge, 6f).Styled(TextStyles.Gilded);
         score.Sprite(Illustration.Star, 1.1f).At(-2.3f, 0f);
         winBestBadge = win.Child("Best", 0f, -1.85f);
-        winBestBadge.Ribbon("davud_edivu.best_score.code", 4.6f, Palette.Pink);
+        winBestBadge.Ribbon(Look.Key("best_score"), 4.6f, Palette.Pink);
+        BuildWinExtras(win);
 
         var lost = results.Child("Lost").Hidden();
         lost.Panel(7.4f, 2.6f, Palette.Red);
-        lost.Headline("davud_edivu.times_up.code", TextSize.Title, 6.6f);
+        lost.Headline(Look.Key("times_up"), TextSize.Title, 6.6f);
         return (win, lost);
     }
 
+    /// <summary>What the win screen holds beside the score.</summary>
+    protected virtual void BuildWinExtras(Node win) { }
+
     /// <summary>The final and running standings, over the board, opened by the challenge button.</summary>
-    private void BuildLeaderboard(Node root)
+    private void BuildLeaderboard(Node root, Parts parts)
     {
         leaderboardPanel = root.Child("Leaderboard Panel", 0f, 0.3f).Hidden();
         leaderboardPanel.Group(55);
@@ -184,14 +202,11 @@ public sealed partial class DavudEdivuPopUp
         leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
         leaderboardPanel
             .Child("Title", 0f, LeaderboardHeight / 2f + 0.55f)
-            .Ribbon("davud_edivu.leaderboard.code", 6.2f, Palette.Pink);
+            .Ribbon(Look.Key("leaderboard"), 6.2f, Palette.Pink);
         leaderboardPanel.CloseButton(ToggleLeaderboardTooltip).At(4.7f, LeaderboardHeight / 2f + 0.6f);
         var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
-        leaderboardScroller = LeaderboardScroller.Build<DavudEdivuLeaderboardScroller>(list, LeaderboardHeight / 0.92f);
+        leaderboardScroller = parts.BuildLeaderboardScroller(list, LeaderboardHeight / 0.92f);
         leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
         leaderboardScroller.FocusOnStartup = true;
     }
 }
-
-/// <summary>The block puzzle's standings: each rival's best single stage, the player among them.</summary>
-public sealed class DavudEdivuLeaderboardScroller : DefaultLeaderboardScroller;

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Services;
+using Quorvane.UI;
+
+namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
+
+/// <summary>The first visit's lesson, over the main screen: play stages with tickets, and press start.</summary>
+public sealed class RozovUrudererMetaTutorialPopUp : PopUp
+{
+    public const string TextKey = "rozov_uruderer.meta_tutorial.code";
+
+    [Template(RozovUrudererLook.Container, "RozovUrudererMetaTutorialPopUp")]
+    private static RozovUrudererMetaTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new RozovUrudererMetaTutorialPopUp { HasBackground = false });
+        root.Dimmer(popUp.Close, alpha: 0.55f);
+        var card = root.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
+        card.Sprite(RozovUrudererLook.Picture, 2.3f).At(-3.1f, 0.1f);
+        card.Paragraph(TextKey, 5.8f, 3.2f).At(1.3f, 0f);
+        card.AutoPlay(Motion.PopIn(card));
+        var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
+        var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
+        return popUp;
+    }
+}
+
+/// <summary>
+/// The gameplay tutorial: a hand that slides from side to side over the paddle. It lies over the stage without taking
+/// its touches, and the first held touch after the stage's opening moments closes it.
+/// </summary>
+public sealed class RozovUrudererTutorialPopUp : PopUp
+{
+    public const string TextKey = "rozov_uruderer.gameplay_tutorial.code";
+    private const float SwipeSeconds = 0.9f;
+
+    [Template(RozovUrudererLook.Container, "RozovUrudererGameplayTutorialPopUp")]
+    private static RozovUrudererTutorialPopUp Build(Node root)
+    {
+        var popUp = root.Add(new RozovUrudererTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
+        var tip = root.Child("Tip", 0f, -3.6f);
+        tip.Card(8.6f, 1.7f).Node.Paragraph(TextKey, 8f, 1.5f);
+        tip.AutoPlay(Motion.PopIn(tip));
+        var hand = root.Child("Hand", 0f, -7.6f);
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+        var (left, right) = (new Vector2(-2.2f, -7.6f), new Vector2(2.2f, -7.6f));
+        hand.AutoPlay(
+            new Clip()
+                .Move(
+                    hand,
+                    (0f, left),
+                    (SwipeSeconds, right, Ease.InOutSine),
+                    (2f * SwipeSeconds, left, Ease.InOutSine)
+                )
+                .Fade(hand, (0f, 0f), (0.2f, 1f))
+                .Loop()
+        );
+        return popUp;
+    }
+}
+
+/// <summary>How the breakout plays, in three pages.</summary>
+public sealed class RozovUrudererInfoPopUp : EventInfoPopUp
+{
+    public override GameEventType EventType => GameEventType.ROZOV_URUDERER;
+
+    [Template(RozovUrudererLook.Container, "RozovUrudererInfoPopUp")]
+    private static RozovUrudererInfoPopUp Build(Node root) =>
+        Build<RozovUrudererInfoPopUp>(
+            root,
+            RozovUrudererLook.Theme,
+            new("rozov_uruderer.info.page_1.code", BricksScene),
+            new("rozov_uruderer.info.page_2.code", PickupsScene),
+            InfoPage.Showing("rozov_uruderer.info.page_3.code", Illustration.Trophy)
+        );
+
+    /// <summary>A row of bricks over the paddle, and a ball bouncing between them.</summary>
+    private static void BricksScene(Node scene)
+    {
+        var bricks = scene.Child("Bricks", 0f, 1.2f);
+        for (var x = 0; x < 7; x++)
+            bricks.Sprite(RozovUrudererLook.Brick(RozovUrudererSamples.Material(x)), 0.9f).At((x - 3) * 0.95f, 0f);
+        var paddle = scene.Child("Paddle", 0f, -1.6f);
+        paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(1.5f, 0.5f).At(-0.75f, 0f);
+        paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(-1.5f, 0.5f).At(0.75f, 0f);
+        var ball = scene.Sprite(RozovUrudererLook.Ball(BallType.DEFAULT), 0.55f).At(0f, -1.1f).Node;
+        ball.AutoPlay(
+            new Clip().MoveY(ball, (0f, -1.1f), (0.6f, 0.55f, Ease.OutQuad), (1.2f, -1.1f, Ease.InQuad)).Loop()
+        );
+    }
+
+    /// <summary>The question block, a coin, the double pickup and a walking bomb side by side.</summary>
+    private static void PickupsScene(Node scene)
+    {
+        Sprite[] pictures = [RozovUrudererLook.QuestionBlock, Illustration.Coin, RozovUrudererLook.Bomb];
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var item = scene.Sprite(pictures[i], 1.6f).At((i - 1) * 2.4f, 0f).Node;
+            item.AutoPlay(Motion.Float(item, 1.6f + i * 0.3f, 0.12f));
+        }
+    }
+}
+
+/// <summary>The round's end: the winner, the player's place and the player's prize.</summary>
+public sealed class RozovUrudererWinnerPopUp : EventWinnerPopUp
+{
+    [Template(RozovUrudererLook.Container, "RozovUrudererWinnerPopUp")]
+    private static RozovUrudererWinnerPopUp Build(Node root) =>
+        Build<RozovUrudererWinnerPopUp>(root, RozovUrudererLook.Theme);
+}
+
+/// <summary>The event's screens that are the kit's own.</summary>
+internal static class RozovUrudererKitScreens
+{
+    [Template(RozovUrudererLook.Container, "RozovUrudererRewardPopUp")]
+    private static GenericFlyingRewardPopUp BuildReward(Node root) => GenericFlyingRewardPopUp.Build(root);
+
+    [Template(RozovUrudererLook.Container, "CollectableIcon_LeaderboardRow")]
+    private static void BuildCollectableIcon(Node root) => root.Sprite(Illustration.Star, 0.9f);
+
+    [Template(RozovUrudererLook.Container, "PreLevelRewardVisual")]
+    private static RozovUrudererPreLevelReward BuildPreLevelReward(Node root) =>
+        RozovUrudererPreLevelReward.Build(root);
+}
+
+/// <summary>The level-start screen's line: the tickets a win of this level earns.</summary>
+public sealed class RozovUrudererPreLevelReward : UI.PreLevelRewardVisual
+{
+    private TextRenderer amountText = null!;
+    private int lastMultiplierIndex = -1;
+
+    public override void Initialize() =>
+        amountText.Text = $"{RozovUrudererEventManager.Instance?.GetLevelWinScore(cached: false) ?? 1}";
+
+    protected override void Update()
+    {
+        var index = SuperTokenManager.GetActiveMultiplierIndex();
+        if (index == lastMultiplierIndex)
+            return;
+        lastMultiplierIndex = index;
+        Initialize();
+    }
+
+    public static RozovUrudererPreLevelReward Build(Node root)
+    {
+        var view = root.Add<RozovUrudererPreLevelReward>();
+        var face = root.Medallion(1.3f, RozovUrudererLook.Theme.Tone);
+        face.Node.Sprite(RozovUrudererLook.Ticket, 0.95f);
+        view.amountText = root.Pill(1.3f, 0.5f).At(0f, -0.7f).Node.Label("", TextSize.Small);
+        return view;
+    }
+}
+
+/// <summary>The breakout's icon at home.</summary>
+public sealed class RozovUrudererGameEventIcon : TicketEventGameEventIcon
+{
+    protected override TicketEventLook Look => RozovUrudererLook.Event;
+
+    [Template(RozovUrudererLook.Container, "RozovUrudererEventIcon")]
+    private static RozovUrudererGameEventIcon Build(Node root) =>
+        Build<RozovUrudererGameEventIcon>(root, new RozovUrudererOfferBubbleController());
+}
+
+/// <summary>The breakout's offer bubble beside its icon.</summary>
+public sealed class RozovUrudererOfferBubbleController : TicketEventOfferBubbleController
+{
+    protected override bool IsOfferClicked
+    {
+        get => PlayerData.Instance.ServerData.IsRozovUrudererTicketOfferClicked;
+        set => PlayerData.Instance.ServerData.IsRozovUrudererTicketOfferClicked = value;
+    }
+}
+
+/// <summary>The breakout's offer of tickets.</summary>
+public sealed class RozovUrudererTicketOfferPopUp : TicketEventTicketOfferPopUp
+{
+    [Template(RozovUrudererLook.Container, nameof(RozovUrudererTicketOfferPopUp))]
+    private static RozovUrudererTicketOfferPopUp Build(Node root) =>
+        Build<RozovUrudererTicketOfferPopUp>(
+            root,
+            RozovUrudererLook.Event,
+            button => new RozovUrudererTicketOfferBuyButton(button)
+        );
+}
+
+/// <summary>The offer's buy button; it keeps the shared button's checks of what may be bought now.</summary>
+public class RozovUrudererUIIapPackagePurchaseButton(GameButton spriteButton)
+    : UIIapPackagePurchaseButton(spriteButton);
+
+public sealed class RozovUrudererTicketOfferBuyButton(GameButton spriteButton)
+    : RozovUrudererUIIapPackagePurchaseButton(spriteButton);
+
+/// <summary>The breakout's offer of more time.</summary>
+public sealed class RozovUrudererTimesUpPopUp : TicketEventTimesUpPopUp
+{
+    protected override TicketEventLook Look => RozovUrudererLook.Event;
+
+    protected override void SendContinueEvent(int continueCount, int cost, int extraTime, int ticketCount) =>
+        DataEventHelper.SendRozovUrudererEgoEvent(continueCount, cost, extraTime, ticketCount);
+
+    [Template(RozovUrudererLook.Container, nameof(RozovUrudererTimesUpPopUp))]
+    private static RozovUrudererTimesUpPopUp Build(Node root) => Build<RozovUrudererTimesUpPopUp>(root);
+}
+
+/// <summary>The breakout's ladder bar.</summary>
+public sealed class RozovUrudererProgressBar : TicketEventProgressBar
+{
+    protected override TicketEventLook Look => RozovUrudererLook.Event;
+
+    protected override (float PerValue, float Min, float Max, float Delay) ProgressTiming =>
+        (
+            Gameplay.ItemVisualConfig.Instance.RozovUruderer_ProgressDurationPerValue,
+            Gameplay.ItemVisualConfig.Instance.RozovUruderer_ProgressDurationMin,
+            Gameplay.ItemVisualConfig.Instance.RozovUruderer_ProgressDurationMax,
+            Gameplay.ItemVisualConfig.Instance.RozovUruderer_ProgressDelay
+        );
+
+    public static RozovUrudererProgressBar Build(Node parent, Action onPressed) =>
+        Build<RozovUrudererProgressBar>(parent, onPressed);
+}
+
+/// <summary>Every rung of the breakout's ladder, opened from the progress bar.</summary>
+public sealed class RozovUrudererRewardLadderTooltip : TicketEventRewardLadderTooltip
+{
+    protected override TicketEventLook Look => RozovUrudererLook.Event;
+
+    public static RozovUrudererRewardLadderTooltip Build(Node root) => Build<RozovUrudererRewardLadderTooltip>(root);
+}
+
+/// <summary>The coins of a won breakout stage, flying into the ladder's reward.</summary>
+public sealed class RozovUrudererWinProjectile : TicketEventWinProjectile
+{
+    public static RozovUrudererWinProjectile Build(Node parent, Node start, Node target) =>
+        Build<RozovUrudererWinProjectile>(parent, start, target, Illustration.Star);
+}
+
+/// <summary>The breakout's standings: each rival's best single stage, the player among them.</summary>
+public sealed class RozovUrudererLeaderboardScroller : Leaderboards.DefaultLeaderboardScroller;
