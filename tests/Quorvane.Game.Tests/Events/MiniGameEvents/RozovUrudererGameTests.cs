@@ -297,6 +297,8 @@ public sealed class RozovUrudererGameTests
 
         public void OnWalkingBombTurned(int index, bool facingLeft) { }
 
+        public void OnWalkingBombTurnEnded(int index) { }
+
         public void OnWalkingBombWalks(int index) { }
 
         public void OnWalkingBombFalls(int index) { }
@@ -325,7 +327,7 @@ public sealed class RozovUrudererGameTests
 
         public void OnDoubleActivated() { }
 
-        public void OnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks) { }
+        public void SpawnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks) { }
 
         public void PlayParticle(int slot, Vector2 at, Color? tint = null) { }
 

@@ -37,6 +37,8 @@ public interface IRozovUrudererPresenter
 
     void OnWalkingBombTurned(int index, bool facingLeft);
 
+    void OnWalkingBombTurnEnded(int index);
+
     void OnWalkingBombWalks(int index);
 
     void OnWalkingBombFalls(int index);
@@ -68,7 +70,7 @@ public interface IRozovUrudererPresenter
     void OnDoubleActivated();
 
     /// <summary>A coin's points fly from it to the score, arriving after <paramref name="ticks"/>.</summary>
-    void OnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks);
+    void SpawnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks);
 
     void PlayParticle(int slot, Vector2 at, Color? tint = null);
 

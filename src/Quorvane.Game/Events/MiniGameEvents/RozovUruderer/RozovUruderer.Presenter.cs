@@ -185,6 +185,8 @@ public sealed partial class RozovUruderer
     public void OnWalkingBombTurned(int index, bool facingLeft) =>
         _walkingBombVisuals[index]?.OnChangedDirection(facingLeft);
 
+    public void OnWalkingBombTurnEnded(int index) => _walkingBombVisuals[index]?.OnEndTurn();
+
     public void OnWalkingBombWalks(int index) => _walkingBombVisuals[index]?.TryWalk();
 
     public void OnWalkingBombFalls(int index) => _walkingBombVisuals[index]?.OnStartFall();
@@ -239,7 +241,7 @@ public sealed partial class RozovUruderer
             return;
         _doubleCollectibleVisual = null;
         var start = view.Node.Position;
-        var target = hud.DoubleProgressBarPosition;
+        var target = doubleCollectibleTargetPos;
         var control =
             (start + target) / 2f
             - new Vector3(
@@ -271,8 +273,11 @@ public sealed partial class RozovUruderer
 
     public void OnDoubleActivated() => hud.OnDoubleActivated();
 
+    /// <summary>Where the taken double pickup flies to: the HUD's double bar.</summary>
+    private Vector3 doubleCollectibleTargetPos => hud.DoubleProgressBarPosition;
+
     /// <summary>A coin's points fly from where it lay to the score; the rules add them when they arrive.</summary>
-    public void OnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks)
+    public void SpawnCoinScoreText(int value, Vector2 at, bool isDouble, int ticks)
     {
         if (scoreTextPool is null)
             return;

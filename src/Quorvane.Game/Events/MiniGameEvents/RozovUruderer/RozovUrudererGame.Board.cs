@@ -74,6 +74,12 @@ public sealed partial class RozovUrudererGame
     private void LoadBoardData(RozovUrudererBoardData board)
     {
         activeBoardData = board;
+        ExtractCollectiblePositions(board);
+    }
+
+    /// <summary>The last code 102 is the extra ball's home, the last 103 the fireball's.</summary>
+    private void ExtractCollectiblePositions(RozovUrudererBoardData board)
+    {
         (hasDefaultCollectibleHome, hasFireballCollectibleHome) = (false, false);
         for (var i = 0; i < board.Grid.Length; i++)
         {

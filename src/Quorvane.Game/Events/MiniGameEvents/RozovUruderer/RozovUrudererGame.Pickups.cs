@@ -6,6 +6,10 @@ namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 public sealed partial class RozovUrudererGame
 {
     public const int QuestionBlockCooldownTick = 10;
+    public const int CoinsPerQuestionHit = 1;
+
+    /// <summary>A coin's side in cells.</summary>
+    public const int CoinSize = 2;
     public const int MaxCoinCount = 30;
     public const int CoinSearchSize = 3;
     public const int CoinWallMargin = 2;
@@ -52,13 +56,22 @@ public sealed partial class RozovUrudererGame
         presenter.OnQuestionBlockBounced(block.VisualIndex);
         presenter.PlayParticle(Particles.QuestionHit, at);
         if (remainingDoubleTick > 0 || qBlockChargeScore < DoubleScoreThreshold)
-            AddAction_SpawnCoin(NumTicks, anchor, AnywhereDistance);
+            SpawnCoinsFromQuestionBlock(anchor);
         else
-        {
-            // The charge is spent even when no place is found for the pickup.
-            qBlockChargeScore = 0;
-            AddAction_SpawnDoubleCollectible(NumTicks, anchor, AnywhereDistance);
-        }
+            SpawnDoubleCollectibleFromQuestionBlock(anchor);
+    }
+
+    private void SpawnCoinsFromQuestionBlock(int anchor)
+    {
+        for (var coin = 0; coin < CoinsPerQuestionHit; coin++)
+            AddAction_SpawnCoin(NumTicks, anchor, AnywhereDistance);
+    }
+
+    /// <summary>The charge is spent even when no place is found for the pickup.</summary>
+    private void SpawnDoubleCollectibleFromQuestionBlock(int anchor)
+    {
+        qBlockChargeScore = 0;
+        AddAction_SpawnDoubleCollectible(NumTicks, anchor, AnywhereDistance);
     }
 
     /// <summary>
@@ -241,7 +254,7 @@ public sealed partial class RozovUrudererGame
         var value = isDouble ? 2 * CoinScoreValue : CoinScoreValue;
         if (!isDouble && !_doubleCollectible.Active)
             qBlockChargeScore += CoinScoreValue;
-        presenter.OnCoinScoreText(value, Index2Pos(coin.AnchorCellIndex) + Vector2.One, isDouble, ScoreTextFlyTick);
+        presenter.SpawnCoinScoreText(value, Index2Pos(coin.AnchorCellIndex) + Vector2.One, isDouble, ScoreTextFlyTick);
         AddAction_AddScore(NumTicks + ScoreTextFlyTick, value);
         DespawnCoin(action.CellIndex);
     }

@@ -13,6 +13,9 @@ public sealed partial class RozovUrudererGame
     public const int CollectibleDirectionChangeTick = 240;
     public const int CollectibleCollectedDurationTick = 25;
     public const int CollectibleSpawnDelayTick = 300;
+
+    /// <summary>Kept with the other timings; the respawn follows the delay above instead.</summary>
+    public const int CollectibleRespawnTick = 900;
     public const float CollectibleContact = CollectibleBallRadius + BallRadius;
     public const int MaxWalkingBombCount = 10;
     public const float WalkingBombSize = 1.5f;
@@ -329,7 +332,7 @@ public sealed partial class RozovUrudererGame
             if (--bomb.TurnTicksLeft == 0)
             {
                 bomb.VelX = -bomb.VelX;
-                presenter.OnWalkingBombWalks(i);
+                presenter.OnWalkingBombTurnEnded(i);
             }
             return;
         }

@@ -307,6 +307,9 @@ public sealed class RozovUrudererWalkingBomb : RozovUrudererItem
         walkAnim.Restart("Turn");
     }
 
+    /// <summary>A turn is over: it walks on.</summary>
+    public void OnEndTurn() => TryWalk();
+
     public void TryWalk()
     {
         if (!walkAnim.IsPlaying("Walk"))
