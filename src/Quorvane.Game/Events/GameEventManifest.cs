@@ -33,6 +33,7 @@ using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
 using Quorvane.Events.SuperSnitch;
 using Quorvane.Events.SuperThunder;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventType;
@@ -306,6 +307,19 @@ public static class GameEventManifest
         Once<ShowableTaskStationMissionEventFinish>(),
         Repeating<ShowableTaskStationMissionTaskRewards>(),
         Repeating<ShowableTaskStationMissionThresholdRewards>(),
+        // The team duel: a changed team first, then the intro, a round's start, its end and the tournament's, their
+        // rewards and the ladder's, the boosters that reached the player, and the team bonus offer.
+        Repeating<ShowableTeamDuelResetTeam>(),
+        Repeating<ShowableTeamDuelProgressStateTeam>(),
+        Repeating<ShowableTeamDuelShowIntroOrJoin>(),
+        Repeating<ShowableTeamDuelFinishRound>(),
+        Repeating<ShowableTeamDuelFinishTournament>(),
+        Repeating<ShowableTeamDuelGiveRewards>(),
+        Repeating<ShowableTeamDuelGiveLadderRewards>(),
+        Repeating<ShowableTeamDuelBoosterNotification>(),
+        Repeating<ShowableTeamDuelBonusPurchaseSuccessful>(),
+        Repeating<ShowableTeamDuelBonusPurchaseSuccessfulPacksAndToolboxes>(),
+        Once<ShowableTeamBonusOfferTutorial>(),
         // The arena: a finished season's board, its reward, and a new master's look at the board.
         Once<ShowableEndOfMasterPopUp>(),
         Repeating<ShowableMasterGiveRewards>(),

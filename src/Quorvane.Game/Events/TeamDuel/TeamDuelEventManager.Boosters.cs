@@ -229,7 +229,7 @@ public sealed partial class TeamDuelEventManager
     /// <summary>Opens the gift box that presents a booster before its targets are chosen.</summary>
     public PopUp? ShowBoosterRewardScreen(int slot, string chestName, bool openOnTop, bool playCollect)
     {
-        if (ShowScreen("RewardBooster", openOnTop) is not RewardGiftBoxPopUp screen)
+        if (ShowScreen("RewardBooster", openOnTop) is not TeamDuelRewardBoosterPopUp screen)
             return null;
         screen.Initialize(GetRewardId(0), chestName, slot);
         return screen;

@@ -14,7 +14,8 @@ public sealed class TeamDuelTests : WholeGameTest
 {
     private const string OwnTeam = "team-own";
 
-    public TeamDuelTests() => Launch(level: 60);
+    // Below the duel's level, so that no activation replaces the records a test sets up.
+    public TeamDuelTests() => Launch(level: 40);
 
     private static TeamDuelEventManager Duel => Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
 

@@ -1,0 +1,214 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.TeamDuel;
+
+/// <summary>
+/// The duel on the home screen: the pushes won levels earn fly into it, a mark shows when those in hand can finish the
+/// ladder's stage, and it tells of multipliers and chains that reached the player.
+/// </summary>
+public sealed class TeamDuelEventIcon : CollectorGameEventIcon
+{
+    private const int DuelIconPriority = 5;
+    private const float TooltipShift = 0.8f;
+    private const float TooltipSize = 2f * 0.8f;
+    private const float TooltipPaddingX = 0.74f;
+    private const float TooltipPaddingY = 0.5f;
+
+    private ClipPlayer anim = null!;
+    private string collectAnimClip = "";
+    private string defaultResetClip = "";
+    private string collectAnimExternal = "";
+    private Node notificationIcon = null!;
+    private TextRenderer countText = null!;
+    private Sequence sequence;
+    private int lastIconProgress;
+    private TeamDuelEventManager? teamDuelEm;
+    private Sequence mainSequence;
+
+    public override GameEventType GameEventType => GameEventType.TEAM_DUEL;
+    public override int Priority => DuelIconPriority;
+    public override ContainerSide Side => ContainerSide.LEFT;
+
+    public override bool HasCollectAnimation =>
+        TeamDuelEm is { } em && em.EventData.LastIconCollectables < em.EventData.Collectables;
+
+    public TeamDuelEventManager? TeamDuelEm => teamDuelEm ??= TeamDuelLook.Event;
+
+    /// <summary>The pushes the icon shows; the same as it last showed until its collect animation runs.</summary>
+    public int ShownCount => lastIconProgress;
+
+    public override void UpdateVisuals()
+    {
+        if (TeamDuelEm is not { } em)
+            return;
+        em.EventData.LastIconCollectables = em.EventData.Collectables;
+        lastIconProgress = em.EventData.LastIconCollectables;
+        countText.Text = $"{lastIconProgress}";
+    }
+
+    public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
+    {
+        this.mainSequence = mainSequence;
+        sequence = Sequence.Create(this);
+        if (TeamDuelEm is not { } em || em.EventData.LastIconCollectables >= em.EventData.Collectables)
+            return sequence;
+        anim.Sample(defaultResetClip, 0f);
+        sequence.ChainDelay(startDelay);
+        sequence.ChainCallback(() =>
+        {
+            if (!isExternalCollectable)
+                anim.Restart(collectAnimClip);
+        });
+        if (!isExternalCollectable)
+        {
+            var earned = em.EventData.Collectables - em.EventData.LastIconCollectables;
+            sequence.Group(PlayCollectables(earned, 0f, hasTimeBonus: false));
+            sequence.Group(PlayScaleUpAnimation());
+            sequence.ChainDelay(0.5f);
+            sequence.Group(PlayScaleDownAnimation());
+        }
+        sequence.ChainCallback(OnSequenceCompleted);
+        return sequence;
+    }
+
+    public override void OnSequenceCompleted()
+    {
+        base.OnSequenceCompleted();
+        anim.Sample(defaultResetClip, 0f);
+        UpdateVisuals();
+    }
+
+    public override void OnFirstCollectableHit()
+    {
+        anim.Sample(collectAnimExternal, 0f);
+        anim.Restart(collectAnimExternal);
+    }
+
+    /// <summary>Tells of what reached the player, once each: a chain above a multiplier, both as breaking the chain.</summary>
+    public void TryShowBoosterNotifications()
+    {
+        if (
+            TeamDuelEm is not { } em
+            || TextTooltip.Get() is not { IsOpen: false } tooltip
+            || HomeHUD.Instance?.IsOpening == true
+            || anim.IsPlaying(collectAnimClip)
+        )
+            return;
+        var data = em.EventData;
+        var buffs = em.Tournament.BuffData;
+        var (key, shows) = (data.ShowChainNotification, data.ShowMultiplierNotification) switch
+        {
+            (true, true) => ("team_duel.tooltip.break_chain.code", buffs.DebuffCount > 0),
+            (true, false) => ("team_duel.tooltip.opponent_chain.code", buffs.DebuffCount > 0),
+            (false, true) => ("team_duel.tooltip.team_multiplier.code", buffs.BuffCount > 0),
+            _ => ("", false),
+        };
+        data.ShowChainNotification = data.ShowMultiplierNotification = false;
+        if (!shows)
+            return;
+        var isLeft = Side == ContainerSide.LEFT;
+        var at = Node.Position + new System.Numerics.Vector3(isLeft ? TooltipShift : -TooltipShift, 0f, 0f);
+        tooltip.Open(
+            at,
+            Localization.Translate(key),
+            flip: isLeft,
+            sizeX: TooltipSize,
+            paddingH: TooltipPaddingX,
+            paddingV: TooltipPaddingY
+        );
+    }
+
+    /// <summary>Opens the doors onto the arena, unless the duel is between rounds.</summary>
+    public void OnClicked()
+    {
+        if (TeamDuelEm is not { } em)
+            return;
+        if (
+            em.CheckWaitingForServer()
+            || em.State
+                is SCORABLE_SUB_SYNC_FOR_FIRST_FETCH
+                    or SCORABLE_SUB_GIVE_REWARDS
+                    or SHOW_PROGRESS_SCREEN_FOR_LOSE
+                    or SHOW_PROGRESS_SCREEN_FOR_WIN
+                    or GIVE_REWARDS
+        )
+        {
+            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.waiting_for_results.exc.code"));
+            return;
+        }
+        em.ShowScreen(
+            TeamDuelIntroPopUp.ScreenName,
+            openOnTop: false,
+            (int)TeamDuelIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN
+        );
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        UpdateVisuals();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnStateUpdated);
+        anim?.Sample(defaultResetClip, 0f);
+        if (HasCollectAnimation && TeamDuelEm is { } em && em.SubEventSchedule.RemainingTime > TimeSpan.Zero)
+            return;
+        UpdateVisuals();
+    }
+
+    protected override void OnDisabled()
+    {
+        EventHub.Unsubscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnStateUpdated);
+        base.OnDisabled();
+    }
+
+    private void OnStateUpdated(EventTypes.GAME_EVENT_STATE_UPDATED update)
+    {
+        if (
+            update.GameEvent.EventType == (int)GameEventType
+            && update.GameEvent.State != SCORABLE_SUB_SYNC_FOR_FIRST_FETCH
+            && !sequence.IsAlive
+        )
+            UpdateVisuals();
+    }
+
+    /// <summary>The mark: the pushes in hand, at the lowest value, reach the end of the stage being climbed.</summary>
+    protected override void Update() => notificationIcon.SetActive(TeamDuelEm is { } em && CanFinishStage(em));
+
+    public static bool CanFinishStage(TeamDuelEventManager em)
+    {
+        var data = em.EventData;
+        if (em.IsSubEventTimeEnded || data.ScoreCurrent >= em.GetLastBoosterLadderStageId())
+            return false;
+        var (_, upper) = em.GetBoosterLadderStageBounds(em.GetBoosterLadderStageIndex(data.ScoreCurrent, out _));
+        return data.Collectables * TeamDuelEventManager.MULTIPLIERS[0] >= upper - data.ScoreCurrent;
+    }
+
+    [Template(TeamDuelLook.Container, nameof(TeamDuelEventIcon))]
+    private static TeamDuelEventIcon Build(Node root)
+    {
+        var icon = root.Add<TeamDuelEventIcon>();
+        var medallion = icon.BuildMedallion(TeamDuelLook.Theme.Tone, icon.OnClicked);
+        var face = medallion.Node.Child("Swords", 0f, medallion.Middle);
+        face.Sprite(TeamDuelLook.Swords, Diameter * 0.6f).At(0f, 0.05f);
+        face.Sprite(TeamDuelLook.Robot, Diameter * 0.32f).At(0.42f, -0.35f);
+        icon.countText = icon.BuildCaption();
+        icon.notificationIcon = medallion.Node.Child("Badge", 0.7f, 0.7f).Hidden();
+        icon.notificationIcon.Badge("!", Palette.Red);
+        icon.BuildCollectables(TeamDuelLook.Robot);
+        icon.anim = root.Clips();
+        icon.defaultResetClip = icon.anim.Add("Reset", new Clip().Scale(face, (0f, 1f)));
+        icon.collectAnimClip = icon.anim.Add("Collect", Motion.Squash(face, 0.3f, 0.15f));
+        icon.collectAnimExternal = icon.anim.Add("Collect External", Motion.Pop(face, 0.3f, 0.2f));
+        return icon;
+    }
+}

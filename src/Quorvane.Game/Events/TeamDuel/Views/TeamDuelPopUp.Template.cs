@@ -1,0 +1,356 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.TeamDuel;
+
+public sealed partial class TeamDuelPopUp
+{
+    private const float ScreenWidth = 11.3f;
+    private const float ScreenHeight = 20.2f;
+    private const float RowWidth = 5.3f;
+    private const float PanelWidth = 10.2f;
+    private const float PanelHeight = 9.6f;
+    private const float PanelOpenY = -4.9f;
+    private const float PanelClosedY = -16f;
+    private const float ArmReach = 0.7f;
+    private const float armRestY = 0f;
+    private const float ButtonSize = 3.1f;
+
+    private static readonly string[] BlueFans = ["🦝", "🦊", "🐻", "🐼", "🐨"];
+    private static readonly string[] RedFans = ["🐯", "🦁", "🐺", "🐸", "🐵"];
+
+    private TeamDuelBoosterLadderTooltip ladderTooltip = null!;
+    private Node ladderTooltipPosition = null!;
+    private TextRenderer roundText = null!;
+    private TextRenderer liveCountText = null!;
+    private TextRenderer availablePushesText = null!;
+    private TextRenderer chainCountText = null!;
+    private TextRenderer multiplierBoosterCountTmp = null!;
+    private TextRenderer infoText = null!;
+    private TextRenderer[] multiplierTmps = [];
+    private ClipPlayer[] multiplierTextAnims = [];
+    private TeamDuelTeamInfoRow[] teamInfoRows = [];
+    private TeamDuelStandingsTeamRow[] teamInfoStandingsTeamRows = [];
+    private TeamDuelGiftBox[] giftBoxes = [];
+    private TeamDuelRankedTeamInfoRow[] panelStandingRows = [];
+    private TeamDuelTugOfWar tugOfWar = null!;
+    private TeamDuelMemberList membersList = null!;
+    private TabBar tabs = null!;
+    private Node standingsList = null!;
+    private Node scorablePage = null!;
+    private Node joinPage = null!;
+    private Node resultPage = null!;
+    private Node standingsPage = null!;
+    private Node[] scorableSubStates = [];
+    private Node joinedBefore = null!;
+    private Node joinedNever = null!;
+    private Node bonusOfferIconHolder = null!;
+    private UITeamBonusOfferIcon? bonusOfferIcon;
+    private Node armNode = null!;
+    private Node chainNode = null!;
+    private Node multiplierBoosterNode = null!;
+    private Node progressBarRewardIconHolder = null!;
+    private SpriteRenderer progressFill = null!;
+    private TextRenderer progressBarText = null!;
+    private Surface multiplierSprite = null!;
+    private Color[] multiplierColors = [];
+    private ParticleSystem winnerParticles = null!;
+    private TeamDuelPushButton pushButton = null!;
+    private TapArea pushButtonCollider = null!;
+    private TeamDuelScoreCollectable teamDuelScoreCollectable = null!;
+
+    private ClipPlayer uIAnim = null!;
+    private string openAnimClip = "";
+    private string leaderboardOpenAnim = "";
+    private string leaderboardCloseAnim = "";
+    private ClipPlayer sceneAnim = null!;
+    private string sceneIntroClipLong = "";
+    private string sceneIntroClipShort = "";
+    private string sceneMainIdleClip = "";
+    private string sceneBlueTeamWinClip = "";
+    private string sceneRedTeamWinClip = "";
+    private string sceneBlueWinIdleClip = "";
+    private string sceneRedWinIdleClip = "";
+    private ClipPlayer buttonAnim = null!;
+    private string buttonHoldClip = "";
+    private ClipPlayer buttonGlowAnim = null!;
+    private ClipPlayer scoreTextAnim = null!;
+    private ClipPlayer multiplierHolderAnim = null!;
+    private string multiplierShakeClip = "";
+    private string multiplierBigShakeClip = "";
+    private ClipPlayer multiplierSelectAnim = null!;
+    private string multiplierSelectClip = "";
+
+    [Template(TeamDuelLook.Container, "TeamDuelPopUp")]
+    private static TeamDuelPopUp Build(Node root)
+    {
+        var popUp = root.Add(new TeamDuelPopUp { CloseOnBackgroundClick = false });
+        root.Tappable(ScreenWidth, ScreenHeight);
+        root.NightSky(withCity: true, withMoon: false);
+        popUp.uIAnim = root.Clips();
+        var scene = popUp.BuildScene(root.Child("Scene", 0f, 0.9f));
+        popUp.BuildHeader(root.Child("Header", 0f, 6.4f));
+        popUp.scorablePage = popUp.BuildScorablePage(root.Child("Round Page", 0f, -3.2f));
+        popUp.joinPage = popUp.BuildJoinPage(root.Child("Join Page", 0f, -3.6f)).Hidden();
+        popUp.resultPage = popUp.BuildResultPage(root.Child("Result Page", 0f, -3.6f)).Hidden();
+        popUp.standingsPage = popUp.BuildStandingsPage(root.Child("Standings Page", 0f, -3.4f)).Hidden();
+        var panel = popUp.BuildLeaderboardPanel(root.Child("Leaderboard", 0f, PanelClosedY));
+        popUp.bonusOfferIconHolder = root.Child("Bonus Offer", 4.4f, 2.6f);
+
+        var top = root.Child("Top", 0f, 9.1f);
+        top.CloseButton(popUp.Close).At(4.9f, 0f);
+        top.InfoButton(popUp.OnInfoButtonPressed).At(-4.9f, 0f);
+        popUp.ladderTooltip = TeamDuelBoosterLadderTooltip.Build(root.Child("Ladder Tooltip"));
+        popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, -1.3f);
+
+        popUp.openAnimClip = popUp.uIAnim.Add("Open", Motion.Cascade([popUp.Header, scene, popUp.scorablePage]));
+        popUp.leaderboardOpenAnim = popUp.uIAnim.Add(
+            "Leaderboard Open",
+            new Clip().MoveY(panel, (0f, PanelClosedY), (0.3f, PanelOpenY, Ease.OutBack))
+        );
+        popUp.leaderboardCloseAnim = popUp.uIAnim.Add(
+            "Leaderboard Close",
+            new Clip().MoveY(panel, (0f, PanelOpenY), (0.25f, PanelClosedY, Ease.InQuad))
+        );
+        return popUp;
+    }
+
+    private Node Header = null!;
+
+    /// <summary>The round's ribbon and time, both teams with the balance between them, and the players live now.</summary>
+    private void BuildHeader(Node header)
+    {
+        Header = header;
+        var ribbon = header.Ribbon("", 6.2f, Palette.Pink).At(0f, 2f);
+        roundText = ribbon.Label;
+        var time = header.TimeTag(width: 3f).At(0f, 0.85f);
+        time.Label.Node.Add(new UITeamDuelEventTimer());
+        teamInfoRows =
+        [
+            TeamDuelTeamInfoRow.Build(header.Child("Blue Team", -2.8f, -0.55f), TeamDuelLook.OwnSide, RowWidth),
+            TeamDuelTeamInfoRow.Build(header.Child("Red Team", 2.8f, -0.55f), TeamDuelLook.RivalSide, RowWidth),
+        ];
+        var versus = header.Child("Versus", 0f, -0.55f);
+        versus.Group(order: 5);
+        versus.Medallion(1.05f, Palette.Gold);
+        versus.Label("VS", TextSize.Small, 0.8f);
+        tugOfWar = TeamDuelTugOfWar.Build(header.Child("Balance", 0f, -1.75f), 9.4f);
+        var live = header.Pill(3.2f, 0.7f, Palette.Night).At(0f, -2.7f).Node;
+        live.Sprite(TeamDuelLook.Fire, 0.5f).At(-1.2f, 0.02f);
+        liveCountText = live.Label("", TextSize.Small, 0.8f).At(-0.55f, 0f);
+        live.Label("team_duel.live.code", TextSize.Tiny, 1.8f).AlignLeft().At(-0.1f, 0f);
+    }
+
+    /// <summary>The arena: both crowds, the robot arm between them, and the winners' confetti.</summary>
+    private Node BuildScene(Node scene)
+    {
+        scene.Panel(ScreenWidth + 0.4f, 5.6f, Palette.Night).At(0f, -0.4f);
+        var blue = scene.Child("Blue Fans", -3.05f, 0.9f);
+        TeamDuelAudience.Build(blue, TeamDuelLook.OwnSide, BlueFans, 4.8f);
+        var red = scene.Child("Red Fans", 3.05f, 0.9f);
+        TeamDuelAudience.Build(red, TeamDuelLook.RivalSide, RedFans, 4.8f);
+        var arm = scene.Child("Arm Base", 0f, -0.3f);
+        arm.Medallion(1.6f, Palette.Silver);
+        armNode = arm.Child("Arm", 0f, armRestY);
+        armNode.Sprite(TeamDuelLook.Robot, 2.2f).At(0f, 0.9f);
+        winnerParticles = scene
+            .Child("Winners", 0f, 1.5f)
+            .Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Palette.Pink.Top);
+        sceneAnim = scene.Clips();
+        sceneIntroClipLong = sceneAnim.Add(
+            "Intro Long",
+            new Clip()
+                .With(Motion.DropIn(blue, 2.5f, 0.8f))
+                .With(Motion.DropIn(red, 2.5f, 0.8f))
+                .With(Motion.Bounce(arm, 0.9f, 0.6f))
+        );
+        sceneIntroClipShort = sceneAnim.Add("Intro Short", Motion.Bounce(arm, 0.5f, 0.35f));
+        sceneMainIdleClip = sceneAnim.Add("Idle", Motion.Breathe(arm, 2.4f, 0.04f));
+        sceneBlueTeamWinClip = sceneAnim.Add("Blue Wins", Motion.Bounce(blue, 0.6f, 0.6f));
+        sceneRedTeamWinClip = sceneAnim.Add("Red Wins", Motion.Bounce(red, 0.6f, 0.6f));
+        sceneBlueWinIdleClip = sceneAnim.Add("Blue Win Idle", Motion.Float(blue, 1.2f, 0.15f));
+        sceneRedWinIdleClip = sceneAnim.Add("Red Win Idle", Motion.Float(red, 1.2f, 0.15f));
+        return scene;
+    }
+
+    /// <summary>The multiplier, the ladder's bar and the push button with its counters.</summary>
+    private Node BuildScorablePage(Node page)
+    {
+        var playing = page.Child("Playing");
+        var multiplier = playing.Child("Multiplier", 0f, 3.05f);
+        multiplierSprite = multiplier.Medallion(1.7f, Palette.Purple);
+        multiplierColors = [Palette.Green.Top, Palette.Blue.Top, Palette.Gold.Top];
+        var value = multiplier.Label("+5", TextSize.Heading, 1.4f).Styled(TextStyles.Gilded);
+        multiplierTmps = [value];
+        var valueAnim = value.Node.Clips();
+        valueAnim.DefaultClip = valueAnim.Add("Count", Motion.Pop(value.Node, 0.6f, 0.25f));
+        multiplierTextAnims = [valueAnim];
+        multiplierHolderAnim = multiplier.Clips();
+        multiplierShakeClip = multiplierHolderAnim.Add("Shake", Motion.Shake(multiplier, 0.3f, 0.06f));
+        multiplierBigShakeClip = multiplierHolderAnim.Add("Big Shake", Motion.Shake(multiplier, 0.3f, 0.14f));
+        multiplierSelectAnim = multiplier.Clips();
+        var special = multiplier.Child("Special").Rays(2.6f, Palette.Gold.Top.WithAlpha(0.6f)).Node;
+        special.Group(order: -1);
+        multiplierSelectClip = multiplierSelectAnim.Add(
+            "Select",
+            new Clip().Scale(special, (0f, 0f), (1f, 1f, Ease.OutBack)).Lasting(1f)
+        );
+
+        BuildProgressBar(playing.Child("Ladder", 0f, 1.45f));
+        BuildPushButton(playing.Child("Push", 0f, -1.55f));
+        var away = page.Child("Cannot Join").Hidden();
+        away.Panel(9.4f, 2.2f, Palette.Night).Node.Paragraph("team_duel.cannot_join.code", 8.6f, 1.8f, TextSize.Small);
+        var notIn = page.Child("Not In Battle").Hidden();
+        notIn
+            .Panel(9.4f, 2.2f, Palette.Night)
+            .Node.Paragraph("team_duel.not_in_battle.code", 8.6f, 1.8f, TextSize.Small);
+        scorableSubStates = [playing, away, notIn];
+
+        var score = teamInfoRows[0].Node.Child("Score Pop");
+        scoreTextAnim = score.Clips();
+        scoreTextAnim.DefaultClip = scoreTextAnim.Add("Pop", Motion.Pop(teamInfoRows[0].Node, 0.3f, 0.12f));
+        var flier = page.Child("Score Flier").Hidden();
+        flier.Group(order: 40);
+        teamDuelScoreCollectable = flier.Add<TeamDuelScoreCollectable>();
+        var flierText = flier.Label("+5", TextSize.Title, 2f).Styled(TextStyles.Gilded);
+        teamDuelScoreCollectable.countTexts = [flierText];
+        teamDuelScoreCollectable.anim = flier.Clips();
+        teamDuelScoreCollectable.spawnClip = teamDuelScoreCollectable.anim.Add("Spawn", Motion.Pop(flier, 1f, 0.3f));
+        var doubled = flier.Child("Doubled", 0.9f, 0.4f).Sprite(TeamDuelLook.Multiplier, 0.7f).Node;
+        teamDuelScoreCollectable.spawnClipMultiplier = teamDuelScoreCollectable.anim.Add(
+            "Spawn Multiplier",
+            new Clip().Active(doubled, (0f, true), (1f, true)).With(Motion.Pop(flier, 1f, 0.45f))
+        );
+        teamDuelScoreCollectable.textSelectClip = teamDuelScoreCollectable.anim.Add(
+            "Text Select",
+            new Clip().Scale(flierText.Node, (0f, 1f), (1f, 1.35f)).Lasting(1f)
+        );
+        teamDuelScoreCollectable.start = new Vector3(0f, 3.05f, 0f);
+        teamDuelScoreCollectable.target = teamInfoRows[0].Node;
+        return page;
+    }
+
+    private void BuildProgressBar(Node ladder)
+    {
+        var track = ladder.Pill(ProgressWidthMax + 0.3f, 0.78f, Palette.Night).Node;
+        track.Pressable(ProgressWidthMax + 0.3f, 0.9f, OnProgressBarPressed);
+        var fill = track.Child("Fill", -ProgressWidthMax / 2f, 0f);
+        progressFill = fill.Pill(ProgressWidthMin, 0.56f, Palette.Green).Pivoted(0f, 0.5f);
+        progressBarText = track.Label("0/10", TextSize.Small, 2.4f);
+        progressBarRewardIconHolder = ladder.Child("Reward", ProgressWidthMax / 2f + 0.75f, 0.05f);
+        ladder.Medallion(1.2f, Palette.Gold).At(ProgressWidthMax / 2f + 0.75f, 0.05f).Node.Group(order: -1);
+    }
+
+    private void BuildPushButton(Node push)
+    {
+        var face = push.Child("Button");
+        face.Medallion(ButtonSize + 0.5f, Palette.Gold);
+        face.Medallion(ButtonSize, Palette.Green);
+        face.Sprite(TeamDuelLook.Robot, ButtonSize * 0.55f).At(0f, 0.15f);
+        face.Label("team_duel.push.code", TextSize.Body, 2.4f).At(0f, -0.95f);
+        pushButtonCollider = face.Tappable(ButtonSize, ButtonSize);
+        pushButton = face.Add<TeamDuelPushButton>();
+        pushButton.TeamDuelPopUp = this;
+        buttonAnim = pushButton.Anim = face.Clips();
+        buttonAnim.Add(pushButton.PressedClip, new Clip().Scale(face, (0f, 1f), (0.08f, 0.92f)));
+        buttonAnim.Add(pushButton.ReleasedClip, new Clip().Scale(face, (0f, 0.92f), (0.18f, 1f, Ease.OutBack)));
+        buttonAnim.Add(pushButton.ChainHitClip, Motion.Shake(face, 0.3f, 0.12f));
+        buttonHoldClip = buttonAnim.Add("Hold", Motion.Squash(face, 0.25f, 0.08f));
+        var glow = face.Child("Glow").Rays(ButtonSize + 1.6f, Palette.Shine.WithAlpha(0.6f)).Node;
+        glow.Group(order: -2);
+        buttonGlowAnim = glow.Clips();
+        buttonGlowAnim.DefaultClip = buttonGlowAnim.Add(
+            "Glow",
+            new Clip().Scale(glow, (0f, 0.6f), (0.25f, 1.1f), (0.5f, 0f))
+        );
+
+        chainNode = push.Child("Chain").Hidden();
+        chainNode.Group(order: 20);
+        chainNode.Sprite(TeamDuelLook.Chain, ButtonSize * 0.9f).Rotated(-25f);
+        chainNode.Sprite(Illustration.Lock, 1.1f).At(0f, -0.2f);
+        var chains = chainNode.Child("Count", 1.25f, 1.15f).Badge("1", Palette.Red, 0.9f);
+        chainCountText = chains.Label;
+
+        var pushes = push.Pill(2.4f, 0.8f, Palette.Night).At(-3.6f, -0.2f).Node;
+        pushes.Sprite(TeamDuelLook.Robot, 0.6f).At(-0.7f, 0.02f);
+        availablePushesText = pushes.Label("", TextSize.Body, 1.3f).At(0.35f, 0f);
+        pushes.Label("team_duel.pushes.code", TextSize.Tiny, 2.4f).At(0f, -0.7f);
+
+        multiplierBoosterNode = push.Child("Multiplier Booster", 3.6f, -0.2f).Hidden();
+        var boost = multiplierBoosterNode.Pill(2.4f, 0.8f, Palette.Orange).Node;
+        boost.Sprite(TeamDuelLook.Multiplier, 0.6f).At(-0.7f, 0.02f);
+        multiplierBoosterCountTmp = boost.Label("", TextSize.Body, 1.3f).At(0.35f, 0f);
+        multiplierBoosterNode.Label("team_duel.multiplier.code", TextSize.Tiny, 2.4f).At(0f, -0.7f);
+
+        push.Button("team_duel.leaderboard.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f)
+            .At(0f, -3.7f);
+    }
+
+    private Node BuildJoinPage(Node page)
+    {
+        var panel = page.Panel(9.6f, 3.4f, Palette.Purple).Node;
+        joinedNever = panel.Child("Never");
+        joinedNever.Paragraph("team_duel.join.first.code", 8.8f, 2.4f, TextSize.Small);
+        joinedBefore = panel.Child("Before").Hidden();
+        joinedBefore.Paragraph("team_duel.join.next.code", 8.8f, 2.4f, TextSize.Small);
+        page.Button("team.action.view.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f).At(0f, -3.3f);
+        return page;
+    }
+
+    private Node BuildResultPage(Node page)
+    {
+        var panel = page.Panel(9.6f, 3f, Palette.Purple).Node;
+        panel.Sprite(Illustration.Trophy, 1.6f).At(-3.7f, 0.1f);
+        infoText = panel.Paragraph("", 6.6f, 2.2f, TextSize.Body).At(0.7f, 0f);
+        page.Button("common.continue.code", OnContinueButtonPressed, Palette.Green, 4.8f, 1.4f).At(0f, -2.8f);
+        return page;
+    }
+
+    private Node BuildStandingsPage(Node page)
+    {
+        var panel = page.Panel(10.2f, 6.2f, Palette.Purple).At(0f, 0.7f).Node;
+        panel.Label("team_duel.standings.code", TextSize.Heading, 6f).Styled(TextStyles.Gilded).At(0f, 2.55f);
+        teamInfoStandingsTeamRows =
+        [
+            .. Enumerable
+                .Range(0, TeamDuelEventManager.GroupSize)
+                .Select(i =>
+                    TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", -0.4f, 1.35f - i * 1.65f), 8.4f)
+                ),
+        ];
+        page.Button("common.continue.code", OnContinueStandingsButtonPressed, Palette.Green, 4.8f, 1.4f).At(0f, -3.5f);
+        return page;
+    }
+
+    /// <summary>The sheet of the team's board and the group's standings, with the places' rewards along its top.</summary>
+    private Node BuildLeaderboardPanel(Node panel)
+    {
+        panel.Group(order: 30);
+        var sheet = panel.Panel(PanelWidth, PanelHeight, Palette.Purple).Node;
+        sheet.CloseButton(() => ToggleLeaderboard(false)).At(PanelWidth / 2f - 0.4f, PanelHeight / 2f - 0.4f);
+        tabs = sheet.Tabs(7.6f, OnTabChange, "team_duel.tab.team.code", "team_duel.tab.standings.code").At(-0.5f, 3.9f);
+        giftBoxes =
+        [
+            .. Enumerable
+                .Range(0, 3)
+                .Select(i => sheet.Child($"Gift Box {i + 1}", -2.2f + i * 2.2f, -4.1f).Add<TeamDuelGiftBox>()),
+        ];
+        membersList = TeamDuelMemberList.Build(sheet.Child("Members", 0f, 2.8f), PanelWidth - 0.8f);
+        standingsList = sheet.Child("Standings", 0f, 2.3f).Hidden();
+        panelStandingRows =
+        [
+            .. Enumerable
+                .Range(0, TeamDuelEventManager.GroupSize)
+                .Select(i =>
+                    TeamDuelRankedTeamInfoRow.Build<TeamDuelRankedTeamInfoRow>(
+                        standingsList.Child($"Team {i + 1}", -0.5f, -i * 1.7f),
+                        Palette.Purple,
+                        8.2f
+                    )
+                ),
+        ];
+        return panel;
+    }
+}

@@ -1,0 +1,482 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Messaging;
+using Quorvane.Monetization;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.TeamDuel;
+
+/// <summary>
+/// The arena: the player's team in blue against the round's opponent in red, with the round, the live count and both
+/// scores; the push button and the booster ladder; a panel of the team's members and the group's standings; and, after
+/// a round, its result and the standings moving.
+/// </summary>
+public sealed partial class TeamDuelPopUp : EventPopUp
+{
+    public const string ResultTextWon = "team_duel.result.congratulations.exc.code";
+    public const string ResultTextLost = "team_duel.result.better_luck.exc.code";
+    public const string ResultTextAway = "team_duel.result.see_you_next.exc.code";
+
+    /// <summary>Seconds between two refreshes of the team's score from its board.</summary>
+    private const float scoreRefreshThreshold = 5f;
+
+    /// <summary>While the arena is open the duel asks the backend this often.</summary>
+    private const float OpenTtl = 5f;
+    private const float CrowdVolume = 0.35f;
+    private const float CrowdFadeSeconds = 3f;
+    private const int StandingsTabIndex = 1;
+
+    private static readonly string[] InfoTexts = [ResultTextLost, ResultTextWon, ResultTextAway];
+
+    private TeamDuelEventManager em = null!;
+    private int buffCount;
+    private int debuffCount;
+    private int cachedTeamScore;
+    private int currentTabIndex = -1;
+    private TargetSelectionState targetSelectionState;
+    private bool isPlayingIntro;
+    private bool isPlayingLongIntro;
+    private bool isChainTutorialShown;
+    private bool isMultiplierTutorialShown;
+    private bool isFirstLeaderboardUpdate;
+    private float scoreRefreshTimer;
+    private Sequence mainStandingsSequence;
+    private AudioSource? crowdCheerAudioSource;
+    private Tween crowdCheerFadeIn;
+    private int contextIndex = -1;
+
+    public enum TargetSelectionState : byte
+    {
+        NONE = 0,
+        HOLD_RELEASED = 1,
+        OPEN = 2,
+        OPEN_WITH_HOLD = 3,
+    }
+
+    /// <summary>The pop-up's own cancellation context; -1 until the first open.</summary>
+    public int ContextIndex => contextIndex;
+
+    /// <summary>Which page shows: the round being played, a result, the standings, or the page of a team not in the round.</summary>
+    public string PageShown { get; private set; } = "";
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        isPlayingIntro = isPlayingLongIntro = isChainTutorialShown = isMultiplierTutorialShown = false;
+        em = TeamDuelLook.Event!;
+        contextIndex = Yield.AddInternalContext(Yield.Unlinked, autoRenew: true);
+        ladderTooltip.Initialize(GameEventType.TEAM_DUEL);
+        ladderTooltip.Toggle(false, instant: true);
+        FillStandingsRows();
+        FillGiftBoxes();
+        var buffs = em.Tournament.BuffData;
+        (buffCount, debuffCount) = (buffs.BuffCount, buffs.DebuffCount);
+        em.IsHoldingPushButton = false;
+        UpdateChainCountText();
+        RefreshMultiplierBoosterCount();
+        UpdateCollectablesText();
+        var round = em.EventData.RoundData.Round;
+        roundText.Text = Localization.Translate("common.round_number.code", Math.Max(round, 0) + 1);
+        liveCountText.Text = $"{em.Tournament.LiveCount}";
+        if (round >= 0)
+            cachedTeamScore = em.EventData.PlayerTeam.ScoreOfRound(round);
+        isFirstLeaderboardUpdate = true;
+        InitializeProgressBar();
+        RefreshBoosterIndicators();
+        currentTabIndex = -1;
+        SetAnimationState(customOpenData);
+        uIAnim.Restart(openAnimClip);
+        InitializeBonusOffer();
+        if (customOpenData == 1)
+        {
+            UpdateTeamInfos();
+            PlayStandingsAnimation();
+        }
+        EventHub.Subscribe<EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED>(OnLeaderboardUpdated);
+        HomeHUD.Instance?.Node.At(0f, 100f);
+        // The base restores the check's pace when a level starts; it is put back here on every close too.
+        em.ResetTimerExternal(OpenTtl);
+        StartCrowd();
+    }
+
+    public override void OnClose()
+    {
+        progressBarRewardIcon?.Node.Destroy();
+        progressBarRewardIcon = null;
+        base.OnClose();
+        StopCrowd();
+        Yield.CancelInternalContext(contextIndex);
+        mainStandingsSequence.Complete();
+        multiplierColorSequence.Stop();
+        progressBarSequence.Stop();
+        Tween.StopAll(armNode);
+        Tween.CompleteAll(this);
+        EventHub.Unsubscribe<EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED>(OnLeaderboardUpdated);
+        HomeHUD.Instance?.Node.At(0f, 0f);
+        em.ResetTimerExternal(em.TTL);
+        bonusOfferIcon?.Node.Destroy();
+        bonusOfferIcon = null;
+    }
+
+    public override void OnRefresh(bool firstOpen, int customInt)
+    {
+        base.OnRefresh(firstOpen, customInt);
+        if (!firstOpen && targetSelectionState == TargetSelectionState.OPEN_WITH_HOLD && em.EventData.Collectables > 0)
+            pushButton.StartHoldExternal();
+        targetSelectionState = TargetSelectionState.NONE;
+        pushButtonCollider.Enabled = true;
+        if (PlayerData.Instance.ServerData.IsTeamDuelIntroTutorialShown)
+            TryShowBoosterTutorials();
+    }
+
+    public override void OnInfoButtonPressed()
+    {
+        base.OnInfoButtonPressed();
+        if (PopUpManager.Instance.TryGetActivePopUp<TeamDuelIntroTutorialPopUp>() is { } tutorial)
+            tutorial.Close();
+        em.ShowScreen("Info", openOnTop: true);
+    }
+
+    protected override void Update()
+    {
+        // A template built for a look has no duel until it opens.
+        if (IsClosed || em is null)
+            return;
+        CheckProgressBarQueue();
+        CheckRefresh();
+    }
+
+    /// <summary>The page for the state and the custom data: the round, a result, the standings or the join page.</summary>
+    private void SetAnimationState(int customData)
+    {
+        var status = em.Status;
+        switch (em.State)
+        {
+            case WAIT_WIN_FOR_JOIN or SCORABLE_SUB_COMPLETE_SUB_EVENT:
+                if (status == TeamStatus.TEAM_NOT_IN_BATTLE)
+                    SetScorableState(2, playIntroClip: false);
+                else
+                    SetJoinState();
+                break;
+            case SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN:
+                em.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN);
+                ShowRound(status, playIntroClip: true);
+                break;
+            case SCORABLE_SUB_SCORABLE or SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS:
+                ShowRound(status, playIntroClip: false);
+                break;
+            case SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN:
+                ShowRoundEnd(status, customData);
+                break;
+        }
+    }
+
+    private void ShowRound(TeamStatus status, bool playIntroClip)
+    {
+        switch (status)
+        {
+            case TeamStatus.TEAM_IN_BATTLE:
+                UpdateTeamInfos();
+                SetScorableState(0, playIntroClip);
+                break;
+            case TeamStatus.CANNOT_JOIN_BATTLE:
+                UpdateTeamInfos();
+                SetScorableState(1, playIntroClip);
+                break;
+            default:
+                SetJoinState();
+                break;
+        }
+    }
+
+    private void ShowRoundEnd(TeamStatus status, int customData)
+    {
+        var won = em.IsPlayerTeamWon(CurrentOrLastRound);
+        if (customData == 0)
+        {
+            UpdateTeamInfos();
+            RefreshTab(0);
+            PlayFinishedRoundState(status == TeamStatus.TEAM_IN_BATTLE ? (won ? 1 : 0) : 2);
+        }
+        else if (customData == 1)
+        {
+            SetFinishedRoundState(won ? 1 : 0);
+            RefreshTab(StandingsTabIndex);
+            ShowPage(standingsPage, "Standings");
+        }
+    }
+
+    /// <summary>The round being played; after its close, the one just played.</summary>
+    private int CurrentOrLastRound =>
+        em.EventData.RoundData.Round >= 0 ? em.EventData.RoundData.Round : Math.Max(em.EventData.PreviousRound, 0);
+
+    private void SetScorableState(int subState, bool playIntroClip)
+    {
+        ShowPage(scorablePage, "Round");
+        for (var index = 0; index < scorableSubStates.Length; index++)
+            scorableSubStates[index].SetActive(index == subState);
+        if (playIntroClip)
+        {
+            isPlayingIntro = true;
+            isPlayingLongIntro = !em.EventData.IsLongIntroPlayed;
+            sceneAnim.Restart(isPlayingLongIntro ? sceneIntroClipLong : sceneIntroClipShort);
+            sceneAnim.Queue(sceneMainIdleClip);
+            em.EventData.IsLongIntroPlayed = true;
+            AudioManager.Instance?.FadeOutNInMusic(0.5f, 5.5f, 0.5f, -1f, Ease.Linear);
+            TeamDuelLook.Play(TeamDuelLook.RoundStartSound, 0.65f);
+        }
+        else
+            sceneAnim.Restart(sceneMainIdleClip);
+    }
+
+    private void SetJoinState()
+    {
+        ShowPage(joinPage, "Join");
+        joinedBefore.SetActive(em.EventData.HasJoinedToAnyRound);
+        joinedNever.SetActive(!em.EventData.HasJoinedToAnyRound);
+        sceneAnim.Restart(sceneMainIdleClip);
+    }
+
+    private void PlayFinishedRoundState(int subState)
+    {
+        ShowPage(resultPage, "Result");
+        infoText.Text = Localization.Translate(InfoTexts[subState]);
+        winnerParticles.Node.SetActive(subState == 1);
+        if (subState == 1)
+            winnerParticles.Play();
+        UpdateTeamInfos();
+        sceneAnim.Restart(subState == 1 ? sceneBlueTeamWinClip : sceneRedTeamWinClip);
+        sceneAnim.Queue(subState == 1 ? sceneBlueWinIdleClip : sceneRedWinIdleClip);
+    }
+
+    private void SetFinishedRoundState(int subState) =>
+        sceneAnim.Restart(subState == 1 ? sceneBlueWinIdleClip : sceneRedWinIdleClip);
+
+    private void ShowPage(Node page, string name)
+    {
+        foreach (var each in new[] { scorablePage, joinPage, resultPage, standingsPage })
+            each.SetActive(each == page);
+        PageShown = name;
+    }
+
+    /// <summary>Both teams of the round, the player's with the score as it lands; names only outside a round.</summary>
+    public void UpdateTeamInfos()
+    {
+        var data = em.EventData;
+        var round = data.RoundData.Round >= 0 ? data.RoundData.Round : data.PreviousRound;
+        teamInfoRows[0].Initialize(data.PlayerTeam, round);
+        if (round >= 0)
+            teamInfoRows[0].SetScore(data.RoundData.Round >= 0 ? cachedTeamScore : data.PlayerTeam.ScoreOfRound(round));
+        teamInfoRows[1]
+            .Initialize(
+                data.RoundData.OpponentTeam.TeamId.Length > 0 ? data.RoundData.OpponentTeam : OpponentOf(round),
+                round
+            );
+        tugOfWar.Show(
+            round >= 0 ? cachedTeamScoreOrRound(round) : 0,
+            round >= 0 ? OpponentOf(round).ScoreOfRound(round) : 0
+        );
+    }
+
+    private int cachedTeamScoreOrRound(int round) =>
+        em.EventData.RoundData.Round >= 0 ? cachedTeamScore : em.EventData.PlayerTeam.ScoreOfRound(round);
+
+    /// <summary>The player's opponent in a round: the round's record, or the other side of their match in the schedule.</summary>
+    private CompetitorTeam OpponentOf(int round)
+    {
+        var data = em.EventData;
+        if (data.RoundData.Round >= 0 || round < 0)
+            return data.RoundData.OpponentTeam;
+        var match = em.MatchesOf(round).Find(match => match.Holds(data.PlayerTeam.TeamId));
+        return match is null ? data.RoundData.OpponentTeam
+            : match.Team1.TeamId == data.PlayerTeam.TeamId ? match.Team2
+            : match.Team1;
+    }
+
+    public void RefreshTab(int tabIndex)
+    {
+        currentTabIndex = tabIndex;
+        UpdateTeamInfos();
+        tabs.Selected = tabIndex;
+        membersList.Node.SetActive(tabIndex == 0);
+        standingsList.SetActive(tabIndex == StandingsTabIndex);
+        if (tabIndex == 0)
+            FillMembers();
+        else
+            FillStandingsRows();
+    }
+
+    public void OnTabChange(int tabIndex)
+    {
+        if (tabIndex != currentTabIndex)
+            RefreshTab(tabIndex);
+    }
+
+    public void OnTabOpened(int tabIndex) => RefreshTab(tabIndex);
+
+    public void ToggleLeaderboard(bool open)
+    {
+        if (em.IsHoldingPushButton)
+        {
+            em.IsHoldingPushButton = false;
+            OnHoldReleased();
+        }
+        if (open)
+            OnTabOpened(Math.Max(currentTabIndex, 0));
+        uIAnim.Restart(open ? leaderboardOpenAnim : leaderboardCloseAnim);
+    }
+
+    public void OnProgressBarPressed()
+    {
+        uIAnim.Sample(leaderboardCloseAnim, 1f);
+        if (!ladderTooltip.IsOpen)
+            ladderTooltip.Initialize(GameEventType.TEAM_DUEL);
+        ladderTooltip.Open(ladderTooltipPosition.Position, flip: false);
+    }
+
+    /// <summary>The round result page leads to the round's finish.</summary>
+    public void OnContinueButtonPressed() => em.ShowScreen(TeamDuelRoundFinishPopUp.ScreenName);
+
+    /// <summary>The standings page moves the duel on from the round's result and closes.</summary>
+    public void OnContinueStandingsButtonPressed()
+    {
+        em.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE);
+        em.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN);
+        TeamDuelShowable.LeaveRewardStatesWhenNothingIsQueued();
+        Close();
+    }
+
+    /// <summary>Shown once, as the doors open: the intro tutorial, over the round when the team plays it.</summary>
+    public void TryShowIntroTutorial()
+    {
+        var save = PlayerData.Instance.ServerData;
+        if (save.IsTeamDuelIntroTutorialShown)
+            return;
+        var inRound = em.State == SCORABLE_SUB_SCORABLE && em.Tournament.IsInTournament;
+        em.ShowScreen("IntroTutorial", openOnTop: true, inRound ? 1 : 0);
+        save.IsTeamDuelIntroTutorialShown = true;
+    }
+
+    private void OnLeaderboardUpdated(EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED update)
+    {
+        em.ProcessLeaderboard();
+        var buffs = em.Tournament.BuffData.BuffCount;
+        if (buffs != buffCount)
+        {
+            buffCount = buffs;
+            RefreshMultiplierBoosterCount();
+        }
+        var debuffs = em.Tournament.BuffData.DebuffCount;
+        if (debuffs > debuffCount)
+        {
+            debuffCount = debuffs;
+            UpdateChainCountText();
+            RefreshBoosterIndicators();
+            TryShowBoosterTutorials();
+        }
+        liveCountText.Text = $"{em.Tournament.LiveCount}";
+        if (isFirstLeaderboardUpdate)
+        {
+            isFirstLeaderboardUpdate = false;
+            scoreRefreshTimer = scoreRefreshThreshold;
+        }
+        if (currentTabIndex == 0)
+            FillMembers();
+    }
+
+    /// <summary>Every few seconds the team's score follows its board, unless a push is landing.</summary>
+    private void CheckRefresh()
+    {
+        if (em.EventData.RoundData.Round < 0)
+            return;
+        scoreRefreshTimer += Time.DeltaTime;
+        if (scoreRefreshTimer < scoreRefreshThreshold)
+            return;
+        scoreRefreshTimer = 0f;
+        if (multiplierColorSequence.IsAlive || teamDuelScoreCollectable.IsPlaying)
+            return;
+        cachedTeamScore = em.EventData.PlayerTeam.ScoreOfRound(em.EventData.RoundData.Round);
+        UpdateTeamInfos();
+    }
+
+    private void FillMembers() => membersList.SetData(em.GetEventLeaderboard(processLeaderboardBefore: true), em);
+
+    private void FillStandingsRows()
+    {
+        if (em.EventData.Schedule.Count == 0)
+            return;
+        var standings = em.GetStandingsLeaderboardSorted();
+        foreach (var rows in new TeamDuelRankedTeamInfoRow[][] { teamInfoStandingsTeamRows, panelStandingRows })
+        {
+            for (var i = 0; i < rows.Length; i++)
+            {
+                rows[i].Node.SetActive(i < standings.Count);
+                if (i < standings.Count)
+                    rows[i]
+                        .Initialize(
+                            standings[i].Name,
+                            standings[i].TeamId,
+                            standings[i].Score,
+                            standings[i].IconIndex,
+                            i + 1,
+                            null
+                        );
+            }
+        }
+    }
+
+    private void FillGiftBoxes()
+    {
+        for (var i = 0; i < giftBoxes.Length; i++)
+            giftBoxes[i].Show(i < em.Rewards.Count ? em.Rewards[i] : null);
+    }
+
+    private void InitializeBonusOffer()
+    {
+        bonusOfferIcon?.Node.Destroy();
+        bonusOfferIcon = null;
+        if (!em.ShouldShowTeamBonusIconInPopUp(out var entry) || entry is null)
+            return;
+        var container = Modules.AssetModule?.GetContainer(
+            entry.AssetContainerName is { Length: > 0 } name ? name : TeamDuelEventManager.BonusOfferContainerName
+        );
+        if (
+            container is null
+            || !container.IsLoaded()
+            || container.GetAsset<Template>(UITeamBonusOfferIcon.TemplateName) is not { } template
+        )
+            return;
+        bonusOfferIcon = template.Instantiate<UITeamBonusOfferIcon>(bonusOfferIconHolder);
+        bonusOfferIcon?.Initialize(entry, this);
+    }
+
+    private void StartCrowd()
+    {
+        StopCrowd();
+        if (
+            AudioManager.Instance?.PlayLoopingSoundFromContainer(
+                TeamDuelLook.Container,
+                TeamDuelLook.CrowdSound,
+                out var source,
+                0f
+            ) != true
+        )
+            return;
+        crowdCheerAudioSource = source;
+        crowdCheerFadeIn = Tween.Volume(source!, CrowdVolume, CrowdFadeSeconds);
+    }
+
+    private void StopCrowd()
+    {
+        crowdCheerFadeIn.Stop();
+        if (crowdCheerAudioSource is not { } source)
+            return;
+        source.Stop();
+        AudioManager.Instance?.ReturnAudioSource(source);
+        crowdCheerAudioSource = null;
+    }
+}

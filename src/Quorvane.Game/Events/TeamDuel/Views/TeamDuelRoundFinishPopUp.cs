@@ -1,0 +1,118 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Events.TeamDuel;
+
+/// <summary>
+/// A round's result: won, tied or lost, the standing points it brought ("+10", "+5" or "+0") and the team's board;
+/// closing it reopens the arena on its standings.
+/// </summary>
+public sealed class TeamDuelRoundFinishPopUp : PopUp
+{
+    public const string ScreenName = "RoundFinish";
+
+    /// <summary>What a lost round brings, which the won and tied ones beat.</summary>
+    public const int LostRoundPoints = 0;
+
+    private ClipPlayer anim = null!;
+    private string openClip = "";
+    private string winStateClip = "";
+    private TextRenderer roundScore = null!;
+    private TextRenderer[] roundTexts = [];
+    private TeamDuelTeamInfoRow[] teamInfoRows = [];
+    private TeamDuelMemberList leaderboardRows = null!;
+    private Node[] poses = [];
+    private TeamDuelEventManager? em;
+
+    public string ShownPoints => roundScore.Text;
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        em = TeamDuelLook.Event;
+        if (em is null)
+            return;
+        var data = em.EventData;
+        var round = data.RoundData.Round >= 0 ? data.RoundData.Round : Math.Max(data.PreviousRound, 0);
+        var own = data.PlayerTeam.ScoreOfRound(round);
+        var opponent = OpponentScore(round);
+        var won = own > opponent;
+        var tie = own == opponent && own != 0;
+        TeamDuelLook.Play(won ? TeamDuelLook.RoundWinSound : TeamDuelLook.RoundLoseSound);
+        var pose =
+            won ? 0
+            : tie ? 1
+            : 2;
+        anim.Sample(winStateClip, pose * 0.5f);
+        for (var i = 0; i < poses.Length; i++)
+            poses[i].SetActive(i == pose);
+        anim.Restart(openClip);
+        var row = won ? 0 : 1;
+        teamInfoRows[row].Initialize(data.PlayerTeam.Name, own, data.PlayerTeam.IconIndex, data.PlayerTeam.TeamId);
+        roundTexts[1 - row].Text = "";
+        roundTexts[row].Say("common.round_number.code", round + 1);
+        leaderboardRows.SetData(em.GetEventLeaderboard(processLeaderboardBefore: true), em);
+        roundScore.Text = $"+{PointsOf(own, opponent)}";
+    }
+
+    /// <summary>A won round gives 10, a tie above 0 gives 5 and a lost round nothing.</summary>
+    public static int PointsOf(int own, int opponent) =>
+        own > opponent ? TeamDuelEventManager.ROUND_WIN_SCORE
+        : own == opponent && own > 0 ? TeamDuelEventManager.ROUND_TIE_SCORE
+        : LostRoundPoints;
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        em?.ShowScreen("", openOnTop: false, customData: 1);
+    }
+
+    private int OpponentScore(int round)
+    {
+        var data = em!.EventData;
+        if (data.RoundData.OpponentTeam.TeamId.Length > 0)
+            return data.RoundData.OpponentTeam.ScoreOfRound(round);
+        var match = em.MatchesOf(round).Find(match => match.Holds(data.PlayerTeam.TeamId));
+        return match is null
+            ? 0
+            : (match.Team1.TeamId == data.PlayerTeam.TeamId ? match.Team2 : match.Team1).ScoreOfRound(round);
+    }
+
+    [Template(TeamDuelLook.Container, "TeamDuelRoundFinishPopUp")]
+    private static TeamDuelRoundFinishPopUp Build(Node root)
+    {
+        var popUp = root.Add(new TeamDuelRoundFinishPopUp { CanCloseDelay = 0.9f });
+        var frame = popUp.Window("team_duel.round_result.code", 13.4f, popUp.Close, tone: Palette.Blue);
+        var body = frame.Body;
+        var won = body.Child("Won", 0f, 4.1f);
+        won.Rays(4.4f, Palette.Shine.WithAlpha(0.5f));
+        won.Sprite(Illustration.Trophy, 2.2f);
+        var tied = body.Child("Tied", 0f, 4.1f).Hidden();
+        tied.Sprite(TeamDuelLook.Swords, 2.2f);
+        var lost = body.Child("Lost", 0f, 4.1f).Hidden();
+        lost.Sprite(TeamDuelLook.Megaphone, 2f);
+        popUp.poses = [won, tied, lost];
+        popUp.roundScore = body.Label("+10", TextSize.Title, 3f).Styled(TextStyles.Gilded).At(0f, 2.35f);
+        popUp.teamInfoRows =
+        [
+            TeamDuelTeamInfoRow.Build(won.Child("Team", 0f, -2.9f), TeamDuelLook.OwnSide, 7.6f),
+            TeamDuelTeamInfoRow.Build(body.Child("Team Lost", 0f, 1.2f), TeamDuelLook.OwnSide, 7.6f),
+        ];
+        popUp.roundTexts =
+        [
+            won.Label("", TextSize.Body, 4f).At(0f, 1.55f),
+            body.Child("Round Lost", 0f, 5.9f).Label("", TextSize.Body, 4f),
+        ];
+        var list = body.Well(8.6f, 6.6f).At(0f, -2.55f).Node;
+        popUp.leaderboardRows = TeamDuelMemberList.Build(list.Child("Members", 0f, 2.75f), 8.2f);
+        popUp.anim = root.Clips();
+        popUp.openClip = popUp.anim.Add("Open", Motion.Stamp(popUp.roundScore.Node));
+        popUp.winStateClip = popUp.anim.Add(
+            "Win State",
+            new Clip().Active(popUp.teamInfoRows[1].Node, (0f, false), (0.25f, true)).Lasting(1f)
+        );
+        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).At(0f, -6.6f);
+        return popUp;
+    }
+}

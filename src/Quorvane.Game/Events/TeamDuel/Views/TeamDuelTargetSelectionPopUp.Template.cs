@@ -1,0 +1,82 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Platform;
+
+namespace Quorvane.Events.TeamDuel;
+
+public sealed partial class TeamDuelTargetSelectionPopUp
+{
+    private TeamDuelBoosterActivationPlayerSelectionRow[] userSelectionRows = [];
+    private Node cards = null!;
+    private Node leftArrow = null!;
+    private Node rightArrow = null!;
+    private Node activeSendButton = null!;
+    private Node inactiveSendButton = null!;
+    private TapArea sendButtonCollider = null!;
+    private TextRenderer descriptionTmp = null!;
+    private ClipPlayer anim = null!;
+    private string openMultiplier = "";
+    private string openChain = "";
+    private string closeClip = "";
+
+    [Template(TeamDuelLook.Container, "TeamDuelTargetSelectionPopUp")]
+    private static TeamDuelTargetSelectionPopUp Build(Node root)
+    {
+        var popUp = root.Add(new TeamDuelTargetSelectionPopUp { CloseOnBackgroundClick = false });
+        var content = root.Child("Content", 0f, 0.6f);
+        // Swipes over the cards flip them; taps reach the cards' and the screen's buttons.
+        var swipe = content.Child("Swipe Area", 0f, 0f);
+        swipe.Tappable(11.3f, 8f);
+        swipe.Group(order: -5);
+        var trigger = swipe.Add<PointerTrigger>();
+        trigger.Entries.Add(
+            new(
+                PointerEventKind.BeginDrag,
+                drag => popUp.OnDragBegin(drag.WorldPosition.X, Device.Clock.UnixMilliseconds)
+            )
+        );
+        trigger.Entries.Add(
+            new(PointerEventKind.EndDrag, drag => popUp.OnDragEnd(drag.WorldPosition.X, Device.Clock.UnixMilliseconds))
+        );
+        popUp.descriptionTmp = content.Ribbon("", 8.4f, Palette.Pink).At(0f, 5.6f).Label;
+        var window = content.Child("Window");
+        popUp.cards = window.Child("Cards");
+        popUp.userSelectionRows =
+        [
+            .. Enumerable
+                .Range(0, TeamDuelEventManager.MAX_BOOSTER_TARGET_OPTION_COUNT)
+                .Select(k =>
+                    TeamDuelBoosterActivationPlayerSelectionRow.Build(
+                        popUp.cards.Child($"Card {k + 1}", k * CardStep, 0f)
+                    )
+                ),
+        ];
+        popUp.leftArrow = content
+            .RoundButton(Icons.Back, popUp.OnClickedLeft, Palette.Blue, 1.3f)
+            .At(-4.6f, 0f)
+            .Named("Left")
+            .Node;
+        popUp.rightArrow = content
+            .RoundButton(Icons.Back, popUp.OnClickedRight, Palette.Blue, 1.3f)
+            .At(4.6f, 0f)
+            .Named("Right")
+            .Node;
+        popUp.rightArrow.Scaled(-1f, 1f);
+        var send = content.Child("Send", 0f, -5.2f);
+        popUp.activeSendButton = send.Button("team_duel.send.cta.code", popUp.OnClickSend, Palette.Green, 4.8f, 1.45f)
+            .Named("Send")
+            .Node;
+        popUp.sendButtonCollider = popUp.activeSendButton.Get<TapArea>()!;
+        popUp.inactiveSendButton = send.Button("team_duel.send.cta.code", null, Palette.Grey, 4.8f, 1.45f)
+            .Named("Send Inactive")
+            .Node.Hidden();
+        popUp.anim = root.Clips();
+        popUp.openMultiplier = popUp.anim.Add("Open Multiplier", Motion.PopIn(content, 0.4f));
+        popUp.openChain = popUp.anim.Add(
+            "Open Chain",
+            Motion.PopIn(content, 0.4f).With(Motion.Shake(window, 0.3f, 0.1f), 0.4f)
+        );
+        popUp.closeClip = popUp.anim.Add("Close", Motion.PopOut(content, 0.3f));
+        return popUp;
+    }
+}

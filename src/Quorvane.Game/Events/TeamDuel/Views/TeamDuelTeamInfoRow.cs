@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Teams;
+using Quorvane.UI;
+
+namespace Quorvane.Events.TeamDuel;
+
+/// <summary>One team's badge, name and score; a tap offers to open the team's details.</summary>
+public class TeamDuelTeamInfoRow : Component
+{
+    protected const float RowHeight = 1.5f;
+
+    private TextRenderer[] nameTmp = [];
+    private TextRenderer[] scoreTmps = [];
+    private SpriteRenderer iconSpriteRenderer = null!;
+    private Node tooltipPosition = null!;
+    private string teamId = "";
+
+    public string ShownName => nameTmp.Length > 0 ? nameTmp[0].Text : "";
+
+    public string ShownScore => scoreTmps.Length > 0 ? scoreTmps[0].Text : "";
+
+    public virtual void Initialize(string teamName, int score, int iconIndex, string teamId)
+    {
+        this.teamId = teamId;
+        foreach (var text in nameTmp)
+            text.Text = teamName;
+        SetScore(score);
+        iconSpriteRenderer.Sprite = TeamsManager.GetTeamBadge(iconIndex);
+    }
+
+    /// <summary>A side of a match, with its total of the round; only its name while no round is entered.</summary>
+    public void Initialize(CompetitorTeam team, int round)
+    {
+        Initialize(team.Name, team.ScoreOfRound(round), team.IconIndex, team.TeamId);
+        if (round < 0)
+            foreach (var text in scoreTmps)
+                text.Text = "";
+    }
+
+    public void SetScore(int score)
+    {
+        foreach (var text in scoreTmps)
+            text.Text = $"{score}";
+    }
+
+    public void OnClick() =>
+        ButtonTooltip
+            .Get()
+            ?.Open(
+                tooltipPosition.Position,
+                () => OnClickedViewTeamButton(teamId),
+                Localization.Translate("team.action.view.code"),
+                flip: true
+            );
+
+    public void OnClickedViewTeamButton(string teamId)
+    {
+        if (teamId.Length == 0)
+            return;
+        PopUpManager
+            .Instance.OpenPopUp<TeamsDetailPopUp>(openOnTop: true)
+            ?.Initialize(teamId, waitForAuthentication: false);
+    }
+
+    /// <summary>A pill in the side's colour: badge on the left, name, and the score on the right.</summary>
+    public static TeamDuelTeamInfoRow Build(Node root, Tone tone, float width) =>
+        Build<TeamDuelTeamInfoRow>(root, tone, width);
+
+    protected static T Build<T>(Node root, Tone tone, float width, float offsetX = 0f)
+        where T : TeamDuelTeamInfoRow, new()
+    {
+        var row = root.Add<T>();
+        var panel = root.Panel(width, RowHeight, tone).At(offsetX, 0f).Node;
+        panel.Pressable(width, RowHeight, row.OnClick);
+        row.iconSpriteRenderer = panel.Sprite(TeamsManager.GetTeamBadge(0), 1.15f).At(-width / 2f + 0.75f, 0.02f);
+        row.nameTmp = [panel.Label("", TextSize.Body, width - 3.1f).AlignLeft().At(-width / 2f + 1.45f, 0.02f)];
+        var score = panel.Pill(1.5f, 0.8f, Palette.Night).At(width / 2f - 0.95f, 0f).Node;
+        row.scoreTmps = [score.Label("", TextSize.Body, 1.3f)];
+        row.tooltipPosition = root.Child("Tooltip", 0f, -RowHeight / 2f - 0.2f);
+        return row;
+    }
+
+    protected Vector3 TooltipPlace => tooltipPosition.Position;
+}

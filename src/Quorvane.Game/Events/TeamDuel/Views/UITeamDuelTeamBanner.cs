@@ -1,0 +1,68 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.TeamDuel;
+
+/// <summary>The duel's banner on the team chat and a team's details: the round, and both teams of the match.</summary>
+public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
+{
+    private TextRenderer roundText = null!;
+    private TextRenderer[] teamScores = [];
+    private TextRenderer[] teamNames = [];
+    private TextRenderer timerText = null!;
+    private TargetLocation currentTargetLocation;
+    private long lastShownSeconds = -1;
+
+    public override GameEventType EventType => GameEventType.TEAM_DUEL;
+
+    public override int BannerHeight => currentTargetLocation == TargetLocation.TEAM_CHAT ? 3 : 2;
+
+    public override void Initialize(string teamId, TargetLocation targetLocation)
+    {
+        base.Initialize(teamId, targetLocation);
+        currentTargetLocation = targetLocation;
+        if (TeamDuelLook.Event is not { } em)
+            return;
+        var data = em.EventData;
+        var round = data.RoundData.Round;
+        roundText.Say("common.round_number.code", round + 1);
+        var match = em.CurrentRoundMatches().Find(match => match.Holds(teamId));
+        var (a, b) = match is null ? (data.PlayerTeam, data.RoundData.OpponentTeam) : (match.Team1, match.Team2);
+        var (first, second) = b.TeamId == data.PlayerTeam.TeamId ? (b, a) : (a, b);
+        (teamScores[0].Text, teamNames[0].Text) = ($"{first.ScoreOfRound(round)}", first.Name);
+        (teamScores[1].Text, teamNames[1].Text) = ($"{second.ScoreOfRound(round)}", second.Name);
+    }
+
+    protected override void Update()
+    {
+        if (TeamDuelLook.Event is not { } em)
+            return;
+        var left = em.SubEventSchedule.RemainingTime;
+        var seconds = (long)Math.Max(left.TotalSeconds, 0);
+        if (seconds == lastShownSeconds)
+            return;
+        lastShownSeconds = seconds;
+        timerText.Text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
+    }
+
+    [Template(TeamDuelLook.Container, "TeamBanner")]
+    private static UITeamDuelTeamBanner Build(Node root)
+    {
+        var banner = root.Add<UITeamDuelTeamBanner>();
+        var content = banner.BuildStrip(TeamDuelLook.Theme, hasTimer: false);
+        banner.roundText = content.Label("", TextSize.Small, 1.8f).At(-2.3f, 0.75f);
+        banner.timerText = content.Label("", TextSize.Small, 1.8f).At(2.2f, 0.75f);
+        banner.teamNames =
+        [
+            content.Label("", TextSize.Tiny, 2.3f).At(-1.9f, -0.1f),
+            content.Label("", TextSize.Tiny, 2.3f).At(1.9f, -0.1f),
+        ];
+        banner.teamScores =
+        [
+            content.Pill(1.2f, 0.55f, TeamDuelLook.OwnSide).At(-0.6f, -0.1f).Node.Label("", TextSize.Tiny, 1f),
+            content.Pill(1.2f, 0.55f, TeamDuelLook.RivalSide).At(0.6f, -0.1f).Node.Label("", TextSize.Tiny, 1f),
+        ];
+        return banner;
+    }
+}
