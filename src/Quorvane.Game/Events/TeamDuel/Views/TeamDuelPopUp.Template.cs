@@ -304,14 +304,16 @@ public sealed partial class TeamDuelPopUp
         var panel = page.Panel(9.6f, 3f, Palette.Purple).Node;
         panel.Sprite(Illustration.Trophy, 1.6f).At(-3.7f, 0.1f);
         infoText = panel.Paragraph("", 6.6f, 2.2f, TextSize.Body).At(0.7f, 0f);
-        page.Button("common.continue.code", OnContinueButtonPressed, Palette.Green, 4.8f, 1.4f).At(0f, -2.8f);
+        page.Button("common.continue.code", OnContinueButtonPressed, Palette.Green, 4.8f, 1.4f)
+            .Named("Continue")
+            .At(0f, -2.8f);
         return page;
     }
 
     private Node BuildStandingsPage(Node page)
     {
-        var panel = page.Panel(10.2f, 6.2f, Palette.Purple).At(0f, 0.7f).Node;
-        panel.Label("team_duel.standings.code", TextSize.Heading, 6f).Styled(TextStyles.Gilded).At(0f, 2.55f);
+        var panel = page.Panel(10.2f, 7.2f, Palette.Purple).At(0f, 0.9f).Node;
+        panel.Label("team_duel.standings.code", TextSize.Heading, 6f).Styled(TextStyles.Gilded).At(0f, 3.0f);
         teamInfoStandingsTeamRows =
         [
             .. Enumerable
@@ -320,7 +322,9 @@ public sealed partial class TeamDuelPopUp
                     TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", -0.4f, 1.35f - i * 1.65f), 8.4f)
                 ),
         ];
-        page.Button("common.continue.code", OnContinueStandingsButtonPressed, Palette.Green, 4.8f, 1.4f).At(0f, -3.5f);
+        page.Button("common.continue.code", OnContinueStandingsButtonPressed, Palette.Green, 4.8f, 1.4f)
+            .Named("Continue Standings")
+            .At(0f, -3.75f);
         return page;
     }
 

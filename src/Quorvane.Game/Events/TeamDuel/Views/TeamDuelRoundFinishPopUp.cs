@@ -112,7 +112,7 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
             "Win State",
             new Clip().Active(popUp.teamInfoRows[1].Node, (0f, false), (0.25f, true)).Lasting(1f)
         );
-        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).At(0f, -6.6f);
+        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).Named("Continue").At(0f, -6.6f);
         return popUp;
     }
 }

@@ -116,7 +116,9 @@ public sealed class TeamDuelStandingsTeamRow : TeamDuelRankedTeamInfoRow
         row.RestPosition = root.LocalPosition;
         row.sortingGroup = root.Group(order: 0);
         row.sortingGroup.Enabled = false;
-        row.collectAmountTmp = root.Label("", TextSize.Body, 1.4f).Styled(TextStyles.Gilded).At(width / 2f - 2.3f, 0f);
+        row.collectAmountTmp = root.Label("", TextSize.Body, 1.4f)
+            .Styled(TextStyles.Gilded)
+            .At(width / 2f - 0.45f, 0.7f);
         row.anim = root.Clips();
         var medal = root.Child("Medal Tint", -width / 2f + 0.5f, 0f);
         row.resetClip = row.anim.Add(

@@ -86,7 +86,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
                 7.8f
             );
         }
-        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).At(0f, -5.6f);
+        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).Named("Continue").At(0f, -5.6f);
         popUp.anim = root.Clips();
         popUp.openClip = popUp.anim.Add("Open", Motion.Cascade(popUp.teamInfoRows.Select(row => row.Node)));
         return popUp;

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
@@ -23,9 +24,9 @@ public abstract class SequenceShowable : Showable
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpen);
     }
 
-    // TODO(teamduel): also TeamDuelIntroPopUp, for the level's reward.
+    /// <summary>The duel's doors open by themselves over the home screen, and do not cut the level's reward short.</summary>
     protected virtual bool PlaysOnBehind(PopUp popUp) =>
-        popUp is RewardPopUp or CollectionPackOpenPopUp or VivoZezararuToolboxOpenPopUp;
+        popUp is RewardPopUp or CollectionPackOpenPopUp or VivoZezararuToolboxOpenPopUp or TeamDuelIntroPopUp;
 
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
     protected void Play(Action<Sequence> fill)
