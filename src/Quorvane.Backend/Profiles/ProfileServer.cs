@@ -40,7 +40,10 @@ public sealed class ProfileServer(
             response.Fields[userId] = new()
             {
                 Core = { ToParams(request.IncludeCore ? profiles.PublicFields(userId, isCore: true) : []) },
-                Stats = { ToParams(request.IncludeStats ? profiles.PublicFields(userId, isCore: false) : []) },
+                Stats =
+                {
+                    ToParams(request.IncludeStats ? profiles.PublicFields(userId, isCore: false, context.UserId) : []),
+                },
             };
         }
         return Task.FromResult(response);

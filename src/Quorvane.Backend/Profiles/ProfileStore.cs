@@ -12,15 +12,18 @@ public sealed record StoredFields(long SyncId, Dictionary<string, string> Fields
             user_id TEXT NOT NULL, is_core INTEGER NOT NULL, sync_id INTEGER NOT NULL, fields TEXT NOT NULL, PRIMARY KEY (user_id, is_core))
         """
 )]
-public sealed class ProfileStore(Database database, Population population, InventedTeams teams, GameClock clock)
+public sealed class ProfileStore(
+    Database database,
+    Population population,
+    InventedTeams teams,
+    SocialGraph social,
+    GameClock clock
+)
 {
     public const string NameKey = "b_name";
     public const string CountryKey = "b_ip_country";
     public const string LevelKey = "b_core_progress";
     public const string RelationKey = "b_relation_status";
-
-    /// <summary>How a viewer relates to the player shown; with no friends yet, nobody relates to anyone.</summary>
-    private const string NoRelation = "1";
 
     /// <summary>Until this time a player's rows show them among the masters, who have won every campaign level.</summary>
     private const string ArenaEndKey = "b_arena_end_date";
@@ -51,16 +54,18 @@ public sealed class ProfileStore(Database database, Population population, Inven
             $"INSERT OR REPLACE INTO profiles VALUES ({userId}, {isCore}, {stored.SyncId}, {JsonSerializer.Serialize(stored.Fields)})"
         );
 
-    /// <summary>What others are shown of a player. A name that is still being checked is left out.</summary>
-    public Dictionary<string, string> PublicFields(string userId, bool isCore)
+    /// <summary>
+    /// What others are shown of a player. A name that is still being checked is left out. The statistics say how the
+    /// viewer relates to the player; without a viewer, as to a stranger.
+    /// </summary>
+    public Dictionary<string, string> PublicFields(string userId, bool isCore, string viewerId = "")
     {
         var fields = population.Find(userId) is { } simulated
             ? Invent(simulated, isCore)
             : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
                 ?? [];
-        // TODO(social): the stored relation between the viewer and the player, once players can be friends.
         if (!isCore)
-            fields[RelationKey] = NoRelation;
+            fields[RelationKey] = $"{(int)social.StatusOf(viewerId, userId)}";
         return fields;
     }
 

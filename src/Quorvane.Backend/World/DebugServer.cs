@@ -13,6 +13,9 @@ public sealed class DebugServer(WorldControls world, BackendOptions options) : D
     private const long WeeklyClientId = 24;
     private const long ArenaClientId = 1;
 
+    /// <summary>More than a screen's worth of invitations shows nothing new.</summary>
+    private const int MaxRandomInvitations = 20;
+
     public override Task<SendRewardResponse> SendReward(SendRewardRequest request, ServerCallContext context) =>
         Steer<SendRewardResponse>(
             context,
@@ -90,6 +93,16 @@ public sealed class DebugServer(WorldControls world, BackendOptions options) : D
         DeleteUsersTeamDataRequest request,
         ServerCallContext context
     ) => Steer<DeleteUsersTeamDataResponse>(context, () => world.KickFromTeam(context.UserId));
+
+    /// <summary>Invitations from simulated players near the caller's level, sent now.</summary>
+    public override Task<SendRandomInvitationsResponse> SendRandomInvitations(
+        SendRandomInvitationsRequest request,
+        ServerCallContext context
+    ) =>
+        Steer<SendRandomInvitationsResponse>(
+            context,
+            () => world.SendRandomInvitations(context.UserId, Math.Clamp(request.Count, 0, MaxRandomInvitations))
+        );
 
     /// <summary>
     /// Changes the caller's world and answers. Refuses a backend that others share, and a request for another player

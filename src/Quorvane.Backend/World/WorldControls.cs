@@ -17,6 +17,7 @@ public sealed class WorldControls(
     PushHub hub,
     Teams teams,
     ArenaSeasons arena,
+    SocialGraph social,
     GameClock clock
 )
 {
@@ -128,6 +129,9 @@ public sealed class WorldControls(
     /// <summary>Takes a team off the world, the player's own when no id is given.</summary>
     public void DeleteTeam(string userId, string teamId) =>
         teams.Delete((teamId.Length > 0 ? teams.Find(teamId) : teams.TeamOf(userId)) ?? throw Refusal("No such team."));
+
+    /// <summary>Has so many simulated players near the player's level invite them now, and answers how many did.</summary>
+    public int SendRandomInvitations(string userId, int count) => social.SendRandomInvitations(userId, count);
 
     /// <summary>The client ids whose rounds run at a time, in ascending order.</summary>
     public IEnumerable<long> RunningEvents(DateTimeOffset time) =>

@@ -23,7 +23,12 @@ public sealed class LeaderboardScreenTests : WholeGameTest
         Fill(GameEventType.LEADERBOARD_PLAYERS_GLOBAL);
         HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX, isSilent: true);
         page = PopUpManager.Instance.TryGetActivePopUp<LeaderboardPopUp>()!;
+        // Without a week to show, the page opens on the friends.
+        Assert.True(page.IsFriends);
+        page.OnClickedTabButton(PlayersTab);
     }
+
+    private const int PlayersTab = 2;
 
     private List<BasicLeaderboardRow> Rows => page.Node.GetAllInChildren<BasicLeaderboardRow>(includeInactive: false);
 

@@ -31,6 +31,7 @@ public sealed class CoopRounds(
     PayloadTemplates payloads,
     Population population,
     ProfileStore profiles,
+    SocialGraph social,
     Database database,
     GameClock clock
 ) : IEventRole
@@ -43,6 +44,9 @@ public sealed class CoopRounds(
     private const int LeastSuggestions = 3;
     private const int MostSuggestions = 6;
     private const int CandidatePool = 24;
+
+    /// <summary>One friend in so many has a full crew this round, and cannot come.</summary>
+    private const int BusyFriendShare = 4;
 
     /// <summary>From the fifth suggestion on, every other one has a full crew already.</summary>
     private const int FirstFullCrew = SuggestionsFrom + 4;
@@ -201,8 +205,24 @@ public sealed class CoopRounds(
             )
             .Set("new_matchings", new JsonArray([.. fresh.Select(m => (JsonNode)NewMatching(round, userId, m))]))
             .Set("invitations", isFull ? new JsonArray() : Profiles(ReceivedInvitations(userId, round)))
-            .Set("suggestions", isFull ? new JsonArray() : Suggestions(userId, round));
+            .Set("suggestions", isFull ? new JsonArray() : Suggestions(userId, round))
+            .Set("available_friends", FriendIds(userId, round, matchings, isBusy: false))
+            .Set("unavailable_friends", FriendIds(userId, round, matchings, isBusy: true));
     }
+
+    /// <summary>The player's friends who are not partners yet: those free to come, or those whose crew is full.</summary>
+    private JsonArray FriendIds(string userId, EventRound round, List<Matched> matchings, bool isBusy) =>
+        new([
+            .. social
+                .FriendsOf(userId)
+                .Select(friend => friend.OtherId)
+                .Where(id => matchings.TrueForAll(m => m.PartnerId != id))
+                .Where(id => IsBusy(round, id) == isBusy)
+                .Select(id => (JsonNode)id),
+        ]);
+
+    private static bool IsBusy(EventRound round, string friendId) =>
+        Dice.For($"coop-busy:{round.EventId}:{friendId}").Next(BusyFriendShare) == 0;
 
     private JsonObject NewMatching(EventRound round, string userId, Matched matched) =>
         new()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Monetization;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Events.VivoZezararu;
@@ -61,6 +62,7 @@ public sealed partial class VivoZezararuPopUp
     private VivoZezararuToolTradeEventIcon toolTradeIcon = null!;
     private Node profileNameContainer = null!;
     private TextRenderer profileNameText = null!;
+    private readonly CosmeticLoans grandPrizeName = new();
     private Node levelRewardIconContainer = null!;
     private ProgressBar levelRewardProgressBar = null!;
     private TextRenderer levelRewardProgressText = null!;

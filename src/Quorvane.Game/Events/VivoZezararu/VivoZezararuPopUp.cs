@@ -83,8 +83,14 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         if (!hasName)
             return;
         var name = PlayerData.Instance.UserName;
-        // TODO(social): show the name in the profile name's own style once profile names have their item view.
-        profileNameText.Text = name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code");
+        // The prize is a style of the player's own name, so the name shows in it.
+        profileNameText.Text = "";
+        grandPrizeName.ShowName(
+            em.GetGrandPrizeProfileNameId(),
+            name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code"),
+            profileNameText.Node,
+            ProfileNameItem.TextVariant.PLAYER
+        );
     }
 
     /// <summary>One cell per safe, free and golden, in display order; answers the first safe whose tools are held.</summary>
@@ -685,6 +691,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
     public override void OnClose()
     {
         base.OnClose();
+        grandPrizeName.ReturnAll();
         ListenToRewards(false);
         EventHub.Unsubscribe<EventTypes.MONETIZATION_WATERFALLS_FETCH>(OnIAPWaterfallsFetch);
         HomeHUD.Instance?.SetOpen(true);

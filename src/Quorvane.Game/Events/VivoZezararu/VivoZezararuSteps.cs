@@ -253,10 +253,12 @@ public sealed class ShowableVivoZezararuProfileNameUnlocked : VivoZezararuShowab
         var manager = em!;
         for (var slot = rewardSlots.Start; slot <= rewardSlots.End; slot++)
         {
-            if (!manager.TryGetQueuedRewardAt(slot, out _))
+            if (!manager.TryGetQueuedRewardAt(slot, out var entry))
                 continue;
-            // TODO(social): open ProfileNameInfoPopUp with the entry once profile names have their window.
-            EndWith(manager.ShowRewardScreen(slot, chestName: "", openOnTop: false, playCollect: true));
+            // The style's own window shows it on the player's name, with a way to wear it at once.
+            var window = PopUpManager.Instance.OpenPopUp<ProfileNameInfoPopUp>();
+            window?.Initialize(entry);
+            EndWith(window);
             return;
         }
         manager.LogError("ProfileName RewardEntry could not be found!");

@@ -27,7 +27,8 @@ public sealed partial class PlayerData
         public long TimeStamp;
         public EventIconThresholdConfigDataRecord EventIconThresholds = new();
 
-        // TODO(social): Friends, the friends cache.
+        /// <summary>The friends cache: kept from the last session, so that the lists are there before the first fetch.</summary>
+        public FriendsDataRecord Friends = new();
         public MonetizationCacheRecord MonetizationData = new();
 
         public VideoPlayerConfigDataRecord VideoPlayerConfig = new();

@@ -133,10 +133,21 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
 
     public void OnClickedAddFriendButton(bool isActive) => AddFriend(isActive).Forget();
 
+    /// <summary>Asks first; once the friend is removed, this card closes with the confirmation.</summary>
     public void OnClickedRemoveFriendButton()
     {
-        // TODO(social): the confirmation window that removes a friend and then closes this card.
-        Friends?.RemoveFriend(userId).Forget();
+        if (Friends is not { } friends)
+            return;
+        var removed = userId;
+        PopUpManager
+            .Instance.OpenPopUp<FriendsConfirmationRemoveFriendPopUp>(openOnTop: true)
+            ?.Initialize(username, () => friends.RemoveFriend(removed), OnRemoveConfirmationClosed);
+    }
+
+    private void OnRemoveConfirmationClosed(bool isRemoved)
+    {
+        if (isRemoved && !IsClosed)
+            Close(customIntForClosePopup);
     }
 
     public void OnClickedCloseButton() => Close(customIntForClosePopup);

@@ -52,6 +52,13 @@ internal static class WorldCommands
     private static void CloseLeague(HeadlessHost host) => Steer(host, world => world.CloseLeagueStream(PlayerId()));
 
     [DriveCommand(
+        "send-invitations",
+        "Has so many simulated players near the player's level invite them: send-invitations 2."
+    )]
+    private static void SendRandomInvitations(HeadlessHost host, long count) =>
+        Steer(host, world => world.SendRandomInvitations(PlayerId(), (int)count));
+
+    [DriveCommand(
         "send-inbox",
         "Sends the player an inbox entry: send-inbox 40 {\"Command\":\"x\"} coin 500 [sender's user id]."
     )]

@@ -247,13 +247,9 @@ public sealed class ShowableCollectionAvatarUnlock : CollectionRewardStep
             End();
             return;
         }
-        // TODO(social): show the avatar on its own information screen once profiles have one.
-        var screen = em!.ShowRewardScreen(
-            (int)(entry.RewardId - em.GetRewardId(0)),
-            "",
-            openOnTop: false,
-            playCollect: true
-        );
+        // The avatar's own window presents it, with a way to wear it at once.
+        var screen = PopUpManager.Instance.OpenPopUp<ProfileAvatarInfoPopUp>();
+        screen?.Initialize(entry);
         Await(entry.RewardId, screen);
     }
 

@@ -39,8 +39,10 @@ public sealed class CollectionCardInspectPopUp : PopUp
 
     private bool IsNonClaimedCard => cardAmount == 0;
 
-    // TODO(social): ask the friends too once they exist; until then only team mates can receive a card.
-    private static bool HasContacts => PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true };
+    /// <summary>Someone to send a card to or ask one of: team mates, or friends other than the player's own row.</summary>
+    private static bool HasContacts =>
+        PlayerData.Instance.ServerData.TeamsData is { IsInTeam: true }
+        || PlayerData.Instance.CacheData.Friends.Friends.Exists(friend => friend.UserId != PlayerData.Instance.UserId);
 
     public void Initialize(CardConfig cardConfig, Node selectedCardTransform, bool newIndicatorVisible)
     {

@@ -109,9 +109,9 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
                 !partners.Contains(s.user_id) && !inviters.Contains(s.user_id) && !friends.Contains(s.user_id)
             ),
         ];
-        // TODO(social): the player's friend records, from which the friend rows are built; until then none are known.
-        AvailableFriends = [];
-        UnavailableFriends = [];
+        // A friend's row shows them as the friends cache knows them; one it does not know yet waits for its next fetch.
+        AvailableFriends = [.. AvailableFriendsUserIds.Where(FriendsCache.IsFriend)];
+        UnavailableFriends = [.. UnavailableFriendsUserIds.Where(FriendsCache.IsFriend)];
         foreach (var inviter in inviters.Where(id => !data.SeenReceivedInvites.Contains(id)))
             data.SeenReceivedInvites.Add(inviter);
         ShowLoading(false);
@@ -356,9 +356,9 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
     {
         var needle = value.ToLowerInvariant();
         Filter(ReceivedInvitations.Select(i => (i.user_id, Name(i.@params))), filteredInvitations, needle);
-        Filter(AvailableFriends.Select(id => (id, "")), filteredAvailableFriends, needle);
+        Filter(AvailableFriends.Select(id => (id, Name(FriendFields(id)))), filteredAvailableFriends, needle);
         Filter(Suggestions.Select(s => (s.user_id, Name(s.@params))), filteredSuggestions, needle);
-        Filter(UnavailableFriends.Select(id => (id, "")), filteredUnavailableFriends, needle);
+        Filter(UnavailableFriends.Select(id => (id, Name(FriendFields(id)))), filteredUnavailableFriends, needle);
     }
 
     private void Filter(IEnumerable<(string Id, string Name)> entries, List<int> filtered, string needle)
@@ -442,14 +442,20 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
                 var invitation = ReceivedInvitations[index];
                 return (SentOr(invitation.user_id, Type.RECEIVED_INVITE), invitation.user_id, invitation.@params ?? []);
             case Section.Friends:
-                return (SentOr(AvailableFriends[index], Type.FRIEND_AVAILABLE), AvailableFriends[index], []);
+                var available = AvailableFriends[index];
+                return (SentOr(available, Type.FRIEND_AVAILABLE), available, FriendFields(available));
             case Section.Suggestions:
                 var suggestion = Suggestions[index];
                 return (SentOr(suggestion.user_id, Type.SUGGESTION), suggestion.user_id, suggestion.@params ?? []);
             default:
-                return (Type.FRIEND_UNAVAILABLE, UnavailableFriends[index], []);
+                return (Type.FRIEND_UNAVAILABLE, UnavailableFriends[index], FriendFields(UnavailableFriends[index]));
         }
     }
+
+    private static PlayerData.CacheDataRecord.FriendsDataRecord FriendsCache => PlayerData.Instance.CacheData.Friends;
+
+    private static List<ProfileModule.KVP> FriendFields(string userId) =>
+        FriendsCache.Friends.Find(friend => friend.UserId == userId)?.ProfileCoreFields ?? [];
 
     private Type SentOr(string userId, Type type) => SentInvites.Contains(userId) ? Type.INVITE_SENT : type;
 

@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Look;
+using Quorvane.Social;
 
 namespace Quorvane.Events.Leaderboards;
 
@@ -25,24 +26,30 @@ public sealed partial class LeaderboardPopUp
         popUp.tabs = pages
             .Tabs(
                 BasicLeaderboardRow.Width,
-                index => popUp.OnClickedTabButton(PlayersTab + index),
+                index => popUp.OnClickedTabButton(FriendsTab + index),
+                "leaderboard.tab.friends.code",
                 "leaderboard.tab.players.code",
                 "leaderboard.tab.teams.code"
             )
             .At(0f, 7.25f);
+        popUp.friendsTabBadge = TabBadge(popUp.tabs, 0);
         // While the week runs, its tab comes first.
         popUp.weeklyTabs = pages
             .Tabs(
                 BasicLeaderboardRow.Width,
-                index => popUp.OnClickedTabButton(index == 0 ? WeeklyTab : PlayersTab + index - 1),
+                popUp.OnClickedTabButton,
                 "weekly_tournament.tab.code",
+                "leaderboard.tab.friends.code",
                 "leaderboard.tab.players.code",
                 "leaderboard.tab.teams.code"
             )
             .Named("Weekly Tabs")
             .At(0f, 7.25f)
             .Hidden();
+        popUp.weeklyFriendsTabBadge = TabBadge(popUp.weeklyTabs, FriendsTab);
         popUp.weekly = UIWeeklyContainer.Build(pages);
+        popUp.friends = UIFriendsContainer.Build(pages);
+        popUp.friends.SubTabChosen = popUp.OnClickedFriendsSubTab;
         popUp.subTabs = pages
             .Tabs(
                 9.6f,
@@ -58,6 +65,15 @@ public sealed partial class LeaderboardPopUp
         popUp.header.Node.Headline("leaderboard.title.code", TextSize.Title + 2f).At(0f, -0.1f);
         return popUp;
     }
+
+    /// <summary>A red "!" at the corner of a tab, hidden until an invitation waits.</summary>
+    private static Node TabBadge(TabBar bar, int index)
+    {
+        var tab = bar.Tabs[index].Node;
+        return tab.Badge().At(TabBadgeX(bar), 0.45f).Node.Hidden();
+    }
+
+    private static float TabBadgeX(TabBar bar) => BasicLeaderboardRow.Width / bar.Tabs.Count / 2f - 0.3f;
 
     private static LeaderboardScroller BuildList(Node pages, string rowTemplate)
     {

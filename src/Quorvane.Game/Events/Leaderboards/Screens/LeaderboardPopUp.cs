@@ -23,11 +23,14 @@ public enum ActiveLeaderboard
     TEAMS_COUNTRY,
 }
 
-// TODO(social): the friends' tab (1) with its badge, on which the page opens otherwise.
-/// <summary>The home screen's second tab: the best players and teams, of the world and of the player's country.</summary>
+/// <summary>
+/// The home screen's second tab: the week's tournament while it runs, the player's friends, and the best players and
+/// teams of the world and of the player's country. Without a week to show it opens on the friends.
+/// </summary>
 public sealed partial class LeaderboardPopUp : PopUp
 {
     private const int WeeklyTab = 0;
+    private const int FriendsTab = 1;
     private const int PlayersTab = 2;
     private const int TeamsTab = 3;
 
@@ -45,15 +48,34 @@ public sealed partial class LeaderboardPopUp : PopUp
     private TabBar tabs = null!;
     private TabBar weeklyTabs = null!;
     private UIWeeklyContainer weekly = null!;
+    private UIFriendsContainer friends = null!;
+    private Node friendsTabBadge = null!;
+    private Node weeklyFriendsTabBadge = null!;
     private TabBar subTabs = null!;
     private Node pages = null!;
     private Node invitation = null!;
+    private bool lastFriendsTabIsList = true;
     private bool lastPlayersTabIsWorld = true;
     private bool lastTeamsTabIsWorld = true;
 
     public ActiveLeaderboard CurrentActiveLeaderboard { get; private set; }
 
     public bool IsPlayers => CurrentActiveLeaderboard is PLAYERS_GLOBAL or PLAYERS_COUNTRY;
+
+    public bool IsFriends => CurrentActiveLeaderboard is FRIENDS_LIST or FRIENDS_ADD;
+
+    /// <summary>The friends tab's badge: an invitation that the list has not shown yet.</summary>
+    public bool FriendsTabNotificationBadge
+    {
+        get => friendsTabBadge.ActiveSelf;
+        set
+        {
+            friendsTabBadge.SetActive(value);
+            weeklyFriendsTabBadge.SetActive(value);
+        }
+    }
+
+    private static PlayerData.CacheDataRecord.FriendsDataRecord FriendsData => PlayerData.Instance.CacheData.Friends;
 
     public LeaderboardScroller ActiveScroller => IsPlayers ? scrollerPlayers : scrollerTeams;
 
@@ -68,8 +90,11 @@ public sealed partial class LeaderboardPopUp : PopUp
         foreach (var type in EventTypeOf.Values)
             EventOf(type).FetchLeaderboard().Forget();
         SetCountryName().Forget();
+        FriendsData.SetInvitationsSeen();
+        FriendsTabNotificationBadge = FriendsData.HasUnseenInvitationForFriendsTabBadge();
+        lastFriendsTabIsList = FriendsData.Friends.Count > 0 || FriendsData.ReceivedInvitations.Count > 0;
         UILeaderboardTabBadge.UpdateImmediate();
-        OnClickedTabButton(ShowTabBar() ? WeeklyTab : PlayersTab);
+        OnClickedTabButton(ShowTabBar() ? WeeklyTab : FriendsTab);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -88,6 +113,8 @@ public sealed partial class LeaderboardPopUp : PopUp
     {
         if (CurrentActiveLeaderboard == WEEKLY)
             weekly.OnClose(tabChange: false);
+        else if (IsFriends)
+            friends.OnClose(tabChange: false);
         CurrentActiveLeaderboard = NONE;
         UILeaderboardTabBadge.UpdateImmediate();
         foreach (var type in EventTypeOf.Values)
@@ -98,6 +125,7 @@ public sealed partial class LeaderboardPopUp : PopUp
     public void OnClickedTabButton(int index) =>
         ChangeActiveLeaderboard(
             index == WeeklyTab ? WEEKLY
+                : index == FriendsTab ? (lastFriendsTabIsList ? FRIENDS_LIST : FRIENDS_ADD)
                 : index == TeamsTab ? (lastTeamsTabIsWorld ? TEAMS_GLOBAL : TEAMS_COUNTRY)
                 : lastPlayersTabIsWorld ? PLAYERS_GLOBAL
                 : PLAYERS_COUNTRY,
@@ -114,6 +142,13 @@ public sealed partial class LeaderboardPopUp : PopUp
         OnClickedTabButton(IsPlayers ? PlayersTab : TeamsTab);
     }
 
+    /// <summary>The friends tab's own sub-tabs: the list, or adding friends.</summary>
+    public void OnClickedFriendsSubTab(int index)
+    {
+        lastFriendsTabIsList = index == 0;
+        ChangeActiveLeaderboard(lastFriendsTabIsList ? FRIENDS_LIST : FRIENDS_ADD, animate: true, forced: false);
+    }
+
     public void OnJoinButtonPressed()
     {
         PopUpManager.Instance.OpenPopUp<CreateProfilePopUp>(openOnTop: true, customData: 0);
@@ -126,26 +161,36 @@ public sealed partial class LeaderboardPopUp : PopUp
             return;
         if (CurrentActiveLeaderboard == WEEKLY && leaderboard != WEEKLY)
             weekly.OnClose(tabChange: true);
-        else if (CurrentActiveLeaderboard is not (NONE or WEEKLY))
+        else if (IsFriends && leaderboard is not (FRIENDS_LIST or FRIENDS_ADD))
+            friends.OnClose(tabChange: true);
+        else if (CurrentActiveLeaderboard is not (NONE or WEEKLY or FRIENDS_LIST or FRIENDS_ADD))
             ActiveScroller.OnActiveLeaderboardChanged();
         CurrentActiveLeaderboard = leaderboard;
 
         var isWeekly = leaderboard == WEEKLY;
         weekly.Node.SetActive(isWeekly);
-        subTabs.Node.SetActive(!isWeekly);
+        friends.Node.SetActive(IsFriends);
+        subTabs.Node.SetActive(!isWeekly && !IsFriends);
         weeklyTabs.Selected =
-            isWeekly ? 0
+            isWeekly ? WeeklyTab
+            : IsFriends ? FriendsTab
+            : IsPlayers ? PlayersTab
+            : TeamsTab;
+        tabs.Selected =
+            IsFriends ? 0
             : IsPlayers ? 1
             : 2;
-        if (isWeekly)
+        if (isWeekly || IsFriends)
         {
             scrollerPlayers.Node.SetActive(false);
             scrollerTeams.Node.SetActive(false);
-            weekly.Initialize(this, holdPosition: false);
+            if (isWeekly)
+                weekly.Initialize(this, holdPosition: false);
+            else
+                friends.Initialize(leaderboard == FRIENDS_LIST ? 0 : 1, this, FriendsTabBadgeSetter);
             return;
         }
 
-        tabs.Selected = IsPlayers ? 0 : 1;
         subTabs.Selected = leaderboard is PLAYERS_GLOBAL or TEAMS_GLOBAL ? 0 : 1;
         scrollerPlayers.Node.SetActive(IsPlayers);
         scrollerTeams.Node.SetActive(!IsPlayers);
@@ -160,6 +205,9 @@ public sealed partial class LeaderboardPopUp : PopUp
             animate
         );
     }
+
+    /// <summary>The friends container hides the tab's badge once its list is seen.</summary>
+    private Action<bool> FriendsTabBadgeSetter => isShown => FriendsTabNotificationBadge = isShown;
 
     /// <summary>Shows the bar with the week's tab while there is one to offer; answers whether it did.</summary>
     private bool ShowTabBar()

@@ -133,6 +133,11 @@ public sealed class UILeaderboardTabBadge : Component
         SetTooltip();
     }
 
+    /// <summary>An invitation that the leaderboard page or its friends list has not shown yet.</summary>
+    private static bool HasUnseenInvitation() =>
+        PlayerData.Instance.CacheData.Friends is var friends
+        && (friends.HasUnseenInvitation() || friends.HasUnseenInvitationForFriendsTabBadge());
+
     private static int Rank(bool processFirst) => weeklyEm?.GetRankSorted(null, useLocal: !processFirst) ?? -1;
 
     private void CheckBadge()
@@ -144,8 +149,7 @@ public sealed class UILeaderboardTabBadge : Component
             week?.IsVisible == true,
             week?.PseudoEventDataExist == true,
             week?.GetClaimableRewardCount() > 0,
-            // TODO(social): an unseen friend invitation, read from the friends' record, shows "!" as well.
-            hasInvitation: false,
+            HasUnseenInvitation(),
             PlayerData.Instance.HasProfileData,
             Rank(processFirst: true),
             week?.EventData.RankIndexLastShownForBadge ?? -1
