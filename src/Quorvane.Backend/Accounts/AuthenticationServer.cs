@@ -4,10 +4,19 @@ using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Backend;
 
-/// <summary>Signs devices in and tells the time.</summary>
-public sealed class AuthenticationServer(SessionTokens tokens, GameClock clock)
-    : CoreAuthenticationService.CoreAuthenticationServiceBase
+/// <summary>Signs devices in, links outside accounts to them, and tells the time.</summary>
+public sealed class AuthenticationServer(
+    SessionTokens tokens,
+    SocialLinks links,
+    BackendOptions options,
+    GameClock clock
+) : CoreAuthenticationService.CoreAuthenticationServiceBase
 {
+    private const string AuthorizationHeader = "authorization";
+
+    /// <summary>The kind of account that the game's local debug sign-in links.</summary>
+    public const IdType DebugIdType = IdType.Main;
+
     [AllowAnonymous]
     public override Task<SignUpResponse> SignUp(SignUpRequest request, ServerCallContext context)
     {
@@ -30,6 +39,31 @@ public sealed class AuthenticationServer(SessionTokens tokens, GameClock clock)
         GetServerTimeRequest request,
         ServerCallContext context
     ) => Task.FromResult(new GetServerTimeResponse { ServerTime = clock.UnixMilliseconds });
+
+    /// <summary>
+    /// Links an outside account to the caller's account. One linked to the caller already, or not linked at all (it is
+    /// linked now), answers SAME_USER; one linked to another account answers SWITCH_USER with that account's token. It
+    /// never makes a new account. This backend cannot verify an outside provider's sign-in, so it links only the local
+    /// debug sign-in, and only when it serves one player's game or script: anything else could take over an account.
+    /// </summary>
+    public override Task<LinkResponse> Link(LinkRequest request, ServerCallContext context)
+    {
+        if (!options.ServesDebug || request.IdType != DebugIdType || request.SocialId.Length == 0)
+            return Task.FromResult(new LinkResponse { ResponseType = LinkResponseType.Error });
+        var caller = context.UserId;
+        var linked = links.Link((int)request.IdType, request.SocialId, caller);
+        if (linked == caller)
+            return Task.FromResult(new LinkResponse { ResponseType = LinkResponseType.SameUser, UserId = caller });
+        var project = tokens.ProjectOf(context.RequestHeaders.GetValue(AuthorizationHeader)) ?? "";
+        return Task.FromResult(
+            new LinkResponse
+            {
+                ResponseType = LinkResponseType.SwitchUser,
+                UserId = linked,
+                Token = tokens.Issue(linked, project),
+            }
+        );
+    }
 
     /// <summary>Nothing here has a use for the id, but the game sends it until it is answered.</summary>
     public override Task<SetAdIDResponse> SetAdID(SetAdIDRequest request, ServerCallContext context) =>

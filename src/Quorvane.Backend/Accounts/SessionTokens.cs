@@ -29,7 +29,12 @@ public sealed class SessionTokens(BackendOptions options)
     }
 
     /// <summary>The user that a token stands for, or null when it was not issued here.</summary>
-    public string? UserOf(string? token)
+    public string? UserOf(string? token) => ClaimsOf(token)?.Id;
+
+    /// <summary>The project that a token was issued for, or null when it was not issued here.</summary>
+    public string? ProjectOf(string? token) => ClaimsOf(token)?.ProjectId;
+
+    private Claims? ClaimsOf(string? token)
     {
         if (token?.Split('.') is not [var header, var claims, var signature])
             return null;
@@ -38,7 +43,7 @@ public sealed class SessionTokens(BackendOptions options)
             Encoding.UTF8.GetBytes(signature),
             Encoding.UTF8.GetBytes(Sign(header, claims))
         );
-        return isGenuine ? JsonSerializer.Deserialize<Claims>(Base64Url.DecodeFromChars(claims), ClaimNames)?.Id : null;
+        return isGenuine ? JsonSerializer.Deserialize<Claims>(Base64Url.DecodeFromChars(claims), ClaimNames) : null;
     }
 
     private string Sign(string header, string claims) =>

@@ -2,12 +2,19 @@ using Quorvane.Runtime;
 
 namespace Quorvane.Social;
 
-// TODO(social): the social network's own login and sharing.
+/// <summary>
+/// Starts the social network's own client and sets its consent options. The desktop build has no such client, so the
+/// module starts with nothing to initialise and its provider stays unsupported.
+/// </summary>
 public sealed class FBModule : GameModule
 {
     public override string LOG_NAME => "fb";
 
     public override Task Start() => Task.CompletedTask;
 
-    public override Task<bool> Restart() => Task.FromResult(true);
+    public override Task<bool> Restart()
+    {
+        Shutdown();
+        return Task.FromResult(true);
+    }
 }

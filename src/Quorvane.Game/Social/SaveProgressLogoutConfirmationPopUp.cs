@@ -15,7 +15,7 @@ public sealed class SaveProgressLogoutConfirmationPopUp : PopUp
     public void Initialize(SocialLogin socialLogin, Action<bool> resultAction)
     {
         this.resultAction = resultAction;
-        descriptionText.Say("confirmation.signout_prompt.code", socialLogin.GetIdType());
+        descriptionText.Say("confirmation.signout_prompt.code", socialLogin.GetPlatform().ToString());
     }
 
     public override void OnClose()

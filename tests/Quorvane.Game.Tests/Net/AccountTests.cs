@@ -142,7 +142,8 @@ public sealed class AccountTests : OnlineTest
     [Theory]
     [InlineData(LinkResponseType.SameUser, true, false)]
     [InlineData(LinkResponseType.SwitchUser, true, true)]
-    [InlineData(LinkResponseType.NewUser, false, true)]
+    // A new account would put the device's progress out of reach: the link fails, and the session stays.
+    [InlineData(LinkResponseType.NewUser, false, false)]
     [InlineData(LinkResponseType.Error, false, false)]
     public void ALinkMayMoveTheSessionAndALogoutMovesItBack(LinkResponseType type, bool succeeds, bool moves)
     {
@@ -159,8 +160,11 @@ public sealed class AccountTests : OnlineTest
         );
         var login = new FakeLogin();
 
-        Assert.Equal(succeeds, Complete(Core.Link(login, new() { Uid = "uid" }, skipVerify: false)));
-        Assert.Equal(type != LinkResponseType.Error, login.Data is not null);
+        Assert.Equal(
+            succeeds,
+            Complete(Core.Link(login, new GoogleLogin.LoginData { Uid = "uid" }, skipVerify: false))
+        );
+        Assert.Equal(succeeds, login.Data is not null);
         Assert.Equal(type == LinkResponseType.SwitchUser, Modules.Instance.RestartingForLink);
         if (moves)
             Reload();
@@ -206,14 +210,18 @@ public sealed class AccountTests : OnlineTest
         RunFrames();
     }
 
-    private sealed class FakeLogin : SocialLogin
+    private sealed class FakeLogin : UnavailableLogin<GoogleLogin.LoginData>
     {
         public SocialLoginBaseData? Data { get; private set; }
 
+        public override SocialModule.SocialPlatform GetPlatform() => SocialModule.SocialPlatform.Google;
+
         public override IdType GetIdType() => IdType.Google;
 
-        public override Task LogoutVirtual() => Task.CompletedTask;
-
-        public override void SetLoginData(SocialLoginBaseData data) => Data = data;
+        protected override GoogleLogin.LoginData? Slot
+        {
+            get => null;
+            set => Data = value;
+        }
     }
 }

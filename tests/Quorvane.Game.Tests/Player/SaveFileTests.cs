@@ -197,7 +197,11 @@ public sealed class SaveFileTests : GameTest
     public void SignInTokensStayOutOfTheSave()
     {
         var player = new PlayerData();
-        player.CacheData.SocialData.Google = new SocialLoginBaseData { Uid = "who", Token = "secret" };
+        player.CacheData.SocialData.Google = new Quorvane.Social.GoogleLogin.LoginData
+        {
+            Uid = "who",
+            Token = "secret",
+        };
         player.Save();
 
         string text = FileUtility.ReadFileFromPersistent(PlayerData.FILE_NAME);

@@ -108,12 +108,12 @@ public sealed class NoticeTests : WholeGameTest
         RunFrames(2);
     }
 
-    private sealed class FakeLogin : SocialLogin
+    private sealed class FakeLogin : UnavailableLogin<GoogleLogin.LoginData>
     {
+        public override SocialModule.SocialPlatform GetPlatform() => SocialModule.SocialPlatform.Google;
+
         public override IdType GetIdType() => IdType.Google;
 
-        public override Task LogoutVirtual() => Task.CompletedTask;
-
-        public override void SetLoginData(SocialLoginBaseData data) { }
+        protected override GoogleLogin.LoginData? Slot { get; set; }
     }
 }

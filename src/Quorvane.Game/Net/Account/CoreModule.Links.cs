@@ -32,15 +32,16 @@ public sealed partial class CoreModule
 
         var type = response?.ResponseType ?? LinkResponseType.Unspecified;
         LastLinkResult_Type = type == LinkResponseType.Unspecified ? "(null)" : $"{type}";
+        // A new account for a link is not this player's progress: the session stays, and the link counts as failed.
         var isLinked = type switch
         {
             LinkResponseType.SameUser => true,
-            LinkResponseType.SwitchUser or LinkResponseType.NewUser => await MoveSession(response!, sc.GetIdType()),
+            LinkResponseType.SwitchUser => await MoveSession(response!, sc.GetIdType()),
             _ => false,
         };
         if (isLinked)
             sc.SetLoginData(data);
-        return isLinked && type != LinkResponseType.NewUser;
+        return isLinked;
     }
 
     /// <summary>Returns to the account that a link moved away from. True when the game restarts for it.</summary>

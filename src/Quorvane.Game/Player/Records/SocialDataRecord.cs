@@ -1,12 +1,16 @@
+using Quorvane.Social;
+
 namespace Quorvane.Player;
 
-// TODO(social): give the three fields their providers' own LoginData types.
 /// <summary>The outside accounts the player is signed in with; each is empty until linked.</summary>
 public sealed class SocialDataRecord
 {
-    public SocialLoginBaseData? Apple;
-    public SocialLoginBaseData? Google;
-    public SocialLoginBaseData? Fb;
+    public AppleLogin.LoginData? Apple;
+    public GoogleLogin.LoginData? Google;
+    public FBLogin.LoginData? Fb;
+
+    /// <summary>The local sign-in of a game started for debugging.</summary>
+    public LocalLogin.LoginData? Local;
 }
 
 /// <summary>One sign-in with an outside provider.</summary>
@@ -17,4 +21,12 @@ public class SocialLoginBaseData
     /// <summary>The access token of the sign-in. It never reaches the save file.</summary>
     [NonSerialized]
     public string Token = "";
+
+    /// <summary>A copy to store: everything but the token.</summary>
+    public SocialLoginBaseData WithoutToken()
+    {
+        var copy = (SocialLoginBaseData)MemberwiseClone();
+        copy.Token = "";
+        return copy;
+    }
 }

@@ -15,7 +15,8 @@ public sealed class SaveProgressPanel : Component
     private const byte Seen = 1;
     private const float ButtonStep = 1.75f;
 
-    private static readonly IdType[] Platforms = [IdType.Facebook, IdType.Google, IdType.Apple];
+    /// <summary>The outside providers, and last the local sign-in that only a game started for debugging has.</summary>
+    private static readonly IdType[] Platforms = [IdType.Facebook, IdType.Google, IdType.Apple, IdType.Main];
 
     private readonly List<(SocialLogin Login, GameButton Button)> buttons = [];
     private Node loadingUI = null!;
@@ -37,7 +38,7 @@ public sealed class SaveProgressPanel : Component
         foreach (var (login, button) in buttons)
         {
             var isSignedIn = login.IsLoggedInSoft();
-            button.Label.Say(isSignedIn ? "save.sign_out.code" : "save.sign_in.code", login.GetIdType());
+            button.Label.Say(isSignedIn ? "save.sign_out.code" : "save.sign_in.code", login.GetPlatform().ToString());
             button.Face.Tone = isSignedIn ? Palette.Green : Palette.Blue;
         }
 
