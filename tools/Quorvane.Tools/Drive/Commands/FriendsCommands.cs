@@ -27,6 +27,14 @@ internal static class FriendsCommands
         host.RunFrames();
     }
 
+    [DriveCommand("tap-friend", "Taps a simulated friend's row in the friend list: tap-friend 7.")]
+    private static void TapFriend(HeadlessHost host, long player)
+    {
+        var row = $"Friend {UserIds.OfSimulatedPlayer((int)player)}/Row";
+        host.RunUntil(() => SceneQuery.FindTapPoint(row) is not null, SceneQuery.Patience);
+        host.Tap(SceneQuery.FindTapPoint(row) ?? throw new DriveException($"The row of player {player} is not shown."));
+    }
+
     [DriveCommand("friend-link", "Opens the game with a friend link to a simulated player: friend-link 7.")]
     private static void FriendLink(HeadlessHost host, long player)
     {
