@@ -43,6 +43,7 @@ public sealed class CatalogueTests
         "vudazaze_bingo_disco",
         "vudazaze_duvu_zuvuv_collectables",
         "vudazaze_bank_rob_offer",
+        "vudazaze_team_bonus_TeamBonus",
     ];
 
     private static bool IsEventOffer(Wire.MonetizationItem item) => EventOfferIds.Contains(item.ItemId);
