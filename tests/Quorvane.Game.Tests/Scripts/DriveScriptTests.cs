@@ -9,7 +9,9 @@ namespace Quorvane.Tests;
 public sealed class DriveScriptTests
 {
     private static readonly string Folder = Path.Combine(ContentFolder.Home, "tests", "scripts");
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    // Long enough for the longest script on a machine whose every core plays one, short of a hang holding up the run.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(8);
     private static readonly SemaphoreSlim FreeCores = new(Environment.ProcessorCount);
     private static readonly ConcurrentDictionary<string, Task<Outcome>> Runs = new();
 
@@ -63,7 +65,8 @@ public sealed class DriveScriptTests
                 process.StandardError.ReadToEndAsync()
             );
             await process.WaitForExitAsync();
-            return new Outcome(process.ExitCode, string.Concat(output));
+            var stopped = deadline.IsCancellationRequested ? $"Stopped after {Patience.TotalMinutes} minutes.\n" : "";
+            return new Outcome(process.ExitCode, stopped + string.Concat(output));
         }
         finally
         {
