@@ -13,6 +13,8 @@ public sealed partial class MiniGameEventManager
     private const float PhoneStageScale = 1f;
     private const float TabletStageScale = 0.86f;
     private const float BoardOffset = 0.42f;
+    private const float SnakeOffset = 2.75f;
+    private const float SnakeBackgroundZ = 10f;
     private const float SpawningBoardPhoneOffset = -0.455f;
     private const float SpawningBoardTabletOffset = -0.44f;
     private const float MazeOffset = -1.44f;
@@ -33,7 +35,13 @@ public sealed partial class MiniGameEventManager
             PositionOrderZ.SetBaseZ(posZ);
         var baseY = HasBoardStage ? Board.Size.Y - 1f : 0f;
         var offset = 0f;
-        if (StageTypes.Has(MiniGameTypes.Spawner))
+        if (StageTypes.Has(MiniGameTypes.Snake))
+        {
+            offset = SnakeOffset;
+            if (CurrentStageIndex < Stages.Length)
+                Stages[CurrentStageIndex].SetBackgroundDepth(SnakeBackgroundZ);
+        }
+        else if (StageTypes.Has(MiniGameTypes.Spawner))
         {
             offset = IsPhone ? SpawningBoardPhoneOffset : SpawningBoardTabletOffset;
         }
@@ -53,6 +61,14 @@ public sealed partial class MiniGameEventManager
             stage.Node.Position = new Vector3(position.X, baseY + offset, posZ == KeepDepth ? position.Z : posZ);
         }
         IsShiftedBack = posZ == PositionOrderZ.ShiftBackZ;
+        RebuildSnakePaths();
+    }
+
+    /// <summary>A snake's path is laid from where its stage stands, so it follows every move of the stages.</summary>
+    private void RebuildSnakePaths()
+    {
+        foreach (var stage in Stages)
+            (stage.AnimationContainer as MiniGameAnimationSnakeContainer)?.RebuildBezier();
     }
 
     /// <summary>On every change of the camera's rest: the stages line up again and take the screen's scale.</summary>
@@ -66,5 +82,6 @@ public sealed partial class MiniGameEventManager
             Stages[index].ApplyScale(scale, StageTypes[index], IsPhone);
             Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y);
         }
+        RebuildSnakePaths();
     }
 }

@@ -302,6 +302,8 @@ public sealed partial class MiniGameEventManager
         var context = WaitContext;
         if (StageTypes.Has(MiniGameTypes.Spawner))
             await PlayCoinShowerWin(context);
+        else if (StageTypes.Has(MiniGameTypes.Snake))
+            await PlayRunnerWin(context);
         else
             await Yield.WaitForSeconds(MiniGameWinWaitDuration, context);
         ShiftBackMiniGamePosition();
@@ -319,6 +321,11 @@ public sealed partial class MiniGameEventManager
             () => PhysicSimulation.Instance is not { CurrentParticleInSpawnerCount: > 0 } || Time.Now >= drainEnd,
             context
         );
+        await PlayRunnerWin(context);
+    }
+
+    private async Task PlayRunnerWin(int context)
+    {
         isWinAnimationCompleted = false;
         PlayTamselWinAnimation();
         await Yield.WaitUntil(() => isWinAnimationCompleted, context);

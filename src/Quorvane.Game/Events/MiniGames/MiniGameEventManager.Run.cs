@@ -196,6 +196,8 @@ public sealed partial class MiniGameEventManager
             }
             if (references.Animation.IsSet)
                 BuildRunner(root, references.Animation);
+            if (kind.Has(MiniGameTypes.Snake) && stage.AnimationContainer is MiniGameAnimationSnakeContainer snake)
+                LoadSnake(snake, index);
             if (isReplay && !kind.Has(MiniGameTypes.Board) && !kind.Has(MiniGameTypes.Snake))
                 MarkStageDone(stage, index);
         }
@@ -224,6 +226,22 @@ public sealed partial class MiniGameEventManager
         var progression = Instance?.EventData.MazeProgression ?? 0;
         var name = names[GetLevelIndex(progression, names.Count, MiniGameLevelRules.MazeLoopStartingLevel)];
         return MazeMaps.Load(name);
+    }
+
+    /// <summary>The snake plays the level file of the board level's number, and brings its own runner.</summary>
+    private void LoadSnake(MiniGameAnimationSnakeContainer snake, int index)
+    {
+        var names = MiniGameLevelConfig.Instance.SnakeLevels;
+        if (names.Count == 0)
+            throw new InvalidOperationException("no snake level ships");
+        var name = names[Math.Clamp(ActiveLevel - 1, 0, names.Count - 1)];
+        var file =
+            SnakeLevelFiles.Load(name) ?? throw new InvalidOperationException($"the snake level {name} is missing");
+        CurrentData!.LevelsByStage[index] = file;
+        snake.Load(file);
+        GameRef!.Tamsel?.Node.Destroy();
+        GameRef.Tamsel = snake.CreateRunner();
+        snake.IsTutorialActive = IsMiniGameTutorialActive;
     }
 
     private void BuildRunner(MiniGame root, AssetReference animation)
@@ -256,7 +274,8 @@ public sealed partial class MiniGameEventManager
         if (GameRef?.Tamsel is not { } runner || stage.AnimationContainer is not { } container)
             return;
         runner.Node.SetParent(container.EntrancePoint, keepWorldPose: false);
-        runner.Node.LocalPosition = Vector3.Zero;
+        if (container is not MiniGameAnimationSnakeContainer)
+            runner.Node.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>Started by the loading manager once its work is done: the doors open, and the first stage begins.</summary>
@@ -274,7 +293,8 @@ public sealed partial class MiniGameEventManager
             return;
         LoadingScreen?.PlayOpenDoorAnimation();
         ShowStageAndNext(CurrentStageIndex);
-        GameRef?.Tamsel?.Node.SetActive(false);
+        if (!StageTypes[CurrentStageIndex].Has(MiniGameTypes.Snake))
+            GameRef?.Tamsel?.Node.SetActive(false);
         ShiftBackMiniGamePosition();
         Check_MiniGame_Tutorial();
         if (!IsMiniGameTutorialActive)
@@ -369,6 +389,11 @@ public sealed partial class MiniGameEventManager
     {
         MiniGameState = MiniGameStates.READY_TO_UNLOAD;
         PhysicSimulation.ShutdownSingleton();
+        if (StageTypes.Has(MiniGameTypes.Snake))
+        {
+            foreach (var stage in Stages)
+                stage.AnimationContainer?.ResetContainer();
+        }
         Gameplay.Board.OnAllObjectivesComplete -= OnAllObjectivesComplete;
         IsLoadingScreenZoomedOut = false;
         Board.IsObjectiveInitialized = false;

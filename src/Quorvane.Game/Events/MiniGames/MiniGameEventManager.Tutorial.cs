@@ -51,8 +51,9 @@ public sealed partial class MiniGameEventManager
         }
         if (tutorial.HandTargetID == TutorialData.NoHand || tutorialHand is null)
             return;
-        var position =
-            Stages[0].GameplayContainer?.GetHandTutorialInitialPosition(tutorial.HandTargetID) ?? Vector2.Zero;
+        var position = StageTypes[0].Has(MiniGameTypes.Snake)
+            ? Stages[0].AnimationContainer?.GetHandTutorialInitialPosition(tutorial.HandTargetID) ?? Vector2.Zero
+            : Stages[0].GameplayContainer?.GetHandTutorialInitialPosition(tutorial.HandTargetID) ?? Vector2.Zero;
         tutorialHand.Node.Position = position.WithZ(tutorialHand.Node.Position.Z);
         tutorialHand.Node.SetActive(true);
         tutorialHand.PlayAnimation(tutorial.HandDirection);

@@ -51,5 +51,6 @@ public sealed class MiniGameLevelConfig : Config
                 new(12, 180),
             ],
             MazeLevels = [.. Enumerable.Range(1, MazeMaps.Count).Select(MazeMaps.NameOf)],
+            SnakeLevels = [.. Enumerable.Range(1, SnakeLevelFiles.Count).Select(SnakeLevelFiles.NameOf)],
         };
 }

@@ -75,6 +75,22 @@ internal static class MiniGameValues
     private static bool IsCoinShowerOpen() =>
         PhysicSimulation.Instance is { IsAllocated: true } shower && shower.HasConnectedPath();
 
+    /// <summary>The snake stage's chain: "phase Playing, segments 2/6, bullets 3": its phase, the segments destroyed of those the level has, and the bullets in its cannons.</summary>
+    [DriveValue("snake")]
+    private static string Snake() =>
+        MiniGame is { IsMiniGameActive: true, Stages.Length: > 0 } run
+        && run.Stages[run.CurrentStageIndex].AnimationContainer is MiniGameAnimationSnakeContainer { Chain: var chain }
+            ? $"phase {chain.phase}, segments {chain.DestroyedSegmentCount}/{chain.Level.SegmentDefinitions.Count}, bullets {chain.cannons.Take(chain.effectiveCannonCount).Sum(cannon => cannon.bullets)}"
+            : "";
+
+    /// <summary>The snake's segments destroyed so far; -1 without a snake.</summary>
+    [DriveValue("snake-destroyed")]
+    private static int SnakeDestroyed() =>
+        MiniGame is { IsMiniGameActive: true, Stages.Length: > 0 } run
+        && run.Stages[run.CurrentStageIndex].AnimationContainer is MiniGameAnimationSnakeContainer { Chain: var chain }
+            ? chain.DestroyedSegmentCount
+            : -1;
+
     /// <summary>The chase's runner, its turn and its end: "node 4, turn False, over False".</summary>
     [DriveValue("chase")]
     private static string Chase() =>

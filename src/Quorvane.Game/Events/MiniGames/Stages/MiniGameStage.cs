@@ -125,6 +125,10 @@ public sealed partial class MiniGameStage : Component
 
     public Vector2 GetProgressBarEndPosition() => ProjectilePosition.Position.XY();
 
+    /// <summary>A snake stage's cover stands behind its chain, which crawls in while the cover is still up.</summary>
+    public void SetBackgroundDepth(float z) =>
+        background.Node.LocalPosition = background.Node.LocalPosition with { Z = z };
+
     public void ShowBackground()
     {
         background.Node.SetActive(true);

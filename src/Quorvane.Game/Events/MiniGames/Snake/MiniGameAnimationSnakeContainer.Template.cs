@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.MiniGames;
+
+// The snake stage's room: the ground of the path, the track, the cannon row below it and the move counter.
+public sealed partial class MiniGameAnimationSnakeContainer
+{
+    private const int ColourCount = 5;
+    private const float CannonRowY = -2.35f;
+    private const float CannonSize = 1f;
+    private const float CannonGap = 0.35f;
+    private const float TrackRimWidth = 0.12f;
+
+    /// <summary>The runner of this stage, who watches the chain come and stands where it ends.</summary>
+    public TamselAnimator CreateRunner()
+    {
+        Runner = AssetModule
+            .GetAsset<TamselAnimator>(MiniGameEventManager.CommonContainer, MiniGameEventManager.RunnerAsset)
+            .Instantiate(EntrancePoint);
+        Runner.Node.LocalPosition = new Vector3(level.TamselLocalPos.x, level.TamselLocalPos.y, level.TamselLocalPos.z);
+        return Runner;
+    }
+
+    [Template(SnakeConfig.Container, SnakeConfig.Container)]
+    private static MiniGameAnimationSnakeContainer Build(Node root)
+    {
+        var container = root.Add<MiniGameAnimationSnakeContainer>();
+        var room = root.Child("Room");
+        room.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 100);
+        room.Fill(Palette.Gold.Edge, 10.8f, 5.6f);
+        container.PathBackgroundParent = root.Child("PathBackground");
+        var trackNode = root.Child("Track");
+        trackNode.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 102);
+        container.trackRim = trackNode.Line(PathLineWidth + TrackRimWidth);
+        container.trackRim.UseWorldSpace = true;
+        container.trackRim.Color = Palette.Gold.Edge;
+        container.track = trackNode.Line(PathLineWidth);
+        container.track.UseWorldSpace = true;
+        container.track.Color = Palette.Night.Edge;
+        container.EntrancePoint = root.Child("Entrance");
+        container.Bottom = room;
+        BuildCannonRow(container, root.Child("Cannons", 0f, CannonRowY));
+        BuildMoveCounter(container, root.Child("Moves", -3.9f, 2.2f));
+        container.anim = root.Clips();
+        container.anim.Add(EndClip, Motion.FadeOut(container.CannonParent.Node, 0.4f));
+        return container;
+    }
+
+    private static void BuildCannonRow(MiniGameAnimationSnakeContainer container, Node row)
+    {
+        row.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_COMMON, 20);
+        var backdrops = row.Child("Backdrops");
+        container.BackgroundLayouts =
+        [
+            .. Enumerable
+                .Range(1, ColourCount)
+                .Select(count =>
+                    backdrops.Pill(count * CannonSize + (count - 1) * CannonGap + 0.5f, 1.35f, Palette.Purple).Node
+                ),
+        ];
+        var cannons = row.Child("Row");
+        container.CannonParent = cannons.Add<HorizontalLayoutTransform>();
+        container.CannonParent.Spacing = CannonGap;
+        container.CannonParent.SizeX = CannonSize;
+        container.Cannons =
+        [
+            .. Enumerable.Range(0, ColourCount).Select(index => SnakeCannon.Build(cannons.Child("Cannon"), index)),
+        ];
+    }
+
+    private static void BuildMoveCounter(MiniGameAnimationSnakeContainer container, Node counter)
+    {
+        counter.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_COMMON, 21);
+        var pill = counter.Pill(1.9f, 0.9f, Palette.Cream).Node;
+        pill.Label("mini_game.snake.moves.code", TextSize.Tiny, 1.1f).At(-0.35f, 0f);
+        container.MoveText = pill.Label("0", TextSize.Body, 0.7f).At(0.55f, 0f);
+        container.MoveText.Node.Name = "MoveCount";
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Runtime;
+
+namespace Quorvane.Events.MiniGames;
+
+/// <summary>A matched piece's worth of ammunition, flying from the board to the cannon of its colour.</summary>
+public sealed class SnakeProjectile : MatchItemProjectileVisualItem
+{
+    public const int FirstVisualId = 1540;
+    private static readonly string[] Faces = ["piece/red", "piece/pink", "piece/yellow", "piece/green", "piece/blue"];
+
+    /// <param name="lift">Ticks the piece rises before it sets off.</param>
+    /// <param name="flightTicks">Ticks of the flight itself.</param>
+    /// <param name="direction">1 when the flight is mostly upright, which bends it sideways first.</param>
+    public void Activate(Vector2 position, Node cannon, int lift, int flightTicks, int direction, int slot)
+    {
+        ShowAtProjectileDepth();
+        var target = cannon.Position.XY();
+        var bend = direction == 1 ? new Vector2(position.X < target.X ? -1.2f : 1.2f, 0.6f) : new Vector2(0f, 1.4f);
+        FlyAlong(position, position + bend, target, Board.Seconds(flightTicks), Ease.InOutSine, Board.Seconds(lift))
+            .OnComplete(() => Arrive(slot));
+        StartTrail();
+    }
+
+    private void Arrive(int slot)
+    {
+        CurrentSnake?.OnCannonProjectileHit(slot);
+        Despawn();
+    }
+
+    internal static MiniGameAnimationSnakeContainer? CurrentSnake =>
+        MiniGameEventManager.Instance is { IsMiniGameActive: true, Stages.Length: > 0 } run
+        && run.CurrentStageIndex < run.Stages.Length
+            ? run.Stages[run.CurrentStageIndex].AnimationContainer as MiniGameAnimationSnakeContainer
+            : null;
+
+    [VisualTemplate(1540, "Snake Ammo", WarmCount = 6, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeProjectile BuildAny(Node root) => Build(root, 0);
+
+    [VisualTemplate(1541, "Snake Ammo Pink", WarmCount = 6, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeProjectile BuildPink(Node root) => Build(root, 1);
+
+    [VisualTemplate(1542, "Snake Ammo Yellow", WarmCount = 6, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeProjectile BuildYellow(Node root) => Build(root, 2);
+
+    [VisualTemplate(1543, "Snake Ammo Green", WarmCount = 6, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeProjectile BuildGreen(Node root) => Build(root, 3);
+
+    [VisualTemplate(1544, "Snake Ammo Blue", WarmCount = 6, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeProjectile BuildBlue(Node root) => Build(root, 4);
+
+    private static SnakeProjectile Build(Node root, int colourIndex)
+    {
+        var view = Flight<SnakeProjectile>(root);
+        view.trailColor = SnakeConfig.Shipped.CannonColors[colourIndex];
+        view.mainVisual.Glow(view.trailColor, 0.9f);
+        view.mainVisual.Sprite(Faces[colourIndex], 0.5f);
+        return view;
+    }
+}
+
+/// <summary>A cannon's shot: it arcs to the segment it was aimed at and lands on its link.</summary>
+public sealed class SnakeCannonProjectile : MatchItemProjectileVisualItem
+{
+    public const int VisualId = 1545;
+
+    public void Activate(
+        Vector2 startPos,
+        Vector2 targetPos,
+        float arcHeightFactor,
+        float duration,
+        Curve arcCurve,
+        int id
+    )
+    {
+        Node.SetActive(true);
+        Node.Position = new Vector3(startPos, Node.Position.Z);
+        Node.LocalScale = Vector3.One;
+        StartTrail();
+        var control = ControlPoint(startPos, targetPos, arcHeightFactor);
+        Tween
+            .Value(this, 0f, 1f, duration, t => Place(startPos, control, targetPos, arcCurve.Evaluate(t)))
+            .OnComplete(() => Land(id));
+    }
+
+    /// <summary>The arc's bend: off the middle of the line, to its left, by a share of its length.</summary>
+    public static Vector2 ControlPoint(Vector2 start, Vector2 target, float arcHeightFactor)
+    {
+        var middle = (start + target) / 2f;
+        var d = target - start;
+        var distance = d.Length();
+        return distance <= 1e-5f ? middle : middle + new Vector2(-d.Y, d.X) / distance * distance * arcHeightFactor;
+    }
+
+    public static Vector2 EvaluateQuadraticBezier(Vector2 a, Vector2 b, Vector2 c, float t)
+    {
+        var u = 1f - t;
+        return u * u * a + 2f * u * t * b + t * t * c;
+    }
+
+    private void Place(Vector2 start, Vector2 control, Vector2 target, float t) =>
+        Node.Position = new Vector3(EvaluateQuadraticBezier(start, control, target, t), Node.Position.Z);
+
+    private void Land(int id)
+    {
+        SnakeProjectile.CurrentSnake?.OnProjectileHit(id);
+        Despawn();
+    }
+
+    [VisualTemplate(VisualId, "Snake Cannon Shot", WarmCount = 8, RequiredItemIDs = [VisualIds.MatchItemTrail])]
+    private static SnakeCannonProjectile Build(Node root)
+    {
+        var view = Flight<SnakeCannonProjectile>(root);
+        view.trailColor = Palette.Gold.Top;
+        view.mainVisual.Glow(Palette.Gold.Top, 0.8f);
+        view.mainVisual.Sprite(Sprite.Circle, 0.26f).Tint(Palette.Night.Edge);
+        view.mainVisual.Sprite(Sprite.Circle, 0.18f).Tint(Palette.Gold.Middle);
+        return view;
+    }
+}
