@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.UI;
 
 namespace Quorvane.Gameplay;
@@ -10,9 +11,24 @@ public sealed partial class Board
     internal static Vector2 GetGoalIconPosition(int objectiveIndex) =>
         Hud?.GetGoalIconPosition(objectiveIndex).XY() ?? default;
 
-    // TODO(minigames): over a mini-game's scene it is put at its own depth, now and again when it closes.
-    private static void OpenLevelSuccessPopUp(bool isOverMiniGameScene) =>
-        PopUpManager.Instance?.OpenPopUp<LevelSuccessPopUp>();
+    /// <summary>Over a spawning board's or a snake's scene the window stands at its own depth, now and as it closes.</summary>
+    private static void OpenLevelSuccessPopUp(bool isOverMiniGameScene)
+    {
+        var popUp = PopUpManager.Instance?.OpenPopUp<LevelSuccessPopUp>();
+        if (popUp is null || !isOverMiniGameScene)
+            return;
+        PlaceAtMiniGameDepth(popUp);
+        popUp.SetCloseAction(() => PlaceAtMiniGameDepth(popUp));
+    }
+
+    private static void PlaceAtMiniGameDepth(PopUp popUp)
+    {
+        if (popUp.IsAlive())
+            popUp.Node.Position = popUp.Node.Position with
+            {
+                Z = PositionOrderZ.Get(PositionOrderZ.ZLayer.LevelSuccessPopUp),
+            };
+    }
 
     private static void OpenHeistSuccessPopUp() => PopUpManager.Instance?.OpenPopUp<HeistLevelSuccessPopUp>();
 

@@ -46,6 +46,9 @@ public partial class TutorialPopUp : PopUp
         tapHint?.SetActive(openTime >= TapDelay && IsWaitingForTap);
     }
 
+    /// <summary>A card that moves on to a new step waits its first second again.</summary>
+    protected void ResetOpenTime() => openTime = 0f;
+
     /// <summary>Seconds before a tap counts.</summary>
     protected virtual float TapDelay => noInteractionDuration;
 

@@ -174,8 +174,9 @@ public sealed partial class MiniGameAnimationSnakeContainer : MiniGameAnimationC
 
     public override void OnBackgroundHidden() => chain.OnBackgroundHidden();
 
+    /// <summary>Where the snake lesson's hand starts; the id names nothing on this stage.</summary>
     public override Vector2 GetHandTutorialInitialPosition(int tutorialDataHandTargetID) =>
-        CannonParent.Node.Position.XY();
+        TutorialPopUp is MiniGameSnakeTutorialPopUp lesson ? lesson.HandStartPosition : CannonParent.Node.Position.XY();
 
     /// <summary>Whether the stage's tutorial holds the chain.</summary>
     public bool IsTutorialActive
