@@ -83,6 +83,14 @@ internal static class MiniGameValues
             ? $"phase {chain.phase}, segments {chain.DestroyedSegmentCount}/{chain.Level.SegmentDefinitions.Count}, bullets {chain.cannons.Take(chain.effectiveCannonCount).Sum(cannon => cannon.bullets)}"
             : "";
 
+    /// <summary>The snake chain's phase: Intro, Playing, Paused, Merging or Finished; empty without a snake.</summary>
+    [DriveValue("snake-phase")]
+    private static string SnakePhase() =>
+        MiniGame is { IsMiniGameActive: true, Stages.Length: > 0 } run
+        && run.Stages[run.CurrentStageIndex].AnimationContainer is MiniGameAnimationSnakeContainer { Chain: var chain }
+            ? chain.phase.ToString()
+            : "";
+
     /// <summary>The snake's segments destroyed so far; -1 without a snake.</summary>
     [DriveValue("snake-destroyed")]
     private static int SnakeDestroyed() =>

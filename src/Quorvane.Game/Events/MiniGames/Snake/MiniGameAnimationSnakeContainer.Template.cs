@@ -14,6 +14,7 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private const float CannonSize = 1f;
     private const float CannonGap = 0.35f;
     private const float TrackRimWidth = 0.12f;
+    private const float BackdropZ = 5f;
 
     /// <summary>The runner of this stage, who watches the chain come and stands where it ends.</summary>
     public TamselAnimator CreateRunner()
@@ -53,7 +54,9 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private static void BuildCannonRow(MiniGameAnimationSnakeContainer container, Node row)
     {
         row.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_COMMON, 20);
+        // Behind the cannons even while a lesson lifts the cannons' row toward the back.
         var backdrops = row.Child("Backdrops");
+        backdrops.LocalPosition = new Vector3(0f, 0f, BackdropZ);
         container.BackgroundLayouts =
         [
             .. Enumerable

@@ -130,14 +130,16 @@ public sealed class MiniGameSnakeTutorialPopUp : MiniGameTutorialPopUp, ISnakeTu
             "First",
             "mini_game.tutorial.snake.match.code",
             "piece/red",
-            tapToEnd: null
+            tapToEnd: null,
+            Color.White
         );
         (card.secondStageParent, card.secondStageBackground, card.secondStageContainer) = BuildStep(
             root,
             "Second",
             "mini_game.tutorial.snake.shoot.code",
             "fx/flame",
-            card.TryProgressTutorial
+            card.TryProgressTutorial,
+            Palette.Orange.Bottom
         );
         card.secondStageBackground.Alpha = 0f;
         card.secondStageContainer.SetActive(false);
@@ -150,7 +152,8 @@ public sealed class MiniGameSnakeTutorialPopUp : MiniGameTutorialPopUp, ISnakeTu
         string name,
         string key,
         string picture,
-        Action? tapToEnd
+        Action? tapToEnd,
+        Color tint
     )
     {
         var parent = root.Child(name);
@@ -160,7 +163,7 @@ public sealed class MiniGameSnakeTutorialPopUp : MiniGameTutorialPopUp, ISnakeTu
             : parent.Dimmer(tapToEnd, 0.45f);
         var bubble = parent.Child("Bubble", 0.9f, 3.4f);
         var panel = bubble.Card(7f, 2.6f).Node;
-        panel.Sprite(picture, 1.5f).At(-2.45f, 0f);
+        panel.Sprite(picture, 1.5f).Tint(tint).At(-2.45f, 0f);
         panel.Paragraph(key, 4.6f, 2.2f).At(0.75f, 0f);
         bubble.AutoPlay(Motion.PopIn(bubble));
         return (parent, background, bubble);
