@@ -14,8 +14,6 @@ public sealed class EventServer(
     GameClock clock
 ) : EventService.EventServiceBase
 {
-    private const string NoTeamInvites = "Team invitations to events are not taken yet.";
-
     private readonly Dictionary<string, IEventRole> rolesByName = roles.ToDictionary(role => role.Name);
 
     public override Task<GetCurrentSubEventResponse> GetCurrentSubEvent(
@@ -99,16 +97,21 @@ public sealed class EventServer(
             new DiscardSuggestionResponse { Error = coop.Dismiss(context.UserId, request.ClientId, request.TargetId) }
         );
 
-    /// <summary>Team invitations to an event wait for the teams' own event invitations; until then they are refused.</summary>
     public override Task<SendTeamInviteResponse> SendTeamInvite(
         SendTeamInviteRequest request,
         ServerCallContext context
-    ) => Task.FromResult(new SendTeamInviteResponse { Error = EventReply.Refusal(NoTeamInvites) });
+    ) =>
+        Task.FromResult(
+            new SendTeamInviteResponse
+            {
+                Error = coop.SendTeamInvite(context.UserId, request.ClientId, request.UserMessageId),
+            }
+        );
 
     public override Task<AcceptTeamInviteResponse> AcceptTeamInvite(
         AcceptTeamInviteRequest request,
         ServerCallContext context
-    ) => Task.FromResult(new AcceptTeamInviteResponse { Error = EventReply.Refusal(NoTeamInvites) });
+    ) => Task.FromResult(coop.AcceptTeamInvite(context.UserId, request.ClientId, request.RequesterId));
 
     /// <summary>Multipliers and chains are the team duel's alone.</summary>
     public override Task<SendBuffDebuffResponse> SendBuffDebuff(

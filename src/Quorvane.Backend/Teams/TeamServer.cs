@@ -14,6 +14,7 @@ public sealed partial class TeamServer(
     ProfileStore profiles,
     Inboxes inboxes,
     TeamDuels duels,
+    CoopRounds coop,
     GameClock clock
 ) : TeamService.TeamServiceBase
 {
@@ -553,6 +554,7 @@ public sealed partial class TeamServer(
             TextMessages = { lines.Where(line => !line.IsNotice).Select(MessageOf) },
             Notifications = { lines.Where(line => line.IsNotice).Select(NoticeOf) },
             ItemRequests = { asks.Select(RequestOf) },
+            EventInvites = { coop.TeamInviteRequests(team, userId) },
             DailyMaxLifeSendLimit = TeamMates.AnswersWithPass,
             TeamGifts = { GiftsOf(team, userId) },
         };

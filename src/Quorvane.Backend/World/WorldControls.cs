@@ -16,6 +16,7 @@ public sealed class WorldControls(
     Inboxes inboxes,
     PushHub hub,
     Teams teams,
+    CoopRounds coop,
     ArenaSeasons arena,
     SocialGraph social,
     GameClock clock
@@ -124,6 +125,15 @@ public sealed class WorldControls(
         var mate =
             teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
         teams.PutLifeRequest(team.Id, mate.UserId, userMessageId);
+    }
+
+    /// <summary>A simulated mate of the player's team invites it to the heist now.</summary>
+    public void TeamMateInvitesToHeist(string userId)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var mate =
+            teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
+        coop.MatePosts(team, mate.UserId);
     }
 
     /// <summary>Takes a team off the world, the player's own when no id is given.</summary>

@@ -217,13 +217,13 @@ public sealed class ChatHistoryData
         return entry.IsOwn && BonusStateOf(card) == CollectionBonusSetEventManager.BonusCardState.UNUSABLE;
     }
 
-    /// <summary>Invitations stay out while the co-op heist takes none.</summary>
+    /// <summary>Invitations stay out while the co-op heist takes none, and a partner's once the crew has them.</summary>
     public bool AppendEventInvites(IList<Wire.TeamItemRequest> invites)
     {
-        if (!TeamEventSeams.IsCoOpHeistScorable)
+        if (!TeamEventSeams.IsCoOpHeistScorable || TeamEventSeams.CoOpHeist is not { } heist)
             return false;
         var changed = false;
-        foreach (var invite in invites.Reverse())
+        foreach (var invite in invites.Reverse().Where(invite => !heist.IsPartner(invite.RequesterId)))
         {
             if (!CachedChatData.TryGetValue(invite.UserMessageId, out var entry))
             {

@@ -17,6 +17,9 @@ public interface ITeamEventInvites
     /// <summary>The chat message id of the player's own invitation: the event's round and the player's user id.</summary>
     string OwnTeamInviteMessageId { get; }
 
+    /// <summary>Whether the user is a partner already, whose invitation is spent.</summary>
+    bool IsPartner(string userId);
+
     /// <summary>Notes, while the event scores, that the player's invitation stands in the chat.</summary>
     void MaybeSetHasActiveTeamEventInvite(bool hasInvite);
 

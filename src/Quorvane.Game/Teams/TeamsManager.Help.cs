@@ -18,6 +18,7 @@ public sealed partial class TeamsManager
 
     private bool requestLifeInProgress;
     private bool requestCardInProgress;
+    private bool sendTeamEventInviteInProgress;
 
     public Task<ErrorType> SendLife(string userId) => SendLifeInternal(userId);
 
@@ -133,15 +134,33 @@ public sealed partial class TeamsManager
         return Outcome((await Gated(teamsService.SendChatMessage, request))?.Error);
     }
 
-    /// <summary>Invites the team to the co-op heist; the invitation stands until the send fails. Without that event nothing is sent.</summary>
+    /// <summary>
+    /// Invites the team to the co-op heist. The invitation shows in the chat at once, in place of an earlier one of the
+    /// same round, and goes again if the send fails. Without that event, or while a send is under way, nothing is sent.
+    /// </summary>
     public async Task<bool> SendTeamEventInvite()
     {
-        if (TeamEventSeams.CoOpHeist is not { } heist)
+        if (sendTeamEventInviteInProgress || TeamEventSeams.CoOpHeist is not { } heist)
             return false;
+        var id = heist.OwnTeamInviteMessageId;
+        Chat.RemoveFromChatHistoryCached(id);
+        Chat.AppendToChatHistoryCached(ChatEntry.ChatType.EVENT_INVITE, id, "", 0);
         heist.MaybeSetHasActiveTeamEventInvite(true);
-        var isSent = await heist.SendTeamInvite(heist.OwnTeamInviteMessageId);
+        sendTeamEventInviteInProgress = true;
+        bool isSent;
+        try
+        {
+            isSent = await heist.SendTeamInvite(id);
+        }
+        finally
+        {
+            sendTeamEventInviteInProgress = false;
+        }
         if (!isSent)
+        {
+            Chat.RemoveFromChatHistoryCached(id);
             heist.MaybeSetHasActiveTeamEventInvite(false);
+        }
         return isSent;
     }
 

@@ -22,16 +22,21 @@ namespace Quorvane.Backend;
             PRIMARY KEY (user_id, event_id, partner_id));
         CREATE TABLE IF NOT EXISTS coop_dismissed (
             user_id TEXT NOT NULL, event_id TEXT NOT NULL, target_id TEXT NOT NULL,
-            PRIMARY KEY (user_id, event_id, target_id))
+            PRIMARY KEY (user_id, event_id, target_id));
+        CREATE TABLE IF NOT EXISTS coop_team_invites (
+            team_id TEXT NOT NULL, event_id TEXT NOT NULL, user_id TEXT NOT NULL, message_id TEXT NOT NULL,
+            sent_at INTEGER NOT NULL, PRIMARY KEY (team_id, event_id, user_id))
         """
 )]
-public sealed class CoopRounds(
+public sealed partial class CoopRounds(
     PlainRounds plain,
     Enrolments enrolments,
     PayloadTemplates payloads,
     Population population,
     ProfileStore profiles,
     SocialGraph social,
+    Teams teams,
+    EventCalendar calendar,
     Database database,
     GameClock clock
 ) : IEventRole

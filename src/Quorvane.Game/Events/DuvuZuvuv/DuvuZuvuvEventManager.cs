@@ -362,6 +362,8 @@ public sealed partial class DuvuZuvuvEventManager()
 
     public string OwnTeamInviteMessageId => TeamInviteMessageId(Player.UserId);
 
+    public bool IsPartner(string userId) => EventData.Matchings.Exists(matching => matching.PartnerUserId == userId);
+
     /// <summary>Called by the pop-ups that open over the hub, which then waits.</summary>
     public void OnPopUpOpenedOnTopDuvuZuvuvPopUp() => Hub?.OnPopUpOpenedOnTop();
 

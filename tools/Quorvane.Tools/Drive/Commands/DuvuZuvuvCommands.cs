@@ -103,6 +103,13 @@ internal static class DuvuZuvuvCommands
     [DriveValue("screen-awake")]
     private static bool ScreenAwake() => Platform.Device.SleepTimeout == Platform.ScreenSleep.NeverSleep;
 
+    /// <summary>The invitations to the heist that the team chat holds, the player's own included.</summary>
+    [DriveValue("duvu-zuvuv-team-invites")]
+    private static int TeamInvites() =>
+        Player.PlayerData.Instance.CacheData.TeamsData.ChatHistoryData.CachedChatData.Values.Count(entry =>
+            entry.Type == Teams.ChatEntry.ChatType.EVENT_INVITE
+        );
+
     /// <summary>The hub's state, while it is open.</summary>
     [DriveValue("duvu-zuvuv-hub")]
     private static string Hub() =>

@@ -43,6 +43,13 @@ internal static class TeamCommands
     private static void Ask(HeadlessHost host, string userMessageId) =>
         WorldCommands.Steer(host, world => world.TeamMateAsks(WorldCommands.PlayerId(), userMessageId));
 
+    [DriveCommand(
+        "team-heist-invite",
+        "A simulated mate of the player's team invites it to the co-op heist; a mate's invitation has an Accept button."
+    )]
+    private static void HeistInvite(HeadlessHost host) =>
+        WorldCommands.Steer(host, world => world.TeamMateInvitesToHeist(WorldCommands.PlayerId()));
+
     [DriveCommand("lose-lives", "Takes lives away, as lost levels would.")]
     private static void LoseLives(HeadlessHost host, int count)
     {

@@ -59,7 +59,19 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         );
         loans.ShowAvatar(ProfileModule.GetCustomListFieldInt(coreFields, "avatar_index_v3", false), avatarHolder);
         AssignScrollDelegates(scrollRect, button);
-        _ = openTime;
+        ContinueAnimationsFrom(openTime);
+    }
+
+    /// <summary>
+    /// A row shown before carries its name's and avatar's animations on from when it first showed, so that scrolling
+    /// it back into view does not play their arrival again; 0 is a row never shown, which starts them afresh.
+    /// </summary>
+    private void ContinueAnimationsFrom(float openTime)
+    {
+        if (openTime == 0f)
+            return;
+        loans.Name?.SimulateByOpenTime(openTime);
+        loans.Avatar?.SimulateByOpenTime(openTime);
     }
 
     public void SetDefaultScale(float scale) => visual.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);

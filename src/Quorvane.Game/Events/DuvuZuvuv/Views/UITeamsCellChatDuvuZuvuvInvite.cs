@@ -1,0 +1,167 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.Teams;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Events.DuvuZuvuv;
+
+/// <summary>
+/// A team mate's invitation to the heist in the team chat, with the button that joins their crew; the player's own
+/// invitation shows without one. A joined crew opens the doors on the home screen.
+/// </summary>
+public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
+{
+    public const string TemplateName = "Teams_Chat_EventInvite";
+
+    private const int HomeTab = 2;
+    private const float ReadyPose = 0f;
+    private const float AcceptingPose = 1f;
+
+    private SpriteButton acceptButton = null!;
+    private DuvuZuvuvEventManager? em;
+    private bool isOwnInvite;
+    private bool isAccepting;
+    private string acceptButtonClipName = "";
+
+    public override void Initialize(ChatEntry data, UITeamsPanelChat chatPanel, ScrollView? scrollView)
+    {
+        this.data = data;
+        this.chatPanel = chatPanel;
+        em = DuvuZuvuvLook.Event;
+        isOwnInvite = data.IsOwn;
+        Node.Name = $"Invite {data.UserMessageId}";
+        SetPlayerName(
+            data.SenderProfileNameId,
+            OrPlayer(data.SenderUserName),
+            ProfileNameItem.TextVariant.TEXT_WHITE_OUTLINE_PURPLE
+        );
+        PoseSide();
+        PoseAcceptButton();
+        base.Initialize(data, chatPanel, scrollView);
+    }
+
+    public void OnAcceptButtonClicked()
+    {
+        if (isAccepting)
+            return;
+        if (em is not { IsScorable: true } heist)
+            Say("event.availability.required.exc.code");
+        else if (heist.AreMatchingsFull)
+            Say("matching.capacity.full.exc.code");
+        else if (heist.EventData.Matchings.Exists(matching => matching.PartnerUserId == data.SenderUserId))
+            Say("matching.duplicate.exc.code");
+        else
+            Accept(heist).Forget();
+    }
+
+    /// <summary>
+    /// Whatever the answer, a player who has left the chat meanwhile is not taken anywhere: the button is simply ready
+    /// again. A joined crew leads home to the doors, and the button stays spent.
+    /// </summary>
+    private async Task Accept(DuvuZuvuvEventManager heist)
+    {
+        SetAccepting(true);
+        var entry = data;
+        var result = await heist.AcceptTeamInvite(entry.SenderUserId);
+        if (Node.IsDestroyed || data != entry)
+            return;
+        if (!IsChatStillInFront())
+        {
+            SetAccepting(false);
+            return;
+        }
+        if (result is AcceptInviteResult.Success or AcceptInviteResult.AlreadyMatched)
+        {
+            HomeHUD.Instance?.NavigationPanel.SelectPanelButton(HomeTab, isSilent: true);
+            heist.ShowScreen(
+                DuvuZuvuvDoorsPopUp.Name,
+                openOnTop: false,
+                (int)DuvuZuvuvDoorsPopUp.PopUpReason.GATE_CLOSE
+            );
+            return;
+        }
+        SetAccepting(false);
+        FloatingTextManager.Instance?.Play(
+            result switch
+            {
+                AcceptInviteResult.UserRoomFull => Localization.Translate("room.capacity.full.exc.code"),
+                AcceptInviteResult.TargetRoomFull => Localization.Translate("user.availability.unavailable.exc.code"),
+                _ => ServerBasedGameEvent.NO_INTERNET_TEXT,
+            }
+        );
+    }
+
+    private bool IsChatStillInFront() =>
+        PopUpManager.Instance?.TryGetActivePopUp<TeamsPopUp>() is not null
+        && TeamsManager.Instance is { IsChatPageActive: true }
+        && !chatPanel.keyboardHandler.IsOpen;
+
+    private void SetAccepting(bool accepting)
+    {
+        isAccepting = accepting;
+        acceptButton.Enabled = !accepting;
+        PoseAcceptButton();
+    }
+
+    private void PoseAcceptButton()
+    {
+        if (!isOwnInvite)
+            anim.SetNormalizedTime(isAccepting ? AcceptingPose : ReadyPose, acceptButtonClipName);
+    }
+
+    private static void Say(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
+
+    [Template(DuvuZuvuvLook.Container, TemplateName)]
+    internal static UITeamsCellChatDuvuZuvuvInvite Build(Node root)
+    {
+        var cell = root.Add<UITeamsCellChatDuvuZuvuvInvite>();
+        cell.height = UITeamsCellChatLifeRequest.Height;
+        cell.anim = root.Clips();
+        var sides = new Clip().Lasting(1f);
+        cell.pivotLeft = root.Child("Pivot Left", -ChatCellKit.AvatarX);
+        cell.pivotRight = root.Child("Pivot Right", ChatCellKit.AvatarX);
+
+        var avatarSide = ChatCellKit.Side(sides, cell.visual, "Avatar Side", ChatCellKit.AvatarX);
+        avatarSide.At(ChatCellKit.AvatarX, 0.3f);
+        var avatarButton = avatarSide.Pressable(1.1f, 1.1f, cell.OnClickedAvatar).Named("Avatar");
+        cell.avatarHolder = avatarButton.ScaleContent.Child("Avatar").Scaled(ChatCellKit.AvatarSize);
+
+        var cardSide = ChatCellKit.Side(sides, cell.visual, "Card Side", -0.45f);
+        var card = cardSide.Card(7.6f, 1.95f, UITeamsCellChatMessage.OwnTone).Node;
+        cell.playerNameHolder = card.Label("", TextSize.Small, 3.6f)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Name")
+            .At(-3.5f, 0.55f)
+            .Node;
+        card.Label("duvu_zuvuv.team_invite.code", TextSize.Small, 4.6f).AlignLeft().At(-3.5f, 0.08f);
+        card.Sprite(DuvuZuvuvLook.Theme.Picture, 0.7f).At(-3.1f, -0.5f);
+        card.Label(DuvuZuvuvLook.Theme.Title, TextSize.Small, 2.6f).AlignLeft().At(-2.6f, -0.5f);
+
+        var acceptHolder = card.Child("Accept Holder", 2.5f, -0.05f);
+        var accept = acceptHolder
+            .Button("duvu_zuvuv.invite.accept.code", cell.OnAcceptButtonClicked, Palette.Green, 2.1f, 1.05f)
+            .Named("Accept");
+        cell.acceptButton = accept;
+        var joining = acceptHolder.Child("Joining").Hidden();
+        joining.Spinner(0.6f);
+        ChatCellKit.OnlyOnSide(sides, acceptHolder, own: false);
+        cell.acceptButtonClipName = cell.anim.Add("Accept Button", Poses.Showing([accept.Node], [joining]));
+
+        cell.playerOrOtherClipName = cell.anim.Add("Player Or Other", sides);
+        cell.appearClipName = cell.anim.Add(
+            "Appear",
+            ChatCellKit.PopIn(cell.pivotLeft).With(ChatCellKit.PopIn(cell.pivotRight))
+        );
+        cell.disappearClipName = cell.anim.Add(
+            "Disappear",
+            ChatCellKit.ShrinkAway(cell.pivotLeft).With(ChatCellKit.ShrinkAway(cell.pivotRight))
+        );
+        cell.buttonsToAssignScrollDelegates = [avatarButton, accept];
+        return cell;
+    }
+}
