@@ -22,6 +22,13 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
     /// <summary>However the toolbox's screen fails, the home screen's collect sequence waits no longer than this.</summary>
     private const float ClaimWaitLimitSeconds = 30f;
 
+    /// <summary>How long the idle waits for a collect sequence that is running, so that it does not cut in.</summary>
+    private const float IdleDelaySeconds = 0.1f;
+    private const float GlowSeconds = 0.45f;
+
+    public const string idleStartClip = "Idle Start";
+    public const string idleClip = "Idle";
+
     private PreLevelIconRadialProgressBar progressBar = null!;
     private TextRenderer progressBarText = null!;
     private NotificationBadge notificationBadge = null!;
@@ -29,6 +36,10 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
     private RewardIcon? rewardIcon;
     private Sequence mainSequence;
     private Sequence sequence;
+    private Tween idleDelayTween;
+    private ClipPlayer progressBarAnim = null!;
+    private string progressBarGlowClipName = "";
+    private ClipPlayer iconAnim = null!;
     private int lastIconProgress;
     private int earnedRewardCount;
 
@@ -56,7 +67,34 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             return;
         lastIconProgress = em.EventData.LevelRewardProgress;
         SetProgressVisuals(lastIconProgress);
+        PlayIdleSequence();
         UpdateNotificationBadge();
+    }
+
+    /// <summary>The picture settles into its idle bob, a moment later while the home screen's collect sequence runs.</summary>
+    public void PlayIdleSequence()
+    {
+        idleDelayTween.Stop();
+        if (mainSequence.IsAlive)
+            idleDelayTween = Tween.Delay(this, IdleDelaySeconds, StartIdle);
+        else
+            StartIdle();
+    }
+
+    private void StartIdle()
+    {
+        iconAnim.Stop();
+        iconAnim.Restart(idleStartClip);
+        iconAnim.Queue(idleClip);
+    }
+
+    /// <summary>The ring flares as it fills up.</summary>
+    public void PlayProgressGlowAnim() => progressBarAnim.Restart(progressBarGlowClipName);
+
+    protected override void OnDisabled()
+    {
+        idleDelayTween.Stop();
+        base.OnDisabled();
     }
 
     /// <summary>"!" in green while a safe can be cracked or a golden one is ready; in red for golden safes never seen.</summary>
@@ -146,8 +184,9 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             var seconds = MathF.Max(1f - start / threshold, MinFillSeconds);
             var paid = stage;
             fill.Chain(
-                Tween.Value(this, start, threshold, seconds, value => UpdateProgressBarAndText(value, threshold))
-            );
+                    Tween.Value(this, start, threshold, seconds, value => UpdateProgressBarAndText(value, threshold))
+                )
+                .Group(Tween.Delay(this, MathF.Max(seconds - GlowSeconds, 0f), PlayProgressGlowAnim));
             fill.ChainCallback(() => OnProgressFull(paid));
             fill.ChainCallback(() => UpdateProgressBarAndText(0f, threshold));
             from = 0f;
@@ -266,7 +305,22 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
         var icon = root.Add<VivoZezararuEventIcon>();
         var medallion = icon.BuildMedallion(VivoZezararuLook.Theme.Tone, icon.OnClicked);
         icon.progressBar = PreLevelIconRadialProgressBar.Build(medallion.Node, RingSize);
-        medallion.Node.Sprite(VivoZezararuLook.Theme.Picture, 1.05f).At(-0.18f, 0.12f);
+        var glow = medallion.Node.Child("Glow").Hidden();
+        glow.Sprite("event/ring", RingSize).Tint(Palette.Gold.Top).Additive();
+        icon.progressBarAnim = glow.Clips();
+        icon.progressBarGlowClipName = icon.progressBarAnim.Add(
+            "Progress Glow",
+            new Clip()
+                .Active(glow, (0f, true), (GlowSeconds, false))
+                .Fade(glow, (0f, 0f), (GlowSeconds * 0.4f, 1f), (GlowSeconds, 0f))
+                .Scale(glow, (0f, 1f), (GlowSeconds, 1.12f))
+                .Lasting(GlowSeconds)
+        );
+        var picture = medallion.Node.Child("Picture", -0.18f, 0.12f);
+        picture.Sprite(VivoZezararuLook.Theme.Picture, 1.05f);
+        icon.iconAnim = picture.Clips();
+        icon.iconAnim.Add(idleStartClip, Motion.Pop(picture));
+        icon.iconAnim.Add(idleClip, Motion.Float(picture, height: 0.05f));
         icon.rewardIconContainer = medallion.Node.Child("Reward", 0.45f, -0.3f).Scaled(0.42f);
         icon.progressBarText = icon.BuildCaption();
         icon.notificationBadge = NotificationBadge.Build(medallion.Node.Child("Badge", 0.68f, 0.68f), 0.5f);

@@ -97,10 +97,6 @@ public static class RewardLooks
         ([TEAM_DUEL_CHAIN], new("⛓️", 239, 133, 339, 437)),
         ([TEAM_DUEL_MULTIPLIER_BONUS_OFFER], new("🦾", 250, 138, 339, 445)),
         (Numbered("banner_slot_", 3), new("🚩", new ViewNumbers(227, (1, 242)))),
-        (
-            Numbered("toolbox_", 3),
-            new("🧰", new(235, (2, 245)), new(122, (2, 132)), 328, 432, RewardHome.ToolboxScreen)
-        ),
         (Numbered("tool_", 20), new("🔧", Projectile: 439)),
         ([PROFILE_BACKGROUND_SHINY], new("🌠", Projectile: 434, Home: RewardHome.Profile)),
         ([DUVOZODOV_PASS_ICON], new("🪪", Projectile: 443, Home: RewardHome.PassIcon)),
