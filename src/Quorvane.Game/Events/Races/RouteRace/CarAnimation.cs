@@ -49,14 +49,16 @@ public sealed class CarAnimation
 
     public void Drive() => carMoveAnim.Restart(chosen);
 
-    public static CarAnimation Build(Node parent, Sprite car, float size)
+    /// <param name="material">The car material of the view, which cuts the car off at the view's window.</param>
+    public static CarAnimation Build(Node parent, Sprite car, float size, Material material)
     {
         var node = parent.Child("Car");
         var body = node.Child("Body");
         body.Sprite(Sprite.Circle, size * 0.9f, size * 0.3f)
             .Tint(Palette.Night.Edge.WithAlpha(0.35f))
-            .At(0f, -size * 0.28f);
-        body.Sprite(car, size);
+            .At(0f, -size * 0.28f)
+            .Material = material;
+        body.Sprite(car, size).Material = material;
         var animation = new CarAnimation
         {
             Node = node,

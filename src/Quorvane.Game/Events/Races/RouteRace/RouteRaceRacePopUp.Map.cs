@@ -150,9 +150,20 @@ public sealed partial class RouteRaceRacePopUp
         carProgressSequence.ChainCallback(() => ToggleGiftBoxTooltipInputs(true));
     }
 
+    /// <summary>
+    /// Cuts the cars off at the map's window on the screen. Besides on opening and on a turn of the screen, the map's
+    /// faces set it again when they show, as the window has its place on the screen only once the pop-up stands.
+    /// </summary>
+    public void InitializeCarMaterials()
+    {
+        foreach (var material in carMaterials)
+            RouteRaceRaceCarMaterials.SetWindow(material, Node, leftEdge, rightEdge, topEdge, bottomEdge);
+    }
+
     /// <summary>The page of a finished stage: the drive plays once, and a second opening shows the cars standing.</summary>
     public void PlayStageMapAnimation(int visualStageIndex)
     {
+        InitializeCarMaterials();
         anim.Sample(stageClaimPanelClip, 0f);
         anim.Restart(stageMapOpenClip);
         if (em.RouteRaceRaceEventData is not { } data)
@@ -170,6 +181,7 @@ public sealed partial class RouteRaceRacePopUp
     /// <summary>The map button: the route with the cars where they stand.</summary>
     public void OnOpenMap()
     {
+        InitializeCarMaterials();
         InfoButton.Node.LiftAboveTutorial(false);
         ShowLanes();
         anim.Stop();

@@ -70,6 +70,13 @@ public sealed partial class RouteRaceRacePopUp
     private Node carProgressMapTransform = null!;
     private List<RouteRaceRaceWaypoint> carProgressWaypoints = [];
     private CarAnimation[] carAnimations = [];
+
+    /// <summary>The materials of the map's cars, and the edges of the map's window that they are cut off at.</summary>
+    private Material[] carMaterials = [];
+    private Node leftEdge = null!;
+    private Node rightEdge = null!;
+    private Node topEdge = null!;
+    private Node bottomEdge = null!;
     private Sequence carProgressSequence;
     private Node grandPrize = null!;
     private Node? finishRoad;
@@ -277,6 +284,11 @@ public sealed partial class RouteRaceRacePopUp
         var window = face.Child("Map Window", 0f, MapWindowY);
         window.Sprite(Sprite.Rounded, MapWindowWidth + 0.2f, MapWindowHeight + 0.2f).Tint(Palette.Night.Edge);
         var scroll = window.ScrollArea(MapWindowWidth, MapWindowHeight);
+        leftEdge = window.Child("Left Edge", -MapWindowWidth / 2f, 0f);
+        rightEdge = window.Child("Right Edge", MapWindowWidth / 2f, 0f);
+        topEdge = window.Child("Top Edge", 0f, MapWindowHeight / 2f);
+        bottomEdge = window.Child("Bottom Edge", 0f, -MapWindowHeight / 2f);
+        carMaterials = [RouteRaceRaceCarMaterials.Create("Route Race Map Cars")];
         scrollRect = scroll;
         mapScrollContent = scroll.Content!;
         carProgressMapTransform = mapScrollContent.Node;
@@ -308,7 +320,8 @@ public sealed partial class RouteRaceRacePopUp
                     CarAnimation.Build(
                         carProgressMapTransform.Child($"Car {i}"),
                         RouteRaceRaceLook.Cars[i],
-                        i == 0 ? 1.25f : 1.05f
+                        i == 0 ? 1.25f : 1.05f,
+                        carMaterials[0]
                     )
                 ),
         ];

@@ -53,6 +53,7 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         em.ProgressState(SCORABLE_SUB_SHOW_INTRO);
         em.PrepareLeaderboardForDisplay();
         InitializeMaps();
+        InitializeCarMaterials();
         InfoButton.Node.LiftAboveTutorial(false);
         ShowLanes();
         SetPopUpAnimState();
@@ -208,14 +209,18 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         base.OnEnabled();
         EventHub.Subscribe<EventTypes.POP_UP_OPENED>(OnPopupOpen);
         EventHub.Subscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
+        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
     protected override void OnDisabled()
     {
         EventHub.Unsubscribe<EventTypes.POP_UP_OPENED>(OnPopupOpen);
         EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
         base.OnDisabled();
     }
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) => InitializeCarMaterials();
 
     private static bool IsOnlyStageTicket(RewardConfig place) =>
         place.Rewards is [{ Reward: RewardData.ROUTE_RACE_STAGE_TICKET }];

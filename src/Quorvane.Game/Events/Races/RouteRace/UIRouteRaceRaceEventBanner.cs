@@ -3,6 +3,7 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Races.RouteRace;
@@ -14,6 +15,12 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
 
     private TextRenderer[] stageTexts = [];
     private TextRenderer reachText = null!;
+    private TextRenderer? timerText;
+    private TextRenderer additionalTimerText = null!;
+    private long shownSeconds = -1;
+
+    /// <summary>The materials of the rows' cars: the banner shows its cars whole.</summary>
+    private Material[] carMaterials = [];
 
     private RouteRaceRaceEventManager? Race => RaceEventManager as RouteRaceRaceEventManager;
 
@@ -30,6 +37,42 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
             );
         reachText.Say("route_race.reach_icon_amount.code", race.Room.CurrentReachProgressToWin);
         reachText.Node.SetActive(RaceTarget.Exists(race.Room.CurrentReachProgressToWin));
+        UnclipCars();
+    }
+
+    public override void SetOpeningAnimationEnd()
+    {
+        base.SetOpeningAnimationEnd();
+        UnclipCars();
+    }
+
+    public override void SetOpen(bool isOpen)
+    {
+        base.SetOpen(isOpen);
+        if (isOpen)
+            UnclipCars();
+    }
+
+    /// <summary>Both timers tell the event's time as a clock, rewritten when its whole seconds change.</summary>
+    protected override void Update()
+    {
+        if (isOpening)
+            UnclipCars();
+        if (timerText is null || em is not { } race)
+            return;
+        var remaining = race.EventSchedule.RemainingTime;
+        var seconds = (long)remaining.TotalSeconds;
+        if (seconds == shownSeconds)
+            return;
+        shownSeconds = seconds;
+        timerText.Text = additionalTimerText.Text = Util.GetNiceDateStringFromTimeSpanDigital(remaining);
+    }
+
+    /// <summary>The map's pop-up may have cut the cars off at its window: the banner opens it again.</summary>
+    private void UnclipCars()
+    {
+        foreach (var material in carMaterials)
+            RouteRaceRaceCarMaterials.Unclip(material);
     }
 
     [Template(RouteRaceRaceLook.Container, "PreLevelBanner")]
@@ -37,6 +80,13 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
     {
         var banner = root.Add(new UIRouteRaceRaceEventBanner { gameEventType = GameEventType.ROUTE_RACE_RACE });
         var content = banner.BuildStrip(RouteRaceRaceLook.Theme);
+        banner.carMaterials = [RouteRaceRaceCarMaterials.Create("Route Race Banner Cars")];
+        // The strip's countdown is the banner's own timer: the banner writes it together with its second one.
+        if (root.GetInChildren<UIEventTimer>() is { } stripTimer)
+        {
+            stripTimer.Enabled = false;
+            banner.timerText = stripTimer.Node.Get<TextRenderer>();
+        }
         banner.stageTexts =
         [
             content.Child("Stage", -4.5f, -0.6f).Pill(1.9f, 0.46f, Palette.Night).Node.Label("", TextSize.Tiny, 1.75f),
@@ -51,7 +101,11 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
                 .Range(0, RouteRaceRaceEventManager.MaxRacers)
                 .Select(i =>
                 {
-                    var row = UIRouteRaceRacePreBannerRow.Build(content, () => banner.OnRankClicked(i));
+                    var row = UIRouteRaceRacePreBannerRow.Build(
+                        content,
+                        () => banner.OnRankClicked(i),
+                        banner.carMaterials[0]
+                    );
                     row.Node.At((i - (RouteRaceRaceEventManager.MaxRacers - 1) / 2f) * RowStep, -0.12f);
                     return (UIRacePreBannerRow)row;
                 }),
@@ -60,6 +114,11 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
             .Button("race.join.code", banner.OnJoinButtonPressed, width: 3.2f, height: 1.1f)
             .Named("Join")
             .Node;
+        // Beside the join button, how long the race still takes new racers.
+        banner.additionalTimerText = banner
+            .joinButton.Child("Time Left", 0f, -0.78f)
+            .Pill(2.2f, 0.42f, Palette.Night)
+            .Node.Label("", TextSize.Tiny, 2f);
         banner.loadingIcon = content.Spinner(0.9f).Node.Hidden();
         return banner;
     }
@@ -128,7 +187,7 @@ public sealed class UIRouteRaceRacePreBannerRow : UIRacePreBannerRow
 
     public override void OnClose() => avatarItem.ReturnAll();
 
-    public static UIRouteRaceRacePreBannerRow Build(Node parent, Action onClicked)
+    public static UIRouteRaceRacePreBannerRow Build(Node parent, Action onClicked, Material carMaterial)
     {
         var root = parent.Child("Pre Banner Row");
         var row = root.Add<UIRouteRaceRacePreBannerRow>();
@@ -172,7 +231,9 @@ public sealed class UIRouteRaceRacePreBannerRow : UIRacePreBannerRow
         row.progressAnim = progress.Clips();
         row.progressAnim.Add(row.progressClip, new Clip().Position(progress, (0f, -0.38f, 0.05f), (1f, 0.38f, 0.05f)));
         var car = progress.Child("Car");
-        car.Sprite(RouteRaceRaceLook.Car, 0.36f).Node.Scaled(-1f, 1f);
+        var carPicture = car.Sprite(RouteRaceRaceLook.Car, 0.36f);
+        carPicture.Material = carMaterial;
+        carPicture.Node.Scaled(-1f, 1f);
         row.carAnim = car.Clips();
         row.carAnim.Add(row.carIdleClip, Motion.Tremble(car, 0.2f, 0.01f).Loop());
         row.scoreTexts = [face.Child("Score", 0f, -0.46f).Label("", TextSize.Tiny, 1.05f)];
