@@ -99,8 +99,8 @@ public sealed class UILevelWinCupRewardIcon : RewardIcon
 }
 
 /// <summary>
-/// The cup collectable flying to the icon of the cup on show: it flies to that cup, and its points fly on as that
-/// cup's pieces.
+/// The cup collectable in flight, in the picture of the cup on show, with that cup's pieces for its points. It keeps no
+/// event of its own, so it ends where it lands and the cup's icon counts the points up in its own collect animation.
 /// </summary>
 public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardProjectile
 {
@@ -124,13 +124,9 @@ public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardPr
 
     public override void Initialize()
     {
-        if (LevelWinCupCollectableViews.ShowCupPicture(icons, trophy) is not { } cup)
-        {
-            base.Initialize();
-            return;
-        }
-        EventType = cup.EventTypeEnum;
         base.Initialize();
+        if (LevelWinCupCollectableViews.ShowCupPicture(icons, trophy) is not { } cup)
+            return;
         var pieces = new CollectableSpriteSet($"{cup.EventType}", cup.Theme.Picture);
         var rotation = cup.EventTypeEnum == GameEventType.ROCKET_RESCUE ? RocketRotation : 0f;
         foreach (var collectable in collectables)

@@ -233,7 +233,6 @@ public sealed class LevelWinCupTests : WholeGameTest
 
         var bomb = Cup.Theme.Picture;
         Assert.Equal(bomb, Shown(icon.Node));
-        Assert.Equal(GameEventType.BOMB_HILL, projectile.EventType);
         Assert.Equal(bomb, Shown(projectile.Node.Find("Pivot/Visual/Body")!));
         Assert.All(
             projectile.Node.GetAllInChildren<EventCollectable>(includeInactive: true),
