@@ -11,6 +11,7 @@ using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.GrandHeist;
+using Quorvane.Events.HighRise;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
@@ -113,7 +114,6 @@ public static class GameEventManifest
             ROZOVURUDERER_PASS,
             DUVU_ZUVUV_PASS,
             EVENT_CHARMS,
-            HIGH_RISE,
         };
 
     /// <summary>Every place, in registration order.</summary>
@@ -254,6 +254,11 @@ public static class GameEventManifest
         Repeating<ShowableBingoDiscoOpenPopUp>(),
         Repeating<ShowableBingoDiscoGiveRewards>(),
         Once<ShowableBingoDiscoCompleteEvent>(),
+        // The tower: its first opening, a lost rope shown, the chests claimed on it, and what is left at its end.
+        Once<ShowableHighRiseIntro>(),
+        Repeating<ShowableHighRiseLifeLose>(),
+        Repeating<ShowableHighRiseStageRewards>(),
+        Repeating<ShowableHighRiseGiveRewards>(),
         // The co-op heist: the doors into the hub for its tutorial and its finish, then its rewards and badge.
         Once<ShowableDuvuZuvuvTutorial>(),
         Once<ShowableDuvuZuvuvFinish>(),

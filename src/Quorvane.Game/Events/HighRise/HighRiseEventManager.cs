@@ -12,10 +12,7 @@ namespace Quorvane.Events.HighRise;
 /// A tower climbed by winning levels: a floor a win, more on heist levels. Its checkpoints hold chests; above one the
 /// climber hangs on three ropes, and the third loss drops him back to it. The top completes the event.
 /// </summary>
-/// <remarks>
-/// The climb's rules and records are here; the tower's screen, icon and home steps are not written yet, so the manager
-/// is not registered and the manifest keeps the event's place among those not built.
-/// </remarks>
+[GameEvent(GameEventType.HIGH_RISE)]
 public sealed partial class HighRiseEventManager()
     : GameEvent<HighRiseEventData, HighRiseConfigData>("HighRise", GameEventType.HIGH_RISE)
 {
@@ -141,7 +138,7 @@ public sealed partial class HighRiseEventManager()
     protected override void Deactivated()
     {
         base.Deactivated();
-        // TODO(eventcharms): mark the charm event's queued HIGH_RISE_WIN rewards for a forced claim.
+        EventCharmSlot.Charms?.MarkQueuedRewardsForceClaim(HighRisePopUp.HighRiseWinTask);
     }
 
     /// <summary>Opening the tower in its intro moves it on; a top reached before then still waits for its claim.</summary>
@@ -177,7 +174,7 @@ public sealed partial class HighRiseEventManager()
 
     private void ReachTop()
     {
-        // TODO(eventcharms): report one HIGH_RISE_WIN to the charm event, keyed by the event id.
+        EventCharmSlot.Charms?.ReportProgress(HighRisePopUp.HighRiseWinTask, 1, isDebug: false, EventIdText);
         ProgressState(SCORABLE);
     }
 

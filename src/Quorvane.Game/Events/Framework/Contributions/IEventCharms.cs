@@ -1,0 +1,103 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Events;
+
+/// <summary>
+/// The charm season that other events' wins fill. A reporting event names its win by a task type (the charms' own
+/// numbers), its event id and a resolve id naming the instance won, so that a repeat counts once and shows once.
+/// </summary>
+public interface IEventCharms
+{
+    void ReportProgress(int taskType, int progressAmount, bool isDebug, string? idempotencyKey);
+
+    /// <summary>Hands the task type's queued charms that no pop-up presented to the home step.</summary>
+    void MarkQueuedRewardsForceClaim(int taskType);
+
+    /// <summary>The charm that a pop-up shows under <paramref name="parent"/>, or null when none is to be shown.</summary>
+    IEventCharmPresentation? TryPresentCharm(EventCharmRequest request, Node parent, bool blockInput);
+
+    /// <summary>A charm queued by this win and not presented goes to the home step; true when it did.</summary>
+    bool TryMarkForceClaimCharmReward(EventCharmRequest request);
+}
+
+/// <param name="VisualType">Which of the charms' visualizer templates the pop-up holds (<see cref="EventCharmVisuals"/>).</param>
+/// <param name="CanClick">Asked before a tap on the charm opens its badge's info; may be missing.</param>
+public sealed record EventCharmRequest(
+    int TaskType,
+    string EventId,
+    string ResolveId,
+    int VisualType = EventCharmVisuals.Default,
+    bool PlaySpawnAnim = true,
+    Func<bool>? CanClick = null
+);
+
+/// <summary>A charm shown in a pop-up: its ring fills once the pop-up's own progress has played.</summary>
+public interface IEventCharmPresentation
+{
+    /// <summary>Fills the ring and, for a charm ready to unlock, ticks it and opens the unlocked pop-up.</summary>
+    Sequence FillAndOpen(float startDelay, bool openOnTop, out bool charmPopUpWillOpen);
+
+    /// <summary>The owning pop-up closes: the badge goes back, and an input block still held is released.</summary>
+    void OnOwnerClosed();
+}
+
+/// <summary>The visualizer templates of the reporting pop-ups, by the charms' numbers.</summary>
+public static class EventCharmVisuals
+{
+    public const int Default = 0;
+    public const int DuvOzodov = 1;
+    public const int DefaultLeft = 2;
+    public const int RozovUruderer = 3;
+    public const int LuckyShotLeft = 4;
+    public const int VudazazeCupJoin = 5;
+    public const int VudazazeCupPopUp = 6;
+    public const int HighRise = 7;
+}
+
+/// <summary>
+/// A pop-up's place for the charm of the win it shows: opened with the pop-up, filled after its progress, closed with
+/// it. It answers "nothing" while the charm season does not run.
+/// </summary>
+public sealed class EventCharmSlot
+{
+    /// <summary>Every reporting pop-up waits this long after its own progress before the ring fills.</summary>
+    public const float StartDelay = 0.5f;
+
+    private EventCharmRequest? request;
+    private IEventCharmPresentation? presentation;
+
+    public static IEventCharms? Charms =>
+        Runtime.Modules.GameEventModule?.GetContributors<IEventCharms>().FirstOrDefault();
+
+    public bool IsShown => presentation is not null;
+
+    /// <param name="blockInput">Holds input from now until the unlocked pop-up opens, when the charm is ready to unlock.</param>
+    public void Open(EventCharmRequest charm, Node parent, bool blockInput = false)
+    {
+        Close();
+        request = charm;
+        presentation = Charms?.TryPresentCharm(charm, parent, blockInput);
+    }
+
+    /// <summary>The ring's fill and the charm's reveal, for the pop-up to play after its own progress; empty without one.</summary>
+    public Sequence FillAndOpen(out bool charmPopUpWillOpen)
+    {
+        charmPopUpWillOpen = false;
+        return presentation?.FillAndOpen(StartDelay, openOnTop: true, out charmPopUpWillOpen) ?? Sequence.Create(this);
+    }
+
+    public Sequence FillAndOpen() => FillAndOpen(out _);
+
+    /// <summary>Returns the badge and hands an unpresented charm of this win to the home step.</summary>
+    public void Close()
+    {
+        presentation?.OnOwnerClosed();
+        presentation = null;
+        if (request is { } shown)
+            Charms?.TryMarkForceClaimCharmReward(shown);
+        request = null;
+    }
+
+    public static void ReportProgress(int taskType, string idempotencyKey) =>
+        Charms?.ReportProgress(taskType, 1, isDebug: false, idempotencyKey);
+}
