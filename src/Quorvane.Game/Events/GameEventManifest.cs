@@ -10,6 +10,7 @@ using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.DuvuZuvuv;
+using Quorvane.Events.EventCharms;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Events.HighRise;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
@@ -107,14 +108,7 @@ public static class GameEventManifest
     /// them answers that it is not running. Take the line out when the manager comes.
     /// </summary>
     public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
-        new HashSet<GameEventType>
-        {
-            DOVURU_DEZO_PASS,
-            DUVOZODOV_PASS,
-            ROZOVURUDERER_PASS,
-            DUVU_ZUVUV_PASS,
-            EVENT_CHARMS,
-        };
+        new HashSet<GameEventType> { DOVURU_DEZO_PASS, DUVOZODOV_PASS, ROZOVURUDERER_PASS, DUVU_ZUVUV_PASS };
 
     /// <summary>Every place, in registration order.</summary>
     public static IReadOnlyList<GameEventType> Registration { get; } = [.. StandingLeaderboards, .. Events];
@@ -335,6 +329,9 @@ public static class GameEventManifest
         Repeating<ShowableTeamMissionPackAndToolboxRewards>(),
         Once<ShowableTeamMissionEventFinish>(),
         Once<ShowableMasterLeaderboardTutorial>(),
+        // The charms, after every event that presents them: those not presented, then a finished season's end.
+        Repeating<ShowableEventCharmsForceClaim>(),
+        Repeating<ShowableEventCharmsCompleteEvent>(),
         Once<ShowableMonetization>(),
         // Links the player followed.
         Repeating<ShowableJourneyDeepLink>(),

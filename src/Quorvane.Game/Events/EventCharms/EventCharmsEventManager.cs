@@ -13,10 +13,7 @@ namespace Quorvane.Events.EventCharms;
 /// A season of tasks that other events complete: a task counts one kind of win up to a target, and its reward is a
 /// charm, a profile badge. Tasks may wait on others, so a season forms chains of charms.
 /// </summary>
-/// <remarks>
-/// The season's rules and records are here; the charms' presentation in the other events' pop-ups and the home steps
-/// are not written yet, so the manager is not registered and the manifest keeps the event's place among those not built.
-/// </remarks>
+[GameEvent(GameEventType.EVENT_CHARMS)]
 public sealed partial class EventCharmsEventManager()
     : VudazazEerverBasedGameEvent<EventCharmsEventData, EventCharmsConfigData>(
         "EventCharms",
@@ -36,6 +33,7 @@ public sealed partial class EventCharmsEventManager()
     public override bool IsScorable => StateIsBetween(SHOW_TUTORIAL, SCORABLE);
     public override bool ManualComplete => true;
     public override int ClientID => EventCharmsClientId;
+    public override string AssetBundleName => EventCharmsLook.Container;
 
     public static EventCharmsEventManager? Instance => Modules.GameEventModule?.GetGameEvent<EventCharmsEventManager>();
 

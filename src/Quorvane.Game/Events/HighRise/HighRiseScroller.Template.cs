@@ -11,7 +11,7 @@ public sealed partial class HighRiseScroller
     private const float ClimberX = 0f;
     private const float MarkerX = -1.15f;
     private const float ParallaxDistance = 7f;
-    private const float SkyMultiplier = 0.25f;
+    private const float SkyMultiplier = 0.1f;
     private const float CityMultiplier = 0.6f;
 
     /// <summary>The roof's beam, where the climber's ropes are tied, in the list's content.</summary>
@@ -24,9 +24,10 @@ public sealed partial class HighRiseScroller
         var zoom = window.Child("Zoom");
         var backdrop = zoom.Child("Backdrop");
         var sky = backdrop.Child("Sky").Scaled(1.1f);
-        sky.NightSky(withCity: false, withMoon: false);
+        sky.Sprite(SkyArt.Sky);
+        sky.Sparkles(width - 1f, height * 0.8f, count: 9, size: 0.3f).At(0f, height * 0.1f);
         var city = backdrop.Child("City", 0f, -2.2f);
-        city.NightSky(withCity: true, withMoon: false);
+        city.Sprite(SkyArt.City);
         var list = zoom.ScrollList(width, height, spacing: 0f).Named("Tower");
         var tower = list.Node.Add<HighRiseScroller>();
         tower.scroller = list;

@@ -71,6 +71,7 @@ public sealed partial class HighRiseScroller : Component, IRecyclingListSource
         scroller.Scrolled -= OnScrollerScrolled;
         scroller.Scrolled += OnScrollerScrolled;
         firstSegmentStartProgress = FirstSegmentStart();
+        scroller.PaddingStart = MathF.Max(scroller.ViewSize - TowerLength(), 0f);
     }
 
     public int GetNumberOfCells(RecyclingList list) => em is null ? 0 : Ladder.Count + 2;
@@ -247,6 +248,10 @@ public sealed partial class HighRiseScroller : Component, IRecyclingListSource
         var denominator = Config.FillOffset - (L + first);
         return denominator == 0f ? 0f : Config.FillOffset * Ladder[first].ID / denominator;
     }
+
+    /// <summary>A tower shorter than the window stands on the window's floor, with the sky above its roof.</summary>
+    private float TowerLength() =>
+        HighRiseFloor.RoofSize + HighRiseFloor.GroundSize + Ladder.Count * HighRiseFloor.FloorSize;
 
     private bool IsCheckpoint(int progress) => Ladder.Exists(entry => entry.Rewards.Count > 0 && entry.ID == progress);
 

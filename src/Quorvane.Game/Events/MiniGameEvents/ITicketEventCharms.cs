@@ -12,8 +12,16 @@ public static class TicketEventCharmTasks
     public const int DuvOzodovWin = 8;
     public const int RozovUrudererWin = 9;
 
+    /// <summary>The task of an event's finished ladder, and which of the charms' visualizers its window holds.</summary>
+    public static (int Task, int Visual)? Of(GameEventType type) =>
+        type switch
+        {
+            GameEventType.DAVUD_EDIVU => (DuvOzodovWin, EventCharmVisuals.DuvOzodov),
+            GameEventType.ROZOV_URUDERER => (RozovUrudererWin, EventCharmVisuals.RozovUruderer),
+            _ => null,
+        };
+
     /// <summary>The charms, when they run; null answers "not running".</summary>
-    // TODO(eventcharms): the charms' manager implements ITicketEventCharms, and shows its badge in the main pop-ups.
     public static ITicketEventCharms? Charms =>
         Runtime.Modules.GameEventModule?.GetContributors<ITicketEventCharms>().FirstOrDefault();
 }

@@ -29,6 +29,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private Node ladderTooltipPosition = null!;
     private TextRenderer bestScoreText = null!;
     private TextRenderer ticketText = null!;
+    private Node charmHolder = null!;
     private TextRenderer stageText = null!;
     private TextRenderer winScreenStageText = null!;
     private TextRenderer winScoreText = null!;
@@ -141,6 +142,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         header.InfoButton(OnInfoButtonPressed).At(-4.85f, 0.55f);
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
+        charmHolder = header.Child("Charm", 4.3f, -2.5f).Scaled(0.62f);
         return header;
     }
 

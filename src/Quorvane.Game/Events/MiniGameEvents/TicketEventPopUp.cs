@@ -87,6 +87,8 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         set => Data?.StaticData.CustomValue = value;
     }
 
+    private readonly EventCharmSlot charm = new();
+
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
@@ -94,6 +96,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         em?.IsEventPopUpOpened = true;
         progressBar.Initialize(TryPlayCharmFillSequence);
         progressBar.SetProgress(Data?.LocalProgress ?? 0);
+        OpenCharm();
         UpdateTicketBar();
         UpdateStageText();
         ladderTooltip.Toggle(false, instant: true);
@@ -149,6 +152,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         isWaitingForTimesUp = false;
         ReleaseInputLock();
         winEndTween.Stop();
+        charm.Close();
         base.OnClose();
         em?.OnPopUpClose();
         HomeHUD.Instance?.SetOpen(true);
@@ -341,8 +345,20 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
 
     public bool CanClickToCharmVisualizer() => !isInGameplayCompletedState && !progressBar.IsIncreaseTweenActive;
 
-    // TODO(eventcharms): the charm badge fills here and opens its pop-up.
-    public void TryPlayCharmFillSequence() { }
+    /// <summary>Once the bar has climbed, the stage's charm fills; a finished ladder's charm opens its pop-up.</summary>
+    public void TryPlayCharmFillSequence() => charm.FillAndOpen();
+
+    /// <summary>The charm of the event's round, named by its event id.</summary>
+    private void OpenCharm()
+    {
+        if (Data?.EventIdCurrent is not { Length: > 0 } eventId || TicketEventCharmTasks.Of(Look.Type) is not { } task)
+            return;
+        charm.Open(
+            new(task.Task, eventId, eventId, task.Visual, CanClick: CanClickToCharmVisualizer),
+            charmHolder,
+            blockInput: true
+        );
+    }
 
     public void UpdateTicketBar() => ticketText.Text = $"{Data?.TicketCount ?? 0}";
 

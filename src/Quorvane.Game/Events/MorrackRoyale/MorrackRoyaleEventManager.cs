@@ -306,8 +306,7 @@ public sealed class MorrackRoyaleEventManager()
         MorrackRoyaleMissionReports.WagonReached();
     }
 
-    // TODO(eventcharms): report DAZU_VAVARA_WIN (7) once, keyed "{LastEventStartEpoch}:{SubEventIndex}".
-    private static void ReportFinalWin() { }
+    private void ReportFinalWin() => MorrackRoyaleCharms.ReportFinalWin(this);
 
     /// <summary>
     /// Loads the round's ladder. The biome order is not copied here: it was copied when round 0 started and holds for

@@ -43,6 +43,7 @@ public sealed partial class MorrackRoyalePopUp
     private AudioSource introAudio = null!;
     private AudioSource mainAudio = null!;
     private ClipPlayer topPanelAnim = null!;
+    private Node charmHolder = null!;
     private SortingGroup infoButtonSortingGroup = null!;
     private Node[] subEventTicks = [];
     private Node[] subEventIndicators = [];
@@ -58,6 +59,7 @@ public sealed partial class MorrackRoyalePopUp
         popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Group();
         popUp.infoButtonSortingGroup.Enabled = false;
         popUp.BuildTopPanel(frame.Body.Child("Top Panel", 0f, 5.45f));
+        popUp.charmHolder = frame.Body.Child("Charm", -3.4f, 3.9f).Scaled(0.65f);
 
         var scene = frame.Body.Child("Scene", 0f, 1.15f);
         popUp.morrackRoyaleTrain = MorrackRoyaleTrain.Build(scene);

@@ -38,6 +38,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
 
     private static MorrackRoyaleEventManager em => MorrackRoyaleLook.Event;
 
+    private readonly EventCharmSlot charm = new();
+
     public bool CanClickToCharmVisualizer() => isTopPanelOpen;
 
     public override void OnOpen(int customOpenData)
@@ -47,6 +49,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         StartIntroMusic();
 
         var state = em.State;
+        charm.Open(MorrackRoyaleCharms.Charm(em, CanClickToCharmVisualizer), charmHolder, blockInput: true);
         morrackRoyaleTrain.Initialize(em.Rewards, em.WagonTypes, stage, em.GetBiomeIndex());
         if (state == SCORABLE_SUB_SHOW_INTRO)
             morrackRoyaleTrain.SetTrainPosition(0);
@@ -99,7 +102,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         mainAudio.Stop();
         AudioManager.Instance?.CompleteAllTween();
         HomeHUD.Instance?.ToggleHomePageEnabled(true);
-        // TODO(eventcharms): tell the charms visualizer that the window closed, and mark this round's charm for claiming.
+        charm.Close();
     }
 
     public override void OnInfoButtonPressed()
@@ -289,7 +292,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
                     .ChainDelay(ClaimPause)
                     .ChainCallback(() => PlayClaimableTransition(skipTapSpawn: false))
                     .ChainDelay(anim.LengthOf(toClaimableClip) + anim.LengthOf(tapSpawnClip));
-                // TODO(eventcharms): on the last stage, block input for the final win's charm, then fill and open its pop-up.
+                if (isLast)
+                    progressSequence.ChainCallback(() => charm.FillAndOpen());
             }
             progressSequence.ChainCallback(() => freeRewardCollider.Enabled = true);
         }

@@ -11,6 +11,9 @@ public abstract partial class PlainRacePopUp
     private const float ListScale = 0.8f;
     private const float ListHeight = 10.6f;
     private const float TopBarY = 5.25f;
+    private const float CharmX = 3.35f;
+    private const float CharmY = 3.55f;
+    private const float CharmScale = 0.75f;
     private const float MusicFadeOutSeconds = 0.3f;
     private const float MusicFadeInSeconds = 0.5f;
 
@@ -38,6 +41,7 @@ public abstract partial class PlainRacePopUp
         popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, TopBarY));
         var topBar = body.Child("Top Bar", 0f, TopBarY);
+        popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
         popUp.BuildTopBar(topBar);
         popUp.BuildFooter(frame.Footer);
 

@@ -71,8 +71,9 @@ public abstract partial class PlainRacePopUp : RacePopUp
         HomeHUD.Instance?.SetClosed(true, false);
         ShowJoining();
         ShowNextPrize();
-        // TODO(eventcharms): block input for a pending charm reward of the room, and show the room's charm badge.
+        OpenRoomCharm();
         ShowStateContent();
+        charm.FillAndOpen();
         eventScheduleTimer.SetEventSchedule(em.State == SCORABLE_SUB_SCORABLE ? em.SubEventSchedule : em.EventSchedule);
         PlayIntroSting(openedAt == SCORABLE_SUB_SHOW_INTRO);
     }
@@ -88,7 +89,6 @@ public abstract partial class PlainRacePopUp : RacePopUp
     public override void OnClose()
     {
         base.OnClose();
-        // TODO(eventcharms): tell the charm badge that the window closed, and mark the room's charm for claiming.
         rewardIconSpawner.DespawnRewardIcons();
     }
 

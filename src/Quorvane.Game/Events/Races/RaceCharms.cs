@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorvane.Events.Races;
 
 /// <summary>The tasks of the event charms that the races report, by the charms' own numbers.</summary>
@@ -11,18 +13,55 @@ public enum RaceCharmTask
 }
 
 /// <summary>
-/// What the races tell the event charms: a first place, once per room. The charms answer "not running" until their
-/// event comes.
+/// What the races tell the event charms: a first place, once per room; and the charm each race's window shows for
+/// the room. The charms answer "not running" until their season comes.
 /// </summary>
 public static class RaceCharms
 {
-    private const string ResolveFormat = "{0}:{1}:{2}";
+    private const string KeyFormat = "{0}:{1}:{2}";
+    private const string ResolveFormat = "{0}:{1}";
+
+    /// <summary>The charm task of each race's rooms, and where its window holds the charm.</summary>
+    private static readonly Dictionary<GameEventType, (RaceCharmTask Task, int Visual)> Windows = new()
+    {
+        [GameEventType.ROUTE_RACE_RACE] = (RaceCharmTask.ROUTE_RACE_WIN, EventCharmVisuals.Default),
+        [GameEventType.SNITCH_CHASE_RACE] = (RaceCharmTask.SNITCH_CHASE_RACE_WIN, EventCharmVisuals.Default),
+        [GameEventType.BANK_ROB_RACE] = (RaceCharmTask.BANK_ROB_RACE_WIN, EventCharmVisuals.Default),
+        [GameEventType.SWORD_QUEST_RACE] = (RaceCharmTask.SWORD_QUEST_RACE_WIN, EventCharmVisuals.Default),
+        [GameEventType.LUCKY_SHOT_RACE] = (RaceCharmTask.LUCKY_SHOT_RACE_WIN, EventCharmVisuals.LuckyShotLeft),
+    };
 
     /// <summary>The key under which a room's win is reported, so that a repeat counts once.</summary>
     public static string IdempotencyKey(string eventId, string subEventId) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, ResolveFormat, eventId, subEventId, 0);
+        string.Format(CultureInfo.InvariantCulture, KeyFormat, eventId, subEventId, 0);
 
-    // TODO(eventcharms): report one unit of the task under the key (ReportProgress(task, 1, false, key)); until the
-    // charm event runs, a race's win reaches no charm.
-    public static void ReportWin(RaceCharmTask task, string idempotencyKey) { }
+    public static void ReportWin(RaceCharmTask task, string idempotencyKey) =>
+        EventCharmSlot.ReportProgress((int)task, idempotencyKey);
+
+    /// <summary>The charm of the race's current room, named by the event and the room.</summary>
+    public static EventCharmRequest? RoomCharm(RaceEventManager race, Func<bool>? canClick = null)
+    {
+        if (!Windows.TryGetValue(race.EventTypeEnum, out var window))
+            return null;
+        var data = race.ServerBasedEventDataCommon;
+        var resolveId = string.Format(
+            CultureInfo.InvariantCulture,
+            ResolveFormat,
+            data.EventIdCurrent,
+            data.SubEventIdCurrent
+        );
+        return new((int)window.Task, data.EventIdCurrent, resolveId, window.Visual, CanClick: canClick);
+    }
+
+    /// <summary>Shows the room's charm in a race's window, when the charms have one to show.</summary>
+    public static void Open(
+        this EventCharmSlot slot,
+        RaceEventManager race,
+        Engine.Node holder,
+        Func<bool>? canClick = null
+    )
+    {
+        if (RoomCharm(race, canClick) is { } charm)
+            slot.Open(charm, holder, blockInput: true);
+    }
 }

@@ -25,6 +25,10 @@ public abstract class RacePopUp : EventPopUp
     protected float musicFadeSilentDuration = 3.5f;
     protected float musicFadeInDuration = 1f;
 
+    /// <summary>The room's charm, under its holder in the window.</summary>
+    protected readonly EventCharmSlot charm = new();
+    protected Node charmHolder = null!;
+
     private GameEventState lastCheckedState = (GameEventState)(-1);
     private bool shouldClosePopUp;
 
@@ -40,12 +44,16 @@ public abstract class RacePopUp : EventPopUp
     public override void OnClose()
     {
         base.OnClose();
+        charm.Close();
         HomeHUD.Instance?.SetOpen(true);
         AudioManager.Instance?.CompleteAllTween();
         if (Race.JoinedFromBanner)
             HomeScreens.Open(HomeScreens.PreLevel);
         Race.JoinedFromBanner = false;
     }
+
+    /// <summary>Shows the room's charm, which answers a tap only while nothing lies over the window.</summary>
+    protected void OpenRoomCharm() => charm.Open(Race, charmHolder, IsOnTop);
 
     public override void OnInfoButtonPressed()
     {
@@ -100,6 +108,8 @@ public abstract class RacePopUp : EventPopUp
     }
 
     protected override void Update() => TryClosePopUpOnJoinRewardsState();
+
+    private bool IsOnTop() => PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this;
 
     /// <summary>The join button before joining, the spinner while joining, the finish button once the room is over.</summary>
     protected virtual void ShowJoining()

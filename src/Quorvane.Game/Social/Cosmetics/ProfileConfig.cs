@@ -86,6 +86,7 @@ public sealed class ProfileConfig
                 .. Charm(2, "badge.moon.code", "🌙", Palette.Blue),
                 .. Charm(3, "badge.key.code", "🗝️", Palette.Night),
                 .. Charm(4, "badge.vault.code", "🏦", Palette.Lilac),
+                .. SeasonCharms(),
             ],
         };
 
@@ -100,6 +101,55 @@ public sealed class ProfileConfig
             DeluxeID = AVATAR_INVENTORY_TYPE_START + index + DeluxeIdOffset,
             Tier = 1,
         };
+
+    /// <summary>The first charm season's container, which holds its badges' views.</summary>
+    public const string SeasonOneContainer = "profile_badge_s1";
+
+    private const int FirstSeasonCharmIndex = 5;
+
+    /// <summary>
+    /// The first charm season's badges, two a kind of win in the season's order: the first win's, and the one of three
+    /// more, gilded. Their ids follow the season's tasks.
+    /// </summary>
+    private static readonly (string Key, string Picture, Tone Tone)[] SeasonOneCharms =
+    [
+        ("high_rise", "🏙️", Palette.Purple),
+        ("route_race", "🏎️", Palette.Orange),
+        ("snitch_chase", "🐀", Palette.Grey),
+        ("bomb_hill", "💣", Palette.Night),
+        ("rocket_rescue", "🚀", Palette.Blue),
+        ("thunder_fun", "⚡", Palette.Gold),
+        ("bank_rob", "🐷", Palette.Pink),
+        ("dazu_vavara", "🚂", Palette.Red),
+        ("duv_ozodov", "🧩", Palette.Teal),
+        ("rozov_uruderer", "🧱", Palette.Bronze),
+        ("sword_quest", "⚔️", Palette.Silver),
+        ("lucky_shot", "🎯", Palette.Green),
+        ("vudazaze_cup", "🏆", Palette.Lilac),
+    ];
+
+    private static IEnumerable<ProfileBadgeVisualData> SeasonCharms() =>
+        SeasonOneCharms.SelectMany(
+            (charm, kind) =>
+                new[]
+                {
+                    SeasonCharm(
+                        FirstSeasonCharmIndex + 2 * kind,
+                        $"badge.s1.{charm.Key}.code",
+                        charm.Picture,
+                        charm.Tone
+                    ),
+                    SeasonCharm(
+                        FirstSeasonCharmIndex + 2 * kind + 1,
+                        $"badge.s1.{charm.Key}.more.code",
+                        charm.Picture,
+                        Palette.Gold
+                    ),
+                }
+        );
+
+    private static ProfileBadgeVisualData SeasonCharm(int index, string key, string picture, Tone tone) =>
+        new(PROFILE_BADGE_INVENTORY_TYPE_START + index, key, picture, tone) { ContainerName = SeasonOneContainer };
 
     private static ProfileBadgeVisualData[] Charm(int index, string key, string picture, Tone tone)
     {

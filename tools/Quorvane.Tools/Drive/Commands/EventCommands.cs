@@ -35,6 +35,13 @@ internal static class EventCommands
             ? serverBased.ServerBasedEventDataCommon.ScoreCurrent
             : EventProgress(eventName);
 
+    /// <summary>The backend's id of the round that an event it runs takes part in; empty for any other.</summary>
+    [DriveValue("event-id")]
+    private static string EventId(string eventName) =>
+        EventNamed(eventName) is ServerBasedGameEvent serverBased
+            ? serverBased.ServerBasedEventDataCommon.EventIdCurrent
+            : "";
+
     /// <summary>How many reward entries of an event wait in the queue: event-rewards:WeeklyTournament</summary>
     [DriveValue("event-rewards")]
     private static int EventRewards(string eventName) => EventNamed(eventName).GetAllQueuedRewards().Count;

@@ -13,6 +13,10 @@ internal static class ProfileValues
     [DriveValue("avatar")]
     private static long Avatar() => PlayerData.Instance.AvatarID;
 
+    /// <summary>The badge in the player's first slot.</summary>
+    [DriveValue("badge")]
+    private static int Badge() => Social.ProfileManager.GetEquippedProfileBadgeIds()[0];
+
     /// <summary>The player's place in the world, from 1; 0 before the list has been fetched.</summary>
     [DriveValue("rank")]
     private static int Rank() =>

@@ -294,6 +294,6 @@ public sealed partial class DedodoriVodEventManager
     {
         DedodoriVodMissionReports.RoomWon();
         ProfileModule.IncreaseStatsFieldInt(WinStatistic, 1);
-        // TODO(eventcharms): report one unit of the cup's win task under EventIdCurrent + ":" + SubEventIdCurrent.
+        DedodoriVodCharms.ReportWin(this);
     }
 }

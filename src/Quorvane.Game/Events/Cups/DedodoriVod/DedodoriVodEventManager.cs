@@ -202,8 +202,8 @@ public sealed partial class DedodoriVodEventManager()
     protected override void Deactivated()
     {
         base.Deactivated();
-        // TODO(eventcharms): mark the charms' queued rewards of the cup's win task for forced claiming, and copy the
-        // progress of its running tasks into their last seen progress.
+        EventCharmSlot.Charms?.MarkQueuedRewardsForceClaim(DedodoriVodCharms.CupWinTask);
+        EventCharmSlot.Charms?.MarkProgressSeen(DedodoriVodCharms.CupWinTask);
     }
 
     protected override void OnAfterStateProgress(GameEventState oldState)

@@ -29,6 +29,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
     private RewardIconSpawner rewardIconSpawner = null!;
     private Node rewardPanel = null!;
     private Node charmsVisualizerHolder = null!;
+    private readonly EventCharmSlot charm = new();
     private DedodoriVodEventManager? em;
 
     public string JoinButtonLabel => joinButtonText.Text;
@@ -91,7 +92,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
             rewardPanel.SetActive(false);
         Node.Clips().Restart("Open");
         HomeHUD.Instance?.SetClosed(true, false);
-        // TODO(eventcharms): show the charm visualiser of the cup's win task under charmsVisualizerHolder.
+        charm.Show(em, charmsVisualizerHolder, EventCharmVisuals.VudazazeCupJoin);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -105,6 +106,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
     {
         em?.OnRoomUpdated -= OnRoomUpdated;
         rewardIconSpawner.DespawnRewardIcons();
+        charm.Close();
         base.OnClose();
         HomeHUD.Instance?.SetOpen(true);
     }

@@ -39,6 +39,7 @@ public sealed partial class DedodoriVodPopUp : PopUp
     private Node[] winnerPaths = [];
     private Node introSound = null!;
     private Node charmsVisualizerHolder = null!;
+    private readonly EventCharmSlot charm = new();
     private DedodoriVodEventManager? em;
     private PendingFinish pendingFinish = PendingFinish.None;
     private List<RewardData>? grandPrizeRewards;
@@ -92,7 +93,7 @@ public sealed partial class DedodoriVodPopUp : PopUp
         anim.Restart(openClip);
         HomeHUD.Instance?.SetClosed(true, false);
         EventHub.Subscribe<EventTypes.POP_UP_OPENED>(OnPopUpOpened);
-        // TODO(eventcharms): show the charm visualiser of the cup's win task under charmsVisualizerHolder.
+        charm.Show(em, charmsVisualizerHolder, EventCharmVisuals.VudazazeCupPopUp);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -111,6 +112,7 @@ public sealed partial class DedodoriVodPopUp : PopUp
         EventHub.Unsubscribe<EventTypes.POP_UP_OPENED>(OnPopUpOpened);
         GrandPrizeRewardTooltip.Get()?.CloseIfOpen();
         AudioManager.Instance?.CompleteAllTween();
+        charm.Close();
         base.OnClose();
     }
 

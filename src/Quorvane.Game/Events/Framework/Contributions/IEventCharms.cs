@@ -13,11 +13,20 @@ public interface IEventCharms
     /// <summary>Hands the task type's queued charms that no pop-up presented to the home step.</summary>
     void MarkQueuedRewardsForceClaim(int taskType);
 
+    /// <summary>The task type's running tasks count their progress as seen: no pop-up will replay it.</summary>
+    void MarkProgressSeen(int taskType);
+
     /// <summary>The charm that a pop-up shows under <paramref name="parent"/>, or null when none is to be shown.</summary>
     IEventCharmPresentation? TryPresentCharm(EventCharmRequest request, Node parent, bool blockInput);
 
     /// <summary>A charm queued by this win and not presented goes to the home step; true when it did.</summary>
     bool TryMarkForceClaimCharmReward(EventCharmRequest request);
+
+    /// <summary>The season's charms, each with the task type and the amount of it still needed.</summary>
+    List<(int BadgeId, int TaskType, int Amount)> GetCharmsToEarn();
+
+    /// <summary>What a charm still asks for, in the words of its badge's info.</summary>
+    string DescribeCharmTask(int taskType, int amount);
 }
 
 /// <param name="VisualType">Which of the charms' visualizer templates the pop-up holds (<see cref="EventCharmVisuals"/>).</param>
@@ -39,6 +48,9 @@ public interface IEventCharmPresentation
 
     /// <summary>The owning pop-up closes: the badge goes back, and an input block still held is released.</summary>
     void OnOwnerClosed();
+
+    /// <summary>Whether the charm is won and waits for its ring to tick and its pop-up to open.</summary>
+    bool IsCharmReady { get; }
 }
 
 /// <summary>The visualizer templates of the reporting pop-ups, by the charms' numbers.</summary>
@@ -65,28 +77,45 @@ public sealed class EventCharmSlot
 
     private EventCharmRequest? request;
     private IEventCharmPresentation? presentation;
+    private bool hasFilled;
 
     public static IEventCharms? Charms =>
         Runtime.Modules.GameEventModule?.GetContributors<IEventCharms>().FirstOrDefault();
 
     public bool IsShown => presentation is not null;
 
+    /// <summary>A won charm waits to be revealed in this window: what would open over it should wait too.</summary>
+    public bool IsCharmReady => presentation?.IsCharmReady == true;
+
     /// <param name="blockInput">Holds input from now until the unlocked pop-up opens, when the charm is ready to unlock.</param>
     public void Open(EventCharmRequest charm, Node parent, bool blockInput = false)
     {
         Close();
-        request = charm;
+        (request, hasFilled) = (charm, false);
         presentation = Charms?.TryPresentCharm(charm, parent, blockInput);
     }
 
     /// <summary>The ring's fill and the charm's reveal, for the pop-up to play after its own progress; empty without one.</summary>
+    /// <remarks>Plays once an opening: a window that moves its rows more than once fills the ring after the first.</remarks>
     public Sequence FillAndOpen(out bool charmPopUpWillOpen)
     {
         charmPopUpWillOpen = false;
-        return presentation?.FillAndOpen(StartDelay, openOnTop: true, out charmPopUpWillOpen) ?? Sequence.Create(this);
+        if (presentation is null || hasFilled)
+            return Sequence.Create(this);
+        hasFilled = true;
+        return presentation.FillAndOpen(StartDelay, openOnTop: true, out charmPopUpWillOpen);
     }
 
     public Sequence FillAndOpen() => FillAndOpen(out _);
+
+    /// <summary>Fills the ring once a move of the window's own has ended, or at once without one.</summary>
+    public void FillAndOpenAfter(Sequence move)
+    {
+        if (move.IsAlive)
+            move.OnComplete(() => FillAndOpen());
+        else
+            FillAndOpen();
+    }
 
     /// <summary>Returns the badge and hands an unpresented charm of this win to the home step.</summary>
     public void Close()

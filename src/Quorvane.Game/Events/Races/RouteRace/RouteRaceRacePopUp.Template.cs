@@ -98,6 +98,7 @@ public sealed partial class RouteRaceRacePopUp
         var goal = popUp.BuildGoalRow(body.Child("Goal", 0f, GoalY));
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, GoalY), out var ranks);
         var map = popUp.BuildMapFace(body.Child("Map Face"));
+        popUp.charmHolder = body.Child("Charm", 3.35f, GoalY + 1.35f).Scaled(0.7f);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
 
         popUp.anim = root.Clips();

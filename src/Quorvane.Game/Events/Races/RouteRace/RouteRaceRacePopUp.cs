@@ -59,7 +59,7 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         SetPopUpAnimState();
         HomeHUD.Instance?.SetClosed(true, false);
         ShowJoining();
-        // TODO(eventcharms): show the charm badge of the room for ROUTE_RACE_WIN and block input for its reward.
+        OpenRoomCharm();
         RefreshStageTexts();
         foreach (var bar in bars)
             bar.SetEmpty();
@@ -78,8 +78,7 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         }
         SetZPos(isActive: true);
         InfoButton.Node.LiftAboveTutorial(false);
-        // TODO(eventcharms): hold the pass's tutorial back while the room's charm reward waits.
-        if (!TryShowIntroTutorial() && passIcon is IRouteRacePassTutorial pass)
+        if (!TryShowIntroTutorial() && passIcon is IRouteRacePassTutorial pass && !charm.IsCharmReady)
             pass.TryShowTutorial();
     }
 
@@ -94,7 +93,6 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, true);
         foreach (var waypoint in carProgressWaypoints)
             waypoint.Reset();
-        // TODO(eventcharms): close the charm badge, and mark the room's ROUTE_RACE_WIN reward for a forced claim.
         popUpEventIconManager.RemoveIcon();
         em.AdvanceIfStagePaid();
     }
@@ -189,7 +187,8 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
                     racer.LastShownRank,
                     ref sequence
                 );
-            // TODO(eventcharms): for the player's own lane, fill the charm badge and open its pop-up after the move.
+            if (row.IsOwn)
+                charm.FillAndOpenAfter(sequence);
             bars[i].UpdateChest(place < em.Rewards.Count ? em.Rewards[place] : null);
             racer.LastShownScore = score;
             racer.LastShownRank = capacity - place;

@@ -51,6 +51,7 @@ public sealed partial class ZezuZuvRacePopUp
             .ToArray();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, SceneY + 0.35f));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
+        popUp.charmHolder = body.Child("Charm", 3.35f, SceneY - 0.2f).Scaled(0.75f);
 
         var timer = body.Child("Timer", -2.85f, 5.75f);
         var tag = timer.TimeTag(width: 2.9f);

@@ -51,7 +51,7 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
         SetPopUpAnimState();
         HomeHUD.Instance?.SetClosed(true, false);
         ShowJoining();
-        // TODO(eventcharms): show the charm badge of the room for BANK_ROB_RACE_WIN and block input for its reward.
+        OpenRoomCharm();
         switch (em.State)
         {
             case SCORABLE_SUB_MANUAL_JOIN:
@@ -93,7 +93,6 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
         isClosed = true;
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, false);
         ParticlePlayer.Instance?.ToggleParticle(Look.CommonParticles.Confetti, true);
-        // TODO(eventcharms): close the charm badge, and mark the room's charm reward for a forced claim.
         piggBankEventIconCollectSequence.Complete();
     }
 
@@ -176,7 +175,8 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
             var row = CacheLeaderboardSorted[rank];
             var sequence = default(Sequence);
             bars[i].SetData(rank, row, row.Score, goal, em.State, racer.LastShownScore, 0, 0, 0, ref sequence);
-            // TODO(eventcharms): for the player's own racer, fill the charm badge and open its pop-up after the move.
+            if (row.IsOwn)
+                charm.FillAndOpenAfter(sequence);
             racer.LastShownScore = (int)Math.Truncate(row.Score);
         }
     }
