@@ -70,6 +70,25 @@ public sealed partial class HighRiseEventManager
         return cardPack is not null;
     }
 
+    /// <summary>
+    /// Claims a checkpoint's chest on the tower: its entry is marked claimed, for the stage-reward step to hand out,
+    /// and the rewards to float out of it are answered. A lone card pack floats as it is, and is claimed too: left
+    /// unclaimed it would stay counted on the icon, and the tower could never be left for its hand-out.
+    /// </summary>
+    public (List<RewardData> Rewards, bool IsSingleCardPack) ClaimCheckpoint(int checkpointIndex)
+    {
+        var isSingleCardPack = TryGetSingleCardPackReward(checkpointIndex, out var cardPack);
+        MarkRewardClaimed(checkpointIndex);
+        if (isSingleCardPack)
+            return ([cardPack!], true);
+        var config = Rewards[checkpointIndex];
+        if (config.ChestName.Length == 0)
+            return (Main.GetRewardsByClosestEndDate(config, resolveChest: false), false);
+        List<RewardData> rewards = [.. config.Rewards];
+        Main.CleanUpNonCollectableRewardData(rewards);
+        return (rewards, false);
+    }
+
     public void MarkRewardClaimed(int checkpointIndex)
     {
         if (Queue.TryGetRewardEntryFor(GetRewardId(checkpointIndex), out var entry))

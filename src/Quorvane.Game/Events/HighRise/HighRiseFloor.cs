@@ -120,24 +120,12 @@ public sealed partial class HighRiseFloor : RecyclingCell
     {
         if (Em is not { } em || !em.IsRewardClaimable(Index))
             return;
-        if (em.TryGetSingleCardPackReward(Index, out var pack))
-        {
-            // Mended: the pack's entry is marked claimed too, or the tower could never be left for its hand-out.
-            em.MarkRewardClaimed(Index);
-            Float(pack!, SingleCardPackVariant, 0f);
-            anim.Sample(stateClip, ClaimedState);
-            return;
-        }
-        em.MarkRewardClaimed(Index);
-        var config = em.Rewards[Index];
-        var rewards =
-            config.ChestName.Length == 0
-                ? Main.GetRewardsByClosestEndDate(config, resolveChest: false)
-                : [.. config.Rewards];
-        if (config.ChestName.Length > 0)
-            Main.CleanUpNonCollectableRewardData(rewards);
+        var (rewards, isSingleCardPack) = em.ClaimCheckpoint(Index);
         anim.Sample(stateClip, ClaimedState);
-        PlayFloatingRewards(rewards);
+        if (isSingleCardPack)
+            Float(rewards[0], SingleCardPackVariant, 0f);
+        else
+            PlayFloatingRewards(rewards);
     }
 
     /// <summary>The grand prize lists its rewards on gold; a chest shows its own list.</summary>

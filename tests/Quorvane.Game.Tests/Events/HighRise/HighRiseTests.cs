@@ -150,6 +150,34 @@ public sealed class HighRiseTests : WholeGameTest
         Assert.Equal(2, tower.GetStandIndex(40));
     }
 
+    /// <summary>A checkpoint that holds one card pack floats it and is claimed, so that the tower can be left to pay it.</summary>
+    [Fact]
+    public void ALoneCardPackClaimedOnTheTowerCountsAsClaimed()
+    {
+        LaunchClimbing(OrdinaryLevel, progress: 2, lives: 3);
+        Assert.True(
+            tower.TryReplaceConfigData(
+                WithLadder(
+                    """[{"ID": 2, "Rewards": [{"Reward": "21010002", "Value": "1"}]}, {"ID": 4, "Rewards": [{"Reward": "coin", "Value": "10"}]}]"""
+                )
+            )
+        );
+        tower.EventData.Rewards.Clear();
+        PlayerData.Instance.QueueRewards(
+            [new("21010002", "1")],
+            tower.GetRewardId(0),
+            customState: (int)HighRiseEventManager.RewardState.QUEUED
+        );
+        Assert.Equal(1, tower.GetClaimableRewardCount());
+
+        var (rewards, isSingleCardPack) = tower.ClaimCheckpoint(0);
+
+        Assert.True(isSingleCardPack);
+        Assert.Equal("21010002", Assert.Single(rewards).Reward);
+        Assert.Equal(0, tower.GetClaimableRewardCount());
+        Assert.Single(tower.GetAllClaimedStateRewards());
+    }
+
     private void LaunchClimbing(int level, int progress, int lives)
     {
         Clock.Advance(ToWednesdayMorning);
