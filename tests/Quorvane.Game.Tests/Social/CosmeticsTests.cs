@@ -51,6 +51,9 @@ public sealed class CosmeticsTests : WholeGameTest
         Assert.Equal(10_000_002, ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.BANNER_ID));
     }
 
+    /// <summary>The first charm season's badges, two a kind of win, which no one owns at first.</summary>
+    private static readonly int[] FirstSeasonCharms = [.. Enumerable.Range(23_000_005, 26)];
+
     [Fact]
     public void WhatIsOwnedIsListedOnceInItsBestForm()
     {
@@ -65,7 +68,7 @@ public sealed class CosmeticsTests : WholeGameTest
         Assert.Equal([14_000_001, 13_000_002], ProfileManager.GetAvailablePaintIds());
         Assert.Equal([DeluxeMoon, Key], ProfileManager.Config.GetProfileBadges(true).Select(badge => badge.ID));
         Assert.Equal(
-            [Clover, DeluxeMoon, Key, Vault],
+            [Clover, DeluxeMoon, Key, Vault, .. FirstSeasonCharms],
             ProfileManager.Config.GetProfileBadges(false).Select(badge => badge.ID)
         );
     }
