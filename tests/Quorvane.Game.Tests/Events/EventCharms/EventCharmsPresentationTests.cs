@@ -105,6 +105,31 @@ public sealed class EventCharmsPresentationTests : WholeGameTest
         Assert.NotEqual(GameEventState.COMPLETE_EVENT, charms.EventData.State);
     }
 
+    [Theory]
+    [InlineData("not json", InboxCommandResult.Refused, 2)]
+    [InlineData("""{"Command":"set_event_charms_tasks","season_name":"s","tasks":[]}""", InboxCommandResult.Refused, 2)]
+    [InlineData(
+        """{"Command":"set_event_charms_tasks","season_name":"s","tasks":[{"id":3,"task_definition":{"type":"HIGH_RISE_WIN","target_progress":1},"reward_config":{"Rewards":[{"Reward":"23000005","Value":"1"}]}}]}""",
+        InboxCommandResult.Refused,
+        2
+    )]
+    [InlineData(
+        """{"Command":"set_event_charms_tasks","season_name":"s","tasks":[{"id":0,"task_definition":{"type":"HIGH_RISE_WIN","target_progress":1},"reward_config":{"Rewards":[{"Reward":"23000005","Value":"1"}]}}]}""",
+        InboxCommandResult.Applied,
+        1
+    )]
+    public void TheBackendsNewTasksAreInstalledOnlyWhenTheSeasonCanHoldThem(
+        string payload,
+        InboxCommandResult result,
+        int tasks
+    )
+    {
+        LaunchSeason();
+
+        Assert.Equal(result, ((IEventInboxCommands)charms).HandleInboxCommand("set_event_charms_tasks", payload));
+        Assert.Equal(tasks, charms.Tasks.Count);
+    }
+
     private Node Holder { get; set; } = null!;
 
     private IEventCharmPresentation? ShowCharm(bool blockInput)
