@@ -91,7 +91,10 @@ internal static class VivoZezararuToolboxRewardLooks
             [TOOLBOX_1, TOOLBOX_2, TOOLBOX_3],
             new(
                 VivoZezararuLook.Toolbox,
-                new(VivoZezararuToolboxRewardIcon.TemplateNumber, (2, VivoZezararuToolboxRewardIcon.VariantTemplateNumber)),
+                new(
+                    VivoZezararuToolboxRewardIcon.TemplateNumber,
+                    (2, VivoZezararuToolboxRewardIcon.VariantTemplateNumber)
+                ),
                 new(122, (2, 132)),
                 328,
                 432,
