@@ -29,6 +29,7 @@ internal static class DuvuZuvuvCommands
     )]
     private static void SpinOut(HeadlessHost host, float maxSeconds = 240f)
     {
+        var holdsWithoutAutoSpin = 0;
         for (var waited = 0f; waited < maxSeconds; waited += 0.5f)
         {
             if (IsOfferOpen)
@@ -43,31 +44,66 @@ internal static class DuvuZuvuvCommands
                 host.RunSeconds(3f);
                 continue;
             }
+            if (
+                OpenHub is
+                { state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER, Wheel: { IsActive: false, IsPlaying: false } }
+            )
+            {
+                // An upgrade that completed the ladder took the wheel away and left the partner in view: a player
+                // taps back to the hub, where the next partner waits.
+                var back = SceneQuery.ScreenPointOf(SceneQuery.WaitFor(host, "DuvuZuvuvPopUp/Return To Hub"));
+                host.Drag(back, back, 0.1f);
+                host.RunSeconds(3f);
+                continue;
+            }
             var spin = SceneQuery.ScreenPointOf(SceneQuery.WaitFor(host, "Spin"));
             if (OpenHub is { state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER_TUTORIAL, Wheel.CanSpinWheel: true })
             {
                 // Over a tutorial a press only spins: the wheel's own explanation comes first.
                 host.Drag(spin, spin, 0.1f);
             }
-            else if (
-                OpenHub is
-                {
-                    state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER,
-                    Wheel: { IsAutoSpinActive: false, IsPlaying: false, CanSpinWheel: true }
-                }
-            )
+            else if (IsReadyToHold(OpenHub))
             {
                 host.Drag(spin, spin + new System.Numerics.Vector2(0f, 4f), 1.6f);
                 var hub = OpenHub!;
-                if (!hub.Wheel.IsAutoSpinActive && hub.state == DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER && !IsOfferOpen)
-                    throw new DriveException("Holding the spin button started no automatic spinning.");
                 if (hub.Wheel.IsAutoSpinActive && Platform.Device.SleepTimeout != Platform.ScreenSleep.NeverSleep)
                     throw new DriveException("The screen may sleep while the wheel spins by itself.");
+                holdsWithoutAutoSpin = HoldStartedAutoSpin(hub) ? 0 : holdsWithoutAutoSpin + 1;
+                // The hold's first spin may itself earn a weapon upgrade, which takes the button away mid-hold and
+                // rightly ends the hold; that is why one hold that ends in no automatic spinning is not yet a fault.
+                if (holdsWithoutAutoSpin >= MaxHoldsWithoutAutoSpin)
+                    throw new DriveException(
+                        $"Holding the spin button started no automatic spinning, {MaxHoldsWithoutAutoSpin} holds in a row."
+                    );
             }
             host.RunSeconds(0.5f);
         }
-        throw new DriveException($"The offer did not open within {maxSeconds} s.");
+        throw new DriveException($"The offer did not open within {maxSeconds} s; {Describe(OpenHub)}.");
     }
+
+    private const int MaxHoldsWithoutAutoSpin = 3;
+
+    private static string Describe(DuvuZuvuvPopUp? hub) =>
+        hub is null
+            ? "the hub is closed"
+            : $"the hub is in {hub.state}, its wheel {(hub.Wheel.IsPlaying ? "playing" : "still")}, "
+                + $"{(hub.Wheel.CanSpinWheel ? "able" : "unable")} to spin, its button "
+                + $"{(hub.Wheel.spinButtonClickable ? "taking" : "refusing")} presses, queued rewards {Queued()}, "
+                + $"levels {Levels()}";
+
+    /// <summary>
+    /// Whether a press now would be taken as the start of a hold: the partner's wheel is in view, still, able to spin,
+    /// and its button takes presses (it refuses them while the wheel animates or a weapon upgrade waits to be shown).
+    /// </summary>
+    private static bool IsReadyToHold(DuvuZuvuvPopUp? hub) =>
+        hub
+            is {
+                state: DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER,
+                Wheel: { IsAutoSpinActive: false, IsPlaying: false, CanSpinWheel: true, spinButtonClickable: true }
+            };
+
+    private static bool HoldStartedAutoSpin(DuvuZuvuvPopUp hub) =>
+        hub.Wheel.IsAutoSpinActive || hub.state != DuvuZuvuvPopUp.PopUpState.VIEW_PARTNER || IsOfferOpen;
 
     private static int? NextUncompleted()
     {
