@@ -174,7 +174,12 @@ public abstract partial class LevelWinCupEventManager : VudazazEerverBasedGameEv
         base.OnAfterStateProgress(oldState);
         if (State == SHOW_INTRO && oldState != SHOW_INTRO)
             CalculateEventRewardPreset();
+        else if (State == SHOW_PROGRESS_SCREEN_FOR_WIN && oldState != SHOW_PROGRESS_SCREEN_FOR_WIN)
+            LevelWinCupCharms.ReportIfFirst(this);
     }
+
+    /// <summary>The event charms' task that this member's first place fills; none in the base.</summary>
+    public virtual int GetCharmTaskType() => LevelWinCupCharms.NoCharmTask;
 
     protected override void OnLevelWin(int level)
     {

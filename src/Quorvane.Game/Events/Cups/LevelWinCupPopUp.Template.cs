@@ -18,6 +18,9 @@ public sealed partial class LevelWinCupPopUp
     private const float ListBottom = -4.9f;
     private const float FaceSeconds = 0.35f;
     private const float BoardScale = 0.84f;
+    private const float CharmX = 3f;
+    private const float CharmY = 0.7f;
+    private const float CharmScale = 0.85f;
 
     // Where the board's rows are cut off, as shares of the screen's height from its bottom, by this window's layout.
     private readonly float maskTop = 0.572f;
@@ -39,6 +42,7 @@ public sealed partial class LevelWinCupPopUp
     private PopUpFrame frame = null!;
     private LevelWinCupLeaderboardScroller leaderboardScroller = null!;
     private Node rewardIconHolder = null!;
+    private Node charmsVisualizerHolder = null!;
     private Node[] sortingGroupsForTutorial = [];
     private Node animationContainer = null!;
     private Node logoContainer = null!;
@@ -66,6 +70,7 @@ public sealed partial class LevelWinCupPopUp
         popUp.logoContainer = stage.Child("Logo", 0f, -0.95f);
         var timerTag = stage.TimeTag(width: 3f).At(0f, -1.65f).Scaled(0.8f);
         popUp.timer = timerTag.Label.Node.Add(new UIConfigurableEventTimer());
+        popUp.charmsVisualizerHolder = stage.Child("Charms", CharmX, CharmY).Scaled(CharmScale);
 
         popUp.BuildProgressRow(body.Child("Progress Row", 0f, ProgressRowY));
         popUp.introContainer = body.Child("Intro", 0f, IntroY);

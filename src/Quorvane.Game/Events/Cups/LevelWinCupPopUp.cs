@@ -30,6 +30,8 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
     private bool isTutorialActive;
     private bool joinTutorialBlocksInput;
     private float progressBarIntroCalculatedPositionY;
+    private readonly EventCharmSlot charmVisualizer = new();
+    private Sequence charmAfterFace;
 
     public int EventType => eventType;
     public float progressWidthMin => 0.35f;
@@ -79,6 +81,8 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
     public override void OnClose()
     {
         DespawnRewardIcon();
+        charmAfterFace.Stop();
+        charmVisualizer.Close();
         ReleaseJoinTutorialInput();
         base.OnClose();
         HomeHUD.Instance?.SetOpen(true);
@@ -330,7 +334,41 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
                 levelWinCupAnimationHandler?.PlayFinish();
                 ShowFinishedText();
                 break;
+            default:
+                return;
         }
+        ShowCharmAfterFace(FaceClipOf(em.State, hasProfile));
+    }
+
+    private string FaceClipOf(GameEventState state, bool hasProfile) =>
+        state switch
+        {
+            MANUAL_JOIN or JOIN_IN_PROGRESS or SCORABLE => hasProfile ? scorableClipName : joinClipName,
+            SHOW_INTRO or WAIT_WIN_FOR_JOIN => introClipName,
+            SHOW_JOIN => joinClipName,
+            _ => finishClipName,
+        };
+
+    /// <summary>
+    /// The cup's charm comes in once the face has played; on the win's finish its ring fills and, for a charm won
+    /// there, opens the unlocked pop-up. Input is held only from the fill on, so a closed window cannot keep it.
+    /// </summary>
+    private void ShowCharmAfterFace(string faceClip)
+    {
+        charmAfterFace.Stop();
+        if (em is null || !LevelWinCupCharms.Reports(em))
+            return;
+        var cup = em;
+        charmAfterFace = Sequence
+            .Create(this)
+            .ChainDelay(Node.Clips().LengthOf(faceClip))
+            .ChainCallback(() =>
+            {
+                var isWin = cup.State == SHOW_PROGRESS_SCREEN_FOR_WIN;
+                charmVisualizer.Open(LevelWinCupCharms.Charm(cup), charmsVisualizerHolder, blockInput: isWin);
+                if (isWin)
+                    charmVisualizer.FillAndOpen();
+            });
     }
 
     private void ShowFinishedText() => finishedText.Say("popup.event_finished.code", em!.GetStylizedEventName());

@@ -61,6 +61,8 @@ public sealed class VizivozIzeEventManager()
 
     public override string GetStylizedEventName() => Title.Styled();
 
+    public override int GetCharmTaskType() => LevelWinCupCharms.ThunderFunWin;
+
     /// <summary>The actions of one disco add up in one indicator; two discos together have an indicator of their own.</summary>
     protected override void OnMemberAction(IndicatorActionParams action)
     {

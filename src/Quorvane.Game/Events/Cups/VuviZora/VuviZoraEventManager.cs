@@ -68,6 +68,8 @@ public sealed class VuviZoraEventManager()
 
     public override string GetStylizedEventName() => Title.Styled();
 
+    public override int GetCharmTaskType() => LevelWinCupCharms.BombHillWin;
+
     protected override void OnMemberAction(IndicatorActionParams action)
     {
         var board = Main.Instance?.Board;

@@ -47,6 +47,8 @@ public sealed class ZozoviRezaduEventManager()
 
     public override string GetStylizedEventName() => Title.Styled();
 
+    public override int GetCharmTaskType() => LevelWinCupCharms.RocketRescueWin;
+
     /// <summary>The indicator flies the way its rocket went, which the action's variant gives.</summary>
     protected override void OnMemberAction(IndicatorActionParams action)
     {
