@@ -25,6 +25,9 @@ public abstract class PassEventData : GameEventData
     /// reload by the handler of earlier purchases) is applied once.
     /// </summary>
     public List<string> TakenTransactions = [];
+
+    /// <summary>The progress that the pass's icon showed last; it animates from there.</summary>
+    public int LastIconProgress;
 }
 
 /// <summary>A paid package of a pass's offer, kept until the pass scores.</summary>

@@ -117,6 +117,22 @@ public abstract partial class PassEventManager<TData, TConfig>
         return claimed;
     }
 
+    public int? QueuedStateOf(int stage, bool isPaid) =>
+        TryGetQueuedRewardAt(SlotOf(stage, isPaid), out var entry) ? entry.CustomState : null;
+
+    /// <summary>The claim of a stage from its cell; a member whose claim opens a screen of its own answers nothing to fly.</summary>
+    public virtual List<RewardData> ClaimFromCell(int stage, bool isPaid, Node? stageTransform) =>
+        EarnReward(stage, isPaid, stageTransform);
+
+    /// <summary>Whether buying now could still queue a reached paid stage.</summary>
+    public virtual bool CheckCanEarnRewardOnPurchase()
+    {
+        if (IsPurchased)
+            return false;
+        var stage = GetStageIndex(EventData.LocalProgress, out var complete);
+        return stage > 0 || complete;
+    }
+
     /// <summary>The number of queued stage rewards that wait on the pass screen: the badge.</summary>
     public virtual int GetClaimableStateRewardCount() => GetQueuedRewardCountByCustomState(ClaimableState);
 

@@ -21,7 +21,8 @@ namespace Quorvane.Events.Passes;
 public abstract partial class PassEventManager<TData, TConfig>(string name, GameEventType type)
     : GameEvent<TData, TConfig>(name, type),
         IOfferEventManager,
-        IEventInboxPass
+        IEventInboxPass,
+        IPassScreenEvent
     where TData : PassEventData
     where TConfig : GameEventConfigData
 {
@@ -31,10 +32,10 @@ public abstract partial class PassEventManager<TData, TConfig>(string name, Game
     public const int ClaimableState = 0;
 
     /// <summary>A claimed stage reward waits for its reward screen.</summary>
-    public const int ClaimedState = 1;
+    public const int ClaimedState = PassScreens.ClaimedState;
 
     /// <summary>A claimed toolbox or card pack shown floating at its stage.</summary>
-    public const int FloatedState = 2;
+    public const int FloatedState = PassScreens.FloatedState;
 
     private bool registeredToIAP;
     private GameEventSchedule passSchedule;
@@ -51,6 +52,22 @@ public abstract partial class PassEventManager<TData, TConfig>(string name, Game
 
     /// <summary>Set by the pass pop-up when it opens.</summary>
     public bool IsEventPopUpOpened { get; set; }
+
+    /// <summary>Set at each opening of the pass's window: claims there go home at once unless it opened for its intro.</summary>
+    public bool IsSilentEarn { get; set; }
+
+    /// <summary>The row of data that tells this pass's screens apart from the other members'.</summary>
+    public virtual PassScreenMember ScreenMember =>
+        PassScreens.MemberOf(EventTypeEnum)
+        ?? throw new InvalidOperationException($"{EventTypeEnum} has no pass screens.");
+
+    public int PassProgress => EventData.LocalProgress;
+
+    public int PassIconProgress
+    {
+        get => EventData.LastIconProgress;
+        set => EventData.LastIconProgress = value;
+    }
 
     public override bool IsScorable => StateIsBetween(WAIT_WIN_FOR_JOIN, SCORABLE);
 

@@ -1,3 +1,6 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+
 namespace Quorvane.Events.Passes;
 
 /// <summary>How a pass's purchase button answers a tap once its own checks are done.</summary>
@@ -48,16 +51,56 @@ public sealed record PassScreenMember(
     int PileVariant,
     string SettingsPrefix,
     bool BadgeClearsHook
-);
+)
+{
+    /// <summary>The height of one stage's row in the window's list.</summary>
+    public float RowHeight { get; init; } = 1.25f;
+
+    /// <summary>Played when a list animation ends; null for none.</summary>
+    public string? ListEndSound { get; init; }
+
+    /// <summary>The window takes the progress as shown on the icon when it opens, rather than when it closes.</summary>
+    public bool ShowsIconProgressOnOpen { get; init; }
+
+    /// <summary>Closing the window moves a pass that waits for its progress screen on.</summary>
+    public bool ClosingMovesOnProgressScreen { get; init; }
+
+    /// <summary>The list's animations last by the number of rows rather than by the stages they pass.</summary>
+    public bool AnimatesEveryRow { get; init; }
+
+    /// <summary>A claimed reward in the floated state still waits on its cell, as the pinata pass's half-broken pinata.</summary>
+    public bool FloatedWaits { get; init; }
+
+    /// <summary>The feeding event's window; while it is open under the pass's, the home screen stays closed.</summary>
+    public Type? ParentPopUp { get; init; }
+}
+
+/// <summary>The eases and lengths of a pass list's animations, in seconds.</summary>
+public sealed record PassListTimings(Curve ProgressEase, Curve ScrollEase, float PerCell, float Min, float Max);
 
 /// <summary>The members of the pass screens, and the arithmetic their lists, cells and buttons share.</summary>
 public static class PassScreens
 {
+    /// <summary>How the pass's screens show one stage of one track.</summary>
+    public enum RewardClaimState : byte
+    {
+        DEACTIVE = 0,
+        CLAIMABLE_LOCKED = 1,
+        CLAIMABLE_UNLOCKED = 2,
+        CLAIMED = 3,
+    }
+
     /// <summary>The lock value of a bought pass's list: every reached paid cell is open.</summary>
     public const int UnlockedLock = 999999;
 
     /// <summary>The lock value of a list that holds the pass as not bought.</summary>
     public const int LockedLock = -1;
+
+    /// <summary>A queued stage reward claimed from its cell, waiting for its reward screen.</summary>
+    public const int ClaimedState = 1;
+
+    /// <summary>A claimed toolbox or card pack gone to its own screen; the pinata pass's pinata under way.</summary>
+    public const int FloatedState = 2;
 
     public const string ExpiredKey = "offer.expired.exc.code";
     private const string ClaimedKey = "dovuru_dezo_pass.reward.claimed.exc.code";
@@ -76,7 +119,13 @@ public static class PassScreens
         PileVariant: 1,
         "PinataPass",
         BadgeClearsHook: true
-    );
+    )
+    {
+        RowHeight = 1.2f,
+        AnimatesEveryRow = true,
+        FloatedWaits = true,
+        ShowsIconProgressOnOpen = true,
+    };
 
     public static readonly PassScreenMember DovuruDezoPass = new(
         GameEventType.DOVURU_DEZO_PASS,
@@ -90,7 +139,10 @@ public static class PassScreens
         PileVariant: 2,
         "DovuruDezoPass",
         BadgeClearsHook: true
-    );
+    )
+    {
+        ClosingMovesOnProgressScreen = true,
+    };
 
     public static readonly PassScreenMember RozovUrudererPass = new(
         GameEventType.ROZOVURUDERER_PASS,
@@ -104,7 +156,12 @@ public static class PassScreens
         PileVariant: 1,
         "ZevErizePass",
         BadgeClearsHook: true
-    );
+    )
+    {
+        RowHeight = 1.3f,
+        ListEndSound = "audio_RozovUrudererPass_State_Change",
+        ShowsIconProgressOnOpen = true,
+    };
 
     public static readonly PassScreenMember DuvuZuvuvPass = new(
         GameEventType.DUVU_ZUVUV_PASS,
@@ -118,7 +175,10 @@ public static class PassScreens
         PileVariant: 2,
         "DuvuZuvuvPass",
         BadgeClearsHook: true
-    );
+    )
+    {
+        ClosingMovesOnProgressScreen = true,
+    };
 
     public static readonly PassScreenMember DuvOzodovPass = new(
         GameEventType.DUVOZODOV_PASS,
@@ -132,7 +192,12 @@ public static class PassScreens
         PileVariant: 1,
         "ZevErizePass",
         BadgeClearsHook: true
-    );
+    )
+    {
+        RowHeight = 1.3f,
+        ListEndSound = "audio_DuvOzodovPass_State_Change",
+        ShowsIconProgressOnOpen = true,
+    };
 
     public static IReadOnlyList<PassScreenMember> Members { get; } =
     [PinataPass, DovuruDezoPass, RozovUrudererPass, DuvuZuvuvPass, DuvOzodovPass];
@@ -214,6 +279,40 @@ public static class PassScreens
     /// </summary>
     public static float RewardCountClipTime(int iconCount, int holderCount) =>
         holderCount <= 1 ? (iconCount > 0 ? 1f : 0f) : (iconCount - 1) / (float)(holderCount - 1);
+
+    /// <summary>A member's list timings, from the visual configuration's settings under its prefix.</summary>
+    public static PassListTimings TimingsOf(PassScreenMember member, ItemVisualConfig config) =>
+        member.SettingsPrefix switch
+        {
+            "PinataPass" => new(
+                config.PinataPass_ProgressBarsEase,
+                config.PinataPass_ProgressBarsEase,
+                config.PinataPass_ScrollDurationPerCell,
+                0f,
+                float.MaxValue
+            ),
+            "DovuruDezoPass" => new(
+                config.DovuruDezoPass_ProgressBarsEase,
+                config.DovuruDezoPass_ScrollEase,
+                config.DovuruDezoPass_ScrollDurationPerCell,
+                config.DovuruDezoPass_ScrollDurationMin,
+                config.DovuruDezoPass_ScrollDurationMax
+            ),
+            "DuvuZuvuvPass" => new(
+                config.DuvuZuvuvPass_ProgressBarsEase,
+                config.DuvuZuvuvPass_ScrollEase,
+                config.DuvuZuvuvPass_ScrollDurationPerCell,
+                config.DuvuZuvuvPass_ScrollDurationMin,
+                config.DuvuZuvuvPass_ScrollDurationMax
+            ),
+            _ => new(
+                config.ZevErizePass_ProgressBarsEase,
+                config.ZevErizePass_ScrollEase,
+                config.ZevErizePass_ScrollDurationPerCell,
+                config.ZevErizePass_ScrollDurationMin,
+                config.ZevErizePass_ScrollDurationMax
+            ),
+        };
 
     /// <summary>The member whose screens show an event, or null.</summary>
     public static PassScreenMember? MemberOf(GameEventType type) =>

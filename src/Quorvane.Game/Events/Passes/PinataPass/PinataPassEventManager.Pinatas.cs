@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Player;
@@ -67,6 +68,13 @@ public sealed partial class PinataPassEventManager : IPinataMiniGameRecords
             }
         }
         OnRewardEarned();
+    }
+
+    /// <summary>A cell's claim opens the stage's pinata; nothing flies from the cell.</summary>
+    public override List<RewardData> ClaimFromCell(int stage, bool isPaid, Node? stageTransform)
+    {
+        EarnReward(stage, isPaid);
+        return [];
     }
 
     /// <summary>

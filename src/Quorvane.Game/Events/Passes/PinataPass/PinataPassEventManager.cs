@@ -33,15 +33,6 @@ public sealed partial class PinataPassEventManager()
 
     private bool listensToPurchases;
 
-    /// <summary>How the pass's screens show one stage of one track.</summary>
-    public enum RewardClaimState : byte
-    {
-        DEACTIVE = 0,
-        CLAIMABLE_LOCKED = 1,
-        CLAIMABLE_UNLOCKED = 2,
-        CLAIMED = 3,
-    }
-
     public override string LOG_NAME => "pinata-pass";
 
     public override string PlacementID => PLACEMENT_ID;

@@ -25,6 +25,9 @@ internal static class PinataPassLook
     public static readonly Tone Free = Palette.Blue;
     public static readonly Tone Paid = Palette.Gold;
 
+    /// <summary>The list's dress: the pass's columns, a pink bar, and cells that hold pinatas.</summary>
+    public static readonly PassListLook List = new(Theme, Free, Paid, Palette.Pink, PinataPassPopUpScrollerStage.Build);
+
     public static PinataPassEventManager? Event =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.PINATA_PASS) as PinataPassEventManager;
 

@@ -30,9 +30,6 @@ public sealed class PinataPassEventData : PassEventData
     /// <summary>Kept with the record; the pinata pass never reads it.</summary>
     public bool IsActivatedPopUpShown;
 
-    /// <summary>Set to the progress when the pass's window opens.</summary>
-    public int LastIconProgress;
-
     /// <summary>The pinatas the pass makes; a pinata under way keeps the make it was drawn with.</summary>
     public PinataConfigData.PinataInstanceConfig? CachedPinataConfig;
 

@@ -42,9 +42,6 @@ public sealed class RouteRacePassEventManager()
 
     public override string MonetizationItemID => "vudazaze_route_race_pass";
 
-    /// <summary>Set at each opening of the pass's window: claims there go home at once unless it opened for its intro.</summary>
-    public bool IsSilentEarn { get; set; }
-
     /// <summary>The offer is held and its package bought.</summary>
     public override bool IsPurchased =>
         MonetizationEntry?.MonetizationItem.IapPackages is [var package, ..] && package.IsPurchasedLocallyOrVerified;

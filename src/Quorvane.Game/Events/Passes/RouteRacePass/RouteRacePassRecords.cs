@@ -31,9 +31,6 @@ public sealed class RouteRacePassEventData : PassEventData
     /// <summary>Kept with the record; the pass never reads it.</summary>
     public bool IsActivatedPopUpShown;
 
-    /// <summary>The progress that the pass's icon showed last; it animates from there.</summary>
-    public int LastIconProgress;
-
     public override GameEventConfigData ConfigData => PlayerData.Instance.CacheData.GameEventConfigData.RouteRacePass;
 
     /// <summary>The custom data of the offer's first package: the stages, each reached at its cumulative threshold.</summary>

@@ -18,18 +18,12 @@ public sealed partial class PinataPassPopUp
     /// <summary>The pass's page on the game's site; the button hides while the address is unset.</summary>
     private static readonly OutsideLink LearnMore = new("pinata_pass_link");
 
-    private string lockedClip = "Locked";
-    private string unlockedClip = "Unlocked";
-    private string openClip = "Open";
-    private string posterClip = "Poster";
-    private ClipPlayer anim = null!;
+    private const string posterClip = "Poster";
     private ClipPlayer posterAnim = null!;
     private PosterVideoPlayer posterVideoPlayer = null!;
-    private PinataPassScroller scroller = null!;
     private PinataPassUpperBadge badge = null!;
     private PinataPassGrandPrizeRow grandPrize = null!;
     private Node infoPopUp = null!;
-    private Node musicHolder = null!;
 
     [Template(PinataPassLook.Container, nameof(PinataPassPopUp))]
     private static PinataPassPopUp Build(Node root)
@@ -43,27 +37,24 @@ public sealed partial class PinataPassPopUp
             .Scaled(1.15f);
 
         var (locked, unlocked) = popUp.BuildHeader(body.Child("Header", 0f, 6.1f));
-        var listHeight = ListRows * PinataPassGoalRow.Height;
+        var listHeight = ListRows * PassScreens.PinataPass.RowHeight;
         var list = body.Child("List", 0f, ListY);
         list.Inset(ListWidth + 0.25f, listHeight + 0.25f, Palette.Night);
-        popUp.scroller = PinataPassScroller.Build(list, PinataPassGoalRow.Height, listHeight);
+        popUp.scroller = PassScroller.Build<PinataPassScroller>(list, PinataPassLook.List, ListWidth, listHeight);
         popUp.grandPrize = PinataPassGrandPrizeRow.Build(
             body.Child("Grand Prize", 0f, ListY - listHeight / 2f - 0.85f)
         );
 
         var (buy, owned) = popUp.BuildOffer(frame.Footer);
 
-        popUp.musicHolder = root.Child("Music").Hidden();
-        var music = popUp.musicHolder.Add<AudioSource>();
-        music.Clip = SoundLibrary.Content.Find(IntroMusic);
-        music.PlayOnEnable = true;
+        popUp.musicHolder = BuildMusic(root, IntroMusic);
 
         popUp.infoPopUp = BuildInfo(root.Child("Info").Hidden(), popUp);
 
         popUp.anim = root.Clips();
-        popUp.anim.Add(popUp.lockedClip, Pose(locked, unlocked, buy, owned, isLocked: true));
-        popUp.anim.Add(popUp.unlockedClip, Pose(locked, unlocked, buy, owned, isLocked: false));
-        popUp.anim.Add(popUp.openClip, Motion.PopIn(body.Find("Header")!, 0.45f), layer: 1);
+        popUp.anim.Add(lockedClip, Pose(locked, unlocked, buy, owned, isLocked: true));
+        popUp.anim.Add(unlockedClip, Pose(locked, unlocked, buy, owned, isLocked: false));
+        popUp.anim.Add(openClip, Motion.PopIn(body.Find("Header")!, 0.45f), layer: 1);
         return popUp;
     }
 
@@ -101,7 +92,7 @@ public sealed partial class PinataPassPopUp
         locked.Medallion(0.45f, Palette.Grey).Node.Sprite(Illustration.Lock, 0.3f);
         var unlocked = badgeNode.Child("Unlocked", 0.35f, -0.3f);
         unlocked.Tick(0.42f);
-        badge = PinataPassUpperBadge.Build(badgeNode);
+        badge = PassUpperBadge.Build<PinataPassUpperBadge>(badgeNode);
         return (locked, unlocked);
     }
 
@@ -121,7 +112,7 @@ public sealed partial class PinataPassPopUp
             .Button("pinata_pass.activated.code", purchase.OnClicked, Palette.Green, width: 4.6f, height: 1.5f)
             .Named("Owned")
             .Node;
-        owned.Child("Tick", -1.75f, 0f).Tick(0.6f);
+        owned.Child("Tick", -2.15f, 0.55f).Tick(0.6f);
         return (button.Node, owned);
     }
 

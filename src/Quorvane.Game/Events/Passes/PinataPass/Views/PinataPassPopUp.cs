@@ -17,66 +17,31 @@ namespace Quorvane.Events.Passes.PinataPass;
 /// unlocks the paid column, and a page that explains the pass. Opened as the intro it plays the pass's music; opened
 /// to give the week's last rewards it will not close while a pinata waits.
 /// </summary>
-public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
+public sealed partial class PinataPassPopUp : PassPopUp
 {
     public const int GiveRewardsOpenData = 1;
     public const int IntroOpenData = 2;
 
-    private const float homeMusicFadeOutDuration = 0.2f;
-    private const float homeMusicSilentDuration = 5.5f;
-    private const float homeMusicFadeInDuration = 1f;
     private const int PurchaseNoticeId = 6;
 
     private PinataPassEventManager em = null!;
-    private Sequence progressUpdateSequence;
     private bool giveRewardsMode;
-    private bool handledPurchaseSuccess;
-    private bool shouldHandlePurchaseSuccess;
-    private bool hasPendingPlayOn;
     private CancellationTokenSource? posterContext;
 
-    public PinataPassScroller Scroller => scroller;
-
     /// <summary>Rewards must be claimed before closing at home, in the give-rewards mode or once the week has ended.</summary>
-    public bool MustClaimRewards => PinataPassScreens.IsAtHome && (giveRewardsMode || em.IsEventTimeEnded);
+    public bool MustClaimRewards => IsAtHome && (giveRewardsMode || em.IsEventTimeEnded);
 
-    private static bool IsOnFailedLevel =>
-        Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.FAIL };
+    protected override IPassScreenEvent? FindPass() => PinataPassLook.Event;
+
+    /// <summary>The pass's tune plays when the window opens as the intro.</summary>
+    protected override bool PlaysMusic(int customOpenData) => customOpenData == IntroOpenData;
 
     public override void OnOpen(int customOpenData)
     {
-        base.OnOpen(customOpenData);
-        EventHub.Subscribe<EventTypes.IAP_PURCHASE_SUCCEEDED>(OnIAPPurchaseSucceeded);
-        giveRewardsMode = customOpenData == GiveRewardsOpenData;
-        handledPurchaseSuccess = shouldHandlePurchaseSuccess = hasPendingPlayOn = false;
-        progressUpdateSequence = Sequence.Create(this);
         em = PinataPassLook.Event!;
-        em.EventData.LastIconProgress = em.EventData.LocalProgress;
-        scroller.Initialize();
-        // Without the store, as when content is checked, the offer's view stays as built.
-        if (em.MonetizationEntry is { } entry && MonetizationManager.Instance is not null)
-            Initialize(entry, 0);
+        giveRewardsMode = customOpenData == GiveRewardsOpenData;
+        base.OnOpen(customOpenData);
         FillGrandPrize();
-        if (PinataPassScreens.IsAtHome)
-        {
-            if (PinataPassScreens.IsOverShop)
-                SortingGroup.SortingLayerName = SortingData.UIFront;
-            else
-                HomeHUD.Instance?.SetClosed(true, false);
-        }
-        var isIntro = customOpenData == IntroOpenData;
-        musicHolder.SetActive(isIntro);
-        if (isIntro)
-            AudioManager.Instance?.FadeOutNInMusic(
-                homeMusicFadeOutDuration,
-                homeMusicSilentDuration,
-                homeMusicFadeInDuration,
-                -1f,
-                Ease.Linear
-            );
-        anim.Sample(em.IsPurchased ? unlockedClip : lockedClip, 0f);
-        anim.Sample(openClip, 0f);
-        anim.Restart(openClip);
         StartPoster();
         infoPopUp.SetActive(false);
     }
@@ -110,34 +75,14 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
         posterContext = null;
     }
 
-    public override void OnRefresh(bool firstOpen, int customInt)
-    {
-        base.OnRefresh(firstOpen, customInt);
-        if (firstOpen || !shouldHandlePurchaseSuccess)
-            return;
-        shouldHandlePurchaseSuccess = false;
-        ShowPurchased();
-    }
-
     public override void OnClose()
     {
         base.OnClose();
-        EventHub.Unsubscribe<EventTypes.IAP_PURCHASE_SUCCEEDED>(OnIAPPurchaseSucceeded);
-        progressUpdateSequence.Complete();
-        scroller.CompleteProgressTween();
         grandPrize.ClearRewardIcons();
         StopPoster();
-        if (em.IsPurchased && Main.Instance?.GameState == GameState.MATCH)
-            CloseInMatch();
-        else if (PinataPassScreens.IsAtHome)
-            ArrangeHomeOnClosing();
-        AudioManager.Instance?.CompleteAllTween();
     }
 
-    /// <summary>No purchase while the list plays: its locks would be swept twice.</summary>
-    public override bool CanInitiatePurchase() => !scroller.IsAnimating;
-
-    public void OnCloseButtonPressed()
+    public override void OnCloseButtonPressed()
     {
         if (MustClaimRewards && em.GetClaimableRewardCount() > 0)
         {
@@ -147,56 +92,11 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
         Close();
     }
 
-    public Task OnPurchaseBegin(IapPackageProcessingRecord record) => Task.CompletedTask;
-
-    public Task OnPurchaseSuccess(IapPackageProcessingRecord record)
-    {
-        shouldHandlePurchaseSuccess = false;
-        handledPurchaseSuccess = true;
-        MonetizationManager.Instance.HideProcessingScreen();
-        UIInputBlocker.Instance.Unblock();
-        anim.Sample(unlockedClip, 0f);
-        em.OnIAPPurchaseSucceeded(record);
-        if (IsOnFailedLevel)
-            hasPendingPlayOn = Main.Instance.Board.HasPendingPlayOn = true;
-        scroller.PlayLockProgressSequence();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseComplete(IapPackageProcessingRecord record)
-    {
-        MonetizationManager.Instance.RestorePurchaseHandler();
-        return Task.CompletedTask;
-    }
-
-    public Task OnPurchaseFail(IapPackageProcessingRecord record, StoreFailureReason purchaseFailureReason) =>
-        MonetizationManager.Instance.OnPurchaseFail(record, purchaseFailureReason);
-
-    /// <summary>A purchase finished elsewhere, as from an offer panel: shown now on top, or when the window is again.</summary>
-    public void OnIAPPurchaseSucceeded(EventTypes.IAP_PURCHASE_SUCCEEDED purchase)
-    {
-        if (handledPurchaseSuccess || !em.IsPurchased)
-            return;
-        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-        {
-            shouldHandlePurchaseSuccess = false;
-            ShowPurchased();
-        }
-        else
-            shouldHandlePurchaseSuccess = true;
-    }
-
     public void InfoPopup_OnClickedInfoButton() => infoPopUp.SetActive(true);
 
     public void InfoPopUp_OnClickedCloseButton() => infoPopUp.SetActive(false);
 
     public void InfoPopUp_OnClickedLearnMoreButton() => LearnMore.Open();
-
-    private void ShowPurchased()
-    {
-        anim.Sample(unlockedClip, 0f);
-        scroller.PlayLockProgressSequence();
-    }
 
     /// <summary>The grand prize is the last stage's pair of pinatas.</summary>
     private void FillGrandPrize()
@@ -205,101 +105,20 @@ public sealed partial class PinataPassPopUp : VudazazeOfferPopUp, IMonetizationP
         if (em.GetRewardConfig(last, isPaid: false) is { } free && em.GetRewardConfig(last, isPaid: true) is { } paid)
             grandPrize.Initialize(free, paid);
     }
-
-    /// <summary>A purchase made in this opening on a failed level continues it with the offer's extra moves.</summary>
-    private void CloseInMatch()
-    {
-        if (hasPendingPlayOn && IsOnFailedLevel)
-        {
-            hasPendingPlayOn = false;
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-            PopUpManager.Instance.CloseAll();
-            var hud = MatchHUD.Instance;
-            hud.PlayPlusFiveProjectile(
-                hud.plusFiveProjectileFromShopStartingPoint,
-                isSpawnSilent: false,
-                delay: 0f,
-                Main.Instance.CurrentLevelEndOffer.MoveCount
-            );
-            Main.Instance.ContinueLevel(isFree: true);
-        }
-        else
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-    }
-
-    private void ArrangeHomeOnClosing()
-    {
-        if (PinataPassScreens.IsOverShop)
-        {
-            SortingGroup.SortingLayerName = SortingData.UIDefault;
-            return;
-        }
-        if (em.IsPurchased)
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-        HomeHUD.Instance?.SetOpen(true);
-    }
 }
 
 /// <summary>
 /// Buys the pass; once its week is over, only while buying could still unlock a reached stage, and never twice. A
 /// reached paid stage counts on the badge while the pass is not bought, so an ended week can still be bought then.
 /// </summary>
-public sealed class PinataPassPurchaseButton(GameButton spriteButton) : UIIapPackagePurchaseButton(spriteButton)
-{
-    private const int NoticeId = 4;
+public sealed class PinataPassPurchaseButton(GameButton spriteButton)
+    : PassPurchaseButton(spriteButton, () => PinataPassLook.Event);
 
-    public override void OnClicked()
-    {
-        if (PinataPassLook.Event is not { } pass)
-            return;
-        switch (
-            PassScreens.PurchaseClick(
-                PassScreens.PinataPass.PurchaseRule,
-                pass.HasDurationFinished(),
-                pass.IsPurchased,
-                pass.GetClaimableStateRewardCount()
-            )
-        )
-        {
-            case PassPurchaseClick.Expired:
-                PinataPassLook.Say(PassScreens.ExpiredKey, NoticeId);
-                break;
-            case PassPurchaseClick.Activated:
-                PinataPassLook.Say(PassScreens.PinataPass.ActivatedKey, NoticeId);
-                break;
-            default:
-                base.OnClicked();
-                break;
-        }
-    }
-}
+/// <summary>The pass's stage list; all of it is the shared list's.</summary>
+public sealed class PinataPassScroller : PassScroller;
 
 /// <summary>The pass's badge, which shakes when a locked paid cell is tapped.</summary>
-public sealed class PinataPassUpperBadge : Component
-{
-    private ClipPlayer anim = null!;
-    private string shakeClip = "Shake";
-
-    public void OnLockedButtonPressAction() => anim.Restart(shakeClip);
-
-    protected override void OnEnabled() =>
-        PinataPassPopUpScrollerStage.OnLockedButtonPressAction = OnLockedButtonPressAction;
-
-    /// <summary>A badge that goes clears the cells' hook, so that no closed window's badge is shaken.</summary>
-    protected override void OnDisabled()
-    {
-        if (PinataPassPopUpScrollerStage.OnLockedButtonPressAction == OnLockedButtonPressAction)
-            PinataPassPopUpScrollerStage.OnLockedButtonPressAction = null;
-    }
-
-    public static PinataPassUpperBadge Build(Node badge)
-    {
-        var upper = badge.Add<PinataPassUpperBadge>();
-        upper.anim = badge.Clips();
-        upper.anim.Add(upper.shakeClip, Motion.Shake(badge, 0.45f, 0.12f).With(Motion.Pop(badge, 0.3f, 0.15f)));
-        return upper;
-    }
-}
+public sealed class PinataPassUpperBadge : PassUpperBadge;
 
 /// <summary>The grand prize: the last stage's free and paid pinatas side by side.</summary>
 public sealed class PinataPassGrandPrizeRow : Component

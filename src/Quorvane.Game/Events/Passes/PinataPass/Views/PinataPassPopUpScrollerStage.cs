@@ -1,0 +1,53 @@
+using Quorvane.Engine;
+using Quorvane.Events.Pinata;
+using static Quorvane.Events.Passes.PassScreens;
+
+namespace Quorvane.Events.Passes.PinataPass;
+
+/// <summary>
+/// A stage's pinata on one track, of its ticket's kind, lit in the claimable pose while it can be broken. A claim makes
+/// the pinata and opens it; one already under way shows so, and a tap opens it as it was left.
+/// </summary>
+public sealed class PinataPassPopUpScrollerStage : PassPopUpScrollerStage
+{
+    private const int FreePosition = 0;
+    private const int PaidPosition = 1;
+
+    private PinataRewardIcon? pinataIcon;
+
+    /// <summary>Whether the stage's pinata was made and waits, under way, to be broken further.</summary>
+    protected override bool IsUnderWay =>
+        Pass.QueuedStateOf(RewardIndex, IsPaid) == PinataPassEventManager.PinataMadeState;
+
+    protected override void SpawnReward(RewardConfig stage)
+    {
+        var claimable = CurrentClaimState is RewardClaimState.CLAIMABLE_LOCKED or RewardClaimState.CLAIMABLE_UNLOCKED;
+        var position =
+            claimable ? PinataPassPlayButtonPanel.ClaimablePosition
+            : IsPaid ? PaidPosition
+            : FreePosition;
+        pinataIcon = PinataPassLook.SpawnPinataIcon(
+            RewardHolder,
+            PinataPassEventManager.SegmentOf(stage.Rewards.FirstOrDefault()?.Reward),
+            position
+        );
+    }
+
+    public override void ClearRewardIcon()
+    {
+        if (pinataIcon is { IsDestroyed: false })
+            pinataIcon.Node.Destroy();
+        pinataIcon = null;
+    }
+
+    protected override void OnBecameClaimable() => pinataIcon?.PlayClaimableTransition(IsPaid);
+
+    public static PinataPassPopUpScrollerStage Build(Node root, bool isPaid) =>
+        Build<PinataPassPopUpScrollerStage>(
+            root,
+            isPaid,
+            PinataPassLook.List,
+            "pinata_pass.claim.code",
+            "pinata_pass.under_way.code"
+        );
+}

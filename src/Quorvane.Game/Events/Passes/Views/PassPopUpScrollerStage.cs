@@ -1,0 +1,324 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Quorvane.Events.Passes.PassScreens;
+
+namespace Quorvane.Events.Passes;
+
+/// <summary>
+/// One stage's reward on one track: dim until reached, locked on the paid track without the pass, lit while it waits
+/// to be claimed, ticked once claimed. A tap claims it, or says why not. A member's cell changes only what its reward
+/// looks like and what its claim opens.
+/// </summary>
+public class PassPopUpScrollerStage : Component
+{
+    public const float Width = 2.3f;
+    public const float Height = 1.1f;
+
+    private const int FloatingRewardVariant = 2;
+    private const int FloatingTextId = 6;
+    private const float BetweenRewards = 0.12f;
+    private const string deactiveClip = "Deactive";
+    private const string activationClip = "Activation";
+    private const string lockBreakClip = "Lock Break";
+    private const string lockIdleClip = "Lock Idle";
+    private const string claimableClip = "Claimable";
+    private const string claimedClip = "Claimed";
+    private const string tickClip = "Tick";
+
+    /// <summary>The upper badge shakes when a locked cell is tapped.</summary>
+    public static Action? OnLockedButtonPressAction { get; set; }
+
+    private Node rewardHolder = null!;
+    private Node lockIcon = null!;
+    private Node underWay = null!;
+    private Node claim = null!;
+    private ClipPlayer anim = null!;
+    private ClipPlayer tickAnim = null!;
+    private Sequence floatingIconSeq;
+    private RewardIcon? rewardIcon;
+    private readonly List<RewardIcon> floatingIcons = [];
+
+    protected PassScroller Scroller { get; private set; } = null!;
+
+    protected IPassScreenEvent Pass => Scroller.Pass;
+
+    protected int RewardIndex { get; private set; }
+
+    protected bool IsPaid { get; private set; }
+
+    protected Node RewardHolder => rewardHolder;
+
+    public RewardClaimState CurrentClaimState { get; set; }
+
+    /// <summary>Whether the stage's claim began something that waits to be finished, as a pinata half broken.</summary>
+    protected virtual bool IsUnderWay => false;
+
+    private static float Randomness => ItemVisualConfig.Instance.DovuruDezoPass_FloatingPositionRandomness;
+
+    public void Initialize(PassScroller parentScroller, int index, RewardClaimState claimState, bool paid)
+    {
+        Scroller = parentScroller;
+        RewardIndex = index;
+        CurrentClaimState = claimState;
+        IsPaid = paid;
+        SetRewards();
+        Pose(claimState, keepIcon: false);
+        tickAnim.Stop();
+        tickAnim.Sample(tickClip, claimState == RewardClaimState.CLAIMED ? 1f : 0f);
+    }
+
+    /// <summary>The stage's reward in its holder; a claimed cell shows none.</summary>
+    public void SetRewards()
+    {
+        ClearRewardIcon();
+        if (CurrentClaimState == RewardClaimState.CLAIMED && !IsUnderWay)
+            return;
+        if (Pass.GetRewardConfig(RewardIndex, IsPaid) is { } stage)
+            SpawnReward(stage);
+    }
+
+    /// <summary>Spawns the stage's reward icon; a member may draw its own kind of reward.</summary>
+    protected virtual void SpawnReward(RewardConfig stage) =>
+        rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(stage, rewardHolder, 1, interactable: true);
+
+    public virtual void ClearRewardIcon()
+    {
+        if (rewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
+        rewardIcon = null;
+    }
+
+    /// <summary>The list's tween moved the cell on: it poses for its new state and plays the change.</summary>
+    public void OnProgressStateAnimating(RewardClaimState claimState)
+    {
+        var old = CurrentClaimState;
+        CurrentClaimState = claimState;
+        Pose(claimState, keepIcon: true);
+        var claimable = claimState is RewardClaimState.CLAIMABLE_LOCKED or RewardClaimState.CLAIMABLE_UNLOCKED;
+        if (old == RewardClaimState.CLAIMABLE_LOCKED && claimState == RewardClaimState.CLAIMABLE_UNLOCKED)
+            anim.Restart(lockBreakClip);
+        else if (old == RewardClaimState.DEACTIVE && claimable)
+        {
+            anim.Restart(activationClip);
+            OnBecameClaimable();
+        }
+    }
+
+    /// <summary>The reward wakes as its stage is reached.</summary>
+    protected virtual void OnBecameClaimable() { }
+
+    public void OnClicked()
+    {
+        if (Scroller.IsAnimating)
+            return;
+        var member = Pass.ScreenMember;
+        switch (CurrentClaimState)
+        {
+            case RewardClaimState.DEACTIVE:
+                Say(member.NotReachedKey);
+                break;
+            case RewardClaimState.CLAIMABLE_LOCKED:
+                OnClickedLockedButton();
+                break;
+            case RewardClaimState.CLAIMABLE_UNLOCKED:
+                OnClickedClaimButton();
+                break;
+            default:
+                Say(member.ClaimedKey);
+                break;
+        }
+    }
+
+    public void OnClickedLockedButton()
+    {
+        if (CurrentClaimState != RewardClaimState.CLAIMABLE_LOCKED)
+            return;
+        Say(Pass.ScreenMember.LockedKey);
+        OnLockedButtonPressAction?.Invoke();
+        if (!anim.IsAnyPlaying)
+        {
+            anim.Sample(lockIdleClip, 0f);
+            anim.Restart(lockIdleClip);
+        }
+    }
+
+    /// <summary>The claim: the cell is ticked and its rewards float up from it, or the member opens what it opens.</summary>
+    public void OnClickedClaimButton()
+    {
+        if (CurrentClaimState != RewardClaimState.CLAIMABLE_UNLOCKED)
+            return;
+        RewardFeedback.Sound("objective_check");
+        if (Main.Instance?.TotalRetryCountInSession >= 1)
+            RewardFeedback.Vibrate(0.35f, 0.35f, 0.54f);
+        var wasUnderWay = IsUnderWay;
+        if (!wasUnderWay)
+            ShowClaimed();
+        var rewards = Pass.ClaimFromCell(RewardIndex, IsPaid, rewardHolder);
+        if (IsUnderWay)
+            Pose(RewardClaimState.CLAIMABLE_UNLOCKED, keepIcon: true);
+        else
+            FloatUp(rewards);
+    }
+
+    /// <summary>Run at the lock's break: its particle and sound.</summary>
+    public void PlayLockParticles()
+    {
+        RewardFeedback.Particle(PassParticles.LockBreak, lockIcon);
+        RewardFeedback.Sound("gold_hit_gold");
+    }
+
+    protected override void OnDisabled()
+    {
+        ClearRewardIcon();
+        ClearFloatingIcons();
+        floatingIconSeq.Stop();
+        Tween.StopAll(this);
+    }
+
+    protected void Say(string key)
+    {
+        var camera = Camera.Main?.Node.Position.Y ?? 0f;
+        FloatingTextManager.Instance?.Play(
+            Localization.Translate(key),
+            new Vector2(0f, Node.Position.Y - camera + 1f),
+            FloatingTextId
+        );
+    }
+
+    private void ShowClaimed()
+    {
+        CurrentClaimState = RewardClaimState.CLAIMED;
+        ClearRewardIcon();
+        anim.Stop();
+        anim.Sample(claimedClip, 1f);
+        tickAnim.Restart(tickClip);
+        RewardFeedback.Particle(PassParticles.ClaimTick, rewardHolder);
+    }
+
+    /// <summary>The claimed rewards rise from the cell one after another, spread a little when there are several.</summary>
+    private void FloatUp(List<RewardData> rewards)
+    {
+        Main.CleanUpNonCollectableRewardData(rewards);
+        floatingIconSeq = Sequence.Create(this);
+        foreach (var (i, reward) in rewards.Index())
+        {
+            var spread = rewards.Count > 1;
+            floatingIconSeq.ChainCallback(() => SpawnFloating(reward, spread));
+            if (i < rewards.Count - 1)
+                floatingIconSeq.ChainDelay(BetweenRewards);
+        }
+    }
+
+    private void SpawnFloating(RewardData reward, bool spread)
+    {
+        if (RewardIconSystem.Instance?.SpawnFloatingReward(reward, rewardHolder, FloatingRewardVariant) is not { } icon)
+            return;
+        if (spread)
+        {
+            var direction = new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+            if (direction.LengthSquared() > 0.0001f)
+                icon.Node.LocalPosition += new Vector3(Vector2.Normalize(direction) * Randomness, 0f);
+        }
+        floatingIcons.Add(icon);
+        RewardFeedback.Sound("audio_RewardsPop");
+    }
+
+    private void ClearFloatingIcons()
+    {
+        foreach (var icon in floatingIcons)
+            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
+        floatingIcons.Clear();
+    }
+
+    protected void Pose(RewardClaimState state, bool keepIcon)
+    {
+        anim.Stop();
+        switch (state)
+        {
+            case RewardClaimState.DEACTIVE:
+                anim.Sample(deactiveClip, 0f);
+                break;
+            case RewardClaimState.CLAIMABLE_LOCKED or RewardClaimState.CLAIMABLE_UNLOCKED:
+                anim.Sample(claimableClip, 1f);
+                break;
+            default:
+                if (!keepIcon)
+                    ClearRewardIcon();
+                anim.Sample(claimedClip, 0f);
+                break;
+        }
+        var underWayNow = state == RewardClaimState.CLAIMABLE_UNLOCKED && IsUnderWay;
+        lockIcon.SetActive(state == RewardClaimState.CLAIMABLE_LOCKED);
+        underWay.SetActive(underWayNow);
+        claim.SetActive(state == RewardClaimState.CLAIMABLE_UNLOCKED && !underWayNow);
+    }
+
+    /// <summary>
+    /// A cell of a member's list. <paramref name="claimKey"/> and <paramref name="underWayKey"/> are the texts of the
+    /// claim pill and of a claim under way.
+    /// </summary>
+    public static T Build<T>(Node root, bool isPaid, PassListLook look, string claimKey, string underWayKey)
+        where T : PassPopUpScrollerStage, new()
+    {
+        var cell = root.Add<T>();
+        cell.IsPaid = isPaid;
+        var tone = isPaid ? look.Paid : look.Free;
+        var button = root.Pressable(Width, Height, cell.OnClicked).Named(isPaid ? "Paid" : "Free");
+        var body = button.ScaleContent;
+        var glow = body.Child("Glow").Hidden();
+        glow.Glow(Palette.Shine.WithAlpha(0.7f), Width * 1.2f);
+        body.Tile(Width, Height, tone);
+        cell.rewardHolder = body.Child("Reward", 0f, 0.02f).Scaled(0.62f);
+        var dim = body.Child("Dim").Hidden();
+        dim.Sprite(Sprite.Rounded, Width, Height).Tint(Palette.Midnight.WithAlpha(0.55f));
+        var claim = body.Child("Claim", 0f, -Height / 2f + 0.05f).Hidden();
+        claim.Pill(1.5f, 0.42f, Palette.Green).Node.Label(claimKey, TextSize.Tiny, 1.35f);
+        cell.underWay = body.Child("Under Way", 0f, -Height / 2f + 0.05f).Hidden();
+        cell.underWay.Pill(1.7f, 0.42f, Palette.Orange).Node.Label(underWayKey, TextSize.Tiny, 1.55f);
+        cell.lockIcon = body.Child("Locked", Width / 2f - 0.3f, Height / 2f - 0.3f).Hidden();
+        cell.lockIcon.Badge("", Palette.Grey, 0.6f).Node.Sprite(Illustration.Lock, 0.38f);
+        var tick = body.Child("Tick", Width / 2f - 0.3f, -Height / 2f + 0.3f).Tick(0.55f);
+
+        cell.anim = root.Clips();
+        cell.claim = claim;
+        cell.anim.Add(deactiveClip, PoseClip(dim, true, glow, false));
+        cell.anim.Add(claimableClip, PoseClip(dim, false, glow, true));
+        cell.anim.Add(claimedClip, PoseClip(dim, true, glow, false));
+        cell.anim.Add(activationClip, Motion.Pop(body, 0.4f, 0.2f));
+        cell.anim.Add(
+            lockBreakClip,
+            Motion
+                .Shake(cell.lockIcon, 0.3f, 0.12f)
+                .With(Motion.PopOut(cell.lockIcon, 0.3f))
+                .At(0.15f, cell.PlayLockParticles)
+        );
+        cell.anim.Add(lockIdleClip, Motion.Shake(cell.lockIcon, 0.35f, 0.1f));
+        claim.AutoPlay(Motion.Pulse(claim, 0.9f, 0.08f));
+        glow.AutoPlay(Motion.Breathe(glow, 1.6f, 0.12f));
+        cell.tickAnim = tick.Clips();
+        cell.tickAnim.Add(
+            tickClip,
+            new Clip().Scale(tick, (0f, 0f), (0.6f, 1.25f, Ease.OutQuad), (1f, 1f)).Lasting(0.3f)
+        );
+        return cell;
+    }
+
+    private static Clip PoseClip(Node dim, bool dimmed, Node glow, bool glowOn) =>
+        new Clip().Active(dim, (0f, dimmed), (1f, dimmed)).Active(glow, (0f, glowOn), (1f, glowOn)).Lasting(0.01f);
+}
+
+/// <summary>The pass screens' particle ids: a lock that breaks and a claim's burst.</summary>
+public static class PassParticles
+{
+    /// <summary>The game's breaking lock, which the safes' locks share: its look is declared with theirs.</summary>
+    public const int LockBreak = 530;
+
+    /// <summary>The claim's burst; its look is declared with the route race pass, which shares it.</summary>
+    public const int ClaimTick = 531;
+}
