@@ -15,6 +15,8 @@ public sealed partial class TeamServer(
     Inboxes inboxes,
     TeamDuels duels,
     CoopRounds coop,
+    TeamCards cards,
+    SocialGraph social,
     GameClock clock
 ) : TeamService.TeamServiceBase
 {
@@ -248,6 +250,7 @@ public sealed partial class TeamServer(
             if (teams.TeamOf(context.UserId) is not { } team)
                 return new GetChatHistoryV2Response { Error = Fail(DataNotFound) };
             DeliverAnswers(team, context.UserId);
+            DeliverCards(team, context.UserId);
             var since = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, request.Epoch));
             return new GetChatHistoryV2Response
             {
@@ -553,9 +556,12 @@ public sealed partial class TeamServer(
         {
             TextMessages = { lines.Where(line => !line.IsNotice).Select(MessageOf) },
             Notifications = { lines.Where(line => line.IsNotice).Select(NoticeOf) },
-            ItemRequests = { asks.Select(RequestOf) },
+            ItemRequests = { asks.Select(RequestOf), CardAsksOf(team) },
             EventInvites = { coop.TeamInviteRequests(team, userId) },
             DailyMaxLifeSendLimit = TeamMates.AnswersWithPass,
+            DailyMaxCardSendLimit = cards.DailyLimit,
+            DailyCardSendCount = cards.GiftsToday(userId),
+            NextAvailableCardHelpEpoch = cards.NextGiftEpoch(userId),
             TeamGifts = { GiftsOf(team, userId) },
         };
         return history;

@@ -17,6 +17,8 @@ public sealed class WorldControls(
     PushHub hub,
     Teams teams,
     CoopRounds coop,
+    TeamCards cards,
+    TeamDuels duels,
     ArenaSeasons arena,
     SocialGraph social,
     GameClock clock
@@ -134,6 +136,50 @@ public sealed class WorldControls(
         var mate =
             teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
         coop.MatePosts(team, mate.UserId);
+    }
+
+    /// <summary>
+    /// A simulated mate of the player's team who has no card request open asks it for a card now, under the id given:
+    /// the card named, else one of the collection.
+    /// </summary>
+    public void TeamMateAsksForCard(string userId, string userMessageId, long cardId)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        if (cards.RunningCards.Count == 0)
+            throw Refusal("No card collection runs now.");
+        if (cardId > 0 && !cards.RunningCards.Contains(cardId))
+            throw Refusal($"{cardId} is no card of the running collection.");
+        if (!cards.MateAsksNow(team, userMessageId, cardId))
+            throw Refusal("Every mate of the team has a card request open.");
+    }
+
+    /// <summary>
+    /// A simulated mate of the player's team buys the team duel's bonus offer now, which leaves every other member a
+    /// gift in the chat: so many minutes of lives and a multiplier of so many pushes.
+    /// </summary>
+    public void TeamMateGifts(string userId, long lifeMinutes, long multiplier)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var mate =
+            teams.MembersOf(team).FirstOrDefault(member => !member.IsReal) ?? throw Refusal("The team has no mates.");
+        var tournament = RunningRound(TeamDuels.ClientId);
+        var request = new Zelto.Io.Platform.Proto.Event.V1.SendGiftRequest
+        {
+            ClientId = TeamDuels.ClientId,
+            GameEventInstanceId = tournament.EventId,
+            IdempotencyKey = $"debug-gift:{Guid.NewGuid():N}",
+            Gifts =
+            {
+                new Zelto.Io.Platform.Proto.Event.V1.GiftItem { GiftName = "lives", Amount = $"{lifeMinutes} m" },
+                new Zelto.Io.Platform.Proto.Event.V1.GiftItem
+                {
+                    GiftName = "team_duel_buff_bonus_offer",
+                    Amount = $"{multiplier}",
+                },
+            },
+        };
+        if (duels.SendGift(mate.UserId, team, request).Error.Type != Zelto.Io.Platform.Proto.Event.V1.ErrorType.Empty)
+            throw Refusal("The team duel took no gift now.");
     }
 
     /// <summary>Takes a team off the world, the player's own when no id is given.</summary>

@@ -187,7 +187,11 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
     /// One gift for every other member of the buyer's team, for the chat, once per purchase key; refused once the
     /// tournament named is over.
     /// </summary>
-    public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request)
+    public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request) =>
+        SendGift(userId, teams.TeamOf(userId), request);
+
+    /// <summary>A gift from a member of the team given, who may be a simulated mate that a script has buy the offer.</summary>
+    public (Error Error, string GiftId) SendGift(string userId, TeamRecord? team, SendGiftRequest request)
     {
         if (
             request.ClientId != ClientId
@@ -195,7 +199,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
             || !tournament.IsOpenAt(clock.Now)
         )
             return (EventReply.Refusal("The tournament of the purchase is over."), "");
-        if (request.IdempotencyKey.Length == 0 || teams.TeamOf(userId) is not { } team)
+        if (request.IdempotencyKey.Length == 0 || team is null)
             return (EventReply.Refusal("Only a member of a team can gift it."), "");
         var items = new JsonArray([
             .. request.Gifts.Select(gift =>
