@@ -28,7 +28,7 @@ public sealed partial class TeamsManager
             return (Outcome(reply?.Error), null);
         var history = reply!.History ?? new();
         var trade = Player.ServerData.CollectionCardTradeData;
-        trade.SentCardCount = (int)history.DailyCardSendCount;
+        trade.SetSentToday((int)history.DailyCardSendCount, Util.GetUtcTimeMilliseconds());
         trade.DailyCardSendLimit = (int)history.DailyMaxCardSendLimit;
         trade.NextCardSendAvailableUtc = history.NextAvailableCardHelpEpoch;
         return (Empty, history);

@@ -1,5 +1,6 @@
 using Quorvane.Monetization;
 using Quorvane.Teams;
+using Quorvane.Utilities;
 
 namespace Quorvane.Player;
 
@@ -13,10 +14,33 @@ public sealed class CompletedCollectionData
 /// <summary>The limits and cool-downs of card trading. Times are UTC milliseconds.</summary>
 public sealed class CollectionCardTradeDataRecord
 {
+    private const long DayMilliseconds = 86_400_000;
+
+    /// <summary>Cards sent on the UTC day <see cref="SentCardCountDay"/>; a later day starts again from none.</summary>
     public int SentCardCount;
     public int DailyCardSendLimit;
     public long NextRequestAvailableUtc;
     public long NextCardSendAvailableUtc;
+
+    /// <summary>Days since the Unix epoch; 0 in saves from before the count kept its day.</summary>
+    public long SentCardCountDay;
+
+    /// <summary>The cards sent today: the count of an earlier day is spent, also for a player no chat fetch refreshes.</summary>
+    public int SentCardsToday => SentCardsOn(Util.GetUtcTimeMilliseconds());
+
+    public int SentCardsOn(long nowMs) => SentCardCountDay == DayOf(nowMs) ? SentCardCount : 0;
+
+    /// <summary>One more card sent now.</summary>
+    public void CountSentCard(long nowMs)
+    {
+        SentCardCount = SentCardCountDay == DayOf(nowMs) ? SentCardCount + 1 : 1;
+        SentCardCountDay = DayOf(nowMs);
+    }
+
+    /// <summary>The team service's count of today, which overwrites the one kept here.</summary>
+    public void SetSentToday(int count, long nowMs) => (SentCardCount, SentCardCountDay) = (count, DayOf(nowMs));
+
+    public static long DayOf(long utcMs) => utcMs / DayMilliseconds;
 }
 
 /// <summary>Whether the player is shown adverts, and what they have brought in.</summary>

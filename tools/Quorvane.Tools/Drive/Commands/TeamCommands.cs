@@ -50,6 +50,22 @@ internal static class TeamCommands
     private static void HeistInvite(HeadlessHost host) =>
         WorldCommands.Steer(host, world => world.TeamMateInvitesToHeist(WorldCommands.PlayerId()));
 
+    [DriveCommand(
+        "team-card-ask",
+        "A simulated mate of the player's team asks for a card of the running collection, under the id given, the card "
+            + "given or any: team-card-ask c1 20010101. Its row is \"Card <id>\"."
+    )]
+    private static void CardAsk(HeadlessHost host, string userMessageId, long cardId = 0) =>
+        WorldCommands.Steer(host, world => world.TeamMateAsksForCard(WorldCommands.PlayerId(), userMessageId, cardId));
+
+    [DriveCommand(
+        "team-gift",
+        "A simulated mate of the player's team buys the team duel's bonus offer, leaving the player a gift of lives and "
+            + "a multiplier in the chat: team-gift 30 5. Its row is \"Gift <id>\"."
+    )]
+    private static void Gift(HeadlessHost host, long lifeMinutes = 30, long multiplier = 5) =>
+        WorldCommands.Steer(host, world => world.TeamMateGifts(WorldCommands.PlayerId(), lifeMinutes, multiplier));
+
     [DriveCommand("lose-lives", "Takes lives away, as lost levels would.")]
     private static void LoseLives(HeadlessHost host, int count)
     {
@@ -60,6 +76,15 @@ internal static class TeamCommands
     [DriveValue("team")]
     private static string Team() =>
         PlayerData.Instance?.ServerData.TeamsData is { IsInTeam: true } teams ? teams.TeamInfo.Name : "";
+
+    /// <summary>The copies of a card the player holds: card-copies:20010101.</summary>
+    [DriveValue("card-copies")]
+    private static long CardCopies(string cardId) =>
+        Events.Collection.CollectionEventManager.Instance?.Inventory.GetTotalAmount(int.Parse(cardId)) ?? 0;
+
+    /// <summary>The cards the player has given today, to mates' requests or sent outright.</summary>
+    [DriveValue("cards-sent-today")]
+    private static int CardsSentToday() => PlayerData.Instance.ServerData.CollectionCardTradeData.SentCardsToday;
 
     [DriveValue("team-role")]
     private static int Role() => ProfileModule.GetStatsFieldInt("b_team_role");

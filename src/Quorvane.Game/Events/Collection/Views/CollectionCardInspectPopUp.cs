@@ -4,6 +4,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -77,18 +78,25 @@ public sealed class CollectionCardInspectPopUp : PopUp
             }
             Close();
             HomeHUD.Instance?.NavigationPanel?.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: false);
-            // TODO(teams): post the card request to the team's chat once there is one.
+            if (PlayerData.Instance.ServerData.TeamsData.IsInTeam)
+                TeamsManager.Instance?.RequestCollectionCard(configData.InventoryId).Forget();
             return;
         }
         if (cardAmount == 1)
             Say("floating_text.you_need_a_duplicate_to_send_this_card.exc.code");
-        else if (Trade.SentCardCount >= Trade.DailyCardSendLimit)
+        else if (Trade.SentCardsToday >= Trade.DailyCardSendLimit)
             Say("collection.card.request.daily_limit.exc.code");
         else if (!HasContacts)
             Say("collection.card.request.no_contacts.exc.code");
         else
-            // TODO(teams): open the send screen once cards can be sent.
-            Say("collection.card.request.no_contacts.exc.code");
+            OpenSendScreen();
+    }
+
+    private void OpenSendScreen()
+    {
+        var teams = PlayerData.Instance.ServerData.TeamsData;
+        if (em.ShowScreen(CollectionSendCardPopUp.ScreenName, openOnTop: false) is CollectionSendCardPopUp screen)
+            screen.Initialize(teams.IsInTeam ? teams.TeamInfo.Id : null, configData);
     }
 
     public void OnBackgroundPressed()
@@ -122,7 +130,7 @@ public sealed class CollectionCardInspectPopUp : PopUp
         goldCardText.Node.SetActive(isGolden && !IsNonClaimedCard);
         var isActive = IsNonClaimedCard
             ? !IsOnCardRequestCooldown
-            : cardAmount >= 2 && Trade.SentCardCount < Trade.DailyCardSendLimit && HasContacts;
+            : cardAmount >= 2 && Trade.SentCardsToday < Trade.DailyCardSendLimit && HasContacts;
         actionButton.IsGreyed = !isActive;
         actionButton.Label.Say(IsNonClaimedCard ? "common.request.code" : "common.send.code");
         infoText.Node.SetActive(IsNonClaimedCard);
@@ -132,7 +140,7 @@ public sealed class CollectionCardInspectPopUp : PopUp
         dailyLimitText.Node.SetActive(cardAmount >= 2);
         dailyLimitText.Say(
             "collection.daily_limit.code",
-            Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardCount),
+            Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardsToday),
             Trade.DailyCardSendLimit
         );
     }

@@ -29,17 +29,9 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
 
     public override void Initialize(ChatEntry data, UITeamsPanelChat chatPanel, ScrollView? scrollView)
     {
-        this.data = data;
-        this.chatPanel = chatPanel;
+        ShowSender(data, chatPanel, $"Invite {data.UserMessageId}");
         em = DuvuZuvuvLook.Event;
         isOwnInvite = data.IsOwn;
-        Node.Name = $"Invite {data.UserMessageId}";
-        SetPlayerName(
-            data.SenderProfileNameId,
-            OrPlayer(data.SenderUserName),
-            ProfileNameItem.TextVariant.TEXT_WHITE_OUTLINE_PURPLE
-        );
-        PoseSide();
         PoseAcceptButton();
         base.Initialize(data, chatPanel, scrollView);
     }
@@ -119,26 +111,13 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
     internal static UITeamsCellChatDuvuZuvuvInvite Build(Node root)
     {
         var cell = root.Add<UITeamsCellChatDuvuZuvuvInvite>();
-        cell.height = UITeamsCellChatLifeRequest.Height;
-        cell.anim = root.Clips();
-        var sides = new Clip().Lasting(1f);
-        cell.pivotLeft = root.Child("Pivot Left", -ChatCellKit.AvatarX);
-        cell.pivotRight = root.Child("Pivot Right", ChatCellKit.AvatarX);
-
-        var avatarSide = ChatCellKit.Side(sides, cell.visual, "Avatar Side", ChatCellKit.AvatarX);
-        avatarSide.At(ChatCellKit.AvatarX, 0.3f);
-        var avatarButton = avatarSide.Pressable(1.1f, 1.1f, cell.OnClickedAvatar).Named("Avatar");
-        cell.avatarHolder = avatarButton.ScaleContent.Child("Avatar").Scaled(ChatCellKit.AvatarSize);
-
-        var cardSide = ChatCellKit.Side(sides, cell.visual, "Card Side", -0.45f);
-        var card = cardSide.Card(7.6f, 1.95f, UITeamsCellChatMessage.OwnTone).Node;
-        cell.playerNameHolder = card.Label("", TextSize.Small, 3.6f)
-            .AlignLeft()
-            .ForPlayerText()
-            .Named("Name")
-            .At(-3.5f, 0.55f)
-            .Node;
-        card.Label("duvu_zuvuv.team_invite.code", TextSize.Small, 4.6f).AlignLeft().At(-3.5f, 0.08f);
+        var card = cell.BuildFrame(
+            root,
+            UITeamsCellChatLifeRequest.Height,
+            nameWidth: 3.6f,
+            "duvu_zuvuv.team_invite.code",
+            out var sides
+        );
         card.Sprite(DuvuZuvuvLook.Theme.Picture, 0.7f).At(-3.1f, -0.5f);
         card.Label(DuvuZuvuvLook.Theme.Title, TextSize.Small, 2.6f).AlignLeft().At(-2.6f, -0.5f);
 
@@ -151,17 +130,7 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
         joining.Spinner(0.6f);
         ChatCellKit.OnlyOnSide(sides, acceptHolder, own: false);
         cell.acceptButtonClipName = cell.anim.Add("Accept Button", Poses.Showing([accept.Node], [joining]));
-
-        cell.playerOrOtherClipName = cell.anim.Add("Player Or Other", sides);
-        cell.appearClipName = cell.anim.Add(
-            "Appear",
-            ChatCellKit.PopIn(cell.pivotLeft).With(ChatCellKit.PopIn(cell.pivotRight))
-        );
-        cell.disappearClipName = cell.anim.Add(
-            "Disappear",
-            ChatCellKit.ShrinkAway(cell.pivotLeft).With(ChatCellKit.ShrinkAway(cell.pivotRight))
-        );
-        cell.buttonsToAssignScrollDelegates = [avatarButton, accept];
+        cell.FinishFrame(sides, accept);
         return cell;
     }
 }

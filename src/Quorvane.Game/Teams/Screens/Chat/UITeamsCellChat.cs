@@ -94,6 +94,72 @@ public abstract class UITeamsCellChat : ScrollerCellBase
 
     protected static string OrPlayer(string? name) => string.IsNullOrEmpty(name) ? DefaultName : name;
 
+    /// <summary>Takes the entry and shows who sent it, on the sender's side, as every request and offer does.</summary>
+    protected void ShowSender(ChatEntry entry, UITeamsPanelChat panel, string rowName)
+    {
+        data = entry;
+        chatPanel = panel;
+        Node.Name = rowName;
+        SetPlayerName(
+            entry.SenderProfileNameId,
+            OrPlayer(entry.SenderUserName),
+            ProfileNameItem.TextVariant.TEXT_WHITE_OUTLINE_PURPLE
+        );
+        PoseSide();
+    }
+
+    /// <summary>
+    /// The frame of a request or offer cell: the sender's avatar on one side and a card on the other, with the sender's
+    /// name and a line saying what the entry is. The side clip is returned for the cell's own parts, and
+    /// <see cref="FinishFrame"/> adds it with the arrival and departure.
+    /// </summary>
+    protected Node BuildFrame(Node root, float rowHeight, float nameWidth, string line, out Clip sides)
+    {
+        height = rowHeight;
+        anim = root.Clips();
+        sides = new Clip().Lasting(1f);
+        pivotLeft = root.Child("Pivot Left", -ChatCellKit.AvatarX);
+        pivotRight = root.Child("Pivot Right", ChatCellKit.AvatarX);
+
+        var avatarSide = ChatCellKit.Side(sides, visual, "Avatar Side", ChatCellKit.AvatarX);
+        avatarSide.At(ChatCellKit.AvatarX, 0.3f);
+        frameAvatarButton = avatarSide.Pressable(1.1f, 1.1f, OnClickedAvatar).Named("Avatar");
+        avatarHolder = frameAvatarButton.ScaleContent.Child("Avatar").Scaled(ChatCellKit.AvatarSize);
+
+        var cardSide = ChatCellKit.Side(sides, visual, "Card Side", -0.45f);
+        var card = cardSide.Card(FrameCardWidth, rowHeight - FrameCardMargin, UITeamsCellChatMessage.OwnTone).Node;
+        playerNameHolder = card.Label("", TextSize.Small, nameWidth)
+            .AlignLeft()
+            .ForPlayerText()
+            .Named("Name")
+            .At(FrameTextX, FrameTop(rowHeight))
+            .Node;
+        card.Label(line, TextSize.Small, FrameLineWidth).AlignLeft().At(FrameTextX, FrameTop(rowHeight) - 0.47f);
+        return card;
+    }
+
+    /// <summary>Adds the side clip, the arrival and the departure, and lets the avatar and these buttons pass drags on.</summary>
+    protected void FinishFrame(Clip sides, params SpriteButton[] buttons)
+    {
+        playerOrOtherClipName = anim.Add("Player Or Other", sides);
+        appearClipName = anim.Add("Appear", ChatCellKit.PopIn(pivotLeft).With(ChatCellKit.PopIn(pivotRight)));
+        disappearClipName = anim.Add(
+            "Disappear",
+            ChatCellKit.ShrinkAway(pivotLeft).With(ChatCellKit.ShrinkAway(pivotRight))
+        );
+        buttonsToAssignScrollDelegates = [frameAvatarButton!, .. buttons];
+    }
+
+    private const float FrameCardWidth = 7.6f;
+    private const float FrameCardMargin = 0.15f;
+    private const float FrameTextX = -3.5f;
+    private const float FrameLineWidth = 4.6f;
+
+    private SpriteButton? frameAvatarButton;
+
+    /// <summary>The name's line near the card's top edge; a taller card moves it up with that edge.</summary>
+    private static float FrameTop(float rowHeight) => 0.55f + (rowHeight - UITeamsCellChatLifeRequest.Height) / 2f;
+
     protected override void OnDisabled()
     {
         base.OnDisabled();

@@ -32,18 +32,10 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
 
     public override void Initialize(ChatEntry data, UITeamsPanelChat chatPanel, ScrollView? scrollView)
     {
-        this.data = data;
-        this.chatPanel = chatPanel;
-        Node.Name = $"Ask {data.UserMessageId}";
-        SetPlayerName(
-            data.SenderProfileNameId,
-            OrPlayer(data.SenderUserName),
-            ProfileNameItem.TextVariant.TEXT_WHITE_OUTLINE_PURPLE
-        );
+        ShowSender(data, chatPanel, $"Ask {data.UserMessageId}");
         // An ask that takes no help at all shows as full.
         progressBar.SetValue(data.MaxHelpCount <= 0 ? 1f : (float)data.HelpCount / data.MaxHelpCount);
         progressBarText.Text = $"{data.HelpCount}/{data.MaxHelpCount}";
-        PoseSide();
         if (!data.IsOwn)
         {
             var helped = data.HelperIds.Contains(PlayerData.Instance.UserId);
@@ -113,26 +105,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
     internal static UITeamsCellChatLifeRequest Build(Node root)
     {
         var cell = root.Add<UITeamsCellChatLifeRequest>();
-        cell.height = Height;
-        cell.anim = root.Clips();
-        var sides = new Clip().Lasting(1f);
-        cell.pivotLeft = root.Child("Pivot Left", -ChatCellKit.AvatarX);
-        cell.pivotRight = root.Child("Pivot Right", ChatCellKit.AvatarX);
-
-        var avatarSide = ChatCellKit.Side(sides, cell.visual, "Avatar Side", ChatCellKit.AvatarX);
-        avatarSide.At(ChatCellKit.AvatarX, 0.3f);
-        var avatarButton = avatarSide.Pressable(1.1f, 1.1f, cell.OnClickedAvatar).Named("Avatar");
-        cell.avatarHolder = avatarButton.ScaleContent.Child("Avatar").Scaled(ChatCellKit.AvatarSize);
-
-        var cardSide = ChatCellKit.Side(sides, cell.visual, "Card Side", -0.45f);
-        var card = cardSide.Card(7.6f, 1.95f, UITeamsCellChatMessage.OwnTone).Node;
-        cell.playerNameHolder = card.Label("", TextSize.Small, 3.4f)
-            .AlignLeft()
-            .ForPlayerText()
-            .Named("Name")
-            .At(-3.5f, 0.55f)
-            .Node;
-        card.Label("teams.chat.life_request.code", TextSize.Small, 3.4f).AlignLeft().At(-3.5f, 0.08f);
+        var card = cell.BuildFrame(root, Height, nameWidth: 3.4f, "teams.chat.life_request.code", out var sides);
         card.Sprite(Illustration.Heart, 0.75f).At(-3.1f, -0.5f);
         cell.progressBar = card.ProgressBar(3f).At(-0.9f, -0.5f);
         cell.progressBarText = cell.progressBar.Node.Label("", TextSize.Tiny).Named("Helps");
@@ -147,17 +120,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
         helped.Label("teams.chat.helped.code", TextSize.Small).Styled(TextStyles.Ink).At(0.35f, 0f);
         ChatCellKit.OnlyOnSide(sides, helpHolder, own: false);
         cell.sendButtonClipName = cell.anim.Add("Send Button", Poses.Showing([cell.helpButton.Node], [helped]));
-
-        cell.playerOrOtherClipName = cell.anim.Add("Player Or Other", sides);
-        cell.appearClipName = cell.anim.Add(
-            "Appear",
-            ChatCellKit.PopIn(cell.pivotLeft).With(ChatCellKit.PopIn(cell.pivotRight))
-        );
-        cell.disappearClipName = cell.anim.Add(
-            "Disappear",
-            ChatCellKit.ShrinkAway(cell.pivotLeft).With(ChatCellKit.ShrinkAway(cell.pivotRight))
-        );
-        cell.buttonsToAssignScrollDelegates = [avatarButton, cell.helpButton];
+        cell.FinishFrame(sides, cell.helpButton);
         return cell;
     }
 }

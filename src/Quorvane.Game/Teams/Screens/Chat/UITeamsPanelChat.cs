@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Collection;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
@@ -330,12 +331,21 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         Register(ChatType.MESSAGE, list => list.TakeCell(UITeamsCellChatMessage.Build));
         Register(ChatType.NOTIFICATION_EXPIRING, list => list.TakeCell(UITeamsCellChatNotification.Build));
         Register(ChatType.NOTIFICATION, list => list.TakeCell(UITeamsCellChatNotification.Build));
-        // TODO(teams): the card request's cell comes with the chat's event cells.
+        if (CollectionCardRequestTemplate is { } cardRequest)
+            Register(ChatType.COLLECTION_CARD_REQUEST, list => (UITeamsCellChat)list.TakeCell(cardRequest));
+        else
+            Register(ChatType.COLLECTION_CARD_REQUEST, list => list.TakeCell(UITeamsCellChatCardRequest.Build));
         if (TeamEventSeams.CoOpHeistInviteTemplate is { } invite)
             Register(ChatType.EVENT_INVITE, list => (UITeamsCellChat)list.TakeCell(invite.As<RecyclingCell>()));
         if (TeamEventSeams.TeamGiftTemplate is { } gift)
             Register(ChatType.TEAM_GIFT_BONUS, list => (UITeamsCellChat)list.TakeCell(gift.As<RecyclingCell>()));
     }
+
+    /// <summary>The running collection's own card request cell, while its content is loaded.</summary>
+    private static Template<RecyclingCell>? CollectionCardRequestTemplate =>
+        CollectionEventManager
+            .Instance?.GetCurrentCollectionInstanceContainer()
+            ?.GetTemplate<RecyclingCell>(UITeamsCellChatCardRequest.TemplateName);
 
     /// <summary>A kind keeps the first view registered for it.</summary>
     private void Register(ChatType type, Func<RecyclingList, UITeamsCellChat> take) =>
@@ -346,6 +356,8 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         {
             ChatType.NOTIFICATION or ChatType.NOTIFICATION_EXPIRING => UITeamsCellChatNotification.Height,
             ChatType.LIFE_REQUEST => UITeamsCellChatLifeRequest.Height,
+            ChatType.COLLECTION_CARD_REQUEST => UITeamsCellChatCardRequest.Height,
+            ChatType.TEAM_GIFT_BONUS => UITeamsCellChatTeamBonusOfferGift.Height,
             _ => UITeamsCellChatLifeRequest.Height,
         };
 
