@@ -22,6 +22,9 @@ public interface ITicketEvent
 
     MonetizationEntry? FirstOffer();
 
+    /// <summary>The tickets a win of the level being played earns.</summary>
+    int GetLevelWinScore(bool cached);
+
     void SpendTicket(int amount);
 
     /// <summary>Counts the attempt and keeps sync away while it is played.</summary>

@@ -288,8 +288,9 @@ internal static class DavudEdivuSamples
 {
     private const int SampleTicks = 420;
 
-    [Template(KitSamples.Container, "Davud Edivu Stage")]
-    private static void BuildStage(Node root)
+    [Template(KitSamples.Container, "Davud Edivu Stage", false)]
+    [Template(KitSamples.Container, "Davud Edivu Stage Double", true)]
+    private static void BuildStage(Node root, bool isDoubled)
     {
         root.Fill(Palette.Midnight, 40f, 40f);
         root.NightSky(withCity: false);
@@ -297,5 +298,7 @@ internal static class DavudEdivuSamples
         var effects = root.Child("Effects");
         var view = DavudEdivu.Build(root.Child("Game", 0f, 1.75f), hud, effects);
         view.ShowSample(SampleTicks);
+        if (isDoubled)
+            view.Hud.OpenDoubleVisual();
     }
 }

@@ -7,24 +7,11 @@ using Quorvane.UI;
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
 /// <summary>The first visit's lesson, over the main screen: play stages with tickets, and press start.</summary>
-public sealed class DavudEdivuMetaTutorialPopUp : PopUp
+public sealed class DavudEdivuMetaTutorialPopUp : TicketEventMetaTutorialPopUp
 {
-    public const string TextKey = "davud_edivu.meta_tutorial.code";
-
     [Template(DavudEdivuLook.Container, "DavudEdivuMetaTutorialPopUp")]
-    private static DavudEdivuMetaTutorialPopUp Build(Node root)
-    {
-        var popUp = root.Add(new DavudEdivuMetaTutorialPopUp { HasBackground = false });
-        root.Dimmer(popUp.Close, alpha: 0.55f);
-        var card = root.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
-        card.Sprite(DavudEdivuLook.Picture, 2.3f).At(-3.1f, 0.1f);
-        card.Paragraph(TextKey, 5.8f, 3.2f).At(1.3f, 0f);
-        card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
-        var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
-        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
-        return popUp;
-    }
+    private static DavudEdivuMetaTutorialPopUp Build(Node root) =>
+        Build<DavudEdivuMetaTutorialPopUp>(root, DavudEdivuLook.Event);
 }
 
 /// <summary>
@@ -111,40 +98,18 @@ public sealed class DavudEdivuWinnerPopUp : EventWinnerPopUp
 internal static class DavudEdivuKitScreens
 {
     [Template(DavudEdivuLook.Container, "DavudEdivuRewardPopUp")]
-    private static GenericFlyingRewardPopUp BuildReward(Node root) => GenericFlyingRewardPopUp.Build(root);
+    private static GenericFlyingRewardPopUp BuildReward(Node root) => TicketEventKitScreens.BuildReward(root);
 
     [Template(DavudEdivuLook.Container, "CollectableIcon_LeaderboardRow")]
-    private static void BuildCollectableIcon(Node root) => root.Sprite(Illustration.Star, 0.9f);
-
-    [Template(DavudEdivuLook.Container, "PreLevelRewardVisual")]
-    private static DavudEdivuPreLevelReward BuildPreLevelReward(Node root) => DavudEdivuPreLevelReward.Build(root);
+    private static void BuildCollectableIcon(Node root) => TicketEventKitScreens.BuildCollectableIcon(root);
 }
 
 /// <summary>The level-start screen's line: the tickets a win of this level earns.</summary>
-public sealed class DavudEdivuPreLevelReward : UI.PreLevelRewardVisual
+public sealed class DavudEdivuPreLevelReward : TicketEventPreLevelReward
 {
-    private TextRenderer amountText = null!;
-    private int lastMultiplierIndex = -1;
+    protected override TicketEventLook Look => DavudEdivuLook.Event;
 
-    private static DavudEdivuEventManager? Em => DavudEdivuEventManager.Instance;
-
-    public override void Initialize() => amountText.Text = $"{Em?.GetLevelWinScore(cached: false) ?? 1}";
-
-    protected override void Update()
-    {
-        var index = SuperTokenManager.GetActiveMultiplierIndex();
-        if (index == lastMultiplierIndex)
-            return;
-        lastMultiplierIndex = index;
-        Initialize();
-    }
-
-    public static DavudEdivuPreLevelReward Build(Node root)
-    {
-        var view = root.Add<DavudEdivuPreLevelReward>();
-        var face = root.Medallion(1.3f, DavudEdivuLook.Theme.Tone);
-        face.Node.Sprite(DavudEdivuLook.Ticket, 0.95f);
-        view.amountText = root.Pill(1.3f, 0.5f).At(0f, -0.7f).Node.Label("", TextSize.Small);
-        return view;
-    }
+    [Template(DavudEdivuLook.Container, "PreLevelRewardVisual")]
+    private static DavudEdivuPreLevelReward Build(Node root) =>
+        Build<DavudEdivuPreLevelReward>(root, DavudEdivuLook.Event);
 }

@@ -36,16 +36,6 @@ public enum ActionType : short
     DESPAWN = 7,
 }
 
-public enum LevelState : byte
-{
-    LOADING = 0,
-    INTRO = 1,
-    PLAYING = 2,
-    WAITING_FOR_FINISH = 3,
-    FINISHED = 4,
-    WAITING_FOR_CONTINUE = 5,
-}
-
 public enum RecordingState
 {
     Stopped = 0,

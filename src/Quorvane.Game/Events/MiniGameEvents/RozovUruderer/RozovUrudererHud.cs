@@ -11,17 +11,9 @@ namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 /// three lights for the stage's thirds, the double bar that shows the charge and then the double's time, and the
 /// 3-2-1 of the intro.
 /// </summary>
-public sealed class RozovUrudererHud : Component
+public sealed class RozovUrudererHud : TicketEventHud
 {
-    private const string ScoreHitClip = "Score Hit";
-    private const string TimerLightClip = "Timer Light";
-    private const string CountdownClip = "Countdown";
-    private const string BarOpenClip = "Bar Open";
-    private const string BarCloseClip = "Bar Close";
-    private const int TimerWarningTick = 599;
-    private const float LitLight = 1f;
-    private const float UnlitLight = 0.25f;
-    private const float DoubleEndingShare = 0.3f;
+    private const float StagePanelY = 1f;
 
     [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff", Scale = 0.7f, Layer = Utilities.SortingData.UIFront)]
     public const int ScoreHitParticle = 5623;
@@ -30,18 +22,9 @@ public sealed class RozovUrudererHud : Component
     public const int DoubleParticle = 5624;
 
     private TextRenderer scoreText = null!;
-    private TextRenderer remainingTimeText = null!;
     private Node scorePlace = null!;
     private Node doublePlace = null!;
-    private ClipPlayer anim = null!;
-    private SpriteRenderer[] subStageLights = [];
     private ProgressBar doubleProgressBar = null!;
-    private SpriteRenderer doubleFrame = null!;
-    private TextRenderer countdownText = null!;
-    private bool isTimerLightTriggered;
-    private bool isDoubleVisualActive;
-    private bool canDoubleVisualEndingClipTrigger;
-    private int currentLight = -1;
 
     public Vector3 ScorePosition => scorePlace.Position;
     public Vector3 DoubleProgressBarPosition => doublePlace.Position;
@@ -49,14 +32,8 @@ public sealed class RozovUrudererHud : Component
     public void Initialize()
     {
         UpdateScoreText(0);
-        (isTimerLightTriggered, isDoubleVisualActive, canDoubleVisualEndingClipTrigger) = (false, false, false);
-        anim.Stop(TimerLightClip);
-        remainingTimeText.Node.LocalScale = Vector3.One;
-        doubleFrame.Alpha = 0f;
+        ResetStageLook();
         doubleProgressBar.SetValue(0f);
-        currentLight = -1;
-        foreach (var light in subStageLights)
-            light.Alpha = UnlitLight;
     }
 
     public void UpdateScoreText(int score) => scoreText.Text = $"{score}";
@@ -70,34 +47,8 @@ public sealed class RozovUrudererHud : Component
 
     public void PlayScoreHitParticles() => ParticlePlayer.Instance?.PlayParticle(ScoreHitParticle, ScorePosition);
 
-    public void OnGameplayOpen() => anim.Restart(CountdownClip);
-
     /// <summary>The lights up to the stage's third light up, each with a jump as it comes on.</summary>
-    public void OnSubStageChanged(int k)
-    {
-        if (k <= currentLight || k >= subStageLights.Length)
-            return;
-        currentLight = k;
-        subStageLights[k].Alpha = LitLight;
-        Tween.PunchScale(subStageLights[k].Node, 0.35f, 0.3f);
-    }
-
-    public void UpdateRemainingTime(int ticks)
-    {
-        var seconds = Math.Max(ticks, 0) / RozovUrudererGame.TicksPerSecond;
-        remainingTimeText.Text = $"{seconds / 60}:{seconds % 60:00}";
-        if (ticks > TimerWarningTick || isTimerLightTriggered)
-            return;
-        isTimerLightTriggered = true;
-        anim.Restart(TimerLightClip);
-    }
-
-    public void OnContinueLevel()
-    {
-        isTimerLightTriggered = false;
-        anim.Stop(TimerLightClip);
-        remainingTimeText.Node.LocalScale = Vector3.One;
-    }
+    public void OnSubStageChanged(int k) => LightStage(k);
 
     public void OnDoubleActivated() => ParticlePlayer.Instance?.PlayParticle(DoubleParticle, DoubleProgressBarPosition);
 
@@ -109,67 +60,54 @@ public sealed class RozovUrudererHud : Component
             CloseDoubleVisual();
         else if (remaining > 0 && !isDoubleVisualActive)
             OpenDoubleVisual();
-        if (!isDoubleVisualActive)
-            return;
-        var share = remaining / (float)total;
-        doubleProgressBar.SetValue(share);
-        if (share < DoubleEndingShare && canDoubleVisualEndingClipTrigger)
-        {
-            canDoubleVisualEndingClipTrigger = false;
-            Tween.Alpha(doubleFrame, 0.3f, 0.4f);
-        }
+        if (isDoubleVisualActive)
+            ShowDoubleShare(doubleProgressBar, remaining / (float)total);
     }
 
-    public void OpenDoubleVisual()
+    public override void CloseDoubleVisual()
     {
-        (isDoubleVisualActive, canDoubleVisualEndingClipTrigger) = (true, true);
-        Tween.Alpha(doubleFrame, 0.75f, 0.3f);
-        anim.Restart(BarOpenClip);
-        Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
-    }
-
-    public void CloseDoubleVisual()
-    {
-        isDoubleVisualActive = false;
-        Tween.Alpha(doubleFrame, 0f, 0.3f);
+        base.CloseDoubleVisual();
         doubleProgressBar.SetValue(0f);
-        anim.Restart(BarCloseClip);
     }
 
     public void OnGiveUp() { }
 
+    /// <summary>The panel's cheer for a won stage.</summary>
+    public void OnGameWin() => stagePanel.PlayWinClip();
+
     public static RozovUrudererHud Build(Node parent, Node effects)
     {
-        var hud = parent.Add<RozovUrudererHud>();
-        var plate = parent.Panel(10.4f, 2.3f, Palette.Purple);
-        hud.scorePlace = plate.Node.Child("Score", -2.2f, 0.15f);
+        var (hud, plate, _) = BuildPlate<RozovUrudererHud>(
+            parent,
+            effects,
+            StagePanelY,
+            RozovUrudererStagePanel.Build,
+            RozovUrudererDoubleVisual.Build
+        );
+        hud.scorePlace = plate.Child("Score", -2.2f, 0.15f);
         hud.scorePlace.Inset(4.4f, 1.5f, Palette.Night);
         hud.scorePlace.Sprite(Illustration.Star, 0.9f).At(-1.6f, 0.05f);
         hud.scoreText = hud.scorePlace.Label("0", TextSize.Huge, 2.8f).At(0.35f, 0f).Styled(TextStyles.Light);
-        var time = plate.Node.Child("Time", 3.15f, 0.15f);
-        time.Inset(2.7f, 1.5f, Palette.Night);
-        time.Sprite(Illustration.Stopwatch, 0.9f).At(-0.85f, 0.05f);
-        hud.remainingTimeText = time.Label("0:00", TextSize.Heading, 1.8f).At(0.35f, 0f).Styled(TextStyles.Light);
-        hud.subStageLights =
-        [
-            .. plate.Node.Row(3, 0.55f, (light, _) => light.Sprite(Sprite.Glow, 0.55f).Tint(Palette.Shine)),
-        ];
-        foreach (var light in hud.subStageLights)
-            light.Node.At(light.Node.LocalPosition.X + 3.15f, -0.95f);
-        hud.doublePlace = plate.Node.Child("Double", 0.9f, 0.15f);
+        hud.doublePlace = plate.Child("Double", 0.9f, 0.15f);
         hud.doublePlace.Medallion(1.2f, Palette.Pink);
         hud.doublePlace.Label("x2", TextSize.Heading, 1f).Styled(TextStyles.Gilded);
-        hud.doubleProgressBar = plate.Node.Child("Double Bar", -1.2f, -0.95f).ProgressBar(4.6f, 0.32f, Palette.Pink);
-        hud.doubleFrame = effects.Sprite(Sprite.Glow, 24f, 30f).Tint(Palette.Pink.Top).Additive();
-        hud.doubleFrame.Alpha = 0f;
-        var countdown = effects.Child("Countdown", 0f, 1f).Hidden();
-        hud.countdownText = countdown.Headline("3", 160f, 6f);
-        hud.anim = parent.Clips();
+        hud.doubleProgressBar = plate.Child("Double Bar", -1.2f, -0.95f).ProgressBar(4.6f, 0.32f, Palette.Pink);
         hud.anim.Add(ScoreHitClip, Motion.Pop(hud.scorePlace, 0.3f, 0.18f));
-        hud.anim.Add(TimerLightClip, Motion.Pulse(time, 1f, 0.12f).Loop());
-        hud.anim.Add(CountdownClip, TicketEventMotion.Countdown(countdown, hud.countdownText));
         hud.anim.Add(BarOpenClip, Motion.Pop(hud.doublePlace, 0.3f, 0.3f));
         hud.anim.Add(BarCloseClip, Motion.Squash(hud.doublePlace, 0.25f, 0.15f));
         return hud;
     }
+}
+
+/// <summary>The breakout's 3-2-1 over the board, and its cheer for a won stage.</summary>
+public sealed class RozovUrudererStagePanel : TicketEventStagePanel
+{
+    public static RozovUrudererStagePanel Build(Node parent) => Build<RozovUrudererStagePanel>(parent);
+}
+
+/// <summary>The frame around the screen while the breakout's double runs.</summary>
+public sealed class RozovUrudererDoubleVisual : TicketEventDoubleVisual
+{
+    public static RozovUrudererDoubleVisual Build(Node parent) =>
+        Build<RozovUrudererDoubleVisual>(parent, Palette.Pink.Top);
 }

@@ -41,8 +41,9 @@ internal static class RozovUrudererSamples
         };
     }
 
-    [Template(KitSamples.Container, "Rozov Uruderer Stage")]
-    private static void BuildStage(Node root)
+    [Template(KitSamples.Container, "Rozov Uruderer Stage", false)]
+    [Template(KitSamples.Container, "Rozov Uruderer Stage Double", true)]
+    private static void BuildStage(Node root, bool isDoubled)
     {
         root.Fill(Palette.Midnight, 40f, 40f);
         root.NightSky(withCity: false);
@@ -50,5 +51,7 @@ internal static class RozovUrudererSamples
         var effects = root.Child("Effects");
         var view = RozovUruderer.Build(root.Child("Game", 0f, RozovUrudererPopUp.BoardY), hud, effects);
         view.ShowSample(SampleTicks);
+        if (isDoubled)
+            view.Hud.OpenDoubleVisual();
     }
 }

@@ -9,24 +9,11 @@ using Quorvane.UI;
 namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 
 /// <summary>The first visit's lesson, over the main screen: play stages with tickets, and press start.</summary>
-public sealed class RozovUrudererMetaTutorialPopUp : PopUp
+public sealed class RozovUrudererMetaTutorialPopUp : TicketEventMetaTutorialPopUp
 {
-    public const string TextKey = "rozov_uruderer.meta_tutorial.code";
-
     [Template(RozovUrudererLook.Container, "RozovUrudererMetaTutorialPopUp")]
-    private static RozovUrudererMetaTutorialPopUp Build(Node root)
-    {
-        var popUp = root.Add(new RozovUrudererMetaTutorialPopUp { HasBackground = false });
-        root.Dimmer(popUp.Close, alpha: 0.55f);
-        var card = root.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
-        card.Sprite(RozovUrudererLook.Picture, 2.3f).At(-3.1f, 0.1f);
-        card.Paragraph(TextKey, 5.8f, 3.2f).At(1.3f, 0f);
-        card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
-        var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
-        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
-        return popUp;
-    }
+    private static RozovUrudererMetaTutorialPopUp Build(Node root) =>
+        Build<RozovUrudererMetaTutorialPopUp>(root, RozovUrudererLook.Event);
 }
 
 /// <summary>
@@ -117,42 +104,20 @@ public sealed class RozovUrudererWinnerPopUp : EventWinnerPopUp
 internal static class RozovUrudererKitScreens
 {
     [Template(RozovUrudererLook.Container, "RozovUrudererRewardPopUp")]
-    private static GenericFlyingRewardPopUp BuildReward(Node root) => GenericFlyingRewardPopUp.Build(root);
+    private static GenericFlyingRewardPopUp BuildReward(Node root) => TicketEventKitScreens.BuildReward(root);
 
     [Template(RozovUrudererLook.Container, "CollectableIcon_LeaderboardRow")]
-    private static void BuildCollectableIcon(Node root) => root.Sprite(Illustration.Star, 0.9f);
-
-    [Template(RozovUrudererLook.Container, "PreLevelRewardVisual")]
-    private static RozovUrudererPreLevelReward BuildPreLevelReward(Node root) =>
-        RozovUrudererPreLevelReward.Build(root);
+    private static void BuildCollectableIcon(Node root) => TicketEventKitScreens.BuildCollectableIcon(root);
 }
 
 /// <summary>The level-start screen's line: the tickets a win of this level earns.</summary>
-public sealed class RozovUrudererPreLevelReward : UI.PreLevelRewardVisual
+public sealed class RozovUrudererPreLevelReward : TicketEventPreLevelReward
 {
-    private TextRenderer amountText = null!;
-    private int lastMultiplierIndex = -1;
+    protected override TicketEventLook Look => RozovUrudererLook.Event;
 
-    public override void Initialize() =>
-        amountText.Text = $"{RozovUrudererEventManager.Instance?.GetLevelWinScore(cached: false) ?? 1}";
-
-    protected override void Update()
-    {
-        var index = SuperTokenManager.GetActiveMultiplierIndex();
-        if (index == lastMultiplierIndex)
-            return;
-        lastMultiplierIndex = index;
-        Initialize();
-    }
-
-    public static RozovUrudererPreLevelReward Build(Node root)
-    {
-        var view = root.Add<RozovUrudererPreLevelReward>();
-        var face = root.Medallion(1.3f, RozovUrudererLook.Theme.Tone);
-        face.Node.Sprite(RozovUrudererLook.Ticket, 0.95f);
-        view.amountText = root.Pill(1.3f, 0.5f).At(0f, -0.7f).Node.Label("", TextSize.Small);
-        return view;
-    }
+    [Template(RozovUrudererLook.Container, "PreLevelRewardVisual")]
+    private static RozovUrudererPreLevelReward Build(Node root) =>
+        Build<RozovUrudererPreLevelReward>(root, RozovUrudererLook.Event);
 }
 
 /// <summary>The breakout's icon at home.</summary>

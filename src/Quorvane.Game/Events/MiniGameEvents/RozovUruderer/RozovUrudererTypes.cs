@@ -19,16 +19,6 @@ public enum BallType : byte
     FIREBALL = 1,
 }
 
-public enum LevelState : byte
-{
-    LOADING = 0,
-    INTRO = 1,
-    PLAYING = 2,
-    WAITING_FOR_FINISH = 3,
-    FINISHED = 4,
-    WAITING_FOR_CONTINUE = 5,
-}
-
 public enum ActionType : short
 {
     EMPTY = 0,

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.UI;
+
+namespace Quorvane.Events.MiniGameEvents;
+
+/// <summary>
+/// The frame that rings the screen while a double score runs: a glowing border and four stars, one in the middle of
+/// each edge. It lays itself out from the camera's corners, again whenever the window turns, and keeps the frame no
+/// wider than three quarters of its height so that a wide window still frames the play area.
+/// </summary>
+public abstract class TicketEventDoubleVisual : Component
+{
+    public const string OpenClip = "Open";
+    public const string CloseClip = "Close";
+    public const string IdleClip = "Idle";
+    public const string IdleEndingClip = "Idle Ending";
+
+    /// <summary>The frame stands a little outside the screen, so that only its inner glow shows.</summary>
+    private const float FrameOverscan = 1.05f;
+
+    private const float WidestShare = 0.75f;
+    private const float ShownAlpha = 0.9f;
+    private const float StarSize = 1.5f;
+
+    /// <summary>Top, bottom, left and right.</summary>
+    private Node[] stars = [];
+    private SpriteRenderer frameVisual = null!;
+    private ClipPlayer anim = null!;
+
+    /// <summary>Closed, and laid out for the screen as it is now.</summary>
+    public void Initialize()
+    {
+        anim.Stop();
+        anim.Sample(CloseClip, 1f);
+        SetOrientation();
+    }
+
+    public void Toggle(bool on)
+    {
+        if (on)
+        {
+            anim.Restart(OpenClip);
+            anim.Queue(IdleClip);
+        }
+        else
+            anim.Restart(CloseClip);
+    }
+
+    /// <summary>The last stretch of the double: the frame blinks faster.</summary>
+    public void SetToEnding() => anim.Restart(IdleEndingClip);
+
+    public void SetOrientation()
+    {
+        if (ViewCamera.Current is not { } camera)
+            return;
+        var (bottomLeft, topRight) = (camera.ViewportToWorld(Vector2.Zero), camera.ViewportToWorld(Vector2.One));
+        var height = topRight.Y - bottomLeft.Y;
+        var width = MathF.Min(topRight.X - bottomLeft.X, WidestShare * height);
+        var centre = (bottomLeft + topRight) / 2f;
+        Place(stars[0], centre with { Y = topRight.Y });
+        Place(stars[1], centre with { Y = bottomLeft.Y });
+        Place(stars[2], centre with { X = centre.X - width / 2f });
+        Place(stars[3], centre with { X = centre.X + width / 2f });
+        Place(frameVisual.Node, centre);
+        frameVisual.Size = new Vector2(width, height) * FrameOverscan;
+    }
+
+    private static void Place(Node node, Vector2 world) => node.Position = new Vector3(world, node.Position.Z);
+
+    protected override void OnEnabled() => EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    protected override void OnDisabled() =>
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) => SetOrientation();
+
+    /// <summary>The frame in the event's colour: <paramref name="glow"/> for the border, the stars gold.</summary>
+    protected static T Build<T>(Node parent, Color glow)
+        where T : TicketEventDoubleVisual, new()
+    {
+        var view = parent.Add<T>();
+        view.frameVisual = parent.Sprite(FrameArt, 10f, 20f).Tint(glow).Additive();
+        view.stars = [.. new[] { "Top", "Bottom", "Left", "Right" }.Select(side => parent.Child($"Star {side}"))];
+        var starRenderers = view.stars.Select(star => BuildStar(star, glow)).ToArray();
+        view.anim = parent.Clips();
+        view.anim.Add(OpenClip, Open(view.frameVisual, view.stars));
+        view.anim.Add(CloseClip, Close(view.frameVisual, view.stars));
+        view.anim.Add(IdleClip, Idle(view.frameVisual, starRenderers, 1.2f));
+        view.anim.Add(IdleEndingClip, Idle(view.frameVisual, starRenderers, 0.4f));
+        return view;
+    }
+
+    private static SpriteRenderer BuildStar(Node star, Color glow)
+    {
+        star.Glow(glow, StarSize * 2.2f);
+        var sparkle = star.Sprite(StarArt, StarSize).Tint(Palette.Gold.Top);
+        star.AutoPlay(Motion.Spin(star, 6f));
+        return sparkle;
+    }
+
+    private static Clip Open(SpriteRenderer frame, Node[] stars)
+    {
+        var clip = new Clip().Alpha(frame, (0f, 0f), (0.3f, ShownAlpha, Ease.OutQuad));
+        foreach (var star in stars)
+            clip.Scale(star, (0f, 0f), (0.25f, 1.25f, Ease.OutQuad), (0.4f, 1f));
+        return clip.Lasting(0.4f);
+    }
+
+    private static Clip Close(SpriteRenderer frame, Node[] stars)
+    {
+        var clip = new Clip().Alpha(frame, (0f, ShownAlpha), (0.3f, 0f, Ease.InQuad));
+        foreach (var star in stars)
+            clip.Scale(star, (0f, 1f), (0.25f, 0f, Ease.InQuad));
+        return clip.Lasting(0.3f);
+    }
+
+    /// <summary>The frame breathes and the stars twinkle; the ending plays it faster.</summary>
+    private static Clip Idle(SpriteRenderer frame, SpriteRenderer[] stars, float seconds)
+    {
+        var clip = new Clip().Alpha(frame, (0f, ShownAlpha), (seconds / 2f, ShownAlpha * 0.45f), (seconds, ShownAlpha));
+        foreach (var star in stars)
+            clip.Alpha(star, (0f, 1f), (seconds / 2f, 0.55f), (seconds, 1f));
+        return clip.Lasting(seconds).Loop();
+    }
+
+    /// <summary>A white border that fades inwards; the renderer tints it. Its glow stays a fixed width however it stretches.</summary>
+    private static readonly Sprite FrameArt = Sprite.FromSvg(
+        "ticket-events/double-frame",
+        () =>
+            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 200" data-ppu="100" data-slice="70">
+                  <defs>
+                    <linearGradient id="t" x2="0" y2="1"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity="0"/></linearGradient>
+                    <linearGradient id="b" x2="0" y2="1"><stop offset=".65" stop-color="#fff" stop-opacity="0"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                    <linearGradient id="l"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity="0"/></linearGradient>
+                    <linearGradient id="r"><stop offset=".65" stop-color="#fff" stop-opacity="0"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                  </defs>
+                  <rect width="200" height="200" fill="url(#t)" fill-opacity=".7"/>
+                  <rect width="200" height="200" fill="url(#b)" fill-opacity=".7"/>
+                  <rect width="200" height="200" fill="url(#l)" fill-opacity=".7"/>
+                  <rect width="200" height="200" fill="url(#r)" fill-opacity=".7"/>
+                  <rect x="6" y="6" width="188" height="188" rx="30" fill="none" stroke="#fff" stroke-width="8"/>
+                </svg>
+                """
+    );
+
+    /// <summary>A four-pointed sparkle.</summary>
+    private static readonly Sprite StarArt = Sprite.FromSvg(
+        "ticket-events/double-star",
+        () =>
+            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-ppu="100">
+                  <path d="M50 2 Q56 44 98 50 Q56 56 50 98 Q44 56 2 50 Q44 44 50 2 Z" fill="#fff"/>
+                  <circle cx="50" cy="50" r="9" fill="#fff"/>
+                </svg>
+                """
+    );
+}
