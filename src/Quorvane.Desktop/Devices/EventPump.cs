@@ -35,6 +35,10 @@ internal sealed unsafe class EventPump(GameWindow window)
         [SDL_Keycode.SDLK_3] = Key.Digit3,
         [SDL_Keycode.SDLK_4] = Key.Digit4,
         [SDL_Keycode.SDLK_5] = Key.Digit5,
+        [SDL_Keycode.SDLK_B] = Key.B,
+        [SDL_Keycode.SDLK_N] = Key.N,
+        [SDL_Keycode.SDLK_R] = Key.R,
+        [SDL_Keycode.SDLK_S] = Key.S,
     };
 
     public void Deliver()

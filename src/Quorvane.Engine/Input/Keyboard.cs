@@ -28,6 +28,10 @@ public enum Key
     Digit3,
     Digit4,
     Digit5,
+    B,
+    N,
+    R,
+    S,
 }
 
 [Flags]

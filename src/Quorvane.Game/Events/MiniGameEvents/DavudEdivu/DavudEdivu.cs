@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -134,6 +135,23 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
         var world = new Vector3(ViewCamera.PointerPosition, 0f);
         var local = boardRoot.InverseTransformPoint(world) with { Z = 0f };
         game.InputUpdate(Pointer.WentDown, Pointer.IsHeld, local, Time.FrameCount);
+        if (GameBoot.IsDebug)
+            DebugKeysUpdate(local);
+    }
+
+    /// <summary>The developer keys of a debug run, at the cell under the pointer.</summary>
+    private void DebugKeysUpdate(Vector3 boardPosition)
+    {
+        var (x, y) = DavudEdivuGame.GetCoordFromWorldPos(boardPosition);
+        var cell = DavudEdivuGame.InBounds(x, y) ? DavudEdivuGame.Coord2Index(x, y) : DavudEdivuGame.NoIndex;
+        if (Keyboard.IsHeld(Key.H))
+            game.DebugBlast(cell);
+        if (Keyboard.IsHeld(Key.G))
+            game.DebugPlace(cell);
+        if (Keyboard.WentDown(Key.F))
+            game.DebugWin();
+        if (Keyboard.WentDown(Key.B))
+            game.DebugCountEveryCell();
     }
 
     private void VisualUpdate()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
@@ -169,6 +170,29 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
         var boardX = boardRoot.InverseTransformPoint(world).X;
         game.FrameCount = Time.FrameCount;
         game.InputUpdate(Pointer.WentDown, Pointer.WentUp, Pointer.IsHeld, boardX);
+        if (GameBoot.IsDebug)
+            DebugKeysUpdate(boardRoot.InverseTransformPoint(world));
+    }
+
+    /// <summary>The developer keys of a debug run; H and G act where the pointer clicks.</summary>
+    private void DebugKeysUpdate(Vector3 boardPoint)
+    {
+        if (Keyboard.WentDown(Key.F))
+            game.DebugWin();
+        if (Keyboard.WentDown(Key.B))
+            game.DebugAddScore(RozovUrudererGame.DebugBigScore);
+        if (Keyboard.WentDown(Key.N))
+            game.DebugAddScore(1);
+        if (Keyboard.WentDown(Key.T))
+            game.DebugRunShort();
+        if (Keyboard.WentDown(Key.C))
+            game.DebugSpawnCoin();
+        if (Keyboard.WentDown(Key.R))
+            Initialize(stageIndex: 0, showTutorial: false);
+        if (Pointer.WentDown && Keyboard.IsHeld(Key.H))
+            game.DebugBlastAt(boardPoint.X, boardPoint.Y);
+        if (Pointer.WentDown && Keyboard.IsHeld(Key.G))
+            game.DebugBombAt(boardPoint.X, boardPoint.Y);
     }
 
     private void VisualUpdate()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
@@ -29,6 +30,11 @@ public sealed partial class MiniGameAnimationSnakeContainer
 
     [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff")]
     public const int AmmoAddedParticle = 555;
+
+    /// <summary>The development keys of a debug run.</summary>
+    public const Key DestroyKey = Key.K;
+
+    public const Key BreathKey = Key.B;
 
     private const float LowMoveWarningScaleMultiplier = 1.4f;
     private const float LowMoveWarningScaleDuration = 0.2f;
@@ -73,8 +79,21 @@ public sealed partial class MiniGameAnimationSnakeContainer
         if (!chain.hasStarted && chain.groupCount == 0)
             return;
         chain.RebuildCannonSlots(force: false);
+        if (GameBoot.IsDebug)
+            DevelopmentKeysUpdate();
         UpdateBreath();
         SyncVisuals();
+    }
+
+    /// <summary>A debug run's keys: one body shot away each frame, or the head's fire started again, while held.</summary>
+    private void DevelopmentKeysUpdate()
+    {
+        if (Keyboard.IsHeld(DestroyKey))
+            chain.DestroyRandomNonHead();
+        if (!Keyboard.IsHeld(BreathKey) || head is null)
+            return;
+        head.anim.Restart(head.fireStart);
+        breathPhase = BreathPhase.Starting;
     }
 
     /// <summary>Each link between where it stood at the last two ticks.</summary>
