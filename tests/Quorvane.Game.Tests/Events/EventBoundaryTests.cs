@@ -134,6 +134,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Pinata/Views/PinataMiniGameGridRewardPlacer.cs"] = ["CollectionEventManager"],
         ["Events/Pinata/MuseumBreak/MuseumBreakEventManager.cs"] = ["CollectionEventManager"],
         ["Events/Pinata/PinataMissionReports.cs"] = ["TaskStationMissionEventManager"],
+        // The pinata pass's poster stays a still on the devices that the mini-game event keeps from video.
+        ["Events/Passes/PinataPass/Views/PinataPassPopUp.cs"] = ["MiniGameEventManager"],
         // The duel's pushes count towards the task-station mission's points.
         ["Events/TeamDuel/TeamDuelMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.

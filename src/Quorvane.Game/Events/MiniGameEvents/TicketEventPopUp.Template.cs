@@ -51,7 +51,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         Func<Node, Action, TicketEventProgressBar> BuildProgressBar,
         Func<Node, TicketEventRewardLadderTooltip> BuildLadderTooltip,
         Func<Node, Node, Node, TicketEventWinProjectile> BuildWinProjectile,
-        Func<Node, float, LeaderboardScroller> BuildLeaderboardScroller,
+        Func<Node, float, TicketEventLeaderboardScroller> BuildLeaderboardScroller,
         string WelcomeMusic,
         float BoardY,
         float ResultsY
@@ -208,7 +208,6 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         leaderboardPanel.CloseButton(ToggleLeaderboardTooltip).At(4.7f, LeaderboardHeight / 2f + 0.6f);
         var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
         leaderboardScroller = parts.BuildLeaderboardScroller(list, LeaderboardHeight / 0.92f);
-        leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
         leaderboardScroller.FocusOnStartup = true;
     }
 }

@@ -79,7 +79,7 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
                 DavudEdivuProgressBar.Build,
                 DavudEdivuRewardLadderTooltip.Build,
                 DavudEdivuWinProjectile.Build,
-                (list, height) => Leaderboards.LeaderboardScroller.Build<DavudEdivuLeaderboardScroller>(list, height),
+                DavudEdivuLeaderboardScroller.Build,
                 WelcomeMusic,
                 BoardY,
                 ResultsY: BoardY
@@ -91,4 +91,26 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
 }
 
 /// <summary>The block puzzle's standings: each rival's best single stage, the player among them.</summary>
-public sealed class DavudEdivuLeaderboardScroller : Leaderboards.DefaultLeaderboardScroller;
+public sealed class DavudEdivuLeaderboardScroller : TicketEventLeaderboardScroller
+{
+    public static DavudEdivuLeaderboardScroller Build(Node parent, float height) =>
+        Build<DavudEdivuLeaderboardScroller>(parent, height, DavudEdivuLook.Event);
+}
+
+/// <summary>A player of the block puzzle's standings; a tap opens their card.</summary>
+public sealed class DavudEdivuLeaderboardRow : TicketEventLeaderboardRow
+{
+    [Template(DavudEdivuLook.Container, TemplateName, false)]
+    [Template(DavudEdivuLook.Container, TemplateName + PlayerSuffix, true)]
+    [Template(DavudEdivuLook.Container, TicketEventLeaderboardPodium.RowTemplateName, false)]
+    [Template(DavudEdivuLook.Container, TicketEventLeaderboardPodium.PlayerRowTemplateName, true)]
+    private static DavudEdivuLeaderboardRow BuildRow(Node root, bool isPlayer) =>
+        Build<DavudEdivuLeaderboardRow>(root, isPlayer);
+}
+
+/// <summary>The block puzzle's invitation at the end of its standings.</summary>
+internal static class DavudEdivuInviteFriendRow
+{
+    [Template(DavudEdivuLook.Container, TicketEventInviteFriendRow.TemplateName)]
+    private static TicketEventInviteFriendRow Build(Node root) => TicketEventInviteFriendRow.Build(root);
+}

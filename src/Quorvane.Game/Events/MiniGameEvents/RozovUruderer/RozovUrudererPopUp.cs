@@ -133,8 +133,7 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
                 RozovUrudererProgressBar.Build,
                 RozovUrudererRewardLadderTooltip.Build,
                 RozovUrudererWinProjectile.Build,
-                (list, height) =>
-                    Leaderboards.LeaderboardScroller.Build<RozovUrudererLeaderboardScroller>(list, height),
+                RozovUrudererLeaderboardScroller.Build,
                 WelcomeMusic,
                 BoardY,
                 ResultsY: PosterY

@@ -204,4 +204,36 @@ public sealed class RozovUrudererWinProjectile : TicketEventWinProjectile
 }
 
 /// <summary>The breakout's standings: each rival's best single stage, the player among them.</summary>
-public sealed class RozovUrudererLeaderboardScroller : Leaderboards.DefaultLeaderboardScroller;
+public sealed class RozovUrudererLeaderboardScroller : TicketEventLeaderboardScroller
+{
+    public static RozovUrudererLeaderboardScroller Build(Node parent, float height) =>
+        Build<RozovUrudererLeaderboardScroller>(parent, height, RozovUrudererLook.Event);
+}
+
+/// <summary>A player of the breakout's standings: a rival's tap opens their card, the player's own their profile.</summary>
+public sealed class RozovUrudererLeaderboardRow : TicketEventLeaderboardRow
+{
+    private const int OwnProfileTab = 0;
+
+    protected override void OpenDetails()
+    {
+        if (data.IsOwn)
+            HomeScreens.Open(HomeScreens.Profile, openOnTop: true, OwnProfileTab);
+        else
+            base.OpenDetails();
+    }
+
+    [Template(RozovUrudererLook.Container, TemplateName, false)]
+    [Template(RozovUrudererLook.Container, TemplateName + PlayerSuffix, true)]
+    [Template(RozovUrudererLook.Container, TicketEventLeaderboardPodium.RowTemplateName, false)]
+    [Template(RozovUrudererLook.Container, TicketEventLeaderboardPodium.PlayerRowTemplateName, true)]
+    private static RozovUrudererLeaderboardRow BuildRow(Node root, bool isPlayer) =>
+        Build<RozovUrudererLeaderboardRow>(root, isPlayer);
+}
+
+/// <summary>The breakout's invitation at the end of its standings.</summary>
+internal static class RozovUrudererInviteFriendRow
+{
+    [Template(RozovUrudererLook.Container, TicketEventInviteFriendRow.TemplateName)]
+    private static TicketEventInviteFriendRow Build(Node root) => TicketEventInviteFriendRow.Build(root);
+}

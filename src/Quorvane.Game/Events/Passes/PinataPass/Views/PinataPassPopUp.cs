@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
@@ -46,9 +47,14 @@ public sealed partial class PinataPassPopUp : PassPopUp
         infoPopUp.SetActive(false);
     }
 
-    /// <summary>The poster plays where videos can and the pass allows it; elsewhere, as on this desktop, it is a still.</summary>
-    // TODO(minigames): also keep the still on the mini-game event's fallback graphics devices.
-    private bool CanPlayPoster => VideoPlayer.IsSupported && !em.IsVideoDisabled;
+    /// <summary>
+    /// The poster plays where videos can, the device is not one the mini-game event keeps from video, and the pass
+    /// allows it; elsewhere, as on this desktop, it is a still.
+    /// </summary>
+    private bool CanPlayPoster =>
+        VideoPlayer.IsSupported
+        && MiniGameEventManager.Instance is not { IsFallBackDevice: true }
+        && !em.IsVideoDisabled;
 
     private void StartPoster()
     {

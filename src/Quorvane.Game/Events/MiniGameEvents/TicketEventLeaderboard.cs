@@ -1,0 +1,188 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Player;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Social.ProfileBannerItem;
+
+namespace Quorvane.Events.MiniGameEvents;
+
+/// <summary>
+/// A ticket event's standings: the first-ranked player stands on the podium above the list, the list holds the others,
+/// and its last cell asks the player to invite a friend.
+/// </summary>
+public abstract class TicketEventLeaderboardScroller : DefaultLeaderboardScroller
+{
+    private const int LookAheadRows = 2;
+    private const float InviteRowHeight = 1.9f;
+
+    private TicketEventLeaderboardPodium? podium;
+    private Template<TicketEventInviteFriendRow> inviteFriendRow = null!;
+
+    public override void Initialize(
+        ServerBasedGameEvent gameEvent,
+        PopUp popUp,
+        List<LeaderboardRowData> leaderboard,
+        bool cacheLeaderboard,
+        bool animate
+    )
+    {
+        DataStartIndex = TicketEventLeaderboardPodium.Places;
+        base.Initialize(gameEvent, popUp, leaderboard, cacheLeaderboard, animate);
+        scroller.LookAheadAfter = LookAheadRows;
+        podium?.Initialize(gameEvent, leaderboardData);
+    }
+
+    /// <summary>A changed profile can change how the first row looks.</summary>
+    protected override void OnProfileChanged(EventTypes.PROFILE_CHANGED change)
+    {
+        base.OnProfileChanged(change);
+        if (eventManager is { } em)
+            podium?.Initialize(em, leaderboardData);
+    }
+
+    /// <summary>One cell more than the rows: the invite, last. Nothing at all until the rows have come.</summary>
+    public override int GetNumberOfCells(RecyclingList list) =>
+        leaderboardData.Count == 0 ? 0 : Math.Max(leaderboardData.Count - DataStartIndex, 0) + 1;
+
+    public override float GetCellViewSize(RecyclingList list, int dataIndex) =>
+        IsInviteCell(dataIndex) ? InviteRowHeight : base.GetCellViewSize(list, dataIndex);
+
+    public override RecyclingCell GetCellView(RecyclingList list, int dataIndex)
+    {
+        if (!IsInviteCell(dataIndex))
+            return base.GetCellView(list, dataIndex);
+        var invite = list.TakeCell(inviteFriendRow);
+        invite.Initialize(ScrollRect);
+        return invite;
+    }
+
+    private bool IsInviteCell(int dataIndex) => dataIndex + DataStartIndex >= leaderboardData.Count;
+
+    /// <summary>The event's own row templates, the podium over the list, and the invite row's template.</summary>
+    protected static T Build<T>(Node parent, float height, TicketEventLook look)
+        where T : TicketEventLeaderboardScroller, new()
+    {
+        var podiumPlace = parent.Child("Podium", 0f, height / 2f - TicketEventLeaderboardPodium.Height / 2f);
+        var list = parent.Child("Rows", 0f, -TicketEventLeaderboardPodium.Height / 2f);
+        var scroller = LeaderboardScroller.Build<T>(list, height - TicketEventLeaderboardPodium.Height);
+        scroller.podium = TicketEventLeaderboardPodium.Build(podiumPlace, look);
+        scroller.SetRowTemplates(
+            AssetModule.GetAsset<BasicLeaderboardRow>(look.Container, ServerBasedGameEventLeaderboardRow.TemplateName),
+            AssetModule.GetAsset<BasicLeaderboardRow>(
+                look.Container,
+                ServerBasedGameEventLeaderboardRow.TemplateName + BasicLeaderboardRow.PlayerSuffix
+            )
+        );
+        scroller.inviteFriendRow = AssetModule.GetAsset<TicketEventInviteFriendRow>(
+            look.Container,
+            TicketEventInviteFriendRow.TemplateName
+        );
+        return scroller;
+    }
+}
+
+/// <summary>The first-ranked player on a gold-framed place above the list, with sparkles around.</summary>
+public sealed class TicketEventLeaderboardPodium : Component
+{
+    public const int Places = 1;
+    public const float Height = 2.6f;
+    public const string RowTemplateName = "LeaderboardRow_Podium";
+    public const string PlayerRowTemplateName = "LeaderboardRow_Player_Podium";
+
+    private const float SparkleX = 0.85f;
+
+    private Node slot = null!;
+    private Node[] fxs = [];
+    private TicketEventLook look = null!;
+    private ServerBasedGameEvent? em;
+    private List<LeaderboardRowData> leaderboard = [];
+
+    public void Initialize(ServerBasedGameEvent gameEvent, List<LeaderboardRowData> rows)
+    {
+        (em, leaderboard) = (gameEvent, rows);
+        CreateCell(out _);
+    }
+
+    /// <summary>
+    /// The first row, in the player's template when it is the player's own. It is built without the list, so that a drag
+    /// on it does not move the list.
+    /// </summary>
+    public BasicLeaderboardRow? CreateCell(out bool isPlayer)
+    {
+        isPlayer = false;
+        foreach (var child in slot.Children.ToList())
+            child.Destroy();
+        if (em is null || leaderboard.FirstOrDefault() is not { } first)
+            return null;
+        isPlayer = first.UserId == PlayerData.Instance.UserId;
+        var name = isPlayer ? PlayerRowTemplateName : RowTemplateName;
+        var cell = AssetModule.GetAsset<BasicLeaderboardRow>(look.Container, name).Instantiate(slot);
+        cell.Node.At(0f, 0f).Scaled(1f);
+        cell.Initialize(em.EventType, first, scroller: null, index: 0);
+        cell.SetBannerFrame(BannerFrameType.RANK_GOLD);
+        return cell;
+    }
+
+    public void OnClose()
+    {
+        foreach (var fx in fxs)
+            fx.SetActive(false);
+    }
+
+    public static TicketEventLeaderboardPodium Build(Node parent, TicketEventLook look)
+    {
+        var podium = parent.Add<TicketEventLeaderboardPodium>();
+        podium.look = look;
+        parent.Glow(Palette.Gold.Top, 6.5f).Alpha = 0.35f;
+        parent.Sprite(Illustration.Crown, 0.9f).At(0f, Height / 2f - 0.25f);
+        podium.fxs =
+        [
+            .. new[] { -SparkleX, SparkleX }.Select(x =>
+            {
+                var sparkle = parent.Child("Sparkle", x, Height / 2f - 0.3f);
+                sparkle.Sprite(Illustration.Star, 0.45f);
+                sparkle.AutoPlay(Motion.Pulse(sparkle, 1.4f, 0.2f));
+                return sparkle;
+            }),
+        ];
+        podium.slot = parent.Child("Slot", 0f, -0.2f);
+        return podium;
+    }
+}
+
+/// <summary>The list's last cell: a button that shares the player's invitation link.</summary>
+public sealed class TicketEventInviteFriendRow : ScrollerCellBase
+{
+    public const string TemplateName = "InviteFriendRow";
+    public const string TextKey = "friends.invite.code";
+
+    private SpriteButton button = null!;
+
+    public void Initialize(ScrollView scrollRect) => AssignScrollDelegates(scrollRect, button);
+
+    public void OnClicked() => UIFriendsContainer.ShareInviteLink();
+
+    public static TicketEventInviteFriendRow Build(Node root)
+    {
+        var row = root.Add<TicketEventInviteFriendRow>();
+        row.button = root.Child("Visual").Pressable(BasicLeaderboardRow.Width, 1.5f, row.OnClicked).Named("Invite");
+        var face = row.button.ScaleContent;
+        face.Panel(BasicLeaderboardRow.Width, 1.5f, Palette.Green);
+        face.Sprite(Illustration.Friends, 0.95f).At(-3.6f, 0.05f);
+        face.Label(TextKey, TextSize.Heading, 6f).At(0.6f, 0.05f).Styled(TextStyles.Light);
+        return row;
+    }
+}
+
+/// <summary>A player of a ticket event's standings; the first three wear the leaderboard's banner, the others the profile's.</summary>
+public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboardRow
+{
+    private const int BannerPlaces = 3;
+
+    protected override BannerItemUsedFor GetBannerType() =>
+        Index < BannerPlaces ? BannerItemUsedFor.LEADERBOARD : BannerItemUsedFor.PROFILE;
+}
