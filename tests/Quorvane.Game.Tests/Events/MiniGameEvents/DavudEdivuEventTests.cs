@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Player;
@@ -107,6 +108,36 @@ public sealed class DavudEdivuEventTests : WholeGameTest
         Assert.Equal(0, popUp.MiniGame.Game.ActionCount);
         Assert.False(UIInputBlocker.Instance.IsBlocked);
     }
+
+    [Theory]
+    [InlineData(0, TicketEventLeaderboardPodium.PlayerRowTemplateName)]
+    [InlineData(4, TicketEventLeaderboardPodium.RowTemplateName)]
+    public void TheFirstRankStandsOnThePodiumAndAnInvitationEndsTheList(int playerRank, string podiumRow)
+    {
+        const int Rows = 20;
+        LaunchScoring(0, [1000]);
+        var popUp = (DavudEdivuPopUp)Event.ShowScreen("")!;
+        RunSeconds(1f);
+        var list = popUp.Node.GetInChildren<DavudEdivuLeaderboardScroller>()!;
+
+        list.Initialize(Event, popUp, Standings(playerRank, Rows), cacheLeaderboard: true, animate: false);
+
+        // The podium takes the first row; the list holds the other 19 and the invitation after them.
+        Assert.Equal(Rows, list.GetNumberOfCells(null!));
+        var podium = list.Node.Parent!.Parent!.Find("Podium/Slot")!;
+        Assert.Equal(podiumRow, podium.Children.Single().Name);
+    }
+
+    private static List<LeaderboardRowData> Standings(int playerRank, int rows) =>
+        [
+            .. Enumerable
+                .Range(0, rows)
+                .Select(place =>
+                    place == playerRank
+                        ? LeaderboardRowData.OfPlayer(1000 - place)
+                        : new LeaderboardRowData { UserId = $"rival-{place}", Score = 1000 - place }
+                ),
+        ];
 
     private static int[] QueuedRungs() =>
         [
