@@ -58,4 +58,10 @@ public abstract class Renderer : Sortable
         overrides is not null && overrides.TryGet(name, out var value) ? value : SharedMaterial.GetVector(name);
 
     internal abstract void Draw(DrawContext context);
+
+    /// <summary>
+    /// Asks <see cref="RasterWarmer"/> for the rasters that drawing this renderer would make, where its own units
+    /// are <paramref name="scale"/> of the world's.
+    /// </summary>
+    internal virtual void QueueRasters(float scale) { }
 }

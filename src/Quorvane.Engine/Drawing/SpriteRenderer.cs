@@ -97,6 +97,19 @@ public class SpriteRenderer : Renderer
     private Vector2 TileOrigin(Rect box, Vector2 mirror) =>
         TileAnchor is { } anchor ? Node.InverseTransformPoint(new Vector3(anchor, 0f)).XY() * mirror : box.Min;
 
+    internal override void QueueRasters(float scale)
+    {
+        if (Sprite is not { } sprite || sprite.Size.X == 0f || sprite.Size.Y == 0f)
+            return;
+        if (DrawMode is SpriteDrawMode.Tiled || (DrawMode is SpriteDrawMode.Sliced && sprite.HasBorder))
+        {
+            RasterWarmer.Queue(sprite, scale * DetailScale);
+            return;
+        }
+        var stretch = Vector2.Abs(ShownSize(sprite) / sprite.Size);
+        RasterWarmer.Queue(sprite, scale * MathF.Max(stretch.X, stretch.Y));
+    }
+
     private Vector2 ShownSize(Sprite sprite) =>
         DrawMode switch
         {

@@ -119,6 +119,22 @@ public sealed partial class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>A particle's size is drawn out anew for each and changes over its life: a few sizes stand for all.</summary>
+    internal override void QueueRasters(float scale)
+    {
+        ReadOnlySpan<float> lifeSamples = [0f, 0.25f, 0.5f, 0.75f, 1f];
+        foreach (var sprite in Settings.Sprites)
+        {
+            if (sprite.Size.X == 0f || sprite.Size.Y == 0f)
+                continue;
+            var shape = Vector2.Abs(new Vector2(1f, Settings.Aspect) / sprite.Size);
+            var perSize = scale * MathF.Max(shape.X, shape.Y);
+            foreach (var drawn in (ReadOnlySpan<float>)[Settings.Size.Least, Settings.Size.Most])
+            foreach (var life in lifeSamples)
+                RasterWarmer.Queue(sprite, perSize * drawn * (Settings.SizeOverLife?.Evaluate(life) ?? 1f));
+        }
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();

@@ -104,6 +104,7 @@ public sealed partial class Main
             StartLevel(isReplay, isResumed);
             AudioManager.FadeOutMusic();
             ShowMatchHUD();
+            Board.QueueRasterWarmUp();
             HoldBoard(+1);
             return loadingShown;
         }

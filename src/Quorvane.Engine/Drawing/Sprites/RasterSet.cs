@@ -29,11 +29,23 @@ internal sealed class RasterSet
 
     public Raster Get(float pixelsPerUnit)
     {
-        var wanted = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit) * StepsPerDoubling - Tolerance);
-        var step = Math.Clamp(wanted, CoarsestStep, finestStep);
+        var step = StepFor(pixelsPerUnit);
         var raster = Existing(step) ?? Existing(step + 1) ?? Rasterise(step);
         raster.LastUsed = RasterCache.Generation;
         return raster;
+    }
+
+    /// <summary>Whether drawing at this density would find its raster made.</summary>
+    public bool Has(float pixelsPerUnit)
+    {
+        var step = StepFor(pixelsPerUnit);
+        return Existing(step) is not null || Existing(step + 1) is not null;
+    }
+
+    private int StepFor(float pixelsPerUnit)
+    {
+        var wanted = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit) * StepsPerDoubling - Tolerance);
+        return Math.Clamp(wanted, CoarsestStep, finestStep);
     }
 
     private Raster? Existing(int step) => rasters[step] is { IsDisposed: false } raster ? raster : null;

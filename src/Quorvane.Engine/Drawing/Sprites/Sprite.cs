@@ -84,4 +84,6 @@ public sealed class Sprite
 
     /// <summary>A raster that is sharp when one unit of the natural size covers this many pixels.</summary>
     internal Raster GetRaster(float pixelsPerUnit) => rasters.Get(pixelsPerUnit);
+
+    internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
 }

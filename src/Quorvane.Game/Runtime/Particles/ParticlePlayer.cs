@@ -21,6 +21,9 @@ public sealed partial class ParticlePlayer : SingletonGameSystem<ParticlePlayer>
 
     private readonly Dictionary<int, ParticleEffect> spawnedParticleEffects = [];
     private Node particleContainer = null!;
+
+    /// <summary>Where the prepared effects wait for their plays.</summary>
+    public Node EffectsRoot => particleContainer;
     private Node collisionPlaneDown = null!;
     private Node collisionPlaneRight = null!;
     private Node collisionPlaneLeft = null!;

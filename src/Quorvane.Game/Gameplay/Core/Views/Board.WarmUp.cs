@@ -1,4 +1,5 @@
 using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -83,6 +84,20 @@ public sealed partial class Board
         ParticlePlayer.Instance?.PrepareParticleEffects([
             .. pooled.SelectMany(config => config.RequiredParticleIDs).Distinct(),
         ]);
+    }
+
+    /// <summary>
+    /// Has the art that the level may show later (its pooled pieces and power-ups, its prepared effects) rasterised a
+    /// little each frame while the board slides in, so that a first blast does not stall the frame it shows in.
+    /// </summary>
+    public void QueueRasterWarmUp()
+    {
+        if (GameCamera.Instance?.GameCam is not { } camera)
+            return;
+        RasterWarmer.Clear();
+        RasterWarmer.QueueFor(itemContainer, camera);
+        if (ParticlePlayer.Instance?.EffectsRoot is { } effects)
+            RasterWarmer.QueueFor(effects, camera);
     }
 
     /// <summary>How many levels to warm: a new player's first levels follow each other without a break.</summary>
