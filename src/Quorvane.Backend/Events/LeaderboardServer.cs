@@ -72,12 +72,32 @@ public sealed class LeaderboardServer(
                 .StandingOf(season, userId, clock.Now)
                 .Select(standing => PlayerRow(standing.Id, standing.Trophies)),
             [CoopRounds.BoardPrefix, ..] => coop.Board(boardId, userId),
-            ["teammission", ..] => teamMissions
-                .Standing(boardId)
-                ?.Select(member => PlayerRow(member.UserId, member.Score)),
+            ["teammission", ..] => TeamMissionRows(boardId),
             [TeamDuels.BoardPrefix, ..] => TeamDuelRows(boardId),
             _ => null,
         };
+
+    /// <summary>
+    /// A team's mission board. Its members' rows name the team they are on here: a simulated player can be drawn into
+    /// more than one team, and their own card names only one of them. Those who have left show their card as it is.
+    /// </summary>
+    private IEnumerable<LeaderboardRowV2>? TeamMissionRows(string boardId)
+    {
+        if (teamMissions.Standing(boardId) is not { } standing || teamMissions.TeamOfBoard(boardId) is not { } team)
+            return null;
+        var members = teams.MembersOf(team).Select(member => member.UserId).ToHashSet();
+        return standing.Select(member =>
+        {
+            var fields = profiles.PublicFields(member.UserId, isCore: true);
+            if (members.Contains(member.UserId))
+                (fields["b_team_id"], fields["b_team_name"], fields["b_team_icon_id"]) = (
+                    team.Id,
+                    team.Name,
+                    $"{team.Icon}"
+                );
+            return Row(member.UserId, member.Score, fields);
+        });
+    }
 
     /// <summary>A team's board of one round, each row with the team's badge.</summary>
     private IEnumerable<LeaderboardRowV2>? TeamDuelRows(string boardId)

@@ -102,10 +102,14 @@ public sealed class TeamMissions(
         return EventReply.Success;
     }
 
+    /// <summary>The team whose board this is, or null for a board of no team.</summary>
+    public TeamRecord? TeamOfBoard(string boardId) =>
+        boardId.Split(':') is [_, var teamId, _, _] ? teams.Find(teamId) : null;
+
     /// <summary>The team's board: its real members and those who have left with what they brought, and its mates.</summary>
     public IEnumerable<(string UserId, double Score)>? Standing(string boardId)
     {
-        if (boardId.Split(':') is not [_, var teamId, var client, var number] || teams.Find(teamId) is not { } team)
+        if (boardId.Split(':') is not [_, _, var client, var number] || TeamOfBoard(boardId) is not { } team)
             return null;
         if (calendar.Find($"{client}:{number}") is not { } round)
             return null;

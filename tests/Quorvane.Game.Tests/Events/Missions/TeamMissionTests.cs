@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
@@ -156,22 +157,64 @@ public sealed class TeamMissionTests : WholeGameTest
         Assert.Equal([0], Data.QueuedTeamRewardIndices);
     }
 
-    [Fact]
-    public void TheBoardsCellsPutTheSeparatorAboveThoseWhoBroughtNothing()
-    {
-        var cells = LeaderboardCells([40, 25, 0, 0]);
+    [Theory]
+    // scores, highest first -> cells: H header, S separator, else the row's index
+    [InlineData(new double[] { 40, 25, 9, 1, 0, 0 }, "H 0 1 2 3 S 4 5")]
+    [InlineData(new double[] { 6, 5, 4, 3, 2, 1 }, "H 0 1 2 3 4 5")]
+    [InlineData(new double[] { 0.9, 0 }, "H 0 1")]
+    [InlineData(new double[] { 3, double.PositiveInfinity }, "H 0 S 1")]
+    [InlineData(new double[0], "H")]
+    [InlineData(null, "")]
+    public void TheBoardsCellsPutTheSeparatorAboveThoseWhoBroughtNothing(double[]? scores, string cells) =>
         Assert.Equal(
-            [
-                (true, false, -1),
-                (false, false, 0),
-                (false, false, 1),
-                (false, true, -1),
-                (false, false, 2),
-                (false, false, 3),
-            ],
-            cells
+            cells,
+            string.Join(
+                ' ',
+                TeamMissionLeaderboardScroller
+                    .LayCells(scores)
+                    .Select(cell =>
+                        cell switch
+                        {
+                            TeamMissionLeaderboardScroller.HeaderCell => "H",
+                            TeamMissionLeaderboardScroller.SeparatorCell => "S",
+                            _ => $"{cell}",
+                        }
+                    )
+            )
         );
-        Assert.Equal([(true, false, -1), (false, false, 0)], LeaderboardCells([0]));
+
+    [Theory]
+    // whether the finished task's reward still waits in the queue -> what the bar sees
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFinishedTaskLetsTheTeamsBarMoveOnWhetherOrNotItsBadgesFly(bool rewardWaits)
+    {
+        SetUpPool([Task("LEVEL_WIN", 2, badges: 5)], ladder: [10, 20]);
+        Mission.SetSelectedCycleSlot(0);
+        Data.TaskProgresses![0] = new()
+        {
+            CurrentProgress = 2,
+            LastSeenProgress = 1,
+            State = TaskState.CLAIMABLE,
+        };
+        if (rewardWaits)
+            Mission.TryQueueTaskReward(0);
+        else
+            Data.TaskProgresses[0].State = TaskState.VISUALIZED;
+        (Data.TeamScore, Data.LastSeenTeamScore, Data.ScoreCurrent) = (15, 0, 5);
+        var banner = Mission
+            .GetAssetContainer()!
+            .GetAsset<Template>("TeamBanner")!
+            .Instantiate<UITeamMissionTeamBanner>(Quorvane.UI.HomeHUD.Instance!.Node);
+
+        banner.Initialize("team", UIGameEventTeamBanner.TargetLocation.TEAM_CHAT);
+        Assert.Equal(BannerState.SELECTED_TASK_VIEW, banner.State);
+
+        // The bar waits for the badges, or moves at once when there are none to fly.
+        RunUntil(() => Data.LastSeenTeamScore == 15);
+        Assert.Equal(-1, Mission.GetSelectedCycleSlot());
+        banner.OnClose();
+        banner.Node.Destroy();
     }
 
     private static void SetUpPool(List<TaskConfigB> tasks, int[]? ladder = null)

@@ -39,6 +39,11 @@ internal static class MissionValues
     [DriveValue("team-mission-score")]
     private static int TeamMissionScore() => TeamMission.GetTeamScore();
 
+    /// <summary>The team's reached rewards still waiting for the player to take them on the banner.</summary>
+    [DriveValue("team-mission-claimable")]
+    private static int TeamMissionClaimable() =>
+        Enumerable.Range(0, TeamMission.GetTeamRewardCount()).Count(TeamMission.IsTeamRewardClaimable);
+
     private static Events.Missions.TeamMission.TeamMissionEventManager TeamMission =>
         Modules.GameEventModule.GetGameEvent<Events.Missions.TeamMission.TeamMissionEventManager>()!;
 

@@ -106,6 +106,9 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
 
     protected virtual string RankText() => $"{Index + 1}";
 
+    /// <summary>Whether the row holds a place at all; one without shows its plain plate, never a medal.</summary>
+    protected virtual bool HasPlace() => true;
+
     protected virtual void OpenDetails() =>
         PopUpManager
             .Instance.OpenPopUp<ProfileViewProfilePopUp>(openOnTop: true)
@@ -119,10 +122,11 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
 
     private void ShowRank()
     {
-        rankText.Node.SetActive(Index >= PodiumSize);
+        var shown = HasPlace() ? Math.Min(Index, PodiumSize) : PodiumSize;
+        rankText.Node.SetActive(shown >= PodiumSize);
         rankText.Text = RankText();
         foreach (var (place, icon) in rankIcons.Index())
-            icon.SetActive(place == Math.Min(Index, PodiumSize));
+            icon.SetActive(place == shown);
     }
 
     /// <summary>The player's own row shows their profile as it is now, not as the backend last heard of it.</summary>

@@ -15,6 +15,14 @@ internal static class TeamMissionLook
     public const string Badge = "🎖️";
     public const string BadgeSprite = "COMMON_RESOURCES-team_mission_badge";
 
+    /// <summary>Lends the badge to the texts that show it inline, as <c>&lt;sprite name="team_mission_badge"&gt;</c>.</summary>
+    private static readonly TextSpriteSheet BadgeSheet = new(
+        BadgeSprite,
+        name => name == BadgeSpriteName ? (Sprite?)Badge : null
+    );
+
+    private const string BadgeSpriteName = "team_mission_badge";
+
     public static readonly EventTheme Theme = new(
         GameEventType.TEAM_MISSION,
         "team_mission.title.code",
@@ -48,6 +56,8 @@ internal static class TeamMissionLook
         [(int)GameEventType.ROCKET_RESCUE] = "rocket_rescue",
         [(int)GameEventType.THUNDER_FUN] = "thunder_fun",
     };
+
+    public static void RegisterBadgeSheet() => TextLibrary.Register(BadgeSheet);
 
     public static TeamMissionEventManager? Event => Modules.GameEventModule?.GetGameEvent<TeamMissionEventManager>();
 

@@ -96,29 +96,41 @@ public sealed class TeamMissionRewardPopUp : GenericRewardPopUp
 
 /// <summary>
 /// Slides in over the home screen when the taken task is done: its bar fills, a tick stamps it, and it slides out.
-/// A tap on it opens the team.
+/// A tap on it opens the team; a tap beside it sends it away.
 /// </summary>
 public sealed class TeamMissionTaskNotificationPopUp : PopUp
 {
-    private const float HiddenY = 12f;
-    private const float VisibleY = 6.2f;
-    private const float SlideSeconds = 0.35f;
-    private const float FillSeconds = 0.4f;
-    private const float AutoCloseDelay = 3f;
+    private const string rewardHideClip = "Reward Hide";
+    private const float BackgroundAlpha = 0.25f;
 
-    private Node panel = null!;
+    private readonly float hiddenLocalY = 12f;
+    private readonly float visibleLocalY = 6.2f;
+    private readonly float slideInDuration = 0.4f;
+    private readonly float slideOutDuration = 0.3f;
+    private readonly float progressFillDuration = 0.4f;
+    private readonly float autoCloseDelay = 3f;
+    private readonly Ease slideInEase = Ease.OutBack;
+    private readonly Ease slideOutEase = Ease.InQuad;
+
+    private Node root = null!;
+    private SpriteRenderer backgroundTint = null!;
     private Node taskIconHolder = null!;
     private Node rewardIconHolder = null!;
     private TextRenderer descriptionText = null!;
     private TextRenderer progressText = null!;
     private TextRenderer collectableAmountText = null!;
     private ProgressBar progressBar = null!;
-    private Node tick = null!;
     private Node multiplierVisual = null!;
-    private RewardIcon? rewardIcon;
-    private Node? taskIcon;
+    private ClipPlayer anim = null!;
+    private TeamMissionTick tick;
+    private RewardIcon? spawnedRewardIcon;
+    private Node? spawnedTaskIcon;
     private Sequence sequence;
     private bool isClosing;
+
+    private Node tickTransform => tick.Tick;
+
+    private SortingGroup tickSortingGroup => tick.SortingGroup;
 
     public override void OnOpen(int customOpenData)
     {
@@ -145,33 +157,37 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
         );
         collectableAmountText.Text = $"{config.CollectableAmount}";
         Show(progress.LastSeenProgress, target);
-        tick.SetActive(false);
-        multiplierVisual.SetActive(mission.EventData.HasPendingMultiplierVisualization);
+        anim.SetNormalizedTime(0f, rewardHideClip);
+        tickTransform.SetActive(false);
+        tickSortingGroup.Enabled = false;
         ReplaceIcons(mission, config, progress);
-        panel.LocalPosition = new Vector3(0f, HiddenY, 0f);
+        multiplierVisual.SetActive(mission.EventData.HasPendingMultiplierVisualization);
+        root.LocalPosition = new Vector3(0f, hiddenLocalY, 0f);
+        backgroundTint.Alpha = 0f;
         sequence = Sequence
             .Create(this)
-            .Chain(Tween.LocalY(panel, VisibleY, SlideSeconds, Ease.OutBack))
+            .Chain(Tween.LocalY(root, visibleLocalY, slideInDuration, slideInEase))
+            .Group(Tween.Alpha(backgroundTint, BackgroundAlpha, slideInDuration, slideInEase))
             .Chain(
                 Tween.Value(
                     this,
                     progress.LastSeenProgress,
                     progress.CurrentProgress,
-                    FillSeconds,
+                    progressFillDuration,
                     value => Show(value, target)
                 )
             )
-            .ChainCallback(PlayTick)
-            .ChainDelay(AutoCloseDelay)
+            .Chain(PlayTickAnimation())
+            .ChainDelay(autoCloseDelay)
             .Chain(AnimateAndClose());
     }
 
     public override void OnClose()
     {
         sequence.Stop();
-        if (rewardIcon is not null)
-            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
-        rewardIcon = null;
+        if (spawnedRewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(spawnedRewardIcon);
+        spawnedRewardIcon = null;
         base.OnClose();
     }
 
@@ -190,22 +206,19 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
             return;
         isClosing = true;
         sequence.Stop();
-        AnimateAndClose();
+        sequence = AnimateAndClose();
     }
 
-    private Sequence AnimateAndClose() =>
-        Sequence.Create(this).Chain(Tween.LocalY(panel, HiddenY, SlideSeconds, Ease.InBack)).ChainCallback(Close);
+    /// <summary>The reward gives way to the tick, which lands at once here: the bar has just filled.</summary>
+    public Sequence PlayTickAnimation() =>
+        tick.Play(this, delay: 0f, onShow: () => anim.SetNormalizedTime(1f, rewardHideClip));
 
-    private void PlayTick()
-    {
-        tick.SetActive(true);
-        tick.Scaled(2f);
-        Tween.Scale(tick, 1f, 0.3f, Curves.Overshoot);
-        AudioManager.Instance?.PlayOneShotSound("objective_check");
-        if (Main.Instance?.TotalRetryCountInSession > 0)
-            Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
-        ParticlePlayer.Instance?.PlayParticle(386, tick.Position);
-    }
+    public Sequence AnimateAndClose() =>
+        Sequence
+            .Create(this)
+            .Chain(Tween.LocalY(root, hiddenLocalY, slideOutDuration, slideOutEase))
+            .Group(Tween.Alpha(backgroundTint, 0f, slideOutDuration, slideOutEase))
+            .ChainCallback(Close);
 
     private void Show(float value, int target)
     {
@@ -219,32 +232,30 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
         TeamMissionEventData.TaskProgress progress
     )
     {
-        if (taskIcon is { IsDestroyed: false })
-            taskIcon.Destroy();
+        if (spawnedTaskIcon is { IsDestroyed: false })
+            spawnedTaskIcon.Destroy();
         var type = config.TaskDefinition.Type;
-        taskIcon = TeamMissionLook
+        spawnedTaskIcon = TeamMissionLook
             .GetTaskIconAsset(mission, type, TeamMissionLook.GetResolvedLwcEventType(type, progress))
             ?.InstantiateNode(taskIconHolder);
+        spawnedTaskIcon?.LocalPosition = Vector3.Zero;
+        if (spawnedRewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(spawnedRewardIcon);
+        spawnedRewardIcon = null;
         var reward = Main.GetRewardConfig(config.RewardConfig);
-        if (reward.Rewards.Count > 0)
-        {
-            rewardIcon = RewardIconSystem.Instance.SpawnRewardIcon(
-                reward,
-                rewardIconHolder,
-                variant: 1,
-                interactable: true
-            );
-            rewardIcon.Node.LocalPosition = Vector3.Zero;
-        }
+        if (reward.Rewards.Count == 0 || RewardIconSystem.Instance is not { } icons)
+            return;
+        spawnedRewardIcon = icons.SpawnRewardIcon(reward, rewardIconHolder, variant: 1, interactable: true);
+        spawnedRewardIcon.Node.LocalPosition = Vector3.Zero;
     }
 
     [Template(TeamMissionLook.Container, nameof(TeamMissionTaskNotificationPopUp))]
     private static TeamMissionTaskNotificationPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamMissionTaskNotificationPopUp { HasBackground = false });
-        root.Dimmer(popUp.OnBgClick, alpha: 0.01f);
-        popUp.panel = root.Child("Panel", 0f, HiddenY);
-        var button = popUp.panel.Pressable(9.4f, 2.4f, popUp.OnClick).Named("Notification");
+        popUp.backgroundTint = root.Dimmer(popUp.OnBgClick, alpha: 0f);
+        popUp.root = root.Child("Panel", 0f, popUp.hiddenLocalY);
+        var button = popUp.root.Pressable(9.4f, 2.4f, popUp.OnClick).Named("Notification");
         var face = button.ScaleContent;
         face.Card(9.4f, 2.4f, Palette.Cream);
         popUp.multiplierVisual = face.Child("Times Two", 3.9f, 0.85f).Hidden();
@@ -256,9 +267,11 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
         popUp.progressText = popUp.progressBar.Node.Label("", TextSize.Tiny, 3f);
         face.Sprite(TeamMissionLook.Badge, 0.55f).At(2.45f, 0.2f);
         popUp.collectableAmountText = face.Child("Badges", 2.45f, -0.42f).Label("", TextSize.Small, 0.9f);
-        popUp.rewardIconHolder = face.Child("Reward", 3.75f, 0f).Scaled(0.8f);
-        popUp.tick = face.Child("Tick", 3.75f, 0f).Hidden();
-        popUp.tick.Medallion(1.1f, Palette.Green).Node.Tick(0.7f);
+        var reward = face.Child("Reward Pivot", 3.75f, 0f);
+        popUp.rewardIconHolder = reward.Child("Reward").Scaled(0.8f);
+        popUp.tick = TeamMissionTick.Build(reward, 1.1f);
+        popUp.anim = root.Clips();
+        popUp.anim.Add(rewardHideClip, new Clip().Fade(popUp.rewardIconHolder, (0f, 1f), (0.2f, 0f)));
         return popUp;
     }
 }

@@ -19,7 +19,11 @@ public sealed class UITeamMissionSelectedTaskView : Component
 
     private const string multiplierResetClip = "Multiplier Reset";
     private const string rewardHideClip = "Reward Hide";
-    private const float ProgressEpsilon = 0.001f;
+    private const float ArrivalTolerance = 0.01f;
+    private const float tickAnimationDelay = 0.4f;
+    private const int FloatingRewardVariant = 2;
+
+    private const int RewardBurstParticle = 160;
 
     private readonly float progressFillSmoothTime = 0.3f;
 
@@ -30,61 +34,80 @@ public sealed class UITeamMissionSelectedTaskView : Component
     private TextRenderer collectableAmountText = null!;
     private ProgressBar progressBar = null!;
     private ClipPlayer anim = null!;
-    private Node tickTransform = null!;
+    private Node rewardPivot = null!;
+    private Node floatingRewardTransform = null!;
+    private TeamMissionTick tick;
     private TeamMissionEventManager eventManager = null!;
+    private int cycleSlot = -1;
     private int selectedTaskIndex = -1;
     private int targetProgress = 1;
     private float progressFillVelocity;
     private float intendedNormalizedProgress;
-    private bool hasFlown;
+    private bool isCompleted;
+    private List<RewardData>? floatingRewardsData;
     private RewardIcon? spawnedIcon;
     private Node? taskIcon;
+    private FloatingRewardIcon? floatingRewardIcon;
+    private Sequence tickSequence;
 
     public Node CollectableSpawnPoint { get; private set; } = null!;
 
+    private Node tickTransform => tick.Tick;
+
     /// <summary>The bar has not yet reached where the task stands.</summary>
-    public bool HasPendingProgressAnimation =>
-        MathF.Abs(progressBar.Value - intendedNormalizedProgress) > ProgressEpsilon;
+    public bool HasPendingProgressAnimation => !Maths.Approximately(progressBar.Value, intendedNormalizedProgress);
 
-    /// <summary>Called once the badges of a finished task have landed, or at once when none fly.</summary>
-    public Action<int>? OnTaskFinished { get; set; }
-
+    /// <summary>
+    /// Shows the taken task from where the player last saw it, and counts what it shows as seen. A finished task's
+    /// reward is paid now (card packs and toolboxes wait for their own screen) and floats out once the bar arrives.
+    /// </summary>
     public void Initialize(TeamMissionEventManager manager)
     {
         eventManager = manager;
+        cycleSlot = manager.GetSelectedCycleSlot();
         selectedTaskIndex = manager.GetSelectedTaskIndex();
+        progressFillVelocity = 0f;
+        floatingRewardsData = null;
         var (config, progress) = (manager.GetSelectedTaskConfig(), manager.GetSelectedTaskProgress());
         var type = config.TaskDefinition.Type;
         var cup = TeamMissionLook.GetResolvedLwcEventType(type, progress);
         targetProgress = Math.Max(config.TaskDefinition.TargetProgress, 1);
         descriptionText.Text = TeamMissionLook.GetTaskDescriptionText(type, cup, targetProgress);
-        ReplaceTaskIcon(TeamMissionLook.GetTaskIconAsset(manager, type, cup));
-        progressBar.SetValue((float)progress.LastSeenProgress / targetProgress);
-        ShowProgress(progress.LastSeenProgress);
-        hasFlown = false;
+        tickSequence.Stop();
         tickTransform.SetActive(false);
         anim.SetNormalizedTime(0f, rewardHideClip);
+        ReplaceTaskIcon(TeamMissionLook.GetTaskIconAsset(manager, type, cup));
         UpdateRewardIcon(config);
+        progressBar.SetValue((float)progress.LastSeenProgress / targetProgress);
+        ShowProgress(progress.LastSeenProgress);
+        intendedNormalizedProgress = (float)progress.CurrentProgress / targetProgress;
+        progress.LastSeenProgress = progress.CurrentProgress;
+        isCompleted = progress.State > TaskState.PROGRESSING;
+        if (isCompleted && manager.TryVisualizeQueuedReward(selectedTaskIndex, out var entry) && entry is not null)
+        {
+            floatingRewardsData = entry.Rewards.ConvertAll(reward => new RewardData(reward.Reward, reward.Value));
+            TeamMissionEventManager.EarnAndMovePackAndToolboxRewards(entry);
+        }
         RefreshMultiplierState(manager);
+        if (isCompleted)
+            manager.CompleteTask();
     }
 
     public void RefreshMultiplierState(TeamMissionEventManager manager)
     {
-        var slot = manager.GetCycleSlotByTaskIndex(selectedTaskIndex);
         var doubled =
-            (slot >= 0 && manager.IsMultiplierTask(slot)) || manager.EventData.HasPendingMultiplierVisualization;
+            (cycleSlot >= 0 && manager.IsMultiplierTask(cycleSlot))
+            || manager.EventData.HasPendingMultiplierVisualization;
         anim.SetNormalizedTime(doubled ? 1f : 0f, multiplierResetClip);
         var amount = manager.EventData.TaskConfigs![selectedTaskIndex].CollectableAmount * (doubled ? 2 : 1);
         collectableAmountText.Text = $"{amount}";
     }
 
-    /// <summary>The bar follows the task's progress; reaching a finished task's end lets its badges fly.</summary>
+    /// <summary>The bar fills to where the task stands; a finished task presents itself as the bar arrives.</summary>
     protected override void Update()
     {
-        if (eventManager?.EventData.TaskProgresses is not { } progresses || selectedTaskIndex < 0)
+        if (eventManager is null || !HasPendingProgressAnimation)
             return;
-        var progress = progresses[selectedTaskIndex];
-        intendedNormalizedProgress = (float)progress.CurrentProgress / targetProgress;
         progressBar.SetValue(
             Maths.SmoothDamp(
                 progressBar.Value,
@@ -94,32 +117,39 @@ public sealed class UITeamMissionSelectedTaskView : Component
                 Time.DeltaTime
             )
         );
-        ShowProgress(MathF.Round(progressBar.Value * targetProgress));
-        if (HasPendingProgressAnimation)
+        ShowProgress(MathF.Round(progressBar.Value * targetProgress, MidpointRounding.ToEven));
+        if (isCompleted && MathF.Abs(progressBar.Value - intendedNormalizedProgress) <= ArrivalTolerance)
+            OnTaskProgressAnimationCompleted();
+    }
+
+    /// <summary>
+    /// The badges fly to the team's bar and the reward floats out, once. A task whose reward had already been taken
+    /// flies nothing, and lets the team's bar move on at once rather than wait for a flight that never comes.
+    /// </summary>
+    public void OnTaskProgressAnimationCompleted()
+    {
+        if (floatingRewardsData is not { Count: > 0 } rewards)
+        {
+            if (isCompleted)
+                eventManager.ActiveBanner?.ReleaseProgressBar();
             return;
-        progress.LastSeenProgress = progress.CurrentProgress;
-        if (progress.State != TaskState.PROGRESSING && !hasFlown)
-            FinishTask();
-    }
-
-    public Sequence PlayTickAnimation()
-    {
-        tickTransform.SetActive(true);
-        tickTransform.Scaled(2f);
-        return Sequence.Create(this).Chain(Tween.Scale(tickTransform, 1f, 0.3f, Curves.Overshoot, 0.4f));
-    }
-
-    private void FinishTask()
-    {
-        hasFlown = true;
+        }
+        floatingRewardsData = null;
         ShowProgress(targetProgress);
-        AudioManager.Instance?.PlayOneShotSound("objective_check");
-        ParticlePlayer.Instance?.PlayParticle(160, rewardIconHolder.Position);
-        anim.Restart(rewardHideClip);
+        eventManager.ActiveBanner?.PlayCollectableProjectile(CollectableSpawnPoint.Position);
+        RewardFeedback.Sound("objective_check");
+        RewardFeedback.Vibrate(0.35f, 0.35f, 0.54f);
+        RewardFeedback.Particle(RewardBurstParticle, rewardPivot);
+        if (RewardIconSystem.Instance is { } icons)
+        {
+            floatingRewardIcon = icons.SpawnFloatingReward(rewards[0], floatingRewardTransform, FloatingRewardVariant);
+            floatingRewardIcon.Node.Position = rewardPivot.Position;
+        }
+        anim.SetNormalizedTime(1f, rewardHideClip);
         PlayTickAnimation();
-        eventManager.TryVisualizeQueuedReward(selectedTaskIndex, out _);
-        OnTaskFinished?.Invoke(selectedTaskIndex);
     }
+
+    public Sequence PlayTickAnimation() => tickSequence = tick.Play(this, tickAnimationDelay);
 
     private void ShowProgress(float value) => progressText.Text = $"{(int)value}/{targetProgress}";
 
@@ -133,7 +163,7 @@ public sealed class UITeamMissionSelectedTaskView : Component
             return;
         if (
             eventManager.EventData.HasPendingMultiplierVisualization
-            || eventManager.IsMultiplierTask(eventManager.GetCycleSlotByTaskIndex(selectedTaskIndex))
+            || (cycleSlot >= 0 && eventManager.IsMultiplierTask(cycleSlot))
         )
             reward.Rewards.ForEach(item => item.Value = RewardData.MultiplyValue(item.Value, 2));
         spawnedIcon = RewardIconSystem.Instance.SpawnRewardIcon(
@@ -155,9 +185,12 @@ public sealed class UITeamMissionSelectedTaskView : Component
 
     protected override void OnDisabled()
     {
+        tickSequence.Stop();
         if (spawnedIcon is not null)
             RewardIconSystem.Instance?.DespawnRewardIcon(spawnedIcon);
-        spawnedIcon = null;
+        if (floatingRewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(floatingRewardIcon);
+        (spawnedIcon, floatingRewardIcon) = (null, null);
     }
 
     [Template(TeamMissionLook.Container, nameof(UITeamMissionSelectedTaskView))]
@@ -179,9 +212,10 @@ public sealed class UITeamMissionSelectedTaskView : Component
         badges.Sprite(TeamMissionLook.Badge, 0.6f).At(0f, 0.2f);
         view.collectableAmountText = badges.Child("Text", 0f, -0.42f).Label("", TextSize.Small, 0.9f);
         view.CollectableSpawnPoint = badges;
-        view.rewardIconHolder = body.Child("Reward", 3.55f, 0.05f).Scaled(0.8f);
-        view.tickTransform = body.Child("Tick", 3.55f, 0f).Hidden();
-        view.tickTransform.Medallion(1.1f, Palette.Green).Node.Tick(0.7f);
+        view.rewardPivot = body.Child("Reward Pivot", 3.55f, 0.05f);
+        view.rewardIconHolder = view.rewardPivot.Child("Reward").Scaled(0.8f);
+        view.floatingRewardTransform = root.Child("Floating Reward");
+        view.tick = TeamMissionTick.Build(view.rewardPivot, 1.1f);
         view.anim = root.Clips();
         view.anim.Add(multiplierResetClip, new Clip().Active(glow, (0f, false), (1f, true)).Lasting(1f));
         view.anim.Add(rewardHideClip, new Clip().Fade(view.rewardIconHolder, (0f, 1f), (0.25f, 0f)));

@@ -26,17 +26,23 @@ public sealed class UITeamMissionTaskCard : Component
     private TextRenderer collectableAmountText = null!;
     private Node loadingIcon = null!;
     private Node startButtonContent = null!;
+
+    /// <summary>The card's face and its finished stamp; the clips show and hide them.</summary>
+    private Node completedTick = null!;
+    private Node taskView = null!;
     private ClipPlayer anim = null!;
     private int cycleSlot;
+    private int contextIndex = -1;
+    private bool isAppearAnimPending;
     private TeamMissionEventManager eventManager = null!;
     private RewardIcon? spawnedIcon;
     private Node? taskIcon;
     private int displayedLoad = -1;
     private bool isMultiplier;
 
-    public void Initialize(int slot, TeamMissionEventManager manager)
+    public void Initialize(int slot, int context, TeamMissionEventManager manager)
     {
-        (cycleSlot, eventManager) = (slot, manager);
+        (cycleSlot, contextIndex, eventManager) = (slot, context, manager);
         Node.Name = $"Task Card {slot + 1}";
         var (config, progress) = (manager.GetTaskConfig(slot), manager.GetTaskProgress(slot));
         var type = config.TaskDefinition.Type;
@@ -61,42 +67,84 @@ public sealed class UITeamMissionTaskCard : Component
             displayedLoad = load;
             capacityText.Text = $"{load}/{eventManager.GetTaskCapacity(cycleSlot)}";
         }
-        var isBusy = eventManager.IsTaskSelectInProgress;
-        loadingIcon.SetActive(isBusy);
-        startButtonContent.SetActive(!isBusy);
     }
 
+    /// <summary>The doubled look; a card that gains or loses it while shown gives a little bump.</summary>
     public void RefreshMultiplierState(bool silent)
     {
-        isMultiplier = eventManager.IsMultiplierTask(cycleSlot);
+        var multiplied = eventManager.IsMultiplierTask(cycleSlot);
+        if (!silent && multiplied == isMultiplier)
+            return;
+        isMultiplier = multiplied;
         anim.SetNormalizedTime(isMultiplier ? 1f : 0f, multiplierResetClip);
         collectableAmountText.Text = $"{eventManager.GetTaskCollectableAmount(cycleSlot)}";
         UpdateRewardIcon();
-        if (!silent && isMultiplier)
+        if (!silent)
             PlayBumpAnim();
     }
 
-    public void SetAppearAnimStart() => anim.SetNormalizedTime(0f, appearClip);
-
-    public float PlayAppearAnim()
+    public void SetAppearAnimStart()
     {
-        anim.Restart(appearClip);
-        return anim.LengthOf(appearClip);
+        isAppearAnimPending = true;
+        anim.Stop();
+        anim.SetNormalizedTime(0f, appearClip);
     }
 
-    public float PlayDisappearAnim()
+    public float PlayAppearAnim() => PlayFromStart(appearClip);
+
+    public float PlayDisappearAnim() => PlayFromStart(disappearClip);
+
+    public void SnapToAppear()
     {
-        anim.Restart(disappearClip);
-        return anim.LengthOf(disappearClip);
+        isAppearAnimPending = false;
+        anim.Stop();
+        anim.SetNormalizedTime(1f, appearClip);
     }
 
-    public void SnapToAppear() => anim.SetNormalizedTime(1f, appearClip);
+    public void PlayBumpAnim()
+    {
+        if (!isAppearAnimPending && !anim.IsAnyPlaying)
+            anim.Restart(bumpClip);
+    }
 
-    public void PlayBumpAnim() => anim.Restart(bumpClip);
+    public void OnStartClicked() => StartSelectedTask().Forget();
 
-    public void OnStartClicked() => eventManager.SelectTask(cycleSlot).Forget();
+    /// <summary>
+    /// Asks the backend for the task; its refusals are shown by the mission. A banner closed meanwhile takes the
+    /// answer no further. The button comes back unless the task is now the player's.
+    /// </summary>
+    public async Task StartSelectedTask()
+    {
+        loadingIcon.SetActive(true);
+        startButtonContent.SetActive(false);
+        try
+        {
+            await eventManager.SelectTask(cycleSlot).WaitAsync(Utilities.Yield.GetCancellationToken(contextIndex));
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        loadingIcon.SetActive(false);
+        if (eventManager.GetSelectedCycleSlot() != cycleSlot)
+            startButtonContent.SetActive(true);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (eventManager is not null && spawnedIcon is null && cycleSlot < eventManager.GetTaskCount())
+            UpdateRewardIcon();
+    }
 
     protected override void OnDisabled() => ReturnRewardIcon();
+
+    private float PlayFromStart(string clip)
+    {
+        isAppearAnimPending = false;
+        anim.Stop();
+        anim.Restart(clip);
+        return anim.LengthOf(clip);
+    }
 
     /// <summary>The reward with its values doubled while the card carries the multiplier.</summary>
     private void UpdateRewardIcon()
@@ -136,6 +184,7 @@ public sealed class UITeamMissionTaskCard : Component
     {
         var card = root.Add<UITeamMissionTaskCard>();
         var body = root.Child("Body");
+        card.taskView = body;
         body.Card(Width, Height, Palette.Cream);
         var glow = body.Card(Width, Height, Palette.Gold).Named("Multiplier").Node;
         // The doubled look: its countdown and the x2 share the card's top edge.
@@ -158,7 +207,7 @@ public sealed class UITeamMissionTaskCard : Component
         card.loadingIcon = start.Face.Node.Child("Spinner").Hidden();
         card.loadingIcon.Spinner(0.45f);
         var done = body.Child("Done").Hidden();
-        done.Card(Width, Height, Palette.Grey).Node.Tick(0.9f);
+        card.completedTick = done.Card(Width, Height, Palette.Grey).Node.Tick(0.9f);
 
         card.anim = root.Clips();
         card.anim.Add(multiplierResetClip, new Clip().Active(glow, (0f, false), (1f, true)).Lasting(1f));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -11,6 +12,15 @@ namespace Quorvane.Events.Missions.TeamMission;
 public sealed partial class UITeamMissionTeamBanner
 {
     private const int FloatingRewardVariant = 2;
+    private const float TooltipRise = 0.455f;
+    private const float TooltipEdgeDistance = 0.05f;
+    private const string MissingBadgesFormat = "<color=#c50046>{0}</color>";
+    private const string CollectMoreKey = "team_mission.collect_more_to_win.exc.code";
+    private const string NoContributionKey = "team_mission.no_contribution.exc.code";
+    private const string EarnBadgeKey = "team_mission.complete_tasks_to_earn_badge.code";
+
+    private RewardTooltip? rewardTooltip;
+    private TextTooltip? textTooltip;
 
     /// <summary>Lays the ladder along the bar, as many rungs as there are holders; rewards are queued for all.</summary>
     public void InitializeRewardBar()
@@ -83,32 +93,94 @@ public sealed partial class UITeamMissionTeamBanner
         }
     }
 
-    /// <summary>Floats a reached rung's rewards out and marks them seen; the home screen presents them.</summary>
-    public void OnClaimPressed(int index)
+    /// <summary>A member who brought no badge is told so, rather than paid: the team's rewards are for its helpers.</summary>
+    public void OnClaimRewardClicked(int index)
     {
-        if (!Mission.TryMarkTeamRewardVisualizedAt(index, out _))
-            return;
-        var rewards = Mission.GetTeamRewards(index).ConvertAll(reward => new RewardData(reward.Reward, reward.Value));
+        if (Mission.EventData.ScoreCurrent < 1)
+            ShowNoContributionTooltip(index);
+        else
+            TryPlayTeamRewardSequence(index, out _);
+    }
+
+    public void ShowNoContributionTooltip(int index) =>
+        OpenRungTooltip(index, Localization.Translate(NoContributionKey));
+
+    /// <summary>
+    /// Pays a reached rung at once and floats its rewards out of the icon. Card packs and toolboxes wait for their
+    /// own screen at home. A rung not queued, or already taken, plays nothing.
+    /// </summary>
+    public bool TryPlayTeamRewardSequence(int index, out Sequence sequence)
+    {
+        sequence = Sequence.Create(this);
+        if (index >= rewardIconHolders.Length || !Mission.TryMarkTeamRewardVisualizedAt(index, out var entry))
+            return false;
+        var rewards = entry!.Rewards.ConvertAll(reward => new RewardData(reward.Reward, reward.Value));
         Main.CleanUpNonCollectableRewardData(rewards);
-        rewardIconHolders[index].StartFloatingSequence(rewards, FloatingRewardVariant);
+        TeamMissionEventManager.EarnAndMovePackAndToolboxRewards(entry);
         claimButtons[index].Node.SetActive(false);
+        sequence = rewardIconHolders[index]
+            .StartFloatingSequence(rewards, FloatingRewardVariant, useRandomPointsForMultiple: false);
         AudioManager.Instance?.PlayOneShotSound("objective_check");
+        return true;
+    }
+
+    /// <summary>Every rung still waiting to be taken floats out at once, side by side.</summary>
+    public Sequence ClaimAllUnclaimedTeamRewards()
+    {
+        var all = Sequence.Create(this);
+        for (var i = 0; i < allGoals.Length; i++)
+        {
+            if (TryPlayTeamRewardSequence(i, out var sequence))
+                all.Insert(0f, sequence);
+        }
+        return all;
     }
 
     public void OnRewardIconClicked(int index)
     {
         if (Mission.GetTeamRewardConfig(index) is not { } config)
             return;
-        var place = rewardIconHolders[index].Node.Position + Vector3.UnitY * 0.455f;
         var missing = config.ID - Mission.GetTeamScore();
-        var message = missing > 0 ? Localization.Translate("team_mission.collect_more_to_win.exc.code", missing) : "";
-        RewardTooltip.Get()?.Open(place, config.Rewards, message, flip: false, scale: 1f);
+        if (missing < 1)
+            return;
+        var amount = string.Format(CultureInfo.InvariantCulture, MissingBadgesFormat, missing);
+        OpenRungTooltip(index, Localization.Translate(CollectMoreKey, amount));
+    }
+
+    /// <summary>What the badge is for, beside it.</summary>
+    public void OnCollectableIconClicked()
+    {
+        TeamMissionLook.RegisterBadgeSheet();
+        var tooltip = TextTooltip.Get();
+        textTooltip = tooltip;
+        tooltip?.TrySetSpriteAsset(TeamMissionLook.BadgeSprite);
+        tooltip?.Open(
+            collectableTargetPoint.Position + Vector3.UnitY * TooltipRise,
+            Localization.Translate(EarnBadgeKey),
+            distanceFromEdges: TooltipEdgeDistance
+        );
+    }
+
+    /// <summary>A chest lists its rewards with the message; a single reward says only the message.</summary>
+    private void OpenRungTooltip(int index, string message)
+    {
+        if (Mission.GetTeamRewardConfig(index) is not { } config)
+            return;
+        var place = rewardIconHolders[index].Node.Position + Vector3.UnitY * TooltipRise;
+        if (config.ChestName.Length == 0)
+        {
+            textTooltip = TextTooltip.Get();
+            textTooltip?.Open(place, message, distanceFromEdges: TooltipEdgeDistance);
+            return;
+        }
+        rewardTooltip = RewardTooltip.Get();
+        rewardTooltip?.Open(place, config.Rewards, message, flip: false, scale: 1f);
     }
 
     public void CloseTooltips()
     {
-        RewardTooltip.Get()?.CloseIfOpen();
-        TextTooltip.Get()?.CloseIfOpen();
+        rewardTooltip?.CloseIfOpen();
+        textTooltip?.CloseIfOpen();
     }
 
     public void DespawnAllRewardIcons() => Array.ForEach(rewardIconHolders, holder => holder.DespawnAllIcons());

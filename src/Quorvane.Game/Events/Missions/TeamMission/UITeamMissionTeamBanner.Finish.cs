@@ -1,120 +1,119 @@
+using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Missions.TeamMission;
 
-// Once the team is done: its board, with a line above the members who brought nothing, and Continue to collect.
+// The team's board over the tasks, open at any time from its tab; once the team is done it stays, with Continue.
 public sealed partial class UITeamMissionTeamBanner
 {
-    /// <summary>The board as cells: a header, the contributors, a separator, then the others. Ranks count contributors.</summary>
-    public static List<(bool IsHeader, bool IsSeparator, int RowIndex)> LeaderboardCells(IReadOnlyList<double> scores)
-    {
-        List<(bool, bool, int)> cells = [(true, false, -1)];
-        var separated = false;
-        for (var i = 0; i < scores.Count; i++)
-        {
-            if (!separated && scores[i] < 1)
-            {
-                if (i > 0)
-                    cells.Add((false, true, -1));
-                separated = true;
-            }
-            cells.Add((false, false, i));
-        }
-        return cells;
-    }
+    private const float RowFloatInterval = 0.2f;
+    private const float RowFloatTail = 0.9f;
 
+    /// <summary>Fills the board afresh from the event's sorted board, without the members who have left the team.</summary>
     public void InitializeLeaderboard()
     {
-        var rows = Mission.GetEventLeaderboard(processLeaderboardBefore: true);
-        var cells = LeaderboardCells([.. rows.Select(row => row.Score)]);
-        for (var i = 0; i < leaderboardCells.Length; i++)
-        {
-            var cell = leaderboardCells[i];
-            cell.Node.SetActive(i < cells.Count);
-            if (i >= cells.Count)
-                continue;
-            var (isHeader, isSeparator, index) = cells[i];
-            cell.Show(isHeader, isSeparator, index < 0 ? null : rows[index], index, Mission);
-        }
-        continueButton.Node.SetActive(!Mission.EventData.FinishSequenceSeen);
+        var mission = Mission;
+        var rows = mission
+            .GetEventLeaderboard(processLeaderboardBefore: false)
+            .Where(row => !mission.IsLeftMember(row.UserId))
+            .ToList();
+        if (Node.GetInParent<PopUp>() is not { } popUp)
+            return;
+        leaderboardScroller.Initialize(mission, popUp, rows, cacheLeaderboard: true, animate: true);
     }
 
-    /// <summary>Continue floats out the team's rewards and the rank's, then the banner folds to its finished look.</summary>
-    public void OnContinuePressed()
+    /// <summary>Opens the board over the tasks, or folds it away to show the tasks beneath it.</summary>
+    public void ToggleLeaderboard()
+    {
+        if (anim.IsAnyPlaying)
+            return;
+        if (isLeaderboardOpen)
+        {
+            var overCards = State is BannerState.SELECT_NEW_TASK or BannerState.EXPANDING or BannerState.CYCLE_REFRESH;
+            anim.Restart(overCards ? leaderboardTabCollapseClip : leaderboardCollapseClip);
+            return;
+        }
+        leaderboardScroller.JumpToTop();
+        anim.Restart(leaderboardExpandClip);
+        InitializeLeaderboard();
+    }
+
+    public void OnTabsTeamClicked()
+    {
+        if (anim.IsAnyPlaying)
+            return;
+        leaderboardScroller.JumpToTop();
+        anim.SetNormalizedTime(0f, resetTabClip);
+        InitializeLeaderboard();
+        ApplyLeaderboardClip();
+    }
+
+    public void OnTabsMissionClicked()
+    {
+        taskCards.ForEach(card => card.SnapToAppear());
+        if (!anim.IsAnyPlaying)
+            anim.SetNormalizedTime(1f, resetTabClip);
+    }
+
+    public void CloseLeaderboardRewardTooltip()
+    {
+        if (isLeaderboardOpen)
+            RewardTooltip.Get()?.CloseIfOpen();
+    }
+
+    /// <summary>
+    /// The end of the mission: the team's rewards float out of the bar while the board scrolls to the player, whose
+    /// place's rewards then float out of their row. The banner folds to its finished look when both are done.
+    /// </summary>
+    public void OnLeaderboardContinuePressed()
     {
         var mission = Mission;
         mission.FinishFromLeaderboard();
-        continueButton.Node.SetActive(false);
-        for (var i = 0; i < allGoals.Length; i++)
-            OnClaimPressed(i);
-        if (mission.TryGetQueuedLeaderboardReward(out var entry) && entry is not null)
-        {
-            entry.CustomState = (int)TeamMissionEventManager.RewardState.VISUALIZED;
-            var rewards = entry.Rewards.ConvertAll(reward => new RewardData(reward.Reward, reward.Value));
-            Main.CleanUpNonCollectableRewardData(rewards);
-            rankRewardHolder.StartFloatingSequence(rewards, FloatingRewardVariant);
-        }
-        Sequence
+        var team = ClaimAllUnclaimedTeamRewards();
+        var player = PlayPlayerRewardSequence(mission);
+        var both = Sequence.Create(this);
+        if (team.Duration > 0f)
+            both.Insert(0f, team);
+        if (player is { Duration: > 0f } rowRewards)
+            both.Insert(0f, rowRewards);
+        both.ChainCallback(() => rewardAnimationsForEventFinishCompleted = true);
+    }
+
+    /// <summary>The player's place pays at once; its rewards float out of their row once the board has reached it.</summary>
+    private Sequence? PlayPlayerRewardSequence(TeamMissionEventManager mission)
+    {
+        if (!mission.TryGetQueuedLeaderboardReward(out var entry) || entry is null)
+            return null;
+        var rewards = entry.Rewards.ConvertAll(reward => new RewardData(reward.Reward, reward.Value));
+        Main.CleanUpNonCollectableRewardData(rewards);
+        TeamMissionEventManager.EarnAndMovePackAndToolboxRewards(entry);
+        var list = leaderboardScroller;
+        return Sequence
             .Create(this)
-            .ChainDelay(1.2f)
-            .ChainCallback(() =>
-            {
-                rewardAnimationsForEventFinishCompleted = true;
-                RefreshTaskCards();
-            });
+            .ChainCallback(() => list.SetManualScrolling(false))
+            .Chain(list.ScrollToPlayer())
+            .ChainCallback(() => list.GetPlayerRow()?.StartFloatingSequence(rewards, FloatingRewardVariant))
+            .ChainDelay(Math.Max(rewards.Count - 1, 0) * RowFloatInterval + RowFloatTail);
     }
-}
 
-/// <summary>One cell of the finished board: its header, the separator above the members who brought nothing, or a member.</summary>
-public sealed class TeamMissionLeaderboardRow : Component
-{
-    private TextRenderer rankText = null!;
-    private TextRenderer nameText = null!;
-    private TextRenderer scoreText = null!;
-    private Node header = null!;
-    private Node separator = null!;
-    private Node member = null!;
-    private Node ownMark = null!;
-
-    public void Show(
-        bool isHeader,
-        bool isSeparator,
-        LeaderboardRowData? row,
-        int index,
-        TeamMissionEventManager mission
-    )
+    /// <summary>
+    /// Cuts the rows' sprites and texts off at the board's window, and lets rows take presses only inside it. The
+    /// banner moves with the page, so the window is worked out from where the board stands now.
+    /// </summary>
+    private void ApplyLeaderboardClip()
     {
-        header.SetActive(isHeader);
-        separator.SetActive(isSeparator);
-        member.SetActive(row is not null);
-        if (row is null)
+        if (Camera.Main is not { } camera || !leaderboardScroller.Node.ActiveInHierarchy)
             return;
-        rankText.Text = row.Score >= 1 ? $"{index + 1}" : "-";
-        nameText.Text = mission.GetUserName(row) + (mission.IsLeftMember(row.UserId) ? " ✕" : "");
-        scoreText.Text = $"{(int)row.Score}";
-        ownMark.SetActive(row.IsOwn);
-    }
-
-    public static TeamMissionLeaderboardRow Build(Node root)
-    {
-        var cell = root.Add<TeamMissionLeaderboardRow>();
-        cell.header = root.Child("Header");
-        cell.header.Label("team_mission.leaderboard.header.code", TextSize.Small, 8f);
-        cell.separator = root.Child("Separator");
-        cell.separator.Divider(7.6f);
-        cell.separator.Child("Text", 0f, 0.02f)
-            .Pill(4.4f, 0.4f, Palette.Night)
-            .Node.Label("team_mission.leaderboard.no_badges.code", TextSize.Tiny, 4.2f);
-        cell.member = root.Child("Member");
-        cell.ownMark = cell.member.Card(8.4f, 0.5f, Palette.Gold).Node;
-        cell.rankText = cell.member.Child("Rank", -3.8f, 0f).Label("", TextSize.Small, 0.6f);
-        cell.nameText = cell.member.Child("Name", -0.9f, 0f).Label("", TextSize.Small, 5f).ForPlayerText();
-        cell.member.Sprite(TeamMissionLook.Badge, 0.4f).At(3.0f, 0f);
-        cell.scoreText = cell.member.Child("Score", 3.6f, 0f).Label("", TextSize.Small, 0.8f);
-        return cell;
+        var middle = leaderboardScroller.Node.Position;
+        var half = leaderboardScroller.ScrollRect.ViewBounds.Height / 2f * leaderboardScroller.Node.WorldScale.Y;
+        var top = camera.WorldToViewport(middle + Vector3.UnitY * half).Y;
+        var bottom = camera.WorldToViewport(middle - Vector3.UnitY * half).Y;
+        (leaderboardClipModifier.TopClipPos, leaderboardClipModifier.BottomClipPos) = (top, bottom);
+        leaderboardClipModifier.SetMaterialClips(1f);
+        (leaderboardScroller.MaskTop, leaderboardScroller.MaskBottom) = (top, bottom);
     }
 }

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Missions.TeamMission;
 
@@ -8,23 +9,37 @@ public sealed partial class UITeamMissionTeamBanner
 {
     private const float StripHeight = 2.5f;
     private const float AreaHeight = 3.45f;
+    private const float BoardHeight = 6.4f;
     private const float BarWidth = 6.2f;
-    private const float CellStep = 0.42f;
+    private const float ListScale = 0.82f;
+    private const float Seam = 0.05f;
 
-    /// <summary>A whole team, with the board's header and the separator.</summary>
-    private const int BoardCells = 32;
+    /// <summary>The banner's own clips play on a layer above the strip's opening, which they never cut short.</summary>
+    private const int ClipLayer = 1;
 
     private readonly float rewardOffsetY = 0.55f;
+    private readonly bool updateClipMaterials = true;
 
+    private readonly string resetClip = "Reset";
+    private readonly string resetFinishClip = "Reset Finish";
+    private readonly string resetTaskSelectClip = "Reset Task Select";
+    private readonly string resetTabClip = "Reset Tab";
+    private readonly string expandClip = "Expand";
+    private readonly string collapseClip = "Collapse";
+    private readonly string leaderboardExpandClip = "Leaderboard Expand";
+    private readonly string leaderboardCollapseClip = "Leaderboard Collapse";
+    private readonly string leaderboardTabCollapseClip = "Leaderboard Tab Collapse";
+    private readonly string leaderboardCollapseEventFinishedClip = "Leaderboard Collapse Event Finished";
+    private readonly string selectedTaskToSelectNewTaskClip = "Selected Task To Select New Task";
+    private readonly string selectNewTaskToSelectedTaskClip = "Select New Task To Selected Task";
+
+    private ClipPlayer anim = null!;
     private Node taskCardContainer = null!;
     private Template taskCardTemplate = null!;
     private UITeamMissionSelectedTaskView selectedTaskView = null!;
     private UITeamMissionRefreshTimer refreshTimer = null!;
-    private Node leaderboardArea = null!;
-    private TeamMissionLeaderboardRow[] leaderboardCells = [];
-    private GameButton continueButton = null!;
-    private FloatableRewardIconHolder rankRewardHolder = null!;
-    private Node completedArea = null!;
+    private TeamMissionLeaderboardScroller leaderboardScroller = null!;
+    private ClipMaterialModifier leaderboardClipModifier = null!;
     private ProgressBar progressBar = null!;
     private Node progressBarStartPos = null!;
     private TextRenderer scoreText = null!;
@@ -35,28 +50,56 @@ public sealed partial class UITeamMissionTeamBanner
     private Node collectableGroupHolder = null!;
     private ParticleSystem collectableHitParticle = null!;
 
+    /// <summary>The parts that the banner's clips show, hide and move.</summary>
+    private sealed record Parts(
+        Node Fold,
+        Node Cards,
+        Node Selected,
+        Node Board,
+        Node Tabs,
+        Node Continue,
+        Node Completed,
+        Node Expand,
+        Node AreaButtons,
+        TabBar TabBar
+    );
+
     [Template(TeamMissionLook.Container, "TeamBanner")]
     private static UITeamMissionTeamBanner Build(Node root)
     {
         var banner = root.Add<UITeamMissionTeamBanner>();
         var strip = banner.BuildStrip(TeamMissionLook.Theme);
         banner.BuildBar(strip.Parent!);
-        var area = root.Child("Task Area", 0f, -(StripHeight + AreaHeight) / 2f - 0.05f);
+        var fold = root.Child("Task Fold", 0f, -StripHeight / 2f - Seam);
+        var area = fold.Child("Task Area", 0f, -AreaHeight / 2f);
         area.Panel(Width, AreaHeight, Palette.Purple);
-        banner.taskCardContainer = area.Child("Cards", 0f, 0.1f);
+        area.Pressable(Width, AreaHeight, banner.OnBackgroundPressed).Named("Task Area Background");
+        var cards = area.Child("Cards Group");
+        banner.taskCardContainer = cards.Child("Cards", 0f, 0.1f);
         banner.taskCardTemplate = new Template(
             nameof(UITeamMissionTaskCard),
             node => UITeamMissionTaskCard.Build(node),
             TeamMissionLook.Container
         );
-        banner.refreshTimer = UITeamMissionRefreshTimer.Build(area.Child("Refresh", 3.2f, AreaHeight / 2f - 0.05f));
-        banner.selectedTaskView = UITeamMissionSelectedTaskView.Build(area.Child("Selected Task").Hidden());
-        banner.BuildLeaderboard(area);
-        banner.completedArea = area.Child("Completed").Hidden();
-        banner.completedArea.Label("team_mission.completed.code", TextSize.Heading, 8f);
+        banner.refreshTimer = UITeamMissionRefreshTimer.Build(cards.Child("Refresh", 3.2f, AreaHeight / 2f - Seam));
+        var selected = area.Child("Selected Task").Hidden();
+        banner.selectedTaskView = UITeamMissionSelectedTaskView.Build(selected);
+        var areaButtons = banner.BuildAreaButtons(area);
+        area.InfoButton(banner.OnInfoButtonPressed)
+            .Named("Mission Info")
+            .Node.At(-Width / 2f + 0.45f, AreaHeight / 2f - Seam)
+            .Scaled(0.7f);
+        var expand = root.Child("Expand Tasks", 0f, -StripHeight / 2f - 0.12f).Hidden();
+        expand.RoundButton(Icons.Chevron, banner.OnExpandPressed, Palette.Pink, 0.7f).Icon.Rotated(-90f);
+        var completed = BuildCompleted(root);
+        var (board, tabs, tabBar, continueButton) = banner.BuildLeaderboard(root);
         banner.collectableGroupHolder = root.Child("Badges");
         banner.collectableHitParticle = root.Child("Hit FX")
             .Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
+        banner.BuildClips(
+            root,
+            new Parts(fold, cards, selected, board, tabs, continueButton, completed, expand, areaButtons, tabBar)
+        );
         return banner;
     }
 
@@ -76,6 +119,7 @@ public sealed partial class UITeamMissionTeamBanner
             bar.LocalPosition.Y
         );
         collectableTargetPoint.Medallion(0.75f, Palette.Gold).Node.Sprite(TeamMissionLook.Badge, 0.5f);
+        collectableTargetPoint.Pressable(0.8f, 0.8f, OnCollectableIconClicked).Named("Badge Icon");
         var holders = panel.Child("Rewards");
         var count = TeamMissionEventManager.MaxLadderLength;
         rewardIconHolders = new FloatableRewardIconHolder[count];
@@ -90,27 +134,177 @@ public sealed partial class UITeamMissionTeamBanner
                 .Named($"Rung Tap {i + 1}")
                 .Node;
             claimButtons[i] = holders
-                .Button("team_mission.claim.code", () => OnClaimPressed(rung), Palette.Green, 1.05f, 0.42f)
+                .Button("team_mission.claim.code", () => OnClaimRewardClicked(rung), Palette.Green, 0.76f, 0.36f)
                 .Named($"Claim {i + 1}");
         }
     }
 
-    private void BuildLeaderboard(Node area)
+    /// <summary>Under the task area: the tab to the team's board, and the fold.</summary>
+    private Node BuildAreaButtons(Node area)
     {
-        leaderboardArea = area.Child("Leaderboard").Hidden();
-        var well = leaderboardArea.Inset(Width - 0.6f, AreaHeight - 0.9f, Palette.Night).At(0f, 0.3f).Node;
-        var list = well.ScrollArea(Width - 0.8f, AreaHeight - 1.05f, contentHeight: BoardCells * CellStep + 0.1f);
-        leaderboardCells = new TeamMissionLeaderboardRow[BoardCells];
-        for (var i = 0; i < BoardCells; i++)
-            leaderboardCells[i] = TeamMissionLeaderboardRow.Build(
-                list.Content!.Node.Child($"Cell {i}", -0.4f, -CellStep * (i + 0.5f))
-            );
-        rankRewardHolder = FloatableRewardIconHolder.Build(
-            leaderboardArea.Child("Rank Reward", 3.9f, 0.3f).Scaled(0.7f)
+        var buttons = area.Child("Area Buttons", 0f, -AreaHeight / 2f);
+        buttons
+            .RoundButton(Illustration.Trophy, ToggleLeaderboard, Palette.Gold, 0.8f)
+            .Named("Team Board")
+            .Node.At(-Width / 2f + 0.6f, 0f);
+        buttons.RoundButton(Icons.Chevron, OnCollapsePressed, Palette.Pink, 0.7f).Named("Fold Tasks").Icon.Rotated(90f);
+        return buttons;
+    }
+
+    /// <summary>The finished look: a slim ribbon under the strip.</summary>
+    private static Node BuildCompleted(Node root)
+    {
+        var completed = root.Child("Completed", 0f, -StripHeight / 2f - 0.7f).Hidden();
+        completed.Card(Width - 0.6f, 1.15f, Palette.Gold);
+        completed.Sprite(Illustration.Trophy, 0.8f).At(-3.7f, 0.02f);
+        completed.Sprite(Illustration.Trophy, 0.8f).At(3.7f, 0.02f);
+        completed.Label("team_mission.completed.code", TextSize.Heading, 6f).Styled(TextStyles.Ink);
+        return completed;
+    }
+
+    private (Node Board, Node Tabs, TabBar TabBar, Node Continue) BuildLeaderboard(Node root)
+    {
+        var board = root.Child("Leaderboard Area", 0f, -StripHeight / 2f - Seam - BoardHeight / 2f).Hidden();
+        board.Panel(Width, BoardHeight, Palette.Purple);
+        board.Tappable(Width, BoardHeight);
+        var tabs = board.Child("Board Tabs", 0f, BoardHeight / 2f - 0.5f).Scaled(0.62f);
+        var tabBar = tabs.Tabs(
+            7.2f,
+            index =>
+            {
+                if (index == 0)
+                    OnTabsMissionClicked();
+                else
+                    OnTabsTeamClicked();
+            },
+            "team_mission.tab.mission.code",
+            "team_mission.tab.team.code"
         );
-        continueButton = leaderboardArea
-            .Button("team_mission.continue.code", OnContinuePressed, Palette.Green, 3.2f, 0.7f)
+        tabBar.Tabs[0].Named("Mission Tab");
+        tabBar.Tabs[1].Named("Team Board Tab");
+        const float listTop = BoardHeight / 2f - 0.95f;
+        const float listBottom = -BoardHeight / 2f + 0.95f;
+        var well = board
+            .Inset(Width - 0.4f, listTop - listBottom + 0.1f, Palette.Night)
+            .At(0f, (listTop + listBottom) / 2f)
+            .Node;
+        var list = well.Child("List").Scaled(ListScale);
+        leaderboardScroller = TeamMissionLeaderboardScroller.Build(list, (listTop - listBottom) / ListScale);
+        leaderboardClipModifier = board.Add(new ClipMaterialModifier { SetOnEnable = false });
+        var continueButton = board
+            .Button("team_mission.continue.code", OnLeaderboardContinuePressed, Palette.Green, 3.2f, 0.75f)
             .Named("Continue");
-        continueButton.Node.At(0f, -AreaHeight / 2f + 0.45f);
+        continueButton.Node.At(0f, -BoardHeight / 2f + 0.5f);
+        return (board, tabs, tabBar, continueButton.Node);
+    }
+
+    /// <summary>
+    /// The poses the state machine snaps to and the moves between them. A pose at 0 and 1 is a clip of one second
+    /// that only switches parts on and off.
+    /// </summary>
+    private void BuildClips(Node root, Parts parts)
+    {
+        anim = root.Clips();
+        var (fold, cards, selected, board) = (parts.Fold, parts.Cards, parts.Selected, parts.Board);
+
+        Clip Pose() => new Clip().Lasting(1f);
+        Clip Shown(Clip clip, Node node, bool shown) =>
+            clip.Active(node, (0f, shown)).Fade(node, (0f, shown ? 1f : 0f));
+        Clip Leave(Clip clip, Node node, float from, float to) =>
+            clip.Fade(node, (from, 1f), (to, 0f))
+                .Scale(node, (from, 1f), (to, 0.9f))
+                .Active(node, (from, true), (to, false));
+        Clip Arrive(Clip clip, Node node, float from, float to) =>
+            clip.Active(node, (0f, false), (from, true))
+                .Fade(node, (0f, 0f), (from, 0f), (to, 1f))
+                .Scale(node, (0f, 0.9f), (from, 0.9f), (to, 1f));
+
+        var reset = Pose()
+            .ScaleY(fold, (0f, 1f))
+            .Active(parts.Expand, (0f, false))
+            .Active(parts.AreaButtons, (0f, true));
+        reset = Shown(Shown(Shown(reset, fold, true), board, false), parts.Completed, false);
+        Add(resetClip, reset);
+
+        var taskSelect = Pose()
+            .Active(cards, (0f, true), (1f, false))
+            .Active(selected, (0f, false), (1f, true))
+            .Fade(cards, (0f, 1f))
+            .Fade(selected, (0f, 1f))
+            .Scale(cards, (0f, 1f))
+            .Scale(selected, (0f, 1f));
+        Add(resetTaskSelectClip, taskSelect);
+        Add(selectNewTaskToSelectedTaskClip, Arrive(Leave(new Clip(), cards, 0f, 0.2f), selected, 0.2f, 0.45f));
+        Add(selectedTaskToSelectNewTaskClip, Arrive(Leave(new Clip(), selected, 0f, 0.2f), cards, 0.2f, 0.45f));
+
+        var finish = Pose()
+            .Active(board, (0f, true), (1f, false))
+            .Fade(board, (0f, 1f))
+            .Scale(board, (0f, 1f))
+            .Active(parts.Tabs, (0f, false), (1f, true))
+            .Active(parts.Continue, (0f, true), (1f, false))
+            .Active(fold, (0f, false), (1f, true));
+        Add(resetFinishClip, finish);
+        var finished = Leave(new Clip(), board, 0f, 0.25f).Active(fold, (0f, false));
+        Add(leaderboardCollapseEventFinishedClip, Arrive(finished, parts.Completed, 0.25f, 0.55f));
+
+        var tabBar = parts.TabBar;
+        Add(
+            resetTabClip,
+            Pose()
+                .Active(board, (0f, true), (1f, false))
+                .Fade(board, (0f, 1f))
+                .Scale(board, (0f, 1f))
+                .Steps<int>(tab => tabBar.Selected = tab, (0f, 1), (1f, 0))
+        );
+        var open = Arrive(new Clip(), board, 0f, 0.3f)
+            .Active(parts.Tabs, (0f, true))
+            .Active(parts.Continue, (0f, false))
+            .Steps<int>(tab => tabBar.Selected = tab, (0f, 1));
+        Add(leaderboardExpandClip, open);
+        Add(leaderboardCollapseClip, Leave(new Clip(), board, 0f, 0.25f).With(Motion.Pop(selected), 0.15f));
+        Add(leaderboardTabCollapseClip, Leave(new Clip(), board, 0f, 0.25f).With(Motion.Pop(cards), 0.15f));
+
+        Add(
+            expandClip,
+            new Clip()
+                .Active(fold, (0f, true))
+                .Active(parts.Expand, (0f, false))
+                .ScaleY(fold, (0f, 0.05f), (0.3f, 1f))
+                .Fade(fold, (0f, 0f), (0.2f, 1f))
+        );
+        Add(
+            collapseClip,
+            new Clip()
+                .ScaleY(fold, (0f, 1f), (0.28f, 0.05f))
+                .Fade(fold, (0.08f, 1f), (0.28f, 0f))
+                .Active(fold, (0f, true), (0.28f, false))
+                .Active(parts.Expand, (0f, false), (0.28f, true))
+        );
+    }
+
+    private void Add(string name, Clip clip) => anim.Add(name, clip, ClipLayer);
+
+    /// <summary>Stops the banner's own moves, leaving the strip's opening to finish.</summary>
+    private void StopClips()
+    {
+        foreach (
+            var clip in (string[])
+                [
+                    resetClip,
+                    resetFinishClip,
+                    resetTaskSelectClip,
+                    resetTabClip,
+                    expandClip,
+                    collapseClip,
+                    leaderboardExpandClip,
+                    leaderboardCollapseClip,
+                    leaderboardTabCollapseClip,
+                    leaderboardCollapseEventFinishedClip,
+                    selectedTaskToSelectNewTaskClip,
+                    selectNewTaskToSelectedTaskClip,
+                ]
+        )
+            anim.Stop(clip);
     }
 }

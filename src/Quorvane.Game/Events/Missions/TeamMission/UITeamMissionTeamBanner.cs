@@ -21,7 +21,9 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
     private const int CollectableGroupCount = 2;
     private const int BadgesPerFlight = 3;
     private const float CardStep = UITeamMissionTaskCard.Width + 0.12f;
-    private const float CycleLeaveSeconds = 0.3f;
+    private const float ExpandStartDelay = 0.15f;
+    private const float ExpandCardInterval = 0.1f;
+    private const int TaskTickParticle = 386;
 
     public enum BannerState
     {
@@ -47,6 +49,7 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
     private int initializedCycleIndex = -1;
     private bool rewardAnimationsForEventFinishCompleted;
     private bool finishSequenceSeen;
+    private int contextIndex = -1;
 
     public override GameEventType EventType => GameEventType.TEAM_MISSION;
 
@@ -56,10 +59,16 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
 
     private TeamMissionEventManager Mission => (TeamMissionEventManager)em!;
 
+    private bool isLeaderboardOpen => leaderboardScroller.Node.ActiveInHierarchy;
+
     public override void Initialize(string teamId, TargetLocation targetLocation)
     {
         base.Initialize(teamId, targetLocation);
+        if (contextIndex == -1)
+            contextIndex = Yield.AddContext();
         Mission.ActiveBanner = this;
+        StopClips();
+        anim.SetNormalizedTime(0f, resetClip);
         canProgressBar = true;
         collectableGroupPool ??= new(
             CollectableGroupCount,
@@ -77,8 +86,8 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
             group => group.Reset()
         );
         State = BannerState.NONE;
+        rewardAnimationsForEventFinishCompleted = false;
         finishSequenceSeen = Mission.EventData.FinishSequenceSeen;
-        selectedTaskView.OnTaskFinished = OnSelectedTaskFinished;
         RefreshTaskCards();
         InitializeRewardBar();
         RefreshLastCycleState();
@@ -94,14 +103,24 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
             base.PlayOpenAnimation();
     }
 
+    /// <summary>The board's window follows the banner, which moves with the page.</summary>
+    public override void OnRefresh() => ApplyLeaderboardClip();
+
     public override void OnClose()
     {
+        base.OnClose();
+        if (IsDestroyed)
+            return;
+        DespawnAllRewardIcons();
+        CloseTooltips();
         if (em is TeamMissionEventManager { ActiveBanner: var active } mission && active == this)
             mission.ActiveBanner = null;
+        ParticlePlayer.Instance?.ClearParticle(TaskTickParticle);
         collectableSequences.ForEach(sequence => sequence.Stop());
         collectableSequences.Clear();
-        CloseTooltips();
-        base.OnClose();
+        if (contextIndex != -1)
+            Yield.CancelAndDeleteContext(contextIndex);
+        contextIndex = -1;
     }
 
     protected override void Update()
@@ -112,6 +131,8 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
         mission.CheckMultiplierCycle();
         if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() is TeamsPopUp)
             RefreshTaskCards();
+        if (updateClipMaterials)
+            ApplyLeaderboardClip();
     }
 
     /// <summary>The target of the bar: the team's score, as the last board said.</summary>
@@ -135,7 +156,9 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
     {
         if (State == BannerState.NONE && finishSequenceSeen)
         {
-            Enter(BannerState.EVENT_COMPLETED);
+            State = BannerState.EVENT_COMPLETED;
+            StopClips();
+            anim.SetNormalizedTime(1f, leaderboardCollapseEventFinishedClip);
             return;
         }
         var target = TargetState(State);
@@ -195,43 +218,56 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
         State = target;
         switch (target)
         {
-            case BannerState.SELECT_NEW_TASK:
-                ShowArea(cards: true);
-                CreateOrReInitializeTaskCards();
-                if (
-                    from is BannerState.NONE or BannerState.SELECTED_TASK_VIEW or BannerState.WAIT_FOR_PENDING_TASK_ANIM
-                )
-                    PlayExpandAnim();
-                break;
             case BannerState.SELECTED_TASK_VIEW:
-                ShowArea(selected: true);
+                StopClips();
+                anim.SetNormalizedTime(0f, resetClip);
+                if (from == BannerState.SELECT_NEW_TASK)
+                    anim.Restart(selectNewTaskToSelectedTaskClip);
+                else
+                    anim.SetNormalizedTime(1f, resetTaskSelectClip);
+                CloseLeaderboardRewardTooltip();
+                canProgressBar = Mission.GetSelectedTaskProgress().State == TeamMissionEventData.TaskState.PROGRESSING;
                 selectedTaskView.Initialize(Mission);
                 break;
+            case BannerState.SELECT_NEW_TASK when from == BannerState.EXPANDING:
+                break;
+            case BannerState.SELECT_NEW_TASK:
+                StopClips();
+                if (from is BannerState.WAIT_FOR_PENDING_TASK_ANIM or BannerState.SELECTED_TASK_VIEW)
+                {
+                    anim.SetNormalizedTime(0f, resetClip);
+                    anim.Restart(selectedTaskToSelectNewTaskClip);
+                }
+                else
+                    anim.SetNormalizedTime(0f, resetTaskSelectClip);
+                CloseLeaderboardRewardTooltip();
+                CreateOrReInitializeTaskCards();
+                break;
             case BannerState.FINISHED_LEADERBOARD:
-                ShowArea(leaderboard: true);
+                StopClips();
+                anim.SetNormalizedTime(0f, resetClip);
+                anim.SetNormalizedTime(0f, resetFinishClip);
+                ApplyLeaderboardClip();
+                CloseLeaderboardRewardTooltip();
                 InitializeLeaderboard();
                 break;
+            case BannerState.EVENT_COMPLETED when finishSequenceSeen:
+                StopClips();
+                anim.SetNormalizedTime(1f, leaderboardCollapseEventFinishedClip);
+                break;
             case BannerState.EVENT_COMPLETED:
-                ShowArea(completed: true);
+                CloseLeaderboardRewardTooltip();
+                StopClips();
+                anim.Restart(leaderboardCollapseEventFinishedClip);
                 break;
         }
     }
 
-    private void ShowArea(bool cards = false, bool selected = false, bool leaderboard = false, bool completed = false)
-    {
-        taskCardContainer.SetActive(cards);
-        refreshTimer.Node.SetActive(cards && Mission.EventData.CycleIndex < Mission.EventData.TotalCycleCount - 1);
-        selectedTaskView.Node.SetActive(selected);
-        leaderboardArea.SetActive(leaderboard);
-        completedArea.SetActive(completed);
-    }
-
+    /// <summary>No countdown to a next cycle in the last one.</summary>
     public void RefreshLastCycleState() =>
-        refreshTimer.Node.SetActive(
-            taskCardContainer.ActiveSelf && Mission.EventData.CycleIndex < Mission.EventData.TotalCycleCount - 1
-        );
+        refreshTimer.Node.SetActive(Mission.EventData.CycleIndex < Mission.EventData.TotalCycleCount - 1);
 
-    /// <summary>One card per offered task, side by side; cards once made are reused.</summary>
+    /// <summary>One card per offered task, side by side; cards once made are kept, and hidden when not needed.</summary>
     public void CreateOrReInitializeTaskCards()
     {
         var count = Mission.GetTaskCount();
@@ -244,81 +280,142 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
             if (i >= count)
                 continue;
             card.Node.LocalPosition = new Vector3((i - (count - 1) / 2f) * CardStep, 0f, 0f);
-            card.Initialize(i, Mission);
+            card.Initialize(i, contextIndex, Mission);
+            // A card left waiting at the start of its appearance by an expansion cut short shows itself whole.
             card.SnapToAppear();
         }
         initializedCycleIndex = Mission.EventData.CycleIndex;
     }
 
-    /// <summary>The cards appear one after another.</summary>
-    public void PlayExpandAnim()
-    {
-        State = BannerState.EXPANDING;
-        var sequence = Sequence.Create(this);
-        for (var i = 0; i < Mission.GetTaskCount() && i < taskCards.Count; i++)
-        {
-            var card = taskCards[i];
-            card.SetAppearAnimStart();
-            sequence.InsertCallback(i * 0.08f, () => card.PlayAppearAnim());
-        }
-        sequence.ChainCallback(() => State = State == BannerState.EXPANDING ? BannerState.SELECT_NEW_TASK : State);
-    }
-
     /// <summary>The old cycle's cards leave, and the new one's arrive.</summary>
     public async Task PlayCycleRefreshAnim()
     {
-        var longest = 0f;
-        foreach (var card in taskCards.Where(card => card.Node.ActiveSelf))
-            longest = MathF.Max(longest, card.PlayDisappearAnim());
-        await Next.Seconds(MathF.Max(longest, CycleLeaveSeconds));
-        if (IsDestroyed || State != BannerState.CYCLE_REFRESH)
+        var length = 0f;
+        foreach (var card in ActiveCards)
+            length = card.PlayDisappearAnim();
+        if (!await WaitInContext(length) || State != BannerState.CYCLE_REFRESH)
             return;
         CreateOrReInitializeTaskCards();
-        PlayExpandAnim();
+        foreach (var card in ActiveCards)
+            length = card.PlayAppearAnim();
+        if (await WaitInContext(length) && State == BannerState.CYCLE_REFRESH)
+            State = BannerState.SELECT_NEW_TASK;
     }
 
-    /// <summary>A finished task's badges fly to the bar; without a flight the bar moves at once, so it never freezes.</summary>
-    private void OnSelectedTaskFinished(int taskIndex)
+    /// <summary>The folded task area opens, and its cards come in one after another.</summary>
+    public void OnExpandPressed()
     {
-        var mission = Mission;
-        if (collectableGroupPool is null || !gameObjectActive)
+        if (anim.IsAnyPlaying)
+            return;
+        State = BannerState.EXPANDING;
+        anim.Restart(expandClip);
+        ApplyLeaderboardClip();
+        PlayExpandAnim().Forget();
+    }
+
+    public async Task PlayExpandAnim()
+    {
+        taskCards.ForEach(card => card.SetAppearAnimStart());
+        if (!await WaitInContext(ExpandStartDelay) || State != BannerState.EXPANDING)
+            return;
+        var length = 0f;
+        foreach (var card in taskCards)
         {
-            canProgressBar = true;
-            mission.CompleteTask();
+            length = card.PlayAppearAnim();
+            if (!await WaitInContext(ExpandCardInterval) || State != BannerState.EXPANDING)
+                return;
+        }
+        if (await WaitInContext(length) && State == BannerState.EXPANDING)
+            State = BannerState.SELECT_NEW_TASK;
+    }
+
+    /// <summary>Folds the task area under the strip, leaving more of the chat in sight.</summary>
+    public void OnCollapsePressed()
+    {
+        if (anim.IsAnyPlaying)
+            return;
+        if (State == BannerState.EXPANDING)
+            State = BannerState.SELECT_NEW_TASK;
+        anim.Restart(collapseClip);
+    }
+
+    /// <summary>A tap beside the cards closes the board when it is open, else folds the tasks away.</summary>
+    public void OnBackgroundPressed()
+    {
+        if (Mission.IsTeamRewardBarFull() || Mission.State > SCORABLE)
+            return;
+        if (isLeaderboardOpen)
+            ToggleLeaderboard();
+        else
+            OnCollapsePressed();
+    }
+
+    /// <summary>For the clips, which end their moves by naming the state they leave the banner in.</summary>
+    public void SetState(BannerState bannerState) => State = bannerState;
+
+    /// <summary>A task's badges fly from where it stands to the bar's badge; the bar waits until they land.</summary>
+    public void PlayCollectableProjectile(Vector3 startPosition)
+    {
+        if (collectableGroupPool is null || !Node.ActiveInHierarchy)
+        {
+            ReleaseProgressBar();
             return;
         }
-        canProgressBar = false;
-        var group = collectableGroupPool.Spawn();
+        var pool = collectableGroupPool;
+        var group = pool.Spawn();
         var flight = group
             .ActivateQuadraticMovement(
                 BadgesPerFlight,
-                selectedTaskView.CollectableSpawnPoint.Position,
+                startPosition,
                 collectableTargetPoint.Position,
-                0f,
-                -3f,
-                OnCollectableHit
+                onCollectableHit: OnCollectableProjectileHit
             )
             .OnComplete(() =>
             {
-                collectableGroupPool.Despawn(group);
-                canProgressBar = true;
-                SetProgressBarIntendedProgress();
-                mission.CompleteTask();
+                pool.Despawn(group);
+                ReleaseProgressBar();
             });
-        collectableSequences.RemoveAll(sequence => !sequence.IsAlive);
+        for (var i = collectableSequences.Count - 1; i >= 0; i--)
+        {
+            if (!collectableSequences[i].IsAlive)
+                collectableSequences.RemoveAt(i);
+        }
         collectableSequences.Add(flight);
     }
 
-    private bool gameObjectActive => Node.ActiveInHierarchy;
+    /// <summary>Lets the team's bar move on: the badges have landed, or none were to fly.</summary>
+    public void ReleaseProgressBar()
+    {
+        canProgressBar = true;
+        SetProgressBarIntendedProgress();
+    }
 
-    private void OnCollectableHit()
+    private void OnCollectableProjectileHit()
     {
         Tween.CompleteAll(collectableTargetPoint);
         Tween.PunchScale(collectableTargetPoint, -0.16f, 0.1f);
         collectableHitParticle.Node.Position = collectableTargetPoint.Position;
         collectableHitParticle.Emit(1);
-        AudioManager.Instance?.PlayOneShotSound("event_icon_collectible");
+        Modules.HapticModule?.Vibrate(0.55f, 0.38f, 0.85f);
     }
 
     public void OnInfoButtonPressed() => Mission.ShowScreen("Info", openOnTop: true);
+
+    private IEnumerable<UITeamMissionTaskCard> ActiveCards => taskCards.Where(card => card.Node.ActiveSelf);
+
+    /// <summary>Waits in the banner's own context; false once the banner has closed.</summary>
+    private async Task<bool> WaitInContext(float seconds)
+    {
+        if (contextIndex == -1)
+            return false;
+        try
+        {
+            await Yield.WaitForSeconds(seconds, contextIndex);
+            return !IsDestroyed;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
 }
