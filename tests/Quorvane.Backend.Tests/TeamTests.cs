@@ -254,6 +254,42 @@ public sealed class TeamTests : BackendTest
         }
     }
 
+    [Fact]
+    public void AMembersNewNameOrAvatarReachesTheChatOnceAsAProfileChange()
+    {
+        var profiles = new Zelto.Io.Platform.Proto.Profile.V1.ProfileService.ProfileServiceClient(player.Calls);
+        void Sync(string name, string avatar) =>
+            profiles.SyncProfileData(
+                new()
+                {
+                    FieldType = Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataFieldType.SyncFieldTypeCore,
+                    IsUpdated = true,
+                    Params =
+                    {
+                        new Zelto.Io.Platform.Proto.Profile.V1.Param { Key = "name", Value = name },
+                        new Zelto.Io.Platform.Proto.Profile.V1.Param { Key = "avatar_index_v3", Value = avatar },
+                    },
+                }
+            );
+        Sync("Velvet", "15000000");
+        JoinError(OpenTeam().Id);
+        ProfileChangedNotification[] Changes() =>
+            [.. service.GetChatHistoryV2(new() { Epoch = 0 }).History.ProfileChangedNotifications];
+
+        Sync("Velvet", "15000000");
+        Assert.Empty(Changes());
+
+        Sync("Marlow", "15000000");
+        Sync("Marlow", "15000003");
+        var changes = Changes();
+        Assert.Equal(2, changes.Length);
+        Assert.All(changes, change => Assert.Equal(player.Id, change.UserId));
+        Assert.DoesNotContain(
+            service.GetChatHistoryV2(new() { Epoch = 0 }).History.TextMessages,
+            message => message.UserId == player.Id
+        );
+    }
+
     private void SetLevel(TestPlayer who, long level) => Backend.Get<SaveStore>().Put(who.Id, new(1, "", level));
 
     private TeamInfo OpenTeam() =>

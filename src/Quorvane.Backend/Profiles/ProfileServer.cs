@@ -22,6 +22,9 @@ public sealed class ProfileServer(
     private const string ArenaProgressKey = "b_arena_progress";
     private const string ArenaEndKey = "b_arena_end_date";
 
+    /// <summary>The fields of a member that the team's chat shows.</summary>
+    private static readonly string[] ChatShownKeys = [ProfileStore.NameKey, "avatar_index_v3", "profile_name_id_v2"];
+
     private static readonly string[] RefusedWords = ["admin", "moderator", "fuck", "shit", "cunt", "nazi"];
 
     public override Task<SyncProfileDataResponse> SyncProfileData(
@@ -69,6 +72,8 @@ public sealed class ProfileServer(
             return new() { ResponseType = SyncResponseTypeProfanityCheckFailed };
 
         var hasNews = Derive(userId, isCore, fields);
+        if (isCore && stored is not null && ShowsDifferently(stored.Fields, fields) && teams.TeamOf(userId) is { } team)
+            teams.AddProfileChange(team.Id, userId);
         var isStale = stored is not null && stored.SyncId != request.SyncId;
         var syncId = (stored?.SyncId ?? 0) + (request.IsUpdated || hasNews ? 1 : 0);
         profiles.Put(userId, isCore, new(syncId, fields));
@@ -81,6 +86,10 @@ public sealed class ProfileServer(
             }
             : new() { ResponseType = SyncResponseTypeOk, SyncId = syncId };
     }
+
+    /// <summary>Whether the chat would show the member otherwise: by name, avatar or name style.</summary>
+    private static bool ShowsDifferently(Dictionary<string, string> before, Dictionary<string, string> after) =>
+        ChatShownKeys.Any(key => before.GetValueOrDefault(key) != after.GetValueOrDefault(key));
 
     /// <summary>A master's trophies and the end of their season, while they are in one; empty otherwise.</summary>
     private (string Key, string? Value)[] ArenaFields(string userId)

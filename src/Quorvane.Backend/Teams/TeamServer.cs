@@ -554,8 +554,9 @@ public sealed partial class TeamServer(
         var asks = OpenAsksOf(team).Where(ask => !ask.IsFull).OrderBy(ask => ask.Sent);
         var history = new ChatHistoryV2
         {
-            TextMessages = { lines.Where(line => !line.IsNotice).Select(MessageOf) },
+            TextMessages = { lines.Where(line => line.IsMessage).Select(MessageOf) },
             Notifications = { lines.Where(line => line.IsNotice).Select(NoticeOf) },
+            ProfileChangedNotifications = { lines.Where(line => line.IsProfileChange).Select(ProfileChangeOf) },
             ItemRequests = { asks.Select(RequestOf), CardAsksOf(team) },
             EventInvites = { coop.TeamInviteRequests(team, userId) },
             DailyMaxLifeSendLimit = TeamMates.AnswersWithPass,
@@ -598,6 +599,14 @@ public sealed partial class TeamServer(
             Params = { ParamsOf(line.UserId) },
             SentEpoch = line.Sent.ToUnixTimeMilliseconds(),
             UserMessageId = line.UserMessageId,
+        };
+
+    private static ProfileChangedNotification ProfileChangeOf(TeamLine line) =>
+        new()
+        {
+            NotificationId = line.Id,
+            UserId = line.UserId,
+            SentEpoch = line.Sent.ToUnixTimeMilliseconds(),
         };
 
     private ChatNotificationV2 NoticeOf(TeamLine line) =>

@@ -19,7 +19,7 @@ public sealed record TeamRecord(
 /// <summary>One member of a team, simulated or real.</summary>
 public sealed record TeamMember(string UserId, int Role, DateTimeOffset Joined, bool IsReal);
 
-/// <summary>What the chat of a team holds, stored or worked out.</summary>
+/// <summary>What the chat of a team holds, stored or worked out: a message, a notice, or word of a changed profile.</summary>
 public sealed record TeamLine(
     string Id,
     string UserId,
@@ -30,7 +30,14 @@ public sealed record TeamLine(
     string OwnerId = ""
 )
 {
-    public bool IsNotice => NoticeType != 0;
+    /// <summary>The notice type under which a member's change of name or avatar is kept; no notice of the chat's.</summary>
+    public const int ProfileChanged = -1;
+
+    public bool IsNotice => NoticeType > 0;
+
+    public bool IsProfileChange => NoticeType == ProfileChanged;
+
+    public bool IsMessage => NoticeType == 0;
 }
 
 /// <summary>
@@ -220,6 +227,13 @@ public sealed class Teams(
     public void AddLine(string teamId, TeamLine line) =>
         database.Execute(
             $"INSERT OR IGNORE INTO team_lines VALUES ({teamId}, {line.Id}, {line.UserId}, {line.Text}, {line.UserMessageId}, {line.Sent.ToUnixTimeMilliseconds()}, {line.NoticeType}, {line.OwnerId})"
+        );
+
+    /// <summary>Tells the team that a member's name or avatar changed, so that the chat shows them anew.</summary>
+    public void AddProfileChange(string teamId, string userId) =>
+        AddLine(
+            teamId,
+            new TeamLine($"profile:{Guid.NewGuid():N}", userId, "", "", clock.Now, TeamLine.ProfileChanged)
         );
 
     public bool HasMessage(string teamId, string userId, string userMessageId) =>
