@@ -123,7 +123,7 @@ public sealed partial class TeamDuelPopUp
     private void BuildHeader(Node header)
     {
         Header = header;
-        var ribbon = header.Ribbon("", 6.2f, Palette.Pink).At(0f, 2f);
+        var ribbon = header.Ribbon(TeamDuelLook.Theme.Title, 6.2f, Palette.Pink).At(0f, 2f);
         roundText = ribbon.Label;
         var time = header.TimeTag(width: 3f).At(0f, 0.85f);
         time.Label.Node.Add(new UITeamDuelEventTimer());

@@ -80,7 +80,11 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         RefreshMultiplierBoosterCount();
         UpdateCollectablesText();
         var round = em.EventData.RoundData.Round;
-        roundText.Text = Localization.Translate("common.round_number.code", Math.Max(round, 0) + 1);
+        // Away from a round (the join page, a reset record) the ribbon names the duel.
+        roundText.Text =
+            round >= 0
+                ? Localization.Translate("common.round_number.code", round + 1)
+                : Localization.Translate(TeamDuelLook.Theme.Title);
         liveCountText.Text = $"{em.Tournament.LiveCount}";
         if (round >= 0)
             cachedTeamScore = em.EventData.PlayerTeam.ScoreOfRound(round);

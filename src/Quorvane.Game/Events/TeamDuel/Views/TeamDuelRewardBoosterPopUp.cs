@@ -14,8 +14,13 @@ public sealed class TeamDuelRewardBoosterPopUp : RewardGiftBoxPopUp
     /// <summary>0 for a multiplier, 1 for any other booster.</summary>
     private int boosterType;
 
+    /// <summary>The duel's own gift box, which the gift-box system does not hold until this screen first opens.</summary>
+    private Template? box;
+
     public override void Initialize(long rewardID, string? giftBoxName, int slot)
     {
+        if (box is not null)
+            GiftBoxSystem.Instance?.TryAddGiftBox(box);
         base.Initialize(
             rewardID,
             string.IsNullOrEmpty(giftBoxName) ? TeamDuelEventManager.BOOSTER_CHEST_NAME : giftBoxName,
@@ -40,6 +45,13 @@ public sealed class TeamDuelRewardBoosterPopUp : RewardGiftBoxPopUp
     public bool IsMultiplier => boosterType == 0;
 
     [Template(TeamDuelLook.Container, "TeamDuelRewardBoosterPopUp")]
-    private static TeamDuelRewardBoosterPopUp Build(Node root) =>
-        Build<TeamDuelRewardBoosterPopUp>(root, "reward.giftbox.open.cta.code", TeamDuelLook.Multiplier);
+    private static TeamDuelRewardBoosterPopUp Build(Node root)
+    {
+        var popUp = Build<TeamDuelRewardBoosterPopUp>(root, "reward.giftbox.open.cta.code", TeamDuelLook.Multiplier);
+        popUp.box = Catalog.FindTemplate(TeamDuelLook.Container, TeamDuelEventManager.BOOSTER_CHEST_NAME);
+        return popUp;
+    }
+
+    [Template(TeamDuelLook.Container, TeamDuelEventManager.BOOSTER_CHEST_NAME)]
+    private static RewardGiftBox BuildBox(Node root) => RewardGiftBox.Build(root, TeamDuelSprites.GiftBox);
 }

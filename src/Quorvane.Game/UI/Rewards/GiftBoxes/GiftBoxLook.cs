@@ -34,13 +34,19 @@ public sealed record GiftBoxLook(string Name, int Icon, int Flying, Tone Paper, 
         return parent.Sprite(Wrapped("reward/gift-lid"), side).Named("Lid").Node;
     }
 
-    private Sprite Wrapped(Sprite art) =>
-        art.Recolored(
+    /// <summary>The SVG text of a gift box's art in this box's colours, for pictures that put a box together with more.</summary>
+    public string WrappedSvg(string art) =>
+        Colours.Aggregate(SpriteLibrary.ReadSvg(art), (svg, swap) => svg.Replace(swap.From, swap.To));
+
+    private (string From, string To)[] Colours =>
+        [
             ("#f00001", $"{Paper.Top}"),
             ("#f00002", $"{Paper.Bottom}"),
             ("#f00003", $"{Paper.Edge}"),
             ("#00f001", $"{Band.Top}"),
             ("#00f002", $"{Band.Bottom}"),
-            ("#00f003", $"{Band.Edge}")
-        );
+            ("#00f003", $"{Band.Edge}"),
+        ];
+
+    private Sprite Wrapped(Sprite art) => art.Recolored(Colours);
 }

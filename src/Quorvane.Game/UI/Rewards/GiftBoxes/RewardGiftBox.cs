@@ -43,12 +43,15 @@ public sealed class RewardGiftBox : Component
     [Template(Containers.GiftBox, GiftBoxLook.CollectionSmall)]
     [Template(Containers.GiftBox, GiftBoxLook.CollectionMedium)]
     [Template(Containers.GiftBox, GiftBoxLook.CollectionBig)]
-    private static RewardGiftBox Build(Node root)
+    private static RewardGiftBox Build(Node root) => Build(root, GiftBoxLook.Named(root.Name));
+
+    /// <summary>For a feature's own box, which it gives the gift-box system itself.</summary>
+    public static RewardGiftBox Build(Node root, GiftBoxLook look)
     {
         var box = root.Add<RewardGiftBox>();
         var whole = root.Child("Whole");
         var body = whole.Child("Body");
-        var lid = GiftBoxLook.Named(root.Name).BuildClosed(body, Side);
+        var lid = look.BuildClosed(body, Side);
         var light = whole.Glow(Palette.Shine, Side * 1.2f).Additive().Faded(0f).At(0f, 1f);
         var confetti = whole.Particles(ParticleFamily.Confetti).At(0f, 1f).Scaled(2.2f);
 

@@ -13,11 +13,16 @@ public class ChestRewardIcon(SpriteButton button, Node tooltipPosHolder, Node fl
     private float leftTooltipEdge;
     private float rightTooltipEdge;
 
+    /// <summary>Where a tooltip of this icon points from, by whether it opens downwards.</summary>
+    protected Node TooltipHolder => isTooltipFlipped ? flippedTooltipPosHolder : tooltipPosHolder;
+    protected bool IsTooltipFlipped => isTooltipFlipped;
+    protected (float Left, float Right) TooltipEdges => (leftTooltipEdge, rightTooltipEdge);
+
     public virtual void OnClicked()
     {
         if (rewardList is not { Count: > 0 })
             return;
-        var holder = isTooltipFlipped ? flippedTooltipPosHolder : tooltipPosHolder;
+        var holder = TooltipHolder;
         var scale = Math.Clamp(Node.WorldScale.X, SmallestTooltipScale, 1f);
         RewardTooltip
             .Get()

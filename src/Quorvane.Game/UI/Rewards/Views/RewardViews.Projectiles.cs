@@ -18,12 +18,7 @@ internal static partial class RewardViews
 
     private static RewardProjectile BuildProjectile(Node root, RewardLook look, int id)
     {
-        root.Group(ProjectileOrder).OnLayer(SortingData.UIFront);
-        var pivot = root.Child("Pivot");
-        var visual = pivot.Child("Visual");
-        var shadow = visual.Child("Shadow");
-        shadow.Glow(Palette.Shine.WithAlpha(0.45f), ProjectileSize * 1.7f).Additive();
-        var body = visual.Child("Body");
+        var (pivot, visual, shadow, body) = RigProjectile(root);
         if (id != CoinRewardProjectile.TemplateNumber && look.OwnViews is null)
             Picture(body, look, ProjectileSize);
 
@@ -46,6 +41,17 @@ internal static partial class RewardViews
         );
         (projectile.pivot, projectile.visual) = (pivot, visual);
         return Caption(projectile, visual, look, ProjectileSize);
+    }
+
+    /// <summary>The nodes of a projectile, in front of the rest, with its halo: for the projectiles that features build.</summary>
+    internal static (Node Pivot, Node Visual, Node Shadow, Node Body) RigProjectile(Node root)
+    {
+        root.Group(ProjectileOrder).OnLayer(SortingData.UIFront);
+        var pivot = root.Child("Pivot");
+        var visual = pivot.Child("Visual");
+        var shadow = visual.Child("Shadow");
+        shadow.Glow(Palette.Shine.WithAlpha(0.45f), ProjectileSize * 1.7f).Additive();
+        return (pivot, visual, shadow, visual.Child("Body"));
     }
 
     private static RewardProjectile BuildCoins(Node visual, Node body, int id)

@@ -11,8 +11,8 @@ namespace Quorvane.UI;
 /// </summary>
 internal static partial class RewardViews
 {
-    private const float IconSize = 1.4f;
-    private const float ProjectileSize = 2f;
+    internal const float IconSize = 1.4f;
+    internal const float ProjectileSize = 2f;
 
     private const int ShoweringCoins = 312;
     private const int FlyingPinata = 316;
@@ -115,7 +115,7 @@ internal static partial class RewardViews
         return icon;
     }
 
-    private static Node RigFlight(Node root, FlyingRewardIcon icon)
+    internal static Node RigFlight(Node root, FlyingRewardIcon icon)
     {
         root.Group().OnLayer(SortingData.UIFront);
         root.Add(icon).trailParticles = root.SparkleTrail(Palette.Shine, 0.6f);
@@ -154,6 +154,6 @@ internal static partial class RewardViews
         return icon;
     }
 
-    private static TextRenderer AmountLabel(Node parent, float size) =>
+    internal static TextRenderer AmountLabel(Node parent, float size) =>
         parent.Label("", size * 3.6f, size * 1.25f).Styled(TextStyles.Light).Named("Amount").At(0f, -size * 0.46f);
 }
