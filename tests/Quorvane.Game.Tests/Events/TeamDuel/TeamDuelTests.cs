@@ -285,7 +285,7 @@ public sealed class TeamDuelTests : WholeGameTest
         List<RewardData> rewards =
         [
             new() { Reward = COIN_REWARD, Value = "1000" },
-            new() { Reward = LIVES_REWARD, Value = "30m" },
+            new() { Reward = LIVES_REWARD, Value = "30 m" },
             new() { Reward = TEAM_DUEL_MULTIPLIER_BONUS_OFFER, Value = "5" },
         ];
         Duel.OnBonusOfferPurchased(ref Data.BonusOffer, "33:1", 7, "pack", rewards, "t1");

@@ -1,5 +1,7 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -7,7 +9,7 @@ using static Quorvane.Player.RewardData;
 
 namespace Quorvane.Tests.Events.TeamDuel;
 
-/// <summary>The duel's own views: its booster icons with their locks and boxes.</summary>
+/// <summary>The duel's own views: its booster icons with their locks and boxes, and its team board.</summary>
 public sealed class TeamDuelViewTests : WholeGameTest
 {
     public TeamDuelViewTests()
@@ -48,6 +50,89 @@ public sealed class TeamDuelViewTests : WholeGameTest
         icon.SetRewardData(new RewardData(reward, "1"));
         Assert.Equal(TeamDuelSprites.Default(sprite), Box(icon));
     }
+
+    [Theory]
+    [InlineData("team-own", 5, 2)]
+    [InlineData("", 4, -1)]
+    public void MembersWithoutAScoreStandUnderAHeaderWhileThePlayerIsInATeam(string teamId, int cells, int header)
+    {
+        var duel = Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
+        duel.EventData.PlayerTeam.TeamId = teamId;
+        var arena = new Node("Arena");
+        var list = LeaderboardScroller.Build<TeamDuelLeaderboardScroller>(arena, 6f);
+        list.SetRowTemplates(TeamDuelLeaderboardRow.Find(false), TeamDuelLeaderboardRow.Find(true));
+        List<LeaderboardRowData> members =
+        [
+            .. new[] { 5.0, 3.0, -1.0, -1.0 }.Select(
+                (score, i) => new LeaderboardRowData { UserId = $"m{i}", Score = score }
+            ),
+        ];
+
+        list.Initialize(duel, arena.Add<Host>(), members, cacheLeaderboard: true, animate: false);
+
+        var recycler = list.Node.Find("List")!.Get<RecyclingList>()!;
+        Assert.Equal(cells, list.GetNumberOfCells(recycler));
+        Assert.Equal(header, list.NotParticipatingHeaderIndex);
+        // Every row is shown once, in order, around the header.
+        Assert.Equal([0, 1, 2, 3], Enumerable.Range(0, cells).Where(cell => cell != header).Select(list.RowOfCell));
+    }
+
+    [Fact]
+    public void TheOfferItemShowsItsHeapsFirstAndTheCardPackAfterThem()
+    {
+        var visualizer = UITeamBonusOfferPanelRewardVisualizer.Build(new Node("Panel"));
+
+        visualizer.InitializeRewardIcons([new(CardPack, "1"), new(COIN_REWARD, "500"), new(PB1_REWARD, "2")]);
+
+        Assert.Equal(3, visualizer.ShownIcons);
+        var holders = visualizer.Node.Find("Row")!.Children;
+        Assert.Equal([true, true, true, false], holders.Take(4).Select(holder => holder.ActiveSelf));
+        Assert.Equal(CardPack, holders[2].GetAllInChildren<RewardIcon>().Single().RewardData?.Reward);
+    }
+
+    [Fact]
+    public void TheOfferSplitsAPackageIntoTheBuyersRewardsCoinsAsTextAndTheTeammatesGifts()
+    {
+        var visualizer = UITeamBonusOfferPopupRewardVisualizer.Build(new Node("Package"));
+
+        visualizer.InitializeRewardIcons([
+            new(COIN_REWARD, "3000"),
+            new(TEAM_DUEL_COLLECTABLE, "20"),
+            new(PB1_REWARD, "2"),
+            new(LIVES_REWARD, "1 h"),
+            new(TEAM_DUEL_MULTIPLIER_BONUS_OFFER, "10"),
+        ]);
+
+        Assert.Equal(
+            Quorvane.Utilities.Util.GetNiceStringFromValue(3000),
+            visualizer.Node.Find("Yours")!.GetAllInChildren<TextRenderer>().First().Text
+        );
+        Assert.Equal(2, visualizer.ShownBuyerIcons);
+        Assert.Equal(2, visualizer.ShownTeammateIcons);
+    }
+
+    [Fact]
+    public void TheOfferItemMergesThePackagesNotYetBought()
+    {
+        List<IapPackage> packages =
+        [
+            new() { Rewards = [new(COIN_REWARD, "1000")] },
+            new() { Rewards = [new(COIN_REWARD, "2000"), new(PB1_REWARD, "1")] },
+            new() { Rewards = [new(COIN_REWARD, "4000"), new(PB1_REWARD, "2")] },
+        ];
+
+        Assert.Equal(
+            ["coin 7000", "pb1 3"],
+            Shown(UITeamBonusOfferPanelMonetizationItem.RewardsOfAllBut(packages, -1))
+        );
+        Assert.Equal(["coin 6000", "pb1 3"], Shown(UITeamBonusOfferPanelMonetizationItem.RewardsOfAllBut(packages, 0)));
+
+        static IEnumerable<string> Shown(List<RewardData> rewards) => rewards.Select(r => $"{r.Reward} {r.Value}");
+    }
+
+    private const string CardPack = "21000001";
+
+    private sealed class Host : PopUp;
 
     private static int Locks(RewardIcon icon) => icon.Node.Find("Lock")!.Children.Count(child => !child.IsDestroyed);
 

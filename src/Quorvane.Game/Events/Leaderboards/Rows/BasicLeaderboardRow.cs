@@ -102,6 +102,13 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
 
     protected virtual BannerItemUsedFor GetBannerType() => BannerItemUsedFor.LEADERBOARD;
 
+    /// <summary>Lends the row its player's banner, shaped for <see cref="GetBannerType"/>.</summary>
+    protected virtual void SetBanner(bool clipped)
+    {
+        var look = data.IsOwn ? LeaderboardRowData.OfPlayer(data.Score) : data;
+        profile?.SetBannerItem(look.GetLeaderboardRowBackgroundId(), GetBannerType());
+    }
+
     protected virtual OpenSourceTypes GetSourceType() => OpenSourceTypes.NONE;
 
     protected virtual string RankText() => $"{Index + 1}";
@@ -139,7 +146,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
         view.SetTeamName(string.IsNullOrEmpty(data.TeamName) ? null : em.GetTeamName(data));
         view.SetProfileNameItem(look.GetProfileNameId(), em.GetUserName(data), variant);
         view.SetProfileAvatarItem(look.GetAvatarId());
-        view.SetBannerItem(look.GetLeaderboardRowBackgroundId(), GetBannerType());
+        SetBanner(clipped: false);
         view.SetProfileBadgeItem(look.GetProfileBadgeIds());
 
         if ((GameEventType)eventType == GameEventType.MASTERS_ARENA)

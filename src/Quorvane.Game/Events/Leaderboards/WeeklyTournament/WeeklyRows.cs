@@ -4,7 +4,7 @@ using Quorvane.Social;
 namespace Quorvane.Events.Leaderboards.WeeklyTournament;
 
 /// <summary>A row of the week's list, below the podium: thin, with what the place wins.</summary>
-public sealed class UIWeeklyLeaderboardRow : ServerBasedGameEventLeaderboardRow
+public class UIWeeklyLeaderboardRow : ServerBasedGameEventLeaderboardRow
 {
     public const string RowTemplateName = "LeaderboardRow_Weekly";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.UI;
 
@@ -17,6 +18,8 @@ public sealed partial class TeamDuelPopUp
     private const float ArmReach = 0.7f;
     private const float armRestY = 0f;
     private const float ButtonSize = 3.1f;
+    private const float BoardScale = 0.88f;
+    private const float BoardHeight = 6.4f;
 
     private static readonly string[] BlueFans = ["🦝", "🦊", "🐻", "🐼", "🐨"];
     private static readonly string[] RedFans = ["🐯", "🦁", "🐺", "🐸", "🐵"];
@@ -36,7 +39,7 @@ public sealed partial class TeamDuelPopUp
     private TeamDuelGiftBox[] giftBoxes = [];
     private TeamDuelRankedTeamInfoRow[] panelStandingRows = [];
     private TeamDuelTugOfWar tugOfWar = null!;
-    private TeamDuelMemberList membersList = null!;
+    private TeamDuelLeaderboardScroller leaderboardScroller = null!;
     private TabBar tabs = null!;
     private Node standingsList = null!;
     private Node scorablePage = null!;
@@ -341,7 +344,9 @@ public sealed partial class TeamDuelPopUp
                 .Range(0, 3)
                 .Select(i => sheet.Child($"Gift Box {i + 1}", -2.2f + i * 2.2f, -4.1f).Add<TeamDuelGiftBox>()),
         ];
-        membersList = TeamDuelMemberList.Build(sheet.Child("Members", 0f, 2.8f), PanelWidth - 0.8f);
+        // The board's rows are a little wider than the sheet, so the whole list is drawn smaller.
+        var members = sheet.Child("Members", 0f, -0.1f).Scaled(BoardScale);
+        leaderboardScroller = LeaderboardScroller.Build<TeamDuelLeaderboardScroller>(members, BoardHeight / BoardScale);
         standingsList = sheet.Child("Standings", 0f, 2.3f).Hidden();
         panelStandingRows =
         [

@@ -306,7 +306,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         currentTabIndex = tabIndex;
         UpdateTeamInfos();
         tabs.Selected = tabIndex;
-        membersList.Node.SetActive(tabIndex == 0);
+        leaderboardScroller.Node.SetActive(tabIndex == 0);
         standingsList.SetActive(tabIndex == StandingsTabIndex);
         if (tabIndex == 0)
             FillMembers();
@@ -388,8 +388,6 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             isFirstLeaderboardUpdate = false;
             scoreRefreshTimer = scoreRefreshThreshold;
         }
-        if (currentTabIndex == 0)
-            FillMembers();
     }
 
     /// <summary>Every few seconds the team's score follows its board, unless a push is landing.</summary>
@@ -407,7 +405,17 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         UpdateTeamInfos();
     }
 
-    private void FillMembers() => membersList.SetData(em.GetEventLeaderboard(processLeaderboardBefore: true), em);
+    private void FillMembers()
+    {
+        leaderboardScroller.SetRowTemplates(TeamDuelLeaderboardRow.Find(false), TeamDuelLeaderboardRow.Find(true));
+        leaderboardScroller.Initialize(
+            em,
+            this,
+            em.GetEventLeaderboard(processLeaderboardBefore: true),
+            cacheLeaderboard: true,
+            animate: false
+        );
+    }
 
     private void FillStandingsRows()
     {

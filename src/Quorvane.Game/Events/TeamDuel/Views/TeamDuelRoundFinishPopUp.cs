@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.UI;
 
@@ -15,13 +16,19 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     /// <summary>What a lost round brings, which the won and tied ones beat.</summary>
     public const int LostRoundPoints = 0;
 
+    private const int ShownRows = 5;
+    private const float RowScale = 0.7f;
+    private const float RowStep = BasicLeaderboardRow.Height * RowScale;
+    private const float RowsTop = 2f * RowStep;
+
     private ClipPlayer anim = null!;
     private string openClip = "";
     private string winStateClip = "";
     private TextRenderer roundScore = null!;
     private TextRenderer[] roundTexts = [];
     private TeamDuelTeamInfoRow[] teamInfoRows = [];
-    private TeamDuelMemberList leaderboardRows = null!;
+    private BasicLeaderboardRow[] leaderboardRows = [];
+    private BasicLeaderboardRow playerLeaderboardRow = null!;
     private Node[] poses = [];
     private TeamDuelEventManager? em;
 
@@ -52,8 +59,28 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
         teamInfoRows[row].Initialize(data.PlayerTeam.Name, own, data.PlayerTeam.IconIndex, data.PlayerTeam.TeamId);
         roundTexts[1 - row].Text = "";
         roundTexts[row].Say("common.round_number.code", round + 1);
-        leaderboardRows.SetData(em.GetEventLeaderboard(processLeaderboardBefore: true), em);
+        ShowLeaderboard(em.GetEventLeaderboard(processLeaderboardBefore: true));
         roundScore.Text = $"+{PointsOf(own, opponent)}";
+    }
+
+    /// <summary>The team's board, as many as there are rows; the player's row stands where their place is.</summary>
+    private void ShowLeaderboard(List<LeaderboardRowData> board)
+    {
+        playerLeaderboardRow.Node.SetActive(false);
+        for (var i = 0; i < leaderboardRows.Length; i++)
+        {
+            var view = leaderboardRows[i];
+            view.Node.SetActive(i < board.Count && !board[i].IsOwn);
+            if (i >= board.Count)
+                continue;
+            var row = board[i].IsOwn ? playerLeaderboardRow : view;
+            if (board[i].IsOwn)
+            {
+                row.Node.Parent!.LocalPosition = view.Node.Parent!.LocalPosition;
+                row.Node.SetActive(true);
+            }
+            row.Initialize((int)GameEventType.TEAM_DUEL, board[i], scroller: null, i);
+        }
     }
 
     /// <summary>A won round gives 10, a tie above 0 gives 5 and a lost round nothing.</summary>
@@ -77,6 +104,13 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
         return match is null
             ? 0
             : (match.Team1.TeamId == data.PlayerTeam.TeamId ? match.Team2 : match.Team1).ScoreOfRound(round);
+    }
+
+    private static BasicLeaderboardRow ThinRow(Node list, string name, int place, bool isPlayer)
+    {
+        var holder = list.Child(name, 0f, RowsTop - place * RowStep).Scaled(RowScale);
+        var template = UITeamDuelThinRow.ThinRowTemplateName + (isPlayer ? BasicLeaderboardRow.PlayerSuffix : "");
+        return Catalog.FindTemplate(TeamDuelLook.Container, template)!.Instantiate<BasicLeaderboardRow>(holder);
     }
 
     [Template(TeamDuelLook.Container, "TeamDuelRoundFinishPopUp")]
@@ -104,8 +138,13 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
             won.Label("", TextSize.Body, 4f).At(0f, 1.55f),
             body.Child("Round Lost", 0f, 5.9f).Label("", TextSize.Body, 4f),
         ];
-        var list = body.Well(8.6f, 6.6f).At(0f, -2.55f).Node;
-        popUp.leaderboardRows = TeamDuelMemberList.Build(list.Child("Members", 0f, 2.75f), 8.2f);
+        var list = body.Well(8.6f, 6.2f).At(0f, -2.85f).Node;
+        popUp.leaderboardRows =
+        [
+            .. Enumerable.Range(0, ShownRows).Select(i => ThinRow(list, $"Member {i + 1}", i, isPlayer: false)),
+        ];
+        popUp.playerLeaderboardRow = ThinRow(list, "Player", 0, isPlayer: true);
+        popUp.playerLeaderboardRow.Node.Hidden();
         popUp.anim = root.Clips();
         popUp.openClip = popUp.anim.Add("Open", Motion.Stamp(popUp.roundScore.Node));
         popUp.winStateClip = popUp.anim.Add(
