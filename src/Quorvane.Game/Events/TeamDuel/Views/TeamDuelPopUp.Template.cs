@@ -315,14 +315,14 @@ public sealed partial class TeamDuelPopUp
 
     private Node BuildStandingsPage(Node page)
     {
-        var panel = page.Panel(10.2f, 7.2f, Palette.Purple).At(0f, 0.9f).Node;
-        panel.Label("team_duel.standings.code", TextSize.Heading, 6f).Styled(TextStyles.Gilded).At(0f, 3.0f);
+        var panel = page.Panel(10.2f, 7.8f, Palette.Purple).At(0f, 1.2f).Node;
+        panel.Label("team_duel.standings.code", TextSize.Heading, 6f).Styled(TextStyles.Gilded).At(0f, 3.35f);
         teamInfoStandingsTeamRows =
         [
             .. Enumerable
                 .Range(0, TeamDuelEventManager.GroupSize)
                 .Select(i =>
-                    TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", -0.4f, 1.35f - i * 1.65f), 8.4f)
+                    TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", -0.4f, 2.2f - i * 1.6f), 8.4f)
                 ),
         ];
         page.Button("common.continue.code", OnContinueStandingsButtonPressed, Palette.Green, 4.8f, 1.4f)
