@@ -11,18 +11,11 @@ namespace Quorvane.Events.TeamDuel;
 /// open the arena behind them and a second pair on top, which opens with <see cref="PopUpReason.GATE_OPEN_FOR_EVENT_OPEN"/>
 /// and lets the arena show its tutorial as it closes. The two teams of the round are named on them.
 /// </summary>
-public sealed partial class TeamDuelIntroPopUp : PopUp
+public sealed partial class TeamDuelIntroPopUp : EventGatePopUp
 {
     public const string ScreenName = "Intro";
 
-    /// <summary>Frames the opening doors show their first pose, so that the arena has drawn behind them.</summary>
-    private const int OpenDelayFrames = 1;
-
-    private ClipPlayer anim = null!;
-    private string openClip = "";
-    private string closeClip = "";
     private TeamDuelTeamInfoRow[] teamInfoRows = [];
-    private bool shouldClose;
     private PopUpReason cachedPopUpReason;
     private TeamDuelEventManager? em;
 
@@ -38,7 +31,6 @@ public sealed partial class TeamDuelIntroPopUp : PopUp
         em = TeamDuelLook.Event;
         FillTeamRows();
         cachedPopUpReason = (PopUpReason)customOpenData;
-        shouldClose = false;
         if (cachedPopUpReason == PopUpReason.GATE_OPEN_FOR_EVENT_OPEN)
             PlayOpening().Forget();
         else if (cachedPopUpReason == PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN)
@@ -66,12 +58,8 @@ public sealed partial class TeamDuelIntroPopUp : PopUp
         );
 
     /// <summary>The closed doors hand over to the arena, or open again over the home screen when it cannot show.</summary>
-    protected override void LateUpdate()
+    protected override void OnGateClosed()
     {
-        if (!shouldClose)
-            return;
-        shouldClose = false;
-        Close();
         if (em is not null && cachedPopUpReason == PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN)
             OnGateClose(CanOpenArena(em), 0);
     }
@@ -102,33 +90,5 @@ public sealed partial class TeamDuelIntroPopUp : PopUp
         teamInfoRows[1].Initialize(data.RoundData.OpponentTeam, round);
     }
 
-    private async Task PlayOpening()
-    {
-        anim.Stop();
-        anim.Sample(openClip, 0f);
-        await Yield.WaitForUpdateCount(OpenDelayFrames);
-        if (IsClosed)
-            return;
-        anim.Play(openClip);
-        TeamDuelLook.Play(TeamDuelLook.DoorOpenSound);
-        await WaitWhilePlaying(openClip);
-        if (!IsClosed)
-            Close();
-    }
-
-    private async Task PlayClosing()
-    {
-        anim.Stop();
-        anim.Sample(closeClip, 0f);
-        anim.Play(closeClip);
-        await WaitWhilePlaying(closeClip);
-        if (!IsClosed)
-            shouldClose = true;
-    }
-
-    private async Task WaitWhilePlaying(string clip)
-    {
-        while (!IsClosed && anim.IsPlaying(clip))
-            await Yield.WaitForUpdate();
-    }
+    protected override void OnGateOpening() => TeamDuelLook.Play(TeamDuelLook.DoorOpenSound);
 }
