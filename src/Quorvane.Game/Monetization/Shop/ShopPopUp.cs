@@ -23,6 +23,9 @@ public sealed partial class ShopPopUp : PopUp, IMonetizationPurchaseHandler
 
     private int currentCoinThreshold;
     private Action? OnIAPRewardEarnAction;
+
+    /// <summary>What the shop's caller does once a purchase's rewards are shown: for an offer bought over the shop.</summary>
+    public Action? IAPRewardEarnAction => OnIAPRewardEarnAction;
     private Action? onCloseButtonAction;
     private bool filterOutCoinEntries;
 

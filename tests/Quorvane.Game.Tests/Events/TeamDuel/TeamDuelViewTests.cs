@@ -4,6 +4,7 @@ using Quorvane.Events.TeamDuel;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Tests.Events.OfferEvents;
 using Quorvane.UI;
 using static Quorvane.Player.RewardData;
 
@@ -128,6 +129,45 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.Equal(["coin 6000", "pb1 3"], Shown(UITeamBonusOfferPanelMonetizationItem.RewardsOfAllBut(packages, 0)));
 
         static IEnumerable<string> Shown(List<RewardData> rewards) => rewards.Select(r => $"{r.Reward} {r.Value}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShopUnderTheOfferGoesOnOnlyOnceThePurchasesRewardsHaveGone(bool rewardsQueued)
+    {
+        var bonus = Modules.AssetModule.GetContainer(TeamDuelEventManager.BonusOfferContainerName)!;
+        bonus.SetDesiredStatusToLoaded();
+        RunUntil(bonus.IsLoaded);
+        var duel = Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
+        var shopDone = 0;
+        PopUpManager
+            .Instance.OpenPopUp<ShopPopUp>(openOnTop: true)!
+            .InitializeWithSource("test", onIAPRewardEarn: () => shopDone++);
+        var entry = OfferFixture.Entry(
+            OfferFixture.Package("vudazaze_team_bonus_1_prod", "", rewards: [new(COIN_REWARD, "100")])
+        );
+        var offer = TeamBonusOfferPopUp.Open(entry)!;
+        if (rewardsQueued)
+        {
+            PlayerData.Instance.RewardQueue.Queue(
+                new RewardEntry
+                {
+                    RewardId = duel.GetRewardId(TeamDuelEventManager.BONUS_OFFER_REWARD_SLOT_START),
+                    Rewards = [new(COIN_REWARD, "100")],
+                }
+            );
+        }
+
+        offer.OnPurchaseSuccess(OfferFixture.Purchase(entry, 0));
+        RunFrames(3);
+
+        var rewards = PopUpManager.Instance.ActivePopUps.OfType<TeamBonusOfferRewardPopUp>().SingleOrDefault();
+        Assert.Equal(rewardsQueued, rewards is not null);
+        Assert.Equal(rewardsQueued ? 0 : 1, shopDone);
+        rewards?.Close();
+        RunFrames(3);
+        Assert.Equal(1, shopDone);
     }
 
     private const string CardPack = "21000001";

@@ -26,6 +26,7 @@ public sealed partial class TeamBonusOfferPopUp : VudazazeOfferPopUp, IMonetizat
     private bool purchased;
     private ShopType shopType;
     private bool outOfMovesActive;
+    private Action? onIapPurchaseSuccessfulAction;
 
     public static TeamBonusOfferPopUp? Open(MonetizationEntry entry)
     {
@@ -47,6 +48,11 @@ public sealed partial class TeamBonusOfferPopUp : VudazazeOfferPopUp, IMonetizat
         PlayerData.Instance.ServerData.IsTeamDuelBonusOfferTutorialShown = true;
         shopType = MonetizationManager.Instance?.ShopType ?? ShopType.NONE;
         outOfMovesActive = PopUpManager.Instance.ActivePopUps.Any(popUp => popUp is OutOfMovesPopUp);
+        // The stack lists the top first: the lowest shop's action is the one that stands.
+        onIapPurchaseSuccessfulAction = PopUpManager
+            .Instance.ActivePopUps.OfType<ShopPopUp>()
+            .LastOrDefault()
+            ?.IAPRewardEarnAction;
         posterAnim.Sample(appearAnim, 0f);
         posterAnim.Play(appearAnim);
         posterAnim.Queue(loopAnim);
@@ -104,7 +110,22 @@ public sealed partial class TeamBonusOfferPopUp : VudazazeOfferPopUp, IMonetizat
             ReopenOutOfMoves();
         MonetizationManager.Instance?.HideProcessingScreen();
         UIInputBlocker.Instance.Unblock();
+        RunShopActionAfter(rewards as RewardPopUp);
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The shop that the offer was opened over goes on once the rewards have gone: as their screen closes, or at once
+    /// when none opened, so that the shop's caller is never left waiting.
+    /// </summary>
+    private void RunShopActionAfter(RewardPopUp? rewards)
+    {
+        if (onIapPurchaseSuccessfulAction is not { } action)
+            return;
+        if (rewards is { IsClosed: false })
+            rewards.SetCloseAction(action);
+        else
+            action();
     }
 
     public Task OnPurchaseComplete(IapPackageProcessingRecord record)
