@@ -1,3 +1,4 @@
+using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.Social;
@@ -7,6 +8,22 @@ namespace Quorvane.Flow;
 
 public sealed partial class Main
 {
+    /// <summary>How a card pack or toolbox that a reward screen throws is claimed.</summary>
+    public enum PackRewardClaimState : byte
+    {
+        PACK_OPEN_POPUP = 0,
+        DEFAULT_COLLECT = 1,
+    }
+
+    /// <summary>
+    /// Over the royale's screens a pack or toolbox only shrinks away: its opening screen would cover the train's own
+    /// reward flow. Anywhere else it opens where it lands.
+    /// </summary>
+    public static PackRewardClaimState GetCurrentPackRewardClaimState() =>
+        PopUpManager.Instance?.ActivePopUps.Any(popUp => popUp is MorrackRoyalePopUp) == true
+            ? PackRewardClaimState.DEFAULT_COLLECT
+            : PackRewardClaimState.PACK_OPEN_POPUP;
+
     /// <summary>
     /// Finds the one projectile of an entry that flies to an opening screen: the first card pack by id, or else the
     /// first toolbox. The index is -1 when the placer does not show it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Social;
@@ -17,7 +18,6 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
 {
     private const float RingSize = 1.95f;
     private const float MinFillSeconds = 0.5f;
-    private const float ToolboxFlightSeconds = 0.6f;
 
     /// <summary>However the toolbox's screen fails, the home screen's collect sequence waits no longer than this.</summary>
     private const float ClaimWaitLimitSeconds = 30f;
@@ -228,26 +228,16 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
         var released = false;
         try
         {
-            var flying = SpawnFlyingToolbox();
-            await Yield.WaitForSeconds(ToolboxFlightSeconds);
-            var start = flying.Position;
-            flying.Destroy();
+            var flying = FlyToolboxOut(toolbox, out var flight);
+            await Yield.WaitForSeconds(flight + ItemVisualConfig.Instance.SafeCrackersRewardClaimDelay);
             ReleaseInput();
             released = true;
-            var screen = Manager?.ShowToolboxOpenScreen(
-                toolbox,
-                start,
-                1f,
-                openOnTop: false,
-                revealFromIcon: true,
-                tutorialMode: false
-            );
             var waited = 0f;
+            while (flying is { PackOpenScreenOpened: false } && waited < ClaimWaitLimitSeconds)
+                waited += await NextUnscaledFrame();
+            var screen = flying?.OpenedScreen;
             while (screen is { IsClosed: false } && waited < ClaimWaitLimitSeconds)
-            {
-                await Yield.WaitForUpdate();
-                waited += Time.UnscaledDeltaTime;
-            }
+                waited += await NextUnscaledFrame();
         }
         finally
         {
@@ -258,6 +248,31 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             _ = sequence.Pause(paused: false);
             _ = mainSequence.Pause(paused: false);
         }
+    }
+
+    private static async Task<float> NextUnscaledFrame()
+    {
+        await Yield.WaitForUpdate();
+        return Time.UnscaledDeltaTime;
+    }
+
+    /// <summary>
+    /// A toolbox hops out of the icon, and opens its screen where it lands; null when no flying toolbox could be
+    /// made, as then nothing opens and nothing is waited for.
+    /// </summary>
+    private VivoZezararuToolboxFlyingRewardIcon? FlyToolboxOut(RewardData toolbox, out float seconds)
+    {
+        seconds = 0f;
+        if (
+            RewardIconSystem.Instance?.SpawnFlyingRewardIcon(toolbox, parent: null)
+            is not VivoZezararuToolboxFlyingRewardIcon flying
+        )
+            return null;
+        flying.Node.Position = rewardIconContainer.Position;
+        var landing =
+            rewardIconContainer.Position + ItemVisualConfig.Instance.SafeCrackersEventIconRewardOffset.WithZ();
+        seconds = flying.Activate(landing).Duration;
+        return flying;
     }
 
     /// <summary>Gives input back for the toolbox's screen; the rewards still to come block it again afterwards.</summary>
@@ -284,19 +299,6 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             return;
         HomeHUD.Instance?.EventIconManager.UnblockInputForCoinCollectSequences(earnedRewardCount);
         earnedRewardCount = 0;
-    }
-
-    /// <summary>A toolbox that leaves the icon for the middle of the screen, where its screen takes over.</summary>
-    private Node SpawnFlyingToolbox()
-    {
-        var flying = new Node("Flying Toolbox", Node.Root);
-        flying.Position = rewardIconContainer.Position;
-        flying.Group(2000).OnLayer(SortingData.UIFront);
-        flying.Sprite(VivoZezararuLook.Toolbox, 1.2f);
-        flying.SparkleTrail(Palette.Gold.Top);
-        Tween.Position(flying, new Vector3(0f, 1.2f, 0f), ToolboxFlightSeconds, Ease.InOutQuad);
-        Tween.Scale(flying, 2.2f, ToolboxFlightSeconds, Ease.OutQuad);
-        return flying;
     }
 
     [Template(VivoZezararuLook.Container, nameof(VivoZezararuEventIcon))]

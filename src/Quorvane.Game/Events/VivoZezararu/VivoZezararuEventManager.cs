@@ -20,7 +20,8 @@ namespace Quorvane.Events.VivoZezararu;
 public sealed partial class VivoZezararuEventManager
     : ServerBasedGameEvent,
         IEventKeptContainers,
-        IEventPrevSessionPurchases
+        IEventPrevSessionPurchases,
+        IEventToolViews
 {
     public const int REWARD_SLOT_SAFE_REWARDS_START = 0;
     public const int REWARD_SLOT_SAFE_REWARDS_END = 20;
@@ -284,6 +285,13 @@ public sealed partial class VivoZezararuEventManager
 
     public Template? GetToolboxToolTemplate(string toolId) =>
         GetToolNameById(toolId) is { Length: > 0 } name ? FindTemplate("toolbox_" + name) : null;
+
+    public Node? CreateCollectableToolView(string toolId, int amount, Node parent)
+    {
+        var view = GetToolboxToolTemplate(toolId)?.Instantiate<VivoZezararuToolboxTool>(parent);
+        view?.InitializeForPinataCollectable(amount);
+        return view?.Node;
+    }
 
     /// <summary>Vivo Zezararu sends no score, has no leaderboard and takes no schedule: it answers itself.</summary>
     protected override Task<EnrollResponseC> EnrollRequest() =>

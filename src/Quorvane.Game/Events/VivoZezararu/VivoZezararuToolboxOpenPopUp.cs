@@ -26,11 +26,13 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     public const string tapToClaimShowClip = "Tap To Claim Show";
     public const string tapToClaimHideClip = "Tap To Claim Hide";
     public const string chestHitClip = "Chest Hit";
+    public const string chestLoopClip = "Chest Loop";
+    public const string chestLoopEndClip = "Chest Loop End";
     private const int SortingRaise = 10000;
     private const float RevealScaleShare = 0.35f;
+    private const int MostToolsOnGrid = 7;
 
     private static readonly Vector3 packFinalPosition = new(0f, 1.2f, 0f);
-    private static readonly Vector3 toolFinalPosition = new(0f, -6.2f, 0f);
 
     private readonly Dictionary<string, VivoZezararuToolboxTool> toolsMap = new(10);
     private readonly List<VivoZezararuToolboxTool> activeTools = new(7);
@@ -39,6 +41,10 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     private ClipPlayer anim = null!;
     private ClipPlayer tapToTextsAnim = null!;
     private ClipPlayer chestAnim = null!;
+    private ClipPlayer chestPivotAnim = null!;
+    private ParticleSystem chestHitFx = null!;
+    private SimpleTransformPlacer toolPlacer = null!;
+    private Node toolFinalPosition = null!;
     private VivoZezararuToolbox toolbox = null!;
     private Node toolsPoolParent = null!;
     private Node toolsGridParent = null!;
@@ -55,17 +61,31 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     public float toolSpawnDelay = 0.12f;
     public float toolStartScale = 0.2f;
     public float toolEndScale = 1f;
-    public ToolAnimConfig toolAnimConfig = new(0.4f, 0.45f);
+    public ToolAnimConfig toolAnimConfig = new(0.4f, Curve.EaseOut, 0.45f, Curve.EaseOut);
     public float afterToolboxOpenAnimDelay = 0.6f;
     public float chestMovementSpawnOffset = 8f;
     public float chestMovementSpawnOffsetVertical = -5f;
     public float chestMovementDuration = 0.35f;
+    public Curve chestMovementCurve = Curve.EaseOut;
+    public Curve chestMoveOutCurve = Curve.EaseIn;
     public float afterChestMoveInDelay = 0.15f;
     public float toolToChestAnimToolFinalScale = 0.3f;
+    public Curve toolToChestScaleCurve = Curve.EaseIn;
     public float toolToChestMovementDuration = 0.4f;
+    public Curve toolToChestMovementCurveX = Curve.Identity;
+    public Curve toolToChestMovementCurveY = Curve.EaseIn;
     public float toolToChestDelay = 0.08f;
+    public float chestPivotLoopStartDelay = 0.05f;
+    public float chestPivotLoopEndDelay = 0.1f;
     public float toolboxRevealDelayForTutorial = 0.4f;
-    public float MovementDuration = 0.55f;
+
+    /// <summary>
+    /// How a toolbox thrown from an icon comes to the middle, by where the icon was: the first point at or above the
+    /// icon picks its configuration, and an icon above every point takes the last.
+    /// </summary>
+    public ToolboxRevealConfig[] revealConfigs = ToolboxRevealConfig.Shipped;
+
+    public Node[] revealThresholdPoints = [];
 
     public enum ToolboxOpenAnimState : byte
     {
@@ -166,6 +186,11 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         state = ToolboxOpenAnimState.TOOLBOX_MOVING_TO_CENTER;
         toolbox.Initialize(VivoZezararuEventManager.GetToolboxRewardOrder(toolboxRewards[0].Reward));
         toolbox.Node.Position = position;
+        // The screen draws by depth, so the box keeps the screen's own wherever the icon stood.
+        toolbox.Node.LocalPosition = toolbox.Node.LocalPosition with
+        {
+            Z = 0f,
+        };
         var sequence = Sequence.Create(this);
         if (tutorialMode)
         {
@@ -178,10 +203,15 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         }
         else if (isFirstPack)
         {
+            var reveal = PickRevealConfig(position.Y);
+            var target = Node.TransformPoint(packFinalPosition);
             toolbox.Anim.Restart(toolbox.RevealClip);
             toolbox.Holder.LocalScale = Vector3.One * startScale * RevealScaleShare;
-            sequence.Chain(Tween.LocalPosition(toolbox.Node, packFinalPosition, MovementDuration, Ease.OutCubic));
-            sequence.Group(Tween.Scale(toolbox.Holder, 1f, MovementDuration, Ease.OutBack));
+            sequence
+                .Chain(Tween.X(toolbox.Node, target.X, reveal.MovementDuration, reveal.MovementCurveX))
+                .Group(Tween.Y(toolbox.Node, target.Y, reveal.MovementDuration, reveal.MovementCurveY))
+                .Group(Tween.ScaleX(toolbox.Holder, 1f, reveal.ScaleDuration, reveal.ScaleCurveX))
+                .Group(Tween.ScaleY(toolbox.Holder, 1f, reveal.ScaleDuration, reveal.ScaleCurveY));
         }
         else
         {
@@ -197,6 +227,11 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
             tapToTextsAnim.Restart(tapToOpenShowClip);
         });
     }
+
+    private ToolboxRevealConfig PickRevealConfig(float startY) =>
+        revealConfigs[
+            ToolboxRevealConfig.IndexFor(startY, [.. revealThresholdPoints.Select(point => point.Position.Y)])
+        ];
 
     /// <summary>A tap acts only while the screen waits for one; during any animation it is ignored.</summary>
     public void OnBackgroundPresssed()
@@ -219,16 +254,15 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
             .OrderBy(id => manager?.GetToolIndexById(id) ?? 0)
             .GroupBy(id => id)
             .ToList();
-        var grid = ToolGrid.For(counts.Count);
+        toolPlacer.Initialize(counts.Count);
         for (var i = 0; i < counts.Count; i++)
         {
             var name = manager?.GetToolNameById(counts[i].Key) ?? "";
             if (!toolsMap.TryGetValue(name, out var view))
                 continue;
             view.Initialize(counts[i].Count());
-            view.Node.SetParent(toolsGridParent, keepWorldPose: false);
-            view.Node.LocalPosition = grid[i];
-            view.Node.LocalScale = Vector3.One;
+            toolPlacer.PlaceTransformToNextPosition(view.Node);
+            view.Node.SetParent(toolsGridParent, keepWorldPose: true);
             view.Node.SetActive(false);
             activeTools.Add(view);
         }
@@ -263,41 +297,78 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     {
         state = ToolboxOpenAnimState.COLLECTING_TOOLS;
         activeTools.Reverse();
+        chestObj.LocalPosition = Vector3.Zero;
         var landscape = OrientationPose.IsLandscape;
-        var axisFrom = landscape
-            ? new Vector3(0f, chestMovementSpawnOffsetVertical, 0f)
-            : new Vector3(chestMovementSpawnOffset, 0f, 0f);
-        var chestHome = toolFinalPosition;
-        chestObj.LocalPosition = chestHome + axisFrom;
+        var offset = landscape ? chestMovementSpawnOffsetVertical : chestMovementSpawnOffset;
         var sequence = Sequence.Create(this);
         sequence.ChainCallback(() =>
         {
             toolbox.Anim.Restart(toolbox.DisappearClip);
             tapToTextsAnim.Restart(tapToClaimHideClip);
             chestObj.SetActive(true);
+            chestPivotAnim.Restart(chestLoopEndClip);
         });
-        sequence.Chain(Tween.LocalPosition(chestObj, chestHome, chestMovementDuration, Ease.OutBack));
+        sequence.Chain(MoveChest(landscape, offset, 0f, chestMovementCurve));
         sequence.ChainDelay(afterChestMoveInDelay);
+        sequence.Chain(FlyToolsIntoChest());
+        sequence.ChainCallback(activeTools.Clear);
+        sequence.Chain(MoveChest(landscape, 0f, offset, chestMoveOutCurve));
+        sequence.OnComplete(OnToolboxCollected);
+    }
+
+    /// <summary>The chest slides along the screen's long side: down into view in landscape, across in portrait.</summary>
+    private Tween MoveChest(bool landscape, float from, float to, Curve curve)
+    {
+        if (landscape)
+        {
+            chestObj.LocalPosition = chestObj.LocalPosition with { X = 0f, Y = from };
+            return Tween.LocalY(chestObj, to, chestMovementDuration, curve);
+        }
+        chestObj.LocalPosition = chestObj.LocalPosition with { X = from, Y = 0f };
+        return Tween.LocalX(chestObj, to, chestMovementDuration, curve);
+    }
+
+    /// <summary>Tools leave one after another; the chest rocks while they land, and settles after the last.</summary>
+    private Sequence FlyToolsIntoChest()
+    {
         var flight = Sequence.Create(this);
+        var target = toolFinalPosition.Position;
         for (var i = 0; i < activeTools.Count; i++)
         {
             var view = activeTools[i];
+            var start = toolToChestDelay * i;
             view.ToggleFx(isActive: false, playAnim: true);
-            flight.Insert(
-                toolToChestDelay * i,
-                Tween.Scale(view.Node, toolToChestAnimToolFinalScale, toolToChestMovementDuration, Ease.InQuad)
-            );
-            flight.Insert(
-                toolToChestDelay * i,
-                Tween
-                    .Position(view.Node, chestObj.Position, toolToChestMovementDuration, Ease.InCubic)
-                    .OnComplete(() => OnToolReachedChest(view))
-            );
+            flight
+                .Insert(
+                    start,
+                    Tween.Scale(
+                        view.Node,
+                        toolToChestAnimToolFinalScale,
+                        toolToChestMovementDuration,
+                        toolToChestScaleCurve
+                    )
+                )
+                .Insert(start, Tween.X(view.Node, target.X, toolToChestMovementDuration, toolToChestMovementCurveX))
+                .Insert(
+                    start,
+                    Tween
+                        .Y(view.Node, target.Y, toolToChestMovementDuration, toolToChestMovementCurveY)
+                        .OnComplete(() => OnToolReachedChest(view))
+                );
         }
-        sequence.Chain(flight);
-        sequence.ChainCallback(activeTools.Clear);
-        sequence.Chain(Tween.LocalPosition(chestObj, chestHome + axisFrom, chestMovementDuration, Ease.InBack));
-        sequence.OnComplete(OnToolboxCollected);
+        flight.InsertCallback(
+            toolToChestMovementDuration + chestPivotLoopStartDelay,
+            () => chestPivotAnim.Restart(chestLoopClip)
+        );
+        flight.InsertCallback(
+            toolToChestDelay * activeTools.Count + toolToChestMovementDuration + chestPivotLoopEndDelay,
+            () =>
+            {
+                chestPivotAnim.Stop();
+                chestPivotAnim.Restart(chestLoopEndClip);
+            }
+        );
+        return flight;
     }
 
     private void OnToolReachedChest(VivoZezararuToolboxTool view)
@@ -305,7 +376,7 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         view.Node.SetParent(toolsPoolParent, keepWorldPose: false);
         view.Node.LocalScale = Vector3.One;
         view.Node.SetActive(false);
-        ParticlePlayer.Instance?.PlayParticle(VivoZezararuLook.ChestHitParticle, chestObj.Position);
+        chestHitFx.Play();
         chestAnim.Stop();
         chestAnim.Restart(chestHitClip);
         AudioManager.Instance?.PlayOneShotSoundFromContainer(Containers.Audio, VivoZezararuLook.ChestHitSound);
@@ -382,14 +453,12 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         rays.Node.AutoPlay(Motion.Spin(rays.Node, 24f));
         popUp.toolsPoolParent = root.Child("Tools Pool");
         popUp.toolsPoolParent.SetActive(false);
-        popUp.toolsGridParent = root.Child("Tools Grid", 0f, -1.2f);
+        popUp.toolsGridParent = root.Child("Tools Grid", 0f, GridY);
         popUp.toolsSpawnPoint = root.Child("Tools Spawn", 0f, packFinalPosition.Y);
         popUp.toolbox = VivoZezararuToolbox.Build(root.Child("Toolbox"));
-        popUp.chestObj = root.Child("Chest");
-        popUp.chestObj.Medallion(3.2f, Palette.Blue);
-        var chestPicture = popUp.chestObj.Sprite("🧳", 2.3f).Node;
-        popUp.chestAnim = popUp.chestObj.Clips();
-        popUp.chestAnim.Add(chestHitClip, Motion.Squash(chestPicture, 0.2f));
+        popUp.BuildChest(root.Child("Chest Place", ChestPlace.X, ChestPlace.Y));
+        popUp.BuildToolPlaces(popUp.toolsGridParent);
+        popUp.revealThresholdPoints = BuildRevealThresholds(root);
 
         var texts = root.Child("Tap Texts", 0f, -7.4f);
         var tapToOpen = texts.Label("safe_crackers.toolbox.tap_to_open.code", TextSize.Heading).Node;
@@ -409,25 +478,63 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         return popUp;
     }
 
-    /// <summary>The places of up to seven tools on the grid: one row of up to four, then a second row.</summary>
-    private static class ToolGrid
-    {
-        private const float StepX = 2.1f;
-        private const float StepY = 2.2f;
-        private const int RowLength = 4;
+    private const float GridY = -1.2f;
+    private const float ToolStepX = 2.1f;
+    private const float ToolStepY = 2.2f;
+    private const int ToolRowLength = 4;
+    private static readonly Vector2 ChestPlace = new(0f, -6.2f);
 
-        public static List<Vector3> For(int count)
+    /// <summary>The heights that pick a reveal: icons low on the screen, in its middle, and high up.</summary>
+    private static readonly float[] RevealThresholdHeights = [-4f, 3f];
+
+    /// <summary>A chest that rocks on its pivot while tools land in it, and jumps at each one.</summary>
+    private void BuildChest(Node place)
+    {
+        chestObj = place.Child("Chest");
+        var pivot = chestObj.Child("Pivot", 0f, -1.1f);
+        var body = pivot.Child("Body", 0f, 1.1f);
+        body.Glow(Palette.Gold.Top.WithAlpha(0.45f), 4.2f);
+        body.Medallion(3.2f, Palette.Blue);
+        var chestPicture = body.Sprite("🧳", 2.3f).Node;
+        chestHitFx = body.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Palette.Shine);
+        chestAnim = body.Clips();
+        chestAnim.Add(chestHitClip, Motion.Squash(chestPicture, 0.2f));
+        chestPivotAnim = pivot.Clips();
+        chestPivotAnim.Add(
+            chestLoopClip,
+            new Clip().Rotate(pivot, (0f, 0f), (0.12f, 6f), (0.36f, -6f), (0.48f, 0f)).Loop()
+        );
+        chestPivotAnim.Add(chestLoopEndClip, new Clip().Rotate(pivot, (0f, 0f), (0.1f, 0f)));
+        toolFinalPosition = body.Child("Tool Final Position", 0f, 0.3f);
+        chestObj.SetActive(false);
+    }
+
+    /// <summary>
+    /// The places of one to seven tools, one layout for each count: one row of up to four, then a second row, each
+    /// centred.
+    /// </summary>
+    private void BuildToolPlaces(Node grid)
+    {
+        var layouts = grid.Child("Places");
+        var counts = new Node[MostToolsOnGrid];
+        for (var count = 1; count <= MostToolsOnGrid; count++)
         {
-            List<Vector3> places = [];
+            var layout = counts[count - 1] = layouts.Child($"{count} Tools");
             for (var i = 0; i < count; i++)
             {
-                var row = i / RowLength;
-                var inRow = Math.Min(RowLength, count - row * RowLength);
-                var column = i % RowLength;
-                places.Add(new Vector3((column - (inRow - 1) / 2f) * StepX, -row * StepY, 0f));
+                var row = i / ToolRowLength;
+                var inRow = Math.Min(ToolRowLength, count - row * ToolRowLength);
+                var column = i % ToolRowLength;
+                layout.Child($"Tool {i + 1}", (column - (inRow - 1) / 2f) * ToolStepX, -row * ToolStepY);
             }
-            return places;
         }
+        toolPlacer = grid.Add(new SimpleTransformPlacer(counts));
+    }
+
+    private static Node[] BuildRevealThresholds(Node root)
+    {
+        var points = root.Child("Reveal Thresholds");
+        return [.. RevealThresholdHeights.Select((y, i) => points.Child($"Threshold {i + 1}", 0f, y))];
     }
 }
 

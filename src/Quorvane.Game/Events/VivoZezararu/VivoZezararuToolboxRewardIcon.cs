@@ -6,21 +6,16 @@ using static Quorvane.Player.RewardData;
 
 namespace Quorvane.Events.VivoZezararu;
 
-/// <summary>
-/// A toolbox as a reward icon: the toolbox of its kind from the event's content, with how many tools it holds. The
-/// toolbox is made again only when the kind changes; until the event's content is there, a plain toolbox stands in.
-/// </summary>
+/// <summary>A toolbox as a reward icon: the toolbox of its kind from the event's content, with how many tools it holds.</summary>
 public sealed class VivoZezararuToolboxRewardIcon : RewardIcon
 {
     public const int TemplateNumber = 235;
     public const int VariantTemplateNumber = 245;
 
-    /// <summary>The toolbox looks are drawn about three times the size of an icon.</summary>
-    private const float LookScale = 0.32f;
     private const float Size = 1.4f;
 
     private Node toolboxHolder = null!;
-    private Node fallback = null!;
+    private VivoZezararuToolboxVisual toolbox = null!;
     private TextRenderer toolAmountText = null!;
     private Node? toolboxObj;
 
@@ -42,17 +37,8 @@ public sealed class VivoZezararuToolboxRewardIcon : RewardIcon
 
     private void ShowToolbox(string type)
     {
-        if (toolboxObj is { IsDestroyed: false } shown && shown.Name == type)
-            return;
-        if (toolboxObj is { IsDestroyed: false } old)
-            old.Destroy();
-        toolboxObj = VivoZezararuLook.Event?.GetToolboxTemplate(type)?.InstantiateNode(toolboxHolder);
-        fallback.SetActive(toolboxObj is null);
-        if (toolboxObj is null)
-            return;
-        toolboxObj.Name = type;
-        toolboxObj.LocalPosition = System.Numerics.Vector3.Zero;
-        toolboxObj.LocalScale = new(LookScale, LookScale, 1f);
+        toolbox.Show(type);
+        toolboxObj = toolbox.Shown;
     }
 
     [TemplateFamily]
@@ -66,8 +52,7 @@ public sealed class VivoZezararuToolboxRewardIcon : RewardIcon
     {
         var icon = root.Add(new VivoZezararuToolboxRewardIcon { ID = id });
         icon.toolboxHolder = root.Child("Toolbox");
-        icon.fallback = icon.toolboxHolder.Child("Plain");
-        icon.fallback.Sprite(VivoZezararuLook.Toolbox, Size);
+        icon.toolbox = VivoZezararuToolboxVisual.Build(icon.toolboxHolder, Size);
         var tools = root.Child("Tools", Size * 0.36f, Size * 0.36f);
         tools.Sprite("🔧", Size * 0.36f).At(-Size * 0.12f, 0f);
         icon.toolAmountText = tools
@@ -84,6 +69,9 @@ public sealed class VivoZezararuToolboxRewardIcon : RewardIcon
 
 internal static class VivoZezararuToolboxRewardLooks
 {
+    /// <summary>The tool rewards "tool_1" to "tool_20".</summary>
+    private const int ToolKinds = 20;
+
     [RewardLooks]
     private static readonly (string[] Keys, RewardLook Look)[] Looks =
     [
@@ -95,9 +83,12 @@ internal static class VivoZezararuToolboxRewardLooks
                     VivoZezararuToolboxRewardIcon.TemplateNumber,
                     (2, VivoZezararuToolboxRewardIcon.VariantTemplateNumber)
                 ),
-                new(122, (2, 132)),
-                328,
-                432,
+                new(
+                    VivoZezararuToolboxRewardViews.FloatingTemplateNumber,
+                    (2, VivoZezararuToolboxRewardViews.FloatingBasicTemplateNumber)
+                ),
+                VivoZezararuToolboxRewardViews.FlyingTemplateNumber,
+                VivoZezararuToolboxRewardViews.ProjectileTemplateNumber,
                 RewardHome.ToolboxScreen
             )
             {
@@ -105,7 +96,15 @@ internal static class VivoZezararuToolboxRewardLooks
                 [
                     VivoZezararuToolboxRewardIcon.TemplateNumber,
                     VivoZezararuToolboxRewardIcon.VariantTemplateNumber,
+                    .. VivoZezararuToolboxRewardViews.Numbers,
                 ],
+            }
+        ),
+        (
+            RewardLooks.Numbered("tool_", ToolKinds),
+            new("🔧", Projectile: VivoZezararuToolboxRewardViews.ToolProjectileTemplateNumber)
+            {
+                BuiltElsewhere = [VivoZezararuToolboxRewardViews.ToolProjectileTemplateNumber],
             }
         ),
     ];

@@ -10,10 +10,16 @@ public sealed class VivoZezararuToolboxRewardProjectile : RewardProjectile
     public float packOpenScreenDelay = 0.35f;
     private const float ShrinkSeconds = 0.3f;
 
+    internal Node toolboxHolder = null!;
+    internal VivoZezararuToolboxVisual toolbox = null!;
+
+    public Node? toolboxObj => toolbox.Shown;
+
     /// <summary>One toolbox shows no amount; several show how many.</summary>
     public override void Initialize()
     {
         base.Initialize();
+        toolbox.Show(RewardData?.Reward ?? "");
         UpdateText();
     }
 
@@ -39,16 +45,16 @@ public sealed class VivoZezararuToolboxRewardProjectile : RewardProjectile
         return sequence.ChainCallback(OnProjectileAnimationCompleted);
     }
 
-    // TODO(cups): shrink away while a royale screen is open, once the flow tells the pack-claim state.
-    private static bool IsCollectedByDefault() => false;
+    private static bool IsCollectedByDefault() =>
+        Flow.Main.GetCurrentPackRewardClaimState() == Flow.Main.PackRewardClaimState.DEFAULT_COLLECT;
 
     private void OpenToolboxScreen()
     {
         if (RewardData is { } reward)
             VivoZezararuLook.Event?.ShowToolboxOpenScreen(
                 reward,
-                Node.Position,
-                Node.WorldScale.X,
+                toolboxHolder.Position,
+                toolbox.WorldScaleX,
                 openOnTop: false,
                 revealFromIcon: true,
                 tutorialMode: false

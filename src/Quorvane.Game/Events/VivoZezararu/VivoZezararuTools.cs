@@ -125,6 +125,7 @@ public sealed class VivoZezararuToolboxTool : Component
     public const string swayClip = "Sway";
     private const float FadeOutDelay = 0.55f;
     private const float FadeOutSeconds = 0.3f;
+    private const float SpawnDelayPerHeight = 0.04f;
 
     public ClipPlayer anim = null!;
     public ClipPlayer swayAnim = null!;
@@ -133,6 +134,11 @@ public sealed class VivoZezararuToolboxTool : Component
     public Node pivot = null!;
     public SpriteRenderer spriteRenderer = null!;
     public SpriteRenderer shadowSprite = null!;
+
+    /// <summary>Where the last spawn flight began, bent and ended, in the view's own space.</summary>
+    public Vector3 spawnPosition;
+    public Vector3 wayPointPosition;
+    public Vector3 finalPosition;
 
     public void Initialize(int amount)
     {
@@ -172,6 +178,7 @@ public sealed class VivoZezararuToolboxTool : Component
     public void PlaySwayAnim() => swayAnim.Restart(swayClip);
 
     /// <summary>Flies in from the origin along a curve while it grows; answers the growth, which ends the landing.</summary>
+    /// <param name="customDelay">A negative delay staggers the views by height, as the reward screens' projectiles do.</param>
     public Tween PlaySpawnAnimation(
         float startScale,
         float endScale,
@@ -180,25 +187,31 @@ public sealed class VivoZezararuToolboxTool : Component
         float customDelay
     )
     {
-        var spawn = Node.InverseTransformPoint(origin.Position);
-        var final = Vector3.Zero;
-        var side = final.X >= spawn.X ? 1f : -1f;
+        spawnPosition = Node.InverseTransformPoint(origin.Position);
+        finalPosition = Vector3.Zero;
+        var side = finalPosition.X >= spawnPosition.X ? 1f : -1f;
         var offset = ItemVisualConfig.Instance.RewardFromOriginWaypointOffset;
-        var waypoint = new Vector3(side * offset.X + (spawn.X + final.X) / 2f, (spawn.Y + final.Y) / 2f + offset.Y, 0f);
-        var delay = customDelay >= 0f ? customDelay : 0.1f - 0.04f * Node.Position.Y;
-        pivot.LocalPosition = spawn;
-        visual.LocalScale = Vector3.One * startScale;
-        Tween.Value(
-            this,
-            0f,
-            1f,
-            config.MovementDuration,
-            t => pivot.LocalPosition = Quadratic(spawn, waypoint, final, t),
-            Ease.OutQuad,
-            delay
+        wayPointPosition = new Vector3(
+            side * offset.X + (spawnPosition.X + finalPosition.X) / 2f,
+            (spawnPosition.Y + finalPosition.Y) / 2f + offset.Y,
+            0f
         );
-        return Tween.Scale(visual, endScale, config.ScaleDuration, Ease.OutBack, delay);
+        var delay =
+            customDelay >= 0f
+                ? customDelay
+                : MathF.Max(
+                    ItemVisualConfig.Instance.GenericRewardsSpawnDelay - SpawnDelayPerHeight * Node.Position.Y,
+                    0f
+                );
+        pivot.LocalPosition = spawnPosition;
+        visual.LocalScale = Vector3.Zero;
+        Tween.Value(this, 0f, 1f, config.MovementDuration, MoveUpdateFromOrigin, config.MovementCurve, delay);
+        visual.LocalScale = Vector3.One * startScale;
+        return Tween.Scale(visual, endScale, config.ScaleDuration, config.ScaleCurve, delay);
     }
+
+    private void MoveUpdateFromOrigin(float t) =>
+        pivot.LocalPosition = Quadratic(spawnPosition, wayPointPosition, finalPosition, t);
 
     public void PlayFadeOutAnimation()
     {
@@ -231,4 +244,37 @@ public sealed class VivoZezararuToolboxTool : Component
 }
 
 /// <summary>How a tool lands on the toolbox screen's grid.</summary>
-public sealed record ToolAnimConfig(float ScaleDuration, float MovementDuration);
+public sealed record ToolAnimConfig(float ScaleDuration, Curve ScaleCurve, float MovementDuration, Curve MovementCurve);
+
+/// <summary>How a toolbox thrown from an icon grows and travels to the middle of the opening screen.</summary>
+public sealed record ToolboxRevealConfig(
+    float ScaleDuration,
+    Curve ScaleCurveX,
+    Curve ScaleCurveY,
+    float MovementDuration,
+    Curve MovementCurveX,
+    Curve MovementCurveY
+)
+{
+    /// <summary>
+    /// From low on the screen the box rises and swells wide first; from the middle it comes straight; from the top it
+    /// drops and swells tall first, so that each reads as thrown rather than slid.
+    /// </summary>
+    public static readonly ToolboxRevealConfig[] Shipped =
+    [
+        new(0.5f, Curve.EaseOut, Curve.EaseInOut, 0.55f, Curve.EaseInOut, Curve.EaseOut),
+        new(0.45f, Curve.EaseOut, Curve.EaseOut, 0.5f, Curve.EaseOut, Curve.EaseOut),
+        new(0.5f, Curve.EaseInOut, Curve.EaseOut, 0.55f, Curve.EaseOut, Curve.EaseInOut),
+    ];
+
+    /// <summary>The first threshold at or above the start picks the configuration; above them all, the last does.</summary>
+    public static int IndexFor(float startY, IReadOnlyList<float> thresholdYs)
+    {
+        for (var i = 0; i < thresholdYs.Count; i++)
+        {
+            if (thresholdYs[i] >= startY)
+                return i;
+        }
+        return thresholdYs.Count;
+    }
+}

@@ -61,18 +61,31 @@ internal static class VivoZezararuCommands
             .ToList();
         foreach (var index in free.Take(Math.Max(free.Count - leave, 0)))
         {
-            foreach (var entry in safes[index].Recipe)
-            {
-                var lacking = entry.NeededAmount - Tool(entry.ToolId);
-                if (lacking > 0)
-                    Event.AddToolToInventory(
-                        entry.ToolId,
-                        (int)lacking,
-                        Event.GetToolConfigById(entry.ToolId)!.AmountCap
-                    );
-            }
+            GiveLacking(index);
             if (!Event.TryQueueSafeReward(index))
                 throw new InvalidOperationException($"The safe {index} could not be cracked.");
+        }
+    }
+
+    /// <summary>
+    /// Gives just the tools that the first free safe not yet cracked still lacks, whatever the toolboxes drew, so that
+    /// afterwards nothing is left over for another safe: vivo-zezararu-give-lacking
+    /// </summary>
+    [DriveCommand("vivo-zezararu-give-lacking", "Gives the tools that the next free safe of the vault still lacks.")]
+    private static void GiveLackingForNextFree(HeadlessHost host)
+    {
+        var safes = Event.InstanceConfig!.Safes;
+        var next = Enumerable.Range(0, safes.Count).First(index => !safes[index].IsPaid && !Event.IsSafeCracked(index));
+        GiveLacking(next);
+    }
+
+    private static void GiveLacking(int safeIndex)
+    {
+        foreach (var entry in Event.InstanceConfig!.Safes[safeIndex].Recipe)
+        {
+            var lacking = entry.NeededAmount - Tool(entry.ToolId);
+            if (lacking > 0)
+                Event.AddToolToInventory(entry.ToolId, (int)lacking, Event.GetToolConfigById(entry.ToolId)!.AmountCap);
         }
     }
 

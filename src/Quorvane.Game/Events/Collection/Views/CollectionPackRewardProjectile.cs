@@ -40,8 +40,8 @@ public sealed class CollectionPackRewardProjectile : RewardProjectile
         return sequence.ChainCallback(OnProjectileAnimationCompleted);
     }
 
-    // TODO(events): collect a pack the default way while a royale screen is open, once that event exists.
-    private static bool IsCollectedByDefault() => false;
+    private static bool IsCollectedByDefault() =>
+        Flow.Main.GetCurrentPackRewardClaimState() == Flow.Main.PackRewardClaimState.DEFAULT_COLLECT;
 
     private void OpenPackScreen()
     {

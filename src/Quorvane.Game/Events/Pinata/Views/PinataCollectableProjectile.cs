@@ -18,6 +18,9 @@ public class PinataCollectableProjectile : PoolableComponent
     protected TextRenderer amountText = null!;
     protected SortingGroup sortingGroup = null!;
     private SpriteRenderer? picture;
+
+    protected SpriteRenderer? Picture => picture;
+    protected Node Body { get; private set; } = null!;
     private Tween completion;
     private Action<PinataCollectableProjectile>? onComplete;
 
@@ -29,7 +32,7 @@ public class PinataCollectableProjectile : PoolableComponent
     {
         var projectile = root.Add(new T { PinataBonusRewardType = kind });
         projectile.sortingGroup = root.Add(new SortingGroup()).OnLayer(SortingData.UIFront);
-        var body = root.Child("Body");
+        var body = projectile.Body = root.Child("Body");
         if (look is not null)
             projectile.picture = body.Sprite(look, 1.5f);
         projectile.amountText = body.Label("", TextSize.Heading).At(0.6f, -0.6f);
@@ -123,8 +126,32 @@ public sealed class PinataCollectionCardProjectile : PinataCollectableProjectile
 /// <summary>A tool of the safe crackers' toolboxes.</summary>
 public sealed class PinataToolCollectableProjectile : PinataCollectableProjectile
 {
-    // TODO(vivozezararu): show its toolbox's own tool view, once it lets others borrow one; until then the tool's look.
-    public void InitializeToolVisual(string toolId) => ShowLook(toolId);
+    private const int OneTool = 1;
+    private Node? toolView;
+
+    /// <summary>The tool as its toolboxes show it, lent by their event; the tool's plain look while that is not running.</summary>
+    public void InitializeToolVisual(string toolId)
+    {
+        DestroyToolView();
+        toolView = IEventToolViews.Find()?.CreateCollectableToolView(toolId, OneTool, Body);
+        Picture?.Node.SetActive(toolView is null);
+        if (toolView is null)
+            ShowLook(toolId);
+    }
+
+    public override void OnDespawn()
+    {
+        DestroyToolView();
+        Picture?.Node.SetActive(true);
+        base.OnDespawn();
+    }
+
+    private void DestroyToolView()
+    {
+        if (toolView is { IsDestroyed: false })
+            toolView.Destroy();
+        toolView = null;
+    }
 
     public static PinataToolCollectableProjectile Build(Node root) =>
         Build<PinataToolCollectableProjectile>(root, PinataBonusRewardType.TOOL, Illustration.Key);

@@ -93,7 +93,6 @@ public static class RewardLooks
         ([DUVOZODOV_TICKET], Collectable(GameEventType.DAVUD_EDIVU, "🎫", 243, 441, 135)),
         ([ROZOVURUDERER_TICKET], Collectable(GameEventType.ROZOV_URUDERER, "🏷️", 252, 446, 139)),
         (Numbered("banner_slot_", 3), new("🚩", new ViewNumbers(227, (1, 242)))),
-        (Numbered("tool_", 20), new("🔧", Projectile: 439)),
         ([PROFILE_BACKGROUND_SHINY], new("🌠", Projectile: 434, Home: RewardHome.Profile)),
         ([DUVOZODOV_PASS_ICON], new("🪪", Projectile: 443, Home: RewardHome.PassIcon)),
     ];

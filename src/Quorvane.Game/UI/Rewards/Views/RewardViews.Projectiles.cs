@@ -35,7 +35,6 @@ internal static partial class RewardViews
                 RewardHome.Profile => new ProfileBackgroundRewardProjectile(shadow, body),
                 RewardHome.EventIcon => BuildCollectable(root, visual, body, look),
                 RewardHome.PackScreen => new Events.Collection.CollectionPackRewardProjectile(),
-                RewardHome.ToolboxScreen => new Events.VivoZezararu.VivoZezararuToolboxRewardProjectile(),
                 _ => new RewardProjectile(),
             }
         );

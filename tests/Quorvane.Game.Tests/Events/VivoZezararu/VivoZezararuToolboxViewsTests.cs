@@ -1,0 +1,84 @@
+using System.Numerics;
+using Quorvane.Events;
+using Quorvane.Events.VivoZezararu;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+using static Quorvane.Events.VivoZezararu.VivoZezararuToolboxOpenPopUp;
+
+namespace Quorvane.Tests.Events.VivoZezararu;
+
+/// <summary>The toolbox screen and the views that carry a toolbox to it.</summary>
+public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
+{
+    private const int SafeSlot = 2;
+
+    private static VivoZezararuEventManager Em => Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!;
+
+    [Theory]
+    [InlineData(-6f, 0)]
+    [InlineData(-4f, 0)]
+    [InlineData(0f, 1)]
+    [InlineData(3f, 1)]
+    [InlineData(5f, 2)]
+    public void TheFirstThresholdAtOrAboveTheIconPicksTheRevealAndAboveThemAllTheLastDoes(float startY, int index)
+    {
+        Assert.Equal(index, ToolboxRevealConfig.IndexFor(startY, [-4f, 3f]));
+        Assert.InRange(index, 0, ToolboxRevealConfig.Shipped.Length - 1);
+    }
+
+    [Fact]
+    public void AFlyingToolboxLandsOnceAndOpensOneScreenOfTheSameTools()
+    {
+        BeginInstance();
+        Em.QueueReward(new RewardData("toolbox_2", "1"), isSilent: false, SafeSlot);
+        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
+        var flying = Assert.IsType<VivoZezararuToolboxFlyingRewardIcon>(
+            RewardIconSystem.Instance.SpawnFlyingRewardIcon(entry.Rewards[0], parent: null)
+        );
+
+        flying.Activate(new Vector3(1f, 1f, 0f));
+        RunSeconds(3f);
+
+        Assert.True(flying.PackOpenScreenOpened);
+        Assert.Single(PopUpManager.Instance.ActivePopUps, popUp => popUp is VivoZezararuToolboxOpenPopUp);
+        var screen = Assert.IsType<VivoZezararuToolboxOpenPopUp>(flying.OpenedScreen);
+        Assert.Equal(ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN, screen.state);
+        PlayThrough(screen);
+        Assert.Equal(4, ToolCount());
+    }
+
+    private void PlayThrough(VivoZezararuToolboxOpenPopUp screen)
+    {
+        for (var tap = 0; tap < 4 && !screen.IsClosed; tap++)
+        {
+            screen.OnBackgroundPresssed();
+            RunSeconds(3f);
+        }
+        Assert.True(screen.IsClosed);
+    }
+
+    private void BeginInstance()
+    {
+        Launch(level: 60);
+        var data = Em.EventData;
+        data.Requirements = new()
+        {
+            ContentAssetBundleName = VivoZezararuEventManager.DefaultContentContainer,
+            ConfigName = "vault_1",
+            RequiredAssetBundleNames = [],
+        };
+        data.TutorialShown = true;
+        data.EventIdCurrent = data.EventIdNext = "29:1";
+        data.VivoZezararuInstanceConfig = null;
+        data.State = SCORABLE;
+        data.Inventory = new();
+        Assert.NotNull(Em.InstanceConfig);
+        PopUpManager.Instance.CloseAll();
+        RunFrames(2);
+    }
+
+    private static long ToolCount() =>
+        Em.InstanceConfig!.Tools.Sum(tool => Em.EventData.Inventory.GetTotalAmount(tool.Id));
+}
