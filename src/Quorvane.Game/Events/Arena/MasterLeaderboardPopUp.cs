@@ -19,7 +19,12 @@ public sealed class MasterLeaderboardPopUp : PopUp
 {
     private const string isMasterState = "Running";
     private const string isMasterFinishedState = "Finished";
-    private const float ListHeight = 9.4f;
+    private const float HeaderY = 5.9f;
+
+    /// <summary>The list reaches from just under the header to the footer, where its clips cut it.</summary>
+    private const float ListHeight = 11.6f;
+    private const float BoardY = 0f;
+    private const float BoardScale = 0.82f;
 
     private LeaderboardScroller leaderboardScroller = null!;
     private ClipPlayer anim = null!;
@@ -134,7 +139,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
         var frame = popUp.Window(ArenaLook.Theme.Title, 16.4f, popUp.OnCloseButtonPressed, tone: ArenaLook.Tone);
         var body = frame.Body;
 
-        var header = body.Child("Header", 0f, 6.35f);
+        var header = body.Child("Header", 0f, HeaderY);
         header.Inset(8.6f, 2.2f, Palette.Night);
         var master = header.Child("Master", -3.5f, 0f);
         master.MasterFigure(1.5f, "Jump", "Rest");
@@ -164,7 +169,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
         popUp.noRewardObject = reward.Child("No Reward").Hidden();
         popUp.noRewardObject.Paragraph("arena.no_reward.code", 1.3f, 1f, TextSize.Tiny);
 
-        var board = body.Child("Board", 0f, -0.6f).Scaled(0.82f);
+        var board = body.Child("Board", 0f, BoardY).Scaled(BoardScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<DefaultLeaderboardScroller>(board, ListHeight);
         popUp.leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
         popUp.clipMaterialModifier = board.Add<ClipMaterialModifier>();

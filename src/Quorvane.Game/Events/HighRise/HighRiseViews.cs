@@ -5,26 +5,10 @@ using Quorvane.UI;
 namespace Quorvane.Events.HighRise;
 
 /// <summary>Lies over the tower at the player's very first opening and points at its info button.</summary>
-public sealed class HighRiseIntroTutorialPopUp : EventIntroTutorialPopUp
-{
-    [Template(HighRiseLook.Container, nameof(HighRiseIntroTutorialPopUp))]
-    private static HighRiseIntroTutorialPopUp Build(Node root) =>
-        Build<HighRiseIntroTutorialPopUp>(root, HighRiseLook.Theme, "high_rise.tutorial.exc.code");
-}
+public sealed class HighRiseIntroTutorialPopUp : EventIntroTutorialPopUp;
 
 /// <summary>How the tower is climbed: floors per win, the chests at its checkpoints, and the three ropes.</summary>
-public sealed class HighRiseInfoPopUp : EventInfoPopUp
-{
-    [Template(HighRiseLook.Container, nameof(HighRiseInfoPopUp))]
-    private static HighRiseInfoPopUp Build(Node root) =>
-        Build<HighRiseInfoPopUp>(
-            root,
-            HighRiseLook.Theme,
-            InfoPage.Showing("high_rise.info.climb.exc.code", HighRiseLook.Tower),
-            InfoPage.Showing("high_rise.info.chests.exc.code", Illustration.Gift),
-            InfoPage.Showing("high_rise.info.ropes.exc.code", Illustration.Raccoon)
-        );
-}
+public sealed class HighRiseInfoPopUp : EventInfoPopUp;
 
 /// <summary>The chests claimed on the tower, paid together.</summary>
 public sealed class HighRiseRewardPopUp : GenericRewardPopUp;
@@ -32,9 +16,22 @@ public sealed class HighRiseRewardPopUp : GenericRewardPopUp;
 /// <summary>The grand prize at the top, out of its gift box.</summary>
 public sealed class HighRiseRewardGiftBoxPopUp : RewardGiftBoxPopUp;
 
-/// <summary>The tower's reward screens and the rope count that a lost level shows.</summary>
+/// <summary>The tower's tutorial, info and reward screens.</summary>
 internal static class HighRiseRewardScreens
 {
+    [TemplateFamily]
+    private static IEnumerable<Template> Guide() =>
+        EventGuideScreens.Of<HighRiseIntroTutorialPopUp, HighRiseInfoPopUp>(
+            HighRiseLook.Container,
+            HighRiseLook.Theme,
+            "high_rise.tutorial.exc.code",
+            (
+                InfoPage.Showing("high_rise.info.climb.exc.code", HighRiseLook.Tower),
+                InfoPage.Showing("high_rise.info.chests.exc.code", Illustration.Gift),
+                InfoPage.Showing("high_rise.info.ropes.exc.code", Illustration.Raccoon)
+            )
+        );
+
     [Template(HighRiseLook.Container, nameof(HighRiseRewardPopUp))]
     private static HighRiseRewardPopUp BuildReward(Node root) =>
         GenericRewardPopUp.BuildScreen<HighRiseRewardPopUp>(root, "high_rise.title.code", emblem: HighRiseLook.Tower);

@@ -5,24 +5,24 @@ using Quorvane.UI;
 namespace Quorvane.Events.MorrackRoyale;
 
 /// <summary>Lies over the main window the first time, and points at its info button.</summary>
-public sealed class MorrackRoyaleIntroTutorialPopUp : EventIntroTutorialPopUp
-{
-    [Template(MorrackRoyaleLook.Container, nameof(MorrackRoyaleIntroTutorialPopUp))]
-    private static MorrackRoyaleIntroTutorialPopUp Build(Node root) =>
-        Build<MorrackRoyaleIntroTutorialPopUp>(root, MorrackRoyaleLook.Theme, "morrack_royale.tutorial.exc.code");
-}
+public sealed class MorrackRoyaleIntroTutorialPopUp : EventIntroTutorialPopUp;
 
 /// <summary>Explains the train in three pages: points fill the wagons, taps open them, three rounds a week.</summary>
-public sealed class MorrackRoyaleInfoPopUp : EventInfoPopUp
+public sealed class MorrackRoyaleInfoPopUp : EventInfoPopUp;
+
+internal static class MorrackRoyaleGuideScreens
 {
-    [Template(MorrackRoyaleLook.Container, nameof(MorrackRoyaleInfoPopUp))]
-    private static MorrackRoyaleInfoPopUp Build(Node root) =>
-        Build<MorrackRoyaleInfoPopUp>(
-            root,
+    [TemplateFamily]
+    private static IEnumerable<Template> Guide() =>
+        EventGuideScreens.Of<MorrackRoyaleIntroTutorialPopUp, MorrackRoyaleInfoPopUp>(
+            MorrackRoyaleLook.Container,
             MorrackRoyaleLook.Theme,
-            InfoPage.Showing("morrack_royale.info.win.exc.code", MorrackRoyaleLook.Locomotive),
-            InfoPage.Showing("morrack_royale.info.tap.exc.code", Illustration.Gift),
-            InfoPage.Showing("morrack_royale.info.rounds.exc.code", Illustration.Crown)
+            "morrack_royale.tutorial.exc.code",
+            (
+                InfoPage.Showing("morrack_royale.info.win.exc.code", MorrackRoyaleLook.Locomotive),
+                InfoPage.Showing("morrack_royale.info.tap.exc.code", Illustration.Gift),
+                InfoPage.Showing("morrack_royale.info.rounds.exc.code", Illustration.Crown)
+            )
         );
 }
 

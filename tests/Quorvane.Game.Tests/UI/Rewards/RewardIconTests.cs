@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.UI;
 
@@ -85,7 +86,15 @@ public sealed class RewardIconTests : WholeGameTest
         }
         RunSeconds(4);
 
-        Assert.All(views, view => Assert.Equal(view is GrandPrizeFlyingRewardIcon, view.Node.ActiveSelf));
+        // A grand prize rests where it flies, for its caller to return; a flying toolbox opens its screen and goes.
+        Assert.All(
+            views,
+            view =>
+                Assert.Equal(
+                    view is GrandPrizeFlyingRewardIcon and not VivoZezararuToolboxFlyingRewardIcon,
+                    view.Node.ActiveSelf
+                )
+        );
 
         RewardIcon Spawn(int id) => Icons.SpawnRewardIcon(id, "12", parent: null, reward);
     }
