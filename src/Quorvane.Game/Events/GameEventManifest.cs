@@ -20,8 +20,10 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Passes.DuvOzodovPass;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Passes.RouteRacePass;
+using Quorvane.Events.Passes.RozovUrudererPass;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
@@ -108,7 +110,7 @@ public static class GameEventManifest
     /// them answers that it is not running. Take the line out when the manager comes.
     /// </summary>
     public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
-        new HashSet<GameEventType> { DOVURU_DEZO_PASS, DUVOZODOV_PASS, ROZOVURUDERER_PASS, DUVU_ZUVUV_PASS };
+        new HashSet<GameEventType> { DOVURU_DEZO_PASS, DUVU_ZUVUV_PASS };
 
     /// <summary>Every place, in registration order.</summary>
     public static IReadOnlyList<GameEventType> Registration { get; } = [.. StandingLeaderboards, .. Events];
@@ -219,6 +221,14 @@ public static class GameEventManifest
         Repeating<ShowableRozovUrudererFinish>(),
         Repeating<ShowableRozovUrudererGiveRewards>(),
         Repeating<ShowableRozovUrudererCompleteEvent>(),
+        // The ticket events' passes: a round's intro, the claims brought home, and the round's end.
+        Once<ShowableRozovUrudererPassIntro>(),
+        Repeating<ShowableRozovUrudererPassStageRewards>(),
+        Repeating<ShowableRozovUrudererPassGiveRewards>(),
+        Once<ShowableDuvOzodovPassIntro>(),
+        Repeating<ShowableDuvOzodovPassStageRewards>(),
+        Repeating<ShowableDuvOzodovPassGiveRewards>(),
+        Repeating<ShowableDuvOzodovPassComplete>(),
         Repeating<ShowableDovuruDezoBannerUnlocked>(),
         Repeating<ShowableDovuruDezoGiveRewards>(),
         Once<ShowableDovuruDezoIntro>(),

@@ -56,7 +56,7 @@ internal static class PinataPassPreviews
             return null;
         if (pass.MonetizationEntry is null || pass.FreeRewards.Count == 0)
         {
-            var waterfall = ShippedWaterfall();
+            var waterfall = ShippedWaterfall(OfferFile, PinataPassEventManager.PLACEMENT_ID);
             var item = waterfall.Entries[0].MonetizationItem;
             item.StartMs = Device.Clock.UnixMilliseconds - 3_600_000;
             item.EndMs = Device.Clock.UnixMilliseconds + 5 * 86_400_000L;
@@ -78,9 +78,10 @@ internal static class PinataPassPreviews
         return pass;
     }
 
-    private static PlacementWaterfall ShippedWaterfall()
+    /// <summary>The first entry of a shipped placement file, as the store would send it.</summary>
+    internal static PlacementWaterfall ShippedWaterfall(string offerFile, string placementId)
     {
-        var text = File.ReadAllText(Path.Combine(ContentFolder.Home, "content", "config", OfferFile));
+        var text = File.ReadAllText(Path.Combine(ContentFolder.Home, "content", "config", offerFile));
         var node = System.Text.Json.Nodes.JsonNode.Parse(text)!["placementWaterfalls"]![0]!;
         var entry = node["monetizationEntries"]![0]!;
         var package = entry["monetizationItem"]!["iapPackages"]![0]!;
@@ -96,7 +97,7 @@ internal static class PinataPassPreviews
         };
         return new PlacementWaterfall
         {
-            PlacementWaterfallId = PinataPassEventManager.PLACEMENT_ID,
+            PlacementWaterfallId = placementId,
             Entries = [new() { MonetizationItem = item }],
         };
     }

@@ -69,7 +69,6 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
     public bool CanAffordStage => EventData.TicketCount >= ConfigData.EntryTicketCost;
 
     /// <summary>The companion pass of this event, when one runs; null answers "not running".</summary>
-    // TODO(duvozodovpass): the passes implement ITicketEventPass, naming this event as the one that feeds them.
     public ITicketEventPass? Pass =>
         Modules
             .GameEventModule?.GetContributors<ITicketEventPass>()

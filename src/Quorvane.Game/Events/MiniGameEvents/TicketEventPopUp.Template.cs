@@ -30,6 +30,9 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private TextRenderer bestScoreText = null!;
     private TextRenderer ticketText = null!;
     private Node charmHolder = null!;
+
+    /// <summary>The icon of the pass that this event feeds, while it runs.</summary>
+    private PopUpEventIconManager passIcon = null!;
     private TextRenderer stageText = null!;
     private TextRenderer winScreenStageText = null!;
     private TextRenderer winScoreText = null!;
@@ -143,6 +146,10 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
         charmHolder = header.Child("Charm", 4.3f, -2.5f).Scaled(0.62f);
+        passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
+            header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f),
+            Passes.TicketPasses.PassOf(Look.Type)
+        );
         return header;
     }
 

@@ -97,6 +97,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         progressBar.Initialize(TryPlayCharmFillSequence);
         progressBar.SetProgress(Data?.LocalProgress ?? 0);
         OpenCharm();
+        passIcon.TryInitialize(out _);
         UpdateTicketBar();
         UpdateStageText();
         ladderTooltip.Toggle(false, instant: true);
@@ -145,6 +146,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
     /// </summary>
     public override void OnClose()
     {
+        passIcon.RemoveIcon();
         if (isInGameplay && miniGame.IsInStage)
             miniGame.GiveUpLevel();
         miniGame.Clear();

@@ -124,14 +124,9 @@ public abstract partial class PassEventManager<TData, TConfig>
     public virtual List<RewardData> ClaimFromCell(int stage, bool isPaid, Node? stageTransform) =>
         EarnReward(stage, isPaid, stageTransform);
 
-    /// <summary>Whether buying now could still queue a reached paid stage.</summary>
-    public virtual bool CheckCanEarnRewardOnPurchase()
-    {
-        if (IsPurchased)
-            return false;
-        var stage = GetStageIndex(EventData.LocalProgress, out var complete);
-        return stage > 0 || complete;
-    }
+    /// <summary>Whether buying now would queue a paid reward: not bought, and the first paid stage reached.</summary>
+    public bool CheckCanEarnRewardOnPurchase() =>
+        !IsPurchased && PaidRewards.Count > 0 && EventData.LocalProgress >= PaidRewards[0].ID;
 
     /// <summary>The number of queued stage rewards that wait on the pass screen: the badge.</summary>
     public virtual int GetClaimableStateRewardCount() => GetQueuedRewardCountByCustomState(ClaimableState);

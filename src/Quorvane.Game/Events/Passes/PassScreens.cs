@@ -161,6 +161,7 @@ public static class PassScreens
         RowHeight = 1.3f,
         ListEndSound = "audio_RozovUrudererPass_State_Change",
         ShowsIconProgressOnOpen = true,
+        ParentPopUp = typeof(MiniGameEvents.RozovUruderer.RozovUrudererPopUp),
     };
 
     public static readonly PassScreenMember DuvuZuvuvPass = new(
@@ -197,6 +198,7 @@ public static class PassScreens
         RowHeight = 1.3f,
         ListEndSound = "audio_DuvOzodovPass_State_Change",
         ShowsIconProgressOnOpen = true,
+        ParentPopUp = typeof(MiniGameEvents.DavudEdivu.DavudEdivuPopUp),
     };
 
     public static IReadOnlyList<PassScreenMember> Members { get; } =

@@ -194,8 +194,7 @@ public class PassPopUpScrollerStage : Component
     private void ShowClaimed()
     {
         CurrentClaimState = RewardClaimState.CLAIMED;
-        ClearRewardIcon();
-        anim.Stop();
+        Pose(RewardClaimState.CLAIMED, keepIcon: false);
         anim.Sample(claimedClip, 1f);
         tickAnim.Restart(tickClip);
         RewardFeedback.Particle(PassParticles.ClaimTick, rewardHolder);

@@ -1,0 +1,86 @@
+using Quorvane.Engine;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Passes.DuvOzodovPass;
+
+/// <summary>What the pass's views share: its container, its colours, its ticket and its tune.</summary>
+internal static class DuvOzodovPassLook
+{
+    public static readonly EventTheme Theme = new(
+        GameEventType.DUVOZODOV_PASS,
+        "duv_ozodov_pass.title.code",
+        Palette.Teal,
+        DavudEdivuLook.Picture
+    );
+
+    public static readonly PassListLook List = new(Theme, Palette.Blue, Palette.Gold, Palette.Teal, BuildCell);
+
+    public static readonly TicketPassLook Pass = new(
+        GameEventType.DUVOZODOV_PASS,
+        Theme,
+        DavudEdivuLook.Ticket,
+        "audio_DuvOzodovPass_Intro",
+        List
+    );
+
+    private static PassPopUpScrollerStage BuildCell(Node root, bool isPaid) =>
+        TicketPassPopUpScrollerStage.Build(root, isPaid, List);
+}
+
+/// <summary>The pass's window.</summary>
+public sealed class DuvOzodovPassPopUp : TicketPassPopUp
+{
+    protected override TicketPassLook Look => DuvOzodovPassLook.Pass;
+
+    [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassPopUp))]
+    private static DuvOzodovPassPopUp Build(Node root) =>
+        Build<DuvOzodovPassPopUp>(root, DuvOzodovPassLook.Pass, button => new DuvOzodovPassPurchaseButton(button));
+}
+
+/// <summary>Buys the pass, by the pass's own rule of when buying can still bring something.</summary>
+public sealed class DuvOzodovPassPurchaseButton(GameButton spriteButton)
+    : PassPurchaseButton(spriteButton, () => DuvOzodovPassLook.Pass.Event);
+
+/// <summary>The pass's rewards that come home on the standard screen, in its colours.</summary>
+public sealed class DuvOzodovPassRewardPopUp : GenericRewardPopUp
+{
+    [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassRewardPopUp))]
+    private static DuvOzodovPassRewardPopUp Build(Node root) =>
+        BuildScreen<DuvOzodovPassRewardPopUp>(root, "duv_ozodov_pass.title.code", emblem: DavudEdivuLook.Picture);
+}
+
+public sealed class ShowableDuvOzodovPassIntro() : ShowableTicketPassIntro(GameEventType.DUVOZODOV_PASS);
+
+public sealed class ShowableDuvOzodovPassStageRewards() : ShowableTicketPassStageRewards(GameEventType.DUVOZODOV_PASS);
+
+public sealed class ShowableDuvOzodovPassGiveRewards()
+    : ShowableTicketPassGiveRewards(GameEventType.DUVOZODOV_PASS, endsTheRun: false);
+
+public sealed class ShowableDuvOzodovPassComplete() : ShowableTicketPassComplete(GameEventType.DUVOZODOV_PASS);
+
+/// <summary>The pass in its feeding event's window.</summary>
+public sealed class DuvOzodovPassEventIcon : TicketPassEventIcon
+{
+    protected override TicketPassLook Look => DuvOzodovPassLook.Pass;
+
+    protected override bool IsTutorialShown
+    {
+        get => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown;
+        set => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = value;
+    }
+
+    [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassEventIcon))]
+    private static DuvOzodovPassEventIcon Build(Node root) =>
+        Build<DuvOzodovPassEventIcon>(root, DuvOzodovPassLook.Pass);
+}
+
+/// <summary>The pass's tutorial, pointing at its icon.</summary>
+public sealed class DuvOzodovPassTutorialPopUp : TicketPassTutorialPopUp
+{
+    [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassTutorialPopUp))]
+    private static DuvOzodovPassTutorialPopUp Build(Node root) =>
+        Build<DuvOzodovPassTutorialPopUp>(root, DuvOzodovPassLook.Pass, "duv_ozodov_pass.tutorial.exc.code");
+}

@@ -1,0 +1,97 @@
+using Quorvane.Engine;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.UI;
+
+namespace Quorvane.Events.Passes.RozovUrudererPass;
+
+/// <summary>What the pass's views share: its container, its colours, its ticket and its tune.</summary>
+internal static class RozovUrudererPassLook
+{
+    public static readonly EventTheme Theme = new(
+        GameEventType.ROZOVURUDERER_PASS,
+        "rozov_uruderer_pass.title.code",
+        Palette.Orange,
+        RozovUrudererLook.Picture
+    );
+
+    public static readonly PassListLook List = new(Theme, Palette.Blue, Palette.Gold, Palette.Orange, BuildCell);
+
+    public static readonly TicketPassLook Pass = new(
+        GameEventType.ROZOVURUDERER_PASS,
+        Theme,
+        RozovUrudererLook.Ticket,
+        "audio_RozovUrudererPass_Intro",
+        List
+    );
+
+    private static PassPopUpScrollerStage BuildCell(Node root, bool isPaid) =>
+        TicketPassPopUpScrollerStage.Build(root, isPaid, List);
+}
+
+/// <summary>The pass's window.</summary>
+public sealed class RozovUrudererPassPopUp : TicketPassPopUp
+{
+    protected override TicketPassLook Look => RozovUrudererPassLook.Pass;
+
+    [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassPopUp))]
+    private static RozovUrudererPassPopUp Build(Node root) =>
+        Build<RozovUrudererPassPopUp>(
+            root,
+            RozovUrudererPassLook.Pass,
+            button => new RozovUrudererPassPurchaseButton(button)
+        );
+}
+
+/// <summary>Buys the pass, by the pass's own rule of when buying can still bring something.</summary>
+public sealed class RozovUrudererPassPurchaseButton(GameButton spriteButton)
+    : PassPurchaseButton(spriteButton, () => RozovUrudererPassLook.Pass.Event);
+
+/// <summary>The pass's rewards that come home on the standard screen, in its colours.</summary>
+public sealed class RozovUrudererPassRewardPopUp : GenericRewardPopUp
+{
+    [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassRewardPopUp))]
+    private static RozovUrudererPassRewardPopUp Build(Node root) =>
+        BuildScreen<RozovUrudererPassRewardPopUp>(
+            root,
+            "rozov_uruderer_pass.title.code",
+            emblem: RozovUrudererLook.Picture
+        );
+}
+
+public sealed class ShowableRozovUrudererPassIntro() : ShowableTicketPassIntro(GameEventType.ROZOVURUDERER_PASS);
+
+public sealed class ShowableRozovUrudererPassStageRewards()
+    : ShowableTicketPassStageRewards(GameEventType.ROZOVURUDERER_PASS);
+
+public sealed class ShowableRozovUrudererPassGiveRewards()
+    : ShowableTicketPassGiveRewards(GameEventType.ROZOVURUDERER_PASS, endsTheRun: true);
+
+/// <summary>The pass in its feeding event's window.</summary>
+public sealed class RozovUrudererPassEventIcon : TicketPassEventIcon
+{
+    protected override TicketPassLook Look => RozovUrudererPassLook.Pass;
+
+    protected override bool IsTutorialShown
+    {
+        get => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown;
+        set => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = value;
+    }
+
+    [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassEventIcon))]
+    private static RozovUrudererPassEventIcon Build(Node root) =>
+        Build<RozovUrudererPassEventIcon>(root, RozovUrudererPassLook.Pass);
+}
+
+/// <summary>The pass's tutorial, pointing at its icon.</summary>
+public sealed class RozovUrudererPassTutorialPopUp : TicketPassTutorialPopUp
+{
+    [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassTutorialPopUp))]
+    private static RozovUrudererPassTutorialPopUp Build(Node root) =>
+        Build<RozovUrudererPassTutorialPopUp>(
+            root,
+            RozovUrudererPassLook.Pass,
+            "rozov_uruderer_pass.tutorial.exc.code"
+        );
+}

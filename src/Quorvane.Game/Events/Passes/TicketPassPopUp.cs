@@ -1,0 +1,230 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Events.Passes;
+
+/// <summary>What a ticket pass's views share: its container, theme, tune and the feeding event's window.</summary>
+public sealed record TicketPassLook(GameEventType Type, EventTheme Theme, string Ticket, string Tune, PassListLook List)
+{
+    public string Container => Type.ToString();
+
+    public IPassScreenEvent? Event => Modules.GameEventModule?.GetGameEvent(Type) as IPassScreenEvent;
+}
+
+/// <summary>
+/// The window of a pass that a ticket event feeds: its countdown, the two columns' heads, the stage list, a row of
+/// what the paid track heaps up, and the offer. It plays the pass's tune at its intro.
+/// </summary>
+public abstract class TicketPassPopUp : PassPopUp
+{
+    private const float WindowHeight = 17.6f;
+    private const float ListWidth = 8.6f;
+    private const float ListHeight = 8.6f;
+    private const float ListY = 0.2f;
+    private const int PreviewHolders = 5;
+    private const float HolderSpacing = 1.45f;
+
+    protected abstract TicketPassLook Look { get; }
+
+    protected override IPassScreenEvent? FindPass() => Look.Event;
+
+    /// <summary>The tune plays while the pass shows its intro.</summary>
+    protected override bool PlaysMusic(int customOpenData) =>
+        Modules.GameEventModule?.GetGameEvent(Look.Type)?.State == SHOW_INTRO;
+
+    protected static T Build<T>(Node root, TicketPassLook look, Func<GameButton, PassPurchaseButton> purchaseButton)
+        where T : TicketPassPopUp, new()
+    {
+        var popUp = root.Add<T>();
+        var theme = look.Theme;
+        var frame = popUp.Window(theme.Title, WindowHeight, popUp.OnCloseButtonPressed, tone: theme.Tone);
+        var body = frame.Body;
+        var header = body.Child("Header", 0f, 6.45f);
+        header.Child("Timer", 0f, 0.9f).EventTimeTag(theme).Node.Scaled(0.85f);
+        var (locked, unlocked) = BuildHeads(header.Child("Heads", 0f, -0.35f), look);
+
+        var list = body.Child("List", 0f, ListY);
+        list.Inset(ListWidth + 0.25f, ListHeight + 0.25f, Palette.Night);
+        popUp.scroller = PassScroller.Build<PassScroller>(list, look.List, ListWidth, ListHeight);
+
+        var preview = body.Child("Preview", 0f, ListY - ListHeight / 2f - 0.9f);
+        preview.Pill(ListWidth, 1.4f, Palette.Night);
+        popUp.rewardHolders =
+        [
+            .. Enumerable
+                .Range(0, PreviewHolders)
+                .Select(i =>
+                    preview.Child($"Holder {i}", (i - (PreviewHolders - 1) / 2f) * HolderSpacing, 0f).Scaled(0.55f)
+                ),
+        ];
+
+        var (buy, owned) = BuildOffer(popUp, frame.Footer, purchaseButton);
+        popUp.musicHolder = BuildMusic(root, look.Tune);
+        popUp.anim = root.Clips();
+        popUp.anim.Add(lockedClip, Pose(locked, unlocked, buy, owned, isLocked: true));
+        popUp.anim.Add(unlockedClip, Pose(locked, unlocked, buy, owned, isLocked: false));
+        popUp.anim.Add(openClip, Motion.PopIn(header, 0.45f), layer: 1);
+        return popUp;
+    }
+
+    /// <summary>The free and paid columns' heads, the paid one under the pass's badge with its lock or tick.</summary>
+    private static (Node Locked, Node Unlocked) BuildHeads(Node heads, TicketPassLook look)
+    {
+        var free = heads.Child("Free Track", -3.05f, 0f);
+        free.Pill(2.3f, 0.7f, look.List.Free).Node.Label("event_pass.free.code", TextSize.Small, 2f);
+        var paid = heads.Child("Paid Track", 3.05f, 0f);
+        paid.Pill(2.3f, 0.7f, look.List.Paid).Node.Label("event_pass.premium.code", TextSize.Small, 2f);
+        var poster = heads.Child("Poster", 0f, 0.35f);
+        poster.Rays(3f, look.Theme.Tone.Top.WithAlpha(0.35f));
+        var ticket = poster.Sprite(look.Ticket, 1.6f).Node;
+        ticket.AutoPlay(Motion.Float(ticket, 2.4f, 0.08f));
+        var badgeNode = paid.Child("Upper Badge", 0f, 1.05f);
+        badgeNode.Medallion(0.95f, Palette.Purple).Node.Sprite(look.Theme.Picture, 0.6f);
+        var locked = badgeNode.Child("Locked", 0.35f, -0.3f);
+        locked.Medallion(0.45f, Palette.Grey).Node.Sprite(Illustration.Lock, 0.3f);
+        var unlocked = badgeNode.Child("Unlocked", 0.35f, -0.3f);
+        unlocked.Tick(0.42f);
+        PassUpperBadge.Build<PassUpperBadge>(badgeNode);
+        return (locked, unlocked);
+    }
+
+    private static (Node Buy, Node Owned) BuildOffer(
+        TicketPassPopUp popUp,
+        Node footer,
+        Func<GameButton, PassPurchaseButton> purchaseButton
+    )
+    {
+        var offer = popUp.UiMonetizationItem = footer.Add(new UIMonetizationItem { Visuals = footer });
+        var package = footer.Package(offer, new UIIapPackageItem());
+        var button = footer.Button("$4.99", tone: Palette.Green, width: 4.6f, height: 1.5f).Named("Buy");
+        var purchase = button.Node.Add(purchaseButton(button));
+        button.OnClick(purchase.OnClicked);
+        package.Button = purchase;
+        var owned = footer
+            .Button("event_pass.activated.code", purchase.OnClicked, Palette.Green, width: 4.6f, height: 1.5f)
+            .Named("Owned")
+            .Node;
+        owned.Child("Tick", -2.15f, 0.55f).Tick(0.6f);
+        return (button.Node, owned);
+    }
+
+    private static Clip Pose(Node locked, Node unlocked, Node buy, Node owned, bool isLocked) =>
+        new Clip()
+            .Active(locked, (0f, isLocked))
+            .Active(unlocked, (0f, !isLocked))
+            .Active(buy, (0f, isLocked))
+            .Active(owned, (0f, !isLocked))
+            .Lasting(0.01f);
+}
+
+/// <summary>A ticket pass's cell: the stage's reward, claimed into the pop-up that brings the claims home together.</summary>
+public sealed class TicketPassPopUpScrollerStage : PassPopUpScrollerStage
+{
+    public static PassPopUpScrollerStage Build(Node root, bool isPaid, PassListLook look) =>
+        Build<TicketPassPopUpScrollerStage>(root, isPaid, look, "common.claim.code", "common.claim.code");
+}
+
+/// <summary>
+/// A ticket pass's icon inside its feeding event's window. Until the player has seen the pass's tutorial a red dot
+/// stands for the badge, and the icon opens that tutorial itself, once a player, as soon as it shows.
+/// </summary>
+public abstract class TicketPassEventIcon : PassEventIcon
+{
+    private Node notificationIconRed = null!;
+
+    protected abstract TicketPassLook Look { get; }
+
+    /// <summary>The player's saved flag of this pass's tutorial.</summary>
+    protected abstract bool IsTutorialShown { get; set; }
+
+    public override GameEventType GameEventType => Look.Type;
+
+    protected override IPassScreenEvent? Pass => Look.Event;
+
+    protected override int NotificationCount => IsTutorialShown ? base.NotificationCount : 0;
+
+    protected override bool CanOpen(IPassScreenEvent pass) => IsPassShown;
+
+    private bool IsPassShown => Modules.GameEventModule?.GetGameEvent(Look.Type) is { IsVisible: true };
+
+    protected override void Update()
+    {
+        base.Update();
+        notificationIconRed.SetActive(!IsTutorialShown);
+        if (!IsTutorialShown && IsPassShown)
+            TryShowTutorial();
+    }
+
+    /// <summary>The tutorial, once a player: the flag is set before it opens, so it never shows twice.</summary>
+    public override void TryShowTutorial()
+    {
+        if (IsTutorialShown || Pass is not { } pass)
+            return;
+        IsTutorialShown = true;
+        pass.ShowScreen("Tutorial", openOnTop: true, customData: -1);
+        ToggleTutorialHighlight(true);
+    }
+
+    protected override void CloseTutorial()
+    {
+        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() is TicketPassTutorialPopUp tutorial)
+        {
+            tutorial.Close();
+            ToggleTutorialHighlight(false);
+        }
+    }
+
+    protected static T Build<T>(Node root, TicketPassLook look)
+        where T : TicketPassEventIcon, new()
+    {
+        var icon = Build<T>(root, look.Theme, look.Theme.Picture, look.Ticket, look.Theme.Tone);
+        icon.notificationIconRed = root.Child("Red Dot", 0.7f, 0.7f).Hidden();
+        icon.notificationIconRed.Sprite(Sprite.Circle, 0.38f).Tint(Palette.Red.Top);
+        return icon;
+    }
+}
+
+/// <summary>
+/// A ticket pass's tutorial over its feeding window: what the pass is, pointing at its icon. A tap closes it, but only
+/// after a moment, so the tap that opened the window does not close it too. It closes through the pop-up manager, so
+/// that the home screen's steps go on after it.
+/// </summary>
+public abstract class TicketPassTutorialPopUp : PopUp
+{
+    private const float canCloseDelay = 0.75f;
+
+    private float openTime;
+
+    public bool CanClose => Time.Now - openTime > canCloseDelay;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        openTime = Time.Now;
+    }
+
+    public void TryClose()
+    {
+        if (CanClose && !IsClosed)
+            Close();
+    }
+
+    protected static T Build<T>(Node root, TicketPassLook look, string textKey)
+        where T : TicketPassTutorialPopUp, new()
+    {
+        var popUp = root.Add(new T { HasBackground = false });
+        root.Dimmer(popUp.TryClose, alpha: 0.6f);
+        var card = root.Card(8.4f, 3.2f).At(0f, 1.8f).Node;
+        card.Sprite(look.Theme.Picture, 2f).At(-2.8f, 0f);
+        card.Paragraph(textKey, 5.2f, 2.8f).At(1.2f, 0f);
+        card.AutoPlay(Motion.PopIn(card));
+        var hand = root.Child("Hand", 3.1f, 4.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        root.TapToContinue();
+        return popUp;
+    }
+}

@@ -1,0 +1,205 @@
+using Quorvane.Events;
+using Quorvane.Events.MiniGameEvents;
+using Quorvane.Events.Passes;
+using Quorvane.Events.Passes.RozovUrudererPass;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.Passes;
+
+/// <summary>The Rozov Uruderer pass, which its event's tickets fill: the feeds, the early grant and the purchase.</summary>
+public sealed class TicketPassTests : WholeGameTest
+{
+    private const int Level = 54;
+
+    private static RozovUrudererPassEventManager Pass =>
+        Modules.GameEventModule.GetGameEvent<RozovUrudererPassEventManager>()!;
+
+    [Theory]
+    [InlineData(true, new[] { 12 }, 12, new[] { 0 })]
+    [InlineData(true, new[] { 12, 18 }, 30, new[] { 0, 1 })]
+    [InlineData(true, new[] { 40, 40 }, 45, new[] { 0, 1, 2 })]
+    [InlineData(false, new[] { 30 }, 0, new int[0])]
+    public void TicketsArePointsOnlyWhileThePassScoresCappedAtTheLastStage(
+        bool scoring,
+        int[] tickets,
+        int progress,
+        int[] queued
+    )
+    {
+        var pass = Scoring([10, 25, 45]);
+        if (!scoring)
+            pass.EventData.State = SHOW_INTRO;
+
+        foreach (var amount in tickets)
+            pass.OnTicketEarn(amount);
+
+        Assert.Equal(progress, pass.EventData.LocalProgress);
+        Assert.Equal(queued, Slots(pass, paid: false));
+    }
+
+    [Fact]
+    public void TicketsAfterThePassTimeAddNothing()
+    {
+        var pass = Scoring([10, 25, 45]);
+        Clock.Advance(TimeSpan.FromDays(5));
+
+        pass.OnTicketEarn(30);
+
+        Assert.Equal(0, pass.EventData.LocalProgress);
+    }
+
+    [Theory]
+    [InlineData(false, SCORABLE)]
+    [InlineData(true, GIVE_REWARDS)]
+    public void FullProgressQueuesEveryStageOnceAndEndsTheScoringOfABoughtPass(bool bought, GameEventState state)
+    {
+        var pass = Scoring([10, 25, 45]);
+        pass.OnTicketEarn(12);
+        if (bought)
+            pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+
+        pass.GiveFullProgress();
+        pass.GiveFullProgress();
+
+        Assert.Equal(45, pass.EventData.LocalProgress);
+        Assert.Equal([0, 1, 2], Slots(pass, paid: false));
+        Assert.Equal(bought ? [200, 201, 202] : [], Slots(pass, paid: true));
+        Assert.Equal(state, pass.EventData.State);
+    }
+
+    [Theory]
+    [InlineData(0, 12, 12, new[] { 0 })]
+    [InlineData(3, 12, 15, new[] { 0 })]
+    [InlineData(0, 0, 0, new int[0])]
+    public void TheEarlyGrantAddsTheRoundsTicketsOnTopOfTheProgress(
+        int progress,
+        int earned,
+        int expected,
+        int[] queued
+    )
+    {
+        var pass = Scoring([10, 20]);
+        pass.EventData.LocalProgress = progress;
+        Feeder().TotalEarnedTicketCountFromLevel = earned;
+
+        pass.TryGiveEarlyProgress();
+
+        Assert.Equal(expected, pass.EventData.LocalProgress);
+        Assert.Equal(queued, Slots(pass, paid: false));
+    }
+
+    [Fact]
+    public void TheEarlyGrantLeavesAPassOfAnotherRoundAlone()
+    {
+        var pass = Scoring([10, 20], endsWithFeeder: false);
+        Feeder().TotalEarnedTicketCountFromLevel = 12;
+
+        pass.TryGiveEarlyProgress();
+
+        Assert.Equal(0, pass.EventData.LocalProgress);
+    }
+
+    [Theory]
+    [InlineData(10, false, true)]
+    [InlineData(9, false, false)]
+    [InlineData(30, true, false)]
+    public void BuyingCanStillEarnFromTheFirstPaidStageOnUntilBought(int progress, bool bought, bool canEarn)
+    {
+        var pass = Scoring([10, 25, 45]);
+        pass.OnTicketEarn(progress);
+        if (bought)
+            pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+
+        Assert.Equal(canEarn, pass.CheckCanEarnRewardOnPurchase());
+    }
+
+    [Fact]
+    public void APurchaseQueuesThePaidStagesReachedOnceAndLaterOnesAsTheyAreReached()
+    {
+        var pass = Scoring([10, 25, 45]);
+        pass.OnTicketEarn(30);
+
+        pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+        pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+        Assert.Equal([200, 201], Slots(pass, paid: true));
+
+        pass.OnTicketEarn(20);
+        Assert.Equal([200, 201, 202], Slots(pass, paid: true));
+    }
+
+    private static TicketEventData Feeder() => ((ITicketEvent)Pass.FeedingEvent!).TicketData;
+
+    private static List<int> Slots(RozovUrudererPassEventManager pass, bool paid) =>
+        [
+            .. pass.GetAllQueuedRewards()
+                .Select(entry => (int)(entry.RewardId - pass.GetRewardId(0)))
+                .Where(slot => paid == slot >= 200)
+                .Order(),
+        ];
+
+    /// <summary>A scoring pass over stages at these thresholds, its offer ending with the feeding round or a day later.</summary>
+    private RozovUrudererPassEventManager Scoring(int[] thresholds, bool endsWithFeeder = true)
+    {
+        Launch(level: Level);
+        var pass = Pass;
+        var now = Device.Clock.UtcNow;
+        pass.FeedingEvent!.EventSchedule = new GameEventSchedule(now.AddHours(-1), now.AddDays(1));
+        var endMs = Device.Clock.UnixMilliseconds + (endsWithFeeder ? 1 : 3) * 86_400_000L;
+        Assert.True(pass.TryTakeOffer(Offer(endMs, Track(thresholds))));
+        pass.EventData.State = SCORABLE;
+        pass.EventSchedule = default;
+        return pass;
+    }
+
+    private static string Track(int[] thresholds) =>
+        Json.Write(
+            new PassRequirementsData
+            {
+                RewardPresets =
+                [
+                    new() { PresetName = "free", Rewards = Stages(thresholds, "100") },
+                    new() { PresetName = "paid", Rewards = Stages(thresholds, "300") },
+                ],
+            }
+        );
+
+    private static List<RewardConfig> Stages(int[] thresholds, string coins) =>
+        [.. thresholds.Select(id => new RewardConfig { ID = id, Rewards = [new RewardData("coin", coins)] })];
+
+    private static MonetizationEntry Offer(long endMs, string customData)
+    {
+        var item = new MonetizationItem
+        {
+            MonetizationItemId = "vudazaze_rozovuruderer_pass",
+            MonetizationItemInstanceId = 565,
+            StartMs = Device.Clock.UnixMilliseconds - 3_600_000,
+            EndMs = endMs,
+            IapPackages =
+            [
+                new IapPackage { iapPackageId = "vudazaze_rozovuruderer_pass_prod", CustomData = customData },
+            ],
+        };
+        var waterfall = new PlacementWaterfall
+        {
+            PlacementWaterfallId = "PLACEMENT_ROZOVURUDERER_PASS",
+            Entries = [new() { MonetizationItem = item }],
+        };
+        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+        return waterfall.Entries[0];
+    }
+
+    private static IapPackageProcessingRecord Purchase(RozovUrudererPassEventManager pass, string transaction)
+    {
+        var entry = pass.MonetizationEntry!;
+        return new IapPackageProcessingRecord
+        {
+            MonetizationEntry = entry,
+            MonetizationIdentifier = entry.Identify(entry.MonetizationItem.IapPackages[0].IapPackageId),
+            TransactionId = transaction,
+        };
+    }
+}

@@ -1,0 +1,97 @@
+using Quorvane.Events;
+using Quorvane.Events.Passes;
+using Quorvane.Events.Passes.DuvOzodovPass;
+using Quorvane.Events.Passes.RozovUrudererPass;
+using Quorvane.Monetization;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tools;
+
+/// <summary>The two ticket passes with the shipped round's stages, 60 tickets in, not bought, a stage claimed.</summary>
+internal static class TicketPassPreviews
+{
+    private const int Progress = 60;
+    private const int IconProgress = 30;
+
+    [Preview]
+    private static void Open(RozovUrudererPassPopUp popUp)
+    {
+        if (
+            TakeOffer<RozovUrudererPassEventManager, RozovUrudererPassEventData, RozovUrudererPassConfigData>(
+                "production_placement_rozovuruderer_pass.json"
+            )
+            is not null
+        )
+            popUp.OnOpen(PassPopUp.FromIcon);
+    }
+
+    [Preview]
+    private static void Open(DuvOzodovPassPopUp popUp)
+    {
+        if (
+            TakeOffer<DuvOzodovPassEventManager, DuvOzodovPassEventData, DuvOzodovPassConfigData>(
+                "production_placement_duvozodov_pass.json"
+            )
+            is not null
+        )
+            popUp.OnOpen(PassPopUp.FromIcon);
+    }
+
+    [Preview]
+    private static void Show(RozovUrudererPassEventIcon icon)
+    {
+        if (
+            TakeOffer<RozovUrudererPassEventManager, RozovUrudererPassEventData, RozovUrudererPassConfigData>(
+                "production_placement_rozovuruderer_pass.json"
+            )
+            is not null
+        )
+            icon.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Show(DuvOzodovPassEventIcon icon)
+    {
+        if (
+            TakeOffer<DuvOzodovPassEventManager, DuvOzodovPassEventData, DuvOzodovPassConfigData>(
+                "production_placement_duvozodov_pass.json"
+            )
+            is not null
+        )
+            icon.UpdateVisuals();
+    }
+
+    /// <summary>The pass with the shipped round's offer taken, scoring, its first stage claimed.</summary>
+    private static T? TakeOffer<T, TData, TConfig>(string offerFile)
+        where T : TicketPassEventManager<TData, TConfig>
+        where TData : TicketPassEventData
+        where TConfig : TicketPassConfigData
+    {
+        if (Modules.GameEventModule.GetGameEvent<T>() is not { } pass)
+            return null;
+        if (pass.MonetizationEntry is null || pass.FreeRewards.Count == 0)
+        {
+            var waterfall = PinataPassPreviews.ShippedWaterfall(offerFile, pass.PlacementID);
+            var item = waterfall.Entries[0].MonetizationItem;
+            item.StartMs = Device.Clock.UnixMilliseconds - 3_600_000;
+            item.EndMs = Device.Clock.UnixMilliseconds + 3 * 86_400_000L;
+            MonetizationModule.SetPlacementWaterfallReferences(waterfall);
+            if (!pass.TryTakeOffer(waterfall.Entries[0]))
+                return null;
+        }
+        var data = pass.EventData;
+        data.State = SCORABLE;
+        data.LocalProgress = pass.LastShownProgress = Progress;
+        var stage = pass.GetStageIndex(Progress);
+        pass.TryQueueRewards(0, stage, wasComplete: false, isComplete: false);
+        if (pass.IsClaimable(0, isPaid: false))
+            pass.EarnReward(0, isPaid: false, stageTransform: null);
+        pass.PassIconProgress = IconProgress;
+        PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true;
+        PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true;
+        return pass;
+    }
+}
