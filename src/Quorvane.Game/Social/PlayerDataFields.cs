@@ -35,10 +35,11 @@ public static class PlayerDataFields
         public FieldInfo Last => Walk[^1];
     }
 
-    public readonly record struct Set(string Path, JsonElement Value);
+    /// <summary>One entry of the command's "Sets": a field by its saved path, and the value to give it.</summary>
+    public readonly record struct SetPlayerDataEntry(string Path, JsonElement Value);
 
     /// <summary>Reads the "Sets" of a command: a non-empty array of {"Path": text, "Value": any JSON value}.</summary>
-    public static bool TryReadSets(string custom, out List<Set> sets, out string error)
+    public static bool TryReadSets(string custom, out List<SetPlayerDataEntry> sets, out string error)
     {
         sets = [];
         try

@@ -18,44 +18,47 @@ public static class DuvuZuvuvInboxCommands
 
     /// <summary>Applies a command of the event; false for another command, one that waits, or one that is refused.</summary>
     public static bool TryHandle(string payload) =>
-        Json.TryRead<Payload>(payload, out var command)
+        Json.TryRead<DuvuZuvuvSubmitScorePayload>(payload, out var command)
         && Handle(command.Command, payload) == InboxCommandResult.Applied;
 
-    public static InboxCommandResult Handle(string name, string payload)
-    {
-        if (!Json.TryRead<Payload>(payload, out var command) || command.Command != name)
-            return InboxCommandResult.Refused;
-        if (Event is not { } manager)
-            return InboxCommandResult.NotYet;
-        return command.Command switch
+    public static InboxCommandResult Handle(string name, string payload) =>
+        name switch
         {
-            SubmitScore when command.Score <= 0 => InboxCommandResult.Refused,
-            SubmitScore => manager.TrySubmitScoreCommand(command.MatchingIndex, command.Score)
-                ? InboxCommandResult.Applied
+            SubmitScore when Json.TryRead<DuvuZuvuvSubmitScorePayload>(payload, out var read) && read.Command == name =>
+                Event is not { } manager ? InboxCommandResult.NotYet
+                : read.Score <= 0 ? InboxCommandResult.Refused
+                : manager.TrySubmitScoreCommand(read.MatchingIndex, read.Score) ? InboxCommandResult.Applied
                 : InboxCommandResult.NotYet,
-            SetContent => manager.TrySetContent(
-                new()
-                {
-                    ContentAssetBundleName = command.ContentAssetBundleName ?? "",
-                    RequiredAssetBundleNames = command.RequiredAssetBundleNames ?? [],
-                }
-            )
-                ? InboxCommandResult.Applied
+            SetContent when Json.TryRead<SetDuvuZuvuvContentPayload>(payload, out var read) && read.Command == name =>
+                Event is not { } manager ? InboxCommandResult.NotYet
+                : manager.TrySetContent(
+                    new()
+                    {
+                        ContentAssetBundleName = read.ContentAssetBundleName ?? "",
+                        RequiredAssetBundleNames = read.RequiredAssetBundleNames ?? [],
+                    }
+                )
+                    ? InboxCommandResult.Applied
                 : InboxCommandResult.Refused,
             _ => InboxCommandResult.Refused,
         };
-    }
 
     private static DuvuZuvuvEventManager? Event => Modules.GameEventModule?.GetGameEvent<DuvuZuvuvEventManager>();
+}
 
-    private sealed class Payload
-    {
-        public string Command = "";
-        public int MatchingIndex = -1;
-        public int Score = 0;
-        public string ContentAssetBundleName = "";
-        public List<string> RequiredAssetBundleNames = [];
-    }
+/// <summary>The payloads of the commands, as the backend writes them.</summary>
+public sealed class DuvuZuvuvSubmitScorePayload
+{
+    public string Command = "";
+    public int MatchingIndex = -1;
+    public int Score = 0;
+}
+
+public sealed class SetDuvuZuvuvContentPayload
+{
+    public string Command = "";
+    public string ContentAssetBundleName = "";
+    public List<string> RequiredAssetBundleNames = [];
 }
 
 public sealed partial class DuvuZuvuvEventManager : IEventInboxCommands

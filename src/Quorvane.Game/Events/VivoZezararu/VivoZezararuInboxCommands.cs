@@ -15,41 +15,47 @@ public sealed partial class VivoZezararuEventManager : IEventInboxCommands
 
     IReadOnlyCollection<string> IEventInboxCommands.InboxCommandNames => InboxCommandNames;
 
-    InboxCommandResult IEventInboxCommands.HandleInboxCommand(string command, string payload)
-    {
-        if (!Json.TryRead<InboxPayload>(payload, out var read) || read.Command != command)
-            return InboxCommandResult.Refused;
-        return command switch
+    InboxCommandResult IEventInboxCommands.HandleInboxCommand(string command, string payload) =>
+        command switch
         {
-            AddToolsCommand when read.Amount <= 0 => InboxCommandResult.Refused,
-            AddToolsCommand when InstanceConfig is not { Tools.Count: > 0 } => InboxCommandResult.NotYet,
-            AddToolsCommand => GrantToolsCommand(read.Amount),
-            SetContentCommand => ReplaceRequirements(
-                new()
-                {
-                    ContentAssetBundleName = read.ContentAssetBundleName ?? "",
-                    ConfigName = read.ConfigName ?? "",
-                    RequiredAssetBundleNames = read.RequiredAssetBundleNames ?? [],
-                }
-            )
-                ? InboxCommandResult.Applied
-                : InboxCommandResult.Refused,
+            AddToolsCommand
+                when Json.TryRead<AddVivoZezararuToolsPayload>(payload, out var read) && read.Command == command =>
+                read.Amount <= 0 ? InboxCommandResult.Refused
+                : InstanceConfig is not { Tools.Count: > 0 } ? InboxCommandResult.NotYet
+                : GrantToolsCommand(read.Amount),
+            SetContentCommand
+                when Json.TryRead<SetVivoZezararuContentPayload>(payload, out var read) && read.Command == command =>
+                ReplaceRequirements(
+                    new()
+                    {
+                        ContentAssetBundleName = read.ContentAssetBundleName ?? "",
+                        ConfigName = read.ConfigName ?? "",
+                        RequiredAssetBundleNames = read.RequiredAssetBundleNames ?? [],
+                    }
+                )
+                    ? InboxCommandResult.Applied
+                    : InboxCommandResult.Refused,
             _ => InboxCommandResult.Refused,
         };
-    }
 
     private InboxCommandResult GrantToolsCommand(int amount)
     {
         GrantEveryTool(amount);
         return InboxCommandResult.Applied;
     }
+}
 
-    private sealed class InboxPayload
-    {
-        public string Command = "";
-        public int Amount = 0;
-        public string ContentAssetBundleName = "";
-        public string ConfigName = "";
-        public List<string> RequiredAssetBundleNames = [];
-    }
+/// <summary>The payloads of the commands, as the backend writes them.</summary>
+public sealed class AddVivoZezararuToolsPayload
+{
+    public string Command = "";
+    public int Amount = 0;
+}
+
+public sealed class SetVivoZezararuContentPayload
+{
+    public string Command = "";
+    public string ContentAssetBundleName = "";
+    public string ConfigName = "";
+    public List<string> RequiredAssetBundleNames = [];
 }

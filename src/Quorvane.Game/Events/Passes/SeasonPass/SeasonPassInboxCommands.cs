@@ -17,35 +17,39 @@ public static class SeasonPassInboxCommands
 
     /// <summary>Applies a command of the pass; false for another command, one that waits, or one that is refused.</summary>
     public static bool TryHandle(string payload) =>
-        Json.TryRead<Payload>(payload, out var command)
+        Json.TryRead<SeasonPassSubmitProgressPayload>(payload, out var command)
         && Handle(command.Command, payload) == InboxCommandResult.Applied;
 
-    public static InboxCommandResult Handle(string name, string payload)
-    {
-        if (!Json.TryRead<Payload>(payload, out var command) || command.Command != name)
-            return InboxCommandResult.Refused;
-        if (Pass is not { } pass)
-            return InboxCommandResult.NotYet;
-        return command.Command switch
+    public static InboxCommandResult Handle(string name, string payload) =>
+        name switch
         {
-            SubmitProgress when !pass.IsScorable => InboxCommandResult.NotYet,
-            SubmitProgress => Outcome(pass.TrySubmitProgressCommand(command.Progress)),
-            SetBundle => Outcome(pass.TrySetSeasonalBundle(command.BundleName)),
+            SubmitProgress
+                when Json.TryRead<SeasonPassSubmitProgressPayload>(payload, out var read) && read.Command == name =>
+                Pass is not { } pass ? InboxCommandResult.NotYet
+                : !pass.IsScorable ? InboxCommandResult.NotYet
+                : Outcome(pass.TrySubmitProgressCommand(read.Progress)),
+            SetBundle when Json.TryRead<SetSeasonPassBundlePayload>(payload, out var read) && read.Command == name =>
+                Pass is not { } pass ? InboxCommandResult.NotYet : Outcome(pass.TrySetSeasonalBundle(read.BundleName)),
             _ => InboxCommandResult.Refused,
         };
-    }
 
     private static InboxCommandResult Outcome(bool applied) =>
         applied ? InboxCommandResult.Applied : InboxCommandResult.Refused;
 
     private static SeasonPassEventManager? Pass => Modules.GameEventModule?.GetGameEvent<SeasonPassEventManager>();
+}
 
-    private sealed class Payload
-    {
-        public string Command = "";
-        public int Progress = 0;
-        public string BundleName = "";
-    }
+/// <summary>The payloads of the commands, as the backend writes them.</summary>
+public sealed class SeasonPassSubmitProgressPayload
+{
+    public string Command = "";
+    public int Progress = 0;
+}
+
+public sealed class SetSeasonPassBundlePayload
+{
+    public string Command = "";
+    public string BundleName = "";
 }
 
 public sealed partial class SeasonPassEventManager : IEventInboxCommands
