@@ -1,6 +1,7 @@
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Platform;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
 
@@ -53,6 +54,7 @@ public sealed partial class CollectionEventManager : IEventInboxCommands
         EventData.CollectionInstanceConfig = null;
         ForgetContentCaches();
         ResetCollectedCards();
+        ShowAlbumChanged();
         return InboxCommandResult.Applied;
     }
 
@@ -80,11 +82,15 @@ public sealed partial class CollectionEventManager : IEventInboxCommands
             SubEventData.SeenCardsInCollection.Add(card.InventoryId);
         }
         MaybeQueueSetRewards();
+        ShowAlbumChanged();
         return InboxCommandResult.Applied;
     }
 
     /// <summary>A set index outside the album, either way, names its last set.</summary>
     public static int ClampToLastSet(int index, int setCount) => index < 0 || index >= setCount ? setCount - 1 : index;
+
+    /// <summary>The home screen's album icon counts the cards anew.</summary>
+    private static void ShowAlbumChanged() => HomeHUD.Instance?.CollectionHomeHudIcon?.TryUpdateVisual(false);
 
     private void ResetCollectedCards()
     {
