@@ -58,6 +58,21 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
 
     public Tab ActiveTab => activeTab;
 
+    /// <summary>The names of the rows the list shows now, in order.</summary>
+    public IEnumerable<string> ShownNames =>
+        Enumerable
+            .Range(0, GetNumberOfCells(scroller))
+            .Select(row => IsSearchActive ? ActiveResults[row] : row)
+            .Select(index =>
+                (
+                    activeTab == Tab.TEAM
+                        ? NameOf(team_data[index].Params)
+                        : NameOf(friends_data[index].ProfileCoreFields)
+                ) ?? ""
+            );
+
+    public string SearchText => searchInputField.Text;
+
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
