@@ -90,11 +90,9 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
             Send(em).Forget();
     }
 
-    public override Task DisappearAnimation() => base.DisappearAnimation();
-
     /// <summary>
     /// The button stays off while the gift is on its way, so a second tap gives nothing. A refusal changes nothing: the
-    /// card, the counts and the daily line stay.
+    /// card, the counts and the daily line stay. A gift the service took is counted even when the chat has closed.
     /// </summary>
     private async Task Send(CollectionEventManager collection)
     {
@@ -103,9 +101,9 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
         var entry = data;
         SetSending(true);
         var error = await teams.SendCardToCardRequest(entry.SenderUserId, entry.ItemId);
-        if (Node.IsDestroyed)
-            return;
-        SetSending(false);
+        var isShown = !Node.IsDestroyed && data == entry;
+        if (!Node.IsDestroyed)
+            SetSending(false);
         if (error != Empty)
         {
             FloatingTextManager.Instance?.Play(TeamsManager.NO_INTERNET_TEXT);
@@ -116,7 +114,7 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
         entry.HelpCount = entry.HelperIds.Count;
         Trade.CountSentCard(Util.GetUtcTimeMilliseconds());
         PlayerData.Instance.Save();
-        if (data != entry)
+        if (!isShown)
             return;
         chatPanel.PlayCoinAnimation(helpButton.Node.Position.XY());
         anim.Restart(sendButtonTickClipName);
