@@ -1,3 +1,4 @@
+using Quorvane.Events;
 using Quorvane.Player;
 using Quorvane.Social;
 using static Quorvane.Player.ProfileItemSeenState;
@@ -127,4 +128,14 @@ public sealed class ProfileWindowsTests
     [InlineData(-3, 0)]
     public void AnEventTypeThatTheStatisticsDoNotListReadsAsAllEvents(int eventType, int entry) =>
         Assert.Equal(entry, ProfileSeasonalStats.EventEntryOf(eventType));
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(GameEventState.NONE, false)]
+    [InlineData(GameEventState.TRY_TO_ACTIVATE, false)]
+    [InlineData(GameEventState.SYNC_WITH_SERVER_FOR_STARTUP, false)]
+    [InlineData(GameEventState.SYNC_WITH_SERVER_FOR_SUB_EVENT, true)]
+    [InlineData(GameEventState.SHOW_TUTORIAL, true)]
+    public void TheStatisticsTabWaitsForTheCollectionsSeason(GameEventState? state, bool shown) =>
+        Assert.Equal(shown, ProfilePopUpV2.ShowsStatsIn(state));
 }

@@ -1,3 +1,5 @@
+using Quorvane.Events;
+using Quorvane.Events.Collection;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
@@ -41,8 +43,14 @@ public sealed partial class ProfilePopUpV2 : PopUp
 
     private static bool HasPaints => ProfileManager.GetAvailablePaintIds().Count > 0;
 
-    // TODO(collection): the card collection's state (3 or more shows the season's figures), once that event is built.
-    private static bool ShowsStats => false;
+    /// <summary>The season's figures are shown once the card collection has synced for its season.</summary>
+    private const GameEventState FirstStateWithStats = GameEventState.SYNC_WITH_SERVER_FOR_SUB_EVENT;
+
+    // The stored state, not the reported one: a collection whose content still loads reports BUSY, yet has its season.
+    private static bool ShowsStats => ShowsStatsIn(CollectionEventManager.Instance?.EventData.State);
+
+    /// <summary>Whether a collection in this stored state, or none (null), shows the statistics tab.</summary>
+    public static bool ShowsStatsIn(GameEventState? collectionState) => collectionState >= FirstStateWithStats;
 
     private static int[] Layout =>
         (HasPaints, ShowsStats) switch

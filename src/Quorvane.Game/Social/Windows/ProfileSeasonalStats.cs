@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Collection;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -17,6 +18,9 @@ public sealed class ProfileSeasonalStats : Component
     public const float Height = 4.4f;
     private const int Columns = 2;
     private const float RowStep = 1.15f;
+    private const string CollectionHeaderSpriteName = "spr_atlas_card_collection_header";
+    private const int CollectionHeaderPose = 0;
+    private const int TitlePose = 1;
 
     private static readonly string[] statKeys =
     [
@@ -92,9 +96,8 @@ public sealed class ProfileSeasonalStats : Component
 
     public void Initialize(List<ProfileModule.KVP> statFields, bool isPlayer)
     {
-        // TODO(collection): the card collection's header sprite, once that event has a container holding it.
-        collectionHeader.Sprite = null;
-        Poses.Set(anim, resetClip, 1, 2);
+        collectionHeader.Sprite = CollectionHeaderSprite();
+        Poses.Set(anim, resetClip, collectionHeader.Sprite is null ? TitlePose : CollectionHeaderPose, 2);
         var seasonEnd = isPlayer
             ? ProfileModule.GetStatsFieldLong(StatKeys.S_SEASON_END_DATE)
             : ProfileModule.GetCustomListFieldLong(statFields, StatKeys.S_SEASON_END_DATE, tryUseLocalCache: false);
@@ -104,6 +107,13 @@ public sealed class ProfileSeasonalStats : Component
 
     /// <summary>Where the event-wins row's label and icon stand for an event type; one unknown to the table reads as all events.</summary>
     public static int EventEntryOf(int eventType) => Math.Max(0, Array.IndexOf(eventTypes, eventType));
+
+    /// <summary>The running season's own header, from its content; null while that content is absent or loading.</summary>
+    private static Sprite? CollectionHeaderSprite() =>
+        CollectionEventManager.Instance?.GetCurrentCollectionInstanceContainer() is { } container
+        && container.IsLoaded()
+            ? container.GetAsset<Sprite>(CollectionHeaderSpriteName)
+            : null;
 
     public static ProfileSeasonalStats Build(Node parent)
     {
@@ -121,6 +131,8 @@ public sealed class ProfileSeasonalStats : Component
         );
         var collectionHeader = ground.Node.Child("Collection Header", 0f, Height / 2f - 0.45f);
         block.collectionHeader = collectionHeader.Add<SpriteRenderer>();
+        // The season's ribbon carries the same title, so that it reads in every language.
+        collectionHeader.Label("profile.stats.title.code", TextSize.Body).At(0f, 0.04f);
         block.anim = ground.Node.Clips();
         block.resetClip = block.anim.Add("Reset", Poses.Showing([collectionHeader], [header.Node]));
         return block;
