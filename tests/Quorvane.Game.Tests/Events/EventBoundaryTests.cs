@@ -142,6 +142,9 @@ public sealed partial class EventBoundaryTests
         ["Flow/Main.RewardPacks.cs"] = ["VivoZezararuEventManager"],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
+        // The profile shows the season's figures once the collection has its season, under the season's own ribbon.
+        ["Social/Windows/ProfilePopUpV2.cs"] = ["CollectionEventManager"],
+        ["Social/Windows/ProfileSeasonalStats.cs"] = ["CollectionEventManager"],
     };
 
     private static readonly Dictionary<string, string> ManagerUnits = GameEventManagers
