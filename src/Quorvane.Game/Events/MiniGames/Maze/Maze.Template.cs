@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Utilities;
@@ -12,6 +14,7 @@ public sealed partial class Maze
     private const int PaintOrder = 2;
     private const int WallOrder = 5;
     private const int BallOrder = 10;
+    private const int SprayOrder = BallOrder - 2;
     private const float BallZ = -0.01f;
     private const float BACKGROUND_LINE_THICKNESS = 0.012f;
     private const int LastV2Row = 9;
@@ -23,52 +26,67 @@ public sealed partial class Maze
     private readonly Sprite?[] PaintSprites = new Sprite?[MazeAtlas.TileCount];
     private readonly Sprite?[] PaintV2Sprites = new Sprite?[MazeAtlas.V2Count];
 
+    /// <summary>The maze's tiles and lines, taken for each map and all given back when the stage resets.</summary>
+    private const int VisualWarmCount = 400;
+
+    private const int VisualMaxCount = 500;
+    private const int LineCount = 2 * (MazeGrid.MaxCells / 2);
+
     private Node board = null!;
     private Node ball = null!;
     private SpriteRenderer paintHead = null!;
+    private ComponentPool<MiniGameVisual>? MazeGameVisualPool;
     private SpriteRenderer[] wallLayout = [];
     private SpriteRenderer[] paintLayout = [];
     private SpriteRenderer[] pathLayout = [];
     private SpriteRenderer[] lines = [];
+    private MazeParticleGroup[] particleGroups = [];
 
     private void BuildPools()
     {
-        if (wallLayout.Length > 0)
+        if (MazeGameVisualPool is not null)
             return;
-        wallLayout = Layer("Maze Wall Tile", WallOrder);
-        paintLayout = Layer("Maze Paint Tile", PaintOrder);
-        pathLayout = Layer("Maze Path Tile", PathOrder);
-        lines =
-        [
-            .. Enumerable
-                .Range(0, 2 * (MazeGrid.MaxCells / 2))
-                .Select(index =>
-                    board
-                        .Child($"Maze Line {index}")
-                        .Sprite(Sprite.White)
-                        .OnLayer(SortingData.SortingLayer.DEFAULT, LineOrder)
-                        .Faded(0.35f)
-                ),
-        ];
-        foreach (var line in lines)
-            line.Node.SetActive(false);
+        MazeGameVisualPool = new ComponentPool<MiniGameVisual>(
+            AssetModule.GetAsset<MiniGameVisual>(MiniGameEventManager.CommonContainer, MiniGameVisual.AssetName),
+            board,
+            VisualWarmCount,
+            VisualMaxCount
+        );
         AssignSpritesFromAtlas();
     }
 
-    private SpriteRenderer[] Layer(string name, int order) =>
-        [
-            .. Enumerable
-                .Range(0, MazeGrid.MaxCells)
-                .Select(index =>
-                {
-                    var tile = board
-                        .Child($"{name} {index}")
-                        .Sprite(Sprite.White, TileSize)
-                        .OnLayer(SortingData.SortingLayer.DEFAULT, order);
-                    tile.Node.SetActive(false);
-                    return tile;
-                }),
-        ];
+    /// <summary>The map's tiles and lines from the pool, hidden until the map places them.</summary>
+    private void TakeVisuals()
+    {
+        wallLayout = Take(MazeGrid.MaxCells, "Maze Wall Tile {0}", WallOrder);
+        paintLayout = Take(MazeGrid.MaxCells, "Maze Paint Tile {0}", PaintOrder);
+        pathLayout = Take(MazeGrid.MaxCells, "Maze Path Tile {0}", PathOrder);
+        lines = Take(LineCount, "Maze Line {0}", LineOrder);
+    }
+
+    private SpriteRenderer[] Take(int count, string nameFormat, int order)
+    {
+        var taken = new SpriteRenderer[count];
+        for (var index = 0; index < count; index++)
+        {
+            var visual = MazeGameVisualPool!.Get();
+            visual.Node.Name = string.Format(CultureInfo.InvariantCulture, nameFormat, index);
+            visual.Renderer.SortingOrder = order;
+            visual.Renderer.Sprite = Sprite.White;
+            visual.Renderer.Size = new Vector2(TileSize);
+            visual.Renderer.DrawMode = SpriteDrawMode.Fit;
+            visual.Node.SetActive(false);
+            taken[index] = visual.Renderer;
+        }
+        return taken;
+    }
+
+    /// <summary>Every tile and line goes back to the pool.</summary>
+    private void ReturnVisuals()
+    {
+        MazeGameVisualPool?.Reset();
+        (wallLayout, paintLayout, pathLayout, lines) = ([], [], [], []);
+    }
 
     /// <summary>Sorts the atlas's sprites into the three sets by their names.</summary>
     private void AssignSpritesFromAtlas()
@@ -221,8 +239,34 @@ public sealed partial class Maze
             .Tint(Palette.Pink.Top)
             .OnLayer(SortingData.SortingLayer.DEFAULT, BallOrder - 1);
         maze.paintHead.Node.SetActive(false);
+        maze.particleGroups = [.. SprayOffsets.Select((offset, group) => BuildSprays(maze.ball, group, offset))];
         maze.ball.SetActive(false);
         return maze;
+    }
+
+    /// <summary>Behind the ball for each way it rolls: right, left, up, down.</summary>
+    private static readonly Vector2[] SprayOffsets = [new(-0.35f, 0f), new(0.35f, 0f), new(0f, -0.35f), new(0f, 0.35f)];
+
+    private const int SpraysPerGroup = 3;
+
+    /// <summary>A few sparkle trails of one direction, so that a quick second roll does not cut the first one's short.</summary>
+    private static MazeParticleGroup BuildSprays(Node ball, int group, Vector2 offset)
+    {
+        var parents = ball.Child($"Particles {group}", offset.X, offset.Y);
+        ParticleSystem[] particles =
+        [
+            .. Enumerable
+                .Range(0, SpraysPerGroup)
+                .Select(_ =>
+                {
+                    var spray = parents
+                        .SparkleTrail(Palette.Pink.Top, width: 0.45f)
+                        .OnLayer(SortingData.SortingLayer.DEFAULT, SprayOrder);
+                    spray.Node.SetActive(false);
+                    return spray;
+                }),
+        ];
+        return new MazeParticleGroup(parents, particles);
     }
 }
 
@@ -240,4 +284,19 @@ internal static class MazeBallArt
                 </svg>
                 """
     );
+}
+
+/// <summary>The sprays of one direction of the ball's roll; each roll takes the next in turn.</summary>
+public sealed class MazeParticleGroup(Node parents, ParticleSystem[] particles)
+{
+    public Node parents { get; } = parents;
+    public ParticleSystem[] particles { get; } = particles;
+    public int Index { get; private set; }
+
+    public ParticleSystem TakeNext()
+    {
+        var spray = particles[Index];
+        Index = (Index + 1) % particles.Length;
+        return spray;
+    }
 }

@@ -24,6 +24,15 @@ public sealed partial class Maze : MiniGameGameplayContainer
     /// <summary>Cells a second.</summary>
     public const float MazeBallSpeed = 22f;
 
+    /// <summary>The buzz of the paint while the ball rolls, a pulse every few frames, and the knock of its arrival.</summary>
+    public const float MazePaintHapticIntensity = 0.3f;
+
+    public const float MazePaintHapticSharpness = 0.3f;
+    public const float MazePaintHapticAndroidIntensity = 0.5f;
+    public const float MazePaintHapticFirstMultiplier = 2f;
+    public const int MazePaintHapticFrequency = 4;
+    public const float MazeArrivalHapticMultiplier = 1.5f;
+
     private const float BallScale = 1.2f;
     private const float CompletionHoldSeconds = 0.5f;
     private const float ParticleLingerSeconds = 0.5f;
@@ -43,6 +52,7 @@ public sealed partial class Maze : MiniGameGameplayContainer
     private bool ballMoving;
     private bool isSwipeStarted;
     private bool inputDisabled;
+    private int frameCounter;
     private Tween ballTween;
 
     public MazeGrid? Grid => grid;
@@ -51,7 +61,12 @@ public sealed partial class Maze : MiniGameGameplayContainer
     {
         base.LoadGame(index);
         if (CurrentLevelIndex != 0)
+        {
             ResetGame();
+            StopAllParticles();
+        }
+        if (wallLayout.Length == 0)
+            TakeVisuals();
         ballTween.Stop();
         ballMoving = false;
         grid = MazeGrid.TryParse(Levels[CurrentLevelIndex].Text, out var fault);
@@ -76,6 +91,7 @@ public sealed partial class Maze : MiniGameGameplayContainer
     {
         remainingPathsToBePainted = 0;
         ClearTiles();
+        ReturnVisuals();
     }
 
     public override Vector2 GetHandTutorialInitialPosition(int id) => ball.Position.XY();
@@ -119,7 +135,10 @@ public sealed partial class Maze : MiniGameGameplayContainer
         if (inputDisabled || grid is null || Manager is not { } manager || !IsPlaying(manager))
             return;
         if (ballMoving)
+        {
+            PaintHapticUpdate();
             return;
+        }
         if (Pointer.WentDown)
         {
             swipeStartPos = Pointer.Position;
@@ -167,19 +186,79 @@ public sealed partial class Maze : MiniGameGameplayContainer
         ballMoving = true;
         foreach (var (cell, count) in toPaint)
             PaintCell(cell, count).Forget();
+        frameCounter = 0;
         ShowPaintHead(dir);
+        var spray = particleGroups[GroupOf(dir)].TakeNext();
+        spray.Node.SetActive(true);
+        spray.Play();
         ballTween = Tween
             .LocalPosition(ball, IndexToPosition(end) with { Z = BallZ }, distance / MazeBallSpeed, Ease.Linear)
-            .OnComplete(OnBallArrived);
+            .OnComplete(() => OnBallArrived(spray));
     }
 
-    private void OnBallArrived()
+    /// <summary>The spray's group by the way the ball rolls: right, left, up, down.</summary>
+    private static int GroupOf(Direction dir) =>
+        dir switch
+        {
+            Direction.Left => 1,
+            Direction.Up => 2,
+            Direction.Down => 3,
+            _ => 0,
+        };
+
+    private void OnBallArrived(ParticleSystem spray)
     {
+        Vibrate(MazeArrivalHapticMultiplier);
         ballMoving = false;
         paintHead.Node.SetActive(false);
         AudioManager.Instance.PlayOneShotSound(SlideSound);
         Tween.PunchScale(ball, 0.18f, 0.25f, 6f);
+        LetSprayFade(spray).Forget();
     }
+
+    /// <summary>The spray stays where the ball stopped while its last sparks fade, then goes back onto the ball.</summary>
+    private async Task LetSprayFade(ParticleSystem spray)
+    {
+        var home = spray.Node.Parent!;
+        spray.Stop();
+        spray.Node.SetParent(board, keepWorldPose: true);
+        try
+        {
+            await Yield.WaitForSeconds(ParticleLingerSeconds, Manager?.WaitContext ?? Yield.DefaultContext);
+        }
+        finally
+        {
+            if (!spray.IsDestroyed && !home.IsDestroyed)
+            {
+                spray.Node.SetParent(home, keepWorldPose: false);
+                spray.Node.LocalPosition = Vector3.Zero;
+                spray.Node.SetActive(false);
+            }
+        }
+    }
+
+    private void StopAllParticles()
+    {
+        foreach (var spray in particleGroups.SelectMany(group => group.particles))
+        {
+            spray.StopAndClear();
+            spray.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>Every few frames of a roll, a light pulse.</summary>
+    private void PaintHapticUpdate()
+    {
+        if (++frameCounter % MazePaintHapticFrequency == 0)
+            Vibrate(1f / MazePaintHapticFirstMultiplier);
+    }
+
+    private static void Vibrate(float scale) =>
+        Modules.HapticModule?.Vibrate(
+            MazePaintHapticIntensity * scale,
+            MazePaintHapticSharpness * scale,
+            MazePaintHapticAndroidIntensity * scale
+        );
 
     private async Task PaintCell(int index, int count)
     {
