@@ -46,6 +46,9 @@ public abstract partial class PassEventManager<TData, TConfig>
     public RewardConfig? GetRewardConfig(int index, bool isPaid) =>
         index < 0 ? null : Main.GetRewardConfig(index, TrackOf(isPaid));
 
+    /// <summary>The inbox names a pass as its event is named ("RouteRacePass"), not by its event type.</summary>
+    string IEventInboxPass.Name => EventName;
+
     int IEventInboxPass.LocalProgress => EventData.LocalProgress;
 
     List<RewardConfig> IEventInboxPass.StageRewards => FreeRewards;

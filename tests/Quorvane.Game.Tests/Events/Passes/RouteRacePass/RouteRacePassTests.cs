@@ -4,6 +4,7 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Passes.RouteRacePass.RouteRacePassEventManager;
 using PassCore = Quorvane.Events.Passes.PassEventManager<
@@ -145,6 +146,26 @@ public sealed class RouteRacePassTests : WholeGameTest
 
         Assert.NotEqual(SCORABLE, pass.EventData.State);
     }
+
+    [Fact]
+    public void TheInboxQueuesTheReachedStagesOnceAndNeverAClaimedOneAgain()
+    {
+        var pass = Scoring(28);
+        var inbox = Modules.InboxModule;
+
+        Assert.Equal(InboxCommandResult.Applied, inbox.HandleQueuePassPaidRewards(QueueCommand()));
+        Assert.Equal([0, 1], QueuedSlots(pass));
+        Assert.True(pass.TryGetQueuedRewardAt(0, out var first));
+        PlayerData.Instance.EarnedQueuedReward(first);
+
+        pass.EventData.LocalProgress = 50;
+        Assert.Equal(InboxCommandResult.Applied, inbox.HandleQueuePassPaidRewards(QueueCommand()));
+
+        Assert.Equal([1, 2], QueuedSlots(pass));
+    }
+
+    private static InboxEntry QueueCommand() =>
+        new() { Id = "pass", Custom = """{"Command":"queue_pass_paid_rewards","PassType":"RouteRacePass"}""" };
 
     private static List<int> QueuedSlots(RouteRacePassEventManager pass) =>
         [

@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Races.RouteRace;
+using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -15,6 +17,8 @@ public sealed class RouteRaceTests : WholeGameTest
 {
     private const int PlainLevel = 47;
     private const int HeistLevel = 50;
+
+    private static MiniGameEventManager MiniGame => MiniGameEventManager.Instance!;
 
     private static RouteRaceRaceEventManager Race => Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;
 
@@ -52,6 +56,42 @@ public sealed class RouteRaceTests : WholeGameTest
         Assert.Equal(5, race.GetLevelWinScore(cached: true));
     }
 
+    [Theory]
+    [InlineData(2, 0, 3)]
+    [InlineData(0, 2, 3)]
+    [InlineData(1, 2, 6)]
+    [InlineData(3, 1, 10)]
+    [InlineData(4, 2, 30)]
+    public void ASuperTokenMultipliesTheWheelsOfTheGear(int gear, int multiplierIndex, int wheels)
+    {
+        Launch(PlainLevel);
+        var race = Racing();
+        TurnOnSuperTokens(segment: "supertoken1");
+        SuperTokenManager.SetMultiplierIndex(multiplierIndex);
+        race.CurrentGearIndex = gear;
+
+        Assert.True(SuperTokenManager.IsActive());
+        Assert.Equal(wheels, race.GetLevelWinScore(cached: true));
+    }
+
+    [Theory]
+    [InlineData(false, "supertoken1", "100")]
+    [InlineData(true, "supertoken1", "150")]
+    [InlineData(true, "supertoken2", "200")]
+    [InlineData(true, "no_such_segment", "100")]
+    public void WithSuperTokensTheStagesPayFromTheTableOfTheSegment(bool superTokens, string segment, string coins)
+    {
+        Launch(PlainLevel);
+        var race = Racing();
+        if (superTokens)
+            TurnOnSuperTokens(segment);
+
+        race.CacheRewards();
+
+        var first = race.StageRewardOf(1)!;
+        Assert.Equal((850, RewardData.COIN_REWARD, coins), (first.ID, first.Rewards[0].Reward, first.Rewards[0].Value));
+    }
+
     [Fact]
     public void WinsInARowShiftUpAGearAndScoreTheGearBeforeTheWin()
     {
@@ -83,6 +123,20 @@ public sealed class RouteRaceTests : WholeGameTest
         race.OnLevelLostInternal(PlainLevel);
 
         Assert.Equal(gearAfter, race.CurrentGearIndex);
+    }
+
+    [Fact]
+    public void ALevelLostInsideAMiniGameKeepsTheGear()
+    {
+        Launch(PlainLevel);
+        RunUntil(() => MiniGame is { State: SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
+        var race = Racing();
+        race.CurrentGearIndex = 2;
+        MiniGame.ProgressMiniGameState(MiniGameStates.PRELOAD_COMPLETED, MiniGameStates.ACTIVATED);
+
+        race.OnLevelLostInternal(PlainLevel);
+
+        Assert.Equal(2, race.CurrentGearIndex);
     }
 
     [Fact]
@@ -288,6 +342,19 @@ public sealed class RouteRaceTests : WholeGameTest
         (data.EventIdCurrent, data.EventIdNext) = (current, next);
         data.State = SCORABLE_SUB_GIVE_REWARDS;
         race.ProgressState(SCORABLE_SUB_GIVE_REWARDS);
+    }
+
+    /// <summary>Super tokens as a player past their unlock has them, with coin packs on sale before a level.</summary>
+    private static void TurnOnSuperTokens(string segment)
+    {
+        Modules.MonetizationModule.InstallCatalogue(
+            new() { PlacementWaterfalls = { new Backend.Catalogue().Waterfalls } }
+        );
+        var config = SuperTokenDataRecord.ConfigDataRecord.NewConfigDataRecord();
+        config.IsActive = true;
+        config.ActivationLevel = 1;
+        config.SegmentId = segment;
+        SuperTokenManager.SetConfig(config);
     }
 
     /// <summary>The race in a running room whose event lasts another day.</summary>
