@@ -23,7 +23,7 @@ public abstract class PlainRaceEventIcon : RaceEventIcon
     internal void BuildPlain(EventTheme theme, ContainerSide side)
     {
         eventType = theme.Type;
-        var caption = side == ContainerSide.TOP ? BuildTopIcon(theme) : BuildSideIcon(theme, side);
+        var caption = BuildIcon(theme, side);
         timers = [caption.Node.Add<UIEventScheduleTimer>()];
         var score = caption.Node.Parent!.Parent!.Child("Score", 0f, side == ContainerSide.TOP ? -0.25f : 0.95f);
         score.Pill(1.3f, 0.5f, Palette.Cream);

@@ -34,7 +34,14 @@ internal static class PlainRaceFamily
                 Find<PlainRacePopUp>(views),
                 FindOr<LeaderboardScroller>(views, typeof(LeaderboardScroller))
             ),
-            Made(kind, name + "InfoPopUp", nameof(Info), [], Find<RaceInfoPopUp>(views)),
+            Made(
+                kind,
+                name + "InfoPopUp",
+                nameof(Info),
+                [],
+                Find<RaceInfoPopUp>(views),
+                Find<RaceInfoPopUpIcon>(views)
+            ),
             Made(kind, name + "IntroTutorialPopUp", nameof(IntroTutorial), [], Find<EventIntroTutorialPopUp>(views)),
             Made(kind, name + "JoinTutorialPopUp", nameof(JoinTutorial), [], Find<RaceJoinTutorialPopUp>(views)),
             Made(kind, "PreLevelRewardVisual", nameof(PreLevelReward), [], Find<RacePreLevelRewardIcon>(views)),
@@ -58,12 +65,9 @@ internal static class PlainRaceFamily
         where T : PlainRacePopUp, new()
         where TList : LeaderboardScroller, new() => PlainRacePopUp.Build<T, TList>(root, kind);
 
-    private static void Info<T>(Node root, PlainRaceKind kind)
+    private static void Info<T, TIcon>(Node root, PlainRaceKind kind)
         where T : RaceInfoPopUp, new()
-    {
-        var pages = kind.InfoPages;
-        RaceInfoPopUp.BuildRace<T>(root, kind.Theme, pages[0], pages[1], pages[2]);
-    }
+        where TIcon : RaceInfoPopUpIcon, new() => RaceInfoPopUp.BuildRace<T, TIcon>(root, kind.Theme, kind.InfoPages);
 
     private static void IntroTutorial<T>(Node root, PlainRaceKind kind)
         where T : EventIntroTutorialPopUp, new() =>

@@ -1,19 +1,22 @@
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.Player;
 
 namespace Quorvane.Events.Races;
 
 /// <summary>
-/// What one plain race's views differ in: its theme, the prefix of its texts, the topics of its info pages, the intro's
-/// sting and the player's flag for its intro tutorial. <see cref="PlainRaceFamily"/> builds every template of the
-/// race's container from it.
+/// What one plain race's views differ in: its event type, tone and picture, the prefix of its texts (its title is
+/// "prefix.title.code"), the topics of its info pages, the intro's sting and the player's flag for its intro tutorial.
+/// <see cref="PlainRaceFamily"/> builds every template of the race's container from it.
 /// </summary>
 /// <param name="CountedTopic">The info's first page, beside the race's picture: what the race counts.</param>
 /// <param name="BonusTopic">The info's second page, beside <paramref name="BonusPicture"/>: what counts more.</param>
 public sealed record PlainRaceKind(
     string EventName,
-    EventTheme Theme,
+    GameEventType Type,
     string TextPrefix,
+    Tone Tone,
+    Sprite Picture,
     string CountedTopic,
     string BonusTopic,
     Sprite BonusPicture,
@@ -22,6 +25,8 @@ public sealed record PlainRaceKind(
 )
 {
     private const string RankTopic = "rank";
+
+    public EventTheme Theme { get; } = new(Type, $"{TextPrefix}.title.code", Tone, Picture);
 
     /// <summary>The race's asset container, named after its event type.</summary>
     public string Container => Theme.Type.ToString();

@@ -7,8 +7,11 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Races;
 
-/// <summary>The medal of the player's rank in the room, on a race's info screen: nothing before joining.</summary>
-public sealed class RaceInfoPopUpIcon : Component
+/// <summary>
+/// The medal of the player's rank in the room, on a race's info screen: nothing before joining. Each race names its
+/// own, as its info screen is looked up.
+/// </summary>
+public abstract class RaceInfoPopUpIcon : Component
 {
     private const int Podium = 3;
     private const string resetClip = "Reset";
@@ -21,9 +24,10 @@ public sealed class RaceInfoPopUpIcon : Component
     private GameEventType eventType;
     private Node medal = null!;
 
-    public static RaceInfoPopUpIcon Build(Node parent, GameEventType eventType)
+    public static TIcon Build<TIcon>(Node parent, GameEventType eventType)
+        where TIcon : RaceInfoPopUpIcon, new()
     {
-        var icon = parent.Add(new RaceInfoPopUpIcon { eventType = eventType });
+        var icon = parent.Add(new TIcon { eventType = eventType });
         icon.medal = parent.Child("Medal");
         var stages = Tones.Select(tone => icon.medal.Medallion(1.1f, tone).Node).ToArray();
         icon.leaderboardRankTexts = [.. stages.Select(stage => stage.Label("", TextSize.Heading, 1f).At(0f, 0.05f))];
@@ -52,12 +56,13 @@ public abstract class RaceInfoPopUp : EventInfoPopUp
     private Node finishParticlePosition = null!;
 
     /// <summary>For templates.</summary>
-    internal static T BuildRace<T>(Node root, EventTheme theme, InfoPage first, InfoPage second, InfoPage third)
+    internal static T BuildRace<T, TIcon>(Node root, EventTheme theme, InfoPage[] pages)
         where T : RaceInfoPopUp, new()
+        where TIcon : RaceInfoPopUpIcon, new()
     {
-        var popUp = Build<T>(root, theme, first, second, third);
+        var popUp = Build<T>(root, theme, pages[0], pages[1], pages[2]);
         var rank = root.Child("Rank", 3.4f, 5.6f);
-        RaceInfoPopUpIcon.Build(rank, theme.Type);
+        RaceInfoPopUpIcon.Build<TIcon>(rank, theme.Type);
         popUp.finishParticlePosition = rank;
         return popUp;
     }
@@ -164,5 +169,40 @@ public abstract class RacePreLevelRewardIcon : PreLevelRewardVisual
             return;
         lastMultiplierIndex = SuperTokenManager.GetActiveMultiplierIndex();
         Initialize();
+    }
+}
+
+/// <summary>
+/// The screens that tell a race's rules, which every race declares alike: its info screen with the rank medal, the
+/// intro tutorial its window opens once, and the join tutorial. Each is named after its own view type.
+/// </summary>
+internal static class RaceGuideTemplates
+{
+    public static IEnumerable<Template> Of<TInfo, TIcon, TIntro, TJoin>(
+        EventTheme theme,
+        InfoPage[] pages,
+        string tutorialText,
+        string joinTutorialText
+    )
+        where TInfo : RaceInfoPopUp, new()
+        where TIcon : RaceInfoPopUpIcon, new()
+        where TIntro : EventIntroTutorialPopUp, new()
+        where TJoin : RaceJoinTutorialPopUp, new()
+    {
+        var container = theme.Type.ToString();
+        return
+        [
+            new(typeof(TInfo).Name, root => RaceInfoPopUp.BuildRace<TInfo, TIcon>(root, theme, pages), container),
+            new(
+                typeof(TIntro).Name,
+                root => EventIntroTutorialPopUp.Build<TIntro>(root, theme, tutorialText),
+                container
+            ),
+            new(
+                typeof(TJoin).Name,
+                root => RaceJoinTutorialPopUp.Build<TJoin>(root, theme, joinTutorialText),
+                container
+            ),
+        ];
     }
 }

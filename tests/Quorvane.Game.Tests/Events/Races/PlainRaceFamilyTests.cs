@@ -39,6 +39,25 @@ public sealed class PlainRaceFamilyTests : WholeGameTest
     }
 
     [Theory]
+    [InlineData(GameEventType.LUCKY_SHOT_RACE, "VorizEravRace")]
+    [InlineData(GameEventType.SNITCH_CHASE_RACE, "VudazeDadarRace")]
+    [InlineData(GameEventType.SWORD_QUEST_RACE, "SwordQuestRace")]
+    [InlineData(GameEventType.BANK_ROB_RACE, "ZezuZuvRace")]
+    [InlineData(GameEventType.ROUTE_RACE_RACE, "RouteRaceRace")]
+    public void EveryRaceTellsItsRulesOnScreensOfItsOwn(GameEventType type, string name)
+    {
+        var container = type.ToString();
+        foreach (var screen in new[] { "InfoPopUp", "IntroTutorialPopUp", "JoinTutorialPopUp" })
+        {
+            var built = Catalog.FindTemplate(container, name + screen)?.InstantiateNode(active: false);
+            Assert.True(built is not null, $"{container}/{name}{screen} is missing");
+            Assert.Equal(name + screen, built.Components[0].GetType().Name);
+        }
+        var info = Catalog.FindTemplate(container, name + "InfoPopUp")!.InstantiateNode(active: false);
+        Assert.Equal(name + "InfoPopUpIcon", info.GetInChildren<RaceInfoPopUpIcon>()!.GetType().Name);
+    }
+
+    [Theory]
     [InlineData(GameEventType.LUCKY_SHOT_RACE)]
     [InlineData(GameEventType.SNITCH_CHASE_RACE)]
     [InlineData(GameEventType.SWORD_QUEST_RACE)]

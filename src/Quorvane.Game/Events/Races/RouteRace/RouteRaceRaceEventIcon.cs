@@ -148,10 +148,7 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     private static RouteRaceRaceEventIcon Build(Node root, ContainerSide side)
     {
         var icon = root.Add<RouteRaceRaceEventIcon>();
-        var caption =
-            side == ContainerSide.TOP
-                ? icon.BuildTopIcon(RouteRaceRaceLook.Theme)
-                : icon.BuildSideIcon(RouteRaceRaceLook.Theme, side);
+        var caption = icon.BuildIcon(RouteRaceRaceLook.Theme, side);
         icon.progressTMPTexts = [caption];
         var face = caption.Node.Parent!.Parent!;
         var dial =

@@ -34,22 +34,24 @@ public sealed partial class RouteRaceRacePopUp
     private string[] gearClips = ["Gear 1", "Gear 2", "Gear 3", "Gear 4", "Gear 5"];
     private string introClip = "Intro";
     private string introLoopClip = "Intro Loop";
-    private string[] posterStageClips =
-    [
-        "Poster Stage 1",
-        "Poster Stage 2",
-        "Poster Stage 3",
-        "Poster Stage 4",
-        "Poster Stage 5",
-    ];
-    private string[] posterStageLoopClips =
-    [
-        "Poster Stage Loop 1",
-        "Poster Stage Loop 2",
-        "Poster Stage Loop 3",
-        "Poster Stage Loop 4",
-        "Poster Stage Loop 5",
-    ];
+    private string posterStageClip1 = "Poster Stage 1";
+    private string posterStageClip2 = "Poster Stage 2";
+    private string posterStageClip3 = "Poster Stage 3";
+    private string posterStageClip4 = "Poster Stage 4";
+    private string posterStageClip5 = "Poster Stage 5";
+    private string posterStageLoopClip1 = "Poster Stage Loop 1";
+    private string posterStageLoopClip2 = "Poster Stage Loop 2";
+    private string posterStageLoopClip3 = "Poster Stage Loop 3";
+    private string posterStageLoopClip4 = "Poster Stage Loop 4";
+    private string posterStageLoopClip5 = "Poster Stage Loop 5";
+
+    /// <summary>The poster's clip of each gear lighting, first gear first.</summary>
+    private string[] PosterStageClips =>
+        [posterStageClip1, posterStageClip2, posterStageClip3, posterStageClip4, posterStageClip5];
+
+    /// <summary>The poster's loop while each gear is held.</summary>
+    private string[] PosterStageLoopClips =>
+        [posterStageLoopClip1, posterStageLoopClip2, posterStageLoopClip3, posterStageLoopClip4, posterStageLoopClip5];
 
     private ClipPlayer anim = null!;
     private ClipPlayer posterAnimation = null!;
@@ -59,6 +61,7 @@ public sealed partial class RouteRaceRacePopUp
     private TextRenderer requiredCollectableText = null!;
     private TextRenderer scorableText = null!;
     private Node stageInfoButtonTransform = null!;
+    private Node stageChestHolder = null!;
     private RewardIconSpawner stageChestRewardIcon = null!;
     private AudioSource stingAudioSource = null!;
     private PopUpEventIconManager popUpEventIconManager = null!;
@@ -173,11 +176,11 @@ public sealed partial class RouteRaceRacePopUp
             foreach (var face in new[] { unlit, lit })
                 face.Label($"x{RouteRaceRaceGear.Multipliers[gear]}", TextSize.Small, 0.8f);
             posterAnimation.Add(
-                posterStageClips[gear],
+                PosterStageClips[gear],
                 new Clip().Active(lit, (0f, false), (0.05f, true)).With(Motion.Pop(slot, 0.35f, 0.25f))
             );
-            posterAnimation.Add(posterStageLoopClips[gear], Motion.Pulse(slot, 1.1f, 0.08f).Loop());
-            posterAnimation.Sample(posterStageClips[gear], 0f);
+            posterAnimation.Add(PosterStageLoopClips[gear], Motion.Pulse(slot, 1.1f, 0.08f).Loop());
+            posterAnimation.Sample(PosterStageClips[gear], 0f);
         }
         foreach (var glow in glows)
             glow.SetActive(false);
@@ -237,8 +240,8 @@ public sealed partial class RouteRaceRacePopUp
                     )
                 ),
         ];
-        var chest = face.Child("Stage Chest", 3.65f, GearRowY).Scaled(0.6f);
-        stageChestRewardIcon = chest.Add(new RewardIconSpawner([chest.Child("Icon")]));
+        stageChestHolder = face.Child("Stage Chest", 3.65f, GearRowY).Scaled(0.6f);
+        stageChestRewardIcon = stageChestHolder.Add(new RewardIconSpawner([stageChestHolder.Child("Icon")]));
         return face;
     }
 

@@ -150,7 +150,7 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
     {
         anim.Restart(joinClip);
         posterAnimation.Stop();
-        foreach (var gear in posterStageClips)
+        foreach (var gear in PosterStageClips)
             posterAnimation.Sample(gear, 1f);
         posterAnimation.Restart(introClip);
         posterAnimation.Queue(introLoopClip);
@@ -311,14 +311,14 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         anim.Sample(gearClips[gear], 0f);
         var lit = withGearUp ? gear : gear + 1;
         for (var stage = 0; stage < lit; stage++)
-            posterAnimation.Sample(posterStageClips[stage], 1f);
+            posterAnimation.Sample(PosterStageClips[stage], 1f);
         if (withGearUp)
         {
-            posterAnimation.Restart(posterStageClips[gear]);
-            posterAnimation.Queue(posterStageLoopClips[gear]);
+            posterAnimation.Restart(PosterStageClips[gear]);
+            posterAnimation.Queue(PosterStageLoopClips[gear]);
         }
         else
-            posterAnimation.Restart(posterStageLoopClips[gear]);
+            posterAnimation.Restart(PosterStageLoopClips[gear]);
     }
 
     private void RefreshStageTexts()

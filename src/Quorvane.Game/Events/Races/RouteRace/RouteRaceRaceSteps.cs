@@ -26,21 +26,47 @@ public sealed class ShowableRouteRaceRaceGiveJoinRewards()
     );
 
 /// <summary>
+/// What the route race's reward steps share: the rewards queued in a range of the race's slots, merged into the
+/// range's first slot and shown with the chest of the player's rank.
+/// </summary>
+public abstract class ShowableRouteRaceRaceGiveRewards(int firstSlot, int lastSlot)
+    : ShowableGameEventGiveRewards(GameEventType.ROUTE_RACE_RACE, firstSlot, lastSlot, firstSlot)
+{
+    private readonly int rewardStart = firstSlot;
+    private readonly int rewardEnd = lastSlot;
+
+    /// <summary>The race, once the home screen has it.</summary>
+    protected RouteRaceRaceEventManager? RouteRaceRaceEm => em as RouteRaceRaceEventManager;
+
+    public override bool CanShow() =>
+        base.CanShow() && RouteRaceRaceEm?.GetClaimableRewardCount(rewardStart, rewardEnd) > 0;
+
+    /// <summary>Opens the screen that pays the merged slot, with the rank's chest; null when it could not open.</summary>
+    protected abstract PopUp? Show(RouteRaceRaceEventManager race, string chestName);
+
+    protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot) =>
+        RouteRaceRaceEm is { } race
+            ? RouteRaceRaceRewardSteps.MergeAndShow(
+                race,
+                rewardStart,
+                rewardEnd,
+                newRewardSlot,
+                chestName => Show(race, chestName)
+            )
+            : null;
+}
+
+/// <summary>
 /// The rank's reward of a finished room, out of the rank's chest. The stage ticket of the places without a chest only
 /// lets the racer go on: it is taken out silently, and whatever else the place pays is shown. The race stays where it
 /// is, for the map to show the stage.
 /// </summary>
-public sealed class ShowableRouteRaceRaceGiveRaceRewards : Showable
+public sealed class ShowableRouteRaceRaceGiveRaceRewards()
+    : ShowableRouteRaceRaceGiveRewards(0, RouteRaceRaceEventManager.LastRaceRewardSlot)
 {
-    private static RouteRaceRaceEventManager? em => RouteRaceRaceLook.Event;
-
-    public override bool CanShow() =>
-        em is { State: SCORABLE_SUB_GIVE_REWARDS or GIVE_REWARDS } race
-        && race.GetClaimableRewardCount(0, RouteRaceRaceEventManager.LastRaceRewardSlot) > 0;
-
     public override void OnStart()
     {
-        var race = em!;
+        var race = RouteRaceRaceEm!;
         RouteRaceRaceRewardSteps.DropStageTickets(race);
         if (race.GetClaimableRewardCount(0, RouteRaceRaceEventManager.LastRaceRewardSlot) == 0)
         {
@@ -48,13 +74,7 @@ public sealed class ShowableRouteRaceRaceGiveRaceRewards : Showable
             return;
         }
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
-        var screen = RouteRaceRaceRewardSteps.MergeAndShow(
-            race,
-            0,
-            RouteRaceRaceEventManager.LastRaceRewardSlot,
-            0,
-            chestName => race.ShowRewardScreen(0, chestName, openOnTop: false, playCollect: true)
-        );
+        var screen = MergeAndShowRewards(0, RouteRaceRaceEventManager.LastRaceRewardSlot, MergedSlot);
         if (screen is RewardPopUp rewardScreen)
             rewardScreen.SetCloseAction(End);
         else if (screen is not null)
@@ -63,69 +83,37 @@ public sealed class ShowableRouteRaceRaceGiveRaceRewards : Showable
             End();
     }
 
-    public override void OnEnd() => RewardPopUp.OnRewardAnimationCompleted -= OnRewardAnimationCompleted;
+    protected override PopUp? Show(RouteRaceRaceEventManager race, string chestName) =>
+        race.ShowRewardScreen(MergedSlot, chestName, openOnTop: false, playCollect: true);
 
-    private void OnRewardAnimationCompleted(long reward)
+    /// <summary>Paid, the step ends; the map, not this step, moves the race on.</summary>
+    protected override void OnRewardAnimationCompleted(long reward)
     {
-        if (em is { } race && reward == race.GetRewardId(0))
+        if (RouteRaceRaceEm is { } race && reward == race.GetRewardId(MergedSlot))
             End();
     }
 }
 
 /// <summary>The stage's gift box flies home from the map; then the race goes on to its next room.</summary>
 public sealed class ShowableRouteRaceRaceGiveStageRewards()
-    : ShowableGameEventGiveRewards(
-        GameEventType.ROUTE_RACE_RACE,
+    : ShowableRouteRaceRaceGiveRewards(
         RouteRaceRaceEventManager.FirstStageRewardSlot,
-        RouteRaceRaceEventManager.LastStageRewardSlot,
-        RouteRaceRaceEventManager.FirstStageRewardSlot
+        RouteRaceRaceEventManager.LastStageRewardSlot
     )
 {
-    public override bool CanShow() =>
-        base.CanShow()
-        && em!.GetClaimableRewardCount(
-            RouteRaceRaceEventManager.FirstStageRewardSlot,
-            RouteRaceRaceEventManager.LastStageRewardSlot
-        ) > 0;
-
-    protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot) =>
-        em is RouteRaceRaceEventManager race
-            ? RouteRaceRaceRewardSteps.MergeAndShow(
-                race,
-                rewardStart,
-                rewardEnd,
-                newRewardSlot,
-                _ => race.ShowRewardScreenForStage(newRewardSlot, "", openOnTop: false)
-            )
-            : null;
+    protected override PopUp? Show(RouteRaceRaceEventManager race, string chestName) =>
+        race.ShowRewardScreenForStage(MergedSlot, "", openOnTop: false);
 }
 
 /// <summary>The grand prize out of its gift box at the finish of the route.</summary>
 public sealed class ShowableRouteRaceRaceGiveGrandPrizeRewards()
-    : ShowableGameEventGiveRewards(
-        GameEventType.ROUTE_RACE_RACE,
+    : ShowableRouteRaceRaceGiveRewards(
         RouteRaceRaceEventManager.GrandPrizeSlot,
-        RouteRaceRaceEventManager.LastGrandPrizeSlot,
-        RouteRaceRaceEventManager.GrandPrizeSlot
+        RouteRaceRaceEventManager.LastGrandPrizeSlot
     )
 {
-    public override bool CanShow() =>
-        base.CanShow()
-        && em!.GetClaimableRewardCount(
-            RouteRaceRaceEventManager.GrandPrizeSlot,
-            RouteRaceRaceEventManager.LastGrandPrizeSlot
-        ) > 0;
-
-    protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot) =>
-        em is RouteRaceRaceEventManager race
-            ? RouteRaceRaceRewardSteps.MergeAndShow(
-                race,
-                rewardStart,
-                rewardEnd,
-                newRewardSlot,
-                chestName => race.ShowGrandPrize(newRewardSlot, chestName, openOnTop: false)
-            )
-            : null;
+    protected override PopUp? Show(RouteRaceRaceEventManager race, string chestName) =>
+        race.ShowGrandPrize(MergedSlot, chestName, openOnTop: false);
 }
 
 /// <summary>Shows nothing: once the backend has ended the event, a race resting after its route starts over.</summary>

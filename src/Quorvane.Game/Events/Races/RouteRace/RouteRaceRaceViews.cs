@@ -5,33 +5,36 @@ using Quorvane.UI;
 namespace Quorvane.Events.Races.RouteRace;
 
 /// <summary>The route race's info screen: three pages, with the player's place above them.</summary>
-public sealed class RouteRaceRaceInfoPopUp : RaceInfoPopUp
-{
-    [Template(RouteRaceRaceLook.Container, nameof(RouteRaceRaceInfoPopUp))]
-    private static RouteRaceRaceInfoPopUp Build(Node root) =>
-        BuildRace<RouteRaceRaceInfoPopUp>(
-            root,
-            RouteRaceRaceLook.Theme,
-            InfoPage.Showing("route_race.info.join.exc.code", RouteRaceRaceLook.Car),
-            InfoPage.Showing("route_race.info.gear.exc.code", RouteRaceRaceLook.Wheel),
-            InfoPage.Showing("route_race.info.route.exc.code", RouteRaceRaceLook.Flag)
-        );
-}
+public sealed class RouteRaceRaceInfoPopUp : RaceInfoPopUp;
+
+/// <summary>The player's place, above the info screen's pages.</summary>
+public sealed class RouteRaceRaceInfoPopUpIcon : RaceInfoPopUpIcon;
 
 /// <summary>Opened once by the race's window; the window's info button closes it.</summary>
-public sealed class RouteRaceRaceIntroTutorialPopUp : EventIntroTutorialPopUp
-{
-    [Template(RouteRaceRaceLook.Container, nameof(RouteRaceRaceIntroTutorialPopUp))]
-    private static RouteRaceRaceIntroTutorialPopUp Build(Node root) =>
-        Build<RouteRaceRaceIntroTutorialPopUp>(root, RouteRaceRaceLook.Theme, "route_race.tutorial.exc.code");
-}
+public sealed class RouteRaceRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
 
 /// <summary>The tutorial of the join button, whose entrance holds input; nothing opens it yet.</summary>
-public sealed class RouteRaceRaceJoinTutorialPopUp : RaceJoinTutorialPopUp
+public sealed class RouteRaceRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
+
+internal static class RouteRaceRaceGuides
 {
-    [Template(RouteRaceRaceLook.Container, nameof(RouteRaceRaceJoinTutorialPopUp))]
-    private static RouteRaceRaceJoinTutorialPopUp Build(Node root) =>
-        Build<RouteRaceRaceJoinTutorialPopUp>(root, RouteRaceRaceLook.Theme, "route_race.join_tutorial.exc.code");
+    [TemplateFamily]
+    private static IEnumerable<Template> Templates() =>
+        RaceGuideTemplates.Of<
+            RouteRaceRaceInfoPopUp,
+            RouteRaceRaceInfoPopUpIcon,
+            RouteRaceRaceIntroTutorialPopUp,
+            RouteRaceRaceJoinTutorialPopUp
+        >(
+            RouteRaceRaceLook.Theme,
+            [
+                InfoPage.Showing("route_race.info.join.exc.code", RouteRaceRaceLook.Car),
+                InfoPage.Showing("route_race.info.gear.exc.code", RouteRaceRaceLook.Wheel),
+                InfoPage.Showing("route_race.info.route.exc.code", RouteRaceRaceLook.Flag),
+            ],
+            "route_race.tutorial.exc.code",
+            "route_race.join_tutorial.exc.code"
+        );
 }
 
 /// <summary>A finished stage's gift box flies home from the map.</summary>

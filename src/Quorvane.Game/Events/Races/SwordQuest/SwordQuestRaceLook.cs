@@ -7,17 +7,12 @@ namespace Quorvane.Events.Races.SwordQuest;
 /// <summary>The race of yellow pieces: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class SwordQuestRaceLook
 {
-    public static readonly EventTheme Theme = new(
-        GameEventType.SWORD_QUEST_RACE,
-        "sword_quest_race.title.code",
-        Palette.Lilac,
-        "🗡️"
-    );
-
     private static readonly PlainRaceKind Kind = new(
         "SwordQuestRace",
-        Theme,
+        GameEventType.SWORD_QUEST_RACE,
         "sword_quest_race",
+        Palette.Lilac,
+        "🗡️",
         CountedTopic: "yellow",
         BonusTopic: "heist",
         BonusPicture: "⭐",
@@ -40,6 +35,8 @@ public sealed class UISwordQuestRaceBanner : PlainRaceBanner;
 public sealed class SwordQuestRacePopUp : PlainRacePopUp;
 
 public sealed class SwordQuestRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class SwordQuestRaceInfoPopUpIcon : RaceInfoPopUpIcon;
 
 public sealed class SwordQuestRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
 

@@ -7,17 +7,12 @@ namespace Quorvane.Events.Races.VorizErav;
 /// <summary>The race of lucky shots: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class VorizEravRaceLook
 {
-    public static readonly EventTheme Theme = new(
-        GameEventType.LUCKY_SHOT_RACE,
-        "voriz_erav_race.title.code",
-        Palette.Teal,
-        "🎯"
-    );
-
     private static readonly PlainRaceKind Kind = new(
         "VorizEravRace",
-        Theme,
+        GameEventType.LUCKY_SHOT_RACE,
         "voriz_erav_race",
+        Palette.Teal,
+        "🎯",
         CountedTopic: "shot",
         BonusTopic: "load",
         BonusPicture: "💥",
@@ -40,6 +35,8 @@ public sealed class UIVorizEravRaceBanner : PlainRaceBanner;
 public sealed class VorizEravRacePopUp : PlainRacePopUp;
 
 public sealed class VorizEravRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class VorizEravRaceInfoPopUpIcon : RaceInfoPopUpIcon;
 
 public sealed class VorizEravRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
 

@@ -8,17 +8,12 @@ namespace Quorvane.Events.Races.VudazeDadarRace;
 /// <summary>The race of snitches: its theme, texts and sounds, from which the plain races' family builds its container.</summary>
 internal static class VudazeDadarRaceLook
 {
-    public static readonly EventTheme Theme = new(
-        GameEventType.SNITCH_CHASE_RACE,
-        "vudaze_dadar_race.title.code",
-        Palette.Orange,
-        "🏃"
-    );
-
     private static readonly PlainRaceKind Kind = new(
         "VudazeDadarRace",
-        Theme,
+        GameEventType.SNITCH_CHASE_RACE,
         "vudaze_dadar_race",
+        Palette.Orange,
+        "🏃",
         CountedTopic: "snitch",
         BonusTopic: "lucky",
         BonusPicture: "🍀",
@@ -37,6 +32,8 @@ public sealed class UIVudazeDadarRaceBanner : PlainRaceBanner;
 public sealed class VudazeDadarRacePopUp : PlainRacePopUp;
 
 public sealed class VudazeDadarRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class VudazeDadarRaceInfoPopUpIcon : RaceInfoPopUpIcon;
 
 public sealed class VudazeDadarRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
 

@@ -35,10 +35,7 @@ public sealed class ZezuZuvRaceEventIcon : RaceEventIcon
     private static ZezuZuvRaceEventIcon Build(Node root, ContainerSide side)
     {
         var icon = root.Add<ZezuZuvRaceEventIcon>();
-        var caption =
-            side == ContainerSide.TOP
-                ? icon.BuildTopIcon(ZezuZuvRaceLook.Theme)
-                : icon.BuildSideIcon(ZezuZuvRaceLook.Theme, side);
+        var caption = icon.BuildIcon(ZezuZuvRaceLook.Theme, side);
         icon.progressTMPTexts = [caption];
         var mark = caption.Node.Parent!.Parent!.Child("Piggy Bank Full", 0.72f, 0.72f).Hidden();
         mark.Medallion(0.55f, Palette.Pink).Node.Sprite(ZezuZuvRaceLook.PiggyBank, 0.4f);
@@ -47,31 +44,33 @@ public sealed class ZezuZuvRaceEventIcon : RaceEventIcon
     }
 }
 
-public sealed class ZezuZuvRaceInfoPopUp : RaceInfoPopUp
+public sealed class ZezuZuvRaceInfoPopUp : RaceInfoPopUp;
+
+public sealed class ZezuZuvRaceInfoPopUpIcon : RaceInfoPopUpIcon;
+
+public sealed class ZezuZuvRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
+
+public sealed class ZezuZuvRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
+
+internal static class ZezuZuvRaceGuides
 {
-    [Template(ZezuZuvRaceLook.Container, nameof(ZezuZuvRaceInfoPopUp))]
-    private static ZezuZuvRaceInfoPopUp Build(Node root) =>
-        BuildRace<ZezuZuvRaceInfoPopUp>(
-            root,
+    [TemplateFamily]
+    private static IEnumerable<Template> Templates() =>
+        RaceGuideTemplates.Of<
+            ZezuZuvRaceInfoPopUp,
+            ZezuZuvRaceInfoPopUpIcon,
+            ZezuZuvRaceIntroTutorialPopUp,
+            ZezuZuvRaceJoinTutorialPopUp
+        >(
             ZezuZuvRaceLook.Theme,
-            InfoPage.Showing("zezu_zuv_race.info.join.exc.code", ZezuZuvRaceLook.Theme.Picture),
-            InfoPage.Showing("zezu_zuv_race.info.win.exc.code", Illustration.MoneyBag),
-            InfoPage.Showing("zezu_zuv_race.info.stages.exc.code", "🏰")
+            [
+                InfoPage.Showing("zezu_zuv_race.info.join.exc.code", ZezuZuvRaceLook.Theme.Picture),
+                InfoPage.Showing("zezu_zuv_race.info.win.exc.code", Illustration.MoneyBag),
+                InfoPage.Showing("zezu_zuv_race.info.stages.exc.code", "🏰"),
+            ],
+            "zezu_zuv_race.tutorial.exc.code",
+            "zezu_zuv_race.intro.code"
         );
-}
-
-public sealed class ZezuZuvRaceIntroTutorialPopUp : EventIntroTutorialPopUp
-{
-    [Template(ZezuZuvRaceLook.Container, nameof(ZezuZuvRaceIntroTutorialPopUp))]
-    private static ZezuZuvRaceIntroTutorialPopUp Build(Node root) =>
-        Build<ZezuZuvRaceIntroTutorialPopUp>(root, ZezuZuvRaceLook.Theme, "zezu_zuv_race.tutorial.exc.code");
-}
-
-public sealed class ZezuZuvRaceJoinTutorialPopUp : RaceJoinTutorialPopUp
-{
-    [Template(ZezuZuvRaceLook.Container, nameof(ZezuZuvRaceJoinTutorialPopUp))]
-    private static ZezuZuvRaceJoinTutorialPopUp Build(Node root) =>
-        Build<ZezuZuvRaceJoinTutorialPopUp>(root, ZezuZuvRaceLook.Theme, "zezu_zuv_race.intro.code");
 }
 
 /// <summary>Before a level: the bag that a win adds.</summary>
