@@ -45,6 +45,9 @@ internal sealed class LevelWinCupCollectableViews : ICollectableViews
     public RewardIcon DrawIcon(Node root, float size) =>
         new UILevelWinCupRewardIcon(DrawPictures(root, size), root.Sprite(Illustration.Trophy, size).Node);
 
+    public FloatingRewardIcon DrawFloating(Node visual, float size) =>
+        new LevelWinCupFloatingRewardIcon(DrawPictures(visual, size), visual.Sprite(Illustration.Trophy, size).Node);
+
     public CollectableRewardProjectile DrawProjectile(
         Node body,
         Node visual,
@@ -98,9 +101,26 @@ public sealed class UILevelWinCupRewardIcon : RewardIcon
     }
 }
 
+/// <summary>The cup collectable rising out of a track or a panel, in the picture of the cup on show.</summary>
+public sealed class LevelWinCupFloatingRewardIcon : FloatingRewardIcon
+{
+    private readonly Node[] visuals;
+    private readonly Node trophy;
+
+    internal LevelWinCupFloatingRewardIcon(Node[] visuals, Node trophy) =>
+        (this.visuals, this.trophy) = (visuals, trophy);
+
+    public override void SetText(string text)
+    {
+        base.SetText(text);
+        LevelWinCupCollectableViews.ShowCupPicture(visuals, trophy);
+    }
+}
+
 /// <summary>
-/// The cup collectable in flight, in the picture of the cup on show, with that cup's pieces for its points. It keeps no
-/// event of its own, so it ends where it lands and the cup's icon counts the points up in its own collect animation.
+/// The cup collectable in flight, in the picture of the cup on show, whose pieces stream into that cup's icon. The
+/// points themselves climb the ladder once the player is home, in the icon's own collect animation, which plays no
+/// pieces of its own for them.
 /// </summary>
 public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardProjectile
 {
@@ -124,6 +144,9 @@ public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardPr
 
     public override void Initialize()
     {
+        var type = LevelWinCupEventManager.GetActiveEventTypeForCollectableRewardProjectile();
+        // Pooled, it may have flown for another cup, or for one that has ended since.
+        EventType = type < 0 ? GameEventType.NONE : (GameEventType)type;
         base.Initialize();
         if (LevelWinCupCollectableViews.ShowCupPicture(icons, trophy) is not { } cup)
             return;

@@ -224,16 +224,21 @@ public sealed class LevelWinCupTests : WholeGameTest
     {
         LaunchScoring(score: 250);
         var icon = Catalog.FindTemplate(Containers.RewardIcons, "Reward_224")!.Instantiate<RewardIcon>();
+        var floating = Catalog.FindTemplate(Containers.RewardIcons, "Reward_116")!.Instantiate<FloatingRewardIcon>();
         var projectile = Catalog
             .FindTemplate(Containers.RewardIcons, "Reward_424")!
             .Instantiate<CollectableRewardProjectile>();
 
         icon.SetText("5");
+        floating.SetText("5");
         projectile.Initialize();
 
         var bomb = Cup.Theme.Picture;
         Assert.Equal(bomb, Shown(icon.Node));
+        Assert.Equal(bomb, Shown(floating.Node.Find("Visual")!));
         Assert.Equal(bomb, Shown(projectile.Node.Find("Pivot/Visual/Body")!));
+        // Its pieces stream into the icon of that cup.
+        Assert.Equal(Cup.EventTypeEnum, projectile.EventType);
         Assert.All(
             projectile.Node.GetAllInChildren<EventCollectable>(includeInactive: true),
             piece =>

@@ -79,9 +79,15 @@ internal static partial class RewardViews
 
     private static FloatingRewardIcon BuildFloating(Node root, RewardLook look)
     {
-        var icon = root.Add<FloatingRewardIcon>();
         var visual = root.Child("Visual");
-        Picture(visual, look, IconSize);
+        FloatingRewardIcon icon;
+        if (look.OwnViews is { } own)
+            icon = root.Add(own.DrawFloating(visual, IconSize));
+        else
+        {
+            icon = root.Add<FloatingRewardIcon>();
+            Picture(visual, look, IconSize);
+        }
         Caption(icon, visual, look, IconSize);
         var rise = Motion.FloatAway(visual, height: 1.8f, seconds: 1.2f);
         root.AutoPlay(
