@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Look;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventIcon;
 
@@ -15,6 +16,7 @@ internal static class PlainRaceFamily
 {
     private const string RaceWon = "race.won.code";
     private const float RowPictureSize = 0.9f;
+    private const int PreBannerMarks = 8;
 
     /// <summary>The templates of the race whose kind and view types the class <paramref name="look"/> declares.</summary>
     public static IEnumerable<Template> Templates(PlainRaceKind kind, Type look)
@@ -47,6 +49,8 @@ internal static class PlainRaceFamily
             Made(kind, "PreLevelRewardVisual", nameof(PreLevelReward), [], Find<RacePreLevelRewardIcon>(views)),
             Made(kind, name + "RewardPopUp", nameof(Reward), [], Find<GenericRewardPopUp>(views, exact: true)),
             Made(kind, name + "RewardGiftBoxPopUp", nameof(GiftBox), [], Find<RewardGiftBoxPopUp>(views)),
+            Made(kind, "PreBannerRow", nameof(PreBannerRow), [], Find<UIRaceMoneyPreBannerRow>(views)),
+            Made(kind, "RacerRow", nameof(RacerRow), [], Find<UIRaceMoneyRacerRow>(views)),
             new(
                 "CollectableIcon_LeaderboardRow",
                 root => root.Sprite(kind.Theme.Picture, RowPictureSize),
@@ -85,6 +89,17 @@ internal static class PlainRaceFamily
 
     private static void GiftBox<T>(Node root, PlainRaceKind kind)
         where T : RewardGiftBoxPopUp, new() => RewardGiftBoxPopUp.Build<T>(root, RaceWon, kind.Theme.Picture);
+
+    /// <summary>A racer of the banner with its coin marks; the race's banner itself shows the cups' rows.</summary>
+    private static void PreBannerRow<T>(Node root, PlainRaceKind kind)
+        where T : UIRaceMoneyPreBannerRow, new() =>
+        UIRaceMoneyPreBannerRow.Build<T>(root, Illustration.Coin, PreBannerMarks, NoAction).Node.SetActive(true);
+
+    /// <summary>A racer of the window with its coin marks; the race's window itself lists the cups' rows.</summary>
+    private static void RacerRow<T>(Node root, PlainRaceKind kind)
+        where T : UIRaceMoneyRacerRow, new() => UIRaceMoneyRacerRow.Build<T>(root, Illustration.Coin, NoAction);
+
+    private static void NoAction() { }
 
     /// <summary>A template that calls one of the builders above for the race's own view types.</summary>
     private static Template Made(

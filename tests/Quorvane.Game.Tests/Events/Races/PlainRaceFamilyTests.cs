@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
 
 namespace Quorvane.Tests.Events.Races;
@@ -26,6 +27,8 @@ public sealed class PlainRaceFamilyTests : WholeGameTest
             ("PreLevelRewardVisual", $"UI{name}PreLevelRewardIcon"),
             (name + "RewardPopUp", name + "RewardPopUp"),
             (name + "RewardGiftBoxPopUp", name + "RewardGiftBoxPopUp"),
+            ("PreBannerRow", $"UI{name}PreBannerRow"),
+            ("RacerRow", $"UI{name}RacerRow"),
         ];
         foreach (var (template, view) in expected)
         {
@@ -56,6 +59,47 @@ public sealed class PlainRaceFamilyTests : WholeGameTest
         var info = Catalog.FindTemplate(container, name + "InfoPopUp")!.InstantiateNode(active: false);
         Assert.Equal(name + "InfoPopUpIcon", info.GetInChildren<RaceInfoPopUpIcon>()!.GetType().Name);
     }
+
+    [Theory]
+    [InlineData(30, 40, 6, false)]
+    [InlineData(45, 40, 8, true)]
+    [InlineData(12, -1, 0, false)]
+    public void ABannerRowShowsItsShareOfEightCoinMarks(double score, long goal, int marks, bool rewarded)
+    {
+        Launch(47);
+        var row = Catalog
+            .FindTemplate(nameof(GameEventType.LUCKY_SHOT_RACE), "PreBannerRow")!
+            .Instantiate<UIRaceMoneyPreBannerRow>();
+
+        row.SetData(4, new LeaderboardRowData { UserId = "rival", Score = score }, goal, GameEventState.SCORABLE);
+
+        Assert.Equal(marks, ShownMarks(row.Node));
+        Assert.Equal(rewarded, Named(row.Node, "Reward").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(20, 40, 5)]
+    [InlineData(55, 40, 10)]
+    [InlineData(20, -1, 0)]
+    public void AWindowRowStandsAtTheMarksOfTheLastShownScore(double lastShown, double goal, int marks)
+    {
+        var row = Catalog
+            .FindTemplate(nameof(GameEventType.SWORD_QUEST_RACE), "RacerRow")!
+            .Instantiate<UIRaceMoneyRacerRow>();
+
+        row.PlayProgressAnim(targetScore: 60, goal, lastShown);
+
+        Assert.Equal(marks, ShownMarks(row.Node));
+    }
+
+    /// <summary>The marks standing: the pictures under the row's "Mark 0", "Mark 1", ... places.</summary>
+    private static int ShownMarks(Node row) =>
+        row.SelfAndDescendants().Count(node => node.ActiveSelf && node.Parent?.Name is { } place && IsMarkPlace(place));
+
+    private static bool IsMarkPlace(string name) =>
+        name.StartsWith("Mark ", StringComparison.Ordinal) && int.TryParse(name["Mark ".Length..], out _);
+
+    private static Node Named(Node root, string name) => root.SelfAndDescendants().First(node => node.Name == name);
 
     [Theory]
     [InlineData(GameEventType.LUCKY_SHOT_RACE)]

@@ -44,6 +44,12 @@ public sealed class SwordQuestRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
 
 public sealed class UISwordQuestRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
+/// <summary>A racer of the banner with coin marks towards the goal.</summary>
+public sealed class UISwordQuestRacePreBannerRow : UIRaceMoneyPreBannerRow;
+
+/// <summary>A racer of the window with coin marks towards the goal.</summary>
+public sealed class UISwordQuestRaceRacerRow : UIRaceMoneyRacerRow;
+
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class SwordQuestRaceRewardPopUp : GenericRewardPopUp;
 

@@ -44,6 +44,12 @@ public sealed class VorizEravRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
 
 public sealed class UIVorizEravRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
+/// <summary>A racer of the banner with coin marks towards the goal.</summary>
+public sealed class UIVorizEravRacePreBannerRow : UIRaceMoneyPreBannerRow;
+
+/// <summary>A racer of the window with coin marks towards the goal.</summary>
+public sealed class UIVorizEravRaceRacerRow : UIRaceMoneyRacerRow;
+
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class VorizEravRaceRewardPopUp : GenericRewardPopUp;
 

@@ -41,6 +41,12 @@ public sealed class VudazeDadarRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
 
 public sealed class UIVudazeDadarRacePreLevelRewardIcon : RacePreLevelRewardIcon;
 
+/// <summary>A racer of the banner with coin marks towards the goal.</summary>
+public sealed class UIVudazeDadarRacePreBannerRow : UIRaceMoneyPreBannerRow;
+
+/// <summary>A racer of the window with coin marks towards the goal.</summary>
+public sealed class UIVudazeDadarRaceRacerRow : UIRaceMoneyRacerRow;
+
 /// <summary>The rewards of a rank without a chest.</summary>
 public sealed class VudazeDadarRaceRewardPopUp : GenericRewardPopUp;
 

@@ -1,102 +1,13 @@
-using System.Globalization;
 using Quorvane.Engine;
-using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
-using Quorvane.Social;
-using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Races.ZezuZuv;
 
 /// <summary>A racer in Zodi Ruv's banner: avatar, medal, a short row of bags and the score against the goal.</summary>
-public sealed class UIZezuZuvRacePreBannerRow : UIRacePreBannerRow
+public sealed class UIZezuZuvRacePreBannerRow : UIRaceMoneyPreBannerRow
 {
-    public const float Width = 1.26f;
     private const int BagCount = 5;
 
-    private readonly CosmeticLoans avatarItem = new();
-    private TextRenderer[] scoreTexts = [];
-    private Node avatarHolder = null!;
-    private ClipPlayer anim = null!;
-    private string playerUserClip = "Player";
-    private string otherUserClip = "Other";
-    private string rankClip = "Rank";
-    private string emptyClip = "Empty";
-    private string loopClip = "Loop";
-    private string rewardClip = "Reward";
-    private Node[] moneys = [];
-
-    public override void SetData(int index, LeaderboardRowData data, long maxScore, GameEventState eventState)
-    {
-        var score = (int)Math.Truncate(data.Score);
-        foreach (var text in scoreTexts)
-            text.Text = RaceTarget.Exists(maxScore)
-                ? $"{score}/{maxScore.ToString(CultureInfo.InvariantCulture)}"
-                : $"{score}";
-        anim.Sample(data.IsOwn ? playerUserClip : otherUserClip, 0f);
-        avatarItem.ShowAvatar(data.GetAvatarId(), avatarHolder);
-        var isBelowGoal = !RaceTarget.Exists(maxScore) || score < maxScore;
-        anim.Sample(
-            rankClip,
-            eventState == SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE && isBelowGoal ? 0f : UIRacerRow.MedalPose(index)
-        );
-        anim.Sample(loopClip, 0f);
-        anim.Play(loopClip);
-        var filled = RaceTarget.Marks(score, maxScore, moneys.Length);
-        foreach (var (i, bag) in moneys.Index())
-            bag.SetActive(i < filled);
-        if (!isBelowGoal)
-            anim.Sample(rewardClip, 0f);
-    }
-
-    public override void SetEmpty()
-    {
-        anim.Sample(emptyClip, 0f);
-        anim.Sample(rankClip, 0f);
-        foreach (var bag in moneys)
-            bag.SetActive(false);
-        avatarItem.ReturnAll();
-    }
-
-    public override void OnClose() => avatarItem.ReturnAll();
-
-    public static UIZezuZuvRacePreBannerRow Build(Node parent, Action onClicked)
-    {
-        var root = parent.Child("Pre Banner Row");
-        var row = root.Add<UIZezuZuvRacePreBannerRow>();
-        var face = root.Pressable(Width, 1.2f, onClicked).ScaleContent;
-        var other = face.Card(Width, 1.2f, Palette.Cream).Node;
-        var player = face.Card(Width, 1.2f, Palette.Green).Node;
-        var empty = face.Card(Width, 1.2f, Palette.Grey).Node;
-        row.avatarHolder = face.Child("Avatar", 0f, 0.2f).Scaled(0.6f);
-        row.TooltipPosition = root.Child("Tooltip", 0f, 0.6f);
-        var rank = face.Child("Rank", -0.42f, 0.42f);
-        Node[] medals =
-        [
-            rank.Child("None"),
-            rank.Medallion(0.36f, Palette.Gold).Node,
-            rank.Medallion(0.36f, Palette.Silver).Node,
-            rank.Medallion(0.36f, Palette.Bronze).Node,
-        ];
-        var bags = face.Child("Bags", 0f, -0.2f);
-        row.moneys =
-        [
-            .. Enumerable
-                .Range(0, BagCount)
-                .Select(i => bags.Child($"Bag {i}", (i - 2) * 0.22f, 0f).Sprite(Illustration.MoneyBag, 0.24f).Node),
-        ];
-        row.scoreTexts = [face.Child("Score", 0f, -0.42f).Label("", TextSize.Tiny, 1.1f)];
-        var crown = face.Child("Reward", 0.45f, 0.45f).Hidden();
-        crown.Sprite(Illustration.Crown, 0.36f);
-
-        row.anim = root.Clips();
-        row.anim.Add(row.playerUserClip, Motion.Stages(player, other, empty));
-        row.anim.Add(row.otherUserClip, Motion.Stages(other, player, empty));
-        row.anim.Add(row.emptyClip, Motion.Stages(empty, player, other));
-        row.anim.Add(row.rankClip, Motion.Stages(medals));
-        row.anim.Add(row.loopClip, Motion.Breathe(row.avatarHolder, 2.6f, 0.04f).Loop());
-        row.anim.Add(row.rewardClip, new Clip().Active(crown, (0f, true)).With(Motion.Pop(crown, 0.3f, 0.3f)));
-        row.SetEmpty();
-        root.SetActive(false);
-        return row;
-    }
+    public static UIZezuZuvRacePreBannerRow Build(Node parent, Action onClicked) =>
+        Build<UIZezuZuvRacePreBannerRow>(parent.Child("Pre Banner Row"), Illustration.MoneyBag, BagCount, onClicked);
 }

@@ -6,45 +6,24 @@ using Quorvane.Look;
 namespace Quorvane.Events.Races.ZezuZuv;
 
 /// <summary>A racer of Zodi Ruv: a row of money bags that fills towards the goal, the new ones flying in.</summary>
-public sealed class UIZezuZuvRaceRacerRow : UIRacerRow
+public sealed class UIZezuZuvRaceRacerRow : UIRaceMoneyRacerRow
 {
-    public const int BagCount = 10;
-    public const float Width = 7.8f;
-    public const float Height = 1.32f;
+    public const int BagCount = MarkCount;
 
     /// <summary>Every third bag that lands clinks.</summary>
     private const int ClinkEvery = 3;
-    private const float TooltipLift = 0.4f;
-    private const float BagStep = 0.46f;
-    private const float FirstBagX = -1.95f;
-    private const float PitchSpread = 0.2f;
-    private const float LowestPitch = 0.9f;
     private const float MaxJumpDelay = 0.05f;
-    private const int IntroLayer = 1;
-    private const int JumpLayer = 2;
-    private const int ClaimLayer = 3;
-
-    private static readonly Tone[] MedalTones = [Palette.Gold, Palette.Silver, Palette.Bronze];
-
-    private Node[] moneys = [];
-    private Node moneyStartTransform = null!;
-    private string jumpClip = "Jump";
-    private AudioSource moneySound = null!;
 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
-    public override Vector3 ToolTipPosition => medalHolder.Position + new Vector3(0f, TooltipLift, 0f);
-
     /// <summary>How many of <paramref name="count"/> bags a score fills towards the goal: none without one.</summary>
-    public static int BagsFor(double score, double goal, int count) =>
-        RaceTarget.Marks(Math.Truncate(score), goal, count);
+    public static int BagsFor(double score, double goal, int count) => MarksFor(score, goal, count);
 
     public override Sequence PlayProgressAnim(double targetScore, double maxScore, double lastShownScore)
     {
         var target = BagsFor(targetScore, maxScore, moneys.Length);
         var shown = BagsFor(lastShownScore, maxScore, moneys.Length);
-        foreach (var (i, bag) in moneys.Index())
-            bag.SetActive(i < shown);
+        ShowMarks(shown);
         var sequence = Sequence.Create(this).ChainDelay(0f);
         for (var i = 0; shown + i < target; i++)
         {
@@ -69,85 +48,9 @@ public sealed class UIZezuZuvRaceRacerRow : UIRacerRow
         return sequence;
     }
 
-    /// <summary>Bound to the row's clips: a clink at a slightly different pitch each time.</summary>
-    public void PlayMoneySound()
-    {
-        if (!Node.ActiveInHierarchy)
-            return;
-        moneySound.Pitch = LowestPitch + Rng.Value * PitchSpread;
-        moneySound.PlayOneShot(moneySound.Clip, 1f);
-    }
-
-    public void PlayJumpClip(float delay)
-    {
-        anim.Sample(jumpClip, 0f);
-        Tween.Delay(this, delay, PlayJumpClip);
-    }
-
-    public void PlayJumpClip() => anim.Play(jumpClip);
-
     /// <summary>A random delay for the racers' jump, so that they do not move as one.</summary>
     public static float JumpDelay() => Rng.Range(0f, MaxJumpDelay);
 
-    public static UIZezuZuvRaceRacerRow Build(Node parent, Action onClicked)
-    {
-        var root = parent.Child("Racer Row");
-        var row = root.Add<UIZezuZuvRaceRacerRow>();
-        var body = root.Child("Body");
-        var press = body.Pressable(Width, Height, onClicked).ScaleContent;
-        var other = press.Card(Width, Height, Palette.Cream).Node;
-        var player = press.Card(Width, Height, Palette.Green).Node;
-        var empty = press.Card(Width, Height, Palette.Grey).Node;
-        row.avatarHolder = press.Child("Avatar", -Width / 2f + 0.7f, 0f);
-        row.finishParticlePosition = press.Child("Confetti", Width / 2f - 0.8f, 0.3f);
-        row.medalHolder = press.Child("Medal", -Width / 2f + 1.45f, 0.35f);
-        var medals = MedalTones.Select(tone => row.medalHolder.Medallion(0.5f, tone).Node).ToArray();
-        foreach (var (i, medal) in medals.Index())
-            medal.Label($"{i + 1}", TextSize.Tiny, 0.45f).At(0f, 0.02f);
-        var noMedal = row.medalHolder.Child("None");
-
-        var track = press.Child("Track");
-        track
-            .Sprite(Sprite.Rounded, BagCount * BagStep + 0.2f, 0.62f)
-            .Tint(Palette.Night.Edge.WithAlpha(0.25f))
-            .At(FirstBagX + (BagCount - 1) * BagStep / 2f, -0.05f);
-        row.moneyStartTransform = track.Child("Bag Start", FirstBagX - 1.1f, 0.2f);
-        row.moneys =
-        [
-            .. Enumerable
-                .Range(0, BagCount)
-                .Select(i =>
-                    track.Child($"Bag {i}", FirstBagX + i * BagStep, -0.05f).Sprite(Illustration.MoneyBag, 0.52f).Node
-                ),
-        ];
-        var goal = press.Child("Goal", Width / 2f - 0.8f, 0f);
-        row.scoreText = goal.Pill(1.3f, 0.62f, Palette.Night).Node.Label("", TextSize.Small, 1.15f);
-        var chest = goal.Child("Claim", 0f, 0.55f).Hidden();
-        chest.Sprite(Illustration.Trophy, 0.6f);
-
-        row.moneySound = root.Child("Clink").Add<AudioSource>();
-        row.moneySound.Clip = SoundLibrary.Content.Find(RaceSounds.MoneyClink);
-
-        row.anim = root.Clips();
-        row.anim.Add(row.playerUserClip, Motion.Stages(player, other, empty));
-        row.anim.Add(row.otherUserClip, Motion.Stages(other, player, empty));
-        row.anim.Add(row.emptyClip, Motion.Stages(empty, player, other));
-        row.anim.Add(row.rankClip, Motion.Stages([noMedal, .. medals]));
-        row.anim.Add(row.claimStatePlayerClip, new Clip().Scale(goal, (0f, 1f), (1f, 1.08f)));
-        row.anim.Add(row.claimStateOtherClip, new Clip().Scale(goal, (0f, 1f), (1f, 1.04f)));
-        row.anim.Add(
-            row.rewardClaimActivationClip,
-            new Clip().Active(chest, (0f, true)).With(Motion.Pop(chest, 0.35f, 0.35f)).AtEnd(row.PlayConfettiFX),
-            ClaimLayer
-        );
-        // The entrance, the hop and the claim each have a layer, so that none of them cuts another short.
-        row.anim.Add(row.introClip, Motion.SlideIn(body, new Vector2(-Width, 0f), 0.35f), IntroLayer);
-        row.anim.Add(row.jumpClip, Motion.Bounce(row.avatarHolder, 0.4f, 0.25f), JumpLayer);
-        row.anim.Add(row.loopClip, Motion.Breathe(row.avatarHolder, 2.4f, 0.04f));
-        row.anim.Sample(row.emptyClip, 0f);
-        row.anim.Sample(row.rankClip, 0f);
-        foreach (var bag in row.moneys)
-            bag.SetActive(false);
-        return row;
-    }
+    public static UIZezuZuvRaceRacerRow Build(Node parent, Action onClicked) =>
+        Build<UIZezuZuvRaceRacerRow>(parent.Child("Racer Row"), Illustration.MoneyBag, onClicked);
 }

@@ -168,7 +168,10 @@ public sealed class ZezuZuvRacePiggyBankPanelMonetizationItem : UIMonetizationIt
     private static ZezuZuvRacePiggyBankPanelMonetizationItem Build(Node root)
     {
         var offer = root.Offer<ZezuZuvRacePiggyBankPanelMonetizationItem>(height: 2.7f);
-        var card = offer.Visuals.Pressable(OfferKit.CardWidth, 2.7f, offer.OnClicked).ScaleContent;
+        var card = offer
+            .Visuals.Pressable(OfferKit.CardWidth, 2.7f, offer.OnClicked)
+            .Named("Piggy Bank Offer")
+            .ScaleContent;
         card.Panel(OfferKit.CardWidth, 2.7f, Palette.Pink);
         card.Showcase(ZezuZuvRaceLook.PiggyBank, 1.8f, x: -3.3f);
         card.Headline("zezu_zuv_race.piggy_bank.title.code", TextSize.Heading, 4f).At(0.2f, 0.6f);
