@@ -1,5 +1,7 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Events.Collection;
+using Quorvane.Events.Cups;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -182,13 +184,16 @@ public sealed class ProfileSeasonalStats : Component
     /// The event of the lowest open window that belongs to one, looked up by the window's class or a base of it, so that
     /// an event that is not in the game simply matches nothing.
     /// </summary>
-    private static (int EventType, string? Key) EventOfOpenWindows()
+    internal static (int EventType, string? Key) EventOfOpenWindows()
     {
-        (int, string?) found = (0, null);
+        (int EventType, string? Key) found = (0, null);
         foreach (var popUp in PopUpManager.Instance.ActivePopUps)
         {
-            // TODO(cups): the cups' window gives its own event type, and the pre-level window its event banner's.
-            if (
+            if (popUp is LevelWinCupPopUp cup)
+                found = (cup.EventType, CupWinKeys.GetValueOrDefault(cup.EventType, found.Key));
+            else if (popUp is PreLevelPopUp { ActiveGameEventBanner.EventType: GameEventType.VUDAZAZE_CUP })
+                found = ((int)GameEventType.VUDAZAZE_CUP, StatKeys.S_DEDODORIVOD_WINS);
+            else if (
                 EventWindows.FirstOrDefault(window => IsOfClass(popUp, window.ClassName)) is
                 { ClassName: not null } match
             )
@@ -196,6 +201,14 @@ public sealed class ProfileSeasonalStats : Component
         }
         return found;
     }
+
+    /// <summary>The cups whose wins the profile counts; another cup's window names its event without a count.</summary>
+    private static readonly Dictionary<int, string?> CupWinKeys = new()
+    {
+        [(int)GameEventType.BOMB_HILL] = StatKeys.S_VUVIZORA_WINS,
+        [(int)GameEventType.ROCKET_RESCUE] = StatKeys.S_ZOZOVIREZADU_WINS,
+        [(int)GameEventType.THUNDER_FUN] = StatKeys.S_VIZIVOZIZE_WINS,
+    };
 
     private static readonly (string ClassName, int EventType, string Key)[] EventWindows =
     [

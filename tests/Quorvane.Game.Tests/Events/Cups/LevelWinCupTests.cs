@@ -208,6 +208,19 @@ public sealed class LevelWinCupTests : WholeGameTest
     }
 
     [Fact]
+    public void AProfileOpenedOverTheCupsWindowCountsThatCupsWins()
+    {
+        LaunchScoring(score: 120);
+        Assert.NotNull(Cup.ShowScreen(""));
+        RunFrames(2);
+
+        Assert.Equal(
+            ((int)GameEventType.BOMB_HILL, ProfileManager.StatKeys.S_VUVIZORA_WINS),
+            ProfileSeasonalStats.EventOfOpenWindows()
+        );
+    }
+
+    [Fact]
     public void StageRewardsThatARelaunchLeftQueuedAreClaimedWhenTheIconIsMade()
     {
         var stageReward = GameEventType.BOMB_HILL.GetRewardStart() + Stage + 1;
