@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
@@ -17,6 +18,8 @@ internal static class RacePreviews
 {
     private const int ZodiRuvTarget = 5;
     private const int PlainRoomSize = 15;
+    private const int MarkedScore = 28;
+    private const int MarkedGoal = 40;
 
     private static readonly string[] RivalNames = ["Velvet Paws", "Sly Fox", "Dusk Owl", "Quick Ferret", "Lulu"];
 
@@ -98,6 +101,29 @@ internal static class RacePreviews
         OfferPiggyBank(race, progress: 7);
         race.PiggyBank_LastIconProgress = 7;
         icon.UpdateVisuals();
+    }
+
+    /// <summary>A rival two thirds of the way to a goal of 40.</summary>
+    [Preview]
+    private static void Show(UIRaceMoneyPreBannerRow row) =>
+        row.SetData(1, Rival(0, MarkedScore), MarkedGoal, SCORABLE_SUB_SCORABLE);
+
+    [Preview]
+    private static void Show(UIRaceMoneyRacerRow row)
+    {
+        var progress = Sequence.Create();
+        row.SetData(
+            1,
+            Rival(0, MarkedScore),
+            MarkedScore,
+            MarkedGoal,
+            SCORABLE_SUB_SCORABLE,
+            MarkedScore,
+            1,
+            PlainRoomSize,
+            PlainRoomSize,
+            ref progress
+        );
     }
 
     private static ZezuZuvRaceEventManager ZodiRuv() =>

@@ -21,6 +21,10 @@ internal static class ZezuZuvRaceCommands
     [DriveValue("piggy-bank-purchased")]
     private static bool Purchased() => Race.IsPiggyBankPurchased;
 
+    /// <summary>Whether a piggy bank is on offer and fills with the race's wins.</summary>
+    [DriveValue("piggy-bank-active")]
+    private static bool Active() => Race.IsPiggyBankActive;
+
     /// <summary>The coins that the current piggy bank holds.</summary>
     [DriveValue("piggy-bank-coins")]
     private static int Coins() => Race.PiggyBank_GetTotalRewardAmount();
