@@ -20,6 +20,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Passes.DovuruDezoPass;
 using Quorvane.Events.Passes.DuvOzodovPass;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Passes.RouteRacePass;
@@ -109,8 +110,7 @@ public static class GameEventManifest
     /// Places kept for events whose manager is not written yet: nothing is registered there, so a look-up of one of
     /// them answers that it is not running. Take the line out when the manager comes.
     /// </summary>
-    public static IReadOnlySet<GameEventType> NotBuiltYet { get; } =
-        new HashSet<GameEventType> { DOVURU_DEZO_PASS, DUVU_ZUVUV_PASS };
+    public static IReadOnlySet<GameEventType> NotBuiltYet { get; } = new HashSet<GameEventType> { DUVU_ZUVUV_PASS };
 
     /// <summary>Every place, in registration order.</summary>
     public static IReadOnlyList<GameEventType> Registration { get; } = [.. StandingLeaderboards, .. Events];
@@ -222,6 +222,9 @@ public static class GameEventManifest
         Repeating<ShowableRozovUrudererGiveRewards>(),
         Repeating<ShowableRozovUrudererCompleteEvent>(),
         // The ticket events' passes: a round's intro, the claims brought home, and the round's end.
+        Once<ShowableDovuruDezoPassIntro>(),
+        Repeating<ShowableDovuruDezoPassStageRewards>(),
+        Repeating<ShowableDovuruDezoPassGiveRewards>(),
         Once<ShowableRozovUrudererPassIntro>(),
         Repeating<ShowableRozovUrudererPassStageRewards>(),
         Repeating<ShowableRozovUrudererPassGiveRewards>(),

@@ -78,12 +78,12 @@ internal static class PinataPassPreviews
         return pass;
     }
 
-    /// <summary>The first entry of a shipped placement file, as the store would send it.</summary>
-    internal static PlacementWaterfall ShippedWaterfall(string offerFile, string placementId)
+    /// <summary>One entry of a shipped placement file, by default the first, as the store would send it.</summary>
+    internal static PlacementWaterfall ShippedWaterfall(string offerFile, string placementId, int entryIndex = 0)
     {
         var text = File.ReadAllText(Path.Combine(ContentFolder.Home, "content", "config", offerFile));
         var node = System.Text.Json.Nodes.JsonNode.Parse(text)!["placementWaterfalls"]![0]!;
-        var entry = node["monetizationEntries"]![0]!;
+        var entry = node["monetizationEntries"]![entryIndex]!;
         var package = entry["monetizationItem"]!["iapPackages"]![0]!;
         var customData = package["customData"]!.ToJsonString();
         var item = new MonetizationItem

@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.Passes;
+using Quorvane.Events.Passes.DovuruDezoPass;
 using Quorvane.Events.Passes.DuvOzodovPass;
 using Quorvane.Events.Passes.RozovUrudererPass;
 using Quorvane.Monetization;
@@ -10,7 +11,7 @@ using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tools;
 
-/// <summary>The two ticket passes with the shipped round's stages, 60 tickets in, not bought, a stage claimed.</summary>
+/// <summary>The passes fed by their events with the shipped round's stages, 60 tickets in, not bought, a stage claimed.</summary>
 internal static class TicketPassPreviews
 {
     private const int Progress = 60;
@@ -64,17 +65,39 @@ internal static class TicketPassPreviews
             icon.UpdateVisuals();
     }
 
+    /// <summary>The period's follow-up pass, so that its deluxe ribbon shows; the first pass is the same without it.</summary>
+    [Preview]
+    private static void Open(DovuruDezoPassPopUp popUp)
+    {
+        if (DovuruDezoPass(entry: 1) is not null)
+            popUp.OnOpen(PassPopUp.FromIcon);
+    }
+
+    [Preview]
+    private static void Show(DovuruDezoPassEventIcon icon)
+    {
+        if (DovuruDezoPass() is not null)
+            icon.UpdateVisuals();
+    }
+
+    private static DovuruDezoPassEventManager? DovuruDezoPass(int entry = 0) =>
+        TakeOffer<DovuruDezoPassEventManager, DovuruDezoPassEventData, DovuruDezoPassConfigData>(
+            "production_placement_dovuru_dezo_pass.json",
+            entry
+        );
+
     /// <summary>The pass with the shipped round's offer taken, scoring, its first stage claimed.</summary>
-    private static T? TakeOffer<T, TData, TConfig>(string offerFile)
+    private static T? TakeOffer<T, TData, TConfig>(string offerFile, int entry = 0)
         where T : TicketPassEventManager<TData, TConfig>
         where TData : TicketPassEventData
         where TConfig : TicketPassConfigData
     {
         if (Modules.GameEventModule.GetGameEvent<T>() is not { } pass)
             return null;
-        if (pass.MonetizationEntry is null || pass.FreeRewards.Count == 0)
+        var taken = pass.MonetizationEntry?.MonetizationItem.MonetizationItemId;
+        var waterfall = PinataPassPreviews.ShippedWaterfall(offerFile, pass.PlacementID, entry);
+        if (taken != waterfall.Entries[0].MonetizationItem.MonetizationItemId || pass.FreeRewards.Count == 0)
         {
-            var waterfall = PinataPassPreviews.ShippedWaterfall(offerFile, pass.PlacementID);
             var item = waterfall.Entries[0].MonetizationItem;
             item.StartMs = Device.Clock.UnixMilliseconds - 3_600_000;
             item.EndMs = Device.Clock.UnixMilliseconds + 3 * 86_400_000L;
@@ -92,6 +115,7 @@ internal static class TicketPassPreviews
         pass.PassIconProgress = IconProgress;
         PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true;
         PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true;
+        PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown = true;
         return pass;
     }
 }

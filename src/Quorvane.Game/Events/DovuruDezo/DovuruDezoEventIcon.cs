@@ -95,9 +95,9 @@ public sealed class DovuruDezoEventIcon : CollectorGameEventIcon
     {
         if (MarkedForRemoval || Manager is not { } em)
             return;
-        // TODO(dovurudezopass): also when the pass has rewards to claim.
         notificationIcon.SetActive(
-            em.Rewards.Count > 0 && !em.IsAllPainted && em.EventData.AvailableCollectableCount >= em.CurrentStageCost
+            (em.Rewards.Count > 0 && !em.IsAllPainted && em.EventData.AvailableCollectableCount >= em.CurrentStageCost)
+                || DovuruDezoEventManager.Pass?.GetClaimableStateRewardCount() > 0
         );
     }
 

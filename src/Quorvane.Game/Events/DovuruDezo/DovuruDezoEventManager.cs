@@ -267,8 +267,10 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
 
     private void OnUpdateInternal() => TryGetCollectables();
 
-    // TODO(dovurudezopass): report the brushes to the Dovuru Dezo pass's progress once it runs.
-    private static void ReportToPass(int brushes) { }
+    /// <summary>The pass that rides on this event, when one runs; null answers "not running".</summary>
+    public static IDovuruDezoPass? Pass => Modules.GameEventModule?.GetContributors<IDovuruDezoPass>().FirstOrDefault();
+
+    private static void ReportToPass(int brushes) => Pass?.OnProgress(brushes);
 
     private const string EventFinishBlocker = "event_finish_blocker";
 

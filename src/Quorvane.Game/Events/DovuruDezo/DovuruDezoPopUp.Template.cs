@@ -11,6 +11,8 @@ public sealed partial class DovuruDezoPopUp
     private const string finishClip = "Finish";
     private const float PosterScale = 0.8f;
     private const float PosterY = 2.55f;
+    private const float PassIconX = -4.1f;
+    private const float PassIconY = -5.4f;
 
     /// <summary>At the end, paint and paint-all stand side by side.</summary>
     private const float SideButtonX = 2.15f;
@@ -36,6 +38,7 @@ public sealed partial class DovuruDezoPopUp
     private Node collectableSortingGroup = null!;
     private Node collectableTooltipSortingGroup = null!;
     private Node grandPrizeSortingGroup = null!;
+    private PopUpEventIconManager passIcon = null!;
 
     [Template(DovuruDezoLook.Container, nameof(DovuruDezoPopUp))]
     private static DovuruDezoPopUp Build(Node root)
@@ -85,6 +88,11 @@ public sealed partial class DovuruDezoPopUp
             .Node.At(SideButtonX, 0f);
         popUp.finishedText = body.Label(FinishedKey, TextSize.Body).At(0f, -5.5f);
         popUp.remainingDurationText = body.EventTimeTag(DovuruDezoLook.Theme).Node.At(0f, -5.5f);
+
+        popUp.passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
+            body.Child("Pass", PassIconX, PassIconY).Scaled(0.62f),
+            GameEventType.DOVURU_DEZO_PASS
+        );
 
         popUp.tooltipPosHolder = body.Child("Tooltip Place", -1.2f, -1f);
         popUp.infoTooltip = body.Bubble(5.4f, 1.5f, tone: Palette.Cream).At(-1.2f, -1f);

@@ -60,7 +60,7 @@ public sealed partial class DovuruDezoPopUp : PopUp
         paintButtonSortingGroup.LocalPosition = new(isGivingRewards ? -SideButtonX : 0f, 0f, 0f);
         finishedText.Node.SetActive(isGivingRewards);
         remainingDurationText.SetActive(!isGivingRewards);
-        // TODO(dovurudezopass): the pass's icon in the window, once the pass runs.
+        passIcon.TryInitialize(out _);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -265,6 +265,12 @@ public sealed partial class DovuruDezoPopUp : PopUp
     }
 
     protected override void OnDisabled() => passStageSequence.Complete();
+
+    public override void OnClose()
+    {
+        passIcon.RemoveIcon();
+        base.OnClose();
+    }
 
     private void OpenInfoTooltip(bool interactive)
     {

@@ -142,6 +142,8 @@ public static class PassScreens
     )
     {
         ClosingMovesOnProgressScreen = true,
+        ShowsIconProgressOnOpen = true,
+        ParentPopUp = typeof(DovuruDezo.DovuruDezoPopUp),
     };
 
     public static readonly PassScreenMember RozovUrudererPass = new(
