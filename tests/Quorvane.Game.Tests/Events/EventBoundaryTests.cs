@@ -136,6 +136,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Pinata/PinataMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // The pinata pass's poster stays a still on the devices that the mini-game event keeps from video.
         ["Events/Passes/PinataPass/Views/PinataPassPopUp.cs"] = ["MiniGameEventManager"],
+        // The Dovuru Dezo pass takes over the painting round's brushes when it begins to score.
+        ["Events/Passes/DovuruDezoPass/DovuruDezoPassEventManager.cs"] = ["DovuruDezoEventManager"],
         // The duel's pushes count towards the task-station mission's points.
         ["Events/TeamDuel/TeamDuelMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.
