@@ -18,6 +18,7 @@ public static class GameLoop
     {
         MainThread.Attach();
         Time.BeginFrame(realSeconds);
+        Worker.ReportEnded();
         MainThread.RunPosted();
         RunPhase(FramePhase.Input);
         while (Time.TryBeginFixedStep())

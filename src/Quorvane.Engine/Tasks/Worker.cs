@@ -5,11 +5,15 @@ namespace Quorvane.Engine;
 /// <summary>
 /// Work that happens off the main thread and reports back on it. A host with a virtual clock lets such work finish
 /// before it runs the next frame, which keeps scripted runs repeatable, and waits for all of it before it stops.
+/// Work reports back at the start of a frame, in the order in which it was started: in whichever order two requests
+/// happen to be answered, or in whichever part of a frame, the game hears of them alike.
 /// </summary>
 public static class Worker
 {
     private static readonly Lock Reporting = new();
     private static readonly HashSet<Job> Unfinished = [];
+    private static readonly List<(Job Job, TaskCompletionSource Report)> Ended = [];
+    private static long started;
 
     /// <summary>Whether all tracked work has reported back, apart from listeners still waiting for the other end.</summary>
     public static bool IsIdle
@@ -107,7 +111,25 @@ public static class Worker
     internal static void Reset()
     {
         lock (Reporting)
+        {
             Unfinished.Clear();
+            Ended.Clear();
+        }
+    }
+
+    /// <summary>On the main thread as a frame begins: what has ended since the last frame reports back, oldest first.</summary>
+    internal static void ReportEnded()
+    {
+        (Job Job, TaskCompletionSource Report)[] reports;
+        lock (Reporting)
+        {
+            if (Ended.Count == 0)
+                return;
+            reports = [.. Ended.OrderBy(ended => ended.Job.Number)];
+            Ended.Clear();
+        }
+        foreach (var (_, report) in reports)
+            GameLoop.Guard(static report => report.SetResult(), report);
     }
 
     private static string OriginOf(string caller, string file, int line) =>
@@ -129,7 +151,7 @@ public static class Worker
     }
 
     /// <summary>
-    /// Posts the report and stops counting the work in one step, so that a host that sees the worker idle finds the
+    /// Queues the report and stops counting the work in one step, so that a host that sees the worker idle finds the
     /// report queued, and a reset in between drops both.
     /// </summary>
     private static void ReportBack(Job job, TaskCompletionSource finished)
@@ -137,13 +159,16 @@ public static class Worker
         lock (Reporting)
         {
             if (Unfinished.Remove(job))
-                MainThread.Post(finished.SetResult);
+                Ended.Add((job, finished));
         }
     }
 
     /// <summary>A class rather than a record, so that two jobs started at the same place stay apart.</summary>
     private sealed class Job(string origin, Task work, bool isListener)
     {
+        /// <summary>The order in which jobs were started, in which they report back.</summary>
+        public long Number { get; } = Interlocked.Increment(ref started);
+
         public string Origin => origin;
 
         public Task Work => work;

@@ -26,4 +26,29 @@ public sealed class WorkerTests : EngineTest
         RunFrames();
         Assert.Equal(7, heard);
     }
+
+    [Fact]
+    public void WorkReportsBackInTheOrderItWasStartedWhicheverEndsFirst()
+    {
+        var (first, second) = (Answer(), Answer());
+        List<string> heard = [];
+        async Task Hear(Task work, string name)
+        {
+            await Worker.Track(work);
+            heard.Add(name);
+        }
+
+        Hear(first.Task, "first").Forget();
+        Hear(second.Task, "second").Forget();
+        second.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => Worker.Unreported.Count == 1, Patience));
+        first.SetResult();
+        Assert.True(Worker.WaitUntilIdle(Patience));
+        Assert.Empty(heard);
+
+        RunFrames();
+        Assert.Equal(["first", "second"], heard);
+    }
+
+    private static TaskCompletionSource Answer() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 }
