@@ -91,7 +91,7 @@ public static class Device
         services = new Services(
             options,
             folder,
-            LoadOrCreateId(Path.Combine(folder, DeviceIdFile)),
+            LoadOrCreateId(Path.Combine(folder, DeviceIdFile), options.NewId),
             new SettingsStore(Path.Combine(folder, "settings.json")),
             new Keychain(Path.Combine(folder, "keychain.json")),
             new HttpService(options.HttpHandler)
@@ -114,13 +114,13 @@ public static class Device
 
     internal static void Warn(string message) => Warning?.Invoke(message);
 
-    private static string LoadOrCreateId(string path)
+    private static string LoadOrCreateId(string path, Func<Guid> newId)
     {
         if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path), out var stored))
             return stored.ToString("N");
 
         // The backend signs a player in by this id, so it is kept as private as the keychain.
-        var id = Guid.NewGuid().ToString("N");
+        var id = newId().ToString("N");
         AtomicFile.WriteAllText(path, id, ownerOnly: true);
         return id;
     }

@@ -17,6 +17,12 @@ public sealed record DeviceOptions(string DataFolder)
     /// <summary>Answers HTTP requests in place of the network.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 
+    /// <summary>
+    /// The id that a data folder without one takes. A fresh one each time by default; a host that replays runs gives
+    /// the same one, since the backend draws a player's rivals, rooms and teams from the player's id.
+    /// </summary>
+    public Func<Guid> NewId { get; init; } = Guid.NewGuid;
+
     /// <summary>True by default: a backend on this machine is reachable with every cable pulled.</summary>
     public Func<bool> IsNetworkReachable { get; init; } = () => true;
 }

@@ -36,6 +36,21 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
+    public void AFreshFolderTakesTheIdThatTheHostGivesAndKeepsIt()
+    {
+        var given = Guid.NewGuid();
+        var fresh = Directory.CreateTempSubdirectory("quorvane-").FullName;
+        Device.Initialize(new DeviceOptions(fresh) { NewId = () => given });
+        var taken = Device.Id;
+        Device.Initialize(new DeviceOptions(fresh));
+        var kept = Device.Id;
+        Boot();
+        Directory.Delete(fresh, recursive: true);
+
+        Assert.Equal((given.ToString("N"), taken), (taken, kept));
+    }
+
+    [Fact]
     public void DamagedSettingsAreSetAside()
     {
         File.WriteAllText(Path.Combine(folder, "settings.json"), "{oops");

@@ -19,6 +19,9 @@ public sealed partial class HeadlessHost : IDisposable
     private static readonly DateTimeOffset FirstLaunch = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
     private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Every run is the same player, so that the backend hands it the same rivals, rooms and teams.</summary>
+    private static readonly Guid DeviceId = new("5c1e7e00-0000-4000-8000-000000000001");
+
     private readonly bool ownsDataFolder;
     private int exceptionCount;
 
@@ -38,6 +41,7 @@ public sealed partial class HeadlessHost : IDisposable
                 Time = Clock,
                 Shell = Shell,
                 IsNetworkReachable = () => IsOnline,
+                NewId = () => DeviceId,
             }
         );
     }
