@@ -10,8 +10,12 @@ public sealed class DriveScriptTests
 {
     private static readonly string Folder = Path.Combine(ContentFolder.Home, "tests", "scripts");
 
-    // Long enough for the longest script on a machine whose every core plays one, short of a hang holding up the run.
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(8);
+    // A script is stopped once it has used more processor time than the longest needs, which a busy machine hardly
+    // changes, though it stretches the script's minutes many times over. One that hangs without using any is stopped
+    // after a wait that even a crowded machine does not reach.
+    private static readonly TimeSpan ProcessorPatience = TimeSpan.FromMinutes(8);
+    private static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(40);
+    private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
     private static readonly SemaphoreSlim FreeCores = new(Environment.ProcessorCount);
     private static readonly ConcurrentDictionary<string, Task<Outcome>> Runs = new();
 
@@ -54,24 +58,45 @@ public sealed class DriveScriptTests
         await FreeCores.WaitAsync();
         try
         {
+            var progress = Path.GetTempFileName();
             var start = DriveVerb.ProcessFor(script);
+            start.Environment[DriveVerb.ProgressVariable] = progress;
             start.RedirectStandardOutput = start.RedirectStandardError = true;
             start.WorkingDirectory = AppContext.BaseDirectory;
             using var process = Process.Start(start)!;
-            using var deadline = new CancellationTokenSource(Patience);
-            using var watchdog = deadline.Token.Register(() => process.Kill(entireProcessTree: true));
-            var output = await Task.WhenAll(
-                process.StandardOutput.ReadToEndAsync(),
-                process.StandardError.ReadToEndAsync()
-            );
+            var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+            var overrun = await StopOnOverrun(process);
+            var said = string.Concat(await output);
             await process.WaitForExitAsync();
-            var stopped = deadline.IsCancellationRequested ? $"Stopped after {Patience.TotalMinutes} minutes.\n" : "";
-            return new Outcome(process.ExitCode, stopped + string.Concat(output));
+            var stopped = overrun is null ? "" : $"Stopped after {overrun}, at {File.ReadAllText(progress)}.\n";
+            File.Delete(progress);
+            return new Outcome(process.ExitCode, stopped + said);
         }
         finally
         {
             FreeCores.Release();
         }
+    }
+
+    /// <summary>Waits for the script to end; kills one that has overrun its patience and says how.</summary>
+    private static async Task<string?> StopOnOverrun(Process process)
+    {
+        var wall = Stopwatch.StartNew();
+        var exited = process.WaitForExitAsync();
+        while (await Task.WhenAny(exited, Task.Delay(WatchInterval)) != exited)
+        {
+            var used = ProcessTree.ProcessorTime(process);
+            var overrun =
+                used > ProcessorPatience ? $"{used.TotalMinutes:0.0} minutes of processor time"
+                : wall.Elapsed > WallPatience ? $"{wall.Elapsed.TotalMinutes:0} minutes"
+                : null;
+            if (overrun is not null)
+            {
+                process.Kill(entireProcessTree: true);
+                return overrun;
+            }
+        }
+        return null;
     }
 
     private sealed record Outcome(int ExitCode, string Output);

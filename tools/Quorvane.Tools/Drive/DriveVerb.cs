@@ -14,6 +14,12 @@ internal static class DriveVerb
     private const string AfterLineOption = "--after-line";
     private const string VerboseOption = "--verbose";
 
+    /// <summary>
+    /// Names a file into which each line is written as it starts, relaunches included, so that whoever stops a script
+    /// that ran too long can say where it was.
+    /// </summary>
+    public const string ProgressVariable = "QUORVANE_DRIVE_PROGRESS";
+
     /// <summary>The command that closes the game and goes on with the script in a new process, on the same data.</summary>
     private const string Relaunch = "relaunch";
 
@@ -81,9 +87,15 @@ internal static class DriveVerb
             host.UseBackend();
 
         GameBoot.Start();
+        var progress = Environment.GetEnvironmentVariable(ProgressVariable);
         foreach (var line in lines.Where(line => line.Number > afterLine))
         {
             host.Subject = $"{script.Name}:{line.Number}";
+            if (!string.IsNullOrEmpty(progress))
+                File.WriteAllText(
+                    progress,
+                    $"{host.Subject} {line.Command}, begun at {DateTimeOffset.UtcNow:HH:mm:ss}"
+                );
             if (!TryRun(host, line))
                 return 1;
             if (line.Command == Relaunch)
@@ -102,7 +114,8 @@ internal static class DriveVerb
             DriveCommands.Run(host, line);
             return host.ExitCode == 0;
         }
-        catch (DriveException failure)
+        // A timeout is the host's own complaint that work on another thread never reported back.
+        catch (Exception failure) when (failure is DriveException or TimeoutException)
         {
             var picture = Path.Combine(
                 Path.GetTempPath(),
@@ -112,6 +125,8 @@ internal static class DriveVerb
             );
             host.SaveScreenshot(picture);
             Console.Error.WriteLine($"[{host.Subject}] {failure.Message} The screen: {picture}");
+            if (!host.IsVerbose)
+                Console.Error.WriteLine($"The game's log before it:\n  {string.Join("\n  ", host.RecentLines)}");
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
 using Quorvane.Engine;
@@ -22,7 +23,11 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>Every run is the same player, so that the backend hands it the same rivals, rooms and teams.</summary>
     private static readonly Guid DeviceId = new("5c1e7e00-0000-4000-8000-000000000001");
 
+    /// <summary>How many of the latest log lines a failure shows: enough to see the requests and steps before it.</summary>
+    private const int RecentLineCount = 60;
+
     private readonly bool ownsDataFolder;
+    private readonly Queue<string> recentLines = new();
     private int exceptionCount;
 
     /// <param name="dataFolder">Null makes a fresh one that is deleted afterwards.</param>
@@ -87,6 +92,16 @@ public sealed partial class HeadlessHost : IDisposable
             if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
                 throw new TimeoutException("A message between the game and its backend never arrived.");
             GameLoop.RunFrame();
+        }
+    }
+
+    /// <summary>The latest lines of the log, those left unprinted too, oldest first, for a report of a failure.</summary>
+    public IReadOnlyList<string> RecentLines
+    {
+        get
+        {
+            lock (recentLines)
+                return [.. recentLines];
         }
     }
 
@@ -156,5 +171,21 @@ public sealed partial class HeadlessHost : IDisposable
             Interlocked.Increment(ref exceptionCount);
         if (entry.Severity != LogSeverity.Info || IsVerbose)
             Console.Error.WriteLine($"[{Subject}] {entry.Message}");
+        Remember($"[{Subject}] {entry.Severity}: {ColourTags().Replace(entry.Message, "")}");
     }
+
+    /// <summary>The log arrives from any thread.</summary>
+    private void Remember(string line)
+    {
+        lock (recentLines)
+        {
+            if (recentLines.Count == RecentLineCount)
+                recentLines.Dequeue();
+            recentLines.Enqueue(line);
+        }
+    }
+
+    /// <summary>The game's log lines carry colour marks for a console that shows them.</summary>
+    [GeneratedRegex("</?color[^>]*>")]
+    private static partial Regex ColourTags();
 }
