@@ -70,11 +70,16 @@ public sealed class ServerBasedRequestTests : OnlineTest
         Assert.Equal((SCORABLE_SUB_SCORABLE, Round), (room.State, room.ServerBasedEventDataCommon.EventIdCurrent));
     }
 
-    [Fact]
-    public void ARefusedEnrolmentStopsRetryingAndAsksThePlayerAgain()
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("unanswered")]
+    public void AFailingEnrolmentStopsRetryingAndAsksThePlayerAgain(string failure)
     {
         RunUntil(() => room.State == SCORABLE_SUB_MANUAL_JOIN);
-        AnswerEvery("enroll", Reply.OtherError);
+        if (failure == "refused")
+            AnswerEvery("enroll", Reply.OtherError);
+        else
+            Spy.Answers[typeof(Wire.EnrollRequest)] = _ => throw new RpcException(new(StatusCode.DeadlineExceeded, ""));
         room.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
         RunSeconds(60);
 
@@ -83,20 +88,20 @@ public sealed class ServerBasedRequestTests : OnlineTest
     }
 
     [Fact]
-    public void AnEnrolmentMetWithSilenceIsSentAgainEverMoreSlowly()
+    public void AnEnrolmentMetWithSilenceBacksOffAndJoinsOnceAnswered()
     {
         RunUntil(() => room.State == SCORABLE_SUB_MANUAL_JOIN);
         Spy.Answers[typeof(Wire.EnrollRequest)] = _ => throw new RpcException(new(StatusCode.DeadlineExceeded, ""));
         room.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
-        RunSeconds(60);
+        RunSeconds(2);
 
-        // Pauses of 1, 2, 4, 8, 16 and 32 s: a try a second would have made sixty.
+        // After the first silence it waits a second, after the second two: the third try falls after 3 s.
         Assert.Equal(SCORABLE_SUB_JOIN_IN_PROGRESS, room.State);
-        Assert.InRange(Spy.CallsOf<Wire.EnrollRequest>().Count, 5, 7);
+        Assert.Equal(2, Spy.CallsOf<Wire.EnrollRequest>().Count);
 
         Spy.Answers.TryRemove(typeof(Wire.EnrollRequest), out _);
         AnswerEvery("enroll", Reply.EmptyError);
-        RunUntil(() => room.State == SCORABLE_SUB_SCORABLE, maxSeconds: 40);
+        RunUntil(() => room.State == SCORABLE_SUB_SCORABLE, maxSeconds: 10);
     }
 
     private static Wire.Error? ErrorOf(Reply reply) =>

@@ -59,9 +59,6 @@ public abstract partial class ServerBasedGameEvent
         public long SubEventEndDate;
     }
 
-    /// <summary>How an enrolment went: joined, refused by the backend, or met with silence (neither).</summary>
-    private readonly record struct EnrollOutcome(bool IsJoined, bool IsRefused);
-
     public sealed record SubmitScoreRequestC(string EventId, string SubEventId, int Score);
 
     public sealed record GetLeaderboardRequestC(string LeaderboardId);

@@ -12,17 +12,17 @@ public abstract partial class ServerBasedGameEvent
 {
     private const int StartRewardSlot = 0;
 
-    /// <summary>Refusals after which a sub-event that the player joins by hand asks them again.</summary>
-    private const int JoinRefusalsBeforeAsking = 3;
+    /// <summary>Failed enrolments after which a sub-event that the player joins by hand asks them again.</summary>
+    private const int JoinAttemptsBeforeAsking = 3;
 
     /// <summary>Failed enrolments after which the pause before the next one stops doubling, at 32 s.</summary>
     private const int JoinBackOffCap = 5;
 
     /// <summary>
-    /// Enrolments in a sub-event that the backend may refuse before the player, where they join by hand, is asked
-    /// again; -1 keeps trying. Silence is not counted: the request is only sent again, ever more slowly.
+    /// Enrolments in a sub-event that may fail, refused or unanswered, before the player, where they join by hand, is
+    /// asked again rather than left watching a spinner; -1 keeps trying.
     /// </summary>
-    protected virtual int MaxAttemptCountForJoinSubEvent => JoinRefusalsBeforeAsking;
+    protected virtual int MaxAttemptCountForJoinSubEvent => JoinAttemptsBeforeAsking;
 
     /// <summary>Where the rewards for joining wait for their screen; an event whose ranks use slot 0 moves them.</summary>
     protected virtual int EventStartRewardSlot => StartRewardSlot;
@@ -133,12 +133,12 @@ public abstract partial class ServerBasedGameEvent
 
     private async Task JoinSubEvent()
     {
-        bool GivesUp(int refusals) =>
+        bool GivesUp(int failures) =>
             HasState(MANUAL_JOIN)
             || (
                 HasState(SCORABLE_SUB_MANUAL_JOIN)
                 && MaxAttemptCountForJoinSubEvent != NoLimit
-                && refusals >= MaxAttemptCountForJoinSubEvent
+                && failures >= MaxAttemptCountForJoinSubEvent
             );
 
         if (!await EnrollFrom(SCORABLE_SUB_JOIN_IN_PROGRESS, GivesUp) || HasState(SCORABLE_SUB_SYNC_FOR_FIRST_FETCH))
@@ -148,26 +148,24 @@ public abstract partial class ServerBasedGameEvent
     }
 
     /// <summary>
-    /// Enrols and moves on. It keeps trying until the state changes or it gives up on the refusals so far, which goes a
+    /// Enrols and moves on. It keeps trying until the state changes or it gives up on the failures so far, which goes a
     /// state back to where the player joins by hand and tells them. Each failure doubles the pause before the next try.
     /// </summary>
     private async Task<bool> EnrollFrom(GameEventState joinState, Func<int, bool> givesUpAfter)
     {
-        var (refusals, failures) = (0, 0);
-        while (await TryEnroll() is var outcome && !outcome.IsJoined)
+        var failures = 0;
+        while (!await Enroll())
         {
             if (State != joinState)
                 return false;
-            if (outcome.IsRefused)
-                refusals++;
-            if (givesUpAfter(refusals))
+            if (givesUpAfter(++failures))
             {
                 SetState(joinState - 1);
                 ShowJoinFailedNotice();
                 return false;
             }
             await WaitForSeconds(
-                Util.GetExponentialBackoffDurationRandomless(failures++, JoinBackOffCap, RetrySeconds)
+                Util.GetExponentialBackoffDurationRandomless(failures - 1, JoinBackOffCap, RetrySeconds)
             );
         }
         ProgressState(joinState);

@@ -195,20 +195,18 @@ public abstract partial class ServerBasedGameEvent
         );
     }
 
-    /// <summary>Enrols the player in the running event. False when the answer failed or was for another event.</summary>
-    protected async Task<bool> Enroll() => (await TryEnroll()).IsJoined;
-
     /// <summary>Sends the score of the running event and sub-event.</summary>
     protected async Task<bool> SubmitScore(int score) =>
         (await SubmitScoreRequest(new(Data.EventIdCurrent, Data.SubEventIdCurrent, score))).IsSuccessful;
 
-    private async Task<EnrollOutcome> TryEnroll()
+    /// <summary>Enrols the player in the running event. False when the answer failed or was for another event.</summary>
+    protected async Task<bool> Enroll()
     {
         var answer = await EnrollRequest();
         if (State is not (JOIN_IN_PROGRESS or SCORABLE_SUB_JOIN_IN_PROGRESS))
-            return new(IsJoined: false, IsRefused: false);
+            return false;
         if (!answer.IsSuccessful || answer.EventId != Data.EventIdCurrent)
-            return new(IsJoined: false, IsRefused: !answer.ResponseIsNull);
+            return false;
         if (answer.LeaderboardId.Length > 0)
             Data.LeaderboardIdCurrent = Data.LeaderboardIdNext = answer.LeaderboardId;
         if (answer.SubEventId.Length > 0)
@@ -219,7 +217,7 @@ public abstract partial class ServerBasedGameEvent
             Data.SubEventStartTimeCurrent = answer.SubEventStartDate;
         if (answer.SubEventEndDate > 0)
             Data.SubEventEndTimeCurrent = answer.SubEventEndDate;
-        return new(IsJoined: true, IsRefused: false);
+        return true;
     }
 
     protected async Task<bool> GetEventSchedule()

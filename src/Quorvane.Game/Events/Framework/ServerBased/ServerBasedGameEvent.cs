@@ -168,7 +168,12 @@ public abstract partial class ServerBasedGameEvent : GameEvent
         lastSeenState = State;
     }
 
+    /// <summary>A lost level reaches an event's own analytics while it is scorable, as a won one does.</summary>
+    protected override void OnLevelLost(int level) => OnLevelLoseAnalytics();
+
     protected virtual void OnLevelWinAnalytics() { }
+
+    protected virtual void OnLevelLoseAnalytics() { }
 
     protected virtual void EventStartAnalytics() { }
 

@@ -150,6 +150,9 @@ public sealed partial class RouteRaceRaceEventManager()
             );
     }
 
+    /// <summary>A lost level sends nothing of its own: the gear it costs is already in the profile.</summary>
+    protected override void OnLevelLoseAnalytics() { }
+
     protected override void SubEventEndAnalytics()
     {
         if (GetRankSorted() == 0 && ServerBasedEventDataCommon.ScoreLastSubmitted >= Room.CurrentReachProgressToWin)
