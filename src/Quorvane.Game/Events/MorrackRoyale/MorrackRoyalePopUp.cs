@@ -351,6 +351,9 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
             return;
         }
         screen.Initialize(rewardId, 0, useDefaultBackground: false, playCollect: false, earnRewards: false);
+        // The train presses the screen itself after its own delay; the screen's guard against early taps would
+        // otherwise leave the reward waiting for a tap.
+        screen.canCloseDelay = 0f;
         Sequence
             .Create(this)
             .ChainDelay(stageRewardAnimDelay)
