@@ -9,17 +9,6 @@ namespace Quorvane.Tools;
 internal static class SeasonPassCommands
 {
     [DriveCommand(
-        "season-pass-command",
-        "Hands the pass an inbox command, as the backend would: season-pass-command '{\"Command\":\"season_pass_submit_progress\",\"Progress\":40}'"
-    )]
-    private static void Command(HeadlessHost host, string payload)
-    {
-        if (!SeasonPassInboxCommands.TryHandle(payload))
-            throw new DriveException($"The season pass refused the command {payload}.");
-        host.RunFrames();
-    }
-
-    [DriveCommand(
         "expect-season-pass-notices",
         "Expects the backend to have received so many premium notices from the player, over all seasons."
     )]

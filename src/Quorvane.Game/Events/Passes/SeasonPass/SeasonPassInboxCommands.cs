@@ -15,11 +15,6 @@ public static class SeasonPassInboxCommands
 
     public static IReadOnlyCollection<string> Names { get; } = [SubmitProgress, SetBundle];
 
-    /// <summary>Applies a command of the pass; false for another command, one that waits, or one that is refused.</summary>
-    public static bool TryHandle(string payload) =>
-        Json.TryRead<SeasonPassSubmitProgressPayload>(payload, out var command)
-        && Handle(command.Command, payload) == InboxCommandResult.Applied;
-
     public static InboxCommandResult Handle(string name, string payload) =>
         name switch
         {

@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
@@ -168,7 +169,10 @@ public sealed class SeasonPassManagerTests : SeasonPassTest
         LaunchWithOffer();
         Scoring();
 
-        Assert.Equal(applied, SeasonPassInboxCommands.TryHandle(payload));
+        var command = Json.Read<SeasonPassSubmitProgressPayload>(payload).Command;
+        var result = ((IEventInboxCommands)Em).HandleInboxCommand(command, payload);
+
+        Assert.Equal(applied, result == InboxCommandResult.Applied);
         Assert.Equal(progress, Data.LocalProgress);
         Assert.Equal(
             payload.Contains("season_pass_8") ? "season_pass_8" : Season7,
