@@ -16,7 +16,6 @@ public sealed class DriveScriptTests
     private static readonly TimeSpan ProcessorPatience = TimeSpan.FromMinutes(8);
     private static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(40);
     private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
-    private static readonly SemaphoreSlim FreeCores = new(Environment.ProcessorCount);
     private static readonly ConcurrentDictionary<string, Task<Outcome>> Runs = new();
 
     public static TheoryData<string> Scripts => [.. ScriptNames];
@@ -55,27 +54,20 @@ public sealed class DriveScriptTests
 
     private static async Task<Outcome> Play(string script)
     {
-        await FreeCores.WaitAsync();
-        try
-        {
-            var progress = Path.GetTempFileName();
-            var start = DriveVerb.ProcessFor(script);
-            start.Environment[DriveVerb.ProgressVariable] = progress;
-            start.RedirectStandardOutput = start.RedirectStandardError = true;
-            start.WorkingDirectory = AppContext.BaseDirectory;
-            using var process = Process.Start(start)!;
-            var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
-            var overrun = await StopOnOverrun(process);
-            var said = string.Concat(await output);
-            await process.WaitForExitAsync();
-            var stopped = overrun is null ? "" : $"Stopped after {overrun}, at {File.ReadAllText(progress)}.\n";
-            File.Delete(progress);
-            return new Outcome(process.ExitCode, stopped + said);
-        }
-        finally
-        {
-            FreeCores.Release();
-        }
+        using var slot = await MachineSlots.TakeAsync();
+        var progress = Path.GetTempFileName();
+        var start = DriveVerb.ProcessFor(script);
+        start.Environment[DriveVerb.ProgressVariable] = progress;
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        start.WorkingDirectory = AppContext.BaseDirectory;
+        using var process = Process.Start(start)!;
+        var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        var overrun = await StopOnOverrun(process);
+        var said = string.Concat(await output);
+        await process.WaitForExitAsync();
+        var stopped = overrun is null ? "" : $"Stopped after {overrun}, at {File.ReadAllText(progress)}.\n";
+        File.Delete(progress);
+        return new Outcome(process.ExitCode, stopped + said);
     }
 
     /// <summary>Waits for the script to end; kills one that has overrun its patience and says how.</summary>
