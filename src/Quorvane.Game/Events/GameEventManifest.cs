@@ -22,6 +22,7 @@ using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.Passes.DovuruDezoPass;
 using Quorvane.Events.Passes.DuvOzodovPass;
+using Quorvane.Events.Passes.DuvuZuvuvPass;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Events.Passes.RozovUrudererPass;
@@ -110,7 +111,7 @@ public static class GameEventManifest
     /// Places kept for events whose manager is not written yet: nothing is registered there, so a look-up of one of
     /// them answers that it is not running. Take the line out when the manager comes.
     /// </summary>
-    public static IReadOnlySet<GameEventType> NotBuiltYet { get; } = new HashSet<GameEventType> { DUVU_ZUVUV_PASS };
+    public static IReadOnlySet<GameEventType> NotBuiltYet { get; } = new HashSet<GameEventType>();
 
     /// <summary>Every place, in registration order.</summary>
     public static IReadOnlyList<GameEventType> Registration { get; } = [.. StandingLeaderboards, .. Events];
@@ -232,6 +233,9 @@ public static class GameEventManifest
         Repeating<ShowableDuvOzodovPassStageRewards>(),
         Repeating<ShowableDuvOzodovPassGiveRewards>(),
         Repeating<ShowableDuvOzodovPassComplete>(),
+        Once<ShowableDuvuZuvuvPassIntro>(),
+        Repeating<ShowableDuvuZuvuvPassStageRewards>(),
+        Repeating<ShowableDuvuZuvuvPassGiveRewards>(),
         Repeating<ShowableDovuruDezoBannerUnlocked>(),
         Repeating<ShowableDovuruDezoGiveRewards>(),
         Once<ShowableDovuruDezoIntro>(),

@@ -138,6 +138,8 @@ public sealed partial class EventBoundaryTests
         ["Events/Passes/PinataPass/Views/PinataPassPopUp.cs"] = ["MiniGameEventManager"],
         // The Dovuru Dezo pass takes over the painting round's brushes when it begins to score.
         ["Events/Passes/DovuruDezoPass/DovuruDezoPassEventManager.cs"] = ["DovuruDezoEventManager"],
+        // The Duvu Zuvuv pass reads the matchings' joint scores and the heist's tutorial stage.
+        ["Events/Passes/DuvuZuvuvPass/DuvuZuvuvPassEventManager.cs"] = ["DuvuZuvuvEventManager"],
         // The duel's pushes count towards the task-station mission's points.
         ["Events/TeamDuel/TeamDuelMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.

@@ -2,6 +2,7 @@ using Quorvane.Events;
 using Quorvane.Events.Passes;
 using Quorvane.Events.Passes.DovuruDezoPass;
 using Quorvane.Events.Passes.DuvOzodovPass;
+using Quorvane.Events.Passes.DuvuZuvuvPass;
 using Quorvane.Events.Passes.RozovUrudererPass;
 using Quorvane.Monetization;
 using Quorvane.Platform;
@@ -11,7 +12,10 @@ using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tools;
 
-/// <summary>The passes fed by their events with the shipped round's stages, 60 tickets in, not bought, a stage claimed.</summary>
+/// <summary>
+/// The passes fed by their events with the shipped round's stages, 60 tickets in (the Duvu Zuvuv pass 520 points), not
+/// bought, a stage claimed.
+/// </summary>
 internal static class TicketPassPreviews
 {
     private const int Progress = 60;
@@ -65,6 +69,27 @@ internal static class TicketPassPreviews
             icon.UpdateVisuals();
     }
 
+    [Preview]
+    private static void Open(DuvuZuvuvPassPopUp popUp)
+    {
+        if (DuvuZuvuvPass() is not null)
+            popUp.OnOpen(PassPopUp.FromIcon);
+    }
+
+    [Preview]
+    private static void Show(DuvuZuvuvPassEventIcon icon)
+    {
+        if (DuvuZuvuvPass() is not null)
+            icon.UpdateVisuals();
+    }
+
+    private static DuvuZuvuvPassEventManager? DuvuZuvuvPass() =>
+        TakeOffer<DuvuZuvuvPassEventManager, DuvuZuvuvPassEventData, DuvuZuvuvPassConfigData>(
+            "production_placement_duvu_zuvuv_pass.json",
+            progress: 520,
+            iconProgress: 300
+        );
+
     /// <summary>The period's follow-up pass, so that its deluxe ribbon shows; the first pass is the same without it.</summary>
     [Preview]
     private static void Open(DovuruDezoPassPopUp popUp)
@@ -87,7 +112,12 @@ internal static class TicketPassPreviews
         );
 
     /// <summary>The pass with the shipped round's offer taken, scoring, its first stage claimed.</summary>
-    private static T? TakeOffer<T, TData, TConfig>(string offerFile, int entry = 0)
+    private static T? TakeOffer<T, TData, TConfig>(
+        string offerFile,
+        int entry = 0,
+        int progress = Progress,
+        int iconProgress = IconProgress
+    )
         where T : TicketPassEventManager<TData, TConfig>
         where TData : TicketPassEventData
         where TConfig : TicketPassConfigData
@@ -107,15 +137,16 @@ internal static class TicketPassPreviews
         }
         var data = pass.EventData;
         data.State = SCORABLE;
-        data.LocalProgress = pass.LastShownProgress = Progress;
-        var stage = pass.GetStageIndex(Progress);
+        data.LocalProgress = pass.LastShownProgress = progress;
+        var stage = pass.GetStageIndex(progress);
         pass.TryQueueRewards(0, stage, wasComplete: false, isComplete: false);
         if (pass.IsClaimable(0, isPaid: false))
             pass.EarnReward(0, isPaid: false, stageTransform: null);
-        pass.PassIconProgress = IconProgress;
+        pass.PassIconProgress = iconProgress;
         PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true;
         PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true;
         PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown = true;
+        PlayerData.Instance.ServerData.IsDuvuZuvuvPassTutorialShown = true;
         return pass;
     }
 }

@@ -181,6 +181,7 @@ public static class PassScreens
     )
     {
         ClosingMovesOnProgressScreen = true,
+        ParentPopUp = typeof(DuvuZuvuv.DuvuZuvuvPopUp),
     };
 
     public static readonly PassScreenMember DuvOzodovPass = new(

@@ -1,20 +1,30 @@
 using Quorvane.Events.MiniGameEvents;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Passes;
 
 /// <summary>The configuration of a pass that a ticket event feeds: its states and the unread life reward.</summary>
-public abstract class TicketPassConfigData(int activationLevel)
+public abstract class TicketPassConfigData(int activationLevel, bool waitsForProgressScreen = false)
     : GameEventConfigData(
         activationLevel: activationLevel,
         ttl: 2147483648f,
         maxOfflineProgress: int.MaxValue,
         defaultPlayerNameInLeaderboardKey: "",
         defaultTeamNameInLeaderboardKey: "",
-        states: GameEventStateCount.Unlimited(SHOW_INTRO, SCORABLE, GIVE_REWARDS, COMPLETE_EVENT),
+        states: waitsForProgressScreen
+            ? GameEventStateCount.Unlimited(
+                SHOW_INTRO,
+                SCORABLE,
+                WAIT_FOR_SHOW_PROGRESS_SCREEN,
+                GIVE_REWARDS,
+                COMPLETE_EVENT
+            )
+            : GameEventStateCount.Unlimited(SHOW_INTRO, SCORABLE, GIVE_REWARDS, COMPLETE_EVENT),
         eventStartRewards: [],
         rewardConfigs: new() { RewardPresets = [new() { PresetName = RewardConfigPreset.DefaultName }] }
     )
@@ -58,6 +68,17 @@ public abstract class TicketPassEventManager<TData, TConfig>(string name, GameEv
 
     private ITicketEvent? Feeder => FeedingEvent as ITicketEvent;
 
+    private bool followsFeedingEvent;
+
+    /// <summary>
+    /// The pass's own window, for a member that waits for its progress screen after scoring: while that window is open
+    /// with a reward to claim, an unbought pass waits there to be bought. Such a member also follows the feeding event's
+    /// state and never ends in its tutorial state. Null for a member without that wait.
+    /// </summary>
+    protected virtual Type? ProgressScreenPopUp => null;
+
+    private bool WaitsForProgressScreen => ProgressScreenPopUp is not null;
+
     /// <summary>The offer's first package is bought.</summary>
     public override bool IsPurchased =>
         MonetizationEntry?.MonetizationItem.IapPackages is [var pass, ..] && pass.IsPurchasedLocallyOrVerified;
@@ -73,7 +94,63 @@ public abstract class TicketPassEventManager<TData, TConfig>(string name, GameEv
     {
         var started = base.Start();
         LastShownProgress = EventData.LastIconProgress = EventData.LocalProgress;
+        if (WaitsForProgressScreen)
+        {
+            FollowFeedingEvent();
+            // A pass left waiting for its progress screen by an earlier run moves on.
+            ProgressState(WAIT_FOR_SHOW_PROGRESS_SCREEN);
+        }
         return started;
+    }
+
+    public override void Shutdown()
+    {
+        base.Shutdown();
+        if (!followsFeedingEvent)
+            return;
+        EventHub.Unsubscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(GameEventStateUpdated);
+        followsFeedingEvent = false;
+    }
+
+    /// <summary>A member that waits for its progress screen never ends while it shows its tutorial.</summary>
+    public override bool ShouldEnd() =>
+        !(WaitsForProgressScreen && EventDataCommon.State == SHOW_TUTORIAL) && base.ShouldEnd();
+
+    private void FollowFeedingEvent()
+    {
+        if (followsFeedingEvent)
+            return;
+        followsFeedingEvent = true;
+        EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(GameEventStateUpdated);
+        if (EventDataCommon.State == SHOW_TUTORIAL && IsEventTimeEnded)
+            ProgressState(SHOW_TUTORIAL);
+    }
+
+    /// <summary>The feeding event changed its state.</summary>
+    public void GameEventStateUpdated(EventTypes.GAME_EVENT_STATE_UPDATED update)
+    {
+        if (FeedingEvent is { } feeding && update.GameEvent == feeding)
+            OnFeedingEventStateUpdated(feeding);
+    }
+
+    /// <summary>What a member that follows its feeding event does when that event's state changes.</summary>
+    protected virtual void OnFeedingEventStateUpdated(GameEvent feeding) { }
+
+    /// <summary>
+    /// Waiting for the progress screen: a pass moves on at once, unless it is not bought, has a reward to claim and its
+    /// window is open; a pass whose screens are loading stays until its window closes or it is bought.
+    /// </summary>
+    private void ApplyProgressScreenRule()
+    {
+        if (State == BUSY)
+            return;
+        var waits =
+            !IsPurchased
+            && GetClaimableStateRewardCount() >= 1
+            && ProgressScreenPopUp is { } window
+            && PopUpManager.Instance?.IsPopUpOpen(window) == true;
+        if (!waits)
+            ProgressState(WAIT_FOR_SHOW_PROGRESS_SCREEN);
     }
 
     /// <summary>The feeding event scores, the round's offer is held, and the offer's round began after the last run.</summary>
@@ -84,9 +161,14 @@ public abstract class TicketPassEventManager<TData, TConfig>(string name, GameEv
     protected override void OnAfterStateProgress(GameEventState oldState)
     {
         base.OnAfterStateProgress(oldState);
+        if (EventDataCommon.State == WAIT_FOR_SHOW_PROGRESS_SCREEN)
+            ApplyProgressScreenRule();
         if (State == SCORABLE)
-            TryGiveEarlyProgress();
+            OnScoringBegins();
     }
+
+    /// <summary>On entering the scoring phase: by default the grant of the tickets earned before.</summary>
+    protected virtual void OnScoringBegins() => TryGiveEarlyProgress();
 
     /// <summary>The tickets a won level earned in the feeding event, while the pass scores and its time runs.</summary>
     public void OnTicketEarn(int amount)
@@ -131,10 +213,16 @@ public abstract class TicketPassEventManager<TData, TConfig>(string name, GameEv
     /// <summary>Buying reaches back: every paid stage reached so far is queued; an ended feeding round ends the scoring.</summary>
     protected override void ApplyPurchase(int packageIndex)
     {
-        var stage = GetStageIndex(EventData.LocalProgress, out var complete);
-        TryQueuePaidRewards(0, stage, wasComplete: false, complete);
+        QueueReachedPaidStages();
         if (FeedingEvent?.EventDataCommon.State > SCORABLE)
             ProgressState(SCORABLE);
+    }
+
+    /// <summary>Queues the paid reward of every stage reached so far, the last one too when the pass is complete.</summary>
+    protected void QueueReachedPaidStages()
+    {
+        var stage = GetStageIndex(EventData.LocalProgress, out var complete);
+        TryQueuePaidRewards(0, stage, wasComplete: false, complete);
     }
 
     /// <summary>A bought pass whose stages are all reached and claimed stops scoring.</summary>

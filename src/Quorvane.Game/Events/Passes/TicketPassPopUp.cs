@@ -7,12 +7,50 @@ using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Passes;
 
-/// <summary>What a ticket pass's views share: its container, theme, tune and the feeding event's window.</summary>
+/// <summary>The saved flag of a pass's tutorial, which shows once a player.</summary>
+public sealed record PassTutorialFlag(Func<bool> IsSet, Action Set);
+
+/// <summary>
+/// What a ticket pass's views share: its container, theme, collectable, tune, list, and its tutorial's text and flag.
+/// </summary>
 public sealed record TicketPassLook(GameEventType Type, EventTheme Theme, string Ticket, string Tune, PassListLook List)
 {
     public string Container => Type.ToString();
 
     public IPassScreenEvent? Event => Modules.GameEventModule?.GetGameEvent(Type) as IPassScreenEvent;
+
+    /// <summary>The text of the pass's tutorial over its feeding window.</summary>
+    public string TutorialKey { get; init; } = "";
+
+    /// <summary>The player's saved flag of the pass's tutorial.</summary>
+    public PassTutorialFlag TutorialFlag { get; init; } = new(() => true, () => { });
+
+    /// <summary>
+    /// A member's look: the title, tone and picture of its theme, its collectable and tune; its list's free track is
+    /// blue, its paid track gold and its bars in the theme's tone.
+    /// </summary>
+    public static TicketPassLook Of(
+        GameEventType type,
+        string titleKey,
+        Tone tone,
+        Sprite picture,
+        string ticket,
+        string tune,
+        string tutorialKey,
+        PassTutorialFlag tutorialFlag
+    )
+    {
+        var theme = new EventTheme(type, titleKey, tone, picture);
+        PassListLook list = null!;
+        list = new(
+            theme,
+            Palette.Blue,
+            Palette.Gold,
+            tone,
+            (root, isPaid) => TicketPassPopUpScrollerStage.Build(root, isPaid, list)
+        );
+        return new(type, theme, ticket, tune, list) { TutorialKey = tutorialKey, TutorialFlag = tutorialFlag };
+    }
 }
 
 /// <summary>
@@ -128,9 +166,17 @@ public sealed class TicketPassPopUpScrollerStage : PassPopUpScrollerStage
         Build<TicketPassPopUpScrollerStage>(root, isPaid, look, "common.claim.code", "common.claim.code");
 }
 
+/// <summary>A ticket pass's rewards that come home on the standard screen, under its title and picture.</summary>
+public abstract class TicketPassRewardPopUp : GenericRewardPopUp
+{
+    protected static T Build<T>(Node root, TicketPassLook look)
+        where T : TicketPassRewardPopUp, new() => BuildScreen<T>(root, look.Theme.Title, emblem: look.Theme.Picture);
+}
+
 /// <summary>
 /// A ticket pass's icon inside its feeding event's window. Until the player has seen the pass's tutorial a red dot
-/// stands for the badge, and the icon opens that tutorial itself, once a player, as soon as it shows.
+/// stands for the badge, and the icon opens that tutorial itself, once a player, as soon as it shows and its window is
+/// the top pop-up: opened under a window still on its way up, the tutorial would go unseen.
 /// </summary>
 public abstract class TicketPassEventIcon : PassEventIcon
 {
@@ -139,7 +185,7 @@ public abstract class TicketPassEventIcon : PassEventIcon
     protected abstract TicketPassLook Look { get; }
 
     /// <summary>The player's saved flag of this pass's tutorial.</summary>
-    protected abstract bool IsTutorialShown { get; set; }
+    protected bool IsTutorialShown => Look.TutorialFlag.IsSet();
 
     public override GameEventType GameEventType => Look.Type;
 
@@ -147,9 +193,19 @@ public abstract class TicketPassEventIcon : PassEventIcon
 
     protected override int NotificationCount => IsTutorialShown ? base.NotificationCount : 0;
 
-    protected override bool CanOpen(IPassScreenEvent pass) => IsPassShown;
+    /// <summary>The pass shows, and the feeding event's level is not being played in the window on top.</summary>
+    protected override bool CanOpen(IPassScreenEvent pass) => IsPassShown && !IsFeedingLevelPlayed;
+
+    private static bool IsFeedingLevelPlayed =>
+        PopUpManager.Instance.TryGetActivePopUp<PopUp>() is MiniGameEvents.ITicketStageHost { IsInGameplay: true };
 
     private bool IsPassShown => Modules.GameEventModule?.GetGameEvent(Look.Type) is { IsVisible: true };
+
+    /// <summary>The window that holds the icon is the top pop-up, so what opens now shows above it.</summary>
+    public bool IsOwnWindowOnTop =>
+        Node.GetInParent<PopUp>() is { IsClosed: false } window
+        && PopUpManager.Instance.ActivePopUps.TryPeek(out var top)
+        && top == window;
 
     protected override void Update()
     {
@@ -159,13 +215,17 @@ public abstract class TicketPassEventIcon : PassEventIcon
             TryShowTutorial();
     }
 
-    /// <summary>The tutorial, once a player: the flag is set before it opens, so it never shows twice.</summary>
+    /// <summary>
+    /// The tutorial, once a player, over the icon's own window: until that window is on top it waits. The flag is set
+    /// as it opens, so it never shows twice.
+    /// </summary>
     public override void TryShowTutorial()
     {
-        if (IsTutorialShown || Pass is not { } pass)
+        if (IsTutorialShown || Pass is not { } pass || !IsOwnWindowOnTop)
             return;
-        IsTutorialShown = true;
-        pass.ShowScreen("Tutorial", openOnTop: true, customData: -1);
+        Look.TutorialFlag.Set();
+        if (pass.ShowScreen("Tutorial", openOnTop: true, customData: -1) is TicketPassTutorialPopUp tutorial)
+            tutorial.PointAt(Node);
         ToggleTutorialHighlight(true);
     }
 
@@ -189,22 +249,45 @@ public abstract class TicketPassEventIcon : PassEventIcon
 }
 
 /// <summary>
-/// A ticket pass's tutorial over its feeding window: what the pass is, pointing at its icon. A tap closes it, but only
-/// after a moment, so the tap that opened the window does not close it too. It closes through the pop-up manager, so
-/// that the home screen's steps go on after it.
+/// A ticket pass's tutorial over its feeding window: what the pass is, with a hand pointing at its icon wherever the
+/// window puts it. A tap closes it, but only after a moment, so the tap that opened the window does not close it too. It
+/// closes through the pop-up manager, so that the home screen's steps go on after it.
 /// </summary>
 public abstract class TicketPassTutorialPopUp : PopUp
 {
     private const float canCloseDelay = 0.75f;
 
+    /// <summary>The hand stands this far below the icon and towards the middle of the screen, its finger up at it.</summary>
+    private const float HandGapX = 0.55f;
+    private const float HandGapY = 1.35f;
+    private const float HandTilt = 20f;
+
     private float openTime;
+    private Node hand = null!;
+    private Node? target;
 
     public bool CanClose => Time.Now - openTime > canCloseDelay;
+
+    /// <summary>The icon the hand points at.</summary>
+    public Node? Target => target;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
         openTime = Time.Now;
+    }
+
+    /// <summary>Points the hand at the icon, and keeps it there as the icon moves.</summary>
+    public void PointAt(Node icon)
+    {
+        target = icon;
+        FollowTarget();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        FollowTarget();
     }
 
     public void TryClose()
@@ -213,17 +296,29 @@ public abstract class TicketPassTutorialPopUp : PopUp
             Close();
     }
 
-    protected static T Build<T>(Node root, TicketPassLook look, string textKey)
+    /// <summary>Below the icon on the side of the screen's middle, tilted to point back up at it.</summary>
+    private void FollowTarget()
+    {
+        if (target is not { IsDestroyed: false } icon)
+            return;
+        var at = icon.Position;
+        var side = at.X < 0f ? 1f : -1f;
+        hand.Position = at with { X = at.X + side * HandGapX, Y = at.Y - HandGapY };
+        hand.LocalAngle = side * HandTilt;
+    }
+
+    protected static T Build<T>(Node root, TicketPassLook look)
         where T : TicketPassTutorialPopUp, new()
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.TryClose, alpha: 0.6f);
         var card = root.Card(8.4f, 3.2f).At(0f, 1.8f).Node;
         card.Sprite(look.Theme.Picture, 2f).At(-2.8f, 0f);
-        card.Paragraph(textKey, 5.2f, 2.8f).At(1.2f, 0f);
+        card.Paragraph(look.TutorialKey, 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 3.1f, 4.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
-        hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        popUp.hand = root.Child("Hand", 3.1f, 4.3f);
+        var sprite = popUp.hand.Child("Finger").Sprite(Illustration.PointingHand, 1.5f).Node;
+        sprite.AutoPlay(Motion.Float(sprite, 0.8f, 0.18f));
         root.TapToContinue();
         return popUp;
     }

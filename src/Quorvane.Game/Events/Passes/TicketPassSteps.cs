@@ -8,9 +8,13 @@ namespace Quorvane.Events.Passes;
 /// <summary>A new round's pass opens its window once, as its intro, and begins to score.</summary>
 public abstract class ShowableTicketPassIntro(GameEventType eventType) : GameEventShowable(eventType, SHOW_INTRO)
 {
+    /// <summary>Whether the intro opens the window; a pass introduced by its tutorial first only moves on.</summary>
+    protected virtual bool OpensWindow => true;
+
     public override void OnStart()
     {
-        em!.ShowScreen("", customData: PassPopUp.FromIcon);
+        if (OpensWindow)
+            em!.ShowScreen("", customData: PassPopUp.FromIcon);
         Advance();
         End();
     }

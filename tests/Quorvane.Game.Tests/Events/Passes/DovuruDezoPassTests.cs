@@ -76,7 +76,7 @@ public sealed class DovuruDezoPassTests : WholeGameTest
     {
         var pass = Scoring([10, 20, 30]);
         pass.OnProgress(45);
-        pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+        pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
 
         ClaimAll(pass);
 
@@ -102,7 +102,7 @@ public sealed class DovuruDezoPassTests : WholeGameTest
         var followUp = Scoring([10, 20, 30], item: FirstItem + "_deluxe");
         followUp.EventData.DovuruDezoPassUnclampedProgress = 0;
         followUp.OnProgress(45);
-        followUp.OnIAPPurchaseSucceeded(Purchase(followUp, "t2"));
+        followUp.OnIAPPurchaseSucceeded(PassOffers.Purchase(followUp.MonetizationEntry!, "t2"));
         ClaimAll(followUp);
         Assert.True(followUp.IsDeluxe);
         Assert.Equal(45, followUp.EventData.DovuruDezoPassUnclampedProgress);
@@ -124,6 +124,48 @@ public sealed class DovuruDezoPassTests : WholeGameTest
         Assert.Equal(0, Pass.EventData.LocalProgress);
     }
 
+    [Fact]
+    public void BrushesFromThePasssOwnRewardsGoToThePaintingWithoutFeedingThePassAgain()
+    {
+        var pass = Scoring([10, 20, 30], freeReward: new(RewardData.DOVURU_DEZO_COLLECTABLE, "5"));
+        Painting.EventData.State = SCORABLE_SUB_SCORABLE;
+        var held = Painting.EventData.AvailableCollectableCount;
+        pass.OnProgress(12);
+
+        pass.EarnReward(0, isPaid: false, stageTransform: null);
+        RunFrames(2);
+
+        Assert.Equal(held + 5, Painting.EventData.AvailableCollectableCount);
+        Assert.Equal(12, pass.EventData.DovuruDezoPassUnclampedProgress);
+        Assert.Equal(12, pass.EventData.LocalProgress);
+    }
+
+    [Theory]
+    [InlineData(1, WAIT_FOR_CLAIM, true, GIVE_REWARDS)]
+    [InlineData(1, WAIT_FOR_CLAIM, false, SCORABLE)]
+    [InlineData(0, WAIT_FOR_CLAIM, true, SCORABLE)]
+    [InlineData(1, SCORABLE_SUB_SCORABLE, true, SCORABLE)]
+    public void ABoughtPassStopsScoringWhenTheDeluxePostersRoundIsOver(
+        int subStage,
+        GameEventState paintingState,
+        bool bought,
+        GameEventState state
+    )
+    {
+        var pass = Scoring([10, 20, 30]);
+        pass.OnProgress(12);
+        if (bought)
+            pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
+        var counts = Painting.EventData.StaticData.StateCounts;
+        counts.RemoveAll(entry => entry.StateID == SCORABLE_SUB_SHOW_INTRO);
+        counts.Add(new(SCORABLE_SUB_SHOW_INTRO, count: subStage + 1, countPerEventTime: subStage + 1));
+        Painting.EventData.State = paintingState;
+
+        pass.GameEventStateUpdated(new(Painting));
+
+        Assert.Equal(state, pass.EventData.State);
+    }
+
     private static void ClaimAll(DovuruDezoPassEventManager pass)
     {
         for (var stage = 0; stage < pass.FreeRewards.Count; stage++)
@@ -134,61 +176,20 @@ public sealed class DovuruDezoPassTests : WholeGameTest
     }
 
     /// <summary>A scoring pass over stages at these thresholds, its offer ending with the painting round.</summary>
-    private DovuruDezoPassEventManager Scoring(int[] thresholds, string item = FirstItem)
+    private DovuruDezoPassEventManager Scoring(int[] thresholds, string item = FirstItem, RewardData? freeReward = null)
     {
         Launch(level: Level);
         var pass = Pass;
         var now = Device.Clock.UtcNow;
         var endMs = Device.Clock.UnixMilliseconds + 86_400_000L;
         pass.FeedingEvent!.EventSchedule = new GameEventSchedule(now.AddHours(-1), now.AddDays(1));
-        Assert.True(pass.TryTakeOffer(Offer(item, endMs, Track(thresholds))));
+        Assert.True(
+            pass.TryTakeOffer(
+                PassOffers.Offer(pass.PlacementID, item, 571, endMs, PassOffers.Track(thresholds, freeReward))
+            )
+        );
         pass.EventData.State = SCORABLE;
         pass.EventSchedule = default;
         return pass;
-    }
-
-    private static string Track(int[] thresholds) =>
-        Json.Write(
-            new PassRequirementsData
-            {
-                RewardPresets =
-                [
-                    new() { PresetName = "free", Rewards = Stages(thresholds, "100") },
-                    new() { PresetName = "paid", Rewards = Stages(thresholds, "300") },
-                ],
-            }
-        );
-
-    private static List<RewardConfig> Stages(int[] thresholds, string coins) =>
-        [.. thresholds.Select(id => new RewardConfig { ID = id, Rewards = [new RewardData("coin", coins)] })];
-
-    private static MonetizationEntry Offer(string itemId, long endMs, string customData)
-    {
-        var item = new MonetizationItem
-        {
-            MonetizationItemId = itemId,
-            MonetizationItemInstanceId = 571,
-            StartMs = Device.Clock.UnixMilliseconds - 3_600_000,
-            EndMs = endMs,
-            IapPackages = [new IapPackage { iapPackageId = itemId + "_prod", CustomData = customData }],
-        };
-        var waterfall = new PlacementWaterfall
-        {
-            PlacementWaterfallId = "PLACEMENT_DOVURU_DEZO_PASS",
-            Entries = [new() { MonetizationItem = item }],
-        };
-        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
-        return waterfall.Entries[0];
-    }
-
-    private static IapPackageProcessingRecord Purchase(DovuruDezoPassEventManager pass, string transaction)
-    {
-        var entry = pass.MonetizationEntry!;
-        return new IapPackageProcessingRecord
-        {
-            MonetizationEntry = entry,
-            MonetizationIdentifier = entry.Identify(entry.MonetizationItem.IapPackages[0].IapPackageId),
-            TransactionId = transaction,
-        };
     }
 }

@@ -6,6 +6,7 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tests.Events.Passes;
@@ -60,7 +61,7 @@ public sealed class TicketPassTests : WholeGameTest
         var pass = Scoring([10, 25, 45]);
         pass.OnTicketEarn(12);
         if (bought)
-            pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+            pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
 
         pass.GiveFullProgress();
         pass.GiveFullProgress();
@@ -112,7 +113,7 @@ public sealed class TicketPassTests : WholeGameTest
         var pass = Scoring([10, 25, 45]);
         pass.OnTicketEarn(progress);
         if (bought)
-            pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+            pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
 
         Assert.Equal(canEarn, pass.CheckCanEarnRewardOnPurchase());
     }
@@ -123,12 +124,36 @@ public sealed class TicketPassTests : WholeGameTest
         var pass = Scoring([10, 25, 45]);
         pass.OnTicketEarn(30);
 
-        pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
-        pass.OnIAPPurchaseSucceeded(Purchase(pass, "t1"));
+        pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
+        pass.OnIAPPurchaseSucceeded(PassOffers.Purchase(pass.MonetizationEntry!, "t1"));
         Assert.Equal([200, 201], Slots(pass, paid: true));
 
         pass.OnTicketEarn(20);
         Assert.Equal([200, 201, 202], Slots(pass, paid: true));
+    }
+
+    [Fact]
+    public void TheTutorialWaitsUntilTheIconsWindowIsOnTopAndPointsAtTheIcon()
+    {
+        var pass = Scoring([10, 25, 45]);
+        var window = pass.ShowScreen("", openOnTop: true)!;
+        var icon = pass.TryGetEventIcon()!.Instantiate<RozovUrudererPassEventIcon>(window.Node);
+        var above = PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop: true)!;
+        RunFrames(3);
+
+        // Under another window the tutorial would go unseen: it waits, and its flag stays unset.
+        Assert.False(Save.IsRozovUrudererPassTutorialShown);
+        Assert.Null(PopUpManager.Instance.TryGetActivePopUp<RozovUrudererPassTutorialPopUp>());
+
+        above.Close();
+        RunFrames(3);
+
+        var tutorial = PopUpManager.Instance.TryGetActivePopUp<RozovUrudererPassTutorialPopUp>();
+        Assert.NotNull(tutorial);
+        Assert.True(Save.IsRozovUrudererPassTutorialShown);
+        Assert.Same(icon.Node, tutorial.Target);
+        var hand = tutorial.Node.Find("Hand")!.Position;
+        Assert.True(hand.Y < icon.Node.Position.Y, "the hand stands below the icon, its finger up at it");
     }
 
     private static TicketEventData Feeder() => ((ITicketEvent)Pass.FeedingEvent!).TicketData;
@@ -149,57 +174,13 @@ public sealed class TicketPassTests : WholeGameTest
         var now = Device.Clock.UtcNow;
         pass.FeedingEvent!.EventSchedule = new GameEventSchedule(now.AddHours(-1), now.AddDays(1));
         var endMs = Device.Clock.UnixMilliseconds + (endsWithFeeder ? 1 : 3) * 86_400_000L;
-        Assert.True(pass.TryTakeOffer(Offer(endMs, Track(thresholds))));
+        Assert.True(
+            pass.TryTakeOffer(
+                PassOffers.Offer(pass.PlacementID, pass.MonetizationItemID, 565, endMs, PassOffers.Track(thresholds))
+            )
+        );
         pass.EventData.State = SCORABLE;
         pass.EventSchedule = default;
         return pass;
-    }
-
-    private static string Track(int[] thresholds) =>
-        Json.Write(
-            new PassRequirementsData
-            {
-                RewardPresets =
-                [
-                    new() { PresetName = "free", Rewards = Stages(thresholds, "100") },
-                    new() { PresetName = "paid", Rewards = Stages(thresholds, "300") },
-                ],
-            }
-        );
-
-    private static List<RewardConfig> Stages(int[] thresholds, string coins) =>
-        [.. thresholds.Select(id => new RewardConfig { ID = id, Rewards = [new RewardData("coin", coins)] })];
-
-    private static MonetizationEntry Offer(long endMs, string customData)
-    {
-        var item = new MonetizationItem
-        {
-            MonetizationItemId = "vudazaze_rozovuruderer_pass",
-            MonetizationItemInstanceId = 565,
-            StartMs = Device.Clock.UnixMilliseconds - 3_600_000,
-            EndMs = endMs,
-            IapPackages =
-            [
-                new IapPackage { iapPackageId = "vudazaze_rozovuruderer_pass_prod", CustomData = customData },
-            ],
-        };
-        var waterfall = new PlacementWaterfall
-        {
-            PlacementWaterfallId = "PLACEMENT_ROZOVURUDERER_PASS",
-            Entries = [new() { MonetizationItem = item }],
-        };
-        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
-        return waterfall.Entries[0];
-    }
-
-    private static IapPackageProcessingRecord Purchase(RozovUrudererPassEventManager pass, string transaction)
-    {
-        var entry = pass.MonetizationEntry!;
-        return new IapPackageProcessingRecord
-        {
-            MonetizationEntry = entry,
-            MonetizationIdentifier = entry.Identify(entry.MonetizationItem.IapPackages[0].IapPackageId),
-            TransactionId = transaction,
-        };
     }
 }

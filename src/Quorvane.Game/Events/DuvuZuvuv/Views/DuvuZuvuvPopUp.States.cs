@@ -22,6 +22,9 @@ public sealed partial class DuvuZuvuvPopUp
     private const int StealTapTicksEnd = 210;
     private const float StealTapSeconds = 1f;
     private const int FinishedTutorialStage = 1108;
+
+    /// <summary>The wait before a pass icon that stood in the hub already shows the points that came meanwhile.</summary>
+    private const float PassIconCollectDelay = 0.2f;
     private const int TutorialStageCap = 1107;
 
     private async Task RunStates(int context)
@@ -125,6 +128,18 @@ public sealed partial class DuvuZuvuvPopUp
         }
     }
 
+    /// <summary>
+    /// The pass's icon comes in once the pass may be offered; one that stood there already shows the points that came
+    /// meanwhile.
+    /// </summary>
+    private void EnterHubWithPassIcon()
+    {
+        var existed = PassEventIcon is not null;
+        TryInitializePassIcon();
+        if (existed)
+            PassEventIcon?.PlayCollectAnimation(default, PassIconCollectDelay, isExternalCollectable: false);
+    }
+
     private CoopGun? ActiveGun =>
         activeMatchingIndex >= 0 && activeMatchingIndex < coopGuns.Count ? coopGuns[activeMatchingIndex] : null;
 
@@ -132,7 +147,10 @@ public sealed partial class DuvuZuvuvPopUp
     {
         var data = em!.EventData;
         if (isEntry)
+        {
             returnToHubCollider.SetActive(false);
+            EnterHubWithPassIcon();
+        }
         if (data.State > SYNC_WITH_SERVER_FOR_FINAL_PROGRESS - 1)
         {
             data.TutorialStage = FinishedTutorialStage;
@@ -610,7 +628,7 @@ public sealed partial class DuvuZuvuvPopUp
     public void UpdatePlayerScores()
     {
         upperPartnerPanel.UpdateLastSeenScores();
-        // TODO(duvuzuvuvpass): the pass's SyncMatchingProgress, once the pass reads the matchings' shared scores.
+        IDuvuZuvuvPass.Running?.SyncMatchingProgress();
         RefreshBadges();
     }
 

@@ -33,6 +33,7 @@ public sealed partial class DuvuZuvuvPopUp
     public DuvuZuvuvUpperPartnerPanel upperPartnerPanel = null!;
     private Node grandPrizeRewardIconHolder = null!;
     private Node badgeRewardIconHolder = null!;
+    private PopUpEventIconManager popUpEventIconManager = null!;
     private Node returnToHubCollider = null!;
     private ClipPlayer visualsAnim = null!;
     private string cardsEntryClip = "";
@@ -73,6 +74,10 @@ public sealed partial class DuvuZuvuvPopUp
         var cards = root.Child("Cards");
         popUp.BuildSlots(cards);
         popUp.BuildPrize(cards.Child("Prize", 0f, -6.95f));
+        popUp.popUpEventIconManager = PopUpEventIconManager.Build<PopUpEventIconManager>(
+            cards.Child("Pass", -4.55f, -4.95f).Scaled(0.6f),
+            GameEventType.DUVU_ZUVUV_PASS
+        );
         popUp.BuildGuns(root.Child("Guns"));
         popUp.BuildArms(root.Child("Arms", CenterGunPlace.X, CenterGunPlace.Y - 0.9f));
         popUp.BuildHeist(root.Child("Heist", 0f, 1.2f));

@@ -143,6 +143,8 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
             em.OnMatchingAdded -= HandleMatchingAdded;
         }
         DespawnPrizeIcons();
+        popUpEventIconManager.RemoveIcon();
+        PassEventIcon = null;
         foreach (var card in partnerCards)
             card.OnClose();
         upperPartnerPanel.OnClose();
@@ -265,8 +267,16 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         return true;
     }
 
-    // TODO(duvuzuvuvpass): the pass's icon in the hub, once the pass can show its offer.
-    public bool TryInitializePassIcon() => false;
+    /// <summary>The pass's icon, once the pass may be offered; false when none was placed now.</summary>
+    public bool TryInitializePassIcon()
+    {
+        if (PassEventIcon is not null || IDuvuZuvuvPass.Running is not { CanShowPassOffer: true })
+            return false;
+        if (!popUpEventIconManager.TryInitialize(out var icon))
+            return false;
+        PassEventIcon = icon;
+        return true;
+    }
 
     public void QueuePopupAction(PopUpAction action) => popUpActions.Add(action);
 

@@ -7,7 +7,8 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Events.Passes.DovuruDezoPass;
 
 /// <summary>The Dovuru Dezo pass's configuration; its stages come with its offer.</summary>
-public sealed class DovuruDezoPassConfigData() : TicketPassConfigData(activationLevel: 52);
+public sealed class DovuruDezoPassConfigData()
+    : TicketPassConfigData(activationLevel: 52, waitsForProgressScreen: true);
 
 public sealed class DovuruDezoPassEventData : TicketPassEventData
 {
@@ -43,6 +44,9 @@ public sealed class DovuruDezoPassEventManager()
     private const int FollowUpEntry = 1;
     private const int DeluxeSubStage = 1;
 
+    /// <summary>The brushes that the pass's own rewards pay.</summary>
+    private const string BrushReward = RewardData.DOVURU_DEZO_COLLECTABLE;
+
     /// <summary>A pass belongs to the event's running round when both end within this of each other.</summary>
     private static readonly TimeSpan SameEnd = TimeSpan.FromMinutes(1);
 
@@ -56,13 +60,16 @@ public sealed class DovuruDezoPassEventManager()
 
     private DovuruDezoEventManager? Painting => FeedingEvent as DovuruDezoEventManager;
 
+    protected override Type? ProgressScreenPopUp => typeof(DovuruDezoPassPopUp);
+
+    /// <summary>The deluxe poster is being painted and its round is over, waiting for its claim or later.</summary>
+    private bool IsDeluxeRoundOver =>
+        Painting is { } painting && painting.GetSubStageIndex() == DeluxeSubStage && painting.State >= WAIT_FOR_CLAIM;
+
     /// <summary>The pass on sale is the period's follow-up, shown in its deluxe look.</summary>
     public bool IsDeluxe => MonetizationEntry?.MonetizationItem.MonetizationItemId is { } id && id != FirstPassItemId;
 
-    /// <summary>
-    /// Brushes count towards the period's total whatever the pass's state, and fill the stages while it scores; brushes
-    /// earned from the pass's own rewards come back here too, as the event takes them in.
-    /// </summary>
+    /// <summary>Brushes count towards the period's total whatever the pass's state, and fill the stages while it scores.</summary>
     public void OnProgress(int amount)
     {
         if (amount <= 0)
@@ -127,12 +134,26 @@ public sealed class DovuruDezoPassEventManager()
         EventData.DovuruDezoPassUnclampedProgress = unclamped;
     }
 
-    protected override void OnAfterStateProgress(GameEventState oldState)
+    protected override void OnScoringBegins() => TryCatchUp();
+
+    /// <summary>A bought pass stops scoring once the deluxe poster's round is over.</summary>
+    protected override void OnFeedingEventStateUpdated(GameEvent feeding)
     {
-        base.OnAfterStateProgress(oldState);
-        if (State == SCORABLE)
-            TryCatchUp();
+        if (IsDeluxeRoundOver && IsPurchased)
+            ProgressState(SCORABLE);
     }
+
+    /// <summary>Buying reaches back over the stages reached; then the pass moves on from its progress screen.</summary>
+    protected override void ApplyPurchase(int packageIndex)
+    {
+        QueueReachedPaidStages();
+        if (IsDeluxeRoundOver)
+            ProgressState(SCORABLE);
+        ProgressState(WAIT_FOR_SHOW_PROGRESS_SCREEN);
+    }
+
+    /// <summary>Brushes from the pass's own rewards go to the event at once, which takes them in without counting them here.</summary>
+    protected override bool EarnsClaimAtOnce(RewardData reward, bool isPaid) => reward.Reward == BrushReward;
 
     /// <summary>
     /// At the start of scoring the pass takes over the brushes of its round so far: the first pass what the event
@@ -173,6 +194,7 @@ public sealed class DovuruDezoPassEventManager()
     /// </summary>
     protected override void OnRewardEarned()
     {
+        Painting?.TryGetCollectablesFromDovuruDezoPass();
         GetStageIndex(EventData.LocalProgress, out var complete);
         if (!complete || !IsPurchased || GetClaimableStateRewardCount() != 0 || EventDataCommon.State != SCORABLE)
             return;

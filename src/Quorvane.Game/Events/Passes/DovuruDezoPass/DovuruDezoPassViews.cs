@@ -7,33 +7,27 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.DovuruDezoPass;
 
-/// <summary>What the pass's views share: its container, its colours, its brush and its tune.</summary>
+/// <summary>What the pass's views share: its container, its colours, its brush, its tune and its tutorial.</summary>
 internal static class DovuruDezoPassLook
 {
     public const string DeluxeKey = "dovuru_dezo_pass.deluxe.code";
 
-    public static readonly EventTheme Theme = new(
+    public static readonly TicketPassLook Pass = TicketPassLook.Of(
         GameEventType.DOVURU_DEZO_PASS,
         "dovuru_dezo_pass.title.code",
         Palette.Teal,
-        DovuruDezoLook.Palette_
-    );
-
-    public static readonly PassListLook List = new(Theme, Palette.Blue, Palette.Gold, Palette.Teal, BuildCell);
-
-    public static readonly TicketPassLook Pass = new(
-        GameEventType.DOVURU_DEZO_PASS,
-        Theme,
+        DovuruDezoLook.Palette_,
         DovuruDezoLook.Brush,
         "audio_DovuruDezoPass_Intro",
-        List
+        "dovuru_dezo_pass.tutorial.exc.code",
+        new(
+            () => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown,
+            () => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown = true
+        )
     );
 
     public static DovuruDezoPassEventManager? Event =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.DOVURU_DEZO_PASS) as DovuruDezoPassEventManager;
-
-    private static PassPopUpScrollerStage BuildCell(Node root, bool isPaid) =>
-        TicketPassPopUpScrollerStage.Build(root, isPaid, List);
 }
 
 /// <summary>The pass's window; the period's follow-up pass wears a golden deluxe ribbon.</summary>
@@ -73,11 +67,11 @@ public sealed class DovuruDezoPassPurchaseButton(GameButton spriteButton)
     : PassPurchaseButton(spriteButton, () => DovuruDezoPassLook.Pass.Event);
 
 /// <summary>The pass's rewards that come home on the standard screen, in its colours.</summary>
-public sealed class DovuruDezoPassRewardPopUp : GenericRewardPopUp
+public sealed class DovuruDezoPassRewardPopUp : TicketPassRewardPopUp
 {
     [Template(nameof(GameEventType.DOVURU_DEZO_PASS), nameof(DovuruDezoPassRewardPopUp))]
     private static DovuruDezoPassRewardPopUp Build(Node root) =>
-        BuildScreen<DovuruDezoPassRewardPopUp>(root, "dovuru_dezo_pass.title.code", emblem: DovuruDezoLook.Palette_);
+        Build<DovuruDezoPassRewardPopUp>(root, DovuruDezoPassLook.Pass);
 }
 
 public sealed class ShowableDovuruDezoPassIntro() : ShowableTicketPassIntro(GameEventType.DOVURU_DEZO_PASS);
@@ -93,21 +87,23 @@ public sealed class DovuruDezoPassEventIcon : TicketPassEventIcon
 {
     protected override TicketPassLook Look => DovuruDezoPassLook.Pass;
 
-    protected override bool IsTutorialShown
-    {
-        get => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown;
-        set => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown = value;
-    }
-
     [Template(nameof(GameEventType.DOVURU_DEZO_PASS), nameof(DovuruDezoPassEventIcon))]
-    private static DovuruDezoPassEventIcon Build(Node root) =>
-        Build<DovuruDezoPassEventIcon>(root, DovuruDezoPassLook.Pass);
+    private static DovuruDezoPassEventIcon Build(Node root)
+    {
+        var icon = Build<DovuruDezoPassEventIcon>(root, DovuruDezoPassLook.Pass);
+        var setter = root.Add<DovuruDezoPassIconPositionSetter>();
+        (setter.lowWidthPos, setter.highWidthPos) = (new(0f, 0f), new(-0.6f, 0f));
+        return icon;
+    }
 }
+
+/// <summary>Sets the pass icon's place in the painting's window by the screen's shape.</summary>
+public sealed class DovuruDezoPassIconPositionSetter : PassIconPositionSetter;
 
 /// <summary>The pass's tutorial, pointing at its icon.</summary>
 public sealed class DovuruDezoPassTutorialPopUp : TicketPassTutorialPopUp
 {
     [Template(nameof(GameEventType.DOVURU_DEZO_PASS), nameof(DovuruDezoPassTutorialPopUp))]
     private static DovuruDezoPassTutorialPopUp Build(Node root) =>
-        Build<DovuruDezoPassTutorialPopUp>(root, DovuruDezoPassLook.Pass, "dovuru_dezo_pass.tutorial.exc.code");
+        Build<DovuruDezoPassTutorialPopUp>(root, DovuruDezoPassLook.Pass);
 }

@@ -6,28 +6,22 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.DuvOzodovPass;
 
-/// <summary>What the pass's views share: its container, its colours, its ticket and its tune.</summary>
+/// <summary>What the pass's views share: its container, its colours, its ticket, its tune and its tutorial.</summary>
 internal static class DuvOzodovPassLook
 {
-    public static readonly EventTheme Theme = new(
+    public static readonly TicketPassLook Pass = TicketPassLook.Of(
         GameEventType.DUVOZODOV_PASS,
         "duv_ozodov_pass.title.code",
         Palette.Teal,
-        DavudEdivuLook.Picture
-    );
-
-    public static readonly PassListLook List = new(Theme, Palette.Blue, Palette.Gold, Palette.Teal, BuildCell);
-
-    public static readonly TicketPassLook Pass = new(
-        GameEventType.DUVOZODOV_PASS,
-        Theme,
+        DavudEdivuLook.Picture,
         DavudEdivuLook.Ticket,
         "audio_DuvOzodovPass_Intro",
-        List
+        "duv_ozodov_pass.tutorial.exc.code",
+        new(
+            () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown,
+            () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true
+        )
     );
-
-    private static PassPopUpScrollerStage BuildCell(Node root, bool isPaid) =>
-        TicketPassPopUpScrollerStage.Build(root, isPaid, List);
 }
 
 /// <summary>The pass's window.</summary>
@@ -45,11 +39,11 @@ public sealed class DuvOzodovPassPurchaseButton(GameButton spriteButton)
     : PassPurchaseButton(spriteButton, () => DuvOzodovPassLook.Pass.Event);
 
 /// <summary>The pass's rewards that come home on the standard screen, in its colours.</summary>
-public sealed class DuvOzodovPassRewardPopUp : GenericRewardPopUp
+public sealed class DuvOzodovPassRewardPopUp : TicketPassRewardPopUp
 {
     [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassRewardPopUp))]
     private static DuvOzodovPassRewardPopUp Build(Node root) =>
-        BuildScreen<DuvOzodovPassRewardPopUp>(root, "duv_ozodov_pass.title.code", emblem: DavudEdivuLook.Picture);
+        Build<DuvOzodovPassRewardPopUp>(root, DuvOzodovPassLook.Pass);
 }
 
 public sealed class ShowableDuvOzodovPassIntro() : ShowableTicketPassIntro(GameEventType.DUVOZODOV_PASS);
@@ -66,12 +60,6 @@ public sealed class DuvOzodovPassEventIcon : TicketPassEventIcon
 {
     protected override TicketPassLook Look => DuvOzodovPassLook.Pass;
 
-    protected override bool IsTutorialShown
-    {
-        get => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown;
-        set => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = value;
-    }
-
     [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassEventIcon))]
     private static DuvOzodovPassEventIcon Build(Node root) =>
         Build<DuvOzodovPassEventIcon>(root, DuvOzodovPassLook.Pass);
@@ -82,5 +70,5 @@ public sealed class DuvOzodovPassTutorialPopUp : TicketPassTutorialPopUp
 {
     [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassTutorialPopUp))]
     private static DuvOzodovPassTutorialPopUp Build(Node root) =>
-        Build<DuvOzodovPassTutorialPopUp>(root, DuvOzodovPassLook.Pass, "duv_ozodov_pass.tutorial.exc.code");
+        Build<DuvOzodovPassTutorialPopUp>(root, DuvOzodovPassLook.Pass);
 }

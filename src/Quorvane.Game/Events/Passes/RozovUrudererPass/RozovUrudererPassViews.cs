@@ -6,28 +6,22 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.RozovUrudererPass;
 
-/// <summary>What the pass's views share: its container, its colours, its ticket and its tune.</summary>
+/// <summary>What the pass's views share: its container, its colours, its ticket, its tune and its tutorial.</summary>
 internal static class RozovUrudererPassLook
 {
-    public static readonly EventTheme Theme = new(
+    public static readonly TicketPassLook Pass = TicketPassLook.Of(
         GameEventType.ROZOVURUDERER_PASS,
         "rozov_uruderer_pass.title.code",
         Palette.Orange,
-        RozovUrudererLook.Picture
-    );
-
-    public static readonly PassListLook List = new(Theme, Palette.Blue, Palette.Gold, Palette.Orange, BuildCell);
-
-    public static readonly TicketPassLook Pass = new(
-        GameEventType.ROZOVURUDERER_PASS,
-        Theme,
+        RozovUrudererLook.Picture,
         RozovUrudererLook.Ticket,
         "audio_RozovUrudererPass_Intro",
-        List
+        "rozov_uruderer_pass.tutorial.exc.code",
+        new(
+            () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown,
+            () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true
+        )
     );
-
-    private static PassPopUpScrollerStage BuildCell(Node root, bool isPaid) =>
-        TicketPassPopUpScrollerStage.Build(root, isPaid, List);
 }
 
 /// <summary>The pass's window.</summary>
@@ -49,15 +43,11 @@ public sealed class RozovUrudererPassPurchaseButton(GameButton spriteButton)
     : PassPurchaseButton(spriteButton, () => RozovUrudererPassLook.Pass.Event);
 
 /// <summary>The pass's rewards that come home on the standard screen, in its colours.</summary>
-public sealed class RozovUrudererPassRewardPopUp : GenericRewardPopUp
+public sealed class RozovUrudererPassRewardPopUp : TicketPassRewardPopUp
 {
     [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassRewardPopUp))]
     private static RozovUrudererPassRewardPopUp Build(Node root) =>
-        BuildScreen<RozovUrudererPassRewardPopUp>(
-            root,
-            "rozov_uruderer_pass.title.code",
-            emblem: RozovUrudererLook.Picture
-        );
+        Build<RozovUrudererPassRewardPopUp>(root, RozovUrudererPassLook.Pass);
 }
 
 public sealed class ShowableRozovUrudererPassIntro() : ShowableTicketPassIntro(GameEventType.ROZOVURUDERER_PASS);
@@ -73,12 +63,6 @@ public sealed class RozovUrudererPassEventIcon : TicketPassEventIcon
 {
     protected override TicketPassLook Look => RozovUrudererPassLook.Pass;
 
-    protected override bool IsTutorialShown
-    {
-        get => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown;
-        set => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = value;
-    }
-
     [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassEventIcon))]
     private static RozovUrudererPassEventIcon Build(Node root) =>
         Build<RozovUrudererPassEventIcon>(root, RozovUrudererPassLook.Pass);
@@ -89,9 +73,5 @@ public sealed class RozovUrudererPassTutorialPopUp : TicketPassTutorialPopUp
 {
     [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassTutorialPopUp))]
     private static RozovUrudererPassTutorialPopUp Build(Node root) =>
-        Build<RozovUrudererPassTutorialPopUp>(
-            root,
-            RozovUrudererPassLook.Pass,
-            "rozov_uruderer_pass.tutorial.exc.code"
-        );
+        Build<RozovUrudererPassTutorialPopUp>(root, RozovUrudererPassLook.Pass);
 }

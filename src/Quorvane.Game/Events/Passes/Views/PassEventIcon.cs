@@ -58,6 +58,8 @@ public abstract class PassEventIcon : CollectorGameEventIcon
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
     {
+        // A second call, as a window asks again on entering its hub, takes the place of the first.
+        collectSequence.Stop();
         collectSequence = Sequence.Create(this);
         if (Pass is not { } pass)
             return collectSequence;
@@ -131,6 +133,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
 
     public void OnClicked()
     {
+        CloseTutorial();
         if (Pass is not { } pass || !CanOpen(pass))
             return;
         collectSequence.Complete();
