@@ -29,6 +29,32 @@ public sealed class RozovUrudererGameTests
         Assert.True(game.IsTimerStarted);
     }
 
+    /// <summary>The developer's S key: a caught ball hangs still, and a release throws it at top speed, which it keeps.</summary>
+    [Fact]
+    public void AGrabbedBallHangsUntilThrownTowardsTheRelease()
+    {
+        Start(BoardWith((2, 30)));
+        game.SkipIntro();
+        game.SetPaddle(11.5f, 0);
+        game.LaunchBall();
+        game.Tick();
+        game.DebugGrabBall();
+        var caught = game.Balls[0].Pos;
+
+        for (var tick = 0; tick < 30; tick++)
+            game.Tick();
+        Assert.Equal(caught, game.Balls[0].Pos);
+
+        var target = caught + new Vector2(3f, 4f);
+        game.DebugThrowBall(target.X, target.Y);
+        game.Tick();
+
+        var ball = game.Balls[0];
+        Assert.Equal(Breakout.DebugThrowSpeed, ball.Vel.Length(), 3);
+        Assert.Equal(0.6f, ball.Vel.X / ball.Vel.Length(), 3);
+        Assert.False(game.IsBallGrabbed);
+    }
+
     /// <summary>The paddle's half width by sub-stage and where the ball strikes it, and the angle it leaves at.</summary>
     [Theory]
     [InlineData(0, 0f, 0f)]

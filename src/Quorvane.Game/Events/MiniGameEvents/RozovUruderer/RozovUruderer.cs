@@ -104,12 +104,17 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
     }
 
     /// <summary>Starts a stage on its record's board, with the event's length for it.</summary>
+    /// <summary>The stage's board is the one its stage record names, whatever its place in the ladder.</summary>
     public void Initialize(int stageIndex, bool showTutorial)
     {
         InitOnce();
+        Begin(BoardAt(Manager?.CurrentStage?.BoardDataIndex ?? 0), showTutorial);
+        _ = stageIndex;
+    }
+
+    private void Begin(RozovUrudererBoardData board, bool showTutorial)
+    {
         var manager = Manager;
-        var stage = manager?.CurrentStage;
-        var board = BoardAt(stage?.BoardDataIndex ?? 0);
         var seed = Rng.Range(0, int.MaxValue);
         allClear.Hide();
         hud.Initialize();
@@ -124,7 +129,6 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
         rightPad.Initialize();
         paddle.Initialize(game.paddleHalfWidth, RozovUrudererGame.PaddleThickness);
         oldTickTime = nextTickTime = Time.Now;
-        _ = stageIndex;
     }
 
     /// <summary>A board out of range plays the first one; without any board an empty one stands in.</summary>
@@ -174,7 +178,7 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
             DebugKeysUpdate(boardRoot.InverseTransformPoint(world));
     }
 
-    /// <summary>The developer keys of a debug run; H and G act where the pointer clicks.</summary>
+    /// <summary>The developer keys of a debug run; H and G act where the pointer clicks, S catches the ball for a throw.</summary>
     private void DebugKeysUpdate(Vector3 boardPoint)
     {
         if (Keyboard.WentDown(Key.F))
@@ -193,6 +197,10 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
             game.DebugBlastAt(boardPoint.X, boardPoint.Y);
         if (Pointer.WentDown && Keyboard.IsHeld(Key.G))
             game.DebugBombAt(boardPoint.X, boardPoint.Y);
+        if (Pointer.WentDown && Keyboard.IsHeld(Key.S))
+            game.DebugGrabBall();
+        if (Pointer.WentUp && game.IsBallGrabbed)
+            game.DebugThrowBall(boardPoint.X, boardPoint.Y);
     }
 
     private void VisualUpdate()
@@ -250,9 +258,11 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
     /// <summary>For the gallery: a stage run for some ticks on a board, shown as it stands.</summary>
-    internal void ShowSample(int ticks)
+    /// <param name="boardIndex">A packaged board; the first is the lesson's, with a single brick.</param>
+    internal void ShowSample(int ticks, int boardIndex)
     {
-        Initialize(stageIndex: 0, showTutorial: false);
+        InitOnce();
+        Begin(BoardAt(boardIndex), showTutorial: false);
         game.SkipIntro();
         game.LaunchBall();
         for (var tick = 0; tick < ticks; tick++)

@@ -120,7 +120,8 @@ public sealed partial class RozovUrudererGame
             if (!_balls[b].Active)
                 continue;
             _balls[b].OldPos = _balls[b].Pos;
-            UpdateSingleBall(b);
+            if (b != 0 || !isBallGrabbed)
+                UpdateSingleBall(b);
         }
         ResolveBallCollisions();
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 
 // The developer keys of a debug run. They go through the same queue and scoring as play does; the view polls the keys
@@ -14,7 +16,45 @@ public sealed partial class RozovUrudererGame
     /// <summary>The blast of G reaches four cells every way: a 9 × 9 square.</summary>
     private const int DebugBlastReach = 4;
 
+    /// <summary>A thrown ball flies at the top speed of a plain ball.</summary>
+    public const float DebugThrowSpeed = BallMaxSpeedPerSec;
+
+    /// <summary>Ball 0 hangs where S and a click caught it until the click is released.</summary>
+    private bool isBallGrabbed;
+
     private bool CanUseDebugKeys => _levelState == LevelState.PLAYING;
+
+    public bool IsBallGrabbed => isBallGrabbed;
+
+    /// <summary>Ball 0 stops where it is, to be thrown by <see cref="DebugThrowBall"/>.</summary>
+    public void DebugGrabBall()
+    {
+        if (!CanUseDebugKeys || !_balls[0].Active)
+            return;
+        isBallGrabbed = true;
+        _balls[0].Vel = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The held ball flies at <see cref="DebugThrowSpeed"/> towards a board point, and keeps that speed: it counts as
+    /// long launched. A release on the ball itself lets it go straight up.
+    /// </summary>
+    public void DebugThrowBall(float x, float y)
+    {
+        if (!isBallGrabbed)
+            return;
+        isBallGrabbed = false;
+        ref var ball = ref _balls[0];
+        if (!ball.Active)
+            return;
+        var towards = new Vector2(x, y) - ball.Pos;
+        ball.Vel = (towards.LengthSquared() > 1e-6f ? Vector2.Normalize(towards) : Vector2.UnitY) * DebugThrowSpeed;
+        ball.SpawnTick = NumTicks - TicksToTopSpeed;
+    }
+
+    /// <summary>Ticks in which a plain ball speeds up from its launch to its top speed.</summary>
+    private static int TicksToTopSpeed =>
+        (int)MathF.Ceiling((BallMaxSpeedPerSec - BallBaseSpeedPerSec) / BallAccelPerSec / FixedStep);
 
     /// <summary>A big score with three seconds to go: the stage's end, won, at once.</summary>
     public void DebugWin()

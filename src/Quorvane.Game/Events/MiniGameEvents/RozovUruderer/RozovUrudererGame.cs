@@ -110,6 +110,7 @@ public sealed partial class RozovUrudererGame
         presenter.OnReset();
         ResetBoard();
         numActions = 0;
+        isBallGrabbed = false;
         stageScoreData = default;
         (NumTicks, ContinueCount) = (0, 0);
         (noFireballDurationTick, noTwoBasicBallDurationTick, _lastBallCollisionFxTick) = (0, 0, 0);

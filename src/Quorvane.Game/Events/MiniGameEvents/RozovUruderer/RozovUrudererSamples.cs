@@ -3,10 +3,13 @@ using Quorvane.Look;
 
 namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 
-/// <summary>A stage in play for the gallery, on the first packaged board, some seconds after the first launch.</summary>
+/// <summary>A stage in play for the gallery, on a full packaged board, some seconds after the first launch.</summary>
 internal static class RozovUrudererSamples
 {
     private const int SampleTicks = 240;
+
+    /// <summary>A full packaged board with every kind of pickup on it.</summary>
+    private const int SampleBoardIndex = 2;
 
     /// <summary>The brick colours the info pages show, in the packaged boards' hues.</summary>
     private static readonly string[][] SampleMaterials =
@@ -50,7 +53,7 @@ internal static class RozovUrudererSamples
         var hud = root.Child("HUD", 0f, 8.35f);
         var effects = root.Child("Effects");
         var view = RozovUruderer.Build(root.Child("Game", 0f, RozovUrudererPopUp.BoardY), hud, effects);
-        view.ShowSample(SampleTicks);
+        view.ShowSample(SampleTicks, SampleBoardIndex);
         if (isDoubled)
             view.Hud.OpenDoubleVisual();
     }
