@@ -188,7 +188,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         winScreenStageText = win.Child("Stage", 0f, 1.2f).Headline("", TextSize.Title, 7f);
         var score = win.Child("Score", 0f, -0.5f);
         winScoreText = score.Label("", TextSize.Huge, 6f).Styled(TextStyles.Gilded);
-        score.Sprite(Illustration.Star, 1.1f).At(-2.3f, 0f);
+        BuildWinScore(score, winScoreText);
         winBestBadge = win.Child("Best", 0f, -1.85f);
         winBestBadge.Ribbon(Look.Key("best_score"), 4.6f, Palette.Pink);
         BuildWinExtras(win);
@@ -198,6 +198,12 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         lost.Headline(Look.Key("times_up"), TextSize.Title, 6.6f);
         return (win, lost);
     }
+
+    /// <summary>The score's icon beside its text, which the score writes after two blanks.</summary>
+    protected virtual void BuildWinScore(Node score, TextRenderer text) =>
+        score.Sprite(Illustration.Star, WinScoreIconSize).At(-2.3f, 0f);
+
+    protected const float WinScoreIconSize = 1.1f;
 
     /// <summary>What the win screen holds beside the score.</summary>
     protected virtual void BuildWinExtras(Node win) { }

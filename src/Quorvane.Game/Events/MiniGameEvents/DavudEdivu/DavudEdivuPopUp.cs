@@ -66,6 +66,13 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
         requiredText = cost.Label("25", TextSize.Small, 1.2f).At(0.35f, 0f);
     }
 
+    /// <summary>The icon rides on the text's first blank, so it stays beside the digits however many there are.</summary>
+    protected override void BuildWinScore(Node score, TextRenderer text)
+    {
+        text.Node.Sprite(Illustration.Star, WinScoreIconSize);
+        text.Node.Add<DavudEdivuWinScreenScore>();
+    }
+
     protected override void BuildChallengeButton(Node challenge) =>
         notificationIcon = challenge.Badge("!", Palette.Red, 0.55f).At(0.65f, 0.65f).Node;
 

@@ -67,6 +67,12 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
 
     protected override void OnResultCleared() => DespawnRewardIcon();
 
+    protected override void BuildWinScore(Node score, TextRenderer text)
+    {
+        base.BuildWinScore(score, text);
+        text.Node.Add<RozovUrudererWinScreenScore>();
+    }
+
     /// <summary>The tall board shows only while a stage is played; between stages a poster of it stands above the menu.</summary>
     protected override void OnMenuShown(bool isShown)
     {

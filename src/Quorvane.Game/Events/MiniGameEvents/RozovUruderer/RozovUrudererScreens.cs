@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
@@ -20,35 +21,30 @@ public sealed class RozovUrudererMetaTutorialPopUp : TicketEventMetaTutorialPopU
 /// The gameplay tutorial: a hand that slides from side to side over the paddle. It lies over the stage without taking
 /// its touches, and the first held touch after the stage's opening moments closes it.
 /// </summary>
-public sealed class RozovUrudererTutorialPopUp : PopUp
+public sealed class RozovUrudererTutorialPopUp : TicketEventTutorialPopUp
 {
     public const string TextKey = "rozov_uruderer.gameplay_tutorial.code";
     private const float SwipeSeconds = 0.9f;
+    private static readonly Vector2 PaddleLeft = new(-2.2f, -7.6f);
+    private static readonly Vector2 PaddleRight = new(2.2f, -7.6f);
+
+    protected override Direction HandDirection => Direction.NONE;
 
     [Template(RozovUrudererLook.Container, "RozovUrudererGameplayTutorialPopUp")]
-    private static RozovUrudererTutorialPopUp Build(Node root)
-    {
-        var popUp = root.Add(new RozovUrudererTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        var tip = root.Child("Tip", 0f, -3.6f);
-        tip.Card(8.6f, 1.7f).Node.Paragraph(TextKey, 8f, 1.5f);
-        tip.AutoPlay(Motion.PopIn(tip));
-        var hand = root.Child("Hand", 0f, -7.6f);
-        hand.Sprite(Illustration.PointingHand, 1.5f);
-        var (left, right) = (new Vector2(-2.2f, -7.6f), new Vector2(2.2f, -7.6f));
-        hand.AutoPlay(
-            new Clip()
-                .Move(
-                    hand,
-                    (0f, left),
-                    (SwipeSeconds, right, Ease.InOutSine),
-                    (2f * SwipeSeconds, left, Ease.InOutSine)
-                )
-                .Fade(hand, (0f, 0f), (0.2f, 1f))
-                .Loop()
+    private static RozovUrudererTutorialPopUp Build(Node root) =>
+        Build<RozovUrudererTutorialPopUp, RozovUrudererTutorialHand>(
+            root,
+            TextKey,
+            tipY: -3.6f,
+            (hand, clearTrail) => Swing(hand, clearTrail, PaddleLeft, PaddleRight, SwipeSeconds)
         );
-        return popUp;
-    }
 }
+
+/// <summary>The trail the breakout's tutorial hand draws over the paddle.</summary>
+public sealed class RozovUrudererTutorialHand : TicketEventTutorialHand;
+
+/// <summary>The win screen's score: a plain text, its icon standing beside it.</summary>
+public sealed class RozovUrudererWinScreenScore : Component;
 
 /// <summary>How the breakout plays, in three pages.</summary>
 public sealed class RozovUrudererInfoPopUp : EventInfoPopUp
