@@ -25,6 +25,10 @@ public sealed partial class Maze
     private readonly Sprite?[] WallSprites = new Sprite?[MazeAtlas.TileCount];
     private readonly Sprite?[] PaintSprites = new Sprite?[MazeAtlas.TileCount];
     private readonly Sprite?[] PaintV2Sprites = new Sprite?[MazeAtlas.V2Count];
+    private MazeAtlas? SpriteAtlas;
+
+    /// <summary>The floor still to be painted: a dark rounded tile under each cell.</summary>
+    private readonly Sprite pathSprite = Sprite.Rounded;
 
     /// <summary>The maze's tiles and lines, taken for each map and all given back when the stage resets.</summary>
     private const int VisualWarmCount = 400;
@@ -91,19 +95,19 @@ public sealed partial class Maze
     /// <summary>Sorts the atlas's sprites into the three sets by their names.</summary>
     private void AssignSpritesFromAtlas()
     {
-        var atlas = Catalog.FindAsset(MAZE_BUNDLE_NAME, MazeAtlas.AtlasName) as MazeAtlas ?? new MazeAtlas();
-        foreach (var sprite in atlas.Sprites)
+        SpriteAtlas = Catalog.FindAsset(MAZE_BUNDLE_NAME, MazeAtlas.AtlasName) as MazeAtlas ?? new MazeAtlas();
+        foreach (var sprite in SpriteAtlas.Sprites)
         {
             var name = sprite.Name[(sprite.Name.LastIndexOf('/') + 1)..];
-            if (MazeAtlas.TryParseIndex(name, MazeAtlas.WallPrefix, out var wall) && wall < MazeAtlas.TileCount)
+            if (MazeAtlas.TryParseIndex(name, ATLAS_MAZE_WALL_PREFIX, out var wall) && wall < MazeAtlas.TileCount)
                 WallSprites[wall] = sprite;
             else if (
-                MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenPrefix, out var paint)
+                MazeAtlas.TryParseIndex(name, ATLAS_MAZE_SCREEN_PREFIX, out var paint)
                 && paint < MazeAtlas.TileCount
             )
                 PaintSprites[paint] = sprite;
             else if (
-                MazeAtlas.TryParseIndex(name, MazeAtlas.ScreenV2Prefix, out var v2)
+                MazeAtlas.TryParseIndex(name, ATLAS_MAZE_SCREEN_V2_PREFIX, out var v2)
                 && v2 is >= 1 and <= MazeAtlas.V2Count
             )
                 PaintV2Sprites[v2 - 1] = sprite;
@@ -121,7 +125,7 @@ public sealed partial class Maze
             var path = pathLayout[index];
             path.Node.SetActive(isPlayable && map.Cells[index] == MazeGridStates.Ground);
             path.Node.LocalPosition = IndexToPosition(index);
-            path.Sprite = Sprite.Rounded;
+            path.Sprite = pathSprite;
             path.DrawMode = SpriteDrawMode.Sliced;
             path.Size = new Vector2(TileSize * 0.94f);
             path.Color = (row + column) % 2 == 0 ? PathColour : PathColourAlternate;
@@ -131,7 +135,7 @@ public sealed partial class Maze
         ball.LocalPosition = IndexToPosition(map.BallIndex) with { Z = BallZ };
         ball.SetActive(true);
         ball.LocalScale = Vector3.One * TileSize * BallScale;
-        DrawLayer(wallLayout, WallSprites, MazeGridStates.Wall);
+        SetTiledSprites(wallLayout, MazeGridStates.Wall);
         DrawPaintLayer();
         DrawInternalGridLines();
     }
@@ -142,12 +146,16 @@ public sealed partial class Maze
             tile.Node.SetActive(false);
     }
 
-    private void DrawPaintLayer() => DrawLayer(paintLayout, PaintSprites, MazeGridStates.Painted);
+    private void DrawPaintLayer() => SetTiledSprites(paintLayout, MazeGridStates.Painted);
 
-    /// <summary>Puts each corner tile on the cell to its lower right, as the autotiles are drawn for.</summary>
-    private void DrawLayer(SpriteRenderer[] layer, Sprite?[] sprites, MazeGridStates state)
+    /// <summary>
+    /// Puts each corner tile on the cell to its lower right, as the autotiles are drawn for: the wall set for walls,
+    /// the paint set for the painted floor.
+    /// </summary>
+    private void SetTiledSprites(SpriteRenderer[] layer, MazeGridStates state)
     {
         var map = grid!;
+        var sprites = state == MazeGridStates.Wall ? WallSprites : PaintSprites;
         foreach (var tile in layer)
             tile.Node.SetActive(false);
         for (var column = 0; column <= map.MapWidth; column++)

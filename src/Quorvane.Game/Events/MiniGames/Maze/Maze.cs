@@ -17,6 +17,10 @@ public sealed partial class Maze : MiniGameGameplayContainer
     public const float TileSize = 1f;
     public const float yOffset = -10.75f;
     public const string SlideSound = "audio_maze_slide";
+    public const string ATLAS_MAZE_WALL_PREFIX = "WALL_";
+    public const string ATLAS_MAZE_SCREEN_PREFIX = "SCREEN_";
+    public const string ATLAS_MAZE_SCREEN_V2_PREFIX = "SCREEN_V2_";
+    public const string ATLAS_ITEM_END_NAMING = "(Clone)";
 
     /// <summary>Screen pixels that a drag must cover to count as a swipe.</summary>
     public const int MazeMinSwipeDistance = 40;
@@ -33,7 +37,21 @@ public sealed partial class Maze : MiniGameGameplayContainer
     public const int MazePaintHapticFrequency = 4;
     public const float MazeArrivalHapticMultiplier = 1.5f;
 
+    /// <summary>Cells a second at which the floor is painted, when <see cref="useCustomPaintSpeed"/> is set.</summary>
+    public float PaintSpeed { get; init; } = 30f;
+
+    /// <summary>Off, the paint keeps pace with the ball, so that a cell turns as the ball passes it.</summary>
+    public bool useCustomPaintSpeed { get; init; }
+
+    /// <summary>The roll's easing when <see cref="curveOn"/> is set; otherwise the ball rolls at an even pace.</summary>
+    public Curve BallMoveCurve { get; init; } = new(new Keyframe(0f, 0f, 0f, 1.4f), new Keyframe(1f, 1f, 0.6f, 0f));
+
+    public bool curveOn { get; init; }
+
     private const float BallScale = 1.2f;
+
+    /// <summary>After a map is painted, the next one takes no swipe for this long, so one drag cannot cross both.</summary>
+    private const float NextMapInputPauseSeconds = 0.5f;
     private const float CompletionHoldSeconds = 0.5f;
     private const float ParticleLingerSeconds = 0.5f;
 
@@ -135,10 +153,14 @@ public sealed partial class Maze : MiniGameGameplayContainer
         if (inputDisabled || grid is null || Manager is not { } manager || !IsPlaying(manager))
             return;
         if (ballMoving)
-        {
             PaintHapticUpdate();
-            return;
-        }
+        else
+            HandleMouseSwipe();
+    }
+
+    /// <summary>A press starts a swipe, a held drag may swipe again and again, and a release ends it.</summary>
+    private void HandleMouseSwipe()
+    {
         if (Pointer.WentDown)
         {
             swipeStartPos = Pointer.Position;
@@ -192,7 +214,15 @@ public sealed partial class Maze : MiniGameGameplayContainer
         spray.Node.SetActive(true);
         spray.Play();
         ballTween = Tween
-            .LocalPosition(ball, IndexToPosition(end) with { Z = BallZ }, distance / MazeBallSpeed, Ease.Linear)
+            .LocalPosition(
+                ball,
+                IndexToPosition(end) with
+                {
+                    Z = BallZ,
+                },
+                distance / MazeBallSpeed,
+                curveOn ? BallMoveCurve : Ease.Linear
+            )
             .OnComplete(() => OnBallArrived(spray));
     }
 
@@ -262,7 +292,8 @@ public sealed partial class Maze : MiniGameGameplayContainer
 
     private async Task PaintCell(int index, int count)
     {
-        await Yield.WaitForSeconds(TileSize * count / MazeBallSpeed, Manager?.WaitContext ?? Yield.DefaultContext);
+        var speed = useCustomPaintSpeed ? PaintSpeed : MazeBallSpeed;
+        await Yield.WaitForSeconds(TileSize * count / speed, Manager?.WaitContext ?? Yield.DefaultContext);
         if (grid is null || grid.Cells[index] != MazeGridStates.Ground)
             return;
         grid.Cells[index] = MazeGridStates.Painted;
@@ -280,10 +311,28 @@ public sealed partial class Maze : MiniGameGameplayContainer
         CurrentLevelIndex++;
         if (CurrentLevelIndex < Levels.Length)
         {
-            LoadGame(StageIndex);
+            LoadNextMap().Forget();
             return;
         }
         CompleteStage().Forget();
+    }
+
+    /// <summary>The next map of the stage, which takes swipes only once the drag that painted the last has moved on.</summary>
+    private async Task LoadNextMap()
+    {
+        LoadGame(StageIndex);
+        inputDisabled = true;
+        swipeStartPos = Pointer.Position;
+        var context = Manager?.Context;
+        try
+        {
+            await Yield.WaitForSeconds(NextMapInputPauseSeconds, Manager?.WaitContext ?? Yield.DefaultContext);
+        }
+        finally
+        {
+            if (Manager?.Context == context)
+                inputDisabled = false;
+        }
     }
 
     private async Task CompleteStage()

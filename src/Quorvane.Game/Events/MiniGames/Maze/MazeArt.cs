@@ -12,10 +12,6 @@ namespace Quorvane.Events.MiniGames;
 public sealed class MazeAtlas
 {
     public const string AtlasName = "MINI_GAME_MECHANIC_MAZE-Atlas";
-    public const string WallPrefix = "WALL_";
-    public const string ScreenPrefix = "SCREEN_";
-    public const string ScreenV2Prefix = "SCREEN_V2_";
-    public const string ItemEnd = "(Clone)";
     public const int TileCount = 16;
     public const int V2Count = 3;
 
@@ -30,11 +26,15 @@ public sealed class MazeAtlas
 
     public Sprite[] Sprites { get; } =
     [
-        .. Enumerable.Range(0, TileCount).Select(mask => Tile(WallPrefix, mask, WallColour, WallEdge, shelf: false)),
         .. Enumerable
             .Range(0, TileCount)
-            .Select(mask => Tile(ScreenPrefix, mask, PaintColour, PaintEdge, shelf: false)),
-        .. Enumerable.Range(1, V2Count).Select(mask => Tile(ScreenV2Prefix, mask, PaintColour, PaintEdge, shelf: true)),
+            .Select(mask => Tile(Maze.ATLAS_MAZE_WALL_PREFIX, mask, WallColour, WallEdge, shelf: false)),
+        .. Enumerable
+            .Range(0, TileCount)
+            .Select(mask => Tile(Maze.ATLAS_MAZE_SCREEN_PREFIX, mask, PaintColour, PaintEdge, shelf: false)),
+        .. Enumerable
+            .Range(1, V2Count)
+            .Select(mask => Tile(Maze.ATLAS_MAZE_SCREEN_V2_PREFIX, mask, PaintColour, PaintEdge, shelf: true)),
     ];
 
     [Asset(Maze.MAZE_BUNDLE_NAME, AtlasName)]
@@ -44,9 +44,15 @@ public sealed class MazeAtlas
     public static bool TryParseIndex(string name, string prefix, out int index)
     {
         index = -1;
-        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(ItemEnd, StringComparison.Ordinal))
+        if (
+            !name.StartsWith(prefix, StringComparison.Ordinal)
+            || !name.EndsWith(Maze.ATLAS_ITEM_END_NAMING, StringComparison.Ordinal)
+        )
             return false;
-        var middle = name.AsSpan(prefix.Length, Math.Max(name.Length - prefix.Length - ItemEnd.Length, 0));
+        var middle = name.AsSpan(
+            prefix.Length,
+            Math.Max(name.Length - prefix.Length - Maze.ATLAS_ITEM_END_NAMING.Length, 0)
+        );
         if (middle.Length == 0 || !int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out index))
         {
             index = -1;
@@ -57,7 +63,7 @@ public sealed class MazeAtlas
 
     private static Sprite Tile(string prefix, int mask, string fill, string edge, bool shelf)
     {
-        var name = $"{prefix}{mask}{ItemEnd}";
+        var name = $"{prefix}{mask}{Maze.ATLAS_ITEM_END_NAMING}";
         return Sprite.FromSvg($"mini-game/maze/{name}", () => TileSvg(mask, fill, edge, shelf));
     }
 
