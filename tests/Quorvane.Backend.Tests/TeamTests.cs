@@ -274,7 +274,11 @@ public sealed class TeamTests : BackendTest
         Sync("Velvet", "15000000");
         JoinError(OpenTeam().Id);
         ProfileChangedNotification[] Changes() =>
-            [.. service.GetChatHistoryV2(new() { Epoch = 0 }).History.ProfileChangedNotifications];
+            [
+                .. service
+                    .GetChatHistoryV2(new() { Epoch = 0 })
+                    .History.ProfileChangedNotifications.Where(change => change.UserId == player.Id),
+            ];
 
         Sync("Velvet", "15000000");
         Assert.Empty(Changes());
@@ -289,6 +293,61 @@ public sealed class TeamTests : BackendTest
             message => message.UserId == player.Id
         );
     }
+
+    [Fact]
+    public void MatesChangeTheirAvatarsNowAndThenAndTheChatSaysSoOnceEach()
+    {
+        JoinError(OpenTeam().Id);
+        var since = Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var avatarsBefore = Teams
+            .MembersOf(Teams.TeamOf(player.Id)!)
+            .Where(member => !member.IsReal)
+            .ToDictionary(member => member.UserId, member => AvatarOf(member.UserId));
+
+        Clock.Advance(TimeSpan.FromHours(20));
+        var changes = service.GetChatHistoryV2(new() { Epoch = since }).History.ProfileChangedNotifications;
+
+        Assert.NotEmpty(changes);
+        Assert.Equal(changes.Count, changes.Select(change => change.NotificationId).Distinct().Count());
+        Assert.All(
+            changes,
+            change => Assert.InRange(change.SentEpoch, since, Clock.GetUtcNow().ToUnixTimeMilliseconds())
+        );
+        var changed = changes.Select(change => change.UserId).ToHashSet();
+        Assert.Subset(avatarsBefore.Keys.ToHashSet(), changed);
+        // A mate who changed it may draw the same avatar again, but not every one of them.
+        Assert.Contains(changed, userId => AvatarOf(userId) != avatarsBefore[userId]);
+        Assert.DoesNotContain(avatarsBefore.Keys.Except(changed), userId => AvatarOf(userId) != avatarsBefore[userId]);
+        var later = service.GetChatHistoryV2(new() { Epoch = Clock.GetUtcNow().ToUnixTimeMilliseconds() + 1 });
+        Assert.Empty(later.History.ProfileChangedNotifications);
+    }
+
+    [Fact]
+    public void NoSimulatedPlayerIsAmongTheMembersOfTwoTeamsAndEachMembersCardNamesTheirTeam()
+    {
+        var population = Backend.Get<Population>();
+        var invented = Backend.Get<InventedTeams>();
+        var teams = Teams.All().Where(team => !team.IsMade).ToList();
+        var memberships = teams.SelectMany(team => Teams.MembersOf(team).Select(member => (team, member))).ToList();
+
+        Assert.Equal(InventedTeams.Count, teams.Count);
+        Assert.Equal(memberships.Count, memberships.Select(entry => entry.member.UserId).Distinct().Count());
+        Assert.All(
+            memberships,
+            entry =>
+            {
+                var (team, role) = invented.Of(population.Find(entry.member.UserId)!)!.Value;
+                Assert.Equal((entry.team.Id, entry.member.Role), (team.Id, role));
+            }
+        );
+        Assert.All(
+            teams,
+            team => Assert.Equal(team.IsFull ? Teams.Capacity : InventedTeams.Size, Teams.MembersOf(team).Count)
+        );
+    }
+
+    private string AvatarOf(string userId) =>
+        Backend.Get<ProfileStore>().PublicFields(userId, isCore: true)["avatar_index_v3"];
 
     private void SetLevel(TestPlayer who, long level) => Backend.Get<SaveStore>().Put(who.Id, new(1, "", level));
 

@@ -62,7 +62,9 @@ public sealed class LeaderboardServer(
         {
             ["player", "global"] => PlayerRows(boardId, userId, _ => true),
             ["player", "global", var country] => PlayerRows(boardId, userId, player => CountryOf(player) == country),
-            ["team", "global", ..] => population.Draw(boardId, InventedTeams.Count).Select(TeamRow),
+            ["team", "global", ..] => population
+                .Draw(boardId, InventedTeams.Count, teams.IsInventedLeader)
+                .Select(TeamRow),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
                 round,
                 userId
@@ -78,8 +80,8 @@ public sealed class LeaderboardServer(
         };
 
     /// <summary>
-    /// A team's mission board. Its members' rows name the team they are on here: a simulated player can be drawn into
-    /// more than one team, and their own card names only one of them. Those who have left show their card as it is.
+    /// A team's mission board. Its members' rows name the team they are on here: the simulated players who joined a
+    /// player's team keep a card without one. Those who have left show their card as it is.
     /// </summary>
     private IEnumerable<LeaderboardRowV2>? TeamMissionRows(string boardId)
     {

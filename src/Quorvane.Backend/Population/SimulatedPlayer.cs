@@ -20,6 +20,10 @@ public sealed class SimulatedPlayer
     private const double MostEverydayWinChance = 0.7;
     private const double KeenWinChance = 0.2;
 
+    /// <summary>Every so many days a player puts on another avatar, each player at a pace of their own.</summary>
+    private const double LeastRestyleDays = 3;
+    private const double MostRestyleDays = 12;
+
     public const double LeastWinChance = LeastEverydayWinChance;
     public const double MostWinChance = MostEverydayWinChance + KeenWinChance;
 
@@ -47,6 +51,9 @@ public sealed class SimulatedPlayer
     /// <summary>When each daily sitting begins, as a share of the day.</summary>
     private readonly double[] sittings;
 
+    private readonly double restyleDays;
+    private readonly double restylePhase;
+
     internal SimulatedPlayer(int index)
     {
         var random = Dice.For($"player:{index}");
@@ -61,6 +68,8 @@ public sealed class SimulatedPlayer
         StartingLevel = (int)double.Lerp(MinLevel, MaxStartingLevel, keenness * random.Between(0.4, 1));
         WinChance = random.Between(LeastEverydayWinChance, MostEverydayWinChance) + KeenWinChance * keenness;
         sittings = [.. Enumerable.Range(0, SittingsPerDay).Select(_ => random.Between(0, 1 - SittingDays))];
+        restyleDays = random.Between(LeastRestyleDays, MostRestyleDays);
+        restylePhase = random.NextDouble();
     }
 
     public int Index { get; }
@@ -106,6 +115,20 @@ public sealed class SimulatedPlayer
             yield return new SimulatedAttempt(time, random.NextDouble() < WinChance);
         }
     }
+
+    /// <summary>How often the player has changed their avatar between two times.</summary>
+    public long RestylesBetween(DateTimeOffset from, DateTimeOffset to) =>
+        Math.Max(0, RestylesUntil(to) - RestylesUntil(from));
+
+    /// <summary>When the player changed their avatar after one time and until another, each with its running number.</summary>
+    public IEnumerable<(long Number, DateTimeOffset At)> RestylesFrom(DateTimeOffset from, DateTimeOffset to)
+    {
+        for (var number = RestylesUntil(from) + 1; number <= RestylesUntil(to); number++)
+            yield return (number, DateTimeOffset.UnixEpoch.AddDays((number - restylePhase) * restyleDays));
+    }
+
+    private long RestylesUntil(DateTimeOffset time) =>
+        (long)Math.Floor((time - DateTimeOffset.UnixEpoch).TotalDays / restyleDays + restylePhase);
 
     private long WinsUntil(DateTimeOffset time)
     {

@@ -82,7 +82,7 @@ public sealed class ProfileStore(
         {
             [NameKey] = player.Name,
             [CountryKey] = player.Country,
-            ["avatar_index_v3"] = $"{player.Favourite("avatar", Avatars)}",
+            ["avatar_index_v3"] = $"{AvatarOf(player)}",
             ["banner_id_v3"] = $"{player.Favourite("banner", Banners)}",
             ["profile_name_id_v2"] = $"{player.Favourite("name style", NameStyles)}",
             ["profile_badge_id"] = $"{player.Favourite("badge", Badges)}",
@@ -103,6 +103,12 @@ public sealed class ProfileStore(
         }
         return core;
     }
+
+    /// <summary>The avatar a player chose first, or the one they changed to last since this installation met them.</summary>
+    private int AvatarOf(SimulatedPlayer player) =>
+        player.RestylesBetween(population.FoundedAt, clock.Now) is var restyles and > 0
+            ? Dice.For($"avatar:{player.Id}:{restyles}").Pick(Avatars)
+            : player.Favourite("avatar", Avatars);
 
     private Dictionary<string, string> InventStats(SimulatedPlayer player)
     {

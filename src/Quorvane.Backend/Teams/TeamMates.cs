@@ -45,11 +45,16 @@ public static class TeamMates
     private const double MostJoinMinutes = 90;
 
     /// <summary>Those who joined a made team by now, each with its notice's time.</summary>
-    public static IEnumerable<TeamMember> JoinersOf(TeamRecord team, Population population, DateTimeOffset now)
+    public static IEnumerable<TeamMember> JoinersOf(
+        TeamRecord team,
+        Population population,
+        DateTimeOffset now,
+        Func<SimulatedPlayer, bool> isFree
+    )
     {
         var dice = Dice.For($"joins:{team.Id}");
         var time = team.Founded;
-        foreach (var joiner in population.Draw($"joiners:{team.Id}", MostJoiners))
+        foreach (var joiner in population.Draw($"joiners:{team.Id}", MostJoiners, isFree))
         {
             time = time.AddMinutes(dice.Between(LeastJoinMinutes, MostJoinMinutes));
             if (time > now)
@@ -84,6 +89,38 @@ public static class TeamMates
             var id = $"mate:{teamId}:{slot}";
             yield return new TeamLine(id, speaker.UserId, dice.Pick(Teams.ChatLines), id, sent);
         }
+    }
+
+    /// <summary>
+    /// Word that simulated members changed their avatar between two times, oldest first, so that the chat shows them
+    /// anew. Each change has one id, whichever team the member is in.
+    /// </summary>
+    public static IEnumerable<TeamLine> RestylesBetween(
+        IReadOnlyList<TeamMember> members,
+        Population population,
+        DateTimeOffset from,
+        DateTimeOffset to
+    )
+    {
+        from = from < to - ChatMemory ? to - ChatMemory : from;
+        return members
+            .Where(member => !member.IsReal)
+            .SelectMany(member =>
+                population.Find(member.UserId) is { } player
+                    ? player
+                        .RestylesFrom(from, to)
+                        .Where(restyle => restyle.At >= member.Joined)
+                        .Select(restyle => new TeamLine(
+                            $"restyle:{member.UserId}:{restyle.Number}",
+                            member.UserId,
+                            "",
+                            "",
+                            restyle.At,
+                            TeamLine.ProfileChanged
+                        ))
+                    : []
+            )
+            .OrderBy(line => line.Sent);
     }
 
     /// <summary>The open asks of simulated members, with the answers of other members so far.</summary>

@@ -531,8 +531,8 @@ public sealed partial class TeamServer(
         var members = teams.MembersOf(team);
         var now = clock.Now;
         var joiners = team.IsMade
-            ? TeamMates
-                .JoinersOf(team, teams.Population, now)
+            ? teams
+                .JoinersOf(team)
                 .Where(joiner => joiner.Joined >= since && members.Exists(member => member.UserId == joiner.UserId))
                 .Select(joiner => new TeamLine(
                     $"joined:{team.Id}:{joiner.UserId}",
@@ -547,6 +547,7 @@ public sealed partial class TeamServer(
         var lines = teams
             .LinesSince(team.Id, since)
             .Concat(TeamMates.LinesBetween(team.Id, members, since, now))
+            .Concat(TeamMates.RestylesBetween(members, teams.Population, since, now))
             .Concat(joiners)
             .OrderBy(line => line.Sent)
             .TakeLast(lineLimit)

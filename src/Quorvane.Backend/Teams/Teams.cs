@@ -102,6 +102,9 @@ public sealed class Teams(
             .Concat(MadeTeamIds().Select(Find))
             .OfType<TeamRecord>();
 
+    /// <summary>Whether an invented team has no room left, as its card says; its members are dealt to match.</summary>
+    public static bool IsInventedFull(string teamId) => RollCard(teamId).IsFull;
+
     public TeamRecord? Find(string teamId)
     {
         var stored = Stored(teamId);
@@ -113,18 +116,18 @@ public sealed class Teams(
         if (leader is null)
             return null;
         var team = InventedTeams.Led(leader);
-        var dice = Dice.For($"team-card:{team.Id}");
+        var card = RollCard(team.Id);
         var record = new TeamRecord(
             team.Id,
             team.Name,
-            dice.Pick(Talk.Descriptions),
+            card.Description,
             team.IconId,
             0,
-            dice.Next(MaxRequiredLevel + 1),
+            card.RequiredLevel,
             leader.Id,
             IsMade: false,
             population.FoundedAt - InventedAge,
-            IsFull: dice.Next(FullShare) == 0
+            card.IsFull
         );
         // A real leader or co-leader may have edited the card since.
         return stored is null
@@ -156,8 +159,14 @@ public sealed class Teams(
         return [.. simulated.Concat(stored).Where(member => !banned.Contains(member.UserId))];
     }
 
+    /// <summary>The simulated players who joined a made team by now: only those whom no invented team lists.</summary>
+    public IEnumerable<TeamMember> JoinersOf(TeamRecord team) =>
+        TeamMates.JoinersOf(team, population, clock.Now, player => !invented.IsDealt(player));
+
     public TeamMember? MemberOf(TeamRecord team, string userId) =>
         MembersOf(team).Find(member => member.UserId == userId);
+
+    public bool IsInventedLeader(SimulatedPlayer player) => invented.Leads(player);
 
     /// <summary>The team of a real player, or null.</summary>
     public TeamRecord? TeamOf(string userId) =>
@@ -323,27 +332,24 @@ public sealed class Teams(
         );
 
     private SimulatedPlayer? InventedLeader(string teamId) =>
-        teamId.StartsWith("team-") && int.TryParse(teamId["team-".Length..], out var index)
-            ? population.Players.ElementAtOrDefault(index)
+        teamId.StartsWith("team-")
+        && int.TryParse(teamId["team-".Length..], out var index)
+        && population.Players.ElementAtOrDefault(index) is { } leader
+        && invented.Leads(leader)
+            ? leader
             : null;
 
     /// <summary>
-    /// An invented team's leader and the players its board drew, filled to capacity when it is full; a made team's
-    /// simulated members are the joiners who came so far.
+    /// An invented team's leader and the players dealt to it; a made team's simulated members are the joiners who came
+    /// so far, from those who belong to no invented team.
     /// </summary>
     private IEnumerable<TeamMember> SimulatedMembersOf(TeamRecord team)
     {
         if (team.IsMade)
-            return TeamMates.JoinersOf(team, population, clock.Now);
+            return JoinersOf(team);
         var leader = population.Find(team.LeaderId)!;
-        var size = team.IsFull ? Capacity : InventedTeams.Size;
-        var drawn = invented
+        return invented
             .MembersOf(InventedTeams.Led(leader))
-            .Concat(population.Draw($"{team.Id}:more", Capacity))
-            .Where(player => player.Id != leader.Id)
-            .DistinctBy(player => player.Id)
-            .Take(size - 1);
-        return drawn
             .Select(
                 (player, rank) =>
                     new TeamMember(
@@ -354,6 +360,12 @@ public sealed class Teams(
                     )
             )
             .Prepend(new TeamMember(leader.Id, InventedTeams.Leader, team.Founded, IsReal: false));
+    }
+
+    private static (string Description, long RequiredLevel, bool IsFull) RollCard(string teamId)
+    {
+        var dice = Dice.For($"team-card:{teamId}");
+        return (dice.Pick(Talk.Descriptions), dice.Next(MaxRequiredLevel + 1), dice.Next(FullShare) == 0);
     }
 
     private StoredTeam? Stored(string teamId) =>
