@@ -207,6 +207,8 @@ public sealed partial class TeamDuelEventManager()
     // The duel sends none of the framework's event analytics.
     protected override void OnLevelWinAnalytics() { }
 
+    protected override void OnLevelLoseAnalytics() { }
+
     protected override void EventStartAnalytics() { }
 
     protected override void EventEndAnalytics() { }

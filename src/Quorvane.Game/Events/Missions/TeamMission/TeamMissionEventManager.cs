@@ -111,6 +111,19 @@ public sealed partial class TeamMissionEventManager()
         ReportSnitchCreateProgress();
     }
 
+    // The mission sends none of the framework's event analytics.
+    protected override void OnLevelWinAnalytics() { }
+
+    protected override void OnLevelLoseAnalytics() { }
+
+    protected override void EventStartAnalytics() { }
+
+    protected override void EventEndAnalytics() { }
+
+    protected override void SubEventStartAnalytics() { }
+
+    protected override void SubEventEndAnalytics() { }
+
     public static TaskType ParseTaskType(string type) =>
         Enum.TryParse<TaskType>(type, ignoreCase: false, out var parsed)
         && Enum.IsDefined(parsed)

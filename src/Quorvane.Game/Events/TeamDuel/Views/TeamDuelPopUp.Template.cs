@@ -15,6 +15,7 @@ public sealed partial class TeamDuelPopUp
     private const float PanelHeight = 9.6f;
     private const float PanelOpenY = -4.9f;
     private const float PanelClosedY = -16f;
+    private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
     private const float armRestY = 0f;
     private const float ButtonSize = 3.1f;
@@ -109,13 +110,14 @@ public sealed partial class TeamDuelPopUp
         popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, -1.3f);
 
         popUp.openAnimClip = popUp.uIAnim.Add("Open", Motion.Cascade([popUp.Header, scene, popUp.scorablePage]));
+        // The panel waits below the screen; the clips move it by the rise from there, not to a place of their own.
         popUp.leaderboardOpenAnim = popUp.uIAnim.Add(
             "Leaderboard Open",
-            new Clip().MoveY(panel, (0f, PanelClosedY), (0.3f, PanelOpenY, Ease.OutBack))
+            new Clip().MoveY(panel, (0f, 0f), (0.3f, PanelRise, Ease.OutBack))
         );
         popUp.leaderboardCloseAnim = popUp.uIAnim.Add(
             "Leaderboard Close",
-            new Clip().MoveY(panel, (0f, PanelOpenY), (0.25f, PanelClosedY, Ease.InQuad))
+            new Clip().MoveY(panel, (0f, PanelRise), (0.25f, 0f, Ease.InQuad))
         );
         return popUp;
     }
