@@ -51,9 +51,13 @@ internal static class ProfilePreviews
         );
     }
 
+    /// <summary>The first poster's deluxe paint, from its own container.</summary>
     [Preview]
-    private static void Open(ProfilePaintViewPopUp popUp) =>
-        popUp.Initialize(ProfileManager.PAINT_INVENTORY_TYPE_START + 1, null!);
+    private static void Open(ProfilePaintViewPopUp popUp)
+    {
+        var deluxe = ProfileManager.PAINT_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 1;
+        popUp.Initialize(deluxe, ProfileManager.GetPaintAssetContainerWithId(deluxe)!);
+    }
 
     [Preview]
     private static void Open(ProfileSelectNamePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);

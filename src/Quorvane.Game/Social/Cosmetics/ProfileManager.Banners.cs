@@ -62,12 +62,12 @@ public sealed partial class ProfileManager
         Modules.AssetModule.GetContainer(GetPaintThumbnailContainerNameWithIndex(GetPaintIndexFromID(id)));
 
     /// <summary>A thumbnail is not pooled: the caller destroys it.</summary>
-    public static bool TryGetPaintThumbnailItemWithId(int id, out Node paintItem)
+    public static bool TryGetPaintThumbnailItemWithId(int id, out ProfilePaintItem paintItem)
     {
-        var own = GetPaintThumbnailAssetContainerWithId(id)?.GetAsset<Template>(PaintThumbnail.AssetName);
+        var own = GetPaintThumbnailAssetContainerWithId(id)?.GetTemplate<ProfilePaintItem>(ProfilePaintItem.AssetName);
         paintItem = (
-            own ?? Catalog.FindTemplate(Containers.ProfileBanners, PaintThumbnail.AssetName)!
-        ).InstantiateNode();
+            own ?? Catalog.FindTemplate(Containers.ProfileBanners, ProfilePaintItem.AssetName)!.As<ProfilePaintItem>()
+        ).Instantiate();
         return own is not null;
     }
 

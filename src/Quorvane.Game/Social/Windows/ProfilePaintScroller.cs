@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Utilities;
 
 namespace Quorvane.Social;
 
@@ -10,7 +11,9 @@ public sealed class ProfilePaintScroller : Component, IRecyclingListSource
 
     private RecyclingList listView = null!;
     private List<int> data = [];
-    private ProfilePaintVisual? viewing;
+
+    /// <summary>The parent of every cell's wait for a whole picture, so that one cancellation ends them all; -1 for none.</summary>
+    public int ContextIndexPaintViewOpr { get; private set; } = -1;
 
     public static ProfilePaintScroller Build(Node parent, float width, float height)
     {
@@ -39,18 +42,24 @@ public sealed class ProfilePaintScroller : Component, IRecyclingListSource
         return row;
     }
 
-    /// <summary>A new tap cancels the paint that was still loading for the view.</summary>
-    public void OnViewRequested(ProfilePaintVisual cell)
+    public void TryCancelViewContext()
     {
-        if (viewing is not null && viewing != cell)
-            viewing.CancelView();
-        viewing = cell;
+        if (ContextIndexPaintViewOpr == -1)
+            return;
+        Yield.CancelAndDeleteContext(ContextIndexPaintViewOpr);
+        ContextIndexPaintViewOpr = -1;
+    }
+
+    /// <summary>A new tap cancels the paint that was still loading for the view: only the paint tapped last opens.</summary>
+    public void TryRecreateViewContext()
+    {
+        TryCancelViewContext();
+        ContextIndexPaintViewOpr = Yield.AddContext();
     }
 
     protected override void OnDisabled()
     {
         listView.ScrollPosition = 0f;
-        viewing?.CancelView();
-        viewing = null;
+        TryCancelViewContext();
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events.DovuruDezo;
 using Quorvane.Look;
 
 namespace Quorvane.Social;
 
-/// <summary>A paint that the player won, shown large.</summary>
+/// <summary>A paint that the player won, shown large: the poster paints itself again, then settles in the window.</summary>
 public sealed class ProfilePaintViewPopUp : UI.PopUp
 {
     private const float ShownScale = 0.9f;
@@ -14,18 +15,25 @@ public sealed class ProfilePaintViewPopUp : UI.PopUp
     private Node paintContainer = null!;
     private Sequence? sequence;
 
+    public DovuruDezoPaintArea? PaintArea { get; private set; }
+
     /// <param name="ac">The container of the whole picture, loaded by the paint's cell.</param>
     public void Initialize(int id, AssetContainer ac)
     {
-        _ = ac;
-        foreach (var child in paintContainer.Children.ToList())
-            child.Destroy();
-        // TODO(dovurudezo): the Dovuru Dezo event's own paint area, whose preview plays the paint being made.
-        ProfileManager.TryGetPaintThumbnailItemWithId(id, out var paint);
-        paint.SetParent(paintContainer, keepWorldPose: false);
-        (paint.LocalPosition, paint.LocalScale) = (Vector3.Zero, Vector3.One * 1.6f);
+        sequence?.Stop();
+        paintContainer.DestroyChildren();
         paintContainer.LocalScale = Vector3.One;
-        sequence = Sequence.Create(this).Chain(Tween.Scale(paintContainer, ShownScale, SettleSeconds, Ease.OutCubic));
+        PaintArea = ac.GetTemplate<DovuruDezoPaintArea>(DovuruDezoPaintArea.TemplateName)?.Instantiate(paintContainer);
+        if (PaintArea is not { Node: var area })
+            return;
+        (area.LocalPosition, area.LocalScale) = (Vector3.Zero, Vector3.One);
+        PaintArea.PlayPreviewAnimation(ProfileManager.CheckPaintDeluxe(id), out var length);
+        sequence = Sequence
+            .Create(this)
+            .ChainDelay(length)
+            .Chain(Tween.Scale(paintContainer, ShownScale, SettleSeconds, Ease.OutCubic))
+            .Group(Tween.Scale(area, 1f, SettleSeconds, Ease.OutCubic))
+            .Group(Tween.LocalPosition(area, Vector3.Zero, SettleSeconds, Ease.OutCubic));
     }
 
     public override void OnClose()

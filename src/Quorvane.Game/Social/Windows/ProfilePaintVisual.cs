@@ -1,7 +1,7 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Social;
 
@@ -12,13 +12,13 @@ public sealed class ProfilePaintVisual : Component
     public const float Height = 4.2f;
 
     private readonly ContainerWait thumbnailWait = new();
-    private readonly ContainerWait viewWait = new();
     private Node paintContainer = null!;
     private Node loadingUI = null!;
     private SpriteButton spriteButton = null!;
     private Node visual = null!;
     private ProfilePaintScroller? cachedScroller;
     private int id = -1;
+    private int viewContextIndex = -1;
 
     public int ID => id;
 
@@ -50,29 +50,56 @@ public sealed class ProfilePaintVisual : Component
         LoadThumbnail();
     }
 
-    /// <summary>Only the paint tapped last opens: a tap cancels the wait of any other cell.</summary>
+    public bool IsLoadingView => viewContextIndex != -1;
+
+    /// <summary>
+    /// Loads the whole picture and shows it. A paint without a container of its own has nothing more to show than its
+    /// thumbnail, so its tap is ignored.
+    /// </summary>
     public void OnClicked()
     {
-        if (id == -1 || viewWait.IsPending || cachedScroller is null)
+        if (id == -1 || viewContextIndex != -1 || cachedScroller is null)
             return;
-        cachedScroller.OnViewRequested(this);
         var container = ProfileManager.GetPaintAssetContainerWithId(id);
-        container?.SetDesiredStatusToLoaded();
-        if (viewWait.Start(container, () => OpenView(container!)))
-            loadingUI.SetActive(true);
-    }
-
-    /// <summary>Another paint's tap cancels this one's wait; the spinner stays only for a thumbnail still loading.</summary>
-    public void CancelView()
-    {
-        viewWait.Cancel();
-        loadingUI.SetActive(thumbnailWait.IsPending);
+        if (container is null)
+            return;
+        cachedScroller.TryRecreateViewContext();
+        viewContextIndex = Yield.AddLinkedContext(cachedScroller.ContextIndexPaintViewOpr);
+        loadingUI.SetActive(true);
+        container.SetDesiredStatusToLoaded();
+        WaitForView(container, viewContextIndex).Forget();
     }
 
     protected override void OnDisabled()
     {
         thumbnailWait.Cancel();
-        viewWait.Cancel();
+        EndViewWait();
+    }
+
+    private async Task WaitForView(Assets.AssetContainer container, int context)
+    {
+        try
+        {
+            await Yield.WaitUntil(container.IsLoaded, context);
+        }
+        catch (OperationCanceledException) when (context == viewContextIndex)
+        {
+            EndViewWait();
+            loadingUI.SetActive(thumbnailWait.IsPending);
+            return;
+        }
+        if (context != viewContextIndex)
+            return;
+        EndViewWait();
+        OpenView(container);
+    }
+
+    private void EndViewWait()
+    {
+        if (viewContextIndex == -1)
+            return;
+        Yield.CancelAndDeleteContext(viewContextIndex);
+        viewContextIndex = -1;
     }
 
     private void LoadThumbnail()
@@ -80,8 +107,7 @@ public sealed class ProfilePaintVisual : Component
         if (paintContainer.Children.Count > 0)
             paintContainer.Children[0].Destroy();
         var isFinal = ProfileManager.TryGetPaintThumbnailItemWithId(id, out var thumbnail);
-        thumbnail.SetParent(paintContainer, keepWorldPose: false);
-        (thumbnail.LocalPosition, thumbnail.LocalScale) = (Vector3.Zero, Vector3.One);
+        thumbnail.Initialize(paintContainer, ProfileManager.CheckPaintDeluxe(id));
         var isWaiting =
             !isFinal && thumbnailWait.Start(ProfileManager.GetPaintThumbnailAssetContainerWithId(id), LoadThumbnail);
         loadingUI.SetActive(isWaiting);

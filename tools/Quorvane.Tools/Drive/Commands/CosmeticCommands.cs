@@ -11,7 +11,11 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class CosmeticCommands
 {
-    [DriveCommand("cosmetic", "Presents a queued avatar, badge, name style or banner in its window: cosmetic 71")]
+    /// <summary>A paint has no window: the poster's event keeps it as soon as the poster is finished.</summary>
+    [DriveCommand(
+        "cosmetic",
+        "Presents a queued avatar, badge, name style or banner in its window, or keeps a paint: cosmetic 71"
+    )]
     private static void Present(HeadlessHost host, long rewardId)
     {
         if (!PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(rewardId, out var entry) || entry.Rewards.Count == 0)
@@ -32,6 +36,11 @@ internal static class CosmeticCommands
             ClaimFromInventoryQueue(entry);
             PlayerData.Instance.EarnedQueuedReward(entry);
             manager.OpenPopUp<ProfileBannerInfoPopUp>(customData: banner);
+        }
+        else if (int.TryParse(code, out var paint) && paint >= ProfileManager.PAINT_INVENTORY_TYPE_START)
+        {
+            ClaimFromInventoryQueue(entry);
+            PlayerData.Instance.EarnedQueuedReward(entry);
         }
         else
             throw new DriveException($"{code} is no cosmetic.");
