@@ -16,7 +16,8 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
     private static readonly Rect DefaultBounds = Rect.FromCenter(Vector2.Zero, new Vector2(5f));
 
     /// <summary>Draws what matches any of the filters, or everything when there are none. False when nothing does.</summary>
-    public bool Draw(string[] filters, bool withClips)
+    /// <param name="liveSeconds">Above 0, adds a strip of each template running for that long.</param>
+    public bool Draw(string[] filters, bool withClips, float liveSeconds = 0f)
     {
         bool Matches(string name) =>
             filters.Length == 0 || filters.Any(filter => name.Contains(filter, StringComparison.OrdinalIgnoreCase));
@@ -32,6 +33,8 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
         DrawTemplates(templates);
         if (withClips)
             DrawClips(templates);
+        if (liveSeconds > 0f)
+            DrawLive(templates, liveSeconds);
         if (matching.Count > templates.Count)
             Console.WriteLine($"{matching.Count - templates.Count} particle effects are left to the particles verb.");
         return matching.Count + sprites.Count > 0;
@@ -120,6 +123,27 @@ internal sealed class Gallery(Stage stage, string folder, float settleSeconds)
             player.Sample(state.Name, time);
             var label = time == 0f ? $"{template.Name}: {state.Name}" : $"{time * state.Length:0.00} s";
             sheet.Add(bounds.Width > 0f ? bounds : DefaultBounds, label);
+        }
+    }
+
+    /// <summary>
+    /// Frames of each template as it runs, for effects that move by their own updates rather than by a clip. Every frame
+    /// is framed alike, by what the template draws once it has settled.
+    /// </summary>
+    private void DrawLive(List<Template> templates, float seconds)
+    {
+        using var sheet = new ContactSheet(stage, Path.Combine(folder, "live"), SheetLayout.Strips(FramesPerClip));
+        var step = seconds / (FramesPerClip - 1);
+        foreach (var template in templates)
+        {
+            var root = stage.Show(template, settleSeconds);
+            var bounds = Measure(root, fallback: DefaultBounds).Expanded(0.3f);
+            for (var frame = 0; frame < FramesPerClip; frame++)
+            {
+                if (frame > 0)
+                    stage.Run(step);
+                sheet.Add(bounds, frame == 0 ? template.Name : $"+{frame * step:0.00} s");
+            }
         }
     }
 

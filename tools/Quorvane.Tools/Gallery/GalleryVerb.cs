@@ -16,6 +16,10 @@ internal static class GalleryVerb
         {
             Description = "Show each clip of the templates as a strip of frames",
         };
+        var live = new Option<float>("--live")
+        {
+            Description = "Show each template as a strip of frames while it runs for so many seconds, for what moves by itself",
+        };
         var time = new Option<float>("--time")
         {
             Description = "The seconds that a template runs before its picture is taken",
@@ -27,13 +31,14 @@ internal static class GalleryVerb
             folder,
             filters,
             clips,
+            live,
             time,
         };
         command.SetAction(arguments =>
         {
             using var host = new HeadlessHost();
             var gallery = new Gallery(new Stage(host), arguments.GetRequiredValue(folder), arguments.GetValue(time));
-            if (gallery.Draw(arguments.GetValue(filters) ?? [], arguments.GetValue(clips)))
+            if (gallery.Draw(arguments.GetValue(filters) ?? [], arguments.GetValue(clips), arguments.GetValue(live)))
                 return host.ExitCode;
             Console.Error.WriteLine("No template or sprite matches.");
             return 1;

@@ -9,8 +9,14 @@ namespace Quorvane.Tools;
 /// <summary>Names and leaderboard rows are empty until they are given a player.</summary>
 internal static class ProfilePreviews
 {
+    /// <summary>A styled name starts its effects once it has a name, as every host that shows one does.</summary>
     [Preview]
-    private static void Fill(ProfileNameItem name) => name.PlayerName = "Velvet Paws";
+    private static void Fill(ProfileNameItem name)
+    {
+        name.PlayerName = "Velvet Paws";
+        foreach (var effect in name.Node.GetAllInChildren<IProfileNameParticleUtil>(includeInactive: false))
+            effect.StartPlayingParticles(soundEnabled: false);
+    }
 
     /// <summary>Another player's card, as the backend would describe a rival in a team.</summary>
     [Preview]

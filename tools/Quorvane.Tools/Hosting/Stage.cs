@@ -50,6 +50,9 @@ internal sealed class Stage
         return holder;
     }
 
+    /// <summary>Lets what is shown run on, as a player would watch it.</summary>
+    public void Run(float seconds) => host.RunSeconds(seconds);
+
     public void Clear()
     {
         shown?.DestroyNow();

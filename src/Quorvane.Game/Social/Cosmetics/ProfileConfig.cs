@@ -78,6 +78,15 @@ public sealed class ProfileConfig
                 {
                     Skin = NameSkinRigs.Fiesta,
                 },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 7, "name_dragon", Palette.Cream) { Skin = NameSkinRigs.Dragon },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 8, "name_goldshine", Palette.Gold)
+                {
+                    Skin = NameSkinRigs.GoldShine,
+                },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 9, "name_summerwave", Palette.Silver)
+                {
+                    Skin = NameSkinRigs.SummerWave,
+                },
             ],
             ProfileBadgesData =
             [

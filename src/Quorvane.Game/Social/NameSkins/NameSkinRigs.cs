@@ -91,4 +91,61 @@ internal static class NameSkinRigs
             "name_stardust_loop"
         );
     }
+
+    private const float PaperHeight = 0.78f;
+    private const float DragonHeight = 1f;
+
+    // The dragon's body runs under the letters: its box stands lower than the name's middle, where it is placed.
+    private const float DragonPivotY = 0.62f;
+
+    /// <summary>A red paper scroll behind the name, and a jade dragon curled along it.</summary>
+    public static void Dragon(Node root, TextRenderer text)
+    {
+        var rig = root.Child("Dragon");
+        var paper = rig.Child("Paper").Sprite(NameSkinArt.Paper).Sized(2f, PaperHeight);
+        // The dragon floats on a node of its own, which the controller does not place, so the two never fight.
+        var floating = rig.Child("Dragon Float");
+        var bob = floating.Clips();
+        bob.Start(bob.Add("Float", Motion.Float(floating, 1.8f, 0.05f)));
+        var dragon = floating
+            .Child("Dragon")
+            .Sprite(NameSkinArt.Dragon)
+            .Sized(2f, DragonHeight)
+            .Pivoted(0.5f, DragonPivotY);
+        DragonNameskinController.Build(rig, text, paper, dragon);
+    }
+
+    /// <summary>A band of light that runs over the gilded letters, from each name's own start.</summary>
+    public static void GoldShine(Node root, TextRenderer text)
+    {
+        GoldShineGlyphs.Build(text);
+        GoldShineController.Build(root.Child("Gold Shine"), text);
+    }
+
+    private const float TideWidth = 0.7f;
+    private const float TideLoop = 3.2f;
+    private const float TideSweepEnd = 1.4f;
+
+    /// <summary>The sea under the name, foam over its foot, and a wave that rolls across the name every few seconds.</summary>
+    public static void SummerWave(Node root, TextRenderer text)
+    {
+        var rig = root.Child("Summer Wave");
+        var sea = rig.Child("Sea", 0f, -0.06f).Sprite(NameSkinArt.Sea).Sized(2f, 0.76f);
+        var foam = rig.Child("Foam", 0f, -0.3f).Sprite(NameSkinArt.Foam).Sized(2f, 0.24f);
+        var tide = rig.Child("Tide", 0f, 0.05f);
+        var rect = tide.Add<LayoutRect>();
+        rect.Size = new(TideWidth, 0.7f);
+        var wave = tide.Child("Wave").Sprite(NameSkinArt.WavePicture, 0.62f).Order(2);
+        var spray = tide.Child("Spray", 0.26f, 0.28f).Sprite(TrimArt.Sparkle, 0.24f).Order(3);
+        var player = rig.Child("Tidal Animation").Clips();
+        var receiver = player.Node.Add<SummerWaveAnimationEventReceiver>();
+        var clip = new Clip()
+            .Scale(wave.Node, (0f, 0.7f), (0.25f, 1.1f), (TideSweepEnd, 1f), (TideSweepEnd + 0.4f, 0.6f), (TideLoop, 0.7f))
+            .Alpha(wave, (0f, 0f), (0.2f, 1f), (TideSweepEnd, 1f), (TideSweepEnd + 0.5f, 0f), (TideLoop, 0f))
+            .Alpha(spray, (0f, 0f), (0.3f, 1f), (TideSweepEnd + 0.2f, 0f), (TideLoop, 0f))
+            .At(TideSweepEnd, receiver.OnTidalSweepEnd, SummerWaveNameskinController.SWEEP_END_EVENT)
+            .Loop();
+        var tidal = player.Add("Tidal", clip);
+        SummerWaveNameskinController.Build(rig, text, sea, foam, rect, player, tidal);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Social;
+
+namespace Quorvane.Tests.Social;
+
+/// <summary>The styles whose bands and sweeps are sized to the name they are given.</summary>
+public sealed class NameStyleBandTests : WholeGameTest
+{
+    private const int Dragon = 18_000_007;
+    private const int GoldShine = 18_000_008;
+    private const int SummerWave = 18_000_009;
+
+    private ProfileNameItem Show(int style, string playerName)
+    {
+        var holder = new Node("Holder").Label("", TextSize.Body, 9f).Node;
+        ProfileManager.Instance.TryGetProfileNameItemWithId(style, out var name);
+        name.Initialize(playerName, holder, ProfileNameItem.TextVariant.DEFAULT);
+        RunFrames();
+        return name;
+    }
+
+    private static float InkWidth(ProfileNameItem name)
+    {
+        Assert.True(NameBounds.TryMeasure(name.Node.GetInChildren<TextRenderer>()!, out var bounds));
+        return bounds.Width;
+    }
+
+    [Fact]
+    public void ThePaperGrowsWithTheNameWhileTheDragonStopsAtItsLongest()
+    {
+        Launch();
+        var shortName = Show(Dragon, "Vi");
+        var dragon = shortName.Node.GetInChildren<DragonNameskinController>()!;
+        Assert.Equal(InkWidth(shortName) + dragon.paperPadding, dragon.Paper.Width, 0.01f);
+        Assert.Equal(InkWidth(shortName) + dragon.dragonPadding, dragon.Dragon.Width, 0.01f);
+        ProfileManager.Instance.ReturnProfileNameItemToPool(shortName);
+
+        var longName = Show(Dragon, "Velvet Paws of the Night Shift");
+        dragon = longName.Node.GetInChildren<DragonNameskinController>()!;
+        Assert.Equal(InkWidth(longName) + dragon.paperPadding, dragon.Paper.Width, 0.01f);
+        Assert.Equal(dragon.dragonSizeMax, dragon.Dragon.Width, 0.001f);
+        var text = longName.Node.GetInChildren<TextRenderer>()!;
+        Assert.Equal(text.SortingOrder - 1, dragon.Paper.SortingOrder);
+        Assert.Equal(text.SortingOrder + 1, dragon.Dragon.SortingOrder);
+    }
+
+    [Fact]
+    public void ANameOfBlanksLeavesTheDragonAsItWas()
+    {
+        Launch();
+        var name = Show(Dragon, "Velvet");
+        var dragon = name.Node.GetInChildren<DragonNameskinController>()!;
+        var width = dragon.Paper.Width;
+
+        name.PlayerName = "   ";
+        dragon.OnTextChanged();
+
+        Assert.Equal(width, dragon.Paper.Width);
+    }
+
+    [Fact]
+    public void ANameNarrowerThanTheTideGetsNoSweepAndTheTideStandsInItsMiddle()
+    {
+        Launch();
+        var name = Show(SummerWave, "Vi");
+        var wave = name.Node.GetInChildren<SummerWaveNameskinController>()!;
+        Assert.True(wave.TidalActive);
+        Assert.False(wave.TidalCanSweep);
+        Assert.True(NameBounds.TryMeasure(name.Node.GetInChildren<TextRenderer>()!, out var bounds));
+        Assert.Equal(bounds.CentreX, TideOf(name).LocalPosition.X, 0.001f);
+    }
+
+    [Fact]
+    public void TheTideCrossesALongNameUpToTheSweepsEndAndRestsThere()
+    {
+        Launch();
+        var name = Show(SummerWave, "Velvet Paws");
+        var wave = name.Node.GetInChildren<SummerWaveNameskinController>()!;
+        Assert.True(wave.TidalCanSweep);
+        var (start, end) = wave.TidalRange;
+        Assert.True(start < end);
+
+        name.SimulateByOpenTime(Time.Now - wave.TidalSweepEndTime * 0.5f);
+        RunFrames();
+        var tide = TideOf(name);
+        Assert.InRange(tide.LocalPosition.X, start + 0.01f, end - 0.01f);
+
+        name.SimulateByOpenTime(Time.Now - wave.TidalSweepEndTime - 0.2f);
+        RunFrames();
+        Assert.Equal(end, tide.LocalPosition.X, 0.001f);
+
+        name.OnDespawn();
+        Assert.False(wave.TidalActive);
+    }
+
+    [Fact]
+    public void TheShineIsToldWhereTheNameStandsOnlyWhilePlaying()
+    {
+        Launch();
+        var name = Show(GoldShine, "Velvet");
+        var shine = name.Node.GetInChildren<GoldShineController>()!;
+        var material = name.Node.GetInChildren<TextRenderer>()!.SharedMaterial;
+        Assert.Equal(new Vector4(shine.Node.Position, 0f), material.GetVector(GoldShineController.ObjectWorldPos));
+
+        ProfileManager.Instance.ReturnProfileNameItemToPool(name);
+        Assert.False(shine.IsPlaying);
+    }
+
+    /// <summary>The band lights a point fully at its head and not at all beyond its half width, on either side.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(-1.5f, 0f, 0f, 1f)]
+    [InlineData(-1.05f, 0f, 0f, 0f)]
+    [InlineData(1.3f, 0f, 1f, 1f)]
+    [InlineData(1.3f, 1f, 1f, 0.0f)]
+    public void TheShineRunsAlongTheNameFromItsStart(float x, float y, float time, float light) =>
+        Assert.Equal(light, GoldShineGlyphs.LightAt(x, y, time), 0.001f);
+
+    private static Node TideOf(ProfileNameItem name) =>
+        name.Node.GetAllInChildren<LayoutRect>().Single(rect => rect.Node.Name == "Tide").Node;
+}
