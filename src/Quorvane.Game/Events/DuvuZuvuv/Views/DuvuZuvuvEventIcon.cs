@@ -135,18 +135,19 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
     private static DuvuZuvuvEventIcon Build(Node root)
     {
         var icon = root.Add<DuvuZuvuvEventIcon>();
-        var medallion = icon.BuildMedallion(DuvuZuvuvLook.Theme.Tone, icon.OnClicked);
-        var vault = medallion.Node.Child("Vault", 0f, medallion.Middle);
-        vault.Sprite(DuvuZuvuvLook.Vault, Diameter * 0.62f).At(0f, 0.05f);
-        vault.Sprite(DuvuZuvuvLook.Collectable, Diameter * 0.34f).At(0.42f, -0.35f);
-        icon.countText = icon.BuildCaption();
-        icon.notificationIcon = medallion.Node.Child("Badge", 0.7f, 0.7f).Hidden();
-        icon.notificationIcon.Badge("!", Palette.Red);
-        icon.BuildCollectables(DuvuZuvuvLook.Collectable);
-        icon.anim = root.Clips();
-        icon.defaultResetClip = icon.anim.Add("Reset", new Clip().Scale(vault, (0f, 1f)));
-        icon.collectAnimClip = icon.anim.Add("Collect", Motion.Squash(vault, 0.3f, 0.15f));
-        icon.collectAnimExternal = icon.anim.Add("Collect External", Motion.Pop(vault, 0.3f, 0.2f));
+        var face = icon.BuildCollectorFace(
+            DuvuZuvuvLook.Theme.Tone,
+            icon.OnClicked,
+            "Vault",
+            (DuvuZuvuvLook.Vault, 0.62f),
+            (DuvuZuvuvLook.Collectable, 0.34f)
+        );
+        (icon.countText, icon.notificationIcon, icon.anim) = (face.Count, face.Badge, face.Anim);
+        (icon.defaultResetClip, icon.collectAnimClip, icon.collectAnimExternal) = (
+            face.ResetClip,
+            face.CollectClip,
+            face.CollectExternalClip
+        );
         return icon;
     }
 }

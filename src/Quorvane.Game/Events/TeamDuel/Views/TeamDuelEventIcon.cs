@@ -197,18 +197,19 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     private static TeamDuelEventIcon Build(Node root)
     {
         var icon = root.Add<TeamDuelEventIcon>();
-        var medallion = icon.BuildMedallion(TeamDuelLook.Theme.Tone, icon.OnClicked);
-        var face = medallion.Node.Child("Swords", 0f, medallion.Middle);
-        face.Sprite(TeamDuelLook.Swords, Diameter * 0.6f).At(0f, 0.05f);
-        face.Sprite(TeamDuelLook.Robot, Diameter * 0.32f).At(0.42f, -0.35f);
-        icon.countText = icon.BuildCaption();
-        icon.notificationIcon = medallion.Node.Child("Badge", 0.7f, 0.7f).Hidden();
-        icon.notificationIcon.Badge("!", Palette.Red);
-        icon.BuildCollectables(TeamDuelLook.Robot);
-        icon.anim = root.Clips();
-        icon.defaultResetClip = icon.anim.Add("Reset", new Clip().Scale(face, (0f, 1f)));
-        icon.collectAnimClip = icon.anim.Add("Collect", Motion.Squash(face, 0.3f, 0.15f));
-        icon.collectAnimExternal = icon.anim.Add("Collect External", Motion.Pop(face, 0.3f, 0.2f));
+        var face = icon.BuildCollectorFace(
+            TeamDuelLook.Theme.Tone,
+            icon.OnClicked,
+            "Swords",
+            (TeamDuelLook.Swords, 0.6f),
+            (TeamDuelLook.Robot, 0.32f)
+        );
+        (icon.countText, icon.notificationIcon, icon.anim) = (face.Count, face.Badge, face.Anim);
+        (icon.defaultResetClip, icon.collectAnimClip, icon.collectAnimExternal) = (
+            face.ResetClip,
+            face.CollectClip,
+            face.CollectExternalClip
+        );
         return icon;
     }
 }
