@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 
@@ -34,6 +35,14 @@ internal static class DovuruDezoPreviews
 
     [Preview]
     private static void Fill(DovuruDezoPaintArea area) => area.Initialize(StagesPainted + 3, isDeluxe: false);
+
+    /// <summary>The poster's first banner, as the stage that pays it shows it.</summary>
+    [Preview]
+    private static void Fill(DovuruDezoBannerRewardIcon icon)
+    {
+        SamplePoster();
+        icon.SetRewardData(new RewardData(RewardData.BANNER_SLOT_1, "1"));
+    }
 
     private static void SamplePoster()
     {

@@ -26,9 +26,35 @@ public sealed class DovuruDezoPaintArea : Component
     private const float MusicFade = 0.5f;
     private const float MusicSilenceExtra = 2f;
 
+    /// <summary>How far the holograph's shimmer moves round the colour wheel as it comes up.</summary>
+    private static readonly string HueAmount = "_HueAmount";
+
+    /// <summary>
+    /// The holograph's light: a band of every hue that drifts across it and takes over the art as its amount grows.
+    /// </summary>
+    private static readonly Effect HolographShimmer = new(
+        """
+        uniform float _HueAmount;
+
+        half4 main(float2 p) {
+            half4 color = image.eval(p);
+            float2 at = uv(p);
+            float turn = at.x * 0.8 + at.y * 0.45 + time * 0.18 + _HueAmount * 0.5;
+            float3 band = 0.5 + 0.5 * cos(6.2831853 * (turn + float3(0.0, 0.33, 0.67)));
+            return half4(mix(color.rgb, half3(band) * color.a, half(_HueAmount * 0.65)), color.a);
+        }
+        """
+    );
+
+    private static readonly Material PaintHolograph = new Material("Paint Holograph", HolographShimmer)
+    {
+        Blend = BlendMode.Additive,
+    }.With(HueAmount, 0f);
+
     private ClipPlayer anim = null!;
     private Node frameHolder = null!;
     private float lastSoundTime = float.NegativeInfinity;
+    private Material holographAdditiveMat = PaintHolograph;
 
     public DovuruDezoPaintable[] paintables { get; private set; } = [];
     public SpriteRenderer[] Holographs { get; private set; } = [];
@@ -103,6 +129,8 @@ public sealed class DovuruDezoPaintArea : Component
         SetFrame(isDeluxe);
         anim.Stop();
         anim.Sample(isDeluxe ? resetDeluxeClip : resetDefaultClip, 0f);
+        // The preview's clip fades the deluxe holograph in; its shimmer is full from the start.
+        holographAdditiveMat.SetFloat(HueAmount, isDeluxe ? 1f : 0f);
         var preview = isDeluxe ? previewDeluxeClipName : previewDefaultClipName;
         anim.Sample(preview, 0f);
         anim.Restart(preview);
@@ -126,6 +154,7 @@ public sealed class DovuruDezoPaintArea : Component
     {
         foreach (var holograph in Holographs)
             holograph.Color = Color.White.WithAlpha(amount);
+        holographAdditiveMat.SetFloat(HueAmount, amount);
     }
 
     /// <summary>The colouring sound at most once in a while, however many pieces are painted together.</summary>
@@ -163,7 +192,15 @@ public sealed class DovuruDezoPaintArea : Component
                     )
                 ),
         ];
-        area.Holographs = [poster.Sprite($"{container}/{DovuruDezoPosterArt.Holograph}").Additive().Faded(0f)];
+        area.holographAdditiveMat = PaintHolograph.Copy();
+        area.Holographs =
+        [
+            poster
+                .Sprite($"{container}/{DovuruDezoPosterArt.Holograph}")
+                .Additive()
+                .WithMaterial(area.holographAdditiveMat)
+                .Faded(0f),
+        ];
 
         var anim = area.anim = root.Clips();
         anim.Add(resetDefaultClip, new Clip().Scale(poster, (0f, 1f)));

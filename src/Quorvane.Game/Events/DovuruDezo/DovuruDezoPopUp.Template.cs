@@ -96,6 +96,7 @@ public sealed partial class DovuruDezoPopUp
 
         popUp.tooltipPosHolder = body.Child("Tooltip Place", -1.2f, -1f);
         popUp.infoTooltip = body.Bubble(5.4f, 1.5f, tone: Palette.Cream).At(-1.2f, -1f);
+        popUp.infoTooltip.Node.Add<DovuruDezoInfoPanel>();
         popUp.infoTooltip.Node.Paragraph("dovuru_dezo.info.collect.exc.code", 5f, 1.2f, TextSize.Small);
         popUp.infoTooltipArea = popUp.infoTooltip.Node.Tappable(5.4f, 1.5f);
         popUp.infoTooltip.Node.Add<PointerTrigger>().OnClick(() => popUp.infoTooltip.Node.SetActive(false));
@@ -133,16 +134,24 @@ public sealed partial class DovuruDezoPopUp
 public sealed class DovuruDezoTitle : Component
 {
     private const float SlotX = 3.6f;
+    private const string LeftTemplate = "title_left";
+    private const string RightTemplate = "title_right";
+    private const string ShineSuffix = "_shine";
+
+    private Node leftSlot = null!;
+    private Node rightSlot = null!;
 
     public bool isShine { get; set; }
 
     protected override void OnStarted()
     {
-        var suffix = isShine ? "_shine" : "";
-        foreach (var (name, x) in new[] { ("title_left", -SlotX), ("title_right", SlotX) })
-        {
-            var slot = Node.Child(name, x, 0f);
+        leftSlot = Node.Child("Left", -SlotX, 0f);
+        rightSlot = Node.Child("Right", SlotX, 0f);
+        var suffix = isShine ? ShineSuffix : "";
+        foreach (var (name, slot) in new[] { (LeftTemplate, leftSlot), (RightTemplate, rightSlot) })
             Catalog.FindTemplate(DovuruDezoLook.Container, name + suffix)?.InstantiateNode(slot);
-        }
     }
 }
+
+/// <summary>Marks the panel of a window that tells how brushes are won.</summary>
+public sealed class DovuruDezoInfoPanel : Component { }

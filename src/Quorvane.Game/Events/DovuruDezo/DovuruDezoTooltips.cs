@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;
@@ -23,21 +24,57 @@ internal static class DovuruDezoTooltips
         return em.CalculateStageMaxProgress(stage) - spent - em.EventData.AvailableCollectableCount;
     }
 
+    /// <summary>
+    /// What the stage holds, and what it still needs: a banner shows with its picture, a chest with its contents, and a
+    /// plain stage with a line of text. A painted stage without a chest or banner says nothing.
+    /// </summary>
     public static void ShowStage(int stage, Vector3 position, bool isGrandPrizeBanner, float currentProgress)
     {
         if (DovuruDezoLook.Event is not { } em)
             return;
+        var config = em.GetRewardConfig(stage);
+        var reward = isGrandPrizeBanner
+            ? new RewardData(DovuruDezoPopUpScrollerStageGrandPrize.GrandPrizeBannerReward, "1")
+            : config?.Rewards.FirstOrDefault();
         var missing = MissingBrushes(em, stage);
         var isPainted = currentProgress > stage;
-        var lift = isGrandPrizeBanner ? BannerLift : RowLift;
-        var place = position + new Vector3(0f, lift, 0f);
+        var bannerId = reward is null ? -1 : em.TryGetBannerIDFromReward(reward);
+        if (bannerId >= 0)
+            ShowBanner(bannerId, position + Vector3.UnitY * BannerLift, missing, isPainted);
+        else if (config is { ChestName: { Length: > 0 } } chest)
+            ShowChest(chest.Rewards, position + Vector3.UnitY * RowLift, missing, isPainted);
+        else
+            ShowText(position + Vector3.UnitY * RowLift, missing, isPainted);
+    }
+
+    private static void ShowBanner(int bannerId, Vector3 place, int missing, bool isPainted)
+    {
+        if (missing > 0)
+            BannerTooltip.Get()?.Open(Localization.Translate(CollectMoreKey, missing), place, bannerId);
+        else if (!isPainted)
+            BannerTooltip.Get()?.Open(Localization.Translate(PaintClaimKey), place, bannerId);
+    }
+
+    private static void ShowChest(List<RewardData> rewards, Vector3 place, int missing, bool isPainted)
+    {
+        if (missing <= 0 && isPainted)
+            return;
+        var tooltip = RewardTooltip.Get();
+        TextLibrary.Register(DovuruDezoSprites.Sheet);
+        tooltip?.TrySetSpriteAsset(DovuruDezoSprites.Sheet.Name);
+        var message =
+            missing > 0 ? Localization.Translate(CollectMoreRichKey, missing) : Localization.Translate(PaintClaimKey);
+        tooltip?.Open(place, rewards, message);
+    }
+
+    private static void ShowText(Vector3 place, int missing, bool isPainted)
+    {
         if (missing >= 1)
         {
-            var key = isGrandPrizeBanner ? CollectMoreKey : CollectMoreRichKey;
             var tooltip = TextTooltip.Get();
             TextLibrary.Register(DovuruDezoSprites.Sheet);
             tooltip?.TrySetSpriteAsset(DovuruDezoSprites.Sheet.Name);
-            tooltip?.Open(place, Localization.Translate(key, missing), sizeX: 4f, fontSizeMax: 100f);
+            tooltip?.Open(place, Localization.Translate(CollectMoreRichKey, missing), sizeX: 4f, fontSizeMax: 100f);
         }
         else if (!isPainted)
         {

@@ -78,7 +78,8 @@ public sealed class CollectionIntroPopUp : PopUp
             card.AutoPlay(Motion.Float(card, 2.2f + x, 0.1f));
         }
         fan.Sparkles(6f, 3.6f, count: 8, size: 0.3f);
-        popUp.deluxeBadge = sheet.Badge("collection.intro.deluxe.code", Palette.Gold, 0.9f).At(0f, 3.6f).Node;
+        // Until a turn opens it, the intro reads as the first turn's: the deluxe parts wait hidden.
+        popUp.deluxeBadge = sheet.Badge("collection.intro.deluxe.code", Palette.Gold, 0.9f).At(0f, 3.6f).Node.Hidden();
         sheet.EventTimeTag(CollectionLook.Theme).At(0f, -1.15f);
         popUp.firstTurnDescription = sheet
             .Paragraph("collection.intro.description.code", 7.4f, 1.8f)
@@ -87,7 +88,7 @@ public sealed class CollectionIntroPopUp : PopUp
         popUp.deluxeDescription = sheet
             .Paragraph("collection.intro.deluxe_description.code", 7.4f, 1.8f)
             .At(0f, -2.75f)
-            .Node;
+            .Node.Hidden();
         frame.Footer.Button("collection.intro.open_pack.code", popUp.StartOpenPackAnim).Named("Open Pack");
         return popUp;
     }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.DovuruDezo;
 using Quorvane.Look;
 using Quorvane.Social;
 using static Quorvane.Player.RewardData;
@@ -92,7 +93,13 @@ public static class RewardLooks
         ([TEAM_DUEL_COLLECTABLE], Collectable(GameEventType.TEAM_DUEL, "⚔️", 251, 444, 137, 342)),
         ([DUVOZODOV_TICKET], Collectable(GameEventType.DAVUD_EDIVU, "🎫", 243, 441, 135)),
         ([ROZOVURUDERER_TICKET], Collectable(GameEventType.ROZOV_URUDERER, "🏷️", 252, 446, 139)),
-        (Numbered("banner_slot_", 3), new("🚩", new ViewNumbers(227, (1, 242)))),
+        (
+            Numbered("banner_slot_", 3),
+            new("🚩", new ViewNumbers(227, (1, DovuruDezoBannerRewardIcon.TemplateNumber)))
+            {
+                BuiltElsewhere = [DovuruDezoBannerRewardIcon.TemplateNumber],
+            }
+        ),
         ([PROFILE_BACKGROUND_SHINY], new("🌠", Projectile: 434, Home: RewardHome.Profile)),
         ([DUVOZODOV_PASS_ICON], new("🪪", Projectile: 443, Home: RewardHome.PassIcon)),
     ];
