@@ -84,7 +84,10 @@ internal static class DriveVerb
     {
         var lines = ScriptLine.Parse(File.ReadLines(script.FullName)).ToList();
         if (lines.Any(line => line.Command == BackendCommands.Backend))
+        {
             host.UseBackend();
+            WorldCommands.RestorePayloadOverrides(host);
+        }
 
         GameBoot.Start();
         var progress = Environment.GetEnvironmentVariable(ProgressVariable);

@@ -39,6 +39,22 @@ public sealed partial class PayloadTemplates
         .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal))
         .ToDictionary(name => name[ResourcePrefix.Length..], Read);
 
+    /// <summary>Payloads put in place of an event's template for a while, as a test's world that sends a faulty one.</summary>
+    private readonly Dictionary<(long ClientId, PayloadKind Kind), JsonObject> overrides = [];
+    private readonly Lock overridesLock = new();
+
+    /// <summary>Answers with <paramref name="template"/> in place of the event's own until it is given null.</summary>
+    public void Override(long clientId, PayloadKind kind, JsonObject? template)
+    {
+        lock (overridesLock)
+        {
+            if (template is null)
+                overrides.Remove((clientId, kind));
+            else
+                overrides[(clientId, kind)] = template;
+        }
+    }
+
     /// <summary>
     /// The payload's JSON text, from the event's own template, else the role's <paramref name="fallback"/>, else the
     /// plain one. A template that names a value the role did not give is a fault.
@@ -51,8 +67,18 @@ public sealed partial class PayloadTemplates
         PayloadTemplate? fallback = null
     )
     {
-        var template = templates.GetValueOrDefault($"{clientId}")?.Of(kind) ?? fallback?.Of(kind) ?? PlainTemplate;
+        var template =
+            OverrideOf(clientId, kind)
+            ?? templates.GetValueOrDefault($"{clientId}")?.Of(kind)
+            ?? fallback?.Of(kind)
+            ?? PlainTemplate;
         return Fill(template, values, call, $"{clientId}/{kind}")!.ToJsonString();
+    }
+
+    private JsonObject? OverrideOf(long clientId, PayloadKind kind)
+    {
+        lock (overridesLock)
+            return overrides.GetValueOrDefault((clientId, kind));
     }
 
     private static PayloadTemplate Read(string resource)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Events.Leaderboards;
@@ -9,6 +11,8 @@ namespace Quorvane.Tools;
 /// <summary>Commands that make the local backend's world act now, for the player that the script plays.</summary>
 internal static class WorldCommands
 {
+    private const string PayloadOverridePrefix = "payload-override-";
+
     [DriveCommand(
         "backend-faults",
         "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults."
@@ -19,6 +23,50 @@ internal static class WorldCommands
         FaultMode mode = FaultMode.Errors,
         string delay = "0s"
     ) => BackendOf(host).Get<FaultPlan>().Set(share, mode, ClockCommands.ParseDuration(delay));
+
+    [DriveCommand(
+        "backend-payload",
+        "Makes the backend answer an event's current round or enrolment with a template of one's own, also after a relaunch, until it is given -: backend-payload 63 Enroll '{\"custom_data\":\"{}\"}'"
+    )]
+    private static void OverridePayload(HeadlessHost host, long clientId, PayloadKind kind, string template)
+    {
+        var file = PayloadOverridePath(host, clientId, kind);
+        if (template == "-")
+            File.Delete(file);
+        else
+            File.WriteAllText(file, template);
+        ApplyPayloadOverride(host, clientId, kind, template == "-" ? null : template);
+    }
+
+    /// <summary>A relaunch starts a new backend: the payloads that the script put in place are put back.</summary>
+    internal static void RestorePayloadOverrides(HeadlessHost host)
+    {
+        foreach (var file in Directory.EnumerateFiles(host.DataFolder, $"{PayloadOverridePrefix}*"))
+        {
+            var parts = Path.GetFileName(file)[PayloadOverridePrefix.Length..].Split('-');
+            ApplyPayloadOverride(
+                host,
+                long.Parse(parts[0], CultureInfo.InvariantCulture),
+                Enum.Parse<PayloadKind>(parts[1]),
+                File.ReadAllText(file)
+            );
+        }
+    }
+
+    private static string PayloadOverridePath(HeadlessHost host, long clientId, PayloadKind kind) =>
+        Path.Combine(host.DataFolder, $"{PayloadOverridePrefix}{clientId}-{kind}");
+
+    private static void ApplyPayloadOverride(HeadlessHost host, long clientId, PayloadKind kind, string? template) =>
+        BackendOf(host)
+            .Get<PayloadTemplates>()
+            .Override(
+                clientId,
+                kind,
+                template is null
+                    ? null
+                    : JsonNode.Parse(template) as JsonObject
+                        ?? throw new DriveException("A payload's template is a JSON object.")
+            );
 
     [DriveCommand(
         "running-events",
