@@ -46,6 +46,13 @@ internal static class EventCommands
     [DriveValue("event-rewards")]
     private static int EventRewards(string eventName) => EventNamed(eventName).GetAllQueuedRewards().Count;
 
+    /// <summary>The player's place on a server-run event's board as the game last sorted it, 1 for the first: event-rank:WeeklyTournament</summary>
+    [DriveValue("event-rank")]
+    private static int EventRank(string eventName) =>
+        EventNamed(eventName) is ServerBasedGameEvent { } serverBased
+            ? serverBased.GetRankSorted(null, useLocal: true) + 1
+            : 0;
+
     [DriveValue("level-has-sky-drop")]
     private static bool LevelHasSkyDrop() => Main.Instance.Board.HasSkyDrop;
 

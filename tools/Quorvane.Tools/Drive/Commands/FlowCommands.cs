@@ -111,6 +111,10 @@ internal static class FlowCommands
     [DriveValue("pop-up")]
     private static string TopPopUp() => PopUpManager.Instance?.TryGetActivePopUp<PopUp>()?.Node.Name ?? "none";
 
+    /// <summary>Whether the shared text tooltip is open now, as a badge's short note opens it.</summary>
+    [DriveValue("text-tooltip-open")]
+    private static bool TextTooltipOpen() => TextTooltip.Get()?.IsOpen ?? false;
+
     [DriveValue("restarts")]
     private static int Restarts() => Main.RestartId;
 
