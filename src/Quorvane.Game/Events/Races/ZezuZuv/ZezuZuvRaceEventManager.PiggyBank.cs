@@ -165,6 +165,17 @@ public sealed partial class ZezuZuvRaceEventManager : IEventOfferValidity, IEven
         piggyBankRegisteredToEvents = false;
     }
 
+    /// <summary>
+    /// A race coming into view asks the store for its bank's offer at once: a new race's offer is otherwise fetched only
+    /// after the session's first won level, whose win then fills no bank.
+    /// </summary>
+    protected override void OnAfterStateProgress(GameEventState oldState)
+    {
+        base.OnAfterStateProgress(oldState);
+        if (State == GameEventState.SCORABLE_SUB_SHOW_INTRO && !IsPiggyBankActive)
+            Modules.MonetizationModule?.Refresh();
+    }
+
     /// <summary>Takes the offer of the placement, while the race shows and runs.</summary>
     public void PiggyBank_OnIAPWaterfallsFetch(EventTypes.MONETIZATION_WATERFALLS_FETCH eventData)
     {
