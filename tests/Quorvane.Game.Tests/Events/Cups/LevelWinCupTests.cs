@@ -82,14 +82,43 @@ public sealed class LevelWinCupTests : WholeGameTest
     [Theory]
     [InlineData("default", false, false)]
     [InlineData("grand_heist", false, true)]
-    public void OnlyACupOffTheDefaultLadderOffersTheMultiplier(string preset, bool superTokens, bool offered)
+    [InlineData("supertoken1", true, false)]
+    [InlineData("supertoken2", true, false)]
+    [InlineData("grand_heist", true, false)]
+    public void OnlyACupOffTheDefaultLadderAndWithoutSuperTokensOffersTheMultiplier(
+        string preset,
+        bool superTokens,
+        bool offered
+    )
     {
         LaunchScoring(score: 300, preset: preset);
+        if (superTokens)
+            TurnOnSuperTokens(preset);
         Assert.Equal(superTokens, SuperTokenManager.IsActive());
         Cup.EventData.ExternalCollectableCount = 100;
         RunFrames(2);
 
         Assert.Equal(offered, Cup.TryGetQueuedRewardAt(GameEvent.MultiplierOfferRewardSlot, out _));
+    }
+
+    [Theory]
+    [InlineData(40, null, "default")]
+    [InlineData(100, null, "grand_heist")]
+    [InlineData(251, null, "super_snitch")]
+    [InlineData(40, "", "default")]
+    [InlineData(40, "supertoken1", "supertoken1")]
+    [InlineData(300, "supertoken2", "supertoken2")]
+    public void TheLadderIsTheSuperTokenSegmentsWhileTheyRunElseThatOfThePlayersLevel(
+        int level,
+        string? segment,
+        string preset
+    )
+    {
+        LaunchScoring(score: 0, level: level);
+        if (segment is not null)
+            TurnOnSuperTokens(segment);
+
+        Assert.Equal(preset, Cup.GetRewardPresetName());
     }
 
     [Theory]
@@ -266,16 +295,28 @@ public sealed class LevelWinCupTests : WholeGameTest
             .Get<SpriteRenderer>()!
             .Sprite;
 
+    /// <summary>Super tokens as a player past their unlock has them, in a segment (none when empty).</summary>
+    private static void TurnOnSuperTokens(string segment)
+    {
+        Modules.MonetizationModule.InstallCatalogue(
+            new() { PlacementWaterfalls = { new Backend.Catalogue().Waterfalls } }
+        );
+        var config = SuperTokenDataRecord.ConfigDataRecord.NewConfigDataRecord();
+        (config.IsActive, config.ActivationLevel, config.SegmentId) = (true, 1, segment);
+        SuperTokenManager.SetConfig(config);
+    }
+
     private void LaunchScoring(
         int score,
         string preset = "default",
+        int level = 40,
         GameEventState state = SCORABLE,
         bool withProfile = true,
         Action<PlayerData>? prepare = null
     )
     {
         Launch(
-            level: 40,
+            level,
             player =>
             {
                 var data = player.ServerData.GameEventData.VuviZora;
