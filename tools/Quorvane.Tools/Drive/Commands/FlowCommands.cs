@@ -105,6 +105,16 @@ internal static class FlowCommands
     [DriveValue("boosters")]
     private static string Boosters() => string.Join('/', Player.InGameBoosters.Select(booster => booster.Count));
 
+    /// <summary>How many of one pre-level booster the player holds, counted from 1: pre-booster:1</summary>
+    [DriveValue("pre-booster")]
+    private static int PreBooster(string number) =>
+        CountAt(Player.PreBoosters.Select(booster => booster.Count), number);
+
+    /// <summary>How many of one in-level booster the player holds, counted from 1: booster:3</summary>
+    [DriveValue("booster")]
+    private static int Booster(string number) =>
+        CountAt(Player.InGameBoosters.Select(booster => booster.Count), number);
+
     [DriveValue("journey")]
     private static int Journey() => Player.ServerData.JourneyIndex + 1;
 
@@ -114,6 +124,11 @@ internal static class FlowCommands
     /// <summary>Whether the shared text tooltip is open now, as a badge's short note opens it.</summary>
     [DriveValue("text-tooltip-open")]
     private static bool TextTooltipOpen() => TextTooltip.Get()?.IsOpen ?? false;
+
+    private static int CountAt(IEnumerable<int> counts, string number) =>
+        int.TryParse(number, out var place) && counts.ElementAtOrDefault(place - 1) is var count && place >= 1
+            ? count
+            : throw new DriveException($"There is no booster {number}.");
 
     [DriveValue("restarts")]
     private static int Restarts() => Main.RestartId;
