@@ -48,5 +48,8 @@ public sealed record ProfileBadgeVisualData(int ID, string Key, string? Picture,
 {
     public int DeluxeID { get; init; }
 
+    /// <summary>The badge's large view in its info window, in the badge's own container.</summary>
+    public string InfoViewName => $"badge_info_{ID}";
+
     public string HeaderText => Localization.Translate(Key);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -14,7 +15,7 @@ namespace Quorvane.Social;
 public sealed partial class ProfileBadgeInfoPopUp : ProfileClaimPopUp
 {
     private readonly ContainerWait viewWait = new();
-    private ProfileBadgeItem? badgeView;
+    private ProfileBadgeInfoPopUpItem? badgeView;
     private State popupState;
     private int badgeId;
 
@@ -125,8 +126,7 @@ public sealed partial class ProfileBadgeInfoPopUp : ProfileClaimPopUp
     {
         viewWait.Cancel();
         previewRow.DespawnProfileItems();
-        if (badgeView is not null)
-            ProfileManager.Instance.ReturnProfileBadgeItemToPool(badgeView);
+        badgeView?.Node.Destroy();
         badgeView = null;
     }
 
@@ -144,19 +144,36 @@ public sealed partial class ProfileBadgeInfoPopUp : ProfileClaimPopUp
         HomeHUD.Instance?.ProfileBadgeEquippedOnClaim();
     }
 
-    /// <summary>The badge large; a default stands in, and is replaced, while the badge's own container loads.</summary>
+    public ProfileBadgeInfoPopUpItem? BadgeView => badgeView;
+
+    /// <summary>
+    /// The badge's own view, large, bursting open. Without the badge's record or its loaded container the default stands
+    /// in, and the badge's own replaces it once its container has loaded.
+    /// </summary>
     private void ShowBadge()
     {
-        if (badgeView is not null)
-            ProfileManager.Instance.ReturnProfileBadgeItemToPool(badgeView);
-        var isFinal = ProfileManager.Instance.TryGetProfileBadgeItemWithId(badgeId, out var view);
-        (badgeView = view).Initialize(badgeHolder);
-        view.TryPlaySwingAnimation(0f);
-        if (!isFinal)
+        badgeView?.Node.Destroy();
+        ProfileManager.Instance.TryGetProfileBadgeVisualDataWithId(badgeId, out var data);
+        var container = ProfileManager.Instance.GetProfileBadgeAssetContainerWithId(badgeId);
+        var own = data is null ? null : container?.GetTemplate<ProfileBadgeInfoPopUpItem>(data.InfoViewName);
+        badgeView = (own ?? DefaultInfoView).Instantiate(badgeHolder);
+        (badgeView.Node.LocalPosition, badgeView.Node.LocalScale) = (Vector3.Zero, Vector3.One);
+        badgeView.Node.LocalRotation = Quaternion.Identity;
+        badgeView.PlayOpenFxClip();
+        if (own is null && data is not null && container is not null)
         {
-            var container = ProfileManager.Instance.GetProfileBadgeAssetContainerWithId(badgeId);
-            container?.SetDesiredStatusToLoaded();
+            container.SetDesiredStatusToLoaded();
             viewWait.Start(container, ShowBadge);
+        }
+    }
+
+    private static Template<ProfileBadgeInfoPopUpItem> DefaultInfoView
+    {
+        get
+        {
+            var config = ProfileManager.Config;
+            var none = config.ProfileBadgesData.Find(badge => badge.ID == config.DefaultProfileBadgeId)!;
+            return Catalog.FindTemplate(none.ContainerName, none.InfoViewName)!.As<ProfileBadgeInfoPopUpItem>();
         }
     }
 
