@@ -53,30 +53,30 @@ public sealed partial class VivoZezararuEventManager
         IReadOnlyList<int> chosen
     )
     {
-        var weights = (float[])toolbox.ToolWeights.Clone();
-        var needed = new bool[weights.Length];
+        var probs = (float[])toolbox.ToolWeights.Clone();
+        var needed = new bool[probs.Length];
         var shortfall = FindShortfall(instance, inventory, cracked, needed);
-        if (Rng.Range(0f, weights.Length * ShortfallStep) < shortfall * 0.5f)
+        if (Rng.Range(0f, probs.Length * ShortfallStep) < shortfall * 0.5f)
         {
-            for (var i = 0; i < weights.Length; i++)
-                weights[i] = needed[i] ? weights[i] : BoostedAwayWeight;
+            for (var i = 0; i < probs.Length; i++)
+                probs[i] = needed[i] ? probs[i] : BoostedAwayWeight;
         }
-        for (var i = 0; i < weights.Length && i < instance.Tools.Count; i++)
+        for (var i = 0; i < probs.Length && i < instance.Tools.Count; i++)
         {
             if (inventory[i] >= instance.Tools[i].AmountCap)
-                weights[i] *= instance.DisfavorFactorForCappedTools;
+                probs[i] *= instance.DisfavorFactorForCappedTools;
         }
         foreach (var pick in chosen)
         {
-            if (CounterpartIndex(instance, pick) is >= 0 and var counterpart && counterpart < weights.Length)
-                weights[counterpart] = 0f;
+            if (CounterpartIndex(instance, pick) is >= 0 and var counterpart && counterpart < probs.Length)
+                probs[counterpart] = 0f;
         }
-        for (var i = 0; i < weights.Length && i < instance.Tools.Count; i++)
+        for (var i = 0; i < probs.Length && i < instance.Tools.Count; i++)
         {
-            if (weights[i] > 0f && instance.Tools[i].IsGold && IsGoldSated(instance, i, inventory[i], cracked))
-                weights[i] = 0f;
+            if (probs[i] > 0f && instance.Tools[i].IsGold && IsGoldSated(instance, i, inventory[i], cracked))
+                probs[i] = 0f;
         }
-        return weights;
+        return probs;
     }
 
     /// <summary>Marks what the first uncracked safe that lacks anything still needs; answers the boost's share.</summary>

@@ -15,6 +15,9 @@ public sealed class VivoZezararuIntroPopUp : PopUp
     public const string openClip = "Gate Open";
     public const string closeClip = "Gate Close";
 
+    /// <summary>The shaders that the vault's screens would have compiled before the gates open on them.</summary>
+    private const string ShaderVariantCollection = "svc_safe_crackers";
+
     private ClipPlayer anim = null!;
     private bool shouldClose;
     private int gateRun;
@@ -68,15 +71,25 @@ public sealed class VivoZezararuIntroPopUp : PopUp
         if (manager is null)
             return;
         if (popUpReason == PopUpReason.GATE_CLOSE_FOR_EVENT_FINISH)
+        {
+            WarmUpShaders(ShaderVariantCollection);
             manager.ShowScreen("Intro", openOnTop: false, (int)PopUpReason.GATE_OPEN_FOR_EVENT_FINISH);
+        }
         else if (popUpReason == PopUpReason.GATE_CLOSE)
         {
+            WarmUpShaders(ShaderVariantCollection);
             var main = manager.ShowScreen("", openOnTop: false) as VivoZezararuPopUp;
             var gates = manager.ShowScreen("Intro", openOnTop: true, (int)PopUpReason.GATE_OPEN);
             if (main is not null)
                 gates?.SetCloseAction(main.OnGatesClosed);
         }
     }
+
+    /// <summary>
+    /// Behind closed gates the vault would warm up its shaders, so that the first frame it shows does not stutter. The
+    /// game draws through Skia, which builds no shader variants ahead, so there is nothing to warm up.
+    /// </summary>
+    private static void WarmUpShaders(string collection) => _ = collection;
 
     private async Task PlayWaitCloseAnimation(int run, Action? action)
     {

@@ -34,6 +34,9 @@ public static class VivoZezararuLook
     public static readonly Tone Steel = new("#9aa4c8", "#4d5680", "#242a48");
     public static readonly Tone GoldSteel = new("#ffe98a", "#e09a1c", "#7a4000");
 
+    /// <summary>The metal of each toolbox kind, from toolbox_1 to toolbox_3.</summary>
+    public static readonly IReadOnlyList<Tone> ToolboxTones = [Palette.Bronze, Palette.Silver, Palette.Gold];
+
     public static readonly EventTheme Theme = new(
         GameEventType.SAFE_CRACKERS,
         "vivo_zezararu.title.code",

@@ -22,6 +22,11 @@ public sealed partial class VivoZezararuPopUp
     private const float CellPadding = 1.2f;
     private const float RowWidth = 8.4f;
     private const float RecipeStep = 1.7f;
+    private const float RecipeRowStep = 1.75f;
+    private const int RecipeRowLength = 4;
+
+    /// <summary>The longest recipe that the row under the safe has places for, two rows of four.</summary>
+    private const int MostRecipeEntries = 2 * RecipeRowLength;
     private const float LightFadeSeconds = 0.1f;
     private const float SafeY = 1.6f;
 
@@ -39,10 +44,12 @@ public sealed partial class VivoZezararuPopUp
     private ClipPlayer safeAnim = null!;
     private Node safeHolder = null!;
     private Node safeRecipeEntryHolder = null!;
+    private SimpleTransformPlacer safeRecipePlacer = null!;
     private Node safeCompletedVisual = null!;
     private Node yseldeHolder = null!;
     private ScrollHorizontal scrollRect = null!;
     private Node scrollContent = null!;
+    private Node scrollerRightPadding = null!;
     private Template scrollCellTemplate = null!;
     private Template paidScrollCellTemplate = null!;
     private ProgressBar progressBar = null!;
@@ -153,6 +160,26 @@ public sealed partial class VivoZezararuPopUp
             .Button("", () => OnChangeSafeButtonClicked(1), Palette.Blue, 0.9f, 0.9f)
             .WithIcon("▶️");
         safeRecipeEntryHolder = vault.Child("Recipe", 0.2f, -3.1f);
+        safeRecipePlacer = BuildRecipePlaces(safeRecipeEntryHolder);
+    }
+
+    /// <summary>The places of a recipe's tools, one layout for each length: a centred row of up to four, then a second.</summary>
+    private static SimpleTransformPlacer BuildRecipePlaces(Node holder)
+    {
+        var layouts = holder.Child("Places");
+        var lengths = new Node[MostRecipeEntries];
+        for (var count = 1; count <= MostRecipeEntries; count++)
+        {
+            var layout = lengths[count - 1] = layouts.Child($"{count} Tools");
+            for (var i = 0; i < count; i++)
+            {
+                var row = i / RecipeRowLength;
+                var inRow = Math.Min(RecipeRowLength, count - row * RecipeRowLength);
+                var column = i % RecipeRowLength;
+                layout.Child($"Tool {i + 1}", (column - (inRow - 1) / 2f) * RecipeStep, -row * RecipeRowStep);
+            }
+        }
+        return holder.Add(new SimpleTransformPlacer(lengths));
     }
 
     private void BuildRow(Node row)
@@ -160,6 +187,8 @@ public sealed partial class VivoZezararuPopUp
         row.Well(RowWidth + 0.4f, 2.3f);
         scrollRect = row.ScrollStrip(RowWidth, 2.2f, RowWidth);
         scrollContent = scrollRect.Content!.Node;
+        // The room after the last cell, so that the row can scroll it clear of the frame's edge.
+        scrollerRightPadding = row.Child("Right Padding");
         scrollCellTemplate = new Template("Scroll Cell", node => VivoZezararuPopupScrollCell.Build(node, paid: false));
         paidScrollCellTemplate = new Template(
             "Paid Scroll Cell",

@@ -136,6 +136,10 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             ? found
             : -1;
 
+    /// <summary>
+    /// Lays the cells out in display order and puts the right padding after the last, as the content's last child:
+    /// the content reaches to the padding's far side.
+    /// </summary>
     private void ApplyDisplayOrder()
     {
         var order = GetDisplayOrder();
@@ -144,10 +148,11 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             if (order[place] < scrollCells.Count)
                 scrollCells[order[place]].Node.LocalPosition = new Vector3(CellPadding + place * CellStep, 0f, 0f);
         }
-        scrollRect.Content!.Size = new Vector2(
-            CellPadding * 2f + Math.Max(order.Count - 1, 0) * CellStep,
-            scrollRect.Content.Size.Y
-        );
+        scrollerRightPadding.SetParent(scrollContent, keepWorldPose: false);
+        scrollerRightPadding.SetSiblingIndex(scrollContent.Children.Count - 1);
+        var lastCellX = CellPadding + Math.Max(order.Count - 1, 0) * CellStep;
+        scrollerRightPadding.LocalPosition = new Vector3(lastCellX, 0f, 0f);
+        scrollRect.Content!.Size = new Vector2(lastCellX + CellPadding, scrollRect.Content.Size.Y);
     }
 
     private void UpdateFreeSafeBar()
@@ -313,10 +318,10 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         safeCompletedVisual.SetActive(cracked);
         if (cracked)
             return;
-        var places = RecipePlaces(safe.Recipe.Count);
-        for (var i = 0; i < safe.Recipe.Count; i++)
+        var recipe = safe.Recipe.Take(MostRecipeEntries).ToList();
+        safeRecipePlacer.Initialize(recipe.Count);
+        foreach (var entry in recipe)
         {
-            var entry = safe.Recipe[i];
             var name = em.GetToolConfigById(entry.ToolId)?.Name ?? "";
             if (em.GetInventoryToolTemplate(name) is not { } template)
                 continue;
@@ -331,7 +336,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
                 inventoryItemTooltip
             );
             view.SetMaterialClipped(false);
-            view.Node.LocalPosition = places[i];
+            safeRecipePlacer.PlaceTransformToNextPosition(view.Node);
             if (playAnimations)
                 view.Appear();
             safeRecipeTools.Add(view);
@@ -353,9 +358,6 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         }
         safeRecipeTools.Clear();
     }
-
-    private static Vector3[] RecipePlaces(int count) =>
-        [.. Enumerable.Range(0, count).Select(i => new Vector3((i - (count - 1) / 2f) * RecipeStep, 0f, 0f))];
 
     /// <summary>Red lights while the selected safe lacks its tools, green once they are held.</summary>
     private void TurnOnLights()

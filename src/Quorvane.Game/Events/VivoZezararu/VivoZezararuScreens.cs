@@ -278,39 +278,56 @@ public sealed class VivoZezararuToolboxInfoPopUp : PopUp
     }
 }
 
-/// <summary>Every tool of the instance with how many are held of its cap.</summary>
+/// <summary>Every tool of the instance with how many are held of its cap, in pages of eight that scroll sideways.</summary>
 public sealed class VivoZezararuInventoryPopUp : PopUp
 {
     public const string closeClip = "Close";
-    private const int Columns = 4;
+    private const int Rows = 2;
+    private const int VisibleColumns = 4;
     private const float Step = 1.95f;
+    private const float RowStep = Step * 1.1f;
+    private const int PageSize = Rows * VisibleColumns;
+
+    /// <summary>As many holders as an instance may have tools, tool_1 to tool_20.</summary>
+    private const int HolderCount = 20;
 
     private readonly List<VivoZezararuInventoryTool> inventoryTools = new(10);
     private ClipPlayer anim = null!;
     private VivoZezararuInventoryItemTooltip inventoryItemTooltip = null!;
-    private Node itemGrid = null!;
+    private Node[] itemHolders = [];
+    private ScrollHorizontal scrollRect = null!;
+    private VivoZezararuEventManager? em;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        if (VivoZezararuLook.Event is not { } em || em.InstanceConfig is not { } instance)
+        em = VivoZezararuLook.Event;
+        if (em?.InstanceConfig is not { } instance)
             return;
-        for (var index = 0; index < instance.Tools.Count; index++)
+        var tools = instance.Tools.Take(itemHolders.Length).ToList();
+        for (var index = 0; index < tools.Count; index++)
         {
-            var tool = instance.Tools[index];
+            var tool = tools[index];
             if (em.GetInventoryToolTemplate(tool.Name) is not { } template)
                 continue;
-            var holder = itemGrid.Child(
-                $"Holder {index + 1}",
-                (index % Columns - (Columns - 1) / 2f) * Step,
-                -(index / Columns) * Step * 1.1f
-            );
-            var view = template.Instantiate<VivoZezararuInventoryTool>(holder);
+            var view = template.Instantiate<VivoZezararuInventoryTool>(itemHolders[index]);
+            view.Node.LocalPosition = Vector3.Zero;
             var held = em.EventData.Inventory.GetTotalAmount(tool.Id);
             view.Initialize(tool.Name, held, tool.AmountCap, held > 0, tryShowTick: false, inventoryItemTooltip);
+            view.AssignScrollDelegates(scrollRect);
             view.SetMaterialClipped(true);
             inventoryTools.Add(view);
         }
+        var pages = Math.Max((tools.Count + PageSize - 1) / PageSize, 1);
+        scrollRect.Content!.Size = new Vector2(pages * VisibleColumns * Step, scrollRect.Content.Size.Y);
+        scrollRect.HorizontalNormalizedPosition = 0f;
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        inventoryTools.ForEach(view => view.Node.Destroy());
+        inventoryTools.Clear();
     }
 
     public void OnInfoButtonClicked() => VivoZezararuLook.Event?.ShowScreen("ToolboxInfo", openOnTop: true);
@@ -322,6 +339,18 @@ public sealed class VivoZezararuInventoryPopUp : PopUp
         Tween.Delay(this, anim.LengthOf(closeClip), Close);
     }
 
+    /// <summary>Tools fill pages of four columns and two rows, row by row, and the row scrolls page after page.</summary>
+    private static Node HolderAt(Node content, int index)
+    {
+        var (page, onPage) = (index / PageSize, index % PageSize);
+        var (row, column) = (onPage / VisibleColumns, onPage % VisibleColumns);
+        return content.Child(
+            $"Holder {index + 1}",
+            (page * VisibleColumns + column + 0.5f) * Step,
+            (0.5f - row) * RowStep
+        );
+    }
+
     [Template(VivoZezararuLook.Container, nameof(VivoZezararuInventoryPopUp))]
     private static VivoZezararuInventoryPopUp Build(Node root)
     {
@@ -329,7 +358,10 @@ public sealed class VivoZezararuInventoryPopUp : PopUp
         var frame = popUp.Window("safe_crackers.inventory.title.code", 10.6f, popUp.OnCloseClicked);
         var body = frame.Body;
         body.Child("Info", 3.6f, 3.7f).InfoButton(popUp.OnInfoButtonClicked).Node.Scaled(0.7f);
-        popUp.itemGrid = body.Child("Tools", 0f, 1.9f);
+        popUp.scrollRect = body.Child("Tools", 0f, 0.85f)
+            .ScrollStrip(VisibleColumns * Step, Rows * RowStep, VisibleColumns * Step);
+        var content = popUp.scrollRect.Content!.Node;
+        popUp.itemHolders = [.. Enumerable.Range(0, HolderCount).Select(i => HolderAt(content, i))];
         body.Child("Hint", 0f, -3.3f).Paragraph("safe_crackers.inventory.hint.code", 7.6f, 1.1f, TextSize.Small);
         popUp.inventoryItemTooltip = VivoZezararuInventoryItemTooltip.Build(root);
         popUp.anim = root.Clips();
@@ -392,15 +424,7 @@ public static class VivoZezararuTemplates
     private static Template ToolboxRewardTemplate(int kind) =>
         new(
             $"toolbox_{kind}_reward",
-            root => VivoZezararuToolbox.BuildLook(root, KindTone(kind), kind - 1),
+            root => VivoZezararuToolbox.BuildLook(root, VivoZezararuLook.ToolboxTones[kind - 1], kind - 1),
             VivoZezararuLook.Container
         );
-
-    private static Tone KindTone(int kind) =>
-        kind switch
-        {
-            1 => Palette.Bronze,
-            2 => Palette.Silver,
-            _ => Palette.Gold,
-        };
 }

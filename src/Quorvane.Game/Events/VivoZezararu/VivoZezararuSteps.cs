@@ -186,7 +186,38 @@ public sealed class ShowableVivoZezararuSafeRewards()
                     first.CustomString = merged.Rewards[i].CustomString;
             }
         }
+        HandBackToolboxDraws(
+            merged,
+            queue.GetQueuedRewardsForEvent(
+                manager.EventType,
+                REWARD_SLOT_SAFE_REWARDS_START,
+                REWARD_SLOT_SAFE_REWARDS_END
+            )
+        );
         queue.RemoveEntries(mergedId);
+    }
+
+    /// <summary>
+    /// Toolboxes of one kind that the merge added up share one saved draw, which matches none of the entries it came
+    /// from by code and value: each of the safes' toolbox rewards of that kind takes back as many of its toolboxes as
+    /// its value, in the order in which the merge joined them.
+    /// </summary>
+    private static void HandBackToolboxDraws(RewardEntry merged, List<RewardEntry> safeEntries)
+    {
+        foreach (var saved in merged.Rewards)
+        {
+            if (!ProfileManager.IsToolboxReward(saved.Reward) || saved.CustomString.Length == 0)
+                continue;
+            var draws = new Queue<string>(VivoZezararuEventManager.SplitMultipleToolboxRewards(saved.CustomString));
+            foreach (var reward in safeEntries.SelectMany(entry => entry.Rewards).Where(r => r.Reward == saved.Reward))
+            {
+                List<List<string>> mine = [];
+                while (mine.Count < Math.Max(reward.GetValueAmount(), 1) && draws.TryDequeue(out var draw))
+                    mine.Add(VivoZezararuEventManager.SplitToolboxIntoTools(draw));
+                if (mine.Count > 0)
+                    reward.CustomString = VivoZezararuEventManager.MergeMultipleToolboxRewards(mine);
+            }
+        }
     }
 
     protected override void OnRewardAnimationCompleted(long reward)

@@ -57,6 +57,9 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
 
     public ToolboxOpenAnimState state { get; private set; }
 
+    /// <summary>The saved tools of each toolbox still to be opened here, the one on screen first.</summary>
+    public IEnumerable<string> ToolboxDraws => toolboxRewards.Select(reward => reward.CustomString);
+
     public float afterToolboxOpenToolsAnimDelay = 0.35f;
     public float toolSpawnDelay = 0.12f;
     public float toolStartScale = 0.2f;
@@ -395,13 +398,19 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
         Finish();
     }
 
-    /// <summary>Earns the entry; rewards that are neither toolboxes nor packs fly home on their own screen.</summary>
+    /// <summary>
+    /// Earns the entry; rewards that are neither toolboxes nor packs fly home on their own screen. An entry that left
+    /// the queue while its toolboxes were shown was earned by whoever took it, so it is not earned twice.
+    /// </summary>
     private void Finish()
     {
-        if (rewardEntry is { } entry)
+        if (rewardEntry is { } entry && IsStillQueued(entry))
             EarnPacksAndQueueOtherRewards(entry);
         CloseAsync().Forget();
     }
+
+    private static bool IsStillQueued(RewardEntry entry) =>
+        PlayerData.Instance.RewardQueue.RewardEntries.Exists(queued => ReferenceEquals(queued, entry));
 
     private void EarnPacksAndQueueOtherRewards(RewardEntry entry)
     {
@@ -541,7 +550,8 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
 /// <summary>The large toolbox of the opening screen, one look per kind, each with its clips.</summary>
 public sealed class VivoZezararuToolbox : Component
 {
-    private static readonly Tone[] KindTones = [Palette.Bronze, Palette.Silver, Palette.Gold];
+    /// <summary>How wide a kind's look is drawn, its lid being its widest part.</summary>
+    public const float LookWidth = 4.5f;
 
     public Node Holder = null!;
     public ClipPlayer Anim = null!;
@@ -575,7 +585,7 @@ public sealed class VivoZezararuToolbox : Component
         var toolbox = root.Add<VivoZezararuToolbox>();
         toolbox.Holder = root.Child("Holder");
         toolbox.Anim = root.Clips();
-        var count = KindTones.Length;
+        var count = VivoZezararuLook.ToolboxTones.Count;
         (toolbox.OpenClips, toolbox.IdleClips, toolbox.RevealClips) = (
             new string[count],
             new string[count],
@@ -590,7 +600,7 @@ public sealed class VivoZezararuToolbox : Component
         for (var i = 0; i < count; i++)
         {
             var kind = toolbox.toolboxes[i] = toolbox.Holder.Child($"toolbox_{i + 1}");
-            BuildLook(kind, KindTones[i], i);
+            BuildLook(kind, VivoZezararuLook.ToolboxTones[i], i);
             var body = kind.Find("Body")!;
             var lid = kind.Find("Body/Lid")!;
             toolbox.OpenClips[i] = toolbox.Anim.Add(
@@ -620,7 +630,7 @@ public sealed class VivoZezararuToolbox : Component
         body.Panel(4.2f, 2.6f, tone).Node.At(0f, -0.4f);
         body.Sprite(VivoZezararuLook.Toolbox, 2.4f).Node.At(0f, -0.3f);
         var lid = body.Child("Lid", 0f, 0.9f);
-        lid.Panel(4.5f, 0.8f, tone);
+        lid.Panel(LookWidth, 0.8f, tone);
         body.Badge($"{index + 1}", Palette.Night, 0.8f).Node.At(1.8f, -1.4f);
     }
 }

@@ -50,7 +50,7 @@ public sealed class VivoZezararuToolboxFloatingRewardIconBasic : FloatingRewardI
 {
     private const string KindPrefix = "toolbox_";
 
-    public SpriteRenderer[] iconRenderers = [];
+    public Node[] iconRenderers = [];
 
     public override void InitializeInventoryTypeVariant(int inventoryTypeId)
     {
@@ -58,7 +58,7 @@ public sealed class VivoZezararuToolboxFloatingRewardIconBasic : FloatingRewardI
         if (type.StartsWith(KindPrefix, StringComparison.Ordinal) && int.TryParse(type[KindPrefix.Length..], out var n))
         {
             for (var i = 0; i < iconRenderers.Length; i++)
-                iconRenderers[i].Node.SetActive(i == n - 1);
+                iconRenderers[i].SetActive(i == n - 1);
         }
         base.InitializeInventoryTypeVariant(inventoryTypeId);
     }
@@ -172,8 +172,9 @@ internal static class VivoZezararuToolboxRewardViews
     private const float IconSize = 1.4f;
     private const float ProjectileSize = 2f;
     private const int ProjectileOrder = 1000;
-    private const int ToolboxKinds = 3;
-    private static readonly Tone[] KindTones = [Palette.Bronze, Palette.Silver, Palette.Gold];
+
+    /// <summary>A kind's large toolbox drawn at the width of an icon.</summary>
+    private const float BasicLookScale = IconSize / VivoZezararuToolbox.LookWidth;
 
     public static readonly int[] Numbers =
     [
@@ -205,7 +206,7 @@ internal static class VivoZezararuToolboxRewardViews
         return icon;
     }
 
-    /// <summary>One plain toolbox per number, in the metal of its kind, floating up and away.</summary>
+    /// <summary>One toolbox per number, each its kind's own box, floating up and away.</summary>
     private static RewardIcon BuildFloatingBasic(Node root)
     {
         var icon = root.Add<VivoZezararuToolboxFloatingRewardIconBasic>();
@@ -213,12 +214,14 @@ internal static class VivoZezararuToolboxRewardViews
         icon.iconRenderers =
         [
             .. Enumerable
-                .Range(0, ToolboxKinds)
+                .Range(0, VivoZezararuLook.ToolboxTones.Count)
                 .Select(i =>
                 {
-                    var kind = visual.Child($"toolbox_{i + 1}");
-                    kind.Glow(KindTones[i].Top.WithAlpha(0.5f), IconSize * 1.5f);
-                    return kind.Sprite(VivoZezararuLook.Toolbox, IconSize);
+                    var kind = visual.Child($"toolbox_{i + 1}").Scaled(BasicLookScale);
+                    VivoZezararuToolbox.BuildLook(kind, VivoZezararuLook.ToolboxTones[i], i);
+                    // Until a reward names its kind, the first kind's box stands alone.
+                    kind.SetActive(i == 0);
+                    return kind;
                 }),
         ];
         icon.rewardText = AmountLabel(visual, IconSize);

@@ -16,6 +16,10 @@ public sealed class VivoZezararuInventoryTool : Component
     public const string disappearClip = "Disappear";
     private const float TooltipLift = 0.9f;
 
+    /// <summary>The shade over a tool none of which is held follows the tile's rounded corners.</summary>
+    private const float DimRadius = 0.42f;
+    private const float DimAlpha = 0.45f;
+
     public ClipPlayer anim = null!;
     public List<TextRenderer> amountTexts = [];
     public Node tickGo = null!;
@@ -71,7 +75,9 @@ public sealed class VivoZezararuInventoryTool : Component
         var body = root.Child("Body");
         body.Tile(1.5f, 1.5f, Palette.Cream);
         VivoZezararuLook.ToolSprite(body.Child("Picture", 0f, 0.15f), toolName, 1.05f);
-        var dim = body.Fill(Palette.Midnight.WithAlpha(0.45f), 1.4f, 1.4f);
+        var dim = body.Child("Dim");
+        var shade = new Tone(Palette.Midnight, Palette.Midnight, Palette.Midnight);
+        dim.Shape("Shade", SurfaceKind.Flat, shade, 1.5f, 1.5f, DimRadius).Node.Opacity().Alpha = DimAlpha;
         var pill = body.Pill(1.45f, 0.5f, Palette.Night).At(0f, -0.72f).Node;
         tool.amountTexts.Add(pill.Label("", TextSize.Small, 1.3f));
         tool.tickGo = body.Child("Tick", 0.6f, 0.6f);
@@ -79,7 +85,7 @@ public sealed class VivoZezararuInventoryTool : Component
         tool.tooltipPosition = root.Child("Tooltip", 0f, TooltipLift);
         tool.spriteButton = body.Pressable(1.5f, 1.5f, tool.OnClicked);
         var anim = tool.anim = root.Clips();
-        anim.Add(stateResetClip, new Clip().Fade(dim.Node, (0f, 1f), (1f, 0f)));
+        anim.Add(stateResetClip, new Clip().Fade(dim, (0f, 1f), (1f, 0f)));
         anim.Add(appearClip, Motion.PopIn(body), layer: 1);
         anim.Add(disappearClip, Motion.PopOut(body), layer: 1);
         return tool;

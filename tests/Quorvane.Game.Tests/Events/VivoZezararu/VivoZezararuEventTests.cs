@@ -260,6 +260,37 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         Assert.Equal("tool_3,tool_3,tool_4", safe.Rewards[0].CustomString);
     }
 
+    [Fact]
+    public void ToolboxesThatTheMergeAddedUpGoBackToTheirSafesOneDrawEach()
+    {
+        BeginInstance();
+        Em.QueueRewards([new RewardData("coin", "50"), new RewardData("toolbox_1", "1")], isSilent: false, 2);
+        Em.QueueReward(new RewardData("toolbox_1", "1"), isSilent: false, 3);
+        Em.QueueReward(new RewardData("toolbox_2", "2"), isSilent: false, 4);
+        Em.QueueRewards(
+            [
+                new RewardData("coin", "50"),
+                new RewardData("toolbox_1", "2", "tool_1,tool_2,tool_3;tool_4,tool_4,tool_5"),
+                new RewardData("toolbox_2", "2", "tool_6,tool_6,tool_7,tool_8;tool_1,tool_1,tool_2,tool_2"),
+            ],
+            isSilent: false,
+            REWARD_SLOT_MERGED_REWARDS
+        );
+
+        ShowableVivoZezararuSafeRewards.RestoreSavedDraws(Em, Queue);
+
+        Assert.Equal("tool_1,tool_2,tool_3", DrawAt(2, "toolbox_1"));
+        Assert.Equal("tool_4,tool_4,tool_5", DrawAt(3, "toolbox_1"));
+        Assert.Equal("tool_6,tool_6,tool_7,tool_8;tool_1,tool_1,tool_2,tool_2", DrawAt(4, "toolbox_2"));
+        Assert.False(Em.TryGetQueuedRewardAt(REWARD_SLOT_MERGED_REWARDS, out _));
+    }
+
+    private static string DrawAt(int slot, string toolbox)
+    {
+        Assert.True(Em.TryGetQueuedRewardAt(slot, out var entry));
+        return entry.Rewards.Single(reward => reward.Reward == toolbox).CustomString;
+    }
+
     private void BeginInstance(bool tutorialShown = true)
     {
         Launch(level: Level);

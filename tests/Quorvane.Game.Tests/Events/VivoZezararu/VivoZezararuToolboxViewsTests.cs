@@ -49,6 +49,30 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
         Assert.Equal(4, ToolCount());
     }
 
+    [Fact]
+    public void AnEntryEarnedElsewhereWhileItsToolboxesShowIsNotEarnedAgain()
+    {
+        BeginInstance();
+        Em.QueueReward(new RewardData("toolbox_2", "1"), isSilent: false, SafeSlot);
+        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
+        var screen = Em.ShowToolboxOpenScreen(
+            entry.Rewards[0],
+            Vector3.Zero,
+            1f,
+            openOnTop: true,
+            revealFromIcon: false,
+            tutorialMode: false
+        );
+        Assert.NotNull(screen);
+        RunSeconds(3f);
+
+        PlayerData.Instance.EarnedQueuedReward(entry);
+        PlayThrough(screen);
+
+        Assert.Equal(4, ToolCount());
+        Assert.False(Em.TryGetQueuedRewardAt(SafeSlot, out _));
+    }
+
     private void PlayThrough(VivoZezararuToolboxOpenPopUp screen)
     {
         for (var tap = 0; tap < 4 && !screen.IsClosed; tap++)

@@ -1,6 +1,7 @@
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -40,6 +41,13 @@ internal static class VivoZezararuCommands
         PlayerData.Instance.RewardQueue.RewardEntries.Count(entry =>
             entry.RewardId == Event.GetRewardId(VivoZezararuEventManager.REWARD_SLOT_EVENT_FINISH_BLOCKER)
         );
+
+    /// <summary>The saved tools of every toolbox that the open toolbox screen has still to open, sorted.</summary>
+    [DriveValue("vivo-zezararu-toolbox-screen")]
+    private static string ToolboxScreen() =>
+        PopUpManager.Instance.ActivePopUps.OfType<VivoZezararuToolboxOpenPopUp>().FirstOrDefault() is { } screen
+            ? string.Join(" | ", screen.ToolboxDraws.Order(StringComparer.Ordinal))
+            : "";
 
     [DriveValue("vivo-zezararu-instance")]
     private static string Instance() => Event.EventData.Requirements.ConfigName;
