@@ -103,6 +103,9 @@ public sealed class MastersArenaEventManager()
 
     protected override void OnLevelWinAnalytics() => ProfileModule.SetStatsField(TrophiesStat, EventData.ScoreCurrent);
 
+    /// <summary>A lost round costs no trophies, so the profile's statistics have nothing to change.</summary>
+    protected override void OnLevelLoseAnalytics() { }
+
     protected override void EventEndAnalytics()
     {
         ProfileModule.IncreaseStatsFieldInt(TrophiesTotalStat, ProfileModule.GetStatsFieldInt(TrophiesStat));

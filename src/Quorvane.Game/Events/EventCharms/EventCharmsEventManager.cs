@@ -61,6 +61,9 @@ public sealed partial class EventCharmsEventManager()
 
     public override int GetLevelWinScore(bool cached) => 0;
 
+    /// <summary>The charms count wins in other events only: a lost level tells analytics nothing of theirs.</summary>
+    protected override void OnLevelLoseAnalytics() { }
+
     public static TaskType ParseTaskType(string text) =>
         Enum.TryParse<TaskType>(text, ignoreCase: false, out var type)
         && type is not (TaskType.UNKNOWN or TaskType.MAX)

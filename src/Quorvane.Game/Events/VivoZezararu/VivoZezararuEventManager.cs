@@ -112,6 +112,9 @@ public sealed partial class VivoZezararuEventManager
     public void RemoveFinishBlocker() =>
         Player.RewardQueue.RemoveEntries(GetRewardId(REWARD_SLOT_EVENT_FINISH_BLOCKER));
 
+    /// <summary>A lost level leaves the icon's bar as it was, so the vault has nothing of its own to report.</summary>
+    protected override void OnLevelLoseAnalytics() { }
+
     public override int GetLevelWinScore(bool cached)
     {
         var score = Main.GetLevelScoreMultiplier(cached, -1);
