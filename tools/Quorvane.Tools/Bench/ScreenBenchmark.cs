@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Look;
 
 namespace Quorvane.Tools;
 
@@ -10,13 +11,32 @@ internal static class ScreenBenchmark
 {
     private const int CallsPerRound = 2;
 
+    /// <summary>The samples of events' stages in play, which stand among the kit's samples.</summary>
+    private const string EventStageSuffix = " Stage";
+
     [Benchmark("screens")]
-    private static void Run(HeadlessHost host)
+    private static void Run(HeadlessHost host) => Measure(host, template => template.ToString().Contains("Kit"));
+
+    /// <summary>The events' stages in play as sample screens, each also with its double score running.</summary>
+    [Benchmark("event stages")]
+    private static void RunEventStages(HeadlessHost host) =>
+        Measure(
+            host,
+            template =>
+                template.Container == KitSamples.Container
+                && (
+                    template.Name.EndsWith(EventStageSuffix, StringComparison.Ordinal)
+                    || template.Name.Contains(EventStageSuffix + " ", StringComparison.Ordinal)
+                )
+        );
+
+    /// <summary>The stage is set first: it brings the game's templates into the catalogue.</summary>
+    private static void Measure(HeadlessHost host, Func<Template, bool> shows)
     {
         var stage = new Stage(host);
         using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height);
         using var window = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height, blendsDirectly: true);
-        foreach (var template in Stage.Templates.Where(template => template.ToString().Contains("Kit")))
+        foreach (var template in Stage.Templates.Where(shows))
         {
             stage.Show(template, settleSeconds: 1f);
             var name = template.Name;
