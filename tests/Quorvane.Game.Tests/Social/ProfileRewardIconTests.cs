@@ -27,6 +27,35 @@ public sealed class ProfileRewardIconTests : WholeGameTest
         Assert.Null(icon.AvatarItem);
     }
 
+    /// <summary>The floating icon and the projectile show the avatar itself, and give it back like the icon.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFloatingAndFlyingAvatarsShowTheAvatarAndGiveItBack(bool projectile)
+    {
+        Launch();
+        var reward = new RewardData($"{Lion}", "1");
+        RewardIcon view = projectile
+            ? RewardIconSystem.Instance.PlaceRewardProjectile(reward, null, System.Numerics.Vector3.Zero)
+            : RewardIconSystem.Instance.SpawnFloatingReward(reward, null);
+        ProfileAvatarItem? Shown() =>
+            view switch
+            {
+                ProfileAvatarRewardProjectile flying => flying.AvatarItem,
+                FloatingProfileAvatarRewardIcon floating => floating.AvatarItem,
+                _ => throw new InvalidOperationException($"{view.GetType().Name} shows no avatar"),
+            };
+        var first = Shown()!;
+        Assert.Equal(Lion, first.ID);
+
+        view.SetRewardData(new RewardData($"{Fox}", "1"));
+        Assert.Equal(Fox, Shown()!.ID);
+        Assert.False(first.Node.ActiveSelf);
+
+        RewardIconSystem.Instance.DespawnRewardIcon(view);
+        Assert.Null(Shown());
+    }
+
     [Fact]
     public void ConfirmingTheAvatarWindowWithNothingTickedKeepsTheAvatar()
     {

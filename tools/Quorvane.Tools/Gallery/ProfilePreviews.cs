@@ -74,6 +74,17 @@ internal static class ProfilePreviews
         icon.SetRewardData(new RewardData($"{ProfileManager.AVATAR_INVENTORY_TYPE_START + 8}", "1"));
 
     [Preview]
+    private static void Fill(FloatingProfileAvatarRewardIcon icon) =>
+        icon.SetRewardData(new RewardData($"{ProfileManager.AVATAR_INVENTORY_TYPE_START + 9}", "1"));
+
+    [Preview]
+    private static void Fill(ProfileAvatarRewardProjectile projectile)
+    {
+        projectile.SetRewardData(new RewardData($"{ProfileManager.AVATAR_INVENTORY_TYPE_START + 10}", "1"));
+        projectile.Initialize();
+    }
+
+    [Preview]
     private static void Fill(ProfileBadgeRewardIcon icon) =>
         icon.SetRewardData(new RewardData($"{ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 3}", "1"));
 

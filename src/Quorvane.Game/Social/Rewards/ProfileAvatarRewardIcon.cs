@@ -11,20 +11,15 @@ public sealed class ProfileAvatarRewardIcon : RewardIcon
     public const int TemplateNumber = 229;
     private const float Side = 1.4f;
 
+    private readonly AvatarRewardLoan avatarItem = new();
     private Node avatarHolder = null!;
-    private ProfileAvatarItem? avatarItem;
 
-    public ProfileAvatarItem? AvatarItem => avatarItem;
+    public ProfileAvatarItem? AvatarItem => avatarItem.Item;
 
     /// <summary>Shows the avatar at once: a default while its own container loads, which the icon does not wait for.</summary>
     public override void InitializeInventoryTypeVariant(int inventoryTypeId)
     {
-        ReturnAvatar();
-        if (inventoryTypeId != NoInventoryType && ProfileManager.Instance is { } manager)
-        {
-            manager.TryGetAvatarItemWithId(inventoryTypeId, out var item);
-            (avatarItem = item).Initialize(inventoryTypeId, avatarHolder);
-        }
+        avatarItem.Show(inventoryTypeId, avatarHolder);
         base.InitializeInventoryTypeVariant(inventoryTypeId);
     }
 
@@ -33,15 +28,7 @@ public sealed class ProfileAvatarRewardIcon : RewardIcon
     public override void OnDespawn()
     {
         base.OnDespawn();
-        ReturnAvatar();
-    }
-
-    /// <summary>An icon given a second reward gives its first avatar back before it takes the next.</summary>
-    private void ReturnAvatar()
-    {
-        if (avatarItem is not null)
-            ProfileManager.Instance?.ReturnAvatarItemToPool(avatarItem);
-        avatarItem = null;
+        avatarItem.Return();
     }
 
     [Template(Containers.RewardIcons, "Reward_229")]

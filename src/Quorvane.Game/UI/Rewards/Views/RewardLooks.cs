@@ -28,7 +28,12 @@ public static class RewardLooks
 
     private static readonly RewardLook Avatar = new("🖼️", 229, 121, null, 430)
     {
-        BuiltElsewhere = [ProfileAvatarRewardIcon.TemplateNumber],
+        BuiltElsewhere =
+        [
+            ProfileAvatarRewardIcon.TemplateNumber,
+            FloatingProfileAvatarRewardIcon.TemplateNumber,
+            ProfileAvatarRewardProjectile.TemplateNumber,
+        ],
     };
     private static readonly RewardLook ProfileBadge = new("🎖️", 240)
     {
