@@ -105,7 +105,8 @@ public sealed class SeasonPassPopUp : PopUp
             .Scaled(1.15f);
         popUp.infoButton = info.Named("Info").Node;
 
-        popUp.BuildHeader(body.Child("Upper Panel", 0f, HeaderY), theme);
+        var upper = body.Child("Upper Panel", 0f, HeaderY);
+        popUp.BuildHeader(upper, theme);
         var list = body.Child("List", 0f, ListY);
         list.Inset(ListWidth + 0.2f, ListHeight + 0.2f, Palette.Night);
         popUp.scroller = SeasonPassScroller.Build(list, theme, ListWidth, ListHeight);
@@ -113,7 +114,7 @@ public sealed class SeasonPassPopUp : PopUp
         var bottom = body.Child("Bottom", 0f, BottomY);
         var checkpoint = SeasonPassCheckpointPinned.Build(bottom.Child("Pinned Checkpoint"), theme, ListWidth);
         var reactivate = BuildReactivatePanel(bottom.Child("Reactivate Panel").Hidden(), popUp);
-        popUp.scroller.Attach(reactivate, checkpoint);
+        popUp.scroller.Attach(upper, reactivate, checkpoint);
         return popUp;
     }
 
@@ -121,7 +122,7 @@ public sealed class SeasonPassPopUp : PopUp
     {
         var free = header.Child("Free Track", -2.75f, 0f);
         free.Pill(2.6f, 0.8f, SeasonPassLook.Free).Node.Label("season_pass.free.code", TextSize.Small, 2.3f);
-        header.Child("Timer", 0f, 0.05f).EventTimeTag(theme).Node.Scaled(0.85f);
+        header.Child("Timer", -0.3f, 0.05f).EventTimeTag(theme).Node.Scaled(0.75f);
 
         var premium = header.Child("Premium Track", 2.75f, 0f);
         var badge = premium.Child("Upper Badge", -1.55f, 0.05f);

@@ -289,7 +289,8 @@ public sealed class SeasonPassPopUpScrollerStage : Component
         cell.anim.Add(claimableLockedClip, Pose(dim, false, 1f, claim, false, locked, true, glow, false));
         cell.anim.Add(claimableUnlockedClip, Pose(dim, false, 1f, claim, true, locked, false, glow, true));
         cell.anim.Add(claimedClip, Pose(dim, true, 0.7f, claim, false, locked, false, glow, false));
-        cell.anim.Add(activationClip, Motion.Pop(body, 0.4f, 0.22f));
+        // Once the cell has popped up as reached, its claim button or its lock calls for the tap.
+        cell.anim.Add(activationClip, Motion.Pop(body, 0.4f, 0.22f).AtEnd(cell.PlayButtonAnimations));
         cell.anim.Add(progressActivationClip, Motion.Pop(body, 0.3f, 0.1f));
         claim.AutoPlay(Motion.Pulse(claim, 0.9f, 0.08f));
         glow.AutoPlay(Motion.Breathe(glow, 1.6f, 0.12f));

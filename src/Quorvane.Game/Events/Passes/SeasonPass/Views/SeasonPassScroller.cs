@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
@@ -15,17 +16,29 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
     private const float reactivateStateBottomScrollOffset = 3f;
     private const float defaultStateBottomScrollOffset = 2f;
     private const float DirectionThreshold = 0.0001f;
+    private const float JumpButtonDiameter = 1.1f;
+    private const float JumpButtonMargin = 0.75f;
+    private const string JumpShowClip = "Jump Show";
+    private const string JumpHideClip = "Jump Hide";
+
+    /// <summary>How far above the list's bottom edge the content's end may rise before the reactivate panel follows it.</summary>
+    private const float bottomReactivateOffset = 0f;
 
     private RecyclingList scroller = null!;
     private Node scrollBlocker = null!;
     private Node bottomReactivatePanel = null!;
+    private Node upperPanel = null!;
+    private Node jumpButton = null!;
+    private ClipPlayer jumpAnim = null!;
+    private bool isJumpButtonShown;
+    private Vector3 upperPanelInitialPos;
+    private Vector3 bottomReactivatePanelInitialPos;
     private SeasonPassCheckpointPinned pinnedCheckpoint = null!;
     private EventTheme theme = null!;
     private SeasonPassEventManager em = null!;
     private Sequence progressUpdateSequence;
     private int lastShownStage;
     private bool isAnimating;
-    private float lastScrollPosition;
 
     public bool IsAnimating => isAnimating;
 
@@ -51,6 +64,7 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
             pinnedCheckpoint.Initialize();
         isAnimating = false;
         scrollBlocker.SetActive(false);
+        OnScrollValueChanged();
     }
 
     public int GetNumberOfCells(RecyclingList list) => em?.FreeRewards.Count ?? 0;
@@ -111,16 +125,21 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
     /// <summary>Jumps, or snaps, to the nearest row above that waits to be claimed.</summary>
     public void GoNextClaimableReward(bool isInstant)
     {
-        if (scroller.ScrollPosition < 1f)
-            return;
+        if (NextClaimableIndex() is var index and >= 0)
+            SnapTo(index, jumpToOffset, isInstant);
+    }
+
+    /// <summary>The nearest row at or above the top of the view with a cell to claim; -1 when the list is at its top or there is none.</summary>
+    private int NextClaimableIndex()
+    {
+        if (em is null || scroller.ScrollPosition < 1f)
+            return -1;
         for (var index = scroller.GetDataIndexAt(scroller.ScrollPosition); index >= 0; index--)
         {
             if (em.IsClaimable(index, isPaid: false) || em.IsClaimable(index, isPaid: true))
-            {
-                SnapTo(index, jumpToOffset, isInstant);
-                return;
-            }
+                return index;
         }
+        return -1;
     }
 
     /// <summary>Brings a row to the top of the view, at once or with the checkpoint's snap.</summary>
@@ -153,13 +172,36 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
         scroller.scroller.Scrolled += _ => scroller.OnScrollValueChanged();
         scroller.scrollBlocker = root.Child("Scroll Blocker").Hidden();
         scroller.scrollBlocker.Tappable(width, height);
+        scroller.BuildJumpButton(root.Child("To Claimable", 0f, height / 2f - JumpButtonMargin));
         return scroller;
     }
 
-    /// <summary>Hands the list its bottom panels, which it shows in turn.</summary>
-    public void Attach(Node reactivatePanel, SeasonPassCheckpointPinned checkpoint)
+    /// <summary>A button on the track at the list's top that brings back a reward left to claim further up.</summary>
+    private void BuildJumpButton(Node root)
     {
+        jumpButton = root.Child("Holder").Hidden();
+        jumpButton
+            .RoundButton(
+                Icons.Chevron,
+                () => GoNextClaimableReward(isInstant: false),
+                Palette.Green,
+                JumpButtonDiameter
+            )
+            .Named("Next Claimable")
+            .Icon.Rotated(90f);
+        jumpButton.Child("Badge", JumpButtonDiameter * 0.38f, JumpButtonDiameter * 0.38f).Badge("!", Palette.Red, 0.5f);
+        jumpAnim = root.Clips();
+        jumpAnim.Add(JumpShowClip, Motion.PopIn(jumpButton).Active(jumpButton, (0, true)));
+        jumpAnim.Add(JumpHideClip, Motion.PopOut(jumpButton, 0.2f).Active(jumpButton, (0, true), (0.2f, false)));
+    }
+
+    /// <summary>Hands the list the panels above and below it, which float with the content when it is pulled past its ends.</summary>
+    public void Attach(Node upper, Node reactivatePanel, SeasonPassCheckpointPinned checkpoint)
+    {
+        upperPanel = upper;
+        upperPanelInitialPos = upper.LocalPosition;
         bottomReactivatePanel = reactivatePanel;
+        bottomReactivatePanelInitialPos = reactivatePanel.LocalPosition;
         pinnedCheckpoint = checkpoint;
         checkpoint.Attach(this);
     }
@@ -172,7 +214,34 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
         FinishProgressTween();
     }
 
-    private void OnScrollValueChanged() => lastScrollPosition = scroller.ScrollPosition;
+    private void OnScrollValueChanged()
+    {
+        SetUpperPanel();
+        SetBottomPanel();
+        ShowJumpButton(!isAnimating && NextClaimableIndex() >= 0);
+    }
+
+    /// <summary>The header stays put, except that it follows the content down when the list is pulled past its top.</summary>
+    public void SetUpperPanel()
+    {
+        var pulledDown = MathF.Min(scroller.ScrollPosition, 0f);
+        upperPanel.LocalPosition = upperPanelInitialPos + new Vector3(0f, pulledDown, 0f);
+    }
+
+    /// <summary>The reactivate panel rises with the content's end when the list is pulled past its bottom.</summary>
+    public void SetBottomPanel()
+    {
+        var d = scroller.ScrollPosition - scroller.ScrollSize - bottomReactivateOffset;
+        bottomReactivatePanel.LocalPosition = bottomReactivatePanelInitialPos + new Vector3(0f, MathF.Max(d, 0f), 0f);
+    }
+
+    private void ShowJumpButton(bool show)
+    {
+        if (show == isJumpButtonShown)
+            return;
+        isJumpButtonShown = show;
+        jumpAnim.Restart(show ? JumpShowClip : JumpHideClip);
+    }
 
     private int ScrollDirection()
     {
@@ -203,6 +272,7 @@ public sealed class SeasonPassScroller : Component, IRecyclingListSource
     {
         isAnimating = false;
         scrollBlocker.SetActive(false);
+        OnScrollValueChanged();
         em.LastShownProgress = em.EventData.LocalProgress;
         RewardFeedback.Sound("audio_SeasonPass_State_Change");
     }
