@@ -149,7 +149,7 @@ public sealed class SeasonPassGoalRow : ScrollerCellBase
             .Child("Track")
             .Rotated(-90f)
             .ProgressBar<SeasonPassProgressBar>(height + 0.05f, TrackWidth, SeasonPassLook.Premium);
-        row.progressBar.BuildText();
+        row.progressBar.BuildText(SeasonPassLook.Premium.Top);
 
         var medallion = visual.Child("Stage", 0f, -height / 2f + 0.55f);
         medallion.Medallion(big ? 1.05f : 0.85f, big ? SeasonPassLook.Premium : theme.Tone);
@@ -183,26 +183,60 @@ public sealed class SeasonPassGoalRow : ScrollerCellBase
     }
 }
 
-/// <summary>The track of one stage, with the progress inside it as "n/width".</summary>
+/// <summary>
+/// The track of one stage, with the progress inside it as "n/width" riding along the fill's end, and motes that trail
+/// from there longer the further the stage has filled.
+/// </summary>
 public sealed class SeasonPassProgressBar : ProgressBar
 {
-    private const float TextAreaMin = 0.35f;
+    private const float TextAreaInset = 0.35f;
+    private const float ParticleRate = 14f;
+    private const float MoteWidth = 0.3f;
 
     private TextRenderer? progressText;
     private Node progressTextArea = null!;
+    private ParticleSystem? barParticles;
+    private float progressTextAreaMinPos;
+    private float progressTextAreaMaxPos;
+
+    /// <summary>Below this share of the stage, the fill throws no motes.</summary>
+    private float noParticleZone = 0.1f;
+    private float minLifeTime = 0.25f;
+    private float maxLifeTime = 0.9f;
 
     public int MaxProgress { get; set; }
 
     /// <summary>The pill that carries the text; the row shows it only while its stage is in progress.</summary>
     public Node TextHolder => progressTextArea;
 
-    /// <summary>The text rides along the fill's end, upright on the turned bar.</summary>
-    public void BuildText()
+    /// <summary>The text rides along the fill's end, upright on the turned bar, with its motes behind it.</summary>
+    public void BuildText(Color moteColour)
     {
+        var half = ProgressWidthMax / 2f;
+        progressTextAreaMinPos = TextAreaInset - half;
+        progressTextAreaMaxPos = half - TextAreaInset;
         progressTextArea = Node.Child("Text Area").Rotated(90f).Hidden();
+        barParticles = progressTextArea
+            .Child("Motes")
+            .Particles(
+                ParticleRecipes.Motes([moteColour, moteColour.Lighter(0.6f)], MoteWidth) with
+                {
+                    Bursts = [],
+                    Rate = ParticleRate,
+                    Loop = true,
+                    PlayOnEnable = true,
+                }
+            )
+            .Additive();
         progressTextArea.Pill(1.6f, 0.58f, Palette.Green);
         progressText = progressTextArea.Label("", TextSize.Tiny, 1.4f);
     }
+
+    /// <summary>How long a mote lives at a fill: none inside the quiet zone, then longer as the fill grows.</summary>
+    public static float LifeTimeAt(float value, float noParticleZone, float minLifeTime, float maxLifeTime) =>
+        value < noParticleZone
+            ? 0f
+            : minLifeTime + Math.Clamp(value - noParticleZone, 0f, 1f) * (maxLifeTime - minLifeTime);
 
     protected override void OnFillUpdated(float value)
     {
@@ -211,7 +245,11 @@ public sealed class SeasonPassProgressBar : ProgressBar
             return;
         var clamped = Math.Clamp(value, 0f, 1f);
         progressText.Text = $"{MathF.Round(clamped * MaxProgress, MidpointRounding.ToEven)}/{MaxProgress}";
-        var half = ProgressWidthMax / 2f;
-        progressTextArea.LocalPosition = new(Maths.Lerp(TextAreaMin - half, half - TextAreaMin, clamped), 0f, 0f);
+        progressTextArea.LocalPosition = new(
+            Maths.Lerp(progressTextAreaMinPos, progressTextAreaMaxPos, clamped),
+            0f,
+            0f
+        );
+        barParticles?.Settings.Lifetime = LifeTimeAt(clamped, noParticleZone, minLifeTime, maxLifeTime);
     }
 }
