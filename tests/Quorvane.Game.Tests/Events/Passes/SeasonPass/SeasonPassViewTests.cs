@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Player;
@@ -34,6 +35,35 @@ public sealed class SeasonPassViewTests : SeasonPassTest
         );
         Assert.Equal(14, icon.ShownProgress);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ThePassAsARewardCarriesThePlayersBannerOnTheFirstRunOnly(int reloads, bool banner)
+    {
+        LaunchWithOffer();
+        Scoring();
+        Data.ReloadCount = reloads;
+        RunFrames();
+        var icon = Catalog.FindTemplate(Containers.RewardIcons, "Reward_510")!.Instantiate<SeasonPassRewardIcon>();
+
+        icon.SetRewardData(new RewardData(RewardData.SEASON_PASS_REWARD, "1"));
+        RunFrames();
+
+        Assert.Equal(banner, icon.Node.GetInChildren<SeasonPassBanner>() is not null);
+        icon.OnDespawn();
+        RunFrames();
+        Assert.Null(icon.Node.GetInChildren<SeasonPassBanner>());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.09f, 0f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(0.6f, 0.575f)]
+    [InlineData(1f, 0.835f)]
+    public void TheBarsMotesLiveLongerAsTheStageFills(float value, float lifetime) =>
+        Assert.Equal(lifetime, SeasonPassProgressBar.LifeTimeAt(value, 0.1f, 0.25f, 0.9f), 3);
 
     [Theory]
     [InlineData(RewardData.COIN_REWARD, "100", 0)]
