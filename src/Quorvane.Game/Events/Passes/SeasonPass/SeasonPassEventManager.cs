@@ -107,6 +107,9 @@ public sealed partial class SeasonPassEventManager()
         return container;
     }
 
+    /// <summary>The out-of-moves tray shows what the level would add only while wins count.</summary>
+    public override bool ShouldShowCollectableBubble() => IsScorable;
+
     /// <summary>A level won while the pass scores is worth the level's multiplier, under an active super token.</summary>
     public override int GetLevelWinScore(bool cached)
     {
