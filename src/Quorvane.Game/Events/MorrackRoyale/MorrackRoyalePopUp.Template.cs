@@ -7,6 +7,7 @@ namespace Quorvane.Events.MorrackRoyale;
 
 public sealed partial class MorrackRoyalePopUp
 {
+    private const int TapHintOrder = 200;
     private const string resetClip = "Reset";
     private const string manualJoinClip = "Manual Join";
     private const string scorableClip = "Scorable";
@@ -113,6 +114,8 @@ public sealed partial class MorrackRoyalePopUp
 
     private void BuildTapHint(Node hint)
     {
+        // Above the wagons, which sort among themselves by their distance.
+        hint.Group().SortingOrder = TapHintOrder;
         tapAnim = hint.Clips();
         var hand = hint.Child("Hand", 0.9f, -0.6f);
         hand.Sprite(Illustration.PointingHand, 1.2f);

@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -28,6 +29,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     private int requiredTapCount = 5;
     private float stageRewardAnimDelay = 0.7f;
     private float mainAudioDefaultVolume;
+    private LandscapeVisual? landscapeVisual;
     private bool isOpenedWithClaimable;
     private bool isTopPanelOpen;
     private bool freeRewardActive;
@@ -50,6 +52,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
 
         var state = em.State;
         charm.Open(MorrackRoyaleCharms.Charm(em, CanClickToCharmVisualizer), charmHolder, blockInput: true);
+        landscapeVisual ??= HangCurtains();
         morrackRoyaleTrain.Initialize(em.Rewards, em.WagonTypes, stage, em.GetBiomeIndex());
         if (state == SCORABLE_SUB_SHOW_INTRO)
             morrackRoyaleTrain.SetTrainPosition(0);
@@ -321,6 +324,17 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         if (!skipTapSpawn)
             anim.Queue(tapSpawnClip);
         tapAnim.Play(tapOpenClip);
+    }
+
+    /// <summary>Curtains for a wide screen, which the train colours after the round's biome.</summary>
+    private LandscapeVisual HangCurtains()
+    {
+        var landscape = AssetModule
+            .GetAsset<LandscapeVisual>(Containers.Resources, LandscapeVisual.TemplateName)
+            .Instantiate(Node);
+        landscape.CloseInnerBackgrounds();
+        morrackRoyaleTrain.SetLandscape(landscape);
+        return landscape;
     }
 
     /// <summary>The grand prize ends the round: its screen opens, and this window closes behind it.</summary>

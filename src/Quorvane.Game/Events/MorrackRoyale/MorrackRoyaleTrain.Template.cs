@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MorrackRoyale;
@@ -35,6 +36,7 @@ public sealed partial class MorrackRoyaleTrain
         train.trainParent = track.Child("Wagons");
         train.locomotiveWagon = MorrackRoyaleWagon.Build(train.trainParent.Child("Locomotive"), kind: null);
         train.BuildTamsel(root);
+        train.BuildSounds(root.Child("Sounds"));
         return train;
     }
 
@@ -46,6 +48,18 @@ public sealed partial class MorrackRoyaleTrain
     [Template(MorrackRoyaleLook.Container, "Wagon_3", 3)]
     private static MorrackRoyaleWagon BuildWagon(Node root, int kind) =>
         MorrackRoyaleWagon.Build(root, MorrackRoyaleLook.WagonKinds[kind]);
+
+    private void BuildSounds(Node root)
+    {
+        AudioSource Source(string name) =>
+            root.Child(name).Add(new AudioSource { Clip = SoundLibrary.Content.Find(name) });
+        tapSound = Source("morrack_royale_tap");
+        pullSound = Source("morrack_royale_pull");
+        tootTootSound = Source("morrack_royale_toot");
+        introSound = Source("morrack_royale_intro");
+        separateSound = Source("morrack_royale_separate");
+        wagonOpenSound = Source("morrack_royale_wagon_open");
+    }
 
     private void BuildLandscape(Node root)
     {

@@ -77,6 +77,13 @@ public sealed partial class MorrackRoyaleTrain : Component
     private TransformFollower followerRight = null!;
     private Node tamselHookTargetLeft = null!;
     private Node tamselHookTargetRight = null!;
+    private AudioSource tapSound = null!;
+    private AudioSource separateSound = null!;
+    private AudioSource tootTootSound = null!;
+    private AudioSource introSound = null!;
+    private AudioSource pullSound = null!;
+    private AudioSource wagonOpenSound = null!;
+    private LandscapeVisual? landscapeVisual;
 
     private readonly List<MorrackRoyaleWagon> rewardWagons = [];
     private readonly List<MorrackRoyaleWagon> allWagons = [];
@@ -127,13 +134,16 @@ public sealed partial class MorrackRoyaleTrain : Component
         sceneAnim.Sample(sceneIdleClips[0], 0f);
     }
 
+    /// <summary>The curtains that a wide screen hangs beside the pop-up, which take the colour of the round's biome.</summary>
+    public void SetLandscape(LandscapeVisual landscape) => landscapeVisual = landscape;
+
     public float GetPositionForWagonIndex(int index) => LocomotiveOffsetFromCenter + WagonSize * index;
 
     public void SetTrainPosition(int index) => TrainPosition = GetPositionForWagonIndex(index);
 
     public Tween MoveTrain(int fromIndex, int toIndex, float durationMultiplier, float delay)
     {
-        RewardFeedback.Sound("morrack_royale_toot");
+        tootTootSound.Play();
         moveTween.Stop();
         var seconds = Math.Abs(toIndex - fromIndex) * durationMultiplier * TrainMoveDurationPerWagon;
         moveTween = Tween.Value(
@@ -150,7 +160,7 @@ public sealed partial class MorrackRoyaleTrain : Component
 
     public void PlayIntroAnimation()
     {
-        RewardFeedback.Sound("morrack_royale_intro");
+        introSound.Play();
         RearWagon?.PlayTamselIntro();
     }
 
@@ -159,8 +169,8 @@ public sealed partial class MorrackRoyaleTrain : Component
     public void PlayWagonHit(int tapCount)
     {
         Pulse();
-        RewardFeedback.Sound("morrack_royale_tap");
-        Tween.Delay(this, PullDelay, () => RewardFeedback.Sound("morrack_royale_pull"));
+        tapSound.Play();
+        Tween.Delay(this, PullDelay, pullSound.Play);
         RearWagon?.PlayHitClip(tapCount);
     }
 
@@ -172,7 +182,7 @@ public sealed partial class MorrackRoyaleTrain : Component
             OpenSoundDelay,
             () =>
             {
-                RewardFeedback.Sound("morrack_royale_wagon_open");
+                wagonOpenSound.Play();
                 RewardFeedback.Sound("flying_reward");
             }
         );
@@ -182,7 +192,7 @@ public sealed partial class MorrackRoyaleTrain : Component
     {
         if (RearWagon is not { } rear)
             return;
-        RewardFeedback.Sound("morrack_royale_separate");
+        separateSound.Play();
         rear.PlaySeparation();
         Tween.Delay(this, rear.SeparationClipDuration, ProceedToNextWagon);
     }
@@ -233,6 +243,7 @@ public sealed partial class MorrackRoyaleTrain : Component
     private void ApplyBiome(int biomeIndex)
     {
         var biome = Math.Clamp(biomeIndex, 0, trainLevelStates.Length - 1);
+        landscapeVisual?.ForceSetColors(stateLandscapeColors[biome], stateLandscapeColors[biome]);
         environmentAnimation.Stop();
         environmentAnimation.Sample(trainLevelStates[biome], 0f);
 
@@ -325,7 +336,7 @@ public sealed partial class MorrackRoyaleTrain : Component
             wagonPools[removed.WagonID].Return(removed);
             return;
         }
-        RewardFeedback.Sound("morrack_royale_separate");
+        separateSound.Play();
         for (var pulse = 0; pulse < SeparationHaptics; pulse++)
             Tween.Delay(this, pulse * HapticSpacing, Pulse);
         MoveTrain(n - 1, n - 2, SeparationMoveFactor, 0f).OnComplete(() => wagonPools[removed.WagonID].Return(removed));
