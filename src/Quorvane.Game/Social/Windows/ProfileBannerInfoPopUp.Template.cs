@@ -26,6 +26,44 @@ public sealed partial class ProfileBannerInfoPopUp
     private float friction = 10f;
     private Vector2 rotationLimits = new(18f, 24f);
 
+    public const string GlowColor1 = "_Color_1";
+    public const string GlowColor2 = "_Color_2";
+    public const string GlowColor3 = "_Color_3";
+    public const string GlowMiddle = "_Middle";
+
+    /// <summary>
+    /// Colours the rays from the middle out: the first colour at the centre, the second where the middle lies, from 0 at
+    /// the centre to 1 at the edge, and the third at the edge. Smooth as it is, it is worked out on few pixels.
+    /// </summary>
+    private static readonly Material GlowMaterial = new Material(
+        "Banner Glow",
+        new Effect(
+            """
+            uniform float4 _Color_1;
+            uniform float4 _Color_2;
+            uniform float4 _Color_3;
+            uniform float _Middle;
+            half4 main(float2 p) {
+                half4 c = image.eval(p);
+                float r = clamp(length(uv(p) - 0.5) * 2.0, 0.0, 1.0);
+                float m = clamp(_Middle, 0.01, 0.99);
+                float4 col = r < m ? mix(_Color_1, _Color_2, r / m) : mix(_Color_2, _Color_3, (r - m) / (1.0 - m));
+                return half4(half3(col.rgb) * c.a, c.a) * half(col.a * tint.a);
+            }
+            """
+        )
+        {
+            CpuDetail = 0.25f,
+        }
+    )
+    {
+        Blend = BlendMode.Additive,
+    }
+        .With(GlowColor1, Color.White)
+        .With(GlowColor2, Color.White)
+        .With(GlowColor3, Color.White.WithAlpha(0f))
+        .With(GlowMiddle, 0.5f);
+
     [Template(Containers.PopUps, nameof(ProfileBannerInfoPopUp))]
     private static ProfileBannerInfoPopUp Build(Node root)
     {
@@ -38,7 +76,7 @@ public sealed partial class ProfileBannerInfoPopUp
         popUp.deluxeTitles = [deluxeTitle];
 
         var stage = frame.Body.Child("Stage", 0f, BannerY);
-        popUp.glow = stage.Rays(6.5f);
+        popUp.glow = stage.Rays(6.5f).WithMaterial(GlowMaterial.Copy());
         popUp.centreGlow = stage.Glow(Palette.Shine.WithAlpha(0.6f), 4.4f);
         popUp.bannerContainer = stage.Child("Banner").Scaled(0.95f);
         popUp.rewardIconContainer = frame.Body.Child("Slot", 3.2f, BannerY + 1.3f);

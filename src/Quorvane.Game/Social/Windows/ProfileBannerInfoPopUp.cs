@@ -187,7 +187,11 @@ public sealed partial class ProfileBannerInfoPopUp : ProfileClaimPopUp
             title.Text = name;
         if (entry is null || isDeluxe)
             return;
-        glow.Color = Util.HexToColor(entry.GlowColor1).WithAlpha(0.55f);
+        glow.Color = Color.White.WithAlpha(0.55f);
+        glow.Overrides.SetColor(GlowColor1, Util.HexToColor(entry.GlowColor1));
+        glow.Overrides.SetColor(GlowColor2, Util.HexToColor(entry.GlowColor2));
+        glow.Overrides.SetColor(GlowColor3, Util.HexToColor(entry.GlowColor3));
+        glow.Overrides.SetFloat(GlowMiddle, entry.Middle);
         var centre = Util.HexToColor(entry.CenterGlowColor);
         centreGlow.Color = centre.WithAlpha(centreGlow.Color.A);
     }
