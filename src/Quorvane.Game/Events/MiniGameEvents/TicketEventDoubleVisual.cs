@@ -9,7 +9,8 @@ namespace Quorvane.Events.MiniGameEvents;
 /// <summary>
 /// The frame that rings the screen while a double score runs: a glowing border and four stars, one in the middle of
 /// each edge. It lays itself out from the camera's corners, again whenever the window turns, and keeps the frame no
-/// wider than three quarters of its height so that a wide window still frames the play area.
+/// wider than three quarters of its height so that a wide window still frames the play area. The border is four bands
+/// along the edges rather than one sprite over the screen, so that its empty middle costs nothing to blend.
 /// </summary>
 public abstract class TicketEventDoubleVisual : Component
 {
@@ -25,9 +26,17 @@ public abstract class TicketEventDoubleVisual : Component
     private const float ShownAlpha = 0.9f;
     private const float StarSize = 1.5f;
 
+    /// <summary>How far the glow reaches in from each edge.</summary>
+    private const float BandDepth = 0.7f;
+
+    /// <summary>Top, bottom, left and right, each band's bright side turned outwards.</summary>
+    private static readonly float[] BandTurns = [0f, 180f, 90f, -90f];
+
     /// <summary>Top, bottom, left and right.</summary>
     private Node[] stars = [];
-    private SpriteRenderer frameVisual = null!;
+
+    /// <summary>Top, bottom, left and right.</summary>
+    private SpriteRenderer[] frameBands = [];
     private ClipPlayer anim = null!;
 
     /// <summary>Closed, and laid out for the screen as it is now.</summary>
@@ -64,8 +73,18 @@ public abstract class TicketEventDoubleVisual : Component
         Place(stars[1], centre with { Y = bottomLeft.Y });
         Place(stars[2], centre with { X = centre.X - width / 2f });
         Place(stars[3], centre with { X = centre.X + width / 2f });
-        Place(frameVisual.Node, centre);
-        frameVisual.Size = new Vector2(width, height) * FrameOverscan;
+        var (outerWidth, outerHeight) = (width * FrameOverscan, height * FrameOverscan);
+        var (bandX, bandY) = ((outerWidth - BandDepth) / 2f, (outerHeight - BandDepth) / 2f);
+        PlaceBand(frameBands[0], centre with { Y = centre.Y + bandY }, outerWidth);
+        PlaceBand(frameBands[1], centre with { Y = centre.Y - bandY }, outerWidth);
+        PlaceBand(frameBands[2], centre with { X = centre.X - bandX }, outerHeight);
+        PlaceBand(frameBands[3], centre with { X = centre.X + bandX }, outerHeight);
+    }
+
+    private static void PlaceBand(SpriteRenderer band, Vector2 world, float length)
+    {
+        Place(band.Node, world);
+        band.Size = new Vector2(length, BandDepth);
     }
 
     private static void Place(Node node, Vector2 world) => node.Position = new Vector3(world, node.Position.Z);
@@ -82,14 +101,19 @@ public abstract class TicketEventDoubleVisual : Component
         where T : TicketEventDoubleVisual, new()
     {
         var view = parent.Add<T>();
-        view.frameVisual = parent.Sprite(FrameArt, 10f, 20f).Tint(glow).Additive();
+        view.frameBands =
+        [
+            .. BandTurns.Select(turn =>
+                parent.Child("Band").Rotated(turn).Sprite(BandArt, 10f, BandDepth).Tint(glow).Additive()
+            ),
+        ];
         view.stars = [.. new[] { "Top", "Bottom", "Left", "Right" }.Select(side => parent.Child($"Star {side}"))];
         var starRenderers = view.stars.Select(star => BuildStar(star, glow)).ToArray();
         view.anim = parent.Clips();
-        view.anim.Add(OpenClip, Open(view.frameVisual, view.stars));
-        view.anim.Add(CloseClip, Close(view.frameVisual, view.stars));
-        view.anim.Add(IdleClip, Idle(view.frameVisual, starRenderers, 1.2f));
-        view.anim.Add(IdleEndingClip, Idle(view.frameVisual, starRenderers, 0.4f));
+        view.anim.Add(OpenClip, Open(view.frameBands, view.stars));
+        view.anim.Add(CloseClip, Close(view.frameBands, view.stars));
+        view.anim.Add(IdleClip, Idle(view.frameBands, starRenderers, 1.2f));
+        view.anim.Add(IdleEndingClip, Idle(view.frameBands, starRenderers, 0.4f));
         return view;
     }
 
@@ -101,48 +125,51 @@ public abstract class TicketEventDoubleVisual : Component
         return sparkle;
     }
 
-    private static Clip Open(SpriteRenderer frame, Node[] stars)
+    private static Clip Open(SpriteRenderer[] bands, Node[] stars)
     {
-        var clip = new Clip().Alpha(frame, (0f, 0f), (0.3f, ShownAlpha, Ease.OutQuad));
+        var clip = new Clip();
+        foreach (var band in bands)
+            clip.Alpha(band, (0f, 0f), (0.3f, ShownAlpha, Ease.OutQuad));
         foreach (var star in stars)
             clip.Scale(star, (0f, 0f), (0.25f, 1.25f, Ease.OutQuad), (0.4f, 1f));
         return clip.Lasting(0.4f);
     }
 
-    private static Clip Close(SpriteRenderer frame, Node[] stars)
+    private static Clip Close(SpriteRenderer[] bands, Node[] stars)
     {
-        var clip = new Clip().Alpha(frame, (0f, ShownAlpha), (0.3f, 0f, Ease.InQuad));
+        var clip = new Clip();
+        foreach (var band in bands)
+            clip.Alpha(band, (0f, ShownAlpha), (0.3f, 0f, Ease.InQuad));
         foreach (var star in stars)
             clip.Scale(star, (0f, 1f), (0.25f, 0f, Ease.InQuad));
         return clip.Lasting(0.3f);
     }
 
     /// <summary>The frame breathes and the stars twinkle; the ending plays it faster.</summary>
-    private static Clip Idle(SpriteRenderer frame, SpriteRenderer[] stars, float seconds)
+    private static Clip Idle(SpriteRenderer[] bands, SpriteRenderer[] stars, float seconds)
     {
-        var clip = new Clip().Alpha(frame, (0f, ShownAlpha), (seconds / 2f, ShownAlpha * 0.45f), (seconds, ShownAlpha));
+        var clip = new Clip();
+        foreach (var band in bands)
+            clip.Alpha(band, (0f, ShownAlpha), (seconds / 2f, ShownAlpha * 0.45f), (seconds, ShownAlpha));
         foreach (var star in stars)
             clip.Alpha(star, (0f, 1f), (seconds / 2f, 0.55f), (seconds, 1f));
         return clip.Lasting(seconds).Loop();
     }
 
-    /// <summary>A white border that fades inwards; the renderer tints it. Its glow stays a fixed width however it stretches.</summary>
-    private static readonly Sprite FrameArt = Sprite.FromSvg(
-        "ticket-events/double-frame",
+    /// <summary>
+    /// One edge of the border, its outer side up: a white glow that fades inwards under a bright line. The renderer
+    /// tints it and stretches it along the edge.
+    /// </summary>
+    private static readonly Sprite BandArt = Sprite.FromSvg(
+        "ticket-events/double-band",
         () =>
             """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 200" data-ppu="100" data-slice="70">
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 70" data-ppu="100">
                   <defs>
-                    <linearGradient id="t" x2="0" y2="1"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity="0"/></linearGradient>
-                    <linearGradient id="b" x2="0" y2="1"><stop offset=".65" stop-color="#fff" stop-opacity="0"/><stop offset="1" stop-color="#fff"/></linearGradient>
-                    <linearGradient id="l"><stop stop-color="#fff"/><stop offset=".35" stop-color="#fff" stop-opacity="0"/></linearGradient>
-                    <linearGradient id="r"><stop offset=".65" stop-color="#fff" stop-opacity="0"/><stop offset="1" stop-color="#fff"/></linearGradient>
+                    <linearGradient id="g" x2="0" y2="1"><stop stop-color="#fff" stop-opacity=".7"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></linearGradient>
                   </defs>
-                  <rect width="200" height="200" fill="url(#t)" fill-opacity=".7"/>
-                  <rect width="200" height="200" fill="url(#b)" fill-opacity=".7"/>
-                  <rect width="200" height="200" fill="url(#l)" fill-opacity=".7"/>
-                  <rect width="200" height="200" fill="url(#r)" fill-opacity=".7"/>
-                  <rect x="6" y="6" width="188" height="188" rx="30" fill="none" stroke="#fff" stroke-width="8"/>
+                  <rect width="200" height="70" fill="url(#g)"/>
+                  <rect y="6" width="200" height="8" fill="#fff"/>
                 </svg>
                 """
     );
