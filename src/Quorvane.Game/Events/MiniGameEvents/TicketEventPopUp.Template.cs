@@ -146,10 +146,13 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
         charmHolder = header.Child("Charm", 4.3f, -2.5f).Scaled(0.62f);
+        var passHolder = header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f);
         passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
-            header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f),
+            passHolder,
             Passes.TicketPasses.PassOf(Look.Type)
         );
+        if (Look.Type == GameEventType.DAVUD_EDIVU)
+            Passes.DuvOzodovPass.DuvOzodovPassIconBackground.Build(passHolder, passIcon);
         return header;
     }
 

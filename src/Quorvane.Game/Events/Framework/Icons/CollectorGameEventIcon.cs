@@ -33,6 +33,9 @@ public abstract class CollectorGameEventIcon : GameEventIcon
 
     protected int collectableHitParticleID { get; set; } = CollectableHitParticle;
 
+    /// <summary>Where the flying collectables land.</summary>
+    protected Node CollectableTargetPoint => collectableTargetPoint;
+
     /// <param name="hasTimeBonus">The label then starts at half of what was earned, and doubles.</param>
     public virtual Sequence PlayCollectables(int earnedProgress, float startDelay, bool hasTimeBonus)
     {

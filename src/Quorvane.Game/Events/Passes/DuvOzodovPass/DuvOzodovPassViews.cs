@@ -58,6 +58,9 @@ public sealed class ShowableDuvOzodovPassComplete() : ShowableTicketPassComplete
 /// <summary>The pass in its feeding event's window.</summary>
 public sealed class DuvOzodovPassEventIcon : TicketPassEventIcon
 {
+    /// <summary>Its landing collectables burst in the collectors' particle.</summary>
+    protected override bool HasHitFx => false;
+
     protected override TicketPassLook Look => DuvOzodovPassLook.Pass;
 
     [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassEventIcon))]

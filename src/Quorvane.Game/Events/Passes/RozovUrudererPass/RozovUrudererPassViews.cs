@@ -61,6 +61,9 @@ public sealed class ShowableRozovUrudererPassGiveRewards()
 /// <summary>The pass in its feeding event's window.</summary>
 public sealed class RozovUrudererPassEventIcon : TicketPassEventIcon
 {
+    /// <summary>Its landing collectables burst in the collectors' particle.</summary>
+    protected override bool HasHitFx => false;
+
     protected override TicketPassLook Look => RozovUrudererPassLook.Pass;
 
     [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassEventIcon))]

@@ -20,6 +20,9 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     private const float RewardPunch = -0.15f;
     private const float RewardPunchSeconds = 0.25f;
     private const int RewardPunchVibrato = 10;
+    private const float HitSeconds = 0.32f;
+    private const float HitRaysSize = 1.5f;
+    private const float HitRingSize = 0.7f;
 
     private Node notificationIcon = null!;
     private TextRenderer notificationText = null!;
@@ -30,6 +33,8 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     private string progressCloseClip = "Progress Close";
     private string collectAnimClip = "Collect";
     private Node hitFx = null!;
+    private ClipPlayer hitFxAnim = null!;
+    private string hitFxClip = "Hit";
     private TextRenderer progressText = null!;
     private RadialProgressBar progressFill = null!;
     private ClipPlayer progressBarAnim = null!;
@@ -113,16 +118,23 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         await base.OnDespawn(instant);
     }
 
+    /// <summary>Whether a landing collectable bursts in the icon's own flash; otherwise the collectors' particle.</summary>
+    protected virtual bool HasHitFx => true;
+
     public override void OnCollectableHit()
     {
+        if (!HasHitFx)
+        {
+            base.OnCollectableHit();
+            return;
+        }
         if (!collectSequence.IsAlive)
             return;
         RewardFeedback.Sound("booster_button_hit");
         if (Main.Instance.TotalRetryCountInSession > 0)
             RewardFeedback.Vibrate(0.8f, 0.4f, 1f);
-        hitFx.SetActive(false);
-        hitFx.SetActive(true);
-        hitFx.Clips().Restart();
+        hitFx.Position = CollectableTargetPoint.Position;
+        hitFxAnim.Restart(hitFxClip);
     }
 
     /// <summary>The pass's tutorial, shown over the feeding window once a player; a member says when.</summary>
@@ -310,6 +322,24 @@ public abstract class PassEventIcon : CollectorGameEventIcon
             collectSequence.Complete();
     }
 
+    /// <summary>A flash of rays and a ring where a collectable lands, and a pop of the picture it lands on.</summary>
+    private void BuildHitFx(Node root, Node pictureNode, Tone tone)
+    {
+        hitFx = root.Child("Hit Fx").Hidden();
+        var rays = hitFx.Rays(HitRaysSize, tone.Top.WithAlpha(0.8f)).Node;
+        hitFx.Sprite(Sprite.Circle, HitRingSize).Tint(Color.White.WithAlpha(0.55f));
+        hitFxAnim = root.Child("Hit Fx Player").Clips();
+        hitFxAnim.Add(
+            hitFxClip,
+            new Clip()
+                .Active(hitFx, (0f, true), (HitSeconds, false))
+                .Scale(hitFx, (0f, 0.35f), (HitSeconds, 1.25f))
+                .Fade(hitFx, (0f, 1f), (HitSeconds, 0f))
+                .Rotate(rays, (0f, 0f), (HitSeconds, 40f))
+                .With(Motion.Pop(pictureNode, 0.2f, 0.15f))
+        );
+    }
+
     /// <summary>The medallion with the pass's picture in a ring, its reward, its badge and the flying progress.</summary>
     protected static T Build<T>(Node root, EventTheme theme, Sprite picture, string collectable, Tone ringTone)
         where T : PassEventIcon, new()
@@ -331,9 +361,8 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         var badge = face.Child("Badge", 0.7f, 0.7f).Badge("", Palette.Red, 0.55f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>()!;
-        icon.hitFx = face.Child("Hit").Hidden();
-        icon.hitFx.Clips().Add("Hit", Motion.Pop(pictureNode, 0.2f, 0.15f));
         icon.BuildCollectables(collectable);
+        icon.BuildHitFx(root, pictureNode, theme.Tone);
 
         icon.anim = root.Clips();
         icon.anim.Add(icon.defaultResetClip, new Clip().Scale(pictureNode, (0f, 1f)).Lasting(0.01f));
