@@ -74,6 +74,13 @@ public abstract class ShowableTicketPassGiveRewards(GameEventType eventType, boo
             End();
             return;
         }
+        // Everything was claimed and brought home already: the pass moves on without an empty reward screen.
+        if (em!.GetAllQueuedRewards().Count == 0)
+        {
+            Advance();
+            End();
+            return;
+        }
         base.OnStart();
     }
 

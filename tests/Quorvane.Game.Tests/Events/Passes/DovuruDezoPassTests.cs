@@ -110,6 +110,17 @@ public sealed class DovuruDezoPassTests : WholeGameTest
         Assert.Equal(GIVE_REWARDS, followUp.EventData.State);
     }
 
+    [Theory]
+    [InlineData(FirstItem, 0)]
+    // The store drops the bought first pass from the placement's list, so the follow-up stands first there.
+    [InlineData(FirstItem + "_deluxe", 1)]
+    public void WhichPassOfThePeriodRunsIsToldByItsItemNotItsPlaceInTheList(string item, int entryIndex)
+    {
+        var pass = Scoring([10, 20, 30], item: item);
+
+        Assert.Equal(entryIndex, pass.EventData.ActiveEntryIndex);
+    }
+
     [Fact]
     public void TheFollowUpKeepsItsCarryOverAcrossTheRecordsRecreation()
     {

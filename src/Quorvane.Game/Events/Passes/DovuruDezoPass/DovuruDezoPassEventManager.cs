@@ -119,8 +119,14 @@ public sealed class DovuruDezoPassEventManager()
         return entries[0];
     }
 
+    /// <summary>
+    /// Which pass of the period the offer is: the first, or its follow-up. Told by the item rather than by its place in
+    /// the placement's list, from which the store drops the first pass once it is bought, so that the follow-up would
+    /// stand first and take over the painting's whole count instead of what the first pass left.
+    /// </summary>
     protected override void OnOfferTaken(MonetizationEntry entry, string customData) =>
-        EventData.ActiveEntryIndex = Math.Max(0, entry.Waterfall?.Entries.IndexOf(entry) ?? 0);
+        EventData.ActiveEntryIndex =
+            entry.MonetizationItem.MonetizationItemId == FirstPassItemId ? FirstEntry : FollowUpEntry;
 
     /// <summary>The period's start and the brushes carried over outlive the record's recreation at the end of a run.</summary>
     public override void RecreateEventData()
