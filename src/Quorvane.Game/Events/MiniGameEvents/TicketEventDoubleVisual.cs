@@ -37,6 +37,9 @@ public abstract class TicketEventDoubleVisual : Component
 
     /// <summary>Top, bottom, left and right.</summary>
     private SpriteRenderer[] frameBands = [];
+
+    /// <summary>The four bands under one node, which is off while the frame is closed, so that it draws nothing.</summary>
+    private Node frameVisual = null!;
     private ClipPlayer anim = null!;
 
     /// <summary>Closed, and laid out for the screen as it is now.</summary>
@@ -101,17 +104,18 @@ public abstract class TicketEventDoubleVisual : Component
         where T : TicketEventDoubleVisual, new()
     {
         var view = parent.Add<T>();
+        view.frameVisual = parent.Child("Frame");
         view.frameBands =
         [
             .. BandTurns.Select(turn =>
-                parent.Child("Band").Rotated(turn).Sprite(BandArt, 10f, BandDepth).Tint(glow).Additive()
+                view.frameVisual.Child("Band").Rotated(turn).Sprite(BandArt, 10f, BandDepth).Tint(glow).Additive()
             ),
         ];
         view.stars = [.. new[] { "Top", "Bottom", "Left", "Right" }.Select(side => parent.Child($"Star {side}"))];
         var starRenderers = view.stars.Select(star => BuildStar(star, glow)).ToArray();
         view.anim = parent.Clips();
-        view.anim.Add(OpenClip, Open(view.frameBands, view.stars));
-        view.anim.Add(CloseClip, Close(view.frameBands, view.stars));
+        view.anim.Add(OpenClip, Open(view.frameBands, view.stars).Active(view.frameVisual, (0f, true)));
+        view.anim.Add(CloseClip, Close(view.frameBands, view.stars).Active(view.frameVisual, (0.3f, false)));
         view.anim.Add(IdleClip, Idle(view.frameBands, starRenderers, 1.2f));
         view.anim.Add(IdleEndingClip, Idle(view.frameBands, starRenderers, 0.4f));
         return view;
