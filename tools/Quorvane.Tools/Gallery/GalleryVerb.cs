@@ -18,7 +18,8 @@ internal static class GalleryVerb
         };
         var live = new Option<float>("--live")
         {
-            Description = "Show each template as a strip of frames while it runs for so many seconds, for what moves by itself",
+            Description =
+                "Show each template as a strip of frames while it runs for so many seconds, for what moves by itself",
         };
         var time = new Option<float>("--time")
         {

@@ -140,7 +140,14 @@ internal static class NameSkinRigs
         var player = rig.Child("Tidal Animation").Clips();
         var receiver = player.Node.Add<SummerWaveAnimationEventReceiver>();
         var clip = new Clip()
-            .Scale(wave.Node, (0f, 0.7f), (0.25f, 1.1f), (TideSweepEnd, 1f), (TideSweepEnd + 0.4f, 0.6f), (TideLoop, 0.7f))
+            .Scale(
+                wave.Node,
+                (0f, 0.7f),
+                (0.25f, 1.1f),
+                (TideSweepEnd, 1f),
+                (TideSweepEnd + 0.4f, 0.6f),
+                (TideLoop, 0.7f)
+            )
             .Alpha(wave, (0f, 0f), (0.2f, 1f), (TideSweepEnd, 1f), (TideSweepEnd + 0.5f, 0f), (TideLoop, 0f))
             .Alpha(spray, (0f, 0f), (0.3f, 1f), (TideSweepEnd + 0.2f, 0f), (TideLoop, 0f))
             .At(TideSweepEnd, receiver.OnTidalSweepEnd, SummerWaveNameskinController.SWEEP_END_EVENT)

@@ -6,8 +6,7 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Events.Passes.DuvuZuvuvPass;
 
 /// <summary>The Duvu Zuvuv pass's configuration; its stages come with its offer.</summary>
-public sealed class DuvuZuvuvPassConfigData()
-    : TicketPassConfigData(activationLevel: 73, waitsForProgressScreen: true);
+public sealed class DuvuZuvuvPassConfigData() : TicketPassConfigData(activationLevel: 73, waitsForProgressScreen: true);
 
 public sealed class DuvuZuvuvPassEventData : TicketPassEventData
 {

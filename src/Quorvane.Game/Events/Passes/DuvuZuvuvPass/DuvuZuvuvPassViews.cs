@@ -52,8 +52,7 @@ public sealed class ShowableDuvuZuvuvPassIntro() : ShowableTicketPassIntro(GameE
     protected override bool OpensWindow => PlayerData.Instance.ServerData.IsDuvuZuvuvPassTutorialShown;
 }
 
-public sealed class ShowableDuvuZuvuvPassStageRewards()
-    : ShowableTicketPassStageRewards(GameEventType.DUVU_ZUVUV_PASS);
+public sealed class ShowableDuvuZuvuvPassStageRewards() : ShowableTicketPassStageRewards(GameEventType.DUVU_ZUVUV_PASS);
 
 public sealed class ShowableDuvuZuvuvPassGiveRewards()
     : ShowableTicketPassGiveRewards(GameEventType.DUVU_ZUVUV_PASS, endsTheRun: true);
