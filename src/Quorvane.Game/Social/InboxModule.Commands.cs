@@ -228,8 +228,9 @@ public sealed partial class InboxModule
 
     public InboxCommandResult HandleSetPlayerData(InboxEntry entry)
     {
-        if (!PlayerDataFields.TryReadSets(entry.Custom, out var sets, out var error))
+        if (!SetPlayerDataPayload.TryRead(entry.Custom, out var payload, out var error))
             return Refuse(error);
+        var sets = payload.Sets;
         // Every set is checked before any is made: a command applies whole or not at all.
         foreach (var set in sets)
             if (!PlayerDataFields.TryCheck(set.Path, set.Value, out error))

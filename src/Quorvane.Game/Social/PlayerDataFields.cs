@@ -13,6 +13,12 @@ namespace Quorvane.Social;
 /// </summary>
 public static class PlayerDataFields
 {
+    /// <summary>
+    /// The members a path may name: public instance fields only, never a hidden member or a property, so that a command
+    /// reaches nothing but the saved data.
+    /// </summary>
+    public const BindingFlags PLAYER_DATA_FIELD_FLAGS = BindingFlags.Public | BindingFlags.Instance;
+
     private const int MaxDepth = 6;
     private const int MaxTextLength = 1024;
 
@@ -33,50 +39,6 @@ public static class PlayerDataFields
     private sealed record Field(FieldInfo[] Walk, double Min, double Max)
     {
         public FieldInfo Last => Walk[^1];
-    }
-
-    /// <summary>One entry of the command's "Sets": a field by its saved path, and the value to give it.</summary>
-    public readonly record struct SetPlayerDataEntry(string Path, JsonElement Value);
-
-    /// <summary>Reads the "Sets" of a command: a non-empty array of {"Path": text, "Value": any JSON value}.</summary>
-    public static bool TryReadSets(string custom, out List<SetPlayerDataEntry> sets, out string error)
-    {
-        sets = [];
-        try
-        {
-            using var document = JsonDocument.Parse(custom);
-            if (
-                document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("Sets", out var array)
-                || array.ValueKind != JsonValueKind.Array
-                || array.GetArrayLength() == 0
-            )
-            {
-                error = "no sets";
-                return false;
-            }
-            foreach (var item in array.EnumerateArray())
-            {
-                if (
-                    item.ValueKind != JsonValueKind.Object
-                    || !item.TryGetProperty("Path", out var path)
-                    || path.ValueKind != JsonValueKind.String
-                    || !item.TryGetProperty("Value", out var value)
-                )
-                {
-                    error = "a set without a path or a value";
-                    return false;
-                }
-                sets.Add(new(path.GetString()!, value.Clone()));
-            }
-            error = "";
-            return true;
-        }
-        catch (JsonException)
-        {
-            error = "not JSON";
-            return false;
-        }
     }
 
     /// <summary>Whether the path is addressable and the value fits its field, without setting anything.</summary>
@@ -176,7 +138,7 @@ public static class PlayerDataFields
         if (walk.Length >= MaxDepth || !visiting.Add(owner))
             return;
         var defaults = DefaultsOf(owner);
-        foreach (var field in owner.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in owner.GetFields(PLAYER_DATA_FIELD_FLAGS))
         {
             if (field.IsInitOnly)
                 continue;
@@ -242,4 +204,57 @@ public static class PlayerDataFields
         type == typeof(PlayerData) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null
             ? null
             : Activator.CreateInstance(type);
+}
+
+/// <summary>One entry of the command's "Sets": a field by its saved path, and the value to give it.</summary>
+public readonly record struct SetPlayerDataEntry(string Path, JsonElement Value);
+
+/// <summary>
+/// The payload of "set_player_data". Its values may be any JSON, whose kind the field's type must match exactly, so it is
+/// read from the document itself rather than by the records' lenient reader, which would turn "5" into 5.
+/// </summary>
+public sealed class SetPlayerDataPayload
+{
+    public List<SetPlayerDataEntry> Sets = [];
+
+    /// <summary>Reads a non-empty array "Sets" of {"Path": text, "Value": any JSON value}.</summary>
+    public static bool TryRead(string custom, out SetPlayerDataPayload payload, out string error)
+    {
+        payload = new();
+        try
+        {
+            using var document = JsonDocument.Parse(custom);
+            if (
+                document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("Sets", out var array)
+                || array.ValueKind != JsonValueKind.Array
+                || array.GetArrayLength() == 0
+            )
+            {
+                error = "no sets";
+                return false;
+            }
+            foreach (var item in array.EnumerateArray())
+            {
+                if (
+                    item.ValueKind != JsonValueKind.Object
+                    || !item.TryGetProperty("Path", out var path)
+                    || path.ValueKind != JsonValueKind.String
+                    || !item.TryGetProperty("Value", out var value)
+                )
+                {
+                    error = "a set without a path or a value";
+                    return false;
+                }
+                payload.Sets.Add(new(path.GetString()!, value.Clone()));
+            }
+            error = "";
+            return true;
+        }
+        catch (JsonException)
+        {
+            error = "not JSON";
+            return false;
+        }
+    }
 }

@@ -105,6 +105,10 @@ public sealed class InboxCommandsTests : OnlineTest
     [Theory]
     [InlineData("""{"Command":"set_player_data","Sets":[]}""")]
     [InlineData("""{"Command":"set_player_data"}""")]
+    [InlineData("""{"Command":"set_player_data","Sets":{"Path":"ServerData.Level","Value":9}}""")]
+    [InlineData("""{"Command":"set_player_data","Sets":[{"Path":"ServerData.Level"}]}""")]
+    [InlineData("""{"Command":"set_player_data","Sets":[{"Path":7,"Value":9}]}""")]
+    [InlineData("""{"Command":"set_player_data","Sets":[{"Path":"ServerData.Level","Value":9},"ServerData.Coin"]}""")]
     [InlineData(
         """{"Command":"set_player_data","Sets":[{"Path":"ServerData.Level","Value":9},{"Path":"ServerData.Nope","Value":1}]}"""
     )]

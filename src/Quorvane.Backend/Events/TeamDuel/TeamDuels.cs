@@ -425,6 +425,18 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
 
     private long ChainsOn(string userId, Duel duel) => ReceivedBoosts(userId, duel, isBuff: false);
 
+    /// <summary>
+    /// How many multipliers and chains a player has sent in a round, each once however often it was asked for. A
+    /// booster's id begins with its round's sub-event id and a comma.
+    /// </summary>
+    public int BoostsSentBy(string senderId, string subEventId) =>
+        database
+            .Query(
+                $"SELECT DISTINCT boost_id FROM team_duel_boosts WHERE sender_id = {senderId}",
+                row => row.GetString(0)
+            )
+            .Count(boostId => boostId.StartsWith(subEventId + ",", StringComparison.Ordinal));
+
     private List<string> StoredBoostTargets(string boostId, string senderId) =>
         database.Query(
             $"SELECT target_id FROM team_duel_boosts WHERE boost_id = {boostId} AND sender_id = {senderId}",

@@ -13,6 +13,8 @@ internal static class TeamDuelLook
     public const string Multiplier = "💪";
     public const string Chain = "⛓️";
     public const string Robot = "🦾";
+    public const string OpenHand = "🤚";
+    public const string Fist = "✊";
     public const string Crowd = "🙌";
     public const string Megaphone = "📣";
     public const string Medal = "🏅";

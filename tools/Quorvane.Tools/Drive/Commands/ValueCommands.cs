@@ -50,6 +50,10 @@ internal static class ValueCommands
         Expect(host, value, "==", $"{noted + amount}", maxSeconds);
     }
 
+    [DriveCommand("expect-noted-above", "Expects a number to have grown since it was noted, within some seconds.")]
+    private static void ExpectNotedAbove(HeadlessHost host, string value, float maxSeconds = 0f) =>
+        Expect(host, value, ">", File.ReadAllText(NotePath(host, value)), maxSeconds);
+
     private static string NotePath(HeadlessHost host, string value) => Path.Combine(host.DataFolder, $"noted-{value}");
 
     private static string Read(string name)

@@ -287,11 +287,11 @@ public sealed partial class TeamDuelPopUp
 
     private float armAngle;
 
-    /// <summary>Poses the arm at a share of its push, 0 at rest and 1 at full reach.</summary>
+    /// <summary>Poses the arm at a share of its push, 0 at rest and 1 at full reach, by its first clip.</summary>
     public void ArmProgressUpdate(float f)
     {
         armAngle = f;
-        armNode.LocalPosition = new Vector3(0f, armRestY + f * ArmReach, 0f);
+        armProgressAnim.Sample(armProgressClips[0], f);
     }
 
     public void InitializeProgressBar()

@@ -17,6 +17,9 @@ public sealed partial class TeamDuelPopUp
     private const float PanelClosedY = -16f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
+    private const float HandX = 0.05f;
+    private const float HandY = 2.05f;
+    private const float HandSize = 0.7f;
     private const float armRestY = 0f;
     private const float ButtonSize = 3.1f;
     private const float BoardScale = 0.88f;
@@ -53,6 +56,9 @@ public sealed partial class TeamDuelPopUp
     private Node bonusOfferIconHolder = null!;
     private UITeamBonusOfferIcon? bonusOfferIcon;
     private Node armNode = null!;
+    private ClipPlayer armProgressAnim = null!;
+    private string[] armProgressClips = [];
+    private TeamDuelSceneHelper sceneHelper = null!;
     private Node chainNode = null!;
     private Node multiplierBoosterNode = null!;
     private Node progressBarRewardIconHolder = null!;
@@ -160,6 +166,7 @@ public sealed partial class TeamDuelPopUp
         arm.Medallion(1.6f, Palette.Silver);
         armNode = arm.Child("Arm", 0f, armRestY);
         armNode.Sprite(TeamDuelLook.Robot, 2.2f).At(0f, 0.9f);
+        BuildArmPush(scene, armNode.Child("Hand", HandX, HandY));
         winnerParticles = scene
             .Child("Winners", 0f, 1.5f)
             .Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Palette.Pink.Top);
@@ -178,6 +185,29 @@ public sealed partial class TeamDuelPopUp
         sceneBlueWinIdleClip = sceneAnim.Add("Blue Win Idle", Motion.Float(blue, 1.2f, 0.15f));
         sceneRedWinIdleClip = sceneAnim.Add("Red Win Idle", Motion.Float(red, 1.2f, 0.15f));
         return scene;
+    }
+
+    /// <summary>
+    /// The arm's push as one clip that the push's tweens pose: the arm reaches up, and its open hand clenches into a fist
+    /// through the scene's hand blend.
+    /// </summary>
+    private void BuildArmPush(Node scene, Node hand)
+    {
+        var open = hand.Sprite(TeamDuelLook.OpenHand, HandSize);
+        var fist = hand.Sprite(TeamDuelLook.Fist, HandSize);
+        fist.Alpha = 0f;
+        sceneHelper = scene.Add<TeamDuelSceneHelper>();
+        sceneHelper.handMaterials = [new HandMaterial(open, fist)];
+        armProgressAnim = armNode.Clips();
+        armProgressClips =
+        [
+            armProgressAnim.Add(
+                "Push",
+                new Clip()
+                    .MoveY(armNode, (0f, 0f), (1f, ArmReach))
+                    .Value(blend => sceneHelper.handTextureBlendFactor = blend, (0f, 0f), (0.6f, 1f), (1f, 1f))
+            ),
+        ];
     }
 
     /// <summary>The multiplier, the ladder's bar and the push button with its counters.</summary>
