@@ -15,6 +15,7 @@ public abstract partial class LevelWinCupEventIcon
     private const string rankClip = "Rank";
     private const string progressGlowClip = "Glow";
     private const string rewardIconPopClip = "Reward Pop";
+    protected const float PieceSize = 0.72f;
 
     private static readonly Tone[] RankTones = [Palette.Gold, Palette.Silver, Palette.Bronze];
 
@@ -28,7 +29,8 @@ public abstract partial class LevelWinCupEventIcon
     private Node tick = null!;
 
     /// <summary>For a member's template: the ring, the stage reward, the place, the flying points and the badges.</summary>
-    protected static T Build<T>(Node root, EventTheme theme)
+    /// <param name="buildPiece">The member's piece at the icon's corner, when it is more than the theme's picture.</param>
+    protected static T Build<T>(Node root, EventTheme theme, Action<Node>? buildPiece = null)
         where T : LevelWinCupEventIcon, new()
     {
         var icon = root.Add<T>();
@@ -45,7 +47,11 @@ public abstract partial class LevelWinCupEventIcon
         centre.Group();
         icon.rewardIconHolder = centre.Child("Holder").Scaled(0.62f);
         icon.tick = centre.Tick(0.9f).Hidden();
-        medallion.Node.Sprite(theme.Picture, 0.72f).At(-0.62f, medallion.Middle + 0.62f);
+        var piece = medallion.Node.Child("Piece", -0.62f, medallion.Middle + 0.62f);
+        if (buildPiece is null)
+            piece.Sprite(theme.Picture, PieceSize);
+        else
+            buildPiece(piece);
 
         icon.progressTMPTexts = [icon.BuildCaption()];
         var rank = medallion.Node.Child("Rank", 0.66f, medallion.Middle + 0.64f);

@@ -39,7 +39,8 @@ public static class LevelWinCupLook
         string eventName,
         EventTheme theme,
         LevelWinCupTitle title,
-        string textPrefix
+        string textPrefix,
+        Action<Node>? howScene = null
     )
     {
         var container = theme.Type.ToString();
@@ -54,7 +55,7 @@ public static class LevelWinCupLook
             Named("PreLevelBanner", root => UILevelWinCupBanner.Build(root, theme)),
             Named("PreLevelRewardVisual", root => EventPreLevelReward.Build(root, theme)),
             Named("Collectable Bubble", root => BuildCollectableBubble(root, theme)),
-            Named(eventName + "InfoPopUp", root => BuildInfo(root, theme, $"{textPrefix}.info.how.code")),
+            Named(eventName + "InfoPopUp", root => BuildInfo(root, theme, $"{textPrefix}.info.how.code", howScene)),
             Named(eventName + "GrandPrizePopUp", root => LevelWinCupGrandPrizePopUp.Build(root, theme)),
             Named(eventName + "RewardLadderPopUp", root => BuildRewardLadder(root, theme)),
             Named(
@@ -125,11 +126,12 @@ public static class LevelWinCupLook
         root.Sprite(theme.Picture, 1f);
     }
 
-    public static void BuildInfo(Node root, EventTheme theme, string howKey) =>
+    /// <param name="howScene">What the first page shows of how the piece scores; the piece alone without it.</param>
+    public static void BuildInfo(Node root, EventTheme theme, string howKey, Action<Node>? howScene = null) =>
         EventInfoPopUp.Build<EventInfoPopUp>(
             root,
             theme,
-            InfoPage.Showing(howKey, theme.Picture),
+            howScene is null ? InfoPage.Showing(howKey, theme.Picture) : new(howKey, howScene),
             InfoPage.Showing("level_win_cup.info.ladder.code", Illustration.Gift),
             InfoPage.Showing("level_win_cup.info.board.code", Illustration.Trophy)
         );

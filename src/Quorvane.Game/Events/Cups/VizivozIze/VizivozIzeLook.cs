@@ -19,5 +19,11 @@ internal static class VizivozIzeLook
 
     [TemplateFamily]
     private static IEnumerable<Template> Templates() =>
-        LevelWinCupLook.MemberTemplates("VizivozIze", Theme, VizivozIzeEventManager.Title, "thunder_fun");
+        LevelWinCupLook.MemberTemplates(
+            "VizivozIze",
+            Theme,
+            VizivozIzeEventManager.Title,
+            "thunder_fun",
+            VizivozIzeEventInfoPopUpSkeletonController.BuildScene
+        );
 }

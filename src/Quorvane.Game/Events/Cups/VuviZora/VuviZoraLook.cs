@@ -19,5 +19,11 @@ internal static class VuviZoraLook
 
     [TemplateFamily]
     private static IEnumerable<Template> Templates() =>
-        LevelWinCupLook.MemberTemplates("VuviZora", Theme, VuviZoraEventManager.Title, "bomb_hill");
+        LevelWinCupLook.MemberTemplates(
+            "VuviZora",
+            Theme,
+            VuviZoraEventManager.Title,
+            "bomb_hill",
+            VuviZoraInfoIndicator.BuildScene
+        );
 }
