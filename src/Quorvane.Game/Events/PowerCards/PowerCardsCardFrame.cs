@@ -25,6 +25,9 @@ public sealed class PowerCardsCardFrame : Component
     private int _cardIndex = PowerCardsRules.NoCard;
     private bool isTutorial;
 
+    /// <summary>What the tutorial lifts above its dimmer: the whole frame.</summary>
+    private Node tutorialHighlight = null!;
+
     public PowerCardsPopUp? powerCardsPopUp { get; set; }
 
     public bool isOpen { get; private set; }
@@ -103,7 +106,7 @@ public sealed class PowerCardsCardFrame : Component
 
     public void SetTutorialHighlight(bool toggle)
     {
-        Node.LiftAboveTutorial(toggle);
+        tutorialHighlight.LiftAboveTutorial(toggle);
         isTutorial = toggle;
     }
 
@@ -122,6 +125,7 @@ public sealed class PowerCardsCardFrame : Component
     public static PowerCardsCardFrame Build(Node root, bool isSelectionFrame)
     {
         var frame = root.Add(new PowerCardsCardFrame { isSelectionFrame = isSelectionFrame });
+        frame.tutorialHighlight = root;
         var body = root.Child("Body");
         var width = PowerCardsCard.Width * CardScale + 0.5f;
         var height = PowerCardsCard.Height * CardScale + 1.9f;

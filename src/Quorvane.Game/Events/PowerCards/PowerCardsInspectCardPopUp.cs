@@ -15,6 +15,9 @@ public sealed class PowerCardsInspectCardPopUp : PopUp
     private ClipPlayer anim = null!;
     private Node cardHolder = null!;
     private GenericVideoPlayer videoPlayer = null!;
+
+    /// <summary>Shown by the state clip only for a card of an unlocked tier that is not chosen yet.</summary>
+    private Node selectButton = null!;
     private TextRenderer[] titleTexts = [];
     private TextRenderer descriptionText = null!;
     private SpriteRenderer headerImage = null!;
@@ -115,7 +118,7 @@ public sealed class PowerCardsInspectCardPopUp : PopUp
         popUp.videoPlayer = screen.Add(new GenericVideoPlayer(video, surface, cover));
 
         var footer = frame.Footer.Child("Buttons", 0f, -0.25f);
-        var select = footer.Button("power_cards.select.code", popUp.OnSelectButtonPressed).Named("Select").Node;
+        popUp.selectButton = footer.Button("power_cards.select.code", popUp.OnSelectButtonPressed).Named("Select").Node;
         var locked = footer.Pill(4.6f, 1.05f, Palette.Grey).Node;
         locked.Label("power_cards.locked.code", TextSize.Small, 4.2f);
         var chosen = footer.Pill(4.6f, 1.05f, Palette.Green).Node;
@@ -126,7 +129,7 @@ public sealed class PowerCardsInspectCardPopUp : PopUp
             stateClip,
             new Clip()
                 .Active(locked, (0f, true), (0.25f, false))
-                .Active(select, (0f, false), (0.25f, true), (0.75f, false))
+                .Active(popUp.selectButton, (0f, false), (0.25f, true), (0.75f, false))
                 .Active(chosen, (0f, false), (0.75f, true))
         );
         anim.Add(openClip, Motion.Cascade([popUp.headerImage.Node, popUp.cardHolder, note.Node, screen]), layer: 1);

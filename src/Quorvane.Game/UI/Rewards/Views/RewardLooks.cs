@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Collection;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Look;
 using Quorvane.Social;
@@ -47,7 +48,15 @@ public static class RewardLooks
         new(323, (1, 324)),
         new(429, (7, 431)),
         RewardHome.PackScreen
-    );
+    )
+    {
+        BuiltElsewhere =
+        [
+            CollectionPackRewardIcon.TemplateNumber,
+            CollectionPackFloatingRewardIconBasic.TemplateNumber,
+            CollectionPackBusyStateFlyingRewardIcon.TemplateNumber,
+        ],
+    };
 
     private static readonly RewardLook Coins = new(
         RewardPictures.Coins,
