@@ -185,7 +185,10 @@ public sealed partial class DuvuZuvuvEventManager
             return false;
         if (EventData.State is < SYNC_WITH_SERVER_FOR_SUB_EVENT or > SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
             return true;
-        return ApplyBoards(asked, answer);
+        if (!ApplyBoards(asked, answer))
+            return false;
+        LastLeaderboardProcessed = true;
+        return true;
     }
 
     /// <summary>Applies the boards of a batch answer, the i-th to the i-th matching asked; false when one failed.</summary>

@@ -21,6 +21,9 @@ public abstract partial class ServerBasedGameEvent
 
     protected List<LeaderboardRowData> Rows => ServerBasedCacheEventDataCommon.LeaderboardSorted;
 
+    /// <summary>Set once a read of the standings has come back whole, every board of it answered.</summary>
+    public bool LastLeaderboardProcessed { get; protected set; }
+
     /// <summary>A player's place, counted from 0; -1 when they have none. Null stands for the player.</summary>
     /// <param name="useLocal">Whether to leave an answer that has just arrived out of account.</param>
     public virtual int GetRankSorted(string? userId = null, bool useLocal = false) =>
@@ -92,6 +95,7 @@ public abstract partial class ServerBasedGameEvent
         if (lacksPlayer || lacksTeam)
             return false;
         KeepLeaderboardResponse(answer);
+        LastLeaderboardProcessed = true;
         return true;
     }
 
