@@ -10,11 +10,38 @@ namespace Quorvane.Events.Passes;
 /// <summary>The saved flag of a pass's tutorial, which shows once a player.</summary>
 public sealed record PassTutorialFlag(Func<bool> IsSet, Action Set);
 
+/// <summary>The named classes of one member's window: its list, the list's rows and cells, and the paid track's badge.</summary>
+public sealed record TicketPassParts(
+    Func<Node, PassListLook, float, float, PassScroller> BuildScroller,
+    Func<Node, bool, PassListLook, PassPopUpScrollerStage> BuildCell,
+    Func<Node, PassListLook, float, PassGoalRow> BuildRow,
+    Func<Node, PassUpperBadge> BuildUpperBadge
+)
+{
+    private const string ClaimKey = "common.claim.code";
+
+    public static TicketPassParts Of<TScroller, TRow, TCell, TBadge>()
+        where TScroller : PassScroller, new()
+        where TRow : PassGoalRow, new()
+        where TCell : PassPopUpScrollerStage, new()
+        where TBadge : PassUpperBadge, new() =>
+        new(
+            PassScroller.Build<TScroller>,
+            (root, isPaid, look) => PassPopUpScrollerStage.Build<TCell>(root, isPaid, look, ClaimKey, ClaimKey),
+            PassGoalRow.Build<TRow>,
+            PassUpperBadge.Build<TBadge>
+        );
+}
+
 /// <summary>
 /// What a ticket pass's views share: its container, theme, collectable, tune, list, and its tutorial's text and flag.
 /// </summary>
 public sealed record TicketPassLook(GameEventType Type, EventTheme Theme, string Ticket, string Tune, PassListLook List)
 {
+    /// <summary>The member's named classes of its window.</summary>
+    public TicketPassParts Parts { get; init; } =
+        TicketPassParts.Of<PassScroller, PassGoalRow, PassPopUpScrollerStage, PassUpperBadge>();
+
     public string Container => Type.ToString();
 
     public IPassScreenEvent? Event => Modules.GameEventModule?.GetGameEvent(Type) as IPassScreenEvent;
@@ -37,19 +64,22 @@ public sealed record TicketPassLook(GameEventType Type, EventTheme Theme, string
         string ticket,
         string tune,
         string tutorialKey,
-        PassTutorialFlag tutorialFlag
+        PassTutorialFlag tutorialFlag,
+        TicketPassParts parts
     )
     {
         var theme = new EventTheme(type, titleKey, tone, picture);
         PassListLook list = null!;
-        list = new(
-            theme,
-            Palette.Blue,
-            Palette.Gold,
-            tone,
-            (root, isPaid) => TicketPassPopUpScrollerStage.Build(root, isPaid, list)
-        );
-        return new(type, theme, ticket, tune, list) { TutorialKey = tutorialKey, TutorialFlag = tutorialFlag };
+        list = new(theme, Palette.Blue, Palette.Gold, tone, (root, isPaid) => parts.BuildCell(root, isPaid, list))
+        {
+            BuildRow = parts.BuildRow,
+        };
+        return new(type, theme, ticket, tune, list)
+        {
+            TutorialKey = tutorialKey,
+            TutorialFlag = tutorialFlag,
+            Parts = parts,
+        };
     }
 }
 
@@ -87,7 +117,7 @@ public abstract class TicketPassPopUp : PassPopUp
 
         var list = body.Child("List", 0f, ListY);
         list.Inset(ListWidth + 0.25f, ListHeight + 0.25f, Palette.Night);
-        popUp.scroller = PassScroller.Build<PassScroller>(list, look.List, ListWidth, ListHeight);
+        popUp.scroller = look.Parts.BuildScroller(list, look.List, ListWidth, ListHeight);
 
         var preview = body.Child("Preview", 0f, ListY - ListHeight / 2f - 0.9f);
         preview.Pill(ListWidth, 1.4f, Palette.Night);
@@ -126,7 +156,7 @@ public abstract class TicketPassPopUp : PassPopUp
         locked.Medallion(0.45f, Palette.Grey).Node.Sprite(Illustration.Lock, 0.3f);
         var unlocked = badgeNode.Child("Unlocked", 0.35f, -0.3f);
         unlocked.Tick(0.42f);
-        PassUpperBadge.Build<PassUpperBadge>(badgeNode);
+        look.Parts.BuildUpperBadge(badgeNode);
         return (locked, unlocked);
     }
 
@@ -157,13 +187,6 @@ public abstract class TicketPassPopUp : PassPopUp
             .Active(buy, (0f, isLocked))
             .Active(owned, (0f, !isLocked))
             .Lasting(0.01f);
-}
-
-/// <summary>A ticket pass's cell: the stage's reward, claimed into the pop-up that brings the claims home together.</summary>
-public sealed class TicketPassPopUpScrollerStage : PassPopUpScrollerStage
-{
-    public static PassPopUpScrollerStage Build(Node root, bool isPaid, PassListLook look) =>
-        Build<TicketPassPopUpScrollerStage>(root, isPaid, look, "common.claim.code", "common.claim.code");
 }
 
 /// <summary>A ticket pass's rewards that come home on the standard screen, under its title and picture.</summary>

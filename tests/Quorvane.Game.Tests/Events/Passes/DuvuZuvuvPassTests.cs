@@ -153,6 +153,21 @@ public sealed class DuvuZuvuvPassTests : WholeGameTest
         Assert.Equal(70, pass.EventData.LocalProgress);
     }
 
+    [Fact]
+    public void ThePassWindowIsBuiltOfThePasssOwnListRowsAndCells()
+    {
+        var pass = Scoring([50, 100, 200]);
+
+        var window = Assert.IsType<DuvuZuvuvPassPopUp>(pass.ShowScreen("", openOnTop: true));
+        RunFrames(2);
+
+        Assert.IsType<DuvuZuvuvPassScroller>(window.Scroller);
+        Assert.NotEmpty(window.Scroller.Rows);
+        Assert.All(window.Scroller.Rows, row => Assert.IsType<DuvuZuvuvPassGoalRow>(row));
+        Assert.NotEmpty(window.Node.GetAllInChildren<DuvuZuvuvPassPopUpScrollerStage>(includeInactive: false));
+        Assert.NotNull(window.Node.GetInChildren<DuvuZuvuvPassUpperBadge>());
+    }
+
     /// <summary>The heist's matchings: latest player and partner scores, then the ones last seen.</summary>
     private static void Matchings(params (int Player, int Partner, int SeenPlayer, int SeenPartner)[] scores)
     {

@@ -23,12 +23,30 @@ internal static class DovuruDezoPassLook
         new(
             () => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsDovuruDezoPassTutorialShown = true
-        )
+        ),
+        TicketPassParts.Of<
+            DovuruDezoPassScroller,
+            DovuruDezoPassGoalRow,
+            DovuruDezoPassPopUpScrollerStage,
+            DovuruDezoPassUpperBadge
+        >()
     );
 
     public static DovuruDezoPassEventManager? Event =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.DOVURU_DEZO_PASS) as DovuruDezoPassEventManager;
 }
+
+/// <summary>The pass's list of stages.</summary>
+public sealed class DovuruDezoPassScroller : PassScroller;
+
+/// <summary>One stage of the pass's list: its free cell, its goal bar and its paid cell.</summary>
+public sealed class DovuruDezoPassGoalRow : PassGoalRow;
+
+/// <summary>One cell of the pass's list.</summary>
+public sealed class DovuruDezoPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
+public sealed class DovuruDezoPassUpperBadge : PassUpperBadge;
 
 /// <summary>The pass's window; the period's follow-up pass wears a golden deluxe ribbon.</summary>
 public sealed class DovuruDezoPassPopUp : TicketPassPopUp

@@ -20,9 +20,27 @@ internal static class DuvOzodovPassLook
         new(
             () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true
-        )
+        ),
+        TicketPassParts.Of<
+            DuvOzodovPassScroller,
+            DuvOzodovPassGoalRow,
+            DuvOzodovPassPopUpScrollerStage,
+            DuvOzodovPassUpperBadge
+        >()
     );
 }
+
+/// <summary>The pass's list of stages.</summary>
+public sealed class DuvOzodovPassScroller : PassScroller;
+
+/// <summary>One stage of the pass's list: its free cell, its goal bar and its paid cell.</summary>
+public sealed class DuvOzodovPassGoalRow : PassGoalRow;
+
+/// <summary>One cell of the pass's list.</summary>
+public sealed class DuvOzodovPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
+public sealed class DuvOzodovPassUpperBadge : PassUpperBadge;
 
 /// <summary>The pass's window.</summary>
 public sealed class DuvOzodovPassPopUp : TicketPassPopUp

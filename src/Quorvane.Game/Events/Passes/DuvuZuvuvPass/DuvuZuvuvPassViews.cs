@@ -20,9 +20,27 @@ internal static class DuvuZuvuvPassLook
         new(
             () => PlayerData.Instance.ServerData.IsDuvuZuvuvPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsDuvuZuvuvPassTutorialShown = true
-        )
+        ),
+        TicketPassParts.Of<
+            DuvuZuvuvPassScroller,
+            DuvuZuvuvPassGoalRow,
+            DuvuZuvuvPassPopUpScrollerStage,
+            DuvuZuvuvPassUpperBadge
+        >()
     );
 }
+
+/// <summary>The pass's list of stages.</summary>
+public sealed class DuvuZuvuvPassScroller : PassScroller;
+
+/// <summary>One stage of the pass's list: its free cell, its goal bar and its paid cell.</summary>
+public sealed class DuvuZuvuvPassGoalRow : PassGoalRow;
+
+/// <summary>One cell of the pass's list.</summary>
+public sealed class DuvuZuvuvPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
+public sealed class DuvuZuvuvPassUpperBadge : PassUpperBadge;
 
 /// <summary>The pass's window, under the heist's poster: the vault's loot between the two tracks' heads.</summary>
 public sealed class DuvuZuvuvPassPopUp : TicketPassPopUp

@@ -20,9 +20,27 @@ internal static class RozovUrudererPassLook
         new(
             () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true
-        )
+        ),
+        TicketPassParts.Of<
+            RozovUrudererPassScroller,
+            RozovUrudererPassGoalRow,
+            RozovUrudererPassPopUpScrollerStage,
+            RozovUrudererPassUpperBadge
+        >()
     );
 }
+
+/// <summary>The pass's list of stages.</summary>
+public sealed class RozovUrudererPassScroller : PassScroller;
+
+/// <summary>One stage of the pass's list: its free cell, its goal bar and its paid cell.</summary>
+public sealed class RozovUrudererPassGoalRow : PassGoalRow;
+
+/// <summary>One cell of the pass's list.</summary>
+public sealed class RozovUrudererPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
+public sealed class RozovUrudererPassUpperBadge : PassUpperBadge;
 
 /// <summary>The pass's window.</summary>
 public sealed class RozovUrudererPassPopUp : TicketPassPopUp

@@ -320,6 +320,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         base.OnDisabled();
         if (collectSequence.IsAlive)
             collectSequence.Complete();
+        CloseTutorial();
     }
 
     /// <summary>A flash of rays and a ring where a collectable lands, and a pop of the picture it lands on.</summary>

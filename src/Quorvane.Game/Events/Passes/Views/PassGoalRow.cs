@@ -7,7 +7,7 @@ using static Quorvane.Events.Passes.PassScreens;
 namespace Quorvane.Events.Passes;
 
 /// <summary>One stage: the free cell, the bar towards the stage's goal with the member's goal text, and the paid cell.</summary>
-public sealed class PassGoalRow : RecyclingCell
+public class PassGoalRow : RecyclingCell
 {
     private const float CellX = 3.05f;
     private const float BarWidth = 3.3f;
@@ -124,9 +124,14 @@ public sealed class PassGoalRow : RecyclingCell
         Stages[1].OnProgressStateAnimating(GetRewardClaimState(index, true, barProgress, lockProgress));
     }
 
-    public static PassGoalRow Build(Node root, PassListLook look, float height)
+    public static PassGoalRow Build(Node root, PassListLook look, float height) =>
+        Build<PassGoalRow>(root, look, height);
+
+    /// <summary>For a member's named row.</summary>
+    public static T Build<T>(Node root, PassListLook look, float height)
+        where T : PassGoalRow, new()
     {
-        var row = root.Add<PassGoalRow>();
+        var row = root.Add<T>();
         root.Sprite(Sprite.Rounded, 8.5f, height - 0.12f).Tint(look.Theme.Tone.Top.WithAlpha(0.22f));
         var middle = root.Child("Goal");
         row.goalText = middle.Label("", TextSize.Tiny, BarWidth).At(0f, 0.3f);

@@ -14,7 +14,11 @@ public sealed record PassListLook(
     Tone Paid,
     Tone Bar,
     Func<Node, bool, PassPopUpScrollerStage> BuildCell
-);
+)
+{
+    /// <summary>Builds one stage's row; by default the shared row.</summary>
+    public Func<Node, PassListLook, float, PassGoalRow> BuildRow { get; init; } = PassGoalRow.Build;
+}
 
 /// <summary>
 /// A pass's stages, one row each from the top: it opens with the stage last shown in view, plays the progress made
@@ -208,7 +212,7 @@ public class PassScroller : Component, IRecyclingListSource
 
     private void Scroll(float position) => list.ScrollPosition = Math.Min(position, list.ScrollSize);
 
-    private PassGoalRow BuildRow(Node node) => PassGoalRow.Build(node, look, RowHeight);
+    private PassGoalRow BuildRow(Node node) => look.BuildRow(node, look, RowHeight);
 
     public static T Build<T>(Node root, PassListLook look, float width, float height)
         where T : PassScroller, new()
