@@ -14,19 +14,17 @@ internal static class MorrackRoyaleCharms
     public static string EventId(MorrackRoyaleEventManager train) =>
         train.EventDataCommon.StaticData.LastEventStartEpoch.ToString(CultureInfo.InvariantCulture);
 
-    public static void ReportFinalWin(MorrackRoyaleEventManager train) =>
-        EventCharmSlot.ReportProgress(
-            TrainWinTask,
-            string.Format(CultureInfo.InvariantCulture, PairFormat, EventId(train), train.SubEventIndex)
-        );
+    /// <summary>
+    /// The round within the period. The window looks the charm up by the same round its win was reported under, not
+    /// by the round's biome, which differs from it whenever a weekday's biome order is not the plain one.
+    /// </summary>
+    public static string ResolveId(MorrackRoyaleEventManager train) =>
+        string.Format(CultureInfo.InvariantCulture, PairFormat, EventId(train), train.SubEventIndex);
 
-    /// <summary>The charm of the train's period, shown in its window by biome.</summary>
+    public static void ReportFinalWin(MorrackRoyaleEventManager train) =>
+        EventCharmSlot.ReportProgress(TrainWinTask, ResolveId(train));
+
+    /// <summary>The charm of the train's period, shown in its window for the round.</summary>
     public static EventCharmRequest Charm(MorrackRoyaleEventManager train, Func<bool> canClick) =>
-        new(
-            TrainWinTask,
-            EventId(train),
-            string.Format(CultureInfo.InvariantCulture, PairFormat, EventId(train), train.GetBiomeIndex()),
-            EventCharmVisuals.DefaultLeft,
-            CanClick: canClick
-        );
+        new(TrainWinTask, EventId(train), ResolveId(train), EventCharmVisuals.DefaultLeft, CanClick: canClick);
 }

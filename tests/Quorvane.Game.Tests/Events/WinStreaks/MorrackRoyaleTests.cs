@@ -105,6 +105,19 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     [Fact]
+    public void TheWindowLooksTheCharmUpByTheRoundItsWinWasReportedUnder()
+    {
+        LaunchInRound();
+        Train.EventData.BiomeOrder = [2, 0, 1];
+
+        var request = MorrackRoyaleCharms.Charm(Train, () => true);
+
+        Assert.Equal(2, Train.GetBiomeIndex());
+        Assert.Equal($"{Train.EventData.StaticData.LastEventStartEpoch}:0", request.ResolveId);
+        Assert.Equal(MorrackRoyaleCharms.ResolveId(Train), request.ResolveId);
+    }
+
+    [Fact]
     public void TheBiomesOfAPeriodAreTakenOnceWhenItsFirstRoundStarts()
     {
         LaunchInRound();
