@@ -40,7 +40,7 @@ internal static class DesktopHost
         GameBoot.Start(launchLink);
 
         using (var frameLog = FrameLog.OpenOrNone(frameLogPath))
-            RunFrames(window, frameLog);
+            RunFrames(window, frameLog, dataFolder);
 
         Lifecycle.Quit();
         Device.Shutdown();
@@ -73,12 +73,14 @@ internal static class DesktopHost
         }
     }
 
-    private static void RunFrames(GameWindow window, FrameLog? log)
+    private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder)
     {
         var events = new EventPump(window);
         var pacer = new FramePacer();
+        var raiseCheck = new RaiseCheck(dataFolder, window);
         while (!Lifecycle.QuitRequested)
         {
+            raiseCheck.RunWhenDue();
             log?.BeginSleep();
             var seconds = pacer.WaitForNextFrame();
             log?.BeginEvents();

@@ -19,6 +19,7 @@ command.SetAction(arguments =>
     catch (LaunchException refusal)
     {
         Console.Error.WriteLine(refusal.Message);
+        RefusalDialog.Show(refusal);
         return 1;
     }
 });

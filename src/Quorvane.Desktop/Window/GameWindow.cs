@@ -20,13 +20,13 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* window;
     private readonly IPresenter presenter;
+    private bool isShown;
 
     private GameWindow(SDL_Window* window, IPresenter presenter)
     {
         this.window = window;
         this.presenter = presenter;
         SDL_SetWindowMinimumSize(window, WindowSize.SmallestSide, WindowSize.SmallestSide);
-        SDL_ShowWindow(window);
         ChooseOrientation();
     }
 
@@ -64,7 +64,26 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_StopTextInput(window);
     }
 
-    public void Present() => presenter.Present();
+    /// <summary>
+    /// The window stays hidden until the splash's first frame is drawn, so that it never shows an empty black
+    /// window while the game starts. Mapped, a window's pixels start afresh, so that first frame is drawn again.
+    /// </summary>
+    public void Present()
+    {
+        presenter.Present();
+        if (isShown)
+            return;
+        SDL_ShowWindow(window);
+        isShown = true;
+        presenter.Present();
+    }
+
+    /// <summary>Shows the window above the others, out of the task bar if it was minimised.</summary>
+    public void Raise()
+    {
+        SDL_RestoreWindow(window);
+        SDL_RaiseWindow(window);
+    }
 
     /// <summary>False when OpenGL was missing and the scene is drawn on the CPU.</summary>
     public bool DrawsWithGraphicsCard => presenter is OpenGLPresenter;
