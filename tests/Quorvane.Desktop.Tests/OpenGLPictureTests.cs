@@ -110,6 +110,35 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
         Assert.True(share > MostDifferingShare, $"The broken blend went unnoticed: {share:P2} of the pixels differ.");
     }
 
+    /// <summary>
+    /// The window keeps a raster only on the card once it has drawn it, so art that it drew first must be made again
+    /// for a picture on the CPU, such as a text's picture that shows a sprite, rather than go missing.
+    /// </summary>
+    [Fact]
+    public void ArtThatTheWindowDrewFirstStillDrawsOnTheCpu()
+    {
+        Assert.SkipWhen(surface is null, "There is no virtual display with OpenGL here.");
+        var root = new Node("Card first");
+        root.Fill(new Color(0.2f, 0.3f, 0.8f), 8, 14);
+        var disc = Sprite.FromSvg(
+            "tests/card-first-disc",
+            () =>
+                """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="64"><circle cx="32" cy="32" r="30" fill="#f0a020"/></svg>"""
+        );
+        root.Sprite(disc, 5).Faded(0.8f);
+
+        surface!.DrawScene(Width, Height);
+        using var gpu = new Picture(Width, Height);
+        Assert.True(surface.ReadInto(gpu), "The window's pixels could not be read.");
+        using var cpu = Picture.Capture(Width, Height);
+        var (worst, share) = Differences(cpu, gpu);
+
+        Assert.True(
+            share <= MostDifferingShare,
+            $"{share:P2} of the pixels differ by more than {Shade}, by up to {worst}."
+        );
+    }
+
     public void Dispose()
     {
         GameLoop.Reset();

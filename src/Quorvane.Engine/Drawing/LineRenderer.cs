@@ -71,7 +71,7 @@ public sealed class LineRenderer : Renderer
 
         var sprite = Sprite ?? Sprite.SoftStrip;
         var raster = sprite.GetRaster(context.PixelsPerUnit * MathF.Max(StartWidth, EndWidth) / sprite.Size.Y);
-        BuildStrip(length, raster.Image.Width, raster.Image.Height, context.Tint);
+        BuildStrip(length, (int)raster.Area.Width, (int)raster.Area.Height, context.Tint);
         context.DrawStrip(raster, corners, textureCorners, colors);
     }
 

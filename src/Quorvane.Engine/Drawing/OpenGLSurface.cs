@@ -61,6 +61,8 @@ public sealed class OpenGLSurface : IDisposable
     {
         surface?.Dispose();
         target?.Dispose();
+        // Rasters may outlive this context with textures of it, which must then make no calls into it.
+        context.AbandonContext(releaseResources: true);
         context.Dispose();
         functions.Dispose();
     }

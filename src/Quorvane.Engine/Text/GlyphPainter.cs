@@ -106,7 +106,12 @@ internal static class GlyphPainter
         var raster = sprite.GetRaster(density * Vector2.Distance(glyph.TopLeft, glyph.BottomLeft) / box.Height);
         canvas.Concat(OntoCorners(glyph, box));
         face.Color = Color.White.WithAlpha(glyph.Color.A).ToSkia();
-        canvas.DrawImage(raster.Image, SKRect.Inflate(box, sprite.Bleed, sprite.Bleed), DrawContext.Smooth, face);
+        canvas.DrawImage(
+            raster.ImageFor(canvas),
+            SKRect.Inflate(box, sprite.Bleed, sprite.Bleed),
+            DrawContext.Smooth,
+            face
+        );
         canvas.Restore();
     }
 

@@ -42,10 +42,10 @@ internal sealed partial class DrawContext
         var middle = SKRectI.Create(x, y, width, height);
         var tint = TintFilters.For(color.ToSkia(), shading);
         var transform = UprightMatrix(toPixels).ToSkia();
-        var resampling = new Resampling(raster.Image, tint, color.ToSkia(), transform, target, default, middle);
+        var image = raster.ImageFor(canvas);
+        var resampling = new Resampling(image, tint, color.ToSkia(), transform, target, default, middle);
         if (!TryDrawResampled(raster.Copies, resampling))
-            Upright(toPixels)
-                .DrawImageNinePatch(raster.Image, middle, target, SKFilterMode.Linear, PaintFor(color, tint));
+            Upright(toPixels).DrawImageNinePatch(image, middle, target, SKFilterMode.Linear, PaintFor(color, tint));
     }
 
     /// <summary>Repeats a sprite over a box, with a tile's bottom-left corner on <paramref name="origin"/>.</summary>
@@ -57,7 +57,7 @@ internal sealed partial class DrawContext
         var corner = (box.Min - origin) / unitsPerPixel;
         var target = new Rect(corner.X, corner.Y, box.Width / unitsPerPixel.X, box.Height / unitsPerPixel.Y);
 
-        PaintFor(color).Shader = raster.Repeating;
+        PaintFor(color).Shader = raster.RepeatingFor(canvas);
         Upright(fromRaster * localToPixels).DrawRect(Upright(target), paint);
         paint.Shader = null;
     }
@@ -79,7 +79,7 @@ internal sealed partial class DrawContext
         var stretched = Upright(Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch));
         if (TryBlit(raster, stretched, toPixels, color))
             return;
-        var image = raster.Image;
+        var image = raster.ImageFor(canvas);
         var tint = TintFilters.For(color.ToSkia(), shading);
         if (tint is not null && takesShortcuts && raster.FindTinted(tint) is { } tinted)
             (image, tint) = (tinted, null);

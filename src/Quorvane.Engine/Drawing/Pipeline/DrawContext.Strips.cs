@@ -13,7 +13,7 @@ internal sealed partial class DrawContext
         if (TryBlitStrip(raster, corners, textureCorners, colors))
             return;
         using var strip = SKVertices.CreateCopy(SKVertexMode.TriangleStrip, corners, textureCorners, colors);
-        PaintFor(Color.White).Shader = raster.Repeating;
+        PaintFor(Color.White).Shader = raster.RepeatingFor(canvas);
         Canvas.DrawVertices(strip, SKBlendMode.Modulate, paint);
         paint.Shader = null;
     }

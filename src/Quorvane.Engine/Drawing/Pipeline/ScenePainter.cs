@@ -43,7 +43,7 @@ internal sealed partial class ScenePainter
         for (var i = 0; i < Camera.All.Count; i++)
             Paint(Camera.All[i]);
         canvas.RestoreToCount(saved);
-        RasterWarmer.Advance(viewport.Height);
+        RasterWarmer.Advance(canvas, viewport.Height);
         RasterCache.Trim();
     }
 

@@ -13,27 +13,41 @@ internal sealed class Raster : IDisposable
 
     private readonly Dictionary<SKColorFilter, int> tintUses = [];
     private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
+    private readonly SpriteArt art;
+    private readonly long imageBytes;
+    private SKImage? pixels;
+    private SKImage? texture;
+    private GRContext? textureCard;
+    private bool isNeededOnProcessor;
     private SKShader? repeating;
+    private SKImage? repeated;
     private ResampledCopies? copies;
     private long ownBytes;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
     {
+        this.art = art;
         var (size, _, _, bleed) = art.Measures;
         var extent = size + new Vector2(2f * bleed);
-        var pixels = Vector2.Max(Vector2.Round(extent * pixelsPerUnit), Vector2.One);
-        Density = pixels / extent;
-
-        using var surface = SKSurface.Create(new SKImageInfo((int)pixels.X, (int)pixels.Y));
-        surface.Canvas.Scale(Density.X, Density.Y);
-        surface.Canvas.Translate(bleed, bleed);
-        GameLoop.Guard(() => art.Paint(surface.Canvas));
-        Image = surface.Snapshot();
-        Area = SKRect.Create(pixels.X, pixels.Y);
-        ownBytes = (long)pixels.X * (long)pixels.Y * BytesPerPixel;
+        var extentInPixels = Vector2.Max(Vector2.Round(extent * pixelsPerUnit), Vector2.One);
+        Density = extentInPixels / extent;
+        Area = SKRect.Create(extentInPixels.X, extentInPixels.Y);
+        pixels = Rasterise();
+        ownBytes = imageBytes = (long)extentInPixels.X * (long)extentInPixels.Y * BytesPerPixel;
     }
 
-    public SKImage Image { get; }
+    /// <summary>The pixels on the processor. Once the graphics card holds them, they are made again should they be read.</summary>
+    public SKImage Image
+    {
+        get
+        {
+            if (pixels is not null)
+                return pixels;
+            isNeededOnProcessor = true;
+            Grow(imageBytes);
+            return pixels = Rasterise();
+        }
+    }
 
     /// <summary>The whole image, in its pixels.</summary>
     public SKRect Area { get; }
@@ -51,9 +65,26 @@ internal sealed class Raster : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>The image repeated without end, in its own pixels.</summary>
-    public SKShader Repeating =>
-        repeating ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, DrawContext.Smooth);
+    /// <summary>
+    /// The image where a canvas draws from: on its graphics card, if it has one, which then holds the only copy. The
+    /// first such call uploads it, so that a raster made ahead is uploaded ahead as well.
+    /// </summary>
+    public SKImage ImageFor(SKCanvas canvas) => canvas.Context is GRContext card ? OnCard(card) : Image;
+
+    /// <summary>The image repeated without end, in its own pixels, where a canvas draws from.</summary>
+    public SKShader RepeatingFor(SKCanvas canvas)
+    {
+        var image = ImageFor(canvas);
+        if (repeated != image)
+        {
+            repeating?.Dispose();
+            (repeating, repeated) = (
+                image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, DrawContext.Smooth),
+                image
+            );
+        }
+        return repeating!;
+    }
 
     /// <summary>
     /// A copy with a tint applied, once that tint has proved lasting; until then null. The CPU draws such a copy
@@ -77,7 +108,8 @@ internal sealed class Raster : IDisposable
         IsDisposed = true;
         copies?.Dispose();
         repeating?.Dispose();
-        Image.Dispose();
+        pixels?.Dispose();
+        texture?.Dispose();
         foreach (var baked in bakedTints.Values)
             baked.Dispose();
     }
@@ -88,8 +120,49 @@ internal sealed class Raster : IDisposable
         using var surface = SKSurface.Create(info);
         using var paint = new SKPaint { ColorFilter = tint };
         surface.Canvas.DrawImage(Image, Area, Area, DrawContext.Smooth, paint);
-        ownBytes += info.BytesSize64;
-        RasterCache.CountGrowth(info.BytesSize64);
+        Grow(info.BytesSize64);
         return surface.Snapshot();
+    }
+
+    private SKImage Rasterise()
+    {
+        var (_, _, _, bleed) = art.Measures;
+        using var surface = SKSurface.Create(new SKImageInfo((int)Area.Width, (int)Area.Height));
+        surface.Canvas.Scale(Density.X, Density.Y);
+        surface.Canvas.Translate(bleed, bleed);
+        GameLoop.Guard(() => art.Paint(surface.Canvas));
+        return surface.Snapshot();
+    }
+
+    /// <summary>
+    /// The texture on a graphics card. Skia would otherwise keep an uploaded copy of the pixels beside them, and upload
+    /// it again whenever its own cache had let it go.
+    /// </summary>
+    private SKImage OnCard(GRContext card)
+    {
+        if (texture is not null && textureCard == card)
+            return texture;
+        if (Image.ToTextureImage(card, mipmapped: false, budgeted: false) is not { } uploaded)
+            return Image;
+        if (texture is null)
+            Grow(imageBytes);
+        texture?.Dispose();
+        (texture, textureCard) = (uploaded, card);
+        if (!isNeededOnProcessor)
+            DropPixels();
+        return texture;
+    }
+
+    private void DropPixels()
+    {
+        pixels?.Dispose();
+        pixels = null;
+        Grow(-imageBytes);
+    }
+
+    private void Grow(long bytes)
+    {
+        ownBytes += bytes;
+        RasterCache.CountGrowth(bytes);
     }
 }

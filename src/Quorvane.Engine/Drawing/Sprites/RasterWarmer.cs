@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using SkiaSharp;
 
 namespace Quorvane.Engine;
 
@@ -44,8 +45,11 @@ public static class RasterWarmer
             Waiting.Enqueue((sprite, share, camera));
     }
 
-    /// <summary>Makes waiting rasters until this picture's share of time is spent.</summary>
-    internal static void Advance(float viewportHeight)
+    /// <summary>
+    /// Makes waiting rasters until this picture's share of time is spent, each where the canvas draws from: on a
+    /// graphics card, it is uploaded too.
+    /// </summary>
+    internal static void Advance(SKCanvas canvas, float viewportHeight)
     {
         if (Waiting.Count == 0)
             return;
@@ -54,7 +58,7 @@ public static class RasterWarmer
         {
             var (sprite, share, camera) = Waiting.Dequeue();
             Asked.Remove((sprite, share, camera));
-            sprite.GetRaster(share * viewportHeight / (2f * camera.Size));
+            sprite.GetRaster(share * viewportHeight / (2f * camera.Size)).ImageFor(canvas);
         } while (Waiting.Count > 0 && Stopwatch.GetElapsedTime(began) < BudgetPerPicture);
     }
 
