@@ -119,6 +119,67 @@ public sealed class ServerBasedEventTests : OnlineTest
         );
     }
 
+    [Fact]
+    public void ARowHandedBackIsEmptiedAndHandedOutAgainOnce()
+    {
+        var row = cup.GetRowDataFromPool(RowOf("ann", 7, "Ann"));
+        cup.SendRowDataToPool(row);
+        cup.SendRowDataToPool(row);
+
+        Assert.Equal(("", 0.0, 0), (row.UserId, row.Score, row.CoreData.Count));
+        var reused = cup.GetRowDataFromPool(RowOf("bob", 3, "Bob"));
+        Assert.Same(row, reused);
+        Assert.Equal(("bob", 3.0, "Bob"), (reused.UserId, reused.Score, reused.UserName));
+        Assert.NotSame(reused, cup.GetRowDataFromPool(RowOf("cid", 1, "Cid")));
+    }
+
+    [Fact]
+    public void ACopiedBoardHasRowsOfItsOwnAndReusesThemAtTheNextCopy()
+    {
+        List<LeaderboardRowData> source = [RowOf("ann", 7, "Ann"), RowOf("bob", 3, "Bob")];
+        List<LeaderboardRowData> copy = [];
+
+        cup.CopyLeaderboard(source, copy);
+        var firstRows = copy.ToList();
+        source[0].Score = 99;
+        source[0].SetUserName("Changed");
+
+        Assert.Equal(
+            [("ann", 7.0, "Ann"), ("bob", 3.0, "Bob")],
+            copy.Select(row => (row.UserId, row.Score, row.UserName))
+        );
+        Assert.DoesNotContain(copy, row => source.Any(other => ReferenceEquals(row, other)));
+
+        cup.CopyLeaderboard(source.Take(1).ToList(), copy);
+        Assert.Equal(("ann", 99.0, "Changed"), (Assert.Single(copy).UserId, copy[0].Score, copy[0].UserName));
+        Assert.Contains(firstRows, row => ReferenceEquals(row, copy[0]));
+
+        cup.CopyLeaderboard(null, copy);
+        Assert.Empty(copy);
+        Assert.All(firstRows, row => Assert.Equal("", row.UserId));
+    }
+
+    [Fact]
+    public void AFreshAnswerIsTurnedIntoTheRowsOfTheLastOne()
+    {
+        JoinAndScore();
+        var before = cup.GetEventLeaderboard(processLeaderboardBefore: true).Where(row => !row.IsOwn).ToList();
+
+        Assert.True(Complete(cup.GetLeaderboard()));
+        var after = cup.GetEventLeaderboard(processLeaderboardBefore: true);
+
+        Assert.Equal((0, 50), (cup.GetRankSorted(), after.Count));
+        Assert.Equal(49, after.Count(row => before.Any(old => ReferenceEquals(old, row))));
+        Assert.Equal(after.Count, after.Select(row => row.UserId).Distinct().Count());
+    }
+
+    private static LeaderboardRowData RowOf(string id, double score, string name)
+    {
+        var row = new LeaderboardRowData { UserId = id, Score = score };
+        row.SetUserName(name);
+        return row;
+    }
+
     private void JoinAndScore()
     {
         RunUntil(() => cup.State == WAIT_WIN_FOR_JOIN);

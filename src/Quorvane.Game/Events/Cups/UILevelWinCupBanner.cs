@@ -95,10 +95,7 @@ public sealed class UILevelWinCupBanner : UIGameEventBanner
 
     private void ShowStrip(LevelWinCupEventManager cup)
     {
-        leaderboardCached.Clear();
-        leaderboardCached.AddRange(
-            cup.ServerBasedCacheEventDataCommon.LeaderboardSorted.Select(row => new LeaderboardRowData(row))
-        );
+        cup.CopyLeaderboard(cup.ServerBasedCacheEventDataCommon.LeaderboardSorted, leaderboardCached);
         var count = Math.Min(leaderboardCached.Count, rows.Length);
         firstRankToShow = FirstRankToShow(cup.GetRankSorted(null, false), rows.Length, leaderboardCached.Count);
         for (var order = 0; order < rows.Length; order++)

@@ -8,7 +8,7 @@ namespace Quorvane.Events.Leaderboards;
 public sealed class LeaderboardRowData : IComparable<LeaderboardRowData>
 {
     /// <summary>Added to the player's own score: it shows the same number, and wins every tie.</summary>
-    private const double OwnRowEdge = 0.9999;
+    public const double OwnRowEdge = 0.9999;
 
     /// <summary>A player's id, or a team's. The row of the player's own team carries the player's.</summary>
     public string UserId = "";
@@ -46,6 +46,41 @@ public sealed class LeaderboardRowData : IComparable<LeaderboardRowData>
             Score = wholeScore + OwnRowEdge,
             CoreData = CopyOwnCoreData(),
         };
+
+    /// <summary>Empties a row that goes back to a pool.</summary>
+    public void Clear()
+    {
+        (UserId, Score) = ("", 0);
+        CoreData.Clear();
+    }
+
+    /// <summary>Makes this row a copy of another, which later changes to either leave the other alone.</summary>
+    public LeaderboardRowData Fill(LeaderboardRowData other)
+    {
+        (UserId, Score) = (other.UserId, other.Score);
+        CoreData.Clear();
+        CoreData.AddRange(other.CoreData);
+        return this;
+    }
+
+    /// <summary>Makes this row the backend's row, its profile fields brought to the current version.</summary>
+    public LeaderboardRowData Fill(LeaderboardRowV2 row)
+    {
+        (UserId, Score) = (row.Id, row.Score);
+        CoreData.Clear();
+        CoreData.AddRange(row.Params.Select(field => new KVP(field.Key, field.Value)));
+        MaybeMigrateCoreDataToNewer(CoreData);
+        return this;
+    }
+
+    /// <summary>Makes this row the player's, scored by their level, with their profile as they have it now.</summary>
+    public LeaderboardRowData Fill(PlayerData.ServerDataRecord own)
+    {
+        (UserId, Score) = (own.UserId, own.Level);
+        CoreData.Clear();
+        CoreData.AddRange(CopyOwnCoreData());
+        return this;
+    }
 
     public string? Field(string key) => GetCustomListFieldString(CoreData, key, tryUseLocalCache: false);
 

@@ -1,6 +1,7 @@
 using Quorvane.Events.Leaderboards;
 using Quorvane.Messaging;
 using Quorvane.Player;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events;
@@ -10,8 +11,12 @@ public abstract partial class ServerBasedGameEvent
     /// <summary>The level passed to a cache update that no win has caused.</summary>
     protected const int NoLevel = -1;
 
-    /// <summary>The last answer, until its first use turns it into rows.</summary>
-    private GetLeaderboardResponseC? unprocessedLeaderboard;
+    /// <summary>The last answer that the backend gave; a failed fetch keeps the one before.</summary>
+    protected GetLeaderboardResponseC? LastLeaderboardResponse;
+
+
+    /// <summary>Spare rows, so that a fetch or a screen's copy reuses the rows of the one before. It never shrinks.</summary>
+    private readonly List<LeaderboardRowData> rowDataPool = [];
 
     protected static string OwnUserId => PlayerData.Instance.UserId;
 
@@ -21,7 +26,10 @@ public abstract partial class ServerBasedGameEvent
 
     protected List<LeaderboardRowData> Rows => ServerBasedCacheEventDataCommon.LeaderboardSorted;
 
-    /// <summary>Set once a read of the standings has come back whole, every board of it answered.</summary>
+    /// <summary>
+    /// Whether the last read of the standings is all in the rows: false while a kept answer waits to be turned into
+    /// rows at its first use; true once it has been, or once a read of several boards has come back whole.
+    /// </summary>
     public bool LastLeaderboardProcessed { get; protected set; }
 
     /// <summary>A player's place, counted from 0; -1 when they have none. Null stands for the player.</summary>
@@ -39,10 +47,10 @@ public abstract partial class ServerBasedGameEvent
 
     public virtual void PrepareLeaderboardForDisplay()
     {
-        if (unprocessedLeaderboard is null)
-            UpdateLocalCacheAndSort(NoLevel);
-        else
+        if (LastLeaderboardResponse is not null && !LastLeaderboardProcessed)
             ProcessLeaderboard();
+        else
+            UpdateLocalCacheAndSort(NoLevel);
     }
 
     public virtual async Task<bool> GetLeaderboard()
@@ -58,10 +66,14 @@ public abstract partial class ServerBasedGameEvent
 
     public void ProcessLeaderboard()
     {
-        if (unprocessedLeaderboard is not { } answer)
+        if (LastLeaderboardProcessed || LastLeaderboardResponse is not { } answer)
             return;
-        unprocessedLeaderboard = null;
-        ServerBasedCacheEventDataCommon.LeaderboardSorted = [.. answer.Rows.Select(row => new LeaderboardRowData(row))];
+        // Marked first: the sort below tells listeners, who may ask for the rows again.
+        LastLeaderboardProcessed = true;
+        foreach (var row in Rows)
+            SendRowDataToPool(row);
+        // A new list, not the old one emptied: a screen may still hold the old one, and must not find it shrunk.
+        ServerBasedCacheEventDataCommon.LeaderboardSorted = [.. answer.Rows.Select(GetRowDataFromPool)];
         foreach (var row in Rows)
             row.Score = answer.Scores.FirstOrDefault(score => score.EntityId == row.UserId)?.FloatingScore ?? row.Score;
         if (EventTypeEnum is GameEventType.LEADERBOARD_TEAMS_COUNTRY or GameEventType.LEADERBOARD_TEAMS_GLOBAL)
@@ -69,9 +81,53 @@ public abstract partial class ServerBasedGameEvent
         UpdateLocalCacheAndSort(NoLevel);
     }
 
-    protected void KeepLeaderboardResponse(GetLeaderboardResponseC answer) => unprocessedLeaderboard = answer;
+    protected void KeepLeaderboardResponse(GetLeaderboardResponseC answer) =>
+        (LastLeaderboardResponse, LastLeaderboardProcessed) = (answer, false);
 
-    protected void ClearCachedLeaderboardResponse() => unprocessedLeaderboard = null;
+    protected void ClearCachedLeaderboardResponse() =>
+        (LastLeaderboardResponse, LastLeaderboardProcessed) = (null, false);
+
+    /// <summary>A pooled copy of another row.</summary>
+    public LeaderboardRowData GetRowDataFromPool(LeaderboardRowData row) => TakeSpareRow().Fill(row);
+
+    /// <summary>A pooled row for a row of the backend's answer.</summary>
+    public LeaderboardRowData GetRowDataFromPool(LeaderboardRowV2 row) => TakeSpareRow().Fill(row);
+
+    /// <summary>A pooled row for the player, from their own record.</summary>
+    public LeaderboardRowData GetRowDataFromPool(PlayerData.ServerDataRecord own) => TakeSpareRow().Fill(own);
+
+    /// <summary>Takes a row back. A row already in the pool is not taken twice, or two lists would share it.</summary>
+    public void SendRowDataToPool(LeaderboardRowData row)
+    {
+        if (rowDataPool.Exists(spare => ReferenceEquals(spare, row)))
+            return;
+        row.Clear();
+        rowDataPool.Add(row);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="target"/> a list of its own rows, copies of <paramref name="source"/>'s (empty without
+    /// a source): its old rows go back to the pool first, so the copy never shares a row with the source.
+    /// </summary>
+    public void CopyLeaderboard(List<LeaderboardRowData>? source, List<LeaderboardRowData> target)
+    {
+        if (ReferenceEquals(source, target))
+            return;
+        for (var i = target.Count - 1; i >= 0; i--)
+            SendRowDataToPool(target[i]);
+        target.Clear();
+        if (source is not null)
+            target.AddRange(source.Select(GetRowDataFromPool));
+    }
+
+    private LeaderboardRowData TakeSpareRow()
+    {
+        if (rowDataPool.Count == 0)
+            return new();
+        var row = rowDataPool[0];
+        rowDataPool.RemoveAt(0);
+        return row;
+    }
 
     /// <summary>Gives the row of the player's team the player's id, so that their rank is the team's.</summary>
     protected void MarkOwnTeamRow() =>
@@ -95,7 +151,6 @@ public abstract partial class ServerBasedGameEvent
         if (lacksPlayer || lacksTeam)
             return false;
         KeepLeaderboardResponse(answer);
-        LastLeaderboardProcessed = true;
         return true;
     }
 
@@ -113,7 +168,16 @@ public abstract partial class ServerBasedGameEvent
         if (index < 0)
             return;
         var localScore = State <= SCORABLE_SUB_SCORABLE && !IsEventTimeEnded ? Data.ScoreCurrent : int.MinValue;
-        Rows[index] = LeaderboardRowData.OfPlayer(Math.Max(Math.Truncate(Rows[index].Score), localScore));
+        // The old row is dropped, not pooled: a screen may be showing it.
+        Rows[index] = OwnRow(Math.Max(Math.Truncate(Rows[index].Score), localScore));
+    }
+
+    /// <summary>The player's own row, from the pool, showing <paramref name="wholeScore"/> and winning its ties.</summary>
+    protected LeaderboardRowData OwnRow(double wholeScore)
+    {
+        var row = GetRowDataFromPool(PlayerData.Instance.ServerData);
+        row.Score = wholeScore + LeaderboardRowData.OwnRowEdge;
+        return row;
     }
 
     protected virtual void OnProfileUpdated(EventTypes.PROFILE_CHANGED change) => RefreshRows();

@@ -39,6 +39,9 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
     protected ServerBasedGameEvent? eventManager { get; private set; }
     protected List<LeaderboardRowData> leaderboardData { get; private set; } = [];
 
+    /// <summary>The rows of a list that shows a copy: taken from the event's pool, and given back to it.</summary>
+    private readonly List<LeaderboardRowData> ownRows = [];
+
     public int RowCount => leaderboardData.Count;
     protected int playerIndex { get; set; } = BasicLeaderboardRow.NoRank;
 
@@ -80,7 +83,7 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
     {
         rowSpawnSequence.Complete();
         isPopulatedOnce |= data.Count > 0;
-        leaderboardData = cacheLeaderboard ? data.ConvertAll(row => new LeaderboardRowData(row)) : data;
+        leaderboardData = cacheLeaderboard ? CopyOf(data) : data;
         playerIndex = leaderboardData.FindIndex(row => row.IsOwn);
         pinnedRow?.Node.SetActive(false);
         scroller.ReloadData();
@@ -169,8 +172,19 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
         scroller.ScrollPosition = position;
     }
 
+    /// <summary>Refills the list's own rows; the same list, so whoever holds it sees the new rows.</summary>
+    private List<LeaderboardRowData> CopyOf(List<LeaderboardRowData> data)
+    {
+        if (eventManager is null)
+            return data.ConvertAll(row => new LeaderboardRowData(row));
+        eventManager.CopyLeaderboard(data, ownRows);
+        return ownRows;
+    }
+
     private void OnClose()
     {
+        if (cacheLeaderboard)
+            eventManager?.CopyLeaderboard(null, ownRows);
         rowSpawnSequence.Stop();
         namePlate.ReturnName();
     }

@@ -95,7 +95,7 @@ public sealed partial class TeamMissionEventManager
         var index = Rows.FindIndex(row => row.UserId == OwnUserId);
         if (index < 0)
             return;
-        Rows[index] = LeaderboardRowData.OfPlayer(Math.Max(Math.Truncate(Rows[index].Score), EventData.ScoreCurrent));
+        Rows[index] = OwnRow(Math.Max(Math.Truncate(Rows[index].Score), EventData.ScoreCurrent));
     }
 
     /// <summary>The rank's reward, once, and only for a member who brought something.</summary>
