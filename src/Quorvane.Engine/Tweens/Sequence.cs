@@ -63,6 +63,9 @@ public readonly struct Sequence
 
     public Sequence Pause(bool paused = true) => new(handle.Pause(paused));
 
+    /// <inheritdoc cref="Tween.Seek"/>
+    public Sequence Seek(float elapsed) => new(handle.Seek(elapsed));
+
     public Sequence OnComplete(Action callback) => new(handle.OnComplete(callback));
 
     public void Stop() => handle.Stop();

@@ -88,6 +88,17 @@ public readonly partial struct Tween
         return this;
     }
 
+    /// <summary>
+    /// Places the tween at a time since its start, its delay included, as if it had run that long. Whole cycles before
+    /// that time are skipped rather than replayed, so the callbacks of the cycle it lands in run once and no others.
+    /// A member of a sequence is placed by its sequence.
+    /// </summary>
+    public Tween Seek(float elapsed)
+    {
+        Live?.Seek(elapsed);
+        return this;
+    }
+
     public Tween Pause(bool paused = true)
     {
         Live?.IsPaused = paused;

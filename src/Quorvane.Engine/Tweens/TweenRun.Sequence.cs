@@ -37,6 +37,28 @@ internal sealed partial class TweenRun
             parent.Seconds = Math.Max(parent.Seconds, grown.EndsAt);
     }
 
+    public void Seek(float elapsed)
+    {
+        if (IsOver || Parent is not null)
+            return;
+        elapsed = Math.Max(elapsed, 0f);
+        if (Kind == TweenKind.Sequence)
+        {
+            // Members that ended in an earlier cycle, or after the time sought, start over in the cycle it lands in.
+            RewindMembers();
+            cyclesDone = CyclesBefore(elapsed);
+        }
+        AdvanceTo(elapsed);
+    }
+
+    private int CyclesBefore(float elapsed)
+    {
+        if (Seconds <= 0f || elapsed <= Delay)
+            return 0;
+        var whole = (int)MathF.Min(MathF.Floor((elapsed - Delay) / Seconds), int.MaxValue - 1);
+        return Cycles == Endless ? whole : Math.Min(whole, Cycles - 1);
+    }
+
     private void AdvanceMembers()
     {
         while (!IsOver)

@@ -132,6 +132,42 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(["a", "b", "a", "b"], calls);
     }
 
+    [Theory]
+    [InlineData(0.75f, 5f, 8f)]
+    [InlineData(3600.75f, 5f, 8f)]
+    [InlineData(0.25f, 0f, 0f)]
+    public void SeekingPlacesALoopInTheCycleItLandsInAndRunsOnlyThatCyclesCallbacks(float elapsed, float x, float after)
+    {
+        // One cycle: a start callback, half a second's wait, then a linear move from 0 to 10 over half a second.
+        var loop = Sequence
+            .Create()
+            .ChainCallback(Note("start"))
+            .ChainCallback(() => node.At(0f, 0f))
+            .ChainDelay(0.5f)
+            .Chain(Tween.LocalX(node, 10f, 0.5f, Ease.Linear).From(0f))
+            .Repeat();
+
+        loop.Seek(elapsed);
+
+        Assert.Equal(["start"], calls);
+        Assert.Equal(x, X, 2);
+        RunFrames(3, 0.05f);
+        Assert.Equal(after, X, 2);
+    }
+
+    [Fact]
+    public void SeekingBackAndPastTheEndOfAFiniteTween()
+    {
+        var move = Tween.LocalX(node, 10f, 1f, Ease.Linear).From(0f).OnComplete(Note("done"));
+        move.Seek(0.6f);
+        Assert.Equal(6f, X, 3);
+        move.Seek(0.2f);
+        Assert.Equal(2f, X, 3);
+        move.Seek(5f);
+        Assert.Equal((10f, false), (X, move.IsAlive));
+        Assert.Equal(["done"], calls);
+    }
+
     [Fact]
     public void AwaitingGoesOnAfterAnEmptySequenceAndAfterAStop()
     {
