@@ -120,7 +120,7 @@ public sealed partial class ProfileModule : GameModule
     /// Key by key and value by value. Stored with the save, so each text is hashed the same in every run, which a
     /// string's own hash code is not.
     /// </summary>
-    private static int ContentHash(List<KVP> fields) =>
+    internal static int ContentHash(List<KVP> fields) =>
         fields.Aggregate(17, (hash, field) => (hash * 23 + TextHash(field.Key)) * 23 + TextHash(field.Value));
 
     private static int TextHash(string? text) => text is null ? 0 : SaveCodec.Hash(text);

@@ -36,20 +36,24 @@ public sealed partial class BoarderItem
 
     private static readonly Direction[] Sides = [Direction.RIGHT, Direction.LEFT, Direction.UP, Direction.DOWN];
 
-    private const int Flat = VisualIds.BoarderVanishFlat;
-    private const int Corner = VisualIds.BoarderVanishCorner;
+    /// <summary>The five ways in which a lid vanishes, each drawn for one turn of its open sides.</summary>
+    internal const int DESTROY_CENTER_OUTWARD_ID = VisualIds.BoarderVanishOutward,
+        DESTROY_DIRECTIONAL_FLAT_ID = VisualIds.BoarderVanishFlat,
+        DESTROY_CORNER_ID = VisualIds.BoarderVanishCorner,
+        DESTROY_OPPOSITE_ID = VisualIds.BoarderVanishOpposite,
+        DESTROY_CENTER_INWARD_ID = VisualIds.BoarderVanishInward;
 
     /// <summary>The way of a hit, turned to lead in its direction: the drawings withdraw up, or up and right.</summary>
     private static readonly Dictionary<Direction, (int VisualID, float Angle)> VanishOfHit = new()
     {
-        [Direction.RIGHT] = (Flat, -90),
-        [Direction.LEFT] = (Flat, 90),
-        [Direction.UP] = (Flat, 0),
-        [Direction.DOWN] = (Flat, 180),
-        [Direction.UP_RIGHT] = (Corner, 0),
-        [Direction.UP_LEFT] = (Corner, 90),
-        [Direction.DOWN_RIGHT] = (Corner, -90),
-        [Direction.DOWN_LEFT] = (Corner, 180),
+        [Direction.RIGHT] = (DESTROY_DIRECTIONAL_FLAT_ID, -90),
+        [Direction.LEFT] = (DESTROY_DIRECTIONAL_FLAT_ID, 90),
+        [Direction.UP] = (DESTROY_DIRECTIONAL_FLAT_ID, 0),
+        [Direction.DOWN] = (DESTROY_DIRECTIONAL_FLAT_ID, 180),
+        [Direction.UP_RIGHT] = (DESTROY_CORNER_ID, 0),
+        [Direction.UP_LEFT] = (DESTROY_CORNER_ID, 90),
+        [Direction.DOWN_RIGHT] = (DESTROY_CORNER_ID, -90),
+        [Direction.DOWN_LEFT] = (DESTROY_CORNER_ID, 180),
     };
 
     /// <summary>
@@ -62,19 +66,35 @@ public sealed partial class BoarderItem
         (int VisualID, float Angle, Direction HandedOn)
     > VanishFromTheMiddle = new()
     {
-        [VisibleNeighbors.NONE] = (VisualIds.BoarderVanishOutward, 0, Direction.NONE),
-        [VisibleNeighbors.RIGHT] = (Flat, 90, Direction.LEFT),
-        [VisibleNeighbors.LEFT] = (Flat, -90, Direction.RIGHT),
-        [VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
-        [VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
-        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP] = (Corner, 180, Direction.DOWN),
-        [VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Corner, -90, Direction.RIGHT),
-        [VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN] = (Corner, 90, Direction.LEFT),
-        [VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Corner, 0, Direction.UP),
-        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (Flat, 180, Direction.DOWN),
-        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (Flat, 0, Direction.UP),
-        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, 90, Direction.UP),
-        [VisibleNeighbors.LEFT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (Flat, -90, Direction.RIGHT),
+        [VisibleNeighbors.NONE] = (DESTROY_CENTER_OUTWARD_ID, 0, Direction.NONE),
+        [VisibleNeighbors.RIGHT] = (DESTROY_DIRECTIONAL_FLAT_ID, 90, Direction.LEFT),
+        [VisibleNeighbors.LEFT] = (DESTROY_DIRECTIONAL_FLAT_ID, -90, Direction.RIGHT),
+        [VisibleNeighbors.UP] = (DESTROY_DIRECTIONAL_FLAT_ID, 180, Direction.DOWN),
+        [VisibleNeighbors.DOWN] = (DESTROY_DIRECTIONAL_FLAT_ID, 0, Direction.UP),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP] = (DESTROY_CORNER_ID, 180, Direction.DOWN),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (DESTROY_CORNER_ID, -90, Direction.RIGHT),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.DOWN] = (DESTROY_CORNER_ID, 90, Direction.LEFT),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (DESTROY_CORNER_ID, 0, Direction.UP),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.UP] = (
+            DESTROY_DIRECTIONAL_FLAT_ID,
+            180,
+            Direction.DOWN
+        ),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT | VisibleNeighbors.DOWN] = (
+            DESTROY_DIRECTIONAL_FLAT_ID,
+            0,
+            Direction.UP
+        ),
+        [VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (
+            DESTROY_DIRECTIONAL_FLAT_ID,
+            90,
+            Direction.UP
+        ),
+        [VisibleNeighbors.LEFT | VisibleNeighbors.UP | VisibleNeighbors.DOWN] = (
+            DESTROY_DIRECTIONAL_FLAT_ID,
+            -90,
+            Direction.RIGHT
+        ),
     };
 
     /// <summary>A side that opened in this very tick was still closed when the blast came.</summary>
@@ -142,11 +162,11 @@ public sealed partial class BoarderItem
         switch (open)
         {
             case VisibleNeighbors.Sides:
-                return (VisualIds.BoarderVanishInward, 0, hit);
+                return (DESTROY_CENTER_INWARD_ID, 0, hit);
             case VisibleNeighbors.RIGHT | VisibleNeighbors.LEFT:
-                return (VisualIds.BoarderVanishOpposite, 90, hit);
+                return (DESTROY_OPPOSITE_ID, 90, hit);
             case VisibleNeighbors.UP | VisibleNeighbors.DOWN:
-                return (VisualIds.BoarderVanishOpposite, 0, hit);
+                return (DESTROY_OPPOSITE_ID, 0, hit);
         }
 
         if (hit == Direction.NONE)
@@ -188,13 +208,19 @@ public sealed partial class BoarderItem
     {
         var outward = Board.directions[(int)side];
         var alongEdge = -TowardSides(VisibleNeighborDirections) * (Vector2.One - Vector2.Abs(outward));
-        var place =
-            Node.Position.XY()
-            + outward * Config.boarderParticlePlayOffset
-            + alongEdge * Config.boarderParticlePlayEdgeOffset;
+        var place = Node.Position.XY() + PlayOffsetOf(side).XY() + alongEdge * Config.boarderParticlePlayEdgeOffset;
         Feedback.Particle(RightTapeParticle + (side - Direction.RIGHT), place);
         Feedback.Particle(MOVE_RIGHT_ID + (side - Direction.RIGHT), place);
     }
+
+    private static Vector3 PlayOffsetOf(Direction side) =>
+        side switch
+        {
+            Direction.RIGHT => Config.boarderParticlePlayOffsetRight,
+            Direction.LEFT => Config.boarderParticlePlayOffsetLeft,
+            Direction.UP => Config.boarderParticlePlayOffsetUp,
+            _ => Config.boarderParticlePlayOffsetDown,
+        };
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
@@ -206,11 +232,11 @@ public sealed partial class BoarderItem
                 GoalIcon = "boarder/icon",
                 RequiredItemIDs =
                 [
-                    VisualIds.BoarderVanishOutward,
-                    VisualIds.BoarderVanishFlat,
-                    VisualIds.BoarderVanishCorner,
-                    VisualIds.BoarderVanishOpposite,
-                    VisualIds.BoarderVanishInward,
+                    DESTROY_CENTER_OUTWARD_ID,
+                    DESTROY_DIRECTIONAL_FLAT_ID,
+                    DESTROY_CORNER_ID,
+                    DESTROY_OPPOSITE_ID,
+                    DESTROY_CENTER_INWARD_ID,
                 ],
                 RequiredParticleIDs =
                 [

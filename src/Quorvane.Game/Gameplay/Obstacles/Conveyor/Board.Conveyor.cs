@@ -162,13 +162,19 @@ public sealed partial class Board
 
     private void Conveyor_TakeHit(in ItemHit hit)
     {
-        BottleOn(hit.Cell).OnConveyorHit(hit.Health, hit.Info.IsInstant);
-        if (hit.IsDestroyed)
-            BlastLockIndefinite(hit.Cell, true);
+        Conveyor_OnHit(hit.Cell, hit.Health, hit.Info.IsInstant);
         if (hit.IsKillLocked)
             return;
         Conveyor_OnDestroy(hit.Owner);
         ClearAllSiblings(hit.Owner);
+    }
+
+    /// <summary>A broken bottle keeps its cell locked while it travels, so that nothing hits it again.</summary>
+    private void Conveyor_OnHit(int cell, int health, bool isInstant)
+    {
+        BottleOn(cell).OnConveyorHit(health, isInstant);
+        if (health == 0)
+            BlastLockIndefinite(cell, true);
     }
 
     private void Conveyor_OnDestroy(int owner)

@@ -35,10 +35,13 @@ public sealed partial class Board
     private void Crossbow_AddObstacleObjectiveAll()
     {
         foreach (var crossbow in CrossbowDatas.Where(each => each.OwnerCellIndex != 0))
-        {
-            AddObstacleObjective(crossbow.OwnerCellIndex, ItemIds.Arrow, crossbow.ObjectiveCount, ItemType.CROSSBOW);
-            ItemView<CrossbowItem>(crossbow.OwnerCellIndex)?.SetObjective(crossbow.ObjectiveCount);
-        }
+            Crossbow_AddObstacleObjective(crossbow);
+    }
+
+    private void Crossbow_AddObstacleObjective(in CrossbowData crossbow)
+    {
+        AddObstacleObjective(crossbow.OwnerCellIndex, ItemIds.Arrow, crossbow.ObjectiveCount, ItemType.CROSSBOW);
+        ItemView<CrossbowItem>(crossbow.OwnerCellIndex)?.SetObjective(crossbow.ObjectiveCount);
     }
 
     private void Crossbow_ProgressObjective(int obstacleCell, int collectedCell, int remainingCount)

@@ -13,12 +13,15 @@ public sealed partial class Board
     private void ElectricalSwitch_TakeHit(in ItemHit hit)
     {
         var view = ViewAt<ElectricalSwitchItem>(hit.VisualIndex);
-        view?.OnHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
+        ElectricalSwitch_OnHit(hit, view);
         if (hit.IsDestroyed)
             ElectricalSwitch_OnDestroy(hit, view);
         else
             cells[hit.Cell].Item.CustomByte = (byte)NumRemainingMoves;
     }
+
+    private void ElectricalSwitch_OnHit(in ItemHit hit, ElectricalSwitchItem? view) =>
+        view?.OnHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
 
     private void ElectricalSwitch_OnDestroy(in ItemHit hit, ElectricalSwitchItem? view)
     {
@@ -50,6 +53,6 @@ public sealed partial class Board
             HoldForWave(hit, member, blowTicks + DestroyedBusyTicks, blowTicks, blowTicks);
         }
         if (isInstant)
-            view?.ReturnToPool();
+            view?.DespawnInstant();
     }
 }

@@ -40,6 +40,9 @@ public sealed class ElectricalSwitchItem : BoardItem
             );
     }
 
+    /// <summary>A switch removed outright has shown its fuses' effects at once: every piece goes back with it.</summary>
+    public void DespawnInstant() => ReturnToPool();
+
     public void OnHit(Vector2Int coord, int health) => siblings[coord]?.OnHit(health);
 
     public override void OnHeal(int type, int health)

@@ -49,7 +49,7 @@ public sealed partial class Board
                 view?.DestroySiblingAt(CoordInCluster(hit.Owner, member), delay);
         }
         if (hit.Info.IsInstant)
-            view?.ReturnToPool();
+            view?.DespawnInstant();
     }
 
     private void IceWall_Step(int index)

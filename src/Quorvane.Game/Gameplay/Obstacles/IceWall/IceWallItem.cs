@@ -83,6 +83,9 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
     private static void BuildIntro(Node root) =>
         ObstacleIntroTutorialPopUp.Build(root, "ice_wall", "ice-wall/block", "ice-wall/cracked");
 
+    /// <summary>A wall removed outright leaves no cell to break one by one: every piece goes back with it.</summary>
+    public void DespawnInstant() => ReturnToPool();
+
     private void DespawnSibling(IceWallSiblingVisualItem sibling)
     {
         sibling.DespawnSprites();

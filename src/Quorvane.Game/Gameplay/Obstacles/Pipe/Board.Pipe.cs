@@ -145,6 +145,25 @@ public sealed partial class Board
         valve.CompleteDelay = Math.Max(valve.CompleteDelay, arrival);
     }
 
+    /// <summary>A piece flies as it does to a safe's dial; anything else is tossed in a plain arc.</summary>
+    private void PipeObjective_CreateItemProjectile(
+        int projectileID,
+        Vector2 start,
+        Vector2 target,
+        int firstMoveDuration,
+        int moveDuration,
+        int direction
+    )
+    {
+        if (IsContinueReplayPlaying)
+            return;
+        if (projectileID == VisualIds.PipeCollectProjectile)
+            SpawnUntracked<MarketingGameProjectile>(projectileID)?.Activate(start, target);
+        else
+            SpawnUntracked<SafeItemProjectile>(projectileID)
+                ?.Activate(start, target, firstMoveDuration, moveDuration, direction);
+    }
+
     /// <summary>Answers the ticks until the item arrives.</summary>
     private int PipeObjective_SendItem(in PipeObjectiveData valve, Vector2 start, int itemID, int direction)
     {
@@ -158,14 +177,11 @@ public sealed partial class Board
             return arrival;
         }
 
-        if (ItemIds.IsColor(itemID))
-            Safe_CreateItemProjectile(itemID, start, target, CollectedPieceLiftTicks, flight, direction);
-        else
-        {
+        bool isPiece = ItemIds.IsColor(itemID);
+        if (!isPiece)
             arrival = 2 * (int)Vector2.Distance(start, target) + 20;
-            if (!IsContinueReplayPlaying)
-                SpawnUntracked<MarketingGameProjectile>(VisualIds.PipeCollectProjectile)?.Activate(start, target);
-        }
+        int projectileID = isPiece ? SafeItemProjectile.IdOf(itemID) : VisualIds.PipeCollectProjectile;
+        PipeObjective_CreateItemProjectile(projectileID, start, target, CollectedPieceLiftTicks, flight, direction);
         view?.UpdateRemainingCountInternal(arrival);
         return arrival;
     }

@@ -119,7 +119,7 @@ public sealed partial class Board
         var target = center + ItemVisualConfig.safeItemTargetOffset;
         int flight = CollectedPieceFlightTicks(start, target);
         int arrival = CollectedPieceLiftTicks + flight;
-        Safe_GetObjectiveVisual(safe)?.PlayHitAnimation(arrival);
+        Safe_PlayHitAnimation(safe, arrival);
         Safe_CreateItemProjectile(itemID, start, target, CollectedPieceLiftTicks, flight, direction);
         AddAction_Empty(NumTicks + arrival);
 
@@ -198,7 +198,7 @@ public sealed partial class Board
     private void Safe_SwitchObjective(ref SafeData safe, int next)
     {
         AddObstacleObjectiveLock(safe.OwnerCellIndex, safe.ObjectiveIDs[next - 1], -1);
-        Safe_GetObjectiveVisual(safe)?.UpdateObjectiveIcon();
+        Safe_TrySwitchObjectiveIcon(safe);
         (safe.InBetweenDelay, safe.CompleteDelay) = (SafeSwitchTicks, SafeData.Idle);
         // A replay skips the ticks of a board at rest, so the board must not rest while the dial turns.
         AddAction_Empty(NumTicks + SafeSwitchTicks);
@@ -211,7 +211,21 @@ public sealed partial class Board
         AddAction_Empty(NumTicks + safeRevealTimeout);
         if (ViewAt<SafeItem>(safe.VisualIndex) is not { } view)
             return;
-        view.ObjectiveVisual.CompleteObjectives();
+        Safe_CompleteObjectiveVisuals(view);
+        Safe_TryReadFingerPrint(view);
+    }
+
+    /// <summary>The dial shakes as the piece lands in it.</summary>
+    private void Safe_PlayHitAnimation(in SafeData safe, int frameDelay) =>
+        Safe_GetObjectiveVisual(safe)?.PlayHitAnimation(frameDelay);
+
+    private void Safe_TrySwitchObjectiveIcon(in SafeData safe) => Safe_GetObjectiveVisual(safe)?.UpdateObjectiveIcon();
+
+    private static void Safe_CompleteObjectiveVisuals(SafeItem view) => view.ObjectiveVisual.CompleteObjectives();
+
+    /// <summary>The dial reads the finger print, and the door swings open.</summary>
+    private static void Safe_TryReadFingerPrint(SafeItem view)
+    {
         view.ObjectiveVisual.ReadFingerPrint();
         view.PlayDestroyAnimation();
     }

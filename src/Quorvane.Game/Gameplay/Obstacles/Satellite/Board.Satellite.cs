@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Runtime;
 
 namespace Quorvane.Gameplay;
@@ -74,13 +75,20 @@ public sealed partial class Board
         Shuriken_CountIncoming(target, 1);
 
         var position = StrikePoint(target, ItemIds.FirstSatellite);
-        action.Satellite_VisualIndex = SpawnItem(VisualIds.SatelliteLightning, position);
-        ViewAt<SatelliteLightningVisualItem>(action.Satellite_VisualIndex)?.Activate();
+        action.Satellite_VisualIndex = Satellite_Spawn(position);
         Satellite_Hit(target);
         AddAction_Despawn(NumTicks + satelliteLightningDespawnDelay, action.Satellite_VisualIndex);
         Feedback.Particle(SatelliteLightningVisualItem.StrikeParticle, position);
         Feedback.Shake(CameraShakePreset.SATELLITE_HIT);
         Feedback.Vibrate(SatelliteLaunchHaptic);
+    }
+
+    /// <summary>The bolt that strikes the target, kept by the action until it is despawned.</summary>
+    private int Satellite_Spawn(Vector2 position)
+    {
+        int lightning = SpawnItem(VisualIds.SatelliteLightning, position);
+        ViewAt<SatelliteLightningVisualItem>(lightning)?.Activate();
+        return lightning;
     }
 
     // One blast for each health point, and more for what the target leaves behind or opens into.

@@ -13,6 +13,7 @@ public sealed partial class Board
 
     /// <summary>By then the longest line of snow has landed.</summary>
     private const int SnowMachineLockTicks = 41;
+    private const int SnowMachineBlastRadius = 1;
 
     private TileOutline snowOutline = null!;
 
@@ -41,15 +42,20 @@ public sealed partial class Board
             return;
 
         SetFamilyBusyAndLocked(hit, snowMachineDestroyDelay);
-        AddActionEarly(NumTicks + snowMachineDestroyDelay, ActionType.SNOW_MACHINE, hit.Owner);
+        AddAction_SnowMachine(NumTicks + snowMachineDestroyDelay, hit.Owner);
         DelayHealing(snowMachineDestroyDelay + snowMachineHitDelay);
     }
 
+    private void AddAction_SnowMachine(int frameNo, int cellIndex) =>
+        AddActionEarly(frameNo, ActionType.SNOW_MACHINE, cellIndex);
+
     [ActionHandler(ActionType.SNOW_MACHINE)]
-    private void SnowMachineExecute(ref QueuedAction action)
+    private void SnowMachineExecute(ref QueuedAction action) => SnowMachine_Destroy(action.CellIndex);
+
+    /// <summary>Blasts the cells about the machine, and sends snow along the four lines that leave its sides.</summary>
+    private void SnowMachine_Destroy(int owner)
     {
-        int owner = action.CellIndex;
-        SnowMachine_HitArea(owner);
+        SnowMachine_HitArea(owner, SnowMachineBlastRadius);
         for (int lane = 0; lane <= 1; lane++)
         {
             SpreadSnowInDirection(owner + IndexOffset(lane, 0), -safeSize.X);
@@ -68,24 +74,29 @@ public sealed partial class Board
         ClearAllSiblings(owner);
     }
 
-    private void SnowMachine_HitArea(int owner)
+    /// <summary>The machine's two by two cells, and as many rings about them.</summary>
+    private void SnowMachine_HitArea(int owner, int radius)
     {
         int hitID = GetNextHitID();
-        for (int x = -1; x <= 2; x++)
-        for (int y = -1; y <= 2; y++)
+        for (int x = -radius; x <= radius + 1; x++)
+        for (int y = -radius; y <= radius + 1; y++)
         {
-            int index = owner + IndexOffset(x, y);
             int delay = (int)new Vector2(x - 0.5f, y - 0.5f).Length() * snowMachineSnowSpreadDelay;
-            if (IsVisibleOrLidded(index))
-                AddAction_BlastEarly(
-                    NumTicks + delay,
-                    index,
-                    BlastPower.STRONG,
-                    hitID,
-                    ItemIds.SnowMachine,
-                    direction: AwayFromSnowMachine(x, y)
-                );
+            SnowMachine_TryHit(owner + IndexOffset(x, y), delay, hitID, AwayFromSnowMachine(x, y));
         }
+    }
+
+    private void SnowMachine_TryHit(int cell, int delay, int hitId, Direction hitDirection)
+    {
+        if (IsVisibleOrLidded(cell))
+            AddAction_BlastEarly(
+                NumTicks + delay,
+                cell,
+                BlastPower.STRONG,
+                hitId,
+                ItemIds.SnowMachine,
+                direction: hitDirection
+            );
     }
 
     private static Direction AwayFromSnowMachine(int x, int y) =>

@@ -8,7 +8,7 @@ public sealed partial class Board
         var view = hit.IsKill ? null : ViewAt<TabletItem>(hit.VisualIndex);
         if (hit.IsDestroyed && !hit.IsKill)
             BlastLockIndefinite(hit.Cell, true);
-        view?.OnTabletHit(hit.Info, Index2Coord(hit.Cell) - Index2Coord(hit.Owner));
+        Tablet_OnHit(hit, view);
         if (hit.IsKillLocked)
             return;
 
@@ -21,6 +21,9 @@ public sealed partial class Board
             Cluster_OnDestroy(hit.Owner);
         view?.Destroy();
     }
+
+    private void Tablet_OnHit(in ItemHit hit, TabletItem? view) =>
+        view?.OnTabletHit(hit.Info, Index2Coord(hit.Cell) - Index2Coord(hit.Owner));
 
     private void Tablet_SendToGoal(TabletItem? view, int owner, int objective)
     {
