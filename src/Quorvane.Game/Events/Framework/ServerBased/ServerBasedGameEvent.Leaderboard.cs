@@ -14,7 +14,6 @@ public abstract partial class ServerBasedGameEvent
     /// <summary>The last answer that the backend gave; a failed fetch keeps the one before.</summary>
     protected GetLeaderboardResponseC? LastLeaderboardResponse;
 
-
     /// <summary>Spare rows, so that a fetch or a screen's copy reuses the rows of the one before. It never shrinks.</summary>
     private readonly List<LeaderboardRowData> rowDataPool = [];
 
