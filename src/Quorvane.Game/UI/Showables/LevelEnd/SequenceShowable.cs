@@ -28,6 +28,14 @@ public abstract class SequenceShowable : Showable
     protected virtual bool PlaysOnBehind(PopUp popUp) =>
         popUp is RewardPopUp or CollectionPackOpenPopUp or VivoZezararuToolboxOpenPopUp or TeamDuelIntroPopUp;
 
+    /// <summary>The play button celebrates the won level shortly after the event icons have begun to collect.</summary>
+    protected static Sequence PlayButtonLevelWinAfter(Sequence icons) =>
+        Hud.PlayMainPlayButtonLevelWinSequence(
+            icons.Duration > 0f
+                ? VisualConfig.PlayButtonRewardAnimStartDelay
+                : VisualConfig.EventCollectableAnimStartDelay
+        );
+
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
     protected void Play(Action<Sequence> fill)
     {

@@ -20,6 +20,12 @@ public sealed class ShowableGemCoinConversionTutorial : SequenceShowable
     {
         await Module.WaitForSeconds(StartDelay);
         await UntilClosed(HomeScreens.Open(HomeScreens.GemTutorial, customData: (int)RewardIds.LevelCoins));
-        Play(group => group.Group(Hud.EventIconManager.PlayCollectAnimations(group, 0f, isExternalCollectable: false)));
+        // The locker has paid the level's coins, so the reward step that would celebrate the win finds nothing queued:
+        // the play button's counts, such as the streak shield's, move on here instead of lagging a win behind.
+        Play(group =>
+        {
+            var icons = Hud.EventIconManager.PlayCollectAnimations(group, 0f, isExternalCollectable: false);
+            group.Group(icons).Group(PlayButtonLevelWinAfter(icons));
+        });
     }
 }

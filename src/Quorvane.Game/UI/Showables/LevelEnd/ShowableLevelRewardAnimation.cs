@@ -18,11 +18,7 @@ public sealed class ShowableLevelRewardAnimation : SequenceShowable
             var eventDelay =
                 LevelEndGemCoinIcon.GemCoins > 0 ? coins.Duration / 2f : VisualConfig.EventCollectableAnimStartDelay;
             var icons = Hud.EventIconManager.PlayCollectAnimations(group, eventDelay, isExternalCollectable: false);
-            var buttonDelay =
-                icons.Duration > 0f
-                    ? VisualConfig.PlayButtonRewardAnimStartDelay
-                    : VisualConfig.EventCollectableAnimStartDelay;
-            group.Group(coins).Group(icons).Group(Hud.PlayMainPlayButtonLevelWinSequence(buttonDelay));
+            group.Group(coins).Group(icons).Group(PlayButtonLevelWinAfter(icons));
         });
 
     private static Sequence FlyCoins()
