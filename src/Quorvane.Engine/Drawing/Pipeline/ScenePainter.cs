@@ -20,18 +20,19 @@ internal sealed partial class ScenePainter
     private Matrix4x4 worldToPixels;
 
     /// <summary>
-    /// Paints the virtual screen as large as it fits a canvas of this many pixels, with black around it. A canvas
-    /// on the processor may come with the pixels it draws into, which some art is then blended into directly: only
-    /// the window without OpenGL, where Skia alone would not keep up.
+    /// Paints the virtual screen as large as it fits a canvas of this many pixels, and the scene on past its edges
+    /// where the canvas is wider or taller, so that the backdrop fills the window. A canvas on the processor may come
+    /// with the pixels it draws into, which some art is then blended into directly: only the window without OpenGL,
+    /// where Skia alone would not keep up.
     /// </summary>
     public void PaintLetterboxed(SKCanvas target, int width, int height, PixelBuffer? targetPixels = null)
     {
-        var box = Letterbox.In(width, height);
-        if (box.Width < width || box.Height < height || Camera.Main is not { ClearsBackground: true })
+        if (Camera.Main is not { ClearsBackground: true })
             target.Clear(SKColors.Black);
 
+        var box = Letterbox.In(width, height);
         var screenArea = SKRect.Create(box.Left, box.Top, box.Width, box.Height);
-        Paint(target, screenArea, screenArea, targetPixels);
+        Paint(target, screenArea, SKRect.Create(width, height), targetPixels);
     }
 
     /// <summary>Lays the virtual screen over one rectangle of a canvas, and paints what falls inside another.</summary>
