@@ -79,6 +79,39 @@ public sealed class DebugTests : BackendTest
     }
 
     [Fact]
+    public void AnEnrolledBotTakesASeatThatScoresLikeTheOthers()
+    {
+        const long RoomRace = 19;
+        var events = new EventService.EventServiceClient(player.Calls);
+        var board = events.Enroll(new() { ClientId = Weekly }).LeaderboardId;
+        var before = Rows(board);
+
+        debug.EnrollBotToEvent(new() { ClientEventId = Weekly });
+        var after = Rows(board);
+        var newcomer = Assert.Single(after, row => before.TrueForAll(earlier => earlier.Id != row.Id)).Id;
+        debug.SubmitBotScoreToEvent(
+            new()
+            {
+                ClientEventId = Weekly,
+                BotId = newcomer,
+                Score = 40,
+            }
+        );
+
+        Assert.Equal(before.Count + 1, after.Count);
+        Assert.Equal(Score(after, newcomer) + 40, Score(Rows(board), newcomer));
+
+        var room = events.Enroll(new() { ClientId = RoomRace });
+        debug.EnrollBotToEvent(new() { ClientEventId = RoomRace, SubEventId = room.SubEventId });
+        Assert.Equal(6, Rows(room.LeaderboardId).Count);
+
+        var elsewhere = Assert.Throws<RpcException>(() =>
+            debug.EnrollBotToEvent(new() { ClientEventId = Weekly, EventId = "24:1" })
+        );
+        Assert.Equal(StatusCode.FailedPrecondition, elsewhere.StatusCode);
+    }
+
+    [Fact]
     public void AForcedEndEndsTheRoundForThePlayer()
     {
         var events = new EventService.EventServiceClient(player.Calls);

@@ -1,3 +1,4 @@
+using Grpc.Core;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -44,6 +45,62 @@ public sealed class InboxTrafficTests : BackendTest
         Assert.All(entries, entry => Assert.Contains(entry.Params, field => field.Key == ProfileStore.NameKey));
         Assert.All(entries, entry => Assert.Single(entry.RewardAttributes.Items));
     }
+
+    [Fact]
+    public void ShippedRulesThatWaitRunOnlyOnceSwitchedOn()
+    {
+        var player = SignUp("far");
+        Backend.Get<SaveStore>().Put(player.Id, new StoredSave(1, "", 40));
+        Subscribe(player.Id);
+        Assert.Empty(EntriesOf(player.Id));
+
+        Steer(world => world.SwitchInboxRule(player.Id, "daily_gift", isOn: true));
+        var gift = Assert.Single(EntriesOf(player.Id));
+        Assert.StartsWith("daily_gift:", gift.Id, StringComparison.Ordinal);
+        Assert.Single(gift.RewardAttributes.Items);
+
+        // Mates' gifts come from mates: a player in no team gets none.
+        Steer(world => world.SwitchInboxRule(player.Id, "team_mate_gift", isOn: true));
+        Assert.Single(EntriesOf(player.Id));
+
+        Steer(world => world.SwitchInboxRule(player.Id, "daily_gift", isOn: false));
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Single(EntriesOf(player.Id));
+        Assert.Throws<RpcException>(() => Steer(world => world.SwitchInboxRule(player.Id, "no_such_rule", true)));
+    }
+
+    [Fact]
+    public void ATeamMatesGiftComesFromASimulatedMateOfThePlayersTeam()
+    {
+        var player = SignUp("far");
+        Backend.Get<SaveStore>().Put(player.Id, new StoredSave(1, "", 40));
+        var teams = Backend.Get<Teams>();
+        var mate = Backend.Get<Population>().Players[3].Id;
+        Steer(_ =>
+        {
+            var team = teams.Create(player.Id, "Night Owls", "", icon: 1, background: 1, level: 1);
+            teams.SetMember(team.Id, mate, InventedTeams.Member, isReal: false);
+        });
+
+        Steer(world => world.SwitchInboxRule(player.Id, "team_mate_gift", isOn: true));
+
+        Assert.Equal(mate, Assert.Single(EntriesOf(player.Id)).SenderUserId);
+    }
+
+    [Fact]
+    public void TheDataFolderTurnsAShippedRuleOff()
+    {
+        File.WriteAllText(Path.Combine(DataFolder, InboxTraffic.SwitchesFile), """{"collection_card_gift":false}""");
+        var player = SignUp("far");
+        Backend.Get<SaveStore>().Put(player.Id, new StoredSave(1, "", 90));
+
+        Subscribe(player.Id);
+
+        Assert.Empty(EntriesOf(player.Id));
+    }
+
+    private void Steer(Action<WorldControls> change) =>
+        Backend.Get<Database>().InTransaction(() => change(Backend.Get<WorldControls>()));
 
     private void Subscribe(string userId) =>
         Backend

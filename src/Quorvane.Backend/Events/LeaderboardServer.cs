@@ -17,6 +17,7 @@ public sealed class LeaderboardServer(
     CoopRounds coop,
     TeamMissions teamMissions,
     TeamDuels teamDuels,
+    SeatedRivals seated,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -180,7 +181,7 @@ public sealed class LeaderboardServer(
         var rule = calendar.RhythmOf(round.ClientId).Score;
         var boosted = boosts.Of(contest);
         return population
-            .Draw(contest, round.Rivals)
+            .Draw(contest, seated.RivalsOf(userId, round))
             .Select(rival =>
             {
                 var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);

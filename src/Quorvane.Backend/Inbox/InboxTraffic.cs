@@ -7,8 +7,15 @@ namespace Quorvane.Backend;
 /// One kind of entry that arrives on the clock: once in each period from a Monday's midnight UTC plus the offset, for a
 /// player at least at a level. A player who was away gets the latest only.
 /// </summary>
-/// <param name="Senders">"simulated" for an entry that a simulated player sends, drawn afresh each time; empty for the game's own.</param>
+/// <param name="Senders">
+/// "simulated" for an entry that a simulated player sends, drawn afresh each time; "team" for one that a simulated mate
+/// of the player's team sends, which a player without such mates does not get; empty for the game's own.
+/// </param>
 /// <param name="Choices">What the entry may hold; each time one of them is drawn.</param>
+/// <param name="IsOn">
+/// False for a rule that waits until the backend's <see cref="InboxTraffic.SwitchesFile"/> or a script turns it on, so
+/// that a pop-up which arrives on its own does not stand in the way of scripts that do not expect it.
+/// </param>
 public sealed record InboxRule(
     string Id,
     long Type,
@@ -17,15 +24,18 @@ public sealed record InboxRule(
     long FromLevel,
     string Senders,
     string Custom,
-    InboxItem[][] Choices
+    InboxItem[][] Choices,
+    bool IsOn = true
 )
 {
     public const string SimulatedSenders = "simulated";
+    public const string TeamSenders = "team";
 }
 
 /// <summary>
 /// Sends the entries of <c>content/config/inbox-traffic.json</c> on the clock: those that are due when a player
-/// subscribes to the inbox, and then each as it falls due while the game runs.
+/// subscribes to the inbox, and then each as it falls due while the game runs. The rules that run are those shipped on,
+/// as the backend's <see cref="SwitchesFile"/> turns them on or off.
 /// </summary>
 [Shared]
 public sealed class InboxTraffic(
@@ -33,9 +43,14 @@ public sealed class InboxTraffic(
     Population population,
     SaveStore saves,
     Database database,
-    GameClock clock
+    GameClock clock,
+    Teams teams,
+    BackendOptions options
 ) : ITopicListener, IDisposable
 {
+    /// <summary>In the backend's data folder: an object of rule ids, each true to turn the rule on, false to turn it off.</summary>
+    public const string SwitchesFile = "inbox-traffic.json";
+
     private static readonly DateTimeOffset FirstMonday = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>The shipped rules; tests may add their own.</summary>
@@ -63,6 +78,20 @@ public sealed class InboxTraffic(
         Arm(timer);
     }
 
+    /// <summary>
+    /// Turns a rule on or off in the backend's switches, and sends the player what is now due: a script that turns on the
+    /// daily gift sees today's arrive.
+    /// </summary>
+    public void Switch(string userId, string ruleId, bool isOn)
+    {
+        if (!Rules.Exists(rule => rule.Id == ruleId))
+            throw new ArgumentException($"No inbox rule is called {ruleId}.", nameof(ruleId));
+        var switches = ReadSwitches();
+        switches[ruleId] = isOn;
+        File.WriteAllText(SwitchesPath, JsonSerializer.Serialize(switches));
+        SendDue(userId);
+    }
+
     public void Dispose()
     {
         foreach (var timer in timers.Values)
@@ -73,11 +102,12 @@ public sealed class InboxTraffic(
     private void SendDue(string userId)
     {
         var level = saves.Find(userId)?.Level ?? 0;
-        foreach (var rule in Rules.Where(rule => level >= rule.FromLevel))
+        foreach (var rule in RunningRules().Where(rule => level >= rule.FromLevel))
         {
             var number = Occurrence(rule, clock.Now);
             var random = Dice.For($"{rule.Id}:{number}:{userId}");
-            var sender = rule.Senders == InboxRule.SimulatedSenders ? random.Pick(population.Players).Id : "";
+            if (SenderOf(rule, userId, random) is not { } sender)
+                continue;
             inboxes.Send(
                 userId,
                 inboxes.Compose($"{rule.Id}:{number}", rule.Type, rule.Custom, random.Pick(rule.Choices), sender)
@@ -87,12 +117,57 @@ public sealed class InboxTraffic(
             Arm(timer);
     }
 
+    /// <summary>Empty for the game's own entry; null when the rule's kind of sender is not there for this player.</summary>
+    private string? SenderOf(InboxRule rule, string userId, Random random)
+    {
+        switch (rule.Senders)
+        {
+            case InboxRule.SimulatedSenders:
+                return random.Pick(population.Players).Id;
+            case InboxRule.TeamSenders:
+                List<string> mates =
+                [
+                    .. teams.TeamOf(userId) is { } team
+                        ? teams.MembersOf(team).Where(member => !member.IsReal).Select(member => member.UserId)
+                        : [],
+                ];
+                return mates.Count > 0 ? random.Pick(mates) : null;
+            default:
+                return "";
+        }
+    }
+
     private void Arm(ITimer timer)
     {
-        if (Rules.Count == 0)
+        var running = RunningRules();
+        if (running.Count == 0)
             return;
-        var next = Rules.Min(rule => Start(rule, Occurrence(rule, clock.Now) + 1));
+        var next = running.Min(rule => Start(rule, Occurrence(rule, clock.Now) + 1));
         timer.Change(next - clock.Now, Timeout.InfiniteTimeSpan);
+    }
+
+    private string SwitchesPath => Path.Combine(options.DataFolder, SwitchesFile);
+
+    private List<InboxRule> RunningRules()
+    {
+        var switches = ReadSwitches();
+        return Rules.FindAll(rule => switches.TryGetValue(rule.Id, out var isOn) ? isOn : rule.IsOn);
+    }
+
+    /// <summary>Read each time, so that an edit holds from the next delivery. One that cannot be read switches nothing.</summary>
+    private Dictionary<string, bool> ReadSwitches()
+    {
+        if (!File.Exists(SwitchesPath))
+            return [];
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, bool>>(File.ReadAllText(SwitchesPath)) ?? [];
+        }
+        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The backend's {SwitchesFile} cannot be read: {failure.Message}");
+            return [];
+        }
     }
 
     private static long Occurrence(InboxRule rule, DateTimeOffset time) =>

@@ -31,6 +31,22 @@ public sealed class DebugServer(WorldControls world, BackendOptions options) : D
                 )
         );
 
+    public override Task<EnrollBotToEventResponse> EnrollBotToEvent(
+        EnrollBotToEventRequest request,
+        ServerCallContext context
+    ) =>
+        Steer<EnrollBotToEventResponse>(
+            context,
+            () =>
+                world.EnrollRival(
+                    context.UserId,
+                    request.ClientEventId,
+                    request.EventId,
+                    request.SubEventId,
+                    request.Stage
+                )
+        );
+
     public override Task<SubmitBotScoreToEventResponse> SubmitBotScoreToEvent(
         SubmitBotScoreToEventRequest request,
         ServerCallContext context

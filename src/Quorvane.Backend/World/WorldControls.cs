@@ -21,6 +21,8 @@ public sealed class WorldControls(
     TeamDuels duels,
     ArenaSeasons arena,
     SocialGraph social,
+    InboxTraffic traffic,
+    SeatedRivals seated,
     GameClock clock
 )
 {
@@ -41,6 +43,19 @@ public sealed class WorldControls(
         return id;
     }
 
+    /// <summary>Turns one of the inbox's rules on or off, and sends the player what it now has due.</summary>
+    public void SwitchInboxRule(string userId, string ruleId, bool isOn)
+    {
+        try
+        {
+            traffic.Switch(userId, ruleId, isOn);
+        }
+        catch (ArgumentException unknown)
+        {
+            throw Refusal(unknown.Message);
+        }
+    }
+
     /// <summary>
     /// Gives a rival of the player's board in an event points on top of their own: the rival with that id, or the one
     /// in that place of the board from 0 when the text is a number. Answers the rival's id.
@@ -54,6 +69,31 @@ public sealed class WorldControls(
                 ?? throw Refusal($"{rival} is no rival of this board.");
         boosts.Add(board, rivalId, amount);
         return rivalId;
+    }
+
+    /// <summary>
+    /// Seats one more simulated player on the player's board of an event: in their room (the one that the sub-event id
+    /// names, else the open one), or on the round's board. An event id must be the running round's, and a stage above 0
+    /// the room's. The league seats its own.
+    /// </summary>
+    public void EnrollRival(string userId, long clientId, string eventId, string subEventId, long stage)
+    {
+        if (calendar.RhythmOf(clientId).Role == LeagueRooms.RoleName)
+            throw Refusal("The league seats its own players.");
+        var round = RunningRound(clientId);
+        if (eventId.Length > 0 && eventId != round.EventId)
+            throw Refusal($"{eventId} is not the running round of {clientId}.");
+        var room =
+            subEventId.Length > 0
+                ? rooms.FindOwn(userId, clientId, subEventId)
+                    ?? throw Refusal($"{subEventId} is no room of the player's.")
+                : rooms.OpenOf(userId, round);
+        if (stage > 0 && room?.Stage != stage)
+            throw Refusal($"The player has no room at stage {stage}.");
+        if (room is not null)
+            rooms.SeatOneMore(room);
+        else
+            seated.SeatOne(userId, round);
     }
 
     /// <summary>Ends the player's round of an event now, and their room in it, as if its end had come.</summary>
@@ -208,6 +248,6 @@ public sealed class WorldControls(
         if (rooms.OpenOf(userId, round) is { } room)
             return (room.LeaderboardId, rooms.RivalsOf(room));
         var contest = EventRound.ContestOf(round, userId);
-        return (contest, population.Draw(contest, round.Rivals));
+        return (contest, population.Draw(contest, seated.RivalsOf(userId, round)));
     }
 }

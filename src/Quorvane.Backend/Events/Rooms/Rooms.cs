@@ -143,6 +143,10 @@ public sealed class Rooms(
             $"UPDATE rooms SET ended_at = {clock.UnixMilliseconds} WHERE id = {room.Id} AND ended_at IS NULL"
         );
 
+    /// <summary>Makes the room a seat larger, for the next rival of its draw, who races from its opening as the others do.</summary>
+    public void SeatOneMore(Room room) =>
+        database.Execute($"UPDATE rooms SET capacity = capacity + 1 WHERE id = {room.Id}");
+
     public IReadOnlyList<SimulatedPlayer> RivalsOf(Room room) => population.Draw(room.Contest, room.Capacity - 1);
 
     /// <summary>The room as it stands now, or as it stood when it closed.</summary>

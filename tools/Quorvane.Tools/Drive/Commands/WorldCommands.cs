@@ -84,6 +84,13 @@ internal static class WorldCommands
     private static void AddRivalScore(HeadlessHost host, long clientId, string rival, long amount) =>
         Steer(host, world => world.AddRivalScore(PlayerId(), clientId, rival, amount));
 
+    [DriveCommand(
+        "enroll-rival",
+        "Seats one more simulated player on the player's board of an event, in their open room if they have one: enroll-rival 19."
+    )]
+    private static void EnrollRival(HeadlessHost host, long clientId) =>
+        Steer(host, world => world.EnrollRival(PlayerId(), clientId, eventId: "", subEventId: "", stage: 0));
+
     [DriveCommand("end-round", "Ends the player's round of an event now, and their room in it.")]
     private static void EndRound(HeadlessHost host, long clientId) =>
         Steer(host, world => world.EndRound(PlayerId(), clientId));
@@ -121,6 +128,26 @@ internal static class WorldCommands
         Steer(
             host,
             world => world.SendReward([PlayerId()], type, custom, item is null ? [] : [new(item, amount, item)], sender)
+        );
+
+    [DriveCommand(
+        "inbox-rule",
+        "Turns one of the inbox's rules on the clock on or off, and sends what it has due now: inbox-rule daily_gift on."
+    )]
+    private static void SwitchInboxRule(HeadlessHost host, string ruleId, string state) =>
+        Steer(
+            host,
+            world =>
+                world.SwitchInboxRule(
+                    PlayerId(),
+                    ruleId,
+                    state switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new DriveException($"An inbox rule is \"on\" or \"off\", not \"{state}\"."),
+                    }
+                )
         );
 
     [DriveCommand(
