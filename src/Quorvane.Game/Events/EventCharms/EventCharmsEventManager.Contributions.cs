@@ -76,19 +76,8 @@ public sealed partial class EventCharmsEventManager : IEventCharms, ITicketEvent
             charmPopUpWillOpen = false;
             if (visualizer.Node.IsDestroyed)
                 return Sequence.Create(charms);
-            long rewardId = -1;
-            if (
-                blockInput
-                && !isBlocking
-                && charms.CharmVisualizer_TryBlockInputForCharmReward(
-                    (TaskType)request.TaskType,
-                    request.EventId,
-                    request.ResolveId,
-                    request.VisualType,
-                    ref rewardId
-                )
-            )
-                isBlocking = true;
+            if (blockInput)
+                TryBlockInputForCharmReward(out _);
             var sequence = charms.CharmVisualizer_FillAndOpenCharmPopUp(
                 visualizer,
                 startDelay,
@@ -97,6 +86,30 @@ public sealed partial class EventCharmsEventManager : IEventCharms, ITicketEvent
                 Release
             );
             return sequence.OnComplete(Release);
+        }
+
+        public bool TryBlockInputForCharmReward(out long queuedRewardId)
+        {
+            queuedRewardId = EventCharmSlot.NoReward;
+            if (isBlocking)
+            {
+                // Held already: the same won charm, asked for again.
+                queuedRewardId = charms.FindTaskProgressById(visualizer.TaskId)?.RewardId ?? EventCharmSlot.NoReward;
+                return true;
+            }
+            if (
+                visualizer.Node.IsDestroyed
+                || !charms.CharmVisualizer_TryBlockInputForCharmReward(
+                    (TaskType)request.TaskType,
+                    request.EventId,
+                    request.ResolveId,
+                    request.VisualType,
+                    ref queuedRewardId
+                )
+            )
+                return false;
+            isBlocking = true;
+            return true;
         }
 
         public void OnOwnerClosed()

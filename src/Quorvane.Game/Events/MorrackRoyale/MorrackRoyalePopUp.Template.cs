@@ -39,8 +39,10 @@ public sealed partial class MorrackRoyalePopUp
     private TapArea freeRewardCollider = null!;
     private ClipPlayer freeRewardAnim = null!;
     private TextRenderer remainingTimeTextForFreeReward = null!;
+    private Template<GrandPrizeRewardTooltip>? grandPrizeTooltipTemplate;
     private Node grandPrizeTooltipPosHolder = null!;
     private ClipPlayer tapAnim = null!;
+    private Node tapHint = null!;
     private AudioSource introAudio = null!;
     private AudioSource mainAudio = null!;
     private ClipPlayer topPanelAnim = null!;
@@ -65,6 +67,7 @@ public sealed partial class MorrackRoyalePopUp
         var scene = frame.Body.Child("Scene", 0f, 1.15f);
         popUp.morrackRoyaleTrain = MorrackRoyaleTrain.Build(scene);
         scene.Pressable(7.9f, 7.4f, popUp.OnScenePressed).Named("Train");
+        popUp.grandPrizeTooltipTemplate = GrandPrizeRewardTooltip.FindTemplate();
         popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, 3.3f);
         popUp.BuildTapHint(scene.Child("Tap Hint", 0f, -1.4f));
 
@@ -116,6 +119,7 @@ public sealed partial class MorrackRoyalePopUp
     {
         // Above the wagons, which sort among themselves by their distance.
         hint.Group().SortingOrder = TapHintOrder;
+        tapHint = hint;
         tapAnim = hint.Clips();
         var hand = hint.Child("Hand", 0.9f, -0.6f);
         hand.Sprite(Illustration.PointingHand, 1.2f);
@@ -179,6 +183,7 @@ public sealed partial class MorrackRoyalePopUp
         anim.Add(openAnimationClip, Motion.PopIn(scene, 0.4f));
         anim.Add(toClaimableClip, Motion.Squash(scene, 0.3f, 0.04f));
         anim.Add(toProgressingClip, new Clip().Wait(0.25f));
-        anim.Add(tapSpawnClip, new Clip().Wait(0.3f));
+        // The hint's size follows the wagon's claim; it shows itself only when this spawns it.
+        anim.Add(tapSpawnClip, new Clip().Fade(tapHint, (0f, 0f), (0.3f, 1f)));
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     private const float FullStageBarShare = 0.5f;
     private const float TooltipLift = 0.815f;
     private const int ProgressParticle = CommonParticles.ProjectileVanish;
+    private const float ShownHint = 0.99f;
 
     private int requiredTapCount = 5;
     private float stageRewardAnimDelay = 0.7f;
@@ -35,14 +36,31 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     private bool freeRewardActive;
     private int claimTapCount;
     private bool isRewardAnimationPlaying;
+    private bool charmRewardSeqWillPlay;
+    private long queuedCharmRewardId = EventCharmSlot.NoReward;
     private Sequence progressSequence;
     private Sequence closeSequence;
+    private GrandPrizeRewardTooltip? tooltipInstance;
 
     private static MorrackRoyaleEventManager em => MorrackRoyaleLook.Event;
 
     private readonly EventCharmSlot charm = new();
 
     public bool CanClickToCharmVisualizer() => isTopPanelOpen;
+
+    /// <summary>The charm won with this round's grand prize still waits in the reward queue: its pop-up is not done.</summary>
+    public bool HasCharmRewardInQueue =>
+        queuedCharmRewardId != EventCharmSlot.NoReward
+        && PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(queuedCharmRewardId, out _);
+
+    /// <summary>Whether the tap hint of the grand prize's wagon waits for the charm's pop-up to close.</summary>
+    public bool IsTapHintHeldForCharm => charmRewardSeqWillPlay;
+
+    /// <summary>How much of the tap hint shows, from its spawn.</summary>
+    internal float TapHintOpacity => tapHint.Get<OpacityGroup>()?.Alpha ?? 1f;
+
+    /// <summary>The tap hint stands over the waiting wagon, spawned and opened in full.</summary>
+    public bool IsTapHintShown => TapHintOpacity >= ShownHint && tapHint.LocalScale.X >= ShownHint;
 
     public override void OnOpen(int customOpenData)
     {
@@ -87,6 +105,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         base.OnRefresh(firstOpen, customInt);
         if (!isOpenedWithClaimable && em.State == SCORABLE_SUB_SCORABLE)
             OnGrandPrizeTooltipPressed();
+        if (charmRewardSeqWillPlay && !HasCharmRewardInQueue)
+            ShowTapHintAfterCharm();
         if (firstOpen && !PlayerData.Instance.ServerData.IsMorrackRoyaleIntroTutorialShown)
         {
             PlayerData.Instance.ServerData.IsMorrackRoyaleIntroTutorialShown = true;
@@ -103,6 +123,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         Tween.CompleteAll(mainAudio);
         introAudio.Stop();
         mainAudio.Stop();
+        tooltipInstance?.Node.Destroy();
+        tooltipInstance = null;
         AudioManager.Instance?.CompleteAllTween();
         HomeHUD.Instance?.ToggleHomePageEnabled(true);
         charm.Close();
@@ -184,7 +206,19 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     {
         var left = em.Rewards[^1].ID - em.LocalProgress;
         if (left >= 1)
-            OpenTooltip(grandPrizeTooltipPosHolder.Position, em.Rewards[^1].Rewards, left);
+            GrandPrizeTooltip()
+                ?.Open(grandPrizeTooltipPosHolder.Position, em.Rewards[^1].Rewards, CollectMessage(left));
+    }
+
+    /// <summary>The window's own grand-prize tooltip, made once an opening and gone with the window.</summary>
+    private GrandPrizeRewardTooltip? GrandPrizeTooltip()
+    {
+        if (tooltipInstance is { IsDestroyed: false })
+            return tooltipInstance;
+        grandPrizeTooltipTemplate ??= GrandPrizeRewardTooltip.FindTemplate();
+        tooltipInstance = grandPrizeTooltipTemplate?.Instantiate();
+        tooltipInstance?.SetCanOpenAnywhere();
+        return tooltipInstance;
     }
 
     public void OnRewardTooltipPressed()
@@ -213,7 +247,10 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     }
 
     private static void OpenTooltip(System.Numerics.Vector3 place, List<RewardData> rewards, int left) =>
-        RewardTooltip.Get()?.Open(place, rewards, Localization.Translate("morrack_royale.tooltip.collect.code", left));
+        RewardTooltip.Get()?.Open(place, rewards, CollectMessage(left));
+
+    private static string CollectMessage(int left) =>
+        Localization.Translate("morrack_royale.tooltip.collect.code", left);
 
     private void StartIntroMusic()
     {
@@ -254,6 +291,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
 
     private void PlayProgress(int stage, bool isClaimable)
     {
+        charmRewardSeqWillPlay = false;
         var target = em.GetNormalizedProgress(em.LocalProgress, stage);
         var isLast = stage == em.GrandPrizeRewardSlot;
         if (em.LocalProgress - em.LastPopUpProgress < 1)
@@ -289,18 +327,37 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
                 );
             if (isClaimable)
             {
+                // The charm's state is read ahead only to time the sequence; the hold itself is taken in it.
+                var charmWillOpen = isLast && charm.IsCharmReady;
+                progressSequence.ChainCallback(() => SetTopPanel(open: false, instant: false));
+                if (isLast)
+                    progressSequence.ChainCallback(HoldTapHintForCharm);
                 progressSequence
-                    .ChainCallback(() => SetTopPanel(open: false, instant: false))
                     .ChainCallback(() => OnProgressReached(isLast))
                     .ChainDelay(ClaimPause)
-                    .ChainCallback(() => PlayClaimableTransition(skipTapSpawn: false))
-                    .ChainDelay(anim.LengthOf(toClaimableClip) + anim.LengthOf(tapSpawnClip));
+                    .ChainCallback(() => PlayClaimableTransition(skipTapSpawn: charmRewardSeqWillPlay))
+                    // The hint's own time is waited for only when it plays now, not after the charm.
+                    .ChainDelay(anim.LengthOf(toClaimableClip) + (charmWillOpen ? 0f : anim.LengthOf(tapSpawnClip)));
                 if (isLast)
                     progressSequence.ChainCallback(() => charm.FillAndOpen());
             }
             progressSequence.ChainCallback(() => freeRewardCollider.Enabled = true);
         }
         em.LastPopUpProgress = Math.Min(em.LocalProgress, em.Rewards[stage].ID);
+    }
+
+    /// <summary>
+    /// A charm won with the grand prize opens its pop-up after the fill; input is held from now, and the wagon's tap
+    /// hint waits until that pop-up has closed.
+    /// </summary>
+    private void HoldTapHintForCharm() =>
+        charmRewardSeqWillPlay = charm.TryBlockInputForCharmReward(out queuedCharmRewardId);
+
+    private void ShowTapHintAfterCharm()
+    {
+        charmRewardSeqWillPlay = false;
+        queuedCharmRewardId = EventCharmSlot.NoReward;
+        anim.Play(tapSpawnClip);
     }
 
     private void OnProgressReached(bool isGrandPrize)
@@ -318,9 +375,11 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
 
     private void PlayClaimableTransition(bool skipTapSpawn)
     {
+        tooltipInstance?.CloseIfOpen();
         RewardTooltip.Get()?.CloseIfOpen();
         claimTapCount = 0;
         anim.Restart(toClaimableClip);
+        anim.Sample(tapSpawnClip, 0f);
         if (!skipTapSpawn)
             anim.Queue(tapSpawnClip);
         tapAnim.Play(tapOpenClip);

@@ -15,6 +15,12 @@ public sealed class GrandPrizeRewardTooltip : RewardListTooltip
 
     public static GrandPrizeRewardTooltip? Get() => Woken(Shared(ref instance, TemplateName));
 
+    /// <summary>The tooltip's template, for a screen that keeps an instance of its own; null before content loads.</summary>
+    public static Template<GrandPrizeRewardTooltip>? FindTemplate() =>
+        Runtime
+            .Modules.AssetModule?.GetContainer(Containers.Resources)
+            ?.GetTemplate<GrandPrizeRewardTooltip>(TemplateName);
+
     public void Open(
         Vector3 position,
         List<RewardData> rewards,

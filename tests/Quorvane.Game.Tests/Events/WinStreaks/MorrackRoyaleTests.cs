@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.EventCharms;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -165,8 +166,73 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         Assert.False(Train.TryGetQueuedRewardAt(0, out _));
     }
 
+    /// <summary>
+    /// The last round's grand prize wins the train's charm: its pop-up opens over the window after the fill, and the
+    /// wagon's tap hint shows only once that pop-up has closed.
+    /// </summary>
+    [Fact]
+    public void TheLastGrandPrizesTapHintWaitsForTheCharmItWonToBeShown()
+    {
+        LaunchInRound(progress: Thresholds[^2]);
+        Train.EventData.SubEventIndex = MorrackRoyaleConfigData.SUB_EVENT_COUNT - 1;
+        StartTrainCharmSeason();
+        Train.SubmitProgressExternal(Thresholds[^1] - Thresholds[^2]);
+        Assert.Equal(TaskState.QUEUED, EventCharmsEventManager.Instance!.Progresses[0].State);
+
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        RunUntil(() => window.IsTapHintHeldForCharm, maxSeconds: 5f);
+        Assert.True(UIInputBlocker.Instance.IsBlocked);
+        RunUntil(() => PopUpManager.Instance.IsPopUpOpen(typeof(EventCharmsUnlockedPopUp)), maxSeconds: 10f);
+        RunSeconds(1f);
+        Assert.Equal(0f, window.TapHintOpacity);
+        Assert.True(window.IsTapHintHeldForCharm);
+
+        PopUpManager.Instance.CloseActive();
+        RunSeconds(1f);
+
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(EventCharmsUnlockedPopUp)));
+        Assert.False(window.IsTapHintHeldForCharm);
+        Assert.Equal(1f, window.TapHintOpacity);
+    }
+
+    /// <summary>Without a charm won, the grand prize's wagon shows its tap hint straight after the fill.</summary>
+    [Fact]
+    public void AGrandPrizeThatWinsNoCharmShowsItsTapHintAtOnce()
+    {
+        LaunchInRound(progress: Thresholds[^2]);
+        Train.SubmitProgressExternal(Thresholds[^1] - Thresholds[^2]);
+
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        // The train rolls in first; the fill, the claim pose and the hint's spawn follow without a wait.
+        RunUntil(() => window.IsTapHintShown, maxSeconds: 8f);
+
+        Assert.False(window.IsTapHintHeldForCharm);
+    }
+
     private static int[] QueuedSlots() =>
         [.. Train.GetAllQueuedRewards().Select(entry => (int)(entry.RewardId - Train.GetRewardId(0))).Order()];
+
+    /// <summary>A charm season whose only charm is won by the train's last grand prize.</summary>
+    private void StartTrainCharmSeason()
+    {
+        var charms = EventCharmsEventManager.Instance!;
+        charms.EventData.State = GameEventState.SCORABLE;
+        Assert.True(
+            charms.CreateTasks(
+                "event_charms.season.s1.code",
+                [
+                    new TaskConfig
+                    {
+                        Id = 0,
+                        TaskDefinition = new() { Type = TaskType.DAZU_VAVARA_WIN, TargetProgress = 1 },
+                        RewardConfig = new() { Rewards = [new("23000005", "1")] },
+                    },
+                ]
+            )
+        );
+        RunSeconds(0.5f);
+        PopUpManager.Instance.CloseAll();
+    }
 
     /// <summary>Monday, in the first round, with some points already in.</summary>
     private void LaunchInRound(int progress = 0)

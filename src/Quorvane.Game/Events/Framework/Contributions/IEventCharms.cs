@@ -46,6 +46,12 @@ public interface IEventCharmPresentation
     /// <summary>Fills the ring and, for a charm ready to unlock, ticks it and opens the unlocked pop-up.</summary>
     Sequence FillAndOpen(float startDelay, bool openOnTop, out bool charmPopUpWillOpen);
 
+    /// <summary>
+    /// For a won charm, holds input ahead of the fill and names its queued reward, so that the pop-up can keep back
+    /// what should follow the charm's own pop-up; false (and -1) when none will open.
+    /// </summary>
+    bool TryBlockInputForCharmReward(out long queuedRewardId);
+
     /// <summary>The owning pop-up closes: the badge goes back, and an input block still held is released.</summary>
     void OnOwnerClosed();
 
@@ -74,6 +80,9 @@ public sealed class EventCharmSlot
 {
     /// <summary>Every reporting pop-up waits this long after its own progress before the ring fills.</summary>
     public const float StartDelay = 0.5f;
+
+    /// <summary>The reward id that names no queued charm.</summary>
+    public const long NoReward = -1;
 
     private EventCharmRequest? request;
     private IEventCharmPresentation? presentation;
@@ -107,6 +116,13 @@ public sealed class EventCharmSlot
     }
 
     public Sequence FillAndOpen() => FillAndOpen(out _);
+
+    /// <summary>Holds input now for a won charm that the fill will open, with the reward it queued; -1 without one.</summary>
+    public bool TryBlockInputForCharmReward(out long queuedRewardId)
+    {
+        queuedRewardId = NoReward;
+        return presentation is not null && !hasFilled && presentation.TryBlockInputForCharmReward(out queuedRewardId);
+    }
 
     /// <summary>Fills the ring once a move of the window's own has ended, or at once without one.</summary>
     public void FillAndOpenAfter(Sequence move)
