@@ -14,6 +14,7 @@ public sealed partial class MonetizationModule
     private const string PiggyBank = "bank_rob_offer";
     private const string TeamBonus = "vudazaze_team_bonus";
     private const string DuvuZuvuvPass = "vudazaze_duvu_zuvuv_pass";
+    private const string PinataPass = "vudazaze_pinata_pass";
     private const int RescuePackLifeMs = 60000;
     private const int FirstPlayOnOfferLevel = 15;
     private const int LifeRefillPrice = 900;
@@ -115,9 +116,9 @@ public sealed partial class MonetizationModule
             .Values.SelectMany(waterfall => waterfall.Entries)
             .Any(entry => entry.MonetizationItem.IdContains(StarterPack));
 
-    /// <summary>The piggy bank, the team duel's bonus and the Duvu Zuvuv pass show only where their events allow.</summary>
+    /// <summary>The piggy bank, the team duel's bonus and the Duvu Zuvuv and pinata passes show only where their events allow.</summary>
     internal static bool IsEntryNotValidForAllPlacements(MonetizationEntry entry, string placementId) =>
-        new[] { PiggyBank, TeamBonus, DuvuZuvuvPass }.Any(entry.MonetizationItem.IdContains)
+        new[] { PiggyBank, TeamBonus, DuvuZuvuvPass, PinataPass }.Any(entry.MonetizationItem.IdContains)
         && !IsAllowedByItsEvent(entry, placementId);
 
     /// <summary>Whether a running event claims the entry and lets it show; no event that is not running does.</summary>

@@ -18,7 +18,6 @@ public sealed partial class ShopPopUp
     private const float CellSeconds = 0.3f;
     private const float CellInterval = 0.07f;
     private const int FirstCellOrder = 100;
-    private const string PinataPass = "vudazaze_pinata_pass";
 
     private static readonly string[] SourcesWithPasses = [HomeSource, "OUT_OF_MOVES", "OUT_OF_MOVES_COIN"];
 
@@ -61,8 +60,9 @@ public sealed partial class ShopPopUp
     }
 
     /// <summary>
-    /// An event's offer shows whenever its event allows; the pinata pass waits for the sources with passes, and away
-    /// from those an offer that pays coins of its own, such as the piggy bank, shows only when it holds the coins asked.
+    /// An event's offer shows whenever its event allows (the pinata pass's, for one, only where its event sells it);
+    /// away from the sources with passes an offer that pays coins of its own, such as the piggy bank, shows only when
+    /// it holds the coins asked.
     /// </summary>
     private bool PassesCoinFilter(MonetizationEntry entry)
     {
@@ -70,15 +70,14 @@ public sealed partial class ShopPopUp
             return currentCoinThreshold < 1
                 || MonetizationModule.CanEntryAffordCoinCost(entry, 0, currentCoinThreshold);
         return KeepsEventOffer(
-            entry.MonetizationItem.IdContains(PinataPass),
             SourcesWithPasses.Contains(Store.IAPSource),
             MonetizationModule.OfferedCoins(entry),
             currentCoinThreshold
         );
     }
 
-    internal static bool KeepsEventOffer(bool isPinataPass, bool isPassSource, int? offeredCoins, int coinThreshold) =>
-        isPinataPass ? isPassSource : isPassSource || offeredCoins is not { } coins || coins >= coinThreshold;
+    internal static bool KeepsEventOffer(bool isPassSource, int? offeredCoins, int coinThreshold) =>
+        isPassSource || offeredCoins is not { } coins || coins >= coinThreshold;
 
     private void InitializeItems(ILookup<string, MonetizationEntry> groups, bool hideCoinEntries)
     {

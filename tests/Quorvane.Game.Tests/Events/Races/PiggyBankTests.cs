@@ -157,19 +157,16 @@ public sealed class PiggyBankTests : WholeGameTest
     }
 
     [Theory]
-    [InlineData(false, false, 1350, 1000, true)]
-    [InlineData(false, false, 1350, 2000, false)]
-    [InlineData(false, true, 1350, 2000, true)]
-    [InlineData(false, false, null, 2000, true)]
-    [InlineData(true, false, null, 0, false)]
-    [InlineData(true, true, null, 0, true)]
+    [InlineData(false, 1350, 1000, true)]
+    [InlineData(false, 1350, 2000, false)]
+    [InlineData(true, 1350, 2000, true)]
+    [InlineData(false, null, 2000, true)]
     public void AwayFromThePassesSourcesTheShopListsThePiggyBankOnlyWhenItHoldsTheMissingCoins(
-        bool isPinataPass,
         bool isPassSource,
         int? offeredCoins,
         int missingCoins,
         bool isListed
-    ) => Assert.Equal(isListed, ShopPopUp.KeepsEventOffer(isPinataPass, isPassSource, offeredCoins, missingCoins));
+    ) => Assert.Equal(isListed, ShopPopUp.KeepsEventOffer(isPassSource, offeredCoins, missingCoins));
 
     private void LaunchWithOffer(string terms = Terms)
     {

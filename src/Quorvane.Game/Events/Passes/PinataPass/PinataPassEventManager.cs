@@ -15,7 +15,8 @@ namespace Quorvane.Events.Passes.PinataPass;
 [GameEvent(GameEventType.PINATA_PASS)]
 public sealed partial class PinataPassEventManager()
     : PassEventManager<PinataPassEventData, PinataPassConfigData>("PinataPass", GameEventType.PINATA_PASS),
-        IPinataPassFeed
+        IPinataPassFeed,
+        IEventOfferValidity
 {
     public const string PLACEMENT_ID = "PLACEMENT_PINATA_PASS";
 
@@ -31,6 +32,9 @@ public sealed partial class PinataPassEventManager()
         RewardData.PINATA_TICKET_5,
     ];
 
+    /// <summary>The shop's sources that sell the pass: home, and the out-of-moves screen's shops.</summary>
+    private static readonly string[] SourcesWithPasses = [ShopPopUp.HomeSource, "OUT_OF_MOVES", "OUT_OF_MOVES_COIN"];
+
     private bool listensToPurchases;
 
     public override string LOG_NAME => "pinata-pass";
@@ -42,6 +46,18 @@ public sealed partial class PinataPassEventManager()
     /// <summary>The offer's first package is bought.</summary>
     public override bool IsPurchased =>
         MonetizationEntry?.MonetizationItem.IapPackages is [var pass, ..] && pass.IsPurchasedLocallyOrVerified;
+
+    /// <summary>
+    /// The pass's own offer: in the shop only when the shop opened from home or from the out-of-moves screen, and
+    /// wherever else its placements list it. Any other entry is not the pass's.
+    /// </summary>
+    public bool? IsOfferValid(MonetizationEntry entry, string placementId) =>
+        entry.MonetizationItem.IdContains(MonetizationItemID)
+            ? IsOfferValidIn(placementId, MonetizationManager.Instance?.IAPSource ?? "")
+            : null;
+
+    internal static bool IsOfferValidIn(string placementId, string shopSource) =>
+        placementId != Placements.PLACEMENT_SHOP_FULL || SourcesWithPasses.Contains(shopSource);
 
     /// <summary>The platform's switch of the poster's video.</summary>
     public bool IsVideoDisabled { get; private set; }

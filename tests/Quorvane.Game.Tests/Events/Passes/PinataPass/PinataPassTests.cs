@@ -252,6 +252,26 @@ public sealed class PinataPassTests : CollectionTest
 
     private static List<int> PaidSlots(PinataPassEventManager pass) => Slots(pass).FindAll(slot => slot >= 200);
 
+    /// <summary>The shop sells the pass only when it opened from home or from the out-of-moves screen.</summary>
+    [Theory]
+    [InlineData(Placements.PLACEMENT_SHOP_FULL, "HOME", true)]
+    [InlineData(Placements.PLACEMENT_SHOP_FULL, "OUT_OF_MOVES", true)]
+    [InlineData(Placements.PLACEMENT_SHOP_FULL, "OUT_OF_MOVES_COIN", true)]
+    [InlineData(Placements.PLACEMENT_SHOP_FULL, "LIFE_REFILL", false)]
+    [InlineData(Placements.PLACEMENT_SHOP_FULL, "", false)]
+    [InlineData(PinataPassEventManager.PLACEMENT_ID, "", true)]
+    public void TheShopSellsThePassOnlyFromTheSourcesWithPasses(string placement, string shopSource, bool shown)
+    {
+        var pass = Scoring(0);
+        MonetizationManager.Instance.IAPSource = shopSource;
+        var offer = pass.MonetizationEntry!;
+        var other = Offer(2, Track());
+        other.MonetizationItem.MonetizationItemId = "vudazaze_coins_1";
+
+        Assert.Equal(shown, !MonetizationModule.IsEntryNotValidForAllPlacements(offer, placement));
+        Assert.Null(pass.IsOfferValid(other, placement));
+    }
+
     private static List<int> Slots(PinataPassEventManager pass) =>
         [
             .. pass.GetAllQueuedRewards()
