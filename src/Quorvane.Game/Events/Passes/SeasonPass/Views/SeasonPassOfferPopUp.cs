@@ -254,7 +254,10 @@ public sealed class SeasonPassOfferPopUp : VudazazeOfferPopUp, IMonetizationPurc
             new UIMonetizationItem { Visuals = popUp.offerView }
         );
         var package = popUp.offerView.Package(offer, new UIIapPackageItem());
-        package.Button = popUp.offerView.BuyButton(width: 5f, height: 1.6f);
+        var buy = popUp.offerView.Button("$4.99", tone: Palette.Green, width: 5f, height: 1.6f).Named("Buy");
+        var purchase = buy.Node.Add(new SeasonPassPurchaseButton(buy));
+        buy.OnClick(purchase.OnClicked);
+        package.Button = purchase;
         popUp.unlockedButton = body.Child("Owned", 0f, -4.9f);
         popUp
             .unlockedButton.Button(
@@ -295,3 +298,6 @@ public sealed class SeasonPassOfferPopUp : VudazazeOfferPopUp, IMonetizationPurc
         return holders;
     }
 }
+
+/// <summary>The offer's buy button: the store's purchase of the package, with nothing of its own.</summary>
+public sealed class SeasonPassPurchaseButton(GameButton spriteButton) : UIIapPackagePurchaseButton(spriteButton);

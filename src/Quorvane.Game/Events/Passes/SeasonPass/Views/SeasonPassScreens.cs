@@ -385,6 +385,10 @@ public sealed class SeasonPassRewardPopUp : GenericRewardPopUp
             root,
             ThemeOf(season).Title,
             "season_pass.reward.text.code",
-            ThemeOf(season).Picture
+            ThemeOf(season).Picture,
+            rewards => rewards.Add(new SeasonPassRewardPlacer(RewardMarkers.Build(rewards)))
         );
 }
+
+/// <summary>Places the pass's rewards on its reward screen as every reward screen does.</summary>
+public sealed class SeasonPassRewardPlacer(Node[] positionParents) : GenericRewardPlacer(positionParents);
