@@ -111,6 +111,33 @@ internal static class TicketPassPreviews
             entry
         );
 
+    [Preview]
+    private static void Panel(RozovUrudererPassPanelMonetizationItem item) =>
+        Fill(
+            item,
+            TakeOffer<RozovUrudererPassEventManager, RozovUrudererPassEventData, RozovUrudererPassConfigData>(
+                "production_placement_rozovuruderer_pass.json"
+            )
+        );
+
+    [Preview]
+    private static void Panel(DuvOzodovPassPanelMonetizationItem item) =>
+        Fill(
+            item,
+            TakeOffer<DuvOzodovPassEventManager, DuvOzodovPassEventData, DuvOzodovPassConfigData>(
+                "production_placement_duvozodov_pass.json"
+            )
+        );
+
+    [Preview]
+    private static void Panel(DuvuZuvuvPassPanelMonetizationItem item) => Fill(item, DuvuZuvuvPass());
+
+    [Preview]
+    private static void Panel(DovuruDezoPassPanelMonetizationItem item) => Fill(item, DovuruDezoPass());
+
+    /// <summary>An offer panel as the offers show it at home, with the pass's heaps.</summary>
+    private static void Fill(PassPanelMonetizationItem item, IPassScreenEvent? pass) => item.Show(pass);
+
     /// <summary>The pass with the shipped round's offer taken, scoring, its first stage claimed.</summary>
     private static T? TakeOffer<T, TData, TConfig>(
         string offerFile,

@@ -19,6 +19,8 @@ public sealed record TicketPassParts(
 )
 {
     private const string ClaimKey = "common.claim.code";
+    private const float GrandPrizeWidth = 7.4f;
+    private const float ConveyorHeight = 1.4f;
 
     public static TicketPassParts Of<TScroller, TRow, TCell, TBadge>()
         where TScroller : PassScroller, new()
@@ -31,6 +33,28 @@ public sealed record TicketPassParts(
             PassGoalRow.Build<TRow>,
             PassUpperBadge.Build<TBadge>
         );
+
+    /// <summary>A row of the last stage's two prizes under the list; null for a window without one.</summary>
+    public Func<Node, Tone, PassGrandPrizeRow>? BuildGrandPrizeRow { get; init; }
+
+    /// <summary>A belt that the preview's heaps ride on; null for a plain preview.</summary>
+    public Func<Node, float, PassConveyor>? BuildConveyor { get; init; }
+
+    /// <summary>The member's rows on its own named goal bar.</summary>
+    public TicketPassParts WithProgressBar<TRow, TBar>()
+        where TRow : PassGoalRow, new()
+        where TBar : PassGoalProgressBar, new() => this with { BuildRow = PassGoalRow.Build<TRow, TBar> };
+
+    /// <summary>The member's window with its grand-prize row and belt, as the Rozov Uruderer and Davud Edivu passes have.</summary>
+    public TicketPassParts WithGrandPrizeAndConveyor<TRow, TConveyor>()
+        where TRow : PassGrandPrizeRow, new()
+        where TConveyor : PassConveyor, new() =>
+        this with
+        {
+            BuildGrandPrizeRow = (root, tone) =>
+                PassGrandPrizeRow.Build<TRow>(root, GrandPrizeWidth, Palette.Blue, tone),
+            BuildConveyor = (root, width) => PassConveyor.Build<TConveyor>(root, width, ConveyorHeight, Palette.Night),
+        };
 }
 
 /// <summary>
@@ -96,9 +120,33 @@ public abstract class TicketPassPopUp : PassPopUp
     private const int PreviewHolders = 5;
     private const float HolderSpacing = 1.45f;
 
+    /// <summary>What the list gives up for a grand-prize row under it.</summary>
+    private const float GrandPrizeRoom = 1.6f;
+
+    private PassGrandPrizeRow? grandPrizeRow;
+
+    /// <summary>The picture between the two tracks' heads, for a member that dresses it.</summary>
+    protected Node poster = null!;
+
+    /// <summary>The grand-prize row, when the member's window has one.</summary>
+    public PassGrandPrizeRow? GrandPrizeRow => grandPrizeRow;
+
     protected abstract TicketPassLook Look { get; }
 
     protected override IPassScreenEvent? FindPass() => Look.Event;
+
+    /// <summary>Nothing else fills the grand-prize row: the window does, with the last stage's prizes.</summary>
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        grandPrizeRow?.Initialize(Pass);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        grandPrizeRow?.ClearRewardIcons();
+    }
 
     /// <summary>The tune plays while the pass shows its intro.</summary>
     protected override bool PlaysMusic(int customOpenData) =>
@@ -113,14 +161,25 @@ public abstract class TicketPassPopUp : PassPopUp
         var body = frame.Body;
         var header = body.Child("Header", 0f, 6.45f);
         header.Child("Timer", 0f, 0.9f).EventTimeTag(theme).Node.Scaled(0.85f);
-        var (locked, unlocked) = BuildHeads(header.Child("Heads", 0f, -0.35f), look);
+        var (locked, unlocked) = BuildHeads(header.Child("Heads", 0f, -0.35f), look, out popUp.poster);
 
-        var list = body.Child("List", 0f, ListY);
-        list.Inset(ListWidth + 0.25f, ListHeight + 0.25f, Palette.Night);
-        popUp.scroller = look.Parts.BuildScroller(list, look.List, ListWidth, ListHeight);
+        var parts = look.Parts;
+        var room = parts.BuildGrandPrizeRow is null ? 0f : GrandPrizeRoom;
+        var (listY, listHeight) = (ListY + room / 2f, ListHeight - room);
+        var list = body.Child("List", 0f, listY);
+        list.Inset(ListWidth + 0.25f, listHeight + 0.25f, Palette.Night);
+        popUp.scroller = parts.BuildScroller(list, look.List, ListWidth, listHeight);
+        if (parts.BuildGrandPrizeRow is { } grandPrize)
+            popUp.grandPrizeRow = grandPrize(
+                body.Child("Grand Prize", 0f, listY - listHeight / 2f - room / 2f),
+                look.List.Paid
+            );
 
         var preview = body.Child("Preview", 0f, ListY - ListHeight / 2f - 0.9f);
-        preview.Pill(ListWidth, 1.4f, Palette.Night);
+        if (parts.BuildConveyor is { } conveyor)
+            conveyor(preview.Child("Conveyor"), ListWidth);
+        else
+            preview.Pill(ListWidth, 1.4f, Palette.Night);
         popUp.rewardHolders =
         [
             .. Enumerable
@@ -140,15 +199,15 @@ public abstract class TicketPassPopUp : PassPopUp
     }
 
     /// <summary>The free and paid columns' heads, the paid one under the pass's badge with its lock or tick.</summary>
-    private static (Node Locked, Node Unlocked) BuildHeads(Node heads, TicketPassLook look)
+    private static (Node Locked, Node Unlocked) BuildHeads(Node heads, TicketPassLook look, out Node poster)
     {
         var free = heads.Child("Free Track", -3.05f, 0f);
         free.Pill(2.3f, 0.7f, look.List.Free).Node.Label("event_pass.free.code", TextSize.Small, 2f);
         var paid = heads.Child("Paid Track", 3.05f, 0f);
         paid.Pill(2.3f, 0.7f, look.List.Paid).Node.Label("event_pass.premium.code", TextSize.Small, 2f);
-        var poster = heads.Child("Poster", 0f, 0.35f);
+        poster = heads.Child("Poster", 0f, 0.35f);
         poster.Rays(3f, look.Theme.Tone.Top.WithAlpha(0.35f));
-        var ticket = poster.Sprite(look.Ticket, 1.6f).Node;
+        var ticket = poster.Child("Ticket").Sprite(look.Ticket, 1.6f).Node;
         ticket.AutoPlay(Motion.Float(ticket, 2.4f, 0.08f));
         var badgeNode = paid.Child("Upper Badge", 0f, 1.05f);
         badgeNode.Medallion(0.95f, Palette.Purple).Node.Sprite(look.Theme.Picture, 0.6f);
@@ -252,7 +311,7 @@ public abstract class TicketPassEventIcon : PassEventIcon
         ToggleTutorialHighlight(true);
     }
 
-    protected override void CloseTutorial()
+    protected override void TryCloseTutorialPopUp()
     {
         if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() is TicketPassTutorialPopUp tutorial)
         {

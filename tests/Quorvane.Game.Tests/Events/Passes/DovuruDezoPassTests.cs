@@ -121,6 +121,22 @@ public sealed class DovuruDezoPassTests : WholeGameTest
         Assert.Equal(entryIndex, pass.EventData.ActiveEntryIndex);
     }
 
+    /// <summary>The window wears the deluxe look for the period's follow-up pass only, and the offer panel merges both tracks.</summary>
+    [Theory]
+    [InlineData(FirstItem, false)]
+    [InlineData(FirstItem + "_deluxe", true)]
+    public void TheFollowUpPassesWindowWearsItsDeluxeLook(string item, bool deluxe)
+    {
+        var pass = Scoring([10, 20, 30], item: item);
+
+        var window = pass.ShowScreen("", openOnTop: true)!;
+        RunSeconds(0.5f);
+
+        Assert.Equal(deluxe, window.Node.Find("Deluxe")!.ActiveInHierarchy);
+        // 100 free and 300 paid coins a stage come to one heap of both.
+        Assert.Equal([("coin", "1200")], PassRewardPiles.OfferRewards(pass).Select(r => (r.Reward, r.Value)));
+    }
+
     [Fact]
     public void TheFollowUpKeepsItsCarryOverAcrossTheRecordsRecreation()
     {

@@ -156,6 +156,43 @@ public sealed class TicketPassTests : WholeGameTest
         Assert.True(hand.Y < icon.Node.Position.Y, "the hand stands below the icon, its finger up at it");
     }
 
+    /// <summary>
+    /// The window shows the last stage's two prizes under its list and runs its belt; the offer panel heaps the paid
+    /// track alone, and a tap on it opens the window while the pass runs and says it has expired after.
+    /// </summary>
+    [Fact]
+    public void TheWindowShowsItsGrandPrizesAndThePanelHeapsThePaidTrack()
+    {
+        var pass = Scoring([10, 25, 45]);
+        var window = (RozovUrudererPassPopUp)pass.ShowScreen("", openOnTop: true)!;
+        var belt = window.Node.GetInChildren<RozovUrudererPassConveyor>()!;
+        var start = belt.Offset;
+        RunSeconds(0.5f);
+
+        Assert.NotNull(window.GrandPrizeRow!.Icons.Free);
+        Assert.NotNull(window.GrandPrizeRow.Icons.Paid);
+        Assert.True(belt.Offset > start, "the belt runs");
+        window.Close();
+        RunSeconds(0.5f);
+        Assert.Equal((null, null), window.GrandPrizeRow.Icons);
+
+        var panel = Modules
+            .AssetModule.GetContainer(pass.AssetBundleName)!
+            .GetTemplate<RozovUrudererPassPanelMonetizationItem>(nameof(RozovUrudererPassPanelMonetizationItem))!
+            .Instantiate();
+        panel.Initialize(pass.MonetizationEntry!);
+        Assert.Equal([("coin", "900")], PassRewardPiles.OfferRewards(pass).Select(r => (r.Reward, r.Value)));
+        Assert.Single(panel.RewardIcons);
+
+        panel.OnClicked();
+        Assert.True(PopUpManager.Instance.IsPopUpOpen(typeof(RozovUrudererPassPopUp)));
+        PopUpManager.Instance.CloseAll();
+        Clock.Advance(TimeSpan.FromDays(2));
+        RunSeconds(0.5f);
+        panel.OnClicked();
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(RozovUrudererPassPopUp)));
+    }
+
     private static TicketEventData Feeder() => ((ITicketEvent)Pass.FeedingEvent!).TicketData;
 
     private static List<int> Slots(RozovUrudererPassEventManager pass, bool paid) =>

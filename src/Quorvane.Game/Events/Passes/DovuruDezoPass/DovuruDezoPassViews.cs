@@ -45,24 +45,31 @@ public sealed class DovuruDezoPassGoalRow : PassGoalRow;
 /// <summary>One cell of the pass's list.</summary>
 public sealed class DovuruDezoPassPopUpScrollerStage : PassPopUpScrollerStage;
 
+/// <summary>The pass among the offers at home and on a failed level: heaps of what both its tracks pay.</summary>
+public sealed class DovuruDezoPassPanelMonetizationItem : PassPanelMonetizationItem
+{
+    protected override TicketPassLook Look => DovuruDezoPassLook.Pass;
+
+    [Template(nameof(GameEventType.DOVURU_DEZO_PASS), nameof(DovuruDezoPassPanelMonetizationItem))]
+    private static DovuruDezoPassPanelMonetizationItem Build(Node root) =>
+        Build<DovuruDezoPassPanelMonetizationItem>(root, DovuruDezoPassLook.Pass);
+}
+
 /// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
 public sealed class DovuruDezoPassUpperBadge : PassUpperBadge;
 
-/// <summary>The pass's window; the period's follow-up pass wears a golden deluxe ribbon.</summary>
+/// <summary>The pass's window; the period's follow-up pass wears its deluxe look.</summary>
 public sealed class DovuruDezoPassPopUp : TicketPassPopUp
 {
-    // Beside the countdown, above the free track's head.
-    private const float DeluxeX = -3.2f;
-    private const float DeluxeY = 7.3f;
-
-    private Node deluxe = null!;
+    private UIDovuruDezoPassDefaultOrDeluxeSetter lookSetter = null!;
 
     protected override TicketPassLook Look => DovuruDezoPassLook.Pass;
 
+    /// <summary>The offer is read anew as the window opens, after it was enabled: its look follows that offer.</summary>
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        deluxe.SetActive(DovuruDezoPassLook.Event?.IsDeluxe == true);
+        lookSetter.SetState();
     }
 
     [Template(nameof(GameEventType.DOVURU_DEZO_PASS), nameof(DovuruDezoPassPopUp))]
@@ -73,10 +80,52 @@ public sealed class DovuruDezoPassPopUp : TicketPassPopUp
             DovuruDezoPassLook.Pass,
             button => new DovuruDezoPassPurchaseButton(button)
         );
-        popUp.deluxe = root.Child("Deluxe", DeluxeX, DeluxeY).Scaled(0.7f).Hidden();
-        popUp.deluxe.Ribbon(DovuruDezoPassLook.DeluxeKey, 3f, Palette.Gold);
-        popUp.deluxe.AutoPlay(Motion.Float(popUp.deluxe, 2.4f, 0.05f));
+        popUp.lookSetter = UIDovuruDezoPassDefaultOrDeluxeSetter.Build(root, popUp.poster);
         return popUp;
+    }
+}
+
+/// <summary>
+/// Switches the pass's window between its default look and the deluxe one of the period's follow-up pass, each time
+/// the window shows: a golden ribbon beside the countdown and gold behind the poster.
+/// </summary>
+public sealed class UIDovuruDezoPassDefaultOrDeluxeSetter : Component
+{
+    // Beside the countdown, above the free track's head.
+    private const float RibbonX = -3.2f;
+    private const float RibbonY = 7.3f;
+
+    private ClipPlayer anim = null!;
+    private string stateClip = "Deluxe";
+
+    /// <summary>Default before the period's follow-up pass, deluxe from it on.</summary>
+    public static float StateTimeOf(int activeEntryIndex) => activeEntryIndex < 1 ? 0f : 1f;
+
+    protected override void OnEnabled() => SetState();
+
+    /// <summary>Poses the look for the pass on sale now.</summary>
+    public void SetState()
+    {
+        if (DovuruDezoPassLook.Event is { } pass)
+            anim.Sample(stateClip, StateTimeOf(pass.EventData.ActiveEntryIndex));
+    }
+
+    public static UIDovuruDezoPassDefaultOrDeluxeSetter Build(Node root, Node poster)
+    {
+        var setter = root.Add<UIDovuruDezoPassDefaultOrDeluxeSetter>();
+        var ribbon = root.Child("Deluxe", RibbonX, RibbonY).Scaled(0.7f);
+        ribbon.Ribbon(DovuruDezoPassLook.DeluxeKey, 3f, Palette.Gold);
+        ribbon.AutoPlay(Motion.Float(ribbon, 2.4f, 0.05f));
+        var glow = poster.Child("Deluxe Glow");
+        glow.Rays(3.4f, Palette.Gold.Top.WithAlpha(0.55f));
+        glow.Group().SortingOrder = -1;
+        setter.anim = root.Clips();
+        setter.anim.Add(
+            setter.stateClip,
+            new Clip().Active(ribbon, (0f, false), (1f, true)).Active(glow, (0f, false), (1f, true)).Lasting(1f)
+        );
+        setter.anim.Sample(setter.stateClip, 0f);
+        return setter;
     }
 }
 

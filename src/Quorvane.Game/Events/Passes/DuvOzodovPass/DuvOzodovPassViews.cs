@@ -21,12 +21,9 @@ internal static class DuvOzodovPassLook
             () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsDuvOzodovPassTutorialShown = true
         ),
-        TicketPassParts.Of<
-            DuvOzodovPassScroller,
-            DuvOzodovPassGoalRow,
-            DuvOzodovPassPopUpScrollerStage,
-            DuvOzodovPassUpperBadge
-        >()
+        TicketPassParts
+            .Of<DuvOzodovPassScroller, DuvOzodovPassGoalRow, DuvOzodovPassPopUpScrollerStage, DuvOzodovPassUpperBadge>()
+            .WithGrandPrizeAndConveyor<DuvOzodovPassGrandPrizeRow, ZevErizePassConveyor>()
     );
 }
 
@@ -38,6 +35,22 @@ public sealed class DuvOzodovPassGoalRow : PassGoalRow;
 
 /// <summary>One cell of the pass's list.</summary>
 public sealed class DuvOzodovPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>The last stage's free and paid prizes under the list.</summary>
+public sealed class DuvOzodovPassGrandPrizeRow : PassGrandPrizeRow;
+
+/// <summary>The belt that the preview's heaps ride on.</summary>
+public sealed class ZevErizePassConveyor : PassConveyor;
+
+/// <summary>The pass among the offers at home and on a failed level: heaps of what its paid track pays.</summary>
+public sealed class DuvOzodovPassPanelMonetizationItem : PassPanelMonetizationItem
+{
+    protected override TicketPassLook Look => DuvOzodovPassLook.Pass;
+
+    [Template(nameof(GameEventType.DUVOZODOV_PASS), nameof(DuvOzodovPassPanelMonetizationItem))]
+    private static DuvOzodovPassPanelMonetizationItem Build(Node root) =>
+        Build<DuvOzodovPassPanelMonetizationItem>(root, DuvOzodovPassLook.Pass);
+}
 
 /// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
 public sealed class DuvOzodovPassUpperBadge : PassUpperBadge;

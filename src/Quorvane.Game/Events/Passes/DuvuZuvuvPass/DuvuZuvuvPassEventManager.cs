@@ -48,6 +48,12 @@ public sealed class DuvuZuvuvPassEventManager()
     /// <summary>The event's tutorial has passed the stage at which the pass is explained.</summary>
     public bool CanShowPassOffer => Heist?.EventData.TutorialStage > OfferTutorialStage;
 
+    /// <summary>The pass's window opened over the heist's hub, which holds its own moves while something covers it.</summary>
+    public void OnPassWindowOpened() => Heist?.OnPopUpOpenedOnTopDuvuZuvuvPopUp();
+
+    /// <summary>The pass's window went: the hub under it takes its moves again.</summary>
+    public void OnPassWindowClosed() => Heist?.OnPopUpClosedOnTopDuvuZuvuvPopUp();
+
     /// <summary>The pass's own offer shows only once the pass may be offered; any other entry is not the pass's.</summary>
     public bool? IsOfferValid(MonetizationEntry entry, string placementId) =>
         entry.MonetizationItem.IdContains(MonetizationItemID) ? CanShowPassOffer : null;

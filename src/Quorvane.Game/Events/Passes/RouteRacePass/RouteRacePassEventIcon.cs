@@ -38,7 +38,7 @@ public sealed class RouteRacePassEventIcon : PassEventIcon, IRouteRacePassTutori
         ToggleTutorialHighlight(true);
     }
 
-    protected override void CloseTutorial() =>
+    protected override void TryCloseTutorialPopUp() =>
         PopUpManager.Instance.ActivePopUps.OfType<RouteRacePassTutorialPopUp>().FirstOrDefault()?.Close();
 
     [Template(RouteRacePassLook.Container, nameof(RouteRacePassEventIcon))]

@@ -21,12 +21,15 @@ internal static class RozovUrudererPassLook
             () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown,
             () => PlayerData.Instance.ServerData.IsRozovUrudererPassTutorialShown = true
         ),
-        TicketPassParts.Of<
-            RozovUrudererPassScroller,
-            RozovUrudererPassGoalRow,
-            RozovUrudererPassPopUpScrollerStage,
-            RozovUrudererPassUpperBadge
-        >()
+        TicketPassParts
+            .Of<
+                RozovUrudererPassScroller,
+                RozovUrudererPassGoalRow,
+                RozovUrudererPassPopUpScrollerStage,
+                RozovUrudererPassUpperBadge
+            >()
+            .WithProgressBar<RozovUrudererPassGoalRow, RozovUrudererPassProgressBar>()
+            .WithGrandPrizeAndConveyor<RozovUrudererPassGrandPrizeRow, RozovUrudererPassConveyor>()
     );
 }
 
@@ -38,6 +41,25 @@ public sealed class RozovUrudererPassGoalRow : PassGoalRow;
 
 /// <summary>One cell of the pass's list.</summary>
 public sealed class RozovUrudererPassPopUpScrollerStage : PassPopUpScrollerStage;
+
+/// <summary>A row's bar towards its stage's tickets.</summary>
+public sealed class RozovUrudererPassProgressBar : PassGoalProgressBar;
+
+/// <summary>The last stage's free and paid prizes under the list.</summary>
+public sealed class RozovUrudererPassGrandPrizeRow : PassGrandPrizeRow;
+
+/// <summary>The belt that the preview's heaps ride on.</summary>
+public sealed class RozovUrudererPassConveyor : PassConveyor;
+
+/// <summary>The pass among the offers at home and on a failed level: heaps of what its paid track pays.</summary>
+public sealed class RozovUrudererPassPanelMonetizationItem : PassPanelMonetizationItem
+{
+    protected override TicketPassLook Look => RozovUrudererPassLook.Pass;
+
+    [Template(nameof(GameEventType.ROZOVURUDERER_PASS), nameof(RozovUrudererPassPanelMonetizationItem))]
+    private static RozovUrudererPassPanelMonetizationItem Build(Node root) =>
+        Build<RozovUrudererPassPanelMonetizationItem>(root, RozovUrudererPassLook.Pass);
+}
 
 /// <summary>The paid track's badge, which shakes when a locked cell is tapped.</summary>
 public sealed class RozovUrudererPassUpperBadge : PassUpperBadge;

@@ -114,7 +114,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
 
     public override async Task OnDespawn(bool instant)
     {
-        CloseTutorial();
+        TryCloseTutorialPopUp();
         await base.OnDespawn(instant);
     }
 
@@ -141,11 +141,11 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     public virtual void TryShowTutorial() { }
 
     /// <summary>Closes the member's tutorial when the icon goes.</summary>
-    protected virtual void CloseTutorial() { }
+    protected virtual void TryCloseTutorialPopUp() { }
 
     public void OnClicked()
     {
-        CloseTutorial();
+        TryCloseTutorialPopUp();
         if (Pass is not { } pass || !CanOpen(pass))
             return;
         collectSequence.Complete();
@@ -320,7 +320,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         base.OnDisabled();
         if (collectSequence.IsAlive)
             collectSequence.Complete();
-        CloseTutorial();
+        TryCloseTutorialPopUp();
     }
 
     /// <summary>A flash of rays and a ring where a collectable lands, and a pop of the picture it lands on.</summary>

@@ -17,7 +17,7 @@ public class PassGoalRow : RecyclingCell
 
     private PassPopUpScrollerStage[] Stages = [];
     private TextRenderer goalText = null!;
-    private DuvOzodovPassProgressBar progressBar = null!;
+    private PassGoalProgressBar progressBar = null!;
     private ClipPlayer anim = null!;
     private IPassScreenEvent pass = null!;
     private int cachedIndex;
@@ -127,15 +127,20 @@ public class PassGoalRow : RecyclingCell
     public static PassGoalRow Build(Node root, PassListLook look, float height) =>
         Build<PassGoalRow>(root, look, height);
 
-    /// <summary>For a member's named row.</summary>
+    /// <summary>For a member's named row, on the shared goal bar.</summary>
     public static T Build<T>(Node root, PassListLook look, float height)
+        where T : PassGoalRow, new() => Build<T, DuvOzodovPassProgressBar>(root, look, height);
+
+    /// <summary>For a member's named row on its own named goal bar.</summary>
+    public static T Build<T, TBar>(Node root, PassListLook look, float height)
         where T : PassGoalRow, new()
+        where TBar : PassGoalProgressBar, new()
     {
         var row = root.Add<T>();
         root.Sprite(Sprite.Rounded, 8.5f, height - 0.12f).Tint(look.Theme.Tone.Top.WithAlpha(0.22f));
         var middle = root.Child("Goal");
         row.goalText = middle.Label("", TextSize.Tiny, BarWidth).At(0f, 0.3f);
-        row.progressBar = DuvOzodovPassProgressBar.Build(middle.Child("Bar", 0f, -0.2f), BarWidth, 0.5f, look.Bar);
+        row.progressBar = PassGoalProgressBar.Build<TBar>(middle.Child("Bar", 0f, -0.2f), BarWidth, 0.5f, look.Bar);
         row.Stages =
         [
             look.BuildCell(root.Child("Free Cell", -CellX, 0f), false),
