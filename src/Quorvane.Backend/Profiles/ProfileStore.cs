@@ -35,7 +35,7 @@ public sealed class ProfileStore(
     private static readonly int[] Avatars = [.. Enumerable.Range(15_000_000, 8)];
 
     private static readonly int[] Banners = Wardrobe(10_000_000, prizes: 5, plainShares: 4);
-    private static readonly int[] NameStyles = Wardrobe(18_000_000, prizes: 9, plainShares: 6);
+    private static readonly int[] NameStyles = Wardrobe(18_000_000, prizes: 16, plainShares: 6);
     private static readonly int[] Badges = Wardrobe(23_000_000, prizes: 3, plainShares: 6);
 
     public StoredFields? Find(string userId, bool isCore) =>

@@ -87,6 +87,25 @@ public sealed class ProfileConfig
                 {
                     Skin = NameSkinRigs.SummerWave,
                 },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 10, "name_liberty", Palette.Blue)
+                {
+                    Skin = NameSkinRigs.Liberty,
+                },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 11, "name_thanksgiving", Palette.Bronze)
+                {
+                    Skin = NameSkinRigs.Thanksgiving,
+                },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 12, "name_comic", Palette.Red) { Skin = NameSkinRigs.Comic },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 13, "name_academy", Palette.Green)
+                {
+                    Skin = NameSkinRigs.Academy,
+                },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 14, "name_confetti", Palette.Pink)
+                {
+                    Skin = NameSkinRigs.Confetti,
+                },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 15, "name_comet", Palette.Blue) { Skin = NameSkinRigs.Comet },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 16, "name_royal", Palette.Gold) { Skin = NameSkinRigs.Royal },
             ],
             ProfileBadgesData =
             [
