@@ -22,7 +22,7 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
     private bool isOverProfilePopUp;
     private Vector3 lastPosition;
     private Vector3 target;
-    private ProfileBadgeItem? badge;
+    private ProfileBadgeInfoPopUpItem? badge;
     private RewardEntry? rewardEntry;
 
     public int BadgeId => badgeId;
@@ -90,7 +90,7 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
         var scale = badgeHolderParent.LocalScale.X;
         Sequence
             .Create(this)
-            .Group(Tween.Delay(this, move.FxDelay, () => badgeOpenFx.Play()))
+            .Group(Tween.Delay(this, move.FxDelay, PlayBadgeOpenFx))
             .Group(
                 Tween.Value(
                     this,
@@ -116,8 +116,7 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
     protected override void Release()
     {
         leaderboardRowVisual.DespawnProfileItems();
-        if (badge is not null)
-            ProfileManager.Instance?.ReturnProfileBadgeItemToPool(badge);
+        badge?.Node.Destroy();
         badge = null;
         badgeHolderParent.LocalPosition = lastPosition;
     }
@@ -136,16 +135,17 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
         badgeHolderParent.LocalScale = new Vector3(x, y, 1f);
     }
 
+    /// <summary>The badge's own large view, as its info window shows it, which bursts open as it lands.</summary>
     private void ShowBadge()
     {
-        if (badge is not null)
-            ProfileManager.Instance.ReturnProfileBadgeItemToPool(badge);
-        ProfileManager.Instance.TryGetProfileBadgeItemWithId(badgeId, out var view);
-        (badge = view).Initialize(badgeHolder);
-        view.Node.LocalPosition = Vector3.Zero;
-        view.Node.LocalScale = Vector3.One;
-        view.Node.LocalAngle = 0f;
-        view.TryPlaySwingAnimation(0f);
+        badge?.Node.Destroy();
+        badge = ProfileBadgeInfoPopUpItem.InstantiateFor(badgeId, badgeHolder, out _);
+    }
+
+    private void PlayBadgeOpenFx()
+    {
+        badge?.PlayOpenFxClip();
+        badgeOpenFx.Play();
     }
 
     /// <summary>The badge's name, gilded for a deluxe badge, else in the badge's own colours.</summary>

@@ -153,27 +153,12 @@ public sealed partial class ProfileBadgeInfoPopUp : ProfileClaimPopUp
     private void ShowBadge()
     {
         badgeView?.Node.Destroy();
-        ProfileManager.Instance.TryGetProfileBadgeVisualDataWithId(badgeId, out var data);
-        var container = ProfileManager.Instance.GetProfileBadgeAssetContainerWithId(badgeId);
-        var own = data is null ? null : container?.GetTemplate<ProfileBadgeInfoPopUpItem>(data.InfoViewName);
-        badgeView = (own ?? DefaultInfoView).Instantiate(badgeHolder);
-        (badgeView.Node.LocalPosition, badgeView.Node.LocalScale) = (Vector3.Zero, Vector3.One);
-        badgeView.Node.LocalRotation = Quaternion.Identity;
+        badgeView = ProfileBadgeInfoPopUpItem.InstantiateFor(badgeId, badgeHolder, out var pending);
         badgeView.PlayOpenFxClip();
-        if (own is null && data is not null && container is not null)
+        if (pending is not null)
         {
-            container.SetDesiredStatusToLoaded();
-            viewWait.Start(container, ShowBadge);
-        }
-    }
-
-    private static Template<ProfileBadgeInfoPopUpItem> DefaultInfoView
-    {
-        get
-        {
-            var config = ProfileManager.Config;
-            var none = config.ProfileBadgesData.Find(badge => badge.ID == config.DefaultProfileBadgeId)!;
-            return Catalog.FindTemplate(none.ContainerName, none.InfoViewName)!.As<ProfileBadgeInfoPopUpItem>();
+            pending.SetDesiredStatusToLoaded();
+            viewWait.Start(pending, ShowBadge);
         }
     }
 

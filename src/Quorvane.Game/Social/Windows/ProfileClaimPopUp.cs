@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 using Quorvane.Services;
@@ -15,7 +16,7 @@ public abstract class ProfileClaimPopUp : PopUp
     public const float DefaultCanCloseDelay = 0.9f;
 
     /// <summary>From the item visuals: the pause between the start of a claim's close and the equip.</summary>
-    protected const float EquipDelayOnClaim = 0.8f;
+    protected static float EquipDelayOnClaim => ItemVisualConfig.Instance.DovuruDezo_BannerEquipDelayOnClaim;
 
     private const float HapticIntensity = 0.35f;
     private const float HapticSharpness = 0.35f;

@@ -3,6 +3,7 @@ using Quorvane.Events;
 using Quorvane.Events.EventCharms;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.EventCharms;
@@ -68,7 +69,9 @@ public sealed class EventCharmsPresentationTests : WholeGameTest
         charm.FillAndOpen(EventCharmSlot.StartDelay, openOnTop: true, out _);
         RunSeconds(5f);
 
-        Assert.True(PopUpManager.Instance.IsPopUpOpen(typeof(EventCharmsUnlockedPopUp)));
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(EventCharmsUnlockedPopUp), out var unlocked));
+        // The badge is shown as its info window shows it, its own large view.
+        Assert.Equal("badge_info_23000005", unlocked.Node.GetInChildren<ProfileBadgeInfoPopUpItem>()!.Node.Name);
         Assert.Equal(TaskState.CLAIMED, charms.Progresses[0].State);
         Assert.True(Modules.InventoryModule.IsPresent(23000005));
         Assert.False(UIInputBlocker.Instance.IsBlocked);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 
@@ -25,6 +26,33 @@ public sealed class ProfileBadgeInfoPopUpItem : Component
     {
         if (anim is not null && openFxClipName is not null)
             anim.Restart(openFxClipName);
+    }
+
+    /// <summary>
+    /// The badge's own large view under a parent, laid at its middle. Without the badge's record or its loaded container
+    /// the default badge's view stands in, and <paramref name="pending"/> names the container that the badge's own waits
+    /// for, if it has one.
+    /// </summary>
+    public static ProfileBadgeInfoPopUpItem InstantiateFor(int badgeId, Node parent, out AssetContainer? pending)
+    {
+        ProfileManager.Instance.TryGetProfileBadgeVisualDataWithId(badgeId, out var data);
+        var container = ProfileManager.Instance.GetProfileBadgeAssetContainerWithId(badgeId);
+        var own = data is null ? null : container?.GetTemplate<ProfileBadgeInfoPopUpItem>(data.InfoViewName);
+        var view = (own ?? DefaultInfoView).Instantiate(parent);
+        (view.Node.LocalPosition, view.Node.LocalScale) = (Vector3.Zero, Vector3.One);
+        view.Node.LocalRotation = Quaternion.Identity;
+        pending = own is null && data is not null ? container : null;
+        return view;
+    }
+
+    private static Template<ProfileBadgeInfoPopUpItem> DefaultInfoView
+    {
+        get
+        {
+            var config = ProfileManager.Config;
+            var none = config.ProfileBadgesData.Find(badge => badge.ID == config.DefaultProfileBadgeId)!;
+            return Catalog.FindTemplate(none.ContainerName, none.InfoViewName)!.As<ProfileBadgeInfoPopUpItem>();
+        }
     }
 
     [TemplateFamily]
