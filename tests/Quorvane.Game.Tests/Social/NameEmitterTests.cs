@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Social;
 
@@ -86,5 +88,38 @@ public sealed class NameEmitterTests : WholeGameTest
         Assert.True(sparks.IsEmitting);
         Assert.Equal(4, sparks.EmitIndex);
         Assert.Equal(3, sparks.System.Particles.Length);
+    }
+
+    /// <summary>A style just won plays its loop in the window that presents it, and only until the window closes.</summary>
+    [Fact]
+    public void AWonStylePlaysItsLoopUntilItsWindowClosesAndStaysGiven()
+    {
+        Launch();
+        var entry = new RewardEntry { RewardId = 73, Rewards = [new($"{Confetti}", "1")] };
+        PlayerData.Instance.RewardQueue.Queue(entry);
+        var window = PopUpManager.Instance.OpenPopUp<ProfileNameInfoPopUp>(openOnTop: true)!;
+        window.Initialize(entry);
+        var pops = window.NameItem!.Node.GetInChildren<TextParticleEmitter>()!.Loop;
+
+        RunSeconds(pops.startDelay + 0.1f);
+        Assert.True(pops.sound.IsHeld);
+
+        RunSeconds(1.5f);
+        window.OnClickedCloseButton();
+        RunSeconds(2f);
+
+        Assert.False(pops.sound.IsHeld);
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(ProfileNameInfoPopUp)));
+        Assert.False(PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(73, out _));
+    }
+
+    [Fact]
+    public void ElsewhereAStyleKeepsItsLoopSilent()
+    {
+        Launch();
+        var name = Show(Confetti, "Velvet");
+        var pops = name.Node.GetInChildren<TextParticleEmitter>()!.Loop;
+        RunSeconds(pops.startDelay + 0.1f);
+        Assert.False(pops.sound.IsHeld);
     }
 }
