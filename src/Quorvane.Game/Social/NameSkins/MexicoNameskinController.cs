@@ -77,8 +77,8 @@ public sealed class MexicoNameskinController : Component, IProfileNameParticleUt
 
     public void HideAll()
     {
-        front.Hide();
-        behind.Hide();
+        front.HidePool();
+        behind.HidePool();
     }
 
     protected override void LateUpdate()
@@ -106,8 +106,8 @@ public sealed class MexicoNameskinController : Component, IProfileNameParticleUt
             fontSize * 0.01f,
             fontSize / IProfileNameParticleUtil.ReferenceFontSize
         );
-        front.Place(placing, nameText.SortingLayer, nameText.SortingOrder + 1);
-        behind.Place(placing, nameText.SortingLayer, nameText.SortingOrder - 1);
+        front.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder + 1);
+        behind.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder - 1);
     }
 }
 
@@ -148,18 +148,24 @@ public sealed class FlameLayer
         (Density, YOffsetRatio, XSpreadRatio, YSpreadRatio) = (density, yOffsetRatio, xSpreadRatio, ySpreadRatio);
         baseScales = new Vector3[flames.Length];
         (xOffsets, yOffsets) = (new float[flames.Length], new float[flames.Length]);
+        InitFlamePool();
+    }
+
+    /// <summary>Fixes each flame's size and offsets by its index, and hides it.</summary>
+    private void InitFlamePool()
+    {
         for (var i = 0; i < flames.Length; i++)
         {
-            var authored = this.flames[i].LocalScale;
+            var authored = flames[i].LocalScale;
             baseScales[i] = new Vector3(
                 ((7 * i + 3) % 4 * 0.1f + 0.8f) * authored.X,
                 ((11 * i + 5) % 4 * 0.1f + 0.8f) * authored.Y,
                 1f
             );
-            this.flames[i].LocalScale = baseScales[i];
+            flames[i].LocalScale = baseScales[i];
             xOffsets[i] = ((13 * i + 7) % 20 - 10) * 0.1f;
             yOffsets[i] = (17 * i + 3) % 20 * 0.05f;
-            this.flames[i].SetActive(false);
+            flames[i].SetActive(false);
         }
     }
 
@@ -170,7 +176,7 @@ public sealed class FlameLayer
 
     public int ActiveCount { get; private set; }
 
-    public void Hide()
+    public void HidePool()
     {
         foreach (var flame in flames)
             flame.SetActive(false);
@@ -178,7 +184,7 @@ public sealed class FlameLayer
     }
 
     /// <summary>Shares the pool out between the words by their widths, every word at least one flame.</summary>
-    public void Place(in FlamePlacing placing, int sortingLayer, int sortingOrder)
+    public void PlaceFlameLayer(in FlamePlacing placing, int sortingLayer, int sortingOrder)
     {
         var pool = flames.Length;
         var totalWidth = placing.TotalWidth;
