@@ -19,6 +19,9 @@ public sealed class DovuruDezoPaintArea : Component
     public const string resetDeluxeClip = "Reset Deluxe";
     public const string previewDefaultClipName = "Preview Basic";
     public const string previewDeluxeClipName = "Preview Deluxe";
+
+    /// <summary>The previews play over the reset pose.</summary>
+    private const int PreviewLayer = 1;
     public const string BasicFrame = "frame_Basic";
     public const string DeluxeFrame = "frame_Deluxe";
 
@@ -180,7 +183,7 @@ public sealed class DovuruDezoPaintArea : Component
         area.frameHolder = root.Child("Frame");
         var poster = root.Child("Poster");
         poster.Sprite($"{container}/{DovuruDezoPosterArt.Sketch}");
-        area.paintables =
+        DovuruDezoPaintable[] pieces =
         [
             .. Enumerable
                 .Range(0, DovuruDezoPosterArt.PieceCount)
@@ -192,36 +195,46 @@ public sealed class DovuruDezoPaintArea : Component
                     )
                 ),
         ];
-        area.holographAdditiveMat = PaintHolograph.Copy();
-        area.Holographs =
-        [
-            poster
-                .Sprite($"{container}/{DovuruDezoPosterArt.Holograph}")
-                .Additive()
-                .WithMaterial(area.holographAdditiveMat)
-                .Faded(0f),
-        ];
-
-        var anim = area.anim = root.Clips();
-        anim.Add(resetDefaultClip, new Clip().Scale(poster, (0f, 1f)));
-        anim.Add(resetDeluxeClip, new Clip().Scale(poster, (0f, 1f)));
-        anim.Add(previewDefaultClipName, Preview(area, holographAt: null), layer: 1);
-        anim.Add(previewDeluxeClipName, Preview(area, holographAt: 3.2f), layer: 1);
+        area.Holographs = [poster.Sprite($"{container}/{DovuruDezoPosterArt.Holograph}").Additive().Faded(0f)];
+        area.anim = root.Clips();
+        area.Set(
+            [
+                new(resetDefaultClip, new Clip().Scale(poster, (0f, 1f))),
+                new(resetDeluxeClip, new Clip().Scale(poster, (0f, 1f))),
+                new(previewDefaultClipName, Preview(pieces, holograph: null), PreviewLayer),
+                new(previewDeluxeClipName, Preview(pieces, (area.Holographs[0], 3.2f)), PreviewLayer),
+            ],
+            PaintHolograph.Copy()
+        );
         return area;
     }
 
+    /// <summary>
+    /// Puts a poster's template together once its nodes stand: its pieces are every piece below it in stage order, its
+    /// clips play under their own names, and its holographs draw with the given material, whose hue the area drives.
+    /// </summary>
+    public void Set(IEnumerable<PosterClip> clips, Material paintHolographMat)
+    {
+        paintables = [.. Node.GetAllInChildren<DovuruDezoPaintable>()];
+        foreach (var clip in clips)
+            anim.Add(clip.Name, clip.Clip, clip.Layer);
+        holographAdditiveMat = paintHolographMat;
+        foreach (var holograph in Holographs)
+            holograph.WithMaterial(paintHolographMat);
+    }
+
     /// <summary>The pieces come up one after another from the sketch; the deluxe one shines at the end.</summary>
-    private static Clip Preview(DovuruDezoPaintArea area, float? holographAt)
+    private static Clip Preview(DovuruDezoPaintable[] pieces, (SpriteRenderer Renderer, float At)? holograph)
     {
         const float step = 0.28f;
         var clip = new Clip();
-        for (var i = 0; i < area.paintables.Length; i++)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            var piece = area.paintables[i].paintableRenderer;
+            var piece = pieces[i].paintableRenderer;
             clip.Alpha(piece, (0f, 0f), (0.2f + i * step, 0f), (0.5f + i * step, 1f));
         }
-        if (holographAt is { } shine)
-            clip.Alpha(area.Holographs[0], (0f, 0f), (shine, 0f), (shine + 0.6f, 1f));
+        if (holograph is { } shine)
+            clip.Alpha(shine.Renderer, (0f, 0f), (shine.At, 0f), (shine.At + 0.6f, 1f));
         return clip.Wait(0.8f);
     }
 }
@@ -259,3 +272,6 @@ public sealed class DovuruDezoPaintable : Component
         return paintable;
     }
 }
+
+/// <summary>A clip of a poster's template, played under its name on a layer.</summary>
+public readonly record struct PosterClip(string Name, Clip Clip, int Layer = 0);

@@ -7,7 +7,7 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Tests.Events.DovuruDezo;
 
 /// <summary>Painting a poster on the shipped basic ladder: what each paint spends and pays, and the deluxe start.</summary>
-public sealed class DovuruDezoPaintingTests : WholeGameTest
+public sealed partial class DovuruDezoPaintingTests : WholeGameTest
 {
     private const int Level = 60;
     private const int PosterId = 13_000_001;
