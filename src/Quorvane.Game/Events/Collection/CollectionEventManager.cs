@@ -175,8 +175,12 @@ public sealed partial class CollectionEventManager : ServerBasedGameEvent, IEven
             next.Inventory.Add(id, amount);
         EventData.SubEventData = next;
 
-        if (CollectionInstance?.StartRewardConfigs is { Count: > 0 } starts)
-            QueueRewards(starts[GetConfigIndex()].Rewards, isSilent: false, REWARD_SLOT_COLLECTION_START_REWARDS);
+        if (CollectionInstance is { StartRewardConfigs.Count: > 0 } instance)
+            QueueRewards(
+                instance.ActiveStartRewardConfig.Rewards,
+                isSilent: false,
+                REWARD_SLOT_COLLECTION_START_REWARDS
+            );
         ForgetContentCaches();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Platform;
@@ -38,6 +39,10 @@ public sealed class CollectionInstanceConfig
     public List<int> CardExchangePopUpCardIds = [];
 
     public int CardCount => Cards.Count;
+
+    /// <summary>What this turn's start pays; content without start rewards is refused on load.</summary>
+    public RewardConfig ActiveStartRewardConfig =>
+        StartRewardConfigs[CollectionEventManager.Instance?.GetConfigIndex() ?? 0];
 }
 
 /// <summary>Steers draws towards finishing one set at a time.</summary>
@@ -177,6 +182,12 @@ public sealed class CardPackConfig
 
     public string PrefabName => PrefabPrefix + Kind;
     public string RewardIconSpriteName => IconPrefix + Kind;
+
+    /// <summary>The pack's picture in reward lists and flights, from the common atlas; looked up once.</summary>
+    public Sprite? RewardIconSprite =>
+        rewardIconSprite ??= SpriteLibrary.Find($"{Containers.Atlas}/{RewardIconSpriteName}");
+
+    private Sprite? rewardIconSprite;
 
     public override string ToString() => $"[{InventoryId}]{Name}";
 }

@@ -150,7 +150,7 @@ public abstract partial class LevelWinCupEventIcon
             var flight = flyer.Activate(target);
             if (opensScreen || isGrandPrize)
             {
-                CustomClaimSequence(cup, entry, isGrandPrize, GrandPrizePopUpDelay + flight.Duration).Forget();
+                CustomClaimSequence(cup, entry, flyer, isGrandPrize, GrandPrizePopUpDelay + flight.Duration).Forget();
                 flight.ChainCallback(() => ReturnIfResting(flyer));
             }
             else
@@ -204,6 +204,7 @@ public abstract partial class LevelWinCupEventIcon
     private async Task CustomClaimSequence(
         LevelWinCupEventManager cup,
         RewardEntry entry,
+        FlyingRewardIcon flyer,
         bool isGrandPrize,
         float delay
     )
@@ -225,7 +226,9 @@ public abstract partial class LevelWinCupEventIcon
             }
             else
             {
-                ClaimIfQueued(entry);
+                // A pack that opened its screen as it landed leaves the entry to that screen.
+                if (flyer is not Collection.CollectionPackFlyingRewardIcon { PackOpenScreenOpened: true })
+                    ClaimIfQueued(entry);
                 await WaitForOwnScreen();
             }
         }

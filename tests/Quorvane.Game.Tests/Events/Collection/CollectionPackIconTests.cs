@@ -47,5 +47,61 @@ public sealed class CollectionPackIconTests : CollectionTest
         Assert.Same(pictures[0], pictures[3]);
     }
 
+    [Fact]
+    public void ARisingPackOpensItsScreenAtOnceAndGoes()
+    {
+        BeginSeason();
+        var pack = QueuePack();
+
+        var icon = Icons.SpawnFloatingReward(pack, new Node("Holder"));
+
+        Assert.IsType<CollectionPackFloatingRewardIcon>(icon);
+        Assert.False(icon.Node.ActiveSelf);
+        Assert.Single(PackScreens());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFlyingPackOpensItsScreenOnceAsItLandsAndItsCardsCountOnce(bool launcherEarnsEarly)
+    {
+        BeginSeason();
+        var pack = QueuePack();
+        var entry = Queue.GetContainingRewardEntry(pack)!;
+
+        var icon = Assert.IsType<CollectionPackFlyingRewardIcon>(Icons.SpawnFlyingRewardIcon(pack, null));
+        icon.Activate(new System.Numerics.Vector3(0f, 2f, 0f));
+        RunUntil(() => icon.PackOpenScreenOpened, maxSeconds: 5);
+        var screen = Assert.Single(PackScreens());
+        if (launcherEarnsEarly)
+            PlayerData.Instance.EarnedQueuedReward(entry);
+        PlayThrough(screen);
+
+        Assert.Equal(LootPackCards, Em.Inventory.Entries.Sum(card => card.Value));
+        Assert.DoesNotContain(entry, Queue.RewardEntries);
+        Assert.Empty(PackScreens());
+    }
+
+    private const int LootPackCards = 4;
+    private const long PackRewardId = 70_001;
+
+    private static RewardData QueuePack()
+    {
+        PlayerData.Instance.QueueRewards([new RewardData(LootPack, "1")], PackRewardId);
+        return Queue.RewardEntries[^1].Rewards[0];
+    }
+
+    private static List<CollectionPackOpenPopUp> PackScreens() =>
+        [.. PopUpManager.Instance.ActivePopUps.OfType<CollectionPackOpenPopUp>()];
+
+    private void PlayThrough(CollectionPackOpenPopUp screen)
+    {
+        RunUntil(() => screen.State == CollectionPackOpenPopUp.PackOpenAnimState.WAITING_FOR_PACK_OPEN, maxSeconds: 5);
+        screen.OnBackgroundPresssed();
+        RunUntil(() => screen.State == CollectionPackOpenPopUp.PackOpenAnimState.CARDS_ON_GRID, maxSeconds: 15);
+        screen.OnBackgroundPresssed();
+        RunUntil(() => screen.IsClosed, maxSeconds: 15);
+    }
+
     private sealed class SampleRewardScreen : RewardPopUp { }
 }

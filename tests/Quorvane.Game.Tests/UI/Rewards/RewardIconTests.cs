@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events.Collection;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.UI;
@@ -86,12 +87,14 @@ public sealed class RewardIconTests : WholeGameTest
         }
         RunSeconds(4);
 
-        // A grand prize rests where it flies, for its caller to return; a flying toolbox opens its screen and goes.
+        // A grand prize rests where it flies, for its caller to return; a flying toolbox or pack opens its screen and goes.
         Assert.All(
             views,
             view =>
                 Assert.Equal(
-                    view is GrandPrizeFlyingRewardIcon and not VivoZezararuToolboxFlyingRewardIcon,
+                    view
+                        is GrandPrizeFlyingRewardIcon
+                            and not (VivoZezararuToolboxFlyingRewardIcon or CollectionPackFlyingRewardIcon),
                     view.Node.ActiveSelf
                 )
         );

@@ -450,7 +450,12 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
     /// <summary>Earns the entry and hands over: its other rewards fly home on their own screen.</summary>
     private void Finish()
     {
-        if (rewardEntry is { } entry && !hasToolboxRewardInRewardEntry)
+        // Whoever earned the entry while the packs played has added their cards already.
+        if (rewardEntry is { } earned && PlayerData.Instance.RewardQueue.IndexOf(earned) < 0)
+        {
+            em.MaybeQueueSetRewards();
+        }
+        else if (rewardEntry is { } entry && !hasToolboxRewardInRewardEntry)
         {
             if (!earnOtherRewardsSilently)
                 RequeueOtherRewards(entry);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
@@ -21,9 +22,13 @@ internal static class CollectionPackIconArt
         (3, "#ffe98a", "#e8961c", "#8a5200", "1f48e"),
     ];
 
-    /// <summary>The icon of a pack by its inventory id; the first kind's for a pack the art does not know.</summary>
+    /// <summary>
+    /// The icon of a pack by its inventory id: its configuration's, or by its kind for a pack of no running album, and
+    /// the first kind's for a pack the art does not know.
+    /// </summary>
     public static Sprite? SpriteOf(int packId) =>
-        SpriteLibrary.Find($"{Containers.Atlas}/{IconPrefix}{PackKind(packId):000}")
+        CollectionEventManager.Instance?.GetCardPackConfigByInventoryId(packId)?.RewardIconSprite
+        ?? SpriteLibrary.Find($"{Containers.Atlas}/{IconPrefix}{PackKind(packId):000}")
         ?? SpriteLibrary.Find($"{Containers.Atlas}/{IconPrefix}{Bags[0].Kind:000}");
 
     private static int PackKind(int packId) => packId % 1000;
@@ -116,6 +121,106 @@ public sealed class CollectionPackRewardIcon : RewardIcon
     }
 
     internal const float RewardIconSize = 1.4f;
+}
+
+/// <summary>
+/// A pack won where it rises: it opens the pack screen over whatever shows, from its own place and size, and goes at
+/// once. The screen earns the pack's entry; without a queued entry nothing opens.
+/// </summary>
+public sealed class CollectionPackFloatingRewardIcon : FloatingRewardIcon
+{
+    public const int TemplateNumber = 120;
+
+    private const string floatAnimClip = "Float";
+
+    private ClipPlayer anim = null!;
+    private SpriteRenderer iconRenderer = null!;
+    private CollectionEventManager? em;
+
+    public override void InitializeInventoryTypeVariant(int inventoryTypeId)
+    {
+        em ??= CollectionEventManager.Instance;
+        iconRenderer.Sprite = CollectionPackIconArt.SpriteOf(inventoryTypeId);
+        base.InitializeInventoryTypeVariant(inventoryTypeId);
+        if (RewardData is { } reward)
+            OpenPackScreen(reward);
+    }
+
+    public override void SetText(string text) { }
+
+    private void OpenPackScreen(RewardData reward)
+    {
+        var (position, scale) = (Node.Position, iconRenderer.Node.WorldScale.X);
+        anim.Stop();
+        ReturnToPool();
+        em?.ShowPackOpenScreen(reward, position, scale, openOnTop: true, immediate: false);
+    }
+
+    [Template(Containers.RewardIcons, "Reward_120")]
+    private static void Build(Node root)
+    {
+        var visual = root.Child("Visual");
+        var icon = root.Add(new CollectionPackFloatingRewardIcon { ID = TemplateNumber });
+        icon.iconRenderer = visual.Sprite(RewardPictures.CardPack, CollectionPackRewardIcon.RewardIconSize);
+        icon.rewardText = visual.Label("").Hidden();
+        icon.anim = root.Clips();
+        icon.anim.Add(floatAnimClip, Motion.FloatAway(visual, height: 1.8f, seconds: 1.2f));
+    }
+}
+
+/// <summary>
+/// A pack that flies out to the middle of the screen, lands with the grand prize's flash and opens the pack screen
+/// there. Whoever launched it reads <see cref="PackOpenScreenOpened"/> before it goes on with its own claim, and leaves
+/// the earning to the screen.
+/// </summary>
+public sealed class CollectionPackFlyingRewardIcon : GrandPrizeFlyingRewardIcon
+{
+    public const int TemplateNumber = 323;
+
+    private SpriteRenderer iconRenderer = null!;
+
+    public bool PackOpenScreenOpened { get; private set; }
+
+    public override void InitializeInventoryTypeVariant(int inventoryTypeId)
+    {
+        iconRenderer.Sprite = CollectionPackIconArt.SpriteOf(inventoryTypeId);
+        PackOpenScreenOpened = false;
+        base.InitializeInventoryTypeVariant(inventoryTypeId);
+    }
+
+    public override void SetText(string text) { }
+
+    /// <remarks>
+    /// A screen that opens completes every flight, this one's too, so the icon goes back to its pool before its screen
+    /// opens: it lands once.
+    /// </remarks>
+    protected override void OnReach()
+    {
+        if (PackOpenScreenOpened)
+            return;
+        base.OnReach();
+        var (reward, position, scale) = (RewardData, Node.Position, iconRenderer.Node.WorldScale.X);
+        Despawn();
+        if (reward is not null)
+            CollectionEventManager.Instance?.ShowPackOpenScreen(
+                reward,
+                position,
+                scale,
+                openOnTop: false,
+                immediate: false
+            );
+        PackOpenScreenOpened = true;
+    }
+
+    [Template(Containers.RewardIcons, "Reward_323")]
+    private static void Build(Node root)
+    {
+        var icon = root.Add(new CollectionPackFlyingRewardIcon { ID = TemplateNumber });
+        icon.iconRenderer = RewardViews
+            .RigFlight(root, icon)
+            .Sprite(RewardPictures.CardPack, CollectionPackRewardIcon.RewardIconSize);
+        icon.rewardText = icon.visual.Label("").Hidden();
+    }
 }
 
 /// <summary>A pack rising from where it was won, as a plain picture.</summary>

@@ -53,7 +53,9 @@ public static class RewardLooks
         BuiltElsewhere =
         [
             CollectionPackRewardIcon.TemplateNumber,
+            CollectionPackFloatingRewardIcon.TemplateNumber,
             CollectionPackFloatingRewardIconBasic.TemplateNumber,
+            CollectionPackFlyingRewardIcon.TemplateNumber,
             CollectionPackBusyStateFlyingRewardIcon.TemplateNumber,
         ],
     };
