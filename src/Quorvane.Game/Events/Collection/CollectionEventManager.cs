@@ -80,6 +80,9 @@ public sealed partial class CollectionEventManager : ServerBasedGameEvent, IEven
 
     public bool IsDeluxeTurn => GetSubEventIndex() > 0;
 
+    /// <summary>The first deluxe turn, whose final reward the reward screen dresses in gold.</summary>
+    public const int DeluxeTurn = 1;
+
     public bool IsAppUpdateRequired()
     {
         if (EventData.InvalidContainerAppVersion != 0 && EventData.InvalidContainerAppVersion != Util.AppVersion())

@@ -12,10 +12,14 @@ public sealed class CollectionIntroPopUp : PopUp
 {
     private const float CloseSeconds = 0.3f;
 
+    private const float WindowHeight = 12.4f;
+
     private CollectionEventManager? em;
     private Node firstTurnDescription = null!;
     private Node deluxeDescription = null!;
     private Node deluxeBadge = null!;
+    private Node logoHolder = null!;
+    private ClipPlayer? logoAnimated;
     private bool isOpening;
 
     public bool IsDeluxe { get; private set; }
@@ -28,6 +32,7 @@ public sealed class CollectionIntroPopUp : PopUp
         firstTurnDescription.SetActive(!IsDeluxe);
         deluxeDescription.SetActive(IsDeluxe);
         deluxeBadge.SetActive(IsDeluxe);
+        logoAnimated = CollectionLogo.Show(logoHolder, IsDeluxe);
         isOpening = false;
         Tween.Scale(Node, 1f, 0.4f, Ease.OutBack).From(0.6f);
     }
@@ -57,6 +62,7 @@ public sealed class CollectionIntroPopUp : PopUp
             return;
         }
         // The pack opens where the intro stood; the intro makes room, and goes once the pack screen is done.
+        CollectionLogo.Hide(logoAnimated, IsDeluxe);
         Tween.Fade(Node, 0f, CloseSeconds);
         screen.SetCloseAction(Close);
     }
@@ -65,8 +71,9 @@ public sealed class CollectionIntroPopUp : PopUp
     private static CollectionIntroPopUp Build(Node root)
     {
         var popUp = root.Add<CollectionIntroPopUp>();
-        var frame = popUp.Window(CollectionLook.Theme.Title, height: 12.4f, tone: CollectionLook.Theme.Tone);
+        var frame = popUp.Window(CollectionLook.Theme.Title, WindowHeight, tone: CollectionLook.Theme.Tone);
         var sheet = frame.Sheet().Node;
+        popUp.logoHolder = CollectionLogo.HolderAbove(frame, WindowHeight);
         var fan = sheet.Child("Fan", 0f, 1.6f);
         foreach (var (x, angle, picture) in new[] { (-1.5f, 14f, "🚗"), (1.5f, -14f, "💎"), (0f, 0f, "🦝") })
         {
@@ -97,13 +104,24 @@ public sealed class CollectionIntroPopUp : PopUp
 /// <summary>Announces the end of the season.</summary>
 public sealed class CollectionCompletedPopUp : PopUp
 {
+    private const string openClip = "Open";
+    private const string closeClip = "Close";
+    private const float WindowHeight = 9.4f;
+
+    private ClipPlayer anim = null!;
+    private Node? logoHolder;
+    private ClipPlayer? logoAnimated;
+    private bool isDeluxe;
     private bool isClosing;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        Tween.Scale(Node, 1f, 0.45f, Ease.OutBack).From(0.5f);
+        anim.Restart(openClip);
+        isDeluxe = CollectionEventManager.Instance?.IsDeluxeTurn == true;
+        if (logoHolder is { Children.Count: 0 })
+            logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
     }
 
     public void OnBackgroundClicked()
@@ -111,7 +129,10 @@ public sealed class CollectionCompletedPopUp : PopUp
         if (isClosing)
             return;
         isClosing = true;
-        Tween.Fade(Node, 0f, 0.3f).OnComplete(Close);
+        anim.Stop();
+        anim.Restart(closeClip);
+        if (logoAnimated is not null)
+            CollectionLogo.Hide(logoAnimated, isDeluxe);
     }
 
     [Template(CollectionEventManager.BuiltInContentName, nameof(CollectionCompletedPopUp))]
@@ -121,13 +142,17 @@ public sealed class CollectionCompletedPopUp : PopUp
         root.Dimmer(popUp.OnBackgroundClicked, alpha: 0f).Named("Tap Area");
         var frame = popUp.Window(
             "collection.completed.title.code",
-            height: 9.4f,
+            WindowHeight,
             popUp.OnBackgroundClicked,
             tone: CollectionLook.Theme.Tone
         );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         sheet.Showcase(Illustration.Trophy, 2.6f, y: 1.2f);
         sheet.Paragraph("collection.completed.description.code", 7.2f, 2f).At(0f, -1.9f);
+        popUp.logoHolder = CollectionLogo.HolderAbove(frame, WindowHeight);
+        var anim = popUp.anim = root.Clips();
+        anim.Add(openClip, Motion.PopIn(frame.Node, 0.45f));
+        anim.Add(closeClip, Motion.FadeOut(root, 0.3f).AtEnd(popUp.Close));
         return popUp;
     }
 }

@@ -39,23 +39,83 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
     }
 }
 
-/// <summary>The album's own reward; a deluxe turn's is dressed in gold.</summary>
+/// <summary>The album's own reward under its logo; a deluxe turn's is dressed in gold.</summary>
 public sealed class CollectionRewardPopUp : GenericRewardPopUp
 {
+    /// <summary>Stands at its start for a first turn's reward, and at its end for a deluxe one's.</summary>
+    private const string defaultOrDeluxeResetClipName = "Default Or Deluxe";
+    private const int DressLayer = 3;
+
+    private Node logoHolder = null!;
+    private ClipPlayer? logoAnimated;
+    private bool isDeluxe;
+
+    /// <summary>The reward is the deluxe turn's once that turn's final reward has been queued.</summary>
+    public override void PlayOpenAnimation()
+    {
+        isDeluxe =
+            CollectionEventManager.Instance?.EventData.QueuedCollectionRewardsIndices.Contains(
+                CollectionEventManager.DeluxeTurn
+            ) == true;
+        anim.Sample(defaultOrDeluxeResetClipName, isDeluxe ? 1f : 0f);
+        logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
+        base.PlayOpenAnimation();
+    }
+
+    /// <summary>The logo pops out with the tap that sends the rewards home.</summary>
+    public override void OnBackgroundPressed()
+    {
+        var wasClaiming = IsAnimationStarted;
+        base.OnBackgroundPressed();
+        if (!wasClaiming && IsAnimationStarted)
+            CollectionLogo.Hide(logoAnimated, isDeluxe);
+    }
+
     [Template(CollectionLook.Container, nameof(CollectionRewardPopUp))]
-    private static CollectionRewardPopUp Build(Node root) =>
-        BuildScreen<CollectionRewardPopUp>(
+    private static CollectionRewardPopUp Build(Node root)
+    {
+        var popUp = BuildScreen<CollectionRewardPopUp>(
             root,
             "collection.reward.title.code",
-            "collection.reward.description.code",
-            Illustration.Trophy
+            "collection.reward.description.code"
         );
+        popUp.logoHolder = CollectionLogo.HolderOn(root);
+        var gold = root.Find("Scenery")!.Child("Deluxe Rays", 0f, 1.5f);
+        gold.Rays(16f, Palette.Gold.Top).Additive();
+        popUp.anim.Add(
+            defaultOrDeluxeResetClipName,
+            new Clip().Active(gold, (0f, false), (1f, true)),
+            layer: DressLayer
+        );
+        return popUp;
+    }
 }
 
-/// <summary>A chest bought with stars, opened as a gift box.</summary>
+/// <summary>A chest bought with stars, opened as a gift box under the album's logo.</summary>
 public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
 {
+    private Node logoHolder = null!;
+    private ClipPlayer? logoAnimated;
+    private bool isDeluxe;
+
+    public override void PlayOpenAnimation()
+    {
+        isDeluxe = CollectionEventManager.Instance?.IsDeluxeTurn == true;
+        logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
+        base.PlayOpenAnimation();
+    }
+
+    protected override async Task ClaimAndDisappear()
+    {
+        await base.ClaimAndDisappear();
+        CollectionLogo.Hide(logoAnimated, isDeluxe);
+    }
+
     [Template(CollectionLook.Container, nameof(CollectionRewardGiftBoxPopUp))]
-    private static CollectionRewardGiftBoxPopUp Build(Node root) =>
-        Build<CollectionRewardGiftBoxPopUp>(root, "collection.exchange.gift.title.code", CollectionLook.ChestPicture);
+    private static CollectionRewardGiftBoxPopUp Build(Node root)
+    {
+        var popUp = Build<CollectionRewardGiftBoxPopUp>(root, "collection.exchange.gift.title.code");
+        popUp.logoHolder = CollectionLogo.HolderOn(root);
+        return popUp;
+    }
 }
