@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -12,13 +13,16 @@ public sealed class CollectionCardExchangePopUp : PopUp
 {
     private const int Rows = CollectionContentRules.MaxExchangeOffers;
 
+    public const string PosterPrefabName = "exchange_popup_poster_prefab";
+
+    private const string currentStarsTextString = "{0}";
+
     private readonly List<CollectionCard> cards = [];
-    private readonly RewardIcon?[] rewardIcons = new RewardIcon?[Rows];
     private CollectionEventManager em = null!;
     private TextRenderer currentStarsText = null!;
-    private Node[] rowNodes = [];
-    private GameButton[] buttons = [];
-    private Node[] rewardHolders = [];
+    private CollectionCardExchangeRow[] cardExchangeRows = [];
+    private Node posterPrefabHolder = null!;
+    private SpriteRenderer posterSpriteRenderer = null!;
     private Node[] cardHolders = [];
 
     public override void OnOpen(int customOpenData)
@@ -36,9 +40,15 @@ public sealed class CollectionCardExchangePopUp : PopUp
     public void Initialize()
     {
         var total = em.GetTotalDuplicateStarCount();
-        currentStarsText.Text = $"{total}";
-        for (var i = 0; i < Rows; i++)
-            FillRow(i, total);
+        currentStarsText.Text = string.Format(CultureInfo.InvariantCulture, currentStarsTextString, total);
+        foreach (var row in cardExchangeRows)
+        {
+            var offer = em.ExchangeOffer(row.stageIndex);
+            row.Node.SetActive(offer is not null);
+            if (offer is not null)
+                row.Initialize(total >= offer.ID, offer.ID, this);
+        }
+        ShowPoster();
         ShowCards();
     }
 
@@ -64,36 +74,25 @@ public sealed class CollectionCardExchangePopUp : PopUp
 
     public override void OnClose()
     {
-        for (var i = 0; i < Rows; i++)
-            DespawnIcon(i);
+        foreach (var row in cardExchangeRows)
+            row.OnClose();
         foreach (var card in cards)
             ProfileManager.Instance?.ReturnCollectionCardToPool(card);
         cards.Clear();
         base.OnClose();
     }
 
-    private void FillRow(int index, int total)
+    /// <summary>The album's own poster art above the rows, or its background picture when it has no art.</summary>
+    private void ShowPoster()
     {
-        DespawnIcon(index);
-        var offer = em.ExchangeOffer(index);
-        rowNodes[index].SetActive(offer is not null);
-        if (offer is null)
+        var container = em.GetCurrentCollectionInstanceContainer();
+        if (container?.GetAsset<Template>(PosterPrefabName) is { } art)
+        {
+            if (posterPrefabHolder.Children.Count == 0)
+                art.InstantiateNode(posterPrefabHolder);
             return;
-        rewardIcons[index] = RewardIconSystem.Instance?.SpawnRewardIcon(
-            offer,
-            rewardHolders[index],
-            variant: 1,
-            interactable: true
-        );
-        buttons[index].Label.Text = $"{offer.ID}";
-        buttons[index].IsGreyed = total < offer.ID;
-    }
-
-    private void DespawnIcon(int index)
-    {
-        if (rewardIcons[index] is { } icon)
-            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
-        rewardIcons[index] = null;
+        }
+        posterSpriteRenderer.Sprite = container?.GetAsset<Sprite>(UITeamsCellChatCardRequest.PosterSpriteName);
     }
 
     private void ShowCards()
@@ -123,7 +122,8 @@ public sealed class CollectionCardExchangePopUp : PopUp
         var frame = popUp.Window("collection.exchange.title.code", height: 15f, tone: Palette.Gold);
         var sheet = frame.Sheet(aboveFooter: false).Node;
         var poster = sheet.Child("Poster", 0f, 4.3f);
-        poster.Rays(7f, Palette.Gold.Top.WithAlpha(0.5f));
+        popUp.posterSpriteRenderer = poster.Sprite(null, 7f).Named("Poster Picture");
+        popUp.posterPrefabHolder = poster.Child("Poster Art");
         popUp.cardHolders =
         [
             .. new[] { (-2.3f, 10f), (0f, 0f), (2.3f, -10f) }.Select(
@@ -138,27 +138,107 @@ public sealed class CollectionCardExchangePopUp : PopUp
         total.Sprite(CollectionLook.StarsPicture, 0.65f).At(-1.6f, 0f);
         popUp.currentStarsText = total.Label("0", TextSize.Heading, width: 2.6f).At(0.4f, 0f);
         sheet.Paragraph("collection.exchange.description.code", 7.6f, 1.1f, TextSize.Small).At(0f, 0.55f);
-        popUp.rowNodes = new Node[Rows];
-        popUp.buttons = new GameButton[Rows];
-        popUp.rewardHolders = new Node[Rows];
-        for (var i = 0; i < Rows; i++)
-        {
-            var index = i;
-            var row = sheet.Card(7.8f, 1.75f, Palette.Cream).At(0f, -0.9f - 1.95f * i).Node;
-            popUp.rowNodes[i] = row;
-            popUp.rewardHolders[i] = row.Child("Reward", -2.7f, 0.05f);
-            row.Label($"collection.exchange.chest_{i + 1}.code", TextSize.Small, width: 2.6f).At(-0.35f, 0f);
-            var button = row.Button(
-                    "0",
-                    () => popUp.OnClickedExchangeButton(index),
-                    Palette.Green,
-                    width: 2.5f,
-                    height: 1.15f
-                )
-                .WithIcon(CollectionLook.StarsPicture);
-            button.Named($"Exchange {i + 1}").Node.At(2.45f, 0.05f);
-            popUp.buttons[i] = button;
-        }
+        popUp.cardExchangeRows =
+        [
+            .. Enumerable
+                .Range(0, Rows)
+                .Select(i =>
+                    CollectionCardExchangeRow.Build(
+                        sheet.Card(7.8f, 1.75f, Palette.Cream).At(0f, -0.9f - 1.95f * i).Node,
+                        i,
+                        popUp
+                    )
+                ),
+        ];
         return popUp;
+    }
+}
+
+/// <summary>
+/// One chest of the exchange: its contents, and its price on a button that shows whether the stars reach it. A button
+/// out of reach still takes taps, to say how far the stars fall short.
+/// </summary>
+public sealed class CollectionCardExchangeRow : Component
+{
+    private const string enableButtonAnimationName = "Enable";
+    private const string disableButtonAnimationName = "Disable";
+    private const string exchangeButtonTextString = "{0}";
+
+    private ClipPlayer buttonAnimation = null!;
+    private Node rewardIconHolder = null!;
+    private TextRenderer exchangeButtonActiveText = null!;
+    private TextRenderer exchangeButtonDeactiveText = null!;
+    private RewardIcon? rewardIcon;
+    private CollectionCardExchangePopUp? popUp;
+
+    /// <summary>The offer whose chest the row shows, by its position.</summary>
+    public int stageIndex { get; private set; }
+
+    public void Initialize(bool enable, int starCount, CollectionCardExchangePopUp popUp)
+    {
+        this.popUp = popUp;
+        DespawnIcon();
+        if (CollectionEventManager.Instance?.ExchangeOffer(stageIndex) is { } offer)
+            rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(
+                offer,
+                rewardIconHolder,
+                variant: 1,
+                interactable: true,
+                leftTooltipEdge: 0f,
+                rightTooltipEdge: 0f
+            );
+        var text = string.Format(CultureInfo.InvariantCulture, exchangeButtonTextString, starCount);
+        (enable ? exchangeButtonActiveText : exchangeButtonDeactiveText).Text = text;
+        buttonAnimation.Restart(enable ? enableButtonAnimationName : disableButtonAnimationName);
+    }
+
+    public void OnClose() => DespawnIcon();
+
+    private void OnClicked() => popUp?.OnClickedExchangeButton(stageIndex);
+
+    private void DespawnIcon()
+    {
+        if (rewardIcon is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
+        rewardIcon = null;
+    }
+
+    public static CollectionCardExchangeRow Build(Node root, int stageIndex, CollectionCardExchangePopUp popUp)
+    {
+        var row = root.Add(new CollectionCardExchangeRow { stageIndex = stageIndex, popUp = popUp });
+        row.rewardIconHolder = root.Child("Reward", -2.7f, 0.05f);
+        root.Label($"collection.exchange.chest_{stageIndex + 1}.code", TextSize.Small, width: 2.6f).At(-0.35f, 0f);
+        var active = PriceButton(root, row, Palette.Green, $"Exchange {stageIndex + 1}");
+        var inactive = PriceButton(root, row, Palette.Grey, $"Exchange {stageIndex + 1} Short");
+        inactive.Icon.SharedMaterial = Material.Greyscale;
+        (row.exchangeButtonActiveText, row.exchangeButtonDeactiveText) = (active.Label, inactive.Label);
+        row.buttonAnimation = root.Clips();
+        row.buttonAnimation.Add(
+            enableButtonAnimationName,
+            new Clip().Active(active.Node, (0f, true)).Active(inactive.Node, (0f, false)).With(Motion.Pop(active.Node))
+        );
+        row.buttonAnimation.Add(
+            disableButtonAnimationName,
+            new Clip().Active(active.Node, (0f, false)).Active(inactive.Node, (0f, true))
+        );
+        return row;
+    }
+
+    private static GameButton PriceButton(Node root, CollectionCardExchangeRow row, Tone tone, string name) =>
+        root.Button("0", row.OnClicked, tone, width: 2.5f, height: 1.15f)
+            .WithIcon(CollectionLook.StarsPicture)
+            .Named(name)
+            .At(2.45f, 0.05f);
+}
+
+/// <summary>The exchange screen's poster: rays behind the album's showcase cards.</summary>
+internal static class CollectionExchangePoster
+{
+    [Template(CollectionEventManager.BuiltInContentName, CollectionCardExchangePopUp.PosterPrefabName)]
+    private static void Build(Node root)
+    {
+        root.Glow(Palette.Gold.Top.WithAlpha(0.45f), 6.5f).Additive();
+        root.Rays(7f, Palette.Gold.Top.WithAlpha(0.5f));
+        root.Sparkles(6.4f, 3.2f, count: 7, size: 0.35f);
     }
 }
