@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
@@ -8,6 +9,9 @@ public sealed partial class CollectionSendCardPopUp
 {
     private const float ListWidth = 8.2f;
     private const float ListHeight = 8.4f;
+
+    /// <summary>Both tabs list their players in the friend list's own row.</summary>
+    private static readonly Func<Node, UIFriendsCell> friends_cellPrefab = UIFriendsCell.BuildActionRow;
 
     private RecyclingList scroller = null!;
     private InputField searchInputField = null!;

@@ -148,7 +148,7 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
     {
         var index = IsSearchActive ? ActiveResults[dataIndex] : dataIndex;
         var (userId, core, stats, seen) = activeTab == Tab.TEAM ? TeamRow(index) : FriendRow(index);
-        var cell = list.TakeCell(UIFriendsCell.BuildActionRow);
+        var cell = list.TakeCell(friends_cellPrefab);
         cell.Initialize(
             dataIndex,
             UIFriendsCell.Type.CARD_SEND,
@@ -226,6 +226,8 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
             scroller.Clear();
             scroller.ReloadData();
             friends_seenData.Clear();
+            if (friends_data.Count > 0)
+                _ = ScrollerUtils.Animate(scroller);
             searchInputField.Placeholder.Text = Localization.Translate("collection.send.friend.placeholder.code");
         }
         ReloadNextFrame().Forget();
@@ -246,6 +248,8 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
         scroller.Clear();
         scroller.ReloadData();
         anim.SetNormalizedTime(team_data.Count == 0 ? EmptyPose : ListPose, team_StatusClipName);
+        if (team_data.Count > 0)
+            _ = ScrollerUtils.Animate(scroller);
     }
 
     private async Task ReloadNextFrame()
