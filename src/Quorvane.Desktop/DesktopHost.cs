@@ -93,6 +93,7 @@ internal static class DesktopHost
             if (!Lifecycle.IsPaused)
                 window.Present();
             log?.EndFrame();
+            NativeHeap.GiveBackWhenScreenChanges();
         }
     }
 

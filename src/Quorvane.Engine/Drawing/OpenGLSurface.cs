@@ -8,7 +8,12 @@ public sealed class OpenGLSurface : IDisposable
     public const int StencilBits = 8;
 
     private const uint Rgba8 = 0x8058;
-    private const long TextureBudgetBytes = 64L << 20;
+
+    /// <summary>
+    /// What Skia may keep of its own on the card: texts' pictures, layers and scratch surfaces. Sprites' rasters hold
+    /// their textures themselves, within the raster cache's budget.
+    /// </summary>
+    private const long TextureBudgetBytes = 32L << 20;
 
     private readonly ScenePainter painter = new();
     private readonly GRGlInterface functions;
