@@ -81,6 +81,9 @@ public sealed class StreakShieldPopUp : PopUp
 /// <summary>Announces that the shield is up; closing it hangs the shield on the play button.</summary>
 public sealed class StreakShieldActivationPopUp : PopUp
 {
+    private const float ActivationTitleWidth = 8f;
+    private const float ActivationTitleHeight = 1.65f;
+
     private const string openClipName = "Open";
     private const string closeClipName = "Close";
 
@@ -125,7 +128,10 @@ public sealed class StreakShieldActivationPopUp : PopUp
         var scene = root.Child("Scene");
         scene.Dimmer(popUp.OnClickedBackground, alpha: 0.85f).Named("Background");
         var title = scene.Child("Title", 0f, 6f);
-        title.Ribbon(StreakShieldLook.Theme.Title, width: 8f, Palette.Blue);
+        // On a tall, narrow screen a holder shrinks the ribbon, whose tails would otherwise run off the sides.
+        title
+            .WidthFitted("Title Fit", Ribbon.Reach(ActivationTitleWidth, ActivationTitleHeight))
+            .Ribbon(StreakShieldLook.Theme.Title, ActivationTitleWidth, Palette.Blue, ActivationTitleHeight);
         var shield = scene.Child("Shield", 0f, 1f);
         shield.Showcase(Illustration.Shield, 4.4f);
         var note = scene.Child("Note", 0f, -4f);

@@ -10,6 +10,9 @@ namespace Quorvane.Events.SuperSnitch;
 /// <summary>The earned super snitch flies from its home icon to the middle of the screen and lands on its table.</summary>
 public sealed class SuperSnitchActivationPopUp : PopUp
 {
+    private const float ActivationTitleWidth = 8f;
+    private const float ActivationTitleHeight = 1.65f;
+
     private const string openAnimName = "Open";
     private const string closeAnimName = "Close";
     private const string iconActivationAnimationClipName = "Icon Activation";
@@ -115,7 +118,15 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         var scene = root.Child("Scene");
         scene.Dimmer(popUp.OnClickedBackground, alpha: 0.85f).Named("Background");
         var title = scene.Child("Title", 0f, 6.4f);
-        title.Ribbon(SuperSnitchLook.Theme.Title, width: 8f, SuperSnitchLook.Theme.Tone);
+        // On a tall, narrow screen a holder shrinks the ribbon, whose tails would otherwise run off the sides.
+        title
+            .WidthFitted("Title Fit", Ribbon.Reach(ActivationTitleWidth, ActivationTitleHeight))
+            .Ribbon(
+                SuperSnitchLook.Theme.Title,
+                ActivationTitleWidth,
+                SuperSnitchLook.Theme.Tone,
+                ActivationTitleHeight
+            );
         var note = scene.Child("Note", 0f, -5.2f);
         note.Card(8.6f, 2.2f).Node.Paragraph("super_snitch.activated.exc.code", 8f, 1.8f, TextSize.Heading);
         scene.Label("common.tap_to_continue.code", TextSize.Body).At(0f, -7.6f);

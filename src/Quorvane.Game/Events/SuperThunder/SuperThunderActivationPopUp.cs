@@ -8,6 +8,9 @@ namespace Quorvane.Events.SuperThunder;
 /// <summary>The thunder ball forms in the middle of the screen when the streak first reaches the threshold.</summary>
 public sealed class SuperThunderActivationPopUp : PopUp
 {
+    private const float ActivationTitleWidth = 8f;
+    private const float ActivationTitleHeight = 1.65f;
+
     private const string openAnimName = "Open";
     private const string closeAnimName = "Close";
     private const string thunderCreationClip = SuperThunderLook.CreationClip;
@@ -60,7 +63,15 @@ public sealed class SuperThunderActivationPopUp : PopUp
         var scene = root.Child("Scene");
         scene.Dimmer(popUp.OnClickedBackground, alpha: 0.85f).Named("Background");
         var title = scene.Child("Title", 0f, 6.4f);
-        title.Ribbon(SuperThunderLook.Theme.Title, width: 8f, SuperThunderLook.Theme.Tone);
+        // On a tall, narrow screen a holder shrinks the ribbon, whose tails would otherwise run off the sides.
+        title
+            .WidthFitted("Title Fit", Ribbon.Reach(ActivationTitleWidth, ActivationTitleHeight))
+            .Ribbon(
+                SuperThunderLook.Theme.Title,
+                ActivationTitleWidth,
+                SuperThunderLook.Theme.Tone,
+                ActivationTitleHeight
+            );
         scene.Child("Sparkles", 0f, 0.8f).Sparkles(7f, 6f, count: 10);
         popUp.skeletonAnimation = SuperThunderLook.BuildThunder(scene.Child("Thunder", 0f, 0.8f).Scaled(2.2f));
         var note = scene.Child("Note", 0f, -4.6f);
