@@ -26,7 +26,10 @@ internal static class PinataPassLook
     public static readonly Tone Paid = Palette.Gold;
 
     /// <summary>The list's dress: the pass's columns, a pink bar, and cells that hold pinatas.</summary>
-    public static readonly PassListLook List = new(Theme, Free, Paid, Palette.Pink, PinataPassPopUpScrollerStage.Build);
+    public static readonly PassListLook List = new(Theme, Free, Paid, Palette.Pink, PinataPassPopUpScrollerStage.Build)
+    {
+        BuildRow = PassGoalRow.Build<PinataPassGoalRow>,
+    };
 
     public static PinataPassEventManager? Event =>
         Modules.GameEventModule?.GetGameEvent(GameEventType.PINATA_PASS) as PinataPassEventManager;

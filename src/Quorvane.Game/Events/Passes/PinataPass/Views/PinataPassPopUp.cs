@@ -123,6 +123,9 @@ public sealed class PinataPassPurchaseButton(GameButton spriteButton)
 /// <summary>The pass's stage list; all of it is the shared list's.</summary>
 public sealed class PinataPassScroller : PassScroller;
 
+/// <summary>One stage of the pass's list: its free pinata, its goal bar and its paid pinata.</summary>
+public sealed class PinataPassGoalRow : PassGoalRow;
+
 /// <summary>The pass's badge, which shakes when a locked paid cell is tapped.</summary>
 public sealed class PinataPassUpperBadge : PassUpperBadge;
 
