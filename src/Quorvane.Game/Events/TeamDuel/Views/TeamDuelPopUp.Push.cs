@@ -114,9 +114,8 @@ public sealed partial class TeamDuelPopUp
     {
         var duration = em.GetScoreSubmitDeadline();
         var isSpecial = index == MULTIPLIERS.Length - 1;
+        PlayMultiplierTextAnimations(1f / duration);
         multiplierHolderAnim.Restart(em.IsHoldingPushButton ? multiplierBigShakeClip : multiplierShakeClip);
-        foreach (var text in multiplierTextAnims)
-            text.Restart(text.DefaultClip).Speed = 1f / duration;
         var shown = usedBuff ? multiplier / 2 : multiplier;
         multiplierColorSequence = Sequence
             .Create(this)
@@ -131,6 +130,13 @@ public sealed partial class TeamDuelPopUp
                     })
             )
             .ChainCallback(() => SpawnCollectableProjectile(multiplier, duration, isSpecial, usedBuff));
+    }
+
+    /// <summary>Plays every multiplier text's count from its start, at a speed.</summary>
+    public void PlayMultiplierTextAnimations(float speed)
+    {
+        foreach (var text in multiplierTextAnims)
+            text.Restart(text.DefaultClip).Speed = speed;
     }
 
     public void SetMultiplierText(string value, int multiplierIndex)
@@ -235,14 +241,17 @@ public sealed partial class TeamDuelPopUp
     public void RefreshBoosterIndicators()
     {
         var data = em.EventData;
+        buttonAnim.Sample(multiplierSetClip, 1f);
         if (debuffCount >= 1)
         {
-            chainNode.SetActive(true);
+            buttonAnim.Sample(chainSetClip, 1f);
             data.ChainUIState = true;
         }
-        else if (data.ChainUIState)
+        else if (!data.ChainUIState)
+            buttonAnim.Sample(chainSetClip, 0f);
+        else
         {
-            chainNode.SetActive(false);
+            buttonAnim.Sample(chainCloseClip, 0f);
             ParticlePlayer.Instance?.PlayParticle(TeamDuelLook.ChainBreakParticle, chainNode.Position);
             if (Main.Instance.TotalRetryCountInSession > 0)
                 Modules.HapticModule?.Vibrate(0.55f, 0.38f, 0.85f);
@@ -250,15 +259,24 @@ public sealed partial class TeamDuelPopUp
             if (em.IsHoldingPushButton)
                 pushButton.PlayPressAnimation();
         }
-        else
-            chainNode.SetActive(false);
     }
 
+    /// <summary>The multiplier boosters left; the counter folds away as the last one is spent.</summary>
     public void RefreshMultiplierBoosterCount()
     {
-        multiplierBoosterNode.SetActive(em.Status == TeamStatus.TEAM_IN_BATTLE && buffCount > 0);
+        if (buffCount < 1 && int.TryParse(multiplierBoosterCountTmp.Text, out var shown) && shown > 0)
+            multiplierBoosterAnim.Start(multiplierBoosterCloseClip, 0f);
         multiplierBoosterCountTmp.Text = $"{buffCount}";
     }
+
+    /// <summary>The multiplier counter's pose as the arena opens: shown while the team plays and holds boosters.</summary>
+    private void SnapMultiplierBoosterCounter() =>
+        multiplierBoosterAnim.Sample(
+            em.Status == TeamStatus.TEAM_IN_BATTLE && buffCount > 0
+                ? multiplierBoosterOpenClip
+                : multiplierBoosterCloseClip,
+            1f
+        );
 
     public void UpdateChainCountText() => chainCountText.Text = $"{debuffCount}";
 

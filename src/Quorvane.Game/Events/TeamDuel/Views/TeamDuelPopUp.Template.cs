@@ -25,6 +25,9 @@ public sealed partial class TeamDuelPopUp
     private const float BoardScale = 0.88f;
     private const float BoardHeight = 6.4f;
 
+    /// <summary>How far a press squeezes the push button.</summary>
+    private const float PressedButtonScale = 0.92f;
+
     private static readonly string[] BlueFans = ["🦝", "🦊", "🐻", "🐼", "🐨"];
     private static readonly string[] RedFans = ["🐯", "🦁", "🐺", "🐸", "🐵"];
 
@@ -75,6 +78,11 @@ public sealed partial class TeamDuelPopUp
     private string openAnimClip = "";
     private string leaderboardOpenAnim = "";
     private string leaderboardCloseAnim = "";
+    private string leaderboardTabAnim = "";
+    private string scorableState = "";
+    private string joinState = "";
+    private string finishedRoundState = "";
+    private string standingsState = "";
     private ClipPlayer sceneAnim = null!;
     private string sceneIntroClipLong = "";
     private string sceneIntroClipShort = "";
@@ -85,6 +93,12 @@ public sealed partial class TeamDuelPopUp
     private string sceneRedWinIdleClip = "";
     private ClipPlayer buttonAnim = null!;
     private string buttonHoldClip = "";
+    private string chainSetClip = "";
+    private string chainCloseClip = "";
+    private string multiplierSetClip = "";
+    private ClipPlayer multiplierBoosterAnim = null!;
+    private string multiplierBoosterOpenClip = "";
+    private string multiplierBoosterCloseClip = "";
     private ClipPlayer buttonGlowAnim = null!;
     private ClipPlayer scoreTextAnim = null!;
     private ClipPlayer multiplierHolderAnim = null!;
@@ -125,8 +139,49 @@ public sealed partial class TeamDuelPopUp
             "Leaderboard Close",
             new Clip().MoveY(panel, (0f, PanelRise), (0.25f, 0f, Ease.InQuad))
         );
+        popUp.AddStateClips();
         return popUp;
     }
+
+    /// <summary>
+    /// The pose tables of the pages: the round's page with its three sub-states (0, 0.5 and 1), the join page (0 for a
+    /// player who never joined, 1 for one who has), the round's result page, played in over the scene, the standings
+    /// page, and the panel's two tabs (0 and 1).
+    /// </summary>
+    private void AddStateClips()
+    {
+        scorableState = uIAnim.Add(
+            "Scorable State",
+            Pages(scorablePage)
+                .Active(scorableSubStates[0], (0f, true), (0.5f, false))
+                .Active(scorableSubStates[1], (0f, false), (0.5f, true), (1f, false))
+                .Active(scorableSubStates[2], (0f, false), (1f, true))
+                .Lasting(1f)
+        );
+        joinState = uIAnim.Add(
+            "Join State",
+            Pages(joinPage).Active(joinedNever, (0f, true), (1f, false)).Active(joinedBefore, (0f, false), (1f, true))
+        );
+        finishedRoundState = uIAnim.Add(
+            "Finished Round State",
+            Pages(resultPage).With(Motion.Pop(resultPage, 0.45f, 0.12f)),
+            layer: 1
+        );
+        standingsState = uIAnim.Add("Standings State", Pages(standingsPage).Lasting(0.1f));
+        leaderboardTabAnim = uIAnim.Add(
+            "Leaderboard Tab",
+            new Clip()
+                .Active(leaderboardScroller.Node, (0f, true), (1f, false))
+                .Active(standingsList, (0f, false), (1f, true))
+        );
+    }
+
+    /// <summary>A pose that shows one page of the arena and hides the others.</summary>
+    private Clip Pages(Node shown) =>
+        new[] { scorablePage, joinPage, resultPage, standingsPage }.Aggregate(
+            new Clip(),
+            (clip, page) => clip.Active(page, (0f, page == shown))
+        );
 
     private Node Header = null!;
 
@@ -289,8 +344,11 @@ public sealed partial class TeamDuelPopUp
         pushButton = face.Add<TeamDuelPushButton>();
         pushButton.TeamDuelPopUp = this;
         buttonAnim = pushButton.Anim = face.Clips();
-        buttonAnim.Add(pushButton.PressedClip, new Clip().Scale(face, (0f, 1f), (0.08f, 0.92f)));
-        buttonAnim.Add(pushButton.ReleasedClip, new Clip().Scale(face, (0f, 0.92f), (0.18f, 1f, Ease.OutBack)));
+        buttonAnim.Add(pushButton.PressedClip, new Clip().Scale(face, (0f, 1f), (0.08f, PressedButtonScale)));
+        buttonAnim.Add(
+            pushButton.ReleasedClip,
+            new Clip().Scale(face, (0f, PressedButtonScale), (0.18f, 1f, Ease.OutBack))
+        );
         buttonAnim.Add(pushButton.ChainHitClip, Motion.Shake(face, 0.3f, 0.12f));
         buttonHoldClip = buttonAnim.Add("Hold", Motion.Squash(face, 0.25f, 0.08f));
         var glow = face.Child("Glow").Rays(ButtonSize + 1.6f, Palette.Shine.WithAlpha(0.6f)).Node;
@@ -307,6 +365,21 @@ public sealed partial class TeamDuelPopUp
         chainNode.Sprite(Illustration.Lock, 1.1f).At(0f, -0.2f);
         var chains = chainNode.Child("Count", 1.25f, 1.15f).Badge("1", Palette.Red, 0.9f);
         chainCountText = chains.Label;
+        // Poses: the chain set over the button, the chain gone, and the button at rest as a push leaves it.
+        chainSetClip = buttonAnim.Add(
+            "Chain Set",
+            new Clip()
+                .Active(chainNode, (0f, false), (0.01f, true))
+                .Scale(chainNode, (0f, 1.3f), (1f, 1f, Ease.OutBack))
+        );
+        chainCloseClip = buttonAnim.Add(
+            "Chain Close",
+            new Clip().Active(chainNode, (0f, false)).Scale(chainNode, (0f, 1f)).Lasting(0.2f)
+        );
+        multiplierSetClip = buttonAnim.Add(
+            "Multiplier Set",
+            new Clip().Scale(face, (0f, PressedButtonScale), (1f, 1f)).Lasting(1f)
+        );
 
         var pushes = push.Pill(2.4f, 0.8f, Palette.Night).At(-3.6f, -0.2f).Node;
         pushes.Sprite(TeamDuelLook.Robot, 0.6f).At(-0.7f, 0.02f);
@@ -318,6 +391,19 @@ public sealed partial class TeamDuelPopUp
         boost.Sprite(TeamDuelLook.Multiplier, 0.6f).At(-0.7f, 0.02f);
         multiplierBoosterCountTmp = boost.Label("", TextSize.Body, 1.3f).At(0.35f, 0f);
         multiplierBoosterNode.Label("team_duel.multiplier.code", TextSize.Tiny, 2.4f).At(0f, -0.7f);
+        multiplierBoosterAnim = push.Clips();
+        multiplierBoosterOpenClip = multiplierBoosterAnim.Add(
+            "Booster Open",
+            new Clip()
+                .Active(multiplierBoosterNode, (0f, true))
+                .Scale(multiplierBoosterNode, (0f, 0f), (0.35f, 1f, Ease.OutBack))
+        );
+        multiplierBoosterCloseClip = multiplierBoosterAnim.Add(
+            "Booster Close",
+            new Clip()
+                .Scale(multiplierBoosterNode, (0f, 1f), (0.25f, 0f, Ease.InBack))
+                .Active(multiplierBoosterNode, (0f, true), (0.25f, false))
+        );
 
         push.Button("team_duel.leaderboard.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f)
             .At(0f, -3.7f);

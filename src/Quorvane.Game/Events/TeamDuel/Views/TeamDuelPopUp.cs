@@ -77,7 +77,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         (buffCount, debuffCount) = (buffs.BuffCount, buffs.DebuffCount);
         em.IsHoldingPushButton = false;
         UpdateChainCountText();
-        RefreshMultiplierBoosterCount();
+        multiplierBoosterCountTmp.Text = $"{buffCount}";
+        SnapMultiplierBoosterCounter();
         UpdateCollectablesText();
         var round = em.EventData.RoundData.Round;
         // Away from a round (the join page, a reset record) the ribbon names the duel.
@@ -210,7 +211,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         {
             SetFinishedRoundState(won ? 1 : 0);
             RefreshTab(StandingsTabIndex);
-            ShowPage(standingsPage, "Standings");
+            uIAnim.Sample(standingsState, 0f);
+            PageShown = "Standings";
         }
     }
 
@@ -220,9 +222,9 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     private void SetScorableState(int subState, bool playIntroClip)
     {
-        ShowPage(scorablePage, "Round");
-        for (var index = 0; index < scorableSubStates.Length; index++)
-            scorableSubStates[index].SetActive(index == subState);
+        uIAnim.Sample(leaderboardCloseAnim, 1f);
+        uIAnim.Sample(scorableState, subState * 0.5f);
+        PageShown = "Round";
         if (playIntroClip)
         {
             isPlayingIntro = true;
@@ -239,19 +241,19 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     private void SetJoinState()
     {
-        ShowPage(joinPage, "Join");
-        joinedBefore.SetActive(em.EventData.HasJoinedToAnyRound);
-        joinedNever.SetActive(!em.EventData.HasJoinedToAnyRound);
+        uIAnim.Sample(joinState, em.EventData.HasJoinedToAnyRound ? 1f : 0f);
+        PageShown = "Join";
         sceneAnim.Restart(sceneMainIdleClip);
     }
 
     private void PlayFinishedRoundState(int subState)
     {
-        ShowPage(resultPage, "Result");
         infoText.Text = Localization.Translate(InfoTexts[subState]);
         winnerParticles.Node.SetActive(subState == 1);
         if (subState == 1)
             winnerParticles.Play();
+        uIAnim.Restart(finishedRoundState);
+        PageShown = "Result";
         UpdateTeamInfos();
         sceneAnim.Restart(subState == 1 ? sceneBlueTeamWinClip : sceneRedTeamWinClip);
         sceneAnim.Queue(subState == 1 ? sceneBlueWinIdleClip : sceneRedWinIdleClip);
@@ -259,13 +261,6 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     private void SetFinishedRoundState(int subState) =>
         sceneAnim.Restart(subState == 1 ? sceneBlueWinIdleClip : sceneRedWinIdleClip);
-
-    private void ShowPage(Node page, string name)
-    {
-        foreach (var each in new[] { scorablePage, joinPage, resultPage, standingsPage })
-            each.SetActive(each == page);
-        PageShown = name;
-    }
 
     /// <summary>Both teams of the round, the player's with the score as it lands; names only outside a round.</summary>
     public void UpdateTeamInfos()
@@ -306,8 +301,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         currentTabIndex = tabIndex;
         UpdateTeamInfos();
         tabs.Selected = tabIndex;
-        leaderboardScroller.Node.SetActive(tabIndex == 0);
-        standingsList.SetActive(tabIndex == StandingsTabIndex);
+        uIAnim.Sample(leaderboardTabAnim, tabIndex);
         if (tabIndex == 0)
             FillMembers();
         else
@@ -371,6 +365,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         var buffs = em.Tournament.BuffData.BuffCount;
         if (buffs != buffCount)
         {
+            if (buffCount < 1 && buffs > 0 && em.Status == TeamStatus.TEAM_IN_BATTLE)
+                multiplierBoosterAnim.Start(multiplierBoosterOpenClip, 0f);
             buffCount = buffs;
             RefreshMultiplierBoosterCount();
         }
