@@ -59,16 +59,16 @@ public sealed class ChatHistoryData
     public LinkedList<ChatEntry> GetChatHistory(bool includeMessages = true) => chatHistory;
 
     /// <summary>Merges one fetched history.</summary>
-    public void Append(Wire.ChatHistoryV2 history)
+    public void Append(Wire.ChatHistoryV2 serverChatHistory)
     {
         CleanUpChat();
-        var changed = AppendMessages(history.TextMessages);
-        changed |= AppendNotifications(history.Notifications);
-        changed |= AppendExpiringNotification(history.ExpiringNotifications);
-        var profileEpoch = ExecuteProfileChanges(history.ProfileChangedNotifications);
-        changed |= AppendHelpAndCardRequests(history.ItemRequests);
-        changed |= AppendEventInvites(history.EventInvites);
-        changed |= AppendTeamGifts(history.TeamGifts);
+        var changed = AppendMessages(serverChatHistory.TextMessages);
+        changed |= AppendNotifications(serverChatHistory.Notifications);
+        changed |= AppendExpiringNotification(serverChatHistory.ExpiringNotifications);
+        var profileEpoch = ExecuteProfileChanges(serverChatHistory.ProfileChangedNotifications);
+        changed |= AppendHelpAndCardRequests(serverChatHistory.ItemRequests);
+        changed |= AppendEventInvites(serverChatHistory.EventInvites);
+        changed |= AppendTeamGifts(serverChatHistory.TeamGifts);
         ClearOverflowChatData();
         SetLastFetchTimeEpoch(profileEpoch);
         if (changed)
@@ -223,8 +223,12 @@ public sealed class ChatHistoryData
         if (!TeamEventSeams.IsCoOpHeistScorable || TeamEventSeams.CoOpHeist is not { } heist)
             return false;
         var changed = false;
-        foreach (var invite in invites.Reverse().Where(invite => !heist.IsPartner(invite.RequesterId)))
+        foreach (var invite in invites.Reverse())
         {
+            if (invite.RequesterId == PlayerId)
+                CheckCurrentUserInviteThreshold(invite.SentEpoch, heist);
+            else if (IsAlreadyMatchedWith(invite.RequesterId, heist))
+                continue;
             if (!CachedChatData.TryGetValue(invite.UserMessageId, out var entry))
             {
                 entry = ChatEntry.CreateEventInvite(invite);
@@ -243,6 +247,28 @@ public sealed class ChatHistoryData
                 entry is { Type: ChatType.EVENT_INVITE, DespawnAnimationState: AnimationStatus.ANIMATE }
             );
     }
+
+    /// <summary>
+    /// The player's own invitation stands until enough of the chat has come after it: then it has scrolled out of the
+    /// mates' sight, and the player may invite again.
+    /// </summary>
+    public void CheckCurrentUserInviteThreshold(long inviteTimestamp, ITeamEventInvites heist)
+    {
+        if (!heist.HasActiveTeamEventInvite)
+            return;
+        var after = 0;
+        foreach (var entry in chatHistory)
+        {
+            if (entry.SentEpochInMS > inviteTimestamp && ++after >= heist.TeamEventInviteMessageThreshold)
+            {
+                heist.MaybeSetHasActiveTeamEventInvite(false);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether the requester is one of the player's partners already, whose invitation is spent.</summary>
+    public static bool IsAlreadyMatchedWith(string userId, ITeamEventInvites heist) => heist.IsPartner(userId);
 
     public bool AppendTeamGifts(IList<Wire.ChatTeamGift> gifts)
     {

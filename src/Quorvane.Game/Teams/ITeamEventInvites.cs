@@ -20,6 +20,12 @@ public interface ITeamEventInvites
     /// <summary>Whether the user is a partner already, whose invitation is spent.</summary>
     bool IsPartner(string userId);
 
+    /// <summary>Whether the player's own invitation stands in the chat, so that they cannot post another.</summary>
+    bool HasActiveTeamEventInvite { get; }
+
+    /// <summary>How many chat entries after the player's invitation let them invite again.</summary>
+    int TeamEventInviteMessageThreshold { get; }
+
     /// <summary>Notes, while the event scores, that the player's invitation stands in the chat.</summary>
     void MaybeSetHasActiveTeamEventInvite(bool hasInvite);
 

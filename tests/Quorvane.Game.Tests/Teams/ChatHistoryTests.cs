@@ -287,6 +287,44 @@ public sealed class ChatHistoryTests : GameTest
             Type = "LIFE",
         };
 
+    [Theory]
+    [InlineData(true, 9, true)]
+    [InlineData(true, 10, false)]
+    [InlineData(false, 12, false)]
+    public void TheOwnInvitationStandsUntilEnoughOfTheChatHasComeAfterIt(
+        bool isActive,
+        int entriesAfter,
+        bool staysActive
+    )
+    {
+        const long sent = 1_000;
+        var heist = new Heist { HasActiveTeamEventInvite = isActive };
+        foreach (var i in Enumerable.Range(0, 4))
+            chat.AddChatEntryToChatHistory(Message("mate", $"before{i}", sent - 10 + i));
+        foreach (var i in Enumerable.Range(0, entriesAfter))
+            chat.AddChatEntryToChatHistory(Message("mate", $"after{i}", sent + 1 + i));
+
+        chat.CheckCurrentUserInviteThreshold(sent, heist);
+
+        Assert.Equal(staysActive, heist.HasActiveTeamEventInvite);
+    }
+
+    /// <summary>A co-op event that takes invitations through the chat.</summary>
+    private sealed class Heist : ITeamEventInvites
+    {
+        public bool HasActiveTeamEventInvite { get; set; }
+        public int TeamEventInviteMessageThreshold => 10;
+        public bool TakesTeamInvites => true;
+        public Engine.Template? TeamInviteCellTemplate => null;
+        public string OwnTeamInviteMessageId => "";
+
+        public bool IsPartner(string userId) => false;
+
+        public void MaybeSetHasActiveTeamEventInvite(bool hasInvite) => HasActiveTeamEventInvite = hasInvite;
+
+        public Task<bool> SendTeamInvite(string userMessageId) => Task.FromResult(true);
+    }
+
     private static ChatHistoryV2 History(
         ChatNotificationV2[]? notices = null,
         ChatEntry[]? messages = null,

@@ -42,7 +42,7 @@ public sealed partial class DuvuZuvuvEventManager()
 
     private const int Priority = 950;
 
-    public int TeamEventInviteMessageThreshold = 10;
+    public int TeamEventInviteMessageThreshold { get; set; } = 10;
     public List<Invitation> ReceivedInvitations = [];
     public List<Suggestion> Suggestions = [];
     public List<string> AvailableFriends = [];
@@ -361,6 +361,8 @@ public sealed partial class DuvuZuvuvEventManager()
     public Engine.Template? TeamInviteCellTemplate => GetTeamsChatEventInvitePrefab();
 
     public string OwnTeamInviteMessageId => TeamInviteMessageId(Player.UserId);
+
+    public bool HasActiveTeamEventInvite => EventData.HasActiveTeamEventInvite;
 
     public bool IsPartner(string userId) => EventData.Matchings.Exists(matching => matching.PartnerUserId == userId);
 

@@ -79,6 +79,14 @@ internal static class FriendsCommands
     [DriveValue("is-friend")]
     private static bool IsFriend(string player) => Friends.IsFriend(UserIds.OfSimulatedPlayer(int.Parse(player)));
 
+    [DriveValue("friend-suggestions")]
+    private static int Suggestions() => Friends.Suggestions.Count;
+
+    /// <summary>Whether a suggestion added or discarded is folding out of its list now.</summary>
+    [DriveValue("suggestion-folding")]
+    private static bool SuggestionFolding() =>
+        SceneQuery.ActiveNodes.Any(node => node.Get<UIFriendsContainer>() is { IsSuggestionCollapsing: true });
+
     private static PlayerData.CacheDataRecord.FriendsDataRecord Friends => PlayerData.Instance.CacheData.Friends;
 }
 

@@ -55,6 +55,12 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private RecyclingList scroller = null!;
     private UIGameEventTeamBannerContainer eventBannerContainer = null!;
     private readonly Dictionary<ChatType, Func<RecyclingList, UITeamsCellChat>> cellChatTemplates = [];
+
+    // The chat's own cell kinds; a running event may bring its own look of a card request.
+    private readonly Func<Node, UITeamsCellChatLifeRequest> lifeRequestTemplate = UITeamsCellChatLifeRequest.Build;
+    private readonly Func<Node, UITeamsCellChatMessage> messageTemplate = UITeamsCellChatMessage.Build;
+    private readonly Func<Node, UITeamsCellChatNotification> notificationTemplate = UITeamsCellChatNotification.Build;
+    private readonly Func<Node, UITeamsCellChatCardRequest> cardRequestTemplate = UITeamsCellChatCardRequest.Build;
     private TeamInfo teamInfo = new();
     private readonly List<ChatEntry> data = new(ChatHistoryData.MaxHistoryCount);
     private float lastMaxScrollPosition = float.MinValue;
@@ -327,14 +333,14 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
 
     private void RegisterTemplates()
     {
-        Register(ChatType.LIFE_REQUEST, list => list.TakeCell(UITeamsCellChatLifeRequest.Build));
-        Register(ChatType.MESSAGE, list => list.TakeCell(UITeamsCellChatMessage.Build));
-        Register(ChatType.NOTIFICATION_EXPIRING, list => list.TakeCell(UITeamsCellChatNotification.Build));
-        Register(ChatType.NOTIFICATION, list => list.TakeCell(UITeamsCellChatNotification.Build));
+        Register(ChatType.LIFE_REQUEST, list => list.TakeCell(lifeRequestTemplate));
+        Register(ChatType.MESSAGE, list => list.TakeCell(messageTemplate));
+        Register(ChatType.NOTIFICATION_EXPIRING, list => list.TakeCell(notificationTemplate));
+        Register(ChatType.NOTIFICATION, list => list.TakeCell(notificationTemplate));
         if (CollectionCardRequestTemplate is { } cardRequest)
             Register(ChatType.COLLECTION_CARD_REQUEST, list => (UITeamsCellChat)list.TakeCell(cardRequest));
         else
-            Register(ChatType.COLLECTION_CARD_REQUEST, list => list.TakeCell(UITeamsCellChatCardRequest.Build));
+            Register(ChatType.COLLECTION_CARD_REQUEST, list => list.TakeCell(cardRequestTemplate));
         if (TeamEventSeams.CoOpHeistInviteTemplate is { } invite)
             Register(ChatType.EVENT_INVITE, list => (UITeamsCellChat)list.TakeCell(invite.As<RecyclingCell>()));
         if (TeamEventSeams.TeamGiftTemplate is { } gift)

@@ -17,6 +17,8 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
     private TextRenderer descriptionText = null!;
     private Node playerNameHolder = null!;
     private GameButton button = null!;
+    private Node addButtonEnabled = null!;
+    private Node addButtonDisabled = null!;
     private Action? onClicked;
 
     public Node HeartTransform { get; private set; } = null!;
@@ -28,8 +30,15 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
         descriptionText.Say("life.sent.notification.code");
         var nameId = ProfileModule.GetCustomListFieldInt(entry.SenderCoreData, ChatEntry.ProfileNameKey, false);
         SetPlayerName(nameId, string.IsNullOrEmpty(entry.SenderName) ? DefaultName : entry.SenderName);
-        button.IsGreyed = entry.State != EntryState.CLIENT_PROCESS;
+        SetButtonActive(entry.State == EntryState.CLIENT_PROCESS);
         AssignScrollDelegates(scrollView, button);
+    }
+
+    /// <summary>Shows the collect button, or its greyed look that takes no tap while the life is on its way.</summary>
+    public void SetButtonActive(bool active)
+    {
+        addButtonEnabled.SetActive(active);
+        addButtonDisabled.SetActive(!active);
     }
 
     public void SetPlayerName(int profileNameId, string name) =>
@@ -61,6 +70,12 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
         cell.button = card.Button("teams.inbox.collect.code", cell.OnClicked, Palette.Green, 2.3f, 1f)
             .Named("Collect")
             .At(2.2f, 0.03f);
+        cell.addButtonEnabled = cell.button.Node;
+        var disabled = card.Button("teams.inbox.collect.code", null, Palette.Grey, 2.3f, 1f)
+            .Named("Collect Greyed")
+            .At(2.2f, 0.03f);
+        disabled.IsGreyed = true;
+        cell.addButtonDisabled = disabled.Node.Hidden();
         return cell;
     }
 }
