@@ -30,4 +30,22 @@ internal static class TeamDuelCommands
                 $"The backend holds {Sent()} boosters that the player sent this round, not {count}."
             );
     }
+
+    [DriveCommand(
+        "team-bonus-gifted",
+        "Runs until the backend holds, for each of so many team bonus purchases, one gift for every mate of the player: team-bonus-gifted 1."
+    )]
+    private static void ExpectGifted(HeadlessHost host, long purchases, float maxSeconds = 30f)
+    {
+        var backend = host.Backend ?? throw new DriveException("This script has no backend.");
+        var (duels, teams) = (backend.Get<TeamDuels>(), backend.Get<Quorvane.Backend.Teams>());
+        int Mates() => teams.TeamOf(WorldCommands.PlayerId()) is { } team ? teams.MembersOf(team).Count - 1 : 0;
+        List<int> Gifts() =>
+            [.. (Duel.BonusOffer.PurchasedOffers ?? []).Select(offer => duels.GiftCountOf(offer.IdempotencyKey))];
+        bool Gifted() => Gifts() is var gifts && gifts.Count == purchases && gifts.All(count => count == Mates());
+        if (!host.RunUntil(Gifted, maxSeconds))
+            throw new DriveException(
+                $"The player's {Gifts().Count} purchases left [{string.Join(", ", Gifts())}] gifts; expected {purchases} of {Mates()}."
+            );
+    }
 }
