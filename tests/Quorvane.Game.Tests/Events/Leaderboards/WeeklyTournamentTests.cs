@@ -116,6 +116,31 @@ public sealed class WeeklyTournamentTests : WholeGameTest
         Assert.Equal(3 - rows, places.Count);
     }
 
+    [Fact]
+    public void AClaimAfterTheNextWeekHasBegunDealsTheRunningWeekOntoTheTab()
+    {
+        LaunchWeek();
+        SetBoard(1, rows: 6);
+        QueueFinalRewards();
+        SetBoard(4, rows: 8, rivalPrefix: "next");
+        var tab = OpenWeeklyTab();
+        Assert.Equal(6, tab.Scroller.RowCount);
+
+        tab.OnClickedClaimButton();
+        // The old list folds away with its scrolling held, and comes back as the running week's.
+        RunUntil(() => !tab.Scroller.ScrollRect.Enabled, maxSeconds: 5);
+        Assert.False(Week.PseudoEventDataExist);
+        RunUntil(() => tab.Scroller.ScrollRect.Enabled, maxSeconds: 5);
+
+        Assert.False(Week.PseudoEventDataExist);
+        Assert.Empty(Queue.GetQueuedRewardsForEvent(Week.EventType, 0, 0));
+        Assert.Equal(8, tab.Scroller.RowCount);
+        Assert.Equal(4, Week.EventData.RankIndexLastShownForBadge);
+        Assert.Equal(4, Week.EventData.RankIndexLastShownForTooltip);
+        Assert.True(tab.Scroller.ScrollRect.Enabled);
+        Assert.False(tab.Scroller.BlockTooltip);
+    }
+
     private void LaunchWeek(bool withProfile = true, Action<PlayerData>? prepare = null)
     {
         Launch(
@@ -140,7 +165,16 @@ public sealed class WeeklyTournamentTests : WholeGameTest
         RunFrames(2);
     }
 
-    private static void SetBoard(int playerRank, int rows)
+    private UIWeeklyContainer OpenWeeklyTab()
+    {
+        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX, isSilent: true);
+        RunSeconds(1);
+        var page = PopUpManager.Instance.TryGetActivePopUp<LeaderboardPopUp>()!;
+        Assert.Equal(ActiveLeaderboard.WEEKLY, page.CurrentActiveLeaderboard);
+        return page.Node.GetInChildren<UIWeeklyContainer>()!;
+    }
+
+    private static void SetBoard(int playerRank, int rows, string rivalPrefix = "rival")
     {
         var board = Week.ServerBasedCacheEventDataCommon.LeaderboardSorted;
         board.Clear();
@@ -148,7 +182,7 @@ public sealed class WeeklyTournamentTests : WholeGameTest
             board.Add(
                 place == playerRank
                     ? LeaderboardRowData.OfPlayer(100 - place)
-                    : new LeaderboardRowData { UserId = $"rival-{place}", Score = 100 - place }
+                    : new LeaderboardRowData { UserId = $"{rivalPrefix}-{place}", Score = 100 - place }
             );
     }
 

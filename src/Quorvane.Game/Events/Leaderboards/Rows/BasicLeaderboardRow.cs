@@ -34,7 +34,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
 
     public GameEvent? Em => Modules.GameEventModule.GetGameEvent((GameEventType)eventType);
 
-    protected LeaderboardRowData data { get; private set; } = null!;
+    protected LeaderboardRowData data { get; set; } = null!;
     protected TextRenderer playerPointText { get; set; } = null!;
 
     /// <summary>Null in a team's row.</summary>

@@ -136,19 +136,36 @@ public sealed class UIWeeklyContainer : Component
             return;
         }
         week.ClearPseudoEventData();
+        // TODO(serverbased): take the copy from the shared row pool, and give it back, once the pool is there.
         var copy = live.ConvertAll(row => new LeaderboardRowData(row));
-        RewardFeedback.Sound("audio_CardsShiftUp");
-        anim.Restart(bottomPanelDisappearClipName);
-        UILeaderboardTabBadge.UpdateImmediate();
         finishSequence2 = Sequence
             .Create(this)
-            .Chain(podium.InitializeAnimated(week, scroller, copy, CellInterval))
             .ChainCallback(() =>
             {
-                ShowLive(week);
-                var rank = week.GetRankSorted(null, useLocal: true);
-                week.EventData.RankIndexLastShownForBadge = week.EventData.RankIndexLastShownForTooltip = rank;
-            });
+                scroller.ScrollRect.Enabled = false;
+                RewardFeedback.Sound("audio_CardsShiftUp");
+            })
+            .Chain(scroller.CollapseAnimation())
+            .ChainCallback(() =>
+            {
+                anim.Restart(bottomPanelDisappearClipName);
+                UILeaderboardTabBadge.UpdateImmediate();
+            })
+            .Chain(podium.InitializeAnimated(week, scroller, copy, CellInterval))
+            .ChainCallback(() => DealNewWeek(week, copy));
+    }
+
+    /// <summary>The list comes back as the new week's, its rows sliding in, and the podium takes the same rows.</summary>
+    private void DealNewWeek(WeeklyTournamentEventManager week, List<LeaderboardRowData> copy)
+    {
+        scroller.ResetCellsVisualAnimationState();
+        scroller.ScrollRect.Enabled = true;
+        anim.Sample(stateClipName, 0f);
+        scroller.Initialize(week, popup!, copy, cacheLeaderboard: true, animate: true);
+        podium.InitializeData(copy);
+        var rank = week.GetRankSorted(null, useLocal: true);
+        week.EventData.RankIndexLastShownForBadge = week.EventData.RankIndexLastShownForTooltip = rank;
+        scroller.BlockTooltip = false;
     }
 
     private void ShowLive(WeeklyTournamentEventManager week)

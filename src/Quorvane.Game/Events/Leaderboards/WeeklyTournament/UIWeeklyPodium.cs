@@ -98,7 +98,18 @@ public sealed class UIWeeklyPodium : Component
     }
 
     /// <summary>The places take the given rows without being made again.</summary>
-    public void InitializeData(List<LeaderboardRowData> rows) => leaderboard = rows;
+    public void InitializeData(List<LeaderboardRowData> rows)
+    {
+        leaderboard = rows;
+        foreach (var (index, slot) in slots.Index())
+        {
+            if (
+                rows.ElementAtOrDefault(index) is { } row
+                && slot.GetInChildren<UIWeeklyLeaderboardRowPodium>() is { } cell
+            )
+                cell.SetDataExternal(row);
+        }
+    }
 
     /// <summary>
     /// Flies the week's prize from the player's place, one reward after another, and pays it. A prize left with a pack

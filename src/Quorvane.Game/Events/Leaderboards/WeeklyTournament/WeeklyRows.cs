@@ -22,6 +22,9 @@ public sealed class UIWeeklyLeaderboardRowPodium : ServerBasedGameEventLeaderboa
 {
     public const string RowTemplateName = "LeaderboardRow_Podium";
 
+    /// <summary>Takes the place's row as it now stands, leaving what is drawn as it is.</summary>
+    public void SetDataExternal(LeaderboardRowData rowData) => data = rowData;
+
     [Template(WeeklyLook.Container, RowTemplateName, false)]
     [Template(WeeklyLook.Container, RowTemplateName + PlayerSuffix, true)]
     private static UIWeeklyLeaderboardRowPodium BuildRow(Node root, bool isPlayer) =>
