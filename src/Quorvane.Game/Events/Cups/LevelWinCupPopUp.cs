@@ -186,6 +186,9 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
 
     public void FadeOutMusic() { }
 
+    /// <summary>A member's window may answer the state it opened in; the shared one needs nothing more of it.</summary>
+    public void ResolveState(int state) { }
+
     public void Shake(ShakeSettings settings)
     {
         Tween.CompleteAll(Node);
@@ -238,7 +241,8 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
 
     private void StepOnByState()
     {
-        switch (em!.State)
+        var state = em!.State;
+        switch (state)
         {
             case SHOW_INTRO:
                 em.ProgressState(SHOW_INTRO);
@@ -256,6 +260,7 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
                     SetJoinTutorialAnimation();
                 break;
         }
+        ResolveState((int)state);
     }
 
     private void ShowProgress(int stage, int progress)

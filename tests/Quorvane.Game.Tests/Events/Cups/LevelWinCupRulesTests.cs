@@ -95,4 +95,15 @@ public sealed class LevelWinCupRulesTests
         var fallback = LevelWinCupEventManager.GetRewardLadderConfig("VuviZora", RewardConfigPreset.DefaultName)!;
         Assert.Equal(fallback.Stages.Select(stage => stage.ID), ladder.Select(stage => stage.ID));
     }
+
+    [Theory]
+    [InlineData(3, 5, LadderTooltipStage.CompletedPose)]
+    [InlineData(5, 5, LadderTooltipStage.InProgressPose)]
+    [InlineData(9, 9, LadderTooltipStage.InProgressTenthPose)]
+    [InlineData(6, 5, LadderTooltipStage.LockedPose)]
+    [InlineData(19, 5, LadderTooltipStage.LockedTenthPose)]
+    [InlineData(9, 12, LadderTooltipStage.CompletedPose)]
+    [InlineData(0, 0, LadderTooltipStage.InProgressPose)]
+    public void ALadderRowLooksWonUnderWayOrLockedAndATenthStageStandsOut(int stage, int inProgress, float pose) =>
+        Assert.Equal(pose, LadderTooltipStage.GetStateClipNormalizedTime(stage, inProgress));
 }

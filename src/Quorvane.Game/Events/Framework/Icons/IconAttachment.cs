@@ -6,17 +6,29 @@ using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 
-/// <summary>Something beside an event's icon that comes and goes.</summary>
+/// <summary>Something beside an event's icon that comes and goes, by a spawn clip and a despawn clip.</summary>
 public abstract class IconAttachment : Component
 {
     public const float SpawnSeconds = 0.35f;
     protected const string Factor = "x2";
-    private const float DespawnSeconds = 0.2f;
+    protected const float DespawnSeconds = 0.2f;
 
+    private ClipPlayer? anim;
+
+    /// <summary>The clips of an attachment that names none of its own, made on first use.</summary>
+    protected virtual ClipPlayer Anim => anim ??= BuildClips(Node, SpawnClip, DespawnClip);
+
+    protected virtual string SpawnClip => "Spawn";
+
+    protected virtual string DespawnClip => "Despawn";
+
+    /// <summary>Posed open or closed at once, without playing.</summary>
     public void SetOpen(bool isOpen)
     {
         Tween.StopAll(Node);
-        Node.Scaled(isOpen ? 1f : 0f).SetActive(isOpen);
+        Anim.Stop();
+        Anim.Sample(SpawnClip, isOpen ? 1f : 0f);
+        Node.SetActive(isOpen);
     }
 
     public void Animate(bool isOpen)
@@ -28,35 +40,80 @@ public abstract class IconAttachment : Component
             PlayDespawnAnimation();
     }
 
+    /// <summary>Plays the spawn clip from its start; the answer lasts as long as the clip, for chaining.</summary>
     public Tween PlaySpawnAnimation()
     {
         OnSpawning();
-        Node.Scaled(0f).SetActive(true);
-        return Tween.Scale(Node, 1f, SpawnSeconds, Ease.OutBack);
+        Node.SetActive(true);
+        return Play(SpawnClip, then: null);
     }
 
     protected virtual void OnSpawning() { }
 
-    public Tween PlayDespawnAnimation() =>
-        Tween.Scale(Node, 0f, DespawnSeconds, Ease.InBack).OnComplete(() => Node.SetActive(false));
+    /// <summary>Plays the despawn clip from its start, and leaves the attachment inactive once it has played.</summary>
+    public Tween PlayDespawnAnimation() => Play(DespawnClip, then: () => Node.SetActive(false));
+
+    /// <summary>The clips of a template: the attachment grows in overshooting, and shrinks away.</summary>
+    protected static ClipPlayer BuildClips(Node root, string spawnClip, string despawnClip)
+    {
+        var anim = root.Clips();
+        anim.Add(spawnClip, new Clip().Scale(root, (0f, 0f), (SpawnSeconds, 1f, Ease.OutBack)));
+        anim.Add(despawnClip, new Clip().Scale(root, (0f, 1f), (DespawnSeconds, 0f, Ease.InBack)));
+        return anim;
+    }
+
+    private Tween Play(string clip, Action? then)
+    {
+        Anim.Stop();
+        Anim.Sample(clip, 0f);
+        Anim.Play(clip);
+        return Tween.Delay(Node, Anim.LengthOf(clip), then);
+    }
 }
 
 /// <summary>The badge of a running multiplier.</summary>
-public sealed class EventMultiplier(TextRenderer timeLeft) : IconAttachment
+public sealed class EventMultiplier : IconAttachment
 {
-    public TextRenderer TimeLeft => timeLeft;
+    private readonly string doubleIconSpawnClip = "Double Icon Spawn";
+    private readonly string doubleIconDespawnClip = "Double Icon Despawn";
+    private ClipPlayer doubleIconAnim = null!;
+    private TextRenderer remainingTimeBonusText = null!;
+
+    protected override ClipPlayer Anim => doubleIconAnim;
+
+    protected override string SpawnClip => doubleIconSpawnClip;
+
+    protected override string DespawnClip => doubleIconDespawnClip;
+
+    public void SetTimeText(string text) => remainingTimeBonusText.Text = text;
 
     public static EventMultiplier Build(Node root)
     {
         var disc = root.Hidden().Medallion(1.2f, Palette.Orange);
         disc.Node.Label(Factor, TextSize.Body).At(0f, disc.Middle);
-        return root.Add(new EventMultiplier(root.Pill(1.35f, 0.44f).At(0f, -0.68f).Node.Label("", TextSize.Tiny)));
+        var badge = root.Add<EventMultiplier>();
+        badge.remainingTimeBonusText = root.Pill(1.35f, 0.44f).At(0f, -0.68f).Node.Label("", TextSize.Tiny);
+        badge.doubleIconAnim = BuildClips(root, badge.doubleIconSpawnClip, badge.doubleIconDespawnClip);
+        return badge;
     }
 }
 
 /// <summary>The bubble that offers a multiplier.</summary>
 public sealed class EventOfferBubble : IconAttachment
 {
+    private readonly string multiplierOfferSpawnClip = "Multiplier Offer Spawn";
+    private readonly string multiplierOfferDespawnClip = "Multiplier Offer Despawn";
+    private ClipPlayer multiplierOfferAnim = null!;
+
+    /// <summary>How long the bubble takes to pop out.</summary>
+    public float BubbleSpawnDuration => multiplierOfferAnim.LengthOf(multiplierOfferSpawnClip);
+
+    protected override ClipPlayer Anim => multiplierOfferAnim;
+
+    protected override string SpawnClip => multiplierOfferSpawnClip;
+
+    protected override string DespawnClip => multiplierOfferDespawnClip;
+
     /// <param name="side">1 to the right of the icon, -1 to its left.</param>
     public static EventOfferBubble Build(Node root, float side, Action onClick)
     {
@@ -64,7 +121,9 @@ public sealed class EventOfferBubble : IconAttachment
         var bubble = content.Bubble(1.3f, 1.1f, side > 0f ? BubbleSide.Left : BubbleSide.Right).Node;
         bubble.Headline(Factor, TextSize.Heading);
         bubble.AutoPlay(Motion.Pulse(bubble));
-        return root.Add<EventOfferBubble>();
+        var offer = root.Add<EventOfferBubble>();
+        offer.multiplierOfferAnim = BuildClips(root, offer.multiplierOfferSpawnClip, offer.multiplierOfferDespawnClip);
+        return offer;
     }
 
     /// <summary>The pop of a bubble beside an icon at home, with its sound.</summary>

@@ -25,7 +25,7 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
         offerBubble.SetOpen(HasOffer);
     }
 
-    public float GetBubbleSpawnDuration() => IconAttachment.SpawnSeconds;
+    public float GetBubbleSpawnDuration() => offerBubble.BubbleSpawnDuration;
 
     public void OpenMultiplierOfferPopUp() => Em?.ShowScreen(EventMultiplierPopUp.ScreenName);
 
@@ -90,8 +90,8 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
         if (seconds == lastDisplayedTotalSeconds)
             return;
         lastDisplayedTotalSeconds = seconds;
-        multiplier.TimeLeft.Text = multiplierBackSide.TimeLeft.Text = Util.GetNiceDateStringFromTimeSpanDigital(
-            TimeSpan.FromSeconds(seconds)
-        );
+        var text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
+        multiplier.SetTimeText(text);
+        multiplierBackSide.SetTimeText(text);
     }
 }

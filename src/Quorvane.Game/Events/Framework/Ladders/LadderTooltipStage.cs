@@ -9,6 +9,15 @@ public sealed class LadderTooltipStage : RecyclingCell
 {
     public const float Height = 1.45f;
 
+    public const float CompletedPose = 0f;
+    public const float InProgressPose = 0.25f;
+    public const float InProgressTenthPose = 0.5f;
+    public const float LockedPose = 0.75f;
+    public const float LockedTenthPose = 1f;
+
+    /// <summary>Every tenth stage holds a gift box, and stands out in gold.</summary>
+    private const int GiftStageInterval = 10;
+
     private Surface card = null!;
     private Badge number = null!;
     private Node rewardHolder = null!;
@@ -29,10 +38,16 @@ public sealed class LadderTooltipStage : RecyclingCell
 
     public void Initialize(int stage, RewardConfig reward, int inProgressStage, (float Left, float Right) tooltipEdges)
     {
-        card.Tone = stage == inProgressStage ? Palette.Green : Palette.Cream;
+        var pose = GetStateClipNormalizedTime(stage, inProgressStage);
+        card.Tone = pose switch
+        {
+            InProgressPose => Palette.Green,
+            InProgressTenthPose or LockedTenthPose => Palette.Gold,
+            _ => Palette.Cream,
+        };
         number.Text = $"{stage + 1}";
-        tick.SetActive(stage < inProgressStage);
-        padlock.SetActive(stage > inProgressStage);
+        tick.SetActive(pose == CompletedPose);
+        padlock.SetActive(pose >= LockedPose);
         if (rewardIcon is not null)
             RewardIconSystem.Instance.DespawnRewardIcon(rewardIcon);
         rewardIcon =
@@ -44,5 +59,19 @@ public sealed class LadderTooltipStage : RecyclingCell
                     leftTooltipEdge: tooltipEdges.Left,
                     rightTooltipEdge: tooltipEdges.Right
                 );
+    }
+
+    /// <summary>
+    /// The row's look by where the stage stands: won, under way or still locked, a tenth stage under way or locked
+    /// in gold.
+    /// </summary>
+    public static float GetStateClipNormalizedTime(int index, int inProgressStageIndex)
+    {
+        var isTenth = index > 0 && (index + 1) % GiftStageInterval == 0;
+        if (index == inProgressStageIndex)
+            return isTenth ? InProgressTenthPose : InProgressPose;
+        if (index > inProgressStageIndex)
+            return isTenth ? LockedTenthPose : LockedPose;
+        return CompletedPose;
     }
 }
