@@ -83,7 +83,8 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
     {
         base.OnRefresh(firstOpen, customInt);
         InfoButton.Node.LiftAboveTutorial(false);
-        if (!TryShowIntroTutorial())
+        // A charm won in this room opens its own pop-up first; the piggy bank's lesson waits for a later visit.
+        if (!TryShowIntroTutorial() && !charm.IsCharmReady)
             piggyBankEventIcon?.TryShowTutorial();
     }
 
