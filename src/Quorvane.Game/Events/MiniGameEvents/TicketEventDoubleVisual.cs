@@ -26,8 +26,8 @@ public abstract class TicketEventDoubleVisual : Component
     private const float ShownAlpha = 0.9f;
     private const float StarSize = 1.5f;
 
-    /// <summary>How far the glow reaches in from each edge.</summary>
-    private const float BandDepth = 0.7f;
+    /// <summary>How far the glow reaches in from each edge, past the part that the overscan hides.</summary>
+    private const float BandDepth = 1.8f;
 
     /// <summary>Top, bottom, left and right, each band's bright side turned outwards.</summary>
     private static readonly float[] BandTurns = [0f, 180f, 90f, -90f];
@@ -161,19 +161,25 @@ public abstract class TicketEventDoubleVisual : Component
     }
 
     /// <summary>
-    /// One edge of the border, its outer side up: a white glow that fades inwards under a bright line. The renderer
-    /// tints it and stretches it along the edge.
+    /// One edge of the border, its outer side up: a white glow that fades inwards from a bright line, the line just
+    /// inside the screen's edge once the overscan has hidden the outermost part. The renderer tints it and stretches
+    /// it along the edge.
     /// </summary>
     private static readonly Sprite BandArt = Sprite.FromSvg(
         "ticket-events/double-band",
         () =>
             """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 70" data-ppu="100">
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 180" data-ppu="100">
                   <defs>
-                    <linearGradient id="g" x2="0" y2="1"><stop stop-color="#fff" stop-opacity=".7"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></linearGradient>
+                    <linearGradient id="g" x2="0" y2="1">
+                      <stop stop-color="#fff"/>
+                      <stop offset=".3" stop-color="#fff" stop-opacity=".9"/>
+                      <stop offset=".6" stop-color="#fff" stop-opacity=".45"/>
+                      <stop offset="1" stop-color="#fff" stop-opacity="0"/>
+                    </linearGradient>
                   </defs>
-                  <rect width="200" height="70" fill="url(#g)"/>
-                  <rect y="6" width="200" height="8" fill="#fff"/>
+                  <rect width="200" height="180" fill="url(#g)"/>
+                  <rect y="26" width="200" height="12" fill="#fff" opacity=".85"/>
                 </svg>
                 """
     );

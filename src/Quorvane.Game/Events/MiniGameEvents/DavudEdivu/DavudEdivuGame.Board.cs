@@ -32,6 +32,7 @@ public sealed partial class DavudEdivuGame
     private readonly BBCellRecord[] _cells = new BBCellRecord[CellCount];
     private readonly CellScoreData[] cellScoreDatas = new CellScoreData[CellCount];
     private readonly QueuedAction[] Actions = new QueuedAction[MAX_ACTIONS];
+    private ActionHandler[]? actionExecuteDelegatesByType;
     private readonly Stack<int> availableItemIndexes = new();
     private readonly bool[] usedSlots = new bool[MaxBlockCount];
     private int numActions;
@@ -54,6 +55,10 @@ public sealed partial class DavudEdivuGame
     public byte lastPlacedCellIndex { get; private set; }
     public bool _isNewBlocksAddedToBoard { get; private set; }
     public int ActionCount => numActions;
+
+    private delegate void ActionHandler(ref QueuedAction action);
+
+    private ActionHandler[] ActionHandlers => actionExecuteDelegatesByType ??= BuildActionHandlers();
 
     public BBCellRecord CellAt(int index) => _cells[index];
 
@@ -164,33 +169,27 @@ public sealed partial class DavudEdivuGame
         numActions = kept;
     }
 
-    private void Execute(ref QueuedAction action)
-    {
-        switch (action.Type)
-        {
-            case ActionType.BLAST_START:
-                BlastStartAction(ref action);
-                break;
-            case ActionType.BLAST_END:
-                BlastEndAction(ref action);
-                break;
-            case ActionType.PLACE:
-                ItemPlaceAction(ref action);
-                break;
-            case ActionType.BOMB:
-                ItemBombAction(ref action);
-                break;
-            case ActionType.DOUBLE_SCORE:
-                QBlockScoreLock--;
-                break;
-            case ActionType.LEVEL_END:
-                LevelEndAction(ref action);
-                break;
-            case ActionType.DESPAWN:
-                DespawnBlock(action.despawn_VisualIndex);
-                break;
-        }
-    }
+    private void Execute(ref QueuedAction action) => ActionHandlers[(int)action.Type](ref action);
+
+    /// <summary>One handler per kind of action, in the kinds' order.</summary>
+    private ActionHandler[] BuildActionHandlers() =>
+        [
+            EmptyAction,
+            BlastStartAction,
+            BlastEndAction,
+            ItemPlaceAction,
+            ItemBombAction,
+            DoubleScoreAction,
+            LevelEndAction,
+            ItemDespawnAction,
+        ];
+
+    private static void EmptyAction(ref QueuedAction action) { }
+
+    /// <summary>A double has started: question blocks may charge toward the next again.</summary>
+    private void DoubleScoreAction(ref QueuedAction action) => QBlockScoreLock--;
+
+    private void ItemDespawnAction(ref QueuedAction action) => DespawnBlock(action.despawn_VisualIndex);
 
     private void ItemPlaceAction(ref QueuedAction action)
     {
