@@ -10,14 +10,15 @@ namespace Quorvane.Events.MiniGames;
 public sealed partial class MiniGameEventManager
 {
     private const float PhoneBlend = 0.25f;
-    private const float PhoneStageScale = 1f;
-    private const float TabletStageScale = 0.86f;
-    private const float BoardOffset = 0.42f;
-    private const float SnakeOffset = 2.75f;
+    private const float StageScalePhone = 1f;
+    private const float StageScaleTablet = 0.86f;
+    private const float BoardStagePositionOffset = 0.42f;
+    private const float SnakeStagePhonePositionOffset = 2.75f;
+    private const float SnakeStageTabletPositionOffset = 2.75f;
     private const float SnakeBackgroundZ = 10f;
-    private const float SpawningBoardPhoneOffset = -0.455f;
-    private const float SpawningBoardTabletOffset = -0.44f;
-    private const float MazeOffset = -1.44f;
+    private const float SpawningStagePhonePositionOffset = -0.455f;
+    private const float SpawningStageTabletPositionOffset = -0.44f;
+    private const float MazeStagePositionOffset = -1.44f;
     private const float KeepDepth = -1f;
 
     private static bool IsPhone => DynamicLayout.GetAspectRatioBlendValue() > PhoneBlend;
@@ -37,22 +38,22 @@ public sealed partial class MiniGameEventManager
         var offset = 0f;
         if (StageTypes.Has(MiniGameTypes.Snake))
         {
-            offset = SnakeOffset;
+            offset = IsPhone ? SnakeStagePhonePositionOffset : SnakeStageTabletPositionOffset;
             if (CurrentStageIndex < Stages.Length)
                 Stages[CurrentStageIndex].SetBackgroundDepth(SnakeBackgroundZ);
         }
         else if (StageTypes.Has(MiniGameTypes.Spawner))
         {
-            offset = IsPhone ? SpawningBoardPhoneOffset : SpawningBoardTabletOffset;
+            offset = IsPhone ? SpawningStagePhonePositionOffset : SpawningStageTabletPositionOffset;
         }
         else if (HasBoardStage)
         {
-            offset = BoardOffset;
+            offset = BoardStagePositionOffset;
         }
         else if (StageTypes.Has(MiniGameTypes.Maze))
         {
             // The stage lays its game out from the camera (PlaceContent), so only the stage itself moves here.
-            offset = MazeOffset;
+            offset = MazeStagePositionOffset;
         }
 
         foreach (var stage in Stages)
@@ -75,7 +76,7 @@ public sealed partial class MiniGameEventManager
     public void ResetMiniGameTransforms()
     {
         AdjustMiniGameStagesPosition(KeepDepth);
-        var scale = IsPhone ? PhoneStageScale : TabletStageScale;
+        var scale = IsPhone ? StageScalePhone : StageScaleTablet;
         var cameraY = GameCamera.Instance.CameraStablePosition.Y;
         for (var index = 0; index < Stages.Length; index++)
         {

@@ -26,7 +26,8 @@ public sealed partial class MiniGameStage : Component
 
     private const float TransitionHudWidthPerPhone = 0.7f;
     private const float TransitionHudWidth = 2.3f;
-    private const float BoardBottomScale = 1.35f;
+    private const float SpawnerStageScalePhone = 1.35f;
+    private const float SpawnerStageScaleTablet = 1.35f;
     private const float HudAboveCentre = 6.3f;
     private const float RoomAboveCentre = 3.3f;
     private const float GameBelowCentre = -3.2f;
@@ -201,10 +202,13 @@ public sealed partial class MiniGameStage : Component
                 container.Node.LocalScale = Vector3.One;
             container
                 .Bottom
-                ?.LocalScale = Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? BoardBottomScale : 1f / scale);
+                ?.LocalScale =
+                    Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? SpawnerBottomScale(isPhone) : 1f / scale);
         }
         Hud.LocalScale = Vector3.One * scale;
     }
+
+    private static float SpawnerBottomScale(bool isPhone) => isPhone ? SpawnerStageScalePhone : SpawnerStageScaleTablet;
 
     protected override void Update()
     {
