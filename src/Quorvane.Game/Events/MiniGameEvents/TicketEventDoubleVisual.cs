@@ -27,7 +27,7 @@ public abstract class TicketEventDoubleVisual : Component
     private const float StarSize = 1.5f;
 
     /// <summary>How far the glow reaches in from each edge, past the part that the overscan hides.</summary>
-    private const float BandDepth = 1.8f;
+    private const float BandDepth = 1.0f;
 
     /// <summary>Top, bottom, left and right, each band's bright side turned outwards.</summary>
     private static readonly float[] BandTurns = [0f, 180f, 90f, -90f];
@@ -169,17 +169,17 @@ public abstract class TicketEventDoubleVisual : Component
         "ticket-events/double-band",
         () =>
             """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 180" data-ppu="100">
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100" data-ppu="100">
                   <defs>
                     <linearGradient id="g" x2="0" y2="1">
                       <stop stop-color="#fff"/>
-                      <stop offset=".3" stop-color="#fff" stop-opacity=".9"/>
-                      <stop offset=".6" stop-color="#fff" stop-opacity=".45"/>
+                      <stop offset=".4" stop-color="#fff" stop-opacity=".95"/>
+                      <stop offset=".7" stop-color="#fff" stop-opacity=".5"/>
                       <stop offset="1" stop-color="#fff" stop-opacity="0"/>
                     </linearGradient>
                   </defs>
-                  <rect width="200" height="180" fill="url(#g)"/>
-                  <rect y="26" width="200" height="12" fill="#fff" opacity=".85"/>
+                  <rect width="200" height="100" fill="url(#g)"/>
+                  <rect y="46" width="200" height="8" fill="#fff" opacity=".8"/>
                 </svg>
                 """
     );
