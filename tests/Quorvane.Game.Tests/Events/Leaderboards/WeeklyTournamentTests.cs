@@ -135,6 +135,7 @@ public sealed class WeeklyTournamentTests : WholeGameTest
         Assert.False(Week.PseudoEventDataExist);
         Assert.Empty(Queue.GetQueuedRewardsForEvent(Week.EventType, 0, 0));
         Assert.Equal(8, tab.Scroller.RowCount);
+        Assert.Equal("next-0", tab.Scroller.ShownRows[0].UserId);
         Assert.Equal(4, Week.EventData.RankIndexLastShownForBadge);
         Assert.Equal(4, Week.EventData.RankIndexLastShownForTooltip);
         Assert.True(tab.Scroller.ScrollRect.Enabled);

@@ -136,8 +136,8 @@ public sealed class UIWeeklyContainer : Component
             return;
         }
         week.ClearPseudoEventData();
-        // TODO(serverbased): take the copy from the shared row pool, and give it back, once the pool is there.
-        var copy = live.ConvertAll(row => new LeaderboardRowData(row));
+        List<LeaderboardRowData> copy = [];
+        week.CopyLeaderboard(live, copy);
         finishSequence2 = Sequence
             .Create(this)
             .ChainCallback(() =>
@@ -155,16 +155,20 @@ public sealed class UIWeeklyContainer : Component
             .ChainCallback(() => DealNewWeek(week, copy));
     }
 
-    /// <summary>The list comes back as the new week's, its rows sliding in, and the podium takes the same rows.</summary>
+    /// <summary>
+    /// The list comes back as the new week's, its rows sliding in, and the podium takes the list's rows, so that the
+    /// dealt copy can go back to the pool without emptying the places that showed it.
+    /// </summary>
     private void DealNewWeek(WeeklyTournamentEventManager week, List<LeaderboardRowData> copy)
     {
         scroller.ResetCellsVisualAnimationState();
         scroller.ScrollRect.Enabled = true;
         anim.Sample(stateClipName, 0f);
         scroller.Initialize(week, popup!, copy, cacheLeaderboard: true, animate: true);
-        podium.InitializeData(copy);
+        podium.InitializeData(scroller.ShownRows);
         var rank = week.GetRankSorted(null, useLocal: true);
         week.EventData.RankIndexLastShownForBadge = week.EventData.RankIndexLastShownForTooltip = rank;
+        week.CopyLeaderboard(null, copy);
         scroller.BlockTooltip = false;
     }
 

@@ -11,6 +11,9 @@ public sealed class WeeklyLeaderboardScroller : DefaultLeaderboardScroller
 
     public UIWeeklyPodium? weeklyPodium { get; set; }
 
+    /// <summary>The rows the list shows: its own copy while it keeps one.</summary>
+    public List<LeaderboardRowData> ShownRows => leaderboardData;
+
     public override void Initialize(
         ServerBasedGameEvent gameEvent,
         PopUp popUp,
