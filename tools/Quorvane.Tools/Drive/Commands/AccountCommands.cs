@@ -17,12 +17,15 @@ internal static class AccountCommands
     )]
     private static void MakeSecondAccount(HeadlessHost host, string socialId, long level)
     {
-        var backend = host.Backend ?? throw new DriveException("This script has no backend: add the line \"backend true\".");
+        var backend =
+            host.Backend ?? throw new DriveException("This script has no backend: add the line \"backend true\".");
         var save = Json.Clone(PlayerData.Instance.ServerData);
         save.UserId = LinkedAccounts.UserIdOf(socialId);
         save.Level = (int)level;
         var syncId = PlayerData.Instance.CacheData.SyncData.SyncId + OtherSyncIdOffset;
-        var owner = backend.Get<LinkedAccounts>().Make(socialId, new StoredSave(syncId, Util.Zip(Json.Write(save)), level));
+        var owner = backend
+            .Get<LinkedAccounts>()
+            .Make(socialId, new StoredSave(syncId, Util.Zip(Json.Write(save)), level));
         if (owner != save.UserId)
             throw new DriveException($"The sign-in {socialId} belongs to another account already, {owner}.");
     }
