@@ -82,6 +82,29 @@ public sealed class CollectionPackIconTests : CollectionTest
         Assert.Empty(PackScreens());
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ACardThatAScreenLaysOutIsARealCardMarkedNewUntilSeenAndGoesBackWithIt(bool seen, bool marked)
+    {
+        BeginSeason();
+        var cardId = Card(1, 3);
+        if (seen)
+            Em.SubEventData.SeenCardsInPackOpenings.Add(cardId);
+        var reward = new RewardData($"{cardId}", "1");
+
+        var projectile = Assert.IsType<CollectionCardRewardProjectile>(Icons.SpawnRewardProjectile(reward, null));
+        projectile.SetRewardData(reward);
+        var card = projectile.Card!;
+
+        Assert.Equal(cardId, card.CardConfig!.InventoryId);
+        Assert.Equal(marked, card.NewIndicatorVisible);
+        Assert.Same(projectile, card.Node.GetInParent<CollectionCardRewardProjectile>());
+        Icons.DespawnRewardIcon(projectile);
+        Assert.Null(projectile.Card);
+        Assert.Null(card.Node.GetInParent<CollectionCardRewardProjectile>());
+    }
+
     private const int LootPackCards = 4;
     private const long PackRewardId = 70_001;
 

@@ -88,13 +88,15 @@ public sealed class RewardIconTests : WholeGameTest
         RunSeconds(4);
 
         // A grand prize rests where it flies, for its caller to return; a flying toolbox or pack opens its screen and goes.
+        // A single card is moved and returned by the screen that lays it out.
         Assert.All(
             views,
             view =>
                 Assert.Equal(
                     view
                         is GrandPrizeFlyingRewardIcon
-                            and not (VivoZezararuToolboxFlyingRewardIcon or CollectionPackFlyingRewardIcon),
+                            and not (VivoZezararuToolboxFlyingRewardIcon or CollectionPackFlyingRewardIcon)
+                            or CollectionCardRewardProjectile,
                     view.Node.ActiveSelf
                 )
         );

@@ -69,6 +69,7 @@ public class RewardIcon : PoolableComponent
         ProfileManager.TryGetAvatarInventoryId(reward, out var id)
         || TryGetPosterBanner(reward, out id)
         || ProfileManager.TryGetCardPackInventoryId(reward, out id)
+        || ProfileManager.TryGetCardInventoryId(reward, out id)
         || ProfileManager.TryGetProfileBadgeInventoryId(reward, out id)
             ? id
             : NoInventoryType;

@@ -40,7 +40,10 @@ public static class RewardLooks
     {
         BuiltElsewhere = [ProfileBadgeRewardIcon.TemplateNumber],
     };
-    private static readonly RewardLook Card = new("🃏", Projectile: 438);
+    private static readonly RewardLook Card = new("🃏", Projectile: CollectionCardRewardProjectile.TemplateNumber)
+    {
+        BuiltElsewhere = [CollectionCardRewardProjectile.TemplateNumber],
+    };
     private static readonly RewardLook CardPack = new(
         RewardPictures.CardPack,
         230,
