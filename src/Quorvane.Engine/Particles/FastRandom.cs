@@ -16,6 +16,9 @@ internal struct FastRandom(uint seed)
 
     public float Range(float least, float most) => least + (most - least) * Next();
 
+    /// <summary>A whole number from the least up to, not including, the most.</summary>
+    public int Range(int least, int most) => least + (int)((most - least) * Next());
+
     public float Range(Spread spread) => Range(spread.Least, spread.Most);
 
     public T Pick<T>(T[] options) => options[(int)(Next() * options.Length)];

@@ -2,8 +2,22 @@ using System.Numerics;
 
 namespace Quorvane.Engine;
 
-/// <summary>So many particles at once, at a time of the emitter's cycle.</summary>
-public readonly record struct Burst(int Count, float Time = 0f);
+/// <summary>
+/// So many particles at once, at a time of the emitter's cycle. The count is drawn anew each time between
+/// <see cref="Count"/> and <see cref="MaxCount"/>, and the burst goes off <see cref="Cycles"/> times, an
+/// <see cref="Interval"/> apart.
+/// </summary>
+public readonly record struct Burst(int Count, float Time = 0f)
+{
+    /// <summary>The most particles of one go; below <see cref="Count"/> every go has just the count.</summary>
+    public int MaxCount { get; init; }
+
+    /// <summary>How many times the burst goes off in a cycle of the emitter; less than one counts as once.</summary>
+    public int Cycles { get; init; } = 1;
+
+    /// <summary>Seconds between the goes of a burst.</summary>
+    public float Interval { get; init; }
+}
 
 /// <summary>What a <see cref="ParticleSystem"/> emits and how the particles behave. It may be changed at any time.</summary>
 public sealed record ParticleSettings
@@ -19,6 +33,9 @@ public sealed record ParticleSettings
     public bool PlayOnEnable { get; set; }
 
     public bool IsEmissionEnabled { get; set; } = true;
+
+    /// <summary>Seconds from the start of a play to its first emission.</summary>
+    public float StartDelay { get; set; }
 
     public Burst[] Bursts { get; set; } = [];
 
@@ -48,6 +65,15 @@ public sealed record ParticleSettings
 
     /// <summary>Degrees counter-clockwise from the right. A burst covers the range evenly.</summary>
     public Spread Direction { get; set; } = (0f, 360f);
+
+    /// <summary>
+    /// If set, the degrees either side of the middle of <see cref="Direction"/> that the particles leave over, in place
+    /// of its own range.
+    /// </summary>
+    public float? ShapeAngle { get; set; }
+
+    /// <summary>How far each particle's direction is turned towards one at random, from 0 (none) to 1 (all random).</summary>
+    public float RandomDirection { get; set; }
 
     public Spread Speed { get; set; }
 

@@ -59,7 +59,7 @@ public sealed partial class ParticleSystem
             return;
         if (Settings.Seed is { } seed)
             Reseed(seed);
-        (emitterTime, lastPosition, IsEmitting, owesStoppedCall) = (0f, null, true, true);
+        (emitterTime, lastPosition, IsEmitting, owesStoppedCall) = (-Settings.StartDelay, null, true, true);
         Schedule();
     }
 
@@ -87,12 +87,17 @@ public sealed partial class ParticleSystem
     /// <summary>Emits what falls due between two times of an emitter's life.</summary>
     private void EmitBetween(float from, float to, in Origin origin)
     {
-        if (!Settings.IsEmissionEnabled || (!Settings.Loop && from > Settings.Duration))
+        if (!Settings.IsEmissionEnabled || to < 0f || (!Settings.Loop && from > Settings.Duration))
             return;
+        from = Math.Max(from, 0f);
         foreach (var burst in Settings.Bursts)
         {
-            for (var due = TimesPassed(burst, to) - TimesPassed(burst, from); due > 0; due--)
-                Spawn(burst.Count, origin with { From = origin.To });
+            for (var go = 0; go < Math.Max(burst.Cycles, 1); go++)
+            {
+                var at = burst.Time + go * burst.Interval;
+                for (var due = TimesPassed(at, to) - TimesPassed(at, from); due > 0; due--)
+                    Spawn(CountOf(burst), origin with { From = origin.To });
+            }
         }
         if (!Settings.Loop)
             to = Math.Min(to, Settings.Duration);
@@ -100,10 +105,15 @@ public sealed partial class ParticleSystem
         Spawn((int)(Vector2.Distance(origin.From, origin.To) * Settings.RateOverDistance + random.Next()), origin);
     }
 
-    private int TimesPassed(Burst burst, float time) =>
-        time <= burst.Time ? 0
-        : Settings.Loop ? (int)MathF.Ceiling((time - burst.Time) / Settings.Duration)
+    /// <summary>How many times a burst at a time of the cycle has gone off by a time of the emitter's life.</summary>
+    private int TimesPassed(float burstTime, float time) =>
+        time <= burstTime ? 0
+        : Settings.Loop ? (int)MathF.Ceiling((time - burstTime) / Settings.Duration)
         : 1;
+
+    /// <summary>A burst of a single count draws nothing, so the random stream of such effects stays as it was.</summary>
+    private int CountOf(in Burst burst) =>
+        burst.MaxCount > burst.Count ? random.Range(burst.Count, burst.MaxCount + 1) : burst.Count;
 
     private void Spawn(int count, in Origin origin)
     {
@@ -117,7 +127,7 @@ public sealed partial class ParticleSystem
     private Particle NewParticle(in Origin origin, float share)
     {
         var settings = Settings;
-        var direction = Vector2.UnitX.Rotated(float.Lerp(settings.Direction.Least, settings.Direction.Most, share));
+        var direction = DirectionOf(settings, share);
         var inBox = settings.Box * new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
         var offset = settings.ShapeOffset + inBox + direction * random.Range(settings.Radius);
         return new Particle
@@ -134,6 +144,19 @@ public sealed partial class ParticleSystem
             Gravity = settings.Gravity * origin.Scale,
             Sprite = settings.Sprites.Length > 0 ? random.Pick(settings.Sprites) : null,
         };
+    }
+
+    private Vector2 DirectionOf(ParticleSettings settings, float share)
+    {
+        var (least, most) = (settings.Direction.Least, settings.Direction.Most);
+        if (settings.ShapeAngle is { } angle)
+            (least, most) = ((least + most) / 2f - angle, (least + most) / 2f + angle);
+        var direction = Vector2.UnitX.Rotated(float.Lerp(least, most, share));
+        if (settings.RandomDirection <= 0f)
+            return direction;
+        var randomDirection = Vector2.UnitX.Rotated(random.Range(0f, 360f));
+        var blended = Vector2.Lerp(direction, randomDirection, Maths.Clamp01(settings.RandomDirection));
+        return blended.LengthSquared() > 1e-6f ? Vector2.Normalize(blended) : randomDirection;
     }
 
     /// <summary>An emitter during one step: the way it moved, and what it hands on to its particles.</summary>

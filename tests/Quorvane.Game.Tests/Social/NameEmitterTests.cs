@@ -45,9 +45,9 @@ public sealed class NameEmitterTests : WholeGameTest
 
         pops.SimulateByOpenTime(Time.Now - 10f);
 
-        Assert.Equal((min, max), pops.emitter.BurstCount);
+        var burst = Assert.Single(pops.particleSystemEmitter.Settings.Bursts);
+        Assert.Equal((min, max), (burst.Count, burst.MaxCount));
         Assert.Equal(radius, pops.particleSystemEmitter.Settings.Radius.Most, 0.001f);
-        Assert.InRange(pops.particleSystemEmitter.Settings.Bursts[0].Count, min, max);
     }
 
     [Fact]

@@ -645,6 +645,7 @@ internal static class NameSkinRigs
             1.1f,
             0.3f
         );
+        glitter.Settings.RandomDirection = 0.35f;
         TextParticleEmitterMove.Build(
             rig,
             text,
@@ -659,7 +660,7 @@ internal static class NameSkinRigs
             text,
             new TextBurstSetup(
                 glitter,
-                new TextEmitterSettings { StartDelay = 0.9f, RandomizeDirection = 0.35f },
+                new TextEmitterSettings { StartDelay = 0.9f },
                 Containers.ProfileAvatars,
                 "name_comet_loop"
             )

@@ -5,27 +5,13 @@ using Quorvane.Runtime;
 namespace Quorvane.Social;
 
 /// <summary>
-/// How a name style's particle system is laid out for its name: the parts that the burst emitters size to the name on
-/// top of the engine's own settings. Each burst draws its count between two limits, and may go off a few times.
+/// What a name style's burst emitter keeps beside its particle system's own settings, on which it lays out each burst
+/// for its name.
 /// </summary>
 public sealed record TextEmitterSettings
 {
     /// <summary>Seconds before the first burst, and then the pause that a loop begins with.</summary>
     public float StartDelay { get; init; }
-
-    /// <summary>The least and the most particles of a burst; the burst emitters set them by the name's length.</summary>
-    public (int Min, int Max) BurstCount { get; set; } = (4, 8);
-
-    /// <summary>How many times a burst goes off, and how far apart.</summary>
-    public int BurstCycles { get; set; } = 1;
-
-    public float BurstInterval { get; init; } = 0.12f;
-
-    /// <summary>How far either side of straight up the particles may fly, in degrees.</summary>
-    public float ShapeAngle { get; set; } = 180f;
-
-    /// <summary>How much of a full turn the particles' directions are spread over, from 0 to 1.</summary>
-    public float RandomizeDirection { get; set; }
 }
 
 /// <summary>A looping sound held by a name effect, from a container, only while the effect was started with sound.</summary>
@@ -87,7 +73,16 @@ internal sealed class TextBurstLoop(TextBurstKind kind)
     public float lastFontSize;
     private float baseStartSize;
     private float baseStartLifetime;
-    private float baseRandomizeDirection;
+    private float baseRandomDirection;
+
+    /// <summary>Seconds between the goes of a burst that goes off more than once.</summary>
+    private const float BurstInterval = 0.12f;
+
+    /// <summary>The middle of the fan of directions: straight up.</summary>
+    private const float Up = 90f;
+
+    /// <summary>Either side of straight up, a full turn: every emitter but the fanned one bursts all round.</summary>
+    private const float AllRound = 180f;
 
     private bool CountsNameLength => kind is TextBurstKind.Plain or TextBurstKind.Scaled;
 
@@ -96,7 +91,7 @@ internal sealed class TextBurstLoop(TextBurstKind kind)
     {
         var settings = particleSystemEmitter.Settings;
         (baseStartSize, baseStartLifetime) = (settings.Size.Most, settings.Lifetime.Most);
-        baseRandomizeDirection = emitter.RandomizeDirection;
+        baseRandomDirection = settings.RandomDirection;
     }
 
     public void Start(bool soundEnabled)
@@ -179,7 +174,7 @@ internal sealed class TextBurstLoop(TextBurstKind kind)
         var settings = particleSystemEmitter.Settings;
         settings.Size = MathF.Max(baseStartSize * x, 0.1f);
         settings.Lifetime = MathF.Max(MathF.Sqrt(x) * baseStartLifetime, 0.8f);
-        emitter.RandomizeDirection = x * baseRandomizeDirection;
+        settings.RandomDirection = x * baseRandomDirection;
     }
 
     private void SetParameters()
@@ -205,18 +200,26 @@ internal sealed class TextBurstLoop(TextBurstKind kind)
             particleSystemEmitter.Node.LocalPosition = new Vector3((a + b) / 2f, 0f);
         }
         var f = NameLength.Factor(glyphs.Length);
-        emitter.BurstCount = (
-            (int)float.Lerp(emmisionCountMin.X, emmisionCountMax.X, f),
-            (int)float.Lerp(emmisionCountMin.Y, emmisionCountMax.Y, f)
-        );
-        if (kind == TextBurstKind.Cycle)
-            emitter.BurstCycles = (int)float.Lerp(emissionCycleCountRange.X, emissionCycleCountRange.Y, f);
         var settings = particleSystemEmitter.Settings;
+        var cycles =
+            kind == TextBurstKind.Cycle ? (int)float.Lerp(emissionCycleCountRange.X, emissionCycleCountRange.Y, f) : 1;
+        settings.Bursts =
+        [
+            new Burst((int)float.Lerp(emmisionCountMin.X, emmisionCountMax.X, f))
+            {
+                MaxCount = (int)float.Lerp(emmisionCountMin.Y, emmisionCountMax.Y, f),
+                Cycles = cycles,
+                Interval = BurstInterval,
+            },
+        ];
+        settings.Direction = Up;
         if (kind == TextBurstKind.Angle)
-            emitter.ShapeAngle = float.Lerp(shapeAngleRange.X, shapeAngleRange.Y, f);
+            settings.ShapeAngle = float.Lerp(shapeAngleRange.X, shapeAngleRange.Y, f);
         else
+        {
+            settings.ShapeAngle = AllRound;
             settings.Radius = float.Lerp(shapeRadiusRange.X, shapeRadiusRange.Y, f);
-        TextEmitterBursts.Apply(emitter, settings);
+        }
     }
 }
 
@@ -224,25 +227,6 @@ internal sealed class TextBurstLoop(TextBurstKind kind)
 internal static class NameLength
 {
     public static float Factor(int characterCount) => Maths.Clamp01((characterCount - 3) / 12f);
-}
-
-/// <summary>Writes an emitter's burst layout into its particle system's settings.</summary>
-internal static class TextEmitterBursts
-{
-    private const float Up = 90f;
-
-    public static void Apply(TextEmitterSettings emitter, ParticleSettings settings)
-    {
-        var (min, max) = emitter.BurstCount;
-        var count = max > min ? Rng.Range(min, max + 1) : Math.Max(min, 0);
-        var cycles = Math.Max(emitter.BurstCycles, 1);
-        if (settings.Bursts.Length != cycles)
-            settings.Bursts = new Burst[cycles];
-        for (var c = 0; c < cycles; c++)
-            settings.Bursts[c] = new Burst(count, c * emitter.BurstInterval);
-        var spread = MathF.Max(emitter.ShapeAngle, emitter.RandomizeDirection * 180f);
-        settings.Direction = (Up - spread, Up + spread);
-    }
 }
 
 /// <summary>Bursts of particles at the foot of the name; the loop lengthens with the name.</summary>
