@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Quorvane.Events;
 using Quorvane.Platform;
-using Quorvane.Utilities;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Player;
 
@@ -63,7 +63,10 @@ public sealed class MigrationTests : GameTest
 
         var data = player.ServerData.GameEventData.SuperSnitch;
         Assert.Equal((GameEventState)migrated, data.State);
-        Assert.Equal((1700000000, false), (data.EventScheduleStartDateUTCCalculatedSecs, data.EventSchedule.IsInitialized));
+        Assert.Equal(
+            (1700000000, false),
+            (data.EventScheduleStartDateUTCCalculatedSecs, data.EventSchedule.IsInitialized)
+        );
         Assert.Equal(["SCORABLE", "PROGRESSING_LEADERBOARD"], data.StaticData.StateCounts.Select(count => count.State));
     }
 
@@ -78,7 +81,11 @@ public sealed class MigrationTests : GameTest
     [Fact]
     public void AnOldServerRecordFromTheBackendLeavesTheCurrentLocalCacheAlone()
     {
-        var player = LoadSave(PlayerData.LATEST_VERSION, "{}", """{"GameEventConfigData":{"MorrackRoyale":{"TTL":7}}}""");
+        var player = LoadSave(
+            PlayerData.LATEST_VERSION,
+            "{}",
+            """{"GameEventConfigData":{"MorrackRoyale":{"TTL":7}}}"""
+        );
 
         player.ServerData = new() { MigrationVersion = 10 };
         player.Initialize();
