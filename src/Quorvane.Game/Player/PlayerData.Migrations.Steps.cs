@@ -4,7 +4,7 @@ using Quorvane.Utilities;
 
 namespace Quorvane.Player;
 
-// The steps of the oldest layouts, from version 2 to version 11.
+// The list of steps, and those of the oldest layouts, from version 2 to 11.
 public sealed partial class PlayerData
 {
     private const string PinataSingleHitsReward = "pinata_single_hits";
@@ -20,8 +20,41 @@ public sealed partial class PlayerData
         [3] = player => player.MigrateFromVersion3(),
         [5] = player => player.MigrateFromVersion5(),
         [6] = player => player.MigrateFromVersion6(),
+        [8] = player => player.MigrateFromVersion8(),
+        [9] = player => player.MigrateFromVersion9(),
         [10] = player => player.MigrateFromVersion10(),
         [11] = player => player.MigrateFromVersion11(),
+        [12] = player => player.MigrateFromVersion12(),
+        [14] = player => player.MigrateFromVersion14(),
+        [15] = player => player.MigrateFromVersion15(),
+        [16] = player => player.MigrateFromVersion16(),
+        [17] = player => player.MigrateFromVersion17(),
+        [19] = player => player.MigrateFromVersion19(),
+        [20] = player => player.MigrateFromVersion20(),
+        [21] = player => player.MigrateFromVersion21(),
+        [22] = player => player.MigrateFromVersion22(),
+        [23] = player => player.MigrateFromVersion23(),
+        [24] = player => player.MigrateFromVersion24(),
+        [25] = player => player.MigrateFromVersion25(),
+        [26] = player => player.MigrateFromVersion26(),
+        [27] = player => player.MigrateFromVersion27(),
+        [28] = player => player.MigrateFromVersion28(),
+        [29] = player => player.MigrateFromVersion29(),
+        [30] = player => player.MigrateFromVersion30(),
+        [31] = player => player.MigrateFromVersion31(),
+        [32] = player => player.MigrateFromVersion32(),
+        [33] = player => player.MigrateFromVersion33(),
+        [34] = player => player.MigrateFromVersion34(),
+        [35] = player => player.MigrateFromVersion35(),
+        [36] = player => player.MigrateFromVersion36(),
+        [37] = player => player.MigrateFromVersion37(),
+        [38] = player => player.MigrateFromVersion38(),
+        [39] = player => player.MigrateFromVersion39(),
+        [40] = player => player.MigrateFromVersion40(),
+        [41] = player => player.MigrateFromVersion41(),
+        [42] = player => player.MigrateFromVersion42(),
+        [43] = player => player.MigrateFromVersion43(),
+        [44] = player => player.MigrateFromVersion44(),
     };
 
     private GameEventDataHolder EventData => ServerData.GameEventData;
