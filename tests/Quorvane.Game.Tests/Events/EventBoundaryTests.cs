@@ -144,6 +144,8 @@ public sealed partial class EventBoundaryTests
         ["Events/TeamDuel/TeamDuelMissionReports.cs"] = ["TaskStationMissionEventManager"],
         // A reward screen's thrown toolbox is the first in the order in which toolboxes open.
         ["Flow/Main.RewardPacks.cs"] = ["VivoZezararuEventManager"],
+        // An old save's queued card packs are read with the collection's own splitting of their card lists.
+        ["Player/PlayerData.Migrations.Steps14To21.cs"] = ["CollectionEventManager"],
         // The arena's notification.
         ["Services/Notifications/PlayerNotifications.cs"] = ["MastersArenaEventManager"],
         // The profile shows the season's figures once the collection has its season, under the season's own ribbon.
