@@ -43,6 +43,7 @@ internal static class SpeechBubble
     {
         var hint = parent.Label("common.tap_to_continue.code", TextSize.Heading).At(0f, -7.1f).Named("Tap To Continue");
         hint.Node.AutoPlay(Motion.Pulse(hint.Node));
+        hint.Node.Add<TapHintPlace>();
         return hint.Node;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -132,6 +134,45 @@ public sealed class HomeHudTests : WholeGameTest
         static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
     }
 
+    /// <summary>A pop-up without a window of its own leaves the Level button in sight: its tap hint stays off it.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1080)]
+    public void TapToContinueOverTheHomeScreenLeavesTheLevelButtonClear(int width, int height)
+    {
+        Launch(level: 15);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        var hint = TapHintOf(OpenMiniGameIntro());
+        RunSeconds(0.5f);
+
+        var (low, button) = (BoundsOf(hint).Bottom, BoundsOf(Hud.MainPlayButton.Node).Top);
+        Assert.True(low > button, $"the hint reaches down to {low}, the button up to {button}");
+    }
+
+    [Fact]
+    public void TapToContinueOverAnotherWindowKeepsItsPlace()
+    {
+        Launch(level: 15);
+        PopUpManager.Instance.OpenPopUp<ShopPopUp>(openOnTop: true);
+        var hint = TapHintOf(OpenMiniGameIntro());
+        var given = hint.LocalPosition;
+        RunSeconds(0.5f);
+
+        Assert.Equal(given, hint.LocalPosition);
+    }
+
+    private static MiniGameIntroTutorialPopUp OpenMiniGameIntro() =>
+        PopUpManager.Instance.OpenPopUpVariant<MiniGameIntroTutorialPopUp>(
+            nameof(MiniGameIntroTutorialPopUp),
+            MiniGameEventManager.CommonContainer,
+            openOnTop: true
+        )!;
+
+    private static Node TapHintOf(PopUp popUp) =>
+        popUp.Node.SelfAndDescendants().First(node => node.Name == "Tap To Continue");
+
     [Fact]
     public void AMasterPlayersHomeIsTheHallOfFameUntilMasterModeEnds()
     {
@@ -160,6 +201,11 @@ public sealed class HomeHudTests : WholeGameTest
         RunSeconds(0.5f);
         Assert.Equal(expected, PopUpManager.Instance.ActivePopUps.Peek().GetType().Name);
     }
+
+    private static Rect BoundsOf(Node node) =>
+        node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Select(piece => piece.Bounds)
+            .Aggregate((all, piece) => all.Union(piece));
 
     private static Node Find(string name) => Hud.Node.SelfAndDescendants().First(node => node.Name == name);
 
