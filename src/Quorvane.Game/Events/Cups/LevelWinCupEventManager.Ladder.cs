@@ -188,6 +188,6 @@ public abstract partial class LevelWinCupEventManager
     private static int ActivationLevelOf(GameEventType type, int notRunning)
     {
         var gameEvent = Modules.GameEventModule?.GetGameEvent(type);
-        return gameEvent is null or InactiveGameEvent ? notRunning : gameEvent.ConfigDataCommon.Activation_Level;
+        return gameEvent is null ? notRunning : gameEvent.ConfigDataCommon.Activation_Level;
     }
 }

@@ -14,9 +14,8 @@ internal static class MissionNeighbours
     /// <summary>The cup whose look and rules a cup task takes: the one running, else the last one entered; -1 for none.</summary>
     public static int ActiveOrLastCupType => LevelWinCupEventManager.GetActiveOrLastEventType();
 
-    /// <summary>The registered event of this type, unless it is only a place kept for an event not built yet.</summary>
-    public static GameEvent? Find(GameEventType type) =>
-        Modules.GameEventModule?.GetGameEvent(type) is { } found and not InactiveGameEvent ? found : null;
+    /// <summary>The registered event of this type, if the events are registered.</summary>
+    public static GameEvent? Find(GameEventType type) => Modules.GameEventModule?.GetGameEvent(type);
 
     /// <summary>Whether the player could start the event now: it is on and within their level range.</summary>
     public static bool IsStartable(GameEvent gameEvent) =>

@@ -229,91 +229,24 @@ internal static class NameLength
     public static float Factor(int characterCount) => Maths.Clamp01((characterCount - 3) / 12f);
 }
 
-/// <summary>Bursts of particles at the foot of the name; the loop lengthens with the name.</summary>
-public sealed class TextParticleEmitter : Component, IProfileNameParticleUtil
+/// <summary>
+/// What the four burst emitters share: a loop of bursts over the name of a given kind, played, replayed by open time
+/// and paused with the component.
+/// </summary>
+public abstract class TextBurstEmitter : Component, IProfileNameParticleUtil
 {
-    private readonly TextBurstLoop loop = new(TextBurstKind.Plain);
+    private readonly TextBurstLoop loop;
+
+    private protected TextBurstEmitter(TextBurstKind kind) => loop = new(kind);
 
     internal TextBurstLoop Loop => loop;
 
-    public static TextParticleEmitter Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
-        setup.ApplyTo(parent.Add<TextParticleEmitter>().loop, nameText, parent.Get<TextParticleEmitter>()!);
-
-    public void StartPlayingParticles(bool soundEnabled) => loop.Start(soundEnabled);
-
-    public void SimulateByOpenTime(float openTime) => loop.SimulateByOpenTime(openTime);
-
-    public void OnDespawn() => loop.OnDespawn();
-
-    protected override void OnEnabled() => loop.OnEnabled();
-
-    protected override void OnDisabled() => loop.OnDisabled();
-
-    protected override void Update() => loop.Update();
-}
-
-/// <summary>Bursts of particles at the foot of the name, fanned wider the longer the name.</summary>
-public sealed class TextParticleEmitterAngle : Component, IProfileNameParticleUtil
-{
-    private readonly TextBurstLoop loop = new(TextBurstKind.Angle);
-
-    internal TextBurstLoop Loop => loop;
-
-    public static TextParticleEmitterAngle Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
-        setup.ApplyTo(parent.Add<TextParticleEmitterAngle>().loop, nameText, parent.Get<TextParticleEmitterAngle>()!);
-
-    public void StartPlayingParticles(bool soundEnabled) => loop.Start(soundEnabled);
-
-    public void SimulateByOpenTime(float openTime) => loop.SimulateByOpenTime(openTime);
-
-    public void OnDespawn() => loop.OnDespawn();
-
-    protected override void OnEnabled() => loop.OnEnabled();
-
-    protected override void OnDisabled() => loop.OnDisabled();
-
-    protected override void Update() => loop.Update();
-}
-
-/// <summary>Bursts of particles at the foot of the name that go off more times the longer the name.</summary>
-public sealed class TextParticleEmitterCycle : Component, IProfileNameParticleUtil
-{
-    private readonly TextBurstLoop loop = new(TextBurstKind.Cycle);
-
-    internal TextBurstLoop Loop => loop;
-
-    public static TextParticleEmitterCycle Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
-        setup.ApplyTo(parent.Add<TextParticleEmitterCycle>().loop, nameText, parent.Get<TextParticleEmitterCycle>()!);
-
-    public void StartPlayingParticles(bool soundEnabled) => loop.Start(soundEnabled);
-
-    public void SimulateByOpenTime(float openTime) => loop.SimulateByOpenTime(openTime);
-
-    public void OnDespawn() => loop.OnDespawn();
-
-    protected override void OnEnabled() => loop.OnEnabled();
-
-    protected override void OnDisabled() => loop.OnDisabled();
-
-    protected override void Update() => loop.Update();
-}
-
-/// <summary>Bursts of particles over the top of the name, themselves sized, lived and spread by the name's size.</summary>
-public sealed class TextParticleEmitterScaled : Component, IProfileNameParticleUtil
-{
-    private readonly TextBurstLoop loop = new(TextBurstKind.Scaled);
-
-    internal TextBurstLoop Loop => loop;
-
-    public static TextParticleEmitterScaled Build(Node parent, TextRenderer nameText, TextBurstSetup setup)
+    /// <summary>Adds an emitter of type <typeparamref name="T"/> to <paramref name="parent"/>, set up for the name.</summary>
+    protected static T BuildOn<T>(Node parent, TextRenderer nameText, TextBurstSetup setup)
+        where T : TextBurstEmitter, new()
     {
-        var emitter = setup.ApplyTo(
-            parent.Add<TextParticleEmitterScaled>().loop,
-            nameText,
-            parent.Get<TextParticleEmitterScaled>()!
-        );
-        emitter.loop.CaptureBase();
-        return emitter;
+        var emitter = parent.Add<T>();
+        return setup.ApplyTo(emitter.loop, nameText, emitter);
     }
 
     public void StartPlayingParticles(bool soundEnabled) => loop.Start(soundEnabled);
@@ -327,6 +260,38 @@ public sealed class TextParticleEmitterScaled : Component, IProfileNameParticleU
     protected override void OnDisabled() => loop.OnDisabled();
 
     protected override void Update() => loop.Update();
+}
+
+/// <summary>Bursts of particles at the foot of the name; the loop lengthens with the name.</summary>
+public sealed class TextParticleEmitter() : TextBurstEmitter(TextBurstKind.Plain)
+{
+    public static TextParticleEmitter Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
+        BuildOn<TextParticleEmitter>(parent, nameText, setup);
+}
+
+/// <summary>Bursts of particles at the foot of the name, fanned wider the longer the name.</summary>
+public sealed class TextParticleEmitterAngle() : TextBurstEmitter(TextBurstKind.Angle)
+{
+    public static TextParticleEmitterAngle Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
+        BuildOn<TextParticleEmitterAngle>(parent, nameText, setup);
+}
+
+/// <summary>Bursts of particles at the foot of the name that go off more times the longer the name.</summary>
+public sealed class TextParticleEmitterCycle() : TextBurstEmitter(TextBurstKind.Cycle)
+{
+    public static TextParticleEmitterCycle Build(Node parent, TextRenderer nameText, TextBurstSetup setup) =>
+        BuildOn<TextParticleEmitterCycle>(parent, nameText, setup);
+}
+
+/// <summary>Bursts of particles over the top of the name, themselves sized, lived and spread by the name's size.</summary>
+public sealed class TextParticleEmitterScaled() : TextBurstEmitter(TextBurstKind.Scaled)
+{
+    public static TextParticleEmitterScaled Build(Node parent, TextRenderer nameText, TextBurstSetup setup)
+    {
+        var emitter = BuildOn<TextParticleEmitterScaled>(parent, nameText, setup);
+        emitter.Loop.CaptureBase();
+        return emitter;
+    }
 }
 
 /// <summary>What a burst emitter is authored with.</summary>

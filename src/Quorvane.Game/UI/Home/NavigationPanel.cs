@@ -57,7 +57,7 @@ public sealed partial class NavigationPanel : Component
         index switch
         {
             JOURNEY_BUTTON_INDEX => HomeScreens.Exists(HomeScreens.Journeys),
-            LEADERBOARD_BUTTON_INDEX => Leaderboard is not (null or InactiveGameEvent),
+            LEADERBOARD_BUTTON_INDEX => Leaderboard is not null,
             TEAMS_BUTTON_INDEX => HomeScreens.Exists(HomeScreens.Teams),
             _ => true,
         };

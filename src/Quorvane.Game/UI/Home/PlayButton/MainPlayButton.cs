@@ -100,7 +100,7 @@ public sealed partial class MainPlayButton : Component
     private static void OfferMastersArena()
     {
         var arena = FindEvent(GameEventType.MASTERS_ARENA);
-        if (arena is null or InactiveGameEvent)
+        if (arena is null)
             HomeScreens.Open(HomeScreens.ComingSoon);
         else if (arena.State != GameEventState.SYNC_WITH_SERVER_FOR_STARTUP)
             arena.ShowScreen("Enter");

@@ -1,8 +1,7 @@
 namespace Quorvane.Events;
 
-// TODO(events): delete this once no event derives from it.
 /// <summary>
-/// An event that is registered but never runs. Its records live in memory only: a placeholder configuration in the
+/// A test's event that is registered but never runs. Its records live in memory only: a placeholder configuration in the
 /// save would later override the event's real defaults.
 /// </summary>
 public abstract class InactiveGameEvent(string name, GameEventType type) : GameEvent
