@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Leaderboards;
 
@@ -13,6 +14,12 @@ public sealed partial class LeaderboardPopUp
     private const float ListTop = 5.3f;
     private const float ListBottom = -8.3f;
 
+    /// <summary>Where the pages meet the header: on a screen narrower than a phone's they shrink up towards it.</summary>
+    private const float PagesTop = 8f;
+
+    /// <summary>How far the invitation's podium and its words reach to either side.</summary>
+    private const float InvitationReach = 4.6f;
+
     [Template(Containers.Leaderboard, nameof(LeaderboardPopUp))]
     [Template(Containers.Leaderboard, "LeaderboardMastersArenaPopUp")]
     private static LeaderboardPopUp Build(Node root)
@@ -20,7 +27,10 @@ public sealed partial class LeaderboardPopUp
         var popUp = root.Add(new LeaderboardPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
 
-        var pages = popUp.pages = root.Child("Pages");
+        // The tabs and the rows are as wide as a phone; the header's bar runs off the sides anyway.
+        var pages = popUp.pages = root.WidthFitted("Pages Fit", BasicLeaderboardRow.Width / 2f)
+            .At(0f, PagesTop)
+            .Child("Pages", 0f, -PagesTop);
         popUp.scrollerPlayers = BuildList(pages, TabLeaderboardRow.TemplateName).Named("Players List");
         popUp.scrollerTeams = BuildList(pages, TabLeaderboardRowTeam.TemplateName).Named("Teams List").Hidden();
         popUp.tabs = pages
@@ -59,7 +69,10 @@ public sealed partial class LeaderboardPopUp
             )
             .Scaled(0.78f)
             .At(0f, 5.95f);
-        popUp.invitation = BuildInvitation(root.Child("Invitation").Hidden(), popUp.OnJoinButtonPressed);
+        popUp.invitation = BuildInvitation(
+            root.WidthFitted("Invitation Fit", InvitationReach).Child("Invitation").Hidden(),
+            popUp.OnJoinButtonPressed
+        );
 
         popUp.header = root.Panel(40f, 2.4f).At(0f, 9.25f);
         popUp.header.Node.Headline("leaderboard.title.code", TextSize.Title + 2f).At(0f, -0.1f);
