@@ -18,6 +18,12 @@ public sealed class EnterMasterPopUp : PopUp
     /// <summary>Where the crown hangs over the raccoon, and where it sits once he enters.</summary>
     private const float CrownHigh = 2.9f;
     private const float CrownOn = 1.6f;
+
+    /// <summary>How far the hall's words reach to either side; the close button keeps to the top corner.</summary>
+    private const float StageReach = 4.8f;
+    private const float CloseX = 4.3f;
+    private const float CloseY = 8.6f;
+
     private const float JoinTimeOutSeconds = 5.1f;
     private const float MusicFadeOutSeconds = 0.2f;
     private const float HomeMusicFadeInSeconds = 0.3f;
@@ -133,9 +139,16 @@ public sealed class EnterMasterPopUp : PopUp
         var popUp = root.Add(new EnterMasterPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var scene = root.Child("Scene");
         scene.NightSky(withCity: true, withMoon: true).Tappable(40f, 24f);
-        scene.CloseButton(popUp.Close).At(4.3f, 8.6f).Named("Close");
+        // On a screen narrower than a phone's, what stands under the sky shrinks together.
+        scene
+            .WidthFitted("Close Fit", CloseX + Buttons.CloseButtonSize / 2f)
+            .At(0f, CloseY)
+            .CloseButton(popUp.Close)
+            .At(CloseX, 0f)
+            .Named("Close");
+        var stage = scene.WidthFitted("Stage", StageReach);
 
-        var hall = scene.Child("Hall", 0f, 3.4f);
+        var hall = stage.Child("Hall", 0f, 3.4f);
         var rays = hall.Child("Rays");
         rays.Rays(9f, Palette.Gold.Top);
         rays.AutoPlay(Motion.Spin(rays, 24f));
@@ -150,12 +163,12 @@ public sealed class EnterMasterPopUp : PopUp
         var sparkles = hall.Child("Sparkles");
         sparkles.Sparkles(8f, 6f);
 
-        var title = scene.Child("Title", 0f, -0.6f);
+        var title = stage.Child("Title", 0f, -0.6f);
         title.Ribbon(ArenaLook.Theme.Title, width: 8.2f, Palette.Gold);
-        var card = scene.Child("Card", 0f, -3.5f);
+        var card = stage.Child("Card", 0f, -3.5f);
         card.Card(8.8f, 3.6f).Node.Paragraph("arena.enter.body.code", 8.1f, 3.1f);
 
-        var footer = scene.Child("Footer", 0f, -6.6f);
+        var footer = stage.Child("Footer", 0f, -6.6f);
         popUp.buttonVisuals = footer.Child("Button");
         popUp.enterButtonCollider = popUp
             .buttonVisuals.Button("arena.enter.button.code", popUp.OnEnterButtonPressed, Palette.Gold)
