@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Teams;
 
@@ -12,12 +13,16 @@ public sealed partial class TeamsPopUp
     internal const float PageBottom = -8.3f;
     internal const float PageMiddle = (PageTop + PageBottom) / 2f;
 
+    /// <summary>How far the pages reach to either side: the chat card's badge sticks out furthest.</summary>
+    private const float PageReach = 5.45f;
+
     [Template(Containers.PopUps, "TeamsPopUp")]
     private static TeamsPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamsPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
-        var pages = root.Child("Pages", 0f, PageMiddle);
+        // On a screen narrower than a phone's the pages shrink up towards the header, whose bar runs off the sides.
+        var pages = root.WidthFitted("Pages Fit", PageReach).At(0f, PageTop).Child("Pages", 0f, PageMiddle - PageTop);
         popUp.notActivatedPanel = UITeamsPanelNotActivated.Build(pages.Child("Locked"));
         popUp.noInternetPanel = NoInternetPage.Build(pages.Child("No Internet"));
         popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
