@@ -99,6 +99,24 @@ public sealed class SpriteTests : DrawingTest
     }
 
     [Fact]
+    public void AnEffectRunsOnlyWhereItSaysItChangesTheArt()
+    {
+        const string AllRed = "half4 main(float2 p) { return half4(1, 0, 0, 1); }";
+        var leftHalf = new Effect(AllRed)
+        {
+            Changes = (_, box) => Effect.Between(box, Vector2.UnitX, 0f, float.NegativeInfinity, 0f),
+        };
+        var nowhere = new Effect(AllRed) { Changes = (_, box) => Effect.Between(box, Vector2.UnitX, 0f, 9f, 10f) };
+        Root.Sprite(Framed, 4).At(0, 2).WithMaterial(new Material("Left", leftHalf));
+        Root.Sprite(Framed, 4).At(0, -2).WithMaterial(new Material("Nowhere", nowhere));
+
+        AssertSeen(Red, -1f, 2f);
+        AssertSeen(Green, 1f, 1.5f);
+        AssertSeen(Green, 1f, -2.5f);
+        AssertSeen(Blue, -1.9f, -2.5f);
+    }
+
+    [Fact]
     public void LinesAndTexturesAreDrawnUpright()
     {
         var texture = new Texture(1, 2) { Smooth = false };

@@ -48,6 +48,50 @@ public sealed partial class Effect(string source)
         init => field = Maths.Clamp(value, MinimumCpuDetail, 1f);
     } = 1f;
 
+    /// <summary>
+    /// Where the effect may change its renderer's art: given the box that the effect covers, in the renderer's own
+    /// units, the part of it outside which the effect gives back the art just as it is. There the art is drawn
+    /// plainly, which on the processor costs a small part of what the effect does; where the part is empty, the
+    /// effect is left out. Null where the effect may change any of its box.
+    /// </summary>
+    public Func<Renderer, Rect, Rect>? Changes { get; init; }
+
+    /// <summary>
+    /// The box around the part of <paramref name="box"/> where a measure that changes evenly across it (as the
+    /// distance along a band does), <c>dot(gradient, p) + offset</c>, lies between two values; empty where it lies
+    /// outside them all over the box.
+    /// </summary>
+    public static Rect Between(Rect box, Vector2 gradient, float offset, float low, float high)
+    {
+        Span<Vector2> corners = [box.Min, new(box.Right, box.Bottom), box.Max, new(box.Left, box.Top)];
+        Span<Vector2> aboveLow = stackalloc Vector2[8];
+        Span<Vector2> inside = stackalloc Vector2[12];
+        var count = KeepAtLeast(corners, aboveLow, gradient, offset - low);
+        count = KeepAtLeast(aboveLow[..count], inside, -gradient, high - offset);
+        if (count == 0)
+            return default;
+        var (min, max) = (inside[0], inside[0]);
+        foreach (var point in inside[..count])
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>Cuts a convex outline down to where <c>dot(gradient, p) + offset</c> is not negative.</summary>
+    private static int KeepAtLeast(ReadOnlySpan<Vector2> outline, Span<Vector2> kept, Vector2 gradient, float offset)
+    {
+        var count = 0;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var (from, to) = (outline[i], outline[(i + 1) % outline.Length]);
+            var (atFrom, atTo) = (Vector2.Dot(gradient, from) + offset, Vector2.Dot(gradient, to) + offset);
+            if (atFrom >= 0f)
+                kept[count++] = from;
+            if (atFrom >= 0f != atTo >= 0f)
+                kept[count++] = Vector2.Lerp(from, to, atFrom / (atFrom - atTo));
+        }
+        return count;
+    }
+
     internal SKShader CreateShader(Renderer renderer, SKShader image)
     {
         var (effect, uniforms, children, declared) = program ??= Compile();

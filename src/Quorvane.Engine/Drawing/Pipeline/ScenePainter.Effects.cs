@@ -13,7 +13,10 @@ internal sealed partial class ScenePainter
     private readonly SKPaint effectPaint = new();
     private readonly SKPaint coarsePaint = new();
 
-    /// <summary>Paints a renderer's box with an effect, which reads the renderer's own art as its image.</summary>
+    /// <summary>
+    /// Paints a renderer's box with an effect, which reads the renderer's own art as its image. Where the effect says
+    /// that it changes only part of the box, the rest is painted plainly: the effect costs far more on the processor.
+    /// </summary>
     private void PaintThrough(Effect effect, Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)
     {
         var bounds = renderer.LocalBounds;
@@ -21,7 +24,54 @@ internal sealed partial class ScenePainter
         var box = bounds.Expanded(padding);
         if (box.Width <= 0f || box.Height <= 0f)
             return;
+        // Painted apart, faded art would show where its own shapes overlap, which through the effect it does not.
+        if (effect.Changes is not { } changes || tint.A < 1f)
+        {
+            PaintThrough(effect, renderer, placement, tint, blend, box);
+            return;
+        }
 
+        var changed = PixelsOf(changes(renderer, box), placement);
+        if (changed.IsEmpty)
+        {
+            PaintPlainly(renderer, placement, tint, blend);
+            return;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(changed, SKClipOperation.Difference);
+        PaintPlainly(renderer, placement, tint, blend);
+        canvas.Restore();
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(changed);
+        PaintThrough(effect, renderer, placement, tint, blend, box);
+        canvas.Restore();
+    }
+
+    /// <summary>The whole pixels that a part of a renderer's box touches; empty for an empty part.</summary>
+    private static SKRect PixelsOf(Rect part, in Placement placement)
+    {
+        if (part.Width <= 0f || part.Height <= 0f)
+            return SKRect.Empty;
+        var covered = Flat.TransformBounds(part, placement.LocalToPixels).ToSkia();
+        return SKRect.Create(
+            MathF.Floor(covered.Left),
+            MathF.Floor(covered.Top),
+            MathF.Ceiling(covered.Right) - MathF.Floor(covered.Left),
+            MathF.Ceiling(covered.Bottom) - MathF.Floor(covered.Top)
+        );
+    }
+
+    private void PaintThrough(
+        Effect effect,
+        Renderer renderer,
+        in Placement placement,
+        Color tint,
+        SKBlendMode blend,
+        Rect box
+    )
+    {
         var detail = canvas.Context is null ? effect.CpuDetail : 1f;
         using var art = CaptureArt(renderer, placement, tint.WithAlpha(1f), box, detail);
         using var shader = effect.CreateShader(renderer, art);

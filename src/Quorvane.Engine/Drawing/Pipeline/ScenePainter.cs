@@ -142,10 +142,13 @@ internal sealed partial class ScenePainter
     private void PaintArt(Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)
     {
         if (renderer.SharedMaterial.Effect is { } effect)
-        {
             PaintThrough(effect, renderer, placement, tint, blend);
-            return;
-        }
+        else
+            PaintPlainly(renderer, placement, tint, blend);
+    }
+
+    private void PaintPlainly(Renderer renderer, in Placement placement, Color tint, SKBlendMode blend)
+    {
         context.Begin(
             canvas,
             placement,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 
 namespace Quorvane.UI;
@@ -28,7 +29,10 @@ public static class SweepMaterials
             return half4(min(color.rgb + _ShineColor.rgb * band * _ShineIntensity * color.a, color.a), color.a);
         }
         """
-    );
+    )
+    {
+        Changes = ShineBand,
+    };
 
     private static readonly Effect hueCycle = new(
         """
@@ -59,6 +63,36 @@ public static class SweepMaterials
     /// <summary>Turns every hue round the colour wheel as game time passes.</summary>
     public static Material HueCycle(float turnsPerSecond) =>
         new Material("Hue Cycle", hueCycle).With(HueSpeed, turnsPerSecond);
+
+    /// <summary>
+    /// The part of the box that the band lights, worked out as the shine's program does: the distance along the band
+    /// changes evenly over the renderer's units, so it is measured at three points.
+    /// </summary>
+    private static Rect ShineBand(Renderer renderer, Rect box)
+    {
+        var location = renderer.GetMaterialValue(ShineLocation).X;
+        var width = renderer.GetMaterialValue(ShineWidth).X;
+        var angle = float.DegreesToRadians(renderer.GetMaterialValue(ShineAngle).X);
+        var (left, right) = (renderer.GetMaterialValue("_LeftPos").X, renderer.GetMaterialValue("_RightPos").X);
+        var (bottom, top) = (renderer.GetMaterialValue("_BottomPos").X, renderer.GetMaterialValue("_TopPos").X);
+        var area = new Rect(left, bottom, right - left, top - bottom);
+        var isAcrossArea = area.Width * area.Height != 0f;
+        var bounds = renderer.LocalBounds;
+        var world = renderer.Node.WorldMatrix;
+        var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+
+        float Along(Vector2 point)
+        {
+            var place = isAcrossArea
+                ? (Vector3.Transform(point.WithZ(), world).XY() - area.Min) / area.Size
+                : (point - bounds.Min) / bounds.Size;
+            return Vector2.Dot(place - new Vector2(0.5f), across) + 0.5f;
+        }
+
+        var offset = Along(Vector2.Zero);
+        var gradient = new Vector2(Along(Vector2.UnitX) - offset, Along(Vector2.UnitY) - offset);
+        return Effect.Between(box, gradient, offset, location - width, location + width);
+    }
 
     /// <summary>Makes one band cross everything that shares the material, over a rectangle of the world.</summary>
     internal static void SetArea(Material material, Rect area)
