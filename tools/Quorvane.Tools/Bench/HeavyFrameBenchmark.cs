@@ -14,6 +14,7 @@ internal static class HeavyFrameBenchmark
     private const int FramesPerCombination = 200;
     private const int Rounds = 2;
     private const int PlacementFrames = 30;
+    private const int SlowestShown = 3;
 
     private static readonly (string Name, int First, int Second)[] Combinations =
     [
@@ -44,16 +45,27 @@ internal static class HeavyFrameBenchmark
                 .Range(0, Rounds)
                 .Select(_ => TimeFrames(host, picture, busiest, first, second))
                 .ToList();
-            var seconds = Enumerable
+            var frames = Enumerable
                 .Range(0, FramesPerCombination)
-                .Select(frame => rounds.Min(round => round[frame]))
-                .Order()
+                .Select(frame => rounds.Select(round => round[frame]).MinBy(timed => timed.Seconds))
+                .OrderBy(timed => timed.Seconds)
                 .ToList();
-            var slow = seconds[seconds.Count * 99 / 100];
+            var slow = frames[frames.Count * 99 / 100].Seconds;
             Console.WriteLine(
-                $"  {name, -16} median {seconds[seconds.Count / 2] * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia's busy board, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(slow, Budget.FrameSeconds)}"
+                $"  {name, -16} median {frames[frames.Count / 2].Seconds * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia's busy board, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(slow, Budget.FrameSeconds)}"
             );
+            foreach (var timed in frames.TakeLast(SlowestShown).Reverse())
+                Console.WriteLine($"    {timed}");
         }
+    }
+
+    /// <summary>One frame's time, split into running and drawing, with what it allocated and collected.</summary>
+    private readonly record struct TimedFrame(int Index, double Running, double Drawing, long Bytes, int Collections)
+    {
+        public double Seconds => Running + Drawing;
+
+        public override string ToString() =>
+            $"frame {Index}: {Seconds * 1e3:0.0} ms, running {Running * 1e3:0.0} ms, drawing {Drawing * 1e3:0.0} ms, {Bytes / 1024} KB allocated, {Collections} collections";
     }
 
     private static void Enter(HeadlessHost host, int level)
@@ -88,7 +100,7 @@ internal static class HeavyFrameBenchmark
             .FirstOrDefault();
     }
 
-    private static List<double> TimeFrames(HeadlessHost host, Picture picture, int level, int first, int second)
+    private static List<TimedFrame> TimeFrames(HeadlessHost host, Picture picture, int level, int first, int second)
     {
         Enter(host, level);
         var player = new AutoPlayer(host);
@@ -102,14 +114,28 @@ internal static class HeavyFrameBenchmark
         Rng.Seed(1);
         Board.HandleSwap(pair.From, pair.To);
 
-        List<double> seconds = [];
-        while (seconds.Count < FramesPerCombination)
+        List<TimedFrame> frames = [];
+        while (frames.Count < FramesPerCombination)
         {
-            var start = Meter.ProcessorSeconds;
+            var (start, bytes, collections) = (
+                Meter.ProcessorSeconds,
+                GC.GetAllocatedBytesForCurrentThread(),
+                GC.CollectionCount(0)
+            );
             host.RunFrames();
+            var ran = Meter.ProcessorSeconds;
             picture.DrawScene();
-            seconds.Add(Meter.ProcessorSeconds - start);
+            var drawn = Meter.ProcessorSeconds;
+            frames.Add(
+                new TimedFrame(
+                    frames.Count,
+                    ran - start,
+                    drawn - ran,
+                    GC.GetAllocatedBytesForCurrentThread() - bytes,
+                    GC.CollectionCount(0) - collections
+                )
+            );
         }
-        return seconds;
+        return frames;
     }
 }

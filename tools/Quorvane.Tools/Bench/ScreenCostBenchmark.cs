@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Look;
 
 namespace Quorvane.Tools;
 
@@ -19,23 +18,26 @@ internal static class ScreenCostBenchmark
         foreach (var template in Stage.Templates.Where(template => template.ToString().Contains("Kit")))
         {
             var root = stage.Show(template, settleSeconds: 1f);
-            var whole = Best(picture);
-            Console.WriteLine($"  {template.Name}: {whole * 1e3:0.00} ms");
-            var savings = new List<(double Saved, string Name)>();
-            foreach (var renderer in root.GetAllInChildren<Renderer>().Where(renderer => renderer.IsActiveAndEnabled))
-            {
-                renderer.Enabled = false;
-                savings.Add(
-                    (
-                        whole - Best(picture),
-                        $"{renderer.Node.Path} ({renderer.GetType().Name}, {renderer.SharedMaterial})"
-                    )
-                );
-                renderer.Enabled = true;
-            }
-            foreach (var (saved, name) in savings.OrderByDescending(saving => saving.Saved).Take(Shown))
-                Console.WriteLine($"    {saved * 1e3, 7:0.00} ms  {name}");
+            Print(template.Name, root.GetAllInChildren<Renderer>(), picture);
         }
+    }
+
+    /// <summary>Prints what the picture takes to draw, and the renderers whose absence saves most.</summary>
+    public static void Print(string label, IEnumerable<Renderer> renderers, Picture picture)
+    {
+        var whole = Best(picture);
+        Console.WriteLine($"  {label}: {whole * 1e3:0.00} ms");
+        var savings = new List<(double Saved, string Name)>();
+        foreach (var renderer in renderers.Where(renderer => renderer.IsActiveAndEnabled).ToList())
+        {
+            renderer.Enabled = false;
+            savings.Add(
+                (whole - Best(picture), $"{renderer.Node.Path} ({renderer.GetType().Name}, {renderer.SharedMaterial})")
+            );
+            renderer.Enabled = true;
+        }
+        foreach (var (saved, name) in savings.OrderByDescending(saving => saving.Saved).Take(Shown))
+            Console.WriteLine($"    {saved * 1e3, 7:0.00} ms  {name}");
     }
 
     private static double Best(Picture picture)
