@@ -37,6 +37,20 @@ public sealed class ButtonTests : ViewTest
     }
 
     [Fact]
+    public void A_click_bound_anew_forgets_the_one_before_and_an_unbound_button_does_nothing()
+    {
+        var first = 0;
+        var button = Root.Pressable(2, 2, () => first++);
+
+        button.SetOnClick(() => clicks++);
+        Tap(0, 0);
+        button.RemoveOnClick();
+        Tap(0, 0);
+
+        Assert.Equal((0, 1), (first, clicks));
+    }
+
+    [Fact]
     public void Leaving_cancels_the_press_even_if_the_pointer_returns()
     {
         Root.Pressable(2, 2, () => clicks++);

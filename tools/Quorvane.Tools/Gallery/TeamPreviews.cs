@@ -38,5 +38,39 @@ internal static class TeamPreviews
     private static void Fill(TeamsConfirmationChangeTeamPopUp popUp) =>
         popUp.Initialize(Succeed, "Moon Crew", 1, SampleTeam.Name, SampleTeam.Icon);
 
+    /// <summary>The player leads the sample team, and the tooltip of the first mate's row is open.</summary>
+    [Preview]
+    private static void Fill(TeamsDetailPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.ShowTeam(SampleTeam, SampleMembers(), animate: false);
+        popUp.ShowMembers();
+        var row = popUp.Node.SelfAndDescendants().First(node => node.Name == "Member 1");
+        var anchor = row.SelfAndDescendants().First(node => node.Name == "Tooltip Position");
+        popUp.OnTooltip(SampleMembers()[0], "Kit", anchor);
+    }
+
+    private static List<Wire.TeamPlayerV2> SampleMembers() =>
+        [
+            Member("mate-1", "Kit", Wire.TeamPlayerType.User, 88, 3),
+            Member("mate-2", "Juno", Wire.TeamPlayerType.CoLeader, 74, 1),
+            Member(Player.PlayerData.Instance.UserId, "Velvet", Wire.TeamPlayerType.Leader, 61, 0),
+            Member("mate-3", "Ash", Wire.TeamPlayerType.User, 52, 0),
+        ];
+
+    private static Wire.TeamPlayerV2 Member(string id, string name, Wire.TeamPlayerType type, long level, long cups) =>
+        new()
+        {
+            Id = id,
+            Type = type,
+            MatchDataProgress = level,
+            ArenaProgress = cups,
+            HelpCount = level / 4,
+            Params =
+            {
+                new Wire.Param { Key = "b_name", Value = name },
+            },
+        };
+
     private static Task<bool> Succeed() => Task.FromResult(true);
 }

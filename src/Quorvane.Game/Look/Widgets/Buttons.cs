@@ -127,6 +127,17 @@ public static class Buttons
         return trigger;
     }
 
+    /// <summary>Makes this the one thing a click does: what earlier owners of a shared button had it do is dropped.</summary>
+    public static T SetOnClick<T>(this T trigger, Action? action)
+        where T : PointerTrigger
+    {
+        trigger.RemoveOnClick();
+        return trigger.OnClick(action);
+    }
+
+    public static void RemoveOnClick(this PointerTrigger trigger) =>
+        trigger.Entries.RemoveAll(static entry => entry.Kind == PointerEventKind.Click);
+
     private static T MakePressable<T>(this Node node, float width, float height)
         where T : SpriteButton, new()
     {

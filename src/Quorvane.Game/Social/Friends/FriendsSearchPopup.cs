@@ -15,7 +15,8 @@ public sealed class FriendsSearchPopup : PopUp
     private const float Width = 9.6f;
 
     private int searchContextIndex = -1;
-    private readonly CosmeticLoans avatarItem = new();
+    private int trySetAvatarContextIndex = -1;
+    private ProfileAvatarItem? avatarItem;
     private InputField searchInputField = null!;
     private Node searchCancelButton = null!;
     private Node avatarHolder = null!;
@@ -35,7 +36,8 @@ public sealed class FriendsSearchPopup : PopUp
     {
         base.OnClose();
         TryCancelSearchContext();
-        avatarItem.ReturnAll();
+        TryCancelSetAvatarContext();
+        ReturnAvatar();
     }
 
     public void Initialize()
@@ -50,16 +52,41 @@ public sealed class FriendsSearchPopup : PopUp
     /// <summary>An avatar whose art is not loaded yet shows a stand-in, which gives way once the art is there.</summary>
     public void TrySetAvatar(int id)
     {
-        if (!avatarItem.ShowAvatar(id, avatarHolder))
+        ReturnAvatar();
+        var isFinal = ProfileManager.Instance.TryGetAvatarItemWithId(id, out var avatar);
+        avatar.Initialize(id, avatarHolder);
+        avatarItem = avatar;
+        if (!isFinal)
             ReplaceWhenLoaded(id).Forget();
     }
 
+    public void TryCancelSetAvatarContext()
+    {
+        if (trySetAvatarContextIndex == -1)
+            return;
+        Yield.CancelAndDeleteContext(trySetAvatarContextIndex);
+        trySetAvatarContextIndex = -1;
+    }
+
+    /// <summary>Closing the window cancels the wait, so a late load touches nothing.</summary>
     private async Task ReplaceWhenLoaded(int id)
     {
-        var container = ProfileManager.Instance?.GetAvatarAssetContainerWithId(id);
-        await Yield.WaitUntil(() => IsClosed || container?.IsLoaded() != false);
-        if (!IsClosed)
-            avatarItem.ShowAvatar(id, avatarHolder);
+        TryCancelSetAvatarContext();
+        var container = ProfileManager.Instance.GetAvatarAssetContainerWithId(id);
+        var context = trySetAvatarContextIndex = Yield.AddContext();
+        await Yield.WaitUntil(() => container?.IsLoaded() != false, context);
+        if (context != trySetAvatarContextIndex)
+            return;
+        TryCancelSetAvatarContext();
+        TrySetAvatar(id);
+        avatarItem?.IdleAnimation(0f);
+    }
+
+    private void ReturnAvatar()
+    {
+        if (avatarItem is not null)
+            ProfileManager.Instance?.ReturnAvatarItemToPool(avatarItem);
+        avatarItem = null;
     }
 
     public void TryCancelSearchContext()
@@ -90,13 +117,16 @@ public sealed class FriendsSearchPopup : PopUp
         if (context != searchContextIndex || IsClosed)
             return;
         if (response is not null)
-        {
-            UIFriendsContainer.ShowSearchResult(searchResultCell, response, null);
-            searchResultCell.Node.SetActive(true);
-        }
+            ShowResult(response);
         else
             FriendsModule.ShowFloatingText("floating_text.user_cannot_be_found.exc.code");
         TryCancelSearchContext();
+    }
+
+    internal void ShowResult(Zelto.Io.Platform.Proto.Social.V1.GetFromSocialIDResponse response)
+    {
+        UIFriendsContainer.ShowSearchResult(searchResultCell, response, null);
+        searchResultCell.Node.SetActive(true);
     }
 
     public void OnClickedSearchCancelButton()

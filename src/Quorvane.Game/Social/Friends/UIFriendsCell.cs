@@ -38,6 +38,14 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
     private UIFriendsContainer? friendsContainer;
     private Action<string, List<ProfileModule.KVP>>? onClickedSendCardAction;
 
+    /// <summary>The cosmetics this row has borrowed from their pools, given back when the row is put away.</summary>
+    private ProfileNameItem? nameItem;
+    private ProfileAvatarItem? avatarItem;
+    private ProfileBannerItem? bannerItem;
+    private bool hasNameItem;
+    private bool hasAvatarItem;
+    private bool hasBannerItem;
+
     public enum Type : byte
     {
         NONE,
@@ -109,14 +117,20 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
             : Localization.Translate("common.default_player_name.code");
         var variant =
             IsOwn && type != Type.SEARCH ? ProfileNameItem.TextVariant.PLAYER : ProfileNameItem.TextVariant.DEFAULT;
-        profile.SetProfileNameItem((int)nameId, name, variant);
+        ReturnNameItem();
+        ProfileManager.Instance.TryGetProfileNameItemWithId((int)nameId, out var item);
+        item.Initialize(name, profile.PlayerNameHolder, variant, soundEnabled: false);
+        (nameItem, hasNameItem) = (item, true);
         _ = clipped;
     }
 
     public void SetAvatar(bool clipped)
     {
         var avatarId = IsOwn ? PlayerData.Instance.AvatarID : CoreNumber(ProfileModule.CoreKeys.AVATAR_ID);
-        profile.SetProfileAvatarItem((int)avatarId);
+        ReturnAvatarItem();
+        ProfileManager.Instance.TryGetAvatarItemWithId((int)avatarId, out var item);
+        item.Initialize((int)avatarId, profile.AvatarHolder);
+        (avatarItem, hasAvatarItem) = (item, true);
         _ = clipped;
     }
 
@@ -127,8 +141,12 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
             : thin ? BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB
             : isInArena ? BannerItemUsedFor.LEADERBOARD
             : BannerItemUsedFor.PROFILE;
-        profile.SetBannerItem((int)CoreNumber(ProfileManager.CoreKeys.BANNER_ID), usedFor);
-        profile.Loans.Banner?.SetFrame(IsOwn ? BannerFrameType.GREEN : BannerFrameType.DEFAULT);
+        var id = (int)CoreNumber(ProfileManager.CoreKeys.BANNER_ID);
+        ReturnBannerItem();
+        ProfileManager.Instance.TryGetBannerItemWithId(id, out var item);
+        item.Initialize(profile.BannerContainer, usedFor, ProfileManager.CheckBannerDeluxe(id));
+        item.SetFrame(IsOwn ? BannerFrameType.GREEN : BannerFrameType.DEFAULT);
+        (bannerItem, hasBannerItem) = (item, true);
         _ = clipped;
     }
 
@@ -287,10 +305,13 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
 
     private void Resume(float openTime)
     {
-        var elapsed = Time.Now - openTime;
-        profile.Loans.Banner?.PlayAppearAndIdleAnimation(elapsed);
-        profile.Loans.Avatar?.IdleAnimation(elapsed);
-        profile.Badges.TryPlaySwingAnimation(elapsed);
+        if (hasNameItem)
+            nameItem!.SimulateByOpenTime(openTime);
+        if (hasAvatarItem)
+            avatarItem!.SimulateByOpenTime(openTime);
+        if (hasBannerItem)
+            bannerItem!.PlayAppearAndIdleAnimation(Time.Now - openTime);
+        profile.Badges.SimulateByOpenTime(openTime);
     }
 
     private static void Publish(ActionType action, int dataIndex) =>
@@ -305,6 +326,30 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        ReturnNameItem();
+        ReturnAvatarItem();
+        ReturnBannerItem();
         profile.DespawnProfileItems();
+    }
+
+    private void ReturnNameItem()
+    {
+        if (hasNameItem)
+            ProfileManager.Instance?.ReturnProfileNameItemToPool(nameItem!);
+        (nameItem, hasNameItem) = (null, false);
+    }
+
+    private void ReturnAvatarItem()
+    {
+        if (hasAvatarItem)
+            ProfileManager.Instance?.ReturnAvatarItemToPool(avatarItem!);
+        (avatarItem, hasAvatarItem) = (null, false);
+    }
+
+    private void ReturnBannerItem()
+    {
+        if (hasBannerItem)
+            ProfileManager.Instance?.ReturnBanner(bannerItem!);
+        (bannerItem, hasBannerItem) = (null, false);
     }
 }

@@ -27,7 +27,9 @@ public sealed partial class UIFriendsContainer
     private UIFriendsContainerSuggestionScroller suggestionScroller = null!;
     private Node suggestionsEmpty = null!;
     private Node ownAvatarHolder = null!;
-    private readonly CosmeticLoans ownAvatar = new();
+
+    /// <summary>The player's own avatar, shown in the add-friends view while there is nobody to suggest.</summary>
+    private ProfileAvatarItem? addFriend_avatarItem;
 
     /// <summary>For the leaderboard pop-up's template: the friends page, hidden until its tab is chosen.</summary>
     public static UIFriendsContainer Build(Node pages)

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -61,7 +62,7 @@ public sealed partial class UIFriendsContainer : Component
         addFriendsPage.SetActive(tabIndex == AddFriendsTab);
         if (tabIndex == FriendListTab)
         {
-            FriendList_Refresh(savePosition: false);
+            FriendList_Initialize();
             Data.SetInvitationsForFriendsTabBadgeSeen();
             setFriendsTabBadge?.Invoke(false);
             Events.Leaderboards.WeeklyTournament.UILeaderboardTabBadge.UpdateImmediate();
@@ -73,6 +74,7 @@ public sealed partial class UIFriendsContainer : Component
     public void OnClose(bool tabChange)
     {
         isOpen = false;
+        FriendList_OnClose(tabChange);
         AddFriend_OnClose(tabChange);
         EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
         EventHub.Unsubscribe<EventTypes.FRIENDS_DATA_CHANGED>(OnFriendsDataChanged);
@@ -92,7 +94,22 @@ public sealed partial class UIFriendsContainer : Component
         SetTab(index);
     }
 
-    private void OnProfileChanged(EventTypes.PROFILE_CHANGED _) => FriendList_Refresh(savePosition: true);
+    private void OnProfileChanged(EventTypes.PROFILE_CHANGED _) => FriendList_OnProfileChangged();
+
+    public void FriendList_Initialize() => FriendList_Refresh(savePosition: false);
+
+    /// <summary>A changed profile may move the player's own row: the list is rebuilt where it was scrolled to.</summary>
+    public void FriendList_OnProfileChangged() => FriendList_Refresh(savePosition: true);
+
+    /// <summary>The friend list borrows nothing and waits for nothing, so leaving it has nothing to undo.</summary>
+    public void FriendList_OnClose(bool tabChange) => _ = tabChange;
+
+    /// <summary>Makes a tooltip button do one thing: whatever it was set to do before is forgotten.</summary>
+    public void FriendList_SetTooltipButtonOnClicked(SpriteButton button, Action onClicked)
+    {
+        button.Entries.Clear();
+        button.OnClick(onClicked);
+    }
 
     private void OnFriendsDataChanged(EventTypes.FRIENDS_DATA_CHANGED change) => React(change).Forget();
 
@@ -138,9 +155,9 @@ public sealed partial class UIFriendsContainer : Component
         suggestionList.Node.SetActive(hasSuggestions);
         suggestionsEmpty.SetActive(!hasSuggestions);
         if (hasSuggestions)
-            suggestionScroller.Initialize(Data.Suggestions, this, keepPos: true);
+            AddFriends_InitializeScroller();
         else
-            ownAvatar.ShowAvatar((int)PlayerData.Instance.AvatarID, ownAvatarHolder);
+            ShowOwnAvatar();
         searchInputField.SetTextWithoutNotify("");
         ShowOwnId(userIdText);
         searchResultCell.Node.SetActive(false);
@@ -149,10 +166,28 @@ public sealed partial class UIFriendsContainer : Component
         searchCancelButton.SetActive(searchInputField.Text.Length > 0);
     }
 
+    public void AddFriends_InitializeScroller() => suggestionScroller.Initialize(Data.Suggestions, this, keepPos: true);
+
+    private void ShowOwnAvatar()
+    {
+        ReturnOwnAvatar();
+        var id = ProfileModule.GetCoreFieldInt(ProfileModule.CoreKeys.AVATAR_ID);
+        ProfileManager.Instance.TryGetAvatarItemWithId(id, out var avatar);
+        avatar.Initialize(id, ownAvatarHolder);
+        addFriend_avatarItem = avatar;
+    }
+
+    private void ReturnOwnAvatar()
+    {
+        if (addFriend_avatarItem is not null)
+            ProfileManager.Instance?.ReturnAvatarItemToPool(addFriend_avatarItem);
+        addFriend_avatarItem = null;
+    }
+
     public void AddFriend_OnClose(bool tabChange)
     {
         AddFriends_TryCancelSearchContext();
-        ownAvatar.ReturnAll();
+        ReturnOwnAvatar();
         suggestionScroller.SuggestionSeenData.Clear();
         _ = tabChange;
     }

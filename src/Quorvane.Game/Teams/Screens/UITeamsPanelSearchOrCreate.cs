@@ -39,6 +39,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
     private Node loadingUI = null!;
     private InputField searchKeywordInputField = null!;
     private RecyclingList scroller = null!;
+    private readonly Func<Node, UITeamsCellTeam> cellTeamTemplate = UITeamsCellTeam.Build;
     private Node emptyResult = null!;
     private List<Wire.TeamInfo> data = [];
     private string lastSearchedKeyword = "";
@@ -204,7 +205,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
 
     public RecyclingCell GetCellView(RecyclingList list, int dataIndex)
     {
-        var row = list.TakeCell(UITeamsCellTeam.Build);
+        var row = list.TakeCell(cellTeamTemplate);
         row.DataIndex = dataIndex;
         row.Initialize(data[dataIndex], list.ScrollView);
         return row;

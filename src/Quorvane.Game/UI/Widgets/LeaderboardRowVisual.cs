@@ -22,6 +22,13 @@ public sealed class LeaderboardRowVisual : Component
     public ProfileBadgeSetter Badges { get; private set; } = null!;
     public Node PlayerNameHolder { get; private set; } = null!;
 
+    /// <summary>For a row that borrows its cosmetics itself, rather than through <see cref="Loans"/>.</summary>
+    public Node BannerContainer => bannerContainer;
+
+    public Node AvatarHolder => avatarHolder;
+
+    public ProfileBackgroundSetter BackgroundSetter => profileBackgroundSetter;
+
     /// <param name="isPlayer">Washes the background green, as for the player's own row.</param>
     public static LeaderboardRowVisual Build(Node parent, bool isPlayer = false)
     {

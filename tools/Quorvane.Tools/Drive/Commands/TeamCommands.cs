@@ -73,6 +73,22 @@ internal static class TeamCommands
             Modules.LifeModule.LoseLife();
     }
 
+    [DriveCommand(
+        "team-members",
+        "Runs until the player's team on the backend has so many members of a role (1 member, 2 co-leader, 3 leader): "
+            + "team-members 2 1."
+    )]
+    private static void ExpectMembers(HeadlessHost host, long role, long count, float maxSeconds = 30f)
+    {
+        var teams = (host.Backend ?? throw new DriveException("This script has no backend.")).Get<Backend.Teams>();
+        int Count() =>
+            teams.TeamOf(WorldCommands.PlayerId()) is { } team
+                ? teams.MembersOf(team).Count(member => member.Role == role)
+                : 0;
+        if (!host.RunUntil(() => Count() == count, maxSeconds))
+            throw new DriveException($"The team has {Count()} members of role {role}; expected {count}.");
+    }
+
     [DriveValue("team")]
     private static string Team() =>
         PlayerData.Instance?.ServerData.TeamsData is { IsInTeam: true } teams ? teams.TeamInfo.Name : "";

@@ -12,6 +12,10 @@ public sealed partial class TeamsDetailPopUp
     private const float ListWidth = 8.9f;
     private const float ListHeight = 7f;
     private const float HeaderSeconds = 0.45f;
+    private const float TooltipHeight = 3.1f;
+
+    /// <summary>How far the bubble's middle stands from the row it points at: half its height and its tail.</summary>
+    private const float TooltipReach = TooltipHeight / 2f + 0.3f;
 
     private ClipPlayer anim = null!;
     private string defaultAnimation = "";
@@ -34,10 +38,11 @@ public sealed partial class TeamsDetailPopUp
     private ClipPlayer tooltipAnim = null!;
     private string tooltipLeaderOrCoLeaderClipName = "";
     private Node tooltipReference = null!;
-    private Action? onPromote;
-    private Action? onDemote;
-    private Action? onKick;
-    private Action? onViewProfile;
+    private Node tooltipTail = null!;
+    private GameButton tooltipPromoteButton = null!;
+    private GameButton tooltipDemoteButton = null!;
+    private GameButton tooltipKickButton = null!;
+    private GameButton tooltipViewProfileButton = null!;
 
     [Template(Containers.PopUps, TemplateName)]
     private static TeamsDetailPopUp Build(Node root)
@@ -110,18 +115,20 @@ public sealed partial class TeamsDetailPopUp
         detailTooltip = tooltip;
         tooltip.Tappable(20f, 30f).Offset = default;
         tooltip.Add<PointerTrigger>().OnClick(CloseTooltip);
-        var bubble = tooltip.Bubble(3.4f, 3.1f, BubbleSide.Bottom, Palette.Cream).Node;
-        var promote = bubble
-            .Button("teams.tooltip.promote.code", () => onPromote?.Invoke(), Palette.Green, 3f, 0.8f)
+        var bubble = tooltip.Bubble(3.4f, TooltipHeight, BubbleSide.Bottom, Palette.Cream).Node;
+        tooltipTail = bubble.Find("Tail")!;
+        // Each opening of the tooltip binds these to the member it was opened on.
+        var promote = tooltipPromoteButton = bubble
+            .Button("teams.tooltip.promote.code", null, Palette.Green, 3f, 0.8f)
             .Named("Promote");
-        var demote = bubble
-            .Button("teams.tooltip.demote.code", () => onDemote?.Invoke(), Palette.Orange, 3f, 0.8f)
+        var demote = tooltipDemoteButton = bubble
+            .Button("teams.tooltip.demote.code", null, Palette.Orange, 3f, 0.8f)
             .Named("Demote");
-        var kick = bubble
-            .Button("teams.tooltip.kick.code", () => onKick?.Invoke(), Palette.Red, 3f, 0.8f)
+        var kick = tooltipKickButton = bubble
+            .Button("teams.tooltip.kick.code", null, Palette.Red, 3f, 0.8f)
             .Named("Kick");
-        var profile = bubble
-            .Button("teams.tooltip.profile.code", () => onViewProfile?.Invoke(), Palette.Blue, 3f, 0.8f)
+        var profile = tooltipViewProfileButton = bubble
+            .Button("teams.tooltip.profile.code", null, Palette.Blue, 3f, 0.8f)
             .Named("View Profile");
         promote.At(0f, 0.95f);
         demote.At(0f, 0.95f);

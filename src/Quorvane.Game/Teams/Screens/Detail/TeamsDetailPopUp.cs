@@ -256,12 +256,15 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             return;
         }
         tooltipAnim.SetNormalizedTime(tooltipPose, tooltipLeaderOrCoLeaderClipName);
-        onPromote = () => OnTooltipPromoteButtonClicked(member.Id).Forget();
-        onDemote = () => OnTooltipDemoteButtonClicked(member.Id).Forget();
-        onKick = () => OnTooltipKickButtonClicked(member.Id, name);
-        onViewProfile = () => OpenViewProfilePopUp(member.Id);
+        tooltipPromoteButton.SetOnClick(() => OnTooltipPromoteButtonClicked(member.Id).Forget());
+        tooltipDemoteButton.SetOnClick(() => OnTooltipDemoteButtonClicked(member.Id).Forget());
+        tooltipKickButton.SetOnClick(() => OnTooltipKickButtonClicked(member.Id, name));
+        tooltipViewProfileButton.SetOnClick(() => OpenViewProfilePopUp(member.Id));
+        // A row in the upper half gets the bubble below it, pointing up; any other, above it, pointing down.
         var flip = anchor.Position.Y > tooltipReference.Position.Y;
-        detailTooltip.Position = anchor.Position + new Vector3(0f, flip ? -1.2f : 1.2f, 0f);
+        detailTooltip.Position = anchor.Position + new Vector3(0f, flip ? -TooltipReach : TooltipReach, 0f);
+        var edge = TooltipHeight / 2f;
+        tooltipTail.At(0f, flip ? edge : -edge).Rotated(flip ? 180f : 0f);
         detailTooltip.SetActive(true);
     }
 
@@ -281,6 +284,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     private async Task OnTooltipPromoteButtonClicked(string userId)
     {
         CloseTooltip();
+        RemoveMemberActions();
         var result = await InputBlock.While(TeamsManager.Instance!.PromoteUser(userId), loadingUI);
         if (result == Empty)
             GetAndPopulate(teamId, animate: false, waitForAuthentication: false).Forget();
@@ -298,6 +302,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     private async Task OnTooltipDemoteButtonClicked(string userId)
     {
         CloseTooltip();
+        RemoveMemberActions();
         var result = await InputBlock.While(TeamsManager.Instance!.DemoteUser(userId), loadingUI);
         if (result == Empty)
             GetAndPopulate(teamId, animate: false, waitForAuthentication: false).Forget();
@@ -312,6 +317,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     private void OnTooltipKickButtonClicked(string userId, string name)
     {
         CloseTooltip();
+        RemoveMemberActions();
         PopUpManager
             .Instance.OpenPopUp<TeamsConfirmationKickPopUp>(TeamsConfirmationKickPopUp.TemplateName, openOnTop: true)
             ?.Initialize(name, () => KickAction(userId));
@@ -349,8 +355,18 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             Close();
             return;
         }
-        ShowCard(info!, info!.Load);
-        data = [.. members!];
+        ShowTeam(info!, members!, animate);
+        await Yield.WaitForSeconds(Math.Max(0f, HeaderSeconds - HeaderLeadSeconds), contextIndex);
+        ShowMembers();
+        if (animate && scroller.ActiveCells.Count > 0)
+            await ScrollerUtils.Animate(scroller).WaitAsync(token);
+    }
+
+    /// <summary>The fetched team's card, the viewer's role in it and the layouts that role and membership pick.</summary>
+    internal void ShowTeam(Wire.TeamInfo info, IEnumerable<Wire.TeamPlayerV2> members, bool animate)
+    {
+        ShowCard(info, info.Load);
+        data = [.. members];
         role = data.Find(member => member.Id == Player.UserId)?.Type ?? Wire.TeamPlayerType.User;
         var isOwnTeam = Teams.IsInTeam && Teams.TeamInfo.Id == info.Id;
         anim.SetNormalizedTime(isOwnTeam ? 0f : 1f, joinOrLeaveClipName);
@@ -360,7 +376,10 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             anim.Restart(headerAppearClipName);
         else
             anim.SetNormalizedTime(1f, headerAppearClipName);
-        await Yield.WaitForSeconds(Math.Max(0f, HeaderSeconds - HeaderLeadSeconds), contextIndex);
+    }
+
+    internal void ShowMembers()
+    {
         scroller.Source = this;
         scroller.ReloadData();
     }
@@ -391,6 +410,14 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         scroller.PaddingStart = gameEventBannerContainer.Banner is null ? 0.15f : UIGameEventBanner.Height;
 
     private void CloseTooltip() => detailTooltip.SetActive(false);
+
+    /// <summary>A step on a member is taken once: a second tap while it runs, or after, finds nothing bound.</summary>
+    private void RemoveMemberActions()
+    {
+        tooltipPromoteButton.RemoveOnClick();
+        tooltipDemoteButton.RemoveOnClick();
+        tooltipKickButton.RemoveOnClick();
+    }
 
     private static void Say(string text) => FloatingTextManager.Instance.Play(text);
 }

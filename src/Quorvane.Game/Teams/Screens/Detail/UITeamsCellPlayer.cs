@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Look;
@@ -27,6 +28,19 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
     private TeamsDetailPopUp teamsDetailPopUp = null!;
     private List<KVP> coreFields = [];
     private LeaderboardRowVisual profile = null!;
+    private Node bannerContainer = null!;
+    private Node avatarHolder = null!;
+    private Node playerNameHolder = null!;
+    private ProfileBackgroundSetter profileBackgroundSetter = null!;
+    private ProfileBadgeSetter profileBadgeSetter = null!;
+
+    /// <summary>The cosmetics this row has borrowed from their pools, given back when the row is put away.</summary>
+    private ProfileAvatarItem? avatarItem;
+    private ProfileBannerItem? bannerItem;
+    private ProfileNameItem? profileNameItem;
+    private bool hasAvatarItem;
+    private bool hasBannerItem;
+    private bool hasProfileNameItem;
     private TextRenderer[] rankTexts = [];
     private TextRenderer[] cupCountTexts = [];
     private TextRenderer[] helpCountTexts = [];
@@ -45,7 +59,7 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         Node.Name = $"Member {DataIndex + 1}";
         coreFields = BackendToClientList(data.Params.Select(field => new KVP(field.Key, field.Value)));
         MaybeMigrateCoreDataToNewer(coreFields);
-        var isOwn = data.Id == PlayerData.Instance.UserId;
+        var isOwn = IsOwn;
         Show(rankTexts, DataIndex + 1);
         Show(cupCountTexts, data.ArenaProgress);
         Show(helpCountTexts, data.HelpCount);
@@ -67,24 +81,78 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
 
     private void ShowProfile(bool isOwn)
     {
+        ReturnProfileItems();
         var name = GetCustomListFieldString(coreFields, ChatEntry.NameKey, isOwn);
-        var nameId = isOwn ? GetCoreFieldInt(ChatEntry.ProfileNameKey) : Field(ChatEntry.ProfileNameKey);
-        var variant = isOwn ? ProfileNameItem.TextVariant.PLAYER : ProfileNameItem.TextVariant.DEFAULT;
-        profile.SetProfileNameItem(nameId, string.IsNullOrEmpty(name) ? DefaultName : name, variant);
+        SetPlayerName(string.IsNullOrEmpty(name) ? DefaultName : name);
         profile.SetTeamName(null);
+        SetAvatar(isOwn ? GetCoreFieldInt(ChatEntry.AvatarKey) : Field(ChatEntry.AvatarKey));
+        SetBanner(isOwn ? GetCoreFieldInt(BannerKey) : Field(BannerKey));
         if (isOwn)
         {
-            profile.SetProfileAvatarItem(GetCoreFieldInt(ChatEntry.AvatarKey));
-            profile.SetBannerItem(GetCoreFieldInt(BannerKey));
-            profile.SetSeasonPassBg(SeasonPassEventManager.HasSeasonPass);
-            profile.SetProfileBadgeItem(GetCoreFieldInt(BadgeKey), GetCoreFieldInt(SecondBadgeKey));
+            SetProfileBackgrounds(SeasonPassEventManager.HasSeasonPass);
+            profileBadgeSetter.Set(GetCoreFieldInt(BadgeKey), GetCoreFieldInt(SecondBadgeKey));
             return;
         }
-        profile.SetProfileAvatarItem(Field(ChatEntry.AvatarKey));
-        profile.SetBannerItem(Field(BannerKey));
         var passEnd = GetCustomListFieldLong(coreFields, ChatEntry.PassEndKey, tryUseLocalCache: false);
-        profile.SetSeasonPassBg(Util.GetUtcTimeMilliseconds() < passEnd);
-        profile.SetProfileBadgeItem(Field(BadgeKey), Field(SecondBadgeKey));
+        SetProfileBackgrounds(Util.GetUtcTimeMilliseconds() < passEnd);
+        profileBadgeSetter.Set(Field(BadgeKey), Field(SecondBadgeKey));
+    }
+
+    public void SetPlayerName(string name)
+    {
+        var isOwn = IsOwn;
+        var nameId = isOwn ? GetCoreFieldInt(ChatEntry.ProfileNameKey) : Field(ChatEntry.ProfileNameKey);
+        ProfileManager.Instance.TryGetProfileNameItemWithId(nameId, out var item);
+        var variant = isOwn ? ProfileNameItem.TextVariant.PLAYER : ProfileNameItem.TextVariant.DEFAULT;
+        item.Initialize(name, playerNameHolder, variant, soundEnabled: false);
+        (profileNameItem, hasProfileNameItem) = (item, true);
+    }
+
+    public void SetBanner(int id)
+    {
+        ProfileManager.Instance.TryGetBannerItemWithId(id, out var item);
+        item.Initialize(
+            bannerContainer,
+            ProfileBannerItem.BannerItemUsedFor.LEADERBOARD,
+            ProfileManager.CheckBannerDeluxe(id)
+        );
+        item.SetFrame(IsOwn ? ProfileBannerItem.BannerFrameType.GREEN : ProfileBannerItem.BannerFrameType.DEFAULT);
+        (bannerItem, hasBannerItem) = (item, true);
+    }
+
+    public void SetProfileBackgrounds(bool hasSeasonPass) => profileBackgroundSetter.Set(hasSeasonPass);
+
+    /// <summary>The row slides in, and its banner then unfurls and settles into its idle loop.</summary>
+    public override Sequence PopulateAnimation(Vector3 startPos, int order) =>
+        base.PopulateAnimation(startPos, order).ChainCallback(TryPlayBannerAnimation);
+
+    public void TryPlayBannerAnimation()
+    {
+        if (hasBannerItem)
+            bannerItem!.PlayAppearAndIdleAnimation(0f);
+    }
+
+    private void SetAvatar(int id)
+    {
+        ProfileManager.Instance.TryGetAvatarItemWithId(id, out var item);
+        item.Initialize(id, avatarHolder);
+        (avatarItem, hasAvatarItem) = (item, true);
+    }
+
+    private bool IsOwn => data.Id == PlayerData.Instance.UserId;
+
+    private void ReturnProfileItems()
+    {
+        if (ProfileManager.Instance is not { } pools)
+            return;
+        if (hasAvatarItem)
+            pools.ReturnAvatarItemToPool(avatarItem!);
+        if (hasBannerItem)
+            pools.ReturnBanner(bannerItem!);
+        if (hasProfileNameItem)
+            pools.ReturnProfileNameItemToPool(profileNameItem!);
+        (avatarItem, bannerItem, profileNameItem) = (null, null, null);
+        (hasAvatarItem, hasBannerItem, hasProfileNameItem) = (false, false, false);
     }
 
     private int Field(string key) => GetCustomListFieldInt(coreFields, key, tryUseLocalCache: false);
@@ -95,10 +163,13 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
             text.Text = $"{value}";
     }
 
+    /// <summary>Put away by the list: the borrowed cosmetics go back to their pools, with the background and badges.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        profile.DespawnProfileItems();
+        ReturnProfileItems();
+        profileBackgroundSetter.DespawnProfileBg();
+        profileBadgeSetter.DespawnProfileBadge();
     }
 
     internal static UITeamsCellPlayer Build(Node root)
@@ -108,6 +179,11 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         var card = cell.button.ScaleContent.Card(Width, Height).Node;
         var ownWash = card.Card(Width, Height, Palette.Green).Faded(0.55f).Node;
         cell.profile = LeaderboardRowVisual.Build(card.Child("Player", -0.35f, 0f).Scaled(0.8f));
+        cell.bannerContainer = cell.profile.BannerContainer;
+        cell.avatarHolder = cell.profile.AvatarHolder;
+        cell.playerNameHolder = cell.profile.PlayerNameHolder;
+        cell.profileBackgroundSetter = cell.profile.BackgroundSetter;
+        cell.profileBadgeSetter = cell.profile.Badges;
         var medals = card.Child("Rank", -3.85f, 0.02f);
         Tone[] podium = [Palette.Gold, Palette.Silver, Palette.Bronze];
         var medalNodes = podium.Select(tone => medals.Medallion(0.85f, tone).Node).ToArray();
