@@ -1,6 +1,7 @@
 using Quorvane.Backend;
 using Quorvane.Events.Collection;
 using Quorvane.Social;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -53,6 +54,11 @@ internal static class CollectionCommands
         )
             throw new DriveException($"The card {card} did not reach the game's inbox within {ArrivalSeconds} s.");
     }
+
+    /// <summary>The id of the set whose board the set screen shows, or 0 while it is closed.</summary>
+    [DriveValue("collection-shown-set")]
+    private static int ShownSet() =>
+        PopUpManager.Instance.TryGetActivePopUp<CollectionSetPopUp>()?.ShownSet?.Id ?? 0;
 
     private static CollectionEventManager Event =>
         CollectionEventManager.Instance ?? throw new DriveException("The collection is not running.");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 
@@ -5,6 +6,14 @@ namespace Quorvane.Events.Collection;
 
 public sealed partial class CollectionSetPopUp
 {
+    /// <summary>The part of the board that drags: below its close button, which keeps its own taps.</summary>
+    private const float SwipeAreaWidth = 11.4f;
+    private const float SwipeAreaHeight = 13.1f;
+    private const float SwipeAreaOffsetY = -0.25f;
+
+    /// <summary>In front of the cards, whose taps the screen hands on itself.</summary>
+    private const int SwipeAreaOrder = 100;
+
     private Node panelHolder = null!;
     private CollectionSetPanel mainPanel = null!;
     private CollectionSetPanel swipePanel = null!;
@@ -19,6 +28,9 @@ public sealed partial class CollectionSetPopUp
         popUp.panelHolder = board.Child("Panels");
         popUp.mainPanel = CollectionSetPanel.Build(popUp.panelHolder.Child("Main Panel"));
         popUp.swipePanel = CollectionSetPanel.Build(popUp.panelHolder.Child("Swipe Panel", Distance, 0f));
+        var swipeArea = board.Tappable(SwipeAreaWidth, SwipeAreaHeight).Order(SwipeAreaOrder);
+        swipeArea.Offset = new Vector2(0f, SwipeAreaOffsetY);
+        board.Add(new CollectionSetSwipeSurface(popUp));
         var controls = root.Child("Controls", 0f, -8f);
         controls
             .RoundButton(Icons.Back, () => popUp.SwipeWithArrow(false), Palette.Purple)
@@ -31,4 +43,22 @@ public sealed partial class CollectionSetPopUp
         root.CloseButton(popUp.OnCloseClicked).Node.At(4.7f, 7.6f);
         return popUp;
     }
+}
+
+/// <summary>Hears the pointer over the set screen's boards for the screen, which drags them and forwards taps.</summary>
+public sealed class CollectionSetSwipeSurface(CollectionSetPopUp popUp) : PointerHandler
+{
+    protected override bool WantsDrags => true;
+
+    public override void OnBeginDrag(PointerEvent pointer) => popUp.OnBeginDrag(pointer);
+
+    public override void OnEndDrag(PointerEvent pointer) => popUp.OnEndDrag(pointer);
+
+    public override void OnDrag(PointerEvent pointer) => popUp.OnDrag(pointer);
+
+    public override void OnPointerDown(PointerEvent pointer) => popUp.OnPointerDown(pointer);
+
+    public override void OnPointerUp(PointerEvent pointer) => popUp.OnPointerUp(pointer);
+
+    public override void OnPointerClick(PointerEvent pointer) => popUp.OnPointerClick(pointer);
 }

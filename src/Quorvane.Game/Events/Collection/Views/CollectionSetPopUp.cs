@@ -1,23 +1,40 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Messaging;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 
 /// <summary>
-/// One set's cards on its own board. Arrows move round the ring of sets; the board that leaves slides out as the
-/// next one slides in, and the cards of the board that leaves count as looked at.
+/// One set's cards on its own board. A drag or the arrows move round the ring of sets; the board that leaves slides
+/// out as the next one slides in, and the cards of the board that leaves count as looked at.
 /// </summary>
 public sealed partial class CollectionSetPopUp : PopUp
 {
     private const float maxSwipeDuration = 0.5f;
     private const float distance_9_21 = 10f;
     private const float distance_9_6 = 20f;
+    private const float swipeThresholdDistance = 0.5f;
+    private const long swipeThresholdTimeInMS = 200;
 
+    /// <summary>A drag this much shorter than the threshold still swipes when it is quick.</summary>
+    private const float FlickFraction = 0.2f;
+
+    /// <summary>The boards take no taps while they are off their place by more than this.</summary>
+    private const float CentredTolerance = 0.01f;
+
+    private const int RaycastCapacity = 20;
+
+    private readonly List<TapArea> raycastResult = new(RaycastCapacity);
     private CollectionEventManager em = null!;
     private CollectionPopUp? collectionPopUp;
+    private float swipeStartPoint;
+    private long swipeStartTime;
+    private float lastSwipePoint;
+    private bool swipeInitialized;
     private bool isSwiping;
     private bool isClosing;
 
@@ -62,9 +79,7 @@ public sealed partial class CollectionSetPopUp : PopUp
     {
         if (isSwiping || mainPanel.SetConfig is not { } shown)
             return;
-        swipePanel.Node.LocalPosition =
-            mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
-        swipePanel.Initialize(GetAdjacentSetConfig(shown, isRight), this);
+        PlaceSwipePanel(isRight, shown);
         Swipe(isRight ? SwipeDirection.RIGHT : SwipeDirection.LEFT);
     }
 
@@ -79,8 +94,10 @@ public sealed partial class CollectionSetPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        (isSwiping, isClosing) = (false, false);
+        (isSwiping, isClosing, swipeInitialized) = (false, false, false);
+        panelHolder.LocalPosition = Vector3.Zero;
         Tween.Scale(Node, 1f, 0.35f, Ease.OutBack).From(0.85f);
+        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -100,7 +117,121 @@ public sealed partial class CollectionSetPopUp : PopUp
             collectionPopUp?.CloseNewBadgeOfSet(shown.Id - 1);
         mainPanel.Reset();
         swipePanel.Reset();
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        // A card pressed at the start of a drag must not open when the finger lifts.
+        HandleRaycast(PointerEventKind.BeginDrag, pointer);
+        if (isSwiping)
+            return;
+        swipeInitialized = true;
+        swipeStartPoint = lastSwipePoint = pointer.WorldPosition.X;
+        swipeStartTime = Util.GetUtcTimeMilliseconds();
+    }
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+        if (isSwiping || !swipeInitialized)
+            return;
+        swipeInitialized = false;
+        var direction = DirectionOf(
+            pointer.WorldPosition.X - swipeStartPoint,
+            Util.GetUtcTimeMilliseconds() - swipeStartTime,
+            mainPanel.Node.Position.X,
+            swipePanel.Node.Position.X
+        );
+        Swipe(direction);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (isSwiping || !swipeInitialized)
+            return;
+        var x = pointer.WorldPosition.X;
+        panelHolder.LocalPosition += new Vector3(x - lastSwipePoint, 0f, 0f);
+        lastSwipePoint = x;
+        RevealNeighbourBeingDraggedIn();
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => HandleRaycast(PointerEventKind.Down, pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => HandleRaycast(PointerEventKind.Up, pointer);
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        // The finger that swiped lifts over some card, which is no tap on it.
+        if (!pointer.IsDragging)
+            HandleRaycast(PointerEventKind.Click, pointer);
+    }
+
+    /// <summary>
+    /// Where a drag of <paramref name="distance"/> world units over <paramref name="milliseconds"/> takes the boards:
+    /// a long drag swipes when it was quick or has brought the other board past the middle, and a short quick one
+    /// flicks; anything else snaps back.
+    /// </summary>
+    public static SwipeDirection DirectionOf(float distance, long milliseconds, float mainX, float swipeX)
+    {
+        var length = Math.Abs(distance);
+        var swipes =
+            length > swipeThresholdDistance
+                ? milliseconds <= swipeThresholdTimeInMS || Math.Abs(mainX) >= Math.Abs(swipeX)
+                : length >= FlickFraction * swipeThresholdDistance && milliseconds < swipeThresholdTimeInMS;
+        if (!swipes)
+            return SwipeDirection.CURRENT;
+        return distance < 0f ? SwipeDirection.RIGHT : SwipeDirection.LEFT;
+    }
+
+    /// <summary>Keeps the other board on the side that the drag uncovers, showing the set that lies there.</summary>
+    private void RevealNeighbourBeingDraggedIn()
+    {
+        if (mainPanel.SetConfig is not { } shown)
+            return;
+        var (mainX, swipeX, cameraX) = (
+            mainPanel.Node.Position.X,
+            swipePanel.Node.Position.X,
+            Camera.Main?.Node.Position.X ?? 0f
+        );
+        if (mainX > swipeX && mainX < cameraX)
+            PlaceSwipePanel(isRight: true, shown);
+        else if (mainX < swipeX && mainX > cameraX)
+            PlaceSwipePanel(isRight: false, shown);
+    }
+
+    private void PlaceSwipePanel(bool isRight, SetConfig shown)
+    {
+        swipePanel.Node.LocalPosition =
+            mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
+        swipePanel.Initialize(GetAdjacentSetConfig(shown, isRight), this);
+    }
+
+    /// <summary>
+    /// The screen hears the pointer over its boards and hands each press to the card under it, but only while the
+    /// boards rest: a card that slides under the finger is not tapped. Only the front-most card hears it.
+    /// </summary>
+    private void HandleRaycast(PointerEventKind action, PointerEvent pointer)
+    {
+        var isBeginDrag = action == PointerEventKind.BeginDrag;
+        if (!isBeginDrag && (isSwiping || Math.Abs(panelHolder.LocalPosition.X) > CentredTolerance))
+            return;
+        raycastResult.Clear();
+        raycastResult.AddRange(TapAreas.AllAt(pointer.WorldPosition).Take(RaycastCapacity));
+        foreach (var area in raycastResult)
+        {
+            if (!area.Node.IsWithin(Node) || area.Node.Get<SpriteButton>() is not { } button)
+                continue;
+            button.Receive(isBeginDrag ? PointerEventKind.Exit : action, pointer);
+            return;
+        }
+    }
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) =>
+        swipePanel.Node.LocalPosition = new Vector3(
+            mainPanel.Node.LocalPosition.X + Distance,
+            swipePanel.Node.LocalPosition.Y,
+            swipePanel.Node.LocalPosition.Z
+        );
 
     private void Swipe(SwipeDirection direction)
     {
@@ -115,14 +246,18 @@ public sealed partial class CollectionSetPopUp : PopUp
                 .OnComplete(() => isSwiping = false);
             return;
         }
-        var target = direction == SwipeDirection.RIGHT ? -Distance : Distance;
+        var isRight = direction == SwipeDirection.RIGHT;
+        var target = isRight ? -Distance : Distance;
         Tween
             .LocalX(panelHolder, target, maxSwipeDuration * Math.Abs(target - x) / Distance, Ease.OutSine)
             .OnComplete(() =>
             {
-                SwapPanels(movedLeft: direction == SwipeDirection.RIGHT);
+                SwapPanels(movedLeft: isRight);
                 isSwiping = false;
             });
+        var swipeIsLeftOfMain = swipePanel.Node.LocalPosition.X < mainPanel.Node.LocalPosition.X;
+        if (swipeIsLeftOfMain == isRight && mainPanel.SetConfig is { } shown)
+            PlaceSwipePanel(isRight, shown);
     }
 
     private void SwapPanels(bool movedLeft)

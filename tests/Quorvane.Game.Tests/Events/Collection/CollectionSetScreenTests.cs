@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.Collection;
+using Quorvane.UI;
+using Direction = Quorvane.Events.Collection.CollectionSetPopUp.SwipeDirection;
+
+namespace Quorvane.Tests.Events.Collection;
+
+/// <summary>The set screen's boards: dragged from set to set round the ring, and tapped only while they rest.</summary>
+public sealed class CollectionSetScreenTests : CollectionTest
+{
+    [Theory]
+    // A short drag swipes only as a quick flick.
+    [InlineData(-0.3f, 150, 0f, 10f, Direction.RIGHT)]
+    [InlineData(-0.3f, 300, 0f, 10f, Direction.CURRENT)]
+    [InlineData(0.3f, 150, 0f, -10f, Direction.LEFT)]
+    [InlineData(0.05f, 50, 0f, -10f, Direction.CURRENT)]
+    // A long one swipes when quick, and when slow only once the other board has passed the middle.
+    [InlineData(-0.6f, 150, -0.6f, 9.4f, Direction.RIGHT)]
+    [InlineData(-0.6f, 300, -0.6f, 9.4f, Direction.CURRENT)]
+    [InlineData(-6f, 900, -6f, 4f, Direction.RIGHT)]
+    [InlineData(6f, 900, 6f, -4f, Direction.LEFT)]
+    public void ADragEndsInTheDirectionItsLengthAndSpeedGive(
+        float distance,
+        long milliseconds,
+        float mainX,
+        float swipeX,
+        Direction expected
+    ) => Assert.Equal(expected, CollectionSetPopUp.DirectionOf(distance, milliseconds, mainX, swipeX));
+
+    [Theory]
+    [InlineData(1, -6f, 2)]
+    [InlineData(9, -6f, 1)]
+    [InlineData(1, 6f, 9)]
+    [InlineData(4, 0.3f, 4)]
+    public void DraggingTheBoardShowsTheNeighbourItUncoversOrSnapsBack(int fromSet, float dragUnits, int shownSet)
+    {
+        var screen = OpenSet(fromSet);
+        Drag(screen, dragUnits, seconds: 0.6f);
+        RunSeconds(1f);
+
+        Assert.Equal(shownSet, screen.ShownSet?.Id);
+        Assert.Equal(0f, PanelHolder(screen).LocalPosition.X, 0.001f);
+    }
+
+    [Fact]
+    public void ACardOpensWhenTappedOnlyWhileTheBoardsRest()
+    {
+        var screen = OpenSet(1, Card(1, 1));
+        var card = FirstCard(screen);
+
+        PanelHolder(screen).LocalPosition = new Vector3(0.02f, 0f, 0f);
+        Tap(card);
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(CollectionCardInspectPopUp)));
+
+        PanelHolder(screen).LocalPosition = Vector3.Zero;
+        Tap(card);
+        Assert.True(PopUpManager.Instance.IsPopUpOpen(typeof(CollectionCardInspectPopUp)));
+    }
+
+    [Fact]
+    public void ADragThatStartsOnACardDoesNotOpenIt()
+    {
+        var screen = OpenSet(1, Card(1, 1));
+        var card = FirstCard(screen);
+
+        Drag(card.Node, -2f, seconds: 0.15f);
+        RunSeconds(1f);
+
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(CollectionCardInspectPopUp)));
+        Assert.Equal(2, screen.ShownSet?.Id);
+    }
+
+    private CollectionSetPopUp OpenSet(int setId, params int[] held)
+    {
+        BeginSeason();
+        Hold(held);
+        var screen = (CollectionSetPopUp)Em.ShowScreen("Set", openOnTop: true)!;
+        screen.Initialize(Em.CollectionInstance!.Sets[setId - 1], album: null);
+        RunSeconds(1f);
+        return screen;
+    }
+
+    private static Node PanelHolder(CollectionSetPopUp screen) => screen.Node.Find("Board/Panels")!;
+
+    private static CollectionCard FirstCard(CollectionSetPopUp screen) =>
+        screen.Node.Find("Board/Panels/Main Panel")!.GetInChildren<CollectionCard>()!;
+
+    private void Drag(CollectionSetPopUp screen, float units, float seconds) => Drag(screen.Node, units, seconds);
+
+    /// <summary>Drags from the node by some world units along x, evenly over the seconds.</summary>
+    private void Drag(Node from, float units, float seconds)
+    {
+        var camera = CameraOf(from);
+        var start = from.Position.XY();
+        var frames = (int)MathF.Ceiling(seconds / Time.FixedDeltaTime);
+        Pointer.Move(camera.WorldToScreen(start));
+        Pointer.Press();
+        RunFrames();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            Pointer.Move(camera.WorldToScreen(start + new Vector2(units * frame / frames, 0f)));
+            RunFrames();
+        }
+        Pointer.Release();
+        RunFrames(2);
+    }
+
+    private void Tap(Component target)
+    {
+        Pointer.Move(CameraOf(target.Node).WorldToScreen(target.Node.Position.XY()));
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(3);
+    }
+
+    private static Camera CameraOf(Node node) => Camera.All.Last(camera => camera.Sees(node));
+}
