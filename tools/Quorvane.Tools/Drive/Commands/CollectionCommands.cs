@@ -22,6 +22,15 @@ internal static class CollectionCommands
     )]
     private static void CarryStars(HeadlessHost host, int stars) => Event.SubEventData.CarryOverSparkCount = stars;
 
+    [DriveCommand("collection-hold", "Gives the running turn more copies of a card: collection-hold 20010115 25")]
+    private static void Hold(HeadlessHost host, int card, int copies) => Event.Inventory.Add(card, copies);
+
+    /// <summary>The stars that the exchange's selection screen has chosen so far, carried ones included.</summary>
+    [DriveValue("collection-selected-stars")]
+    private static int SelectedStars() =>
+        PopUpManager.Instance.TryGetActivePopUp<CollectionCardExchangeSelectionPopUp>()?.CurrentSelectedStarAmount
+        ?? throw new DriveException("The exchange's selection screen is not open.");
+
     /// <summary>The cards that other players sent and that no receive screen has shown or dropped yet.</summary>
     [DriveValue("collection-gifts-waiting")]
     private static int GiftsWaiting() => ShowableCollectionReceiveCard.InboxCardEntries.Count;
@@ -57,8 +66,7 @@ internal static class CollectionCommands
 
     /// <summary>The id of the set whose board the set screen shows, or 0 while it is closed.</summary>
     [DriveValue("collection-shown-set")]
-    private static int ShownSet() =>
-        PopUpManager.Instance.TryGetActivePopUp<CollectionSetPopUp>()?.ShownSet?.Id ?? 0;
+    private static int ShownSet() => PopUpManager.Instance.TryGetActivePopUp<CollectionSetPopUp>()?.ShownSet?.Id ?? 0;
 
     private static CollectionEventManager Event =>
         CollectionEventManager.Instance ?? throw new DriveException("The collection is not running.");

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
 
@@ -29,11 +30,15 @@ public partial class CollectionCard
     private ParticleSystem disappearBurst = null!;
     private TapArea tapArea = null!;
 
+    /// <summary>The card's own button, which the screens that lay cards out in lists hand their drags to.</summary>
+    private protected SpriteButton cardButton = null!;
+
     [Template(CollectionLook.Container, CollectionLook.CardTemplate)]
     private static CollectionCard Build(Node root) => Build<CollectionCard>(root);
 
     /// <summary>For templates: a card's face and back, with its stars, marks and effects.</summary>
-    internal static T Build<T>(Node root)
+    /// <param name="onClick">What a tap on the card does; by default it opens the inspection.</param>
+    internal static T Build<T>(Node root, Action<T>? onClick = null)
         where T : CollectionCard, new()
     {
         var card = root.Add<T>();
@@ -51,7 +56,12 @@ public partial class CollectionCard
         card.sparkTrail = card.holder.Child("Spark Trail").Hidden();
         card.sparkTrail.SparkleTrail(Palette.Gold.Top, width: 0.5f).PlayingOnEnable();
         card.disappearBurst = card.holder.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
-        card.tapArea = card.holder.Pressable(Width, Height, card.OnCardClicked).Node.Require<TapArea>();
+        card.cardButton = card.holder.Pressable(
+            Width,
+            Height,
+            onClick is null ? card.OnCardClicked : () => onClick(card)
+        );
+        card.tapArea = card.cardButton.Node.Require<TapArea>();
         return card;
     }
 

@@ -13,31 +13,43 @@ namespace Quorvane.Events.Collection;
 /// </summary>
 public sealed class CollectionCardExchangeSelectionPopUp : PopUp
 {
-    private const int Columns = 4;
-    private const float StepX = 2.05f;
-    private const float StepY = 2.9f;
-    private const float CardScale = 0.69f;
+    private const string enableButtonAnimationName = "Enable";
+    private const string disableButtonAnimationName = "Disable";
+    private const int Columns = 3;
+    private const float StepX = 2.2f;
+    private const float StepY = 2.6f;
+    private const float ListWidth = 9.2f;
 
-    private readonly List<(CollectionExchange.Choice Choice, CollectionCard Card, TextRenderer Count)> lines = [];
+    /// <summary>The list shows its cards larger than a card view's own list scale.</summary>
+    private const float CardsZoom = 1.3f;
+
+    private Template<CollectionExchangeCard>? exchangeCardPrefab;
+    private Node cardsParent = null!;
+    private Node chooseStickersForMeCheckMark = null!;
+    private ProgressBar progressBar = null!;
+    private TextRenderer progressBarText = null!;
+    private Node rewardIconHolder = null!;
+    private Scroll scrollRect = null!;
+    private ClipPlayer buttonAnimation = null!;
     private CollectionEventManager em = null!;
     private int exchangeRewardConfigIndex;
     private RewardConfig rewardConfig = new();
-    private bool chooseStickersForMe;
+    private readonly List<CollectionExchangeCard> exchangeCards = [];
+    private int currentSelectedStarAmount;
     private bool disableCloseAction;
+    private CollectionExchangeCard? previousSelectedCard;
+    private bool chooseStickersForMe;
     private RewardIcon? rewardIcon;
-    private Scroll scrollRect = null!;
-    private ProgressBar progressBar = null!;
-    private TextRenderer progressBarText = null!;
-    private Node checkMark = null!;
-    private GameButton exchangeButton = null!;
-    private Node rewardIconHolder = null!;
 
-    public int CurrentSelectedStarAmount =>
-        CollectionExchange.SelectedStars(em.SubEventData.CarryOverSparkCount, lines.Select(line => line.Choice));
+    public int CurrentSelectedStarAmount => currentSelectedStarAmount;
 
-    public bool CanSelectMoreCards => CurrentSelectedStarAmount < rewardConfig.ID;
+    public bool CanSelectMoreCards => CanSelectMoreCard();
 
     public bool ChooseStickersForMe => chooseStickersForMe;
+
+    public IReadOnlyList<CollectionExchangeCard> ExchangeCards => exchangeCards;
+
+    public bool CanSelectMoreCard() => currentSelectedStarAmount < rewardConfig.ID;
 
     public override void OnOpen(int customOpenData)
     {
@@ -45,65 +57,77 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         em = CollectionEventManager.Instance!;
         exchangeRewardConfigIndex = customOpenData;
         rewardConfig = em.ExchangeOffer(customOpenData) ?? new RewardConfig();
-        disableCloseAction = false;
+        currentSelectedStarAmount = em.SubEventData.CarryOverSparkCount;
+        (disableCloseAction, previousSelectedCard) = (false, null);
         rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(
             rewardConfig,
             rewardIconHolder,
             variant: 1,
             interactable: true
         );
-        var choices = em.GetExchangeChoices();
-        for (var i = 0; i < choices.Count; i++)
-            AddLine(i, choices[i]);
-        scrollRect.Content!.Size = new Vector2(9.2f, (choices.Count + Columns - 1) / Columns * StepY + 0.4f);
-        chooseStickersForMe = true;
+        exchangeCardPrefab ??= Runtime
+            .Modules.AssetModule?.GetContainer(CollectionLook.Container)
+            ?.GetTemplate<CollectionExchangeCard>(CollectionExchangeCard.TemplateName);
+        foreach (var (cardId, duplicates) in em.GetAllDuplicateCardsInInventory())
+            AddCard(cardId, duplicates);
+        var rows = (exchangeCards.Count + Columns - 1) / Columns;
+        scrollRect.Content!.Size = new Vector2(ListWidth, rows * StepY * CardsZoom + 0.4f);
         SelectCardsAutomatically();
+        chooseStickersForMe = true;
+        chooseStickersForMeCheckMark.SetActive(true);
+        buttonAnimation.Sample(enableButtonAnimationName, 0f);
     }
 
+    /// <summary>
+    /// Covers the price with the cards of lowest id first, then gives back whole cards of the latest picks where
+    /// they are not needed; an overshoot smaller than one card's worth can remain.
+    /// </summary>
     public void SelectCardsAutomatically()
     {
-        CollectionExchange.ChooseAutomatically(
-            em.SubEventData.CarryOverSparkCount,
-            rewardConfig.ID,
-            [.. lines.Select(line => line.Choice)]
-        );
+        var choices = exchangeCards.Select(ChoiceOf).ToList();
+        CollectionExchange.ChooseAutomatically(em.SubEventData.CarryOverSparkCount, rewardConfig.ID, choices);
+        for (var i = 0; i < exchangeCards.Count; i++)
+            exchangeCards[i]
+                .IncreaseSelectedAmount(
+                    choices[i].Selected - exchangeCards[i].SelectedAmount,
+                    notifyPopup: false,
+                    isDecreased: false
+                );
         OnCardSelectionAmountChanged(isDecreased: false);
     }
 
     public void DeselectCards()
     {
-        foreach (var line in lines)
-            line.Choice.Selected = 0;
+        foreach (var card in exchangeCards)
+            card.IncreaseSelectedAmount(-card.SelectedAmount, notifyPopup: false, isDecreased: false);
         OnCardSelectionAmountChanged(isDecreased: false);
     }
 
     public void OnCardSelectionAmountChanged(bool isDecreased)
     {
-        var sum = CurrentSelectedStarAmount;
+        var sum = CollectionExchange.SelectedStars(em.SubEventData.CarryOverSparkCount, exchangeCards.Select(ChoiceOf));
+        currentSelectedStarAmount = sum;
         progressBar.SetNormalizedValue(rewardConfig.ID <= 0 ? 1f : (float)sum / rewardConfig.ID);
         progressBarText.Text = $"{sum}/{rewardConfig.ID}";
         if (isDecreased)
-            chooseStickersForMe = false;
-        checkMark.SetActive(chooseStickersForMe);
-        exchangeButton.IsGreyed = sum < rewardConfig.ID;
-        foreach (var (choice, card, count) in lines)
-        {
-            count.Text = $"{choice.Selected}/{choice.Duplicates}";
-            card.Holder.Opacity().Alpha = choice.Selected == 0 ? 0.55f : 1f;
-        }
+            SetChooseStickersForMe(false);
+        buttonAnimation.Sample(sum < rewardConfig.ID ? disableButtonAnimationName : enableButtonAnimationName, 0f);
+        foreach (var card in exchangeCards)
+            card.HandleButtonVisuals(CanSelectMoreCard());
     }
 
-    public void ChangeSelection(CollectionExchange.Choice choice, int amount)
+    /// <summary>The card whose plus and minus show; the one chosen before hides its own.</summary>
+    public void OnCardSelected(CollectionExchangeCard? card)
     {
-        if (amount > 0 && !CanSelectMoreCards)
-            return;
-        choice.Selected = Math.Clamp(choice.Selected + amount, 0, choice.Duplicates);
-        OnCardSelectionAmountChanged(isDecreased: amount < 0);
+        if (previousSelectedCard != card)
+            previousSelectedCard?.DisableButtons();
+        previousSelectedCard = card;
     }
 
     public void OnChooseStickersForMeButtonClicked()
     {
-        chooseStickersForMe = !chooseStickersForMe;
+        SetChooseStickersForMe(!chooseStickersForMe);
+        OnCardSelected(null);
         if (chooseStickersForMe)
             SelectCardsAutomatically();
         else
@@ -112,7 +136,7 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
 
     public void OnExchangeButtonClicked()
     {
-        if (!em.TryBuyWithSelection(exchangeRewardConfigIndex, [.. lines.Select(line => line.Choice)]))
+        if (!em.TryBuyWithSelection(exchangeRewardConfigIndex, [.. exchangeCards.Select(ChoiceOf)]))
         {
             FloatingTextManager.Instance?.Play(
                 Localization.Translate("collection.exchange.selection.required.exc.code")
@@ -126,48 +150,49 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
 
     public override void OnClose()
     {
-        foreach (var line in lines)
-            ProfileManager.Instance?.ReturnCollectionCardToPool(line.Card);
-        foreach (var line in lines)
-            line.Count.Node.Parent?.Destroy();
-        lines.Clear();
+        base.OnClose();
+        foreach (var card in exchangeCards)
+            card.Node.Destroy();
+        exchangeCards.Clear();
+        previousSelectedCard = null;
         if (rewardIcon is not null)
             RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
         rewardIcon = null;
-        base.OnClose();
         if (!disableCloseAction)
             em.ShowScreen("CardExchange", openOnTop: true);
     }
 
-    private void AddLine(int index, CollectionExchange.Choice choice)
+    private void SetChooseStickersForMe(bool isOn)
+    {
+        chooseStickersForMe = isOn;
+        chooseStickersForMeCheckMark.SetActive(isOn);
+    }
+
+    private CollectionExchange.Choice ChoiceOf(CollectionExchangeCard card) =>
+        new(card.CardConfig?.InventoryId ?? 0, StarValueOf(card), card.TotalDuplicateAmount)
+        {
+            Selected = card.SelectedAmount,
+        };
+
+    private int StarValueOf(CollectionExchangeCard card) =>
+        card.CardConfig is { } config ? em.GetStarValueForExchange(config) : 0;
+
+    private void AddCard(int cardId, int duplicates)
     {
         if (
-            em.GetCardConfigByInventoryId(choice.CardId) is not { } config
-            || ProfileManager.Instance?.GetCollectionCardItem(config) is not { } card
+            em.GetCardConfigByInventoryId(cardId) is not { } config
+            || exchangeCardPrefab?.Instantiate(cardsParent) is not { } card
         )
             return;
-        var slot = scrollRect.Content!.Node.Child(
-            $"Choice {index + 1}",
+        var index = exchangeCards.Count;
+        card.Node.Name = $"Choice {cardId}";
+        card.Node.LocalPosition = new Vector3(
             (index % Columns - (Columns - 1) / 2f) * StepX,
-            -StepY * (index / Columns + 0.5f) - 0.2f
+            -StepY * (index / Columns + 0.5f) + 0.05f,
+            0f
         );
-        card.Node.SetParent(slot, keepWorldPose: false);
-        card.Node.LocalPosition = new Vector3(0f, 0.25f, 0f);
-        card.Node.LocalScale = new Vector3(CardScale);
-        card.Initialize(config, choice.Duplicates + 1, newIndicatorVisible: false, isInteractable: false);
-        card.HideAmount();
-        card.ToggleShadow(true);
-        var controls = slot.Child("Controls", 0f, -1.05f);
-        controls
-            .IconButton(Icons.Minus, () => ChangeSelection(choice, -1), Palette.Red, size: 0.6f)
-            .Named("Minus")
-            .Node.At(-0.62f, 0f);
-        controls
-            .IconButton(Icons.Plus, () => ChangeSelection(choice, 1), Palette.Green, size: 0.6f)
-            .Named("Plus")
-            .Node.At(0.62f, 0f);
-        var count = controls.Label("0/0", TextSize.Tiny, width: 0.7f);
-        lines.Add((choice, card, count));
+        card.Initialize(config, duplicates, this, scrollRect);
+        exchangeCards.Add(card);
     }
 
     [Template(CollectionLook.Container, nameof(CollectionCardExchangeSelectionPopUp))]
@@ -182,17 +207,29 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         popUp.progressBarText = popUp.progressBar.Node.Label("", TextSize.Small);
         var well = sheet.Well(9f, 9.3f).At(0f, 0.1f).Node;
         popUp.scrollRect = well.ScrollArea(9f, 9.2f);
+        popUp.cardsParent = popUp.scrollRect.Content!.Node.Child("Cards").Scaled(CardsZoom);
         var toggle = sheet
             .Pressable(5f, 0.9f, popUp.OnChooseStickersForMeButtonClicked)
             .Named("Choose For Me")
             .ScaleContent;
         toggle.Parent!.At(0f, -5.15f);
         toggle.Inset(0.8f, 0.8f, Palette.Cream).At(-2.1f, 0f);
-        popUp.checkMark = toggle.Tick(0.7f).At(-2.1f, 0f);
+        popUp.chooseStickersForMeCheckMark = toggle.Tick(0.7f).At(-2.1f, 0f);
         toggle.Label("collection.exchange.choose_for_me.code", TextSize.Small, width: 3.8f).At(0.45f, 0f);
-        popUp.exchangeButton = frame
+        var exchangeButton = frame
             .Footer.Button("collection.exchange.button.code", popUp.OnExchangeButtonClicked)
             .Named("Exchange");
+        popUp.buttonAnimation = exchangeButton.Node.Clips();
+        popUp.buttonAnimation.Add(
+            enableButtonAnimationName,
+            new Clip()
+                .Value(grey => exchangeButton.IsGreyed = grey > 0.5f, (0f, 0f))
+                .With(Motion.Pop(exchangeButton.Node))
+        );
+        popUp.buttonAnimation.Add(
+            disableButtonAnimationName,
+            new Clip().Value(grey => exchangeButton.IsGreyed = grey > 0.5f, (0f, 1f))
+        );
         return popUp;
     }
 }
