@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using Quorvane.Flow;
 using Quorvane.Platform;
 
 namespace Quorvane.Desktop;
@@ -21,6 +22,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(DataFolder);
         Add(Size);
         Add(Offline);
+        Add(GameLanguage);
         Add(Debug);
         Add(FrameLogFile);
         // The build number that the backend compares, rather than the assembly's three-part version.
@@ -46,6 +48,16 @@ internal sealed class LaunchCommand : RootCommand
         };
 
     public Option<bool> Offline { get; } = new("--offline") { Description = "Play without a backend" };
+
+    public Option<Language?> GameLanguage { get; } =
+        new("--language")
+        {
+            Description =
+                $"Play in this language ({SpokenCodes}) until another is chosen in the settings; by default, the "
+                + "settings' choice, else the system's from LANGUAGE, LC_ALL, LC_MESSAGES or LANG",
+            HelpName = "CODE",
+            CustomParser = ParseLanguage,
+        };
 
     public Option<bool> Debug { get; } = new("--debug") { Description = "Add the debug keys, overlays and screens" };
 
@@ -80,6 +92,19 @@ internal sealed class LaunchCommand : RootCommand
     {
         if (link.Tokens is [{ Value: ['-', ..] word }])
             link.AddError($"There is no option {word}.");
+    }
+
+    private static string SpokenCodes =>
+        string.Join(", ", Localization.Languages.Select(language => language.ToLanguageCode()));
+
+    private static Language? ParseLanguage(ArgumentResult argument)
+    {
+        var code = argument.Tokens[0].Value;
+        var language = LanguageExtensions.FromLanguageCode(code.ToLowerInvariant());
+        if (language.ToLanguageCode() == code.ToLowerInvariant())
+            return language;
+        argument.AddError($"--language takes one of {SpokenCodes}, not \"{code}\".");
+        return null;
     }
 
     /// <summary>Prints the build number that the game reports.</summary>

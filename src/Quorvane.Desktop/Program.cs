@@ -5,6 +5,7 @@ var command = new LaunchCommand();
 command.SetAction(arguments =>
 {
     GameBoot.IsDebug = arguments.GetValue(command.Debug);
+    Localization.LaunchLanguage = arguments.GetValue(command.GameLanguage);
     try
     {
         DesktopHost.Run(

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quorvane.Desktop;
+using Quorvane.Flow;
 
 namespace Quorvane.Tests.Desktop;
 
@@ -37,5 +38,44 @@ public sealed class LaunchCommandTests
 
         Assert.Empty(result.Errors);
         Assert.Equal(Invitation, result.GetValue(command.Link));
+    }
+
+    [Theory]
+    [InlineData("de", Language.GERMAN)]
+    [InlineData("PT", Language.PORTUGUESE)]
+    [InlineData("en", Language.ENGLISH)]
+    public void TheLanguageIsTakenByItsCode(string code, Language expected)
+    {
+        var command = new LaunchCommand();
+
+        var result = command.Parse(["--language", code]);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(expected, result.GetValue(command.GameLanguage));
+    }
+
+    [Theory]
+    [InlineData("nl")]
+    [InlineData("de_DE")]
+    [InlineData("")]
+    public void ALanguageThatTheGameDoesNotSpeakIsRefusedWithTheCodesItDoes(string code)
+    {
+        var error = new StringWriter();
+
+        var exitCode = new LaunchCommand().Invoke(["--language", code], new InvocationConfiguration { Error = error });
+
+        Assert.Equal(LaunchCommand.MistakeExitCode, exitCode);
+        Assert.StartsWith("--language takes one of en, es, fr, it, pt, de, tr", error.ToString());
+    }
+
+    [Fact]
+    public void TheHelpNamesTheLanguageAndWhereItComesFrom()
+    {
+        var output = new StringWriter();
+
+        new LaunchCommand().Invoke(["--help"], new InvocationConfiguration { Output = output });
+
+        Assert.Contains("--language <CODE>", output.ToString());
+        Assert.Contains("LC_MESSAGES", output.ToString());
     }
 }

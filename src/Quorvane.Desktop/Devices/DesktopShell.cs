@@ -21,7 +21,11 @@ internal sealed class DesktopShell(int graphicsDeviceVendorId) : IShell
 
     public bool Open(Uri link) => SDL_OpenURL(link.AbsoluteUri);
 
-    private static unsafe string ReadLanguage()
+    /// <summary>The locale's language from the environment, else the first language that the system prefers.</summary>
+    private static string ReadLanguage() =>
+        SystemLocale.ReadLanguage(Environment.GetEnvironmentVariable) ?? ReadPreferredLanguage();
+
+    private static unsafe string ReadPreferredLanguage()
     {
         var count = 0;
         var locales = SDL_GetPreferredLocales(&count);

@@ -55,6 +55,41 @@ public sealed class LocalizationTests : GameTest
         Assert.Equal("Still English", Localization.Translate("only.english"));
     }
 
+    [Theory]
+    [InlineData("de_AT.UTF-8", null, null, Language.GERMAN)]
+    [InlineData("pt-BR", Language.ITALIAN, null, Language.ITALIAN)]
+    [InlineData("pt-BR", Language.ITALIAN, Language.FRENCH, Language.FRENCH)]
+    [InlineData("nl_NL", null, null, Language.ENGLISH)]
+    public void TheCommandLinesLanguageComesBeforeTheChosenOneAndThatBeforeTheSystems(
+        string system,
+        Language? chosen,
+        Language? launch,
+        Language expected
+    )
+    {
+        Shell.Language = system;
+        if (chosen is { } language)
+            Localization.SetLanguage(language);
+        Localization.LaunchLanguage = launch;
+
+        StartSingleton<Localization>();
+
+        Assert.Equal(expected, Localization.Language);
+    }
+
+    [Fact]
+    public void ALanguageChosenInTheSettingsReplacesTheCommandLinesAtTheRestart()
+    {
+        Localization.LaunchLanguage = Language.SPANISH;
+        StartSingleton<Localization>();
+
+        Localization.SetLanguage(Language.GERMAN);
+        StartSingleton<Localization>();
+
+        Assert.Equal(Language.GERMAN, Localization.Language);
+        Assert.Equal("Deutschland", Localization.GetLocalizedCountryName("DE"));
+    }
+
     [Fact]
     public void AMissingKeyIsShownAsItIsAndReported()
     {

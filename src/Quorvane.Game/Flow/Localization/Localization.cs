@@ -18,22 +18,32 @@ public sealed class Localization : SingletonGameSystem<Localization>
     private const Language DefaultLanguage = Language.ENGLISH;
     private const string LanguageSetting = "Language";
 
-    private static Dictionary<string, string>? table;
+    /// <summary>Key to text in the current language, English where the language has none; read through <see cref="Table"/>.</summary>
+    private static Dictionary<string, string>? _localizationTable;
 
     static Localization() =>
         GameLoop.Resetting += () =>
         {
             Language = DefaultLanguage;
-            table = null;
+            LaunchLanguage = null;
+            _localizationTable = null;
         };
 
     public static IReadOnlyList<Language> Languages { get; } = Enum.GetValues<Language>();
 
+    public static int languageCount => Languages.Count;
+
     public static Language Language { get; private set; } = DefaultLanguage;
+
+    /// <summary>
+    /// The language that the game was launched in, as its command line asked, over the system's and the one chosen in
+    /// the settings. A choice made in the settings after the launch replaces it.
+    /// </summary>
+    public static Language? LaunchLanguage { get; set; }
 
     public override string LOG_NAME => "Localization";
 
-    private static Dictionary<string, string> Table => table ?? PopulateLocalizationTable();
+    private static Dictionary<string, string> Table => _localizationTable ?? PopulateLocalizationTable();
 
     public override Task Start()
     {
@@ -42,13 +52,23 @@ public sealed class Localization : SingletonGameSystem<Localization>
         return Task.CompletedTask;
     }
 
-    /// <summary>Switches language, for later starts too. Texts on screen change when they are next set.</summary>
+    /// <summary>
+    /// Switches language, for later starts too: the settings' choice restarts the game, and the new start must find it.
+    /// Texts on screen change when they are next set.
+    /// </summary>
     public static void SetLanguage(Language language)
     {
         Device.Settings.SetString(LanguageSetting, language.ToLanguageCode());
+        LaunchLanguage = null;
         Language = language;
         PopulateLocalizationTable();
     }
+
+    /// <summary>Nothing: the settings' list is where the language changes.</summary>
+    public static void NextLanguage() { }
+
+    /// <inheritdoc cref="NextLanguage"/>
+    public static void PreviousLanguage() { }
 
     /// <summary>Whether the game ships texts in a language.</summary>
     public static bool HasTable(Language language)
@@ -88,24 +108,39 @@ public sealed class Localization : SingletonGameSystem<Localization>
     /// <summary>Merges the tables of a resource folder (ending in "/") into the current one, until the language changes.</summary>
     public static void LoadAdditionalTranslations(string baseDirectory)
     {
-        var english = ReadTable(baseDirectory, DefaultLanguage) ?? [];
-        var own = Language == DefaultLanguage ? english : ReadTable(baseDirectory, Language) ?? english;
-        foreach (var (key, text) in own)
+        var own = ReadTable(baseDirectory, Language) ?? ReadTable(baseDirectory, DefaultLanguage);
+        foreach (var (key, text) in own ?? [])
             Table[key] = text;
-        foreach (var (key, text) in english)
-            Table.TryAdd(key, text);
+        if (Language != DefaultLanguage)
+            AddFallbackValues(Table, baseDirectory);
     }
 
+    /// <summary>The command line's language, else the one chosen in the settings, else the system's.</summary>
     private static Language DetectUserLanguage() =>
-        Device.Settings.HasKey(LanguageSetting)
-            ? LanguageExtensions.FromLanguageCode(Device.Settings.GetString(LanguageSetting))
-            : LanguageExtensions.FromSystemLanguage(Device.Language);
+        LaunchLanguage
+        ?? (
+            Device.Settings.HasKey(LanguageSetting)
+                ? LanguageExtensions.FromLanguageCode(Device.Settings.GetString(LanguageSetting))
+                : LanguageExtensions.FromSystemLanguage(Device.Language)
+        );
 
     private static Dictionary<string, string> PopulateLocalizationTable()
     {
-        table = [];
-        LoadAdditionalTranslations(TRANSLATION_DIRECTORY);
+        var table =
+            ReadTable(TRANSLATION_DIRECTORY, Language) ?? ReadTable(TRANSLATION_DIRECTORY, DefaultLanguage) ?? [];
+        _localizationTable = table;
+        if (Language != DefaultLanguage)
+            AddFallbackValues();
         return table;
+    }
+
+    /// <summary>Gives every key that the language lacks its English text.</summary>
+    private static void AddFallbackValues() => AddFallbackValues(Table, TRANSLATION_DIRECTORY);
+
+    private static void AddFallbackValues(Dictionary<string, string> table, string baseDirectory)
+    {
+        foreach (var (key, text) in ReadTable(baseDirectory, DefaultLanguage) ?? [])
+            table.TryAdd(key, text);
     }
 
     /// <summary>
