@@ -99,7 +99,7 @@ public sealed class PopUpFitTests : WholeGameTest
         ];
 
     /// <summary>The pop-ups' own containers, and every template named as a pop-up in an event's.</summary>
-    private static IEnumerable<Template> PopUpTemplates() =>
+    internal static IEnumerable<Template> PopUpTemplates() =>
         Catalog
             .Templates.Where(template =>
                 template.Container is Containers.PopUps or Containers.HeistPopUps or Containers.HallOfFame

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quorvane.Flow;
 
 namespace Quorvane.Tools;
 
@@ -27,6 +28,12 @@ internal static class GalleryVerb
             DefaultValueFactory = _ => 1f,
         };
 
+        var language = new Option<string>("--language")
+        {
+            Description = "The code of the language to show the texts in",
+            DefaultValueFactory = _ => Language.ENGLISH.ToLanguageCode(),
+        };
+
         var command = new Command("gallery", "Draws labelled contact sheets of templates and sprites.")
         {
             folder,
@@ -34,10 +41,12 @@ internal static class GalleryVerb
             clips,
             live,
             time,
+            language,
         };
         command.SetAction(arguments =>
         {
             using var host = new HeadlessHost();
+            Localization.SetLanguage(LanguageExtensions.FromLanguageCode(arguments.GetRequiredValue(language)));
             var gallery = new Gallery(new Stage(host), arguments.GetRequiredValue(folder), arguments.GetValue(time));
             if (gallery.Draw(arguments.GetValue(filters) ?? [], arguments.GetValue(clips), arguments.GetValue(live)))
                 return host.ExitCode;

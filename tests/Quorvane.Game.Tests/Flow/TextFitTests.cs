@@ -1,0 +1,100 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Tests.UI;
+using Quorvane.Tools;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Flow;
+
+/// <summary>
+/// Every text of every pop-up, each event's screens among them, and of the home screen and a level's, fits its box in
+/// every language at the narrowest window: none runs out of its box, is cut, breaks a word or shrinks below the legible
+/// size. A pop-up opened without its data shows all its states at once, so only the home screen and the level are also
+/// held to texts that run into each other; the scripts do that for the pop-ups that they open.
+/// </summary>
+public sealed class TextFitTests : WholeGameTest
+{
+    public static TheoryData<Language> Languages => [.. Localization.Languages];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryPopUpsTextsFit(Language language)
+    {
+        LaunchNarrowIn(language);
+        List<string> misfits = [];
+
+        foreach (var template in PopUpFitTests.PopUpTemplates())
+        {
+            if (!PopUpManager.Instance.TryGetPopUp(template.Name, template.Container, out var popUp))
+                continue;
+            popUp.Node.SetActive(true);
+            RunSeconds(1f);
+            misfits.AddRange(
+                TextFit
+                    .Misfits([popUp.Node], Camera.Main!, withOverlaps: false)
+                    .Select(misfit => $"{template}: {misfit}")
+            );
+            popUp.Node.DestroyNow();
+        }
+
+        Assert.True(misfits.Count == 0, $"{misfits.Count} texts do not fit:\n{string.Join("\n", misfits)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheHomeScreensAndALevelsTextsFit(Language language)
+    {
+        LaunchNarrowIn(language);
+        var home = TextFit.Misfits(Scenes.AllRoots, Camera.Main!);
+        EnterMatch();
+        RunSeconds(1f);
+        var match = TextFit.Misfits(Scenes.AllRoots, Camera.Main!);
+
+        Assert.Empty(home.Concat(match).Select(misfit => misfit.ToString()));
+    }
+
+    [Fact]
+    public void TextsThatRunOverAreCutOrShrinkTooFarAreNamed()
+    {
+        var camera = new Node("Camera").Add(new Camera());
+        var window = new Node("Window");
+        TextRenderer Text(string name, string text, float width, float y = 0f)
+        {
+            var renderer = window.Child(name, 0f, y).Add(new TextRenderer { Text = text, FontSize = 6f });
+            renderer.Size = new(width, 1f);
+            return renderer;
+        }
+
+        var fits = Text("Fits", "Fine", 3f);
+        var over = Text("Over", "A sentence too long for its box", 2f, y: 3f);
+        var cut = Text("Cut", "Far too long", 1f, y: 6f);
+        cut.Overflow = TextOverflow.Ellipsis;
+        var small = Text("Small", "Small", 0.05f, y: 9f);
+        (small.AutoSize, small.FontSizeMin) = (true, 0.1f);
+        var runsInto = Text("Runs Into", "Fine", 3f);
+        runsInto.Node.LocalPosition = new(0.3f, 0.2f, 0f);
+
+        var misfits = TextFit.Misfits([window], camera);
+
+        Assert.Equal(
+            ["Window/Over", "Window/Cut", "Window/Small", "Window/Fits"],
+            misfits.Select(misfit => misfit.Node)
+        );
+        Assert.Matches(@"^is \d+% as wide as its box$", misfits[0].Trouble);
+        Assert.Equal("is cut short", misfits[1].Trouble);
+        Assert.Matches(@"^shrinks to \d+\.\d px, below 9 px$", misfits[2].Trouble);
+        Assert.Equal("runs into \"Fine\"", misfits[3].Trouble);
+    }
+
+    private void LaunchNarrowIn(Language language)
+    {
+        Localization.LaunchLanguage = language;
+        Launch(level: 30);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Screen.SetSize(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+    }
+}

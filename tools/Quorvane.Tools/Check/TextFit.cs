@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>A text on the screen that a player cannot read whole: it runs out of its box, or is shrunk too small.</summary>
+internal sealed record TextMisfit(string Node, string Text, string Trouble)
+{
+    public override string ToString() => $"{Node} \"{Text}\": {Trouble}";
+}
+
+/// <summary>
+/// Finds the texts that do not fit their boxes: those that run over an edge, are cut short with an ellipsis, break a
+/// word across lines, or are shrunk to fit below <see cref="LegiblePixels"/>.
+/// </summary>
+internal static class TextFit
+{
+    /// <summary>The smallest em, in pixels of the window, at which the game's font still reads easily.</summary>
+    public const float LegiblePixels = 9f;
+
+    /// <summary>The narrowest window that the game is fitted to: every text must fit there.</summary>
+    public const int NarrowestWidth = 360;
+
+    public const int NarrowestHeight = 900;
+
+    /// <summary>How far, as a share of its em, a line may stand past its box: the fitting's own rounding.</summary>
+    private const float EmTolerance = 0.02f;
+
+    private const int Ellipsis = '…';
+
+    /// <summary>Letters that touch at their corners are not yet in each other's way.</summary>
+    private const float OverlapShare = 0.05f;
+
+    private const float StackedShare = 0.9f;
+
+    private const float PassingScale = 0.05f;
+
+    /// <summary>Below this share of its size, a text has been shrunk rather than rounded.</summary>
+    private const float ShrunkShare = 0.99f;
+
+    /// <summary>The misfits among the texts shown under the nodes, as the camera draws them.</summary>
+    /// <param name="withOverlaps">Whether texts that run into each other count too.</param>
+    public static List<TextMisfit> Misfits(IEnumerable<Node> roots, Camera camera, bool withOverlaps = true)
+    {
+        var texts = roots
+            .SelectMany(root => root.GetAllInChildren<TextRenderer>(includeInactive: false))
+            .Where(IsShown)
+            .ToList();
+        return
+        [
+            .. texts.Select(text => Judge(text, camera)).OfType<TextMisfit>(),
+            .. withOverlaps ? Overlaps(texts) : [],
+        ];
+    }
+
+    /// <summary>
+    /// Only a text in a box of its own has a size to fit; one without just stands where it is put. One scaled to almost
+    /// nothing is on its way in or out.
+    /// </summary>
+    private static bool IsShown(TextRenderer text) =>
+        text is { Enabled: true, Alpha: > 0f, Text.Length: > 0, Box.Rect: { Width: > 0f, Height: > 0f } }
+        && text.Glyphs.Length > 0
+        && MathF.Abs(text.Node.WorldScale.Y) > PassingScale;
+
+    private static TextMisfit? Judge(TextRenderer text, Camera camera)
+    {
+        var trouble =
+            OverflowOf(text) ?? (IsCut(text) ? "is cut short" : null) ?? (BreaksAWord(text) ? "breaks a word" : null);
+        if (trouble is null && IsShrunk(text) && PixelsPerEm(text, camera) is var pixels && pixels < LegiblePixels)
+            trouble = $"shrinks to {pixels:0.0} px, below {LegiblePixels:0} px";
+        return trouble is null ? null : new TextMisfit(text.Node.Path, text.Text, trouble);
+    }
+
+    /// <summary>
+    /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does.
+    /// A window covers what lies under it, so texts of different windows may overlap; and texts stacked on purpose, as a
+    /// counter over its icon's label, overlap wholly.
+    /// </summary>
+    private static IEnumerable<TextMisfit> Overlaps(List<TextRenderer> texts)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                if (WindowOf(texts[i]) != WindowOf(texts[j]))
+                    continue;
+                var (a, b) = (VisibleBounds(texts[i]), VisibleBounds(texts[j]));
+                if (a is not { Width: > 0f, Height: > 0f } || b is not { Width: > 0f, Height: > 0f })
+                    continue;
+                var overlap = Overlap(a, b);
+                var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
+                if (overlap > OverlapShare * smaller && overlap < StackedShare * smaller)
+                    yield return new TextMisfit(texts[i].Node.Path, texts[i].Text, $"runs into \"{texts[j].Text}\"");
+            }
+        }
+    }
+
+    /// <summary>The framed window or pop-up that a text is part of, or its root.</summary>
+    private static Node WindowOf(TextRenderer text)
+    {
+        var node = text.Node;
+        while (node.Parent is not null && node.Get<PopUpFrame>() is null && node.Get<PopUp>() is null)
+            node = node.Parent;
+        return node;
+    }
+
+    /// <summary>The part of the text's letters that its clip areas leave, as a scrolled list shows it.</summary>
+    private static Rect VisibleBounds(TextRenderer text)
+    {
+        var bounds = text.Bounds;
+        for (var node = text.Node; node is not null; node = node.Parent)
+        {
+            if (node.Get<ClipArea>() is { Enabled: true } area)
+                bounds = Rect.FromMinMax(
+                    Vector2.Max(bounds.Min, area.Bounds.Min),
+                    Vector2.Min(bounds.Max, area.Bounds.Max)
+                );
+        }
+        return bounds;
+    }
+
+    private static float Overlap(Rect a, Rect b)
+    {
+        var size = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min);
+        return size.X > 0f && size.Y > 0f ? size.X * size.Y : 0f;
+    }
+
+    /// <summary>A text drawn small on purpose is the layout's choice; one shrunk to fit is its words'.</summary>
+    private static bool IsShrunk(TextRenderer text) =>
+        text.AutoSize && text.FittedFontSize < text.FontSize * ShrunkShare;
+
+    /// <summary>Which edges the laid-out lines pass, and by how much.</summary>
+    private static string? OverflowOf(TextRenderer text)
+    {
+        var margins = text.Margins;
+        var box = text.Box.Rect;
+        var room = Rect.FromMinMax(
+            box.Min + new Vector2(margins.Left, margins.Bottom),
+            box.Max - new Vector2(margins.Right, margins.Top)
+        );
+        var lines = text.TextBounds;
+        var tolerance = EmTolerance * text.FittedFontSize * TextRenderer.UnitsPerPoint;
+        var across = MathF.Max(room.Left - lines.Left, lines.Right - room.Right);
+        var down = MathF.Max(room.Bottom - lines.Bottom, lines.Top - room.Top);
+        if (across > tolerance)
+            return $"is {Percent(lines.Width, room.Width)} as wide as its box";
+        if (down > tolerance)
+            return $"is {Percent(lines.Height, room.Height)} as high as its box";
+        return null;
+    }
+
+    private static string Percent(float part, float whole) => whole > 0f ? $"{part / whole:0%}" : "wider than none";
+
+    /// <summary>An ellipsis that the text does not hold was put in for what did not fit.</summary>
+    private static bool IsCut(TextRenderer text)
+    {
+        foreach (var glyph in text.Glyphs)
+        {
+            if (
+                glyph.Character == Ellipsis
+                && (glyph.TextIndex >= text.Text.Length || text.Text[glyph.TextIndex] != Ellipsis)
+            )
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A line that ends in a letter, rather than a blank or a hyphen, went on with the same word.</summary>
+    private static bool BreaksAWord(TextRenderer text)
+    {
+        var glyphs = text.Glyphs;
+        for (var i = 1; i < glyphs.Length; i++)
+        {
+            if (glyphs[i].Line != glyphs[i - 1].Line && glyphs[i - 1] is { IsVisible: true, Character: not '-' })
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>How many pixels of the window the fitted em spans.</summary>
+    private static float PixelsPerEm(TextRenderer text, Camera camera)
+    {
+        var em = text.FittedFontSize * TextRenderer.UnitsPerPoint;
+        var bottom = text.Node.TransformPoint(Vector3.Zero);
+        var top = text.Node.TransformPoint(new Vector3(0f, em, 0f));
+        return Vector2.Distance(camera.WorldToScreen(bottom), camera.WorldToScreen(top));
+    }
+}

@@ -1,0 +1,40 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tools;
+
+/// <summary>The game's language, and whether its texts fit their boxes, for scripts.</summary>
+internal static class LanguageCommands
+{
+    [DriveCommand("language", "Switches the game to a language, as the settings do: language de")]
+    private static void Switch(HeadlessHost host, string code)
+    {
+        var language = LanguageExtensions.FromLanguageCode(code);
+        if (language.ToLanguageCode() != code)
+            throw new DriveException($"The game speaks no language \"{code}\".");
+        FlowCommands.WaitLoaded(host);
+        Localization.SetLanguage(language);
+        PlayerData.Instance.Save();
+        Modules.Instance.RestartGame();
+        FlowCommands.WaitLoaded(host);
+    }
+
+    [DriveCommand(
+        "text-fit",
+        "Fails if a text on the screen runs out of its box or into another, is cut, breaks a word or is shrunk below the "
+            + "legible size; text-fit false only lists them."
+    )]
+    private static void ExpectFit(HeadlessHost host, bool fails = true)
+    {
+        var misfits = TextFit.Misfits(Scenes.AllRoots, Camera.Main ?? throw new DriveException("Nothing is drawn."));
+        if (!fails)
+            misfits.ForEach(Console.WriteLine);
+        else if (misfits.Count > 0)
+            throw new DriveException(
+                $"{misfits.Count} texts do not fit in {Localization.Language.ToDisplayName()}:\n"
+                    + string.Join('\n', misfits)
+            );
+    }
+}
