@@ -57,7 +57,8 @@ public sealed class CollectionBonusSetPopUp : PopUp
     private readonly List<RewardIcon> rewardIcons = [];
     private Node cardGrid = null!;
     private Node rewardRow = null!;
-    private Node completed = null!;
+    private ClipPlayer setAnim = null!;
+    private string progressResetClip = "";
     private TextRenderer progressText = null!;
     private bool isClosing;
 
@@ -86,7 +87,7 @@ public sealed class CollectionBonusSetPopUp : PopUp
         if (CollectionBonusSetEventManager.Instance?.BonusSetInstance is not { } bonusSet)
             return;
         SpawnCards(bonusSet, out var collected);
-        completed.SetActive(collected >= bonusSet.Cards.Count);
+        CollectionLook.SnapProgress(setAnim, progressResetClip, collected >= bonusSet.Cards.Count);
         progressText.Text = $"{collected}/{bonusSet.Cards.Count}";
         foreach (var icon in rewardIcons)
             RewardIconSystem.Instance?.DespawnRewardIcon(icon);
@@ -163,8 +164,10 @@ public sealed class CollectionBonusSetPopUp : PopUp
         var rewards = sheet.Child("Reward", 0f, -4.4f);
         rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.6f, 0f);
         popUp.rewardRow = rewards.Child("Icons", 1.2f, 0f);
-        popUp.completed = rewards.Child("Completed", 3.3f, 0.5f).Hidden();
-        popUp.completed.Tick(0.9f);
+        var completed = rewards.Child("Completed", 3.3f, 0.5f).Hidden();
+        completed.Tick(0.9f);
+        popUp.setAnim = rewards.Clips();
+        popUp.progressResetClip = CollectionLook.AddProgressResetClip(popUp.setAnim, completed, popUp.rewardRow);
         return popUp;
     }
 }

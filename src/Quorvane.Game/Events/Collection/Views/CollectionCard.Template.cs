@@ -10,11 +10,16 @@ public partial class CollectionCard
     private const float StarSize = 0.34f;
     private const float PictureSize = 1.35f;
 
+    private ClipPlayer anim = null!;
+    private string amountResetClip = "";
+    private string newIndicatorClip = "";
+    private string defaultFrameClip = "";
+    private string goldenFrameClip = "";
     private Node holder = null!;
     private Node front = null!;
     private Node back = null!;
     private Surface face = null!;
-    private SpriteRenderer picture = null!;
+    private SpriteRenderer cardImage = null!;
     private TextRenderer nameText = null!;
     private Node goldenFrame = null!;
     private Node starRow = null!;
@@ -22,13 +27,13 @@ public partial class CollectionCard
     private Node[] unclaimedStars = [];
     private Node newIndicator = null!;
     private Badge amountBadge = null!;
-    private Node gridShine = null!;
+    private Node gridShineFx = null!;
     private Node shine = null!;
     private SpriteRenderer shadow = null!;
-    private TextRenderer sparkLabel = null!;
-    private Node sparkTrail = null!;
-    private ParticleSystem disappearBurst = null!;
-    private TapArea tapArea = null!;
+    private TextRenderer duplicateStarAmountText = null!;
+    private Node sparkSpriteAnimation = null!;
+    private ParticleSystem newCardDisappearFx = null!;
+    private TapArea boxCollider2D = null!;
 
     /// <summary>The card's own button, which the screens that lay cards out in lists hand their drags to.</summary>
     private protected SpriteButton cardButton = null!;
@@ -48,20 +53,25 @@ public partial class CollectionCard
             .Tint(Color.Black.WithAlpha(0.45f))
             .At(0.08f, -0.14f);
         card.shadow.Named("Shadow").Node.SetActive(false);
-        card.gridShine = card.holder.Child("Grid Shine").Hidden();
-        card.gridShine.Rays(Height * 1.5f, Palette.Gold.Top.WithAlpha(0.55f));
+        card.gridShineFx = card.holder.Child("Grid Shine").Hidden();
+        card.gridShineFx.Rays(Height * 1.5f, Palette.Gold.Top.WithAlpha(0.55f));
         card.BuildFront(card.holder.Child("Front"));
         card.BuildBack(card.holder.Child("Back").Hidden());
-        card.sparkLabel = card.holder.Label("+0", TextSize.Title).Styled(TextStyles.Gilded).At(0f, 0.2f).Hidden();
-        card.sparkTrail = card.holder.Child("Spark Trail").Hidden();
-        card.sparkTrail.SparkleTrail(Palette.Gold.Top, width: 0.5f).PlayingOnEnable();
-        card.disappearBurst = card.holder.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
+        card.AddMarkClips(root.Clips());
+        card.duplicateStarAmountText = card
+            .holder.Label("+0", TextSize.Title)
+            .Styled(TextStyles.Gilded)
+            .At(0f, 0.2f)
+            .Hidden();
+        card.sparkSpriteAnimation = card.holder.Child("Spark Trail").Hidden();
+        card.sparkSpriteAnimation.SparkleTrail(Palette.Gold.Top, width: 0.5f).PlayingOnEnable();
+        card.newCardDisappearFx = card.holder.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
         card.cardButton = card.holder.Pressable(
             Width,
             Height,
             onClick is null ? card.OnCardClicked : () => onClick(card)
         );
-        card.tapArea = card.cardButton.Node.Require<TapArea>();
+        card.boxCollider2D = card.cardButton.Node.Require<TapArea>();
         return card;
     }
 
@@ -74,7 +84,7 @@ public partial class CollectionCard
         face = root.Card(Width, Height, Palette.Blue);
         var window = face.Node.Inset(Width - 0.3f, 1.55f, Palette.Cream).At(0f, 0.18f).Node;
         window.Glow(Color.White.WithAlpha(0.6f), 1.6f);
-        picture = window.Sprite(CollectionLook.CardsPicture, PictureSize);
+        cardImage = window.Sprite(CollectionLook.CardsPicture, PictureSize);
         shine = window.Child("Shine").Hidden();
         shine.Sparkles(1.5f, 1.3f, count: 4, size: 0.2f);
 
@@ -102,6 +112,16 @@ public partial class CollectionCard
             .Node.Badge("+1", Palette.Red, 0.56f)
             .At(Width / 2f - 0.12f, -Height / 2f + 0.12f)
             .Named("Amount");
+    }
+
+    /// <summary>The looks that screens snap a card to: its copy count, its new marker and its frame.</summary>
+    private void AddMarkClips(ClipPlayer clips)
+    {
+        anim = clips;
+        amountResetClip = anim.Add("Amount Reset", new Clip().Active(amountBadge.Node, (0f, false), (1f, true)));
+        newIndicatorClip = anim.Add("New Indicator", new Clip().Active(newIndicator, (0f, false), (1f, true)));
+        defaultFrameClip = anim.Add("Default Frame", new Clip().Active(goldenFrame, (0f, false)));
+        goldenFrameClip = anim.Add("Golden Frame", new Clip().Active(goldenFrame, (0f, true)));
     }
 
     private void BuildBack(Node root)

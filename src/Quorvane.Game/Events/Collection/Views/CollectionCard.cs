@@ -48,28 +48,32 @@ public partial class CollectionCard : PoolableComponent
         var isBonus = CollectionBonusSetEventManager.IsBonusSetCard(cardConfig.InventoryId);
         var tone = CollectionSetThemes.Of(setId, isBonus).Tone;
         face.Tone = tone;
-        picture.Sprite = CollectionSetThemes.PictureOf(setId, CollectionIds.NumberOf(cardConfig.InventoryId), isBonus);
+        cardImage.Sprite = CollectionSetThemes.PictureOf(
+            setId,
+            CollectionIds.NumberOf(cardConfig.InventoryId),
+            isBonus
+        );
         nameText.Text = cardConfig.TranslatedName;
         UpdateNewIndicatorVisibility(newIndicatorVisible);
         SetAmount(inventoryAmount);
-        tapArea.Enabled = isInteractable;
+        boxCollider2D.Enabled = isInteractable;
 
         var owned = inventoryAmount >= 1;
-        picture.Tint(owned ? Color.White : Silhouette.WithAlpha(UnownedPictureAlpha));
+        cardImage.Tint(owned ? Color.White : Silhouette.WithAlpha(UnownedPictureAlpha));
         face.Node.Opacity().Alpha = 1f;
-        goldenFrame.SetActive(cardConfig.IsGolden);
+        anim.Sample(cardConfig.IsGolden ? goldenFrameClip : defaultFrameClip, 0f);
         SetStars(cardConfig.Stars, owned);
-        gridShine.SetActive(false);
+        gridShineFx.SetActive(false);
         ToggleShine(cardConfig.IsGolden);
         back.SetActive(false);
         front.SetActive(true);
-        sparkLabel.Node.SetActive(false);
+        duplicateStarAmountText.Node.SetActive(false);
     }
 
     /// <summary>Below 2 copies shows nothing; otherwise the extra copies after a plus.</summary>
     public void SetAmount(long amount)
     {
-        amountBadge.Node.SetActive(amount >= 2);
+        anim.Sample(amountResetClip, amount >= 2 ? 1f : 0f);
         if (amount >= 2)
             amountBadge.Text = $"+{amount - 1}";
     }
@@ -98,15 +102,15 @@ public partial class CollectionCard : PoolableComponent
 
     public void PlayGridShineFX()
     {
-        gridShine.SetActive(true);
-        gridShine.LocalScale = Vector3.Zero;
-        Tween.Scale(gridShine, 1f, 0.4f, Ease.OutBack);
+        gridShineFx.SetActive(true);
+        gridShineFx.LocalScale = Vector3.Zero;
+        Tween.Scale(gridShineFx, 1f, 0.4f, Ease.OutBack);
     }
 
     public void UpdateNewIndicatorVisibility(bool visible)
     {
         NewIndicatorVisible = visible;
-        newIndicator.SetActive(visible);
+        anim.Sample(newIndicatorClip, visible ? 1f : 0f);
     }
 
     public void MaybeMarkAsSeenCard()
@@ -115,7 +119,7 @@ public partial class CollectionCard : PoolableComponent
             em.SubEventData.SeenCardsInCollection.Add(card.InventoryId);
     }
 
-    public void HideAmount() => amountBadge.Node.SetActive(false);
+    public void HideAmount() => anim.Sample(amountResetClip, 0f);
 
     /// <summary>Turns the card from its back to its face; a new card turns with a bigger flourish.</summary>
     public Sequence PlayTurn(bool isNew)
@@ -150,19 +154,19 @@ public partial class CollectionCard : PoolableComponent
     {
         var stars =
             CollectionEventManager.Instance is { } em && CardConfig is { } card ? em.GetStarValueForExchange(card) : 0;
-        sparkLabel.Text = $"+{stars}";
-        sparkLabel.Node.SetActive(true);
-        sparkLabel.Node.LocalScale = Vector3.Zero;
+        duplicateStarAmountText.Text = $"+{stars}";
+        duplicateStarAmountText.Node.SetActive(true);
+        duplicateStarAmountText.Node.LocalScale = Vector3.Zero;
         return Sequence
             .Create(this)
-            .Chain(Tween.Scale(sparkLabel.Node, 1f, ConvertToSparkSeconds * 0.5f, Ease.OutBack))
+            .Chain(Tween.Scale(duplicateStarAmountText.Node, 1f, ConvertToSparkSeconds * 0.5f, Ease.OutBack))
             .Group(Tween.PunchScale(holder, 0.12f, ConvertToSparkSeconds * 0.5f))
             .ChainCallback(PlayDuplicateTransformSound);
     }
 
-    public void PlayNewCardDisappearFX() => disappearBurst.Play();
+    public void PlayNewCardDisappearFX() => newCardDisappearFx.Play();
 
-    public void ToggleSparkAnimation(bool shouldPlay) => sparkTrail.SetActive(shouldPlay);
+    public void ToggleSparkAnimation(bool shouldPlay) => sparkSpriteAnimation.SetActive(shouldPlay);
 
     public override void OnSpawn()
     {

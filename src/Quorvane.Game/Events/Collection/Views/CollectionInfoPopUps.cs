@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -7,22 +8,95 @@ using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 
-/// <summary>How the collection works, on three pages.</summary>
+/// <summary>How the collection works, on three pages; the first shows some of the running album's sets.</summary>
 public sealed class CollectionInfoPopUp : EventInfoPopUp
 {
+    private const float SampleSetStep = 4f;
+    private const float SampleSetScale = 1.25f;
+
+    private Node[] setVisualHolders = [];
+    private Node? showcase;
+    private readonly List<CollectionSetVisual> sampleSets = [];
+
     public override GameEventType EventType => GameEventType.COLLECTION;
 
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        SpawnSampleSets();
+    }
+
+    public override void OnClose()
+    {
+        DespawnSampleSets();
+        base.OnClose();
+    }
+
+    /// <summary>The album's chosen sets, one per holder, each with its name.</summary>
+    private void SpawnSampleSets()
+    {
+        DespawnSampleSets();
+        if (CollectionEventManager.Instance?.CollectionInstance is not { } album)
+            return;
+        for (var i = 0; i < setVisualHolders.Length && i < album.InfoPopUpSetIds.Count; i++)
+        {
+            if (
+                int.TryParse(album.InfoPopUpSetIds[i], CultureInfo.InvariantCulture, out var id)
+                && album.Sets.ElementAtOrDefault(id - 1) is { } set
+                && CollectionSetVisual.Spawn(set, setVisualHolders[i]) is { } art
+            )
+                sampleSets.Add(art);
+        }
+        showcase?.SetActive(sampleSets.Count == 0);
+    }
+
+    private void DespawnSampleSets()
+    {
+        foreach (var art in sampleSets)
+            art.Node.Destroy();
+        sampleSets.Clear();
+    }
+
     [Template(CollectionLook.Container, nameof(CollectionInfoPopUp))]
-    private static CollectionInfoPopUp Build(Node root) =>
-        Build<CollectionInfoPopUp>(
+    private static CollectionInfoPopUp Build(Node root)
+    {
+        Node[] holders = [];
+        Node? cards = null;
+        var popUp = Build<CollectionInfoPopUp>(
             root,
             CollectionLook.Theme,
-            new InfoPage("collection.info.page_1.code", scene => Showcase(scene, "🎴")),
+            new InfoPage(
+                "collection.info.page_1.code",
+                scene =>
+                {
+                    // Cards stand in for the sets while no album is running.
+                    cards = Showcase(scene, "🎴").Node;
+                    holders = SampleSetHolders(scene);
+                }
+            ),
             new InfoPage("collection.info.page_2.code", scene => Showcase(scene, Illustration.Trophy)),
             new InfoPage("collection.info.page_3.code", scene => Showcase(scene, CollectionLook.ChestPicture))
         );
+        (popUp.setVisualHolders, popUp.showcase) = (holders, cards);
+        return popUp;
+    }
 
-    private static void Showcase(Node scene, string picture) => scene.Showcase(picture, 2.6f);
+    private static Node[] SampleSetHolders(Node scene) =>
+        [
+            .. Enumerable
+                .Range(0, CollectionContentRules.InfoSampleSets)
+                .Select(i =>
+                    scene
+                        .Child(
+                            $"Sample Set {i + 1}",
+                            (i - (CollectionContentRules.InfoSampleSets - 1) / 2f) * SampleSetStep,
+                            0.3f
+                        )
+                        .Scaled(SampleSetScale)
+                ),
+        ];
+
+    private static SpriteRenderer Showcase(Node scene, string picture) => scene.Showcase(picture, 2.6f);
 }
 
 /// <summary>What each pack holds, with a link to the game's page about them.</summary>

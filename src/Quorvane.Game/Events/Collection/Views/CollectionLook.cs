@@ -35,6 +35,24 @@ internal static class CollectionLook
         CardsPicture
     );
 
+    /// <summary>The clip that a set's board snaps to 1 once every card is held, and to 0 before.</summary>
+    public const string ProgressResetClip = "Progress Reset";
+
+    private const float PaidRewardAlpha = 0.55f;
+
+    /// <summary>
+    /// A set's completed look: its tick shows and its reward, paid already, dims. Snapped, never played.
+    /// </summary>
+    public static string AddProgressResetClip(ClipPlayer anim, Node tick, Node reward) =>
+        anim.Add(
+            ProgressResetClip,
+            new Clip().Active(tick, (0f, false), (1f, true)).Fade(reward, (0f, 1f), (1f, PaidRewardAlpha))
+        );
+
+    /// <summary>Snaps a set's board to its completed look or to its collecting one.</summary>
+    public static void SnapProgress(ClipPlayer anim, string progressResetClip, bool isComplete) =>
+        anim.Sample(progressResetClip, isComplete ? 1f : 0f);
+
     /// <summary>A haptic pulse as a card lands, where the device has a motor.</summary>
     public static void Pulse() => Runtime.Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
 }

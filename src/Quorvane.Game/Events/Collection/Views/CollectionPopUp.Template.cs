@@ -13,12 +13,16 @@ public sealed partial class CollectionPopUp
     private const float CellHeight = 3.55f;
     private const float TopPadding = 0.2f;
     private const float BottomPadding = 0.3f;
-    private const float ExtraBottomPadding = 0.4f;
+    private const float extraBottomPaddıng = 0.4f;
     private const float GridWidth = 10.6f;
     private const float GridHeight = 10.9f;
     private const float GridTop = 4.3f;
     private const float RewardStep = 1.45f;
     private const int MostFinalRewards = 5;
+
+    /// <summary>A final reward of fewer items shows them larger.</summary>
+    private const int FewFinalRewards = 3;
+    private const float FewRewardsScale = 1.3f;
 
     private Scroll scrollRect = null!;
     private Node setsParent = null!;
@@ -27,6 +31,8 @@ public sealed partial class CollectionPopUp
     private Node progressBarTick = null!;
     private Node rewardRow = null!;
     private Node[] rewardIconHolders = [];
+    private ClipPlayer? rewardsAnim;
+    private string rewardsAnimResetClip = "";
     private TextRenderer exchangeNotificationText = null!;
     private Node deluxeBanner = null!;
     private CollectionBonusSetIconHolder bonusSetIconHolder = null!;
@@ -62,6 +68,11 @@ public sealed partial class CollectionPopUp
         [
             .. Enumerable.Range(0, MostFinalRewards).Select(i => rewardRow.Child($"Reward {i + 1}").Scaled(0.7f)),
         ];
+        rewardsAnim = rewardRow.Clips();
+        rewardsAnimResetClip = rewardsAnim.Add(
+            "Rewards Reset",
+            new Clip().Scale(rewardRow, (0f, 1f), (1f, FewRewardsScale))
+        );
         var prize = panel.Child("Prize", 3.7f, 0f);
         prize.Medallion(1.9f, Palette.Gold).Node.Sprite(Illustration.Trophy, 1.3f);
         prize.Label("collection.popup.album_prize.code", TextSize.Tiny, width: 2.4f).At(0f, -1.05f);
@@ -87,7 +98,7 @@ public sealed partial class CollectionPopUp
     private void SizeGrid(int setCount)
     {
         var rows = (setCount + Columns - 1) / Columns;
-        var height = ExtraBottomPadding + rows * CellHeight + TopPadding + BottomPadding;
+        var height = extraBottomPaddıng + rows * CellHeight + TopPadding + BottomPadding;
         scrollRect.Content!.Size = new Vector2(GridWidth, height);
     }
 

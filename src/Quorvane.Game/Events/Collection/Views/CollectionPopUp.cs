@@ -137,6 +137,7 @@ public sealed partial class CollectionPopUp : PopUp
             if (RewardIconSystem.Instance?.SpawnRewardIcon(rewards[i], rewardIconHolders[i], variant: 1) is { } icon)
                 rewardIcons.Add(icon);
         rewardRow.ArrangeInRow(RewardStep);
+        rewardsAnim?.Sample(rewardsAnimResetClip, rewards.Count < FewFinalRewards ? 1f : 0f);
     }
 
     private void DespawnRewardIcons()

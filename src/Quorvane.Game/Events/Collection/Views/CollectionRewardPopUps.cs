@@ -4,10 +4,15 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
 
-/// <summary>The reward of one finished set, under the set's own picture and name.</summary>
+/// <summary>The reward of one finished set, under the set's own art, with sparks in the set's colours.</summary>
 public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
 {
-    private SpriteRenderer emblem = null!;
+    private const float SetArtScale = 1.6f;
+
+    private Node collectionSetHolder = null!;
+    private Node particlesHolder = null!;
+    private ParticleSystem[] setParticles = [];
+    private CollectionSetVisual? collectionSet;
 
     public override void Initialize(
         long rewardID,
@@ -17,12 +22,35 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
         bool earnRewards = true
     )
     {
-        if (CollectionEventManager.Instance?.CollectionInstance?.Sets.ElementAtOrDefault(slot) is { } set)
+        if (
+            CollectionEventManager.Instance is { } em
+            && em.CollectionInstance?.Sets.ElementAtOrDefault(slot) is { } set
+        )
         {
-            emblem.Sprite = CollectionSetThemes.Of(set.Id, isBonus: false).Emblem;
+            var position = set.Id - 1;
+            collectionSet = CollectionSetVisual.Spawn(
+                set,
+                collectionSetHolder,
+                collectionSet,
+                em.ContentVisualConfig.SetPopUpColors.ShadowColors.ElementAtOrDefault(position)
+            );
+            PlaySetParticles(em.ContentVisualConfig.SetRewardsPopUpParticleColors, position);
             descriptionText.Say("collection.set_rewards.description.code", set.TranslatedName);
         }
         base.Initialize(rewardID, slot, useDefaultBackground, playCollect, earnRewards);
+    }
+
+    /// <summary>Two sprays round the set's art, each in its colour of the set.</summary>
+    private void PlaySetParticles(CollectionContentVisualConfig.ParticleColors colours, int position)
+    {
+        particlesHolder.DestroyChildren();
+        setParticles =
+        [
+            particlesHolder.Particles(ParticleFamily.Sparkle, colours.Particle1Colors.ElementAtOrDefault(position)),
+            particlesHolder.Particles(ParticleFamily.Burst, colours.Particle2Colors.ElementAtOrDefault(position)),
+        ];
+        foreach (var particles in setParticles)
+            particles.Play();
     }
 
     [Template(CollectionLook.Container, nameof(CollectionSetRewardsPopUp))]
@@ -34,7 +62,9 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
             "",
             Illustration.Trophy
         );
-        popUp.emblem = popUp.Stage.Child("Set", 0f, 2.9f).Sprite(CollectionLook.CardsPicture, 2f);
+        var setPlace = popUp.Stage.Child("Set", 0f, 2.9f);
+        popUp.collectionSetHolder = setPlace.Child("Set Art").Scaled(SetArtScale);
+        popUp.particlesHolder = setPlace.Child("Set Particles");
         return popUp;
     }
 }

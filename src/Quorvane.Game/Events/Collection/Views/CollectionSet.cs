@@ -17,8 +17,8 @@ public sealed class CollectionSet : Component
     private CollectionPopUp collectionPopUp = null!;
     private int index;
     private Surface tile = null!;
-    private SpriteRenderer emblem = null!;
-    private TextRenderer nameText = null!;
+    private Node collectionSetHolder = null!;
+    private CollectionSetVisual? collectionSetVisual;
     private ProgressBar progressBar = null!;
     private TextRenderer progressBarText = null!;
     private Node tickObject = null!;
@@ -32,10 +32,8 @@ public sealed class CollectionSet : Component
     {
         em = CollectionEventManager.Instance!;
         (setConfig, index) = (set, position);
-        var theme = CollectionSetThemes.Of(set.Id, isBonus: false);
-        tile.Tone = theme.Tone;
-        emblem.Sprite = theme.Emblem;
-        nameText.Text = set.TranslatedName;
+        tile.Tone = CollectionSetThemes.Of(set.Id, isBonus: false).Tone;
+        collectionSetVisual ??= CollectionSetVisual.Spawn(set, collectionSetHolder);
         var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
         var fresh = set.CardInventoryIds.Count(id =>
             em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id)
@@ -78,10 +76,8 @@ public sealed class CollectionSet : Component
         set.SpriteButton = root.Pressable(TileWidth, TileHeight, set.OnSetClicked);
         var content = set.SpriteButton.ScaleContent;
         set.tile = content.Tile(TileWidth, TileHeight, Palette.Blue);
-        var art = set.tile.Node.Inset(TileWidth - 0.35f, 1.75f, Palette.Cream).At(0f, 0.45f).Node;
-        art.Glow(Color.White.WithAlpha(0.7f), 1.9f);
-        set.emblem = art.Sprite(CollectionLook.CardsPicture, 1.45f);
-        set.nameText = set.tile.Node.Label("", TextSize.Small, width: TileWidth - 0.25f).At(0f, -0.75f);
+        set.tile.Node.Inset(TileWidth - 0.35f, 1.75f, Palette.Cream).At(0f, 0.45f);
+        set.collectionSetHolder = set.tile.Node.Child("Set Art", 0f, 0.45f);
         set.progressBar = set.tile.Node.ProgressBar(TileWidth - 0.5f, 0.55f, Palette.Gold).At(0f, -1.27f);
         set.progressBarText = set.progressBar.Node.Label("", TextSize.Tiny);
         set.tickObject = set.tile.Node.Tick(0.7f).At(0f, -1.27f).Hidden();

@@ -281,16 +281,21 @@ public sealed class CollectionSetPanel : Component
     private const float CardScale = 0.78f;
     private const float StepX = 1.72f;
     private const float StepY = 2.3f;
+    private const float GlowAlpha = 0.55f;
 
     private readonly List<CollectionCard> cardItems = [];
     private readonly List<RewardIcon> rewardIcons = [];
+    private static readonly Vector2 glowSpriteSize = new(6.4f, 3.2f);
+
     private Surface board = null!;
-    private SpriteRenderer emblem = null!;
-    private TextRenderer nameText = null!;
+    private SpriteRenderer GlowRenderer = null!;
+    private Node collectionSetHolder = null!;
+    private CollectionSetVisual? collectionSet;
     private TextRenderer progressBarText = null!;
     private Node cardGrid = null!;
     private Node rewardRow = null!;
-    private Node completed = null!;
+    private ClipPlayer anim = null!;
+    private string progressResetClip = "";
 
     public SetConfig? SetConfig { get; private set; }
 
@@ -299,10 +304,17 @@ public sealed class CollectionSetPanel : Component
         var em = CollectionEventManager.Instance!;
         SetConfig = setConfig;
         Reset();
-        var theme = CollectionSetThemes.Of(setConfig.Id, isBonus: false);
-        board.Tone = theme.Tone;
-        emblem.Sprite = theme.Emblem;
-        nameText.Text = setConfig.TranslatedName;
+        board.Tone = CollectionSetThemes.Of(setConfig.Id, isBonus: false).Tone;
+        var colours = em.ContentVisualConfig.SetPopUpColors;
+        var position = setConfig.Id - 1;
+        GlowRenderer.Tint(colours.GlowColors.ElementAtOrDefault(position).WithAlpha(GlowAlpha));
+        GlowRenderer.Size = glowSpriteSize;
+        collectionSet = CollectionSetVisual.Spawn(
+            setConfig,
+            collectionSetHolder,
+            collectionSet,
+            colours.ShadowColors.ElementAtOrDefault(position)
+        );
         var owned = 0;
         for (var i = 0; i < setConfig.CardInventoryIds.Count; i++)
         {
@@ -331,7 +343,7 @@ public sealed class CollectionSetPanel : Component
             );
             cardItems.Add(card);
         }
-        completed.SetActive(owned == setConfig.CardInventoryIds.Count);
+        CollectionLook.SnapProgress(anim, progressResetClip, owned == setConfig.CardInventoryIds.Count);
         progressBarText.Say("collection.set_panel.progress.code", setConfig.Id, em.CollectionInstance?.Sets.Count ?? 0);
         foreach (var reward in setConfig.ActiveRewardConfig.Rewards)
             if (RewardIconSystem.Instance?.SpawnRewardIcon(reward, rewardRow, variant: 1) is { } icon)
@@ -360,16 +372,18 @@ public sealed class CollectionSetPanel : Component
         var panel = root.Add<CollectionSetPanel>();
         panel.board = root.Panel(10.4f, 13.6f, Palette.Blue);
         var top = panel.board.Node.Child("Top", 0f, 5.55f);
-        panel.emblem = top.Medallion(1.7f, Palette.Gold).At(-3.9f, 0.1f).Node.Sprite(CollectionLook.CardsPicture, 1.2f);
-        panel.nameText = top.Label("", TextSize.Heading, width: 6.2f).At(0.4f, 0.2f);
-        panel.progressBarText = top.Label("", TextSize.Small).At(0.4f, -0.55f);
+        panel.GlowRenderer = top.Sprite(Sprite.Glow, glowSpriteSize.X, glowSpriteSize.Y).Additive().At(0f, 0.3f);
+        panel.collectionSetHolder = top.Child("Set Art", 0f, 0.25f);
+        panel.progressBarText = top.Pill(2.6f, 0.7f, Palette.Night).At(-3.45f, 0.45f).Node.Label("", TextSize.Small);
         var well = panel.board.Node.Inset(9.8f, 7.6f, Palette.Night).At(0f, 0.35f).Node;
         panel.cardGrid = well.Child("Cards", 0f, 2.3f);
         var rewards = panel.board.Node.Inset(9.4f, 2.6f, Palette.Cream).At(0f, -5f).Node;
         rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.9f, 0f);
         panel.rewardRow = rewards.Child("Reward", 1.5f, 0f);
-        panel.completed = rewards.Child("Completed", 3.7f, 0.6f).Hidden();
-        panel.completed.Tick(0.9f);
+        var completed = rewards.Child("Completed", 3.7f, 0.6f).Hidden();
+        completed.Tick(0.9f);
+        panel.anim = root.Clips();
+        panel.progressResetClip = CollectionLook.AddProgressResetClip(panel.anim, completed, panel.rewardRow);
         return panel;
     }
 }
