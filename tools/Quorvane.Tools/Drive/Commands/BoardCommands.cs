@@ -64,7 +64,7 @@ internal static class BoardCommands
         strip.Save(path);
     }
 
-    private static int CellAt(int x, int y) =>
+    internal static int CellAt(int x, int y) =>
         Board.Coord2Index(x, y) is not 0 and var index
             ? index
             : throw new DriveException($"The board has no cell {x} {y}.");
