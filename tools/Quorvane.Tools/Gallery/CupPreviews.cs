@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Leaderboards;
@@ -14,7 +15,22 @@ internal static class CupPreviews
     private const int RivalCount = 8;
 
     [Preview]
-    private static void Open(LevelWinCupPopUp popUp) => popUp.OnOpen((int)Scoring().EventTypeEnum);
+    private static void Open(LevelWinCupPopUp popUp)
+    {
+        if (popUp.Node.Parent?.Get<CupLadderPreview>() is null)
+            popUp.OnOpen((int)Scoring().EventTypeEnum);
+    }
+
+    /// <summary>The cup's window with its whole ladder open over it, as a tap on its progress bar opens it.</summary>
+    [Template(LevelWinCupLeaderboardRow.ContainerName, LevelWinCupPopUp.TemplateName + " Ladder")]
+    private static CupLadderPreview Ladder(Node root) => CupLadderPreview.Build(root);
+
+    [Preview]
+    private static void Open(CupLadderPreview preview)
+    {
+        preview.PopUp.OnOpen((int)Scoring().EventTypeEnum);
+        preview.PopUp.OnProgressBarPressed();
+    }
 
     [Preview]
     private static void Open(UILevelWinCupBanner banner)
@@ -57,4 +73,18 @@ internal static class CupPreviews
         "Dapper Dot",
         "Lockpick Lu",
     ];
+}
+
+internal sealed class CupLadderPreview : Component
+{
+    public LevelWinCupPopUp PopUp { get; private set; } = null!;
+
+    public static CupLadderPreview Build(Node root)
+    {
+        var preview = root.Add<CupLadderPreview>();
+        preview.PopUp = Catalog
+            .FindTemplate(LevelWinCupLeaderboardRow.ContainerName, LevelWinCupPopUp.TemplateName)!
+            .Instantiate<LevelWinCupPopUp>(root);
+        return preview;
+    }
 }

@@ -288,6 +288,32 @@ public sealed class LevelWinCupTests : WholeGameTest
         );
     }
 
+    [Fact]
+    public void TheLaddersRowsZigzagAndWearTheLookOfWhereTheirStageStands()
+    {
+        LaunchScoring(score: 250);
+        var popUp = Assert.IsType<LevelWinCupPopUp>(Cup.ShowScreen(""));
+        RunSeconds(1f);
+        popUp.OnProgressBarPressed();
+        RunSeconds(1f);
+
+        Cup.GetProgress(Cup.EventData.ScoreCurrent, out var inProgress, out _, out _);
+        var last = Cup.RewardLadder.Count - 1;
+        var rows = popUp.Node.GetAllInChildren<LadderTooltipStage>().ToDictionary(row => last - row.DataIndex);
+        Assert.True(rows.Count >= 4);
+        foreach (var (stage, row) in rows)
+        {
+            var body = row.Node.Find("Body")!;
+            var side =
+                stage == 0 ? 0f
+                : stage % 2 == 1 ? LadderTooltipStage.ZigzagOffset
+                : -LadderTooltipStage.ZigzagOffset;
+            Assert.Equal(side, body.LocalPosition.X, 3);
+            Assert.Equal(stage < inProgress, body.Find("Tick")!.ActiveSelf);
+            Assert.Equal(stage > inProgress, body.Find("Lock")!.ActiveSelf);
+        }
+    }
+
     /// <summary>The one picture that a view shows among its own.</summary>
     private static Sprite? Shown(Node view) =>
         Assert

@@ -18,38 +18,79 @@ public sealed class LadderTooltipStage : RecyclingCell
     /// <summary>Every tenth stage holds a gift box, and stands out in gold.</summary>
     private const int GiftStageInterval = 10;
 
-    private Surface card = null!;
-    private Badge number = null!;
+    /// <summary>The zigzag's poses: the first stage in the middle, later ones to the left and the right by turns.</summary>
+    public const float FirstStagePosition = 0f;
+    public const float EvenStagePosition = 0.5f;
+    public const float OddStagePosition = 1f;
+
+    /// <summary>How far a row stands off the middle of the list.</summary>
+    public const float ZigzagOffset = 0.35f;
+
+    private const float CardWidth = 4.8f;
+    private const float EdgeX = 1.75f;
+
+    private ClipPlayer anim = null!;
+    private string stateSetClip = "State";
+    private string setPositionClip = "Position";
+    private TextRenderer[] stageTmps = [];
     private Node rewardHolder = null!;
-    private Node tick = null!;
-    private Node padlock = null!;
     private RewardIcon? rewardIcon;
 
     public static LadderTooltipStage Build(Node root)
     {
         var row = root.Add<LadderTooltipStage>();
-        row.card = root.Card(5.4f, Height);
-        row.number = root.Badge("", Palette.Purple, 0.9f).At(-1.95f, 0.03f);
-        row.rewardHolder = root.Child("Reward", 0f, 0.08f).Scaled(0.8f);
-        row.tick = root.Tick().At(1.95f, 0.03f);
-        row.padlock = root.Sprite(Illustration.Lock, 0.8f).At(1.95f, 0.05f).Node;
+        var body = root.Child("Body");
+        var won = body.Card(CardWidth, Height).Node;
+        var underWay = body.Card(CardWidth, Height, Palette.Green).Node;
+        var gold = body.Card(CardWidth, Height, Palette.Gold).Node;
+        var number = body.Child("Number", -EdgeX, 0.03f).Medallion(0.9f, Palette.Purple).Node;
+        row.stageTmps = [number.Label("", TextSize.Small, 0.75f)];
+        row.rewardHolder = body.Child("Reward", 0f, 0.08f).Scaled(0.8f);
+        var tick = body.Child("Tick", EdgeX, 0.03f);
+        tick.Tick();
+        var padlock = body.Child("Lock", EdgeX, 0.05f);
+        padlock.Sprite(Illustration.Lock, 0.8f);
+
+        row.anim = root.Clips();
+        row.anim.Add(
+            row.stateSetClip,
+            new Clip()
+                .Active(
+                    won,
+                    (CompletedPose, true),
+                    (InProgressPose, false),
+                    (LockedPose, true),
+                    (LockedTenthPose, false)
+                )
+                .Active(underWay, (CompletedPose, false), (InProgressPose, true), (InProgressTenthPose, false))
+                .Active(
+                    gold,
+                    (CompletedPose, false),
+                    (InProgressTenthPose, true),
+                    (LockedPose, false),
+                    (LockedTenthPose, true)
+                )
+                .Active(tick, (CompletedPose, true), (InProgressPose, false))
+                .Active(padlock, (CompletedPose, false), (LockedPose, true))
+        );
+        row.anim.Add(
+            row.setPositionClip,
+            new Clip().Position(
+                body,
+                (FirstStagePosition, 0f, 0f),
+                (EvenStagePosition, -ZigzagOffset, 0f),
+                (OddStagePosition, ZigzagOffset, 0f)
+            ),
+            layer: 1
+        );
         return row;
     }
 
     public void Initialize(int stage, RewardConfig reward, int inProgressStage, (float Left, float Right) tooltipEdges)
     {
-        var pose = GetStateClipNormalizedTime(stage, inProgressStage);
-        card.Tone = pose switch
-        {
-            InProgressPose => Palette.Green,
-            InProgressTenthPose or LockedTenthPose => Palette.Gold,
-            _ => Palette.Cream,
-        };
-        number.Text = $"{stage + 1}";
-        tick.SetActive(pose == CompletedPose);
-        padlock.SetActive(pose >= LockedPose);
-        if (rewardIcon is not null)
-            RewardIconSystem.Instance.DespawnRewardIcon(rewardIcon);
+        foreach (var text in stageTmps)
+            text.Text = $"{stage + 1}";
+        ClearRewardIcon();
         rewardIcon =
             reward.Rewards.Count == 0
                 ? null
@@ -59,7 +100,22 @@ public sealed class LadderTooltipStage : RecyclingCell
                     leftTooltipEdge: tooltipEdges.Left,
                     rightTooltipEdge: tooltipEdges.Right
                 );
+        anim.Sample(setPositionClip, GetPositionClipNormalizedTime(stage));
+        anim.Sample(stateSetClip, GetStateClipNormalizedTime(stage, inProgressStage));
     }
+
+    public void ClearRewardIcon()
+    {
+        if (rewardIcon is { IsDestroyed: false })
+            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
+        rewardIcon = null;
+    }
+
+    /// <summary>The rows zigzag up the ladder: the first in the middle, then odd stages right and even ones left.</summary>
+    public static float GetPositionClipNormalizedTime(int index) =>
+        index == 0 ? FirstStagePosition
+        : index % 2 == 1 ? OddStagePosition
+        : EvenStagePosition;
 
     /// <summary>
     /// The row's look by where the stage stands: won, under way or still locked, a tenth stage under way or locked
@@ -73,5 +129,11 @@ public sealed class LadderTooltipStage : RecyclingCell
         if (index > inProgressStageIndex)
             return isTenth ? LockedTenthPose : LockedPose;
         return CompletedPose;
+    }
+
+    protected override void OnDisabled()
+    {
+        ClearRewardIcon();
+        base.OnDisabled();
     }
 }
