@@ -131,6 +131,12 @@ public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardPr
     private readonly Node[] icons;
     private readonly Node trophy;
 
+    // Each cup's pieces, made the first time it flies.
+    private CollectableSpriteSet? spriteSetVudazeDadar;
+    private CollectableSpriteSet? spriteSetVuviZora;
+    private CollectableSpriteSet? spriteSetZozoviRezadu;
+    private CollectableSpriteSet? spriteSetVizivozIze;
+
     internal LevelWinCupCollectableRewardProjectile(
         Node iconMain,
         Node collectableContainer,
@@ -150,9 +156,21 @@ public sealed class LevelWinCupCollectableRewardProjectile : CollectableRewardPr
         base.Initialize();
         if (LevelWinCupCollectableViews.ShowCupPicture(icons, trophy) is not { } cup)
             return;
-        var pieces = new CollectableSpriteSet($"{cup.EventType}", cup.Theme.Picture);
-        var rotation = cup.EventTypeEnum == GameEventType.ROCKET_RESCUE ? RocketRotation : 0f;
+        var pieces = SpriteSetOf(cup);
         foreach (var collectable in collectables)
-            collectable.SetSprite(pieces, rotation, 1f);
+            collectable.SetSprite(pieces, pieces.Rotation, 1f);
     }
+
+    private CollectableSpriteSet SpriteSetOf(LevelWinCupEventManager cup) =>
+        cup.EventTypeEnum switch
+        {
+            GameEventType.SNITCH_CHASE => spriteSetVudazeDadar ??= SpriteSet(cup),
+            GameEventType.BOMB_HILL => spriteSetVuviZora ??= SpriteSet(cup),
+            GameEventType.ROCKET_RESCUE => spriteSetZozoviRezadu ??= SpriteSet(cup, RocketRotation),
+            GameEventType.THUNDER_FUN => spriteSetVizivozIze ??= SpriteSet(cup),
+            _ => SpriteSet(cup),
+        };
+
+    private static CollectableSpriteSet SpriteSet(LevelWinCupEventManager cup, float rotation = 0f) =>
+        new($"{cup.EventType}", cup.Theme.Picture, Rotation: rotation);
 }

@@ -21,7 +21,7 @@ public abstract partial class LevelWinCupEventIcon
 
     private void UpdateRewardIcon(int stageIndex)
     {
-        if (Cup is not { } cup || cup.RewardLadder.ElementAtOrDefault(stageIndex) is not { } stage)
+        if (levelWinCupEm is not { } cup || cup.RewardLadder.ElementAtOrDefault(stageIndex) is not { } stage)
             return;
         if (stage.ChestName.Length > 0)
         {
@@ -56,7 +56,7 @@ public abstract partial class LevelWinCupEventIcon
     private void ChangeActiveRewardIcon(int stageIndex)
     {
         rewardIconHolder.LocalScale = System.Numerics.Vector3.One;
-        if (Cup is not { } cup || stageIndex + 1 >= cup.RewardLadder.Count)
+        if (levelWinCupEm is not { } cup || stageIndex + 1 >= cup.RewardLadder.Count)
             return;
         progressFill.SetValue(0f);
         UpdateRewardIcon(stageIndex + 1);
@@ -73,7 +73,7 @@ public abstract partial class LevelWinCupEventIcon
         bool isFinal
     )
     {
-        var cup = Cup!;
+        var cup = levelWinCupEm!;
         var fill = Sequence.Create(this);
         var firstSize = cup.GetStageSize(lastStageIndex);
         fill.ChainCallback(() => SetProgressVisuals(lastStageIndex, lastBarProgress, firstSize));
@@ -126,7 +126,7 @@ public abstract partial class LevelWinCupEventIcon
     /// <summary>Flies a completed stage's reward out of the icon and claims it, unless it was claimed already.</summary>
     private void OnProgressFull(int stageIndex, bool isLastProgress)
     {
-        var cup = Cup!;
+        var cup = levelWinCupEm!;
         var slot = LevelWinCupEventManager.LadderRewardStartSlot + stageIndex;
         if (!cup.TryGetQueuedRewardAt(slot, out var entry) || entry.Rewards.Count == 0)
             return;

@@ -35,15 +35,16 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
 
     public override ContainerSide Side => ContainerSide.LEFT;
 
-    public override bool HasCollectAnimation => Cup is { } cup && lastProgress < cup.EventData.ScoreCurrent;
+    public override bool HasCollectAnimation => levelWinCupEm is { } cup && lastProgress < cup.EventData.ScoreCurrent;
 
-    protected LevelWinCupEventManager? Cup => Em as LevelWinCupEventManager;
+    /// <summary>The cup, looked up once by its type.</summary>
+    protected LevelWinCupEventManager? levelWinCupEm => field ??= Em as LevelWinCupEventManager;
 
     public override void UpdateVisuals() => UpdateRank();
 
     public void OnClicked()
     {
-        if (Cup is not { } cup)
+        if (levelWinCupEm is not { } cup)
             return;
         if (cup.CheckWaitingForServer())
         {
@@ -69,7 +70,7 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
     /// <summary>Claims without a show what completed stages still hold, then shows the score as it is.</summary>
     public void EarnRewardsSilently()
     {
-        if (Cup is not { } cup)
+        if (levelWinCupEm is not { } cup)
             return;
         cup.EarnCompletedStageRewardsSilently();
         lastProgress = cup.EventData.ScoreCurrent;
@@ -79,7 +80,7 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
     {
         this.mainSequence = mainSequence;
         sequence = Sequence.Create(this);
-        if (Cup is not { } cup || lastProgress == cup.EventData.ScoreCurrent)
+        if (levelWinCupEm is not { } cup || lastProgress == cup.EventData.ScoreCurrent)
             return sequence;
 
         playingCollectAnim = true;
@@ -147,7 +148,7 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
     {
         base.OnEnabled();
         anim.Sample(resetClip, 0f);
-        if (Cup is { } cup && HasCollectAnimation)
+        if (levelWinCupEm is { } cup && HasCollectAnimation)
         {
             cup.GetProgress(lastProgress, out var stage, out var progress, out var isFinal);
             if (rewardIcon is null)
@@ -155,7 +156,7 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
             anim.Sample(progressOpenClip, isFinal ? 0f : 1f);
             SetBackSideMultiplier(!isFinal && cup.HasMultiplier());
         }
-        else if (Cup is { } shown)
+        else if (levelWinCupEm is { } shown)
         {
             shown.GetProgress(shown.EventData.ScoreCurrent, out var stage, out var progress, out var isFinal);
             SetProgressVisuals(stage, progress, shown.GetStageSize(stage));
@@ -179,7 +180,9 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
         + 0.1f;
 
     private int CurrentRank() =>
-        Cup is { State: > JOIN_IN_PROGRESS } cup && cup.GetRankSorted(null, false) is >= 0 and var rank ? rank + 1 : 0;
+        levelWinCupEm is { State: > JOIN_IN_PROGRESS } cup && cup.GetRankSorted(null, false) is >= 0 and var rank
+            ? rank + 1
+            : 0;
 
     /// <summary>A better place that arrives during the collect animation waits for its end.</summary>
     private void OnLeaderboardUpdated(EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED update)

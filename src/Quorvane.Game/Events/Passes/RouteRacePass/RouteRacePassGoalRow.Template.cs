@@ -6,6 +6,8 @@ namespace Quorvane.Events.Passes.RouteRacePass;
 
 public sealed partial class RouteRacePassGoalRow
 {
+    public const string TemplateName = "RouteRacePassStage";
+
     public const float Width = 8.3f;
     public const float Height = 1.48f;
 
@@ -25,6 +27,7 @@ public sealed partial class RouteRacePassGoalRow
     private SpriteButton button = null!;
     private TextRenderer numberText = null!;
 
+    [Template(RouteRacePassLook.Container, TemplateName)]
     public static RouteRacePassGoalRow Build(Node root)
     {
         var row = root.Add<RouteRacePassGoalRow>();

@@ -143,13 +143,16 @@ public sealed partial class RouteRacePassGoalRow : ScrollerCellBase
             OnProgressStateAnimating(previous);
     }
 
-    public void OnProgressStateAnimating(RewardClaimState last)
+    public void OnProgressStateAnimating(RewardClaimState lastClaimState)
     {
         var state = currentClaimState;
-        if (last != RewardClaimState.DEACTIVE || state is RewardClaimState.DEACTIVE or RewardClaimState.CLAIMED)
+        if (
+            lastClaimState != RewardClaimState.DEACTIVE
+            || state is RewardClaimState.DEACTIVE or RewardClaimState.CLAIMED
+        )
         {
             anim.Sample(stateClips[(int)state], 1f);
-            if (last == RewardClaimState.CLAIMABLE_LOCKED && state == RewardClaimState.CLAIMABLE_UNLOCKED)
+            if (lastClaimState == RewardClaimState.CLAIMABLE_LOCKED && state == RewardClaimState.CLAIMABLE_UNLOCKED)
                 anim.Restart(lockBreakClip);
         }
         else

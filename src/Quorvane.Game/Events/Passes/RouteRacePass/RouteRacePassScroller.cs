@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
@@ -34,6 +35,9 @@ public sealed class RouteRacePassScroller : Component, IRecyclingListSource
 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
+    private static Template<RouteRacePassGoalRow> stageTemplate =>
+        AssetModule.GetAsset<RouteRacePassGoalRow>(RouteRacePassLook.Container, RouteRacePassGoalRow.TemplateName);
+
     public bool IsAnimating => isAnimating;
 
     public RecyclingList List => scroller;
@@ -58,7 +62,7 @@ public sealed class RouteRacePassScroller : Component, IRecyclingListSource
 
     public RecyclingCell? GetCellView(RecyclingList list, int dataIndex)
     {
-        var row = list.TakeCell(RouteRacePassGoalRow.Build);
+        var row = list.TakeCell(stageTemplate);
         row.Initialize(
             dataIndex,
             em.LastShownProgress,

@@ -260,13 +260,13 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         for (var k = fromStage; k <= last; k++)
         {
             var localMax = stages[k].ID;
-            var end = Math.Min(localProgress, localMax);
+            var endValue = Math.Min(localProgress, localMax);
             if (carried == progressTo)
                 break;
             var begin = k == fromStage ? progressFrom : 0f;
             var seconds = MathF.Max(1f - begin / localMax, ShortestFill);
-            var completes = end >= localMax;
-            steps.Add(new(k, begin, end, localMax, seconds, completes, completes && localMax < progressTo));
+            var completes = endValue >= localMax;
+            steps.Add(new(k, begin, endValue, localMax, seconds, completes, completes && localMax < progressTo));
             carried = localMax;
         }
         return steps;

@@ -10,6 +10,8 @@ namespace Quorvane.Events.Races.RouteRace;
 /// </summary>
 public sealed class RouteRaceRaceMap : Component
 {
+    public const string TemplateName = "RouteRaceRaceMap";
+
     public const float Width = 8.6f;
     public const float Height = 8f;
 
@@ -62,6 +64,7 @@ public sealed class RouteRaceRaceMap : Component
     public static Vector2 StopPosition(int index) =>
         new(index % 2 == 0 ? -StopX : StopX, (-3f / 8f + index / 4f) * Height);
 
+    [Template(RouteRaceRaceLook.Container, TemplateName)]
     public static RouteRaceRaceMap Build(Node root)
     {
         var map = root.Add<RouteRaceRaceMap>();

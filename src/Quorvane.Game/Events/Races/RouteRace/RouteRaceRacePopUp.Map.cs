@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -25,6 +26,10 @@ public sealed partial class RouteRaceRacePopUp
 
     /// <summary>How far above the last stop the grand prize waits, in stops.</summary>
     private const float GrandPrizeStops = 1.2f;
+
+    /// <summary>A tile of four stops, as many of which are stacked as the route needs.</summary>
+    private static Template<RouteRaceRaceMap> mapTemplate =>
+        AssetModule.GetAsset<RouteRaceRaceMap>(RouteRaceRaceLook.Container, RouteRaceRaceMap.TemplateName);
 
     /// <summary>The stops of the route, stop k being where the cars stand after k stages.</summary>
     public IReadOnlyList<RouteRaceRaceWaypoint> RouteWaypoints => carProgressWaypoints;
@@ -55,7 +60,8 @@ public sealed partial class RouteRaceRacePopUp
         var (wholeTiles, rest) = (stages / MapWaypointCount, stages % MapWaypointCount);
         for (var tile = 0; tile <= wholeTiles + 1; tile++)
         {
-            var map = RouteRaceRaceMap.Build(layout.Child($"Map {tile}"));
+            var map = mapTemplate.Instantiate(layout);
+            map.Node.Name = $"Map {tile}";
             foreach (var waypoint in map.waypoints)
                 waypoint.Reset();
             var contributes =
