@@ -52,9 +52,9 @@ public sealed class CollectionCardExchangePopUp : PopUp
         ShowCards();
     }
 
-    public void OnClickedExchangeButton(int index)
+    public void OnClickedExchangeButton(int buttonIndex)
     {
-        if (em.ExchangeOffer(index) is not { } offer)
+        if (em.ExchangeOffer(buttonIndex) is not { } offer)
             return;
         if (em.GetTotalDuplicateStarCount() < offer.ID)
         {
@@ -64,10 +64,10 @@ public sealed class CollectionCardExchangePopUp : PopUp
         if (em.SubEventData.CarryOverSparkCount < offer.ID)
         {
             Close();
-            em.ShowScreen("CardExchangeSelection", openOnTop: true, index);
+            em.ShowScreen("CardExchangeSelection", openOnTop: true, buttonIndex);
             return;
         }
-        em.TryBuyWithCarriedStars(index);
+        em.TryBuyWithCarriedStars(buttonIndex);
         Close();
         HomeHUD.Instance?.NavigationPanel?.SelectHomeButton();
     }

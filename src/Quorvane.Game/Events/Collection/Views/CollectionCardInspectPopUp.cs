@@ -23,7 +23,11 @@ public sealed class CollectionCardInspectPopUp : PopUp
     private CollectionCard? card;
     private CardConfig configData = null!;
     private Node buttonHolder = null!;
-    private GameButton actionButton = null!;
+    private TextRenderer activeButtonText = null!;
+    private TextRenderer deactiveButtonText = null!;
+    private ClipPlayer buttonAnim = null!;
+    private string sendButtonActiveResetClip = "";
+    private string sendButtonDeactiveResetClip = "";
     private TextRenderer infoText = null!;
     private TextRenderer dailyLimitText = null!;
     private TextRenderer goldCardText = null!;
@@ -131,8 +135,10 @@ public sealed class CollectionCardInspectPopUp : PopUp
         var isActive = IsNonClaimedCard
             ? !IsOnCardRequestCooldown
             : cardAmount >= 2 && Trade.SentCardsToday < Trade.DailyCardSendLimit && HasContacts;
-        actionButton.IsGreyed = !isActive;
-        actionButton.Label.Say(IsNonClaimedCard ? "common.request.code" : "common.send.code");
+        buttonAnim.Sample(isActive ? sendButtonActiveResetClip : sendButtonDeactiveResetClip, 0f);
+        (isActive ? activeButtonText : deactiveButtonText).Say(
+            IsNonClaimedCard ? "common.request.code" : "common.send.code"
+        );
         infoText.Node.SetActive(IsNonClaimedCard);
         infoText.Say(
             isGolden ? "collection.card.source.events_rewards.code" : "collection.card.source.events_rewards_team.code"
@@ -157,9 +163,29 @@ public sealed class CollectionCardInspectPopUp : PopUp
         popUp.goldCardText = notes.Paragraph("collection.card.golden_note.code", 8f, 1.4f).At(0f, 0.4f);
         popUp.dailyLimitText = notes.Label("", TextSize.Small).At(0f, -0.7f);
         popUp.buttonHolder = notes.Child("Button", 0f, -1.9f);
-        popUp.actionButton = popUp
-            .buttonHolder.Button("common.send.code", popUp.OnRequestButtonClicked, tone: Palette.Blue)
-            .Named("Action");
+        popUp.BuildActionButton();
         return popUp;
+    }
+
+    /// <summary>The send or request button, in its active look and its greyed one; both take taps.</summary>
+    private void BuildActionButton()
+    {
+        var active = buttonHolder
+            .Button("common.send.code", OnRequestButtonClicked, tone: Palette.Blue)
+            .Named("Action");
+        var inactive = buttonHolder
+            .Button("common.send.code", OnRequestButtonClicked, tone: Palette.Grey)
+            .Named("Action");
+        inactive.Icon.SharedMaterial = Material.Greyscale;
+        (activeButtonText, deactiveButtonText) = (active.Label, inactive.Label);
+        buttonAnim = buttonHolder.Clips();
+        sendButtonActiveResetClip = buttonAnim.Add(
+            "Send Button Active",
+            new Clip().Active(active.Node, (0f, true)).Active(inactive.Node, (0f, false))
+        );
+        sendButtonDeactiveResetClip = buttonAnim.Add(
+            "Send Button Deactive",
+            new Clip().Active(active.Node, (0f, false)).Active(inactive.Node, (0f, true))
+        );
     }
 }

@@ -16,6 +16,10 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
     private const int InfoStage = 1;
     private const int SetStage = 2;
 
+    private ClipPlayer anim = null!;
+    private string homeClip = "";
+    private string infoButtonClip = "";
+    private string setIconClip = "";
     private int tutorialStage;
     private CollectionPopUp? collectionPopUp;
     private SortingGroup? liftedSet;
@@ -35,6 +39,7 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
             case HomeStage when HomeHUD.Instance?.CollectionHomeHudIcon is { } icon:
                 icon.Lift(true);
                 PointAt(icon.Node.Position, "collection.tutorial.home.code", below: false);
+                anim.Restart(homeClip);
                 break;
             case InfoStage when collectionPopUp is not null:
                 collectionPopUp.InfoButtonSortingGroup.Enabled = true;
@@ -43,11 +48,13 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
                     "collection.tutorial.info.code",
                     below: false
                 );
+                anim.Restart(infoButtonClip);
                 break;
             case SetStage when collectionPopUp?.FirstSetObject is { } tile:
                 liftedSet = tile.Node.Add<SortingGroup>().OnLayer(SortingData.UIFront);
                 liftedSet.SortAtRoot = true;
                 PointAt(tile.Node.Position, "collection.tutorial.set.code", below: true);
+                anim.Restart(setIconClip);
                 break;
         }
     }
@@ -71,6 +78,14 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         bubble.LocalPosition = new Vector3(0f, local.Y + (below ? -3.4f : 3.2f), 0f);
     }
 
+    /// <summary>Presses down towards the target and lifts again, over and over.</summary>
+    private static Clip TapAt(Node finger) =>
+        new Clip()
+            .MoveY(finger, (0f, 0f), (0.35f, -0.3f, Ease.InQuad), (0.5f, -0.3f), (0.9f, 0f, Ease.OutQuad))
+            .Scale(finger, (0f, 1f), (0.35f, 0.88f), (0.5f, 0.88f), (0.9f, 1f))
+            .Wait(0.3f)
+            .Loop();
+
     [Template(CollectionLook.Container, nameof(CollectionIntroTutorialPopUp))]
     private static CollectionIntroTutorialPopUp Build(Node root)
     {
@@ -78,7 +93,14 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         root.Dimmer(popUp.Close, alpha: 0.55f);
         popUp.hand = root.Child("Hand");
         var finger = popUp.hand.Sprite("👆", 1.3f).Node;
-        finger.AutoPlay(Motion.Float(finger, 0.9f, 0.25f));
+        // The home icon and the first set are tapped at, the small information button is beckoned towards.
+        popUp.anim = popUp.hand.Clips();
+        popUp.homeClip = popUp.anim.Add("Home", TapAt(finger));
+        popUp.infoButtonClip = popUp.anim.Add(
+            "Info Button",
+            Motion.Float(finger, 0.9f, 0.25f).With(Motion.Pulse(finger))
+        );
+        popUp.setIconClip = popUp.anim.Add("Set Icon", TapAt(finger));
         var bubble = root.Bubble(8f, 1.9f).Named("Bubble");
         popUp.bubble = bubble.Node;
         popUp.text = bubble.Node.Paragraph("", 7.4f, 1.6f);

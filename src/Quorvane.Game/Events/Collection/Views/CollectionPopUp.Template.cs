@@ -25,6 +25,7 @@ public sealed partial class CollectionPopUp
     private const float FewRewardsScale = 1.3f;
 
     private Scroll scrollRect = null!;
+    private Template<CollectionSet>? setPrefab;
     private Node setsParent = null!;
     private ProgressBar progressBar = null!;
     private TextRenderer progressBarText = null!;

@@ -108,11 +108,20 @@ public sealed partial class CollectionPopUp : PopUp
     private void SpawnTiles()
     {
         foreach (var tile in setObjects)
-            tile.Node.Destroy();
+            (tile.Node.Parent ?? tile.Node).Destroy();
         setObjects.Clear();
+        setPrefab ??= Modules
+            .AssetModule?.GetContainer(CollectionLook.Container)
+            ?.GetTemplate<CollectionSet>(CollectionSet.TemplateName);
         var sets = em.CollectionInstance?.Sets ?? [];
         for (var index = 0; index < sets.Count; index++)
-            setObjects.Add(CollectionSet.Build(TilePlace(index), this));
+        {
+            if (setPrefab?.Instantiate(TilePlace(index)) is not { } tile)
+                continue;
+            // A drag that starts on a tile scrolls the album.
+            tile.SpriteButton.AssignScrollDelegates(scrollRect);
+            setObjects.Add(tile);
+        }
         FirstSetObject = setObjects.FirstOrDefault();
         SizeGrid(sets.Count);
     }
@@ -121,7 +130,7 @@ public sealed partial class CollectionPopUp : PopUp
     {
         var sets = em.CollectionInstance?.Sets ?? [];
         for (var index = 0; index < setObjects.Count && index < sets.Count; index++)
-            setObjects[index].Initialize(sets[index], index);
+            setObjects[index].Initialize(sets[index], this);
         var collected = em.GetCollectedUniqueCardCount();
         var total = em.CollectionInstance?.CardCount ?? 0;
         progressBar.SetNormalizedValue(total == 0 ? 0f : (float)collected / total);

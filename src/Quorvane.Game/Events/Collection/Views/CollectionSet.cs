@@ -8,6 +8,7 @@ namespace Quorvane.Events.Collection;
 /// <summary>One set's tile in the album: its art and name, how much of it is held, and how many of its cards are new.</summary>
 public sealed class CollectionSet : Component
 {
+    public const string TemplateName = "Collection Set";
     private const float BadgeHideDelay = 0.5f;
     public const float TileWidth = 3.05f;
     public const float TileHeight = 3.3f;
@@ -15,7 +16,6 @@ public sealed class CollectionSet : Component
     private CollectionEventManager em = null!;
     private SetConfig setConfig = null!;
     private CollectionPopUp collectionPopUp = null!;
-    private int index;
     private Surface tile = null!;
     private Node collectionSetHolder = null!;
     private CollectionSetVisual? collectionSetVisual;
@@ -28,10 +28,10 @@ public sealed class CollectionSet : Component
 
     public SetConfig SetConfig => setConfig;
 
-    public void Initialize(SetConfig set, int position)
+    public void Initialize(SetConfig set, CollectionPopUp album)
     {
         em = CollectionEventManager.Instance!;
-        (setConfig, index) = (set, position);
+        (setConfig, collectionPopUp) = (set, album);
         tile.Tone = CollectionSetThemes.Of(set.Id, isBonus: false).Tone;
         collectionSetVisual ??= CollectionSetVisual.Spawn(set, collectionSetHolder);
         var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
@@ -69,10 +69,10 @@ public sealed class CollectionSet : Component
         Tween.Delay(this, BadgeHideDelay, CloseNewBadge);
     }
 
-    internal static CollectionSet Build(Node root, CollectionPopUp album)
+    [Template(CollectionLook.Container, TemplateName)]
+    private static CollectionSet Build(Node root)
     {
         var set = root.Add<CollectionSet>();
-        set.collectionPopUp = album;
         set.SpriteButton = root.Pressable(TileWidth, TileHeight, set.OnSetClicked);
         var content = set.SpriteButton.ScaleContent;
         set.tile = content.Tile(TileWidth, TileHeight, Palette.Blue);
