@@ -22,9 +22,9 @@ public sealed partial class InboxModule : GameModule
     private const int STRIPE_PURCHASE_ENTRY_TYPE = 41;
     private const float ConfirmationSeconds = 1;
 
-    private static readonly string SnapshotKey = NetworkModule.StreamKeyOf(InboxSnapshot.Descriptor);
-    private static readonly string ReceivedKey = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
-    private static readonly string ProcessedKey = NetworkModule.StreamKeyOf(InboxProcessed.Descriptor);
+    private static readonly string STREAM_KEY_InboxSnapshot = NetworkModule.StreamKeyOf(InboxSnapshot.Descriptor);
+    private static readonly string STREAM_KEY_InboxReceived = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
+    private static readonly string STREAM_KEY_InboxProcessed = NetworkModule.StreamKeyOf(InboxProcessed.Descriptor);
 
     /// <summary>Sent again at every reconnection, with the last sequence number seen.</summary>
     private readonly SubscribeTopics subscribeTopicsObject = new() { InboxTopic = new() };
@@ -42,16 +42,16 @@ public sealed partial class InboxModule : GameModule
     {
         Network.CreateService(typeof(InboxService));
         Network.SubscribeTopic(subscribeTopicsObject);
-        Listen(SnapshotKey, InboxSnapshot.Parser, Stream_OnInboxSnapshot);
-        Listen(ReceivedKey, InboxReceived.Parser, Stream_OnInboxReceived);
-        Listen(ProcessedKey, InboxProcessed.Parser, Stream_OnInboxProcessed);
+        Listen(STREAM_KEY_InboxSnapshot, InboxSnapshot.Parser, Stream_OnInboxSnapshot);
+        Listen(STREAM_KEY_InboxReceived, InboxReceived.Parser, Stream_OnInboxReceived);
+        Listen(STREAM_KEY_InboxProcessed, InboxProcessed.Parser, Stream_OnInboxProcessed);
         ConfirmEntries().Forget();
         return Task.CompletedTask;
     }
 
     public override void Shutdown()
     {
-        foreach (var key in (string[])[SnapshotKey, ReceivedKey, ProcessedKey])
+        foreach (var key in (string[])[STREAM_KEY_InboxSnapshot, STREAM_KEY_InboxReceived, STREAM_KEY_InboxProcessed])
             Network?.Unregister(key);
         base.Shutdown();
     }

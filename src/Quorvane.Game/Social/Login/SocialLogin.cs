@@ -45,10 +45,13 @@ public abstract class SocialLogin
     public abstract void ClearLoginDataVirtual();
 
     /// <summary>False when the client did not get ready in time.</summary>
-    public async Task<bool> waitForCompletion()
+    public Task<bool> waitForCompletion() => WaitForClient(() => !inProgress && IsInitialized());
+
+    /// <summary>Polls every frame until the condition holds, or answers false once the client's patience is spent.</summary>
+    protected static async Task<bool> WaitForClient(Func<bool> condition)
     {
         var waited = 0f;
-        while (inProgress || !IsInitialized())
+        while (!condition())
         {
             if (waited >= ClientPatienceSeconds)
                 return false;

@@ -1,5 +1,6 @@
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Social;
@@ -37,16 +38,82 @@ public abstract class UnavailableLogin<TData> : SocialLogin
     protected abstract TData? Slot { get; set; }
 }
 
-public sealed class FBLogin : UnavailableLogin<FBLogin.LoginData>
+/// <summary>Signs in through the social network's own client, which this build reaches through <see cref="OutsideSignInClients"/>.</summary>
+public sealed class FBLogin : SocialLogin
 {
+    /// <summary>What the sign-in asks to read of the account.</summary>
+    public static readonly IReadOnlyList<string> ReadPermissions = ["email", "public_profile", "user_friends"];
+
+    private readonly Logger logger = new("social-fb", Logger.DefaultFormatting);
+    private LoginData? loginData;
+
+    private static IFacebookClient Client => OutsideSignInClients.Facebook;
+
+    public override bool IsInitialized() => SwitchOn && Client.IsInitialized;
+
+    public override bool IsSupported() => SwitchOn && Client.IsAvailable;
+
+    public override Task<bool> IsLoggedInVirtual() => Task.FromResult(SwitchOn && Client.IsLoggedIn);
+
     public override SocialModule.SocialPlatform GetPlatform() => SocialModule.SocialPlatform.Facebook;
 
     public override IdType GetIdType() => IdType.Facebook;
 
-    protected override LoginData? Slot
+    /// <summary>
+    /// One sign-in dialog. A callback without a result, or none within the client's patience, is a failure that was
+    /// not cancelled.
+    /// </summary>
+    public override async Task<(bool Success, bool IsCancelled, SocialLoginBaseData? Data)> LoginVirtual()
     {
-        get => Slots.Fb;
-        set => Slots.Fb = value;
+        if (!SwitchOn)
+            return (false, false, null);
+        (bool Success, bool IsCancelled, SocialLoginBaseData? Data) outcome = (false, false, null);
+        var isCompleted = false;
+        Client.LogInWithReadPermissions(
+            ReadPermissions,
+            result =>
+            {
+                outcome = Outcome(result);
+                isCompleted = true;
+            }
+        );
+        if (!await WaitForClient(() => isCompleted))
+            logger.Log("The sign-in dialog never answered.");
+        return isCompleted ? outcome : (false, false, null);
+    }
+
+    public override Task LogoutVirtual()
+    {
+        if (SwitchOn)
+            Client.LogOut();
+        return Task.CompletedTask;
+    }
+
+    public override bool IsLoggedInSoft() => SwitchOn && HasUid(Slots.Fb);
+
+    public override SocialLoginBaseData? GetLoginDataVirtual() => SwitchOn ? Slots.Fb : null;
+
+    public override void SetLoginDataVirtual(SocialLoginBaseData loginData)
+    {
+        if (SwitchOn && loginData is LoginData data)
+            Slots.Fb = data;
+    }
+
+    public override void ClearLoginDataVirtual()
+    {
+        if (SwitchOn)
+            Slots.Fb = null;
+    }
+
+    private (bool, bool, SocialLoginBaseData?) Outcome(FacebookLoginResult? result)
+    {
+        if (result is null)
+            return (false, false, null);
+        var success = string.IsNullOrEmpty(result.Error) && !result.Cancelled;
+        if (!success || Client.CurrentAccessToken is not { } token)
+            return (false, result.Cancelled, null);
+        loginData = new LoginData { Uid = token.UserId, Token = token.TokenString };
+        return (true, false, loginData);
     }
 
     public sealed class LoginData : SocialLoginBaseData
@@ -55,19 +122,101 @@ public sealed class FBLogin : UnavailableLogin<FBLogin.LoginData>
     }
 }
 
-public sealed class GoogleLogin : UnavailableLogin<GoogleLogin.LoginData>
+/// <summary>
+/// Signs in through the search engine's client: silently first, and only when that finds no account, with its dialog.
+/// A cancelled dialog reads as a plain failure.
+/// </summary>
+public sealed class GoogleLogin : SocialLogin
 {
-    /// <summary>The game's web client id of the outside provider, a setting; no client of this build uses it.</summary>
-    public static string GoogleLoginWebClientId => Device.Settings.GetString("Social.GoogleLoginWebClientId", "");
+    private const string WebClientIdSettingKey = "Social.GoogleLoginWebClientId";
+
+    private readonly Logger logger = new("social-google", Logger.DefaultFormatting);
+    private volatile LoginData? loginData;
+
+    /// <summary>The game's web client id of the outside provider, a setting that the client is configured with.</summary>
+    public static string GoogleLoginWebClientId => Device.Settings.GetString(WebClientIdSettingKey, "");
+
+    private static IGoogleSignInClient Client => OutsideSignInClients.Google;
+
+    public GoogleLogin()
+    {
+        if (!Client.HasConfiguration)
+        {
+            Client.Configure(GoogleLoginWebClientId, requestIdToken: true);
+            Client.EnsureDefaultInstance();
+        }
+    }
+
+    public override bool IsInitialized() => !SwitchOn || Client.EnsureDefaultInstance();
+
+    public override bool IsSupported() => SwitchOn && Client.IsAvailable;
+
+    public override Task<bool> IsLoggedInVirtual() => Task.FromResult(SwitchOn && HasUid(Slots.Google));
 
     public override SocialModule.SocialPlatform GetPlatform() => SocialModule.SocialPlatform.Google;
 
     public override IdType GetIdType() => IdType.Google;
 
-    protected override LoginData? Slot
+    public override async Task<(bool Success, bool IsCancelled, SocialLoginBaseData? Data)> LoginVirtual()
     {
-        get => Slots.Google;
-        set => Slots.Google = value;
+        if (!SwitchOn)
+            return (false, false, null);
+        loginData = null;
+        await loginHelper(silent: true);
+        if (loginData is null)
+            await loginHelper(silent: false);
+        return loginData is { } data ? (true, false, data) : (false, false, null);
+    }
+
+    /// <summary>
+    /// One attempt. The client may finish on another thread: its continuation stores the record before it raises the
+    /// mark, and the main loop reads the record only once it has seen the mark.
+    /// </summary>
+    public async Task loginHelper(bool silent)
+    {
+        var completed = 0;
+        var attempt = silent ? Client.SignInSilently() : Client.SignIn();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                var user = await attempt.ConfigureAwait(false);
+                loginData = new LoginData { Token = user.IdToken, Uid = user.UserId };
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                // A failed or cancelled attempt leaves no record.
+            }
+            finally
+            {
+                Volatile.Write(ref completed, 1);
+            }
+        });
+        if (!await WaitForClient(() => Volatile.Read(ref completed) == 1))
+            logger.Log(silent ? "The silent sign-in never finished." : "The sign-in never finished.");
+    }
+
+    public override Task LogoutVirtual()
+    {
+        if (SwitchOn && Client.EnsureDefaultInstance())
+            Client.SignOut();
+        return Task.CompletedTask;
+    }
+
+    public override bool IsLoggedInSoft() => SwitchOn && HasUid(Slots.Google);
+
+    public override SocialLoginBaseData? GetLoginDataVirtual() => SwitchOn ? Slots.Google : null;
+
+    public override void SetLoginDataVirtual(SocialLoginBaseData loginData)
+    {
+        if (SwitchOn && loginData is LoginData data)
+            Slots.Google = data;
+    }
+
+    public override void ClearLoginDataVirtual()
+    {
+        if (SwitchOn)
+            Slots.Google = null;
     }
 
     public sealed class LoginData : SocialLoginBaseData

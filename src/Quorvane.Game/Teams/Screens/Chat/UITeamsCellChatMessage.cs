@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Teams;
@@ -25,6 +26,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
     private Node bubbleSide = null!;
     private Node avatarSide = null!;
     private float messageRect;
+    private ContentSizeFitter contentSizeFitter = null!;
 
     /// <summary>The name line and the gaps around the bubble.</summary>
     private float baseHeight = 0.95f;
@@ -54,9 +56,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
     public void UpdateLayoutGroup(ChatEntry entry)
     {
         messageText.Text = PlayerWords.WithEmoji(entry.Message);
-        var textHeight = messageText.GetPreferredSize(messageText.Text, TextWidth).Y;
-        messageText.Size = new System.Numerics.Vector2(TextWidth, textHeight);
-        messageRect = textHeight + BubblePadding;
+        messageRect = contentSizeFitter.Fit() + BubblePadding;
         var top = GetHeight() / 2f;
         foreach (var bubble in (Surface[])[ownBubble, otherBubble])
             bubble.Height = messageRect;
@@ -110,6 +110,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
         cell.messageText.Wraps = true;
         cell.messageText.AutoSize = false;
         cell.messageText.Node.At(-TextWidth / 2f, 0f);
+        cell.contentSizeFitter = new ContentSizeFitter(cell.messageText);
         cell.dateText = cell
             .bubbleSide.Label("", TextSize.Tiny, 2f)
             .Styled(TextStyles.Ink)
