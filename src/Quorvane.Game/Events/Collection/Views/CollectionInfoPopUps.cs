@@ -14,7 +14,10 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
     private const float SampleSetStep = 4f;
     private const float SampleSetScale = 1.25f;
 
+    private const float BoardGlowSize = 3.6f;
+
     private Node[] setVisualHolders = [];
+    private SpriteRenderer[] boardGlowSpriteRenderers = [];
     private Node? showcase;
     private readonly List<CollectionSetVisual> sampleSets = [];
 
@@ -36,8 +39,10 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
     private void SpawnSampleSets()
     {
         DespawnSampleSets();
-        if (CollectionEventManager.Instance?.CollectionInstance is not { } album)
+        if (CollectionEventManager.Instance is not { CollectionInstance: { } album } em)
             return;
+        foreach (var glow in boardGlowSpriteRenderers)
+            glow.Tint(em.ContentVisualConfig.InfoPopupBoardGlowColor.WithAlpha(glow.Color.A));
         for (var i = 0; i < setVisualHolders.Length && i < album.InfoPopUpSetIds.Count; i++)
         {
             if (
@@ -61,6 +66,7 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
     private static CollectionInfoPopUp Build(Node root)
     {
         Node[] holders = [];
+        SpriteRenderer[] glows = [];
         Node? cards = null;
         var popUp = Build<CollectionInfoPopUp>(
             root,
@@ -72,12 +78,13 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
                     // Cards stand in for the sets while no album is running.
                     cards = Showcase(scene, "🎴").Node;
                     holders = SampleSetHolders(scene);
+                    glows = [.. holders.Select(holder => holder.Glow(Color.White.WithAlpha(0.5f), BoardGlowSize))];
                 }
             ),
             new InfoPage("collection.info.page_2.code", scene => Showcase(scene, Illustration.Trophy)),
             new InfoPage("collection.info.page_3.code", scene => Showcase(scene, CollectionLook.ChestPicture))
         );
-        (popUp.setVisualHolders, popUp.showcase) = (holders, cards);
+        (popUp.setVisualHolders, popUp.boardGlowSpriteRenderers, popUp.showcase) = (holders, glows, cards);
         return popUp;
     }
 

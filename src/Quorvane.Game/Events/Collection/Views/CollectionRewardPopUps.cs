@@ -124,14 +124,22 @@ public sealed class CollectionRewardPopUp : GenericRewardPopUp
 /// <summary>A chest bought with stars, opened as a gift box under the album's logo.</summary>
 public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
 {
+    private const float InnerGlowSize = 6f;
+    private const float OuterGlowSize = 9.5f;
+
     private Node logoHolder = null!;
+    private SpriteRenderer[] glowSpriteRenderers = [];
     private ClipPlayer? logoAnimated;
     private bool isDeluxe;
 
     public override void PlayOpenAnimation()
     {
-        isDeluxe = CollectionEventManager.Instance?.IsDeluxeTurn == true;
+        var em = CollectionEventManager.Instance;
+        isDeluxe = em?.IsDeluxeTurn == true;
         logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
+        if (em is not null)
+            foreach (var glow in glowSpriteRenderers)
+                glow.Tint(em.ContentVisualConfig.GiftBoxRewardPopUpGlowColor.WithAlpha(glow.Color.A));
         base.PlayOpenAnimation();
     }
 
@@ -146,6 +154,13 @@ public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
     {
         var popUp = Build<CollectionRewardGiftBoxPopUp>(root, "collection.exchange.gift.title.code");
         popUp.logoHolder = CollectionLogo.HolderOn(root);
+        // The album's own glow behind the chest, in the colour its content gives.
+        var box = popUp.Stage.Find("Gift Box Holder")!;
+        popUp.glowSpriteRenderers =
+        [
+            box.Glow(Color.White.WithAlpha(0.35f), OuterGlowSize),
+            box.Glow(Color.White.WithAlpha(0.6f), InnerGlowSize),
+        ];
         return popUp;
     }
 }
