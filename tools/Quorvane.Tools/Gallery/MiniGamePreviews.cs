@@ -22,6 +22,6 @@ internal static class MiniGamePreviews
         stage.InitStages(2, 0);
         stage.InitGoalText(17, 0);
         stage.UpdateProgressText(6);
-        stage.PlaceContent(0f);
+        stage.PlaceContent(0f, placesGame: true);
     }
 }

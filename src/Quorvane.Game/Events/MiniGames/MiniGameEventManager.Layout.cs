@@ -19,6 +19,9 @@ public sealed partial class MiniGameEventManager
     private const float SpawningStagePhonePositionOffset = -0.455f;
     private const float SpawningStageTabletPositionOffset = -0.44f;
     private const float MazeStagePositionOffset = -1.44f;
+    private const float MazeMechanicLocalPositionOffset = 1.44f;
+    private const float SpawningStageBottomPhonePositionOffset = 11.1424f;
+    private const float SpawningStageBottomTabletPositionOffset = 11.1424f;
     private const float KeepDepth = -1f;
 
     private static bool IsPhone => DynamicLayout.GetAspectRatioBlendValue() > PhoneBlend;
@@ -50,9 +53,8 @@ public sealed partial class MiniGameEventManager
         {
             offset = BoardStagePositionOffset;
         }
-        else if (StageTypes.Has(MiniGameTypes.Maze))
+        else if (IsMazeLayout)
         {
-            // The stage lays its game out from the camera (PlaceContent), so only the stage itself moves here.
             offset = MazeStagePositionOffset;
         }
 
@@ -61,8 +63,32 @@ public sealed partial class MiniGameEventManager
             var position = stage.Node.Position;
             stage.Node.Position = new Vector3(position.X, baseY + offset, posZ == KeepDepth ? position.Z : posZ);
         }
+        PlaceStageParts();
         IsShiftedBack = posZ == PositionOrderZ.ShiftBackZ;
         RebuildSnakePaths();
+    }
+
+    /// <summary>
+    /// A level of mazes without a board: each maze stands at a set height over its stage, which the camera frames from
+    /// above; with a board the mazes are laid out from the camera like the rest of their stage.
+    /// </summary>
+    private bool IsMazeLayout => StageTypes.Has(MiniGameTypes.Maze) && !HasBoardStage;
+
+    /// <summary>
+    /// What stands at set heights and depths, whatever the camera: a maze level's games, and a coin spawner's room,
+    /// with its inside behind the coins, its outside and front line before them, and its back wall far behind the
+    /// board, hung from its own height.
+    /// </summary>
+    private void PlaceStageParts()
+    {
+        var isMazeLayout = IsMazeLayout;
+        var bottomY = IsPhone ? SpawningStageBottomPhonePositionOffset : SpawningStageBottomTabletPositionOffset;
+        foreach (var stage in Stages)
+        {
+            if (isMazeLayout && stage.GameplayContainer is { } game)
+                game.Node.LocalPosition = game.Node.LocalPosition with { Y = MazeMechanicLocalPositionOffset };
+            (stage.AnimationContainer as MiniGameSpawningBoardAnimationContainer)?.PlaceAtDepths(bottomY);
+        }
     }
 
     /// <summary>A snake's path is laid from where its stage stands, so it follows every move of the stages.</summary>
@@ -73,16 +99,22 @@ public sealed partial class MiniGameEventManager
     }
 
     /// <summary>On every change of the camera's rest: the stages line up again and take the screen's scale.</summary>
+    /// <remarks>
+    /// The stages' HUDs, rooms and other games are laid out from the camera, so the parts that stand at set heights
+    /// are placed again after them.
+    /// </remarks>
     public void ResetMiniGameTransforms()
     {
         AdjustMiniGameStagesPosition(KeepDepth);
         var scale = IsPhone ? StageScalePhone : StageScaleTablet;
         var cameraY = GameCamera.Instance.CameraStablePosition.Y;
+        var placesGames = !IsMazeLayout;
         for (var index = 0; index < Stages.Length; index++)
         {
             Stages[index].ApplyScale(scale, StageTypes[index], IsPhone);
-            Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y);
+            Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y, placesGames);
         }
+        PlaceStageParts();
         RebuildSnakePaths();
     }
 }

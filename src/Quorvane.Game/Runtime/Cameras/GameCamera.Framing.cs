@@ -35,7 +35,8 @@ public sealed partial class GameCamera
 
     private const float LongScreenBlend = 0.25f;
 
-    private static readonly Vector2 MazeRest = new(0f, -3.15f);
+    /// <summary>A level of mazes stands its games at height 0; the camera looks above them, at the room and the HUD.</summary>
+    private static readonly Vector2 MazeRest = new(0f, 3.2f);
 
     /// <summary>How far above the board a mini-game is framed. The first kind that the level has decides.</summary>
     private static readonly (MiniGameTypes Kind, float OnLongScreens, float Otherwise)[] StageLifts =

@@ -11,6 +11,9 @@ internal static class MiniGameScenery
     public const float EntranceY = -0.75f;
     private const float RoomWidth = 9.6f;
     private const int HoardRows = 3;
+    private const float WallHeight = 20f;
+    private const float WallPlateHeight = 2.6f;
+    private const float WallRivetSpacing = 1.35f;
 
     public sealed record VaultRoom(Node Lights, Node Door, Node Laser, Node Floor, Node Borders);
 
@@ -36,6 +39,26 @@ internal static class MiniGameScenery
         borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At(-(RoomWidth + 1.2f) / 2f, 1.1f);
         borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At((RoomWidth + 1.2f) / 2f, 1.1f);
         return new VaultRoom(lights, door, laser, floor, borders);
+    }
+
+    /// <summary>
+    /// The vault's back wall, hung from its top edge: a dark beam with a gold line under it, then steel plates whose
+    /// seams carry rows of rivets.
+    /// </summary>
+    public static Node BuildVaultWall(Node wall)
+    {
+        wall.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, -50);
+        var width = RoomWidth + 1.2f;
+        wall.Fill(Palette.Night.Edge, width, WallHeight).At(0f, -WallHeight / 2f);
+        for (var seamY = -WallPlateHeight; seamY > -WallHeight; seamY -= WallPlateHeight)
+        {
+            wall.Fill(Palette.Night.Top, width, 0.08f).At(0f, seamY);
+            for (var x = -width / 2f + WallRivetSpacing / 2f; x < width / 2f; x += WallRivetSpacing)
+                wall.Sprite(Sprite.Circle, 0.14f).Tint(Palette.Grey.Edge).At(x, seamY + 0.22f);
+        }
+        wall.Fill(Palette.Night.Top, width, 0.3f).At(0f, -0.15f);
+        wall.Fill(Palette.Gold.Edge, width, 0.06f).At(0f, -0.3f);
+        return wall;
     }
 
     /// <summary>The vault's open hoard in the middle of the room: a heap of coins, the top of the shower.</summary>

@@ -7,7 +7,8 @@ namespace Quorvane.Events.MiniGames;
 
 /// <summary>
 /// The vault room of a spawning board: its door swings open on a hoard of coins, which then pour down the chute into
-/// the board's pipes. Its clock stands in the room, as the stage shows no HUD of its own.
+/// the board's pipes. Its clock stands in the room, as the stage shows no HUD of its own. The vault's back wall hangs
+/// from above the room far behind the board, so the pipes run inside the vault.
 /// </summary>
 public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationContainerBase
 {
@@ -29,6 +30,24 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
     public MiniGameTimer Timer { get; private set; } = null!;
 
     private ClipPlayer timerAnim = null!;
+
+    /// <summary>
+    /// Sets the room's parts at their depths for where the stages stand now: the inside behind the coins, the outside
+    /// and its front line before them, and the back wall behind everything, its top at <paramref name="bottomY"/>.
+    /// </summary>
+    public void PlaceAtDepths(float bottomY)
+    {
+        SetDepth(Inside, PositionOrderZ.Get(PositionOrderZ.ZLayer.AnimationRoomInside, useBaseZ: true));
+        SetDepth(Outside, PositionOrderZ.Get(PositionOrderZ.ZLayer.AnimationRoomOutside, useBaseZ: true));
+        SetDepth(FrontLine, PositionOrderZ.Get(PositionOrderZ.ZLayer.AnimationRoomOutside));
+        Bottom!.Position = Bottom.Position with
+        {
+            Y = bottomY,
+            Z = PositionOrderZ.Get(PositionOrderZ.ZLayer.BottomBackground, useBaseZ: true),
+        };
+    }
+
+    private static void SetDepth(Node part, float z) => part.Position = part.Position with { Z = z };
 
     public override async Task PlayStartAnimation() =>
         await anim.PlayAsync(StartAnimation, Manager?.WaitContext ?? Yield.DefaultContext);
@@ -72,7 +91,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
         container.Inside = root.Child("Inside");
         container.Inside.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 100);
         var scenery = MiniGameScenery.BuildVaultRoom(container.Inside);
-        container.Bottom = scenery.Floor;
+        container.Bottom = MiniGameScenery.BuildVaultWall(root.Child("Bottom"));
         var hoard = MiniGameScenery.BuildCoinHoard(container.Inside.Child("Hoard", HoardX, 0f), ChuteHalfWidth);
         container.EntrancePoint = container.Inside.Child(
             "Entrance",

@@ -168,9 +168,9 @@ public sealed partial class MiniGameStage : Component
 
     /// <summary>
     /// Lays the stage out around the camera's middle, given in the stage's own height: the HUD near the top of the
-    /// view, the room below it, and the stage's game below that.
+    /// view, the room below it, and the stage's game below that, unless the game stands at a set height of its own.
     /// </summary>
-    public void PlaceContent(float cameraY)
+    public void PlaceContent(float cameraY, bool placesGame)
     {
         Hud.LocalPosition = Hud.LocalPosition with { Y = cameraY + HudAboveCentre };
         backdrop.LocalPosition = backdrop.LocalPosition with { Y = cameraY };
@@ -178,10 +178,11 @@ public sealed partial class MiniGameStage : Component
         {
             Y = cameraY + RoomAboveCentre,
         };
-        GameplayContainer?.Node.LocalPosition = GameplayContainer.Node.LocalPosition with
-        {
-            Y = cameraY + GameBelowCentre,
-        };
+        if (placesGame)
+            GameplayContainer?.Node.LocalPosition = GameplayContainer.Node.LocalPosition with
+            {
+                Y = cameraY + GameBelowCentre,
+            };
     }
 
     public void ApplyScale(float scale, MiniGameTypes kind, bool isPhone)

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.MiniGames;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tests.Events.MiniGames;
+
+/// <summary>Where a level's stages and their parts stand while they play and while they are pushed back.</summary>
+public sealed class MiniGameLayoutTests : WholeGameTest
+{
+    private const float Tolerance = 1e-4f;
+    private const string SpawningLevel = """{"LevelId":5,"StageTypes":[3],"Stages":[{"Time":90}]}""";
+    private const string MazeLevel =
+        """{"LevelId":3,"StageTypes":[4,8,4],"Stages":[{"Time":40},{"Time":0},{"Time":40}]}""";
+
+    private static MiniGameEventManager MiniGame => MiniGameEventManager.Instance!;
+
+    /// <summary>
+    /// The coin spawner's room: its inside half a unit behind the stages, its outside four units before them, its front
+    /// line four units before the camera's plane whatever the stages' depth, and its back wall twenty units behind
+    /// them with its top at 11.1424, also after the camera has come to rest again.
+    /// </summary>
+    [Theory]
+    [InlineData(PositionOrderZ.ResetZ, 0.5f, -4f, -4f, 20f)]
+    [InlineData(PositionOrderZ.ShiftBackZ, 20.5f, 16f, -4f, 40f)]
+    public void ACoinSpawnersRoomStandsAtItsDepthsAndItsBackWallAtItsHeight(
+        float stagesZ,
+        float insideZ,
+        float outsideZ,
+        float frontLineZ,
+        float bottomZ
+    )
+    {
+        var room = (MiniGameSpawningBoardAnimationContainer)EnterLevel(SpawningLevel).AnimationContainer!;
+
+        MiniGame.AdjustMiniGameStagesPosition(stagesZ);
+        MiniGame.ResetMiniGameTransforms();
+
+        Assert.Equal(stagesZ, MiniGame.Stages[0].Node.Position.Z, Tolerance);
+        Assert.Equal(insideZ, room.Inside.Position.Z, Tolerance);
+        Assert.Equal(outsideZ, room.Outside.Position.Z, Tolerance);
+        Assert.Equal(frontLineZ, room.FrontLine.Position.Z, Tolerance);
+        Assert.Equal(new Vector2(11.1424f, bottomZ), new Vector2(room.Bottom!.Position.Y, room.Bottom.Position.Z));
+    }
+
+    /// <summary>A level of mazes alone stands its stages 1.44 below the line and each maze back on it.</summary>
+    [Fact]
+    public void AMazeLevelsGamesStandOnTheLineWhateverTheCamera()
+    {
+        var stage = EnterLevel(MazeLevel);
+
+        MiniGame.ShiftBackMiniGamePosition();
+        MiniGame.ResetMiniGameTransforms();
+
+        Assert.Equal(-1.44f, stage.Node.Position.Y, Tolerance);
+        Assert.Equal(1.44f, stage.GameplayContainer!.Node.LocalPosition.Y, Tolerance);
+        Assert.Equal(0f, stage.GameplayContainer.Node.Position.Y, Tolerance);
+    }
+
+    /// <summary>Offers the one level, plays it, and answers its first stage once it plays.</summary>
+    private MiniGameStage EnterLevel(string level)
+    {
+        Launch(level: 15);
+        RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
+        Assert.True(MiniGame.TryReplaceConfigData("""{"LevelsConfig":{"EndLevel":10,"Levels":[""" + level + "]}}"));
+        MiniGame.ProgressMiniGameState(MiniGameStates.PRELOAD_COMPLETED, MiniGameStates.ACTIVATED);
+        GameCamera.Instance.PrepareCameraForOrientation();
+        Main.Instance.EnterMiniGame(isReplay: false, isDebug: false, canShowLoading: true).Forget();
+        RunUntil(() => MiniGame.GetMiniGameLevelState(int.MinValue) == LevelStates.PLAYING, maxSeconds: 20);
+        return MiniGame.Stages[0];
+    }
+}
