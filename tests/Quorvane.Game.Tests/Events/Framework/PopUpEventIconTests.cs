@@ -48,7 +48,7 @@ public sealed class PopUpEventIconTests : WholeGameTest
         Assert.Single(holder.Node.GetAllInChildren<GameEventIcon>());
     }
 
-    private sealed class PassEvent : GameEvent
+    internal sealed class PassEvent : GameEvent
     {
         private static readonly EventTheme Theme = new(
             GameEventType.DOVURU_DEZO_PASS,

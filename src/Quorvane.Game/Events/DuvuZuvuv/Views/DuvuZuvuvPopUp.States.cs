@@ -129,14 +129,23 @@ public sealed partial class DuvuZuvuvPopUp
     }
 
     /// <summary>
-    /// The pass's icon comes in once the pass may be offered; one that stood there already shows the points that came
-    /// meanwhile.
+    /// The pass's icon pops in once the pass may be offered, and offers its tutorial unless the special intro comes
+    /// first; one that stood there already shows the points that came meanwhile. An icon that went when the heist left
+    /// its scorable part is forgotten.
     /// </summary>
     private void EnterHubWithPassIcon()
     {
-        var existed = PassEventIcon is not null;
-        TryInitializePassIcon();
-        if (existed)
+        if (PassEventIcon is not null && popUpEventIconManager.EventIcon != PassEventIcon)
+            PassEventIcon = null;
+        var isPlaced = TryInitializePassIcon();
+        if (isPlaced)
+        {
+            passIconAnim.Sample(passIconEntryClip, 0f);
+            passIconAnim.Restart(passIconEntryClip);
+        }
+        if (PassEventIcon is Passes.PassEventIcon pass && !shouldShowSpecialIntro)
+            pass.TryShowTutorial();
+        if (!isPlaced)
             PassEventIcon?.PlayCollectAnimation(default, PassIconCollectDelay, isExternalCollectable: false);
     }
 
@@ -455,6 +464,7 @@ public sealed partial class DuvuZuvuvPopUp
                 spinWheel.PlayExitAnimation();
             MaybePlayArmsDisappearAnim();
             visualsAnim.Restart(cardsEntryClip);
+            passIconAnim.Restart(passIconEntryClip);
             upperPartnerPanel.PlayExitClip();
             PlayGunsHolderMoveAnim(activeMatchingIndex, isReversed: true);
         }

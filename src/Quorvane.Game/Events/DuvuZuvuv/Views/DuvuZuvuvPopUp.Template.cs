@@ -33,7 +33,10 @@ public sealed partial class DuvuZuvuvPopUp
     public DuvuZuvuvUpperPartnerPanel upperPartnerPanel = null!;
     private Node grandPrizeRewardIconHolder = null!;
     private Node badgeRewardIconHolder = null!;
-    private PopUpEventIconManager popUpEventIconManager = null!;
+    private ClipPlayer passIconAnim = null!;
+    private string passIconEntryClip = "";
+    private string passIconExitClip = "";
+    private DuvuZuvuvPopUpEventIconManager popUpEventIconManager = null!;
     private Node returnToHubCollider = null!;
     private ClipPlayer visualsAnim = null!;
     private string cardsEntryClip = "";
@@ -74,8 +77,9 @@ public sealed partial class DuvuZuvuvPopUp
         var cards = root.Child("Cards");
         popUp.BuildSlots(cards);
         popUp.BuildPrize(cards.Child("Prize", 0f, -6.95f));
-        popUp.popUpEventIconManager = PopUpEventIconManager.Build<PopUpEventIconManager>(
-            cards.Child("Pass", -4.55f, -4.95f).Scaled(0.6f),
+        var passIcon = cards.Child("Pass", -4.55f, -4.95f).Scaled(0.6f).Child("Icon");
+        popUp.popUpEventIconManager = PopUpEventIconManager.Build<DuvuZuvuvPopUpEventIconManager>(
+            passIcon,
             GameEventType.DUVU_ZUVUV_PASS
         );
         popUp.BuildGuns(root.Child("Guns"));
@@ -101,6 +105,15 @@ public sealed partial class DuvuZuvuvPopUp
         popUp.stealExitClip = popUp.visualsAnim.Add(
             "Steal Exit",
             Motion.FadeOut(cards, 0.5f).Active(cards, (0.5f, false))
+        );
+        popUp.passIconAnim = Players(root, "Pass Icon");
+        popUp.passIconEntryClip = popUp.passIconAnim.Add(
+            "Pass Icon Entry",
+            Motion.PopIn(passIcon, 0.4f).With(Motion.FadeIn(passIcon, 0.2f))
+        );
+        popUp.passIconExitClip = popUp.passIconAnim.Add(
+            "Pass Icon Exit",
+            Motion.PopOut(passIcon, 0.25f).With(Motion.FadeOut(passIcon, 0.25f))
         );
         return popUp;
     }

@@ -116,7 +116,6 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         shouldShowSpecialIntro =
             !em.EventData.SpecialIntroShown
             && em.GetAssetContainer()?.GetAsset<Template>("DuvuZuvuvSpecialIntroPopUp") is not null;
-        TryInitializePassIcon();
         contextIndex = Yield.AddContext();
         RunStates(contextIndex).Forget();
     }
@@ -396,6 +395,7 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
             QueuePopupAction(new(fixedUpdateTickCtr + ArmsDelayTicks, PopUpActionType.ARMS_APPEAR));
         SetPopUpState(PopUpState.VIEW_PARTNER_OPENING);
         visualsAnim.Restart(cardsExitClip);
+        passIconAnim.Restart(passIconExitClip);
         upperPartnerPanel.PlayEntryClip();
         PlayGunsHolderMoveAnim(i, isReversed: false);
     }

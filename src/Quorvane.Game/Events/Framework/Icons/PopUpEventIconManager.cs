@@ -23,7 +23,11 @@ public class PopUpEventIconManager : Component
     /// <summary>The icon shown, or null.</summary>
     public GameEventIcon? EventIcon { get; private set; }
 
-    public bool IsIconAvailable => _isIconAvailable;
+    public bool IsIconAvailable
+    {
+        get => _isIconAvailable;
+        protected set => _isIconAvailable = value;
+    }
 
     /// <summary>For templates: the place under <paramref name="holder"/> where the icon of that event will stand.</summary>
     public static T Build<T>(Node holder, GameEventType eventType)
@@ -67,6 +71,12 @@ public class PopUpEventIconManager : Component
     {
         if (eventData.GameEvent.EventType != (int)eventType || !_isIconAvailable || IsRunning(eventData.GameEvent))
             return;
+        CompleteCollectAndRemoveIcon();
+    }
+
+    /// <summary>Ends the icon's collect animation at once, so that what it was counting lands, and lets the icon go.</summary>
+    protected void CompleteCollectAndRemoveIcon()
+    {
         _collectSequence.Complete();
         RemoveIcon();
     }
