@@ -10,7 +10,9 @@ namespace Quorvane.Events.MiniGameEvents;
 /// The frame that rings the screen while a double score runs: a glowing border and four stars, one in the middle of
 /// each edge. It lays itself out from the camera's corners, again whenever the window turns, and keeps the frame no
 /// wider than three quarters of its height so that a wide window still frames the play area. The border is four bands
-/// along the edges rather than one sprite over the screen, so that its empty middle costs nothing to blend.
+/// along the edges rather than one sprite over the screen, so that its empty middle costs nothing to blend. Each band
+/// stands upright, mirrored rather than turned, and the stars spin without their glows: art drawn at an angle costs
+/// several times as much to blend.
 /// </summary>
 public abstract class TicketEventDoubleVisual : Component
 {
@@ -26,11 +28,23 @@ public abstract class TicketEventDoubleVisual : Component
     private const float ShownAlpha = 0.9f;
     private const float StarSize = 1.5f;
 
+    /// <summary>The glow behind a star, as a share of the star: a halo, kept small because it is blended over the play.</summary>
+    private const float GlowShare = 1.5f;
+
     /// <summary>How far the glow reaches in from each edge, past the part that the overscan hides.</summary>
     private const float BandDepth = 1.0f;
 
-    /// <summary>Top, bottom, left and right, each band's bright side turned outwards.</summary>
-    private static readonly float[] BandTurns = [0f, 180f, 90f, -90f];
+    /// <summary>
+    /// Top, bottom, left and right: whether the band runs up a side, and whether it is mirrored, so that its bright side
+    /// faces outwards.
+    /// </summary>
+    private static readonly (bool IsSide, bool IsMirrored)[] BandSides =
+    [
+        (false, false),
+        (false, true),
+        (true, false),
+        (true, true),
+    ];
 
     /// <summary>Top, bottom, left and right.</summary>
     private Node[] stars = [];
@@ -87,7 +101,7 @@ public abstract class TicketEventDoubleVisual : Component
     private static void PlaceBand(SpriteRenderer band, Vector2 world, float length)
     {
         Place(band.Node, world);
-        band.Size = new Vector2(length, BandDepth);
+        band.Size = band.Sprite == SideBandArt ? new Vector2(BandDepth, length) : new Vector2(length, BandDepth);
     }
 
     private static void Place(Node node, Vector2 world) => node.Position = new Vector3(world, node.Position.Z);
@@ -107,9 +121,7 @@ public abstract class TicketEventDoubleVisual : Component
         view.frameVisual = parent.Child("Frame");
         view.frameBands =
         [
-            .. BandTurns.Select(turn =>
-                view.frameVisual.Child("Band").Rotated(turn).Sprite(BandArt, 10f, BandDepth).Tint(glow).Additive()
-            ),
+            .. BandSides.Select(side => BuildBand(view.frameVisual, side.IsSide, side.IsMirrored, glow)),
         ];
         view.stars = [.. new[] { "Top", "Bottom", "Left", "Right" }.Select(side => parent.Child($"Star {side}"))];
         var starRenderers = view.stars.Select(star => BuildStar(star, glow)).ToArray();
@@ -121,11 +133,22 @@ public abstract class TicketEventDoubleVisual : Component
         return view;
     }
 
+    private static SpriteRenderer BuildBand(Node frame, bool isSide, bool isMirrored, Color glow)
+    {
+        var band = isSide
+            ? frame.Child("Side").Sprite(SideBandArt, BandDepth, 10f)
+            : frame.Child("Band").Sprite(BandArt, 10f, BandDepth);
+        (band.FlipX, band.FlipY) = (isSide && isMirrored, !isSide && isMirrored);
+        return band.Tint(glow).Additive();
+    }
+
+    /// <summary>The glow stays still under the spinning sparkle: a round glow looks the same at any angle.</summary>
     private static SpriteRenderer BuildStar(Node star, Color glow)
     {
-        star.Glow(glow, StarSize * 2.2f);
-        var sparkle = star.Sprite(StarArt, StarSize).Tint(Palette.Gold.Top);
-        star.AutoPlay(Motion.Spin(star, 6f));
+        star.Glow(glow, StarSize * GlowShare);
+        var spinner = star.Child("Sparkle");
+        var sparkle = spinner.Sprite(StarArt, StarSize).Tint(Palette.Gold.Top);
+        spinner.AutoPlay(Motion.Spin(spinner, 6f));
         return sparkle;
     }
 
@@ -180,6 +203,26 @@ public abstract class TicketEventDoubleVisual : Component
                   </defs>
                   <rect width="200" height="100" fill="url(#g)"/>
                   <rect y="46" width="200" height="8" fill="#fff" opacity=".8"/>
+                </svg>
+                """
+    );
+
+    /// <summary>The left edge's band, its outer side to the left; the right edge mirrors it.</summary>
+    private static readonly Sprite SideBandArt = Sprite.FromSvg(
+        "ticket-events/double-band-side",
+        () =>
+            """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 200" data-ppu="100">
+                  <defs>
+                    <linearGradient id="g" x2="1" y2="0">
+                      <stop stop-color="#fff"/>
+                      <stop offset=".4" stop-color="#fff" stop-opacity=".95"/>
+                      <stop offset=".7" stop-color="#fff" stop-opacity=".5"/>
+                      <stop offset="1" stop-color="#fff" stop-opacity="0"/>
+                    </linearGradient>
+                  </defs>
+                  <rect width="100" height="200" fill="url(#g)"/>
+                  <rect x="46" width="8" height="200" fill="#fff" opacity=".8"/>
                 </svg>
                 """
     );
