@@ -22,9 +22,22 @@ internal sealed class TapHintPlace : Component
     {
         given ??= Node.LocalPosition;
         Node.LocalPosition = given.Value;
-        if (PlayButtonInSight() is { } button && BoundsOf(Node) is { } hint && Overlap(hint, button))
-            Node.Position += new Vector3(0f, button.Top + Clearance - hint.Bottom, 0f);
+        if (PlayButtonInSight() is not { } button || BoundsOf(Node) is not { } hint || !Overlap(hint, button))
+            return;
+        var rise = button.Top + Clearance - hint.Bottom;
+        if (!RunsIntoItsPopUp(hint with { Y = hint.Y + rise }))
+            Node.Position += new Vector3(0f, rise, 0f);
     }
+
+    /// <summary>
+    /// Whether the hint would lie across what its pop-up shows above the button, as a booster's instructions that wrap
+    /// onto a second line: the button then stays dimmed under the hint rather than the words.
+    /// </summary>
+    private bool RunsIntoItsPopUp(Rect hint) =>
+        Node.GetInParent<PopUp>() is { } popUp
+        && popUp
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Any(text => text.Text.Length > 0 && !text.Node.IsWithin(Node) && Overlap(text.Bounds, hint));
 
     /// <summary>The Level button's bounds, when only this hint's pop-up lies over it and only the pop-up's dimmer covers it.</summary>
     private Rect? PlayButtonInSight()

@@ -163,6 +163,26 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.Equal(given, hint.LocalPosition);
     }
 
+    private const int HammerSlot = 0;
+
+    /// <summary>On a narrow screen a new booster's instructions wrap down to above the button: the hint leaves them be.</summary>
+    [Fact]
+    public void TapToContinueOverTheHomeScreenStaysOffItsPopUpsWords()
+    {
+        Launch(level: 15);
+        Screen.SetSize(360, 900);
+        OrientationManager.Instance.CheckOrientation();
+        var popUp = PopUpManager.Instance.OpenPopUp<IGBRewardPopUp>(openOnTop: true, customData: HammerSlot)!;
+        RunSeconds(2f);
+
+        var hint = BoundsOf(TapHintOf(popUp));
+        var words = popUp.Node.SelfAndDescendants().First(node => node.Name == "Paragraph");
+        Assert.True(
+            hint.Top < BoundsOf(words).Bottom,
+            $"the hint reaches up to {hint.Top}, the words down to {BoundsOf(words).Bottom}"
+        );
+    }
+
     private static MiniGameIntroTutorialPopUp OpenMiniGameIntro() =>
         PopUpManager.Instance.OpenPopUpVariant<MiniGameIntroTutorialPopUp>(
             nameof(MiniGameIntroTutorialPopUp),
