@@ -13,11 +13,18 @@ public sealed class OpenGLSurface : IDisposable
     /// What Skia may keep of its own on the card: texts' pictures, layers and scratch surfaces. Sprites' rasters hold
     /// their textures themselves, within the raster cache's budget.
     /// </summary>
-    private const long TextureBudgetBytes = 32L << 20;
+    private const long TextureBudgetBytes = 16L << 20;
+
+    /// <summary>
+    /// What sprites' rasters may take while they live on the card. A level's art fits well within it; the processor's
+    /// larger budget is there for the resampled copies that only drawing on the processor makes.
+    /// </summary>
+    private const long RasterBudgetBytes = 48L << 20;
 
     private readonly ScenePainter painter = new();
     private readonly GRGlInterface functions;
     private readonly GRContext context;
+    private readonly long processorRasterBudget;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
 
@@ -26,6 +33,8 @@ public sealed class OpenGLSurface : IDisposable
         this.functions = functions;
         this.context = context;
         context.SetResourceCacheLimit(TextureBudgetBytes);
+        processorRasterBudget = RasterCache.BudgetBytes;
+        RasterCache.BudgetBytes = RasterBudgetBytes;
     }
 
     /// <summary>Null when the driver lacks what drawing needs.</summary>
@@ -66,6 +75,7 @@ public sealed class OpenGLSurface : IDisposable
     {
         surface?.Dispose();
         target?.Dispose();
+        RasterCache.BudgetBytes = processorRasterBudget;
         // Rasters may outlive this context with textures of it, which must then make no calls into it.
         context.AbandonContext(releaseResources: true);
         context.Dispose();
