@@ -14,6 +14,12 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Only systems that emit or have live particles are visited each frame.</summary>
     private static readonly List<ParticleSystem> Scheduled = [];
 
+    /// <summary>
+    /// Where systems without a seed of their own take one. It is not <see cref="Rng"/>: an effect added to a screen
+    /// must not move the draws that the game makes after it.
+    /// </summary>
+    private static Random seeds = new();
+
     private readonly List<Particle> particles = [];
     private readonly List<ParticleSystem> subEmitters = [];
     private FastRandom random = new(RandomSeed());
@@ -55,7 +61,10 @@ public sealed partial class ParticleSystem : Renderer
 
     private bool HasWork => IsEmitting || particles.Count > 0;
 
-    public static uint RandomSeed() => (uint)Rng.Range(0, 1 << 16) << 16 | (uint)Rng.Range(0, 1 << 16);
+    public static uint RandomSeed() => (uint)seeds.NextInt64(0, 1L << 32);
+
+    /// <summary>Makes the seeds that systems take for themselves repeat, as a run that compares pictures needs.</summary>
+    public static void SeedSeeds(int seed) => seeds = new(seed);
 
     /// <summary>
     /// Makes every particle of this system an emitter of another, which then never emits by itself and takes this

@@ -74,6 +74,22 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void AnEffectWithoutASeedLeavesTheSharedDrawsAsTheyWere()
+    {
+        Rng.Seed(3);
+        var expected = Enumerable.Range(0, 4).Select(_ => Rng.Range(0, 1000)).ToList();
+
+        Rng.Seed(3);
+        var system = Create(new ParticleSettings { Bursts = [new(5) { MaxCount = 9 }], Speed = (1f, 9f) });
+        system.Play();
+        RunFrames(5);
+        var seedless = new EmitParams { Seed = ParticleSystem.RandomSeed() };
+        system.Emit(seedless, 3);
+
+        Assert.Equal(expected, Enumerable.Range(0, 4).Select(_ => Rng.Range(0, 1000)).ToList());
+    }
+
+    [Fact]
     public void AParticleDiesAtAKillPlane()
     {
         var system = Create(

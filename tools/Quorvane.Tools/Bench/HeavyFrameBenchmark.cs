@@ -112,6 +112,7 @@ internal static class HeavyFrameBenchmark
         player.WaitForTurn();
         picture.DrawScene();
         Rng.Seed(1);
+        ParticleSystem.SeedSeeds(1);
         Board.HandleSwap(pair.From, pair.To);
 
         List<TimedFrame> frames = [];

@@ -39,6 +39,7 @@ public sealed partial class HeadlessHost : IDisposable
 
         GameLoop.Reset();
         Rng.Seed(1);
+        ParticleSystem.SeedSeeds(1);
         Log.Written += Report;
         Device.Initialize(
             new DeviceOptions(DataFolder)

@@ -42,7 +42,7 @@ internal static class SceneCommands
             Print(root, "", depth);
     }
 
-    private static IEnumerable<string> TextsUnder(string query) =>
+    internal static IEnumerable<string> TextsUnder(string query) =>
         SceneQuery
             .FindAll(query)
             .SelectMany(node => node.GetAllInChildren<TextRenderer>(includeInactive: false))

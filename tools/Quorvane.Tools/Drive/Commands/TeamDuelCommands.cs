@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvane.Backend;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Runtime;
@@ -7,7 +8,20 @@ namespace Quorvane.Tools;
 /// <summary>What a script reads of the team duel, on the device and on the backend.</summary>
 internal static class TeamDuelCommands
 {
-    private static TeamDuelEventData Duel => Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!.EventData;
+    private const string PushButton = "Round Page/Playing/Push/Button";
+    private const string SendButton = "TeamDuelTargetSelectionPopUp/Send";
+
+    /// <summary>More selections than a round's ladder has boosters: a selection that does not take its Send.</summary>
+    private const int MaxSelections = 6;
+
+    /// <summary>A push's points fly, land and fill the ladder's bar; a booster's selection opens a second after.</summary>
+    private const float PushLandingSeconds = 5f;
+
+    private static bool IsSelecting => SceneQuery.FindAll(nameof(TeamDuelTargetSelectionPopUp)).Any();
+
+    private static TeamDuelEventManager Manager => Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
+
+    private static TeamDuelEventData Duel => Manager.EventData;
 
     /// <summary>The pushes the player holds in the arena.</summary>
     [DriveValue("team-duel-pushes")]
@@ -16,6 +30,14 @@ internal static class TeamDuelCommands
     /// <summary>Multipliers and chains whose targets the player chose and that wait to be sent.</summary>
     [DriveValue("team-duel-queued")]
     private static int Queued() => Duel.BuffDebuffRequests.Count;
+
+    /// <summary>How many teams of the player's group the open arena's standings name: the whole group once shown.</summary>
+    [DriveValue("team-duel-standings-shown")]
+    private static int StandingsShown()
+    {
+        var texts = SceneCommands.TextsUnder("TeamDuelPopUp/Leaderboard/Standings").ToHashSet();
+        return Manager.GetStandingsLeaderboardSorted().Count(team => texts.Contains(team.Name));
+    }
 
     [DriveCommand(
         "team-duel-sent",
@@ -29,6 +51,58 @@ internal static class TeamDuelCommands
             throw new DriveException(
                 $"The backend holds {Sent()} boosters that the player sent this round, not {count}."
             );
+    }
+
+    [DriveCommand(
+        "team-duel-push-to-booster",
+        "Pushes once at a time, each push given time to land, until a booster's target selection opens: team-duel-push-to-booster 6."
+    )]
+    private static void PushToBooster(HeadlessHost host, int maxPushes = 6)
+    {
+        // One push at a time, so that however the pushes draw, the ladder climbs to the next booster and no further.
+        for (var pushes = 0; pushes < maxPushes; pushes++)
+        {
+            // A push made before the command may still be on its way to a selection.
+            if (host.RunUntil(() => IsSelecting, PushLandingSeconds))
+                return;
+            host.RunUntil(() => SceneQuery.FindTapPoint(PushButton) is not null || IsSelecting, SceneQuery.Patience);
+            if (IsSelecting)
+                return;
+            host.Tap(
+                SceneQuery.FindTapPoint(PushButton) ?? throw new DriveException("The push button is out of reach.")
+            );
+        }
+        if (!host.RunUntil(() => IsSelecting, PushLandingSeconds))
+            throw new DriveException(
+                $"{maxPushes} pushes opened no target selection; the score is {Duel.ScoreCurrent}."
+            );
+    }
+
+    [DriveCommand(
+        "team-duel-sent-noted",
+        "Runs until the backend holds, each once, as many boosters that the player sent this round as were queued when team-duel-queued was noted."
+    )]
+    private static void ExpectSentAsNoted(HeadlessHost host, float maxSeconds = 30f) =>
+        ExpectSent(
+            host,
+            long.Parse(ValueCommands.Noted(host, "team-duel-queued"), CultureInfo.InvariantCulture),
+            maxSeconds
+        );
+
+    [DriveCommand(
+        "team-duel-send-boosters",
+        "Sends every booster whose target selection opens, one after the other, until none has opened for some seconds: team-duel-send-boosters 8."
+    )]
+    private static void SendBoosters(HeadlessHost host, float quietSeconds = 8f)
+    {
+        // However the pushes drew, they may have climbed past several boosters, each of which asks for its targets.
+        for (var sent = 0; host.RunUntil(() => SceneQuery.FindTapPoint(SendButton) is not null, quietSeconds); sent++)
+        {
+            if (sent == MaxSelections)
+                throw new DriveException($"Target selections kept opening after {sent} boosters were sent.");
+            host.Tap(SceneQuery.FindTapPoint(SendButton)!.Value);
+            host.RunUntil(() => SceneQuery.FindTapPoint(SendButton) is null, SceneQuery.Patience);
+        }
     }
 
     [DriveCommand(

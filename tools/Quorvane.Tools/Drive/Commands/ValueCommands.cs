@@ -56,6 +56,12 @@ internal static class ValueCommands
 
     private static string NotePath(HeadlessHost host, string value) => Path.Combine(host.DataFolder, $"noted-{value}");
 
+    /// <summary>What a value was when it was noted.</summary>
+    internal static string Noted(HeadlessHost host, string value) =>
+        File.Exists(NotePath(host, value))
+            ? File.ReadAllText(NotePath(host, value))
+            : throw new DriveException($"\"{value}\" was never noted.");
+
     private static string Read(string name)
     {
         var (key, argument) = name.Split(ArgumentMark, 2) is [var head, var tail] ? (head, tail) : (name, null);
