@@ -29,13 +29,12 @@ internal static class TeamDuelLook
     public const string HitSound = "booster_button_hit";
     public static readonly string[] ArmSounds = ["Robotic_Arm_1", "Robotic_Arm_2"];
 
+    /// <summary>The side of a tap area behind a window that takes every tap beside it, on any screen.</summary>
+    public const float BackgroundSize = 40f;
+
     /// <summary>The sparks where a push lands on the team's score.</summary>
     [Particle(ParticleFamily.Burst, "#4fc3ff", "#ffe98a", Layer = SortingData.UIFront)]
     public const int ScoreHitParticle = 3301;
-
-    /// <summary>The shards of a chain that breaks.</summary>
-    [Particle(ParticleFamily.Shards, "#bdb9d0", "#ffffff", Scale = 1.2f, Layer = SortingData.UIFront)]
-    public const int ChainBreakParticle = 3302;
 
     /// <summary>Confetti over the winners of a round.</summary>
     [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ff7ab0", Scale = 1.5f, Layer = SortingData.UIFront)]
@@ -56,4 +55,14 @@ internal static class TeamDuelLook
 
     public static void Play(string sound, float volume = 1f) =>
         AudioManager.Instance?.PlayOneShotSoundFromContainer(Container, sound, volume, AudioManager.AudioType.SFX);
+
+    /// <summary>A group that, once enabled, draws its nodes in front of a tutorial's dimmer: what the tutorial speaks of.</summary>
+    public static SortingGroup TutorialLift(Node holder)
+    {
+        var group = holder.Group();
+        group.SortAtRoot = true;
+        group.SortingLayerName = SortingData.Foreground;
+        group.Enabled = false;
+        return group;
+    }
 }

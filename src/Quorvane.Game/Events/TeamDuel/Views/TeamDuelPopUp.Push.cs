@@ -112,14 +112,17 @@ public sealed partial class TeamDuelPopUp
     /// <summary>The multiplier changes colour over the push's time, then its points fly to the team's score.</summary>
     private void PresentPush(int multiplier, int index, bool usedBuff)
     {
+        var previousColorParticle = PlayColorParticles(index);
         var duration = em.GetScoreSubmitDeadline();
         var isSpecial = index == MULTIPLIERS.Length - 1;
         PlayMultiplierTextAnimations(1f / duration);
         multiplierHolderAnim.Restart(em.IsHoldingPushButton ? multiplierBigShakeClip : multiplierShakeClip);
         var shown = usedBuff ? multiplier / 2 : multiplier;
+        var sprayStop = colorChangeParticleStopDelay * em.ConfigData.MultiplierColorChangeSpeedup;
         multiplierColorSequence = Sequence
             .Create(this)
             .Insert(MultiplierTextDelay, Tween.Delay(0f, () => SetMultiplierText($"+{shown}", index)))
+            .Insert(sprayStop, Tween.Delay(0f, StopColorChangeParticle))
             .Group(
                 Tween
                     .Color(multiplierSprite, multiplierColors[index], duration)
@@ -127,10 +130,28 @@ public sealed partial class TeamDuelPopUp
                     {
                         buttonGlowAnim.Restart(buttonGlowAnim.DefaultClip);
                         UpdateTeamInfos();
+                        if (previousColorParticle is not null && previousColorParticle != colorParticle)
+                            previousColorParticle.Stop();
                     })
             )
             .ChainCallback(() => SpawnCollectableProjectile(multiplier, duration, isSpecial, usedBuff));
     }
+
+    /// <summary>
+    /// The colour's motes start circling the multiplier and its spray bursts out; answers the motes of the colour before,
+    /// which keep circling until the new colour has taken over.
+    /// </summary>
+    private ParticleSystem? PlayColorParticles(int index)
+    {
+        var previous = colorParticle;
+        colorParticle = colorParticles.ElementAtOrDefault(index);
+        colorChangeParticle = colorChangeParticles.ElementAtOrDefault(index);
+        colorParticle?.Play();
+        colorChangeParticle?.Play();
+        return previous;
+    }
+
+    private void StopColorChangeParticle() => colorChangeParticle?.Stop();
 
     /// <summary>Plays every multiplier text's count from its start, at a speed.</summary>
     public void PlayMultiplierTextAnimations(float speed)
@@ -162,6 +183,7 @@ public sealed partial class TeamDuelPopUp
             multiplierColorSequence.Complete();
         em.IsHoldingPushButton = false;
         pushButton.PlayReleaseAnimation();
+        StopColorChangeParticle();
     }
 
     /// <summary>Scores the push; while pushing on, a stage whose booster can be sent stops the hold for its selection.</summary>
@@ -252,7 +274,7 @@ public sealed partial class TeamDuelPopUp
         else
         {
             buttonAnim.Sample(chainCloseClip, 0f);
-            ParticlePlayer.Instance?.PlayParticle(TeamDuelLook.ChainBreakParticle, chainNode.Position);
+            chainDestroyParticle.Play();
             if (Main.Instance.TotalRetryCountInSession > 0)
                 Modules.HapticModule?.Vibrate(0.55f, 0.38f, 0.85f);
             data.ChainUIState = false;
@@ -524,7 +546,13 @@ public sealed partial class TeamDuelPopUp
             save.IsTeamDuelMultiplierTutorialShown = true;
             isMultiplierTutorialShown = em.ShowScreen("MultiplierTutorial", openOnTop: true, intro + 2) is not null;
         }
+        if (isChainTutorialShown || isMultiplierTutorialShown)
+            LiftPushForTutorial(true);
     }
+
+    /// <summary>While a booster tutorial speaks of them, the push button and the flying score stand over its dimmer.</summary>
+    private void LiftPushForTutorial(bool isLifted) =>
+        buttonPlatformSortingGroup.Enabled = boosterProjectileSortingGroup.Enabled = isLifted;
 
     public void TryCloseBoosterTutorial()
     {

@@ -28,6 +28,9 @@ public sealed partial class TeamDuelPopUp
     /// <summary>How far a press squeezes the push button.</summary>
     private const float PressedButtonScale = 0.92f;
 
+    /// <summary>How long a push's change of colour sprays out of the multiplier, at the pace of a single push.</summary>
+    private const float ColorChangeSpraySeconds = 0.45f;
+
     private static readonly string[] BlueFans = ["🦝", "🦊", "🐻", "🐼", "🐨"];
     private static readonly string[] RedFans = ["🐯", "🦁", "🐺", "🐸", "🐵"];
 
@@ -70,6 +73,14 @@ public sealed partial class TeamDuelPopUp
     private Surface multiplierSprite = null!;
     private Color[] multiplierColors = [];
     private ParticleSystem winnerParticles = null!;
+    private ParticleSystem[] colorParticles = [];
+    private ParticleSystem[] colorChangeParticles = [];
+    private ParticleSystem? colorParticle;
+    private ParticleSystem? colorChangeParticle;
+    private float colorChangeParticleStopDelay;
+    private ParticleSystem chainDestroyParticle = null!;
+    private SortingGroup buttonPlatformSortingGroup = null!;
+    private SortingGroup boosterProjectileSortingGroup = null!;
     private TeamDuelPushButton pushButton = null!;
     private TapArea pushButtonCollider = null!;
     private TeamDuelScoreCollectable teamDuelScoreCollectable = null!;
@@ -272,6 +283,7 @@ public sealed partial class TeamDuelPopUp
         var multiplier = playing.Child("Multiplier", 0f, 3.05f);
         multiplierSprite = multiplier.Medallion(1.7f, Palette.Purple);
         multiplierColors = [Palette.Green.Top, Palette.Blue.Top, Palette.Gold.Top];
+        BuildColorParticles(multiplier.Child("Color Effects"));
         var value = multiplier.Label("+5", TextSize.Heading, 1.4f).Styled(TextStyles.Gilded);
         multiplierTmps = [value];
         var valueAnim = value.Node.Clips();
@@ -301,7 +313,9 @@ public sealed partial class TeamDuelPopUp
         var score = teamInfoRows[0].Node.Child("Score Pop");
         scoreTextAnim = score.Clips();
         scoreTextAnim.DefaultClip = scoreTextAnim.Add("Pop", Motion.Pop(teamInfoRows[0].Node, 0.3f, 0.12f));
-        var flier = page.Child("Score Flier").Hidden();
+        var projectile = page.Child("Projectile");
+        boosterProjectileSortingGroup = TeamDuelLook.TutorialLift(projectile);
+        var flier = projectile.Child("Score Flier").Hidden();
         flier.Group(order: 40);
         teamDuelScoreCollectable = flier.Add<TeamDuelScoreCollectable>();
         var flierText = flier.Label("+5", TextSize.Title, 2f).Styled(TextStyles.Gilded);
@@ -322,6 +336,50 @@ public sealed partial class TeamDuelPopUp
         return page;
     }
 
+    /// <summary>
+    /// For each multiplier's colour: motes that circle the multiplier while it wears that colour, and a spray that
+    /// bursts from it while a push turns it to that colour.
+    /// </summary>
+    private void BuildColorParticles(Node effects)
+    {
+        colorParticles = [.. multiplierColors.Select((color, i) => ColorAura(effects.Child($"Aura {i}"), color))];
+        colorChangeParticles =
+        [
+            .. multiplierColors.Select((color, i) => ColorSpray(effects.Child($"Spray {i}"), color)),
+        ];
+        colorChangeParticleStopDelay = ColorChangeSpraySeconds;
+    }
+
+    private static ParticleSystem ColorAura(Node node, Color color) =>
+        node.Particles(
+                ParticleRecipes.Motes([color, color.Lighter(0.5f)], 0.42f) with
+                {
+                    Bursts = [],
+                    Rate = 12f,
+                    Loop = true,
+                    Radius = (0.8f, 0.95f),
+                    Speed = (0.05f, 0.25f),
+                    Lifetime = (0.6f, 1f),
+                    InWorldSpace = false,
+                }
+            )
+            .Additive();
+
+    private static ParticleSystem ColorSpray(Node node, Color color) =>
+        node.Particles(
+                ParticleRecipes.Motes([color, color.Lighter(0.6f), Palette.Shine], 0.3f) with
+                {
+                    Bursts = [],
+                    Rate = 45f,
+                    Loop = true,
+                    Radius = (0.55f, 0.85f),
+                    Speed = (1.6f, 3.2f),
+                    Gravity = 3f,
+                    Lifetime = (0.35f, 0.6f),
+                }
+            )
+            .Additive();
+
     private void BuildProgressBar(Node ladder)
     {
         var track = ladder.Pill(ProgressWidthMax + 0.3f, 0.78f, Palette.Night).Node;
@@ -335,6 +393,7 @@ public sealed partial class TeamDuelPopUp
 
     private void BuildPushButton(Node push)
     {
+        buttonPlatformSortingGroup = TeamDuelLook.TutorialLift(push);
         var face = push.Child("Button");
         face.Medallion(ButtonSize + 0.5f, Palette.Gold);
         face.Medallion(ButtonSize, Palette.Green);
@@ -365,6 +424,11 @@ public sealed partial class TeamDuelPopUp
         chainNode.Sprite(Illustration.Lock, 1.1f).At(0f, -0.2f);
         var chains = chainNode.Child("Count", 1.25f, 1.15f).Badge("1", Palette.Red, 0.9f);
         chainCountText = chains.Label;
+        var chainBreak = push.Child("Chain Break");
+        chainBreak.Group(order: 21);
+        chainDestroyParticle = chainBreak.Particles(
+            new ParticleStyle(ParticleFamily.Shards, [Palette.Silver.Bottom, Color.White], Scale: 1.2f)
+        );
         // Poses: the chain set over the button, the chain gone, and the button at rest as a push leaves it.
         chainSetClip = buttonAnim.Add(
             "Chain Set",

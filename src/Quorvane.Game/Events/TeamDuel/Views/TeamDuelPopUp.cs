@@ -134,6 +134,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             pushButton.StartHoldExternal();
         targetSelectionState = TargetSelectionState.NONE;
         pushButtonCollider.Enabled = true;
+        // On top again: no booster tutorial is over the arena any more.
+        LiftPushForTutorial(false);
         if (PlayerData.Instance.ServerData.IsTeamDuelIntroTutorialShown)
             TryShowBoosterTutorials();
     }

@@ -31,12 +31,15 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     private BasicLeaderboardRow playerLeaderboardRow = null!;
     private Node[] poses = [];
     private TeamDuelEventManager? em;
+    private bool isClosing;
+    private float openTime;
 
     public string ShownPoints => roundScore.Text;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
+        (isClosing, openTime) = (false, Time.Now);
         em = TeamDuelLook.Event;
         if (em is null)
             return;
@@ -89,6 +92,15 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
         : own == opponent && own > 0 ? TeamDuelEventManager.ROUND_TIE_SCORE
         : LostRoundPoints;
 
+    /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
+    public void OnPressedBackground()
+    {
+        if (isClosing || Time.Now - openTime < CanCloseDelay)
+            return;
+        isClosing = true;
+        Close();
+    }
+
     public override void OnClose()
     {
         base.OnClose();
@@ -116,7 +128,9 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     [Template(TeamDuelLook.Container, "TeamDuelRoundFinishPopUp")]
     private static TeamDuelRoundFinishPopUp Build(Node root)
     {
-        var popUp = root.Add(new TeamDuelRoundFinishPopUp { CanCloseDelay = 0.9f });
+        var popUp = root.Add(new TeamDuelRoundFinishPopUp { CanCloseDelay = 0.9f, CloseOnBackgroundClick = false });
+        root.Pressable(TeamDuelLook.BackgroundSize, TeamDuelLook.BackgroundSize, popUp.OnPressedBackground)
+            .Named("Background");
         var frame = popUp.Window("team_duel.round_result.code", 13.4f, popUp.Close, tone: Palette.Blue);
         var body = frame.Body;
         var won = body.Child("Won", 0f, 4.1f);

@@ -14,6 +14,9 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private Node inactiveSendButton = null!;
     private TapArea sendButtonCollider = null!;
     private TextRenderer descriptionTmp = null!;
+    private SortingGroup arrowSortingGroup = null!;
+    private SortingGroup playerCardSortingGroup = null!;
+    private SortingGroup sendButtonSortingGroup = null!;
     private ClipPlayer anim = null!;
     private string openMultiplier = "";
     private string openChain = "";
@@ -51,12 +54,13 @@ public sealed partial class TeamDuelTargetSelectionPopUp
                     )
                 ),
         ];
-        popUp.leftArrow = content
+        var arrows = content.Child("Arrows");
+        popUp.leftArrow = arrows
             .RoundButton(Icons.Back, popUp.OnClickedLeft, Palette.Blue, 1.3f)
             .At(-4.6f, 0f)
             .Named("Left")
             .Node;
-        popUp.rightArrow = content
+        popUp.rightArrow = arrows
             .RoundButton(Icons.Back, popUp.OnClickedRight, Palette.Blue, 1.3f)
             .At(4.6f, 0f)
             .Named("Right")
@@ -70,6 +74,10 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         popUp.inactiveSendButton = send.Button("team_duel.send.cta.code", null, Palette.Grey, 4.8f, 1.45f)
             .Named("Send Inactive")
             .Node.Hidden();
+        // The tutorials over the selection dim it, all but the parts they talk about.
+        popUp.arrowSortingGroup = TeamDuelLook.TutorialLift(arrows);
+        popUp.playerCardSortingGroup = TeamDuelLook.TutorialLift(window);
+        popUp.sendButtonSortingGroup = TeamDuelLook.TutorialLift(send);
         popUp.anim = root.Clips();
         popUp.openMultiplier = popUp.anim.Add("Open Multiplier", Motion.PopIn(content, 0.4f));
         popUp.openChain = popUp.anim.Add(

@@ -83,8 +83,16 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
     public override void OnRefresh(bool firstOpen, int customInt)
     {
         base.OnRefresh(firstOpen, customInt);
+        // Back on top, with no tutorial over it: nothing needs lifting.
+        LiftForTutorial(arrowsAndCards: false, send: false);
         if (firstOpen && !PlayerData.Instance.ServerData.IsTeamDuelBoosterSendTutorialShown)
             ShowTargetSelectTutorial();
+    }
+
+    private void LiftForTutorial(bool arrowsAndCards, bool send)
+    {
+        arrowSortingGroup.Enabled = playerCardSortingGroup.Enabled = arrowsAndCards;
+        sendButtonSortingGroup.Enabled = send;
     }
 
     private void SetMultiplierState()
@@ -238,12 +246,14 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
 
     private void ShowTargetSelectTutorial()
     {
+        LiftForTutorial(arrowsAndCards: true, send: false);
         if (em.ShowScreen("TargetSelectTutorial", openOnTop: true) is { } tutorial)
             tutorial.SetCloseAction(ShowSendButtonTutorial);
     }
 
     private void ShowSendButtonTutorial()
     {
+        LiftForTutorial(arrowsAndCards: true, send: true);
         if (em.ShowScreen("SendButtonTutorial", openOnTop: true) is { } tutorial)
             tutorial.SetCloseAction(() => PlayerData.Instance.ServerData.IsTeamDuelBoosterSendTutorialShown = true);
         else

@@ -15,6 +15,8 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     private Node[] glows = [];
     private TeamDuelRankedTeamInfoRow[] teamInfoRows = [];
     private TeamDuelEventManager? em;
+    private bool isClosing;
+    private float openTime;
 
     /// <summary>The player's team's place, from 0; -1 when it is not among the standings.</summary>
     public int PlayerPlace { get; private set; } = -1;
@@ -22,6 +24,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
+        (isClosing, openTime) = (false, Time.Now);
         em = TeamDuelLook.Event;
         if (em is null)
             return;
@@ -51,6 +54,15 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     }
 
     /// <summary>The ranking seen, the duel leaves its end's states, and its reward states too when nothing waits.</summary>
+    /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
+    public void OnPressedBackground()
+    {
+        if (isClosing || Time.Now - openTime < CanCloseDelay)
+            return;
+        isClosing = true;
+        Close();
+    }
+
     public override void OnClose()
     {
         base.OnClose();
@@ -67,7 +79,11 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     [Template(TeamDuelLook.Container, "TeamDuelTournamentFinishPopUp")]
     private static TeamDuelTournamentFinishPopUp Build(Node root)
     {
-        var popUp = root.Add(new TeamDuelTournamentFinishPopUp { CanCloseDelay = 0.9f });
+        var popUp = root.Add(
+            new TeamDuelTournamentFinishPopUp { CanCloseDelay = 0.9f, CloseOnBackgroundClick = false }
+        );
+        root.Pressable(TeamDuelLook.BackgroundSize, TeamDuelLook.BackgroundSize, popUp.OnPressedBackground)
+            .Named("Background");
         var frame = popUp.Window("team_duel.tournament_result.code", 12.6f, popUp.Close, tone: Palette.Blue);
         var body = frame.Body;
         var podium = body.Child("Podium", 0f, 3.9f);

@@ -11,10 +11,15 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
     private TextRenderer[] teamScores = [];
     private TextRenderer[] teamNames = [];
     private TextRenderer timerText = null!;
+    private string chatResetClip = "";
+    private string detailsResetClip = "";
     private TargetLocation currentTargetLocation;
     private long lastShownSeconds = -1;
 
     public override GameEventType EventType => GameEventType.TEAM_DUEL;
+
+    /// <summary>A team's details give the banner two units of height, and a narrower list than the chat's.</summary>
+    private const float DetailsScale = 2f / Height;
 
     public override int BannerHeight => currentTargetLocation == TargetLocation.TEAM_CHAT ? 3 : 2;
 
@@ -22,6 +27,7 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
     {
         base.Initialize(teamId, targetLocation);
         currentTargetLocation = targetLocation;
+        Node.Clips().Sample(targetLocation == TargetLocation.TEAM_CHAT ? chatResetClip : detailsResetClip, 0f);
         if (TeamDuelLook.Event is not { } em)
             return;
         var data = em.EventData;
@@ -63,6 +69,10 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
             content.Pill(1.2f, 0.55f, TeamDuelLook.OwnSide).At(-0.6f, -0.1f).Node.Label("", TextSize.Tiny, 1f),
             content.Pill(1.2f, 0.55f, TeamDuelLook.RivalSide).At(0.6f, -0.1f).Node.Label("", TextSize.Tiny, 1f),
         ];
+        // Each place poses the banner to the room it gives; the open and close clips play inside that pose.
+        var clips = root.Clips();
+        banner.chatResetClip = clips.Add("Chat Reset", new Clip().Scale(root, (0f, 1f)));
+        banner.detailsResetClip = clips.Add("Details Reset", new Clip().Scale(root, (0f, DetailsScale)));
         return banner;
     }
 }
