@@ -6,6 +6,7 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -28,6 +29,7 @@ internal static class RouteRacePreviews
             return;
         var race = Race();
         RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        GiveLeaderASeasonPass(race);
         race.RouteRaceRaceEventData!.CurrentStageIndex = race.RouteRaceRaceEventData.LastShownStage = 2;
         race.CurrentGearIndex = 2;
         popUp.OnOpen(PopUp.NoCustomData);
@@ -83,6 +85,18 @@ internal static class RouteRacePreviews
 
     [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Finish")]
     private static RouteRaceMapPreview MapFinish(Node root) => RouteRaceMapPreview.Build(root, 10);
+
+    /// <summary>The leading rival holds a season pass, so their lane sits on its background.</summary>
+    private static void GiveLeaderASeasonPass(RouteRaceRaceEventManager race)
+    {
+        var leader = race.ServerBasedCacheEventDataCommon.LeaderboardSorted.First(row => !row.IsOwn);
+        var passEnd = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromDays(7).TotalMilliseconds;
+        ProfileModule.SetCustomListField(
+            leader.CoreData,
+            ProfileManager.CoreKeys.SEASON_PASS_END_UTC_IN_MILLISECONDS,
+            passEnd
+        );
+    }
 
     private static RouteRaceRaceEventManager Race() =>
         Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;

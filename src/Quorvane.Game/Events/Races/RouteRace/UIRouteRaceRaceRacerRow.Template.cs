@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Races.RouteRace;
@@ -22,6 +23,12 @@ public sealed partial class UIRouteRaceRaceRacerRow
     private const int IntroLayer = 1;
     private const int ClaimLayer = 2;
 
+    /// <summary>The racer's plate behind their place and avatar: a season-pass background shows there.</summary>
+    private const float SeatX = -3.25f;
+    private const float SeatScale = 0.64f;
+    private const float PlayerWash = 0.7f;
+    private const float SeatWidth = 3f;
+
     private static readonly Tone[] PlaceTones =
     [
         Palette.Gold,
@@ -41,6 +48,7 @@ public sealed partial class UIRouteRaceRaceRacerRow
         var player = press.Card(Width, Height, Palette.Green).Node;
         var empty = press.Card(Width, Height, Palette.Grey).Node;
 
+        row.profileBackgroundSetters = [BuildSeat(player, isPlayer: true), BuildSeat(other, isPlayer: false)];
         row.BuildPlace(press, player, other);
         row.avatarHolder = player.Child("Avatar", -3.0f, 0.08f).Scaled(0.82f);
         row.otherAvatarHolder = other.Child("Avatar", -3.0f, 0.08f).Scaled(0.82f);
@@ -70,6 +78,15 @@ public sealed partial class UIRouteRaceRaceRacerRow
         row.claimChestHolder.SetActive(false);
         row.chestHolder.SetActive(false);
         return row;
+    }
+
+    private static ProfileBackgroundSetter BuildSeat(Node card, bool isPlayer)
+    {
+        var seat = card.Child("Seat", SeatX, 0f).Scaled(SeatScale);
+        var setter = ProfileBackgroundSetter.Build(seat, BgType.ROUTE_RACE_CAR);
+        if (isPlayer)
+            seat.Card(SeatWidth, ProfileBackgroundItem.RowHeight, Palette.Green).Faded(PlayerWash);
+        return setter;
     }
 
     /// <summary>The place number on the left, in its podium colour.</summary>

@@ -32,6 +32,7 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
     private readonly List<CosmeticLoans> profileNameItems = new(3);
 
     private Node otherAvatarHolder = null!;
+    private ProfileBackgroundSetter[] profileBackgroundSetters = [];
     private Node rewardClaimAvatarHolder = null!;
     private string gearSetClip = "Gear Set";
     private ClipPlayer progressAnim = null!;
@@ -108,6 +109,7 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
         var isPlayer = data.IsOwn;
         anim.Sample(isPlayer ? playerUserClip : otherUserClip, 0f);
         ShowAvatars(data, isPlayer);
+        SetBackground(data);
         SetRankText("", index);
         anim.Sample(rankClip, Math.Clamp(index, 0, RouteRaceRaceEventManager.MaxRacers - 1) * PlaceStep);
         anim.Sample(gearSetClip, GearPose(isPlayer ? RouteRaceRaceGear.Current : data.GetRouteRaceGear()));
@@ -178,6 +180,7 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
         isAccelerated = isDeaccelerated = false;
         otherAvatar.ReturnAll();
         claimAvatar.ReturnAll();
+        DespawnBackgrounds();
     }
 
     /// <summary>The road scrolls while the car drives, and slows to a stop once it has finished.</summary>
@@ -265,6 +268,21 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
         TryDespawnProfileNameItems();
         otherAvatar.ReturnAll();
         claimAvatar.ReturnAll();
+        DespawnBackgrounds();
+    }
+
+    /// <summary>A racer with a season pass sits on that season's background.</summary>
+    public void SetBackground(LeaderboardRowData row)
+    {
+        var hasSeasonPass = row.HasSeasonPass();
+        foreach (var setter in profileBackgroundSetters)
+            setter.Set(hasSeasonPass);
+    }
+
+    private void DespawnBackgrounds()
+    {
+        foreach (var setter in profileBackgroundSetters)
+            setter.DespawnProfileBg();
     }
 
     /// <summary>

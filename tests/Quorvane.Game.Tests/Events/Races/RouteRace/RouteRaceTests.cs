@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Monetization;
@@ -306,6 +307,36 @@ public sealed class RouteRaceTests : WholeGameTest
     [InlineData("", "Player")]
     public void LongNamesAreCut(string name, string shown) =>
         Assert.Equal(shown, UIRouteRaceRaceRacerRow.ShortenName(name));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARacerWithASeasonPassSitsOnItsBackgroundInTheLane(bool hasSeasonPass)
+    {
+        Launch(PlainLevel);
+        Racing();
+        var popUp = Catalog
+            .FindTemplate("ROUTE_RACE_RACE", nameof(RouteRaceRacePopUp))!
+            .Instantiate<RouteRaceRacePopUp>(new Node("Holder"));
+        var lane = popUp.Node.GetAllInChildren<UIRouteRaceRaceRacerRow>(includeInactive: true).First();
+        var rival = new LeaderboardRowData { UserId = "rival", Score = 3 };
+        var passEnd = Device.Clock.UnixMilliseconds + (hasSeasonPass ? 3_600_000 : -3_600_000);
+        ProfileModule.SetCustomListField(
+            rival.CoreData,
+            ProfileManager.CoreKeys.SEASON_PASS_END_UTC_IN_MILLISECONDS,
+            passEnd
+        );
+
+        var progress = default(Sequence);
+        lane.SetData(1, rival, 3, 10, SCORABLE_SUB_SCORABLE, 0, 1, 5, 5, ref progress);
+
+        var seats = lane.Node.GetAllInChildren<ProfileBackgroundItem>(includeInactive: true).ToList();
+        Assert.Equal(2, seats.Count);
+        Assert.All(seats, seat => Assert.Equal(!hasSeasonPass, seat.Node.Name == ProfileBackgroundItem.AssetName(0)));
+
+        lane.SetEmpty();
+        Assert.Empty(lane.Node.GetAllInChildren<ProfileBackgroundItem>(includeInactive: true));
+    }
 
     [Fact]
     public void TheRouteHasAStopForEveryStageOnFourFourAndTwoAndTheCarsEndAtTheFinish()
