@@ -14,7 +14,7 @@ public static class Readouts
         string text,
         float width = 5.8f,
         Tone? tone = null,
-        float height = 1.65f
+        float height = Look.Ribbon.DefaultHeight
     ) => Look.Ribbon.Build(parent.Child("Ribbon"), text, width, height, tone ?? Palette.Pink);
 
     public static Badge Badge(this Node parent, string text = "!", Tone? tone = null, float size = 0.68f) =>

@@ -11,6 +11,9 @@ public sealed class Ribbon : Component
     private const float TailInset = 0.05f;
     private const float TailDrop = 0.08f;
 
+    /// <summary>The height of a title ribbon that is given none.</summary>
+    public const float DefaultHeight = 1.65f;
+
     private Surface plate = null!;
     private SpriteRenderer[] tails = [];
 
@@ -27,7 +30,8 @@ public sealed class Ribbon : Component
     }
 
     /// <summary>How far a ribbon reaches to either side of its middle, its tails included.</summary>
-    public static float Reach(float width, float height) => width / 2f + (TailSize / 2f - TailInset) * height;
+    public static float Reach(float width, float height = DefaultHeight) =>
+        width / 2f + (TailSize / 2f - TailInset) * height;
 
     internal static Ribbon Build(Node root, string text, float width, float height, Tone tone)
     {

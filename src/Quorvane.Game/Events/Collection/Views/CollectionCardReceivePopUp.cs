@@ -20,6 +20,10 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private const int ShownCards = 6;
     private const float CardStep = 3.4f;
     private const float RowStep = 4.6f;
+
+    /// <summary>How far a full row of cards reaches to either side, the sender's plates included.</summary>
+    private const float GridReach = CardStep + 1.85f;
+    private const float TitleWidth = 8f;
     private const float AppearStep = 0.12f;
     private const float CloseDelay = 0.35f;
     private const float CanCloseSeconds = 0.8f;
@@ -168,9 +172,11 @@ public sealed class CollectionCardReceivePopUp : PopUp
         root.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.4f)).At(0f, 1f);
         root.Dimmer(popUp.OnBackgroundPressed, alpha: 0f).Named("Tap Area");
         var heading = root.Child("Heading", 0f, 7.6f);
-        popUp.singleTitle = heading.Ribbon("collection.receive_popup.title.code", 8f).Node;
-        popUp.manyTitle = heading.Ribbon("collection.receive_popup.title_plural.code", 8f).Node;
-        popUp.cardGrid = root.Child("Cards", 0f, 3f);
+        // On a tall, narrow screen the title's tails and a full row of cards would run off the sides: they shrink.
+        var title = heading.WidthFitted("Title Fit", Ribbon.Reach(TitleWidth));
+        popUp.singleTitle = title.Ribbon("collection.receive_popup.title.code", TitleWidth).Node;
+        popUp.manyTitle = title.Ribbon("collection.receive_popup.title_plural.code", TitleWidth).Node;
+        popUp.cardGrid = root.WidthFitted("Cards Fit", GridReach).At(0f, 3f).Child("Cards");
         popUp.moreCardsText = root.Label("", TextSize.Body).At(0f, -6.2f);
         popUp.tapToClaim = root.Label("common.tap_to_claim.code", TextSize.Heading).At(0f, -7.9f).Node.Hidden();
         popUp.tapToClaim.AutoPlay(Motion.Pulse(popUp.tapToClaim));
