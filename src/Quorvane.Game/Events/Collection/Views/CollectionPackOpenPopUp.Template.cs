@@ -15,6 +15,9 @@ public sealed partial class CollectionPackOpenPopUp
     private const float ChestX = 4.2f;
     private const float ChestY = -6.1f;
 
+    /// <summary>How far the show reaches to either side: the chest in its corner reaches furthest.</summary>
+    private const float StageReach = ChestX + 1.15f;
+
     private SpriteRenderer background = null!;
     private Node scenery = null!;
     private Node header = null!;
@@ -63,14 +66,17 @@ public sealed partial class CollectionPackOpenPopUp
         popUp.scenery.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.45f)).At(0f, GridY);
         popUp.scenery.Sparkles(10.5f, 14f, count: 14).At(0f, GridY);
         root.Dimmer(popUp.OnBackgroundPresssed, alpha: 0f).Named("Tap Area");
-        popUp.header = root.Child("Header", 0f, 7.6f);
+        // On a tall, narrow screen the title, the cards, the pack and the chest shrink together, so that the cards'
+        // flights keep their places.
+        var stage = root.WidthFitted("Stage", StageReach);
+        popUp.header = stage.Child("Header", 0f, 7.6f);
         popUp.header.Ribbon("collection.pack_open.title.code", 7.6f, Palette.Pink);
 
-        popUp.BuildGrid(root.Child("Card Grid", 0f, GridY));
-        popUp.turningCardHolder = root.Child("Turning Card", 0f, 2.6f).Scaled(1.55f);
-        popUp.packFinalPosition = root.Child("Pack Rest", 0f, -1.2f);
-        popUp.collectionPack = CollectionPack.Build(root.Child("Pack"));
-        popUp.BuildChest(root.Child("Chest Holder", ChestX, ChestY));
+        popUp.BuildGrid(stage.Child("Card Grid", 0f, GridY));
+        popUp.turningCardHolder = stage.Child("Turning Card", 0f, 2.6f).Scaled(1.55f);
+        popUp.packFinalPosition = stage.Child("Pack Rest", 0f, -1.2f);
+        popUp.collectionPack = CollectionPack.Build(stage.Child("Pack"));
+        popUp.BuildChest(stage.Child("Chest Holder", ChestX, ChestY));
 
         popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading)
             .Named("Tap To Open")
