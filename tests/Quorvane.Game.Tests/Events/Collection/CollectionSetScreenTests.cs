@@ -81,10 +81,10 @@ public sealed class CollectionSetScreenTests : CollectionTest
         return screen;
     }
 
-    private static Node PanelHolder(CollectionSetPopUp screen) => screen.Node.Find("Board/Panels")!;
+    private static Node PanelHolder(CollectionSetPopUp screen) => screen.Node.Find("Stage/Board/Panels")!;
 
     private static CollectionCard FirstCard(CollectionSetPopUp screen) =>
-        screen.Node.Find("Board/Panels/Main Panel")!.GetInChildren<CollectionCard>()!;
+        screen.Node.Find("Stage/Board/Panels/Main Panel")!.GetInChildren<CollectionCard>()!;
 
     private void Drag(CollectionSetPopUp screen, float units, float seconds) => Drag(screen.Node, units, seconds);
 

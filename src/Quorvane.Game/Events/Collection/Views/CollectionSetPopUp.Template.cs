@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;
 
@@ -14,6 +15,12 @@ public sealed partial class CollectionSetPopUp
     /// <summary>In front of the cards, whose taps the screen hands on itself.</summary>
     private const int SwipeAreaOrder = 100;
 
+    private const float CloseX = 4.7f;
+
+    /// <summary>How far the board reaches to either side: its close button at the corner reaches furthest.</summary>
+    private const float StageReach = CloseX + Buttons.CloseButtonSize / 2f;
+
+    private Node stage = null!;
     private Node panelHolder = null!;
     private CollectionSetPanel mainPanel = null!;
     private CollectionSetPanel swipePanel = null!;
@@ -23,7 +30,10 @@ public sealed partial class CollectionSetPopUp
     {
         var popUp = root.Add(new CollectionSetPopUp { CloseOnBackgroundClick = false });
         root.Dimmer(alpha: 0.7f).Named("Shield");
-        var board = root.Child("Board", 0f, 0.4f);
+        // On a tall, narrow screen the board, its arrows and its close button shrink together; the page beside the
+        // board waits off the screen as before.
+        var stage = popUp.stage = root.WidthFitted("Stage", StageReach);
+        var board = stage.Child("Board", 0f, 0.4f);
         board.Clip(11.4f, 16f);
         popUp.panelHolder = board.Child("Panels");
         popUp.mainPanel = CollectionSetPanel.Build(popUp.panelHolder.Child("Main Panel"));
@@ -31,7 +41,7 @@ public sealed partial class CollectionSetPopUp
         var swipeArea = board.Tappable(SwipeAreaWidth, SwipeAreaHeight).Order(SwipeAreaOrder);
         swipeArea.Offset = new Vector2(0f, SwipeAreaOffsetY);
         board.Add(new CollectionSetSwipeSurface(popUp));
-        var controls = root.Child("Controls", 0f, -8f);
+        var controls = stage.Child("Controls", 0f, -8f);
         controls
             .RoundButton(Icons.Back, () => popUp.SwipeWithArrow(false), Palette.Purple)
             .Named("Previous")
@@ -40,7 +50,7 @@ public sealed partial class CollectionSetPopUp
             .RoundButton(Icons.Chevron, () => popUp.SwipeWithArrow(true), Palette.Purple)
             .Named("Next")
             .Node.At(3.6f, 0f);
-        root.CloseButton(popUp.OnCloseClicked).Node.At(4.7f, 7.6f);
+        stage.CloseButton(popUp.OnCloseClicked).Node.At(CloseX, 7.6f);
         return popUp;
     }
 }

@@ -150,7 +150,8 @@ public sealed partial class CollectionSetPopUp : PopUp
         if (isSwiping || !swipeInitialized)
             return;
         var x = pointer.WorldPosition.X;
-        panelHolder.LocalPosition += new Vector3(x - lastSwipePoint, 0f, 0f);
+        // Shrunk to a narrow screen, the boards still keep under the finger.
+        panelHolder.LocalPosition += new Vector3((x - lastSwipePoint) / stage.LocalScale.X, 0f, 0f);
         lastSwipePoint = x;
         RevealNeighbourBeingDraggedIn();
     }
