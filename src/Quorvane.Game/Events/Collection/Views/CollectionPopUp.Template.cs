@@ -13,6 +13,10 @@ public sealed partial class CollectionPopUp
     private const float CellHeight = 3.55f;
     private const float TopPadding = 0.2f;
     private const float BottomPadding = 0.3f;
+
+    /// <summary>How far the footer's chest and buttons reach to either side.</summary>
+    private const float FooterReach = 4.85f;
+
     private const float extraBottomPaddıng = 0.4f;
     private const float GridWidth = 10.6f;
     private const float GridHeight = 10.9f;
@@ -47,7 +51,8 @@ public sealed partial class CollectionPopUp
         root.Dimmer(alpha: 0.25f).Named("Shield");
         popUp.BuildHeader(root.Child("Header", 0f, 8.45f));
         popUp.BuildGrid(root);
-        popUp.BuildFooter(root.Child("Footer", 0f, -8.05f));
+        // On a tall, narrow screen the chest and the packs' button would run off the sides: the footer shrinks.
+        popUp.BuildFooter(root.WidthFitted("Footer Fit", FooterReach).At(0f, -8.05f).Child("Footer"));
         return popUp;
     }
 
