@@ -21,6 +21,10 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     protected const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
     private const int EndedOrder = 58;
+    private const float HeaderButtonX = 4.85f;
+
+    /// <summary>How far the screen reaches to either side: the header's buttons reach furthest.</summary>
+    private const float StageReach = HeaderButtonX + Buttons.CloseButtonSize / 2f;
 
     private TGame miniGame = null!;
     private ClipPlayer anim = null!;
@@ -47,6 +51,9 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private bool isLeaderboardLocked;
     private AudioSource musicHolder = null!;
     private TicketEventWinProjectile winProjectile = null!;
+
+    /// <summary>What stands over the sky, which a twin's own pieces join to be fitted with it.</summary>
+    protected Node Stage { get; private set; } = null!;
 
     /// <summary>The parts that each twin builds of its own.</summary>
     protected sealed record Parts(
@@ -79,18 +86,20 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         var popUp = root.Add(new T { CloseOnBackgroundClick = false, CloseHomeHud = true });
         root.Fill(Palette.Midnight, 40f, 40f);
         root.NightSky(withCity: false);
+        // On a tall, narrow screen all that stands over the sky shrinks together, so that flights keep their places.
+        var stage = popUp.Stage = root.WidthFitted("Stage", StageReach);
 
-        var effects = root.Child("Effects");
+        var effects = stage.Child("Effects");
         effects.Group(60);
-        popUp.hudRoot = root.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
-        var board = root.Child("Game", 0f, parts.BoardY);
+        popUp.hudRoot = stage.Child("HUD", 0f, HeaderY - 0.2f).Hidden();
+        var board = stage.Child("Game", 0f, parts.BoardY);
         popUp.miniGame = parts.BuildGame(board, popUp.hudRoot, effects);
         popUp.hudRoot.CloseButton(popUp.OnCloseButtonPressed).At(5f, 1.25f).Scaled(0.8f).Named("Quit");
 
-        popUp.header = popUp.BuildHeader(root.Child("Header", 0f, HeaderY));
-        popUp.menu = popUp.BuildMenu(root.Child("Menu"), parts);
-        var (win, lost) = popUp.BuildResults(root.Child("Results", 0f, parts.ResultsY));
-        popUp.BuildLeaderboard(root, parts);
+        popUp.header = popUp.BuildHeader(stage.Child("Header", 0f, HeaderY));
+        popUp.menu = popUp.BuildMenu(stage.Child("Menu"), parts);
+        var (win, lost) = popUp.BuildResults(stage.Child("Results", 0f, parts.ResultsY));
+        popUp.BuildLeaderboard(stage, parts);
 
         var flights = effects.Child("Win Collectables");
         popUp.winProjectile = parts.BuildWinProjectile(
@@ -98,13 +107,13 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
             win.Find("Score")!,
             popUp.menu.Find("Ladder/Stage Reward")!
         );
-        popUp.ladderTooltip = parts.BuildLadderTooltip(root.Child("Ladder Tooltip"));
-        popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, LadderY + 0.6f);
+        popUp.ladderTooltip = parts.BuildLadderTooltip(stage.Child("Ladder Tooltip"));
+        popUp.ladderTooltipPosition = stage.Child("Ladder Tooltip Place", 0f, LadderY + 0.6f);
         popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
         popUp.popUpInputBlocker.Dimmer(alpha: 0f);
 
         // Above the final standings, which stay open under it.
-        var ended = root.Child("Ended", 0f, StartY - 0.35f).Hidden();
+        var ended = stage.Child("Ended", 0f, StartY - 0.35f).Hidden();
         ended.Group(EndedOrder);
         ended
             .Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f)
@@ -141,8 +150,8 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private Node BuildHeader(Node header)
     {
         header.Ribbon(Look.Theme.Title, 6.4f, Palette.Pink).Node.At(0f, 0.45f);
-        header.CloseButton(OnCloseButtonPressed).At(4.85f, 0.55f);
-        header.InfoButton(OnInfoButtonPressed).At(-4.85f, 0.55f);
+        header.CloseButton(OnCloseButtonPressed).At(HeaderButtonX, 0.55f);
+        header.InfoButton(OnInfoButtonPressed).At(-HeaderButtonX, 0.55f);
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
         charmHolder = header.Child("Charm", 4.3f, -2.5f).Scaled(0.62f);

@@ -145,7 +145,7 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
                 ResultsY: PosterY
             )
         );
-        popUp.poster = BuildPoster(root);
+        popUp.poster = BuildPoster(popUp.Stage);
         popUp.poster.Group(5);
         popUp.OnMenuShown(true);
         return popUp;
