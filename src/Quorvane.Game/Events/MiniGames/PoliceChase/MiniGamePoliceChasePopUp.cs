@@ -16,6 +16,9 @@ public sealed class MiniGamePoliceChasePopUp : PopUp
     private const string stageOutroClip = "Stage Outro";
     private const float MusicFadeSeconds = 0.5f;
 
+    /// <summary>The close button beside the title, which reaches further than the chase's graph.</summary>
+    private const float CloseX = 4f;
+
     private ClipPlayer anim = null!;
 
     public PoliceChaseGameView GameView { get; private set; } = null!;
@@ -73,11 +76,13 @@ public sealed class MiniGamePoliceChasePopUp : PopUp
     {
         var popUp = root.Add(new MiniGamePoliceChasePopUp { CloseOnBackgroundClick = false });
         root.Fill(Palette.Midnight, 30f, 40f).Faded(0.92f);
-        var board = root.Child("Chase", 0f, -0.9f);
-        var header = root.Child("Header", 0f, 7.15f);
+        // On a tall, narrow screen the chase and its header shrink together: the close button would run off the side.
+        var fit = root.WidthFitted("Chase Fit", CloseX + Buttons.CloseButtonSize / 2f);
+        var board = fit.Child("Chase", 0f, -0.9f);
+        var header = fit.Child("Header", 0f, 7.15f);
         header.Ribbon("mini_game_police_chase.title.code", 6.2f);
         var stage = header.Pill(2.8f, 0.8f, Palette.Night).At(0f, -1.1f).Node.Label("", TextSize.Small).Named("Stage");
-        header.CloseButton(popUp.OnCloseButtonPressed).At(4f, 0.1f).Named("Close");
+        header.CloseButton(popUp.OnCloseButtonPressed).At(CloseX, 0.1f).Named("Close");
         popUp.GameView = PoliceChaseGameView.Build(board, stage);
         popUp.anim = root.Clips();
         popUp.anim.Add(stageIntroClip, Motion.PopIn(board, 0.35f).Sound(0f, PoliceChaseActorView.DoorSound));
