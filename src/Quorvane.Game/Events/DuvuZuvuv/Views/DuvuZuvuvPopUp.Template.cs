@@ -24,6 +24,11 @@ public sealed partial class DuvuZuvuvPopUp
     ];
     private static readonly Vector2 CenterGunPlace = new(0f, 2.3f);
 
+    /// <summary>The close and info buttons at the top corners, which reach furthest, and how near the sides they stand on a phone.</summary>
+    private const float CornerButtonX = 5f;
+    private const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
+    private const float StageMargin = 0.05f;
+
     private TextRenderer collectableAmountText = null!;
     private DuvuZuvuvPopUpPartnerCard[] partnerCards = [];
     private DuvuZuvuvPopUpPartnerInviteCard[] invitePartnerCards = [];
@@ -74,7 +79,10 @@ public sealed partial class DuvuZuvuvPopUp
             }
         );
         BuildBackdrop(root.Child("Backdrop"));
-        var cards = root.Child("Cards");
+        // On a tall, narrow screen all that stands over the vault shrinks together, so that the guns' and the loot's
+        // flights keep their places.
+        var stage = root.WidthFitted("Stage", StageReach, StageMargin);
+        var cards = stage.Child("Cards");
         popUp.BuildSlots(cards);
         popUp.BuildPrize(cards.Child("Prize", 0f, -6.95f));
         var passIcon = cards.Child("Pass", -4.55f, -4.95f).Scaled(0.6f).Child("Icon");
@@ -82,13 +90,13 @@ public sealed partial class DuvuZuvuvPopUp
             passIcon,
             GameEventType.DUVU_ZUVUV_PASS
         );
-        popUp.BuildGuns(root.Child("Guns"));
-        popUp.BuildArms(root.Child("Arms", CenterGunPlace.X, CenterGunPlace.Y - 0.9f));
-        popUp.BuildHeist(root.Child("Heist", 0f, 1.2f));
-        popUp.spinWheel = SpinWheel.Build(root.Child("Spin Wheel", 0f, -3.95f));
-        popUp.upperPartnerPanel = DuvuZuvuvUpperPartnerPanel.Build(root.Child("Upper Panel", 0f, 6.75f));
-        popUp.BuildHeader(root.Child("Header"), cards);
-        popUp.returnToHubCollider = root.Child("Return To Hub", 0f, 2.3f);
+        popUp.BuildGuns(stage.Child("Guns"));
+        popUp.BuildArms(stage.Child("Arms", CenterGunPlace.X, CenterGunPlace.Y - 0.9f));
+        popUp.BuildHeist(stage.Child("Heist", 0f, 1.2f));
+        popUp.spinWheel = SpinWheel.Build(stage.Child("Spin Wheel", 0f, -3.95f));
+        popUp.upperPartnerPanel = DuvuZuvuvUpperPartnerPanel.Build(stage.Child("Upper Panel", 0f, 6.75f));
+        popUp.BuildHeader(stage.Child("Header"), cards);
+        popUp.returnToHubCollider = stage.Child("Return To Hub", 0f, 2.3f);
         popUp.returnToHubCollider.Tappable(4.5f, 3.2f);
         popUp.returnToHubCollider.Add<PointerTrigger>().OnClick(popUp.OnClickedReturnToHub);
         popUp.returnToHubCollider.SetActive(false);
@@ -142,8 +150,8 @@ public sealed partial class DuvuZuvuvPopUp
         collectableAmountText = counter.Label("0", TextSize.Heading, 1.9f).Named("Collectables").At(0.3f, 0.02f);
         cards.EventTimeTag(DuvuZuvuvLook.Theme).At(3.2f, 7.35f);
         var buttons = header.Child("Buttons");
-        buttons.CloseButton(OnClickedCloseButton).At(5.0f, 9.45f);
-        var info = buttons.Child("Info", -5.0f, 9.45f);
+        buttons.CloseButton(OnClickedCloseButton).At(CornerButtonX, 9.45f);
+        var info = buttons.Child("Info", -CornerButtonX, 9.45f);
         InfoButtonSortingGroup = info.Group(order: 500);
         InfoButtonSortingGroup.Enabled = false;
         info.InfoButton(OnInfoButtonPressed);
