@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Events.DuvuZuvuv;
 
@@ -18,6 +19,9 @@ public sealed class DuvuZuvuvComicSeasonSpecialIntroPopUp : DuvuZuvuvSpecialIntr
 
     /// <summary>The clip runs a little past the last readout, so that the finished screen can be read.</summary>
     private const float ClipSeconds = 8.4f;
+
+    /// <summary>How far the scene reaches to either side: the crosshair as wide as it opens, beside the middle.</summary>
+    private const float StageReach = 5.3f;
 
     /// <summary>The scanning line runs down the screen, up again and down, over the clip.</summary>
     private const float SweepSeconds = ClipSeconds / 3f;
@@ -255,8 +259,11 @@ public sealed class DuvuZuvuvComicSeasonSpecialIntroPopUp : DuvuZuvuvSpecialIntr
             new DuvuZuvuvComicSeasonSpecialIntroPopUp { HasBackground = false, CloseOnBackgroundClick = false }
         );
         root.Dimmer(alpha: 1f).Color = Palette.Midnight;
-        var scene = root.Child("Scene");
-        scene.NightSky(withCity: true, withMoon: false);
+        root.Child("Sky").NightSky(withCity: true, withMoon: false);
+        // On a tall, narrow screen the scene over the sky shrinks as one: the visitor's glow and the crosshair that
+        // tracks it would run off the side.
+        var stage = root.WidthFitted("Stage", StageReach);
+        var scene = stage.Child("Scene");
         var visitor = scene.Child("Visitor", 2.2f, 5.6f);
         visitor.Glow(Palette.Teal.Top, 5f);
         visitor.Sprite(Visitor, 3.2f);
@@ -264,7 +271,7 @@ public sealed class DuvuZuvuvComicSeasonSpecialIntroPopUp : DuvuZuvuvSpecialIntr
         var satellite = scene.Child("Satellite", -3.4f, 7.2f);
         satellite.Sprite(Satellite, 1.4f);
 
-        var screen = root.Child("Tracking Screen");
+        var screen = stage.Child("Tracking Screen");
         screen.Inset(9.8f, 1.75f, Palette.Night).Faded(0.7f).At(0f, 8.85f);
         screen.Inset(9.8f, 1f, Palette.Night).Faded(0.7f).At(0f, 2.2f);
         var sweep = screen.Sprite(Sprite.Glow, 12f, 0.6f).Tint(Palette.Teal.Top).Faded(0.3f).Node;
@@ -277,7 +284,7 @@ public sealed class DuvuZuvuvComicSeasonSpecialIntroPopUp : DuvuZuvuvSpecialIntr
         popUp.energyText = TrackingLine(screen, "Energy", -4.6f, 2.2f, TextAlign.Left);
         popUp.sizeText = TrackingLine(screen, "Size", 4.6f, 2.2f, TextAlign.Right);
 
-        var message = root.Child("Transmission", 0f, -6.4f);
+        var message = stage.Child("Transmission", 0f, -6.4f);
         message.Card(9.2f, 3.4f, Palette.Night);
         popUp.transmissionText = message.Paragraph("", 8.4f, 2.8f, TextSize.Heading).Styled(TextStyles.Light);
         popUp.dotsText = message.Label("", TextSize.Huge).Styled(TextStyles.Light).Named("Dots");
