@@ -13,8 +13,14 @@ public sealed partial class TeamDuelPopUp
     private const float RowWidth = 5.3f;
     private const float PanelWidth = 10.2f;
     private const float PanelHeight = 9.6f;
+
+    /// <summary>How far the panel's close button stands in from its corner, and how far the panel then reaches.</summary>
+    private const float PanelCloseInset = 0.4f;
+    private const float PanelReach = PanelWidth / 2f - PanelCloseInset + Buttons.CloseButtonSize / 2f;
     private const float PanelOpenY = -4.9f;
-    private const float PanelClosedY = -16f;
+
+    /// <summary>Far enough below the screen that the panel stays out of sight where a narrow screen shrinks it.</summary>
+    private const float PanelClosedY = -17.5f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
     private const float HandX = 0.05f;
@@ -24,6 +30,10 @@ public sealed partial class TeamDuelPopUp
     private const float ButtonSize = 3.1f;
     private const float BoardScale = 0.88f;
     private const float BoardHeight = 6.4f;
+    private const float CornerButtonX = 4.9f;
+
+    /// <summary>How far the arena reaches to either side: the corner buttons reach furthest.</summary>
+    private const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
 
     /// <summary>How far a press squeezes the push button.</summary>
     private const float PressedButtonScale = 0.92f;
@@ -125,20 +135,27 @@ public sealed partial class TeamDuelPopUp
         root.Tappable(ScreenWidth, ScreenHeight);
         root.NightSky(withCity: true, withMoon: false);
         popUp.uIAnim = root.Clips();
-        var scene = popUp.BuildScene(root.Child("Scene", 0f, 0.9f));
-        popUp.BuildHeader(root.Child("Header", 0f, 6.4f));
-        popUp.scorablePage = popUp.BuildScorablePage(root.Child("Round Page", 0f, -3.2f));
-        popUp.joinPage = popUp.BuildJoinPage(root.Child("Join Page", 0f, -3.6f)).Hidden();
-        popUp.resultPage = popUp.BuildResultPage(root.Child("Result Page", 0f, -3.6f)).Hidden();
-        popUp.standingsPage = popUp.BuildStandingsPage(root.Child("Standings Page", 0f, -3.4f)).Hidden();
-        var panel = popUp.BuildLeaderboardPanel(root.Child("Leaderboard", 0f, PanelClosedY));
-        popUp.bonusOfferIconHolder = root.Child("Bonus Offer", 4.4f, 2.6f);
+        // On a tall, narrow screen the arena shrinks as one, so that the scores' flights keep their places; the panel
+        // shrinks about the place where it opens.
+        var stage = root.WidthFitted("Stage", StageReach);
+        var scene = popUp.BuildScene(stage.Child("Scene", 0f, 0.9f));
+        popUp.BuildHeader(stage.Child("Header", 0f, 6.4f));
+        popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, -3.2f));
+        popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, -3.6f)).Hidden();
+        popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, -3.6f)).Hidden();
+        popUp.standingsPage = popUp.BuildStandingsPage(stage.Child("Standings Page", 0f, -3.4f)).Hidden();
+        var panel = popUp.BuildLeaderboardPanel(
+            root.WidthFitted("Leaderboard Fit", PanelReach)
+                .At(0f, PanelOpenY)
+                .Child("Leaderboard", 0f, PanelClosedY - PanelOpenY)
+        );
+        popUp.bonusOfferIconHolder = stage.Child("Bonus Offer", 4.4f, 2.6f);
 
-        var top = root.Child("Top", 0f, 9.1f);
-        top.CloseButton(popUp.Close).At(4.9f, 0f);
-        top.InfoButton(popUp.OnInfoButtonPressed).At(-4.9f, 0f);
-        popUp.ladderTooltip = TeamDuelBoosterLadderTooltip.Build(root.Child("Ladder Tooltip"));
-        popUp.ladderTooltipPosition = root.Child("Ladder Tooltip Place", 0f, -1.3f);
+        var top = stage.Child("Top", 0f, 9.1f);
+        top.CloseButton(popUp.Close).At(CornerButtonX, 0f);
+        top.InfoButton(popUp.OnInfoButtonPressed).At(-CornerButtonX, 0f);
+        popUp.ladderTooltip = TeamDuelBoosterLadderTooltip.Build(stage.Child("Ladder Tooltip"));
+        popUp.ladderTooltipPosition = stage.Child("Ladder Tooltip Place", 0f, -1.3f);
 
         popUp.openAnimClip = popUp.uIAnim.Add("Open", Motion.Cascade([popUp.Header, scene, popUp.scorablePage]));
         // The panel waits below the screen; the clips move it by the rise from there, not to a place of their own.
@@ -518,7 +535,9 @@ public sealed partial class TeamDuelPopUp
     {
         panel.Group(order: 30);
         var sheet = panel.Panel(PanelWidth, PanelHeight, Palette.Purple).Node;
-        sheet.CloseButton(() => ToggleLeaderboard(false)).At(PanelWidth / 2f - 0.4f, PanelHeight / 2f - 0.4f);
+        sheet
+            .CloseButton(() => ToggleLeaderboard(false))
+            .At(PanelWidth / 2f - PanelCloseInset, PanelHeight / 2f - PanelCloseInset);
         tabs = sheet.Tabs(7.6f, OnTabChange, "team_duel.tab.team.code", "team_duel.tab.standings.code").At(-0.5f, 3.9f);
         giftBoxes =
         [
