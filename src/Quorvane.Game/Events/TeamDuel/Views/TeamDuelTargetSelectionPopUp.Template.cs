@@ -1,11 +1,18 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Platform;
+using Quorvane.UI;
 
 namespace Quorvane.Events.TeamDuel;
 
 public sealed partial class TeamDuelTargetSelectionPopUp
 {
+    private const float ArrowX = 4.6f;
+    private const float ArrowSize = 1.3f;
+
+    /// <summary>How far the window reaches to either side: its arrows reach furthest.</summary>
+    private const float ContentReach = ArrowX + ArrowSize / 2f;
+
     private TeamDuelBoosterActivationPlayerSelectionRow[] userSelectionRows = [];
     private Node cards = null!;
     private Node leftArrow = null!;
@@ -26,7 +33,8 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private static TeamDuelTargetSelectionPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamDuelTargetSelectionPopUp { CloseOnBackgroundClick = false });
-        var content = root.Child("Content", 0f, 0.6f);
+        // On a tall, narrow screen the window shrinks, arrows and all; the cards beside the one shown wait off it.
+        var content = root.WidthFitted("Content Fit", ContentReach).At(0f, 0.6f).Child("Content");
         // Swipes over the cards flip them; taps reach the cards' and the screen's buttons.
         var swipe = content.Child("Swipe Area", 0f, 0f);
         swipe.Tappable(11.3f, 8f);
@@ -56,13 +64,13 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         ];
         var arrows = content.Child("Arrows");
         popUp.leftArrow = arrows
-            .RoundButton(Icons.Back, popUp.OnClickedLeft, Palette.Blue, 1.3f)
-            .At(-4.6f, 0f)
+            .RoundButton(Icons.Back, popUp.OnClickedLeft, Palette.Blue, ArrowSize)
+            .At(-ArrowX, 0f)
             .Named("Left")
             .Node;
         popUp.rightArrow = arrows
-            .RoundButton(Icons.Back, popUp.OnClickedRight, Palette.Blue, 1.3f)
-            .At(4.6f, 0f)
+            .RoundButton(Icons.Back, popUp.OnClickedRight, Palette.Blue, ArrowSize)
+            .At(ArrowX, 0f)
             .Named("Right")
             .Node;
         popUp.rightArrow.Scaled(-1f, 1f);
