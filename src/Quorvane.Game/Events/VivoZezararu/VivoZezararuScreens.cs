@@ -162,6 +162,9 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
 {
     public const string idleStartClip = "Idle Start";
     public const string idleClip = "Idle";
+    private const float IconX = 4f;
+    private const float IconSize = 1.2f;
+    private const float IconReach = IconX + IconSize / 2f;
 
     private ClipPlayer iconAnim = null!;
     private Node profileNameContainer = null!;
@@ -203,9 +206,10 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
             new("safe_crackers.info.safes.code", SafeScene),
             InfoPage.Showing("safe_crackers.info.grand_prize.code", "💰")
         );
-        popUp.iconAnim = root.Child("Icon", -4f, 7.9f).Clips();
+        // The event's icon stands by the title's end; on a tall, narrow screen it keeps to the screen with the title.
+        popUp.iconAnim = root.WidthFitted("Icon Fit", IconReach).At(0f, 7.9f).Child("Icon", -IconX, 0f).Clips();
         var icon = popUp.iconAnim.Node;
-        icon.Sprite(VivoZezararuLook.Theme.Picture, 1.2f);
+        icon.Sprite(VivoZezararuLook.Theme.Picture, IconSize);
         popUp.iconAnim.Add(idleStartClip, Motion.Pop(icon));
         popUp.iconAnim.Add(idleClip, Motion.Float(icon));
         popUp.profileNameContainer = root.Child("Profile Name", 0f, -3.4f);
