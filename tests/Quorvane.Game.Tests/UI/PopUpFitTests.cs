@@ -60,16 +60,39 @@ public sealed class PopUpFitTests : WholeGameTest
     public static TheoryData<int, int> WindowSizes() => [.. Sizes.Select(size => (size.Width, size.Height))];
 
     /// <summary>
+    /// What runs past the sides on purpose, by the pop-up (null for any) and the name of the node that it lies under. A
+    /// night sky and a scatter of sparkles are backdrops, wider than a narrow screen. The halves of an intro's doors
+    /// meet in the middle and reach in under the sides, so that no gap shows as they close. A pager's pages wait beside
+    /// the one shown, to be swiped in.
+    /// </summary>
+    private static readonly (string? PopUp, string Node)[] Overhangs =
+    [
+        (null, "Night Sky"),
+        (null, "Sparkles"),
+        ("DovuruDezoIntroPopUp", "Gate Left"),
+        ("DovuruDezoIntroPopUp", "Gate Right"),
+        ("VivoZezararuIntroPopUp", "Gate Left"),
+        ("VivoZezararuIntroPopUp", "Gate Right"),
+        ("DuvuZuvuvDoorsPopUp", "Left Door"),
+        ("DuvuZuvuvDoorsPopUp", "Right Door"),
+        ("TeamDuelIntroPopUp", "Blue Door"),
+        ("TeamDuelIntroPopUp", "Red Door"),
+        ("CollectionSetPopUp", "Swipe Panel"),
+        ("TeamDuelTargetSelectionPopUp", "Card 2"),
+        ("TeamDuelTargetSelectionPopUp", "Card 3"),
+    ];
+
+    /// <summary>
     /// Lays out every pop-up that a container holds, each event's screens among them, where the pop-ups are shown,
-    /// and holds what each shows as it was drawn to the screen: so an event's screens are checked as soon as they
-    /// land. Filled by their data, some show more; the tests above open those.
+    /// and holds all that each shows to the screen, as it was drawn on a phone: so an event's screens are checked as
+    /// soon as they land. Filled by their data, some show more; the tests above open those.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void EveryPopUpOfTheContainersLiesOnTheScreen(int width, int height)
     {
         LaunchAt(width, height);
-        List<string> offScreen = [];
+        List<string> faults = [];
         List<string> fitted = [];
 
         foreach (var template in PopUpTemplates())
@@ -78,17 +101,41 @@ public sealed class PopUpFitTests : WholeGameTest
                 continue;
             popUp.Node.SetActive(true);
             RunSeconds(1f);
-            var parts = FittedParts(popUp).ToList();
-            if (parts.Count > 0)
+            if (FittedParts(popUp).Any())
                 fitted.Add(template.ToString());
-            offScreen.AddRange(
-                parts.SelectMany(part => PiecesOffScreen(part, width)).Select(piece => $"{template}: {piece}")
+            faults.AddRange(
+                PiecesOffScreen(popUp.Node, width)
+                    .Where(piece => !OverhangsOnPurpose(template.Name, piece.Node, popUp.Node))
+                    .Select(piece => $"{template}: {Describe(piece, popUp.Node)}")
             );
+            if (width * PhoneHeight >= height * PhoneWidth)
+                faults.AddRange(
+                    popUp
+                        .Node.GetAllInChildren<FitsWidth>(includeInactive: false)
+                        .Where(part => part.Node.LocalScale.X != 1f)
+                        .Select(part => $"{template}: {PathOf(part.Node, popUp.Node)} is shrunk on a phone's screen")
+                );
             popUp.Node.DestroyNow();
         }
 
-        Assert.True(offScreen.Count == 0, string.Join("\n", offScreen));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Contains($"{Containers.PopUps}/{nameof(SettingsPopUp)}", fitted);
+    }
+
+    /// <summary>
+    /// Whether a piece lies under one of its pop-up's deliberate overhangs. What a pop-up fits to the screen, even on a
+    /// door, is held to it.
+    /// </summary>
+    private static bool OverhangsOnPurpose(string popUp, Node piece, Node top)
+    {
+        for (var node = piece; node is not null && node != top; node = node.Parent)
+        {
+            if (node.Get<FitsWidth>() is not null)
+                return false;
+            if (Overhangs.Contains((popUp, node.Name)) || Overhangs.Contains((null, node.Name)))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>What a pop-up keeps on the screen: its framed windows, and whatever it fits to the width.</summary>
@@ -342,23 +389,31 @@ public sealed class PopUpFitTests : WholeGameTest
     private static void AssertOnScreen(Node view, int width)
     {
         Assert.NotEmpty(PiecesNarrowerThan(view, width));
-        Assert.Empty(PiecesOffScreen(view, width));
+        Assert.Empty(PiecesOffScreen(view, width).Select(piece => Describe(piece, view)));
     }
 
-    private static List<(string Name, float Left, float Right)> PiecesNarrowerThan(Node view, int width) =>
+    private static List<(Node Node, float Left, float Right)> PiecesNarrowerThan(Node view, int width) =>
         [
             .. view.GetAllInChildren<Renderer>(includeInactive: false)
                 .Where(piece => piece is not TextRenderer { Text: "" })
-                .Select(piece =>
-                    (piece.Node.Name, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right))
-                )
+                .Select(piece => (piece.Node, Left: ScreenX(piece.Bounds.Left), Right: ScreenX(piece.Bounds.Right)))
                 .Where(piece => piece.Right - piece.Left < width),
         ];
 
-    private static IEnumerable<string> PiecesOffScreen(Node view, int width) =>
-        PiecesNarrowerThan(view, width)
-            .Where(piece => piece.Left < 0f || piece.Right > width)
-            .Select(piece => $"{piece.Name} spans {piece.Left:0} to {piece.Right:0}");
+    private static IEnumerable<(Node Node, float Left, float Right)> PiecesOffScreen(Node view, int width) =>
+        PiecesNarrowerThan(view, width).Where(piece => piece.Left < 0f || piece.Right > width);
+
+    // A piece is named by its path from the view, so that it can be told from its namesakes.
+    private static string Describe((Node Node, float Left, float Right) piece, Node view) =>
+        $"{PathOf(piece.Node, view)} spans {piece.Left:0} to {piece.Right:0}";
+
+    private static string PathOf(Node node, Node top)
+    {
+        List<string> names = [];
+        for (var at = node; at is not null && at != top; at = at.Parent)
+            names.Insert(0, at.Name);
+        return string.Join("/", names);
+    }
 
     private static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
 }
