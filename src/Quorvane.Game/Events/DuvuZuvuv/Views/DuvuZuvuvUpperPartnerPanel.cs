@@ -24,6 +24,11 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     private const float BarY = -1.15f;
     private const float TooltipDrop = 0.815f;
 
+    /// <summary>The longest that a spark of the tip's trail lives, and how it shortens while the fill is short.</summary>
+    private const float TrailLifetimeMax = 0.35f;
+    private const float TrailLifetimePerWidth = 0.5f;
+    private const float BarEndWidth = 0.1f;
+
     public float chestBuffer = 0.05f;
     public float packBuffer = 0.068f;
     public float otherRewardBuffer = 0.05f;
@@ -41,7 +46,12 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     private ClipPlayer anim = null!;
     private string entryClip = "";
     private string exitClip = "";
-    private Node particleAnimNode = null!;
+    private Node tip = null!;
+    private ClipPlayer particleAnim = null!;
+    private string particleStartClip = "";
+    private string particleEndClip = "";
+    private ParticleSystem progressBarFx = null!;
+    private SpriteRenderer[] progressBarRenderers = [];
     private DuvuZuvuvUpperPartnerPanelCard playerCard = null!;
     private DuvuZuvuvUpperPartnerPanelCard partnerCard = null!;
     private SmoothFillProgressBar progressBar = null!;
@@ -52,6 +62,8 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     private DuvuZuvuvEventManager? em;
     private float finalGoal;
     private float barSpan;
+    private Vector3 barStart;
+    private Vector3 barEnd;
     private float preMinRange;
     private DuvuZuvuvPopUp? popUp;
     private bool isSubscribed;
@@ -71,8 +83,8 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
         var bar = body.Child("Bar", 0f, BarY);
         panel.progressBar = bar.ProgressBar<SmoothFillProgressBar>(BarWidth, 0.7f, Palette.Gold);
         panel.progressBar.PreMinRange = 0.04f;
-        panel.particleAnimNode = bar.Child("Tip", -BarWidth / 2f, 0f);
-        panel.particleAnimNode.Sprite("✨", 0.7f);
+        panel.progressBarRenderers = BuildBarEnds(bar, panel.progressBar.ProgressWidthMax);
+        panel.BuildTip(bar.Child("Tip"));
         panel.stagesRoot = bar.Child("Stages");
         panel.anim = root.Clips();
         panel.entryClip = panel.anim.Add("Entry", Motion.SlideIn(body, new Vector2(0f, 6f), 0.45f));
@@ -109,8 +121,10 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
             popUp
         );
         DespawnAllRewardIcons();
-        barSpan = BarWidth;
+        MeasureBar();
         preMinRange = progressBar.PreMinRange;
+        particleAnim.Sample(particleEndClip, 1f);
+        progressBarFx.StopAndClear();
         BuildStages(stages.Count);
         for (var k = 0; k < stages.Count; k++)
             PlaceStage(k, stages[k]);
@@ -194,6 +208,7 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
         var seconds = progressBarFillDuration.X + share * (progressBarFillDuration.Y - progressBarFillDuration.X);
         ProgressSequence = Sequence
             .Create(this)
+            .ChainCallback(() => particleAnim.Restart(particleStartClip))
             .Chain(
                 Tween.Value(
                     this,
@@ -203,7 +218,8 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
                     p => StepFill(Math.Clamp(p, 0f, 1f), startVisual, endVisual, startScore, targetScore),
                     Ease.OutSine
                 )
-            );
+            )
+            .ChainCallback(() => particleAnim.Restart(particleEndClip));
         if (pendingThresholds.Count > 0)
             ProgressSequence.ChainDelay(1f);
         submitScoreMainSequence.Group(ProgressSequence);
@@ -280,9 +296,84 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
             RewardTooltip.Get()?.Open(position, config.Rewards, message, flip: true);
     }
 
-    /// <summary>The glow rides on the tip of the fill.</summary>
-    protected override void LateUpdate() =>
-        particleAnimNode.LocalPosition = new Vector3(-BarWidth / 2f + progressBar.ProgressFill.Width, 0f, 0f);
+    /// <summary>The glow rides on the tip of the fill; its trail is short while the fill is.</summary>
+    protected override void LateUpdate()
+    {
+        var width = progressBar.ProgressFill.Width;
+        tip.LocalPosition = new Vector3(barStart.X + width, barStart.Y, 0f);
+        progressBarFx.Settings.Lifetime = MathF.Min(width * TrailLifetimePerWidth, TrailLifetimeMax);
+    }
+
+    /// <summary>
+    /// Where the bar runs, from the outer edge of its left end to the outer edge of its right end, in the bar's own
+    /// frame, so that a panel scaled to the screen keeps its stages on the bar.
+    /// </summary>
+    private void MeasureBar()
+    {
+        var (left, right) = (progressBarRenderers[0], progressBarRenderers[1]);
+        var start = left.Node.LocalPosition with { X = left.Node.LocalPosition.X + left.LocalBounds.Left };
+        var end = right.Node.LocalPosition with { X = right.Node.LocalPosition.X + right.LocalBounds.Right };
+        (barStart, barEnd) = (
+            start with
+            {
+                Y = start.Y + left.LocalBounds.Center.Y,
+            },
+            end with
+            {
+                Y = end.Y + right.LocalBounds.Center.Y,
+            }
+        );
+        barSpan = barEnd.X - barStart.X;
+    }
+
+    /// <summary>The bar's two ends: a gold line at the start of the fill and one at its finish.</summary>
+    private static SpriteRenderer[] BuildBarEnds(Node bar, float fillWidth) =>
+        [
+            .. new[] { -1f, 1f }.Select(side =>
+                bar.Fill(Palette.Gold.Top, BarEndWidth, 0.5f)
+                    .Named(side < 0f ? "Start" : "Finish")
+                    .At(side * (fillWidth - BarEndWidth) / 2f, 0f)
+            ),
+        ];
+
+    /// <summary>
+    /// The glow on the fill's tip: it comes in as a gain starts to fill the bar, trails sparks while it moves, and
+    /// goes when the fill stops.
+    /// </summary>
+    private void BuildTip(Node node)
+    {
+        tip = node;
+        var glow = node.Child("Glow");
+        glow.Glow(Palette.Shine, 1.1f);
+        glow.Sprite("✨", 0.7f);
+        progressBarFx = node.Particles(
+            new ParticleSettings
+            {
+                Sprites = [Sprite.Glow],
+                Rate = 40f,
+                Loop = true,
+                InWorldSpace = true,
+                Lifetime = TrailLifetimeMax,
+                Size = (0.18f, 0.32f),
+                Speed = (0.3f, 0.9f),
+                Colors = [Palette.Gold.Top, Palette.Shine],
+                AlphaOverLife = Curves.OutAndBack,
+            }
+        );
+        progressBarFx.Additive();
+        particleAnim = node.Clips();
+        particleStartClip = particleAnim.Add(
+            "Particle Start",
+            new Clip(0.2f)
+                .Fade(glow, (0f, 0f), (0.2f, 1f))
+                .Scale(glow, (0f, 0.4f), (0.2f, 1f, Ease.OutBack))
+                .At(0f, () => progressBarFx.Play())
+        );
+        particleEndClip = particleAnim.Add(
+            "Particle End",
+            new Clip(0.3f).Fade(glow, (0f, 1f), (0.3f, 0f)).At(0f, () => progressBarFx.Stop())
+        );
+    }
 
     protected override void OnDestroyed() => OnClose();
 
@@ -328,7 +419,7 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     {
         var share = finalGoal > 0f ? Math.Clamp(stage.ID / finalGoal, 0f, 1f) : 0f;
         var node = rewardIconHolders[k].Node.Parent!.Parent!;
-        node.LocalPosition = new Vector3(-BarWidth / 2f + barSpan * share, 0.05f, 0f);
+        node.LocalPosition = Vector3.Lerp(barStart, barEnd, share);
         if (k >= matching!.LastSeenWeaponLevel)
         {
             if (stage.ChestName.Length == 0 && em!.GetWeaponUpgradeRewards(k) is [var first, ..])
