@@ -11,8 +11,8 @@ namespace Quorvane.Events.MiniGameEvents;
 /// each edge. It lays itself out from the camera's corners, again whenever the window turns, and keeps the frame no
 /// wider than three quarters of its height so that a wide window still frames the play area. The border is four bands
 /// along the edges rather than one sprite over the screen, so that its empty middle costs nothing to blend. Each band
-/// stands upright, mirrored rather than turned, and the stars spin without their glows: art drawn at an angle costs
-/// several times as much to blend.
+/// stands upright, mirrored rather than turned, and is laid over the play rather than added to it, and the stars spin
+/// without their glows: art that is added or drawn at an angle costs several times as much to blend.
 /// </summary>
 public abstract class TicketEventDoubleVisual : Component
 {
@@ -139,7 +139,7 @@ public abstract class TicketEventDoubleVisual : Component
             ? frame.Child("Side").Sprite(SideBandArt, BandDepth, 10f)
             : frame.Child("Band").Sprite(BandArt, 10f, BandDepth);
         (band.FlipX, band.FlipY) = (isSide && isMirrored, !isSide && isMirrored);
-        return band.Tint(glow).Additive();
+        return band.Tint(glow);
     }
 
     /// <summary>The glow stays still under the spinning sparkle: a round glow looks the same at any angle.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
@@ -15,13 +17,9 @@ public sealed class DavudEdivuFloatingScore : Component
     public const string LinesKey = "davud_edivu.lines.code";
     public const string AllClearKey = "davud_edivu.all_clear.code";
 
-    private const float ScreenLeftOffset = 4f;
-    private const float ScreenRightOffset = 2f;
     private const float HalfScreenWidth = 5.6f;
-    private const float ObjectileOffset = 5f;
     private const float StepSeconds = 0.32f;
     private const float FlightSeconds = 0.45f;
-    private const float DoubleProjectileOffset = 5f;
     private const float DoubleProjectileSeconds = 0.55f;
 
     [Particle(ParticleFamily.Sparkle, "#ffe98a", "#ffffff", Layer = Utilities.SortingData.UIFront)]
@@ -34,6 +32,8 @@ public sealed class DavudEdivuFloatingScore : Component
     private int playing;
     private Tween flight;
     private Tween doubleFlight;
+
+    private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
     /// <summary>Stops a running presentation where it is.</summary>
     public void Cancel()
@@ -63,6 +63,9 @@ public sealed class DavudEdivuFloatingScore : Component
         bonusText.Text = "";
         var score = baseScore;
         scoreText.Text = $"+{score}";
+        await Yield.WaitForSeconds(Config.DavudEdivu_FloatingScoreDelay);
+        if (playing != ticket)
+            return;
         await Pop(visual, ticket);
         if (lineScore >= 1)
             score = await AddStep(
@@ -83,15 +86,15 @@ public sealed class DavudEdivuFloatingScore : Component
         if (playing != ticket)
             return;
         var side = Time.FrameCount % 2 == 1 ? -1f : 1f;
-        var wayPoint = start + new Vector3(side * ObjectileOffset, 0f, 0f);
+        var wayPoint = start + new Vector3(side * Config.DavudEdivu_ObjectileOffset, 0f, 0f);
         bonusText.Text = "";
+        var curve = Config.DavudEdivu_ObjectileFlightCurve;
         flight = Tween.Value(
             this,
             0f,
             1f,
             FlightSeconds,
-            t => visual.Position = Bezier(start, wayPoint, targetPos, t),
-            Ease.InOutSine
+            t => visual.Position = Bezier(start, wayPoint, targetPos, curve.Evaluate(t))
         );
         await flight;
         if (playing != ticket)
@@ -104,8 +107,13 @@ public sealed class DavudEdivuFloatingScore : Component
     public void PlayDoubleProjectile(Vector3 initialPos, Vector3 targetPos)
     {
         doubleFlight.Stop();
-        var start = FitInitialPositionToScreen(initialPos);
-        var wayPoint = start + new Vector3(0f, DoubleProjectileOffset, 0f);
+        var start = FitToScreen(
+            initialPos,
+            Config.DavudEdivu_DoubleProjectileScreenLeftOffset,
+            Config.DavudEdivu_DoubleProjectileScreenRightOffset
+        );
+        var wayPoint = start + new Vector3(0f, Config.DavudEdivu_DoubleProjectileOffset, 0f);
+        var curve = Config.DavudEdivu_DoubleProjectileFlightCurve;
         doubleProjectile.SetActive(true);
         doubleFlight = Tween
             .Value(
@@ -113,19 +121,26 @@ public sealed class DavudEdivuFloatingScore : Component
                 0f,
                 1f,
                 DoubleProjectileSeconds,
-                t => doubleProjectile.Position = Bezier(start, wayPoint, targetPos, t)
+                t => doubleProjectile.Position = Bezier(start, wayPoint, targetPos, curve.Evaluate(t))
             )
             .OnComplete(() => doubleProjectile.SetActive(false));
     }
 
     /// <summary>Keeps a score that starts near an edge inside the screen.</summary>
-    public Vector3 FitInitialPositionToScreen(Vector3 initialPos)
+    public Vector3 FitInitialPositionToScreen(Vector3 initialPos) =>
+        FitToScreen(
+            initialPos,
+            Config.DavudEdivu_FloatingScoreScreenLeftOffset,
+            Config.DavudEdivu_FloatingScoreScreenRightOffset
+        );
+
+    private Vector3 FitToScreen(Vector3 initialPos, float leftOffset, float rightOffset)
     {
         var centre = Node.Position.X;
         var x = Math.Clamp(
             initialPos.X,
-            centre - HalfScreenWidth + ScreenLeftOffset / 2f,
-            centre + HalfScreenWidth - ScreenRightOffset / 2f
+            centre - HalfScreenWidth + leftOffset / 2f,
+            centre + HalfScreenWidth - rightOffset / 2f
         );
         return initialPos with { X = x };
     }

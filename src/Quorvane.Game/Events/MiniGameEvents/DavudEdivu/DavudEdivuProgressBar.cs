@@ -6,7 +6,13 @@ namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 public sealed class DavudEdivuProgressBar : TicketEventProgressBar
 {
     protected override TicketEventLook Look => DavudEdivuLook.Event;
-    protected override (float PerValue, float Min, float Max, float Delay) ProgressTiming => (0.002f, 0.6f, 2.4f, 0.3f);
+    protected override (float PerValue, float Min, float Max, float Delay) ProgressTiming =>
+        (
+            Gameplay.ItemVisualConfig.Instance.DavudEdivu_ProgressDurationPerValue,
+            Gameplay.ItemVisualConfig.Instance.DavudEdivu_ProgressDurationMin,
+            Gameplay.ItemVisualConfig.Instance.DavudEdivu_ProgressDurationMax,
+            Gameplay.ItemVisualConfig.Instance.DavudEdivu_ProgressDelay
+        );
 
     public static DavudEdivuProgressBar Build(Node parent, Action onPressed) =>
         Build<DavudEdivuProgressBar>(parent, onPressed);
