@@ -102,12 +102,19 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
             Send(userId, GrandHeistGift());
     }
 
+    /// <summary>
+    /// A gift's words as keys of the game's text tables, which the game shows in the player's language. A support
+    /// agent's gift carries words in the same fields instead, and the game shows those as they stand.
+    /// </summary>
+    private static string GiftTexts(string titleKey, string descriptionKey) =>
+        System.Text.Json.JsonSerializer.Serialize(new { Title = titleKey, Description = descriptionKey });
+
     private static EntryWithParams GrandHeistGift() =>
         new()
         {
             Id = "grand_heist_gift",
             Type = RewardEntryType,
-            Custom = """{"Title":"A Grand Heist!","Description":"Heist levels pay double while its clock runs."}""",
+            Custom = GiftTexts("reward.inbox.grand_heist.title.exc.code", "reward.inbox.grand_heist.description.code"),
             RewardAttributes = new()
             {
                 Items =
@@ -122,7 +129,7 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
         {
             Id = "welcome",
             Type = RewardEntryType,
-            Custom = """{"Title":"Welcome to the crew!","Description":"A little something for your next heist."}""",
+            Custom = GiftTexts("reward.inbox.welcome.title.exc.code", "reward.inbox.welcome.description.code"),
             RewardAttributes = new()
             {
                 Items =

@@ -12,9 +12,13 @@ public sealed class HelpDeskRewardPopUp : GenericRewardPopUp
 
     public void SetTexts(string? title, string? description)
     {
-        titleText.Text = string.IsNullOrEmpty(title) ? Localization.Translate(DefaultTitle) : title;
-        descriptionText.Text = description ?? "";
+        titleText.Text = string.IsNullOrEmpty(title) ? Localization.Translate(DefaultTitle) : InPlayersLanguage(title);
+        descriptionText.Text = InPlayersLanguage(description ?? "");
     }
+
+    /// <summary>The game's own gifts send keys of its text tables; a person at support writes the words themselves.</summary>
+    private static string InPlayersLanguage(string keyOrWords) =>
+        Localization.HasKey(keyOrWords) ? Localization.Translate(keyOrWords) : keyOrWords;
 
     [Template(Containers.PopUps, nameof(HelpDeskRewardPopUp))]
     private static HelpDeskRewardPopUp Build(Node root) =>
