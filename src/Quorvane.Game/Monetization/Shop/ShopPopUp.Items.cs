@@ -38,7 +38,7 @@ public sealed partial class ShopPopUp
 
         (animates, animationOrder, filledHeight) = (!forceBlockAnimation && !IsHomePage, 0, CellGap);
         InitializeItems(entries.Where(PassesCoinFilter).ToLookup(entry => entry.Group), hideCoinEntries);
-        scrollRect.Content!.Size = scrollRect.Content.Size with { Y = filledHeight + BottomPadding };
+        scrollRect.Content!.Size = scrollRect.Content.Size with { Y = filledHeight * StripsFit + BottomPadding };
         scrollRect.VerticalNormalizedPosition = 1f;
         scrollRect.StopMovement();
         return true;
@@ -113,10 +113,7 @@ public sealed partial class ShopPopUp
     {
         foreach (var entry in entries)
         {
-            if (
-                Store.GetMonetizationItemPrefab<UIMonetizationItem>(entry.MonetizationItem, scrollRect.Content!.Node)
-                is not { } cell
-            )
+            if (Store.GetMonetizationItemPrefab<UIMonetizationItem>(entry.MonetizationItem, strips) is not { } cell)
                 continue;
             cells.Add(cell);
             cell.Initialize(entry);

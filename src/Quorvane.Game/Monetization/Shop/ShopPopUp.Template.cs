@@ -8,6 +8,7 @@ namespace Quorvane.Monetization;
 public sealed partial class ShopPopUp
 {
     private const float PageWidth = 40f;
+    private const float ListWidth = 10.4f;
     private const float HeaderY = 9.3f;
     private const float HeaderHeight = 2.4f;
     private const float ListTop = HeaderY - HeaderHeight / 2f;
@@ -20,6 +21,9 @@ public sealed partial class ShopPopUp
     private const float BarReach = 5f;
 
     private Scroll scrollRect = null!;
+
+    /// <summary>Holds the strips, shrunk about the list's top on a screen too narrow for them.</summary>
+    private Node strips = null!;
     private UIMonetizationItemHorizontalScrollContainer offerPanel = null!;
     private Node loadingUI = null!;
     private Node moreOfferButton = null!;
@@ -27,6 +31,11 @@ public sealed partial class ShopPopUp
     private Node closeButton = null!;
     private Surface header = null!;
     private TextRenderer coinText = null!;
+
+    private static float StripsReach => ListWidth / 2f;
+
+    /// <summary>How far the strips are shrunk on this screen: the scale that their holder is given.</summary>
+    private static float StripsFit => ViewCamera.WidthFit(StripsReach, WidthFitting.ScreenEdgeMargin);
 
     /// <summary>On the home screen the list must clear the tab bar.</summary>
     private static float BottomPadding => IsHomePage ? 2.9f : 0.4f;
@@ -39,8 +48,9 @@ public sealed partial class ShopPopUp
         shop.loadingUI = root.Child("Loading");
         shop.loadingUI.Spinner(2f);
 
-        shop.scrollRect = root.ScrollArea(10.4f, ListTop - ListBottom).At(0f, (ListTop + ListBottom) / 2f).Hidden();
-        var content = shop.scrollRect.Content!.Node;
+        shop.scrollRect = root.ScrollArea(ListWidth, ListTop - ListBottom).At(0f, (ListTop + ListBottom) / 2f).Hidden();
+        // The list keeps the page's height; only its strips shrink, so that a narrow screen shows more of them.
+        var content = shop.strips = shop.scrollRect.Content!.Node.WidthFitted("Strips", StripsReach);
         shop.offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(content.Child("Offers"), shop.scrollRect);
         shop.moreOfferButton = content.Child("More");
         shop.moreOfferButton.Child("Visuals")
