@@ -45,6 +45,11 @@ internal static class DriveVerb
         var monkey = new Option<int>("--monkey") { Description = "In place of a script, so many random actions" };
         var seed = new Option<int>("--seed") { Description = "The monkey's seed", DefaultValueFactory = _ => 1 };
         var backend = new Option<bool>("--backend") { Description = "Give the monkey the local backend" };
+        var faults = new Option<bool>("--faults")
+        {
+            Description =
+                "Give the monkey the local backend, failing a share of its calls: errors, silence, late answers",
+        };
 
         var command = new Command(Name, "Plays a script against the whole game.")
         {
@@ -55,6 +60,7 @@ internal static class DriveVerb
             monkey,
             seed,
             backend,
+            faults,
         };
         command.Validators.Add(given =>
         {
@@ -66,9 +72,11 @@ internal static class DriveVerb
             if (arguments.GetValue(script) is not { } file)
             {
                 string[] options = arguments.GetValue(verbose) ? [VerboseOption] : [];
-                return new MonkeyRun(arguments.GetValue(seed), arguments.GetValue(backend), options).Play(
-                    arguments.GetValue(monkey)
-                );
+                var use =
+                    arguments.GetValue(faults) ? BackendUse.WithFaults
+                    : arguments.GetValue(backend) ? BackendUse.Plain
+                    : BackendUse.None;
+                return new MonkeyRun(arguments.GetValue(seed), use, options).Play(arguments.GetValue(monkey));
             }
 
             using var host = new HeadlessHost(arguments.GetValue(dataFolder))

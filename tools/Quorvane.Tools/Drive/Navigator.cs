@@ -22,6 +22,12 @@ internal sealed class Navigator(HeadlessHost host)
     private const float SwipeLength = 300f;
 
     private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
+
+    /// <summary>
+    /// Screens that keep a player until they have done something, tried once a lost step has picked what to do it
+    /// with: a vault that ends stays open while a safe can be cracked, and a tapped cell picks the safe.
+    /// </summary>
+    private static readonly string[] WaysOnWhenLost = ["Open Button/Crack"];
     private static readonly string[] WaysIntoLevel =
     [
         "Play On",
@@ -75,6 +81,8 @@ internal sealed class Navigator(HeadlessHost host)
     private void TakeStep(int step, string[] buttons)
     {
         var isLost = step > OrdinarySteps && step % 2 == 0;
+        if (step > OrdinarySteps)
+            buttons = [.. WaysOnWhenLost, .. buttons];
         if (SceneQuery.FindTapPoint(Slider) is { } handle)
             host.Drag(handle, handle with { X = Screen.Width - 1 });
         else if (MazeLessonSwipe() is { } swipe)

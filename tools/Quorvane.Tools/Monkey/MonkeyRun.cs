@@ -7,13 +7,30 @@ namespace Quorvane.Tools;
 /// A monkey's sittings on one data folder. Each is a short script played in a process of its own, so that the game is
 /// really relaunched between them.
 /// </summary>
-internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] driveOptions)
+internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] driveOptions)
 {
     private const int ShortestSitting = 100;
     private const int LongestSitting = 1500;
 
+    /// <summary>A sitting with faults changes them so many times, so that the game meets each kind while it plays.</summary>
+    private const int FaultSpellsPerSitting = 3;
+
     private static readonly string[] Absences = ["0s", "20s", "40m", "5h", "2d", "40d"];
     private static readonly int[] Purses = [0, 900, 5000, 100_000];
+
+    /// <summary>
+    /// What the backend does to its calls for a while: errors, silence, late answers, or nothing. A call that is not
+    /// answered holds the game until its deadline on the machine's clock, so silence and lateness come in small shares.
+    /// </summary>
+    private static readonly string[] FaultSpells =
+    [
+        "0.3 errors",
+        "0.8 errors",
+        "0.05 silence",
+        "0.05 late 5s",
+        "0.05 late 40s",
+        "0",
+    ];
 
     private readonly Random random = new(seed);
 
@@ -49,7 +66,7 @@ internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] drive
     {
         if (!isFirst)
             yield return MonkeyCommands.ExpectSave;
-        if (hasBackend)
+        if (backend != BackendUse.None)
             yield return $"{BackendCommands.Backend} true";
 
         // Left to itself, a monkey would never see the later levels and what they unlock.
@@ -58,9 +75,31 @@ internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] drive
             var levels = LevelConfig.Instance.LevelCollectionCounts[LevelManager.DefaultCollectionIndex];
             yield return $"start-at {random.Next(levels) + 1} {Purses[random.Next(Purses.Length)]} {random.Next(4)}";
         }
-        yield return $"{MonkeyCommands.Act} {actions} {random.Next()}";
+        if (backend == BackendUse.WithFaults)
+        {
+            foreach (var spell in Spells(actions))
+            {
+                yield return $"{WorldCommands.BackendFaults} {Pick(FaultSpells)}";
+                yield return $"{MonkeyCommands.Act} {spell} {random.Next()}";
+            }
+        }
+        else
+            yield return $"{MonkeyCommands.Act} {actions} {random.Next()}";
         yield return $"close {Absences[random.Next(Absences.Length)]}";
     }
+
+    /// <summary>Splits a sitting's actions into spells of roughly equal length.</summary>
+    private static IEnumerable<int> Spells(int actions)
+    {
+        for (var spell = 0; spell < FaultSpellsPerSitting; spell++)
+        {
+            var share = actions * (spell + 1) / FaultSpellsPerSitting - actions * spell / FaultSpellsPerSitting;
+            if (share > 0)
+                yield return share;
+        }
+    }
+
+    private T Pick<T>(IReadOnlyList<T> choices) => choices[random.Next(choices.Count)];
 
     private static string CopyOf(string folder) => folder + "-before";
 
@@ -88,4 +127,12 @@ internal sealed class MonkeyRun(int seed, bool hasBackend, params string[] drive
         process.WaitForExit();
         return process.ExitCode == 0;
     }
+}
+
+/// <summary>Whether a monkey plays against the local backend, and whether that backend fails some calls on purpose.</summary>
+internal enum BackendUse
+{
+    None,
+    Plain,
+    WithFaults,
 }

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -20,13 +21,36 @@ internal static class CampaignCommands
         {
             Win(host, level);
             if (level % LevelsPerReport == 0)
-                Console.WriteLine($"level {level}: {HeapMegabytes():0.0} MB, {NodeCount()} nodes");
+                Report(level);
         }
         if (HeapMegabytes() > maxMegabytes)
             throw new DriveException($"The heap has grown to {HeapMegabytes():0} MB.");
     }
 
-    private static void Win(HeadlessHost host, int level)
+    [DriveCommand(
+        "road",
+        "Plays a new player on to a level with a day passing every ten levels, prints where each event was first met, and fails on one never met or on memory that grows from a level on: road 200 50"
+    )]
+    private static void PlayRoad(HeadlessHost host, int lastLevel, int flatFromLevel)
+    {
+        FlowCommands.WaitLoaded(host);
+        var road = new Road(flatFromLevel);
+        road.Look(PlayerData.Instance.Level);
+        for (var level = PlayerData.Instance.Level; level <= lastLevel && host.ExitCode == 0; level++)
+        {
+            Win(host, level, () => road.Look(level));
+            road.Look(level);
+            if (level % LevelsPerReport != 0)
+                continue;
+            road.Measure(level, Report(level));
+            ClockCommands.MoveClock(host, "1d");
+            new Navigator(host).ReachHomeOrLevel();
+            road.Look(level);
+        }
+        road.Judge();
+    }
+
+    private static void Win(HeadlessHost host, int level, Action? look = null)
     {
         bool IsWon() => PlayerData.Instance.LevelProgress >= level;
 
@@ -37,14 +61,22 @@ internal static class CampaignCommands
             PlayerData.Instance.SetCoin(Purse);
             Modules.LifeModule.RefillLives();
             new Navigator(host).ReachLevel(unless: IsWon);
+            look?.Invoke();
             if (!IsWon())
                 new AutoPlayer(host).Play();
         }
     }
 
-    private static double HeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
+    private static Road.Sample Report(int level)
+    {
+        var sample = new Road.Sample(level, HeapMegabytes(), NodeCount());
+        Console.WriteLine($"level {level}: {sample.Megabytes:0.0} MB, {sample.Nodes} nodes");
+        return sample;
+    }
 
-    private static int NodeCount() => Scenes.AllRoots.Sum(CountWithin);
+    public static double HeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
+
+    public static int NodeCount() => Scenes.AllRoots.Sum(CountWithin);
 
     private static int CountWithin(Node node) => 1 + node.Children.Sum(CountWithin);
 }

@@ -11,10 +11,12 @@ namespace Quorvane.Tools;
 /// <summary>Commands that make the local backend's world act now, for the player that the script plays.</summary>
 internal static class WorldCommands
 {
+    public const string BackendFaults = "backend-faults";
+
     private const string PayloadOverridePrefix = "payload-override-";
 
     [DriveCommand(
-        "backend-faults",
+        BackendFaults,
         "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults."
     )]
     private static void SetFaults(

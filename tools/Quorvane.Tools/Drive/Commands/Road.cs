@@ -1,0 +1,82 @@
+using System.Globalization;
+using Quorvane.Events;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// What a long campaign notes on its way: the level at which each event of the manifest first showed itself, and the
+/// memory at every tenth level.
+/// </summary>
+internal sealed class Road(int flatFromLevel)
+{
+    /// <summary>
+    /// How much the heap and the nodes may grow, as a share of what they were at the level where memory should stay
+    /// flat, along the straight line fitted through every sample from there on. A fitted line rather than the
+    /// highest sample, because one sample taken while a big screen is still open says nothing about a leak, while
+    /// something kept for every level played rises steadily and the line follows it.
+    /// </summary>
+    private const double AllowedGrowth = 0.15;
+
+    private readonly Dictionary<GameEventType, int> firstMet = [];
+    private readonly List<Sample> samples = [];
+
+    public sealed record Sample(int Level, double Megabytes, int Nodes);
+
+    /// <summary>Notes every event that shows itself now and has not been met before.</summary>
+    public void Look(int level)
+    {
+        foreach (var type in GameEventManifest.Registration)
+        {
+            if (!firstMet.ContainsKey(type) && Modules.GameEventModule.GetGameEvent(type) is { IsVisible: true })
+                firstMet[type] = level;
+        }
+    }
+
+    public void Measure(int level, Sample sample)
+    {
+        if (level >= flatFromLevel)
+            samples.Add(sample);
+    }
+
+    /// <summary>Prints the table of first meetings, then fails on an event never met or on memory that grew.</summary>
+    public void Judge()
+    {
+        Console.WriteLine("First met at level:");
+        foreach (var type in GameEventManifest.Registration)
+        {
+            var name = Modules.GameEventModule.GetGameEvent(type)?.EventName ?? type.ToString();
+            var level = firstMet.TryGetValue(type, out var met) ? met.ToString(CultureInfo.InvariantCulture) : "never";
+            Console.WriteLine($"  {name, -28} {type, -28} {level}");
+        }
+
+        var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
+        if (neverMet.Count > 0)
+            throw new DriveException($"Never met: {string.Join(", ", neverMet)}.");
+        JudgeGrowth("heap", samples.Select(sample => (sample.Level, sample.Megabytes)).ToList(), "MB");
+        JudgeGrowth("nodes", samples.Select(sample => (sample.Level, (double)sample.Nodes)).ToList(), "");
+    }
+
+    private static void JudgeGrowth(string what, List<(int Level, double Value)> points, string unit)
+    {
+        if (points.Count < 2)
+            throw new DriveException($"Too few samples of the {what} to say whether it stays flat.");
+        var growth = Slope(points) * (points[^1].Level - points[0].Level);
+        var allowed = AllowedGrowth * points[0].Value;
+        Console.WriteLine(
+            $"The {what} grew by {growth:0.0}{unit} along its trend from level {points[0].Level} to {points[^1].Level}, of {allowed:0.0}{unit} allowed."
+        );
+        if (growth > allowed)
+            throw new DriveException($"The {what} does not stay flat: it grew by {growth:0.0}{unit}.");
+    }
+
+    /// <summary>The least-squares slope of the values over the levels.</summary>
+    private static double Slope(List<(int Level, double Value)> points)
+    {
+        var meanLevel = points.Average(point => point.Level);
+        var meanValue = points.Average(point => point.Value);
+        var covariance = points.Sum(point => (point.Level - meanLevel) * (point.Value - meanValue));
+        var variance = points.Sum(point => (point.Level - meanLevel) * (point.Level - meanLevel));
+        return covariance / variance;
+    }
+}
