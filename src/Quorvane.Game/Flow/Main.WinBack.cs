@@ -24,7 +24,8 @@ public sealed partial class Main
             WinBack.UpdateChurnScoreBasedOnAbsence(ServerData, serverTime);
             WinBack.MaybeGrantChurnRewards(PlayerData, ChurnRewardConfigData, serverTime);
             ServerData.DisengagementReceivedServerTime = serverTime;
-            Modules.OmbrixModule.OnDisengagementScoreReceived(ServerData.DisengagementScore);
+            // A restart that began while the server's time was on its way has emptied the module's slot.
+            Modules.OmbrixModule?.OnDisengagementScoreReceived(ServerData.DisengagementScore);
         }
         ServerData.LastSessionServerTime = serverTime;
     }
