@@ -11,6 +11,7 @@ namespace Quorvane.Tools;
 internal sealed class Navigator(HeadlessHost host)
 {
     private const int MaxSteps = 200;
+    private const int MaxStepsOnTheWay = 10 * MaxSteps;
     private const float SecondsPerStep = 0.7f;
 
     /// <summary>After so many steps the usual buttons have had their chance, and every other step tries any.</summary>
@@ -24,10 +25,17 @@ internal sealed class Navigator(HeadlessHost host)
     private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
 
     /// <summary>
-    /// Screens that keep a player until they have done something, tried once a lost step has picked what to do it
-    /// with: a vault that ends stays open while a safe can be cracked, and a tapped cell picks the safe.
+    /// What the windows that keep a player at an event's end want done, tried before the usual buttons once the
+    /// navigator is lost: a vault stays open while a safe can be cracked (a lost step's tap on a cell picks the safe),
+    /// the painting stays while brushes are left, and the train's window comes back until its waiting wagon has been
+    /// tapped open, which takes several taps.
     /// </summary>
-    private static readonly string[] WaysOnWhenLost = ["Open Button/Crack"];
+    private static readonly string[] WaysOnWhenLost =
+    [
+        "Open Button/Crack",
+        "DovuruDezoPopUp/Paint Place/Paint",
+        "MorrackRoyalePopUp/Scene/Train",
+    ];
     private static readonly string[] WaysIntoLevel =
     [
         "Play On",
@@ -64,11 +72,18 @@ internal sealed class Navigator(HeadlessHost host)
 
     public void StepTowardsLevel() => TakeStep(step: 0, WaysIntoLevel);
 
+    /// <summary>
+    /// Each window not seen before on the way gives the navigator a fresh count of steps, so that a long way through
+    /// many screens is not taken for a dead end; windows that hand the player back and forth give none.
+    /// </summary>
     private void Reach(Func<bool> hasArrived, string[] buttons, string goal)
     {
-        for (var step = 0; host.ExitCode == 0 && !hasArrived(); step++)
+        var seen = new HashSet<Type>();
+        for (var (step, total) = (0, 0); host.ExitCode == 0 && !hasArrived(); step++, total++)
         {
-            if (step == MaxSteps)
+            if (PopUpManager.Instance?.ActivePopUps.TryPeek(out var top) == true && seen.Add(top.GetType()))
+                step = 0;
+            if (step == MaxSteps || total == MaxStepsOnTheWay)
             {
                 var reachable = string.Join(", ", SceneQuery.ReachableAreas.Select(area => area.Node));
                 throw new DriveException($"There is no way {goal}. A tap reaches [{reachable}]. {BoardState}");
@@ -89,8 +104,11 @@ internal sealed class Navigator(HeadlessHost host)
             host.Drag(ScreenCentre, ScreenCentre + swipe);
         else if (isLost && SceneQuery.ReachableAreas.ToList() is { Count: > 0 } areas)
             TryOut(areas[step / 2 % areas.Count]);
-        else if (buttons.Select(SceneQuery.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
-            host.Tap(button);
+        else if (buttons.FirstOrDefault(name => SceneQuery.FindTapPoint(name) is not null) is { } name)
+        {
+            Log.Info($"Navigator: {name}");
+            host.Tap(SceneQuery.FindTapPoint(name)!.Value);
+        }
         else if (PopUpManager.Instance is { IsAnyOpen: true })
             host.Tap(ScreenCentre);
     }
@@ -112,6 +130,7 @@ internal sealed class Navigator(HeadlessHost host)
 
     private void TryOut(TapArea area)
     {
+        Log.Info($"Navigator: tries {area.Node}");
         host.Tap(area.ScreenCenter);
         if (Keyboard.WantsText)
             Keyboard.Type("Rascal");

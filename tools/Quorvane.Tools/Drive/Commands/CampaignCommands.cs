@@ -11,6 +11,8 @@ internal static class CampaignCommands
     private const int Purse = 100_000;
     private const int MaxRoundsPerLevel = 60;
     private const int LevelsPerReport = 10;
+    private const int DaysAfterTheRoad = 7;
+    private const int HoldersShown = 12;
     private const double BytesPerMegabyte = 1 << 20;
 
     [DriveCommand("campaign", "Plays on until a level is won; fails if the heap then holds more than some megabytes.")]
@@ -47,7 +49,27 @@ internal static class CampaignCommands
             new Navigator(host).ReachHomeOrLevel();
             road.Look(level);
         }
+        PassDaysAtTheEnd(host, road, lastLevel + 1);
+        PrintBiggestHolders();
         road.Judge();
+    }
+
+    /// <summary>What comes only after the last level, such as the arena, starts on a later day of the calendar.</summary>
+    private static void PassDaysAtTheEnd(HeadlessHost host, Road road, int level)
+    {
+        for (var day = 0; day < DaysAfterTheRoad && host.ExitCode == 0; day++)
+        {
+            ClockCommands.MoveClock(host, "1d");
+            new Navigator(host).ReachHomeOrLevel();
+            road.Look(level);
+        }
+    }
+
+    [DriveCommand("way-home", "Finds the way home or into a level through whatever screens come up.")]
+    private static void FindWayHome(HeadlessHost host)
+    {
+        FlowCommands.WaitLoaded(host);
+        new Navigator(host).ReachHomeOrLevel();
     }
 
     private static void Win(HeadlessHost host, int level, Action? look = null)
@@ -77,6 +99,20 @@ internal static class CampaignCommands
     public static double HeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
 
     public static int NodeCount() => Scenes.AllRoots.Sum(CountWithin);
+
+    /// <summary>Where the nodes are at the end, so that memory that grew can be traced to what holds it.</summary>
+    private static void PrintBiggestHolders()
+    {
+        Console.WriteLine("The biggest holders of nodes:");
+        var holders = Scenes
+            .AllRoots.SelectMany(root => root.Children)
+            .SelectMany(child => child.Children.Prepend(child))
+            .Select(node => (node, Count: CountWithin(node)))
+            .OrderByDescending(holder => holder.Count)
+            .Take(HoldersShown);
+        foreach (var (node, count) in holders)
+            Console.WriteLine($"  {count, 6} {node}");
+    }
 
     private static int CountWithin(Node node) => 1 + node.Children.Sum(CountWithin);
 }
