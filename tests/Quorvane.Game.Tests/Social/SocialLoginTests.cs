@@ -183,7 +183,10 @@ public sealed class SocialLoginTests : GameTest
         public void SetAdvertiserIdCollectionEnabled(bool isEnabled) => AdId = isEnabled;
     }
 
-    /// <summary>Finishes its sign-ins on a worker thread, as the real client may.</summary>
+    /// <summary>
+    /// Finishes its sign-ins on a worker thread, as the real client may, and answers before the test's clock moves on:
+    /// a busy machine must not let the game's patience run out on a prompt answer.
+    /// </summary>
     private sealed class FakeGoogle : IGoogleSignInClient
     {
         public bool SilentWorks { get; set; } = true;
@@ -208,9 +211,13 @@ public sealed class SocialLoginTests : GameTest
 
         public void SignOut() => SignOuts++;
 
-        private static Task<GoogleSignInUser> Finish(bool works) =>
-            Task.Run(() =>
+        private static Task<GoogleSignInUser> Finish(bool works)
+        {
+            var answer = Task.Run(() =>
                 works ? new GoogleSignInUser("g-user", "g-id-token") : throw new InvalidOperationException()
             );
+            ((IAsyncResult)answer).AsyncWaitHandle.WaitOne();
+            return answer;
+        }
     }
 }

@@ -176,7 +176,13 @@ public sealed class GoogleLogin : SocialLogin
     {
         var completed = 0;
         var attempt = silent ? Client.SignInSilently() : Client.SignIn();
-        _ = Task.Run(async () =>
+        // The answer is taken on whichever thread finishes the attempt (at once when it has already finished), so no
+        // further hop to a worker can make a prompt answer look late.
+        _ = TakeAnswer();
+        if (!await WaitForClient(() => Volatile.Read(ref completed) == 1))
+            logger.Log(silent ? "The silent sign-in never finished." : "The sign-in never finished.");
+
+        async Task TakeAnswer()
         {
             try
             {
@@ -191,9 +197,7 @@ public sealed class GoogleLogin : SocialLogin
             {
                 Volatile.Write(ref completed, 1);
             }
-        });
-        if (!await WaitForClient(() => Volatile.Read(ref completed) == 1))
-            logger.Log(silent ? "The silent sign-in never finished." : "The sign-in never finished.");
+        }
     }
 
     public override Task LogoutVirtual()
