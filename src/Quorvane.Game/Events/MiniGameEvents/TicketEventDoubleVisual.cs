@@ -188,44 +188,38 @@ public abstract class TicketEventDoubleVisual : Component
     /// inside the screen's edge once the overscan has hidden the outermost part. The renderer tints it and stretches
     /// it along the edge.
     /// </summary>
-    private static readonly Sprite BandArt = Sprite.FromSvg(
-        "ticket-events/double-band",
-        () =>
-            """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100" data-ppu="100">
-                  <defs>
-                    <linearGradient id="g" x2="0" y2="1">
-                      <stop stop-color="#fff"/>
-                      <stop offset=".4" stop-color="#fff" stop-opacity=".95"/>
-                      <stop offset=".7" stop-color="#fff" stop-opacity=".5"/>
-                      <stop offset="1" stop-color="#fff" stop-opacity="0"/>
-                    </linearGradient>
-                  </defs>
-                  <rect width="200" height="100" fill="url(#g)"/>
-                  <rect y="46" width="200" height="8" fill="#fff" opacity=".8"/>
-                </svg>
-                """
-    );
+    private static readonly Sprite BandArt = Sprite.FromSvg("ticket-events/double-band", () => BandSvg(upright: false));
 
     /// <summary>The left edge's band, its outer side to the left; the right edge mirrors it.</summary>
     private static readonly Sprite SideBandArt = Sprite.FromSvg(
         "ticket-events/double-band-side",
-        () =>
-            """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 200" data-ppu="100">
-                  <defs>
-                    <linearGradient id="g" x2="1" y2="0">
-                      <stop stop-color="#fff"/>
-                      <stop offset=".4" stop-color="#fff" stop-opacity=".95"/>
-                      <stop offset=".7" stop-color="#fff" stop-opacity=".5"/>
-                      <stop offset="1" stop-color="#fff" stop-opacity="0"/>
-                    </linearGradient>
-                  </defs>
-                  <rect width="100" height="200" fill="url(#g)"/>
-                  <rect x="46" width="8" height="200" fill="#fff" opacity=".8"/>
-                </svg>
-                """
+        () => BandSvg(upright: true)
     );
+
+    /// <summary>
+    /// The band's glow, lying along the top edge or standing along the left one: drawn upright rather than turned,
+    /// since a turned image costs far more to draw.
+    /// </summary>
+    private static string BandSvg(bool upright)
+    {
+        var (width, height) = upright ? (100, 200) : (200, 100);
+        var (fadeX, fadeY) = upright ? (1, 0) : (0, 1);
+        var line = upright ? """x="46" width="8" height="200" """ : """y="46" width="200" height="8" """;
+        return $"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {width} {height}" data-ppu="100">
+              <defs>
+                <linearGradient id="g" x2="{fadeX}" y2="{fadeY}">
+                  <stop stop-color="#fff"/>
+                  <stop offset=".4" stop-color="#fff" stop-opacity=".95"/>
+                  <stop offset=".7" stop-color="#fff" stop-opacity=".5"/>
+                  <stop offset="1" stop-color="#fff" stop-opacity="0"/>
+                </linearGradient>
+              </defs>
+              <rect width="{width}" height="{height}" fill="url(#g)"/>
+              <rect {line}fill="#fff" opacity=".8"/>
+            </svg>
+            """;
+    }
 
     /// <summary>A four-pointed sparkle.</summary>
     private static readonly Sprite StarArt = Sprite.FromSvg(
