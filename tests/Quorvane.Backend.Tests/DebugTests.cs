@@ -152,6 +152,28 @@ public sealed class DebugTests : BackendTest
         Schedule(events);
     }
 
+    [Fact]
+    public void AFaultNamingOneMethodHoldsOnlyThatMethodsCalls()
+    {
+        var events = new EventService.EventServiceClient(player.Calls);
+        var faults = Backend.Get<FaultPlan>();
+
+        faults.Set(1, FaultMode.Silence, onlyMethod: "SendGift");
+        Schedule(events);
+        var held = Assert.Throws<RpcException>(() =>
+            events.SendGift(new() { GameEventInstanceId = "none" }, deadline: DateTime.UtcNow.AddMilliseconds(300))
+        );
+        Assert.Equal(StatusCode.DeadlineExceeded, held.StatusCode);
+        Schedule(events);
+
+        faults.Set(1, FaultMode.Errors, onlyMethod: "GetEventSchedule");
+        Assert.Equal(StatusCode.Unavailable, Assert.Throws<RpcException>(() => Schedule(events)).StatusCode);
+
+        faults.Set(0, FaultMode.Errors);
+        Schedule(events);
+        events.SendGift(new() { GameEventInstanceId = "none" });
+    }
+
     private static GetEventScheduleResponse Schedule(EventService.EventServiceClient events) =>
         events.GetEventSchedule(new() { ClientId = Weekly });
 

@@ -66,7 +66,7 @@ public sealed class CallGate(
 
     private async Task SufferFaults(ServerCallContext context)
     {
-        switch (faults.Next())
+        switch (faults.Next(context.Method))
         {
             case FaultMode.Errors:
                 throw FaultPlan.Error();

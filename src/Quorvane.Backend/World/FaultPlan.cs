@@ -17,7 +17,8 @@ public enum FaultMode
 
 /// <summary>
 /// Faults on purpose, so that a script can show that nothing waits for ever and nothing is granted twice. A share of
-/// the calls fails, picked by a roll that comes out the same in every run of the same script.
+/// the calls fails, picked by a roll that comes out the same in every run of the same script. A plan may name one
+/// method, so that only its calls fail and every other call is answered as usual.
 /// </summary>
 [Shared]
 public sealed class FaultPlan
@@ -25,28 +26,39 @@ public sealed class FaultPlan
     private readonly Lock turn = new();
     private Random roll = new(0);
     private double share;
+    private string? onlyMethod;
 
     public FaultMode Mode { get; private set; }
 
     public TimeSpan Delay { get; private set; }
 
-    /// <summary>A share of 0 ends the faults.</summary>
-    public void Set(double share, FaultMode mode, TimeSpan delay = default)
+    /// <summary>
+    /// A share of 0 ends the faults. With <paramref name="onlyMethod"/> (a method's own name, such as "SendGift"),
+    /// only that method's calls fail, and the others draw nothing from the roll.
+    /// </summary>
+    public void Set(double share, FaultMode mode, TimeSpan delay = default, string? onlyMethod = null)
     {
         lock (turn)
         {
             (this.share, Mode, Delay, roll) = (Math.Clamp(share, 0, 1), mode, delay, new Random(0));
+            this.onlyMethod = string.IsNullOrEmpty(onlyMethod) ? null : onlyMethod;
         }
     }
 
-    /// <summary>Whether the next call fails, and how.</summary>
-    public FaultMode? Next()
+    /// <summary>Whether the next call of <paramref name="method"/> (its full path) fails, and how.</summary>
+    public FaultMode? Next(string method)
     {
         lock (turn)
         {
-            return share > 0 && roll.NextDouble() < share ? Mode : null;
+            if (share <= 0 || !Concerns(method))
+                return null;
+            return roll.NextDouble() < share ? Mode : null;
         }
     }
+
+    /// <summary>A full path reads "/package.Service/Method"; a plan naming one method compares its last part.</summary>
+    private bool Concerns(string method) =>
+        onlyMethod is null || method.AsSpan(method.LastIndexOf('/') + 1).Equals(onlyMethod, StringComparison.Ordinal);
 
     internal static RpcException Error() => new(new Status(StatusCode.Unavailable, "A fault on purpose."));
 }

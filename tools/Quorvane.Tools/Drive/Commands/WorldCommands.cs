@@ -17,14 +17,21 @@ internal static class WorldCommands
 
     [DriveCommand(
         BackendFaults,
-        "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults."
+        "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults. A method's name at the end makes only its calls fail: 1 silence SendGift, 1 late 40s SendGift."
     )]
     private static void SetFaults(
         HeadlessHost host,
         double share,
         FaultMode mode = FaultMode.Errors,
-        string delay = "0s"
-    ) => BackendOf(host).Get<FaultPlan>().Set(share, mode, ClockCommands.ParseDuration(delay));
+        string delayOrMethod = "0s",
+        string method = ""
+    )
+    {
+        // A method's name begins with a capital, a duration with a figure or a sign.
+        var named = delayOrMethod.Length > 0 && char.IsAsciiLetterUpper(delayOrMethod[0]);
+        var delay = ClockCommands.ParseDuration(named ? "0s" : delayOrMethod);
+        BackendOf(host).Get<FaultPlan>().Set(share, mode, delay, named ? delayOrMethod : method);
+    }
 
     [DriveCommand(
         "backend-payload",
