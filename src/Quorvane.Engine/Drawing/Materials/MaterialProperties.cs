@@ -19,6 +19,8 @@ public class MaterialProperties
 
     public void SetColor(string name, Color value) => values[name] = new Vector4(value.R, value.G, value.B, value.A);
 
+    public void Remove(string name) => values.Remove(name);
+
     public void Clear() => values.Clear();
 
     /// <summary>Takes over every value of another bag.</summary>

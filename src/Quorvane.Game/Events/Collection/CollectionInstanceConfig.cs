@@ -61,6 +61,9 @@ public sealed class SetConfig
     private const string PrefabPrefix = "collection_set_";
     private const string HeaderMaterialPrefix = "COMMON_RESOURCES-Peace_Sans Heading SDF Material Set Rewards Set ";
 
+    /// <summary>The text material of the set's card names, which lists that scroll cards cut off at their edges.</summary>
+    public const string CardNameMaterialPrefix = "COMMON_RESOURCES-Peace_Sans SDF Material Card Clipped Set ";
+
     public string Name = "";
     public int Id;
 
@@ -77,6 +80,7 @@ public sealed class SetConfig
     public string TranslatedName => TranslatedOr(NameKey, Name);
     public string PrefabName => PrefabPrefix + ThreeDigits(Id);
     public string SetRewardHeaderMaterialName => HeaderMaterialPrefix + ThreeDigits(Id);
+    public string CardNameMaterialName => CardNameMaterialPrefix + ThreeDigits(Id);
     public AssetContainer? AssetContainer => CollectionEventManager.Instance?.GetCurrentCollectionInstanceContainer();
 
     public RewardConfig ActiveRewardConfig =>
@@ -98,8 +102,8 @@ public sealed class CardConfig
 {
     private const string SpritePrefix = "spr_card_0";
     private const string BannerPrefix = "spr_set_cardname_banner_0";
-    private const string TextMaterialPrefix = "COMMON_RESOURCES-Peace_Sans SDF Material Card Clipped Set 0";
-    private const string BonusTextMaterialPrefix = "COMMON_RESOURCES-Peace_Sans SDF Material Card Clipped Bonus Set 0";
+    private const string TextMaterialPrefix = SetConfig.CardNameMaterialPrefix + "0";
+    public const string BonusTextMaterialPrefix = "COMMON_RESOURCES-Peace_Sans SDF Material Card Clipped Bonus Set 0";
 
     /// <summary>How a card view marks it.</summary>
     public enum CardState : byte

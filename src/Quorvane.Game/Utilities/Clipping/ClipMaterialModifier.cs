@@ -123,8 +123,11 @@ public sealed class ClipMaterialModifier : Component
         SetMaterialClips(FollowedFactor);
     }
 
+    /// <summary>Another view's materials are only lent: they leave with this window, which no longer cuts them off.</summary>
     protected override void OnDisabled()
     {
+        foreach (var material in externalSpriteMaterials.Concat(externalTextMaterials))
+            ClipMaterials.Open(material);
         externalSpriteMaterials.Clear();
         externalTextMaterials.Clear();
     }

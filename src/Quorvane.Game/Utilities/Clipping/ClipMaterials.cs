@@ -23,6 +23,13 @@ public static class ClipMaterials
 
     public static Material ForTexts(string name) => new(name) { ScreenClip = TextWindow };
 
+    /// <summary>Forgets the window written into a material, so that nothing drawn with it is cut off any more.</summary>
+    public static void Open(Material material)
+    {
+        foreach (var edge in (string[])[TopPos, BottomPos, LeftPos, RightPos, CircleSize, CircleHorizontalPos, ClipRect])
+            material.Remove(edge);
+    }
+
     private static Rect? SpriteWindow(Renderer renderer)
     {
         var material = renderer.SharedMaterial;

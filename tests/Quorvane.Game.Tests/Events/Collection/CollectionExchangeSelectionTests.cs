@@ -93,6 +93,29 @@ public sealed class CollectionExchangeSelectionTests : CollectionTest
         Assert.Empty(Screen.ExchangeCards);
     }
 
+    [Fact]
+    public void TheListCutsCardNamesOffAtItsEdgesAndLeavesThemWholeOnceItCloses()
+    {
+        var (five, _) = OpenWithTenCarriedAnd(fiveStarCopies: 3, goldenCopies: 2);
+        var listed = five.NameText;
+        var window = WindowOf(listed);
+        Assert.NotNull(window);
+        Assert.InRange(window.Value.Height, 1f, Engine.Screen.Height - 1f);
+
+        PopUpManager.Instance.CloseAll();
+        RunSeconds(1f);
+        var set = Em.CollectionInstance!.Sets[CollectionIds.SetOf(five.CardConfig!.InventoryId) - 1];
+        var setScreen = (CollectionSetPopUp)Em.ShowScreen("Set", openOnTop: true)!;
+        setScreen.Initialize(set, album: null);
+        RunSeconds(1f);
+
+        var shown = setScreen.Node.GetAllInChildren<CollectionCard>().First(card => card.CardConfig == five.CardConfig);
+        Assert.Same(listed.SharedMaterial, shown.NameText.SharedMaterial);
+        Assert.Null(WindowOf(shown.NameText));
+    }
+
+    private static Rect? WindowOf(TextRenderer text) => text.SharedMaterial.ScreenClip?.Invoke(text);
+
     private CollectionCardExchangeSelectionPopUp Screen { get; set; } = null!;
 
     /// <summary>
@@ -105,6 +128,7 @@ public sealed class CollectionExchangeSelectionTests : CollectionTest
     )
     {
         BeginSeason();
+        Data.Requirements.ContentAssetBundleName = CollectionEventManager.BuiltInContentName;
         var cards = Em.CollectionInstance!.Cards;
         var five = cards.First(card => card.Rarity == CardRarity.STAR_5);
         var golden = cards.First(card =>

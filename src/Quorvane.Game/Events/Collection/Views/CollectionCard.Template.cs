@@ -21,6 +21,9 @@ public partial class CollectionCard
     private Surface face = null!;
     private SpriteRenderer cardImage = null!;
     private TextRenderer nameText = null!;
+
+    /// <summary>The name's look where its set's content brings no card-name material.</summary>
+    private Material plainNameMaterial = Material.Default;
     private Node goldenFrame = null!;
     private Node starRow = null!;
     private Node[] claimedStars = [];
@@ -34,6 +37,8 @@ public partial class CollectionCard
     private Node sparkSpriteAnimation = null!;
     private ParticleSystem newCardDisappearFx = null!;
     private TapArea boxCollider2D = null!;
+
+    internal TextRenderer NameText => nameText;
 
     /// <summary>The card's own button, which the screens that lay cards out in lists hand their drags to.</summary>
     private protected SpriteButton cardButton = null!;
@@ -103,6 +108,7 @@ public partial class CollectionCard
 
         var banner = face.Node.Pill(Width - 0.12f, 0.52f, Palette.Night).At(0f, -Height / 2f + 0.42f).Node;
         nameText = banner.Label("", TextSize.Tiny, width: Width - 0.3f);
+        plainNameMaterial = nameText.SharedMaterial;
         newIndicator = face
             .Node.Badge("NEW", Palette.Green, 0.5f)
             .Named("New")

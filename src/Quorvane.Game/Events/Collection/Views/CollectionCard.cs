@@ -54,6 +54,7 @@ public partial class CollectionCard : PoolableComponent
             isBonus
         );
         nameText.Text = cardConfig.TranslatedName;
+        nameText.SharedMaterial = CollectionCardNameMaterials.Of(cardConfig) ?? plainNameMaterial;
         UpdateNewIndicatorVisibility(newIndicatorVisible);
         SetAmount(inventoryAmount);
         boxCollider2D.Enabled = isInteractable;

@@ -4,6 +4,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 
@@ -19,6 +20,8 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
     private const float StepX = 2.2f;
     private const float StepY = 2.6f;
     private const float ListWidth = 9.2f;
+    private const float WellWidth = 9f;
+    private const float ListHeight = 9.2f;
 
     /// <summary>The list shows its cards larger than a card view's own list scale.</summary>
     private const float CardsZoom = 1.3f;
@@ -31,6 +34,7 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
     private Node rewardIconHolder = null!;
     private Scroll scrollRect = null!;
     private ClipPlayer buttonAnimation = null!;
+    private ClipMaterialModifier materialModifier = null!;
     private CollectionEventManager em = null!;
     private int exchangeRewardConfigIndex;
     private RewardConfig rewardConfig = new();
@@ -76,7 +80,14 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         chooseStickersForMe = true;
         chooseStickersForMeCheckMark.SetActive(true);
         buttonAnimation.Sample(enableButtonAnimationName, 0f);
+        materialModifier.SetExternalMaterials(CollectionCardNameMaterials.OfSets(em.CollectionInstance?.Sets ?? []), false);
+        ClipNamesToList();
     }
+
+    /// <summary>The list's window follows it as the screen opens and as the device turns.</summary>
+    protected override void LateUpdate() => ClipNamesToList();
+
+    private void ClipNamesToList() => CollectionCardNameMaterials.ClipToList(materialModifier, ListHeight);
 
     /// <summary>
     /// Covers the price with the cards of lowest id first, then gives back whole cards of the latest picks where
@@ -205,8 +216,9 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         var bar = sheet.Child("Progress", 0.9f, 5.5f);
         popUp.progressBar = bar.ProgressBar(5f, 0.8f, Palette.Gold);
         popUp.progressBarText = popUp.progressBar.Node.Label("", TextSize.Small);
-        var well = sheet.Well(9f, 9.3f).At(0f, 0.1f).Node;
-        popUp.scrollRect = well.ScrollArea(9f, 9.2f);
+        var well = sheet.Well(WellWidth, 9.3f).At(0f, 0.1f).Node;
+        popUp.scrollRect = well.ScrollArea(WellWidth, ListHeight);
+        popUp.materialModifier = well.Add(new ClipMaterialModifier { SetOnEnable = false });
         popUp.cardsParent = popUp.scrollRect.Content!.Node.Child("Cards").Scaled(CardsZoom);
         var toggle = sheet
             .Pressable(5f, 0.9f, popUp.OnChooseStickersForMeButtonClicked)

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 
@@ -18,6 +19,7 @@ public sealed partial class CollectionSendCardPopUp
     private SpriteButton cancelSearchButton = null!;
     private TabBar tabs = null!;
     private ClipPlayer anim = null!;
+    private ClipMaterialModifier materialModifier = null!;
     private string tabClipName = "";
     private string team_StatusClipName = "";
     private Node team_loadingUI = null!;
@@ -46,6 +48,7 @@ public sealed partial class CollectionSendCardPopUp
             .At(3.55f, 0f);
         var well = sheet.Well(ListWidth, ListHeight).At(0f, -0.95f).Node;
         var list = well.Child("Rows");
+        popUp.materialModifier = well.Add(new ClipMaterialModifier { SetOnEnable = false });
         popUp.scroller = list.ScrollList(ListWidth, ListHeight - 0.1f, popUp);
         popUp.team_loadingUI = well.Child("Loading").Hidden();
         popUp.team_loadingUI.Spinner(1.6f);

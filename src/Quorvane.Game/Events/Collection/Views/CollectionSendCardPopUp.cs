@@ -50,9 +50,10 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
     private static string OwnId => PlayerData.Instance.UserId;
 
     /// <summary>A search runs while the field holds text or the tab keeps matches.</summary>
-    private bool IsSearchActive => searchInputField.Text.Length > 0 || ActiveResults.Count > 0;
+    private bool IsSearchActive => searchInputField.Text.Length > 0 || searchResult.Count > 0;
 
-    private List<int> ActiveResults => activeTab == Tab.TEAM ? team_searchResult : friends_searchResult;
+    /// <summary>The active tab's matches, as indices into its entries.</summary>
+    private List<int> searchResult => activeTab == Tab.TEAM ? team_searchResult : friends_searchResult;
 
     private int ActiveCount => activeTab == Tab.TEAM ? team_data.Count : friends_data.Count;
 
@@ -62,7 +63,7 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
     public IEnumerable<string> ShownNames =>
         Enumerable
             .Range(0, GetNumberOfCells(scroller))
-            .Select(row => IsSearchActive ? ActiveResults[row] : row)
+            .Select(row => IsSearchActive ? searchResult[row] : row)
             .Select(index =>
                 (
                     activeTab == Tab.TEAM
@@ -120,7 +121,7 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
             return;
         }
         Search(value);
-        scroller.ReloadData();
+        Reload();
     }
 
     public void OnClickedSearchCancelButton()
@@ -139,14 +140,14 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
         (screen as CollectionSendCardConfirmationPopUp)?.Initialize(coreFields, cardConfig, userId, this);
     }
 
-    public int GetNumberOfCells(RecyclingList list) => IsSearchActive ? ActiveResults.Count : ActiveCount;
+    public int GetNumberOfCells(RecyclingList list) => IsSearchActive ? searchResult.Count : ActiveCount;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) =>
         UIFriendsCell.Height * FRIEND_CELL_SCALE_MULTIPLIER;
 
     public RecyclingCell? GetCellView(RecyclingList list, int dataIndex)
     {
-        var index = IsSearchActive ? ActiveResults[dataIndex] : dataIndex;
+        var index = IsSearchActive ? searchResult[dataIndex] : dataIndex;
         var (userId, core, stats, seen) = activeTab == Tab.TEAM ? TeamRow(index) : FriendRow(index);
         var cell = list.TakeCell(friends_cellPrefab);
         cell.Initialize(
@@ -224,7 +225,7 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
             anim.SetNormalizedTime(0f, tabClipName);
             anim.SetNormalizedTime(friends_data.Count == 0 ? EmptyPose : ListPose, team_StatusClipName);
             scroller.Clear();
-            scroller.ReloadData();
+            Reload();
             friends_seenData.Clear();
             if (friends_data.Count > 0)
                 _ = ScrollerUtils.Animate(scroller);
@@ -239,14 +240,14 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
         {
             team_loadingUI.SetActive(true);
             scroller.Clear();
-            scroller.ReloadData();
+            Reload();
             await running;
             team_loadingUI.SetActive(false);
             if (activeTab != Tab.TEAM || Node.IsDestroyed)
                 return;
         }
         scroller.Clear();
-        scroller.ReloadData();
+        Reload();
         anim.SetNormalizedTime(team_data.Count == 0 ? EmptyPose : ListPose, team_StatusClipName);
         if (team_data.Count > 0)
             _ = ScrollerUtils.Animate(scroller);
@@ -256,14 +257,21 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
     {
         await Yield.WaitForEndOfFrame();
         if (!Node.IsDestroyed)
-            scroller.ReloadData();
+            Reload();
+    }
+
+    /// <summary>Every refresh of the list writes its window again, as rows come and go under it.</summary>
+    private void Reload()
+    {
+        scroller.ReloadData();
+        CollectionCardNameMaterials.ClipToList(materialModifier, ListHeight);
     }
 
     private void Search(string value)
     {
         if (ActiveCount == 0)
             return;
-        var results = ActiveResults;
+        var results = searchResult;
         results.Clear();
         if (activeTab == Tab.TEAM)
         {
@@ -281,7 +289,7 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
     {
         friends_searchResult.Clear();
         team_searchResult.Clear();
-        scroller.ReloadData();
+        Reload();
     }
 
     private (string, List<ProfileModule.KVP>, List<ProfileModule.KVP>, Dictionary<string, float>) FriendRow(int index)
