@@ -26,7 +26,9 @@ public static class ClipMaterials
     /// <summary>Forgets the window written into a material, so that nothing drawn with it is cut off any more.</summary>
     public static void Open(Material material)
     {
-        foreach (var edge in (string[])[TopPos, BottomPos, LeftPos, RightPos, CircleSize, CircleHorizontalPos, ClipRect])
+        foreach (
+            var edge in (string[])[TopPos, BottomPos, LeftPos, RightPos, CircleSize, CircleHorizontalPos, ClipRect]
+        )
             material.Remove(edge);
     }
 

@@ -80,7 +80,10 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         chooseStickersForMe = true;
         chooseStickersForMeCheckMark.SetActive(true);
         buttonAnimation.Sample(enableButtonAnimationName, 0f);
-        materialModifier.SetExternalMaterials(CollectionCardNameMaterials.OfSets(em.CollectionInstance?.Sets ?? []), false);
+        materialModifier.SetExternalMaterials(
+            CollectionCardNameMaterials.OfSets(em.CollectionInstance?.Sets ?? []),
+            false
+        );
         ClipNamesToList();
     }
 

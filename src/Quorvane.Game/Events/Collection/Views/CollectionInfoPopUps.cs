@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Platform;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -15,24 +16,96 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
     private const float SampleSetScale = 1.25f;
 
     private const float BoardGlowSize = 3.6f;
+    private const int AvatarSlots = 3;
+    private const float AvatarStep = 2.3f;
+    private const float AvatarY = -2.6f;
+    private const float AvatarScale = 1.45f;
+    private const string AvatarPlace = "Avatar";
+    private const float SeparatorWidth = 0.16f;
+    private const float SeparatorHeight = 0.62f;
 
+    /// <summary>Where the page bars sit, as the base screen lays them out.</summary>
+    private const string PageBarsPath = "Content/Pages";
+    private const float PageBarPitch = 3.3f;
+
+    private Node page2FXContainer = null!;
+    private SpriteRenderer backgroundRenderer = null!;
     private Node[] setVisualHolders = [];
+    private Node[] avatarHolders = [];
     private SpriteRenderer[] boardGlowSpriteRenderers = [];
+    private SpriteRenderer[] progressBarSeperatorSpriteRenderers = [];
     private Node? showcase;
+    private Node? infoFx;
     private readonly List<CollectionSetVisual> sampleSets = [];
+    private readonly List<ProfileAvatarItem> avatarItems = new(AvatarSlots);
 
     public override GameEventType EventType => GameEventType.COLLECTION;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
+        SpawnInfoFx();
+        CollectionThemeArt.ApplyBackground(backgroundRenderer);
         SpawnSampleSets();
+        ShowAvatars();
+        if (CollectionEventManager.Instance is { } em)
+            foreach (var separator in progressBarSeperatorSpriteRenderers)
+                separator.Tint(em.ContentVisualConfig.InfoPopupProgressBarSeperatorColor);
     }
 
     public override void OnClose()
     {
         DespawnSampleSets();
+        ReturnAvatars();
+        infoFx?.Destroy();
+        infoFx = null;
         base.OnClose();
+    }
+
+    /// <summary>The sparkle of the prize page comes with the album's content.</summary>
+    private void SpawnInfoFx()
+    {
+        infoFx?.Destroy();
+        infoFx = CollectionEventManager
+            .Instance?.GetCurrentCollectionInstanceContainer()
+            ?.GetAsset<Template>(CollectionThemeArt.InfoFxName)
+            ?.InstantiateNode(page2FXContainer);
+        if (infoFx is not null)
+            infoFx.Name = CollectionThemeArt.InfoFxName;
+    }
+
+    /// <summary>The avatars among this turn's grand prize, in reward order, one per holder.</summary>
+    private void ShowAvatars()
+    {
+        ReturnAvatars();
+        if (
+            CollectionEventManager.Instance is not { CollectionInstance: { } album } em
+            || album.FinalRewardConfigs.ElementAtOrDefault(em.GetConfigIndex()) is not { } prize
+            || ProfileManager.Instance is not { } profiles
+        )
+            return;
+        var ids = prize
+            .Rewards.Select(reward => ProfileManager.TryGetAvatarInventoryId(reward.Reward, out var id) ? id : -1)
+            .Where(id => id >= 0)
+            .ToList();
+        for (var i = 0; i < avatarHolders.Length; i++)
+        {
+            ProfileAvatarItem? avatar = null;
+            var shows = i < ids.Count && profiles.TryGetAvatarItemWithId(ids[i], out avatar);
+            avatarHolders[i].SetActive(shows);
+            if (!shows || avatar is null)
+                continue;
+            avatar.Initialize(ids[i], avatarHolders[i].Find(AvatarPlace)!);
+            avatarItems.Add(avatar);
+        }
+        avatarHolders[0].Parent?.ArrangeInRow(AvatarStep);
+    }
+
+    private void ReturnAvatars()
+    {
+        foreach (var avatar in avatarItems)
+            ProfileManager.Instance?.ReturnAvatarItemToPool(avatar);
+        avatarItems.Clear();
     }
 
     /// <summary>The album's chosen sets, one per holder, each with its name.</summary>
@@ -66,8 +139,10 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
     private static CollectionInfoPopUp Build(Node root)
     {
         Node[] holders = [];
+        Node[] avatars = [];
         SpriteRenderer[] glows = [];
         Node? cards = null;
+        Node? prizeFx = null;
         var popUp = Build<CollectionInfoPopUp>(
             root,
             CollectionLook.Theme,
@@ -81,11 +156,51 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
                     glows = [.. holders.Select(holder => holder.Glow(Color.White.WithAlpha(0.5f), BoardGlowSize))];
                 }
             ),
-            new InfoPage("collection.info.page_2.code", scene => Showcase(scene, Illustration.Trophy)),
+            new InfoPage(
+                "collection.info.page_2.code",
+                scene =>
+                {
+                    prizeFx = scene.Child("Prize FX");
+                    Showcase(scene, Illustration.Trophy);
+                    avatars = AvatarHolders(scene);
+                }
+            ),
             new InfoPage("collection.info.page_3.code", scene => Showcase(scene, CollectionLook.ChestPicture))
         );
         (popUp.setVisualHolders, popUp.boardGlowSpriteRenderers, popUp.showcase) = (holders, glows, cards);
+        (popUp.avatarHolders, popUp.page2FXContainer) = (avatars, prizeFx!);
+        popUp.backgroundRenderer = CollectionThemeArt.ThemeGlowOver(root);
+        popUp.progressBarSeperatorSpriteRenderers = PageBarSeparators(root.Find(PageBarsPath)!);
         return popUp;
+    }
+
+    /// <summary>A notch between each two page bars, in the content's colour.</summary>
+    private static SpriteRenderer[] PageBarSeparators(Node bars) =>
+        [
+            .. new[] { -0.5f, 0.5f }.Select(side =>
+                bars.Sprite(Sprite.Rounded, SeparatorWidth, SeparatorHeight)
+                    .Named("Separator")
+                    .At(side * PageBarPitch, 0f)
+            ),
+        ];
+
+    /// <summary>The grand prize's avatars stand in a row below it, each on a medallion, centred however many there are.</summary>
+    private static Node[] AvatarHolders(Node scene)
+    {
+        var row = scene.Child("Prize Avatars", 0f, AvatarY);
+        return
+        [
+            .. Enumerable
+                .Range(0, AvatarSlots)
+                .Select(i =>
+                {
+                    var holder = row.Child($"Avatar {i + 1}");
+                    holder.Glow(Palette.Gold.Top.WithAlpha(0.6f), AvatarStep);
+                    holder.Medallion(AvatarStep * 0.62f, Palette.Gold);
+                    holder.Child(AvatarPlace).Scaled(AvatarScale);
+                    return holder;
+                }),
+        ];
     }
 
     private static Node[] SampleSetHolders(Node scene) =>

@@ -77,6 +77,7 @@ public sealed class CollectionRewardPopUp : GenericRewardPopUp
     private const int DressLayer = 3;
 
     private Node logoHolder = null!;
+    private SpriteRenderer backgroundRenderer = null!;
     private ClipPlayer? logoAnimated;
     private bool isDeluxe;
 
@@ -88,6 +89,7 @@ public sealed class CollectionRewardPopUp : GenericRewardPopUp
                 CollectionEventManager.DeluxeTurn
             ) == true;
         anim.Sample(defaultOrDeluxeResetClipName, isDeluxe ? 1f : 0f);
+        CollectionThemeArt.ApplyBackground(backgroundRenderer);
         logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
         base.PlayOpenAnimation();
     }
@@ -110,6 +112,7 @@ public sealed class CollectionRewardPopUp : GenericRewardPopUp
             "collection.reward.description.code"
         );
         popUp.logoHolder = CollectionLogo.HolderOn(root);
+        popUp.backgroundRenderer = CollectionThemeArt.ThemeGlowOver(root);
         var gold = root.Find("Scenery")!.Child("Deluxe Rays", 0f, 1.5f);
         gold.Rays(16f, Palette.Gold.Top).Additive();
         popUp.anim.Add(
@@ -128,6 +131,7 @@ public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
     private const float OuterGlowSize = 9.5f;
 
     private Node logoHolder = null!;
+    private SpriteRenderer backgroundRenderer = null!;
     private SpriteRenderer[] glowSpriteRenderers = [];
     private ClipPlayer? logoAnimated;
     private bool isDeluxe;
@@ -135,6 +139,7 @@ public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
     public override void PlayOpenAnimation()
     {
         var em = CollectionEventManager.Instance;
+        CollectionThemeArt.ApplyBackground(backgroundRenderer);
         isDeluxe = em?.IsDeluxeTurn == true;
         logoAnimated = CollectionLogo.Show(logoHolder, isDeluxe);
         if (em is not null)
@@ -154,6 +159,7 @@ public sealed class CollectionRewardGiftBoxPopUp : RewardGiftBoxPopUp
     {
         var popUp = Build<CollectionRewardGiftBoxPopUp>(root, "collection.exchange.gift.title.code");
         popUp.logoHolder = CollectionLogo.HolderOn(root);
+        popUp.backgroundRenderer = CollectionThemeArt.ThemeGlowOver(root);
         // The album's own glow behind the chest, in the colour its content gives.
         var box = popUp.Stage.Find("Gift Box Holder")!;
         popUp.glowSpriteRenderers =
