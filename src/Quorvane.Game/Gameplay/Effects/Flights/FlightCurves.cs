@@ -25,4 +25,10 @@ public static class FlightCurves
     public static readonly Curve LiftShadow = Curve.Smooth((0, 0), (1, -0.3f));
     public static readonly Curve RushShadow = Curve.Smooth((0, -0.3f), (1, 0));
     public static readonly Curve ShadowHop = Curve.Smooth((0, 0), (0.4f, -0.45f), (1, 0));
+
+    /// <summary>A lob's way along its arc: slow over the top, quick down onto the cell.</summary>
+    public static readonly Curve LobMove = Curve.Smooth((0, 0), (0.45f, 0.5f), (1, 1));
+
+    /// <summary>How far a lob's shadow has closed in: all the way at the throw and the landing, half at the top.</summary>
+    public static readonly Curve LobShadowClose = Curve.Smooth((0, 1), (0.45f, 0.55f), (1, 1));
 }

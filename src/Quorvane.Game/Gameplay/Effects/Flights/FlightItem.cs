@@ -65,7 +65,22 @@ public class FlightItem : EffectItem
         Tween.Value(this, 0f, 1f, seconds, scale => Node.LocalScale = new Vector3(scale), curve, delay);
     }
 
-    /// <summary>Makes a shadow's height the value of a curve, which dips below 0 as the thing rises.</summary>
-    protected void MoveShadow(Node shadow, float seconds, Curve curve, float delay = 0f) =>
-        Tween.Value(this, 0f, 1f, seconds, y => shadow.LocalPosition = new Vector3(0, y, 0), curve, delay);
+    /// <summary>The shadow is wide, faint and low where its curve is 0, and closes in under the picture at 1.</summary>
+    protected void CloseInShadow(SpriteRenderer shadow, LobShadow look, float seconds, float delay = 0f) =>
+        Tween.Value(this, 0f, 1f, seconds, t => ShadowFlightUpdate(shadow, look, t), look.MoveCurve, delay);
+
+    private static void ShadowFlightUpdate(SpriteRenderer shadow, LobShadow look, float t)
+    {
+        var (y, alpha, scale) = look.At(t);
+        shadow.Node.LocalPosition = new Vector3(0, y, 0);
+        shadow.Node.LocalScale = new Vector3(scale);
+        shadow.Faded(alpha);
+    }
+
+    /// <summary>
+    /// Makes a shadow's height the value of a curve, which dips below 0 as the thing rises; <paramref name="to"/> is
+    /// the height where the curve reads 1.
+    /// </summary>
+    protected void MoveShadow(Node shadow, float seconds, Curve curve, float delay = 0f, float to = 1f) =>
+        Tween.Value(this, 0f, to, seconds, y => shadow.LocalPosition = new Vector3(0, y, 0), curve, delay);
 }

@@ -14,13 +14,14 @@ public sealed class MoneyBagProjectile : LobbedItem
         var slot = initialPos + new Vector2(0, Config.MoneyBagProjectileYOffset);
         ToggleVisibility(true);
         Feedback.Sound("tesla_coil_throw");
-        Lob(
-            slot + Rng.InsideUnitCircle * Config.MoneyBagProjectileRandomPositionFactor,
-            targetPos,
-            Config.MoneyBagProjectilePath,
-            seconds
+        var path = new LobPath(
+            Config.MoneyBagProjectileWayPointOffsetHorizontal,
+            Config.MoneyBagProjectileWayPointOffsetVertical,
+            Config.MoneyBagProjectileMoveCurve,
+            Config.MoneyBagProjectileScaleCurve
         );
-        MoveShadow(shadow.Node, seconds, Config.MoneyBagShadowMoveCurve);
+        Lob(slot + Rng.InsideUnitCircle * Config.MoneyBagProjectileRandomPositionFactor, targetPos, path, seconds);
+        MoveShadow(shadow.Node, seconds, Config.MoneyBagShadowMoveCurve, to: Config.MoneyBagProjectileShadowOffset);
     }
 
     protected override void OnReach()

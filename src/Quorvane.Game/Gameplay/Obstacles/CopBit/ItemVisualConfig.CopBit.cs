@@ -15,6 +15,13 @@ public sealed partial class ItemVisualConfig
     public readonly Curve CopBitObjectiveProjectileScaleCurve = Curve.Smooth((0, 1), (0.35f, 1.45f), (1, 0.9f));
     public readonly Curve CopBitObjectiveProjectileShadowMoveCurve = FlightCurves.ShadowHop;
 
-    public readonly LobPath PoliceStationProjectilePath = new();
-    public readonly LobShadow PoliceStationProjectileShadow = new();
+    public readonly Curve PoliceStationProjectileMoveCurve = FlightCurves.LobMove;
+    public readonly Curve PoliceStationProjectileScaleCurve = FlightCurves.ThrowScale;
+    public readonly float PoliceStationProjectileWayPointOffsetHorizontal = 0.5f;
+    public readonly float PoliceStationProjectileWayPointOffsetVertical = 10f;
+    public readonly Curve PoliceStationProjectileShadowMoveCurve = FlightCurves.LobShadowClose;
+    public readonly float PoliceStationProjectileShadowAlphaMin = 0.2f;
+    public readonly float PoliceStationProjectileShadowAlphaMax = 0.6f;
+    public readonly float PoliceStationProjectileShadowScaleMax = 2f;
+    public readonly float PoliceStationProjectileShadowOffset = 2f;
 }

@@ -15,6 +15,9 @@ public sealed partial class ItemVisualConfig
     public readonly Curve FrogTongueCatchCurve = Curve.Smooth((0, 0), (0.2f, 0), (0.6f, 1), (1, 1));
     public readonly Curve FrogTonguePullCurve = FlightCurves.Rush;
     public readonly Curve FroguePowerUpKnockBackCurve = FlightCurves.Lift;
-    public readonly LobPath FrogProjectilePath = new();
+    public readonly Curve FrogProjectileMoveCurve = FlightCurves.LobMove;
+    public readonly Curve FrogProjectileScaleCurve = FlightCurves.ThrowScale;
+    public readonly float FrogProjectileWayPointOffsetHorizontal = 0.5f;
+    public readonly float FrogProjectileWayPointOffsetVertical = 10f;
     public readonly Curve FrogProjectileShadowMoveCurve = FlightCurves.ShadowHop;
 }

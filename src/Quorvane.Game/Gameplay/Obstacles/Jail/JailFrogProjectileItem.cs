@@ -10,7 +10,13 @@ public sealed class JailFrogProjectileItem : LobbedItem
     {
         float seconds = Board.Seconds(tickMoveDuration);
         ToggleVisibility(true);
-        Lob(startPos, targetPos, Config.FrogProjectilePath, seconds);
+        var path = new LobPath(
+            Config.FrogProjectileWayPointOffsetHorizontal,
+            Config.FrogProjectileWayPointOffsetVertical,
+            Config.FrogProjectileMoveCurve,
+            Config.FrogProjectileScaleCurve
+        );
+        Lob(startPos, targetPos, path, seconds);
         MoveShadow(shadow.Node, seconds, Config.FrogProjectileShadowMoveCurve);
     }
 

@@ -11,8 +11,21 @@ public sealed class PiggyItemProjectile : LobbedItem
         var (seconds, delay) = (Board.Seconds(tickMoveDuration + 1), Board.Seconds(tickDelay));
         ToggleVisibility(false);
         After(delay, OnFired);
-        Lob(initialPos, targetPos, Config.PiggyPath, seconds, delay);
-        CloseInShadow(Config.PiggyShadow, seconds, delay);
+        var path = new LobPath(
+            Config.PiggyWayPointOffsetHorizontal,
+            Config.PiggyWayPointOffsetVertical,
+            Config.PiggyMoveCurve,
+            Config.PiggyScaleCurve
+        );
+        var look = new LobShadow(
+            Config.PiggyShadowOffset,
+            Config.PiggyShadowAlphaMin,
+            Config.PiggyShadowAlphaMax,
+            Config.PiggyShadowScaleMax,
+            Config.PiggyShadowMoveCurve
+        );
+        Lob(initialPos, targetPos, path, seconds, delay);
+        CloseInShadow(shadow, look, seconds, delay);
     }
 
     protected override void OnReach()

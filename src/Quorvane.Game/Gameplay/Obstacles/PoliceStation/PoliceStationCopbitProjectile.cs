@@ -41,8 +41,21 @@ public sealed class PoliceStationCopbitProjectile : LobbedItem
         shadow.Node.SetActive(true);
         skeletonAnimation.Perform(CopBitFigure.FallIntro, thenLoop: CopBitFigure.FallLoop);
         float seconds = Board.Seconds(tickMoveDuration + 1);
-        Lob(start, targetPos, Config.PoliceStationProjectilePath, seconds);
-        CloseInShadow(Config.PoliceStationProjectileShadow, seconds);
+        var path = new LobPath(
+            Config.PoliceStationProjectileWayPointOffsetHorizontal,
+            Config.PoliceStationProjectileWayPointOffsetVertical,
+            Config.PoliceStationProjectileMoveCurve,
+            Config.PoliceStationProjectileScaleCurve
+        );
+        var look = new LobShadow(
+            Config.PoliceStationProjectileShadowOffset,
+            Config.PoliceStationProjectileShadowAlphaMin,
+            Config.PoliceStationProjectileShadowAlphaMax,
+            Config.PoliceStationProjectileShadowScaleMax,
+            Config.PoliceStationProjectileShadowMoveCurve
+        );
+        Lob(start, targetPos, path, seconds);
+        CloseInShadow(shadow, look, seconds);
     }
 
     protected override void OnReach()

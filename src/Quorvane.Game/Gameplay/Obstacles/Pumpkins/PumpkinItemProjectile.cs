@@ -11,7 +11,7 @@ public sealed class PumpkinItemProjectile : FlightItem
     [Particle(ParticleFamily.Leaves, Amount = 0.4f)]
     public const int LandingParticle = 307;
 
-    private Node shadow = null!;
+    private SpriteRenderer shadow = null!;
 
     public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration)
     {
@@ -26,7 +26,14 @@ public sealed class PumpkinItemProjectile : FlightItem
             + new Vector2(0, Config.PumpkinProjectileWayPointOffsetVertical);
         FlyAlong(initialPos, wayPoint, targetPos, seconds, Config.PumpkinProjectileMoveCurve).OnComplete(OnReach);
         ScaleBy(seconds, Config.PumpkinProjectileScaleCurve);
-        MoveShadow(shadow, seconds, Config.PumpkinProjectileShadowMoveCurve);
+        var look = new LobShadow(
+            Config.PumpkinProjectileShadowOffset,
+            Config.PumpkinProjectileShadowAlphaMin,
+            Config.PumpkinProjectileShadowAlphaMax,
+            Config.PumpkinProjectileShadowScaleMax,
+            Config.PumpkinProjectileShadowMoveCurve
+        );
+        CloseInShadow(shadow, look, seconds);
         After(seconds + Config.PumpkinProjectileDespawnDelay, ReturnToPool);
     }
 
@@ -48,7 +55,7 @@ public sealed class PumpkinItemProjectile : FlightItem
     {
         var view = Flight<PumpkinItemProjectile>(root);
         root.SparkleTrail(Palette.Orange.Top);
-        view.shadow = view.mainVisual.CastShadow("pumpkin/2").Node;
+        view.shadow = view.mainVisual.CastShadow("pumpkin/2");
         view.mainVisual.Sprite("pumpkin/2");
         return view;
     }
@@ -62,5 +69,9 @@ public sealed partial class ItemVisualConfig
     public readonly float PumpkinProjectileDespawnDelay = 1;
     public readonly Curve PumpkinProjectileMoveCurve = Curve.Identity;
     public readonly Curve PumpkinProjectileScaleCurve = FlightCurves.ThrowScale;
-    public readonly Curve PumpkinProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+    public readonly Curve PumpkinProjectileShadowMoveCurve = FlightCurves.LobShadowClose;
+    public readonly float PumpkinProjectileShadowAlphaMin = 0.2f;
+    public readonly float PumpkinProjectileShadowAlphaMax = 0.6f;
+    public readonly float PumpkinProjectileShadowScaleMax = 2f;
+    public readonly float PumpkinProjectileShadowOffset = 2f;
 }

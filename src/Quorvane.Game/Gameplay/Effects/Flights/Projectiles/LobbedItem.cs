@@ -32,36 +32,21 @@ public abstract class LobbedItem : FlightItem
         After(delay + seconds, OnReach);
         After(delay + seconds + LingerSeconds, ReturnToPoolCallback);
     }
-
-    /// <summary>The shadow is wide, faint and low where its curve is 0, and closes in under the picture at 1.</summary>
-    protected void CloseInShadow(LobShadow look, float seconds, float delay = 0f) =>
-        Tween.Value(
-            this,
-            0f,
-            1f,
-            seconds,
-            t =>
-            {
-                shadow.Node.LocalPosition = new Vector3(0, Maths.Lerp(-look.Offset, 0, t), 0);
-                shadow.Node.LocalScale = new Vector3(Maths.Lerp(look.ScaleMax, 1, t));
-                shadow.Faded(Maths.Lerp(look.AlphaMin, look.AlphaMax, t));
-            },
-            look.Curve,
-            delay
-        );
 }
 
 /// <summary>The arc of a lob.</summary>
 /// <param name="StartShare">How near to the start the arc's control point lies: 1 is right above it.</param>
 /// <param name="Height">Of the control point, in cells.</param>
-public sealed record LobPath(float StartShare = 0.5f, float Height = 10f)
-{
-    public Curve MoveCurve { get; init; } = Curve.Smooth((0, 0), (0.45f, 0.5f), (1, 1));
-    public Curve ScaleCurve { get; init; } = FlightCurves.ThrowScale;
-}
+public readonly record struct LobPath(float StartShare, float Height, Curve MoveCurve, Curve ScaleCurve);
 
 /// <summary>The shadow of a lob, from the top of the arc to the ground.</summary>
-public sealed record LobShadow(float Offset = 2f, float AlphaMin = 0.2f, float AlphaMax = 0.6f, float ScaleMax = 2f)
+/// <param name="Offset">How far below the picture the shadow lies where the curve is 0.</param>
+public readonly record struct LobShadow(float Offset, float AlphaMin, float AlphaMax, float ScaleMax, Curve MoveCurve)
 {
-    public Curve Curve { get; init; } = Curve.Smooth((0, 1), (0.45f, 0.55f), (1, 1));
+    /// <summary>The shadow's height, alpha and size where the curve stands at <paramref name="t"/>.</summary>
+    public (float Y, float Alpha, float Scale) At(float t)
+    {
+        var u = Math.Clamp(t, 0f, 1f);
+        return (Maths.Lerp(-Offset, 0, u), Maths.Lerp(AlphaMin, AlphaMax, u), Maths.Lerp(ScaleMax, 1, u));
+    }
 }
