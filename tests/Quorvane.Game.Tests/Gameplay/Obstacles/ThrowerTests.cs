@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -62,6 +63,27 @@ public sealed class ThrowerTests : LevelTest
             Break(Board.Index2Coord(box).X, Board.Index2Coord(box).Y, 1);
 
         Assert.Equal((4, 4), (CellsOf(ItemType.PUFFER_FISH).Length, Remaining(ItemIds.PufferFish)));
+    }
+
+    [Fact]
+    public void AThrownBoxDrawsOverTheBoardsThrowsAndItsShadowFallsBehindAsItRises()
+    {
+        Start("[board] / _ _ _ _ _ / 109 _ _ _ _");
+        for (var hit = 0; hit < 4; hit++)
+            Hit(0, 0);
+        PufferFishBoxProjectile? box = null;
+        for (var tick = 0; tick < 120 && box is null; tick++, Tick())
+            box = Board
+                .itemContainer.GetAllInChildren<PufferFishBoxProjectile>()
+                .FirstOrDefault(view => view.Node.ActiveInHierarchy);
+        Tick(10);
+
+        Assert.NotNull(box);
+        Assert.Equal(box.poolIndex + 80, box.sortingGroup.SortingOrder);
+        var shadowHeight = box
+            .Node.SelfAndDescendants()
+            .Single(node => node.Name == "Shadow Height" && node.ActiveInHierarchy);
+        Assert.InRange(shadowHeight.LocalPosition.Y, -0.5f, -0.05f);
     }
 
     [Fact]

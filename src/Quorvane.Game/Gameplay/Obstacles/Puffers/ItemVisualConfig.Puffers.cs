@@ -6,10 +6,17 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ItemVisualConfig
 {
-    public readonly float pufferWayPointOffsetHorizontal = 0.4f;
-    public readonly float pufferSecondWayPointOffsetVertical = 5;
-    public readonly Curve pufferProjectileMoveCurve = Curves.Hang;
-    public readonly Curve pufferProjectileScaleCurve = FlightCurves.ThrowScale;
+    public readonly Curve pufferBoxProjectileMoveCurve = Curves.Hang;
+    public readonly Curve pufferBoxProjectileScaleCurve = FlightCurves.ThrowScale;
+    public readonly Curve pufferBoxProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+    public readonly float pufferBoxSecondWayPointOffsetVertical = 5;
+    public readonly float pufferBoxWayPointOffsetHorizontal = 0.4f;
+
+    public readonly Curve pufferFishProjectileMoveCurve = Curves.Hang;
+    public readonly Curve pufferFishProjectileScaleCurve = FlightCurves.ThrowScale;
+    public readonly Curve pufferFishProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+    public readonly float pufferFishSecondWayPointOffsetVertical = 5;
+    public readonly float pufferFishWayPointOffsetHorizontal = 0.4f;
 
     public readonly float pufferFishHitHeight = 1;
     public readonly Curve pufferFishHitMoveCurve = FlightCurves.Lift;
