@@ -53,6 +53,30 @@ public sealed class ThrowerTests : LevelTest
     }
 
     [Fact]
+    public void AGrenadesShadowSinksAndShrinksUnderItAtTheTopOfItsArc()
+    {
+        Start("[board] / _ _ . . 25 / 93 _ . . 25");
+        foreach (var color in (int[])[ItemIds.Yellow, ItemIds.Red, ItemIds.Yellow])
+            Hit(0, 0, BlastPower.WEAK, color);
+        foreach (var color in (int[])[ItemIds.Yellow, ItemIds.Green, ItemIds.Blue])
+        {
+            Tick(30);
+            Hit(0, 0, BlastPower.WEAK, color);
+        }
+        GrenadeProjectileVisualItem? grenade = null;
+        for (var tick = 0; tick < 120 && grenade is null; tick++, Tick())
+            grenade = Board
+                .itemContainer.GetAllInChildren<GrenadeProjectileVisualItem>()
+                .FirstOrDefault(view => view.Node.ActiveInHierarchy);
+        Tick(30); // half of a grenade's flight
+
+        Assert.NotNull(grenade);
+        var shadow = grenade.Node.SelfAndDescendants().Single(node => node.Name == "Shadow");
+        Assert.InRange(shadow.LocalPosition.Y, -0.6f, -0.3f);
+        Assert.InRange(shadow.LocalScale.X, 0.6f, 0.9f);
+    }
+
+    [Fact]
     public void APufferCrateBecomesTwoBoxesAndThenFourFish()
     {
         Start("[board] / _ _ _ _ _ / 109 _ _ _ _");

@@ -77,6 +77,14 @@ public class FlightItem : EffectItem
         shadow.Faded(alpha);
     }
 
+    /// <summary>Grows a shadow from nothing under its owner, its height and its size each following a curve.</summary>
+    protected void GrowShadow(Node shadow, float seconds, Curve moveCurve, Curve scaleCurve, float delay = 0f)
+    {
+        (shadow.LocalPosition, shadow.LocalScale) = (Vector3.Zero, Vector3.Zero);
+        MoveShadow(shadow, seconds, moveCurve, delay);
+        Tween.Value(this, 0f, 1f, seconds, size => shadow.LocalScale = new Vector3(size), scaleCurve, delay);
+    }
+
     /// <summary>
     /// Makes a shadow's height the value of a curve, which dips below 0 as the thing rises; <paramref name="to"/> is
     /// the height where the curve reads 1.

@@ -14,6 +14,7 @@ public sealed class GrenadeProjectileVisualItem : FlightItem
     private const float randomRange = 1;
 
     private SpriteRenderer mainRenderer = null!;
+    private Node shadowTransform = null!;
     private ParticleSystem trail = null!;
 
     public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration, int type)
@@ -37,6 +38,7 @@ public sealed class GrenadeProjectileVisualItem : FlightItem
             )
             .OnComplete(() => ToggleVisibility(false));
         ScaleBy(seconds, Config.grenadeItemScaleCurve);
+        GrowShadow(shadowTransform, seconds, Config.grenadeShadowPositionCurve, Config.grenadeShadowScaleCurve);
 
         Vector2 Weight(float share, float height) =>
             new(Maths.Lerp(initialPos.X, targetPos.X, share), height + Rng.Range(-randomRange, randomRange));
@@ -48,7 +50,7 @@ public sealed class GrenadeProjectileVisualItem : FlightItem
     {
         var view = Flight<GrenadeProjectileVisualItem>(root);
         view.trail = root.SparkleTrail(Color.White, 0.5f);
-        FlightShadow.Add(view, view.mainVisual, GrenadeLook.All[0].Grenade, 0.95f);
+        view.shadowTransform = view.mainVisual.CastShadow(GrenadeLook.All[0].Grenade, 0.95f).Node;
         view.mainRenderer = view.mainVisual.Sprite(GrenadeLook.All[0].Grenade, 0.95f);
         view.mainRenderer.Node.AutoPlay(Motion.Spin(view.mainRenderer.Node, 0.5f));
         return view;
@@ -60,4 +62,8 @@ public sealed partial class ItemVisualConfig
     public readonly float grenadeYOffset = 0.25f;
     public readonly Curve grenadeItemMoveCurve = Curves.Hang;
     public readonly Curve grenadeItemScaleCurve = Curve.Smooth((0, 0.6f), (0.5f, 1.8f), (1, 1));
+
+    /// <summary>Sinks the shadow under the grenade as it looms at the top of its arc.</summary>
+    public readonly Curve grenadeShadowPositionCurve = Curve.Smooth((0, -0.1f), (0.5f, -0.55f), (1, -0.1f));
+    public readonly Curve grenadeShadowScaleCurve = Curve.Smooth((0, 1), (0.5f, 0.7f), (1, 1));
 }

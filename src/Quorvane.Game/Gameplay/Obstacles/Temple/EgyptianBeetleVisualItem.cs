@@ -16,6 +16,7 @@ public sealed class EgyptianBeetleVisualItem : ObjectileVisualItem
     private static readonly Vector2 ToTempleMiddle = new(-0.5f);
 
     private AudioSource? loopAudioSource;
+    private Node shadow = null!;
 
     /// <param name="objIndex">Negative when temples are no goal of the level.</param>
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
@@ -38,6 +39,12 @@ public sealed class EgyptianBeetleVisualItem : ObjectileVisualItem
             Ease.Linear
         );
         ScaleBy(seconds, Config.EgyptianTempleObjectileScaleCurve);
+        GrowShadow(
+            shadow,
+            seconds,
+            Config.EgyptianTempleObjectileShadowMoveCurve,
+            Config.EgyptianTempleObjectileShadowScaleCurve
+        );
         After(seconds + LingerSeconds, DespawnObjectile);
     }
 
@@ -69,7 +76,7 @@ public sealed class EgyptianBeetleVisualItem : ObjectileVisualItem
     {
         var view = Flight<EgyptianBeetleVisualItem>(root, UPPER_LAYER_NAME);
         root.SparkleTrail(Palette.Gold.Top, 0.5f);
-        FlightShadow.Add(view, view.mainVisual, "🪲");
+        view.shadow = view.mainVisual.CastShadow("🪲").Node;
         view.mainVisual.Glow(Palette.Gold.Bottom, 2.2f);
         foreach (int side in (int[])[-1, 1])
         {
@@ -98,4 +105,13 @@ public sealed partial class ItemVisualConfig
         (0.75f, 1.9f),
         (1, 0.9f)
     );
+
+    /// <summary>Sinks the shadow under the beetle while it looms large, and brings it back as it shrinks.</summary>
+    public readonly Curve EgyptianTempleObjectileShadowMoveCurve = Curve.Smooth(
+        (0, -0.1f),
+        (0.35f, -0.6f),
+        (0.75f, -0.55f),
+        (1, -0.1f)
+    );
+    public readonly Curve EgyptianTempleObjectileShadowScaleCurve = Curve.Smooth((0, 1), (0.35f, 0.8f), (1, 1));
 }
