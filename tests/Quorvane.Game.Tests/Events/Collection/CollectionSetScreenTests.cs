@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
+using Quorvane.Look;
 using Quorvane.UI;
 using Direction = Quorvane.Events.Collection.CollectionSetPopUp.SwipeDirection;
 
@@ -69,6 +70,26 @@ public sealed class CollectionSetScreenTests : CollectionTest
 
         Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(CollectionCardInspectPopUp)));
         Assert.Equal(2, screen.ShownSet?.Id);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBoardWearsItsSetsOwnArtAndThePlainBoardStandsInWithoutIt(bool albumHasArt)
+    {
+        BeginSeason();
+        if (albumHasArt)
+            Data.Requirements.ContentAssetBundleName = CollectionEventManager.BuiltInContentName;
+        var screen = (CollectionSetPopUp)Em.ShowScreen("Set", openOnTop: true)!;
+        screen.Initialize(Em.CollectionInstance!.Sets[2], album: null);
+        RunSeconds(0.5f);
+
+        var board = screen.Node.Find("Stage/Board/Panels/Main Panel/Panel")!;
+        var art = board.Find("Base")!.Get<SpriteRenderer>()!;
+        Assert.Equal(albumHasArt, art.Enabled);
+        Assert.Equal(albumHasArt ? 9 : 0, screen.BaseSprites.Count(sprite => sprite is not null));
+        Assert.Equal(!albumHasArt, board.Get<Surface>()!.Enabled);
+        Assert.Equal(albumHasArt, board.Find("Frame")!.Get<SpriteRenderer>()!.Enabled);
     }
 
     private CollectionSetPopUp OpenSet(int setId, params int[] held)

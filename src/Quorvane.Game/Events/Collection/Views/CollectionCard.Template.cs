@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -9,12 +10,26 @@ public partial class CollectionCard
     private const float StarStep = 0.3f;
     private const float StarSize = 0.34f;
     private const float PictureSize = 1.35f;
+    private const float BannerWidth = Width - 0.12f;
+    private const float BannerHeight = 0.52f;
+
+    /// <summary>The motion clips play above the marks, which are only ever snapped.</summary>
+    private const int MotionLayer = 1;
+    private const float SetGlowAlpha = 0.7f;
 
     private ClipPlayer anim = null!;
     private string amountResetClip = "";
     private string newIndicatorClip = "";
     private string defaultFrameClip = "";
     private string goldenFrameClip = "";
+    private string claimedResetClip = "";
+    private string nonClaimedResetClip = "";
+    private string turnCardClip = "";
+    private string turnNewCardClip = "";
+    private string convertToSparkClip = "";
+    private string fadeOutClip = "";
+    private string setColorClip = "";
+    private string motionRestClip = "";
     private Node holder = null!;
     private Node front = null!;
     private Node back = null!;
@@ -31,7 +46,11 @@ public partial class CollectionCard
     private Node newIndicator = null!;
     private Badge amountBadge = null!;
     private Node gridShineFx = null!;
-    private Node shine = null!;
+    private Node? shineGlobalHandler;
+    private SpriteRenderer setGlow = null!;
+    private Node newCardFx = null!;
+    private SpriteRenderer[] cardNameBannerSprites = [];
+    private Vector2 cardNameBannerSize = new(BannerWidth, BannerHeight);
     private SpriteRenderer shadow = null!;
     private TextRenderer duplicateStarAmountText = null!;
     private Node sparkSpriteAnimation = null!;
@@ -58,8 +77,13 @@ public partial class CollectionCard
             .Tint(Color.Black.WithAlpha(0.45f))
             .At(0.08f, -0.14f);
         card.shadow.Named("Shadow").Node.SetActive(false);
+        card.setGlow = card.holder.Glow(Color.White, Height * 1.45f).Named("Set Glow");
+        card.setGlow.Alpha = 0f;
         card.gridShineFx = card.holder.Child("Grid Shine").Hidden();
         card.gridShineFx.Rays(Height * 1.5f, Palette.Gold.Top.WithAlpha(0.55f));
+        card.newCardFx = card.holder.Child("New Card FX").Hidden();
+        card.newCardFx.Rays(Height * 1.9f, Palette.Shine.WithAlpha(0.7f)).Additive();
+        card.newCardFx.Glow(Palette.Gold.Top.WithAlpha(0.8f), Height * 1.6f);
         card.BuildFront(card.holder.Child("Front"));
         card.BuildBack(card.holder.Child("Back").Hidden());
         card.AddMarkClips(root.Clips());
@@ -71,6 +95,7 @@ public partial class CollectionCard
         card.sparkSpriteAnimation = card.holder.Child("Spark Trail").Hidden();
         card.sparkSpriteAnimation.SparkleTrail(Palette.Gold.Top, width: 0.5f).PlayingOnEnable();
         card.newCardDisappearFx = card.holder.Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
+        card.AddMotionClips();
         card.cardButton = card.holder.Pressable(
             Width,
             Height,
@@ -90,8 +115,8 @@ public partial class CollectionCard
         var window = face.Node.Inset(Width - 0.3f, 1.55f, Palette.Cream).At(0f, 0.18f).Node;
         window.Glow(Color.White.WithAlpha(0.6f), 1.6f);
         cardImage = window.Sprite(CollectionLook.CardsPicture, PictureSize);
-        shine = window.Child("Shine").Hidden();
-        shine.Sparkles(1.5f, 1.3f, count: 4, size: 0.2f);
+        shineGlobalHandler = window.Child("Shine").Hidden();
+        shineGlobalHandler.Sparkles(1.5f, 1.3f, count: 4, size: 0.2f);
 
         starRow = face.Node.Child("Stars", 0f, Height / 2f - 0.2f);
         claimedStars = new Node[MaxStars];
@@ -106,7 +131,9 @@ public partial class CollectionCard
                 .Node;
         }
 
-        var banner = face.Node.Pill(Width - 0.12f, 0.52f, Palette.Night).At(0f, -Height / 2f + 0.42f).Node;
+        var banner = face.Node.Pill(BannerWidth, BannerHeight, Palette.Night).At(0f, -Height / 2f + 0.42f).Node;
+        // A set's content may bring its own banner, which lies over the plain one.
+        cardNameBannerSprites = [banner.Sprite(Sprite.Rounded, BannerWidth, BannerHeight).Named("Set Banner")];
         nameText = banner.Label("", TextSize.Tiny, width: Width - 0.3f);
         plainNameMaterial = nameText.SharedMaterial;
         newIndicator = face
@@ -128,6 +155,71 @@ public partial class CollectionCard
         newIndicatorClip = anim.Add("New Indicator", new Clip().Active(newIndicator, (0f, false), (1f, true)));
         defaultFrameClip = anim.Add("Default Frame", new Clip().Active(goldenFrame, (0f, false)));
         goldenFrameClip = anim.Add("Golden Frame", new Clip().Active(goldenFrame, (0f, true)));
+        claimedResetClip = anim.Add("Claimed Reset", StarPoses(isClaimed: true));
+        nonClaimedResetClip = anim.Add("Non Claimed Reset", StarPoses(isClaimed: false));
+        setColorClip = anim.Add(
+            "Set Color",
+            new Clip().Alpha(setGlow, (0f, 0f), (1f, SetGlowAlpha)).Active(gridShineFx, (0f, false), (1f, true))
+        );
+    }
+
+    /// <summary>One pose per star count, at 0, 0.25, 0.5, 0.75 and 1.</summary>
+    private Clip StarPoses(bool isClaimed) =>
+        new Clip().Steps<int>(
+            count => ShowStars(count, isClaimed),
+            [.. Enumerable.Range(1, MaxStars).Select(count => (StarPoseOf(count), count))]
+        );
+
+    private void ShowStars(int starCount, bool isClaimed)
+    {
+        for (var i = 0; i < MaxStars; i++)
+        {
+            claimedStars[i].SetActive(isClaimed && i < starCount);
+            unclaimedStars[i].SetActive(!isClaimed && i < starCount);
+        }
+        starRow.ArrangeInRow(StarStep);
+    }
+
+    /// <summary>
+    /// The card's moves in the pack screen: turning over (a new card with a burst of light), fading away, and a
+    /// duplicate swelling as it shows its stars.
+    /// </summary>
+    private void AddMotionClips()
+    {
+        var turn = Turn(TurnSeconds, isNew: false);
+        var turnNew = Turn(NewTurnSeconds, isNew: true);
+        var fadeOut = new Clip()
+            .Fade(holder, (0f, 1f), (FadeOutSeconds, 0f))
+            .MoveY(holder, (0f, 0f), (FadeOutSeconds, 0.6f));
+        var half = ConvertToSparkSeconds / 2f;
+        var amountText = duplicateStarAmountText.Node;
+        var convert = new Clip(ConvertToSparkSeconds)
+            .Active(amountText, (0f, true))
+            .Scale(amountText, (0f, 0f), (half, 1f, Ease.OutBack))
+            .Scale(holder, (0f, 1f), (half * 0.3f, 1.12f, Ease.OutQuad), (half, 1f))
+            .At(half, ResetSparkAnimation);
+        turnCardClip = anim.Add("Turn Card", turn, MotionLayer);
+        turnNewCardClip = anim.Add("Turn New Card", turnNew, MotionLayer);
+        fadeOutClip = anim.Add("Fade Out", fadeOut, MotionLayer);
+        convertToSparkClip = anim.Add("Convert To Spark", convert, MotionLayer);
+        // A view back from the pool stands as built, whatever move it was in when it left.
+        motionRestClip = anim.Add("Motion Rest", Clip.RestOf(turn, turnNew, fadeOut, convert), MotionLayer);
+    }
+
+    /// <summary>Edge-on halfway, where the face replaces the back and the stars come.</summary>
+    private Clip Turn(float seconds, bool isNew)
+    {
+        var half = seconds / 2f;
+        var turn = new Clip()
+            .Active(back, (0f, true), (half, false))
+            .Active(front, (0f, false), (half, true))
+            .ScaleX(holder, (0f, 1f), (half, 0f, Ease.InSine), (seconds, 1f, Ease.OutBack))
+            .At(half, SetStarsForTurnAnim);
+        if (!isNew)
+            return turn;
+        return turn.ScaleY(holder, (0f, 1f), (half, 1f), (half + seconds * 0.15f, 1.18f, Ease.OutQuad), (seconds, 1f))
+            .Active(newCardFx, (0f, false), (half, true))
+            .Fade(newCardFx, (0f, 0f), (half, 0f), (half + seconds * 0.1f, 1f), (seconds, 0f));
     }
 
     private void BuildBack(Node root)
@@ -138,5 +230,9 @@ public partial class CollectionCard
             .Inset(Width - 0.36f, Height - 0.36f, Palette.Night)
             .Node.Sparkles(Width - 0.6f, Height - 0.6f, count: 6, size: 0.16f);
         cover.Medallion(1.3f, Palette.Gold).Node.Sprite(CollectionLook.Emblem, 0.95f);
+        // The running album's own back lies over the plain one, whenever the back is shown.
+        var albumBack = root.Sprite(null, Width, Height).Named("Album Back");
+        root.Add<CollectionSpriteReferenceSetter>()
+            .Items.Add(new(albumBack, CollectionSetSprites.CardBackSprite, new Vector2(Width, Height)));
     }
 }

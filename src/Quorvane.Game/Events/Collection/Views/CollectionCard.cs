@@ -62,9 +62,13 @@ public partial class CollectionCard : PoolableComponent
         var owned = inventoryAmount >= 1;
         cardImage.Tint(owned ? Color.White : Silhouette.WithAlpha(UnownedPictureAlpha));
         face.Node.Opacity().Alpha = 1f;
+        SetNameBanner(cardConfig);
+        setGlow.Tint(tone.Top.WithAlpha(setGlow.Color.A));
         anim.Sample(cardConfig.IsGolden ? goldenFrameClip : defaultFrameClip, 0f);
         SetStars(cardConfig.Stars, owned);
+        anim.Sample(setColorClip, 0f);
         gridShineFx.SetActive(false);
+        newCardFx.SetActive(false);
         ToggleShine(cardConfig.IsGolden);
         back.SetActive(false);
         front.SetActive(true);
@@ -79,19 +83,23 @@ public partial class CollectionCard : PoolableComponent
             amountBadge.Text = $"+{amount - 1}";
     }
 
-    public void ToggleShine(bool shouldShine) => shine.SetActive(shouldShine);
+    public void ToggleShine(bool shouldShine) => shineGlobalHandler?.SetActive(shouldShine);
 
     public void ToggleShadow(bool shouldShow) => shadow.Node.SetActive(shouldShow);
 
+    /// <summary>Snaps the owned or the unowned star row to the pose of the card's count.</summary>
     public void SetStars(int starCount, bool isClaimed)
     {
-        for (var i = 0; i < MaxStars; i++)
+        if (starCount is < 1 or > MaxStars)
         {
-            claimedStars[i].SetActive(isClaimed && i < starCount);
-            unclaimedStars[i].SetActive(!isClaimed && i < starCount);
+            HideStars();
+            return;
         }
-        starRow.ArrangeInRow(StarStep);
+        anim.Sample(isClaimed ? claimedResetClip : nonClaimedResetClip, StarPoseOf(starCount));
     }
+
+    /// <summary>The star poses stand at 0, 0.25, 0.5, 0.75 and 1, for one to five stars.</summary>
+    public static float StarPoseOf(int starCount) => (starCount - 1) / (float)(MaxStars - 1);
 
     public void SetStarsForTurnAnim() => SetStars(CardConfig?.Stars ?? 0, isClaimed: true);
 
@@ -101,8 +109,10 @@ public partial class CollectionCard : PoolableComponent
             star.SetActive(false);
     }
 
+    /// <summary>A card that lands in the grid glows in its set's colour, under a shine that swells in.</summary>
     public void PlayGridShineFX()
     {
+        anim.Sample(setColorClip, 1f);
         gridShineFx.SetActive(true);
         gridShineFx.LocalScale = Vector3.Zero;
         Tween.Scale(gridShineFx, 1f, 0.4f, Ease.OutBack);
@@ -123,46 +133,30 @@ public partial class CollectionCard : PoolableComponent
     public void HideAmount() => anim.Sample(amountResetClip, 0f);
 
     /// <summary>Turns the card from its back to its face; a new card turns with a bigger flourish.</summary>
-    public Sequence PlayTurn(bool isNew)
+    /// <returns>How long the turn takes.</returns>
+    public float PlayTurn(bool isNew)
     {
-        back.SetActive(true);
-        front.SetActive(false);
         HideStars();
-        var seconds = isNew ? NewTurnSeconds : TurnSeconds;
-        var turn = Sequence
-            .Create(this)
-            .Chain(Tween.ScaleX(holder, 0f, seconds / 2f, Ease.InSine).From(1f))
-            .ChainCallback(() =>
-            {
-                back.SetActive(false);
-                front.SetActive(true);
-                SetStarsForTurnAnim();
-            })
-            .Chain(Tween.ScaleX(holder, 1f, seconds / 2f, Ease.OutBack));
-        if (isNew)
-            turn.Insert(seconds / 2f, Tween.PunchScale(holder, 0.18f, seconds / 2f));
-        return turn;
+        return anim.Restart(isNew ? turnNewCardClip : turnCardClip).Length;
     }
 
-    public Sequence PlayFadeOut() =>
-        Sequence
-            .Create(this)
-            .Chain(Tween.Fade(holder, 0f, FadeOutSeconds))
-            .Group(Tween.LocalY(holder, 0.6f, FadeOutSeconds));
+    /// <returns>How long the card takes to fade.</returns>
+    public float PlayFadeOut() => anim.Restart(fadeOutClip).Length;
 
     /// <summary>Shows what the duplicate is worth as it turns into stars.</summary>
-    public Sequence PlayStarConvertAnim()
+    public void PlayStarConvertAnim()
     {
         var stars =
             CollectionEventManager.Instance is { } em && CardConfig is { } card ? em.GetStarValueForExchange(card) : 0;
         duplicateStarAmountText.Text = $"+{stars}";
-        duplicateStarAmountText.Node.SetActive(true);
-        duplicateStarAmountText.Node.LocalScale = Vector3.Zero;
-        return Sequence
-            .Create(this)
-            .Chain(Tween.Scale(duplicateStarAmountText.Node, 1f, ConvertToSparkSeconds * 0.5f, Ease.OutBack))
-            .Group(Tween.PunchScale(holder, 0.12f, ConvertToSparkSeconds * 0.5f))
-            .ChainCallback(PlayDuplicateTransformSound);
+        anim.Restart(convertToSparkClip);
+    }
+
+    /// <summary>The conversion's moment of change: the sparks start over, with their sound.</summary>
+    public void ResetSparkAnimation()
+    {
+        sparkSpriteAnimation.SetActive(false);
+        PlayDuplicateTransformSound();
     }
 
     public void PlayNewCardDisappearFX() => newCardDisappearFx.Play();
@@ -183,7 +177,12 @@ public partial class CollectionCard : PoolableComponent
     {
         Tween.StopAll(this);
         Tween.StopAll(holder);
+        anim.Stop();
+        anim.Sample(motionRestClip, 0f);
         CardConfig = null;
+        cardImage.Sprite = null;
+        foreach (var banner in cardNameBannerSprites)
+            banner.Sprite = null;
         ToggleShadow(false);
         ToggleSparkAnimation(false);
         base.OnDespawn();
@@ -194,8 +193,21 @@ public partial class CollectionCard : PoolableComponent
     {
         if (CardConfig is not { } card || CollectionEventManager.Instance is not { } em)
             return;
+        ToggleShadow(false);
         if (em.ShowScreen("CardInspect", openOnTop: true) is CollectionCardInspectPopUp inspect)
             inspect.Initialize(card, Node, NewIndicatorVisible);
+    }
+
+    /// <summary>The set's own name banner from its content, where it has one; the plain banner stays otherwise.</summary>
+    private void SetNameBanner(CardConfig card)
+    {
+        var art = card.AssetContainer?.GetAsset<Sprite>(card.CardNameBannerSpriteName);
+        foreach (var banner in cardNameBannerSprites)
+        {
+            banner.Sprite = art;
+            banner.Node.SetActive(art is not null);
+            (banner.Width, banner.Height) = (cardNameBannerSize.X, cardNameBannerSize.Y);
+        }
     }
 
     private static void PlayDuplicateTransformSound() =>

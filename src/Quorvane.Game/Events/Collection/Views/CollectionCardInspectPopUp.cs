@@ -17,7 +17,16 @@ namespace Quorvane.Events.Collection;
 public sealed class CollectionCardInspectPopUp : PopUp
 {
     private const float InspectScale = 1.5f;
-    private const float MoveSeconds = 0.3f;
+
+    /// <summary>How the card comes out of its place into the middle, and goes back.</summary>
+    private readonly float cardSpawnScaleUpDuration = 0.3f;
+    private readonly Ease cardSpawnScaleUpCurve = Ease.OutBack;
+    private readonly float cardSpawnMovementDuration = 0.3f;
+    private readonly Ease cardSpawnMovementCurve = Ease.OutCubic;
+    private readonly float cardDespawnScaleDownDuration = 0.3f;
+    private readonly Ease cardDespawnScaleDownCurve = Ease.InCubic;
+    private readonly float cardDespawnMovementDuration = 0.3f;
+    private readonly Ease cardDespawnMovementCurve = Ease.InCubic;
 
     private CollectionEventManager em = null!;
     private CollectionCard? card;
@@ -65,8 +74,8 @@ public sealed class CollectionCardInspectPopUp : PopUp
             card.Node.LocalScale = cardInitialLocalScale;
             card.Initialize(cardConfig, cardAmount, newIndicatorVisible, isInteractable: false);
             card.ToggleShadow(true);
-            Tween.Scale(card.Node, InspectScale, MoveSeconds, Ease.OutBack);
-            Tween.LocalPosition(card.Node, new Vector3(0f, 1f, 0f), MoveSeconds, Ease.OutCubic);
+            Tween.Scale(card.Node, InspectScale, cardSpawnScaleUpDuration, cardSpawnScaleUpCurve);
+            Tween.LocalPosition(card.Node, new Vector3(0f, 1f, 0f), cardSpawnMovementDuration, cardSpawnMovementCurve);
         }
         ShowTexts();
     }
@@ -115,8 +124,16 @@ public sealed class CollectionCardInspectPopUp : PopUp
         }
         card.MaybeMarkAsSeenCard();
         card.UpdateNewIndicatorVisibility(false);
-        Tween.Scale(card.Node, cardInitialLocalScale, MoveSeconds, Ease.InCubic);
-        Tween.Position(card.Node, cardInitialPosition, MoveSeconds, Ease.InCubic).OnComplete(Close);
+        // The pop-up closes once both the shrinking and the flight back have ended.
+        var back = Sequence
+            .Create(this)
+            .Chain(
+                Tween.Scale(card.Node, cardInitialLocalScale, cardDespawnScaleDownDuration, cardDespawnScaleDownCurve)
+            )
+            .Group(
+                Tween.Position(card.Node, cardInitialPosition, cardDespawnMovementDuration, cardDespawnMovementCurve)
+            );
+        back.OnComplete(Close);
     }
 
     public override void OnClose()

@@ -24,6 +24,10 @@ public sealed partial class CollectionPack
     public const float PackWidth = 3f;
     public const float PackHeight = 4f;
 
+    private const float IdleSeconds = 1.8f;
+    private const float OpenRise = 0.9f;
+    private const float SkipFlashSeconds = 0.35f;
+
     private Node visual = null!;
     private Node idle = null!;
     private Node collectionPackHolder = null!;
@@ -33,6 +37,20 @@ public sealed partial class CollectionPack
     private Node[] cardHolders = [];
     private Vector3[] holderRest = [];
     private ParticleSystem tapToSkipFx = null!;
+    private string restClip = "";
+
+    public ClipPlayer Anim { get; private set; } = null!;
+    public string RevealFromBottomClip { get; private set; } = "";
+    public string RevealFromTopClip { get; private set; } = "";
+    public string RevealIntroScreenClip { get; private set; } = "";
+    public string MoveUpClip { get; private set; } = "";
+    public string IdleClip { get; private set; } = "";
+    public string OpenClip { get; private set; } = "";
+    public string TapToSkipClip { get; private set; } = "";
+    public string DisappearClip { get; private set; } = "";
+    public string PopClip2Cards { get; private set; } = "";
+    public string PopClip1Card { get; private set; } = "";
+    public string PopClipNoCard { get; private set; } = "";
 
     /// <summary>For templates: the pack's place on a screen, with the holders of the cards inside it.</summary>
     internal static CollectionPack Build(Node root)
@@ -58,7 +76,84 @@ public sealed partial class CollectionPack
         pack.lid.Card(PackWidth + 0.1f, 0.8f, Palette.Silver).Node.Sparkles(PackWidth, 0.6f, count: 3, size: 0.16f);
         pack.lidRest = pack.lid.LocalPosition;
         pack.tapToSkipFx = pack.Holder.Particles(ParticleFamily.Flash, Palette.Gold.Top, Color.White);
+        var skipFlash = root.Glow(Palette.Shine.WithAlpha(0.9f), PackHeight * 1.6f).Named("Skip Flash");
+        skipFlash.Alpha = 0f;
+        pack.AddClips(root.Clips(), skipFlash);
         return pack;
+    }
+
+    /// <summary>Every move of the pack, built once for its nodes as they stand at rest.</summary>
+    private void AddClips(ClipPlayer anim, SpriteRenderer skipFlash)
+    {
+        Anim = anim;
+        RevealFromTopClip = anim.Add("Reveal From Top", Reveal(RevealDrop));
+        RevealFromBottomClip = anim.Add("Reveal From Bottom", Reveal(-RevealDrop));
+        RevealIntroScreenClip = anim.Add(
+            "Reveal Intro Screen",
+            new Clip().Scale(visual, (0f, 0.2f), (RevealSeconds, 1f, Ease.OutBack))
+        );
+        MoveUpClip = anim.Add("Move Up", new Clip().MoveY(visual, (0f, -1.5f), (RevealSeconds, 0f, Ease.OutQuad)));
+        IdleClip = anim.Add(
+            "Idle",
+            new Clip()
+                .MoveY(
+                    idle,
+                    (0f, -0.05f),
+                    (IdleSeconds / 2f, 0.12f, Ease.InOutSine),
+                    (IdleSeconds, -0.05f, Ease.InOutSine)
+                )
+                .Loop()
+        );
+        OpenClip = anim.Add("Open", Open());
+        var top = cardHolders[^1];
+        var pop = new Clip()
+            .MoveY(top, (0f, 0f), (PopSeconds, PopRise, Ease.OutQuad))
+            .Fade(top, (0f, 1f), (PopSeconds, 0f));
+        PopClip2Cards = anim.Add("Pop 2 Cards", pop);
+        PopClip1Card = anim.Add("Pop 1 Card", pop);
+        PopClipNoCard = anim.Add("Pop No Card", new Clip().With(pop).MoveY(cardRise, (0f, OpenRise), (PopSeconds, 0f)));
+        DisappearClip = anim.Add(
+            "Disappear",
+            new Clip()
+                .Scale(Holder, (0f, 1f), (DisappearSeconds, 0f, Ease.InBack))
+                .Fade(Holder, (0f, 1f), (DisappearSeconds, 0f))
+        );
+        TapToSkipClip = anim.Add(
+            "Tap To Skip",
+            new Clip()
+                .Alpha(skipFlash, (0f, 0f), (0.06f, 1f), (SkipFlashSeconds, 0f))
+                .Scale(skipFlash.Node, (0f, 0.6f), (SkipFlashSeconds, 1.4f, Ease.OutQuad)),
+            layer: 1
+        );
+        restClip = anim.AddRestPose();
+    }
+
+    /// <summary>Comes in from that far above (or below, when negative), swinging as it settles.</summary>
+    private Clip Reveal(float drop) =>
+        new Clip()
+            .MoveY(visual, (0f, drop), (RevealSeconds, 0f, Ease.OutBack))
+            .Rotate(
+                visual,
+                (0f, 0f),
+                (RevealSeconds * 0.2f, 14f),
+                (RevealSeconds * 0.45f, -8f),
+                (RevealSeconds * 0.7f, 3f),
+                (RevealSeconds, 0f)
+            );
+
+    /// <summary>A shake, then the lid tears off and flies away as the cards inside rise.</summary>
+    private Clip Open()
+    {
+        var shake = OpenSeconds * 0.4f;
+        var swings = Enumerable
+            .Range(0, 5)
+            .Select(i => new ClipKey(shake * (i + 1) / 6f, new Vector4(i % 2 == 0 ? 6f : -6f) * (1f - i / 5f)));
+        return new Clip()
+            .Rotate(visual, [new ClipKey(0f, Vector4.Zero), .. swings, new ClipKey(shake, Vector4.Zero)])
+            .Move(lid, (shake, 0f, 0f), (OpenSeconds, 1.6f, 3.2f - lidRest.Y, Ease.OutQuad))
+            .Rotate(lid, (shake, 0f), (OpenSeconds, -50f))
+            .Fade(lid, (shake, 1f), (OpenSeconds, 0f))
+            .MoveY(cardRise, (shake, 0f), (OpenSeconds, OpenRise, Ease.OutBack));
     }
 
     /// <summary>The wrapper of a pack: a foil bag in its kind's colours, with its picture and stars.</summary>

@@ -7,7 +7,7 @@ namespace Quorvane.Events.Collection;
 
 /// <summary>
 /// A pack on the opening screen: its art, and the backs of up to three cards peeking out of it as it opens. Its
-/// motions are timelines that the screen chains.
+/// motions are its clips, which the screen's timeline plays one after another.
 /// </summary>
 public sealed partial class CollectionPack : Component
 {
@@ -41,6 +41,8 @@ public sealed partial class CollectionPack : Component
         collectionPack.Name = PackArtName;
         if (cardsInPack.Count == 0)
             CreateCardsInPack();
+        Anim.Stop();
+        Anim.Sample(restClip, 0f);
         foreach (var card in cardsInPack.Concat(bonusCardsInPack.OfType<CollectionCardInPack>()))
             card.Node.SetActive(false);
         lid.LocalPosition = lidRest;
@@ -74,7 +76,7 @@ public sealed partial class CollectionPack : Component
     /// <summary>The cards below the one that left move up by one place.</summary>
     public void SetPositionsAfterPopAnim()
     {
-        Tween.StopAll(cardHolders[0]);
+        Anim.Stop();
         cardHolders[1].Position = cardHolders[0].Position;
         cardHolders[1].LocalRotation = cardHolders[0].LocalRotation;
         cardHolders[2].SetActive(true);
@@ -83,6 +85,7 @@ public sealed partial class CollectionPack : Component
     public void PlayTapToSkipFX()
     {
         tapToSkipFx.Play();
+        Anim.Restart(TapToSkipClip);
         AudioManager.Instance?.PlayOneShotSoundFromContainer(
             CollectionLook.SoundContainer,
             CollectionLook.TapToSkipSound
@@ -91,57 +94,42 @@ public sealed partial class CollectionPack : Component
     }
 
     /// <summary>Drops in from above or rises from below the screen's middle, with a swing.</summary>
-    public Sequence PlayReveal(bool fromTop) =>
-        Sequence
-            .Create(this)
-            .Chain(Tween.LocalY(visual, 0f, RevealSeconds, Ease.OutBack).From(fromTop ? RevealDrop : -RevealDrop))
-            .Group(Tween.PunchRotation(visual, new ShakeSettings(new Vector3(0f, 0f, 14f), RevealSeconds)));
+    public Sequence PlayReveal(bool fromTop) => PlayClip(fromTop ? RevealFromTopClip : RevealFromBottomClip);
 
-    public Sequence PlayRevealIntroScreen() =>
-        Sequence.Create(this).Chain(Tween.Scale(visual, 1f, RevealSeconds, Ease.OutBack).From(0.2f));
+    public Sequence PlayRevealIntroScreen() => PlayClip(RevealIntroScreenClip);
 
-    public Sequence PlayMoveUp() =>
-        Sequence.Create(this).Chain(Tween.LocalY(visual, 0f, RevealSeconds, Ease.OutQuad).From(-1.5f));
+    public Sequence PlayMoveUp() => PlayClip(MoveUpClip);
 
-    public void PlayIdle()
-    {
-        Tween.StopAll(idle);
-        Tween.LocalY(idle, 0.12f, 0.9f, Ease.InOutSine).From(-0.05f).Yoyo(Tween.Endless);
-    }
+    /// <summary>Floats gently once its arrival has ended.</summary>
+    public void PlayIdle() => Anim.Queue(IdleClip);
 
     /// <summary>The lid tears off and flies away; the cards inside rise into view.</summary>
     public Sequence PlayOpen()
     {
-        Tween.StopAll(idle);
         AudioManager.Instance?.PlayOneShotSoundFromContainer(
             CollectionLook.SoundContainer,
             CollectionLook.PackOpenSound
         );
-        return Sequence
-            .Create(this)
-            .Chain(Tween.ShakeRotation(visual, 6f, OpenSeconds * 0.4f))
-            .Chain(Tween.LocalPosition(lid, new Vector3(1.6f, 3.2f, 0f), OpenSeconds * 0.6f, Ease.OutQuad))
-            .Group(Tween.LocalEulerAngles(lid, new Vector3(0f, 0f, -50f), OpenSeconds * 0.6f))
-            .Group(Tween.Fade(lid, 0f, OpenSeconds * 0.6f))
-            .Group(Tween.LocalY(cardRise, 0.9f, OpenSeconds * 0.6f, Ease.OutBack).From(0f));
+        var length = Anim.LengthOf(OpenClip);
+        return Sequence.Create(this).ChainCallback(() => Anim.CrossFade(OpenClip, 0f)).ChainDelay(length);
     }
 
     /// <summary>The top card leaves the pack upwards; how much follows depends on what is left.</summary>
-    public Sequence PlayPop(int cardsLeft)
-    {
-        var top = cardHolders[^1];
-        var rise = Sequence
-            .Create(this)
-            .Chain(Tween.LocalY(top, top.LocalPosition.Y + PopRise, PopSeconds, Ease.OutQuad))
-            .Group(Tween.Fade(top, 0f, PopSeconds));
-        if (cardsLeft == 0)
-            rise.Group(Tween.LocalY(cardRise, 0f, PopSeconds));
-        return rise;
-    }
+    public Sequence PlayPop(int cardsLeft) =>
+        PlayClip(
+            cardsLeft switch
+            {
+                >= 2 => PopClip2Cards,
+                1 => PopClip1Card,
+                _ => PopClipNoCard,
+            }
+        );
 
     /// <summary>Puts the holders back where the template has them, for the next card.</summary>
     public void ResetHolders()
     {
+        foreach (var pop in (string[])[PopClip2Cards, PopClip1Card, PopClipNoCard])
+            Anim.Stop(pop);
         for (var i = 0; i < cardHolders.Length; i++)
         {
             Tween.StopAll(cardHolders[i]);
@@ -150,21 +138,21 @@ public sealed partial class CollectionPack : Component
         }
     }
 
-    public Sequence PlayDisappear()
-    {
-        Tween.StopAll(idle);
-        return Sequence
-            .Create(this)
-            .Chain(Tween.Scale(Holder, 0f, DisappearSeconds, Ease.InBack))
-            .Group(Tween.Fade(Holder, 0f, DisappearSeconds));
-    }
+    public Sequence PlayDisappear() => PlayClip(DisappearClip);
 
     /// <summary>Poses the end of the disappearance at once: the pack is gone.</summary>
     public void SnapGone()
     {
         Tween.StopAll(this);
-        Tween.StopAll(idle);
-        Holder.LocalScale = Vector3.Zero;
+        Anim.Stop();
+        Anim.Sample(DisappearClip, 1f);
+    }
+
+    /// <summary>A step of the screen's timeline: the clip starts from its beginning and the step lasts as long.</summary>
+    private Sequence PlayClip(string clip)
+    {
+        var length = Anim.LengthOf(clip);
+        return Sequence.Create(this).ChainCallback(() => Anim.Restart(clip)).ChainDelay(length);
     }
 
     private void CreateCardsInPack()
@@ -208,6 +196,19 @@ public sealed class CollectionCardInPack : Component
         back.Inset(CollectionCard.Width - 0.36f, CollectionCard.Height - 0.36f, Palette.Night);
         back.Medallion(1.1f, Palette.Gold)
             .Node.Sprite(isBonus ? CollectionSetThemes.Bonus.Emblem : CollectionLook.Emblem, 0.8f);
+        if (!isBonus)
+        {
+            // The running album's own back lies over the plain one.
+            var albumBack = root.Sprite(null, CollectionCard.Width, CollectionCard.Height).Named("Album Back");
+            root.Add<CollectionSpriteReferenceSetter>()
+                .Items.Add(
+                    new(
+                        albumBack,
+                        CollectionSetSprites.CardBackSprite,
+                        new(CollectionCard.Width, CollectionCard.Height)
+                    )
+                );
+        }
         return card;
     }
 

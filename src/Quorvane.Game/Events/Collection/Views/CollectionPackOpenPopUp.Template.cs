@@ -54,6 +54,17 @@ public sealed partial class CollectionPackOpenPopUp
     private float afterGridAnimationsDelay = 0.35f;
     private float tapToSkipPlaceToGridDelay = 0.35f;
     private float introScreenTapToOpenDelay = 0.5f;
+    private Ease packRevealScaleCurve = Ease.OutBack;
+    private Ease iconToPackMovementCurve = Ease.OutCubic;
+    private Ease cardSpawnOnGridCurve = Ease.OutBack;
+    private Ease newCardDespawnCurve = Ease.InBack;
+    private Ease duplicateCardToChestScaleCurve = Ease.InQuad;
+
+    /// <summary>The flight to the chest eases its two axes apart, so the card swoops down into it.</summary>
+    private Ease duplicateCardToChestMovementCurveX = Ease.InQuad;
+    private Ease duplicateCardToChestMovementCurveY = Ease.InBack;
+    private Ease exchangeChestMovementCurve = Ease.OutBack;
+    private Ease exchangeChestMoveOutCurve = Ease.InBack;
 
     [Template(CollectionLook.Container, nameof(CollectionPackOpenPopUp))]
     private static CollectionPackOpenPopUp Build(Node root)

@@ -38,6 +38,9 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
     private bool openOnTop;
     private CollectionCard? currentlyTurningCard;
 
+    /// <summary>The card fading out, which goes back to the pool once it has.</summary>
+    private CollectionCard? previouslyTurningCard;
+
     public enum PackOpenAnimState
     {
         NONE = 0,
@@ -158,10 +161,14 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
                     collectionPack.Node,
                     packFinalPosition.Position,
                     iconToPackMovementDuration,
-                    Ease.OutCubic
+                    iconToPackMovementCurve
                 )
             )
-            .Group(Tween.Scale(collectionPack.Holder, 1f, packRevealScaleDuration, Ease.OutBack).From(startScale / 3f));
+            .Group(
+                Tween
+                    .Scale(collectionPack.Holder, 1f, packRevealScaleDuration, packRevealScaleCurve)
+                    .From(startScale / 3f)
+            );
         if (openedImmediately)
         {
             arrival.Group(collectionPack.PlayRevealIntroScreen());
@@ -213,10 +220,16 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         );
         openPackSequence.ChainCallback(() =>
         {
-            if (currentlyTurningCard is { } fading)
-                fading.PlayFadeOut().OnComplete(() => ReturnCard(fading));
+            previouslyTurningCard = currentlyTurningCard;
+            previouslyTurningCard?.PlayFadeOut();
         });
         openPackSequence.ChainDelay(CollectionCard.FadeOutSeconds);
+        // A skipped reveal has sent its cards back already.
+        openPackSequence.ChainCallback(() =>
+        {
+            if (previouslyTurningCard is { } faded && revealCards.Contains(faded))
+                ReturnCard(faded);
+        });
     }
 
     private void AfterPop(int k, int left, List<CardConfig?> positions)
@@ -307,7 +320,7 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
             if (isNew)
                 card.PlayGridShineFX();
             transformPlacer.PlaceTransformToNextPosition(card.Node);
-            Tween.Scale(card.Holder, 1f, cardSpawnOnGridDuration, Ease.OutBack).From(cardSpawnOnGridStartScale);
+            Tween.Scale(card.Holder, 1f, cardSpawnOnGridDuration, cardSpawnOnGridCurve).From(cardSpawnOnGridStartScale);
             activeCards.Add(card);
             seenCardsInPacks.Add(cardId);
         }
@@ -350,7 +363,7 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
     private Sequence SendNewCardHome(CollectionCard card) =>
         Sequence
             .Create(this)
-            .Chain(Tween.Scale(card.Holder, 0f, newCardDespawnDuration, Ease.InBack))
+            .Chain(Tween.Scale(card.Holder, 0f, newCardDespawnDuration, newCardDespawnCurve))
             .ChainCallback(() =>
             {
                 card.PlayNewCardDisappearFX();
@@ -371,11 +384,15 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
                     card.Holder,
                     duplicateCardToChestScaleAmount,
                     duplicateCardToChestScaleDuration,
-                    Ease.InQuad
+                    duplicateCardToChestScaleCurve
                 )
             )
-            .Group(Tween.X(card.Node, target.X, duplicateCardToChestMovementDuration, Ease.InQuad))
-            .Group(Tween.Y(card.Node, target.Y, duplicateCardToChestMovementDuration, Ease.InBack))
+            .Group(
+                Tween.X(card.Node, target.X, duplicateCardToChestMovementDuration, duplicateCardToChestMovementCurveX)
+            )
+            .Group(
+                Tween.Y(card.Node, target.Y, duplicateCardToChestMovementDuration, duplicateCardToChestMovementCurveY)
+            )
             .ChainCallback(() =>
             {
                 card.Holder.LocalScale = Vector3.Zero;
@@ -405,11 +422,11 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
         exchangeChestStarCount.Text = $"{totalDuplicateStarCount}";
         if (OrientationManager.Instance?.IsLandscape == true)
             Tween
-                .LocalY(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack)
+                .LocalY(exchangeChestObj, 0f, exchangeChestMovementDuration, exchangeChestMovementCurve)
                 .From(exchangeChestMovementSpawnOffsetVertical);
         else
             Tween
-                .LocalX(exchangeChestObj, 0f, exchangeChestMovementDuration, Ease.OutBack)
+                .LocalX(exchangeChestObj, 0f, exchangeChestMovementDuration, exchangeChestMovementCurve)
                 .From(exchangeChestMovementSpawnOffset);
     }
 
@@ -421,13 +438,13 @@ public sealed partial class CollectionPackOpenPopUp : PopUp
                     exchangeChestObj,
                     exchangeChestMovementSpawnOffsetVertical,
                     exchangeChestMovementDuration,
-                    Ease.InBack
+                    exchangeChestMoveOutCurve
                 )
                 : Tween.LocalX(
                     exchangeChestObj,
                     exchangeChestMovementSpawnOffset,
                     exchangeChestMovementDuration,
-                    Ease.InBack
+                    exchangeChestMoveOutCurve
                 );
         return slide.OnComplete(() => exchangeChestObj.SetActive(false));
     }

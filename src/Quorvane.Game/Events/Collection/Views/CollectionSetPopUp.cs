@@ -58,8 +58,15 @@ public sealed partial class CollectionSetPopUp : PopUp
 
     public SetConfig? ShownSet => mainPanel.SetConfig;
 
+    /// <summary>The album's board art of each set, by set position; a set without its own has none.</summary>
+    public Sprite?[] BaseSprites { get; private set; } = [];
+    public Sprite?[] FrameSprites { get; private set; } = [];
+    public Sprite?[] InnerPitSprites { get; private set; } = [];
+    public Sprite?[] CompletedSprites { get; private set; } = [];
+
     public void Initialize(SetConfig setConfig, CollectionPopUp? album)
     {
+        LoadBoardArt(setConfig);
         em = CollectionEventManager.Instance!;
         collectionPopUp = album;
         mainPanel.Initialize(setConfig, this);
@@ -200,6 +207,18 @@ public sealed partial class CollectionSetPopUp : PopUp
             PlaceSwipePanel(isRight: false, shown);
     }
 
+    /// <summary>Every set's board art, from the container of the set that was opened.</summary>
+    private void LoadBoardArt(SetConfig opened)
+    {
+        var sets = CollectionEventManager.Instance?.CollectionInstance?.Sets ?? [opened];
+        var art = opened.AssetContainer;
+        Sprite?[] Load(Func<int, string> nameOf) => [.. sets.Select((_, i) => art?.GetAsset<Sprite>(nameOf(i + 1)))];
+        BaseSprites = Load(CollectionSetSprites.BaseOf);
+        FrameSprites = Load(CollectionSetSprites.FrameOf);
+        InnerPitSprites = Load(CollectionSetSprites.InnerPitOf);
+        CompletedSprites = Load(CollectionSetSprites.CompletedOf);
+    }
+
     private void PlaceSwipePanel(bool isRight, SetConfig shown)
     {
         swipePanel.Node.LocalPosition =
@@ -284,11 +303,28 @@ public sealed class CollectionSetPanel : Component
     private const float StepY = 2.3f;
     private const float GlowAlpha = 0.55f;
 
+    private const float BoardWidth = 10.4f;
+    private const float BoardHeight = 13.6f;
+    private const float PitWidth = 9.8f;
+    private const float PitHeight = 7.6f;
+    private const float SealSize = 1.5f;
+
     private readonly List<CollectionCard> cardItems = [];
     private readonly List<RewardIcon> rewardIcons = [];
     private static readonly Vector2 glowSpriteSize = new(6.4f, 3.2f);
+    private static readonly Vector2 baseSpriteSize = new(BoardWidth, BoardHeight);
+    private static readonly Vector2 frameSpriteSize = new(BoardWidth + 0.1f, BoardHeight + 0.1f);
+    private static readonly Vector2[] innerPitSpriteSizes = [new(PitWidth, PitHeight)];
+    private static readonly Vector2[] completedSpriteSizes = [new(SealSize, SealSize)];
 
+    /// <summary>The plain board and pit, drawn where the album brings no art of its own.</summary>
     private Surface board = null!;
+    private Surface pit = null!;
+    private Node plainTick = null!;
+    private SpriteRenderer[] BaseSpritRenderers = [];
+    private SpriteRenderer[] FrameSpritRenderers = [];
+    private SpriteRenderer[] InnerPitSpritRenderers = [];
+    private SpriteRenderer[] CompletedSpriteRenderers = [];
     private SpriteRenderer GlowRenderer = null!;
     private Node collectionSetHolder = null!;
     private CollectionSetVisual? collectionSet;
@@ -308,6 +344,8 @@ public sealed class CollectionSetPanel : Component
         board.Tone = CollectionSetThemes.Of(setConfig.Id, isBonus: false).Tone;
         var colours = em.ContentVisualConfig.SetPopUpColors;
         var position = setConfig.Id - 1;
+        var material = setConfig.AssetContainer?.GetAsset<Material>(CollectionSetSprites.DefaultSpriteMaterial);
+        ShowBoardArt(setPopUp, position, material);
         GlowRenderer.Tint(colours.GlowColors.ElementAtOrDefault(position).WithAlpha(GlowAlpha));
         GlowRenderer.Size = glowSpriteSize;
         collectionSet = CollectionSetVisual.Spawn(
@@ -352,6 +390,36 @@ public sealed class CollectionSetPanel : Component
         rewardRow.ArrangeInRow(1.5f);
     }
 
+    /// <summary>
+    /// The set's own board, frame, pit and completed seal, where its content has them; the plain board shows for
+    /// each part that it lacks.
+    /// </summary>
+    private void ShowBoardArt(CollectionSetPopUp setPopUp, int position, Material? material)
+    {
+        var baseArt = setPopUp.BaseSprites.ElementAtOrDefault(position);
+        Fill(BaseSpritRenderers, baseArt, _ => baseSpriteSize, material);
+        Fill(FrameSpritRenderers, setPopUp.FrameSprites.ElementAtOrDefault(position), _ => frameSpriteSize, null);
+        var pitArt = setPopUp.InnerPitSprites.ElementAtOrDefault(position);
+        Fill(InnerPitSpritRenderers, pitArt, i => innerPitSpriteSizes[i], null);
+        var seal = setPopUp.CompletedSprites.ElementAtOrDefault(position);
+        Fill(CompletedSpriteRenderers, seal, i => completedSpriteSizes[i], null);
+        board.Enabled = baseArt is null;
+        pit.Enabled = pitArt is null;
+        plainTick.SetActive(seal is null);
+    }
+
+    private static void Fill(SpriteRenderer[] views, Sprite? art, Func<int, Vector2> sizeOf, Material? material)
+    {
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i].Sprite = art;
+            views[i].Size = sizeOf(i);
+            views[i].Enabled = art is not null;
+            if (material is not null)
+                views[i].SharedMaterial = material;
+        }
+    }
+
     public void Reset()
     {
         foreach (var card in cardItems)
@@ -371,20 +439,36 @@ public sealed class CollectionSetPanel : Component
     internal static CollectionSetPanel Build(Node root)
     {
         var panel = root.Add<CollectionSetPanel>();
-        panel.board = root.Panel(10.4f, 13.6f, Palette.Blue);
+        panel.board = root.Panel(BoardWidth, BoardHeight, Palette.Blue);
+        panel.BaseSpritRenderers = [BoardArt(panel.board.Node, "Base", baseSpriteSize)];
         var top = panel.board.Node.Child("Top", 0f, 5.55f);
         panel.GlowRenderer = top.Sprite(Sprite.Glow, glowSpriteSize.X, glowSpriteSize.Y).Additive().At(0f, 0.3f);
         panel.collectionSetHolder = top.Child("Set Art", 0f, 0.25f);
         panel.progressBarText = top.Pill(2.6f, 0.7f, Palette.Night).At(-3.45f, 0.45f).Node.Label("", TextSize.Small);
-        var well = panel.board.Node.Inset(9.8f, 7.6f, Palette.Night).At(0f, 0.35f).Node;
+        panel.pit = panel.board.Node.Inset(PitWidth, PitHeight, Palette.Night).At(0f, 0.35f);
+        var well = panel.pit.Node;
+        panel.InnerPitSpritRenderers = [BoardArt(well, "Inner Pit", innerPitSpriteSizes[0])];
         panel.cardGrid = well.Child("Cards", 0f, 2.3f);
         var rewards = panel.board.Node.Inset(9.4f, 2.6f, Palette.Cream).At(0f, -5f).Node;
         rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.9f, 0f);
         panel.rewardRow = rewards.Child("Reward", 1.5f, 0f);
         var completed = rewards.Child("Completed", 3.7f, 0.6f).Hidden();
-        completed.Tick(0.9f);
+        panel.CompletedSpriteRenderers = [completed.Sprite(null, SealSize).Named("Seal")];
+        panel.plainTick = completed.Tick(0.9f);
+        panel.FrameSpritRenderers = [BoardArt(panel.board.Node, "Frame", frameSpriteSize, behindContent: false)];
         panel.anim = root.Clips();
         panel.progressResetClip = CollectionLook.AddProgressResetClip(panel.anim, completed, panel.rewardRow);
         return panel;
+    }
+
+    /// <summary>A stretchable view of the album's board art, behind the content of its part or, for the frame, over it.</summary>
+    private static SpriteRenderer BoardArt(Node part, string name, Vector2 size, bool behindContent = true)
+    {
+        var art = part.Sprite(null, size.X, size.Y).Named(name);
+        art.DrawMode = SpriteDrawMode.Sliced;
+        art.Enabled = false;
+        if (behindContent)
+            art.Node.SetSiblingIndex(0);
+        return art;
     }
 }

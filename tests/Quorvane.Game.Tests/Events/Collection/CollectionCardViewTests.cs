@@ -1,0 +1,95 @@
+using Quorvane.Engine;
+using Quorvane.Events.Collection;
+using Quorvane.Social;
+
+namespace Quorvane.Tests.Events.Collection;
+
+/// <summary>The card view's clips: its star poses, its turn, its fade, and what the running album's art gives it.</summary>
+public sealed class CollectionCardViewTests : CollectionTest
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void TheStarPosesShowTheCardsCountOwnedOrNot(int stars, bool owned)
+    {
+        var card = TakeCard();
+        card.SetStars(stars, owned);
+
+        Assert.Equal((owned ? stars : 0, owned ? 0 : stars), (Shown(card, "Star"), Shown(card, "Dim Star")));
+    }
+
+    [Theory]
+    [InlineData(false, CollectionCard.TurnSeconds)]
+    [InlineData(true, CollectionCard.NewTurnSeconds)]
+    public void TurningShowsTheBackUntilHalfwayThenTheFaceWithItsStars(bool isNew, float seconds)
+    {
+        var card = TakeCard();
+
+        Assert.Equal(seconds, card.PlayTurn(isNew), 3);
+        RunSeconds(seconds * 0.3f);
+        Assert.True(card.Node.Find("Holder/Back")!.ActiveSelf);
+        Assert.Equal(0, Shown(card, "Star"));
+
+        RunSeconds(seconds);
+        Assert.True(card.Node.Find("Holder/Front")!.ActiveSelf);
+        Assert.False(card.Node.Find("Holder/Back")!.ActiveSelf);
+        Assert.Equal(card.CardConfig!.Stars, Shown(card, "Star"));
+        Assert.Equal(1f, card.Holder.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void AFadedCardComesBackFromThePoolWhole()
+    {
+        var card = TakeCard();
+        card.PlayFadeOut();
+        RunSeconds(CollectionCard.FadeOutSeconds / 2f);
+        ProfileManager.Instance.ReturnCollectionCardToPool(card);
+        RunSeconds(CollectionCard.FadeOutSeconds);
+
+        var again = TakeCard();
+        Assert.Same(card, again);
+        Assert.Equal(1f, again.Holder.Opacity().Alpha, 3);
+        Assert.Equal(0f, again.Holder.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void TheAlbumsArtDressesTheNameBannerAndTheBack()
+    {
+        var card = TakeCard();
+        var banner = card.Node.SelfAndDescendants().First(node => node.Name == "Set Banner").Get<SpriteRenderer>()!;
+        Assert.NotNull(banner.Sprite);
+        Assert.True(banner.Node.ActiveSelf);
+
+        card.PlayTurn(isNew: false);
+        RunSeconds(0.05f);
+        var back = card.Node.SelfAndDescendants().First(node => node.Name == "Album Back").Get<SpriteRenderer>()!;
+        Assert.NotNull(back.Sprite);
+    }
+
+    private Node? table;
+
+    private CollectionCard TakeCard()
+    {
+        if (CollectionEventManager.Instance?.CollectionInstance is null)
+        {
+            BeginSeason();
+            Data.Requirements.ContentAssetBundleName = CollectionEventManager.BuiltInContentName;
+        }
+        var config = Em.GetCardConfigByInventoryId(Card(2, 12))!;
+        var card = ProfileManager.Instance.GetCollectionCardItem(config)!;
+        card.Node.SetParent(table ??= new Node("Table"), keepWorldPose: false);
+        card.Initialize(config, 1, newIndicatorVisible: false, isInteractable: false);
+        return card;
+    }
+
+    private static int Shown(CollectionCard card, string prefix) =>
+        card
+            .Node.SelfAndDescendants()
+            .Count(node =>
+                node.ActiveSelf
+                && node.Name.StartsWith(prefix + " ", StringComparison.Ordinal)
+                && char.IsDigit(node.Name[^1])
+                && node.Parent?.Name == "Stars"
+            );
+}
