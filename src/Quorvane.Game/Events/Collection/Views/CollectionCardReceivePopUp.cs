@@ -15,7 +15,7 @@ namespace Quorvane.Events.Collection;
 public sealed class CollectionCardReceivePopUp : PopUp
 {
     public const string CardReceiveTrigger = "card_receive";
-    public const string DefaultSenderName = "Player";
+    public const string DefaultSenderName = ReceivedCollectionCard.DefaultSenderName;
 
     private const int ShownCards = 6;
     private const float CardStep = 3.4f;
@@ -24,14 +24,23 @@ public sealed class CollectionCardReceivePopUp : PopUp
     /// <summary>How far a full row of cards reaches to either side, the sender's plates included.</summary>
     private const float GridReach = CardStep + 1.85f;
     private const float TitleWidth = 8f;
-    private const float AppearStep = 0.12f;
     private const float CloseDelay = 0.35f;
+    private const float FrameDisappearStep = 0.05f;
     private const float CanCloseSeconds = 0.8f;
 
     private readonly List<string> inboxEntryIds = [];
     private List<ReceivedCard> receivedCollectionCardConfigs = [];
     private readonly List<CollectionCard> cards = [];
-    private readonly List<CosmeticLoans> senders = [];
+    private readonly List<ReceivedCollectionCard> receivedCollectionCards = new(ShownCards);
+    private readonly List<int> cardsSeen = [];
+    private Template<ReceivedCollectionCard>? receivedCardPrefab;
+
+    /// <summary>Each shown card's appear delay, in seconds, read at its index ÷ 10.</summary>
+    private readonly Curve cardSpawnDelaysFourCard = Curve.Linear((0f, 0f), (1f, 1.6f));
+    private readonly Curve cardSpawnDelaysSixCard = Curve.Linear((0f, 0f), (1f, 1.2f));
+    private readonly float tapToOpenExtraDelay = 0.42f;
+    private ClipPlayer anim = null!;
+    private string tapToClaimClip = "";
     private Node cardGrid = null!;
     private Node singleTitle = null!;
     private Node manyTitle = null!;
@@ -69,10 +78,15 @@ public sealed class CollectionCardReceivePopUp : PopUp
         }
         receivedCollectionCardConfigs = [.. ByRarity(firstTime), .. ByRarity(others)];
 
-        var shownSeen = new List<int>(seen);
+        cardsSeen.Clear();
+        cardsSeen.AddRange(seen);
+        receivedCardPrefab ??= Modules
+            .AssetModule?.GetContainer(CollectionLook.Container)
+            ?.GetTemplate<ReceivedCollectionCard>(ReceivedCollectionCard.TemplateName);
         var shown = Math.Min(receivedCollectionCardConfigs.Count, ShownCards);
+        var lastDelay = 0f;
         for (var i = 0; i < shown; i++)
-            ShowCard(i, receivedCollectionCardConfigs[i], shownSeen);
+            lastDelay = ShowCard(i, receivedCollectionCardConfigs[i], AppearDelayOf(i, shown));
         InitializeTitleText(entryIds);
         moreCardsText.Node.SetActive(entryIds.Count > ShownCards);
         if (entryIds.Count > ShownCards)
@@ -80,7 +94,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
                 "collection.receive_popup.more_cards_info.exc.code",
                 entryIds.Count - ShownCards
             );
-        Tween.Delay(this, shown * AppearStep + 0.3f, () => tapToClaim.SetActive(true));
+        Tween.Delay(this, lastDelay + tapToOpenExtraDelay, () => anim.Restart(tapToClaimClip));
     }
 
     public void InitializeTitleText(List<string> entryIds)
@@ -103,12 +117,10 @@ public sealed class CollectionCardReceivePopUp : PopUp
             em.MaybeQueueSetRewards();
             em.SendSingleCardEvent(id, CardReceiveTrigger);
         }
-        for (var i = cards.Count - 1; i >= 0; i--)
+        for (var i = receivedCollectionCards.Count - 1; i >= 0; i--)
         {
-            var card = cards[i];
-            Tween
-                .Scale(card.Node.Parent!, 0f, 0.3f, Ease.InBack, delay: 0.05f * (cards.Count - 1 - i))
-                .OnComplete(card.PlayNewCardDisappearFX);
+            var frame = receivedCollectionCards[i];
+            Tween.Delay(this, FrameDisappearStep * (receivedCollectionCards.Count - 1 - i), frame.PlayOnCloseAnim);
         }
         Tween.Delay(this, CloseDelay + 0.3f, () => Tween.Fade(Node, 0f, 0.25f).OnComplete(ReturnCardsToPoolAndClose));
     }
@@ -123,12 +135,13 @@ public sealed class CollectionCardReceivePopUp : PopUp
 
     public override void OnClose()
     {
-        foreach (var loans in senders)
-            loans.ReturnAll();
-        senders.Clear();
+        // The card views lie in the frames, so they go back to their pool first.
         foreach (var card in cards)
             ProfileManager.Instance?.ReturnCollectionCardToPool(card);
         cards.Clear();
+        foreach (var frame in receivedCollectionCards)
+            frame.Node.Destroy();
+        receivedCollectionCards.Clear();
         base.OnClose();
         HomeHUD.Instance?.CollectionHomeHudIcon?.TryUpdateVisual(false);
     }
@@ -136,32 +149,36 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private static IEnumerable<ReceivedCard> ByRarity(List<ReceivedCard> cards) =>
         cards.OrderBy(card => Array.IndexOf(CollectionConfigData.CardRarityVisualOrders, card.CardConfig.Rarity));
 
-    private void ShowCard(int index, ReceivedCard received, List<int> shownSeen)
+    private float AppearDelayOf(int index, int shown) =>
+        (shown == 4 ? cardSpawnDelaysFourCard : cardSpawnDelaysSixCard).Evaluate(index / 10f);
+
+    /// <returns>The card's appear delay.</returns>
+    private float ShowCard(int index, ReceivedCard received, float delay)
     {
+        if (receivedCardPrefab?.Instantiate(cardGrid) is not { } frame)
+            return delay;
         var (row, column) = (index / 3, index % 3);
         var inRow = Math.Min(3, Math.Min(receivedCollectionCardConfigs.Count, ShownCards) - row * 3);
-        var frame = cardGrid.Child($"Received {index + 1}", (column - (inRow - 1) / 2f) * CardStep, -row * RowStep);
-        var loans = new CosmeticLoans();
-        senders.Add(loans);
-        var name = received.SenderName.Length > 0 ? received.SenderName : DefaultSenderName;
-        var plate = frame.Pill(3.1f, 0.6f, Palette.Purple).At(0.3f, 1.95f).Node;
-        plate.Label(name, TextSize.Small, width: 2.3f).ForPlayerText().At(0.25f, 0f);
-        loans.ShowAvatar(received.AvatarId, frame.Child("Avatar", -1.2f, 1.95f).Scaled(0.55f));
-        if (ProfileManager.Instance?.GetCollectionCardItem(received.CardConfig) is not { } card)
-            return;
-        card.Node.SetParent(frame, keepWorldPose: false);
-        card.Node.LocalPosition = new Vector3(0f, -0.2f, 0f);
-        card.Node.LocalScale = new Vector3(1.15f);
-        card.Initialize(
-            received.CardConfig,
-            1,
-            !shownSeen.Contains(received.CardConfig.InventoryId),
-            isInteractable: false
-        );
-        card.PlayGridShineFX();
-        cards.Add(card);
-        shownSeen.Add(received.CardConfig.InventoryId);
-        Tween.Scale(frame, 1f, 0.35f, Ease.OutBack, delay: index * AppearStep).From(0f);
+        frame.Node.Name = $"Received {index + 1}";
+        frame.Node.At((column - (inRow - 1) / 2f) * CardStep, -row * RowStep);
+        if (ProfileManager.Instance?.GetCollectionCardItem(received.CardConfig) is { } card)
+        {
+            card.Node.SetParent(frame.CardHolder, keepWorldPose: false);
+            card.Node.LocalPosition = Vector3.Zero;
+            card.Node.LocalScale = Vector3.One;
+            card.Initialize(
+                received.CardConfig,
+                1,
+                !cardsSeen.Contains(received.CardConfig.InventoryId),
+                isInteractable: false
+            );
+            card.PlayGridShineFX();
+            cards.Add(card);
+        }
+        frame.Initialize(received.SenderName, received.AvatarId, received.ProfileNameId, delay);
+        receivedCollectionCards.Add(frame);
+        cardsSeen.Add(received.CardConfig.InventoryId);
+        return delay;
     }
 
     [Template(CollectionLook.Container, nameof(CollectionCardReceivePopUp))]
@@ -180,6 +197,11 @@ public sealed class CollectionCardReceivePopUp : PopUp
         popUp.moreCardsText = root.Label("", TextSize.Body).At(0f, -6.2f);
         popUp.tapToClaim = root.Label("common.tap_to_claim.code", TextSize.Heading).At(0f, -7.9f).Node.Hidden();
         popUp.tapToClaim.AutoPlay(Motion.Pulse(popUp.tapToClaim));
+        popUp.anim = root.Clips();
+        popUp.tapToClaimClip = popUp.anim.Add(
+            "Tap To Claim",
+            new Clip().Active(popUp.tapToClaim, (0f, true)).Fade(popUp.tapToClaim, (0f, 0f), (0.25f, 1f))
+        );
         return popUp;
     }
 }
