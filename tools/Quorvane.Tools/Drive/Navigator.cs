@@ -16,6 +16,13 @@ internal sealed class Navigator(HeadlessHost host)
 
     /// <summary>After so many steps the usual buttons have had their chance, and every other step tries any.</summary>
     private const int OrdinarySteps = 40;
+
+    /// <summary>
+    /// While an ending event's window wants something done, only one lost step in so many tries another area: the
+    /// train's wagon opens after five taps in a row, and any other tap between them may close and reopen the window,
+    /// which starts the count again.
+    /// </summary>
+    private const int WayOnStepsPerTryOut = 8;
     private const string Slider = "JourneyUnlockedPopUp/Handle";
     private const string HomePlayButton = "HomeHUD/Play";
 
@@ -97,7 +104,11 @@ internal sealed class Navigator(HeadlessHost host)
     {
         var isLost = step > OrdinarySteps && step % 2 == 0;
         if (step > OrdinarySteps)
+        {
             buttons = [.. WaysOnWhenLost, .. buttons];
+            if (WaysOnWhenLost.Any(name => SceneQuery.FindTapPoint(name) is not null))
+                isLost = step % WayOnStepsPerTryOut == 0;
+        }
         if (SceneQuery.FindTapPoint(Slider) is { } handle)
             host.Drag(handle, handle with { X = Screen.Width - 1 });
         else if (MazeLessonSwipe() is { } swipe)
