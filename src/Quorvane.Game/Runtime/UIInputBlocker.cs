@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -19,9 +20,15 @@ public sealed class UIInputBlocker : SingletonGameSystem<UIInputBlocker>
     private Node inputCollider = null!;
     private int inputDisabledCount;
 
+    /// <summary>Where each open block was taken, so that a block never given back can be traced to its owner.</summary>
+    private readonly List<string> holders = [];
+
     public override string LOG_NAME => "input-blocker";
 
     public bool IsBlocked => inputDisabledCount > 0;
+
+    /// <summary>The places that hold the open blocks, as "File.Member", oldest first.</summary>
+    public IReadOnlyList<string> Holders => holders;
 
     public override Task Start()
     {
@@ -30,10 +37,26 @@ public sealed class UIInputBlocker : SingletonGameSystem<UIInputBlocker>
         return Task.CompletedTask;
     }
 
-    public void Block() => SetBlockCount(inputDisabledCount + 1);
+    public void Block([CallerMemberName] string member = "", [CallerFilePath] string file = "")
+    {
+        holders.Add(PlaceOf(file, member));
+        SetBlockCount(inputDisabledCount + 1);
+    }
 
     /// <summary>Without an open block this does nothing, so a stray call cannot unbalance later ones.</summary>
-    public void Unblock() => SetBlockCount(Math.Max(inputDisabledCount - 1, 0));
+    public void Unblock([CallerFilePath] string file = "")
+    {
+        if (holders.Count > 0)
+        {
+            // Blocks carry no handle, so the one given back is taken to be the latest of the same file.
+            var fileName = $"{Path.GetFileNameWithoutExtension(file)}.";
+            var index = holders.FindLastIndex(holder => holder.StartsWith(fileName, StringComparison.Ordinal));
+            holders.RemoveAt(index >= 0 ? index : holders.Count - 1);
+        }
+        SetBlockCount(Math.Max(inputDisabledCount - 1, 0));
+    }
+
+    private static string PlaceOf(string file, string member) => $"{Path.GetFileNameWithoutExtension(file)}.{member}";
 
     [Template(Containers.Resources, ColliderTemplate)]
     private static TapArea BuildCollider(Node root) =>

@@ -23,4 +23,24 @@ public sealed class UIInputBlockerTests : GameTest
         blocker.Unblock();
         Assert.True(IsReachable());
     }
+
+    [Fact]
+    public void AnOpenBlockNamesWhereItWasTaken()
+    {
+        var blocker = StartSingleton<UIInputBlocker>();
+
+        blocker.Block();
+        TakeAnother(blocker);
+        Assert.Equal(
+            ["UIInputBlockerTests.AnOpenBlockNamesWhereItWasTaken", "UIInputBlockerTests.TakeAnother"],
+            blocker.Holders
+        );
+
+        blocker.Unblock();
+        blocker.Unblock();
+        blocker.Unblock();
+        Assert.Empty(blocker.Holders);
+    }
+
+    private static void TakeAnother(UIInputBlocker blocker) => blocker.Block();
 }

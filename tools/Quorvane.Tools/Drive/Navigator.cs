@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -71,6 +72,12 @@ internal sealed class Navigator(HeadlessHost host)
                 + $"{board.busyCellCount} cells busy, moving {board.isAnyItemMoving}, tick {board.NumTicks}."
             : "The game has not loaded.";
 
+    /// <summary>Who holds the input blocker, when it is up.</summary>
+    private static string InputHolders =>
+        UIInputBlocker.Instance is { IsBlocked: true } blocker
+            ? $" Input is blocked by [{string.Join(", ", blocker.Holders)}]."
+            : "";
+
     public void ReachHomeOrLevel() =>
         Reach(() => CanPlay || SceneQuery.FindTapPoint(HomePlayButton) is not null, WaysBack, "home or into a level");
 
@@ -93,7 +100,9 @@ internal sealed class Navigator(HeadlessHost host)
             if (step == MaxSteps || total == MaxStepsOnTheWay)
             {
                 var reachable = string.Join(", ", SceneQuery.ReachableAreas.Select(area => area.Node));
-                throw new DriveException($"There is no way {goal}. A tap reaches [{reachable}]. {BoardState}");
+                throw new DriveException(
+                    $"There is no way {goal}. A tap reaches [{reachable}]. {BoardState}{InputHolders}"
+                );
             }
             TakeStep(step, buttons);
             host.RunSeconds(SecondsPerStep);
@@ -117,12 +126,15 @@ internal sealed class Navigator(HeadlessHost host)
             TryOut(areas[step / 2 % areas.Count]);
         else if (buttons.FirstOrDefault(name => SceneQuery.FindTapPoint(name) is not null) is { } name)
         {
-            Log.Info($"Navigator: {name}");
+            Log.Info($"Navigator: {name}{InWindow}");
             host.Tap(SceneQuery.FindTapPoint(name)!.Value);
         }
         else if (PopUpManager.Instance is { IsAnyOpen: true })
             host.Tap(ScreenCentre);
     }
+
+    private static string InWindow =>
+        PopUpManager.Instance?.ActivePopUps.TryPeek(out var top) == true ? $" in {top.GetType().Name}" : "";
 
     private static Vector2 ScreenCentre => new Vector2(Screen.Width, Screen.Height) / 2;
 
