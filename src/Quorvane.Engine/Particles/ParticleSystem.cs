@@ -11,6 +11,9 @@ public sealed partial class ParticleSystem : Renderer
 {
     private const float SimulateStep = 1f / 60f;
 
+    /// <summary>An alpha that rounds to none of a pixel's 255 steps.</summary>
+    private const float Invisible = 0.5f / 255f;
+
     /// <summary>Only systems that emit or have live particles are visited each frame.</summary>
     private static readonly List<ParticleSystem> Scheduled = [];
 
@@ -118,13 +121,12 @@ public sealed partial class ParticleSystem : Renderer
             if (particle.Sprite is not { } sprite)
                 continue;
             var life = particle.Age / particle.Lifetime;
-            context.DrawSprite(
-                sprite,
-                particle.Position,
-                SizeOf(particle, life),
-                AngleOf(particle),
-                ColorOf(particle, life) * context.Tint
-            );
+            var color = ColorOf(particle, life) * context.Tint;
+            var size = SizeOf(particle, life);
+            // A faded or shrunken particle would still be blended over every pixel of its box.
+            if (color.A < Invisible || size.X * size.Y == 0f)
+                continue;
+            context.DrawSprite(sprite, particle.Position, size, AngleOf(particle), color);
         }
     }
 

@@ -5,7 +5,11 @@ namespace Quorvane.Gameplay;
 /// <summary>The effects that the rules of hits, power-ups and healing play themselves.</summary>
 public static class BlastParticles
 {
-    [Particle(ParticleFamily.Explosion, Scale = 1.5f)]
+    /// <summary>
+    /// As wide as the blast's square, with few puffs: a disco ball and a bomb set off a bomb on every piece of a colour
+    /// at once, and what such a frame costs to draw is the overlap of all their lights and puffs.
+    /// </summary>
+    [Particle(ParticleFamily.Explosion, Amount = 0.7f)]
     public const int BombExplosion = 6;
 
     [Particle(ParticleFamily.Impact, "#fff6e0", "#ffc23c", Scale = 1.2f)]

@@ -11,6 +11,15 @@ public sealed class BombBombExplosionVisualItem : EffectItem
     private const float Explosion = 89 * Board.TickSeconds;
     private const float SmokeSeconds = 1.3f;
 
+    /// <summary>
+    /// Light that just covers the board and a few puffs, each still wider than a bomb's blast: more or larger ones
+    /// would only lie over one another across the whole screen, and cost a frame more than it has.
+    /// </summary>
+    private const float FireScale = 1.8f;
+
+    private const float FireAmount = 0.6f;
+    private const float SparkScale = 1.6f;
+
     [VisualTemplate(VisualIds.BombBombBurst, "Bomb Bomb Explosion", WarmUpOnStart = true)]
     private static BombBombExplosionVisualItem Build(Node root)
     {
@@ -28,8 +37,8 @@ public sealed class BombBombExplosionVisualItem : EffectItem
         }
 
         var fire = stage.Particles(
-            new ParticleStyle(ParticleFamily.Explosion, [], 3.4f, 2),
-            new ParticleStyle(ParticleFamily.Firework, [Palette.Gold.Top, Palette.Orange.Top], 2)
+            new ParticleStyle(ParticleFamily.Explosion, [], FireScale, FireAmount),
+            new ParticleStyle(ParticleFamily.Firework, [Palette.Gold.Top, Palette.Orange.Top], SparkScale)
         );
         clip.With(
             Shockwave.Build(stage, 13, 0.5f, Palette.Gold.Top, Palette.Orange.Top, Palette.Red.Top).Particle(0f, fire),

@@ -9,6 +9,12 @@ internal static class Shockwave
     /// <summary>Covers the screen from any cell, whichever way it is turned.</summary>
     private const float ScreenCover = 60;
 
+    /// <summary>
+    /// The widest flash: about the board. Its faint rim beyond would be blended over the whole screen, where the
+    /// blackout's own flash already lights it.
+    /// </summary>
+    private const float WidestFlash = 10;
+
     /// <summary>Darkens everything behind until a time, and lifts with a white flash then.</summary>
     public static Clip Blackout(Node parent, float seconds, float darkness = 0.55f)
     {
@@ -22,7 +28,7 @@ internal static class Shockwave
     /// <summary>A flash, and a ring of each colour that races out to a width.</summary>
     public static Clip Build(Node parent, float width, float seconds, params Color[] colors)
     {
-        var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), width * 0.7f);
+        var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), MathF.Min(width * 0.7f, WidestFlash));
         var clip = Motion.Flash(glow, seconds, 0.6f);
         foreach (var (index, color) in colors.Index())
         {
