@@ -39,6 +39,26 @@ internal static class TeamDuelCommands
         return Manager.GetStandingsLeaderboardSorted().Count(team => texts.Contains(team.Name));
     }
 
+    /// <summary>Team bonus purchases whose gift the backend has not yet been seen to take.</summary>
+    [DriveValue("team-bonus-unreported")]
+    private static int Unreported() =>
+        (Duel.BonusOffer.PurchasedOffers ?? []).Count(offer => offer.State != PurchaseState.INFORMED_BACKEND);
+
+    [DriveCommand(
+        "team-bonus-held",
+        "Runs some seconds and fails if a gift of the player's team bonus purchases reaches the backend meanwhile: team-bonus-held 20."
+    )]
+    private static void ExpectHeld(HeadlessHost host, float seconds)
+    {
+        var duels = (host.Backend ?? throw new DriveException("This script has no backend.")).Get<TeamDuels>();
+        var offers = Duel.BonusOffer.PurchasedOffers ?? [];
+        if (offers.Length == 0)
+            throw new DriveException("The player has bought no team bonus.");
+        int Gifts() => offers.Sum(offer => duels.GiftCountOf(offer.IdempotencyKey));
+        if (host.RunUntil(() => Gifts() > 0, seconds))
+            throw new DriveException($"The backend holds {Gifts()} gifts of a purchase whose report was held back.");
+    }
+
     [DriveCommand(
         "team-duel-sent",
         "Runs until the backend holds so many boosters that the player sent this round, each once: team-duel-sent 1."
