@@ -1,11 +1,14 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Teams;
 using Quorvane.Tests.Events.OfferEvents;
 using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
 using static Quorvane.Player.RewardData;
 
 namespace Quorvane.Tests.Events.TeamDuel;
@@ -168,6 +171,131 @@ public sealed class TeamDuelViewTests : WholeGameTest
         rewards?.Close();
         RunFrames(3);
         Assert.Equal(1, shopDone);
+    }
+
+    [Fact]
+    public void TheArenasSceneEndsAtTheBoardOrTheLadderThatOpensOverIt()
+    {
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var scene = Named(arena.Node, "Scene").GetAllInChildren<Renderer>().ToList();
+        Assert.DoesNotContain(scene, renderer => renderer.SharedMaterial == Material.Default);
+        var top = Camera.Main!.WorldToScreen(Named(arena.Node, "Clip Top").Position).Y;
+        Rect Window() => WindowOf(scene[0]);
+        Assert.Equal((0f, top), (Window().Bottom, Window().Top), Near);
+
+        arena.ToggleLeaderboard(true);
+        Assert.Equal((0.1246f * Screen.Height, top), (Window().Bottom, Window().Top), Near);
+
+        arena.OnProgressBarPressed();
+        Assert.Equal((0.395f * Screen.Height, top), (Window().Bottom, Window().Top), Near);
+    }
+
+    [Fact]
+    public void ATeamsEventBannerIsCutAtItsMemberListAndDrawnPlainAgainOnceTheListCloses()
+    {
+        StartRound();
+        var details = PopUpManager.Instance.OpenPopUp<TeamsDetailPopUp>(
+            TeamsDetailPopUp.TemplateName,
+            openOnTop: true
+        )!;
+        var holder = Named(details.Node, "Event Banner");
+        holder.Get<UIGameEventTeamBannerContainer>()!.MaybeSpawnBanner(OwnTeam);
+        // The window pops open and the banner pops in; the list's window follows them.
+        RunSeconds(1.5f);
+        var banner = holder.GetAllInChildren<UIGameEventTeamBanner>().Single();
+        var drawn = banner
+            .Node.GetAllInChildren<Renderer>()
+            .Where(r => r.SharedMaterial.ScreenClip is not null)
+            .ToList();
+        Assert.NotEmpty(drawn);
+
+        // The list's well: 8.9 units wide and 7.2 high, around the banner's holder's parent.
+        var well = holder.Parent!;
+        var camera = Camera.Main!;
+        var corner = new System.Numerics.Vector3(8.9f / 2f * well.WorldScale.X, 7.2f / 2f * well.WorldScale.Y, 0f);
+        var (low, high) = (camera.WorldToScreen(well.Position - corner), camera.WorldToScreen(well.Position + corner));
+        var window = WindowOf(drawn[0]);
+        Assert.Equal((low.X, low.Y), (window.Left, window.Bottom), Near);
+        Assert.Equal((high.X, high.Y), (window.Right, window.Top), Near);
+
+        details.Close();
+        Assert.All(drawn, renderer => Assert.Same(Material.Default, renderer.SharedMaterial));
+    }
+
+    [Fact]
+    public void AWindowWhoseTeamFailsToLoadLeavesItsBannerPlainForTheNextScreen()
+    {
+        StartRound();
+        var details = TeamsDetailPopUp.Open(OwnTeam)!;
+        RunUntil(() => details.IsClosed);
+
+        var banner = Named(details.Node, "Event Banner").GetAllInChildren<UIGameEventTeamBanner>().SingleOrDefault();
+        Assert.All(
+            banner?.Node.GetAllInChildren<Renderer>() ?? [],
+            renderer => Assert.Null(renderer.SharedMaterial.ScreenClip)
+        );
+    }
+
+    [Theory]
+    [InlineData(UserGroupName.UNDEFINED, null)]
+    [InlineData(UserGroupName.TEAM_ACTIVE, "TEAM_ACTIVE")]
+    [InlineData(UserGroupName.BFF, "BFF")]
+    [InlineData(UserGroupName.OPPONENT_ROOKIE, "OPPONENT_ROOKIE")]
+    [InlineData(UserGroupName.TOP_CONTRIBUTOR, "TOP_CONTRIBUTOR")]
+    public void ACandidatesCardWearsTheMarkOfTheGroupItIsOfferedFor(UserGroupName group, string? mark)
+    {
+        var card = TeamDuelBoosterActivationPlayerSelectionRow.Build(new Node("Card"));
+        card.Initialize(0, Duel, null!, new LeaderboardRowData { UserId = "m1", Score = 3 }, true, group, true);
+
+        var corner = card.Node.Find("Group")!.Children;
+        var marks = corner.Where(node => Enum.TryParse<UserGroupName>(node.Name, out _)).ToList();
+        Assert.Equal(mark is null ? [] : [mark], marks.Where(node => node.ActiveSelf).Select(node => node.Name));
+        Assert.Equal(mark is not null, corner.Except(marks).Single().ActiveSelf);
+    }
+
+    private const string OwnTeam = "team-own";
+
+    private static Node Named(Node root, string name) => root.SelfAndDescendants().First(node => node.Name == name);
+
+    private static Rect WindowOf(Renderer renderer) =>
+        renderer.SharedMaterial.ScreenClip?.Invoke(renderer) ?? throw new InvalidOperationException("Not clipped");
+
+    private static TeamDuelEventManager Duel => Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
+
+    private static readonly PairComparer Near = new();
+
+    /// <summary>Round 1 of a group of four, in which the player's team meets team-1.</summary>
+    private void StartRound()
+    {
+        Duel.EventData.State = SCORABLE_SUB_SYNC_FOR_FIRST_FETCH;
+        Duel.ApplyTournament(
+            new()
+            {
+                status = "TEAM_IN_BATTLE",
+                current_team_id = OwnTeam,
+                current_round = 0,
+                round_end_dates = [.. Enumerable.Range(1, 3).Select(day => Now + day * 86_400L)],
+                opponent_teams = [OwnTeam, "team-1", "team-2", "team-3"],
+                opponent_leaderboard_ids = [.. Enumerable.Range(0, 12).Select(i => $"board-{i}")],
+                basic_team_infos =
+                [
+                    .. Enumerable.Range(0, 4).Select(i => new BasicTeamInfo { team_name = $"Team {i}" }),
+                ],
+            }
+        );
+        Duel.EventData.State = SCORABLE_SUB_SCORABLE;
+    }
+
+    private static long Now => Quorvane.Platform.Device.Clock.UnixSeconds;
+
+    /// <summary>Screen positions less than a pixel apart are the same.</summary>
+    private sealed class PairComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1f && MathF.Abs(a.Item2 - b.Item2) < 1f;
+
+        public int GetHashCode((float, float) pair) => 0;
     }
 
     private const string CardPack = "21000001";

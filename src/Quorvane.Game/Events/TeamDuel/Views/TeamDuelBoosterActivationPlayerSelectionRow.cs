@@ -3,6 +3,7 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 
@@ -20,6 +21,7 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
     private ClipPlayer anim = null!;
     private string throwChain = "";
     private string throwMultiplier = "";
+    private string setGroupName = "";
     private readonly CosmeticLoans loans = new();
     private TeamDuelEventManager? em;
     private TeamDuelTargetSelectionPopUp? popUp;
@@ -54,6 +56,7 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
         );
         faces[0].SetActive(isMultiplier);
         faces[1].SetActive(!isMultiplier);
+        anim.SetNormalizedTime((int)userGroupName / (float)GroupPoseCount, setGroupName);
         inactiveMark.SetActive(!isActive);
         foreach (var text in playerPointTexts)
             text.Text = $"{Math.Max((int)Math.Truncate(data.Score), 0)}";
@@ -64,6 +67,26 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
         var avatarId = data.IsOwn ? (int)PlayerData.Instance.AvatarID : data.GetAvatarId();
         loans.ShowAvatar(avatarId, avatarHolders[isMultiplier ? 0 : 1]);
     }
+
+    /// <summary>The last group's pose: one pose for each group, from none at 0 to the top contributors.</summary>
+    private const int GroupPoseCount = (int)UserGroupName.TOP_CONTRIBUTOR;
+
+    /// <summary>Each group's mark in the card's corner, by the group's value; none for a candidate of no group.</summary>
+    private static readonly string?[] GroupMarks =
+    [
+        null,
+        TeamDuelLook.Fire,
+        TeamDuelLook.Fire,
+        Partner,
+        Partner,
+        TeamDuelLook.Swords,
+        Illustration.Heart,
+        Illustration.Star,
+        Illustration.Star,
+        Illustration.Trophy,
+    ];
+
+    private const string Partner = "🤝";
 
     /// <summary>Why a candidate is offered, in the group's words.</summary>
     public static string GroupTextOf(UserGroupName group, int index, string teamName) =>
@@ -138,6 +161,22 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
             Motion.Stamp(multiplierFace).Then(Motion.Pop(root, 0.35f, 0.15f))
         );
         card.throwChain = card.anim.Add("Throw Chain", Motion.Stamp(chainFace).Then(Motion.Shake(root, 0.35f, 0.15f)));
+        card.setGroupName = card.anim.Add("Set Group Name", BuildGroupMarks(root.Child("Group", -2.4f, 3f)));
         return card;
+    }
+
+    /// <summary>The group's mark on a medallion, as a pose table: pose g shows group g's mark.</summary>
+    private static Clip BuildGroupMarks(Node corner)
+    {
+        var medallion = corner.Medallion(1.25f, Palette.Cream).Node;
+        Node[] Pose(string? mark, int group)
+        {
+            if (mark is null)
+                return [];
+            var shown = corner.Child($"{(UserGroupName)group}");
+            shown.Sprite(mark, 0.8f);
+            return [medallion, shown];
+        }
+        return Poses.Showing([.. GroupMarks.Select(Pose)]);
     }
 }

@@ -15,6 +15,11 @@ namespace Quorvane.Events.TeamDuel;
 public sealed class TeamDuelEventIcon : CollectorGameEventIcon
 {
     private const int DuelIconPriority = 5;
+
+    /// <summary>
+    /// The pushes once meant to raise the mark; the mark follows the ladder's stage instead, so nothing reads this.
+    /// </summary>
+    internal const int collectableRequiredToShowNotification = 5;
     private const float TooltipShift = 0.8f;
     private const float TooltipSize = 2f * 0.8f;
     private const float TooltipPaddingX = 0.74f;

@@ -15,6 +15,7 @@ public sealed partial class TeamDuelIntroPopUp : EventGatePopUp
 {
     public const string ScreenName = "Intro";
 
+    private Node teamInfoPanelsParent = null!;
     private TeamDuelTeamInfoRow[] teamInfoRows = [];
     private PopUpReason cachedPopUpReason;
     private TeamDuelEventManager? em;
@@ -81,6 +82,7 @@ public sealed partial class TeamDuelIntroPopUp : EventGatePopUp
     private void FillTeamRows()
     {
         var inTournament = em?.Tournament.IsInTournament == true;
+        teamInfoPanelsParent.SetActive(inTournament);
         Array.ForEach(teamInfoRows, row => row.Node.SetActive(inTournament));
         if (!inTournament)
             return;

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.TeamDuel;
 
@@ -23,6 +24,20 @@ public sealed partial class TeamDuelPopUp
     private const float PanelClosedY = -17.5f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
+    private const float StandsHeight = 5.6f;
+    private const float StandsY = -0.4f;
+
+    /// <summary>How far over the stands the scene still shows: the arm's hand rises this high at the end of a push.</summary>
+    private const float SceneClipHeadroom = 0.6f;
+
+    /// <summary>A share of the screen's height that the scene's window may lag behind the scene: under a pixel.</summary>
+    private const float SceneClipTolerance = 0.0005f;
+
+    /// <summary>Where the scene's window ends at the bottom while the ladder's tooltip shows, as a share of the screen's height.</summary>
+    private const float bottomClipTooltip = 0.395f;
+
+    /// <summary>Where the scene's window ends at the bottom while the board shows, as a share of the screen's height.</summary>
+    private const float bottomClipLeaderboard = 0.1246f;
     private const float HandX = 0.05f;
     private const float HandY = 2.05f;
     private const float HandSize = 0.7f;
@@ -46,6 +61,10 @@ public sealed partial class TeamDuelPopUp
 
     private TeamDuelBoosterLadderTooltip ladderTooltip = null!;
     private Node ladderTooltipPosition = null!;
+    private ClipMaterialModifier clipMaterialModifier = null!;
+
+    /// <summary>Where the scene's window ends at the top: over the stands, with room for the arm's raised hand.</summary>
+    private Node sceneClipTop = null!;
     private TextRenderer roundText = null!;
     private TextRenderer liveCountText = null!;
     private TextRenderer availablePushesText = null!;
@@ -139,6 +158,7 @@ public sealed partial class TeamDuelPopUp
         // shrinks about the place where it opens.
         var stage = root.WidthFitted("Stage", StageReach);
         var scene = popUp.BuildScene(stage.Child("Scene", 0f, 0.9f));
+        popUp.BuildSceneClipping(root, scene);
         popUp.BuildHeader(stage.Child("Header", 0f, 6.4f));
         popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, -3.2f));
         popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, -3.6f)).Hidden();
@@ -240,7 +260,8 @@ public sealed partial class TeamDuelPopUp
     /// <summary>The arena: both crowds, the robot arm between them, and the winners' confetti.</summary>
     private Node BuildScene(Node scene)
     {
-        scene.Panel(ScreenWidth + 0.4f, 5.6f, Palette.Night).At(0f, -0.4f);
+        scene.Panel(ScreenWidth + 0.4f, StandsHeight, Palette.Night).At(0f, StandsY);
+        sceneClipTop = scene.Child("Clip Top", 0f, StandsY + StandsHeight / 2f + SceneClipHeadroom);
         var blue = scene.Child("Blue Fans", -3.05f, 0.9f);
         TeamDuelAudience.Build(blue, TeamDuelLook.OwnSide, BlueFans, 4.8f);
         var red = scene.Child("Red Fans", 3.05f, 0.9f);
@@ -268,6 +289,31 @@ public sealed partial class TeamDuelPopUp
         sceneBlueWinIdleClip = sceneAnim.Add("Blue Win Idle", Motion.Float(blue, 1.2f, 0.15f));
         sceneRedWinIdleClip = sceneAnim.Add("Red Win Idle", Motion.Float(red, 1.2f, 0.15f));
         return scene;
+    }
+
+    /// <summary>
+    /// The scene's sprites and texts are drawn with materials that the arena's window cuts off: the fans that drop in
+    /// stay under the team rows, and what of the scene reaches below the open board or ladder stays behind them.
+    /// </summary>
+    private void BuildSceneClipping(Node root, Node scene)
+    {
+        var sprites = ClipMaterials.ForSprites("Team Duel Scene");
+        var texts = ClipMaterials.ForTexts("Team Duel Scene Text");
+        clipMaterialModifier = root.Add(
+            new ClipMaterialModifier
+            {
+                spriteMaterials = [sprites],
+                textMaterials = [texts],
+                SetOnEnable = false,
+                TopClipPos = 1f,
+                BottomClipPos = 0f,
+            }
+        );
+        var toggler = scene.Add(
+            new MaterialClipToggler(new(Material.Default, sprites), new(Material.Default, texts, IsText: true))
+        );
+        toggler.Set();
+        toggler.SetMaterialClipped(true);
     }
 
     /// <summary>

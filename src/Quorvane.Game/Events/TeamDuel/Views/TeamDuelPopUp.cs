@@ -71,6 +71,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         contextIndex = Yield.AddInternalContext(Yield.Unlinked, autoRenew: true);
         ladderTooltip.Initialize(GameEventType.TEAM_DUEL);
         ladderTooltip.Toggle(false, instant: true);
+        ClipSceneAbove(0f);
         FillStandingsRows();
         FillGiftBoxes();
         var buffs = em.Tournament.BuffData;
@@ -155,6 +156,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             return;
         CheckProgressBarQueue();
         CheckRefresh();
+        FollowSceneClipTop();
     }
 
     /// <summary>The page for the state and the custom data: the round, a result, the standings or the join page.</summary>
@@ -326,17 +328,41 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             OnHoldReleased();
         }
         if (open)
+        {
+            ClipSceneAbove(bottomClipLeaderboard);
             OnTabOpened(Math.Max(currentTabIndex, 0));
+        }
         uIAnim.Restart(open ? leaderboardOpenAnim : leaderboardCloseAnim);
     }
 
     public void OnProgressBarPressed()
     {
         uIAnim.Sample(leaderboardCloseAnim, 1f);
+        ClipSceneAbove(bottomClipTooltip);
         if (!ladderTooltip.IsOpen)
             ladderTooltip.Initialize(GameEventType.TEAM_DUEL);
         ladderTooltip.Open(ladderTooltipPosition.Position, flip: false);
     }
+
+    /// <summary>The scene's window: from over the stands, where the arena stands now, down to a share of the screen.</summary>
+    private void ClipSceneAbove(float bottom)
+    {
+        clipMaterialModifier.TopClipPos = SceneClipTop();
+        clipMaterialModifier.BottomClipPos = bottom;
+        clipMaterialModifier.SetMaterialClips(1f);
+    }
+
+    /// <summary>The scene comes in with the arena's opening and moves with the window's shape: its window goes along.</summary>
+    private void FollowSceneClipTop()
+    {
+        if (MathF.Abs(SceneClipTop() - clipMaterialModifier.TopClipPos) > SceneClipTolerance)
+            ClipSceneAbove(clipMaterialModifier.BottomClipPos);
+    }
+
+    private float SceneClipTop() =>
+        Camera.Main is { } camera
+            ? camera.WorldToScreen(sceneClipTop.Position).Y / Screen.Height
+            : clipMaterialModifier.TopClipPos;
 
     /// <summary>The round result page leads to the round's finish.</summary>
     public void OnContinueButtonPressed() => em.ShowScreen(TeamDuelRoundFinishPopUp.ScreenName);

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Platform;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.TeamDuel;
 
@@ -9,6 +10,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp
 {
     private const float ArrowX = 4.6f;
     private const float ArrowSize = 1.3f;
+    private const float CardSettleSeconds = 0.45f;
 
     /// <summary>How far the window reaches to either side: its arrows reach furthest.</summary>
     private const float ContentReach = ArrowX + ArrowSize / 2f;
@@ -28,6 +30,11 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private string openMultiplier = "";
     private string openChain = "";
     private string closeClip = "";
+
+    /// <summary>One clip for each step between neighbouring cards: to the next card, and back to the one before.</summary>
+    private string[] moveRightClips = [];
+    private string[] moveLeftClips = [];
+    private FadeOutHelper fadeOutHelper = null!;
 
     [Template(TeamDuelLook.Container, "TeamDuelTargetSelectionPopUp")]
     private static TeamDuelTargetSelectionPopUp Build(Node root)
@@ -92,7 +99,21 @@ public sealed partial class TeamDuelTargetSelectionPopUp
             "Open Chain",
             Motion.PopIn(content, 0.4f).With(Motion.Shake(window, 0.3f, 0.1f), 0.4f)
         );
-        popUp.closeClip = popUp.anim.Add("Close", Motion.PopOut(content, 0.3f));
+        popUp.closeClip = popUp.anim.Add("Close", new Clip().Scale(content, (0f, 1f), (0.3f, 0.92f, Ease.InQuad)));
+        popUp.AddMoveClips();
+        popUp.fadeOutHelper = root.Add<FadeOutHelper>();
         return popUp;
+    }
+
+    /// <summary>The cards slide by one, and the card that arrives bobs as it settles.</summary>
+    private void AddMoveClips()
+    {
+        Clip Move(int from, int to) =>
+            new Clip()
+                .Position(cards, (0f, -from * CardStep, 0f), (MoveSeconds, -to * CardStep, 0f, Ease.OutBack))
+                .With(Motion.Pop(userSelectionRows[to].Node, CardSettleSeconds, 0.06f), MoveSeconds);
+        var steps = userSelectionRows.Length - 1;
+        moveRightClips = [.. Enumerable.Range(0, steps).Select(k => anim.Add($"Move Right {k + 1}", Move(k, k + 1)))];
+        moveLeftClips = [.. Enumerable.Range(0, steps).Select(k => anim.Add($"Move Left {k + 1}", Move(k + 1, k)))];
     }
 }

@@ -21,7 +21,11 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
     private const float MoveSeconds = 0.35f;
     private const float swipeThresholdDistance = 0.2f;
     private const long swipeThresholdTimeInMS = 500;
-    private const float SendSeconds = 0.6f;
+    private const float fadeOutDelay = 0.1f;
+    private const float fadeOutDuration = 1f;
+
+    /// <summary>A card move takes this long less than its clip to let the next tap through: the settling may be cut.</summary>
+    private const float MoveTapLead = 0.5f;
 
     private static readonly UserGroupName[] randomMultiplierGroupNamePool =
     [
@@ -52,6 +56,10 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
     private long swipeStartTime;
     private bool swipeInitialized;
 
+    /// <summary>The two tutorials over the selection, while they are open.</summary>
+    private PopUp? targetSelectTutorialPopUp;
+    private PopUp? sendButtonTutorialPopUp;
+
     /// <summary>The cards offered, for a script to read.</summary>
     public IReadOnlyList<UserSelectionPair> Candidates => em.EventData.UserSelectionData.userSelectionLeaderboard;
 
@@ -65,7 +73,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
         activeSendButton.SetActive(true);
         inactiveSendButton.SetActive(false);
         boosterSelectionRewardId = customOpenData;
-        cards.LocalPosition = default;
+        targetSelectTutorialPopUp = sendButtonTutorialPopUp = null;
         if (PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(boosterSelectionRewardId, out var entry))
         {
             usersSelectedForBooster = [];
@@ -103,7 +111,8 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
         var team = new List<LeaderboardRowData>(em.GetEventLeaderboard(processLeaderboardBefore: true));
         MaybeFillUserSelectionLeaderboard(team, isMultiplier: true);
         FillCards(em.GetEventLeaderboard(processLeaderboardBefore: false));
-        anim.Restart(openMultiplier);
+        anim.Sample(moveRightClips[0], 0f);
+        anim.Start(openMultiplier);
     }
 
     private void SetChainState()
@@ -113,7 +122,8 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
         var rivals = new List<LeaderboardRowData>(em.CacheEventData.OpponentLeaderboard);
         MaybeFillUserSelectionLeaderboard(rivals, isMultiplier: false);
         FillCards(em.CacheEventData.OpponentLeaderboard);
-        anim.Restart(openChain);
+        anim.Sample(moveRightClips[0], 0f);
+        anim.Start(openChain);
     }
 
     private void FillCards(List<LeaderboardRowData> source)
@@ -162,17 +172,27 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
 
     public void OnClickedRight() => MoveTo(currentSelectedUser + 1);
 
+    /// <summary>Flips to a neighbouring card; a tap on an arrow also puts away the tutorial that points at it.</summary>
     private void MoveTo(int card)
     {
+        CloseTutorial(ref targetSelectTutorialPopUp);
         var count = em.EventData.UserSelectionData.userSelectionLeaderboard.Count;
         if (isScrollingUserSelection || isPlayingSendBoosterAnimation || card < 0 || card >= count)
             return;
+        var clip = card > currentSelectedUser ? moveRightClips[card - 1] : moveLeftClips[card];
         isScrollingUserSelection = true;
         currentSelectedUser = card;
         RefreshUserSelectionArrows();
-        Tween
-            .LocalX(cards, -card * CardStep, MoveSeconds, Ease.OutBack)
-            .OnComplete(() => isScrollingUserSelection = false);
+        anim.Stop();
+        anim.Start(clip);
+        Tween.Delay(this, MathF.Max(anim.LengthOf(clip) - MoveTapLead, 0f), () => isScrollingUserSelection = false);
+    }
+
+    private static void CloseTutorial(ref PopUp? tutorial)
+    {
+        if (tutorial is { IsClosed: false })
+            tutorial.Close();
+        tutorial = null;
     }
 
     /// <summary>A drag far enough, or short and quick enough, flips to the next card in its direction.</summary>
@@ -207,6 +227,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
     /// <summary>Sends to the card shown: its throw plays, then the booster is queued and the screen fades.</summary>
     public void OnClickSend()
     {
+        CloseTutorial(ref sendButtonTutorialPopUp);
         if (isPlayingSendBoosterAnimation || !CurrentCardIsActive)
             return;
         var selection = em.EventData.UserSelectionData.userSelectionLeaderboard;
@@ -233,30 +254,42 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
             PlayerData.Instance.EarnedQueuedReward(boosterSelectionRewardId);
         }
         HomeHUD.Instance?.SetOpen(true);
-        anim.Restart(closeClip);
-        CloseAfterSending().Forget();
+        anim.Stop();
+        anim.Start(closeClip);
+        Tween.Delay(this, fadeOutDelay, FadeOutAndClose);
     }
 
-    private async Task CloseAfterSending()
+    private void FadeOutAndClose()
     {
-        await Yield.WaitForSeconds(SendSeconds);
-        if (!IsClosed)
-            Close();
+        fadeOutHelper.SetReferences();
+        fadeOutHelper
+            .FadeOut(fadeOutDuration)
+            .OnComplete(() =>
+            {
+                if (!IsClosed)
+                    Close();
+            });
     }
 
     private void ShowTargetSelectTutorial()
     {
         LiftForTutorial(arrowsAndCards: true, send: false);
-        if (em.ShowScreen("TargetSelectTutorial", openOnTop: true) is { } tutorial)
-            tutorial.SetCloseAction(ShowSendButtonTutorial);
+        targetSelectTutorialPopUp = em.ShowScreen("TargetSelectTutorial", openOnTop: true);
+        targetSelectTutorialPopUp?.SetCloseAction(ShowSendButtonTutorial);
     }
 
     private void ShowSendButtonTutorial()
     {
+        targetSelectTutorialPopUp = null;
         LiftForTutorial(arrowsAndCards: true, send: true);
-        if (em.ShowScreen("SendButtonTutorial", openOnTop: true) is { } tutorial)
-            tutorial.SetCloseAction(() => PlayerData.Instance.ServerData.IsTeamDuelBoosterSendTutorialShown = true);
-        else
+        sendButtonTutorialPopUp = em.ShowScreen("SendButtonTutorial", openOnTop: true);
+        if (sendButtonTutorialPopUp is null)
             PlayerData.Instance.ServerData.IsTeamDuelBoosterSendTutorialShown = true;
+        else
+            sendButtonTutorialPopUp.SetCloseAction(() =>
+            {
+                sendButtonTutorialPopUp = null;
+                PlayerData.Instance.ServerData.IsTeamDuelBoosterSendTutorialShown = true;
+            });
     }
 }

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.Utilities;
 
 namespace Quorvane.Teams;
 
@@ -43,6 +44,8 @@ public sealed partial class TeamsDetailPopUp
     private GameButton tooltipDemoteButton = null!;
     private GameButton tooltipKickButton = null!;
     private GameButton tooltipViewProfileButton = null!;
+    private ClipMaterialModifier materialModifier = null!;
+    private MaterialClipToggler bannerClipToggler = null!;
 
     [Template(Containers.PopUps, TemplateName)]
     private static TeamsDetailPopUp Build(Node root)
@@ -54,8 +57,11 @@ public sealed partial class TeamsDetailPopUp
         body.Label("teams.detail.members.code", TextSize.Body).At(0f, 1.95f);
         var well = body.Well(ListWidth, ListHeight + 0.2f).At(0f, -2.1f).Node;
         popUp.scroller = well.ScrollList(ListWidth, ListHeight, popUp);
-        popUp.gameEventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
-            .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_DETAILS));
+        var banner = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f);
+        popUp.gameEventBannerContainer = banner.Add(
+            new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_DETAILS)
+        );
+        popUp.BuildListClipping(well, banner);
         popUp.tooltipReference = well.Child("Tooltip Reference");
         popUp.loadingUI = body.Spinner().At(0f, -2.3f).Node;
 
@@ -84,6 +90,30 @@ public sealed partial class TeamsDetailPopUp
         popUp.masterAnimation = popUp.anim.Add("Open Master", Motion.Pop(well, seconds: 0.4f));
         popUp.BuildTooltip(body.Child("Tooltip").Hidden());
         return popUp;
+    }
+
+    /// <summary>
+    /// The event banner hangs over the top of the member list but outside the list's own clip area, and it is wider
+    /// than the list and pops in past its size: its sprites and texts are drawn with materials that the list's window
+    /// cuts off, so that nothing of it spills over the list's edges.
+    /// </summary>
+    private void BuildListClipping(Node well, Node banner)
+    {
+        var sprites = ClipMaterials.ForSprites("Team Details List");
+        var texts = ClipMaterials.ForTexts("Team Details List Text");
+        materialModifier = well.Add(
+            new ClipMaterialModifier
+            {
+                spriteMaterials = [sprites],
+                textMaterials = [texts],
+                SetOnEnable = false,
+                leftClipWorldPos = -ListWidth / 2f,
+                rightClipWorldPos = ListWidth / 2f,
+            }
+        );
+        bannerClipToggler = banner.Add(
+            new MaterialClipToggler(new(Material.Default, sprites), new(Material.Default, texts, IsText: true))
+        );
     }
 
     private Node BuildHeader(Node header)

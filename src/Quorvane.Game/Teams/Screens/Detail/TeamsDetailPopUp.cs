@@ -34,6 +34,8 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     private Wire.TeamPlayerType role;
     private int contextIndex = -1;
     private string teamId = "";
+    private UIGameEventTeamBanner? clippedBanner;
+    private (float Top, float Bottom, float Left, float Right) appliedWindow;
 
     private static PlayerData Player => PlayerData.Instance;
 
@@ -56,6 +58,8 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         anim.SetNormalizedTime(0f, headerAppearClipName);
         anim.Restart(Player.IsMaster ? masterAnimation : defaultAnimation);
         gameEventBannerContainer.MaybeSpawnBanner(teamId);
+        ClipBannerToList();
+        SetMaterialClips();
         SetListInset();
     }
 
@@ -68,6 +72,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
 
     public override void OnClose()
     {
+        UnclipBanner();
         Yield.CancelContext(contextIndex);
         EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
         base.OnClose();
@@ -76,6 +81,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     public override void OnRefresh(bool firstOpen, int customInt)
     {
         base.OnRefresh(firstOpen, customInt);
+        SetMaterialClips();
         switch (customInt)
         {
             case TeamRefreshCodes.Confirmed:
@@ -404,6 +410,69 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         var position = scroller.ScrollPosition;
         scroller.ReloadData();
         scroller.ScrollPosition = position;
+    }
+
+    /// <summary>
+    /// The banner changes as events come and go, and the list pops and moves as the window opens: the banner shown now
+    /// is drawn clipped, and the window follows the list.
+    /// </summary>
+    protected override void Update()
+    {
+        if (gameEventBannerContainer.Banner != clippedBanner)
+            ClipBannerToList();
+        if (clippedBanner is not null && ListWindow() is { } window && window != appliedWindow)
+            SetMaterialClips();
+    }
+
+    /// <summary>Writes the member list's window, where the pop-up stands now, into the materials that cut the banner.</summary>
+    private void SetMaterialClips()
+    {
+        if (ListWindow() is not var (top, bottom, left, right))
+            return;
+        appliedWindow = (top, bottom, left, right);
+        (materialModifier.TopClipPos, materialModifier.BottomClipPos) = (top, bottom);
+        (materialModifier.leftClipWorldPos, materialModifier.rightClipWorldPos) = (left, right);
+        materialModifier.SetMaterialClips(1f);
+    }
+
+    /// <summary>The list's top and bottom as shares of the screen's height, and its sides in world units from its middle.</summary>
+    private (float Top, float Bottom, float Left, float Right)? ListWindow()
+    {
+        if (Camera.Main is not { } camera)
+            return null;
+        var well = materialModifier.Node;
+        var (halfWidth, halfHeight) = (
+            ListWidth / 2f * well.WorldScale.X,
+            (ListHeight + 0.2f) / 2f * well.WorldScale.Y
+        );
+        float ScreenShare(float y) => camera.WorldToScreen(well.Position with { Y = y }).Y / Screen.Height;
+        return (
+            ScreenShare(well.Position.Y + halfHeight),
+            ScreenShare(well.Position.Y - halfHeight),
+            -halfWidth,
+            halfWidth
+        );
+    }
+
+    /// <summary>
+    /// Banners are pooled and shown elsewhere too, so the one that leaves this pop-up gets its own materials back
+    /// before the one that came is switched to the clipped ones.
+    /// </summary>
+    private void ClipBannerToList()
+    {
+        UnclipBanner();
+        // A team that fails to load closes the window before its banner comes: that banner goes back to the pool plain.
+        clippedBanner = IsClosed ? null : gameEventBannerContainer.Banner;
+        if (clippedBanner is null)
+            return;
+        bannerClipToggler.Set();
+        bannerClipToggler.SetMaterialClipped(true);
+    }
+
+    private void UnclipBanner()
+    {
+        bannerClipToggler.SetMaterialClipped(false);
+        clippedBanner = null;
     }
 
     private void SetListInset() =>
