@@ -9,7 +9,10 @@ internal sealed class KeyedListeners<TObject, THandler>
 {
     private static readonly RecyclingPool<EventListeners<THandler>> ListenerListPool = new();
 
-    private readonly Dictionary<TObject, EventListeners<THandler>> lists = [];
+    /// <summary>Tells targets and sources apart, and the default object from the others.</summary>
+    private static readonly EqualityComparer<TObject> ObjectComparer = EqualityComparer<TObject>.Default;
+
+    private readonly Dictionary<TObject, EventListeners<THandler>> lists = new(ObjectComparer);
 
     public void AddListener(TObject? key, THandler handler, float priority) =>
         GetOrAddList(key)?.AddListener(handler, priority);
@@ -32,8 +35,7 @@ internal sealed class KeyedListeners<TObject, THandler>
         DropIfUnused(key);
     }
 
-    private static bool IsDefaultObject([NotNullWhen(false)] TObject? key) =>
-        EqualityComparer<TObject>.Default.Equals(key, default);
+    private static bool IsDefaultObject([NotNullWhen(false)] TObject? key) => ObjectComparer.Equals(key, default);
 
     private EventListeners<THandler>? GetOrAddList(TObject? key)
     {

@@ -22,16 +22,9 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject> : TypedEventBus<T
         if (!IsEventBeingRaised)
             return RaiseImmediately(eventData, target, source);
 
-        QueuedEvents.Enqueue(
-            DerivedQueuedEvent<(
-                TypedEventBus<TBaseEvent, TObject> Bus,
-                TEvent Data,
-                TObject? Target,
-                TObject? Source
-            )>.Get(
-                (this, eventData, target, source),
-                static queued => queued.Bus.RaiseImmediately(queued.Data, queued.Target, queued.Source)
-            )
+        EnqueueEvent(
+            (Bus: this, Data: eventData, Target: target, Source: source),
+            static queued => queued.Bus.RaiseImmediately(queued.Data, queued.Target, queued.Source)
         );
         return false;
     }
@@ -54,18 +47,20 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject> : TypedEventBus<T
         where TEvent : TBaseEvent => Listeners<TEvent>().Global.RemoveListener(handler);
 
     public void SubscribeToTarget<TEvent>(TObject? target, TargetedEventHandler<TEvent> handler, float priority = 0)
-        where TEvent : TBaseEvent => Listeners<TEvent>().ByTarget.AddListener(target, handler, priority);
+        where TEvent : TBaseEvent => Listeners<TEvent>().AddTargetListener(target, handler, priority);
 
     public void UnsubscribeFromTarget<TEvent>(TObject? target, TargetedEventHandler<TEvent> handler)
-        where TEvent : TBaseEvent => Listeners<TEvent>().ByTarget.RemoveListener(target, handler);
+        where TEvent : TBaseEvent => Listeners<TEvent>().RemoveTargetListener(target, handler);
 
     public void SubscribeToSource<TEvent>(TObject? source, TargetedEventHandler<TEvent> handler, float priority = 0)
-        where TEvent : TBaseEvent => Listeners<TEvent>().BySource.AddListener(source, handler, priority);
+        where TEvent : TBaseEvent => Listeners<TEvent>().AddSourceListener(source, handler, priority);
 
     public void UnsubscribeFromSource<TEvent>(TObject? source, TargetedEventHandler<TEvent> handler)
-        where TEvent : TBaseEvent => Listeners<TEvent>().BySource.RemoveListener(source, handler);
+        where TEvent : TBaseEvent => Listeners<TEvent>().RemoveSourceListener(source, handler);
 
     public override void UnsubscribeAll<TEvent>() => Listeners<TEvent>().Clear();
+
+    protected override void ClearAllListeners<TEvent>() => Listeners<TEvent>().Clear();
 
     private TargetedEventListeners<TEvent> Listeners<TEvent>()
         where TEvent : TBaseEvent => GetRegistry<TargetedEventListeners<TEvent>>();

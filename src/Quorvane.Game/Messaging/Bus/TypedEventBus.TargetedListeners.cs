@@ -10,17 +10,29 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject>
 
         public EventListeners<TargetedEventHandler<TEvent>> Global { get; } = new();
 
-        public KeyedListeners<TObject, TargetedEventHandler<TEvent>> ByTarget { get; } = new();
+        public KeyedListeners<TObject, TargetedEventHandler<TEvent>> TargetListeners { get; } = new();
 
-        public KeyedListeners<TObject, TargetedEventHandler<TEvent>> BySource { get; } = new();
+        public KeyedListeners<TObject, TargetedEventHandler<TEvent>> SourceListeners { get; } = new();
 
         /// <summary>Adds an untargeted handler through an adapter, which is remembered so that it can be removed.</summary>
         public void AddListener(EventHandler<TEvent> handler, float priority)
         {
             if (!convertedEventHandlers.TryGetValue(handler, out var converted))
-                convertedEventHandlers[handler] = converted = (eventData, _, _) => handler(eventData);
+                convertedEventHandlers[handler] = converted = new ConvertedHandler(handler).Invoke;
             Global.AddListener(converted, priority);
         }
+
+        public void AddTargetListener(TObject? target, TargetedEventHandler<TEvent> handler, float priority) =>
+            TargetListeners.AddListener(target, handler, priority);
+
+        public void RemoveTargetListener(TObject? target, TargetedEventHandler<TEvent> handler) =>
+            TargetListeners.RemoveListener(target, handler);
+
+        public void AddSourceListener(TObject? source, TargetedEventHandler<TEvent> handler, float priority) =>
+            SourceListeners.AddListener(source, handler, priority);
+
+        public void RemoveSourceListener(TObject? source, TargetedEventHandler<TEvent> handler) =>
+            SourceListeners.RemoveListener(source, handler);
 
         public void RemoveListener(EventHandler<TEvent> handler)
         {
@@ -31,9 +43,15 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject>
         public void Clear()
         {
             Global.Clear();
-            ByTarget.Clear();
-            BySource.Clear();
+            TargetListeners.Clear();
+            SourceListeners.Clear();
             convertedEventHandlers.Clear();
+        }
+
+        /// <summary>Lets an untargeted handler hear targeted raises: it gets the event and not its target or source.</summary>
+        private sealed class ConvertedHandler(EventHandler<TEvent> handler)
+        {
+            public void Invoke(TEvent data, TObject? target, TObject? source) => handler(data);
         }
     }
 
@@ -49,9 +67,9 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject>
         private readonly EventListeners<TargetedEventHandler<TEvent>>.Enumerator global =
             listeners.Global.GetEnumerator();
         private readonly EventListeners<TargetedEventHandler<TEvent>>.Enumerator? ofTarget =
-            listeners.ByTarget.BeginWalk(target);
+            listeners.TargetListeners.BeginWalk(target);
         private readonly EventListeners<TargetedEventHandler<TEvent>>.Enumerator? ofSource =
-            listeners.BySource.BeginWalk(source);
+            listeners.SourceListeners.BeginWalk(source);
         private float lastPriority = float.PositiveInfinity;
 
         public bool DeliverNext()
@@ -74,8 +92,8 @@ public sealed partial class TypedEventBus<TBaseEvent, TObject>
         public readonly void Dispose()
         {
             global.Dispose();
-            listeners.ByTarget.EndWalk(target, ofTarget);
-            listeners.BySource.EndWalk(source, ofSource);
+            listeners.TargetListeners.EndWalk(target, ofTarget);
+            listeners.SourceListeners.EndWalk(source, ofSource);
         }
 
         private static EventListeners<TargetedEventHandler<TEvent>>.Enumerator Earlier(

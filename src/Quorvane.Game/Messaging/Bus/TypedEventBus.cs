@@ -38,12 +38,7 @@ public class TypedEventBus<TBaseEvent>
         if (!IsEventBeingRaised)
             return RaiseImmediately(eventData);
 
-        QueuedEvents.Enqueue(
-            DerivedQueuedEvent<(TypedEventBus<TBaseEvent> Bus, TEvent Data)>.Get(
-                (this, eventData),
-                static queued => queued.Bus.RaiseImmediately(queued.Data)
-            )
-        );
+        EnqueueEvent((Bus: this, Data: eventData), static queued => queued.Bus.RaiseImmediately(queued.Data));
         return false;
     }
 
@@ -66,8 +61,11 @@ public class TypedEventBus<TBaseEvent>
     {
         if (IsEventBeingRaised)
             throw new InvalidOperationException("Not allowed to clear listeners while an event is being raised.");
-        UnsubscribeAll<TEvent>();
+        ClearAllListeners<TEvent>();
     }
+
+    protected virtual void ClearAllListeners<TEvent>()
+        where TEvent : TBaseEvent => GetListeners<TEvent>().Clear();
 
     /// <summary>Keeps the innermost event being raised from its remaining handlers.</summary>
     public void ConsumeCurrentEvent()
@@ -85,10 +83,14 @@ public class TypedEventBus<TBaseEvent>
         return (TRegistry)registry;
     }
 
+    /// <summary>Puts a raise off until the outermost raise has ended; the record goes back to its pool once raised.</summary>
+    private protected void EnqueueEvent<TArguments>(TArguments arguments, Action<TArguments> raise)
+        where TArguments : struct => QueuedEvents.Enqueue(DerivedQueuedEvent<TArguments>.Get(arguments, raise));
+
     private protected bool Dispatch<TDelivery>(TDelivery delivery)
         where TDelivery : struct, IDelivery
     {
-        currentRaiseRecursionDepth++;
+        OnBeforeRaiseEvent();
         try
         {
             while (DeliverGuarded(ref delivery))
@@ -118,6 +120,8 @@ public class TypedEventBus<TBaseEvent>
             return true;
         }
     }
+
+    private void OnBeforeRaiseEvent() => currentRaiseRecursionDepth++;
 
     private void OnAfterRaiseEvent()
     {
