@@ -29,6 +29,9 @@ public sealed class AirHornItem : StrikerItem
     private const int HitSoundGuardFrames = 5;
     private const float HornCooldownSeconds = 0.1f;
 
+    /// <summary>The magnitude at which the distortion is at its strongest, an opaque particle.</summary>
+    private const float DistortionFullMagnitude = 155f;
+
     private static readonly HapticPulse BlareHaptic = new(1f, 0.3f, 0.85f);
     private static readonly int[] hitParticles =
     [
@@ -117,8 +120,8 @@ public sealed class AirHornItem : StrikerItem
                 0,
                 new Vector3(outward * Config.airHornDistortionVelocityMultiplier, 0),
                 Config.airHornDistortionLifetime,
-                Vector3.One,
-                Color.White.WithAlpha(Config.airHornDistortionAlpha)
+                Config.airHornDistortionScale,
+                Color.White.WithAlpha(Config.airHornDistortionMagnitude / DistortionFullMagnitude)
             );
         }
     }

@@ -71,9 +71,14 @@ public sealed partial class Board
         DelayHealing(action.Duration);
 
         var mouth = ItemView<DragonTreasureItem>(action.CellIndex)?.GetFireBallStartPosition() ?? pile;
+        CreateFireballProjectile(mouth, aim, ticks, DragonProjectileHitDelay);
+    }
+
+    private void CreateFireballProjectile(Vector2 initialPos, Vector2 targetPos, int moveDuration, int delay)
+    {
         int fireball = SpawnItem(VisualIds.TreasureFireball);
-        ViewAt<DragonFireballVisualItem>(fireball)?.PlayProjectile(mouth, aim, ticks, DragonProjectileHitDelay);
-        AddAction_Despawn(NumTicks + DragonProjectileHitDelay + ticks + TreasureFireballTrailTicks, fireball);
+        ViewAt<DragonFireballVisualItem>(fireball)?.PlayProjectile(initialPos, targetPos, moveDuration, delay);
+        AddAction_Despawn(NumTicks + delay + moveDuration + TreasureFireballTrailTicks, fireball);
     }
 
     private void DragonTreasure_LandFireball(int target)

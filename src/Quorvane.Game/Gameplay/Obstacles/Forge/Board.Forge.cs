@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Gameplay;
 
 // A finished forge throws its hammer at the best cell for a full cross, and lightning runs along that row and column.
@@ -50,10 +52,12 @@ public sealed partial class Board
         (action.CellIndex, action.Duration) = (target, ticks - MjolnirReboundTicks);
         DelayHealing(action.Duration + NextRunHold);
         for (var arm = Direction.RIGHT; arm <= Direction.DOWN; arm++)
-            SpawnUntracked<MjolnirRayVisualItem>(VisualIds.MjolnirRay, landing)
-                ?.ActivateRay(landing + MjolnirRayLength * directions[(int)arm], action.Duration);
+            CreateMjolnirRayVisual(landing, landing + MjolnirRayLength * directions[(int)arm], action.Duration);
         Snitch_ModifyIncomingCounts(target, PowerUpScanType.FULL_PLUS, 1);
     }
+
+    private void CreateMjolnirRayVisual(Vector2 initialPos, Vector2 targetPos, int delay) =>
+        SpawnUntracked<MjolnirRayVisualItem>(VisualIds.MjolnirRay, initialPos)?.ActivateRay(targetPos, delay);
 
     private void Mjolnir_Strike(int target)
     {

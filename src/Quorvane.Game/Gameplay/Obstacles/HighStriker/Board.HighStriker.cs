@@ -90,11 +90,15 @@ public sealed partial class Board
     private void HighStriker_NoteLastHammer() =>
         currentHighStrikerNeedsLastHammer = GetCurrentObstacleObjectiveCount(ItemType.HIGH_STRIKER) == 1;
 
+    /// <summary>Where a big hammer waits above the striker, by how many are in the air.</summary>
+    private static Vector2 HighStriker_GetBigHammerSlotPosition(Vector2 pos, int slotIndex) =>
+        pos + HighStrikerBigHammerSlotOffsets[slotIndex];
+
     private void HighStriker_ProgressObjective(int obstacleCell, int collectedCell, int remainingCount)
     {
         bool isFirst = cells[obstacleCell].Item.CustomByte++ == 0;
         int slotIndex = HighStrikerAt(obstacleCell).BigHammerInAirCount - (isFirst ? 0 : 1);
-        var slot = CalculateCellPosition(obstacleCell) + HighStrikerBigHammerSlotOffsets[slotIndex];
+        var slot = HighStriker_GetBigHammerSlotPosition(CalculateCellPosition(obstacleCell), slotIndex);
         var start = CalculateCellPosition(collectedCell);
         int ticks = Math.Max(
             isFirst ? highStrikerBigHammerInitialFixMoveDuration : highStrikerHammerCollectFixMoveDuration,

@@ -120,21 +120,32 @@ public sealed partial class Board
         int target = GetParrotNextTarget(parrot, out bool isLast);
         var (from, to) = (CalculateCellPosition(index), CalculateCellPosition(target));
         int ticks = GetParrotMoveDuration(isLast, from, to);
-        if (!IsContinueReplayPlaying)
-        {
-            SpawnUntracked<ParrotItemProjectile>(VisualIds.Parrot)
-                ?.Activate(
-                    from,
-                    to,
-                    ticks,
-                    GetParrotHeadingDirection(isLast, from, to),
-                    isLast,
-                    ItemView<ParrotChestItem>(parrot.ChestCellIndex)
-                );
-        }
+        SpawnParrotProjectile(number, from, to, ticks, GetParrotHeadingDirection(isLast, from, to), isLast);
         parrot.CurrentStationIndex++;
         parrot.IsFlying = true;
         ScheduleParrotActions(number, target, ticks, isLast);
+    }
+
+    private void SpawnParrotProjectile(
+        int parrotIndex,
+        Vector2 cellPos,
+        Vector2 targetPos,
+        int moveDuration,
+        bool isHeadingRight,
+        bool isLastStation
+    )
+    {
+        if (IsContinueReplayPlaying)
+            return;
+        SpawnUntracked<ParrotItemProjectile>(VisualIds.Parrot)
+            ?.Activate(
+                cellPos,
+                targetPos,
+                moveDuration,
+                isHeadingRight,
+                isLastStation,
+                ItemView<ParrotChestItem>(parrotDatas[parrotIndex].ChestCellIndex)
+            );
     }
 
     private static int GetParrotNextTarget(in ParrotData parrot, out bool isLastStation)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Gameplay;
 
 // Every hit on a pumpkin ivy throws a pumpkin, and the last leaves one more in its place.
@@ -45,9 +47,17 @@ public sealed partial class Board
 
         var (from, to) = (CalculateCellPosition(owner), CalculateCellPosition(target));
         int ticks = PumpkinThrow.Ticks(from, to);
-        if (!IsContinueReplayPlaying)
-            SpawnUntracked<PumpkinItemProjectile>(VisualIds.PumpkinProjectile, from)?.Activate(from, to, ticks);
+        CreatePumpkinProjectile(from, to, ticks);
         ThrowAndPlace(owner, target, ItemIds.Pumpkin, ticks, SpawnReason.Null, customInt: PumpkinItem.Thrown);
+    }
+
+    private void CreatePumpkinProjectile(Vector2 initialPos, Vector2 targetPos, int moveDuration)
+    {
+        if (!IsContinueReplayPlaying)
+        {
+            SpawnUntracked<PumpkinItemProjectile>(VisualIds.PumpkinProjectile, initialPos)
+                ?.Activate(initialPos, targetPos, moveDuration);
+        }
     }
 
     private void Pumpkin_PlayEntrance(int index, int customInt)

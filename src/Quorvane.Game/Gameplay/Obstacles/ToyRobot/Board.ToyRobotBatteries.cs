@@ -75,11 +75,17 @@ public sealed partial class Board
             ticks = robot.ThrowLockedFrames + 1;
         robot.LastBatteryArrivalFrame = Math.Max(robot.LastBatteryArrivalFrame, NumTicks + ticks);
 
-        int projectile = SpawnItem(VisualIds.ToyRobotBatteryProjectile);
-        ViewAt<ToyRobotBatteryCollectProjectile>(projectile)?.Activate(start, aim, lift);
+        int projectile = ToyRobot_CreateBatteryCollectProjectile(start, aim, lift);
         ref var select = ref AddToyRobotAction(NumTicks + lift, ActionType.TOY_ROBOT_SELECT_BATTERY_SLOT, robotIndex);
         (select.ToyRobot_ProjectileIndex, select.ToyRobot_CollectMoveDuration) = (projectile, ticks - lift);
         return ticks;
+    }
+
+    private int ToyRobot_CreateBatteryCollectProjectile(Vector2 initialPos, Vector2 targetPos, int liftDuration)
+    {
+        int projectile = SpawnItem(VisualIds.ToyRobotBatteryProjectile);
+        ViewAt<ToyRobotBatteryCollectProjectile>(projectile)?.Activate(initialPos, targetPos, liftDuration);
+        return projectile;
     }
 
     /// <summary>False when the robot was happy already: its throw will show the new mood.</summary>

@@ -163,23 +163,27 @@ public sealed partial class Board
         ToyRobot_ChainIncomingCounts[target]++;
     }
 
+    private void ToyRobot_CreateChainProjectile(Vector2 initialPos, int target, int delay)
+    {
+        if (IsContinueReplayPlaying)
+            return;
+        var shape = ChainShapeOf(target);
+        SpawnUntracked<ToyRobotChainProjectile>(shape.ProjectileID)
+            ?.Activate(
+                initialPos,
+                ChainCenterOf(target),
+                delay,
+                toyRobotChainMoveDuration,
+                ToyRobot_IsFirstChain(target),
+                shape.Size
+            );
+    }
+
     private void ToyRobot_ThrowSingleChainToTarget(int target, int delay, Vector2 start)
     {
         int ticks = delay + toyRobotChainMoveDuration;
         DelayHealing(ticks + 2);
-        if (!IsContinueReplayPlaying)
-        {
-            var shape = ChainShapeOf(target);
-            SpawnUntracked<ToyRobotChainProjectile>(shape.ProjectileID)
-                ?.Activate(
-                    start,
-                    ChainCenterOf(target),
-                    delay,
-                    toyRobotChainMoveDuration,
-                    ToyRobot_IsFirstChain(target),
-                    shape.Size
-                );
-        }
+        ToyRobot_CreateChainProjectile(start, target, delay);
 
         AddActionEarly(NumTicks + ticks + 1, ActionType.ADD_CHAIN, target);
         ToyRobot_ChainIncomingCounts[target]++;
