@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using static Quorvane.Events.GameEventState;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
@@ -21,7 +22,10 @@ public sealed partial class DovuruDezoEventManager
     /// <summary>The poster's containers did not come in time: the event hides, and its end flow still runs.</summary>
     public bool AreRequirementsUnavailable { get; private set; }
 
-    /// <summary>Why a poster payload cannot be used, or null: known containers, three banners and a poster id in range.</summary>
+    /// <summary>
+    /// Why a poster payload cannot be used, or null: known containers, three banners that the game has and a poster id
+    /// in range.
+    /// </summary>
     public static string? FindFault(DovuruDezoEventData.RequirementsData requirements, Func<string, bool> isKnown)
     {
         if (requirements.PosterId is < PosterIdStart or > PosterIdEnd)
@@ -30,8 +34,14 @@ public sealed partial class DovuruDezoEventManager
             return $"it names {requirements.RewardBannerIndexes.Count} banners, not {subStageBannerCount}";
         if (!isKnown(requirements.PosterContainerName) || !requirements.RequiredAssetBundleNames.All(isKnown))
             return "it names a container that the game lacks";
+        // A banner without its container would be paid as an empty window.
+        if (!requirements.RewardBannerIndexes.TrueForAll(index => IsKnownBanner(index, isKnown)))
+            return "it names a banner that the game lacks";
         return null;
     }
+
+    private static bool IsKnownBanner(int index, Func<string, bool> isKnown) =>
+        index >= 0 && isKnown(ProfileBannerItem.ContainerName(index));
 
     /// <summary>A new event is taken only with a poster that this build can show; otherwise it is no event at all.</summary>
     protected override void OnAfterGetCurrentSubEventResponse(

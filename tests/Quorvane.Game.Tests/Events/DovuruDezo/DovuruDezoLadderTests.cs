@@ -43,29 +43,40 @@ public sealed class DovuruDezoLadderTests
     public void ABannerSlotIsNamedFromOne(string reward, int slot) =>
         Assert.Equal(slot, DovuruDezoLadders.BannerSlotOf(reward));
 
-    public static TheoryData<string, int, int, string, bool> Posters =>
+    public static TheoryData<string, int, int[], string, bool> Posters =>
         new()
         {
-            { "a poster that the game has", 13_000_001, 3, "dovuru_dezo_poster_1", true },
-            { "an id below the paints", 12_999_999, 3, "dovuru_dezo_poster_1", false },
-            { "an id above the paints", 14_000_000, 3, "dovuru_dezo_poster_1", false },
-            { "two banners", 13_000_001, 2, "dovuru_dezo_poster_1", false },
-            { "a container the game lacks", 13_000_001, 3, "dovuru_dezo_poster_9", false },
+            { "a poster that the game has", 13_000_001, [1, 2, 3], "dovuru_dezo_poster_1", true },
+            { "an id below the paints", 12_999_999, [1, 2, 3], "dovuru_dezo_poster_1", false },
+            { "an id above the paints", 14_000_000, [1, 2, 3], "dovuru_dezo_poster_1", false },
+            { "two banners", 13_000_001, [1, 2], "dovuru_dezo_poster_1", false },
+            { "a container the game lacks", 13_000_001, [1, 2, 3], "dovuru_dezo_poster_9", false },
+            { "a banner the game lacks", 13_000_001, [1, 2, 9], "dovuru_dezo_poster_1", false },
+            { "a banner of no index", 13_000_001, [1, -1, 3], "dovuru_dezo_poster_1", false },
         };
 
     [Theory]
     [MemberData(nameof(Posters))]
-    public void OnlyAPosterThatTheGameCanPayIsTaken(string _, int posterId, int banners, string container, bool isTaken)
+    public void OnlyAPosterThatTheGameCanPayIsTaken(
+        string _,
+        int posterId,
+        int[] banners,
+        string container,
+        bool isTaken
+    )
     {
         var poster = new DovuruDezoEventData.RequirementsData
         {
             PosterId = posterId,
             PosterContainerName = container,
-            RewardBannerIndexes = [.. Enumerable.Range(1, banners)],
+            RewardBannerIndexes = [.. banners],
             RequiredAssetBundleNames = ["DOVURU_DEZO", container],
         };
 
-        var fault = DovuruDezoEventManager.FindFault(poster, name => name != "dovuru_dezo_poster_9");
+        var fault = DovuruDezoEventManager.FindFault(
+            poster,
+            name => name is not ("dovuru_dezo_poster_9" or "banner_9")
+        );
 
         Assert.Equal(isTaken, fault is null);
     }

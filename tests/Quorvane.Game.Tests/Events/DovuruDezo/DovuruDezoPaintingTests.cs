@@ -1,7 +1,12 @@
+using System.Text.Json.Nodes;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Flow;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tests.Events.DovuruDezo;
@@ -98,6 +103,30 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
         Em.RecreateEventData();
 
         Assert.Empty(Queued(DovuruDezoEventManager.BlockerSlot));
+    }
+
+    /// <summary>A poster that named a banner the game lacks paid it as an empty window with only a Use button.</summary>
+    [Fact]
+    public void EveryPosterThatTheBackendSendsIsTakenAndPaysBannersThatHaveTheirNames()
+    {
+        Launch(level: Level);
+        var payloads = JsonNode.Parse(File.ReadAllText(ContentFolder.Path("config/event-payloads/23.json")))!;
+        var posters = payloads["Current"]!["custom_data"]!["$byRound"]!.AsArray();
+        var banners = BannerManager.Instance.BannerVisualData.BannerVisualDatas;
+
+        Assert.NotEmpty(posters);
+        Assert.All(
+            posters,
+            round =>
+            {
+                var poster = Json.Read<DovuruDezoEventData.RequirementsData>(round!["$text"]!.ToJsonString());
+                Assert.Null(DovuruDezoEventManager.FindFault(poster, Modules.AssetModule.IsContainerExistsInManifest));
+                Assert.All(
+                    poster.RewardBannerIndexes,
+                    index => Assert.True(Localization.HasKey(banners[index].NameKey), $"banner {index}")
+                );
+            }
+        );
     }
 
     private void BeginPoster(GameEventState state = SCORABLE_SUB_SCORABLE)

@@ -20,6 +20,9 @@ public sealed partial class ProfileBannerItem
         (Palette.Teal, "🌴"),
         (Palette.Orange, "🍁"),
         (Palette.Purple, "🪐"),
+        (Palette.Silver, "🌙"),
+        (Palette.Gold, "💎"),
+        (Palette.Red, "🔑"),
     ];
 
     private Tone tone = null!;
