@@ -67,6 +67,26 @@ public sealed class PoolTests : GameTest
         Assert.False(pool.Get().IsDestroyed);
     }
 
+    /// <summary>Five out at once, then two: the second trim leaves two idle, the warm floor one.</summary>
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 3)]
+    public void ATrimKeepsWhatTheLastRunNeededAtOnceOrTheFloor(int floor, int kept)
+    {
+        List<Spark> busy = [.. Enumerable.Range(0, 5).Select(_ => pool.Get())];
+        pool.Reset();
+        pool.TrimIdle(floor);
+        var (a, b) = (pool.Get(), pool.Get());
+        pool.Reset();
+
+        pool.TrimIdle(floor);
+        RunFrames();
+
+        Assert.Equal((kept, 0), (pool.AvailableCount, pool.InUseCount));
+        Assert.Equal(5 - kept, busy.Count(spark => spark.IsDestroyed));
+        Assert.False(a.IsDestroyed || b.IsDestroyed);
+    }
+
     [Fact]
     public void ObjectsMayComeBackInAnyOrder()
     {

@@ -27,6 +27,7 @@ public sealed partial class Board
         DisableTileableRenderers();
         ResetFeatures();
         ResetItemPools();
+        TrimItemPools();
 
         ClearRecords();
         ClearLevelFacts();

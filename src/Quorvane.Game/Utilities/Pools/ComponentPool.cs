@@ -31,6 +31,9 @@ public class ComponentPool<T>
     /// <summary>How many entries were taken since the last <see cref="Reset"/>.</summary>
     public int SpawnCount { get; private set; }
 
+    /// <summary>The most entries that were out at once since the last <see cref="TrimIdle"/>.</summary>
+    public int PeakInUseCount { get; private set; }
+
     public int AvailableCount => available.Count;
 
     public int InUseCount => inUse.Count;
@@ -54,6 +57,7 @@ public class ComponentPool<T>
         inUse.Add(entry);
         entry.Node.SetActive(true);
         SpawnCount++;
+        PeakInUseCount = Math.Max(PeakInUseCount, inUse.Count);
         return entry;
     }
 
@@ -97,6 +101,23 @@ public class ComponentPool<T>
         foreach (var entry in available)
             entry.Node.Destroy();
         available.Clear();
+    }
+
+    /// <summary>
+    /// Destroys the idle entries beyond the most that were out at once since the last trim, or beyond
+    /// <paramref name="floor"/> when that is more, those that waited longest first. A pool then holds what its last
+    /// run of use needed rather than what its busiest run ever did.
+    /// </summary>
+    public void TrimIdle(int floor)
+    {
+        var excess = available.Count + inUse.Count - Math.Max(floor, PeakInUseCount);
+        PeakInUseCount = inUse.Count;
+        if (excess <= 0)
+            return;
+        excess = Math.Min(excess, available.Count);
+        for (var i = 0; i < excess; i++)
+            available[i].Node.Destroy();
+        available.RemoveRange(0, excess);
     }
 
     /// <summary>Lets go of the template of a pool that is given up. It can create nothing afterwards.</summary>

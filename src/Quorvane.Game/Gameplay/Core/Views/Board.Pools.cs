@@ -159,6 +159,16 @@ public sealed partial class Board
             pool.Reset();
     }
 
+    /// <summary>
+    /// After a level each pool keeps what that level needed at once, or its warm count when that is more: the busiest
+    /// level of a long session would otherwise leave its views behind for every level after it.
+    /// </summary>
+    private void TrimItemPools()
+    {
+        foreach (var (key, pool) in itemPools)
+            pool.TrimIdle(ItemConfigs[key].WarmCount);
+    }
+
     private void ResetLiveViews()
     {
         Array.Clear(items);
