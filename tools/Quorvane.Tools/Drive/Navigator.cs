@@ -36,13 +36,16 @@ internal sealed class Navigator(HeadlessHost host)
     /// What the windows that keep a player at an event's end want done, tried before the usual buttons once the
     /// navigator is lost: a vault stays open while a safe can be cracked (a lost step's tap on a cell picks the safe),
     /// the painting stays while brushes are left, and the train's window comes back until its waiting wagon has been
-    /// tapped open, which takes several taps.
+    /// tapped open, which takes several taps. The team duel's arena comes back after a round until its result and then
+    /// its standings have been gone on from.
     /// </summary>
     private static readonly string[] WaysOnWhenLost =
     [
         "Open Button/Crack",
         "DovuruDezoPopUp/Paint Place/Paint",
         "MorrackRoyalePopUp/Scene/Train",
+        "TeamDuelPopUp/Continue Standings",
+        "TeamDuelPopUp/Result Page/Continue",
     ];
     private static readonly string[] WaysIntoLevel =
     [

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -42,13 +43,16 @@ internal static class CampaignCommands
         {
             Win(host, level, () => road.Look(level));
             road.Look(level);
+            if (RoadVisits.CanJoinTeam)
+                JoinTeam(host, road, level);
             if (level % LevelsPerReport != 0)
                 continue;
-            road.Measure(level, Report(level));
-            ClockCommands.MoveClock(host, "1d");
-            new Navigator(host).ReachHomeOrLevel();
-            road.Look(level);
+            road.Measure(level, Report(host, level));
+            PassADay(host, road, level);
         }
+        new Navigator(host).ReachHomeOrLevel();
+        RoadVisits.EnterArena(host);
+        road.Look(lastLevel + 1);
         PassDaysAtTheEnd(host, road, lastLevel + 1);
         PrintBiggestHolders();
         road.Judge();
@@ -58,11 +62,23 @@ internal static class CampaignCommands
     private static void PassDaysAtTheEnd(HeadlessHost host, Road road, int level)
     {
         for (var day = 0; day < DaysAfterTheRoad && host.ExitCode == 0; day++)
-        {
-            ClockCommands.MoveClock(host, "1d");
-            new Navigator(host).ReachHomeOrLevel();
-            road.Look(level);
-        }
+            PassADay(host, road, level);
+    }
+
+    /// <summary>A day goes by; back at home the player looks at what it brought, and into the album.</summary>
+    private static void PassADay(HeadlessHost host, Road road, int level)
+    {
+        ClockCommands.MoveClock(host, "1d");
+        new Navigator(host).ReachHomeOrLevel();
+        road.Look(level);
+        RoadVisits.VisitCollection(host, () => road.Look(level));
+    }
+
+    private static void JoinTeam(HeadlessHost host, Road road, int level)
+    {
+        new Navigator(host).ReachHomeOrLevel();
+        RoadVisits.JoinTeam(host);
+        road.Look(level);
     }
 
     [DriveCommand("way-home", "Finds the way home or into a level through whatever screens come up.")]
@@ -89,10 +105,26 @@ internal static class CampaignCommands
         }
     }
 
-    private static Road.Sample Report(int level)
+    private static Road.Sample Report(int level) => Report(host: null, level);
+
+    /// <summary>
+    /// The heap is the game's own: the local backend runs in the same process, and its world of simulated players,
+    /// rounds and boards, which grows with every day by design, lives on no player's device. It is stopped for the
+    /// moment of the count, between two frames, and started again at its address.
+    /// </summary>
+    private static Road.Sample Report(HeadlessHost? host, int level)
     {
-        var sample = new Road.Sample(level, HeapMegabytes(), NodeCount());
-        Console.WriteLine($"level {level}: {sample.Megabytes:0.0} MB, {sample.Nodes} nodes");
+        var withBackend = HeapMegabytes();
+        var gameOnly = withBackend;
+        if (host?.Backend is { } backend)
+        {
+            backend.Stop();
+            gameOnly = HeapMegabytes();
+            backend.Start();
+        }
+        var sample = new Road.Sample(level, gameOnly, NodeCount());
+        var backendShare = host?.Backend is null ? "" : $" ({withBackend:0.0} MB with the local backend)";
+        Console.WriteLine($"level {level}: {sample.Megabytes:0.0} MB{backendShare}, {sample.Nodes} nodes");
         return sample;
     }
 
@@ -112,6 +144,23 @@ internal static class CampaignCommands
             .Take(HoldersShown);
         foreach (var (node, count) in holders)
             Console.WriteLine($"  {count, 6} {node}");
+        PrintBiggestPools();
+    }
+
+    /// <summary>The board's pools that hold the most views, against what their items expect at once.</summary>
+    private static void PrintBiggestPools()
+    {
+        if (Main.Instance?.Board is not { } board)
+            return;
+        Console.WriteLine("The board's biggest pools (views: in use + idle; warmed, expected at once):");
+        var pools = board
+            .itemPools.Select(entry => (Config: board.ItemConfigs[entry.Key], Pool: entry.Value))
+            .OrderByDescending(entry => entry.Pool.TotalEntryCount)
+            .Take(HoldersShown);
+        foreach (var (config, pool) in pools)
+            Console.WriteLine(
+                $"  {pool.TotalEntryCount, 6} {config.TemplateName}: {pool.InUseCount} + {pool.AvailableCount}; {config.WarmCount}, {config.MaxCount}"
+            );
     }
 
     private static int CountWithin(Node node) => 1 + node.Children.Sum(CountWithin);

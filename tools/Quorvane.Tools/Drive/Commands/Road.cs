@@ -18,6 +18,15 @@ internal sealed class Road(int flatFromLevel)
     /// </summary>
     private const double AllowedGrowth = 0.15;
 
+    /// <summary>
+    /// Events that show themselves somewhere of their own rather than by their icon at home: the bonus set's icon is
+    /// seen only inside the album, beside its sets.
+    /// </summary>
+    private static readonly Dictionary<GameEventType, Func<bool>> ShownElsewhere = new()
+    {
+        [GameEventType.COLLECTION_BONUS_SET] = () => SceneQuery.FindAll("CollectionPopUp/Bonus Set").Any(),
+    };
+
     private readonly Dictionary<GameEventType, int> firstMet = [];
     private readonly List<Sample> samples = [];
 
@@ -28,10 +37,15 @@ internal sealed class Road(int flatFromLevel)
     {
         foreach (var type in GameEventManifest.Registration)
         {
-            if (!firstMet.ContainsKey(type) && Modules.GameEventModule.GetGameEvent(type) is { IsVisible: true })
+            if (!firstMet.ContainsKey(type) && IsShown(type))
                 firstMet[type] = level;
         }
     }
+
+    private static bool IsShown(GameEventType type) =>
+        ShownElsewhere.TryGetValue(type, out var isShown)
+            ? isShown()
+            : Modules.GameEventModule.GetGameEvent(type) is { IsVisible: true };
 
     public void Measure(int level, Sample sample)
     {
@@ -45,8 +59,11 @@ internal sealed class Road(int flatFromLevel)
         Console.WriteLine("First met at level:");
         foreach (var type in GameEventManifest.Registration)
         {
-            var name = Modules.GameEventModule.GetGameEvent(type)?.EventName ?? type.ToString();
-            var level = firstMet.TryGetValue(type, out var met) ? met.ToString(CultureInfo.InvariantCulture) : "never";
+            var gameEvent = Modules.GameEventModule.GetGameEvent(type);
+            var name = gameEvent?.EventName ?? type.ToString();
+            var level = firstMet.TryGetValue(type, out var met)
+                ? met.ToString(CultureInfo.InvariantCulture)
+                : $"never (left in {gameEvent?.State.ToString() ?? "no state"})";
             Console.WriteLine($"  {name, -28} {type, -28} {level}");
         }
 
