@@ -11,15 +11,21 @@ namespace Quorvane.Desktop;
 /// <summary>Runs the game in a window, in real time, until it is closed.</summary>
 internal static class DesktopHost
 {
-    public static void Run(
+    /// <summary>What the game exits with when a scripted play could not go on.</summary>
+    private const int FailedPlayExitCode = 2;
+
+    /// <returns>The process's exit code.</returns>
+    public static int Run(
         string dataFolder,
         WindowSize? size,
         string? launchLink,
         bool isOffline,
-        string? frameLogPath
+        string? frameLogPath,
+        PlayScript? play
     )
     {
         Log.Written += PrintTrouble;
+        NativeHeap.MapLargeBlocksApart();
         using var instanceLock = InstanceLock.Acquire(dataFolder);
         using var window = GameWindow.Open(size);
         using var audio = AudioDevice.TryOpen();
@@ -40,10 +46,14 @@ internal static class DesktopHost
         GameBoot.Start(launchLink);
 
         using (var frameLog = FrameLog.OpenOrNone(frameLogPath))
-            RunFrames(window, frameLog, dataFolder);
+            RunFrames(window, frameLog, dataFolder, play);
 
         Lifecycle.Quit();
         Device.Shutdown();
+        if (play?.Failure is not { } failure)
+            return 0;
+        Console.Error.WriteLine($"The scripted play failed: {failure}");
+        return FailedPlayExitCode;
     }
 
     /// <summary>Drawn on the CPU, the game uses no graphics card, whatever the machine has.</summary>
@@ -73,9 +83,10 @@ internal static class DesktopHost
         }
     }
 
-    private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder)
+    private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder, PlayScript? play)
     {
         var events = new EventPump(window);
+        var hand = new WindowHand(window);
         var pacer = new FramePacer();
         var raiseCheck = new RaiseCheck(dataFolder, window);
         while (!Lifecycle.QuitRequested)
@@ -84,6 +95,7 @@ internal static class DesktopHost
             log?.BeginSleep();
             var seconds = pacer.WaitForNextFrame();
             log?.BeginEvents();
+            Play(play, hand, seconds);
             events.Deliver();
             window.ChooseOrientation();
             log?.BeginUpdate();
@@ -95,6 +107,17 @@ internal static class DesktopHost
             log?.EndFrame();
             NativeHeap.GiveBackWhenScreenChanges();
         }
+    }
+
+    /// <summary>A scripted play hands the window its gestures before the frame reads its events; its end closes it.</summary>
+    private static void Play(PlayScript? play, WindowHand hand, float seconds)
+    {
+        if (play is null)
+            return;
+        play.RunFrame(hand, seconds);
+        hand.MakeNextChange();
+        if (play.IsOver && !hand.IsBusy)
+            Lifecycle.RequestQuit();
     }
 
     /// <summary>Turns a signal into an ordinary close, so that the game saves.</summary>

@@ -102,6 +102,7 @@ internal sealed class FrameLog : IDisposable
         FrameTrace.IsRecording = false;
         file.WriteLine($"# most memory: {Ms(peakMemory / BytesPerMegabyte)} MB");
         file.WriteLine($"# private memory at the end: {Ms(PrivateBytes() / BytesPerMegabyte)} MB");
+        file.WriteLine($"# of which: {DescribeHeaps()}");
         foreach (var (_, line) in frames.OrderByDescending(slowest => slowest.Gap).Take(SlowestShown))
             file.WriteLine($"# slowest: {line}");
         file.Dispose();
@@ -129,6 +130,18 @@ internal sealed class FrameLog : IDisposable
                 );
         }
         return kilobytes << 10;
+    }
+
+    /// <summary>Where the private memory lies: the collected heap, and the C library's heap of the native libraries.</summary>
+    private static string DescribeHeaps()
+    {
+        var collected = GC.GetGCMemoryInfo();
+        var heaps =
+            $"the collected heap holds {Ms(collected.HeapSizeBytes / BytesPerMegabyte)} MB "
+            + $"of {Ms(collected.TotalCommittedBytes / BytesPerMegabyte)} MB committed";
+        return NativeHeap.Usage() is var (inUse, free)
+            ? $"{heaps}; the C library's heap {Ms(inUse / BytesPerMegabyte)} MB in use and {Ms(free / BytesPerMegabyte)} MB free"
+            : heaps;
     }
 
     private void Follow(Stage ended, Stage begun)

@@ -25,6 +25,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(GameLanguage);
         Add(Debug);
         Add(FrameLogFile);
+        Add(PlayScriptFile);
         // The build number that the backend compares, rather than the assembly's three-part version.
         Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }
@@ -65,6 +66,14 @@ internal sealed class LaunchCommand : RootCommand
         new("--frame-log")
         {
             Description = "Write each frame's timings, and what ran long in it, to a file",
+            HelpName = "FILE",
+        };
+
+    public Option<string?> PlayScriptFile { get; } =
+        new("--play-script")
+        {
+            Description =
+                "For tests: play a script of the tools' commands with the mouse, such as \"campaign 10\", then close",
             HelpName = "FILE",
         };
 

@@ -8,14 +8,14 @@ command.SetAction(arguments =>
     Localization.LaunchLanguage = arguments.GetValue(command.GameLanguage);
     try
     {
-        DesktopHost.Run(
+        return DesktopHost.Run(
             arguments.GetRequiredValue(command.DataFolder),
             arguments.GetValue(command.Size),
             arguments.GetValue(command.Link),
             arguments.GetValue(command.Offline),
-            arguments.GetValue(command.FrameLogFile)
+            arguments.GetValue(command.FrameLogFile),
+            arguments.GetValue(command.PlayScriptFile) is { } script ? PlayScript.Read(script) : null
         );
-        return 0;
     }
     catch (LaunchException refusal)
     {

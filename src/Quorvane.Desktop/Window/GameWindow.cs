@@ -54,6 +54,21 @@ internal sealed unsafe class GameWindow : IDisposable
         return Letterbox.In(width, height).ToScreen(new Vector2(x, y) * SDL_GetWindowPixelDensity(window));
     }
 
+    /// <summary>The mouse position over a point of the virtual screen: the inverse of <see cref="ToScreen"/>.</summary>
+    public Vector2 ToWindow(Vector2 screenPoint)
+    {
+        var (width, height) = WindowSize.InPixels(window);
+        var box = Letterbox.In(width, height);
+        var pixel = new Vector2(
+            box.Left + screenPoint.X / Screen.Width * box.Width,
+            box.Top + (1f - screenPoint.Y / Screen.Height) * box.Height
+        );
+        return pixel / SDL_GetWindowPixelDensity(window);
+    }
+
+    /// <summary>What the window system's events name this window by.</summary>
+    public SDL_WindowID Id => SDL_GetWindowID(window);
+
     public void SetTextEntry(bool wanted)
     {
         if (wanted == SDL_TextInputActive(window))

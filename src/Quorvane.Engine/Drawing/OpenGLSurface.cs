@@ -13,13 +13,14 @@ public sealed class OpenGLSurface : IDisposable
     /// What Skia may keep of its own on the card: texts' pictures, layers and scratch surfaces. Sprites' rasters hold
     /// their textures themselves, within the raster cache's budget.
     /// </summary>
-    private const long TextureBudgetBytes = 16L << 20;
+    private const long TextureBudgetBytes = 8L << 20;
 
     /// <summary>
-    /// What sprites' rasters may take while they live on the card. A level's art fits well within it; the processor's
-    /// larger budget is there for the resampled copies that only drawing on the processor makes.
+    /// What sprites' rasters may take while they live on the card. A level's art fits within it: ten levels played in
+    /// the window with it keep every frame of their play within the window test's bound. The processor's larger budget
+    /// is there for the resampled copies that only drawing on the processor makes.
     /// </summary>
-    private const long RasterBudgetBytes = 48L << 20;
+    private const long RasterBudgetBytes = 32L << 20;
 
     private readonly ScenePainter painter = new();
     private readonly GRGlInterface functions;

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Quorvane.Desktop;
+
+/// <summary>What one line of a play script does in the window, frame by frame.</summary>
+internal interface IScriptedPlay
+{
+    /// <summary>Why the play cannot go on; null while it can.</summary>
+    string? Failure { get; }
+
+    bool IsOver { get; }
+
+    /// <summary>Looks at the game before the frame's events are read, and may hand the window a gesture.</summary>
+    void RunFrame(float seconds);
+}
+
+/// <summary>
+/// A test's play in the real window: lines in the tools' script language, of which the window knows those that a
+/// player's hand can do, one after the other. The game draws, paces and takes its input as it does for a player.
+/// When the script ends, the window closes as a player closes it.
+/// </summary>
+internal sealed class PlayScript
+{
+    private const string Campaign = "campaign";
+
+    private readonly Queue<Func<WindowHand, IScriptedPlay>> lines;
+    private IScriptedPlay? current;
+
+    private PlayScript(Queue<Func<WindowHand, IScriptedPlay>> lines) => this.lines = lines;
+
+    /// <summary>Why the play failed; null while it has not.</summary>
+    public string? Failure => current?.Failure;
+
+    public bool IsOver => Failure is not null || (lines.Count == 0 && current is null or { IsOver: true });
+
+    /// <summary>Reads a whole script before the window opens, so that a mistake in it is told at once.</summary>
+    public static PlayScript Read(string path)
+    {
+        var lines = new Queue<Func<WindowHand, IScriptedPlay>>();
+        var number = 0;
+        foreach (var text in ReadLines(path))
+        {
+            number++;
+            var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (words.Length == 0 || words[0].StartsWith('#'))
+                continue;
+            lines.Enqueue(Parse(words, $"{Path.GetFileName(path)}:{number}"));
+        }
+        return new PlayScript(lines);
+    }
+
+    /// <summary>Plays the current line on, and starts the next once it is over.</summary>
+    public void RunFrame(WindowHand hand, float seconds)
+    {
+        if (current is { IsOver: true })
+            current = null;
+        if (current is null && lines.TryDequeue(out var next))
+            current = next(hand);
+        current?.RunFrame(seconds);
+    }
+
+    private static IEnumerable<string> ReadLines(string path)
+    {
+        try
+        {
+            return File.ReadAllLines(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"The play script {path} cannot be read: {error.Message}");
+        }
+    }
+
+    private static Func<WindowHand, IScriptedPlay> Parse(string[] words, string where) =>
+        words switch
+        {
+            [Campaign, var last] when int.TryParse(last, CultureInfo.InvariantCulture, out var lastLevel) =>
+                hand => new CampaignPlay(lastLevel, hand),
+            [Campaign, ..] => throw new LaunchException($"{where}: usage: {Campaign} <lastLevel>"),
+            _ => throw new LaunchException(
+                $"{where}: the window plays only \"{Campaign} <lastLevel>\", not \"{string.Join(' ', words)}\"."
+            ),
+        };
+}

@@ -1,0 +1,49 @@
+using Quorvane.Desktop;
+
+namespace Quorvane.Tests.Desktop;
+
+public sealed class PlayScriptTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-play-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("campaign 10", false)]
+    [InlineData("# the first levels\n\n  campaign 3  \n", false)]
+    [InlineData("# nothing to play\n", true)]
+    public void AScriptOfTheWindowsCommandsIsReadWhole(string text, bool isOverAtOnce)
+    {
+        var play = PlayScript.Read(Write(text));
+
+        Assert.Equal(isOverAtOnce, play.IsOver);
+        Assert.Null(play.Failure);
+    }
+
+    [Theory]
+    [InlineData("campaign", "play.txt:1: usage: campaign <lastLevel>")]
+    [InlineData("campaign 10\ncampaign ten", "play.txt:2: usage: campaign <lastLevel>")]
+    [InlineData("tap Play", "play.txt:1: the window plays only \"campaign <lastLevel>\", not \"tap Play\".")]
+    public void ALineThatTheWindowCannotPlayIsRefusedBeforeItOpens(string text, string complaint)
+    {
+        var refusal = Assert.Throws<LaunchException>(() => PlayScript.Read(Write(text)));
+
+        Assert.Equal(complaint, refusal.Message);
+    }
+
+    [Fact]
+    public void AMissingScriptIsRefusedInOneLine()
+    {
+        var refusal = Assert.Throws<LaunchException>(() => PlayScript.Read(Path.Combine(folder, "absent.txt")));
+
+        Assert.StartsWith("The play script ", refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+    }
+
+    private string Write(string text)
+    {
+        var path = Path.Combine(folder, "play.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
