@@ -82,7 +82,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         if (Failure is not null || (wait -= seconds) > 0)
             return;
 
-        if (IsWon && ScreenButtons.FindTapPoint(HomePlayButton) is not null)
+        if (IsWon && NodePaths.FindTapPoint(HomePlayButton) is not null)
             IsOver = true;
         else if (CanPlay)
             TakeTurn();
@@ -105,7 +105,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         wait = SecondsPerStep;
         PlayerData.Instance.SetCoin(Purse);
         Modules.LifeModule.RefillLives();
-        if (WaysIntoLevel.Select(ScreenButtons.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
+        if (WaysIntoLevel.Select(NodePaths.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
             hand.Tap(button);
         else if (IsAnyPopUpOpen)
             hand.Tap(ScreenCentre);

@@ -1,28 +1,31 @@
 using System.Numerics;
-using Quorvane.Engine;
 
-namespace Quorvane.Desktop;
+namespace Quorvane.Engine;
 
 /// <summary>
-/// Finds what a hand can press. "Play" is any active node of that name; "PreLevelPopUp/Play" is one that lies, at any
-/// depth, under a node called "PreLevelPopUp". A component's type name does as well as its node's name.
+/// Finds active nodes by a path of names, as scripts and the window's own player name what they press. "Play" is any
+/// active node of that name; "Start Level/Play" is one that lies, at any depth, under a node called "Start Level". A
+/// component's type name does as well as its node's name.
 /// </summary>
-internal static class ScreenButtons
+public static class NodePaths
 {
-    /// <summary>Where a press reaches a tap area on or under a matching node; null while all are absent or covered.</summary>
-    public static Vector2? FindTapPoint(string query)
+    public static IEnumerable<Node> ActiveNodes => Scenes.AllRoots.SelectMany(ActiveUnder);
+
+    public static IEnumerable<Node> FindAll(string query)
     {
         var names = query.Split('/');
-        return Scenes
-            .AllRoots.SelectMany(ActiveUnder)
-            .Where(node => IsCalled(node, names[^1]) && LiesUnder(node.Parent, names.AsSpan(..^1)))
+        return ActiveNodes.Where(node => IsCalled(node, names[^1]) && LiesUnder(node.Parent, names.AsSpan(..^1)));
+    }
+
+    /// <summary>Where a press reaches a tap area on or under a matching node; null while all are absent or covered.</summary>
+    public static Vector2? FindTapPoint(string query) =>
+        FindAll(query)
             .SelectMany(node => node.GetAllInChildren<TapArea>(includeInactive: false))
             .FirstOrDefault(IsReachable)
             ?.ScreenCenter;
-    }
 
     /// <summary>A list may cover its own buttons with one area that passes the taps on.</summary>
-    private static bool IsReachable(TapArea area) =>
+    public static bool IsReachable(TapArea area) =>
         Screen.SafeArea.Contains(area.ScreenCenter)
         && TapAreas.FrontAt(area.ScreenCenter) is { } front
         && area.Node.IsWithin(front.Node);
