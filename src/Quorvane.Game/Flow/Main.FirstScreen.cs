@@ -119,7 +119,7 @@ public sealed partial class Main
     private static void SilencePurchaseRewards()
     {
         var queue = PlayerData.RewardQueue;
-        foreach (var entry in queue.GetQueuedRewardsInRange(RewardIds.FirstPurchase, RewardIds.LastPurchase))
+        foreach (var entry in queue.GetQueuedRewardsInRange(RewardID.FirstPurchase, RewardID.LastPurchase))
             queue.MakeRewardSilent(entry);
     }
 

@@ -84,7 +84,7 @@ public sealed partial class Main
         {
             QueueMiniGameLadderReward(miniGame);
             var noCoins = new RewardData(RewardType.COIN, "0");
-            PlayerData.QueueReward(noCoins, RewardIds.LevelCoins, isSilent: true);
+            PlayerData.QueueReward(noCoins, RewardID.LEVEL_WIN_REWARD, isSilent: true);
         }
         LastLevelIsWon = true;
         var manager = MiniGameEventManager.Instance;
@@ -127,7 +127,7 @@ public sealed partial class Main
         {
             CleanUpNonCollectableRewardData(stage.Rewards);
             var rewards = stage.ChestName.Length > 0 ? stage.Rewards : GetRewards(stage);
-            PlayerData.QueueRewards(rewards, RewardIds.MiniGameLevel, isSilent: true, customData: "");
+            PlayerData.QueueRewards(rewards, RewardID.MINI_GAME_WIN_REWARD, isSilent: true, customData: "");
         }
         miniGame.EventData.MiniGameRewardIndex = (index + 1) % ladder.Count;
     }

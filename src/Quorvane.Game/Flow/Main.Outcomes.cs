@@ -30,7 +30,7 @@ public sealed partial class Main
         TotalWinCountInSession++;
         CloseLevelRecord();
         var coins = new RewardData(RewardType.COIN, CalculateWinCoins().ToString(CultureInfo.InvariantCulture));
-        PlayerData.QueueReward(coins, RewardIds.LevelCoins, isSilent: true);
+        PlayerData.QueueReward(coins, RewardID.LEVEL_WIN_REWARD, isSilent: true);
         LastLevelIsWon = true;
 
         Modules.LifeModule.OnLevelWin();

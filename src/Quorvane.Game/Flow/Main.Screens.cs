@@ -258,7 +258,7 @@ public sealed partial class Main
         Modules.OmbrixModule.OnLevelAttemptStarted();
 
         // The player went on from a win without passing the home screen, which would have paid it out.
-        if (PlayerData.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var coins))
+        if (PlayerData.RewardQueue.TryGetRewardEntryFor(RewardID.LEVEL_WIN_REWARD, out var coins))
             PlayerData.EarnedQueuedReward(coins);
     }
 }

@@ -66,14 +66,14 @@ internal static class WinBack
         var rewards = RewardData.GetClonedRewardDataList(
             player.Level >= WINBACK_PGB_START_LEVEL ? tier.InGameRewards : tier.PreIGBInGameRewards
         );
-        if (rewards.Count == 0 || player.RewardQueue.TryGetRewardEntryFor(RewardIds.WinBack, out _))
+        if (rewards.Count == 0 || player.RewardQueue.TryGetRewardEntryFor(RewardID.WIN_BACK, out _))
             return;
 
         if (tier is { IsMoveCountRewardsEnabled: true, MoveCountRewards.ExtraMoveCount: > 0 and var moves })
             rewards.Add(
                 new() { Reward = RewardData.MOVES_REWARD, Value = moves.ToString(CultureInfo.InvariantCulture) }
             );
-        player.QueueRewards(rewards, RewardIds.WinBack, isSilent: false, tier.TitleText);
+        player.QueueRewards(rewards, RewardID.WIN_BACK, isSilent: false, tier.TitleText);
     }
 
     private static void GrantEasing(ServerDataRecord save, WinBackRewardTier tier)

@@ -31,7 +31,7 @@ public sealed class JourneyTests : WholeGameTest
         Journeys.ProgressJourney();
 
         Assert.Equal((3, coins + 500), (Save.JourneyIndex, player.Coin));
-        Assert.True(player.RewardQueue.TryGetRewardEntryFor(RewardIds.Journey, out var entry));
+        Assert.True(player.RewardQueue.TryGetRewardEntryFor(RewardID.JOURNEY, out var entry));
         Assert.Equal(8, entry.Rewards.Count);
         Assert.Equal(["coin", "pb1", "pb2", "pb3"], Journeys.GetJourneyRewardsFor(1).Select(each => each.Reward));
     }

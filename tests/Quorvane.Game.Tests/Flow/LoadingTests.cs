@@ -136,7 +136,7 @@ public sealed class LoadingTests : WholeGameTest
         Launch(prepare: player =>
         {
             player.CacheData.LastLevelRecord = "from another build";
-            player.QueueReward(new RewardData(RewardType.COIN, "25"), RewardIds.LevelCoins, isSilent: true);
+            player.QueueReward(new RewardData(RewardType.COIN, "25"), RewardID.LEVEL_WIN_REWARD, isSilent: true);
         });
 
         Assert.Equal((GameState.HOME, 3025), (Game.GameState, Save.Coin));

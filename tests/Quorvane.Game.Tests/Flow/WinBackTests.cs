@@ -55,7 +55,7 @@ public sealed class WinBackTests : GameTest
         (Save.Level, Save.ChurnScore) = (level, 0.7f);
         string[] GrantOn(int day)
         {
-            player.RewardQueue.RemoveEntries(RewardIds.WinBack);
+            player.RewardQueue.RemoveEntries(RewardID.WIN_BACK);
             WinBack.MaybeGrantChurnRewards(player, config, day * Day);
             return [.. player.RewardQueue.RewardEntries.SelectMany(entry => entry.Rewards).Select(each => each.Value)];
         }

@@ -117,8 +117,8 @@ public sealed class RewardTests : GameTest
     [Fact]
     public void TheSilentWalkLeavesALaterEntryOfTheSameIdToBeSeen()
     {
-        player.QueueReward(new("coin", "10"), RewardIds.LevelCoins, isSilent: true);
-        player.QueueReward(new("coin", "500"), RewardIds.LevelCoins, isSilent: false);
+        player.QueueReward(new("coin", "10"), RewardID.LEVEL_WIN_REWARD, isSilent: true);
+        player.QueueReward(new("coin", "500"), RewardID.LEVEL_WIN_REWARD, isSilent: false);
 
         player.EarnSilentRewardsFromQueue();
 

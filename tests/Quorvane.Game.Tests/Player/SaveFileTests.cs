@@ -18,7 +18,7 @@ public sealed class SaveFileTests : GameTest
     public void APlayerComesBackExactlyAsSaved()
     {
         var player = new PlayerData { Level = 7, UserName = "Zoë" };
-        player.QueueRewards([new("pb1", "30 m", "x", RewardSource.PURCHASE)], RewardIds.FirstPurchase);
+        player.QueueRewards([new("pb1", "30 m", "x", RewardSource.PURCHASE)], RewardID.FirstPurchase);
         StartModule<InventoryModule>().Queue(new PlatformSDK.RewardData(7, "2 h"), 3, isSilent: false);
         player.ServerData.StatsData.RecordWin(usedContinue: true);
         player.CacheData.LevelData.InGameBoosterUsages[2] = 9;

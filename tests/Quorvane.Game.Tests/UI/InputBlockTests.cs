@@ -18,10 +18,10 @@ public sealed class InputBlockTests : WholeGameTest
     [Fact]
     public void AFlyingToolboxThatIsTakenAwayGivesInputBack()
     {
-        PlayerData.Instance.QueueReward(new("toolbox_1", "1"), RewardIds.FlyingRewards);
+        PlayerData.Instance.QueueReward(new("toolbox_1", "1"), RewardID.GENERIC_FLYING_REWARDS);
         var popUp = PopUpManager.Instance.OpenPopUp<GenericFlyingRewardPopUp>()!;
         popUp.disableCleanUpNonCollectableRewards = true;
-        popUp.Initialize(RewardIds.FlyingRewards);
+        popUp.Initialize(RewardID.GENERIC_FLYING_REWARDS);
         Assert.True(IsBlocked);
 
         popUp.Node.Destroy();

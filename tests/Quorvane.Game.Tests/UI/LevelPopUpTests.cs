@@ -123,7 +123,7 @@ public sealed class LevelPopUpTests : LevelScreenTest
         preLevel.OnPurchaseSuccess(new IapPackageProcessingRecord { PurchaseType = IapPackage.PurchaseTypeEnum.Paid });
         PopUps.CloseAll();
 
-        Player.QueueReward(new RewardData(RewardType.COIN, "100"), RewardIds.WelcomeBack);
+        Player.QueueReward(new RewardData(RewardType.COIN, "100"), RewardID.WELCOME_BACK);
         RunUntil(() => Top is GenericRewardPopUp);
         var gift = PopUps.TryGetActivePopUp<GenericRewardPopUp>()!;
         RunSeconds(1);

@@ -55,7 +55,7 @@ public sealed class NoticeTests : WholeGameTest
         var player = PlayerData.Instance;
         var coins = player.Coin;
         var locker = PopUps.OpenPopUp<GemCoinConversionTutorialPopUp>()!;
-        player.QueueReward(new RewardData("coin", "40"), RewardIds.LevelCoins, isSilent: true);
+        player.QueueReward(new RewardData("coin", "40"), RewardID.LEVEL_WIN_REWARD, isSilent: true);
         RunSeconds(1f);
 
         Tap(locker.Node);

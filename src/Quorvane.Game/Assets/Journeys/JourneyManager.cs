@@ -59,7 +59,7 @@ public sealed partial class JourneyManager : SingletonGameSystem<JourneyManager>
         for (var journey = previous + 1; journey < reached; journey++)
         {
             QueueRewardsOf(journey);
-            player.EarnedQueuedReward(RewardIds.Journey);
+            player.EarnedQueuedReward(RewardID.JOURNEY);
         }
         QueueRewardsOf(reached);
     }
@@ -67,7 +67,7 @@ public sealed partial class JourneyManager : SingletonGameSystem<JourneyManager>
     private void QueueRewardsOf(int journey) =>
         PlayerData.Instance.QueueRewards(
             RewardData.GetClonedRewardDataList(GetJourneyRewardsFor(journey)),
-            RewardIds.Journey,
+            RewardID.JOURNEY,
             isSilent: true
         );
 

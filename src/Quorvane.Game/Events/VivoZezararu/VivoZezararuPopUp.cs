@@ -553,12 +553,12 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
     {
         var safeReward = em.GetRewardId(currentlyOpeningRewardSlot);
         var flyingFromSafe = PlayerData.Instance.RewardQueue.RewardEntries.Find(entry =>
-            entry.RewardId == RewardIds.FlyingRewards && entry.CustomSourceId == safeReward
+            entry.RewardId == RewardID.GENERIC_FLYING_REWARDS && entry.CustomSourceId == safeReward
         );
         if (rewardId == safeReward && flyingFromSafe is not null)
         {
             var flying = PopUpManager.Instance.OpenPopUp<GenericFlyingRewardPopUp>();
-            flying?.Initialize(RewardIds.FlyingRewards, 0, useDefaultBackground: false);
+            flying?.Initialize(RewardID.GENERIC_FLYING_REWARDS, 0, useDefaultBackground: false);
             if (em.CanOpenAnySafe())
             {
                 flying?.ToggleCollider(true);
@@ -570,8 +570,8 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         }
         var reopens =
             (rewardId == safeReward && (tutorialMode || em.CanOpenAnySafe()))
-            || (rewardId == RewardIds.FlyingRewards && awaitingFlyingFromSafe && em.CanOpenAnySafe());
-        if (rewardId != safeReward && !(rewardId == RewardIds.FlyingRewards && awaitingFlyingFromSafe))
+            || (rewardId == RewardID.GENERIC_FLYING_REWARDS && awaitingFlyingFromSafe && em.CanOpenAnySafe());
+        if (rewardId != safeReward && !(rewardId == RewardID.GENERIC_FLYING_REWARDS && awaitingFlyingFromSafe))
             return;
         awaitingFlyingFromSafe = false;
         ListenToRewards(false);

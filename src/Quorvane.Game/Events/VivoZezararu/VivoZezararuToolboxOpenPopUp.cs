@@ -429,7 +429,11 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
                 entry.Rewards.RemoveAt(i);
             }
             if (others.Count > 0)
-                PlayerData.Instance.QueueRewards(others, RewardIds.FlyingRewards, customSourceId: entry.RewardId);
+                PlayerData.Instance.QueueRewards(
+                    others,
+                    RewardID.GENERIC_FLYING_REWARDS,
+                    customSourceId: entry.RewardId
+                );
         }
         PlayerData.Instance.EarnedQueuedReward(entry);
     }

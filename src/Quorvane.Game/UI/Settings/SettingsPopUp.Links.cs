@@ -59,7 +59,7 @@ public sealed partial class SettingsPopUp
         if (Saved.InstagramRewardIsClaimed)
             return;
 
-        PlayerData.Instance.QueueReward(new RewardData("coin", InstagramCoins.ToString()), RewardIds.SocialPage);
+        PlayerData.Instance.QueueReward(new RewardData("coin", InstagramCoins.ToString()), RewardID.LIKE_ON_INSTAGRAM);
         Saved.InstagramRewardIsClaimed = true;
         UpdateLinks();
     }

@@ -82,7 +82,10 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
 
         var collection = Sequence.Create(this);
         var player = PlayerData.Instance;
-        if (player.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var entry) && entry.Rewards.Count > 0)
+        if (
+            player.RewardQueue.TryGetRewardEntryFor(RewardID.LEVEL_WIN_REWARD, out var entry)
+            && entry.Rewards.Count > 0
+        )
         {
             var hud = HomeHUD.Instance;
             hud.HighlightCoinPanel(true);

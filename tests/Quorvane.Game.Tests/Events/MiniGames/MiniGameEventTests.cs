@@ -35,7 +35,7 @@ public sealed class MiniGameEventTests : WholeGameTest
 
         Game.WinMiniGameLevel(skipRewards: false);
 
-        Assert.True(PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.MiniGameLevel, out var entry));
+        Assert.True(PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardID.MINI_GAME_WIN_REWARD, out var entry));
         Assert.Equal(["coin"], entry.Rewards.Select(reward => reward.Reward));
         Assert.Equal("20", entry.Rewards[0].Value);
         Assert.Equal(0, MiniGame.EventData.MiniGameRewardIndex);

@@ -11,12 +11,12 @@ public sealed class RewardPresentationTests : WholeGameTest
     private static PopUpManager PopUps => PopUpManager.Instance;
 
     [Theory]
-    [InlineData(RewardIds.Journey)]
-    [InlineData(RewardIds.HelpDesk)]
-    [InlineData(RewardIds.WelcomeBack)]
-    [InlineData(RewardIds.WinBack)]
-    [InlineData(RewardIds.FirstPurchase + 7)]
-    [InlineData(RewardIds.WebPurchaseBonus)]
+    [InlineData(RewardID.JOURNEY)]
+    [InlineData(RewardID.HELP_DESK)]
+    [InlineData(RewardID.WELCOME_BACK)]
+    [InlineData(RewardID.WIN_BACK)]
+    [InlineData(RewardID.FirstPurchase + 7)]
+    [InlineData(RewardID.WebPurchaseBonus)]
     public void AQueuedRewardIsGrantedOnlyAfterItsTap(long rewardId)
     {
         Launch();
@@ -36,9 +36,9 @@ public sealed class RewardPresentationTests : WholeGameTest
     }
 
     [Theory]
-    [InlineData(RewardIds.LevelCoins)]
-    [InlineData(RewardIds.FlyingRewards)]
-    [InlineData(RewardIds.SocialPage)]
+    [InlineData(RewardID.LEVEL_WIN_REWARD)]
+    [InlineData(RewardID.GENERIC_FLYING_REWARDS)]
+    [InlineData(RewardID.LIKE_ON_INSTAGRAM)]
     public void FlyingRewardsNeedNoTapAndAreGrantedOnceEvenWhenInterrupted(long rewardId)
     {
         Launch();
@@ -63,7 +63,7 @@ public sealed class RewardPresentationTests : WholeGameTest
     {
         Launch();
         var coins = Player.Coin;
-        Queue(RewardIds.LevelCoins);
+        Queue(RewardID.LEVEL_WIN_REWARD);
         RunUntil(() => Modules.ShowableModule.IsAnyShowableActive);
 
         RunFrames(2);
@@ -77,7 +77,7 @@ public sealed class RewardPresentationTests : WholeGameTest
     {
         Launch();
         var (coins, blocks) = (Player.Coin, Game.Board.InputDisableCount);
-        Present(RewardIds.WelcomeBack);
+        Present(RewardID.WELCOME_BACK);
 
         PopUps.OpenPopUp<HelpPopUp>();
         RunFrames(2);

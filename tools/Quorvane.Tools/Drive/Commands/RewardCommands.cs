@@ -23,7 +23,7 @@ internal static class RewardCommands
         if (type == Inbox)
             InboxGifts.Send(host, ParseRewards(rewards));
         else if (type == Direct)
-            Queue(RewardIds.FlyingRewards, rewards);
+            Queue(RewardID.GENERIC_FLYING_REWARDS, rewards);
         else if (long.TryParse(type, out var rewardId))
             Queue(rewardId, rewards);
         else

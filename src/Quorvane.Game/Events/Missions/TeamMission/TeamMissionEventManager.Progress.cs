@@ -164,10 +164,15 @@ public sealed partial class TeamMissionEventManager
         PlayerData.Instance.EarnedQueuedReward(entry.RewardId);
         if (packs.Count == 0)
             return;
-        if (PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.TeamMissionPacks, out var waiting))
+        if (
+            PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(
+                RewardID.TEAM_MISSION_PACK_AND_TOOLBOX_REWARDS,
+                out var waiting
+            )
+        )
             waiting.Rewards.AddRange(packs);
         else
-            PlayerData.Instance.QueueRewards(packs, RewardIds.TeamMissionPacks, isSilent: false);
+            PlayerData.Instance.QueueRewards(packs, RewardID.TEAM_MISSION_PACK_AND_TOOLBOX_REWARDS, isSilent: false);
     }
 
     /// <summary>A member who leaves, or is sent away, gets what the team has earned, without the finish screens.</summary>

@@ -100,7 +100,7 @@ public sealed class ShowableTeamMissionPackAndToolboxRewards : Showable
     private const float AfterCloseSeconds = 0.3f;
 
     public override bool CanShow() =>
-        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.TeamMissionPacks, out _);
+        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardID.TEAM_MISSION_PACK_AND_TOOLBOX_REWARDS, out _);
 
     public override void OnStart() => Present().Forget();
 
@@ -111,7 +111,7 @@ public sealed class ShowableTeamMissionPackAndToolboxRewards : Showable
         try
         {
             var entries = PlayerData.Instance.RewardQueue.RewardEntries.FindAll(entry =>
-                entry.RewardId == RewardIds.TeamMissionPacks
+                entry.RewardId == RewardID.TEAM_MISSION_PACK_AND_TOOLBOX_REWARDS
             );
             if (entries.LastOrDefault() is { } last)
             {
@@ -120,7 +120,7 @@ public sealed class ShowableTeamMissionPackAndToolboxRewards : Showable
             }
             var screen = PopUpManager.Instance.OpenPopUp<GenericFlyingRewardPopUp>(openOnTop: false);
             screen?.Initialize(
-                RewardIds.TeamMissionPacks,
+                RewardID.TEAM_MISSION_PACK_AND_TOOLBOX_REWARDS,
                 0,
                 useDefaultBackground: false,
                 playCollect: true,

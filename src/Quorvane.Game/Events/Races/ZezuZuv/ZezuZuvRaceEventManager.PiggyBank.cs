@@ -114,7 +114,7 @@ public sealed partial class ZezuZuvRaceEventManager : IEventOfferValidity, IEven
             : Math.Max(FallbackMinimumCoins, PiggyBank_GetTotalRewardAmount());
         PlayerData.Instance.QueueRewards(
             [new(RewardData.COIN_REWARD, $"{coins}")],
-            RewardIds.FlyingRewards,
+            RewardID.GENERIC_FLYING_REWARDS,
             isSilent: false,
             customData: "",
             customSourceId: PayoutSourceId,

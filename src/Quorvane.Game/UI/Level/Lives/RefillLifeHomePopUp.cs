@@ -41,7 +41,7 @@ public sealed class RefillLifeHomePopUp : LifeRefillPopUp
     protected override void Refill()
     {
         var lives = new RewardData(RewardType.LIVES, LifeModule.MaxLives.ToString());
-        PlayerData.Instance.QueueReward(lives, RewardIds.RefillLives, isSilent: true);
+        PlayerData.Instance.QueueReward(lives, RewardID.REFILL_LIVES, isSilent: true);
         GrantRefillLives(lives);
     }
 
@@ -62,7 +62,7 @@ public sealed class RefillLifeHomePopUp : LifeRefillPopUp
     protected override void OnShopClosed() =>
         PopUpManager.Instance.OpenPopUp<RefillLifeHomePopUp>(customData: (int)source);
 
-    private static void EarnRefill() => PlayerData.Instance.EarnedQueuedReward(RewardIds.RefillLives);
+    private static void EarnRefill() => PlayerData.Instance.EarnedQueuedReward(RewardID.REFILL_LIVES);
 
     [Template(Containers.PopUps, nameof(RefillLifeHomePopUp))]
     private static void Build(Node root) => root.Add<RefillLifeHomePopUp>().BuildWindow();

@@ -24,7 +24,7 @@ public class LevelEndCoinIcon(CoinClips clips) : RewardProjectile
 
     public override Sequence PlayCollectAnimation(float delay)
     {
-        var total = PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var entry)
+        var total = PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardID.LEVEL_WIN_REWARD, out var entry)
             ? entry.Rewards[0].GetValueAmount()
             : 0;
         var from = StartingAmount;

@@ -11,7 +11,7 @@ public sealed class ShowableGemCoinConversionTutorial : SequenceShowable
 
     public override bool CanShow() =>
         PlayerData.Instance.Level == Main.GemCoinConversionTutorialLevel
-        && IsQueued(RewardIds.LevelCoins)
+        && IsQueued(RewardID.LEVEL_WIN_REWARD)
         && LevelEndGemCoinIcon.GemCoins > 0;
 
     public override void OnStart() => Explain().Forget();
@@ -19,7 +19,7 @@ public sealed class ShowableGemCoinConversionTutorial : SequenceShowable
     private async Task Explain()
     {
         await Module.WaitForSeconds(StartDelay);
-        await UntilClosed(HomeScreens.Open(HomeScreens.GemTutorial, customData: (int)RewardIds.LevelCoins));
+        await UntilClosed(HomeScreens.Open(HomeScreens.GemTutorial, customData: (int)RewardID.LEVEL_WIN_REWARD));
         // The locker has paid the level's coins, so the reward step that would celebrate the win finds nothing queued:
         // the play button's counts, such as the streak shield's, move on here instead of lagging a win behind.
         Play(group =>

@@ -9,12 +9,13 @@ public sealed class ShowableLevelRewardAnimation : SequenceShowable
     private const int CoinVariant = 1;
     private const int GemVariant = 2;
 
-    public override bool CanShow() => IsQueued(RewardIds.LevelCoins);
+    public override bool CanShow() => IsQueued(RewardID.LEVEL_WIN_REWARD);
 
     public override void OnStart() =>
         Play(group =>
         {
-            var coins = FlyCoins().ChainCallback(() => PlayerData.Instance.EarnedQueuedReward(RewardIds.LevelCoins));
+            var coins = FlyCoins()
+                .ChainCallback(() => PlayerData.Instance.EarnedQueuedReward(RewardID.LEVEL_WIN_REWARD));
             var eventDelay =
                 LevelEndGemCoinIcon.GemCoins > 0 ? coins.Duration / 2f : VisualConfig.EventCollectableAnimStartDelay;
             var icons = Hud.EventIconManager.PlayCollectAnimations(group, eventDelay, isExternalCollectable: false);
@@ -23,7 +24,7 @@ public sealed class ShowableLevelRewardAnimation : SequenceShowable
 
     private static Sequence FlyCoins()
     {
-        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.LevelCoins, out var entry);
+        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardID.LEVEL_WIN_REWARD, out var entry);
         var hasGems = LevelEndGemCoinIcon.GemCoins > 0;
         if (entry is not { Rewards: [var first, ..] } || !(hasGems || entry.Rewards.Exists(IsSomeCoins)))
             return Sequence.Create();

@@ -27,6 +27,6 @@ public abstract class FlyingRewardShowable(long rewardId) : Showable
     public override void OnEnd() => UIInputBlocker.Instance.Unblock();
 }
 
-public sealed class ShowableGenericFlyingRewards() : FlyingRewardShowable(RewardIds.FlyingRewards);
+public sealed class ShowableGenericFlyingRewards() : FlyingRewardShowable(RewardID.GENERIC_FLYING_REWARDS);
 
-public sealed class ShowableInstagramRewards() : FlyingRewardShowable(RewardIds.SocialPage);
+public sealed class ShowableInstagramRewards() : FlyingRewardShowable(RewardID.LIKE_ON_INSTAGRAM);

@@ -34,12 +34,12 @@ public abstract class RewardShowable(long rewardId) : Showable
     }
 }
 
-public sealed class ShowableWelcomeBackRewards() : RewardShowable(RewardIds.WelcomeBack)
+public sealed class ShowableWelcomeBackRewards() : RewardShowable(RewardID.WELCOME_BACK)
 {
     protected override RewardPopUp? OpenPopUp() => PopUpManager.Instance.OpenPopUp<WelcomeBackRewardPopUp>();
 }
 
-public sealed class ShowableWinBackRewards() : RewardShowable(RewardIds.WinBack)
+public sealed class ShowableWinBackRewards() : RewardShowable(RewardID.WIN_BACK)
 {
     protected override RewardPopUp? OpenPopUp() => PopUpManager.Instance.OpenPopUp<WinBackRewardPopUp>();
 }

@@ -6,12 +6,12 @@ using Quorvane.Runtime;
 namespace Quorvane.UI;
 
 /// <summary>A gift from support.</summary>
-public sealed class ShowableInboxRewards() : RewardShowable(RewardIds.HelpDesk)
+public sealed class ShowableInboxRewards() : RewardShowable(RewardID.HELP_DESK)
 {
     protected override RewardPopUp? OpenPopUp()
     {
         var popUp = PopUpManager.Instance.OpenPopUp<HelpDeskRewardPopUp>();
-        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardIds.HelpDesk, out var entry);
+        PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(RewardID.HELP_DESK, out var entry);
         try
         {
             var texts = Json.Read<InboxEntryTextsData>(entry?.CustomString ?? "");

@@ -8,7 +8,7 @@ public sealed class ShowableJourneyRewards : Showable
 {
     private const float Pause = 0.65f;
 
-    public override bool CanShow() => IsQueued(RewardIds.Journey);
+    public override bool CanShow() => IsQueued(RewardID.JOURNEY);
 
     public override void OnStart() => Present().Forget();
 
@@ -17,7 +17,7 @@ public sealed class ShowableJourneyRewards : Showable
         await WithInputBlocked(Module.WaitForSeconds(Pause));
         PopUpManager
             .Instance.OpenPopUp<GenericRewardPopUp>(GenericRewardPopUp.JourneyTemplate)
-            ?.Initialize(RewardIds.Journey);
+            ?.Initialize(RewardID.JOURNEY);
         End();
     }
 }

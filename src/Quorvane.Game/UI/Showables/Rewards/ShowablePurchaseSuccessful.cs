@@ -8,17 +8,16 @@ public sealed class ShowablePurchaseSuccessful : Showable
     private static RewardQueue Queue => PlayerData.Instance.RewardQueue;
 
     public override bool CanShow() =>
-        IsQueued(RewardIds.WebPurchaseBonus)
-        || Queue.GetRewardCount(RewardIds.FirstPurchase, RewardIds.LastPurchase) > 0;
+        IsQueued(RewardID.WebPurchaseBonus) || Queue.GetRewardCount(RewardID.FirstPurchase, RewardID.LastPurchase) > 0;
 
     public override void OnStart()
     {
         var popUps = PopUpManager.Instance;
-        if (IsQueued(RewardIds.WebPurchaseBonus))
+        if (IsQueued(RewardID.WebPurchaseBonus))
             popUps
                 .OpenPopUp<GenericRewardPopUp>(GenericRewardPopUp.WebPurchaseBonusTemplate)
-                ?.Initialize(RewardIds.WebPurchaseBonus);
-        else if (Queue.GetQueuedRewardsInRange(RewardIds.FirstPurchase, RewardIds.LastPurchase) is [var first, ..])
+                ?.Initialize(RewardID.WebPurchaseBonus);
+        else if (Queue.GetQueuedRewardsInRange(RewardID.FirstPurchase, RewardID.LastPurchase) is [var first, ..])
             popUps.OpenPopUp<IAPRewardPopUp>()?.Initialize(first.RewardId);
         End();
     }

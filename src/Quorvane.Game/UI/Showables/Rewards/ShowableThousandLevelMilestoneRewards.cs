@@ -4,7 +4,7 @@ using static Quorvane.Player.RewardData;
 namespace Quorvane.UI;
 
 /// <summary>A gift for every thousand levels won, one milestone at a time.</summary>
-public sealed class ShowableThousandLevelMilestoneRewards() : RewardShowable(RewardIds.Milestone)
+public sealed class ShowableThousandLevelMilestoneRewards() : RewardShowable(RewardID.THOUSAND_LEVEL_MILESTONE)
 {
     private const int Step = 1000;
     private const string HalfAnHour = "30 m";
@@ -25,10 +25,10 @@ public sealed class ShowableThousandLevelMilestoneRewards() : RewardShowable(Rew
 
     public override void OnStart()
     {
-        if (!IsQueued(RewardIds.Milestone))
+        if (!IsQueued(RewardID.THOUSAND_LEVEL_MILESTONE))
         {
             Player.ServerData.LastMilestone += Step;
-            Player.QueueRewards(Rewards, RewardIds.Milestone, isSilent: true);
+            Player.QueueRewards(Rewards, RewardID.THOUSAND_LEVEL_MILESTONE, isSilent: true);
         }
         base.OnStart();
     }
