@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -21,7 +22,6 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     public const float TrayY = -2.55f;
     private const int BlockWarmCount = 100;
     private const int BlockMaxCount = 2000;
-    private const float DraggingShapeSize = 1.05f;
     private const int CornerRow = DavudEdivuGame.Width + 1;
     private const float AdditiveIndicatorAlpha = 0.45f;
     private const int CornerCount = CornerRow * (DavudEdivuGame.Height + 1);
@@ -158,7 +158,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     {
         var span = nextTickTime - oldTickTime;
         var t = span <= 0f ? 0f : Math.Clamp((Time.Now - oldTickTime) / span, 0f, 1f);
-        conveyorOffset += game.GetTraySpeed() * Time.DeltaTime;
+        conveyorOffset += game.GetTraySpeed() * ItemVisualConfig.Instance.DavudEdivu_ConveyorSpeed * Time.DeltaTime;
         conveyor.Node.LocalPosition = new Vector3(-(conveyorOffset % 1f), TrayY, 0f);
         ShowSubStageGlows();
         hud.UpdateRemainingTime(game.remainingTick);
@@ -176,7 +176,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
         var dragging = holders[DavudEdivuGame.DraggingHolder];
         dragging.SetActive(!game.draggingShape.IsEmpty);
         dragging.LocalPosition = Vector3.Lerp(game.draggingShape.OldPosition, game.draggingShape.NextPosition, t);
-        dragging.LocalScale = Vector3.One * DraggingShapeSize;
+        dragging.LocalScale = Vector3.One * ItemVisualConfig.Instance.DavudEdivu_DraggingShapeSize;
         ShowPreview();
         if (game.blastCellCountVisual > 0)
         {

@@ -35,4 +35,10 @@ public sealed partial class ItemVisualConfig
 
     public readonly float DavudEdivu_DoubleProjectileScreenLeftOffset = 4f;
     public readonly float DavudEdivu_DoubleProjectileScreenRightOffset = 2f;
+
+    /// <summary>How many band tiles the conveyor's pattern slides for each unit that the tray's shapes travel.</summary>
+    public readonly float DavudEdivu_ConveyorSpeed = 1f;
+
+    /// <summary>The shape in the player's hand is drawn a little larger than on the tray.</summary>
+    public readonly float DavudEdivu_DraggingShapeSize = 1.05f;
 }

@@ -23,8 +23,20 @@ public sealed class JeweleryBoxObjectiveProjectileVisualItem : ObjectileVisualIt
         Tween
             .Position(Node, targetPos, seconds, Config.JeweleryBoxObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);
-        ScaleBy(seconds, Config.JeweleryBoxObjectiveProjectileScaleCurve);
-        MoveShadow(shadow, seconds, FlightCurves.ShadowHop);
+        ScaleBy(
+            seconds,
+            isCrown
+                ? Config.JeweleryBoxCrownObjectiveProjectileScaleCurve
+                : Config.JeweleryBoxNecklaceObjectiveProjectileScaleCurve
+        );
+        shadow.LocalPosition = Vector3.Zero;
+        MoveShadow(
+            shadow,
+            seconds,
+            isCrown
+                ? Config.JeweleryBoxCrownObjectileShadowMoveCurve
+                : Config.JeweleryBoxNecklaceObjectileShadowMoveCurve
+        );
         SetTimers(seconds);
         Feedback.Sound("Jewelry_Box_Collect");
     }
@@ -53,11 +65,12 @@ public sealed class JeweleryBoxObjectiveProjectileVisualItem : ObjectileVisualIt
 
 public sealed partial class ItemVisualConfig
 {
+    /// <summary>A jewel looms large as it leaves the box and shrinks into the goal.</summary>
+    private static readonly Curve JewelLoom = Curve.Smooth((0, 0.76f), (0.3f, 1.7f), (0.55f, 1.6f), (1, 0.9f));
+
     public readonly Curve JeweleryBoxObjectiveProjectileMoveCurve = Curve.Smooth((0, 0), (0.5f, -0.03f), (1, 1));
-    public readonly Curve JeweleryBoxObjectiveProjectileScaleCurve = Curve.Smooth(
-        (0, 0.76f),
-        (0.3f, 1.7f),
-        (0.55f, 1.6f),
-        (1, 0.9f)
-    );
+    public readonly Curve JeweleryBoxCrownObjectiveProjectileScaleCurve = JewelLoom;
+    public readonly Curve JeweleryBoxNecklaceObjectiveProjectileScaleCurve = JewelLoom;
+    public readonly Curve JeweleryBoxCrownObjectileShadowMoveCurve = FlightCurves.ShadowHop;
+    public readonly Curve JeweleryBoxNecklaceObjectileShadowMoveCurve = FlightCurves.ShadowHop;
 }

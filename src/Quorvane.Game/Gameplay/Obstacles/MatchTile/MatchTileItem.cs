@@ -59,7 +59,7 @@ public sealed class MatchTileItem : BoardItem
         (Size, suit, this.health) = (Shapes[type - ItemIds.FirstMatchTile], 0, health);
         this.Spanning(Size.X, Size.Y);
         slab.Size = shadow.Size = new Vector2(Size.X, Size.Y);
-        ShadowParent.LocalPosition = Vector3.Zero;
+        (ShadowParent.LocalPosition, ShadowParent.LocalScale) = (Vector3.Zero, Vector3.One);
         shineRenderer.Node.SetActive(false);
         Repaint();
     }

@@ -75,8 +75,18 @@ public sealed class MatchTileProjectile : ObjectileVisualItem
 
         float swing = ((Config.matchTilesCrossOverOffsetMultiplier - 1) * Math.Max(size.X, size.Y) + 1) * side;
         var start = Node.Position.XY();
-        var first = meetingPoint + Config.matchTilesCrossOverWayPoint1Offset * new Vector2(-swing, swing);
-        var second = meetingPoint + Config.matchTilesCrossOverWayPoint2Offset * swing;
+        var first =
+            meetingPoint
+            + new Vector2(
+                -Config.matchTilesCrossOverWayPoint1OffsetHorizontal,
+                Config.matchTilesCrossOverWayPoint1OffsetVertical
+            ) * swing;
+        var second =
+            meetingPoint
+            + new Vector2(
+                Config.matchTilesCrossOverWayPoint2OffsetHorizontal,
+                Config.matchTilesCrossOverWayPoint2OffsetVertical
+            ) * swing;
         Tween.Value(
             this,
             0f,
@@ -86,7 +96,16 @@ public sealed class MatchTileProjectile : ObjectileVisualItem
             Config.matchTilesCrossOverPositionCurve
         );
         ScaleBy(seconds, Config.matchTilesCrossOverScaleCurve);
-        MoveShadow(matchTileItem.ShadowParent, seconds, Config.matchTilesCrossOverShadowMoveCurve);
+        var shadow = matchTileItem.ShadowParent;
+        MoveShadow(shadow, seconds, Config.matchTilesCrossOverShadowMoveCurve);
+        Tween.Value(
+            this,
+            0f,
+            1f,
+            seconds,
+            size => shadow.LocalScale = new Vector3(size),
+            Config.matchTilesCrossOverShadowScaleCurve
+        );
         matchTileItem.OnMatchStarted(seconds);
     }
 
