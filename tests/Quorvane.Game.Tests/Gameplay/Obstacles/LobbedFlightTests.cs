@@ -43,4 +43,18 @@ public sealed class LobbedFlightTests : LevelTest
         Assert.Equal(-config.PumpkinProjectileShadowOffset * (1 - u), shadow.Node.LocalPosition.Y, 3);
         Assert.Equal(Maths.Lerp(config.PumpkinProjectileShadowScaleMax, 1, u), shadow.Node.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void AKnightsShadowDarkensInAsHeLeavesTheHorse()
+    {
+        var knight = Board.SpawnUntracked<TrojanKnightProjectile>(VisualIds.TrojanKnightProjectile, Vector2.Zero)!;
+        knight.Activate(Vector2.Zero, new Vector2(3, 0), 0.5f, 0f, ItemIds.ArmoredKnight, ItemType.TROJAN_HORSE);
+        var shadow = knight.Node.GetAllInChildren<SpriteRenderer>().Single(sprite => sprite.Node.Name == "Shadow");
+        Tick();
+        var first = shadow.Alpha;
+        Tick(40);
+
+        Assert.InRange(first, 0f, 0.2f);
+        Assert.Equal(1f, shadow.Alpha, 3);
+    }
 }

@@ -6,6 +6,8 @@ namespace Quorvane.Gameplay;
 /// <summary>A knight who leaps out of a trojan horse into his cell.</summary>
 public sealed class TrojanKnightProjectile : ProjectileVisualItem
 {
+    private SpriteRenderer shadowRenderer = null!;
+
     public override void Activate(
         Vector2 startPos,
         Vector2 targetPos,
@@ -22,6 +24,14 @@ public sealed class TrojanKnightProjectile : ProjectileVisualItem
         FlyAlong(startPos, wayPoint, targetPos, duration, Config.TrojanKnightProjectileMoveCurve);
         ScaleBy(duration, Config.TrojanKnightProjectileScaleCurve);
         MoveShadow(shadow, duration, Config.TrojanKnightProjectileShadowMoveCurve);
+        Tween.Value(
+            this,
+            0f,
+            1f,
+            duration,
+            alpha => shadowRenderer.Faded(alpha),
+            Config.TrojanKnightProjectileShadowAlphaCurve
+        );
     }
 
     public override void OnReach()
@@ -34,7 +44,8 @@ public sealed class TrojanKnightProjectile : ProjectileVisualItem
     private static TrojanKnightProjectile Build(Node root)
     {
         var view = Flight<TrojanKnightProjectile>(root);
-        view.shadow = view.mainVisual.CastShadow("knight/gold-3").Node;
+        view.shadowRenderer = view.mainVisual.CastShadow("knight/gold-3");
+        view.shadow = view.shadowRenderer.Node;
         var knight = view.mainVisual.Sprite("knight/gold-3").Node;
         knight.AutoPlay(new Clip().Rotate(knight, (0, 0), (0.5f, -360)));
         return view;
@@ -48,4 +59,7 @@ public sealed partial class ItemVisualConfig
     public readonly Curve TrojanKnightProjectileMoveCurve = Curve.Identity;
     public readonly Curve TrojanKnightProjectileScaleCurve = FlightCurves.ThrowScale;
     public readonly Curve TrojanKnightProjectileShadowMoveCurve = FlightCurves.ShadowHop;
+
+    /// <summary>The shadow darkens in as the knight leaves the horse.</summary>
+    public readonly Curve TrojanKnightProjectileShadowAlphaCurve = Curve.Smooth((0, 0), (0.3f, 1), (1, 1));
 }

@@ -19,6 +19,14 @@ public sealed partial class ItemVisualConfig
     public readonly Curve ToyRobotBatteryScaleCurve = Curve.Smooth((0, 0.3f), (0.5f, 0.2f), (1, -0.44f));
     public readonly Curve ToyRobotBatteryShadowMoveCurve = FlightCurves.RushShadow;
 
+    // A battery's shadow narrows as it pops up, and widens again as it rushes into its slot.
+    public readonly Curve ToyRobotBatteryShadowUpScaleCurve = Curve.Smooth((0, 1), (1, 0.85f));
+    public readonly Curve ToyRobotBatteryShadowScaleCurve = Curve.Smooth((0, 0.85f), (1, 1));
+
+    // A launched robot's shadow stays on the board below it and shrinks away.
+    public readonly Curve ToyRobotObjectiveProjectileShadowMoveCurve = Curve.Smooth((0, -0.2f), (1, -2.5f));
+    public readonly Curve ToyRobotObjectiveProjectileShadowScaleCurve = Curve.Smooth((0, 1), (0.6f, 0.5f), (1, 0));
+
     public readonly float ChainProjectileWayPointOffsetHorizontal = 0.5f;
     public readonly float ChainProjectileWayPointOffsetVertical = 2.5f;
     public readonly Curve ChainProjectileMoveCurve = Curve.Identity;

@@ -23,6 +23,7 @@ public sealed class ToyRobotBatteryCollectProjectile : FlightItem
         Tween.Position(Node, back, seconds, Config.ToyRobotBatteryUpMoveCurve);
         Swell(seconds, Config.ToyRobotBatteryUpScaleCurve);
         MoveShadow(shadow, seconds, Config.ToyRobotBatteryShadowUpMoveCurve);
+        ScaleShadow(seconds, Config.ToyRobotBatteryShadowUpScaleCurve);
     }
 
     public void StartCollectPhase(Vector2 targetPos, int tickMoveDuration)
@@ -33,10 +34,14 @@ public sealed class ToyRobotBatteryCollectProjectile : FlightItem
         Tween.Position(Node, targetPos, seconds, Config.ToyRobotBatteryMoveCurve);
         Swell(seconds, Config.ToyRobotBatteryScaleCurve);
         MoveShadow(shadow, seconds, Config.ToyRobotBatteryShadowMoveCurve);
+        ScaleShadow(seconds, Config.ToyRobotBatteryShadowScaleCurve);
 
         // The board hides it by its slot, so it must not be another battery's by then.
         After(seconds + LandedSeconds, ReturnToPoolCallback);
     }
+
+    private void ScaleShadow(float seconds, Curve curve) =>
+        Tween.Value(this, 0f, 1f, seconds, size => shadow.LocalScale = new Vector3(size), curve);
 
     [VisualTemplate(VisualIds.ToyRobotBatteryProjectile, "Toy Robot Battery Flight", WarmCount = 3)]
     private static ToyRobotBatteryCollectProjectile Build(Node root)

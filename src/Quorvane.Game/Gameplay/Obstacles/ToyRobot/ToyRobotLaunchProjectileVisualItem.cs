@@ -13,6 +13,7 @@ public sealed class ToyRobotLaunchProjectileVisualItem : ObjectileVisualItem
     private const string FlyingSound = "Robot_Flying";
 
     private ClipPlayer anim = null!;
+    private Node shadow = null!;
     private string flyIntroClip = "";
     private AudioSource? loopAudioSource;
 
@@ -31,6 +32,12 @@ public sealed class ToyRobotLaunchProjectileVisualItem : ObjectileVisualItem
             .Y(Node, Node.Position.Y + rise, seconds, Config.ToyBoxObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);
         Swell(seconds, Config.ToyBoxObjectiveProjectileScaleCurve);
+        GrowShadow(
+            shadow,
+            seconds,
+            Config.ToyRobotObjectiveProjectileShadowMoveCurve,
+            Config.ToyRobotObjectiveProjectileShadowScaleCurve
+        );
         After(seconds + TrailSeconds, DespawnObjectile);
     }
 
@@ -59,6 +66,7 @@ public sealed class ToyRobotLaunchProjectileVisualItem : ObjectileVisualItem
 
         // It is spawned on the robot's lower-left cell.
         var middle = view.mainVisual.Child("Middle", 0.5f, 0.5f);
+        view.shadow = middle.CastShadow("toy-robot/body", 1.6f).Node;
         var flames = middle.Child("Flames", 0, -0.9f);
         foreach (float x in (ReadOnlySpan<float>)[-0.4f, 0.4f])
             flames.Sprite("toy-robot/flame").At(x, -0.45f);
