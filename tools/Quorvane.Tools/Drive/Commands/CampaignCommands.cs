@@ -38,6 +38,23 @@ internal static class CampaignCommands
     {
         FlowCommands.WaitLoaded(host);
         var road = new Road(flatFromLevel);
+        try
+        {
+            PlayRoad(host, road, lastLevel, flatFromLevel);
+        }
+        catch (DriveException)
+        {
+            // A road that stops on the way still says how far it got.
+            PrintBiggestHolders();
+            road.PrintFirstMet();
+            throw;
+        }
+        PrintBiggestHolders();
+        road.Judge();
+    }
+
+    private static void PlayRoad(HeadlessHost host, Road road, int lastLevel, int flatFromLevel)
+    {
         road.Look(PlayerData.Instance.Level);
         for (var level = PlayerData.Instance.Level; level <= lastLevel && host.ExitCode == 0; level++)
         {
@@ -48,14 +65,14 @@ internal static class CampaignCommands
             if (level % LevelsPerReport != 0)
                 continue;
             road.Measure(level, Report(host, level));
+            if (level == flatFromLevel)
+                PrintBiggestHolders();
             PassADay(host, road, level);
         }
         new Navigator(host).ReachHomeOrLevel();
         RoadVisits.EnterArena(host);
         road.Look(lastLevel + 1);
         PassDaysAtTheEnd(host, road, lastLevel + 1);
-        PrintBiggestHolders();
-        road.Judge();
     }
 
     /// <summary>What comes only after the last level, such as the arena, starts on a later day of the calendar.</summary>
@@ -132,7 +149,10 @@ internal static class CampaignCommands
 
     public static int NodeCount() => Scenes.AllRoots.Sum(CountWithin);
 
-    /// <summary>Where the nodes are at the end, so that memory that grew can be traced to what holds it.</summary>
+    /// <summary>
+    /// Where the nodes are where memory should stay flat from, and at the end, so that memory that grew can be traced to
+    /// what holds it.
+    /// </summary>
     private static void PrintBiggestHolders()
     {
         Console.WriteLine("The biggest holders of nodes:");

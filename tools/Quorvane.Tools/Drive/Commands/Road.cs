@@ -53,8 +53,25 @@ internal sealed class Road(int flatFromLevel)
             samples.Add(sample);
     }
 
-    /// <summary>Prints the table of first meetings, then fails on an event never met or on memory that grew.</summary>
+    /// <summary>
+    /// Prints the table of first meetings and the growth of memory, then fails on an event never met or on memory that
+    /// grew, naming every such fault at once.
+    /// </summary>
     public void Judge()
+    {
+        PrintFirstMet();
+        List<string> faults = [];
+        var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
+        if (neverMet.Count > 0)
+            faults.Add($"Never met: {string.Join(", ", neverMet)}.");
+        faults.AddRange(JudgeGrowth("heap", [.. samples.Select(sample => (sample.Level, sample.Megabytes))], "MB"));
+        faults.AddRange(JudgeGrowth("nodes", [.. samples.Select(sample => (sample.Level, (double)sample.Nodes))], ""));
+        if (faults.Count > 0)
+            throw new DriveException(string.Join(" ", faults));
+    }
+
+    /// <summary>The level at which each event was first met, and the state of each that was not.</summary>
+    public void PrintFirstMet()
     {
         Console.WriteLine("First met at level:");
         foreach (var type in GameEventManifest.Registration)
@@ -66,25 +83,22 @@ internal sealed class Road(int flatFromLevel)
                 : $"never (left in {gameEvent?.State.ToString() ?? "no state"})";
             Console.WriteLine($"  {name, -28} {type, -28} {level}");
         }
-
-        var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
-        if (neverMet.Count > 0)
-            throw new DriveException($"Never met: {string.Join(", ", neverMet)}.");
-        JudgeGrowth("heap", samples.Select(sample => (sample.Level, sample.Megabytes)).ToList(), "MB");
-        JudgeGrowth("nodes", samples.Select(sample => (sample.Level, (double)sample.Nodes)).ToList(), "");
     }
 
-    private static void JudgeGrowth(string what, List<(int Level, double Value)> points, string unit)
+    private static IEnumerable<string> JudgeGrowth(string what, List<(int Level, double Value)> points, string unit)
     {
         if (points.Count < 2)
-            throw new DriveException($"Too few samples of the {what} to say whether it stays flat.");
+        {
+            yield return $"Too few samples of the {what} to say whether it stays flat.";
+            yield break;
+        }
         var growth = Slope(points) * (points[^1].Level - points[0].Level);
         var allowed = AllowedGrowth * points[0].Value;
         Console.WriteLine(
             $"The {what} grew by {growth:0.0}{unit} along its trend from level {points[0].Level} to {points[^1].Level}, of {allowed:0.0}{unit} allowed."
         );
         if (growth > allowed)
-            throw new DriveException($"The {what} does not stay flat: it grew by {growth:0.0}{unit}.");
+            yield return $"The {what} does not stay flat: it grew by {growth:0.0}{unit}.";
     }
 
     /// <summary>The least-squares slope of the values over the levels.</summary>

@@ -64,9 +64,11 @@ internal static class RoadVisits
     /// </summary>
     public static void EnterArena(HeadlessHost host)
     {
-        Tap(host, "HomeHUD/Play");
-        Tap(host, "MastersArenaEnterPopUp/Enter", AnswerSeconds);
-        host.RunUntil(() => MastersArenaEventManager.Instance is { IsVisible: true }, AnswerSeconds);
+        if (
+            TapIfThere(host, "HomeHUD/Play", ScreenSeconds)
+            && TapIfThere(host, "MastersArenaEnterPopUp/Enter", AnswerSeconds)
+        )
+            host.RunUntil(() => MastersArenaEventManager.Instance is { IsVisible: true }, AnswerSeconds);
         new Navigator(host).ReachHomeOrLevel();
     }
 
