@@ -52,17 +52,23 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
         timerText.Text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
     }
 
+    /// <summary>Each team's name stands between its score and the strip's end, clear of both.</summary>
+    private const float NameX = 2.25f;
+
+    private const float NameWidth = 1.9f;
+
     [Template(TeamDuelLook.Container, "TeamBanner")]
     private static UITeamDuelTeamBanner Build(Node root)
     {
         var banner = root.Add<UITeamDuelTeamBanner>();
         var content = banner.BuildStrip(TeamDuelLook.Theme, hasTimer: false);
-        banner.roundText = content.Label("", TextSize.Small, 1.8f).At(-2.3f, 0.75f);
-        banner.timerText = content.Label("", TextSize.Small, 1.8f).At(2.2f, 0.75f);
+        // The round and its time stand right of the duel's name, which takes the strip's top left.
+        banner.roundText = content.Label("", TextSize.Small, 1.8f).At(2.3f, 1.0f);
+        banner.timerText = content.Label("", TextSize.Tiny, 1.8f).At(2.3f, 0.5f);
         banner.teamNames =
         [
-            content.Label("", TextSize.Tiny, 2.3f).At(-1.9f, -0.1f),
-            content.Label("", TextSize.Tiny, 2.3f).At(1.9f, -0.1f),
+            content.Label("", TextSize.Tiny, NameWidth).At(-NameX, -0.1f),
+            content.Label("", TextSize.Tiny, NameWidth).At(NameX, -0.1f),
         ];
         banner.teamScores =
         [
