@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Services;
@@ -56,6 +57,23 @@ public sealed class ShowableModuleTests : WholeGameTest
         Assert.Equal((1, 1), (running.Starts, waiting.Starts));
     }
 
+    [Fact]
+    public void AnAnimationStepWhoseViewGoesEndsAndLetsTheWaitingStepsOn()
+    {
+        var icon = new Node("Icon");
+        var animation = new ShowableAnimationProbe(icon);
+        animation.Initialize(new("Animation"));
+        Modules.ShowableModule.Showables.Add(animation);
+        var waiting = Add(new("Waiting", BlockInput: true));
+        RunSeconds(1.1f);
+        Assert.True(Modules.ShowableModule.IsAnyShowableActive);
+
+        // Its member's view goes, which stops the sequence without completing it.
+        icon.Destroy();
+        RunSeconds(1f);
+        Assert.Equal(1, waiting.Starts);
+    }
+
     [Theory]
     [InlineData("LevelLose", true)]
     [InlineData("NoSuchStep", false)]
@@ -71,6 +89,13 @@ public sealed class ShowableModuleTests : WholeGameTest
         step.Initialize(data);
         Modules.ShowableModule.Showables.Add(step);
         return step;
+    }
+
+    private sealed class ShowableAnimationProbe(Node icon) : SequenceShowable
+    {
+        public override bool CanShow() => true;
+
+        public override void OnStart() => Play(group => group.Group(Tween.Scale(icon, 2f, seconds: 5f)));
     }
 
     private sealed class ShowableProbe : Showable

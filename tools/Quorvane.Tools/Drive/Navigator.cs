@@ -78,7 +78,7 @@ internal sealed class Navigator(HeadlessHost host)
     /// <summary>Who holds the input blocker, when it is up.</summary>
     private static string InputHolders =>
         UIInputBlocker.Instance is { IsBlocked: true } blocker
-            ? $" Input is blocked by [{string.Join(", ", blocker.Holders)}]."
+            ? $" Input is blocked by [{string.Join(", ", blocker.Holders)}]; home steps: {Modules.GetModule<ShowableModule>()?.DescribeTurn()}."
             : "";
 
     public void ReachHomeOrLevel() =>

@@ -20,6 +20,11 @@ public sealed class ShowableModule : GameModule
 
     public bool IsAnyShowableActive => running is not null;
 
+    /// <summary>The step that runs, and the eligible steps that hold input while they wait: for the tools' reports.</summary>
+    internal string DescribeTurn() =>
+        $"running {running?.Name ?? "nothing"}, holding input "
+        + $"[{string.Join(", ", Showables.Where(step => step.BlockInput && IsEligible(step)).Select(step => step.Name))}]";
+
     /// <summary>Created on first use, when the events that steps look up have been registered.</summary>
     internal List<Showable> Showables => field ??= CreateShowables();
 

@@ -14,6 +14,7 @@ namespace Quorvane.UI;
 public abstract class SequenceShowable : Showable
 {
     private Sequence groupedSequences;
+    private bool hasPlayed;
 
     protected static HomeHUD Hud => HomeHUD.Instance;
     protected static ItemVisualConfig VisualConfig => ItemVisualConfig.Instance;
@@ -39,9 +40,27 @@ public abstract class SequenceShowable : Showable
     /// <summary>Plays what <paramref name="fill"/> puts into a sequence, and then ends the step.</summary>
     protected void Play(Action<Sequence> fill)
     {
+        hasPlayed = true;
         groupedSequences = Sequence.Create();
         fill(groupedSequences);
         groupedSequences.OnComplete(End);
+    }
+
+    /// <summary>
+    /// A view that a member animates can go while the step plays (an icon leaves, the window turns), and that stops
+    /// the whole sequence without completing it: the step ends then too, as it would otherwise hold the home screen's
+    /// turn, and with it the input of the steps that wait, for good.
+    /// </summary>
+    public override void Update()
+    {
+        if (hasPlayed && !groupedSequences.IsAlive)
+            End();
+    }
+
+    public override void OnEnd()
+    {
+        hasPlayed = false;
+        base.OnEnd();
     }
 
     private void OnPopUpOpen(EventTypes.POP_UP_OPENING opening)
