@@ -19,16 +19,21 @@ internal sealed class Navigator(HeadlessHost host)
     private const int OrdinarySteps = 40;
 
     /// <summary>
-    /// While an ending event's window wants something done, only one lost step in so many tries another area: the
+    /// Once lost, the navigator takes turns: a run of steps that does only what an ending event's window wants (the
     /// train's wagon opens after five taps in a row, and any other tap between them may close and reopen the window,
-    /// which starts the count again.
+    /// which starts the count again), then a run as many steps long in which every other step tries any area, for
+    /// when that has been done and something else leads on.
     /// </summary>
-    private const int WayOnStepsPerTryOut = 8;
+    private const int WayOnRun = 8;
+
     private const string Slider = "JourneyUnlockedPopUp/Handle";
     private const string HomePlayButton = "HomeHUD/Play";
 
     /// <summary>Far enough for a maze to read a swipe.</summary>
     private const float SwipeLength = 300f;
+
+    /// <summary>How many areas have been tried, so that the tries go round every area in turn.</summary>
+    private int tryOuts;
 
     private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
 
@@ -118,15 +123,15 @@ internal sealed class Navigator(HeadlessHost host)
         if (step > OrdinarySteps)
         {
             buttons = [.. WaysOnWhenLost, .. buttons];
-            if (WaysOnWhenLost.Any(name => SceneQuery.FindTapPoint(name) is not null))
-                isLost = step % WayOnStepsPerTryOut == 0;
+            if ((step - OrdinarySteps - 1) % (2 * WayOnRun) < WayOnRun)
+                isLost = false;
         }
         if (SceneQuery.FindTapPoint(Slider) is { } handle)
             host.Drag(handle, handle with { X = Screen.Width - 1 });
         else if (MazeLessonSwipe() is { } swipe)
             host.Drag(ScreenCentre, ScreenCentre + swipe);
         else if (isLost && SceneQuery.ReachableAreas.ToList() is { Count: > 0 } areas)
-            TryOut(areas[step / 2 % areas.Count]);
+            TryOut(areas[tryOuts++ % areas.Count]);
         else if (buttons.FirstOrDefault(name => SceneQuery.FindTapPoint(name) is not null) is { } name)
         {
             Log.Info($"Navigator: {name}{InWindow}");
