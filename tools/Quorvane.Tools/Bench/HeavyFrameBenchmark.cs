@@ -16,7 +16,7 @@ internal static class HeavyFrameBenchmark
     private const int PlacementFrames = 30;
     private const int SlowestShown = 3;
 
-    private static readonly (string Name, int First, int Second)[] Combinations =
+    public static readonly (string Name, int First, int Second)[] Combinations =
     [
         ("disco + disco", ItemIds.Disco, ItemIds.Disco),
         ("disco + bomb", ItemIds.Disco, ItemIds.Bomb),
@@ -31,13 +31,7 @@ internal static class HeavyFrameBenchmark
     private static void Run(HeadlessHost host)
     {
         var yardstick = DrawingBenchmark.MeasureBareSkia();
-        GameBoot.Start();
-        FlowCommands.WaitLoaded(host);
-        // The window without OpenGL is where a heavy frame is felt most.
-        using var picture = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height, blendsDirectly: true);
-
-        var busiest = LevelsByBusyness().First(level => HasRoom(host, level));
-        Console.WriteLine($"  level {busiest} has the most to draw");
+        using var picture = Prepare(host, out var busiest);
         foreach (var (name, first, second) in Combinations)
         {
             // Every round plays the same frames, so each frame's best time is the one that was disturbed least.
@@ -59,8 +53,21 @@ internal static class HeavyFrameBenchmark
         }
     }
 
+    /// <summary>
+    /// Starts the game and finds the busiest level, with a picture drawn as the window without OpenGL draws, where a
+    /// heavy frame is felt most.
+    /// </summary>
+    public static Picture Prepare(HeadlessHost host, out int busiest)
+    {
+        GameBoot.Start();
+        FlowCommands.WaitLoaded(host);
+        busiest = LevelsByBusyness().First(level => HasRoom(host, level));
+        Console.WriteLine($"  level {busiest} has the most to draw");
+        return new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height, blendsDirectly: true);
+    }
+
     /// <summary>One frame's time, split into running and drawing, with what it allocated and collected.</summary>
-    private readonly record struct TimedFrame(int Index, double Running, double Drawing, long Bytes, int Collections)
+    public readonly record struct TimedFrame(int Index, double Running, double Drawing, long Bytes, int Collections)
     {
         public double Seconds => Running + Drawing;
 
@@ -100,7 +107,8 @@ internal static class HeavyFrameBenchmark
             .FirstOrDefault();
     }
 
-    private static List<TimedFrame> TimeFrames(HeadlessHost host, Picture picture, int level, int first, int second)
+    /// <summary>Places the two power-ups side by side and swaps them, with every source of chance seeded alike.</summary>
+    private static void Detonate(HeadlessHost host, Picture picture, int level, int first, int second)
     {
         Enter(host, level);
         var player = new AutoPlayer(host);
@@ -114,7 +122,19 @@ internal static class HeavyFrameBenchmark
         Rng.Seed(1);
         ParticleSystem.SeedSeeds(1);
         Board.HandleSwap(pair.From, pair.To);
+    }
 
+    /// <summary>Times each frame of a combination; <paramref name="timed"/>, where given, hears of each as it ends.</summary>
+    public static List<TimedFrame> TimeFrames(
+        HeadlessHost host,
+        Picture picture,
+        int level,
+        int first,
+        int second,
+        Action<TimedFrame>? timed = null
+    )
+    {
+        Detonate(host, picture, level, first, second);
         List<TimedFrame> frames = [];
         while (frames.Count < FramesPerCombination)
         {
@@ -127,15 +147,15 @@ internal static class HeavyFrameBenchmark
             var ran = Meter.ProcessorSeconds;
             picture.DrawScene();
             var drawn = Meter.ProcessorSeconds;
-            frames.Add(
-                new TimedFrame(
-                    frames.Count,
-                    ran - start,
-                    drawn - ran,
-                    GC.GetAllocatedBytesForCurrentThread() - bytes,
-                    GC.CollectionCount(0) - collections
-                )
+            var frame = new TimedFrame(
+                frames.Count,
+                ran - start,
+                drawn - ran,
+                GC.GetAllocatedBytesForCurrentThread() - bytes,
+                GC.CollectionCount(0) - collections
             );
+            frames.Add(frame);
+            timed?.Invoke(frame);
         }
         return frames;
     }

@@ -82,6 +82,7 @@ internal sealed partial class ScenePainter
 
     private void PaintGuarded(in DrawItem item, int unclipped)
     {
+        var began = DrawCosts.Begin();
         try
         {
             Paint(item);
@@ -92,6 +93,7 @@ internal sealed partial class ScenePainter
             isInLayer = false;
             EnterClip(item.Clip, unclipped);
         }
+        DrawCosts.End(began, item.Renderer);
     }
 
     private void Paint(in DrawItem item)
