@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
@@ -52,6 +53,13 @@ internal sealed class Navigator(HeadlessHost host)
         "TeamDuelPopUp/Continue Standings",
         "TeamDuelPopUp/Result Page/Continue",
     ];
+
+    /// <summary>
+    /// The vault holds the player while any safe can be cracked, though the selected one may not be and the one that can
+    /// may lie outside the row's view: its arrow steps along the row, past cracked safes, until the crack button shows.
+    /// </summary>
+    private const string NextSafe = "VivoZezararuPopUp/Vault/Next";
+
     private static readonly string[] WaysIntoLevel =
     [
         "Play On",
@@ -122,7 +130,12 @@ internal sealed class Navigator(HeadlessHost host)
         var isLost = step > OrdinarySteps && step % 2 == 0;
         if (step > OrdinarySteps)
         {
-            buttons = [.. WaysOnWhenLost, .. buttons];
+            buttons =
+            [
+                .. WaysOnWhenLost,
+                .. (VaultHoldsForAnotherSafe ? [NextSafe] : Array.Empty<string>()),
+                .. buttons,
+            ];
             if ((step - OrdinarySteps - 1) % (2 * WayOnRun) < WayOnRun)
                 isLost = false;
         }
@@ -140,6 +153,13 @@ internal sealed class Navigator(HeadlessHost host)
         else if (PopUpManager.Instance is { IsAnyOpen: true })
             host.Tap(ScreenCentre);
     }
+
+    private static bool VaultHoldsForAnotherSafe =>
+        VivoZezararuLook.Event is { } vault
+        && PopUpManager.Instance?.ActivePopUps.TryPeek(out var top) == true
+        && top is VivoZezararuPopUp window
+        && vault.CanOpenAnySafe()
+        && !vault.CanOpenSafeByIndex(window.SelectedSafeIndex);
 
     private static string InWindow =>
         PopUpManager.Instance?.ActivePopUps.TryPeek(out var top) == true ? $" in {top.GetType().Name}" : "";
