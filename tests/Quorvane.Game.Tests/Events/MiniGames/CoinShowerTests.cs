@@ -213,15 +213,66 @@ public sealed class CoinShowerTests
         }
     }
 
+    /// <summary>
+    /// The first board's shower over six seconds, with a push and both of its doors opened on the way: one seed gives
+    /// one world, to the last bit of every coin's place, whatever the step is made to do faster.
+    /// </summary>
+    [Fact]
+    public void OneSeedGivesOneWorld()
+    {
+        var (simulation, data) = FirstBoard(new PhysicSimulationConfig());
+        var doors = data.CellObstacle.Where(index => index >= 0).Select(door => data.ObstPos[door].ToVector2());
+        var plan = new Dictionary<int, Action>
+        {
+            [120] = () => simulation.TriggerAreaPush(new Vector2(8f, 6f), 1.6f, 30f, 0.25f),
+            [240] = () => simulation.OpenDoorAt(doors.First()),
+            [300] = () => simulation.OpenDoorAt(doors.Last()),
+        };
+        for (var step = 0; step < 360; step++)
+        {
+            if (plan.TryGetValue(step, out var happening))
+                happening();
+            simulation.FixedStep();
+        }
+
+        var places = simulation.ActiveIds.SelectMany(id =>
+        {
+            var place = simulation.PositionOf(id);
+            return new[]
+            {
+                (uint)id,
+                BitConverter.SingleToUInt32Bits(place.X),
+                BitConverter.SingleToUInt32Bits(place.Y),
+            };
+        });
+        Assert.Equal((191, 6776953089795511628ul), (simulation.ActiveCount, Fnv1a(places)));
+    }
+
+    private static ulong Fnv1a(IEnumerable<uint> words)
+    {
+        var hash = 14695981039346656037ul;
+        foreach (var word in words)
+        {
+            for (var shift = 0; shift < 32; shift += 8)
+                hash = (hash ^ ((word >> shift) & 0xFF)) * 1099511628211ul;
+        }
+        return hash;
+    }
+
+    private static (PhysicSimulation Simulation, BakedPhysicData Data) FirstBoard(PhysicSimulationConfig config)
+    {
+        var data = SpawningBoardFiles.TryRead(SpawningBoardFiles.Load("spawning_board_01")!.Text, 9 * 8, out _)!;
+        var simulation = new PhysicSimulation();
+        simulation.Load(config, data, 9, 8);
+        simulation.Spawner(config.BurstOnStart);
+        return (simulation, data);
+    }
+
     [Fact]
     public void TheFirstBoardsPipesHoldItsCoinsAboveTheClosedValve()
     {
         // The first board's pipe runs down the right-hand column, its valve at (8, 4), the chute above (8, 7).
-        var data = SpawningBoardFiles.TryRead(SpawningBoardFiles.Load("spawning_board_01")!.Text, 9 * 8, out _)!;
-        var simulation = new PhysicSimulation();
-        var config = new PhysicSimulationConfig();
-        simulation.Load(config, data, 9, 8);
-        simulation.Spawner(config.BurstOnStart);
+        var (simulation, _) = FirstBoard(new PhysicSimulationConfig());
         for (var step = 0; step < 1200; step++)
             simulation.FixedStep();
 
