@@ -1,9 +1,13 @@
 using Quorvane.Events;
 using Quorvane.Events.Arena;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
 using Wire = Zelto.Io.Platform.Proto.Arena.V1;
 
 namespace Quorvane.Tests.Events.Arena;
@@ -88,6 +92,39 @@ public sealed class MastersArenaTests : WholeGameTest
         Main.Master_OnLevelWin();
 
         Assert.Equal(1, Save.StatsData.arenaLevelWinCount);
+    }
+
+    /// <summary>The final board scrolls down to the player's rank; a close in the middle leaves nothing that scrolls on.</summary>
+    [Fact]
+    public void ClosingTheFinalBoardWhileItScrollsToTheRankAsksForNoRowThatItGaveBack()
+    {
+        LaunchAsMaster(3);
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        var content = Modules.AssetModule.GetContainer(ArenaLook.Container)!;
+        content.SetDesiredStatusToLoaded();
+        RunUntil(content.IsLoaded);
+        Arena.EventData.State = SHOW_PROGRESS_SCREEN_FOR_WIN;
+        Arena
+            .GetEventLeaderboard(processLeaderboardBefore: false)
+            .AddRange(
+                Enumerable
+                    .Range(0, 60)
+                    .Select(i => new LeaderboardRowData
+                    {
+                        UserId = i == 45 ? Player.UserId : $"rival-{i}",
+                        Score = 100 - i,
+                    })
+            );
+
+        var board = PopUpManager.Instance.OpenPopUpVariant<MasterLeaderboardPopUp>(
+            "MastersArenaLeaderboardPopUp",
+            ArenaLook.Container
+        )!;
+        RunFrames(3);
+        board.Close();
+        RunFrames(3);
+
+        Assert.True(board.IsDestroyed);
     }
 
     private void LaunchAsMaster(int round)

@@ -181,11 +181,16 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
         return ownRows;
     }
 
+    /// <summary>
+    /// The closed window lives on to the end of the frame, and a scroll may still be under way: the list is emptied with
+    /// the rows it gives back, so that nothing asks for a row that is gone.
+    /// </summary>
     private void OnClose()
     {
+        Tween.StopAll(this);
         if (cacheLeaderboard)
             eventManager?.CopyLeaderboard(null, ownRows);
-        rowSpawnSequence.Stop();
+        scroller.Clear();
         namePlate.ReturnName();
     }
 }
