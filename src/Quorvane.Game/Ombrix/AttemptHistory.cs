@@ -72,13 +72,7 @@ internal static class AttemptHistory
         flow.PassStreakSigned = naturalWin
             ? Math.Max(flow.PassStreakSigned, 0) + 1
             : Math.Min(flow.PassStreakSigned, 0) - 1;
-        Ring.PushOrRestart(
-            ref flow.ModelRing,
-            ref flow.ModelRingHead,
-            ref flow.ModelRingCount,
-            ModelRingCapacity,
-            attemptClass
-        );
+        PushModelRing(flow, attemptClass);
         UpdateDayState(flow, today);
     }
 
@@ -94,24 +88,19 @@ internal static class AttemptHistory
     )
     {
         var classes = Ring.Entries(flow.ModelRing, flow.ModelRingHead, flow.ModelRingCount);
-        var earlierDays = Ring.Entries(flow.RecentActiveDays, flow.RecentActiveDaysHead, flow.RecentActiveDaysCount)
-            .Where(day => day < today)
-            .ToList();
         var hasPlayedToday = flow.LastActiveDayUtc >= 0 && flow.LastActiveDayUtc == today;
         return new()
         {
             PassStreak = Log1p(flow.PassStreakSigned),
             FailStreak = Log1p(-flow.PassStreakSigned),
-            RecentPurchase =
-                flow.LastPurchaseTryProgress >= 0
-                && totalPlayCount - flow.LastPurchaseTryProgress < RecentPurchasePlays,
+            RecentPurchase = ComputeRecentPurchase(flow, totalPlayCount),
             HardLossCnt = classes.Count(ClsHardLoss),
             CloseLossCnt = classes.Count(ClsCloseLoss),
             WideWinCnt = classes.Count(ClsWideWin),
             CloseWinCnt = classes.Count(ClsCloseWin),
             IsFirstAttemptOfDay = !hasPlayedToday,
-            LogDaysSincePrevActiveDay = Log1p(today - earlierDays.DefaultIfEmpty(today).Max()),
-            ActiveDaysLast7D = earlierDays.Count(day => day >= today - DaysInWeek),
+            LogDaysSincePrevActiveDay = Log1p(ComputeDaysSincePrevActiveDay(flow, today)),
+            ActiveDaysLast7D = CountRecentActiveDays(flow, today - DaysInWeek, today - 1),
             LogAttemptIdxWithinDay = Log1p(hasPlayedToday ? flow.AttemptsToday : 0),
             LogActiveDayNumber = Log1p(hasPlayedToday ? flow.ActiveDayCount - 1 : flow.ActiveDayCount),
             RingCount = flow.ModelRingCount,
@@ -131,14 +120,41 @@ internal static class AttemptHistory
         flow.AttemptsToday = 1;
         flow.LastActiveDayUtc = today;
         flow.ActiveDayCount++;
+        PushRecentActiveDay(flow, today);
+    }
+
+    private static void PushModelRing(OmbrixFlowData flow, byte attemptClass) =>
+        Ring.PushOrRestart(
+            ref flow.ModelRing,
+            ref flow.ModelRingHead,
+            ref flow.ModelRingCount,
+            ModelRingCapacity,
+            attemptClass
+        );
+
+    private static void PushRecentActiveDay(OmbrixFlowData flow, long day) =>
         Ring.PushOrRestart(
             ref flow.RecentActiveDays,
             ref flow.RecentActiveDaysHead,
             ref flow.RecentActiveDaysCount,
             RecentActiveDaysCapacity,
-            today
+            day
         );
-    }
+
+    private static long[] RecentActiveDays(OmbrixFlowData flow) =>
+        Ring.Entries(flow.RecentActiveDays, flow.RecentActiveDaysHead, flow.RecentActiveDaysCount);
+
+    /// <summary>The active days held that fall between two day numbers, both included.</summary>
+    private static int CountRecentActiveDays(OmbrixFlowData flow, long lo, long hi) =>
+        RecentActiveDays(flow).Count(day => day >= lo && day <= hi);
+
+    /// <summary>Days since the latest active day before today, 0 when none is held.</summary>
+    private static long ComputeDaysSincePrevActiveDay(OmbrixFlowData flow, long today) =>
+        today - RecentActiveDays(flow).Where(day => day < today).DefaultIfEmpty(today).Max();
+
+    /// <summary>Whether the player tried to buy something within the last few levels played.</summary>
+    private static bool ComputeRecentPurchase(OmbrixFlowData flow, int totalPlayCount) =>
+        flow.LastPurchaseTryProgress >= 0 && totalPlayCount - flow.LastPurchaseTryProgress < RecentPurchasePlays;
 
     /// <summary>The percentage that a closeness text starts with, or -1.</summary>
     private static int ParseClosenessPct(string closeness) =>

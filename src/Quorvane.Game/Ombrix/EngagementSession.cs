@@ -41,31 +41,58 @@ internal sealed class EngagementSession(int livesAtStart)
         request.ConsecutiveWins = rounds.Count - 1 - rounds.FindLastIndex(round => !round.Win);
         request.PlayTimeInSessionSoFarMin = SingleSum(rounds.Select(round => round.PlayTimeSec)) / SecondsPerMinute;
         request.PbTimedCount = rounds.LastOrDefault().PbTimedCount;
-        request.WinRateRecent3MinusPrior3 = Recent3MinusPrior3(round => round.Win ? 1 : 0);
-        request.HardLossDensityRecent3MinusPrior3 = Recent3MinusPrior3(round => round.IsHardLoss ? 1 : 0);
+        request.WinRateRecent3MinusPrior3 = ComputeWinRateRecent3MinusPrior3();
+        request.HardLossDensityRecent3MinusPrior3 = ComputeHardLossDensityRecent3MinusPrior3();
         request.PlayTimeStdLast5 = ComputePlayTimeStdLast5();
         request.PbTimedCountRecent3MinusSessionRate = ComputePbTimedRecent3MinusRate();
         request.SessionInterRoundGapSlope = rounds.Count >= MinRoundsForGapSlope ? ComputeInterRoundGapSlope() : 0;
     }
 
-    private float Recent3MinusPrior3(Func<EngagementRound, float> measure) =>
-        rounds.Count < 2 * TrendRounds
+    private float ComputeWinRateRecent3MinusPrior3() => Recent3MinusPrior3(History(round => round.Win ? 1 : 0));
+
+    private float ComputeHardLossDensityRecent3MinusPrior3() =>
+        Recent3MinusPrior3(History(round => round.IsHardLoss ? 1 : 0));
+
+    private static float Recent3MinusPrior3(List<float> history) =>
+        history.Count < 2 * TrendRounds
             ? 0
-            : rounds[^TrendRounds..].Average(measure) - rounds[^(2 * TrendRounds)..^TrendRounds].Average(measure);
+            : AvgLast(history, TrendRounds) - AvgWindow(history, history.Count - 2 * TrendRounds, TrendRounds);
 
     private float ComputePbTimedRecent3MinusRate()
     {
-        static float Timed(EngagementRound round) => round.PbTimedCount;
-        return rounds.Count < TrendRounds ? 0 : rounds[^TrendRounds..].Average(Timed) - rounds.Average(Timed);
+        var timed = History(round => round.PbTimedCount);
+        return timed.Count < TrendRounds ? 0 : AvgLast(timed, TrendRounds) - timed.Average();
     }
 
     private float ComputePlayTimeStdLast5()
     {
-        var times = rounds.TakeLast(SpreadRounds).Select(round => round.PlayTimeSec).ToList();
-        if (times.Count < 2)
+        var times = History(round => round.PlayTimeSec);
+        var count = Math.Min(times.Count, SpreadRounds);
+        return StdDevSample(times, times.Count - count, count);
+    }
+
+    private List<float> History(Func<EngagementRound, float> measure) => [.. rounds.Select(measure)];
+
+    /// <summary>The mean of the newest entries.</summary>
+    private static float AvgLast(List<float> values, int count) =>
+        count <= 0 || values.Count == 0 ? 0 : values.TakeLast(count).Average();
+
+    /// <summary>The mean of the entries from a start, as many as there are up to the count.</summary>
+    private static float AvgWindow(List<float> values, int start, int count)
+    {
+        start = Math.Max(start, 0);
+        var end = Math.Min(values.Count, start + count);
+        return end - start < 1 ? 0 : values[start..end].Average();
+    }
+
+    /// <summary>The spread of a sample of entries, divided by one less than their count.</summary>
+    private static float StdDevSample(List<float> values, int start, int count)
+    {
+        if (count < 2)
             return 0;
-        var mean = SingleSum(times) / times.Count;
-        return MathF.Sqrt(SingleSum(times.Select(time => (time - mean) * (time - mean))) / (times.Count - 1));
+        var sample = values.GetRange(start, count);
+        var mean = SingleSum(sample) / count;
+        return MathF.Sqrt(SingleSum(sample.Select(value => (value - mean) * (value - mean))) / (count - 1));
     }
 
     /// <summary>By least squares: how many seconds longer each gap between two levels is than the one before.</summary>
