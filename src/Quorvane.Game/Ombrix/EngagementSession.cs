@@ -23,66 +23,107 @@ internal sealed class EngagementSession(int livesAtStart)
     private const float SecondsPerMinute = 60;
     private const float FlatDenominator = 1e-9f;
 
-    private readonly long startEpochMs = Device.Clock.UnixMilliseconds;
-    private readonly float startGameTime = Time.Now;
-    private readonly List<EngagementRound> rounds = [];
+    private readonly long engSessionStartEpochMs = Device.Clock.UnixMilliseconds;
+    private readonly float engSessionStartGameTime = Time.Now;
+    private readonly int engRemainingLivesAtSessionStart = livesAtStart;
 
-    public void OnEngagementRoundEnd(EngagementRound round) => rounds.Add(round);
+    // Each history holds one entry a round, oldest first.
+    private readonly List<int> engWinHistory = [];
+    private readonly List<int> engHardLossHistory = [];
+    private readonly List<float> engPlayTimeHistory = [];
+    private readonly List<float> engRoundStartTimes = [];
+    private readonly List<int> engPbTimedHistory = [];
+
+    private int engRoundsInSession;
+    private int engWinsInSession;
+    private int engLossesInSession;
+    private int engCleanWinsInSession;
+    private int engConsecutiveWins;
+
+    /// <summary>The number of the round last lost, counted from 1; 0 before any loss.</summary>
+    private int engLastLossIdx;
+    private float engCumulativePlayTimeSec;
+
+    public void OnEngagementRoundEnd(EngagementRound round)
+    {
+        engRoundsInSession++;
+        engWinHistory.Add(round.Win ? 1 : 0);
+        engHardLossHistory.Add(round.IsHardLoss ? 1 : 0);
+        if (round.Win)
+            CountWin(round.CleanWin);
+        else
+            CountLoss();
+        engPlayTimeHistory.Add(round.PlayTimeSec);
+        engCumulativePlayTimeSec += round.PlayTimeSec;
+        engRoundStartTimes.Add(round.EndTime);
+        engPbTimedHistory.Add(round.PbTimedCount);
+    }
 
     public void Describe(GetCustomSignalsRequest request)
     {
-        request.SessionStartEpochMs = startEpochMs;
-        request.SessionAgeSec = Time.Now - startGameTime;
-        request.RemainingLivesAtSessionStart = livesAtStart;
-        request.RoundsInSessionSoFar = rounds.Count;
-        request.WinsInSessionSoFar = rounds.Count(round => round.Win);
-        request.LossesInSessionSoFar = rounds.Count(round => !round.Win);
-        request.CleanWinsInSessionSoFar = rounds.Count(round => round.CleanWin);
-        request.ConsecutiveWins = rounds.Count - 1 - rounds.FindLastIndex(round => !round.Win);
-        request.PlayTimeInSessionSoFarMin = SingleSum(rounds.Select(round => round.PlayTimeSec)) / SecondsPerMinute;
-        request.PbTimedCount = rounds.LastOrDefault().PbTimedCount;
+        request.SessionStartEpochMs = engSessionStartEpochMs;
+        request.SessionAgeSec = Time.Now - engSessionStartGameTime;
+        request.RemainingLivesAtSessionStart = engRemainingLivesAtSessionStart;
+        request.RoundsInSessionSoFar = engRoundsInSession;
+        request.WinsInSessionSoFar = engWinsInSession;
+        request.LossesInSessionSoFar = engLossesInSession;
+        request.CleanWinsInSessionSoFar = engCleanWinsInSession;
+        request.ConsecutiveWins = engConsecutiveWins;
+        request.PlayTimeInSessionSoFarMin = engCumulativePlayTimeSec / SecondsPerMinute;
+        request.PbTimedCount = engPbTimedHistory.LastOrDefault();
         request.WinRateRecent3MinusPrior3 = ComputeWinRateRecent3MinusPrior3();
         request.HardLossDensityRecent3MinusPrior3 = ComputeHardLossDensityRecent3MinusPrior3();
         request.PlayTimeStdLast5 = ComputePlayTimeStdLast5();
         request.PbTimedCountRecent3MinusSessionRate = ComputePbTimedRecent3MinusRate();
-        request.SessionInterRoundGapSlope = rounds.Count >= MinRoundsForGapSlope ? ComputeInterRoundGapSlope() : 0;
+        request.SessionInterRoundGapSlope =
+            engRoundsInSession >= MinRoundsForGapSlope ? ComputeInterRoundGapSlope() : 0;
     }
 
-    private float ComputeWinRateRecent3MinusPrior3() => Recent3MinusPrior3(History(round => round.Win ? 1 : 0));
-
-    private float ComputeHardLossDensityRecent3MinusPrior3() =>
-        Recent3MinusPrior3(History(round => round.IsHardLoss ? 1 : 0));
-
-    private static float Recent3MinusPrior3(List<float> history) =>
-        history.Count < 2 * TrendRounds
-            ? 0
-            : AvgLast(history, TrendRounds) - AvgWindow(history, history.Count - 2 * TrendRounds, TrendRounds);
-
-    private float ComputePbTimedRecent3MinusRate()
+    private void CountWin(bool cleanWin)
     {
-        var timed = History(round => round.PbTimedCount);
-        return timed.Count < TrendRounds ? 0 : AvgLast(timed, TrendRounds) - timed.Average();
+        engWinsInSession++;
+        if (cleanWin)
+            engCleanWinsInSession++;
+        engConsecutiveWins = engRoundsInSession - engLastLossIdx;
     }
+
+    private void CountLoss()
+    {
+        engLossesInSession++;
+        engLastLossIdx = engRoundsInSession;
+        engConsecutiveWins = 0;
+    }
+
+    private float ComputeWinRateRecent3MinusPrior3() => Recent3MinusPrior3(engWinHistory);
+
+    private float ComputeHardLossDensityRecent3MinusPrior3() => Recent3MinusPrior3(engHardLossHistory);
+
+    private float Recent3MinusPrior3(List<int> history) =>
+        engRoundsInSession < 2 * TrendRounds
+            ? 0
+            : AvgLast(history, TrendRounds) - AvgWindow(history, engRoundsInSession - 2 * TrendRounds, TrendRounds);
+
+    private float ComputePbTimedRecent3MinusRate() =>
+        engRoundsInSession < TrendRounds
+            ? 0
+            : AvgLast(engPbTimedHistory, TrendRounds) - SingleSum(engPbTimedHistory) / engRoundsInSession;
 
     private float ComputePlayTimeStdLast5()
     {
-        var times = History(round => round.PlayTimeSec);
-        var count = Math.Min(times.Count, SpreadRounds);
-        return StdDevSample(times, times.Count - count, count);
+        var count = Math.Min(engPlayTimeHistory.Count, SpreadRounds);
+        return StdDevSample(engPlayTimeHistory, engPlayTimeHistory.Count - count, count);
     }
 
-    private List<float> History(Func<EngagementRound, float> measure) => [.. rounds.Select(measure)];
-
     /// <summary>The mean of the newest entries.</summary>
-    private static float AvgLast(List<float> values, int count) =>
-        count <= 0 || values.Count == 0 ? 0 : values.TakeLast(count).Average();
+    private static float AvgLast(List<int> values, int count) =>
+        count <= 0 || values.Count == 0 ? 0 : Mean(values[^Math.Min(count, values.Count)..]);
 
     /// <summary>The mean of the entries from a start, as many as there are up to the count.</summary>
-    private static float AvgWindow(List<float> values, int start, int count)
+    private static float AvgWindow(List<int> values, int start, int count)
     {
         start = Math.Max(start, 0);
         var end = Math.Min(values.Count, start + count);
-        return end - start < 1 ? 0 : values[start..end].Average();
+        return end - start < 1 ? 0 : Mean(values[start..end]);
     }
 
     /// <summary>The spread of a sample of entries, divided by one less than their count.</summary>
@@ -95,10 +136,12 @@ internal sealed class EngagementSession(int livesAtStart)
         return MathF.Sqrt(SingleSum(sample.Select(value => (value - mean) * (value - mean))) / (count - 1));
     }
 
+    private static float Mean(List<int> values) => SingleSum(values) / values.Count;
+
     /// <summary>By least squares: how many seconds longer each gap between two levels is than the one before.</summary>
     private float ComputeInterRoundGapSlope()
     {
-        var gaps = rounds.Zip(rounds.Skip(1), (earlier, later) => later.EndTime - earlier.EndTime).ToList();
+        var gaps = engRoundStartTimes.Zip(engRoundStartTimes.Skip(1), (earlier, later) => later - earlier).ToList();
         if (gaps.Count < 2)
             return 0;
 
@@ -123,4 +166,6 @@ internal sealed class EngagementSession(int livesAtStart)
             sum += value;
         return sum;
     }
+
+    private static float SingleSum(IEnumerable<int> values) => SingleSum(values.Select(value => (float)value));
 }

@@ -249,6 +249,25 @@ public sealed class OmbrixModuleTests : GameTest
     }
 
     [Fact]
+    public void ALossStartsTheRunOfWinsAgain()
+    {
+        var session = new EngagementSession(livesAtStart: 5);
+        var request = new GetCustomSignalsRequest();
+        List<long> runs = [];
+        foreach (var win in new[] { true, true, false, true })
+        {
+            session.OnEngagementRoundEnd(new(win, CleanWin: win, IsHardLoss: false, 10, 0, 0));
+            session.Describe(request);
+            runs.Add(request.ConsecutiveWins);
+        }
+        Assert.Equal([1, 2, 0, 1], runs);
+        Assert.Equal(
+            (3, 1, 4),
+            (request.WinsInSessionSoFar, request.LossesInSessionSoFar, request.RoundsInSessionSoFar)
+        );
+    }
+
+    [Fact]
     public void TrendsAreWorkedOutInSinglePrecisionOverTimesThatDoNotAddUpEvenly()
     {
         var session = new EngagementSession(livesAtStart: 5);
