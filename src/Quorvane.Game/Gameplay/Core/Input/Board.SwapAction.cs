@@ -6,8 +6,18 @@ public sealed partial class Board
     private const int successfulSwapDuration = 6;
     private const int failedSwapDuration = 7;
 
-    private static HapticPulse SwapTurnsBackPulse => new(0.35f, 0.43f, 0.54f);
-    private static HapticPulse SwapRefusedPulse => new(0.4f, 0.43f, 0.62f);
+    // A failed swap buzzes as it turns back, and again, a little harder, as it ends; an invalid swipe has the second.
+    public const float FalseSwipeHaptic1Intensity = 0.35f;
+    public const float FalseSwipeHaptic1Sharpness = 0.43f;
+    public const float FalseSwipeHaptic1IntensityAndroid = 0.54f;
+    public const float FalseSwipeHaptic2Intensity = 0.4f;
+    public const float FalseSwipeHaptic2Sharpness = 0.43f;
+    public const float FalseSwipeHaptic2IntensityAndroid = 0.62f;
+
+    private static HapticPulse SwapTurnsBackPulse =>
+        new(FalseSwipeHaptic1Intensity, FalseSwipeHaptic1Sharpness, FalseSwipeHaptic1IntensityAndroid);
+    private static HapticPulse SwapRefusedPulse =>
+        new(FalseSwipeHaptic2Intensity, FalseSwipeHaptic2Sharpness, FalseSwipeHaptic2IntensityAndroid);
 
     /// <summary>Exchanges two item records. A pseudo swap does nothing else, so a second one undoes it.</summary>
     internal void SwapCellItemData(int a, int b, bool isPseudoSwap)

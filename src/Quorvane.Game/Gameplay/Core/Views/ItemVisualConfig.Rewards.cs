@@ -11,6 +11,14 @@ public sealed partial class ItemVisualConfig
     public const float boosterFlightDuration = 0.45f;
     public const float lifeFlightDuration = 0.5f;
     public const float lifeTargetScale = 0.6f;
+
+    // The knock of a booster or a life landing in the HUD.
+    public const float boosterHapticIntensity = 0.6f;
+    public const float boosterHapticSharpness = 0.23f;
+    public const float boosterHapticIntensityForAndroid = 0;
+    public const float lifeHapticIntensity = 0.6f;
+    public const float lifeHapticSharpness = 0.23f;
+    public const float lifeHapticIntensityForAndroid = 0;
     public const float profileBackgroundFlightDuration = 0.53f;
 
     public const int flyingRewardDuration1 = 20;

@@ -7,6 +7,29 @@ namespace Quorvane.Gameplay;
 // A lift's curves end on the values that the curves of the flight after it start from.
 public sealed partial class ItemVisualConfig
 {
+    /// <summary>Sideways from the middle of the board beyond which a piece draws back only up or down.</summary>
+    public const float projectilePositionBoundaryLimit = 3.5f;
+
+    // A piece that a safe, a brick wall or a pipe collects draws back this far, and lingers after it is swallowed.
+    public const float safeProjectileFixUpMovement = 1.5f;
+    public const float safeItemProjectileDespawnDelay = 1.28f;
+    public const float SafeProjectileHapticIntensity = 0.4f;
+    public const float SafeProjectileHapticIntensityForAndroid = 0.85f;
+
+    // A pink gem thrown by a tesla coil bends through a point four tenths of the way from where it lands.
+    public const float PinkItemWayPointOffsetVertical = 5;
+    public const float PinkItemWayPointOffsetHorizontal = 0.4f;
+    public const float PinkProjectileHapticIntensity = 0.5f;
+    public const float PinkProjectileHapticSharpness = 0.25f;
+    public const float PinkProjectileHapticIntensityForAndroid = 0;
+
+    // A collected pink gem draws back, and rises above the HUD a few ticks after it rushes on.
+    public const float pinkItemObjectiveProjectileFixUpMovement = 1.5f;
+    public const int pinkItemObjectileUpSortingOrderDelay = 5;
+
+    /// <summary>Ticks before a mini-game's spark rises above the HUD.</summary>
+    public const int MiniGameObjectileUpSortingOrderDelay = 5;
+
     public static readonly Vector2 safeProjectileRandomMovement = new(0.2f, 0.2f);
 
     public readonly Curve ObjectiveProjectileMoveCurve = Curves.Anticipate;

@@ -6,11 +6,26 @@ namespace Quorvane.Gameplay;
 /// <summary>How the machines on the board feel as they work, and how they break.</summary>
 public static class Machinery
 {
-    public static HapticPulse BreakPulse => new(0.75f, 0.38f, 0.2f);
+    public static HapticPulse BreakPulse =>
+        new(
+            ItemVisualConfig.EmeraldDestroyHapticIntensity,
+            ItemVisualConfig.EmeraldDestroyHapticSharpness,
+            ItemVisualConfig.EmeraldDestroyHapticIntensityForAndroid
+        );
 
     /// <summary>The pulse of a machine that has been grinding for so many beats.</summary>
     public static HapticPulse GrindPulse(int loopCount) =>
-        loopCount == 0 ? new(0.65f, 0.2f, 0.2f) : new(loopCount * 0.25f, 0.65f, 0.2f);
+        loopCount == 0
+            ? new(
+                ItemVisualConfig.EmeraldHitHapticIntensity,
+                ItemVisualConfig.EmeraldHitHapticSharpness,
+                ItemVisualConfig.EmeraldHitHapticIntensityForAndroid
+            )
+            : new(
+                loopCount * ItemVisualConfig.EmeraldLoopHapticIntensityIncrement,
+                ItemVisualConfig.EmeraldLoopHapticSharpness,
+                ItemVisualConfig.EmeraldHitHapticIntensityForAndroid
+            );
 
     /// <summary>A machine that rattles and swells until it bursts.</summary>
     public static Clip Overload(Node machine, float seconds) =>

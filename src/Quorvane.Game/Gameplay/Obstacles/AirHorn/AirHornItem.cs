@@ -32,7 +32,13 @@ public sealed class AirHornItem : StrikerItem
     /// <summary>The magnitude at which the distortion is at its strongest, an opaque particle.</summary>
     private const float DistortionFullMagnitude = 155f;
 
-    private static readonly HapticPulse BlareHaptic = new(1f, 0.3f, 0.85f);
+    private const float BlareAndroidIntensity = 0.85f;
+
+    private static readonly HapticPulse BlareHaptic = new(
+        Board.AirHornHapticIntensity,
+        Board.AirHornHapticSharpness,
+        BlareAndroidIntensity
+    );
     private static readonly int[] hitParticles =
     [
         SwellParticle,

@@ -7,6 +7,10 @@ public sealed partial class Board
 
     private const int airHornBusyDelay = 16;
 
+    // The blare of a bursting air horn.
+    public const float AirHornHapticIntensity = 1;
+    public const float AirHornHapticSharpness = 0.3f;
+
     private void AirHorn_TakeHit(in ItemHit hit)
     {
         if (!hit.IsDestroyed)

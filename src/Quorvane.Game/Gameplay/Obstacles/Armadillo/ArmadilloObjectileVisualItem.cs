@@ -16,7 +16,11 @@ public sealed class ArmadilloObjectileVisualItem : ObjectileVisualItem
     private const int FlightTicksPerCell = 6;
     private const int ShortestFlightTicks = 67;
 
-    private static readonly HapticPulse FinishHaptic = new(0.7f, 0.1f, 0f);
+    private static readonly HapticPulse FinishHaptic = new(
+        ItemVisualConfig.ArmadilloFinishHapticIntensity,
+        ItemVisualConfig.ArmadilloFinishHapticSharpness,
+        ItemVisualConfig.ArmadilloFinishHapticIntensityForAndroid
+    );
 
     private LookAtVelocity lookAtVelocity = null!;
     private Vector2 initialPos;

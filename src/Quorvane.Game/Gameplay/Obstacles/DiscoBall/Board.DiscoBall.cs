@@ -7,6 +7,10 @@ public sealed partial class Board
 {
     private const int DISCO_BALL_MAX_DURATION = 10000;
 
+    // The burst of a finished disco ball.
+    public const float DiscoBallDestroyHapticIntensity = 0.75f;
+    public const float DiscoBallDestroyHapticSharpness = 0.38f;
+
     /// <summary>How long a disco ball or a UFO waits for a full board, and for a colour.</summary>
     private const int ColorChoicePatience = 480;
     private const float RefilledShare = 0.8f;

@@ -94,7 +94,13 @@ public sealed class DiscoBallVisualItem : FlightItem
 
     private void Burst()
     {
-        Feedback.Vibrate(new HapticPulse(0.75f, 0.38f, 0.85f));
+        Feedback.Vibrate(
+            HapticPulse.Hit with
+            {
+                Intensity = Board.DiscoBallDestroyHapticIntensity,
+                Sharpness = Board.DiscoBallDestroyHapticSharpness,
+            }
+        );
         Feedback.Particle(BurstParticle, discoBallColor.Node.Position);
         Feedback.Sound("disco_ball_despawn", 1.3f);
         glitter.Stop();

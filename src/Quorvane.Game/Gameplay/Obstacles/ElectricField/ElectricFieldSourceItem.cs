@@ -15,7 +15,13 @@ public sealed class ElectricFieldSourceItem : BoardItem
     [Particle(ParticleFamily.Electric, "#4de8ff", "#ffffff")]
     private const int ShortCircuitParticle = 831;
 
-    private static readonly HapticPulse SwitchPulse = new(0.65f, 0.38f, 1f);
+    private const float SwitchSharpness = 0.38f;
+
+    private static readonly HapticPulse SwitchPulse = new(
+        ItemVisualConfig.ElectricFieldSourceHapticIntensity,
+        SwitchSharpness,
+        ItemVisualConfig.ElectricFieldSourceHapticIntensityForAndroid
+    );
 
     private ItemStages stages = null!;
     private SpriteRenderer light = null!;

@@ -4,6 +4,10 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ItemVisualConfig
 {
+    // The pulse as a source is switched off or breaks.
+    public const float ElectricFieldSourceHapticIntensity = 0.65f;
+    public const float ElectricFieldSourceHapticIntensityForAndroid = 1;
+
     // The counter grows with the width of the patch that it stands on.
     public readonly float electricFieldObjectiveMinScale = 1;
     public readonly float electricFieldObjectiveMaxScale = 2.2f;

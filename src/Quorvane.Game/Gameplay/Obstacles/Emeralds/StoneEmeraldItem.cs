@@ -16,7 +16,6 @@ public sealed class StoneEmeraldItem : TubeItem
     [Particle(ParticleFamily.Shards, "#d9d4e6", "#686184", Scale = 0.7f, Amount = 0.5f)]
     private const int CrackParticle = 142;
 
-    private const int ParticleDelayTicks = 6;
     private const int CrumbleTicks = 43;
 
     private SpriteRenderer emerald = null!;
@@ -38,7 +37,7 @@ public sealed class StoneEmeraldItem : TubeItem
         Feedback.Vibrate(HapticPulse.Hit);
         Feedback.SoundVariant("emerald", health);
         anim.Restart(hitClip);
-        After(Board.Seconds(ParticleDelayTicks), () => PlayParticles(isBroken: health == 0));
+        After(Board.Seconds(ItemVisualConfig.StoneEmeraldParticleDelay), () => PlayParticles(isBroken: health == 0));
         if (health == 0)
             After(Board.Seconds(CrumbleTicks), () => Feedback.Vibrate(HapticPulse.Hit));
     }

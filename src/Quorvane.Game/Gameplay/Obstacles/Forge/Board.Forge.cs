@@ -15,6 +15,14 @@ public sealed partial class Board
     private const int MjolnirStrikesPerCell = 5;
     private const int MjolnirQuietTicks = 7;
 
+    // The forge fills with lava over its middle hits, breaks with its last, and its hammer lands hard.
+    public const float MjolnirLavaFillHapticIntensity = 0.55f;
+    public const float MjolnirLavaFillHapticSharpness = 0.23f;
+    public const float MjolnirDestroyHapticIntensity = 0.55f;
+    public const float MjolnirDestroyHapticSharpness = 0.38f;
+    public const float MjolnirHammerHitHapticIntensity = 0.65f;
+    public const float MjolnirHammerHitHapticSharpness = 0.48f;
+
     private void Forge_TakeHit(in ItemHit hit)
     {
         if (!hit.IsDestroyed)

@@ -37,6 +37,18 @@ public sealed class ForgeItem : StrikerItem
         QuarterParticle,
         LidParticle,
     ];
+    private static readonly HapticPulse LavaFillPulse = HapticPulse.Hit with
+    {
+        Intensity = Board.MjolnirLavaFillHapticIntensity,
+        Sharpness = Board.MjolnirLavaFillHapticSharpness,
+    };
+
+    private static readonly HapticPulse DestroyPulse = HapticPulse.Hit with
+    {
+        Intensity = Board.MjolnirDestroyHapticIntensity,
+        Sharpness = Board.MjolnirDestroyHapticSharpness,
+    };
+
     private static readonly float[] LavaLevels = [1.18f, 1.18f, 0.78f, 0.41f, 0, 0];
     private static readonly string[] hitSounds =
     [
@@ -71,7 +83,10 @@ public sealed class ForgeItem : StrikerItem
             hitSounds[health],
             volume: health == 0 ? 1.3f
                 : pours ? 1.75f
-                : 1f
+                : 1f,
+            pulse: health == 0 ? DestroyPulse
+                : pours ? LavaFillPulse
+                : null
         );
         if (health == 0)
         {

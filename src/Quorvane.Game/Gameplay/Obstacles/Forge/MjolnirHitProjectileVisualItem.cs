@@ -39,7 +39,13 @@ public sealed class MjolnirHitProjectileVisualItem : FlightItem
     {
         Feedback.Shake(CameraShakePreset.MJOLNIR);
         Feedback.Sound("Mjolnir_Hammer_Hit");
-        Feedback.Vibrate(HapticPulse.Strongest);
+        Feedback.Vibrate(
+            HapticPulse.Hit with
+            {
+                Intensity = Board.MjolnirHammerHitHapticIntensity,
+                Sharpness = Board.MjolnirHammerHitHapticSharpness,
+            }
+        );
     }
 
     private void Vanish()

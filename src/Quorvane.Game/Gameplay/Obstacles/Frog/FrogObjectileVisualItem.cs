@@ -17,7 +17,11 @@ public sealed class FrogObjectileVisualItem : ObjectileVisualItem
     private const int SpitAndCrouchTicks = 37;
     private const int MinTicks = 20;
 
-    private static readonly HapticPulse CaughtPulse = new(0.7f, 0.1f, 0f);
+    private static readonly HapticPulse CaughtPulse = new(
+        ItemVisualConfig.FrogFinishHapticIntensity,
+        ItemVisualConfig.FrogFinishHapticSharpness,
+        ItemVisualConfig.FrogFinishHapticIntensityForAndroid
+    );
 
     private LookAtVelocity lookAtVelocity = null!;
     private ClipPlayer anim = null!;

@@ -8,6 +8,11 @@ public sealed partial class ItemVisualConfig
     public const int FrogLookAtDelay = 4;
     public const float FrogPowerUpKnockBackAmount = 0.2f;
 
+    // The pulse as a caught frog leaps for its goal.
+    public const float FrogFinishHapticIntensity = 0.7f;
+    public const float FrogFinishHapticSharpness = 0.1f;
+    public const float FrogFinishHapticIntensityForAndroid = 0;
+
     /// <summary>The control point of a caught frog's leap, from where it sat.</summary>
     public readonly Vector2 FrogJumpTarget = new(0, 5);
     public readonly Curve FrogObjectiveProjectileMoveCurve = FlightCurves.Lift;

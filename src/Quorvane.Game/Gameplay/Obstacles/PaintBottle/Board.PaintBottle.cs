@@ -56,7 +56,13 @@ public sealed partial class Board
             Feedback.Sound("wine_bottle_cap", randomizePitch: false);
         if (phase == ShotPhase.Launching && action.Shot.VisualIndex == 0)
         {
-            Feedback.Vibrate(new HapticPulse(1f, 0.25f, 0f));
+            Feedback.Vibrate(
+                new HapticPulse(
+                    ItemVisualConfig.ElixirCapHapticIntensity,
+                    ItemVisualConfig.ElixirCapHapticSharpness,
+                    ItemVisualConfig.ElixirCapHapticIntensityForAndroid
+                )
+            );
             Feedback.Shake(CameraShakePreset.ELIXIR);
         }
         FlyAndPaint(ref action, phase);

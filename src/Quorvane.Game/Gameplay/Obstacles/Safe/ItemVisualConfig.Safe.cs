@@ -14,6 +14,11 @@ public sealed partial class ItemVisualConfig
     public const float SafeCoverOpenOffset = 0.1f;
     public const float safeCoverOpenDuration = 0.3f;
 
+    // The pulse as the dial is revealed.
+    public const float SafeHapticIntensity = 1;
+    public const float SafeHapticSharpness = 0.35f;
+    public const float SafeHapticIntensityForAndroid = 1;
+
     /// <summary>From a safe's centre to where its pieces fly.</summary>
     public static readonly Vector2 safeItemTargetOffset = new(0, 1.1f);
 

@@ -185,7 +185,13 @@ public sealed class SafeObjectiveVisualItem : Component
     public void OnReveal()
     {
         Feedback.Particle(SafeParticles.Dial, background.Position);
-        Feedback.Vibrate(new HapticPulse(1, 0.35f, 1));
+        Feedback.Vibrate(
+            new HapticPulse(
+                ItemVisualConfig.SafeHapticIntensity,
+                ItemVisualConfig.SafeHapticSharpness,
+                ItemVisualConfig.SafeHapticIntensityForAndroid
+            )
+        );
         foreach (var slot in UsedSlots)
             Feedback.Particle(SafeParticles.Slots[slot.ColorID - ItemIds.FirstColor], slot.Window.Position);
         Feedback.Particle(

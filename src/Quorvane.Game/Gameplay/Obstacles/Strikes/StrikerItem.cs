@@ -20,10 +20,17 @@ public abstract class StrikerItem : BoardItem
         [.. Enumerable.Range(first, last - first + 1).Select(stage => (Sprite)$"{folder}/{stage}")];
 
     /// <summary>Plays what every hit has, in the middle of the art.</summary>
-    protected void PlayHitFeedback(int particleID, string sound, float volume = 1f, bool randomizePitch = true)
+    /// <param name="pulse">The ordinary hit's when not given.</param>
+    protected void PlayHitFeedback(
+        int particleID,
+        string sound,
+        float volume = 1f,
+        bool randomizePitch = true,
+        HapticPulse? pulse = null
+    )
     {
         Feedback.Particle(particleID, Center);
         Feedback.Sound(sound, volume, randomizePitch: randomizePitch);
-        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Vibrate(pulse ?? HapticPulse.Hit);
     }
 }

@@ -6,6 +6,11 @@ namespace Quorvane.Gameplay;
 // The delays are in ticks; the jump target and the waypoint are offsets from the totem's cell.
 public sealed partial class ItemVisualConfig
 {
+    // The pulse as a freed totem hops out of the water.
+    public const float WaterTotemFinishHapticIntensity = 0.7f;
+    public const float WaterTotemFinishHapticSharpness = 0.1f;
+    public const float WaterTotemFinishHapticIntensityForAndroid = 0;
+
     public readonly int WaterTotemCollectDelay = 15;
     public readonly int WaterTotemJumpDelay = 6;
     public readonly int WaterTotemLookAtDelay = 70;

@@ -18,7 +18,11 @@ public sealed class WaterTotemObjectileVisualItem : ObjectileVisualItem
     private const int ShortestFlightTicks = 67;
     private const float MiniGameScale = 0.5f;
 
-    private static readonly HapticPulse CollectPulse = new(0.7f, 0.1f, 0);
+    private static readonly HapticPulse CollectPulse = new(
+        ItemVisualConfig.WaterTotemFinishHapticIntensity,
+        ItemVisualConfig.WaterTotemFinishHapticSharpness,
+        ItemVisualConfig.WaterTotemFinishHapticIntensityForAndroid
+    );
 
     private ClipPlayer anim = null!;
     private string collectClip = "";

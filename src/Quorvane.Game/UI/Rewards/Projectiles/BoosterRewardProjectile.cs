@@ -29,7 +29,11 @@ public class BoosterRewardProjectile(Node shadow, Node endlessSign, bool usePlus
 
     public override void OnProjectileAnimationCompleted()
     {
-        RewardFeedback.Land(androidIntensity: 0f);
+        RewardFeedback.Vibrate(
+            ItemVisualConfig.boosterHapticIntensity,
+            ItemVisualConfig.boosterHapticSharpness,
+            ItemVisualConfig.boosterHapticIntensityForAndroid
+        );
         RewardFeedback.Particle(CommonParticles.RewardArrival, Node);
         HomeHUD.Instance.BouncePlayButton();
         base.OnProjectileAnimationCompleted();

@@ -43,7 +43,11 @@ public sealed class HeartRewardProjectile(Node shadow, Node infinityObject) : Re
 
     public override void OnProjectileAnimationCompleted()
     {
-        RewardFeedback.Land(androidIntensity: 0f);
+        RewardFeedback.Vibrate(
+            ItemVisualConfig.lifeHapticIntensity,
+            ItemVisualConfig.lifeHapticSharpness,
+            ItemVisualConfig.lifeHapticIntensityForAndroid
+        );
         RewardFeedback.Particle(RewardFeedback.HeartHitParticle, Node);
         HomeHUD.Instance.OnLivesUpdateAnim(Amount);
         base.OnProjectileAnimationCompleted();

@@ -7,8 +7,6 @@ namespace Quorvane.Gameplay;
 /// <summary>A spark that carries a collected item's worth to the progress bar of a mini-game's stage.</summary>
 public sealed class MiniGameObjectileVisualItem : ObjectileVisualItem
 {
-    private const int UpperLayerTicks = 5;
-
     private readonly Color trailColor = Palette.Gold.Top;
 
     /// <summary>The bend and the seconds of a flight to a mini-game's target.</summary>
@@ -33,7 +31,7 @@ public sealed class MiniGameObjectileVisualItem : ObjectileVisualItem
         FlyAlong(start, wayPoint, targetPos, seconds, Config.MiniGameObjectiveProjectileMovementCurve)
             .OnComplete(OnPathComplete);
         Swell(seconds, Config.MiniGameObjectiveItemScaleCurve);
-        SetTimers(seconds, Board.Seconds(UpperLayerTicks));
+        SetTimers(seconds, Board.Seconds(ItemVisualConfig.MiniGameObjectileUpSortingOrderDelay));
     }
 
     public override void OnPathComplete()

@@ -7,10 +7,9 @@ namespace Quorvane.Gameplay;
 public sealed class PinkItemObjectileVisualItem : ObjectileVisualItem
 {
     private const int LiftTicks = 10;
-    private const int UpperLayerTicks = LiftTicks + 5;
+    private const int UpperLayerTicks = LiftTicks + ItemVisualConfig.pinkItemObjectileUpSortingOrderDelay;
     private const int LeastFlightTicks = 25;
     private const int TicksPerCell = 3;
-    private const float LiftDistance = 1.5f;
 
     private readonly Color trailColor = PieceArt.ColorOf(ItemIds.Pink);
     private Node shadow = null!;
@@ -30,7 +29,7 @@ public sealed class PinkItemObjectileVisualItem : ObjectileVisualItem
         TakeOff(objIndex);
         shadow.LocalPosition = Vector3.Zero;
 
-        var top = start - LiftDistance * Toward(start, targetPos);
+        var top = start - ItemVisualConfig.pinkItemObjectiveProjectileFixUpMovement * Toward(start, targetPos);
         Tween.Position(Node, top, lift, Config.pinkItemObjectiveProjectileUpMovementCurve);
         Swell(lift, Config.pinkItemObjectiveProjectileUpMovementScaleCurve);
         MoveShadow(shadow, lift, Config.pinkItemObjectiveItemShadowUpMovementCurve);

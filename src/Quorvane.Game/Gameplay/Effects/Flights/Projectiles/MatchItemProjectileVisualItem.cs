@@ -11,7 +11,13 @@ public class MatchItemProjectileVisualItem : FlightItem
     [Particle(ParticleFamily.Sparkle, Scale = 0.8f)]
     public const int SwallowParticle = 88;
 
-    private static readonly HapticPulse SwallowPulse = new(0.4f, 0.4f, 0.85f);
+    private const float SwallowSharpness = 0.4f;
+
+    private static readonly HapticPulse SwallowPulse = new(
+        ItemVisualConfig.SafeProjectileHapticIntensity,
+        SwallowSharpness,
+        ItemVisualConfig.SafeProjectileHapticIntensityForAndroid
+    );
 
     protected Color trailColor;
     protected MatchItemTrailVisualItem? trail;

@@ -7,8 +7,12 @@ namespace Quorvane.Gameplay;
 public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
 {
     private const string ThrowSound = "tesla_coil_throw";
-    private const float WayPointShare = 0.6f;
-    private const float WayPointRise = 5f;
+
+    private static readonly HapticPulse ReachPulse = new(
+        ItemVisualConfig.PinkProjectileHapticIntensity,
+        ItemVisualConfig.PinkProjectileHapticSharpness,
+        ItemVisualConfig.PinkProjectileHapticIntensityForAndroid
+    );
 
     private static readonly Vector2 shadowOffset = new(0, -0.6f);
 
@@ -24,7 +28,9 @@ public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
     public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration, int tickDelay)
     {
         var (seconds, delay) = (Board.Seconds(tickMoveDuration + 1), Board.Seconds(tickDelay));
-        var wayPoint = Vector2.Lerp(initialPos, targetPos, WayPointShare) + new Vector2(0, WayPointRise);
+        var wayPoint =
+            Vector2.Lerp(targetPos, initialPos, ItemVisualConfig.PinkItemWayPointOffsetHorizontal)
+            + new Vector2(0, ItemVisualConfig.PinkItemWayPointOffsetVertical);
         ToggleVisibility(false);
         sortingGroup.SortingOrder = SpawnCount + FlightSortingOrder;
 
@@ -69,7 +75,7 @@ public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
 
     private void OnReach()
     {
-        Feedback.Vibrate(HapticPulse.Landing);
+        Feedback.Vibrate(ReachPulse);
         ToggleVisibility(false);
     }
 }

@@ -6,12 +6,7 @@ namespace Quorvane.Gameplay;
 /// <summary>A matched piece that a safe, a brick wall or a pipe collects: it draws back, then rushes in.</summary>
 public sealed class SafeItemProjectile : MatchItemProjectileVisualItem
 {
-    private const float LiftDistance = 1.5f;
-    private const float LingerSeconds = 1.28f;
     private const int SortingOrders = 40;
-
-    /// <summary>This far from the middle, drawing back sideways would carry the piece off the screen.</summary>
-    private const float EdgeDistance = 3.5f;
 
     private Node shadow = null!;
 
@@ -52,16 +47,18 @@ public sealed class SafeItemProjectile : MatchItemProjectileVisualItem
         Tween.Position(Node, targetPos, flight, Config.safeProjectileMovementCurve, lift).OnComplete(HideVisuals);
         Swell(flight, Config.safeItemScaleCurve, lift);
         MoveShadow(shadow, flight, Config.safeItemShadowMoveCurve, lift);
-        After(lift + flight + LingerSeconds, Despawn);
+        After(lift + flight + ItemVisualConfig.safeItemProjectileDespawnDelay, Despawn);
     }
 
     private static Vector2 LiftPointOf(Vector2 start, Vector2 target, int direction)
     {
         var jitter = ItemVisualConfig.safeProjectileRandomMovement * Rng.Range(-1f, 1f);
         var way = Toward(start, target);
-        if (direction != 0 && Math.Abs(start.X - Board.Center.X) >= EdgeDistance)
+        // Further out, drawing back sideways would carry the piece off the screen.
+        if (direction != 0 && Math.Abs(start.X - Board.Center.X) >= ItemVisualConfig.projectilePositionBoundaryLimit)
             way.X = 0;
-        return start + jitter * (direction != 0 ? Vector2.UnitX : Vector2.UnitY) - LiftDistance * way;
+        var lift = ItemVisualConfig.safeProjectileFixUpMovement;
+        return start + jitter * (direction != 0 ? Vector2.UnitX : Vector2.UnitY) - lift * way;
     }
 
     [VisualTemplate(
