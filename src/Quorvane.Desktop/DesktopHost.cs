@@ -26,6 +26,7 @@ internal static class DesktopHost
     {
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
+        SkiaCaches.KeepSmall();
         using var instanceLock = InstanceLock.Acquire(dataFolder);
         using var window = GameWindow.Open(size);
         using var audio = AudioDevice.TryOpen();
