@@ -1,8 +1,10 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
 
-public sealed class ChainmailSwingTests
+public sealed class ChainmailSwingTests : GameTest
 {
     [Theory]
     [InlineData(0u, 1, 4, 7, 2, 5, 270369u)]
@@ -19,12 +21,146 @@ public sealed class ChainmailSwingTests
         uint nextState
     )
     {
-        var swing = new ChainmailSwing([], cellPitch: 1);
-        swing.SeedRandom(seed);
+        var swing = Mesh().Swing;
+        swing.InitializeVisual(seed);
 
         var shares = ChainmailSwing.Shares(swing.NextRandom());
 
         Assert.Equal((q1 / 32f, q2 / 32f, q3 / 32f, q4 / 32f, q5 / 32f), shares);
         Assert.Equal(nextState, swing.rngState);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.3679f)]
+    [InlineData(2.5f, 0.0821f)]
+    [InlineData(10f, 0f)]
+    [InlineData(-1f, 1f)]
+    public void TheExponentialTableFollowsExpOfMinusX(float x, float expected)
+    {
+        _ = Mesh();
+        Assert.Equal(expected, ChainmailSwing.FastExpNeg(x), 0.003f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(-2.5f)]
+    [InlineData(7f)]
+    public void TheSineTableFollowsTheSine(float angle)
+    {
+        _ = Mesh();
+        Assert.Equal(MathF.Sin(angle), ChainmailSwing.FastSin(angle), 0.003f);
+    }
+
+    [Fact]
+    public void AWaveSwingsThePiecesAndTheLastImpulseToEndPutsEveryPieceAndTheShadowBackAtRest()
+    {
+        var mesh = Mesh();
+        var rest = mesh.Pieces.Select(piece => piece.LocalPosition).ToArray();
+        var shadowColor = mesh.Shadow.Color;
+
+        mesh.Swing.ScheduleRadialWave(-Vector2.UnitY, 0, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+        Assert.True(mesh.SwingVisual.ActiveSelf);
+        Assert.False(mesh.DefaultVisual.ActiveSelf);
+
+        RunSeconds(0.2f);
+        mesh.Swing.Evaluate();
+        Assert.Contains(mesh.Pieces, piece => piece.LocalPosition != rest[Array.IndexOf(mesh.Pieces, piece)]);
+        Assert.NotEqual(shadowColor, mesh.Shadow.Color);
+
+        RunSeconds(2);
+        mesh.Swing.Evaluate();
+        Assert.Equal(rest, mesh.Pieces.Select(piece => piece.LocalPosition));
+        Assert.All(mesh.Pieces, piece => Assert.Equal(Quaternion.Identity, piece.LocalRotation));
+        Assert.All(mesh.Pieces, piece => Assert.Equal(Vector3.One, piece.LocalScale));
+        Assert.Equal(shadowColor, mesh.Shadow.Color);
+        Assert.True(mesh.DefaultVisual.ActiveSelf);
+        Assert.False(mesh.SwingVisual.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWaveBeyondItsReachAddsNothing()
+    {
+        var mesh = Mesh();
+
+        mesh.Swing.ScheduleRadialWave(Vector2.UnitX, 40, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+
+        Assert.Equal(0, mesh.Swing.ImpulseCount);
+        Assert.False(mesh.SwingVisual.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASixteenthWaveReplacesTheWeakestOnlyWhenItIsStronger()
+    {
+        var mesh = Mesh();
+        for (int i = 0; i < 15; i++)
+            mesh.Swing.ScheduleRadialWave(Vector2.UnitX, 1.5f, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+        int full = mesh.Swing.ImpulseCount;
+
+        mesh.Swing.ScheduleRadialWave(Vector2.UnitX, 1.5f, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+        Assert.Equal(full, mesh.Swing.ImpulseCount);
+
+        mesh.Swing.ScheduleRadialWave(Vector2.UnitX, 1, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+        Assert.Equal(full - full / 15 + ImpulsesOfOneWave(distance: 1), mesh.Swing.ImpulseCount);
+    }
+
+    private static int ImpulsesOfOneWave(float distance)
+    {
+        var swing = Mesh().Swing;
+        swing.ScheduleRadialWave(Vector2.UnitX, distance, isPull: false);
+        swing.ApplyPendingWaves();
+        return swing.ImpulseCount;
+    }
+
+    [Fact]
+    public void TwoViewsSwingDifferentlyUnderTheSameWave()
+    {
+        var (first, second) = (Mesh(), Mesh());
+        first.Swing.InitializeVisual(1);
+        second.Swing.InitializeVisual(2);
+
+        foreach (var mesh in new[] { first, second })
+        {
+            mesh.Swing.ScheduleRadialWave(-Vector2.UnitY, 0, isPull: false);
+            mesh.Swing.ApplyPendingWaves();
+        }
+        RunSeconds(0.25f);
+        first.Swing.Evaluate();
+        second.Swing.Evaluate();
+
+        Assert.NotEqual(
+            first.Pieces.Select(piece => piece.LocalPosition),
+            second.Pieces.Select(piece => piece.LocalPosition)
+        );
+    }
+
+    private sealed record TestMesh(
+        ChainmailSwing Swing,
+        Node DefaultVisual,
+        Node SwingVisual,
+        SpriteRenderer Shadow,
+        Node[] Pieces
+    );
+
+    private static TestMesh Mesh()
+    {
+        var root = new Node("Chainmail");
+        var defaultVisual = new Node("Default", root);
+        var swingVisual = new Node("Swinging", root, active: false);
+        var shadow = root.Sprite(null);
+        shadow.Color = new Color(0, 0, 0, 0.12f);
+        float[] lines = [-1f / 3, 0, 1f / 3];
+        Node?[] main = [.. lines.SelectMany(x => lines.Select(y => Piece(swingVisual, x, y)))];
+        var swing = new ChainmailSwing(defaultVisual, swingVisual, shadow, main, [], [], [], []);
+        return new TestMesh(swing, defaultVisual, swingVisual, shadow, [.. main.OfType<Node>()]);
+    }
+
+    private static Node Piece(Node parent, float x, float y) =>
+        new("Ring", parent) { LocalPosition = new Vector3(x, y, 0) };
 }

@@ -4,41 +4,101 @@ using Quorvane.Engine;
 namespace Quorvane.Gameplay;
 
 /// <summary>
-/// The swinging of one cell of chainmail. A wave gives each ring an impulse, later and weaker the farther it lies from
-/// the source; every frame the impulses are summed. Each cell draws its variations from its own xorshift state, so that
-/// two cells swing differently under the same wave, and nothing is allocated after construction.
+/// The swinging of one cell of chainmail. A wave gives each piece of the mesh an impulse, later and weaker the farther
+/// it lies from the source; every frame the impulses are summed and a piece is moved only when it has gone far enough
+/// to be seen. Each cell draws its variations from its own xorshift state, so that two cells swing differently under
+/// the same wave, and nothing is allocated after construction.
 /// </summary>
-public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
+public sealed class ChainmailSwing
 {
+    public const int MAIN_COUNT = 9;
+    public const int HORIZONTAL_COUNT = 6;
+    public const int VERTICAL_COUNT = 6;
+    public const int RIGHT_COUNT = 3;
+    public const int TOP_COUNT = 3;
+    public const int NODE_COUNT = MAIN_COUNT + HORIZONTAL_COUNT + VERTICAL_COUNT + RIGHT_COUNT + TOP_COUNT;
+
     private const int MAX_CONCURRENT_WAVES = 15;
+    private const int MAX_IMPULSES = NODE_COUNT * MAX_CONCURRENT_WAVES;
     private const int LUT_SIZE = 100;
+    private const float LUT_INV = 1f / LUT_SIZE;
+    private const float LUT_INDEX_SCALE = LUT_SIZE;
     private const float EXP_LUT_MAX = 10;
+    private const float EXP_LUT_INV_MAX = 1 / EXP_LUT_MAX;
 
     /// <summary>Only the first of the five draws spans its whole range: the others reach 7/32 of it.</summary>
-    private const float DrawScale = 32;
+    private const int RANDOM_QUANT_COUNT = 32;
 
-    private static readonly float[] ExpNegLut =
-    [
-        .. Enumerable.Range(0, LUT_SIZE + 1).Select(i => MathF.Exp(-EXP_LUT_MAX * i / LUT_SIZE)),
-    ];
+    private const float RANDOM_QUANT_INV = 1f / RANDOM_QUANT_COUNT;
+    private const float TWO_PI = MathF.Tau;
+    private const float HALF_PI = MathF.PI / 2;
+    private const float INV_TWO_PI = 1 / TWO_PI;
+    private const float DEG2RAD_HALF = MathF.PI / 360;
 
-    private readonly int maxImpulses = nodes.Length * MAX_CONCURRENT_WAVES;
-    private readonly Vector2[] nodeRestPos = Array.ConvertAll(nodes, node => node.LocalPosition.XY());
+    /// <summary>Below this the main pieces are taken to lie on top of each other, and a cell is one unit.</summary>
+    private const float MinCellPitch = 0.0001f;
 
-    // A displacement is x, y, degrees and extra scale.
-    private readonly Vector4[] offsets = new Vector4[nodes.Length];
-    private readonly Vector4[] lastWritten = new Vector4[nodes.Length];
-    private readonly Impulse[] impulses = new Impulse[nodes.Length * MAX_CONCURRENT_WAVES];
-    private readonly WaveSlot[] slots = new WaveSlot[MAX_CONCURRENT_WAVES];
+    private static readonly Quaternion IDENTITY_ROT = Quaternion.Identity;
+    private static readonly Vector3 VECTOR3_ONE = Vector3.One;
+
+    // One set of tables for every cell of chainmail, filled by the first cell that spawns.
+    private static readonly float[] SinLut = new float[LUT_SIZE + 1];
+    private static readonly float[] ExpNegLut = new float[LUT_SIZE + 1];
+    private static readonly float[] WaveCurveLut = new float[LUT_SIZE + 1];
+    private static readonly float[] FallWaveCurveLut = new float[LUT_SIZE + 1];
+    private static bool lutInitialized;
+
+    private readonly Node defaultVisual;
+    private readonly Node swingVisual;
+    private readonly SpriteRenderer shadow;
+    private readonly Node?[][] parts;
+
+    private readonly Impulse[] impulses = new Impulse[MAX_IMPULSES];
+    private readonly int[] slotImpulseCount = new int[MAX_CONCURRENT_WAVES];
+    private readonly float[] slotAmplitude = new float[MAX_CONCURRENT_WAVES];
+    private readonly PendingSlot[] pendingSlots = new PendingSlot[MAX_CONCURRENT_WAVES];
+    private readonly Node?[] nodeTarget = new Node?[NODE_COUNT];
+    private readonly Vector2[] nodeRestPos = new Vector2[NODE_COUNT];
+    private readonly Vector2[] offsetPos = new Vector2[NODE_COUNT];
+    private readonly float[] offsetRot = new float[NODE_COUNT];
+    private readonly float[] offsetScale = new float[NODE_COUNT];
+    private readonly Vector2[] lastWrittenPosOffset = new Vector2[NODE_COUNT];
+    private readonly float[] lastWrittenRotOffset = new float[NODE_COUNT];
+    private readonly float[] lastWrittenScaleOffset = new float[NODE_COUNT];
     private int impulseCount;
+    private uint posRotDirtyMask;
+    private uint scaleDirtyMask;
+    private bool anyDisplaced;
+    private bool isSwinging;
+    private float cellPitch = 1;
+
+    private Vector3 shadowRestLocalPos;
+    private Vector3 shadowRestLocalScale;
+    private Color shadowRestColor;
+    private bool shadowDirty;
 
     /// <summary>Never 0, which xorshift would keep for ever.</summary>
     internal uint rngState = 1;
 
-    public bool IsSwinging => impulseCount > 0;
+    /// <param name="main">The 3 × 3 pieces, column by column; a missing piece keeps its place in the numbering.</param>
+    public ChainmailSwing(
+        Node defaultVisual,
+        Node swingVisual,
+        SpriteRenderer shadow,
+        Node?[] main,
+        Node?[] horizontal,
+        Node?[] vertical,
+        Node?[] right,
+        Node?[] top
+    )
+    {
+        (this.defaultVisual, this.swingVisual, this.shadow) = (defaultVisual, swingVisual, shadow);
+        parts = [main, horizontal, vertical, right, top];
+        InitializeLuts(Config.PowerUpOverlayerWaveCurve, Config.PowerUpOverlayerFallWaveCurve);
+        InitializeNodes();
+    }
 
-    /// <summary>The sum over every live impulse of how far it moves its ring along each axis: the shadow follows it.</summary>
-    public Vector2 Sway { get; private set; }
+    public int ImpulseCount => impulseCount;
 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
@@ -49,100 +109,149 @@ public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
         return 0.96f * Math.Max(size.X, size.Y) + 0.4f * Math.Min(size.X, size.Y);
     }
 
-    public static float FastExpNeg(float x)
+    public static int MainIdx(int x, int y) => 3 * x + y;
+
+    public static float FastSin(float angle)
     {
-        float place = Math.Max(x, 0) * LUT_SIZE / EXP_LUT_MAX;
-        return place >= LUT_SIZE ? 0 : float.Lerp(ExpNegLut[(int)place], ExpNegLut[(int)place + 1], place % 1);
+        float turns = angle * INV_TWO_PI;
+        return FastLut(SinLut, turns - MathF.Floor(turns));
     }
 
-    /// <summary>A curve's value at a share of its length, from a table of its values.</summary>
+    /// <summary>About exp(-x), for x from 0 on.</summary>
+    public static float FastExpNeg(float x)
+    {
+        if (x <= 0)
+            return 1;
+        if (x >= EXP_LUT_MAX)
+            return 0;
+        return FastLut(ExpNegLut, x * EXP_LUT_INV_MAX);
+    }
+
+    /// <summary>A table's value at a share of its length, from 0 up to but not including 1.</summary>
     public static float FastLut(float[] lut, float phase)
     {
-        float place = phase * LUT_SIZE;
-        int index = Math.Min((int)place, LUT_SIZE - 1);
+        float place = phase * LUT_INDEX_SCALE;
+        int index = Math.Clamp((int)place, 0, LUT_SIZE - 1);
         return float.Lerp(lut[index], lut[index + 1], place - index);
     }
 
     /// <summary>The values of a curve at each hundredth of its length, and at its end.</summary>
-    public static float[] RebuildCurveLut(Curve curve)
+    public static void RebuildCurveLut(Curve curve, float[] lut)
     {
         float length = curve.Duration > 0 ? curve.Duration : 1;
-        return [.. Enumerable.Range(0, LUT_SIZE + 1).Select(i => curve.Evaluate(length * i / LUT_SIZE))];
+        for (int i = 0; i < LUT_SIZE; i++)
+            lut[i] = curve.Evaluate(length * i * LUT_INV);
+        lut[LUT_SIZE] = curve.Evaluate(length);
     }
 
-    /// <summary>Starts the view's own random sequence from a number that differs between views.</summary>
-    public void SeedRandom(uint instanceId) => rngState = instanceId | 1;
+    /// <summary>Fills the shared tables once; later calls keep them.</summary>
+    public static void InitializeLuts(Curve waveCurve, Curve fallCurve)
+    {
+        if (lutInitialized)
+            return;
+        lutInitialized = true;
+        for (int i = 0; i < LUT_SIZE; i++)
+        {
+            SinLut[i] = MathF.Sin(TWO_PI * i * LUT_INV);
+            ExpNegLut[i] = MathF.Exp(-EXP_LUT_MAX * i * LUT_INV);
+        }
+        SinLut[LUT_SIZE] = SinLut[0];
+        ExpNegLut[LUT_SIZE] = MathF.Exp(-EXP_LUT_MAX);
+        RebuildCurveLut(waveCurve, WaveCurveLut);
+        RebuildCurveLut(fallCurve, FallWaveCurveLut);
+    }
+
+    /// <summary>Makes the cell ready to be shown anew: no waves, its own random sequence and a fresh rest pose.</summary>
+    /// <param name="instanceId">A number that differs between views.</param>
+    public void InitializeVisual(uint instanceId)
+    {
+        isSwinging = false;
+        rngState = instanceId | 1;
+        InitializeLuts(Config.PowerUpOverlayerWaveCurve, Config.PowerUpOverlayerFallWaveCurve);
+        StopAllShakes();
+        InitializeNodes();
+        defaultVisual.SetActive(true);
+        swingVisual.SetActive(false);
+    }
 
     public void StopAllShakes()
     {
         impulseCount = 0;
-        Array.Clear(slots);
-        Evaluate();
+        Array.Clear(slotImpulseCount);
+        for (int slot = 0; slot < MAX_CONCURRENT_WAVES; slot++)
+            pendingSlots[slot].HasPending = false;
+        if (anyDisplaced)
+            RestoreAllNodes();
+        RestoreShadow();
+        SetSwingingActive(false);
     }
 
     /// <summary>When every slot is taken, the wave replaces the weakest, if it is stronger.</summary>
-    public void Schedule(Vector2 direction, float distance, ChainmailWave kind)
+    /// <param name="isPull">A piece dropped out from under the mesh; else a link broke.</param>
+    public void ScheduleRadialWave(Vector2 swingDirection, float waveDistance, bool isPull)
     {
-        var (kx, ky) = kind.AttenuationToward(direction);
-        if (cellPitch * distance > kind.ReachToward(direction))
+        var wave = ChainmailWave.Of(Config, isPull);
+        var (kx, ky) = wave.AttenuationToward(swingDirection);
+        if (cellPitch * waveDistance > wave.ReachToward(swingDirection))
             return;
 
-        distance = Math.Max(distance, 1);
-        float amplitude = FastExpNeg(distance * (kx + ky) / 2);
-        int slot = FreeOrWeakestSlot();
-        if (!slots[slot].IsFree && amplitude <= slots[slot].Amplitude)
-            return;
-
-        RemoveImpulsesOf(slot);
-        slots[slot] = new WaveSlot
+        waveDistance = Math.Max(waveDistance, 1);
+        float amplitude = FastExpNeg(waveDistance * (kx + ky) / 2);
+        int slot = FreeSlot();
+        if (slot < 0)
         {
-            Pending = kind,
-            Direction = direction,
-            Distance = distance,
-            Amplitude = amplitude,
+            slot = WeakestSlot();
+            if (amplitude <= slotAmplitude[slot])
+                return;
+            if (slotImpulseCount[slot] > 0)
+                RemoveImpulsesOf(slot);
+        }
+
+        slotAmplitude[slot] = amplitude;
+        pendingSlots[slot] = new PendingSlot
+        {
+            SwingDirection = swingDirection,
+            WaveDistance = waveDistance,
+            AmplitudeMultiplier = wave.AmplitudeMultiplier,
+            IsPull = isPull,
+            HasPending = true,
         };
     }
 
-    /// <summary>Turns the scheduled waves into impulses, and answers whether any ring now swings.</summary>
-    public bool ApplyPendingWaves()
+    public void ApplyPendingWaves()
     {
         bool isApplied = false;
-        for (int slot = 0; slot < slots.Length; slot++)
+        for (int slot = 0; slot < MAX_CONCURRENT_WAVES; slot++)
         {
-            if (slots[slot].Pending is not { } kind)
+            ref var pending = ref pendingSlots[slot];
+            if (!pending.HasPending)
                 continue;
-            slots[slot].Pending = null;
-            ApplyWaveToNodes(slot, kind);
+            pending.HasPending = false;
+            ApplyWaveToNodes(pending, slot);
             isApplied = true;
         }
-        return isApplied && impulseCount > 0;
+        if (isApplied && impulseCount > 0)
+            SetSwingingActive(true);
     }
 
+    /// <summary>Moves every piece by the impulses that run now, once a frame.</summary>
     public void Evaluate()
     {
-        Array.Clear(offsets);
-        var sway = Vector2.Zero;
-        int kept = 0;
-        foreach (var impulse in impulses.AsSpan(0, impulseCount))
+        if (impulseCount == 0)
         {
-            float phase = (Time.Now - impulse.StartTime) * impulse.InvDuration;
-            if (phase >= 1)
-            {
-                slots[impulse.WaveSlot].ImpulseCount--;
-                continue;
-            }
-
-            impulses[kept++] = impulse;
-            if (phase < 0)
-                continue;
-            float swing = FastLut(impulse.CurveLut, phase);
-            offsets[impulse.NodeIndex] += impulse.Amplitude * swing;
-            sway += Vector2.Abs(impulse.Amplitude.AsVector2()) * swing;
+            RestoreVisualsToRest();
+            return;
         }
 
-        (impulseCount, Sway) = (kept, sway);
-        for (int node = 0; node < nodes.Length; node++)
-            Write(node, offsets[node]);
+        uint touched = SumImpulses(Time.Now, out var sway);
+        if (impulseCount == 0)
+        {
+            RestoreVisualsToRest();
+            return;
+        }
+
+        WriteNodes(touched);
+        WriteShadow(sway);
     }
 
     /// <summary>One xorshift step. The draws use the value before its last shift, which is what is returned.</summary>
@@ -155,27 +264,105 @@ public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
         return x;
     }
 
-    /// <summary>The five shares of a ring's ranges: strength, rotation, scale, duration and delay.</summary>
+    /// <summary>The five shares of a piece's ranges: strength, rotation, scale, duration and delay.</summary>
     internal static (float Q1, float Q2, float Q3, float Q4, float Q5) Shares(uint r) =>
         (
-            r % 32 / DrawScale,
-            (r + 3) % 8 / DrawScale,
-            (r + 6) % 8 / DrawScale,
-            (r + 1) % 8 / DrawScale,
-            (r + 4) % 8 / DrawScale
+            r % RANDOM_QUANT_COUNT * RANDOM_QUANT_INV,
+            (r + 3) % 8 * RANDOM_QUANT_INV,
+            (r + 6) % 8 * RANDOM_QUANT_INV,
+            (r + 1) % 8 * RANDOM_QUANT_INV,
+            (r + 4) % 8 * RANDOM_QUANT_INV
         );
 
-    private static float Between((float Min, float Max) range, float share) =>
-        range.Min + (range.Max - range.Min) * share;
+    private void SetSwingingActive(bool active)
+    {
+        if (active == isSwinging)
+            return;
+        isSwinging = active;
+        defaultVisual.SetActive(!active);
+        swingVisual.SetActive(active);
+    }
 
-    private int FreeOrWeakestSlot()
+    private void RestoreVisualsToRest()
+    {
+        if (anyDisplaced)
+            RestoreAllNodes();
+        RestoreShadow();
+        SetSwingingActive(false);
+    }
+
+    private void RestoreAllNodes()
+    {
+        for (int k = 0; k < NODE_COUNT; k++)
+        {
+            uint bit = 1u << k;
+            if (nodeTarget[k] is not { } node)
+                continue;
+            if ((posRotDirtyMask & bit) != 0)
+                WritePositionAndRotation(node, k, Vector2.Zero, 0);
+            if ((scaleDirtyMask & bit) != 0)
+                WriteScale(node, k, 0);
+        }
+        (posRotDirtyMask, scaleDirtyMask, anyDisplaced) = (0, 0, false);
+    }
+
+    private void RestoreShadow()
+    {
+        if (!shadowDirty)
+            return;
+        shadow.Node.LocalPosition = shadowRestLocalPos;
+        shadow.Node.LocalScale = shadowRestLocalScale;
+        shadow.Color = shadowRestColor;
+        shadowDirty = false;
+    }
+
+    private void InitializeNodes()
+    {
+        int start = 0;
+        foreach (var part in parts)
+            start = AppendSlots(part, part.Length, start);
+        ComputeOrigins();
+        (shadowRestLocalPos, shadowRestLocalScale) = (shadow.Node.LocalPosition, shadow.Node.LocalScale);
+        shadowRestColor = shadow.Color;
+    }
+
+    /// <summary>Numbers a row of pieces from the start given, and answers where the next row begins.</summary>
+    private int AppendSlots(Node?[] transforms, int count, int start)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            nodeTarget[start + i] = transforms[i];
+            nodeRestPos[start + i] = transforms[i]?.LocalPosition.XY() ?? Vector2.Zero;
+        }
+        return start + count;
+    }
+
+    /// <summary>The span of the main grid, the unit in which a wave's distance is measured.</summary>
+    private void ComputeOrigins()
+    {
+        float across = Math.Abs(MeanOf(6, 7, 8).X - MeanOf(0, 1, 2).X);
+        float up = Math.Abs(MeanOf(2, 5, 8).Y - MeanOf(0, 3, 6).Y);
+        cellPitch = Math.Max(across, up) is var pitch && pitch >= MinCellPitch ? pitch : 1;
+    }
+
+    private Vector2 MeanOf(int a, int b, int c) => (nodeRestPos[a] + nodeRestPos[b] + nodeRestPos[c]) / 3;
+
+    private int FreeSlot()
+    {
+        for (int slot = 0; slot < MAX_CONCURRENT_WAVES; slot++)
+        {
+            if (slotImpulseCount[slot] == 0 && !pendingSlots[slot].HasPending)
+                return slot;
+        }
+        return -1;
+    }
+
+    private int WeakestSlot()
     {
         int weakest = 0;
-        for (int slot = 0; slot < slots.Length; slot++)
+        for (int slot = 1; slot < MAX_CONCURRENT_WAVES; slot++)
         {
-            if (slots[slot].IsFree)
-                return slot;
-            if (slots[slot].Amplitude < slots[weakest].Amplitude)
+            if (slotAmplitude[slot] < slotAmplitude[weakest])
                 weakest = slot;
         }
         return weakest;
@@ -190,43 +377,49 @@ public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
                 impulses[kept++] = impulse;
         }
         impulseCount = kept;
-        slots[slot].ImpulseCount = 0;
+        slotImpulseCount[slot] = 0;
     }
 
-    private void ApplyWaveToNodes(int slot, ChainmailWave kind)
+    private void ApplyWaveToNodes(in PendingSlot pending, int slot)
     {
-        ref var wave = ref slots[slot];
-        var (kx, ky) = kind.AttenuationToward(wave.Direction);
-        float reach = kind.ReachToward(wave.Direction);
-        float m = kind.AmplitudeMultiplier;
-        for (int node = 0; node < nodes.Length; node++)
+        var wave = ChainmailWave.Of(Config, pending.IsPull) with { AmplitudeMultiplier = pending.AmplitudeMultiplier };
+        var direction = pending.SwingDirection;
+        var (kx, ky) = wave.AttenuationToward(direction);
+        float reach = wave.ReachToward(direction);
+        float m = wave.AmplitudeMultiplier;
+        for (int node = 0; node < NODE_COUNT; node++)
         {
-            float distance = cellPitch * wave.Distance + WaveDistance(nodeRestPos[node] + wave.Direction);
+            if (nodeTarget[node] is null)
+                continue;
+            float distance = cellPitch * pending.WaveDistance + WaveDistance(nodeRestPos[node] + direction);
             if (distance > reach)
                 continue;
 
             var (q1, q2, q3, q4, q5) = Shares(NextRandom());
-            float strength = m * Between(kind.Strength, q1);
+            float strength = m * ChainmailWave.Between(wave.Strength, q1);
             float falloff = FastExpNeg((kx + ky) / 2 * distance);
-            var push =
-                kind.Sign
-                * wave.Direction
-                * strength
-                * new Vector2(FastExpNeg(kx * distance), FastExpNeg(ky * distance));
-            var amplitude = new Vector4(
-                push,
-                kind.Sign * m * Between(kind.Rotation, q2) * falloff,
-                m * Between(kind.Scale, q3) * falloff
+            var along = new Vector2(FastExpNeg(kx * distance), FastExpNeg(ky * distance));
+            float delay = wave.DelayPerUnit * (distance + wave.StartOffset) + ChainmailWave.Between(wave.Delay, q5);
+            AddImpulse(
+                new Impulse
+                {
+                    Amplitude = wave.Sign * direction * strength * along,
+                    StartTime = Time.Now + delay,
+                    InvDuration = 1 / ChainmailWave.Between(wave.Duration, q4),
+                    RotationAmp = wave.Sign * m * ChainmailWave.Between(wave.Rotation, q2) * falloff,
+                    ScaleAmp = m * ChainmailWave.Between(wave.Scale, q3) * falloff,
+                    NodeIndex = node,
+                    WaveSlot = (byte)slot,
+                    IsPull = pending.IsPull,
+                }
             );
-            float start = Time.Now + kind.DelayPerUnit * (distance - kind.HeadStart) + Between(kind.Delay, q5);
-            AddImpulse(new Impulse(amplitude, start, 1 / Between(kind.Duration, q4), kind.CurveLut, node, slot));
         }
     }
 
     // When every impulse is in use, the one that began first makes room.
     private void AddImpulse(in Impulse impulse)
     {
-        if (impulseCount < maxImpulses)
+        if (impulseCount < MAX_IMPULSES)
             impulses[impulseCount++] = impulse;
         else
         {
@@ -236,47 +429,145 @@ public sealed class ChainmailSwing(Node[] nodes, float cellPitch)
                 if (impulses[i].StartTime < impulses[earliest].StartTime)
                     earliest = i;
             }
-            slots[impulses[earliest].WaveSlot].ImpulseCount--;
+            slotImpulseCount[impulses[earliest].WaveSlot]--;
             impulses[earliest] = impulse;
         }
-        slots[impulse.WaveSlot].ImpulseCount++;
+        slotImpulseCount[impulse.WaveSlot]++;
     }
 
-    // A ring is only moved once it has gone far enough to be seen, or has come to rest.
-    private void Write(int node, Vector4 offset)
+    /// <summary>Adds up the impulses that run now into the offsets, dropping those that ended.</summary>
+    /// <returns>The nodes that an impulse moved.</returns>
+    private uint SumImpulses(float now, out Vector2 sway)
     {
-        if (offset.Length() <= Config.PowerUpOverlayerRestEpsilon)
-            offset = Vector4.Zero;
-        var change = Vector4.Abs(offset - lastWritten[node]);
-        bool isSeen =
-            Math.Max(change.X, change.Y) > Config.PowerUpOverlayerPositionWriteThreshold
-            || change.Z > Config.PowerUpOverlayerRotationWriteThreshold
-            || change.W > Config.PowerUpOverlayerScaleWriteThreshold;
-        if (!isSeen && (offset != Vector4.Zero || change == Vector4.Zero))
-            return;
+        uint touched = 0;
+        sway = Vector2.Zero;
+        int kept = 0;
+        for (int i = 0; i < impulseCount; i++)
+        {
+            var impulse = impulses[i];
+            float phase = now - impulse.StartTime;
+            if (phase >= 0)
+            {
+                phase *= impulse.InvDuration;
+                if (phase >= 1)
+                {
+                    slotImpulseCount[impulse.WaveSlot]--;
+                    continue;
+                }
+            }
 
-        lastWritten[node] = offset;
-        nodes[node].LocalPosition = new Vector3(nodeRestPos[node] + offset.AsVector2(), 0);
-        (nodes[node].LocalAngle, nodes[node].LocalScale) = (offset.Z, new Vector3(1 + offset.W));
+            impulses[kept++] = impulse;
+            if (phase < 0)
+                continue;
+            float v = FastLut(impulse.IsPull ? FallWaveCurveLut : WaveCurveLut, phase);
+            int k = impulse.NodeIndex;
+            if ((touched & (1u << k)) == 0)
+            {
+                touched |= 1u << k;
+                (offsetPos[k], offsetRot[k], offsetScale[k]) = (Vector2.Zero, 0, 0);
+            }
+            offsetPos[k] += impulse.Amplitude * v;
+            offsetRot[k] += impulse.RotationAmp * v;
+            offsetScale[k] += impulse.ScaleAmp * v;
+            sway += Vector2.Abs(impulse.Amplitude) * v;
+        }
+        impulseCount = kept;
+        return touched;
     }
 
-    private readonly record struct Impulse(
-        Vector4 Amplitude,
-        float StartTime,
-        float InvDuration,
-        float[] CurveLut,
-        int NodeIndex,
-        int WaveSlot
-    );
-
-    private struct WaveSlot
+    // A piece is only moved once it has gone far enough to be seen, or has come to rest.
+    private void WriteNodes(uint touched)
     {
-        public ChainmailWave? Pending;
-        public Vector2 Direction;
-        public float Distance;
-        public float Amplitude;
-        public int ImpulseCount;
+        float epsilon = Config.PowerUpOverlayerRestEpsilon;
+        uint posRot = 0;
+        uint scale = 0;
+        for (int k = 0; k < NODE_COUNT; k++)
+        {
+            if (nodeTarget[k] is not { } node)
+                continue;
+            uint bit = 1u << k;
+            bool isTouched = (touched & bit) != 0;
+            var position = isTouched ? offsetPos[k] : Vector2.Zero;
+            float rotation = isTouched ? offsetRot[k] : 0;
+            float grow = isTouched ? offsetScale[k] : 0;
 
-        public readonly bool IsFree => Pending is null && ImpulseCount == 0;
+            bool isDisplaced =
+                Math.Abs(position.X) > epsilon || Math.Abs(position.Y) > epsilon || Math.Abs(rotation) > epsilon;
+            if (isDisplaced ? HasMovedFarEnough(k, position, rotation) : (posRotDirtyMask & bit) != 0)
+                WritePositionAndRotation(node, k, isDisplaced ? position : Vector2.Zero, isDisplaced ? rotation : 0);
+
+            bool isScaled = Math.Abs(grow) > epsilon;
+            bool isScaleSeen = Math.Abs(grow - lastWrittenScaleOffset[k]) > Config.PowerUpOverlayerScaleWriteThreshold;
+            if (isScaled ? isScaleSeen : (scaleDirtyMask & bit) != 0)
+                WriteScale(node, k, isScaled ? grow : 0);
+
+            posRot |= isDisplaced ? bit : 0;
+            scale |= isScaled ? bit : 0;
+        }
+        (posRotDirtyMask, scaleDirtyMask, anyDisplaced) = (posRot, scale, (posRot | scale) != 0);
+    }
+
+    private bool HasMovedFarEnough(int k, Vector2 position, float rotation)
+    {
+        var moved = Vector2.Abs(position - lastWrittenPosOffset[k]);
+        return Math.Max(moved.X, moved.Y) > Config.PowerUpOverlayerPositionWriteThreshold
+            || Math.Abs(rotation - lastWrittenRotOffset[k]) > Config.PowerUpOverlayerRotationWriteThreshold;
+    }
+
+    private void WritePositionAndRotation(Node node, int k, Vector2 position, float degrees)
+    {
+        (lastWrittenPosOffset[k], lastWrittenRotOffset[k]) = (position, degrees);
+        node.LocalPosition = new Vector3(nodeRestPos[k] + position, node.LocalPosition.Z);
+        node.LocalRotation = degrees == 0 ? IDENTITY_ROT : AroundViewAxis(degrees);
+    }
+
+    private void WriteScale(Node node, int k, float grow)
+    {
+        lastWrittenScaleOffset[k] = grow;
+        node.LocalScale = grow == 0 ? VECTOR3_ONE : new Vector3(1 + grow);
+    }
+
+    /// <summary>A turn about the axis that looks into the board, from the sine table.</summary>
+    private static Quaternion AroundViewAxis(float degrees)
+    {
+        float half = degrees * DEG2RAD_HALF + TWO_PI;
+        return new Quaternion(0, 0, FastSin(half), FastSin(half + HALF_PI));
+    }
+
+    // The shadow tightens and fades as the mesh sways away from it.
+    private void WriteShadow(Vector2 sway)
+    {
+        var shrink = Vector2.One - sway * Config.PowerUpOverlayerShadowScaleAmp;
+        shadow.Node.LocalScale = new Vector3(shadowRestLocalScale.XY() * shrink, shadowRestLocalScale.Z);
+        float fade = (sway.X + sway.Y) * Config.PowerUpOverlayerShadowOpacityAmp;
+        shadow.Color = shadowRestColor with { A = Maths.Clamp01(shadowRestColor.A - fade) };
+        shadowDirty = true;
+    }
+
+    private struct Impulse
+    {
+        public Vector2 Amplitude;
+
+        /// <summary>Seconds of the frame clock.</summary>
+        public float StartTime;
+
+        public float InvDuration;
+
+        /// <summary>Degrees.</summary>
+        public float RotationAmp;
+
+        public float ScaleAmp;
+        public int NodeIndex;
+        public byte WaveSlot;
+        public bool IsPull;
+    }
+
+    private struct PendingSlot
+    {
+        public Vector2 SwingDirection;
+        public float WaveDistance;
+        public float AmplitudeMultiplier;
+        public bool IsPull;
+        public bool HasPending;
     }
 }

@@ -21,9 +21,10 @@ public sealed class PowerUpOverlayerItem : BoardItem
 
     private Node defaultVisual = null!;
     private Node swingVisual = null!;
+    private Node rightConnectionVisual = null!;
     private Node rightConnectionRoot = null!;
+    private Node topConnectionVisual = null!;
     private Node topConnectionRoot = null!;
-    private SpriteRenderer shadow = null!;
     private ChainmailSwing swing = null!;
 
     /// <summary>Numbers the views as they are made, so that each swings in its own way.</summary>
@@ -35,54 +36,40 @@ public sealed class PowerUpOverlayerItem : BoardItem
 
     public override void InitializeVisual(int type, int health)
     {
-        swing.SeedRandom(instanceId);
-        swing.StopAllShakes();
-        ShowSwing();
+        base.InitializeVisual(type, health);
+        swing.InitializeVisual(instanceId);
         SetRightConnectionActive(false);
         SetTopConnectionActive(false);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        Feedback.Particle(BreakParticle, Node.Position);
         base.OnHit(itemHitInfo);
+        Feedback.Particle(BreakParticle, Node.Position);
     }
 
-    public void SetRightConnectionActive(bool isActive) => rightConnectionRoot.SetActive(isActive);
+    public void SetRightConnectionActive(bool isActive)
+    {
+        rightConnectionRoot.SetActive(isActive);
+        rightConnectionVisual.SetActive(isActive);
+    }
 
-    public void SetTopConnectionActive(bool isActive) => topConnectionRoot.SetActive(isActive);
+    public void SetTopConnectionActive(bool isActive)
+    {
+        topConnectionRoot.SetActive(isActive);
+        topConnectionVisual.SetActive(isActive);
+    }
 
     /// <param name="isPull">A piece dropped out from under the mesh; else a link broke.</param>
     public void ScheduleRadialWave(Vector2 swingDirection, float waveDistance, bool isPull) =>
-        swing.Schedule(
-            swingDirection,
-            waveDistance,
-            isPull ? Config.PowerUpOverlayerFallWave : Config.PowerUpOverlayerHitWave
-        );
+        swing.ScheduleRadialWave(swingDirection, waveDistance, isPull);
 
-    public void ApplyPendingWaves()
-    {
-        if (swing.ApplyPendingWaves())
-            ShowSwing();
-    }
+    public void ApplyPendingWaves() => swing.ApplyPendingWaves();
 
     protected override void Update()
     {
-        if (!swing.IsSwinging)
-            return;
-
-        swing.Evaluate();
-        ShowSwing();
-    }
-
-    private void ShowSwing()
-    {
-        defaultVisual.SetActive(!swing.IsSwinging);
-        swingVisual.SetActive(swing.IsSwinging);
-        shadow.Node.LocalScale = new Vector3(Vector2.One - swing.Sway * Config.PowerUpOverlayerShadowScaleAmp, 1);
-        shadow.Alpha = Maths.Clamp01(
-            ShadowAlpha - (swing.Sway.X + swing.Sway.Y) * Config.PowerUpOverlayerShadowOpacityAmp
-        );
+        if (swing.ImpulseCount > 0 || IsSwinging)
+            swing.Evaluate();
     }
 
     [ItemConfigs]
@@ -104,26 +91,29 @@ public sealed class PowerUpOverlayerItem : BoardItem
     private static PowerUpOverlayerItem Build(Node root)
     {
         var mail = ItemKit.Cover<PowerUpOverlayerItem>(root);
-        mail.shadow = mail.Body.Sprite(Sprite.Rounded, 0.98f, 0.98f).Tint(Palette.Midnight.WithAlpha(ShadowAlpha));
+        var shadow = mail.Body.Sprite(Sprite.Rounded, 0.98f, 0.98f).Tint(Palette.Midnight.WithAlpha(ShadowAlpha));
         mail.defaultVisual = mail.Body.Sprite("chainmail/mesh").Node;
         mail.swingVisual = mail.Body.Child("Swinging").Hidden();
         mail.rightConnectionRoot = mail.Body.Child("Right Links");
+        mail.rightConnectionVisual = mail.rightConnectionRoot.Child("Links");
         mail.topConnectionRoot = mail.Body.Child("Top Links");
-        Node[] nodes =
-        [
-            .. Lay(mail.swingVisual, "chainmail/ring", Lines, Lines),
-            .. Lay(mail.swingVisual, "chainmail/link-across", Gaps, Lines),
-            .. Lay(mail.swingVisual, "chainmail/link-up", Lines, Gaps),
-            .. Lay(mail.rightConnectionRoot, "chainmail/link-across", [0.5f], Lines),
-            .. Lay(mail.topConnectionRoot, "chainmail/link-up", Lines, [0.5f]),
-        ];
-        mail.swing = new ChainmailSwing(nodes, cellPitch: 2 * Pitch);
+        mail.topConnectionVisual = mail.topConnectionRoot.Child("Links");
+        mail.swing = new ChainmailSwing(
+            mail.defaultVisual,
+            mail.swingVisual,
+            shadow,
+            main: Lay(mail.swingVisual, "chainmail/ring", Lines, Lines),
+            horizontal: Lay(mail.swingVisual, "chainmail/link-across", Gaps, Lines),
+            vertical: Lay(mail.swingVisual, "chainmail/link-up", Lines, Gaps),
+            right: Lay(mail.rightConnectionVisual, "chainmail/link-across", [0.5f], Lines),
+            top: Lay(mail.topConnectionVisual, "chainmail/link-up", Lines, [0.5f])
+        );
         mail.instanceId = ++createdCount;
         return mail.Finished();
     }
 
-    private static IEnumerable<Node> Lay(Node parent, Sprite part, float[] columns, float[] rows) =>
-        columns.SelectMany(x => rows.Select(y => parent.Sprite(part).At(x, y).Node));
+    private static Node?[] Lay(Node parent, Sprite part, float[] columns, float[] rows) =>
+        [.. columns.SelectMany(x => rows.Select(y => parent.Sprite(part).At(x, y).Node))];
 
     [TutorialTemplate("ChainmailIntro")]
     private static void BuildIntro(Node root) =>
