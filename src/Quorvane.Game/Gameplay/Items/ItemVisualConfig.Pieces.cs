@@ -5,6 +5,10 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ItemVisualConfig
 {
+    // Ticks for which a matched piece shrinks away, after a cascade and after the player's own swap.
+    public const int AutoMatchFrameCount = 7;
+    public const int SwipeMatchFrameCount = 7;
+
     public const float MergeDelayPerUnitDistance = 0.0333333f;
     public const float MergeOriginScale = 1.1f;
     public const float MergeHighlightCoefficient = 0.8f;

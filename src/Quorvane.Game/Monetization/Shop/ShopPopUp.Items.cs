@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -14,9 +15,6 @@ public sealed partial class ShopPopUp
     private const string SuperTokenGroup = "SuperToken";
     private const int MiniShopPacks = 2;
     private const float CellGap = 0.3f;
-    private const float CellDrop = 4.77f;
-    private const float CellSeconds = 0.3f;
-    private const float CellInterval = 0.07f;
     private const int FirstCellOrder = 100;
 
     private static readonly string[] SourcesWithPasses = [HomeSource, "OUT_OF_MOVES", "OUT_OF_MOVES_COIN"];
@@ -132,11 +130,11 @@ public sealed partial class ShopPopUp
     /// <summary>Each cell slides out from behind the one above it.</summary>
     private static void AnimateCell(SortingGroup sortingGroup, Node visualHolder, int order)
     {
-        var delay = order * CellInterval;
+        var delay = order * ItemVisualConfig.BetweenShopItemsDelay;
         sortingGroup.SortingOrder = FirstCellOrder - order;
         Tween.CompleteAll(visualHolder);
-        visualHolder.At(0f, CellDrop).SetActive(false);
-        Tween.LocalY(visualHolder, 0f, CellSeconds, Ease.OutBack, delay);
+        visualHolder.At(ItemVisualConfig.ShopStartPos.X, ItemVisualConfig.ShopStartPos.Y).SetActive(false);
+        Tween.LocalY(visualHolder, 0f, ItemVisualConfig.ShopItemMoveDuration, Ease.OutBack, delay);
         Tween.Delay(visualHolder, delay, () => visualHolder.SetActive(true));
     }
 

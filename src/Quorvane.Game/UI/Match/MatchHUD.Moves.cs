@@ -98,7 +98,7 @@ public partial class MatchHUD
             ParticlePlayer.Instance.PlayParticle(MatchParticles.MovesAppear, Node.Position.XY());
             Tween.Scale(
                 plusFiveProjectile.Scaled(Config.plusFiveProjectileSpawnStartScale),
-                0f,
+                ItemVisualConfig.plusFiveProjectileSpawnEndScale,
                 delay,
                 Config.plusFiveProjectileSpawnScaleEase
             );

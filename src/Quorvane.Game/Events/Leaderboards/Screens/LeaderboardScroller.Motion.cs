@@ -1,15 +1,12 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Leaderboards;
 
 public partial class LeaderboardScroller
 {
-    private const float SecondsPerRow = 0.02f;
-    private const float MinScrollSeconds = 0.5f;
-    private const float MaxScrollSeconds = 1f;
-
     private Sequence rowSpawnSequence;
     private bool animating;
 
@@ -23,7 +20,13 @@ public partial class LeaderboardScroller
         if (index == BasicLeaderboardRow.NoRank)
             return Sequence.Create(this);
         var rows = Math.Abs(index - (scroller.StartDataIndex + scroller.EndDataIndex) / 2);
-        var seconds = instant ? 0f : Math.Clamp(rows * SecondsPerRow, MinScrollSeconds, MaxScrollSeconds);
+        var seconds = instant
+            ? 0f
+            : Math.Clamp(
+                rows * ItemVisualConfig.scrollDurationPerIndex,
+                ItemVisualConfig.minScrollDuration,
+                ItemVisualConfig.maxScrollDuration
+            );
         return rowSpawnSequence.IsAlive
             ? rowSpawnSequence.Chain(AnimateToDataIndex(index, seconds))
             : AnimateToDataIndex(index, seconds);

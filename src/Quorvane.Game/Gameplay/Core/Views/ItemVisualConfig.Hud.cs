@@ -15,6 +15,7 @@ public sealed partial class ItemVisualConfig
 
     public readonly float plusFiveStartDelay = 0.35f;
     public readonly float plusFiveProjectileSpawnStartScale = 1.2f;
+    public const float plusFiveProjectileSpawnEndScale = 0;
     public readonly float plusFiveProjectileSpawnScaleDuration = 0.6f;
     public readonly Curve plusFiveProjectileSpawnScaleEase = Curve.Smooth(
         (0, 1),

@@ -8,7 +8,6 @@ public sealed partial class DefaultItem : SwappableItem
 {
     private const string BlastSound = "match_item_blast";
     private const float BlastVolume = 0.4f;
-    private const int MatchShrinkTicks = 7;
     private const int FallingSortingOrder = RestingSortingOrder + 1;
     private const int MergeSortingOrder = 2100;
 
@@ -95,7 +94,7 @@ public sealed partial class DefaultItem : SwappableItem
         Feedback.Sound(BlastSound, BlastVolume);
     }
 
-    /// <param name="delayed">The swap that caused the match has been resolved. The look is the same either way.</param>
+    /// <param name="delayed">The swap that caused the match has been resolved; both kinds shrink for as long.</param>
     /// <param name="isAnimated">False when a copy flies off to an objective in the piece's place.</param>
     public void OnMatch(bool delayed, bool isAnimated)
     {
@@ -107,7 +106,8 @@ public sealed partial class DefaultItem : SwappableItem
             return;
         }
 
-        Tween.Scale(Node, 0f, Board.Seconds(MatchShrinkTicks), Ease.InQuad).OnComplete(ReturnToPoolCallback);
+        int ticks = delayed ? ItemVisualConfig.AutoMatchFrameCount : ItemVisualConfig.SwipeMatchFrameCount;
+        Tween.Scale(Node, 0f, Board.Seconds(ticks), Ease.InQuad).OnComplete(ReturnToPoolCallback);
         Feedback.Particle(MatchDestroyEffectIndex, Node.Position);
     }
 

@@ -7,8 +7,6 @@ namespace Quorvane.Gameplay;
 /// <summary>One of a cop bit's two searchlights: blue over an ordinary cell, red over a power-up.</summary>
 public sealed class CopBitLight : Component
 {
-    private const float FadePerSecond = 10f;
-
     private SpriteRenderer cone = null!;
     private float lightAlpha;
 
@@ -29,7 +27,7 @@ public sealed class CopBitLight : Component
 
     protected override void Update()
     {
-        lightAlpha = Maths.MoveTowards(lightAlpha, IsOpen ? 1 : 0, FadePerSecond * Time.DeltaTime);
+        lightAlpha = Maths.MoveTowards(lightAlpha, IsOpen ? 1 : 0, ItemVisualConfig.LightFadeSpeed * Time.DeltaTime);
         cone.Tint((HasTarget ? Palette.Red : Palette.Blue).Top.WithAlpha(lightAlpha));
     }
 }

@@ -5,6 +5,9 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ItemVisualConfig
 {
+    /// <summary>How fast a searchlight fades in or out, in alpha a second.</summary>
+    public const float LightFadeSpeed = 10;
+
     public const int CopBitJumpDelay = 6;
     public const int CopBitLookAtDelay = 70;
 

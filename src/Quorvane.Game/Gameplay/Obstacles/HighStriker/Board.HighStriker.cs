@@ -19,6 +19,7 @@ public sealed partial class Board
     private const int highStrikerBigHammerInitialFixMoveDuration = 35;
     private const int highStrikerHammerCollectFixMoveDuration = 20;
     private const int highStrikerHammerCollectMoveDurationPerCell = 3;
+    private const int highStrikerBigHammerInitialMoveDurationPerCell = 3;
     private const int highStrikerPerHammerDelay = 2;
 
     private static readonly int[] highStrikerBoxMoveUpDurations = [30, 40, 55, 15];
@@ -100,10 +101,10 @@ public sealed partial class Board
         int slotIndex = HighStrikerAt(obstacleCell).BigHammerInAirCount - (isFirst ? 0 : 1);
         var slot = HighStriker_GetBigHammerSlotPosition(CalculateCellPosition(obstacleCell), slotIndex);
         var start = CalculateCellPosition(collectedCell);
-        int ticks = Math.Max(
-            isFirst ? highStrikerBigHammerInitialFixMoveDuration : highStrikerHammerCollectFixMoveDuration,
-            (int)(Vector2.Distance(start, slot) * highStrikerHammerCollectMoveDurationPerCell)
-        );
+        var (fixTicks, ticksPerCell) = isFirst
+            ? (highStrikerBigHammerInitialFixMoveDuration, highStrikerBigHammerInitialMoveDurationPerCell)
+            : (highStrikerHammerCollectFixMoveDuration, highStrikerHammerCollectMoveDurationPerCell);
+        int ticks = Math.Max(fixTicks, (int)(Vector2.Distance(start, slot) * ticksPerCell));
 
         int dataIndex = HighStriker_GetBigHammerDataIndex(obstacleCell);
         if (isFirst)

@@ -18,7 +18,9 @@ public sealed class OctopusWaterItem : BoardItem
     private const float HitVolume = 0.8f;
     private const int RippleOrder = 2;
 
-    private static readonly Color distortionColor = Color.FromBytes(255, 255, 255, 220);
+    private static readonly Color distortionColor = Color.White.WithAlpha(
+        ItemVisualConfig.octopusWaterDistortionMagnitude / 255f
+    );
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {

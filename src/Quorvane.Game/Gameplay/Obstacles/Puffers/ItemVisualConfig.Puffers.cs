@@ -6,6 +6,9 @@ namespace Quorvane.Gameplay;
 
 public sealed partial class ItemVisualConfig
 {
+    /// <summary>How strongly a puffer fish's spikes bend what lies behind them, out of 255.</summary>
+    public const int pufferDistortionMagnitude = 220;
+
     public readonly Curve pufferBoxProjectileMoveCurve = Curves.Hang;
     public readonly Curve pufferBoxProjectileScaleCurve = FlightCurves.ThrowScale;
     public readonly Curve pufferBoxProjectileShadowMoveCurve = FlightCurves.ShadowHop;

@@ -15,7 +15,9 @@ public sealed class PufferFishRayVisualItem : FlightItem
     private const int TailDelayTicks = 5;
 
     private static readonly Vector2 SmallRippleSizes = new(0.6f, 1f);
-    private static readonly Color distortionColor = Color.FromBytes(255, 255, 255, 220);
+    private static readonly Color distortionColor = Color.White.WithAlpha(
+        ItemVisualConfig.pufferDistortionMagnitude / 255f
+    );
 
     private Node pointObjects = null!;
     private LineRenderer[] lines = [];

@@ -43,7 +43,7 @@ public sealed class HeistLevelEnterPopUp : BoardBlockingPopUp
     public void SpeedUp()
     {
         if (sounds.TrySpeedUp())
-            anim[heistLevelEnterAnimation].Speed = HeistSounds.FastSpeed;
+            anim[heistLevelEnterAnimation].Speed = ItemVisualConfig.heistAnimSpeedUpOnTap;
     }
 
     protected override void Update()

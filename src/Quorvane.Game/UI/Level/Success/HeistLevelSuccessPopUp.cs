@@ -48,8 +48,8 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     {
         if (!sounds.TrySpeedUp())
             return;
-        anim[levelSuccessAnimation].Speed = HeistSounds.FastSpeed;
-        closeDelay.WithTimeScale(HeistSounds.FastSpeed);
+        anim[levelSuccessAnimation].Speed = ItemVisualConfig.heistAnimOutroSpeedUpOnTap;
+        closeDelay.WithTimeScale(ItemVisualConfig.heistAnimOutroSpeedUpOnTap);
     }
 
     public void ExecuteDiscoDisco()

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -7,8 +8,6 @@ namespace Quorvane.UI;
 /// <summary>The effect and the sting of a heist's intro or outro, which an impatient tap plays faster.</summary>
 internal sealed class HeistSounds
 {
-    public const float FastSpeed = 2f;
-
     private const float StingVolume = 0.6f;
     private const float StingTailSeconds = 1f;
 
@@ -24,10 +23,10 @@ internal sealed class HeistSounds
     /// <summary>False for a new player, who sees the whole show.</summary>
     public bool TrySpeedUp()
     {
-        if (PlayerData.Instance.Level <= LevelSuccessPopUp.LastUnskippableLevel)
+        if (PlayerData.Instance.Level < ItemVisualConfig.heistAnimSpeedUpUnlockLevel)
             return false;
-        audioSource1?.Pitch = FastSpeed;
-        audioSource2?.Pitch = FastSpeed;
+        audioSource1?.Pitch = ItemVisualConfig.heistAnimSpeedUpOnTap;
+        audioSource2?.Pitch = ItemVisualConfig.heistAnimSpeedUpOnTap;
         return true;
     }
 
