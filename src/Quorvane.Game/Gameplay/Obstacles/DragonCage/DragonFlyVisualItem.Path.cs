@@ -12,8 +12,12 @@ public sealed partial class DragonFlyVisualItem
     private const int swingDurationPerCell = 7;
     private const int swingDurationMin = 10;
     private const int swingDurationMax = 120;
-    private const float spiralRadiusMin = 4f;
-    private const float spiralRadiusMax = 5f;
+    private const float spiralHorizontalRadiusMin = 4f;
+    private const float spiralHorizontalRadiusMax = 5f;
+
+    // Up and down for the cage's dragon, across its heading for the ice dragon.
+    private const float spiralVerticalRadiusMin = 4f;
+    private const float spiralVerticalRadiusMax = 5f;
     private const float spiralDurationMin = 0.7f;
     private const float spiralDurationMax = 0.9f;
     private const float dragonExitSwingRadius = 6f;
@@ -92,8 +96,8 @@ public sealed partial class DragonFlyVisualItem
 
     private void BeginSpiral()
     {
-        float reach = Rng.Range(spiralRadiusMin, spiralRadiusMax);
-        float width = Rng.Range(spiralRadiusMin, spiralRadiusMax);
+        float reach = Rng.Range(spiralHorizontalRadiusMin, spiralHorizontalRadiusMax);
+        float width = Rng.Range(spiralVerticalRadiusMin, spiralVerticalRadiusMax);
         var left = LeftOf(EndHeading);
         var inward = Vector2.Dot(left, initialPoint - wayPoint2) >= 0 ? left : -left;
         var (first, second) = isMoveFreezerVariant
