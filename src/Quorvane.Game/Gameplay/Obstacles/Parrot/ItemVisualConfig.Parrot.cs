@@ -44,4 +44,5 @@ public sealed partial class ItemVisualConfig
     public readonly float ParrotShadowScaleMax = 2;
     public readonly float ParrotShadowAlphaMin = 0.2f;
     public readonly float ParrotShadowAlphaMax = 0.6f;
+    public readonly float ParrotWingsShadowAlphaMultiplier = 0.7f;
 }

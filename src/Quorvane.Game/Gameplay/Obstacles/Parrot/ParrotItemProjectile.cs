@@ -17,7 +17,10 @@ public sealed class ParrotItemProjectile : FlightItem
 
     private Node facing = null!;
     private Node keyTransform = null!;
-    private SpriteRenderer shadow = null!;
+
+    /// <summary>The body's shadow, then the wings'.</summary>
+    private SpriteRenderer[] shadows = [];
+    private Node wingShadows = null!;
     private ClipPlayer anim = null!;
     private string resetClip = "";
     private string flapClip = "";
@@ -60,7 +63,7 @@ public sealed class ParrotItemProjectile : FlightItem
         anim.Stop();
         anim.Sample(resetClip, 0);
         // The picture looks to the left.
-        facing.LocalScale = new Vector3(-rotationSign, 1, 1);
+        facing.LocalScale = wingShadows.LocalScale = new Vector3(-rotationSign, 1, 1);
         keyTransform.SetActive(last);
         FlightUpdate(0);
         ToggleVisibility(false);
@@ -139,19 +142,25 @@ public sealed class ParrotItemProjectile : FlightItem
         Node.Position = new Vector3(position, 0);
         mainVisual.LocalScale = new Vector3(scale?.Evaluate(t) ?? FlyingScale);
         facing.LocalAngle = (tilt?.Evaluate(t) ?? 0) * DegreesPerCurveUnit * rotationSign;
-        shadow.Node.LocalPosition = new Vector3(0, shadowY.Evaluate(t) - 0.3f, 0);
+        shadows[0].Node.LocalPosition = new Vector3(0, shadowY.Evaluate(t) - 0.3f, 0);
         ShadowFlightUpdate(Maths.Clamp01(t));
     }
 
-    // The shadow draws together and darkens toward a landing, and fades as the parrot leaves for good.
+    // The shadow draws together and darkens toward a landing, and fades as the parrot leaves for good. The wings'
+    // shadows are lighter than the body's.
     private void ShadowFlightUpdate(float t)
     {
-        shadow.Node.LocalScale = new Vector3(float.Lerp(Config.ParrotShadowScaleMax, 1, t));
-        shadow.Alpha = float.Lerp(
+        var body = shadows[0];
+        body.Node.LocalScale = new Vector3(float.Lerp(Config.ParrotShadowScaleMax, 1, t));
+        body.Alpha = float.Lerp(
             Config.ParrotShadowAlphaMin,
             Config.ParrotShadowAlphaMax,
             flightType == ParrotFlightType.ToObjective ? 1 - t : t
         );
+        float wings = Config.ParrotWingsShadowAlphaMultiplier;
+        var wingColor = new Color(body.Color.R * wings, body.Color.G * wings, body.Color.B * wings, body.Alpha * wings);
+        foreach (var wing in shadows.AsSpan(1))
+            wing.Color = wingColor;
     }
 
     private void OnAnimationStart()
@@ -198,7 +207,15 @@ public sealed class ParrotItemProjectile : FlightItem
     private static ParrotItemProjectile Build(Node root)
     {
         var parrot = Flight<ParrotItemProjectile>(root);
-        parrot.shadow = parrot.mainVisual.Sprite(Sprite.Glow, 0.9f, 0.45f).Tint(Color.Black);
+        var body = parrot.mainVisual.Sprite(Sprite.Glow, 0.9f, 0.45f).Tint(Color.Black);
+        // Flattened on the ground, as the body's shadow is.
+        parrot.wingShadows = body.Node.Child("Wing Shadows");
+        var flat = parrot.wingShadows.Child("Flat").Scaled(0.55f, 0.3f);
+        var farWingShadow = flat.Sprite("parrot/wing").At(-0.2f, 0.05f).Rotated(35).Tint(Color.Black);
+        var wingShadow = flat.Sprite("parrot/wing").At(0.2f, 0).Tint(Color.Black);
+        parrot.shadows = [body, farWingShadow, wingShadow];
+        foreach (var shadow in parrot.shadows)
+            shadow.Alpha = 0.4f;
         parrot.facing = parrot.mainVisual.Child("Facing");
         var bird = parrot.facing.Child("Bird");
         parrot.keyTransform = bird.Child("Key", -0.12f, -0.3f);
@@ -210,13 +227,19 @@ public sealed class ParrotItemProjectile : FlightItem
         Clip Beat() =>
             new Clip()
                 .ScaleY(wing, (0, 1), (0.11f, -0.8f), (0.22f, 1))
-                .ScaleY(farWing, (0, 1), (0.11f, 0.2f), (0.22f, 1));
+                .ScaleY(farWing, (0, 1), (0.11f, 0.2f), (0.22f, 1))
+                .ScaleY(wingShadow.Node, (0, 1), (0.11f, -0.8f), (0.22f, 1))
+                .ScaleY(farWingShadow.Node, (0, 1), (0.11f, 0.2f), (0.22f, 1));
 
         var anim = parrot.anim = root.Clips();
         parrot.flapClip = anim.Add("Flap", Beat().MoveY(bird, (0, 0), (0.11f, 0.06f), (0.22f, 0)).Loop());
         parrot.landClip = anim.Add(
             "Land",
-            new Clip().Scale(wing, (0, 1), (0.1f, 0.2f)).Scale(farWing, (0, 1), (0.1f, 0.2f))
+            new Clip()
+                .Scale(wing, (0, 1), (0.1f, 0.2f))
+                .Scale(farWing, (0, 1), (0.1f, 0.2f))
+                .Scale(wingShadow.Node, (0, 1), (0.1f, 0.2f))
+                .Scale(farWingShadow.Node, (0, 1), (0.1f, 0.2f))
         );
         parrot.unlockClip = anim.Add(
             "Unlock",
