@@ -27,8 +27,16 @@ public sealed class CrossbowArrowHitProjectile : FlightItem
     {
         mainVisual.Position = new Vector3(newPos, 0);
         mainVisual.LocalScale = new Vector3(Config.ArrowFallScaleCurve.Evaluate(t));
+        UpdateTrailScale(t);
+        UpdateShadow(targetPos, t);
+    }
+
+    private void UpdateTrailScale(float t) =>
         arrowTrail.LocalScale = new Vector3(1, Config.ArrowFallTrailHeightCurve.Evaluate(t), 1);
 
+    // The shadow slides from above to the cell where the arrow lands, and sharpens as it comes.
+    private void UpdateShadow(Vector2 targetPos, float t)
+    {
         float shadowHeight =
             Config.arrowFallShadowYOffset * (1 - Maths.Clamp01(Config.ArrowFallShadowMoveCurve.Evaluate(t)));
         shadowsParent.Position = new Vector3(targetPos.X, targetPos.Y + shadowHeight, 0);
