@@ -58,8 +58,8 @@ public sealed partial class Board
         cell.Item.OldPos = cell.Item.NextPos = CalculateCellPosition(index);
     }
 
-    /// <summary>Clears every cell of the owner's piece.</summary>
-    internal void ClearAllSiblings(int owner)
+    /// <summary>Clears every cell of the owner's piece, the owner last.</summary>
+    internal void ClearMultiCellItem(int owner)
     {
         foreach (int member in Family(owner))
             ClearItem(member);

@@ -120,8 +120,7 @@ public sealed partial class Board
                 var shape = autoPowerUpPatterns[(first + j) % autoPowerUpPatterns.Length];
                 if (shape.Length > count || !CheckAutoPowerUpPattern(origin, shape))
                     continue;
-                foreach (var offset in shape)
-                    LockShufflingCell(origin + IndexOffset(offset), color);
+                SetAutoPowerUpPattern(shape, origin, color);
                 return true;
             }
         }
@@ -162,6 +161,12 @@ public sealed partial class Board
         && (!controlForSwap || CheckCellItemCanSwap(origin + IndexOffset(pattern.x3, pattern.y3)));
 
     private bool HoldsExposed(int index, ItemKind kind) => GetItemKind(index) == kind && cells[index].IsExposed;
+
+    private void SetAutoPowerUpPattern(Vector2Int[] shape, int origin, int id)
+    {
+        foreach (var offset in shape)
+            LockShufflingCell(origin + IndexOffset(offset), id);
+    }
 
     private void SetPattern(in MatchPattern pattern, int origin, int id)
     {

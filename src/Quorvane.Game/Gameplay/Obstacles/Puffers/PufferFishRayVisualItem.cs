@@ -24,17 +24,17 @@ public sealed class PufferFishRayVisualItem : FlightItem
 
     public void ActivateRay(Vector2 targetPos)
     {
-        var origin = Node.Position.XY();
+        var originPosition = Node.Position.XY();
         Feedback.Sound("disco_ray", 0.7f);
         pointObjects.SetActive(true);
-        pointObjects.Angle = (targetPos - origin).Heading();
-        MoveHead(origin);
-        MoveTail(origin);
+        pointObjects.Angle = (targetPos - originPosition).Heading();
+        MoveHead(originPosition);
+        MoveTail(originPosition);
 
         float seconds = Board.Seconds(Board.PufferRayTicks);
-        Tween.Value(this, origin, targetPos, seconds, MoveHead).OnComplete(Strike);
+        Tween.Value(this, originPosition, targetPos, seconds, MoveHead).OnComplete(Strike);
         Tween
-            .Value(this, origin, targetPos, seconds, MoveTail, delay: Board.Seconds(TailDelayTicks))
+            .Value(this, originPosition, targetPos, seconds, MoveTail, delay: Board.Seconds(TailDelayTicks))
             .OnComplete(ReturnToPool);
     }
 
