@@ -24,9 +24,11 @@ public abstract class DrawingTest : EngineTest
     /// <summary>Whether pictures are drawn as the window without OpenGL draws them, with the engine's shortcuts.</summary>
     protected virtual bool BlendsDirectly => false;
 
-    protected Picture Draw()
+    protected Picture Draw() => Draw(BlendsDirectly);
+
+    protected static Picture Draw(bool blendsDirectly)
     {
-        var picture = new Picture(Screen.Width / Shrink, Screen.Height / Shrink, BlendsDirectly);
+        var picture = new Picture(Screen.Width / Shrink, Screen.Height / Shrink, blendsDirectly);
         picture.DrawScene();
         return picture;
     }

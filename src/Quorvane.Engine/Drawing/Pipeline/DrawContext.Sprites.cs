@@ -122,7 +122,7 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>Every pixel that a box reaches into; the copy leaves clear those that Skia does not fill.</summary>
-    private static SKRectI PixelsTouched(SKRect box) =>
+    public static SKRectI PixelsTouched(SKRect box) =>
         new(
             (int)MathF.Floor(box.Left),
             (int)MathF.Floor(box.Top),

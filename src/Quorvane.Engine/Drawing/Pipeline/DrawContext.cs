@@ -11,7 +11,7 @@ internal sealed partial class DrawContext
 {
     public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
-    private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
+    public static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
     private readonly SKPaint paint = new();
     private readonly SKPixmap sourcePixels = new();

@@ -6,7 +6,8 @@ namespace Quorvane.Engine;
 /// <summary>A renderer, with what it inherits from the nodes above it.</summary>
 /// <param name="Group">The index of the sorting group it is a member of.</param>
 /// <param name="Clip">The index of the innermost clip area around it.</param>
-internal readonly record struct DrawItem(Renderer Renderer, int Group, int Clip, float Opacity);
+/// <param name="Layer">The innermost cached layer that it is part of, if any.</param>
+internal readonly record struct DrawItem(Renderer Renderer, int Group, int Clip, float Opacity, CachedLayer? Layer);
 
 /// <summary>A clip area, and the index of the one around it.</summary>
 internal readonly record struct ClipLink(ClipArea Area, int Outer);
@@ -42,7 +43,7 @@ internal sealed class DrawList
         Clips.Clear();
 
         OpenGroup(RootGroup, default);
-        var nothing = new Inherited(RootGroup, NoClip, 1f);
+        var nothing = new Inherited(RootGroup, NoClip, 1f, null);
         VisitAll(Scenes.Persistent.Roots, nothing);
         for (var i = 0; i < Scenes.Loaded.Count; i++)
             VisitAll(Scenes.Loaded[i].Roots, nothing);
@@ -84,7 +85,7 @@ internal sealed class DrawList
         foreach (var component in node.Components)
         {
             if (component is Renderer { Enabled: true, IsBlank: false } renderer && camera.Sees(node))
-                Gather(new DrawItem(renderer, inherited.Group, inherited.Clip, inherited.Opacity));
+                Gather(new DrawItem(renderer, inherited.Group, inherited.Clip, inherited.Opacity, inherited.Layer));
         }
         VisitAll(node.Children, inherited);
     }
@@ -104,6 +105,8 @@ internal sealed class DrawList
                 return inherited with { Clip = Clips.Count - 1 };
             case OpacityGroup fade:
                 return inherited with { Opacity = inherited.Opacity * fade.Alpha };
+            case CachedLayer layer:
+                return inherited with { Layer = layer };
             default:
                 return inherited;
         }
@@ -150,7 +153,7 @@ internal sealed class DrawList
         }
     }
 
-    private readonly record struct Inherited(int Group, int Clip, float Opacity);
+    private readonly record struct Inherited(int Group, int Clip, float Opacity, CachedLayer? Layer);
 
     private readonly record struct Member(SortKey Key, int Index, bool IsGroup) : IComparable<Member>
     {

@@ -69,15 +69,55 @@ internal sealed partial class ScenePainter
 
         list.Build(camera);
         setMasks.Clear();
+        pictureCount++;
         var saved = canvas.Save();
         EnterClip(DrawList.NoClip, saved);
-        foreach (var item in CollectionsMarshal.AsSpan(list.Items))
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        for (var i = 0; i < items.Length; i++)
         {
-            if (item.Clip != currentClip)
-                EnterClip(item.Clip, saved);
-            PaintGuarded(item, saved);
+            if (items[i].Clip != currentClip)
+                EnterClip(items[i].Clip, saved);
+            if (items[i].Layer is not { } layer)
+            {
+                PaintGuarded(items[i], saved);
+                continue;
+            }
+            var run = RunOf(items, i);
+            if (!PaintGuarded(layer, run))
+            {
+                foreach (ref readonly var item in run)
+                    PaintGuarded(item, saved);
+            }
+            i += run.Length - 1;
         }
         canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>The items from one on that belong to its cached layer and share its clip.</summary>
+    private static ReadOnlySpan<DrawItem> RunOf(ReadOnlySpan<DrawItem> items, int first)
+    {
+        var end = first + 1;
+        while (end < items.Length && items[end].Layer == items[first].Layer && items[end].Clip == items[first].Clip)
+            end++;
+        return items[first..end];
+    }
+
+    private bool PaintGuarded(CachedLayer layer, ReadOnlySpan<DrawItem> run)
+    {
+        var began = DrawCosts.Begin();
+        try
+        {
+            if (!TryPaintLayer(layer, run))
+                return false;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            layer.Forget();
+            return false;
+        }
+        DrawCosts.End(began, run[0].Renderer);
+        return true;
     }
 
     private void PaintGuarded(in DrawItem item, int unclipped)
@@ -105,8 +145,7 @@ internal sealed partial class ScenePainter
             return;
         }
 
-        var color = renderer.SharedMaterial.TakesRawColor ? Color.White : renderer.Color;
-        var tint = color.WithAlpha(color.A * item.Opacity);
+        var tint = TintOf(item);
         var placement = PlacementOf(renderer.Node);
         var area = AreaOf(renderer, placement);
         if (tint.ToSkia().Alpha == 0 || !area.IntersectsWith(visibleArea))
@@ -119,6 +158,12 @@ internal sealed partial class ScenePainter
             PaintMasked(item, placement, tint, area);
         if (isClipped)
             canvas.Restore();
+    }
+
+    private static Color TintOf(in DrawItem item)
+    {
+        var color = item.Renderer.SharedMaterial.TakesRawColor ? Color.White : item.Renderer.Color;
+        return color.WithAlpha(color.A * item.Opacity);
     }
 
     private Placement PlacementOf(Node node) => new(Flat.Of(node.WorldMatrix * worldToPixels), Flat.Of(worldToPixels));

@@ -131,7 +131,9 @@ public sealed partial class Board
     private void InitOnce_Bkg()
     {
         LoadBgSources();
+        // Hundreds of tiles that change only as the board does: on the processor they are laid as one image.
         BgTilesParent = Node.Child("Tiles");
+        BgTilesParent.Add<CachedLayer>();
     }
 
     private void LoadBgSources()

@@ -1,0 +1,204 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quorvane.Engine;
+
+internal sealed partial class ScenePainter
+{
+    /// <summary>An image larger than this on either side would cost more to keep than its sprites cost to paint.</summary>
+    private const int LongestLayerSide = 2048;
+
+    /// <summary>How far the image may be stretched or shrunk while the view moves, before its sprites are painted.</summary>
+    private const float MostLayerStretch = 0.04f;
+
+    /// <summary>How near a whole pixel the image must lie, and how near its own size, to be copied without filtering.</summary>
+    private const float PixelTolerance = 1e-3f;
+
+    private readonly List<CachedLook> looks = [];
+    private readonly SKPaint layerImagePaint = new();
+    private readonly SKPixmap layerPixels = new();
+    private int pictureCount;
+
+    /// <summary>
+    /// Lays a cached layer's run of sprites from its image, painting the image first where the sprites have held still
+    /// since the last picture. False where they must be painted one by one: on the graphics card, for art that an image
+    /// cannot stand for, while the sprites change, and for a second run of the layer in one picture.
+    /// </summary>
+    private bool TryPaintLayer(CachedLayer layer, ReadOnlySpan<DrawItem> run)
+    {
+        if (canvas.Context is not null || layer.LastPicture == pictureCount || !TryLook(layer, run))
+            return false;
+        layer.LastPicture = pictureCount;
+        var toPixels = Flat.Of(layer.Node.WorldMatrix * worldToPixels);
+        var hasSettled = toPixels == layer.LastToPixels;
+        layer.LastToPixels = toPixels;
+        if (!CollectionsMarshal.AsSpan(looks).SequenceEqual(CollectionsMarshal.AsSpan(layer.Looks)))
+        {
+            // Changing sprites are painted one by one until they hold still.
+            layer.Looks.Clear();
+            layer.Looks.AddRange(looks);
+            layer.Forget();
+            return false;
+        }
+
+        var imageToPixels = layer.Image is null ? default : ImageToPixelsOf(layer, toPixels);
+        var isCopy = layer.Image is not null && IsWholeShift(imageToPixels);
+        if (!isCopy && (layer.Image is null || hasSettled))
+        {
+            if (!TryPaintImage(layer, run, toPixels))
+                return false;
+            (imageToPixels, isCopy) = (ImageToPixelsOf(layer, toPixels), true);
+        }
+        else if (!isCopy && !IsNearlyItsSize(imageToPixels))
+            return false;
+
+        LayImage(layer, imageToPixels, isCopy);
+        return true;
+    }
+
+    /// <summary>Notes how each sprite of the run looks, or false where one is no plain sprite laid over others.</summary>
+    private bool TryLook(CachedLayer layer, ReadOnlySpan<DrawItem> run)
+    {
+        looks.Clear();
+        if (!Matrix4x4.Invert(layer.Node.WorldMatrix, out var worldToLayer))
+            return false;
+        foreach (ref readonly var item in run)
+        {
+            if (item.Renderer is not SpriteRenderer sprite || !IsPlain(sprite))
+                return false;
+            looks.Add(
+                new CachedLook(
+                    sprite,
+                    Flat.Of(sprite.Node.WorldMatrix * worldToLayer),
+                    TintOf(item),
+                    sprite.Sprite,
+                    sprite.SharedMaterial,
+                    sprite.DrawMode,
+                    sprite.Size,
+                    sprite.Pivot,
+                    sprite.FlipX,
+                    sprite.FlipY,
+                    sprite.DetailScale,
+                    sprite.TileAnchor
+                )
+            );
+        }
+        return true;
+    }
+
+    /// <summary>Art that lies over what is behind it, unmasked and unclipped, so that one image of it lies the same.</summary>
+    private static bool IsPlain(SpriteRenderer renderer)
+    {
+        var material = renderer.SharedMaterial;
+        return BlendOf(renderer) == SKBlendMode.SrcOver
+            && renderer.MaskInteraction == MaskInteraction.None
+            && renderer.ClipRect is null
+            && renderer.ClipPlane is null
+            && material is { Effect: null, MaskEnd: MaskEnd.None, ScreenClip: null, ClipPlane: null };
+    }
+
+    /// <summary>Paints the run into a new image, at the pixels where the layer lies now.</summary>
+    private bool TryPaintImage(CachedLayer layer, ReadOnlySpan<DrawItem> run, in Matrix3x2 toPixels)
+    {
+        var covered = SKRect.Empty;
+        foreach (ref readonly var item in run)
+            covered.Union(AreaOf(item.Renderer, PlacementOf(item.Renderer.Node)));
+        var area = DrawContext.PixelsTouched(covered);
+        if (area.Width <= 0 || area.Height <= 0 || Math.Max(area.Width, area.Height) > LongestLayerSide)
+            return false;
+
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        using var imagePixels = surface.PeekPixels();
+        // The window without OpenGL blends into the image as it would into the screen.
+        var target = pixels is null ? (PixelBuffer?)null : PixelBuffer.Of(imagePixels);
+        var shift = Matrix3x2.CreateTranslation(-area.Left, -area.Top);
+        var worldToImage = Flat.Of(worldToPixels) * shift;
+        foreach (ref readonly var item in run)
+        {
+            var renderer = item.Renderer;
+            var placement = new Placement(Flat.Of(renderer.Node.WorldMatrix) * worldToImage, worldToImage);
+            var shading = renderer.SharedMaterial.Shading;
+            context.Begin(
+                surface.Canvas,
+                placement,
+                TintOf(item),
+                SKBlendMode.SrcOver,
+                shading,
+                target,
+                target is not null
+            );
+            renderer.Draw(context);
+        }
+        layer.Keep(surface.Snapshot(), toPixels * shift);
+        return true;
+    }
+
+    /// <summary>How the image's pixels map to the picture's, now that the layer lies here.</summary>
+    private static Matrix3x2 ImageToPixelsOf(CachedLayer layer, in Matrix3x2 toPixels)
+    {
+        Matrix3x2.Invert(layer.ImageToPixels, out var imageToLayer);
+        return imageToLayer * toPixels;
+    }
+
+    private static bool IsWholeShift(in Matrix3x2 m) =>
+        IsNear(m.M11, 1f)
+        && IsNear(m.M22, 1f)
+        && IsNear(m.M12, 0f)
+        && IsNear(m.M21, 0f)
+        && IsNear(m.M31, MathF.Round(m.M31))
+        && IsNear(m.M32, MathF.Round(m.M32));
+
+    private static bool IsNearlyItsSize(in Matrix3x2 m) =>
+        MathF.Abs(new Vector2(m.M11, m.M12).Length() - 1f) <= MostLayerStretch
+        && MathF.Abs(new Vector2(m.M21, m.M22).Length() - 1f) <= MostLayerStretch;
+
+    private static bool IsNear(float value, float target) => MathF.Abs(value - target) <= PixelTolerance;
+
+    private void LayImage(CachedLayer layer, in Matrix3x2 imageToPixels, bool isCopy)
+    {
+        var image = layer.Image!;
+        layerImagePaint.BlendMode = SKBlendMode.SrcOver;
+        if (isCopy)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(
+                image,
+                MathF.Round(imageToPixels.M31),
+                MathF.Round(imageToPixels.M32),
+                DrawContext.Crisp,
+                layerImagePaint
+            );
+        }
+        else if (!TryBlitImage(layer, imageToPixels))
+        {
+            canvas.SetMatrix(imageToPixels.ToSkia());
+            canvas.DrawImage(image, 0f, 0f, DrawContext.Smooth, layerImagePaint);
+        }
+    }
+
+    /// <summary>
+    /// Stretches the image straight into the picture's pixels, where Skia's filtering of a large image is slow on the
+    /// processor: only in the window without OpenGL, outside a layer and under a clip that is one upright box.
+    /// </summary>
+    private bool TryBlitImage(CachedLayer layer, in Matrix3x2 imageToPixels)
+    {
+        if (pixels is not { } target || isInLayer || !SpriteBlitter.IsSupported || !canvas.IsClipRect)
+            return false;
+        if (!layer.Image!.PeekPixels(layerPixels) || !PixelBuffer.Fits(layerPixels.ColorType, layerPixels.AlphaType))
+            return false;
+        var source = PixelBuffer.Of(layerPixels);
+        layer.ClearTiles ??= ClearTiles.Of(source);
+        SpriteBlitter.Draw(
+            target,
+            canvas.DeviceClipBounds,
+            source,
+            imageToPixels,
+            SKColors.White,
+            isAdditive: false,
+            layer.ClearTiles
+        );
+        return true;
+    }
+}
