@@ -67,6 +67,24 @@ public sealed class PoolTests : GameTest
         Assert.False(pool.Get().IsDestroyed);
     }
 
+    [Fact]
+    public void AnEntryThatGoesDownWithItsUsersParentIsLetGo()
+    {
+        var window = new Node("Window");
+        var (lost, kept) = (pool.Get(), pool.Get());
+        lost.Node.SetParent(window);
+
+        window.Destroy();
+        RunFrames();
+        pool.Return(lost);
+
+        Assert.Equal((1, 0, -1), (pool.InUseCount, kept.poolIndex, lost.poolIndex));
+        Assert.Equal(0, lost.Despawns);
+        pool.Reset();
+        Assert.Equal((0, 1), (pool.InUseCount, pool.AvailableCount));
+        Assert.NotSame(lost, pool.Get());
+    }
+
     /// <summary>Five out at once, then two: the second trim leaves two idle, the warm floor one.</summary>
     [Theory]
     [InlineData(0, 2)]

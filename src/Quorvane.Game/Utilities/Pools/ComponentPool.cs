@@ -6,7 +6,7 @@ namespace Quorvane.Utilities;
 /// Reusable copies of one template, which wait inactive under a container. Taking and returning cost constant time and
 /// allocate nothing within the expected size; beyond it the pool grows.
 /// </summary>
-public class ComponentPool<T>
+public class ComponentPool<T> : IEntryKeeper
     where T : PoolableComponent
 {
     private readonly List<T> available;
@@ -54,6 +54,7 @@ public class ComponentPool<T>
     {
         var entry = TakeAvailable();
         entry.poolIndex = inUse.Count;
+        entry.keeper = this;
         inUse.Add(entry);
         entry.Node.SetActive(true);
         SpawnCount++;
@@ -76,12 +77,14 @@ public class ComponentPool<T>
             return;
 
         // Off the books first: its OnDespawn may return it again, or return others.
-        var last = inUse[^1];
-        inUse[entry.poolIndex] = last;
-        last.poolIndex = entry.poolIndex;
-        inUse.RemoveAt(inUse.Count - 1);
-        entry.poolIndex = PoolableComponent.NotInUse;
+        TakeOffTheBooks(entry);
         Shelve(entry);
+    }
+
+    void IEntryKeeper.Forget(PoolableComponent entry)
+    {
+        if (entry is T taken && IsInUse(taken))
+            TakeOffTheBooks(taken);
     }
 
     /// <summary>Takes every entry back, in the order of their positions.</summary>
@@ -93,6 +96,7 @@ public class ComponentPool<T>
         foreach (var entry in returning)
         {
             entry.poolIndex = PoolableComponent.NotInUse;
+            entry.keeper = null;
             Shelve(entry);
         }
 
@@ -122,6 +126,17 @@ public class ComponentPool<T>
 
     /// <summary>Lets go of the template of a pool that is given up. It can create nothing afterwards.</summary>
     public void DestroyTemplate() => instantiate = null;
+
+    /// <summary>Swaps the last entry in use into the entry's place.</summary>
+    private void TakeOffTheBooks(T entry)
+    {
+        var last = inUse[^1];
+        inUse[entry.poolIndex] = last;
+        last.poolIndex = entry.poolIndex;
+        inUse.RemoveAt(inUse.Count - 1);
+        entry.poolIndex = PoolableComponent.NotInUse;
+        entry.keeper = null;
+    }
 
     private bool IsInUse(T entry) => (uint)entry.poolIndex < inUse.Count && inUse[entry.poolIndex] == entry;
 
