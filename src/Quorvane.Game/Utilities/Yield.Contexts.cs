@@ -35,6 +35,9 @@ public static partial class Yield
     public static int AddInternalLinkedContext(int linkedContextIndex, bool autoRenew = true) =>
         AddInternalContext(linkedContextIndex, autoRenew);
 
+    /// <summary>How many contexts the table holds, internal ones included.</summary>
+    internal static int ContextCount => Contexts.Count;
+
     /// <exception cref="KeyNotFoundException">There is no such context, or not any more.</exception>
     public static CancellationToken GetCancellationToken(int contextIndex) => Contexts[contextIndex].GetToken();
 

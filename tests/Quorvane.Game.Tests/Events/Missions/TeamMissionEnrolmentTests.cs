@@ -63,6 +63,22 @@ public sealed class TeamMissionEnrolmentTests : WholeGameTest
             Assert.All(Data.CurrentTaskIndexes!, index => Assert.InRange(index, 0, Data.TaskConfigs!.Count - 1));
     }
 
+    [Fact]
+    public void FetchingTheBoardAgainAndAgainLeavesNoContextBehind()
+    {
+        JoinATeam();
+        Clock.Advance(IntoTheRound);
+        SoftRestart();
+        RunUntil(() => Data.State == SCORABLE, maxSeconds: 120);
+        Assert.True(Complete(Mission.GetLeaderboard()));
+        var contexts = Yield.ContextCount;
+
+        for (var fetch = 0; fetch < 5; fetch++)
+            Assert.True(Complete(Mission.GetLeaderboard()));
+
+        Assert.Equal(contexts, Yield.ContextCount);
+    }
+
     private int MissionEnrolments =>
         spy.CallsOf<Wire.EnrollRequest>()
             .Count(call => ((Wire.EnrollRequest)call.Request).ClientId == Mission.ClientID);

@@ -2,6 +2,7 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Teams;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 
@@ -43,7 +44,7 @@ public sealed partial class TeamMissionEventManager
             return false;
         if (IsInTeam && TeamsManager.Instance is { } teams)
         {
-            var (_, _, members) = await teams.GetTeamInfoWithLeaderboard(OwnTeamId, GetSubContext());
+            var members = await GetTeamMembers(teams);
             if (life.IsCancellationRequested)
                 return false;
             if (members is not null)
@@ -51,6 +52,24 @@ public sealed partial class TeamMissionEventManager
         }
         KeepLeaderboardResponse(answer);
         return true;
+    }
+
+    /// <summary>
+    /// The members are asked for in a context of their own, which the event's cancellation ends too. It is deleted once
+    /// they have come, since the board is fetched again and again and the table of contexts keeps what is not deleted.
+    /// </summary>
+    private async Task<IList<Zelto.Io.Platform.Proto.Team.V1.TeamPlayerV2>?> GetTeamMembers(TeamsManager teams)
+    {
+        var context = GetSubContext();
+        try
+        {
+            var (_, _, members) = await teams.GetTeamInfoWithLeaderboard(OwnTeamId, context);
+            return members;
+        }
+        finally
+        {
+            Yield.CancelAndDeleteInternalContext(context);
+        }
     }
 
     private void CompleteWithMembers(
