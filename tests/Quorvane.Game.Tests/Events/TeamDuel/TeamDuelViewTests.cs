@@ -8,6 +8,7 @@ using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Events.OfferEvents;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Player.RewardData;
 
@@ -189,6 +190,25 @@ public sealed class TeamDuelViewTests : WholeGameTest
 
         arena.OnProgressBarPressed();
         Assert.Equal((0.395f * Screen.Height, top), (Window().Bottom, Window().Top), Near);
+    }
+
+    [Fact]
+    public void AnArenaOpenedAgainAndAgainLeavesNoContextBehind()
+    {
+        void OpenAndClose()
+        {
+            var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+            RunSeconds(1f);
+            arena.Close();
+            RunFrames(2);
+        }
+        OpenAndClose();
+        var contexts = Yield.ContextCount;
+
+        for (var open = 0; open < 3; open++)
+            OpenAndClose();
+
+        Assert.Equal(contexts, Yield.ContextCount);
     }
 
     [Fact]

@@ -128,6 +128,17 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         bonusOfferIcon = null;
     }
 
+    /// <summary>
+    /// Every open makes the arena a context of its own, which closing only cancels; it is deleted with the view, since
+    /// the table of contexts keeps whatever is not, and the arena is opened again and again.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (contextIndex != Yield.Unlinked)
+            Yield.CancelAndDeleteInternalContext(contextIndex);
+    }
+
     public override void OnRefresh(bool firstOpen, int customInt)
     {
         base.OnRefresh(firstOpen, customInt);
