@@ -9,10 +9,8 @@ public sealed partial class Board
     /// <summary>As a cop bit's sleep timer: stunned until the player's next move.</summary>
     private const byte CopBitStunned = byte.MaxValue;
 
-    private readonly (CopBitCellState Now, CopBitCellState Last)[] copBitCellStates = new (
-        CopBitCellState,
-        CopBitCellState
-    )[MAX_CELLS];
+    /// <summary>Per cell: the state of this tick in the low four bits, that of the tick before in the high four.</summary>
+    private readonly byte[] copBitCellStates = new byte[MAX_CELLS];
     private bool isCopBitLevel;
 
     private enum CopBitCellState : byte
@@ -21,6 +19,21 @@ public sealed partial class Board
         Disableable,
         Disabled,
     }
+
+    private const int CopBitLastStateShift = 4;
+    private const byte CopBitStateMask = 0x0F;
+
+    private static CopBitCellState GetCopBitCellState(int index, byte[] states) =>
+        (CopBitCellState)(states[index] & CopBitStateMask);
+
+    private static CopBitCellState GetLastCopBitCellState(int index, byte[] states) =>
+        (CopBitCellState)(states[index] >> CopBitLastStateShift);
+
+    private static void SetCopBitCellState(int index, byte[] states, CopBitCellState state) =>
+        states[index] = (byte)((states[index] & ~CopBitStateMask) | ((byte)state & CopBitStateMask));
+
+    private static void SetLastCopBitCellState(int index, byte[] states, CopBitCellState state) =>
+        states[index] = (byte)((states[index] & CopBitStateMask) | ((byte)state << CopBitLastStateShift));
 
     private void CopBit_Initialize()
     {
@@ -46,10 +59,12 @@ public sealed partial class Board
 
     private void CopBit_RenewCellState(int index)
     {
-        ref var state = ref copBitCellStates[index];
-        if (state.Now == CopBitCellState.Disabled)
+        var state = GetCopBitCellState(index, copBitCellStates);
+        SetLastCopBitCellState(index, copBitCellStates, state);
+        if (state == CopBitCellState.Disabled)
             BlastLockIndefinite(index, false);
-        state = (CheckCellCanBeDisabled(index) ? CopBitCellState.Disableable : CopBitCellState.Free, state.Now);
+        var renewed = CheckCellCanBeDisabled(index) ? CopBitCellState.Disableable : CopBitCellState.Free;
+        SetCopBitCellState(index, copBitCellStates, renewed);
     }
 
     private bool CheckCellCanBeDisabled(int index) =>
@@ -89,15 +104,15 @@ public sealed partial class Board
 
     private void CopBit_Watch(CopBitItem? view, Direction side, int neighbour)
     {
-        ref var state = ref copBitCellStates[neighbour].Now;
-        bool catches = state == CopBitCellState.Disableable;
+        bool catches = GetCopBitCellState(neighbour, copBitCellStates) == CopBitCellState.Disableable;
         if (catches)
         {
             BlastLockIndefinite(neighbour, true);
-            state = CopBitCellState.Disabled;
+            SetCopBitCellState(neighbour, copBitCellStates, CopBitCellState.Disabled);
         }
         view?.ToggleElectric(side, catches);
-        view?.ToggleLight(side, state != CopBitCellState.Free, CopBit_CanToggleLight(neighbour));
+        bool hasTarget = GetCopBitCellState(neighbour, copBitCellStates) != CopBitCellState.Free;
+        view?.ToggleLight(side, hasTarget, CopBit_CanToggleLight(neighbour));
     }
 
     private bool CopBit_CanToggleLight(int neighbour) =>
@@ -109,8 +124,8 @@ public sealed partial class Board
         bool hasChanged = false;
         foreach (int index in CellsByRow)
         {
-            bool wasHeld = copBitCellStates[index].Last == CopBitCellState.Disabled;
-            if (wasHeld == (copBitCellStates[index].Now == CopBitCellState.Disabled))
+            bool wasHeld = GetLastCopBitCellState(index, copBitCellStates) == CopBitCellState.Disabled;
+            if (wasHeld == (GetCopBitCellState(index, copBitCellStates) == CopBitCellState.Disabled))
                 continue;
             hasChanged = true;
             if (!wasHeld)

@@ -7,8 +7,8 @@ public sealed partial class Board
     {
         ChangeObstacleObjectiveCell(source, target);
         VaultKey_OnCellTransfer(source, target);
-        MoveEntry(copBitCellStates, source, target);
-        MoveEntry(SpongeFoamData, source, target);
+        CopBit_OnCellTransfer(source, target);
+        Sponge_OnCellTransfer(source, target);
         foreach (ref var camera in cameras.AsSpan())
             Follow(ref camera.TargetCellIndex, source, target);
         foreach (ref var robot in medicRobots.AsSpan())
@@ -28,6 +28,14 @@ public sealed partial class Board
 
     private static void MoveEntry<T>(T[] byCell, int source, int target)
         where T : struct => (byCell[target], byCell[source]) = (byCell[source], default);
+
+    private void CopBit_OnCellTransfer(int source, int target)
+    {
+        if (isCopBitLevel)
+            MoveEntry(copBitCellStates, source, target);
+    }
+
+    private void Sponge_OnCellTransfer(int source, int target) => MoveEntry(SpongeFoamData, source, target);
 
     private void VaultKey_OnCellTransfer(int source, int target)
     {
