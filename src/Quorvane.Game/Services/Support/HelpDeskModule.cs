@@ -64,6 +64,11 @@ public sealed class HelpDeskModule : GameModule
     {
         var player = PlayerData.Instance;
         var save = player.ServerData;
+        var cifs = new Dictionary<string, object>();
+        AddNumberCif(cifs, "level_id", AsText(save.Level));
+        AddNumberCif(cifs, "totalpurchaseamount", AsText(save.StatsData.TotalIAPPaid));
+        AddMultilineCif(cifs, "game_log", GameLogger.GetLogString());
+        AddMultilineCif(cifs, "core_log", Modules.CoreModule?.SupportLog);
         return new()
         {
             ["enableContactUs"] = "ALWAYS",
@@ -78,20 +83,17 @@ public sealed class HelpDeskModule : GameModule
                 ["Coin"] = AsText(save.Coin),
                 ["Adjust ADID"] = Attribution.DeviceId,
             },
-            ["cifs"] = new Dictionary<string, object>
-            {
-                ["level_id"] = NumberField(save.Level),
-                ["totalpurchaseamount"] = NumberField(save.StatsData.TotalIAPPaid),
-                ["game_log"] = MultilineField(GameLogger.GetLogString()),
-                ["core_log"] = MultilineField(Modules.CoreModule?.SupportLog),
-            },
+            ["cifs"] = cifs,
         };
     }
 
-    private static object NumberField(IFormattable number) => new { type = "n", value = AsText(number) };
+    /// <summary>Adds a custom issue field that support reads as a number.</summary>
+    private static void AddNumberCif(Dictionary<string, object> cifs, string key, string text) =>
+        cifs[key] = new { type = "n", value = text };
 
-    private static object MultilineField(string? log) =>
-        new { type = "multiline", value = string.IsNullOrEmpty(log) ? "empty" : log };
+    /// <summary>Adds a custom issue field of free text; a missing log is told as "empty".</summary>
+    private static void AddMultilineCif(Dictionary<string, object> cifs, string key, string? text) =>
+        cifs[key] = new { type = "multiline", value = string.IsNullOrEmpty(text) ? "empty" : text };
 
     private static string AsText(IFormattable number) => number.ToString(null, CultureInfo.InvariantCulture);
 }
