@@ -37,7 +37,7 @@ public sealed partial class Board
     internal bool isAnyMoveSpend;
 
     /// <summary>A move freezer holds the counter.</summary>
-    internal bool isMovesFrozen = false;
+    private bool isMovesFrozen = false;
     internal bool isPaintLevel;
     internal int coinEarnedFromCoinItem;
 

@@ -32,7 +32,7 @@ public partial class MatchHUD
 
     public virtual void UpdateMoveCountText()
     {
-        if (Board.isMovesFrozen)
+        if (Board.MoveFreezer_IsMovesFrozen())
             return;
         var moves = Board.NumRemainingMoves;
         moveCountText.Text = Numerals.Of(moves);

@@ -164,5 +164,5 @@ public sealed class GroundTests : LevelTest
     private static bool ShowsPaint(int x) => Board.paintingVisualDatas[At(x, 0)].PaintState == PaintState.FULL;
 
     private static int[] WetColumns() =>
-        [.. Enumerable.Range(0, Board.Size.X).Where(x => Board.Water_IsWaterOrPending(At(x, 0)))];
+        [.. Enumerable.Range(0, Board.Size.X).Where(x => Board.IsWaterOrPending(At(x, 0)))];
 }

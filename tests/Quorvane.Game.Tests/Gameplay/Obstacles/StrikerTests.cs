@@ -76,12 +76,12 @@ public sealed class StrikerTests : LevelTest
     {
         Start("[board Moves=20] / _ _ 25 / 421 _ 25");
         Hits(0, 0, 5);
-        Assert.Equal((true, 23), (Board.isMovesFrozen, Board.NumRemainingMoves));
+        Assert.Equal((true, 23), (Board.MoveFreezer_IsMovesFrozen(), Board.NumRemainingMoves));
         PassMove();
         PassMove();
-        Assert.True(Board.isMovesFrozen);
+        Assert.True(Board.MoveFreezer_IsMovesFrozen());
         PassMove();
-        Assert.Equal((false, 20), (Board.isMovesFrozen, Board.NumRemainingMoves));
+        Assert.Equal((false, 20), (Board.MoveFreezer_IsMovesFrozen(), Board.NumRemainingMoves));
     }
 
     [Theory]

@@ -247,7 +247,7 @@ public sealed partial class Board
         foreach (var step in adjacentIndices)
         {
             int neighbour = index + IndexOffset(step);
-            bool isWet = Water_IsWaterOrPending(neighbour);
+            bool isWet = IsWaterOrPending(neighbour);
             touchesWater |= isWet;
             touchesTotem |= GetItemType(neighbour) == ItemType.WATER_TOTEM && cells[neighbour].Item.CustomByte == 0;
             touchesDryLand |=

@@ -39,12 +39,17 @@ public sealed partial class Board
     private void Chicken_InitializeVisual(int index) =>
         ItemView<ChickenItem>(index)?.OnInitialActivate(Chicken_HasTurn(index));
 
+    private void Chicken_InitializeState(int index)
+    {
+        Chicken_InitializeData(index);
+        Chicken_InitializeVisual(index);
+    }
+
     // The round starts afresh, also for the chickens that were out already.
     private void Chicken_OnRevealed(int index)
     {
         currentChickenOrder = 0;
-        Chicken_InitializeData(index);
-        Chicken_InitializeVisual(index);
+        Chicken_InitializeState(index);
         foreach (int other in CellsByRow)
         {
             if (GetItemType(other) == ItemType.CHICKEN && !cells[other].HasOverLayer)

@@ -60,13 +60,20 @@ public sealed partial class Board
         )
             return;
 
+        var side = TryTargetAdjacentPowerUpForDevour(index);
+        if (side != Direction.NONE)
+            FlyTrapViewOf(index, out var coord)?.OnFlyTrapDevourStarted(coord, side);
+    }
+
+    /// <summary>Starts eating the first neighbour that holds a loose power-up, and answers on which side it lies.</summary>
+    private Direction TryTargetAdjacentPowerUpForDevour(int index)
+    {
         for (var side = Direction.RIGHT; side <= Direction.DOWN; side++)
         {
-            if (!TryTargetPowerUpForDevour(index, GetNeighborCellIndex(index, side)))
-                continue;
-            FlyTrapViewOf(index, out var coord)?.OnFlyTrapDevourStarted(coord, side);
-            return;
+            if (TryTargetPowerUpForDevour(index, GetNeighborCellIndex(index, side)))
+                return side;
         }
+        return Direction.NONE;
     }
 
     private bool TryTargetPowerUpForDevour(int index, int target)

@@ -79,13 +79,17 @@ public sealed partial class Board
         Array.Clear(HighStrikerInAirBigHammers);
         foreach (var striker in HighStrikerDatas)
         {
-            int owner = striker.OwnerCellIndex;
-            if (owner == 0)
-                continue;
-            AddObstacleObjective(owner, ItemIds.HighStrikerHammer, striker.ObjectiveCount, ItemType.HIGH_STRIKER);
-            ItemView<HighStrikerItem>(owner)?.SetObjective(striker.ObjectiveCount);
+            if (striker.OwnerCellIndex != 0)
+                HighStriker_AddObstacleObjective(striker);
         }
         HighStriker_NoteLastHammer();
+    }
+
+    private void HighStriker_AddObstacleObjective(in HighStrikerData striker)
+    {
+        int owner = striker.OwnerCellIndex;
+        AddObstacleObjective(owner, ItemIds.HighStrikerHammer, striker.ObjectiveCount, ItemType.HIGH_STRIKER);
+        ItemView<HighStrikerItem>(owner)?.SetObjective(striker.ObjectiveCount);
     }
 
     private void HighStriker_NoteLastHammer() =>

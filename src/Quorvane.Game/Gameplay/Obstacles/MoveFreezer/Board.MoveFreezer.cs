@@ -24,6 +24,9 @@ public sealed partial class Board
 
     private Vector2 MoveCounterPosition => Hud?.GetMoveCountPosition() ?? moveFreezerTargetPortrait;
 
+    /// <summary>Whether the ice dragon holds the move counter, which then shows no count.</summary>
+    internal bool MoveFreezer_IsMovesFrozen() => isMovesFrozen;
+
     private void MoveFreezer_Reset() =>
         (isMovesFrozen, frozenAtMoveCount, moveFreezerLastControlMove) = (false, -1, -1);
 

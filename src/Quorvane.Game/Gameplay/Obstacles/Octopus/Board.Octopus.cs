@@ -73,11 +73,19 @@ public sealed partial class Board
     [ActionHandler(ActionType.OCTOPUS_WATER_APPEAR)]
     private void OctopusWaterAppearAction(ref QueuedAction action)
     {
-        foreach (var chosen in DrawOctopusCells(static (board, i) => board.CanOctopusGrab(i), OctopusScoreLimit))
+        foreach (var chosen in Octopus_CellUpdate())
             AddAction_SpawnLayer(NumTicks, chosen.CellIndex, ItemIds.Octopus);
-        foreach (var chosen in DrawOctopusCells(static (board, i) => board.CanInkRunInto(i), OctopusWaterScoreLimit))
+        foreach (var chosen in OctopusWater_CellUpdate())
             SpreadInkTo(chosen.CellIndex);
     }
+
+    /// <summary>The pieces in the ink that new octopuses grab. The list is shared, so use it before the next draw.</summary>
+    private Span<OctopusWaterCellInfo> Octopus_CellUpdate() =>
+        DrawOctopusCells(static (board, i) => board.CanOctopusGrab(i), OctopusScoreLimit);
+
+    /// <summary>The cells that the ink runs into. The list is shared, so use it before the next draw.</summary>
+    private Span<OctopusWaterCellInfo> OctopusWater_CellUpdate() =>
+        DrawOctopusCells(static (board, i) => board.CanInkRunInto(i), OctopusWaterScoreLimit);
 
     /// <summary>Gives each candidate a random score and answers the best few.</summary>
     private Span<OctopusWaterCellInfo> DrawOctopusCells(Func<Board, int, bool> isCandidate, int scoreLimit)

@@ -7,6 +7,7 @@ public sealed partial class Board
 {
     private const int shurikenMaxHitDelay = 20;
     private const int shurikenMinHitDelay = 10;
+    private const int shurikenHitSpeedIncrement = 1;
     private const int shurikenFastMaxHitDelay = 18;
     private const int shurikenFastMinHitDelay = 8;
     private const int shurikenFastHitSpeedIncrement = 2;
@@ -61,10 +62,12 @@ public sealed partial class Board
 
     private void Shuriken_SelectTarget(ref QueuedAction action, ThrowTiming timing)
     {
-        int target = BestStrikeTarget(PowerUpScanType.SHURIKEN);
+        int target = Shuriken_GetTargetCellIndex();
         Shuriken_FlyTo(ref action, target, timing);
         shurikenMarkCells[Shuriken_GetOwnerCell(target)] = action.Shuriken_ShurikenId;
     }
+
+    private int Shuriken_GetTargetCellIndex() => BestStrikeTarget(PowerUpScanType.SHURIKEN);
 
     private void Shuriken_FlyTo(ref QueuedAction action, int target, ThrowTiming timing)
     {
@@ -148,12 +151,11 @@ public sealed partial class Board
         ShurikenOf(action)?.StartHit(isFast: action.Shuriken_FastCounter > 0);
     }
 
-    // The action's cell is the one last hit, so the first hit after an arrival does not wait.
     private void Shuriken_Work(ref QueuedAction action)
     {
         int target = action.Shuriken_TargetCellIndex;
         int next = Shuriken_GetNextTarget(action, out bool releasesAtOnce);
-        int wait = action.CellIndex == target ? action.Shuriken_HitDelay : action.Shuriken_TargetStateTime;
+        int wait = Shuriken_GetHitDelay(action, target);
         if (next == 0)
             action.Shuriken_State = ShurikenState.FINISH;
         else if (next != target)
@@ -176,10 +178,7 @@ public sealed partial class Board
         shurikenMarkCells[target] = GetShurikenHitId(action.Shuriken_ShurikenId);
 
         int jumps = action.Shuriken_FastCounter;
-        int delay =
-            jumps > 0
-                ? Math.Max(shurikenFastMinHitDelay, shurikenFastMaxHitDelay - shurikenFastHitSpeedIncrement * jumps)
-                : Math.Max(shurikenMinHitDelay, shurikenMaxHitDelay - action.Shuriken_HitCount);
+        int delay = Shuriken_GetAcceleratedHitDelay(action);
         action.Shuriken_HitDelay = (byte)delay;
         action.Shuriken_HitCount++;
         (action.CellIndex, action.Shuriken_StateTick) = (target, 0);
@@ -187,6 +186,19 @@ public sealed partial class Board
 
         float slowestDelay = jumps > 0 ? shurikenFastMaxHitDelay : shurikenMaxHitDelay;
         ShurikenOf(action)?.OnHit(action.Shuriken_NewPos, slowestDelay / delay);
+    }
+
+    // The action's cell is the one last hit, so the first hit after an arrival does not wait.
+    private static int Shuriken_GetHitDelay(in QueuedAction action, int target) =>
+        action.CellIndex == target ? action.Shuriken_HitDelay : action.Shuriken_TargetStateTime;
+
+    /// <summary>Each hit on a target comes sooner than the last, and sooner still for one that came by jumps.</summary>
+    private static int Shuriken_GetAcceleratedHitDelay(in QueuedAction action)
+    {
+        int jumps = action.Shuriken_FastCounter;
+        return jumps > 0
+            ? Math.Max(shurikenFastMinHitDelay, shurikenFastMaxHitDelay - shurikenFastHitSpeedIncrement * jumps)
+            : Math.Max(shurikenMinHitDelay, shurikenMaxHitDelay - shurikenHitSpeedIncrement * action.Shuriken_HitCount);
     }
 
     private void UpdateShurikenFlight(in QueuedAction action, Vector2 position, float progress) =>

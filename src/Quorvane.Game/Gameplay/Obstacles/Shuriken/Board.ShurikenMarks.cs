@@ -42,6 +42,12 @@ public sealed partial class Board
     private void Shuriken_LetGo(int shurikenId, int target)
     {
         Shuriken_CountIncoming(target, -1);
+        Shuriken_ReleaseAll(shurikenId);
+    }
+
+    /// <summary>Clears the shuriken's aim and its hit marks from every cell.</summary>
+    private void Shuriken_ReleaseAll(int shurikenId)
+    {
         shurikenMarkCells.AsSpan().Replace(shurikenId, 0);
         shurikenMarkCells.AsSpan().Replace(GetShurikenHitId(shurikenId), 0);
     }

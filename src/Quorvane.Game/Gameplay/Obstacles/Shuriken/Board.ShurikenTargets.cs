@@ -50,16 +50,24 @@ public sealed partial class Board
     {
         int target = action.Shuriken_TargetCellIndex;
         if (action.Shuriken_TargetLayer == LayerType.OVER_LAYER)
-            return cells[target].OverLayer.FamilySize < 2 ? 0 : Shuriken_GetOtherPart(target, LayerType.OVER_LAYER);
+            return cells[target].OverLayer.FamilySize < 2 ? 0 : Shuriken_GetNewTarget_OverLayer(target);
 
         return action.Shuriken_TargetItemKind switch
         {
-            ItemKind.MATCH when IsWantedColor(action.Shuriken_TargetItemId) => Shuriken_GetNewTarget_ItemType(type),
+            ItemKind.MATCH => Shuriken_GetNewTarget_Match(type, action.Shuriken_TargetItemId),
             ItemKind.GENERATOR => Shuriken_GetNewTarget_ItemType(type),
-            ItemKind.CLUSTER => Shuriken_GetOtherPart(target, LayerType.DEFAULT),
+            ItemKind.CLUSTER => Shuriken_GetNewTarget_Cluster(target),
             _ => 0,
         };
     }
+
+    /// <summary>Another piece of the colour, but only while the level asks for that colour.</summary>
+    private int Shuriken_GetNewTarget_Match(ItemType type, int itemId) =>
+        IsWantedColor(itemId) ? Shuriken_GetNewTarget_ItemType(type) : 0;
+
+    private int Shuriken_GetNewTarget_OverLayer(int index) => Shuriken_GetOtherPart(index, LayerType.OVER_LAYER);
+
+    private int Shuriken_GetNewTarget_Cluster(int index) => Shuriken_GetOtherPart(index, LayerType.DEFAULT);
 
     /// <summary>Any item of the type that can be hit and has not just been, each as likely as the others.</summary>
     private int Shuriken_GetNewTarget_ItemType(ItemType type)

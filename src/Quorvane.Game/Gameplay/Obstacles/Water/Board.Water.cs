@@ -28,7 +28,7 @@ public sealed partial class Board
     private WaterBody? waterBody;
     private TileOutline[] waterBlockOutlines = [];
 
-    internal bool Water_IsWaterOrPending(int index) => cells[index].HasFlag(CellFlags.WATER) || waterPending[index];
+    internal bool IsWaterOrPending(int index) => cells[index].HasFlag(CellFlags.WATER) || waterPending[index];
 
     /// <summary>Whether the water already stands on every side of a block, so that breaking it would lead nowhere.</summary>
     internal bool Water_IsSealedBlock(int index)
@@ -36,7 +36,7 @@ public sealed partial class Board
         foreach (var flow in WaterFlows)
         {
             int neighbor = GetNeighborCellIndex(index, flow);
-            if (IsVisibleOrLidded(neighbor) && !Water_IsWaterOrPending(neighbor))
+            if (IsVisibleOrLidded(neighbor) && !IsWaterOrPending(neighbor))
                 return false;
         }
         return true;
@@ -115,7 +115,7 @@ public sealed partial class Board
     private void WaterTotem_Step(int index)
     {
         ref var totem = ref cells[index].Item;
-        if (totem.CustomByte != 0 || !Water_IsWaterOrPending(index))
+        if (totem.CustomByte != 0 || !IsWaterOrPending(index))
             return;
 
         totem.CustomByte = 1;

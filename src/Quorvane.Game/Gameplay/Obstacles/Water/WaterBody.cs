@@ -99,7 +99,7 @@ internal sealed class WaterBody
     private bool Advance(int index)
     {
         var before = (fill[index], foam[index]);
-        bool isWet = board.Water_IsWaterOrPending(index) && !board.HasDisablingOverLayer(index);
+        bool isWet = board.IsWaterOrPending(index) && !board.HasDisablingOverLayer(index);
         bool isCovered = board.cells[index].HasOverLayer || board.cells[index].HasSublayer;
 
         // Water runs in anew when what lay on it goes.

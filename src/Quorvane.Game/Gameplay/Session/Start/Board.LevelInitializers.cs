@@ -157,8 +157,7 @@ public sealed partial class Board
                 Locker_InitializeCell(index);
                 break;
             case ItemType.CHICKEN:
-                Chicken_InitializeData(index);
-                Chicken_InitializeVisual(index);
+                Chicken_InitializeState(index);
                 break;
             case ItemType.NUT:
                 Bolt_InitializeNut(index);
