@@ -144,6 +144,7 @@ public sealed partial class PhysicSimulation
             ObstHalf = obstacleHalf,
             ObstBlock = obstacleAlive,
             ObstAxisX = obstacleAxisX,
+            NearObstacles = nearObstaclesRadius == config.ColliderRadius ? nearObstacles : null,
             OutPeer = projDelta,
             OutObs = projDeltaObs,
         };

@@ -65,6 +65,8 @@ public sealed partial class PhysicSimulation : SingletonGameSystem<PhysicSimulat
     private Vector2[] obstacleHalf = [];
     private byte[] obstacleAlive = [];
     private Vector2[] obstacleAxisX = [];
+    private ObstacleCells? nearObstacles;
+    private float nearObstaclesRadius;
     private byte[] despawnMask = [];
     private readonly List<int> toDespawn = [];
     private readonly List<int> activeIds = [];
@@ -328,6 +330,14 @@ public sealed partial class PhysicSimulation : SingletonGameSystem<PhysicSimulat
             obstacleHalf[index] = new Vector2(config.ObstacleThickness, ChuteHalfHeight);
             obstacleAlive[index] = ObstacleFlag[index] = (byte)ObstacleFlags.Wall;
         }
+        nearObstaclesRadius = config.ColliderRadius;
+        nearObstacles = ObstacleCells.Build(
+            obstaclePos,
+            obstacleHalf,
+            obstacleAxisX,
+            ObstacleFlag,
+            nearObstaclesRadius
+        );
     }
 
     /// <summary>Launches up to <paramref name="n"/> coins from the top of the chute.</summary>
@@ -396,6 +406,7 @@ public sealed partial class PhysicSimulation : SingletonGameSystem<PhysicSimulat
         freeIds.Clear();
         obstaclePos = obstacleHalf = obstacleAxisX = [];
         obstacleAlive = [];
+        nearObstacles = null;
         activeCount = 0;
         ExitKeys = [];
         OpenMask = [];

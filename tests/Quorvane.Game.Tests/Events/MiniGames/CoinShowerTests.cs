@@ -259,6 +259,67 @@ public sealed class CoinShowerTests
         return hash;
     }
 
+    /// <summary>
+    /// Each coin tries only the obstacles listed for its square of the board: wherever it is, on every shipped board
+    /// and with a turned box whose axis is not of unit length, its push must be the one that trying them all gives.
+    /// </summary>
+    [Fact]
+    public void TheObstaclesNearACoinPushItAsAllObstaclesDo()
+    {
+        var random = new Random(3);
+        foreach (var name in PhysicSimulationConfig.Instance.BakedLevelsNames)
+        {
+            var data = SpawningBoardFiles.TryRead(SpawningBoardFiles.Load(name)!.Text, 9 * 8, out _)!;
+            var positions = data.ObstPos.Select(p => p.ToVector2()).Append(new Vector2(4f, 9f)).ToArray();
+            var halves = data.ObstHalf.Select(h => h.ToVector2()).Append(new Vector2(0.6f, 0.1f)).ToArray();
+            var axes = data.ObstAxisX.Select(a => a.ToVector2()).Append(new Vector2(0.5f, 0.5f)).ToArray();
+            byte[] flags = [.. data.ObstBlock, (byte)ObstacleFlags.Rotated];
+            var all = ObstacleJob(positions, halves, axes, flags, near: null);
+            var near = ObstacleJob(
+                positions,
+                halves,
+                axes,
+                flags,
+                ObstacleCells.Build(positions, halves, axes, flags, 0.13f)
+            );
+            for (var point = 0; point < 20_000; point++)
+            {
+                var place = new Vector2(random.NextSingle() * 12f - 1.5f, random.NextSingle() * 14f - 1.5f);
+                all.Positions[0] = near.Positions[0] = place;
+                all.Execute(0);
+                near.Execute(0);
+                Assert.True(
+                    all.OutObs[0] == near.OutObs[0],
+                    $"{name}: at {place}, {near.OutObs[0]} for {all.OutObs[0]}"
+                );
+            }
+        }
+    }
+
+    private static CombinedProjectionJob ObstacleJob(
+        Vector2[] positions,
+        Vector2[] halves,
+        Vector2[] axes,
+        byte[] flags,
+        ObstacleCells? near
+    ) =>
+        new()
+        {
+            Positions = [Vector2.Zero],
+            ActiveIds = [0],
+            CellMap = new CellMultiMap(4),
+            ParticleRadius = 0.13f,
+            InvCell = 1f,
+            Stiffness = 1f,
+            ObstPos = positions,
+            ObstHalf = halves,
+            ObstBlock = flags,
+            ObstAxisX = axes,
+            NearObstacles = near,
+            OutPeer = new Vector2[1],
+            OutObs = new Vector2[1],
+        };
+
     private static (PhysicSimulation Simulation, BakedPhysicData Data) FirstBoard(PhysicSimulationConfig config)
     {
         var data = SpawningBoardFiles.TryRead(SpawningBoardFiles.Load("spawning_board_01")!.Text, 9 * 8, out _)!;

@@ -96,6 +96,9 @@ public struct CombinedProjectionJob : IParticleJob
     public Vector2[] ObstHalf;
     public byte[] ObstBlock;
     public Vector2[] ObstAxisX;
+
+    /// <summary>The obstacles near each point, where the level has them; without, every obstacle is tried.</summary>
+    public ObstacleCells? NearObstacles;
     public Vector2[] OutPeer;
     public Vector2[] OutObs;
 
@@ -139,22 +142,30 @@ public struct CombinedProjectionJob : IParticleJob
 
     private readonly Vector2 ObstacleCorrection(Vector2 p)
     {
+        // A sum that starts at +0 never holds a -0, so leaving out the far obstacles' +0 pushes changes no bit of it.
         var correction = Vector2.Zero;
-        var hasFlags = ObstBlock.Length > 0;
-        for (var i = 0; i < ObstPos.Length; i++)
+        if (NearObstacles is null)
         {
-            var flags = hasFlags ? (ObstacleFlags)ObstBlock[i] : ObstacleFlags.Wall;
-            if (flags == ObstacleFlags.None)
-                continue;
-            var d = p - ObstPos[i];
-            if ((flags & ObstacleFlags.Circle) != 0)
-                correction += CircleCorrection(d, ObstHalf[i].X + ParticleRadius);
-            else if ((flags & ObstacleFlags.Rotated) != 0)
-                correction += RotatedBoxCorrection(d, ObstHalf[i], ObstAxisX[i]);
-            else
-                correction += BoxCorrection(p, ObstPos[i], ObstHalf[i]);
+            for (var i = 0; i < ObstPos.Length; i++)
+                correction += ObstacleCorrection(p, i);
+            return correction;
         }
+        foreach (var i in NearObstacles.Near(p))
+            correction += ObstacleCorrection(p, i);
         return correction;
+    }
+
+    private readonly Vector2 ObstacleCorrection(Vector2 p, int i)
+    {
+        var flags = ObstBlock.Length > 0 ? (ObstacleFlags)ObstBlock[i] : ObstacleFlags.Wall;
+        if (flags == ObstacleFlags.None)
+            return Vector2.Zero;
+        var d = p - ObstPos[i];
+        if ((flags & ObstacleFlags.Circle) != 0)
+            return CircleCorrection(d, ObstHalf[i].X + ParticleRadius);
+        if ((flags & ObstacleFlags.Rotated) != 0)
+            return RotatedBoxCorrection(d, ObstHalf[i], ObstAxisX[i]);
+        return BoxCorrection(p, ObstPos[i], ObstHalf[i]);
     }
 
     private static Vector2 CircleCorrection(Vector2 d, float reach)
