@@ -79,10 +79,7 @@ internal sealed partial class DrawContext
         var stretched = Upright(Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch));
         if (TryBlit(raster, stretched, toPixels, color))
             return;
-        var image = raster.ImageFor(canvas);
-        var tint = TintFilters.For(color.ToSkia(), shading);
-        if (tint is not null && takesShortcuts && raster.FindTinted(tint) is { } tinted)
-            (image, tint) = (tinted, null);
+        var (image, tint) = ImageAndTint(raster, color);
         var transform = UprightMatrix(toPixels).ToSkia();
         var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
         if (!TryDrawResampled(raster.Copies, resampling))

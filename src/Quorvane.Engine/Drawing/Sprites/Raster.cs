@@ -22,6 +22,9 @@ internal sealed class Raster : IDisposable
     private SKShader? repeating;
     private SKImage? repeated;
     private ResampledCopies? copies;
+    private TurnedCopies? turned;
+    private Vector2 askedExtent;
+    private long askedPicture = -1;
     private long ownBytes;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
@@ -56,7 +59,7 @@ internal sealed class Raster : IDisposable
     public Vector2 Density { get; }
 
     /// <summary>What the image takes, with its tinted and resampled copies.</summary>
-    public long Bytes => ownBytes + (copies?.Bytes ?? 0);
+    public long Bytes => ownBytes + (copies?.Bytes ?? 0) + (turned?.Bytes ?? 0);
 
     public long LastUsed { get; set; }
 
@@ -103,10 +106,37 @@ internal sealed class Raster : IDisposable
     /// <summary>Copies of the image resampled to where it is drawn, once it has been drawn there a few times.</summary>
     public ResampledCopies Copies => copies ??= new ResampledCopies();
 
+    /// <summary>
+    /// Copies turned in steps, at a size in the picture's pixels. The first size is made at once; another only once
+    /// it has held for two pictures, so that a sprite that grows or shrinks is not turned afresh every picture.
+    /// </summary>
+    public TurnedCopies? TurnedAt(Vector2 extent)
+    {
+        if (turned is not null && turned.Fits(extent))
+            return turned;
+        var picture = RasterCache.Generation;
+        if (turned is not null && !WasAsked(extent, picture - 1))
+        {
+            if (!WasAsked(extent, picture))
+                (askedExtent, askedPicture) = (extent, picture);
+            return null;
+        }
+        if (turned is not null)
+        {
+            RasterCache.CountGrowth(-turned.Bytes);
+            turned.Dispose();
+        }
+        return turned = new TurnedCopies(extent);
+    }
+
+    private bool WasAsked(Vector2 extent, long picture) =>
+        askedPicture == picture && Vector2.Distance(askedExtent, extent) <= TurnedCopies.SizeTolerance;
+
     public void Dispose()
     {
         IsDisposed = true;
         copies?.Dispose();
+        turned?.Dispose();
         repeating?.Dispose();
         pixels?.Dispose();
         texture?.Dispose();

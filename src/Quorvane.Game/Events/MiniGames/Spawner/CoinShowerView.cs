@@ -8,8 +8,9 @@ using Quorvane.Utilities;
 namespace Quorvane.Events.MiniGames;
 
 /// <summary>
-/// Draws the coin shower: one sprite per coin slot, made when the level loads, so that a frame only moves them. The
-/// coins high in the chute stand in front of the vault room, the rest behind the board's valves.
+/// Draws the coin shower: every coin of a depth in one batch of sprites, so that hundreds of coins cost a frame a few
+/// drawing calls rather than a node and a call each. The coins high in the chute stand in front of the vault room, the
+/// rest behind the board's valves.
 /// </summary>
 public sealed class CoinShowerView : Component
 {
@@ -17,12 +18,10 @@ public sealed class CoinShowerView : Component
     private const int CoinOrder = 40;
     private const float RailRim = 0.08f;
 
-    private SpriteRenderer[] coins = [];
-    private Sprite[] faces = [];
+    private SpriteBatch below = null!;
+    private SpriteBatch above = null!;
     private Vector2[] packedPositions = [];
     private Vector4[] packedExtras = [];
-    private float diameter;
-    private int shown;
 
     /// <summary>Made in the board's space, with a coin for each particle that the shower can hold.</summary>
     public static CoinShowerView Create(PhysicSimulationConfig config)
@@ -32,18 +31,24 @@ public sealed class CoinShowerView : Component
         return view;
     }
 
-    /// <summary>Places every coin alive; the slots beyond them are hidden.</summary>
+    /// <summary>Lays every coin alive into the batch of its depth.</summary>
     public void Draw(PhysicSimulation simulation)
     {
         var zAbove = PositionOrderZ.Get(PositionOrderZ.ZLayer.CoinBaseAbove, useBaseZ: true);
         var isShiftedBack = MiniGameEventManager.Instance?.IsShiftedBack ?? false;
         var zBelow = PositionOrderZ.Get(PositionOrderZ.ZLayer.CoinBaseBelow, useBaseZ: !isShiftedBack);
         var count = simulation.Pack(packedPositions, packedExtras, zAbove, zBelow);
+        below.Node.LocalPosition = new Vector3(0f, 0f, zBelow);
+        above.Node.LocalPosition = new Vector3(0f, 0f, zAbove);
+        below.Clear();
+        above.Clear();
         for (var index = 0; index < count; index++)
-            Place(coins[index], packedPositions[index], packedExtras[index]);
-        for (var index = count; index < shown; index++)
-            coins[index].Node.SetActive(false);
-        shown = count;
+        {
+            var extra = packedExtras[index];
+            var batch = extra.W == zAbove ? above : below;
+            var face = Math.Clamp((int)extra.X, 0, batch.Sprites.Count - 1);
+            batch.Add(face, packedPositions[index], new Vector2(extra.Y, extra.Z));
+        }
     }
 
     /// <summary>Gold rails for the walls that guide the coins from the vault into the pipes.</summary>
@@ -61,18 +66,6 @@ public sealed class CoinShowerView : Component
         }
     }
 
-    private void Place(SpriteRenderer coin, Vector2 position, Vector4 extra)
-    {
-        var node = coin.Node;
-        if (!node.ActiveSelf)
-            node.SetActive(true);
-        var face = faces[Math.Clamp((int)extra.X, 0, faces.Length - 1)];
-        if (!ReferenceEquals(coin.Sprite, face))
-            coin.Sprite = face;
-        node.LocalPosition = new Vector3(position, extra.W);
-        node.LocalAngle = MathF.Atan2(extra.Z, extra.Y) * (180f / MathF.PI);
-    }
-
     [Template(SpawningBoardFiles.Container, TemplateName)]
     private static CoinShowerView BuildTemplate(Node root)
     {
@@ -83,16 +76,21 @@ public sealed class CoinShowerView : Component
 
     private void Build(PhysicSimulationConfig config)
     {
-        diameter = 2f * config.VisualRadius;
-        faces = [.. config.SpriteArray.DefaultIfEmpty("fx/coin").Select(SpriteLibrary.Get)];
         var capacity = Math.Max(config.Capacity, 0);
         packedPositions = new Vector2[capacity];
         packedExtras = new Vector4[capacity];
-        coins = new SpriteRenderer[capacity];
-        for (var index = 0; index < capacity; index++)
-        {
-            coins[index] = Node.Sprite(faces[0], diameter);
-            coins[index].Node.SetActive(false);
-        }
+        Sprite[] faces = [.. config.SpriteArray.DefaultIfEmpty("fx/coin").Select(SpriteLibrary.Get)];
+        // Made in this order, so that at one depth the coins high in the chute are drawn over those lower down.
+        below = Coins("Coins Below", faces, 2f * config.VisualRadius, capacity);
+        above = Coins("Coins Above", faces, 2f * config.VisualRadius, capacity);
+    }
+
+    private SpriteBatch Coins(string name, Sprite[] faces, float diameter, int capacity)
+    {
+        var batch = Node.Child(name).Add<SpriteBatch>();
+        batch.Sprites = faces;
+        batch.Size = diameter;
+        batch.Reserve(capacity);
+        return batch;
     }
 }
