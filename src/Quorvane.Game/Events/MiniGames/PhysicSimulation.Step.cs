@@ -12,6 +12,7 @@ public sealed partial class PhysicSimulation
     private bool[] exitMask = [];
     private ushort[] visitStamp = [];
     private int[] queue = [];
+    private readonly NeighbourLists neighbours = new();
 
     public ushort VisitGeneration { get; private set; }
     public ushort LastVisitedGeneration { get; private set; }
@@ -131,6 +132,7 @@ public sealed partial class PhysicSimulation
             },
             count
         );
+        neighbours.BeginStep(positions.Length);
         var projection = new CombinedProjectionJob
         {
             Positions = positions,
@@ -145,6 +147,7 @@ public sealed partial class PhysicSimulation
             ObstBlock = obstacleAlive,
             ObstAxisX = obstacleAxisX,
             NearObstacles = nearObstaclesRadius == config.ColliderRadius ? nearObstacles : null,
+            Neighbours = neighbours,
             OutPeer = projDelta,
             OutObs = projDeltaObs,
         };

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Quorvane.Events.MiniGames;
 
 // The kernels of the coin shower's step. Each handles one particle, by its index among the active ids, and writes
-// only that particle's slots (the grid build and the removal test add to shared lists), so the order in which the
-// particles are taken changes nothing but the order of those lists.
+// only that particle's slots (the grid build, the projection's neighbour lists and the removal test add to shared
+// lists), so the order in which the particles are taken changes nothing but the order of those lists.
 
 /// <summary>Semi-implicit Euler with substeps, gravity, the area push and the forward boost.</summary>
 public struct IntegrateJob : IParticleJob
@@ -99,6 +99,9 @@ public struct CombinedProjectionJob : IParticleJob
 
     /// <summary>The obstacles near each point, where the level has them; without, every obstacle is tried.</summary>
     public ObstacleCells? NearObstacles;
+
+    /// <summary>The particles around each one, gathered from the step's grid; without, every pass walks the grid.</summary>
+    public NeighbourLists? Neighbours;
     public Vector2[] OutPeer;
     public Vector2[] OutObs;
 
@@ -114,30 +117,37 @@ public struct CombinedProjectionJob : IParticleJob
     // Each particle moves half the overlap away; its neighbour works out the other half for itself.
     private readonly Vector2 PeerCorrection(int id, Vector2 p)
     {
-        var r = ParticleRadius;
-        var reach = 2f * r;
+        var reach = 2f * ParticleRadius;
         var cell = CoinShowerGrid.CellOf(p, Origin, InvCell);
         var correction = Vector2.Zero;
+        if (Neighbours is not null)
+        {
+            foreach (var other in Neighbours.Around(id, cell, CellMap))
+                Push(id, p, other, reach, ref correction);
+            return correction;
+        }
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
                 var key = CoinShowerGrid.HashCell(cell.X + dx, cell.Y + dy);
                 for (var entry = CellMap.First(key); entry >= 0; entry = CellMap.Next(entry))
-                {
-                    var other = CellMap.ValueOf(entry);
-                    if (other == id)
-                        continue;
-                    var d = p - Positions[other];
-                    var q = d.LengthSquared();
-                    if (q <= 1e-12f || q >= reach * reach)
-                        continue;
-                    var length = MathF.Sqrt(q + 1e-12f);
-                    correction += d / length * (reach - length) * 0.5f;
-                }
+                    Push(id, p, CellMap.ValueOf(entry), reach, ref correction);
             }
         }
         return correction;
+    }
+
+    private readonly void Push(int id, Vector2 p, int other, float reach, ref Vector2 correction)
+    {
+        if (other == id)
+            return;
+        var d = p - Positions[other];
+        var q = d.LengthSquared();
+        if (q <= 1e-12f || q >= reach * reach)
+            return;
+        var length = MathF.Sqrt(q + 1e-12f);
+        correction += d / length * (reach - length) * 0.5f;
     }
 
     private readonly Vector2 ObstacleCorrection(Vector2 p)
