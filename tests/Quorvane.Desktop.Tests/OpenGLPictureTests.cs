@@ -70,6 +70,22 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
                 clipped.Clip(4, 2, cornerRadius: 0.5f);
                 clipped.Fill(new Color(0.1f, 0.8f, 0.9f), 8, 8);
             },
+            ["a batch of turned copies"] = root =>
+            {
+                root.Fill(new Color(0.2f, 0.1f, 0.3f), 8, 14);
+                var arrow = Sprite.FromSvg(
+                    "tests/batch-arrow",
+                    () =>
+                        """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"><rect width="40" height="32" fill="#2050f0"/><path d="M40 0 64 16 40 32z" fill="#f04020"/></svg>"""
+                );
+                var batch = root.Child("Batch").Add<SpriteBatch>();
+                (batch.Sprites, batch.Size) = ([arrow], 2.4f);
+                foreach (var (x, y, degrees) in new[] { (-1.5f, 3f, 30f), (1.5f, -2f, 200f) })
+                {
+                    var radians = float.DegreesToRadians(degrees);
+                    batch.Add(0, new Vector2(x, y), new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
+                }
+            },
             ["text with an outline"] = root =>
             {
                 var label = root.Add<TextRenderer>();
