@@ -64,8 +64,9 @@ internal sealed class Road(int flatFromLevel)
         var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
         if (neverMet.Count > 0)
             faults.Add($"Never met: {string.Join(", ", neverMet)}.");
-        faults.AddRange(JudgeGrowth("heap", [.. samples.Select(sample => (sample.Level, sample.Megabytes))], "MB"));
-        faults.AddRange(JudgeGrowth("nodes", [.. samples.Select(sample => (sample.Level, (double)sample.Nodes))], ""));
+        faults.AddRange(JudgeGrowth("heap", HeapFrom(flatFromLevel), "MB"));
+        faults.AddRange(JudgeGrowth("nodes", NodesFrom(flatFromLevel), ""));
+        PrintGrowthAfterLastFirstMeeting();
         if (faults.Count > 0)
             throw new DriveException(string.Join(" ", faults));
     }
@@ -85,6 +86,12 @@ internal sealed class Road(int flatFromLevel)
         }
     }
 
+    private List<(int Level, double Value)> HeapFrom(int level) =>
+        [.. samples.Where(sample => sample.Level >= level).Select(sample => (sample.Level, sample.Megabytes))];
+
+    private List<(int Level, double Value)> NodesFrom(int level) =>
+        [.. samples.Where(sample => sample.Level >= level).Select(sample => (sample.Level, (double)sample.Nodes))];
+
     private static IEnumerable<string> JudgeGrowth(string what, List<(int Level, double Value)> points, string unit)
     {
         if (points.Count < 2)
@@ -92,7 +99,7 @@ internal sealed class Road(int flatFromLevel)
             yield return $"Too few samples of the {what} to say whether it stays flat.";
             yield break;
         }
-        var growth = Slope(points) * (points[^1].Level - points[0].Level);
+        var growth = GrowthAlongTrend(points);
         var allowed = AllowedGrowth * points[0].Value;
         Console.WriteLine(
             $"The {what} grew by {growth:0.0}{unit} along its trend from level {points[0].Level} to {points[^1].Level}, of {allowed:0.0}{unit} allowed."
@@ -100,6 +107,27 @@ internal sealed class Road(int flatFromLevel)
         if (growth > allowed)
             yield return $"The {what} does not stay flat: it grew by {growth:0.0}{unit}.";
     }
+
+    /// <summary>
+    /// What the first meeting of an event brings (its icons at home, the pools of its windows, its art) steps memory up
+    /// and then holds, while a leak goes on rising with every level played: the growth from the last first meeting on
+    /// tells the two apart. It is printed beside the judgement, which it does not change.
+    /// </summary>
+    private void PrintGrowthAfterLastFirstMeeting()
+    {
+        var lastSampled = samples.Count > 0 ? samples[^1].Level : 0;
+        var lastMeeting = firstMet.Values.Where(level => level <= lastSampled).DefaultIfEmpty(0).Max();
+        var (heap, nodes) = (HeapFrom(lastMeeting), NodesFrom(lastMeeting));
+        if (heap.Count < 2)
+            return;
+        Console.WriteLine(
+            $"From level {heap[0].Level}, after the last event first met on the road (at {lastMeeting}), the heap grew by "
+                + $"{GrowthAlongTrend(heap):0.0}MB along its trend and the nodes by {GrowthAlongTrend(nodes):0}."
+        );
+    }
+
+    private static double GrowthAlongTrend(List<(int Level, double Value)> points) =>
+        Slope(points) * (points[^1].Level - points[0].Level);
 
     /// <summary>The least-squares slope of the values over the levels.</summary>
     private static double Slope(List<(int Level, double Value)> points)
