@@ -21,7 +21,10 @@ public sealed class CachedLayer : Component
     internal ClearTiles? ClearTiles { get; set; }
 
     /// <summary>Where the layer's units lay in the pixels of the picture when its image was painted.</summary>
-    internal Matrix3x2 ImageToPixels { get; private set; }
+    internal Matrix3x2 LayerToImage { get; private set; }
+
+    /// <summary>How many pictures in a row have found the sprites and the view as they were.</summary>
+    internal int StillPictures { get; set; }
 
     /// <summary>Where the layer's units lay in the last picture.</summary>
     internal Matrix3x2 LastToPixels { get; set; }
@@ -32,7 +35,7 @@ public sealed class CachedLayer : Component
     internal void Keep(SKImage image, in Matrix3x2 layerToImage)
     {
         Forget();
-        (Image, ImageToPixels) = (image, layerToImage);
+        (Image, LayerToImage) = (image, layerToImage);
     }
 
     internal void Forget()

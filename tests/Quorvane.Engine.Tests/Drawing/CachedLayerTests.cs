@@ -5,7 +5,7 @@ namespace Quorvane.Engine.Tests;
 public sealed class CachedLayerTests : DrawingTest
 {
     /// <summary>A picture that lays the layer's image instead of painting its sprites: the second one that finds them still.</summary>
-    private const int PicturesToCache = 3;
+    private const int PicturesToCache = 6;
 
     private readonly CachedLayer layer;
     private readonly List<SpriteRenderer> sprites = [];
@@ -47,7 +47,7 @@ public sealed class CachedLayerTests : DrawingTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FollowsTheCameraWhileItShakesAndIsExactOnceItRests(bool blendsDirectly)
+    public void FollowsTheCameraWhileItShakesAndIsExactWhereverItRests(bool blendsDirectly)
     {
         var rest = Camera.Node.LocalPosition;
         foreach (var shake in (ReadOnlySpan<float>)[0.013f, -0.07f, 0.031f])
@@ -61,6 +61,8 @@ public sealed class CachedLayerTests : DrawingTest
             Assert.True(WorstDifference(shaken, painted).Worst <= 48);
         }
         Camera.Node.LocalPosition = rest;
+        AssertSameAsPainted(blendsDirectly, tolerance: 0);
+        Camera.Node.LocalPosition = rest + new Vector3(0.37f, 0.011f, 0f);
         AssertSameAsPainted(blendsDirectly, tolerance: 0);
     }
 

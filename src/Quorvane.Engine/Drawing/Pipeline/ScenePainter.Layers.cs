@@ -9,6 +9,12 @@ internal sealed partial class ScenePainter
     /// <summary>An image larger than this on either side would cost more to keep than its sprites cost to paint.</summary>
     private const int LongestLayerSide = 2048;
 
+    /// <summary>
+    /// Pictures in which the sprites and the view hold still before the image is painted: enough for the copies that
+    /// the window without OpenGL lays still art from to be made, which the image is then painted from too.
+    /// </summary>
+    private const int PicturesBeforeLaying = 4;
+
     /// <summary>How far the image may be stretched or shrunk while the view moves, before its sprites are painted.</summary>
     private const float MostLayerStretch = 0.04f;
 
@@ -21,9 +27,9 @@ internal sealed partial class ScenePainter
     private int pictureCount;
 
     /// <summary>
-    /// Lays a cached layer's run of sprites from its image, painting the image first where the sprites have held still
-    /// since the last picture. False where they must be painted one by one: on the graphics card, for art that an image
-    /// cannot stand for, while the sprites change, and for a second run of the layer in one picture.
+    /// Lays a cached layer's run of sprites from its image, painting the image first once the sprites and the view have
+    /// held still for a few pictures. False where they must be painted one by one: on the graphics card, for art that
+    /// an image cannot stand for, until they hold still, and for a second run of the layer in one picture.
     /// </summary>
     private bool TryPaintLayer(CachedLayer layer, ReadOnlySpan<DrawItem> run)
     {
@@ -31,29 +37,32 @@ internal sealed partial class ScenePainter
             return false;
         layer.LastPicture = pictureCount;
         var toPixels = Flat.Of(layer.Node.WorldMatrix * worldToPixels);
-        var hasSettled = toPixels == layer.LastToPixels;
+        var isStill = toPixels == layer.LastToPixels;
         layer.LastToPixels = toPixels;
         if (!CollectionsMarshal.AsSpan(looks).SequenceEqual(CollectionsMarshal.AsSpan(layer.Looks)))
         {
-            // Changing sprites are painted one by one until they hold still.
             layer.Looks.Clear();
             layer.Looks.AddRange(looks);
             layer.Forget();
             return false;
         }
+        layer.StillPictures = isStill ? layer.StillPictures + 1 : 0;
 
-        var imageToPixels = layer.Image is null ? default : ImageToPixelsOf(layer, toPixels);
-        var isCopy = layer.Image is not null && IsWholeShift(imageToPixels);
-        if (!isCopy && (layer.Image is null || hasSettled))
-        {
-            if (!TryPaintImage(layer, run, toPixels))
-                return false;
-            (imageToPixels, isCopy) = (ImageToPixelsOf(layer, toPixels), true);
-        }
-        else if (!isCopy && !IsNearlyItsSize(imageToPixels))
-            return false;
+        if (layer.Image is null)
+            return layer.StillPictures >= PicturesBeforeLaying && TryPaintImage(layer, run) && Lay(layer, toPixels);
+        var imageToPixels = ImageToPixelsOf(layer, toPixels);
+        if (IsWholeShift(imageToPixels) || (!isStill && IsNearlyItsSize(imageToPixels)))
+            return Lay(layer, toPixels);
+        // Settled elsewhere, the sprites are painted one by one again until the copies that they are laid from there
+        // are made, so that the new image costs no more to paint than they do.
+        layer.Forget();
+        return false;
+    }
 
-        LayImage(layer, imageToPixels, isCopy);
+    private bool Lay(CachedLayer layer, in Matrix3x2 toPixels)
+    {
+        var imageToPixels = ImageToPixelsOf(layer, toPixels);
+        LayImage(layer, imageToPixels, IsWholeShift(imageToPixels));
         return true;
     }
 
@@ -98,8 +107,11 @@ internal sealed partial class ScenePainter
             && material is { Effect: null, MaskEnd: MaskEnd.None, ScreenClip: null, ClipPlane: null };
     }
 
-    /// <summary>Paints the run into a new image, at the pixels where the layer lies now.</summary>
-    private bool TryPaintImage(CachedLayer layer, ReadOnlySpan<DrawItem> run, in Matrix3x2 toPixels)
+    /// <summary>
+    /// Paints the run into a new image, at the pixels where the layer lies now. It is painted on a surface that starts
+    /// at the picture's corner where it can, so that each sprite is laid from the same copies as on the screen.
+    /// </summary>
+    private bool TryPaintImage(CachedLayer layer, ReadOnlySpan<DrawItem> run)
     {
         var covered = SKRect.Empty;
         foreach (ref readonly var item in run)
@@ -108,17 +120,22 @@ internal sealed partial class ScenePainter
         if (area.Width <= 0 || area.Height <= 0 || Math.Max(area.Width, area.Height) > LongestLayerSide)
             return false;
 
-        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var corner = new SKPointI(Math.Min(area.Left, 0), Math.Min(area.Top, 0));
+        var info = new SKImageInfo(
+            area.Right - corner.X,
+            area.Bottom - corner.Y,
+            SKColorType.Bgra8888,
+            SKAlphaType.Premul
+        );
         using var surface = SKSurface.Create(info);
-        using var imagePixels = surface.PeekPixels();
+        using var surfacePixels = surface.PeekPixels();
         // The window without OpenGL blends into the image as it would into the screen.
-        var target = pixels is null ? (PixelBuffer?)null : PixelBuffer.Of(imagePixels);
-        var shift = Matrix3x2.CreateTranslation(-area.Left, -area.Top);
-        var worldToImage = Flat.Of(worldToPixels) * shift;
+        var target = pixels is null ? (PixelBuffer?)null : PixelBuffer.Of(surfacePixels);
+        var worldToSurface = Flat.Of(worldToPixels) * Matrix3x2.CreateTranslation(-corner.X, -corner.Y);
         foreach (ref readonly var item in run)
         {
             var renderer = item.Renderer;
-            var placement = new Placement(Flat.Of(renderer.Node.WorldMatrix) * worldToImage, worldToImage);
+            var placement = new Placement(Flat.Of(renderer.Node.WorldMatrix) * worldToSurface, worldToSurface);
             var shading = renderer.SharedMaterial.Shading;
             context.Begin(
                 surface.Canvas,
@@ -131,14 +148,16 @@ internal sealed partial class ScenePainter
             );
             renderer.Draw(context);
         }
-        layer.Keep(surface.Snapshot(), toPixels * shift);
+        var imageArea = SKRectI.Create(area.Left - corner.X, area.Top - corner.Y, area.Width, area.Height);
+        var toImage = Matrix3x2.CreateTranslation(-area.Left, -area.Top);
+        layer.Keep(surface.Snapshot(imageArea), Flat.Of(layer.Node.WorldMatrix * worldToPixels) * toImage);
         return true;
     }
 
     /// <summary>How the image's pixels map to the picture's, now that the layer lies here.</summary>
     private static Matrix3x2 ImageToPixelsOf(CachedLayer layer, in Matrix3x2 toPixels)
     {
-        Matrix3x2.Invert(layer.ImageToPixels, out var imageToLayer);
+        Matrix3x2.Invert(layer.LayerToImage, out var imageToLayer);
         return imageToLayer * toPixels;
     }
 
