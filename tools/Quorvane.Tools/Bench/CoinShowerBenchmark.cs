@@ -61,6 +61,8 @@ internal static class CoinShowerBenchmark
             .Single(view => view.Node.ActiveInHierarchy)
             .Node;
         var (bare, tools, direct) = MeasureStage("the stage", picture, window);
+        var ownTools = OwnDrawing(coins, picture);
+        var ownDirect = OwnDrawing(coins, window);
         coins.SetActive(false);
         var (bareWithout, toolsWithout, directWithout) = MeasureStage("the stage without its coins", picture, window);
         coins.SetActive(true);
@@ -69,6 +71,8 @@ internal static class CoinShowerBenchmark
         PrintAgainstBudget("step and the coins' drawing, through Skia", step + tools - toolsWithout);
         PrintAgainstBudget("step and the coins' drawing, window without OpenGL", step + direct - directWithout);
         PrintAgainstBudget("the coins' drawing, bare Skia", bare - bareWithout);
+        PrintAgainstBudget("step and the coins' own drawing, through Skia", step + ownTools);
+        PrintAgainstBudget("step and the coins' own drawing, window without OpenGL", step + ownDirect);
         Budget.PrintTime("step and the whole stage, through Skia", step + tools, step + bare, Budget.ScreenSeconds);
         Budget.PrintTime(
             "step and the whole stage, window without OpenGL",
@@ -88,6 +92,13 @@ internal static class CoinShowerBenchmark
             Meter.Measure($"{label}, through Skia", CallsPerRound, picture.DrawScene),
             Meter.Measure($"{label}, window without OpenGL", CallsPerRound, window.DrawScene)
         );
+
+    /// <summary>What the coins' own renderers take to draw, timed in the picture itself, which a busy machine disturbs less.</summary>
+    private static double OwnDrawing(Node coins, Picture picture)
+    {
+        var own = coins.GetAllInChildren<Renderer>().ToHashSet();
+        return ScreenCostBenchmark.BestCosts(picture).Where(cost => own.Contains(cost.Key)).Sum(cost => cost.Value);
+    }
 
     /// <summary>The chute pauses while coins crowd under it, so the shower is topped up until it holds them all.</summary>
     private static void Fill(HeadlessHost host, PhysicSimulation shower, int capacity)

@@ -39,7 +39,7 @@ internal static class ScreenCostBenchmark
     }
 
     /// <summary>Each renderer's time in the picture where it was disturbed least.</summary>
-    private static Dictionary<Renderer, double> BestCosts(Picture picture)
+    public static Dictionary<Renderer, double> BestCosts(Picture picture)
     {
         for (var round = 0; round < Rounds; round++)
             picture.DrawScene();
