@@ -43,7 +43,8 @@ internal sealed class Navigator(HeadlessHost host)
     /// navigator is lost: a vault stays open while a safe can be cracked (a lost step's tap on a cell picks the safe),
     /// the painting stays while brushes are left, and the train's window comes back until its waiting wagon has been
     /// tapped open, which takes several taps. The team duel's arena comes back after a round until its result and then
-    /// its standings have been gone on from.
+    /// its standings have been gone on from, and a ticket event's window comes back on its ended look until that look's
+    /// own button has moved the event past its final standings.
     /// </summary>
     private static readonly string[] WaysOnWhenLost =
     [
@@ -52,6 +53,7 @@ internal sealed class Navigator(HeadlessHost host)
         "MorrackRoyalePopUp/Scene/Train",
         "TeamDuelPopUp/Continue Standings",
         "TeamDuelPopUp/Result Page/Continue",
+        "Stage/Ended/Continue",
     ];
 
     /// <summary>
