@@ -1,13 +1,12 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 
 namespace Quorvane.Engine;
 
 /// <summary>Every template and configuration asset, found by attribute so that there is no central list to keep.</summary>
 public static class Catalog
 {
-    private const BindingFlags StaticMethods =
-        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     private static readonly HashSet<Assembly> Scanned = [];
     private static readonly List<(MethodInfo Method, Attribute Attribute)> MarkedMethods = [];
     private static readonly Dictionary<(string Container, string Name), Template> TemplatesByKey = [];
@@ -25,7 +24,7 @@ public static class Catalog
     {
         if (!Scanned.Add(assembly))
             return;
-        foreach (var method in assembly.GetTypes().SelectMany(type => type.GetMethods(StaticMethods)))
+        foreach (var method in StaticMethodsWithAttributes(assembly))
         {
             foreach (var attribute in method.GetCustomAttributes(inherit: false))
                 Register(method, (Attribute)attribute);
@@ -64,6 +63,34 @@ public static class Catalog
             ((IEnumerable<Template>)Call(method, [])!).ToList().ForEach(Add);
         else if (attribute is AssetAttribute asset && !AssetFactories.TryAdd((asset.Container, asset.Name), method))
             throw new InvalidOperationException($"Two assets are called {asset.Container}/{asset.Name}.");
+    }
+
+    /// <summary>
+    /// The static methods that carry an attribute, in the order they are declared, found in the assembly's metadata.
+    /// Asking each type for its methods would make and keep the reflection data of every method in the assembly, most
+    /// of which carry nothing: some 75,000 of them, about 10 MB held for as long as the game runs.
+    /// </summary>
+    private static unsafe List<MethodInfo> StaticMethodsWithAttributes(Assembly assembly)
+    {
+        if (!assembly.TryGetRawMetadata(out var metadata, out var length))
+            throw new InvalidOperationException($"The metadata of {assembly.GetName().Name} cannot be read.");
+        var reader = new MetadataReader(metadata, length);
+        var found = new List<MethodInfo>();
+        foreach (var handle in reader.MethodDefinitions)
+        {
+            var definition = reader.GetMethodDefinition(handle);
+            if ((definition.Attributes & MethodAttributes.Static) == 0 || definition.GetCustomAttributes().Count == 0)
+                continue;
+            // The module's own functions belong to no type, and so to no template.
+            if (
+                assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(handle)) is MethodInfo
+                {
+                    DeclaringType: not null
+                } method
+            )
+                found.Add(method);
+        }
+        return found;
     }
 
     private static object? Call(MethodInfo method, object[] arguments) =>
