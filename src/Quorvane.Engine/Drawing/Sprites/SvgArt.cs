@@ -23,7 +23,7 @@ internal sealed partial class SvgArt : SpriteArt
     private readonly Match root;
     private readonly float pixelsPerUnit;
     private readonly Vector4 viewBox;
-    private SKSvg? document;
+    private SKPicture? picture;
 
     public SvgArt(string text)
     {
@@ -56,10 +56,7 @@ internal sealed partial class SvgArt : SpriteArt
     public SKPicture Parse()
     {
         lock (ParserLock)
-        {
-            document ??= SKSvg.CreateFromSvg(IllustrationLink().Replace(TextWithBleed(), EmbedIllustration));
-            return document.Picture ?? throw new FormatException("An SVG sprite draws nothing.");
-        }
+            return picture ??= Record();
     }
 
     /// <summary>The text with every swap made at once, so that one swap's result is never swapped again.</summary>
@@ -99,6 +96,19 @@ internal sealed partial class SvgArt : SpriteArt
 
     [GeneratedRegex("""(?:xlink:)?href=["'](?<name>emoji/[^"']+)["']""")]
     private static partial Regex IllustrationLink();
+
+    /// <summary>
+    /// The document's picture, kept apart from the document: its parsed elements, their styles and the text of the
+    /// illustrations it embeds would otherwise stay beside every sprite for as long as the game runs.
+    /// </summary>
+    private SKPicture Record()
+    {
+        using var document = SKSvg.CreateFromSvg(IllustrationLink().Replace(TextWithBleed(), EmbedIllustration));
+        var drawn = document.Picture ?? throw new FormatException("An SVG sprite draws nothing.");
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(drawn.CullRect).DrawPicture(drawn);
+        return recorder.EndRecording();
+    }
 
     /// <summary>The document with its view widened by the bleed, since nothing outside the view is drawn.</summary>
     private string TextWithBleed()
