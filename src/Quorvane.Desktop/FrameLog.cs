@@ -32,6 +32,7 @@ internal sealed class FrameLog : IDisposable
     private TimeSpan lastPresented;
     private long frame;
     private long peakMemory;
+    private (TimeSpan SinceLaunch, long PrivateBytes)? firstPlayable;
 
     private FrameLog(StreamWriter file)
     {
@@ -92,14 +93,24 @@ internal sealed class FrameLog : IDisposable
             slow
         );
         file.WriteLine(line);
-        if (FrameTrace.Activity is null)
-            frames.Add((gap, line));
+        if (FrameTrace.Activity is not null)
+            return;
+        frames.Add((gap, line));
+        firstPlayable ??= (DateTime.Now - Process.GetCurrentProcess().StartTime, PrivateBytes());
     }
 
-    /// <summary>Closes with the slowest frames outside loading, and the most memory that the window held.</summary>
+    /// <summary>
+    /// Closes with how long the launch took and what it held, the slowest frames outside loading, and the most memory
+    /// that the window held.
+    /// </summary>
     public void Dispose()
     {
         FrameTrace.IsRecording = false;
+        if (firstPlayable is { } launch)
+            file.WriteLine(
+                $"# first playable frame: {Ms(launch.SinceLaunch.TotalSeconds)} s after launch, "
+                    + $"{Ms(launch.PrivateBytes / BytesPerMegabyte)} MB private"
+            );
         file.WriteLine($"# most memory: {Ms(peakMemory / BytesPerMegabyte)} MB");
         file.WriteLine($"# private memory at the end: {Ms(PrivateBytes() / BytesPerMegabyte)} MB");
         file.WriteLine($"# of which: {DescribeHeaps()}");
