@@ -57,6 +57,27 @@ public abstract class SpriteBatchTests : DrawingTest
         AssertLooksAlike(turned);
     }
 
+    /// <summary>Grown after it was drawn, the batch draws at its new size from the first picture on, and in later ones.</summary>
+    [Fact]
+    public void ABatchThatGrowsDrawsAtItsNewSize()
+    {
+        var batch = Batch(Root, 1.2f);
+        DrawAgain(3).Dispose();
+        batch.Size = 2f;
+        using var grown = Draw();
+        using var held = DrawAgain(3);
+        batch.Node.SetActive(false);
+        foreach (var (centre, degrees) in Copies)
+            Root.Sprite(Arrow, 2f).At(centre).Rotated(degrees);
+        using var byRenderers = Draw();
+
+        foreach (var picture in new[] { grown, held })
+        {
+            var (worst, where) = WorstDifference(Blurred(byRenderers), Blurred(picture));
+            Assert.True(worst <= BlurredTolerance, $"A pixel at {where} differs by {worst}");
+        }
+    }
+
     [Fact]
     public void LaterPicturesLayTheSameCopies()
     {
