@@ -231,7 +231,7 @@ public sealed partial class Board
         (action.BigHammer_StateDuration, action.BigHammer_MovementIndex) = (swingTicks, rank);
         (action.BigHammer_State, action.BigHammer_StateTick) = (HighStrikerBigHammerFlightState.FINAL, 0);
         view?.OnFinalMovementScheduled(swingTicks, rank);
-        view?.ActivateFinal(action.BigHammer_TargetPos, swingTicks);
+        view?.ActivateFinal(action.BigHammer_TargetPos, swingTicks, rank);
     }
 
     private void HighStriker_ThrowPrizes(int tick, int owner, int threshold)

@@ -30,12 +30,28 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
 
     private static readonly int[] StrikeParticles = [TapParticle, KnockParticle, SlamParticle, SmashParticle];
 
+    /// <summary>One for each threshold that a volley reaches.</summary>
+    private static readonly CameraShakePreset[] HighStrikerBigHammerShakePresets =
+    [
+        CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_1,
+        CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_2,
+        CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_3,
+        CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_4,
+    ];
+
     private ClipPlayer anim = null!;
     private Node rayGlow = null!;
     private Node hammerHeadTransform = null!;
+
+    /// <summary>The hammer's offset and tilt while it waits; both settle as it strikes.</summary>
+    private Node pivot = null!;
+    private Node rotationPivot = null!;
     private ParticleSystem trailParticle = null!;
     private string resetClip = "";
     private string increaseCountClip = "";
+
+    /// <summary>Posed, not played: its time is how far the hammer has grown.</summary>
+    private string increaseParticleSizeClip = "";
     private string readyClip = "";
     private string waitClip = "";
     private string[] hitClips = [];
@@ -54,8 +70,11 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     {
         (highStrikerItem, count, finalMoveStarted, isDelivered) = (highStriker, 1, false, false);
         sortingGroup.SortingOrder = FlightSortingOrder + SpawnCount;
+        Tween.StopAll(pivot);
+        Tween.StopAll(rotationPivot);
         anim.Stop();
         anim.Sample(resetClip, 0);
+        anim.Sample(increaseParticleSizeClip, 0);
         Tween.StopAll(rayGlow);
         rayGlow.LocalScale = Vector3.One;
         Node.Position = new Vector3(initialPos, 0);
@@ -65,6 +84,14 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
 
     public void ActivateFly(Vector2 targetPos, int tickDuration)
     {
+        if (Board.IsContinueReplayPlaying)
+        {
+            Node.Position = new Vector3(targetPos, 0);
+            anim.Stop();
+            anim.Sample(waitClip, 1);
+            return;
+        }
+
         var start = Node.Position.XY();
         var wayPoint =
             Vector2.Lerp(targetPos, start, Config.HighStrikerBigHammerInitialWayPointOffsetHorizontal)
@@ -84,9 +111,13 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
 
         float growth = Maths.Clamp01((count - 1f) / (Config.HighStrikerBigHammerMaxCountForScale - 1));
         float scale = Maths.Lerp(Config.HighStrikerBigHammerBaseScale, Config.HighStrikerBigHammerMaxScale, growth);
+        anim.Sample(increaseParticleSizeClip, growth);
         anim.PlayOrSnap(increaseCountClip);
         Tween.StopAll(Node);
-        Tween.Scale(Node, scale, GrowSeconds, Ease.OutBack);
+        if (Board.IsContinueReplayPlaying)
+            Node.Scaled(scale);
+        else
+            Tween.Scale(Node, scale, GrowSeconds, Ease.OutBack);
     }
 
     public void OnFinalMovementScheduled(int flyDurationTicks, int index)
@@ -114,11 +145,28 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         PlayHammerStrikeParticle(index);
     }
 
-    public void ActivateFinal(Vector2 targetPos, int tickDuration)
+    public void ActivateFinal(Vector2 targetPos, int tickDuration, int movementIndex)
     {
         finalMoveStarted = true;
         Tween.StopAll(this);
-        Tween.Position(Node, targetPos, Board.Seconds(tickDuration), Config.HighStrikerBigHammerFinalMoveCurve);
+        if (Board.IsContinueReplayPlaying)
+        {
+            Node.Position = new Vector3(targetPos, 0);
+            pivot.LocalPosition = Vector3.Zero;
+            rotationPivot.LocalAngle = 0;
+            return;
+        }
+
+        var curve = Config.HighStrikerBigHammerFinalMoveCurves[movementIndex];
+        Tween.Position(Node, targetPos, Board.Seconds(tickDuration), curve);
+        Tween.LocalPosition(pivot, Vector3.Zero, SettleSeconds);
+        Tween.Value(
+            rotationPivot,
+            rotationPivot.LocalAngle,
+            0f,
+            SettleSeconds,
+            angle => rotationPivot.LocalAngle = angle
+        );
     }
 
     public void PlayFinishClip(int movementIndex)
@@ -147,7 +195,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         isDelivered = true;
         highStrikerItem?.OnHammerDelivered(count);
         Feedback.Particle(StrikeParticles[hitIndex], Node.Position);
-        Feedback.Shake(CameraShakePreset.HIGH_STRIKER_HAMMER_HIT_1 + hitIndex);
+        Feedback.Shake(HighStrikerBigHammerShakePresets[hitIndex]);
         trailParticle.Stop();
     }
 
@@ -168,19 +216,29 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         hammer.rayGlow = hammer.mainVisual.Child("Ray Glow");
         var rays = hammer.rayGlow.Sprite("fx/rays", 2.2f).Tint(Color.Hex("#ffd23e")).Additive().Node;
         rays.AutoPlay(Motion.Spin(rays, 4f));
-        var pivot = hammer.mainVisual.Child("Pivot", 0, 0.2f);
-        hammer.hammerHeadTransform = pivot.Sprite("high-striker/hammer", 1.3f).Node;
-        hammer.BuildClips(pivot);
+        hammer.pivot = hammer.mainVisual.Child("Pivot");
+        hammer.rotationPivot = hammer.pivot.Child("Rotation Pivot");
+        var swing = hammer.rotationPivot.Child("Swing", 0, 0.2f);
+        hammer.hammerHeadTransform = swing.Sprite("high-striker/hammer", 1.3f).Node;
+        hammer.BuildClips(swing);
         return hammer;
     }
 
-    private void BuildClips(Node pivot)
+    private void BuildClips(Node swing)
     {
         const float struckAngle = 65f;
         anim = Node.Clips();
-        readyClip = anim.Add("Ready", new Clip().Rotate(pivot, (0, 360), (1, 0, Ease.OutQuad)));
-        waitClip = anim.Add("Wait", Motion.Sway(pivot, 0.9f, 8f));
+        readyClip = anim.Add(
+            "Ready",
+            new Clip().Rotate(swing, (0, 360), (1, 0, Ease.OutQuad)).MoveY(pivot, (0, 0), (1, 0.15f, Ease.OutQuad))
+        );
+        waitClip = anim.Add("Wait", Motion.Sway(rotationPivot, 0.9f, 8f));
         increaseCountClip = anim.Add("Increase Count", Motion.Pop(hammerHeadTransform), layer: 1);
+        increaseParticleSizeClip = anim.Add(
+            "Increase Particle Size",
+            new Clip().Scale(trailParticle.Node, (0, 1), (1, 2.2f)).Scale(rayGlow, (0, 1), (1, 1.5f)),
+            layer: 2
+        );
         hitClips =
         [
             .. StrikeParticles.Select(
@@ -188,8 +246,8 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
                     anim.Add(
                         $"Hit {rank}",
                         new Clip()
-                            .Rotate(pivot, (0, 0), (0.7f, -50 - 25 * rank), (1, struckAngle, Ease.InQuad))
-                            .Scale(pivot, (0, 1), (0.7f, 1.3f + 0.1f * rank), (1, 1.4f))
+                            .Rotate(swing, (0, 0), (0.7f, -50 - 25 * rank), (1, struckAngle, Ease.InQuad))
+                            .Scale(swing, (0, 1), (0.7f, 1.3f + 0.1f * rank), (1, 1.4f))
                             .AtEnd(() => PlayHammerStrikeParticle(rank), nameof(PlayHammerStrikeParticle))
                     )
             ),
@@ -197,9 +255,9 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         string bounceBack = anim.Add(
             "Bounce Back",
             new Clip()
-                .Rotate(pivot, (0, struckAngle), (0.35f, -40, Ease.OutQuad))
-                .MoveY(pivot, (0, 0), (0.35f, 0.6f, Ease.OutQuad))
-                .Scale(pivot, (0, 1.4f), (0.35f, 0.05f, Ease.InQuad))
+                .Rotate(swing, (0, struckAngle), (0.35f, -40, Ease.OutQuad))
+                .MoveY(swing, (0, 0.2f), (0.35f, 0.8f, Ease.OutQuad))
+                .Scale(swing, (0, 1.4f), (0.35f, 0.05f, Ease.InQuad))
                 .AtEnd(Despawn)
         );
         bounceBackClips = [.. StrikeParticles.Select(_ => bounceBack)];

@@ -29,7 +29,15 @@ public partial class ItemVisualConfig
     public readonly float HighStrikerLaserFadeDuration = 0.1f;
 
     public readonly Curve HighStrikerBigHammerInitialMoveCurve = FlightCurves.Lift;
-    public readonly Curve HighStrikerBigHammerFinalMoveCurve = Curves.Anticipate;
+
+    /// <summary>One for each threshold that a volley reaches.</summary>
+    public readonly Curve[] HighStrikerBigHammerFinalMoveCurves =
+    [
+        Curves.Anticipate,
+        Curves.Anticipate,
+        Curves.Anticipate,
+        Curves.Anticipate,
+    ];
     public readonly float HighStrikerBigHammerInitialWayPointOffsetHorizontal = 0.2f;
     public readonly float HighStrikerBigHammerInitialWayPointOffsetVertical = 3f;
     public readonly float HighStrikerBigHammerBaseScale = 1.5f;
