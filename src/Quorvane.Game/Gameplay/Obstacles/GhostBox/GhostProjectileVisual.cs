@@ -35,9 +35,12 @@ public sealed class GhostProjectileVisual : ObjectileVisualItem
         float hop = Board.Seconds(HopTicks);
         float flight = Board.Seconds(15 + 2 * CellsTo(targetPos));
 
-        After(hop, () => lookAtVelocity.Enabled = true);
+        // The ghost hovers where it is while it hops out of the box.
+        Tween
+            .Y(Node, start.Y + ItemVisualConfig.GhostInitialMoveDistance, hop, Config.GhostProjectileInitialCurve)
+            .OnComplete(OnJumpComplete);
         Tween.Value(this, 0f, 1f, flight, OnMove, Config.GhostProjectileFlightCurve, hop).OnComplete(OnPathComplete);
-        After(hop + flight + LandedSeconds, DespawnObjectile);
+        After(hop + flight + LandedSeconds, DespawnGhost);
 
         void OnMove(float t)
         {
@@ -45,6 +48,10 @@ public sealed class GhostProjectileVisual : ObjectileVisualItem
             Node.Scaled(1 - 0.2f * t);
         }
     }
+
+    private void OnJumpComplete() => lookAtVelocity.Enabled = true;
+
+    private void DespawnGhost() => DespawnObjectile();
 
     [VisualTemplate(VisualIds.GhostObjectile, "Ghost Objectile", WarmCount = 6)]
     private static GhostProjectileVisual Build(Node root)
@@ -86,5 +93,8 @@ public sealed class GhostProjectileVisual : ObjectileVisualItem
 
 public sealed partial class ItemVisualConfig
 {
+    public const float GhostInitialMoveDistance = 0;
+
+    public readonly Curve GhostProjectileInitialCurve = Curve.EaseOut;
     public readonly Curve GhostProjectileFlightCurve = Curve.EaseIn;
 }
