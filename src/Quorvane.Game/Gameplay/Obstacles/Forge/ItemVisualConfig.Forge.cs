@@ -9,6 +9,9 @@ public partial class ItemVisualConfig
     public readonly Curve mjolnirRayRetractCurve = FlightCurves.Rush;
     public readonly Curve mjolnirRayDisappearCurve = FlightCurves.Lift;
     public readonly float mjolnirRayTileMultiplier = 0.2f;
+
+    /// <summary>Seconds that the hammer stays once its rebound has ended.</summary>
+    public readonly float mjolnirHitProjectileDespawnDelay = 0;
     public readonly Vector3 mjolnirDistortionParticleVelocity = new(0, 5, 0);
     public readonly float mjolnirDistortionLifetime = 1.4f;
     public readonly Vector2 mjolnirRandomDistortionScale = new(0.8f, 1);

@@ -32,7 +32,9 @@ public sealed class MjolnirHitProjectileVisualItem : FlightItem
         Node.Position = new Vector3(start, 0);
         visual.LocalScale = new Vector3(target.X > start.X ? -1 : 1, 1, 1);
         anim.Restart(clip).Speed = HitShare / toHit;
-        Tween.Position(Node, target, toHit / HitShare, Config.mjolnirHitMoveCurve).OnComplete(Vanish);
+        float flight = toHit / HitShare;
+        Tween.Position(Node, target, flight, Config.mjolnirHitMoveCurve);
+        After(flight + Config.mjolnirHitProjectileDespawnDelay, Vanish);
     }
 
     private static void OnHammerHit()
