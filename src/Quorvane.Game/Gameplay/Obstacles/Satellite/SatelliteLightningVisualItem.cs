@@ -20,12 +20,12 @@ public sealed class SatelliteLightningVisualItem : FlightItem
     {
         bolt.TextureOffset = Rng.Value;
         Feedback.Sound("Satellite_Strike");
-        Tween.ScaleX(Node, 0f, Config.SatelliteDissolveDuration, Ease.InQuad, Config.SatelliteDissolveDelay);
+        Tween.ScaleX(Node, 0f, Config.SatellteDissolveDuration, Ease.InQuad, Config.SatelliteDissolveDelay);
         Tween.Value(
             this,
             Width,
             0f,
-            Config.SatelliteDissolveDuration,
+            Config.SatellteDissolveDuration,
             width => bolt.Width = width,
             Ease.InQuad,
             Config.SatelliteDissolveDelay
