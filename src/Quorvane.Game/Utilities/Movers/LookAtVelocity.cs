@@ -14,7 +14,7 @@ public sealed class LookAtVelocity : Component
     public float OffsetAngle { get; init; } = -90f;
 
     /// <summary>Degrees a second.</summary>
-    public float RotateSpeed { get; init; } = 300f;
+    public float RotateSpeed { get; set; } = 300f;
 
     /// <summary>A frame's movement shorter than this turns nothing.</summary>
     public float SpeedTolerance { get; init; } = 0.05f;

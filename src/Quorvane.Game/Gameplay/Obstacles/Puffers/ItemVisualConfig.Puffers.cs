@@ -30,4 +30,5 @@ public sealed partial class ItemVisualConfig
     public readonly Vector2 pufferObjectiveProjectileWaypoint2 = new(-8, 0);
     public readonly Curve pufferObjectiveProjectileMoveCurve = Curve.Identity;
     public readonly Curve pufferObjectiveProjectileScaleCurve = Curve.Smooth((0, 1.7f), (1, 0.8f));
+    public readonly Curve pufferObjectiveProjectileShadowMoveCurve = Curve.EaseIn;
 }
