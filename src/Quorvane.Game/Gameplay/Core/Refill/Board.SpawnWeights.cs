@@ -78,7 +78,7 @@ public sealed partial class Board
         return isRelieved && DefaultItemIndicesNoPink.Contains(id) ? DrawFromReliefBag() : id;
     }
 
-    /// <summary>The base weights, drifted toward their mean. They keep their sum: the largest remainders round up.</summary>
+    /// <summary>The base weights, drifted toward their mean. They keep their sum: the largest decayedWeightRemainders round up.</summary>
     internal int[] GetEffectiveStressWeights()
     {
         int progress = Math.Min(Percent, DecayDelayRate * (weightDecaySpawnCount - DecayDelaySpawns));
@@ -92,20 +92,20 @@ public sealed partial class Board
         foreach (int weight in StressBaseWeights)
             sum += weight;
 
-        Span<int> remainders = stackalloc int[StressWeightCount];
+        Span<int> decayedWeightRemainders = stackalloc int[StressWeightCount];
         int lost = sum;
         for (int j = 0; j < StressWeightCount; j++)
         {
             int scaled = sum * Percent + (StressWeightCount * StressBaseWeights[j] - sum) * (Percent - progress);
-            (decayedStressWeights[j], remainders[j]) = Math.DivRem(scaled, StressWeightCount * Percent);
+            (decayedStressWeights[j], decayedWeightRemainders[j]) = Math.DivRem(scaled, StressWeightCount * Percent);
             lost -= decayedStressWeights[j];
         }
 
         for (; lost > 0; lost--)
         {
-            int largest = IndexOfLargest(remainders);
+            int largest = IndexOfLargest(decayedWeightRemainders);
             decayedStressWeights[largest]++;
-            remainders[largest] = -1;
+            decayedWeightRemainders[largest] = -1;
         }
         return decayedStressWeights;
     }
