@@ -16,6 +16,9 @@ public sealed class ConveyorSiblingVisualItem : VisualItem
     private Node patch = null!;
     private Node hood = null!;
     private Sprite[] looks = StraightLooks;
+    private ClipPlayer anim = null!;
+    private string movementStartClip = "";
+    private string movementEndClip = "";
 
     /// <summary>Frames until the belt stops.</summary>
     private int movementDuration;
@@ -35,14 +38,23 @@ public sealed class ConveyorSiblingVisualItem : VisualItem
     }
 
     /// <summary>A step that comes before the last has ended keeps the belt running without a stop.</summary>
-    public void OnMovementStart(int delay) => movementDuration += delay;
+    public void OnMovementStart(int delay)
+    {
+        anim.Restart(movementStartClip);
+        movementDuration += delay;
+    }
+
+    public void OnMovementEnd() => anim.Restart(movementEndClip);
 
     public void ToggleDiagonalPatch(bool toggle) => patch.SetActive(toggle);
 
     protected override void Update()
     {
-        if (movementDuration > 0)
-            belt.Sprite = looks[--movementDuration / FramesPerLook % looks.Length];
+        if (movementDuration <= 0)
+            return;
+        belt.Sprite = looks[--movementDuration / FramesPerLook % looks.Length];
+        if (movementDuration == 0)
+            OnMovementEnd();
     }
 
     [VisualTemplate(VisualIds.ConveyorSegment, "Conveyor Segment", WarmCount = 12)]
@@ -52,6 +64,19 @@ public sealed class ConveyorSiblingVisualItem : VisualItem
         view.patch = view.mainVisual.Sprite("conveyor/patch").Order(-1).Node;
         view.belt = view.mainVisual.Sprite(StraightLooks[0]);
         view.hood = root.Sprite("conveyor/hood").Order(HoodOrder).Node;
+
+        // The belt gives a little as it pulls, and rocks back when it stops.
+        var beltNode = view.belt.Node;
+        view.anim = root.Clips();
+        view.movementStartClip = view.anim.Add(
+            "Movement Start",
+            new Clip().ScaleY(beltNode, (0, 1), (0.06f, 0.94f), (0.16f, 1, Ease.OutQuad))
+        );
+        view.movementEndClip = view.anim.Add(
+            "Movement End",
+            new Clip().MoveX(beltNode, (0, 0), (0.06f, 0.04f), (0.2f, 0, Ease.OutQuad))
+        );
+        view.anim.AddRestPose();
         return view;
     }
 }
