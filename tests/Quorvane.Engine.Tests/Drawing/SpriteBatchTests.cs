@@ -78,10 +78,15 @@ public abstract class SpriteBatchTests : DrawingTest
         }
     }
 
+    /// <summary>
+    /// The copies made for the first picture are laid again unchanged. The arrow is a shade of its own here: the
+    /// shared arrow's raster may still hold copies of another size from an earlier test, and a raster makes new copies
+    /// only once a new size has held for a picture.
+    /// </summary>
     [Fact]
     public void LaterPicturesLayTheSameCopies()
     {
-        Batch(Root, 1.6f);
+        Batch(Root, 1.6f, Arrow.Recolored(("#fff", "#eee")));
         using var first = Draw();
         using var later = DrawAgain(3);
         Assert.Equal((0, Vector2.Zero), WorstDifference(first, later));
@@ -124,10 +129,10 @@ public abstract class SpriteBatchTests : DrawingTest
         Assert.True(worst <= BlurredTolerance, $"A pixel at {where} differs by {worst}");
     }
 
-    private static SpriteBatch Batch(Node parent, float size)
+    private static SpriteBatch Batch(Node parent, float size, Sprite? sprite = null)
     {
         var batch = parent.Child("Batch").Add<SpriteBatch>();
-        (batch.Sprites, batch.Size) = ([Arrow], size);
+        (batch.Sprites, batch.Size) = ([sprite ?? Arrow], size);
         foreach (var (centre, degrees) in Copies)
         {
             var radians = float.DegreesToRadians(degrees);
