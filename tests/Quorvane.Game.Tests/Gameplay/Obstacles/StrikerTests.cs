@@ -55,6 +55,24 @@ public sealed class StrikerTests : LevelTest
     }
 
     [Fact]
+    public void AForgeFillsWithLavaOverItsThreeMiddleHitsAndItsHeatOpensStageByStage()
+    {
+        Start("[board Moves=9] / _ _ . 25 / 143 _ . 25 / 25 25 25 25");
+        var forge = Board.ItemView<ForgeItem>(At(0, 1))!;
+        var steps = Enumerable
+            .Range(0, 4)
+            .Select(_ =>
+            {
+                Hits(0, 1, 1, BlastPower.WEAK);
+                Tick(60);
+                return (Math.Round(forge.LavaHeight, 2), forge.OpenHeatStage);
+            })
+            .ToArray();
+
+        Assert.Equal([(0, -1), (0.41, 0), (0.78, 1), (1.18, 2)], steps);
+    }
+
+    [Fact]
     public void AnAirHornBlastsTheSquareAroundIt()
     {
         Start("25 25 25 25 / 25 214 25 25 / 25 25 25 25");

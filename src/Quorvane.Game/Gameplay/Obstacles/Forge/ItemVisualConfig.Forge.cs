@@ -15,4 +15,7 @@ public partial class ItemVisualConfig
     public readonly Vector3 mjolnirDistortionParticleVelocity = new(0, 5, 0);
     public readonly float mjolnirDistortionLifetime = 1.4f;
     public readonly Vector2 mjolnirRandomDistortionScale = new(0.8f, 1);
+
+    /// <summary>How the forge's heat opens over a pour: slowly at first, and fully before the lava settles.</summary>
+    public readonly Curve mjolnirLavaGlowOpenCurve = Curve.Smooth((0, 0), (0.3f, 0.15f), (0.8f, 1), (1, 1));
 }
