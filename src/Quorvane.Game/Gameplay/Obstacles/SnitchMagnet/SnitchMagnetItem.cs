@@ -127,8 +127,12 @@ public sealed class SnitchMagnetItem : BoardItem
     // The fuller the cabinet, the more often its catch rattles it.
     private void ScheduleIdle(float extraSeconds = 0)
     {
-        var intervals = Config.SnitchMagnetIdleIntervals;
-        var (min, max) = intervals[Math.Clamp((snitchCount - 1) / SnitchesPerMood, 0, intervals.Length - 1)];
+        var (min, max) = ((snitchCount - 1) / SnitchesPerMood) switch
+        {
+            <= 0 => (Config.SnitchMagnetIdleIntervalMin1, Config.SnitchMagnetIdleIntervalMax1),
+            1 => (Config.SnitchMagnetIdleIntervalMin2, Config.SnitchMagnetIdleIntervalMax2),
+            _ => (Config.SnitchMagnetIdleIntervalMin3, Config.SnitchMagnetIdleIntervalMax3),
+        };
         idleAnimStartTime = Time.Now + extraSeconds + doorAnim.LengthOf(doorCloseClip) + Rng.Range(min, max);
     }
 
