@@ -84,6 +84,36 @@ public sealed class TubeTests : LevelTest
     }
 
     [Fact]
+    public void ASecondHitWindsTheHeadOnFromWhereItIsAtElevenTicksPerCellStillToGo()
+    {
+        Start("[board] / 121 > > > . 25");
+        var jack = Board.ItemView<JackBoxItem>(At(0, 0))!;
+        Hit(0, 0);
+        Tick(5);
+        Hit(0, 0);
+        float from = jack.HeadHeight;
+        int ticks = (int)MathF.Ceiling(11 * (from - 1));
+
+        Tick(ticks - 2);
+        Assert.True(jack.HeadHeight > 1.001f, $"{jack.HeadHeight} at {ticks - 2} of {ticks} ticks");
+        Tick(3);
+        Assert.Equal(1, jack.HeadHeight, 0.001f);
+    }
+
+    [Fact]
+    public void TheLastHitStopsTheHeadShortOfTheBoxBeforeItBreaks()
+    {
+        Start("[board] / 121 > . 25");
+        var jack = Board.ItemView<JackBoxItem>(At(0, 0))!;
+        Hit(0, 0);
+        Tick(10);
+
+        Assert.Equal(0.3f, jack.HeadHeight, 0.001f);
+        Tick(40);
+        Assert.False(jack.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void APumpkinIvyGivesAPumpkinForEachOfItsCells()
     {
         Start("[board] / 384 > > . r y g");

@@ -85,5 +85,5 @@ public abstract class TubeItem : BoardItem
             Feedback.Particle(particle, Node.Position.XY() + Axis * cell);
     }
 
-    private static Direction DirectionOf(int variant) => variant == 0 ? Direction.RIGHT : (Direction)variant;
+    protected static Direction DirectionOf(int variant) => variant == 0 ? Direction.RIGHT : (Direction)variant;
 }
