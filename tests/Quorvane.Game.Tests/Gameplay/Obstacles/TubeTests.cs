@@ -127,6 +127,30 @@ public sealed class TubeTests : LevelTest
     }
 
     [Fact]
+    public void APumpkinIvysFlowerGoesTheMomentTheVineDrawingInPassesIt()
+    {
+        Start("[board] / 384 > > > . r y g");
+        var ivy = Board.ItemView<PumpkinIvyItem>(At(0, 0))!;
+        Assert.Equal(3, ivy.VisiblePropCount);
+
+        Hit(0, 0);
+        Tick(10);
+        Assert.Equal(3, ivy.VisiblePropCount);
+        Tick(7);
+        Assert.Equal(2, ivy.VisiblePropCount);
+    }
+
+    [Fact]
+    public void TheFirstThreeSpecksUpAPumpkinIvysVineGlintEachFainterThanTheLast()
+    {
+        Start("[board] / 384 > > > . r y g");
+        var ivy = Board.ItemView<PumpkinIvyItem>(At(0, 0))!;
+
+        float[] expected = [.. Enumerable.Repeat(0f, 14), 1, 0.8f, 0.6f, 0, 0, 0];
+        Assert.Equal(expected, ivy.SpecAlphas, (a, b) => Math.Abs(a - b) < 1e-5f);
+    }
+
+    [Fact]
     public void APumpkinWithNowhereToLandIsTakenOffTheGoal()
     {
         Start("[board] / 384 > > 25");

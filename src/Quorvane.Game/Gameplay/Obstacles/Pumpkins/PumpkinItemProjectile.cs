@@ -64,6 +64,14 @@ public sealed class PumpkinItemProjectile : FlightItem
 public sealed partial class ItemVisualConfig
 {
     public readonly float PumpkinIvyThrowAnimDelay = 0.2f;
+
+    /// <summary>How far a pumpkin ivy's vine reaches past its last cell.</summary>
+    public readonly float PumpkinIvyTopPointOffset = 0.04f;
+
+    /// <summary>How many specks glint up a pumpkin ivy's vine, and how much fainter each is than the one before.</summary>
+    public readonly int PumpkinIvySpecVisibleCount = 3;
+
+    public readonly float PumpkinIvySpecAlphaStep = 0.2f;
     public readonly float PumpkinProjectileWayPointOffsetHorizontal = 0.5f;
     public readonly float PumpkinProjectileWayPointOffsetVertical = 10;
     public readonly float PumpkinProjectileDespawnDelay = 1;
