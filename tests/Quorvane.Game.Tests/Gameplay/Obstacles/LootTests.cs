@@ -57,6 +57,23 @@ public sealed class LootTests : LevelTest
         Assert.Equal((left, left), (Remaining(ItemIds.FirstMatchTile), Board.GetItemCount(ItemIds.FirstMatchTile)));
     }
 
+    [Theory]
+    [InlineData(true, -0.8f, 0.8f)]
+    [InlineData(false, 0.8f, -0.8f)]
+    public void TheTwoTilesOfAPairSweepTheirShinesTheOppositeWays(bool left, float from, float to)
+    {
+        Start("[board] / 423 . 24");
+        var tile = Board.ItemView<MatchTileItem>(At(0, 0))!;
+
+        tile.OnCollectStarted(left);
+        Tick();
+        float first = tile.ShineX;
+        Tick(25);
+
+        Assert.Equal(from, first, 0.15f);
+        Assert.Equal(to, tile.ShineX, 0.05f);
+    }
+
     [Fact]
     public void ACannonFiresThreeToItsSideAndLeavesWithTheLastPiggy()
     {

@@ -26,4 +26,9 @@ public sealed partial class ItemVisualConfig
     public readonly Curve matchTilesObjectileShadowMoveCurve = FlightCurves.RushShadow;
     public readonly Curve matchTilesObjectileShineCurve = FlightCurves.Lift;
     public readonly float matchTilesObjectileShineDuration = 0.45f;
+
+    // Where a tile's shine starts and ends, from its right edge: the left tile's sweep starts the width of the tile in.
+    public readonly float matchTilesObjectileShineMinOffset = 0.2f;
+    public readonly float matchTilesObjectileShineMaxOffset = -0.2f;
+    public readonly float matchTilesObjectileShineSizeFactor = 1;
 }

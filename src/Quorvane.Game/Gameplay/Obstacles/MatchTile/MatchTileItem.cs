@@ -16,10 +16,17 @@ public sealed class MatchTileItem : BoardItem
     [Particle(ParticleFamily.Sparkle, Scale = 1.5f)]
     private const int FlipParticle = 717;
 
+    /// <summary>Dust that the tile knocks up along each of its edges as it lands face up.</summary>
     [Particle(ParticleFamily.Dust, Scale = 0.6f)]
-    private const int EdgeParticle = 718;
+    private const int LeftEdgeParticle = 718,
+        RightEdgeParticle = 719,
+        TopEdgeParticle = 720,
+        BottomEdgeParticle = 721;
 
     private const int HitPoints = 4;
+
+    /// <summary>How far the glow around a resting tile reaches past its edges, as a share of its size.</summary>
+    private const float GlowSpread = 1.35f;
     private const string Icon = "match-tile/icon";
 
     /// <summary>In the order of the item ids.</summary>
@@ -35,21 +42,27 @@ public sealed class MatchTileItem : BoardItem
     /// <summary>Entry h - 2 is the back at health h; at health 1 the tile lies face up.</summary>
     private static readonly Sprite[] Backs = ["match-tile/back-2", "match-tile/back-3", "match-tile/back-4"];
 
-    /// <summary>By the health that the hit leaves, from 1.</summary>
+    // By the health that the hit leaves, from 1.
     private static readonly string[] HitSounds = ["MahjongTiles_Flip", "MahjongTiles_2_Hit", "MahjongTiles_1_Hit"];
+    private static readonly int[] hitParticleIds = [FlipParticle, ChipParticle, ChipParticle];
 
     private SpriteRenderer slab = null!;
     private SpriteRenderer emblem = null!;
     private SpriteRenderer shineRenderer = null!;
     private SpriteRenderer shadow = null!;
+    private SpriteRenderer[] additiveRenderers = [];
     private string hitClip = "";
     private string flipClip = "";
     private string matchClip = "";
     private string collectClip = "";
     private int suit;
     private int health = HitPoints;
+    private float shineStartValue;
+    private float shineEndValue;
 
     public Vector2Int Size { get; private set; } = Vector2Int.One;
+
+    internal float ShineX => shineRenderer.Node.LocalPosition.X;
 
     /// <summary>Dropped away from the tile while that flies.</summary>
     public Node ShadowParent { get; private set; } = null!;
@@ -61,6 +74,9 @@ public sealed class MatchTileItem : BoardItem
         slab.Size = shadow.Size = new Vector2(Size.X, Size.Y);
         (ShadowParent.LocalPosition, ShadowParent.LocalScale) = (Vector3.Zero, Vector3.One);
         shineRenderer.Node.SetActive(false);
+        foreach (var glow in additiveRenderers)
+            glow.Size = new Vector2(Size.X, Size.Y) * GlowSpread;
+        ToggleEffects(true);
         Repaint();
     }
 
@@ -70,7 +86,7 @@ public sealed class MatchTileItem : BoardItem
     {
         health = Math.Max((int)itemHitInfo.RemainingHealth, 1);
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Particle(health == 1 ? FlipParticle : ChipParticle, Body.Position);
+        Feedback.Particle(hitParticleIds[health - 1], Body.Position);
         Feedback.Sound(HitSounds[health - 1]);
         if (health > 1 || itemHitInfo.IsInstant)
             Repaint();
@@ -87,6 +103,14 @@ public sealed class MatchTileItem : BoardItem
     public void OnMatchStarted(float matchDuration)
     {
         anim.Restart(matchClip).Speed = anim.LengthOf(matchClip) / matchDuration;
+        ToggleEffects(false);
+    }
+
+    /// <summary>The tile's glow shows only while it lies on the board.</summary>
+    public void ToggleEffects(bool value)
+    {
+        foreach (var glow in additiveRenderers)
+            glow.Node.SetActive(value);
     }
 
     public void OnCollectStarted(bool left)
@@ -104,36 +128,34 @@ public sealed class MatchTileItem : BoardItem
         emblem.Node.LocalScale = new Vector3(Math.Min(Size.X, Size.Y) * (isFaceUp ? 0.7f : 0.9f));
     }
 
-    // The two tiles of a pair shine away from where they touch.
+    // The two tiles of a pair sweep their shines the opposite ways, the wider the tile the farther.
     private void PlayShine(bool left)
     {
-        float reach = (Size.X / 2f - 0.2f) * (left ? 1 : -1);
+        float a = Config.matchTilesObjectileShineMaxOffset;
+        float b = Config.matchTilesObjectileShineMinOffset - Config.matchTilesObjectileShineSizeFactor * Size.X;
+        (shineStartValue, shineEndValue) = left ? (b, a) : (a, b);
         shineRenderer.Node.SetActive(true);
         shineRenderer.Node.LocalScale = new Vector3(0.6f, Size.Y, 1);
         Tween
-            .Value(
-                this,
-                -reach,
-                reach,
-                Config.matchTilesObjectileShineDuration,
-                x => shineRenderer.At(x, 0),
-                Config.matchTilesObjectileShineCurve
-            )
+            .Value(this, 0, 1, Config.matchTilesObjectileShineDuration, SetShine, Config.matchTilesObjectileShineCurve)
             .OnComplete(() => shineRenderer.Node.SetActive(false));
     }
+
+    /// <summary>The shine's offset is measured from the tile's right edge.</summary>
+    private void SetShine(float t) => shineRenderer.At(Size.X / 2f + float.Lerp(shineStartValue, shineEndValue, t), 0);
 
     private void PlayImpactParticles()
     {
         var corner = Node.Position.XY();
         for (int x = 0; x < Size.X; x++)
         {
-            Feedback.Particle(EdgeParticle, corner + new Vector2(x, -0.5f));
-            Feedback.Particle(EdgeParticle, corner + new Vector2(x, Size.Y - 0.5f));
+            Feedback.Particle(TopEdgeParticle, corner + new Vector2(x, Size.Y - 0.5f));
+            Feedback.Particle(BottomEdgeParticle, corner + new Vector2(x, -0.5f));
         }
         for (int y = 0; y < Size.Y; y++)
         {
-            Feedback.Particle(EdgeParticle, corner + new Vector2(-0.5f, y));
-            Feedback.Particle(EdgeParticle, corner + new Vector2(Size.X - 0.5f, y));
+            Feedback.Particle(LeftEdgeParticle, corner + new Vector2(-0.5f, y));
+            Feedback.Particle(RightEdgeParticle, corner + new Vector2(Size.X - 0.5f, y));
         }
     }
 
@@ -150,7 +172,16 @@ public sealed class MatchTileItem : BoardItem
                     WarmCount = 8,
                     GoalIcon = Icon,
                     RequiredItemIDs = [VisualIds.MatchTileProjectile],
-                    RequiredParticleIDs = [ChipParticle, FlipParticle, EdgeParticle, MatchTileProjectile.SeamParticle],
+                    RequiredParticleIDs =
+                    [
+                        ChipParticle,
+                        FlipParticle,
+                        LeftEdgeParticle,
+                        RightEdgeParticle,
+                        TopEdgeParticle,
+                        BottomEdgeParticle,
+                        MatchTileProjectile.SeamParticle,
+                    ],
                 }
         );
     }
@@ -161,6 +192,7 @@ public sealed class MatchTileItem : BoardItem
         var view = ItemKit.Piece<MatchTileItem>(root);
         view.ShadowParent = view.Body.Child("Shadow Parent");
         view.shadow = view.ShadowParent.Plinth(Palette.Night).Tint(Color.Black.WithAlpha(0.3f));
+        view.additiveRenderers = [view.Body.Glow(Color.Hex("#fff2c8").WithAlpha(0.22f), 1)];
         var tile = view.Body.Child("Tile");
         view.slab = tile.Plinth(Suits[0].Back);
         view.emblem = tile.Sprite(Backs[^1]).At(0, 0.03f);
