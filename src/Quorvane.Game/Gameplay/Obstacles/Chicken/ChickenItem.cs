@@ -11,6 +11,24 @@ public sealed class ChickenItem : BoardItem
     private const int TurnOrders = 4;
     private const float maxRandomActivationDelay = 0.05f;
 
+    // A hen that is hit, and one whose coop goes.
+    private const float ChickenHitHapticIntensity = 0.55f;
+    private const float ChickenHitHapticSharpness = 0.38f;
+    private const float ChickenDestroyHapticIntensity = 0.55f;
+    private const float ChickenDestroyHapticSharpness = 0.38f;
+
+    private static readonly HapticPulse HitPulse = HapticPulse.Hit with
+    {
+        Intensity = ChickenHitHapticIntensity,
+        Sharpness = ChickenHitHapticSharpness,
+    };
+
+    private static readonly HapticPulse DestroyPulse = HapticPulse.Hit with
+    {
+        Intensity = ChickenDestroyHapticIntensity,
+        Sharpness = ChickenDestroyHapticSharpness,
+    };
+
     [Particle(ParticleFamily.Feathers, "#ffffff", "#fff0d0")]
     private const int HitParticle = 195;
 
@@ -57,7 +75,7 @@ public sealed class ChickenItem : BoardItem
         activationDelayTween.Stop();
         OnInitialActivate(true);
         anim.PlayOrSnap(hitAnim);
-        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Vibrate(HitPulse);
         Feedback.Sound("chicken_hit", volume: 0.3f);
         Feedback.Sound("egg_collect", randomizePitch: false);
         Feedback.Particle(HitParticle, Node.Position);
@@ -144,7 +162,7 @@ public sealed class ChickenItem : BoardItem
     {
         Feedback.Particle(CoopParticle, Node.Position);
         Feedback.Sound("coop_destroy", volume: 1.25f);
-        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Vibrate(DestroyPulse);
         ReturnToPool();
     }
 }

@@ -7,7 +7,9 @@ public sealed partial class Board
 {
     private const int DISCO_BALL_MAX_DURATION = 10000;
 
-    // The burst of a finished disco ball.
+    // A hit on a disco ball, and the burst of a finished one.
+    public const float DiscoBallHitHapticIntensity = 0.55f;
+    public const float DiscoBallHitHapticSharpness = 0.22f;
     public const float DiscoBallDestroyHapticIntensity = 0.75f;
     public const float DiscoBallDestroyHapticSharpness = 0.38f;
 

@@ -52,7 +52,13 @@ public sealed class DiscoBallItem : BoardItem
         if (health > 0)
             Feedback.Particle(HitParticle, Body.Position);
         Feedback.Sound("disco_ball_hit");
-        Feedback.Vibrate(new HapticPulse(0.55f, 0.22f, 0.85f));
+        Feedback.Vibrate(
+            HapticPulse.Hit with
+            {
+                Intensity = Board.DiscoBallHitHapticIntensity,
+                Sharpness = Board.DiscoBallHitHapticSharpness,
+            }
+        );
         Tween.Alpha(
             healthBars[health],
             1,

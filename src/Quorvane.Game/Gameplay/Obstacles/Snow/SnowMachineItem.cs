@@ -35,7 +35,14 @@ public sealed class SnowMachineItem : PuffingItem
     private const int FrontOrder = 2890;
 
     private static readonly Vector3 idleParticleLocalPos = new(0, 0.6f, 0);
-    private static readonly HapticPulse BurstPulse = new(1f, 0.3f, 0.85f);
+    private const float snowMachineHapticIntensity = 1;
+    private const float snowMachineHapticSharpness = 0.3f;
+
+    private static readonly HapticPulse BurstPulse = HapticPulse.Hit with
+    {
+        Intensity = snowMachineHapticIntensity,
+        Sharpness = snowMachineHapticSharpness,
+    };
     private static readonly int[] hitParticles = [CrackParticle, HeapParticle, LidParticle];
     private static readonly string[] audioClips =
     [
