@@ -73,6 +73,29 @@ public sealed class StrikerTests : LevelTest
     }
 
     [Fact]
+    public void ATreasuresDragonRestsBetweenItsIdlesAndNeverPlaysOneTwiceInARow()
+    {
+        Start("[board Moves=9] / _ _ . 25 / 156 _ . 25 / 25 25 25 25");
+        var treasure = Board.ItemView<DragonTreasureItem>(At(0, 1))!;
+        treasure.OnDragonAppear(isInstant: true);
+
+        var starts = new List<(int Idle, float At)>();
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            int before = treasure.PlayingIdle;
+            Tick();
+            int now = treasure.PlayingIdle;
+            if (now >= 0 && now != before)
+                starts.Add((now, Time.Now));
+        }
+
+        Assert.True(starts.Count >= 5, $"{starts.Count} idles in 40 s");
+        var pairs = starts.Zip(starts.Skip(1)).ToList();
+        Assert.All(pairs, pair => Assert.NotEqual(pair.First.Idle, pair.Second.Idle));
+        Assert.All(pairs, pair => Assert.True(pair.Second.At - pair.First.At >= 2.5f));
+    }
+
+    [Fact]
     public void AnAirHornBlastsTheSquareAroundIt()
     {
         Start("25 25 25 25 / 25 214 25 25 / 25 25 25 25");

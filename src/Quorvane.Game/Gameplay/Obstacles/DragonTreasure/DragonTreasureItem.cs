@@ -38,14 +38,28 @@ public sealed class DragonTreasureItem : StrikerItem
     private string hitClip = "";
     private string dragonAppearClip = "";
     private string dragonHitAndDisappearClip = "";
+    private string dragonIdleReset = "";
+    private string[] dragonIdleClips = [];
     private bool hasDragon;
     private int diamondType;
+    private int lastSelectedIdleIndex = -1;
+
+    /// <summary>When the dragon may start its next idle; before the first it never does.</summary>
+    private float idleEntryTime = float.MinValue;
+
+    /// <summary>Until the dragon has fully come out, hiding starts its clip afresh; after, it blends into it.</summary>
+    private float dragonBlendDelay;
+
+    /// <summary>Which of its idles the dragon plays now, or -1.</summary>
+    internal int PlayingIdle => Array.FindIndex(dragonIdleClips, dragonAnim.IsPlaying);
 
     public override void InitializeVisual(int type, int health)
     {
-        hasDragon = false;
+        (hasDragon, lastSelectedIdleIndex, diamondType, idleEntryTime) = (false, -1, -1, float.MinValue);
         gem.Node.SetActive(health >= HitPoints);
-        PoseDragon(dragonHitAndDisappearClip);
+        dragonAnim.Stop();
+        dragonAnim.Sample(dragonIdleReset, 0);
+        dragonAnim.Sample(dragonHitAndDisappearClip, 1);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
@@ -65,15 +79,28 @@ public sealed class DragonTreasureItem : StrikerItem
         }
     }
 
-    public override void OnRevealed() => PoseDragon(hasDragon ? dragonAppearClip : dragonHitAndDisappearClip);
+    public override void OnRevealed()
+    {
+        if (hasDragon)
+            InitializeState();
+        else
+            PoseDragon(dragonHitAndDisappearClip);
+    }
 
     public void OnDragonAppear(bool isInstant)
     {
         hasDragon = true;
         if (isInstant)
+        {
             PoseDragon(dragonAppearClip);
-        else
-            After(Rng.Value * Config.appearDelayMax, Appear);
+            float length = StartIdle(PickIdle(), Rng.Value);
+            idleEntryTime = Time.Now + length;
+            return;
+        }
+
+        float delay = Rng.Value * Config.appearDelayMax;
+        After(delay, Appear);
+        idleEntryTime = dragonBlendDelay = Time.Now + delay + dragonAnim.LengthOf(dragonAppearClip);
     }
 
     /// <summary>Spills coins toward the neighbouring piles. Each pile draws the joins to its right and below.</summary>
@@ -110,17 +137,54 @@ public sealed class DragonTreasureItem : StrikerItem
         Feedback.Vibrate(AppearHaptic);
     }
 
+    protected override void Update()
+    {
+        if (!hasDragon || Time.Now < idleEntryTime)
+            return;
+        int idle = PickIdle();
+        dragonAnim.Stop();
+        float length = StartIdle(idle, 0);
+        idleEntryTime = MathF.Max(
+            idleEntryTime,
+            Time.Now + length + Rng.Range(Config.idleDelayMin, Config.idleDelayMax)
+        );
+    }
+
+    /// <summary>The dragon, back in view, rests in its pose for a while before its first idle.</summary>
+    private void InitializeState()
+    {
+        PoseDragon(dragonAppearClip);
+        idleEntryTime = Time.Now + Rng.Range(Config.idleDelayMin, Config.idleDelayMax);
+    }
+
+    /// <summary>Any idle but the last one.</summary>
+    private int PickIdle()
+    {
+        int idle = Rng.Range(0, dragonIdleClips.Length);
+        if (idle == lastSelectedIdleIndex)
+            idle = (idle + 1) % dragonIdleClips.Length;
+        return lastSelectedIdleIndex = idle;
+    }
+
+    /// <returns>How long the idle has left to play.</returns>
+    private float StartIdle(int idle, float share)
+    {
+        var state = dragonAnim.Restart(dragonIdleClips[idle]);
+        state.NormalizedTime = share;
+        return (1 - share) * state.Length;
+    }
+
     private void HitAndDisappear(bool isInstant)
     {
         hasDragon = false;
         Feedback.Vibrate(HapticPulse.Hit);
-        if (isInstant)
-        {
-            PoseDragon(dragonHitAndDisappearClip);
-            return;
-        }
-        dragonAnim.Restart(dragonHitAndDisappearClip);
         Feedback.Sound("dragon_going_in");
+        if (isInstant)
+            PoseDragon(dragonHitAndDisappearClip);
+        else if (Time.Now < dragonBlendDelay)
+            dragonAnim.Restart(dragonHitAndDisappearClip);
+        else
+            dragonAnim.CrossFade(dragonHitAndDisappearClip, Config.dragonBlendDuration);
     }
 
     private void PoseDragon(string clip)
@@ -167,8 +231,17 @@ public sealed class DragonTreasureItem : StrikerItem
         pile.hitClip = pile.AddHitClip();
 
         var dragon = pile.Body.Child("Dragon", 0, 0.1f);
-        dragon.Sprite("dragon-treasure/dragon", 0.92f).Node.AddIdles();
+        var figure = dragon.Sprite("dragon-treasure/dragon", 0.92f).Node;
         pile.dragonAnim = dragon.Parent!.Clips();
+        pile.dragonIdleClips =
+        [
+            pile.dragonAnim.Add("Idle Bob", Motion.Bounce(figure, 0.55f, 0.09f)),
+            pile.dragonAnim.Add("Idle Look", Motion.Wobble(figure, 0.8f, 7f)),
+            pile.dragonAnim.Add(
+                "Idle Puff",
+                new Clip().Scale(figure, (0, 1), (0.15f, 1.08f, 0.94f), (0.3f, 0.97f, 1.04f), (0.45f, 1))
+            ),
+        ];
         pile.dragonAppearClip = pile.dragonAnim.Add("Appear", RiseClip(dragon));
         pile.dragonHitAndDisappearClip = pile.dragonAnim.Add(
             "Spit And Hide",
@@ -177,6 +250,7 @@ public sealed class DragonTreasureItem : StrikerItem
                 .Scale(dragon, (0, 1), (0.15f, 1.3f), (0.25f, 1.05f), (0.5f, 0.1f))
                 .MoveY(dragon, (0, 0), (0.25f, 0.08f), (0.5f, -0.3f))
         );
+        pile.dragonIdleReset = pile.dragonAnim.AddRestPose("Idle Reset");
         return pile.Finished();
 
         Node Spill(float x, float y, float size) =>
