@@ -43,7 +43,7 @@ public sealed partial class Board
         {
             int neighbor = hit.Cell + IndexOffset(step);
             if (DragonTreasure_IsAt(neighbor))
-                DragonTreasure_UpdateCell(neighbor);
+                DragonTreasure_UpdateCellAfterHit(neighbor);
         }
     }
 
@@ -103,12 +103,38 @@ public sealed partial class Board
             return;
 
         hiddenDragonCount -= count;
-        if (NumTicks % 2 == 0)
-            free.Reverse();
+        Span<int> spawnDragonIndices = stackalloc int[count];
+        DrawDragonRanks(spawnDragonIndices, free.Length);
+        TrySpawnDragons(free, spawnDragonIndices);
+    }
+
+    /// <summary>
+    /// Draws ascending ranks among the free piles, one in each equal stretch of them. On an even tick the draws count
+    /// from the far end, so that neither end of the board is favoured.
+    /// </summary>
+    private void DrawDragonRanks(Span<int> ranks, int freeCount)
+    {
+        int count = ranks.Length;
         for (int k = 0, rank = -1; k < count; k++)
         {
-            rank = random.Next(rank + 1, (k + 1) * free.Length / count);
+            rank = random.Next(rank + 1, (k + 1) * freeCount / count);
+            if (NumTicks % 2 == 1)
+                ranks[k] = rank;
+            else
+                ranks[count - 1 - k] = freeCount - 1 - rank;
+        }
+    }
+
+    /// <summary>Puts a dragon on each free pile whose rank, in the order they were listed, is in the ascending list.</summary>
+    private void TrySpawnDragons(ReadOnlySpan<int> free, ReadOnlySpan<int> spawnDragonIndices)
+    {
+        int next = 0;
+        for (int rank = 0; rank < free.Length && next < spawnDragonIndices.Length; rank++)
+        {
+            if (rank != spawnDragonIndices[next])
+                continue;
             SpawnDragonAt(free[rank], isInstant: false);
+            next++;
         }
     }
 
@@ -131,11 +157,19 @@ public sealed partial class Board
         foreach (int index in CellsByColumn)
         {
             if (DragonTreasure_IsAt(index))
-                DragonTreasure_UpdateCell(index, diamond: (GetHIndex(index) + GetVIndex(index)) % 2);
+                DragonTreasure_UpdateCell(index);
         }
     }
 
-    private void DragonTreasure_UpdateCell(int index, int diamond = DragonTreasureItem.KeepDiamond) =>
+    /// <summary>Joins the pile's coins to its neighbours', on the diamond look of a checkerboard.</summary>
+    private void DragonTreasure_UpdateCell(int index) =>
+        DragonTreasure_UpdateCoins(index, diamond: (GetHIndex(index) + GetVIndex(index)) % 2);
+
+    /// <summary>Joins the pile's coins to its neighbours' again, and leaves its diamond look as it is.</summary>
+    private void DragonTreasure_UpdateCellAfterHit(int index) =>
+        DragonTreasure_UpdateCoins(index, DragonTreasureItem.KeepDiamond);
+
+    private void DragonTreasure_UpdateCoins(int index, int diamond) =>
         ItemView<DragonTreasureItem>(index)
             ?.UpdateCoins(
                 diamond,
