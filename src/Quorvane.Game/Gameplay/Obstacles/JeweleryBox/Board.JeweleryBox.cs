@@ -39,13 +39,7 @@ public sealed partial class Board
                 ref int tile = ref layer.data[PositionOfTile(Index2Coord(member))];
                 if (!ItemIds.IsPowerUp(tile))
                     continue;
-                contents =
-                    contents.PowerUpType0 == ItemIds.None
-                        ? new(tile, ItemIds.None)
-                        : contents with
-                        {
-                            PowerUpType1 = tile,
-                        };
+                contents = JeweleryBox_AddPowerUp(contents, tile);
                 tile = ItemIds.None;
             }
         }
@@ -54,6 +48,18 @@ public sealed partial class Board
         JeweleryBoxDatas.Add(contents);
         JeweleryBox_ShowContents(owner);
     }
+
+    /// <summary>The first power-up fills the first place, any later one the second.</summary>
+    private static JeweleryBoxData JeweleryBox_AddPowerUp(JeweleryBoxData contents, int powerUpType) =>
+        contents.PowerUpType0 == ItemIds.None
+            ? contents with
+            {
+                PowerUpType0 = powerUpType,
+            }
+            : contents with
+            {
+                PowerUpType1 = powerUpType,
+            };
 
     private void JeweleryBox_ShowContents(int owner)
     {

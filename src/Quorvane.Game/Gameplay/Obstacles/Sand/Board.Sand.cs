@@ -7,12 +7,20 @@ public sealed partial class Board
 {
     private const int sandSpawnDelay = 10;
     private const int DoubleSand = 2;
+    private const int SandBottleKinds = 8;
 
     /// <summary>As a spawn's custom value: the cell had sand already, so none is seen to appear.</summary>
     private const int SandToppedUp = 1;
 
     private TileOutline[] sandOutlines = [];
     private TileOutline[] fadingSandOutlines = [];
+
+    /// <summary>Locks each kind of bottle's goal for the bottles that the spawners have yet to deliver.</summary>
+    private void SandBottle_PreLockSpawnerObjectives()
+    {
+        for (int kind = 0; kind < SandBottleKinds; kind++)
+            PreLockSpawnerObjective(ItemIds.FirstSandBottle + kind);
+    }
 
     private void Init_Sand()
     {

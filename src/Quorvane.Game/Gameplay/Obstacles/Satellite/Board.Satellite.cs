@@ -25,7 +25,14 @@ public sealed partial class Board
     private void Satellite_Initialize(int owner)
     {
         cells[owner].Item.SpawnTick = int.MaxValue;
-        Satellite_SetColor(owner, SatelliteColors[GetItemTypeID(owner) - ItemIds.FirstSatellite], changeDirectly: true);
+        Satellite_SetColor(owner, Satellite_IdToColor(GetItemTypeID(owner)), changeDirectly: true);
+    }
+
+    /// <summary>The colour that a satellite of this item id starts in; 0 for an id that is no satellite's.</summary>
+    private static byte Satellite_IdToColor(int satelliteId)
+    {
+        int index = satelliteId - ItemIds.FirstSatellite;
+        return index >= 0 && index < SatelliteColors.Length ? (byte)SatelliteColors[index] : (byte)0;
     }
 
     private void Satellite_ChangeColor(int owner, bool changeDirectly)
@@ -71,7 +78,7 @@ public sealed partial class Board
 
         int target = action.Satellite_TargetCellIndex = BestStrikeTarget(PowerUpScanType.SHURIKEN);
         action.Satellite_SatelliteId = Shuriken_TakeId();
-        shurikenMarkCells[target] = GetShurikenHitId(action.Satellite_SatelliteId);
+        Shuriken_MarkCell(target, GetShurikenHitId(action.Satellite_SatelliteId));
         Shuriken_CountIncoming(target, 1);
 
         var position = StrikePoint(target, ItemIds.FirstSatellite);

@@ -64,14 +64,14 @@ public sealed partial class Board
     {
         int target = Shuriken_GetTargetCellIndex();
         Shuriken_FlyTo(ref action, target, timing);
-        shurikenMarkCells[Shuriken_GetOwnerCell(target)] = action.Shuriken_ShurikenId;
+        Shuriken_MarkOwnerCell(target, action.Shuriken_ShurikenId);
     }
 
     private int Shuriken_GetTargetCellIndex() => BestStrikeTarget(PowerUpScanType.SHURIKEN);
 
     private void Shuriken_FlyTo(ref QueuedAction action, int target, ThrowTiming timing)
     {
-        shurikens[action.Shuriken_ShurikenId].StartPos = action.Shuriken_NewPos;
+        SetShurikenStartPos(action.Shuriken_ShurikenId, action.Shuriken_NewPos);
         action.Shuriken_TargetCellIndex = target;
         action.Shuriken_TargetUniqueId = Shuriken_GetTargetUniqueID(target);
         action.Shuriken_TargetStateTime = Shuriken_GetTargetStateTime(action, timing);
@@ -92,11 +92,10 @@ public sealed partial class Board
         if (uniqueID == 0 || cells[target].Item.UniqueID == uniqueID)
             return;
 
-        foreach (int step in (ReadOnlySpan<int>)[-safeSize.X, -1, 1, safeSize.X])
+        int moved = Shuriken_CheckAdjacentCell(target, uniqueID);
+        if (moved != 0)
         {
-            if (cells[target + step].Item.UniqueID != uniqueID || cells[target + step].IsBlastLocked)
-                continue;
-            Shuriken_Follow(ref action, target + step);
+            Shuriken_Follow(ref action, moved);
             return;
         }
 
@@ -107,11 +106,22 @@ public sealed partial class Board
         action.Shuriken_FastCounter++;
     }
 
+    /// <summary>The neighbour, below, left, right or above, that the item has slid into; 0 when none holds it.</summary>
+    private int Shuriken_CheckAdjacentCell(int target, int uniqueID)
+    {
+        foreach (int step in (ReadOnlySpan<int>)[-safeSize.X, -1, 1, safeSize.X])
+        {
+            if (cells[target + step].Item.UniqueID == uniqueID && !cells[target + step].IsBlastLocked)
+                return target + step;
+        }
+        return 0;
+    }
+
     private void Shuriken_Follow(ref QueuedAction action, int target)
     {
         Shuriken_LetGo(action.Shuriken_ShurikenId, action.Shuriken_TargetCellIndex);
         action.Shuriken_TargetCellIndex = target;
-        shurikenMarkCells[Shuriken_GetOwnerCell(target)] = action.Shuriken_ShurikenId;
+        Shuriken_MarkOwnerCell(target, action.Shuriken_ShurikenId);
         Shuriken_CountIncoming(target, 1);
 
         bool wasHitting = action.Shuriken_State == ShurikenState.HIT;
@@ -161,7 +171,7 @@ public sealed partial class Board
         else if (next != target)
         {
             if (releasesAtOnce)
-                shurikenMarkCells[target] = 0;
+                Shuriken_MarkCell(target, 0);
             Shuriken_CountIncoming(target, -1);
             (action.CellIndex, action.Shuriken_HitCount) = (target, 0);
             Shuriken_FlyTo(ref action, next, ShurikenJump);
@@ -175,14 +185,14 @@ public sealed partial class Board
     {
         StrikeNow(target, GetNextHitID(), ItemIds.Shuriken, cells[target].IsPainted);
         SetBusyFrame(target, ShurikenHitBusyTicks);
-        shurikenMarkCells[target] = GetShurikenHitId(action.Shuriken_ShurikenId);
+        Shuriken_MarkCell(target, GetShurikenHitId(action.Shuriken_ShurikenId));
 
         int jumps = action.Shuriken_FastCounter;
         int delay = Shuriken_GetAcceleratedHitDelay(action);
         action.Shuriken_HitDelay = (byte)delay;
         action.Shuriken_HitCount++;
         (action.CellIndex, action.Shuriken_StateTick) = (target, 0);
-        shurikens[action.Shuriken_ShurikenId].StartPos = action.Shuriken_NewPos;
+        SetShurikenStartPos(action.Shuriken_ShurikenId, action.Shuriken_NewPos);
 
         float slowestDelay = jumps > 0 ? shurikenFastMaxHitDelay : shurikenMaxHitDelay;
         ShurikenOf(action)?.OnHit(action.Shuriken_NewPos, slowestDelay / delay);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Gameplay;
 
 // Shuriken and satellite strikes mark the cells they aim at or have hit, so that no two of them pick the same one.
@@ -16,6 +18,13 @@ public sealed partial class Board
     internal bool Shuriken_IsMarked(int owner) => shurikenMarkCells[owner] != 0;
 
     private static int GetShurikenHitId(int shurikenId) => shurikenId * shurikenHitIncrement + 1;
+
+    private void Shuriken_MarkCell(int index, int mark) => shurikenMarkCells[index] = mark;
+
+    /// <summary>Marks a whole item by its owner cell, which is where the strikes look for marks.</summary>
+    private void Shuriken_MarkOwnerCell(int index, int mark) => Shuriken_MarkCell(Shuriken_GetOwnerCell(index), mark);
+
+    private void SetShurikenStartPos(int shurikenId, Vector2 pos) => shurikens[shurikenId].StartPos = pos;
 
     private void Shuriken_Reset()
     {

@@ -113,7 +113,6 @@ public sealed partial class Board
             _ => Direction.NONE,
         };
 
-    // Fresh snow is stamped with the move, so that it breeds no snowman yet.
     private void SpreadSnowInDirection(int index, int step)
     {
         for (
@@ -121,11 +120,15 @@ public sealed partial class Board
             !cells[index].IsBorder;
             index += step, delay += snowMachineSnowSpreadDelay
         )
-        {
-            if (!CanThrowGround(index))
-                continue;
-            AddAction_SpawnLayer(NumTicks + delay, index, ItemIds.Snow);
-            cells[index].Sublayer.CustomByte = (byte)NumRemainingMoves;
-        }
+            SnowMachine_TrySpreadSnow(index, delay);
+    }
+
+    // Fresh snow is stamped with the move, so that it breeds no snowman yet.
+    private void SnowMachine_TrySpreadSnow(int index, int delay)
+    {
+        if (!CanThrowGround(index))
+            return;
+        AddAction_SpawnLayer(NumTicks + delay, index, ItemIds.Snow);
+        cells[index].Sublayer.CustomByte = (byte)NumRemainingMoves;
     }
 }

@@ -3,7 +3,6 @@ namespace Quorvane.Gameplay;
 // Once every item is placed, the obstacles set themselves up. Several of them draw random numbers: the order is fixed.
 public sealed partial class Board
 {
-    private const int SandBottleKinds = 8;
     private const int CopBitsPerStation = 3;
     private const int FrogsPerJail = 2;
     private const int KnightsPerTrojanHorse = 3;
@@ -53,8 +52,7 @@ public sealed partial class Board
         ElectricField_InitializeAll();
         Parrot_InitializeAll();
         MedicRobot_Initialize();
-        for (int kind = 0; kind < SandBottleKinds; kind++)
-            PreLockSpawnerObjective(ItemIds.FirstSandBottle + kind);
+        SandBottle_PreLockSpawnerObjectives();
         Shifter_Initialize();
         if (!isPaintLevel)
             return;
