@@ -169,6 +169,13 @@ public sealed class MigrationTests : GameTest
                 2000
             },
             {
+                "the thousandth level has not yet passed its thousand",
+                41,
+                """{"Level":1000}""",
+                player => player.ServerData.LastMilestone,
+                0
+            },
+            {
                 "the last three outcomes come oldest first",
                 42,
                 """{"OmbrixFlowData":{"RecentAttemptsCount":3,"RecentAttemptsMask":6}}""",
