@@ -6,6 +6,10 @@ public sealed partial class Board
 {
     private const byte CopBitWakeUpDuration = 30;
 
+    // A caught cop bit flies to its goal for so many ticks a cell, and never for less than the least.
+    internal const int CopBitObjectileMoveDurationPerCell = 6;
+    internal const int CopBitObjectileMoveDurationMin = 67;
+
     /// <summary>As a cop bit's sleep timer: stunned until the player's next move.</summary>
     private const byte CopBitStunned = byte.MaxValue;
 

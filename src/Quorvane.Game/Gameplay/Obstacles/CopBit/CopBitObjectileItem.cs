@@ -8,8 +8,6 @@ namespace Quorvane.Gameplay;
 public sealed class CopBitObjectileItem : ObjectileVisualItem
 {
     private const int MAX_SORTING_ORDER = 1000;
-    private const int TicksPerCell = 6;
-    private const int MinTicks = 67;
 
     private Skeleton skeletonAnimation = null!;
     private LookAtVelocity lookAtVelocity = null!;
@@ -35,7 +33,11 @@ public sealed class CopBitObjectileItem : ObjectileVisualItem
 
     private void StartFlying()
     {
-        float seconds = FlightSecondsTo(targetPos, TicksPerCell, MinTicks);
+        float seconds = FlightSecondsTo(
+            targetPos,
+            Board.CopBitObjectileMoveDurationPerCell,
+            Board.CopBitObjectileMoveDurationMin
+        );
         Tween
             .Value(this, 0f, 1f, seconds, FlightUpdate, Config.CopBitObjectiveProjectileMoveCurve)
             .OnComplete(OnPathComplete);
