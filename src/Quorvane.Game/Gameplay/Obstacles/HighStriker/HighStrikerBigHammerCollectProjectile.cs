@@ -57,6 +57,10 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     private string[] hitClips = [];
     private string[] bounceBackClips = [];
 
+    // Stretched to the flights that the board times.
+    private ClipState readyState = null!;
+    private ClipState[] hitStates = [];
+
     private HighStrikerItem? highStrikerItem;
     private int count;
     private bool finalMoveStarted;
@@ -97,7 +101,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
             Vector2.Lerp(targetPos, start, Config.HighStrikerBigHammerInitialWayPointOffsetHorizontal)
             + Vector2.UnitY * Config.HighStrikerBigHammerInitialWayPointOffsetVertical;
         FlyAlong(start, wayPoint, targetPos, Board.Seconds(tickDuration), Config.HighStrikerBigHammerInitialMoveCurve);
-        PlayOver(readyClip, tickDuration);
+        PlayOver(readyState, tickDuration);
         anim.Queue(waitClip);
     }
 
@@ -130,7 +134,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
             return;
         }
 
-        PlayOver(hitClips[index], flyDurationTicks);
+        PlayOver(hitStates[index], flyDurationTicks);
         Tween.Scale(Node, 1f, Board.Seconds(flyDurationTicks), Ease.InQuad);
         Tween.Scale(rayGlow, 0f, SettleSeconds, Ease.InSine);
     }
@@ -199,8 +203,11 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         trailParticle.Stop();
     }
 
-    private void PlayOver(string clip, int ticks) =>
-        anim.Restart(clip).Speed = anim.LengthOf(clip) / Board.Seconds(ticks);
+    private void PlayOver(ClipState state, int ticks)
+    {
+        state.Speed = state.Length / Board.Seconds(ticks);
+        anim.Restart(state.Name);
+    }
 
     private void Despawn()
     {
@@ -261,6 +268,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
                 .AtEnd(Despawn)
         );
         bounceBackClips = [.. StrikeParticles.Select(_ => bounceBack)];
+        (readyState, hitStates) = (anim[readyClip], [.. hitClips.Select(clip => anim[clip])]);
         resetClip = anim.AddRestPose();
     }
 }
