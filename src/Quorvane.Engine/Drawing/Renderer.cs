@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Quorvane.Engine;
 
@@ -58,6 +59,12 @@ public abstract class Renderer : Sortable
         overrides is not null && overrides.TryGet(name, out var value) ? value : SharedMaterial.GetVector(name);
 
     internal abstract void Draw(DrawContext context);
+
+    /// <summary>
+    /// What this renderer draws in a colour, as a shader over its own units at about <paramref name="density"/>
+    /// pixels a unit, which it keeps and disposes itself; null where an effect must capture it each time instead.
+    /// </summary>
+    internal virtual SKShader? ArtShader(float density, Color color) => null;
 
     /// <summary>
     /// Asks <see cref="RasterWarmer"/> for the rasters that drawing this renderer would make, where its own units

@@ -15,6 +15,9 @@ public sealed partial class TextRenderer
 
     private SKImage? picture;
 
+    /// <summary>The picture as an effect reads it, kept while the picture is.</summary>
+    private SKShader? pictureShader;
+
     /// <summary>The picture laid on whole pixels where the text stays put, as most labels do.</summary>
     private readonly ResampledCopies placedCopies = new(maxCopies: 1, isCounted: false);
     private Rect? inkBounds;
@@ -37,16 +40,47 @@ public sealed partial class TextRenderer
         if (ink.Width <= 0f || ink.Height <= 0f || context.PixelsPerUnit <= 0f)
             return;
 
-        var density = MathF.Min(context.PixelsPerUnit, LargestPicture / MathF.Max(ink.Width, ink.Height));
-        var color = context.Tint.WithAlpha(1f);
+        var painted = PictureAt(ink, context.PixelsPerUnit, context.Tint.WithAlpha(1f));
+        var pixel = 1f / paintedDensity;
+        var size = new Vector2(painted.Width, painted.Height) * pixel;
+        var area = new Rect(ink.Left - pixel, ink.Top + pixel - size.Y, size.X, size.Y);
+        context.DrawImage(painted, area, Color.White.WithAlpha(context.Tint.A), placedCopies);
+    }
+
+    /// <summary>
+    /// The picture over the text's own units, which an effect reads as it would a capture of the text drawn at
+    /// <paramref name="density"/>: a text's art changes far less often than an effect's values do.
+    /// </summary>
+    internal override SKShader? ArtShader(float density, Color color)
+    {
+        var ink = LocalBounds;
+        if (ink.Width <= 0f || ink.Height <= 0f || density <= 0f)
+            return null;
+        var painted = PictureAt(ink, density, color);
+        if (pictureShader is null)
+        {
+            var pixel = 1f / paintedDensity;
+            var toLocal = SKMatrix
+                .CreateScale(pixel, -pixel)
+                .PostConcat(SKMatrix.CreateTranslation(ink.Left - pixel, ink.Top + pixel));
+            pictureShader = painted.ToShader(
+                SKShaderTileMode.Decal,
+                SKShaderTileMode.Decal,
+                DrawContext.Smooth,
+                toLocal
+            );
+        }
+        return pictureShader;
+    }
+
+    /// <summary>The glyphs painted in a colour at about a density, painted again where the last picture does not suit.</summary>
+    private SKImage PictureAt(Rect ink, float pixelsPerUnit, Color color)
+    {
+        var density = MathF.Min(pixelsPerUnit, LargestPicture / MathF.Max(ink.Width, ink.Height));
         if (picture is null || color != paintedColor || !PictureSuits(density))
             picture = Paint(ink, density, color);
         lastDensity = density;
-
-        var pixel = 1f / paintedDensity;
-        var size = new Vector2(picture.Width, picture.Height) * pixel;
-        var area = new Rect(ink.Left - pixel, ink.Top + pixel - size.Y, size.X, size.Y);
-        context.DrawImage(picture, area, Color.White.WithAlpha(context.Tint.A), placedCopies);
+        return picture;
     }
 
     protected override void OnDisabled()
@@ -89,6 +123,8 @@ public sealed partial class TextRenderer
 
     private void DropPicture()
     {
+        pictureShader?.Dispose();
+        pictureShader = null;
         placedCopies.Dispose();
         picture?.Dispose();
     }

@@ -47,4 +47,22 @@ public sealed class TextDrawingTests : DrawingTest
 
         Assert.True(WorstDifference(copied, changed).Worst > 100, "The old text's copy is still shown.");
     }
+
+    [Theory]
+    [InlineData(0.13f, 0.37f, 0f)]
+    [InlineData(-1.01f, 2.5f, 30f)]
+    public void AnEffectReadsTheTextWhereItIsDrawnAndSeesANewTextAtOnce(float x, float y, float degrees)
+    {
+        var unchanged = new Material("Unchanged", new Effect("half4 main(float2 p) { return image.eval(p); }"));
+        label.At(x, y).Rotated(degrees);
+        using var plain = Draw();
+        label.SharedMaterial = unchanged;
+        using var throughEffect = DrawAgain(PicturesToCopy);
+
+        var (worst, where) = WorstDifference(plain, throughEffect);
+        Assert.True(worst <= Tolerance, $"A pixel at {where} differs by {worst}");
+        label.Text = "Moves 24";
+        using var changed = Draw();
+        Assert.True(WorstDifference(throughEffect, changed).Worst > 100, "The effect still reads the old text.");
+    }
 }

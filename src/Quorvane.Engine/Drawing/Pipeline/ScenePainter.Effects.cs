@@ -73,8 +73,10 @@ internal sealed partial class ScenePainter
     )
     {
         var detail = canvas.Context is null ? effect.CpuDetail : 1f;
-        using var art = CaptureArt(renderer, placement, tint.WithAlpha(1f), box, detail);
-        using var shader = effect.CreateShader(renderer, art);
+        var color = tint.WithAlpha(1f);
+        var kept = KeptArt(renderer, placement, color, box, detail);
+        using var captured = kept is null ? CaptureArt(renderer, placement, color, box, detail) : null;
+        using var shader = effect.CreateShader(renderer, kept ?? captured!);
         effectPaint.Shader = shader;
         if (detail < 1f)
             PaintCoarsely(detail, placement, box, tint, blend);
@@ -123,12 +125,28 @@ internal sealed partial class ScenePainter
         canvas.DrawImage(result, stretched, DrawContext.Smooth, coarsePaint);
     }
 
+    /// <summary>
+    /// The art that the renderer keeps as a shader of its own, where it would capture the same: at the screen's full
+    /// resolution and in its plain colours. Capturing it again each picture costs a surface and a copy.
+    /// </summary>
+    private SKShader? KeptArt(Renderer renderer, in Placement placement, Color tint, Rect box, float detail)
+    {
+        if (detail < 1f || renderer.SharedMaterial.Shading != Shading.Tinted)
+            return null;
+        return renderer.ArtShader(CaptureDensity(renderer, placement, tint, box, detail), tint);
+    }
+
+    private float CaptureDensity(Renderer renderer, in Placement placement, Color tint, Rect box, float detail)
+    {
+        context.Begin(canvas, placement, tint, SKBlendMode.SrcOver, renderer.SharedMaterial.Shading);
+        return MathF.Min(context.PixelsPerUnit * detail, LongestCaptureSide / MathF.Max(box.Width, box.Height));
+    }
+
     /// <summary>What a renderer draws, as a shader over the renderer's own units, at a part of the screen's resolution.</summary>
     private SKShader CaptureArt(Renderer renderer, in Placement placement, Color tint, Rect box, float detail)
     {
         var shading = renderer.SharedMaterial.Shading;
-        context.Begin(canvas, placement, tint, SKBlendMode.SrcOver, shading);
-        var density = MathF.Min(context.PixelsPerUnit * detail, LongestCaptureSide / MathF.Max(box.Width, box.Height));
+        var density = CaptureDensity(renderer, placement, tint, box, detail);
         var toCapture = Matrix3x2.CreateTranslation(-box.Min) * Matrix3x2.CreateScale(density);
         Matrix3x2.Invert(toCapture, out var toLocal);
         Matrix3x2.Invert(Flat.Of(renderer.Node.WorldMatrix), out var worldToLocal);
