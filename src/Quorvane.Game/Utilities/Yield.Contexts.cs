@@ -35,6 +35,24 @@ public static partial class Yield
     public static int AddInternalLinkedContext(int linkedContextIndex, bool autoRenew = true) =>
         AddInternalContext(linkedContextIndex, autoRenew);
 
+    /// <summary>
+    /// Runs a call in an ordinary context of its own, linked to <paramref name="parent"/> so that cancelling the parent
+    /// abandons it, and deletes that context once the call is over, however it ends: the table keeps every context
+    /// that is not deleted, and such calls are made again and again.
+    /// </summary>
+    public static async Task<T> InLinkedContext<T>(int parent, Func<int, Task<T>> call)
+    {
+        var context = AddLinkedContext(parent);
+        try
+        {
+            return await call(context);
+        }
+        finally
+        {
+            CancelAndDeleteContext(context);
+        }
+    }
+
     /// <summary>How many contexts the table holds, internal ones included.</summary>
     internal static int ContextCount => Contexts.Count;
 

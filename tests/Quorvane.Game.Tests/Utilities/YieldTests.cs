@@ -34,6 +34,32 @@ public sealed class YieldTests : GameTest
         Assert.Equal(autoRenew ? TaskStatus.RanToCompletion : TaskStatus.Canceled, after.Status);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACallInALinkedContextLeavesNoContextBehindHoweverItEnds(bool fails)
+    {
+        var parent = Yield.AddContext();
+        var contexts = Yield.ContextCount;
+        var token = CancellationToken.None;
+
+        var call = Yield.InLinkedContext(
+            parent,
+            async context =>
+            {
+                token = Yield.GetCancellationToken(context);
+                await Yield.WaitForUpdate(context);
+                return fails ? throw new InvalidOperationException() : 7;
+            }
+        );
+        Assert.Equal(contexts + 1, Yield.ContextCount);
+        RunFrames();
+
+        Assert.Equal(fails ? TaskStatus.Faulted : TaskStatus.RanToCompletion, call.Status);
+        Assert.Equal(contexts, Yield.ContextCount);
+        Assert.True(token.IsCancellationRequested);
+    }
+
     [Fact]
     public void TheRestartCleanUpSparesInternalContextsAndKeepsTheDefaultOne()
     {

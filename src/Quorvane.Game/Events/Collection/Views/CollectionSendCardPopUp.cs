@@ -187,9 +187,9 @@ public sealed partial class CollectionSendCardPopUp : PopUp, IRecyclingListSourc
             return;
         try
         {
-            var (_, _, members) = await teams.GetTeamInfoWithLeaderboard(
-                teamId,
-                Yield.AddLinkedContext(team_contextIndex)
+            var (_, _, members) = await Yield.InLinkedContext(
+                team_contextIndex,
+                context => teams.GetTeamInfoWithLeaderboard(teamId, context)
             );
             if (members is null)
                 return;

@@ -350,8 +350,8 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         var token = Yield.GetCancellationToken(contextIndex);
         if (waitForAuthentication)
             await Yield.WaitUntil(() => Modules.CoreModule?.Unauthenticated != true, contextIndex);
-        var (error, info, members) = await TeamsManager
-            .Instance!.GetTeamInfoWithLeaderboard(id, Yield.AddLinkedContext(contextIndex))
+        var (error, info, members) = await Yield
+            .InLinkedContext(contextIndex, context => TeamsManager.Instance!.GetTeamInfoWithLeaderboard(id, context))
             .WaitAsync(token);
         loadingUI.SetActive(false);
         teamInfo = info;
