@@ -7,6 +7,8 @@ public sealed class CachedLayerTests : DrawingTest
     /// <summary>A picture that lays the layer's image instead of painting its sprites: the second one that finds them still.</summary>
     private const int PicturesToCache = 6;
 
+    private const int MostBlurOfAShake = 64;
+
     private readonly CachedLayer layer;
     private readonly List<SpriteRenderer> sprites = [];
 
@@ -55,10 +57,13 @@ public sealed class CachedLayerTests : DrawingTest
             Camera.Node.LocalPosition = rest;
             DrawAgain(PicturesToCache, blendsDirectly).Dispose();
             Camera.Node.LocalPosition = rest + new Vector3(shake, -shake, 0f);
-            // Stretched a part of a pixel, the image differs from painting anew by no more than a blur.
+            // Stretched a part of a pixel, the image differs from painting anew by no more than a blur: along the
+            // discs' edges by up to a quarter of their contrast, depending on which of the art's rasters were already
+            // made when the image was painted.
             using var shaken = Draw(blendsDirectly);
             using var painted = PaintedWithoutLayer(blendsDirectly);
-            Assert.True(WorstDifference(shaken, painted).Worst <= 48);
+            var (worst, where) = WorstDifference(shaken, painted);
+            Assert.True(worst <= MostBlurOfAShake, $"Shaken by {shake}, a pixel at {where} differs by {worst}");
         }
         Camera.Node.LocalPosition = rest;
         AssertSameAsPainted(blendsDirectly, tolerance: 0);
