@@ -143,6 +143,63 @@ public sealed class ContainerTests : LevelTest
         Assert.Equal(thrown, string.Concat(Grid.Where(symbol => symbol is 'H' or 'B').Order()));
     }
 
+    [Theory]
+    [InlineData(ItemIds.RocketH, false, false, 2123, 0)]
+    [InlineData(ItemIds.RocketV, false, false, 2124, 1)]
+    [InlineData(ItemIds.Bomb, true, true, 2125, 2)]
+    [InlineData(ItemIds.Disco, false, false, 2126, 3)]
+    [InlineData(ItemIds.Disco, true, false, 2130, 3)]
+    [InlineData(ItemIds.Snitch, false, false, 2127, 4)]
+    [InlineData(ItemIds.Snitch, false, true, 2128, 4)]
+    [InlineData(ItemIds.LuckySnitch, false, false, 2128, 4)]
+    [InlineData(ItemIds.LuckySnitch, false, true, 2129, 4)]
+    [InlineData(ItemIds.SuperSnitch, false, false, 2125, 4)]
+    public void AJeweleryBoxShowsEachPowerUpItsOwnWayInAPitOfItsShape(
+        int powerUpID,
+        bool superThunder,
+        bool superSnitch,
+        int visual,
+        int pit
+    ) =>
+        Assert.Equal(
+            (visual, pit),
+            (
+                JeweleryBoxItem.GetJeweleryBoxPowerUpVisualID(powerUpID, superThunder, superSnitch),
+                JeweleryBoxItem.PitIndexOf(powerUpID)
+            )
+        );
+
+    [Theory]
+    [InlineData("389+V _", "V", "")]
+    [InlineData("389+V _+B", "V", "B")]
+    public void AJeweleryBoxLaysItsPowerUpsInTheirPitsAndGivesThemBackWhenItBreaks(
+        string box,
+        string firstPit,
+        string secondPit
+    )
+    {
+        Start($"[board] / {box} . r y . 25");
+        var view = Board.ItemView(At(0, 0))!;
+        var held = view.Node.GetAllInChildren<PowerUpCommonVisualItem>();
+        var pits = view.Node.SelfAndDescendants().Where(node => node.Name == "Pits").ToArray();
+        string Shown(Node slot) =>
+            string.Concat(
+                slot.Children.Select((pit, i) => pit.ActiveSelf ? "HVBD*"[i].ToString() : "").Where(s => s != "")
+            );
+
+        int Tracked() =>
+            Enumerable
+                .Range(0, Board.MAX_ITEMS)
+                .Count(index => Board.ViewAt<PowerUpCommonVisualItem>(index) is not null);
+
+        Assert.Equal((held.Count, firstPit, secondPit), (Tracked(), Shown(pits[0]), Shown(pits[1])));
+        Assert.Equal(secondPit == "" ? 1 : 2, held.Count);
+        for (var hit = 0; hit < 4; hit++)
+            Hit(0, 0);
+        Settle();
+        Assert.Equal(0, Tracked());
+    }
+
     [Fact]
     public void ABrokenTempleDropsThreeSnitches()
     {

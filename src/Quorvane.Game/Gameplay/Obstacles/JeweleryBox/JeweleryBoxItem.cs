@@ -34,29 +34,74 @@ public sealed class JeweleryBoxItem : BoardItem
         (LidParticle, "Jewelry_Box_1_Hit"),
     ];
 
+    /// <summary>The pit for any power-up that has no shape of its own, the snitches'.</summary>
+    private const int RoundPit = 4;
+
+    private const float SlotOffset = 0.42f;
+    private const float HeldScale = 0.7f;
+    private const int NoVisual = -1;
+
     private ItemStages lid = null!;
     private FallMotion fall = null!;
     private SpriteRenderer jewel = null!;
-    private SpriteRenderer[] powerUpSlots = [];
+    private Node powerUpSlot1 = null!;
+    private Node powerUpSlot2 = null!;
+
+    /// <summary>By power-up kind: the two rockets, the bomb, the disco ball, then the round one.</summary>
+    private Node[] powerUpPits1 = [];
+    private Node[] powerUpPits2 = [];
     private Vector2 axis;
     private string hitClip = "";
+    private bool hasBooster;
+    private int powerUpVisualIndex1 = NoVisual;
+    private int powerUpVisualIndex2 = NoVisual;
 
     public override void InitializeVisual(int type, int health)
     {
         lid.Show(health);
         jewel.Node.SetActive(true);
-        foreach (var slot in powerUpSlots)
-            slot.Hidden();
+        hasBooster = false;
+        ShowPit(powerUpPits1, null);
+        ShowPit(powerUpPits2, null);
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        DespawnPowerUp(ref powerUpVisualIndex1);
+        DespawnPowerUp(ref powerUpVisualIndex2);
     }
 
     /// <param name="type1">0 when it holds only one.</param>
     public void SetPowerUps(int type0, int type1)
     {
+        // A healed box is given its power-ups again: the ones it shows go back first.
+        DespawnPowerUp(ref powerUpVisualIndex1);
+        DespawnPowerUp(ref powerUpVisualIndex2);
+        hasBooster = true;
         jewel.Hidden();
-        Hold(powerUpSlots[0], type0, type1 == ItemIds.None ? 0 : -1);
-        if (type1 != ItemIds.None)
-            Hold(powerUpSlots[1], type1, 1);
+        bool holdsTwo = type1 != ItemIds.None;
+        powerUpSlot1.LocalPosition = new Vector3(axis * (holdsTwo ? -SlotOffset : 0), 0);
+        powerUpVisualIndex1 = SpawnPowerUpVisual(powerUpSlot1, type0, powerUpPits1);
+        if (holdsTwo)
+            powerUpVisualIndex2 = SpawnPowerUpVisual(powerUpSlot2, type1, powerUpPits2);
     }
+
+    /// <summary>The held picture's own visual, by power-up id; the level's super bonuses raise the disco ball and the snitches.</summary>
+    public static int GetJeweleryBoxPowerUpVisualID(int powerUpID, bool hasSuperThunder, bool hasSuperSnitch) =>
+        powerUpID switch
+        {
+            ItemIds.RocketH => VisualIds.HeldRocketH,
+            ItemIds.RocketV => VisualIds.HeldRocketV,
+            ItemIds.Disco => hasSuperThunder ? VisualIds.HeldSuperDisco : VisualIds.HeldDisco,
+            ItemIds.Snitch => hasSuperSnitch ? VisualIds.HeldLuckySnitch : VisualIds.HeldSnitch,
+            ItemIds.LuckySnitch => hasSuperSnitch ? VisualIds.HeldSuperSnitch : VisualIds.HeldLuckySnitch,
+            _ => VisualIds.HeldBomb,
+        };
+
+    /// <summary>The pit shown under a held power-up; the snitches and any other id take the round one.</summary>
+    public static int PitIndexOf(int powerUpID) =>
+        powerUpID is >= ItemIds.RocketH and <= ItemIds.Disco ? powerUpID - ItemIds.RocketH : RoundPit;
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -65,7 +110,7 @@ public sealed class JeweleryBoxItem : BoardItem
         anim.PlayOrSnap(hitClip);
         Feedback.Sound(Hits[health].Sound);
         Feedback.Particle(Hits[health].Particle, Body.Position);
-        if (health is 1 or 2 && jewel.IsActiveAndEnabled)
+        if (health is 1 or 2 && !hasBooster)
             Feedback.Particle(JewelParticle, Body.Position);
         base.OnHit(itemHitInfo);
     }
@@ -74,10 +119,29 @@ public sealed class JeweleryBoxItem : BoardItem
 
     public override void OnFallEnd(float speed) => fall.End();
 
-    private void Hold(SpriteRenderer slot, int powerUpID, int side)
+    private int SpawnPowerUpVisual(Node slot, int powerUpID, Node[] shadows)
     {
-        slot.Sprite = PowerUpPictures.InLevel(powerUpID, Board);
-        slot.At(axis * 0.42f * side).Node.SetActive(true);
+        int id = GetJeweleryBoxPowerUpVisualID(powerUpID, Board.HasSuperThunder, Board.HasSuperSnitch);
+        int index = Board.SpawnItem(id);
+        Board.ViewAt<PowerUpCommonVisualItem>(index)?.PutIn(slot);
+        ShowPit(shadows, PitIndexOf(powerUpID));
+        return index;
+    }
+
+    private static void DespawnPowerUp(ref int visualIndex)
+    {
+        if (visualIndex == NoVisual)
+            return;
+        // The slot goes back as well, or each box that breaks would keep one for good.
+        if (Board.ViewAt<Item>(visualIndex) is not null)
+            Board.DespawnAndRemove(visualIndex);
+        visualIndex = NoVisual;
+    }
+
+    private static void ShowPit(Node[] pits, int? shown)
+    {
+        for (int i = 0; i < pits.Length; i++)
+            pits[i].SetActive(i == shown);
     }
 
     // Only a box without power-ups counts, which the rules decide.
@@ -101,7 +165,12 @@ public sealed class JeweleryBoxItem : BoardItem
         {
             WarmCount = 4,
             GoalIcon = JeweleryBoxObjectiveProjectileVisualItem.Crown,
-            RequiredItemIDs = [objectile, VisualIds.PowerUpSpineProjectile],
+            RequiredItemIDs =
+            [
+                objectile,
+                VisualIds.PowerUpSpineProjectile,
+                .. Enumerable.Range(VisualIds.HeldRocketH, VisualIds.HeldSuperDisco - VisualIds.HeldRocketH + 1),
+            ],
             RequiredParticleIDs = [BreakParticle, LidParticle, GlassParticle, JewelParticle],
         };
 
@@ -114,7 +183,8 @@ public sealed class JeweleryBoxItem : BoardItem
         var box = view.Body.Child("Box");
         box.Sprite("jewelery-box/tray").Rotated(view.axis.Heading());
         view.jewel = box.Sprite(JeweleryBoxObjectiveProjectileVisualItem.Jewel(isHorizontal), 0.76f);
-        view.powerUpSlots = [box.Sprite(null, 0.7f).Hidden(), box.Sprite(null, 0.7f).Hidden()];
+        (view.powerUpSlot1, view.powerUpPits1) = Slot(box, view.axis * -SlotOffset);
+        (view.powerUpSlot2, view.powerUpPits2) = Slot(box, view.axis * SlotOffset);
         var lid = box.Sprite("jewelery-box/lid-4").Rotated(view.axis.Heading());
         view.lid = view.Stages(
             lid,
@@ -126,6 +196,20 @@ public sealed class JeweleryBoxItem : BoardItem
             Motion.Squash(view.Body, 0.32f, 0.09f).With(Motion.Wobble(view.Body, 0.32f, 3))
         );
         return view.Finished();
+    }
+
+    /// <summary>A slot with its pits beneath it: each a recess in the tray the shape of what lies there.</summary>
+    private static (Node Slot, Node[] Pits) Slot(Node box, Vector2 at)
+    {
+        var pits = box.Child("Pits").At(at).Scaled(HeldScale);
+        Node[] shapes =
+        [
+            .. new[] { ItemIds.RocketH, ItemIds.RocketV, ItemIds.Bomb, ItemIds.Disco, ItemIds.Snitch }.Select(id =>
+                pits.Sprite(PieceArt.Of(id), 1.08f).Tint(Color.Black.WithAlpha(0.45f)).At(0, -0.04f).Node.Hidden()
+            ),
+        ];
+        var slot = box.Child("Power-Up Slot").At(at).Scaled(HeldScale);
+        return (slot, shapes);
     }
 
     [TutorialTemplate("JeweleryBoxIntro")]
