@@ -92,7 +92,10 @@ public sealed partial class Effect(string source)
         return count;
     }
 
-    internal SKShader CreateShader(Renderer renderer, SKShader image)
+    internal SKShader CreateShader(Renderer renderer, SKShader image) => CreateShader(renderer, image, null);
+
+    /// <summary>As the other, where <paramref name="drawValues"/> hold for this one draw, over the renderer's.</summary>
+    internal SKShader CreateShader(Renderer renderer, SKShader image, MaterialProperties? drawValues)
     {
         var (effect, uniforms, children, declared) = program ??= Compile();
         var (color, box, world) = (renderer.Color, renderer.LocalBounds, renderer.Node.WorldMatrix);
@@ -103,11 +106,14 @@ public sealed partial class Effect(string source)
         Write(uniforms, "worldX", 3, new Vector4(world.M11, world.M21, world.M41, 0f));
         Write(uniforms, "worldY", 3, new Vector4(world.M12, world.M22, world.M42, 0f));
         foreach (var (name, length) in declared)
-            Write(uniforms, name, length, renderer.GetMaterialValue(name));
+            Write(uniforms, name, length, ValueOf(name, renderer, drawValues));
 
         children["image"] = image;
         return effect.ToShader(uniforms, children);
     }
+
+    private static Vector4 ValueOf(string name, Renderer renderer, MaterialProperties? drawValues) =>
+        drawValues is not null && drawValues.TryGet(name, out var value) ? value : renderer.GetMaterialValue(name);
 
     private static void Write(SKRuntimeEffectUniforms uniforms, string name, int length, Vector4 value)
     {
