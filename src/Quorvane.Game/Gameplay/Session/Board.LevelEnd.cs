@@ -150,7 +150,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.ADD_MOVES)]
-    private void AddMovesAction(ref QueuedAction action)
+    private void AddMoves(ref QueuedAction action)
     {
         if (action.Duration == addMovesProjectileDuration)
             Hud?.PlayPlusFiveProjectile(

@@ -215,14 +215,14 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.PROGRESS_OBJECTIVE)]
-    private void ProgressObjectiveAction(ref QueuedAction action) =>
+    private void ProgressObjective(ref QueuedAction action) =>
         ProgressObjective(action.ProgressObjective_itemID, action.CellIndex);
 
     [ActionHandler(ActionType.PROGRESS_OBJECTIVE_TEXT)]
-    private void ProgressObjectiveTextAction(ref QueuedAction action) =>
+    private void ProgressObjectiveTextExecute(ref QueuedAction action) =>
         Hud?.ProgressObjectiveTexts(action.ProgressObjectiveText_ObjectiveIndex, isObjectile: false);
 
     [ActionHandler(ActionType.CHANGE_OBJECTIVE_LOCK)]
-    private void ChangeObjectiveLockAction(ref QueuedAction action) =>
+    private void ChangeObjectiveLockExecute(ref QueuedAction action) =>
         ChangeObjectiveLock(action.ChangeObjectiveLock_ItemID, action.ChangeObjectiveLock_Amount);
 }

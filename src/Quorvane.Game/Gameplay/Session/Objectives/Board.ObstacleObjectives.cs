@@ -177,7 +177,7 @@ public sealed partial class Board
         Array.FindIndex(obstacleObjectives, slot => slot.CellIndex == cellIndex && slot.ItemType == itemType);
 
     [ActionHandler(ActionType.ADD_OBSTACLE_OBJECTIVE)]
-    private void AddObstacleObjectiveAction(ref QueuedAction action) =>
+    private void AddObstacleObjectiveExecute(ref QueuedAction action) =>
         AddObstacleObjective(
             action.CellIndex,
             action.AddObstacleObjective_ItemID,
