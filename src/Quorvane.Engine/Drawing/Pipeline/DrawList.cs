@@ -7,7 +7,15 @@ namespace Quorvane.Engine;
 /// <param name="Group">The index of the sorting group it is a member of.</param>
 /// <param name="Clip">The index of the innermost clip area around it.</param>
 /// <param name="Layer">The innermost cached layer that it is part of, if any.</param>
-internal readonly record struct DrawItem(Renderer Renderer, int Group, int Clip, float Opacity, CachedLayer? Layer);
+/// <param name="Soft">The innermost soft layer that it is part of, if any.</param>
+internal readonly record struct DrawItem(
+    Renderer Renderer,
+    int Group,
+    int Clip,
+    float Opacity,
+    CachedLayer? Layer,
+    SoftLayer? Soft = null
+);
 
 /// <summary>A clip area, and the index of the one around it.</summary>
 internal readonly record struct ClipLink(ClipArea Area, int Outer);
@@ -43,7 +51,7 @@ internal sealed class DrawList
         Clips.Clear();
 
         OpenGroup(RootGroup, default);
-        var nothing = new Inherited(RootGroup, NoClip, 1f, null);
+        var nothing = new Inherited(RootGroup, NoClip, 1f, null, null);
         VisitAll(Scenes.Persistent.Roots, nothing);
         for (var i = 0; i < Scenes.Loaded.Count; i++)
             VisitAll(Scenes.Loaded[i].Roots, nothing);
@@ -85,7 +93,16 @@ internal sealed class DrawList
         foreach (var component in node.Components)
         {
             if (component is Renderer { Enabled: true, IsBlank: false } renderer && camera.Sees(node))
-                Gather(new DrawItem(renderer, inherited.Group, inherited.Clip, inherited.Opacity, inherited.Layer));
+                Gather(
+                    new DrawItem(
+                        renderer,
+                        inherited.Group,
+                        inherited.Clip,
+                        inherited.Opacity,
+                        inherited.Layer,
+                        inherited.Soft
+                    )
+                );
         }
         VisitAll(node.Children, inherited);
     }
@@ -107,6 +124,8 @@ internal sealed class DrawList
                 return inherited with { Opacity = inherited.Opacity * fade.Alpha };
             case CachedLayer layer:
                 return inherited with { Layer = layer };
+            case SoftLayer soft:
+                return inherited with { Soft = soft };
             default:
                 return inherited;
         }
@@ -153,7 +172,7 @@ internal sealed class DrawList
         }
     }
 
-    private readonly record struct Inherited(int Group, int Clip, float Opacity, CachedLayer? Layer);
+    private readonly record struct Inherited(int Group, int Clip, float Opacity, CachedLayer? Layer, SoftLayer? Soft);
 
     private readonly record struct Member(SortKey Key, int Index, bool IsGroup) : IComparable<Member>
     {

@@ -77,13 +77,13 @@ internal sealed partial class ScenePainter
         {
             if (items[i].Clip != currentClip)
                 EnterClip(items[i].Clip, saved);
-            if (items[i].Layer is not { } layer)
+            if (items[i].Layer is null && items[i].Soft is null)
             {
                 PaintGuarded(items[i], saved);
                 continue;
             }
             var run = RunOf(items, i);
-            if (!PaintGuarded(layer, run))
+            if (!PaintGuarded(run))
             {
                 foreach (ref readonly var item in run)
                     PaintGuarded(item, saved);
@@ -93,27 +93,33 @@ internal sealed partial class ScenePainter
         canvas.RestoreToCount(saved);
     }
 
-    /// <summary>The items from one on that belong to its cached layer and share its clip.</summary>
+    /// <summary>The items from one on that belong to its cached or soft layer and share its clip.</summary>
     private static ReadOnlySpan<DrawItem> RunOf(ReadOnlySpan<DrawItem> items, int first)
     {
         var end = first + 1;
-        while (end < items.Length && items[end].Layer == items[first].Layer && items[end].Clip == items[first].Clip)
+        while (
+            end < items.Length
+            && items[end].Layer == items[first].Layer
+            && items[end].Soft == items[first].Soft
+            && items[end].Clip == items[first].Clip
+        )
             end++;
         return items[first..end];
     }
 
-    private bool PaintGuarded(CachedLayer layer, ReadOnlySpan<DrawItem> run)
+    /// <summary>Paints a run of a cached or a soft layer as one, or answers false where it must be painted item by item.</summary>
+    private bool PaintGuarded(ReadOnlySpan<DrawItem> run)
     {
         var began = DrawCosts.Begin();
         try
         {
-            if (!TryPaintLayer(layer, run))
+            if (!(run[0].Layer is { } layer ? TryPaintLayer(layer, run) : TryPaintSoft(run[0].Soft!, run)))
                 return false;
         }
         catch (Exception exception)
         {
             Log.Exception(exception);
-            layer.Forget();
+            run[0].Layer?.Forget();
             return false;
         }
         DrawCosts.End(began, run[0].Renderer);

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Quorvane.Engine.Tests;
+
+public sealed class SoftLayerTests : DrawingTest
+{
+    /// <summary>
+    /// Drawn at half the resolution and stretched back, a hard edge blurs over a layer's pixel on either side of it,
+    /// two of the picture's.
+    /// </summary>
+    private const int Blur = 2;
+
+    /// <summary>How far a pixel may lie outside what drawing in full shows around it.</summary>
+    private const int Rounding = 4;
+
+    private readonly SoftLayer layer;
+    private readonly List<SpriteRenderer> glows = [];
+
+    public SoftLayerTests()
+    {
+        Root.Fill(new Color(0.2f, 0.1f, 0.35f), 9f, 16f).Order(-1);
+        var light = Root.Child("Light");
+        layer = light.Add<SoftLayer>();
+        // Overlapping, tinted, turned and faded light, hard-edged and soft, on whole and on part pixels, one reaching
+        // past the edge.
+        for (var i = 0; i < 6; i++)
+        {
+            var art = i % 2 == 0 ? Sprite.Glow : Sprite.Circle;
+            var glow = light
+                .Sprite(art, 4f + i * 1.3f)
+                .Tint(new Color(1f - i / 6f, 0.7f, i / 6f, 0.4f + i / 10f))
+                .Additive();
+            glow.Node.LocalPosition = new Vector3(i * 0.77f - 1.6f, i * 1.31f - 2.5f, 0f);
+            glow.Node.LocalAngle = i * 23f;
+            glow.Node.LocalScale = new Vector3(1f, 0.6f + i * 0.1f, 1f);
+            glows.Add(glow.Order(i));
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ShowsSoftLightAsDrawingItInFullWould(bool blendsDirectly, bool isAdditive)
+    {
+        glows.ForEach(glow => glow.Blend = isAdditive ? BlendMode.Additive : BlendMode.Normal);
+        using var soft = Draw(blendsDirectly);
+        Assert.NotNull(layer.Image);
+        using var full = DrawnWithoutLayer(blendsDirectly);
+        AssertSoftenedAtMost(soft, full);
+    }
+
+    [Fact]
+    public void FollowsItsArtAndShowsAChangeAtOnce()
+    {
+        Draw().Dispose();
+        glows[^1].Color = Red;
+        glows[^1].Node.LocalPosition = new Vector3(2.3f, 5.1f, 0f);
+        glows[^1].Node.LocalScale = Vector3.One;
+        using var soft = Draw();
+        using var full = DrawnWithoutLayer(blendsDirectly: false);
+        AssertSoftenedAtMost(soft, full);
+    }
+
+    [Theory]
+    [InlineData("mixed")]
+    [InlineData("clipped")]
+    [InlineData("masked")]
+    public void ArtThatALayerCannotStandForIsDrawnAsItIs(string kind)
+    {
+        switch (kind)
+        {
+            case "mixed":
+                glows[2].Blend = BlendMode.Normal;
+                break;
+            case "clipped":
+                glows[2].ClipRect = new Rect(-1f, -1f, 2f, 2f);
+                break;
+            default:
+                Root.Mask(Sprite.Circle, 4f, 4f);
+                glows[2].MaskInteraction = MaskInteraction.VisibleInsideMask;
+                break;
+        }
+        using var drawn = Draw();
+        using var full = DrawnWithoutLayer(blendsDirectly: false);
+        Assert.Equal(0, WorstDifference(drawn, full).Worst);
+    }
+
+    /// <summary>Each pixel of the soft picture lies between the darkest and the brightest around it in the full one.</summary>
+    private static void AssertSoftenedAtMost(Picture soft, Picture full)
+    {
+        for (var y = 0; y < soft.Height; y++)
+        {
+            for (var x = 0; x < soft.Width; x++)
+            {
+                var seen = soft[x, y];
+                var around = Around(full, x, y);
+                foreach (var channel in (Func<Pixel, int>[])[p => p.R, p => p.G, p => p.B, p => p.A])
+                {
+                    var (least, most) = (around.Min(channel), around.Max(channel));
+                    Assert.True(
+                        channel(seen) >= least - Rounding && channel(seen) <= most + Rounding,
+                        $"At ({x}, {y}) {seen} lies outside {least}-{most} of drawing in full"
+                    );
+                }
+            }
+        }
+    }
+
+    private static List<Pixel> Around(Picture picture, int x, int y)
+    {
+        var pixels = new List<Pixel>();
+        for (var dy = -Blur; dy <= Blur; dy++)
+        {
+            for (var dx = -Blur; dx <= Blur; dx++)
+            {
+                var (ax, ay) = (Math.Clamp(x + dx, 0, picture.Width - 1), Math.Clamp(y + dy, 0, picture.Height - 1));
+                pixels.Add(picture[ax, ay]);
+            }
+        }
+        return pixels;
+    }
+
+    private Picture DrawnWithoutLayer(bool blendsDirectly)
+    {
+        layer.Enabled = false;
+        try
+        {
+            return Draw(blendsDirectly);
+        }
+        finally
+        {
+            layer.Enabled = true;
+        }
+    }
+}
