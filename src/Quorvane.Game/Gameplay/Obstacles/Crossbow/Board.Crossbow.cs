@@ -41,7 +41,7 @@ public sealed partial class Board
     private void Crossbow_AddObstacleObjective(in CrossbowData crossbow)
     {
         AddObstacleObjective(crossbow.OwnerCellIndex, ItemIds.Arrow, crossbow.ObjectiveCount, ItemType.CROSSBOW);
-        ItemView<CrossbowItem>(crossbow.OwnerCellIndex)?.SetObjective(crossbow.ObjectiveCount);
+        ItemView<CrossbowItem>(crossbow.OwnerCellIndex)?.SetObjectiveText(crossbow.ObjectiveCount);
     }
 
     private void Crossbow_ProgressObjective(int obstacleCell, int collectedCell, int remainingCount)

@@ -34,7 +34,7 @@ public sealed class CrossbowItem : BoardItem
 
     public override void OnDespawn() => Tween.StopAll(this);
 
-    public void SetObjective(int count)
+    public void SetObjectiveText(int count)
     {
         objectiveCount = count;
         objectiveText.Text = $"{count}";
@@ -59,7 +59,7 @@ public sealed class CrossbowItem : BoardItem
     {
         if (objectiveCount < 1)
             return;
-        SetObjective(objectiveCount - 1);
+        SetObjectiveText(objectiveCount - 1);
         currentIncomingArrows--;
         if (Board.IsContinueReplayPlaying)
         {
