@@ -25,8 +25,7 @@ public sealed partial class Board
             StepCell(index, snowmen);
 
         lockerForceSelect = false;
-        if (hasChickenOrderChanged)
-            Chicken_OnOrderChanged();
+        Chicken_TryUpdateTurnData(hasChickenOrderChanged);
         Conveyor_CheckConveyorTransportCount();
         PowerUpOverlayer_ProcessQueue();
         Hotspot_TrySelectPending();

@@ -78,6 +78,24 @@ public sealed class LivingObstacleTests : LevelTest
         Assert.Equal(("_ _ _ 20", "000"), (Row(0), ChickenLocks()));
     }
 
+    [Theory]
+    [InlineData(19, 1)]
+    [InlineData(20, 0)]
+    public void TheChickensTurnNeverChangesTwiceWithinTwentyTicks(int ticksApart, int orderAfter)
+    {
+        Start("[board Moves=9] / 152 153 20 / [objectives]: 152(count=9)");
+        Board.moveSpent = true;
+        Board.DelayHealing(2);
+        while (Board.currentChickenOrder == 0)
+            Tick();
+
+        // The next move settles the given number of ticks after the pass in which the turn changed.
+        Board.moveSpent = true;
+        Board.DelayHealing(ticksApart);
+        Settle();
+        Assert.Equal(orderAfter, Board.currentChickenOrder);
+    }
+
     [Fact]
     public void UncoveringAChickenStartsTheRoundAfreshForAll()
     {

@@ -122,6 +122,9 @@ public sealed partial class Board
             case ItemType.MOLE:
                 Mole_TakeHit(hit);
                 break;
+            case ItemType.CHICKEN:
+                Chicken_TakeHit();
+                break;
             case ItemType.MOLE_HOUSE:
                 MoleHouse_TakeHit(hit);
                 break;

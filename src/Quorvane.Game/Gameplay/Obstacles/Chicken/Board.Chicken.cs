@@ -4,25 +4,31 @@ namespace Quorvane.Gameplay;
 public sealed partial class Board
 {
     /// <summary>The least ticks from one turn to the next.</summary>
-    private const int chickenHealImmuneDuration = 20;
+    private const int ChickenTurnImmunity = 20;
     private const byte ChickenWaits = 1;
 
     internal int chickenLastHealedMove;
     internal bool chickenObjectiveComplete;
     internal int currentChickenOrder;
     private int maxChickenOrder;
-    private int chickenNextTurnTick;
 
-    /// <summary>True all through the one pass in which the turn changes.</summary>
+    /// <summary>Ticks before the turn may change again, counted down in every pass, on past zero.</summary>
+    private int chickenHealImmuneDuration;
+
+    /// <summary>Added to the obstacles' quiet countdown in the turn tests; resets and hits on a chicken clear it.</summary>
+    private int chickenHealDelay;
+
+    /// <summary>True all through the one pass in which the turn changes, once this pass has counted down.</summary>
     private bool IsChickenTurnDue =>
         !chickenObjectiveComplete
-        && framesUntilHeal == 0
-        && NumTicks >= chickenNextTurnTick
+        && chickenHealImmuneDuration <= 0
+        && framesUntilHeal + chickenHealDelay == 0
         && NumRemainingMoves != chickenLastHealedMove;
 
     private void Chicken_Reset()
     {
-        (currentChickenOrder, maxChickenOrder, chickenNextTurnTick) = (0, 1, 0);
+        (chickenHealDelay, chickenHealImmuneDuration) = (0, 0);
+        (currentChickenOrder, maxChickenOrder) = (0, 1);
         (chickenLastHealedMove, chickenObjectiveComplete) = (int.MaxValue, false);
     }
 
@@ -59,14 +65,24 @@ public sealed partial class Board
 
     private bool Chicken_TryChangeCurrentChickenOrder()
     {
+        chickenHealImmuneDuration--;
         if (!IsChickenTurnDue)
             return false;
         currentChickenOrder = (currentChickenOrder + 1) % (maxChickenOrder + 1);
         return true;
     }
 
-    private void Chicken_OnOrderChanged() =>
-        (chickenLastHealedMove, chickenNextTurnTick) = (NumRemainingMoves, NumTicks + chickenHealImmuneDuration);
+    /// <summary>At the end of the pass in which the turn changed, holds the next change off for a while.</summary>
+    private void Chicken_TryUpdateTurnData(bool isChickenOrderChanged)
+    {
+        if (!isChickenOrderChanged)
+            return;
+        chickenLastHealedMove = NumRemainingMoves;
+        chickenHealDelay = 0;
+        chickenHealImmuneDuration = ChickenTurnImmunity;
+    }
+
+    private void Chicken_TakeHit() => chickenHealDelay = 0;
 
     private void Chicken_UpdateState(int index)
     {
