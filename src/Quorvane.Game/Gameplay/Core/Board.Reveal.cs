@@ -60,6 +60,9 @@ public sealed partial class Board
         ref var cell = ref cells[index];
         switch (GetItemType(index))
         {
+            case ItemType.ICE_WALL when cell.IsOwner:
+                IceWall_OnUncovered();
+                break;
             case ItemType.LOCKER:
                 Locker_OnRevealed();
                 break;

@@ -69,6 +69,31 @@ public sealed class ClusterObstacleTests : LevelTest
         Assert.Equal((3, 2, 4), (Health(0, 0), Health(1, 0), Health(3, 0)));
     }
 
+    // The pass of a move ends when it has come to as many walls as were uncovered, so a second quiet tick in the same
+    // move heals nothing more; a wall that a cover lets go of joins the count.
+    [Fact]
+    public void AHealPassComesToEveryUncoveredWallOnceAMove()
+    {
+        Start("[board Moves=9] / 101 . 102+456 455");
+        Hit(0, 0);
+        Hit(0, 0);
+        for (var quietTicks = 0; quietTicks < 2; quietTicks++)
+        {
+            if (quietTicks == 0)
+                Board.moveSpent = true;
+            Board.DelayHealing(3);
+            Settle();
+            Assert.Equal(3, Health(0, 0));
+        }
+
+        Hit(3, 0);
+        Settle();
+        Hit(0, 0);
+        Hit(2, 0);
+        PassMove();
+        Assert.Equal((3, 4), (Health(0, 0), Health(2, 0)));
+    }
+
     [Fact]
     public void AFlyTrapCountsEachPlantAndLeavesWithTheLast()
     {

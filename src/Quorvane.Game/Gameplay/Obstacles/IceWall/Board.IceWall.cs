@@ -8,17 +8,23 @@ public sealed partial class Board
     private const int IceWallDestroyBusyDelayFast = 3;
     internal const int IceWallDestroyVfxDelay = 10;
 
-    /// <summary>The moves that were left when the walls last healed.</summary>
+    /// <summary>The moves that were left when a heal pass last went through every wall.</summary>
     private int iceWallLastHealedMove = int.MaxValue;
 
-    /// <summary>The tick of that healing, in which every wall takes part.</summary>
-    private int iceWallHealTick;
+    /// <summary>The uncovered walls on the board: those at level start, and each one a cover lets go of.</summary>
+    private int activeIceWallCount;
+
+    /// <summary>The walls healed so far in this move's pass, which ends when it has come to every wall.</summary>
+    private int healedIceWallCount;
 
     private void Reset_IceWall()
     {
-        framesUntilHeal = iceWallHealTick = -1;
+        framesUntilHeal = -1;
+        healedIceWallCount = activeIceWallCount = 0;
         iceWallLastHealedMove = int.MaxValue;
     }
+
+    private void IceWall_OnUncovered() => activeIceWallCount++;
 
     // A cell's custom byte is the number of moves that were left at its last hit.
     private void IceWall_TakeHit(in ItemHit hit)
@@ -35,6 +41,7 @@ public sealed partial class Board
     private void OnDestroyed_IceWall(in ItemHit hit)
     {
         var view = ViewAt<IceWallItem>(hit.VisualIndex);
+        activeIceWallCount--;
         NumberGenerations(hit);
         foreach (int member in Family(hit))
         {
@@ -52,14 +59,16 @@ public sealed partial class Board
             view?.DespawnInstant();
     }
 
+    // The walls heal in the quiet tick after a move, until the pass has come to as many as are uncovered.
     private void IceWall_Step(int index)
     {
-        if (framesUntilHeal != 0 || !cells[index].IsOwner)
+        if (framesUntilHeal != 0 || iceWallLastHealedMove == NumRemainingMoves || !cells[index].IsOwner)
             return;
-        if (iceWallLastHealedMove != NumRemainingMoves)
-            (iceWallLastHealedMove, iceWallHealTick) = (NumRemainingMoves, NumTicks);
-        if (iceWallHealTick == NumTicks)
-            Heal_IceWall(index);
+        Heal_IceWall(index);
+        if (++healedIceWallCount != activeIceWallCount)
+            return;
+        healedIceWallCount = 0;
+        iceWallLastHealedMove = NumRemainingMoves;
     }
 
     private void Heal_IceWall(int owner)

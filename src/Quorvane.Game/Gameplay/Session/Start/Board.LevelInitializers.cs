@@ -151,6 +151,9 @@ public sealed partial class Board
             case ItemType.LASER:
                 UpdateLaser(index);
                 break;
+            case ItemType.ICE_WALL when cells[index].IsOwner && !cells[index].HasOverLayer:
+                IceWall_OnUncovered();
+                break;
             case ItemType.LOCKER:
                 Locker_InitializeCell(index);
                 break;
