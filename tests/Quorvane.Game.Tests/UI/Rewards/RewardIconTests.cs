@@ -104,6 +104,30 @@ public sealed class RewardIconTests : WholeGameTest
         RewardIcon Spawn(int id) => Icons.SpawnRewardIcon(id, "12", parent: null, reward);
     }
 
+    /// <summary>A toolbox shown in one window: home keeps it once, then gives it back and builds another later.</summary>
+    [Fact]
+    public void AnIconNoScreenNeededSinceTheLastReturnHomeIsGivenBackAndBuiltAgain()
+    {
+        const int toolboxIcon = 245;
+        Launch();
+        var shown = Icons.SpawnRewardIcon(toolboxIcon, "1", parent: null);
+        Icons.DespawnRewardIcon(shown);
+
+        Game.EnterHome(showLoading: false);
+        RunFrames();
+        var reused = Icons.SpawnRewardIcon(toolboxIcon, "1", parent: null);
+        Icons.DespawnRewardIcon(reused);
+        Game.EnterHome(showLoading: false);
+        Game.EnterHome(showLoading: false);
+        RunFrames();
+
+        Assert.Same(shown, reused);
+        Assert.True(shown.IsDestroyed);
+        var rebuilt = Icons.SpawnRewardIcon(toolboxIcon, "2", parent: null);
+        Assert.False(rebuilt.IsDestroyed);
+        Assert.True(rebuilt.Node.ActiveSelf);
+    }
+
     [Fact]
     public void AFlyingHeartLandsOnTheLifePanelAfterItsThreePhases()
     {

@@ -17,6 +17,7 @@ public sealed partial class RewardIconSystem : SingletonGameSystem<RewardIconSys
 
     private readonly Dictionary<int, ComponentPool<RewardIcon>> rewardIconPools = [];
     private Node iconContainer = null!;
+    private IdleRelease? idleRelease;
 
     public override string LOG_NAME => "reward-icon";
 
@@ -27,17 +28,20 @@ public sealed partial class RewardIconSystem : SingletonGameSystem<RewardIconSys
         iconContainer = new Node("Reward Icon Pool");
         iconContainer.SetParent(ViewCamera.Current?.Node);
 
-        // Most players never meet most of these, so each view is built when it is first needed.
+        // Most players never meet most of these, so each view is built when it is first needed, and given back at home
+        // once no screen has needed it since the return home before.
         foreach (var template in Catalog.Templates.Where(template => template.Container == Containers.RewardIcons))
         {
             var pool = new ComponentPool<RewardIcon>(template.As<RewardIcon>(), iconContainer, warmCount: 0, PoolSize);
             rewardIconPools.Add(RewardViews.NumberOf(template), pool);
         }
+        idleRelease = new IdleRelease(() => IdleRelease.Trim(rewardIconPools, floor: 0));
         return Task.CompletedTask;
     }
 
     public override void Shutdown()
     {
+        idleRelease?.Dispose();
         iconContainer.Destroy();
         base.Shutdown();
     }
