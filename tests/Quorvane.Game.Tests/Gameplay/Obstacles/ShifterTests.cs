@@ -22,6 +22,34 @@ public sealed class ShifterTests : LevelTest
         Assert.Equal(["20 21 . . 24", ". 20 21 . 24", ". . 20 21 24", ". 20 21 . 24", "20 21 . . 24"], rows);
     }
 
+    // Sections are numbered in scan order from the bottom row; each holds one ascending run of the member list, and
+    // its owner is its lowest cell, which moves with it. The new ways are decided for all before any cell takes one.
+    [Fact]
+    public void ASectionIsARunOfCellsInAscendingOrderThatMovesWithItsOwner()
+    {
+        Start("[board Moves=9] / 20+500 21+500 . . 24 / . 22+500 . . 23+501");
+        Assert.Equal([(At(1, 0), Direction.RIGHT, 0, "1,0 0,1 1,1"), (At(4, 0), Direction.LEFT, 3, "4,0")], Groups());
+
+        Shift();
+        Assert.Equal([(At(2, 0), Direction.LEFT, 0, "2,0 1,1 2,1"), (At(3, 0), Direction.RIGHT, 3, "3,0")], Groups());
+        Assert.Equal(
+            ((byte)Direction.LEFT, (byte)Direction.RIGHT),
+            (Board[2, 1].Shift.Direction, Board[3, 0].Shift.Direction)
+        );
+    }
+
+    private static List<(int Owner, Direction Direction, int MemberIndex, string Members)> Groups()
+    {
+        var groups = new List<(int, Direction, int, string)>();
+        foreach (var group in Board.ShifterGroups)
+        {
+            var members = Board.Shifter_Members(group).ToArray().Select(index => Board.Index2Coord(index));
+            var text = string.Join(' ', members.Select(coord => $"{coord.X},{coord.Y}"));
+            groups.Add((group.OwnerCellIndex, group.Direction, group.MemberIndex, text));
+        }
+        return groups;
+    }
+
     [Fact]
     public void OfTwoSectionsThatWantOneGapTheSecondWaits()
     {

@@ -60,4 +60,7 @@ public struct LinkScoreRecord
 public struct ShiftRecord
 {
     public byte Direction;
+
+    /// <summary>The way decided at the end of a shift, which the cell takes once every section has been tested.</summary>
+    public byte NewDirection;
 }

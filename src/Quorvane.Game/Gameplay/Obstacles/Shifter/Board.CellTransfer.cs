@@ -105,9 +105,10 @@ public sealed partial class Board
     }
 
     /// <summary>An alarm's cells need not touch, so it may lie partly on the section that is about to move.</summary>
-    private void Alarm_OnShiftBegin(ShifterGroup group)
+    private void Alarm_OnShiftBegin(in ShifterGroupRecord group, byte groupNumber)
     {
-        int StepOfCell(int index) => shifterGroupOfCell[index] == group.Number ? Shifter_GetOffset(group.Direction) : 0;
+        int step = Shifter_GetOffset(group.Direction);
+        int StepOfCell(int index) => shifterGroupOfCell[index] == groupNumber ? step : 0;
 
         foreach (int owner in CellsByRow)
         {

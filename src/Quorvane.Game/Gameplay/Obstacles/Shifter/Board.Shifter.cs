@@ -8,12 +8,15 @@ public sealed partial class Board
 
     private static readonly Direction[] ShiftOrder = [Direction.UP, Direction.DOWN, Direction.RIGHT, Direction.LEFT];
 
-    /// <summary>The number of each cell's section; 0 for a cell that stays in place.</summary>
+    /// <summary>The number of each cell's section (its place in the list plus one); 0 for a cell that stays in place.</summary>
     internal readonly byte[] shifterGroupOfCell = new byte[MAX_CELLS];
 
-    private readonly List<ShifterGroup> shifterGroups = [];
+    private readonly ShifterGroupRecord[] shifterGroups = new ShifterGroupRecord[MAX_CELLS];
+    internal int numShifterGroups;
 
-    internal int numShifterGroups => shifterGroups.Count;
+    /// <summary>The cells of every section, each section's in one ascending run.</summary>
+    private readonly byte[] shifterGroupMembers = new byte[MAX_CELLS];
+    private int numShifterGroupMembers;
 
     private static float ShiftSeconds => Seconds(shiftTransferDuration);
 
@@ -25,12 +28,18 @@ public sealed partial class Board
     private static Direction Shifter_GetReverseDirection(Direction direction) =>
         (int)direction % 2 == 1 ? direction + 1 : direction - 1;
 
+    internal Span<byte> Shifter_Members(in ShifterGroupRecord group) =>
+        shifterGroupMembers.AsSpan(group.MemberIndex, group.MemberCount);
+
+    internal ReadOnlySpan<ShifterGroupRecord> ShifterGroups => shifterGroups.AsSpan(0, numShifterGroups);
+
     private void Shifter_Initialize()
     {
         if (!hasShifterCells)
             return;
         Shifter_BuildGroups();
-        shifterGroups.ForEach(Shifter_BuildGroupVisuals);
+        for (int g = 0; g < numShifterGroups; g++)
+            Shifter_BuildGroupVisuals(ref shifterGroups[g], g);
         Shifter_UpdateStickStates(animate: false);
     }
 
@@ -39,7 +48,7 @@ public sealed partial class Board
         hasShifterCells = shiftInProgress = shiftReadyFlag = bkgHidesShifterCells = false;
         lastShiftMove = shiftTransferStateTick = 0;
         shifterMergeSwapTween.Stop();
-        shifterGroups.Clear();
+        numShifterGroups = numShifterGroupMembers = numShifterSquares = numShifterSticks = 0;
         Array.Clear(shifterGroupOfCell);
     }
 
@@ -49,24 +58,57 @@ public sealed partial class Board
         {
             if (cells[index].Shift.Direction == 0 || shifterGroupOfCell[index] != 0)
                 continue;
-            var group = new ShifterGroup((byte)(shifterGroups.Count + 1), (Direction)cells[index].Shift.Direction);
-            shifterGroups.Add(group);
-            Shifter_FloodFillGroup(group, index);
-            group.Members.Sort();
+            ref var group = ref shifterGroups[numShifterGroups++];
+            group = new ShifterGroupRecord
+            {
+                OwnerCellIndex = (byte)index,
+                Direction = (Direction)cells[index].Shift.Direction,
+                MemberCount = 1,
+                MemberIndex = (short)numShifterGroupMembers,
+            };
+            shifterGroupOfCell[index] = (byte)numShifterGroups;
+            shifterGroupMembers[numShifterGroupMembers++] = (byte)index;
+            Shifter_FloodFillGroup(ref group, (byte)numShifterGroups);
+            Shifter_SortGroupMembersByCellIndex(ref group);
         }
     }
 
-    private void Shifter_FloodFillGroup(ShifterGroup group, int index)
+    // The list grows while it is walked; holes join too, so that they move with their section.
+    private void Shifter_FloodFillGroup(ref ShifterGroupRecord group, byte groupNumber)
     {
-        if (cells[index].Shift.Direction != (byte)group.Direction || shifterGroupOfCell[index] != 0)
-            return;
-        shifterGroupOfCell[index] = group.Number;
-        group.Members.Add(index);
-        foreach (var side in adjacentIndices)
-            Shifter_FloodFillGroup(group, index + IndexOffset(side));
+        for (int k = 0; k < group.MemberCount; k++)
+        {
+            int member = shifterGroupMembers[group.MemberIndex + k];
+            foreach (var side in adjacentIndices)
+            {
+                int neighbor = member + IndexOffset(side);
+                if (cells[neighbor].Shift.Direction != (byte)group.Direction || shifterGroupOfCell[neighbor] != 0)
+                    continue;
+                shifterGroupOfCell[neighbor] = groupNumber;
+                shifterGroupMembers[numShifterGroupMembers++] = (byte)neighbor;
+                group.MemberCount++;
+            }
+        }
     }
 
-    private void Shifter_NotifyShiftReady() => ForShiftingViews(static view => view.OnShiftReady());
+    private void Shifter_SortGroupMembersByCellIndex(ref ShifterGroupRecord group)
+    {
+        var members = Shifter_Members(group);
+        for (int i = 1; i < members.Length; i++)
+        {
+            byte member = members[i];
+            int j = i - 1;
+            for (; j >= 0 && members[j] > member; j--)
+                members[j + 1] = members[j];
+            members[j + 1] = member;
+        }
+    }
+
+    private void Shifter_NotifyShiftReady()
+    {
+        foreach (int index in ShifterCells())
+            ShiftReadyVisual(index);
+    }
 
     private void OnShiftBegin()
     {
@@ -84,7 +126,11 @@ public sealed partial class Board
     private void OnShiftCompleted()
     {
         Shifter_CheckFlipAll();
-        ForShiftingViews(static view => view.OnShiftComplete());
+        foreach (int index in ShifterCells())
+        {
+            cells[index].Shift.Direction = cells[index].Shift.NewDirection;
+            ShiftCompleteVisual(index);
+        }
         shiftInProgress = shiftReadyFlag = bkgHidesShifterCells = false;
         shifterMergeSwapTween.Stop();
         Shifter_SetBlockVisualsEnabled(false);
@@ -93,37 +139,58 @@ public sealed partial class Board
         RefreshBkgTiles();
     }
 
-    private void ShiftBoardData()
+    /// <summary>Every cell, margin included, that belongs to a section.</summary>
+    private IEnumerable<int> ShifterCells()
     {
-        foreach (var direction in ShiftOrder)
-        foreach (var group in shifterGroups)
+        for (int index = 0; index < MAX_CELLS; index++)
         {
-            // A section that is hemmed in, or whose gap another has just taken, sits the shift out.
-            if (group.Direction != direction || Shifter_IsGroupBlocked(group))
-                continue;
-            Alarm_OnShiftBegin(group);
-            Shifter_MoveGroup(group);
+            if (cells[index].Shift.Direction != 0)
+                yield return index;
         }
     }
 
-    private void Shifter_MoveGroup(ShifterGroup group)
+    private void ShiftBoardData()
+    {
+        foreach (var direction in ShiftOrder)
+            Shifter_ProcessDirection(direction);
+    }
+
+    private void Shifter_ProcessDirection(Direction direction)
+    {
+        for (int g = 0; g < numShifterGroups; g++)
+        {
+            // A section that is hemmed in, or whose gap another has just taken, sits the shift out.
+            ref var group = ref shifterGroups[g];
+            byte number = (byte)(g + 1);
+            if (group.Direction != direction || Shifter_IsGroupBlocked(ref group, number))
+                continue;
+            Alarm_OnShiftBegin(group, number);
+            Shifter_MoveGroup(ref group);
+        }
+    }
+
+    private void Shifter_MoveGroup(ref ShifterGroupRecord group)
     {
         int step = Shifter_GetOffset(group.Direction);
         var from = CalculateCellPosition(group.OwnerCellIndex);
-        var members = group.Members;
+        var members = Shifter_Members(group);
 
         // The leading cell goes first, so that none is overwritten before it has moved.
-        for (int k = 0; k < members.Count; k++)
+        for (int k = 0; k < members.Length; k++)
         {
-            int place = step > 0 ? members.Count - 1 - k : k;
+            int place = step > 0 ? members.Length - 1 - k : k;
             Shifter_TransferCell(members[place], members[place] + step);
-            members[place] += step;
+            members[place] = (byte)(members[place] + step);
         }
         for (int x = 0; x < Size.X; x++)
             UpdateColumnPotential(Coord2Index(x, 0));
+        group.OwnerCellIndex = (byte)(group.OwnerCellIndex + step);
         var to = CalculateCellPosition(group.OwnerCellIndex);
-        group.View.FillDrift += to - from;
-        group.View.OnShiftBegin(from, to, ShiftSeconds);
+        if (ViewAt<ShifterItem>(group.VisualIndex) is { } view)
+        {
+            view.FillDrift += to - from;
+            view.OnShiftBegin(from, to, ShiftSeconds);
+        }
         Shifter_FadeChequer(group, step);
     }
 
@@ -154,19 +221,25 @@ public sealed partial class Board
     {
         if (!cells[target].IsSpawner)
             return;
-        foreach (ref var spawner in spawners.AsSpan(0, numSpawners))
+        for (int k = 0; k < numSpawners; k++)
         {
-            if (!Follow(ref spawner.CellIndex, source, target))
+            if (!Follow(ref spawners[k].CellIndex, source, target))
                 continue;
-            if (spawner.SpriteMaskIndex > 0 && spawnMasks[spawner.SpriteMaskIndex - 1] is { } mask)
-                BoardItem.ShiftTransform(
-                    mask.Node,
-                    maskOffset + CalculateCellPosition(source),
-                    maskOffset + CalculateCellPosition(target),
-                    ShiftSeconds
-                );
+            Shifter_ShiftSpawnerMask(k, source, target);
             return;
         }
+    }
+
+    private void Shifter_ShiftSpawnerMask(int spawnerIndex, int source, int target)
+    {
+        int mask = spawners[spawnerIndex].SpriteMaskIndex;
+        if (mask > 0 && spawnMasks[mask - 1] is { } view)
+            BoardItem.ShiftTransform(
+                view.Node,
+                maskOffset + CalculateCellPosition(source),
+                maskOffset + CalculateCellPosition(target),
+                ShiftSeconds
+            );
     }
 
     // All cells of a cover move together, so its list is renumbered once, with its first cell.
@@ -179,26 +252,28 @@ public sealed partial class Board
             member += target - source;
     }
 
+    // The cells take their new way only once every section has been tested, so that none sees another half-turned.
     private void Shifter_CheckFlipAll()
     {
-        foreach (var group in shifterGroups)
+        for (int g = 0; g < numShifterGroups; g++)
         {
-            if (Shifter_IsGroupBlocked(group))
+            ref var group = ref shifterGroups[g];
+            if (Shifter_IsGroupBlocked(ref group, (byte)(g + 1)))
                 group.Direction = Shifter_GetReverseDirection(group.Direction);
-            foreach (int member in group.Members)
-                cells[member].Shift.Direction = (byte)group.Direction;
+            foreach (int member in Shifter_Members(group))
+                cells[member].Shift.NewDirection = (byte)group.Direction;
         }
     }
 
-    private bool Shifter_IsGroupBlocked(ShifterGroup group)
+    private bool Shifter_IsGroupBlocked(ref ShifterGroupRecord group, byte groupNumber)
     {
         int step = Shifter_GetOffset(group.Direction);
-        foreach (int member in group.Members)
+        foreach (int member in Shifter_Members(group))
         {
             ref readonly var ahead = ref cells[member + step];
             int number = shifterGroupOfCell[member + step];
             bool isTaken = number != 0 || ahead.IsBorder || ahead.IsVisible || ahead.IsSpawner || ahead.HasOverLayer;
-            if (isTaken && number != group.Number)
+            if (isTaken && number != groupNumber)
                 return true;
         }
         return false;
@@ -218,17 +293,17 @@ public sealed partial class Board
             ? ItemView(index)
             : null;
 
-    private void ForShiftingViews(Action<BoardItem> notify)
+    private void ShiftReadyVisual(int index)
     {
-        foreach (var group in shifterGroups)
-        foreach (int member in group.Members)
-        foreach (
-            var view in (ReadOnlySpan<BoardItem?>)
-                [ShiftingItemView(member), OverLayerView<BoardItem>(member), SublayerView<BoardItem>(member)]
-        )
-        {
-            if (view is not null)
-                notify(view);
-        }
+        ShiftingItemView(index)?.OnShiftReady();
+        OverLayerView<BoardItem>(index)?.OnShiftReady();
+        SublayerView<BoardItem>(index)?.OnShiftReady();
+    }
+
+    private void ShiftCompleteVisual(int index)
+    {
+        ShiftingItemView(index)?.OnShiftComplete();
+        OverLayerView<BoardItem>(index)?.OnShiftComplete();
+        SublayerView<BoardItem>(index)?.OnShiftComplete();
     }
 }

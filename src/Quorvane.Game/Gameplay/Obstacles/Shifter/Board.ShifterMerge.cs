@@ -77,19 +77,27 @@ public sealed partial class Board
 
     private void Shifter_ApplyMergeSwap()
     {
-        foreach (var group in shifterGroups)
-        foreach (var (offset, square) in group.Squares)
-            MergeCorner(group, group.OwnerCellIndex + offset, square);
+        for (int g = 0; g < numShifterGroups; g++)
+        {
+            ref readonly var group = ref shifterGroups[g];
+            for (int slot = group.SquareIndex; slot < group.SquareIndex + group.SquareCount; slot++)
+                MergeCorner(
+                    group,
+                    (byte)(g + 1),
+                    group.OwnerCellIndex + shifterSquareOffsets[slot],
+                    shifterSquares[slot]
+                );
+        }
     }
 
-    private void MergeCorner(ShifterGroup group, int lowerLeft, ShifterSquareItem square)
+    private void MergeCorner(in ShifterGroupRecord group, byte groupNumber, int lowerLeft, ShifterSquareItem? square)
     {
-        var (board, own) = (CornerMaskOf(lowerLeft, 0), CornerMaskOf(lowerLeft, group.Number));
+        var (board, own) = (CornerMaskOf(lowerLeft, 0), CornerMaskOf(lowerLeft, groupNumber));
         if (board == 0)
             return;
         int splitTile = GetShifterSplitTile(board, own, group.Direction, exact: true, out int squareTile);
         if (squareTile != 0 && IsEnteringCorner(own, group.Direction))
-            square.ShowRim(ShifterLook.Outer[squareTile]);
+            square?.ShowRim(ShifterLook.Outer[squareTile]);
         else if (splitTile != 0 || squareTile != 0 || !Shifter_HasHangingLane(own, board, group.Direction))
         {
             var corner = Index2Coord(lowerLeft) + Vector2Int.One;

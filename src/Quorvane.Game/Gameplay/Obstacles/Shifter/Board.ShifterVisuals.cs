@@ -10,7 +10,18 @@ public sealed partial class Board
     private const float shifterStickLengthPadding = 0.08f;
     private const float shifterStickFaceOffset = 0.69f;
 
+    /// <summary>Each visible member touches at most four corner squares.</summary>
+    private const int MAX_SHIFTER_SQUARES = 4 * MAX_CELLS;
+
     private readonly Dictionary<(int Usage, int Group, Vector2Int Slot), SpriteRenderer> tileableShiftRenderers = [];
+
+    /// <summary>Per square: its lower-left cell's index minus its section's owner, so that it follows the section.</summary>
+    private readonly short[] shifterSquareOffsets = new short[MAX_SHIFTER_SQUARES];
+    private readonly ShifterSquareItem?[] shifterSquares = new ShifterSquareItem?[MAX_SHIFTER_SQUARES];
+    private int numShifterSquares;
+
+    private readonly ShifterStickRecord[] shifterSticks = new ShifterStickRecord[MAX_CELLS];
+    private int numShifterSticks;
 
     private BackgroundLook ShifterLook => BackgroundLookOf(UsesHeistBackground);
 
@@ -19,8 +30,10 @@ public sealed partial class Board
     {
         if (!Shifter_IsCellShifting(index))
             return CalculateCellPosition(index);
-        var group = shifterGroups[shifterGroupOfCell[index] - 1];
-        return group.View.Node.Position.XY() + PlaceInGroup(group, index);
+        ref readonly var group = ref shifterGroups[shifterGroupOfCell[index] - 1];
+        if (ViewAt<ShifterItem>(group.VisualIndex) is not { } view)
+            return CalculateCellPosition(index);
+        return view.Node.Position.XY() + PlaceInGroup(group, index);
     }
 
     /// <summary>
@@ -32,7 +45,9 @@ public sealed partial class Board
         // Halves go to the even cell.
         var cell = new Vector2Int((int)MathF.Round(position.X), (int)MathF.Round(position.Y));
         int group = shifterGroupOfCell[Coord2Index(cell.X, cell.Y)];
-        return group == 0 ? Vector2.Zero : shifterGroups[group - 1].View.FillDrift;
+        return group == 0
+            ? Vector2.Zero
+            : ViewAt<ShifterItem>(shifterGroups[group - 1].VisualIndex)?.FillDrift ?? default;
     }
 
     /// <summary>Starts a ground texture's tiles at a point of the board, wrapped into one repeat of the texture.</summary>
@@ -49,7 +64,9 @@ public sealed partial class Board
         var offset = slot - Index2Coord(shifterGroups[group].OwnerCellIndex);
         if (tileableShiftRenderers.TryGetValue((usage, group, offset), out var renderer) || tileIndex == 0)
             return renderer;
-        var node = shifterGroups[group].View.Node.Child($"Outline {key} {offset} _{group + 1}", offset.X, offset.Y);
+        if (ViewAt<ShifterItem>(shifterGroups[group].VisualIndex) is not { } view)
+            return null;
+        var node = view.Node.Child($"Outline {key} {offset} _{group + 1}", offset.X, offset.Y);
         return tileableShiftRenderers[(usage, group, offset)] = node.Hidden().Add<SpriteRenderer>();
     }
 
@@ -60,7 +77,7 @@ public sealed partial class Board
         tileableShiftRenderers.Clear();
     }
 
-    private Vector2 PlaceInGroup(ShifterGroup group, int index) =>
+    private Vector2 PlaceInGroup(in ShifterGroupRecord group, int index) =>
         CalculateCellPosition(index) - CalculateCellPosition(group.OwnerCellIndex);
 
     private T LeaseShifterPart<T>(int id, Node parent, Vector2 localPosition)
@@ -72,57 +89,75 @@ public sealed partial class Board
         return part;
     }
 
-    private void Shifter_BuildGroupVisuals(ShifterGroup group)
+    private void Shifter_BuildGroupVisuals(ref ShifterGroupRecord group, int groupIndex)
     {
-        int owner = group.OwnerCellIndex;
-        group.View = SpawnUntracked<ShifterItem>(VisualIds.Shifter, CalculateCellPosition(owner))!;
-        foreach (int member in group.Members.Where(member => cells[member].IsVisible))
+        group.VisualIndex = SpawnItem(VisualIds.Shifter, CalculateCellPosition(group.OwnerCellIndex));
+        group.SquareIndex = (short)numShifterSquares;
+        var view = ViewAt<ShifterItem>(group.VisualIndex)!;
+        foreach (int member in Shifter_Members(group))
         {
+            if (!cells[member].IsVisible)
+                continue;
             var tile = LeaseShifterPart<ShifterTileItem>(
                 VisualIds.ShifterTile,
-                group.View.BlockPivot,
+                view.BlockPivot,
                 PlaceInGroup(group, member)
             );
             CopySpriteRendererProperties(ShifterLook.CellTile, tile.Renderer);
             tile.Renderer.SortingOrder++;
-            group.Tiles.Add((member - owner, tile));
-            Shifter_AddSquares(group, member);
+            view.Tiles.Add((member - group.OwnerCellIndex, tile));
+            Shifter_AddSquares(ref group, member, view.BlockPivot);
         }
-        Shifter_AddSticks(group);
+        Shifter_AddSticks(group, groupIndex, view);
     }
 
-    private void Shifter_AddSquares(ShifterGroup group, int member)
+    private void Shifter_AddSquares(ref ShifterGroupRecord group, int member, Node parent)
     {
         foreach (var corner in neighbourIndices)
         {
             int lowerLeft = member - IndexOffset(corner);
-            int offset = lowerLeft - group.OwnerCellIndex;
-            if (group.Squares.Exists(square => square.Offset == offset))
+            var offset = (short)(lowerLeft - group.OwnerCellIndex);
+            if (Shifter_GroupHasSquare(group, offset))
                 continue;
             var place = PlaceInGroup(group, lowerLeft) + Vector2.One;
-            group.Squares.Add(
-                (offset, LeaseShifterPart<ShifterSquareItem>(VisualIds.ShifterSquare, group.View.BlockPivot, place))
+            shifterSquareOffsets[numShifterSquares] = offset;
+            shifterSquares[numShifterSquares++] = LeaseShifterPart<ShifterSquareItem>(
+                VisualIds.ShifterSquare,
+                parent,
+                place
             );
+            group.SquareCount++;
         }
     }
 
-    private void Shifter_AddSticks(ShifterGroup group)
+    private bool Shifter_GroupHasSquare(in ShifterGroupRecord group, short offset) =>
+        shifterSquareOffsets.AsSpan(group.SquareIndex, group.SquareCount).Contains(offset);
+
+    private void Shifter_AddSticks(in ShifterGroupRecord group, int groupIndex, ShifterItem view)
     {
+        if (view.Tiles.Count == 0)
+            return;
         bool isVertical = !IsHorizontal(group.Direction);
         int Depth(int index) => isVertical ? GetVIndex(index) : GetHIndex(index);
 
-        var faces = group
-            .Members.Where(member => !cells[member].IsSpawner)
-            .GroupBy(Depth)
+        var faces = Shifter_Members(group)
+            .ToArray()
+            .Where(member => !cells[member].IsSpawner)
+            .GroupBy(member => Depth(member))
             .OrderBy(face => face.Key)
             .ToList();
-        if (group.Tiles.Count == 0)
-            return;
-        Shifter_LeaseStick(group, faces[0].First(), faces[0].Last(), isFarSide: false);
-        Shifter_LeaseStick(group, faces[^1].First(), faces[^1].Last(), isFarSide: true);
+        Shifter_LeaseStick(group, groupIndex, faces[0].First(), faces[0].Last(), isFarSide: false, view);
+        Shifter_LeaseStick(group, groupIndex, faces[^1].First(), faces[^1].Last(), isFarSide: true, view);
     }
 
-    private void Shifter_LeaseStick(ShifterGroup group, int first, int last, bool isFarSide)
+    private void Shifter_LeaseStick(
+        in ShifterGroupRecord group,
+        int groupIndex,
+        int first,
+        int last,
+        bool isFarSide,
+        ShifterItem view
+    )
     {
         bool isVertical = !IsHorizontal(group.Direction);
         int length = (int)CellDistance(first, last) + 1;
@@ -130,34 +165,45 @@ public sealed partial class Board
         var outward = (isVertical ? Vector2.UnitY : Vector2.UnitX) * (isFarSide ? 1 : -1);
         var stick = LeaseShifterPart<ShifterStickItem>(
             VisualIds.ShifterStick,
-            group.View.Node,
+            view.Node,
             middle + outward * shifterStickFaceOffset
         );
         stick.Setup(length + 2 * shifterStickLengthPadding, length == 1, isVertical, isFarSide);
-        group.Sticks.Add(new ShifterStickRecord(stick, first - group.OwnerCellIndex, length, isFarSide));
+        shifterSticks[numShifterSticks++] = new ShifterStickRecord(
+            stick,
+            first - group.OwnerCellIndex,
+            length,
+            groupIndex,
+            isFarSide
+        );
     }
 
     private void Shifter_SetBlockVisualsEnabled(bool isEnabled)
     {
-        foreach (var group in shifterGroups)
+        for (int g = 0; g < numShifterGroups; g++)
         {
-            group.View.BlockPivot.SetActive(isEnabled);
+            ref readonly var group = ref shifterGroups[g];
+            if (ViewAt<ShifterItem>(group.VisualIndex) is not { } view)
+                continue;
+            view.BlockPivot.SetActive(isEnabled);
             if (!isEnabled)
                 continue;
-            foreach (var (offset, square) in group.Squares)
+            for (int slot = group.SquareIndex; slot < group.SquareIndex + group.SquareCount; slot++)
             {
-                int mask = CornerMaskOf(group.OwnerCellIndex + offset, group.Number);
-                square.Show(glowSources[mask], ShifterLook, mask);
+                int mask = CornerMaskOf(group.OwnerCellIndex + shifterSquareOffsets[slot], (byte)(g + 1));
+                shifterSquares[slot]?.Show(glowSources[mask], ShifterLook, mask);
             }
             Shifter_FadeChequer(group, step: 0);
         }
     }
 
     /// <summary>A step takes every cell onto a square of the other shade, so its tile changes shade on the way.</summary>
-    private void Shifter_FadeChequer(ShifterGroup group, int step)
+    private void Shifter_FadeChequer(in ShifterGroupRecord group, int step)
     {
+        if (ViewAt<ShifterItem>(group.VisualIndex) is not { } view)
+            return;
         float bright = ShifterLook.CellTile?.Alpha ?? 0;
-        foreach (var (offset, tile) in group.Tiles)
+        foreach (var (offset, tile) in view.Tiles)
         {
             var coord = Index2Coord(group.OwnerCellIndex + offset);
             float alpha = (coord.X + coord.Y) % 2 == 0 ? bright : bright * DarkCellShare;
@@ -185,9 +231,9 @@ public sealed partial class Board
     // A face that rests against the board needs no bumper.
     private void Shifter_UpdateStickStates(bool animate)
     {
-        foreach (var group in shifterGroups)
-        foreach (var stick in group.Sticks)
+        foreach (var stick in shifterSticks.AsSpan(0, numShifterSticks))
         {
+            ref readonly var group = ref shifterGroups[stick.GroupIndex];
             var (outward, along) = IsHorizontal(group.Direction) ? (1, safeSize.X) : (safeSize.X, 1);
             int first = group.OwnerCellIndex + stick.StartOffset + (stick.IsFarSide ? outward : -outward);
             bool isFree = true;
@@ -199,8 +245,10 @@ public sealed partial class Board
 
     private void Shifter_SetSticksShifting(bool isShifting)
     {
-        foreach (var group in shifterGroups)
-        foreach (var stick in group.Sticks)
-            stick.View.SetShifting(isShifting, reverse: group.Direction is Direction.LEFT or Direction.DOWN);
+        foreach (var stick in shifterSticks.AsSpan(0, numShifterSticks))
+        {
+            var direction = shifterGroups[stick.GroupIndex].Direction;
+            stick.View.SetShifting(isShifting, reverse: direction is Direction.LEFT or Direction.DOWN);
+        }
     }
 }

@@ -12,10 +12,14 @@ public sealed class ShifterItem : BoardItem
     /// <summary>How far the section has travelled since the level began, which its ground textures carry along.</summary>
     public Vector2 FillDrift { get; set; }
 
+    /// <summary>The chequer of its visible cells, each at the cell's index minus the section's owner.</summary>
+    internal List<(int Offset, ShifterTileItem View)> Tiles { get; } = [];
+
     public override void OnSpawn()
     {
         base.OnSpawn();
         FillDrift = Vector2.Zero;
+        Tiles.Clear();
         sortingGroup.Enabled = false;
         BlockPivot.SetActive(false);
     }
