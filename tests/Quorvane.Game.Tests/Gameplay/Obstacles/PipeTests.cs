@@ -31,4 +31,26 @@ public sealed class PipeTests : LevelTest
         Assert.Null(Board.OverLayerView<PipeObjectiveItem>(At(1, 0)));
         Assert.Equal(0, Board.hasMatchObjectives[0]);
     }
+
+    // The last item of a 20-tick flight gives d = 30: delay 30 and tick -31, both run out in the 30th pass, which finds
+    // the valve complete (its tick becomes that pass's); ten passes on it is done.
+    [Theory]
+    [InlineData(29, -2, 1, true)]
+    [InlineData(30, 30, 0, true)]
+    [InlineData(39, 30, 0, true)]
+    [InlineData(40, 30, 0, false)]
+    public void AFullValveOpensTenTicksAfterItsLastItemLands(int passes, int completeTick, int delay, bool isClosed)
+    {
+        Start("1506+1575 20 / [pipeobjective1]: r(count=1)");
+        ref var valve = ref Board.AllPipeObjectiveData[0];
+        (valve.ObjectiveCounts, valve.CompleteDelay, valve.ObjectiveCompleteTick) = (0, 30, -31);
+        int passBefore = Board.NumTicks - 1;
+
+        Tick(passes);
+        int tick = valve.ObjectiveCompleteTick;
+        Assert.Equal(
+            (completeTick, delay, isClosed),
+            (tick > 0 ? tick - passBefore : tick, valve.CompleteDelay, valve.IsClosed)
+        );
+    }
 }

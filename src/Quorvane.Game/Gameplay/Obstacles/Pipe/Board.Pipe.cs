@@ -18,6 +18,9 @@ public sealed partial class Board
 
     internal readonly PipeObjectiveData[] AllPipeObjectiveData = new PipeObjectiveData[MAX_PIPE_OBJECTIVES];
 
+    /// <summary>The valves that this board placed, which are the first records; those after them may be another level's.</summary>
+    internal int PipeObjectiveCount;
+
     /// <summary>The mini-game's own objective has been added. The mini-game clears this when it starts over.</summary>
     internal bool IsObjectiveInitialized;
 
@@ -27,7 +30,7 @@ public sealed partial class Board
     /// <summary>Each valve of this objective hears that an item it waited for has arrived, and a full one may open.</summary>
     internal void OnPipeObjectiveArrived(int objectiveIndex)
     {
-        foreach (ref var valve in AllPipeObjectiveData.AsSpan())
+        foreach (ref var valve in PlacedValves)
         {
             if (!valve.IsClosed || valve.ObjectiveIndex != objectiveIndex)
                 continue;
@@ -36,10 +39,13 @@ public sealed partial class Board
         }
     }
 
+    private Span<PipeObjectiveData> PlacedValves => AllPipeObjectiveData.AsSpan(0, PipeObjectiveCount);
+
     private void PipeObjective_Reset()
     {
         foreach (ref var valve in AllPipeObjectiveData.AsSpan())
             valve.StartingIndex = 0;
+        PipeObjectiveCount = 0;
     }
 
     private void PipeSpawner_Initialize_Objective()
@@ -66,12 +72,15 @@ public sealed partial class Board
             BlastLockIndefinite(hit.Cell, true);
     }
 
-    private void PipeObjective_OnPlaced(int index, int id) =>
+    private void PipeObjective_OnPlaced(int index, int id)
+    {
         AllPipeObjectiveData[id - ItemIds.FirstPipeObjective].StartingIndex = index;
+        PipeObjectiveCount++;
+    }
 
     private void PipeObjective_InitializeAll()
     {
-        for (int i = 0; i < MAX_PIPE_OBJECTIVES; i++)
+        for (int i = 0; i < PipeObjectiveCount; i++)
         {
             if (AllPipeObjectiveData[i].IsClosed)
                 PipeObjective_Initialize(ref AllPipeObjectiveData[i], i);
@@ -113,14 +122,26 @@ public sealed partial class Board
         view?.SetVisuals(PipeOpeningsAt(valve.StartingIndex));
     }
 
-    private bool PipeObjective_TryGetData(int cellIndex, out int index)
+    /// <summary>The first placed valve on the cell; false when there is none, or it is done.</summary>
+    private bool PipeObjective_TryGetData(int cellIndex, out PipeObjectiveData valve, out int index)
     {
-        for (index = 0; index < MAX_PIPE_OBJECTIVES; index++)
+        for (index = 0; index < PipeObjectiveCount; index++)
         {
-            if (AllPipeObjectiveData[index].StartingIndex == cellIndex)
-                return AllPipeObjectiveData[index].IsClosed;
+            valve = AllPipeObjectiveData[index];
+            if (valve.StartingIndex == cellIndex)
+                return valve.IsClosed;
         }
+        (valve, index) = (default, NoObjective);
         return false;
+    }
+
+    private void PipeObjective_SetObjectiveComplete(int cellIndex)
+    {
+        foreach (ref var valve in PlacedValves)
+        {
+            if (valve.StartingIndex == cellIndex)
+                valve.ObjectiveID = PipeObjectiveData.NoObjective;
+        }
     }
 
     private void PipeObjective_ProgressObjective(
@@ -131,7 +152,10 @@ public sealed partial class Board
         int oldRemainingCount
     )
     {
-        if (!PipeObjective_TryGetData(obstacleCell, out int index) || AllPipeObjectiveData[index].ObjectiveCounts == 0)
+        if (
+            !PipeObjective_TryGetData(obstacleCell, out _, out int index)
+            || AllPipeObjectiveData[index].ObjectiveCounts == 0
+        )
             return;
 
         ref var valve = ref AllPipeObjectiveData[index];
@@ -143,7 +167,12 @@ public sealed partial class Board
         if (ItemIds.IsColor(itemID))
             hasMatchObjectives[itemID - ItemIds.FirstColor]--;
         valve.CompleteDelay = Math.Max(valve.CompleteDelay, arrival);
+        valve.ObjectiveCompleteTick = Math.Min(valve.ObjectiveCompleteTick, -(arrival + 1));
     }
+
+    /// <summary>The view in which an item flies to its valve: a plain piece's own, or one for anything else.</summary>
+    private static int PipeObjective_GetProjectileVisualItemID(int itemID) =>
+        ItemIds.IsColor(itemID) ? SafeItemProjectile.IdOf(itemID) : VisualIds.PipeCollectProjectile;
 
     /// <summary>A piece flies as it does to a safe's dial; anything else is tossed in a plain arc.</summary>
     private void PipeObjective_CreateItemProjectile(
@@ -177,44 +206,62 @@ public sealed partial class Board
             return arrival;
         }
 
-        bool isPiece = ItemIds.IsColor(itemID);
-        if (!isPiece)
+        int projectileID = PipeObjective_GetProjectileVisualItemID(itemID);
+        if (projectileID == VisualIds.PipeCollectProjectile)
             arrival = 2 * (int)Vector2.Distance(start, target) + 20;
-        int projectileID = isPiece ? SafeItemProjectile.IdOf(itemID) : VisualIds.PipeCollectProjectile;
         PipeObjective_CreateItemProjectile(projectileID, start, target, CollectedPieceLiftTicks, flight, direction);
         view?.UpdateRemainingCountInternal(arrival);
         return arrival;
     }
 
+    // The last item's flight is counted down twice: the delay down to 0 and the tick up to -1 end in the same pass,
+    // which finds the valve complete; it opens ten ticks later.
     private void PipeObjective_Update()
     {
-        foreach (ref var valve in AllPipeObjectiveData.AsSpan())
+        foreach (ref var valve in PlacedValves)
         {
             if (!valve.IsClosed)
                 continue;
-            if (valve.CompleteDelay > 0 && --valve.CompleteDelay == 0)
-                valve.ObjectiveCompleteTick = NumTicks;
+            if (valve.CompleteDelay > 0)
+                valve.CompleteDelay--;
+            else if (valve.CompleteDelay < -2)
+                valve.CompleteDelay++;
+            if (valve.ObjectiveCompleteTick < -1)
+                valve.ObjectiveCompleteTick++;
 
-            bool isDue = valve.ObjectiveCompleteTick > 0 && NumTicks - valve.ObjectiveCompleteTick >= ValveOpenTicks;
+            bool isWaiting = valve.ObjectiveCompleteTick == -1 && valve.CompleteDelay != 0;
+            if (valve.ObjectiveCompleteTick == -1 && !isWaiting)
+                valve.ObjectiveCompleteTick = NumTicks;
+            bool isDue =
+                !isWaiting
+                && valve.ObjectiveCompleteTick > 0
+                && NumTicks - valve.ObjectiveCompleteTick >= ValveOpenTicks
+                && valve.CompleteDelay == 0;
             if (valve.ProjectileObjective ? valve.ProjectileReadyForDespawn : isDue)
-                PipeObjective_Open(ref valve);
+                PipeObjective_TryDestroy(valve.StartingIndex);
         }
     }
 
     // The timer belongs to the view, so that it ends with the level.
-    private void PipeObjective_Open(ref PipeObjectiveData valve)
+    private void PipeObjective_TryDestroy(int cellIndex)
     {
-        valve.ObjectiveID = PipeObjectiveData.NoObjective;
-        var opened = valve;
-        if (ViewAt<PipeObjectiveItem>(valve.ObjectiveVisualIndex) is { } view)
+        if (!PipeObjective_TryGetData(cellIndex, out var opened, out _))
+            return;
+        PipeObjective_SetObjectiveComplete(cellIndex);
+        if (ViewAt<PipeObjectiveItem>(opened.ObjectiveVisualIndex) is { } view)
             Tween.Delay(view, ValveDespawnSeconds, () => StartDespawnSequence(opened));
     }
 
     private void StartDespawnSequence(in PipeObjectiveData valve)
     {
-        ViewAt<PipeObjectiveItem>(valve.ObjectiveVisualIndex)?.DespawnItem();
-        DespawnAndRemove(valve.ObjectiveVisualIndex);
+        PipeObjective_Despawn(valve);
         cells[valve.StartingIndex].OverLayer.VisualIndex = 0;
         PhysicSimulation.EmitDoorOpenedSignal(CalculateCellPosition(valve.StartingIndex));
+    }
+
+    private void PipeObjective_Despawn(in PipeObjectiveData valve)
+    {
+        ViewAt<PipeObjectiveItem>(valve.ObjectiveVisualIndex)?.DespawnItem();
+        DespawnAndRemove(valve.ObjectiveVisualIndex);
     }
 }
