@@ -79,7 +79,7 @@ public sealed partial class Board
                 Conveyor_OnRevealed();
                 break;
             case ItemType.OYSTER:
-                cell.Item.CustomByte = (byte)SpentMoveCount;
+                Oyster_SetCustomByte(index);
                 break;
             case ItemType.ATM or ItemType.SATELLITE when cell.IsOwner:
                 cell.Item.SpawnTick = SpentMoveCount;

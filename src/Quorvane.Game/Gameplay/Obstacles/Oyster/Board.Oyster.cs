@@ -25,4 +25,7 @@ public sealed partial class Board
             ItemView<OysterItem>(index)?.OnClosed();
         }
     }
+
+    /// <summary>An oyster that a cover let go of waits for the next move before it changes.</summary>
+    private void Oyster_SetCustomByte(int index) => cells[index].Item.CustomByte = (byte)SpentMoveCount;
 }
