@@ -59,7 +59,7 @@ public sealed partial class Board
     }
 
     /// <summary>Clears every cell of the owner's piece, the owner last.</summary>
-    internal void ClearMultiCellItem(int owner)
+    internal void ClearAllSiblings(int owner)
     {
         foreach (int member in Family(owner))
             ClearItem(member);

@@ -114,7 +114,7 @@ public sealed partial class Board
         int owner = GetOwnerIndex(index);
         info.IsObjective = BoardItemDatas[GetItemTypeID(owner)].States[0].IsObjective;
         info.RemainingHealth = 0;
-        ClearMultiCellItem(owner);
+        ClearAllSiblings(owner);
         return HitFailReason.NONE;
     }
 

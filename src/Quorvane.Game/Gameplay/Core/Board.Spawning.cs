@@ -113,7 +113,7 @@ public sealed partial class Board
         RetirePiece(owner, progressObjective);
         if (cells[owner].Item.FamilySize > 1)
         {
-            ClearMultiCellItem(owner);
+            ClearAllSiblings(owner);
             PlaceAtRest(index);
         }
 
@@ -147,7 +147,7 @@ public sealed partial class Board
             if (!cells[owner].HasItem)
                 continue;
             RetirePiece(owner, progressObjective);
-            ClearMultiCellItem(owner);
+            ClearAllSiblings(owner);
         }
         SpawnItemHelper(index, id);
     }

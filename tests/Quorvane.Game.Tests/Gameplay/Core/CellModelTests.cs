@@ -42,11 +42,11 @@ public sealed class CellModelTests : BareBoardTest
             Board.BoardItemDatas[Block] = Board.BoardItemDatas[Block].Sized(2, 1);
             Board.SpawnItemHelper(At(2, 0), Block);
             Board.DespawnAndRemove(Board[2, 0].Item.VisualIndex);
-            Board.ClearMultiCellItem(At(2, 0));
+            Board.ClearAllSiblings(At(2, 0));
         }
 
         Assert.Equal(new Vector2Int(2, 2), Board.GetFamilyBounds(At(0, 0)));
-        Board.ClearMultiCellItem(Board.GetOwnerIndex(At(1, 1)));
+        Board.ClearAllSiblings(Board.GetOwnerIndex(At(1, 1)));
         Assert.Equal("____/____", Layout);
     }
 

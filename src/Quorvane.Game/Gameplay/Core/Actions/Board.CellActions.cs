@@ -97,7 +97,7 @@ public sealed partial class Board
     [ActionHandler(ActionType.CLEAR_ITEM)]
     private void ClearItem(ref QueuedAction action)
     {
-        ClearMultiCellItem(action.CellIndex);
+        ClearAllSiblings(action.CellIndex);
         RemoveItemFromArray(action.ClearItem_ItemVisualIndex);
         AwaitGravity();
     }

@@ -166,7 +166,7 @@ public sealed partial class Board
         if (hit.IsKillLocked)
             return;
         Conveyor_OnDestroy(hit.Owner);
-        ClearMultiCellItem(hit.Owner);
+        ClearAllSiblings(hit.Owner);
     }
 
     /// <summary>A broken bottle keeps its cell locked while it travels, so that nothing hits it again.</summary>

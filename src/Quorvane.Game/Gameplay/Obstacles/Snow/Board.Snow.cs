@@ -71,7 +71,7 @@ public sealed partial class Board
         RemoveItemFromArray(cells[owner].Item.VisualIndex);
         foreach (int member in Family(owner))
             SetBusyFrame(member, snowMachineHitDelay);
-        ClearMultiCellItem(owner);
+        ClearAllSiblings(owner);
     }
 
     /// <summary>The machine's two by two cells, and as many rings about them.</summary>
