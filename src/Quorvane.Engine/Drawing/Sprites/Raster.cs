@@ -11,6 +11,12 @@ internal sealed class Raster : IDisposable
     private const int MaxBakedTints = 12;
     private const int MaxCountedTints = 64;
 
+    /// <summary>A raster smaller than two bands of this many bytes is painted in one piece.</summary>
+    private const long BytesPerBand = 512 * 1024;
+
+    private const int MostBands = 8;
+    private const int FewestRowsPerBand = 32;
+
     private readonly Dictionary<SKColorFilter, int> tintUses = [];
     private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
     private readonly SpriteArt art;
@@ -156,12 +162,61 @@ internal sealed class Raster : IDisposable
 
     private SKImage Rasterise()
     {
+        var info = new SKImageInfo((int)Area.Width, (int)Area.Height);
+        var bands = BandsFor(info);
+        if (bands == 1)
+        {
+            using var surface = SKSurface.Create(info);
+            PaintArt(surface.Canvas);
+            return surface.Snapshot();
+        }
+
+        using var pixels = new SKBitmap(info);
+        Parallel.For(
+            0,
+            bands,
+            band => PaintBand(pixels, BandTop(info.Height, bands, band), BandTop(info.Height, bands, band + 1))
+        );
+        pixels.SetImmutable();
+        return SKImage.FromBitmap(pixels);
+    }
+
+    /// <summary>
+    /// A large picture is painted in bands on several threads at once, where its art allows that: the first frame of
+    /// a new screen often has several big backdrops to make.
+    /// </summary>
+    private int BandsFor(SKImageInfo info)
+    {
+        if (!art.PaintsOnAnyThread)
+            return 1;
+        var bySize = (int)(info.BytesSize64 / BytesPerBand);
+        var byRows = info.Height / FewestRowsPerBand;
+        return Math.Clamp(
+            Math.Min(Math.Min(bySize, byRows), Math.Min(Environment.ProcessorCount, MostBands)),
+            1,
+            MostBands
+        );
+    }
+
+    private static int BandTop(int height, int bands, int band) => height * band / bands;
+
+    /// <summary>
+    /// Each band paints on the whole picture's pixels, clipped to its own rows, which no other band writes: the
+    /// picture's pixels keep their coordinates, so a gradient dithered by them comes out as in one piece.
+    /// </summary>
+    private void PaintBand(SKBitmap pixels, int top, int bottom)
+    {
+        using var surface = SKSurface.Create(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
+        surface.Canvas.ClipRect(SKRect.Create(0f, top, pixels.Width, bottom - top));
+        PaintArt(surface.Canvas);
+    }
+
+    private void PaintArt(SKCanvas canvas)
+    {
         var (_, _, _, bleed) = art.Measures;
-        using var surface = SKSurface.Create(new SKImageInfo((int)Area.Width, (int)Area.Height));
-        surface.Canvas.Scale(Density.X, Density.Y);
-        surface.Canvas.Translate(bleed, bleed);
-        GameLoop.Guard(() => art.Paint(surface.Canvas));
-        return surface.Snapshot();
+        canvas.Scale(Density.X, Density.Y);
+        canvas.Translate(bleed, bleed);
+        GameLoop.Guard(() => art.Paint(canvas));
     }
 
     /// <summary>

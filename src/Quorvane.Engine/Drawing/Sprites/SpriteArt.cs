@@ -25,6 +25,12 @@ internal abstract class SpriteArt
     /// <summary>The pixels per unit beyond which the art gets no sharper.</summary>
     public virtual float FinestDensity => float.MaxValue;
 
+    /// <summary>
+    /// Whether several threads may paint the art at once, each on its own canvas, so that a large raster can be made in
+    /// bands side by side.
+    /// </summary>
+    public virtual bool PaintsOnAnyThread => false;
+
     /// <summary>Paints the art in units, with its top-left corner at the origin and y down.</summary>
     public abstract void Paint(SKCanvas canvas);
 }
