@@ -16,7 +16,8 @@ public static class GameBoot
     public static void Prepare()
     {
         MainThread.Attach();
-        Worker.Run(SpriteLibrary.WarmUp).Forget();
+        // The loading screen's art is parsed while the templates are found, and it is drawn the sooner.
+        Worker.Run(() => SpriteLibrary.WarmUp(SplashVisuals.ArtFiles)).Forget();
         Catalog.Scan(typeof(GameBoot).Assembly);
         MonoListener.EnsureCreated();
     }

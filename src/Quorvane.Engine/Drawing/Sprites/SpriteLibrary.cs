@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvane.Engine;
@@ -16,6 +17,9 @@ public static class SpriteLibrary
     private static readonly Dictionary<string, Sprite> Loaded = [];
     private static readonly Dictionary<string, string> Generated = [];
     private static readonly HashSet<MethodInfo> KnownFamilies = [];
+
+    /// <summary>Art files being parsed ahead on another thread, until they are first asked for.</summary>
+    private static readonly ConcurrentDictionary<string, SvgArt> ParsedAhead = [];
 
     /// <summary>The names of all art files and generated families, in order.</summary>
     public static IEnumerable<string> Names
@@ -55,8 +59,22 @@ public static class SpriteLibrary
     /// <summary>The text of an art file, for a family to make variants of.</summary>
     public static string ReadSvg(string name) => File.ReadAllText(FileOf(name));
 
-    /// <summary>Loads the SVG parser, which takes half a second the first time. Safe on any thread.</summary>
-    public static void WarmUp() => new SvgArt(ReadSvg("basic/glow")).Parse();
+    /// <summary>
+    /// Parses art files that are about to be shown, such as the loading screen's, while the caller's thread goes on;
+    /// the first also loads the SVG parser, which takes half a second. A sprite of one of them that is asked for
+    /// before its file is parsed shares that parse. Safe on any thread.
+    /// </summary>
+    public static void WarmUp(IEnumerable<string> files)
+    {
+        List<SvgArt> arts =
+        [
+            .. files
+                .Where(name => File.Exists(FileOf(name)))
+                .Select(name => ParsedAhead.GetOrAdd(name, _ => new SvgArt(ReadSvg(name)))),
+        ];
+        foreach (var art in arts)
+            art.Parse();
+    }
 
     internal static Sprite GetOrAdd(string name, Func<SpriteArt> create) =>
         Loaded.TryGetValue(name, out var sprite) ? sprite : Loaded[name] = new Sprite(name, create());
@@ -72,6 +90,8 @@ public static class SpriteLibrary
         ReadFamilies();
         if (Generated.TryGetValue(name, out var svg))
             return new SvgArt(svg);
+        if (ParsedAhead.TryRemove(name, out var parsed))
+            return parsed;
         return File.Exists(FileOf(name)) ? new SvgArt(ReadSvg(name)) : null;
     }
 

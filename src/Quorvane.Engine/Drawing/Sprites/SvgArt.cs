@@ -56,6 +56,16 @@ internal sealed partial class SvgArt : SpriteArt
         canvas.DrawPicture(Parse());
     }
 
+    /// <summary>Whether the document has been parsed, by drawing or ahead of it.</summary>
+    public bool IsParsed
+    {
+        get
+        {
+            lock (ParserLock)
+                return picture is not null;
+        }
+    }
+
     public SKPicture Parse()
     {
         lock (ParserLock)

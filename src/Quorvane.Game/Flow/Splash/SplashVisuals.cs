@@ -10,6 +10,11 @@ internal static class SplashVisuals
 {
     private const string Container = "Splash";
     private const string AllYear = "Splash_01";
+    private const string Raccoon = "splash/raccoon";
+    private const string Plaque = "splash/plaque";
+
+    /// <summary>The art files that the splash shows, in the order they are drawn.</summary>
+    public static readonly string[] ArtFiles = ["basic/glow", Raccoon, Plaque];
 
     public static void Show(Node parent)
     {
@@ -35,7 +40,7 @@ internal static class SplashVisuals
         poster.Glow(Palette.SkyBottom, 17f).Faded(0.55f).At(0f, -0.6f);
         poster.Rays(17f).Faded(0.3f).At(0f, -0.2f);
 
-        poster.Sprite("splash/raccoon", 10.6f).At(0f, -1.3f);
+        poster.Sprite(Raccoon, 10.6f).At(0f, -1.3f);
 
         poster.Sparkles(3.4f, 3.4f, count: 5, size: 0.7f).At(-3.3f, -2.2f);
         return poster;
@@ -43,7 +48,7 @@ internal static class SplashVisuals
 
     private static Node BuildLogo(Node logo)
     {
-        logo.Sprite("splash/plaque", 10.6f);
+        logo.Sprite(Plaque, 10.6f);
         logo.Headline("Quorvane", 21f, width: 9f).At(0f, 0.05f);
         logo.Label("splash.tagline.code", TextSize.Small, width: 4.6f)
             .Styled(TextStyles.On(Palette.Pink))
