@@ -66,6 +66,7 @@ public sealed partial class Board
         PiggyCannon_Reset();
         Ufo_Reset();
         Shuriken_Reset();
+        ATM_Reset();
         JeweleryBox_Reset();
         MoveFreezer_Reset();
         PowerUpOverlayer_Reset();

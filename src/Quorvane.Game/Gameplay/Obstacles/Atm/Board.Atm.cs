@@ -16,13 +16,19 @@ public sealed partial class Board
     private static readonly byte[] atmColorOrder = [ItemIds.Yellow, ItemIds.Red, ItemIds.Green, ItemIds.Blue];
     private static readonly ThrowTiming MoneyBagThrow = new(TicksPerCell: 2, FixedTicks: 22);
 
+    /// <summary>An ATM was set up with the level; only then do ATMs change colour.</summary>
+    private bool isATMLevel;
+
     private static byte ATM_IdToColor(int atmId) => (byte)AtmStartColors[atmId - ItemIds.FirstAtm];
 
     private byte ATM_GetNextColor(int owner) =>
         atmColorOrder[(Array.IndexOf(atmColorOrder, cells[owner].Item.CustomByte) + 1) % atmColorOrder.Length];
 
+    private void ATM_Reset() => isATMLevel = false;
+
     private void ATM_Initialize(int owner)
     {
+        isATMLevel = true;
         cells[owner].Item.SpawnTick = AtmNeverChanged;
         ATM_SetColor(owner, ATM_IdToColor(GetItemTypeID(owner)), changeDirectly: true);
     }
@@ -36,7 +42,7 @@ public sealed partial class Board
     private void ATM_ChangeColor(int owner, bool changeDirectly)
     {
         ref var atm = ref cells[owner].Item;
-        if (framesUntilHeal != 0 || atm.RemainingHealth == 0 || atm.SpawnTick == SpentMoveCount)
+        if (!isATMLevel || framesUntilHeal != 0 || atm.RemainingHealth == 0 || atm.SpawnTick == SpentMoveCount)
             return;
         atm.SpawnTick = SpentMoveCount;
         ATM_SetColor(owner, ATM_GetNextColor(owner), changeDirectly);
