@@ -15,6 +15,11 @@ public sealed partial class Board
 
     internal readonly SafeData[] SafeDatas = new SafeData[MAX_SAFES];
 
+    /// <summary>The safes that this board placed, which are the first records.</summary>
+    private int safeCount;
+
+    private Span<SafeData> PlacedSafes => SafeDatas.AsSpan(0, safeCount);
+
     internal void Safe_ToggleTutorialHighlight(int safeIndex, bool toggle)
     {
         ViewAt<SafeItem>(SafeDatas[safeIndex].VisualIndex)?.ToggleTutorialHighlight(toggle);
@@ -25,13 +30,18 @@ public sealed partial class Board
     {
         foreach (ref var safe in SafeDatas.AsSpan())
             safe.OwnerCellIndex = safe.VisualIndex = 0;
+        safeCount = 0;
     }
 
-    private void Safe_OnPlaced(int owner, int id) => SafeDatas[id - ItemIds.FirstSafe].OwnerCellIndex = owner;
+    private void Safe_OnPlaced(int owner, int id)
+    {
+        SafeDatas[id - ItemIds.FirstSafe].OwnerCellIndex = owner;
+        safeCount++;
+    }
 
     private void Safe_InitializeAll()
     {
-        foreach (ref var safe in SafeDatas.AsSpan())
+        foreach (ref var safe in PlacedSafes)
         {
             if (safe.IsStanding)
                 Safe_Initialize(ref safe);
@@ -155,7 +165,7 @@ public sealed partial class Board
 
     private void Safe_Update()
     {
-        foreach (ref var safe in SafeDatas.AsSpan())
+        foreach (ref var safe in PlacedSafes)
         {
             if (safe.IsStanding)
                 Safe_Step(ref safe);

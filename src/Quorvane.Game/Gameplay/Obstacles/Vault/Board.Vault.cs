@@ -40,15 +40,22 @@ public sealed partial class Board
     private readonly VaultKeyData[] vaultKeyDatas = new VaultKeyData[MAX_VAULT_KEYS];
     private int vaultKeyCount;
 
+    /// <summary>The vaults that this board placed; keys are picked up only on a board with one.</summary>
+    private int vaultCount;
+
     private Span<VaultKeyData> VaultKeys => vaultKeyDatas.AsSpan(0, vaultKeyCount);
 
     private void Vault_Reset()
     {
-        vaultKeyCount = 0;
+        vaultKeyCount = vaultCount = 0;
         Array.Clear(vaultCellIndices);
     }
 
-    private void Vault_OnPlaced(int index, int id) => vaultCellIndices[id - ItemIds.FirstVault] = index;
+    private void Vault_OnPlaced(int index, int id)
+    {
+        vaultCellIndices[id - ItemIds.FirstVault] = index;
+        vaultCount++;
+    }
 
     /// <summary>The key's tiles are its bow, and the arrows beside the first of them are its length.</summary>
     private void Vault_AddKey(LevelTile tile)
@@ -113,6 +120,8 @@ public sealed partial class Board
 
     private void Vault_Update()
     {
+        if (vaultCount == 0)
+            return;
         for (int keyIndex = 0; keyIndex < vaultKeyCount; keyIndex++)
         {
             ref readonly var key = ref vaultKeyDatas[keyIndex];
