@@ -1,12 +1,17 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
+using AnimState = Quorvane.Gameplay.IronEmeraldItem.AnimState;
 
 namespace Quorvane.Tests.Gameplay;
 
 /// <summary>Emeralds, jack boxes and pumpkin ivy.</summary>
 public sealed class TubeTests : LevelTest
 {
+    /// <summary>A beat of the furnace, half a cell of its push.</summary>
+    private const int LoopFrames = Board.EmeraldStaggerTicks / 2;
+
     [Theory]
     [InlineData("219 > > . 25", 0, BlastPower.WEAK, "220 220 _ . 25")]
     [InlineData("< < 219 . 25", 2, BlastPower.WEAK, "_ 221 221 . 25")]
@@ -160,5 +165,104 @@ public sealed class TubeTests : LevelTest
         Tick(60);
 
         Assert.Equal(2, Remaining(ItemIds.Pumpkin));
+    }
+
+    [Theory]
+    [InlineData(Direction.RIGHT, 1.3f, 0.2f, 1.4f, 1.2f)]
+    [InlineData(Direction.LEFT, -2.5f, 0.4f, -2.6f, -2.4f)]
+    [InlineData(Direction.UP, 0.8f, 0.6f, 0.9f, 0.7f)]
+    [InlineData(Direction.DOWN, -0.4f, 0.8f, -0.5f, -0.3f)]
+    public void AnIronEmeraldsMaskInItsColourKeepsTheIronOutsideTheFurnace(
+        Direction direction,
+        float mouth,
+        float green,
+        float kept,
+        float cut
+    )
+    {
+        var color = EmeraldClipMask.Masked(
+            new Color(0.1f, 0.1f, 0.3f, 0.7f),
+            EmeraldClipMask.ClipValue(mouth),
+            EmeraldClipMask.DirectionValue(direction)
+        );
+        var plane = EmeraldClipMask.PlaneOf(color)!.Value;
+        var across = direction is Direction.RIGHT or Direction.LEFT ? Vector2.UnitX : Vector2.UnitY;
+
+        Assert.Equal(mouth / 10, color.R, 5);
+        Assert.Equal(green, color.G, 5);
+        Assert.Equal((0.3f, 0.7f), (color.B, color.A));
+        Assert.True(plane.Contains(across * kept), "kept");
+        Assert.False(plane.Contains(across * cut), "cut");
+    }
+
+    [Fact]
+    public void EveryPieceOfAnIronEmeraldIsCutAtItsFurnacesMouth()
+    {
+        Start("[board] / 298 > > > . 25");
+        var emerald = Board.ItemView<IronEmeraldItem>(At(0, 0))!;
+        float mouth = emerald.Node.Position.X + 0.2f;
+
+        var masked = emerald
+            .Node.GetAllInChildren<SpriteRenderer>()
+            .Where(renderer => renderer.SharedMaterial.ClipPlane is not null)
+            .ToList();
+
+        Assert.Equal(3 + 3, masked.Count);
+        Assert.All(
+            masked,
+            renderer =>
+            {
+                var plane = EmeraldClipMask.PlaneOf(renderer.Color)!.Value;
+                Assert.Equal(Vector2.UnitX, plane.Normal);
+                Assert.Equal(mouth, plane.Point.X, 5);
+            }
+        );
+    }
+
+    [Fact]
+    public void AnIronEmeraldPushedOneCellHeatsUpLoopsOnceAndCools()
+    {
+        Start("[board] / 298 > > > . 25");
+        var emerald = Board.ItemView<IronEmeraldItem>(At(0, 0))!;
+        var runs = new List<(AnimState State, int Frames)>();
+
+        Hit(3, 0, BlastPower.STRONG);
+        Record(emerald, runs, frames: 60);
+
+        Assert.Equal([AnimState.Intro, AnimState.Loop, AnimState.None], runs.Select(run => run.State));
+        Assert.InRange(runs[1].Frames, LoopFrames - 1, LoopFrames + 1);
+    }
+
+    // The second push is the cell and a half still to go, 45 ticks: the loop under way and two more leave 17, which
+    // is shorter than the outro.
+    [Fact]
+    public void AnIronEmeraldHitDuringItsLoopLoopsOnUntilTheRestOfThePushIsShorterThanItsOutro()
+    {
+        Start("[board] / 298 > > > . 25");
+        var emerald = Board.ItemView<IronEmeraldItem>(At(0, 0))!;
+        var runs = new List<(AnimState State, int Frames)>();
+        Hit(3, 0, BlastPower.STRONG);
+        Record(emerald, runs, frames: 10);
+        Assert.Equal(AnimState.Loop, emerald.CurrentState);
+
+        Hit(2, 0, BlastPower.STRONG);
+        Record(emerald, runs, frames: 90);
+
+        Assert.Equal([AnimState.Intro, AnimState.Loop, AnimState.None], runs.Select(run => run.State));
+        Assert.InRange(runs[1].Frames, 3 * LoopFrames - 2, 3 * LoopFrames + 2);
+    }
+
+    /// <summary>Adds what the furnace plays frame by frame to runs of equal states.</summary>
+    private void Record(IronEmeraldItem emerald, List<(AnimState State, int Frames)> runs, int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            var state = emerald.CurrentState;
+            if (runs.Count > 0 && runs[^1].State == state)
+                runs[^1] = (state, runs[^1].Frames + 1);
+            else
+                runs.Add((state, 1));
+            Tick();
+        }
     }
 }

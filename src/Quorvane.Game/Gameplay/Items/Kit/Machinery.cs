@@ -21,11 +21,15 @@ public static class Machinery
                 ItemVisualConfig.EmeraldHitHapticSharpness,
                 ItemVisualConfig.EmeraldHitHapticIntensityForAndroid
             )
-            : new(
-                loopCount * ItemVisualConfig.EmeraldLoopHapticIntensityIncrement,
-                ItemVisualConfig.EmeraldLoopHapticSharpness,
-                ItemVisualConfig.EmeraldHitHapticIntensityForAndroid
-            );
+            : LoopPulse(loopCount);
+
+    /// <summary>The pulse of a machine's beat that grows with every beat it has run, from none before the first.</summary>
+    public static HapticPulse LoopPulse(int loopCount) =>
+        new(
+            loopCount * ItemVisualConfig.EmeraldLoopHapticIntensityIncrement,
+            ItemVisualConfig.EmeraldLoopHapticSharpness,
+            ItemVisualConfig.EmeraldHitHapticIntensityForAndroid
+        );
 
     /// <summary>A machine that rattles and swells until it bursts.</summary>
     public static Clip Overload(Node machine, float seconds) =>

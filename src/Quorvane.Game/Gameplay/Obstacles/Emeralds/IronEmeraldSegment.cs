@@ -7,11 +7,19 @@ public sealed class IronEmeraldSegment : VisualItem
 {
     private const float visibilityThreshold = 0.025f;
 
+    private SpriteRenderer iron = null!;
     private SpriteRenderer heatLight = null!;
     private float targetAlpha;
     private float alphaLerpSpeed;
 
     public override void OnSpawn() => SetAlpha(targetAlpha = 0);
+
+    /// <summary>Hides what has gone past the furnace's mouth (<see cref="EmeraldClipMask"/>); its glow goes with it.</summary>
+    public void SetClipMask(float clip, float direction)
+    {
+        iron.Color = EmeraldClipMask.Masked(iron.Color, clip, direction);
+        heatLight.ClipPlane = EmeraldClipMask.PlaneOf(iron.Color);
+    }
 
     public void SetTargetAlpha(float alpha, float speed) => (targetAlpha, alphaLerpSpeed) = (alpha, speed);
 
@@ -28,7 +36,7 @@ public sealed class IronEmeraldSegment : VisualItem
     private static IronEmeraldSegment Build(Node root)
     {
         var view = Rig<IronEmeraldSegment>(root);
-        view.mainVisual.Sprite("iron-emerald/segment");
+        view.iron = view.mainVisual.Sprite("iron-emerald/segment").WithMaterial(EmeraldClipMask.Material);
         view.heatLight = view
             .mainVisual.Sprite("iron-emerald/segment")
             .WithMaterial(Material.Silhouette)
