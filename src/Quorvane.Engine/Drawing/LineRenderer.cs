@@ -42,6 +42,15 @@ public sealed class LineRenderer : Renderer
     /// <summary>Slides the sprite along the strip, in repeats.</summary>
     public float TextureOffset { get; set; }
 
+    /// <summary>
+    /// Where <see cref="TileLength"/> is 0, how many repeats of the sprite the whole strip holds; a negative number
+    /// lays them the other way.
+    /// </summary>
+    public float TextureScale { get; set; } = 1f;
+
+    /// <summary>Slides the sprite across the strip, in its heights.</summary>
+    public float TextureOffsetAcross { get; set; }
+
     public override Rect LocalBounds
     {
         get
@@ -97,12 +106,14 @@ public sealed class LineRenderer : Renderer
             var progress = travelled / length;
             var width = Maths.Lerp(StartWidth, EndWidth, progress) * (WidthCurve?.Evaluate(progress) ?? 1f);
             var side = NormalAt(i) * width / 2f;
-            var along = ((TileLength > 0f ? travelled / TileLength : progress) + TextureOffset) * textureWidth;
+            var along =
+                ((TileLength > 0f ? travelled / TileLength : progress * TextureScale) + TextureOffset) * textureWidth;
+            var across = TextureOffsetAcross * textureHeight;
 
             corners[2 * i] = (point + side).ToSkia();
             corners[2 * i + 1] = (point - side).ToSkia();
-            textureCorners[2 * i] = new SKPoint(along, 0f);
-            textureCorners[2 * i + 1] = new SKPoint(along, textureHeight);
+            textureCorners[2 * i] = new SKPoint(along, across);
+            textureCorners[2 * i + 1] = new SKPoint(along, across + textureHeight);
             colors[2 * i] = colors[2 * i + 1] = (Color.Lerp(StartColor, EndColor, progress) * tint).ToSkia();
         }
     }
