@@ -4,11 +4,11 @@ using Quorvane.Look;
 
 namespace Quorvane.Gameplay;
 
-/// <summary>The fists' road across one cell: straight or bent, with a current flickering along its middle.</summary>
+/// <summary>The fists' road across one cell, straight or bent. The fist bump lays the current along its middle.</summary>
 public sealed class FistBumpRoadVisualItem : EffectItem
 {
     /// <summary>The lines that it is drawn with, each on its own sorting order.</summary>
-    public const int Coats = 5;
+    public const int Coats = 3;
 
     /// <summary>Neighbours overlap a little, so that no seam shows.</summary>
     private const float Reach = 0.51f;
@@ -16,6 +16,9 @@ public sealed class FistBumpRoadVisualItem : EffectItem
     private LineRenderer[] coats = [];
     private Vector2 entry;
     private Vector2 exit;
+
+    /// <summary>Whether the road bends on this cell; not at either end.</summary>
+    public bool IsTurn => entry != Vector2.Zero && exit != Vector2.Zero && entry != -exit;
 
     /// <summary>The steps onto this cell and off it. One of them is zero under a fist, where no road is shown.</summary>
     public void InitializeByConnectionDiff(Vector2 sourceDir, Vector2 targetDir)
@@ -31,14 +34,7 @@ public sealed class FistBumpRoadVisualItem : EffectItem
     private static FistBumpRoadVisualItem Build(Node root)
     {
         var view = Rig<FistBumpRoadVisualItem>(root);
-        (string Color, float Width)[] looks =
-        [
-            ("#4a2408", 0.74f),
-            ("#ffc93c", 0.66f),
-            ("#3a2470", 0.5f),
-            ("#b06cff", 0.2f),
-            ("#ffffff", 0.07f),
-        ];
+        (string Color, float Width)[] looks = [("#4a2408", 0.74f), ("#ffc93c", 0.66f), ("#3a2470", 0.5f)];
         view.coats =
         [
             .. looks.Select(
@@ -49,8 +45,6 @@ public sealed class FistBumpRoadVisualItem : EffectItem
                         .Order(order)
             ),
         ];
-        var current = view.coats[^1];
-        current.Node.AutoPlay(Motion.Glimmer(current, 0.7f, 0.5f));
         return view;
     }
 
