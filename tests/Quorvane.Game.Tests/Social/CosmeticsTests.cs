@@ -100,6 +100,27 @@ public sealed class CosmeticsTests : WholeGameTest
         Assert.Equal(0, banner.ID);
     }
 
+    /// <summary>A face seen on one leaderboard: the next return home keeps it, the one after gives it back.</summary>
+    [Fact]
+    public void AFaceNoScreenShowedSinceTheLastReturnHomeIsGivenBackAndBuiltAgain()
+    {
+        const int avatar = 15_000_003;
+        Launch();
+        var loans = new CosmeticLoans();
+        loans.ShowAvatar(avatar, new Node("Row"));
+        var shown = loans.Avatar!;
+        loans.ReturnAll();
+
+        Game.EnterHome(showLoading: false);
+        Game.EnterHome(showLoading: false);
+        RunFrames();
+
+        Assert.True(shown.IsDestroyed);
+        loans.ShowAvatar(avatar, new Node("Another Row"));
+        Assert.Equal((avatar, false), (loans.Avatar!.ID, loans.Avatar.IsDestroyed));
+        Assert.True(loans.Avatar.Node.ActiveInHierarchy);
+    }
+
     [Fact]
     public void AReturnedNameForgetsItsLastHost()
     {

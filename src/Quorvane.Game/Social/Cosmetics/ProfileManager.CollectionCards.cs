@@ -37,6 +37,13 @@ public sealed partial class ProfileManager
         (card.IsBonusSetVariant ? bonusCardPool : collectionCardPool)?.Return(card);
     }
 
+    /// <summary>An album holds many cards, which it need not keep once no screen has shown them since the last return home.</summary>
+    private void TrimIdleCards()
+    {
+        collectionCardPool?.TrimIdle(floor: 0);
+        bonusCardPool?.TrimIdle(floor: 0);
+    }
+
     private ComponentPool<CollectionCard>? CardPool() =>
         collectionCardPool ??= PoolOf(
             Modules.AssetModule?.GetContainer(CollectionLook.Container),

@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Social;
 
@@ -24,6 +25,7 @@ public sealed partial class ProfileManager : SingletonGameSystem<ProfileManager>
     private CosmeticPools<ProfileNameItem> profileNamePools = null!;
     private CosmeticPools<ProfileBackgroundItem> profileBgPools = null!;
     private CosmeticPools<ProfileBadgeItem> profileBadgePools = null!;
+    private IdleRelease? idleRelease;
 
     public static ProfileConfig Config =>
         (ProfileConfig)Catalog.FindAsset(Containers.Configs, ProfileConfig.AssetName)!;
@@ -53,11 +55,13 @@ public sealed partial class ProfileManager : SingletonGameSystem<ProfileManager>
             profileBadgeDataLookupDictionary.Add(badge.ID, badge);
 
         RestoreChoices();
+        idleRelease = new IdleRelease(TrimIdleViews);
         return Task.CompletedTask;
     }
 
     public override void Shutdown()
     {
+        idleRelease?.Dispose();
         pools.Destroy();
         base.Shutdown();
     }
@@ -119,6 +123,16 @@ public sealed partial class ProfileManager : SingletonGameSystem<ProfileManager>
     }
 
     public void ReturnProfileBgToPool(ProfileBackgroundItem item) => profileBgPools.Return(item);
+
+    private void TrimIdleViews()
+    {
+        bannerPools.TrimIdle();
+        avatarPools.TrimIdle();
+        profileNamePools.TrimIdle();
+        profileBgPools.TrimIdle();
+        profileBadgePools.TrimIdle();
+        TrimIdleCards();
+    }
 
     private static AssetContainer? ContainerOf(CosmeticData? data) =>
         data is null ? null : Modules.AssetModule.GetContainer(data.ContainerName);
