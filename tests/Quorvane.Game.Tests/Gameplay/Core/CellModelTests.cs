@@ -121,4 +121,21 @@ public sealed class CellModelTests : BareBoardTest
         Assert.DoesNotContain(ItemIds.Radish, Board.itemPools.Keys);
         Assert.Contains(ItemIds.Red, Board.itemPools.Keys);
     }
+
+    [Fact]
+    public void TheTileModelsOfADroppedOutlineAreBuiltAgainWhenALevelNeedsThemOnceMore()
+    {
+        var key = Board.TileableKey(ItemType.PAINT);
+        Board.WarmUpItems([ItemIds.Paint]);
+        var dropped = Board.TileableRendererGroups[key][1]!;
+
+        Complete(Board.WarmUpPreemptively(isContinueLevel: false));
+        RunFrames();
+        Board.WarmUpItems([ItemIds.Paint]);
+
+        Assert.True(dropped.IsDestroyed);
+        var rebuilt = Board.TileableRendererGroups[key][1]!;
+        Assert.False(rebuilt.IsDestroyed);
+        Assert.Equal(dropped.Sprite, rebuilt.Sprite);
+    }
 }

@@ -64,6 +64,18 @@ public sealed partial class Board
         return tileModels[name] = template?.Instantiate<SpriteRenderer>(tileModelsParent);
     }
 
+    // The models of a look that no level of the window uses are built again when one does, rather than kept for the
+    // rest of the session with the art of every tileable ever met.
+    private void DropTileModels(ItemType type, int look)
+    {
+        string name = TileSetName(type, look);
+        for (int tile = 0; tile < TileCount; tile++)
+        {
+            if (tileModels.Remove($"{name}_{tile}", out var model))
+                model?.Node.Destroy();
+        }
+    }
+
     // Several ids of one type can each have a pool, but the type takes its renderers only once.
     private void InitializeTileableItemRenderers(ItemType type)
     {

@@ -79,7 +79,10 @@ public sealed partial class Board
     private void ClearTileableSprites(ItemType type)
     {
         for (int look = 1; look <= CountLooksOf(type); look++)
+        {
             TileableRendererGroups.Remove(TileableKey(type, look));
+            DropTileModels(type, look);
+        }
     }
 
     private void ClearTileableUsages(ItemType type)
