@@ -1,14 +1,28 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Monetization;
 
-/// <summary>Keeps the views of offers for reuse, and makes the shop's ahead of its first opening.</summary>
-public sealed class MonetizationUIPool(MonetizationModule module)
+/// <summary>
+/// Keeps the views of offers for reuse, and makes the shop's ahead of its first opening. Those of other offers go at
+/// the return home after one in which no screen took them.
+/// </summary>
+public sealed class MonetizationUIPool
 {
+    private readonly MonetizationModule module;
     private readonly List<Node> pool = [];
     private readonly Node itemHolder = new("Monetization UI Pool");
+    private readonly HashSet<string> warmed = [];
+    private readonly HashSet<string> takenSinceTrim = [];
+    private readonly IdleRelease idleRelease;
+
+    public MonetizationUIPool(MonetizationModule module)
+    {
+        this.module = module;
+        idleRelease = new IdleRelease(TrimIdle);
+    }
 
     public static string GetPooledItemName(string assetContainerName, string prefabName) =>
         $"{assetContainerName}_{prefabName}";
@@ -22,6 +36,7 @@ public sealed class MonetizationUIPool(MonetizationModule module)
         if ((FindIdle(prefabName, assetContainerName) ?? Create(prefabName, assetContainerName)) is not { } view)
             return null;
         pool.Remove(view);
+        takenSinceTrim.Add(view.Name);
         MoveTo(view, parent).SetActive(true);
         return view.Get<T>();
     }
@@ -41,6 +56,7 @@ public sealed class MonetizationUIPool(MonetizationModule module)
         module.GetMonetizationEntriesForPlacementNonAlloc(placementId, entries);
         foreach (var item in entries.Select(entry => entry.MonetizationItem))
         {
+            warmed.Add(GetPooledItemName(item.AssetContainerName, item.PrefabName));
             if (FindIdle(item.PrefabName, item.AssetContainerName) is not null)
                 continue;
             if (Create(item.PrefabName, item.AssetContainerName) is { } view)
@@ -60,7 +76,23 @@ public sealed class MonetizationUIPool(MonetizationModule module)
         await CreatePoolByPlacementId(Placements.PLACEMENT_SHOP_MIN);
     }
 
-    internal void Destroy() => itemHolder.Destroy();
+    internal void Destroy()
+    {
+        idleRelease.Dispose();
+        itemHolder.Destroy();
+    }
+
+    /// <summary>Destroys the idle views of offers that no screen took since the last trim, the shop's excepted.</summary>
+    internal void TrimIdle()
+    {
+        var stale = pool.Where(view => !warmed.Contains(view.Name) && !takenSinceTrim.Contains(view.Name)).ToList();
+        foreach (var view in stale)
+        {
+            pool.Remove(view);
+            view.Destroy();
+        }
+        takenSinceTrim.Clear();
+    }
 
     private static Node MoveTo(Node view, Node parent)
     {
