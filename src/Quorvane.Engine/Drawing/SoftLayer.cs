@@ -3,16 +3,21 @@ using SkiaSharp;
 namespace Quorvane.Engine;
 
 /// <summary>
-/// Lets the processor draw the soft light on and under its node, such as broad turning rays, at half the picture's
-/// resolution into a layer of its own, which is then laid over the picture once, stretched to twice its size. Such
-/// light has no hard edge to lose (its rims soften by a pixel at most), and a quarter of the pixels costs a quarter of
-/// the time. Only art laid plainly over or added to what is below, unmasked and unclipped, and all of it in one way:
-/// anything else is drawn as usual, and so is everything on the graphics card, where fill costs little.
+/// Lets the processor draw the soft light on and under its node, such as broad turning rays, at a part of the
+/// picture's resolution into a layer of its own, which is then laid over the picture once, stretched back. Such light
+/// has no detail to lose: its edges soften by a pixel of the layer on either side, and at half the resolution a quarter
+/// of the pixels costs about a quarter of the time. Only art laid plainly over or added to what is below, unmasked and
+/// unclipped, all of it in one way, and under a clip that is one upright box: anything else is drawn as usual, and so
+/// is everything on the graphics card, where filling costs little.
 /// </summary>
 public sealed class SoftLayer : Component
 {
     /// <summary>How many of the picture's pixels, across and down, one of the layer's covers.</summary>
-    internal const int Reduction = 2;
+    public int Reduction
+    {
+        get;
+        set => field = Math.Max(value, 1);
+    } = 2;
 
     private SKSurface? surface;
     private SKPixmap? pixmap;

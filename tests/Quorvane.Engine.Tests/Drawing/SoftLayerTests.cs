@@ -4,12 +4,6 @@ namespace Quorvane.Engine.Tests;
 
 public sealed class SoftLayerTests : DrawingTest
 {
-    /// <summary>
-    /// Drawn at half the resolution and stretched back, a hard edge blurs over a layer's pixel on either side of it,
-    /// two of the picture's.
-    /// </summary>
-    private const int Blur = 2;
-
     /// <summary>How far a pixel may lie outside what drawing in full shows around it.</summary>
     private const int Rounding = 4;
 
@@ -38,17 +32,19 @@ public sealed class SoftLayerTests : DrawingTest
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void ShowsSoftLightAsDrawingItInFullWould(bool blendsDirectly, bool isAdditive)
+    [InlineData(false, false, 2)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, true, 2)]
+    [InlineData(true, true, 3)]
+    public void ShowsSoftLightAsDrawingItInFullWould(bool blendsDirectly, bool isAdditive, int reduction)
     {
         glows.ForEach(glow => glow.Blend = isAdditive ? BlendMode.Additive : BlendMode.Normal);
+        layer.Reduction = reduction;
         using var soft = Draw(blendsDirectly);
         Assert.NotNull(layer.Image);
         using var full = DrawnWithoutLayer(blendsDirectly);
-        AssertSoftenedAtMost(soft, full);
+        AssertSoftenedAtMost(soft, full, reduction);
     }
 
     [Fact]
@@ -60,13 +56,14 @@ public sealed class SoftLayerTests : DrawingTest
         glows[^1].Node.LocalScale = Vector3.One;
         using var soft = Draw();
         using var full = DrawnWithoutLayer(blendsDirectly: false);
-        AssertSoftenedAtMost(soft, full);
+        AssertSoftenedAtMost(soft, full, layer.Reduction);
     }
 
     [Theory]
     [InlineData("mixed")]
     [InlineData("clipped")]
     [InlineData("masked")]
+    [InlineData("rounded")]
     public void ArtThatALayerCannotStandForIsDrawnAsItIs(string kind)
     {
         switch (kind)
@@ -76,6 +73,10 @@ public sealed class SoftLayerTests : DrawingTest
                 break;
             case "clipped":
                 glows[2].ClipRect = new Rect(-1f, -1f, 2f, 2f);
+                break;
+            case "rounded":
+                // Under a rounded clip, which the window without OpenGL could not lay the layer under itself.
+                Root.Clip(7f, 12f, cornerRadius: 1f);
                 break;
             default:
                 Root.Mask(Sprite.Circle, 4f, 4f);
@@ -87,15 +88,18 @@ public sealed class SoftLayerTests : DrawingTest
         Assert.Equal(0, WorstDifference(drawn, full).Worst);
     }
 
-    /// <summary>Each pixel of the soft picture lies between the darkest and the brightest around it in the full one.</summary>
-    private static void AssertSoftenedAtMost(Picture soft, Picture full)
+    /// <summary>
+    /// Each pixel of the soft picture lies between the darkest and the brightest around it in the full one: stretched
+    /// back, a hard edge blurs over a layer's pixel on either side of it.
+    /// </summary>
+    private static void AssertSoftenedAtMost(Picture soft, Picture full, int blur)
     {
         for (var y = 0; y < soft.Height; y++)
         {
             for (var x = 0; x < soft.Width; x++)
             {
                 var seen = soft[x, y];
-                var around = Around(full, x, y);
+                var around = Around(full, x, y, blur);
                 foreach (var channel in (Func<Pixel, int>[])[p => p.R, p => p.G, p => p.B, p => p.A])
                 {
                     var (least, most) = (around.Min(channel), around.Max(channel));
@@ -108,12 +112,12 @@ public sealed class SoftLayerTests : DrawingTest
         }
     }
 
-    private static List<Pixel> Around(Picture picture, int x, int y)
+    private static List<Pixel> Around(Picture picture, int x, int y, int blur)
     {
         var pixels = new List<Pixel>();
-        for (var dy = -Blur; dy <= Blur; dy++)
+        for (var dy = -blur; dy <= blur; dy++)
         {
-            for (var dx = -Blur; dx <= Blur; dx++)
+            for (var dx = -blur; dx <= blur; dx++)
             {
                 var (ax, ay) = (Math.Clamp(x + dx, 0, picture.Width - 1), Math.Clamp(y + dy, 0, picture.Height - 1));
                 pixels.Add(picture[ax, ay]);

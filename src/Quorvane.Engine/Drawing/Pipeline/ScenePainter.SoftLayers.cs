@@ -7,35 +7,67 @@ internal sealed partial class ScenePainter
 {
     /// <summary>
     /// Draws a soft layer's run at a fraction of the picture's resolution and lays it over the picture stretched back.
-    /// False where its art must be drawn as usual: on the graphics card, and where any of it is masked, clipped,
-    /// drawn through an effect, or laid in another way than the rest.
+    /// False where its art must be drawn as usual: on the graphics card, where any of it is masked, clipped, drawn
+    /// through an effect, or laid in another way than the rest, and inside a mask's layer or under a rounded clip,
+    /// where the window without OpenGL could not lay the layer itself.
     /// </summary>
     private bool TryPaintSoft(SoftLayer layer, ReadOnlySpan<DrawItem> run)
     {
-        if (canvas.Context is not null || !TryShareBlend(run, out var blend))
+        if (canvas.Context is not null || isInLayer || !canvas.IsClipRect || !TryShareBlend(run, out var blend))
             return false;
-        var covered = SKRect.Empty;
-        foreach (ref readonly var item in run)
-            covered.Union(AreaOf(item.Renderer, PlacementOf(item.Renderer.Node)));
-        var area = SKRectI.Intersect(DrawContext.PixelsTouched(covered), DrawContext.PixelsTouched(visibleArea));
+        var area = SKRectI.Intersect(DrawContext.PixelsTouched(Covered(run)), DrawContext.PixelsTouched(visibleArea));
         if (area.Width <= 0 || area.Height <= 0)
             return true;
 
-        // The layer starts on an even pixel, so that it lies on the same grid however the art moves.
-        var corner = new SKPointI(FloorToReduction(area.Left), FloorToReduction(area.Top));
-        var surface = layer.ClearSurface(Reduced(area.Right - corner.X), Reduced(area.Bottom - corner.Y));
-        var layerToPixels =
-            Matrix3x2.CreateScale(SoftLayer.Reduction) * Matrix3x2.CreateTranslation(corner.X, corner.Y);
+        // The layer starts on a multiple of its reduction, so that it lies on the same grid however the art moves.
+        var reduction = layer.Reduction;
+        var corner = new SKPointI(Floored(area.Left, reduction), Floored(area.Top, reduction));
+        var surface = layer.ClearSurface(
+            Reduced(area.Right - corner.X, reduction),
+            Reduced(area.Bottom - corner.Y, reduction)
+        );
+        var layerToPixels = Matrix3x2.CreateScale(reduction) * Matrix3x2.CreateTranslation(corner.X, corner.Y);
         Matrix3x2.Invert(layerToPixels, out var pixelsToLayer);
         DrawInto(surface, layer, run, Flat.Of(worldToPixels) * pixelsToLayer);
         LaySoft(layer, layerToPixels, blend);
         return true;
     }
 
-    private static int FloorToReduction(int pixel) =>
-        (int)Math.Floor(pixel / (double)SoftLayer.Reduction) * SoftLayer.Reduction;
+    /// <summary>The box around what the run may touch. A union with an empty box would reach to the origin.</summary>
+    private SKRect Covered(ReadOnlySpan<DrawItem> run)
+    {
+        var covered = SKRect.Empty;
+        foreach (ref readonly var item in run)
+        {
+            var area = SoftAreaOf(item.Renderer);
+            if (area.IsEmpty)
+                continue;
+            if (covered.IsEmpty)
+                covered = area;
+            else
+                covered.Union(area);
+        }
+        return covered;
+    }
 
-    private static int Reduced(int pixels) => (pixels + SoftLayer.Reduction - 1) / SoftLayer.Reduction;
+    /// <summary>
+    /// The pixels that an item may touch. A sprite stays inside its box, whose edge its filtering may blur a pixel
+    /// further; it needs none of the room that other art leaves for shadows and outlines, which the layer would lay.
+    /// </summary>
+    private SKRect SoftAreaOf(Renderer renderer)
+    {
+        var placement = PlacementOf(renderer.Node);
+        if (renderer is not SpriteRenderer sprite || !sprite.IsCullable)
+            return AreaOf(renderer, placement);
+        var box = Flat.TransformBounds(sprite.LocalBounds, placement.LocalToPixels).ToSkia();
+        box.Inflate(1f, 1f);
+        return box;
+    }
+
+    /// <summary>The nearest multiple of the reduction at or before a pixel.</summary>
+    private static int Floored(int pixel, int reduction) => (int)Math.Floor(pixel / (double)reduction) * reduction;
+
+    private static int Reduced(int pixels, int reduction) => (pixels + reduction - 1) / reduction;
 
     /// <summary>The one way in which every item of the run is laid, where it is plain art that a layer can stand for.</summary>
     private static bool TryShareBlend(ReadOnlySpan<DrawItem> run, out SKBlendMode blend)
@@ -87,7 +119,7 @@ internal sealed partial class ScenePainter
 
     private void LaySoft(SoftLayer layer, in Matrix3x2 layerToPixels, SKBlendMode blend)
     {
-        if (pixels is { } target && !isInLayer && SpriteBlitter.IsSupported && canvas.IsClipRect)
+        if (pixels is { } target && SpriteBlitter.IsSupported)
         {
             SpriteBlitter.Draw(
                 target,
