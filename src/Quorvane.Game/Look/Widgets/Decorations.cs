@@ -10,11 +10,26 @@ public static class Decorations
     private const float SpinnerDegreesPerSecond = -320f;
     private const float GoldenAngle = 137.5f;
 
-    /// <summary>Slowly turning beams, for behind a prize on a dark ground.</summary>
+    /// <summary>
+    /// Rays this large fill a screen, and are laid so faintly there that at a third of the resolution their edges look
+    /// as they do at half of it.
+    /// </summary>
+    private const float ScreenWideRays = 12f;
+
+    private const int SoftRaysReduction = 2;
+    private const int ScreenWideRaysReduction = 3;
+
+    /// <summary>
+    /// Slowly turning beams, for behind a prize on a dark ground. On the processor they are drawn at a lower resolution,
+    /// where turning them over a whole screen at its own would cost most of a frame; their edges soften a little.
+    /// </summary>
     public static SpriteRenderer Rays(this Node parent, float size, Color? color = null)
     {
         var rays = parent.Sprite(TrimArt.Rays, size).Tint(color ?? Palette.Orange.Top).Additive().Named("Rays");
         rays.Node.Add(new Turning(RayDegreesPerSecond));
+        rays.Node.Add(
+            new SoftLayer { Reduction = size >= ScreenWideRays ? ScreenWideRaysReduction : SoftRaysReduction }
+        );
         return rays;
     }
 
