@@ -117,6 +117,20 @@ public sealed class SpriteTests : DrawingTest
     }
 
     [Fact]
+    public void AnEffectAcrossASlantedBandRunsOnlyOnTheBand()
+    {
+        const string AllRed = "half4 main(float2 p) { return half4(1, 0, 0, 1); }";
+        var band = new Effect(AllRed) { Changes = (_, box) => Effect.Between(box, Vector2.One, 0f, -0.5f, 0.5f) };
+        Root.Sprite(Framed, 4).WithMaterial(new Material("Band", band));
+
+        AssertSeen(Red, 0f, 0f);
+        AssertSeen(Red, 1.5f, -1.5f);
+        // Inside the upright box around the band, outside the band.
+        AssertSeen(Green, 1.2f, 0.6f);
+        AssertSeen(Blue, -1.2f, -0.6f);
+    }
+
+    [Fact]
     public void LinesAndTexturesAreDrawnUpright()
     {
         var texture = new Texture(1, 2) { Smooth = false };

@@ -54,26 +54,22 @@ public sealed partial class Effect(string source)
     /// plainly, which on the processor costs a small part of what the effect does; where the part is empty, the
     /// effect is left out. Null where the effect may change any of its box.
     /// </summary>
-    public Func<Renderer, Rect, Rect>? Changes { get; init; }
+    public Func<Renderer, Rect, ConvexOutline>? Changes { get; init; }
 
     /// <summary>
-    /// The box around the part of <paramref name="box"/> where a measure that changes evenly across it (as the
-    /// distance along a band does), <c>dot(gradient, p) + offset</c>, lies between two values; empty where it lies
-    /// outside them all over the box.
+    /// The part of <paramref name="box"/> where a measure that changes evenly across it (as the distance along a band
+    /// does), <c>dot(gradient, p) + offset</c>, lies between two values; empty where it lies outside them all over the
+    /// box. A slanted band crosses far less of the box than the upright box around it does.
     /// </summary>
-    public static Rect Between(Rect box, Vector2 gradient, float offset, float low, float high)
+    public static ConvexOutline Between(Rect box, Vector2 gradient, float offset, float low, float high)
     {
         Span<Vector2> corners = [box.Min, new(box.Right, box.Bottom), box.Max, new(box.Left, box.Top)];
-        Span<Vector2> aboveLow = stackalloc Vector2[8];
-        Span<Vector2> inside = stackalloc Vector2[12];
+        // Each cut by a line adds at most one corner to a convex outline.
+        Span<Vector2> aboveLow = stackalloc Vector2[ConvexOutline.MostCorners];
+        Span<Vector2> inside = stackalloc Vector2[ConvexOutline.MostCorners];
         var count = KeepAtLeast(corners, aboveLow, gradient, offset - low);
         count = KeepAtLeast(aboveLow[..count], inside, -gradient, high - offset);
-        if (count == 0)
-            return default;
-        var (min, max) = (inside[0], inside[0]);
-        foreach (var point in inside[..count])
-            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
-        return Rect.FromMinMax(min, max);
+        return new ConvexOutline(inside[..count]);
     }
 
     /// <summary>Cuts a convex outline down to where <c>dot(gradient, p) + offset</c> is not negative.</summary>

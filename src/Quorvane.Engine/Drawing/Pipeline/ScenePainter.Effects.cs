@@ -12,6 +12,7 @@ internal sealed partial class ScenePainter
 
     private readonly SKPaint effectPaint = new();
     private readonly SKPaint coarsePaint = new();
+    private readonly SKPathBuilder outlineBuilder = new();
 
     /// <summary>
     /// Paints a renderer's box with an effect, which reads the renderer's own art as its image. Where the effect says
@@ -31,36 +32,41 @@ internal sealed partial class ScenePainter
             return;
         }
 
-        var changed = PixelsOf(changes(renderer, box), placement);
+        var changed = changes(renderer, box);
         if (changed.IsEmpty)
         {
             PaintPlainly(renderer, placement, tint, blend);
             return;
         }
+        // The pixels whose centres lie in the part take the effect, which is worked out at their centres, and the
+        // others are painted plainly: the two clips split the pixels between them exactly.
+        using var outline = OutlineInPixels(changed, placement);
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.ClipRect(changed, SKClipOperation.Difference);
+        canvas.ClipPath(outline, SKClipOperation.Difference, antialias: false);
         PaintPlainly(renderer, placement, tint, blend);
         canvas.Restore();
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.ClipRect(changed);
+        canvas.ClipPath(outline, SKClipOperation.Intersect, antialias: false);
         PaintThrough(effect, renderer, placement, tint, blend, box);
         canvas.Restore();
     }
 
-    /// <summary>The whole pixels that a part of a renderer's box touches; empty for an empty part.</summary>
-    private static SKRect PixelsOf(Rect part, in Placement placement)
+    /// <summary>A part of a renderer's box, laid out in the picture's pixels.</summary>
+    private SKPath OutlineInPixels(in ConvexOutline part, in Placement placement)
     {
-        if (part.Width <= 0f || part.Height <= 0f)
-            return SKRect.Empty;
-        var covered = Flat.TransformBounds(part, placement.LocalToPixels).ToSkia();
-        return SKRect.Create(
-            MathF.Floor(covered.Left),
-            MathF.Floor(covered.Top),
-            MathF.Ceiling(covered.Right) - MathF.Floor(covered.Left),
-            MathF.Ceiling(covered.Bottom) - MathF.Floor(covered.Top)
-        );
+        outlineBuilder.Reset();
+        for (var i = 0; i < part.Count; i++)
+        {
+            var corner = Vector2.Transform(part[i], placement.LocalToPixels);
+            if (i == 0)
+                outlineBuilder.MoveTo(corner.X, corner.Y);
+            else
+                outlineBuilder.LineTo(corner.X, corner.Y);
+        }
+        outlineBuilder.Close();
+        return outlineBuilder.Snapshot();
     }
 
     private void PaintThrough(

@@ -68,7 +68,7 @@ public static class SweepMaterials
     /// The part of the box that the band lights, worked out as the shine's program does: the distance along the band
     /// changes evenly over the renderer's units, so it is measured at three points.
     /// </summary>
-    private static Rect ShineBand(Renderer renderer, Rect box)
+    private static ConvexOutline ShineBand(Renderer renderer, Rect box)
     {
         var location = renderer.GetMaterialValue(ShineLocation).X;
         var width = renderer.GetMaterialValue(ShineWidth).X;
