@@ -66,7 +66,8 @@ public static class SweepMaterials
 
     /// <summary>
     /// The part of the box that the band lights, worked out as the shine's program does: the distance along the band
-    /// changes evenly over the renderer's units, so it is measured at three points.
+    /// changes evenly over the renderer's units, so it is measured at three points. It lights only the art, which lies
+    /// inside the renderer's bounds, and not the room around them that the box leaves for other effects.
     /// </summary>
     private static ConvexOutline ShineBand(Renderer renderer, Rect box)
     {
@@ -91,7 +92,8 @@ public static class SweepMaterials
 
         var offset = Along(Vector2.Zero);
         var gradient = new Vector2(Along(Vector2.UnitX) - offset, Along(Vector2.UnitY) - offset);
-        return Effect.Between(box, gradient, offset, location - width, location + width);
+        var art = Rect.FromMinMax(Vector2.Max(box.Min, bounds.Min), Vector2.Min(box.Max, bounds.Max));
+        return Effect.Between(art, gradient, offset, location - width, location + width);
     }
 
     /// <summary>Makes one band cross everything that shares the material, over a rectangle of the world.</summary>
