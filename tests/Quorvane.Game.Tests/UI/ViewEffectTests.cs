@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -52,6 +53,37 @@ public sealed class ViewEffectTests : ViewTest
         Assert.Equal(2f, shine.ShineLocation);
         RunSeconds(0.6f);
         Assert.InRange(shine.ShineLocation, -0.15f, 0.2f);
+    }
+
+    [Fact]
+    public void A_shine_lights_its_slanted_band_and_nothing_beside_it()
+    {
+        const float Location = 0.6f;
+        const float Width = 0.15f;
+        const float Degrees = 15f;
+        const int Shrink = 4;
+        var size = new Vector2(8f, 2f);
+        // Much wider than high, so that the band leans far across the upright box around it.
+        Root.Sprite(Sprite.White, size.X, size.Y)
+            .Tint(new Color(0.4f, 0.4f, 0.4f))
+            .WithMaterial(SweepMaterials.Shine(Width, Degrees).With(SweepMaterials.ShineLocation, Location));
+        using var picture = Picture.Capture(Screen.Width / Shrink, Screen.Height / Shrink);
+        var across = Vector2.UnitX.Rotated(Degrees);
+
+        for (var u = 0.02f; u < 0.98f; u += 0.01f)
+        {
+            foreach (var v in (ReadOnlySpan<float>)[0.1f, 0.5f, 0.9f])
+            {
+                // How far from the middle of the band the point lies, in the sprite's fractions, as the shine has it.
+                var distance = MathF.Abs(Vector2.Dot(new Vector2(u, v) - new Vector2(0.5f), across) + 0.5f - Location);
+                var place = Camera.WorldToScreen((new Vector2(u, v) - new Vector2(0.5f)) * size) / Shrink;
+                var seen = picture[(int)place.X, (int)place.Y].R;
+                if (distance < Width * 0.7f)
+                    Assert.True(seen > 110, $"At ({u:0.00}, {v}) in the band, {seen}");
+                else if (distance > Width * 1.1f)
+                    Assert.True(seen is >= 100 and <= 104, $"At ({u:0.00}, {v}) beside the band, {seen}");
+            }
+        }
     }
 
     [Fact]
