@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using SkiaSharp;
 
@@ -12,7 +13,7 @@ internal sealed partial class ScenePainter
 
     private readonly SKPaint effectPaint = new();
     private readonly SKPaint coarsePaint = new();
-    private readonly SKPathBuilder outlineBuilder = new();
+    private readonly SKRegion insidePixels = new();
 
     /// <summary>
     /// Paints a renderer's box with an effect, which reads the renderer's own art as its image. Where the effect says
@@ -39,34 +40,65 @@ internal sealed partial class ScenePainter
             return;
         }
         // The pixels whose centres lie in the part take the effect, which is worked out at their centres, and the
-        // others are painted plainly: the two clips split the pixels between them exactly.
-        using var outline = OutlineInPixels(changed, placement);
+        // others are painted plainly: the one region splits the pixels between the two exactly.
+        var inside = PixelsInside(changed, placement);
         canvas.Save();
-        canvas.ResetMatrix();
-        canvas.ClipPath(outline, SKClipOperation.Difference, antialias: false);
+        canvas.ClipRegion(inside, SKClipOperation.Difference);
         PaintPlainly(renderer, placement, tint, blend);
         canvas.Restore();
+        if (inside.IsEmpty)
+            return;
         canvas.Save();
-        canvas.ResetMatrix();
-        canvas.ClipPath(outline, SKClipOperation.Intersect, antialias: false);
+        canvas.ClipRegion(inside, SKClipOperation.Intersect);
         PaintThrough(effect, renderer, placement, tint, blend, box);
         canvas.Restore();
     }
 
-    /// <summary>A part of a renderer's box, laid out in the picture's pixels.</summary>
-    private SKPath OutlineInPixels(in ConvexOutline part, in Placement placement)
+    /// <summary>
+    /// The pixels whose centres lie inside a part of a renderer's box, row by row: a region, kept from picture to
+    /// picture, where a path made for the clip would be new each time the part moves, as a sweeping band does.
+    /// </summary>
+    private SKRegion PixelsInside(in ConvexOutline part, in Placement placement)
     {
-        outlineBuilder.Reset();
+        Span<Vector2> corners = stackalloc Vector2[ConvexOutline.MostCorners];
+        var (top, bottom) = (float.MaxValue, float.MinValue);
         for (var i = 0; i < part.Count; i++)
         {
-            var corner = Vector2.Transform(part[i], placement.LocalToPixels);
-            if (i == 0)
-                outlineBuilder.MoveTo(corner.X, corner.Y);
-            else
-                outlineBuilder.LineTo(corner.X, corner.Y);
+            corners[i] = Vector2.Transform(part[i], placement.LocalToPixels);
+            (top, bottom) = (MathF.Min(top, corners[i].Y), MathF.Max(bottom, corners[i].Y));
         }
-        outlineBuilder.Close();
-        return outlineBuilder.Snapshot();
+        var (firstRow, endRow) = ((int)MathF.Ceiling(top - 0.5f), (int)MathF.Floor(bottom - 0.5f) + 1);
+        var rows = ArrayPool<SKRectI>.Shared.Rent(Math.Max(endRow - firstRow, 1));
+        var count = 0;
+        for (var y = firstRow; y < endRow; y++)
+        {
+            if (SpanAcross(corners[..part.Count], y + 0.5f) is not var (left, right))
+                continue;
+            var (first, end) = ((int)MathF.Ceiling(left - 0.5f), (int)MathF.Floor(right - 0.5f) + 1);
+            if (end > first)
+                rows[count++] = new SKRectI(first, y, end, y + 1);
+        }
+        if (count == 0)
+            insidePixels.SetEmpty();
+        else
+            insidePixels.SetRects(rows.AsSpan(0, count));
+        ArrayPool<SKRectI>.Shared.Return(rows);
+        return insidePixels;
+    }
+
+    /// <summary>Where a convex outline crosses a row of the picture, or null where it does not.</summary>
+    private static (float Left, float Right)? SpanAcross(ReadOnlySpan<Vector2> corners, float y)
+    {
+        var (left, right) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
+            if ((from.Y - y) * (to.Y - y) > 0f || from.Y == to.Y)
+                continue;
+            var x = from.X + (y - from.Y) * (to.X - from.X) / (to.Y - from.Y);
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+        }
+        return left <= right ? (left, right) : null;
     }
 
     private void PaintThrough(
