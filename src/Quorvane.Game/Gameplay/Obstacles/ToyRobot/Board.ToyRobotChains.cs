@@ -78,7 +78,7 @@ public sealed partial class Board
         var view = ViewOf(robot);
         if (robot.CurrentState != ToyRobotState.IDLE)
         {
-            view?.InterruptThrow();
+            view?.InterruptThrow(0);
             return;
         }
 

@@ -42,7 +42,6 @@ public sealed class ToyRobotBatterySlot : Component
     public void EjectBattery(int particleId)
     {
         Feedback.Particle(particleId, Node.Position);
-        Feedback.Particle(ToyRobotParticles.Eject, Node.Position);
         ResetState();
     }
 }

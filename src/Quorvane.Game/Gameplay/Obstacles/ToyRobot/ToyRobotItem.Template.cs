@@ -11,6 +11,11 @@ public sealed partial class ToyRobotItem
     private const int NoSecondBattery = -1;
     private const int HandGapTicks = 5;
     private const float MoodSeconds = 0.4f;
+    private const float MoodVolume = 0.6f;
+
+    /// <summary>How the clips name a hand to the throw particles.</summary>
+    private const int Left = 1,
+        Right = 0;
 
     // When each throw leaves the first hand: the rules' delays, less the ticks that a change of mood waits.
     private const float PowerUpRelease = 19 * Board.TickSeconds;
@@ -59,6 +64,9 @@ public sealed partial class ToyRobotItem
         robot.Body.Shadow(2f, 0.5f).At(0, -0.85f);
         var stirring = robot.Body.Child("Stirring");
         var figure = robot.figure = new ToyRobotFigure(stirring);
+        robot.centerPoint = figure.Root;
+        robot.angryParticlesPoint = figure.Antenna;
+        (robot.leftHand, robot.rightHand) = (figure.Hand(left: true), figure.Hand(left: false));
         robot.leftBatterySlot = ToyRobotBatterySlot.Build(
             figure.Root.Child("Left Slot", -ToyRobotFigure.SlotX, ToyRobotFigure.SlotY)
         );
@@ -94,18 +102,22 @@ public sealed partial class ToyRobotItem
             figure
                 .Change(idle, angry, MoodSeconds)
                 .With(Motion.Shake(figure.Root, 0.5f, 0.06f))
-                .At(0.1f, PlayAngryParticles)
-                .Sound(0, "Robot_Getting_Angry", 0.6f)
+                .At(0, PlayAngrySfx, nameof(PlayAngrySfx))
+                .At(0.1f, PlayAngryParticles, nameof(PlayAngryParticles))
+                .At(0.1f, PlayAngryBatteryParticles, nameof(PlayAngryBatteryParticles))
         );
         happyToIdle = anim.Add(
             "Happy To Idle",
             figure
                 .Change(happy, idle, MoodSeconds)
                 .At(0.1f, () => PlayBatteryThrowParticle(NoSecondBattery), nameof(PlayBatteryThrowParticle))
+                .At(0.1f, () => PlayEjectParticles(1), nameof(PlayEjectParticles))
         );
         happyThrowToIdle = anim.Add(
             "Happy Throw To Idle",
-            ThrowPowerUps(idle).At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks), nameof(PlayBatteryThrowParticle))
+            ThrowPowerUps(idle)
+                .At(0.5f, () => PlayBatteryThrowParticle(HandGapTicks), nameof(PlayBatteryThrowParticle))
+                .At(0.5f, () => PlayEjectParticles(2), nameof(PlayEjectParticles))
         );
         happyThrowToLaunch = anim.Add(
             "Happy Throw To Launch",
@@ -121,40 +133,72 @@ public sealed partial class ToyRobotItem
         figure
             .Change(from, ToyRobotState.HAPPY, MoodSeconds)
             .With(Motion.Bounce(figure.Root, height: 0.2f))
-            .Sound(0, "Robot_Getting_Happy", 0.6f);
+            .At(0, PlayHappySfx, nameof(PlayHappySfx));
 
     private Clip PowerUp(ToyRobotState from) =>
         figure
             .Change(from, ToyRobotState.LAUNCH, MoodSeconds)
             .With(Motion.Shake(figure.Root, 0.8f, 0.05f))
-            .Sound(0, "Robot_Getting_Happy", 0.6f);
+            .At(0, () => ToggleIdleAnimPlayer(false), nameof(ToggleIdleAnimPlayer))
+            .At(0, PlayHappySfx, nameof(PlayHappySfx));
 
     private Clip ThrowPowerUps(ToyRobotState to) =>
         figure
             .Throw(ToyRobotState.HAPPY, to, PowerUpRelease, bothHands: true)
-            .Particle(PowerUpRelease, ToyRobotParticles.PowerUpThrow, figure.Hand(left: true))
-            .Particle(
+            .At(PowerUpRelease, () => PlayPowerUpThrowParticles(Left), nameof(PlayPowerUpThrowParticles))
+            .At(
                 PowerUpRelease + Board.Seconds(HandGapTicks),
-                ToyRobotParticles.PowerUpThrow,
-                figure.Hand(left: false)
+                () => PlayPowerUpThrowParticles(Right),
+                nameof(PlayPowerUpThrowParticles)
             )
-            .Sound(PowerUpRelease, "Powerup_Throw");
+            .At(PowerUpRelease, PlayPowerUpThrowSfx, nameof(PlayPowerUpThrowSfx));
 
     private Clip ThrowChains(bool bothHands)
     {
         var clip = figure
             .Throw(ToyRobotState.ANGRY, ToyRobotState.IDLE, ChainRelease, bothHands)
-            .Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: true))
-            .Sound(ChainRelease, "Chain_Throw");
-        return bothHands ? clip.Particle(ChainRelease, ToyRobotParticles.ChainThrow, figure.Hand(left: false)) : clip;
+            .At(ChainRelease, () => PlayChainThrowParticles(Left), nameof(PlayChainThrowParticles))
+            .At(ChainRelease, PlayChainThrowSfx, nameof(PlayChainThrowSfx));
+        return bothHands
+            ? clip.At(ChainRelease, () => PlayChainThrowParticles(Right), nameof(PlayChainThrowParticles))
+            : clip;
     }
 
-    private void PlayAngryParticles()
+    private void PlayEjectParticles(int batteryCount)
     {
-        Feedback.Particle(ToyRobotParticles.Steam, figure.Antenna.Position);
+        if (batteryCount < 1)
+            return;
+        Feedback.Particle(ToyRobotParticles.Eject, leftBatterySlot.Node.Position);
+        if (batteryCount == 2)
+            Feedback.Particle(ToyRobotParticles.Eject, rightBatterySlot.Node.Position);
+    }
+
+    /// <param name="left">1 for the left hand.</param>
+    private void PlayPowerUpThrowParticles(int left) => PlayAtHand(ToyRobotParticles.PowerUpThrow, left);
+
+    /// <inheritdoc cref="PlayPowerUpThrowParticles"/>
+    private void PlayChainThrowParticles(int left) => PlayAtHand(ToyRobotParticles.ChainThrow, left);
+
+    private void PlayAtHand(int particle, int left) => Feedback.Particle(particle, GetThrowPosition(left == Left));
+
+    private void PlayAngryParticles() => Feedback.Particle(ToyRobotParticles.Steam, angryParticlesPoint.Position);
+
+    private void PlayAngryBatteryParticles()
+    {
         Feedback.Particle(ToyRobotParticles.EmptySlot, leftBatterySlot.Node.Position);
         Feedback.Particle(ToyRobotParticles.EmptySlot, rightBatterySlot.Node.Position);
     }
+
+    private static void PlayPowerUpThrowSfx() => RobotSound("Powerup_Throw");
+
+    private static void PlayChainThrowSfx() => RobotSound("Chain_Throw");
+
+    private static void PlayHappySfx() => RobotSound("Robot_Getting_Happy", MoodVolume);
+
+    private static void PlayAngrySfx() => RobotSound("Robot_Getting_Angry", MoodVolume);
+
+    private static void RobotSound(string name, float volume = 1f) =>
+        Feedback.Sound(name, volume, randomizePitch: false);
 
     [TutorialTemplate("ToyRobotIntro")]
     private static void BuildIntro(Node root) =>

@@ -15,14 +15,25 @@ public sealed partial class ToyRobotItem : BoardItem
     private ToyRobotBatterySlot leftBatterySlot = null!;
     private ToyRobotBatterySlot rightBatterySlot = null!;
     private TextRenderer batteriesText = null!;
+    private Node centerPoint = null!;
+    private Node angryParticlesPoint = null!;
+    private Node? leftHand;
+    private Node? rightHand;
     private ToyRobotState visualState;
     private ToyRobotState pendingState;
+    private string pendingClip = "";
     private Tween transitionTween;
     private Tween poseTween;
     private int objectiveCount;
     private int lastBatteryInsertParticlesFrame;
     private bool isLaunching;
+    private bool isTransitioning;
     private bool isLeftBatteryInserted;
+
+    /// <summary>The mood shown, which follows the rules' a moment behind.</summary>
+    public ToyRobotState VisualState => visualState;
+
+    public bool IsIdling => idleAnimPlayer.Enabled;
 
     public override void OnSpawn()
     {
@@ -31,21 +42,27 @@ public sealed partial class ToyRobotItem : BoardItem
         leftBatterySlot.ResetState();
         rightBatterySlot.ResetState();
         clipLerper.SnapToPose((int)ToyRobotState.IDLE);
-        (visualState, lastBatteryInsertParticlesFrame) = (ToyRobotState.IDLE, -1);
-        (isLeftBatteryInserted, isLaunching, idleAnimPlayer.Enabled) = (false, false, true);
+        (visualState, pendingClip, lastBatteryInsertParticlesFrame) = (ToyRobotState.IDLE, "", -1);
+        (isLeftBatteryInserted, isLaunching, isTransitioning) = (false, false, false);
+        idleAnimPlayer.Enabled = true;
     }
 
     public override void OnDespawn() => Tween.StopAll(this);
 
     public void SetObjective(int count) => (objectiveCount, batteriesText.Text) = (count, $"{count}");
 
-    public Vector2 GetThrowPosition(bool left) => figure.Hand(left).Position.XY();
+    public Vector2 GetThrowPosition(bool left) => ((left ? leftHand : rightHand) ?? centerPoint).Position.XY();
 
     public Vector2 GetBatterySlotPosition(bool left) => Slot(left).Node.Position.XY();
 
     /// <param name="duration">Ticks until the battery lands.</param>
-    public void StartBatteryCollect(int duration, bool left) =>
-        AfterTicks(duration, () => CompleteBatteryCollect(left));
+    public void StartBatteryCollect(int duration, bool left)
+    {
+        if (Main.IsContinueReplayPlaying)
+            CompleteBatteryCollect();
+        else
+            AfterTicks(duration, () => LandBattery(left));
+    }
 
     /// <param name="duration">Ticks until the slot starts to take the battery in.</param>
     public void PrepareSlotForBatteryCollect(int duration, bool left)
@@ -66,7 +83,7 @@ public sealed partial class ToyRobotItem : BoardItem
     {
         if (transitionTween.IsAlive)
             visualState = pendingState;
-        if (TransitionTo(state, throwCount) is not { } clip)
+        if (TransitionTo(state, throwCount) is not { Length: > 0 } clip)
             return;
 
         transitionTween.Stop();
@@ -77,32 +94,83 @@ public sealed partial class ToyRobotItem : BoardItem
             return;
         }
 
+        isTransitioning = true;
+        float lerp = Config.ToyRobotResetLerpDuration;
         float delay = Board.Seconds(transitionDelay);
-        float lerp = Math.Min(Config.ToyRobotResetLerpDuration, delay);
-        pendingState = state;
-        poseTween = After(delay - lerp, () => ReturnToPose(lerp));
-        transitionTween = After(delay, () => StartTransition(clip, state));
+        if (delay - lerp > 0)
+            poseTween = After(delay - lerp, () => ReturnToPose(lerp));
+        else
+            ReturnToPose(lerp);
+
+        if (delay == 0)
+        {
+            StartTransition(clip, state);
+            return;
+        }
+        (pendingClip, pendingState) = (clip, state);
+        transitionTween = After(delay, () => StartTransition(pendingClip, pendingState));
     }
 
     public void PlayIdleToLaunchDelayed(int delayTicks)
     {
         isLaunching = true;
-        AfterTicks(delayTicks, () => StartTransition(idleToLaunch, ToyRobotState.LAUNCH));
+        if (Main.IsContinueReplayPlaying)
+        {
+            anim.Stop();
+            anim.Sample(idleToLaunch, 1);
+            return;
+        }
+        After(
+            Board.Seconds(delayTicks),
+            () =>
+            {
+                anim.Stop();
+                anim.Start(idleToLaunch);
+            }
+        );
     }
 
     /// <summary>A battery came between the wind-up and the throw of the chains.</summary>
-    public void InterruptThrow()
+    /// <param name="framesDelay">Unused: the robot gives up its throw at once.</param>
+    public void InterruptThrow(int framesDelay)
     {
-        // In a replay, the battery's mood is showing already.
-        if (!anim.IsPlaying(angryThrowToIdle) && !anim.IsPlaying(angryThrowToIdleSingleChain))
-            return;
-
+        anim.Stop();
         visualState = ToyRobotState.IDLE;
-        ReturnToPose(Config.ToyRobotInterruptLerpDuration);
+        if (Main.IsContinueReplayPlaying)
+        {
+            clipLerper.LerpToPose((int)ToyRobotState.IDLE, 0);
+            idleAnimPlayer.Enabled = true;
+            return;
+        }
+        float lerp = Config.ToyRobotInterruptLerpDuration;
+        clipLerper.LerpToPose((int)ToyRobotState.IDLE, lerp);
+        After(
+            lerp,
+            () =>
+            {
+                if (visualState != ToyRobotState.LAUNCH)
+                    idleAnimPlayer.Enabled = true;
+            }
+        );
     }
 
-    protected override void Update() =>
-        idleAnimPlayer.Enabled = !transitionTween.IsAlive && !anim.IsAnyPlaying && visualState != ToyRobotState.LAUNCH;
+    /// <summary>How much of the power-up throw is still to come, as a part of it; 1 when none is under way.</summary>
+    public float GetRemainingNormalizedTime() =>
+        anim.IsPlaying(happyThrowToIdle) ? 1 - anim[happyThrowToIdle].NormalizedTime : 1;
+
+    public void SetTextSortingLayer(SortingData.SortingLayer layer) =>
+        batteriesText.SortingLayer = SortingData.SortingLayerToID(layer);
+
+    public void ToggleIdleAnimPlayer(bool enable) => idleAnimPlayer.Enabled = enable;
+
+    /// <summary>One battery fewer is still missing.</summary>
+    public void CompleteBatteryCollect() => SetObjective(Math.Max(objectiveCount - 1, 0));
+
+    protected override void Update()
+    {
+        if (!isTransitioning && !anim.IsAnyPlaying && !idleAnimPlayer.Enabled)
+            idleAnimPlayer.Enabled = true;
+    }
 
     private ToyRobotBatterySlot Slot(bool left) => left ? leftBatterySlot : rightBatterySlot;
 
@@ -132,6 +200,7 @@ public sealed partial class ToyRobotItem : BoardItem
 
     private void ReturnToPose(float seconds)
     {
+        idleAnimPlayer.Enabled = false;
         anim.Stop();
         clipLerper.LerpToPose((int)visualState, seconds);
     }
@@ -139,22 +208,25 @@ public sealed partial class ToyRobotItem : BoardItem
     private void StartTransition(string clip, ToyRobotState state)
     {
         clipLerper.SnapToPose((int)visualState);
-        visualState = state;
-        anim.PlayOrSnap(clip);
+        (visualState, isTransitioning, pendingClip) = (state, false, "");
+        anim.Start(clip);
     }
 
     // A clip that is skipped fires no events, so the batteries that it would eject leave here.
     private void SnapTransition(string clip, ToyRobotState state)
     {
+        idleAnimPlayer.Enabled = false;
         anim.Stop();
-        StartTransition(clip, state);
+        clipLerper.SnapToPose((int)state);
+        (visualState, isTransitioning, pendingClip) = (state, false, "");
+        anim.Sample(clip, 1);
         if (clip == happyThrowToIdle || clip == happyToIdle)
             PlayBatteryThrowParticle(clip == happyThrowToIdle ? 0 : NoSecondBattery);
     }
 
-    private void CompleteBatteryCollect(bool left)
+    private void LandBattery(bool left)
     {
-        SetObjective(Math.Max(objectiveCount - 1, 0));
+        CompleteBatteryCollect();
         if (lastBatteryInsertParticlesFrame + Config.BatteryInsertParticlesPlayInterval >= Time.FrameCount)
             return;
 
