@@ -21,10 +21,20 @@ public sealed class FallMotion
         (clips.DefaultClip, clips.PlayOnEnable) = (clips.AddRestPose(), true);
     }
 
+    public bool IsFalling => clips.IsPlaying(fallBeginClip) || clips.IsPlaying(fallLoopClip);
+
     public void Begin()
     {
         clips.Restart(fallBeginClip);
         clips.Queue(fallLoopClip);
+    }
+
+    /// <summary>Puts the fall's first and rattling clips back to their start, as a hit that takes over must.</summary>
+    public void Rest()
+    {
+        clips.Stop();
+        clips.Sample(fallBeginClip, 0);
+        clips.Sample(fallLoopClip, 0);
     }
 
     public void End()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -17,45 +18,115 @@ public sealed class PufferFishCrateItem : BoardItem
 
     private const int HitPoints = 4;
     private const float RisePerHit = 0.46f;
-    private const float FillSeconds = 0.5f;
+    private const int FillTicks = 30;
+    private const float FillSeconds = FillTicks * Board.TickSeconds;
+    private const float BurstSeconds = 0.7f;
+    private const float OverloadShake = 0.05f;
+
+    private static readonly Vector3 Middle = new(0.5f, 0.5f, 0);
 
     private SpriteRenderer waterRenderer = null!;
-    private Node[] taps = [];
+    private Node visuals = null!;
+    private ClipPlayer valveAnimation = null!;
+    private string valveClip = "";
+    private ClipPlayer[] pipeAnimations = [];
+    private Node[] waters = [];
     private Node[] fish = [];
-    private string[] hitClips = [];
+    private Node valve = null!;
+    private string hitClip = "";
+    private string destroyClip = "";
     private Tween moveTween;
+    private Tween shakeTween;
+    private Tween shakeTween2;
+    private Tween despawnTween;
+    private float startValue;
+    private float targetValue;
 
-    public override void OnDespawn() => moveTween.Stop();
+    public float WaterHeight => waterRenderer.Size.Y;
 
-    public override void InitializeVisual(int type, int health)
+    public bool IsShown => visuals.ActiveSelf;
+
+    public override void OnSpawn()
     {
-        moveTween.Stop();
-        SetWater(LevelAt(health));
+        base.OnSpawn();
+        StopTweens();
+        visuals.SetActive(true);
     }
+
+    public override void OnDespawn() => StopTweens();
+
+    // A crate that a level lays part filled shows the water of the hits it has taken.
+    public override void InitializeVisual(int type, int health) => SetWater(LevelAt(health));
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         int health = itemHitInfo.RemainingHealth;
-        moveTween.Stop();
         if (itemHitInfo.IsInstant)
         {
-            SetWater(LevelAt(health));
-            base.OnHit(itemHitInfo);
+            ShowAtOnce(health);
             return;
         }
 
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Particle(SpillParticle, taps[health].Position);
-        anim.Sample(resetAnimation, 0);
-        anim.Restart(hitClips[health]);
-        moveTween = Tween.Value(this, waterRenderer.Size.Y, LevelAt(health), FillSeconds, SetWater, Ease.Linear);
-        if (health > 0)
-            Feedback.SoundVariant("puffer_fish_1st_state", HitPoints - 1 - health);
-        else
+        Feedback.Particle(SpillParticle, waters[health].Position);
+        pipeAnimations[health].Restart();
+        valveAnimation.Queue(valveClip);
+        if (health == 0)
+        {
+            anim.Start(destroyClip);
+            float pour = MathF.Max(
+                pipeAnimations[health].LengthOf(pipeAnimations[health].DefaultClip),
+                anim.LengthOf(hitClip)
+            );
+            shakeTween = Tween.ShakePosition(visuals, OverloadShake, pour, 18f);
+            shakeTween2 = Tween.ShakeRotation(valve, 12f, pour, 14f);
+            despawnTween = After(pour, Burst);
             Feedback.Sound("puffer_fish_1st_state_destroy");
+            return;
+        }
+
+        Feedback.SoundVariant("puffer_fish_1st_state", HitPoints - 1 - health);
+        anim.Restart(hitClip);
+        (moveTween, shakeTween, shakeTween2) = (Stopped(moveTween), Stopped(shakeTween), Stopped(shakeTween2));
+        (startValue, targetValue) = (WaterHeight, LevelAt(health));
+        moveTween = Tween.Value(
+            this,
+            0f,
+            1f,
+            Board.Seconds(FillTicks),
+            t => SetWater(startValue + Math.Clamp(t, 0f, 1f) * (targetValue - startValue)),
+            Ease.Linear
+        );
     }
 
-    private static float LevelAt(int health) => MathF.Min((HitPoints - health) * RisePerHit, 1.7f);
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Stop();
+        return tween;
+    }
+
+    private void StopTweens()
+    {
+        moveTween.Stop();
+        shakeTween.Stop();
+        shakeTween2.Stop();
+        despawnTween.Stop();
+    }
+
+    /// <summary>A replayed hit: the water where the hit leaves it, the spill over, and a last hit gone at once.</summary>
+    private void ShowAtOnce(int health)
+    {
+        if (health == 0)
+        {
+            ReturnToPool();
+            return;
+        }
+        SetWater(LevelAt(health));
+        anim.Sample(hitClip, 1);
+        pipeAnimations[health].Sample(pipeAnimations[health].DefaultClip, 1);
+    }
+
+    private static float LevelAt(int health) => (HitPoints - health) * RisePerHit;
 
     private void SetWater(float height)
     {
@@ -66,8 +137,9 @@ public sealed class PufferFishCrateItem : BoardItem
 
     private void Burst()
     {
-        Feedback.Particle(BurstParticle, Body.Position);
-        ReturnToPool();
+        Feedback.Particle(BurstParticle, Node.Position + Middle);
+        visuals.SetActive(false);
+        despawnTween = After(BurstSeconds, ReturnToPool);
     }
 
     // What counts is its four fish, which are added to the goal as the level starts.
@@ -97,9 +169,10 @@ public sealed class PufferFishCrateItem : BoardItem
     private static PufferFishCrateItem Build(Node root)
     {
         var view = ItemKit.Piece<PufferFishCrateItem>(root).Spanning(2, 2);
-        var tank = view.Body;
+        var tank = view.visuals = view.Body.Child("Tank");
         tank.Sprite("puffer/tank");
         view.waterRenderer = tank.Sprite("puffer/water", 1.7f, 0).At(0, -0.85f);
+        // By the health that a hit leaves, from the last tap to open to the first.
         float[] places = [0.56f, 0.22f, -0.22f, -0.56f];
         view.fish =
         [
@@ -108,32 +181,33 @@ public sealed class PufferFishCrateItem : BoardItem
             ),
         ];
         var streams = places.Select(x => tank.Fill(Palette.Blue.Top.WithAlpha(0), 0.1f, 1.4f).At(x, -0.1f)).ToArray();
-        view.taps = [.. places.Select(x => tank.Sprite("puffer/tap").At(x, 0.68f).Node)];
-        view.StageCount = view.taps.Length; // each hit opens a tap
+        view.waters = [.. streams.Select(stream => stream.Node)];
+        var taps = places.Select(x => tank.Sprite("puffer/tap").At(x, 0.68f).Node).ToArray();
+        view.StageCount = taps.Length; // each hit opens a tap
         tank.Sprite("puffer/tank-frame");
-        var valve = tank.Sprite("puffer/valve", 0.44f).At(0, 0.8f).Node;
-
-        view.hitClips =
-        [
-            .. streams.Select(
-                (stream, health) =>
-                    view.anim.Add(
-                        $"Hit {health}",
-                        Pour(stream)
-                            .With(
-                                health > 0
-                                    ? Motion.Squash(tank, 0.3f, 0.07f)
-                                    : Machinery.Overload(tank, FillSeconds).AtEnd(view.Burst)
-                            )
-                    )
-            ),
-        ];
+        view.valve = tank.Sprite("puffer/valve", 0.44f).At(0, 0.8f).Node;
+        view.valveAnimation = view.valve.Clips();
+        view.valveClip = view.valveAnimation.Add(
+            "Turn",
+            new Clip().Rotate(view.valve, (0, 0), (FillSeconds, -360, Ease.OutQuad))
+        );
+        view.pipeAnimations = [.. streams.Select((stream, i) => Pipe(taps[i], stream))];
+        view.hitClip = view.anim.Add("Hit", Motion.Squash(tank, 0.3f, 0.07f));
+        view.destroyClip = view.anim.Add("Destroy", Machinery.Overload(tank, FillSeconds));
         return view.Finished();
+    }
 
-        Clip Pour(SpriteRenderer stream) =>
+    /// <summary>A tap that turns open and pours for as long as the water takes to rise.</summary>
+    private static ClipPlayer Pipe(Node tap, SpriteRenderer stream)
+    {
+        var clips = tap.Clips();
+        clips.DefaultClip = clips.Add(
+            "Pour",
             new Clip()
                 .Alpha(stream, (0, 0.9f), (FillSeconds - 0.1f, 0.9f), (FillSeconds, 0))
-                .Rotate(valve, (0, 0), (FillSeconds, -360, Ease.OutQuad));
+                .Rotate(tap, (0, 0), (0.1f, -25, Ease.OutQuad), (0.3f, 0))
+        );
+        return clips;
     }
 
     [TutorialTemplate("PufferIntro")]

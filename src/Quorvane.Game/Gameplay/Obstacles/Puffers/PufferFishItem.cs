@@ -19,36 +19,65 @@ public sealed class PufferFishItem : BoardItem
     private Node puffed = null!;
     private string hitClip = "";
     private string spawnClip = "";
+    private ClipPlayer smallFishAnim = null!;
+    private string smallFishClip = "";
+    private ClipPlayer bigFishAnim = null!;
+    private string[] bigFishClips = [];
+
+    /// <summary>The puffed fish's clip that is playing, if any.</summary>
+    public string? BigFishClipPlaying => bigFishClips.FirstOrDefault(bigFishAnim.IsPlaying);
+
+    public bool IsFalling => fall.IsFalling;
 
     public override void OnSpawn()
     {
         base.OnSpawn();
-        anim.PlayOrSnap(spawnClip);
+        anim.Restart(spawnClip);
         Feedback.Sound("puffer_fish_fish_bag_place", 1.75f);
     }
 
-    public override void InitializeVisual(int type, int health) => Show(health);
+    public override void InitializeVisual(int type, int health)
+    {
+        Show(health);
+        smallFishAnim.Start(smallFishClip, Rng.Value);
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        bool survives = itemHitInfo.RemainingHealth > 0;
-        Show(itemHitInfo.RemainingHealth);
-        anim.PlayOrSnap(hitClip);
-        Feedback.Sound(
-            survives ? "puffer_fish_fish_3rd_state_hit" : "puffer_fish_fish_3rd_state_destroy",
-            survives ? 1.7f : 1.5f
-        );
-        Feedback.Particle(SplashParticle, Node.Position);
         base.OnHit(itemHitInfo);
+        int health = itemHitInfo.RemainingHealth;
+        if (health == 0)
+        {
+            Feedback.Sound("puffer_fish_fish_3rd_state_destroy", 1.5f);
+            Feedback.Particle(SplashParticle, Node.Position);
+            return;
+        }
+
+        Feedback.Sound("puffer_fish_fish_3rd_state_hit", 1.7f);
+        Show(health);
+        fall.Rest();
+        anim.PlayOrSnap(hitClip);
+        var bigFishClip = bigFishClips[Rng.Range(0, bigFishClips.Length)];
+        if (itemHitInfo.IsInstant)
+            bigFishAnim.Start(bigFishClip, 1);
+        else
+            Tween.Delay(bigFishAnim, anim.LengthOf(hitClip), () => bigFishAnim.Restart(bigFishClip));
     }
 
     public override void OnFallBegin(bool canBounce)
     {
-        if (canBounce)
+        if (canBounce && !IsArriving)
             fall.Begin();
     }
 
-    public override void OnFallEnd(float speed) => fall.End();
+    public override void OnFallEnd(float speed)
+    {
+        if (!IsArriving)
+            fall.End();
+    }
+
+    /// <summary>While it lands in its cell or puffs up, a fall would cut the clip short.</summary>
+    private bool IsArriving => anim.IsPlaying(spawnClip) || anim.IsPlaying(hitClip);
 
     /// <summary>Adds a fish that bobs at a pace of its own.</summary>
     internal static Node AddSwimmer(Node parent, float size, bool facesLeft)
@@ -64,6 +93,12 @@ public sealed class PufferFishItem : BoardItem
         AddSwimmer(bag.Child("Fish", 0, -0.15f), 0.55f, facesLeft: true);
         return bag;
     }
+
+    /// <summary>The fish in its bag turns about, on a loop that each fish starts at a point of its own.</summary>
+    private static Clip Circling(Node fish) =>
+        new Clip()
+            .Rotate(fish, (0, 0), (0.6f, 8, Ease.InOutSine), (1.8f, -8, Ease.InOutSine), (2.4f, 0, Ease.InOutSine))
+            .Loop();
 
     private void Show(int health)
     {
@@ -90,8 +125,16 @@ public sealed class PufferFishItem : BoardItem
         var falling = view.Body.Child("Falling");
         view.fall = new FallMotion(falling);
         view.bagged = AddBag(falling);
+        view.smallFishAnim = view.bagged.Clips();
+        view.smallFishClip = view.smallFishAnim.Add("Circle", Circling(view.bagged.Find("Fish")!));
         view.puffed = falling.Sprite(Picture, 1.04f).Hidden().Node;
-        view.puffed.AutoPlay(Motion.Breathe(view.puffed, 1.2f, 0.06f));
+        view.bigFishAnim = view.puffed.Clips();
+        view.bigFishClips =
+        [
+            view.bigFishAnim.Add("Breathe", Motion.Breathe(view.puffed, 1.2f, 0.06f)),
+            view.bigFishAnim.Add("Sway", Motion.Sway(view.puffed, 1.6f, 9f)),
+            view.bigFishAnim.Add("Bob", Motion.Float(view.puffed, 1.4f, 0.05f)),
+        ];
         view.hitClip = view.anim.Add(
             "Puff",
             new Clip().Scale(view.Body, (0, 0.55f), (0.18f, 1.3f, Ease.OutQuad), (0.3f, 0.94f), (0.4f, 1))
