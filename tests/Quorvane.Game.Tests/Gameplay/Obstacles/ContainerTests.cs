@@ -194,6 +194,7 @@ public sealed class ContainerTests : LevelTest
 
         Assert.Equal((held.Count, firstPit, secondPit), (Tracked(), Shown(pits[0]), Shown(pits[1])));
         Assert.Equal(secondPit == "" ? 1 : 2, held.Count);
+        Assert.All(held, (picture, i) => Assert.Equal(picture.Node.Parent!.Position, pits[i].Position));
         for (var hit = 0; hit < 4; hit++)
             Hit(0, 0);
         Settle();

@@ -81,7 +81,11 @@ public sealed class JeweleryBoxItem : BoardItem
         hasBooster = true;
         jewel.Hidden();
         bool holdsTwo = type1 != ItemIds.None;
-        powerUpSlot1.LocalPosition = new Vector3(axis * (holdsTwo ? -SlotOffset : 0), 0);
+        // One power-up lies in the middle of the box, and its pit with it.
+        powerUpSlot1.LocalPosition = powerUpPits1[0].Parent!.LocalPosition = new Vector3(
+            axis * (holdsTwo ? -SlotOffset : 0),
+            0
+        );
         powerUpVisualIndex1 = SpawnPowerUpVisual(powerUpSlot1, type0, powerUpPits1);
         if (holdsTwo)
             powerUpVisualIndex2 = SpawnPowerUpVisual(powerUpSlot2, type1, powerUpPits2);
