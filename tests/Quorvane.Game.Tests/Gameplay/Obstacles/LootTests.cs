@@ -45,6 +45,44 @@ public sealed class LootTests : LevelTest
         Assert.True(Remaining(ItemIds.Locker) <= 47);
     }
 
+    [Fact]
+    public void AChosenLockerShinesOnceAfterAMomentAndAHitOrANeighboursShakeWaitsForNothing()
+    {
+        Start("[board Moves=9] / 118 118 24 / [objectives]: 118(count=3)");
+        var locker = Board.ItemView<LockerItem>(At(0, 0))!;
+        locker.SetHighlight(true);
+        Assert.True(locker.IsIdleDue);
+        locker.OnSurroundingHit();
+        Assert.False(locker.anim.IsPlaying("Rattle"));
+
+        bool shone = false;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            RunFrames();
+            shone |= locker.anim.IsPlaying("Shine");
+        }
+        Assert.True(shone);
+        Assert.False(locker.IsIdleDue);
+
+        locker.SetHighlight(true);
+        locker.OnHit();
+        Assert.False(locker.IsIdleDue);
+        Assert.False(locker.anim.IsPlaying("Shine") || locker.anim.IsPlaying("Highlight"));
+        Assert.True(locker.anim.IsPlaying("Hit"));
+    }
+
+    [Fact]
+    public void ALockerGroupsItsPartsOnlyWhileTheTutorialShowsIt()
+    {
+        Start("[board Moves=9] / 118 118 24 / [objectives]: 118(count=3)");
+        var locker = Board.ItemView<LockerItem>(At(0, 0))!;
+        Assert.False(locker.IsTutorialGrouped);
+        locker.ToggleTutorialHighlight(true);
+        Assert.True(locker.IsTutorialGrouped);
+        locker.ToggleTutorialHighlight(false);
+        Assert.False(locker.IsTutorialGrouped);
+    }
+
     [Theory]
     [InlineData("422+428", 0)]
     [InlineData("422+429", 2)]

@@ -26,14 +26,40 @@ public sealed class LockerItem : BoardItem, IKillable
     private static readonly HapticPulse OpenPulse = new(0.55f, 0.38f, 1f);
     private static readonly HapticPulse SlamPulse = new(1f, 0.22f, 1f);
 
+    /// <summary>The seconds of the wait before a chosen locker's shine, at most, beside its opening clip's.</summary>
+    private const float HighlightIdleSpread = 2f;
+
+    /// <summary>How many times the shine sweeps in one highlight idle: 2 or 3.</summary>
+    private const int FewestShines = 2,
+        MostShines = 4;
+
+    private const float ShineAlpha = 0.45f;
+
     private Node shape = null!;
     private SpriteRenderer door = null!;
     private SpriteRenderer shine = null!;
+    private Node starParticlePosition = null!;
+    private SortingGroup tutorialSortingGroup = null!;
     private string onHitClip = "";
     private string onHitAfterShakeClip = "";
     private string surroundingHitShakeClip = "";
     private string highlightOpenClip = "";
+    private string highlightCloseClip = "";
+    private string highlightLoopShineClip = "";
+    private string highlightLoopClipEnd = "";
     private int cellIndex;
+    private Tween highlightIdleTweenDelay;
+
+    /// <summary>Whether a highlight idle is still to come.</summary>
+    public bool IsIdleDue => highlightIdleTweenDelay.IsAlive;
+
+    public bool IsTutorialGrouped => tutorialSortingGroup.Enabled;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        highlightIdleTweenDelay.Stop();
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -41,9 +67,19 @@ public sealed class LockerItem : BoardItem, IKillable
         OnHit();
     }
 
+    public override void ToggleTutorialHighlight(bool toggle)
+    {
+        base.ToggleTutorialHighlight(toggle);
+        tutorialSortingGroup.Enabled = toggle;
+    }
+
     /// <summary>The door jumps. One that is already closing swings back from where it is.</summary>
     public void OnHit()
     {
+        highlightIdleTweenDelay.Complete();
+        StopClips(highlightOpenClip, highlightCloseClip, highlightLoopClipEnd, highlightLoopShineClip);
+        StopClips(onHitAfterShakeClip, surroundingHitShakeClip);
+        anim.Sample(resetAnimation, 0);
         if (!anim.IsPlaying(onHitClip))
         {
             anim.Sample(resetAnimation, 0);
@@ -56,28 +92,41 @@ public sealed class LockerItem : BoardItem, IKillable
         Feedback.Sound("locker_open", volume: 0.5f);
     }
 
-    public void Initialize(int cell, NeighborOccupancy openSides)
+    /// <param name="scaleIndex">The sides where a locker of the same group stands.</param>
+    public void Initialize(int cell, NeighborOccupancy scaleIndex)
     {
         cellIndex = cell;
+        tutorialSortingGroup.Enabled = false;
         var low = new Vector2(Inset(NeighborOccupancy.LEFT), Inset(NeighborOccupancy.DOWN));
         var high = new Vector2(Inset(NeighborOccupancy.RIGHT), Inset(NeighborOccupancy.UP));
         shape.LocalPosition = new Vector3((low - high) / 2, 0);
         shape.LocalScale = new Vector3(Vector2.One - low - high, 1);
 
-        float Inset(NeighborOccupancy side) => (openSides & side) != 0 ? RimInset : 0;
+        float Inset(NeighborOccupancy side) => (scaleIndex & side) != 0 ? RimInset : 0;
     }
 
+    /// <summary>Turns golden, and shines a little later, while it also holds snitches; or turns back.</summary>
     public void SetHighlight(bool enable)
     {
         door.Sprite = enable ? Golden : Plain;
-        shine.Node.SetActive(enable);
+        string queued = enable ? highlightOpenClip : highlightCloseClip;
+        anim.Queue(queued);
+        highlightIdleTweenDelay.Complete();
         if (enable)
-            anim.Queue(highlightOpenClip);
+        {
+            float wait = HighlightIdleSpread * Rng.Value + anim.LengthOf(queued);
+            highlightIdleTweenDelay = After(wait, PlayRandomHighlightIdle);
+        }
+        else
+        {
+            StopClips(highlightLoopClipEnd, highlightLoopShineClip);
+        }
+        anim.Sample(resetAnimation, 0);
     }
 
     public void OnSurroundingHit()
     {
-        if (!anim.IsAnyPlaying)
+        if (!anim.IsAnyPlaying && !highlightIdleTweenDelay.IsAlive)
             anim.Restart(surroundingHitShakeClip);
     }
 
@@ -85,6 +134,22 @@ public sealed class LockerItem : BoardItem, IKillable
     {
         Feedback.Particle(KillParticle, Node.Position);
         Feedback.Sound("locker_destroy");
+    }
+
+    private void PlayRandomHighlightIdle()
+    {
+        int shines = Rng.Range(FewestShines, MostShines);
+        for (int i = 0; i < shines; i++)
+            anim.Queue(highlightLoopShineClip);
+        anim.Queue(highlightLoopClipEnd);
+    }
+
+    private void PlayStarParticle() => Feedback.Particle(StarParticle, starParticlePosition.Position);
+
+    private void StopClips(params ReadOnlySpan<string> clips)
+    {
+        foreach (string clip in clips)
+            anim.Stop(clip);
     }
 
     private void PlayAfterHitShake()
@@ -129,8 +194,9 @@ public sealed class LockerItem : BoardItem, IKillable
         view.shape.Sprite("locker/inside");
         var hinge = view.shape.Child("Hinge", -0.46f, 0);
         view.door = hinge.Sprite(Plain).At(0.46f, 0);
-        view.shine = view.shape.Glow(Palette.Shine.WithAlpha(0.45f), 1.2f).Hidden();
-        view.shine.Node.AutoPlay(Motion.Glimmer(view.shine, 1.8f, 0.1f).Particle(0.2f, StarParticle, view.shape));
+        view.shine = view.shape.Glow(Palette.Shine.WithAlpha(ShineAlpha), 1.2f).Faded(0);
+        view.starParticlePosition = view.shape.Child("Star", 0.22f, 0.24f);
+        view.tutorialSortingGroup = view.shape.Group();
 
         var jump = new Clip().ScaleX(
             hinge,
@@ -141,7 +207,21 @@ public sealed class LockerItem : BoardItem, IKillable
         view.onHitClip = view.anim.Add("Hit", jump.AtEnd(view.PlayAfterHitShake));
         view.onHitAfterShakeClip = view.anim.Add("After Hit", Motion.Shake(view.Body, 0.25f, 0.04f));
         view.surroundingHitShakeClip = view.anim.Add("Rattle", Motion.Shake(view.Body, 0.2f, 0.02f));
-        view.highlightOpenClip = view.anim.Add("Highlight", Motion.Pop(view.Body));
+        view.highlightOpenClip = view.anim.Add(
+            "Highlight",
+            Motion.Pop(view.Body).Alpha(view.shine, (0, 0), (0.28f, ShineAlpha))
+        );
+        view.highlightCloseClip = view.anim.Add(
+            "Highlight Off",
+            Motion.Squash(view.Body, 0.25f, 0.06f).Alpha(view.shine, (0, ShineAlpha), (0.25f, 0))
+        );
+        view.highlightLoopShineClip = view.anim.Add(
+            "Shine",
+            new Clip()
+                .Alpha(view.shine, (0, ShineAlpha), (0.3f, 0.08f), (0.6f, ShineAlpha))
+                .At(0.3f, view.PlayStarParticle, nameof(PlayStarParticle))
+        );
+        view.highlightLoopClipEnd = view.anim.Add("Shine End", Motion.Pop(view.Body, 0.28f, 0.06f));
         return view.Finished();
     }
 }
