@@ -53,4 +53,43 @@ public sealed class PipeTests : LevelTest
             (tick > 0 ? tick - passBefore : tick, valve.CompleteDelay, valve.IsClosed)
         );
     }
+
+    [Theory]
+    [InlineData(1511, 1, 0, 1, 1)]
+    [InlineData(1512, 0, 1, 1, 1)]
+    [InlineData(1513, 1, 1, 0, 1)]
+    [InlineData(1514, 1, 1, 1, 0)]
+    [InlineData(1515, 0, 1, 0, 1)]
+    public void TheLastFiveLayoutsOpenAsTheirTwins(int id, int left, int right, int bottom, int top)
+    {
+        Assert.Equal("Pipe", Board.ItemConfigs[id].TemplateName);
+        Assert.Equal(new System.Numerics.Vector4(left, right, bottom, top), PipeItem.DirectionOf(id));
+    }
+
+    [Fact]
+    public void ThreeItemsReadyAtOnceCountDownOneFrameEachAfterAFramesWait()
+    {
+        var gauge = Gauge(count: 2);
+        for (int arrival = 0; arrival < 3; arrival++)
+            gauge.UpdateRemainingCountInternal(0);
+
+        List<string> shown = [];
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Tick();
+            shown.Add(gauge.CountText);
+        }
+
+        // The third arrives with the count at 0: it shows 0 again, as the valve finishes once more.
+        Assert.Equal("2", shown[0]);
+        Assert.Equal(["1", "0", "0"], shown.SkipWhile(text => text == "2").Take(3));
+    }
+
+    private PipeObjectiveItem Gauge(int count)
+    {
+        Start("1506+1575 20 r / [pipeobjective1]: g(count=9)");
+        var gauge = Board.OverLayerView<PipeObjectiveItem>(At(0, 0))!;
+        gauge.SetInitialObjectives(new PipeObjectiveData { ObjectiveID = ItemIds.Red, ObjectiveCounts = (byte)count });
+        return gauge;
+    }
 }

@@ -27,21 +27,6 @@ public static class SpawningBoardBaker
     private const int Down = 3;
 
     // The open sides of each pipe, as (left, right, bottom, top), by id from the first pipe.
-    private static readonly Vector4[] PipeSides =
-    [
-        new(1, 1, 1, 1),
-        new(1, 1, 1, 0),
-        new(0, 1, 1, 1),
-        new(1, 0, 1, 1),
-        new(1, 1, 0, 1),
-        new(0, 0, 1, 1),
-        new(1, 1, 0, 0),
-        new(0, 1, 1, 0),
-        new(1, 0, 1, 0),
-        new(0, 1, 0, 1),
-        new(1, 0, 0, 1),
-    ];
-
     public static BakedPhysicData Bake(BoardData map)
     {
         var (width, height) = (map.width, map.height);
@@ -56,8 +41,8 @@ public static class SpawningBoardBaker
             for (var cell = 0; cell < cells; cell++)
             {
                 var id = tiles[cell];
-                if (id >= ItemIds.FirstPipe && id < ItemIds.FirstPipe + PipeSides.Length)
-                    pipes[cell] = SidesOf(PipeSides[id - ItemIds.FirstPipe]);
+                if (id >= ItemIds.FirstPipe && id < ItemIds.FirstPipe + PipeItem.LayoutCount)
+                    pipes[cell] = SidesOf(PipeItem.DirectionOf(id));
                 else if (
                     id == ItemIds.PipeObstacle
                     || id is >= ItemIds.FirstPipeObjective and < ItemIds.FirstPipeObjective + Board.MAX_PIPE_OBJECTIVES

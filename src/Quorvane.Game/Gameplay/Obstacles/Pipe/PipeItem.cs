@@ -22,18 +22,34 @@ public sealed class PipeItem : BoardItem
         new(1, 0, 1, 0),
         new(0, 1, 0, 1),
         new(1, 0, 0, 1),
+        new(1, 0, 1, 1),
+        new(0, 1, 1, 1),
+        new(1, 1, 0, 1),
+        new(1, 1, 1, 0),
+        new(0, 1, 0, 1),
     ];
 
+    /// <summary>The ids of a pipe's layouts repeat every so many.</summary>
+    private const int LayoutPeriod = 50;
+
+    /// <summary>The drawing of each layout: the last five open as earlier ones do, and are drawn alike.</summary>
+    private static readonly int[] Drawings = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 3, 2, 4, 1, 9];
+
     private SpriteRenderer picture = null!;
+
+    public static int LayoutCount => pipeDirectionMap.Length;
 
     /// <summary>1 for each open side, as (left, right, bottom, top).</summary>
     public Vector4 CurrentPipeDirection { get; private set; }
 
     public override void InitializeVisual(int type, int health)
     {
-        CurrentPipeDirection = pipeDirectionMap[type - ItemIds.FirstPipe];
-        picture.Sprite = $"pipe/{type - ItemIds.FirstPipe}";
+        CurrentPipeDirection = DirectionOf(type);
+        picture.Sprite = $"pipe/{Drawings[type % LayoutPeriod]}";
     }
+
+    /// <summary>1 for each side that a pipe of this id leaves open, as (left, right, bottom, top).</summary>
+    public static Vector4 DirectionOf(int type) => pipeDirectionMap[type % LayoutPeriod];
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs()

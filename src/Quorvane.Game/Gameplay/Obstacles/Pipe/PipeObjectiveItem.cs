@@ -51,7 +51,9 @@ public sealed class PipeObjectiveItem : BoardItem
     /// <summary>Items whose arrival the HUD will report, and items that have arrived but are not shown yet.</summary>
     private int waitingForChangingCount;
     private int countChangeCount;
-    private bool isCounting;
+
+    /// <summary>The changes that were ready at the last frame; 0 after a frame without any, which paces the next.</summary>
+    private int lastCountChangeCount;
     private int objectiveCount;
     private int colorIndex;
 
@@ -61,7 +63,7 @@ public sealed class PipeObjectiveItem : BoardItem
 
     public void SetInitialObjectives(PipeObjectiveData data)
     {
-        (waitingForChangingCount, countChangeCount, isCounting) = (0, 0, false);
+        (waitingForChangingCount, countChangeCount, lastCountChangeCount) = (0, 0, 0);
         objectiveCount = data.ObjectiveCounts;
         colorIndex = Array.IndexOf(ValveColors, data.ObjectiveID);
         rim.Color = IsColored ? PieceArt.ColorOf(data.ObjectiveID) : Color.White;
@@ -96,15 +98,24 @@ public sealed class PipeObjectiveItem : BoardItem
             Feedback.Sound("obstacle_valve_destroy");
     }
 
+    /// <summary>What the gauge shows: the count less the changes shown so far.</summary>
+    public string CountText => remainingCountText.Text;
+
+    /// <summary>Shows one ready change a frame, the first a frame after it is seen.</summary>
     protected override void Update()
     {
-        if (!isCounting || countChangeCount == 0)
+        if (lastCountChangeCount == 0)
         {
-            isCounting = countChangeCount > 0;
+            lastCountChangeCount = countChangeCount;
+            return;
+        }
+        if (countChangeCount == 0)
+        {
+            lastCountChangeCount = 0;
             return;
         }
 
-        countChangeCount--;
+        lastCountChangeCount = countChangeCount--;
         remainingCountText.Text = $"{Math.Max(--objectiveCount, 0)}";
         if (objectiveCount > 0)
             PlayProgress();
