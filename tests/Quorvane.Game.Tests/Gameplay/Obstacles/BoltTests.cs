@@ -45,4 +45,27 @@ public sealed class BoltTests : LevelTest
 
         Assert.Equal(At(2, 0), Board.Shuriken_GetNewTarget_Nuts(At(0, 0)));
     }
+
+    [Fact]
+    public void ANutLiftsOffItsShadowAndSpinsOnWithoutStartingAgainUntilItStops()
+    {
+        Start("[board Moves=9] / 158+163 >+164 > 20");
+        var nut = Board.ItemView<NutItem>(At(1, 0))!;
+        Assert.Equal(0.6f, nut.ShadowAlphas.Beneath, 3);
+
+        nut.OnMovementStart();
+        Assert.False(nut.IsSpinning);
+        nut.SetMovement(new System.Numerics.Vector2(5, 0));
+        Tick(12);
+        float spun = nut.anim["Rotate"].Time;
+        nut.SetMovement(new System.Numerics.Vector2(5, 0));
+        Assert.True(nut.IsSpinning);
+        Assert.Equal(spun, nut.anim["Rotate"].Time);
+        Assert.Equal((0f, 0.6f), (nut.ShadowAlphas.Beneath, MathF.Round(nut.ShadowAlphas.Behind, 3)));
+
+        nut.OnStop(new System.Numerics.Vector2(2, 0));
+        Tick(12);
+        Assert.False(nut.IsSpinning);
+        Assert.Equal(0.6f, nut.ShadowAlphas.Beneath, 3);
+    }
 }

@@ -63,15 +63,29 @@ public sealed class NutItem : BoardItem
         BlueParticle,
     ];
 
+    private const float ShadowAlpha = 0.6f;
+    private const float ShadowSeconds = 0.15f;
+
     private SpriteRenderer face = null!;
     private SpriteRenderer emblem = null!;
-    private Node shadowBelow = null!;
+    private SpriteRenderer shadowBelow = null!;
+    private SpriteRenderer backShadowSpriteRenderer = null!;
     private Node visual = null!;
     private string rotateAnimation = "";
     private string stopClip = "";
+    private ClipPlayer shadowAnim = null!;
+    private string bottomShadowOpen = "";
+    private string shadowOpen = "";
+    private string shadowClose = "";
     private int typeID;
     private Direction direction;
+    private bool isDownShadowOpen;
     private int rotationCount;
+
+    public bool IsSpinning => anim.IsPlaying(rotateAnimation);
+
+    /// <summary>How dark the shadow under the nut, and the one on the thread behind it, are.</summary>
+    public (float Beneath, float Behind) ShadowAlphas => (backShadowSpriteRenderer.Alpha, shadowBelow.Alpha);
 
     /// <summary>The bolt's slot; 0 in every nut but the one that looks after it.</summary>
     public int BoltVisualIndex { get; private set; }
@@ -96,7 +110,10 @@ public sealed class NutItem : BoardItem
         if (type == ItemIds.EmptyNut)
             return;
         face.Color = ColorOf(type);
-        shadowBelow.SetActive(false);
+        isDownShadowOpen = false;
+        shadowAnim.Stop();
+        shadowBelow.Alpha = 0;
+        backShadowSpriteRenderer.Alpha = ShadowAlpha;
         emblem.Node.SetActive(type != ItemIds.FirstNut);
         if (type != ItemIds.FirstNut)
             emblem.Sprite = PieceArt.Of(PieceOf(type));
@@ -120,7 +137,13 @@ public sealed class NutItem : BoardItem
         (direction, visual.LocalAngle) = (boltDirection, Board.AngleOf(boltDirection));
 
     /// <summary>Shows the nut's shadow on the thread behind it, which a nut against the head does not have.</summary>
-    public void ToggleShadowBelow() => shadowBelow.SetActive(true);
+    public void ToggleShadowBelow()
+    {
+        if (isDownShadowOpen)
+            return;
+        isDownShadowOpen = true;
+        shadowAnim.Restart(bottomShadowOpen);
+    }
 
     public void InitializeBoltVisual(int visualIndex)
     {
@@ -128,22 +151,21 @@ public sealed class NutItem : BoardItem
         TryToggleBolt(true);
     }
 
-    public void OnMovementStart()
-    {
-        rotationCount = 0;
-        anim.Restart(rotateAnimation);
-    }
+    /// <summary>The nut lifts off the plate: its shadow beneath it closes.</summary>
+    public void OnMovementStart() => shadowAnim.Restart(shadowClose);
 
     public void SetMovement(Vector2 targetPosition)
     {
         ToggleShadowBelow();
         SpinTo(targetPosition);
+        OnRotationStart();
     }
 
     public void WillStop(Vector2 targetPosition) => SpinTo(targetPosition);
 
     public void OnStop(Vector2 position)
     {
+        shadowAnim.Restart(shadowOpen);
         Tween.StopAll(Node);
         Node.Position = new Vector3(position, 0);
         anim.Sample(rotateAnimation, 0.875f);
@@ -156,6 +178,16 @@ public sealed class NutItem : BoardItem
     {
         sortingGroup.SortingOrder = FrontSortingOrder;
         SpinTo((Node.Position.XY() + targetPosition) / 2).OnComplete(OnLeaveAnimationEnd);
+    }
+
+    /// <summary>A spin that is under way runs on; otherwise one starts, and its buzz starts soft again.</summary>
+    private void OnRotationStart()
+    {
+        if (anim.IsPlaying(rotateAnimation))
+            return;
+        anim.Stop();
+        anim.Restart(rotateAnimation);
+        rotationCount = 0;
     }
 
     private static int PieceOf(int nutID) => ItemIds.FirstColor + nutID - ItemIds.FirstNut - 1;
@@ -197,6 +229,9 @@ public sealed class NutItem : BoardItem
         ReturnToPool();
     }
 
+    private static Clip FadeShadow(SpriteRenderer shadow, float from, float to) =>
+        new Clip().Alpha(shadow, (0, from), (ShadowSeconds, to));
+
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs()
     {
@@ -220,12 +255,18 @@ public sealed class NutItem : BoardItem
     {
         var nut = ItemKit.Piece<NutItem>(root);
         nut.visual = nut.Body.Child("Visual");
-        nut.shadowBelow = nut.visual.Shadow(0.6f, 0.7f).At(-0.28f, 0).Node;
+        nut.shadowBelow = nut.visual.Shadow(0.6f, 0.7f).At(-0.28f, 0).Faded(0);
+        nut.backShadowSpriteRenderer = nut.visual.Shadow(0.86f, 0.86f).At(0.04f, -0.06f).Faded(ShadowAlpha);
         nut.face = nut.visual.Sprite("bolt/nut-1").Tint(nutColors[0]);
         nut.visual.Sprite("bolt/gloss");
         nut.emblem = nut.Body.Sprite(PieceArt.Of(ItemIds.FirstColor), EmblemSize);
         nut.rotateAnimation = nut.anim.Add("Rotate", Turn(nut.face).At(TurnSeconds / 2, nut.PlayRotateSound).Loop());
         nut.stopClip = nut.anim.Add("Stop", Motion.Pop(nut.Body, 0.2f, 0.12f));
+        nut.shadowAnim = nut.visual.Clips();
+        // The shadow on the thread fades in on a layer of its own, so that the nut's own shadow never stops it.
+        nut.bottomShadowOpen = nut.shadowAnim.Add("Shadow Below", FadeShadow(nut.shadowBelow, 0, ShadowAlpha), 1);
+        nut.shadowOpen = nut.shadowAnim.Add("Shadow Open", FadeShadow(nut.backShadowSpriteRenderer, 0, ShadowAlpha));
+        nut.shadowClose = nut.shadowAnim.Add("Shadow Close", FadeShadow(nut.backShadowSpriteRenderer, ShadowAlpha, 0));
         return nut.Finished();
     }
 }
