@@ -42,7 +42,7 @@ public sealed partial class Board
 
         var position = CalculateCellPosition(index);
         ItemView<PowerUpItem>(index)?.OnLaserHit(position - Vector2.UnitY / 2);
-        ItemView<LaserItem>(laser)?.OnLaserKillPowerUp(position);
+        ItemView<LaserItem>(laser)?.OnLaserKillPowerUp(position, Direction.DOWN);
         RemoveItemFromArray(item.VisualIndex);
         ClearItem(index);
         SetBusyFrame(index, LaserKillBusyTicks);

@@ -31,25 +31,54 @@ public sealed class LaserItem : BoardItem
     [Particle(ParticleFamily.Shards, "#ff6b7d", "#dfe6ff", Scale = 1.4f, Amount = 1.4f)]
     private const int CoverParticle = 218;
 
-    private Node visual = null!;
-    private Node laserHolder = null!;
-    private Node beamStart = null!;
-    private Node beamEnd = null!;
-    private ItemStages states = null!;
-    private string hitClip = "";
-    private string powerUpCatchClip = "";
-    private int currentSize;
+    [Particle(ParticleFamily.Shards, "#ff6b7d", "#dfe6ff", Scale = 1.4f, Amount = 1.4f, Angle = 180)]
+    private const int LeftCoverParticle = 219;
 
-    // Each is 1 or -1: the way that the beam points, and the side of the battery that goes last.
+    /// <summary>The longest beam, in cells: the length clip runs from none to this.</summary>
+    private const int maxSize = 12;
+
+    private const float DestroySeconds = 2f;
+    private const float SparksPerCell = 3f;
+
+    private static readonly Vector3 Middle = new(0, 0.5f, 0);
+
+    private Node visual = null!;
+    private Node visualHolder = null!;
+    private Node laserHolder = null!;
+    private SortingGroup laserSortingGroup = null!;
+    private ParticleSystem laserFXAdditive = null!;
+    private ParticleSystem laserFXAlpha = null!;
+    private ItemStages states = null!;
+    private Node[] reactorTransforms = [];
+    private string[] hitAnims = [];
+    private string[] powerUpCatchAnims = [];
+    private string laserSizeSetAnimation = "";
+    private int currentSize;
+    private int directionType;
+
+    // Each is 1 or -1: the way that the beam points, and how the housing is drawn at one battery left.
     private int facing = 1;
     private int lastBattery = 1;
 
+    /// <summary>The battery points, by the health that a hit leaves.</summary>
+    public IReadOnlyList<Node> ReactorTransforms => reactorTransforms;
+
+    public int CurrentSize => currentSize;
+
+    public bool IsShown => visualHolder.ActiveSelf && laserHolder.ActiveSelf;
+
     public override void InitializeVisual(int type, int health)
     {
-        (facing, lastBattery) = (type == LeftLaser ? -1 : 1, Rng.Chance(0.5f) ? -1 : 1);
-        beamStart.LocalPosition = new Vector3(facing * LensReach, 0, 0);
-        ShowHealth(health);
+        laserSortingGroup.Enabled = false;
+        facing = type == LeftLaser ? -1 : 1;
+        RandomizeStates();
+        visualHolder.SetActive(true);
+        laserHolder.SetActive(true);
+        laserHolder.LocalScale = new Vector3(facing, 1, 1);
         currentSize = -1;
+        laserFXAdditive.Clear();
+        directionType = type;
+        ShowHealth(health);
         UpdateLaserSize(0);
     }
 
@@ -59,17 +88,47 @@ public sealed class LaserItem : BoardItem
             UpdateLaserSize(0);
     }
 
+    public override void ToggleTutorialHighlight(bool toggle)
+    {
+        base.ToggleTutorialHighlight(toggle);
+        laserSortingGroup.SortingLayerName = toggle ? SortingData.Foreground : initialSortingLayer;
+        laserSortingGroup.SortAtRoot = toggle;
+        laserSortingGroup.Enabled = toggle;
+    }
+
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
+        Feedback.Vibrate(HapticPulse.Hit);
         int health = itemHitInfo.RemainingHealth;
         if (health > 0)
         {
             ShowHealth(health);
-            anim.PlayOrSnap(hitClip);
+            anim.PlayOrSnap(hitAnims[QuarterTurn]);
+            if (health > 1)
+            {
+                Feedback.Sound("laser_cover");
+                Feedback.Particle(
+                    directionType == ItemIds.FirstLaser ? CoverParticle : LeftCoverParticle,
+                    Node.Position + Middle
+                );
+                return;
+            }
         }
-        if (health > 0 || !itemHitInfo.IsInstant)
-            PlayDamage(health);
-        base.OnHit(itemHitInfo);
+        else if (itemHitInfo.IsInstant)
+        {
+            ReturnToPool();
+            return;
+        }
+        else
+        {
+            Feedback.Sound("laser_destroy");
+            Feedback.Particle(DestroyParticle, Node.Position + Middle);
+            visualHolder.SetActive(false);
+            laserHolder.SetActive(false);
+            After(DestroySeconds, ReturnToPool);
+        }
+        Feedback.Sound("laser_batteries");
+        Feedback.Particle(BatteryParticle, reactorTransforms[health].Position);
     }
 
     /// <param name="size">The beam's length in cells.</param>
@@ -78,15 +137,44 @@ public sealed class LaserItem : BoardItem
         if (size == currentSize)
             return;
         currentSize = size;
-        laserHolder.SetActive(size > 0);
-        beamEnd.LocalPosition = new Vector3(facing * (size + 0.5f), 0, 0);
+        anim.Sample(laserSizeSetAnimation, (float)size / maxSize);
+        RestartBeamParticles(size);
     }
 
-    public void OnLaserKillPowerUp(Vector2 cellPos)
+    /// <param name="itemDir">The way the power-up was taken, which the laser does not show.</param>
+    public void OnLaserKillPowerUp(Vector2 cellPos, Direction itemDir)
     {
-        anim.Restart(powerUpCatchClip);
         Feedback.Sound("laser_powerup_kill", volume: 1.2f);
+        anim.Restart(powerUpCatchAnims[QuarterTurn]);
         Feedback.Particle(CatchParticle, cellPos);
+    }
+
+    /// <summary>Half the lasers lose their two batteries the other way round.</summary>
+    private void RandomizeStates()
+    {
+        if (Rng.Range(0, 2) == 0)
+            return;
+        (reactorTransforms[0], reactorTransforms[1]) = (reactorTransforms[1], reactorTransforms[0]);
+        lastBattery = -lastBattery;
+    }
+
+    /// <summary>Which way the beam points, as quarter turns of the housing: 1 to the left, 3 to the right.</summary>
+    private int QuarterTurn => facing < 0 ? 1 : 3;
+
+    private void RestartBeamParticles(int size)
+    {
+        foreach (var system in (ReadOnlySpan<ParticleSystem>)[laserFXAdditive, laserFXAlpha])
+        {
+            system.StopAndClear();
+            system.Settings = system.Settings with
+            {
+                Box = new Vector2(size, 0.08f),
+                ShapeOffset = new Vector2(0.5f + size / 2f, 0),
+                Rate = SparksPerCell * size,
+            };
+            if (size > 0)
+                system.Play();
+        }
     }
 
     [ItemConfigs]
@@ -106,21 +194,61 @@ public sealed class LaserItem : BoardItem
     {
         var laser = ItemKit.Piece<LaserItem>(root, SortingData.LaserSortingOrder).Spanning(1, 2);
         var red = Color.Hex(Beam);
-        laser.visual = laser.Body.Child("Housing");
+        laser.visualHolder = laser.Body.Child("Housing");
+        laser.visual = laser.visualHolder.Child("Visual");
         laser.states = laser.Stages(laser.visual.Sprite("laser/3"), ["laser/1", "laser/2", "laser/3"]);
+        laser.reactorTransforms =
+        [
+            laser.Body.Child("Reactor Top", 0, BatteryReach),
+            laser.Body.Child("Reactor Bottom", 0, -BatteryReach),
+        ];
         laser.laserHolder = root.Child("Laser", 0, 0.5f);
-        laser.beamStart = laser.laserHolder.Child("Start", LensReach, 0);
-        laser.beamEnd = laser.laserHolder.Child("End", 1, 0);
-        LaserBeamController2D.Build(laser.laserHolder, laser.beamStart, laser.beamEnd, red, width: 0.17f);
-        laser.beamEnd.Glow(red, 0.5f);
-        var flare = laser.beamStart.Glow(red, 0.8f).Node;
-        laser.hitClip = laser.AddHitClip(laser.states.Picture);
-        laser.powerUpCatchClip = laser.anim.Add(
-            "Catch",
-            Motion.Pop(flare, 0.4f, 1.4f).With(Motion.Shake(laser.Body, 0.4f, 0.04f))
+        laser.laserSortingGroup = laser.laserHolder.Group();
+        var beamStart = laser.laserHolder.Child("Start", LensReach, 0);
+        var beamEnd = laser.laserHolder.Child("End", 1, 0);
+        LaserBeamController2D.Build(laser.laserHolder, beamStart, beamEnd, red, width: 0.17f);
+        beamEnd.Glow(red, 0.5f);
+        var flare = beamStart.Glow(red, 0.8f).Node;
+        laser.laserFXAdditive = BeamSparks(laser.laserHolder, red).Additive();
+        laser.laserFXAlpha = BeamSparks(laser.laserHolder, Color.White);
+        laser.laserSizeSetAnimation = laser.anim.Add(
+            "Length",
+            new Clip().MoveX(beamEnd, (0, 0.5f, Ease.Linear), (1, maxSize + 0.5f))
         );
+        var hit = laser.AddHitClip(laser.states.Picture);
+        laser.hitAnims = [hit, hit, hit, hit];
+        laser.powerUpCatchAnims =
+        [
+            .. Enumerable
+                .Range(0, 4)
+                .Select(quarter =>
+                    laser.anim.Add(
+                        $"Catch {quarter}",
+                        Motion
+                            .Pop(flare, 0.4f, 1.4f)
+                            .With(Motion.Nudge(laser.Body, new Vector2(0, -0.06f).Rotated(90 * quarter)))
+                    )
+                ),
+        ];
         return laser.Finished();
     }
+
+    /// <summary>Motes that run along the beam, laid out again whenever its length changes.</summary>
+    private static ParticleSystem BeamSparks(Node holder, Color color) =>
+        holder.Particles(
+            new ParticleSettings
+            {
+                Sprites = [Sprite.Glow],
+                Loop = true,
+                InWorldSpace = false,
+                Colors = [color.WithAlpha(0.8f)],
+                Direction = (-10f, 10f),
+                Speed = (0.4f, 1f),
+                Size = (0.06f, 0.14f),
+                Lifetime = (0.3f, 0.6f),
+                SizeOverLife = Curves.Plateau,
+            }
+        );
 
     [TutorialTemplate("LaserIntro")]
     private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "laser", "laser/3", "laser/2");
@@ -129,26 +257,5 @@ public sealed class LaserItem : BoardItem
     {
         states.Show(health);
         visual.LocalScale = new Vector3(facing, health == 1 ? lastBattery : 1, 1);
-    }
-
-    private void PlayDamage(int health)
-    {
-        var centre = Body.Position.XY();
-        if (health > 1)
-        {
-            Feedback.Sound("laser_cover");
-            Feedback.Particle(CoverParticle, centre);
-            return;
-        }
-
-        Feedback.Sound("laser_batteries");
-        Feedback.Particle(
-            BatteryParticle,
-            centre + new Vector2(0, BatteryReach * (health == 0 ? lastBattery : -lastBattery))
-        );
-        if (health > 0)
-            return;
-        Feedback.Sound("laser_destroy");
-        Feedback.Particle(DestroyParticle, centre);
     }
 }
