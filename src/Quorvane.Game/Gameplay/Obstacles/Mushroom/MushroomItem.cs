@@ -33,21 +33,70 @@ public sealed class MushroomItem : BoardItem
     )]
     private const int CoveredSporeParticle = 599;
 
+    [Particle(ParticleFamily.Sparkle, "#e9ffb0", Scale = 0.7f, Amount = 0.3f)]
+    private const int IdleSporeParticle = 479;
+
+    /// <summary>The idle's puff of spores, under the patch's cover.</summary>
+    [Particle(
+        ParticleFamily.Sparkle,
+        "#e9ffb0",
+        Scale = 0.7f,
+        Amount = 0.3f,
+        Layer = SortingData.GameplayDefaultCommon
+    )]
+    private const int CoveredIdleSporeParticle = 600;
+
     private const int FramesBetweenSpores = 30;
 
     private static readonly Vector2 CapOffset = new(0, 0.45f);
 
+    private static readonly Vector3 PatchMiddle = new(0.5f, 0.5f, 0.5f);
+    private static readonly Vector2 GrowOffset = new(0, 0.3f);
+
     /// <summary>Mushroom i stands while the health is above i.</summary>
     private MushroomSingleItem[] mushrooms = [];
-    private string shakeClip = "";
+    private ClipPlayer[] mushroomAnims = [];
+    private IdleAnimPlayer[] idleAnimPlayers = [];
+
+    /// <summary>Holds the same clips as each mushroom, to measure them.</summary>
+    private ClipPlayer mushroomAnim = null!;
+    private string mushroomResetClip = "";
+    private string mushroomIdleClip = "";
+    private string[] mushroomHitClips = [];
+    private string[] mushroomHealClips = [];
+    private string[] mushroomShakeAnimClips = [];
+    private string[] shakeAnims = [];
+    private SortingGroup mushroomSortingGroup = null!;
     private int itemHp;
     private bool isUnderOverLayer;
 
+    /// <summary>The clips that ask for the mushrooms to be drawn in front, and have not let go yet.</summary>
+    private int animPlayCount;
+
+    public bool IsDrawnInFront => mushroomSortingGroup.SortingLayerName != initialSortingLayer;
+
+    public IReadOnlyList<MushroomSingleItem> Mushrooms => mushrooms;
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        foreach (var mushroom in mushroomAnims)
+        {
+            mushroom[mushroomIdleClip].Layer = 1;
+            mushroom.Stop();
+        }
+    }
+
     public override void InitializeVisual(int type, int health)
     {
-        (itemHp, isUnderOverLayer) = (health, false);
-        foreach (var mushroom in mushrooms)
-            mushroom.Stand();
+        (itemHp, isUnderOverLayer, animPlayCount) = (health, false, 0);
+        ResetMushroomSortingGroup();
+        for (int i = 0; i < mushrooms.Length; i++)
+        {
+            mushroomAnims[i].Sample(mushroomResetClip, 0);
+            mushroomAnims[i].Start(mushroomIdleClip, Rng.Value);
+            idleAnimPlayers[i].Enabled = true;
+        }
     }
 
     public override void OnDespawn() => Tween.StopAll(this);
@@ -56,31 +105,77 @@ public sealed class MushroomItem : BoardItem
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        itemHp = itemHitInfo.RemainingHealth;
-        mushrooms[itemHp].Fall();
         Feedback.Vibrate(HapticPulse.Hit);
+        itemHp = itemHitInfo.RemainingHealth;
+        var hitClip = mushroomHitClips[Rng.Range(0, mushroomHitClips.Length)];
+        mushroomAnims[itemHp].Stop();
+        mushroomAnims[itemHp].PlayOrSnap(hitClip);
+        idleAnimPlayers[itemHp].Enabled = false;
         Feedback.Sound("Mushroom_Hit", volume: 1.5f);
         Feedback.Particle(FallParticle, CapOf(itemHp));
-        if (itemHp == 0 && itemHitInfo.IsInstant)
-        {
-            DespawnItem();
-            return;
-        }
-
         if (itemHp == 0)
-            After(Board.Seconds(Board.MushroomWitherTicks), DespawnItem);
-        anim.PlayOrSnap(shakeClip);
-        foreach (var mushroom in mushrooms.AsSpan(0, itemHp))
-            mushroom.Shake();
+        {
+            if (itemHitInfo.IsInstant)
+            {
+                DespawnItem();
+                return;
+            }
+            After(mushroomAnim.LengthOf(hitClip), DespawnItem);
+        }
+        PlayOnHitAnimation(itemHp);
+    }
+
+    /// <summary>The patch shakes, and the mushrooms still standing shake each a little differently.</summary>
+    public void PlayOnHitAnimation(int remainingHealth)
+    {
+        animPlayCount = 0;
+        anim.Restart(shakeAnims[Rng.Range(0, shakeAnims.Length)]);
+        int k = Rng.Range(0, mushroomShakeAnimClips.Length);
+        for (int i = 0; i < remainingHealth; i++)
+        {
+            mushroomAnims[i].Restart(mushroomShakeAnimClips[k]);
+            k = (k + 1) % mushroomShakeAnimClips.Length;
+        }
     }
 
     public void OnHeal(int remainingHealth)
     {
+        if (remainingHealth <= 0)
+            return;
+        animPlayCount = 0;
         itemHp = remainingHealth;
-        mushrooms[itemHp - 1].Grow();
-        Feedback.Particle(GrowParticle, CapOf(itemHp - 1));
+        int grown = remainingHealth - 1;
+        Feedback.Particle(GrowParticle, CapOf(grown) + GrowOffset);
         Feedback.Sound("Mushroom_Heal", volume: 1.5f, randomizePitch: false);
+        mushroomAnims[grown].Restart(mushroomHealClips[Rng.Range(0, mushroomHealClips.Length)]);
+        mushroomAnims[grown].Play(mushroomIdleClip);
+        idleAnimPlayers[grown].Enabled = true;
     }
+
+    public void SetSorting(int sortingLayerToID)
+    {
+        animPlayCount++;
+        mushroomSortingGroup.SortingLayer = sortingLayerToID;
+        mushroomSortingGroup.SortAtRoot = true;
+    }
+
+    public void TryResetMushroomSorting()
+    {
+        if (--animPlayCount > 0)
+            return;
+        animPlayCount = 0;
+        ResetMushroomSortingGroup();
+    }
+
+    private void ResetMushroomSortingGroup()
+    {
+        mushroomSortingGroup.SortingLayerName = initialSortingLayer;
+        mushroomSortingGroup.SortAtRoot = false;
+    }
+
+    /// <summary>A mushroom's idle puff of spores, at its foot.</summary>
+    public void PlaySporeIdleParticle(Vector2 position) =>
+        Feedback.Particle(isUnderOverLayer ? CoveredIdleSporeParticle : IdleSporeParticle, position + CapOffset);
 
     protected override void Update()
     {
@@ -106,7 +201,16 @@ public sealed class MushroomItem : BoardItem
             {
                 WarmCount = 4,
                 GoalIcon = MushroomSingleItem.Picture,
-                RequiredParticleIDs = [FallParticle, PatchParticle, SporeParticle, GrowParticle, CoveredSporeParticle],
+                RequiredParticleIDs =
+                [
+                    FallParticle,
+                    PatchParticle,
+                    SporeParticle,
+                    GrowParticle,
+                    CoveredSporeParticle,
+                    IdleSporeParticle,
+                    CoveredIdleSporeParticle,
+                ],
             },
         ];
 
@@ -115,10 +219,25 @@ public sealed class MushroomItem : BoardItem
     {
         var patch = ItemKit.Piece<MushroomItem>(root).Spanning(2, 2);
         patch.Body.Sprite("mushroom/patch");
+        var standing = patch.Body.Child("Mushrooms");
+        patch.mushroomSortingGroup = standing.Group();
+        patch.mushroomSortingGroup.SortingLayerName = SortingData.GameplayDefaultCommon;
         Vector2[] feet = [new(-0.4f, 0.1f), new(0.42f, 0.14f), new(-0.42f, -0.66f), new(0.4f, -0.62f)];
-        patch.mushrooms = [.. feet.Select(foot => MushroomSingleItem.Build(patch.Body, foot, 0.85f))];
+        var built = feet.Select(foot => MushroomSingleItem.Build(patch, standing, foot, 0.85f)).ToArray();
+        patch.mushrooms = [.. built.Select(mushroom => mushroom.Mushroom)];
+        patch.mushroomAnims = [.. patch.mushrooms.Select(mushroom => mushroom.Anim)];
+        patch.idleAnimPlayers = [.. patch.mushrooms.Select(mushroom => mushroom.IdleAnimPlayer)];
+        patch.mushroomAnim = patch.mushroomAnims[0];
+        var clips = built[0].Clips;
+        (patch.mushroomResetClip, patch.mushroomIdleClip) = (clips.Reset, clips.Idle);
+        (patch.mushroomHitClips, patch.mushroomHealClips) = (clips.Hits, clips.Heals);
+        patch.mushroomShakeAnimClips = clips.Shakes;
         patch.StageCount = patch.mushrooms.Length;
-        patch.shakeClip = patch.anim.Add("Shake", Motion.Squash(patch.Body, 0.3f, 0.07f));
+        patch.shakeAnims =
+        [
+            patch.anim.Add("Shake", Motion.Squash(patch.Body, 0.3f, 0.07f)),
+            patch.anim.Add("Shudder", Motion.Shake(patch.Body, 0.3f, 0.03f)),
+        ];
         return patch.Finished();
     }
 
@@ -130,7 +249,7 @@ public sealed class MushroomItem : BoardItem
 
     private void DespawnItem()
     {
-        Feedback.Particle(PatchParticle, Body.Position);
+        Feedback.Particle(PatchParticle, Node.Position + PatchMiddle);
         Feedback.Sound("Mushroom_Destroy", volume: 1.25f);
         ReturnToPool();
     }

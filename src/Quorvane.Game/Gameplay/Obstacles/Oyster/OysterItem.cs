@@ -20,22 +20,32 @@ public sealed class OysterItem : BoardItem
 
     private ItemStages shell = null!;
     private Node pearl = null!;
+    private Node pearlTarget = null!;
     private SpriteRenderer shadow = null!;
-    private string oysterOpenClip = "";
-    private string oysterCloseClip = "";
+    private string[] oysterOpenClips = [];
+    private string[] oysterCloseClips = [];
+    private bool enablePearlAnim;
     private bool isFalling;
 
     public override void InitializeVisual(int type, int health)
     {
         Tween.StopAll(pearl);
         Tween.StopAll(shadow);
-        (isFalling, shadow.Alpha, pearl.LocalPosition) = (false, 1, Vector3.Zero);
-        ShowHealth(health);
+        SetVisual(health);
+        (shadow.Alpha, pearl.LocalPosition) = (1, pearlTarget.LocalPosition);
+        (enablePearlAnim, isFalling) = (true, false);
     }
 
-    public void OnOpen() => Change(Board.OpenOysterHealth, oysterOpenClip);
+    public void OnOpen() => Change(Board.OpenOysterHealth, oysterCloseClips, oysterOpenClips);
 
-    public void OnClosed() => Change(Board.ClosedOysterHealth, oysterCloseClip);
+    public void OnClosed() => Change(Board.ClosedOysterHealth, oysterOpenClips, oysterCloseClips);
+
+    /// <summary>Shows the shell open or shut as its first clip ends, with no motion.</summary>
+    public void SetVisual(int health)
+    {
+        ShowHealth(health);
+        anim.Sample(health == Board.OpenOysterHealth ? oysterOpenClips[0] : oysterCloseClips[0], 1);
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -47,7 +57,7 @@ public sealed class OysterItem : BoardItem
     public override void OnFallBegin(bool canBounce)
     {
         base.OnFallBegin(canBounce);
-        isFalling = true;
+        (enablePearlAnim, isFalling) = (false, true);
         Tween.StopAll(pearl);
         FadeShadow(0);
     }
@@ -56,16 +66,21 @@ public sealed class OysterItem : BoardItem
     {
         base.OnFallEnd(speed);
         isFalling = false;
-        Tween.LocalY(pearl, 0, Board.Seconds(Config.pearlBounceTick), Config.pearlFallEndCurve);
+        Tween.LocalY(
+            pearl,
+            pearlTarget.LocalPosition.Y,
+            Board.Seconds(Config.pearlBounceTick),
+            Config.pearlFallEndCurve
+        );
         FadeShadow(1);
     }
 
     protected override void Update()
     {
-        if (isFalling)
+        if (isFalling && !enablePearlAnim)
             pearl.LocalPosition = Vector3.Lerp(
                 pearl.LocalPosition,
-                Vector3.UnitY * Config.pearlFallDelayAmount,
+                pearlTarget.LocalPosition + Vector3.UnitY * Config.pearlFallDelayAmount,
                 Math.Min(Time.DeltaTime * Config.pearlFallLerpSpeed, 1)
             );
     }
@@ -100,11 +115,20 @@ public sealed class OysterItem : BoardItem
         var oyster = ItemKit.Piece<OysterItem>(root);
         var body = oyster.Body;
         oyster.shell = oyster.Stages("oyster/open", "oyster/closed");
+        oyster.pearlTarget = body.Child("Pearl Seat");
         oyster.pearl = body.Child("Pearl").Hidden();
         oyster.shadow = oyster.pearl.Shadow(0.55f, 0.2f).At(0, -0.25f);
         var gem = oyster.pearl.Sprite(Pearl, 0.52f).At(0, -0.05f).Node;
-        oyster.oysterOpenClip = oyster.anim.Add("Open", Motion.Stretch(body, 0.35f).With(Motion.PopIn(gem)));
-        oyster.oysterCloseClip = oyster.anim.Add("Close", Motion.Squash(body, 0.3f, 0.25f));
+        oyster.oysterOpenClips =
+        [
+            oyster.anim.Add("Open", Motion.Stretch(body, 0.35f).With(Motion.PopIn(gem))),
+            oyster.anim.Add("Open Wide", Motion.Stretch(body, 0.45f, 0.26f).With(Motion.PopIn(gem, 0.45f))),
+        ];
+        oyster.oysterCloseClips =
+        [
+            oyster.anim.Add("Close", Motion.Squash(body, 0.3f, 0.25f)),
+            oyster.anim.Add("Snap Shut", Motion.Squash(body, 0.22f, 0.32f).With(Motion.Wobble(body, 0.3f, 5f))),
+        ];
         return oyster.Finished();
     }
 
@@ -112,10 +136,13 @@ public sealed class OysterItem : BoardItem
     private static void BuildIntro(Node root) =>
         ObstacleIntroTutorialPopUp.Build(root, "oyster", "oyster/closed", "oyster/with-pearl");
 
-    private void Change(int health, string clip)
+    /// <summary>Leaves the clips of the other state and plays one of this state's, chosen at random.</summary>
+    private void Change(int health, string[] leaving, string[] clips)
     {
+        foreach (string clip in leaving)
+            anim.Stop(clip);
         ShowHealth(health);
-        anim.PlayOrSnap(clip);
+        anim.PlayOrSnap(clips[Rng.Range(0, clips.Length)]);
     }
 
     private void ShowHealth(int health)
