@@ -190,6 +190,9 @@ public sealed class SatelliteItem : StrikerItem
         ReturnToPool();
     }
 
+    /// <summary>The blow of a hit reaches the camera, at the moment of the hit clip that asks for it.</summary>
+    private static void CamShake() => Feedback.Shake(CameraShakePreset.SATELLITE_HIT);
+
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         Enumerable
@@ -243,7 +246,7 @@ public sealed class SatelliteItem : StrikerItem
                 .Active(beam, (0, true))
                 .Scale(beam, (0, 0.05f), (0.9f, 0.5f), (1.1f, 1.3f), (1.4f, 1), (3f, 1), (3.3f, 0.05f))
                 .Sound(0.1f, "Satellite_Charge")
-                .At(1.1f, () => Feedback.Shake(CameraShakePreset.SATELLITE_HIT))
+                .At(1.1f, CamShake, nameof(CamShake))
         );
         return satellite.Finished();
     }

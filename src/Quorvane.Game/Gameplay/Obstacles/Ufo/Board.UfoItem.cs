@@ -11,7 +11,8 @@ public sealed partial class Board
     private const int UfoOpeningTicks = 24;
     private const int HologramFadeTicks = 8;
 
-    private static readonly Vector2 UfoCollectPositionOffset = new(0.5f, 0.4f);
+    /// <summary>Where a container's holograms arrive, from its owner cell; its view keeps a point there.</summary>
+    internal static readonly Vector2 UfoCollectPositionOffset = new(0.5f, 0.4f);
 
     /// <summary>The holograms that all UFOs together still need. The generators leave when it runs out.</summary>
     internal int remainingRequiredUfoCount;
@@ -29,9 +30,10 @@ public sealed partial class Board
         var start = CalculateCellPosition(collectedCell);
         var target = CalculateCellPosition(obstacleCell) + UfoCollectPositionOffset;
         int flight = Math.Max(40, (int)(4 * Vector2.Distance(start, target)));
+        var container = ItemView<UfoItem>(obstacleCell);
         SpawnUntracked<UfoCollectableProjectileVisualItem>(VisualIds.UfoCollectable, start)
-            ?.Activate(target, Seconds(flight), Seconds(HologramFadeTicks));
-        ItemView<UfoItem>(obstacleCell)?.OnUfoCollected(Seconds(flight));
+            ?.Activate(container?.GetUfoCollectPosition() ?? target, Seconds(flight), Seconds(HologramFadeTicks));
+        container?.OnUfoCollected(Seconds(flight));
 
         ref var ufo = ref cells[obstacleCell].Item;
         ufo.CustomByte = (byte)Math.Max(ufo.CustomByte, flight + HologramFadeTicks);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -27,6 +28,7 @@ public sealed class UfoItem : BoardItem
     private string[] hitClips = [];
     private Node[] ufoElectrics = [];
     private TextRenderer objectiveText = null!;
+    private Node ufoCollectTarget = null!;
     private int objectiveCount;
 
     public override void InitializeVisual(int type, int health)
@@ -40,8 +42,11 @@ public sealed class UfoItem : BoardItem
     public void SetObjective(int count)
     {
         objectiveCount = count;
-        objectiveText.Text = $"{count}";
+        SetObjectiveText();
     }
+
+    /// <summary>Where the holograms that it collects fly to, in world units.</summary>
+    public Vector2 GetUfoCollectPosition() => ufoCollectTarget.Position.XY();
 
     /// <summary>A hologram arrives in so many seconds.</summary>
     public void OnUfoCollected(float delay) =>
@@ -90,6 +95,8 @@ public sealed class UfoItem : BoardItem
         ReturnToPool();
     }
 
+    private void SetObjectiveText() => objectiveText.Text = $"{objectiveCount}";
+
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs()
     {
@@ -114,6 +121,11 @@ public sealed class UfoItem : BoardItem
     private static UfoItem Build(Node root)
     {
         var ufo = ItemKit.Piece<UfoItem>(root).Spanning(2, 2);
+        ufo.ufoCollectTarget = root.Child(
+            "Collect Target",
+            Board.UfoCollectPositionOffset.X,
+            Board.UfoCollectPositionOffset.Y
+        );
         ufo.Body.Sprite("ufo/pad");
         var craft = ufo.Body.Child("Craft", 0, 0.16f);
         var saucer = craft.Child("Hover").Sprite(Saucer, 1.6f);
