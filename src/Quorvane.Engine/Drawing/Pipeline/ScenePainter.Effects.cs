@@ -40,8 +40,9 @@ internal sealed partial class ScenePainter
             return;
         }
         // The pixels whose centres lie in the part take the effect, which is worked out at their centres, and the
-        // others are painted plainly: the one region splits the pixels between the two exactly.
-        var inside = PixelsInside(changed, placement);
+        // others are painted plainly: the one region splits the pixels between the two exactly. The graphics card,
+        // where the effect costs little, keeps to the whole pixels of the upright box around the part, one rectangle.
+        var inside = canvas.Context is null ? PixelsInside(changed, placement) : PixelsAround(changed, placement);
         canvas.Save();
         canvas.ClipRegion(inside, SKClipOperation.Difference);
         PaintPlainly(renderer, placement, tint, blend);
@@ -83,6 +84,14 @@ internal sealed partial class ScenePainter
         else
             insidePixels.SetRects(rows.AsSpan(0, count));
         ArrayPool<SKRectI>.Shared.Return(rows);
+        return insidePixels;
+    }
+
+    /// <summary>The whole pixels that the upright box around a part of a renderer's box touches.</summary>
+    private SKRegion PixelsAround(in ConvexOutline part, in Placement placement)
+    {
+        var covered = Flat.TransformBounds(part.Bounds, placement.LocalToPixels).ToSkia();
+        insidePixels.SetRect(DrawContext.PixelsTouched(covered));
         return insidePixels;
     }
 
