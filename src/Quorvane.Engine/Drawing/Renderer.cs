@@ -61,6 +61,12 @@ public abstract class Renderer : Sortable
     internal abstract void Draw(DrawContext context);
 
     /// <summary>
+    /// The pixels that its drawing reaches, where its units map to the picture's so, when that is known more closely
+    /// than its bounds tell; null where it is not.
+    /// </summary>
+    internal virtual SKRect? PixelsReached(in Placement placement) => null;
+
+    /// <summary>
     /// What this renderer draws in a colour, as a shader over its own units at about <paramref name="density"/>
     /// pixels a unit, which it keeps and disposes itself; null where an effect must capture it each time instead.
     /// </summary>

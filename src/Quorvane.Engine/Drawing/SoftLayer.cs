@@ -22,26 +22,43 @@ public sealed class SoftLayer : Component
     private SKSurface? surface;
     private SKPixmap? pixmap;
 
+    /// <summary>The whole surface, of which the corner of <see cref="Used"/> holds the last picture's light.</summary>
     internal SKImage? Image { get; private set; }
 
-    /// <summary>A clear surface of this size, the one of the last picture where it is as large.</summary>
+    /// <summary>How many of the surface's pixels, from its top left corner, the last picture drew into.</summary>
+    internal SKSizeI Used { get; private set; }
+
+    /// <summary>
+    /// The surface, clear and clipped to this size from its corner. It only ever grows, so that light that moves,
+    /// turns and swells from picture to picture finds it made.
+    /// </summary>
     internal SKSurface ClearSurface(int width, int height)
     {
-        if (surface is null || Image!.Width != width || Image.Height != height)
+        if (surface is null || Image!.Width < width || Image.Height < height)
         {
+            var (wider, taller) = (Math.Max(width, Image?.Width ?? 0), Math.Max(height, Image?.Height ?? 0));
             Forget();
-            surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+            surface = SKSurface.Create(new SKImageInfo(wider, taller, SKColorType.Bgra8888, SKAlphaType.Premul));
             pixmap = surface.PeekPixels();
             // The image reads the surface's own pixels, so that laying it copies nothing.
             Image = SKImage.FromPixels(pixmap);
         }
-        surface.Canvas.ResetMatrix();
-        surface.Canvas.Clear(SKColors.Transparent);
+        Used = new SKSizeI(width, height);
+        var canvas = surface.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Save();
+        // A pixel more, which filtering the used pixels may read.
+        canvas.ClipRect(SKRect.Create(width + 1, height + 1));
+        canvas.Clear(SKColors.Transparent);
+        canvas.Restore();
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(width, height));
         return surface;
     }
 
-    /// <summary>The surface's pixels, for the window without OpenGL to blend into and from.</summary>
-    internal PixelBuffer Pixels => PixelBuffer.Of(pixmap!);
+    /// <summary>The pixels used, for the window without OpenGL to blend into and from.</summary>
+    internal PixelBuffer Pixels => new(pixmap!.GetPixels(), Used.Width, Used.Height, pixmap.RowBytes);
 
     private void Forget()
     {

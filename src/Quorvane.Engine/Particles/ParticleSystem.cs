@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Quorvane.Engine;
 
@@ -130,10 +131,33 @@ public sealed partial class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>A particle's size is drawn out anew for each and changes over its life: a few sizes stand for all.</summary>
+    /// <summary>The box around the particles that show: a layer for them need be no larger.</summary>
+    internal override SKRect? PixelsReached(in Placement placement)
+    {
+        var toPixels = Settings.InWorldSpace ? placement.WorldToPixels : placement.LocalToPixels;
+        var (reached, isEmpty) = (SKRect.Empty, true);
+        foreach (ref readonly var particle in Particles)
+        {
+            var life = particle.Age / particle.Lifetime;
+            var size = SizeOf(particle, life);
+            if (particle.Sprite is not { } sprite || ColorOf(particle, life).A < Invisible || size.X * size.Y == 0f)
+                continue;
+            var bled = size + 2f * sprite.Bleed * size / sprite.Size;
+            var pose = Matrix3x2.CreateRotation(float.DegreesToRadians(AngleOf(particle)), particle.Position);
+            var box = Flat.TransformBounds(Rect.FromCenter(particle.Position, bled), pose * toPixels).ToSkia();
+            (reached, isEmpty) = (isEmpty ? box : SKRect.Union(reached, box), false);
+        }
+        return reached;
+    }
+
+    /// <summary>
+    /// A particle's size is drawn out anew for each and changes over its life: a few sizes stand for all. Under a
+    /// soft layer they are drawn at half the resolution too.
+    /// </summary>
     internal override void QueueRasters(float scale)
     {
         ReadOnlySpan<float> lifeSamples = [0f, 0.25f, 0.5f, 0.75f, 1f];
+        var reduction = Node.GetInParent<SoftLayer>()?.Reduction;
         foreach (var sprite in Settings.Sprites)
         {
             if (sprite.Size.X == 0f || sprite.Size.Y == 0f)
@@ -142,7 +166,12 @@ public sealed partial class ParticleSystem : Renderer
             var perSize = scale * MathF.Max(shape.X, shape.Y);
             foreach (var drawn in (ReadOnlySpan<float>)[Settings.Size.Least, Settings.Size.Most])
             foreach (var life in lifeSamples)
-                RasterWarmer.Queue(sprite, perSize * drawn * (Settings.SizeOverLife?.Evaluate(life) ?? 1f));
+            {
+                var density = perSize * drawn * (Settings.SizeOverLife?.Evaluate(life) ?? 1f);
+                RasterWarmer.Queue(sprite, density);
+                if (reduction is { } fraction)
+                    RasterWarmer.Queue(sprite, density / fraction);
+            }
         }
     }
 

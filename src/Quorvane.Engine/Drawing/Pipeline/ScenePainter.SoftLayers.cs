@@ -53,10 +53,13 @@ internal sealed partial class ScenePainter
     /// <summary>
     /// The pixels that an item may touch. A sprite stays inside its box, whose edge its filtering may blur a pixel
     /// further; it needs none of the room that other art leaves for shadows and outlines, which the layer would lay.
+    /// Particles, which have no bounds, say where they are.
     /// </summary>
     private SKRect SoftAreaOf(Renderer renderer)
     {
         var placement = PlacementOf(renderer.Node);
+        if (renderer.PixelsReached(placement) is { } reached)
+            return reached;
         if (renderer is not SpriteRenderer sprite || !sprite.IsCullable)
             return AreaOf(renderer, placement);
         var box = Flat.TransformBounds(sprite.LocalBounds, placement.LocalToPixels).ToSkia();
@@ -133,6 +136,7 @@ internal sealed partial class ScenePainter
         }
         layerImagePaint.BlendMode = blend;
         canvas.SetMatrix(layerToPixels.ToSkia());
-        canvas.DrawImage(layer.Image, 0f, 0f, DrawContext.Smooth, layerImagePaint);
+        var used = SKRect.Create(layer.Used.Width, layer.Used.Height);
+        canvas.DrawImage(layer.Image, used, used, DrawContext.Smooth, layerImagePaint);
     }
 }
