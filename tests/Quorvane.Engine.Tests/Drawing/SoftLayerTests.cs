@@ -59,6 +59,14 @@ public sealed class SoftLayerTests : DrawingTest
         AssertSoftenedAtMost(soft, full, layer.Reduction);
     }
 
+    [Fact]
+    public void LightFadedOutWhileItWaitsMakesNoLayer()
+    {
+        glows.ForEach(glow => glow.Alpha = 0f);
+        Draw().Dispose();
+        Assert.Null(layer.Image);
+    }
+
     [Theory]
     [InlineData("mixed")]
     [InlineData("clipped")]

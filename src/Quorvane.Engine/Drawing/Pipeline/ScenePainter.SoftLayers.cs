@@ -39,6 +39,9 @@ internal sealed partial class ScenePainter
         var covered = SKRect.Empty;
         foreach (ref readonly var item in run)
         {
+            // Faded out while it waits for its cue, as a blast's shockwave between blasts, it draws nothing.
+            if (TintOf(item).ToSkia().Alpha == 0)
+                continue;
             var area = SoftAreaOf(item.Renderer);
             if (area.IsEmpty)
                 continue;
