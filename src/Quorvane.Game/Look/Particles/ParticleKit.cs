@@ -34,6 +34,8 @@ public static class ParticleKit
         foreach (var layer in styles.SelectMany(ParticleRecipes.LayersOf))
         {
             var system = carrier.Node.Particles(layer.Settings);
+            if (layer.IsSoft)
+                system.Node.Add<SoftLayer>();
             carrier.AddSubEmitter(layer.IsLight ? system.Additive() : system);
         }
         return carrier;

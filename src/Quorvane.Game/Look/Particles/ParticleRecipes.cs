@@ -3,8 +3,11 @@ using Quorvane.Engine;
 
 namespace Quorvane.Look;
 
-/// <summary>One system of an effect. Light is added to what is behind it; matter covers it.</summary>
-internal readonly record struct ParticleLayer(ParticleSettings Settings, bool IsLight = false);
+/// <summary>
+/// One system of an effect. Light is added to what is behind it; matter covers it. Soft light, with no hard edge, may
+/// be drawn at half the resolution where much of it piles up.
+/// </summary>
+internal readonly record struct ParticleLayer(ParticleSettings Settings, bool IsLight = false, bool IsSoft = false);
 
 /// <summary>What each particle family is made of, back to front. The last layer is its pieces.</summary>
 internal static partial class ParticleRecipes
@@ -93,12 +96,19 @@ internal static partial class ParticleRecipes
             ],
         };
 
+    /// <summary>
+    /// A disco ball and a bomb set off a bomb on every piece of a colour at once, so the glows of a blast, which pile
+    /// up over much of the board, are drawn at half the resolution, where they cost a quarter of their pixels.
+    /// </summary>
     private static ParticleLayer[] Explosion(Color[] colors) =>
         [
             Enlarged(Puffs(Hex("#5d5478", "#463d63"), 8), 1.9f),
             Ring(colors, 4.4f, 0.4f),
             Enlarged(Fireballs(colors), 1.7f),
-            Glow(colors, 5f, 0.35f),
+            Glow(colors, 5f, 0.35f) with
+            {
+                IsSoft = true,
+            },
             Rays(Embers, 4f),
             Enlarged(Streaks(Gold, 12, 9f), 1.7f),
         ];
