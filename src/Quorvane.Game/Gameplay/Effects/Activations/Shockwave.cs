@@ -25,9 +25,14 @@ internal static class Shockwave
             .Alpha(flash, (seconds - 0.02f, 0), (seconds + 0.03f, darkness / 2), (seconds + 0.3f, 0, Ease.OutQuad));
     }
 
-    /// <summary>A flash, and a ring of each colour that races out to a width.</summary>
+    /// <summary>
+    /// A flash, and a ring of each colour that races out to a width. The rings' rims are soft and wide, and they
+    /// overlap over much of the screen, so the processor draws the wave at half the resolution.
+    /// </summary>
     public static Clip Build(Node parent, float width, float seconds, params Color[] colors)
     {
+        parent = parent.Child("Wave");
+        parent.Add<SoftLayer>();
         var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), MathF.Min(width * 0.7f, WidestFlash));
         var clip = Motion.Flash(glow, seconds, 0.6f);
         foreach (var (index, color) in colors.Index())
