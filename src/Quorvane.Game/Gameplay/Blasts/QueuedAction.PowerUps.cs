@@ -10,6 +10,10 @@ public partial struct QueuedAction
     [FieldOffset(Fields)]
     public bool Axe_IsLeftBoard;
 
+    // The axe's and the cannon's hit counters are kept zero: they sweep at a steady speed and nothing stops them.
+    [FieldOffset(Fields + 1)]
+    public byte Axe_LastHitCellIndex;
+
     [FieldOffset(Fields + 4)]
     public int Axe_VisualIndex;
 
@@ -27,6 +31,12 @@ public partial struct QueuedAction
 
     [FieldOffset(Fields + 32)]
     public int Axe_TargetIndex;
+
+    [FieldOffset(Fields + 36)]
+    public byte Axe_BlockCounter;
+
+    [FieldOffset(Fields + 37)]
+    public bool Axe_IsPainter;
 
     // BOMB
     [FieldOffset(Fields)]
@@ -61,6 +71,9 @@ public partial struct QueuedAction
     [FieldOffset(Fields)]
     public bool Cannon_IsLeftBoard;
 
+    [FieldOffset(Fields + 1)]
+    public bool Cannon_IsPainter;
+
     [FieldOffset(Fields + 4)]
     public Vector2 Cannon_NewPos;
 
@@ -80,6 +93,12 @@ public partial struct QueuedAction
     public int Cannon_TargetIndex;
 
     [FieldOffset(Fields + 36)]
+    public byte Cannon_LastHitCellIndex;
+
+    [FieldOffset(Fields + 37)]
+    public byte Cannon_BlockCounter;
+
+    [FieldOffset(Fields + 38)]
     public byte Cannon_BallInitialDelay;
 
     // ROCKET

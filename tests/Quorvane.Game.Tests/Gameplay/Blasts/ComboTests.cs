@@ -137,4 +137,26 @@ public sealed class ComboTests : BlastTest
         Assert.Equal("__2", Healths);
         Assert.Equal([111, 143], Blasts.GroupBy(blast => blast.Action.Blast_HitID).Select(wave => wave.First().Tick));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDiscoPairCountsTheCellsItsShockwavesBlastAsItsIndicatorAnnouncedThem(bool isSuper)
+    {
+        Board.HasSuperThunder = isSuper;
+        Lay("DD#/rgb");
+        int blasted = 0;
+        var discoDisco = Board.actionExecuteDelegatesByType[(int)ActionType.COMBO_DD]!;
+        Board.actionExecuteDelegatesByType[(int)ActionType.COMBO_DD] = (ref action) =>
+        {
+            discoDisco(ref action);
+            blasted = action.DD_BlastedCellCount;
+        };
+
+        Board.HandleSwap(At(0, 1), At(1, 1));
+        Settle();
+
+        var thunder = reports.Single(report => report.Source == IndicatorSourceType.THUNDER).Params;
+        Assert.Equal((isSuper ? 12 : 6, thunder.Count), (blasted, blasted));
+    }
 }

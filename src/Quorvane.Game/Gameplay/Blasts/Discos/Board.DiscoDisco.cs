@@ -34,7 +34,7 @@ public sealed partial class Board
                 HoldForThunder(NextRunHold);
                 break;
             case DiscoState.SELECTION:
-                SendShockwave(combo);
+                SendShockwave(ref combo);
                 FollowShockwave(ref combo);
                 break;
             case DiscoState.FINISH when tick == DiscoDiscoFinishDuration:
@@ -76,7 +76,7 @@ public sealed partial class Board
         cells[index] is { IsBorder: false, IsSpawner: false, IsBlastLocked: false };
 
     // Each cell is blasted in two ticks running, so that a piece on its way between two cells cannot slip through.
-    private void SendShockwave(in QueuedAction combo)
+    private void SendShockwave(ref QueuedAction combo)
     {
         int center = combo.CellIndex;
         foreach (int index in CellsByColumn)
@@ -88,6 +88,7 @@ public sealed partial class Board
             bool crossesPaint = CheckForPaintSourceLine(index, center, dx, dy);
             float distance = CellDistance(index, center);
             int travelTicks = (int)distance;
+            combo.DD_BlastedCellCount++;
             HoldForThunder(travelTicks);
             AddAction_BlastEarly(
                 NumTicks + travelTicks - 1,

@@ -12,42 +12,48 @@ public partial struct QueuedAction
 
     // DISCO
     [FieldOffset(Fields)]
+    public byte Disco_LastX;
+
+    [FieldOffset(Fields + 1)]
+    public byte Disco_LastY;
+
+    [FieldOffset(Fields + 4)]
     public Vector2 Disco_Pos;
 
-    [FieldOffset(Fields + 8)]
+    [FieldOffset(Fields + 12)]
     public int Disco_StateTick;
 
-    [FieldOffset(Fields + 12)]
+    [FieldOffset(Fields + 16)]
     public int Disco_VisualIndex;
 
-    [FieldOffset(Fields + 16)]
+    [FieldOffset(Fields + 20)]
     public int Disco_HitID;
 
-    [FieldOffset(Fields + 20)]
+    [FieldOffset(Fields + 24)]
     public int Disco_ColorIndex;
 
-    [FieldOffset(Fields + 24)]
+    [FieldOffset(Fields + 28)]
     public DiscoState Disco_State;
 
-    [FieldOffset(Fields + 28)]
+    [FieldOffset(Fields + 32)]
     public byte Disco_CurrentRayPeriod;
 
-    [FieldOffset(Fields + 32)]
+    [FieldOffset(Fields + 36)]
     public byte Disco_HitCountPerPeriod;
 
-    [FieldOffset(Fields + 36)]
+    [FieldOffset(Fields + 40)]
     public byte Disco_RayPeriodChangeThreshold;
 
-    [FieldOffset(Fields + 40)]
+    [FieldOffset(Fields + 44)]
     public bool Disco_IsPainter;
 
-    [FieldOffset(Fields + 44)]
+    [FieldOffset(Fields + 48)]
     public byte Disco_HitCountTotal;
 
-    [FieldOffset(Fields + 48)]
+    [FieldOffset(Fields + 52)]
     public byte Disco_RemainingSelectionCount;
 
-    [FieldOffset(Fields + 52)]
+    [FieldOffset(Fields + 56)]
     public int Disco_IndicatorId;
 
     // COMBO_DD
@@ -70,6 +76,9 @@ public partial struct QueuedAction
     public int DD_HitID;
 
     [FieldOffset(Fields + 28)]
+    public short DD_BlastedCellCount;
+
+    [FieldOffset(Fields + 30)]
     public bool DD_IsSuper;
 
     // COMBO_DB, COMBO_DL, COMBO_DP, COMBO_DR
