@@ -76,6 +76,47 @@ public sealed class BoosterTests : LevelTest
     }
 
     [Fact]
+    public void EachLevelsPreLevelBoostersLandOnItsOwnBoard()
+    {
+        foreach (var level in new[] { Mixed, "[board Moves=1] / r y g / y g r / b r y" })
+        {
+            Main.Instance.PGBSelectionSources[1] = PGBSelectionSource.TIMED;
+            Main.Instance.PGBSelectionSources[2] = PGBSelectionSource.TIMED;
+            Start(level);
+            RunUntil(() => Board.InputEnabled);
+
+            Assert.Equal((1, 1), (Board.GetItemCount(ItemIds.Bomb), Board.GetItemCount(ItemIds.Disco)));
+        }
+    }
+
+    [Fact]
+    public void ThePreBoostersRankingGoesFromUnusedPiecesToThoseBesideAPowerUpAndTurnsTiesRound()
+    {
+        Start("[board Moves=1] / r b y g / g y b H / b r g y");
+        var (min, max) = (new[] { 80, 40, 10, 1 }, new[] { 256, 80, 40, 10 });
+
+        Board.UpdatePreBoosterPriorities();
+
+        var ranked = Board.PreBoosterPriorities.TakeWhile(entry => entry.Value > 0).ToArray();
+        Assert.Equal(11, ranked.Length);
+        Assert.All(
+            ranked,
+            entry => Assert.InRange(entry.Value, min[(int)entry.PatternTypeIndex], max[(int)entry.PatternTypeIndex] - 1)
+        );
+        Assert.All(
+            ranked.Zip(ranked.Skip(1)),
+            pair =>
+                Assert.True(
+                    pair.First.Value > pair.Second.Value
+                        || (pair.First.Value == pair.Second.Value && pair.First.CellIndex > pair.Second.CellIndex)
+                )
+        );
+        Assert.Equal([At(3, 0), At(2, 1), At(3, 2)], ranked[^3..].Select(entry => (int)entry.CellIndex).Order());
+        Assert.All(ranked[^3..], entry => Assert.Equal(Board.PatternType.COMBO, entry.PatternTypeIndex));
+        Assert.All(Board.PreBoosterPriorities[ranked.Length..], entry => Assert.Equal(0, entry.Value));
+    }
+
+    [Fact]
     public void AContinuesRocketLiesAlongTheCrates()
     {
         Start("[board Moves=1] / r y g / y g r / b 25 25");

@@ -38,13 +38,28 @@ public sealed partial class Board
     private readonly Queue<PreBoosterPackage> preBoosterPackages = [];
     private bool isWaitingToGivePreBoosterPackage;
 
+    /// <summary>The colour pieces by their claim to stay, those that would be missed least first once ranked.</summary>
+    internal readonly PreBoosterPriority[] PreBoosterPriorities = new PreBoosterPriority[MAX_CELLS];
+    private bool isPreBoosterPrioritiesUpToDate;
+
+    /// <summary>How many of the package's pieces have been handed a place in the ranking.</summary>
+    private int generatedPreBoosterCount;
+
     /// <summary>What a colour piece would be missed for.</summary>
-    private enum PatternType : byte
+    internal enum PatternType : byte
     {
         NONE,
         MATCH,
         MERGE,
         COMBO,
+    }
+
+    /// <summary>A cell's place in the ranking; a cell that holds no free colour piece keeps the value 0.</summary>
+    internal struct PreBoosterPriority
+    {
+        public byte CellIndex;
+        public byte Value;
+        public PatternType PatternTypeIndex;
     }
 
     /// <summary>Nothing is happening, and the player is neither being taught nor aiming a booster.</summary>
@@ -93,6 +108,9 @@ public sealed partial class Board
             isWaitingToGivePreBoosterPackage = false;
             inputDisabledCount--;
         }
+        // Each package is ranked afresh for the board as it now stands, and takes its cells from the top.
+        generatedPreBoosterCount = 0;
+        isPreBoosterPrioritiesUpToDate = false;
         if (HasRoomFor(preBoosterPackages.Peek()))
             GivePowerUpPackage(preBoosterPackages.Dequeue());
     }
@@ -114,19 +132,23 @@ public sealed partial class Board
 
     private void GivePowerUpPackage(PreBoosterPackage package)
     {
-        var ranking = UpdatePreBoosterPriorities();
+        if (!isPreBoosterPrioritiesUpToDate)
+            UpdatePreBoosterPriorities();
         if (package.packageType == PreLevelBoosterPackageType.SKY_DROP)
-            GiveSkyDropPackage(package.PackageContent, ranking);
+            GiveSkyDropPackage(package.PackageContent);
         else
-            GivePGBPackage(package.PackageContent, ranking);
+            GivePGBPackage(package.PackageContent);
     }
 
-    private void GivePGBPackage(List<int> content, List<int> ranking)
+    /// <summary>The best-ranked cell that no piece of this package has taken yet.</summary>
+    private int NextPreBoosterCell() => PreBoosterPriorities[generatedPreBoosterCount++].CellIndex;
+
+    private void GivePGBPackage(List<int> content)
     {
         for (int i = 0; i < content.Count; i++)
         {
             int id = content[i] == ItemIds.RocketH && random.NextDouble() <= 0.5 ? ItemIds.RocketV : content[i];
-            DropGift(ranking[i], id, i * GiftInterval, SpawnReason.PreBooster);
+            DropGift(NextPreBoosterCell(), id, i * GiftInterval, SpawnReason.PreBooster);
         }
         inputDisabledCount++;
         AddAction_InputEnable(NumTicks + (content.Count - 1) * GiftInterval);
@@ -134,7 +156,7 @@ public sealed partial class Board
             Main.Instance.SpendAndClearSelectedPGBs();
     }
 
-    private void GiveSkyDropPackage(List<int> content, List<int> ranking)
+    private void GiveSkyDropPackage(List<int> content)
     {
         if (EventOf<SkyDropEventManager>()?.ShowScreen("GamePlay", openOnTop: true) is not SkyDropGameplayPopUp screen)
             return;
@@ -144,13 +166,14 @@ public sealed partial class Board
         int longestFlight = 0;
         for (int i = 0; i < content.Count; i++)
         {
-            var target = CalculateCellPosition(ranking[i]);
+            int cell = NextPreBoosterCell();
+            var target = CalculateCellPosition(cell);
             int delay = skyDropInitialDelay + i * betweenSkyDropProjectileDelay;
             int flight = (int)(
                 skyDropSnitchProjectileMoveDurationPerCell * Vector2.Distance(LogicalCenter, target)
                 + skyDropSnitchProjectileMinimumMoveDuration
             );
-            DropGift(ranking[i], content[i], delay + flight, SpawnReason.SkyDrop);
+            DropGift(cell, content[i], delay + flight, SpawnReason.SkyDrop);
             screen.ActivateProjectile(i, screenCenter, target, flight, delay, content[i]);
             longestFlight = Math.Max(longestFlight, flight);
         }
@@ -160,51 +183,55 @@ public sealed partial class Board
         );
     }
 
-    /// <summary>The free colour pieces, those that would be missed least first.</summary>
-    private List<int> UpdatePreBoosterPriorities()
+    /// <summary>
+    /// Ranks the free colour pieces: a random value in the range of what each would be missed for, highest first. Among
+    /// equal values the later cell comes first, as the ranking is sorted rising and then turned round.
+    /// </summary>
+    internal void UpdatePreBoosterPriorities()
     {
-        var patterns = FindCellsOfPossibleMoves();
-        List<(int Cell, int Rank)> ranked = [];
+        Array.Clear(PreBoosterPriorities);
+        MarkCellsOfPossibleMoves();
         foreach (int color in DefaultItemIndices)
         foreach (int index in CellsByRow)
         {
             if (!HoldsExposed(index, color))
                 continue;
-            bool touchesPowerUp = adjacentIndices.Any(side => CheckCellForBooster(index + IndexOffset(side)));
-            var (min, max) = RankOfPattern[(int)(touchesPowerUp ? PatternType.COMBO : patterns[index])];
-            ranked.Add((index, random.Next(min, max)));
+            ref var priority = ref PreBoosterPriorities[index];
+            if (adjacentIndices.Any(side => CheckCellForBooster(index + IndexOffset(side))))
+                priority.PatternTypeIndex = PatternType.COMBO;
+            var (min, max) = RankOfPattern[(int)priority.PatternTypeIndex];
+            priority.CellIndex = (byte)index;
+            priority.Value = (byte)random.Next(min, max);
         }
-        return
-        [
-            .. ranked
-                .OrderByDescending(entry => entry.Rank)
-                .ThenByDescending(entry => entry.Cell)
-                .Select(entry => entry.Cell),
-        ];
+        StableSort.Sort(PreBoosterPriorities.AsSpan(), (a, b) => a.Value.CompareTo(b.Value));
+        Array.Reverse(PreBoosterPriorities);
+        isPreBoosterPrioritiesUpToDate = true;
     }
 
-    private PatternType[] FindCellsOfPossibleMoves()
+    /// <summary>Marks each cell that a possible move would use with the kind of that move.</summary>
+    private void MarkCellsOfPossibleMoves()
     {
         ClearHints_Hint();
         for (int i = 0; i < MAX_CELLS; i++)
             AddSwapHintsAt((i + NumTicks) % MAX_CELLS, checkDestinationPowerUps: false);
 
-        var patterns = new PatternType[MAX_CELLS];
         foreach (var hint in Hints)
         {
             var type = hint.HintType == HintType.MATCH ? PatternType.MATCH : PatternType.MERGE;
-            patterns[hint.OriginCellIndex] = patterns[hint.DiagonalIndex] = type;
+            Mark(hint.OriginCellIndex);
+            Mark(hint.DiagonalIndex);
             MarkArm(-1, hint.HScoreLeft);
             MarkArm(1, hint.HScoreRight);
             MarkArm(-safeSize.X, hint.VScoreDown);
             MarkArm(safeSize.X, hint.VScoreUp);
 
+            void Mark(int cell) => PreBoosterPriorities[cell].PatternTypeIndex = type;
+
             void MarkArm(int step, int length)
             {
                 for (int k = 1; k <= length; k++)
-                    patterns[hint.DestinationCellIndex + k * step] = type;
+                    Mark(hint.DestinationCellIndex + k * step);
             }
         }
-        return patterns;
     }
 }
