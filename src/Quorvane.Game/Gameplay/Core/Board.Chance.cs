@@ -41,7 +41,7 @@ public sealed partial class Board
             MergeTag.BOMB => ItemIds.Bomb,
             MergeTag.DISCO => ItemIds.Disco,
             MergeTag.PROP => ChooseSnitch(),
-            _ => ItemIds.FirstItemSet,
+            _ => firstItemSetIndex,
         };
         currentLuckySnitchChance = MathF.Min(currentLuckySnitchChance, luckySnitchConfig.luckySnitchMaxChance);
         return id;

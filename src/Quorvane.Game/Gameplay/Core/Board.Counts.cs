@@ -40,7 +40,7 @@ public sealed partial class Board
         int bestCount = 0;
         foreach (int color in onlyDefaultColors ? DefaultItemIndicesNoPink : DefaultItemIndices)
         {
-            if (getOnlyUnusedIndex && currentlyUnusedColorIndices[color - ItemIds.FirstColor] == 0)
+            if (getOnlyUnusedIndex && currentlyUnusedColorIndices[color - firstDefaultItemIndex] == 0)
                 continue;
             int count = GetItemCount(color, vulnerableOnly: true);
             if (count > bestCount)
@@ -48,7 +48,7 @@ public sealed partial class Board
         }
 
         if (getOnlyUnusedIndex && best != ItemIds.None)
-            currentlyUnusedColorIndices[best - ItemIds.FirstColor] = 0;
+            currentlyUnusedColorIndices[best - firstDefaultItemIndex] = 0;
         return best;
     }
 

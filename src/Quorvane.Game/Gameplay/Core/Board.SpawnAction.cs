@@ -76,7 +76,7 @@ public sealed partial class Board
     {
         if (!ItemIds.IsPowerUp(itemID))
             return;
-        CreatedPowerUpCounts[itemID - ItemIds.FirstPowerUp]++;
+        CreatedPowerUpCounts[itemID - firstBoosterIndex]++;
         InvokeIndicatorAction(IndicatorSourceType.CREATE, cellIndex, itemID, IndicatorActionParams.Untracked);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class Board
         1 + adjacentIndices.Concat(diagonalIndices).Count(offset => IsOccupiedTile(tiles, sponge + offset));
 
     private bool IsOccupiedTile(int[] tiles, Vector2Int coord) =>
-        Coord2Index(coord) != 0 && tiles[PositionOfTile(coord)] >= ItemIds.FirstItemSet;
+        Coord2Index(coord) != 0 && tiles[PositionOfTile(coord)] >= firstItemSetIndex;
 
     private void TryNotifySwipeMatchBlast(in QueuedBlastRecord group)
     {

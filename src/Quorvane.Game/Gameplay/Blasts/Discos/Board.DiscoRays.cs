@@ -33,7 +33,7 @@ public sealed partial class Board
     internal void SetThunderTimer(int frames) => thunderTimer = Math.Max(thunderTimer, frames);
 
     internal static int GetSuperSelectionParticleID(int defaultItemID) =>
-        BlastParticles.SuperDiscoRed + (ItemIds.IsColor(defaultItemID) ? defaultItemID - ItemIds.FirstColor : 0);
+        BlastParticles.SuperDiscoRed + (ItemIds.IsColor(defaultItemID) ? defaultItemID - firstDefaultItemIndex : 0);
 
     internal void CreateDiscoRayVisual(Vector2 initialPos, Vector2 targetPos, int itemID)
     {
@@ -44,7 +44,7 @@ public sealed partial class Board
 
     /// <summary>The views count the colours from 1; 0 is no colour.</summary>
     private static byte ColorNumberOf(int itemID) =>
-        (byte)(itemID == ItemIds.None ? 0 : itemID - ItemIds.FirstColor + 1);
+        (byte)(itemID == ItemIds.None ? 0 : itemID - firstDefaultItemIndex + 1);
 
     private void HoldForThunder(int ticks)
     {
@@ -76,6 +76,6 @@ public sealed partial class Board
     private void FreeColor(int color)
     {
         if (ItemIds.IsColor(color))
-            currentlyUnusedColorIndices[color - ItemIds.FirstColor] = 1;
+            currentlyUnusedColorIndices[color - firstDefaultItemIndex] = 1;
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class Board
         }
         else if (
             GetItemKind(cell) == ItemKind.RESCUE
-            || (!cell.WasHitBy(hitID) && GetItemTypeID(cell) < ItemIds.FirstObstacle)
+            || (!cell.WasHitBy(hitID) && GetItemTypeID(cell) < firstObstacleIndex)
         )
         {
             Paint(index, sourceID, hitID);
@@ -45,7 +45,7 @@ public sealed partial class Board
 
         cells[index].Flags |= CellFlags.PAINTED;
         paintedCellCount++;
-        CountForObjectives(index, ItemIds.Paint);
+        CountForObjectives(index, paintItemID);
     }
 
     /// <summary>Whether an explosion picks up paint in this cell.</summary>
@@ -73,7 +73,7 @@ public sealed partial class Board
             ref readonly var cell = ref cells[candidate];
             bool isSource =
                 HasOpenPaint(cell)
-                && (GetItemTypeID(cell) < ItemIds.FirstObstacle || GetItemKind(cell) == ItemKind.RESCUE);
+                && (GetItemTypeID(cell) < firstObstacleIndex || GetItemKind(cell) == ItemKind.RESCUE);
             if (
                 isSource
                 && candidate != epicenter

@@ -79,7 +79,7 @@ public sealed partial class Board
         };
 
     private bool IsWantedColor(int itemID) =>
-        ItemIds.IsColor(itemID) && hasMatchObjectives[itemID - ItemIds.FirstColor] >= 1;
+        ItemIds.IsColor(itemID) && hasMatchObjectives[itemID - firstDefaultItemIndex] >= 1;
 
     private void RaiseValuesBelowRescueItem(int index)
     {

@@ -23,6 +23,18 @@ public sealed partial class Board
     public static readonly int[] LayerTubeIndices = [.. Enumerable.Range(ItemIds.FirstStoneEmerald, 5)];
     public static readonly int[] SpawnerIndices = [.. Enumerable.Range(ItemIds.FirstSpawner, 4)];
 
+    // The board's named ids: where each run of the catalogue that the board counts and offsets by begins.
+    public const int firstItemSetIndex = ItemIds.FirstItemSet;
+    public const int firstDefaultItemIndex = ItemIds.FirstColor;
+    public const int firstBoosterIndex = ItemIds.FirstPowerUp;
+    public const int firstObstacleIndex = ItemIds.FirstObstacle;
+    public const int firstMatchSetIndex = ItemIds.FirstMatchSet;
+    public const int paintItemID = ItemIds.Paint;
+    public const int firstSafeIndex = ItemIds.FirstSafe;
+    public const int firstBrickWallIndex = ItemIds.FirstBrickWall;
+    public const int electricFieldSourceIndex = ItemIds.ElectricFieldSource;
+    public const int firstPipeObjectiveIndex = ItemIds.FirstPipeObjective;
+
     // Looked up for every cell in every tick, so the ranges below are flattened once.
     private static readonly ItemType[] TypeOfId = [.. Enumerable.Range(0, ItemIds.PipeSpawner + 1).Select(Classify)];
 

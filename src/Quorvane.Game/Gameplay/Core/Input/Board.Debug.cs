@@ -82,7 +82,7 @@ public sealed partial class Board
             MergeTag.LUCKY_PROP => ItemIds.LuckySnitch,
             _ => id,
         };
-        MakeDebugInput(FirstBoosterRecordID + item - ItemIds.FirstPowerUp, cellIndex);
+        MakeDebugInput(FirstBoosterRecordID + item - firstBoosterIndex, cellIndex);
     }
 
     /// <summary>Draws the stored flight paths with their control points, for one frame.</summary>

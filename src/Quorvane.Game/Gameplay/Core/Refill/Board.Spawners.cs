@@ -125,7 +125,7 @@ public sealed partial class Board
             foreach (var each in levelSpawnConfig.SpawnerItemSets)
                 KeepCandidates(
                     each,
-                    static (board, id) => id < ItemIds.FirstObstacle || (id == ItemIds.Coin && board.IsCoinShowerLevel)
+                    static (board, id) => id < firstObstacleIndex || (id == ItemIds.Coin && board.IsCoinShowerLevel)
                 );
         }
 

@@ -117,7 +117,7 @@ public sealed partial class Board
         IEnumerable<int> ids = layer.IsContent ? layer.data : [];
         if (Named("spawner") || Named("pipespawner"))
             return ids.Concat(layer.objects.Select(entry => entry.ItemId));
-        return Named("safe") ? ids.Append(ItemIds.FirstSafe) : ids;
+        return Named("safe") ? ids.Append(firstSafeIndex) : ids;
     }
 
     private void AddUsed(int id, List<int> used)

@@ -25,7 +25,7 @@ public sealed partial class Board
 
     private void BrickWall_OnPlaced(int owner, int id)
     {
-        int wall = id - ItemIds.FirstBrickWall;
+        int wall = id - firstBrickWallIndex;
         if (wall >= BrickWallDatas.Length || !ItemIds.IsColor(BrickWallDatas[wall].ObjectiveID))
             throw new FormatException(
                 $"The layer \"brickwall{wall + 1}\" must name the colour that its wall collects."
@@ -97,7 +97,7 @@ public sealed partial class Board
     }
 
     private ref BrickWallData BrickWallAt(int owner) =>
-        ref BrickWallDatas[GetOverLayerTypeID(owner) - ItemIds.FirstBrickWall];
+        ref BrickWallDatas[GetOverLayerTypeID(owner) - firstBrickWallIndex];
 
     private int BrickWall_GetMoveDuration(int brickWallCellIndex, int objectiveCellIndex)
     {

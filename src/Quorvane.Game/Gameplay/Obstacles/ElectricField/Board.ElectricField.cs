@@ -86,7 +86,7 @@ public sealed partial class Board
                 GetItemType(index) == ItemType.ELECTRIC_FIELD_SOURCE
                 && cells[index].Item.RemainingHealth == ClosedSourceHealth
             )
-                AddAction_FinishOff(NumTicks, index, ItemIds.ElectricFieldSource);
+                AddAction_FinishOff(NumTicks, index, electricFieldSourceIndex);
         }
     }
 }

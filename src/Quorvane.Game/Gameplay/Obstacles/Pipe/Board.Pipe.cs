@@ -74,7 +74,7 @@ public sealed partial class Board
 
     private void PipeObjective_OnPlaced(int index, int id)
     {
-        AllPipeObjectiveData[id - ItemIds.FirstPipeObjective].StartingIndex = index;
+        AllPipeObjectiveData[id - firstPipeObjectiveIndex].StartingIndex = index;
         PipeObjectiveCount++;
     }
 

@@ -35,7 +35,7 @@ public sealed partial class Board
 
     private void Safe_OnPlaced(int owner, int id)
     {
-        SafeDatas[id - ItemIds.FirstSafe].OwnerCellIndex = owner;
+        SafeDatas[id - firstSafeIndex].OwnerCellIndex = owner;
         safeCount++;
     }
 

@@ -54,10 +54,10 @@ public sealed partial class Board
         switch (IDToItemType(id))
         {
             case ItemType.SAFE:
-                Follow(ref SafeDatas[id - ItemIds.FirstSafe].OwnerCellIndex, source, target);
+                Follow(ref SafeDatas[id - firstSafeIndex].OwnerCellIndex, source, target);
                 break;
             case ItemType.BRICK_WALL:
-                Follow(ref BrickWallDatas[id - ItemIds.FirstBrickWall].OwnerCellIndex, source, target);
+                Follow(ref BrickWallDatas[id - firstBrickWallIndex].OwnerCellIndex, source, target);
                 break;
             case ItemType.WOODEN_CURTAIN:
                 WoodenCurtainDatas[id - ItemIds.FirstWoodenCurtain].OwnerCellIndex = GetOverLayerOwnerIndex(target);

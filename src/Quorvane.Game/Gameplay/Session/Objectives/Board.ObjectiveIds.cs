@@ -9,7 +9,7 @@ public sealed partial class Board
         itemID switch
         {
             ItemIds.Pink => ItemIds.Pink,
-            < ItemIds.FirstObstacle => ItemIds.None,
+            < firstObstacleIndex => ItemIds.None,
             21 or 24 or 25 => ItemIds.Crate1,
             31 or (>= 57 and <= 62) => ItemIds.Dirt1,
             >= 41 and <= 44 => ItemIds.FirstColoredBulbs,

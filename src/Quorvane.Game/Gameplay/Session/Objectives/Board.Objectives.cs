@@ -102,7 +102,7 @@ public sealed partial class Board
     {
         if (ItemIds.IsColor(itemID))
         {
-            BlastedMatchItemCounts[itemID - ItemIds.FirstColor]++;
+            BlastedMatchItemCounts[itemID - firstDefaultItemIndex]++;
             InvokeIndicatorAction(IndicatorSourceType.BLAST, cellIndex, itemID, IndicatorActionParams.Untracked);
         }
 
@@ -204,7 +204,7 @@ public sealed partial class Board
         foreach (var objective in ActiveObjectives)
         {
             if (ItemIds.IsColor(objective.ID))
-                hasMatchObjectives[objective.ID - ItemIds.FirstColor]++;
+                hasMatchObjectives[objective.ID - firstDefaultItemIndex]++;
         }
     }
 

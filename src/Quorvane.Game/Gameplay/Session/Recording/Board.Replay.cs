@@ -12,7 +12,7 @@ public sealed partial class Board
     internal const int LastCellBoosterRecordId = 3;
     internal const int ShuffleRecordId = 4;
     internal const int FirstBoosterRecordID = 7;
-    internal const int LastBoosterRecordID = FirstBoosterRecordID + ItemIds.LastPowerUp - ItemIds.FirstPowerUp;
+    internal const int LastBoosterRecordID = FirstBoosterRecordID + ItemIds.LastPowerUp - firstBoosterIndex;
     internal const int DebugBlastRecordId = 14;
     internal const int DebugBombRecordId = 15;
     internal const int DebugRowRecordId = 16;
@@ -201,7 +201,7 @@ public sealed partial class Board
         {
             case >= FirstBoosterRecordID and <= LastBoosterRecordID:
                 SetBusyFrame(cell, DebugPlacementBusyTicks);
-                int powerUp = ItemIds.FirstPowerUp + recordID - FirstBoosterRecordID;
+                int powerUp = firstBoosterIndex + recordID - FirstBoosterRecordID;
                 AddAction_SpawnLate(NumTicks, cell, powerUp, SpawnReason.Debug, canReplace: true, lockBlast: true);
                 break;
             case DebugBlastRecordId:

@@ -176,11 +176,11 @@ public sealed partial class Board
 
     private bool IsCoveredTile(int position) => CurrentBoardData.OverLayerItemIndices[position] != 0;
 
-    private int ChosenColorOf(int setTile) => ColorSet(setTile - ItemIds.FirstMatchSet)[0];
+    private int ChosenColorOf(int setTile) => ColorSet(setTile - firstMatchSetIndex)[0];
 
     private int DrawColorFor(int randomTile)
     {
-        var set = ColorSet(randomTile - ItemIds.FirstItemSet);
+        var set = ColorSet(randomTile - firstItemSetIndex);
         return set[random.Next(0, set.Count)];
     }
 

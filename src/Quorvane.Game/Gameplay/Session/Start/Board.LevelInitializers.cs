@@ -57,7 +57,7 @@ public sealed partial class Board
         if (!isPaintLevel)
             return;
         Syrup_SetVisuals();
-        TryAddObjective(ItemIds.Paint, initialPaintableCellCount - paintedCellCount);
+        TryAddObjective(paintItemID, initialPaintableCellCount - paintedCellCount);
     }
 
     private void InitializeWithMoves()
