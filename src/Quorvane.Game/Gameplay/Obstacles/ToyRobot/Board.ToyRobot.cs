@@ -115,7 +115,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.TOY_ROBOT_LAUNCH)]
-    private void ToyRobotLaunchAction(ref QueuedAction action)
+    private void ToyRobotLaunchExecute(ref QueuedAction action)
     {
         var robot = ToyRobotDatas[action.ToyRobot_RobotIndex];
         if (robot.BatteryOnAirCount > 0 || robot.ThrowLockedFrames > 0)

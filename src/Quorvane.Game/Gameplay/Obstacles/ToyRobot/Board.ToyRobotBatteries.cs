@@ -139,7 +139,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.TOY_ROBOT_SELECT_BATTERY_SLOT)]
-    private void ToyRobotSelectBatterySlotAction(ref QueuedAction action)
+    private void ToyRobotSelectBatterySlotExecute(ref QueuedAction action)
     {
         var (robotIndex, ticks) = (action.ToyRobot_RobotIndex, action.ToyRobot_CollectMoveDuration);
         ref var robot = ref ToyRobotDatas[robotIndex];
@@ -164,7 +164,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.TOY_ROBOT_DECREASE_BATTERY_ON_AIR_COUNT)]
-    private void ToyRobotBatteryLandedAction(ref QueuedAction action)
+    private void ToyRobotDecreaseBatteryOnAirCountExecute(ref QueuedAction action)
     {
         ref var robot = ref ToyRobotDatas[action.ToyRobot_RobotIndex];
         robot.BatteryOnAirCount--;
@@ -175,7 +175,7 @@ public sealed partial class Board
         ref left ? ref robot.LeftSlotOnAirCount : ref robot.RightSlotOnAirCount;
 
     [ActionHandler(ActionType.TOY_ROBOT_TRY_THROW_POWERUP)]
-    private void ToyRobotTryThrowPowerUpAction(ref QueuedAction action)
+    private void ToyRobotTryThrowPowerUpExecute(ref QueuedAction action)
     {
         ref var robot = ref ToyRobotDatas[action.ToyRobot_RobotIndex];
         if (robot.BatteryOnAirCount > 0)
@@ -214,7 +214,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.TOY_ROBOT_THROW_POWERUP)]
-    private void ToyRobotThrowPowerUpAction(ref QueuedAction action)
+    private void ToyRobotThrowPowerUpExecute(ref QueuedAction action)
     {
         foreach (ref var robot in ToyRobotDatas.AsSpan())
             robot.IsLeftSlotOccupied &= robot.OwnerCellIndex != action.CellIndex;

@@ -30,7 +30,7 @@ public sealed partial class Board
     private readonly int[] ToyRobot_ChainTargets = new int[MaxChainsPerThrow];
 
     [ActionHandler(ActionType.TOY_ROBOT_TRY_THROW_CHAIN)]
-    private void ToyRobotTryThrowChainAction(ref QueuedAction action)
+    private void ToyRobotTryThrowChainExecute(ref QueuedAction action)
     {
         ref var robot = ref ToyRobotDatas[action.ToyRobot_RobotIndex];
         if (robot.CurrentState != ToyRobotState.ANGRY)
@@ -72,7 +72,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.TOY_ROBOT_THROW_CHAIN)]
-    private void ToyRobotThrowChainAction(ref QueuedAction action)
+    private void ToyRobotThrowChainExecute(ref QueuedAction action)
     {
         ref var robot = ref ToyRobotDatas[action.ToyRobot_RobotIndex];
         var view = ViewOf(robot);
@@ -204,7 +204,7 @@ public sealed partial class Board
     }
 
     [ActionHandler(ActionType.ADD_CHAIN)]
-    private void AddChainAction(ref QueuedAction action)
+    private void AddChainExecute(ref QueuedAction action)
     {
         int index = action.CellIndex;
         ToyRobot_ChainIncomingCounts[index]--;
