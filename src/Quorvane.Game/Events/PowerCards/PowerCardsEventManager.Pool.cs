@@ -1,9 +1,11 @@
 using Quorvane.Engine;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.PowerCards;
 
-// One pool of card views for every screen, and the round's pictures, looked up once. It lives as long as the round.
+// One pool of card views for every screen, and the round's pictures, looked up once. It lives as long as the round; at
+// each return home it gives back the idle cards beyond the most that screens had out at once since the return before.
 public sealed partial class PowerCardsEventManager
 {
     public const int PoolMaxCount = 200;
@@ -20,7 +22,9 @@ public sealed partial class PowerCardsEventManager
     private readonly Dictionary<Node, string> _instanceKeys = [];
     private Node? _poolContainer;
     private int _totalPoolCount;
+    private int _peakOutCount;
     private bool _poolInitialized;
+    private IdleRelease? _idleRelease;
     private Sprite?[] _cardSprites = [];
     private Sprite?[] _headerSprites = [];
 
@@ -34,8 +38,9 @@ public sealed partial class PowerCardsEventManager
         if (_poolInitialized || !IsVisible || Cards.Length == 0)
             return;
         _poolContainer = new Node(PoolContainerName, active: false).KeepAcrossScenes();
-        _totalPoolCount = 0;
+        _totalPoolCount = _peakOutCount = 0;
         _poolInitialized = true;
+        _idleRelease = new IdleRelease(TrimIdle);
         WarmPool(CardTemplate, PoolWarmCount);
         _cardSprites = [.. Cards.Select(card => CardSprite(card, IconSprite))];
         _headerSprites = [.. Cards.Select(card => CardSprite(card, HeaderSprite))];
@@ -62,6 +67,7 @@ public sealed partial class PowerCardsEventManager
         instance.SetParent(parent, keepWorldPose: false);
         instance.ResetLocalPose();
         instance.SetActive(true);
+        _peakOutCount = Math.Max(_peakOutCount, OutCount);
         return instance;
     }
 
@@ -114,11 +120,44 @@ public sealed partial class PowerCardsEventManager
             instance.Destroy();
         _pools.Clear();
         _instanceKeys.Clear();
-        _totalPoolCount = 0;
+        _totalPoolCount = _peakOutCount = 0;
+        _idleRelease?.Dispose();
+        _idleRelease = null;
         _cardSprites = _headerSprites = [];
         _poolContainer?.Destroy();
         _poolContainer = null;
         _poolInitialized = false;
+    }
+
+    private int OutCount => _totalPoolCount - _pools.Values.Sum(idle => idle.Count);
+
+    private void TrimIdle()
+    {
+        ForgetLostInstances();
+        var excess = _totalPoolCount - _peakOutCount;
+        _peakOutCount = OutCount;
+        foreach (var idle in _pools.Values)
+        {
+            for (; excess > 0 && idle.Count > 0; excess--)
+                DestroyInstance(idle.Dequeue());
+        }
+    }
+
+    // A card that went down with a window it was moved into never comes back: it leaves room for a new one.
+    private void ForgetLostInstances()
+    {
+        foreach (var lost in _instanceKeys.Keys.Where(instance => instance.IsDestroyed).ToList())
+        {
+            _instanceKeys.Remove(lost);
+            _totalPoolCount--;
+        }
+    }
+
+    private void DestroyInstance(Node instance)
+    {
+        _instanceKeys.Remove(instance);
+        _totalPoolCount--;
+        instance.Destroy();
     }
 
     private Node? CreatePoolInstance(string templateName)

@@ -23,6 +23,10 @@ internal static class PowerCardsCommands
     [DriveValue("level-power-cards")]
     private static int LevelCards() => Main.Instance.Board.PowerCards_ActiveCount;
 
+    /// <summary>How many card views the round's pool holds, idle and out.</summary>
+    [DriveValue("power-cards-pooled")]
+    private static int Pooled() => Event.TotalPoolCount;
+
     /// <summary>How each pre-level booster is chosen: "POWER_CARDS_FREE/UNSELECTED/UNSELECTED".</summary>
     [DriveValue("pre-booster-sources")]
     private static string PreBoosterSources() => string.Join('/', Main.Instance.PGBSelectionSources);
