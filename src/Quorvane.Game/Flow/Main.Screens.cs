@@ -21,6 +21,9 @@ public sealed partial class Main
 
     public bool FastForwardLevelRecord { get; set; }
 
+    /// <summary>The count of pictures drawn at the last return home.</summary>
+    private long picturesAtLastReturnHome;
+
     public void EnterHome(bool showLoading, HomeHUD.HUDOpenAnimType hudOpenAnimType = HomeHUD.HUDOpenAnimType.DEFAULT)
     {
         JourneyManager.Instance.MaybeSetPoster();
@@ -41,7 +44,19 @@ public sealed partial class Main
 
         PlayerData.Save();
         Modules.NetworkModule.StartStream();
+        LetGoOfUndrawnArt();
         EventHub.Publish(new EventTypes.ENTERED_HOME());
+    }
+
+    /// <summary>
+    /// The art of the windows and levels that nothing drew since the last return home is let go of; a view that still
+    /// holds a sprite keeps it, and one built later reads its art again.
+    /// </summary>
+    private void LetGoOfUndrawnArt()
+    {
+        var since = picturesAtLastReturnHome;
+        picturesAtLastReturnHome = SpriteLibrary.PicturesDrawn;
+        SpriteLibrary.LetGoOfUndrawn(since);
     }
 
     /// <summary>The home screen has come into view: at once, or when a loading screen has faded.</summary>

@@ -30,6 +30,15 @@ internal static class RasterCache
         Generation++;
     }
 
+    /// <summary>Frees a raster whose sprite is let go of. <see cref="ForgetDropped"/> then takes it off the list.</summary>
+    public static void Drop(Raster raster)
+    {
+        UsedBytes -= raster.Bytes;
+        raster.Dispose();
+    }
+
+    public static void ForgetDropped() => Rasters.RemoveAll(static raster => raster.IsDisposed);
+
     private static void DropStale()
     {
         Rasters.Sort((a, b) => b.LastUsed.CompareTo(a.LastUsed));

@@ -42,6 +42,19 @@ internal sealed class RasterSet
         return Existing(step) is not null || Existing(step + 1) is not null;
     }
 
+    public bool WasDrawnSince(long generation) =>
+        rasters.Any(raster => raster is { IsDisposed: false } && raster.LastUsed >= generation);
+
+    public void Drop()
+    {
+        for (var step = 0; step < rasters.Length; step++)
+        {
+            if (rasters[step] is { IsDisposed: false } raster)
+                RasterCache.Drop(raster);
+            rasters[step] = null;
+        }
+    }
+
     private int StepFor(float pixelsPerUnit)
     {
         var wanted = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit) * StepsPerDoubling - Tolerance);

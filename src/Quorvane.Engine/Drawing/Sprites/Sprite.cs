@@ -86,4 +86,9 @@ public sealed class Sprite
     internal Raster GetRaster(float pixelsPerUnit) => rasters.Get(pixelsPerUnit);
 
     internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
+
+    internal bool WasDrawnSince(long generation) => rasters.WasDrawnSince(generation);
+
+    /// <summary>Frees the pixels; drawing again rasterises afresh.</summary>
+    internal void DropRasters() => rasters.Drop();
 }

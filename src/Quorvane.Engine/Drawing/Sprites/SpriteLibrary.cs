@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quorvane.Engine;
@@ -15,6 +16,9 @@ public static class SpriteLibrary
     private const string Extension = ".svg";
 
     private static readonly Dictionary<string, Sprite> Loaded = [];
+
+    /// <summary>Sprites let go of, which the name still gives while something else holds them.</summary>
+    private static readonly Dictionary<string, WeakReference<Sprite>> LetGo = [];
     private static readonly Dictionary<string, string> Generated = [];
     private static readonly HashSet<MethodInfo> KnownFamilies = [];
 
@@ -51,10 +55,32 @@ public static class SpriteLibrary
 
     public static Sprite? Find(string name)
     {
-        if (Loaded.TryGetValue(name, out var sprite))
+        if (TryGetKept(name, out var sprite))
             return sprite;
         return FindArt(name) is { } art ? Loaded[name] = new Sprite(name, art) : null;
     }
+
+    /// <summary>
+    /// Lets go of the sprites that were not drawn since <paramref name="generation"/> (a count of pictures, see
+    /// <see cref="PicturesDrawn"/>): their rasters are dropped at once, and the sprite with its art once nothing else
+    /// holds it. Until then its name still gives that very sprite; afterwards the art is read again when next asked for.
+    /// A long session so keeps the art of what it shows rather than of everything it ever showed.
+    /// </summary>
+    public static void LetGoOfUndrawn(long generation)
+    {
+        foreach (var (name, sprite) in Loaded.Where(entry => !entry.Value.WasDrawnSince(generation)).ToList())
+        {
+            Loaded.Remove(name);
+            sprite.DropRasters();
+            LetGo[name] = new WeakReference<Sprite>(sprite);
+        }
+        foreach (var name in LetGo.Where(entry => !entry.Value.TryGetTarget(out _)).Select(entry => entry.Key).ToList())
+            LetGo.Remove(name);
+        RasterCache.ForgetDropped();
+    }
+
+    /// <summary>How many pictures have been drawn: the mark from which <see cref="LetGoOfUndrawn"/> counts.</summary>
+    public static long PicturesDrawn => RasterCache.Generation;
 
     /// <summary>The text of an art file, for a family to make variants of.</summary>
     public static string ReadSvg(string name) => File.ReadAllText(FileOf(name));
@@ -77,7 +103,18 @@ public static class SpriteLibrary
     }
 
     internal static Sprite GetOrAdd(string name, Func<SpriteArt> create) =>
-        Loaded.TryGetValue(name, out var sprite) ? sprite : Loaded[name] = new Sprite(name, create());
+        TryGetKept(name, out var sprite) ? sprite : Loaded[name] = new Sprite(name, create());
+
+    /// <summary>A sprite that is loaded, or that was let go of and is still held: that one is kept again.</summary>
+    private static bool TryGetKept(string name, [NotNullWhen(true)] out Sprite? sprite)
+    {
+        if (Loaded.TryGetValue(name, out sprite))
+            return true;
+        if (!LetGo.Remove(name, out var weak) || !weak.TryGetTarget(out sprite))
+            return false;
+        Loaded[name] = sprite;
+        return true;
+    }
 
     private static string FileOf(string name) => Path.Combine(ArtFolder, name + Extension);
 

@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+
+namespace Quorvane.Engine.Tests;
+
+public sealed class LettingGoOfArtTests : DrawingTest
+{
+    private static string Square(string fill) =>
+        $"""<svg viewBox="0 0 128 128"><rect width="128" height="128" fill="{fill}"/></svg>""";
+
+    [Fact]
+    public void ArtNotDrawnSinceTheMarkLosesItsPixelsButStaysTheSameSpriteWhileHeld()
+    {
+        var hidden = Sprite.FromSvg("test/hidden", () => Square("#00f"));
+        var view = Root.Sprite(hidden, 4);
+        AssertSeen(Blue);
+        view.Node.SetActive(false);
+        var mark = SpriteLibrary.PicturesDrawn;
+        var shown = Sprite.FromSvg("test/shown", () => Square("#f00"));
+        Root.Sprite(shown, 2);
+        AssertSeen(Red);
+        var drawn = RasterCache.UsedBytes;
+
+        SpriteLibrary.LetGoOfUndrawn(mark);
+
+        Assert.True(RasterCache.UsedBytes < drawn, "The hidden square kept its pixels.");
+        Assert.Same(hidden, SpriteLibrary.Get("test/hidden"));
+        Assert.Same(shown, Sprite.FromSvg("test/shown", () => throw new InvalidOperationException("Read again.")));
+        view.Node.SetActive(true);
+        AssertSeen(Blue, 1.5f, 1.5f);
+    }
+
+    [Fact]
+    public void ArtThatNothingHoldsAnyLongerIsReadAgainWhenNextAskedFor()
+    {
+        var mark = SpriteLibrary.PicturesDrawn;
+        var once = LoadAndForget();
+
+        SpriteLibrary.LetGoOfUndrawn(mark);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(once.TryGetTarget(out _), "The sprite was kept.");
+        var again = Sprite.FromSvg("test/once", () => Square("#0f0"));
+        Root.Sprite(again, 4);
+        AssertSeen(Green);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite> LoadAndForget() => new(Sprite.FromSvg("test/once", () => Square("#0f0")));
+}
