@@ -65,6 +65,9 @@ public sealed partial class ParticleSystem : Renderer
 
     private bool HasWork => IsEmitting || particles.Count > 0;
 
+    /// <summary>How many particles the system has room for without growing.</summary>
+    internal int Room => particles.Capacity;
+
     public static uint RandomSeed() => (uint)seeds.NextInt64(0, 1L << 32);
 
     /// <summary>Makes the seeds that systems take for themselves repeat, as a run that compares pictures needs.</summary>
@@ -94,6 +97,20 @@ public sealed partial class ParticleSystem : Renderer
     {
         Stop(withChildren);
         Clear(withChildren);
+    }
+
+    /// <summary>
+    /// Gives back the room that idle systems in every scene kept from their busiest burst: a system that waits on a
+    /// closed window or in a pool holds no particles, and one that plays again grows its room anew. For a moment when
+    /// nothing is being played, as the return home.
+    /// </summary>
+    public static void ReleaseIdleRoom()
+    {
+        foreach (var system in Scenes.AllRoots.SelectMany(static root => root.GetAllInChildren<ParticleSystem>()))
+        {
+            if (!system.HasWork)
+                system.particles.TrimExcess();
+        }
     }
 
     /// <summary>Runs the effect ahead by some seconds at once.</summary>

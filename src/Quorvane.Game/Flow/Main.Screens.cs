@@ -50,13 +50,14 @@ public sealed partial class Main
 
     /// <summary>
     /// The art of the windows and levels that nothing drew since the last return home is let go of; a view that still
-    /// holds a sprite keeps it, and one built later reads its art again.
+    /// holds a sprite keeps it, and one built later reads its art again. Idle effects give back their particles' room.
     /// </summary>
     private void LetGoOfUndrawnArt()
     {
         var since = picturesAtLastReturnHome;
         picturesAtLastReturnHome = SpriteLibrary.PicturesDrawn;
         SpriteLibrary.LetGoOfUndrawn(since);
+        ParticleSystem.ReleaseIdleRoom();
     }
 
     /// <summary>The home screen has come into view: at once, or when a loading screen has faded.</summary>

@@ -57,6 +57,29 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void AnIdleSystemGivesBackItsRoomAndGrowsItAgainWhenItPlays()
+    {
+        var settings = new ParticleSettings
+        {
+            Bursts = [new(40)],
+            Lifetime = 0.1f,
+            Duration = 0.1f,
+        };
+        var (idle, busy) = (Create(settings), Create(settings with { Loop = true, Rate = 400f, Lifetime = 1f }));
+        idle.Play();
+        busy.Play();
+        RunFrames(30);
+        var busyRoom = busy.Room;
+
+        ParticleSystem.ReleaseIdleRoom();
+
+        Assert.Equal((0, busyRoom), (idle.Room, busy.Room));
+        idle.Play();
+        RunFrames(1);
+        Assert.Equal(40, idle.Particles.Length);
+    }
+
+    [Fact]
     public void OneSeedGivesOneEffect()
     {
         var settings = new ParticleSettings
