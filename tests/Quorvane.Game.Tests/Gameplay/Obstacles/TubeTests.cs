@@ -168,6 +168,37 @@ public sealed class TubeTests : LevelTest
     }
 
     [Theory]
+    [InlineData(1, "Bite Grind Outro")]
+    [InlineData(2, "Bite Grind Grind Grind Outro")]
+    public void AnEmeraldsGrinderBitesLoopsTwiceForEachHitLessOneAndCloses(int hits, string beats)
+    {
+        Start("[board] / 219 > > > . 25");
+        var grinder = Board
+            .ItemView<EmeraldItem>(At(0, 0))!
+            .Node.GetAllInChildren<ClipPlayer>()
+            .First(player => player.Has("Grind"));
+        string[] watched = ["Bite", "Grind", "Outro"];
+        var seen = new List<string>();
+        var last = watched.ToDictionary(name => name, _ => (Enabled: false, Time: 0f));
+
+        for (int frame = 0; frame < 150; frame++)
+        {
+            if (frame < hits)
+                Hit(0, 0, BlastPower.WEAK);
+            foreach (var name in watched)
+            {
+                var state = grinder[name];
+                if (state.Enabled && (!last[name].Enabled || state.Time < last[name].Time))
+                    seen.Add(name);
+                last[name] = (state.Enabled, state.Time);
+            }
+            Tick();
+        }
+
+        Assert.Equal(beats, string.Join(' ', seen));
+    }
+
+    [Theory]
     [InlineData(Direction.RIGHT, 1.3f, 0.2f, 1.4f, 1.2f)]
     [InlineData(Direction.LEFT, -2.5f, 0.4f, -2.6f, -2.4f)]
     [InlineData(Direction.UP, 0.8f, 0.6f, 0.9f, 0.7f)]
