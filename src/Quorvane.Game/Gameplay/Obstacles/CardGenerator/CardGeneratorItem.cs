@@ -32,15 +32,22 @@ public sealed class CardGeneratorItem : BoardItem
     private const float SlotHeight = -0.08f;
     private const string Icon = "card-machine/whole";
 
+    // A landing card jolts the machine: a turn of a few degrees and a squeeze, both shaken out at once.
+    private const float CardShakeDegrees = 2;
+    private const float CardPunchScale = -0.035f;
+    private const float CardShakeSeconds = 0.075f;
+    private const float CardShakeFrequency = 10;
+
     private static readonly HapticPulse HealPulse = new(0.35f, 0.38f, 0.85f);
 
     private readonly CardGeneratorCardProjectile?[] cards = new CardGeneratorCardProjectile?[CardGeneratorInfo.Slots];
     private Node[] slots = [];
     private Node deck = null!;
+    private Node centerPivot = null!;
+    private Node bonusTextPoint = null!;
     private Node shutter = null!;
     private SpriteRenderer jackpotCard = null!;
     private string strongHitClip = "";
-    private string cardLandClip = "";
     private string healClip = "";
     private string normalDestroyClip = "";
     private string jackpotDestroyClip = "";
@@ -108,7 +115,7 @@ public sealed class CardGeneratorItem : BoardItem
             Destroy(isJackpot);
             return;
         }
-        After(Board.Seconds(cardThrowDuration), () => PlayDestroyAnim(isJackpot));
+        After(Board.Seconds(cardThrowDuration), isJackpot ? PlayJackpotAnim : PlayDestroyAnim);
         After(Board.Seconds(destroyDelay), () => Destroy(isJackpot));
     }
 
@@ -118,19 +125,32 @@ public sealed class CardGeneratorItem : BoardItem
     {
         Feedback.Particle(CardParticle, position);
         Feedback.Vibrate(HapticPulse.Hit);
-        anim.Restart(cardLandClip);
+        PlayShakeAnim();
     }
 
-    private void PlayDestroyAnim(bool isJackpot)
+    private void PlayShakeAnim()
     {
-        anim.Restart(isJackpot ? jackpotDestroyClip : normalDestroyClip);
-        Feedback.Sound(isJackpot ? "deck_jackpot_break" : "deck_item_break_final");
+        Tween.ShakeRotation(centerPivot, CardShakeDegrees, CardShakeSeconds, CardShakeFrequency);
+        Tween.PunchScale(centerPivot, CardPunchScale, CardShakeSeconds, CardShakeFrequency);
+    }
+
+    private void PlayJackpotAnim()
+    {
+        jackpotCard.Node.SetActive(true);
+        anim.PlayOrSnap(jackpotDestroyClip);
+        Feedback.Sound("deck_jackpot_break");
+    }
+
+    private void PlayDestroyAnim()
+    {
+        anim.PlayOrSnap(normalDestroyClip);
+        Feedback.Sound("deck_item_break_final");
     }
 
     // The word outlives the machine, so its timer belongs to the word.
     private void PlayBonusTextAnim()
     {
-        var point = jackpotCard.Node.Position;
+        var point = bonusTextPoint.Position;
         After(Board.Seconds(BonusParticleTicks), () => Feedback.Particle(BonusParticle, point));
         if (
             poolIndex != NotInUse
@@ -177,15 +197,16 @@ public sealed class CardGeneratorItem : BoardItem
         var machine = body.Sprite("card-machine/body");
         view.shutter = body.Sprite("card-machine/shutter").Node;
         view.deck = body.Child("Deck", 0, -0.66f);
+        view.centerPivot = body;
         view.slots =
         [
             .. Enumerable.Range(0, CardGeneratorInfo.Slots).Select(i => body.Child("Slot", SlotPlace(i).X, SlotHeight)),
         ];
         view.StageCount = view.slots.Length + 1; // the shutter, then a card dealt into each slot
         view.jackpotCard = body.Sprite(PieceArt.Of(ItemIds.Bomb)).At(0, 0.65f).Hidden();
+        view.bonusTextPoint = view.jackpotCard.Node;
 
         view.strongHitClip = view.AddHitClip(machine);
-        view.cardLandClip = view.anim.Add("Card Land", Motion.Squash(body, 0.15f, 0.035f));
         view.healClip = view.anim.Add("Heal", Motion.Wobble(body, 0.4f, 3f));
         view.normalDestroyClip = view.anim.Add("Destroy", Strain(body, 0.5f));
         var prize = view.jackpotCard.Node;
