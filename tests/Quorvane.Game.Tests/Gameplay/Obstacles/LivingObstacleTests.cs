@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -76,6 +77,21 @@ public sealed class LivingObstacleTests : LevelTest
             PassMove();
         }
         Assert.Equal(("_ _ _ 20", "000"), (Row(0), ChickenLocks()));
+    }
+
+    [Fact]
+    public void AChickenDeactivatedWhileItLaysFinishesLayingAndThenHides()
+    {
+        Start("[board Moves=9] / 152 153 20 / [objectives]: 152(count=9)");
+        var chicken = Board.ItemView<ChickenItem>(At(0, 0))!;
+        var clips = chicken.Node.GetAllInChildren<ClipPlayer>().First(player => player.Has("Lay"));
+        Hit(0, 0);
+
+        chicken.OnDeactivated();
+
+        Assert.True(clips.IsPlaying("Lay"));
+        Tick((int)MathF.Ceiling(clips.LengthOf("Lay") / Board.TickSeconds) + 1);
+        Assert.True(clips.IsPlaying("Lay Then Hide"));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ namespace Quorvane.Gameplay;
 // Obstacles that produce a goal item leave together when that goal is met.
 public sealed partial class Board
 {
-    internal const int ChickenKillTicks = 33;
+    internal const int ChickenDespawnBusyDelay = 33;
 
     internal void AddAction_DestroyItemsOfID(int frameNo, ItemType itemType) =>
         AddActionLate(frameNo, ActionType.DESTROY_ITEMS_OF_ID).DestroyItem_Type = itemType;
@@ -30,9 +30,9 @@ public sealed partial class Board
         {
             // Its view stays to play its exit.
             Chicken_OnKilled(index);
-            SetBusyFrame(index, ChickenKillTicks);
+            SetBusyFrame(index, ChickenDespawnBusyDelay);
             BlastLockIndefinite(index, true);
-            AddAction_BlastUnLock(NumTicks + ChickenKillTicks, index);
+            AddAction_BlastUnLock(NumTicks + ChickenDespawnBusyDelay, index);
         }
         else
         {
