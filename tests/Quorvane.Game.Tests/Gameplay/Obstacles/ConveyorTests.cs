@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -51,4 +53,42 @@ public sealed class ConveyorTests : LevelTest
         Assert.False(Board[0, 0].IsBlastLocked || Board[1, 0].IsBlastLocked);
         Assert.DoesNotContain(true, Board.ConveyorPoisonCells);
     }
+
+    // The belt runs right: the bottle that leaves its end goes out of sight past the line short of the cell beyond,
+    // and the one that comes in at its start is seen from the line short of the first cell.
+    [Fact]
+    public void BottlesLeaveAndEnterTheBeltClippedAtTheLinesShortOfTheCellsTheyMoveTo()
+    {
+        Start("[board Moves=9] / 175 > > > / 20 20 20 20");
+        var belt = Board.Node.GetAllInChildren<ConveyorItem>().Single(item => item.Node.ActiveInHierarchy);
+        float d = ItemVisualConfig.Instance.conveyorItemClipDistance;
+
+        Board.moveSpent = true;
+        Board.DelayHealing(2);
+        var planes = new List<HalfPlane>();
+        for (int frame = 0; frame < 40 && planes.Count < 2; frame++)
+        {
+            Tick();
+            planes = [.. ClippedPlanes()];
+        }
+
+        float start = belt.Node.Position.X;
+        Assert.Equal(2, planes.Count);
+        Assert.Contains(planes, plane => plane.Normal == -Vector2.UnitX && Near(plane.Point.X, start + 4 - d));
+        Assert.Contains(planes, plane => plane.Normal == Vector2.UnitX && Near(plane.Point.X, start - (1 - d)));
+        Settle();
+        Tick(Board.ConveyorMoveDurationPerCell);
+        Assert.Empty(ClippedPlanes());
+    }
+
+    /// <summary>The halves of the world that the bottles on show are cut to, one for each bottle.</summary>
+    private static IEnumerable<HalfPlane> ClippedPlanes() =>
+        Board
+            .Node.GetAllInChildren<ConveyorTransportedItem>()
+            .Where(bottle => bottle.Node.ActiveInHierarchy)
+            .Select(bottle => bottle.Node.GetAllInChildren<SpriteRenderer>().First())
+            .Select(renderer => renderer.SharedMaterial.ClipPlane?.Invoke(renderer))
+            .OfType<HalfPlane>();
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-4f;
 }

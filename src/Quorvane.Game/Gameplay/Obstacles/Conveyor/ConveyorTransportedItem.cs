@@ -20,19 +20,41 @@ public sealed class ConveyorTransportedItem : BoardItem
     private const int clippingSortingOrder = 15;
     private const int defaultSortingOrder = 10;
     private const float LeanDegrees = 9;
+    private const int Directions = 4;
+    private const string ClipMin = "_ClipMin";
+    private const string ClipMax = "_ClipMax";
 
-    /// <summary>The side of the window that hides a bottle beyond the end of its belt; any size well above a cell.</summary>
-    private const float WindowSize = 4;
+    /// <summary>A side of the visible rectangle that bounds nothing.</summary>
+    private const float Unbounded = float.MaxValue;
+
+    private const float ShiftEpsilon = 1e-10f;
 
     /// <summary>By the health that the hit leaves.</summary>
     internal static readonly int[] HitParticles = [ShatterParticle, CrackParticle];
 
+    private static readonly Material DefaultSpriteMaterial = Material.Default;
+
+    /// <summary>Hides what lies outside the world rectangle between its "_ClipMin" and "_ClipMax" values.</summary>
+    private static readonly Material ClippingMaterial = new("Conveyor Clipping") { ClipPlane = ClipPlaneOf };
+
+    /// <summary>The clipping twins of the pictures' other materials, as the hit's flash.</summary>
+    private static readonly Dictionary<Material, Material> clippingTwins = new()
+    {
+        [DefaultSpriteMaterial] = ClippingMaterial,
+    };
+
     private ItemStages looks = null!;
-    private ClipArea window = null!;
+    private SpriteRenderer[] spriteRenderers = [];
+    private Material[] spriteMaterials = [];
+    private MaterialProperties? clipMpb;
     private Node lean = null!;
     private string hitClip = "";
-    private string stopClip = "";
-    private Vector2 windowCentre;
+    private string[] movementStartClips = [];
+    private string[] movementStopClips = [];
+    private int currentMovementDirection;
+    private Vector2 clipMinLocal;
+    private Vector2 clipMaxLocal;
+    private bool isClipping;
 
     /// <summary>The belt's slot, held by the one bottle that answers for it; 0 in all others.</summary>
     public int ConveyorVisualIndex { get; set; }
@@ -42,8 +64,9 @@ public sealed class ConveyorTransportedItem : BoardItem
     public override void OnSpawn()
     {
         base.OnSpawn();
-        Tween.StopAll(lean);
-        (ConveyorVisualIndex, window.Enabled, lean.LocalAngle) = (0, false, 0);
+        (ConveyorVisualIndex, isClipping, lean.LocalAngle) = (0, false, 0);
+        UseMaterial(isClipped: false);
+        clipMpb ??= new MaterialProperties();
         SetState(FullHealth);
     }
 
@@ -69,8 +92,54 @@ public sealed class ConveyorTransportedItem : BoardItem
 
     public void SetState(int remainingHealth) => looks.Show(remainingHealth);
 
+    /// <summary>One cell along the belt.</summary>
     public void SetMovement(Vector2 targetPosition, Direction direction, bool isInstant)
     {
+        Tween.StopAll(Node);
+        currentMovementDirection = (int)direction;
+        var end = ToBeltLocal(targetPosition);
+        if (isInstant)
+        {
+            Node.LocalPosition = new Vector3(end, 0);
+            OnStop();
+            return;
+        }
+        anim.Restart(movementStartClips[currentMovementDirection - 1]);
+        MoveTo(end).OnComplete(OnStop);
+    }
+
+    /// <summary>Rolls off the end of the belt, hidden as it crosses the line short of the next cell.</summary>
+    public void SetMovementExit(Vector2 targetPosition, Direction direction, bool isInstant)
+    {
+        sortingGroup.SortingOrder = clippingSortingOrder;
+        Tween.StopAll(Node);
+        var end = ToBeltLocal(targetPosition);
+        if (isInstant)
+        {
+            Node.LocalPosition = new Vector3(end, 0);
+            return;
+        }
+        MoveTo(end).OnComplete(ReturnToPool);
+
+        float d = Config.conveyorItemClipDistance;
+        var p = Node.LocalPosition.XY();
+        (clipMinLocal, clipMaxLocal) = (new Vector2(-Unbounded), new Vector2(Unbounded));
+        if (p.X - end.X > 0)
+            clipMinLocal.X = end.X + d;
+        else if (p.X - end.X < 0)
+            clipMaxLocal.X = end.X - d;
+        else if (p.Y - end.Y > 0)
+            clipMinLocal.Y = end.Y + d;
+        else
+            clipMaxLocal.Y = end.Y - d;
+        StartClipping();
+    }
+
+    /// <summary>Rolls onto the start of the belt, seen from the line that it crosses on its way.</summary>
+    public void SetMovementEnter(Vector2 targetPosition, Direction direction, bool isInstant)
+    {
+        sortingGroup.SortingOrder = clippingSortingOrder;
+        currentMovementDirection = (int)direction;
         Tween.StopAll(Node);
         var end = ToBeltLocal(targetPosition);
         if (isInstant)
@@ -79,26 +148,21 @@ public sealed class ConveyorTransportedItem : BoardItem
             OnStop();
             return;
         }
+        anim.Restart(movementStartClips[currentMovementDirection - 1]);
+        MoveTo(end).OnComplete(OnStop);
 
-        float seconds =
-            Vector2.Distance(Node.LocalPosition.XY(), end) * Board.Seconds(Board.ConveyorMoveDurationPerCell);
-        Tween.LocalPosition(Node, end, seconds, Ease.Linear).OnComplete(OnStop);
-        Tween.Angle(lean, LeanDegrees * Board.directions[(int)direction].X, seconds, Curves.OutAndBack).From(0f);
-    }
-
-    /// <summary>Rolls off the end of the belt and stays out of sight, until the board takes the view back.</summary>
-    public void SetMovementExit(Vector2 targetPosition, Direction direction, bool isInstant)
-    {
-        var step = Board.directions[(int)direction];
-        ShowOnly(targetPosition - step * Config.conveyorItemClipDistance, side: -step);
-        SetMovement(targetPosition, direction, isInstant);
-    }
-
-    public void SetMovementEnter(Vector2 targetPosition, Direction direction, bool isInstant)
-    {
-        var step = Board.directions[(int)direction];
-        ShowOnly(targetPosition - step * (1 - Config.conveyorItemClipDistance), side: step);
-        SetMovement(targetPosition, direction, isInstant);
+        float c = 1 - Config.conveyorItemClipDistance;
+        var p = Node.LocalPosition.XY();
+        (clipMinLocal, clipMaxLocal) = (new Vector2(-Unbounded), new Vector2(Unbounded));
+        if (p.X > end.X)
+            clipMaxLocal.X = end.X + c;
+        else if (p.X < end.X)
+            clipMinLocal.X = end.X - c;
+        else if (p.Y > end.Y)
+            clipMaxLocal.Y = end.Y + c;
+        else
+            clipMinLocal.Y = end.Y - c;
+        StartClipping();
     }
 
     public void OnConveyorHit(int remainingHealth, bool isInstant)
@@ -122,46 +186,140 @@ public sealed class ConveyorTransportedItem : BoardItem
         ReturnToPool();
     }
 
+    // The rectangle follows the belt while a shifter carries it.
     protected override void LateUpdate()
     {
-        if (window.Enabled)
-            PlaceWindow();
+        if (
+            isClipping
+            && Vector2.DistanceSquared(Conveyor.Node.Position.XY(), Conveyor.SettledPosition) >= ShiftEpsilon
+        )
+            ApplyClip();
     }
 
     private Vector2 ToBeltLocal(Vector2 worldPosition) => worldPosition - Conveyor.SettledPosition;
 
-    /// <summary>Hides what lies behind a line across the belt.</summary>
-    private void ShowOnly(Vector2 pointOnLine, Vector2 side)
+    private Tween MoveTo(Vector2 end)
     {
-        windowCentre = ToBeltLocal(pointOnLine) + side * WindowSize / 2;
-        (window.Enabled, sortingGroup.SortingOrder) = (true, clippingSortingOrder);
-        PlaceWindow();
+        float seconds =
+            Vector2.Distance(Node.LocalPosition.XY(), end) * Board.Seconds(Board.ConveyorMoveDurationPerCell);
+        Tween
+            .Angle(lean, LeanDegrees * Board.directions[currentMovementDirection].X, seconds, Curves.OutAndBack)
+            .From(0f);
+        return Tween.LocalPosition(Node, end, seconds, Ease.Linear);
     }
 
-    private void PlaceWindow()
+    private void StartClipping()
     {
-        var corner = windowCentre - Node.LocalPosition.XY() - new Vector2(WindowSize / 2);
-        window.Rect = new Rect(corner.X, corner.Y, WindowSize, WindowSize);
+        UseMaterial(isClipped: true);
+        clipMpb!.Clear();
+        clipMpb.CopyFrom(spriteRenderers[0].Overrides);
+        isClipping = true;
+        ApplyClip();
+    }
+
+    /// <summary>Puts the visible rectangle, kept in the belt's units, where the belt is now.</summary>
+    private void ApplyClip()
+    {
+        var belt = Conveyor.Node.Position.XY();
+        clipMpb!.SetVector(ClipMin, new Vector4(belt + clipMinLocal, 0, 0));
+        clipMpb.SetVector(ClipMax, new Vector4(belt + clipMaxLocal, 0, 0));
+        foreach (var renderer in spriteRenderers)
+            renderer.Overrides.CopyFrom(clipMpb);
     }
 
     private void OnStop()
     {
-        bool hasLeftBelt = window.Enabled && Vector2.Distance(Node.LocalPosition.XY(), windowCentre) > WindowSize / 2;
-        (window.Enabled, sortingGroup.SortingOrder) = (hasLeftBelt, defaultSortingOrder);
-        if (!anim.IsPlaying(hitClip))
-            anim.Restart(stopClip);
+        sortingGroup.SortingOrder = defaultSortingOrder;
+        isClipping = false;
+        int perDirection = movementStopClips.Length / Directions;
+        anim.Restart(movementStopClips[Rng.Range(0, perDirection) + perDirection * (currentMovementDirection - 1)]);
+        UseMaterial(isClipped: false);
+    }
+
+    /// <summary>Each picture keeps its own shading, clipped or not.</summary>
+    private void UseMaterial(bool isClipped)
+    {
+        for (int i = 0; i < spriteRenderers.Length; i++)
+        {
+            var renderer = spriteRenderers[i];
+            renderer.SharedMaterial = isClipped ? ClippingTwin(spriteMaterials[i]) : spriteMaterials[i];
+            renderer.Overrides.Remove(ClipMin);
+            renderer.Overrides.Remove(ClipMax);
+        }
+    }
+
+    private static Material ClippingTwin(Material material)
+    {
+        if (!clippingTwins.TryGetValue(material, out var twin))
+        {
+            twin = new Material($"{material.Name} Clipped", material.Effect)
+            {
+                Blend = material.Blend,
+                Shading = material.Shading,
+                TakesRawColor = material.TakesRawColor,
+                ClipPlane = ClipPlaneOf,
+            };
+            twin.CopyFrom(material);
+            clippingTwins.Add(material, twin);
+        }
+        return twin;
+    }
+
+    /// <summary>
+    /// The half of the world that a clipping rectangle keeps. A move bounds only one side of it; a rectangle that
+    /// bounds none keeps everything.
+    /// </summary>
+    private static HalfPlane? ClipPlaneOf(Renderer renderer)
+    {
+        var (min, max) = (renderer.GetMaterialValue(ClipMin), renderer.GetMaterialValue(ClipMax));
+        if (min.X > -Unbounded)
+            return new HalfPlane(new Vector2(min.X, 0), Vector2.UnitX);
+        if (max.X < Unbounded)
+            return HalfPlane.LeftOf(max.X);
+        if (min.Y > -Unbounded)
+            return HalfPlane.Above(min.Y);
+        return max.Y < Unbounded ? HalfPlane.Below(max.Y) : null;
     }
 
     [Template(Containers.Items, "Conveyor Bottle")]
     private static ConveyorTransportedItem Build(Node root)
     {
         var bottle = ItemKit.Piece<ConveyorTransportedItem>(root, defaultSortingOrder);
-        bottle.window = root.Clip(WindowSize, WindowSize);
         Sprite[] pictures = ["conveyor/bottle-0", "conveyor/bottle-1", "conveyor/bottle-2"];
         bottle.lean = bottle.Body.Child("Lean");
         bottle.looks = bottle.StagesFromBroken(bottle.lean.Sprite(pictures[^1]), pictures);
         bottle.hitClip = bottle.AddHitClip(bottle.looks.Picture);
-        bottle.stopClip = bottle.anim.Add("Stop", Motion.Wobble(bottle.Body, 0.4f, 6f));
-        return bottle.Finished();
+        var body = bottle.Body;
+
+        // Setting off, the bottle sinks back against the way it goes; stopping, it sways or bobs on.
+        bottle.movementStartClips =
+        [
+            .. Enumerable
+                .Range((int)Direction.RIGHT, Directions)
+                .Select(d =>
+                    bottle.anim.Add(
+                        $"Start {(Direction)d}",
+                        (Direction)d is Direction.RIGHT or Direction.LEFT
+                            ? Motion.Stretch(body, 0.2f, 0.06f)
+                            : Motion.Squash(body, 0.2f, 0.06f)
+                    )
+                ),
+        ];
+        bottle.movementStopClips =
+        [
+            .. Enumerable
+                .Range((int)Direction.RIGHT, Directions)
+                .SelectMany(d =>
+                    new[]
+                    {
+                        bottle.anim.Add($"Stop {(Direction)d} Sway", Motion.Wobble(body, 0.4f, 6f)),
+                        bottle.anim.Add($"Stop {(Direction)d} Bob", Motion.Squash(body, 0.3f, 0.08f)),
+                    }
+                ),
+        ];
+        bottle.Finished();
+        bottle.spriteRenderers = [.. root.GetAllInChildren<SpriteRenderer>()];
+        bottle.spriteMaterials = [.. bottle.spriteRenderers.Select(renderer => renderer.SharedMaterial)];
+        return bottle;
     }
 }
