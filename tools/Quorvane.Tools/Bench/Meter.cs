@@ -19,6 +19,14 @@ internal static class Meter
     /// <summary>Prints and answers the seconds that one call takes, in the round that was disturbed least.</summary>
     public static double Measure(string label, int callsPerRound, Action work)
     {
+        var (best, bytes) = MeasureQuietly(callsPerRound, work);
+        Print(label, best, bytes);
+        return best;
+    }
+
+    /// <summary>The seconds that one call takes in the round disturbed least, and the bytes it allocates.</summary>
+    public static (double Seconds, double Bytes) MeasureQuietly(int callsPerRound, Action work)
+    {
         for (var round = 0; round < Rounds; round++)
             Round(callsPerRound, work);
 
@@ -26,10 +34,7 @@ internal static class Meter
         var allocatedBefore = AllocatedBytes;
         for (var round = 0; round < Rounds; round++)
             best = Math.Min(best, Round(callsPerRound, work));
-        var bytes = (AllocatedBytes - allocatedBefore) / (double)(Rounds * callsPerRound);
-
-        Print(label, best, bytes);
-        return best;
+        return (best, (AllocatedBytes - allocatedBefore) / (double)(Rounds * callsPerRound));
     }
 
     public static void Print(string label, double seconds, double bytes) =>

@@ -11,6 +11,14 @@ internal static class ScreenBenchmark
 {
     private const int CallsPerRound = 2;
 
+    /// <summary>When a screen is first timed, once its entrance has settled.</summary>
+    private const float SettleSeconds = 1f;
+
+    /// <summary>How long a screen is watched for its worst frame, and how far apart its frames are timed.</summary>
+    private const float WatchedSeconds = 4f;
+
+    private const float MomentSeconds = 0.4f;
+
     /// <summary>The samples of events' stages in play, which stand among the kit's samples.</summary>
     private const string EventStageSuffix = " Stage";
 
@@ -38,13 +46,46 @@ internal static class ScreenBenchmark
         using var window = new Picture(DrawingBenchmark.Width, DrawingBenchmark.Height, blendsDirectly: true);
         foreach (var template in Stage.Templates.Where(shows))
         {
-            stage.Show(template, settleSeconds: 1f);
+            stage.Show(template, SettleSeconds);
             var name = template.Name;
             var bare = Budget.MeasureReplay($"{name}, bare Skia", picture, CallsPerRound);
             var tools = Meter.Measure($"{name}, through Skia", CallsPerRound, picture.DrawScene);
             var direct = Meter.Measure($"{name}, window without OpenGL", CallsPerRound, window.DrawScene);
             Budget.PrintTime($"{name}, through Skia", tools, bare, Budget.ScreenSeconds);
             Budget.PrintTime($"{name}, window without OpenGL", direct, bare, Budget.ScreenSeconds);
+            PrintWorstMoment(stage, name, picture, window);
         }
+    }
+
+    /// <summary>
+    /// A screen that sweeps a light or plays a clip costs most at some moment of it, which one moment of sampling
+    /// can miss: the screen runs on, and is timed on both paths at each of several moments of its first seconds.
+    /// </summary>
+    private static void PrintWorstMoment(Stage stage, string name, Picture picture, Picture window)
+    {
+        var (tools, direct) = (Moment.Start, Moment.Start);
+        for (var seconds = SettleSeconds; ; seconds += MomentSeconds)
+        {
+            tools = Moment.Worse(tools, new(seconds, Meter.MeasureQuietly(CallsPerRound, picture.DrawScene).Seconds));
+            direct = Moment.Worse(direct, new(seconds, Meter.MeasureQuietly(CallsPerRound, window.DrawScene).Seconds));
+            if (seconds + MomentSeconds > WatchedSeconds)
+                break;
+            stage.Run(MomentSeconds);
+        }
+        PrintWorst($"{name}, through Skia", tools);
+        PrintWorst($"{name}, window without OpenGL", direct);
+    }
+
+    private static void PrintWorst(string label, Moment worst) =>
+        Console.WriteLine(
+            $"  {label, -44}{worst.FrameSeconds * 1e3, 8:0.00} ms at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s), budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(worst.FrameSeconds, Budget.ScreenSeconds)}"
+        );
+
+    /// <summary>A frame's cost at a moment of the screen's life.</summary>
+    private readonly record struct Moment(float Seconds, double FrameSeconds)
+    {
+        public static readonly Moment Start = new(0f, 0d);
+
+        public static Moment Worse(Moment one, Moment other) => other.FrameSeconds > one.FrameSeconds ? other : one;
     }
 }
