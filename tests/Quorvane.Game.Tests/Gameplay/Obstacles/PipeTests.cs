@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -83,6 +85,33 @@ public sealed class PipeTests : LevelTest
         // The third arrives with the count at 0: it shows 0 again, as the valve finishes once more.
         Assert.Equal("2", shown[0]);
         Assert.Equal(["1", "0", "0"], shown.SkipWhile(text => text == "2").Take(3));
+    }
+
+    [Fact]
+    public void AnOpenedValveOpensItsDoorEvenWithoutAView()
+    {
+        Start("1506+1575 20 / [pipeobjective1]: r(count=1)");
+        ref var valve = ref Board.AllPipeObjectiveData[0];
+        (valve.ObjectiveCounts, valve.CompleteDelay, valve.ObjectiveCompleteTick) = (0, 30, -31);
+        valve.ObjectiveVisualIndex = 0;
+        var doors = new List<Vector2>();
+        void OnDoorOpened(Vector2 center)
+        {
+            lock (doors)
+                doors.Add(center);
+        }
+
+        PhysicSimulation.DoorOpened += OnDoorOpened;
+        try
+        {
+            Tick(40 + 60);
+        }
+        finally
+        {
+            PhysicSimulation.DoorOpened -= OnDoorOpened;
+        }
+        lock (doors)
+            Assert.Contains(Board.CalculateCellPosition(At(0, 0)), doors);
     }
 
     private PipeObjectiveItem Gauge(int count)

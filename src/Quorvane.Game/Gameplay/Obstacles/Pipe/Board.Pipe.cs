@@ -242,14 +242,13 @@ public sealed partial class Board
         }
     }
 
-    // The timer belongs to the view, so that it ends with the level.
+    // The timer belongs to the board, so that the door opens even where the valve shows no view; a reset completes it.
     private void PipeObjective_TryDestroy(int cellIndex)
     {
         if (!PipeObjective_TryGetData(cellIndex, out var opened, out _))
             return;
         PipeObjective_SetObjectiveComplete(cellIndex);
-        if (ViewAt<PipeObjectiveItem>(opened.ObjectiveVisualIndex) is { } view)
-            Tween.Delay(view, ValveDespawnSeconds, () => StartDespawnSequence(opened));
+        Tween.Delay(this, ValveDespawnSeconds, () => StartDespawnSequence(opened));
     }
 
     private void StartDespawnSequence(in PipeObjectiveData valve)
