@@ -35,6 +35,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     [Particle(ParticleFamily.Magic, "#ff7ab0", "#ffe98a", Layer = SortingData.UIFront)]
     public const int QuestionBlastParticle = 3803;
 
+    /// <summary>The cells around a grid corner, one for each bit of its pattern, as offsets from the cell below left.</summary>
+    private static readonly (int X, int Y)[] CornerNeighbours = [(0, 0), (1, 0), (1, 1), (0, 1)];
+
     /// <summary>The cells that the tutorial's shape fills from its landing cell.</summary>
     private static readonly int[] TutorialTargetCells = [17, 18, 24];
 
@@ -239,11 +242,10 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     public int GetPaintIndexAt(int corner)
     {
         var (j, i) = (corner % CornerRow, corner / CornerRow);
-        (int X, int Y)[] neighbourIndices = [(0, 0), (1, 0), (1, 1), (0, 1)];
         var pattern = 0;
-        for (var bit = 0; bit < neighbourIndices.Length; bit++)
+        for (var bit = 0; bit < CornerNeighbours.Length; bit++)
         {
-            if (game.GetPaintDataAt(j - 1 + neighbourIndices[bit].X, i - 1 + neighbourIndices[bit].Y))
+            if (game.GetPaintDataAt(j - 1 + CornerNeighbours[bit].X, i - 1 + CornerNeighbours[bit].Y))
                 pattern |= 1 << bit;
         }
         return pattern;
