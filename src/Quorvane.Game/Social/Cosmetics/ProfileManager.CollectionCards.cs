@@ -50,12 +50,19 @@ public sealed partial class ProfileManager
             CollectionLook.CardTemplate
         );
 
+    /// <summary>
+    /// The running bonus set's pool. Its views wear that set's art, so when the event moves to another set's container the
+    /// old pool goes with every view it built, and the new set's is built on its first card.
+    /// </summary>
     private ComponentPool<CollectionCard>? BonusCardPool()
     {
-        var container = CollectionBonusSetEventManager.Instance?.GetCurrentBonusSetContainer();
-        if (container is null)
+        var bonusSet = CollectionBonusSetEventManager.Instance;
+        if (bonusSet is null)
             return null;
-        if (bonusCardPool is null || bonusCardPoolContainer != container.Name)
+        var containerName = bonusSet.GetCurrentBonusSetContainerName();
+        if (bonusCardPool is not null && bonusCardPoolContainer != containerName)
+            DropBonusCardPool();
+        if (bonusCardPool is null && bonusSet.GetCurrentBonusSetContainer() is { } container)
         {
             bonusCardPool = PoolOf(container, CollectionLook.BonusCardTemplate);
             bonusCardPoolContainer = container.Name;
@@ -63,8 +70,19 @@ public sealed partial class ProfileManager
         return bonusCardPool;
     }
 
+    private void DropBonusCardPool()
+    {
+        bonusCardPool!.Reset(destroyPooledObjects: true);
+        bonusCardPool.DestroyTemplate();
+        bonusCardPool = null;
+        bonusCardPoolContainer = "";
+    }
+
     private ComponentPool<CollectionCard>? PoolOf(AssetContainer? container, string templateName) =>
         container?.GetTemplate<CollectionCard>(templateName) is { } template
-            ? new(template, pools.Child(templateName + " Pool"), CardWarmCount, CardMaxCount)
+            ? new(template, PoolHolder(templateName + " Pool"), CardWarmCount, CardMaxCount)
             : null;
+
+    // A pool built again for another container shelves its views where the one before it did.
+    private Node PoolHolder(string name) => pools.Find(name) ?? pools.Child(name);
 }

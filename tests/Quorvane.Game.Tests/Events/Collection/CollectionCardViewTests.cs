@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
+using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Social;
 
 namespace Quorvane.Tests.Events.Collection;
@@ -65,6 +66,31 @@ public sealed class CollectionCardViewTests : CollectionTest
         RunSeconds(0.05f);
         var back = card.Node.SelfAndDescendants().First(node => node.Name == "Album Back").Get<SpriteRenderer>()!;
         Assert.NotNull(back.Sprite);
+    }
+
+    [Fact]
+    public void TheBonusSetsPoolGoesWithAllItsViewsWhenTheSetMovesToAnotherContainer()
+    {
+        BeginSeason();
+        var bonusSet = CollectionBonusSetEventManager.Instance!;
+        bonusSet.EventData.Requirements.ContentAssetBundleName = CollectionBonusSetLook.Container;
+        var bonusCard = new CardConfig { InventoryId = 20_990_107, Rarity = CardRarity.STAR_4 };
+        var shown = ProfileManager.Instance.GetCollectionCardItem(bonusCard)!;
+        var idle = ProfileManager.Instance.GetCollectionCardItem(bonusCard)!;
+        ProfileManager.Instance.ReturnCollectionCardToPool(idle);
+        Assert.True(shown.IsBonusSetVariant);
+
+        // A container without the bonus card's look: the cards fall back to the ordinary pool.
+        bonusSet.EventData.Requirements.ContentAssetBundleName = CollectionEventManager.BuiltInContentName;
+        Assert.False(ProfileManager.Instance.GetCollectionCardItem(bonusCard)!.IsBonusSetVariant);
+        RunSeconds(0.1f);
+        Assert.True(shown.IsDestroyed && idle.IsDestroyed);
+
+        bonusSet.EventData.Requirements.ContentAssetBundleName = CollectionBonusSetLook.Container;
+        var again = ProfileManager.Instance.GetCollectionCardItem(bonusCard)!;
+        Assert.True(again.IsBonusSetVariant && !again.IsDestroyed);
+        var holders = again.Node.Parent!.Parent!.Children.Count(node => node.Name == again.Node.Parent.Name);
+        Assert.Equal(1, holders);
     }
 
     private Node? table;
