@@ -63,9 +63,11 @@ public sealed partial class TextRenderer
             var toLocal = SKMatrix
                 .CreateScale(pixel, -pixel)
                 .PostConcat(SKMatrix.CreateTranslation(ink.Left - pixel, ink.Top + pixel));
+            // The picture's edge is clear, so clamped it reads as the text alone would, and Skia samples a clamped
+            // picture several times faster on the processor than one that it has to fade out beyond its edge.
             pictureShader = painted.ToShader(
-                SKShaderTileMode.Decal,
-                SKShaderTileMode.Decal,
+                SKShaderTileMode.Clamp,
+                SKShaderTileMode.Clamp,
                 DrawContext.Smooth,
                 toLocal
             );
