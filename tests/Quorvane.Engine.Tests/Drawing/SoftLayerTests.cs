@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
 
@@ -57,6 +59,45 @@ public sealed class SoftLayerTests : DrawingTest
         using var soft = Draw();
         using var full = DrawnWithoutLayer(blendsDirectly: false);
         AssertSoftenedAtMost(soft, full, layer.Reduction);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SparseLightIsLaidWhereItFellAndPassedOverElsewhere(bool blendsDirectly)
+    {
+        // Small hard lights at far corners, on part pixels: the layer spans the screen, and most of it is clear.
+        for (var i = 0; i < glows.Count; i++)
+        {
+            glows[i].Node.LocalPosition = new Vector3(i % 2 == 0 ? -3.37f : 3.41f, i * 2.9f - 7.1f, 0f);
+            glows[i].Node.LocalScale = new Vector3(0.1f + i * 0.013f);
+        }
+        using var soft = Draw(blendsDirectly);
+        Assert.Contains(false, layer.Laid.ToArray());
+        using var full = DrawnWithoutLayer(blendsDirectly);
+        AssertSoftenedAtMost(soft, full, layer.Reduction);
+    }
+
+    [Fact]
+    public void LaysTheBlocksThatLightFellInAndThoseBesideThem()
+    {
+        const int Side = SoftLayer.BlockSide;
+        // Drawn large first, so that the smaller picture after it finds stale light beyond what it uses.
+        layer.ClearSurface(8 * Side, 8 * Side).Canvas.Clear(SKColors.White);
+        var surface = layer.ClearSurface(5 * Side + 3, 4 * Side);
+        var pixels = layer.Pixels;
+        // A faint pixel in block (1, 2), and one in the short last column of blocks.
+        const int Faint = 0x01000000;
+        Marshal.WriteInt32(pixels.Address + (2 * Side + 5) * pixels.RowBytes + (Side + 7) * sizeof(uint), Faint);
+        Marshal.WriteInt32(pixels.Address + (5 * Side + 2) * sizeof(uint), Faint);
+        surface.Flush();
+        layer.FindLight();
+
+        Assert.Equal(new SKSizeI(6, 4), layer.Blocks);
+        // Rows of blocks from the top, # where the block is laid.
+        string[] expected = ["....##", "###.##", "###...", "###..."];
+        var laid = layer.Laid.ToArray().Select(isLaid => isLaid ? '#' : '.').Chunk(layer.Blocks.Width);
+        Assert.Equal(expected, laid.Select(row => new string(row)));
     }
 
     [Fact]

@@ -123,23 +123,81 @@ internal sealed partial class ScenePainter
         }
     }
 
+    /// <summary>
+    /// Lays the blocks of the layer that hold light, each row of blocks in runs of neighbours, and passes over the
+    /// rest, where laying clear pixels would change nothing.
+    /// </summary>
     private void LaySoft(SoftLayer layer, in Matrix3x2 layerToPixels, SKBlendMode blend)
     {
+        layer.FindLight();
+        var across = layer.Blocks.Width;
+        for (var row = 0; row < layer.Blocks.Height; row++)
+        {
+            var blocks = layer.Laid.Slice(row * across, across);
+            for (var first = blocks.IndexOf(true); first >= 0; )
+            {
+                var length = blocks[first..].IndexOf(false) is var gap and >= 0 ? gap : across - first;
+                LayBlocks(layer, BlocksAsPixels(layer, first, row, length), layerToPixels, blend);
+                var next = blocks[(first + length)..].IndexOf(true);
+                first = next < 0 ? -1 : first + length + next;
+            }
+        }
+    }
+
+    /// <summary>The layer's pixels of a run of blocks along a row, cut short at the edge of what was used.</summary>
+    private static SKRectI BlocksAsPixels(SoftLayer layer, int first, int row, int length)
+    {
+        const int Side = SoftLayer.BlockSide;
+        return SKRectI.Intersect(
+            SKRectI.Create(first * Side, row * Side, length * Side, Side),
+            SKRectI.Create(layer.Used.Width, layer.Used.Height)
+        );
+    }
+
+    /// <summary>
+    /// Lays the part of the layer that covers these of its pixels, reading a pixel around them too, which filtering
+    /// blends into their edges, as laying the layer whole would.
+    /// </summary>
+    private void LayBlocks(SoftLayer layer, SKRectI part, in Matrix3x2 layerToPixels, SKBlendMode blend)
+    {
+        var read = part;
+        read.Inflate(1, 1);
+        read.Intersect(SKRectI.Create(layer.Used.Width, layer.Used.Height));
+        var shown = SKRectI.Intersect(PixelsOf(part, layerToPixels), canvas.DeviceClipBounds);
         if (pixels is { } target && SpriteBlitter.IsSupported)
         {
-            SpriteBlitter.Draw(
-                target,
-                canvas.DeviceClipBounds,
-                layer.Pixels,
-                layerToPixels,
-                SKColors.White,
-                isAdditive: blend == SKBlendMode.Plus
-            );
+            var whole = layer.Pixels;
+            var source = whole with
+            {
+                Address = whole.Address + (nint)read.Top * whole.RowBytes + read.Left * sizeof(uint),
+                Width = read.Width,
+                Height = read.Height,
+            };
+            var partToPixels = Matrix3x2.CreateTranslation(read.Left, read.Top) * layerToPixels;
+            SpriteBlitter.Draw(target, shown, source, partToPixels, SKColors.White, blend == SKBlendMode.Plus);
             return;
         }
         layerImagePaint.BlendMode = blend;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(shown);
         canvas.SetMatrix(layerToPixels.ToSkia());
-        var used = SKRect.Create(layer.Used.Width, layer.Used.Height);
-        canvas.DrawImage(layer.Image, used, used, DrawContext.Smooth, layerImagePaint);
+        canvas.DrawImage(layer.Image, read, read, DrawContext.Smooth, layerImagePaint);
+        canvas.Restore();
+    }
+
+    /// <summary>The picture's pixels that some of the layer's cover, which it lays upright and stretched on its grid.</summary>
+    private static SKRectI PixelsOf(SKRectI part, in Matrix3x2 layerToPixels)
+    {
+        var (from, to) = (
+            Vector2.Transform(new Vector2(part.Left, part.Top), layerToPixels),
+            Vector2.Transform(new Vector2(part.Right, part.Bottom), layerToPixels)
+        );
+        return new SKRectI(
+            (int)MathF.Round(from.X),
+            (int)MathF.Round(from.Y),
+            (int)MathF.Round(to.X),
+            (int)MathF.Round(to.Y)
+        );
     }
 }
