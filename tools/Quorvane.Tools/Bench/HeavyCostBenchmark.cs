@@ -11,6 +11,7 @@ namespace Quorvane.Tools;
 internal static partial class HeavyCostBenchmark
 {
     private const int Shown = 12;
+    private const int Rounds = 2;
 
     [Benchmark("heavy costs")]
     private static void Run(HeadlessHost host)
@@ -20,8 +21,27 @@ internal static partial class HeavyCostBenchmark
         {
             // A first round rasterises the art, which the frames after it find ready.
             HeavyFrameBenchmark.TimeFrames(host, picture, level, first, second);
-            var slowest = (Frame: default(HeavyFrameBenchmark.TimedFrame), Costs: Array.Empty<DrawCost>());
-            DrawCosts.IsRecording = true;
+            var slowest = SlowestOfBest(host, picture, level, first, second);
+            Print(name, slowest.Frame, slowest.Costs);
+        }
+    }
+
+    /// <summary>
+    /// Plays the combination several times and keeps each frame's least disturbed round, as <c>heavy frame</c> does,
+    /// so that the frame shown is the one that decides its figures, not one that a passing program slowed.
+    /// </summary>
+    private static (HeavyFrameBenchmark.TimedFrame Frame, DrawCost[] Costs) SlowestOfBest(
+        HeadlessHost host,
+        Picture picture,
+        int level,
+        int first,
+        int second
+    )
+    {
+        var best = new Dictionary<int, (HeavyFrameBenchmark.TimedFrame Frame, DrawCost[] Costs)>();
+        DrawCosts.IsRecording = true;
+        for (var round = 0; round < Rounds; round++)
+        {
             _ = DrawCosts.Take();
             HeavyFrameBenchmark.TimeFrames(
                 host,
@@ -32,13 +52,13 @@ internal static partial class HeavyCostBenchmark
                 frame =>
                 {
                     var costs = DrawCosts.Take();
-                    if (frame.Drawing > slowest.Frame.Drawing)
-                        slowest = (frame, costs);
+                    if (!best.TryGetValue(frame.Index, out var kept) || frame.Seconds < kept.Frame.Seconds)
+                        best[frame.Index] = (frame, costs);
                 }
             );
-            DrawCosts.IsRecording = false;
-            Print(name, slowest.Frame, slowest.Costs);
         }
+        DrawCosts.IsRecording = false;
+        return best.Values.MaxBy(timed => timed.Frame.Seconds);
     }
 
     private static void Print(string name, HeavyFrameBenchmark.TimedFrame frame, DrawCost[] costs)
@@ -46,12 +66,18 @@ internal static partial class HeavyCostBenchmark
         var drawn = costs.Sum(cost => cost.Seconds);
         Console.WriteLine($"  {name}, {frame}, {costs.Length} renderers drawn in {drawn * 1e3:0.0} ms");
         var groups = costs
-            .GroupBy(cost => $"{Copies().Replace(cost.Renderer.Node.Path, "")} ({cost.Renderer.GetType().Name})")
+            .GroupBy(cost => $"{Copies().Replace(cost.Renderer.Node.Path, "")} ({KindOf(cost.Renderer)})")
             .Select(group => (Name: group.Key, Count: group.Count(), Seconds: group.Sum(cost => cost.Seconds)))
             .OrderByDescending(group => group.Seconds);
         foreach (var (group, count, seconds) in groups.Take(Shown))
             Console.WriteLine($"    {seconds * 1e3, 7:0.00} ms  {group} x{count}");
     }
+
+    /// <summary>The systems of one effect share their path, so a system is told apart by what it draws.</summary>
+    private static string KindOf(Renderer renderer) =>
+        renderer is ParticleSystem { Settings.Sprites: [var first, ..] }
+            ? $"{nameof(ParticleSystem)} of {first}"
+            : renderer.GetType().Name;
 
     [GeneratedRegex(@"\s*\(\d+(, \d+)?\)|\d+$")]
     private static partial Regex Copies();
