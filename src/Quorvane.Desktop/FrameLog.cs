@@ -19,6 +19,7 @@ internal sealed class FrameLog : IDisposable
     private const int SlowestShown = 10;
 
     private const double BytesPerMegabyte = 1 << 20;
+    private const double KilobytesPerMegabyte = 1 << 10;
     private const double MillisecondsPerSecond = 1000;
 
     private readonly StreamWriter file;
@@ -123,36 +124,43 @@ internal sealed class FrameLog : IDisposable
     /// The memory that the process alone holds, without the libraries that it maps from files, such as a software
     /// renderer's compiler, which the resident figure counts too.
     /// </summary>
-    private static long PrivateBytes()
+    private static long PrivateBytes() =>
+        StatusKilobytes("RssAnon:") + StatusKilobytes("RssShmem:") is { } kilobytes
+            ? kilobytes << 10
+            : Environment.WorkingSet;
+
+    /// <summary>A figure of the process's status, in kilobytes; null where the system has no such file.</summary>
+    private static long? StatusKilobytes(string field)
     {
         const string status = "/proc/self/status";
         if (!File.Exists(status))
-            return Environment.WorkingSet;
-        long kilobytes = 0;
-        foreach (var line in File.ReadLines(status))
-        {
-            if (
-                line.StartsWith("RssAnon:", StringComparison.Ordinal)
-                || line.StartsWith("RssShmem:", StringComparison.Ordinal)
-            )
-                kilobytes += long.Parse(
-                    line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1],
-                    CultureInfo.InvariantCulture
-                );
-        }
-        return kilobytes << 10;
+            return null;
+        var line = File.ReadLines(status).FirstOrDefault(line => line.StartsWith(field, StringComparison.Ordinal));
+        return line is null
+            ? null
+            : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Where the private memory lies: the collected heap, and the C library's heap of the native libraries.</summary>
+    /// <summary>
+    /// Where the private memory lies: the collected heap, the C library's heap of the native libraries, what of it
+    /// drawing keeps, and the shared mappings, which hold the runtime's compiled code twice over (once to write it,
+    /// once to run it).
+    /// </summary>
     private static string DescribeHeaps()
     {
         var collected = GC.GetGCMemoryInfo();
         var heaps =
             $"the collected heap holds {Ms(collected.HeapSizeBytes / BytesPerMegabyte)} MB "
             + $"of {Ms(collected.TotalCommittedBytes / BytesPerMegabyte)} MB committed";
-        return NativeHeap.Usage() is var (inUse, free)
-            ? $"{heaps}; the C library's heap {Ms(inUse / BytesPerMegabyte)} MB in use and {Ms(free / BytesPerMegabyte)} MB free"
-            : heaps;
+        if (NativeHeap.Usage() is var (inUse, free))
+            heaps +=
+                $"; the C library's heap {Ms(inUse / BytesPerMegabyte)} MB in use and {Ms(free / BytesPerMegabyte)} MB free";
+        var drawing =
+            $"sprites' rasters {Ms(SkiaCaches.RasterBytes / BytesPerMegabyte)} MB, "
+            + $"Skia's own caches {Ms(SkiaCaches.OwnBytes / BytesPerMegabyte)} MB";
+        return StatusKilobytes("RssShmem:") is { } shared
+            ? $"{heaps}; {drawing}; shared mappings {Ms(shared / KilobytesPerMegabyte)} MB"
+            : $"{heaps}; {drawing}";
     }
 
     private void Follow(Stage ended, Stage begun)

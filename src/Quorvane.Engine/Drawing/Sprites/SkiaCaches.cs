@@ -12,6 +12,12 @@ public static class SkiaCaches
     /// </summary>
     private const long DecodedBytes = 4L << 20;
 
+    /// <summary>What sprites' rasters take, their copies included, wherever their pixels lie.</summary>
+    public static long RasterBytes => RasterCache.UsedBytes;
+
+    /// <summary>What Skia's own caches on the processor hold: decoded images and glyphs.</summary>
+    public static long OwnBytes => SKGraphics.GetResourceCacheTotalBytesUsed() + SKGraphics.GetFontCacheUsed();
+
     /// <summary>Keeps Skia's own caches small, for a long-running game whose rasters hold what it draws.</summary>
     public static void KeepSmall() => SKGraphics.SetResourceCacheTotalByteLimit(DecodedBytes);
 }
