@@ -214,6 +214,23 @@ public sealed class StrikerTests : LevelTest
         Assert.Equal([0f, 1f, 0f, 1f], lights.Select(light => light.Size.Y));
     }
 
+    [Fact]
+    public void AStrikeInAContinuedLevelsReplayIsOverAtOnceWithItsPrizeShownAndItsLasersOut()
+    {
+        var (striker, box) = StartStriker();
+        var lights = Named(striker, "Lights").GetAllInChildren<SpriteRenderer>().ToArray();
+        var lasers = box.GetAllInChildren<SpriteRenderer>().Take(2).ToArray();
+
+        Board.IsContinueReplayPlaying = true;
+        striker.OnHammerDelivered(4);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal([0f, 1f, 0f, 1f], lights.Select(light => light.Size.Y));
+        Assert.All(lasers, laser => Assert.Equal(0f, laser.Alpha));
+        Assert.False(box.GetAllInChildren<TextRenderer>().Single().Node.ActiveSelf);
+        Assert.Contains(striker.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "8");
+    }
+
     private static Node Named(HighStrikerItem striker, string name) =>
         striker.Node.SelfAndDescendants().First(node => node.Name == name);
 
