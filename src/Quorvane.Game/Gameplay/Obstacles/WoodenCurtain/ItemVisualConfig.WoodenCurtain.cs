@@ -16,6 +16,6 @@ public sealed partial class ItemVisualConfig
     public readonly Curve woodenBagCollectableScaleCurve = FlightCurves.RushShrink;
     public readonly Curve woodenBagCollectableShadowMoveCurve = FlightCurves.RushShadow;
     public readonly Curve woodenBagCarveMoveCurve = Curve.EaseInOut;
-    public readonly Curve woodenCurtainShaderChargeCurve = Curve.Smooth((0, 0), (0.12f, 0.7f));
-    public readonly Curve woodenCurtainShaderDischargeCurve = Curve.Smooth((0.15f, 0), (0.35f, 0.7f), (0.55f, 0));
+    public readonly Curve woodenCurtainShaderChargeCurve = Curve.Smooth((0, 0), (0.25f, 1));
+    public readonly Curve woodenCurtainShaderDischargeCurve = Curve.Smooth((0.22f, 0), (0.6f, 1));
 }

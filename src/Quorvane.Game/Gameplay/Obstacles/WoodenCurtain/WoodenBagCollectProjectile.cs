@@ -89,7 +89,8 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     private void StartCarve(Vector2 target, float seconds)
     {
         Node.LocalAngle = HeadingOf(-entryDir);
-        targetSibling.Carve(entryDir, seconds, Config.woodenBagCarveMoveCurve);
+        targetSibling.SetPatchPivots(entryDir);
+        targetSibling.GetPatchCarveTween(entryDir, seconds, Config.woodenBagCarveMoveCurve);
         Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
         Feedback.Particle(ShavingsParticle, target + entryDir / 2);
         Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);

@@ -1,12 +1,13 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
 /// <summary>The figure of a finished wooden curtain, which shakes itself free of the wood.</summary>
 public sealed class WoodenVikingVisualItem : EffectItem
 {
-    private ClipPlayer anim = null!;
+    internal ClipPlayer anim = null!;
     private string vikingClip = "";
 
     public override void OnSpawn() => anim.Sample(vikingClip, 0);
@@ -17,11 +18,9 @@ public sealed class WoodenVikingVisualItem : EffectItem
     [VisualTemplate(VisualIds.WoodenViking, "Wooden Viking", WarmCount = 1)]
     private static WoodenVikingVisualItem Build(Node root)
     {
-        var view = Rig<WoodenVikingVisualItem>(root);
-        var figure = view
-            .mainVisual.Sprite("wooden-curtain/viking")
-            .Order(WoodenCurtainSiblingVisualItem.LightOrder + 2)
-            .Node;
+        // Above the curtain it rises out of, which sorts as one on the common layer.
+        var view = Rig<WoodenVikingVisualItem>(root, SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON);
+        var figure = view.mainVisual.Sprite("wooden-curtain/viking").Node;
         view.anim = root.Clips();
         view.vikingClip = view.anim.Add(
             "Wake",
