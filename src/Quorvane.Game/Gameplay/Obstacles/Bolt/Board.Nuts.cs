@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorvane.Gameplay;
 
 // A nut that is hit spins along its bolt until it leaves it, or until it meets a resting nut: it then takes that nut's
@@ -22,19 +24,28 @@ public sealed partial class Board
         Bolt_TryAdvanceNut(hit.Cell);
     }
 
-    private void Bolt_TryAdvanceNut(int index)
+    /// <param name="index">The nut's cell.</param>
+    /// <param name="beyond">Where the nut goes should it leave the bolt here; by default one step on along the bolt.</param>
+    private void Bolt_TryAdvanceNut(int index, Vector2? beyond = null)
     {
         if (!IsRestingNut(index))
             return;
         ItemView<NutItem>(index)?.OnMovementStart();
-        SendNutOn(index);
+        SendNutOn(index, beyond);
     }
 
-    private void SendNutOn(int index)
+    /// <summary>The point one cell beyond the exit of a bolt, whose cell keeps the way the bolt runs.</summary>
+    private Vector2 OneStepOn(int exit) => CalculateCellPosition(exit) + directions[cells[exit].Item.TargetIndex];
+
+    /// <summary>The point one cell beyond <paramref name="target"/> on the way from <paramref name="source"/>.</summary>
+    private Vector2 OneStepOn(int target, int source) =>
+        2f * CalculateCellPosition(target) - CalculateCellPosition(source);
+
+    private void SendNutOn(int index, Vector2? beyond)
     {
         if (IsBoltExit(index))
         {
-            LetNutLeave(index);
+            LetNutLeave(index, beyond ?? OneStepOn(index));
             if (Bolt_TryDespawnBolt(index))
                 return;
         }
@@ -52,15 +63,16 @@ public sealed partial class Board
         ref var action = ref AddActionEarly(frameNo, ActionType.ADVANCE_NUT_DATA, next, nutMoveDurationPerCell);
         action.NutData_TypeID = GetItemTypeID(source);
         action.NutData_VisualIndex = cells[source].Item.VisualIndex;
+        action.NutData_SourceCellIndex = source;
 
         var from = CalculateCellPosition(source);
         ItemView<NutItem>(source)?.SetMovement(from + NutRunUp * (CalculateCellPosition(next) - from));
     }
 
-    private void LetNutLeave(int exit)
+    private void LetNutLeave(int exit, Vector2 beyond)
     {
         ref var item = ref cells[exit].Item;
-        ItemView<NutItem>(exit)?.OnNutLeftBolt(CalculateCellPosition(exit) + directions[item.TargetIndex]);
+        ItemView<NutItem>(exit)?.OnNutLeftBolt(beyond);
         RemoveItemFromArray(item.VisualIndex);
         item.VisualIndex = 0;
         SetBusyFrame(exit, DestroyedBusyTicks);
@@ -81,13 +93,13 @@ public sealed partial class Board
             case NutKnockTick when IsRestingNut(target):
                 action.NutData_WillStop = true;
                 ViewAt<NutItem>(action.NutData_VisualIndex)?.WillStop(CalculateCellPosition(target));
-                Bolt_TryAdvanceNut(target);
+                Bolt_TryAdvanceNut(target, OneStepOn(target, action.NutData_SourceCellIndex));
                 break;
             case NutArrivalTick:
                 TakeNutCell(target, action.NutData_TypeID, action.NutData_VisualIndex);
                 break;
             case 0:
-                EndNutStep(target, action.NutData_WillStop);
+                EndNutStep(target, action.NutData_SourceCellIndex, action.NutData_WillStop);
                 break;
         }
     }
@@ -104,7 +116,7 @@ public sealed partial class Board
         (cell.Item.VisualIndex, cell.Item.CustomByte, cell.Item.UniqueID) = (view, 1, totalGeneratedItemCount);
     }
 
-    private void EndNutStep(int index, bool stops)
+    private void EndNutStep(int index, int source, bool stops)
     {
         if (stops)
         {
@@ -112,7 +124,7 @@ public sealed partial class Board
             ItemView<NutItem>(index)?.OnStop(CalculateCellPosition(index));
         }
         else
-            SendNutOn(index);
+            SendNutOn(index, OneStepOn(index, source));
         AddAction_SnitchWait(NumTicks, index, -1);
     }
 

@@ -14,6 +14,10 @@ public partial struct QueuedAction
     [FieldOffset(Fields + 8)]
     public bool NutData_WillStop;
 
+    /// <summary>The cell the nut comes from, so that it leaves the bolt the way it travels.</summary>
+    [FieldOffset(Fields + 12)]
+    public int NutData_SourceCellIndex;
+
     // CLEAR_NUT_DATA
     [FieldOffset(Fields)]
     public int ClearNut_UniqueID;

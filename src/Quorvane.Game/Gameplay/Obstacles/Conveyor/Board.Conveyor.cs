@@ -60,32 +60,39 @@ public sealed partial class Board
         for (int place = cells[owner].Item.FamilySize - 1; place >= 0; place--)
         {
             int member = owner + familyCellOffsets[cells[owner].Item.FamilyIndex + place];
+            var (bottle, health) = (cells[member].Item.VisualIndex, cells[member].Item.RemainingHealth);
             if (!ConveyorPiece.IsEnd(cells[member].Item.TargetIndex))
             {
-                AddAction_TransportConveyor(NumTicks, member);
+                AddAction_TransportConveyor(NumTicks, member, bottle, health);
                 continue;
             }
             SetBlastLockFrame(member, ConveyorMoveDurationPerCell + 1);
             SetBlastLockFrame(owner, ConveyorMoveDurationPerCell + 1);
-            AddAction_TransportConveyorToOwner(NumTicks, member);
+            AddAction_TransportConveyorToOwner(NumTicks, member, bottle, health);
         }
     }
 
-    private void AddAction_TransportConveyor(int frameNo, int source) =>
-        AddActionEarly(
+    private void AddAction_TransportConveyor(int frameNo, int source, int visualIndex, byte health)
+    {
+        ref var action = ref AddActionEarly(
             frameNo,
             ActionType.TRANSPORT_CONVEYOR,
             source,
             ConveyorMoveDurationPerCell
-        ).Conveyor_VisualIndex = cells[source].Item.VisualIndex;
+        );
+        (action.Conveyor_VisualIndex, action.Conveyor_Health) = (visualIndex, health);
+    }
 
-    private void AddAction_TransportConveyorToOwner(int frameNo, int source) =>
-        AddActionEarly(
+    private void AddAction_TransportConveyorToOwner(int frameNo, int source, int visualIndex, byte health)
+    {
+        ref var action = ref AddActionEarly(
             frameNo,
             ActionType.TRANSPORT_CONVEYOR_TO_OWNER,
             source,
             ConveyorMoveDurationPerCell
-        ).ConveyorToOwner_PreviousVisualIndex = cells[source].Item.VisualIndex;
+        );
+        (action.ConveyorToOwner_PreviousVisualIndex, action.ConveyorToOwner_Health) = (visualIndex, health);
+    }
 
     [ActionHandler(ActionType.TRANSPORT_CONVEYOR)]
     private void TransportConveyorItem(ref QueuedAction action)
@@ -99,10 +106,12 @@ public sealed partial class Board
 
         var exit = PieceOn(source).Exit;
         int next = GetNeighborCellIndex(source, exit);
+        if (action.Duration >= ConveyorHandOver)
+            action.Conveyor_Health = HealthOfLeavingBottle(source, bottle);
         if (action.Duration == ConveyorMoveDurationPerCell)
             BottleOn(source).SetMovement(CalculateCellPosition(next), exit, IsContinueReplayPlaying);
         else if (action.Duration == ConveyorHandOver)
-            HandBottleOver(source, next, bottle, HealthOfLeavingBottle(source, bottle));
+            HandBottleOver(source, next, bottle, action.Conveyor_Health);
     }
 
     [ActionHandler(ActionType.TRANSPORT_CONVEYOR_TO_OWNER)]
@@ -113,23 +122,27 @@ public sealed partial class Board
         {
             DespawnAndRemove(action.ConveyorToOwner_NewVisualIndex);
             action.Duration = 0;
+            return;
         }
-        else if (action.Duration == ConveyorMoveDurationPerCell)
-            action.ConveyorToOwner_NewVisualIndex = RecycleBottle(end);
+
+        if (action.Duration >= ConveyorHandOver)
+            action.ConveyorToOwner_Health = HealthOfLeavingBottle(end, previous);
+        if (action.Duration == ConveyorMoveDurationPerCell)
+            action.ConveyorToOwner_NewVisualIndex = RecycleBottle(end, action.ConveyorToOwner_Health);
         else if (action.Duration == ConveyorHandOver)
         {
             int fresh = action.ConveyorToOwner_NewVisualIndex;
             var leaving = BottleOn(end);
             ViewAt<ConveyorTransportedItem>(fresh)!.ConveyorVisualIndex = leaving.ConveyorVisualIndex;
             leaving.ConveyorVisualIndex = 0;
-            HandBottleOver(end, GetOwnerIndex(end), fresh, cells[end].Item.RemainingHealth);
+            HandBottleOver(end, GetOwnerIndex(end), fresh, action.ConveyorToOwner_Health);
         }
         else if (action.Duration == 0)
             DespawnAndRemove(previous);
     }
 
     /// <summary>Sends the last bottle off the belt and its twin in at the start. Answers the twin's slot.</summary>
-    private int RecycleBottle(int end)
+    private int RecycleBottle(int end, byte health)
     {
         int owner = GetOwnerIndex(end);
         var (exit, start) = (PieceOn(end).Exit, PieceOn(owner));
@@ -138,7 +151,7 @@ public sealed partial class Board
 
         int slot = SpawnItem(ItemIds.ConveyorBottle, CalculateCellPosition(GetNeighborCellIndex(owner, start.Entry)));
         var fresh = ViewAt<ConveyorTransportedItem>(slot)!;
-        fresh.SetState(cells[end].Item.RemainingHealth);
+        fresh.SetState(health);
         fresh.AttachToConveyor(leaving.Conveyor);
         fresh.SetMovementEnter(CalculateCellPosition(owner), start.Exit, IsContinueReplayPlaying);
         return slot;

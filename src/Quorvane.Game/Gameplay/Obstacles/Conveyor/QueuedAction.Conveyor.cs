@@ -26,10 +26,18 @@ public partial struct QueuedAction
     [FieldOffset(Fields)]
     public int Conveyor_VisualIndex;
 
+    /// <summary>The health of the bottle on its way, read from its cell until it is handed over.</summary>
+    [FieldOffset(Fields + 4)]
+    public byte Conveyor_Health;
+
     // TRANSPORT_CONVEYOR_TO_OWNER
     [FieldOffset(Fields)]
     public int ConveyorToOwner_NewVisualIndex;
 
     [FieldOffset(Fields + 4)]
     public int ConveyorToOwner_PreviousVisualIndex;
+
+    /// <summary>The health of the bottle that leaves the belt, which its twin at the start takes on.</summary>
+    [FieldOffset(Fields + 8)]
+    public byte ConveyorToOwner_Health;
 }

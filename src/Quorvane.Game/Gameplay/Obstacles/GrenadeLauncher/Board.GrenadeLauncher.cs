@@ -27,6 +27,7 @@ public sealed partial class Board
         grenade.Grenade_HitID = blastID;
         grenade.Grenade_IsPainter = isPainter;
         grenade.Grenade_Index = index;
+        grenade.Grenade_ModifiedIncomingCounts = false;
     }
 
     private void GrenadeLauncher_TakeHit(in ItemHit hit)
@@ -73,8 +74,11 @@ public sealed partial class Board
             isDirected: true,
             GrenadeBusyTicks
         );
-        if (run == 1)
+        if (grenade.Duration < grenadeContinuousHitCount && !grenade.Grenade_ModifiedIncomingCounts)
+        {
             Snitch_ModifyIncomingCounts(grenade.Grenade_TargetCellIndex, PowerUpScanType.BOMB_3, -1);
+            grenade.Grenade_ModifiedIncomingCounts = true;
+        }
     }
 
     private void LaunchGrenade(ref QueuedAction grenade)

@@ -13,6 +13,10 @@ public partial struct QueuedAction
     [FieldOffset(Fields + 8)]
     public bool Grenade_IsPainter;
 
+    /// <summary>The target's incoming count has been given back.</summary>
+    [FieldOffset(Fields + 9)]
+    public bool Grenade_ModifiedIncomingCounts;
+
     [FieldOffset(Fields + 12)]
     public int Grenade_TargetCellIndex;
 }
