@@ -81,6 +81,37 @@ public sealed class ConveyorTests : LevelTest
         Assert.Empty(ClippedPlanes());
     }
 
+    // A second knock finishes the first one at once and is played in full; a knock while the bottle sets off along
+    // the belt leaves the bottle's own motion alone and only shows the crack.
+    [Theory]
+    [InlineData(false, "Hit 0", "conveyor/bottle-0")]
+    [InlineData(true, "Start RIGHT", "conveyor/bottle-1")]
+    public void AHitPlaysOnAfterTheLastHitButOnlyShowsItsLookDuringAnyOtherClip(
+        bool moving,
+        string playing,
+        string look
+    )
+    {
+        Start("[board Moves=9] / 175 > > > / 20 20 20 20");
+        var bottle = Board.ItemView<ConveyorTransportedItem>(At(1, 1))!;
+        var picture = bottle.Node.GetAllInChildren<SpriteRenderer>().First(renderer => renderer.Node.Name == "Bottle");
+        if (moving)
+        {
+            Board.moveSpent = true;
+            Board.DelayHealing(2);
+            for (int tick = 0; tick < 40 && !bottle.anim.IsPlaying("Start RIGHT"); tick++)
+                Tick();
+        }
+        else
+            Hit(1, 1);
+
+        Hit(1, 1);
+
+        string[] clips = ["Hit 0", "Hit 1", "Start RIGHT"];
+        Assert.Equal([playing], clips.Where(bottle.anim.IsPlaying));
+        Assert.Equal(look, picture.Sprite?.Name);
+    }
+
     /// <summary>The halves of the world that the bottles on show are cut to, one for each bottle.</summary>
     private static IEnumerable<HalfPlane> ClippedPlanes() =>
         Board

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
 
 namespace Quorvane.Gameplay;
 
@@ -43,12 +44,13 @@ public sealed class ConveyorTransportedItem : BoardItem
         [DefaultSpriteMaterial] = ClippingMaterial,
     };
 
-    private ItemStages looks = null!;
+    /// <summary>By the health that the hit leaves; each ends on the look of that health.</summary>
+    private string[] hitClips = [];
+
     private SpriteRenderer[] spriteRenderers = [];
     private Material[] spriteMaterials = [];
     private MaterialProperties? clipMpb;
     private Node lean = null!;
-    private string hitClip = "";
     private string[] movementStartClips = [];
     private string[] movementStopClips = [];
     private int currentMovementDirection;
@@ -90,7 +92,15 @@ public sealed class ConveyorTransportedItem : BoardItem
         Node.LocalPosition = new Vector3(ToBeltLocal(position), 0);
     }
 
-    public void SetState(int remainingHealth) => looks.Show(remainingHealth);
+    /// <summary>Shows the look of a health at once: the end of its hit, or the whole bottle.</summary>
+    public void SetState(int remainingHealth)
+    {
+        anim.Stop();
+        if (remainingHealth < hitClips.Length)
+            anim.SetNormalizedTime(1, hitClips[remainingHealth], continuePlaying: true);
+        else
+            anim.Sample(resetAnimation, 0);
+    }
 
     /// <summary>One cell along the belt.</summary>
     public void SetMovement(Vector2 targetPosition, Direction direction, bool isInstant)
@@ -167,13 +177,33 @@ public sealed class ConveyorTransportedItem : BoardItem
 
     public void OnConveyorHit(int remainingHealth, bool isInstant)
     {
-        SetState(remainingHealth);
         if (isInstant)
+        {
+            anim.Sample(hitClips[remainingHealth], 1);
             return;
-        anim.Restart(hitClip);
-        Feedback.Sound(remainingHealth == 0 ? "potion_bottles_2nd_hit" : "potion_bottles_1st_hit");
+        }
+        PlayHitClip(remainingHealth);
+        Feedback.Sound(remainingHealth < 1 ? "potion_bottles_2nd_hit" : "potion_bottles_1st_hit");
         Feedback.Particle(HitParticles[remainingHealth], Node.Position);
         Feedback.Vibrate(HapticPulse.Hit);
+    }
+
+    /// <summary>
+    /// A hit that follows the one still playing finishes it and plays on; a hit during any other clip, as a bottle
+    /// setting off or stopping, only takes on its look, so that the belt's motion is not cut short.
+    /// </summary>
+    private void PlayHitClip(int health)
+    {
+        string clip = hitClips[health];
+        if (!anim.IsAnyPlaying)
+            anim.Restart(clip);
+        else if (health + 1 < hitClips.Length && anim.IsPlaying(hitClips[health + 1]))
+        {
+            anim.Sample(hitClips[health + 1], 1);
+            anim.Restart(clip);
+        }
+        else
+            anim.Sample(clip, 1);
     }
 
     public void OnConveyorDestroyed()
@@ -281,15 +311,28 @@ public sealed class ConveyorTransportedItem : BoardItem
         return max.Y < Unbounded ? HalfPlane.Below(max.Y) : null;
     }
 
+    /// <summary>
+    /// The knock that leaves a bottle at a health, which it shows from the knock's first frame. The one that breaks it
+    /// also rattles it.
+    /// </summary>
+    private string AddHitClip(SpriteRenderer picture, int health, Sprite look)
+    {
+        var clip = new Clip().Sprite(picture, (0, look)).With(Motion.Hit(Body)).With(picture.Flash());
+        if (health == 0)
+            clip = clip.With(Motion.Shake(Body, 0.3f, 0.05f));
+        return anim.Add($"Hit {health}", clip);
+    }
+
     [Template(Containers.Items, "Conveyor Bottle")]
     private static ConveyorTransportedItem Build(Node root)
     {
         var bottle = ItemKit.Piece<ConveyorTransportedItem>(root, defaultSortingOrder);
         Sprite[] pictures = ["conveyor/bottle-0", "conveyor/bottle-1", "conveyor/bottle-2"];
         bottle.lean = bottle.Body.Child("Lean");
-        bottle.looks = bottle.StagesFromBroken(bottle.lean.Sprite(pictures[^1]), pictures);
-        bottle.hitClip = bottle.AddHitClip(bottle.looks.Picture);
+        var picture = bottle.lean.Sprite(pictures[^1]).Named("Bottle");
         var body = bottle.Body;
+        bottle.hitClips = [.. Enumerable.Range(0, FullHealth).Select(h => bottle.AddHitClip(picture, h, pictures[h]))];
+        bottle.StageCount = bottle.hitClips.Length;
 
         // Setting off, the bottle sinks back against the way it goes; stopping, it sways or bobs on.
         bottle.movementStartClips =
