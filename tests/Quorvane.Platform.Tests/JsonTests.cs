@@ -1,3 +1,5 @@
+using System.Diagnostics.Tracing;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quorvane.Platform.Tests;
@@ -50,6 +52,31 @@ public sealed class JsonTests
         }
     }
 
+    private sealed class Note
+    {
+        public string Text = "";
+    }
+
+    /// <summary>The sizes of the buffers that this thread takes from the shared array pools while it listens.</summary>
+    private sealed class PoolRentals : EventListener
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+
+        public List<int> Sizes { get; } = [];
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource")
+                EnableEvents(source, EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs rental)
+        {
+            if (rental.EventName == "BufferRented" && Environment.CurrentManagedThreadId == thread)
+                Sizes.Add((int)rental.Payload![1]!);
+        }
+    }
+
     private sealed class Chain
     {
         public Chain? Next = null;
@@ -96,6 +123,26 @@ public sealed class JsonTests
 
         Assert.Equal(chance, copy.Chance);
         Assert.StartsWith("cut", copy.Name);
+    }
+
+    [Fact]
+    public void ALongTextIsWrittenWholeWithoutTakingABigBufferFromThePool()
+    {
+        // An illustration's surrogate pair straddles the first cut; quotes and line ends want escaping all along.
+        var text = new string('a', 1023) + "🦝" + string.Concat(Enumerable.Repeat("row \"7\"\n🦝 ", 20_000));
+        var relaxed = new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+        string json;
+        int[] rented;
+        using (var rentals = new PoolRentals())
+        {
+            json = Json.Write(new Note { Text = text });
+            rented = [.. rentals.Sizes];
+        }
+
+        Assert.All(rented, size => Assert.InRange(size, 0, 64 * 1024));
+        Assert.Equal($$"""{"Text":{{JsonSerializer.Serialize(text, relaxed)}}}""", json);
+        Assert.Equal(text, Json.Read<Note>(json).Text);
     }
 
     [Fact]
