@@ -11,6 +11,9 @@ namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 internal static class DavudEdivuIndicatorArt
 {
     public const int PatternCount = 16;
+
+    /// <summary>The pattern of a corner none of whose four cells is lit.</summary>
+    public const int Unlit = 0;
     private const int TilePixels = 116;
     private const int Half = TilePixels / 2;
     private const int Round = 18;
@@ -24,7 +27,11 @@ internal static class DavudEdivuIndicatorArt
         (0, 0, 2, 0),
     ];
 
-    private static readonly Sprite[] Patterns = [.. Enumerable.Range(0, PatternCount).Select(PatternOf)];
+    /// <summary>
+    /// The piece of each pattern. A corner with none of its cells lit has none: a piece of clear pixels would cost
+    /// as much to lay as a lit one, at each of the board's unlit corners in every picture.
+    /// </summary>
+    private static readonly Sprite?[] Patterns = [.. Enumerable.Range(0, PatternCount).Select(PatternOf)];
 
     /// <summary>The glow over the lines, by how many the drop would blast, one to six.</summary>
     public static readonly Color[] IndicatorAdditiveColors =
@@ -48,9 +55,10 @@ internal static class DavudEdivuIndicatorArt
         new(0f, 0.498f, 1f, 0.6f),
     ];
 
-    public static Sprite Pattern(int pattern) => Patterns[pattern & (PatternCount - 1)];
+    public static Sprite? Pattern(int pattern) => Patterns[pattern & (PatternCount - 1)];
 
-    private static Sprite PatternOf(int pattern) => Sprite.FromSvg($"davud-edivu/corner-{pattern}", () => Svg(pattern));
+    private static Sprite? PatternOf(int pattern) =>
+        pattern == Unlit ? null : Sprite.FromSvg($"davud-edivu/corner-{pattern}", () => Svg(pattern));
 
     private static string Svg(int pattern)
     {
