@@ -9,6 +9,15 @@ public sealed partial class DavudEdivu
     private const float BandWidth = 14f;
     private const float BandHeight = 2.9f;
     private const float FramePadding = 0.5f;
+
+    /// <summary>The board's light reaches out this many times the board's side, from under its panel.</summary>
+    private const float GlowScale = 1.5f;
+
+    /// <summary>
+    /// The rounding of the hole in the board's light: no less than the panel's corners, so that the hole, a cell
+    /// area across, stays under the panel everywhere.
+    /// </summary>
+    private const float GlowHoleRadius = 1f;
     private const int CellOrder = -5;
     private const int IndicatorOrder = 1;
     private const int BlockOrder = 5;
@@ -26,8 +35,9 @@ public sealed partial class DavudEdivu
 
         var frame = board.Child("Frame", DavudEdivuGame.BoardCenter.X, DavudEdivuGame.BoardCenter.Y);
         frame.Panel(side + FramePadding, side + FramePadding, Palette.Night).Node.Group(CellOrder - 2);
+        var glowSide = side * GlowScale;
         view.boardGlow = frame
-            .Sprite(Sprite.Glow, side * 1.5f)
+            .Sprite(DavudEdivuLook.BoardGlow(side / glowSide, GlowHoleRadius / glowSide), glowSide)
             .Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.35f))
             .Additive();
         view.boardGlow.Order(CellOrder - 3);

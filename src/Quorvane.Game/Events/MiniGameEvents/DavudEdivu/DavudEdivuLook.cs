@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Look;
+using static System.FormattableString;
 
 namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
@@ -13,6 +14,11 @@ internal static class DavudEdivuLook
     public const string Bomb = "💣";
     public const string Star = "⭐";
     public const string Music = "music_home";
+
+    /// <summary>The plain glow's disc and the side of its picture, which the board's light cuts its hole from.</summary>
+    private const string GlowDisc = """<circle cx="64" cy="64" r="64" fill="url(#light)"/>""";
+
+    private const float GlowViewSide = 128f;
 
     /// <summary>A block's picture in hundredths of a unit: one board cell.</summary>
     private const int CellPixels = 116;
@@ -86,6 +92,28 @@ internal static class DavudEdivuLook
                 </svg>
                 """
     );
+
+    /// <summary>
+    /// The board's light: the plain glow with a hole where the board's own panel covers it anyway, so that the middle
+    /// half of it, which no one sees, is never added up pixel by pixel. The hole is a rounded square centred on the
+    /// light, its side and corner radius given as shares of the light's side.
+    /// </summary>
+    public static Sprite BoardGlow(float holeShare, float radiusShare)
+    {
+        const float Middle = GlowViewSide / 2f;
+        var (hole, r) = (GlowViewSide * holeShare, GlowViewSide * radiusShare);
+        var (near, far) = (Middle - hole / 2f, Middle + hole / 2f);
+        var disc = Invariant(
+            $"M0 {Middle} A{Middle} {Middle} 0 1 0 {GlowViewSide} {Middle} A{Middle} {Middle} 0 1 0 0 {Middle} Z"
+        );
+        var corner = Invariant($"A{r} {r} 0 0 1");
+        var square = Invariant(
+            $"M{near + r} {near} H{far - r} {corner} {far} {near + r} V{far - r} {corner} {far - r} {far} H{near + r} {corner} {near} {far - r} V{near + r} {corner} {near + r} {near} Z"
+        );
+        return Sprite.Glow.Recolored(
+            (GlowDisc, $"""<path fill-rule="evenodd" fill="url(#light)" d="{disc} {square}"/>""")
+        );
+    }
 
     /// <summary>The conveyor band: a dark track with chevrons that scroll to the left.</summary>
     public static readonly Sprite BandTile = Sprite.FromSvg(
