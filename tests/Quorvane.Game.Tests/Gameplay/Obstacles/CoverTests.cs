@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 
@@ -260,6 +261,67 @@ public sealed class CoverTests : LevelTest
         Assert.Equal(isShown, answer);
         Assert.Equal(isShown ? [("Boarder Vanish Flat", 90f, boarder.Node.Position.XY())] : [], vanishes);
     }
+
+    [Fact]
+    public void AFrameLidWithItsRightUpAndDownOpenHandsOnUpAndShowsTheSheenOfUp()
+    {
+        Start("[board] / r r r / r+434 r r / r r r");
+        var boarder = Board.OverLayerView<BoarderItem>(At(0, 1))!;
+        Tick(1);
+        var before = ShownVanishes().ToList();
+
+        boarder.TryPlayDestroyAnimation(Direction.NONE, appearDelay: 9, VisibleNeighbors.NONE);
+
+        var vanish = ShownVanishes().Except(before).Single();
+        var sheens = vanish
+            .Node.GetAllInChildren<SpriteRenderer>()
+            .Where(sprite => sprite.Sprite?.Name == "boarder/sheen");
+        var shown = sheens.Where(sheen => sheen.Node.ActiveSelf).Select(sheen => sheen.Node.LocalPosition.XY());
+        Assert.Equal([new Vector2(0, 0.45f)], shown);
+    }
+
+    /// <summary>Toward a covered side the lid reaches on by the extension, toward an open diagonal it stops short.</summary>
+    [Theory]
+    [InlineData(VisibleNeighbors.NONE, VisibleNeighbors.NONE, 2, 0)]
+    [InlineData(VisibleNeighbors.NONE, VisibleNeighbors.UP_LEFT | VisibleNeighbors.UP_RIGHT, -2, 0)]
+    [InlineData(VisibleNeighbors.NONE, VisibleNeighbors.UP_LEFT, 0, 1)]
+    [InlineData(VisibleNeighbors.LEFT, VisibleNeighbors.NONE, 1, 0.5f)]
+    [InlineData(VisibleNeighbors.RIGHT, VisibleNeighbors.UP_RIGHT, 0, -1)]
+    public void AFlatVanishSizesItsLidByTheOpenSidesAndUpperDiagonals(
+        VisibleNeighbors sides,
+        VisibleNeighbors diagonals,
+        float extensions,
+        float shifts
+    )
+    {
+        Start("r");
+        float m = ItemVisualConfig.Instance.boarderMaskExtensionMultiplier;
+        var vanish = Board.SpawnUntracked<BoarderDestroyVisualItem>(VisualIds.BoarderVanishFlat, Vector2.Zero)!;
+
+        vanish.Dress(Direction.UP, sides, diagonals, VisibleNeighbors.NONE);
+
+        var lid = NodeNamed(vanish, "Body");
+        Assert.Equal(1 + extensions * m, lid.LocalScale.X, 1e-5f);
+        Assert.Equal(shifts * m, lid.LocalPosition.X, 1e-5f);
+    }
+
+    [Fact]
+    public void AnOutwardVanishWithEveryDiagonalOpenShortensEachOuterTapeAtBothEnds()
+    {
+        Start("r");
+        float s = ItemVisualConfig.Instance.boarderMaskShrinkAmountOpposite;
+        var vanish = Board.SpawnUntracked<BoarderDestroyVisualItem>(VisualIds.BoarderVanishOutward, Vector2.Zero)!;
+
+        vanish.Dress(Direction.NONE, VisibleNeighbors.NONE, ~VisibleNeighbors.Sides, VisibleNeighbors.NONE);
+
+        var lengths = ((string[])["Upper", "Bottom"])
+            .Select(name => NodeNamed(vanish, name).LocalScale.X)
+            .Concat(((string[])["Left", "Right"]).Select(name => NodeNamed(vanish, name).LocalScale.Y));
+        Assert.All(lengths, length => Assert.Equal(1 - 2 * s, length, 1e-5f));
+    }
+
+    private static Node NodeNamed(BoarderDestroyVisualItem vanish, string name) =>
+        vanish.Node.SelfAndDescendants().First(node => node.Name == name);
 
     private static IEnumerable<BoarderDestroyVisualItem> ShownVanishes() =>
         Board.itemContainer.GetAllInChildren<BoarderDestroyVisualItem>().Where(vanish => vanish.Node.ActiveInHierarchy);
