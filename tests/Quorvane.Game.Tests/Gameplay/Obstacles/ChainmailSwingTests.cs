@@ -30,6 +30,74 @@ public sealed class ChainmailSwingTests : GameTest
         Assert.Equal(nextState, swing.rngState);
     }
 
+    /// <summary>
+    /// From state 1 the first ring in reach draws the shares 1, 4, 7, 2 and 5 of 32, for its strength, rotation, scale,
+    /// duration and delay.
+    /// </summary>
+    [Fact]
+    public void TheFirstRingInReachTakesEachOfItsFiveSharesForItsOwnRange()
+    {
+        var config = ItemVisualConfig.Instance;
+        var swing = Mesh().Swing;
+        swing.InitializeVisual(1);
+        var down = -Vector2.UnitY;
+
+        swing.ScheduleRadialWave(down, 1, isPull: false);
+        swing.ApplyPendingWaves();
+
+        var first = swing.Impulses[0];
+        float cellPitch = 2f / 3;
+        float distance = cellPitch + ChainmailSwing.WaveDistance(new Vector2(-1f / 3, -1f / 3) + down);
+        float falloff = ChainmailSwing.FastExpNeg(distance);
+        float delay = config.PowerUpOverlayerPropagationDelayPerUnit * (distance - 1);
+        Assert.Equal(0, first.NodeIndex);
+        Assert.Equal(
+            -Share(config.PowerUpOverlayerHitShakeStrengthMin, config.PowerUpOverlayerHitShakeStrengthMax, 1) * falloff,
+            first.Amplitude.Y,
+            1e-5f
+        );
+        Assert.Equal(
+            Share(config.PowerUpOverlayerHitRotationMin, config.PowerUpOverlayerHitRotationMax, 4) * falloff,
+            first.RotationAmp,
+            1e-4f
+        );
+        Assert.Equal(
+            Share(config.PowerUpOverlayerHitScaleMin, config.PowerUpOverlayerHitScaleMax, 7) * falloff,
+            first.ScaleAmp,
+            1e-5f
+        );
+        Assert.Equal(
+            1 / Share(config.PowerUpOverlayerHitShakeDurationMin, config.PowerUpOverlayerHitShakeDurationMax, 2),
+            first.InvDuration,
+            1e-4f
+        );
+        Assert.Equal(
+            Time.Now + delay + Share(config.PowerUpOverlayerHitDelayMin, config.PowerUpOverlayerHitDelayMax, 5),
+            first.StartTime,
+            1e-5f
+        );
+    }
+
+    [Theory]
+    [InlineData(1f, 9)]
+    [InlineData(7.2f, 4)]
+    public void EachRingInReachDrawsOnceAndARingOutOfReachNotAtAll(float waveDistance, int rings)
+    {
+        var swing = Mesh().Swing;
+        swing.InitializeVisual(1);
+
+        swing.ScheduleRadialWave(-Vector2.UnitY, waveDistance, isPull: false);
+        swing.ApplyPendingWaves();
+
+        var counted = Mesh().Swing;
+        counted.InitializeVisual(1);
+        for (int draw = 0; draw < rings; draw++)
+            counted.NextRandom();
+        Assert.Equal((rings, counted.rngState), (swing.ImpulseCount, swing.rngState));
+    }
+
+    private static float Share(float min, float max, int thirtySeconds) => min + (max - min) * thirtySeconds / 32f;
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(1f, 0.3679f)]

@@ -100,6 +100,9 @@ public sealed class ChainmailSwing
 
     public int ImpulseCount => impulseCount;
 
+    /// <summary>The impulses that live now, in the order in which they were added.</summary>
+    internal ReadOnlySpan<Impulse> Impulses => impulses.AsSpan(0, impulseCount);
+
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
     /// <summary>An estimate of a length that needs no root.</summary>
@@ -544,7 +547,7 @@ public sealed class ChainmailSwing
         shadowDirty = true;
     }
 
-    private struct Impulse
+    internal struct Impulse
     {
         public Vector2 Amplitude;
 
