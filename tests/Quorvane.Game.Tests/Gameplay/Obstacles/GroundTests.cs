@@ -161,6 +161,44 @@ public sealed class GroundTests : LevelTest
         Assert.Equal(("_", 1), (Cell(0, 0), Remaining(ItemIds.Spike)));
     }
 
+    /// <summary>
+    /// A straight jelly's index is its side times 100, with 10 when its first side cell runs together with it and 1
+    /// when its second does: a full cell, or one whose jelly comes from the same side. Other sides meet nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(FlowSide.Right, PaintState.FULL, FlowSide.Undecided, PaintState.EMPTY, FlowSide.Undecided, 110)]
+    [InlineData(FlowSide.Right, PaintState.EMPTY, FlowSide.Undecided, PaintState.FULL, FlowSide.Undecided, 101)]
+    [InlineData(FlowSide.Left, PaintState.PAINTING, FlowSide.Left, PaintState.PAINTING, FlowSide.Right, 210)]
+    [InlineData(FlowSide.Above, PaintState.FULL, FlowSide.Undecided, PaintState.FULL, FlowSide.Undecided, 311)]
+    [InlineData(FlowSide.Below, PaintState.EMPTY, FlowSide.Below, PaintState.PAINTING, FlowSide.Below, 401)]
+    [InlineData(FlowSide.UpperLeft, PaintState.FULL, FlowSide.Undecided, PaintState.FULL, FlowSide.Undecided, 600)]
+    public void AJellysIndexPacksItsSideAndTheSideCellsThatRunTogetherWithIt(
+        FlowSide side,
+        PaintState first,
+        FlowSide firstFrom,
+        PaintState second,
+        FlowSide secondFrom,
+        int jellyIndex
+    )
+    {
+        Start("r r r / r r r / r r r");
+        var (firstCell, secondCell) = side switch
+        {
+            FlowSide.Right or FlowSide.UpperLeft => (At(1, 0), At(1, 2)),
+            FlowSide.Left => (At(1, 2), At(1, 0)),
+            FlowSide.Above => (At(2, 1), At(0, 1)),
+            _ => (At(0, 1), At(2, 1)),
+        };
+        Board.paintingVisualDatas[firstCell] = new() { PaintState = first, PaintingDirectionIndex = (byte)firstFrom };
+        Board.paintingVisualDatas[secondCell] = new()
+        {
+            PaintState = second,
+            PaintingDirectionIndex = (byte)secondFrom,
+        };
+
+        Assert.Equal(jellyIndex, Board.CalculateJellyIndex(At(1, 1), side));
+    }
+
     private static bool ShowsPaint(int x) => Board.paintingVisualDatas[At(x, 0)].PaintState == PaintState.FULL;
 
     private static int[] WetColumns() =>
