@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -24,6 +26,38 @@ public sealed class MoleViewTests : LevelTest
         var afterFidgets = idles.Zip(idles.Skip(1)).Where(pair => pair.First != "Breathe");
         Assert.All(afterFidgets, pair => Assert.Equal("Breathe", pair.Second));
     }
+
+    /// <summary>
+    /// A broken house's four by four cells of dirt, all but the one right of the middle: a clod is pulled in from each
+    /// side where the spill ends, and shrinks across it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0.95f, 0.95f, 0.075f, 0.075f)]
+    [InlineData(1, 1, 1, 1, 0, 0)]
+    [InlineData(2, 1, 0.95f, 1, -0.075f, 0)]
+    [InlineData(3, 3, 0.95f, 0.95f, -0.075f, -0.075f)]
+    [InlineData(3, 2, 0.95f, 0.95f, -0.075f, 0.075f)]
+    public void AHousesSpillPullsInTheClodsAtItsEdges(int column, int row, float width, float height, float x, float y)
+    {
+        var spill = Board.SpawnUntracked<MoleHouseDirtSpawnVisualItem>(VisualIds.MoleHouseDirt, new(3, 2))!;
+        var window = new byte[Board.DirtWindowSize * Board.DirtWindowSize];
+        for (int cell = 0; cell < window.Length; cell++)
+            window[cell] = (byte)(cell % Board.DirtWindowSize < 4 && cell != Board.DirtWindowSize + 3 ? 1 : 0);
+
+        spill.UpdateVisuals(window);
+
+        var clod = Clod(spill, column, row);
+        Assert.Equal(new Vector3(width, height, 1), clod.Node.LocalScale);
+        Assert.Equal(new Vector3(x, y, 0), clod.Node.LocalPosition);
+        Assert.Equal(new Color(7 / 255f, 5 / 255f, 0, 1), clod.Color);
+        Assert.False(Clod(spill, 3, 1).Node.ActiveSelf);
+    }
+
+    private static SpriteRenderer Clod(MoleSpillVisualItem spill, int column, int row) =>
+        spill
+            .Node.SelfAndDescendants()
+            .First(node => node.Name == $"Cell {column - 1} {row - 1}")
+            .GetInChildren<SpriteRenderer>(includeInactive: true)!;
 
     [Fact]
     public void AMoleStaysInFrontUntilEveryClipThatAskedForItHasLetGo()

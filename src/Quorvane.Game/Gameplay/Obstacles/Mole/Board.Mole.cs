@@ -20,7 +20,7 @@ public sealed partial class Board
     private readonly MoleCellInfo[] moleCellInfos = new MoleCellInfo[MAX_CELLS];
 
     /// <summary>The cells that a spill of dirt is seen on, rows from the bottom.</summary>
-    private readonly bool[] dirtVisibility = new bool[DirtWindowSize * DirtWindowSize];
+    private readonly byte[] dirtVisibility = new byte[DirtWindowSize * DirtWindowSize];
 
     /// <summary>
     /// The cells left by moles that found no free spot. They wait here and not in the action queue, so that the board
@@ -159,7 +159,7 @@ public sealed partial class Board
             )
                 continue;
 
-            dirtVisibility[(dy - from) * DirtWindowSize + dx - from] = cell.IsVisible;
+            dirtVisibility[(dy - from) * DirtWindowSize + dx - from] = 1;
             if (GetSublayerType(index) != ItemType.DIRT || cell.Sublayer.RemainingHealth != deepDirtHealth)
                 AddAction_SpawnLate(
                     NumTicks + moleDirtAppearDelay,
@@ -171,7 +171,7 @@ public sealed partial class Board
                 );
         }
         if (!IsContinueReplayPlaying)
-            SpawnUntracked<MoleSpawnVisualItem>(visualID, CalculateCellPosition(origin))?.UpdateVisuals(dirtVisibility);
+            SpawnUntracked<MoleSpillVisualItem>(visualID, CalculateCellPosition(origin))?.UpdateVisuals(dirtVisibility);
     }
 
     private bool HasVisibleDirt(int index) => cells[index].IsVisible && GetSublayerType(index) == ItemType.DIRT;
