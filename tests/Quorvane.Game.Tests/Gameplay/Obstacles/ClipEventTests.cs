@@ -13,7 +13,10 @@ public sealed class ClipEventTests : LevelTest
 
     [Theory]
     [InlineData(ItemIds.GrenadeLauncher, "Shoot", "DespawnThis", AtTheEnd)]
-    [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchColors", 0.5f)]
+    [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchColors", AtTheEnd)]
+    [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchLeftColors", 0.45f)]
+    [InlineData(ItemIds.GrenadeLauncher, "Shoot", "ClearGlow", 0f)]
+    [InlineData(ItemIds.GrenadeLauncher, "Shoot", "PlayRotateSoundOnShoot", 0f)]
     [InlineData(ItemIds.EgyptianTemple, "Wall Hit", "PlayDestroy", AtTheEnd)]
     [InlineData(ItemIds.SpongeFoam, "Spawn Alpha", "OnAlphaAnimComplete", AtTheEnd)]
     [InlineData(ItemIds.FirstBlinds, "Destroy", "PlayDestroyParticlesAndDespawn", AtTheEnd)]

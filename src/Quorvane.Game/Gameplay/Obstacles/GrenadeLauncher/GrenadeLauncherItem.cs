@@ -15,45 +15,137 @@ public sealed class GrenadeLauncherItem : BoardItem
 
     private const float SocketRadius = 0.58f;
 
-    private Node[] bombs = [];
-    private SpriteRenderer face = null!;
-    private SpriteRenderer wanted = null!;
+    /// <summary>The drum's reel of pieces: the middle one shows the colour wanted, the side ones lie turned away.</summary>
+    private const float ReelSlot = 0.33f;
+    private const float SideScale = 0.5f;
+    private const float PieceSize = 0.5f;
+
+    // The wanted colour's light lies on the drum, under the face; the grenades lie over the reel's side pieces, which
+    // peek out from under them.
+    private const int GlowOrder = 1;
+    private const int FaceOrder = 2;
+    private const int PieceOrder = 3;
+    private const int GrenadeOrder = 4;
+
+    private static readonly Color SideShade = new(0.62f, 0.62f, 0.7f);
+
+    /// <summary>Where a fuse sparks above its grenade, from the grenade's middle.</summary>
+    private const float FuseHeight = 0.24f;
+
+    private Sprite[] visuals = [];
+    private SpriteRenderer mainRenderer = null!;
+
+    /// <summary>
+    /// One per colour. A grenade takes the material of the turn that loaded it, so the colour of the match that
+    /// loaded it comes one before: the drum turns on after each load.
+    /// </summary>
+    private GrenadeLook[] materials = [];
+    private SpriteRenderer[] leftPieces = [];
+    private SpriteRenderer[] midPieces = [];
+    private SpriteRenderer[] rightPieces = [];
+    private SpriteRenderer[] bombs = [];
+    private ParticleSystem[] fuseParticles = [];
+    private Node[] glowParticles = [];
+    private Node reel = null!;
     private string rotateClip = "";
     private string shootClip = "";
 
-    /// <summary>The grenades shown, and those that hits have earned. The drum takes its turns one at a time.</summary>
-    private int loaded;
-    private int earned;
+    /// <summary>The turns the drum has made; -1 before it is set up.</summary>
+    private int currentVisualIndex = -1;
 
-    public override void InitializeVisual(int type, int health) => Show(earned = bombs.Length - health);
+    internal int CurrentVisualIndex => currentVisualIndex;
+
+    /// <summary>The colours the reel's left, middle and right pieces show.</summary>
+    internal (int Left, int Mid, int Right) ReelColors =>
+        (ColorOf(leftPieces[0]), ColorOf(midPieces[0]), ColorOf(rightPieces[0]));
+
+    /// <summary>The colours of the grenades the drum shows, by socket; 0 for an empty one.</summary>
+    internal int[] LoadedColors =>
+        [
+            .. bombs.Select(bomb =>
+                bomb.Node.ActiveSelf ? materials.First(look => look.Grenade == bomb.Sprite).ColorID : 0
+            ),
+        ];
+
+    public override void InitializeVisual(int type, int health)
+    {
+        currentVisualIndex = -1;
+        foreach (var bomb in bombs)
+            bomb.Node.SetActive(false);
+        foreach (var fuse in fuseParticles)
+            fuse.StopAndClear();
+        reel.SetActive(true);
+        SwitchColors();
+
+        // A launcher that comes back loaded shows the grenades it holds, as instant hits would.
+        for (int loaded = bombs.Length - health; loaded > 0; loaded--)
+            SwitchColors();
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        earned = bombs.Length - itemHitInfo.RemainingHealth;
-        if (!itemHitInfo.IsInstant)
-            Feedback.Vibrate(HapticPulse.Hit);
-        else if (itemHitInfo.RemainingHealth > 0)
-            Show(earned);
-        else
-            DespawnThis();
+        if (itemHitInfo.IsInstant)
+        {
+            if (itemHitInfo.RemainingHealth == 0)
+            {
+                DespawnThis();
+                return;
+            }
+            SwitchColors();
+            SwitchLeftColors();
+            return;
+        }
+
+        Feedback.Vibrate(HapticPulse.Hit);
+        anim.Queue(itemHitInfo.RemainingHealth > 0 ? rotateClip : shootClip);
     }
 
-    protected override void Update()
+    public override void OnHeal(int type, int health)
     {
-        if (loaded < earned && !anim.IsPlaying(rotateClip) && !anim.IsPlaying(shootClip))
-            anim.Restart(loaded == bombs.Length - 1 ? shootClip : rotateClip);
+        base.OnHeal(type, health);
+        foreach (var fuse in fuseParticles)
+            fuse.Stop();
     }
 
-    private void SwitchColors() => Show(loaded + 1);
-
-    private void Show(int count)
+    /// <summary>The drum turns on by one: every piece and grenade takes the material one further on.</summary>
+    internal void SwitchColors()
     {
-        loaded = count;
+        int k = ++currentVisualIndex;
+        int m = materials.Length;
+        mainRenderer.Sprite = visuals[k % visuals.Length];
+        SetMaterial(leftPieces, k % m);
+        SetMaterial(midPieces, (k + 1) % m);
+        SetMaterial(rightPieces, (k + 2) % m);
         for (int i = 0; i < bombs.Length; i++)
-            bombs[i].SetActive(i < count);
-        var next = GrenadeLook.All[Math.Min(count, bombs.Length - 1)];
-        (face.Sprite, wanted.Sprite) = (next.Face, PieceArt.Of(next.ColorID));
+            bombs[i].Sprite = materials[(i + k) % m].Grenade;
+        if (k >= 1 && k <= bombs.Length)
+            bombs[(bombs.Length - k + 1) % bombs.Length].Node.SetActive(true);
+        if (k >= 1)
+            fuseParticles[k % fuseParticles.Length].Play();
+        for (int i = 0; i < glowParticles.Length; i++)
+            glowParticles[i].SetActive(i == k % glowParticles.Length);
     }
+
+    /// <summary>While the left piece is turned away behind the drum, it takes the colour it comes back round with.</summary>
+    internal void SwitchLeftColors() => SetMaterial(leftPieces, (currentVisualIndex + 3) % materials.Length);
+
+    private void ClearGlow()
+    {
+        foreach (var glow in glowParticles)
+            glow.SetActive(false);
+    }
+
+    private void PlayRotateSound() => Feedback.Sound("grenade_launcher_rotate", randomizePitch: false);
+
+    private void PlayRotateSoundOnShoot() => Feedback.Sound("grenade_launcher_rotate", 0.5f, randomizePitch: false);
+
+    private void SetMaterial(SpriteRenderer[] pieces, int material)
+    {
+        foreach (var piece in pieces)
+            piece.Sprite = materials[material].Piece;
+    }
+
+    private int ColorOf(SpriteRenderer piece) => materials.First(look => look.Piece == piece.Sprite).ColorID;
 
     private void DespawnThis()
     {
@@ -85,50 +177,135 @@ public sealed class GrenadeLauncherItem : BoardItem
     private static GrenadeLauncherItem Build(Node root)
     {
         var view = ItemKit.Piece<GrenadeLauncherItem>(root).Spanning(2, 2);
-        var (drum, bombs, face, wanted) = Assemble(view.Body);
-        (view.bombs, view.face, view.wanted) = (bombs, face, wanted);
-
-        float turn = Board.Seconds(Board.GrenadeTurnTicks - 1);
-        view.rotateClip = view.anim.Add(
-            "Rotate",
-            new Clip()
-                .Rotate(drum, (0, 0), (turn, -360, Ease.InOutSine))
-                .With(Motion.Flip(face.Node, view.SwitchColors, turn))
-                .Sound(0, "grenade_launcher_rotate")
-        );
-
-        var shoot = new Clip().At(0, view.SwitchColors).Sound(0, "grenade_launcher_rotate", 0.5f);
-        foreach (var (index, bomb) in bombs.Index())
-        {
-            float shot = Board.Seconds(Board.grenadeThrowStartDelay + index * Board.grenadeThrowDelayInBetween);
-            shoot
-                .With(Motion.Squash(view.Body, 0.3f, 0.1f), shot - 0.06f)
-                .At(shot, () => bomb.SetActive(false))
-                .Particle(shot, view.Body.Particles(ParticleFamily.Impact));
-        }
-        float spent = Board.Seconds(Board.GrenadeVolleyTicks);
-        view.shootClip = view.anim.Add(
-            "Shoot",
-            shoot
-                .Rotate(drum, (0, 0), (spent, -1080, Ease.InSine))
-                .With(Motion.Shake(view.Body, 0.4f), spent - 0.4f)
-                .AtEnd(view.DespawnThis)
-        );
+        var parts = Assemble(view.Body);
+        view.visuals = [.. GrenadeLook.All.Select(look => look.Face)];
+        view.materials =
+        [
+            .. GrenadeLook.All.Select(
+                (_, j) => GrenadeLook.All[(j + GrenadeLook.All.Length - 1) % GrenadeLook.All.Length]
+            ),
+        ];
+        (view.mainRenderer, view.bombs, view.reel) = (parts.Face, parts.Bombs, parts.Reel);
+        (view.leftPieces, view.midPieces, view.rightPieces) = ([parts.Left], [parts.Mid], [parts.Right]);
+        view.glowParticles =
+        [
+            .. GrenadeLook.All.Select(look => parts.Face.Node.Glow(look.Light, 1.35f).Order(GlowOrder).Node),
+        ];
+        view.fuseParticles =
+        [
+            .. Enumerable
+                .Range(0, parts.Bombs.Length)
+                .Select(j => Fuse(parts.Bombs[(parts.Bombs.Length - j + 1) % parts.Bombs.Length].Node)),
+        ];
+        view.rotateClip = view.anim.Add("Rotate", view.Turn(parts));
+        view.shootClip = view.anim.Add("Shoot", view.Volley(parts.Drum));
         return view.Finished();
     }
 
-    private static (Node Drum, Node[] Bombs, SpriteRenderer Face, SpriteRenderer Wanted) Assemble(Node parent)
+    /// <summary>
+    /// One turn of the drum: it swings a socket round while the reel rolls the next colour to the middle, and then
+    /// stands back where it was with every material one further on, which looks the same.
+    /// </summary>
+    private Clip Turn(DrumParts parts)
+    {
+        float turn = Board.Seconds(Board.GrenadeTurnTicks - 1);
+        float end = turn - 1e-3f;
+        var roll = Ease.InOutSine;
+        var (left, mid, right) = (parts.Left.Node, parts.Mid.Node, parts.Right.Node);
+        return new Clip()
+            .At(0, PlayRotateSound)
+            .Rotate(parts.Drum, (0, 0), (end, 90, roll), (turn, 0))
+            .MoveX(mid, (0, 0), (end, -ReelSlot, roll), (turn, 0))
+            .Scale(mid, (0, 1), (end, SideScale, roll), (turn, 1))
+            .Tint(parts.Mid, (0, Color.White), (end, SideShade, roll), (turn, Color.White))
+            .MoveX(right, (0, 0), (end, -ReelSlot, roll), (turn, 0))
+            .Scale(right, (0, 1), (end, 1 / SideScale, roll), (turn, 1))
+            .Tint(parts.Right, (0, SideShade), (end, Color.White, roll), (turn, SideShade))
+            .MoveX(
+                left,
+                (0, 0),
+                (0.3f * turn, -0.5f * ReelSlot),
+                (0.55f * turn, 2.5f * ReelSlot),
+                (end, 2 * ReelSlot, Ease.OutQuad),
+                (turn, 0)
+            )
+            .Alpha(parts.Left, (0, 1), (0.3f * turn, 0), (0.55f * turn, 0), (end, 1), (turn, 1))
+            .At(0.45f * turn, SwitchLeftColors)
+            .Scale(parts.Face.Node, (0, 1), (0.5f * turn, 0.94f), (end, 1.04f, Ease.OutQuad), (turn, 1))
+            .AtEnd(SwitchColors);
+    }
+
+    /// <summary>The last load: the drum shows all four, lets them fly one by one, spins out and breaks.</summary>
+    private Clip Volley(Node drum)
+    {
+        var shoot = new Clip()
+            .At(0, SwitchColors)
+            .At(0, ClearGlow)
+            .At(0, PlayRotateSoundOnShoot)
+            .Active(reel, (0, false));
+        foreach (var (index, bomb) in bombs.Index())
+        {
+            float shot = Board.Seconds(Board.grenadeThrowStartDelay + index * Board.grenadeThrowDelayInBetween);
+            var fuse = fuseParticles[(bombs.Length - index + 1) % bombs.Length];
+            shoot
+                .With(Motion.Squash(Body, 0.3f, 0.1f), shot - 0.06f)
+                .At(shot, () => bomb.Node.SetActive(false))
+                .At(shot, () => fuse.Stop())
+                .Particle(shot, Body.Particles(ParticleFamily.Impact));
+        }
+        float spent = Board.Seconds(Board.GrenadeVolleyTicks);
+        return shoot
+            .Rotate(drum, (0, 0), (spent, -1080, Ease.InSine))
+            .With(Motion.Shake(Body, 0.4f), spent - 0.4f)
+            .AtEnd(DespawnThis);
+    }
+
+    private static ParticleSystem Fuse(Node grenade)
+    {
+        var sparks = grenade.Particles(ParticleFamily.Sparkle, Color.Hex("#ffe07a"), Color.Hex("#ff9a2e")).Looping(14);
+        sparks.Node.At(0, FuseHeight).Scaled(0.3f);
+        sparks.Settings.PlayOnEnable = false;
+        return sparks;
+    }
+
+    private sealed record DrumParts(
+        Node Drum,
+        SpriteRenderer[] Bombs,
+        SpriteRenderer Face,
+        Node Reel,
+        SpriteRenderer Left,
+        SpriteRenderer Mid,
+        SpriteRenderer Right
+    );
+
+    private static DrumParts Assemble(Node parent)
     {
         parent.Sprite("grenade-launcher/base");
         var drum = parent.Sprite("grenade-launcher/drum").Node;
-        Node[] bombs =
+        SpriteRenderer[] bombs =
         [
             .. GrenadeLook.All.Select(
-                (look, i) => drum.Sprite(look.Grenade, 0.56f).At(new Vector2(0, SocketRadius).Rotated(-90 * i)).Node
+                (look, i) =>
+                    drum.Sprite(look.Grenade, 0.56f)
+                        .At(new Vector2(0, SocketRadius).Rotated(-90 * i))
+                        .Order(GrenadeOrder)
             ),
         ];
-        var face = parent.Sprite(GrenadeLook.All[0].Face, 0.8f);
-        return (drum, bombs, face, face.Node.Sprite(PieceArt.Of(GrenadeLook.All[0].ColorID), 0.54f));
+        var face = parent.Sprite(GrenadeLook.All[0].Face, 0.8f).Order(FaceOrder);
+        var reel = face.Node.Child("Reel");
+        var left = Piece(reel, GrenadeLook.All[3], -1);
+        var right = Piece(reel, GrenadeLook.All[1], 1);
+        var mid = Piece(reel, GrenadeLook.All[0], 0);
+        return new DrumParts(drum, bombs, face, reel, left, mid, right);
+    }
+
+    /// <param name="side">-1 left, 0 the middle, 1 right.</param>
+    private static SpriteRenderer Piece(Node reel, GrenadeLook look, int side)
+    {
+        var piece = reel.Sprite(look.Piece, PieceSize).At(side * ReelSlot, 0).Order(PieceOrder);
+        if (side != 0)
+            piece.Tint(SideShade).Node.LocalScale = new Vector3(SideScale, SideScale, 1);
+        return piece;
     }
 
     [TutorialTemplate("GrenadeLauncherIntro")]
