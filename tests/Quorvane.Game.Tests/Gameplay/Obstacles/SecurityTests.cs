@@ -1,4 +1,6 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
+using Quorvane.Look;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -50,6 +52,67 @@ public sealed class SecurityTests : LevelTest
         Tick(40);
         Assert.True(Board[0, 1].IsBlastLocked && Board[2, 1].IsBlastLocked);
     }
+
+    // Only the light on the power-up has a target: the cop bit glares that way alone, and has time only for a blink.
+    [Fact]
+    public void ACopBitGlaresOnlyAtTheTargetItHasFound()
+    {
+        Start("[board Moves=9] / r 119 B / 24 24 24");
+        var body = CopBitSkeleton(1, 1);
+        var played = new HashSet<string>();
+        for (int tick = 0; tick < 20 / Board.TickSeconds; tick++)
+        {
+            Tick();
+            played.Add(body.GetCurrent(0)?.Name ?? "");
+        }
+
+        played.Remove("Default");
+        Assert.Equal(["Blink", "Catch Right", "Glare Right"], played.Order(StringComparer.Ordinal));
+        var rightLight = Board.ItemView<CopBitItem>(At(1, 1))!.Node.GetAllInChildren<CopBitLight>()[0];
+        var shown = rightLight.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false);
+        Assert.Equal(2, shown.Count);
+        Assert.All(shown, beam => Assert.Equal(Palette.Red.Top.WithAlpha(1), beam.Color.WithAlpha(1)));
+    }
+
+    [Fact]
+    public void ACopBitOnlyCatchesWithABeamThatIsClosedAndNotWhileItWakesUp()
+    {
+        Start("[board Moves=9] / r 119 B / 24 24 24");
+        var view = Board.ItemView<CopBitItem>(At(1, 1))!;
+        var body = CopBitSkeleton(1, 1);
+        Tick(5);
+        var catching = body.GetCurrent(0);
+
+        view.ToggleElectric(Direction.RIGHT, toggle: true);
+        Assert.Same(catching, body.GetCurrent(0));
+
+        view.ToggleElectric(Direction.LEFT, toggle: false);
+        view.OnWakeUp();
+        view.ToggleElectric(Direction.LEFT, toggle: true);
+        Assert.Equal("Wake Up", body.GetCurrent(0)?.Name);
+    }
+
+    [Theory]
+    [InlineData(false, "Lose")]
+    [InlineData(true, "Catch Right")]
+    public void ACopBitLosesItsTargetWithAShrugOnlyWhenItIsFree(bool busy, string after)
+    {
+        Start("[board Moves=9] / r 119 r / 24 24 24");
+        var view = Board.ItemView<CopBitItem>(At(1, 1))!;
+        var body = CopBitSkeleton(1, 1);
+        Tick(5);
+        if (busy)
+            body.SetAnimation(0, "Catch Right");
+
+        view.ToggleLight(Direction.LEFT, hasTarget: true, isOpen: true);
+        view.ToggleLight(Direction.LEFT, hasTarget: false, isOpen: true);
+        Tick((int)(1 / Board.TickSeconds));
+
+        Assert.Equal(after, body.GetCurrent(0)?.Name);
+    }
+
+    private static Skeleton CopBitSkeleton(int x, int y) =>
+        Board.ItemView<CopBitItem>(At(x, y))!.Node.GetAllInChildren<Skeleton>().Single();
 
     [Theory]
     [InlineData(ItemIds.CopBit)]

@@ -24,6 +24,8 @@ internal static class CopBitFigure
     public const string CatchLeft = "Catch Left";
     public const string GlareRight = "Glare Right";
     public const string GlareLeft = "Glare Left";
+    public const string GlareUp = "Glare Up";
+    public const string GlareDown = "Glare Down";
     public const string Blink = "Blink";
     public const string LookAround = "Look Around";
     public const string Hop = "Hop";
@@ -65,6 +67,8 @@ internal static class CopBitFigure
         skeleton.Add(CatchLeft, Motion.Nudge(body, new Vector2(-0.15f, 0)));
         skeleton.Add(GlareRight, Look(eyes, Glance));
         skeleton.Add(GlareLeft, Look(eyes, -Glance));
+        skeleton.Add(GlareUp, LookUp(eyes, Glance));
+        skeleton.Add(GlareDown, LookUp(eyes, -Glance));
         skeleton.Add(LookAround, Look(eyes, -Glance).Then(Look(eyes, Glance)));
         skeleton.Add(Blink, new Clip().ScaleY(eyes, (0, 1), (0.08f, Shut), (0.2f, 1)));
         skeleton.Add(Hop, Motion.Bounce(body, 0.5f, 0.08f));
@@ -86,4 +90,7 @@ internal static class CopBitFigure
 
     private static Clip Look(Node eyes, float offset) =>
         new Clip().MoveX(eyes, (0, 0), (0.12f, offset), (0.6f, offset), (0.72f, 0));
+
+    private static Clip LookUp(Node eyes, float offset) =>
+        new Clip().MoveY(eyes, (0, 0), (0.12f, offset), (0.6f, offset), (0.72f, 0));
 }
