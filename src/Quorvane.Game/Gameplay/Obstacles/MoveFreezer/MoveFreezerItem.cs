@@ -20,34 +20,47 @@ public sealed class MoveFreezerItem : DragonCageItem
 
     private const int NearlyOpenHealth = 2;
 
-    private IdleParticlePlayer frost = null!;
+    private IdleParticlePlayer inCageParticlePlayer = null!;
+
+    /// <summary>The frost of the closed cage while a layer lies over it, drawn above that layer.</summary>
+    private IdleParticlePlayer inCageUnderOverlayerParticlePlayer = null!;
+
+    /// <summary>The thicker frost of a cage that is nearly open.</summary>
+    private IdleParticlePlayer normalParticlePlayer = null!;
+
+    private IdleParticlePlayer[] ParticlePlayers =>
+        [inCageParticlePlayer, inCageUnderOverlayerParticlePlayer, normalParticlePlayer];
 
     public override void OnSpawn()
     {
         base.OnSpawn();
-        frost.ParticleID = InCageFrostParticle;
+        (inCageParticlePlayer.Enabled, normalParticlePlayer.Enabled) = (true, false);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         base.OnHit(itemHitInfo);
-        if (itemHitInfo.RemainingHealth <= NearlyOpenHealth)
-            frost.ParticleID = OpenFrostParticle;
+        if (itemHitInfo.RemainingHealth > NearlyOpenHealth)
+            return;
+        inCageParticlePlayer.Enabled = inCageUnderOverlayerParticlePlayer.Enabled = false;
+        normalParticlePlayer.Enabled = true;
     }
 
     public override void SetIsUnderOverLayer(bool hasOverLayer) =>
-        frost.ParticleID = hasOverLayer ? CoveredFrostParticle : InCageFrostParticle;
+        (inCageUnderOverlayerParticlePlayer.Enabled, inCageParticlePlayer.Enabled) = (hasOverLayer, !hasOverLayer);
 
     public override void OnShiftReady()
     {
         base.OnShiftReady();
-        frost.SetPaused(true);
+        foreach (var player in ParticlePlayers)
+            player.SetPaused(true);
     }
 
     public override void OnShiftComplete()
     {
         base.OnShiftComplete();
-        frost.SetPaused(false);
+        foreach (var player in ParticlePlayers)
+            player.SetPaused(false);
     }
 
     [ItemConfigs]
@@ -76,7 +89,13 @@ public sealed class MoveFreezerItem : DragonCageItem
     private static MoveFreezerItem Build(Node root)
     {
         var freezer = BuildCage<MoveFreezerItem>(root, "move-freezer");
-        freezer.frost = freezer.Body.Add(new IdleParticlePlayer(InCageFrostParticle, interval: 1.6f));
+        freezer.inCageParticlePlayer = freezer.Body.Add(new IdleParticlePlayer(InCageFrostParticle, interval: 1.6f));
+        freezer.inCageUnderOverlayerParticlePlayer = freezer.Body.Add(
+            new IdleParticlePlayer(CoveredFrostParticle, interval: 1.6f) { Enabled = false }
+        );
+        freezer.normalParticlePlayer = freezer.Body.Add(
+            new IdleParticlePlayer(OpenFrostParticle, interval: 1.6f) { Enabled = false }
+        );
         return freezer;
     }
 
