@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 
@@ -70,6 +71,23 @@ public sealed class StrikerTests : LevelTest
             .ToArray();
 
         Assert.Equal([(0, -1), (0.41, 0), (0.78, 1), (1.18, 2)], steps);
+    }
+
+    // Piles to the right and below: the coins spill both ways, and the corner under the left is filled, since no
+    // pile lies to the left. The pile's cell is of the second checkerboard colour, so it wears the diamond.
+    [Fact]
+    public void ATreasureJoinsItsNeighboursWithItsCoinsAndFillsTheCornersBetween()
+    {
+        Start("[board Moves=9] / 25 156 156 / 25 156 25 / 25 25 25");
+        var treasure = Board.ItemView<DragonTreasureItem>(At(1, 2))!;
+
+        var shown = treasure.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false);
+        var spills = shown
+            .Where(renderer => renderer.Sprite?.Name == "dragon-treasure/coins")
+            .Select(renderer => Vector2.Round(renderer.Node.LocalPosition.XY() * 100) / 100);
+
+        Assert.Equal([new(0.5f, -0.28f), new(0, -0.48f), new(-0.32f, -0.52f)], spills);
+        Assert.Contains(shown, renderer => renderer.Sprite?.Name == "dragon-treasure/diamond");
     }
 
     [Fact]

@@ -173,9 +173,10 @@ public sealed partial class Board
         ItemView<DragonTreasureItem>(index)
             ?.UpdateCoins(
                 diamond,
-                right: DragonTreasure_Joins(index, index + 1),
-                left: DragonTreasure_Joins(index, index - 1),
-                down: DragonTreasure_Joins(index, index - safeSize.X)
+                isRightCoinsActive: DragonTreasure_Joins(index, index + 1),
+                isLeftCoinsActive: DragonTreasure_Joins(index, index - 1),
+                isTopCoinsActive: DragonTreasure_Joins(index, index + safeSize.X),
+                isDownCoinsActive: DragonTreasure_Joins(index, index - safeSize.X)
             );
 
     private bool DragonTreasure_Joins(int index, int neighbor) =>

@@ -29,10 +29,20 @@ public sealed class DragonTreasureItem : StrikerItem
     private static readonly HapticPulse AppearHaptic = new(0.35f, 0.35f, 0.54f);
 
     private SpriteRenderer gem = null!;
-    private Node rightCoins = null!;
-    private Node downCoins = null!;
-    private Node rightCorner = null!;
-    private Node leftCorner = null!;
+
+    /// <summary>The rest poses of the piles of the two checkerboard colours: with a ruby, with a diamond.</summary>
+    private string resetA = "";
+    private string resetB = "";
+
+    // The coins that spill over to the neighbouring pile, and the fillers of the corners below.
+    private string closeRight = "";
+    private string openRight = "";
+    private string closeDown = "";
+    private string openDown = "";
+    private string closeRightCorner = "";
+    private string openRightCorner = "";
+    private string closeLeftCorner = "";
+    private string openLeftCorner = "";
     private Node fireballStartPositionHolder = null!;
     private ClipPlayer dragonAnim = null!;
     private string hitClip = "";
@@ -103,19 +113,28 @@ public sealed class DragonTreasureItem : StrikerItem
         idleEntryTime = dragonBlendDelay = Time.Now + delay + dragonAnim.LengthOf(dragonAppearClip);
     }
 
-    /// <summary>Spills coins toward the neighbouring piles. Each pile draws the joins to its right and below.</summary>
-    /// <param name="visualType">Which of the two gems lies on it.</param>
-    public void UpdateCoins(int visualType, bool right, bool left, bool down)
+    /// <summary>
+    /// Spills coins toward the neighbouring piles. Each pile draws the joins to its right and below; the one above
+    /// draws its own.
+    /// </summary>
+    /// <param name="visualType">Which of the two gems lies on it, or <see cref="KeepDiamond"/>.</param>
+    public void UpdateCoins(
+        int visualType,
+        bool isRightCoinsActive,
+        bool isLeftCoinsActive,
+        bool isTopCoinsActive,
+        bool isDownCoinsActive
+    )
     {
-        if (visualType != KeepDiamond)
+        if (visualType >= 0)
         {
+            anim.Sample(visualType == 0 ? resetA : resetB, 0);
             diamondType = visualType;
-            gem.Sprite = visualType == 0 ? "dragon-treasure/ruby" : "dragon-treasure/diamond";
         }
-        rightCoins.SetActive(right);
-        downCoins.SetActive(down);
-        rightCorner.SetActive(down && !right);
-        leftCorner.SetActive(down && !left);
+        anim.Sample(isRightCoinsActive ? openRight : closeRight, 0);
+        anim.Sample(isDownCoinsActive ? openDown : closeDown, 0);
+        anim.Sample(isDownCoinsActive && !isRightCoinsActive ? openRightCorner : closeRightCorner, 0);
+        anim.Sample(isDownCoinsActive && !isLeftCoinsActive ? openLeftCorner : closeLeftCorner, 0);
     }
 
     public Vector2 GetFireBallStartPosition() => fireballStartPositionHolder.Position.XY();
@@ -221,12 +240,14 @@ public sealed class DragonTreasureItem : StrikerItem
     private static DragonTreasureItem Build(Node root)
     {
         var pile = ItemKit.Piece<DragonTreasureItem>(root);
-        pile.rightCoins = Spill(0.5f, -0.28f, 0.5f);
-        pile.downCoins = Spill(0, -0.48f, 0.55f);
-        pile.rightCorner = Spill(0.32f, -0.52f, 0.32f);
-        pile.leftCorner = Spill(-0.32f, -0.52f, 0.32f);
+        (pile.openRight, pile.closeRight) = pile.AddJoinClips("Right", Spill(0.5f, -0.28f, 0.5f));
+        (pile.openDown, pile.closeDown) = pile.AddJoinClips("Down", Spill(0, -0.48f, 0.55f));
+        (pile.openRightCorner, pile.closeRightCorner) = pile.AddJoinClips("Right Corner", Spill(0.32f, -0.52f, 0.32f));
+        (pile.openLeftCorner, pile.closeLeftCorner) = pile.AddJoinClips("Left Corner", Spill(-0.32f, -0.52f, 0.32f));
         pile.Body.Sprite("dragon-treasure/pile");
         pile.gem = pile.Body.Sprite("dragon-treasure/ruby", 0.55f).At(0, 0.02f);
+        pile.resetA = pile.anim.Add("Reset A", new Clip().Sprite(pile.gem, (0, "dragon-treasure/ruby")));
+        pile.resetB = pile.anim.Add("Reset B", new Clip().Sprite(pile.gem, (0, "dragon-treasure/diamond")));
         pile.fireballStartPositionHolder = pile.Body.Child("Mouth");
         pile.hitClip = pile.AddHitClip();
 
@@ -256,4 +277,11 @@ public sealed class DragonTreasureItem : StrikerItem
         Node Spill(float x, float y, float size) =>
             pile.Body.Sprite("dragon-treasure/coins", size).At(x, y).Hidden().Node;
     }
+
+    /// <summary>The poses of a spill of coins toward a neighbour: joined, and on its own.</summary>
+    private (string Open, string Close) AddJoinClips(string side, Node coins) =>
+        (
+            anim.Add($"Open {side}", new Clip().Active(coins, (0, true))),
+            anim.Add($"Close {side}", new Clip().Active(coins, (0, false)))
+        );
 }
