@@ -35,6 +35,21 @@ public sealed class GroundTests : LevelTest
         Assert.DoesNotContain("*", Goals);
     }
 
+    // Bills to the left and below, none below on the left: the notes cross both gaps but not the corner.
+    [Fact]
+    public void BillsCrossTheGapsToTheirNeighboursButTheCornerOnlyWhenAllThreeHaveBills()
+    {
+        Start("[board Moves=9] / r+173 g+173 / b g+173");
+        var bills = Board.SublayerView<DollarBillsItem>(At(1, 1))!;
+
+        var patches = bills
+            .Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .Where(renderer => renderer.Sprite?.Name == "dollar/loose")
+            .Select(renderer => Vector2.Round(renderer.Node.LocalPosition.XY() * 10) / 10);
+
+        Assert.Equal([new(-0.5f, 0), new(0, -0.5f)], patches);
+    }
+
     // The texture is one surface across the board: a cell at the end of a patch may cut it short, but not rescale it.
     [Fact]
     public void ATextureEndsInsideItsRimAndMeetsTheNextCellAtItsOwnScale()
