@@ -144,4 +144,27 @@ public sealed class ThrowerTests : LevelTest
             Hit(x, y);
         Settle();
     }
+
+    // A shot turned by a right angle pushes the bumper away from both ways it took; one sent off aslant, against it.
+    // A hit just after a bounce lights a lamp but leaves the bounce playing.
+    [Theory]
+    [InlineData(Direction.RIGHT, Direction.UP, "Bounce RD")]
+    [InlineData(Direction.LEFT, Direction.UP_LEFT, "Bounce RD")]
+    [InlineData(Direction.DOWN, Direction.RIGHT, "Bounce LD")]
+    [InlineData(Direction.UP, Direction.LEFT, "Bounce RU")]
+    public void ABumperGivesWayFromTheShotItTurnsAndAHitDoesNotCutItsBounceShort(
+        Direction source,
+        Direction target,
+        string bounce
+    )
+    {
+        Start("[board Moves=9] / _ _ b y / 170 _ g r / r g b y");
+        var bumper = Board.ItemView<BouncyItem>(At(0, 1))!;
+
+        bumper.PlayBounceAnimation(source, target);
+        Hit(0, 1);
+
+        string[] clips = ["Bounce RU", "Bounce LU", "Bounce RD", "Bounce LD", "Hit"];
+        Assert.Equal([bounce], clips.Where(bumper.anim.IsPlaying));
+    }
 }

@@ -4,6 +4,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
@@ -17,17 +18,26 @@ public sealed class BouncyItem : BoardItem
     private const int HitPoints = 4;
     private const float BounceSeconds = 0.35f;
 
-    /// <summary>By the way that the struck side gives.</summary>
-    private readonly Dictionary<(int X, int Y), string> bounceClips = [];
+    /// <summary>How long a bounce lifts the bumper over the pieces around it, which it pushes into.</summary>
+    private const float bounceFrontSortingDuration = 0.5f;
+
+    // The bumper gives way to the right and up, the left and up, and so on: away from where the shot strikes it.
+    private string bounceRU = "";
+    private string bounceLU = "";
+    private string bounceRD = "";
+    private string bounceLD = "";
     private Node[] lights = [];
     private string hitAnim = "";
     private string destroyClip = "";
-    private float bounceEndTime;
+    private SortingGroup bouncyAreaSortingGroup = null!;
+    private float bounceAnimStartTIme;
 
     public override void InitializeVisual(int type, int health)
     {
-        bounceEndTime = 0;
+        bounceAnimStartTIme = 0;
         ShowLights(health);
+        bouncyAreaSortingGroup.Enabled = false;
+        Tween.StopAll(this);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
@@ -44,22 +54,43 @@ public sealed class BouncyItem : BoardItem
             anim.Restart(destroyClip);
             Feedback.Sound("Pinball_Destroy");
         }
-        else if (Time.Now > bounceEndTime)
+        else if (Time.Now - bounceAnimStartTIme > anim.LengthOf(bounceLD))
         {
             anim.PlayOrSnap(hitAnim);
             Feedback.Sound("Pinball_Hit");
         }
     }
 
+    /// <param name="sourceDirection">The way the shot came in.</param>
+    /// <param name="targetDirection">The way it goes on.</param>
     public void PlayBounceAnimation(Direction sourceDirection, Direction targetDirection)
     {
-        var push = Board.directions[(int)sourceDirection] - Board.directions[(int)targetDirection];
-        if (bounceClips.TryGetValue((MathF.Sign(push.X), MathF.Sign(push.Y)), out string? clip))
+        if (BounceClipFor(sourceDirection, targetDirection) is { } clip)
             anim.Restart(clip);
-        bounceEndTime = Time.Now + BounceSeconds;
+        bounceAnimStartTIme = Time.Now;
+        Tween.CompleteAll(this);
+        ToggleBouncyAreaSortingGroup(true);
+        After(bounceFrontSortingDuration, () => ToggleBouncyAreaSortingGroup(false));
         Feedback.Shake(CameraShakePreset.BOUNCE);
         Feedback.Sound("Pinball_RocketHit");
     }
+
+    public void ToggleBouncyAreaSortingGroup(bool toggle) => bouncyAreaSortingGroup.Enabled = toggle;
+
+    /// <summary>A turn by a right angle pushes the bumper away from both ways; a shot sent off aslant, against it.</summary>
+    private string? BounceClipFor(Direction source, Direction target) =>
+        (source, target) switch
+        {
+            (Direction.RIGHT, Direction.UP) or (Direction.DOWN, Direction.LEFT) => bounceRD,
+            (Direction.RIGHT, Direction.DOWN) or (Direction.UP, Direction.LEFT) => bounceRU,
+            (Direction.UP, Direction.RIGHT) or (Direction.LEFT, Direction.DOWN) => bounceLU,
+            (Direction.DOWN, Direction.RIGHT) or (Direction.LEFT, Direction.UP) => bounceLD,
+            (_, Direction.UP_RIGHT) => bounceLD,
+            (_, Direction.UP_LEFT) => bounceRD,
+            (_, Direction.DOWN_RIGHT) => bounceLU,
+            (_, Direction.DOWN_LEFT) => bounceRU,
+            _ => null,
+        };
 
     private void ShowLights(int health)
     {
@@ -92,14 +123,16 @@ public sealed class BouncyItem : BoardItem
         var bumper = view.Body.Sprite("bouncy/bumper");
         view.lights = AddLights(bumper.Node);
         var flash = bumper.Flash();
-        foreach (var (x, y) in ((int, int)[])[(1, 1), (1, -1), (-1, 1), (-1, -1)])
-            view.bounceClips[(x, y)] = view.anim.Add(
-                $"Bounce {x} {y}",
-                Motion
-                    .Nudge(bumper.Node, new Vector2(x, y) * 0.18f, BounceSeconds)
-                    .With(Motion.Pop(bumper.Node, BounceSeconds, 0.12f))
-                    .With(flash)
-            );
+        view.bouncyAreaSortingGroup = view.Body.Group();
+        (view.bouncyAreaSortingGroup.SortingLayerName, view.bouncyAreaSortingGroup.SortAtRoot) = (
+            SortingData.GameplayOverlayerCommon,
+            true
+        );
+        view.bouncyAreaSortingGroup.Enabled = false;
+        view.bounceRU = Bounce("RU", 1, 1);
+        view.bounceLU = Bounce("LU", -1, 1);
+        view.bounceRD = Bounce("RD", 1, -1);
+        view.bounceLD = Bounce("LD", -1, -1);
         view.hitAnim = view.anim.Add("Hit", Motion.Pop(bumper.Node, 0.3f, 0.12f).Move(bumper.Node, (0, 0)).With(flash));
         view.destroyClip = view.anim.Add(
             "Destroy",
@@ -109,6 +142,15 @@ public sealed class BouncyItem : BoardItem
                 .AtEnd(view.DestroyItem)
         );
         return view.Finished();
+
+        string Bounce(string name, int x, int y) =>
+            view.anim.Add(
+                $"Bounce {name}",
+                Motion
+                    .Nudge(bumper.Node, new Vector2(x, y) * 0.18f, BounceSeconds)
+                    .With(Motion.Pop(bumper.Node, BounceSeconds, 0.12f))
+                    .With(flash)
+            );
     }
 
     private static Node[] AddLights(Node bumper) =>
