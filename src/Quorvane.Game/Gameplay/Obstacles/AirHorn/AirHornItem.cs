@@ -65,8 +65,11 @@ public sealed class AirHornItem : StrikerItem
         "AirHorn_6_Horn",
     ];
 
-    /// <summary>Horns that go off together with the first are quieter.</summary>
-    private static float lastLoudHornTime = float.NegativeInfinity;
+    /// <summary>
+    /// Horns that go off while it runs are quieter. Every horn on the board counts it down by its frames, so the
+    /// more horns there are, the sooner the next one is loud again.
+    /// </summary>
+    private static float hornSoundCooldown;
 
     private ItemStages can = null!;
     private FallClips fall = null!;
@@ -99,12 +102,13 @@ public sealed class AirHornItem : StrikerItem
         sortingGroup.SortingOrder = SortingData.AirHornExplosionSortingStart - Board.NumTicks % byte.MaxValue;
     }
 
+    protected override void Update() => hornSoundCooldown -= Time.DeltaTime;
+
     private static void PlayHornSound()
     {
-        bool isEcho = MathF.Abs(Time.Now - lastLoudHornTime) < HornCooldownSeconds;
-        Feedback.Sound(Rng.Pick(hornSounds), isEcho ? 0.4f : 0.8f, frameThreshold: 0);
-        if (!isEcho)
-            lastLoudHornTime = Time.Now;
+        Feedback.Sound(Rng.Pick(hornSounds), hornSoundCooldown > 0 ? 0.4f : 0.8f, frameThreshold: 0);
+        if (hornSoundCooldown <= 0)
+            hornSoundCooldown = HornCooldownSeconds;
     }
 
     private void OnExplode()
