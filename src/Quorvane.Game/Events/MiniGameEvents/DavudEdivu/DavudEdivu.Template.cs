@@ -8,6 +8,9 @@ public sealed partial class DavudEdivu
 {
     private const float BandWidth = 14f;
     private const float BandHeight = 2.9f;
+
+    /// <summary>The band's units of track, a unit longer than the band so that its chevrons can slide a unit along.</summary>
+    private const int BandUnits = (int)BandWidth + 1;
     private const float FramePadding = 0.5f;
 
     /// <summary>The board's light reaches out this many times the board's side, from under its panel.</summary>
@@ -100,12 +103,15 @@ public sealed partial class DavudEdivu
         var band = this.band = board.Child("Band", DavudEdivuGame.BoardCenter.X, 0f);
         band.Group(CellOrder);
         band.Panel(BandWidth + 0.6f, BandHeight + 0.3f, Palette.Night).Node.At(0f, TrayY);
-        conveyor = band.Tiles(DavudEdivuLook.BandTile, BandWidth + 1f, BandHeight);
+        band.Sprite(DavudEdivuLook.BandTrack(BandUnits)).Node.At(0f, TrayY);
+        conveyor = band.Child("Conveyor");
+        for (var unit = 0; unit < BandUnits; unit++)
+            conveyor.Sprite(DavudEdivuLook.BandChevron).Node.At(unit - (BandUnits - 1) / 2f, 0f);
         conveyorGlow = band.Sprite(Sprite.Rounded, BandWidth, 0.16f)
             .Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.5f))
             .Additive();
         conveyorGlow.Node.At(0f, TrayY + BandHeight / 2f - 0.12f);
-        conveyor.Node.LocalPosition = new Vector3(0f, TrayY, 0f);
+        conveyor.LocalPosition = new Vector3(0f, TrayY, 0f);
     }
 
     private void BuildHolders(Node shapes)

@@ -52,7 +52,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     private Node boardRoot = null!;
     private Node blockContainer = null!;
     private Node band = null!;
-    private SpriteRenderer conveyor = null!;
+    private Node conveyor = null!;
     private SpriteRenderer conveyorGlow = null!;
     private SpriteRenderer boardGlow = null!;
     private DavudEdivuHud hud = null!;
@@ -162,7 +162,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
         var span = nextTickTime - oldTickTime;
         var t = span <= 0f ? 0f : Math.Clamp((Time.Now - oldTickTime) / span, 0f, 1f);
         conveyorOffset += game.GetTraySpeed() * ItemVisualConfig.Instance.DavudEdivu_ConveyorSpeed * Time.DeltaTime;
-        conveyor.Node.LocalPosition = new Vector3(-(conveyorOffset % 1f), TrayY, 0f);
+        conveyor.LocalPosition = new Vector3(-(conveyorOffset % 1f), TrayY, 0f);
         ShowSubStageGlows();
         hud.UpdateRemainingTime(game.remainingTick);
         hud.UpdateRemainingDoubleTime(

@@ -20,6 +20,9 @@ internal static class DavudEdivuLook
 
     private const float GlowViewSide = 128f;
 
+    /// <summary>A unit of the band's track in hundredths of a unit.</summary>
+    private const int BandTilePixels = 100;
+
     /// <summary>A block's picture in hundredths of a unit: one board cell.</summary>
     private const int CellPixels = 116;
 
@@ -115,15 +118,32 @@ internal static class DavudEdivuLook
         );
     }
 
-    /// <summary>The conveyor band: a dark track with chevrons that scroll to the left.</summary>
-    public static readonly Sprite BandTile = Sprite.FromSvg(
-        "davud-edivu/band",
+    /// <summary>
+    /// The conveyor band's track: dark, with a lighter lane, this many units long. It is the same all along, so it
+    /// stays where it is while its chevrons scroll over it; only they are drawn afresh as they move.
+    /// </summary>
+    public static Sprite BandTrack(int units) =>
+        Sprite.FromSvg(
+            $"davud-edivu/band-{units}",
+            () =>
+                $"""
+                    <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {units * BandTilePixels} 290" data-ppu="100">
+                      <rect width="{units * BandTilePixels}" height="290" fill="#170e48"/>
+                      <rect y="10" width="{units * BandTilePixels}" height="270" fill="#241766"/>
+                      <rect y="10" width="{units * BandTilePixels}" height="60" fill="#fff" fill-opacity=".04"/>
+                    </svg>
+                    """
+        );
+
+    /// <summary>
+    /// One of the chevrons that scroll to the left along the band, one to each unit of it, in a box centred on the
+    /// middle of its unit of track.
+    /// </summary>
+    public static readonly Sprite BandChevron = Sprite.FromSvg(
+        "davud-edivu/band-chevron",
         () =>
             """
-                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 290" data-ppu="100">
-                  <rect width="100" height="290" fill="#170e48"/>
-                  <rect y="10" width="100" height="270" fill="#241766"/>
-                  <rect y="10" width="100" height="60" fill="#fff" fill-opacity=".04"/>
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="26 100 48 90" data-ppu="100">
                   <path d="M64 110 L36 145 L64 180" fill="none" stroke="#fff" stroke-opacity=".1" stroke-width="14" stroke-linecap="round" stroke-linejoin="round"/>
                 </svg>
                 """
