@@ -59,6 +59,9 @@ public abstract class TicketEventHud : Component
     /// <summary>The 3-2-1 before the stage starts.</summary>
     public void OnGameplayOpen() => stagePanel.Play321Clip();
 
+    /// <summary>For a gallery's stage shown in the middle of its play, long past the 3-2-1.</summary>
+    internal void SkipIntro() => stagePanel.EndCountdown();
+
     /// <summary>Lights the light of a third of the stage; the lights never go back.</summary>
     protected void LightStage(int index)
     {

@@ -20,6 +20,9 @@ public abstract class TicketEventStagePanel : Component
         anim.Restart(CountdownClip);
     }
 
+    /// <summary>The panel as the intro leaves it, its 3-2-1 over: for a stage shown in the middle of its play.</summary>
+    public void EndCountdown() => anim.Sample(CountdownClip, 1f);
+
     public void PlayWinClip() => anim.Restart(WinClip);
 
     protected static T Build<T>(Node parent)

@@ -291,6 +291,8 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
         game.AddAction_Place(0, 34, BlockType.QUESTION);
         for (var tick = 0; tick < ticks; tick++)
             game.Tick();
+        // The rules have run past the intro, so its 3-2-1, which starts with the stage, is over too.
+        hud.SkipIntro();
         game.HoldForSample(ShapeSets.RectangleSet[2], landingCell: 4);
         (oldTickTime, nextTickTime) = (0f, 0f);
         VisualUpdate();
