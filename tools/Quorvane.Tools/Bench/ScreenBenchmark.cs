@@ -19,6 +19,14 @@ internal static class ScreenBenchmark
 
     private const float MomentSeconds = 0.4f;
 
+    /// <summary>
+    /// Pictures that the window without OpenGL draws one after another before it is timed. It bakes a tinted
+    /// sprite's colour into it once the sprite has been drawn 30 times, and lays still art from a copy once it has
+    /// stood for 3 pictures: art drawn once a picture settles only after some 33, and what it makes until then is no
+    /// picture's own.
+    /// </summary>
+    private const int SettlingPictures = 40;
+
     /// <summary>The samples of events' stages in play, which stand among the kit's samples.</summary>
     private const string EventStageSuffix = " Stage";
 
@@ -50,11 +58,18 @@ internal static class ScreenBenchmark
             var name = template.Name;
             var bare = Budget.MeasureReplay($"{name}, bare Skia", picture, CallsPerRound);
             var tools = Meter.Measure($"{name}, through Skia", CallsPerRound, picture.DrawScene);
+            Settle(window);
             var direct = Meter.Measure($"{name}, window without OpenGL", CallsPerRound, window.DrawScene);
             Budget.PrintTime($"{name}, through Skia", tools, bare, Budget.ScreenSeconds);
             Budget.PrintTime($"{name}, window without OpenGL", direct, bare, Budget.ScreenSeconds);
             PrintWorstMoment(stage, name, picture, window);
         }
+    }
+
+    private static void Settle(Picture window)
+    {
+        for (var round = 0; round < SettlingPictures; round++)
+            window.DrawScene();
     }
 
     /// <summary>
