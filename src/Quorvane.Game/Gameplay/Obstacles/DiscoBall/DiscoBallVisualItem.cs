@@ -21,7 +21,13 @@ public sealed class DiscoBallVisualItem : FlightItem
     private string loopClip = "";
     private string despawnClip = "";
     private string resetClip = "";
-    private ParticleSystem glitter = null!;
+
+    /// <summary>The glitter that the ball throws while it spins.</summary>
+    private ParticleSystem[] particleSystemGroup1 = [];
+
+    /// <summary>The stars that gather round it as it swells to burst.</summary>
+    private ParticleSystem[] particleSystemGroup2 = [];
+
     private SpriteRenderer discoBallColor = null!;
     private AudioSource? loopAudioSource;
     private bool holdsBackground;
@@ -37,12 +43,13 @@ public sealed class DiscoBallVisualItem : FlightItem
     public override void OnDespawn()
     {
         base.OnDespawn();
-        StopLoopSound();
+        ReturnAudioSource();
     }
 
     public void StartAnimation()
     {
-        glitter.StopAndClear();
+        foreach (var system in particleSystemGroup1.Concat(particleSystemGroup2))
+            system.StopAndClear();
         anim.Restart(startClip);
         Feedback.Sound("disco_ball_start", 1.4f);
     }
@@ -69,14 +76,15 @@ public sealed class DiscoBallVisualItem : FlightItem
             Board.DiscoBall_ToggleBackground(holdsBackground = isOpen);
     }
 
+    // The ball's clips call these at their keys.
+    private void OpenBackground() => ToggleBackground(true);
+
     private void CloseBackground() => ToggleBackground(false);
 
     private void DespawnThis() => ReturnToPool();
 
-    private void StartSpinning()
+    private void StartLoopSound()
     {
-        ToggleBackground(true);
-        glitter.Play();
         if (loopAudioSource is null && !Board.IsContinueReplayPlaying)
             AudioManager.Instance.PlayLoopingSound(
                 "disco_ball_spin",
@@ -88,11 +96,42 @@ public sealed class DiscoBallVisualItem : FlightItem
 
     private void StopLoopSound()
     {
+        if (Board.IsContinueReplayPlaying)
+            return;
         loopAudioSource.FadeAndReturn(0.25f);
         loopAudioSource = null;
     }
 
-    private void Burst()
+    private void ReturnAudioSource()
+    {
+        if (loopAudioSource is null)
+            return;
+        AudioManager.Instance?.ReturnAudioSource(loopAudioSource);
+        loopAudioSource = null;
+    }
+
+    private void PlayParticlesGroup1() => Play(particleSystemGroup1);
+
+    private void PlayParticlesGroup2() => Play(particleSystemGroup2);
+
+    private void StopParticlesGroup1() => Stop(particleSystemGroup1);
+
+    private void StopParticlesGroup2() => Stop(particleSystemGroup2);
+
+    private static void Play(ParticleSystem[] group)
+    {
+        foreach (var system in group)
+            system.Play();
+    }
+
+    // What is already out finishes its flight.
+    private static void Stop(ParticleSystem[] group)
+    {
+        foreach (var system in group)
+            system.Stop();
+    }
+
+    private void PlayDestroyParticles()
     {
         Feedback.Vibrate(
             HapticPulse.Hit with
@@ -103,8 +142,6 @@ public sealed class DiscoBallVisualItem : FlightItem
         );
         Feedback.Particle(BurstParticle, discoBallColor.Node.Position);
         Feedback.Sound("disco_ball_despawn", 1.3f);
-        glitter.Stop();
-        StopLoopSound();
     }
 
     [VisualTemplate(VisualIds.DiscoBall, "Spinning Disco Ball", RequiredParticleIDs = [BurstParticle])]
@@ -116,7 +153,8 @@ public sealed class DiscoBallVisualItem : FlightItem
         ball.Glow(Palette.Lilac.Top, 3.2f);
         var mirrors = ball.Sprite(DiscoBallItem.Ball);
         view.discoBallColor = ball.Sprite(DiscoBallItem.Ball).WithMaterial(Material.Silhouette).Faded(0);
-        view.glitter = ball.Particles(ParticleFamily.Sparkle).Looping(4).Over(1.6f, 1.6f);
+        view.particleSystemGroup1 = [ball.Particles(ParticleFamily.Sparkle).Looping(4).Over(1.6f, 1.6f)];
+        view.particleSystemGroup2 = [ball.Particles(ParticleFamily.Stars).Looping(5).Over(2.2f, 2.2f)];
 
         Clip Spin(float seconds) =>
             new Clip()
@@ -139,7 +177,9 @@ public sealed class DiscoBallVisualItem : FlightItem
             new Clip()
                 .MoveY(ball, (0, 0), (0.12f, Rise))
                 .Scale(ball, (0, 1), (0.12f, Swollen))
-                .At(0.02f, view.StartSpinning)
+                .At(0.02f, view.OpenBackground)
+                .At(0.02f, view.PlayParticlesGroup1)
+                .At(0.02f, view.StartLoopSound)
         );
         view.loopClip = anim.Add(
             "Spin",
@@ -154,7 +194,11 @@ public sealed class DiscoBallVisualItem : FlightItem
                 .Scale(ball, (0, Swollen), (0.3f, 1.15f), (0.45f, 1.45f), (1.05f, 1.35f), (BurstSeconds, 1.7f))
                 .Alpha(view.discoBallColor, (0, 0), (0.35f, 0.55f))
                 .Alpha(stage, (0, 1), (1, 1), (BurstSeconds, 0))
-                .At(BurstSeconds, view.Burst)
+                .At(0.3f, view.PlayParticlesGroup2)
+                .At(BurstSeconds, view.PlayDestroyParticles)
+                .At(BurstSeconds, view.StopParticlesGroup1)
+                .At(BurstSeconds, view.StopParticlesGroup2)
+                .At(BurstSeconds, view.StopLoopSound)
                 .At(BurstSeconds, view.CloseBackground)
                 .AtEnd(view.DespawnThis)
         );
