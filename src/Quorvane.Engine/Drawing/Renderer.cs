@@ -73,6 +73,13 @@ public abstract class Renderer : Sortable
     internal virtual SKShader? ArtShader(float density, Color color) => null;
 
     /// <summary>
+    /// The art that <see cref="ArtShader"/> last gave, as the picture's pixels read it where the renderer is placed,
+    /// each made opaque in its own colour (its colour divided by its opacity), over the renderer's own units: for a
+    /// renderer that has stayed put on the picture's pixels, kept and disposed by it; null where it has not.
+    /// </summary>
+    internal virtual SKShader? SettledOpaqueArt(in Placement placement) => null;
+
+    /// <summary>
     /// Asks <see cref="RasterWarmer"/> for the rasters that drawing this renderer would make, where its own units
     /// are <paramref name="scale"/> of the world's.
     /// </summary>

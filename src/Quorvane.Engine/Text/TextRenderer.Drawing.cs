@@ -13,10 +13,28 @@ public sealed partial class TextRenderer
     private const float MostShrink = 0.5f;
     private const float SameDensity = 0.01f;
 
+    /// <summary>How near to one a picture's pixel must come to a screen's to be read as lying over it.</summary>
+    private const float SamePixel = 1e-4f;
+
+    /// <summary>
+    /// Steps per pixel in which a text's place on the screen is told apart: a text that stays put may still move by far
+    /// less than a pixel from picture to picture, and read so little away its picture reads the same, to a level at most.
+    /// </summary>
+    private const float PlaceSteps = 1024f;
+
     private SKImage? picture;
 
     /// <summary>The picture as an effect reads it, kept while the picture is.</summary>
     private SKShader? pictureShader;
+
+    /// <summary>The picture as the screen read it when the text last stayed put, for an effect's light.</summary>
+    private SKShader? opaqueShader;
+
+    /// <summary>Where on the screen, in small steps of a pixel, the opaque picture was read.</summary>
+    private (float X, float Y) opaqueKey;
+
+    /// <summary>The picture that an effect's light last asked for, and where it lay.</summary>
+    private (SKImage Picture, (float X, float Y) Key)? lastPlace;
 
     /// <summary>The picture laid on whole pixels where the text stays put, as most labels do.</summary>
     private readonly ResampledCopies placedCopies = new(maxCopies: 1, isCounted: false);
@@ -75,6 +93,65 @@ public sealed partial class TextRenderer
         return pictureShader;
     }
 
+    /// <inheritdoc/>
+    internal override SKShader? SettledOpaqueArt(in Placement placement)
+    {
+        if (picture is null)
+            return null;
+        var ink = LocalBounds;
+        var pixel = 1f / paintedDensity;
+        var toPixels =
+            Matrix3x2.CreateScale(pixel, -pixel)
+            * Matrix3x2.CreateTranslation(ink.Left - pixel, ink.Top + pixel)
+            * placement.LocalToPixels;
+        if (!LiesPixelForPixel(toPixels))
+            return null;
+        var place = new Vector2(toPixels.M31, toPixels.M32);
+        var key = (MathF.Round(place.X * PlaceSteps), MathF.Round(place.Y * PlaceSteps));
+        if (opaqueShader is not null && key == opaqueKey)
+            return opaqueShader;
+        // Text that moves or changes would be read afresh at each picture: it waits until it has stayed for a second.
+        var hasStayed = lastPlace is { } last && last.Picture == picture && last.Key == key;
+        lastPlace = (picture, key);
+        if (!hasStayed)
+            return null;
+
+        opaqueShader?.Dispose();
+        var whole = new Vector2(MathF.Floor(place.X), MathF.Floor(place.Y));
+        using var opaque = OpaqueAsRead(picture, place - whole);
+        Matrix3x2.Invert(placement.LocalToPixels, out var pixelsToLocal);
+        var toLocal = Matrix3x2.CreateTranslation(whole) * pixelsToLocal;
+        opaqueShader = opaque.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            DrawContext.Crisp,
+            toLocal.ToSkia()
+        );
+        opaqueKey = key;
+        return opaqueShader;
+    }
+
+    /// <summary>Whether each pixel of the picture lies over one of the screen's, upright, moved by any distance.</summary>
+    private static bool LiesPixelForPixel(in Matrix3x2 toPixels) =>
+        MathF.Abs(toPixels.M11 - 1f) < SamePixel
+        && MathF.Abs(toPixels.M22 - 1f) < SamePixel
+        && MathF.Abs(toPixels.M12) < SamePixel
+        && MathF.Abs(toPixels.M21) < SamePixel;
+
+    /// <summary>
+    /// The picture read as the screen's pixels read it where it lies a part of a pixel past them, each pixel made
+    /// opaque in its own colour: a pixel made opaque only after it is read between the picture's pixels keeps the
+    /// colour that an effect would work out there, which an opaque picture read between its pixels would not.
+    /// </summary>
+    private static SKImage OpaqueAsRead(SKImage painted, Vector2 part)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(painted.Width + 1, painted.Height + 1));
+        using var paint = new SKPaint { ColorFilter = DrawContext.Opaque };
+        var placed = SKRect.Create(part.X, part.Y, painted.Width, painted.Height);
+        surface.Canvas.DrawImage(painted, placed, DrawContext.Smooth, paint);
+        return surface.Snapshot();
+    }
+
     /// <summary>The glyphs painted in a colour at about a density, painted again where the last picture does not suit.</summary>
     private SKImage PictureAt(Rect ink, float pixelsPerUnit, Color color)
     {
@@ -127,6 +204,8 @@ public sealed partial class TextRenderer
     {
         pictureShader?.Dispose();
         pictureShader = null;
+        opaqueShader?.Dispose();
+        opaqueShader = null;
         placedCopies.Dispose();
         picture?.Dispose();
     }

@@ -86,6 +86,83 @@ public sealed class ViewEffectTests : ViewTest
         }
     }
 
+    /// <summary>
+    /// The processor draws the shine's light over text that stays put with Skia's own stages rather than its program:
+    /// the two agree on every pixel within rounding, on a headline's outlined, antialiased glyphs and on faded text
+    /// too, across the sweep.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.55f)]
+    [InlineData(0.9f)]
+    public void On_the_processor_a_shine_lights_as_its_program_does(float location)
+    {
+        const int MostLevels = 2;
+        const int LitLevels = 8;
+        var headline = Root.Headline("Vault cracked!").At(0f, 3f);
+        headline.Node.Add(new CurvedText { CurveScale = 0.8f });
+        var faded = Root.Headline("Gold").At(0f, -3f).Faded(0.6f);
+        TextShine[] shines =
+        [
+            headline.Node.Add(new TextShine { IsAnimation = true }),
+            faded.Node.Add(
+                new TextShine
+                {
+                    IsAnimation = true,
+                    ShineAngle = -30f,
+                    ShineWidth = 0.3f,
+                }
+            ),
+        ];
+        using var unlit = CaptureShone(-1f);
+        using var drawn = CaptureShone(location);
+
+        var program = new Effect(SweepMaterials.ShineProgram) { Changes = SweepMaterials.ShineBand };
+        foreach (var renderer in (ReadOnlySpan<Renderer>)[headline, faded])
+        {
+            var programmed = new Material("Shine program", program);
+            programmed.CopyFrom(renderer.SharedMaterial);
+            renderer.SharedMaterial = programmed;
+        }
+        using var reference = CaptureShone(location);
+
+        Assert.True(Differences(unlit, drawn, LitLevels).Count > 1000, "The band lights too little to compare");
+        var (_, worst, where) = Differences(drawn, reference, MostLevels);
+        Assert.True(
+            worst <= MostLevels,
+            $"{worst} levels from the program at {where}: {drawn[where.X, where.Y]} vs {reference[where.X, where.Y]}, unlit {unlit[where.X, where.Y]}, n>{MostLevels} {Differences(drawn, reference, MostLevels).Count}"
+        );
+
+        // The second picture of a text that stays put is the one that the processor lights in its own way.
+        Picture CaptureShone(float at)
+        {
+            foreach (var shine in shines)
+                shine.ShineLocation = at;
+            RunFrames();
+            Picture.Capture(Screen.Width, Screen.Height).Dispose();
+            return Picture.Capture(Screen.Width, Screen.Height);
+        }
+    }
+
+    /// <summary>How many pixels of two pictures differ by more than some levels in a channel, and the largest gap.</summary>
+    private static (int Count, int Worst, (int X, int Y) Where) Differences(Picture first, Picture second, int levels)
+    {
+        var (count, worst, where) = (0, 0, (0, 0));
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                var (a, b) = (first[x, y], second[x, y]);
+                var gap = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Abs(a.B - b.B));
+                count += gap > levels ? 1 : 0;
+                if (gap > worst)
+                    (worst, where) = (gap, (x, y));
+            }
+        }
+        return (count, worst, where);
+    }
+
     [Fact]
     public void Hue_cycled_text_appears_in_its_own_colour_whenever_it_is_shown()
     {

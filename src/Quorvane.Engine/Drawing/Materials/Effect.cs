@@ -57,6 +57,14 @@ public sealed partial class Effect(string source)
     public Func<Renderer, Rect, ConvexOutline>? Changes { get; init; }
 
     /// <summary>
+    /// The light that the effect adds to its renderer's art, given as a band: where drawing is on the processor and
+    /// the art has stayed put, Skia's own stages draw it there at a part of what the program costs; the graphics card
+    /// keeps the program. Only for an effect whose program gives exactly that light (see <see cref="LightBand"/>).
+    /// Null where the effect has no such form; where the band it gives lights nothing, the program runs.
+    /// </summary>
+    public Func<Renderer, LightBand>? CpuLight { get; init; }
+
+    /// <summary>
     /// The part of <paramref name="box"/> where a measure that changes evenly across it (as the distance along a band
     /// does), <c>dot(gradient, p) + offset</c>, lies between two values; empty where it lies outside them all over the
     /// box. A slanted band crosses far less of the box than the upright box around it does.

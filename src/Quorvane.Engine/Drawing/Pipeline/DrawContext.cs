@@ -11,6 +11,33 @@ internal sealed partial class DrawContext
 {
     public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
+    /// <summary>
+    /// Makes art opaque in its own colours: Skia works a colour matrix out on colours divided by their opacity, and
+    /// multiplies them back by the new one.
+    /// </summary>
+    public static readonly SKColorFilter Opaque = SKColorFilter.CreateColorMatrix([
+        1f,
+        0f,
+        0f,
+        0f,
+        0f,
+        0f,
+        1f,
+        0f,
+        0f,
+        0f,
+        0f,
+        0f,
+        1f,
+        0f,
+        0f,
+        0f,
+        0f,
+        0f,
+        0f,
+        1f,
+    ]);
+
     public static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
     private readonly SKPaint paint = new();

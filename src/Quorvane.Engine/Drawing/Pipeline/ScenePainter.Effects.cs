@@ -123,7 +123,7 @@ internal sealed partial class ScenePainter
         var color = tint.WithAlpha(1f);
         var kept = KeptArt(renderer, placement, color, box, detail);
         using var captured = kept is null ? CaptureArt(renderer, placement, color, box, detail) : null;
-        using var shader = effect.CreateShader(renderer, kept ?? captured!);
+        using var shader = CreateShader(effect, renderer, kept ?? captured!, placement, isKept: kept is not null);
         effectPaint.Shader = shader;
         if (detail < 1f)
             PaintCoarsely(detail, placement, box, tint, blend);

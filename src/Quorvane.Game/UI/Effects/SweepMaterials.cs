@@ -13,8 +13,8 @@ public static class SweepMaterials
     public const string ShineColor = "_ShineColor";
     public const string HueSpeed = "_HueSpeed";
 
-    private static readonly Effect shine = new(
-        """
+    /// <summary>The shine as the graphics card works it out; on the processor the same light is drawn otherwise.</summary>
+    internal const string ShineProgram = """
         uniform float _ShineLocation, _ShineAngle, _ShineWidth, _ShineIntensity;
         uniform float _LeftPos, _RightPos, _TopPos, _BottomPos;
         uniform float4 _ShineColor;
@@ -28,11 +28,9 @@ public static class SweepMaterials
             half4 color = image.eval(p);
             return half4(min(color.rgb + _ShineColor.rgb * band * _ShineIntensity * color.a, color.a), color.a);
         }
-        """
-    )
-    {
-        Changes = ShineBand,
-    };
+        """;
+
+    private static readonly Effect shine = new(ShineProgram) { Changes = ShineBand, CpuLight = ShineLight };
 
     private static readonly Effect hueCycle = new(
         """
@@ -65,15 +63,34 @@ public static class SweepMaterials
         new Material("Hue Cycle", hueCycle).With(HueSpeed, turnsPerSecond);
 
     /// <summary>
-    /// The part of the box that the band lights, worked out as the shine's program does: the distance along the band
-    /// changes evenly over the renderer's units, so it is measured at three points. It lights only the art, which lies
-    /// inside the renderer's bounds, and not the room around them that the box leaves for other effects.
+    /// The part of the box that the band lights. It lights only the art, which lies inside the renderer's bounds, and
+    /// not the room around them that the box leaves for other effects.
     /// </summary>
-    private static ConvexOutline ShineBand(Renderer renderer, Rect box)
+    internal static ConvexOutline ShineBand(Renderer renderer, Rect box)
+    {
+        var band = ShineLight(renderer);
+        var bounds = renderer.LocalBounds;
+        var art = Rect.FromMinMax(Vector2.Max(box.Min, bounds.Min), Vector2.Min(box.Max, bounds.Max));
+        return Effect.Between(
+            art,
+            band.Gradient,
+            band.Offset,
+            band.Middle - band.HalfWidth,
+            band.Middle + band.HalfWidth
+        );
+    }
+
+    /// <summary>
+    /// The band's light, worked out as the shine's program does: the distance along the band changes evenly over the
+    /// renderer's units, so it is measured at three points.
+    /// </summary>
+    private static LightBand ShineLight(Renderer renderer)
     {
         var location = renderer.GetMaterialValue(ShineLocation).X;
         var width = renderer.GetMaterialValue(ShineWidth).X;
         var angle = float.DegreesToRadians(renderer.GetMaterialValue(ShineAngle).X);
+        var intensity = renderer.GetMaterialValue(ShineIntensity).X;
+        var color = renderer.GetMaterialValue(ShineColor);
         var (left, right) = (renderer.GetMaterialValue("_LeftPos").X, renderer.GetMaterialValue("_RightPos").X);
         var (bottom, top) = (renderer.GetMaterialValue("_BottomPos").X, renderer.GetMaterialValue("_TopPos").X);
         var area = new Rect(left, bottom, right - left, top - bottom);
@@ -92,8 +109,8 @@ public static class SweepMaterials
 
         var offset = Along(Vector2.Zero);
         var gradient = new Vector2(Along(Vector2.UnitX) - offset, Along(Vector2.UnitY) - offset);
-        var art = Rect.FromMinMax(Vector2.Max(box.Min, bounds.Min), Vector2.Min(box.Max, bounds.Max));
-        return Effect.Between(art, gradient, offset, location - width, location + width);
+        var light = new Color(color.X * intensity, color.Y * intensity, color.Z * intensity);
+        return new LightBand(gradient, offset, location, width, light);
     }
 
     /// <summary>Makes one band cross everything that shares the material, over a rectangle of the world.</summary>
