@@ -9,6 +9,9 @@ public abstract class PuffingItem : BoardItem
 
     protected virtual float PuffInterval => 1f;
 
+    /// <summary>While this is false the pace stands still.</summary>
+    protected virtual bool IsPuffing => true;
+
     public override void OnSpawn()
     {
         base.OnSpawn();
@@ -17,9 +20,12 @@ public abstract class PuffingItem : BoardItem
 
     protected abstract void Puff();
 
+    /// <summary>The next frame that may puff does.</summary>
+    protected void PuffSoon() => sinceLastPuff = PuffInterval;
+
     protected override void Update()
     {
-        if (shiftPending || (sinceLastPuff += Time.DeltaTime) < PuffInterval)
+        if (shiftPending || !IsPuffing || (sinceLastPuff += Time.DeltaTime) < PuffInterval)
             return;
         sinceLastPuff = 0;
         Puff();

@@ -22,33 +22,93 @@ public sealed class SpongeItem : PuffingItem
     private ItemStages looks = null!;
     private SpriteRenderer[] ribbons = [];
     private string hitClip = "";
+    private string fallStartClip = "";
+    private string fallEndClip = "";
+
+    /// <summary>After its first hit the duck is out, and bubbles rise from it.</summary>
     private bool isDuckState;
 
-    public override void InitializeVisual(int type, int health) => Show(health);
+    /// <summary>When the hit that brings the duck out began; it is out once that clip has played.</summary>
+    private float hitAnimStartTime = float.PositiveInfinity;
+
+    internal bool IsDuckState => isDuckState;
+
+    protected override bool IsPuffing => isDuckState;
+
+    public override void InitializeVisual(int type, int health)
+    {
+        hitAnimStartTime = float.PositiveInfinity;
+        Show(health);
+        PuffSoon();
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        bool isBurst = itemHitInfo.RemainingHealth == 0;
-        Show(itemHitInfo.RemainingHealth);
-        anim.PlayOrSnap(hitClip);
-        Feedback.Particle(isBurst ? DestroyParticle : HitParticle, Node.Position);
-        Feedback.Sound(isBurst ? "Sponge_Destroy" : "Sponge_FirstHit");
+        var position = Node.Position;
         base.OnHit(itemHitInfo);
+        looks.Show(itemHitInfo.RemainingHealth);
+        if (itemHitInfo.RemainingHealth == 0)
+        {
+            Feedback.Particle(DestroyParticle, position);
+            Feedback.Sound("Sponge_Destroy");
+            return;
+        }
+
+        Feedback.Particle(HitParticle, position);
+        Feedback.Sound("Sponge_FirstHit");
+        anim.PlayOrSnap(hitClip);
+        HideRibbons();
+        if (itemHitInfo.IsInstant)
+            isDuckState = true;
+        else
+            hitAnimStartTime = Time.Now;
     }
 
-    protected override void Puff()
+    public override void OnFallBegin(bool canBounce) => PlayAfterHit(fallStartClip);
+
+    public override void OnFallEnd(float speed) => PlayAfterHit(fallEndClip);
+
+    protected override void Update()
     {
-        if (isDuckState)
-            Feedback.Particle(IdleParticle, Node.Position);
+        if (!isDuckState && Time.Now - hitAnimStartTime >= anim.LengthOf(hitClip))
+            isDuckState = true;
+        base.Update();
     }
 
+    protected override void Puff() => Feedback.Particle(IdleParticle, Node.Position);
+
+    private void PlayAfterHit(string clip)
+    {
+        if (anim.IsPlaying(hitClip))
+        {
+            anim.Stop(hitClip);
+            anim.Sample(hitClip, 1);
+        }
+        anim.Restart(clip);
+    }
+
+    /// <summary>A sponge laid out already lathered has its duck out from the start.</summary>
     private void Show(int health)
     {
         isDuckState = health <= 1;
         looks.Show(health);
-        var worn = isDuckState ? null : Rng.Pick(ribbons);
+        if (isDuckState)
+            HideRibbons();
+        else
+            ShowOneRibbon();
+    }
+
+    private void ShowOneRibbon()
+    {
+        var worn = Rng.Pick(ribbons);
         foreach (var ribbon in ribbons)
             ribbon.Node.SetActive(ribbon == worn);
+    }
+
+    private void HideRibbons()
+    {
+        foreach (var ribbon in ribbons)
+            ribbon.Node.SetActive(false);
     }
 
     [ItemConfigs]
@@ -71,6 +131,8 @@ public sealed class SpongeItem : PuffingItem
         sponge.looks = sponge.Stages("sponge/1", "sponge/2");
         sponge.ribbons = sponge.Body.Sprites(ribbon, ribbon.Adjusted(hue: -60), ribbon.Adjusted(hue: -130));
         sponge.hitClip = sponge.AddHitClip(sponge.looks.Picture);
+        sponge.fallStartClip = sponge.anim.Add("Fall Start", Motion.Stretch(sponge.Body, amount: 0.08f));
+        sponge.fallEndClip = sponge.anim.Add("Fall End", Motion.Squash(sponge.Body, amount: 0.16f));
         return sponge.Finished();
     }
 
