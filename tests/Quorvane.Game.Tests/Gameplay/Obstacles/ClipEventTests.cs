@@ -14,6 +14,8 @@ public sealed class ClipEventTests : LevelTest
     [Theory]
     [InlineData(ItemIds.GrenadeLauncher, "Shoot", "DespawnThis", AtTheEnd)]
     [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchColors", AtTheEnd)]
+    [InlineData(ItemIds.SnowMachine, "Burst", "PlaySnowFallParticle", null)]
+    [InlineData(ItemIds.SnowMachine, "Burst", "SetLayerFront", null)]
     [InlineData(ItemIds.GrenadeLauncher, "Rotate", "SwitchLeftColors", 0.45f)]
     [InlineData(ItemIds.GrenadeLauncher, "Shoot", "ClearGlow", 0f)]
     [InlineData(ItemIds.GrenadeLauncher, "Shoot", "PlayRotateSoundOnShoot", 0f)]

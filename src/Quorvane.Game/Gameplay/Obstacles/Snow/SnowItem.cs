@@ -18,13 +18,13 @@ public sealed class SnowItem : BoardItem
     [Particle(ParticleFamily.Dust, "#ffffff")]
     private const int MeltParticle = 190;
 
-    private const float DestroyVolume = 1.3f;
+    private const float snowDestroySound = 1.3f;
     private const int FlakeOrder = 2;
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         Feedback.Particle(MeltParticle, Node.Position);
-        Feedback.Sound("snow_destroy", DestroyVolume);
+        Feedback.Sound("snow_destroy", snowDestroySound);
         base.OnHit(itemHitInfo);
     }
 

@@ -35,6 +35,9 @@ public sealed class SnowMachineItem : PuffingItem
     private const int FrontOrder = 2890;
 
     private static readonly Vector3 idleParticleLocalPos = new(0, 0.6f, 0);
+
+    /// <summary>Where the snow spills over the rim as the cauldron rattles.</summary>
+    private static readonly Vector3 snowFallParticleLocalPos = new(0, 0.45f, 0);
     private const float snowMachineHapticIntensity = 1;
     private const float snowMachineHapticSharpness = 0.3f;
 
@@ -80,6 +83,9 @@ public sealed class SnowMachineItem : PuffingItem
             Feedback.Particle(IdleParticle, Body.Position + idleParticleLocalPos);
     }
 
+    private void PlaySnowFallParticle() =>
+        Feedback.Particle(SnowFallParticle, Body.Position + snowFallParticleLocalPos);
+
     private void SetLayerFront() => sortingGroup.OnLayer(SortingData.GameplayOverlayerCommon).Order(FrontOrder);
 
     private void Burst()
@@ -119,7 +125,7 @@ public sealed class SnowMachineItem : PuffingItem
                 .Shake(machine.looks.Picture.Node, seconds)
                 .Scale(machine.Body, (0, 1, 1), (0.3f, 1.15f, 0.85f), (seconds, 1.2f, 1.35f))
                 .At(0.05f, machine.SetLayerFront)
-                .Particle(0.3f, SnowFallParticle, machine.Body)
+                .At(0.3f, machine.PlaySnowFallParticle)
         );
         return machine.Finished();
     }

@@ -15,8 +15,8 @@ public sealed class SnowmanItem : BoardItem
     [Particle(ParticleFamily.Snow)]
     private const int DestroyParticle = 189;
 
-    private const float SpawnVolume = 1.15f;
-    private const float DestroyVolume = 1.6f;
+    private const float snowmanAppearSound = 1.15f;
+    private const float snowmanDestroySound = 1.6f;
     private const string Picture = "snow/snowman";
 
     private string spawnClip = "";
@@ -25,14 +25,14 @@ public sealed class SnowmanItem : BoardItem
     {
         Feedback.Particle(SpawnParticle, Node.Position);
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Sound("snowman_spawn", SpawnVolume, randomizePitch: false);
+        Feedback.Sound("snowman_spawn", snowmanAppearSound, randomizePitch: false);
         anim.Restart(spawnClip);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         Feedback.Particle(DestroyParticle, Node.Position);
-        Feedback.Sound("snowman_destroy", DestroyVolume);
+        Feedback.Sound("snowman_destroy", snowmanDestroySound);
         base.OnHit(itemHitInfo);
     }
 
