@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Utilities;
@@ -30,6 +31,20 @@ public sealed class UtilTests : GameTest
             new[] { "B2", "a10", "a007", "a7" }.OrderByAlphaNumeric(text => text)
         );
     }
+
+    [Fact]
+    public void CollectionsFreeWhatNothingHoldsAtOnce()
+    {
+        foreach (var collect in (Action[])[Util.Gc, Util.GcSoft])
+        {
+            var dropped = DropLargeBlock();
+            collect();
+            Assert.False(dropped.IsAlive, "The collection left a dropped block in memory.");
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DropLargeBlock() => new(new byte[1 << 20]);
 
     [Fact]
     public void TheWeekStartsOnMonday() =>

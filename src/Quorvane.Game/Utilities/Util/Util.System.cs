@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 
@@ -35,15 +36,28 @@ public static partial class Util
         System.Diagnostics.Process.GetCurrentProcess().Kill();
     }
 
-    /// <summary>Tells the collector that this is a good moment for a full collection. It decides, and never blocks.</summary>
-    public static void Gc() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    /// <summary>
+    /// Collects every generation at once and packs what lives, large objects included, so that the memory of a screen
+    /// that was left goes back to the system. It blocks: the game calls it where a loading screen or a new screen hides
+    /// the pause.
+    /// </summary>
+    public static void Gc()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
-    /// <summary>Like <see cref="Gc"/>, for short-lived objects only.</summary>
-    public static void GcSoft() => GC.Collect(1, GCCollectionMode.Optimized, blocking: false);
+    /// <summary>Collects every generation at once, as the collector itself would, without packing large objects.</summary>
+    public static void GcSoft()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.Default;
+        GC.Collect();
+    }
 
+    /// <summary>Collects every generation on the next frame.</summary>
     public static async Task GcAsync()
     {
         await Yield.WaitForUpdate();
-        Gc();
+        GC.Collect();
     }
 }
