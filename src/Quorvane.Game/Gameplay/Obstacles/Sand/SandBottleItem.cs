@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -25,40 +26,125 @@ public sealed class SandBottleItem : BoardItem
     private static readonly int[] hitParticles = [BreakParticle, CrackParticle];
     private static readonly string[] audioClips = ["SandVase_2_Hit", "SandVase_1_Hit"];
 
-    private readonly Sprite[] powerUpLooks = PieceArt.PowerUpLooks();
+    private const int NoVisual = -1;
+
+    /// <summary>The shared power-up picture sorts over the glass within the bottle.</summary>
+    private const int HeldSortingOrder = 871;
+
+    /// <summary>The type clip's poses: a rocket, a bomb, a disco ball, a snitch.</summary>
+    private const int PowerUpKinds = 4;
+
     private ItemStages looks = null!;
-    private SpriteRenderer powerUp = null!;
+    private Node powerUpSlot = null!;
     private string hitClip = "";
+    private string fallBeginClip = "";
+    private string fallLoopClip = "";
+    private string fallEndClip = "";
+    private string powerUpResetClip = "";
+    private string powerUpTypeClip = "";
+    private int powerUpVisualIndex = NoVisual;
+    private float powerUpTypeTime;
     private int remainingHealth;
 
-    public override void InitializeVisual(int type, int health)
+    internal Node PowerUpSlot => powerUpSlot;
+
+    internal PowerUpCommonVisualItem? HeldPowerUp =>
+        powerUpVisualIndex == NoVisual ? null : Board.ViewAt<PowerUpCommonVisualItem>(powerUpVisualIndex);
+
+    public override void OnSpawn()
     {
-        looks.Show(remainingHealth = health);
-        powerUp.Node.SetActive(type != ItemIds.FirstSandBottle);
+        base.OnSpawn();
+        powerUpVisualIndex = NoVisual;
     }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        DespawnPowerUp();
+    }
+
+    public override void InitializeVisual(int type, int health) => looks.Show(remainingHealth = health);
 
     /// <summary>Both rockets stand upright in the jar.</summary>
     public void SetPowerUp(int powerUpID)
     {
-        int id = PieceArt.Promoted(powerUpID == ItemIds.RocketH ? ItemIds.RocketV : powerUpID, Board.HasSuperSnitch);
-        powerUp.Sprite = powerUpLooks[PieceArt.PowerUpLookIndex(id, Board.HasSuperThunder)];
+        int id = powerUpID == ItemIds.RocketH ? ItemIds.RocketV : powerUpID;
+        int visual = HeldVisualOf(id, Board.HasSuperSnitch);
+        powerUpVisualIndex = Board.SpawnItem(visual);
+        if (HeldPowerUp is not { } held)
+            return;
+        held.PutIn(powerUpSlot);
+        anim.Sample(powerUpResetClip, 0);
+        powerUpTypeTime = (float)(Math.Min(id, ItemIds.Snitch) - ItemIds.RocketV) / (PowerUpKinds - 1);
+        anim.Sample(powerUpTypeClip, powerUpTypeTime);
+        if (visual == VisualIds.HeldRocketOrDisco)
+        {
+            held.SetPowerUp(id);
+            held.SetSorting(sortingGroup.SortingLayer, HeldSortingOrder);
+        }
     }
+
+    /// <summary>The visual a bottle shows its power-up with: the rockets and the disco ball share one.</summary>
+    public static int HeldVisualOf(int powerUpID, bool hasSuperSnitch) =>
+        powerUpID switch
+        {
+            ItemIds.RocketV or ItemIds.Disco => VisualIds.HeldRocketOrDisco,
+            ItemIds.Bomb => VisualIds.HeldBomb,
+            ItemIds.Snitch => hasSuperSnitch ? VisualIds.HeldLuckySnitch : VisualIds.HeldSnitch,
+            _ => hasSuperSnitch ? VisualIds.HeldSuperSnitch : VisualIds.HeldLuckySnitch,
+        };
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
+        var position = Node.Position;
+        base.OnHit(itemHitInfo);
         looks.Show(remainingHealth = itemHitInfo.RemainingHealth);
         if (remainingHealth > 0)
             anim.PlayOrSnap(hitClip);
-        Feedback.Particle(hitParticles[remainingHealth], Node.Position);
+        Feedback.Particle(hitParticles[remainingHealth], position);
         Feedback.Sound(audioClips[remainingHealth]);
-        base.OnHit(itemHitInfo);
+    }
+
+    /// <summary>Healing sets the bottle up again, but the power-up it holds stays where it is.</summary>
+    public override void OnHeal(int type, int health)
+    {
+        int held = powerUpVisualIndex;
+        base.OnHeal(type, health);
+        powerUpVisualIndex = held;
+        if (held == NoVisual)
+            return;
+        anim.Sample(powerUpResetClip, 0);
+        // The set-up put the slot back at rest; the kind's pose is not the set-up's to undo.
+        anim.Sample(powerUpTypeClip, powerUpTypeTime);
+    }
+
+    public override void OnFallBegin(bool canBounce)
+    {
+        if (anim.IsPlaying(hitClip))
+            return;
+        anim.Restart(fallBeginClip);
+        anim.Queue(fallLoopClip);
     }
 
     public override void OnFallEnd(float speed)
     {
-        base.OnFallEnd(speed);
         if (remainingHealth == 1)
-            Feedback.Particle(SpillParticle, bottomPivot.Position);
+            Feedback.Particle(SpillParticle, Node.Position);
+        if (!anim.IsPlaying(hitClip))
+            anim.Restart(fallEndClip);
+    }
+
+    private void DespawnPowerUp()
+    {
+        if (powerUpVisualIndex == NoVisual)
+            return;
+        if (Board.ViewAt<Item>(powerUpVisualIndex) is { } held)
+        {
+            held.Node.LocalRotation = Quaternion.Identity;
+            Board.DespawnItem(powerUpVisualIndex);
+            Board.RemoveItemFromArray(powerUpVisualIndex);
+        }
+        powerUpVisualIndex = NoVisual;
     }
 
     [ItemConfigs]
@@ -69,7 +155,17 @@ public sealed class SandBottleItem : BoardItem
         {
             TemplateID = ItemIds.FirstSandBottle,
             WarmCount = 8,
-            RequiredItemIDs = [ItemIds.Sand2, VisualIds.SandPour, VisualIds.PowerUpSpineProjectile],
+            RequiredItemIDs =
+            [
+                ItemIds.Sand2,
+                VisualIds.SandPour,
+                VisualIds.PowerUpSpineProjectile,
+                VisualIds.HeldRocketOrDisco,
+                VisualIds.HeldBomb,
+                VisualIds.HeldSnitch,
+                VisualIds.HeldLuckySnitch,
+                VisualIds.HeldSuperSnitch,
+            ],
             RequiredParticleIDs = [.. hitParticles, SpillParticle],
         };
 
@@ -78,8 +174,26 @@ public sealed class SandBottleItem : BoardItem
     {
         var bottle = ItemKit.Piece<SandBottleItem>(root);
         bottle.looks = bottle.Stages("sand/bottle-1", "sand/bottle-2");
-        bottle.powerUp = bottle.Body.Sprite(bottle.powerUpLooks[0]).At(0, -0.09f).Scaled(0.56f);
+        bottle.powerUpSlot = bottle.Body.Child("Power-Up", 0, -0.09f).Scaled(0.56f);
         bottle.hitClip = bottle.AddHitClip(bottle.looks.Picture);
+        bottle.fallBeginClip = bottle.anim.Add("Fall Begin", Motion.Stretch(bottle.Body, amount: 0.08f));
+        bottle.fallLoopClip = bottle.anim.Add("Fall Loop", Motion.Wobble(bottle.looks.Picture.Node, 0.5f, 4f).Loop());
+        bottle.fallEndClip = bottle.anim.Add("Fall End", Motion.Squash(bottle.Body, amount: 0.16f));
+
+        // Each kind sits at its own height and size behind the glass.
+        var slot = bottle.powerUpSlot;
+        bottle.powerUpResetClip = bottle.anim.Add(
+            "Power-Up Reset",
+            new Clip().Rotate(slot, (0, 0)).Active(slot, (0, true)),
+            layer: 2
+        );
+        bottle.powerUpTypeClip = bottle.anim.Add(
+            "Power-Up Type",
+            new Clip()
+                .MoveY(slot, (0, 0.03f), (1 / 3f, -0.01f), (2 / 3f, -0.01f), (1, 0.01f))
+                .Scale(slot, (0, 1.08f), (1 / 3f, 1), (2 / 3f, 0.96f), (1, 0.92f)),
+            layer: 3
+        );
         return bottle.Finished();
     }
 
