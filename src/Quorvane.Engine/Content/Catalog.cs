@@ -58,7 +58,7 @@ public static class Catalog
     {
         MarkedMethods.Add((method, attribute));
         if (attribute is TemplateAttribute template)
-            Add(new(template.Name, root => Call(method, [root, .. template.Arguments]), template.Container));
+            Add(new(template.Name, Builder(method, template.Arguments), template.Container));
         else if (attribute is TemplateFamilyAttribute)
             ((IEnumerable<Template>)Call(method, [])!).ToList().ForEach(Add);
         else if (attribute is AssetAttribute asset && !AssetFactories.TryAdd((asset.Container, asset.Name), method))
@@ -91,6 +91,31 @@ public static class Catalog
                 found.Add(method);
         }
         return found;
+    }
+
+    /// <summary>
+    /// A builder that takes only the root is called through a delegate. Called by reflection, each builder would get an
+    /// invoker of its own compiled after its second use and kept for the rest of the session: a few hundred of them, more
+    /// than half a megabyte, in a session that meets every event.
+    /// </summary>
+    private static Action<Node> Builder(MethodInfo method, object[] arguments)
+    {
+        if (
+            arguments.Length == 0
+            && !method.ContainsGenericParameters
+            && method.GetParameters() is [{ ParameterType: var root }]
+            && root == typeof(Node)
+        )
+        {
+            if (method.ReturnType == typeof(void))
+                return method.CreateDelegate<Action<Node>>();
+            if (!method.ReturnType.IsValueType)
+            {
+                var build = method.CreateDelegate<Func<Node, object?>>();
+                return node => build(node);
+            }
+        }
+        return root => Call(method, [root, .. arguments]);
     }
 
     private static object? Call(MethodInfo method, object[] arguments) =>
