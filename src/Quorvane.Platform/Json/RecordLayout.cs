@@ -34,7 +34,14 @@ internal sealed class RecordLayout
     public static RecordLayout Of(Type type) => Layouts.GetOrAdd(type, static type => new RecordLayout(type));
 
     /// <summary>A record with its defaults, or with zeros when it has no constructor without arguments.</summary>
-    public object Create() => constructor?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+    /// <remarks>
+    /// Through the activator rather than the constructor's own invoke, which compiles and keeps an invoker for every
+    /// type it makes more than twice: a long session reads some two hundred kinds of record.
+    /// </remarks>
+    public object Create() =>
+        constructor is null
+            ? RuntimeHelpers.GetUninitializedObject(type)
+            : Activator.CreateInstance(type, nonPublic: true)!;
 
     private static IEnumerable<FieldInfo> SerializedFields(Type? type) =>
         type is null
