@@ -167,4 +167,19 @@ public sealed class ThrowerTests : LevelTest
         string[] clips = ["Bounce RU", "Bounce LU", "Bounce RD", "Bounce LD", "Hit"];
         Assert.Equal([bounce], clips.Where(bumper.anim.IsPlaying));
     }
+
+    // A replayed hit shows its end at once, even just after a bounce, which leaves a live hit to the bounce.
+    [Fact]
+    public void AHitInAContinuedLevelsReplaySnapsToItsEndEvenDuringABounce()
+    {
+        Start("[board Moves=9] / _ _ b y / 170 _ g r / r g b y");
+        var bumper = Board.ItemView<BouncyItem>(At(0, 1))!;
+
+        bumper.PlayBounceAnimation(Direction.RIGHT, Direction.UP);
+        Board.IsContinueReplayPlaying = true;
+        Hit(0, 1);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal((false, 1f), (bumper.anim.IsPlaying("Hit"), bumper.anim["Hit"].NormalizedTime));
+    }
 }

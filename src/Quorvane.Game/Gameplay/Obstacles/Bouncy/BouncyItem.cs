@@ -45,10 +45,8 @@ public sealed class BouncyItem : BoardItem
         int health = itemHitInfo.RemainingHealth;
         Feedback.Vibrate(HapticPulse.Hit);
         ShowLights(health);
-        if (health == 0 && itemHitInfo.IsInstant)
-        {
-            DestroyItem();
-        }
+        if (itemHitInfo.IsInstant)
+            SnapHit(health);
         else if (health == 0)
         {
             anim.Restart(destroyClip);
@@ -56,9 +54,18 @@ public sealed class BouncyItem : BoardItem
         }
         else if (Time.Now - bounceAnimStartTIme > anim.LengthOf(bounceLD))
         {
-            anim.PlayOrSnap(hitAnim);
+            anim.Restart(hitAnim);
             Feedback.Sound("Pinball_Hit");
         }
+    }
+
+    /// <summary>A hit of a replay shows where it ends, silently, whether or not a bounce is under way.</summary>
+    private void SnapHit(int health)
+    {
+        if (health == 0)
+            DestroyItem();
+        else
+            anim.Sample(hitAnim, 1);
     }
 
     /// <param name="sourceDirection">The way the shot came in.</param>
@@ -100,6 +107,7 @@ public sealed class BouncyItem : BoardItem
 
     private void DestroyItem()
     {
+        Feedback.Vibrate(HapticPulse.Hit);
         Feedback.Particle(BreakParticle, Body.Position);
         ReturnToPool();
     }
