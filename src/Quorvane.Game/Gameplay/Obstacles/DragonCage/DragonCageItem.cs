@@ -48,18 +48,40 @@ public class DragonCageItem : StrikerItem
     ];
 
     private ItemStages bars = null!;
-    private string hitClip = "";
-    private string escapeClip = "";
+
+    /// <summary>By the health that the hit leaves; the last one lets the dragon out.</summary>
+    private string[] hitClips = [];
+
+    private string idleResetClip = "";
+
+    /// <summary>The cage hums with the dragon's heat until its first bar breaks.</summary>
+    private string idleClip = "";
 
     protected static int[] CageParticles => [FirstBarParticle, RightBarParticle, LeftBarParticle, destroyParticle];
 
     public override void InitializeVisual(int type, int health) => bars.Show(health);
 
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        StartIdle();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        StartIdle();
+    }
+
+    // The hit before is finished first, so that two quick hits leave the bars of the second.
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         int health = itemHitInfo.RemainingHealth;
-        bars.Show(health);
-        anim.Restart(health == 0 ? escapeClip : hitClip);
+        anim.Stop();
+        if (health < hitClips.Length - 1)
+            anim.Sample(hitClips[health + 1], 1);
+        anim.Sample(idleResetClip, 0);
+        anim.Restart(hitClips[health]);
         if (health == 0)
             After(Board.Seconds(Board.dragonCageDestroyDelay), FallApart);
 
@@ -79,16 +101,33 @@ public class DragonCageItem : StrikerItem
         dragon.AutoPlay(Motion.Breathe(dragon, amount: 0.04f).With(Motion.Sway(dragon, 2.4f)).Loop());
         cage.bars = cage.StagesFromBroken(Looks(art, 0, HitPoints));
 
-        cage.hitClip = cage.anim.Add("Hit", Motion.Squash(cage.Body, amount: 0.07f).With(Motion.Wobble(captive)));
-        cage.escapeClip = cage.anim.Add(
-            "Escape",
-            Motion
-                .Shake(cage.Body, Board.Seconds(Board.dragonCageDestroyDelay), 0.05f)
-                .Scale(captive, (0, 1), (0.2f, 0.85f), (EscapeSeconds, 1.3f))
-                .Active(captive, (0, true), (EscapeSeconds, false))
-        );
+        var looks = Looks(art, 0, HitPoints);
+        var escape = Motion
+            .Shake(cage.Body, Board.Seconds(Board.dragonCageDestroyDelay), 0.05f)
+            .Scale(captive, (0, 1), (0.2f, 0.85f), (EscapeSeconds, 1.3f))
+            .Active(captive, (0, true), (EscapeSeconds, false));
+        cage.hitClips =
+        [
+            cage.anim.Add("Escape", escape.With(new Clip().Sprite(cage.bars.Picture, (0, looks[0])))),
+            .. Enumerable
+                .Range(1, HitPoints - 1)
+                .Select(health =>
+                    cage.anim.Add(
+                        $"Hit {health}",
+                        Motion
+                            .Squash(cage.Body, amount: 0.07f)
+                            .With(Motion.Wobble(captive))
+                            .With(new Clip().Sprite(cage.bars.Picture, (0, looks[health])))
+                    )
+                ),
+        ];
+        var cageBars = cage.bars.Picture.Node;
+        cage.idleClip = cage.anim.Add("Idle", Motion.Breathe(cageBars, 3f, 0.015f));
+        cage.idleResetClip = cage.anim.Add("Idle Reset", new Clip().Scale(cageBars, (0, 1)));
         return cage.Finished();
     }
+
+    private void StartIdle() => anim.Start(idleClip, Rng.Value);
 
     private void FallApart()
     {
