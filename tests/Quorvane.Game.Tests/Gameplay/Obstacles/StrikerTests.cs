@@ -73,6 +73,23 @@ public sealed class StrikerTests : LevelTest
         Assert.Equal([(0, -1), (0.41, 0), (0.78, 1), (1.18, 2)], steps);
     }
 
+    // The first hit has no hit before it to finish; a quick second one finishes the first and plays on, and the cage
+    // shows the bars that both have left.
+    [Theory]
+    [InlineData(1, "Hit 4", "dragon-cage/4")]
+    [InlineData(2, "Hit 3", "dragon-cage/3")]
+    public void ACageFinishesTheHitBeforeAndPlaysTheHitOfTheBarsLeft(int hits, string playing, string look)
+    {
+        Start("[board Moves=9] / _ _ r g / 341 _ b y / r g b y");
+        var cage = Board.ItemView<DragonCageItem>(At(0, 1))!;
+        for (int hit = 0; hit < hits; hit++)
+            Hit(0, 1);
+
+        string[] clips = ["Hit 4", "Hit 3", "Idle"];
+        Assert.Equal([playing], clips.Where(cage.anim.IsPlaying));
+        Assert.Contains(cage.Node.GetAllInChildren<SpriteRenderer>(), bars => bars.Sprite?.Name == look);
+    }
+
     // Piles to the right and below: the coins spill both ways, and the corner under the left is filled, since no
     // pile lies to the left. The pile's cell is of the second checkerboard colour, so it wears the diamond.
     [Fact]
@@ -162,6 +179,30 @@ public sealed class StrikerTests : LevelTest
         Start($"25 65 20 20 21 25 25 / {Crates}");
         Hits(1, 1, 1, BlastPower.WEAK);
         Assert.Equal(("_", "65", 2, 1), (Cell(2, 1), Cell(3, 1), Health(3, 1), Health(4, 1)));
+    }
+
+    // Its bump is half a cell to its right. Once it has uncurled, it idles with one of its own three idles now and then.
+    [Fact]
+    public void AnArmadilloThatRolledRightReformsMirroredAndThenIdlesAtItsOwnTurns()
+    {
+        Start("[board Moves=9] / r 65 g / b y r / g b y");
+        var armadillo = Board.ItemView<ArmadilloItem>(At(1, 2))!;
+        var figure = armadillo.Node.GetAllInChildren<ClipPlayer>().Single(player => player.Has("Sniff"));
+
+        armadillo.SetDirection(Direction.RIGHT);
+        Tick();
+        var bump = armadillo.Node.Position.XY() + new Vector2(0.5f, 0);
+        Assert.True(Vector2.Distance(bump, PlayedAt(82)) < 0.3f);
+
+        var played = new HashSet<string>();
+        for (int tick = 0; tick < 40 / Board.TickSeconds; tick++)
+        {
+            Tick();
+            played.UnionWith(figure.States.Where(state => state.Enabled).Select(state => state.Name));
+        }
+
+        Assert.NotEmpty(played);
+        Assert.Subset(new HashSet<string> { "Sniff", "Hop", "Look" }, played);
     }
 
     [Fact]
