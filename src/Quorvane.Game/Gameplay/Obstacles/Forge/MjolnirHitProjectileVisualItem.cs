@@ -37,9 +37,13 @@ public sealed class MjolnirHitProjectileVisualItem : FlightItem
         After(flight + Config.mjolnirHitProjectileDespawnDelay, Vanish);
     }
 
-    private static void OnHammerHit()
+    // The hammer's clip calls these at its keys.
+    private static void OnHammerHit() => Feedback.Shake(CameraShakePreset.MJOLNIR);
+
+    private static void PlaySpinSound() => Feedback.Sound("Mjolnir_Spin");
+
+    private static void PlayHitSound()
     {
-        Feedback.Shake(CameraShakePreset.MJOLNIR);
         Feedback.Sound("Mjolnir_Hammer_Hit");
         Feedback.Vibrate(
             HapticPulse.Hit with
@@ -79,8 +83,9 @@ public sealed class MjolnirHitProjectileVisualItem : FlightItem
                 )
                 .Scale(hammer, (0, 1), (0.52f, 1.8f), (HitShare, 1.1f, Ease.InQuad), (0.85f, 1.25f), (1, 0.7f))
                 .MoveY(hammer, (0, 0), (0.55f, 1.6f), (HitShare, 0.3f, Ease.InQuad), (1, 0.7f))
-                .Sound(0.02f, "Mjolnir_Spin")
+                .At(0.02f, PlaySpinSound)
                 .At(HitShare, OnHammerHit)
+                .At(HitShare, PlayHitSound)
         );
         return view;
     }
