@@ -25,23 +25,27 @@ public sealed class IvyItem : BoardItem, IOverlayer
     private SpriteRenderer[] visuals = [];
     private Node flowers = null!;
     private Node extraLeaves = null!;
-    private string moveClip = "";
-    private string hitClip = "";
+
+    /// <summary>By leaf pattern: each pattern's leaves stir and flash in a way of their own.</summary>
+    private string[] moveClips = [];
+    private string[] HitClips = [];
 
     /// <summary>Chosen once, so that a bush keeps its leaves when its cell shifts.</summary>
     private int? pattern;
 
+    private int Pattern => pattern ?? 0;
+
     public override void InitializeVisual(int type, int health)
     {
-        flowers.SetActive(health > 1);
+        CheckVisuals(health);
         pattern = null;
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         bool isGone = itemHitInfo.RemainingHealth == 0;
-        flowers.SetActive(itemHitInfo.RemainingHealth > 1);
-        anim.Restart(hitClip);
+        CheckVisuals(itemHitInfo.RemainingHealth);
+        anim.Restart(HitClips[Pattern]);
         Feedback.Particle(
             isGone ? LeavesParticle
                 : pattern == 1 ? PalePetalsParticle
@@ -70,11 +74,18 @@ public sealed class IvyItem : BoardItem, IOverlayer
         extraLeaves.SetActive(isAdjacentIvy && pattern == 0);
     }
 
+    /// <summary>The flowers last while the bush has a hit to spare; the last hit leaves them to go with it.</summary>
+    private void CheckVisuals(int health)
+    {
+        if (health >= 1)
+            flowers.SetActive(health > 1);
+    }
+
     private void Rustle()
     {
         if (anim.IsAnyPlaying)
             return;
-        anim.Restart(moveClip);
+        anim.Restart(moveClips[Pattern]);
         Feedback.Sound("ivy_shake", ShakeVolume, ShakeSoundFrames);
     }
 
@@ -97,8 +108,17 @@ public sealed class IvyItem : BoardItem, IOverlayer
         ivy.extraLeaves = ivy.Body.Sprite("ivy/sprig").At(0.5f, 0).Hidden().Node;
         ivy.visuals = ivy.Body.Sprites("ivy/leaves-1", "ivy/leaves-2");
         ivy.flowers = ivy.Body.Sprite("ivy/flowers").Node;
-        ivy.moveClip = ivy.anim.Add("Rustle", Motion.Wobble(ivy.Body, 0.5f, 5f));
-        ivy.hitClip = ivy.AddHitClip();
+        // Neighbouring bushes have the other pattern: one sways, the other shivers.
+        ivy.moveClips =
+        [
+            ivy.anim.Add("Rustle", Motion.Wobble(ivy.Body, 0.5f, 5f)),
+            ivy.anim.Add("Rustle Quick", Motion.Wobble(ivy.Body, 0.36f, 4f).With(Motion.Pop(ivy.Body, 0.36f, 0.04f))),
+        ];
+        ivy.HitClips =
+        [
+            ivy.anim.Add("Hit", Motion.Hit(ivy.Body).With(ivy.visuals[0].Flash())),
+            ivy.anim.Add("Hit Pale", Motion.Hit(ivy.Body).With(ivy.visuals[1].Flash())),
+        ];
         return ivy.Finished();
     }
 
