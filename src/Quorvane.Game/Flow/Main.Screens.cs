@@ -21,6 +21,12 @@ public sealed partial class Main
 
     public bool FastForwardLevelRecord { get; set; }
 
+    /// <summary>
+    /// How long the home screen shows before the rasters of what it did not draw are freed: by then its opening has
+    /// drawn what it shows, and the last level's backdrop, effects and win screens are no longer in view.
+    /// </summary>
+    private const float HomeSettleSeconds = 0.5f;
+
     /// <summary>The count of pictures drawn at the last return home.</summary>
     private long picturesAtLastReturnHome;
 
@@ -63,11 +69,25 @@ public sealed partial class Main
     /// <summary>The home screen has come into view: at once, or when a loading screen has faded.</summary>
     public void OnEnteredHome(HomeHUD.HUDOpenAnimType hudOpenAnimType)
     {
+        DropRastersHomeDoesNotDraw().Forget();
         AudioManager.PlayHomeMusic();
         if (PreviousGameState == GameState.MATCH)
             HomeHUD.PlayOpenAnimation(hudOpenAnimType);
         else
             HomeHUD.SetOpen(true);
+    }
+
+    /// <summary>
+    /// Frees the pixels of the art that the home screen did not draw since it came into view, while it is still shown.
+    /// The sprites keep their art, so the next level rasterises its pieces again without reading them, and its board
+    /// has them made ahead while it slides in.
+    /// </summary>
+    private async Task DropRastersHomeDoesNotDraw()
+    {
+        var shown = SpriteLibrary.PicturesDrawn;
+        await Yield.WaitForSeconds(HomeSettleSeconds);
+        if (GameState == GameState.HOME)
+            SpriteLibrary.DropRastersUndrawnSince(shown);
     }
 
     /// <summary>Enters the active level, or resumes it when the game was closed in its middle.</summary>

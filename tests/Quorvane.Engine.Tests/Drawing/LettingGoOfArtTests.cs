@@ -30,6 +30,35 @@ public sealed class LettingGoOfArtTests : DrawingTest
     }
 
     [Fact]
+    public void OnlyThePixelsOfArtNotDrawnSinceTheMarkGoAndTheArtIsKept()
+    {
+        var none = RasterCache.UsedBytes;
+        var hidden = Sprite.FromSvg("test/left-behind", () => Square("#00f"));
+        var view = Root.Sprite(hidden, 4);
+        AssertSeen(Blue);
+        var hiddenBytes = RasterCache.UsedBytes - none;
+        view.Node.SetActive(false);
+        var mark = SpriteLibrary.PicturesDrawn;
+        var shown = Sprite.FromSvg("test/in-view", () => Square("#f00"));
+        Root.Sprite(shown, 2);
+        AssertSeen(Red);
+        var drawn = RasterCache.UsedBytes;
+
+        SpriteLibrary.DropRastersUndrawnSince(mark);
+
+        var kept = RasterCache.UsedBytes;
+        Assert.True(kept <= drawn - hiddenBytes, "The square out of view kept its pixels.");
+        AssertSeen(Red);
+        Assert.Equal(kept, RasterCache.UsedBytes);
+        Assert.Same(
+            hidden,
+            Sprite.FromSvg("test/left-behind", () => throw new InvalidOperationException("Read again."))
+        );
+        view.Node.SetActive(true);
+        AssertSeen(Blue, 1.5f, 1.5f);
+    }
+
+    [Fact]
     public void ArtThatNothingHoldsAnyLongerIsReadAgainWhenNextAskedFor()
     {
         var mark = SpriteLibrary.PicturesDrawn;

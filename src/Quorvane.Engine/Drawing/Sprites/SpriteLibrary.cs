@@ -79,6 +79,18 @@ public static class SpriteLibrary
         RasterCache.ForgetDropped();
     }
 
+    /// <summary>
+    /// Frees the rasters of the sprites that were not drawn since <paramref name="generation"/>, and keeps the sprites
+    /// with their art: once a new screen has settled, the pixels of what only the screen before it showed go, and
+    /// drawing any of that again rasterises it afresh without reading its art again.
+    /// </summary>
+    public static void DropRastersUndrawnSince(long generation)
+    {
+        foreach (var sprite in Loaded.Values.Where(sprite => !sprite.WasDrawnSince(generation)))
+            sprite.DropRasters();
+        RasterCache.ForgetDropped();
+    }
+
     /// <summary>How many pictures have been drawn: the mark from which <see cref="LetGoOfUndrawn"/> counts.</summary>
     public static long PicturesDrawn => RasterCache.Generation;
 
