@@ -16,7 +16,7 @@ internal static partial class NativeHeap
     /// <summary>The C library's own first threshold: a texture of 128 by 256 pixels, or larger, is mapped apart.</summary>
     private const int LargeBlockBytes = 128 << 10;
 
-    private static (string? Activity, string? Scene) shown;
+    private static (string? Activity, string? Scene, long ArtReleases) shown;
     private static bool isMissing;
 
     /// <summary>
@@ -38,10 +38,13 @@ internal static partial class NativeHeap
         }
     }
 
-    /// <summary>Call once a frame. Walking the whole heap takes a moment, so it is done only as a new screen shows.</summary>
+    /// <summary>
+    /// Call once a frame. Walking the whole heap takes a moment, so it is done only as a new screen shows, and once
+    /// the art of the screen before it has been let go of.
+    /// </summary>
     public static void GiveBackWhenScreenChanges()
     {
-        var nowShown = (FrameTrace.Activity, FrameTrace.Scene);
+        var nowShown = (FrameTrace.Activity, FrameTrace.Scene, SkiaCaches.Releases);
         if (nowShown == shown)
             return;
         shown = nowShown;

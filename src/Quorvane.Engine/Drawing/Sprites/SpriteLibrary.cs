@@ -76,7 +76,7 @@ public static class SpriteLibrary
         }
         foreach (var name in LetGo.Where(entry => !entry.Value.TryGetTarget(out _)).Select(entry => entry.Key).ToList())
             LetGo.Remove(name);
-        RasterCache.ForgetDropped();
+        ForgetDroppedRasters();
     }
 
     /// <summary>
@@ -88,7 +88,13 @@ public static class SpriteLibrary
     {
         foreach (var sprite in Loaded.Values.Where(sprite => !sprite.WasDrawnSince(generation)))
             sprite.DropRasters();
+        ForgetDroppedRasters();
+    }
+
+    private static void ForgetDroppedRasters()
+    {
         RasterCache.ForgetDropped();
+        SkiaCaches.CountRelease();
     }
 
     /// <summary>How many pictures have been drawn: the mark from which <see cref="LetGoOfUndrawn"/> counts.</summary>
