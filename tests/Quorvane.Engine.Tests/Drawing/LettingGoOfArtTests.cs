@@ -59,6 +59,30 @@ public sealed class LettingGoOfArtTests : DrawingTest
     }
 
     [Fact]
+    public void ArtThatCameBackAfterItsPixelsWereFreedKeepsThemTheNextTime()
+    {
+        var returning = Sprite.FromSvg("test/returning", () => Square("#00f"));
+        var view = Root.Sprite(returning, 4);
+        AssertSeen(Blue);
+        var drawn = RasterCache.UsedBytes;
+        view.Node.SetActive(false);
+        var mark = SpriteLibrary.PicturesDrawn;
+        AssertSeen(Color.Black);
+        SpriteLibrary.DropRastersUndrawnSince(mark);
+        Assert.True(RasterCache.UsedBytes < drawn, "The square out of view kept its pixels.");
+
+        view.Node.SetActive(true);
+        AssertSeen(Blue);
+        var again = RasterCache.UsedBytes;
+        view.Node.SetActive(false);
+        mark = SpriteLibrary.PicturesDrawn;
+        AssertSeen(Color.Black);
+        SpriteLibrary.DropRastersUndrawnSince(mark);
+
+        Assert.Equal(again, RasterCache.UsedBytes);
+    }
+
+    [Fact]
     public void ArtThatNothingHoldsAnyLongerIsReadAgainWhenNextAskedFor()
     {
         var mark = SpriteLibrary.PicturesDrawn;

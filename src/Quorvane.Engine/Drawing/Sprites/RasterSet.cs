@@ -18,6 +18,13 @@ internal sealed class RasterSet
     private readonly string name;
     private readonly int finestStep;
     private readonly Raster?[] rasters = new Raster?[FinestStep + 2];
+    private bool isFreedOutOfView;
+
+    /// <summary>
+    /// Whether the rasters were once freed while out of view and then had to be made again: art that comes back, such
+    /// as what every level's start shows, keeps its rasters from then on.
+    /// </summary>
+    private bool comesBack;
 
     public RasterSet(SpriteArt art, string name)
     {
@@ -55,6 +62,15 @@ internal sealed class RasterSet
         }
     }
 
+    /// <summary>Frees the rasters of art out of view, unless it has come back after that before.</summary>
+    public void FreeOutOfView()
+    {
+        if (comesBack)
+            return;
+        Drop();
+        isFreedOutOfView = true;
+    }
+
     private int StepFor(float pixelsPerUnit)
     {
         var wanted = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit) * StepsPerDoubling - Tolerance);
@@ -65,6 +81,8 @@ internal sealed class RasterSet
 
     private Raster Rasterise(int step)
     {
+        comesBack |= isFreedOutOfView;
+        isFreedOutOfView = false;
         var began = FrameTrace.Begin();
         var raster = new Raster(art, MathF.Pow(2f, (float)step / StepsPerDoubling));
         FrameTrace.End(began, "rasterising", name);

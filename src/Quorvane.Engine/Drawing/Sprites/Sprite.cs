@@ -91,4 +91,7 @@ public sealed class Sprite
 
     /// <summary>Frees the pixels; drawing again rasterises afresh.</summary>
     internal void DropRasters() => rasters.Drop();
+
+    /// <summary>Frees the pixels of art out of view, unless it came back once after that was done before.</summary>
+    internal void FreeRastersOutOfView() => rasters.FreeOutOfView();
 }

@@ -82,12 +82,13 @@ public static class SpriteLibrary
     /// <summary>
     /// Frees the rasters of the sprites that were not drawn since <paramref name="generation"/>, and keeps the sprites
     /// with their art: once a new screen has settled, the pixels of what only the screen before it showed go, and
-    /// drawing any of that again rasterises it afresh without reading its art again.
+    /// drawing any of that again rasterises it afresh without reading its art again. Art that was drawn again after
+    /// being freed so keeps its rasters from then on, as it comes back with every level.
     /// </summary>
     public static void DropRastersUndrawnSince(long generation)
     {
         foreach (var sprite in Loaded.Values.Where(sprite => !sprite.WasDrawnSince(generation)))
-            sprite.DropRasters();
+            sprite.FreeRastersOutOfView();
         ForgetDroppedRasters();
     }
 
