@@ -58,6 +58,9 @@ public sealed class FrogObjectileVisualItem : ObjectileVisualItem
         SetTimers(seconds);
     }
 
+    /// <summary>The frog's jump calls this at its key.</summary>
+    private static void PlayFinalJumpSound() => Feedback.Sound("thief_final_jump");
+
     [VisualTemplate(VisualIds.FrogObjectile, "Frog Objectile", WarmCount = 2)]
     private static FrogObjectileVisualItem Build(Node root)
     {
@@ -70,7 +73,7 @@ public sealed class FrogObjectileVisualItem : ObjectileVisualItem
             Motion.Pop(frog, Board.Seconds(SpitAndCrouchTicks - CrouchTicks), 0.4f)
         );
         var leap = new Clip().Scale(frog, (0, 1), (0.22f, 1.25f, 0.7f), (0.32f, 0.9f, 1.35f), (0.6f, 1));
-        view.jumpClip = view.anim.Add("Jump", leap.Sound(Board.Seconds(CrouchTicks), "thief_final_jump"));
+        view.jumpClip = view.anim.Add("Jump", leap.At(Board.Seconds(CrouchTicks), PlayFinalJumpSound));
         return view;
     }
 }
