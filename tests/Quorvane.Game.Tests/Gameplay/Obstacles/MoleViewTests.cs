@@ -53,6 +53,20 @@ public sealed class MoleViewTests : LevelTest
         Assert.False(Clod(spill, 3, 1).Node.ActiveSelf);
     }
 
+    // Dirt lands under a border's lid too, but the lid hides it, so the spill shows no clod there.
+    [Fact]
+    public void AHousesSpillShowsNoClodUnderABordersLid()
+    {
+        Start("[board Moves=9] / _ _ _ _ / _ _ r+434 _ / 450 _ _ _");
+        for (var i = 0; i < 5; i++)
+            Hit(1, 1);
+
+        var spill = Board
+            .Node.GetAllInChildren<MoleHouseDirtSpawnVisualItem>()
+            .Single(item => item.Node.ActiveInHierarchy);
+        Assert.Equal((true, false), (Clod(spill, 3, 1).Node.ActiveSelf, Clod(spill, 3, 2).Node.ActiveSelf));
+    }
+
     private static SpriteRenderer Clod(MoleSpillVisualItem spill, int column, int row) =>
         spill
             .Node.SelfAndDescendants()

@@ -159,7 +159,8 @@ public sealed partial class Board
             )
                 continue;
 
-            dirtVisibility[(dy - from) * DirtWindowSize + dx - from] = 1;
+            // A cell under a border's lid takes the dirt, but its clod would lie over the lid.
+            dirtVisibility[(dy - from) * DirtWindowSize + dx - from] = cell.IsVisible ? (byte)1 : (byte)0;
             if (GetSublayerType(index) != ItemType.DIRT || cell.Sublayer.RemainingHealth != deepDirtHealth)
                 AddAction_SpawnLate(
                     NumTicks + moleDirtAppearDelay,

@@ -40,7 +40,7 @@ public abstract class MoleSpillVisualItem : EffectItem
         waveTime = 0;
     }
 
-    /// <param name="visibility">The window's cells, row by row from the bottom: 1 where the dirt lands.</param>
+    /// <param name="visibility">The window's cells, row by row from the bottom: 1 where the dirt lands in sight.</param>
     public void UpdateVisuals(ReadOnlySpan<byte> visibility)
     {
         var place = Node.Position.XY() + new Vector2(CentreOffset);
