@@ -10,11 +10,14 @@ public sealed class MagicHatItem : TumblingItem
 {
     internal const string Ready = "magic-hat/1";
 
-    [Particle(ParticleFamily.Stars, "#ffe98a", "#b59cff", Scale = 0.8f, Amount = 0.6f)]
-    private const int FewStarsParticle = 1402;
+    /// <summary>A first hit lets a couple of stars out of the hat, the second a shower of them.</summary>
+    private const int FirstHitStars = 2;
+    private const int SecondHitStars = 5;
 
-    [Particle(ParticleFamily.Stars, "#ffe98a", "#b59cff", Amount = 1.5f)]
-    private const int ManyStarsParticle = 1403;
+    /// <summary>Seconds between the stars of one hit.</summary>
+    private const float StarInterval = 0.09f;
+
+    private static readonly Color[] StarColors = [Color.Hex("#ffe98a"), Color.Hex("#b59cff")];
 
     /// <summary>By the health that the hit leaves.</summary>
     private static readonly (string Sound, float Sharpness)[] Hits =
@@ -24,14 +27,28 @@ public sealed class MagicHatItem : TumblingItem
         ("MagicHat_1_Hit", 0.3f),
     ];
 
+    private ParticleSystem hitFx = null!;
+    private ParticleSystem starFx = null!;
+
+    internal int StarCount => starFx.Settings.Bursts[0].Cycles;
+
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         int health = itemHitInfo.RemainingHealth;
         if (health > 0)
-            Feedback.Particle(health == 1 ? ManyStarsParticle : FewStarsParticle, Node.Position);
+            PlayHitFx(health == 1 ? SecondHitStars : FirstHitStars);
         Feedback.Vibrate(HapticPulse.Hit with { Sharpness = Hits[health].Sharpness });
         Feedback.Sound(Hits[health].Sound, randomizePitch: false);
         ShowHit(health);
+    }
+
+    /// <summary>The hit's puff, and as many stars as the cycles of the stars' first burst.</summary>
+    public void PlayHitFx(int cycleCount)
+    {
+        var bursts = starFx.Settings.Bursts;
+        bursts[0] = bursts[0] with { Cycles = cycleCount };
+        starFx.Settings.Duration = cycleCount * StarInterval;
+        hitFx.Play();
     }
 
     // An id for each power-up, and one more for a surprise.
@@ -48,7 +65,7 @@ public sealed class MagicHatItem : TumblingItem
                 TemplateID = ItemIds.FirstMagicHat,
                 WarmCount = 8,
                 RequiredItemIDs = [VisualIds.MagicHat],
-                RequiredParticleIDs = [FewStarsParticle, ManyStarsParticle, MagicHatDestroyVisualItem.PuffParticle],
+                RequiredParticleIDs = [MagicHatDestroyVisualItem.PuffParticle],
             });
 
     [Template(Containers.Items, "Magic Hat")]
@@ -56,6 +73,9 @@ public sealed class MagicHatItem : TumblingItem
     {
         var view = ItemKit.Piece<MagicHatItem>(root);
         view.Dress(Ready, "magic-hat/2", "magic-hat/3");
+        view.hitFx = view.Body.Particles(ParticleFamily.Sparkle, StarColors).At(0, 0.3f);
+        view.starFx = view.hitFx.Node.Particles(ParticleFamily.Stars, StarColors).Scaled(0.5f);
+        view.starFx.Settings.Bursts = [new Burst(1) { Interval = StarInterval }];
         return view.Finished();
     }
 
