@@ -52,6 +52,9 @@ public sealed class CopBitItem : BoardItem
     private string shadowOpen = "";
     private string shadowClose = "";
     private bool isElectricsAvailable;
+
+    /// <summary>The colour on the eye track, so that the board's call every tick sets it only when it changes.</summary>
+    private bool? eyesShowRed;
     private bool isSleeping;
     private float nextIdleDelay;
     private float idleTimer;
@@ -73,6 +76,7 @@ public sealed class CopBitItem : BoardItem
         (isElectricsAvailable, isSleeping) = (true, false);
         stunIndicator.SetActive(false);
         skeletonAnimation.ClearTracks();
+        eyesShowRed = null;
         skeletonAnimation.Perform(CopBitFigure.Default);
         (idleTimer, redIdleTimer) = (0, 0);
         DrawIdleDelays();
@@ -239,12 +243,17 @@ public sealed class CopBitItem : BoardItem
 
     private void RefreshEyes() => SetEyes(Array.Exists(copBitLights, light => light.HasTarget));
 
-    private void SetEyes(bool red) =>
+    private void SetEyes(bool red)
+    {
+        if (eyesShowRed == red)
+            return;
+        eyesShowRed = red;
         skeletonAnimation.SetAnimation(
             CopBitFigure.EyeTrack,
             red ? CopBitFigure.RedEyes : CopBitFigure.BlueEyes,
             mixSeconds: 0
         );
+    }
 
     /// <summary>An idle that a light earns while it has found a target.</summary>
     private struct RedIdleAnimation(string clip)
