@@ -143,8 +143,8 @@ internal sealed class FrameLog : IDisposable
 
     /// <summary>
     /// Where the private memory lies: the collected heap, the C library's heap of the native libraries, what of it
-    /// drawing keeps, and the shared mappings, which hold the runtime's compiled code twice over (once to write it,
-    /// once to run it).
+    /// drawing keeps, and the shared mappings, where the runtime keeps its compiled code and stubs (mapped once to
+    /// write and once to run them, their pages are counted once).
     /// </summary>
     private static string DescribeHeaps()
     {
