@@ -116,6 +116,7 @@ public sealed class ATMItem : BoardItem
         var machine = view.Body.Sprite("atm/body");
         var places = Enumerable.Range(0, HitPoints).Select(i => i - (HitPoints - 1) / 2f).ToArray();
         view.lamps = [.. places.Select(x => ATMLamp.Build(view.Body.Child("Lamp", x * 0.385f, 0.25f)))];
+        view.StageCount = view.lamps.Length; // each hit of the code lights a lamp
         view.passwords =
         [
             .. places.Select(x =>

@@ -130,6 +130,7 @@ public sealed class BouncyItem : BoardItem
         view.Body.Sprite("bouncy/base");
         var bumper = view.Body.Sprite("bouncy/bumper");
         view.lights = AddLights(bumper.Node);
+        view.StageCount = view.lights.Length; // each hit lights a lamp
         var flash = bumper.Flash();
         view.bouncyAreaSortingGroup = view.Body.Group();
         (view.bouncyAreaSortingGroup.SortingLayerName, view.bouncyAreaSortingGroup.SortAtRoot) = (

@@ -78,6 +78,7 @@ public sealed class ChainItem : BoardItem
         second.Sprite(ChainArt.Strand(shape)).Flipped();
         second.Sprite("chain/padlock", 0.3f + 0.2f * Math.Min(shape.Width, shape.Height));
         (chain.visuals, chain.isBigChain) = ([first, second], Math.Min(shape.Width, shape.Height) > 1);
+        chain.StageCount = chain.visuals.Length; // each hit takes off a strand
         chain.hitClips =
         [
             chain.anim.Add("Rattle", Motion.Shake(first)),

@@ -186,6 +186,7 @@ public sealed class GrenadeLauncherItem : BoardItem
             ),
         ];
         (view.mainRenderer, view.bombs, view.reel) = (parts.Face, parts.Bombs, parts.Reel);
+        view.StageCount = view.bombs.Length; // each hit loads a grenade into the drum
         (view.leftPieces, view.midPieces, view.rightPieces) = ([parts.Left], [parts.Mid], [parts.Right]);
         view.glowParticles =
         [
