@@ -17,6 +17,9 @@ public sealed class CachedLayer : Component
 
     internal SKImage? Image { get; private set; }
 
+    /// <summary>Where the sprites reach, in the image's pixels, when the image holds only the part of them near the picture.</summary>
+    internal Rect? Uncut { get; set; }
+
     /// <summary>Where the image is clear, for the window without OpenGL to pass over.</summary>
     internal ClearTiles? ClearTiles { get; set; }
 
@@ -41,7 +44,7 @@ public sealed class CachedLayer : Component
     internal void Forget()
     {
         Image?.Dispose();
-        (Image, ClearTiles) = (null, null);
+        (Image, ClearTiles, Uncut) = (null, null, null);
     }
 
     protected override void OnDisabled()

@@ -146,12 +146,22 @@ public sealed partial class Node
 
     private static float Unscale(float value, float scale) => MathF.Abs(scale) < 1e-12f ? 0 : value / scale;
 
+    /// <summary>Where the node lies in its parent.</summary>
+    internal Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale);
+            if (!LocalRotation.IsIdentity)
+                local *= Matrix4x4.CreateFromQuaternion(LocalRotation);
+            local.Translation = LocalPosition;
+            return local;
+        }
+    }
+
     private void ComposeWorldMatrix()
     {
-        var local = Matrix4x4.CreateScale(LocalScale);
-        if (!LocalRotation.IsIdentity)
-            local *= Matrix4x4.CreateFromQuaternion(LocalRotation);
-        local.Translation = LocalPosition;
+        var local = LocalMatrix;
         worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
         poseIsStale = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
 
@@ -85,24 +86,94 @@ public sealed class CachedLayerTests : DrawingTest
         AssertSameAsPainted(blendsDirectly: false, tolerance: 0);
     }
 
-    private void AssertSameAsPainted(bool blendsDirectly, int tolerance)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMovingLayerKeepsItsImageAndLaysItAgainWhereItRests(bool blendsDirectly)
+    {
+        var ground = layer.Node;
+        (ground.LocalScale, ground.LocalPosition) = (new Vector3(0.93f), new Vector3(0.21f, -0.13f, 0f));
+        DrawAgain(PicturesToCache, blendsDirectly).Dispose();
+        var image = layer.Image;
+        Assert.NotNull(image);
+        var rest = ground.LocalPosition;
+        foreach (var step in (ReadOnlySpan<float>)[0.013f, -0.07f, 0.031f])
+        {
+            ground.LocalPosition = rest + new Vector3(step, -step, 0f);
+            Draw(blendsDirectly).Dispose();
+        }
+        ground.LocalPosition = rest;
+        Draw(blendsDirectly).Dispose();
+        // Compared as references: a forgotten image is disposed, and is not to be read.
+        Assert.True(ReferenceEquals(image, layer.Image), "The image was painted anew");
+        AssertSameAsPainted(blendsDirectly, tolerance: 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABackdropFarLargerThanThePictureIsKeptNearItAsAnOpaqueImage(bool blendsDirectly)
+    {
+        var backdrop = Backdrop();
+        using var cached = DrawAgain(PicturesToCache, blendsDirectly);
+        var image = backdrop.Image;
+        Assert.NotNull(image);
+        Assert.Equal(SKAlphaType.Opaque, image.AlphaType);
+        Assert.True(
+            image.Width < cached.Width * 2 && image.Height < cached.Height * 2,
+            $"{image.Width}x{image.Height}"
+        );
+        AssertSameAsPainted(backdrop, blendsDirectly, tolerance: 0);
+    }
+
+    [Fact]
+    public void ABackdropMovedFarIsNotLaidWithItsCutEdgeShowing()
+    {
+        var backdrop = Backdrop();
+        DrawAgain(PicturesToCache, blendsDirectly: true).Dispose();
+        Assert.NotNull(backdrop.Image);
+        backdrop.Node.LocalPosition = new Vector3(-5f, 3f, 0f);
+        using var moved = Draw(blendsDirectly: true);
+        using var painted = PaintedWithout(backdrop, blendsDirectly: true);
+        var (worst, where) = WorstDifference(moved, painted);
+        Assert.True(worst == 0, $"{worst} levels apart at {where}");
+    }
+
+    /// <summary>A wall many times as wide as the view, shaded by a tinted veil, with a lamp that does not sit on whole pixels.</summary>
+    private CachedLayer Backdrop()
+    {
+        layer.Node.SetActive(false);
+        var root = Root.Child("Backdrop");
+        var backdrop = root.Add<CachedLayer>();
+        root.Fill(Blue, 400f, 300f).Order(-30);
+        root.Fill(new Color(1f, 0.5f, 0f, 0.3f), 40f, 24f).Order(-20);
+        root.Fill(Red.WithAlpha(0.8f), 2.1f, 1.3f).Order(-10).Node.LocalPosition = new Vector3(0.37f, -0.52f, 0f);
+        return backdrop;
+    }
+
+    private void AssertSameAsPainted(bool blendsDirectly, int tolerance) =>
+        AssertSameAsPainted(layer, blendsDirectly, tolerance);
+
+    private void AssertSameAsPainted(CachedLayer cachedLayer, bool blendsDirectly, int tolerance)
     {
         using var cached = DrawAgain(PicturesToCache, blendsDirectly);
-        using var painted = PaintedWithoutLayer(blendsDirectly);
+        using var painted = PaintedWithout(cachedLayer, blendsDirectly);
         var (worst, where) = WorstDifference(cached, painted);
         Assert.True(worst <= tolerance, $"{worst} levels apart at {where}");
     }
 
-    private Picture PaintedWithoutLayer(bool blendsDirectly)
+    private Picture PaintedWithoutLayer(bool blendsDirectly) => PaintedWithout(layer, blendsDirectly);
+
+    private Picture PaintedWithout(CachedLayer cachedLayer, bool blendsDirectly)
     {
-        layer.Enabled = false;
+        cachedLayer.Enabled = false;
         try
         {
             return DrawAgain(PicturesToCache, blendsDirectly);
         }
         finally
         {
-            layer.Enabled = true;
+            cachedLayer.Enabled = true;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Quorvane.Engine;
@@ -20,6 +21,12 @@ internal sealed partial class ScenePainter
 
     /// <summary>How near a whole pixel the image must lie, and how near its own size, to be copied without filtering.</summary>
     private const float PixelTolerance = 1e-3f;
+
+    /// <summary>As many sprites as cost no more to paint than their image costs to stretch.</summary>
+    private const int FewSprites = 4;
+
+    /// <summary>How far past the picture an image of art that reaches beyond it is kept, so that a shake shows no edge.</summary>
+    private const int CutLayerMargin = 24;
 
     private readonly List<CachedLook> looks = [];
     private readonly SKPaint layerImagePaint = new();
@@ -51,8 +58,14 @@ internal sealed partial class ScenePainter
         if (layer.Image is null)
             return layer.StillPictures >= PicturesBeforeLaying && TryPaintImage(layer, run) && Lay(layer, toPixels);
         var imageToPixels = ImageToPixelsOf(layer, toPixels);
-        if (IsWholeShift(imageToPixels) || (!isStill && IsNearlyItsSize(imageToPixels)))
+        if (IsWholeShift(imageToPixels) && Covers(layer, imageToPixels))
             return Lay(layer, toPixels);
+        if (!isStill && IsNearlyItsSize(imageToPixels))
+        {
+            // Stretching the image costs about what painting one of its sprites as large would: a layer of a few is
+            // painted as it is while the view moves, and laid again once it is back.
+            return run.Length > FewSprites && Covers(layer, imageToPixels) && Lay(layer, toPixels);
+        }
         // Settled elsewhere, the sprites are painted one by one again until the copies that they are laid from there
         // are made, so that the new image costs no more to paint than they do.
         layer.Forget();
@@ -70,7 +83,7 @@ internal sealed partial class ScenePainter
     private bool TryLook(CachedLayer layer, ReadOnlySpan<DrawItem> run)
     {
         looks.Clear();
-        if (!Matrix4x4.Invert(layer.Node.WorldMatrix, out var worldToLayer))
+        if (layer.Node.WorldMatrix.GetDeterminant() == 0f)
             return false;
         foreach (ref readonly var item in run)
         {
@@ -79,7 +92,7 @@ internal sealed partial class ScenePainter
             looks.Add(
                 new CachedLook(
                     sprite,
-                    Flat.Of(sprite.Node.WorldMatrix * worldToLayer),
+                    Flat.Of(PlaceInLayer(sprite.Node, layer.Node)),
                     TintOf(item),
                     sprite.Sprite,
                     sprite.SharedMaterial,
@@ -94,6 +107,18 @@ internal sealed partial class ScenePainter
             );
         }
         return true;
+    }
+
+    /// <summary>
+    /// Where a node lies in the layer's units, composed of the poses between them: taken from the world's poses, it
+    /// would wobble in the last digits as the layer moves, and the sprites would seem to change.
+    /// </summary>
+    private static Matrix4x4 PlaceInLayer(Node node, Node layer)
+    {
+        var place = Matrix4x4.Identity;
+        for (var below = node; below != layer && below is not null; below = below.Parent)
+            place *= below.LocalMatrix;
+        return place;
     }
 
     /// <summary>Art that lies over what is behind it, unmasked and unclipped, so that one image of it lies the same.</summary>
@@ -116,7 +141,11 @@ internal sealed partial class ScenePainter
         var covered = SKRect.Empty;
         foreach (ref readonly var item in run)
             covered.Union(AreaOf(item.Renderer, PlacementOf(item.Renderer.Node)));
-        var area = DrawContext.PixelsTouched(covered);
+        var reach = DrawContext.PixelsTouched(covered);
+        // Art that reaches far past the picture, such as a backdrop, is kept only where it can be seen as it shakes.
+        var seen = DrawContext.PixelsTouched(visibleArea);
+        seen.Inflate(CutLayerMargin, CutLayerMargin);
+        var area = Math.Max(reach.Width, reach.Height) > LongestLayerSide ? SKRectI.Intersect(reach, seen) : reach;
         if (area.Width <= 0 || area.Height <= 0 || Math.Max(area.Width, area.Height) > LongestLayerSide)
             return false;
 
@@ -150,8 +179,58 @@ internal sealed partial class ScenePainter
         }
         var imageArea = SKRectI.Create(area.Left - corner.X, area.Top - corner.Y, area.Width, area.Height);
         var toImage = Matrix3x2.CreateTranslation(-area.Left, -area.Top);
-        layer.Keep(surface.Snapshot(imageArea), Flat.Of(layer.Node.WorldMatrix * worldToPixels) * toImage);
+        layer.Keep(
+            ImageOf(surface, surfacePixels, imageArea),
+            Flat.Of(layer.Node.WorldMatrix * worldToPixels) * toImage
+        );
+        layer.Uncut =
+            area == reach ? null : new Rect(reach.Left - area.Left, reach.Top - area.Top, reach.Width, reach.Height);
         return true;
+    }
+
+    /// <summary>
+    /// The painted part of the surface, marked opaque where every pixel of it is, so that laying it upright is a copy
+    /// rather than a blend of each pixel.
+    /// </summary>
+    private static SKImage ImageOf(SKSurface surface, SKPixmap surfacePixels, SKRectI imageArea)
+    {
+        using var part = surfacePixels.ExtractSubset(imageArea);
+        if (part is null || !IsOpaque(part))
+            return surface.Snapshot(imageArea);
+        return SKImage.FromPixelCopy(part.Info.WithAlphaType(SKAlphaType.Opaque), part.GetPixels(), part.RowBytes);
+    }
+
+    /// <summary>Whether every pixel of premultiplied four-byte pixels has a whole alpha.</summary>
+    private static unsafe bool IsOpaque(SKPixmap pixmap)
+    {
+        var alphas = Vector256.Create(0xff000000u);
+        for (var y = 0; y < pixmap.Height; y++)
+        {
+            var row = new ReadOnlySpan<uint>((byte*)pixmap.GetPixels() + (long)y * pixmap.RowBytes, pixmap.Width);
+            var x = 0;
+            for (; x + Vector256<uint>.Count <= row.Length; x += Vector256<uint>.Count)
+            {
+                if ((Vector256.Create(row[x..]) & alphas) != alphas)
+                    return false;
+            }
+            for (; x < row.Length; x++)
+            {
+                if ((row[x] & 0xff000000u) != 0xff000000u)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether an image cut short of its sprites' reach still holds all of them that the picture shows.</summary>
+    private bool Covers(CachedLayer layer, in Matrix3x2 imageToPixels)
+    {
+        if (layer.Uncut is not { } uncut)
+            return true;
+        var image = layer.Image!;
+        var laid = Flat.TransformBounds(new Rect(0f, 0f, image.Width, image.Height), imageToPixels).ToSkia();
+        var shown = SKRect.Intersect(Flat.TransformBounds(uncut, imageToPixels).ToSkia(), visibleArea);
+        return shown.IsEmpty || laid.Contains(shown);
     }
 
     /// <summary>How the image's pixels map to the picture's, now that the layer lies here.</summary>
