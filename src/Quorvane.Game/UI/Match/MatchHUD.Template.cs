@@ -61,6 +61,8 @@ public partial class MatchHUD
     {
         var backdrop = Node.Child("Backdrop");
         backdrop.Group(BackdropOrder).OnLayer(SortingData.Background);
+        // The scenery holds still behind the board: on the processor it is laid as one image.
+        backdrop.Add<CachedLayer>();
         backgroundHolder = backdrop.Child("Background Holder");
         if (theme == LevelTheme.Heist)
         {
