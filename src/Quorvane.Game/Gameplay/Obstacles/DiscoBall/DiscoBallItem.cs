@@ -96,6 +96,7 @@ public sealed class DiscoBallItem : BoardItem
         var frame = hook.Sprite("discoball/frame").At(0, BallHeight - 0.9f).Node;
         var steps = Enumerable.Range(0, HitPoints).ToArray();
         ball.discoParts = [.. steps.Select(health => frame.Sprite($"discoball/band-{health}"))];
+        ball.StageCount = ball.discoParts.Length; // each hit fills in a band of the ball
         ball.healthBars =
         [
             .. steps.Select(health =>

@@ -279,7 +279,7 @@ public sealed class ForgeItem : StrikerItem
         foreach (var stage in forge.Stages)
             stage.BuildGlow(hole);
         forge.lid = forge.Body.Sprite("forge/lid").Node;
-        forge.StageCount = HitPoints;
+        forge.StageCount = hitParticles.Length; // a burst for each health that a hit can leave
         for (int health = 0; health < HitPoints; health++)
         {
             float amount = health == 0 ? 0.12f : 0.05f + 0.01f * (HitPoints - health);

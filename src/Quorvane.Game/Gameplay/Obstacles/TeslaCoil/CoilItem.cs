@@ -110,6 +110,7 @@ public sealed class CoilItem : BoardItem
         var coil = ItemKit.Piece<CoilItem>(root);
         var (body, pink) = (coil.Body, Color.Hex(PieceArt.Pink));
         coil.picture = body.Sprite(coilLights[HitPoints]);
+        coil.StageCount = coilLights.Length - 1; // a look for each charge, after the spent coil
         var flare = body.Glow(pink, 1.8f).At(0, TipHeight).Faded(0);
         coil.state2Particles = body.Particles(ParticleFamily.Electric, pink, Color.White)
             .At(0, TipHeight)
