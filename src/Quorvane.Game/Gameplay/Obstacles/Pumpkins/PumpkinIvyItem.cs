@@ -138,6 +138,10 @@ public sealed class PumpkinIvyItem : TubeItem
     /// <summary>The props of the vine that show now, from the pot out.</summary>
     internal int VisiblePropCount => propObjects.Count(prop => prop.Node.ActiveSelf);
 
+    /// <summary>The colours that the props that show carry to their clipping material, from the pot out.</summary>
+    internal IReadOnlyList<(Color Color, bool IsClipped)> ShownPropColors =>
+        [.. propObjects.Where(prop => prop.Node.ActiveSelf).Select(prop => (prop.ClipColor, prop.IsClipped))];
+
     internal IReadOnlyList<float> SpecAlphas => [.. specs.Select(spec => spec.Alpha)];
 
     public override void OnSpawn()
@@ -171,6 +175,7 @@ public sealed class PumpkinIvyItem : TubeItem
             lastVisiblePropIndex = i;
             propObjects[i].ResetVisual(direction);
         }
+        RefreshClipColor();
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
@@ -200,6 +205,10 @@ public sealed class PumpkinIvyItem : TubeItem
         rotateQueueCount++;
         beats.AddHit();
     }
+
+    /// <summary>The props' clipping follows the pot as it is shifted.</summary>
+    public override void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration) =>
+        ShiftTransform(Node, sourcePos, targetPos, duration).OnUpdate(RefreshClipColor);
 
     public override void OnShiftReady()
     {
@@ -262,6 +271,14 @@ public sealed class PumpkinIvyItem : TubeItem
                 anim.Restart(outroClip);
                 break;
         }
+    }
+
+    /// <summary>Tells the props that show where the pot stands, so that they are cut off at its rim.</summary>
+    private void RefreshClipColor()
+    {
+        var color = PumpkinIvyClipMaterial.ColorOf(Node.Position.XY(), direction);
+        for (int i = 0; i <= lastVisiblePropIndex; i++)
+            propObjects[i].SetClipColor(color);
     }
 
     private void PlayStickShake()
@@ -366,7 +383,8 @@ public sealed class PumpkinIvyItem : TubeItem
                 .Sprite("🌼", i == 0 ? 0.85f : 0.45f)
                 .At(i == 0 ? 0 : i % 2 * 0.4f - 0.2f, VineCells + 0.08f - i)
                 .Node;
-            view.propObjects.Add(PumpkinIvyPropObject.Build(flower, closeThreshold: i + 0.3f));
+            // The crown bloom is wider than the pot's mouth and rests on its rim, drawn whole, as the vine goes.
+            view.propObjects.Add(PumpkinIvyPropObject.Build(flower, closeThreshold: i + 0.3f, dontClip: i == 0));
         }
         for (int i = 0; i < SpecCount; i++)
             view.specs.Add(
