@@ -209,6 +209,27 @@ public sealed class SnitchTests : LevelTest
         Assert.Equal(Vector3.One, Board.SpawnUntracked<SnitchVisual>(VisualIds.Snitch)!.Node.WorldScale);
     }
 
+    // The cabinet stops rattling and stands still while its hatch is open; the snitch that lands shakes it the way it
+    // flew in, and a snitch from no side leaves it still.
+    [Theory]
+    [InlineData(Direction.RIGHT, "Pull Right")]
+    [InlineData(Direction.UP, "Pull Up")]
+    [InlineData(Direction.DOWN, "Pull Down")]
+    [InlineData(Direction.NONE, null)]
+    public void AMagnetStandsStillWhileItsHatchIsOpenAndShakesTheWayTheSnitchCame(Direction dir, string? pull)
+    {
+        Start("[board Moves=9] / _ _ r / _ _ g / 211 _ b");
+        var magnet = Board.ItemView<SnitchMagnetItem>(At(0, 0))!;
+        string[] clips = ["Rattle", "Rock", "Pull Right", "Pull Left", "Pull Up", "Pull Down"];
+        magnet.anim.Restart("Rock");
+
+        magnet.StartPull(40, dir);
+        Assert.DoesNotContain(clips, magnet.anim.IsPlaying);
+        RunFrames(41);
+
+        Assert.Equal(pull is null ? [] : [pull], clips.Where(magnet.anim.IsPlaying));
+    }
+
     private static void AssertNothingIsLeftClaimed()
     {
         Assert.All(Board.cellSnitchInfos, info => Assert.Equal(0, info.IncomingCount));

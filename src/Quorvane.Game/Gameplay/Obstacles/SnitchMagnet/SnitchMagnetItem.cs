@@ -51,7 +51,7 @@ public sealed class SnitchMagnetItem : BoardItem
     private string destroyClip = "";
     private string[] idleClips = [];
 
-    /// <summary>For a snitch that flies in to the right, and to the left.</summary>
+    /// <summary>For a snitch that flies in to the right, left, up and down.</summary>
     private string[] onPullClips = [];
 
     /// <summary>Frames until the hatch closes.</summary>
@@ -102,7 +102,7 @@ public sealed class SnitchMagnetItem : BoardItem
     {
         snitchCount++;
         if (!isDoorOpen)
-            doorAnim.Restart(doorOpenClip);
+            OpenDoor();
         (isDoorOpen, openStateCounter) = (true, Math.Max(openStateCounter, durationTick));
         Feedback.Sound("snitch_magnet_snitch_attraction");
         After(Board.Seconds(durationTick), () => Swallow(dir));
@@ -124,6 +124,14 @@ public sealed class SnitchMagnetItem : BoardItem
         ScheduleIdle();
     }
 
+    // The cabinet stands still in its rest pose while the hatch is open, so that the snitch flies into it.
+    private void OpenDoor()
+    {
+        doorAnim.Restart(doorOpenClip);
+        anim.Stop();
+        anim.Sample(idleClips[0], 0);
+    }
+
     // The fuller the cabinet, the more often its catch rattles it.
     private void ScheduleIdle(float extraSeconds = 0)
     {
@@ -140,8 +148,9 @@ public sealed class SnitchMagnetItem : BoardItem
     {
         Feedback.Vibrate(HapticPulse.Hit);
         captive.SetActive(true);
-        if (!isDestroying)
-            anim.Restart(onPullClips[dir - Direction.RIGHT]);
+        int index = dir - Direction.RIGHT;
+        if (!isDestroying && index >= 0 && index < onPullClips.Length)
+            anim.Restart(onPullClips[index]);
     }
 
     private void Burst()
@@ -194,6 +203,8 @@ public sealed class SnitchMagnetItem : BoardItem
         [
             view.anim.Add("Pull Right", Motion.Nudge(body, new Vector2(0.1f, 0))),
             view.anim.Add("Pull Left", Motion.Nudge(body, new Vector2(-0.1f, 0))),
+            view.anim.Add("Pull Up", Motion.Nudge(body, new Vector2(0, 0.1f))),
+            view.anim.Add("Pull Down", Motion.Nudge(body, new Vector2(0, -0.1f))),
         ];
         return view.Finished();
     }
