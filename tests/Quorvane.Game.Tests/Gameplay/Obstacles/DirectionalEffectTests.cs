@@ -86,4 +86,25 @@ public sealed class DirectionalEffectTests : LevelTest
             $"The blow broke out at {offset} from the middle of the fan"
         );
     }
+
+    // A coil sparks toward a neighbour beside, above or below it; one that lies on a corner gets only the crackle.
+    [Theory]
+    [InlineData(Direction.RIGHT, 120)]
+    [InlineData(Direction.LEFT, 121)]
+    [InlineData(Direction.UP, 122)]
+    [InlineData(Direction.DOWN, 123)]
+    [InlineData(Direction.UP_RIGHT, null)]
+    [InlineData(Direction.DOWN_LEFT, null)]
+    [InlineData(Direction.NONE, null)]
+    public void ACoilSparksOnlyTowardASideNeighbour(Direction direction, int? particle)
+    {
+        Start("[board Moves=9] / _ _ _ / _ 54 _ / _ _ _");
+        var coil = (CoilItem)Board.ItemView(At(1, 1))!;
+        int[] sparks = [120, 121, 122, 123];
+
+        coil.ActivateConnectionFX(direction);
+        RunFrames();
+
+        Assert.Equal(particle is { } id ? [id] : [], LiveParticleIds().Intersect(sparks));
+    }
 }

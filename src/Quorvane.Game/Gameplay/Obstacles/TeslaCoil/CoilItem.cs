@@ -80,13 +80,13 @@ public sealed class CoilItem : BoardItem
             anim.Restart(deactivateAnimation);
     }
 
+    /// <summary>Sparks from the tip toward a neighbour to the side, above or below; a corner gets only the crackle.</summary>
     public void ActivateConnectionFX(Direction direction)
     {
         Feedback.Sound("tesla_coil_side_hit");
-        Feedback.Particle(
-            connectionParticles[direction - Direction.RIGHT],
-            GetCoilTipPosition() + Board.directions[(int)direction] / 2
-        );
+        int index = direction - Direction.RIGHT;
+        if (index >= 0 && index < connectionParticles.Length)
+            Feedback.Particle(connectionParticles[index], GetCoilTipPosition());
     }
 
     [ItemConfigs]
