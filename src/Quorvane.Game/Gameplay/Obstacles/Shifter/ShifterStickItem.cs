@@ -142,17 +142,22 @@ public sealed class ShifterStickItem : Item
         foreach (var (i, corner) in Board.neighbourIndices.Index())
             section.Sprite(PieceArt.Of(ItemIds.FirstColor + i)).At(corner.X - 0.5f, corner.Y - 0.5f);
 
-        var slide = new Clip().MoveX(section, (0, -reach), (1, -reach), (1.45f, reach), (2.45f, reach), (2.9f, -reach));
-        foreach (int side in (int[])[-1, 1])
-        {
-            var stick = Build(section.Child("Stick", side * 1.19f, 0));
-            stick.Setup(2.16f, isSingleCell: false, isVertical: false, isFarSide: side > 0);
-            slide
-                .At(1, () => stick.SetShifting(true, reverse: false))
-                .At(1.45f, () => stick.SetShifting(false, reverse: false))
-                .At(2.45f, () => stick.SetShifting(true, reverse: true))
-                .At(2.89f, () => stick.SetShifting(false, reverse: true));
-        }
+        var tutorial = section.Add<ShifterStickTutorialItem>();
+        tutorial.sticks =
+        [
+            .. ((int[])[-1, 1]).Select(side =>
+            {
+                var stick = Build(section.Child("Stick", side * 1.19f, 0));
+                stick.Setup(2.16f, isSingleCell: false, isVertical: false, isFarSide: side > 0);
+                return stick;
+            }),
+        ];
+        var slide = new Clip()
+            .MoveX(section, (0, -reach), (1, -reach), (1.45f, reach), (2.45f, reach), (2.9f, -reach))
+            .At(1, () => tutorial.PlayShift(0), nameof(tutorial.PlayShift))
+            .At(1.45f, tutorial.StopShift, nameof(tutorial.StopShift))
+            .At(2.45f, () => tutorial.PlayShift(1), nameof(tutorial.PlayShift))
+            .At(2.89f, tutorial.StopShift, nameof(tutorial.StopShift));
         section.AutoPlay(slide.Loop());
     }
 }
