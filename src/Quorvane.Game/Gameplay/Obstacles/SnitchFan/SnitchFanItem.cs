@@ -106,6 +106,9 @@ public sealed class SnitchFanItem : BoardItem
     /// <summary>Between the propellers, on the middle line of the wind.</summary>
     public Vector2 PivotPosition => pivot.Position.XY();
 
+    /// <summary>The level of wind shown, from 0 (calm) to 2 (a snitch caught).</summary>
+    internal float WindLevel => currentBlend;
+
     public static Direction DirectionOf(int itemID) => Direction.RIGHT + (byte)IndexOf(itemID);
 
     public override void InitializeVisual(int type, int health)
@@ -184,21 +187,27 @@ public sealed class SnitchFanItem : BoardItem
         if (!canUpdateParticleAlpha)
             return;
         holdTimer = MathF.Max(holdTimer - Time.DeltaTime, 0);
-        if (HasReachedTarget && targetIndex > 0 && (heldIndex != targetIndex || holdTimer == 0))
+        float before = currentBlend;
+        if (currentBlend <= targetIndex || holdTimer == 0)
+            currentBlend = BlendTowardTarget(Time.DeltaTime);
+        // A level is held only once the wind has stood on it for a frame, so a gust that the board lets go of in the
+        // next tick dies down at once.
+        if (
+            MathF.Abs(currentBlend - before) < ReachEps
+            && targetIndex > 0
+            && HasReachedTarget
+            && !IsHolding(targetIndex)
+        )
             (heldIndex, holdTimer) = (targetIndex, Config.SnitchFanAlphaHoldAtStateSeconds);
-        if (currentBlend < targetIndex)
-        {
-            currentBlend = MathF.Min(currentBlend + Config.SnitchFanWindAlphaRiseSpeed * Time.DeltaTime, targetIndex);
-            if (HasReachedTarget)
-                (heldIndex, holdTimer) = (targetIndex, Config.SnitchFanAlphaHoldAtStateSeconds);
-        }
-        else if (holdTimer == 0)
-            currentBlend = MathF.Max(
-                currentBlend - Config.SnitchFanWindAlphaDecreaseSpeed * Time.DeltaTime,
-                targetIndex
-            );
         ApplyWind();
     }
+
+    private float BlendTowardTarget(float seconds) =>
+        currentBlend < targetIndex
+            ? MathF.Min(currentBlend + Config.SnitchFanWindAlphaRiseSpeed * seconds, targetIndex)
+            : MathF.Max(currentBlend - Config.SnitchFanWindAlphaDecreaseSpeed * seconds, targetIndex);
+
+    private bool IsHolding(int level) => heldIndex == level && holdTimer > 0;
 
     private bool HasReachedTarget => MathF.Abs(currentBlend - targetIndex) < ReachEps;
 
