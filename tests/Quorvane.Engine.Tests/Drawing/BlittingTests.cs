@@ -57,6 +57,37 @@ public sealed class BlittingTests : DrawingTest
         Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
     }
 
+    /// <summary>
+    /// A silhouette or grey that has lasted is baked into a copy, which is then blended directly as plain art faded by
+    /// the draw's opacity; it must look as Skia draws the shading itself, turned, added and faded.
+    /// </summary>
+    [Theory]
+    [InlineData(Shading.Silhouette, 30f, false, 0.7f)]
+    [InlineData(Shading.Silhouette, -100f, true, 0.4f)]
+    [InlineData(Shading.Greyscale, 145f, false, 1f)]
+    public void BakedShadingsLookAsSkiaDrawsThem(Shading shading, float degrees, bool isAdditive, float alpha)
+    {
+        const int PicturesToBake = 40;
+        var material = shading == Shading.Silhouette ? Material.Silhouette : Material.Greyscale;
+        Root.Fill(Blue, 6, 6).Order(0);
+        var art = Root.Sprite(Banded, 4, 2)
+            .Rotated(degrees)
+            .WithMaterial(material)
+            .Tint(new Color(1f, 0.8f, 0.4f))
+            .Faded(alpha)
+            .Order(1);
+        if (isAdditive)
+            art.Additive();
+
+        for (var picture = 1; picture < PicturesToBake; picture++)
+            Paint(blitsDirectly: true).Dispose();
+        using var byEngine = Paint(blitsDirectly: true);
+        using var bySkia = Paint(blitsDirectly: false);
+
+        var (worst, share) = Compare(byEngine, bySkia);
+        Assert.True(share <= ToleratedShare, $"{share:P2} of the pixels differ, by up to {worst}");
+    }
+
     [Fact]
     public void AdditionHoldsAtFull()
     {

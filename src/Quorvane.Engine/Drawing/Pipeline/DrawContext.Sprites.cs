@@ -77,9 +77,12 @@ internal sealed partial class DrawContext
         var density = Vector2.Abs(stretch) * AxisScale;
         var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
         var stretched = Upright(Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch));
-        if (TryBlit(raster, stretched, toPixels, color))
+        if (shading == Shading.Tinted && TryBlit(raster, raster.Image, stretched, toPixels, color))
             return;
         var (image, tint) = ImageAndTint(raster, color);
+        // A lasting silhouette or grey comes baked, and then blends as plain art tinted only by its opacity.
+        if (tint is null && shading != Shading.Tinted && TryBlit(raster, image, stretched, toPixels, OpacityOf(color)))
+            return;
         var transform = UprightMatrix(toPixels).ToSkia();
         var resampling = new Resampling(image, tint, color.ToSkia(), transform, stretched, default);
         if (!TryDrawResampled(raster.Copies, resampling))
@@ -134,7 +137,7 @@ internal sealed partial class DrawContext
     /// is turned or added. False where that cannot be done the same way: on the graphics card, in a layer, under a
     /// clip that is not one upright box, for other blends and shadings, and for a flipped box.
     /// </summary>
-    private bool TryBlit(Raster raster, SKRect box, in Matrix3x2 toPixels, Color color)
+    private bool TryBlit(Raster raster, SKImage image, SKRect box, in Matrix3x2 toPixels, Color color)
     {
         if (!SpriteBlitter.IsSupported || box.Width <= 0f || box.Height <= 0f)
             return false;
@@ -143,14 +146,13 @@ internal sealed partial class DrawContext
         var isTurned = toPixels.M12 != 0f || toPixels.M21 != 0f;
         if (!isAdditive && (BlendMode != SKBlendMode.SrcOver || !isTurned))
             return false;
-        if (!TryPixelsToBlit(raster, out var target, out var source))
+        if (!TryPixelsToBlit(image, out var target, out var source))
             return false;
 
         var area = raster.Area;
         var imageToBox = Matrix3x2.CreateScale(box.Width / area.Width, box.Height / area.Height);
         imageToBox.Translation = new Vector2(box.Left, box.Top);
         var tinted = TintFilters.TintOf(color.ToSkia()).WithAlpha(color.ToSkia().Alpha);
-        raster.ClearTiles ??= ClearTiles.Of(source);
         SpriteBlitter.Draw(
             target,
             canvas.DeviceClipBounds,
@@ -158,25 +160,28 @@ internal sealed partial class DrawContext
             imageToBox * UprightMatrix(toPixels),
             tinted,
             isAdditive,
-            raster.ClearTiles
+            raster.ClearTilesOf(image, source)
         );
         return true;
     }
 
     /// <summary>
-    /// The picture's pixels and the raster's, where a blitter can blend one into the other as Skia would: on the
-    /// processor and not in a layer, under a clip that is one upright box, tinted, from a raster whose pixels it reads.
+    /// The picture's pixels and the image's, where a blitter can blend one into the other as Skia would: on the
+    /// processor and not in a layer, under a clip that is one upright box, from an image whose pixels it reads.
     /// </summary>
-    private bool TryPixelsToBlit(Raster raster, out PixelBuffer target, out PixelBuffer source)
+    private bool TryPixelsToBlit(SKImage image, out PixelBuffer target, out PixelBuffer source)
     {
         (target, source) = (default, default);
-        if (pixels is not { } picture || shading != Shading.Tinted || !canvas.IsClipRect)
+        if (pixels is not { } picture || !canvas.IsClipRect)
             return false;
-        if (!raster.Image.PeekPixels(sourcePixels) || !PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
+        if (!image.PeekPixels(sourcePixels) || !PixelBuffer.Fits(sourcePixels.ColorType, sourcePixels.AlphaType))
             return false;
         (target, source) = (picture, PixelBuffer.Of(sourcePixels));
         return true;
     }
+
+    /// <summary>White at a colour's opacity: what is left to lay over art whose colour is baked into it.</summary>
+    private static Color OpacityOf(Color color) => Color.White.WithAlpha(color.A);
 
     /// <summary>Upright boxes snap to pixels, so that neighbours meet without a seam; turned ones get smooth edges.</summary>
     private void FillBox(Rect box, Color color)

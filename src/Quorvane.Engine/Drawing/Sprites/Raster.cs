@@ -19,6 +19,7 @@ internal sealed class Raster : IDisposable
 
     private readonly Dictionary<SKColorFilter, int> tintUses = [];
     private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
+    private readonly Dictionary<SKImage, ClearTiles> bakedClearTiles = [];
     private readonly SpriteArt art;
     private readonly long imageBytes;
     private SKImage? pixels;
@@ -71,6 +72,18 @@ internal sealed class Raster : IDisposable
 
     /// <summary>Where the blitter may pass over the image without sampling it; made on its first blit.</summary>
     public ClearTiles? ClearTiles { get; set; }
+
+    /// <summary>
+    /// Where the blitter may pass over the image or one of its baked tints, whose brightness differs from the image's.
+    /// </summary>
+    public ClearTiles ClearTilesOf(SKImage image, in PixelBuffer source)
+    {
+        if (image == pixels)
+            return ClearTiles ??= ClearTiles.Of(source);
+        if (!bakedClearTiles.TryGetValue(image, out var tiles))
+            bakedClearTiles[image] = tiles = ClearTiles.Of(source);
+        return tiles;
+    }
 
     public bool IsDisposed { get; private set; }
 
