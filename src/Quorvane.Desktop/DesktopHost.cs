@@ -14,6 +14,12 @@ internal static class DesktopHost
     /// <summary>What the game exits with when a scripted play could not go on.</summary>
     private const int FailedPlayExitCode = 2;
 
+    /// <summary>
+    /// How many threads compile loading's code while the window opens and the splash shows: the main thread gets
+    /// there with less of its own compiling to do.
+    /// </summary>
+    private const int WarmUpThreads = 2;
+
     /// <returns>The process's exit code.</returns>
     public static int Run(
         string dataFolder,
@@ -24,6 +30,7 @@ internal static class DesktopHost
         PlayScript? play
     )
     {
+        GameBoot.WarmUpLoadingCode(WarmUpThreads);
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
         SkiaCaches.KeepSmall();

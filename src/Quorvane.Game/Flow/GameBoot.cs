@@ -22,6 +22,11 @@ public static class GameBoot
         MonoListener.EnsureCreated();
     }
 
+    /// <summary>
+    /// Starts compiling the code that loading runs on threads beside the main thread, which then finds much of it ready.
+    /// </summary>
+    public static void WarmUpLoadingCode(int threads) => CodeWarmUp.Start([.. Main.LoadingCode], threads);
+
     /// <param name="launchLink">A link that the game was opened with.</param>
     public static void Start(string? launchLink = null)
     {

@@ -107,7 +107,8 @@ public sealed partial class Main
 
     /// <summary>A module that came through a soft restart is left as it is.</summary>
     private static LoadingStep Module<T>(int status)
-        where T : GameModule, new() => new(status, () => Modules.Instance.MaybeCreateModule<T>());
+        where T : GameModule, new() =>
+        new(status, () => Modules.Instance.MaybeCreateModule<T>()) { System = typeof(T) };
 
     /// <param name="startStatus">Where the step has its own number for the start, the status once created.</param>
     private static LoadingStep Singleton<T>(int status, int? startStatus = null, bool isAwaited = true)
@@ -122,7 +123,7 @@ public sealed partial class Main
         }
 
         var step = isAwaited ? new LoadingStep(status, Start) : Background(status, Start);
-        return step with { ShutDown = SingletonGameSystem<T>.ShutdownSingleton };
+        return step with { ShutDown = SingletonGameSystem<T>.ShutdownSingleton, System = typeof(T) };
     }
 
     /// <summary>Starts work that the sequence does not wait for.</summary>
@@ -138,5 +139,13 @@ public sealed partial class Main
             }
         );
 
-    private readonly record struct LoadingStep(int Status, Func<Task> Run, Action? ShutDown = null);
+    /// <summary>The main scene and the systems that its loading starts, in their order: the code a launch runs first.</summary>
+    public static IEnumerable<Type> LoadingCode =>
+        [typeof(Main), .. PlatformSteps.Concat(GameSteps).Select(step => step.System).OfType<Type>()];
+
+    private readonly record struct LoadingStep(int Status, Func<Task> Run, Action? ShutDown = null)
+    {
+        /// <summary>The system that the step starts, if it starts one.</summary>
+        public Type? System { get; init; }
+    }
 }
