@@ -13,6 +13,7 @@ public sealed class FlightTests : BareBoardTest
             ItemIds.Coin,
             VisualIds.PinkProjectile,
             VisualIds.PirateCoinProjectile,
+            VisualIds.Grenade,
             .. SafeItemProjectile.AllIDs,
         ]);
     }
@@ -112,6 +113,30 @@ public sealed class FlightTests : BareBoardTest
 
         Assert.Equal(0, pink.shadow.LocalPosition.X);
         Assert.InRange(pink.shadow.LocalPosition.Y, -1f, -0.8f);
+    }
+
+    [Theory]
+    [InlineData(0, "grenade-launcher/grenade-red")]
+    [InlineData(1, "grenade-launcher/grenade-yellow")]
+    [InlineData(3, "grenade-launcher/grenade-blue")]
+    public void AGrenadeWaitsHiddenAtTheLauncherThenArcsOverFixedHeightsOfTheBoard(int type, string sprite)
+    {
+        var (launcher, target) = (new Vector2(1, 2), new Vector2(7, 0));
+        var grenade = Board.SpawnUntracked<GrenadeProjectileVisualItem>(VisualIds.Grenade)!;
+        grenade.Activate(launcher, target, tickMoveDuration: 60, tickDelay: 12, type);
+        var renderer = grenade.mainVisual.GetAllInChildren<SpriteRenderer>().Single(r => r.Node.Name != "Shadow");
+
+        Assert.Equal(sprite, renderer.Sprite?.Name);
+        Assert.InRange(renderer.SortingOrder, 0, 39);
+        Assert.Equal((1 + 0.33f * 6, 1 + 0.66f * 6), (grenade.Weight1Position.X, grenade.Weight2Position.X));
+        Assert.InRange(grenade.Weight1Position.Y, 10, 12);
+        Assert.InRange(grenade.Weight2Position.Y, 11, 13);
+        RunFrames(11);
+        Assert.Equal((false, launcher), (grenade.mainVisual.ActiveSelf, grenade.Node.Position.XY()));
+        RunFrames(2);
+        Assert.True(grenade.mainVisual.ActiveSelf);
+        RunFrames(60);
+        Assert.Equal((false, target), (grenade.mainVisual.ActiveSelf, grenade.Node.Position.XY()));
     }
 
     private int FramesUntilHidden(VisualItem view)

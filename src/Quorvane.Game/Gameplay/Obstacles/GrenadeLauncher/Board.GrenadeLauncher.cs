@@ -92,6 +92,8 @@ public sealed partial class Board
         CreateGrenadeProjectile(
             CalculateCellPosition(grenade.CellIndex),
             CalculateCellPosition(target),
+            grenadeProjectileFixMoveDuration,
+            0,
             grenade.Grenade_Index
         );
         grenade.Duration = grenadeProjectileFixMoveDuration + grenadeContinuousHitCount;
@@ -99,13 +101,12 @@ public sealed partial class Board
         Feedback.Vibrate(new HapticPulse(0.75f, 0.1f, 1f));
     }
 
-    private void CreateGrenadeProjectile(Vector2 initialPos, Vector2 targetPos, int type)
+    private void CreateGrenadeProjectile(Vector2 initialPos, Vector2 targetPos, int moveDuration, int delay, int type)
     {
         var muzzle = initialPos + new Vector2(0.5f, 0.5f + ItemVisualConfig.Instance.grenadeYOffset);
         int visualIndex = SpawnItem(VisualIds.Grenade, muzzle);
-        ViewAt<GrenadeProjectileVisualItem>(visualIndex)
-            ?.Activate(muzzle, targetPos, grenadeProjectileFixMoveDuration, type);
-        AddAction_Despawn(NumTicks + grenadeProjectileFixMoveDuration + grenadeProjectileDespawnDelay, visualIndex);
+        ViewAt<GrenadeProjectileVisualItem>(visualIndex)?.Activate(muzzle, targetPos, moveDuration, delay, type);
+        AddAction_Despawn(NumTicks + moveDuration + delay + grenadeProjectileDespawnDelay, visualIndex);
     }
 
     private void ExplodeGrenade(ref QueuedAction grenade)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.Look;
 using Quorvane.Utilities;
 
@@ -13,47 +14,88 @@ public sealed class GrenadeProjectileVisualItem : FlightItem
     private const float weightPos2Y = 12;
     private const float randomRange = 1;
 
-    private SpriteRenderer mainRenderer = null!;
-    private Node shadowTransform = null!;
-    private ParticleSystem trail = null!;
+    /// <summary>Grenades thrown together cross one another in any order.</summary>
+    private const int SortingOrders = 40;
 
-    public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration, int type)
+    private Sprite[] visuals = [];
+    private SpriteRenderer mainRenderer = null!;
+    private ClipPlayer anim = null!;
+    private string executeClip = "";
+    private Node shadowTransform = null!;
+
+    // By grenade type: the start colours of the two trails, a gradient each.
+    private Color[][] colors1 = [];
+    private Color[][] colors2 = [];
+    private ParticleSystem trailParticleSystem1 = null!;
+    private ParticleSystem trailParticleSystem2 = null!;
+
+    public Vector2 InitialPosition { get; private set; }
+    public Vector2 Weight1Position { get; private set; }
+    public Vector2 Weight2Position { get; private set; }
+    public Vector2 TargetPosition { get; private set; }
+
+    /// <summary>In ticks.</summary>
+    public int Delay { get; private set; }
+
+    /// <summary>In ticks.</summary>
+    public int Duration { get; private set; }
+
+    public void Activate(Vector2 initialPos, Vector2 targetPos, int tickMoveDuration, int tickDelay, int type)
     {
-        var look = GrenadeLook.All[type];
-        mainRenderer.Sprite = look.Grenade;
-        trail.Settings.Colors = [PieceArt.ColorOf(look.ColorID)];
-        ToggleVisibility(true);
+        ToggleVisibility(false);
+        mainRenderer.SortingOrder = Rng.Range(0, SortingOrders);
+        mainRenderer.Sprite = visuals[type];
+        trailParticleSystem1.Settings.Colors = colors1[type];
+        trailParticleSystem2.Settings.Colors = colors2[type];
+
+        (InitialPosition, TargetPosition) = (initialPos, targetPos);
+        Weight1Position = Weight(0.33f, weightPos1Y);
+        Weight2Position = Weight(0.66f, weightPos2Y);
+        (Delay, Duration) = (tickDelay, tickMoveDuration);
+        StartFlying();
         Feedback.Sound("grenade_launcher_bomb_throw");
 
-        var (weight1, weight2) = (Weight(0.33f, weightPos1Y), Weight(0.66f, weightPos2Y));
-        float seconds = Board.Seconds(tickMoveDuration);
-        Tween
-            .Value(
-                this,
-                0f,
-                1f,
-                seconds,
-                t => Node.Position = Util.BezierCurve(initialPos, weight1, weight2, targetPos, t).WithZ(),
-                Config.grenadeItemMoveCurve
-            )
-            .OnComplete(() => ToggleVisibility(false));
-        ScaleBy(seconds, Config.grenadeItemScaleCurve);
-        GrowShadow(shadowTransform, seconds, Config.grenadeShadowPositionCurve, Config.grenadeShadowScaleCurve);
-
         Vector2 Weight(float share, float height) =>
-            new(Maths.Lerp(initialPos.X, targetPos.X, share), height + Rng.Range(-randomRange, randomRange));
+            new(initialPos.X + share * (targetPos.X - initialPos.X), height + Rng.Range(-randomRange, randomRange));
     }
+
+    public void SetSortingOrder(int order) => mainRenderer.SortingOrder = order;
+
+    public void OnMove(float normalizedTime) =>
+        Node.Position = new Vector3(
+            Util.BezierCurve(InitialPosition, Weight1Position, Weight2Position, TargetPosition, normalizedTime),
+            PositionOrderZ.Get(PositionOrderZ.ZLayer.MatchProjectile)
+        );
 
     // A power card throws grenades in any level.
     [VisualTemplate(VisualIds.Grenade, "Grenade Projectile", WarmUpOnStart = true, WarmCount = 2)]
     private static GrenadeProjectileVisualItem Build(Node root)
     {
         var view = Flight<GrenadeProjectileVisualItem>(root);
-        view.trail = root.SparkleTrail(Color.White, 0.5f);
-        view.shadowTransform = view.mainVisual.CastShadow(GrenadeLook.All[0].Grenade, 0.95f).Node;
-        view.mainRenderer = view.mainVisual.Sprite(GrenadeLook.All[0].Grenade, 0.95f);
-        view.mainRenderer.Node.AutoPlay(Motion.Spin(view.mainRenderer.Node, 0.5f));
+        view.visuals = [.. GrenadeLook.All.Select(look => look.Grenade)];
+        (view.colors1, view.colors2) = (
+            [.. GrenadeLook.All.Select(look => look.Trail)],
+            [.. GrenadeLook.All.Select(look => look.Sparks)]
+        );
+        view.trailParticleSystem1 = root.SparkleTrail(Color.White, 0.5f);
+        view.trailParticleSystem2 = root.SparkleTrail(Color.White, 0.25f);
+        view.shadowTransform = view.mainVisual.CastShadow(view.visuals[0], GrenadeLook.Size).Node;
+        (view.mainRenderer, view.anim, view.executeClip) = GrenadeLook.Build(view.mainVisual);
         return view;
+    }
+
+    private void StartFlying()
+    {
+        var (wait, seconds) = (Board.Seconds(Delay), Board.Seconds(Duration));
+        Node.Position = new Vector3(InitialPosition, 0);
+        Node.SetActive(true);
+        anim.Restart(executeClip);
+        After(wait, () => ToggleVisibility(true));
+
+        Tween.Value(this, 0f, 1f, seconds, OnMove, Config.grenadeItemMoveCurve, wait);
+        ScaleBy(seconds, Config.grenadeItemScaleCurve, wait);
+        GrowShadow(shadowTransform, seconds, Config.grenadeShadowPositionCurve, Config.grenadeShadowScaleCurve, wait);
+        After(wait + seconds, () => ToggleVisibility(false));
     }
 }
 
