@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 
@@ -137,6 +138,22 @@ public sealed class FlightTests : BareBoardTest
         Assert.True(grenade.mainVisual.ActiveSelf);
         RunFrames(60);
         Assert.Equal((false, target), (grenade.mainVisual.ActiveSelf, grenade.Node.Position.XY()));
+    }
+
+    [Fact]
+    public void AStandingGrenadeTurnsOverWithItsFuseLitInTheLookOfItsType()
+    {
+        var grenade = AssetModule
+            .GetAsset<Template>(Containers.Items, "Grenade")
+            .Instantiate<GrenadeVisualItem>(new Node("Holder"));
+        grenade.OnSpawn();
+        grenade.UpdateSpriteRenderer(96);
+        var body = grenade.mainVisual.GetInChildren<SpriteRenderer>()!;
+        float angle = body.Node.Parent!.LocalAngle;
+        RunFrames(5);
+
+        Assert.Equal("grenade-launcher/grenade-green", body.Sprite?.Name);
+        Assert.NotEqual(angle, body.Node.Parent.LocalAngle);
     }
 
     private int FramesUntilHidden(VisualItem view)
