@@ -10,6 +10,8 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private const float HingeHeight = 0.382f;
     private const int CrumbleTicks = 5;
 
+    private static readonly HapticPulse WallPulse = HapticPulse.Hit with { AndroidIntensity = 1 };
+
     private Node objectiveParent = null!;
     private Node objectiveTransform = null!;
     private Node hingeTransform = null!;
@@ -22,11 +24,14 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private TextRenderer countText = null!;
     private string projectileHitClip = "";
     private string despawnClip = "";
-    private int currentCount;
+    internal int currentCount;
     private int objectiveID = ItemIds.FirstColor;
 
     /// <summary>The columns of the first and the last cell that the bar lies on.</summary>
     private (int Left, int Right) barSpan;
+
+    /// <summary>How far the bar reaches to each side of the ball's hinge, in cells.</summary>
+    private (float Left, float Right) barReach;
 
     public override void InitializeVisual(int type, int health)
     {
@@ -60,6 +65,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
         rope.At(0, -drop / 2).Height = drop;
 
         barSpan = (BarEnd(top, Vector2Int.Left), BarEnd(top, Vector2Int.Right));
+        barReach = (Math.Abs(x - barSpan.Left), Math.Abs(x - barSpan.Right));
         bar.At((barSpan.Left + barSpan.Right) / 2f - x, 0).Width = barSpan.Right - barSpan.Left + 1;
     }
 
@@ -95,14 +101,22 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
 
     public void DespawnItem()
     {
-        var hinge = hingeTransform.Position.XY();
-        Feedback.Particle(BrickWallParticles.Hinge, hinge);
-        for (int column = barSpan.Left; column <= barSpan.Right; column++)
-            Feedback.Particle(BrickWallParticles.Bar, hinge with { X = Node.Position.X + column });
-        Feedback.Sound("brick_wall_destroy");
-        Feedback.Vibrate(HapticPulse.Hit);
+        Tween.CompleteAll(this);
+        Feedback.Vibrate(WallPulse);
+        var hinge = ballHingePivot.Position.XY();
         ReturnToPool();
+        Feedback.Particle(BrickWallParticles.Hinge, hinge);
+        foreach (var place in BarParticlePlaces(hinge))
+            Feedback.Particle(BrickWallParticles.Bar, place);
+        Feedback.Sound("brick_wall_destroy");
     }
+
+    /// <summary>A piece of the bar for each cell or part of one that it reaches to either side of the hinge.</summary>
+    internal IEnumerable<Vector2> BarParticlePlaces(Vector2 hinge) =>
+        Enumerable
+            .Range(1, (int)MathF.Ceiling(barReach.Left))
+            .Select(i => hinge - new Vector2(i, 0))
+            .Concat(Enumerable.Range(1, (int)MathF.Ceiling(barReach.Right)).Select(i => hinge + new Vector2(i, 0)));
 
     // The bar ends with the row, or where the wall steps up.
     private int BarEnd(Vector2Int from, Vector2Int step)
@@ -112,16 +126,18 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
         return from.X;
     }
 
+    // A piece that lands while the ball swings into the wall is lost in the swing.
     private void OnProjectileHit()
     {
-        currentCount = Math.Max(currentCount - 1, 0);
-        countText.Text = $"{currentCount}";
         if (anim.IsPlaying(despawnClip))
             return;
 
+        anim.Stop();
         anim.PlayOrSnap(projectileHitClip);
-        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Vibrate(WallPulse);
         Feedback.Sound("brick_wall_collect_objective");
+        if (currentCount > 0)
+            countText.Text = $"{--currentCount}";
     }
 
     private void DespawnSibling(Vector2Int cell)
