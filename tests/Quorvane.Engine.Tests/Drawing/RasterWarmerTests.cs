@@ -17,13 +17,32 @@ public sealed class RasterWarmerTests : DrawingTest
         waiting.SetActive(false);
 
         RasterWarmer.QueueFor(Root, Camera);
-        Draw().Dispose();
-        Assert.Equal(0, RasterWarmer.Pending);
+        DrawUntilWarm();
 
         var madeAhead = RasterCache.UsedBytes;
         waiting.SetActive(true);
         AssertSeen(Red);
         Assert.Equal(madeAhead, RasterCache.UsedBytes);
+    }
+
+    [Fact]
+    public void DrawingTakesTheRasterBeingMadeAheadRatherThanMakingItAgain()
+    {
+        var shownOnly = Root.Child("Shown at once").Sprite(FreshSprite("test/shown-at-once"), 1.5f).Node;
+        var before = RasterCache.UsedBytes;
+        Draw().Dispose();
+        var oneRaster = RasterCache.UsedBytes - before;
+        shownOnly.SetActive(false);
+
+        var waiting = Root.Child("Pool").Sprite(FreshSprite("test/being-made"), 1.5f).Node;
+        waiting.SetActive(false);
+        RasterWarmer.QueueFor(Root, Camera);
+        before = RasterCache.UsedBytes;
+        Draw().Dispose();
+        waiting.SetActive(true);
+        AssertSeen(Red);
+        DrawUntilWarm();
+        Assert.Equal(oneRaster, RasterCache.UsedBytes - before);
     }
 
     [Fact]
@@ -38,5 +57,14 @@ public sealed class RasterWarmerTests : DrawingTest
         var before = RasterCache.UsedBytes;
         Draw().Dispose();
         Assert.Equal(before, RasterCache.UsedBytes);
+    }
+
+    /// <summary>Draws until the rasters asked for are made, on whichever thread makes them.</summary>
+    private void DrawUntilWarm()
+    {
+        var timeOut = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (RasterWarmer.Pending > 0 && DateTime.UtcNow < timeOut)
+            Draw().Dispose();
+        Assert.Equal(0, RasterWarmer.Pending);
     }
 }

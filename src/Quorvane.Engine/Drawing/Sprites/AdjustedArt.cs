@@ -9,6 +9,8 @@ internal sealed class AdjustedArt(SpriteArt original, float hueDegrees, float sa
 
     public override float FinestDensity => original.FinestDensity;
 
+    public override bool PaintsOnAnyThread => original.PaintsOnAnyThread;
+
     public override void Paint(SKCanvas canvas)
     {
         using var filter = SKColorFilter.CreateColorMatrix(ColorMatrix());

@@ -31,6 +31,9 @@ internal sealed class ImageArt : SpriteArt
 
     public override float FinestDensity { get; }
 
+    /// <summary>Each painting decodes the file afresh, into its own image.</summary>
+    public override bool PaintsOnAnyThread => true;
+
     public static ImageArt? TryDecode(byte[] encoded, bool withShadow = false)
     {
         using var data = SKData.CreateCopy(encoded);

@@ -200,7 +200,7 @@ internal sealed class Raster : IDisposable
     /// </summary>
     private int BandsFor(SKImageInfo info)
     {
-        if (!art.PaintsOnAnyThread)
+        if (!art.PaintsInBands)
             return 1;
         var bySize = (int)(info.BytesSize64 / BytesPerBand);
         var byRows = info.Height / FewestRowsPerBand;

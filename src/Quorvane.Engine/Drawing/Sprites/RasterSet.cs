@@ -18,6 +18,9 @@ internal sealed class RasterSet
     private readonly string name;
     private readonly int finestStep;
     private readonly Raster?[] rasters = new Raster?[FinestStep + 2];
+
+    /// <summary>Rasters being made ahead on another thread, which drawing waits for rather than making them again.</summary>
+    private readonly Task<Raster>?[] making = new Task<Raster>?[FinestStep + 2];
     private bool isFreedOutOfView;
 
     /// <summary>
@@ -37,9 +40,38 @@ internal sealed class RasterSet
     public Raster Get(float pixelsPerUnit)
     {
         var step = StepFor(pixelsPerUnit);
-        var raster = Existing(step) ?? Existing(step + 1) ?? Rasterise(step);
+        var raster = Existing(step) ?? Existing(step + 1) ?? AwaitMade(step) ?? AwaitMade(step + 1) ?? Rasterise(step);
         raster.LastUsed = RasterCache.Generation;
         return raster;
+    }
+
+    /// <summary>
+    /// Starts making on another thread the raster that drawing at this density would make, unless it is made or being
+    /// made; the art must paint on any thread. Answers whether a raster was started.
+    /// </summary>
+    public bool MakeAhead(float pixelsPerUnit)
+    {
+        if (HasOrMakes(pixelsPerUnit))
+            return false;
+        var step = StepFor(pixelsPerUnit);
+        making[step] = Task.Run(() => new Raster(art, DensityOf(step)));
+        return true;
+    }
+
+    /// <summary>Takes over the rasters made ahead that are finished, and answers whether any is still being made.</summary>
+    public bool TakeMade(Action<Raster> taken)
+    {
+        var isMaking = false;
+        for (var step = 0; step < making.Length; step++)
+        {
+            if (making[step] is not { } job)
+                continue;
+            if (job.IsCompleted)
+                taken(AwaitMade(step)!);
+            else
+                isMaking = true;
+        }
+        return isMaking;
     }
 
     /// <summary>Whether drawing at this density would find its raster made.</summary>
@@ -47,6 +79,16 @@ internal sealed class RasterSet
     {
         var step = StepFor(pixelsPerUnit);
         return Existing(step) is not null || Existing(step + 1) is not null;
+    }
+
+    /// <summary>Whether drawing at this density would find its raster made or being made.</summary>
+    public bool HasOrMakes(float pixelsPerUnit)
+    {
+        var step = StepFor(pixelsPerUnit);
+        return Existing(step) is not null
+            || Existing(step + 1) is not null
+            || making[step] is not null
+            || making[step + 1] is not null;
     }
 
     public bool WasDrawnSince(long generation) =>
@@ -59,6 +101,8 @@ internal sealed class RasterSet
             if (rasters[step] is { IsDisposed: false } raster)
                 RasterCache.Drop(raster);
             rasters[step] = null;
+            making[step]?.ContinueWith(static job => job.Result.Dispose(), TaskScheduler.Default);
+            making[step] = null;
         }
     }
 
@@ -79,13 +123,33 @@ internal sealed class RasterSet
 
     private Raster? Existing(int step) => rasters[step] is { IsDisposed: false } raster ? raster : null;
 
+    private static float DensityOf(int step) => MathF.Pow(2f, (float)step / StepsPerDoubling);
+
     private Raster Rasterise(int step)
+    {
+        var began = FrameTrace.Begin();
+        var raster = new Raster(art, DensityOf(step));
+        FrameTrace.End(began, "rasterising", name);
+        return Keep(step, raster);
+    }
+
+    /// <summary>The raster being made ahead at this step, once it is finished; null if none is being made.</summary>
+    private Raster? AwaitMade(int step)
+    {
+        if (making[step] is not { } job)
+            return null;
+        making[step] = null;
+        var began = FrameTrace.Begin();
+        var raster = job.GetAwaiter().GetResult();
+        FrameTrace.End(began, "waiting for the raster of", name);
+        return Keep(step, raster);
+    }
+
+    private Raster Keep(int step, Raster raster)
     {
         comesBack |= isFreedOutOfView;
         isFreedOutOfView = false;
-        var began = FrameTrace.Begin();
-        var raster = new Raster(art, MathF.Pow(2f, (float)step / StepsPerDoubling));
-        FrameTrace.End(began, "rasterising", name);
+        raster.LastUsed = RasterCache.Generation;
         return rasters[step] = RasterCache.Keep(raster);
     }
 }

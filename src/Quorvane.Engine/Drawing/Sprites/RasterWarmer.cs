@@ -5,22 +5,33 @@ using SkiaSharp;
 namespace Quorvane.Engine;
 
 /// <summary>
-/// Rasterises sprites that are about to be shown, a little at the end of each painted picture, so that the frame that
-/// first shows one (a power-up's first blast, say) does not also pay for turning its art into pixels. A raster made
-/// here is the very one drawing would have made, so what is drawn does not change, only when the work is done.
+/// Rasterises sprites that are about to be shown, so that the frame that first shows one (a power-up's first blast,
+/// say) does not also pay for turning its art into pixels. Art that paints on any thread is rasterised on other threads
+/// while the frames go on, and each picture takes over what is finished; other art is rasterised a little at the end of
+/// each painted picture. A raster made here is the very one drawing would have made, so what is drawn does not change,
+/// only when and where the work is done.
 /// </summary>
 public static class RasterWarmer
 {
     /// <summary>How long one picture may spend on rasters made ahead; one is always made, however long it takes.</summary>
     private static readonly TimeSpan BudgetPerPicture = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>
+    /// How many sprites are rasterised on other threads at once: a few, so that the software renderer's own threads
+    /// and the frame keep most of a small machine.
+    /// </summary>
+    private static readonly int MostMadeAtOnce = Math.Max(1, Environment.ProcessorCount / 4);
+
     /// <summary>Each wait: the sprite, and its density as a share of the camera's pixels to a world unit.</summary>
     private static readonly Queue<(Sprite Sprite, float Share, Camera Camera)> Waiting = new();
     private static readonly HashSet<(Sprite, float, Camera)> Asked = [];
+
+    /// <summary>The sprites whose rasters are being made on other threads.</summary>
+    private static readonly List<Sprite> Making = [];
     private static Camera? asking;
 
-    /// <summary>How many rasters are still to be made ahead.</summary>
-    public static int Pending => Waiting.Count;
+    /// <summary>How many rasters are still to be made ahead, or being made.</summary>
+    public static int Pending => Waiting.Count + Making.Count;
 
     /// <summary>Asks for the rasters that drawing the renderers under <paramref name="root"/> through this camera needs.</summary>
     public static void QueueFor(Node root, Camera camera)
@@ -31,7 +42,10 @@ public static class RasterWarmer
         asking = null;
     }
 
-    /// <summary>Drops what was asked for and not yet made, as when the scene it was meant for is left.</summary>
+    /// <summary>
+    /// Drops what was asked for and not yet begun, as when the scene it was meant for is left. What is being made is
+    /// still kept once it is finished.
+    /// </summary>
     public static void Clear()
     {
         Waiting.Clear();
@@ -46,20 +60,48 @@ public static class RasterWarmer
     }
 
     /// <summary>
-    /// Makes waiting rasters until this picture's share of time is spent, each where the canvas draws from: on a
-    /// graphics card, it is uploaded too.
+    /// Keeps the rasters finished on other threads and begins more, then makes waiting rasters of art that paints on
+    /// the main thread only, until this picture's share of time is spent; one such is always made, however long it
+    /// takes. Each raster is made ready where the canvas draws from: on a graphics card, it is uploaded too.
     /// </summary>
     internal static void Advance(SKCanvas canvas, float viewportHeight)
     {
-        if (Waiting.Count == 0)
+        if (Pending == 0)
             return;
         var began = Stopwatch.GetTimestamp();
-        do
+        TakeMade(canvas, began);
+        var hasMadeOne = false;
+        while (Waiting.Count > 0 && (!hasMadeOne || HasTimeLeft(began)))
         {
-            var (sprite, share, camera) = Waiting.Dequeue();
+            var (sprite, share, camera) = Waiting.Peek();
+            var paintsElsewhere = sprite.Art.PaintsOnAnyThread;
+            if (paintsElsewhere && Making.Count >= MostMadeAtOnce)
+                return;
+            Waiting.Dequeue();
             Asked.Remove((sprite, share, camera));
-            sprite.GetRaster(share * viewportHeight / (2f * camera.Size)).ImageFor(canvas);
-        } while (Waiting.Count > 0 && Stopwatch.GetElapsedTime(began) < BudgetPerPicture);
+            var density = share * viewportHeight / (2f * camera.Size);
+            if (!paintsElsewhere)
+            {
+                sprite.GetRaster(density).ImageFor(canvas);
+                hasMadeOne = true;
+            }
+            else if (sprite.MakeRasterAhead(density) && !Making.Contains(sprite))
+            {
+                Making.Add(sprite);
+            }
+        }
+    }
+
+    private static bool HasTimeLeft(long began) => Stopwatch.GetElapsedTime(began) < BudgetPerPicture;
+
+    /// <summary>Keeps what other threads have finished, while this picture has time for the uploads.</summary>
+    private static void TakeMade(SKCanvas canvas, long began)
+    {
+        for (var i = Making.Count - 1; i >= 0 && HasTimeLeft(began); i--)
+        {
+            if (!Making[i].TakeRastersMade(raster => raster.ImageFor(canvas)))
+                Making.RemoveAt(i);
+        }
     }
 
     private static float MaxAxis(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

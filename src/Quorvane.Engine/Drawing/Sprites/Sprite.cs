@@ -87,6 +87,12 @@ public sealed class Sprite
 
     internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
 
+    /// <summary>Starts making the raster of this density on another thread; false if it is made or being made.</summary>
+    internal bool MakeRasterAhead(float pixelsPerUnit) => rasters.MakeAhead(pixelsPerUnit);
+
+    /// <summary>Keeps the rasters made ahead that are finished, and answers whether any is still being made.</summary>
+    internal bool TakeRastersMade(Action<Raster> taken) => rasters.TakeMade(taken);
+
     internal bool WasDrawnSince(long generation) => rasters.WasDrawnSince(generation);
 
     /// <summary>Frees the pixels; drawing again rasterises afresh.</summary>

@@ -26,10 +26,16 @@ internal abstract class SpriteArt
     public virtual float FinestDensity => float.MaxValue;
 
     /// <summary>
-    /// Whether several threads may paint the art at once, each on its own canvas, so that a large raster can be made in
-    /// bands side by side.
+    /// Whether several threads may paint the art at once, each on its own canvas, so that it can be rasterised ahead on
+    /// another thread.
     /// </summary>
     public virtual bool PaintsOnAnyThread => false;
+
+    /// <summary>
+    /// Whether a large raster may be made in bands side by side, on several threads at once: art that paints on any
+    /// thread, and whose painting costs little beyond the pixels it covers.
+    /// </summary>
+    public virtual bool PaintsInBands => false;
 
     /// <summary>Paints the art in units, with its top-left corner at the origin and y down.</summary>
     public abstract void Paint(SKCanvas canvas);

@@ -49,6 +49,8 @@ internal sealed partial class SvgArt : SpriteArt
     /// <summary>The document is parsed once, under a lock; a recorded picture may then be played on any thread.</summary>
     public override bool PaintsOnAnyThread => true;
 
+    public override bool PaintsInBands => true;
+
     public override void Paint(SKCanvas canvas)
     {
         canvas.Translate(-Measures.Bleed, -Measures.Bleed);
