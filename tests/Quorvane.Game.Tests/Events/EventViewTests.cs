@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
@@ -6,6 +7,7 @@ using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventIcon;
 using static Quorvane.Events.GameEventType;
 
@@ -192,6 +194,78 @@ public sealed class EventViewTests : WholeGameTest
 
         Assert.True(popUp.IsClosed);
         Assert.Equal(coins + 100, PlayerData.Instance.Coin);
+    }
+
+    /// <summary>Fifteen events at once: more than one column of a side holds, on phones, tablets and wide screens.</summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(600, 1300)]
+    [InlineData(1536, 2048)]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void EveryIconsCaptionCanBeReadWhenASideHoldsManyIcons(int width, int height)
+    {
+        GameEventType[] right =
+        [
+            BIG_CATCH,
+            BOMB_HILL,
+            THUNDER_FUN,
+            SKY_DROP,
+            BANK_ROB,
+            LUCKY_SHOT,
+            ROCKET_RESCUE,
+            SWORD_QUEST,
+        ];
+        GameEventType[] left =
+        [
+            TASK_STATION,
+            GRAND_HEIST,
+            SNITCH_CHASE,
+            SUPER_SNITCH,
+            SAFE_CRACKERS,
+            BIG_MINE,
+            SEASON_PASS,
+        ];
+        foreach (var (index, type) in right.Index())
+            Register(type, priority: index + 1, ContainerSide.RIGHT);
+        foreach (var (index, type) in left.Index())
+            Register(type, priority: index + 1);
+        RunSeconds(8f);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunSeconds(1f);
+
+        var icons = right.Concat(left).Select(type => IconOf(type)!).ToList();
+        var camera = Camera.Main!;
+        var screen = Rect.FromMinMax(camera.ViewportToWorld(Vector2.Zero), camera.ViewportToWorld(Vector2.One));
+        var tabBarTop = HomeHUD
+            .Instance.Node.SelfAndDescendants()
+            .First(node => node.Name == "home.bar")
+            .Get<SpriteRenderer>()!
+            .Bounds.Top;
+        foreach (var icon in icons)
+        {
+            var caption = icon.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Single().Bounds;
+            Assert.True(
+                screen.Contains(caption.Min) && screen.Contains(caption.Max) && caption.Bottom > tabBarTop,
+                $"{icon.GameEventType}'s caption is off screen or under the tab bar"
+            );
+            foreach (var other in icons.Where(other => other != icon))
+            {
+                var covering = other
+                    .Node.GetAllInChildren<Renderer>(includeInactive: false)
+                    .FirstOrDefault(piece => Overlap(piece.Bounds, caption));
+                Assert.True(
+                    covering is null,
+                    $"{other.GameEventType}'s {covering?.Node.Name} covers {icon.GameEventType}'s caption"
+                );
+            }
+        }
+
+        static bool Overlap(Rect a, Rect b) =>
+            a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
     }
 
     private static GameEventIcon? IconOf(GameEventType type) => Icons.TryGetGameEventIcon<GameEventIcon>(type);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Quorvane.Utilities;
 using Side = Quorvane.Events.GameEventIcon.ContainerSide;
 
@@ -14,7 +15,22 @@ namespace Quorvane.Events;
 public sealed partial class GameEventIconManager : Component
 {
     private const float IconStep = 2.35f;
+
+    /// <summary>
+    /// The closest that icons of a side column stand; closer, a caption hides under the next icon (on a wide screen
+    /// the icons of the left are a little larger). What does not fit stands in a column beside it, towards the middle.
+    /// </summary>
+    private const float LeastStep = 2.2f;
+
+    /// <summary>From the first icon of a side column to the last, above the Level button or the tab bar.</summary>
     private const float ColumnLength = 10.2f;
+    private const float LandscapeColumnLength = 8.7f;
+
+    /// <summary>How far the inner column of a side stands from the outer one.</summary>
+    private const float ColumnGap = 2.3f;
+
+    /// <summary>The inner column starts one row down, clear of the top slot in the middle.</summary>
+    private const int InnerColumnFirstRow = 1;
 
     private readonly List<(string Name, GameEventIcon Icon)> icons = [];
     private readonly Node[] containers;
@@ -36,6 +52,7 @@ public sealed partial class GameEventIconManager : Component
         SetMaxPriorityTopIcon();
         EventHub.Subscribe<EventTypes.GAME_EVENT_IS_VISIBLE_UPDATED>(OnVisibilityChanged);
         EventHub.Subscribe<EventTypes.GAME_EVENT_IS_ICON_VISIBLE_UPDATED>(OnIconVisibilityChanged);
+        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
     /// <summary>The event's icon, even one that is about to leave.</summary>
@@ -82,6 +99,7 @@ public sealed partial class GameEventIconManager : Component
     {
         EventHub.Unsubscribe<EventTypes.GAME_EVENT_IS_VISIBLE_UPDATED>(OnVisibilityChanged);
         EventHub.Unsubscribe<EventTypes.GAME_EVENT_IS_ICON_VISIBLE_UPDATED>(OnIconVisibilityChanged);
+        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
     private GameEventIcon? Find(string iconName) => icons.Find(entry => entry.Name == iconName).Icon;
@@ -92,6 +110,8 @@ public sealed partial class GameEventIconManager : Component
 
     private void OnIconVisibilityChanged(EventTypes.GAME_EVENT_IS_ICON_VISIBLE_UPDATED change) =>
         Follow(change.GameEvent);
+
+    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) => LayOutColumns();
 
     private void Follow(GameEvent gameEvent)
     {
@@ -158,19 +178,43 @@ public sealed partial class GameEventIconManager : Component
         var sorted = icons.OrderByDescending(entry => entry.Icon.Priority).ToList();
         icons.Clear();
         icons.AddRange(sorted);
+        LayOutColumns();
+    }
+
+    private void LayOutColumns()
+    {
+        var length = OrientationPose.IsLandscape ? LandscapeColumnLength : ColumnLength;
         foreach (var column in icons.Select(entry => entry.Icon).GroupBy(icon => icon.Side))
         {
-            var step = column.Key switch
-            {
-                Side.TOP => 0f,
-                Side.DOWN => IconStep,
-                _ => -MathF.Min(IconStep, ColumnLength / Math.Max(column.Count() - 1, 1)),
-            };
             foreach (var (index, icon) in column.Index())
             {
                 icon.Node.SetParent(ContainerOf(column.Key), keepWorldPose: false);
-                icon.Node.At(0f, index * step).SetSiblingIndex(index);
+                icon.Node.At(PlaceInColumn(column.Key, index, column.Count(), length)).SetSiblingIndex(index);
             }
         }
+    }
+
+    /// <summary>
+    /// Where the icon at <paramref name="index"/> of a side's <paramref name="count"/> stands. The top slot keeps all
+    /// in one place and the bottom one stacks upwards; a side column closes up to fit its length and, when even that
+    /// is too many, puts the rest in columns beside it.
+    /// </summary>
+    private static Vector2 PlaceInColumn(Side side, int index, int count, float length)
+    {
+        switch (side)
+        {
+            case Side.TOP:
+                return Vector2.Zero;
+            case Side.DOWN:
+                return new(0f, index * IconStep);
+        }
+        var rows = (int)(length / LeastStep) + 1;
+        var step = MathF.Min(IconStep, length / Math.Max(Math.Min(count, rows) - 1, 1));
+        if (index < rows)
+            return new(0f, -index * step);
+        var innerRows = rows - InnerColumnFirstRow;
+        var (column, row) = Math.DivRem(index - rows, innerRows);
+        var inward = side == Side.RIGHT ? -ColumnGap : ColumnGap;
+        return new((column + 1) * inward, -(row + InnerColumnFirstRow) * step);
     }
 }
