@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Flow;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -70,8 +71,17 @@ internal static class FlowCommands
     [DriveCommand("open", "Opens a pop-up by the name of its template, optionally with its open data.")]
     private static void Open(HeadlessHost host, string popUp, int data = PopUp.NoCustomData)
     {
-        if (PopUpManager.Instance.OpenPopUp<PopUp>(popUp, customData: data) is null)
-            throw new DriveException($"There is no pop-up called {popUp}.");
+        var opened =
+            PopUpManager.Instance.OpenPopUp<PopUp>(popUp, customData: data)
+            ?? throw new DriveException($"There is no pop-up called {popUp}.");
+        SetUpAsItsOpenerWould(opened);
+    }
+
+    /// <summary>A pop-up that its opener sets up right after opening it stays empty until then.</summary>
+    private static void SetUpAsItsOpenerWould(PopUp popUp)
+    {
+        if (popUp is ShopPopUp shop)
+            shop.InitializeWithSource(ShopPopUp.HomeSource);
     }
 
     [DriveCommand("link", "Hands the game a link, as if it had been opened with it.")]
