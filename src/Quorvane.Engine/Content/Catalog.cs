@@ -43,6 +43,34 @@ public static class Catalog
         where T : Attribute =>
         MarkedMethods.Where(marked => marked.Attribute is T).Select(marked => (marked.Method, (T)marked.Attribute));
 
+    /// <summary>
+    /// The static fields of an assembly that carry an attribute of type <typeparamref name="T"/>, in the order of their
+    /// types' full names, and within a type in the order declared. Found in the metadata, so that only these fields get
+    /// reflection data, and not every type and field of the assembly.
+    /// </summary>
+    public static unsafe IReadOnlyList<FieldInfo> StaticFieldsWith<T>(Assembly assembly)
+        where T : Attribute
+    {
+        if (!assembly.TryGetRawMetadata(out var metadata, out var length))
+            throw new InvalidOperationException($"The metadata of {assembly.GetName().Name} cannot be read.");
+        var reader = new MetadataReader(metadata, length);
+        var found = new List<FieldInfo>();
+        foreach (var handle in reader.FieldDefinitions)
+        {
+            var definition = reader.GetFieldDefinition(handle);
+            if ((definition.Attributes & FieldAttributes.Static) == 0)
+                continue;
+            if (!definition.GetCustomAttributes().Any(attribute => IsOfType<T>(reader, attribute)))
+                continue;
+            if (
+                assembly.ManifestModule.ResolveField(MetadataTokens.GetToken(handle)) is
+                { DeclaringType: not null } field
+            )
+                found.Add(field);
+        }
+        return [.. found.OrderBy(field => field.DeclaringType!.FullName, StringComparer.Ordinal)];
+    }
+
     public static Template? FindTemplate(string container, string name) =>
         TemplatesByKey.GetValueOrDefault((container, name));
 
@@ -92,6 +120,39 @@ public static class Catalog
         }
         return found;
     }
+
+    /// <summary>Whether an attribute's constructor belongs to <typeparamref name="T"/>, read by name from the metadata.</summary>
+    private static bool IsOfType<T>(MetadataReader reader, CustomAttributeHandle handle)
+    {
+        var constructor = reader.GetCustomAttribute(handle).Constructor;
+        var (name, space) = constructor.Kind switch
+        {
+            HandleKind.MethodDefinition => NameOf(
+                reader,
+                reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType()
+            ),
+            HandleKind.MemberReference => NameOf(
+                reader,
+                reader.GetMemberReference((MemberReferenceHandle)constructor).Parent
+            ),
+            _ => (default, default),
+        };
+        return !name.IsNil
+            && reader.StringComparer.Equals(name, typeof(T).Name)
+            && reader.StringComparer.Equals(space, typeof(T).Namespace ?? "");
+    }
+
+    private static (StringHandle Name, StringHandle Namespace) NameOf(MetadataReader reader, EntityHandle type) =>
+        type.Kind switch
+        {
+            HandleKind.TypeDefinition => reader.GetTypeDefinition((TypeDefinitionHandle)type) is var definition
+                ? (definition.Name, definition.Namespace)
+                : default,
+            HandleKind.TypeReference => reader.GetTypeReference((TypeReferenceHandle)type) is var reference
+                ? (reference.Name, reference.Namespace)
+                : default,
+            _ => default,
+        };
 
     /// <summary>
     /// A builder that takes only the root is called through a delegate. Called by reflection, each builder would get an

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quorvane.Engine.Tests;
 
 /// <summary>Templates declared by attribute: however a builder is called, it builds its tree and its faults arrive as they are.</summary>
@@ -43,4 +45,72 @@ public sealed class CatalogTests : EngineTest
     [InlineData("Failing Named")]
     public void WhatABuilderThrowsArrivesAsItself(string template) =>
         Assert.Throws<InvalidDataException>(() => Catalog.FindTemplate(Container, template)!.InstantiateNode());
+}
+
+/// <summary>Marked static fields, found in the metadata as reflection over every type would find them.</summary>
+public sealed class CatalogFieldTests
+{
+    private static readonly string Namespace = typeof(CatalogFieldTests).Namespace + ".";
+
+    [Fact]
+    public void MarkedStaticFieldsComeInTheOrderOfTheirTypesNamesAndThenAsDeclared()
+    {
+        var found = Catalog.StaticFieldsWith<MarkedAttribute>(typeof(CatalogFieldTests).Assembly);
+
+        Assert.Equal(
+            ["MarkedFirst.Early", "MarkedFirst.Late", "MarkedFirst+Inner.Nested", "MarkedSecond.Only"],
+            found.Select(field => $"{field.DeclaringType!.FullName![Namespace.Length..]}.{field.Name}")
+        );
+        Assert.Equal(ByEveryType(), found);
+    }
+
+    /// <summary>What the game did before: every type and field of the assembly asked in turn.</summary>
+    private static List<FieldInfo> ByEveryType() =>
+        [
+            .. typeof(CatalogFieldTests)
+                .Assembly.GetTypes()
+                .OrderBy(type => type.FullName, StringComparer.Ordinal)
+                .SelectMany(type =>
+                    type.GetFields(
+                        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+                    )
+                )
+                .Where(field => field.IsDefined(typeof(MarkedAttribute))),
+        ];
+}
+
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class MarkedAttribute : Attribute;
+
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class OtherAttribute : Attribute;
+
+// Declared after the type whose name sorts after it, so that only sorting puts them in order.
+internal static class MarkedSecond
+{
+    [Marked]
+    public static readonly int Only = 3;
+
+    [Other]
+    public static readonly int OtherwiseMarked = 4;
+}
+
+internal sealed class MarkedFirst
+{
+    [Marked]
+    public static readonly int Early = 1;
+
+    public static readonly int Unmarked = 0;
+
+    [Marked]
+    public static readonly int Late = 2;
+
+    [Marked]
+    public readonly int OfAnInstance = 5;
+
+    private static class Inner
+    {
+        [Marked]
+        public static readonly int Nested = 6;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Collection;
@@ -162,15 +161,8 @@ public static class RewardLooks
 
     /// <summary>The rows of every marked table, in the order of their classes' names so that it never varies.</summary>
     internal static IEnumerable<(string[] Keys, RewardLook Look)> ContributedRows() =>
-        typeof(RewardLooks)
-            .Assembly.GetTypes()
-            .OrderBy(type => type.FullName, StringComparer.Ordinal)
-            .SelectMany(type =>
-                type.GetFields(
-                    BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
-                )
-            )
-            .Where(field => field.IsDefined(typeof(RewardLooksAttribute)))
+        Catalog
+            .StaticFieldsWith<RewardLooksAttribute>(typeof(RewardLooks).Assembly)
             .SelectMany(field => ((string[] Keys, RewardLook Look)[])field.GetValue(null)!);
 
     /// <summary>Lives and boosters have every view, at the same place in each block of numbers.</summary>
