@@ -46,6 +46,55 @@ public sealed class IntroCardTests : BareBoardTest
         Assert.Equal(0.5f, belt.LocalPosition.X, 3);
     }
 
+    [Fact]
+    public void TheBumpersCardThrowsItsRocketOnceOnTheFirstFrameAfterASecondAndAThird()
+    {
+        var card = OpenCard("BouncyIntro");
+        var rocket = Named(card, "powerup.rocket-half");
+        var start = rocket.LocalPosition;
+
+        RunFrames(77);
+        Assert.Equal(start, rocket.LocalPosition);
+        RunFrames(3);
+        Assert.True(rocket.LocalPosition.X > start.X);
+        RunSeconds(1);
+        var end = rocket.LocalPosition;
+        RunSeconds(3);
+        Assert.Equal(end, rocket.LocalPosition);
+        Assert.NotEqual(start, end);
+    }
+
+    [Fact]
+    public void TheSnowmansCardPopsItUpAsItOpens()
+    {
+        var card = OpenCard("SnowmanIntro");
+        var snowman = Named(card, "snow.snowman");
+
+        RunSeconds(0.1f);
+        Assert.InRange(snowman.LocalScale.X, 0.01f, 0.5f);
+        RunSeconds(1);
+        Assert.Equal(1, snowman.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void ThePuffersFishDropsIntoItsTankAndThenFloats()
+    {
+        var card = OpenCard("PufferIntro");
+        var drop = Named(card, "Fish");
+        var fish = Named(card, "puffer.fish");
+        RunFrames(2);
+        float high = drop.LocalPosition.Y;
+        RunSeconds(0.6f);
+        Assert.Equal(-0.1f, drop.LocalPosition.Y, 3);
+        Assert.True(high > 1, $"{high}");
+        Assert.Equal(0, fish.LocalPosition.Y);
+        RunSeconds(0.5f);
+        Assert.NotEqual(0, fish.LocalPosition.Y);
+    }
+
+    private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
+        card.Node.SelfAndDescendants().Single(node => node.Name == name);
+
     /// <summary>Counter-clockwise from upright, in degrees, negative for clockwise.</summary>
     private static float Lean(Node node) => (node.LocalAngle + 540) % 360 - 180;
 

@@ -162,7 +162,7 @@ public sealed class BouncyItem : BoardItem
             );
     }
 
-    private static Node[] AddLights(Node bumper) =>
+    internal static Node[] AddLights(Node bumper) =>
         [
             .. Enumerable
                 .Range(0, HitPoints)
@@ -175,34 +175,4 @@ public sealed class BouncyItem : BoardItem
                     return light;
                 }),
         ];
-
-    [TutorialTemplate("BouncyIntro")]
-    private static void BuildIntro(Node root)
-    {
-        const float hitAnimTime = 1.3f;
-        var picture = ObstacleIntroTutorialPopUp.Build(root, "bouncy").Picture;
-        var bumper = picture.Sprite("bouncy/bumper").Scaled(2).Node;
-        AddLights(bumper);
-        var rocket = picture.Sprite("powerup/rocket-half", 1.5f).Node;
-        picture.AutoPlay(
-            new Clip()
-                .Move(
-                    rocket,
-                    (hitAnimTime - 0.3f, -7, 1.2f),
-                    (hitAnimTime, -1.4f, 1.2f, Ease.Linear),
-                    (hitAnimTime + 0.2f, -1.4f, 4, Ease.Linear)
-                )
-                .Rotate(rocket, (hitAnimTime - 0.03f, 0), (hitAnimTime + 0.03f, 90))
-                .Fade(
-                    rocket,
-                    (hitAnimTime - 0.3f, 0),
-                    (hitAnimTime - 0.25f, 1),
-                    (hitAnimTime + 0.1f, 1),
-                    (hitAnimTime + 0.2f, 0)
-                )
-                .With(Motion.Nudge(bumper, new Vector2(0.3f, -0.3f)), hitAnimTime)
-                .Wait(1)
-                .Loop()
-        );
-    }
 }

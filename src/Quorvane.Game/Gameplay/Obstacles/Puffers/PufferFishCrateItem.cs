@@ -209,15 +209,4 @@ public sealed class PufferFishCrateItem : BoardItem
         );
         return clips;
     }
-
-    [TutorialTemplate("PufferIntro")]
-    private static void BuildIntro(Node root)
-    {
-        var picture = ObstacleIntroTutorialPopUp.Build(root, "puffer").Picture;
-        var tank = picture.Child("Tank").Scaled(2);
-        tank.Sprite("puffer/tank");
-        tank.Sprite("puffer/water", 1.7f, 1.4f).At(0, -0.85f);
-        PufferFishItem.AddSwimmer(tank.Child("Fish", 0, -0.1f), 1.1f, facesLeft: true);
-        tank.Sprite("puffer/tank-frame");
-    }
 }

@@ -17,7 +17,7 @@ public sealed class SnowmanItem : BoardItem
 
     private const float snowmanAppearSound = 1.15f;
     private const float snowmanDestroySound = 1.6f;
-    private const string Picture = "snow/snowman";
+    internal const string Picture = "snow/snowman";
 
     private string spawnClip = "";
 
@@ -53,14 +53,5 @@ public sealed class SnowmanItem : BoardItem
         snowman.Body.Sprite(Picture).Node.AddIdles();
         snowman.spawnClip = snowman.AddSpawnClip();
         return snowman.Finished();
-    }
-
-    [TutorialTemplate("SnowmanIntro")]
-    private static void BuildIntro(Node root)
-    {
-        var card = ObstacleIntroTutorialPopUp.Build(root, "snowman");
-        card.Picture.Sprite("snow/goal", 3.8f).At(0, -0.2f);
-        var snowman = card.Picture.Sprite(Picture, 3.4f).At(0, 0.3f).Node;
-        snowman.AutoPlay(Motion.PopIn(snowman, 0.9f));
     }
 }
