@@ -30,10 +30,12 @@ internal static class DesktopHost
         PlayScript? play
     )
     {
-        GameBoot.WarmUpLoadingCode(WarmUpThreads);
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
         SkiaCaches.KeepSmall();
+        // The game's code and templates are made ready while the window opens.
+        GameBoot.WarmUpLoadingCode(WarmUpThreads);
+        GameBoot.BeginScan();
         using var instanceLock = InstanceLock.Acquire(dataFolder);
         using var window = GameWindow.Open(size);
         using var audio = AudioDevice.TryOpen();

@@ -12,14 +12,32 @@ public static class GameBoot
     /// <summary>Whether the debug tools come with the game. Set it before starting.</summary>
     public static bool IsDebug { get; set; }
 
+    private static Task? scanning;
+
+    /// <summary>
+    /// Starts finding the game's templates, assets and art on threads of their own, for a host that has a window to
+    /// open meanwhile: <see cref="Prepare"/> then waits for what is left of it. Nothing of it needs the device.
+    /// </summary>
+    public static void BeginScan() => scanning ??= StartScan();
+
     /// <summary>Makes the game's templates, assets and art known, and starts nothing that a player would see.</summary>
     public static void Prepare()
     {
         MainThread.Attach();
+        (Interlocked.Exchange(ref scanning, null) ?? StartScan()).GetAwaiter().GetResult();
+        MonoListener.EnsureCreated();
+    }
+
+    private static Task StartScan()
+    {
         // The loading screen's art is parsed while the templates are found, and it is drawn the sooner.
         Worker.Run(() => SpriteLibrary.WarmUp(SplashVisuals.ArtFiles)).Forget();
-        Catalog.Scan(typeof(GameBoot).Assembly);
-        MonoListener.EnsureCreated();
+        return Task.Factory.StartNew(
+            () => Catalog.Scan(typeof(GameBoot).Assembly),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
+        );
     }
 
     /// <summary>
