@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
 
@@ -46,6 +47,16 @@ public sealed class RasterWarmerTests : DrawingTest
     }
 
     [Fact]
+    public void ArtFirstShownIsRasterisedOnAnotherThreadWhileThePictureWaits()
+    {
+        var art = new RedSquare();
+        Root.Child("Square").Sprite(new Sprite("test/red-square", art), 2f);
+
+        AssertSeen(Red);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, art.PaintedOn);
+    }
+
+    [Fact]
     public void ClearingDropsWhatWasNotYetMade()
     {
         var sprite = FreshSprite("test/never-shown");
@@ -66,5 +77,22 @@ public sealed class RasterWarmerTests : DrawingTest
         while (RasterWarmer.Pending > 0 && DateTime.UtcNow < timeOut)
             Draw().Dispose();
         Assert.Equal(0, RasterWarmer.Pending);
+    }
+
+    /// <summary>Art that notes the thread it was painted on.</summary>
+    private sealed class RedSquare : SpriteArt
+    {
+        public int? PaintedOn { get; private set; }
+
+        public override SpriteMeasures Measures => new(Vector2.One, SpriteMeasures.Centre);
+
+        public override bool PaintsOnAnyThread => true;
+
+        public override void Paint(SKCanvas canvas)
+        {
+            PaintedOn = Environment.CurrentManagedThreadId;
+            using var paint = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(SKRect.Create(1f, 1f), paint);
+        }
     }
 }

@@ -68,6 +68,7 @@ internal sealed partial class ScenePainter
             * Matrix4x4.CreateTranslation(viewport.MidX, viewport.MidY, 0f);
 
         list.Build(camera);
+        BeginMissingRasters(camera);
         setMasks.Clear();
         pictureCount++;
         var saved = canvas.Save();
@@ -164,6 +165,26 @@ internal sealed partial class ScenePainter
             PaintMasked(item, placement, tint, area);
         if (isClipped)
             canvas.Restore();
+    }
+
+    /// <summary>
+    /// Begins on other threads, side by side, the rasters that the art in view lacks, which painting would otherwise
+    /// make one after another. What <see cref="Paint(in DrawItem)"/> passes over is left out, and so is what a cached
+    /// layer holds, which is painted again only when the layer is.
+    /// </summary>
+    private void BeginMissingRasters(Camera camera)
+    {
+        var window = canvas.DeviceClipBounds;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            if (item.Layer is not null || !RasterWarmer.FindMissing(item.Renderer, camera, viewport.Height))
+                continue;
+            var renderer = item.Renderer;
+            if (TintOf(item).ToSkia().Alpha != 0 && AreaOf(renderer, PlacementOf(renderer.Node)).IntersectsWith(window))
+                RasterWarmer.BeginMissing();
+            else
+                RasterWarmer.ForgetMissing();
+        }
     }
 
     private static Color TintOf(in DrawItem item)

@@ -30,15 +30,30 @@ public static class RasterWarmer
     private static readonly List<Sprite> Making = [];
     private static Camera? asking;
 
+    /// <summary>While a picture is about to be painted: the height of its screen, for rasters needed at once.</summary>
+    private static float? paintingHeight;
+
+    /// <summary>The rasters that a renderer about to be painted lacks, with their densities.</summary>
+    private static readonly List<(Sprite Sprite, float Density)> Missing = [];
+
     /// <summary>How many rasters are still to be made ahead, or being made.</summary>
     public static int Pending => Waiting.Count + Making.Count;
 
-    /// <summary>Asks for the rasters that drawing the renderers under <paramref name="root"/> through this camera needs.</summary>
-    public static void QueueFor(Node root, Camera camera)
+    /// <summary>
+    /// Asks for the rasters that drawing the renderers under <paramref name="root"/> through this camera needs, as they
+    /// stand or, for what a clip grows or shrinks, at each of these shares of their size.
+    /// </summary>
+    public static void QueueFor(Node root, Camera camera, params ReadOnlySpan<float> sizes)
     {
         asking = camera;
         foreach (var renderer in root.GetAllInChildren<Renderer>())
-            renderer.QueueRasters(MaxAxis(renderer.Node.WorldScale));
+        {
+            var scale = MaxAxis(renderer.Node.WorldScale);
+            if (sizes.IsEmpty)
+                renderer.QueueRasters(scale);
+            foreach (var size in sizes)
+                renderer.QueueRasters(scale * size);
+        }
         asking = null;
     }
 
@@ -52,11 +67,53 @@ public static class RasterWarmer
         Asked.Clear();
     }
 
+    /// <summary>
+    /// Finds the rasters that a renderer about to be painted through this camera lacks, and that art which paints on
+    /// any thread could have made elsewhere. <see cref="BeginMissing"/> then begins them, or <see cref="ForgetMissing"/>
+    /// drops them where the renderer is out of view.
+    /// </summary>
+    internal static bool FindMissing(Renderer renderer, Camera camera, float viewportHeight)
+    {
+        (asking, paintingHeight) = (camera, viewportHeight);
+        renderer.QueueRasters(MaxAxis(renderer.Node.WorldMatrix));
+        (asking, paintingHeight) = (null, null);
+        return Missing.Count > 0;
+    }
+
+    /// <summary>
+    /// Begins at once, on other threads side by side, the rasters found missing, so that a picture that shows much for
+    /// the first time waits for the longest of them rather than making each in turn.
+    /// </summary>
+    internal static void BeginMissing()
+    {
+        foreach (var (sprite, density) in Missing)
+            BeginNow(sprite, density);
+        Missing.Clear();
+    }
+
+    internal static void ForgetMissing() => Missing.Clear();
+
     /// <summary>For a renderer: its sprite, at this density for each of the camera's pixels to a world unit.</summary>
     internal static void Queue(Sprite sprite, float share)
     {
-        if (asking is { } camera && share > 0f && float.IsFinite(share) && Asked.Add((sprite, share, camera)))
+        if (asking is not { } camera || !(share > 0f) || !float.IsFinite(share))
+            return;
+        if (paintingHeight is { } height)
+            NoteIfMissing(sprite, share * height / (2f * camera.Size));
+        else if (Asked.Add((sprite, share, camera)))
             Waiting.Enqueue((sprite, share, camera));
+    }
+
+    private static void NoteIfMissing(Sprite sprite, float density)
+    {
+        if (sprite.Art.PaintsOnAnyThread && !sprite.HasOrMakesRaster(density))
+            Missing.Add((sprite, density));
+    }
+
+    private static void BeginNow(Sprite sprite, float density)
+    {
+        if (sprite.Art.PaintsOnAnyThread && sprite.MakeRasterAhead(density) && !Making.Contains(sprite))
+            Making.Add(sprite);
     }
 
     /// <summary>
@@ -85,9 +142,9 @@ public static class RasterWarmer
                 sprite.GetRaster(density).ImageFor(canvas);
                 hasMadeOne = true;
             }
-            else if (sprite.MakeRasterAhead(density) && !Making.Contains(sprite))
+            else
             {
-                Making.Add(sprite);
+                BeginNow(sprite, density);
             }
         }
     }
@@ -105,4 +162,11 @@ public static class RasterWarmer
     }
 
     private static float MaxAxis(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+
+    /// <summary>The longer of a transform's axes on the picture's plane, as drawing measures them.</summary>
+    private static float MaxAxis(in Matrix4x4 transform) =>
+        MathF.Max(
+            new Vector2(transform.M11, transform.M12).Length(),
+            new Vector2(transform.M21, transform.M22).Length()
+        );
 }

@@ -87,6 +87,9 @@ public sealed class Sprite
 
     internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
 
+    /// <summary>Whether drawing at this density would find its raster made or being made.</summary>
+    internal bool HasOrMakesRaster(float pixelsPerUnit) => rasters.HasOrMakes(pixelsPerUnit);
+
     /// <summary>Starts making the raster of this density on another thread; false if it is made or being made.</summary>
     internal bool MakeRasterAhead(float pixelsPerUnit) => rasters.MakeAhead(pixelsPerUnit);
 
