@@ -141,6 +141,7 @@ public sealed partial class Main
             AudioManager.FadeOutMusic();
             ShowMatchHUD();
             Board.QueueRasterWarmUp();
+            Board.QueueTutorialWarmUp(MainCamera);
             HoldBoard(+1);
             return loadingShown;
         }

@@ -78,9 +78,18 @@ public static partial class Motion
             .Rotate(node, (0, 0), (0.4f, -6), (1, 14))
             .Lasting(seconds);
 
+    /// <summary>How far past its size <see cref="PopIn"/> swells a node.</summary>
+    public const float PopInSwell = 1.12f;
+
+    /// <summary>
+    /// The sizes whose pictures a node that pops in shows long enough to be seen sharp, as shares of its own: those
+    /// below them cover too few pixels to cost much.
+    /// </summary>
+    public static ReadOnlySpan<float> PopInSizes => [PopInSwell, 1f, 0.71f, 0.5f];
+
     /// <summary>Grows from nothing, overshooting.</summary>
     public static Clip PopIn(Node node, float seconds = 0.35f) =>
-        new Clip().Scale(node, (0, 0), (0.55f, 1.12f, Ease.OutQuad), (0.8f, 0.97f), (1, 1)).Lasting(seconds);
+        new Clip().Scale(node, (0, 0), (0.55f, PopInSwell, Ease.OutQuad), (0.8f, 0.97f), (1, 1)).Lasting(seconds);
 
     /// <summary>Pops nodes in one after another.</summary>
     public static Clip Cascade(IEnumerable<Node> nodes, float interval = 0.06f, float seconds = 0.35f) =>

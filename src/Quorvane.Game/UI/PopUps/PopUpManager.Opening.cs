@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -61,6 +62,21 @@ public sealed partial class PopUpManager
         card.OnOpen(0);
         DataEventHelper.SendPopUpDataEvent(card.Node.Name, isOpen: true);
         Push(card);
+    }
+
+    /// <summary>
+    /// Builds each of these lesson cards once out of sight and drops it again, so that the frame that later opens one
+    /// finds the code that builds it compiled, and the pictures it pops in with asked for ahead.
+    /// </summary>
+    public void RehearseTutorialPopUps(IEnumerable<string> tutorialPopNames, Camera camera)
+    {
+        foreach (var name in tutorialPopNames.Distinct())
+        {
+            if (Create(name + TutorialSuffix, Containers.TutorialPopUps) is not { } card)
+                continue;
+            RasterWarmer.QueueFor(card.Node, camera, Motion.PopInSizes);
+            card.Node.DestroyNow();
+        }
     }
 
     /// <summary>The retained instance of a template, or else a new one that is not shown yet.</summary>

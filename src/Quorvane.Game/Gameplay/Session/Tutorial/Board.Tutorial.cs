@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -61,6 +62,21 @@ public sealed partial class Board
         if (PlayerData.Instance.Level == LuckySnitchTutorialLevel)
             currentLuckySnitchChance = Percent;
         return true;
+    }
+
+    /// <summary>
+    /// Asks ahead for what this level's lessons show as soon as the board has slid in: the hand with its ripple, and the
+    /// cards that its steps open.
+    /// </summary>
+    public void QueueTutorialWarmUp(Camera camera)
+    {
+        if (!isTutorialLevel)
+            return;
+        RasterWarmer.QueueFor(tutorialTransform, camera, Motion.PopInSizes);
+        PopUpManager.Instance?.RehearseTutorialPopUps(
+            activeLevelData!.TutorialSegments.Select(segment => segment.PopUp).Where(name => name.Length > 0),
+            camera
+        );
     }
 
     private void InitOnce_Tutorial()
