@@ -77,7 +77,7 @@ internal sealed partial class DrawContext
         var density = Vector2.Abs(stretch) * AxisScale;
         var raster = sprite.GetRaster(MathF.Max(density.X, density.Y));
         var stretched = Upright(Rect.FromCenter(box.Center, box.Size + 2f * sprite.Bleed * stretch));
-        if (shading == Shading.Tinted && TryBlit(raster, raster.Image, stretched, toPixels, color))
+        if (shading == Shading.Tinted && CanBlit && TryBlit(raster, raster.Image, stretched, toPixels, color))
             return;
         var (image, tint) = ImageAndTint(raster, color);
         // A lasting silhouette or grey comes baked, and then blends as plain art tinted only by its opacity.
@@ -164,6 +164,12 @@ internal sealed partial class DrawContext
         );
         return true;
     }
+
+    /// <summary>
+    /// Whether the picture's pixels are at hand for a blitter. It is asked before a raster's pixels are read: on a
+    /// graphics card, which holds the only copy of them, reading them would rasterise the art again.
+    /// </summary>
+    private bool CanBlit => pixels is not null && canvas.IsClipRect;
 
     /// <summary>
     /// The picture's pixels and the image's, where a blitter can blend one into the other as Skia would: on the

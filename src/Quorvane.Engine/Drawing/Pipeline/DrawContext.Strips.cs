@@ -27,7 +27,7 @@ internal sealed partial class DrawContext
     {
         if (!StripBlitter.IsSupported || BlendMode is not (SKBlendMode.SrcOver or SKBlendMode.Plus))
             return false;
-        if (shading != Shading.Tinted || !TryPixelsToBlit(raster.Image, out var target, out var source))
+        if (shading != Shading.Tinted || !CanBlit || !TryPixelsToBlit(raster.Image, out var target, out var source))
             return false;
 
         if (stripCorners.Length < corners.Length)
