@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Quorvane.Engine;
@@ -195,31 +194,9 @@ internal sealed partial class ScenePainter
     private static SKImage ImageOf(SKSurface surface, SKPixmap surfacePixels, SKRectI imageArea)
     {
         using var part = surfacePixels.ExtractSubset(imageArea);
-        if (part is null || !IsOpaque(part))
+        if (part is null || !Opacity.IsWhole(part))
             return surface.Snapshot(imageArea);
         return SKImage.FromPixelCopy(part.Info.WithAlphaType(SKAlphaType.Opaque), part.GetPixels(), part.RowBytes);
-    }
-
-    /// <summary>Whether every pixel of premultiplied four-byte pixels has a whole alpha.</summary>
-    private static unsafe bool IsOpaque(SKPixmap pixmap)
-    {
-        var alphas = Vector256.Create(0xff000000u);
-        for (var y = 0; y < pixmap.Height; y++)
-        {
-            var row = new ReadOnlySpan<uint>((byte*)pixmap.GetPixels() + (long)y * pixmap.RowBytes, pixmap.Width);
-            var x = 0;
-            for (; x + Vector256<uint>.Count <= row.Length; x += Vector256<uint>.Count)
-            {
-                if ((Vector256.Create(row[x..]) & alphas) != alphas)
-                    return false;
-            }
-            for (; x < row.Length; x++)
-            {
-                if ((row[x] & 0xff000000u) != 0xff000000u)
-                    return false;
-            }
-        }
-        return true;
     }
 
     /// <summary>Whether an image cut short of its sprites' reach still holds all of them that the picture shows.</summary>

@@ -58,9 +58,6 @@ internal sealed partial class ScenePainter
 
     private void Paint(Camera camera)
     {
-        if (camera.ClearsBackground)
-            canvas.Clear(camera.Background.ToSkia());
-
         var scale = viewport.Height / (2f * camera.Size);
         worldToPixels =
             camera.ViewMatrix
@@ -69,11 +66,14 @@ internal sealed partial class ScenePainter
 
         list.Build(camera);
         BeginMissingRasters(camera);
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        if (camera.ClearsBackground && !HidesPicture(items))
+            canvas.Clear(camera.Background.ToSkia());
+
         setMasks.Clear();
         pictureCount++;
         var saved = canvas.Save();
         EnterClip(DrawList.NoClip, saved);
-        var items = CollectionsMarshal.AsSpan(list.Items);
         for (var i = 0; i < items.Length; i++)
         {
             if (items[i].Clip != currentClip)
@@ -92,6 +92,32 @@ internal sealed partial class ScenePainter
             i += run.Length - 1;
         }
         canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>
+    /// Whether the first art to be drawn leaves none of the picture's pixels as they were, so that clearing them first
+    /// would be thrown away: in the window without OpenGL, that is a pass over every pixel of the picture. It must be a
+    /// plain sprite of opaque art, fully shown, upright, and reaching past each edge of the picture, by a pixel that
+    /// filtering may soften; a cached layer that holds it lays an image of it that reaches as far.
+    /// </summary>
+    private bool HidesPicture(ReadOnlySpan<DrawItem> items)
+    {
+        if (pixels is null || items.IsEmpty)
+            return false;
+        ref readonly var first = ref items[0];
+        if (first.Clip != DrawList.NoClip || first.Soft is not null || first.Renderer is not SpriteRenderer sprite)
+            return false;
+        var isWhole =
+            sprite.DrawMode != SpriteDrawMode.Tiled
+            && !(sprite.DrawMode == SpriteDrawMode.Sliced && sprite.Sprite?.HasBorder == true);
+        if (!isWhole || !IsPlain(sprite) || sprite.Sprite is not { IsOpaque: true } || TintOf(first).A < 1f)
+            return false;
+        var toPixels = PlacementOf(sprite.Node).LocalToPixels;
+        if (toPixels.M12 != 0f || toPixels.M21 != 0f)
+            return false;
+        var covered = Flat.TransformBounds(sprite.LocalBounds, toPixels).ToSkia();
+        covered.Inflate(-1f, -1f);
+        return covered.Contains(canvas.DeviceClipBounds);
     }
 
     /// <summary>The items from one on that belong to its cached or soft layer and share its clip.</summary>

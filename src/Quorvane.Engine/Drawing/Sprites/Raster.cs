@@ -33,6 +33,7 @@ internal sealed class Raster : IDisposable
     private Vector2 askedExtent;
     private long askedPicture = -1;
     private long ownBytes;
+    private bool? isOpaque;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
     {
@@ -86,6 +87,18 @@ internal sealed class Raster : IDisposable
     }
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>Whether every pixel is whole, so that art drawn from it upright hides what lies below.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (isOpaque is { } known)
+                return known;
+            using var pixmap = Image.PeekPixels();
+            return (isOpaque = pixmap is { BytesPerPixel: 4 } && Opacity.IsWhole(pixmap)).Value;
+        }
+    }
 
     /// <summary>
     /// The image where a canvas draws from: on its graphics card, if it has one, which then holds the only copy. The

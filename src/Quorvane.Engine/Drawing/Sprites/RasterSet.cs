@@ -22,6 +22,7 @@ internal sealed class RasterSet
     /// <summary>Rasters being made ahead on another thread, which drawing waits for rather than making them again.</summary>
     private readonly Task<Raster>?[] making = new Task<Raster>?[FinestStep + 2];
     private bool isFreedOutOfView;
+    private Raster? lastGot;
 
     /// <summary>
     /// Whether the rasters were once freed while out of view and then had to be made again: art that comes back, such
@@ -42,7 +43,7 @@ internal sealed class RasterSet
         var step = StepFor(pixelsPerUnit);
         var raster = Existing(step) ?? Existing(step + 1) ?? AwaitMade(step) ?? AwaitMade(step + 1) ?? Rasterise(step);
         raster.LastUsed = RasterCache.Generation;
-        return raster;
+        return lastGot = raster;
     }
 
     /// <summary>
@@ -73,6 +74,12 @@ internal sealed class RasterSet
         }
         return isMaking;
     }
+
+    /// <summary>
+    /// Whether the raster last drawn or made ready has no pixel that lets what is below show through; false before any.
+    /// The art's opacity holds at every density, as each raster lies on whole pixels of the art's own box.
+    /// </summary>
+    public bool LastIsOpaque => lastGot is { IsDisposed: false } raster && raster.IsOpaque;
 
     /// <summary>Whether drawing at this density would find its raster made.</summary>
     public bool Has(float pixelsPerUnit)

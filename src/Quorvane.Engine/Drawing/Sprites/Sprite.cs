@@ -96,6 +96,9 @@ public sealed class Sprite
     /// <summary>Keeps the rasters made ahead that are finished, and answers whether any is still being made.</summary>
     internal bool TakeRastersMade(Action<Raster> taken) => rasters.TakeMade(taken);
 
+    /// <summary>Whether its art, as last rasterised, hides what lies below it wherever it is drawn.</summary>
+    internal bool IsOpaque => rasters.LastIsOpaque;
+
     internal bool WasDrawnSince(long generation) => rasters.WasDrawnSince(generation);
 
     /// <summary>Frees the pixels; drawing again rasterises afresh.</summary>
