@@ -9,6 +9,8 @@ public sealed partial class BrickWallItem
 {
     private const float ImpactSeconds = 0.9f;
     private const int DisplayOrder = 10;
+    private const float BarHeight = 0.25f;
+    private const float BarCapWidth = 0.5f;
 
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
@@ -51,7 +53,13 @@ public sealed partial class BrickWallItem
         wall.objectiveParent.Group(DisplayOrder);
         wall.objectiveTransform = wall.objectiveParent.Child("Target");
         wall.hingeTransform = wall.objectiveParent.Child("Hinge");
-        wall.bar = wall.hingeTransform.Tiles("brick-wall/bar", 1f, 0.25f);
+        wall.pivotLeft = wall.Bar().Pivoted(0, 0.5f);
+        wall.pivotLeftYellow = wall.Bar().Pivoted(1, 0.5f);
+        wall.pivotRight = wall.Bar().Pivoted(0, 0.5f);
+        wall.edgeBlackLeft = wall.BarCap("black", mirrored: true);
+        wall.edgeYellowLeft = wall.BarCap("gold", mirrored: true);
+        wall.edgeBlackRight = wall.BarCap("black", mirrored: false);
+        wall.edgeYellowRight = wall.BarCap("gold", mirrored: false);
         wall.ballHingePivot = wall.hingeTransform.Child("Ball Hinge");
         wall.rope = wall.ballHingePivot.Tiles("brick-wall/rope", 0.1875f, 0.5f);
         wall.ballHingePivot.Sprite("brick-wall/hinge");
@@ -69,6 +77,15 @@ public sealed partial class BrickWallItem
         wall.despawnClip = wall.anim.Add("Despawn", wall.Swing(ball));
         return wall.Finished();
     }
+
+    private SpriteRenderer Bar() => hingeTransform.Tiles("brick-wall/bar", 1, BarHeight);
+
+    /// <summary>An end of the bar over the outer half of its last cell, which stands on the wall's edge.</summary>
+    private Node BarCap(string color, bool mirrored) =>
+        hingeTransform
+            .Sprite($"brick-wall/bar-end-{color}", mirrored ? -BarCapWidth : BarCapWidth, BarHeight)
+            .Pivoted(1, 0.5f)
+            .Node;
 
     /// <summary>The ball swings out toward the player and back into the wall.</summary>
     private Clip Swing(Node ball) =>

@@ -17,7 +17,13 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private Node hingeTransform = null!;
     private Node ballHingePivot = null!;
     private Node ballTransform = null!;
-    private SpriteRenderer bar = null!;
+    internal SpriteRenderer pivotLeft = null!;
+    internal SpriteRenderer pivotLeftYellow = null!;
+    internal SpriteRenderer pivotRight = null!;
+    internal Node edgeYellowLeft = null!;
+    internal Node edgeYellowRight = null!;
+    internal Node edgeBlackLeft = null!;
+    internal Node edgeBlackRight = null!;
     private SpriteRenderer rope = null!;
     private SpriteRenderer objectivePicture = null!;
     private SpriteRenderer objectiveRing = null!;
@@ -26,12 +32,6 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private string despawnClip = "";
     internal int currentCount;
     private int objectiveID = ItemIds.FirstColor;
-
-    /// <summary>The columns of the first and the last cell that the bar lies on.</summary>
-    private (int Left, int Right) barSpan;
-
-    /// <summary>How far the bar reaches to each side of the ball's hinge, in cells.</summary>
-    private (float Left, float Right) barReach;
 
     public override void InitializeVisual(int type, int health)
     {
@@ -63,10 +63,37 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
         hingeTransform.At(0, top.Y + HingeHeight);
         ballTransform.At(0, -drop);
         rope.At(0, -drop / 2).Height = drop;
+        SetPivotVisuals(top, x);
+    }
 
-        barSpan = (BarEnd(top, Vector2Int.Left), BarEnd(top, Vector2Int.Right));
-        barReach = (Math.Abs(x - barSpan.Left), Math.Abs(x - barSpan.Right));
-        bar.At((barSpan.Left + barSpan.Right) / 2f - x, 0).Width = barSpan.Right - barSpan.Left + 1;
+    /// <summary>
+    /// Lays the striped bar from the hinge to the centres of its end cells, and caps it over their outer halves. The
+    /// stripes start at the hinge, so a cap takes the colour that they reach: black at a whole cell from the hinge,
+    /// yellow at a half. The left half is mirrored, unless it ends on a half, where it is laid from its end.
+    /// </summary>
+    private void SetPivotVisuals(Vector2Int top, float actualX)
+    {
+        float leftReach = Math.Abs(actualX - BarEnd(top, Vector2Int.Left));
+        float rightReach = Math.Abs(actualX - BarEnd(top, Vector2Int.Right));
+        bool isLeftWhole = IsWhole(leftReach);
+        bool isRightWhole = IsWhole(rightReach);
+
+        pivotLeft.Enabled = isLeftWhole;
+        pivotLeftYellow.Enabled = !isLeftWhole;
+        pivotLeftYellow.Size = new Vector2(leftReach, pivotLeft.Height);
+        pivotLeft.Width = -leftReach;
+        pivotRight.Width = rightReach;
+
+        edgeBlackLeft.SetActive(isLeftWhole);
+        edgeYellowLeft.SetActive(!isLeftWhole);
+        edgeBlackRight.SetActive(isRightWhole);
+        edgeYellowRight.SetActive(!isRightWhole);
+        foreach (var cap in (ReadOnlySpan<Node>)[edgeBlackLeft, edgeYellowLeft])
+            cap.LocalPosition = cap.LocalPosition with { X = -0.5f - leftReach, Z = 0 };
+        foreach (var cap in (ReadOnlySpan<Node>)[edgeBlackRight, edgeYellowRight])
+            cap.LocalPosition = cap.LocalPosition with { X = rightReach + 0.5f, Z = 0 };
+
+        static bool IsWhole(float reach) => reach == MathF.Floor(reach);
     }
 
     /// <summary>Where the ball hangs at rest, however it swings now.</summary>
@@ -114,9 +141,11 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     /// <summary>A piece of the bar for each cell or part of one that it reaches to either side of the hinge.</summary>
     internal IEnumerable<Vector2> BarParticlePlaces(Vector2 hinge) =>
         Enumerable
-            .Range(1, (int)MathF.Ceiling(barReach.Left))
+            .Range(1, Maths.CeilToInt(Math.Abs(pivotLeft.Width)))
             .Select(i => hinge - new Vector2(i, 0))
-            .Concat(Enumerable.Range(1, (int)MathF.Ceiling(barReach.Right)).Select(i => hinge + new Vector2(i, 0)));
+            .Concat(
+                Enumerable.Range(1, Maths.CeilToInt(Math.Abs(pivotRight.Width))).Select(i => hinge + new Vector2(i, 0))
+            );
 
     // The bar ends with the row, or where the wall steps up.
     private int BarEnd(Vector2Int from, Vector2Int step)
