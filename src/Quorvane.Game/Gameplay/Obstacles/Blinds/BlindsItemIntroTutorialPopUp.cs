@@ -17,7 +17,7 @@ public sealed class BlindsItemIntroTutorialPopUp : ObstacleIntroTutorialPopUp
     {
         var card = Build<BlindsItemIntroTutorialPopUp>(root, "blinds");
         var stage = card.Picture.Child("Stage", 0, 2f).Scaled(1.3f);
-        card.blindsTutorialItem = BlindsShutter.Build(stage.Child("Shutter"));
+        card.blindsTutorialItem = BlindsShutter.Build(stage.Child("Shutter", -Cells / 2, 0));
         card.blindsTutorialItem.SetSize(Cells, Cells);
         stage.AutoPlay(
             new Clip()
