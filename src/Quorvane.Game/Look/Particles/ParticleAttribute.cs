@@ -37,6 +37,15 @@ public sealed class ParticleAttribute(ParticleFamily family, params string[] col
     /// </summary>
     public float Angle { get; set; }
 
+    /// <summary>
+    /// Moves the effect across from the place that it is played at, so that one play can stand for a part of a view.
+    /// Every look of one constant must be moved alike.
+    /// </summary>
+    public float X { get; set; }
+
+    /// <summary>Moves the effect up from the place that it is played at. Every look of one constant must be moved alike.</summary>
+    public float Y { get; set; }
+
     /// <summary>The sorting layer: over the board unless stated. Use <see cref="SortingData.UIFront"/> in pop-ups.</summary>
     public string Layer { get; set; } = SortingData.GameFxFrontCommon;
 
@@ -44,5 +53,5 @@ public sealed class ParticleAttribute(ParticleFamily family, params string[] col
     public bool AlwaysPrepared { get; set; }
 
     internal ParticleStyle Style =>
-        new(family, [.. colors.Select(Color.Hex)], Scale, Amount, Sprite, Width, Height, Angle);
+        new(family, [.. colors.Select(Color.Hex)], Scale, Amount, Sprite, Width, Height, Angle, new(X, Y));
 }

@@ -18,10 +18,13 @@ public static class ParticleKit
 
     public static ParticleSystem Particles(this Node parent, params ParticleStyle[] styles)
     {
-        // The systems of the looks take their frame from the one carrier particle, so they can only turn together.
-        var angle = styles.Length > 0 ? styles[0].Angle : 0f;
+        // The systems of the looks take their frame from the one carrier particle, so they can only turn and move
+        // together.
+        var (angle, offset) = styles.Length > 0 ? (styles[0].Angle, styles[0].Offset) : (0f, Vector2.Zero);
         if (styles.Any(style => style.Angle != angle))
             throw new ArgumentException("The looks of one effect must be turned alike.", nameof(styles));
+        if (styles.Any(style => style.Offset != offset))
+            throw new ArgumentException("The looks of one effect must be moved alike.", nameof(styles));
         var carrier = parent.Particles(
             new ParticleSettings
             {
@@ -29,6 +32,7 @@ public static class ParticleKit
                 Duration = 0.1f,
                 Lifetime = CarrierSeconds,
                 Rotation = angle,
+                ShapeOffset = offset,
             }
         );
         foreach (var layer in styles.SelectMany(ParticleRecipes.LayersOf))

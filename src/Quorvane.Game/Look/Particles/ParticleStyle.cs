@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 
 namespace Quorvane.Look;
@@ -11,6 +12,7 @@ namespace Quorvane.Look;
 /// <param name="Width">Stretches across the area that the pieces start from.</param>
 /// <param name="Height">Stretches up the area that the pieces start from.</param>
 /// <param name="Angle">Turns the whole effect counter-clockwise, in degrees; gravity still pulls down.</param>
+/// <param name="Offset">Moves the whole effect away from the place that it is played at, before it is turned.</param>
 public sealed record ParticleStyle(
     ParticleFamily Family,
     Color[] Colors,
@@ -19,5 +21,6 @@ public sealed record ParticleStyle(
     Sprite? Sprite = null,
     float Width = 1f,
     float Height = 1f,
-    float Angle = 0f
+    float Angle = 0f,
+    Vector2 Offset = default
 );

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 using Quorvane.Gameplay;
@@ -228,6 +229,54 @@ public sealed class SnitchTests : LevelTest
         RunFrames(41);
 
         Assert.Equal(pull is null ? [] : [pull], clips.Where(magnet.anim.IsPlaying));
+    }
+
+    // Each count of health left has its own effect, played at the middle of the cabinet and breaking out where the
+    // magnet that the hit knocks off was.
+    [Theory]
+    [InlineData(5, 240)]
+    [InlineData(4, 239)]
+    [InlineData(3, 238)]
+    [InlineData(2, 237)]
+    [InlineData(1, 236)]
+    [InlineData(0, 235)]
+    public void AMagnetHitBreaksOutWhereTheLostMagnetWas(int healthLeft, int particle)
+    {
+        Start("[board Moves=9] / _ _ r / _ _ g / 211 _ b");
+        var magnet = Board.ItemView<SnitchMagnetItem>(At(0, 0))!;
+        var lost = magnet.Magnets[healthLeft].Position.XY();
+
+        magnet.OnHit(new ItemHitInfo { RemainingHealth = (byte)healthLeft });
+
+        Assert.False(magnet.Magnets[healthLeft].ActiveSelf);
+        Assert.Equal([particle], LiveParticleIds().Intersect(Enumerable.Range(235, 6)));
+        var burst = PlayedAt(particle);
+        Assert.True(Vector2.Distance(burst, lost) < 0.001f, $"The hit broke out at {burst}, not at {lost}");
+    }
+
+    // A magnet that grows back lets its catch go and starts afresh; its hatch swings shut if it was open.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHealedMagnetLetsItsCatchGoAndShutsItsHatch(bool pulling)
+    {
+        Start("[board Moves=9] / _ _ r / _ _ g / 211 _ b");
+        var magnet = Board.ItemView<SnitchMagnetItem>(At(0, 0))!;
+        magnet.StartPull(40, Direction.RIGHT);
+        RunFrames(50);
+        Assert.True(magnet.HoldsCatch);
+        if (pulling)
+            magnet.StartPull(40, Direction.LEFT);
+        magnet.OnHit(new ItemHitInfo { RemainingHealth = 4 });
+        RunFrames(5);
+
+        magnet.OnHeal(ItemIds.SnitchMagnet, 6);
+
+        Assert.False(magnet.HoldsCatch);
+        Assert.All(magnet.Magnets, node => Assert.True(node.ActiveSelf));
+        Assert.Equal(pulling, magnet.DoorAnim.IsPlaying("Close"));
+        RunFrames(40);
+        Assert.False(magnet.HoldsCatch);
     }
 
     private static void AssertNothingIsLeftClaimed()

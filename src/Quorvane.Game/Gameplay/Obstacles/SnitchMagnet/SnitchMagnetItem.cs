@@ -16,15 +16,51 @@ public sealed class SnitchMagnetItem : BoardItem
     [Particle(ParticleFamily.Explosion, Scale = 1.6f)]
     private const int BurstParticle = 228;
 
-    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff")]
-    [Particle(ParticleFamily.Electric, "#9fe4ff")]
+    // A hit knocks off the magnet that the health left names, so each count of health has its effect, which breaks
+    // out at that magnet's place on the cabinet (see MagnetPlaces); they are all played at the cabinet's middle.
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = -0.47f, Y = 1.03f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = -0.47f, Y = 1.03f)]
     private const int HitParticle = 235;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = 0.47f, Y = 1.03f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = 0.47f, Y = 1.03f)]
+    private const int HitParticle1 = 236;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = -0.47f, Y = -0.47f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = -0.47f, Y = -0.47f)]
+    private const int HitParticle2 = 237;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = 0.47f, Y = -0.47f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = 0.47f, Y = -0.47f)]
+    private const int HitParticle3 = 238;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = -0.47f, Y = -1.04f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = -0.47f, Y = -1.04f)]
+    private const int HitParticle4 = 239;
+
+    [Particle(ParticleFamily.Shards, "#ff5a5a", "#c01830", "#eef4ff", X = 0.47f, Y = -1.04f)]
+    [Particle(ParticleFamily.Electric, "#9fe4ff", X = 0.47f, Y = -1.04f)]
+    private const int HitParticle5 = 240;
+
+    /// <summary>By the health that a hit leaves.</summary>
+    private static readonly int[] HitParticles =
+    [
+        HitParticle,
+        HitParticle1,
+        HitParticle2,
+        HitParticle3,
+        HitParticle4,
+        HitParticle5,
+    ];
 
     [Particle(ParticleFamily.Electric, "#9fe4ff", Scale = 2.2f)]
     private const int OverloadParticle = 241;
 
     [Particle(ParticleFamily.Sparkle, "#ffe98a")]
     private const int RattleParticle = 242;
+
+    /// <summary>From the view's cell, the bottom left one, to the middle of the cabinet, where its effects play.</summary>
+    private static readonly Vector3 EffectOffset = new(0.5f, 1, 0);
 
     private const int Width = 2;
     private const int Height = 3;
@@ -61,38 +97,51 @@ public sealed class SnitchMagnetItem : BoardItem
     private float idleAnimStartTime;
     private int snitchCount;
 
+    /// <summary>One per health point, from the one that stays longest.</summary>
+    internal IReadOnlyList<Node> Magnets => magnets;
+
+    internal ClipPlayer DoorAnim => doorAnim;
+
+    /// <summary>Whether a pulled snitch shows in the hatch.</summary>
+    internal bool HoldsCatch => captive.ActiveSelf;
+
+    private Vector3 EffectPosition => Node.Position + EffectOffset;
+
     public override void InitializeVisual(int type, int health)
     {
-        Tween.StopAll(this);
+        Tween.CompleteAll(this);
         for (int i = 0; i < magnets.Length; i++)
             magnets[i].SetActive(i < health);
         doorAnim.Sample(doorOpenClip, 0);
         captive.SetActive(false);
         (isDoorOpen, isDestroying, openStateCounter, snitchCount) = (false, false, -1, 0);
+        ScheduleIdle();
     }
 
     public override void OnDespawn() => Tween.StopAll(this);
 
-    // The catch stays inside when a magnet grows back.
+    // A magnet that grows back starts afresh: its catch is let go, and an open hatch swings shut.
     public override void OnHeal(int type, int health)
     {
-        magnets[health - 1].SetActive(true);
-        PlayHealAnim(bottomPivot);
+        bool wasDoorOpen = isDoorOpen;
+        base.OnHeal(type, health);
+        if (wasDoorOpen)
+            doorAnim.Restart(doorCloseClip);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        var lost = magnets[itemHitInfo.RemainingHealth];
-        lost.SetActive(false);
+        int health = itemHitInfo.RemainingHealth;
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Particle(HitParticle, lost.Position);
+        magnets[health].SetActive(false);
+        Feedback.Particle(HitParticles[health], EffectPosition);
         Feedback.Sound("snitch_magnet_hit");
-        isDestroying = itemHitInfo.RemainingHealth == 0;
+        isDestroying = health == 0;
         anim.Restart(isDestroying ? destroyClip : hitClip);
         ScheduleIdle(anim.LengthOf(hitClip));
         if (!isDestroying)
             return;
-        Feedback.Particle(OverloadParticle, Body.Position);
+        Feedback.Particle(OverloadParticle, EffectPosition);
         Feedback.Sound("snitch_magnet_destroy");
         After(Board.Seconds(Board.SnitchMagnetBreakTicks), Burst);
     }
@@ -120,7 +169,7 @@ public sealed class SnitchMagnetItem : BoardItem
         if (snitchCount == 0 || isDoorOpen || isDestroying || Time.Now < idleAnimStartTime)
             return;
         anim.Restart(idleClips[Rng.Range(0, idleClips.Length)]);
-        Feedback.Particle(RattleParticle, Body.Position);
+        Feedback.Particle(RattleParticle, EffectPosition);
         ScheduleIdle();
     }
 
@@ -156,7 +205,7 @@ public sealed class SnitchMagnetItem : BoardItem
     private void Burst()
     {
         Feedback.Vibrate(HapticPulse.Hit);
-        Feedback.Particle(BurstParticle, Body.Position);
+        Feedback.Particle(BurstParticle, EffectPosition);
         ReturnToPool();
     }
 
@@ -172,7 +221,7 @@ public sealed class SnitchMagnetItem : BoardItem
                 WarmCount = 2,
                 GoalIcon = "magnet/horseshoe",
                 RequiredItemIDs = [VisualIds.MagnetSnitch, VisualIds.MagnetLuckySnitch, VisualIds.MagnetSuperSnitch],
-                RequiredParticleIDs = [PullParticle, BurstParticle, HitParticle, OverloadParticle, RattleParticle],
+                RequiredParticleIDs = [PullParticle, BurstParticle, .. HitParticles, OverloadParticle, RattleParticle],
             },
         ];
 
