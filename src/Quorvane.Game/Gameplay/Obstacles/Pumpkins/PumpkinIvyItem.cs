@@ -58,6 +58,8 @@ public sealed class PumpkinIvyItem : TubeItem
         CoveredFlowerParticle = 598;
 
     private const float PotIdleInterval = 3.1f;
+    private const float PotHumSeconds = 1.6f;
+    private const float PotHumLift = 0.025f;
     private const float PollenInterval = 2.2f;
     private const int TicksPerCell = 21;
     private const int ThrowTicks = 14;
@@ -114,6 +116,9 @@ public sealed class PumpkinIvyItem : TubeItem
     private ClipPlayer pumpkinIvyShakeAnim = null!;
     private ClipPlayer pumpkinIvyRotateAnim = null!;
     private string pumpkinIvyThrowPumpkinClip = "";
+
+    /// <summary>The pot's hum, on a layer of its own under the throws.</summary>
+    private string pumpkinIvyBaseIdleClip = "";
     private string pumpkinIvyDestroyClip = "";
     private string pumpkinIvyShakeClip = "";
     private string pumpkinIvyOutroClip = "";
@@ -136,6 +141,8 @@ public sealed class PumpkinIvyItem : TubeItem
     protected override int FirstID => ItemIds.FirstPumpkinIvy;
 
     /// <summary>The props of the vine that show now, from the pot out.</summary>
+    internal ClipPlayer MachineAnim => pumpkinIvyMachineAnim;
+
     internal int VisiblePropCount => propObjects.Count(prop => prop.Node.ActiveSelf);
 
     /// <summary>The colours that the props that show carry to their clipping material, from the pot out.</summary>
@@ -149,7 +156,11 @@ public sealed class PumpkinIvyItem : TubeItem
         base.OnSpawn();
         (beats, isDestroying, nextPumpkinThrowBaseTime, rotateQueueCount) = (default, false, 0, 0);
         hitSequence.Stop();
+        foreach (var player in (ClipPlayer[])[pumpkinIvyMachineAnim, pumpkinIvyRotateAnim, pumpkinIvyShakeAnim])
+            player.Stop();
+        Tween.StopAll(this);
         pumpkinIvyMachineAnim.Sample(pumpkinIvyThrowPumpkinClip, 0);
+        pumpkinIvyMachineAnim.Restart(pumpkinIvyBaseIdleClip);
     }
 
     public override void InitializeVisual(int type, int health)
@@ -405,6 +416,13 @@ public sealed class PumpkinIvyItem : TubeItem
         view.pumpkinIvyThrowPumpkinClip = view.pumpkinIvyMachineAnim.Add(
             "Throw",
             new Clip().Scale(pot, (0, 1), (0.15f, 1.2f, 0.8f), (0.22f, 0.88f, 1.2f), (0.35f, 1))
+        );
+        view.pumpkinIvyBaseIdleClip = view.pumpkinIvyMachineAnim.Add(
+            "Hum",
+            new Clip()
+                .MoveY(pot, (0, 0), (PotHumSeconds / 2, PotHumLift, Ease.InOutSine), (PotHumSeconds, 0, Ease.InOutSine))
+                .Loop(),
+            layer: 1
         );
         view.pumpkinIvyRotateAnim = machine.Clips();
         view.rotateClip = view.pumpkinIvyRotateAnim.Add(
