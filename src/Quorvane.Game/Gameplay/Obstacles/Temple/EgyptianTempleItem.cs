@@ -15,6 +15,21 @@ public sealed class EgyptianTempleItem : BoardItem
     [Particle(ParticleFamily.Shards, "#ffd23e", "#ff4d55", Scale = 1.2f)]
     private const int SealHitParticle = 416;
 
+    // The seal sheds more of its gold with each power-up that strikes it.
+    [Particle(ParticleFamily.Shards, "#ffd23e", "#fff0c4", Scale = 1.1f, Amount = 0.8f)]
+    private const int SealCrackParticle = 417;
+
+    [Particle(ParticleFamily.Shards, "#ffd23e", "#fff0c4", Scale = 1.3f, Amount = 1f)]
+    private const int SealSplitParticle = 418;
+
+    [Particle(ParticleFamily.Shards, "#ffd23e", "#ff4d55", Scale = 1.5f, Amount = 1.2f)]
+    [Particle(ParticleFamily.Dust, Scale = 1.2f)]
+    private const int SealBreakParticle = 419;
+
+    [Particle(ParticleFamily.Shards, "#ffd23e", "#ff4d55", Scale = 1.7f, Amount = 1.5f)]
+    [Particle(ParticleFamily.Dust, Scale = 1.6f)]
+    private const int SealShatterParticle = 420;
+
     [Particle(ParticleFamily.Shards, "#fff0c4", "#b98844", "#ffd23e", Scale = 2.2f, Amount = 2f)]
     [Particle(ParticleFamily.Dust, Scale = 2.4f)]
     private const int CollapseParticle = 421;
@@ -24,6 +39,18 @@ public sealed class EgyptianTempleItem : BoardItem
     private const int OpenParticle = 423;
 
     private const int SealHealth = Board.TempleOpenHealth;
+    private const float BlockShakeDelay = 0.1f;
+    private const float BlockShakeStagger = 0.08f;
+
+    /// <summary>By the health that a hit on the seal leaves.</summary>
+    private static readonly int[] hitParticles =
+    [
+        CollapseParticle,
+        SealShatterParticle,
+        SealBreakParticle,
+        SealSplitParticle,
+        SealCrackParticle,
+    ];
 
     /// <summary>The last one goes first.</summary>
     private static readonly (float X, float Y, float Width)[] Wall =
@@ -39,7 +66,7 @@ public sealed class EgyptianTempleItem : BoardItem
     private ItemStages seal = null!;
     private string weakHitClip = "";
     private string weakDestroyClip = "";
-    private string strongHitClip = "";
+    private string[] strongHitClips = [];
     private string strongIdleClip = "";
     private int weakRemainingHealth;
 
@@ -64,36 +91,50 @@ public sealed class EgyptianTempleItem : BoardItem
             HitSeal(health);
     }
 
+    /// <summary>Once the wall is down, a temple that grows back stands open, as its last block left it.</summary>
+    public override void OnHeal(int type, int health)
+    {
+        base.OnHeal(type, health);
+        weakRemainingHealth = health - SealHealth;
+        if (weakRemainingHealth <= 0)
+            anim.Sample(weakDestroyClip, 1);
+    }
+
+    /// <summary>Knocks one block out of the wall, and the others that still stand shake one after another.</summary>
+    public void PlayBlockAnim(int index)
+    {
+        blocks[index].PlayHitClip();
+        float delay = BlockShakeDelay;
+        foreach (var block in blocks)
+        {
+            After(delay, block.PlayShakeClip);
+            delay += Rng.Range(0, BlockShakeStagger);
+        }
+    }
+
     private void HitWall()
     {
         anim.Restart(weakHitClip);
         Feedback.Particle(WallHitParticle, Body.Position);
         Feedback.Sound("EgyptianTemple_Weak_Hit");
-        blocks[weakRemainingHealth].PlayHitClip();
-        float delay = 0.1f;
-        foreach (var block in blocks)
-        {
-            After(delay, block.PlayShakeClip);
-            delay += Rng.Range(0, 0.08f);
-        }
+        PlayBlockAnim(weakRemainingHealth);
     }
 
     private void HitSeal(int health)
     {
         seal.Show(health);
         anim.Stop();
-        anim.Restart(strongHitClip);
+        anim.Restart(strongHitClips[health]);
         Feedback.Particle(SealHitParticle, Body.Position);
+        Feedback.Particle(hitParticles[health], Body.Position);
         Feedback.Sound(
             health > 0 ? "EgyptianTemple_Strong_Hit" : "EgyptianTemple_Strong_Destroy",
             randomizePitch: health > 0
         );
         if (health == 1)
             anim.Queue(strongIdleClip);
-        if (health > 0)
-            return;
-        Feedback.Particle(CollapseParticle, Body.Position);
-        After(Board.Seconds(Board.TempleCollapseTicks), ReturnToPool);
+        if (health == 0)
+            After(Board.Seconds(Board.TempleCollapseTicks), ReturnToPool);
     }
 
     private void PlayDestroy()
@@ -125,7 +166,7 @@ public sealed class EgyptianTempleItem : BoardItem
             [
                 WallHitParticle,
                 SealHitParticle,
-                CollapseParticle,
+                .. hitParticles,
                 OpenParticle,
                 EgyptianTempleBlockVisualItem.BlockParticle,
             ],
@@ -147,12 +188,23 @@ public sealed class EgyptianTempleItem : BoardItem
             "Open",
             Motion.Shake(view.Body, 0.7f, 0.05f).With(Motion.Pop(core, 0.7f, 0.3f))
         );
-        view.strongHitClip = view.anim.Add(
-            "Seal Hit",
-            Motion.Squash(view.Body, 0.36f, 0.08f).With(Motion.Hit(core)).With(view.seal.Picture.Flash())
-        );
+        var flash = view.seal.Picture.Flash();
+        view.strongHitClips = [.. Enumerable.Range(0, SealHealth).Select(health => view.AddSealHitClip(health, flash))];
         view.strongIdleClip = view.anim.Add("Seal Idle", Motion.Beckon(core, 0.6f));
         return view.Finished();
+    }
+
+    /// <summary>The fewer power-ups the seal has left to take, the harder each one shakes the shrine.</summary>
+    private string AddSealHitClip(int health, Clip flash)
+    {
+        float blow = 1 + 0.25f * (SealHealth - 1 - health);
+        var clip = Motion
+            .Squash(Body, 0.36f, 0.06f * blow)
+            .With(Motion.Hit(seal.Picture.Node, 0.3f + 0.03f * blow))
+            .With(flash);
+        if (health == 0)
+            clip = clip.With(Motion.Shake(Body, 0.4f, 0.07f));
+        return anim.Add($"Seal Hit {health}", clip);
     }
 
     private static EgyptianTempleBlockVisualItem[] AddWall(Node parent) =>
