@@ -13,11 +13,22 @@ public sealed class FossilItem : BoardItem
     [Particle(ParticleFamily.Dust, Scale = 0.8f)]
     private const int ChipParticle = 362;
 
+    [Particle(ParticleFamily.Shards, "#fff0c4", "#b98844", Scale = 1.1f, Amount = 1.2f)]
+    [Particle(ParticleFamily.Dust)]
+    private const int CrackParticle = 363;
+
+    [Particle(ParticleFamily.Shards, "#e8d2a0", "#8a5a2a", Scale = 1.2f, Amount = 1.4f)]
+    [Particle(ParticleFamily.Dust, Scale = 1.1f)]
+    private const int SplitParticle = 364;
+
     [Particle(ParticleFamily.Shards, "#b9773f", "#5a2e12", Scale = 1.2f, Amount = 1.5f)]
     [Particle(ParticleFamily.Dust, Scale = 1.2f)]
     private const int BreakParticle = 365;
 
     private const float glowAnimProbability = 0.5f;
+
+    /// <summary>By the health that the hit leaves: the rock breaks up in bigger pieces the deeper it is chipped.</summary>
+    private static readonly int[] hitParticles = [BreakParticle, SplitParticle, CrackParticle, ChipParticle];
 
     private static readonly string[] HitSounds =
     [
@@ -29,7 +40,7 @@ public sealed class FossilItem : BoardItem
 
     private ItemStages stages = null!;
     private ClipPlayer glowAnim = null!;
-    private string hitClip = "";
+    private string[] hitClips = [];
     private string glowClip = "";
 
     public override void InitializeVisual(int type, int health)
@@ -41,10 +52,13 @@ public sealed class FossilItem : BoardItem
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         int health = itemHitInfo.RemainingHealth;
-        StopGlowAnim();
-        stages.Show(health);
-        anim.PlayOrSnap(hitClip);
-        Feedback.Particle(health > 0 ? ChipParticle : BreakParticle, Node.Position);
+        if (health > 0)
+        {
+            StopGlowAnim();
+            stages.Show(health);
+            anim.PlayOrSnap(hitClips[health - 1]);
+        }
+        Feedback.Particle(hitParticles[health], Node.Position);
         Feedback.Sound(HitSounds[health], randomizePitch: false);
         base.OnHit(itemHitInfo);
     }
@@ -54,6 +68,17 @@ public sealed class FossilItem : BoardItem
         base.OnFallBegin(canBounce);
         if (!anim.IsAnyPlaying && !glowAnim.IsAnyPlaying && Rng.Value < glowAnimProbability)
             glowAnim.Restart(glowClip);
+    }
+
+    /// <summary>The nearer the skull, the harder the rock jolts.</summary>
+    private string AddHitClip(int health, Clip flash)
+    {
+        int depth = HitSounds.Length - 1 - health;
+        var jolt = Motion
+            .Squash(Body, 0.36f, 0.14f + 0.03f * depth)
+            .With(Motion.Wobble(Body, 0.36f, 6f + 2f * depth))
+            .With(flash);
+        return anim.Add($"Hit {health}", jolt);
     }
 
     private void StopGlowAnim()
@@ -70,7 +95,7 @@ public sealed class FossilItem : BoardItem
                 WarmCount = 10,
                 GoalIcon = "fossil/skull",
                 RequiredItemIDs = [VisualIds.FossilObjectile],
-                RequiredParticleIDs = [ChipParticle, BreakParticle],
+                RequiredParticleIDs = hitParticles,
             },
         ];
 
@@ -79,7 +104,8 @@ public sealed class FossilItem : BoardItem
     {
         var view = ItemKit.Piece<FossilItem>(root);
         view.stages = view.Stages("fossil/1", "fossil/2", "fossil/3", "fossil/4");
-        view.hitClip = view.AddHitClip(view.stages.Picture);
+        var flash = view.stages.Picture.Flash();
+        view.hitClips = [.. Enumerable.Range(1, HitSounds.Length - 1).Select(health => view.AddHitClip(health, flash))];
         var glow = view.Body.Glow(Palette.Gold.Top.WithAlpha(0), 1.2f);
         view.glowAnim = glow.Node.Clips();
         view.glowClip = view.glowAnim.Add("Glow", Motion.Flash(glow, 0.8f, 0.6f));
