@@ -28,6 +28,17 @@ internal static class ParticleTable
             ],
         };
 
+    /// <summary>
+    /// An effect of its own for a view that draws it among its own pieces, such as a card over the board, rather than
+    /// in the shared effects under everything.
+    /// </summary>
+    public static ParticleEffect Instantiate(int particleID, Node parent)
+    {
+        var config = (ParticleConfig)Catalog.FindAsset(Containers.Configs, ParticleConfig.AssetName)!;
+        var data = config.ParticleDatas.First(data => data.ID == particleID);
+        return AssetModule.GetAsset<ParticleEffect>(Containers.Particles, data.Name).Instantiate(parent);
+    }
+
     /// <summary>A hand-written template called "Class.Constant" takes the place of the one made from the attributes.</summary>
     private static ParticleConfig.ParticleData Register(FieldInfo constant)
     {

@@ -47,6 +47,9 @@ public sealed partial class ParticlePlayer
             }
         );
 
+    /// <summary>Plays an effect with any of its particle's settings overridden.</summary>
+    public void PlayParticle(int particleID, EmitParams emitParams) => Emit(particleID, emitParams);
+
     public void PlayParticle(int particleID, Vector3 position, float delay)
     {
         if (IsEnabled)

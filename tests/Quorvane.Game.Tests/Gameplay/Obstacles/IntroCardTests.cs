@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
@@ -90,6 +91,23 @@ public sealed class IntroCardTests : BareBoardTest
         Assert.Equal(0, fish.LocalPosition.Y);
         RunSeconds(0.5f);
         Assert.NotEqual(0, fish.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheAirHornsCardBlaresARingOfDistortionFromTheHorn()
+    {
+        var card = OpenCard("AirHornIntro");
+        var ring = card.Node.GetInChildren<AirHornTutorialItem>()!.Node.GetInChildren<ParticleSystem>()!;
+
+        RunSeconds(1.25f);
+        Assert.Empty(ring.Particles.ToArray());
+        RunUntil(() => ring.Particles.Length > 0, maxSeconds: 1.5f);
+        var particles = ring.Particles.ToArray();
+        Assert.Equal(10, particles.Length);
+        // As round a horn of the picture's size on the board.
+        Assert.All(particles, particle => Assert.Equal(3.2f, particle.Velocity.Length(), 3));
+        Assert.All(particles, particle => Assert.Equal(new Vector2(3.2f), particle.Size));
+        Assert.All(particles, particle => Assert.Equal(100 / 155f, particle.Color.A, 3));
     }
 
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>

@@ -121,18 +121,27 @@ public sealed class AirHornItem : StrikerItem
 
     private void SpawnDistortionFX()
     {
-        for (int i = 0; i < Config.airHornDistortionCount; i++)
+        foreach (var particle in DistortionRing(Node.Position, 1))
+            ParticlePlayer.Instance?.PlayParticle(SnitchParticles.Distortion, particle);
+    }
+
+    /// <summary>The ring of distortion that a blare sends out: particles flying outward at even steps round it.</summary>
+    /// <param name="scale">The size of the horn in cells: the ring spreads as far and as wide round a larger one.</param>
+    internal static IEnumerable<EmitParams> DistortionRing(Vector3 position, float scale)
+    {
+        var config = ItemVisualConfig.Instance;
+        for (int i = 0; i < config.airHornDistortionCount; i++)
         {
-            var outward = Vector2.UnitX.Rotated(360f * i / Config.airHornDistortionCount);
-            ParticlePlayer.Instance?.PlayParticle(
-                SnitchParticles.Distortion,
-                Node.Position,
-                0,
-                new Vector3(outward * Config.airHornDistortionVelocityMultiplier, 0),
-                Config.airHornDistortionLifetime,
-                Config.airHornDistortionScale,
-                Color.White.WithAlpha(Config.airHornDistortionMagnitude / DistortionFullMagnitude)
-            );
+            var outward = Vector2.UnitX.Rotated(360f * i / config.airHornDistortionCount);
+            yield return new EmitParams
+            {
+                Position = position,
+                Rotation = 0,
+                Velocity = new Vector3(outward * config.airHornDistortionVelocityMultiplier * scale, 0),
+                Lifetime = config.airHornDistortionLifetime,
+                Size = config.airHornDistortionScale * scale,
+                Color = Color.White.WithAlpha(config.airHornDistortionMagnitude / DistortionFullMagnitude),
+            };
         }
     }
 
@@ -171,5 +180,5 @@ public sealed class AirHornItem : StrikerItem
 
     [TutorialTemplate("AirHornIntro")]
     private static void BuildIntro(Node root) =>
-        ObstacleIntroTutorialPopUp.Build(root, "air_horn", "air-horn/5", "air-horn/3", "air-horn/1");
+        AirHornTutorialItem.Build(ObstacleIntroTutorialPopUp.Build(root, "air_horn").Picture);
 }
