@@ -15,8 +15,8 @@ internal static class DesktopHost
     private const int FailedPlayExitCode = 2;
 
     /// <summary>
-    /// How many threads compile loading's code while the window opens and the splash shows: the main thread gets
-    /// there with less of its own compiling to do.
+    /// How many threads compile loading's code while the splash is drawn: the main thread gets there with less of its
+    /// own compiling to do.
     /// </summary>
     private const int WarmUpThreads = 2;
 
@@ -33,8 +33,7 @@ internal static class DesktopHost
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
         SkiaCaches.KeepSmall();
-        // The game's code and templates are made ready while the window opens.
-        GameBoot.WarmUpLoadingCode(WarmUpThreads);
+        // The templates are found while the window opens.
         GameBoot.BeginScan();
         using var instanceLock = InstanceLock.Acquire(dataFolder);
         using var window = GameWindow.Open(size);
@@ -54,6 +53,9 @@ internal static class DesktopHost
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
         using var backend = ChooseBackend(isOffline);
         GameBoot.Start(launchLink);
+        // Begun once the templates are found, so as not to slow that down: loading's code is compiled while the
+        // splash is drawn.
+        GameBoot.WarmUpLoadingCode(WarmUpThreads);
 
         using (var frameLog = FrameLog.OpenOrNone(frameLogPath))
             RunFrames(window, frameLog, dataFolder, play);
