@@ -129,6 +129,7 @@ public sealed partial class Main
         // A loading screen may wait less than a frame, so it waits for the board and its HUD from the start.
         var boardShown = new TaskCompletionSource();
         LoadingManager.Instance.SetLoadingTask(boardShown.Task);
+        WarmUpMatchCode();
         try
         {
             var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
@@ -140,8 +141,10 @@ public sealed partial class Main
             StartLevel(isReplay, isResumed);
             AudioManager.FadeOutMusic();
             ShowMatchHUD();
-            Board.QueueRasterWarmUp();
+            // The first lesson opens as soon as the board has slid in, before any blast: its art comes first.
+            RasterWarmer.Clear();
             Board.QueueTutorialWarmUp(MainCamera);
+            Board.QueueRasterWarmUp();
             HoldBoard(+1);
             return loadingShown;
         }
@@ -149,6 +152,54 @@ public sealed partial class Main
         {
             boardShown.TrySetResult();
         }
+    }
+
+    /// <summary>
+    /// The code that a level in play first runs in the middle of a move, soonest first: the board's matches and hits
+    /// with their pieces, particles, tweens and rays, which a new player's first swap runs as soon as level 1 is in
+    /// view; then the lessons with their hand and cards, the boosters' cards and blows, and the offer when the moves run
+    /// out.
+    /// </summary>
+    private static IEnumerable<Type> MatchCode =>
+        [
+            typeof(Board),
+            typeof(BoardItem),
+            typeof(DefaultItem),
+            typeof(ItemHit),
+            typeof(ParticleSystem),
+            typeof(ParticleSettings),
+            typeof(EmitParams),
+            typeof(Tween),
+            typeof(LineRenderer),
+            typeof(DiscoRayVisualItem),
+            typeof(TutorialHand),
+            typeof(TutorialPopUp),
+            typeof(SpeechBubble),
+            typeof(TapHintPlace),
+            .. Catalog.MethodsWith<TutorialTemplateAttribute>().Select(lesson => lesson.Method.DeclaringType!),
+            typeof(IGBPopUp),
+            typeof(IGBHammerPopUp),
+            typeof(IGBAxePopUp),
+            typeof(IGBCannonPopUp),
+            typeof(IGBShufflePopUp),
+            typeof(IGBOfferPopUp),
+            typeof(IGBRewardPopUp),
+            typeof(IGBHammerVisualItem),
+            typeof(IGBAxeVisualItem),
+            typeof(IGBCannonVisualItem),
+            typeof(IGBShuffleVisualItem),
+            typeof(OutOfMovesPopUp),
+        ];
+
+    /// <summary>Whether <see cref="MatchCode"/> is being compiled, which a session begins once, as its first level starts.</summary>
+    private static bool isMatchCodeWarming;
+
+    private static void WarmUpMatchCode()
+    {
+        if (isMatchCodeWarming)
+            return;
+        isMatchCodeWarming = true;
+        CodeWarmUp.Start([.. MatchCode.Distinct()], threads: 1);
     }
 
     /// <summary>The match has come into view: at once, or when a loading screen has faded.</summary>

@@ -87,14 +87,14 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Has the art that the level may show later (its pooled pieces and power-ups, its prepared effects) rasterised a
-    /// little each frame while the board slides in, so that a first blast does not stall the frame it shows in.
+    /// Has the art that the level may show later (its pooled pieces and power-ups, its prepared effects) rasterised
+    /// ahead while the board slides in, so that a first blast does not stall the frame it shows in. It adds to what the
+    /// level's start asked for before it.
     /// </summary>
     public void QueueRasterWarmUp()
     {
         if (GameCamera.Instance?.GameCam is not { } camera)
             return;
-        RasterWarmer.Clear();
         RasterWarmer.QueueFor(itemContainer, camera);
         if (ParticlePlayer.Instance?.EffectsRoot is { } effects)
             RasterWarmer.QueueFor(effects, camera);
