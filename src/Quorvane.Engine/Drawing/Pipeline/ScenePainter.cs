@@ -196,14 +196,14 @@ internal sealed partial class ScenePainter
     /// <summary>
     /// Begins on other threads, side by side, the rasters that the art in view lacks, which painting would otherwise
     /// make one after another. What <see cref="Paint(in DrawItem)"/> passes over is left out, and so is what a cached
-    /// layer holds, which is painted again only when the layer is.
+    /// layer holds in its image, which is painted again only when the layer is. On a graphics card no layer holds one.
     /// </summary>
     private void BeginMissingRasters(Camera camera)
     {
         var window = canvas.DeviceClipBounds;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
         {
-            if (item.Layer is not null || !RasterWarmer.FindMissing(item.Renderer, camera, viewport.Height))
+            if (item.Layer?.Image is not null || !RasterWarmer.FindMissing(item.Renderer, camera, viewport.Height))
                 continue;
             var renderer = item.Renderer;
             if (TintOf(item).ToSkia().Alpha != 0 && AreaOf(renderer, PlacementOf(renderer.Node)).IntersectsWith(window))
