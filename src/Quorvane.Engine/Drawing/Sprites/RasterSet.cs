@@ -55,7 +55,13 @@ internal sealed class RasterSet
         if (HasOrMakes(pixelsPerUnit))
             return false;
         var step = StepFor(pixelsPerUnit);
-        making[step] = Task.Run(() => new Raster(art, DensityOf(step)));
+        // Queued for the whole pool rather than this thread's own, so that a wait for it never runs it on the waiter.
+        making[step] = Task.Factory.StartNew(
+            () => new Raster(art, DensityOf(step)),
+            CancellationToken.None,
+            TaskCreationOptions.PreferFairness,
+            TaskScheduler.Default
+        );
         return true;
     }
 
