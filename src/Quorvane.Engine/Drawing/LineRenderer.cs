@@ -84,6 +84,14 @@ public sealed class LineRenderer : Renderer
         context.DrawStrip(raster, corners, textureCorners, colors);
     }
 
+    /// <remarks>A line in world space is drawn at the camera's own density, whatever the node's scale.</remarks>
+    internal override void QueueRasters(float scale)
+    {
+        var sprite = Sprite ?? Sprite.SoftStrip;
+        if (sprite.Size.Y > 0f)
+            RasterWarmer.Queue(sprite, (UseWorldSpace ? 1f : scale) * MathF.Max(StartWidth, EndWidth) / sprite.Size.Y);
+    }
+
     private float MeasureLength()
     {
         var length = 0f;

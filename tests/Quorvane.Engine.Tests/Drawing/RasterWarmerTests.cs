@@ -46,11 +46,24 @@ public sealed class RasterWarmerTests : DrawingTest
         Assert.Equal(oneRaster, RasterCache.UsedBytes - before);
     }
 
-    [Fact]
-    public void ArtFirstShownIsRasterisedOnAnotherThreadWhileThePictureWaits()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ArtFirstShownIsRasterisedOnAnotherThreadWhileThePictureWaits(bool asLine)
     {
         var art = new RedSquare();
-        Root.Child("Square").Sprite(new Sprite("test/red-square", art), 2f);
+        var sprite = new Sprite($"test/red-square-{asLine}", art);
+        if (asLine)
+            Root.Add(
+                new LineRenderer
+                {
+                    Sprite = sprite,
+                    StartWidth = 2f,
+                    Points = { new(-2f, 0f, 0f), new(2f, 0f, 0f) },
+                }
+            );
+        else
+            Root.Child("Square").Sprite(sprite, 2f);
 
         AssertSeen(Red);
         Assert.NotEqual(Environment.CurrentManagedThreadId, art.PaintedOn);
