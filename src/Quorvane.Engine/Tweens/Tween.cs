@@ -41,6 +41,12 @@ public readonly partial struct Tween
 
     public static void CompleteAll() => TweenScheduler.End(null, complete: true);
 
+    /// <summary>
+    /// Lets go of the ended tweens kept for reuse beyond the most that ran at once since the last call. For a moment
+    /// when a screen has closed, as the return home.
+    /// </summary>
+    public static void TrimPool() => TweenScheduler.TrimPool();
+
     /// <summary>How many tweens run on a target, or in all.</summary>
     public static int Count(object? target = null) => TweenScheduler.Count(target);
 

@@ -6,6 +6,12 @@ internal static class TweenScheduler
     private static readonly List<TweenRun> Running = [];
     private static readonly Stack<TweenRun> Pool = [];
 
+    /// <summary>Runs handed out and not yet back in the pool, members of sequences included.</summary>
+    private static int outOfPool;
+
+    /// <summary>The most runs that were out at once since the pool was last trimmed.</summary>
+    private static int mostOutSinceTrim;
+
     static TweenScheduler()
     {
         GameLoop.Subscribe(FramePhase.Tweens, Advance);
@@ -15,6 +21,7 @@ internal static class TweenScheduler
     public static TweenRun Start(TweenKind kind, object? target, float seconds, float delay)
     {
         var run = Pool.TryPop(out var pooled) ? pooled : new TweenRun();
+        mostOutSinceTrim = Math.Max(mostOutSinceTrim, ++outOfPool);
         run.Prepare(kind, target, seconds, delay);
         Running.Add(run);
         return run;
@@ -41,6 +48,20 @@ internal static class TweenScheduler
         foreach (var run in Running)
             count += IsFreeRunning(run, target) ? 1 : 0;
         return count;
+    }
+
+    internal static int PooledCount => Pool.Count;
+
+    /// <summary>
+    /// Lets go of the pooled runs beyond the most that were out at once since the last trim, so a burst of tweens on
+    /// one screen is not kept for the session while what the screens since have needed stays ready.
+    /// </summary>
+    public static void TrimPool()
+    {
+        var kept = Math.Max(mostOutSinceTrim - outOfPool, 0);
+        while (Pool.Count > kept)
+            Pool.Pop();
+        mostOutSinceTrim = outOfPool;
     }
 
     private static bool IsFreeRunning(TweenRun run, object? target) =>
@@ -83,6 +104,7 @@ internal static class TweenScheduler
         foreach (var member in run.Members)
             Recycle(member);
         run.Forget();
+        outOfPool--;
         Pool.Push(run);
     }
 

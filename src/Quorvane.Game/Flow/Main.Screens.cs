@@ -56,7 +56,8 @@ public sealed partial class Main
 
     /// <summary>
     /// The art of the windows and levels that nothing drew since the last return home is let go of; a view that still
-    /// holds a sprite keeps it, and one built later reads its art again. Idle effects give back their particles' room.
+    /// holds a sprite keeps it, and one built later reads its art again. Idle effects give back their particles' room, and
+    /// the tweens kept for reuse go down to the most that ran at once since the last return.
     /// </summary>
     private void LetGoOfUndrawnArt()
     {
@@ -64,6 +65,7 @@ public sealed partial class Main
         picturesAtLastReturnHome = SpriteLibrary.PicturesDrawn;
         SpriteLibrary.LetGoOfUndrawn(since);
         ParticleSystem.ReleaseIdleRoom();
+        Tween.TrimPool();
     }
 
     /// <summary>The home screen has come into view: at once, or when a loading screen has faded.</summary>

@@ -198,5 +198,42 @@ public sealed class TweenTests : EngineTest
         }
     }
 
+    [Fact]
+    public void ATrimKeepsTheMostTweensThatRanAtOnceSinceTheLastTrimAndLetsGoOfTheRest()
+    {
+        Tween.TrimPool();
+        Tween.TrimPool();
+        Assert.Equal(0, TweenScheduler.PooledCount);
+
+        var burst = Run(40);
+        Run(5);
+        Tween.TrimPool();
+        Assert.Equal(40, TweenScheduler.PooledCount);
+
+        Run(5);
+        Tween.TrimPool();
+        Assert.Equal(5, TweenScheduler.PooledCount);
+        burst.Complete();
+        Assert.False(burst.IsAlive);
+
+        // What runs when the pool is trimmed counts as out: it comes back when it ends.
+        var sequence = Sequence.Create().Chain(Tween.LocalX(node, 1f, 0.05f)).Chain(Tween.LocalY(node, 1f, 0.05f));
+        var running = Tween.Scale(node, 2f, 1f);
+        Tween.TrimPool();
+        Assert.Equal(0, TweenScheduler.PooledCount);
+        RunFrames(10);
+        Assert.True(running.IsAlive && !sequence.IsAlive);
+        Assert.Equal(3, TweenScheduler.PooledCount);
+
+        Tween Run(int count)
+        {
+            var first = Tween.LocalX(node, 1f, 0.05f);
+            for (var i = 1; i < count; i++)
+                Tween.LocalY(node, i, 0.05f);
+            RunFrames(5);
+            return first;
+        }
+    }
+
     private Action Note(string call) => () => calls.Add(call);
 }
