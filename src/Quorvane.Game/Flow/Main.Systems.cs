@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Net;
@@ -139,9 +140,18 @@ public sealed partial class Main
             }
         );
 
-    /// <summary>The main scene and the systems that its loading starts, in their order: the code a launch runs first.</summary>
+    /// <summary>
+    /// The main scene and the systems that its loading starts, in their order, then the board and the HUDs that it
+    /// makes ready: the code a launch runs first.
+    /// </summary>
     public static IEnumerable<Type> LoadingCode =>
-        [typeof(Main), .. PlatformSteps.Concat(GameSteps).Select(step => step.System).OfType<Type>()];
+        [
+            typeof(Main),
+            .. PlatformSteps.Concat(GameSteps).Select(step => step.System).OfType<Type>(),
+            typeof(Board),
+            typeof(MatchHUD),
+            typeof(HomeHUD),
+        ];
 
     private readonly record struct LoadingStep(int Status, Func<Task> Run, Action? ShutDown = null)
     {
