@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -32,6 +33,22 @@ public sealed class ParrotTests : LevelTest
         Assert.False(Board[2, 0].IsBlastLocked || Board[3, 0].IsBlastLocked);
         Hit(4, 0);
         Assert.Equal(2, Remaining(ItemIds.ParrotCoin));
+    }
+
+    [Fact]
+    public void ACoinsFlightAnswersItsViewsPlaceInThePoolAndAReplayShowsNone()
+    {
+        Start("_ _ . / 362+364 _ 346+364");
+        var (start, end) = (new Vector2(0, 1), new Vector2(2, 0));
+
+        Assert.Equal(
+            (1000, 1001),
+            (Board.CreatePirateCoinProjectile(start, end, 37, 0), Board.CreatePirateCoinProjectile(start, end, 37, 1))
+        );
+        Board.IsContinueReplayPlaying = true;
+        Assert.Equal(0, Board.CreatePirateCoinProjectile(start, end, 37, 0));
+        Board.IsContinueReplayPlaying = false;
+        Assert.Equal(2, Board.itemContainer.GetAllInChildren<PirateCoinProjectile>(includeInactive: false).Count);
     }
 
     [Fact]

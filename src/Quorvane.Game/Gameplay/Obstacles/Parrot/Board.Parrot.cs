@@ -27,6 +27,9 @@ public sealed partial class Board
     private const float parrotCoinOffsetXMax = 0.7f;
     private const float parrotCoinOffsetY = 0.6f;
 
+    /// <summary>Added to a thrown coin's view's place in its pool, so that 0 stays "no view".</summary>
+    private const int PirateCoinViewBase = 1000;
+
     private static readonly ThrowTiming PirateCoinThrow = new(TicksPerCell: 1, FixedTicks: 35);
 
     internal readonly ParrotData[] parrotDatas = new ParrotData[MAX_PARROTS];
@@ -222,9 +225,20 @@ public sealed partial class Board
 
         var (start, end) = (CalculateCellPosition(chest) + spawnPositionOffset, CalculateCellPosition(target));
         int ticks = PirateCoinThrow.Ticks(start, end);
-        if (!IsContinueReplayPlaying)
-            SpawnUntracked<PirateCoinProjectile>(VisualIds.PirateCoinProjectile)?.Activate(start, end, ticks, delay);
-        ThrowAndPlace(chest, target, ItemIds.ParrotCoin, delay + ticks);
+        int coinView = CreatePirateCoinProjectile(start, end, ticks, delay);
+        ThrowAndPlace(chest, target, ItemIds.ParrotCoin, delay + ticks, customInt: coinView);
+    }
+
+    /// <summary>The coin's flight. Answers the coin view's place in its pool + 1000, or 0 when nothing was shown.</summary>
+    internal int CreatePirateCoinProjectile(Vector2 initialPos, Vector2 targetPos, int moveDuration, int delay)
+    {
+        if (IsContinueReplayPlaying)
+            return 0;
+        var coin = SpawnUntracked<PirateCoinProjectile>(VisualIds.PirateCoinProjectile);
+        if (coin is null)
+            return 0;
+        coin.Activate(initialPos, targetPos, moveDuration, delay);
+        return coin.poolIndex + PirateCoinViewBase;
     }
 
     [ActionHandler(ActionType.PARROT_DESTROY)]
