@@ -156,6 +156,29 @@ public sealed class FlightTests : BareBoardTest
         Assert.NotEqual(angle, body.Node.Parent.LocalAngle);
     }
 
+    [Fact]
+    public void AThrownCoinWaitsArcsLikeAPinkGemAndStaysWhereItLandsUntilItIsGivenBack()
+    {
+        var coin = AssetModule
+            .GetAsset<Template>(Containers.Items, "Thrown Coin")
+            .Instantiate<CoinItemProjectile>(new Node("Holder"));
+        var target = new Vector2(2, 3);
+        coin.Activate(Vector2.Zero, target, tickMoveDuration: 25, tickDelay: 20);
+        Assert.Equal(0, coin.GetSortingGroupForPlacedItem());
+
+        RunFrames(19);
+        Assert.False(coin.mainVisual.ActiveSelf);
+        RunFrames(2);
+        Assert.True(coin.mainVisual.ActiveSelf);
+        Assert.Equal(0, coin.shadow.LocalPosition.X);
+        Assert.InRange(coin.shadow.LocalPosition.Y, -1f, -0.8f);
+        RunSeconds(3);
+        Assert.Equal(
+            (false, true, target),
+            (coin.mainVisual.ActiveSelf, coin.Node.ActiveSelf, coin.Node.Position.XY())
+        );
+    }
+
     private int FramesUntilHidden(VisualItem view)
     {
         int start = Time.FrameCount;

@@ -19,6 +19,8 @@ public sealed partial class ItemVisualConfig
     // A pink gem thrown by a tesla coil bends through a point four tenths of the way from where it lands.
     public const float PinkItemWayPointOffsetVertical = 5;
     public const float PinkItemWayPointOffsetHorizontal = 0.4f;
+    public const float CoinItemWayPointOffsetVertical = 5;
+    public const float CoinItemWayPointOffsetHorizontal = 0.4f;
     public const float PinkProjectileHapticIntensity = 0.5f;
     public const float PinkProjectileHapticSharpness = 0.25f;
     public const float PinkProjectileHapticIntensityForAndroid = 0;
@@ -57,8 +59,11 @@ public sealed partial class ItemVisualConfig
     public readonly Curve pinkItemObjectiveItemShadowMoveCurve = FlightCurves.RushShadow;
 
     public readonly Curve pinkItemMoveCurve = Curves.Hang;
+    public readonly Curve coinItemMoveCurve = Curves.Hang;
     public readonly Curve pinkItemScaleCurve = FlightCurves.ThrowScale;
     public readonly Curve pinkItemShadowMoveCurve = Curves.Arc;
+    public readonly Curve coinItemScaleCurve = FlightCurves.ThrowScale;
+    public readonly Curve coinItemShadowMoveCurve = Curves.Arc;
 
     public readonly Vector2 MiniGameObjectileDeviation = new(-2, 4);
     public readonly Curve MiniGameObjectiveProjectileMovementCurve = FlightCurves.Rush;

@@ -17,10 +17,13 @@ public sealed class PinkItemProjectile : MatchItemProjectileVisualItem
     private static readonly Vector2 shadowOffset = new(0, -0.6f);
 
     /// <summary>The shadow sets off a whole cell below the gem and closes in as the gem comes down.</summary>
-    internal static readonly Vector2 ShadowStart =
-        shadowOffset.Length() > 1e-5f ? Vector2.Normalize(shadowOffset) : Vector2.Zero;
+    internal static readonly Vector2 ShadowStart = ShadowStartOf(shadowOffset);
 
     internal Node shadow = null!;
+
+    /// <summary>Where a thrown piece's shadow sets off: a whole cell from it, toward where it ends up.</summary>
+    internal static Vector2 ShadowStartOf(Vector2 offset) =>
+        offset.Length() > 1e-5f ? Vector2.Normalize(offset) : Vector2.Zero;
 
     /// <summary>The order for the piece that lands.</summary>
     public int GetSortingGroupForPlacedItem() => sortingGroup.SortingOrder - FlightSortingOrder;
