@@ -179,6 +179,41 @@ public sealed class FlightTests : BareBoardTest
         );
     }
 
+    [Theory]
+    [InlineData(0.005f, 0f, 0.015f)]
+    [InlineData(0.45f, 0.44f, 0.46f)]
+    public void AMarketingCoinsRadiusStraysByAHundredthAtMostAndNeverBelowNothing(float radius, float min, float max)
+    {
+        var coin = AssetModule
+            .GetAsset<Template>(Containers.Items, "Marketing Coin")
+            .Instantiate<CoinMarketingVisualItem>(new Node("Holder"));
+        var draws = Enumerable
+            .Range(0, 200)
+            .Select(_ =>
+            {
+                coin.circleCollider2D.Radius = radius;
+                coin.RandomizeColliderRadius();
+                return coin.circleCollider2D.Radius;
+            })
+            .ToArray();
+
+        Assert.All(draws, drawn => Assert.InRange(drawn, min, max));
+        Assert.True(draws.Distinct().Count() > 100);
+    }
+
+    [Fact]
+    public void AMarketingCoinFallsAndBouncesOffAnother()
+    {
+        var template = AssetModule.GetAsset<Template>(Containers.Items, "Marketing Coin");
+        var still = template.Instantiate<CoinMarketingVisualItem>(new Node("Holder"));
+        still.rigidbody2D.IsKinematic = true;
+        var falling = template.Instantiate<CoinMarketingVisualItem>(new Node("Holder") { Position = new(0, 3, 0) });
+        Assert.Same(falling.mainVisual, falling.MainVisual);
+
+        RunUntil(() => falling.rigidbody2D.Velocity.Y > 0, maxSeconds: 2);
+        Assert.InRange(falling.Node.Position.Y, 0.89f, 1.2f);
+    }
+
     private int FramesUntilHidden(VisualItem view)
     {
         int start = Time.FrameCount;
