@@ -17,7 +17,10 @@ public sealed class AlarmItem : BoardItem
 
     private static readonly HapticPulse DestroyPulse = new(0.65f, 0.38f, 1f);
 
-    private readonly Dictionary<Vector2Int, AlarmSiblingVisualItem> siblings = [];
+    /// <summary>The bit of a corner's tile for the cell to its upper right, which the corner's siren stands on.</summary>
+    private const int OwnCellBit = 4;
+
+    internal readonly Dictionary<Vector2Int, AlarmSiblingVisualItem> siblings = [];
 
     public override void OnDespawn()
     {
@@ -33,21 +36,44 @@ public sealed class AlarmItem : BoardItem
     /// <param name="groupOffsets">The group's cells, from the one that this view stands on.</param>
     public void InitializeGroup(Vector2Int[] groupOffsets)
     {
-        foreach (
-            var corner in groupOffsets.SelectMany(cell => Board.neighbourIndices.Select(step => cell + step)).Distinct()
-        )
+        SetAlarmSiblings(groupOffsets, copySpriteRendererProperties: true);
+        SetAlarmLamps();
+    }
+
+    /// <summary>
+    /// Lays the plate's corners, and shows the siren of each corner whose cell to the upper right is in the group.
+    /// </summary>
+    /// <param name="copySpriteRendererProperties">Whether the corners take their tiles anew, or only come to rest.</param>
+    private void SetAlarmSiblings(Vector2Int[] offsetIndices, bool copySpriteRendererProperties)
+    {
+        foreach (var corner in offsetIndices.SelectMany(cell => Board.neighbourIndices.Select(step => cell + step)))
         {
-            var piece = siblings[corner] = Attach<AlarmSiblingVisualItem>(VisualIds.AlarmSibling, Body)!;
+            var piece = GetOrSpawnSiblingAt(corner);
+            int mask = CornerTiles.MaskAt(corner - Vector2Int.One, cell => offsetIndices.Contains(cell));
+            if (copySpriteRendererProperties)
+                Board.DrawTileable(piece.TileRenderer, Board.TileableKey(ItemType.ALARM, 1), mask);
+            else
+                piece.OnSpawn();
             piece.Node.LocalPosition = new Vector3(corner.X, corner.Y, 0);
-            int mask = CornerTiles.MaskAt(corner - Vector2Int.One, cell => groupOffsets.Contains(cell));
-            Board.DrawTileable(piece.TileRenderer, Board.TileableKey(ItemType.ALARM, 1), mask);
-            if (!groupOffsets.Contains(corner))
-                continue;
-            piece.ActivateVisual();
-            foreach (var (side, step) in Board.adjacentIndices.Index())
-                piece.ActivateLamps(!groupOffsets.Contains(corner + step), side);
+            if ((mask & OwnCellBit) != 0)
+                piece.ActivateVisual();
         }
     }
+
+    // The lamps stand on the group's outer edges: toward every side where no siren stands.
+    private void SetAlarmLamps()
+    {
+        foreach (var (corner, piece) in siblings.Where(pair => pair.Value.IsVisible))
+        {
+            foreach (var (side, step) in Board.adjacentIndices.Index())
+                piece.ActivateLamps(siblings.GetValueOrDefault(corner + step) is not { IsVisible: true }, side);
+        }
+    }
+
+    private AlarmSiblingVisualItem GetOrSpawnSiblingAt(Vector2Int coord) =>
+        siblings.TryGetValue(coord, out var piece)
+            ? piece
+            : siblings[coord] = Attach<AlarmSiblingVisualItem>(VisualIds.AlarmSibling, Body)!;
 
     public void OnAlarmHit(Vector2Int coord) => siblings.GetValueOrDefault(coord)?.OnHit();
 

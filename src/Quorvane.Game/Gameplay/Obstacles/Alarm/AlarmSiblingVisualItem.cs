@@ -43,6 +43,9 @@ public sealed class AlarmSiblingVisualItem : VisualItem
 
     public void ActivateLamps(bool activate, int index) => lamps[index].SetActive(activate);
 
+    /// <param name="index">Right, left, up or down.</param>
+    internal bool IsLampLit(int index) => lamps[index].ActiveSelf;
+
     public void OnHit()
     {
         Feedback.Vibrate(HapticPulse.Hit);
