@@ -14,10 +14,17 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     /// <summary>The cells across that the drawing takes at a scale of 1.</summary>
     private const float DrawingSize = 1.9f;
 
+    /// <summary>A rolling sheet lies over the ones at rest, and over those that rolled before it from a lower slot.</summary>
+    private const int RollingOrderStep = 5;
+    private const int RollingOrderBase = -2995;
+
     private Node sheet = null!;
     private Node paper = null!;
     private ClipArea unrolled = null!;
     private SpriteRenderer snitchVisual = null!;
+
+    /// <summary>The view's slot in its pool when it was set up, which orders the sheets that roll up together.</summary>
+    private int spawnedPoolIndex;
 
     public override void InitializeVisual(int type, int health)
     {
@@ -32,6 +39,8 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
         paper.LocalPosition = -sheet.LocalPosition;
         unrolled.Enabled = false;
         PlaceDrawing();
+        ResetSorting();
+        spawnedPoolIndex = poolIndex;
     }
 
     // Its hits come by cell, through OnSiblingHit.
@@ -39,10 +48,11 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
 
     public void SetHealth(Vector2Int coord, int health) => siblings[coord].UpdateStates(health);
 
-    public void OnSiblingHit(Vector2Int coord, int health)
+    public void OnSiblingHit(Vector2Int coord, int health, bool isSilent)
     {
         siblings[coord].OnHit(health);
-        Feedback.Vibrate(HapticPulse.Hit);
+        if (!isSilent)
+            Feedback.Vibrate(HapticPulse.Hit);
     }
 
     public void ScaleUpRollAndDestroy(bool isInstant)
@@ -53,18 +63,24 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
             return;
         }
 
+        ChangeSortingOrder();
         Feedback.Sound("blueprint_roll", volume: 1.25f);
+
+        // It swells for as many frames as the board waits, however long the frames are.
         Tween
             .Value(
                 this,
                 1f,
                 Config.blueprintMaxScale,
-                Board.Seconds(Board.BlueprintScaleDuration),
+                Board.BlueprintScaleDuration * Time.DeltaTime,
                 height => sheet.LocalScale = new Vector3(1, height, 1),
                 Config.blueprintScaleCurve
             )
             .OnComplete(RollAndDestroy);
     }
+
+    private void ChangeSortingOrder() =>
+        sortingGroup.SortingOrder = spawnedPoolIndex * RollingOrderStep + RollingOrderBase;
 
     private void RollAndDestroy()
     {

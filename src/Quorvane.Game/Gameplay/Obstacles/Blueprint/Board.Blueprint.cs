@@ -45,7 +45,7 @@ public sealed partial class Board
 
     /// <summary>Shows the pins of the hit cell that are left.</summary>
     private void Blueprint_OnHit(int ownerCellIndex, int blastCellIndex, int health, BlueprintItem? view) =>
-        view?.OnSiblingHit(Index2Coord(blastCellIndex) - Index2Coord(ownerCellIndex), health);
+        view?.OnSiblingHit(Index2Coord(blastCellIndex) - Index2Coord(ownerCellIndex), health, isSilent: false);
 
     /// <summary>The rows that the sheet rolls over: whole rows of index from its owner to its highest cell.</summary>
     private int Blueprint_GetRolledRows(in CoverHit hit)

@@ -1,0 +1,46 @@
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class TiledObstacleViewTests : LevelTest
+{
+    [Theory]
+    // The row of sirens, and for each siren from the left its lamps right, left, up and down.
+    [InlineData("297", "RLUD")]
+    [InlineData("297 297", "-LUD R-UD")]
+    [InlineData("297 297 297", "-LUD --UD R-UD")]
+    public void AnAlarmLightsTheLampsOnTheOuterEdgesOfItsGroup(string row, string lamps)
+    {
+        Start($"[board] / {row} 24");
+        var alarm = Board.ItemView<AlarmItem>(At(0, 0))!;
+        int cells = row.Split(' ').Length;
+
+        Assert.Equal((cells + 1) * 2, alarm.siblings.Count);
+        Assert.Equal(
+            Enumerable.Range(0, cells).Select(x => new Vector2Int(x, 0)),
+            alarm.siblings.Where(pair => pair.Value.IsVisible).Select(pair => pair.Key).OrderBy(cell => cell.X)
+        );
+        Assert.Equal(
+            lamps,
+            string.Join(
+                ' ',
+                Enumerable
+                    .Range(0, cells)
+                    .Select(x => alarm.siblings[new Vector2Int(x, 0)])
+                    .Select(piece => string.Concat("RLUD".Select((side, i) => piece.IsLampLit(i) ? side : '-')))
+            )
+        );
+    }
+
+    [Fact]
+    public void ARollingBlueprintLiesOverTheOnesAtRestByItsSlot()
+    {
+        Start("[board] / 20+144 20+144 / 20+144 20+144");
+        var blueprint = Board.OverLayerView<BlueprintItem>(At(0, 0))!;
+        Assert.Equal(-3000, blueprint.sortingGroup.SortingOrder);
+
+        blueprint.ScaleUpRollAndDestroy(isInstant: false);
+        Assert.Equal(blueprint.poolIndex * 5 - 2995, blueprint.sortingGroup.SortingOrder);
+    }
+}
