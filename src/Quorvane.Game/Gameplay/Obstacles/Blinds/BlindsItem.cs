@@ -348,7 +348,7 @@ public sealed class BlindsItem : BoardItem
         blinds.destroyClip = blinds.anim.Add(
             "Destroy",
             new Clip()
-                .Scale(picture, (0, 1), (0.1f, 1.03f, 0.75f), (0.24f, 1.04f, 1.3f))
+                .Scale(blinds.shutter.centerPivot, (0, 1), (0.1f, 1.03f, 0.75f), (0.24f, 1.04f, 1.3f))
                 .AtEnd(blinds.PlayDestroyParticlesAndDespawn)
         );
         return blinds.Finished();

@@ -24,7 +24,7 @@ public sealed class BlindsShutter : Component
     /// <summary>The shadow reaches beyond the shutter by this much, down and to the left of how it is turned.</summary>
     private static readonly Vector2 ShadowMargin = new(0.3f, 0.26f);
 
-    private Node centerPivot = null!;
+    internal Node centerPivot = null!;
     private Node container = null!;
     private Node topContainer = null!;
     private Node bottomContainer = null!;

@@ -38,8 +38,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
         SpawnSiblings(type, VisualIds.BrickWallSibling, Body);
         foreach (var (corner, piece) in siblings)
             piece.InitializeVisual(MaskOf(corner, Covers));
-        foreach (var cell in Offsets)
-            siblings[cell].ToggleRandomBricks(Covers(cell + Vector2Int.Left), Covers(cell + Vector2Int.Right));
+        SetBricks();
         countText.Enabled = true;
         SetObjectiveTargetPosition(CellBounds.Center.X, CellBounds.Center.Y);
     }
@@ -173,9 +172,22 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     {
         siblings[cell].Crumble();
         countText.Enabled = false;
+        UpdateSiblingSprites(cell);
+    }
+
+    // The corners of a crumbled cell lose its part of the wall's outline.
+    private void UpdateSiblingSprites(Vector2Int cell)
+    {
         foreach (var corner in CornersOf(cell))
             siblings[corner]
                 .UpdateVisual(MaskOf(corner, each => siblings.GetValueOrDefault(each) is { IsVisible: true }));
+    }
+
+    // A course ends in a half brick where the wall does.
+    private void SetBricks()
+    {
+        foreach (var cell in Offsets)
+            siblings[cell].ToggleRandomBricks(Covers(cell + Vector2Int.Left), Covers(cell + Vector2Int.Right));
     }
 
     private void PlayBallHitFX() => Feedback.Particle(BrickWallParticles.BallHit(objectiveID), ballTransform.Position);
