@@ -52,6 +52,48 @@ public sealed class ElectricObstacleTests : LevelTest
     }
 
     [Fact]
+    public void TwoFieldsAlternateTheirPhaseAndDrawTheSecondOneStepHigher()
+    {
+        Start("[board] / 455 20+456 _ 20+457");
+        ElectricFieldItem[] fields =
+        [
+            Board.OverLayerView<ElectricFieldItem>(At(1, 0))!,
+            Board.OverLayerView<ElectricFieldItem>(At(3, 0))!,
+        ];
+
+        Assert.Equal(
+            [(0, 428), (1, 429)],
+            fields.Select(field => (field.packedPhase, field.sortingGroup.SortingOrder)).Order()
+        );
+        Assert.All(
+            fields.SelectMany(field => field.Siblings.Values),
+            sibling => Assert.Equal(445, sibling.SparkOverlay.SortingOrder)
+        );
+    }
+
+    [Theory]
+    [InlineData(3, 3, 6)]
+    [InlineData(2, 3, 4)]
+    [InlineData(1, 3, 2)]
+    [InlineData(0, 3, 0)]
+    [InlineData(1, 2, 3)]
+    [InlineData(1, 6, 1)]
+    public void TheBadgesRimShowsTheShareOfTheSourcesStillOpen(int count, int totalCount, int litSides)
+    {
+        Start("[board] / 455 20+456");
+        var field = Board.OverLayerView<ElectricFieldItem>(At(1, 0))!;
+
+        field.UpdateHealthDisplay(count, totalCount, sourceClosed: false);
+
+        Assert.Equal((float)count / totalCount, field.anim["Charge"].NormalizedTime, 5);
+        var lamps = field
+            .Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)
+            .Where(lamp => lamp.Node.Name.StartsWith("Lamp"));
+        Assert.Equal(6, lamps.Count());
+        Assert.Equal(litSides, lamps.Count(lamp => lamp.Node.ActiveSelf));
+    }
+
+    [Fact]
     public void ACoilThrowsThreePinkPiecesChargesItsNeighbourAndStopsWhenEnoughAreOut()
     {
         Start("[board Moves=9] / 54 54 r . g . b . y / [objectives]: p(count=4)");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -46,12 +47,24 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     private const int LowBits = 3;
     private const int LowBitsMask = 7;
 
+    /// <summary>The badge's inner hexagon, from its top corner clockwise, in the badge's units.</summary>
+    private static readonly Vector2[] ChargeRim =
+    [
+        new(0, 0.352f),
+        new(0.305f, 0.18f),
+        new(0.305f, -0.18f),
+        new(0, -0.352f),
+        new(-0.305f, -0.18f),
+        new(-0.305f, 0.18f),
+    ];
+
     private Node objectiveVisual = null!;
     private TextRenderer countText = null!;
     private SpriteRenderer coreGlow = null!;
     private Material electrifyMaterial = null!;
     private string onSourceClosedClip = "";
     private string destroyStartedClip = "";
+    private string hitStateClip = "";
     private int particleIDOffset;
     private Tween drainTween;
     private Tween shiftCenterTween;
@@ -60,6 +73,8 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     internal int packedRadius;
     internal int packedObjectiveSize;
     internal int packedPhase;
+
+    internal IReadOnlyDictionary<Vector2Int, ElectricFieldSiblingVisualItem> Siblings => siblings;
 
     public override void OnDespawn()
     {
@@ -76,6 +91,12 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     public override void InitializeVisual(int type, int health)
     {
         Lay(type, VisualIds.ElectricFieldSibling);
+
+        // Each field of a level draws its tiles one step above the one before, up to the last step of their band.
+        sortingGroup.SortingOrder = Math.Min(
+            SortingData.ElectricFieldTileOrderMin + poolIndex,
+            SortingData.ElectricFieldTileOrderMax
+        );
         CenterCountText(Offsets);
         countText.Text = "";
         UpdateCoreGlow(1);
@@ -110,6 +131,7 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
     public void UpdateHealthDisplay(int count, int totalCount, bool sourceClosed)
     {
         countText.Text = $"{count}";
+        anim.SetNormalizedTime((float)count / totalCount, hitStateClip);
         UpdateCoreGlow((float)count / totalCount);
         if (!sourceClosed)
             return;
@@ -191,6 +213,7 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
         var badge = field.objectiveVisual.Child("Badge");
         field.coreGlow = badge.Glow(Color.Hex(Charge), 1.9f);
         var dial = badge.Sprite("electric-field/counter");
+        field.hitStateClip = field.anim.Add("Charge", ChargeLamps(badge));
         field.onSourceClosedClip = field.anim.Add("Source Closed", Motion.Hit(badge).With(dial.Flash()));
         field.countText = badge.Label("3", 5.5f, width: 0.6f);
         field.destroyStartedClip = field.anim.Add(
@@ -208,6 +231,29 @@ public sealed class ElectricFieldItem : TiledAreaItem<ElectricFieldSiblingVisual
             "electric-field/source-on",
             "electric-field/source-off"
         );
+
+    /// <summary>
+    /// The six sides of the badge's rim light up clockwise from the top with the share of the sources still open, so
+    /// that the clip sampled at that share shows it: all six while every source hums, none once the last one is off.
+    /// </summary>
+    private static Clip ChargeLamps(Node badge)
+    {
+        var charge = new Clip();
+        for (int side = 0; side < ChargeRim.Length; side++)
+        {
+            var (from, to) = (ChargeRim[side], ChargeRim[(side + 1) % ChargeRim.Length]);
+            var edge = to - from;
+            var lamp = badge
+                .Sprite(Sprite.Rounded, edge.Length() - 0.05f, 0.05f)
+                .Tint(Color.Hex(Charge))
+                .At((from + to) / 2)
+                .Rotated(edge.Heading())
+                .Named($"Lamp {side + 1}");
+            float lit = (side + 0.5f) / ChargeRim.Length;
+            charge.Active(lamp.Node, (0, false), (lit, true));
+        }
+        return charge.Lasting(1);
+    }
 
     /// <summary>The largest block of the field, as its upper right cell and its size.</summary>
     private static (Vector2Int Corner, Vector2Int Size) FindLargestBlock(Vector2Int[] cells)
