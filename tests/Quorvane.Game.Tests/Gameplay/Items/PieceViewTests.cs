@@ -118,6 +118,22 @@ public sealed class PieceViewTests : BlastTest
         Assert.False(powerUp.Node.GetInChildren<Skeleton>()!.GetCurrent(0)!.Loop);
     }
 
+    [Theory]
+    [InlineData(false, "powerup/disco", "powerup/disco-dissolve")]
+    [InlineData(true, "powerup/super-disco", "powerup/super-disco-dissolve")]
+    public void ADiscoMeltsIntoAPuddleOfItsOwnLook(bool hasSuperThunder, string ball, string puddle)
+    {
+        Lay("D");
+        var disco = Board.ItemView<DiscoItem>(At(0, 0))!;
+        disco.ToggleSuperThunderVisuals(!hasSuperThunder);
+
+        disco.ToggleSuperThunderVisuals(hasSuperThunder);
+        disco.PlayDissolveInAcidAnimation();
+        RunSeconds(0.7f);
+
+        Assert.Equal([ball, puddle], Shown(disco).Where(name => name.StartsWith("powerup/")));
+    }
+
     private static string[] Shown(Item view) =>
         [
             .. view
