@@ -22,4 +22,21 @@ public sealed class FossilViewTests : LevelTest
         Assert.Equal(clip is null ? [] : [clip], new[] { "Hit 1", "Hit 2", "Hit 3" }.Where(fossil.anim.IsPlaying));
         Assert.Equal([particle], HitParticles.Intersect(LiveParticleIds()));
     }
+
+    [Fact]
+    public void AFossilThatFallsWhileAHitShakesItDoesNotGlow()
+    {
+        Start($"[board] / _ _ . _ / {ItemIds.Fossil} _ . 25");
+        var fossil = Board.ItemView<FossilItem>(At(0, 0))!;
+        fossil.OnHit(new ItemHitInfo { RemainingHealth = 2 });
+
+        for (int fall = 0; fall < 20 && !fossil.IsGlowing; fall++)
+            fossil.OnFallBegin(canBounce: true);
+        Assert.False(fossil.IsGlowing);
+
+        RunSeconds(1);
+        for (int fall = 0; fall < 20 && !fossil.IsGlowing; fall++)
+            fossil.OnFallBegin(canBounce: true);
+        Assert.True(fossil.IsGlowing);
+    }
 }

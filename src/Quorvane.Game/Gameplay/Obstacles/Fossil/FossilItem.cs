@@ -43,6 +43,8 @@ public sealed class FossilItem : BoardItem
     private string[] hitClips = [];
     private string glowClip = "";
 
+    internal bool IsGlowing => glowAnim.IsPlaying(glowClip);
+
     public override void InitializeVisual(int type, int health)
     {
         stages.Show(health);
@@ -66,6 +68,12 @@ public sealed class FossilItem : BoardItem
     public override void OnFallBegin(bool canBounce)
     {
         base.OnFallBegin(canBounce);
+        PlayGlowAnim();
+    }
+
+    /// <summary>Half the time a falling fossil glints, unless it is still shaking off a hit or already glinting.</summary>
+    private void PlayGlowAnim()
+    {
         if (!anim.IsAnyPlaying && !glowAnim.IsAnyPlaying && Rng.Value < glowAnimProbability)
             glowAnim.Restart(glowClip);
     }
