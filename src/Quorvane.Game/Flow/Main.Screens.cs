@@ -147,6 +147,7 @@ public sealed partial class Main
             RasterWarmer.Clear();
             Board.QueueTutorialWarmUp(MainCamera);
             Board.QueueRasterWarmUp();
+            PrepareOutOfMovesOffer();
             HoldBoard(+1);
             return loadingShown;
         }
@@ -202,6 +203,16 @@ public sealed partial class Main
             return;
         isMatchCodeWarming = true;
         CodeWarmUp.Start([.. MatchCode.Distinct()], threads: 1);
+    }
+
+    /// <summary>
+    /// The offer that comes up when the moves run out is built once, as a level starts, and kept: the frame that ran
+    /// out of moves would otherwise build it, and rasterise its sheet, as it opens.
+    /// </summary>
+    private void PrepareOutOfMovesOffer()
+    {
+        if (PopUpManager.Instance.Prepare<OutOfMovesPopUp>() is { } offer)
+            RasterWarmer.QueueFor(offer.Node, MainCamera);
     }
 
     /// <summary>The match has come into view: at once, or when a loading screen has faded.</summary>

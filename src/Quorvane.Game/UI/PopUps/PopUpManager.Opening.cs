@@ -79,6 +79,28 @@ public sealed partial class PopUpManager
         }
     }
 
+    /// <summary>
+    /// Makes ahead, out of sight, the retained instance that <see cref="OpenPopUp{T}(bool, int)"/> would open now, so
+    /// that the frame that first opens it does not build it too. Null where there is no such template, or where it is
+    /// not retained and would be built afresh anyway.
+    /// </summary>
+    public T? Prepare<T>()
+        where T : PopUp
+    {
+        var name = typeof(T).Name;
+        if (
+            ContainersByPreference().FirstOrDefault(container => FindTemplate(name, container) is not null)
+            is not { } found
+        )
+            return null;
+        if (!TryGetPopUp(name, found, out var popUp))
+            return null;
+        if (popUp.DontDestroyOnClose)
+            return popUp as T;
+        popUp.Node.DestroyNow();
+        return null;
+    }
+
     /// <summary>The retained instance of a template, or else a new one that is not shown yet.</summary>
     public bool TryGetPopUp(string popUpName, string containerName, [NotNullWhen(true)] out PopUp? popUp)
     {
