@@ -158,13 +158,21 @@ public sealed partial class Main
     }
 
     /// <summary>
-    /// The code that a level in play first runs in the middle of a move, soonest first: the board's matches and hits
-    /// with their pieces, particles, tweens and rays, which a new player's first swap runs as soon as level 1 is in
-    /// view; then the lessons with their hand and cards, the boosters' cards and blows, and the offer when the moves run
-    /// out.
+    /// The code that a level in play first runs in the middle of a move, soonest first: the lesson that a new player's
+    /// first level opens as soon as it is in view, with its hand and card; the board's matches and hits with their
+    /// pieces, particles, tweens and rays, which the first swap runs; then the other lessons, the boosters' cards and
+    /// blows, and the offer when the moves run out.
     /// </summary>
     private static IEnumerable<Type> MatchCode =>
         [
+            typeof(TutorialHand),
+            typeof(TutorialPopUp),
+            typeof(SpeechBubble),
+            typeof(TapHintPlace),
+            typeof(PopUp),
+            typeof(PopUpManager),
+            typeof(AudioManager),
+            typeof(MatchHUD),
             typeof(Board),
             typeof(BoardItem),
             typeof(DefaultItem),
@@ -175,10 +183,6 @@ public sealed partial class Main
             typeof(Tween),
             typeof(LineRenderer),
             typeof(DiscoRayVisualItem),
-            typeof(TutorialHand),
-            typeof(TutorialPopUp),
-            typeof(SpeechBubble),
-            typeof(TapHintPlace),
             .. Catalog.MethodsWith<TutorialTemplateAttribute>().Select(lesson => lesson.Method.DeclaringType!),
             typeof(IGBPopUp),
             typeof(IGBHammerPopUp),
@@ -192,6 +196,7 @@ public sealed partial class Main
             typeof(IGBCannonVisualItem),
             typeof(IGBShuffleVisualItem),
             typeof(OutOfMovesPopUp),
+            typeof(CoinPurse),
         ];
 
     /// <summary>Whether <see cref="MatchCode"/> is being compiled, which a session begins once, as its first level starts.</summary>
