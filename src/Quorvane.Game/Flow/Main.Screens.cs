@@ -212,11 +212,12 @@ public sealed partial class Main
 
     /// <summary>
     /// The offer that comes up when the moves run out is built once, as a level starts, and kept: the frame that ran
-    /// out of moves would otherwise build it, and rasterise its sheet, as it opens.
+    /// out of moves would otherwise build it, and rasterise its sheet, as it opens. The session's first level is left
+    /// out, as the launch waits for it to start.
     /// </summary>
     private void PrepareOutOfMovesOffer()
     {
-        if (PopUpManager.Instance.Prepare<OutOfMovesPopUp>() is { } offer)
+        if (TotalRetryCountInSession > 0 && PopUpManager.Instance.Prepare<OutOfMovesPopUp>() is { } offer)
             RasterWarmer.QueueFor(offer.Node, MainCamera);
     }
 
