@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -9,27 +10,61 @@ public sealed class SnitchFanWindTests : LevelTest
     // hold (0.4 s) lasts two.
     private const float FrameSeconds = 0.25f;
 
+    // The hold of 0.4 s in frames of the fixed step.
+    private const int HoldFrames = 24;
+
     // The level that the board asks for before each frame, and the wind shown after it.
     [Theory]
-    [InlineData("2 1 1 1 0 0 0", "2 1.5 1 1 1 0.5 0")]
-    [InlineData("2 2 1 1 1 1 1", "2 2 2 1.5 1 1 1")]
-    [InlineData("1 1 0 0 0", "1 1 1 0.5 0")]
-    [InlineData("1 0 0 0", "1 0.5 0 0")]
-    [InlineData("2 0 2 0 0", "2 1.5 2 1.5 1")]
-    public void TheWindHoldsALevelOnlyOnceItHasStoodOnItForAFrame(string targets, string levels)
+    [InlineData("2 1 1 1 0 0 0", "2 2 1.5 1 1 0.5 0")]
+    [InlineData("2 2 1 1 1 1 1", "2 2 1.5 1 1 1 1")]
+    [InlineData("1 1 0 0 0", "1 1 0.5 0 0")]
+    [InlineData("1 0 0 0", "1 1 0.5 0")]
+    [InlineData("2 0 2 0 0", "2 2 2 2 1.5")]
+    public void TheWindHoldsALevelFromTheFrameItLandsOnIt(string targets, string levels)
+    {
+        var fan = SpawnFan();
+
+        var shown = new List<float>();
+        foreach (var target in targets.Split(' '))
+            shown.Add(ShowFrame(fan, int.Parse(target, CultureInfo.InvariantCulture), FrameSeconds));
+
+        Assert.Equal(levels, string.Join(' ', shown.Select(level => level.ToString(CultureInfo.InvariantCulture))));
+    }
+
+    // The board asks for full wind only in the tick of a catch, and each frame of the game follows a tick of its own.
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 2, 0)]
+    [InlineData(1, 3, 1)]
+    public void ACatchFlashesTheWindToFullAndHoldsItBeforeItFades(int before, int catches, int after)
+    {
+        var fan = SpawnFan();
+        for (int frame = 0; frame < 60; frame++)
+            ShowFrame(fan, before, Time.FixedDeltaTime);
+
+        var shown = new List<float>();
+        for (int frame = 0; frame < 120; frame++)
+            shown.Add(ShowFrame(fan, frame < catches ? 2 : after, Time.FixedDeltaTime));
+
+        int rise = (2 - before) * 6;
+        Assert.True(shown[rise - 1] >= 2 - 1e-4f, $"full wind after {rise} frames, not {shown[rise - 1]}");
+        Assert.Equal(HoldFrames, shown.Skip(rise - 1).TakeWhile(level => level >= 2 - 1e-4f).Count());
+        Assert.Equal(after, shown[^1], 4);
+    }
+
+    private SnitchFanItem SpawnFan()
     {
         Start("[board Moves=9] / _ _ _ / _ _ _ / _ _ _");
         var fan = Board.SpawnUntracked<SnitchFanItem>(ItemIds.FirstSnitchFan)!;
         fan.InitializeVisual(ItemIds.FirstSnitchFan, 4);
+        return fan;
+    }
 
-        var shown = new List<float>();
-        foreach (var target in targets.Split(' '))
-        {
-            fan.SetTargetWindAlphaIndex(int.Parse(target, CultureInfo.InvariantCulture));
-            RunFrames(1, FrameSeconds);
-            shown.Add(fan.WindLevel);
-        }
-
-        Assert.Equal(levels, string.Join(' ', shown.Select(level => level.ToString(CultureInfo.InvariantCulture))));
+    private float ShowFrame(SnitchFanItem fan, int target, float seconds)
+    {
+        fan.SetTargetWindAlphaIndex(target);
+        RunFrames(1, seconds);
+        return fan.WindLevel;
     }
 }

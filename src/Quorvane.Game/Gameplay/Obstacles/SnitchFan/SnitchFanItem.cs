@@ -187,17 +187,12 @@ public sealed class SnitchFanItem : BoardItem
         if (!canUpdateParticleAlpha)
             return;
         holdTimer = MathF.Max(holdTimer - Time.DeltaTime, 0);
-        float before = currentBlend;
         if (currentBlend <= targetIndex || holdTimer == 0)
             currentBlend = BlendTowardTarget(Time.DeltaTime);
-        // A level is held only once the wind has stood on it for a frame, so a gust that the board lets go of in the
-        // next tick dies down at once.
-        if (
-            MathF.Abs(currentBlend - before) < ReachEps
-            && targetIndex > 0
-            && HasReachedTarget
-            && !IsHolding(targetIndex)
-        )
+        // The hold starts in the very frame that the wind lands on its level: the board asks for full wind only in
+        // the tick of a catch and lets it go in the next one, which runs before the next frame, so a gust that had
+        // to stand on its level for a frame first would never be held.
+        if (targetIndex > 0 && HasReachedTarget && !IsHolding(targetIndex))
             (heldIndex, holdTimer) = (targetIndex, Config.SnitchFanAlphaHoldAtStateSeconds);
         ApplyWind();
     }
