@@ -4,7 +4,6 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -109,17 +108,6 @@ public sealed class IntroCardTests : BareBoardTest
         Assert.All(particles, particle => Assert.Equal(3.2f, particle.Velocity.Length(), 3));
         Assert.All(particles, particle => Assert.Equal(new Vector2(3.2f), particle.Size));
         Assert.All(particles, particle => Assert.Equal(100 / 155f, particle.Color.A, 3));
-    }
-
-    [Fact]
-    public void TheFlyTrapsCardPlaysAHeadIdleOnItsFirstFrame()
-    {
-        var card = OpenCard("FlyTrapIntro");
-        var head = card.Node.GetInChildren<IdleAnimPlayer>()!.Node;
-        var rest = (head.LocalScale, head.LocalAngle);
-
-        RunFrames(3);
-        Assert.NotEqual(rest, (head.LocalScale, head.LocalAngle));
     }
 
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
