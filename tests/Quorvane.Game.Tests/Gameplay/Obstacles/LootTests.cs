@@ -96,6 +96,14 @@ public sealed class LootTests : LevelTest
     }
 
     [Theory]
+    [InlineData(1, 747)]
+    [InlineData(2, 748)]
+    [InlineData(3, 749)]
+    [InlineData(4, null)]
+    public void APairOfTilesFlashesAtTheirSeamAsTallAsTheyAre(int height, int? particle) =>
+        Assert.Equal(particle, MatchTileProjectile.SeamParticleOf(height));
+
+    [Theory]
     [InlineData(true, -0.8f, 0.8f)]
     [InlineData(false, 0.8f, -0.8f)]
     public void TheTwoTilesOfAPairSweepTheirShinesTheOppositeWays(bool left, float from, float to)

@@ -180,7 +180,7 @@ public sealed class MatchTileItem : BoardItem
                         RightEdgeParticle,
                         TopEdgeParticle,
                         BottomEdgeParticle,
-                        MatchTileProjectile.SeamParticle,
+                        .. MatchTileProjectile.SeamParticles,
                     ],
                 }
         );

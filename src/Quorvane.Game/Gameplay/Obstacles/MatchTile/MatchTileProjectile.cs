@@ -7,9 +7,20 @@ namespace Quorvane.Gameplay;
 /// <summary>Carries one tile of a pair: across its partner's path, against its side, and on to the goal icon.</summary>
 public sealed class MatchTileProjectile : ObjectileVisualItem
 {
+    // The flash where a pair of tiles meets, as tall as the tiles.
     [Particle(ParticleFamily.Impact, "#fff6b8")]
     [Particle(ParticleFamily.Stars)]
-    internal const int SeamParticle = 747;
+    private const int SeamParticle1 = 747;
+
+    [Particle(ParticleFamily.Impact, "#fff6b8", Scale = 1.6f)]
+    [Particle(ParticleFamily.Stars, Scale = 1.6f, Amount = 1.6f)]
+    private const int SeamParticle2 = 748;
+
+    [Particle(ParticleFamily.Impact, "#fff6b8", Scale = 2.2f)]
+    [Particle(ParticleFamily.Stars, Scale = 2.2f, Amount = 2.2f)]
+    private const int SeamParticle3 = 749;
+
+    internal static readonly int[] SeamParticles = [SeamParticle1, SeamParticle2, SeamParticle3];
 
     private const int TopSortingOrder = 720;
     private const int LowestSortingOrder = 671;
@@ -112,10 +123,18 @@ public sealed class MatchTileProjectile : ObjectileVisualItem
     private void OnMeeting()
     {
         matchTileItem.OnCollectStarted(isLeftTile);
-        if (!isLeftTile)
-            return;
-        for (int row = 0; row < matchTileItem.Size.Y; row++)
-            Feedback.Particle(SeamParticle, meetingPoint + new Vector2(0, row - (matchTileItem.Size.Y - 1) / 2f));
+        if (isLeftTile)
+            PlayMatchParticles();
+    }
+
+    /// <summary>The seam's flash for tiles of this many rows; none for taller ones.</summary>
+    internal static int? SeamParticleOf(int height) =>
+        height >= 1 && height <= SeamParticles.Length ? SeamParticles[height - 1] : null;
+
+    private void PlayMatchParticles()
+    {
+        if (SeamParticleOf(matchTileItem.Size.Y) is { } seam)
+            Feedback.Particle(seam, Node.Position.XY() - new Vector2(matchTileItem.Size.X / 2f, 0));
     }
 
     // Both tiles take the time of the one that has farther to go, so they arrive together.
