@@ -16,22 +16,46 @@ public sealed class ItemDataTests : BareBoardTest
         Board.BoardItemDatas.OrderBy(item => item.Key).Select(item => (item.Key, item.Value));
 
     /// <summary>
+    /// The views that show their health in no look of its own, each with the reason. Every other view must say how many
+    /// stages it draws, so a view that loses its count fails here as surely as one that loses a stage.
+    /// </summary>
+    private static readonly Dictionary<string, string> ViewsWithOneLook = new()
+    {
+        ["Armadillo"] = "a hit sets it rolling, and only the bottom row takes its last point",
+        ["Buried Spike"] = "the first hit springs the trap; the second only counts it for the goal",
+        ["Conveyor"] = "the belt carries the bottle's health, and the bottle's own view counts it",
+        ["Cop Bit"] = "a hit puts it to sleep, whatever the health",
+        ["Dragon Treasure"] = "the gem goes at the first hit and the pile at the last, with no look between",
+        ["Fly Trap"] = "each plant has one hurt look for any hit that leaves it standing",
+        ["Ivy"] = "the flowers show while more than one hit remains",
+        ["Puffer Fish"] = "the bag stands for every health above one",
+        ["Tablet"] = "a pane plays the crack of its place in the tablet, whatever the health",
+    };
+
+    /// <summary>
     /// Builds every item's view from its template and holds the stages that it draws to the hit points of its ids. The
     /// ids that share a view start at different healths, so the strongest of them takes every stage.
     /// </summary>
     [Fact]
     public void AnObstacleTakesAsManyHitsAsItsViewHasStages()
     {
-        var families = StagedViews().GroupBy(view => view.Template).ToList();
+        var views = Views().ToList();
+        var families = views.Where(view => view.Stages is not null).GroupBy(view => view.Template).ToList();
 
         var wrong = families
             .Where(family => family.Max(view => view.HitPoints) != family.First().Stages)
             .Select(family => (family.Key, family.First().Stages, family.Max(view => view.HitPoints)));
         Assert.Empty(wrong);
         Assert.NotEmpty(families);
+        var uncounted = views
+            .Where(view => view.Stages is null)
+            .GroupBy(view => view.Template)
+            .Where(family => family.Max(view => view.HitPoints) > 1)
+            .Select(family => family.Key);
+        Assert.Equal(ViewsWithOneLook.Keys.Order(), uncounted.Order());
     }
 
-    private IEnumerable<(int ID, string Template, int HitPoints, int? Stages)> StagedViews()
+    private IEnumerable<(int ID, string Template, int HitPoints, int? Stages)> Views()
     {
         foreach (var (id, data) in Items)
         {
@@ -40,8 +64,7 @@ public sealed class ItemDataTests : BareBoardTest
             var node = Board.GetItemConfigPrefab(config).InstantiateNode();
             int? stages = node.Get<BoardItem>()?.StageCount;
             node.Destroy();
-            if (stages is not null)
-                yield return (id, config.TemplateName, data.HitPoints, stages);
+            yield return (id, config.TemplateName, data.HitPoints, stages);
         }
     }
 
