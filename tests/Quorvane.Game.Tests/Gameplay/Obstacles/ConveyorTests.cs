@@ -112,6 +112,42 @@ public sealed class ConveyorTests : LevelTest
         Assert.Equal(look, picture.Sprite?.Name);
     }
 
+    // Each segment in the belt's order: the angle of its hood, or "-" along the belt.
+    [Theory]
+    [InlineData("175 > >", "180 - 0")]
+    [InlineData("209 175 / v _", "0 - 270")]
+    [InlineData("175 202 / 204 203", "- - - -")]
+    public void AnOpenBeltShowsAHoodAtEachEndFacingAwayFromIt(string rows, string hoods)
+    {
+        Start($"[board Moves=9] / {rows}");
+
+        var segments = Board
+            .ItemView<ConveyorTransportedItem>(At(rows.StartsWith("175") ? 0 : 1, rows.Count(c => c == '/')))!
+            .Conveyor.Segments;
+        Assert.Equal(
+            hoods,
+            string.Join(' ', segments.Select(segment => segment.IsHoodShown ? $"{segment.HoodAngle:0}" : "-"))
+        );
+    }
+
+    [Fact]
+    public void AStepThatComesBeforeTheLastHasEndedKeepsTheBeltRunningWithOneStopAtTheEnd()
+    {
+        Start("[board Moves=9] / 175 > >");
+        var segment = Board.ItemView<ConveyorTransportedItem>(At(0, 0))!.Conveyor.Segments[1];
+
+        segment.OnMovementStart(12);
+        Tick(5);
+        segment.OnMovementStart(12);
+        Assert.Equal(19, segment.MovementDuration);
+
+        Tick(18);
+        Assert.False(segment.IsStopping);
+        Tick();
+        Assert.True(segment.IsStopping);
+        Assert.Equal(0, segment.MovementDuration);
+    }
+
     /// <summary>The halves of the world that the bottles on show are cut to, one for each bottle.</summary>
     private static IEnumerable<HalfPlane> ClippedPlanes() =>
         Board

@@ -54,7 +54,7 @@ public sealed partial class Board
             item.VisualIndex = SpawnItem(ItemIds.ConveyorBottle, position);
             item.IsOnBoard = false;
             BottleOn(member).AttachToConveyor(belt);
-            belt.SpawnSibling(position, item.TargetIndex);
+            belt.SpawnSibling(position, item.TargetIndex, ConveyorPiece.EndDirectionOf(item.TargetIndex));
         }
         BottleOn(owner).ConveyorVisualIndex = beltIndex;
     }

@@ -18,6 +18,8 @@ public sealed class ConveyorItem : BoardItem
     private Tween shiftTween;
     private Vector2 shiftTargetPosition;
 
+    internal IReadOnlyList<ConveyorSiblingVisualItem> Segments => segments;
+
     /// <summary>Where the belt stands once a running shift is over.</summary>
     public Vector2 SettledPosition => shiftTween.IsAlive ? shiftTargetPosition : Node.Position.XY();
 
@@ -26,11 +28,11 @@ public sealed class ConveyorItem : BoardItem
     public override void OnShiftBegin(Vector2 sourcePos, Vector2 targetPos, float duration) =>
         (shiftTargetPosition, shiftTween) = (targetPos, ShiftTransform(Node, sourcePos, targetPos, duration));
 
-    public void SpawnSibling(Vector2 position, int pieceID)
+    public void SpawnSibling(Vector2 position, int typeID, byte endDirection)
     {
         var segment = Attach<ConveyorSiblingVisualItem>(VisualIds.ConveyorSegment, Node)!;
         segment.Node.Position = new Vector3(position, 0);
-        segment.InitializeVisual(pieceID);
+        segment.InitializeVisual(typeID, endDirection);
         segments.Add(segment);
     }
 

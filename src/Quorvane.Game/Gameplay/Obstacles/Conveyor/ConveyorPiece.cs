@@ -46,6 +46,27 @@ internal readonly record struct ConveyorPiece(
 
     public static bool IsEnd(int pieceID) => pieceID is >= End and < Start;
 
+    /// <summary>
+    /// The side that an end of an open belt faces, by the code its segment knows (1 right, 2 up, 3 left, 4 down):
+    /// the exit of the last cell, the entry of the first; 0 for a cell along the belt.
+    /// </summary>
+    public static byte EndDirectionOf(int pieceID) =>
+        pieceID switch
+        {
+            < End => 0,
+            < Start => EndCode(Of(pieceID).Exit),
+            _ => EndCode(Of(pieceID).Entry),
+        };
+
+    private static byte EndCode(Direction side) =>
+        side switch
+        {
+            RIGHT => 1,
+            UP => 2,
+            LEFT => 3,
+            _ => 4,
+        };
+
     /// <summary>The kind that an arrow tile draws; 0 for any other tile.</summary>
     public static int KindOfArrow(int tile) => Math.Max(Array.FindIndex(Kinds, kind => kind.Arrow == tile), 0);
 }
