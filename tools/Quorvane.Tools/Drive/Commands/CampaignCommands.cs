@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -181,6 +182,25 @@ internal static class CampaignCommands
             Console.WriteLine(
                 $"  {pool.TotalEntryCount, 6} {config.TemplateName}: {pool.InUseCount} + {pool.AvailableCount}; {config.WarmCount}, {config.MaxCount}"
             );
+        PrintOutlineSets(board);
+    }
+
+    /// <summary>
+    /// The sets of renderers that the board's outlines borrow, which the board keeps once made: how many there are
+    /// tells the most tiers drawn at once, and the free ones what the level just won no longer draws.
+    /// </summary>
+    private static void PrintOutlineSets(Board board)
+    {
+        var holders = board.TileableRendererUsages.Select(OutlineHolder).DefaultIfEmpty("none made yet");
+        Console.WriteLine($"The board's outline sets: {string.Join(", ", holders)}.");
+    }
+
+    private static string OutlineHolder(int key)
+    {
+        if (key == (int)ItemType.EMPTY)
+            return "free";
+        var (type, look) = ((ItemType)(key % Board.CustomTileableOffset), key / Board.CustomTileableOffset + 1);
+        return look == 1 ? $"{type}" : $"{type} look {look}";
     }
 
     private static int CountWithin(Node node) => 1 + node.Children.Sum(CountWithin);
