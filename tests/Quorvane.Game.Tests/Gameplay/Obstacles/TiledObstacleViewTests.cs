@@ -43,4 +43,23 @@ public sealed class TiledObstacleViewTests : LevelTest
         blueprint.ScaleUpRollAndDestroy(isInstant: false);
         Assert.Equal(blueprint.poolIndex * 5 - 2995, blueprint.sortingGroup.SortingOrder);
     }
+
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 30f)]
+    public void AFinishedBlueprintSwellsForTwelveRenderedFramesBeforeItRolls(float frameSeconds)
+    {
+        Start("[board] / 20+144 20+144");
+        Hit(0, 0);
+        Board.AddAction_BlastEarly(Board.NumTicks, At(1, 0), BlastPower.STRONG, Board.GetNextHitID(), Board.NoSourceID);
+
+        // The board finishes it in its tick, and the swell counts the frames that follow it, however long they are.
+        int frames = 0;
+        do
+        {
+            RunFrames(1, frameSeconds);
+            frames++;
+        } while (Board.itemContainer.GetAllInChildren<BlueprintRollVisualItem>(includeInactive: false).Count == 0);
+        Assert.Equal(Board.BlueprintScaleDuration, frames);
+    }
 }

@@ -66,18 +66,21 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
         ChangeSortingOrder();
         Feedback.Sound("blueprint_roll", volume: 1.25f);
 
-        // It swells for as many frames as the board waits, however long the frames are.
+        // It swells for as many rendered frames as the board waits ticks, however long the frames are.
         Tween
             .Value(
                 this,
                 1f,
                 Config.blueprintMaxScale,
-                Board.BlueprintScaleDuration * Time.DeltaTime,
+                Board.BlueprintScaleDuration * RenderedFrameSeconds,
                 height => sheet.LocalScale = new Vector3(1, height, 1),
                 Config.blueprintScaleCurve
             )
             .OnComplete(RollAndDestroy);
     }
+
+    /// <summary>The length of the frame being drawn, also while the board's tick runs inside it.</summary>
+    private static float RenderedFrameSeconds => Time.UnscaledDeltaTime * Time.Scale;
 
     private void ChangeSortingOrder() =>
         sortingGroup.SortingOrder = spawnedPoolIndex * RollingOrderStep + RollingOrderBase;
