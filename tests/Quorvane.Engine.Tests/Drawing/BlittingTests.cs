@@ -150,6 +150,64 @@ public sealed class BlittingTests : DrawingTest
         Assert.NotEqual(Blit(tiles: null, draws: false), plain);
     }
 
+    /// <summary>
+    /// A blit reads only the part of an image that holds colour, with a clear texel around it: samples at the part's
+    /// edge, which repeat its clear border, must take what the clear texels beyond it gave. The sample points are
+    /// worked out from the part's corner, so a last bit of one may round the other way: a level, no more.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f, 1f, false)]
+    [InlineData(0f, 2.3f, 0.7f, true)]
+    [InlineData(37f, 1.6f, 1.6f, false)]
+    [InlineData(-128f, 3.1f, 2.2f, true)]
+    [InlineData(90f, 0.55f, 0.8f, false)]
+    public void ReadingOnlyThePartThatHoldsColourLooksTheSame(float degrees, float across, float down, bool isAdditive)
+    {
+        using var source = new SKBitmap(40, 30, SKColorType.Bgra8888, SKAlphaType.Premul);
+        source.Erase(SKColors.Empty);
+        for (var x = 9; x <= 30; x++)
+        {
+            for (var y = 6; y <= 21; y++)
+                source.SetPixel(x, y, new SKColor((byte)(8 * x), (byte)(11 * y), 150, (byte)(40 + (7 * (x + y)))));
+        }
+        var whole = PixelsOf(source);
+        var read = BlitSource.Of(whole);
+        Assert.Equal(new SKRectI(8, 5, 32, 23), read.Part);
+
+        var pose =
+            Matrix3x2.CreateTranslation(-20f, -15f)
+            * Matrix3x2.CreateScale(across, down)
+            * Matrix3x2.CreateRotation(float.DegreesToRadians(degrees))
+            * Matrix3x2.CreateTranslation(Width / 2f + 0.3f, Height / 2f - 0.45f);
+        var color = new SKColor(255, 210, 170, 230);
+        using var fromWhole = Backdrop(BackdropColor);
+        SpriteBlitter.Draw(PixelsOf(fromWhole), WholePicture, whole, pose, color, isAdditive, ClearTiles.Of(whole));
+        using var fromPart = Backdrop(BackdropColor);
+        var partToImage = Matrix3x2.CreateTranslation(read.Part.Left, read.Part.Top);
+        var part = BlitSource.PartOf(whole, read.Part);
+        SpriteBlitter.Draw(
+            PixelsOf(fromPart),
+            WholePicture,
+            part,
+            partToImage * pose,
+            color,
+            isAdditive,
+            read.ClearTiles
+        );
+
+        Assert.Equal(0f, DirectBlending.Compare(fromWhole, fromPart, tolerance: 1).Share);
+        using var untouched = Backdrop(BackdropColor);
+        Assert.NotEqual(untouched.GetPixelSpan().ToArray(), fromPart.GetPixelSpan().ToArray());
+    }
+
+    [Fact]
+    public void AClearImageIsNotReadAtAll()
+    {
+        using var source = new SKBitmap(12, 9, SKColorType.Bgra8888, SKAlphaType.Premul);
+        source.Erase(SKColors.Empty);
+        Assert.True(BlitSource.Of(PixelsOf(source)).Part.IsEmpty);
+    }
+
     private static ref uint Texel(SKBitmap bitmap, int x, int y) =>
         ref MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan())[(y * bitmap.RowBytes / sizeof(uint)) + x];
 

@@ -149,18 +149,20 @@ internal sealed partial class DrawContext
         if (!TryPixelsToBlit(image, out var target, out var source))
             return false;
 
-        var area = raster.Area;
-        var imageToBox = Matrix3x2.CreateScale(box.Width / area.Width, box.Height / area.Height);
-        imageToBox.Translation = new Vector2(box.Left, box.Top);
+        // Only the part of the image that holds colour is read, placed where it lies in the whole.
+        var read = raster.BlitSourceOf(image, source);
+        var scale = new Vector2(box.Width / raster.Area.Width, box.Height / raster.Area.Height);
+        var partToBox = Matrix3x2.CreateScale(scale);
+        partToBox.Translation = new Vector2(box.Left, box.Top) + new Vector2(read.Part.Left, read.Part.Top) * scale;
         var tinted = TintFilters.TintOf(color.ToSkia()).WithAlpha(color.ToSkia().Alpha);
         SpriteBlitter.Draw(
             target,
             canvas.DeviceClipBounds,
-            source,
-            imageToBox * UprightMatrix(toPixels),
+            BlitSource.PartOf(source, read.Part),
+            partToBox * UprightMatrix(toPixels),
             tinted,
             isAdditive,
-            raster.ClearTilesOf(image, source)
+            read.ClearTiles
         );
         return true;
     }

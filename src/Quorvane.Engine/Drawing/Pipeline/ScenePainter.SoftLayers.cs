@@ -166,13 +166,7 @@ internal sealed partial class ScenePainter
         var shown = SKRectI.Intersect(PixelsOf(part, layerToPixels), canvas.DeviceClipBounds);
         if (pixels is { } target && SpriteBlitter.IsSupported)
         {
-            var whole = layer.Pixels;
-            var source = whole with
-            {
-                Address = whole.Address + (nint)read.Top * whole.RowBytes + read.Left * sizeof(uint),
-                Width = read.Width,
-                Height = read.Height,
-            };
+            var source = BlitSource.PartOf(layer.Pixels, read);
             var partToPixels = Matrix3x2.CreateTranslation(read.Left, read.Top) * layerToPixels;
             SpriteBlitter.Draw(target, shown, source, partToPixels, SKColors.White, blend == SKBlendMode.Plus);
             return;

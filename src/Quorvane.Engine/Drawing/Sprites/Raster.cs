@@ -19,7 +19,7 @@ internal sealed class Raster : IDisposable
 
     private readonly Dictionary<SKColorFilter, int> tintUses = [];
     private readonly Dictionary<SKColorFilter, SKImage> bakedTints = [];
-    private readonly Dictionary<SKImage, ClearTiles> bakedClearTiles = [];
+    private readonly Dictionary<SKImage, BlitSource> bakedBlitSources = [];
     private readonly SpriteArt art;
     private readonly long imageBytes;
     private SKImage? pixels;
@@ -34,6 +34,9 @@ internal sealed class Raster : IDisposable
     private long askedPicture = -1;
     private long ownBytes;
     private bool? isOpaque;
+
+    /// <summary>What the blitter reads of the image itself; found on its first blit.</summary>
+    private BlitSource? blitSource;
 
     public Raster(SpriteArt art, float pixelsPerUnit)
     {
@@ -71,19 +74,17 @@ internal sealed class Raster : IDisposable
 
     public long LastUsed { get; set; }
 
-    /// <summary>Where the blitter may pass over the image without sampling it; made on its first blit.</summary>
-    public ClearTiles? ClearTiles { get; set; }
-
     /// <summary>
-    /// Where the blitter may pass over the image or one of its baked tints, whose brightness differs from the image's.
+    /// What the blitter reads of the image or of one of its baked tints, whose brightness differs from the image's: the
+    /// part that holds colour, and the tiles of it that it may pass over.
     /// </summary>
-    public ClearTiles ClearTilesOf(SKImage image, in PixelBuffer source)
+    public BlitSource BlitSourceOf(SKImage image, in PixelBuffer whole)
     {
         if (image == pixels)
-            return ClearTiles ??= ClearTiles.Of(source);
-        if (!bakedClearTiles.TryGetValue(image, out var tiles))
-            bakedClearTiles[image] = tiles = ClearTiles.Of(source);
-        return tiles;
+            return blitSource ??= BlitSource.Of(whole);
+        if (!bakedBlitSources.TryGetValue(image, out var found))
+            bakedBlitSources[image] = found = BlitSource.Of(whole);
+        return found;
     }
 
     public bool IsDisposed { get; private set; }
