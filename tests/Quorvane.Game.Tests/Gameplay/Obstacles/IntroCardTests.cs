@@ -19,14 +19,19 @@ public sealed class IntroCardTests : BareBoardTest
         var wheels = card.Node.GetAllInChildren<SpriteRenderer>().Where(r => r.Node.Name.Contains("wheel")).ToArray();
         Assert.Equal(4, wheels.Length);
 
+        var wakes = card.Node.SelfAndDescendants().Where(node => node.Name == "Speed Lines").ToArray();
+        Assert.Equal(2, wakes.Length);
+
         RunSeconds(0.5f);
         Assert.False(Rolling(wheels), "at rest before the shift");
         RunSeconds(0.7f);
         Assert.True(Rolling(wheels), "rolling in the shift");
+        Assert.Equal([true, false], wakes.Select(wake => wake.ActiveSelf));
         RunSeconds(0.6f);
         Assert.False(Rolling(wheels), "at rest after the shift");
         RunSeconds(0.9f);
         Assert.True(Rolling(wheels), "rolling on the way back");
+        Assert.Equal([false, true], wakes.Select(wake => wake.ActiveSelf));
     }
 
     [Fact]
@@ -54,15 +59,22 @@ public sealed class IntroCardTests : BareBoardTest
         var rocket = Named(card, "powerup.rocket-half");
         var start = rocket.LocalPosition;
 
-        RunFrames(77);
-        Assert.Equal(start, rocket.LocalPosition);
-        RunFrames(3);
-        Assert.True(rocket.LocalPosition.X > start.X);
+        int frames = 0;
+        while (rocket.LocalPosition == start && frames < 120)
+        {
+            RunFrames();
+            frames++;
+        }
+        // 78 frames make 1.3 s; the clip waits for the card to have been open longer than that.
+        Assert.Equal(79, frames);
+
+        // Played once, it runs to its end: knocked upward off the bumper, and there it stays.
         RunSeconds(1);
+        Assert.Equal(-1.4f, rocket.LocalPosition.X, 3);
+        Assert.Equal(4, rocket.LocalPosition.Y, 3);
         var end = rocket.LocalPosition;
         RunSeconds(3);
         Assert.Equal(end, rocket.LocalPosition);
-        Assert.NotEqual(start, end);
     }
 
     [Fact]
