@@ -103,6 +103,28 @@ public sealed class LootTests : LevelTest
     public void APairOfTilesFlashesAtTheirSeamAsTallAsTheyAre(int height, int? particle) =>
         Assert.Equal(particle, MatchTileProjectile.SeamParticleOf(height));
 
+    [Fact]
+    public void APairOfTilesFlashesAtTheSeamBetweenThemWhereTheyMeet()
+    {
+        Start("[board Moves=9] / 422+428 24 422+428");
+        Strike(0, 0, 5);
+        for (int hit = 0; hit < 3; hit++)
+            Hit(2, 0);
+        RunUntil(() => LiveParticleIds().Contains(747), maxSeconds: 3);
+
+        // The tile that set off on the left comes to rest on the right, and the flash is at its left side.
+        var tiles = Board
+            .itemContainer.GetAllInChildren<MatchTileProjectile>(includeInactive: false)
+            .Select(tile => tile.Node.Position.XY())
+            .OrderBy(place => place.X)
+            .ToArray();
+        Assert.Equal(2, tiles.Length);
+        var seam = PlayedAt(747);
+        Assert.Equal(tiles[1].X - 0.5f, seam.X, 0.05f);
+        Assert.Equal(tiles[1].Y, seam.Y, 0.05f);
+        Assert.InRange(seam.X, tiles[0].X, tiles[1].X);
+    }
+
     [Theory]
     [InlineData(true, -0.8f, 0.8f)]
     [InlineData(false, 0.8f, -0.8f)]
