@@ -172,6 +172,11 @@ public sealed class FlightTests : BareBoardTest
         Assert.True(coin.mainVisual.ActiveSelf);
         Assert.Equal(0, coin.shadow.LocalPosition.X);
         Assert.InRange(coin.shadow.LocalPosition.Y, -1f, -0.8f);
+
+        // Its arc bends through a point four tenths of the way back from where it lands, five cells up.
+        RunFrames(10);
+        var wayPoint = 0.4f * Vector2.Zero + 0.6f * target + new Vector2(0, 5);
+        Assert.InRange(DistanceToArc(coin.Node.Position.XY(), Vector2.Zero, wayPoint, target), 0, 0.01f);
         RunSeconds(3);
         Assert.Equal(
             (false, true, target),
@@ -213,6 +218,13 @@ public sealed class FlightTests : BareBoardTest
         RunUntil(() => falling.rigidbody2D.Velocity.Y > 0, maxSeconds: 2);
         Assert.InRange(falling.Node.Position.Y, 0.89f, 1.2f);
     }
+
+    /// <summary>How far a point lies from the quadratic curve that runs from start through the pull of way to end.</summary>
+    private static float DistanceToArc(Vector2 point, Vector2 start, Vector2 way, Vector2 end) =>
+        Enumerable
+            .Range(0, 1001)
+            .Select(step => step / 1000f)
+            .Min(u => Vector2.Distance(point, (1 - u) * (1 - u) * start + 2 * u * (1 - u) * way + u * u * end));
 
     private int FramesUntilHidden(VisualItem view)
     {
