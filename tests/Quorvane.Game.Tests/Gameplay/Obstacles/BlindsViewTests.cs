@@ -73,6 +73,32 @@ public sealed class BlindsViewTests : LevelTest
         Assert.Equal(0.7f, shutter.Length);
     }
 
+    // Set up at the end of a gleam, a shutter five cells long waits a second, starts a pause of a second, and then
+    // sweeps for a second a cell and 1.2 more.
+    [Fact]
+    public void TheShuttersGleamRunsAfterAPauseForASecondACellAndAMoment()
+    {
+        Start("[board] / 20+325 20+> 20+> 20+> 20+>");
+        var glow = Board.OverLayerView<BlindsItem>(At(0, 0))!.Node.GetInChildren<BlindsShutter>()!.glowSprite;
+        Assert.Equal(1, glow.Alpha);
+
+        Assert.InRange(FramesUntil(() => glow.Alpha == 0), 60, 62);
+        Assert.InRange(FramesUntil(() => glow.Alpha > 0), 60, 62);
+        Assert.Equal(0.5f, FramesUntil(() => glow.Alpha >= 0.5f) / (6.2f * 60), 2);
+        Assert.Equal(0.5f, FramesUntil(() => glow.Alpha == 0) / (6.2f * 60), 2);
+    }
+
+    private int FramesUntil(Func<bool> isReached)
+    {
+        int frames = 0;
+        while (!isReached())
+        {
+            Assert.True(frames++ < 1000);
+            Tick();
+        }
+        return frames;
+    }
+
     [Fact]
     public void TheShuttersLightsCarryWhatTheirEffectsNeedInTheirColour()
     {

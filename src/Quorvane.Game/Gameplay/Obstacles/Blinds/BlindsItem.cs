@@ -116,7 +116,8 @@ public sealed class BlindsItem : BoardItem
         (idleTimer, phase) = (0, 0);
         foreach (var flash in shutter.hitSprites)
             flash.Node.SetActive(false);
-        shutter.glowSprite.Color = BlindsMaterials.GlowColorOf(Node.Position.XY(), IsAlongRow, targetSize, 0);
+        // The gleam stands at its end, dark, until the first pause is over.
+        shutter.glowSprite.Color = BlindsMaterials.GlowColorOf(Node.Position.XY(), IsAlongRow, targetSize, 1);
     }
 
     public override void OnDespawn() => Tween.StopAll(this);
