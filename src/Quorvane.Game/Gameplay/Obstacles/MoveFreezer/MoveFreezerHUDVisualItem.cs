@@ -33,41 +33,62 @@ public sealed class MoveFreezerHUDVisualItem : EffectItem
     ];
 
     private ClipPlayer anim = null!;
-    private ItemStages ice = null!;
-    private string crackClip = "";
+
+    /// <summary>The sheet as it forms, then cracked once and twice: each state's clip shows its own.</summary>
+    private SpriteRenderer[] iceSpriteRenderers = [];
+    private Node sheet = null!;
+    private string[] stateClips = [];
     private string consecutiveClip = "";
+
+    /// <summary>The portrait counter's fit at its start, the landscape one's at its end.</summary>
+    private string orientationClip = "";
     private int currentState;
+
+    internal int CurrentState => currentState;
+
+    internal SpriteRenderer? ShownIce => iceSpriteRenderers.FirstOrDefault(ice => ice.Node.ActiveSelf);
+
+    internal bool IsPlaying(int state) => anim.IsPlaying(stateClips[state]);
+
+    internal bool IsRefreezing => anim.IsPlaying(consecutiveClip);
 
     public override void OnSpawn()
     {
         base.OnSpawn();
         currentState = -1;
-        ice.Picture.Color = Color.White.WithAlpha(0);
-        Tween.Value(
-            this,
-            0f,
-            1f,
-            Config.moveFreezerHUDIceFormDuration,
-            alpha => ice.Picture.Color = Color.White.WithAlpha(alpha),
-            Config.moveFreezerHUDIceFormCurve
-        );
+        foreach (var ice in iceSpriteRenderers)
+            ice.Color = ice.Color.WithAlpha(0);
+        FormIce();
     }
 
     public void AttachToHolder(Node parent, bool isLandscape)
     {
         AttachTo(parent);
-        mainVisual.LocalScale = new Vector3(isLandscape ? LandscapeScale : 1);
+        anim.Sample(orientationClip, isLandscape ? 1 : 0);
     }
 
     /// <param name="state">The free moves used so far. Moves added meanwhile make it negative, which shows nothing.</param>
     public void SetState(int state)
     {
-        if (state < 0 || state >= audioClips.Length)
+        if (state < 0 || state >= stateClips.Length)
             return;
-        ice.Show(state + 1);
-        anim.Restart(state == currentState ? consecutiveClip : crackClip);
+        anim.Stop();
+        anim.Restart(state == currentState ? consecutiveClip : stateClips[state]);
         currentState = state;
         Feedback.Sound(audioClips[state], randomizePitch: false);
+    }
+
+    private void FormIce()
+    {
+        foreach (var ice in iceSpriteRenderers)
+            Tween.Value(
+                this,
+                0f,
+                1f,
+                Config.moveFreezerHUDIceFormDuration,
+                alpha => ice.Color = ice.Color.WithAlpha(alpha),
+                Config.moveFreezerHUDIceFormCurve
+            );
     }
 
     [VisualTemplate(VisualIds.MoveCounterIce, "Move Counter Ice", WarmCount = 2)]
@@ -76,10 +97,28 @@ public sealed class MoveFreezerHUDVisualItem : EffectItem
         var view = Rig<MoveFreezerHUDVisualItem>(root);
         root.Group(10).OnLayer(SortingData.HUDFrontBeforeCommon);
         Sprite[] looks = ["move-freezer/ice-1", "move-freezer/ice-2", "move-freezer/ice-3"];
-        view.ice = new ItemStages(view.mainVisual.Sprite(looks[0]), looks);
+        view.sheet = view.mainVisual.Child("Sheet");
+        view.iceSpriteRenderers = [.. looks.Select(look => view.sheet.Sprite(look))];
+        foreach (var ice in view.iceSpriteRenderers.Skip(1))
+            ice.Node.SetActive(false);
+
         view.anim = root.Clips();
-        view.crackClip = view.anim.Add("Crack", Motion.Squash(view.ice.Picture.Node, amount: 0.1f));
-        view.consecutiveClip = view.anim.Add("Refreeze", Motion.Pop(view.ice.Picture.Node));
+        view.stateClips = [.. Enumerable.Range(0, looks.Length).Select(view.AddStateClip)];
+        view.consecutiveClip = view.anim.Add("Refreeze", Motion.Pop(view.sheet));
+        view.orientationClip = view.anim.Add(
+            "Orientation",
+            new Clip().Scale(view.mainVisual, (0, 1), (1, LandscapeScale)),
+            layer: 1
+        );
         return view;
+    }
+
+    /// <summary>Each state shows its own sheet with a jolt.</summary>
+    private string AddStateClip(int state)
+    {
+        var clip = Motion.Squash(sheet, amount: 0.1f);
+        foreach (var (i, ice) in iceSpriteRenderers.Index())
+            clip.Active(ice.Node, (0, i == state));
+        return anim.Add($"State {state}", clip);
     }
 }
