@@ -141,6 +141,33 @@ public sealed class SecurityTests : LevelTest
         Assert.Equal(thrown, Remaining(inmate));
     }
 
+    // Each holder has its own list for each hit state: the left figure's first entry is a pause without a clip,
+    // which waits its 0.5 s and leaves the figure as it stands.
+    [Theory]
+    [InlineData(0, false, CopBitFigure.LookAround, 72)]
+    [InlineData(1, false, CopBitFigure.GlareLeft, 90)]
+    [InlineData(2, false, CopBitFigure.GlareRight, 54)]
+    [InlineData(1, true, CopBitFigure.CatchLeft, 6)]
+    [InlineData(2, true, CopBitFigure.Hop, 18)]
+    public void AFigureOnTheStationIdlesByTheListOfItsHolderAndItsHitState(
+        byte holder,
+        bool isAlarmed,
+        string clip,
+        int frame
+    )
+    {
+        Start("[board Moves=9] / r g b / g b r");
+        var figure = Board.ViewAt<PoliceStationCopbitProjectile>(Board.SpawnItem(VisualIds.PoliceProjectile))!;
+        figure.Place(Board.Node, holder);
+        if (isAlarmed)
+            figure.ChangeHitState();
+
+        Tick(frame - 3);
+        Assert.Equal("", figure.CurrentIdle);
+        Tick(6);
+        Assert.Equal(clip, figure.CurrentIdle);
+    }
+
     [Fact]
     public void AnAlarmCountsEachSirenOnceAndLeavesWithTheLast()
     {
