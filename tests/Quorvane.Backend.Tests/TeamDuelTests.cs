@@ -31,6 +31,8 @@ public sealed class TeamDuelTests : BackendTest
         var loner = new EventService.EventServiceClient(SignUp("loner").Calls);
         var alone = loner.GetCurrentSubEvent(new() { ClientId = Duel }).CustomPayload;
         Assert.Equal("NO_TEAM", JsonNode.Parse(alone)!["status"]!.GetValue<string>());
+        var rewards = JsonNode.Parse(JsonNode.Parse(alone)!["custom_data"]!.GetValue<string>())!;
+        Assert.NotEmpty(rewards["LeaderboardRewards"]!.AsArray());
 
         var payload = Current();
         Assert.Equal("TEAM_IN_BATTLE", payload["status"]!.GetValue<string>());

@@ -52,6 +52,8 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
         typeof(TeamDuels).Assembly.GetManifestResourceStream("team-duel")!
     )!;
 
+    private static readonly EmbeddedJson RewardsText = new(Rules.Rewards.ToJsonString());
+
     public string Name => RoleName;
 
     /// <summary>The tournament, its round and the player's team, as one request sees them.</summary>
@@ -86,7 +88,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
             ["current_team_id"] = duel.Team?.Id ?? "",
             ["game_event_end_date"] = duel.Tournament.End.ToUnixTimeMilliseconds(),
             ["current_round"] = duel.Round,
-            ["custom_data"] = Rules.Rewards.ToJsonString(),
+            ["custom_data"] = RewardsText.Node(),
         };
         if (!duel.TakesPart || duel.Team is not { } team)
             return new(duel.Tournament.EventId, duel.SubEventId, "", payload.ToJsonString(), EventReply.Success);
