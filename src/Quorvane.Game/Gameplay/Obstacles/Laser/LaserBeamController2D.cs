@@ -3,39 +3,37 @@ using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
 
-/// <summary>Keeps a glowing beam stretched between two nodes, however they move.</summary>
-public sealed class LaserBeamController2D(Node pointA, Node pointB) : Component
+/// <summary>Keeps a beam sprite in the board's plane stretched between two nodes, however they move.</summary>
+public sealed class LaserBeamController2D : LaserBeam
 {
-    private const float ShimmerAmount = 0.15f;
-    private const float ShimmerRadiansPerSecond = 22f;
+    /// <summary>The sprite is turned so that its up axis, not its right one, points from the start to the end.</summary>
+    private const float UpAxisDegrees = 90;
 
-    /// <summary>Adds a beam with a white core and a coloured border.</summary>
-    public static LaserBeamController2D Build(
-        Node parent,
-        Node pointA,
-        Node pointB,
-        Color borderColor,
-        float width = 0.5f
-    )
+    public SpriteRenderer spriteRenderer = null!;
+
+    protected override Renderer BeamRenderer => spriteRenderer;
+
+    /// <summary>Adds a beam of the beam material on a plain quad, with the given settings.</summary>
+    public static LaserBeamController2D Build(Node parent, Node pointA, Node pointB, LaserBeamController2D settings)
     {
         var beam = parent.Child("Beam");
-        beam.Sprite(Sprite.White, 1, width).Tint(borderColor.WithAlpha(0.3f)).Additive();
-        beam.Sprite(Sprite.White, 1, width / 2).Tint(borderColor);
-        beam.Sprite(Sprite.White, 1, width / 6);
-        return beam.Add(new LaserBeamController2D(pointA, pointB));
+        settings.pointA = pointA;
+        settings.pointB = pointB;
+        settings.spriteRenderer = beam.Sprite(Sprite.White, 1, 1).WithMaterial(BeamMaterial.Beam);
+        return beam.Add(settings);
     }
 
-    public void UpdateBeam()
+    public override void UpdateBeam()
     {
-        var way = (pointB.Position - pointA.Position).XY();
-        Node.Position = (pointA.Position + pointB.Position) / 2;
-        Node.LocalAngle = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
-        Node.LocalScale = new Vector3(
-            way.Length(),
-            1 + ShimmerAmount * MathF.Sin(Time.Now * ShimmerRadiansPerSecond),
-            1
-        );
+        if (!TryReadEnds(out var a, out var b))
+            return;
+        (lastPosA, lastPosB) = (a, b);
+        var degrees = float.RadiansToDegrees(MathF.Atan2(b.Y - a.Y, b.X - a.X)) - UpAxisDegrees;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
+        var half = spriteRenderer.LocalBounds.Size / 2;
+        var scale = new Vector3(width / (2 * half.X), Vector3.Distance(a, b) / (2 * half.Y), 1);
+        Place(a, b, rotation, scale);
     }
 
-    protected override void LateUpdate() => UpdateBeam();
+    protected override void ApplyTexture(Sprite scrollTexture) => spriteRenderer.Sprite = scrollTexture;
 }

@@ -16,6 +16,7 @@ public sealed class LaserItem : BoardItem
     private const float LensReach = 0.42f;
     private const float BatteryReach = 0.55f;
     private const string Beam = "#ff3355";
+    private const float BeamWidth = 0.26f;
 
     [Particle(ParticleFamily.Electric, "#8ff04a")]
     [Particle(ParticleFamily.Shards, "#8ff04a", "#e4fbff", Amount = 0.7f)]
@@ -206,7 +207,23 @@ public sealed class LaserItem : BoardItem
         laser.laserSortingGroup = laser.laserHolder.Group();
         var beamStart = laser.laserHolder.Child("Start", LensReach, 0);
         var beamEnd = laser.laserHolder.Child("End", 1, 0);
-        LaserBeamController2D.Build(laser.laserHolder, beamStart, beamEnd, red, width: 0.17f);
+        LaserBeamController2D.Build(
+            laser.laserHolder,
+            beamStart,
+            beamEnd,
+            new LaserBeamController2D
+            {
+                borderColor = red,
+                width = BeamWidth,
+                coreWidth = 0.22f,
+                edgeFadeStart = 0.3f,
+                taperStart = 1,
+                texture = SpriteLibrary.Get("laser/beam-scroll"),
+                textureVisibility = 0.6f,
+                tiling = 1.5f,
+                scrollSpeed = 1.5f,
+            }
+        );
         beamEnd.Glow(red, 0.5f);
         var flare = beamStart.Glow(red, 0.8f).Node;
         laser.laserFXAdditive = BeamSparks(laser.laserHolder, red).Additive();
