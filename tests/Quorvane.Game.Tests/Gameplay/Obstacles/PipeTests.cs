@@ -68,6 +68,30 @@ public sealed class PipeTests : LevelTest
         Assert.Equal(new System.Numerics.Vector4(left, right, bottom, top), PipeItem.DirectionOf(id));
     }
 
+    // The square well lies under straights, crossings and T pieces; a bend gets the rounded one, flipped so that its
+    // round side faces away from the bend's two openings (unflipped it serves right and bottom).
+    [Theory]
+    [InlineData(1500, "straight")]
+    [InlineData(1501, "straight")]
+    [InlineData(1505, "straight")]
+    [InlineData(1506, "straight")]
+    [InlineData(1504, "straight")]
+    [InlineData(1507, "bend")]
+    [InlineData(1508, "bend flip-x")]
+    [InlineData(1509, "bend flip-y")]
+    [InlineData(1510, "bend flip-x flip-y")]
+    public void APipeLiesInTheWellOfItsShape(int id, string well)
+    {
+        Start($"{id} 20");
+        var backgrounds = Board.ItemView<PipeItem>(At(0, 0))!.PipeBackgrounds;
+
+        var shown = backgrounds.Where(background => background.Node.ActiveSelf).ToList();
+        var bend = backgrounds[1];
+        string flips = (bend.FlipX ? " flip-x" : "") + (bend.FlipY ? " flip-y" : "");
+        Assert.Single(shown);
+        Assert.Equal(well, shown[0] == backgrounds[0] ? "straight" : "bend" + flips);
+    }
+
     [Fact]
     public void ThreeItemsReadyAtOnceCountDownOneFrameEachAfterAFramesWait()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.UI;
 
 namespace Quorvane.Gameplay;
@@ -35,9 +36,14 @@ public sealed class PipeItem : BoardItem
     /// <summary>The drawing of each layout: the last five open as earlier ones do, and are drawn alike.</summary>
     private static readonly int[] Drawings = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 3, 2, 4, 1, 9];
 
+    /// <summary>The well under a pipe: [0] under a straight or a crossing, [1] under a bend, turned by flipping.</summary>
+    private SpriteRenderer[] pipeBackgrounds = null!;
+
     private SpriteRenderer picture = null!;
 
     public static int LayoutCount => pipeDirectionMap.Length;
+
+    internal IReadOnlyList<SpriteRenderer> PipeBackgrounds => pipeBackgrounds;
 
     /// <summary>1 for each open side, as (left, right, bottom, top).</summary>
     public Vector4 CurrentPipeDirection { get; private set; }
@@ -46,6 +52,31 @@ public sealed class PipeItem : BoardItem
     {
         CurrentPipeDirection = DirectionOf(type);
         picture.Sprite = $"pipe/{Drawings[type % LayoutPeriod]}";
+        SetBackgrounds(CurrentPipeDirection);
+    }
+
+    /// <summary>A bend gets the rounded well, its round side away from the two openings; anything else the square one.</summary>
+    private void SetBackgrounds(Vector4 openings)
+    {
+        foreach (var background in pipeBackgrounds)
+        {
+            background.Node.SetActive(false);
+            background.Node.Position = background.Node.Position with
+            {
+                Z = PositionOrderZ.Get(PositionOrderZ.ZLayer.PipeBackground, true),
+            };
+        }
+        var (left, right, bottom, top) = (openings.X != 0, openings.Y != 0, openings.Z != 0, openings.W != 0);
+        int open = (left ? 1 : 0) + (right ? 1 : 0) + (bottom ? 1 : 0) + (top ? 1 : 0);
+        if (open != 2 || (left && right) || (bottom && top))
+        {
+            pipeBackgrounds[0].Node.SetActive(true);
+            return;
+        }
+        var bend = pipeBackgrounds[1];
+        bend.FlipX = left;
+        bend.FlipY = top;
+        bend.Node.SetActive(true);
     }
 
     /// <summary>1 for each side that a pipe of this id leaves open, as (left, right, bottom, top).</summary>
@@ -68,6 +99,7 @@ public sealed class PipeItem : BoardItem
     private static PipeItem Build(Node root)
     {
         var pipe = ItemKit.Piece<PipeItem>(root);
+        pipe.pipeBackgrounds = [pipe.Body.Sprite("pipe/socket"), pipe.Body.Sprite("pipe/socket-bend")];
         pipe.picture = pipe.Body.Sprite("pipe/0");
         return pipe;
     }
