@@ -125,6 +125,26 @@ public sealed class IntroCardTests : BareBoardTest
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
         card.Node.SelfAndDescendants().Single(node => node.Name == name);
 
+    [Theory]
+    [InlineData("BlindsIntro", typeof(BlindsItemIntroTutorialPopUp))]
+    [InlineData("BouncyIntro", typeof(BouncyIntroTutorialPopUp))]
+    [InlineData("ChickenIntro", typeof(ChickenIntroTutorialPopUp))]
+    [InlineData("CopBitIntro", typeof(CopBitIntroTutorialPopUp))]
+    [InlineData("DiscoBallIntro", typeof(DiscoBallIntroTutorialPopUp))]
+    [InlineData("FlyTrapIntro", typeof(FlyTrapIntroTutorialPopUp))]
+    [InlineData("ConveyorIntro", typeof(PoisonIntroTutorialPopUp))]
+    [InlineData("PufferIntro", typeof(PufferIntroTutorialPopUp))]
+    [InlineData("SnowmanIntro", typeof(SnowmanIntroTutorialPopUp))]
+    [InlineData("SpreadingWaterIntro", typeof(SpreadingWaterIntroTutorialPopUp))]
+    [InlineData("TabletIntro", typeof(TabletIntroTutorialPopUp))]
+    public void EachObstacleCardOfAKindOfItsOwnIsBuiltAsThatKind(string name, Type kind) =>
+        Assert.IsType(
+            kind,
+            AssetModule
+                .GetAsset<Template>(Containers.TutorialPopUps, name + "TutorialPopUp")
+                .Instantiate<ObstacleIntroTutorialPopUp>(new Node("Pop-ups"))
+        );
+
     /// <summary>Counter-clockwise from upright, in degrees, negative for clockwise.</summary>
     private static float Lean(Node node) => (node.LocalAngle + 540) % 360 - 180;
 

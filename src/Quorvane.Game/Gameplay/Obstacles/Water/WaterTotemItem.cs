@@ -29,8 +29,4 @@ public sealed class WaterTotemItem : BoardItem
 
     [Template(Containers.Items, "Water Totem")]
     private static void Build(Node root) => ItemKit.Piece<WaterTotemItem>(root).Body.Sprite(Picture);
-
-    [TutorialTemplate("SpreadingWaterIntro")]
-    private static void BuildIntro(Node root) =>
-        ObstacleIntroTutorialPopUp.Build(root, "water", "water/pool", "water/dam", Picture);
 }
