@@ -19,19 +19,27 @@ public sealed class IntroCardTests : BareBoardTest
         var wheels = card.Node.GetAllInChildren<SpriteRenderer>().Where(r => r.Node.Name.Contains("wheel")).ToArray();
         Assert.Equal(4, wheels.Length);
 
-        var wakes = card.Node.SelfAndDescendants().Where(node => node.Name == "Speed Lines").ToArray();
+        var wakes = card.Node.SelfAndDescendants().Where(node => node.Name == "shifter.wake").ToArray();
         Assert.Equal(2, wakes.Length);
 
         RunSeconds(0.5f);
         Assert.False(Rolling(wheels), "at rest before the shift");
         RunSeconds(0.7f);
         Assert.True(Rolling(wheels), "rolling in the shift");
-        Assert.Equal([true, false], wakes.Select(wake => wake.ActiveSelf));
+        Assert.All(Streams(wakes), stream => Assert.True(stream < 0, $"{stream}"));
         RunSeconds(0.6f);
         Assert.False(Rolling(wheels), "at rest after the shift");
         RunSeconds(0.9f);
         Assert.True(Rolling(wheels), "rolling on the way back");
-        Assert.Equal([false, true], wakes.Select(wake => wake.ActiveSelf));
+        Assert.All(Streams(wakes), stream => Assert.True(stream > 0, $"{stream}"));
+    }
+
+    /// <summary>How far each stick's speed lines slide across the screen in a frame, from where their stick holds them.</summary>
+    private float[] Streams(Node[] wakes)
+    {
+        var before = wakes.Select(wake => wake.Position.X - wake.Parent!.Position.X).ToArray();
+        RunFrames();
+        return [.. wakes.Select((wake, i) => wake.Position.X - wake.Parent!.Position.X - before[i])];
     }
 
     [Fact]

@@ -13,17 +13,21 @@ public sealed class ShifterStickItem : Item
     private const float singleCellExtraLength = 0.08f;
     private const float WheelInset = 0.06f;
     private const float Thickness = 0.25f;
+    private const float StreamSeconds = 0.5f;
+    private const float StreamReach = 0.12f;
 
     private Node bottomPivot = null!;
     private Node upperEndPivot = null!;
     private Node lowerEndPivot = null!;
     private Node bat = null!;
-    private Node speedLines = null!;
+    private Node[] speedLines = [];
     private SpriteRenderer bar = null!;
-    private ClipPlayer wheelAnim = null!;
+    private ClipPlayer[] wheelAnims = [];
+    private ClipPlayer[] speedLineAnims = [];
     private ClipPlayer stickAnim = null!;
-    private string rollClip = "";
-    private string shiftClip = "";
+    private ClipPlayer batAnim = null!;
+    private string batClip = "";
+    private string resetClip = "";
     private bool isFarSide;
     private bool isVisible = true;
     private Tween scaleTween;
@@ -34,7 +38,7 @@ public sealed class ShifterStickItem : Item
         scaleTween.Stop();
         SetShifting(false, reverse: false);
         (isVisible, bottomPivot.LocalScale) = (true, Vector3.One);
-        stickAnim.Sample(shiftClip, 0);
+        stickAnim.Sample(resetClip, 0);
     }
 
     /// <param name="isVertical">The section moves up and down, so the stick lies level.</param>
@@ -49,6 +53,10 @@ public sealed class ShifterStickItem : Item
             new Vector3(0, half, 0)
         );
         Node.LocalAngle = (isVertical ? 90 : 0) + (isFarSide ? 0 : 180);
+
+        // Turned back on the near face, the lines point the same way on both faces of a section.
+        foreach (var lines in speedLines)
+            lines.LocalAngle = isFarSide ? 0 : 180;
     }
 
     /// <param name="reverse">The section moves left or down.</param>
@@ -56,14 +64,17 @@ public sealed class ShifterStickItem : Item
     {
         if (!shifting)
         {
-            wheelAnim.Stop();
+            foreach (var wheel in wheelAnims)
+                wheel.Stop();
             return;
         }
 
-        // Only the trailing face leaves a wake.
-        speedLines.SetActive(isFarSide == reverse);
-        wheelAnim.Restart(rollClip);
-        stickAnim.Restart(shiftClip);
+        // The lines stream against the section's way: played backwards, they stream the other way.
+        foreach (var lines in speedLineAnims)
+            lines.Start(lines.DefaultClip, reverse ? 1 : 0).Speed = reverse ? -1 : 1;
+        foreach (var wheel in wheelAnims)
+            wheel.Restart();
+        batAnim.Restart(batClip);
     }
 
     public void SetVisible(bool visible, bool animate)
@@ -104,8 +115,8 @@ public sealed class ShifterStickItem : Item
         var stick = root.Add<ShifterStickItem>();
         root.Group().OnLayer(SortingData.Default);
         var pivot = stick.bottomPivot = root.Child("Bottom Pivot");
-        stick.speedLines = pivot.Child("Speed Lines", 0.45f, 0);
-        var wake = stick.speedLines.Sprite("shifter/wake").Faded(0);
+        var lines = pivot.Child("Speed Lines", 0.45f, 0);
+        var wake = lines.Sprite("shifter/wake").Faded(0);
         stick.bar = pivot.Sprite("shifter/bar", Thickness, 1);
         (stick.upperEndPivot, stick.lowerEndPivot) = (
             pivot.Child("Upper End", 0, 0.5f),
@@ -113,20 +124,35 @@ public sealed class ShifterStickItem : Item
         );
         stick.bat = pivot.Child("Bat");
 
-        Clip Wheel(Node end) => Motion.Spin(end.Sprite("shifter/wheel").Node, 0.4f);
-        stick.wheelAnim = pivot.Clips();
-        stick.rollClip = stick.wheelAnim.Add(
-            "Roll",
-            Wheel(stick.upperEndPivot).With(Wheel(stick.lowerEndPivot)).Loop()
-        );
+        var stream = Stream(wake);
+        stick.speedLines = [lines];
+        stick.speedLineAnims = [Player(lines, "Stream", stream)];
+        stick.wheelAnims =
+        [
+            .. ((Node[])[stick.upperEndPivot, stick.lowerEndPivot]).Select(end =>
+                Player(end, "Roll", Motion.Spin(end.Sprite("shifter/wheel").Node, 0.4f).Loop())
+            ),
+        ];
+        var hit = Motion.Pop(stick.bat.Sprite("shifter/arrow").Node, 0.45f, 0.3f);
+        stick.batAnim = stick.bat.Clips();
+        stick.batClip = stick.batAnim.Add("Hit", hit);
         stick.stickAnim = root.Clips();
-        stick.shiftClip = stick.stickAnim.Add(
-            "Shift",
-            Motion
-                .Pop(stick.bat.Sprite("shifter/arrow").Node, 0.45f, 0.3f)
-                .Alpha(wake, (0, 0), (0.15f, 0.8f), (0.5f, 0))
-        );
+        stick.resetClip = stick.stickAnim.Add("Reset", Clip.RestOf([stream, hit]));
         return stick;
+    }
+
+    /// <summary>Lines that slide back past the stick as they show and fade, as if the section rushed ahead of them.</summary>
+    private static Clip Stream(SpriteRenderer wake) =>
+        new Clip()
+            .MoveX(wake.Node, (0, StreamReach), (StreamSeconds, -StreamReach))
+            .Alpha(wake, (0, 0), (StreamSeconds * 0.3f, 0.8f), (StreamSeconds, 0));
+
+    /// <summary>A clip player of its own on a part, with one clip that it plays by default.</summary>
+    private static ClipPlayer Player(Node part, string name, Clip clip)
+    {
+        var player = part.Clips();
+        player.DefaultClip = player.Add(name, clip);
+        return player;
     }
 
     [TutorialTemplate("ShifterIntro")]
