@@ -130,6 +130,40 @@ public sealed class IntroCardTests : BareBoardTest
         Assert.All(particles, particle => Assert.Equal(100 / 155f, particle.Color.A, 3));
     }
 
+    // The gleam runs along the shutter half a second a cell and 1.2 more, a little faster while the card has it drawn
+    // back a line, after a pause of a second from the end of the one that it opens on.
+    [Fact]
+    public void TheBlindsCardGleamsAlongItsShutterAfterAPause()
+    {
+        var glow = OpenCard("BlindsIntro").Node.GetInChildren<BlindsTutorialItem>()!.GlowSprite;
+        Assert.Equal(35 / 255f, glow.Color.B);
+
+        RunFrames(2);
+        Assert.Equal(0, glow.Alpha);
+        RunSeconds(0.95f);
+        Assert.Equal(0, glow.Alpha);
+        RunSeconds(0.2f);
+        Assert.InRange(glow.Alpha, 0.01f, 0.1f);
+        RunSeconds(2);
+        Assert.InRange(glow.Alpha, 0.8f, 1);
+        RunUntil(() => glow.Alpha == 0, maxSeconds: 0.5f);
+    }
+
+    // The pop-ups open a card from nothing at another place.
+    [Fact]
+    public void TheBlindsCardsGleamRunsWhereItsShutterIsNow()
+    {
+        var card = OpenCard("BlindsIntro");
+        var item = card.Node.GetInChildren<BlindsTutorialItem>()!;
+
+        card.Node.Position += new Vector3(1.8f, 2.2f, 0);
+        RunFrames();
+
+        var owner = item.Node.Position;
+        Assert.Equal((owner.X / 9, owner.Y / 11), (item.GlowSprite.Color.R, item.GlowSprite.Color.G));
+        Assert.Equal(35 / 255f, item.GlowSprite.Color.B);
+    }
+
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
         card.Node.SelfAndDescendants().Single(node => node.Name == name);
 

@@ -62,9 +62,6 @@ public sealed class BlindsItem : BoardItem
     private const float idleDelay = 1f;
     private const float hitShaderDuration = 1f;
 
-    /// <summary>A gleam takes this long beyond its time per cell.</summary>
-    private const float GlowSweepMargin = 1.2f;
-
     /// <summary>Where the shadow lies under each way of the shutter, for a light from the upper left of the board.</summary>
     private static readonly Vector2[] ShadowOffsets =
     [
@@ -155,21 +152,15 @@ public sealed class BlindsItem : BoardItem
     }
 
     // A gleam runs along the shutter now and then, for longer on a longer one.
-    private void AdvanceGlow(float dt)
-    {
-        if (idleTimer < idleDelay)
-        {
-            idleTimer += dt;
-            return;
-        }
-
-        float next = shutter.glowSprite.Alpha + dt / (targetSize * idleDurationPerCell + GlowSweepMargin);
-        if (next >= 1)
-            (idleTimer, phase) = (0, 0);
-        else
-            phase = Math.Max(next, 0);
-        shutter.glowSprite.Alpha = phase;
-    }
+    private void AdvanceGlow(float dt) =>
+        BlindsShutter.AdvanceGlow(
+            shutter.glowSprite,
+            ref idleTimer,
+            ref phase,
+            dt,
+            idleDelay,
+            targetSize * idleDurationPerCell + BlindsShutter.GlowSweepMargin
+        );
 
     private void FadeInFlashes(float dt)
     {

@@ -8,7 +8,7 @@ public sealed class BlindsItemIntroTutorialPopUp : ObstacleIntroTutorialPopUp
 {
     private const float Cells = 3;
 
-    private BlindsShutter blindsTutorialItem = null!;
+    private BlindsTutorialItem blindsTutorialItem = null!;
 
     public void PlayContainerShakeAnimation() => blindsTutorialItem.PlayShakeAnimation();
 
@@ -17,12 +17,13 @@ public sealed class BlindsItemIntroTutorialPopUp : ObstacleIntroTutorialPopUp
     {
         var card = Build<BlindsItemIntroTutorialPopUp>(root, "blinds");
         var stage = card.Picture.Child("Stage", 0, 2f).Scaled(1.3f);
-        card.blindsTutorialItem = BlindsShutter.Build(stage.Child("Shutter", -Cells / 2, 0));
-        card.blindsTutorialItem.SetSize(Cells, Cells);
+        card.blindsTutorialItem = BlindsTutorialItem.Build(stage.Child("Shutter", -Cells / 2, 0));
+        var shutter = card.blindsTutorialItem.Shutter;
+        shutter.SetSize(Cells, Cells);
         stage.AutoPlay(
             new Clip()
                 .Value(
-                    length => card.blindsTutorialItem.SetSize(Cells, length),
+                    length => shutter.SetSize(Cells, length),
                     (0, Cells),
                     (1.2f, Cells),
                     (1.5f, Cells - 1, Ease.OutBack),

@@ -21,6 +21,9 @@ public sealed class BlindsShutter : Component
     private const float HighlightInset = 0.575f;
     private const float GlowLineInset = 0.36f;
 
+    /// <summary>A gleam takes this long beyond its time per cell.</summary>
+    internal const float GlowSweepMargin = 1.2f;
+
     /// <summary>The shadow reaches beyond the shutter by this much, down and to the left of how it is turned.</summary>
     private static readonly Vector2 ShadowMargin = new(0.3f, 0.26f);
 
@@ -35,8 +38,8 @@ public sealed class BlindsShutter : Component
     private SpriteRenderer[] highlightSprites = [];
     private SpriteRenderer topGlowLineSprite = null!;
     private SpriteRenderer shadowSprite = null!;
-    private ClipPlayer anim = null!;
-    private string hitClip = "";
+    internal ClipPlayer anim = null!;
+    internal string hitClip = "";
 
     internal Node arrowTransform = null!;
     internal SpriteRenderer glowSprite = null!;
@@ -149,6 +152,33 @@ public sealed class BlindsShutter : Component
     public void SetRetractLength(float length) => retractSprite.Height = length;
 
     public void PlayShakeAnimation() => anim.Restart(hitClip);
+
+    /// <summary>
+    /// Runs a gleam on by a frame: after a pause it sweeps once along the shutter for the given time, and then waits
+    /// out the next pause. The glow's alpha is how far it has run.
+    /// </summary>
+    internal static void AdvanceGlow(
+        SpriteRenderer glow,
+        ref float idleTimer,
+        ref float phase,
+        float dt,
+        float idleDelay,
+        float sweepSeconds
+    )
+    {
+        if (idleTimer < idleDelay)
+        {
+            idleTimer += dt;
+            return;
+        }
+
+        float next = glow.Alpha + dt / sweepSeconds;
+        if (next >= 1)
+            (idleTimer, phase) = (0, 0);
+        else
+            phase = Math.Max(next, 0);
+        glow.Alpha = phase;
+    }
 
     private void SetHitSpritesSize()
     {
