@@ -66,16 +66,14 @@ public sealed class PipeItem : BoardItem
                 Z = PositionOrderZ.Get(PositionOrderZ.ZLayer.PipeBackground, true),
             };
         }
-        var (left, right, bottom, top) = (openings.X != 0, openings.Y != 0, openings.Z != 0, openings.W != 0);
-        int open = (left ? 1 : 0) + (right ? 1 : 0) + (bottom ? 1 : 0) + (top ? 1 : 0);
-        if (open != 2 || (left && right) || (bottom && top))
+        if (PipeOpenings.BendIndex(openings) == PipeOpenings.NoBend)
         {
             pipeBackgrounds[0].Node.SetActive(true);
             return;
         }
         var bend = pipeBackgrounds[1];
-        bend.FlipX = left;
-        bend.FlipY = top;
+        bend.FlipX = PipeOpenings.IsLeft(openings);
+        bend.FlipY = PipeOpenings.IsTop(openings);
         bend.Node.SetActive(true);
     }
 

@@ -19,12 +19,46 @@ public sealed class PipeObstacleItem : BoardItem
     private const int HitParticle = 465;
 
     private ItemStages visuals = null!;
-    private PipeFlanges flanges = null!;
+    private PipeValveFittings fittings = null!;
+
+    /// <summary>The valve's body, drawn along bottom-top; turned for a pipe that runs left-right.</summary>
+    private Node background = null!;
+    private SpriteRenderer straightBackground = null!;
+
+    /// <summary>The body along a bend: right-bottom, left-bottom, right-top, left-top.</summary>
+    private SpriteRenderer[] curvedBackgrounds = [];
     private string hitClip = "";
 
     public override void InitializeVisual(int type, int health) => visuals.Show(health);
 
-    public void InitializeValves(Vector4 layout) => flanges.Show(layout, Color.White);
+    /// <summary>Fits the valve to the openings of the pipe under it, as (left, right, bottom, top).</summary>
+    public void InitializeValves(Vector4 layout)
+    {
+        fittings.Clear();
+        foreach (var bend in curvedBackgrounds)
+            bend.Node.SetActive(false);
+        straightBackground.Node.SetActive(false);
+        background.LocalRotation = Quaternion.Identity;
+
+        if (PipeOpenings.IsLeftRight(layout))
+            background.LocalAngle = 90;
+        int bendIndex = PipeOpenings.BendIndex(layout);
+        if (bendIndex == PipeOpenings.NoBend)
+            straightBackground.Node.SetActive(true);
+        else
+            curvedBackgrounds[bendIndex].Node.SetActive(true);
+        fittings.Fit(layout);
+    }
+
+    internal PipeValveFittings Fittings => fittings;
+
+    /// <summary>The body in view, by its name, and how far it is turned.</summary>
+    internal (string Name, float Angle) BodyInView =>
+        curvedBackgrounds
+            .Concat([straightBackground])
+            .Where(part => part.Node.ActiveSelf)
+            .Select(part => (part.Node.Name, part.Node.Angle))
+            .Single();
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
@@ -62,7 +96,10 @@ public sealed class PipeObstacleItem : BoardItem
     private static PipeObstacleItem Build(Node root)
     {
         var valve = ItemKit.Cover<PipeObstacleItem>(root);
-        valve.flanges = new PipeFlanges(valve.Body);
+        valve.background = valve.Body.Child("Background");
+        valve.straightBackground = valve.background.Sprite("pipe/sleeve").Named("Straight");
+        valve.curvedBackgrounds = PipeValveFittings.Bends(valve.Body, "pipe/sleeve-bend");
+        valve.fittings = new PipeValveFittings(valve.Body);
         valve.visuals = valve.Stages("pipe/wheel-1", "pipe/wheel-2");
         var wheel = valve.visuals.Picture;
         valve.hitClip = valve.anim.Add(
