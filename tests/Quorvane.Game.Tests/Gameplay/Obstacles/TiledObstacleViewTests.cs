@@ -62,4 +62,58 @@ public sealed class TiledObstacleViewTests : LevelTest
         } while (Board.itemContainer.GetAllInChildren<BlueprintRollVisualItem>(includeInactive: false).Count == 0);
         Assert.Equal(Board.BlueprintScaleDuration, frames);
     }
+
+    // The widths of the rolls that each end starts, in the order it starts them. The top end passes the upper half of
+    // the rows, the bottom end the lower; a gap splits a row's run, and a column keeps the roll it got first.
+    [Theory]
+    [InlineData("20+144 20+144", "2", "2")]
+    [InlineData("20+144 20+144 20+144 / 20+144 _ 20+144", "3", "1 1")]
+    [InlineData("20+144 20+144 _ / _ 20+144 20+144 / 20+144 20+144 20+144 / 20+144 20+144 20+144", "2 1", "3")]
+    public void EachEndOfAFinishedBlueprintStartsARollForEachNewRunOfCellsThatItPasses(
+        string sheet,
+        string downward,
+        string upward
+    )
+    {
+        Start($"[board] / {sheet}");
+        FinishBlueprint();
+
+        Tick(Board.BlueprintScaleDuration + 12);
+        var rolls = Board.itemContainer.GetAllInChildren<BlueprintRollVisualItem>(includeInactive: false);
+        Assert.Equal(
+            [downward, upward],
+            rolls.OrderBy(roll => !roll.IsDownward).Select(roll => string.Join(' ', roll.StartedRollSizes))
+        );
+    }
+
+    [Fact]
+    public void BothRollsOfABlueprintSpinTheSameWayAsTheyAreThrownAndThenStayOutOfSight()
+    {
+        Start("[board] / 20+144 20+144 / 20+144 20+144");
+        FinishBlueprint();
+
+        Tick(Board.BlueprintScaleDuration + 30);
+        var rolls = Board.itemContainer.GetAllInChildren<BlueprintRollVisualItem>(includeInactive: false);
+        Assert.Equal(2, rolls.Count);
+        Assert.NotEqual(0, rolls[0].Spin);
+        Assert.Equal(rolls[0].Spin, rolls[1].Spin, 3);
+
+        Tick(60);
+        Assert.All(rolls, roll => Assert.False(roll.Node.ActiveSelf));
+    }
+
+    /// <summary>Hits each of its cells once, and runs the tick of the last hit.</summary>
+    private void FinishBlueprint()
+    {
+        var members = Board.CellsByRow.ToArray().Where(index => Board.cells[index].HasOverLayer).ToArray();
+        foreach (int member in members)
+            Board.AddAction_BlastEarly(
+                Board.NumTicks,
+                member,
+                BlastPower.STRONG,
+                Board.GetNextHitID(),
+                Board.NoSourceID
+            );
+        Tick();
+    }
 }

@@ -18,10 +18,15 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     private const int RollingOrderStep = 5;
     private const int RollingOrderBase = -2995;
 
+    /// <summary>Of the pieces' tiles; each sheet that is finished rolls up in a copy of its own.</summary>
+    private static readonly Material globalMaterial = BlueprintShine.Paper;
+
     private Node sheet = null!;
     private Node paper = null!;
-    private ClipArea unrolled = null!;
+    private Node topPoint = null!;
+    private Node bottomPoint = null!;
     private SpriteRenderer snitchVisual = null!;
+    private Material copyMaterial = globalMaterial;
 
     /// <summary>The view's slot in its pool when it was set up, which orders the sheets that roll up together.</summary>
     private int spawnedPoolIndex;
@@ -30,14 +35,17 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     {
         SpawnSiblings(type, VisualIds.BlueprintSibling, paper);
         foreach (var (corner, piece) in siblings)
-            piece.InitializeVisual(MaskOf(corner, Covers), GetOccupancyType(corner));
+            piece.InitializeVisual(MaskOf(corner, Covers), globalMaterial, GetOccupancyType(corner));
         foreach (var cell in Offsets)
+        {
+            siblings[cell].IsVisible = true;
             SetHealth(cell, health);
+        }
 
         sheet.LocalScale = Vector3.One;
         sheet.LocalPosition = new Vector3(CellBounds.Center, 0);
         paper.LocalPosition = -sheet.LocalPosition;
-        unrolled.Enabled = false;
+        topPoint.LocalPosition = new Vector3(0, CellBounds.Top + 0.5f, 0);
         PlaceDrawing();
         ResetSorting();
         spawnedPoolIndex = poolIndex;
@@ -63,7 +71,7 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
             return;
         }
 
-        ChangeSortingOrder();
+        ChangeSiblingMaterialsAndSortingOrder();
         Feedback.Sound("blueprint_roll", volume: 1.25f);
 
         // It swells for as many rendered frames as the board waits ticks, however long the frames are.
@@ -82,27 +90,48 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     /// <summary>The length of the frame being drawn, also while the board's tick runs inside it.</summary>
     private static float RenderedFrameSeconds => Time.UnscaledDeltaTime * Time.Scale;
 
-    private void ChangeSortingOrder() =>
+    /// <summary>The sheet's tiles take a material of its own, whose shine the roll drives.</summary>
+    private void ChangeSiblingMaterialsAndSortingOrder()
+    {
+        copyMaterial = globalMaterial.Copy();
+        foreach (var piece in siblings.Values)
+            piece.ChangeMaterial(copyMaterial);
         sortingGroup.SortingOrder = spawnedPoolIndex * RollingOrderStep + RollingOrderBase;
+    }
 
+    // The sheet goes when the downward roll has swept its half.
     private void RollAndDestroy()
     {
-        float spin = Rng.Value;
-        foreach (var direction in (ReadOnlySpan<Direction>)[Direction.DOWN, Direction.UP])
-            Board
-                .SpawnUntracked<BlueprintRollVisualItem>(VisualIds.BlueprintRoll, Node.Position.XY())
-                ?.Move(Offsets, CellBounds, direction, spin);
-
-        var size = CellBounds.Size + Vector2.One;
-        unrolled.Enabled = true;
-        ShowUnrolled(1);
-        Tween
-            .Value(this, 1f, 0f, BlueprintRollVisualItem.SweepSeconds(CellBounds), ShowUnrolled, Config.rollEaseCurve)
-            .OnComplete(ReturnToPoolCallback);
-
-        void ShowUnrolled(float share) =>
-            unrolled.Rect = Rect.FromCenter(Vector2.Zero, new Vector2(size.X + 1, size.Y * share));
+        float r = Rng.Value;
+        var downward = StartRoll(Direction.DOWN, r);
+        if (downward is { } sweep)
+            sweep.ChainCallback(DisableSiblings);
+        else
+            DisableSiblings();
+        StartRoll(Direction.UP, r);
     }
+
+    private Sequence? StartRoll(Direction direction, float randomForRollThrow)
+    {
+        if (Board.SpawnUntracked<BlueprintRollVisualItem>(VisualIds.BlueprintRoll) is not { } roll)
+            return null;
+        var bounds = CellBounds;
+        roll.Initialize(
+            siblings,
+            (int)bounds.Right,
+            (int)bounds.Top,
+            (int)bounds.Left,
+            spawnedPoolIndex,
+            direction,
+            randomForRollThrow,
+            topPoint.Position,
+            bottomPoint.Position,
+            copyMaterial
+        );
+        return roll.Move();
+    }
+
+    private void DisableSiblings() => ReturnToPool();
 
     /// <summary>One bit for each side on which the sheet goes on: right, left, up, down.</summary>
     private int GetOccupancyType(Vector2Int cell) =>
@@ -184,9 +213,11 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     {
         var blueprint = ItemKit.Cover<BlueprintItem>(root, Utilities.SortingData.BlueprintSorting);
         blueprint.sheet = blueprint.Body.Child("Sheet");
-        blueprint.unrolled = blueprint.sheet.Clip(DrawingSize, DrawingSize);
         blueprint.paper = blueprint.sheet.Child("Paper");
+        blueprint.topPoint = blueprint.paper.Child("Top Point");
+        blueprint.bottomPoint = blueprint.paper.Child("Bottom Point", 0, -0.5f);
         blueprint.snitchVisual = blueprint.paper.Sprite("blueprint/drawing", DrawingSize).Order(1);
+        blueprint.snitchVisual.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         return blueprint.Finished();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
@@ -44,13 +45,25 @@ public sealed class BlueprintSiblingVisualItem : CornerPiece
     private string hitClip = "";
     private int[] pinOrder = HitEffectArrays[0];
 
-    public void InitializeVisual(int spriteIndex, int occupancyType)
+    /// <summary>The blueprint marks the pieces that stand on its cells; the others only draw a corner of its tiles.</summary>
+    public bool IsVisible { get; set; } = true;
+
+    public override void OnSpawn() => IsVisible = false;
+
+    public void InitializeVisual(int spriteIndex, Material copyMaterial, int occupancyType)
     {
+        Node.LocalScale = Vector3.One;
         DrawTile(tileRenderer, ItemType.BLUEPRINT, spriteIndex);
+        tileRenderer.Alpha = 1;
+        ChangeMaterial(copyMaterial);
         anim.Sample(hitClip, 1);
         pinOrder = HitEffectArrays[occupancyType];
-        UpdateStates(0);
+        UpdateStates(-1);
     }
+
+    public void ChangeMaterial(Material material) => tileRenderer.SharedMaterial = material;
+
+    public void ChangeSortingOrder(int order) => tileRenderer.SortingOrder = order;
 
     public void UpdateStates(int health)
     {
@@ -77,6 +90,7 @@ public sealed class BlueprintSiblingVisualItem : CornerPiece
     {
         var piece = Rig<BlueprintSiblingVisualItem>(root);
         piece.tileRenderer = piece.mainVisual.Sprite(null);
+        piece.tileRenderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         var pins = piece.mainVisual.Child("Pins");
         piece.stateObjects = [Pin(0, 0.17f), Pin(-0.2f, -0.15f), Pin(0.2f, -0.15f)];
         piece.anim = root.Clips();
