@@ -47,21 +47,26 @@ public sealed partial class DragonFlyVisualItem
 
     private static float TopRow => Board.Size.Y - 1;
 
+    /// <summary>The leg being flown: to the breath, the swing, the loop, the exit.</summary>
+    internal int State => (int)currentState;
+
     /// <summary>The cage's dragon keeps to the side that it was heading for.</summary>
     private Vector2 Side => prevDir2D?.X > 0 ? Vector2.UnitX : -Vector2.UnitX;
 
     /// <summary>The ice dragon leaves each leg the way it came in.</summary>
     private Vector2 EndHeading => Toward(wayPoint2, finalPoint);
 
-    // The ice dragon hovers while it breathes.
-    private float ComputeStateFlySpeedMultiplier()
+    /// <summary>The ice dragon hovers while it breathes: the whole flight counts as four legs.</summary>
+    private float ComputeStateFlySpeedMultiplier(float progress)
     {
-        float flown = Maths.Clamp01(((int)currentState + stateTimelineNormalized) / LegCount);
+        if (!isMoveFreezerVariant)
+            return 1;
+        float flown = Maths.Clamp01(((int)currentState + progress) / LegCount);
         float start = Config.moveFreezerSlowFlightStartNormalizedTime;
         float end = Maths.Clamp01(start + Config.moveFreezerSlowFlightDuration / (stateDuration * LegCount));
-        return isMoveFreezerVariant && flown > start && flown < end
-            ? MathF.Max(Config.moveFreezerSlowFlySpeedCurve.Evaluate((flown - start) / (end - start)), 0)
-            : 1;
+        if (flown <= start || flown >= end)
+            return 1;
+        return Config.moveFreezerSlowFlySpeedCurve.Evaluate(Maths.Clamp01((flown - start) / (end - start)));
     }
 
     private void OnStateComplete()
@@ -135,6 +140,8 @@ public sealed partial class DragonFlyVisualItem
         (initialPoint, wayPoint1, wayPoint2, finalPoint) = (finalPoint, first, second, end);
         (currentState, stateTimer, stateDuration, stateCurve) = (leg, 0, seconds, curve);
         stateTimelineNormalized = MathF.Max(0, stateTimelineNormalized - 1);
-        Feedback.Sound("Dragon_Flying_Single_Whoosh");
+        PlayDragonFlySfx();
     }
+
+    public static void PlayDragonFlySfx() => Feedback.Sound("Dragon_Flying_Single_Whoosh");
 }

@@ -25,6 +25,7 @@ public sealed partial class DragonFlyVisualItem : FlightItem
     private const float baseShadowOffset = 1f;
     private const float maxShadowOffset = 3f;
     private const float maxShadowExtraScale = 1.2f;
+    private const float minScale = 0.7f;
 
     private ClipPlayer anim = null!;
     private string resetClip = "";
@@ -35,6 +36,10 @@ public sealed partial class DragonFlyVisualItem : FlightItem
     private DragonSegment[] segments = [];
 
     private Vector2? prevDir2D;
+
+    /// <summary>Below 1 while the ice dragon hovers over the move counter.</summary>
+    public float FlySpeedMultiplier { get; private set; } = 1;
+
     private float turnSign;
     private float currentYaw;
     private int activeSegmentCount;
@@ -95,16 +100,16 @@ public sealed partial class DragonFlyVisualItem : FlightItem
         if (!isFlying)
             return;
 
-        float speed = ComputeStateFlySpeedMultiplier();
-        float flown = Time.DeltaTime * speed;
+        FlySpeedMultiplier = ComputeStateFlySpeedMultiplier(stateTimelineNormalized);
+        float flown = Time.DeltaTime * MathF.Max(FlySpeedMultiplier, 0);
         stateTimer += flown;
-        stateTimelineNormalized += Time.DeltaTime / stateDuration;
+        stateTimelineNormalized += Time.DeltaTime / MathF.Max(stateDuration, float.Epsilon);
         idleSwayTime += Time.DeltaTime;
         EnableSegmentsWithDelay(flown);
 
         float step = MathF.Min(flown, Board.TickSeconds);
         UpdateHead(stateCurve.Evaluate(Maths.Clamp01(stateTimer / stateDuration)), step);
-        UpdateSegments(step, swayBlend: Maths.Clamp01(1 - speed));
+        UpdateSegments(step);
         if (stateTimer >= stateDuration)
             OnStateComplete();
     }
@@ -120,7 +125,7 @@ public sealed partial class DragonFlyVisualItem : FlightItem
             segments[i].Node.SetActive(i < firstActiveSegmentCount);
         }
         (activeSegmentCount, segmentEnableTimer, idleSwayTime) = (firstActiveSegmentCount, 0, 0);
-        (prevDir2D, currentYaw) = (null, 0);
+        (prevDir2D, currentYaw, FlySpeedMultiplier) = (null, 0, 1);
     }
 
     private void EnableSegmentsWithDelay(float dt)
@@ -165,22 +170,44 @@ public sealed partial class DragonFlyVisualItem : FlightItem
         head.LocalScale = Vector3.Lerp(head.LocalScale, scale, Maths.Clamp01(headScaleLerpSpeed * dt));
     }
 
-    private void UpdateSegments(float dt, float swayBlend)
+    /// <summary>Each segment trails the one before it, the first the head.</summary>
+    private void UpdateSegments(float dt)
     {
+        float blend = Maths.Clamp01(1 - FlySpeedMultiplier);
         for (int i = 0; i < activeSegmentCount; i++)
         {
-            segments[i].Follow(i == 0 ? head : segments[i - 1].Main, swayBlend * IdleSwayOf(i), dt);
-            segments[i].ShiftScales(currentYaw * shiftFactor, -turnSign, dt);
+            var segment = segments[i];
+            segment.UpdateLifetime(dt);
+            var leader = i == 0 ? head : segments[i - 1].Main;
+            float pull = segment.PullOver(dt);
+            float gap = segment.GapBehind(leader.LocalScale.X);
+            var target = segment.PulledToward(leader, gap, pull);
+            if (isMoveFreezerVariant)
+                ApplyMoveFreezerIdleSway(ref target, leader.Position, i, blend);
+            segment.Follow(leader, target, gap, pull);
+            segment.ShiftScales(currentYaw * shiftFactor, minScale, -turnSign, dt);
+            segment.GrowToward(leader.LocalScale, dt);
         }
     }
 
-    /// <summary>A wave that runs down the body while the dragon hovers.</summary>
-    private float IdleSwayOf(int segment)
+    /// <summary>
+    /// A wave that runs down the body while the ice dragon hovers, across the line from the segment before: none at
+    /// full speed.
+    /// </summary>
+    internal void ApplyMoveFreezerIdleSway(ref Vector2 position, Vector3 prevPos, int segmentIndex, float blend)
     {
-        float time = idleSwayTime - Config.moveFreezerIdleSwayPropagationDelay * segment;
-        return Config.moveFreezerIdleSwayFalloffCurve.Evaluate(segment / (activeSegmentCount - 1f))
+        if (blend <= 0.001f)
+            return;
+        var along = position - prevPos.XY();
+        var across = along.Length() > 1e-4f ? LeftOf(along) / along.Length() : Vector2.UnitX;
+        float share = activeSegmentCount < 2 ? 1 : segmentIndex / (activeSegmentCount - 1f);
+        float time = idleSwayTime - Config.moveFreezerIdleSwayPropagationDelay * segmentIndex;
+        position +=
+            across
+            * Config.moveFreezerIdleSwayFalloffCurve.Evaluate(share)
             * Config.moveFreezerIdleSwayAmplitude
-            * MathF.Sin(MathF.Tau * time / Config.moveFreezerIdleSwayCyclePeriod);
+            * MathF.Sin(MathF.Tau * time / Config.moveFreezerIdleSwayCyclePeriod)
+            * blend;
     }
 
     [VisualTemplate(VisualIds.CageDragon, "Cage Dragon", WarmCount = 1)]
