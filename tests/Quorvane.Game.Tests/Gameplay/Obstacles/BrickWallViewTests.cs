@@ -83,4 +83,42 @@ public sealed class BrickWallViewTests : LevelTest
             )
         );
     }
+
+    // Each cell from the left: the brick slots shown (top, left half, right half, right full) and the crack groups. The
+    // lower course starts with a half brick where the wall ends on the left, and ends with a half one, whose cracks
+    // stay hidden, where it ends on the right; each slot shows one look of its bricks.
+    [Theory]
+    [InlineData("20+231", "BBB- CC--")]
+    [InlineData("20+231 20+231", "BB-B CC-C", "B-B- C---")]
+    [InlineData("20+231 20+231 20+231", "BB-B CC-C", "B--B C--C", "B-B- C---")]
+    public void ACellsLowerCourseEndsInHalfBricksWhereTheWallEnds(string row, params string[] courses)
+    {
+        Start($"[board] / {row} / [brickwall1]: r(count=2)");
+
+        Assert.Equal(courses, Pieces().Select(piece => piece.Courses));
+        Assert.All(
+            Pieces().SelectMany(piece => piece.DotCracks.Concat(piece.LineCracks)),
+            crack =>
+                Assert.InRange(MathF.Abs(crack.LocalAngle > 180 ? crack.LocalAngle - 360 : crack.LocalAngle), 0, 45)
+        );
+    }
+
+    [Fact]
+    public void ACrumblingPieceOfARedWallThrowsBricksAndRedChips()
+    {
+        Start("[board] / 20+231 / [brickwall1]: r(count=2)");
+
+        Pieces()[0].DespawnVfx(playColoredParticles: true);
+
+        Assert.Equal([271, 284], LiveParticleIds().Where(id => id is 271 or 284).Distinct().Order());
+    }
+
+    /// <summary>The pieces that stand on the wall's cells, from the left.</summary>
+    private BrickWallSiblingVisualItem[] Pieces() =>
+        [
+            .. Wall
+                .Node.GetAllInChildren<BrickWallSiblingVisualItem>()
+                .Where(piece => piece.IsVisible)
+                .OrderBy(piece => piece.Node.Position.X),
+        ];
 }

@@ -37,7 +37,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     {
         SpawnSiblings(type, VisualIds.BrickWallSibling, Body);
         foreach (var (corner, piece) in siblings)
-            piece.InitializeVisual(MaskOf(corner, Covers));
+            piece.InitializeVisual(MaskOf(corner, Covers), poolIndex);
         SetBricks();
         countText.Enabled = true;
         SetObjectiveTargetPosition(CellBounds.Center.X, CellBounds.Center.Y);
@@ -187,7 +187,8 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private void SetBricks()
     {
         foreach (var cell in Offsets)
-            siblings[cell].ToggleRandomBricks(Covers(cell + Vector2Int.Left), Covers(cell + Vector2Int.Right));
+            siblings[cell]
+                .ToggleRandomBricks(Covers(cell + Vector2Int.Left) ? 0 : 1, Covers(cell + Vector2Int.Right) ? 2 : 1);
     }
 
     private void PlayBallHitFX() => Feedback.Particle(BrickWallParticles.BallHit(objectiveID), ballTransform.Position);
