@@ -48,7 +48,7 @@ public abstract class DragonBreathItem : FlightItem
             .OnComplete(() =>
             {
                 ToggleVisibility(false);
-                Feedback.Sound("Dragon_Fireball_Drop");
+                Feedback.Sound("Dragon Fireball_Drop");
                 onArrival();
             });
     }

@@ -14,6 +14,8 @@ public sealed class DragonFireballVisualItem : DragonBreathItem
 
     public void PlayProjectile(Vector2 startPosition, Vector2 targetPosition, int frameDuration, int frameDelay)
     {
+        Tween.CompleteAll(this);
+        Tween.CompleteAll(Node);
         var (seconds, delay) = (Board.Seconds(frameDuration), Board.Seconds(frameDelay));
         var top =
             (startPosition + targetPosition) / 2 + Vector2.UnitY * Config.fireballProjectileWayPointOffsetVertical;
