@@ -23,6 +23,8 @@ public sealed class CallGate(
     /// <summary>Scripts steer the faults through it, so it never suffers them.</summary>
     private const string DebugServicePrefix = "/debug.v1.DebugService/";
 
+    private readonly SemaphoreSlim turn = new(1, 1);
+
     public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
@@ -32,6 +34,9 @@ public sealed class CallGate(
         Admit(context);
         if (!context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal))
             await SufferFaults(context);
+        // Calls wait for their turn here rather than at the database, where each would hold a thread of the pool that
+        // the game shares: a burst of calls made the pool start more threads, and each thread keeps buffers of its own.
+        await turn.WaitAsync(context.CancellationToken);
         try
         {
             // Methods are synchronous: one that awaited would leave its transaction behind.
@@ -41,6 +46,10 @@ public sealed class CallGate(
         {
             options.OnFault(fault);
             throw;
+        }
+        finally
+        {
+            turn.Release();
         }
     }
 
