@@ -15,6 +15,8 @@ internal static class CampaignCommands
     private const int LevelsPerReport = 10;
     private const int DaysAfterTheRoad = 7;
     private const int HoldersShown = 12;
+    private const int MovesShown = 4;
+    private const int LeastMoveNamed = 50;
     private const double BytesPerMegabyte = 1 << 20;
 
     [DriveCommand("campaign", "Plays on until a level is won; fails if the heap then holds more than some megabytes.")]
@@ -57,6 +59,7 @@ internal static class CampaignCommands
     private static void PlayRoad(HeadlessHost host, Road road, int lastLevel, int flatFromLevel)
     {
         road.Look(PlayerData.Instance.Level);
+        var holders = HolderCounts();
         for (var level = PlayerData.Instance.Level; level <= lastLevel && host.ExitCode == 0; level++)
         {
             Win(host, level, () => road.Look(level));
@@ -66,6 +69,7 @@ internal static class CampaignCommands
             if (level % LevelsPerReport != 0)
                 continue;
             road.Measure(level, Report(host, level));
+            holders = PrintMovedHolders(holders);
             if (level == flatFromLevel)
                 PrintBiggestHolders();
             PassADay(host, road, level);
@@ -157,15 +161,39 @@ internal static class CampaignCommands
     private static void PrintBiggestHolders()
     {
         Console.WriteLine("The biggest holders of nodes:");
-        var holders = Scenes
+        var holders = HolderCounts().OrderByDescending(holder => holder.Value).Take(HoldersShown);
+        foreach (var (path, count) in holders)
+            Console.WriteLine($"  {count, 6} {path}");
+        PrintBiggestPools();
+    }
+
+    /// <summary>The nodes within each child and grandchild of the scenes' roots, by its path.</summary>
+    private static Dictionary<string, int> HolderCounts() =>
+        Scenes
             .AllRoots.SelectMany(root => root.Children)
             .SelectMany(child => child.Children.Prepend(child))
-            .Select(node => (node, Count: CountWithin(node)))
-            .OrderByDescending(holder => holder.Count)
-            .Take(HoldersShown);
-        foreach (var (node, count) in holders)
-            Console.WriteLine($"  {count, 6} {node}");
-        PrintBiggestPools();
+            .GroupBy(node => node.ToString())
+            .ToDictionary(holders => holders.Key, holders => holders.Sum(CountWithin));
+
+    /// <summary>
+    /// The holders whose nodes moved most since the count before, so that a step in the count can be traced to the
+    /// level that brought it, such as an event met there for the first time.
+    /// </summary>
+    private static Dictionary<string, int> PrintMovedHolders(Dictionary<string, int> before)
+    {
+        var now = HolderCounts();
+        var moves = now
+            .Keys.Union(before.Keys)
+            .Select(path => (Path: path, Move: now.GetValueOrDefault(path) - before.GetValueOrDefault(path)))
+            .Where(holder => Math.Abs(holder.Move) >= LeastMoveNamed)
+            .OrderByDescending(holder => Math.Abs(holder.Move))
+            .Take(MovesShown)
+            .ToList();
+        if (moves.Count > 0)
+            Console.WriteLine(
+                $"  moved: {string.Join(", ", moves.Select(holder => $"{holder.Move:+0;-0} {holder.Path}"))}"
+            );
+        return now;
     }
 
     /// <summary>The board's pools that hold the most views, against what their items expect at once.</summary>
