@@ -72,6 +72,23 @@ public sealed class ElectricObstacleTests : LevelTest
     }
 
     [Theory]
+    [InlineData(2, 430, 0)]
+    [InlineData(16, 444, 0)]
+    [InlineData(17, 444, 1)]
+    [InlineData(40, 444, 0)]
+    public void ALaterFieldDrawsItsTilesHigherUpToTheTopOfTheirBand(int poolIndex, int order, int phase)
+    {
+        Start("[board] / 455 20+456");
+        var field = Board.OverLayerView<ElectricFieldItem>(At(1, 0))!;
+
+        field.poolIndex = poolIndex;
+        field.InitializeVisual(ItemIds.FirstElectricField, 1);
+
+        Assert.Equal((order, phase), (field.sortingGroup.SortingOrder, field.packedPhase));
+        Assert.All(field.Siblings.Values, sibling => Assert.Equal(445, sibling.SparkOverlay.SortingOrder));
+    }
+
+    [Theory]
     [InlineData(3, 3, 6)]
     [InlineData(2, 3, 4)]
     [InlineData(1, 3, 2)]
