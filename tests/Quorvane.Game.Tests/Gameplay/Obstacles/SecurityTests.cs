@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
@@ -139,6 +140,33 @@ public sealed class SecurityTests : LevelTest
         Strike(0, 0, 1);
         Assert.Equal(thrown, Board.GetItemCount(inmate));
         Assert.Equal(thrown, Remaining(inmate));
+    }
+
+    // The goal lies straight above: 5 cells flies the least 67 ticks, 15.7 cells 15 × 6, after the jump's 6. The robot
+    // is drawn for a jump from the right of the board's middle, and mirrored for one from the left.
+    [Theory]
+    [InlineData(0, 5, 67, true)]
+    [InlineData(5, 15.7f, 90, false)]
+    public void ACollectedCopBitJumpsAndFliesSixTicksACellToItsGoalAndNoFewerThan67(
+        int x,
+        float distance,
+        int flightTicks,
+        bool isMirrored
+    )
+    {
+        Start("[board Moves=9] / r g b r g b / g b r g b r");
+        var start = new Vector2(x, 0);
+        var robot = Board.ViewAt<CopBitObjectileItem>(Board.SpawnItem(VisualIds.CopBitObjectile, start))!;
+        robot.PlayProjectile(start + new Vector2(0, distance), 0);
+        Assert.Equal(isMirrored, robot.IsMirrored);
+
+        int ticks = 0;
+        while (robot.mainVisual.ActiveSelf && ticks < 200)
+        {
+            Tick();
+            ticks++;
+        }
+        Assert.Equal(ItemVisualConfig.CopBitJumpDelay + flightTicks, ticks);
     }
 
     // Each holder has its own list for each hit state: the left figure's first entry is a pause without a clip,

@@ -15,18 +15,24 @@ public sealed class CopBitObjectileItem : ObjectileVisualItem
     private Vector2 initialPos;
     private Vector2 targetPos;
 
-    /// <summary>1 when it started left of the board's middle, else -1: it jumps toward the middle.</summary>
-    private float inward;
+    /// <summary>It started right of the board's middle, so it jumps and faces toward the left.</summary>
+    private bool isRight;
+
+    internal bool IsMirrored => mainVisual.LocalScale.X < 0;
 
     public override void PlayProjectile(Vector2 targetPos, int objIndex)
     {
         Feedback.Sound("police_collect", volume: 0.9f);
         (initialPos, this.targetPos) = (Node.Position.XY(), targetPos);
-        inward = initialPos.X > Board.Center.X ? -1 : 1;
+        isRight = Board.Center.X - initialPos.X < 0;
         lookAtVelocity.Enabled = false;
-        mainVisual.LocalAngle = sortingGroup.SortingOrder = 0;
+        Node.Angle = mainVisual.Angle = sortingGroup.SortingOrder = 0;
         TakeOff(objIndex);
+        skeletonAnimation.ClearTrack(0);
         skeletonAnimation.Perform(CopBitFigure.FallEnd, thenLoop: CopBitFigure.FallLoop);
+        Tween.CompleteAll(this);
+        mainVisual.LocalScale = new Vector3(isRight ? 1 : -1, 1, 1);
+        ToggleVisibility(true);
         After(Board.Seconds(ItemVisualConfig.CopBitJumpDelay), StartFlying);
         After(Board.Seconds(ItemVisualConfig.CopBitLookAtDelay), () => lookAtVelocity.Enabled = true);
     }
@@ -49,7 +55,7 @@ public sealed class CopBitObjectileItem : ObjectileVisualItem
 
     private void FlightUpdate(float t)
     {
-        var mirror = new Vector2(inward, 1);
+        var mirror = new Vector2(isRight ? -1 : 1, 1);
         var (jump, dive) = (initialPos + Config.CopBitJumpTarget * mirror, initialPos + Config.CopBitWaypoint * mirror);
         Node.Position = new Vector3(OnCubic(initialPos, jump, dive, targetPos, t), 0);
         sortingGroup.SortingOrder = (int)(t * MAX_SORTING_ORDER);
