@@ -39,4 +39,21 @@ public sealed class TempleViewTests : LevelTest
 
         Assert.True(temple.anim.IsPlaying("Seal Idle"));
     }
+
+    // The board grows a temple back a layer at a time: once its wall is down it shows the end of its opening.
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(5, 1)]
+    [InlineData(6, 0)]
+    public void ATempleThatGrowsBackOnceItsWallIsDownStandsOpen(int health, float opened)
+    {
+        Start(Temple);
+        var temple = Board.ItemView<EgyptianTempleItem>(At(0, 0))!;
+
+        temple.OnHeal(ItemIds.EgyptianTemple, health);
+        RunFrames();
+
+        Assert.Equal(opened, temple.anim["Open"].NormalizedTime);
+        Assert.False(temple.anim.IsPlaying("Open"));
+    }
 }
