@@ -51,6 +51,7 @@ public sealed partial class HomeHUD
         backdrop.Group().OnLayer(SortingData.Background);
         hofMasterSpriteRenderer = backdrop.Child("Hall of Fame").Sprite(null);
         backgroundHolder = backdrop.Child("Background Holder");
+        backgroundHolder.SetActive(false);
         landscapeVisual = root.Child("Landscape")
             .Add(new LandscapeVisual(useJourneyColor: true, closeInnerBackgrounds: true));
         landscapeVisual.Node.Group(-1).OnLayer(SortingData.HUDBack);

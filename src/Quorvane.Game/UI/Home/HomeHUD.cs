@@ -128,7 +128,16 @@ public sealed partial class HomeHUD : Component
             ?.GetAsset<Sprite>("master_main");
     }
 
-    public void Toggle(bool toggle) => Node.SetActive(toggle);
+    /// <summary>
+    /// The poster behind home is only painted once home is first shown: until then the splash covers the HUD, and the
+    /// first level of a new player's launch should not wait for a picture that no one sees.
+    /// </summary>
+    public void Toggle(bool toggle)
+    {
+        Node.SetActive(toggle);
+        if (toggle)
+            backgroundHolder.SetActive(true);
+    }
 
     public void ToggleHomePageEnabled(bool isEnabled) => homePage.SetActive(isEnabled);
 
