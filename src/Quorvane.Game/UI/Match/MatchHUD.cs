@@ -151,11 +151,17 @@ public partial class MatchHUD : Component
 
     public void PlayOpenSound() => AudioManager.Instance.PlayOneShotSound("ui_move");
 
+    /// <summary>
+    /// Sets the journey's poster behind the board, and has it rasterised ahead: it is the largest picture a level's
+    /// start shows, and the first frame of the level would otherwise wait for it.
+    /// </summary>
     public void UpdateBackground(Node bg)
     {
         DestroyBackground();
         bg.SetParent(backgroundHolder, keepWorldPose: false);
         bg.ResetLocalPose();
+        if (ViewCamera.Current is { } camera)
+            RasterWarmer.QueueFor(bg, camera);
     }
 
     public void DestroyBackground() => backgroundHolder.DestroyChildren();
