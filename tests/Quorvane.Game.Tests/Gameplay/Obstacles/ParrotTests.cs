@@ -35,6 +35,18 @@ public sealed class ParrotTests : LevelTest
         Assert.Equal(2, Remaining(ItemIds.ParrotCoin));
     }
 
+    // Only the last station holds the key, and every flag, barrel and slab of it shows so.
+    [Theory]
+    [InlineData(2, "parrot/flag parrot/barrel plinth #52ecd0 #10a09c #0a5a60")]
+    [InlineData(3, "parrot/flag-gold parrot/barrel-gold plinth #ffe98a #f0a020 #8a4b00")]
+    public void TheLastStationShowsTheKeyOnEveryPart(int x, string sprites)
+    {
+        Start("_ _ . . . . . / 362+364 _ 346+364 347+364 r g b");
+
+        var station = Board.ItemView<ParrotBaseItem>(At(x, 0))!;
+        Assert.Equal(sprites, string.Join(' ', station.SpriteNames));
+    }
+
     [Fact]
     public void ACoinsFlightAnswersItsViewsPlaceInThePoolAndAReplayShowsNone()
     {

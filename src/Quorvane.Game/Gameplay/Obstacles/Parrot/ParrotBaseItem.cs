@@ -20,11 +20,17 @@ public sealed class ParrotBaseItem : BoardItem
     [Particle(ParticleFamily.Sparkle)]
     private const int KeyBreakParticle = 521;
 
+    // Entry 0 for a station without the key, 1 for the last one, which holds it.
+    private static readonly string[] flagSprites = ["parrot/flag", "parrot/flag-gold"];
+    private static readonly string[] baseFrontSprites = ["parrot/barrel", "parrot/barrel-gold"];
+    private static Sprite[] baseBgSprites => [PlinthArt.Of(Palette.Teal), PlinthArt.Of(Palette.Gold)];
+
     private string parrotRevealClip = "";
     private string flagRevealClip = "";
     private string finalStationHitClip = "";
-    private SpriteRenderer barrel = null!;
-    private SpriteRenderer flag = null!;
+    private SpriteRenderer[] flagSpriteRenderers = [];
+    private SpriteRenderer[] baseFrontSpriteRenderers = [];
+    private SpriteRenderer[] baseBgSpriteRenderers = [];
     private SpriteRenderer key = null!;
     private TextRenderer number = null!;
     private bool hasKey;
@@ -47,9 +53,23 @@ public sealed class ParrotBaseItem : BoardItem
     public void SetFlagSprite(bool key)
     {
         hasKey = this.key.Enabled = key;
-        barrel.Sprite = key ? "parrot/barrel-gold" : "parrot/barrel";
-        flag.Sprite = key ? "parrot/flag-gold" : "parrot/flag";
+        int look = key ? 1 : 0;
+        SetSprites(flagSpriteRenderers, flagSprites[look]);
+        SetSprites(baseFrontSpriteRenderers, baseFrontSprites[look]);
+        SetSprites(baseBgSpriteRenderers, baseBgSprites[look]);
     }
+
+    private static void SetSprites(SpriteRenderer[] renderers, Sprite sprite)
+    {
+        foreach (var renderer in renderers)
+            renderer.Sprite = sprite;
+    }
+
+    internal IEnumerable<string> SpriteNames =>
+        flagSpriteRenderers
+            .Concat(baseFrontSpriteRenderers)
+            .Concat(baseBgSpriteRenderers)
+            .Select(renderer => renderer.Sprite!.Name);
 
     /// <summary>The parrot has landed here.</summary>
     public void OpenParrotVisual()
@@ -81,9 +101,10 @@ public sealed class ParrotBaseItem : BoardItem
     {
         var station = ItemKit.Piece<ParrotBaseItem>(root, RestingSortingOrder + 1);
         var body = station.Body;
-        body.Plinth(Palette.Teal);
-        station.flag = body.Sprite("parrot/flag").Hidden();
-        station.barrel = body.Sprite("parrot/barrel");
+        station.baseBgSpriteRenderers = [body.Plinth(Palette.Teal)];
+        var flag = body.Sprite(flagSprites[0]).Hidden();
+        station.flagSpriteRenderers = [flag];
+        station.baseFrontSpriteRenderers = [body.Sprite(baseFrontSprites[0])];
         station.number = body.Label("1", TextSize.Small, 0.6f).At(0, -0.18f);
         station.key = body.Sprite(Key, 0.62f).At(0, 0.24f);
         var perch = body.Child("Perch", 0, 0.12f);
@@ -96,8 +117,8 @@ public sealed class ParrotBaseItem : BoardItem
                 .Squash(body)
                 .Active(perch, (0, at > 0), (at + 0.01f, false))
                 .Active(station.key.Node, (0, true), (at + 0.01f, false))
-                .Active(station.flag.Node, (0, true))
-                .With(Motion.PopIn(station.flag.Node));
+                .Active(flag.Node, (0, true))
+                .With(Motion.PopIn(flag.Node));
 
         station.parrotRevealClip = station.anim.Add(
             "Land",
