@@ -22,6 +22,7 @@ public sealed class PowerCoreItem : StrikerItem
 
     private const int TubeCount = 8;
     private const float HitSeconds = 0.25f;
+    private const float HatchFlightSeconds = 0.45f;
     private const float FirstRippleSeconds = 0.03f;
     private const float MaxRippleStepSeconds = 0.05f;
 
@@ -29,10 +30,15 @@ public sealed class PowerCoreItem : StrikerItem
 
     private PowerCoreTubeVisualItem[] tubes = [];
     private Node hatch = null!;
+    private string firstHitClip = "";
     private string hitClip = "";
     private string destroyClip = "";
     private string idleEndClip = "";
     private int remainingHealth;
+
+    internal bool HatchShown => hatch.ActiveSelf;
+
+    internal int IntactTubes => tubes.Count(tube => tube.IsActive);
 
     public override void InitializeVisual(int type, int health)
     {
@@ -51,14 +57,14 @@ public sealed class PowerCoreItem : StrikerItem
             return;
         }
 
-        if (remainingHealth == TubeCount)
-        {
-            hatch.SetActive(false);
+        bool isFirstHit = remainingHealth == TubeCount;
+        if (isFirstHit)
             PlayHitFeedback(HatchParticle, "PowerCore_1_Hit", randomizePitch: false);
-        }
         else
             PlayTubeAnim(itemHitInfo.HitStateIndex, itemHitInfo.IsInstant);
-        anim.PlayOrSnap(hitClip);
+        if (anim.IsPlaying(firstHitClip))
+            anim.Sample(firstHitClip, 1);
+        anim.PlayOrSnap(isFirstHit ? firstHitClip : hitClip);
         if (remainingHealth == 1)
             anim.Restart(idleEndClip);
     }
@@ -137,6 +143,7 @@ public sealed class PowerCoreItem : StrikerItem
         core.hatch = core.Body.Sprite("power-core/hatch").Node;
 
         float overload = Board.Seconds(Board.powerCoreDestroyDelay) - HitSeconds;
+        core.firstHitClip = core.anim.Add("First Hit", BlowHatch(core.Body, core.hatch));
         core.hitClip = core.anim.Add("Hit", Motion.Squash(core.Body, HitSeconds, 0.07f).AtEnd(core.Destroy));
         core.idleEndClip = core.anim.Add("Unstable", Motion.Tremble(heart), layer: 1);
         core.destroyClip = core.anim.Add(
@@ -149,6 +156,16 @@ public sealed class PowerCoreItem : StrikerItem
         );
         return core.Finished();
     }
+
+    // The first blow throws the hatch off, spinning away up and to the side, and bares the heart.
+    private static Clip BlowHatch(Node body, Node hatch) =>
+        Motion
+            .Squash(body, HitSeconds, 0.07f)
+            .Move(hatch, (0, 0, 0), (HatchFlightSeconds, 0.35f, 0.55f, Ease.OutQuad))
+            .Rotate(hatch, (0, 0), (HatchFlightSeconds, -40))
+            .Scale(hatch, (0, 1), (HatchFlightSeconds, 1.25f))
+            .Fade(hatch, (0, 1), (HatchFlightSeconds * 0.4f, 1), (HatchFlightSeconds, 0))
+            .Active(hatch, (0, true), (HatchFlightSeconds, false));
 
     [TutorialTemplate("PowerCoreIntro")]
     private static void BuildIntro(Node root) =>

@@ -31,6 +31,8 @@ public sealed class PowerCoreTubeVisualItem : Component
         return tube;
     }
 
+    internal bool IsActive => isActive;
+
     public void PlayReset()
     {
         anim.Stop();
