@@ -13,7 +13,7 @@ public sealed partial class Board
 
     private void Spike_OnSpawned(int index, int leavesVisualIndex)
     {
-        ItemView<SpikeItem>(index)?.SetLeafs(ViewAt<SpikeSubItem>(leavesVisualIndex));
+        ItemView<SpikeItem>(index)?.SetLeafs(leavesVisualIndex);
         DespawnAndRemove(leavesVisualIndex);
     }
 

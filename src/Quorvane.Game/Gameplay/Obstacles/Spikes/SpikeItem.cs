@@ -19,7 +19,8 @@ public sealed class SpikeItem : BoardItem
 
     private const float BreakVolume = 0.9f;
 
-    private SpriteRenderer[] leaves = [];
+    private SpriteRenderer aboveLeafRenderer = null!;
+    private SpriteRenderer belowLeafRenderer = null!;
     private string spawnClip = "";
 
     public override void InitializeVisual(int type, int health)
@@ -29,19 +30,23 @@ public sealed class SpikeItem : BoardItem
         Feedback.Sound("spikes_hit");
     }
 
-    public void SetLeafs(SpikeSubItem? buried)
+    internal (SpriteRenderer Above, SpriteRenderer Below) Leaves => (aboveLeafRenderer, belowLeafRenderer);
+
+    /// <summary>Takes over the leaves that lay on the buried spike's view, in the board's slot given.</summary>
+    public void SetLeafs(int sublayerVisualIndex)
     {
-        for (int i = 0; i < leaves.Length; i++)
-            leaves[i].Sprite = buried?.Leaves[i].Sprite;
+        var buried = Board.ViewAt<SpikeSubItem>(sublayerVisualIndex);
+        SpikeSubItem.ShowLeaf(aboveLeafRenderer, buried?.aboveLeafIndex ?? SpikeSubItem.NoLeaf);
+        SpikeSubItem.ShowLeaf(belowLeafRenderer, buried?.belowLeafIndex ?? SpikeSubItem.NoLeaf);
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         Feedback.Sound("spikes_destroy", BreakVolume);
         Feedback.Particle(BreakParticle, Node.Position);
-        foreach (var leaf in leaves)
+        foreach (var leaf in (SpriteRenderer[])[aboveLeafRenderer, belowLeafRenderer])
         {
-            if (leaf.Sprite is not null)
+            if (leaf.Node.ActiveSelf)
                 Feedback.Particle(LeafParticle, leaf.Node.Position);
         }
         base.OnHit(itemHitInfo);
@@ -65,7 +70,11 @@ public sealed class SpikeItem : BoardItem
     {
         var spike = ItemKit.Piece<SpikeItem>(root);
         var spikes = spike.Body.Sprite("spikes/sprung").Node;
-        spike.leaves = SpikeSubItem.AddLeaves(spike.Body);
+        (spike.aboveLeafRenderer, spike.belowLeafRenderer) = SpikeSubItem.AddLeaves(spike.Body) switch
+        {
+            [var above, var below] => (above, below),
+            _ => throw new InvalidOperationException("A spike has two leaves."),
+        };
         spike.spawnClip = spike.anim.Add("Spring", Motion.Stretch(spikes, 0.35f, 0.35f).At(0.08f, Vibrate));
         return spike.Finished();
     }

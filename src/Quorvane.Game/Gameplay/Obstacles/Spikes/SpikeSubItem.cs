@@ -10,18 +10,34 @@ public sealed class SpikeSubItem : BoardItem
     private const float leafChance = 0.75f;
     private const float LeafOffset = 0.42f;
 
-    private static readonly string[] leafSprites = ["spikes/leaf-1", "spikes/leaf-2", "spikes/leaf-3"];
+    /// <summary>No leaf on that corner.</summary>
+    public const int NoLeaf = -1;
+
+    internal static readonly string[] leafSprites = ["spikes/leaf-1", "spikes/leaf-2", "spikes/leaf-3"];
 
     private Node sublayerVisual = null!;
 
-    /// <summary>On the upper right and the lower left corner. One without a sprite is no leaf.</summary>
-    public SpriteRenderer[] Leaves { get; private set; } = [];
+    /// <summary>On the upper right and the lower left corner.</summary>
+    private SpriteRenderer[] leafSpriteRenderers = [];
 
+    /// <summary>The leaf on each corner, of <see cref="leafSprites"/>; <see cref="NoLeaf"/> for none.</summary>
+    public int aboveLeafIndex { get; private set; } = NoLeaf;
+    public int belowLeafIndex { get; private set; } = NoLeaf;
+
+    /// <summary>Two renderers, above and below, each shown only with a leaf on it.</summary>
     public static SpriteRenderer[] AddLeaves(Node body) =>
         [
-            body.Sprite(leafSprites[0]).At(LeafOffset, LeafOffset),
-            body.Sprite(leafSprites[1]).At(-LeafOffset, -LeafOffset),
+            body.Sprite(leafSprites[0]).At(LeafOffset, LeafOffset).Hidden(),
+            body.Sprite(leafSprites[1]).At(-LeafOffset, -LeafOffset).Hidden(),
         ];
+
+    /// <summary>Shows the leaf of an index on a renderer, or hides it for <see cref="NoLeaf"/>.</summary>
+    public static void ShowLeaf(SpriteRenderer renderer, int leafIndex)
+    {
+        renderer.Node.SetActive(leafIndex != NoLeaf);
+        if (leafIndex != NoLeaf)
+            renderer.Sprite = leafSprites[leafIndex];
+    }
 
     public override void InitializeVisual(int type, int health) => sublayerVisual.SetActive(true);
 
@@ -29,14 +45,20 @@ public sealed class SpikeSubItem : BoardItem
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
         sublayerVisual.SetActive(false);
+        foreach (var leaf in leafSpriteRenderers)
+            leaf.Node.SetActive(false);
         Feedback.Vibrate(HapticPulse.Hit);
     }
 
     public void UpdateLeafs(bool checkAbove, bool checkBelow)
     {
-        Leaves[0].Sprite = checkAbove && Rng.Chance(leafChance) ? Rng.Pick(leafSprites) : null;
-        Leaves[1].Sprite = checkBelow && Rng.Chance(leafChance) ? Rng.Pick(leafSprites) : null;
+        aboveLeafIndex = checkAbove ? DrawLeaf() : NoLeaf;
+        belowLeafIndex = checkBelow ? DrawLeaf() : NoLeaf;
+        ShowLeaf(leafSpriteRenderers[0], aboveLeafIndex);
+        ShowLeaf(leafSpriteRenderers[1], belowLeafIndex);
     }
+
+    private static int DrawLeaf() => Rng.Chance(leafChance) ? Rng.Range(0, leafSprites.Length) : NoLeaf;
 
     // The first hit springs the trap and clears this record, so the counted last state only makes it a goal.
     [ItemConfigs]
@@ -58,7 +80,7 @@ public sealed class SpikeSubItem : BoardItem
     {
         var spike = ItemKit.Ground<SpikeSubItem>(root, order: 2);
         spike.sublayerVisual = spike.Body.Sprite("spikes/plate").Node;
-        spike.Leaves = AddLeaves(spike.Body);
+        spike.leafSpriteRenderers = AddLeaves(spike.Body);
         return spike;
     }
 
