@@ -92,8 +92,12 @@ public sealed partial class Board
     {
         var loot = frogData.GetEatenPowerUps(hit.Before.UniqueID);
         if (hit.ObjectiveSlot >= 0 && !DisableObjectiveProjectiles)
+        {
+            // The frog's own view counted what it swallowed; the record stands in for a frog shown by none.
+            int thrown = ItemView<FrogItem>(hit.Owner)?.EatenPowerUpCount ?? loot.Count;
             SpawnUntracked<FrogObjectileVisualItem>(VisualIds.FrogObjectile, CalculateCellPosition(hit.Owner))
-                ?.PlayObjectiveProjectile(GetGoalIconPosition(hit.ObjectiveSlot), hit.ObjectiveSlot, loot.Count);
+                ?.PlayObjectiveProjectile(GetGoalIconPosition(hit.ObjectiveSlot), hit.ObjectiveSlot, thrown);
+        }
 
         foreach (int powerUp in loot)
             AddAction_ThrowPowerUp(NumTicks + FrogPowerUpThrowDelay, hit.Owner, powerUp, PowerUpThrowSource.FROG);

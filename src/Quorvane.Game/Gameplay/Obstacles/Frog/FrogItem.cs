@@ -27,11 +27,15 @@ public sealed class FrogItem : BoardItem
     private string eatPowerUpClip = "";
     private string projectileLandClip = "";
 
+    /// <summary>The power-ups this frog has snatched since it was spawned; its jump to the goal throws them back.</summary>
+    public int EatenPowerUpCount { get; private set; }
+
     public override void OnSpawn()
     {
         base.OnSpawn();
         tongueTween.Stop();
         StretchTongue(Vector2.Zero);
+        EatenPowerUpCount = 0;
         StartIdle();
     }
 
@@ -63,6 +67,7 @@ public sealed class FrogItem : BoardItem
     public void CatchPowerUp(Vector2 position, float catchDuration, float pullDuration)
     {
         var reach = position - tonguePoint.Position.XY();
+        EatenPowerUpCount++;
         anim.Start(eatPowerUpClip);
         tongueTween.Stop();
         tongueTween = Sequence
@@ -70,6 +75,10 @@ public sealed class FrogItem : BoardItem
             .Chain(Tween.Value(this, Vector2.Zero, reach, catchDuration, StretchTongue, Config.FrogTongueCatchCurve))
             .Chain(Tween.Value(this, reach, Vector2.Zero, pullDuration, StretchTongue, Config.FrogTonguePullCurve));
     }
+
+    private static void PlayJumpSound() => Feedback.Sound("thief_jump");
+
+    private static void PlayStealPowerUpSound() => Feedback.Sound("thief_steal_powerups");
 
     private void StretchTongue(Vector2 tip)
     {
@@ -111,10 +120,7 @@ public sealed class FrogItem : BoardItem
             view.anim.Add("Hop", Hop(view.Body, turn: 0)),
             view.anim.Add("Somersault", Hop(view.Body, turn: 360)),
         ];
-        var gulp = Motion
-            .Stretch(view.Body)
-            .Sound(0.05f, "thief_steal_powerups")
-            .With(Motion.Pop(view.Body), at: 0.52f);
+        var gulp = Motion.Stretch(view.Body).At(0.05f, PlayStealPowerUpSound).With(Motion.Pop(view.Body), at: 0.52f);
         view.eatPowerUpClip = view.anim.Add("Eat", gulp, layer: 1);
         view.projectileLandClip = view.AddLandClip();
         return view.Finished();
@@ -132,7 +138,7 @@ public sealed class FrogItem : BoardItem
                 (0.8f, 1)
             )
             .Rotate(body, (0.22f, 0), (0.62f, turn, Ease.InOutQuad))
-            .Sound(0.2f, "thief_jump");
+            .At(0.2f, PlayJumpSound);
 
     [TutorialTemplate("FrogIntro")]
     private static void BuildIntro(Node root) => ObstacleIntroTutorialPopUp.Build(root, "frog", Picture);
