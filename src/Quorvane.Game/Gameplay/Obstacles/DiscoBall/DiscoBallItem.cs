@@ -17,19 +17,19 @@ public sealed class DiscoBallItem : BoardItem
 
     private const int HitPoints = 5;
 
-    // By the health at which they appear.
+    // By the health at which they appear: a lamp, and the two halves of a band of mirrors.
     private SpriteRenderer[] healthBars = [];
-    private SpriteRenderer[] discoParts = [];
+    private SpriteRenderer[] discoParts1 = [];
+    private SpriteRenderer[] discoParts2 = [];
     private string hitClip = "";
     private string idleClip = "";
 
     public override void InitializeVisual(int type, int health)
     {
-        for (int i = 0; i < HitPoints; i++)
+        foreach (var part in healthBars.Concat(discoParts1).Concat(discoParts2))
         {
-            Tween.StopAll(healthBars[i]);
-            Tween.StopAll(discoParts[i]);
-            healthBars[i].Alpha = discoParts[i].Alpha = i < health ? 0 : 1;
+            Tween.StopAll(part);
+            (part.Alpha, part.Enabled) = (0, false);
         }
         anim.Start(idleClip, Rng.Range(0f, 1f));
     }
@@ -40,11 +40,31 @@ public sealed class DiscoBallItem : BoardItem
     {
         int health = itemHitInfo.RemainingHealth;
         if (itemHitInfo.IsInstant)
-            healthBars[health].Alpha = discoParts[health].Alpha = 1;
+            ShowSetAtOnce(health);
         else
             PlayHit(health);
         if (health == 0)
             ReturnToPool();
+    }
+
+    internal IEnumerable<int> LitSets =>
+        Enumerable
+            .Range(0, HitPoints)
+            .Where(i => (healthBars[i].Enabled, discoParts1[i].Enabled, discoParts2[i].Enabled) is (true, true, true));
+
+    /// <summary>The lowest alpha of a set's lamp and mirrors.</summary>
+    internal float SetAlpha(int health) =>
+        Math.Min(healthBars[health].Alpha, Math.Min(discoParts1[health].Alpha, discoParts2[health].Alpha));
+
+    // A replayed hit: the ball is as the hit left it, without the show.
+    private void ShowSetAtOnce(int health)
+    {
+        if (health == 0)
+            return;
+        anim.Stop();
+        foreach (var part in (SpriteRenderer[])[healthBars[health], discoParts1[health], discoParts2[health]])
+            (part.Enabled, part.Alpha) = (true, 1);
+        anim.Restart(idleClip);
     }
 
     private void PlayHit(int health)
@@ -52,6 +72,12 @@ public sealed class DiscoBallItem : BoardItem
         if (health > 0)
             Feedback.Particle(HitParticle, Body.Position);
         Feedback.Sound("disco_ball_hit");
+        anim.Stop();
+        FadeIn(healthBars[health], Config.discoBallHealthBarAppearDuration, Config.discoBallHealthBarAppearCurve);
+        FadeIn(discoParts1[health], Config.discoBallSegmentAppearDuration, Config.discoBallSegmentAppearCurve);
+        FadeIn(discoParts2[health], Config.discoBallSegmentAppearDuration, Config.discoBallSegmentAppearCurve);
+        anim.Restart(hitClip);
+        anim.Queue(idleClip);
         Feedback.Vibrate(
             HapticPulse.Hit with
             {
@@ -59,16 +85,12 @@ public sealed class DiscoBallItem : BoardItem
                 Sharpness = Board.DiscoBallHitHapticSharpness,
             }
         );
-        Tween.Alpha(
-            healthBars[health],
-            1,
-            Config.discoBallHealthBarAppearDuration,
-            Config.discoBallHealthBarAppearCurve
-        );
-        Tween.Alpha(discoParts[health], 1, Config.discoBallSegmentAppearDuration, Config.discoBallSegmentAppearCurve);
-        anim.Stop();
-        anim.Restart(hitClip);
-        anim.Queue(idleClip);
+    }
+
+    private static void FadeIn(SpriteRenderer part, float seconds, Curve curve)
+    {
+        (part.Enabled, part.Alpha) = (true, 0);
+        Tween.Alpha(part, 1, seconds, curve);
     }
 
     [ItemConfigs]
@@ -95,8 +117,9 @@ public sealed class DiscoBallItem : BoardItem
         var hook = ball.Body.Child("Hook", 0, 0.9f);
         var frame = hook.Sprite("discoball/frame").At(0, BallHeight - 0.9f).Node;
         var steps = Enumerable.Range(0, HitPoints).ToArray();
-        ball.discoParts = [.. steps.Select(health => frame.Sprite($"discoball/band-{health}"))];
-        ball.StageCount = ball.discoParts.Length; // each hit fills in a band of the ball
+        ball.discoParts1 = [.. steps.Select(health => frame.Sprite($"discoball/band-{health}-left"))];
+        ball.discoParts2 = [.. steps.Select(health => frame.Sprite($"discoball/band-{health}-right"))];
+        ball.StageCount = steps.Length; // each hit fills in a band of the ball
         ball.healthBars =
         [
             .. steps.Select(health =>
