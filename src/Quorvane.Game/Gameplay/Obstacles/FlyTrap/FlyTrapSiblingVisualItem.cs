@@ -17,11 +17,15 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
     [Particle(ParticleFamily.Leaves, "#7fe04a", "#2fa83a")]
     private const int LeafParticle = 91;
 
+    /// <summary>The plant's shadow on the soil: whole, then hurt, with its leaves gone.</summary>
+    internal static readonly Sprite[] ShadowSprites = ["fly-trap/shadow", "fly-trap/shadow-hurt"];
+
     private const int RestingOrder = 2;
     private const float LungeCells = 0.8f;
 
     private ClipPlayer anim = null!;
     private SpriteRenderer head = null!;
+    private SpriteRenderer shadow = null!;
     private Node plant = null!;
     private Node leaves = null!;
     private string[] devourClips = [];
@@ -88,6 +92,7 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
     private static FlyTrapSiblingVisualItem Build(Node root)
     {
         var view = Corner<FlyTrapSiblingVisualItem>(root);
+        view.shadow = view.mainVisual.Sprite(ShadowSprites[0]);
         view.mainVisual.Sprite("fly-trap/stump");
         var whole = view.mainVisual.Child("Whole");
         view.leaves = whole.Sprite("fly-trap/leaves").Order(1).Node;
@@ -139,6 +144,7 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
     {
         isHurt = hurt;
         leaves.SetActive(!hurt);
+        shadow.Sprite = ShadowSprites[hurt ? 1 : 0];
         head.Sprite = (isDevoured, hurt) switch
         {
             (false, false) => HungryHead,
