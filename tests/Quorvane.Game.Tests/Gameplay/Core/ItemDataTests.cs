@@ -21,15 +21,12 @@ public sealed class ItemDataTests : BareBoardTest
     /// </summary>
     private static readonly Dictionary<string, string> ViewsWithOneLook = new()
     {
-        ["Armadillo"] = "a hit sets it rolling, and only the bottom row takes its last point",
-        ["Buried Spike"] = "the first hit springs the trap; the second only counts it for the goal",
-        ["Conveyor"] = "the belt carries the bottle's health, and the bottle's own view counts it",
-        ["Cop Bit"] = "a hit puts it to sleep, whatever the health",
-        ["Dragon Treasure"] = "the gem goes at the first hit and the pile at the last, with no look between",
-        ["Fly Trap"] = "each plant has one hurt look for any hit that leaves it standing",
-        ["Ivy"] = "the flowers show while more than one hit remains",
-        ["Puffer Fish"] = "the bag stands for every health above one",
-        ["Tablet"] = "a pane plays the crack of its place in the tablet, whatever the health",
+        ["Armadillo"] =
+            "a hit sets it rolling in the rolling visual, and it curls up again where it stops, looking the same",
+        ["Buried Spike"] =
+            "its one hit hides the plate and its leaves, and springs the trap; its last state only makes it a goal",
+        ["Conveyor"] = "the belt shows no hit; they show on the bottles that it carries, whose view is counted",
+        ["Cop Bit"] = "a hit that leaves it standing stuns it to sleep until the board wakes it, whatever the health",
     };
 
     /// <summary>

@@ -63,6 +63,13 @@ public static class ItemKit
         return new ItemStages(picture, looks);
     }
 
+    /// <summary>One part of the view per health, the weakest first, each shown only at its health.</summary>
+    public static ItemPoses Poses(this BoardItem view, params Node?[] poses)
+    {
+        view.StageCount = poses.Length;
+        return new ItemPoses(poses);
+    }
+
     /// <summary>A soft dark spot behind whatever is added later, for art that brings no shadow of its own.</summary>
     public static SpriteRenderer Shadow(this Node parent, float width = 1f, float height = 0.45f) =>
         parent.Sprite(Sprite.Glow, width, height).Tint(Palette.Ink.WithAlpha(0.6f)).Named("Shadow");

@@ -45,7 +45,9 @@ public sealed class DragonTreasureItem : StrikerItem
     private string openLeftCorner = "";
     private Node fireballStartPositionHolder = null!;
     private ClipPlayer dragonAnim = null!;
-    private string hitClip = "";
+
+    /// <summary>By the health that the hit leaves: the pile scattering, then the gem knocked off.</summary>
+    private string[] hitClips = [];
     private string dragonAppearClip = "";
     private string dragonHitAndDisappearClip = "";
     private string dragonIdleReset = "";
@@ -76,17 +78,21 @@ public sealed class DragonTreasureItem : StrikerItem
     {
         if (hasDragon)
             HitAndDisappear(itemHitInfo.IsInstant);
-        else if (itemHitInfo.RemainingHealth == 0)
+        else
+            HitPile(itemHitInfo.RemainingHealth);
+    }
+
+    private void HitPile(int health)
+    {
+        anim.Restart(hitClips[health]);
+        if (health == 0)
         {
             PlayHitFeedback(GoldParticle, "gold_hit_gold");
             ReturnToPool();
+            return;
         }
-        else
-        {
-            PlayHitFeedback(diamondType == 0 ? RubyParticle : DiamondParticle, "gold_hit_gem");
-            gem.Node.SetActive(false);
-            anim.Restart(hitClip);
-        }
+        PlayHitFeedback(diamondType == 0 ? RubyParticle : DiamondParticle, "gold_hit_gem");
+        gem.Node.SetActive(false);
     }
 
     public override void OnRevealed()
@@ -249,7 +255,8 @@ public sealed class DragonTreasureItem : StrikerItem
         pile.resetA = pile.anim.Add("Reset A", new Clip().Sprite(pile.gem, (0, "dragon-treasure/ruby")));
         pile.resetB = pile.anim.Add("Reset B", new Clip().Sprite(pile.gem, (0, "dragon-treasure/diamond")));
         pile.fireballStartPositionHolder = pile.Body.Child("Mouth");
-        pile.hitClip = pile.AddHitClip();
+        pile.hitClips = [pile.anim.Add("Scatter", Motion.Destroy(pile.Body)), pile.AddHitClip()];
+        pile.StageCount = pile.hitClips.Length;
 
         var dragon = pile.Body.Child("Dragon", 0, 0.1f);
         var figure = dragon.Sprite("dragon-treasure/dragon", 0.92f).Node;

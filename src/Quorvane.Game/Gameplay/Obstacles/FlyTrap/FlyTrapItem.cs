@@ -100,5 +100,10 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
 
     // A little above the pieces, over which its plants reach.
     [Template(Containers.Items, "Fly Trap")]
-    private static FlyTrapItem Build(Node root) => ItemKit.Piece<FlyTrapItem>(root, RestingSortingOrder + 1).Finished();
+    private static FlyTrapItem Build(Node root)
+    {
+        var trap = ItemKit.Piece<FlyTrapItem>(root, RestingSortingOrder + 1);
+        trap.StageCount = FlyTrapSiblingVisualItem.ShadowSprites.Length; // every plant's shadow shows its health
+        return trap.Finished();
+    }
 }

@@ -23,7 +23,9 @@ public sealed class IvyItem : BoardItem, IOverlayer
     private const int ShakeSoundFrames = 30;
 
     private SpriteRenderer[] visuals = [];
-    private Node flowers = null!;
+
+    /// <summary>None at the last hit, in flower before it.</summary>
+    private ItemPoses flowers = null!;
     private Node extraLeaves = null!;
 
     /// <summary>By leaf pattern: each pattern's leaves stir and flash in a way of their own.</summary>
@@ -78,7 +80,7 @@ public sealed class IvyItem : BoardItem, IOverlayer
     private void CheckVisuals(int health)
     {
         if (health >= 1)
-            flowers.SetActive(health > 1);
+            flowers.Show(health);
     }
 
     private void Rustle()
@@ -107,7 +109,7 @@ public sealed class IvyItem : BoardItem, IOverlayer
         var ivy = ItemKit.Cover<IvyItem>(root);
         ivy.extraLeaves = ivy.Body.Sprite("ivy/sprig").At(0.5f, 0).Hidden().Node;
         ivy.visuals = ivy.Body.Sprites("ivy/leaves-1", "ivy/leaves-2");
-        ivy.flowers = ivy.Body.Sprite("ivy/flowers").Node;
+        ivy.flowers = ivy.Poses(null, ivy.Body.Sprite("ivy/flowers").Node);
         // Neighbouring bushes have the other pattern: one sways, the other shivers.
         ivy.moveClips =
         [

@@ -15,8 +15,9 @@ public sealed class PufferFishItem : BoardItem
     private const int SplashParticle = 152;
 
     private FallMotion fall = null!;
-    private Node bagged = null!;
-    private Node puffed = null!;
+
+    /// <summary>Puffed up at the last hit, still in its bag before it.</summary>
+    private ItemPoses poses = null!;
     private string hitClip = "";
     private string spawnClip = "";
     private ClipPlayer smallFishAnim = null!;
@@ -38,7 +39,7 @@ public sealed class PufferFishItem : BoardItem
 
     public override void InitializeVisual(int type, int health)
     {
-        Show(health);
+        poses.Show(health);
         smallFishAnim.Start(smallFishClip, Rng.Value);
     }
 
@@ -54,7 +55,7 @@ public sealed class PufferFishItem : BoardItem
         }
 
         Feedback.Sound("puffer_fish_fish_3rd_state_hit", 1.7f);
-        Show(health);
+        poses.Show(health);
         fall.Rest();
         anim.PlayOrSnap(hitClip);
         var bigFishClip = bigFishClips[Rng.Range(0, bigFishClips.Length)];
@@ -100,12 +101,6 @@ public sealed class PufferFishItem : BoardItem
             .Rotate(fish, (0, 0), (0.6f, 8, Ease.InOutSine), (1.8f, -8, Ease.InOutSine), (2.4f, 0, Ease.InOutSine))
             .Loop();
 
-    private void Show(int health)
-    {
-        bagged.SetActive(health > 1);
-        puffed.SetActive(health <= 1);
-    }
-
     [ItemConfigs]
     private static IEnumerable<ItemConfig> Configs() =>
         [
@@ -124,16 +119,17 @@ public sealed class PufferFishItem : BoardItem
         var view = ItemKit.Piece<PufferFishItem>(root);
         var falling = view.Body.Child("Falling");
         view.fall = new FallMotion(falling);
-        view.bagged = AddBag(falling);
-        view.smallFishAnim = view.bagged.Clips();
-        view.smallFishClip = view.smallFishAnim.Add("Circle", Circling(view.bagged.Find("Fish")!));
-        view.puffed = falling.Sprite(Picture, 1.04f).Hidden().Node;
-        view.bigFishAnim = view.puffed.Clips();
+        var bagged = AddBag(falling);
+        view.smallFishAnim = bagged.Clips();
+        view.smallFishClip = view.smallFishAnim.Add("Circle", Circling(bagged.Find("Fish")!));
+        var puffed = falling.Sprite(Picture, 1.04f).Hidden().Node;
+        view.poses = view.Poses(puffed, bagged);
+        view.bigFishAnim = puffed.Clips();
         view.bigFishClips =
         [
-            view.bigFishAnim.Add("Breathe", Motion.Breathe(view.puffed, 1.2f, 0.06f)),
-            view.bigFishAnim.Add("Sway", Motion.Sway(view.puffed, 1.6f, 9f)),
-            view.bigFishAnim.Add("Bob", Motion.Float(view.puffed, 1.4f, 0.05f)),
+            view.bigFishAnim.Add("Breathe", Motion.Breathe(puffed, 1.2f, 0.06f)),
+            view.bigFishAnim.Add("Sway", Motion.Sway(puffed, 1.6f, 9f)),
+            view.bigFishAnim.Add("Bob", Motion.Float(puffed, 1.4f, 0.05f)),
         ];
         view.hitClip = view.anim.Add(
             "Puff",

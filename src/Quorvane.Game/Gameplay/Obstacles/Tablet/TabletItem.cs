@@ -132,6 +132,7 @@ public sealed class TabletItem : BoardItem
         tablet.tabletShadow = tablet.background.Sprite(Tray, 1, 1).At(0, -0.03f).Tint(Color.Black.WithAlpha(0.3f));
         tablet.tabletBack = tablet.background.Sprite(Tray, 1, 1);
         tablet.siblingsParent = tablet.Body.Child("Panes");
+        tablet.StageCount = TabletSiblingVisualItem.AudioClips.Length; // every pane sounds each hit by what it leaves
         return tablet;
     }
 }

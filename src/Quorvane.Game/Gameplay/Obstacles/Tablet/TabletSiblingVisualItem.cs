@@ -23,6 +23,9 @@ public sealed class TabletSiblingVisualItem : VisualItem
     [Particle(ParticleFamily.Shards, "#ffffff", "#8fdcff", Amount = 1.4f)]
     private const int ThrownShatterParticle = 397;
 
+    /// <summary>The sound of a hit, by the health that it leaves: the pane shattering, then cracking.</summary>
+    internal static readonly string[] AudioClips = ["tablet_second_hit", "tablet_first_hit"];
+
     private ClipPlayer anim = null!;
     private IdleAnimPlayer idleAnimPlayer = null!;
     private string resetClip = "";
@@ -39,17 +42,17 @@ public sealed class TabletSiblingVisualItem : VisualItem
     /// <param name="coord">The pane's place in its tablet, by which neighbours crack differently.</param>
     public void OnHit(ItemHitInfo itemHitInfo, Vector2Int coord)
     {
-        bool isShattered = itemHitInfo.RemainingHealth == 0;
+        int health = itemHitInfo.RemainingHealth;
+        bool isShattered = health == 0;
         ThrowShards(itemHitInfo.HitDirection, isShattered);
+        Feedback.Sound(AudioClips[health], randomizePitch: false);
         if (isShattered)
         {
-            Feedback.Sound("tablet_second_hit", randomizePitch: false);
             Feedback.Vibrate(HapticPulse.Hit);
             ToggleVisibility(false);
             return;
         }
 
-        Feedback.Sound("tablet_first_hit", randomizePitch: false);
         Feedback.Vibrate(new HapticPulse(0.65f, 0.38f, 1));
         idleAnimPlayer.Enabled = false;
         anim.PlayOrSnap(hitClips[(coord.X + coord.Y) % hitClips.Length]);
