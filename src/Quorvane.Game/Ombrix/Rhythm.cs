@@ -71,7 +71,7 @@ internal static class Rhythm
 
         if (data.RhythmLevelsInState == 0)
             (data.RhythmState, data.RhythmLevelsInState) = (PickStartState(config), 1);
-        else if (Rng.Chance(StayChance(data.RhythmState, config)))
+        else if (Rng.Play.Chance(StayChance(data.RhythmState, config)))
             data.RhythmLevelsInState++;
         else
             (data.RhythmState, data.RhythmLevelsInState) = (SampleNextRhythmState(data.RhythmState, config), 1);
@@ -108,7 +108,7 @@ internal static class Rhythm
             config.StartStateWeights is [var c, var f, var e] && c + f + e > 0
                 ? (c, f, e)
                 : (config.TargetPctChallenge, config.TargetPctFlow, config.TargetPctExcitement);
-        var draw = Rng.Value * (challenge + flow + excitement);
+        var draw = Rng.Play.Value * (challenge + flow + excitement);
         return draw < challenge ? Challenge
             : draw < challenge + flow ? Flow
             : Excitement;
@@ -120,6 +120,6 @@ internal static class Rhythm
             return Flow;
         var challenge = Math.Max(config.TargetPctChallenge, 0);
         var either = challenge + Math.Max(config.TargetPctExcitement, 0);
-        return Rng.Chance(either > 0 ? challenge / either : 0.5f) ? Challenge : Excitement;
+        return Rng.Play.Chance(either > 0 ? challenge / either : 0.5f) ? Challenge : Excitement;
     }
 }

@@ -193,10 +193,10 @@ public sealed class OmbrixModuleTests : GameTest
 
         Rng.Seed(Seed);
         Rhythm.Roll(Flow, rhythm, level: 2, now: 3, maxGapSeconds: 1);
-        var drawAfterRoll = Rng.Value;
+        var drawAfterRoll = Rng.Play.Value;
 
         Rng.Seed(Seed);
-        var draws = Enumerable.Range(0, 3).Select(_ => Rng.Value).ToArray();
+        var draws = Enumerable.Range(0, 3).Select(_ => Rng.Play.Value).ToArray();
         Assert.Equal(draws[2], drawAfterRoll);
         Assert.Equal((1, 1), (Flow.RhythmLevelsInState, Flow.StateAttemptCounts.Sum()));
     }

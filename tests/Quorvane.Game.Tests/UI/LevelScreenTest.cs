@@ -22,9 +22,11 @@ public abstract class LevelScreenTest : WholeGameTest
     protected static T TopIs<T>()
         where T : PopUp => Assert.IsType<T>(Top);
 
-    protected void Play(int level = PlainLevel, int coins = 0)
+    /// <param name="seed">For a test that needs a certain board; otherwise the level draws its own.</param>
+    protected void Play(int level = PlainLevel, int coins = 0, int? seed = null)
     {
         Launch(level, player => player.ServerData.Coin = coins);
+        Board.NextSeed = seed;
         EnterMatch();
         RunSeconds(1);
     }

@@ -8,6 +8,9 @@ namespace Quorvane.Tests.UI;
 
 public sealed class MatchHudTests : LevelScreenTest
 {
+    /// <summary>Level 14 opens on this seed with a power-up to be made, whose hint is outlined.</summary>
+    private const int OutlinedHintSeed = 1;
+
     private static MatchHUD Hud => MatchHUD.Instance;
     private static GoalIcon FirstGoal => Hud.Node.GetInChildren<GoalIcon>()!;
     private static bool IsTicked => FirstGoal.Node.Find("Tick")!.ActiveSelf;
@@ -144,7 +147,7 @@ public sealed class MatchHudTests : LevelScreenTest
     [Fact]
     public void TheSettingsPanelsDimmerCoversTheBoardAndItsHint()
     {
-        Play(level: 14);
+        Play(level: 14, seed: OutlinedHintSeed);
         RunSeconds(6);
         var hint = Board.Node.Find("Hint Visuals")!.GetAllInChildren<Renderer>(includeInactive: false);
         Assert.NotEmpty(hint);

@@ -212,7 +212,7 @@ public sealed partial class CollectionEventManager
     public static int GetRandomProbabilityIndex(List<CardProbability> list)
     {
         var total = list.Sum(entry => entry.Probability);
-        var roll = Rng.Range(0f, total);
+        var roll = Rng.Play.Range(0f, total);
         var sum = 0f;
         for (var index = 0; index < list.Count; index++)
         {
@@ -230,7 +230,7 @@ public sealed partial class CollectionEventManager
         var five = list[GoldenFiveIndex].Probability;
         if (five <= 0)
             return GoldenFourIndex;
-        return Rng.Range(0f, five + list[GoldenFourIndex].Probability) < five ? GoldenFiveIndex : GoldenFourIndex;
+        return Rng.Play.Range(0f, five + list[GoldenFourIndex].Probability) < five ? GoldenFiveIndex : GoldenFourIndex;
     }
 
     public float GetAdditionalNewCardProbability(List<NewCardProbability> list)
@@ -284,7 +284,9 @@ public sealed partial class CollectionEventManager
             CardRarity.STAR_5 => CardRarity.STAR_5_GOLDEN,
             _ => rarity,
         };
-        return golden != rarity && goldenChance > Rng.Value && CardRarirtyMap.ContainsKey(golden) ? golden : rarity;
+        return golden != rarity && goldenChance > Rng.Play.Value && CardRarirtyMap.ContainsKey(golden)
+            ? golden
+            : rarity;
     }
 
     /// <summary>
@@ -357,23 +359,23 @@ public sealed partial class CollectionEventManager
             }
         }
         var baseList =
-            force > Rng.Range(0f, PercentScale) && unseenRarityPool.Count > 0 ? unseenRarityPool : rarityPool;
+            force > Rng.Play.Range(0f, PercentScale) && unseenRarityPool.Count > 0 ? unseenRarityPool : rarityPool;
         var candidates = baseList.Concat(boost).Where(id => !results.Contains(id)).ToList();
         if (candidates.Count == 0)
             return (0, false);
-        var card = Rng.Pick(candidates);
+        var card = Rng.Play.Pick(candidates);
         return (card, unseen.Contains(card));
     }
 
     private (int Card, bool IsNew) ForceGlobalNewCard(List<int> results, List<CardConfig> allCards, List<int> unseen)
     {
         if (unseen.Count > 0)
-            return (Rng.Pick(unseen), true);
+            return (Rng.Play.Pick(unseen), true);
         var others = allCards.Select(card => card.InventoryId).Where(id => !results.Contains(id)).ToList();
         var held = GetAllAvailableCardsInInventory(Inventory);
         var lacking = others.Where(id => !held.Contains(id)).ToList();
         if (lacking.Count > 0)
-            return (Rng.Pick(lacking), true);
-        return others.Count > 0 ? (Rng.Pick(others), false) : (0, false);
+            return (Rng.Play.Pick(lacking), true);
+        return others.Count > 0 ? (Rng.Play.Pick(others), false) : (0, false);
     }
 }

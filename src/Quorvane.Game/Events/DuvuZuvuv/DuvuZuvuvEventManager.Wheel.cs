@@ -90,8 +90,8 @@ public sealed partial class DuvuZuvuvEventManager
         foreach (var weight in weights)
             sum += weight;
         if (sum <= 0)
-            return Rng.Range(0, weights.Count);
-        var draw = Rng.Value;
+            return Rng.Play.Range(0, weights.Count);
+        var draw = Rng.Play.Value;
         var runningTotal = 0f;
         for (var i = 0; i < weights.Count; i++)
         {

@@ -146,7 +146,7 @@ public sealed partial class MiniGameEventManager()
             EventData,
             Player.Level,
             ConfigData.LevelWindow,
-            count => Rng.Range(0, count)
+            count => Rng.Play.Range(0, count)
         );
 
     /// <summary>Picks the level and the board level that the flow is about to load.</summary>

@@ -181,7 +181,7 @@ public sealed partial class PhysicSimulation
                 TamselBelowDespawnYMax = spawnerPosition.Y + config.TamselBelowDespawnYMax,
                 TamselBelowDespawnYMin = spawnerPosition.Y + config.TamselBelowDespawnYMin,
                 DespawnChance = chance,
-                RandomSeed = (uint)Rng.Range(1, int.MaxValue),
+                RandomSeed = (uint)Rng.Play.Range(1, int.MaxValue),
                 ToDespawn = toDespawn,
             },
             count

@@ -54,7 +54,8 @@ public sealed partial class PinataEventManager
         var segment = pinataConfig.PinataSegments[segmentIndex];
         pinataRewards.Clear();
         List<RewardData> result = [];
-        var bonus = candidates.Count == 0 ? PinataBonusRewardType.NONE : candidates[Rng.Range(0, candidates.Count)];
+        var bonus =
+            candidates.Count == 0 ? PinataBonusRewardType.NONE : candidates[Rng.Play.Range(0, candidates.Count)];
         var types = DrawTypes(segment);
         var cards =
             collectionEm?.GetCardRewardsForPinata(types, pinataConfig.GoldCardProbability, excluded: null) ?? [];
@@ -70,12 +71,12 @@ public sealed partial class PinataEventManager
                 AddRewardToPinataList(pinataRewards, i, card, types);
                 result.Add(card);
             }
-            var draw = Rng.Value;
+            var draw = Rng.Play.Value;
             if (bonus == PinataBonusRewardType.NONE || draw > pinataConfig.CollectableGivingProbability)
                 continue;
             if (bonus == PinataBonusRewardType.TOOL)
             {
-                var tool = new RewardData(ToolKey(types[i], Rng.Value > SecondToolChance), "1");
+                var tool = new RewardData(ToolKey(types[i], Rng.Play.Value > SecondToolChance), "1");
                 tools.Add(tool);
                 AddRewardToPinataList(pinataRewards, i, tool, types);
                 continue;
@@ -186,7 +187,7 @@ public sealed partial class PinataEventManager
         List<int> types = [segment.StartPinataIndex];
         while (types.Count < segment.PinataStageCount)
         {
-            var draw = Rng.Range(0, PercentDraws);
+            var draw = Rng.Play.Range(0, PercentDraws);
             var last = types[^1];
             types.Add(segment.ChanceOfUpgradePerHit[last] > draw ? last + 1 : last);
         }

@@ -76,7 +76,7 @@ public sealed partial class TeamDuelEventManager
         {
             var booster = new RewardData
             {
-                Reward = Rng.Range(0f, 1f) > CoinFlip ? TEAM_DUEL_MULTIPLIER : TEAM_DUEL_CHAIN,
+                Reward = Rng.Play.Range(0f, 1f) > CoinFlip ? TEAM_DUEL_MULTIPLIER : TEAM_DUEL_CHAIN,
                 Value = "1",
                 CustomString = $"{EventData.SubEventIdCurrent},{stage}",
             };

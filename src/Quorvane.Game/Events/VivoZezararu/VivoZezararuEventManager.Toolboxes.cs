@@ -56,7 +56,7 @@ public sealed partial class VivoZezararuEventManager
         var probs = (float[])toolbox.ToolWeights.Clone();
         var needed = new bool[probs.Length];
         var shortfall = FindShortfall(instance, inventory, cracked, needed);
-        if (Rng.Range(0f, probs.Length * ShortfallStep) < shortfall * 0.5f)
+        if (Rng.Play.Range(0f, probs.Length * ShortfallStep) < shortfall * 0.5f)
         {
             for (var i = 0; i < probs.Length; i++)
                 probs[i] = needed[i] ? probs[i] : BoostedAwayWeight;
@@ -126,7 +126,7 @@ public sealed partial class VivoZezararuEventManager
     public static int WeightedRandomIndex(IReadOnlyList<float> weights)
     {
         var total = weights.Sum();
-        var u = Rng.Value;
+        var u = Rng.Play.Value;
         var running = 0f;
         for (var i = 0; i < weights.Count; i++)
         {

@@ -22,6 +22,13 @@ public static partial class Util
             list.SwapItems(i, Rng.Range(0, i + 1));
     }
 
+    /// <summary>Shuffles with a random source of its own, such as the one of the draws that decide play.</summary>
+    public static void Shuffle<T>(this IList<T> list, RandomSource source)
+    {
+        for (var i = list.Count - 1; i > 0; i--)
+            list.SwapItems(i, source.Range(0, i + 1));
+    }
+
     public static void Shuffle<T>(this T[] arr, Random random)
     {
         for (var i = arr.Length - 1; i > 0; i--)

@@ -381,7 +381,7 @@ public sealed class VivoZezararuRulesTests
         for (var seed = 0; ; seed++)
         {
             Rng.Seed(seed);
-            if (Rng.Range(0f, 0.5f) >= 0.4f)
+            if (Rng.Play.Range(0f, 0.5f) >= 0.4f)
                 return seed;
         }
     }

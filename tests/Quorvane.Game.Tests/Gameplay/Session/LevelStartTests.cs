@@ -1,4 +1,8 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Tools;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -44,6 +48,23 @@ public sealed class LevelStartTests : LevelTest
             boards.Add(opening);
         }
         Assert.Equal(6, boards.Count);
+    }
+
+    /// <summary>However often the looks on screen have drawn, the level that opens next has the same seed.</summary>
+    [Fact]
+    public void ALevelsSeedIsDrawnApartFromTheLooks()
+    {
+        int SeedAfterLookDraws(int draws)
+        {
+            Rng.Seed(3);
+            for (var draw = 0; draw < draws; draw++)
+                _ = Rng.Value;
+            LevelLauncher.Select(new TextAsset("sketch", LevelSketch.Parse(OpenBoard.Replace('/', '\n')).ToMap()));
+            Complete(Main.Instance.EnterMatch(isReplay: false, isDebug: true, canShowLoading: false));
+            return Board.Seed;
+        }
+
+        Assert.Equal(SeedAfterLookDraws(0), SeedAfterLookDraws(7));
     }
 
     [Fact]

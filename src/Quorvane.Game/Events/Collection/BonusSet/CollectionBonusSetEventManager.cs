@@ -181,7 +181,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
         var maximum = fromPinata ? favor.MaxPerPinata : favor.MaxPerPack;
         if (maximum >= 1 && granted >= maximum)
             return false;
-        if (!(Rng.Range(0f, PercentScale) < favor.SlotProbability))
+        if (!(Rng.Play.Range(0f, PercentScale) < favor.SlotProbability))
             return false;
 
         candidateBuffer.Clear();
@@ -199,7 +199,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
         if (candidateBuffer.Count == 0)
             return false;
 
-        var mayRepeat = Rng.Range(0f, PercentScale) < favor.DuplicateRollProbability && !requireNew;
+        var mayRepeat = Rng.Play.Range(0f, PercentScale) < favor.DuplicateRollProbability && !requireNew;
         List<CardConfig> pool;
         if (uncollectedBuffer.Count > 0)
             pool = mayRepeat ? candidateBuffer : uncollectedBuffer;
@@ -208,7 +208,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
         else
             return false;
 
-        var pick = Rng.Pick(pool);
+        var pick = Rng.Play.Pick(pool);
         (card, rarity) = (pick.InventoryId, pick.Rarity);
         return true;
     }

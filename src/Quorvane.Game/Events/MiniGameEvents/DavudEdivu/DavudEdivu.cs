@@ -93,7 +93,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     {
         InitOnce();
         var manager = Manager;
-        var seed = Rng.Range(0, int.MaxValue);
+        var seed = Rng.Play.Range(0, int.MaxValue);
         game.Initialize(
             stageIndex,
             seed,

@@ -115,7 +115,7 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
     private void Begin(RozovUrudererBoardData board, bool showTutorial)
     {
         var manager = Manager;
-        var seed = Rng.Range(0, int.MaxValue);
+        var seed = Rng.Play.Range(0, int.MaxValue);
         allClear.Hide();
         hud.Initialize();
         StopScoreTextTweens();

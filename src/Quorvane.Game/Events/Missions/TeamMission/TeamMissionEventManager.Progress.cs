@@ -250,7 +250,7 @@ public sealed partial class TeamMissionEventManager
         var endTime = NowMs + EventData.MultiplyDurationMs;
         if (EventData.NextRefreshAt > 0 && EventData.NextRefreshAt < endTime)
             endTime = EventData.NextRefreshAt;
-        SetMultiplier(candidates[Rng.Range(0, candidates.Count)], endTime);
+        SetMultiplier(candidates[Rng.Play.Range(0, candidates.Count)], endTime);
         EventData.MultiplierCount++;
         return true;
     }

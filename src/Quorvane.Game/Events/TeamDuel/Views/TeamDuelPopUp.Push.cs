@@ -99,9 +99,9 @@ public sealed partial class TeamDuelPopUp
         if (buffCount >= 1)
         {
             buffCount--;
-            return (BOOSTED_MULTIPLIERS[Rng.Range(0, BOOSTED_MULTIPLIERS.Length)], true, false);
+            return (BOOSTED_MULTIPLIERS[Rng.Play.Range(0, BOOSTED_MULTIPLIERS.Length)], true, false);
         }
-        return (MULTIPLIERS[Rng.Range(0, MULTIPLIERS.Length)], false, false);
+        return (MULTIPLIERS[Rng.Play.Range(0, MULTIPLIERS.Length)], false, false);
     }
 
     public static int FindMultiplierIndex(int multiplier) =>

@@ -48,7 +48,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp
 
         // A copy: the saved groups stay as the backend sent them, however many boosters are chosen.
         var groups = new List<UserGroup>(em.Tournament.UserGroups) { TopContributors(rest) };
-        groups.Shuffle();
+        groups.Shuffle(Rng.Play);
         PickFromGroups(groups, leaderboard, rest, maxed, selection, isMultiplier, ownId);
         FillAtRandom(
             leaderboard,
@@ -58,7 +58,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         );
         if (!isMultiplier)
             FillWithMaxed(leaderboard, maxed, selection);
-        selection.Shuffle();
+        selection.Shuffle(Rng.Play);
         record.boosterId = boosterSelectionRewardId;
     }
 
@@ -133,7 +133,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         var count = Math.Min(MAX_BOOSTER_TARGET_OPTION_COUNT - selection.Count, rest.Count);
         for (var n = 0; n < count; n++)
         {
-            var row = rest[Rng.Range(0, rest.Count)];
+            var row = rest[Rng.Play.Range(0, rest.Count)];
             selection.Add(new(UnusedName(pool, selection), new LeaderboardRowData(row)));
             leaderboard.Remove(row);
             rest.Remove(row);

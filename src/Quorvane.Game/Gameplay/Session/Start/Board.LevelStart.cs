@@ -121,7 +121,7 @@ public sealed partial class Board
 
     private void DrawSeedAndStreaks()
     {
-        seed = NextSeed ?? Rng.Range(0, int.MaxValue);
+        seed = NextSeed ?? Rng.Play.Range(0, int.MaxValue);
         NextSeed = null;
         HasSuperSnitch = EventOf<SuperSnitchEventManager>()?.CheckSuperSnitch() ?? false;
         HasSuperThunder = EventOf<SuperThunderEventManager>()?.CheckSuperThunder() ?? false;
