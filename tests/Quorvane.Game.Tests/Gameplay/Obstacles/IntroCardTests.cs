@@ -4,6 +4,7 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -162,6 +163,17 @@ public sealed class IntroCardTests : BareBoardTest
         var owner = item.Node.Position;
         Assert.Equal((owner.X / 9, owner.Y / 11), (item.GlowSprite.Color.R, item.GlowSprite.Color.G));
         Assert.Equal(35 / 255f, item.GlowSprite.Color.B);
+    }
+
+    [Fact]
+    public void TheFlyTrapsCardPlaysAHeadIdleOnItsFirstFrame()
+    {
+        var card = OpenCard("FlyTrapIntro");
+        var head = card.Node.GetInChildren<IdleAnimPlayer>()!.Node;
+        var rest = (head.LocalScale, head.LocalAngle);
+
+        RunFrames(3);
+        Assert.NotEqual(rest, (head.LocalScale, head.LocalAngle));
     }
 
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
