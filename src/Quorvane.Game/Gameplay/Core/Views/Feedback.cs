@@ -11,8 +11,8 @@ public static class Feedback
         AudioManager.Instance?.PlayOneShotSound(name, volume, frameThreshold, randomizePitch);
 
     /// <summary>Plays one chosen variant of a sound, counted from 0.</summary>
-    public static void SoundVariant(string name, int index, float volume = 1f) =>
-        AudioManager.Instance?.PlayOneShotSound(name, index: index, volume);
+    public static void SoundVariant(string name, int index, float volume = 1f, int frameThreshold = 2) =>
+        AudioManager.Instance?.PlayOneShotSound(name, index: index, volume, frameThreshold);
 
     public static void Particle(int id, Vector3 position) => ParticlePlayer.Instance?.PlayParticle(id, position);
 

@@ -88,7 +88,8 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
 
     private void DespawnSibling(IceWallSiblingVisualItem sibling)
     {
-        sibling.DespawnSprites();
+        sibling.IsVisible = false;
+        sibling.DespawnSprites(withStateSprites: true);
         Retile();
         if (--standingCells == 0)
             ReturnToPool();

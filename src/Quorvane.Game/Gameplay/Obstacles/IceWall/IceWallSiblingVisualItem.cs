@@ -25,56 +25,109 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     [Particle(ParticleFamily.Snow, Scale = 0.7f, Amount = 0.5f)]
     private const int StrainParticle = 138;
 
-    private const float iceWallHealFadeDuration = 0.5f;
-    private const int QuarterTurns = 4;
+    // A hit that leaves health h plays particle HitParticleBase + h; a heal to h plays HealParticleBase + h.
+    private const int HitParticleBase = 131;
+    private const int HealParticleBase = 133;
 
-    /// <summary>By the health that the hit leaves, from 1.</summary>
-    private static readonly int[] hitParticles = [DeepCrackParticle, CrackParticle, ChipParticle];
+    [Particle(ParticleFamily.Shards, "#ffffff", "#9fdcfa", "#6cc4f2", Scale = 1.2f, Amount = 1.4f)]
+    private const int ShatterParticle = HitParticleBase;
+
+    [Particle(ParticleFamily.Sparkle, "#ffffff", "#bdeeff", Amount = 0.6f)]
+    private const int MendParticle = HealParticleBase + 2;
+
+    [Particle(ParticleFamily.Sparkle, "#ffffff", "#bdeeff", Amount = 0.8f)]
+    private const int SealParticle = HealParticleBase + 3;
+
+    private const float iceWallHealFadeDuration = 0.5f;
+    private const int HitSoundThreshold = 5;
+    private const int QuarterTurns = 4;
 
     /// <summary>Entry h - 1 is the cracks at health h; the whole wall has none.</summary>
     internal static readonly Sprite[] CrackLooks = ["ice-wall/cracks-1", "ice-wall/cracks-2", "ice-wall/cracks-3"];
 
-    /// <summary>Entry h - 1 holds the cracks at health h.</summary>
-    private SpriteRenderer[] stateSprites = [];
+    /// <summary>By health: the looks of the cracks at that health, of which one is shown. The whole wall has none.</summary>
+    private IceWallSpriteState[] stateSprites = [];
+    private int maxHealth = IceWallItem.HitPoints;
+    private Tween newHealthTween;
 
     public override void OnSpawn()
     {
-        mainVisual.LocalAngle = 90 * Rng.Range(0, QuarterTurns);
-        ShowCracks(IceWallItem.HitPoints);
+        IsVisible = false;
+        maxHealth = Board.BoardItemDatas[ItemIds.FirstIceWall].HitPoints;
+        newHealthTween.Stop();
+        foreach (var renderer in DamageRenderers)
+        {
+            Tween.CompleteAll(renderer);
+            Hide(renderer);
+        }
     }
 
     public void OnHit(int remainingHealth)
     {
-        ShowCracks(remainingHealth);
-        Feedback.Particle(hitParticles[remainingHealth - 1], Node.Position);
-        Feedback.SoundVariant("icewall_hit", stateSprites.Length - remainingHealth, volume: 1.5f);
+        newHealthTween.Complete();
+        if (remainingHealth < maxHealth - 1)
+            Array.ForEach(stateSprites[remainingHealth + 1].SpriteRenderers, Hide);
+        Feedback.Particle(HitParticleBase + remainingHealth, Node.Position);
+        Feedback.SoundVariant(
+            "icewall_hit",
+            stateSprites.Length - 1 - remainingHealth,
+            volume: 1.5f,
+            frameThreshold: HitSoundThreshold
+        );
+        if (remainingHealth <= 0)
+            return;
+        var look = Rng.Pick(stateSprites[remainingHealth].SpriteRenderers);
+        Tween.CompleteAll(look);
+        look.Alpha = 1;
+        look.Node.SetActive(true);
     }
 
     public void OnHeal(int remainingHealth)
     {
-        for (int i = 0; i < stateSprites.Length; i++)
-            Tween.Alpha(stateSprites[i], i == remainingHealth - 1 ? 1 : 0, iceWallHealFadeDuration);
-        Feedback.Particle(HealParticle, Node.Position);
+        if (remainingHealth < 1)
+            return;
+        foreach (var renderer in stateSprites[remainingHealth - 1].SpriteRenderers)
+            Tween.Alpha(renderer, 0, iceWallHealFadeDuration).OnComplete(() => renderer.Node.SetActive(false));
+        Feedback.Particle(HealParticleBase + remainingHealth, Node.Position);
         Feedback.Sound("icewall_healing", volume: 1.2f, randomizePitch: false);
+        if (remainingHealth == maxHealth)
+            return;
+        var look = Rng.Pick(stateSprites[remainingHealth].SpriteRenderers);
+        look.Alpha = 0;
+        look.Node.SetActive(true);
+        newHealthTween = Tween.Alpha(look, 1, iceWallHealFadeDuration);
     }
 
-    public void CrackVfx()
-    {
-        ShowCracks(1);
-        Feedback.Particle(StrainParticle, Node.Position);
-    }
+    public void CrackVfx() => Feedback.Particle(StrainParticle, Node.Position);
 
     public void DespawnVfx()
     {
-        Feedback.Vibrate(HapticPulse.Hit);
+        Feedback.Vibrate(DespawnPulse);
         Feedback.Particle(BreakParticle, Node.Position);
         Feedback.Sound("icewall_destroy", volume: 0.8f);
     }
 
-    public void DespawnSprites()
+    /// <param name="withStateSprites">Also the cracks of the cell's health.</param>
+    public void DespawnSprites(bool withStateSprites)
     {
-        IsVisible = false;
-        ShowCracks(IceWallItem.HitPoints);
+        if (withStateSprites)
+            DamageRenderers.ForEach(Hide);
+    }
+
+    /// <summary>The look of the cracks at one health, in the variants of which one is drawn.</summary>
+    public sealed class IceWallSpriteState(SpriteRenderer[] spriteRenderers)
+    {
+        public SpriteRenderer[] SpriteRenderers => spriteRenderers;
+    }
+
+    private static readonly HapticPulse DespawnPulse = new(0.55f, 0.38f, 1f);
+
+    private List<SpriteRenderer> DamageRenderers => [.. stateSprites.SelectMany(state => state.SpriteRenderers)];
+
+    private static void Hide(SpriteRenderer renderer)
+    {
+        renderer.Node.SetActive(false);
+        renderer.Alpha = 0;
     }
 
     [VisualTemplate(
@@ -88,21 +141,24 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
             ChipParticle,
             HealParticle,
             StrainParticle,
+            ShatterParticle,
+            MendParticle,
+            SealParticle,
         ]
     )]
     private static IceWallSiblingVisualItem Build(Node root)
     {
         var view = Corner<IceWallSiblingVisualItem>(root);
-        view.stateSprites = [.. CrackLooks.Select(look => view.mainVisual.Sprite(look))];
+        // The whole wall shows no cracks; each weaker health, its cracks in four turns.
+        view.stateSprites =
+        [
+            new([]),
+            .. CrackLooks.Select(look => new IceWallSpriteState([
+                .. Enumerable
+                    .Range(0, QuarterTurns)
+                    .Select(turn => view.mainVisual.Sprite(look).Rotated(90 * turn).Faded(0)),
+            ])),
+        ];
         return view;
-    }
-
-    private void ShowCracks(int health)
-    {
-        for (int i = 0; i < stateSprites.Length; i++)
-        {
-            Tween.StopAll(stateSprites[i]);
-            stateSprites[i].Alpha = i == health - 1 ? 1 : 0;
-        }
     }
 }
