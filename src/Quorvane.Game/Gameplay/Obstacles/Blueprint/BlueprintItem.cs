@@ -18,15 +18,18 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     private const int RollingOrderStep = 5;
     private const int RollingOrderBase = -2995;
 
-    /// <summary>Of the pieces' tiles; each sheet that is finished rolls up in a copy of its own.</summary>
-    private static readonly Material globalMaterial = BlueprintShine.Paper;
+    /// <summary>
+    /// Of the pieces' tiles at rest: plain, so that a sheet's tiles can be drawn as one still picture. A sheet that is
+    /// finished rolls up in a copy of its own of the paper's shine, and only then does it answer to the rolls' masks.
+    /// </summary>
+    private static readonly Material globalMaterial = Material.Default;
 
     private Node sheet = null!;
     private Node paper = null!;
     private Node topPoint = null!;
     private Node bottomPoint = null!;
     private SpriteRenderer snitchVisual = null!;
-    private Material copyMaterial = globalMaterial;
+    private Material copyMaterial = BlueprintShine.Paper;
 
     /// <summary>The view's slot in its pool when it was set up, which orders the sheets that roll up together.</summary>
     private int spawnedPoolIndex;
@@ -46,6 +49,7 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
         sheet.LocalPosition = new Vector3(CellBounds.Center, 0);
         paper.LocalPosition = -sheet.LocalPosition;
         topPoint.LocalPosition = new Vector3(0, CellBounds.Top + 0.5f, 0);
+        snitchVisual.MaskInteraction = MaskInteraction.None;
         PlaceDrawing();
         ResetSorting();
         spawnedPoolIndex = poolIndex;
@@ -93,9 +97,13 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     /// <summary>The sheet's tiles take a material of its own, whose shine the roll drives.</summary>
     private void ChangeSiblingMaterialsAndSortingOrder()
     {
-        copyMaterial = globalMaterial.Copy();
+        copyMaterial = BlueprintShine.Paper.Copy();
         foreach (var piece in siblings.Values)
+        {
             piece.ChangeMaterial(copyMaterial);
+            piece.HideUnderMasks();
+        }
+        snitchVisual.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         sortingGroup.SortingOrder = spawnedPoolIndex * RollingOrderStep + RollingOrderBase;
     }
 
@@ -217,7 +225,6 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
         blueprint.topPoint = blueprint.paper.Child("Top Point");
         blueprint.bottomPoint = blueprint.paper.Child("Bottom Point", 0, -0.5f);
         blueprint.snitchVisual = blueprint.paper.Sprite("blueprint/drawing", DrawingSize).Order(1);
-        blueprint.snitchVisual.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         return blueprint.Finished();
     }
 

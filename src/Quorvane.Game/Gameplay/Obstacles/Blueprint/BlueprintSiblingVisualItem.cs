@@ -55,6 +55,7 @@ public sealed class BlueprintSiblingVisualItem : CornerPiece
         Node.LocalScale = Vector3.One;
         DrawTile(tileRenderer, ItemType.BLUEPRINT, spriteIndex);
         tileRenderer.Alpha = 1;
+        tileRenderer.MaskInteraction = MaskInteraction.None;
         ChangeMaterial(copyMaterial);
         anim.Sample(hitClip, 1);
         pinOrder = HitEffectArrays[occupancyType];
@@ -62,6 +63,9 @@ public sealed class BlueprintSiblingVisualItem : CornerPiece
     }
 
     public void ChangeMaterial(Material material) => tileRenderer.SharedMaterial = material;
+
+    /// <summary>As the sheet rolls up, its tile goes where the rolls' masks have passed.</summary>
+    public void HideUnderMasks() => tileRenderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
 
     public void ChangeSortingOrder(int order) => tileRenderer.SortingOrder = order;
 
@@ -90,7 +94,6 @@ public sealed class BlueprintSiblingVisualItem : CornerPiece
     {
         var piece = Rig<BlueprintSiblingVisualItem>(root);
         piece.tileRenderer = piece.mainVisual.Sprite(null);
-        piece.tileRenderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         var pins = piece.mainVisual.Child("Pins");
         piece.stateObjects = [Pin(0, 0.17f), Pin(-0.2f, -0.15f), Pin(0.2f, -0.15f)];
         piece.anim = root.Clips();
