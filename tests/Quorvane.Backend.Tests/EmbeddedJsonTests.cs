@@ -5,8 +5,10 @@ namespace Quorvane.Backend.Tests;
 
 public sealed class EmbeddedJsonTests
 {
-    [Fact]
-    public void ALongTextIsWrittenAsTheStringItWasWithoutABufferForItsEscapingFromThePool()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALongTextIsWrittenAsTheStringItWasWithoutABufferForItsEscapingFromThePool(bool escapedOnce)
     {
         var rewards = new JsonArray([
             .. Enumerable
@@ -15,6 +17,7 @@ public sealed class EmbeddedJsonTests
         ]);
         var text = new JsonObject { ["rewards"] = rewards, ["note"] = "line\nend <b>" }.ToJsonString();
         var embedded = new EmbeddedJson(text);
+        Func<JsonNode> node = escapedOnce ? embedded.Node : () => EmbeddedJson.Of(text);
 
         string[] written;
         int[] rented;
@@ -22,9 +25,7 @@ public sealed class EmbeddedJsonTests
         {
             written =
             [
-                .. Enumerable
-                    .Range(0, 2)
-                    .Select(_ => new JsonObject { ["custom_data"] = embedded.Node() }.ToJsonString()),
+                .. Enumerable.Range(0, 2).Select(_ => new JsonObject { ["custom_data"] = node() }.ToJsonString()),
             ];
             rented = [.. rentals.Sizes];
         }

@@ -7,13 +7,6 @@ namespace Quorvane.Platform;
 /// <summary>The writing half of <see cref="Json"/>.</summary>
 internal sealed class RecordWriter(Utf8JsonWriter writer)
 {
-    /// <summary>
-    /// The longest piece of a text escaped at once. The writer escapes into a buffer six times the length of what it is
-    /// given, taken from the shared pool, which keeps it: a save that holds a long text, such as a kept leaderboard,
-    /// would otherwise leave megabytes there for the rest of the session.
-    /// </summary>
-    private const int TextSegmentLength = 1024;
-
     private readonly HashSet<Type> defaultsBeingWritten = [];
 
     public void Write(object? value, Type declaredType)
@@ -24,7 +17,7 @@ internal sealed class RecordWriter(Utf8JsonWriter writer)
                 WriteAbsent(Nullable.GetUnderlyingType(declaredType) ?? declaredType);
                 break;
             case string text:
-                WriteText(text);
+                writer.WriteLongStringValue(text);
                 break;
             case bool flag:
                 writer.WriteBooleanValue(flag);
@@ -55,23 +48,6 @@ internal sealed class RecordWriter(Utf8JsonWriter writer)
                 WriteRecord(value);
                 break;
         }
-    }
-
-    private void WriteText(string text)
-    {
-        if (text.Length <= TextSegmentLength)
-        {
-            writer.WriteStringValue(text);
-            return;
-        }
-        // A pair of surrogates cut between two segments is joined again by the writer.
-        var rest = text.AsSpan();
-        while (rest.Length > TextSegmentLength)
-        {
-            writer.WriteStringValueSegment(rest[..TextSegmentLength], isFinalSegment: false);
-            rest = rest[TextSegmentLength..];
-        }
-        writer.WriteStringValueSegment(rest, isFinalSegment: true);
     }
 
     private void WriteAbsent(Type type)

@@ -91,8 +91,9 @@ public sealed partial class PayloadTemplates
     private static JsonNode? Fill(JsonNode? node, PayloadValues values, EventCall call, string where) =>
         node switch
         {
-            JsonObject form when form.ContainsKey(TextForm) => Fill(form[TextForm], values, call, where)
-                ?.ToJsonString(),
+            JsonObject form when form.ContainsKey(TextForm) => Fill(form[TextForm], values, call, where) is { } filled
+                ? EmbeddedJson.Of(filled.ToJsonString())
+                : null,
             JsonObject form when form[TurnForm] is JsonArray turns => Fill(
                 turns[(int)(values.Round % turns.Count)],
                 values,
