@@ -201,6 +201,7 @@ public sealed partial class Main
         MatchHUD = MatchHUDs[(int)MatchHudVariant.Default];
         HomeHUD = CreateHud<HomeHUD>(HomeHUD.TemplateName, "HomeHUD");
         HideMatchHUDs();
+        JourneyManager.Instance.SetMatchPosterAhead();
 
         FPSTracker.Create(HUDParent);
         if (GameBoot.IsDebug)

@@ -47,6 +47,17 @@ public sealed partial class JourneyManager
         DefaultMatchHud?.UpdateBackground(GetJourneyPoster(isHome: false));
     }
 
+    /// <summary>
+    /// Gives the match HUD its poster as soon as the HUD is made, if the journey is loaded by then, so that the poster is
+    /// rasterised while the rest loads rather than beside the level's own art; the HUDs' first visuals set it again,
+    /// from the same raster.
+    /// </summary>
+    public void SetMatchPosterAhead()
+    {
+        if (GetJourneyPosterSprite(isHome: false, StoredJourneyIndex) is not null)
+            DefaultMatchHud?.UpdateBackground(GetJourneyPoster(isHome: false));
+    }
+
     public void ClearHudBackgrounds()
     {
         Main.Instance.HomeHUD?.DestroyBackground();
