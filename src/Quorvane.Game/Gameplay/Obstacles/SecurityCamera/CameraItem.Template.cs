@@ -72,10 +72,16 @@ public sealed partial class CameraItem
     private void BuildReticle()
     {
         target = Node.Child("Target");
-        scanGrid = target
-            .Sprite(PieceArt.Of(ItemIds.RocketH))
-            .WithMaterial(Material.Silhouette)
-            .Tint(Palette.Red.Bottom.WithAlpha(0.25f));
+        scanGrids =
+        [
+            .. ((int[])[ItemIds.RocketH, ItemIds.RocketV, ItemIds.Bomb, ItemIds.Disco, ItemIds.Snitch]).Select(kind =>
+                target
+                    .Sprite(PieceArt.Of(kind))
+                    .WithMaterial(Material.Silhouette)
+                    .Tint(Palette.Red.Bottom.WithAlpha(0.25f))
+                    .Hidden()
+            ),
+        ];
         var reticle = target.Sprite("camera/reticle").Node;
         indicatorAnim = target.Clips();
         targetInSightClip = indicatorAnim.Add("In Sight", Motion.Stamp(reticle));

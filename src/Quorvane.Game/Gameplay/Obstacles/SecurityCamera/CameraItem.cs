@@ -21,13 +21,16 @@ public sealed partial class CameraItem : BoardItem
     private Node turretHead = null!;
     private Node target = null!;
     private SpriteRenderer lightConeRenderer = null!;
-    private SpriteRenderer scanGrid = null!;
+
+    /// <summary>The outline of what it watches: a horizontal rocket (and anything else), a vertical one, a bomb, a disco, a snitch.</summary>
+    private SpriteRenderer[] scanGrids = [];
     private ClipPlayer indicatorAnim = null!;
     private string hitClip = "";
     private string turretRaiseClip = "";
     private string targetInSightClip = "";
     private string targetFoundClip = "";
 
+    private int targetItemID;
     private bool isLockedOnTarget;
     private bool isTargetInSight;
     private bool isTurretStopped;
@@ -65,7 +68,10 @@ public sealed partial class CameraItem : BoardItem
     public void UpdateCameraVisual(bool lockedOnTarget, int itemType)
     {
         if (lockedOnTarget && !isLockedOnTarget)
-            OnTargetAcquired(itemType);
+        {
+            targetItemID = itemType;
+            OnTargetAcquired();
+        }
         else if (!lockedOnTarget && isLockedOnTarget)
             OnTargetLost();
         isLockedOnTarget = lockedOnTarget;
@@ -100,11 +106,25 @@ public sealed partial class CameraItem : BoardItem
         previousAngleToTarget = angle;
     }
 
-    private void OnTargetAcquired(int itemType)
+    private void OnTargetAcquired()
     {
         (previousAngleToTarget, isTurretStopped) = (0, false);
-        scanGrid.Sprite = PieceArt.Of(ItemIds.IsPowerUp(itemType) ? itemType : ItemIds.RocketH);
+        foreach (var grid in scanGrids)
+            grid.Node.SetActive(false);
+        scanGrids[ScanGridOf(targetItemID)].Node.SetActive(true);
     }
+
+    private static int ScanGridOf(int itemID) =>
+        itemID switch
+        {
+            ItemIds.RocketV => 1,
+            ItemIds.Bomb => 2,
+            ItemIds.Disco => 3,
+            ItemIds.Snitch or ItemIds.LuckySnitch => 4,
+            _ => 0,
+        };
+
+    internal int ShownScanGrid => Array.FindIndex(scanGrids, grid => grid.Node.ActiveSelf);
 
     private void OnTargetInSight()
     {
