@@ -119,6 +119,9 @@ public sealed class AirHornItem : StrikerItem
         After(Config.airHornDistortionDelay, SpawnDistortionFX);
     }
 
+    // The burst as the can is gone, where its body has been thrown by then.
+    private void PlayDespawnParticle() => Feedback.Particle(BurstParticle, Body.Position);
+
     private void SpawnDistortionFX()
     {
         foreach (var particle in DistortionRing(Node.Position, 1))
@@ -172,7 +175,7 @@ public sealed class AirHornItem : StrikerItem
                 .Wobble(horn.Body, end, 12f)
                 .Scale(horn.Body, (0, 1), (blare - 0.06f, 1.5f, 1.2f), (blare, 1.3f, 1.8f), (end, 1.7f))
                 .At(blare, horn.OnExplode)
-                .Particle(end, BurstParticle, horn.Body)
+                .At(end, horn.PlayDespawnParticle)
                 .AtEnd(horn.ReturnToPool)
         );
         return horn.Finished();
