@@ -176,6 +176,20 @@ public sealed class IntroCardTests : BareBoardTest
         Assert.NotEqual(rest, (head.LocalScale, head.LocalAngle));
     }
 
+    [Fact]
+    public void TheDragonTreasuresCardOpensAsALessonAndItsDragonRisesAfterAMoment()
+    {
+        var card = Instantiate<TutorialPopUp>("DragonTreasureIntro");
+        Assert.IsNotAssignableFrom<ObstacleIntroTutorialPopUp>(card);
+        card.OnOpen(0);
+        Assert.True(AudioManager.Instance.IsMusicPlaying);
+        var dragon = card.Node.SelfAndDescendants().Single(node => node.Name == "dragon-treasure.dragon");
+        RunSeconds(0.55f);
+        Assert.Equal(0.1f, dragon.LocalScale.X, 3);
+        RunSeconds(0.5f);
+        Assert.Equal(1, dragon.LocalScale.X, 3);
+    }
+
     private static Node Named(ObstacleIntroTutorialPopUp card, string name) =>
         card.Node.SelfAndDescendants().Single(node => node.Name == name);
 
@@ -212,10 +226,14 @@ public sealed class IntroCardTests : BareBoardTest
     /// <summary>The card as the pop-ups open it.</summary>
     private static ObstacleIntroTutorialPopUp OpenCard(string name)
     {
-        var card = AssetModule
-            .GetAsset<Template>(Containers.TutorialPopUps, name + "TutorialPopUp")
-            .Instantiate<ObstacleIntroTutorialPopUp>(new Node("Pop-ups"));
+        var card = Instantiate<ObstacleIntroTutorialPopUp>(name);
         card.OnOpen(0);
         return card;
     }
+
+    private static T Instantiate<T>(string name)
+        where T : Component =>
+        AssetModule
+            .GetAsset<Template>(Containers.TutorialPopUps, name + "TutorialPopUp")
+            .Instantiate<T>(new Node("Pop-ups"));
 }
