@@ -152,6 +152,21 @@ public sealed partial class TextRenderer
         return surface.Snapshot();
     }
 
+    /// <summary>
+    /// Asks for the rasters of the sprites inside the text, such as a coin beside a price, at the size of their glyphs:
+    /// painting the text's picture then finds them made. A text already painted needs them no more.
+    /// </summary>
+    internal override void QueueRasters(float scale)
+    {
+        if (picture is not null)
+            return;
+        foreach (ref readonly var glyph in Glyphs)
+        {
+            if (glyph.Token.Sprite is { Size.Y: > 0f } sprite)
+                RasterWarmer.Queue(sprite, scale * Vector2.Distance(glyph.TopLeft, glyph.BottomLeft) / sprite.Size.Y);
+        }
+    }
+
     /// <summary>The glyphs painted in a colour at about a density, painted again where the last picture does not suit.</summary>
     private SKImage PictureAt(Rect ink, float pixelsPerUnit, Color color)
     {

@@ -27,6 +27,24 @@ public sealed class RasterWarmerTests : DrawingTest
     }
 
     [Fact]
+    public void ASpriteInsideAHiddenTextIsRasterisedAheadAtTheSizeOfItsGlyph()
+    {
+        var coin = FreshSprite("test/coin-in-text");
+        TextLibrary.Register(new TextSpriteSheet("Warmed", name => name == "coin" ? coin : null));
+        var price = Root.Child("Price").Add<TextRenderer>();
+        (price.FontSize, price.Size, price.Text) = (24f, new Vector2(6f, 2f), "<sprite name=\"coin\"> 900");
+        price.Node.SetActive(false);
+
+        RasterWarmer.QueueFor(Root, Camera);
+        DrawUntilWarm();
+
+        var madeAhead = RasterCache.UsedBytes;
+        price.Node.SetActive(true);
+        Draw().Dispose();
+        Assert.Equal(madeAhead, RasterCache.UsedBytes);
+    }
+
+    [Fact]
     public void DrawingTakesTheRasterBeingMadeAheadRatherThanMakingItAgain()
     {
         var shownOnly = Root.Child("Shown at once").Sprite(FreshSprite("test/shown-at-once"), 1.5f).Node;
