@@ -22,6 +22,10 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
 
     private const int RestingOrder = 2;
     private const float LungeCells = 0.8f;
+    private const float LickSeconds = 0.75f;
+
+    // Several plants bite on one move: one chew is heard for all that do it within these frames.
+    private const int ChewSoundThreshold = 5;
 
     private ClipPlayer anim = null!;
     private SpriteRenderer head = null!;
@@ -130,9 +134,15 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
                 (0.92f, 1)
             )
             .At(bite, Swallow)
-            .Sound(bite, "fly_trap_eating", volume: 2)
-            .Sound(0.75f, "fly_trap_licking");
+            .At(bite, PlayEatSound)
+            .At(LickSeconds, PlayLickSound);
     }
+
+    /// <summary>The snap of the jaws, at the moment of the bite in the devour clips.</summary>
+    public void PlayEatSound() => Feedback.Sound("fly_trap_eating", volume: 2, frameThreshold: ChewSoundThreshold);
+
+    /// <summary>The lick of the lips once the power-up is swallowed.</summary>
+    public void PlayLickSound() => Feedback.Sound("fly_trap_licking", frameThreshold: ChewSoundThreshold);
 
     private void Swallow()
     {
