@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine;
 
 namespace Quorvane.Gameplay;
 
@@ -226,8 +227,11 @@ public sealed partial class Board
     }
 
     /// <summary>The dial shakes as the piece lands in it.</summary>
-    private void Safe_PlayHitAnimation(in SafeData safe, int frameDelay) =>
-        Safe_GetObjectiveVisual(safe)?.PlayHitAnimation(frameDelay);
+    private void Safe_PlayHitAnimation(in SafeData safe, int frameDelay)
+    {
+        if (Safe_GetObjectiveVisual(safe) is { } dial)
+            Tween.Delay(dial, Seconds(frameDelay), dial.PlayHitAnimation);
+    }
 
     private void Safe_TrySwitchObjectiveIcon(in SafeData safe) => Safe_GetObjectiveVisual(safe)?.UpdateObjectiveIcon();
 

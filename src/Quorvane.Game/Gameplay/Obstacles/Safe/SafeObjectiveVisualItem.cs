@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -31,22 +32,42 @@ public sealed class SafeObjectiveVisualItem : Component
     private string countClip = "";
     private string countOutroClip = "";
 
-    /// <summary>What the banner has yet to count, by objective.</summary>
-    private int[] objectiveCounts = [];
+    /// <summary>What the banner has yet to count, by the safe's objective positions (0 is never one).</summary>
+    private readonly int[] objectiveCounts = new int[MaxSlots + 1];
+    private int objectiveCount;
     private int currentSlotIndex;
     private Tween rotationTween;
     private Tween hitTween;
 
     /// <summary>Pieces that have arrived and are not shown yet.</summary>
     private int countChangeCount;
-    private bool isCounting;
+
+    /// <summary>0 while the banner rests, else the pieces it had yet to show when it last flipped.</summary>
+    private int lastCountChangeCount;
 
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
     private static bool IsReplaying => Flow.Main.IsContinueReplayPlaying;
 
-    private float DegreesPerSlot => 360f / objectiveCounts.Length;
-    private int ShownCount => Array.Find(objectiveCounts, count => count > 0);
-    private Span<SafeDialSlot> UsedSlots => slots.AsSpan(0, objectiveCounts.Length);
+    private float DegreesPerSlot => 360f / objectiveCount;
+    private Span<SafeDialSlot> UsedSlots => slots.AsSpan(0, objectiveCount);
+
+    /// <summary>The objective the banner counts: the first with pieces left, else the last position.</summary>
+    private int NextObjectiveIndex =>
+        Array.FindIndex(objectiveCounts, count => count > 0) is >= 0 and var index ? index : objectiveCounts.Length - 1;
+
+    /// <summary>What the banner reads.</summary>
+    internal string CountText => remainingCountText.Text;
+
+    /// <summary>The banner's clip that is playing: "in", "count", "out" or "".</summary>
+    internal string BannerClip =>
+        anim.IsPlaying(countIntroClip) ? "in"
+        : anim.IsPlaying(countClip) ? "count"
+        : anim.IsPlaying(countOutroClip) ? "out"
+        : "";
+
+    internal bool IsShaking => hitTween.IsAlive;
+
+    internal float DialAngle => background.LocalAngle;
 
     public static SafeObjectiveVisualItem Build(Node root)
     {
@@ -102,37 +123,54 @@ public sealed class SafeObjectiveVisualItem : Component
         if (safe.ObjectiveCounts.Length > MaxSlots + 1)
             throw new FormatException($"A safe has at most {MaxSlots} colours.");
 
+        (countChangeCount, lastCountChangeCount) = (0, 0);
         anim.Stop();
         anim.Sample(reset, 0);
-        (countChangeCount, isCounting, currentSlotIndex) = (0, false, 0);
-        objectiveCounts = [.. safe.ObjectiveCounts.Skip(1).Select(count => (int)count)];
+        Array.Clear(objectiveCounts);
+        for (int i = 0; i < safe.ObjectiveCounts.Length; i++)
+            objectiveCounts[i] = safe.ObjectiveCounts[i];
+        ShowCount(objectiveCounts[NextObjectiveIndex]);
+        (currentSlotIndex, objectiveCount) = (0, safe.ObjectiveIDs.Length - 1);
         for (int i = 0; i < MaxSlots; i++)
         {
-            slots[i].Arm.SetActive(i < objectiveCounts.Length);
-            if (i < objectiveCounts.Length)
+            slots[i].Arm.SetActive(i < objectiveCount);
+            if (i < objectiveCount)
                 slots[i].Show(safe.ObjectiveIDs[i + 1], -DegreesPerSlot * i);
         }
         slots[0].Light(1);
         metalPiece.LocalAngle = 0;
-        remainingCountText.Text = $"{ShownCount}";
         TurnDial(0);
         SwitchTextBackground();
     }
 
-    /// <summary>Counts one piece when it arrives, so many ticks from now.</summary>
+    /// <summary>Counts one piece when it arrives, so many ticks from now; a continue replay counts it at once.</summary>
     public void UpdateRemainingCount(int frameDelay)
     {
         if (IsReplaying)
             SwitchText();
         else
-            Tween.Delay(this, Board.Seconds(frameDelay), () => countChangeCount++);
+            Tween.Delay(this, Board.Seconds(frameDelay), UpdateRemainingCountInternal);
     }
 
-    /// <summary>Rattles the dial when a piece arrives, so many ticks from now.</summary>
-    public void PlayHitAnimation(int frameDelay)
+    /// <summary>A piece has arrived: the banner will flip for it, and the dial rattles.</summary>
+    public void UpdateRemainingCountInternal()
     {
-        if (!IsReplaying)
-            Tween.Delay(this, Board.Seconds(frameDelay), PlayHitAnimation);
+        countChangeCount++;
+        PlayHitAnimation();
+    }
+
+    /// <summary>Rattles the dial, unless it is turning to its next colour.</summary>
+    public void PlayHitAnimation()
+    {
+        if (IsReplaying || rotationTween.IsAlive)
+            return;
+        hitTween.Complete();
+        var strength = new Vector3(0, 0, ItemVisualConfig.safeHitPunchStrength);
+        hitTween = Tween.ShakeRotation(
+            rattle,
+            new ShakeSettings(strength, ItemVisualConfig.safeHitPunchDuration, ItemVisualConfig.safeHitPunchFrequency)
+        );
+        Feedback.Sound("safe_vault_small_rotate", randomizePitch: false);
     }
 
     /// <summary>Turns the dial to its next colour.</summary>
@@ -209,18 +247,25 @@ public sealed class SafeObjectiveVisualItem : Component
         if (anim.IsPlaying(countIntroClip) || anim.IsPlaying(countClip) || anim.IsPlaying(countOutroClip))
             return;
 
-        if (isCounting && countChangeCount > 0)
+        if (lastCountChangeCount == 0)
         {
-            countChangeCount--;
+            if (countChangeCount >= 1)
+            {
+                anim.Restart(countIntroClip);
+                lastCountChangeCount = countChangeCount;
+            }
+        }
+        else if (countChangeCount == 0)
+        {
+            Feedback.Sound("safe_count_banner_stops", randomizePitch: false);
+            anim.Restart(countOutroClip);
+            lastCountChangeCount = 0;
+        }
+        else
+        {
+            lastCountChangeCount = countChangeCount--;
             SwitchText();
             anim.Restart(countClip);
-        }
-        else if (isCounting || countChangeCount > 0)
-        {
-            isCounting = !isCounting;
-            anim.Restart(isCounting ? countIntroClip : countOutroClip);
-            if (!isCounting)
-                Feedback.Sound("safe_count_banner_stops", randomizePitch: false);
         }
     }
 
@@ -236,26 +281,18 @@ public sealed class SafeObjectiveVisualItem : Component
             slot.Openness = Math.Max(slot.Openness, t);
     }
 
-    private void PlayHitAnimation()
-    {
-        if (rotationTween.IsAlive)
-            return;
-        hitTween.Complete();
-        var strength = new Vector3(0, 0, ItemVisualConfig.safeHitPunchStrength);
-        hitTween = Tween.ShakeRotation(
-            rattle,
-            new ShakeSettings(strength, ItemVisualConfig.safeHitPunchDuration, ItemVisualConfig.safeHitPunchFrequency)
-        );
-        Feedback.Sound("safe_vault_small_rotate", randomizePitch: false);
-    }
-
+    // When the current colour's last piece is counted, the banner moves on to the next colour's full count.
     private void SwitchText()
     {
-        if (Array.FindIndex(objectiveCounts, count => count > 0) is >= 0 and var objective)
-            objectiveCounts[objective]--;
-        remainingCountText.Text = $"{ShownCount}";
+        int objective = NextObjectiveIndex;
+        int old = objectiveCounts[objective];
+        int left = objectiveCounts[objective] = old - 1;
+        ShowCount(old == 1 || left < 0 ? objectiveCounts[NextObjectiveIndex] : left);
         Feedback.Sound("safe_count_banner_rotates", randomizePitch: false);
     }
+
+    private void ShowCount(int count) =>
+        remainingCountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", Math.Max(count, 0));
 
     private void SwitchTextBackground() =>
         textBackground.Sprite = PlinthArt.Of(BannerTones[slots[currentSlotIndex].ColorID - ItemIds.FirstColor]);
