@@ -66,13 +66,15 @@ internal static class CampaignCommands
             road.Look(level);
             if (RoadVisits.CanJoinTeam)
                 JoinTeam(host, road, level);
-            if (level % LevelsPerReport != 0)
+            var isReported = level % LevelsPerReport == 0;
+            if (isReported)
+                PassADay(host, road, level);
+            road.Count(CountAtHome(host, level, print: isReported));
+            if (!isReported)
                 continue;
-            road.Measure(level, Report(host, level));
             holders = PrintMovedHolders(holders);
             if (level == flatFromLevel)
                 PrintBiggestHolders();
-            PassADay(host, road, level);
         }
         new Navigator(host).ReachHomeOrLevel();
         RoadVisits.EnterArena(host);
@@ -100,6 +102,7 @@ internal static class CampaignCommands
     {
         new Navigator(host).ReachHomeOrLevel();
         RoadVisits.JoinTeam(host);
+        road.Met("a team");
         road.Look(level);
     }
 
@@ -127,14 +130,24 @@ internal static class CampaignCommands
         }
     }
 
-    private static Road.Sample Report(int level) => Report(host: null, level);
+    private static RoadMemory.Sample Report(int level) => Report(host: null, level);
+
+    /// <summary>
+    /// Every level of the road is counted in the same place, at home when the level and what followed it are over, so
+    /// that one level's rise from the count before it is what that level brought.
+    /// </summary>
+    private static RoadMemory.Sample CountAtHome(HeadlessHost host, int level, bool print)
+    {
+        new Navigator(host).ReachHomeOrLevel();
+        return Report(host, level, print);
+    }
 
     /// <summary>
     /// The heap is the game's own: the local backend runs in the same process, and its world of simulated players,
     /// rounds and boards, which grows with every day by design, lives on no player's device. It is stopped for the
     /// moment of the count, between two frames, and started again at its address.
     /// </summary>
-    private static Road.Sample Report(HeadlessHost? host, int level)
+    private static RoadMemory.Sample Report(HeadlessHost? host, int level, bool print = true)
     {
         var withBackend = HeapMegabytes();
         var gameOnly = withBackend;
@@ -144,7 +157,9 @@ internal static class CampaignCommands
             gameOnly = HeapMegabytes();
             backend.Start();
         }
-        var sample = new Road.Sample(level, gameOnly, NodeCount());
+        var sample = new RoadMemory.Sample(level, gameOnly, NodeCount());
+        if (!print)
+            return sample;
         var backendShare = host?.Backend is null ? "" : $" ({withBackend:0.0} MB with the local backend)";
         Console.WriteLine($"level {level}: {sample.Megabytes:0.0} MB{backendShare}, {sample.Nodes} nodes");
         return sample;
@@ -223,7 +238,7 @@ internal static class CampaignCommands
         Console.WriteLine($"The board's outline sets: {string.Join(", ", holders)}.");
     }
 
-    private static string OutlineHolder(int key)
+    internal static string OutlineHolder(int key)
     {
         if (key == (int)ItemType.EMPTY)
             return "free";

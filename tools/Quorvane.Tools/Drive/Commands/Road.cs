@@ -1,23 +1,18 @@
 using System.Globalization;
 using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Runtime;
 
 namespace Quorvane.Tools;
 
 /// <summary>
-/// What a long campaign notes on its way: the level at which each event of the manifest first showed itself, and the
-/// memory at every tenth level.
+/// What a long campaign notes on its way: the level at which each event of the manifest first showed itself, what else
+/// was first met (a team, a kind of board item or a tier of an outline never drawn before), and the memory after every
+/// level.
 /// </summary>
 internal sealed class Road(int flatFromLevel)
 {
-    /// <summary>
-    /// How much the heap and the nodes may grow, as a share of what they were at the level where memory should stay
-    /// flat, along the straight line fitted through every sample from there on. A fitted line rather than the
-    /// highest sample, because one sample taken while a big screen is still open says nothing about a leak, while
-    /// something kept for every level played rises steadily and the line follows it.
-    /// </summary>
-    private const double AllowedGrowth = 0.15;
-
     /// <summary>
     /// Events that show themselves somewhere of their own rather than by their icon at home: the bonus set's icon is
     /// seen only inside the album, beside its sets.
@@ -28,17 +23,47 @@ internal sealed class Road(int flatFromLevel)
     };
 
     private readonly Dictionary<GameEventType, int> firstMet = [];
-    private readonly List<Sample> samples = [];
+    private readonly HashSet<int> boardItemsDrawn = [];
+    private readonly HashSet<int> outlineTiersDrawn = [];
+    private readonly RoadMemory memory = new(flatFromLevel);
+    private int outlineSetsMade;
 
-    public sealed record Sample(int Level, double Megabytes, int Nodes);
-
-    /// <summary>Notes every event that shows itself now and has not been met before.</summary>
+    /// <summary>Notes every event that shows itself now and has not been met before, and what the board first drew.</summary>
     public void Look(int level)
     {
         foreach (var type in GameEventManifest.Registration)
         {
             if (!firstMet.ContainsKey(type) && IsShown(type))
+            {
                 firstMet[type] = level;
+                memory.Met(Modules.GameEventModule.GetGameEvent(type)?.EventName ?? type.ToString());
+            }
+        }
+        LookAtBoard();
+    }
+
+    /// <summary>A first meeting that is not an event's, such as joining a team.</summary>
+    public void Met(string what) => memory.Met(what);
+
+    /// <summary>
+    /// The board's pools and outline sets are made for the levels it warms up: a kind of item or a tier of an outline
+    /// that it never drew before is content first met, as is one more outline set (the most tiers drawn at once).
+    /// </summary>
+    private void LookAtBoard()
+    {
+        if (Main.Instance?.Board is not { } board)
+            return;
+        foreach (var key in board.itemPools.Keys.Where(boardItemsDrawn.Add))
+            memory.Met(board.ItemConfigs[key].TemplateName);
+        foreach (var key in board.TileableRendererUsages.Where(key => key != (int)ItemType.EMPTY))
+        {
+            if (outlineTiersDrawn.Add(key))
+                memory.Met($"the outline of {CampaignCommands.OutlineHolder(key)}");
+        }
+        if (board.TileableRendererUsages.Count > outlineSetsMade)
+        {
+            outlineSetsMade = board.TileableRendererUsages.Count;
+            memory.Met($"outline set {outlineSetsMade}");
         }
     }
 
@@ -47,26 +72,34 @@ internal sealed class Road(int flatFromLevel)
             ? isShown()
             : Modules.GameEventModule.GetGameEvent(type) is { IsVisible: true };
 
-    public void Measure(int level, Sample sample)
+    /// <summary>The count after a level, after a look at what it brought.</summary>
+    public void Count(RoadMemory.Sample sample)
     {
-        if (level >= flatFromLevel)
-            samples.Add(sample);
+        LookAtBoard();
+        memory.Count(sample);
     }
 
     /// <summary>
-    /// Prints the table of first meetings and the growth of memory, then fails on an event never met or on memory that
-    /// grew, naming every such fault at once.
+    /// Prints the table of first meetings, each first meeting's step and the growth of memory, then fails on an event
+    /// never met or on memory that grew, naming every such fault at once.
     /// </summary>
     public void Judge()
     {
         PrintFirstMet();
+        PrintSteps();
         List<string> faults = [];
         var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
         if (neverMet.Count > 0)
             faults.Add($"Never met: {string.Join(", ", neverMet)}.");
-        faults.AddRange(JudgeGrowth("heap", HeapFrom(flatFromLevel), "MB"));
-        faults.AddRange(JudgeGrowth("nodes", NodesFrom(flatFromLevel), ""));
-        PrintGrowthAfterLastFirstMeeting();
+        var growths = memory.Judge();
+        if (growths.Count == 0)
+            faults.Add("Too few counts of memory to say whether it stays flat.");
+        foreach (var growth in growths)
+        {
+            PrintGrowth(growth);
+            if (growth.Raw > growth.Allowed)
+                faults.Add($"The {growth.What} does not stay flat: it grew by {growth.Raw:0.0}{growth.Unit}.");
+        }
         if (faults.Count > 0)
             throw new DriveException(string.Join(" ", faults));
     }
@@ -86,56 +119,24 @@ internal sealed class Road(int flatFromLevel)
         }
     }
 
-    private List<(int Level, double Value)> HeapFrom(int level) =>
-        [.. samples.Where(sample => sample.Level >= level).Select(sample => (sample.Level, sample.Megabytes))];
-
-    private List<(int Level, double Value)> NodesFrom(int level) =>
-        [.. samples.Where(sample => sample.Level >= level).Select(sample => (sample.Level, (double)sample.Nodes))];
-
-    private static IEnumerable<string> JudgeGrowth(string what, List<(int Level, double Value)> points, string unit)
+    private void PrintSteps()
     {
-        if (points.Count < 2)
-        {
-            yield return $"Too few samples of the {what} to say whether it stays flat.";
-            yield break;
-        }
-        var growth = GrowthAlongTrend(points);
-        var allowed = AllowedGrowth * points[0].Value;
         Console.WriteLine(
-            $"The {what} grew by {growth:0.0}{unit} along its trend from level {points[0].Level} to {points[^1].Level}, of {allowed:0.0}{unit} allowed."
+            $"Steps of first meetings after level {flatFromLevel}, each that level's own rise from the count before it:"
         );
-        if (growth > allowed)
-            yield return $"The {what} does not stay flat: it grew by {growth:0.0}{unit}.";
+        foreach (var step in memory.Steps)
+            Console.WriteLine(
+                $"  {step.Level, 4} {step.Megabytes, 6:+0.00;-0.00} MB {step.Nodes, 6:+0;-0} nodes  {string.Join(", ", step.Met)}"
+            );
     }
 
-    /// <summary>
-    /// What the first meeting of an event brings (its icons at home, the pools of its windows, its art) steps memory up
-    /// and then holds, while a leak goes on rising with every level played: the growth from the last first meeting on
-    /// tells the two apart. It is printed beside the judgement, which it does not change.
-    /// </summary>
-    private void PrintGrowthAfterLastFirstMeeting()
+    private void PrintGrowth(RoadMemory.Growth growth)
     {
-        var lastSampled = samples.Count > 0 ? samples[^1].Level : 0;
-        var lastMeeting = firstMet.Values.Where(level => level <= lastSampled).DefaultIfEmpty(0).Max();
-        var (heap, nodes) = (HeapFrom(lastMeeting), NodesFrom(lastMeeting));
-        if (heap.Count < 2)
-            return;
+        var (first, last) = (memory.Samples[0].Level, memory.Samples[^1].Level);
         Console.WriteLine(
-            $"From level {heap[0].Level}, after the last event first met on the road (at {lastMeeting}), the heap grew by "
-                + $"{GrowthAlongTrend(heap):0.0}MB along its trend and the nodes by {GrowthAlongTrend(nodes):0}."
+            $"The {growth.What} grew by {growth.Raw:0.0}{growth.Unit} along its trend from level {first} to {last}; "
+                + $"the steps of {memory.Steps.Count} levels of first meetings add up to {growth.Steps:0.0}{growth.Unit}; "
+                + $"without them it grew by {growth.Judged:0.0}{growth.Unit}, of {growth.Allowed:0.0}{growth.Unit} allowed."
         );
-    }
-
-    private static double GrowthAlongTrend(List<(int Level, double Value)> points) =>
-        Slope(points) * (points[^1].Level - points[0].Level);
-
-    /// <summary>The least-squares slope of the values over the levels.</summary>
-    private static double Slope(List<(int Level, double Value)> points)
-    {
-        var meanLevel = points.Average(point => point.Level);
-        var meanValue = points.Average(point => point.Value);
-        var covariance = points.Sum(point => (point.Level - meanLevel) * (point.Value - meanValue));
-        var variance = points.Sum(point => (point.Level - meanLevel) * (point.Level - meanLevel));
-        return covariance / variance;
     }
 }
