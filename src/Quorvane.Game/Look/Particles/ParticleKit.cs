@@ -35,14 +35,25 @@ public static class ParticleKit
                 ShapeOffset = offset,
             }
         );
+        Node? softLight = null;
         foreach (var layer in styles.SelectMany(ParticleRecipes.LayersOf))
         {
-            var system = carrier.Node.Particles(layer.Settings);
-            if (layer.IsSoft)
-                system.Node.Add<SoftLayer>();
+            softLight = layer.IsSoft ? softLight ?? SoftLight(carrier.Node) : null;
+            var system = (softLight ?? carrier.Node).Particles(layer.Settings);
             carrier.AddSubEmitter(layer.IsLight ? system.Additive() : system);
         }
         return carrier;
+    }
+
+    /// <summary>
+    /// Where the soft systems of a look that are drawn one after another go together: their light is drawn into one
+    /// layer at a part of the resolution, and that layer is laid over the picture once.
+    /// </summary>
+    private static Node SoftLight(Node carrier)
+    {
+        var holder = carrier.Child("Soft light");
+        holder.Add<SoftLayer>();
+        return holder;
     }
 
     /// <summary>Adds a child with a system of your own design.</summary>

@@ -97,21 +97,21 @@ internal static partial class ParticleRecipes
         };
 
     /// <summary>
-    /// A disco ball and a bomb set off a bomb on every piece of a colour at once, so the glows of a blast, which pile
-    /// up over much of the board, are drawn at half the resolution, where they cost a quarter of their pixels.
+    /// A disco ball and a bomb set off a bomb on every piece of a colour at once, so the glow and the rays of a blast,
+    /// light that piles up over much of the board, are drawn at half the resolution, where they cost a quarter of their
+    /// pixels. The rays lie within the glow, so the two are laid over the picture together, for no more than the glow.
     /// </summary>
     private static ParticleLayer[] Explosion(Color[] colors) =>
         [
             Enlarged(Puffs(Hex("#5d5478", "#463d63"), 8), 1.9f),
             Ring(colors, 4.4f, 0.4f),
             Enlarged(Fireballs(colors), 1.7f),
-            Glow(colors, 5f, 0.35f) with
-            {
-                IsSoft = true,
-            },
-            Rays(Embers, 4f),
+            Soft(Glow(colors, 5f, 0.35f)),
+            Soft(Rays(Embers, 4f)),
             Enlarged(Streaks(Gold, 12, 9f), 1.7f),
         ];
+
+    private static ParticleLayer Soft(ParticleLayer layer) => layer with { IsSoft = true };
 
     private static ParticleLayer Enlarged(ParticleLayer layer, float scale) =>
         layer with
