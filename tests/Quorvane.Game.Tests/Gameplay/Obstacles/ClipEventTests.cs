@@ -55,6 +55,8 @@ public sealed class ClipEventTests : LevelTest
     [InlineData(VisualIds.BigHammerProjectile, "Bounce Back", "Despawn", AtTheEnd)]
     [InlineData(ItemIds.PowerCore, "Hit", "Destroy", AtTheEnd)]
     [InlineData(ItemIds.PowerCore, "Overload", "DespawnThis", AtTheEnd)]
+    [InlineData(ItemIds.AirHorn, "Explode", "OnExplode", null)]
+    [InlineData(ItemIds.AirHorn, "Explode", "PlayDespawnParticle", AtTheEnd)]
     public void AClipCallsWhatTheGameWaitsFor(int id, string clip, string method, float? normalizedTime)
     {
         var state = StateOf(Spawn(id), clip);
