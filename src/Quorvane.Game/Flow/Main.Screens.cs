@@ -143,8 +143,10 @@ public sealed partial class Main
             StartLevel(isReplay, isResumed);
             AudioManager.FadeOutMusic();
             ShowMatchHUD();
-            // The first lesson opens as soon as the board has slid in, before any blast: its art comes first.
+            // The board's own art is in view from its first picture; the first lesson opens as soon as the board has
+            // slid in, before any blast: their art comes first.
             RasterWarmer.Clear();
+            Board.BeginShownRasters();
             Board.QueueTutorialWarmUp(MainCamera);
             Board.QueueRasterWarmUp();
             PrepareOutOfMovesOffer();

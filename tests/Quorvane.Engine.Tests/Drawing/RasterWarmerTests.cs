@@ -88,6 +88,33 @@ public sealed class RasterWarmerTests : DrawingTest
     }
 
     [Fact]
+    public void WhatIsShownIsBegunAtTheDensityOfTheNextPictureAndWhatIsHiddenIsLeft()
+    {
+        Root.Child("Already shown").Sprite(FreshSprite("test/already-shown"), 1f);
+        Draw().Dispose();
+        var board = Root.Child("Board");
+        board.LocalScale = new Vector3(3f, 3f, 1f);
+        board.Sprite(FreshSprite("test/shown-next"), 1.5f);
+        var pool = Root.Child("Pool");
+        pool.Sprite(FreshSprite("test/pooled"), 1.5f);
+        pool.SetActive(false);
+
+        var before = RasterCache.UsedBytes;
+        RasterWarmer.BeginForShown(Root, Camera);
+        board.SetActive(false);
+        DrawUntilWarm();
+        var madeAhead = RasterCache.UsedBytes;
+        Assert.True(madeAhead > before);
+
+        board.SetActive(true);
+        AssertSeen(Red);
+        Assert.Equal(madeAhead, RasterCache.UsedBytes);
+        pool.SetActive(true);
+        Draw().Dispose();
+        Assert.True(RasterCache.UsedBytes > madeAhead);
+    }
+
+    [Fact]
     public void ClearingDropsWhatWasNotYetMade()
     {
         var sprite = FreshSprite("test/never-shown");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quorvane.Engine;
@@ -33,20 +34,52 @@ public static class RasterWarmer
     /// <summary>While a picture is about to be painted: the height of its screen, for rasters needed at once.</summary>
     private static float? paintingHeight;
 
+    /// <summary>The height of the screen of each camera's last picture, kept no longer than the camera.</summary>
+    private static readonly ConditionalWeakTable<Camera, StrongBox<float>> PaintedHeights = [];
+
     /// <summary>The rasters that a renderer about to be painted lacks, with their densities.</summary>
     private static readonly List<(Sprite Sprite, float Density)> Missing = [];
 
+    /// <summary>The rasters that the next picture will lack, to begin all at once after this frame's pictures.</summary>
+    private static readonly List<(Sprite Sprite, float Density)> Soon = [];
+
     /// <summary>How many rasters are still to be made ahead, or being made.</summary>
-    public static int Pending => Waiting.Count + Making.Count;
+    public static int Pending => Soon.Count + Waiting.Count + Making.Count;
 
     /// <summary>
     /// Asks for the rasters that drawing the renderers under <paramref name="root"/> through this camera needs, as they
     /// stand or, for what a clip grows or shrinks, at each of these shares of their size.
     /// </summary>
-    public static void QueueFor(Node root, Camera camera, params ReadOnlySpan<float> sizes)
+    public static void QueueFor(Node root, Camera camera, params ReadOnlySpan<float> sizes) =>
+        Queue(root.GetAllInChildren<Renderer>(), camera, sizes);
+
+    /// <summary>
+    /// Has the rasters that the renderers shown under <paramref name="root"/> lack for the next picture through this
+    /// camera begun on other threads side by side as soon as this frame's pictures have begun what they need
+    /// themselves, as the next picture would on finding them missing: what a screen shows from its first picture is then
+    /// made while the frame that laid it out ends. Before the camera has painted a picture its size on the screen is not
+    /// known, and they are asked for as <see cref="QueueFor"/> does.
+    /// </summary>
+    public static void BeginForShown(Node root, Camera camera)
+    {
+        var shown = root.GetAllInChildren<Renderer>(includeInactive: false);
+        if (!PaintedHeights.TryGetValue(camera, out var height))
+        {
+            Queue(shown, camera, []);
+            return;
+        }
+        (asking, paintingHeight) = (camera, height.Value);
+        foreach (var renderer in shown)
+            renderer.QueueRasters(MaxAxis(renderer.Node.WorldMatrix));
+        (asking, paintingHeight) = (null, null);
+        Soon.AddRange(Missing);
+        Missing.Clear();
+    }
+
+    private static void Queue(List<Renderer> renderers, Camera camera, ReadOnlySpan<float> sizes)
     {
         asking = camera;
-        foreach (var renderer in root.GetAllInChildren<Renderer>())
+        foreach (var renderer in renderers)
         {
             var scale = MaxAxis(renderer.Node.WorldScale);
             if (sizes.IsEmpty)
@@ -63,6 +96,7 @@ public static class RasterWarmer
     /// </summary>
     public static void Clear()
     {
+        Soon.Clear();
         Waiting.Clear();
         Asked.Clear();
     }
@@ -74,6 +108,7 @@ public static class RasterWarmer
     /// </summary>
     internal static bool FindMissing(Renderer renderer, Camera camera, float viewportHeight)
     {
+        PaintedHeights.GetOrCreateValue(camera).Value = viewportHeight;
         (asking, paintingHeight) = (camera, viewportHeight);
         renderer.QueueRasters(MaxAxis(renderer.Node.WorldMatrix));
         (asking, paintingHeight) = (null, null);
@@ -84,11 +119,13 @@ public static class RasterWarmer
     /// Begins at once, on other threads side by side, the rasters found missing, so that a picture that shows much for
     /// the first time waits for the longest of them rather than making each in turn.
     /// </summary>
-    internal static void BeginMissing()
+    internal static void BeginMissing() => BeginAll(Missing);
+
+    private static void BeginAll(List<(Sprite Sprite, float Density)> rasters)
     {
-        foreach (var (sprite, density) in Missing)
+        foreach (var (sprite, density) in rasters)
             BeginNow(sprite, density);
-        Missing.Clear();
+        rasters.Clear();
     }
 
     internal static void ForgetMissing() => Missing.Clear();
@@ -126,6 +163,7 @@ public static class RasterWarmer
         if (Pending == 0)
             return;
         var began = Stopwatch.GetTimestamp();
+        BeginAll(Soon);
         TakeMade(canvas, began);
         var hasMadeOne = false;
         while (Waiting.Count > 0 && (!hasMadeOne || HasTimeLeft(began)))

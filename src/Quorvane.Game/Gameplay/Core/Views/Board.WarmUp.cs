@@ -87,6 +87,16 @@ public sealed partial class Board
     }
 
     /// <summary>
+    /// Begins the rasters of the board as it is laid out (its ground, rim and glow, the pieces on it) at once, so that the
+    /// picture that the board first slides in with finds them made, or nearly, rather than beginning them itself.
+    /// </summary>
+    public void BeginShownRasters()
+    {
+        if (GameCamera.Instance?.GameCam is { } camera)
+            RasterWarmer.BeginForShown(Node, camera);
+    }
+
+    /// <summary>
     /// Has the art that the level may show later (its pooled pieces and power-ups, its prepared effects) rasterised
     /// ahead while the board slides in, so that a first blast does not stall the frame it shows in. It adds to what the
     /// level's start asked for before it.
