@@ -1,3 +1,5 @@
+using Quorvane.Engine;
+
 namespace Quorvane.Gameplay;
 
 // An ice wall shatters as a whole when one cell is broken through, and freezes over again where a move left it alone.
@@ -58,6 +60,16 @@ public sealed partial class Board
         if (hit.Info.IsInstant)
             view?.DespawnInstant();
     }
+
+    /// <summary>The tile of a wall's corner point: which of the four cells around it are the wall's.</summary>
+    internal static int GetIceWallTypeIndexAt(Vector2Int point, Vector2Int[] offsets) =>
+        CornerTiles.MaskAt(point - Vector2Int.One, offsets.Contains);
+
+    /// <summary>The tile of a wall's corner point, from the cells around it that still hold ice.</summary>
+    internal static int GetIceWallTypeIndexAt(
+        Vector2Int point,
+        Dictionary<Vector2Int, IceWallSiblingVisualItem> siblings
+    ) => CornerTiles.MaskAt(point - Vector2Int.One, cell => siblings.GetValueOrDefault(cell)?.IsVisible == true);
 
     // The walls heal in the quiet tick after a move, until the pass has come to as many as are uncovered.
     private void IceWall_Step(int index)

@@ -6,7 +6,7 @@ using Quorvane.UI;
 namespace Quorvane.Gameplay;
 
 /// <summary>A sheet of ice of any shape. Its cells crack and heal one by one, and break away in a wave.</summary>
-public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
+public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
 {
     public const int HitPoints = 4;
 
@@ -17,7 +17,12 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
 
     public override void InitializeVisual(int type, int health)
     {
-        Lay(type, VisualIds.IceWallSibling);
+        SpawnSiblings(type, VisualIds.IceWallSibling, Body);
+        foreach (var cell in Offsets)
+        {
+            SetSoilVisual(cell);
+            siblings[cell].IsVisible = true;
+        }
         standingCells = Offsets.Length;
     }
 
@@ -36,7 +41,7 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
         if (frameDelay > 0)
             After(Board.Seconds(Math.Max(frameDelay - IceWallDestroyCrackDelay, 0)), sibling.CrackVfx);
         After(Board.Seconds(frameDelay), sibling.DespawnVfx);
-        After(Board.Seconds(frameDelay + Board.IceWallDestroyVfxDelay), () => DespawnSibling(sibling));
+        After(Board.Seconds(frameDelay + Board.IceWallDestroyVfxDelay), () => DespawnSibling(cellCoord));
     }
 
     [ItemConfigs]
@@ -86,12 +91,33 @@ public sealed class IceWallItem : TiledAreaItem<IceWallSiblingVisualItem>
     /// <summary>A wall removed outright leaves no cell to break one by one: every piece goes back with it.</summary>
     public void DespawnInstant() => ReturnToPool();
 
-    private void DespawnSibling(IceWallSiblingVisualItem sibling)
+    private IceWallSiblingVisualItem? SiblingAt(Vector2Int coord) => siblings.GetValueOrDefault(coord);
+
+    // A corner shared by several cells is drawn once for each of them, from the same cells each time.
+    private void SetSoilVisual(Vector2Int cellCoord)
     {
+        foreach (var corner in CornersOf(cellCoord))
+            siblings[corner].InitializeVisual(Board.GetIceWallTypeIndexAt(corner, Offsets), poolIndex);
+    }
+
+    private void DespawnSibling(Vector2Int offset)
+    {
+        var sibling = siblings[offset];
         sibling.IsVisible = false;
         sibling.DespawnSprites(withStateSprites: true);
-        Retile();
+        UpdateSiblingSprites(offset);
         if (--standingCells == 0)
             ReturnToPool();
+    }
+
+    // Only the corners of a broken cell change their tile; the rest of the wall keeps its cracks as they are.
+    private void UpdateSiblingSprites(Vector2Int cellCoord)
+    {
+        foreach (var corner in CornersOf(cellCoord))
+        {
+            var sibling = siblings[corner];
+            sibling.DespawnSprites(withStateSprites: false);
+            sibling.InitializeVisual(Board.GetIceWallTypeIndexAt(corner, siblings), poolIndex);
+        }
     }
 }

@@ -1,9 +1,13 @@
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
-/// <summary>One corner of an ice wall, with the cracks of the cell that it stands on.</summary>
+/// <summary>
+/// One corner of an ice wall: its tile, the fine cracks that an edge or the middle of the sheet carries, and the cracks
+/// of the cell that it stands on, which deepen as the cell is hit and close as it heals.
+/// </summary>
 public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
 {
     [Particle(ParticleFamily.Shards, "#ffffff", "#bdeeff", "#6cc4f2", Scale = 1.3f, Amount = 1.4f)]
@@ -42,11 +46,33 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     private const int HitSoundThreshold = 5;
     private const int QuarterTurns = 4;
 
+    /// <summary>Crack k belongs to tile CrackedTileStep x (k + 1): the four straight edges, then the full tile.</summary>
+    private const int CrackedTileStep = 3;
+
+    /// <summary>Tiles up to this one leave the cracks as they were; the wall hides them before it re-tiles.</summary>
+    private const int LastUncrackedTile = 2;
+
+    /// <summary>Below every other piece of the wall, and below the tiles of the walls laid after it.</summary>
+    private const int TileSortingOffset = -3149;
+
+    /// <summary>The tiles' own layer, which the cracks share so that they draw over them.</summary>
+    private const string CrackLayer = SortingData.GameplaySublayer;
+
+    private const int TileCrackOrder = 0;
+    private const int DamageOrder = 1;
+
     /// <summary>Entry h - 1 is the cracks at health h; the whole wall has none.</summary>
     internal static readonly Sprite[] CrackLooks = ["ice-wall/cracks-1", "ice-wall/cracks-2", "ice-wall/cracks-3"];
 
     /// <summary>By health: the looks of the cracks at that health, of which one is shown. The whole wall has none.</summary>
     private IceWallSpriteState[] stateSprites = [];
+
+    /// <summary>By tile shape, as <see cref="CrackedTileStep"/> numbers them: the looks of its cracks, of which one shows.</summary>
+    private Node[] cracks = [];
+
+    internal SpriteRenderer Tile => TileRenderer;
+
+    internal IReadOnlyList<Node> Cracks => cracks;
     private int maxHealth = IceWallItem.HitPoints;
     private Tween newHealthTween;
 
@@ -60,6 +86,19 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
             Tween.CompleteAll(renderer);
             Hide(renderer);
         }
+        HideCracks();
+    }
+
+    /// <summary>Draws the tile of the corner's mask, and the cracks of that shape in one of their looks.</summary>
+    /// <param name="spriteIndex">The corner mask of the wall's cells around it.</param>
+    /// <param name="poolIndex">The wall's place in its pool, which sorts its tiles against other walls'.</param>
+    public void InitializeVisual(int spriteIndex, int poolIndex)
+    {
+        var tiles = Board.TileableRendererGroups[Board.TileableKey(ItemType.ICE_WALL)];
+        Board.CopySpriteRendererProperties(tiles[spriteIndex], TileRenderer);
+        TileRenderer.SortingOrder = poolIndex + TileSortingOffset;
+        if (spriteIndex > LastUncrackedTile)
+            ShowCracksOf(spriteIndex);
     }
 
     public void OnHit(int remainingHealth)
@@ -110,8 +149,33 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     /// <param name="withStateSprites">Also the cracks of the cell's health.</param>
     public void DespawnSprites(bool withStateSprites)
     {
+        HideCracks();
         if (withStateSprites)
             DamageRenderers.ForEach(Hide);
+    }
+
+    private void ShowCracksOf(int spriteIndex)
+    {
+        foreach (var (k, crack) in cracks.Index())
+        {
+            bool shown = spriteIndex % CrackedTileStep == 0 && k == spriteIndex / CrackedTileStep - 1;
+            crack.SetActive(shown);
+            if (shown)
+                ShowOneLook(crack);
+        }
+    }
+
+    private static void ShowOneLook(Node crack)
+    {
+        var look = Rng.Pick(crack.Children);
+        foreach (var each in crack.Children)
+            each.SetActive(each == look);
+    }
+
+    private void HideCracks()
+    {
+        foreach (var crack in cracks)
+            crack.SetActive(false);
     }
 
     /// <summary>The look of the cracks at one health, in the variants of which one is drawn.</summary>
@@ -149,6 +213,8 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
     private static IceWallSiblingVisualItem Build(Node root)
     {
         var view = Corner<IceWallSiblingVisualItem>(root);
+        var corner = view.mainVisual.Child("Tile Cracks", -0.5f, -0.5f);
+        view.cracks = [.. IceWallCrackArt.ByTileShape.Select((looks, k) => Crack(corner, k, looks))];
         // The whole wall shows no cracks; each weaker health, its cracks in four turns.
         view.stateSprites =
         [
@@ -156,9 +222,20 @@ public sealed class IceWallSiblingVisualItem : CornerSiblingVisualItem
             .. CrackLooks.Select(look => new IceWallSpriteState([
                 .. Enumerable
                     .Range(0, QuarterTurns)
-                    .Select(turn => view.mainVisual.Sprite(look).Rotated(90 * turn).Faded(0)),
+                    .Select(turn =>
+                        view.mainVisual.Sprite(look).Rotated(90 * turn).OnLayer(CrackLayer).Order(DamageOrder).Faded(0)
+                    ),
             ])),
         ];
         return view;
+    }
+
+    // The looks of one shape's cracks, drawn about the corner point like the tile under them.
+    private static Node Crack(Node corner, int k, Sprite[] looks)
+    {
+        var crack = corner.Child($"Crack {CrackedTileStep * (k + 1)}").Hidden();
+        foreach (var look in looks)
+            crack.Sprite(look).OnLayer(CrackLayer).Order(TileCrackOrder);
+        return crack;
     }
 }
