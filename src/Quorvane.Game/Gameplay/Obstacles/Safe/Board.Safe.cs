@@ -209,7 +209,7 @@ public sealed partial class Board
     private void Safe_SwitchObjective(ref SafeData safe, int next)
     {
         AddObstacleObjectiveLock(safe.OwnerCellIndex, safe.ObjectiveIDs[next - 1], -1);
-        Safe_TrySwitchObjectiveIcon(safe);
+        Safe_TrySwitchObjectiveIcon(safe, safe.ObjectiveIDs[next]);
         (safe.InBetweenDelay, safe.CompleteDelay) = (SafeSwitchTicks, SafeData.Idle);
         // A replay skips the ticks of a board at rest, so the board must not rest while the dial turns.
         AddAction_Empty(NumTicks + SafeSwitchTicks);
@@ -233,7 +233,8 @@ public sealed partial class Board
             Tween.Delay(dial, Seconds(frameDelay), dial.PlayHitAnimation);
     }
 
-    private void Safe_TrySwitchObjectiveIcon(in SafeData safe) => Safe_GetObjectiveVisual(safe)?.UpdateObjectiveIcon();
+    private void Safe_TrySwitchObjectiveIcon(in SafeData safe, int itemID) =>
+        Safe_GetObjectiveVisual(safe)?.UpdateObjectiveIcon(itemID);
 
     private static void Safe_CompleteObjectiveVisuals(SafeItem view) => view.ObjectiveVisual.CompleteObjectives();
 
