@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -55,5 +56,24 @@ public sealed class TempleViewTests : LevelTest
 
         Assert.Equal(opened, temple.anim["Open"].NormalizedTime);
         Assert.False(temple.anim.IsPlaying("Open"));
+    }
+
+    // The first block shakes 0.1 s after the hit and each next one a random moment later: four draws for five blocks.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void TheWallsBlocksShakeOneAfterAnotherWithAStaggerBetweenEachTwo(int seed)
+    {
+        Start(Temple);
+        var temple = Board.ItemView<EgyptianTempleItem>(At(0, 0))!;
+        var expected = new RandomSource(seed);
+        for (int i = 0; i < 4; i++)
+            expected.Range(0, 0.08f);
+
+        Rng.Seed(seed);
+        temple.PlayBlockAnim(4);
+
+        Assert.Equal(expected.Value, Rng.Value);
     }
 }

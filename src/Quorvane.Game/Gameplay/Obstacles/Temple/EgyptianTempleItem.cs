@@ -105,10 +105,11 @@ public sealed class EgyptianTempleItem : BoardItem
     {
         blocks[index].PlayHitClip();
         float delay = BlockShakeDelay;
-        foreach (var block in blocks)
+        for (int i = 0; i < blocks.Length; i++)
         {
-            After(delay, block.PlayShakeClip);
-            delay += Rng.Range(0, BlockShakeStagger);
+            if (i > 0)
+                delay += Rng.Range(0, BlockShakeStagger);
+            After(delay, blocks[i].PlayShakeClip);
         }
     }
 
