@@ -23,6 +23,21 @@ public sealed class BrickWallViewTests : LevelTest
         Assert.False(wall.anim.IsPlaying("Hit"));
     }
 
+    // A piece that lands during a continued level's replay still jolts the wall, from the start of its clip.
+    [Fact]
+    public void APieceThatLandsDuringAReplayPlaysTheWallsHitFromItsStart()
+    {
+        Start("[board] / 20+231 20+231 / [brickwall1]: r(count=2)");
+        var wall = Wall;
+
+        Board.IsContinueReplayPlaying = true;
+        wall.OnProjectileHit(0, isInstant: true);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal((true, 0f), (wall.anim.IsPlaying("Hit"), wall.anim["Hit"].NormalizedTime));
+        Assert.Equal(1, wall.currentCount);
+    }
+
     [Theory]
     // Rows from the top; the pieces of the bar, from the hinge.
     [InlineData("20+231 20+231 20+231", new float[] { -1, 1 })]

@@ -23,6 +23,20 @@ public sealed class FossilViewTests : LevelTest
         Assert.Equal([particle], HitParticles.Intersect(LiveParticleIds()));
     }
 
+    // A continued level's replay plays a fossil's hits too, each from the start of its clip.
+    [Fact]
+    public void AHitDuringAReplayPlaysItsClipFromTheStart()
+    {
+        Start($"[board] / _ _ . _ / {ItemIds.Fossil} _ . 25");
+        var fossil = Board.ItemView<FossilItem>(At(0, 0))!;
+
+        Board.IsContinueReplayPlaying = true;
+        fossil.OnHit(new ItemHitInfo { RemainingHealth = 2 });
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal((true, 0f), (fossil.anim.IsPlaying("Hit 2"), fossil.anim["Hit 2"].NormalizedTime));
+    }
+
     [Fact]
     public void AFossilThatFallsWhileAHitShakesItDoesNotGlow()
     {

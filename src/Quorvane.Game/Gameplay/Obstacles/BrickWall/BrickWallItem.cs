@@ -161,7 +161,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
             return;
 
         anim.Stop();
-        anim.PlayOrSnap(projectileHitClip);
+        anim.Restart(projectileHitClip);
         Feedback.Vibrate(WallPulse);
         Feedback.Sound("brick_wall_collect_objective");
         if (currentCount > 0)

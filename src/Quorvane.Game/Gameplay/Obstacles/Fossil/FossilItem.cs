@@ -58,7 +58,7 @@ public sealed class FossilItem : BoardItem
         {
             StopGlowAnim();
             stages.Show(health);
-            anim.PlayOrSnap(hitClips[health - 1]);
+            anim.Restart(hitClips[health - 1]);
         }
         Feedback.Particle(hitParticles[health], Node.Position);
         Feedback.Sound(HitSounds[health], randomizePitch: false);
