@@ -11,6 +11,9 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     private const int HitPoints = 2;
     private const int Variants = 4;
 
+    /// <summary>The corner masks whose piece carries a plant: those whose upper-right cell is in the bed.</summary>
+    private static readonly byte[] visualCarrierFlyTrapSoilIndices = [4, 5, 6, 7, 12, 13, 14, 15];
+
     [Particle(ParticleFamily.Dust, "#7a4a2a", Scale = 1.2f)]
     [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
     private const int SoilParticle = 164;
@@ -22,13 +25,35 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     /// <summary>The power-up went before the plant could reach it.</summary>
     public void OnFlyTrapCouldNotDevour(Vector2Int coord) => SiblingAt(coord)?.OnCouldNotDevour();
 
+    // Each plant sorts by its own height, among the pieces, instead of the whole bed sorting as one.
     public override void InitializeVisual(int type, int health)
     {
+        sortingGroup.Enabled = false;
         Lay(type, VisualIds.FlyTrapSibling);
+        foreach (var (coord, sibling) in siblings)
+        {
+            int typeIndex = MaskOf(coord, Covers);
+            if (visualCarrierFlyTrapSoilIndices.Contains((byte)typeIndex))
+                sibling.ActivateVisual(typeIndex);
+        }
+    }
+
+    /// <summary>A lesson lifts the bed as one over its dimmer.</summary>
+    public override void ToggleTutorialHighlight(bool toggle)
+    {
+        base.ToggleTutorialHighlight(toggle);
+        sortingGroup.Enabled = toggle;
+    }
+
+    public override void SetIsUnderOverLayer(bool hasOverLayer)
+    {
+        base.SetIsUnderOverLayer(hasOverLayer);
         foreach (var sibling in siblings.Values)
         {
-            if (sibling.IsVisible)
-                sibling.ActivateVisual();
+            if (hasOverLayer)
+                sibling.ResetSorting();
+            else
+                sibling.SetSortingForState();
         }
     }
 
@@ -45,7 +70,7 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     {
         if (SiblingAt(coord) is not { } plant)
             return;
-        plant.ActivateVisual();
+        plant.ActivateVisual(plant.TypeIndex);
         PlayHealAnim(plant.mainVisual);
     }
 
@@ -103,7 +128,7 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     private static FlyTrapItem Build(Node root)
     {
         var trap = ItemKit.Piece<FlyTrapItem>(root, RestingSortingOrder + 1);
-        trap.StageCount = FlyTrapSiblingVisualItem.ShadowSprites.Length; // every plant's shadow shows its health
+        trap.StageCount = FlyTrapSiblingVisualItem.shadowSprites.Length; // every plant's shadow shows its health
         return trap.Finished();
     }
 }
