@@ -35,6 +35,20 @@ public sealed partial class Board
     internal static int GetSuperSelectionParticleID(int defaultItemID) =>
         BlastParticles.SuperDiscoRed + (ItemIds.IsColor(defaultItemID) ? defaultItemID - firstDefaultItemIndex : 0);
 
+    /// <summary>
+    /// Gives the disco views already in their pools this level's look: golden under the super thunder event. Views
+    /// that a pool makes later ask for it as they spawn.
+    /// </summary>
+    internal void SetDiscoSkeletonData()
+    {
+        foreach (var view in PooledViews<DiscoVisual>(VisualIds.Disco))
+            view.SetSkeletonData(HasSuperThunder);
+        foreach (var view in PooledViews<DiscoDiscoVisualItem>(VisualIds.DiscoDisco))
+            view.SetSkeletonData(HasSuperThunder);
+        foreach (var view in PooledViews<DiscoItem>(ItemIds.Disco))
+            view.ToggleSuperThunderVisuals(HasSuperThunder);
+    }
+
     internal void CreateDiscoRayVisual(Vector2 initialPos, Vector2 targetPos, int itemID)
     {
         if (!IsContinueReplayPlaying)

@@ -140,6 +140,9 @@ public sealed partial class Board
         return config;
     }
 
+    /// <summary>The views of a pool that wait to be spawned.</summary>
+    private IEnumerable<T> PooledViews<T>(int id) => itemPools.GetValueOrDefault(id)?.Available.OfType<T>() ?? [];
+
     private ItemPool CreatePool(ItemConfig config)
     {
         int key = config.TemplateID;

@@ -16,17 +16,25 @@ public sealed class DiscoDiscoVisualItem : EffectItem
     private SpriteRenderer[] balls = [];
     private string basicActivationAnimation = "";
     private string superActivationAnimation = "";
+    private bool isSuperThunderVisual;
+
+    internal string BallPicture => balls[0].Sprite?.Name ?? "";
 
     public override void OnSpawn()
     {
+        // Asked at every spawn as well, since a pool that grows during a level makes its views afresh.
         SetSkeletonData(Board.HasSuperThunder);
         anim.Restart(Board.HasSuperThunder ? superActivationAnimation : basicActivationAnimation);
         if (Board.HasSuperThunder)
             Feedback.Sound("Thunder_Thunder_Combo", randomizePitch: false);
     }
 
+    /// <summary>Golden balls under the super thunder event, plain ones otherwise.</summary>
     public void SetSkeletonData(bool hasSuperThunder)
     {
+        if (hasSuperThunder == isSuperThunderVisual)
+            return;
+        isSuperThunderVisual = hasSuperThunder;
         foreach (var ball in balls)
             ball.Sprite = PowerUpPictures.Disco(hasSuperThunder);
     }

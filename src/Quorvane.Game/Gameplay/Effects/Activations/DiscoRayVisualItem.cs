@@ -32,7 +32,8 @@ public sealed class DiscoRayVisualItem : EffectItem
 
     public DiscoRayVisualItem() => (flicker, retract, finish) = (Flicker, Retract, Finish);
 
-    private LineRenderer[] Lines => field ??= [lineRendererAlpha, lineRendererAdditive, lineRendererLightningAdditive];
+    /// <summary>The alpha, additive and lightning lines.</summary>
+    internal LineRenderer[] Lines => field ??= [lineRendererAlpha, lineRendererAdditive, lineRendererLightningAdditive];
 
     public void ActivateRay(int colorIndex, Vector3 targetPos)
     {
@@ -78,7 +79,6 @@ public sealed class DiscoRayVisualItem : EffectItem
                 TextureLength / (DefaultTextureScale + Rng.Range(-TextureJitter, TextureJitter));
             timer = 0;
         }
-        lineRendererLightningAdditive.TextureOffset += Time.DeltaTime * 5;
         lineRendererAlpha.Width = 1 - 0.3f * progress;
         lineRendererAdditive.Width = 1 - 0.7f * progress;
         timer += Time.DeltaTime;

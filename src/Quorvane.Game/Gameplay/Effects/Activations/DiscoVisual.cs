@@ -14,6 +14,7 @@ public sealed class DiscoVisual : EffectItem
 
     private const string SpineActivationAnimation = "Spin Up";
     private const string LoopAnimation = "Spin";
+    private const float SuperToggleSeconds = 0.1f;
 
     private Skeleton skeletonAnimation = null!;
     private ClipPlayer anim = null!;
@@ -23,12 +24,21 @@ public sealed class DiscoVisual : EffectItem
     private SpriteRenderer[] lights = [];
     private Node superDiscoSparks = null!;
     private string activationAnimation = "";
+    private string superDiscoToggleClip = "";
     private string secondaryColorSelectClip = "";
     private string endAnimation = "";
+    private bool isSuperThunderVisual;
+
+    internal bool ShowsSuperThunder => superDiscoSparks.ActiveSelf;
+
+    internal string BallPicture => ball.Sprite?.Name ?? "";
 
     public override void OnSpawn()
     {
+        // Asked at every spawn as well, since a pool that grows during a level makes its views afresh.
         SetSkeletonData(Board.HasSuperThunder);
+        anim.Sample(superDiscoToggleClip, Board.HasSuperThunder ? 1 : 0);
+        // A pooled ball starts without the colour of the last one it chose.
         OnColorSelected(0);
         anim.Restart(activationAnimation);
         skeletonAnimation.ClearTrack(0);
@@ -37,10 +47,13 @@ public sealed class DiscoVisual : EffectItem
         audioSource.Play();
     }
 
+    /// <summary>The golden ball of the super thunder event, or the plain one.</summary>
     public void SetSkeletonData(bool hasSuperThunder)
     {
+        if (hasSuperThunder == isSuperThunderVisual)
+            return;
+        isSuperThunderVisual = hasSuperThunder;
         ball.Sprite = PowerUpPictures.Disco(hasSuperThunder);
-        superDiscoSparks.SetActive(hasSuperThunder);
     }
 
     public void OnColorSelected(int colorIndex)
@@ -72,6 +85,7 @@ public sealed class DiscoVisual : EffectItem
         view.ball = figure.Sprite("powerup/disco");
         pulse.Sparkles(1.1f, 1.1f, count: 4, size: 0.45f);
         view.superDiscoSparks = lift.Particles(ParticleFamily.Electric).Looping(4).Scaled(1.3f).Node;
+        view.superDiscoSparks.SetActive(false);
 
         view.skeletonAnimation = figure.Add<Skeleton>();
         view.skeletonAnimation.Add(
@@ -88,6 +102,12 @@ public sealed class DiscoVisual : EffectItem
             "Activate",
             new Clip().Scale(lift, (0, 1), (0.06f, 0.85f), (0.22f, 1.65f), (0.35f, 1.45f)).Scale(pulse, (0, 1))
         );
+        // Sampled at its start for a plain ball, and at its end for a super one.
+        view.superDiscoToggleClip = view.anim.Add(
+            "Super Disco",
+            new Clip().Active(view.superDiscoSparks, (0, false), (SuperToggleSeconds, true))
+        );
+        view.anim[view.superDiscoToggleClip].Layer = 1;
         view.secondaryColorSelectClip = view.anim.Add(
             "Second Colour",
             Motion.Pop(pulse, 0.4f, 0.5f).Scale(lift, (0, 1.45f))

@@ -88,6 +88,7 @@ public sealed partial class Board
         ResetDynamicTetrisRequest();
         inputDisabledCount++;
         ActivateLevelData();
+        SetDiscoSkeletonData();
 
         foreach (var layer in ContentLayers)
             SpawnLayer(layer.data);
