@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Gameplay;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -133,16 +134,67 @@ public sealed class IceWallCornerTests : LevelTest
     }
 
     [Fact]
-    public void AWallOfOneCellHasATileAtEachOfItsCornersAndLosesThemAllWhenItBreaks()
+    public void AWallOfOneCellHasATileAtEachOfItsCornersAndLosesThemWhenItBreaks()
     {
-        Start("[board Moves=9] / _ _ _ / _ 101 _ / _ _ _");
-        var wall = Board.ItemView<IceWallItem>(At(1, 1))!;
+        var wall = OneCellWall();
         var tiles = new[] { 4, 8, 2, 1 }.Select(TileSprite).ToArray();
         Assert.Equal(tiles, CornersOf(wall).Select(corner => corner.Tile.Sprite));
 
-        Strike(1, 1, IceWallItem.HitPoints);
+        Break(1, 1);
         Tick(2);
+        Assert.DoesNotContain(CrackParticle, LiveParticleIds());
+        Tick(10);
         Assert.All(CornersOf(wall), corner => Assert.Null(corner.Tile.Sprite));
+    }
+
+    // Four corners: 28 ticks, while its cell breaks at once and is gone 10 ticks later.
+    [Fact]
+    public void ABrokenWallStaysSevenTicksForEachOfItsCornersAndGoesBackWithThem()
+    {
+        var wall = OneCellWall();
+        var corners = CornersOf(wall).ToArray();
+
+        Break(1, 1);
+        Tick(20);
+        Assert.NotEqual(PoolableComponent.NotInUse, wall.poolIndex);
+
+        Tick(10);
+        Assert.Equal(PoolableComponent.NotInUse, wall.poolIndex);
+        Assert.All(corners, corner => Assert.Equal(PoolableComponent.NotInUse, corner.poolIndex));
+    }
+
+    [Fact]
+    public void AReplaysBreakReturnsTheWallAndItsCornersAtOnceWithNothingLeftToRun()
+    {
+        Start("[board Moves=9] / _ _ _ _ / _ 101 101 _ / _ 101 101 _ / _ _ _ _");
+        var wall = Board.ItemView<IceWallItem>(At(1, 1))!;
+        var corners = CornersOf(wall).ToArray();
+        Assert.Equal(9, corners.Count(corner => ShownCrackLooks(corner).Length == 1) + 4);
+
+        Strike(1, 1, IceWallItem.HitPoints - 1);
+        Board.IsContinueReplayPlaying = true;
+        Hit(1, 1);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal(PoolableComponent.NotInUse, wall.poolIndex);
+        Assert.All(corners, corner => Assert.Equal(PoolableComponent.NotInUse, corner.poolIndex));
+        Assert.All(corners, corner => Assert.Empty(ShownCrackLooks(corner)));
+        Assert.Equal(0, Tween.Count(wall) + corners.Sum(corner => Tween.Count(corner)));
+    }
+
+    private const int CrackParticle = 138;
+
+    // The last of its hits runs only its own tick.
+    private void Break(int x, int y)
+    {
+        Strike(x, y, IceWallItem.HitPoints - 1);
+        Hit(x, y);
+    }
+
+    private IceWallItem OneCellWall()
+    {
+        Start("[board Moves=9] / _ _ _ / _ 101 _ / _ _ _");
+        return Board.ItemView<IceWallItem>(At(1, 1))!;
     }
 
     // The corners in the order (0, 0), (1, 0), (0, 1), (1, 1) from the wall's cell, as the wall lays them.

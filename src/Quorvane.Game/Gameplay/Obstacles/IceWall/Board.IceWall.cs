@@ -54,8 +54,7 @@ public sealed partial class Board
                 IceWallDestroyBusyDelayFast
             );
             HoldForWave(hit, member, delay + IceWallDestroyVfxDelay, delay + IceWallDestroyVfxDelay, delay);
-            if (!hit.Info.IsInstant)
-                view?.DestroySiblingAt(CoordInCluster(hit.Owner, member), delay);
+            view?.DestroySiblingAt(CoordInCluster(hit.Owner, member), delay, hit.Info.IsInstant);
         }
         if (hit.Info.IsInstant)
             view?.DespawnInstant();

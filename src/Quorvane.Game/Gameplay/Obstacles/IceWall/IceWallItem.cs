@@ -13,7 +13,10 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
     private const int Variants = 4;
     private const int IceWallDestroyCrackDelay = 13;
 
-    private int standingCells;
+    /// <summary>A broken wall stays this many ticks for each of its corners, by when the last of its cells is gone.</summary>
+    private const int DespawnTicksPerSibling = 7;
+
+    private static readonly HapticPulse HitPulse = new(0.55f, 0.38f, 1f);
 
     public override void InitializeVisual(int type, int health)
     {
@@ -23,24 +26,33 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
             SetSoilVisual(cell);
             siblings[cell].IsVisible = true;
         }
-        standingCells = Offsets.Length;
     }
 
-    public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        Feedback.Vibrate(HitPulse);
+        if (itemHitInfo.RemainingHealth == 0 && !itemHitInfo.IsInstant)
+            After(Board.Seconds(siblings.Count * DespawnTicksPerSibling), () => OnDespawn(itemHitInfo));
+    }
 
     public void OnIceWallHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
     public void OnHeal(Vector2Int coord, int health) => SiblingAt(coord)?.OnHeal(health);
 
-    /// <summary>Breaks one cell after so many ticks. The view ends with its last cell.</summary>
-    public void DestroySiblingAt(Vector2Int cellCoord, int frameDelay)
+    /// <summary>Breaks one cell after so many ticks; a continued level's replay breaks it at once, unseen.</summary>
+    public void DestroySiblingAt(Vector2Int cellCoord, int frameDelay, bool isInstant)
     {
         if (SiblingAt(cellCoord) is not { } sibling)
             return;
+        if (isInstant)
+        {
+            DespawnSibling(cellCoord);
+            return;
+        }
 
         if (frameDelay > 0)
-            After(Board.Seconds(Math.Max(frameDelay - IceWallDestroyCrackDelay, 0)), sibling.CrackVfx);
-        After(Board.Seconds(frameDelay), sibling.DespawnVfx);
+            Tween.Delay(sibling, Board.Seconds(Math.Max(frameDelay - IceWallDestroyCrackDelay, 0)), sibling.CrackVfx);
+        Tween.Delay(sibling, Board.Seconds(frameDelay), sibling.DespawnVfx);
         After(Board.Seconds(frameDelay + Board.IceWallDestroyVfxDelay), () => DespawnSibling(cellCoord));
     }
 
@@ -88,8 +100,28 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
     private static void BuildIntro(Node root) =>
         ObstacleIntroTutorialPopUp.Build(root, "ice_wall", "ice-wall/block", "ice-wall/cracked");
 
-    /// <summary>A wall removed outright leaves no cell to break one by one: every piece goes back with it.</summary>
-    public void DespawnInstant() => ReturnToPool();
+    /// <summary>After a replay's instant break: every piece goes back at once, and the wall with them.</summary>
+    public void DespawnInstant()
+    {
+        ReturnSiblings();
+        ReturnToPool();
+    }
+
+    // The end of a wall that broke in a wave, once its last cell has gone.
+    private void OnDespawn(ItemHitInfo itemHitInfo)
+    {
+        ReturnSiblings();
+        base.OnHit(itemHitInfo);
+    }
+
+    // A break still on its way runs to its end first, so no corner goes back with its cracks showing.
+    private void ReturnSiblings()
+    {
+        Tween.CompleteAll(this);
+        foreach (var sibling in siblings.Values)
+            sibling.ReturnToPool();
+        siblings.Clear();
+    }
 
     private IceWallSiblingVisualItem? SiblingAt(Vector2Int coord) => siblings.GetValueOrDefault(coord);
 
@@ -106,8 +138,6 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
         sibling.IsVisible = false;
         sibling.DespawnSprites(withStateSprites: true);
         UpdateSiblingSprites(offset);
-        if (--standingCells == 0)
-            ReturnToPool();
     }
 
     // Only the corners of a broken cell change their tile; the rest of the wall keeps its cracks as they are.
