@@ -17,9 +17,9 @@ public sealed class RoadMemoryTests
             met: new() { [52] = "Pinata", [90] = "BigCatch" }
         );
 
-        var (heap, nodes) = Lines(memory);
-        Assert.Equal([52, 90], memory.Steps.Select(step => step.Level));
-        Assert.Equal([6.0, 6.0], memory.Steps.Select(step => step.Megabytes));
+        var (heap, nodes, steps) = Lines(memory);
+        Assert.Equal([52, 90], steps.Select(step => step.Level));
+        Assert.Equal([6.0, 6.0], steps.Select(step => Math.Round(step.Megabytes, 6)));
         Assert.Equal(12.0, heap.Steps, precision: 6);
         Assert.Equal(800.0, nodes.Steps, precision: 6);
         Assert.True(heap.Raw > heap.Allowed, $"raw {heap.Raw} of {heap.Allowed}");
@@ -30,8 +30,8 @@ public sealed class RoadMemoryTests
 
     [Theory]
     // A leak of 0.05 MB a level rises 7.5 MB from 50 to 200, of 6 allowed, with or without first meetings on the way
-    // (the album at 60 bringing 2 MB): a meeting's step is only its own level's rise, so it takes out one level's leak
-    // and no more.
+    // (the album at 60 bringing 2 MB, the team at 61 and the cards at 140 nothing of their own): a step is the rise of
+    // its own level above the line, so it takes none of the leak.
     [InlineData(0.05, false, false)]
     [InlineData(0.05, true, false)]
     [InlineData(0.03, true, true)]
@@ -48,10 +48,25 @@ public sealed class RoadMemoryTests
         var album = withMeetings ? 2 : 0;
         var memory = Road(level => 40 + leakPerLevel * (level - FlatFrom) + (level >= 60 ? album : 0), _ => 8000, met);
 
-        var (heap, _) = Lines(memory);
-        var leak = leakPerLevel * (LastLevel - FlatFrom);
-        Assert.InRange(heap.Judged, leak - (withMeetings ? 3 * leakPerLevel : 0) - 1e-9, leak + 1e-9);
+        var (heap, _, steps) = Lines(memory);
+        Assert.Equal(leakPerLevel * (LastLevel - FlatFrom), heap.Judged, precision: 6);
+        Assert.Equal(withMeetings ? [2.0, 0.0, 0.0] : [], steps.Select(step => Math.Round(step.Megabytes, 6)));
         Assert.Equal(isFlat, heap.IsFlat);
+    }
+
+    [Fact]
+    public void AStepIsTakenFromTheCountsOnEitherSideOfItsLevelAndNotFromOneOfThemAlone()
+    {
+        // The level before the album's happens to end with a big level's pieces still pooled (+3 MB for that count
+        // alone): the album's step is measured against the stretch before it, not against that one count.
+        var memory = Road(
+            level => 40 + (level == 59 ? 3 : 0) + (level >= 60 ? 2 : 0),
+            _ => 8000,
+            met: new() { [60] = "Collection" }
+        );
+
+        var step = Assert.Single(Lines(memory).Steps);
+        Assert.InRange(step.Megabytes, 1.6, 2.0);
     }
 
     [Fact]
@@ -59,8 +74,9 @@ public sealed class RoadMemoryTests
     {
         var memory = Road(level => level >= 45 ? 50 : 40, _ => 8000, met: new() { [45] = "SkyDrop", [50] = "a team" });
 
-        Assert.Empty(memory.Steps);
-        Assert.Equal(0.0, Lines(memory).Heap.Raw, precision: 6);
+        var (heap, _, steps) = Lines(memory);
+        Assert.Empty(steps);
+        Assert.Equal(0.0, heap.Raw, precision: 6);
     }
 
     /// <summary>A road counted after every level from 40, with what was first met at each level before its count.</summary>
@@ -76,6 +92,10 @@ public sealed class RoadMemoryTests
         return memory;
     }
 
-    private static (RoadMemory.Growth Heap, RoadMemory.Growth Nodes) Lines(RoadMemory memory) =>
-        memory.Judge() is [var heap, var nodes] ? (heap, nodes) : throw new InvalidOperationException("No lines.");
+    private static (RoadMemory.Growth Heap, RoadMemory.Growth Nodes, IReadOnlyList<RoadMemory.Step> Steps) Lines(
+        RoadMemory memory
+    ) =>
+        memory.Judge() is { } verdict
+            ? (verdict.Heap, verdict.Nodes, verdict.Steps)
+            : throw new InvalidOperationException("No verdict.");
 }

@@ -60,6 +60,7 @@ internal static class CampaignCommands
     {
         road.Look(PlayerData.Instance.Level);
         var holders = HolderCounts();
+        var counter = new HomeCounter(host);
         for (var level = PlayerData.Instance.Level; level <= lastLevel && host.ExitCode == 0; level++)
         {
             Win(host, level, () => road.Look(level));
@@ -69,7 +70,7 @@ internal static class CampaignCommands
             var isReported = level % LevelsPerReport == 0;
             if (isReported)
                 PassADay(host, road, level);
-            road.Count(CountAtHome(host, level, print: isReported));
+            road.Count(counter.Count(level, isReported));
             if (!isReported)
                 continue;
             holders = PrintMovedHolders(holders);
@@ -130,16 +131,13 @@ internal static class CampaignCommands
         }
     }
 
-    private static RoadMemory.Sample Report(int level) => Report(host: null, level);
+    private static void Report(int level) =>
+        PrintCount(CountBesideBackend(host: null, level).Sample, withBackend: null);
 
-    /// <summary>
-    /// Every level of the road is counted in the same place, at home when the level and what followed it are over, so
-    /// that one level's rise from the count before it is what that level brought.
-    /// </summary>
-    private static RoadMemory.Sample CountAtHome(HeadlessHost host, int level, bool print)
+    private static void PrintCount(RoadMemory.Sample sample, double? withBackend)
     {
-        new Navigator(host).ReachHomeOrLevel();
-        return Report(host, level, print);
+        var backendPart = withBackend is { } heap ? $" ({heap:0.0} MB with the local backend)" : "";
+        Console.WriteLine($"level {sample.Level}: {sample.Megabytes:0.0} MB{backendPart}, {sample.Nodes} nodes");
     }
 
     /// <summary>
@@ -147,7 +145,7 @@ internal static class CampaignCommands
     /// rounds and boards, which grows with every day by design, lives on no player's device. It is stopped for the
     /// moment of the count, between two frames, and started again at its address.
     /// </summary>
-    private static RoadMemory.Sample Report(HeadlessHost? host, int level, bool print = true)
+    private static (RoadMemory.Sample Sample, double WithBackend) CountBesideBackend(HeadlessHost? host, int level)
     {
         var withBackend = HeapMegabytes();
         var gameOnly = withBackend;
@@ -157,12 +155,32 @@ internal static class CampaignCommands
             gameOnly = HeapMegabytes();
             backend.Start();
         }
-        var sample = new RoadMemory.Sample(level, gameOnly, NodeCount());
-        if (!print)
+        return (new RoadMemory.Sample(level, gameOnly, NodeCount()), withBackend);
+    }
+
+    /// <summary>
+    /// Counts the road at home after every level, once the level and what followed it are over, so that one level's
+    /// count against the one before it is what that level brought. Stopping the local backend for every count would
+    /// restart it at every level, and each restart leaves the thread pool with threads, and their buffers, that no
+    /// player's game has (from about 13 at level 50 to 32 at 200, against 15 with a restart every tenth level); so the
+    /// backend is stopped at the reported levels only, where its share of the heap is measured, and every other level
+    /// takes that share off a count made with it running. What the backend gathers between two reported levels is
+    /// counted as the game's.
+    /// </summary>
+    private sealed class HomeCounter(HeadlessHost host)
+    {
+        private double backendShare;
+
+        public RoadMemory.Sample Count(int level, bool isReported)
+        {
+            new Navigator(host).ReachHomeOrLevel();
+            if (!isReported)
+                return new RoadMemory.Sample(level, HeapMegabytes() - backendShare, NodeCount());
+            var (sample, withBackend) = CountBesideBackend(host, level);
+            backendShare = withBackend - sample.Megabytes;
+            PrintCount(sample, host.Backend is null ? null : withBackend);
             return sample;
-        var backendShare = host?.Backend is null ? "" : $" ({withBackend:0.0} MB with the local backend)";
-        Console.WriteLine($"level {level}: {sample.Megabytes:0.0} MB{backendShare}, {sample.Nodes} nodes");
-        return sample;
+        }
     }
 
     public static double HeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;

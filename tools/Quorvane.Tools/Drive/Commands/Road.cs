@@ -8,8 +8,8 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// What a long campaign notes on its way: the level at which each event of the manifest first showed itself, what else
-/// was first met (a team, a kind of board item or a tier of an outline never drawn before), and the memory after every
-/// level.
+/// was first met (a team, a tier of an outline the board never drew, one more set of outline renderers), and the memory
+/// after every level.
 /// </summary>
 internal sealed class Road(int flatFromLevel)
 {
@@ -23,7 +23,6 @@ internal sealed class Road(int flatFromLevel)
     };
 
     private readonly Dictionary<GameEventType, int> firstMet = [];
-    private readonly HashSet<int> boardItemsDrawn = [];
     private readonly HashSet<int> outlineTiersDrawn = [];
     private readonly RoadMemory memory = new(flatFromLevel);
     private int outlineSetsMade;
@@ -39,22 +38,22 @@ internal sealed class Road(int flatFromLevel)
                 memory.Met(Modules.GameEventModule.GetGameEvent(type)?.EventName ?? type.ToString());
             }
         }
-        LookAtBoard();
+        LookAtOutlines();
     }
 
     /// <summary>A first meeting that is not an event's, such as joining a team.</summary>
     public void Met(string what) => memory.Met(what);
 
     /// <summary>
-    /// The board's pools and outline sets are made for the levels it warms up: a kind of item or a tier of an outline
-    /// that it never drew before is content first met, as is one more outline set (the most tiers drawn at once).
+    /// The board keeps the sets of renderers that its outlines borrow once it has made them, and the sprites of an
+    /// outline's tier while it draws it: a tier never drawn before is content first met, and so is one more set, the
+    /// most tiers drawn at once. The pools of a kind of item are not: they go when the levels being warmed no longer
+    /// have it.
     /// </summary>
-    private void LookAtBoard()
+    private void LookAtOutlines()
     {
         if (Main.Instance?.Board is not { } board)
             return;
-        foreach (var key in board.itemPools.Keys.Where(boardItemsDrawn.Add))
-            memory.Met(board.ItemConfigs[key].TemplateName);
         foreach (var key in board.TileableRendererUsages.Where(key => key != (int)ItemType.EMPTY))
         {
             if (outlineTiersDrawn.Add(key))
@@ -72,34 +71,39 @@ internal sealed class Road(int flatFromLevel)
             ? isShown()
             : Modules.GameEventModule.GetGameEvent(type) is { IsVisible: true };
 
-    /// <summary>The count after a level, after a look at what it brought.</summary>
+    /// <summary>The count after a level, after a look at what its board drew.</summary>
     public void Count(RoadMemory.Sample sample)
     {
-        LookAtBoard();
+        LookAtOutlines();
         memory.Count(sample);
     }
 
     /// <summary>
-    /// Prints the table of first meetings, each first meeting's step and the growth of memory, then fails on an event
-    /// never met or on memory that grew, naming every such fault at once.
+    /// Prints the table of first meetings, the step of each level where something was first met and the growth of
+    /// memory, then fails on an event never met or on memory that grew besides those steps, naming every such fault at
+    /// once.
     /// </summary>
     public void Judge()
     {
         PrintFirstMet();
-        PrintSteps();
         List<string> faults = [];
         var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
         if (neverMet.Count > 0)
             faults.Add($"Never met: {string.Join(", ", neverMet)}.");
-        var growths = memory.Judge();
-        if (growths.Count == 0)
-            faults.Add("Too few counts of memory to say whether it stays flat.");
-        foreach (var growth in growths)
+        if (memory.Judge() is { } verdict)
         {
-            PrintGrowth(growth);
-            if (growth.Raw > growth.Allowed)
-                faults.Add($"The {growth.What} does not stay flat: it grew by {growth.Raw:0.0}{growth.Unit}.");
+            PrintSteps(verdict.Steps);
+            foreach (var growth in new[] { verdict.Heap, verdict.Nodes })
+            {
+                PrintGrowth(growth, verdict.Steps.Count);
+                if (!growth.IsFlat)
+                    faults.Add(
+                        $"The {growth.What} does not stay flat: it grew by {growth.Judged:0.0}{growth.Unit} besides first meetings."
+                    );
+            }
         }
+        else
+            faults.Add("Too few counts between first meetings to say whether memory stays flat.");
         if (faults.Count > 0)
             throw new DriveException(string.Join(" ", faults));
     }
@@ -119,24 +123,24 @@ internal sealed class Road(int flatFromLevel)
         }
     }
 
-    private void PrintSteps()
+    private void PrintSteps(IReadOnlyList<RoadMemory.Step> steps)
     {
         Console.WriteLine(
-            $"Steps of first meetings after level {flatFromLevel}, each that level's own rise from the count before it:"
+            $"Steps of first meetings after level {flatFromLevel}, each level's rise above the stretch before it:"
         );
-        foreach (var step in memory.Steps)
+        foreach (var step in steps)
             Console.WriteLine(
                 $"  {step.Level, 4} {step.Megabytes, 6:+0.00;-0.00} MB {step.Nodes, 6:+0;-0} nodes  {string.Join(", ", step.Met)}"
             );
     }
 
-    private void PrintGrowth(RoadMemory.Growth growth)
+    private void PrintGrowth(RoadMemory.Growth growth, int stepCount)
     {
         var (first, last) = (memory.Samples[0].Level, memory.Samples[^1].Level);
         Console.WriteLine(
             $"The {growth.What} grew by {growth.Raw:0.0}{growth.Unit} along its trend from level {first} to {last}; "
-                + $"the steps of {memory.Steps.Count} levels of first meetings add up to {growth.Steps:0.0}{growth.Unit}; "
-                + $"without them it grew by {growth.Judged:0.0}{growth.Unit}, of {growth.Allowed:0.0}{growth.Unit} allowed."
+                + $"the steps of {stepCount} levels of first meetings add up to {growth.Steps:0.0}{growth.Unit}; "
+                + $"between them it grew by {growth.Judged:0.0}{growth.Unit}, of {growth.Allowed:0.0}{growth.Unit} allowed."
         );
     }
 }
