@@ -37,8 +37,12 @@ public sealed partial class Board
             return;
         }
         cells[hit.Cell].Item.CustomByte = (byte)NumRemainingMoves;
-        ViewAt<IceWallItem>(hit.VisualIndex)?.OnIceWallHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
+        OnIceWallHit(hit);
     }
+
+    /// <summary>Tells the wall's view which of its cells was hit, and the health left there.</summary>
+    private void OnIceWallHit(in ItemHit hit) =>
+        ViewAt<IceWallItem>(hit.VisualIndex)?.OnHit(CoordInCluster(hit.Owner, hit.Cell), hit.Health);
 
     private void OnDestroyed_IceWall(in ItemHit hit)
     {
@@ -54,11 +58,14 @@ public sealed partial class Board
                 IceWallDestroyBusyDelayFast
             );
             HoldForWave(hit, member, delay + IceWallDestroyVfxDelay, delay + IceWallDestroyVfxDelay, delay);
-            view?.DestroySiblingAt(CoordInCluster(hit.Owner, member), delay, hit.Info.IsInstant);
+            IceWall_DestroySiblingVisual(hit.Owner, member, view, delay, hit.Info.IsInstant);
         }
         if (hit.Info.IsInstant)
             view?.DespawnInstant();
     }
+
+    private void IceWall_DestroySiblingVisual(int owner, int cell, IceWallItem? view, int frameDelay, bool isInstant) =>
+        view?.DestroySiblingAt(CoordInCluster(owner, cell), frameDelay, isInstant);
 
     /// <summary>The tile of a wall's corner point: which of the four cells around it are the wall's.</summary>
     internal static int GetIceWallTypeIndexAt(Vector2Int point, Vector2Int[] offsets) =>

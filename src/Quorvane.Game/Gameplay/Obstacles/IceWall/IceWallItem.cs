@@ -35,7 +35,8 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
             After(Board.Seconds(siblings.Count * DespawnTicksPerSibling), () => OnDespawn(itemHitInfo));
     }
 
-    public void OnIceWallHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
+    /// <param name="coord">The hit cell, from the owner.</param>
+    public void OnHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
     public void OnHeal(Vector2Int coord, int health) => SiblingAt(coord)?.OnHeal(health);
 
