@@ -181,6 +181,26 @@ public sealed class FlyTrapPlantTests : LevelTest
         }
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void ABedCrumblesMoreWhereACellHasTheBedAllRoundIt(int size, bool hasInnerCell)
+    {
+        string row = string.Join(" ", Enumerable.Repeat("105", size)) + " 20";
+        string ground = string.Join(" ", Enumerable.Repeat("20", size + 1));
+        Start($"[board Moves=9] / {string.Join(" / ", Enumerable.Repeat(row, size))} / {ground}");
+
+        for (var x = 0; x < size; x++)
+        {
+            for (var y = 1; y <= size; y++)
+                Strike(x, y, 2);
+        }
+
+        Assert.Equal(0, Remaining(105));
+        Assert.Contains(164, LiveParticleIds());
+        Assert.Equal(hasInnerCell, LiveParticleIds().Contains(162));
+    }
+
     private static FlyTrapSiblingVisualItem Plant(float height)
     {
         var plant = Board.SpawnUntracked<FlyTrapSiblingVisualItem>(VisualIds.FlyTrapSibling)!;

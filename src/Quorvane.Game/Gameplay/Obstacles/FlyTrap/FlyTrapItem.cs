@@ -18,6 +18,12 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
     private const int SoilParticle = 164;
 
+    // A cell with the bed all round it throws up more soil, and leaves with it.
+    [Particle(ParticleFamily.Dust, "#7a4a2a", Scale = 1.5f)]
+    [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44", Amount = 1.4f)]
+    [Particle(ParticleFamily.Leaves, "#7fe04a", "#2fa83a", Amount = 0.6f)]
+    private const int InnerSoilParticle = 162;
+
     /// <summary>A plant found a power-up beside it once a move was spent, and bends toward it.</summary>
     public void OnFlyTrapDevourStarted(Vector2Int coord, Direction devourDirection) =>
         SiblingAt(coord)?.OnDevourStarted(devourDirection);
@@ -77,14 +83,21 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     /// <summary>The last plant has died, and the whole bed crumbles.</summary>
     public void Destroy(Vector2 lastPlant)
     {
-        foreach (var sibling in siblings.Values)
-        {
-            if (sibling.IsVisible)
-                Feedback.Particle(SoilParticle, sibling.Node.Position);
-        }
+        foreach (var cell in Offsets)
+            DestroySiblingAt(cell);
         Feedback.Particle(FlyTrapSiblingVisualItem.DeathParticle, lastPlant);
         Feedback.Sound("fly_trap_destroy", volume: 1.5f);
         ReturnToPool();
+    }
+
+    /// <summary>
+    /// Crumbles the soil of one cell of the bed. Its corners go with the bed, which leaves all at once.
+    /// </summary>
+    public void DestroySiblingAt(Vector2Int cellCoord)
+    {
+        bool isInside = CornersOf(cellCoord).All(corner => MaskOf(corner, Covers) == CornerTiles.Full);
+        if (SiblingAt(cellCoord) is { } plant)
+            Feedback.Particle(isInside ? InnerSoilParticle : SoilParticle, plant.Node.Position);
     }
 
     [ItemConfigs]
@@ -102,7 +115,7 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
                 WarmCount = 2,
                 GoalIcon = FlyTrapSiblingVisualItem.HungryHead,
                 RequiredItemIDs = [VisualIds.FlyTrapSibling],
-                RequiredParticleIDs = [SoilParticle],
+                RequiredParticleIDs = [SoilParticle, InnerSoilParticle],
             });
 
     [TemplateFamily]
@@ -123,7 +136,7 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
         );
     }
 
-    // A little above the pieces, over which its plants reach.
+    // The bed sorts as one only while a lesson lifts it, a little above the pieces that its plants reach over.
     [Template(Containers.Items, "Fly Trap")]
     private static FlyTrapItem Build(Node root)
     {
