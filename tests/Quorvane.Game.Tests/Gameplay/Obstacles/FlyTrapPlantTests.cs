@@ -108,6 +108,22 @@ public sealed class FlyTrapPlantTests : LevelTest
             Assert.StartsWith(clip, Assert.Single(playing));
     }
 
+    // A continued level's replay snaps the hit to its end: the hurt plant sways on, its head making no more faces.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHurtPlantSwaysOnWithoutFacesAlsoAfterAReplaysHit(bool isReplaying)
+    {
+        var plant = Plant(1);
+
+        Board.IsContinueReplayPlaying = isReplaying;
+        plant.OnHit(1);
+        Board.IsContinueReplayPlaying = false;
+        RunSeconds(1);
+
+        Assert.Equal((true, false), (SwayOf(plant).IsAnyPlaying, plant.PlaysHeadIdle));
+    }
+
     [Fact]
     public void AHitThatHurtsPicksOneOfTheHitClipsAtRandomAndShowsTheHurtShadow()
     {

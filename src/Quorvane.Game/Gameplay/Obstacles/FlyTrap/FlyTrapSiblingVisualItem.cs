@@ -257,6 +257,10 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
             anim.Sample(hitClip, 1);
         else
             anim.PlayOrSnap(hitClip);
+        // A continued level's replay snaps the clip to its end, where no event fires: the plant sways on without
+        // faces as it would once the clip had played.
+        if (Flow.Main.IsContinueReplayPlaying)
+            StartIdle(0);
     }
 
     [VisualTemplate(
