@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -52,10 +53,53 @@ public sealed class LaserViewTests : LevelTest
         Assert.All(orders, order => Assert.Equal(-order.Item1, order.Item2));
     }
 
-    private LaserItem Laser()
+    // Across a row, each of two facing lasers sends its beam under the other's housing, and over the pieces between.
+    [Fact]
+    public void ABeamRunsUnderTheHousingOfTheLaserItFacesAndOverThePieces()
     {
-        var laser = Board.SpawnUntracked<LaserItem>(ItemIds.FirstLaser)!;
-        laser.InitializeVisual(ItemIds.FirstLaser, 3);
+        var (right, left) = (Laser(), Laser(ItemIds.FirstLaser + 1));
+        var piece = Board.ItemView<BoardItem>(At(3, 0))!.Node.GetInChildren<Renderer>()!;
+
+        foreach (var (laser, facing) in new[] { (right, left), (left, right) })
+        {
+            foreach (var beam in Beam(laser))
+            {
+                Assert.All(
+                    Housing(facing),
+                    housing => Assert.True(DrawOrder.Compare(beam, housing) < 0, housing.Node.Name)
+                );
+                Assert.True(DrawOrder.Compare(beam, piece) > 0, beam.Node.Name);
+            }
+        }
+    }
+
+    // A lesson lifts the whole laser in front, and its beam still comes out from under its housing.
+    [Fact]
+    public void AHighlightedLaserLiesInFrontOfThePiecesWithItsBeamUnderItsHousing()
+    {
+        var laser = Laser();
+        var piece = Board.ItemView<BoardItem>(At(3, 0))!.Node.GetInChildren<Renderer>()!;
+
+        laser.ToggleTutorialHighlight(true);
+
+        Assert.All(Beam(laser), beam => Assert.True(DrawOrder.Compare(beam, piece) > 0));
+        Assert.All(
+            Beam(laser),
+            beam => Assert.All(Housing(laser), housing => Assert.True(DrawOrder.Compare(beam, housing) < 0))
+        );
+        laser.ToggleTutorialHighlight(false);
+        Assert.All(Beam(laser), beam => Assert.True(DrawOrder.Compare(beam, Housing(laser)[0]) < 0));
+    }
+
+    private static List<Renderer> Beam(LaserItem laser) => laser.Node.Find("Laser")!.GetAllInChildren<Renderer>();
+
+    private static List<Renderer> Housing(LaserItem laser) =>
+        laser.Node.Find("Bottom Pivot/Wobble/Body/Housing")!.GetAllInChildren<Renderer>();
+
+    private LaserItem Laser(int id = ItemIds.FirstLaser)
+    {
+        var laser = Board.SpawnUntracked<LaserItem>(id)!;
+        laser.InitializeVisual(id, 3);
         return laser;
     }
 }

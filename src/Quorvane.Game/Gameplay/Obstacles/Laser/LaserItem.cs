@@ -38,6 +38,8 @@ public sealed class LaserItem : BoardItem
     /// <summary>The longest beam, in cells: the length clip runs from none to this.</summary>
     private const int maxSize = 12;
 
+    private const int BeamSortingOrder = SortingData.LaserSortingOrder - 1;
+
     private const float DestroySeconds = 2f;
     private const float SparksPerCell = 3f;
 
@@ -70,7 +72,7 @@ public sealed class LaserItem : BoardItem
 
     public override void InitializeVisual(int type, int health)
     {
-        laserSortingGroup.Enabled = false;
+        laserSortingGroup.Enabled = sortingGroup.Enabled = false;
         facing = type == LeftLaser ? -1 : 1;
         RandomizeStates();
         visualHolder.SetActive(true);
@@ -94,7 +96,7 @@ public sealed class LaserItem : BoardItem
         base.ToggleTutorialHighlight(toggle);
         laserSortingGroup.SortingLayerName = toggle ? SortingData.Foreground : initialSortingLayer;
         laserSortingGroup.SortAtRoot = toggle;
-        laserSortingGroup.Enabled = toggle;
+        laserSortingGroup.Enabled = sortingGroup.Enabled = toggle;
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
@@ -247,7 +249,20 @@ public sealed class LaserItem : BoardItem
                     )
                 ),
         ];
+        SortOnTheirOwn(root, laser.laserHolder);
         return laser.Finished();
+    }
+
+    /// <summary>
+    /// Out of a lesson's highlight the laser's groups are off and its renderers sort by themselves, the beam just
+    /// under the housings, so that a beam which reaches the laser facing it runs under that laser's housing.
+    /// </summary>
+    private static void SortOnTheirOwn(Node root, Node beam)
+    {
+        foreach (var renderer in root.GetAllInChildren<Renderer>())
+            renderer.OnLayer(SortingData.GameplayDefaultCommon).Order(SortingData.LaserSortingOrder);
+        foreach (var renderer in beam.GetAllInChildren<Renderer>())
+            renderer.Order(BeamSortingOrder);
     }
 
     /// <summary>Motes that run along the beam, laid out again whenever its length changes.</summary>
