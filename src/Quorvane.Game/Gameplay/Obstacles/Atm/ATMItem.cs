@@ -24,21 +24,29 @@ public sealed class ATMItem : BoardItem
 
     private ATMLamp[] lamps = [];
 
-    /// <summary>The stars of the code, one for each hit.</summary>
-    private Node[] passwords = [];
+    /// <summary>The stars of the code, one for each hit: each pops in by its default clip.</summary>
+    private ClipPlayer[] passwords = [];
+
+    /// <summary>By colour: red, yellow, green and blue.</summary>
+    private Sprite[] lampSprites = [];
     private string hitClip = "";
     private string destroyClip = "";
     private int lampIndex;
+
+    /// <summary>In the order in which hits light them.</summary>
+    internal IReadOnlyList<ATMLamp> Lamps => lamps;
+
+    internal IReadOnlyList<ClipPlayer> Passwords => passwords;
 
     public override void OnSpawn()
     {
         base.OnSpawn();
         lamps.Shuffle();
         lampIndex = 0;
+        foreach (var star in passwords)
+            star.Sample(star.DefaultClip, 0);
         foreach (var lamp in lamps)
             lamp.PlayReset();
-        foreach (var star in passwords)
-            star.SetActive(false);
     }
 
     public override void OnDespawn() => Tween.StopAll(this);
@@ -58,26 +66,46 @@ public sealed class ATMItem : BoardItem
         }
         else
         {
-            anim.Restart(destroyClip);
+            anim.PlayOrSnap(destroyClip);
             Feedback.Sound("ATM_Destroy");
             After(Board.Seconds(Board.atmDestroyDelay + 1), Destroy);
         }
-        PlayLampAnim();
+        PlayLampAnim(itemHitInfo.IsInstant);
         Feedback.Sound("ATM_Hit");
     }
 
+    /// <summary>Shows the colour on the lamps not lit yet: at once, or turning each over to it.</summary>
     public void ChangeColor(byte colorId, bool changeDirectly)
     {
+        var sprite = lampSprites[LampSpriteIndex(colorId)];
         foreach (var lamp in lamps.AsSpan(lampIndex))
-            lamp.SetColor(PieceArt.Of(colorId), changeDirectly);
+            lamp.SetColor(sprite, changeDirectly);
     }
 
-    private void PlayLampAnim()
+    private static int LampSpriteIndex(byte colorId) =>
+        Array.IndexOf(Board.AtmStartColors, (int)colorId) is var index and >= 0
+            ? index
+            : throw new ArgumentOutOfRangeException(
+                nameof(colorId),
+                colorId,
+                "An ATM asks for red, yellow, green or blue."
+            );
+
+    /// <summary>Lights the next lamp and its star of the code; the lamps shake one after another, a moment apart.</summary>
+    internal void PlayLampAnim(bool isInstant)
     {
-        lamps[lampIndex].PlayHit();
-        passwords[lampIndex++].SetActive(true);
+        var lit = lamps[lampIndex];
+        var star = passwords[lampIndex++];
+        if (isInstant)
+        {
+            lit.SnapHitClip();
+            star.Sample(star.DefaultClip, 1);
+            return;
+        }
+        lit.PlayHit();
+        star.Restart();
         float delay = 0;
-        foreach (var lamp in lamps.AsSpan(lampIndex))
+        foreach (var lamp in lamps)
         {
             After(delay, lamp.PlayShake);
             delay += Rng.Range(0f, MaxShakeStagger);
@@ -117,18 +145,22 @@ public sealed class ATMItem : BoardItem
         var places = Enumerable.Range(0, HitPoints).Select(i => i - (HitPoints - 1) / 2f).ToArray();
         view.lamps = [.. places.Select(x => ATMLamp.Build(view.Body.Child("Lamp", x * 0.385f, 0.25f)))];
         view.StageCount = view.lamps.Length; // each hit of the code lights a lamp
-        view.passwords =
-        [
-            .. places.Select(x =>
-                view.Body.Sprite("fx/star", 0.17f).Tint(Palette.Green.Top).At(0.36f + x * 0.18f, -0.25f).Node
-            ),
-        ];
+        view.passwords = [.. places.Select(x => AddPasswordStar(view.Body.Child("Star", 0.36f + x * 0.18f, -0.25f)))];
+        view.lampSprites = [.. Board.AtmStartColors.Select(PieceArt.Of)];
         view.hitClip = view.AddHitClip(machine);
         view.destroyClip = view.anim.Add(
             "Destroy",
             Motion.Shake(view.Body, 0.55f).Scale(view.Body, (0, 1), (0.55f, 1.15f, Ease.InQuad))
         );
         return view.Finished();
+    }
+
+    private static ClipPlayer AddPasswordStar(Node place)
+    {
+        place.Sprite("fx/star", 0.17f).Tint(Palette.Green.Top);
+        var star = place.Clips();
+        star.Add("Show", Motion.PopIn(place));
+        return star;
     }
 
     [TutorialTemplate("AtmIntro")]
