@@ -33,7 +33,8 @@ public sealed class BouncyIntroTutorialPopUp : ObstacleIntroTutorialPopUp
     {
         var card = Build<BouncyIntroTutorialPopUp>(root, "bouncy");
         var bumper = card.Picture.Sprite("bouncy/bumper").Scaled(2).Node;
-        BouncyItem.AddLights(bumper);
+        foreach (var light in BouncyItem.AddLights(bumper))
+            light.AutoPlay(Motion.PopIn(light));
         var rocket = card.Picture.Sprite("powerup/rocket-half", 1.5f).Node;
         const float hit = ApproachSeconds;
         card.anim = card.Picture.Clips();

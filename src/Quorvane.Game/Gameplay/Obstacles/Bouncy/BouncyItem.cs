@@ -13,7 +13,7 @@ public sealed class BouncyItem : BoardItem
 {
     [Particle(ParticleFamily.Shards, "#ff6fd0", "#3fb0ff", "#ffd23e", Scale = 2f, Amount = 1.6f)]
     [Particle(ParticleFamily.Stars, Scale = 1.8f)]
-    private const int BreakParticle = 1903;
+    private const int BreakParticle = 220;
 
     private const int HitPoints = 4;
     private const float BounceSeconds = 0.35f;
@@ -26,16 +26,24 @@ public sealed class BouncyItem : BoardItem
     private string bounceLU = "";
     private string bounceRD = "";
     private string bounceLD = "";
-    private Node[] lights = [];
+
+    /// <summary>By the health that the hit leaves: each pops its lamp in.</summary>
+    private ClipPlayer[] lightAnims = [];
     private string hitAnim = "";
     private string destroyClip = "";
     private SortingGroup bouncyAreaSortingGroup = null!;
     private float bounceAnimStartTIme;
 
+    internal IReadOnlyList<ClipPlayer> LightAnims => lightAnims;
+
     public override void InitializeVisual(int type, int health)
     {
         bounceAnimStartTIme = 0;
-        ShowLights(health);
+        for (int h = 0; h < lightAnims.Length; h++)
+        {
+            lightAnims[h].Stop();
+            lightAnims[h].Sample(lightAnims[h].DefaultClip, h < health ? 0 : 1);
+        }
         bouncyAreaSortingGroup.Enabled = false;
         Tween.StopAll(this);
     }
@@ -44,12 +52,16 @@ public sealed class BouncyItem : BoardItem
     {
         int health = itemHitInfo.RemainingHealth;
         Feedback.Vibrate(HapticPulse.Hit);
-        ShowLights(health);
         if (itemHitInfo.IsInstant)
+        {
             SnapHit(health);
-        else if (health == 0)
+            return;
+        }
+        lightAnims[health].Restart();
+        if (health == 0)
         {
             anim.Restart(destroyClip);
+            After(anim.LengthOf(destroyClip), DestroyItem);
             Feedback.Sound("Pinball_Destroy");
         }
         else if (Time.Now - bounceAnimStartTIme > anim.LengthOf(bounceLD))
@@ -63,9 +75,12 @@ public sealed class BouncyItem : BoardItem
     private void SnapHit(int health)
     {
         if (health == 0)
+        {
             DestroyItem();
-        else
-            anim.Sample(hitAnim, 1);
+            return;
+        }
+        lightAnims[health].Sample(lightAnims[health].DefaultClip, 1);
+        anim.Sample(hitAnim, 1);
     }
 
     /// <param name="sourceDirection">The way the shot came in.</param>
@@ -99,12 +114,6 @@ public sealed class BouncyItem : BoardItem
             _ => null,
         };
 
-    private void ShowLights(int health)
-    {
-        for (int i = 0; i < lights.Length; i++)
-            lights[i].SetActive(i < HitPoints - health);
-    }
-
     private void DestroyItem()
     {
         Feedback.Vibrate(HapticPulse.Hit);
@@ -129,8 +138,8 @@ public sealed class BouncyItem : BoardItem
         var view = ItemKit.Piece<BouncyItem>(root).Spanning(2, 2);
         view.Body.Sprite("bouncy/base");
         var bumper = view.Body.Sprite("bouncy/bumper");
-        view.lights = AddLights(bumper.Node);
-        view.StageCount = view.lights.Length; // each hit lights a lamp
+        view.lightAnims = [.. AddLights(bumper.Node).Reverse().Select(AddLightClip)];
+        view.StageCount = view.lightAnims.Length; // each hit lights a lamp
         var flash = bumper.Flash();
         view.bouncyAreaSortingGroup = view.Body.Group();
         (view.bouncyAreaSortingGroup.SortingLayerName, view.bouncyAreaSortingGroup.SortAtRoot) = (
@@ -148,7 +157,6 @@ public sealed class BouncyItem : BoardItem
             new Clip()
                 .Rotate(bumper.Node, (0, 0), (0.24f, -180, Ease.InQuad))
                 .Scale(bumper.Node, (0, 1), (0.24f, 1.25f))
-                .AtEnd(view.DestroyItem)
         );
         return view.Finished();
 
@@ -162,6 +170,14 @@ public sealed class BouncyItem : BoardItem
             );
     }
 
+    private static ClipPlayer AddLightClip(Node light)
+    {
+        var player = light.Clips();
+        player.Add("Light", Motion.PopIn(light));
+        return player;
+    }
+
+    /// <summary>The lamps around the bumper, the first lit by the first hit.</summary>
     internal static Node[] AddLights(Node bumper) =>
         [
             .. Enumerable
@@ -171,7 +187,6 @@ public sealed class BouncyItem : BoardItem
                     var light = bumper.Child("Light").At(new Vector2(0, 0.42f).Rotated(-90 * i));
                     light.Glow(Palette.Gold.Top, 0.8f);
                     light.Sprite("bouncy/light", 0.28f);
-                    light.AutoPlay(Motion.PopIn(light));
                     return light;
                 }),
         ];
