@@ -28,9 +28,11 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
     // The tongue licks over the lower jaw and the drool drips from it behind the front leaf.
     private const int OverHead = 1;
 
-    // Under every plant: the soil's tile, then the hole, then the plant's shadow.
-    private const int HoleOrder = 0;
-    private const int ShadowOrder = 1;
+    // Under the pieces, where the bed's tile templates lie: the soil's tile, then the hole, then the plant's shadow.
+    private const string GroundLayer = SortingData.GameplaySublayer;
+    private const int TileOrder = 0;
+    private const int HoleOrder = 1;
+    private const int ShadowOrder = 2;
 
     [Particle(ParticleFamily.Leaves, "#7fe04a", "#2fa83a", Amount = 1.4f)]
     [Particle(ParticleFamily.Splash, "#ff6f91")]
@@ -327,14 +329,19 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
 
         private void Lay(Node root)
         {
-            var tile = view.TileRenderer.Node;
+            var tile = view.TileRenderer.OnLayer(GroundLayer).Order(TileOrder).Node;
             view.soil = root.Child("Soil", -0.5f, -0.5f);
             tile.SetParent(view.soil, keepWorldPose: false);
             tile.LocalPosition = new Vector3(0.5f, 0.5f, 0);
 
             var state = view.state = view.mainVisual;
-            view.hole = state.Sprite("fly-trap/hole", 0.56f).At(0, BaseHeight).Order(HoleOrder).Node;
-            view.shadow = state.Sprite(shadowSprites[0]).At(0, 0.02f).Order(ShadowOrder);
+            view.hole = state
+                .Sprite("fly-trap/hole", 0.56f)
+                .At(0, BaseHeight)
+                .OnLayer(GroundLayer)
+                .Order(HoleOrder)
+                .Node;
+            view.shadow = state.Sprite(shadowSprites[0]).At(0, 0.02f).OnLayer(GroundLayer).Order(ShadowOrder);
 
             body = state.Child("Body", 0, BaseHeight);
             sway = body.Child("Sway");
@@ -444,6 +451,7 @@ public sealed class FlyTrapSiblingVisualItem : CornerSiblingVisualItem
                 )
                 .With(Motion.Squash(head, 0.36f, 0.12f), back + 0.05f)
                 .Active(tongue, (0, false), (0.68f, true), (0.9f, false))
+                .Active(drop, (0, false))
                 .ScaleX(tongue, (0.68f, 0), (0.76f, 1, Ease.OutBack), (0.9f, 0))
                 .Rotate(tongue, (0.68f, -25), (0.9f, 25))
                 .At(
