@@ -154,11 +154,12 @@ public sealed class IceWallCornerTests : LevelTest
         var wall = OneCellWall();
         var corners = CornersOf(wall).ToArray();
 
+        // The tick of the breaking hit is the first of the 28.
         Break(1, 1);
-        Tick(20);
+        Tick(26);
         Assert.NotEqual(PoolableComponent.NotInUse, wall.poolIndex);
 
-        Tick(10);
+        Tick();
         Assert.Equal(PoolableComponent.NotInUse, wall.poolIndex);
         Assert.All(corners, corner => Assert.Equal(PoolableComponent.NotInUse, corner.poolIndex));
     }
