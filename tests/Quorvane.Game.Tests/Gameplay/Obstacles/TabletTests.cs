@@ -24,4 +24,26 @@ public sealed class TabletTests : LevelTest
         Assert.False(Board[0, 0].HasItem || Board[0, 0].IsBlastLocked);
         Assert.Equal(0, Board.itemPools[VisualIds.TabletSibling].InUseCount);
     }
+
+    // The loot by the tablet's size: where its things sit (the loot's offset) and how many show; the bills' top
+    // rises a cell for each cell over three, on as many patches.
+    [Theory]
+    [InlineData(1, 2, "TabletBomb", "0,-1 2")]
+    [InlineData(1, 4, "TabletBomb", "0,0 4")]
+    [InlineData(3, 1, "TabletDiamond", "0.5,0 3")]
+    [InlineData(2, 4, "TabletCoin", "0,-0.5 4")]
+    [InlineData(5, 2, "TabletPotion", "-0.5,0 5")]
+    [InlineData(3, 3, "TabletBills", "0,0 0 top 0.471")]
+    [InlineData(3, 4, "TabletBills", "0,-0.5 1 top 1.451")]
+    [InlineData(3, 6, "TabletBills", "0,-1.5 3 top 3.411")]
+    public void ATabletsLootIsLaidOutByItsSize(int width, int height, string loot, string layout)
+    {
+        Start(string.Join('/', Enumerable.Repeat(string.Concat(Enumerable.Repeat("303 ", width)) + "20", height)));
+        var view = Board.ViewAt<TabletVisualItem>(
+            Board.ViewAt<TabletItem>(Board[0, 0].Item.VisualIndex)!.TabletVisualIndex
+        )!;
+
+        Assert.Equal(loot, view.GetType().Name);
+        Assert.Equal(layout, view.Layout);
+    }
 }

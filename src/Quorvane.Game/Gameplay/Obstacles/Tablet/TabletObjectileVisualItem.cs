@@ -11,9 +11,11 @@ public sealed class TabletObjectileVisualItem : ObjectileVisualItem
     private const int FlightTicks = 50;
     private const float LongSide = 3;
     private const float GlowMargin = 1.6f;
+    private const float ThicknessDrop = 0.09f;
 
     private Node tray = null!;
     private SpriteRenderer tabletBack = null!;
+    private SpriteRenderer tabletThickness = null!;
     private SpriteRenderer tabletShadow = null!;
     private SpriteRenderer tabletGlow = null!;
     private ClipPlayer anim = null!;
@@ -57,7 +59,7 @@ public sealed class TabletObjectileVisualItem : ObjectileVisualItem
     private void SetTabletVisual(TabletVisualItem visualItem)
     {
         tabletVisualItem = visualItem;
-        tabletBack.Size = visualItem.Size;
+        tabletBack.Size = tabletThickness.Size = visualItem.Size;
         tabletShadow.Size = visualItem.Size + new Vector2(TabletItem.ShadowMargin);
         tabletGlow.Size = visualItem.Size + new Vector2(GlowMargin);
         Node.Position += new Vector3((visualItem.Size - Vector2.One) / 2, 0);
@@ -72,6 +74,11 @@ public sealed class TabletObjectileVisualItem : ObjectileVisualItem
         view.tabletShadow = view.mainVisual.Sprite(TabletItem.Tray, 2, 2).Tint(Color.Black);
         view.tray = view.mainVisual.Child("Tray");
         view.tabletGlow = view.tray.Sprite(Sprite.Glow, 3, 3).Tint(Palette.Shine).Additive();
+        // The slab's edge, showing under it as it flies.
+        view.tabletThickness = view
+            .tray.Sprite(TabletItem.Tray, 2, 2)
+            .At(0, -ThicknessDrop)
+            .Tint(Palette.Bronze.Bottom);
         view.tabletBack = view.tray.Sprite(TabletItem.Tray, 2, 2);
         view.anim = root.Clips();
         view.smallSizeClip = view.anim.Add("Small", Motion.Wobble(view.tray, 0.8f, 12));

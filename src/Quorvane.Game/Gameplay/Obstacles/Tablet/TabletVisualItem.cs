@@ -4,59 +4,70 @@ using Quorvane.Look;
 
 namespace Quorvane.Gameplay;
 
-/// <summary>The loot on a tablet: a row or a stack of one kind of thing, as long as the tablet. It dances on its way to the goal.</summary>
+/// <summary>
+/// The loot on a tablet, one kind of thing for each shape of tablet, laid out still under the glass; it comes to
+/// life once the tablet carries it to the goal.
+/// </summary>
 public class TabletVisualItem : VisualItem
 {
-    private const int MaxLength = 12;
+    /// <summary>The most things a loot lays along its tablet, more than any board is long.</summary>
+    protected const int MaxLength = 12;
 
-    private Node[] parts = [];
-    private Vector2 axis;
-    private ClipPlayer anim = null!;
-    private string danceClip = "";
+    /// <summary>From one thing of a row to the next.</summary>
+    protected const float Spacing = 0.98f;
 
     /// <summary>The tablet's width and height in cells.</summary>
     public Vector2 Size { get; private set; }
 
     public void PutOn(Node tray) => AttachTo(tray);
 
-    public void Initialize(Vector2 size)
+    public virtual void Initialize(Vector2 size) => Size = size;
+
+    public virtual void ActivateObjectile() { }
+
+    /// <summary>The loot's offset in its tablet, and how many of its things show.</summary>
+    internal virtual string Layout => Offset;
+
+    // Adding 0 turns a -0 into 0.
+    private string Offset =>
+        FormattableString.Invariant($"{mainVisual.LocalPosition.X + 0f:0.###},{mainVisual.LocalPosition.Y + 0f:0.###}");
+
+    protected string LayoutOf(Node[] things) => $"{Offset} {things.Count(thing => thing.ActiveSelf)}";
+
+    /// <summary>The loot's still pose and its lively clip, for the loot that has one clip for all its things.</summary>
+    protected static void Snap(ClipPlayer anim, string clip)
     {
-        Size = size;
-        float length = Math.Max(Vector2.Dot(size, axis), 1);
-        mainVisual.LocalPosition = new Vector3(axis * (1 - length) / 2, 0);
-        for (int i = 0; i < parts.Length; i++)
-            parts[i].SetActive(i < length);
         anim.Stop();
-        anim.Sample(danceClip, 0);
+        anim.Sample(clip, 0);
     }
 
-    public void ActivateObjectile() => anim.Restart(danceClip);
-
-    /// <param name="axis">The direction in which the loot repeats with each cell; zero for a single thing.</param>
-    /// <param name="breadth">How many things lie side by side across that direction.</param>
-    protected static T Build<T>(Node root, Sprite picture, Vector2 axis, int breadth, float size = 0.78f)
-        where T : TabletVisualItem, new()
+    protected static void ShowFirst(Node[] things, float count)
     {
-        const float spacing = 0.98f;
-        var loot = Rig<T>(root);
-        loot.axis = axis;
-        loot.parts = new Node[axis == Vector2.Zero ? 1 : MaxLength];
-        var dance = new Clip();
-        for (int i = 0; i < loot.parts.Length; i++)
-        {
-            var part = loot.parts[i] = loot.mainVisual.Child("Part", axis.X * i, axis.Y * i);
-            for (int k = 0; k < breadth; k++)
-            {
-                float across = (k - (breadth - 1) / 2f) * spacing;
-                dance = dance.With(
-                    Motion.Wobble(part.Sprite(picture, size).At(axis.Y * across, axis.X * across).Node, 0.6f, 18),
-                    0.04f * (i + k)
-                );
-            }
-        }
-        loot.anim = root.Clips();
-        loot.danceClip = loot.anim.Add("Dance", dance);
-        loot.Initialize(new Vector2(2));
-        return loot;
+        for (int i = 0; i < things.Length; i++)
+            things[i].SetActive(count > i);
     }
+
+    /// <summary>A holder of things side by side, each its own node, across the direction in which the holders repeat.</summary>
+    protected static Node[] Holders(Node parent, string name, Vector2 first, Vector2 step) =>
+        [
+            .. Enumerable
+                .Range(0, MaxLength)
+                .Select(i => parent.Child($"{name} {i}", first.X + step.X * i, first.Y + step.Y * i)),
+        ];
+
+    protected static SpriteRenderer[] Across(Node holder, Sprite picture, int breadth, Vector2 across, float size) =>
+        [
+            .. Enumerable
+                .Range(0, breadth)
+                .Select(k => holder.Sprite(picture, size).At(across * (k - (breadth - 1) / 2f) * Spacing)),
+        ];
+
+    /// <summary>Each thing wobbles a moment after the one before it.</summary>
+    protected static Clip Ripple(IEnumerable<Node> things, float degrees = 18) =>
+        things
+            .Index()
+            .Aggregate(
+                new Clip(),
+                (clip, thing) => clip.With(Motion.Wobble(thing.Item, 0.6f, degrees), 0.04f * thing.Index)
+            );
 }
