@@ -79,15 +79,47 @@ public sealed class RoadMemoryTests
         Assert.Equal(0.0, heap.Raw, precision: 6);
     }
 
+    [Fact]
+    public void TheBoardsPooledViewsMakeNoStepAndAreJudgedAlongTheirOwnLine()
+    {
+        // Levels that bring new obstacles come with busy boards: from each meeting the board holds 1200 more views
+        // (1.5 KB each on the heap), which it lets go of over the next eight levels, and the busy stretches grow a
+        // little towards the end of the road.
+        static int Board(int level) => 3000 + (level % 40 < 8 ? 1200 - 150 * (level % 40) : 0) + level;
+        var memory = Road(
+            level => 40 + Board(level) * 0.0015,
+            level => 8000 + Board(level),
+            met: new()
+            {
+                [80] = "the outline of SAND",
+                [120] = "SuperSnitch",
+                [160] = "the outline of CONVEYOR",
+            },
+            Board
+        );
+
+        var (heap, nodes, steps) = Lines(memory);
+        Assert.All(steps, step => Assert.Equal(0.0, step.Nodes, precision: 6));
+        Assert.All(steps, step => Assert.Equal(0.0, step.Megabytes, precision: 6));
+        Assert.Equal(0.0015, heap.BoardViewWeight, precision: 9);
+        Assert.Equal(nodes.Raw, nodes.Judged, precision: 6);
+        Assert.Equal(heap.Raw, heap.Judged, precision: 6);
+    }
+
     /// <summary>A road counted after every level from 40, with what was first met at each level before its count.</summary>
-    private static RoadMemory Road(Func<int, double> megabytes, Func<int, int> nodes, Dictionary<int, string> met)
+    private static RoadMemory Road(
+        Func<int, double> megabytes,
+        Func<int, int> nodes,
+        Dictionary<int, string> met,
+        Func<int, int>? boardViews = null
+    )
     {
         var memory = new RoadMemory(FlatFrom);
         for (var level = 40; level <= LastLevel; level++)
         {
             if (met.TryGetValue(level, out var what))
                 memory.Met(what);
-            memory.Count(new RoadMemory.Sample(level, megabytes(level), nodes(level)));
+            memory.Count(new RoadMemory.Sample(level, megabytes(level), nodes(level), boardViews?.Invoke(level) ?? 0));
         }
         return memory;
     }

@@ -18,6 +18,8 @@ internal static class CampaignCommands
     private const int MovesShown = 4;
     private const int LeastMoveNamed = 50;
     private const double BytesPerMegabyte = 1 << 20;
+    private const int CountsWithoutBackend = 3;
+    private static readonly TimeSpan StoppedBackendPause = TimeSpan.FromSeconds(0.1);
 
     [DriveCommand("campaign", "Plays on until a level is won; fails if the heap then holds more than some megabytes.")]
     private static void PlayThrough(HeadlessHost host, int lastLevel, int maxMegabytes = int.MaxValue)
@@ -152,11 +154,30 @@ internal static class CampaignCommands
         if (host?.Backend is { } backend)
         {
             backend.Stop();
-            gameOnly = HeapMegabytes();
+            gameOnly = HeapWithoutStoppedBackend();
             backend.Start();
         }
-        return (new RoadMemory.Sample(level, gameOnly, NodeCount()), withBackend);
+        return (new RoadMemory.Sample(level, gameOnly, NodeCount(), BoardViews()), withBackend);
     }
+
+    /// <summary>
+    /// A stopped backend lets go of its last calls on threads of its own, a moment after it is told to stop, and a count
+    /// made at once sometimes still holds megabytes of it. So the heap is counted a few times, a tenth of a second apart
+    /// and without a frame between, and the median is taken.
+    /// </summary>
+    private static double HeapWithoutStoppedBackend()
+    {
+        List<double> counts = [];
+        for (var i = 0; i < CountsWithoutBackend; i++)
+        {
+            Thread.Sleep(StoppedBackendPause);
+            counts.Add(HeapMegabytes());
+        }
+        return counts.Order().ElementAt(counts.Count / 2);
+    }
+
+    /// <summary>The nodes of the views that the board's pools hold, in play or idle.</summary>
+    private static int BoardViews() => Main.Instance?.Board is { } board ? CountWithin(board.itemContainer) : 0;
 
     /// <summary>
     /// Counts the road at home after every level, once the level and what followed it are over, so that one level's
@@ -175,7 +196,7 @@ internal static class CampaignCommands
         {
             new Navigator(host).ReachHomeOrLevel();
             if (!isReported)
-                return new RoadMemory.Sample(level, HeapMegabytes() - backendShare, NodeCount());
+                return new RoadMemory.Sample(level, HeapMegabytes() - backendShare, NodeCount(), BoardViews());
             var (sample, withBackend) = CountBesideBackend(host, level);
             backendShare = withBackend - sample.Megabytes;
             PrintCount(sample, host.Backend is null ? null : withBackend);

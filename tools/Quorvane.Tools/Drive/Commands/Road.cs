@@ -22,6 +22,8 @@ internal sealed class Road(int flatFromLevel)
         [GameEventType.COLLECTION_BONUS_SET] = () => SceneQuery.FindAll("CollectionPopUp/Bonus Set").Any(),
     };
 
+    private const double KilobytesPerMegabyte = 1024;
+
     private readonly Dictionary<GameEventType, int> firstMet = [];
     private readonly HashSet<int> outlineTiersDrawn = [];
     private readonly RoadMemory memory = new(flatFromLevel);
@@ -137,10 +139,15 @@ internal sealed class Road(int flatFromLevel)
     private void PrintGrowth(RoadMemory.Growth growth, int stepCount)
     {
         var (first, last) = (memory.Samples[0].Level, memory.Samples[^1].Level);
+        var weight =
+            growth.Unit == "MB"
+                ? $"{growth.BoardViewWeight * KilobytesPerMegabyte:0.00} KB"
+                : $"{growth.BoardViewWeight:0.##}";
         Console.WriteLine(
             $"The {growth.What} grew by {growth.Raw:0.0}{growth.Unit} along its trend from level {first} to {last}; "
                 + $"the steps of {stepCount} levels of first meetings add up to {growth.Steps:0.0}{growth.Unit}; "
-                + $"between them it grew by {growth.Judged:0.0}{growth.Unit}, of {growth.Allowed:0.0}{growth.Unit} allowed."
+                + $"between them it grew by {growth.Judged:0.0}{growth.Unit}, of {growth.Allowed:0.0}{growth.Unit} allowed "
+                + $"(a view of the board's pools weighing {weight})."
         );
     }
 }

@@ -6,7 +6,11 @@ namespace Quorvane.Tools;
 /// memory up at the level that brings it; a leak is what levels played keep, and goes on rising between them. So the
 /// counts are cut at every level where something is first met, a straight line of one slope is fitted through the
 /// stretches between those levels, each at its own height, and the slope is held to the bound: each level's step is how
-/// far its stretch stands above the one before, along that slope, which keeps any level's leak out of it.
+/// far its stretch stands above the one before, along that slope, which keeps any level's leak out of it. The views that
+/// the board's pools hold move every count with the level just won, by hundreds of nodes and about a megabyte, and they
+/// come and go with the levels being warmed; left in, they would make the steps and tilt the slope. So they are fitted
+/// beside the line (each a node on the node line, at a weight fitted from the counts on the heap), and their own growth
+/// along every count is judged in full.
 /// </summary>
 internal sealed class RoadMemory(int flatFromLevel)
 {
@@ -18,11 +22,15 @@ internal sealed class RoadMemory(int flatFromLevel)
     /// </summary>
     public const double AllowedGrowth = 0.15;
 
+    /// <summary>Each view of the board's pools is a node of its own.</summary>
+    private const double NodesPerBoardView = 1;
+
     private readonly List<Sample> samples = [];
     private readonly List<Meeting> meetings = [];
     private readonly List<string> metSinceLastCount = [];
 
-    public sealed record Sample(int Level, double Megabytes, int Nodes);
+    /// <summary>A count after a level: the heap, the nodes, and the nodes of the views the board's pools hold.</summary>
+    public sealed record Sample(int Level, double Megabytes, int Nodes, int BoardViews = 0);
 
     /// <summary>What was first met at a level, counted after it.</summary>
     public sealed record Meeting(int Level, IReadOnlyList<string> Met);
@@ -34,7 +42,16 @@ internal sealed class RoadMemory(int flatFromLevel)
     /// The growth of one line from the first count to the last: along its trend as counted, in the steps of first
     /// meetings, and along the slope between them, which is judged.
     /// </summary>
-    public sealed record Growth(string What, string Unit, double Raw, double Steps, double Judged, double Allowed)
+    /// <param name="BoardViewWeight">What one view of the board's pools weighs on this line.</param>
+    public sealed record Growth(
+        string What,
+        string Unit,
+        double Raw,
+        double Steps,
+        double Judged,
+        double Allowed,
+        double BoardViewWeight
+    )
     {
         public bool IsFlat => Judged <= Allowed;
     }
@@ -68,8 +85,8 @@ internal sealed class RoadMemory(int flatFromLevel)
         var stretches = Stretches();
         if (stretches.Sum(stretch => stretch.Count - 1) == 0)
             return null;
-        var (heap, heapSteps) = GrowthOf("heap", "MB", stretches, sample => sample.Megabytes);
-        var (nodes, nodeSteps) = GrowthOf("nodes", "", stretches, sample => sample.Nodes);
+        var (heap, heapSteps) = GrowthOf("heap", "MB", stretches, sample => sample.Megabytes, boardViewWeight: null);
+        var (nodes, nodeSteps) = GrowthOf("nodes", "", stretches, sample => sample.Nodes, NodesPerBoardView);
         var steps = meetings
             .Select((meeting, i) => new Step(meeting.Level, meeting.Met, heapSteps[i], nodeSteps[i]))
             .ToList();
@@ -96,43 +113,88 @@ internal sealed class RoadMemory(int flatFromLevel)
         string what,
         string unit,
         List<List<Sample>> stretches,
-        Func<Sample, double> valueOf
+        Func<Sample, double> valueOf,
+        double? boardViewWeight
     )
     {
-        var slope = SlopeWithin(stretches, valueOf);
+        var (slope, weight) = FitWithin(stretches, valueOf, boardViewWeight);
         List<double> heights =
         [
-            .. stretches.Select(stretch => stretch.Average(valueOf) - slope * stretch.Average(sample => sample.Level)),
+            .. stretches.Select(stretch =>
+                stretch.Average(valueOf)
+                - slope * stretch.Average(sample => sample.Level)
+                - weight * stretch.Average(sample => sample.BoardViews)
+            ),
         ];
         var steps = heights.Zip(heights.Skip(1), (before, after) => after - before).ToList();
-        List<(int Level, double Value)> raw = [.. samples.Select(sample => (sample.Level, valueOf(sample)))];
         var span = samples[^1].Level - samples[0].Level;
-        var growth = new Growth(what, unit, Slope(raw) * span, steps.Sum(), slope * span, AllowedGrowth * raw[0].Value);
+        var boardSlope = Slope(sample => sample.BoardViews);
+        var growth = new Growth(
+            what,
+            unit,
+            Slope(valueOf) * span,
+            steps.Sum(),
+            (slope + weight * boardSlope) * span,
+            AllowedGrowth * valueOf(samples[0]),
+            weight
+        );
         return (growth, steps);
     }
 
-    /// <summary>The least-squares slope of one line that each stretch may stand at a height of its own on.</summary>
-    private static double SlopeWithin(List<List<Sample>> stretches, Func<Sample, double> valueOf)
+    /// <summary>
+    /// The least-squares fit of one line on which each stretch may stand at a height of its own, beside what the
+    /// board's pooled views weigh, given or fitted: its slope over the levels and the weight of one view.
+    /// </summary>
+    private static (double Slope, double Weight) FitWithin(
+        List<List<Sample>> stretches,
+        Func<Sample, double> valueOf,
+        double? boardViewWeight
+    )
     {
-        double covariance = 0,
-            variance = 0;
+        double levels = 0,
+            levelsByViews = 0,
+            views = 0,
+            levelsByValue = 0,
+            viewsByValue = 0;
         foreach (var stretch in stretches)
         {
-            var meanLevel = stretch.Average(sample => sample.Level);
-            var meanValue = stretch.Average(valueOf);
-            covariance += stretch.Sum(sample => (sample.Level - meanLevel) * (valueOf(sample) - meanValue));
-            variance += stretch.Sum(sample => (sample.Level - meanLevel) * (sample.Level - meanLevel));
+            var (meanLevel, meanViews, meanValue) = (
+                stretch.Average(sample => sample.Level),
+                stretch.Average(sample => sample.BoardViews),
+                stretch.Average(valueOf)
+            );
+            foreach (var sample in stretch)
+            {
+                var (level, view, value) = (
+                    sample.Level - meanLevel,
+                    sample.BoardViews - meanViews,
+                    valueOf(sample) - meanValue
+                );
+                (levels, levelsByViews, views) = (
+                    levels + level * level,
+                    levelsByViews + level * view,
+                    views + view * view
+                );
+                (levelsByValue, viewsByValue) = (levelsByValue + level * value, viewsByValue + view * value);
+            }
         }
-        return covariance / variance;
+        var determinant = levels * views - levelsByViews * levelsByViews;
+        if (boardViewWeight is null && determinant > 0)
+            return (
+                (views * levelsByValue - levelsByViews * viewsByValue) / determinant,
+                (levels * viewsByValue - levelsByViews * levelsByValue) / determinant
+            );
+        var weight = boardViewWeight ?? 0;
+        return ((levelsByValue - weight * levelsByViews) / levels, weight);
     }
 
-    /// <summary>The least-squares slope of the values over the levels.</summary>
-    private static double Slope(List<(int Level, double Value)> points)
+    /// <summary>The least-squares slope of a value over the levels, through every count.</summary>
+    private double Slope(Func<Sample, double> valueOf)
     {
-        var meanLevel = points.Average(point => point.Level);
-        var meanValue = points.Average(point => point.Value);
-        var covariance = points.Sum(point => (point.Level - meanLevel) * (point.Value - meanValue));
-        var variance = points.Sum(point => (point.Level - meanLevel) * (point.Level - meanLevel));
+        var meanLevel = samples.Average(sample => sample.Level);
+        var meanValue = samples.Average(valueOf);
+        var covariance = samples.Sum(sample => (sample.Level - meanLevel) * (valueOf(sample) - meanValue));
+        var variance = samples.Sum(sample => (sample.Level - meanLevel) * (sample.Level - meanLevel));
         return covariance / variance;
     }
 }
