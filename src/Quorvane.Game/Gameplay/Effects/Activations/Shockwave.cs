@@ -15,6 +15,12 @@ internal static class Shockwave
     /// </summary>
     private const float WidestFlash = 10;
 
+    /// <summary>
+    /// The wave is drawn at a third of the resolution: its rings' rims fade over several pixels even where a ring has
+    /// only just set out, so a pixel of the layer more on either side is not seen, and the wave covers the whole screen.
+    /// </summary>
+    private const int WaveReduction = 3;
+
     /// <summary>Darkens everything behind until a time, and lifts with a white flash then.</summary>
     public static Clip Blackout(Node parent, float seconds, float darkness = 0.55f)
     {
@@ -27,12 +33,12 @@ internal static class Shockwave
 
     /// <summary>
     /// A flash, and a ring of each colour that races out to a width. The rings' rims are soft and wide, and they
-    /// overlap over much of the screen, so the processor draws the wave at half the resolution.
+    /// overlap over much of the screen, so the processor draws the wave at a part of the resolution.
     /// </summary>
     public static Clip Build(Node parent, float width, float seconds, params Color[] colors)
     {
         parent = parent.Child("Wave");
-        parent.Add<SoftLayer>();
+        parent.Add(new SoftLayer { Reduction = WaveReduction });
         var glow = parent.Glow(colors[0].Lighter(0.6f).WithAlpha(0), MathF.Min(width * 0.7f, WidestFlash));
         var clip = Motion.Flash(glow, seconds, 0.6f);
         foreach (var (index, color) in colors.Index())
