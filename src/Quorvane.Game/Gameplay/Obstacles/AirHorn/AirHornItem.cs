@@ -76,11 +76,22 @@ public sealed class AirHornItem : StrikerItem
     private string hitClip = "";
     private string explodeClip = "";
 
+    /// <summary>A hit, or the last one's burst, has the can to itself: a fall meanwhile does not rattle it.</summary>
+    private bool IsHitPlaying => anim.IsPlaying(hitClip) || anim.IsPlaying(explodeClip);
+
     public override void InitializeVisual(int type, int health) => can.Show(health);
 
-    public override void OnFallBegin(bool canBounce) => fall.Begin();
+    public override void OnFallBegin(bool canBounce)
+    {
+        if (!IsHitPlaying)
+            fall.Begin();
+    }
 
-    public override void OnFallEnd(float speed) => fall.End();
+    public override void OnFallEnd(float speed)
+    {
+        if (!IsHitPlaying)
+            fall.End();
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
