@@ -21,6 +21,24 @@ public sealed class VaultKeyProjectile : FlightItem
     private Node bottomPivot = null!;
     private Node shadowPivot = null!;
     private Node trailObject = null!;
+    private Vector3 initialPoint;
+    private Vector3 finalPoint;
+    private int sortingOrder;
+    private Direction direction;
+
+    /// <summary>Where the pivot sits at the start: the middle of the key's cells, from its anchor cell.</summary>
+    private Vector3 shadowStartPosition;
+
+    /// <summary>The key's width and length in cells.</summary>
+    private Vector2 initialSize;
+    private Quaternion startRotation;
+    private Quaternion targetRotation;
+
+    internal Vector3 PivotPosition => bottomPivot.LocalPosition;
+
+    internal float PivotAngle => bottomPivot.Angle;
+
+    internal Vector2 KeySize => spriteRenderer.Size * spriteRenderer.Node.LocalScale.X;
 
     public void Activate(
         int type,
@@ -32,59 +50,66 @@ public sealed class VaultKeyProjectile : FlightItem
         int tickDelay
     )
     {
-        var (seconds, delay) = (Board.Seconds(tickMoveDuration), Board.Seconds(tickDelay));
-        var (size, center) = (new Vector2(width, length), VaultKeyShape.CenterOf(type, length, width));
-        var (vault, angle) = (targetPos + Vector2.One, VaultKeyShape.AngleOf(type));
-        Node.Position = new Vector3(initialPos, 0);
-        sortingGroup.SortingOrder = SpawnCount + FlightSortingOrder;
+        initialSize = new Vector2(width, length);
+        SizeUpdate(0);
+        direction = VaultKeyShape.DirectionOf(type);
+        bottomPivot.LocalAngle = VaultKeyShape.AngleOf(direction);
+        bottomPivot.LocalPosition = shadowStartPosition = new Vector3(VaultKeyShape.CenterOf(type, length, width), 0);
+        initialPoint = new Vector3(initialPos, 0);
+        finalPoint = new Vector3(targetPos + Vector2.One, 0);
+        startRotation = bottomPivot.Rotation;
+
         ToggleVisibility(false);
         trailObject.SetActive(false);
-        LookAtUpdate(0, angle, center, vault);
-        SizeUpdate(size);
+        Node.Position = initialPoint;
+        sortingOrder = SpawnCount + FlightSortingOrder;
+        sortingGroup.SortingOrder = sortingOrder;
+        StartFlight(Board.Seconds(tickDelay), Board.Seconds(tickMoveDuration));
+    }
 
-        Tween.Position(Node, vault, seconds, Config.vaultKeyProjectileMoveCurve, delay);
-        Tween.Value(this, size, FinalSize, seconds, SizeUpdate, Config.vaultKeyProjectileSizeCurve, delay);
-        Tween.Value(
-            this,
-            0f,
-            1f,
-            seconds,
-            t => LookAtUpdate(t, angle, center, vault - initialPos),
-            Config.vaultKeyProjectileLookAtCurve,
-            delay
-        );
+    private void StartFlight(float startDelay, float duration)
+    {
+        Tween.Value(this, 0f, 1f, duration, FlightUpdate, Config.vaultKeyProjectileMoveCurve, startDelay);
+        Tween.Value(this, 0f, 1f, duration, SizeUpdate, Config.vaultKeyProjectileSizeCurve, startDelay);
+        After(startDelay, () => ToggleVisibility(true));
+        After(startDelay + duration * Config.vaultKeyProjectileAnimStartNormalizedTime, StartAnim);
+        After(Config.vaultKeyProjectileTrailActivationDelay, () => trailObject.SetActive(true));
+        ScaleBy(duration, Config.vaultKeyProjectileScaleCurve, startDelay);
+        Tween.Value(this, 0f, 1f, duration, LookAtUpdate, Config.vaultKeyProjectileLookAtCurve, startDelay);
         Tween.Value(
             this,
             0f,
             -1f,
-            seconds,
+            duration,
             y => shadowPivot.LocalPosition = new Vector3(0, y, 0),
             Config.vaultKeyProjectileShadowMoveCurve,
-            delay
+            startDelay
         );
-        ScaleBy(seconds, Config.vaultKeyProjectileScaleCurve, delay);
-        After(delay, () => ToggleVisibility(true));
-        After(delay + seconds * Config.vaultKeyProjectileAnimStartNormalizedTime, StartAnim);
-        After(Config.vaultKeyProjectileTrailActivationDelay, () => trailObject.SetActive(true));
-        After(delay + seconds, OnReach);
-        After(delay + seconds + LandedSeconds, ReturnToPoolCallback);
+        After(startDelay + duration, OnReach);
+        After(startDelay + duration + LandedSeconds, ReturnToPoolCallback);
     }
 
-    private void SizeUpdate(Vector2 size)
+    // A straight line; the curve may take the key back a little before it darts in.
+    private void FlightUpdate(float t) => Node.Position = initialPoint + (finalPoint - initialPoint) * t;
+
+    private void SizeUpdate(float f)
     {
+        var size = initialSize + (FinalSize - initialSize) * Maths.Clamp01(f);
         VaultKeyShape.Fit(spriteRenderer, size);
         VaultKeyShape.Fit(shadow, size);
     }
 
-    // The key slides from the middle of its cells onto the line of flight while it turns the short way round.
-    private void LookAtUpdate(float t, float startAngle, Vector2 center, Vector2 heading)
+    // The key turns from its lie to point its head at the vault from where it is now, and slides from the middle of
+    // its cells onto its pivot.
+    private void LookAtUpdate(float r)
     {
-        float turn = MathF.IEEERemainder(
-            float.RadiansToDegrees(MathF.Atan2(heading.Y, heading.X)) - 90 - startAngle,
-            360
-        );
-        bottomPivot.LocalAngle = shadow.Node.LocalAngle = startAngle + turn * t;
-        bottomPivot.LocalPosition = shadow.Node.LocalPosition = new Vector3(center * (1 - Maths.Clamp01(t)), 0);
+        var d = (bottomPivot.Position - finalPoint).XY();
+        float a = d.Length() < 1e-15f ? 0 : float.RadiansToDegrees(MathF.Atan2(d.Y, d.X));
+        targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(a + 90));
+        var blend = Quaternion.Normalize(Quaternion.Lerp(startRotation, targetRotation, r));
+        bottomPivot.Rotation = blend;
+        shadow.Node.LocalRotation = blend;
+        bottomPivot.LocalPosition = shadow.Node.LocalPosition = shadowStartPosition * (1 - Maths.Clamp01(r));
     }
 
     private void StartAnim()

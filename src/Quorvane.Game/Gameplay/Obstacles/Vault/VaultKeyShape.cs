@@ -9,17 +9,20 @@ internal static class VaultKeyShape
     public const int RightID = ItemIds.VaultKey + (int)Direction.RIGHT;
     public const string Picture = "vault/key";
 
-    public static bool IsHorizontal(int id) => DirectionOf(id) is Direction.RIGHT or Direction.LEFT;
+    public static bool IsHorizontal(int id) => (Direction)(id - ItemIds.VaultKey) is Direction.RIGHT or Direction.LEFT;
 
     /// <summary>The turn that makes a key that is drawn pointing up lie right.</summary>
-    public static float AngleOf(int id) =>
-        DirectionOf(id) switch
+    public static float AngleOf(int id) => AngleOf(DirectionOf(id));
+
+    /// <inheritdoc cref="AngleOf(int)"/>
+    public static float AngleOf(Direction direction) =>
+        direction switch
         {
             Direction.RIGHT => -90,
             Direction.LEFT => 90,
             Direction.UP => 0,
             Direction.DOWN => 180,
-            _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Not a key."),
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "Not a key's direction."),
         };
 
     /// <summary>The middle of its cells, from the lower left one.</summary>
@@ -30,5 +33,9 @@ internal static class VaultKeyShape
     public static void Fit(SpriteRenderer picture, Vector2 size) =>
         (picture.Size, picture.Node.LocalScale) = (new Vector2(1, size.Y / size.X), new Vector3(size.X));
 
-    private static Direction DirectionOf(int id) => (Direction)(id - ItemIds.VaultKey);
+    /// <exception cref="ArgumentOutOfRangeException">The id is not a key's.</exception>
+    public static Direction DirectionOf(int id) =>
+        (Direction)(id - ItemIds.VaultKey) is var way and >= Direction.RIGHT and <= Direction.DOWN
+            ? way
+            : throw new ArgumentOutOfRangeException(nameof(id), id, "Not a key.");
 }
