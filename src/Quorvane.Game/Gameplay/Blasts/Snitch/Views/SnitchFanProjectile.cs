@@ -86,7 +86,7 @@ public sealed class SnitchFanProjectile : EffectItem
     {
         Node.LocalScale = new Vector3(Config.SnitchFanScaleCurve.Evaluate(progress));
         if (track is not null)
-            SkeletonWithVelocity.UpdateSkeletonAnimationSnitchFan(track);
+            snitchVisual?.UpdateSkeletonAnimation(track);
     }
 
     private void Finish()

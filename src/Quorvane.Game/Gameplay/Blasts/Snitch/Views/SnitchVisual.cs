@@ -96,6 +96,10 @@ public sealed partial class SnitchVisual : VisualItem
 
     public TrackEntry SetAnimation(string clipName, bool loop) => skeletonAnimation.SetAnimation(clipName, loop);
 
+    /// <summary>Keeps a fan's spin looping its first part while the snitch is blown away.</summary>
+    public void UpdateSkeletonAnimation(TrackEntry track) =>
+        SkeletonWithVelocity.UpdateSkeletonAnimationSnitchFan(track);
+
     protected override void OnEnabled()
     {
         targetScale = TakeOffScale;
