@@ -92,13 +92,18 @@ internal static class CampaignCommands
             PassADay(host, road, level);
     }
 
-    /// <summary>A day goes by; back at home the player looks at what it brought, and into the album.</summary>
+    /// <summary>
+    /// A day goes by; back at home the player looks at what it brought, into the album, and at their friends until they
+    /// have seen them.
+    /// </summary>
     private static void PassADay(HeadlessHost host, Road road, int level)
     {
         ClockCommands.MoveClock(host, "1d");
         new Navigator(host).ReachHomeOrLevel();
         road.Look(level);
         RoadVisits.VisitCollection(host, () => road.Look(level));
+        if (!road.HasMetFriends && RoadVisits.VisitFriends(host))
+            road.MeetFriends(level);
     }
 
     private static void JoinTeam(HeadlessHost host, Road road, int level)

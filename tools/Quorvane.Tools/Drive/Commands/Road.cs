@@ -28,6 +28,9 @@ internal sealed class Road(int flatFromLevel)
     private readonly HashSet<int> outlineTiersDrawn = [];
     private readonly RoadMemory memory = new(flatFromLevel);
     private int outlineSetsMade;
+    private int? friendsMetAt;
+
+    public bool HasMetFriends => friendsMetAt is not null;
 
     /// <summary>Notes every event that shows itself now and has not been met before, and what the board first drew.</summary>
     public void Look(int level)
@@ -45,6 +48,13 @@ internal sealed class Road(int flatFromLevel)
 
     /// <summary>A first meeting that is not an event's, such as joining a team.</summary>
     public void Met(string what) => memory.Met(what);
+
+    /// <summary>The friends page, seen for the first time at this level.</summary>
+    public void MeetFriends(int level)
+    {
+        friendsMetAt = level;
+        memory.Met("friends");
+    }
 
     /// <summary>
     /// The board keeps the sets of renderers that its outlines borrow once it has made them, and the sprites of an
@@ -89,7 +99,14 @@ internal sealed class Road(int flatFromLevel)
     {
         PrintFirstMet();
         List<string> faults = [];
-        var neverMet = GameEventManifest.Registration.Where(type => !firstMet.ContainsKey(type)).ToList();
+        List<string> neverMet =
+        [
+            .. GameEventManifest
+                .Registration.Where(type => !firstMet.ContainsKey(type))
+                .Select(type => type.ToString()),
+        ];
+        if (!HasMetFriends)
+            neverMet.Add("friends");
         if (neverMet.Count > 0)
             faults.Add($"Never met: {string.Join(", ", neverMet)}.");
         if (memory.Judge() is { } verdict)
@@ -123,6 +140,9 @@ internal sealed class Road(int flatFromLevel)
                 : $"never (left in {gameEvent?.State.ToString() ?? "no state"})";
             Console.WriteLine($"  {name, -28} {type, -28} {level}");
         }
+        Console.WriteLine(
+            $"  {"Friends", -28} {"", -28} {friendsMetAt?.ToString(CultureInfo.InvariantCulture) ?? "never"}"
+        );
     }
 
     private void PrintSteps(IReadOnlyList<RoadMemory.Step> steps)

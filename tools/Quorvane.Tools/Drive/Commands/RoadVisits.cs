@@ -6,7 +6,8 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// What a new player does on the road besides winning levels, each by the real screens: joins the first team offered
-/// once teams open, looks into the album now and then, and enters the arena after the last level.
+/// once teams open, looks into the album now and then and at their friends until they have seen them, and enters the
+/// arena after the last level.
 /// </summary>
 internal static class RoadVisits
 {
@@ -15,6 +16,8 @@ internal static class RoadVisits
     private const float SettleSeconds = 2f;
     private const string PlayerName = "Velvet";
     private const string CollectionIcon = "CollectionHomeHudIcon/Collection";
+    private const string LeaderboardTab = "Leaderboard Tab";
+    private const string FriendsPage = "LeaderboardPopUp/Pages/Friends";
 
     public static bool IsInTeam => PlayerData.Instance.CacheData.TeamsData.TeamId is { Length: > 0 };
 
@@ -42,6 +45,24 @@ internal static class RoadVisits
             throw new DriveException("The new player could not join the first team offered.");
         Console.WriteLine($"The new player joined a team at level {PlayerData.Instance.Level}.");
         new Navigator(host).ReachHomeOrLevel();
+    }
+
+    /// <summary>
+    /// The leaderboard tab holds the friends page; a first visit asks the player to join the leaderboards, naming them
+    /// if they have no name yet. Answers whether the friends page showed, then goes home again.
+    /// </summary>
+    public static bool VisitFriends(HeadlessHost host)
+    {
+        if (!TapIfThere(host, LeaderboardTab))
+            return false;
+        if (TapIfThere(host, "LeaderboardPopUp/Join") && TapIfThere(host, "Continue"))
+        {
+            Keyboard.Type(PlayerName);
+            Keyboard.Press(Key.Enter);
+        }
+        var isShown = host.RunUntil(() => SceneQuery.FindAll(FriendsPage).Any(), AnswerSeconds);
+        new Navigator(host).ReachHomeOrLevel();
+        return isShown;
     }
 
     /// <summary>Opens the album from its icon at home, lets it show what it holds, and goes home again.</summary>
