@@ -8,8 +8,21 @@ namespace Quorvane.Gameplay;
 /// <summary>The chisel out of a wooden bag: it draws back, swings round to one side of its cell, and carves across it.</summary>
 public sealed class WoodenBagCollectProjectile : FlightItem
 {
+    // The shavings thrown off the side that the chisel entered by: from above, below, the left and the right.
     [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.6f, Amount = 0.4f)]
-    private const int ShavingsParticle = 381;
+    private const int ShavingsFromAbove = 381;
+
+    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.6f, Amount = 0.4f)]
+    private const int ShavingsFromBelow = 382;
+
+    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.6f, Amount = 0.4f)]
+    private const int ShavingsFromLeft = 383;
+
+    [Particle(ParticleFamily.Splinters, "#ffe6b8", "#f0c382", Scale = 0.6f, Amount = 0.4f)]
+    private const int ShavingsFromRight = 384;
+
+    /// <summary>A flight's way left to go that still turns the chisel, squared.</summary>
+    private const float TurningDistanceSquared = 1e-4f;
 
     private const int SpatulaLeadTicks = 10;
     private const float LingerSeconds = 0.5f;
@@ -43,6 +56,7 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         targetSibling = sibling;
         ToggleVisibility(true);
         Node.Position = new Vector3(initialPos, 0);
+        Node.LocalRotation = shadow.LocalRotation = Quaternion.Identity;
         PlanFlight(initialPos, targetPos);
 
         Tween.Position(Node, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
@@ -82,24 +96,34 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     {
         var position = Util.BezierCurve(startPoint, wayPoint1, wayPoint2, finalPoint, t);
         Node.Position = new Vector3(position, 0);
-        if (Toward(position, finalPoint) is var way && way != Vector2.Zero)
+        if (finalPoint - position is var way && way.LengthSquared() > TurningDistanceSquared)
             Node.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - Node.LocalAngle, 360);
     }
 
+    /// <summary>The shavings of the side that the chisel entered by.</summary>
+    internal int GetDestroyParticle() =>
+        (entryDir.X, entryDir.Y) switch
+        {
+            (0, 1) => ShavingsFromAbove,
+            (0, -1) => ShavingsFromBelow,
+            (-1, 0) => ShavingsFromLeft,
+            _ => ShavingsFromRight,
+        };
+
+    // The chisel turns to cut inward as it crosses the cell.
     private void StartCarve(Vector2 target, float seconds)
     {
-        Node.LocalAngle = HeadingOf(-entryDir);
         targetSibling.SetPatchPivots(entryDir);
-        targetSibling.GetPatchCarveTween(entryDir, seconds, Config.woodenBagCarveMoveCurve);
         Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
-        Feedback.Particle(ShavingsParticle, target + entryDir / 2);
         Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
+        Tween.Angle(Node, HeadingOf(-entryDir), seconds, Config.woodenBagCarveMoveCurve);
+        targetSibling.GetPatchCarveTween(entryDir, seconds, Config.woodenBagCarveMoveCurve);
     }
 
     private void OnReach()
     {
         Feedback.Vibrate(new HapticPulse(0.4f, 0.4f, 0.85f));
-        Feedback.Particle(ShavingsParticle, Node.Position.XY() - entryDir / 2);
+        Feedback.Particle(GetDestroyParticle(), Node.Position.XY() - entryDir / 2);
         Feedback.Sound("WoodenCurtain_SpatulaDrop", volume: 0.3f, randomizePitch: false);
         ToggleVisibility(false);
         After(LingerSeconds, ReturnToPoolCallback);
@@ -109,7 +133,7 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         VisualIds.WoodenBagProjectile,
         "Wooden Bag Chisel",
         WarmCount = 4,
-        RequiredParticleIDs = [ShavingsParticle]
+        RequiredParticleIDs = [ShavingsFromAbove, ShavingsFromBelow, ShavingsFromLeft, ShavingsFromRight]
     )]
     private static WoodenBagCollectProjectile Build(Node root)
     {

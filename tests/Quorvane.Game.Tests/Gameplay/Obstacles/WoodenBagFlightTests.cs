@@ -1,0 +1,31 @@
+using System.Numerics;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class WoodenBagFlightTests : LevelTest
+{
+    // A chisel from five cells above, below, left and right of its cell enters by that side, throws that side's
+    // shavings as it lands, and ends turned to cut inward.
+    [Theory]
+    [InlineData(0, 5, 381, 180)]
+    [InlineData(0, -5, 382, 0)]
+    [InlineData(-5, 0, 383, -90)]
+    [InlineData(5, 0, 384, 90)]
+    public void AChiselEntersItsCellByTheSideItComesFromAndThrowsThatSidesShavings(
+        float x,
+        float y,
+        int particle,
+        float angle
+    )
+    {
+        Start("r g b / g b r");
+        var sibling = Board.ViewAt<WoodenCurtainSiblingVisualItem>(Board.SpawnItem(VisualIds.WoodenCurtainSibling))!;
+        var chisel = Board.ViewAt<WoodenBagCollectProjectile>(Board.SpawnItem(VisualIds.WoodenBagProjectile))!;
+        chisel.Activate(new Vector2(x, y), Vector2.Zero, sibling, 10, 30, 12);
+
+        Assert.Equal(particle, chisel.GetDestroyParticle());
+        Tick(60);
+        Assert.Equal(0, Quorvane.Engine.Maths.DeltaAngle(angle, chisel.Node.LocalAngle), 1);
+    }
+}
