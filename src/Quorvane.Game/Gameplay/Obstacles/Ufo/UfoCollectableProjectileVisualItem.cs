@@ -27,12 +27,14 @@ public sealed class UfoCollectableProjectileVisualItem : FlightItem
 
     public void Activate(Vector2 targetPos, float moveDuration, float disappearDuration)
     {
-        anim.Restart(flyClip);
+        PlayFlyClip();
         Tween.Position(Node, targetPos, moveDuration, Config.ufoCollectableMoveCurve).OnComplete(PlayDisappearClip);
         ScaleBy(moveDuration, Config.ufoCollectableScaleCurve);
         MoveShadow(shadowTransform, moveDuration, Config.ufoCollectableShadowMoveCurve);
         After(moveDuration + disappearDuration, ReturnToPoolCallback);
     }
+
+    private void PlayFlyClip() => anim.Restart(flyClip);
 
     private void PlayDisappearClip()
     {

@@ -30,6 +30,9 @@ public sealed class UfoVisualItem : ObjectileVisualItem
         StopLoopSound();
     }
 
+    /// <summary>The saucer hovers faster as it gathers speed.</summary>
+    private void AdjustUfoSpeed(float value) => anim[flyClip].Speed = value;
+
     public void ActivateFly(Vector2 targetPos, int durationFrames)
     {
         ToggleVisibility(true);
@@ -48,7 +51,7 @@ public sealed class UfoVisualItem : ObjectileVisualItem
             seconds,
             Config.ufoFlightMoveCurve
         );
-        Tween.Value(this, 0f, 1f, seconds, speed => anim[flyClip].Speed = speed, Config.ufoFlightSpeedCurve);
+        Tween.Value(this, 0f, 1f, seconds, AdjustUfoSpeed, Config.ufoFlightSpeedCurve);
         ScaleBy(seconds, Config.ufoFlightScaleCurve);
         UfoShadow.Animate(
             this,
