@@ -76,4 +76,40 @@ public sealed class TempleViewTests : LevelTest
 
         Assert.Equal(expected.Value, Rng.Value);
     }
+
+    // Each block still standing starts to shake at its own moment, 0.1 s after the hit and each next one a random 0 to
+    // 0.08 s after the one before; the block knocked out does not shake.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    public void EachStandingBlockStartsToShakeAtItsOwnMoment(int seed)
+    {
+        const float step = 0.002f;
+        Start(Temple);
+        var temple = Board.ItemView<EgyptianTempleItem>(At(0, 0))!;
+        var blocks = temple
+            .Node.GetAllInChildren<EgyptianTempleBlockVisualItem>()
+            .Select(block => block.Node.Get<ClipPlayer>()!)
+            .ToArray();
+        var draws = new RandomSource(seed);
+        var due = new float[blocks.Length];
+        due[0] = 0.1f;
+        for (int i = 1; i < blocks.Length; i++)
+            due[i] = due[i - 1] + draws.Range(0, 0.08f);
+
+        Rng.Seed(seed);
+        temple.PlayBlockAnim(4);
+        var startedAt = new float?[blocks.Length];
+        for (float time = step; time < 0.5f; time += step)
+        {
+            RunFrames(1, step);
+            for (int i = 0; i < blocks.Length; i++)
+                if (startedAt[i] is null && (blocks[i].IsPlaying("Left") || blocks[i].IsPlaying("Right")))
+                    startedAt[i] = time;
+        }
+
+        Assert.Null(startedAt[4]);
+        for (int i = 0; i < 4; i++)
+            Assert.InRange(startedAt[i] ?? float.NaN, due[i] - step / 2, due[i] + step * 1.5f);
+    }
 }
