@@ -6,7 +6,7 @@ namespace Quorvane.Tests.Gameplay;
 public sealed class WoodenBagFlightTests : LevelTest
 {
     // A chisel from five cells above, below, left and right of its cell enters by that side, throws that side's
-    // shavings as it lands, and ends turned to cut inward.
+    // shavings as it lands, and ends turned to cut inward; while it carves, a groove lies on that side's border.
     [Theory]
     [InlineData(0, 5, 381, 180)]
     [InlineData(0, -5, 382, 0)]
@@ -25,7 +25,11 @@ public sealed class WoodenBagFlightTests : LevelTest
         chisel.Activate(new Vector2(x, y), Vector2.Zero, sibling, 10, 30, 12);
 
         Assert.Equal(particle, chisel.GetDestroyParticle());
-        Tick(60);
+        Assert.False(chisel.CarveShown);
+        Tick(10 + 30 + 6);
+        Assert.True(chisel.CarveShown);
+        Assert.InRange(Vector2.Distance(new Vector2(x, y) / 5 / 2, chisel.CarvePosition), 0, 1e-4f);
+        Tick(14);
         Assert.Equal(0, Quorvane.Engine.Maths.DeltaAngle(angle, chisel.Node.LocalAngle), 1);
     }
 }

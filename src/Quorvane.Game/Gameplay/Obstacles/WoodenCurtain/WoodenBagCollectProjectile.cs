@@ -27,7 +27,23 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     private const int SpatulaLeadTicks = 10;
     private const float LingerSeconds = 0.5f;
 
+    /// <summary>How long the carved groove shows, from the start of the carve.</summary>
+    private const float CarveMarkSeconds = 0.45f;
+    private const string GrooveHex = "#7a4a22";
+    private const string ShavingHex = "#ffe6b8";
+
+    /// <summary>Below this the chisel is out of sight, and the groove is not held against its scale.</summary>
+    private const float MinHeldScale = 0.01f;
+
     private Node shadow = null!;
+
+    /// <summary>The groove that the chisel cuts, laid on the cell's entry border while it carves.</summary>
+    private Node carveVisual = null!;
+    private Vector2 carvePoint;
+
+    internal bool CarveShown => carveVisual.ActiveInHierarchy;
+
+    internal Vector2 CarvePosition => carveVisual.Position.XY();
     private ClipPlayer anim = null!;
     private string spatulaClip = "";
     private WoodenCurtainSiblingVisualItem targetSibling = null!;
@@ -57,6 +73,7 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         ToggleVisibility(true);
         Node.Position = new Vector3(initialPos, 0);
         Node.LocalRotation = shadow.LocalRotation = Quaternion.Identity;
+        carveVisual.SetActive(false);
         PlanFlight(initialPos, targetPos);
 
         Tween.Position(Node, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
@@ -100,6 +117,20 @@ public sealed class WoodenBagCollectProjectile : FlightItem
             Node.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - Node.LocalAngle, 360);
     }
 
+    // The groove stays on the border while the chisel, which carries it, moves on.
+    protected override void LateUpdate()
+    {
+        if (carveVisual.ActiveSelf)
+            HoldCarve();
+    }
+
+    private void HoldCarve()
+    {
+        carveVisual.Position = new Vector3(carvePoint, 0);
+        carveVisual.Angle = HeadingOf(entryDir);
+        carveVisual.LocalScale = new Vector3(1 / MathF.Max(Node.LocalScale.X, MinHeldScale));
+    }
+
     /// <summary>The shavings of the side that the chisel entered by.</summary>
     internal int GetDestroyParticle() =>
         (entryDir.X, entryDir.Y) switch
@@ -110,9 +141,11 @@ public sealed class WoodenBagCollectProjectile : FlightItem
             _ => ShavingsFromRight,
         };
 
-    // The chisel turns to cut inward as it crosses the cell.
+    // The groove lies on the entry border, across the way in, and the chisel turns to cut inward as it crosses the cell.
     private void StartCarve(Vector2 target, float seconds)
     {
+        carvePoint = finalPoint - entryDir / 2;
+        HoldCarve();
         targetSibling.SetPatchPivots(entryDir);
         Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
         Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
@@ -141,7 +174,22 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         view.shadow = view.mainVisual.CastShadow("wooden-curtain/chisel").Node;
         var chisel = view.mainVisual.Sprite("wooden-curtain/chisel").Node;
         view.anim = root.Clips();
-        view.spatulaClip = view.anim.Add("Spatula", Motion.Nudge(chisel, new Vector2(0, -0.3f), 0.4f));
+        // Under the chisel: a dark cut in the wood with a light edge of fresh shavings.
+        view.carveVisual = root.Child("Carve");
+        view.carveVisual.SetSiblingIndex(0);
+        var groove = view.carveVisual.Child("Groove");
+        var cutWood = groove.Fill(Color.Hex(GrooveHex), 0.86f, 0.08f);
+        var edge = groove.Fill(Color.Hex(ShavingHex), 0.86f, 0.03f).At(0, 0.04f);
+        float cut = Board.Seconds(SpatulaLeadTicks);
+        view.spatulaClip = view.anim.Add(
+            "Spatula",
+            Motion
+                .Nudge(chisel, new Vector2(0, -0.3f), 0.4f)
+                .Active(view.carveVisual, (0, false), (cut, true), (cut + CarveMarkSeconds, false))
+                .Alpha(cutWood, (cut, 1), (cut + CarveMarkSeconds * 0.6f, 1), (cut + CarveMarkSeconds, 0))
+                .Alpha(edge, (cut, 1), (cut + CarveMarkSeconds * 0.6f, 1), (cut + CarveMarkSeconds, 0))
+                .ScaleX(groove, (cut, 0.2f), (cut + 0.15f, 1, Ease.OutQuad))
+        );
         return view;
     }
 }
