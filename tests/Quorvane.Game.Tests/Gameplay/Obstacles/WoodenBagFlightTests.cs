@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -31,5 +32,28 @@ public sealed class WoodenBagFlightTests : LevelTest
         Assert.InRange(Vector2.Distance(new Vector2(x, y) / 5 / 2, chisel.CarvePosition), 0, 1e-4f);
         Tick(14);
         Assert.Equal(0, Quorvane.Engine.Maths.DeltaAngle(angle, chisel.Node.LocalAngle), 1);
+    }
+
+    // Over a flight of 30 ticks after a lift of 15, the shadow closes in under the chisel in 20 ticks, as the spatula
+    // starts, not at the flight's end.
+    [Fact]
+    public void AChiselsShadowClosesInTenTicksBeforeItsFlightEnds()
+    {
+        Start("r g b / g b r");
+        var sibling = Board.ViewAt<WoodenCurtainSiblingVisualItem>(Board.SpawnItem(VisualIds.WoodenCurtainSibling))!;
+        var chisel = Board.ViewAt<WoodenBagCollectProjectile>(Board.SpawnItem(VisualIds.WoodenBagProjectile))!;
+        var shadow = chisel
+            .Node.GetAllInChildren<SpriteRenderer>()
+            .Single(renderer => renderer.Node.Name == "Shadow")
+            .Node;
+        chisel.Activate(new Vector2(0, 5), Vector2.Zero, sibling, 15, 30, 12);
+
+        Tick(30);
+        Assert.True(
+            shadow.LocalPosition.Y < -0.01f,
+            $"The shadow is in under the chisel already at {shadow.LocalPosition.Y}."
+        );
+        Tick(6);
+        Assert.Equal(0, shadow.LocalPosition.Y, 3);
     }
 }

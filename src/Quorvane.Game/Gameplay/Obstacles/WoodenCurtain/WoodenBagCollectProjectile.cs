@@ -88,8 +88,10 @@ public sealed class WoodenBagCollectProjectile : FlightItem
 
         Tween.Value(this, 0f, 1f, flight, FlightUpdate, Config.woodenBagCollectableMoveCurve, lift);
         Swell(flight, Config.woodenBagCollectableScaleCurve, lift);
-        MoveShadow(shadow, flight, Config.woodenBagCollectableShadowMoveCurve, lift);
-        After(lift + flight - Board.Seconds(SpatulaLeadTicks), () => anim.Restart(spatulaClip));
+        // The shadow has closed in under the chisel by the time the spatula starts its stroke.
+        float spatulaStart = flight - Board.Seconds(SpatulaLeadTicks);
+        MoveShadow(shadow, spatulaStart, Config.woodenBagCollectableShadowMoveCurve, lift);
+        After(lift + spatulaStart, () => anim.Restart(spatulaClip));
         After(lift + flight, () => StartCarve(targetPos, carve));
     }
 
