@@ -196,6 +196,46 @@ public sealed class SecurityTests : LevelTest
         Assert.Equal(clip, figure.CurrentIdle);
     }
 
+    // The right figure's calm list: a glare after 0.9 s, a blink 1.7 s after the glare ends, then a pause of 0.6 s that
+    // plays nothing and leaves the blink standing, and a hop 1.2 s after the pause; then the list starts again.
+    [Fact]
+    public void AFigureWaitsEachPauseAfterTheClipBeforeItAndAnEmptyEntryOnlyWaits()
+    {
+        Start("[board Moves=9] / r g b / g b r");
+        var figure = Board.ViewAt<PoliceStationCopbitProjectile>(Board.SpawnItem(VisualIds.PoliceProjectile))!;
+        figure.Place(Board.Node, 2);
+        var skeleton = figure.Node.GetInChildren<Skeleton>()!;
+        float Length(string clip) => skeleton.LengthOf(clip);
+
+        var starts = new List<(string Clip, int Frame)>();
+        TrackEntry? current = null;
+        for (int frame = 1; frame <= 600 && starts.Count < 4; frame++)
+        {
+            Tick();
+            if (skeleton.GetCurrent(0) == current)
+                continue;
+            current = skeleton.GetCurrent(0);
+            starts.Add((current?.Name ?? "", frame));
+        }
+
+        Assert.Equal(
+            [CopBitFigure.GlareRight, CopBitFigure.Blink, CopBitFigure.Hop, CopBitFigure.GlareRight],
+            starts.Select(start => start.Clip)
+        );
+        float[] expected =
+        [
+            0.9f,
+            Length(CopBitFigure.GlareRight) + 1.7f,
+            Length(CopBitFigure.Blink) + 0.6f + 1.2f,
+            Length(CopBitFigure.Hop) + 0.9f,
+        ];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            float seconds = (starts[i].Frame - (i == 0 ? 0 : starts[i - 1].Frame)) * Time.FixedDeltaTime;
+            Assert.InRange(seconds, expected[i] - 0.01f, expected[i] + 2 * Time.FixedDeltaTime + 0.01f);
+        }
+    }
+
     [Fact]
     public void AnAlarmCountsEachSirenOnceAndLeavesWithTheLast()
     {
