@@ -13,6 +13,33 @@ public sealed class ParrotTests : LevelTest
     public void ShortLegsAreFlownFaster(bool toChest, int x, int y, int ticks) =>
         Assert.Equal(ticks, Board.GetParrotMoveDuration(toChest, default, new(x, y)));
 
+    // After it opens the chest the parrot leaves the way it flew, 16 cells aside and 8 up from where it landed (the
+    // chest's left or right landing point), along a curve raised 10 over the middle: halfway through its 2 s, eased
+    // in, it has come 0.29 of the way.
+    [Theory]
+    [InlineData(0, 3, true, 7.536f, 7.235f)]
+    [InlineData(3, 0, false, -3.536f, 7.235f)]
+    public void AParrotThatTookTheChestLeavesAsideTheWayItFlewAndUp(
+        float fromX,
+        float toX,
+        bool headingRight,
+        float x,
+        float y
+    )
+    {
+        Start("_ _ . / 362+364 _ 346+364");
+        var parrot = Board.SpawnUntracked<ParrotItemProjectile>(VisualIds.Parrot)!;
+        const int flightTicks = 40;
+        const float exitStart = flightTicks / 60f + 1.2167f;
+
+        parrot.Activate(new(fromX, 0), new(toX, 0), flightTicks, headingRight, last: true, chestItem: null);
+        RunSeconds(exitStart + 1);
+
+        var place = parrot.Node.Position;
+        Assert.InRange(place.X, x - 0.45f, x + 0.45f);
+        Assert.InRange(place.Y, y - 0.45f, y + 0.45f);
+    }
+
     [Fact]
     public void OnlyItsOwnStationTakesHitsAndCoinsWithoutAPlaceLeaveTheGoal()
     {
