@@ -31,4 +31,25 @@ public sealed class DragonFlightTests : LevelTest
 
         Assert.Equal(next, dragon.State);
     }
+
+    // A lone segment takes the whole sway, the falloff's end: 0.15 across its line from the head, a full wave every
+    // 0.5 s, scaled by how much the flight has slowed.
+    [Theory]
+    [InlineData(0.125f, 1, -0.15f)]
+    [InlineData(0.125f, 0.5f, -0.075f)]
+    [InlineData(0.375f, 1, 0.15f)]
+    [InlineData(0.25f, 1, 0)]
+    [InlineData(0.125f, 0, 0)]
+    public void TheIceDragonsOneSegmentSwaysByTheWholeAmplitude(float swayTime, float blend, float across)
+    {
+        Start("[board Moves=9] / r g b / g b r");
+        var dragon = Board.ViewAt<DragonFlyVisualItem>(Board.SpawnItem(VisualIds.IceDragon, Vector2.Zero))!;
+        (dragon.ActiveSegmentCount, dragon.IdleSwayTime) = (1, swayTime);
+        var place = new Vector2(0, 1);
+
+        dragon.ApplyMoveFreezerIdleSway(ref place, Vector3.Zero, 0, blend);
+
+        Assert.Equal(across, place.X, 0.0001f);
+        Assert.Equal(1, place.Y, 0.0001f);
+    }
 }

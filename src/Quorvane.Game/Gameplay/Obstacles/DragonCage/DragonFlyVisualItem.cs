@@ -45,6 +45,20 @@ public sealed partial class DragonFlyVisualItem : FlightItem
     private int activeSegmentCount;
     private float segmentEnableTimer;
     private float idleSwayTime;
+
+    /// <summary>The segments following the head now; the first few of a flight at its start.</summary>
+    internal int ActiveSegmentCount
+    {
+        get => activeSegmentCount;
+        set => activeSegmentCount = value;
+    }
+
+    /// <summary>How long the ice dragon's body has swayed: the seconds of this flight.</summary>
+    internal float IdleSwayTime
+    {
+        get => idleSwayTime;
+        set => idleSwayTime = value;
+    }
     private bool isFlying;
     private bool isMoveFreezerVariant;
 
