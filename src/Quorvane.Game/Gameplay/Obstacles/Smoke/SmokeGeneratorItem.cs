@@ -19,49 +19,99 @@ public sealed class SmokeGeneratorItem : PuffingItem
     [Particle(ParticleFamily.Smoke, "#c9c4e0", Scale = 1.4f)]
     private const int DestroyParticle = 335;
 
-    [Particle(ParticleFamily.Smoke, "#e4e0f4", Scale = 0.45f, Amount = 0.25f)]
+    // A puff for each corner that the smoke has spread to, blown out that way: by the index into the corners.
+    [Particle(ParticleFamily.Smoke, "#e4e0f4", Scale = 0.45f, Amount = 0.25f, Angle = 45)]
     private const int VentParticle = 340;
+
+    [Particle(ParticleFamily.Smoke, "#e4e0f4", Scale = 0.45f, Amount = 0.25f, Angle = 135)]
+    private const int VentUpLeftParticle = 341;
+
+    [Particle(ParticleFamily.Smoke, "#e4e0f4", Scale = 0.45f, Amount = 0.25f, Angle = 225)]
+    private const int VentDownLeftParticle = 342;
+
+    [Particle(ParticleFamily.Smoke, "#e4e0f4", Scale = 0.45f, Amount = 0.25f, Angle = 315)]
+    private const int VentDownRightParticle = 343;
 
     private const int HitPoints = 2;
     private const float VentReach = 0.5f;
+    private const float SteadyTurnSeconds = 0.7f;
+
+    /// <summary>The fan's clips keep a layer of their own, so that a refused swipe leaves it turning.</summary>
+    private const int FanLayer = 1;
 
     private readonly bool[] smokeParticleToggles = new bool[Corners.Length];
     private ItemStages looks = null!;
-    private ClipPlayer fan = null!;
-    private string spinClip = "";
+    private string resetClip = "";
     private string hitClip = "";
     private string openSmokeClip = "";
+
+    /// <summary>The fan's idle, by the health left less one: a stammering turn once it has been hit, else a steady one.</summary>
+    private string[] idleClips = [];
+
     private int remainingHealth;
     private bool canSmoke;
 
+    /// <summary>Whether the fan turns and its puffs blow.</summary>
+    internal bool CanSmoke => canSmoke;
+
+    /// <summary>The fan's idle that plays now, or empty.</summary>
+    internal string CurrentIdle => idleClips.FirstOrDefault(anim.IsPlaying) ?? "";
+
     protected override float PuffInterval => Config.smokeGeneratorIdleParticleInterval;
 
+    /// <summary>Whatever its health, a generator starts with the steady turn of a whole one.</summary>
     public override void InitializeVisual(int type, int health)
     {
-        looks.Show(remainingHealth = health);
+        looks.Show(health);
+        anim.Stop();
+        anim.Sample(resetClip, 0);
+        remainingHealth = HitPoints;
+        anim.Restart(idleClips[HitPoints - 1]);
         Array.Clear(smokeParticleToggles);
-        SetRunning(true);
+        canSmoke = true;
     }
 
-    public override void OnRevealed() => SetRunning(canSmoke);
+    // A generator brought out from under a cover goes on as it was.
+    public override void OnRevealed()
+    {
+        if (canSmoke && !anim.IsAnyPlaying)
+            anim.Restart(idleClips[remainingHealth - 1]);
+    }
 
     public override void OnHit(ItemHitInfo itemHitInfo)
     {
-        looks.Show(remainingHealth = itemHitInfo.RemainingHealth);
-        if (remainingHealth > 0)
-            anim.Restart(hitClip);
-        else if (canSmoke)
-            Feedback.Sound("Smoke Machine Destroy");
-        Feedback.Sound(remainingHealth > 0 ? "Smoke Machine Fan Stop" : "PiggyBank_Cannon_Destroy");
-        Feedback.Particle(remainingHealth > 0 ? HitParticle : DestroyParticle, Node.Position);
-        SetRunning(false);
         base.OnHit(itemHitInfo);
+        int health = itemHitInfo.RemainingHealth;
+        looks.Show(health);
+        StopFan();
+        if (health > 0)
+        {
+            anim.Restart(hitClip);
+            Feedback.Sound("Smoke Machine Fan Stop");
+        }
+        else
+        {
+            Feedback.Sound("PiggyBank_Cannon_Destroy");
+            if (canSmoke)
+                Feedback.Sound("Smoke Machine Destroy");
+        }
+        remainingHealth = health;
+        canSmoke = false;
+        Feedback.Particle(health > 0 ? HitParticle : DestroyParticle, Node.Position);
+    }
+
+    private void StopFan()
+    {
+        anim.Stop(openSmokeClip);
+        foreach (var idle in idleClips)
+            anim.Stop(idle);
     }
 
     public void PlaySmokeOpenAnimation()
     {
-        SetRunning(true);
+        canSmoke = true;
         anim.Restart(openSmokeClip);
+        anim.Queue(idleClips[remainingHealth - 1]);
         Feedback.Sound(remainingHealth == 1 ? "Smoke Machine Restart" : "Smoke Machine Start");
     }
 
@@ -76,19 +126,10 @@ public sealed class SmokeGeneratorItem : PuffingItem
         {
             if (smokeParticleToggles[i])
                 Feedback.Particle(
-                    VentParticle,
+                    VentParticle + i,
                     Node.Position.XY() + new Vector2(Corners[i].X, Corners[i].Y) * VentReach
                 );
         }
-    }
-
-    private void SetRunning(bool isRunning)
-    {
-        canSmoke = isRunning;
-        if (isRunning)
-            fan.Play(spinClip);
-        else
-            fan.Stop();
     }
 
     [ItemConfigs]
@@ -103,7 +144,15 @@ public sealed class SmokeGeneratorItem : PuffingItem
                 WarmCount = 4,
                 GoalIcon = "smoke/goal",
                 RequiredItemIDs = [ItemIds.Smoke],
-                RequiredParticleIDs = [HitParticle, DestroyParticle, VentParticle],
+                RequiredParticleIDs =
+                [
+                    HitParticle,
+                    DestroyParticle,
+                    VentParticle,
+                    VentUpLeftParticle,
+                    VentDownLeftParticle,
+                    VentDownRightParticle,
+                ],
             },
         ];
 
@@ -113,11 +162,31 @@ public sealed class SmokeGeneratorItem : PuffingItem
         var generator = ItemKit.Piece<SmokeGeneratorItem>(root);
         generator.looks = generator.Stages("smoke/generator-1", "smoke/generator-2");
         var blades = generator.Body.Sprite("smoke/fan").At(0, 0.02f).Node;
-        generator.fan = blades.Clips();
-        generator.spinClip = generator.fan.Add("Spin", Motion.Spin(blades, 0.7f));
+        generator.idleClips =
+        [
+            generator.anim.Add("Idle Damaged", StammeringSpin(blades), FanLayer),
+            generator.anim.Add("Idle", Motion.Spin(blades, SteadyTurnSeconds), FanLayer),
+        ];
         generator.hitClip = generator.AddHitClip(generator.looks.Picture);
-        generator.openSmokeClip = generator.anim.Add("Open", Motion.Pop(generator.Body));
+        generator.openSmokeClip = generator.anim.Add("Open", Motion.Pop(generator.Body), FanLayer);
+        generator.resetClip = generator.anim.AddRestPose();
         return generator.Finished();
+    }
+
+    /// <summary>A turn that catches twice on the way round, and takes twice as long as a steady one.</summary>
+    private static Clip StammeringSpin(Node blades)
+    {
+        const float seconds = 2 * SteadyTurnSeconds;
+        return new Clip()
+            .Rotate(
+                blades,
+                (0, 0),
+                (0.3f * seconds, -150, Ease.OutQuad),
+                (0.5f * seconds, -180),
+                (0.8f * seconds, -330, Ease.OutQuad),
+                (seconds, -360)
+            )
+            .Loop();
     }
 
     [TutorialTemplate("SmokeIntro")]
