@@ -205,6 +205,20 @@ public sealed class StrikerTests : LevelTest
         Assert.Subset(new HashSet<string> { "Sniff", "Hop", "Look" }, played);
     }
 
+    // Where it stops in a continued level's replay it still uncurls, and takes no idle until it has.
+    [Fact]
+    public void AnArmadilloThatStopsDuringAReplayStillUncurls()
+    {
+        Start("[board Moves=9] / r 65 g / b y r / g b y");
+        var armadillo = Board.ItemView<ArmadilloItem>(At(1, 2))!;
+
+        Board.IsContinueReplayPlaying = true;
+        armadillo.SetDirection(Direction.LEFT);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal((true, 0f), (armadillo.anim.IsPlaying("Uncurl"), armadillo.anim["Uncurl"].NormalizedTime));
+    }
+
     [Fact]
     public void AnArmadilloIsCollectedAtTheBottom()
     {

@@ -80,7 +80,7 @@ public sealed class ArmadilloItem : BoardItem
     {
         isCollided = false;
         figureAnim.Stop();
-        anim.PlayOrSnap(activationClip);
+        anim.Restart(activationClip);
         Feedback.Sound("armadillo_hit");
         After(anim.LengthOf(activationClip), () => isCollided = true);
     }
