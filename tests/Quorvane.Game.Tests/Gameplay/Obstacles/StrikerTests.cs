@@ -219,6 +219,21 @@ public sealed class StrikerTests : LevelTest
         Assert.Equal((true, 0f), (armadillo.anim.IsPlaying("Uncurl"), armadillo.anim["Uncurl"].NormalizedTime));
     }
 
+    // A bolt whose last nut leaves while it wobbles drops its shadow from where the bolt stands, not from its rest.
+    [Fact]
+    public void AThrownBoltsShadowSetsOffFromUnderTheBolt()
+    {
+        Start($"[board Moves=9] / r {ItemIds.FirstBolt + 1}+{ItemIds.FirstNut} g / b y r");
+        var bolt = Board.itemContainer.GetAllInChildren<BoltItem>(includeInactive: false).Single();
+        var visual = bolt.Node.Find("Bottom Pivot/Wobble/Body/Visual")!;
+        bolt.Node.Find("Bottom Pivot/Wobble")!.LocalPosition += new Vector3(0.2f, 0.1f, 0);
+
+        bolt.PlayDespawnAnimation();
+
+        var shadow = bolt.Node.Find("Throw Shadow")!;
+        Assert.Equal(visual.Position.XY(), shadow.Position.XY());
+    }
+
     [Fact]
     public void AnArmadilloIsCollectedAtTheBottom()
     {

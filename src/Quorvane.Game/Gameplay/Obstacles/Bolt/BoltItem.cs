@@ -52,6 +52,7 @@ public sealed class BoltItem : BoardItem
         Feedback.Sound("bolt_leaves", LeaveVolume);
         sortingGroup.OnLayer(SortingData.GameplayOverlayerAfterCommon).Order(FallingSortingOrder);
         spin = Config.boltThrowRotateSpeed * Rng.Range(-1f, 1f);
+        throwShadowPivot.Position = visualPivot.Position; // the shadow falls from wherever a wobble has left the bolt
         Tween.Y(throwShadowPivot, FallTarget, Config.boltThrowDuration, Config.boltShadowPosition);
         Tween
             .Y(bottomPivot, FallTarget, Config.boltThrowDuration, Config.boltPosition)
