@@ -13,29 +13,50 @@ public sealed class ToyRobotChainProjectile : FlightItem
     private SpriteRenderer strand = null!;
     private string leftThrowAnim = "";
     private string rightThrowAnim = "";
+    private Vector2 initialPoint;
+    private Vector2 finalPoint;
+    private Vector2 wayPoint;
+    private bool isleftChain;
+    private float projectileDuration;
+
+    /// <summary>The longer side of the target, in cells, which sets how the chain grows on the way.</summary>
+    private int chainSize;
 
     /// <param name="left">It is the first chain of its target; the second lies the other way.</param>
     /// <param name="size">The longer side of the target, in cells.</param>
     public void Activate(Vector2 initialPos, Vector2 targetPos, int delay, int tickMoveDuration, bool left, int size)
     {
+        (initialPoint, finalPoint) = (initialPos, targetPos);
+        float across = Config.ChainProjectileWayPointOffsetHorizontal;
+        wayPoint =
+            initialPos * across
+            + targetPos * (1 - across)
+            + Vector2.UnitY * Config.ChainProjectileWayPointOffsetVertical;
+        chainSize = size;
+        Node.Position = new Vector3(initialPos, 0);
         sortingGroup.SortingOrder = SpawnCount + FlightSortingOrder;
-        strand.FlipX = !left;
+        isleftChain = left;
+        projectileDuration = Board.Seconds(tickMoveDuration);
+        strand.FlipX = !isleftChain;
         ToggleVisibility(false);
-        After(
-            Board.Seconds(delay),
-            () =>
-            {
-                float seconds = Board.Seconds(tickMoveDuration);
-                var wayPoint =
-                    Vector2.Lerp(targetPos, initialPos, Config.ChainProjectileWayPointOffsetHorizontal)
-                    + Vector2.UnitY * Config.ChainProjectileWayPointOffsetVertical;
-                ToggleVisibility(true);
-                anim.Restart(left ? leftThrowAnim : rightThrowAnim);
-                ScaleBy(seconds, ScaleCurveOf(size));
-                FlyAlong(initialPos, wayPoint, targetPos, seconds, Config.ChainProjectileMoveCurve);
-                After(seconds + Board.TickSeconds, ReturnToPoolCallback);
-            }
-        );
+        After(Board.Seconds(delay), Throw);
+    }
+
+    private void Throw()
+    {
+        ToggleVisibility(true);
+        anim.Restart(isleftChain ? leftThrowAnim : rightThrowAnim);
+        GrowBy(ScaleCurveOf(chainSize));
+        FlyAlong(initialPoint, wayPoint, finalPoint, projectileDuration, Config.ChainProjectileMoveCurve);
+        After(projectileDuration, ReturnToPoolCallback);
+    }
+
+    // The chain starts at the curve's first value and grows from there to its full size, eased by the same curve.
+    private void GrowBy(Curve curve)
+    {
+        float start = curve.Evaluate(0);
+        Node.LocalScale = new Vector3(start);
+        Tween.Value(this, start, 1f, projectileDuration, scale => Node.LocalScale = new Vector3(scale), curve);
     }
 
     private static Curve ScaleCurveOf(int size) =>
