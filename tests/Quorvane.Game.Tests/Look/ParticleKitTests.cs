@@ -42,6 +42,21 @@ public sealed class ParticleKitTests : GameTest
             )
         );
 
+    /// <summary>
+    /// A blast's glow and rays are drawn one after the other into one soft layer, so that it is laid once; its matter
+    /// and its ring, which the fireballs cover, are drawn as usual.
+    /// </summary>
+    [Fact]
+    public void ABlastsGlowAndRaysShareOneSoftLayer()
+    {
+        var carrier = new Node("Effect").Particles(ParticleFamily.Explosion);
+
+        var layers = carrier.SubEmitters.Select(system => system.Node.GetInParent<SoftLayer>()).ToList();
+        var soft = carrier.SubEmitters.Where((_, index) => layers[index] is not null);
+        Assert.Equal(["basic/glow", "fx/rays"], soft.Select(system => system.Settings.Sprites[0].ToString()));
+        Assert.Single(layers.OfType<SoftLayer>().Distinct());
+    }
+
     /// <summary>The pieces of the effect's last look, a moment after one play.</summary>
     private Particle[] PiecesOf(ParticleStyle style)
     {
