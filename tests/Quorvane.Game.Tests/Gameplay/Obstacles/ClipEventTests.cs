@@ -68,6 +68,19 @@ public sealed class ClipEventTests : LevelTest
             Assert.Contains(called, clipEvent => Math.Abs(clipEvent.Time - Expected(state, at)) < 1e-4f);
     }
 
+    // Every bite of a fly trap's plant is heard: each of its four devour clips chews and licks.
+    [Theory]
+    [InlineData("Devour 1")]
+    [InlineData("Devour 2")]
+    [InlineData("Devour 3")]
+    [InlineData("Devour 4")]
+    public void AFlyTrapPlantChewsAndLicksAsItBites(string clip)
+    {
+        var events = StateOf(Spawn(VisualIds.FlyTrapSibling), clip).Clip.Events.Select(clipEvent => clipEvent.Name);
+
+        Assert.Superset(new HashSet<string> { "PlayEatSound", "PlayLickSound" }, events.ToHashSet());
+    }
+
     [Theory]
     [InlineData(ItemIds.FirstEmerald, "Grind")]
     [InlineData(ItemIds.FirstIronEmerald, "Melt")]
