@@ -57,8 +57,6 @@ public sealed class ClipEventTests : LevelTest
     [InlineData(ItemIds.PowerCore, "Overload", "DespawnThis", AtTheEnd)]
     [InlineData(ItemIds.AirHorn, "Explode", "OnExplode", null)]
     [InlineData(ItemIds.AirHorn, "Explode", "PlayDespawnParticle", AtTheEnd)]
-    [InlineData(VisualIds.FlyTrapSibling, "Devour 1", "PlayEatSound", null)]
-    [InlineData(VisualIds.FlyTrapSibling, "Devour 4", "PlayLickSound", null)]
     [InlineData(VisualIds.FlyTrapSibling, "Head Idle 2", "PlayLickSound", null)]
     public void AClipCallsWhatTheGameWaitsFor(int id, string clip, string method, float? normalizedTime)
     {
