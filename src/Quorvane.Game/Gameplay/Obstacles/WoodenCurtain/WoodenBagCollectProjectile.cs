@@ -91,7 +91,7 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         // The shadow has closed in under the chisel by the time the spatula starts its stroke.
         float spatulaStart = flight - Board.Seconds(SpatulaLeadTicks);
         MoveShadow(shadow, spatulaStart, Config.woodenBagCollectableShadowMoveCurve, lift);
-        After(lift + spatulaStart, () => anim.Restart(spatulaClip));
+        After(lift + spatulaStart, PlaySpatulaClip);
         After(lift + flight, () => StartCarve(targetPos, carve));
     }
 
@@ -110,6 +110,8 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         wayPoint1 = isSideways ? between with { X = startPoint.X } : between with { Y = startPoint.Y };
         wayPoint2 = finalPoint + entryDir * Config.woodenBagCollectWayPoint2Factor;
     }
+
+    private void PlaySpatulaClip() => anim.Restart(spatulaClip);
 
     private void FlightUpdate(float t)
     {
