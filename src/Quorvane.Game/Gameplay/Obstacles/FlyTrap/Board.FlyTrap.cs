@@ -9,6 +9,7 @@ public sealed partial class Board
     internal const int FlyTrapDevourTicks = 56;
     internal const int FlyTrapBiteTicks = 16;
     private const int FlyTrapEmptiedCellTicks = 10;
+    private const int FlyTrapDestroyBusyDelayPerCell = 8;
 
     /// <summary>
     /// The narrowest board whose cells all have indices above the ids of the power-ups. A plant's custom byte holds
@@ -31,14 +32,42 @@ public sealed partial class Board
             OnFlyTrapDestroyed(hit, view);
     }
 
+    // The bed crumbles cell by cell, its count starting from the blasted cell's index, and frees the cells that its
+    // dead plants held. Its view leaves by itself a little later, or at once in a replay.
     private void OnFlyTrapDestroyed(in ItemHit hit, FlyTrapItem? view)
     {
-        foreach (int member in Family(hit))
+        bool isInstant = hit.Info.IsInstant;
+        foreach (int member in FlyTrapCrumbleOrder(hit.Owner, hit.Before, hit.Cell))
         {
+            DestroyFlyTrapSiblingVisual(hit.Owner, member, view, 0, isInstant);
             if (cells[member].BlastLockCount > 0)
                 BlastLockIndefinite(member, false);
         }
-        view?.Destroy(CalculateCellPosition(hit.Cell));
+        if (isInstant)
+            view?.DespawnInstant();
+        Feedback.Sound("fly_trap_destroy", volume: 1.5f);
+        Feedback.Particle(FlyTrapSiblingVisualItem.DeathParticle, CalculateCellPosition(hit.Cell));
+        Feedback.Vibrate(HapticPulse.Hit);
+    }
+
+    /// <summary>The bed's cells in its own order, from the member whose number is the blasted cell's index, round.</summary>
+    internal IEnumerable<int> FlyTrapCrumbleOrder(int owner, ItemRecord ownerItem, int blastCell)
+    {
+        int size = ownerItem.FamilySize;
+        for (var i = 0; i < size; i++)
+            yield return owner + familyCellOffsets[ownerItem.FamilyIndex + (blastCell + i) % size];
+    }
+
+    /// <summary>Crumbles one cell of the bed after so many cells' worth of ticks; a replay's instant hit at once.</summary>
+    private void DestroyFlyTrapSiblingVisual(int owner, int cell, FlyTrapItem? view, float order, bool isInstant)
+    {
+        if (view is null)
+            return;
+        var coord = CoordInCluster(owner, cell);
+        if (isInstant)
+            view.DestroySiblingAt(coord);
+        else
+            Tween.Delay(view, order * Seconds(FlyTrapDestroyBusyDelayPerCell), () => view.DestroySiblingAt(coord));
     }
 
     private void FlyTrap_TryThrowPowerUp(int index)

@@ -14,6 +14,12 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     /// <summary>The corner masks whose piece carries a plant: those whose upper-right cell is in the bed.</summary>
     private static readonly byte[] visualCarrierFlyTrapSoilIndices = [4, 5, 6, 7, 12, 13, 14, 15];
 
+    /// <summary>A dead bed stays this many ticks for each of its corners before it leaves.</summary>
+    private const int DespawnTicksPerSibling = 8;
+
+    /// <summary>The corners that have gone back with a crumbled cell, while the bed waits to leave.</summary>
+    private readonly HashSet<Vector2Int> despawnedSiblings = [];
+
     [Particle(ParticleFamily.Dust, "#7a4a2a", Scale = 1.2f)]
     [Particle(ParticleFamily.Shards, "#5b3420", "#e07a44")]
     private const int SoilParticle = 164;
@@ -63,7 +69,14 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
         }
     }
 
-    public override void OnHit(ItemHitInfo itemHitInfo) => Feedback.Vibrate(HapticPulse.Hit);
+    /// <summary>
+    /// The bed dies with its last plant, unless a replay takes it at once; the plants' own hits come one by one.
+    /// </summary>
+    public override void OnHit(ItemHitInfo itemHitInfo)
+    {
+        if (itemHitInfo is { RemainingHealth: 0, ItemKillLock: 0, IsInstant: false })
+            After(Board.Seconds(siblings.Count * DespawnTicksPerSibling), () => OnDespawn(itemHitInfo));
+    }
 
     public void OnFlyTrapHit(Vector2Int coord, int health) => SiblingAt(coord)?.OnHit(health);
 
@@ -80,24 +93,56 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
         PlayHealAnim(plant.mainVisual);
     }
 
-    /// <summary>The last plant has died, and the whole bed crumbles.</summary>
-    public void Destroy(Vector2 lastPlant)
-    {
-        foreach (var cell in Offsets)
-            DestroySiblingAt(cell);
-        Feedback.Particle(FlyTrapSiblingVisualItem.DeathParticle, lastPlant);
-        Feedback.Sound("fly_trap_destroy", volume: 1.5f);
-        ReturnToPool();
-    }
-
     /// <summary>
-    /// Crumbles the soil of one cell of the bed. Its corners go with the bed, which leaves all at once.
+    /// Crumbles one cell of the bed: its four corners go back, and the soil flies up from its plant. The corners stay
+    /// listed until the bed itself goes, since a neighbouring cell shares them.
     /// </summary>
     public void DestroySiblingAt(Vector2Int cellCoord)
     {
         bool isInside = CornersOf(cellCoord).All(corner => MaskOf(corner, Covers) == CornerTiles.Full);
-        if (SiblingAt(cellCoord) is { } plant)
-            Feedback.Particle(isInside ? InnerSoilParticle : SoilParticle, plant.Node.Position);
+        var plant = SiblingAt(cellCoord);
+        var position = plant?.Node.Position;
+        foreach (var corner in CornersOf(cellCoord))
+        {
+            if (SiblingAt(corner) is { } piece && despawnedSiblings.Add(corner))
+                piece.ReturnToPool();
+        }
+        if (position is { } at)
+            Feedback.Particle(isInside ? InnerSoilParticle : SoilParticle, at);
+    }
+
+    /// <summary>After a replay's instant end: the bed goes at once, its corners already gone cell by cell.</summary>
+    public void DespawnInstant()
+    {
+        ForgetSiblings();
+        ReturnToPool();
+    }
+
+    public override void OnDespawn()
+    {
+        // A corner that went with its cell may already serve another bed.
+        foreach (var corner in despawnedSiblings)
+            siblings.Remove(corner);
+        despawnedSiblings.Clear();
+        base.OnDespawn();
+    }
+
+    // The end of a bed whose cells have crumbled, once every corner has had its time.
+    private void OnDespawn(ItemHitInfo itemHitInfo)
+    {
+        ForgetSiblings();
+        base.OnHit(itemHitInfo);
+    }
+
+    private void ForgetSiblings()
+    {
+        foreach (var (corner, piece) in siblings)
+        {
+            if (!despawnedSiblings.Contains(corner))
+                piece.ReturnToPool();
+        }
+        siblings.Clear();
+        despawnedSiblings.Clear();
     }
 
     [ItemConfigs]
