@@ -200,6 +200,7 @@ public sealed partial class Main
         MatchHUDs = [.. MatchHudTemplates.Select(hud => CreateHud<MatchHUD>(hud.Template, hud.Name))];
         MatchHUD = MatchHUDs[(int)MatchHudVariant.Default];
         HomeHUD = CreateHud<HomeHUD>(HomeHUD.TemplateName, "HomeHUD");
+        HomeHUD.PaintOnceShown();
         HideMatchHUDs();
         JourneyManager.Instance.SetMatchPosterAhead();
 

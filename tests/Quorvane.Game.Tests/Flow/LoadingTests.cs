@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -64,6 +65,26 @@ public sealed class LoadingTests : WholeGameTest
         );
 
         Assert.Equal(expected, StatusesFrom(68000, expected.Length));
+    }
+
+    [Theory]
+    [InlineData(1, GameState.MATCH)]
+    [InlineData(2, GameState.HOME)]
+    public void HomeIsNotPaintedUnderTheSplashUntilItIsShownOrTheGameHasLoaded(int session, GameState first)
+    {
+        var player = PlayerData.Load();
+        player.ServerData.StatsData.sessionData.sessionCount = session;
+        player.Save();
+        GameBoot.Start();
+        RunUntil(() => Main.LoadingStatus >= 64000);
+        var home = Game.HomeHUD.Node;
+        Assert.Equal((true, 0f), (home.ActiveInHierarchy, PaintedOpacity(home)));
+
+        RunUntil(() => Splash.Instance is null);
+        Assert.Equal(
+            (first, first == GameState.HOME, 1f),
+            (Game.GameState, home.ActiveInHierarchy, PaintedOpacity(home))
+        );
     }
 
     [Fact]
@@ -243,4 +264,13 @@ public sealed class LoadingTests : WholeGameTest
     }
 
     private int[] StatusesFrom(int first, int count) => [.. statuses.SkipWhile(status => status != first).Take(count)];
+
+    /// <summary>The share of their colour that the renderers below a node are painted with, as the groups above set it.</summary>
+    private static float PaintedOpacity(Node node)
+    {
+        var opacity = 1f;
+        for (Node? each = node; each is not null; each = each.Parent)
+            opacity *= each.Get<OpacityGroup>()?.Alpha ?? 1f;
+        return opacity;
+    }
 }

@@ -6,6 +6,7 @@ using Quorvane.Events.Collection;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.StreakShield;
+using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -36,6 +37,7 @@ public sealed partial class HomeHUD : Component
     private Node settingsButtonNotificationBadge = null!;
     private LandscapeVisual landscapeVisual = null!;
     private ClipPlayer anim = null!;
+    private OpacityGroup? unshown;
     private string defaultState = "";
     private string masterState = "";
     private string openAnimation = "";
@@ -135,8 +137,29 @@ public sealed partial class HomeHUD : Component
     public void Toggle(bool toggle)
     {
         Node.SetActive(toggle);
-        if (toggle)
-            backgroundHolder.SetActive(true);
+        if (!toggle)
+            return;
+        backgroundHolder.SetActive(true);
+        PaintFromNowOn();
+    }
+
+    /// <summary>
+    /// Leaves the whole HUD unpainted, and its art unmade, until home is first shown or the game has loaded, whichever
+    /// comes first: the splash covers it while the game loads, and a new player's launch goes from the splash straight
+    /// into a level. Its parts run as ever meanwhile, their first updates included.
+    /// </summary>
+    public void PaintOnceShown()
+    {
+        unshown = Node.Opacity();
+        unshown.Alpha = 0f;
+        Main.OnGameLoaded += PaintFromNowOn;
+    }
+
+    private void PaintFromNowOn()
+    {
+        Main.OnGameLoaded -= PaintFromNowOn;
+        unshown?.Alpha = 1f;
+        unshown = null;
     }
 
     public void ToggleHomePageEnabled(bool isEnabled) => homePage.SetActive(isEnabled);
