@@ -43,8 +43,8 @@ public sealed class ParticleKitTests : GameTest
         );
 
     /// <summary>
-    /// A blast's glow and rays are drawn one after the other into one soft layer, so that it is laid once; its matter
-    /// and its ring, which the fireballs cover, are drawn as usual.
+    /// A blast's glow and rays are drawn one after the other into one soft layer, so that it is laid once; its smoke
+    /// takes a soft layer of its own, since its ring and fireballs are drawn between it and the light, as usual.
     /// </summary>
     [Fact]
     public void ABlastsGlowAndRaysShareOneSoftLayer()
@@ -52,9 +52,13 @@ public sealed class ParticleKitTests : GameTest
         var carrier = new Node("Effect").Particles(ParticleFamily.Explosion);
 
         var layers = carrier.SubEmitters.Select(system => system.Node.GetInParent<SoftLayer>()).ToList();
-        var soft = carrier.SubEmitters.Where((_, index) => layers[index] is not null);
-        Assert.Equal(["basic/glow", "fx/rays"], soft.Select(system => system.Settings.Sprites[0].ToString()));
-        Assert.Single(layers.OfType<SoftLayer>().Distinct());
+        var soft = carrier
+            .SubEmitters.Where((_, index) => layers[index] is not null)
+            .Select(system => system.Settings.Sprites[0].ToString())
+            .ToList();
+        Assert.Equal(["fx/puff", "basic/glow", "fx/rays"], soft);
+        Assert.Equal(2, layers.OfType<SoftLayer>().Distinct().Count());
+        Assert.Same(layers[^3], layers[^2]);
     }
 
     /// <summary>The pieces of the effect's last look, a moment after one play.</summary>

@@ -100,10 +100,12 @@ internal static partial class ParticleRecipes
     /// A disco ball and a bomb set off a bomb on every piece of a colour at once, so the glow and the rays of a blast,
     /// light that piles up over much of the board, are drawn at half the resolution, where they cost a quarter of their
     /// pixels. The rays lie within the glow, so the two are laid over the picture together, for no more than the glow.
+    /// The smoke beneath them is as soft and fades as it spreads, so it too is drawn at half the resolution, in a
+    /// layer of its own because the ring and the fireballs lie between it and the light.
     /// </summary>
     private static ParticleLayer[] Explosion(Color[] colors) =>
         [
-            Enlarged(Puffs(Hex("#5d5478", "#463d63"), 8), 1.9f),
+            Soft(Enlarged(Puffs(Hex("#5d5478", "#463d63"), 8), 1.9f)),
             Ring(colors, 4.4f, 0.4f),
             Enlarged(Fireballs(colors), 1.7f),
             Soft(Glow(colors, 5f, 0.35f)),
