@@ -57,8 +57,9 @@ public sealed class SnowMachineItem : PuffingItem
     ];
 
     private ItemStages looks = null!;
-    private string hitClip = "";
-    private string burstClip = "";
+
+    /// <summary>By the health that a hit leaves: the lower, the harder the cauldron rocks; at 0 it rattles and bursts.</summary>
+    private string[] hitClips = [];
     private int remainingHealth;
 
     public override void InitializeVisual(int type, int health) => looks.Show(remainingHealth = health);
@@ -70,7 +71,7 @@ public sealed class SnowMachineItem : PuffingItem
         looks.Show(remainingHealth = itemHitInfo.RemainingHealth);
         Feedback.Vibrate(HapticPulse.Hit);
         Feedback.Sound(audioClips[remainingHealth], randomizePitch: false);
-        anim.Restart(remainingHealth > 0 ? hitClip : burstClip);
+        anim.Restart(hitClips[remainingHealth]);
         if (remainingHealth > 0)
             Feedback.Particle(hitParticles[remainingHealth - 1], Body.Position);
         else
@@ -116,10 +117,8 @@ public sealed class SnowMachineItem : PuffingItem
     {
         var machine = ItemKit.Piece<SnowMachineItem>(root).Spanning(2, 2);
         machine.looks = machine.Stages("snow/machine-1", "snow/machine-2", "snow/machine-3", "snow/machine-4");
-        machine.hitClip = machine.AddHitClip(machine.looks.Picture);
-
         float seconds = Board.Seconds(Board.snowMachineDestroyDelay);
-        machine.burstClip = machine.anim.Add(
+        var burst = machine.anim.Add(
             "Burst",
             Motion
                 .Shake(machine.looks.Picture.Node, seconds)
@@ -127,7 +126,16 @@ public sealed class SnowMachineItem : PuffingItem
                 .At(0.05f, machine.SetLayerFront)
                 .At(0.3f, machine.PlaySnowFallParticle)
         );
+        machine.hitClips = [burst, .. Enumerable.Range(1, FullHealth - 1).Select(machine.AddRockClip)];
         return machine.Finished();
+    }
+
+    private string AddRockClip(int health)
+    {
+        var clip = Motion.Hit(Body).With(looks.Picture.Flash());
+        if (health < FullHealth - 1)
+            clip = clip.With(Motion.Shake(Body, 0.35f, 0.03f * (FullHealth - 1 - health)));
+        return anim.Add($"Hit {health}", clip);
     }
 
     [TutorialTemplate("SnowMachineIntro")]
