@@ -15,6 +15,9 @@ internal static class IceWallPreviews
 {
     private const string CornerTemplate = "Ice Wall Corner";
 
+    /// <summary>The tile of a corner with ice on all four cells around it.</summary>
+    private const int FullTile = 15;
+
     /// <summary>An L of three cells: straight edges, an inner corner and outer ones, each with its own cracks.</summary>
     private static readonly Vector2Int[] cells = [new(0, 0), new(1, 0), new(0, 1)];
 
@@ -37,6 +40,16 @@ internal static class IceWallPreviews
             if (corner == hit.Cell)
                 piece.OnHit(hit.Health);
         }
+    }
+
+    /// <summary>A corner alone, as it stands in the middle of a wall: the full tile with its cracks, its cell hit once.</summary>
+    [Preview]
+    private static void ShowInsideWall(IceWallSiblingVisualItem corner)
+    {
+        ShelveTileModels(Main.Instance.Board);
+        corner.InitializeVisual(FullTile, poolIndex: 0);
+        corner.IsVisible = true;
+        corner.OnHit(hit.Health);
     }
 
     /// <summary>
