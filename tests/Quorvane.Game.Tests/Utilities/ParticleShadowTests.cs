@@ -41,6 +41,25 @@ public sealed class ParticleShadowTests : GameTest
     }
 
     [Fact]
+    public void ASystemInAHolderUnderItsCarrierGetsItsShadowBesideTheCarrierOnce()
+    {
+        var smoke = carrier
+            .Node.Child("Soft light")
+            .Particles(new ParticleSettings { Bursts = [new(3)] })
+            .Named("Smoke");
+        carrier.AddSubEmitter(smoke);
+
+        smoke.Node.Add(new ParticleShadow(config));
+        RunFrames(1);
+        smoke.Node.Add(new ParticleShadow(config));
+        RunFrames(1);
+
+        var shadow = Assert.Single(carrier.Node.Children, node => node.Name == "Smoke" + ParticleShadow.Suffix);
+        Assert.Contains(shadow.Require<ParticleSystem>(), carrier.SubEmitters);
+        Assert.Equal(4, carrier.SubEmitters.Count);
+    }
+
+    [Fact]
     public void AShadowThatLostItsMainSystemIsReportedAndCanBeDeleted()
     {
         sparks.Node.DestroyNow();

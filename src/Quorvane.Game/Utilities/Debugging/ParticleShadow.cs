@@ -10,11 +10,17 @@ public sealed class ParticleShadow(ParticleShadowConfig config) : Component
 {
     public const string Suffix = " - Shadow";
 
-    private ParticleSystem Carrier => Node.Parent!.Require<ParticleSystem>();
+    /// <summary>
+    /// The system that sets this one off: its parent, or further up where a holder stands between them, such as the
+    /// soft layer that a look's light and smoke are drawn into.
+    /// </summary>
+    private ParticleSystem Carrier =>
+        Node.Parent?.GetInParent<ParticleSystem>()
+        ?? throw new InvalidOperationException($"{Node.Name} has no system above it to carry its shadow.");
 
     public void DeleteShadow()
     {
-        if (Node.Parent!.Find(Node.Name + Suffix) is not { } shadow)
+        if (Carrier.Node.Find(Node.Name + Suffix) is not { } shadow)
             return;
         Carrier.RemoveSubEmitter(shadow.Require<ParticleSystem>());
         shadow.DestroyNow();
