@@ -168,13 +168,11 @@ public sealed partial class ParticleSystem : Renderer
     }
 
     /// <summary>
-    /// A particle's size is drawn out anew for each and changes over its life: a few sizes stand for all. Under a
-    /// soft layer they are drawn at half the resolution too.
+    /// A particle's size is drawn out anew for each and changes over its life: a few sizes stand for all.
     /// </summary>
     internal override void QueueRasters(float scale)
     {
         ReadOnlySpan<float> lifeSamples = [0f, 0.25f, 0.5f, 0.75f, 1f];
-        var reduction = Node.GetInParent<SoftLayer>()?.Reduction;
         foreach (var sprite in Settings.Sprites)
         {
             if (sprite.Size.X == 0f || sprite.Size.Y == 0f)
@@ -186,8 +184,6 @@ public sealed partial class ParticleSystem : Renderer
             {
                 var density = perSize * drawn * (Settings.SizeOverLife?.Evaluate(life) ?? 1f);
                 RasterWarmer.Queue(sprite, density);
-                if (reduction is { } fraction)
-                    RasterWarmer.Queue(sprite, density / fraction);
             }
         }
     }

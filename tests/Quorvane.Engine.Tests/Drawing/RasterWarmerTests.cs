@@ -115,6 +115,24 @@ public sealed class RasterWarmerTests : DrawingTest
     }
 
     [Fact]
+    public void ASpriteUnderASoftLayerIsRasterisedAheadAtTheDensityTheLayerDrawsItAt()
+    {
+        var glow = Root.Child("Glow");
+        glow.Add<SoftLayer>().Reduction = 2;
+        glow.LocalScale = new Vector3(3f, 3f, 1f);
+        glow.Child("Ray").Sprite(FreshSprite("test/soft-ray"), 1.5f);
+        glow.SetActive(false);
+
+        RasterWarmer.QueueFor(Root, Camera);
+        DrawUntilWarm();
+
+        var madeAhead = RasterCache.UsedBytes;
+        glow.SetActive(true);
+        AssertSeen(Red);
+        Assert.Equal(madeAhead, RasterCache.UsedBytes);
+    }
+
+    [Fact]
     public void ClearingDropsWhatWasNotYetMade()
     {
         var sprite = FreshSprite("test/never-shown");

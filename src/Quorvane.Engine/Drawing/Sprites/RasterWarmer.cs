@@ -70,7 +70,7 @@ public static class RasterWarmer
         }
         (asking, paintingHeight) = (camera, height.Value);
         foreach (var renderer in shown)
-            renderer.QueueRasters(MaxAxis(renderer.Node.WorldMatrix));
+            QueueRasters(renderer, MaxAxis(renderer.Node.WorldMatrix));
         (asking, paintingHeight) = (null, null);
         Soon.AddRange(Missing);
         Missing.Clear();
@@ -83,11 +83,22 @@ public static class RasterWarmer
         {
             var scale = MaxAxis(renderer.Node.WorldScale);
             if (sizes.IsEmpty)
-                renderer.QueueRasters(scale);
+                QueueRasters(renderer, scale);
             foreach (var size in sizes)
-                renderer.QueueRasters(scale * size);
+                QueueRasters(renderer, scale * size);
         }
         asking = null;
+    }
+
+    /// <summary>
+    /// Asks for a renderer's rasters at this scale and, under a soft layer, at the part of it that the layer draws at
+    /// too: the processor draws its art into the layer, the graphics card and art the layer cannot take as usual.
+    /// </summary>
+    private static void QueueRasters(Renderer renderer, float scale)
+    {
+        renderer.QueueRasters(scale);
+        if (renderer.Node.GetInParent<SoftLayer>() is { Reduction: > 1 } layer)
+            renderer.QueueRasters(scale / layer.Reduction);
     }
 
     /// <summary>
@@ -110,7 +121,7 @@ public static class RasterWarmer
     {
         PaintedHeights.GetOrCreateValue(camera).Value = viewportHeight;
         (asking, paintingHeight) = (camera, viewportHeight);
-        renderer.QueueRasters(MaxAxis(renderer.Node.WorldMatrix));
+        QueueRasters(renderer, MaxAxis(renderer.Node.WorldMatrix));
         (asking, paintingHeight) = (null, null);
         return Missing.Count > 0;
     }
