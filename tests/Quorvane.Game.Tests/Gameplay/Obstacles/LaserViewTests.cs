@@ -73,6 +73,25 @@ public sealed class LaserViewTests : LevelTest
         }
     }
 
+    // Two lasers face each other across a row: each beam is measured up to the other laser's cell and ends where that
+    // cell begins, under its housing short of its lens, rather than running on past it and off the board.
+    [Theory]
+    [InlineData("_ r g b _ / 74 g b r 75", 3)]
+    [InlineData("_ r g b y r g _ / 74 g b r b y r 75", 6)]
+    public void ABeamEndsAtTheLaserItFaces(string rows, int cells)
+    {
+        Start($"[board Moves=9] / {rows}");
+        Tick();
+        int facingX = cells + 1;
+        var (right, left) = (Board.ItemView<LaserItem>(At(0, 0))!, Board.ItemView<LaserItem>(At(facingX, 0))!);
+        var (rightBeam, leftBeam) = (BeamBounds(right), BeamBounds(left));
+
+        Assert.Equal((cells, cells), (right.CurrentSize, left.CurrentSize));
+        Assert.Equal((LensOf(right), facingX - 0.5f), (rightBeam.Left, rightBeam.Right), Near);
+        Assert.Equal((0.5f, LensOf(left)), (leftBeam.Left, leftBeam.Right), Near);
+        Assert.True(rightBeam.Right < LensOf(left) && leftBeam.Left > LensOf(right));
+    }
+
     // A lesson lifts the whole laser in front, and its beam still comes out from under its housing.
     [Fact]
     public void AHighlightedLaserLiesInFrontOfThePiecesWithItsBeamUnderItsHousing()
@@ -90,6 +109,15 @@ public sealed class LaserViewTests : LevelTest
         laser.ToggleTutorialHighlight(false);
         Assert.All(Beam(laser), beam => Assert.True(DrawOrder.Compare(beam, Housing(laser)[0]) < 0));
     }
+
+    private static readonly IEqualityComparer<(float, float)> Near = EqualityComparer<(float, float)>.Create(
+        (a, b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f
+    );
+
+    private static float LensOf(LaserItem laser) => laser.Node.Find("Laser/Start")!.Position.X;
+
+    private static Rect BeamBounds(LaserItem laser) =>
+        laser.Node.Find("Laser/Beam")!.GetInChildren<SpriteRenderer>()!.Bounds;
 
     private static List<Renderer> Beam(LaserItem laser) => laser.Node.Find("Laser")!.GetAllInChildren<Renderer>();
 

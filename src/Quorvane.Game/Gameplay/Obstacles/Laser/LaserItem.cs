@@ -38,6 +38,12 @@ public sealed class LaserItem : BoardItem
     /// <summary>The longest beam, in cells: the length clip runs from none to this.</summary>
     private const int maxSize = 12;
 
+    /// <summary>
+    /// Where a beam of no cells ends: the edge of the laser's own cell. Each cell measured moves it on by one, so the
+    /// beam stops where the first cell it does not cross begins, under the housing of a laser that faces it.
+    /// </summary>
+    private const float EdgeOfCell = 0.5f;
+
     private const int BeamSortingOrder = SortingData.LaserSortingOrder - 1;
 
     private const float DestroySeconds = 2f;
@@ -208,7 +214,7 @@ public sealed class LaserItem : BoardItem
         laser.laserHolder = root.Child("Laser", 0, 0.5f);
         laser.laserSortingGroup = laser.laserHolder.Group();
         var beamStart = laser.laserHolder.Child("Start", LensReach, 0);
-        var beamEnd = laser.laserHolder.Child("End", 1, 0);
+        var beamEnd = laser.laserHolder.Child("End", EdgeOfCell, 0);
         LaserBeamController2D.Build(
             laser.laserHolder,
             beamStart,
@@ -232,7 +238,7 @@ public sealed class LaserItem : BoardItem
         laser.laserFXAlpha = BeamSparks(laser.laserHolder, Color.White);
         laser.laserSizeSetAnimation = laser.anim.Add(
             "Length",
-            new Clip().MoveX(beamEnd, (0, 0.5f, Ease.Linear), (1, maxSize + 0.5f))
+            new Clip().MoveX(beamEnd, (0, 0), (1, maxSize, Ease.Linear))
         );
         var hit = laser.AddHitClip(laser.states.Picture);
         laser.hitAnims = [hit, hit, hit, hit];
