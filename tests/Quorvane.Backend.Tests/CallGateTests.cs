@@ -4,6 +4,11 @@ using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>The gate before every method, which lets one call in at a time.</summary>
+/// <remarks>
+/// It counts the contended locks of the whole process, so it runs while no other test does: another backend's calls
+/// would add theirs.
+/// </remarks>
+[Collection(nameof(CallGateTests))]
 public sealed class CallGateTests : BackendTest
 {
     /// <summary>As many as one connection carries at once.</summary>
@@ -68,3 +73,7 @@ public sealed class CallGateTests : BackendTest
         Assert.NotEmpty(remote.GetRemoteConfigs(new()).RemoteConfigs);
     }
 }
+
+/// <summary>Keeps <see cref="CallGateTests"/> apart from every other test of the project.</summary>
+[CollectionDefinition(nameof(CallGateTests), DisableParallelization = true)]
+public sealed class CallGateTestsRunAlone;
