@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
@@ -31,7 +32,68 @@ public sealed class WoodenBagFlightTests : LevelTest
         Assert.True(chisel.CarveShown);
         Assert.InRange(Vector2.Distance(new Vector2(x, y) / 5 / 2, chisel.CarvePosition), 0, 1e-4f);
         Tick(14);
-        Assert.Equal(0, Quorvane.Engine.Maths.DeltaAngle(angle, chisel.Node.LocalAngle), 1);
+        Assert.Equal(0, Quorvane.Engine.Maths.DeltaAngle(angle, chisel.ChiselAngle), 1);
+    }
+
+    // A chisel draws back three cells from its cell, swings in a curve whose second way point lies three cells out
+    // beyond the entry side, and arrives a cell outside it. Only the lift's height is random, within 0.2.
+    [Theory]
+    [InlineData(0, 5, "0,8", "0,8", "0,4", "0,1")]
+    [InlineData(-5, 0, "-8,0", "-8,0", "-4,0", "-1,0")]
+    [InlineData(4, 3, "6.4,4.8", "6.4,2.4", "4,0", "1,0")]
+    [InlineData(-3, -4, "-4.8,-6.4", "-2.4,-6.4", "0,-4", "0,-1")]
+    public void AChiselsFlightIsPlannedFromItsCellOutward(
+        float x,
+        float y,
+        string start,
+        string first,
+        string second,
+        string final
+    )
+    {
+        Start("r g b / g b r");
+        var chisel = Launch(new Vector2(x, y), 15, 30);
+
+        var path = chisel.Path;
+        Near(start, path.Start, 0.2f);
+        Near(first, path.First, 0.2f);
+        Near(second, path.Second, 0);
+        Near(final, path.Final, 0);
+    }
+
+    // The shadow hangs straight down the screen from the chisel however the chisel turns, and turns as it does.
+    [Fact]
+    public void AChiselFlyingSidewaysCastsItsShadowDownTheScreen()
+    {
+        Start("r g b / g b r");
+        var chisel = Launch(new Vector2(-5, 0), 15, 30);
+
+        Tick(15 + 10);
+        Assert.InRange(Math.Abs(Quorvane.Engine.Maths.DeltaAngle(0, chisel.ChiselAngle)), 20, 180);
+        var below = chisel.Shadow.Position - chisel.Shadow.Parent!.Position;
+        Assert.Equal(0, below.X, 3);
+        Assert.True(below.Y < -0.05f, $"The shadow is at {below} from the chisel.");
+        Assert.Equal(chisel.ChiselAngle, chisel.Shadow.LocalAngle, 2);
+    }
+
+    private WoodenBagCollectProjectile Launch(Vector2 from, int lift, int flight)
+    {
+        var sibling = Board.ViewAt<WoodenCurtainSiblingVisualItem>(Board.SpawnItem(VisualIds.WoodenCurtainSibling))!;
+        var chisel = Board.ViewAt<WoodenBagCollectProjectile>(Board.SpawnItem(VisualIds.WoodenBagProjectile))!;
+        chisel.Activate(from, Vector2.Zero, sibling, lift, flight, 12);
+        return chisel;
+    }
+
+    private static Vector2 Point(string text) =>
+        text.Split(',') is [var x, var y]
+            ? new Vector2(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture))
+            : throw new FormatException(text);
+
+    private static void Near(string expected, Vector2 actual, float jitter)
+    {
+        var want = Point(expected);
+        Assert.Equal(want.X, actual.X, 3);
+        Assert.InRange(actual.Y - want.Y, -jitter - 1e-3f, jitter + 1e-3f);
     }
 
     // Over a flight of 30 ticks after a lift of 15, the shadow closes in under the chisel in 20 ticks, as the spatula

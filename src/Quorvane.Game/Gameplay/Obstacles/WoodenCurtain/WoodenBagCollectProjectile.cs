@@ -32,18 +32,28 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     private const string GrooveHex = "#7a4a22";
     private const string ShavingHex = "#ffe6b8";
 
-    /// <summary>Below this the chisel is out of sight, and the groove is not held against its scale.</summary>
-    private const float MinHeldScale = 0.01f;
+    /// <summary>Turns the chisel; the shadow, beside it, keeps a turn of its own.</summary>
+    private Node root = null!;
+
+    /// <summary>Sizes the chisel, under its turn.</summary>
+    private Node pivot = null!;
 
     private Node shadow = null!;
 
     /// <summary>The groove that the chisel cuts, laid on the cell's entry border while it carves.</summary>
     private Node carveVisual = null!;
-    private Vector2 carvePoint;
 
     internal bool CarveShown => carveVisual.ActiveInHierarchy;
 
     internal Vector2 CarvePosition => carveVisual.Position.XY();
+
+    internal float ChiselAngle => root.LocalAngle;
+
+    internal Node Shadow => shadow;
+
+    internal (Vector2 Start, Vector2 First, Vector2 Second, Vector2 Final) Path =>
+        (startPoint, wayPoint1, wayPoint2, finalPoint);
+
     private ClipPlayer anim = null!;
     private string spatulaClip = "";
     private WoodenCurtainSiblingVisualItem targetSibling = null!;
@@ -71,29 +81,53 @@ public sealed class WoodenBagCollectProjectile : FlightItem
         );
         targetSibling = sibling;
         ToggleVisibility(true);
-        Node.Position = new Vector3(initialPos, 0);
-        Node.LocalRotation = shadow.LocalRotation = Quaternion.Identity;
+        mainVisual.Position = new Vector3(initialPos, 0);
+        root.LocalRotation = shadow.LocalRotation = Quaternion.Identity;
         carveVisual.SetActive(false);
         PlanFlight(initialPos, targetPos);
 
-        Tween.Position(Node, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
-        Tween.Angle(
-            Node,
-            HeadingOf((finalPoint + wayPoint1) / 2 - startPoint),
-            lift,
-            Config.woodenBagCollectableUpRotationCurve
-        );
-        Swell(lift, Config.woodenBagCollectableUpScaleCurve);
-        MoveShadow(shadow, lift, Config.woodenBagCollectableUpShadowMoveCurve);
+        float liftAngle = HeadingOf((finalPoint + wayPoint1) / 2 - startPoint);
+        Tween.Position(mainVisual, startPoint, lift, Config.woodenBagCollectableUpMoveCurve);
+        Tween.Angle(root, liftAngle, lift, Config.woodenBagCollectableUpRotationCurve);
+        Tween.Angle(shadow, liftAngle, lift, Config.woodenBagCollectableUpRotationCurve);
+        Grow(lift, Config.woodenBagCollectableUpScaleCurve);
+        RaiseShadow(lift, Config.woodenBagCollectableUpShadowMoveCurve);
 
         Tween.Value(this, 0f, 1f, flight, FlightUpdate, Config.woodenBagCollectableMoveCurve, lift);
-        Swell(flight, Config.woodenBagCollectableScaleCurve, lift);
+        Grow(flight, Config.woodenBagCollectableScaleCurve, lift);
         // The shadow has closed in under the chisel by the time the spatula starts its stroke.
         float spatulaStart = flight - Board.Seconds(SpatulaLeadTicks);
-        MoveShadow(shadow, spatulaStart, Config.woodenBagCollectableShadowMoveCurve, lift);
+        RaiseShadow(spatulaStart, Config.woodenBagCollectableShadowMoveCurve, lift);
         After(lift + spatulaStart, PlaySpatulaClip);
         After(lift + flight, () => StartCarve(targetPos, carve));
     }
+
+    /// <summary>The chisel and its shadow take the curve's value as their size.</summary>
+    private void Grow(float seconds, Curve curve, float delay = 0f) =>
+        Tween.Value(
+            this,
+            0f,
+            1f,
+            seconds,
+            size => pivot.LocalScale = shadow.LocalScale = new Vector3(size),
+            curve,
+            delay
+        );
+
+    /// <summary>
+    /// The shadow rises from a cell below the chisel toward it as the curve goes from 0 to 1, straight down the
+    /// screen whichever way the chisel points.
+    /// </summary>
+    private void RaiseShadow(float seconds, Curve curve, float delay = 0f) =>
+        Tween.Value(
+            this,
+            -Vector2.UnitY,
+            Vector2.Zero,
+            seconds,
+            offset => shadow.LocalPosition = new Vector3(offset, 0),
+            curve,
+            delay
+        );
 
     /// <summary>The angle that points the blade, which is drawn upward, along a way.</summary>
     private static float HeadingOf(Vector2 way) => float.RadiansToDegrees(MathF.Atan2(-way.X, way.Y));
@@ -116,23 +150,12 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     private void FlightUpdate(float t)
     {
         var position = Util.BezierCurve(startPoint, wayPoint1, wayPoint2, finalPoint, t);
-        Node.Position = new Vector3(position, 0);
+        mainVisual.Position = new Vector3(position, 0);
         if (finalPoint - position is var way && way.LengthSquared() > TurningDistanceSquared)
-            Node.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - Node.LocalAngle, 360);
-    }
-
-    // The groove stays on the border while the chisel, which carries it, moves on.
-    protected override void LateUpdate()
-    {
-        if (carveVisual.ActiveSelf)
-            HoldCarve();
-    }
-
-    private void HoldCarve()
-    {
-        carveVisual.Position = new Vector3(carvePoint, 0);
-        carveVisual.Angle = HeadingOf(entryDir);
-        carveVisual.LocalScale = new Vector3(1 / MathF.Max(Node.LocalScale.X, MinHeldScale));
+        {
+            root.LocalAngle += t * MathF.IEEERemainder(HeadingOf(way) - root.LocalAngle, 360);
+            shadow.LocalRotation = root.LocalRotation;
+        }
     }
 
     /// <summary>The shavings of the side that the chisel entered by.</summary>
@@ -148,19 +171,19 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     // The groove lies on the entry border, across the way in, and the chisel turns to cut inward as it crosses the cell.
     private void StartCarve(Vector2 target, float seconds)
     {
-        carvePoint = finalPoint - entryDir / 2;
-        HoldCarve();
+        carveVisual.Position = new Vector3(finalPoint - entryDir / 2, 0);
+        carveVisual.Angle = HeadingOf(entryDir);
         targetSibling.SetPatchPivots(entryDir);
         Feedback.Sound("WoodenCurtain_SpatulaCarve", randomizePitch: false);
-        Tween.Position(Node, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
-        Tween.Angle(Node, HeadingOf(-entryDir), seconds, Config.woodenBagCarveMoveCurve);
+        Tween.Position(mainVisual, target, seconds, Config.woodenBagCarveMoveCurve).OnComplete(OnReach);
+        Tween.Angle(root, HeadingOf(-entryDir), seconds, Config.woodenBagCarveMoveCurve);
         targetSibling.GetPatchCarveTween(entryDir, seconds, Config.woodenBagCarveMoveCurve);
     }
 
     private void OnReach()
     {
         Feedback.Vibrate(new HapticPulse(0.4f, 0.4f, 0.85f));
-        Feedback.Particle(GetDestroyParticle(), Node.Position.XY() - entryDir / 2);
+        Feedback.Particle(GetDestroyParticle(), mainVisual.Position.XY() - entryDir / 2);
         Feedback.Sound("WoodenCurtain_SpatulaDrop", volume: 0.3f, randomizePitch: false);
         ToggleVisibility(false);
         After(LingerSeconds, ReturnToPoolCallback);
@@ -176,9 +199,12 @@ public sealed class WoodenBagCollectProjectile : FlightItem
     {
         var view = Flight<WoodenBagCollectProjectile>(root);
         view.shadow = view.mainVisual.CastShadow("wooden-curtain/chisel").Node;
-        var chisel = view.mainVisual.Sprite("wooden-curtain/chisel").Node;
+        view.root = view.mainVisual.Child("Root");
+        view.pivot = view.root.Child("Pivot");
+        var chisel = view.pivot.Sprite("wooden-curtain/chisel").Node;
         view.anim = root.Clips();
-        // Under the chisel: a dark cut in the wood with a light edge of fresh shavings.
+        // Under the chisel, where the view's own node keeps it still: a dark cut in the wood with a light edge of
+        // fresh shavings.
         view.carveVisual = root.Child("Carve");
         view.carveVisual.SetSiblingIndex(0);
         var groove = view.carveVisual.Child("Groove");
