@@ -130,7 +130,8 @@ public sealed class MuseumBreakGallery : Component
         gallery.anim = root.Clips();
         var transition = new Clip(TransitionSeconds);
         transition.Fade(gallery.holders[0], (0f, 1f), (TransitionSeconds * 0.5f, 0f));
-        transition.Scale(gallery.holders[0], (0f, Slots[0].Scale), (TransitionSeconds * 0.5f, Slots[0].Scale * 1.25f));
+        // Scale keys are multiples of the size a holder was built at, its slot's.
+        transition.Scale(gallery.holders[0], (0f, 1f), (TransitionSeconds * 0.5f, 1.25f));
         for (var i = 1; i < gallery.holders.Length; i++)
         {
             var from = Slots[i];
@@ -140,12 +141,12 @@ public sealed class MuseumBreakGallery : Component
                 (0f, Vector2.Zero),
                 (TransitionSeconds, to.Place - from.Place, Ease.InOutQuad)
             );
-            transition.Scale(gallery.holders[i], (0f, from.Scale), (TransitionSeconds, to.Scale, Ease.InOutQuad));
+            transition.Scale(gallery.holders[i], (0f, 1f), (TransitionSeconds, to.Scale / from.Scale, Ease.InOutQuad));
         }
         gallery.stageTransitionClip = gallery.anim.Add("Stage Transition", transition);
         var reset = new Clip(0.01f);
-        foreach (var (i, holder) in gallery.holders.Index())
-            reset.Move(holder, (0f, Vector2.Zero)).Scale(holder, (0f, Slots[i].Scale)).Fade(holder, (0f, 1f));
+        foreach (var holder in gallery.holders)
+            reset.Move(holder, (0f, Vector2.Zero)).Scale(holder, (0f, 1f)).Fade(holder, (0f, 1f));
         gallery.resetClip = gallery.anim.Add("Reset", reset);
         return gallery;
     }
