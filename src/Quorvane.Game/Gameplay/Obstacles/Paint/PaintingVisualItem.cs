@@ -9,7 +9,8 @@ public readonly record struct PaintingVisualParams(float Duration, bool IsLast =
 /// <summary>The jelly that flows into a painted cell, and tells the board when the outline can take over.</summary>
 public sealed class PaintingVisualItem : FlowVisualItem
 {
-    private const float ReportedShare = 0.3f;
+    /// <summary>The share of its flow still to play when a jelly that others follow hands its cell to the outline.</summary>
+    private const float ReportedRemainingShare = 0.7f;
     private const float SpreadVolume = 0.7f;
     private const int CenterOrder = 10004;
     private const int StraightOrder = 10500;
@@ -19,8 +20,11 @@ public sealed class PaintingVisualItem : FlowVisualItem
 
     private int cellIndex;
     private int itemIndex;
+    private float initialDuration;
     private float remainingDuration;
     private bool isActivated;
+    private bool isCellFullPaintTriggered;
+    private bool isLast;
 
     public override void OnDespawn() => isActivated = false;
 
@@ -43,8 +47,10 @@ public sealed class PaintingVisualItem : FlowVisualItem
 
     public void Activate(int cellIndex, int itemIndex, PaintingVisualParams visualParams)
     {
-        (this.cellIndex, this.itemIndex, isActivated) = (cellIndex, itemIndex, true);
-        remainingDuration = visualParams.Duration * (visualParams.IsLast ? 1 : ReportedShare);
+        isLast = visualParams.IsLast;
+        initialDuration = remainingDuration = visualParams.Duration;
+        (this.cellIndex, this.itemIndex) = (cellIndex, itemIndex);
+        (isActivated, isCellFullPaintTriggered) = (true, false);
         PlayFlow(visualParams.Duration);
         Feedback.Particle(PaintLook.DropsParticle, Node.Position);
         Feedback.Sound("jelly_spread", SpreadVolume);
@@ -52,9 +58,13 @@ public sealed class PaintingVisualItem : FlowVisualItem
 
     protected override void Update()
     {
-        if (!isActivated || (remainingDuration -= Time.DeltaTime) >= 0)
+        if (!isActivated)
             return;
-        isActivated = false;
+        remainingDuration -= Time.DeltaTime;
+        float handOver = isLast ? 0 : ReportedRemainingShare;
+        if (remainingDuration / initialDuration >= handOver || isCellFullPaintTriggered)
+            return;
+        (isActivated, isCellFullPaintTriggered) = (false, true);
         Board.OnCellPaintedVisual(cellIndex, itemIndex);
     }
 
