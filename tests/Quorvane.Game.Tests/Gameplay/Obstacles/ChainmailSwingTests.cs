@@ -11,6 +11,8 @@ public sealed class ChainmailSwingTests : GameTest
     [InlineData(1u, 1, 4, 7, 2, 5, 270369u)]
     [InlineData(270369u, 1, 4, 7, 2, 5, 67634689u)]
     [InlineData(2u, 3, 6, 1, 4, 7, 811107u)]
+    // A draw of 26 of 32: the last four shares wrap within their eighth, so none reaches past 7 of 32.
+    [InlineData(27u, 26, 5, 0, 3, 6, 7299930u)]
     public void ARingDrawsItsFiveSharesFromTheViewsOwnXorshiftState(
         uint seed,
         int q1,
