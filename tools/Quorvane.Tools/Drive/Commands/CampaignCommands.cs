@@ -143,8 +143,10 @@ internal static class CampaignCommands
 
     private static void PrintCount(RoadMemory.Sample sample, double? withBackend)
     {
-        var backendPart = withBackend is { } heap ? $" ({heap:0.0} MB with the local backend)" : "";
-        Console.WriteLine($"level {sample.Level}: {sample.Megabytes:0.0} MB{backendPart}, {sample.Nodes} nodes");
+        var backendPart = withBackend is { } heap ? $", {heap:0.0} MB with the local backend" : "";
+        Console.WriteLine(
+            $"level {sample.Level}: {sample.Megabytes:0.0} MB ({IdlePoolMegabytes():0.0} MB idle in the shared pools{backendPart}), {sample.Nodes} nodes"
+        );
     }
 
     /// <summary>
@@ -154,7 +156,7 @@ internal static class CampaignCommands
     /// </summary>
     private static (RoadMemory.Sample Sample, double WithBackend) CountBesideBackend(HeadlessHost? host, int level)
     {
-        var withBackend = HeapMegabytes();
+        var withBackend = LiveHeapMegabytes();
         var gameOnly = withBackend;
         if (host?.Backend is { } backend)
         {
@@ -176,7 +178,7 @@ internal static class CampaignCommands
         for (var i = 0; i < CountsWithoutBackend; i++)
         {
             Thread.Sleep(StoppedBackendPause);
-            counts.Add(HeapMegabytes());
+            counts.Add(LiveHeapMegabytes());
         }
         return counts.Order().ElementAt(counts.Count / 2);
     }
@@ -201,7 +203,7 @@ internal static class CampaignCommands
         {
             new Navigator(host).ReachHomeOrLevel();
             if (!isReported)
-                return new RoadMemory.Sample(level, HeapMegabytes() - backendShare, NodeCount(), BoardViews());
+                return new RoadMemory.Sample(level, LiveHeapMegabytes() - backendShare, NodeCount(), BoardViews());
             var (sample, withBackend) = CountBesideBackend(host, level);
             backendShare = withBackend - sample.Megabytes;
             PrintCount(sample, host.Backend is null ? null : withBackend);
@@ -210,6 +212,15 @@ internal static class CampaignCommands
     }
 
     public static double HeapMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
+
+    /// <summary>
+    /// The heap after a full collection without the arrays that the shared pools keep idle: those come and go with the
+    /// threads and the time a run took (<see cref="IdlePoolBuffers"/>), and would make two runs of the same levels
+    /// count megabytes apart.
+    /// </summary>
+    private static double LiveHeapMegabytes() => HeapMegabytes() - IdlePoolMegabytes();
+
+    private static double IdlePoolMegabytes() => IdlePoolBuffers.Bytes() / BytesPerMegabyte;
 
     public static int NodeCount() => Scenes.AllRoots.Sum(CountWithin);
 
