@@ -69,6 +69,14 @@ public sealed class RasterWarmerTests : DrawingTest
     [InlineData(true)]
     public void ArtFirstShownIsRasterisedOnAnotherThreadWhileThePictureWaits(bool asLine)
     {
+        // The picture before ends in a clip off the picture, as a list scrolled away leaves it: a line is not culled,
+        // and once went unwarmed there, as in the first picture of all.
+        var scrolledAway = Root.Child("Scrolled away");
+        scrolledAway.Clip(1f, 1f).At(20f, 0f);
+        scrolledAway.Fill(Green, 1f, 1f);
+        Draw().Dispose();
+        scrolledAway.SetActive(false);
+
         var art = new RedSquare();
         var sprite = new Sprite($"test/red-square-{asLine}", art);
         if (asLine)

@@ -200,7 +200,9 @@ internal sealed partial class ScenePainter
     /// </summary>
     private void BeginMissingRasters(Camera camera)
     {
-        var window = canvas.DeviceClipBounds;
+        // Art that is not culled reaches all that the picture shows, which is the window here: the clip that the last
+        // picture ended in may lie anywhere, and before the first picture it is empty.
+        var window = visibleArea = canvas.DeviceClipBounds;
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
         {
             if (item.Layer?.Image is not null || !RasterWarmer.FindMissing(item.Renderer, camera, viewport.Height))
