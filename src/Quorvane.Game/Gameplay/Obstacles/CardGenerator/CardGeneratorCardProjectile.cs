@@ -14,17 +14,21 @@ public sealed class CardGeneratorCardProjectile : FlightItem
     private string throwClip = "";
     private string healClip = "";
 
-    /// <param name="deck">Carries the card from now on.</param>
-    public void ThrowCard(Sprite? picture, int slotIndex, Node deck, Node slot)
+    public void SetSprite(Sprite? picture) => powerUpSprite.Sprite = picture;
+
+    /// <summary>Cards dealt into later slots lie over the earlier ones.</summary>
+    public void SetSorting(int slotIndex) => sortingGroup.SortingOrder = slotIndex;
+
+    /// <param name="fromTarget">The deck, which carries the card from now on.</param>
+    /// <param name="toTarget">The slot that the card is dealt into.</param>
+    public void ThrowCard(Node fromTarget, Node toTarget)
     {
-        (powerUpSprite.Sprite, sortingGroup.SortingOrder) = (picture, slotIndex);
-        AttachTo(deck);
+        AttachTo(fromTarget);
         anim.PlayOrSnap(throwClip);
-        var place = slot.LocalPosition - deck.LocalPosition;
         if (Board.IsContinueReplayPlaying)
-            Node.LocalPosition = place;
+            Node.Position = toTarget.Position;
         else
-            Tween.LocalPosition(Node, place, MoveSeconds, Ease.OutSine);
+            Tween.Position(Node, toTarget.Position, MoveSeconds, Ease.OutSine);
     }
 
     public void HealCard()

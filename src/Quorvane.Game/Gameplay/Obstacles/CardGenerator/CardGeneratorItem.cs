@@ -90,7 +90,9 @@ public sealed class CardGeneratorItem : BoardItem
         int look = PieceArt.PowerUpLookIndex(PieceArt.Promoted(powerUpIndex, hasSuperSnitch), hasSuperThunder);
         jackpotCard.Sprite = PieceArt.PowerUpLooks()[look];
         cards[slotIndex] = card;
-        card.ThrowCard(jackpotCard.Sprite, slotIndex, deck, slots[slotIndex]);
+        card.SetSprite(jackpotCard.Sprite);
+        card.SetSorting(slotIndex);
+        card.ThrowCard(deck, slots[slotIndex]);
         if (Board.IsContinueReplayPlaying)
             return;
         Feedback.Sound("deck_match_hit");

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Gameplay;
+
+namespace Quorvane.Tests.Gameplay;
+
+public sealed class CardDealTests : LevelTest
+{
+    // The deck carries a dealt card, which slides onto its slot wherever the two stand; during a continue replay it
+    // lies there at once.
+    [Theory]
+    [InlineData(false, 15)]
+    [InlineData(true, 0)]
+    public void ADealtCardLandsOnItsSlotAndStaysWithTheDeck(bool isReplaying, int ticks)
+    {
+        Start("r g b / g b r");
+        var machine = new Node("Machine") { Position = new Vector3(1, 2, 0), LocalScale = new Vector3(0.8f) };
+        var deck = new Node("Deck", machine) { LocalPosition = new Vector3(0.5f, 0, 0) };
+        var slot = new Node("Slot", machine) { LocalPosition = new Vector3(2, -1, 0) };
+        var card = Board.ViewAt<CardGeneratorCardProjectile>(Board.SpawnItem(VisualIds.CardProjectile))!;
+        Board.IsContinueReplayPlaying = isReplaying;
+
+        card.ThrowCard(deck, slot);
+        Tick(ticks);
+
+        Assert.Same(deck, card.Node.Parent);
+        Assert.InRange(Vector3.Distance(slot.Position, card.Node.Position), 0, 1e-4f);
+    }
+}
