@@ -15,6 +15,8 @@ public sealed class DiscoBallVisualItem : FlightItem
     private const float Rise = 0.6f;
     private const float Swollen = 1.3f;
     private const float BurstSeconds = 1.2f;
+    private const float LoopVolume = 0.8f;
+    private const float LoopFadeSeconds = 0.25f;
 
     private ClipPlayer anim = null!;
     private string startClip = "";
@@ -30,6 +32,11 @@ public sealed class DiscoBallVisualItem : FlightItem
 
     private SpriteRenderer discoBallColor = null!;
     private AudioSource? loopAudioSource;
+
+    /// <summary>Fades the spin out; a ball that starts spinning again in the meantime keeps its sound.</summary>
+    private Tween loopTween;
+
+    internal AudioSource? LoopSource => loopAudioSource;
     private bool holdsBackground;
 
     public override void OnSpawn()
@@ -83,29 +90,37 @@ public sealed class DiscoBallVisualItem : FlightItem
 
     private void DespawnThis() => ReturnToPool();
 
-    private void StartLoopSound()
-    {
-        if (loopAudioSource is null && !Board.IsContinueReplayPlaying)
-            AudioManager.Instance.PlayLoopingSound(
-                "disco_ball_spin",
-                out loopAudioSource,
-                volume: 0.8f,
-                frameThreshold: -1
-            );
-    }
-
-    private void StopLoopSound()
+    internal void StartLoopSound()
     {
         if (Board.IsContinueReplayPlaying)
             return;
-        loopAudioSource.FadeAndReturn(0.25f);
-        loopAudioSource = null;
+        loopTween.Stop();
+        if (loopAudioSource is null)
+            AudioManager.Instance.PlayLoopingSound(
+                "disco_ball_spin",
+                out loopAudioSource,
+                volume: LoopVolume,
+                frameThreshold: -1
+            );
+        if (loopAudioSource is null)
+            return;
+        loopAudioSource.Volume = LoopVolume;
+        loopAudioSource.Play();
+    }
+
+    internal void StopLoopSound()
+    {
+        if (Board.IsContinueReplayPlaying || loopAudioSource is null)
+            return;
+        loopTween.Stop();
+        loopTween = Tween.Volume(loopAudioSource, 0f, LoopFadeSeconds).OnComplete(ReturnAudioSource);
     }
 
     private void ReturnAudioSource()
     {
         if (loopAudioSource is null)
             return;
+        loopTween.Stop();
         AudioManager.Instance?.ReturnAudioSource(loopAudioSource);
         loopAudioSource = null;
     }
