@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -233,6 +235,62 @@ public sealed class StrikerTests : LevelTest
         var shadow = bolt.Node.Find("Throw Shadow")!;
         Assert.Equal(visual.Position.XY(), shadow.Position.XY());
     }
+
+    // Out of a lesson its sorting group is off and its parts sort by themselves among the pieces, over the board's
+    // ground; a lesson that lights its cell lifts it whole over the lesson's dimmer, and lets it down again after.
+    [Fact]
+    public void AnArmadilloSortsAmongThePiecesAndALessonLiftsItOverTheDimmer()
+    {
+        Start("[board Moves=9] / r 65 g / b y r / g b y");
+        var armadillo = Board.ItemView<ArmadilloItem>(At(1, 2))!;
+        var parts = armadillo.Node.GetAllInChildren<Renderer>();
+        var (ground, dimmer) = (OnLayer(SortingData.GameplaySublayer), OnLayer(SortingData.UIDefault));
+
+        foreach (bool lit in new[] { false, true, false })
+        {
+            armadillo.ToggleTutorialHighlight(lit);
+            Assert.Equal(lit, armadillo.sortingGroup.Enabled);
+            Assert.All(parts, part => Assert.True(DrawOrder.Compare(part, ground) > 0, part.Node.Name));
+            Assert.All(parts, part => Assert.Equal(lit, DrawOrder.Compare(part, dimmer) > 0));
+        }
+    }
+
+    // On the board a bolt lies under the pieces and its nuts, and every bolt's shadow under every bolt's thread; once
+    // thrown, the whole bolt falls over the pieces.
+    [Fact]
+    public void ABoltLiesUnderThePiecesUntilItIsThrownAndFallsOverThem()
+    {
+        var (left, up) = (ItemIds.FirstBolt + 2, ItemIds.FirstBolt + 3);
+        Start($"[board Moves=9] / r {left}+{ItemIds.FirstNut} {up}+{ItemIds.FirstNut} g / b y r g");
+        var bolts = Board.itemContainer.GetAllInChildren<BoltItem>(includeInactive: false);
+        var piece = Board.ItemView<BoardItem>(At(0, 1))!.Node.GetInChildren<Renderer>()!;
+        var ground = OnLayer(SortingData.GameplaySublayer);
+        Assert.Equal(2, bolts.Count);
+
+        foreach (var bolt in bolts)
+        {
+            Assert.False(bolt.sortingGroup.Enabled);
+            foreach (var part in BoltParts(bolt))
+                Assert.True(DrawOrder.Compare(part, ground) > 0 && DrawOrder.Compare(part, piece) < 0, part.Node.Name);
+            foreach (var other in bolts)
+                Assert.True(DrawOrder.Compare(BoltShadow(bolt), BoltThread(other)) < 0);
+        }
+
+        bolts[0].PlayDespawnAnimation();
+        Assert.All(BoltParts(bolts[0]), part => Assert.True(DrawOrder.Compare(part, piece) > 0, part.Node.Name));
+        Assert.True(DrawOrder.Compare(BoltThread(bolts[1]), piece) < 0);
+    }
+
+    private static List<Renderer> BoltParts(BoltItem bolt) => bolt.Node.GetAllInChildren<Renderer>();
+
+    private static Renderer BoltShadow(BoltItem bolt) => bolt.Node.Find("Throw Shadow")!.GetInChildren<Renderer>()!;
+
+    private static Renderer BoltThread(BoltItem bolt) =>
+        bolt.Node.Find("Bottom Pivot/Wobble/Body/Visual")!.GetInChildren<Renderer>()!;
+
+    /// <summary>A picture at the board's middle on one of the scene's layers, to tell what is drawn over it.</summary>
+    private static SpriteRenderer OnLayer(string layer) =>
+        Main.Instance.Node.Child(layer).Sprite(Sprite.White).OnLayer(layer);
 
     [Fact]
     public void AnArmadilloIsCollectedAtTheBottom()

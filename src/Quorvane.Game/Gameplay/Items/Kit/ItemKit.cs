@@ -120,6 +120,21 @@ public static class ItemKit
         return part.Add(new IdleAnimPlayer(player, (3f, 9f), entries));
     }
 
+    /// <summary>
+    /// Turns the view's sorting group off and moves each of its renderers to the group's layer, at the group's order
+    /// plus its own, so that they sort by themselves among the board's pieces as they did within the group, until
+    /// something turns the group on again.
+    /// </summary>
+    public static T SortingOnTheirOwn<T>(this T view)
+        where T : BoardItem
+    {
+        var group = view.sortingGroup;
+        foreach (var renderer in view.Node.GetAllInChildren<Renderer>(includeInactive: true))
+            renderer.OnLayer(group.SortingLayer).Order(group.SortingOrder + renderer.SortingOrder);
+        group.Enabled = false;
+        return view;
+    }
+
     /// <summary>Ends a template: whatever its clips change is put back each time the view is spawned.</summary>
     public static T Finished<T>(this T view)
         where T : BoardItem

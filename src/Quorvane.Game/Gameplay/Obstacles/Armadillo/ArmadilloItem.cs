@@ -66,6 +66,13 @@ public sealed class ArmadilloItem : BoardItem
         isFalling = false;
     }
 
+    /// <summary>A lesson lifts the armadillo as one over its dimmer; the rest of the time its parts sort by themselves.</summary>
+    public override void ToggleTutorialHighlight(bool toggle)
+    {
+        base.ToggleTutorialHighlight(toggle);
+        sortingGroup.Enabled = toggle;
+    }
+
     /// <summary>It has just rolled into something that stopped it, and uncurls facing that way.</summary>
     public void SetDirection(Direction direction)
     {
@@ -166,7 +173,7 @@ public sealed class ArmadilloItem : BoardItem
                 .Sprite(picture, (0, "armadillo/ball"), (UncurlSeconds, "armadillo/standing"))
                 .Then(Motion.Pop(armadillo.Body))
         );
-        return armadillo.Finished();
+        return armadillo.SortingOnTheirOwn().Finished();
     }
 
     [TutorialTemplate("ArmadilloIntro")]

@@ -34,6 +34,7 @@ public sealed class BoltItem : BoardItem
     {
         Tween.StopAll(throwShadowPivot);
         spin = 0;
+        sortingGroup.Enabled = false;
         var direction = DirectionOf(type);
         float reach = (health - 1) / 2f;
         foreach (var pivot in (ReadOnlySpan<Node>)[visualPivot, throwShadowPivot])
@@ -50,7 +51,7 @@ public sealed class BoltItem : BoardItem
     {
         Feedback.Vibrate(HapticPulse.Hit);
         Feedback.Sound("bolt_leaves", LeaveVolume);
-        sortingGroup.OnLayer(SortingData.GameplayOverlayerAfterCommon).Order(FallingSortingOrder);
+        sortingGroup.Enabled = true;
         spin = Config.boltThrowRotateSpeed * Rng.Range(-1f, 1f);
         throwShadowPivot.Position = visualPivot.Position; // the shadow falls from wherever a wobble has left the bolt
         Tween.Y(throwShadowPivot, FallTarget, Config.boltThrowDuration, Config.boltShadowPosition);
@@ -95,6 +96,11 @@ public sealed class BoltItem : BoardItem
         bolt.spriteRenderer = bolt.visualPivot.Tiles("bolt/thread", 0.75f, 0.5f);
         bolt.tip = bolt.visualPivot.Sprite("bolt/tip").Node;
         bolt.head = bolt.visualPivot.Sprite("bolt/head").Node;
+
+        // On the board its parts sort by themselves under the pieces, each shadow under every thread. Its group, on
+        // only once it is thrown, lifts the whole bolt over the board as it falls.
+        bolt.SortingOnTheirOwn();
+        bolt.sortingGroup.OnLayer(SortingData.GameplayOverlayerAfterCommon).Order(FallingSortingOrder);
         return bolt;
     }
 
