@@ -13,12 +13,19 @@ public sealed class CallGateTests : BackendTest
     /// <summary>Long enough for every call to reach the gate.</summary>
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// A wait at a lock longer than this held its thread. On a busy machine the call let in reaches the database as much
+    /// as a quarter of a second late and still waits three times this, while calls that merely meet at a lock on their
+    /// way wait some milliseconds.
+    /// </summary>
+    private static readonly TimeSpan HeldThread = Settle / 4;
+
     [Fact]
     public async Task CallsThatWaitForTheirTurnHoldNoThreadAndAreEachAnsweredWhenItComes()
     {
         var remote = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp().Calls);
         List<Task<GetRemoteConfigsResponse>> calls = [];
-        using var waits = new LongLockWaits(Settle / 2);
+        using var waits = new LongLockWaits(HeldThread);
         waits.AwaitListening();
 
         // Every call gets a thread at once; one that waited at the database's lock would block it until the test lets go.
