@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
 
@@ -56,8 +57,13 @@ public sealed class SuperThunderInfoPopUpSkeletonController : Component
     private const string thunderIdleClip = SuperThunderLook.IdleClip;
     private const string thunderRotationClip = SuperThunderLook.RotationClip;
 
+    /// <summary>The first rays are red's, the others the disco's own gold, which is no piece's.</summary>
+    private const byte FirstRaysColor = 1;
+
+    private const byte OtherRaysColor = 0;
+
     private Skeleton skeletonAnimation = null!;
-    private SpriteRenderer[] discoRayVisualItems = [];
+    private DiscoRayVisualItem[] discoRayVisualItems = [];
     private Node[] discoRayTargets = [];
 
     public static void Build(Node scene)
@@ -81,12 +87,7 @@ public sealed class SuperThunderInfoPopUpSkeletonController : Component
                 }
             ),
         ];
-        controller.discoRayVisualItems =
-        [
-            .. controller.discoRayTargets.Select(_ =>
-                scene.Child("Ray").Sprite(SuperThunderLook.Ray, 0.35f, 0.01f).Pivoted(0.5f, 0f).Additive().Hidden()
-            ),
-        ];
+        controller.discoRayVisualItems = DiscoRayVisualItem.ForScreen(scene, pieces.Length);
         var ball = scene.Child("Thunder");
         controller.skeletonAnimation = SuperThunderLook.BuildThunder(ball);
         var show = new Clip().At(0f, controller.PlayThunderIdleClip).At(0.6f, controller.PlayThunderRotationClip);
@@ -106,16 +107,12 @@ public sealed class SuperThunderInfoPopUpSkeletonController : Component
     public void StopThunderRotation() => skeletonAnimation.SetAnimation(0, thunderIdleClip);
 
     /// <summary>The first rays take the disco's second colour, the rest its first.</summary>
-    public void ActivateRay(int rayIndex)
-    {
-        var ray = discoRayVisualItems[rayIndex];
-        var target = discoRayTargets[rayIndex].LocalPosition;
-        ray.Node.SetActive(true);
-        ray.Node.Rotated(MathF.Atan2(target.Y, target.X) * 180f / MathF.PI - 90f);
-        ray.Color = rayIndex < FirstColourRays ? Palette.Gold.Top : Palette.Blue.Top;
-        Tween.Value(this, 0f, target.Length(), 0.2f, length => ray.Size = ray.Size with { Y = length });
-        Tween.Delay(this, 0.6f, () => ray.Node.SetActive(false));
-    }
+    public void ActivateRay(int rayIndex) =>
+        discoRayVisualItems[rayIndex]
+            .ActivateRay(
+                rayIndex < FirstColourRays ? FirstRaysColor : OtherRaysColor,
+                discoRayTargets[rayIndex].Position
+            );
 
     protected override void OnDestroyed()
     {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.Cups.VizivozIze;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Gameplay;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -66,9 +70,51 @@ public sealed class DiscoViewTests : LevelTest
         Assert.Equal(before, Board.GetPoolSpawnCount(VisualIds.DiscoRay));
     }
 
+    // The info screens fire the board's own ray view, held by the screen rather than a pool: from the thunder to each
+    // piece, red for super thunder's first three rays and gold after, the piece's colour for the thunder cup's. At
+    // the end a ray only hides, and stays with its screen.
+    [Theory]
+    [InlineData(nameof(SuperThunderInfoPopUp), "1 1 1 0 0 0")]
+    [InlineData("VizivozIzeInfoPopUp", "1 5 1 1 5")]
+    public void AnInfoScreenFiresTheBoardsRayViewAtItsPieces(string popUp, string colors)
+    {
+        var scene = new Node("Scene");
+        var fire = popUp == nameof(SuperThunderInfoPopUp) ? SuperThunderScene(scene) : ThunderCupScene(scene);
+        var rays = scene.GetAllInChildren<DiscoRayVisualItem>();
+        var targets = scene.SelfAndDescendants().Where(node => node.Name == "Target").ToList();
+        var expected = colors.Split(' ').Select(byte.Parse).ToList();
+        Assert.Equal(expected.Count, rays.Count);
+        Assert.All(rays, ray => Assert.False(ray.mainVisual.ActiveSelf));
+
+        for (var i = 0; i < rays.Count; i++)
+        {
+            fire(i);
+            var alpha = rays[i].Lines[0];
+            Assert.Equal((targets[i].Position, rays[i].Node.Position), (alpha.Points[0], alpha.Points[1]));
+            Assert.Equal(ItemVisualConfig.Instance.MatchItemAlphaGradients[expected[i]].Start, alpha.StartColor);
+            Assert.Equal(PoolableComponent.NotInUse, rays[i].poolIndex);
+        }
+        Assert.All(rays, ray => Assert.True(ray.mainVisual.ActiveSelf));
+        RunSeconds(0.45f);
+        Assert.All(rays, ray => Assert.False(ray.mainVisual.ActiveSelf));
+        Assert.Equal(rays, scene.GetAllInChildren<DiscoRayVisualItem>());
+    }
+
+    private static Action<int> SuperThunderScene(Node scene)
+    {
+        SuperThunderInfoPopUpSkeletonController.Build(scene);
+        return scene.Get<SuperThunderInfoPopUpSkeletonController>()!.ActivateRay;
+    }
+
+    private static Action<int> ThunderCupScene(Node scene)
+    {
+        VizivozIzeEventInfoPopUpSkeletonController.BuildScene(scene);
+        return scene.Get<VizivozIzeEventInfoPopUpSkeletonController>()!.ActivateRay;
+    }
+
     private static IEnumerable<T> Pooled<T>(int id) => Board.itemPools[id].Available.OfType<T>();
 
-    private static void AssertPoints(string expected, Quorvane.Engine.LineRenderer line) =>
+    private static void AssertPoints(string expected, LineRenderer line) =>
         Assert.Equal(
             expected,
             string.Join(' ', line.Points.Select(p => FormattableString.Invariant($"{p.X:0.###},{p.Y:0.###}")))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 
 namespace Quorvane.Events.Cups.VizivozIze;
@@ -15,19 +16,15 @@ public sealed class VizivozIzeEventInfoPopUpSkeletonController : Component
     private const float RayReach = 3.1f;
     private const float BurstY = -1.4f;
     private const float IndicatorX = 1.9f;
-    private const float RayGrowSeconds = 0.2f;
-    private const float RayShownSeconds = 0.5f;
     private const float FirstRayAt = 0.8f;
     private const float RayGap = 0.3f;
     private const float ShowSeconds = 4f;
     private const float ThunderSize = 2.3f;
 
-    private const string RaySprite = "discoball/ray";
-
-    private static readonly string[] Pieces = ["piece/red", "piece/blue", "piece/red", "piece/red", "piece/blue"];
+    private static readonly int[] Pieces = [ItemIds.Red, ItemIds.Blue, ItemIds.Red, ItemIds.Red, ItemIds.Blue];
 
     private Skeleton skeletonAnimation = null!;
-    private SpriteRenderer[] discoRayVisualItems = [];
+    private DiscoRayVisualItem[] discoRayVisualItems = [];
     private Node[] discoRayTargets = [];
     private TextRenderer spawnIndicatorCountText = null!;
     private int currentSpawnIndicatorCount;
@@ -36,13 +33,8 @@ public sealed class VizivozIzeEventInfoPopUpSkeletonController : Component
     {
         var controller = scene.Add<VizivozIzeEventInfoPopUpSkeletonController>();
         var burst = scene.Child("Burst", 0f, BurstY);
-        controller.discoRayTargets = [.. Pieces.Select((piece, i) => BuildTarget(burst, piece, i))];
-        controller.discoRayVisualItems =
-        [
-            .. controller.discoRayTargets.Select(_ =>
-                burst.Child("Ray").Sprite(RaySprite, 0.3f, 0.01f).Pivoted(0.5f, 0f).Additive().Hidden()
-            ),
-        ];
+        controller.discoRayTargets = [.. Pieces.Select((piece, i) => BuildTarget(burst, PieceArt.Of(piece), i))];
+        controller.discoRayVisualItems = DiscoRayVisualItem.ForScreen(burst, Pieces.Length);
         burst.Glow(Palette.Lilac.Top.WithAlpha(0.6f), ThunderSize * 1.8f);
         controller.skeletonAnimation = VizivozIzeThunder.Build(burst.Child("Thunder"), ThunderSize);
         controller.spawnIndicatorCountText = scene
@@ -66,15 +58,11 @@ public sealed class VizivozIzeEventInfoPopUpSkeletonController : Component
 
     public void StopThunderRotation() => skeletonAnimation.SetAnimation(0, thunderIdleClip, loop: true);
 
-    /// <summary>A ray from the thunder to a piece, which the points count.</summary>
+    /// <summary>A ray from the thunder to a piece, in the piece's colour, which the points count.</summary>
     public void ActivateRay(int rayIndex)
     {
-        var ray = discoRayVisualItems[rayIndex];
-        var target = discoRayTargets[rayIndex].LocalPosition;
-        ray.Node.SetActive(true);
-        ray.Node.Rotated(MathF.Atan2(target.Y, target.X) * 180f / MathF.PI - 90f);
-        Tween.Value(this, 0f, target.Length(), RayGrowSeconds, length => ray.Size = ray.Size with { Y = length });
-        Tween.Delay(this, RayShownSeconds, () => ray.Node.SetActive(false));
+        discoRayVisualItems[rayIndex]
+            .ActivateRay(Board.ColorNumberOf(Pieces[rayIndex]), discoRayTargets[rayIndex].Position);
         currentSpawnIndicatorCount += VizivozIzeEventManager.THUNDER_SCORE;
     }
 

@@ -57,7 +57,7 @@ public sealed partial class Board
     }
 
     /// <summary>The views count the colours from 1; 0 is no colour.</summary>
-    private static byte ColorNumberOf(int itemID) =>
+    internal static byte ColorNumberOf(int itemID) =>
         (byte)(itemID == ItemIds.None ? 0 : itemID - firstDefaultItemIndex + 1);
 
     private void HoldForThunder(int ticks)

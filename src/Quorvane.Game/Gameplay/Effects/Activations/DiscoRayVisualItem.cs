@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
@@ -15,6 +16,8 @@ public sealed class DiscoRayVisualItem : EffectItem
 
     /// <summary>The length of one repeat of the lightning at a texture scale of 1.</summary>
     private const float TextureLength = 0.3f;
+
+    private const string TemplateName = "Disco Ray";
 
     // Made once, because rays are started by the dozen from inside the tick.
     private readonly Action<float> flicker;
@@ -69,6 +72,25 @@ public sealed class DiscoRayVisualItem : EffectItem
             .OnComplete(finish);
     }
 
+    /// <summary>
+    /// Rays for a screen outside a level, such as an event's info pop-up: the board's own view, held by the screen
+    /// rather than a pool, hidden until fired and sorted with the screen's art by their place among its nodes.
+    /// </summary>
+    public static DiscoRayVisualItem[] ForScreen(Node holder, int count)
+    {
+        var template =
+            Catalog.FindTemplate(Containers.Items, TemplateName)
+            ?? throw new InvalidOperationException($"There is no {TemplateName} template.");
+        return [.. Enumerable.Range(0, count).Select(_ => OnScreen(template.Instantiate<DiscoRayVisualItem>(holder)))];
+    }
+
+    private static DiscoRayVisualItem OnScreen(DiscoRayVisualItem ray)
+    {
+        ray.Node.Get<SortingGroup>()!.Enabled = false;
+        ray.ToggleVisibility(false);
+        return ray;
+    }
+
     private Vector3 TailBehind(Vector3 point) => point - TailLength * toTarget.Normalized();
 
     private void Flicker(float progress)
@@ -101,7 +123,7 @@ public sealed class DiscoRayVisualItem : EffectItem
         ReturnToPool();
     }
 
-    [VisualTemplate(VisualIds.DiscoRay, "Disco Ray", WarmUpOnStart = true, WarmCount = 10)]
+    [VisualTemplate(VisualIds.DiscoRay, TemplateName, WarmUpOnStart = true, WarmCount = 10)]
     private static DiscoRayVisualItem Build(Node root)
     {
         var view = Rig<DiscoRayVisualItem>(root, SortingLayer.GAME_FX_FRONT_BEFORE_COMMON);
