@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;
@@ -17,5 +18,37 @@ public sealed class FrogViewTests : LevelTest
 
         frog.OnSpawn();
         Assert.Equal(0, frog.EatenPowerUpCount);
+    }
+
+    // A stolen power-up glows in its own outline; both rockets take the lying rocket's, turned upright for the
+    // standing one; the disco ball of a super thunder level glows as that ball.
+    [Theory]
+    [InlineData(ItemIds.RocketH, false, 0, 0, 0)]
+    [InlineData(ItemIds.RocketV, false, 1, 0, 90)]
+    [InlineData(ItemIds.Bomb, false, 2, 2, 0)]
+    [InlineData(ItemIds.Disco, true, 7, 7, 0)]
+    [InlineData(ItemIds.SuperSnitch, false, 6, 6, 0)]
+    public void AStolenPowerUpGlowsInTheOutlineOfItsKind(int type, bool superThunder, int look, int glow, float angle)
+    {
+        Start("r g b / g b r");
+        var stolen = Board.ViewAt<FrogPowerUpProjectileVisualItem>(Board.SpawnItem(VisualIds.FrogPowerUpProjectile))!;
+
+        stolen.Activate(Vector2.Zero, type, Vector2.UnitX, superThunder);
+
+        var looks = PieceArt.PowerUpLooks();
+        Assert.Same(looks[glow], stolen.Glow.Sprite);
+        Assert.Equal(angle, stolen.Glow.Node.LocalAngle, 3);
+        Assert.Same(looks[look], stolen.Look.Sprite);
+    }
+
+    [Fact]
+    public void AFrogCannotStealAColourPiece()
+    {
+        Start("r g b / g b r");
+        var stolen = Board.ViewAt<FrogPowerUpProjectileVisualItem>(Board.SpawnItem(VisualIds.FrogPowerUpProjectile))!;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            stolen.Activate(Vector2.Zero, ItemIds.Red, Vector2.UnitX, false)
+        );
     }
 }

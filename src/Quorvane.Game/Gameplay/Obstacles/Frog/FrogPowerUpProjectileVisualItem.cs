@@ -10,16 +10,31 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
     private const int KnockBackTicks = 6;
     private const int PullTicks = 16;
 
+    private const int VerticalRocketIndex = 1;
+    private const float GlowSize = 1.3f;
+    private static readonly Vector2 ShadowOffset = new(0.06f, -0.12f);
+
     private static readonly Sprite[] visuals = PieceArt.PowerUpLooks();
 
+    /// <summary>The outline that glows round each power-up; both rockets glow as the lying one, turned for the standing one.</summary>
+    private static readonly Sprite[] glowVisuals =
+    [
+        .. visuals.Select((look, i) => i == VerticalRocketIndex ? visuals[0] : look),
+    ];
+
     private SpriteRenderer mainRenderer = null!;
+    private SpriteRenderer glowRenderer = null!;
+    private SpriteRenderer shadow = null!;
     private ClipPlayer anim = null!;
     private string frogEatClip = "";
 
     /// <param name="oppositeDirection">The step from the frog to the power-up.</param>
     public void Activate(Vector2 targetPosition, int type, Vector2 oppositeDirection, bool hasSuperThunder)
     {
-        mainRenderer.Sprite = visuals[PieceArt.PowerUpLookIndex(type, hasSuperThunder)];
+        int index = IndexOf(type, hasSuperThunder);
+        mainRenderer.Sprite = shadow.Sprite = visuals[index];
+        glowRenderer.Sprite = glowVisuals[index];
+        glowRenderer.Node.LocalAngle = index == VerticalRocketIndex ? 90 : 0;
         ToggleVisibility(true);
         anim.Restart(frogEatClip);
         Feedback.Vibrate(HapticPulse.Hit);
@@ -34,6 +49,16 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
         );
     }
 
+    /// <summary>Only a power-up can be stolen.</summary>
+    private static int IndexOf(int type, bool hasSuperThunder) =>
+        ItemIds.IsPowerUp(type) || type == ItemIds.SuperSnitch
+            ? PieceArt.PowerUpLookIndex(type, hasSuperThunder)
+            : throw new ArgumentOutOfRangeException(nameof(type), type, "A frog steals only power-ups.");
+
+    internal SpriteRenderer Glow => glowRenderer;
+
+    internal SpriteRenderer Look => mainRenderer;
+
     // The clip that swallows the power-up is the only way back to the pool.
     private void DespawnThis()
     {
@@ -45,8 +70,14 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
     private static FrogPowerUpProjectileVisualItem Build(Node root)
     {
         var view = Flight<FrogPowerUpProjectileVisualItem>(root);
-        view.mainVisual.Glow(Palette.Green.Top.WithAlpha(0.6f), 1.5f);
-        view.mainRenderer = view.mainVisual.Sprite(PieceArt.Of(ItemIds.Bomb));
+        int shown = PieceArt.PowerUpLookIndex(ItemIds.Bomb, false);
+        view.shadow = view.mainVisual.CastShadow(visuals[shown]).At(ShadowOffset.X, ShadowOffset.Y);
+        view.glowRenderer = view
+            .mainVisual.Sprite(glowVisuals[shown], GlowSize)
+            .WithMaterial(Material.Silhouette)
+            .Tint(Palette.Green.Top.WithAlpha(0.55f))
+            .Additive();
+        view.mainRenderer = view.mainVisual.Sprite(visuals[shown]);
         view.anim = root.Clips();
         var swallow = new Clip().Scale(
             view.mainVisual,
