@@ -35,7 +35,7 @@ internal static class IceWallPreviews
         {
             var piece = template.InstantiateNode(wall.Node).Get<IceWallSiblingVisualItem>()!;
             piece.Node.LocalPosition = new Vector3(corner, 0);
-            piece.InitializeVisual(Board.GetIceWallTypeIndexAt(corner, cells), poolIndex: 0);
+            piece.InitializeVisual(Board.GetIceWallTypeIndexAt(corner - Vector2Int.One, cells), poolIndex: 0);
             piece.IsVisible = true;
             if (corner == hit.Cell)
                 piece.OnHit(hit.Health);

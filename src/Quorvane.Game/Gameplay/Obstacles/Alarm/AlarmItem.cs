@@ -49,7 +49,7 @@ public sealed class AlarmItem : BoardItem
         foreach (var corner in offsetIndices.SelectMany(cell => Board.neighbourIndices.Select(step => cell + step)))
         {
             var piece = GetOrSpawnSiblingAt(corner);
-            int mask = CornerTiles.MaskAt(corner - Vector2Int.One, cell => offsetIndices.Contains(cell));
+            int mask = Board.GetFlyTrapTypeIndexAt(corner - Vector2Int.One, offsetIndices);
             if (copySpriteRendererProperties)
                 Board.DrawTileable(piece.TileRenderer, Board.TileableKey(ItemType.ALARM, 1), mask);
             else

@@ -38,7 +38,11 @@ public sealed class BlueprintItem : CornerTiledItem<BlueprintSiblingVisualItem>
     {
         SpawnSiblings(type, VisualIds.BlueprintSibling, paper);
         foreach (var (corner, piece) in siblings)
-            piece.InitializeVisual(MaskOf(corner, Covers), globalMaterial, GetOccupancyType(corner));
+            piece.InitializeVisual(
+                Board.GetBlueprintTypeIndexAt(corner - Vector2Int.One, Offsets),
+                globalMaterial,
+                GetOccupancyType(corner)
+            );
         foreach (var cell in Offsets)
         {
             siblings[cell].IsVisible = true;

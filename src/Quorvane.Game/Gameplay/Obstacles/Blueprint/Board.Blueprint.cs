@@ -1,3 +1,5 @@
+using Quorvane.Engine;
+
 namespace Quorvane.Gameplay;
 
 // Every cell of a blueprint has its own pins. A cell without any swallows blasts; when none is left, the sheet rolls up.
@@ -71,4 +73,11 @@ public sealed partial class Board
         AddAction_LockerForceSelect(rolledUp);
         Feedback.Vibrate(HapticPulse.Hit);
     }
+
+    /// <summary>
+    /// The tile of the corner above and to the right of a cell: which of the four cells around that corner the sheet
+    /// covers, as <see cref="CornerTiles"/> numbers them.
+    /// </summary>
+    internal static int GetBlueprintTypeIndexAt(Vector2Int index, Vector2Int[] offsets) =>
+        CornerTiles.MaskAt(index, offsets.Contains);
 }

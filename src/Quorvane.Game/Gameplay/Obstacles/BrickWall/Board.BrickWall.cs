@@ -193,4 +193,17 @@ public sealed partial class Board
         TryFlowUnlockCell(index);
         RevealItemsBelowLayer(index, LayerType.OVER_LAYER, LayerType.NONE, action.Enable_Visuals);
     }
+
+    /// <summary>
+    /// The tile of the corner above and to the right of a cell: which of the four cells around that corner are the
+    /// wall's, as <see cref="CornerTiles"/> numbers them.
+    /// </summary>
+    internal static int GetBrickWallTypeIndexAt(Vector2Int index, Vector2Int[] offsets) =>
+        CornerTiles.MaskAt(index, offsets.Contains);
+
+    /// <summary>The same tile, from the cells around the corner whose bricks still stand.</summary>
+    internal static int GetBrickWallTypeIndexAt(
+        Vector2Int index,
+        Dictionary<Vector2Int, BrickWallSiblingVisualItem> siblings
+    ) => CornerTiles.MaskAt(index, cell => siblings.GetValueOrDefault(cell) is { IsVisible: true });
 }

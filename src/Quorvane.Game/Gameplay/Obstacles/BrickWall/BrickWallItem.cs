@@ -37,7 +37,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     {
         SpawnSiblings(type, VisualIds.BrickWallSibling, Body);
         foreach (var (corner, piece) in siblings)
-            piece.InitializeVisual(MaskOf(corner, Covers), poolIndex);
+            piece.InitializeVisual(Board.GetBrickWallTypeIndexAt(corner - Vector2Int.One, Offsets), poolIndex);
         SetBricks();
         countText.Enabled = true;
         SetObjectiveTargetPosition(CellBounds.Center.X, CellBounds.Center.Y);
@@ -179,8 +179,7 @@ public sealed partial class BrickWallItem : CornerTiledItem<BrickWallSiblingVisu
     private void UpdateSiblingSprites(Vector2Int cell)
     {
         foreach (var corner in CornersOf(cell))
-            siblings[corner]
-                .UpdateVisual(MaskOf(corner, each => siblings.GetValueOrDefault(each) is { IsVisible: true }));
+            siblings[corner].UpdateVisual(Board.GetBrickWallTypeIndexAt(corner - Vector2Int.One, siblings));
     }
 
     // A course ends in a half brick where the wall does.

@@ -22,7 +22,7 @@ public sealed class CrystalItem : CornerTiledItem<CrystalSiblingVisualItem>
     {
         SpawnSiblings(type, VisualIds.CrystalSibling, Body);
         foreach (var (corner, tile) in siblings)
-            tile.Initialize(Covers(corner), MaskOf(corner, Covers));
+            tile.Initialize(Covers(corner), Board.GetFlyTrapTypeIndexAt(corner - Vector2Int.One, Offsets));
     }
 
     public override void OnHit(ItemHitInfo itemHitInfo)

@@ -158,4 +158,12 @@ public sealed partial class Board
         coord = CoordInCluster(owner, index);
         return ItemView<FlyTrapItem>(owner);
     }
+
+    /// <summary>
+    /// The tile of the corner above and to the right of a cell: which of the four cells around that corner an area
+    /// covers, as <see cref="CornerTiles"/> numbers them. The alarm, the crystal and the electric field lay their
+    /// corners by it too.
+    /// </summary>
+    internal static int GetFlyTrapTypeIndexAt(Vector2Int index, Vector2Int[] offsets) =>
+        CornerTiles.MaskAt(index, offsets.Contains);
 }

@@ -44,7 +44,7 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
         Lay(type, VisualIds.FlyTrapSibling);
         foreach (var (coord, sibling) in siblings)
         {
-            int typeIndex = MaskOf(coord, Covers);
+            int typeIndex = Board.GetFlyTrapTypeIndexAt(coord - Vector2Int.One, Offsets);
             if (visualCarrierFlyTrapSoilIndices.Contains((byte)typeIndex))
                 sibling.ActivateVisual(typeIndex);
         }
@@ -99,7 +99,8 @@ public sealed class FlyTrapItem : TiledAreaItem<FlyTrapSiblingVisualItem>
     /// </summary>
     public void DestroySiblingAt(Vector2Int cellCoord)
     {
-        bool isInside = CornersOf(cellCoord).All(corner => MaskOf(corner, Covers) == CornerTiles.Full);
+        bool isInside = CornersOf(cellCoord)
+            .All(corner => Board.GetFlyTrapTypeIndexAt(corner - Vector2Int.One, Offsets) == CornerTiles.Full);
         var plant = SiblingAt(cellCoord);
         var position = plant?.Node.Position;
         foreach (var corner in CornersOf(cellCoord))

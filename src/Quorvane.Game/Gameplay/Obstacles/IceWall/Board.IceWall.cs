@@ -67,15 +67,18 @@ public sealed partial class Board
     private void IceWall_DestroySiblingVisual(int owner, int cell, IceWallItem? view, int frameDelay, bool isInstant) =>
         view?.DestroySiblingAt(CoordInCluster(owner, cell), frameDelay, isInstant);
 
-    /// <summary>The tile of a wall's corner point: which of the four cells around it are the wall's.</summary>
-    internal static int GetIceWallTypeIndexAt(Vector2Int point, Vector2Int[] offsets) =>
-        CornerTiles.MaskAt(point - Vector2Int.One, offsets.Contains);
+    /// <summary>
+    /// The tile of the corner above and to the right of a cell: which of the four cells around that corner are the
+    /// wall's.
+    /// </summary>
+    internal static int GetIceWallTypeIndexAt(Vector2Int index, Vector2Int[] offsets) =>
+        CornerTiles.MaskAt(index, offsets.Contains);
 
-    /// <summary>The tile of a wall's corner point, from the cells around it that still hold ice.</summary>
+    /// <summary>The same tile, from the cells around the corner that still hold ice.</summary>
     internal static int GetIceWallTypeIndexAt(
-        Vector2Int point,
+        Vector2Int index,
         Dictionary<Vector2Int, IceWallSiblingVisualItem> siblings
-    ) => CornerTiles.MaskAt(point - Vector2Int.One, cell => siblings.GetValueOrDefault(cell)?.IsVisible == true);
+    ) => CornerTiles.MaskAt(index, cell => siblings.GetValueOrDefault(cell)?.IsVisible == true);
 
     // The walls heal in the quiet tick after a move, until the pass has come to as many as are uncovered.
     private void IceWall_Step(int index)

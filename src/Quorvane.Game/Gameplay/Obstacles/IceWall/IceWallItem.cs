@@ -130,7 +130,7 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
     private void SetSoilVisual(Vector2Int cellCoord)
     {
         foreach (var corner in CornersOf(cellCoord))
-            siblings[corner].InitializeVisual(Board.GetIceWallTypeIndexAt(corner, Offsets), poolIndex);
+            siblings[corner].InitializeVisual(Board.GetIceWallTypeIndexAt(corner - Vector2Int.One, Offsets), poolIndex);
     }
 
     private void DespawnSibling(Vector2Int offset)
@@ -148,7 +148,7 @@ public sealed class IceWallItem : CornerTiledItem<IceWallSiblingVisualItem>
         {
             var sibling = siblings[corner];
             sibling.DespawnSprites(withStateSprites: false);
-            sibling.InitializeVisual(Board.GetIceWallTypeIndexAt(corner, siblings), poolIndex);
+            sibling.InitializeVisual(Board.GetIceWallTypeIndexAt(corner - Vector2Int.One, siblings), poolIndex);
         }
     }
 }
