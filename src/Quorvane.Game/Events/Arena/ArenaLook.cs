@@ -14,6 +14,10 @@ internal static class ArenaLook
     public const string EntrySting = "sting_masters_entry";
     public const string CollectSound = "booster_button_hit";
 
+    /// <summary>How the master's crown sits at rest, and how far it swings the other way while he jumps.</summary>
+    private const float CrownTilt = -8f;
+    private const float CrownJumpTurn = 18f;
+
     public static readonly Tone Tone = Palette.Purple;
 
     public static readonly EventTheme Theme = new(GameEventType.MASTERS_ARENA, "arena.title.code", Tone, Trophy);
@@ -25,16 +29,16 @@ internal static class ArenaLook
         var figure = holder.Add<Skeleton>();
         var body = holder.Child("Body");
         body.Sprite(Master, size);
-        var crown = body.Child("Crown", 0.05f, size * 0.42f).Rotated(-8f);
+        var crown = body.Child("Crown", 0.05f, size * 0.42f).Rotated(CrownTilt);
         crown.Sprite(Crown, size * 0.5f);
         figure.Add(
             jumpClip,
             new Clip()
                 .Move(body, (0f, 0f, 0f), (0.15f, 0f, size * 0.25f, Ease.OutQuad), (0.35f, 0f, 0f, Ease.InQuad))
                 .Scale(body, (0f, 1f), (0.35f, 1.08f), (0.45f, 1f))
-                .Rotate(crown, (0f, -8f), (0.2f, 10f), (0.45f, -8f))
+                .Rotate(crown, (0f, 0f), (0.2f, CrownJumpTurn), (0.45f, 0f))
         );
-        figure.Add(resetClip, new Clip().Move(body, (0f, 0f, 0f)).Scale(body, (0f, 1f)).Rotate(crown, (0f, -8f)));
+        figure.Add(resetClip, new Clip().Move(body, (0f, 0f, 0f)).Scale(body, (0f, 1f)).Rotate(crown, (0f, 0f)));
         return figure;
     }
 }

@@ -180,7 +180,7 @@ public sealed class EnterMasterPopUp : PopUp
         anim.Add(
             enterAnimation,
             new Clip()
-                .Move(
+                .Position(
                     crown,
                     (0f, 0.1f, CrownHigh),
                     (0.6f, 0.1f, CrownHigh),

@@ -12,6 +12,9 @@ public sealed class MorrackRoyaleWagon : PoolableComponent
     private const float OutroFadeSeconds = 0.3f;
     private const float FarScale = 0.3f;
 
+    /// <summary>Where Tamsel sits on the rear wagon.</summary>
+    private const float SeatHeight = 1.9f;
+
     private const string perspectiveClip = "Perspective";
     private const string idleClip = "Idle";
     private const string idleHitClip = "Idle Hit";
@@ -161,7 +164,7 @@ public sealed class MorrackRoyaleWagon : PoolableComponent
         else
             body.Sprite(MorrackRoyaleLook.Locomotive, 2.6f).At(0f, 0.95f).Flipped(x: true);
 
-        wagon.tamselContainer = body.Child("Tamsel Seat", 0f, 1.9f);
+        wagon.tamselContainer = body.Child("Tamsel Seat", 0f, SeatHeight);
         wagon.followerTargetLeft = body.Child("Hook Left", -0.9f, 0.9f);
         wagon.followerTargetRight = body.Child("Hook Right", 0.9f, 0.9f);
         wagon.connectionHelper = root.Add<TamselConnectionHelper>();
@@ -191,12 +194,23 @@ public sealed class MorrackRoyaleWagon : PoolableComponent
         var seat = tamselContainer;
         tamselAnim.Add(
             resetClip,
-            new Clip().Move(seat, (0f, 0f, 1.9f)).Scale(body, (0f, 1f)).Fade(body, (0f, 1f)).Rotate(body, (0f, 0f))
+            new Clip()
+                .Position(seat, (0f, 0f, SeatHeight))
+                .Move(body, (0f, 0f, 0f))
+                .Scale(body, (0f, 1f))
+                .Fade(body, (0f, 1f))
+                .Rotate(body, (0f, 0f))
         );
         tamselAnim.Add(
             introClip,
             new Clip()
-                .Move(seat, (0f, 0f, 4.5f), (0.35f, 0f, 1.9f, Ease.InQuad), (0.5f, 0f, 2.05f), (0.6f, 0f, 1.9f))
+                .Position(
+                    seat,
+                    (0f, 0f, 4.5f),
+                    (0.35f, 0f, SeatHeight, Ease.InQuad),
+                    (0.5f, 0f, 2.05f),
+                    (0.6f, 0f, SeatHeight)
+                )
                 .At(0.35f, () => connectionHelper.Connected = true)
                 .With(Motion.Squash(body, 0.25f, 0.12f), 0.35f)
         );
@@ -213,7 +227,7 @@ public sealed class MorrackRoyaleWagon : PoolableComponent
         tamselAnim.Add(
             outroClip,
             new Clip()
-                .Move(seat, (0f, 0f, 1.9f), (0.3f, 0f, 3.6f, Ease.OutQuad))
+                .Position(seat, (0f, 0f, SeatHeight), (0.3f, 0f, 3.6f, Ease.OutQuad))
                 .At(0.05f, () => connectionHelper.Connected = false)
                 .With(Motion.Pop(body, 0.3f, 0.25f), 0.15f)
         );

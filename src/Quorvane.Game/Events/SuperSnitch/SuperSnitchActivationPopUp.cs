@@ -167,7 +167,7 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         table.Panel(3.6f, 1.5f, Palette.Purple).At(0f, -2f);
         table.Panel(5f, 0.8f, Palette.Gold).At(0f, -1.25f);
         var hover = table.Child("Hover", 0f, 0.4f);
-        hover.AutoPlay(new Clip().Move(hover, (0f, -0.5f, 0.4f), (0.9f, 0.5f, 0.7f), (1.8f, -0.5f, 0.4f)).Loop());
+        hover.AutoPlay(new Clip().Position(hover, (0f, -0.5f, 0.4f), (0.9f, 0.5f, 0.7f), (1.8f, -0.5f, 0.4f)).Loop());
         var snitch = SnitchVisual.Build(hover.Child("Snitch").Scaled(2.2f), ItemIds.SuperSnitch, ItemIds.None);
         snitch.Node.Add(new SuperSnitchActivationPopUpSnitchController(snitch));
     }

@@ -15,6 +15,10 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
     private const string activeIdleClip = "Active Idle";
     private const float CollectableFlight = 0.45f;
 
+    /// <summary>How high over the icon the plain snitch appears, and where it lands in it.</summary>
+    private const float CollectableStart = 1.5f;
+    private const float CollectableLanding = 0.1f;
+
     private int collectableHitParticleID = CollectorGameEventIcon.CollectableHitParticle;
     private TextRenderer progressText_black = null!;
     private TextRenderer progressText_green = null!;
@@ -113,7 +117,7 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
         halo.Rays(2.4f, Palette.Gold.Top);
         var body = medallion.Node.Child("Body", 0f, medallion.Middle);
         body.Sprite(SuperSnitchLook.Picture, 1.3f);
-        icon.collectable = medallion.Node.Child("Collectable", 0f, 1.5f).Hidden();
+        icon.collectable = medallion.Node.Child("Collectable", 0f, CollectableStart).Hidden();
         icon.collectable.Sprite(SuperSnitchLook.PlainSnitch, 0.8f);
 
         icon.progressText_black = icon.BuildCaption();
@@ -135,7 +139,7 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
     private Clip Arrival(Node body) =>
         new Clip()
             .Active(collectable, (0f, true), (CollectableFlight, false))
-            .MoveY(collectable, (0f, 1.5f), (CollectableFlight, 0.1f, Ease.InQuad))
+            .MoveY(collectable, (0f, 0f), (CollectableFlight, CollectableLanding - CollectableStart, Ease.InQuad))
             .Scale(collectable, (0f, 1.2f), (CollectableFlight, 0.6f))
             .With(Motion.Squash(body, 0.3f, 0.2f), CollectableFlight)
             .At(0.01f, OnCollectableAppear)

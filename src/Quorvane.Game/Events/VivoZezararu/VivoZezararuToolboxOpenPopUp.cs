@@ -557,6 +557,9 @@ public sealed class VivoZezararuToolbox : Component
     /// <summary>How wide a kind's look is drawn, its lid being its widest part.</summary>
     public const float LookWidth = 4.5f;
 
+    /// <summary>Where the lid sits shut on the box.</summary>
+    private const float LidHeight = 0.9f;
+
     public Node Holder = null!;
     public ClipPlayer Anim = null!;
     public string[] OpenClips = [];
@@ -610,7 +613,7 @@ public sealed class VivoZezararuToolbox : Component
             toolbox.OpenClips[i] = toolbox.Anim.Add(
                 $"Open {i + 1}",
                 new Clip()
-                    .Move(lid, (0f, new Vector2(0f, 0.9f)), (0.25f, new Vector2(0f, 2.2f), Ease.OutBack))
+                    .Position(lid, (0f, new Vector2(0f, LidHeight)), (0.25f, new Vector2(0f, 2.2f), Ease.OutBack))
                     .Rotate(lid, (0f, 0f), (0.25f, 18f))
                     .Particle(0.1f, VivoZezararuLook.SafeOpenParticle, body)
             );
@@ -619,7 +622,7 @@ public sealed class VivoZezararuToolbox : Component
             toolbox.MoveUpClips[i] = toolbox.Anim.Add($"Move Up {i + 1}", Motion.DropIn(body, -2f, 0.5f));
             toolbox.ResetClips[i] = toolbox.Anim.Add(
                 $"Reset {i + 1}",
-                new Clip().Move(lid, (0f, new Vector2(0f, 0.9f))).Rotate(lid, (0f, 0f)).Fade(body, (0f, 1f))
+                new Clip().Position(lid, (0f, new Vector2(0f, LidHeight))).Rotate(lid, (0f, 0f)).Fade(body, (0f, 1f))
             );
             toolbox.DisappearClips[i] = toolbox.Anim.Add($"Disappear {i + 1}", Motion.PopOut(body, 0.3f));
         }
@@ -633,7 +636,7 @@ public sealed class VivoZezararuToolbox : Component
         body.Glow(tone.Top.WithAlpha(0.5f), 6f);
         body.Panel(4.2f, 2.6f, tone).Node.At(0f, -0.4f);
         body.Sprite(VivoZezararuLook.Toolbox, 2.4f).Node.At(0f, -0.3f);
-        var lid = body.Child("Lid", 0f, 0.9f);
+        var lid = body.Child("Lid", 0f, LidHeight);
         lid.Panel(LookWidth, 0.8f, tone);
         body.Badge($"{index + 1}", Palette.Night, 0.8f).Node.At(1.8f, -1.4f);
     }

@@ -17,6 +17,9 @@ public sealed class DedodoriVodRoundFinishPopUp : PopUp
 
     private const int GrandFinal = DedodoriVodRoom.NumRounds - 1;
     private const float CardX = 2.1f;
+
+    /// <summary>How far to the right of its place the beaten opponent's card leaves, and the next one comes in from.</summary>
+    private const float CardExit = 6f;
     private const float CardsY = -0.4f;
 
     private ClipPlayer anim = null!;
@@ -87,10 +90,10 @@ public sealed class DedodoriVodRoundFinishPopUp : PopUp
 
         Clip Advance() =>
             AdvancePose(0f)
-                .MoveX(theirs, (0.7f, CardX), (1.05f, CardX + 6f, Ease.InBack))
+                .MoveX(theirs, (0.7f, 0f), (1.05f, CardExit, Ease.InBack))
                 .Active(theirs, (1.05f, false))
                 .Active(next, (1.05f, true))
-                .MoveX(next, (1.05f, CardX + 6f), (1.45f, CardX, Ease.OutBack))
+                .MoveX(next, (1.05f, CardExit), (1.45f, 0f, Ease.OutBack))
                 .Active(ribbon.Node.Parent!, (0, true), (1.05f, false))
                 .Active(nextRibbon.Node.Parent!, (1.05f, true))
                 .Scale(nextRibbon.Node, (1.05f, 0.4f), (1.3f, 1.08f), (1.45f, 1f))

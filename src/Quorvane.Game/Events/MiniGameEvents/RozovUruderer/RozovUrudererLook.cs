@@ -110,6 +110,10 @@ internal static class RozovUrudererLook
                 )
         );
 
+    /// <summary>A ball that leaves the paddle it rests on, rises by a height and falls back, over and over.</summary>
+    public static Clip BallBounce(Node ball, float height, float seconds) =>
+        new Clip().MoveY(ball, (0f, 0f), (seconds / 2f, height, Ease.OutQuad), (seconds, 0f, Ease.InQuad)).Loop();
+
     /// <summary>
     /// The paddle's left half: rounded on the left, open on the right, sliced so that it stretches without warping its
     /// end. The right half is the same, mirrored.

@@ -119,10 +119,10 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
                 wall.Sprite(RozovUrudererLook.Brick(RozovUrudererSamples.Material(row)), 0.9f)
                     .At((col - 3.5f) * 0.92f + (row % 2) * 0.2f - 0.1f, -row * 0.92f);
         }
-        var ball = poster.Sprite(RozovUrudererLook.Ball(BallType.DEFAULT), 0.7f).At(0.6f, -1.6f).Node;
-        ball.AutoPlay(
-            new Clip().MoveY(ball, (0f, -2.3f), (0.7f, -0.9f, Ease.OutQuad), (1.4f, -2.3f, Ease.InQuad)).Loop()
-        );
+        const float low = -2.3f;
+        const float high = -0.9f;
+        var ball = poster.Sprite(RozovUrudererLook.Ball(BallType.DEFAULT), 0.7f).At(0.6f, low).Node;
+        ball.AutoPlay(RozovUrudererLook.BallBounce(ball, high - low, 1.4f));
         var paddle = poster.Child("Paddle", 0.4f, -2.9f);
         paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(1.6f, 0.55f).At(-0.8f, 0f);
         paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(-1.6f, 0.55f).At(0.8f, 0f);

@@ -70,10 +70,10 @@ public sealed class RozovUrudererInfoPopUp : EventInfoPopUp
         var paddle = scene.Child("Paddle", 0f, -1.6f);
         paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(1.5f, 0.5f).At(-0.75f, 0f);
         paddle.Sprite(RozovUrudererLook.PaddleHalf).Sized(-1.5f, 0.5f).At(0.75f, 0f);
-        var ball = scene.Sprite(RozovUrudererLook.Ball(BallType.DEFAULT), 0.55f).At(0f, -1.1f).Node;
-        ball.AutoPlay(
-            new Clip().MoveY(ball, (0f, -1.1f), (0.6f, 0.55f, Ease.OutQuad), (1.2f, -1.1f, Ease.InQuad)).Loop()
-        );
+        const float low = -1.1f;
+        const float high = 0.55f;
+        var ball = scene.Sprite(RozovUrudererLook.Ball(BallType.DEFAULT), 0.55f).At(0f, low).Node;
+        ball.AutoPlay(RozovUrudererLook.BallBounce(ball, high - low, 1.2f));
     }
 
     /// <summary>The question block, a coin, the double pickup and a walking bomb side by side.</summary>

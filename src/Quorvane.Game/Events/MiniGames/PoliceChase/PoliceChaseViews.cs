@@ -96,6 +96,9 @@ public sealed class PoliceChaseActorView : PoolableComponent
     public const string DoorSound = "PoliceChase_DoorOpening";
     private const float MoveSoundVolume = 1.5f;
 
+    /// <summary>How far a running figure leaves the ground with each step.</summary>
+    private const float HopHeight = 0.25f;
+
     private ClipPlayer anim = null!;
     private Tween move;
 
@@ -153,7 +156,7 @@ public sealed class PoliceChaseActorView : PoolableComponent
         view.anim = root.Clips();
         view.anim.Add(
             resetClip,
-            new Clip(0.01f).Scale(figure, (0f, 1f)).Rotate(figure, (0f, 0f)).MoveY(figure, (0f, 0.25f))
+            new Clip(0.01f).Scale(figure, (0f, 1f)).Rotate(figure, (0f, 0f)).MoveY(figure, (0f, 0f))
         );
         view.anim.Add(runningRightClip, Hop(figure, tilt: -8f));
         view.anim.Add(runningLeftClip, Hop(figure, tilt: 8f));
@@ -164,7 +167,7 @@ public sealed class PoliceChaseActorView : PoolableComponent
 
     private static Clip Hop(Node figure, float tilt) =>
         new Clip(0.25f)
-            .MoveY(figure, (0f, 0.25f), (0.12f, 0.5f, Ease.OutQuad), (0.25f, 0.25f, Ease.InQuad))
+            .MoveY(figure, (0f, 0f), (0.12f, HopHeight, Ease.OutQuad), (0.25f, 0f, Ease.InQuad))
             .Rotate(figure, (0f, 0f), (0.12f, tilt), (0.25f, 0f));
 }
 

@@ -21,6 +21,9 @@ public sealed class MiniGamePopUp : EventPopUp
     private const float tamselRunSoundDelay = 0.1f;
     private const int FirstPreBoosterLevel = 8;
 
+    /// <summary>How far from the left the fallback scene's runner dashes in to its place.</summary>
+    private const float RunnerDash = 2.9f;
+
     private RewardIconSpawner rewardHolder = null!;
     private Node rendererFallback = null!;
     private ClipPlayer anim = null!;
@@ -94,7 +97,7 @@ public sealed class MiniGamePopUp : EventPopUp
             OpenFallBackAnim,
             new Clip(1.2f)
                 .Fade(popUp.rendererFallback, (0f, 0f), (0.4f, 1f))
-                .MoveX(popUp.rendererFallback.Find("Runner")!, (0f, -4.5f), (0.9f, -1.6f, Ease.OutCubic))
+                .MoveX(popUp.rendererFallback.Find("Runner")!, (0f, -RunnerDash), (0.9f, 0f, Ease.OutCubic))
         );
 
         var note = frame.Body.Inset(7.96f, 3.2f).At(0f, -3.1f).Node;

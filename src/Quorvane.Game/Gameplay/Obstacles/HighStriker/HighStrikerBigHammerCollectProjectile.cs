@@ -25,6 +25,10 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
     private const float GrowSeconds = 0.15f;
     private const float SettleSeconds = 0.5f;
 
+    /// <summary>Where the hammer's head hangs above its pivot, and how high it flies off once it has struck.</summary>
+    private const float SwingHeight = 0.2f;
+    private const float BounceHeight = 0.8f;
+
     /// <summary>A little more than the swing has left, so that its last key is surely crossed.</summary>
     private const float SwingSlack = 1e-3f;
 
@@ -225,7 +229,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
         rays.AutoPlay(Motion.Spin(rays, 4f));
         hammer.pivot = hammer.mainVisual.Child("Pivot");
         hammer.rotationPivot = hammer.pivot.Child("Rotation Pivot");
-        var swing = hammer.rotationPivot.Child("Swing", 0, 0.2f);
+        var swing = hammer.rotationPivot.Child("Swing", 0, SwingHeight);
         hammer.hammerHeadTransform = swing.Sprite("high-striker/hammer", 1.3f).Node;
         hammer.BuildClips(swing);
         return hammer;
@@ -263,7 +267,7 @@ public sealed class HighStrikerBigHammerCollectProjectile : FlightItem
             "Bounce Back",
             new Clip()
                 .Rotate(swing, (0, struckAngle), (0.35f, -40, Ease.OutQuad))
-                .MoveY(swing, (0, 0.2f), (0.35f, 0.8f, Ease.OutQuad))
+                .MoveY(swing, (0, 0), (0.35f, BounceHeight - SwingHeight, Ease.OutQuad))
                 .Scale(swing, (0, 1.4f), (0.35f, 0.05f, Ease.InQuad))
                 .AtEnd(Despawn)
         );

@@ -189,6 +189,10 @@ public sealed class TabletPotion : TabletVisualItem
     public const int VisualID = VisualIds.FirstTabletSlab + 4;
     private const float defaultSize = 4;
 
+    /// <summary>A bubble rises from the mouth of its vial to where it bursts.</summary>
+    private const float VialMouth = 0.2f;
+    private const float BubbleBurst = 0.62f;
+
     private Node[] potions = [];
     private ClipPlayer[] bubbles = [];
     private string bubbleClip = "";
@@ -228,10 +232,10 @@ public sealed class TabletPotion : TabletVisualItem
         var clip = new Clip();
         foreach (var (k, vial) in vials.Index())
         {
-            var bubble = vial.Node.Sprite(Sprite.Circle, 0.16f).At(0.12f, 0.2f).Tint(Palette.Green.Top).Faded(0);
+            var bubble = vial.Node.Sprite(Sprite.Circle, 0.16f).At(0.12f, VialMouth).Tint(Palette.Green.Top).Faded(0);
             float start = 0.08f * (index + 2 * k);
             clip = clip.With(Motion.Wobble(vial.Node, 0.6f, 10), start)
-                .MoveY(bubble.Node, (start, 0.2f), (start + 0.5f, 0.62f, Ease.OutQuad))
+                .MoveY(bubble.Node, (start, 0), (start + 0.5f, BubbleBurst - VialMouth, Ease.OutQuad))
                 .Alpha(bubble, (start, 0), (start + 0.1f, 0.9f), (start + 0.45f, 0.9f), (start + 0.5f, 0));
         }
         var anim = column.Clips();
