@@ -67,7 +67,7 @@ public sealed class ShurikenItem : StrikerItem
                 WarmCount = 8,
                 GoalIcon = "shuriken/2",
                 RequiredItemIDs = [VisualIds.Shuriken],
-                RequiredParticleIDs = [.. hitParticles, ShurikenProjectileVisualItem.SparkParticle],
+                RequiredParticleIDs = [.. hitParticles, .. ShurikenProjectileVisualItem.RequiredParticles],
             },
         ];
 
