@@ -13,11 +13,17 @@ public class MatchItemTrailVisualItem : EffectItem
 
     public void Activate(Color color, SortingLayer layer)
     {
-        var settings = electricParticleSystem.Settings;
-        settings.Colors = [color.WithAlpha(settings.Colors[0].A)];
         sortingGroup.OnLayer(layer);
-        electricParticleSystem.Play();
-        sparkParticleSystem.Play();
+        PlayWake(electricParticleSystem, sparkParticleSystem, color);
+    }
+
+    /// <summary>Gives the glow the colour's hue, keeping its own alpha, and starts both effects of a wake.</summary>
+    internal static void PlayWake(ParticleSystem electric, ParticleSystem spark, Color color)
+    {
+        var settings = electric.Settings;
+        settings.Colors = [color.WithAlpha(settings.Colors[0].A)];
+        electric.Play();
+        spark.Play();
     }
 
     public void Stop()
@@ -39,11 +45,18 @@ public class MatchItemTrailVisualItem : EffectItem
         var view = Rig<T>(root);
         view.sortingGroup = root.Group(-1);
         view.sortingGroup.SortAtRoot = true;
-        view.electricParticleSystem = view.mainVisual.Particles(Glow()).Additive();
-        view.sparkParticleSystem = view.mainVisual.SparkleTrail(Color.White, 0.3f);
-        view.sparkParticleSystem.Settings.RateOverDistance = 2.5f;
-        view.sparkParticleSystem.Settings.PlayOnEnable = false;
+        (view.electricParticleSystem, view.sparkParticleSystem) = AddWake(view.mainVisual);
         return view;
+    }
+
+    /// <summary>A glow that the flight draws out behind it, and the sparkles thrown off it; neither plays yet.</summary>
+    internal static (ParticleSystem Electric, ParticleSystem Spark) AddWake(Node parent)
+    {
+        var electric = parent.Particles(Glow()).Additive();
+        var spark = parent.SparkleTrail(Color.White, 0.3f);
+        spark.Settings.RateOverDistance = 2.5f;
+        spark.Settings.PlayOnEnable = false;
+        return (electric, spark);
     }
 
     private static ParticleSettings Glow() =>
