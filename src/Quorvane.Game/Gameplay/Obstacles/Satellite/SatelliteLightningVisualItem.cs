@@ -19,7 +19,7 @@ public sealed class SatelliteLightningVisualItem : FlightItem
     public void Activate()
     {
         bolt.TextureOffset = Rng.Value;
-        Feedback.Sound("Satellite_Strike");
+        Feedback.Sound("Satellite_Lightning");
         Tween.ScaleX(Node, 0f, Config.SatellteDissolveDuration, Ease.InQuad, Config.SatelliteDissolveDelay);
         Tween.Value(
             this,
