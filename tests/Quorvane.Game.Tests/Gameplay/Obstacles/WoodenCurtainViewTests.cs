@@ -153,5 +153,30 @@ public sealed class WoodenCurtainViewTests : LevelTest
         Assert.DoesNotContain(385, LiveParticleIds());
     }
 
+    [Fact]
+    public void TheCornersOfACarvedCellTakeTheTilesOfTheCarvedCellsAroundThem()
+    {
+        Start("[board] / 288 288 20+289 20+289 20+289");
+        var curtain = CurtainAt(2, 0);
+        foreach (int x in (int[])[0, 0])
+            Hit(x, 0, BlastPower.WEAK);
+        Settle();
+
+        var carved = Assert.Single(curtain.Siblings, pair => pair.Value.IsOccupied).Key;
+        var tiles = Board.TileableRendererGroups[Board.TileableKey(ItemType.WOODEN_CURTAIN)];
+        // Lower left, lower right, upper right and upper left of the cell: each has the cell on its other side.
+        var expected = new Dictionary<Vector2Int, int>
+        {
+            [carved] = 4,
+            [carved + new Vector2Int(1, 0)] = 8,
+            [carved + new Vector2Int(1, 1)] = 1,
+            [carved + new Vector2Int(0, 1)] = 2,
+        };
+        Assert.All(
+            curtain.Siblings,
+            pair => Assert.Equal(tiles[expected.GetValueOrDefault(pair.Key)]?.Sprite, pair.Value.TileRenderer.Sprite)
+        );
+    }
+
     private static WoodenCurtainItem CurtainAt(int x, int y) => Board.OverLayerView<WoodenCurtainItem>(At(x, y))!;
 }

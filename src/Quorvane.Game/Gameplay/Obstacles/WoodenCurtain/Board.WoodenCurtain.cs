@@ -81,6 +81,7 @@ public sealed partial class Board
         int owner = action.CellIndex;
         var view = OverLayerView<WoodenCurtainItem>(owner);
         view?.OnCollectComplete(action.WoodenBag_SiblingOffset);
+        UpdateWoodenCurtainTile(owner, action.WoodenBag_SiblingOffset);
         if (--cells[owner].OverLayer.CustomByte > 0)
             return;
 
@@ -92,4 +93,28 @@ public sealed partial class Board
             IsContinueReplayPlaying
         );
     }
+
+    // The four corners of a carved cell take the tiles of the carved cells around each of them.
+    private void UpdateWoodenCurtainTile(int owner, Vector2Int offset)
+    {
+        if (OverLayerView<WoodenCurtainItem>(owner) is not { } view)
+            return;
+        var tiles = TileableRendererGroups[TileableKey(ItemType.WOODEN_CURTAIN)];
+        var ownerCoord = Index2Coord(owner);
+        foreach (var step in neighbourIndices)
+        {
+            var tile = offset + step;
+            view.UpdateSiblingVisual(
+                tile,
+                tiles[GetWoodenCurtainTileIndexAt(view, ownerCoord, ownerCoord + tile - Vector2Int.One)]
+            );
+        }
+    }
+
+    /// <summary>The tile of the corner above and to the right of a board cell: which cells around it are carved.</summary>
+    private static int GetWoodenCurtainTileIndexAt(WoodenCurtainItem view, Vector2Int ownerCoord, Vector2Int index) =>
+        CornerTiles.MaskAt(index, coord => GetWoodenCurtainTileDataAt(view, ownerCoord, coord));
+
+    private static bool GetWoodenCurtainTileDataAt(WoodenCurtainItem view, Vector2Int ownerCoord, Vector2Int coord) =>
+        view.IsSiblingOccupied(coord - ownerCoord);
 }

@@ -89,13 +89,12 @@ public sealed class WoodenCurtainItem : CornerTiledItem<WoodenCurtainSiblingVisu
 
     public bool IsSiblingOccupied(Vector2Int offset) => siblings.GetValueOrDefault(offset) is { IsOccupied: true };
 
-    /// <summary>A bag has carved its cell, which joins the carved cells around it.</summary>
-    public void OnCollectComplete(Vector2Int offset)
-    {
-        siblings[offset].OnHit();
-        foreach (var corner in CornersOf(offset))
-            siblings[corner].UpdateVisual(MaskOf(corner, IsSiblingOccupied));
-    }
+    /// <summary>A bag has carved its cell. The board then joins it to the carved cells around it.</summary>
+    public void OnCollectComplete(Vector2Int offset) => siblings[offset].OnHit();
+
+    /// <summary>A corner takes the tile that the board picked for the carved cells around it.</summary>
+    public void UpdateSiblingVisual(Vector2Int offset, SpriteRenderer? source) =>
+        siblings.GetValueOrDefault(offset)?.UpdateVisual(source);
 
     /// <summary>The delays are in ticks.</summary>
     public void Destroy(int startDelay, int shaderAnimDelay, int vikingAnimDelay, bool isInstant)

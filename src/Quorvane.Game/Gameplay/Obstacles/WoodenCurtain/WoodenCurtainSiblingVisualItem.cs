@@ -105,6 +105,8 @@ public sealed class WoodenCurtainSiblingVisualItem : CornerPiece
 
     public void UpdateVisual(int spriteIndex) => DrawTile(TileRenderer, ItemType.WOODEN_CURTAIN, spriteIndex);
 
+    public void UpdateVisual(SpriteRenderer? source) => DrawTile(TileRenderer, source);
+
     /// <summary>Puts the patch's pivot on the side that a chisel comes in by, and shows the patch.</summary>
     public void SetPatchPivots(Vector2 entryDir)
     {
