@@ -19,16 +19,44 @@ public sealed class VaultItem : BoardItem
     private const int GlassParticle = 172;
 
     private const int Side = 3;
-    private const int CutSteps = 36;
 
     /// <summary>The cut's radius, in pixels of the art.</summary>
     private const float CutRadius = 112;
 
-    private static readonly Sprite[] Cuts = [.. Enumerable.Range(1, CutSteps).Select(DrawCut)];
+    /// <summary>
+    /// The degrees of the circle that the disk leaves uncut at the start of a cut and at its end. The cut's art closes
+    /// on itself, so a finished cut leaves none.
+    /// </summary>
+    private const float MinFill = 0;
+    private const float MaxFill = 360;
+
+    private static readonly Sprite CutRing = DrawCut();
+
+    /// <summary>
+    /// The disk shows the cut where the cutter has been, clockwise from the top: its colour's red channel is the part
+    /// of the circle still uncut.
+    /// </summary>
+    private static readonly Material DiskMaterial = new(
+        "Vault-Disk",
+        new Effect(
+            """
+            half4 main(float2 p) {
+                float2 d = uv(p) - 0.5;
+                float cut = mod(atan(d.x, d.y), 6.2831853) / 6.2831853;
+                return cut <= 1.0 - tint.r ? image.eval(p) : half4(0);
+            }
+            """
+        )
+    )
+    {
+        TakesRawColor = true,
+    };
 
     private TextRenderer keyCountText = null!;
+
+    /// <summary>The cut in the glass, whose red channel its material reads as the share of the circle left uncut.</summary>
+    internal SpriteRenderer DiskRenderer { get; private set; } = null!;
     private Node cutterPivot = null!;
-    private SpriteRenderer cut = null!;
     private ParticleSystem sparks = null!;
     private ClipPlayer hitAnim = null!;
     private string despawnClip = "";
@@ -41,6 +69,7 @@ public sealed class VaultItem : BoardItem
     private float targetRotation;
     private float currentRotation;
     private float movingDuration;
+    private float fillAmount;
     private bool isDestroying;
     private bool isShaking;
 
@@ -116,13 +145,20 @@ public sealed class VaultItem : BoardItem
         anim.Restart(cutterShakeClip);
     }
 
+    /// <summary>Shows the cut over a share of the circle, from none at 0 to all of it at 1.</summary>
+    public void SetValue(float normalizedAmount)
+    {
+        fillAmount = 1 - normalizedAmount;
+        float red = (MinFill + Maths.Clamp(fillAmount, 0, 1) * (MaxFill - MinFill)) / 360;
+        DiskRenderer.Color = DiskRenderer.Color with { R = red };
+        DiskRenderer.Node.SetActive(!Maths.Approximately(normalizedAmount, 0));
+    }
+
     private void TurnCutter(float degrees)
     {
         currentRotation = degrees;
         cutterPivot.LocalAngle = -degrees;
-        int steps = (int)MathF.Round(degrees / 360 * CutSteps);
-        cut.Node.SetActive(steps > 0);
-        cut.Sprite = Cuts[Math.Max(steps - 1, 0)];
+        SetValue(degrees / 360);
     }
 
     private void OnDestroyClipCompleted()
@@ -132,17 +168,14 @@ public sealed class VaultItem : BoardItem
         ReturnToPool();
     }
 
-    private static Sprite DrawCut(int steps) =>
+    private static Sprite DrawCut() =>
         Sprite.FromSvg(
-            $"vault cut {steps}",
+            "vault cut",
             () =>
                 $"""
-                    <svg xmlns="http://www.w3.org/2000/svg" width="256" height="256" viewBox="-128 -128 256 256">
-                    <g transform="rotate(-90)" fill="none" stroke-linecap="round" stroke-dasharray="{(int)(
-                        MathF.Tau * CutRadius * steps / CutSteps
-                    )} 1000">
+                    <svg xmlns="http://www.w3.org/2000/svg" width="256" height="256" viewBox="-128 -128 256 256" fill="none">
                     <circle r="{CutRadius}" stroke="#ff5fd0" stroke-width="15"/><circle r="{CutRadius}" stroke="#fff" stroke-width="6"/>
-                    </g></svg>
+                    </svg>
                     """
         );
 
@@ -175,7 +208,8 @@ public sealed class VaultItem : BoardItem
         var contents = stand.Child("Contents");
         contents.Sprite(Gem).Node.AddIdles();
         contents.Sprite("vault/glass");
-        vault.cut = contents.Sprite(Cuts[0]).Hidden();
+        vault.DiskRenderer = contents.Sprite(CutRing).Hidden();
+        vault.DiskRenderer.SharedMaterial = DiskMaterial;
         vault.cutterPivot = contents.Child("Cutter Pivot");
         var cutter = vault.cutterPivot.Sprite("vault/cutter").At(0, 1.08f).Node;
         vault.sparks = cutter.Particles(ParticleFamily.Sparkle).Looping(9).At(0, -0.2f).Scaled(0.45f);
