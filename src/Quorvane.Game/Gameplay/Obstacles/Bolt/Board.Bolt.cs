@@ -25,7 +25,8 @@ public sealed partial class Board
     private void Bolt_InitializeNutsOnBolt(int head)
     {
         var (boltView, length) = (cells[head].Item.VisualIndex, cells[head].Item.FamilySize);
-        var direction = BoltItem.DirectionOf(GetItemTypeID(head));
+        int boltType = GetItemTypeID(head);
+        var direction = BoltItem.DirectionOf(boltType);
         int step = IndexOffset(StepOf(direction));
         NutItem? lastToLeave = null;
         for (int place = 0; place < length; place++)
@@ -36,7 +37,7 @@ public sealed partial class Board
             if (id == ItemIds.EmptyNut)
                 continue;
             var nut = ItemView<NutItem>(index)!;
-            nut.SetRotation(direction);
+            nut.SetRotation(boltType);
             if (place > 0)
                 nut.ToggleShadowBelow();
             lastToLeave ??= nut;

@@ -133,8 +133,12 @@ public sealed class NutItem : BoardItem
     /// <summary>Shows or hides the bolt with the nut, as a layer covers or uncovers it.</summary>
     public void TryToggleBolt(bool toggle) => Bolt?.Node.SetActive(toggle);
 
-    public void SetRotation(Direction boltDirection) =>
-        (direction, visual.LocalAngle) = (boltDirection, Board.AngleOf(boltDirection));
+    /// <summary>Turns the nut as its bolt is turned, given the bolt's item id.</summary>
+    public void SetRotation(int boltType)
+    {
+        direction = BoltItem.DirectionOf(boltType);
+        visual.LocalAngle = Board.AngleOf(direction);
+    }
 
     /// <summary>Shows the nut's shadow on the thread behind it, which a nut against the head does not have.</summary>
     public void ToggleShadowBelow()
