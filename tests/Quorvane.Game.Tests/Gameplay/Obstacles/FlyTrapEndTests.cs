@@ -1,11 +1,25 @@
 using Quorvane.Gameplay;
+using Quorvane.Platform;
+using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
 /// <summary>A fly trap's end: its cells crumble at once, and the bed leaves after eight ticks for each of its corners.</summary>
-public sealed class FlyTrapEndTests : LevelTest
+public sealed class FlyTrapEndTests : LevelTest, IHapticMotor
 {
+    private readonly List<int> pulseTicks = [];
+
+    public override void Dispose()
+    {
+        Haptics.Motor = null;
+        base.Dispose();
+    }
+
+    void IHapticMotor.UseRawPath(bool raw) { }
+
+    void IHapticMotor.Play(Platform.HapticPulse pulse) => pulseTicks.Add(Board.NumTicks);
+
     // A bed of one row of cells, or of two rows, on a board whose bottom row is plain ground.
     [Theory]
     [InlineData("105 105 20 / 20 20 20", 6)]
@@ -26,6 +40,37 @@ public sealed class FlyTrapEndTests : LevelTest
         Assert.NotEqual(PoolableComponent.NotInUse, trap.poolIndex);
         Tick(3);
         Assert.Equal(PoolableComponent.NotInUse, trap.poolIndex);
+    }
+
+    // The last plant's death is felt once, when the bed leaves with its base hit: the board's crumbling of the cells
+    // adds no pulse of its own. A plant that dies before the others is felt by its own hit.
+    [Theory]
+    [InlineData("105 105 20 / 20 20 20", 6)]
+    [InlineData("105 105 20 / 105 105 20 / 20 20 20", 9)]
+    public void ABedsEndIsFeltOnceAsTheBedLeaves(string rows, int corners)
+    {
+        Start($"[board Moves=9] / {rows}");
+        var plants = Enumerable.Range(0, Board.cells.Length).Where(IsPlant).ToArray();
+        Haptics.Motor = this;
+        Modules.HapticModule.Enabled = true;
+
+        foreach (int plant in plants[..^1])
+        {
+            Blast(plant);
+            Settle();
+            int before = pulseTicks.Count;
+            Blast(plant);
+            Settle();
+            Assert.Equal(before + 1, pulseTicks.Count);
+        }
+        Blast(plants[^1]);
+        Settle();
+        pulseTicks.Clear();
+
+        Blast(plants[^1]);
+        int death = Board.NumTicks;
+        Tick(corners * 8 + 10);
+        Assert.Equal([death + corners * 8], pulseTicks);
     }
 
     // Only a hit that leaves no health, no lock that keeps the record and no replay's haste ends the bed by itself.
@@ -133,6 +178,8 @@ public sealed class FlyTrapEndTests : LevelTest
                 Settle();
         }
     }
+
+    private static bool IsPlant(int index) => Board.GetItemType(index) == ItemType.FLYTRAP;
 
     private static void Blast(int index) =>
         Board.AddAction_BlastEarly(Board.NumTicks, index, BlastPower.STRONG, Board.GetNextHitID(), Board.NoSourceID);
