@@ -175,6 +175,17 @@ public sealed partial class Board
     public static float AngleOf(Direction direction) =>
         float.RadiansToDegrees(MathF.Atan2(directions[(int)direction].Y, directions[(int)direction].X));
 
+    /// <summary>The turn, in degrees counter-clockwise, that lays art drawn pointing up along a direction.</summary>
+    public static float UprightAngleOf(Direction direction) =>
+        direction switch
+        {
+            Direction.RIGHT => -90,
+            Direction.LEFT => 90,
+            Direction.UP => 0,
+            Direction.DOWN => 180,
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "Not a straight direction."),
+        };
+
     public Direction DirectionBetween(int from, int to) =>
         GetHitDirection(GetHIndex(to) - GetHIndex(from), GetVIndex(to) - GetVIndex(from));
 

@@ -281,6 +281,31 @@ public sealed class StrikerTests : LevelTest
         Assert.True(DrawOrder.Compare(BoltThread(bolts[1]), piece) < 0);
     }
 
+    // A bolt is drawn pointing up, and its pivots turn it along its direction and move to the middle of its cells, so
+    // that it spans them from the owner cell, its head there and its tip at the far end.
+    [Theory]
+    [InlineData(ItemIds.FirstBolt + 1, 3, 1f, 0f, -90f)]
+    [InlineData(ItemIds.FirstBolt + 2, 3, -1f, 0f, 90f)]
+    [InlineData(ItemIds.FirstBolt + 3, 2, 0f, 0.5f, 0f)]
+    [InlineData(ItemIds.FirstBolt + 4, 4, 0f, -1.5f, 180f)]
+    public void ABoltSpansItsCellsFromTheOwnerCell(int id, int length, float x, float y, float angle)
+    {
+        Start("[board Moves=9] / r g b / b y r");
+        var bolt = Board.SpawnUntracked<BoltItem>(id)!;
+        bolt.InitializeVisual(id, length);
+
+        var visual = bolt.Node.Find("Bottom Pivot/Wobble/Body/Visual")!;
+        foreach (var pivot in new[] { visual, bolt.Node.Find("Throw Shadow")! })
+        {
+            Assert.Equal((x, y), (pivot.LocalPosition.X, pivot.LocalPosition.Y));
+            Assert.Equal(0, Maths.Repeat(pivot.LocalAngle - angle, 360), 3);
+        }
+        var owner = visual.Parent!.Position.XY();
+        var far = 2 * (visual.Position.XY() - owner);
+        Assert.True(Vector2.Distance(owner, visual.Find("Art/bolt.head")!.Position.XY()) < 1e-4f);
+        Assert.True(Vector2.Distance(owner + far, visual.Find("Art/bolt.tip")!.Position.XY()) < 1e-4f);
+    }
+
     private static List<Renderer> BoltParts(BoltItem bolt) => bolt.Node.GetAllInChildren<Renderer>();
 
     private static Renderer BoltShadow(BoltItem bolt) => bolt.Node.Find("Throw Shadow")!.GetInChildren<Renderer>()!;

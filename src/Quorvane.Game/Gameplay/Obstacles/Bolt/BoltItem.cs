@@ -14,6 +14,7 @@ public sealed class BoltItem : BoardItem
     private const int FallingSortingOrder = 1100;
     private const float FallTarget = -20;
     private const float LeaveVolume = 0.75f;
+    private const float RightToUp = 90;
 
     private Node visualPivot = null!;
     private Node throwShadowPivot = null!;
@@ -40,7 +41,7 @@ public sealed class BoltItem : BoardItem
         foreach (var pivot in (ReadOnlySpan<Node>)[visualPivot, throwShadowPivot])
         {
             pivot.LocalPosition = new Vector3(Board.directions[(int)direction] * reach, 0);
-            pivot.LocalAngle = Board.AngleOf(direction);
+            pivot.LocalAngle = Board.UprightAngleOf(direction);
         }
         spriteRenderer.Size = new Vector2(health - 0.25f, spriteRenderer.Size.Y);
         shadowSpriteRenderer.Size = new Vector2(health, shadowSpriteRenderer.Size.Y);
@@ -88,20 +89,32 @@ public sealed class BoltItem : BoardItem
     {
         var bolt = ItemKit.Piece<BoltItem>(root, RestingSortingOrder - 1);
         bolt.throwShadowPivot = root.Child("Throw Shadow");
-        bolt.shadowSpriteRenderer = bolt
-            .throwShadowPivot.Sprite(Sprite.Rounded, 1, 0.6f)
+        bolt.shadowSpriteRenderer = Upright(bolt.throwShadowPivot)
+            .Sprite(Sprite.Rounded, 1, 0.6f)
             .Tint(Palette.Night.Edge.WithAlpha(0.6f))
             .Order(-1);
         bolt.visualPivot = bolt.Body.Child("Visual");
-        bolt.spriteRenderer = bolt.visualPivot.Tiles("bolt/thread", 0.75f, 0.5f);
-        bolt.tip = bolt.visualPivot.Sprite("bolt/tip").Node;
-        bolt.head = bolt.visualPivot.Sprite("bolt/head").Node;
+        var art = Upright(bolt.visualPivot);
+        bolt.spriteRenderer = art.Tiles("bolt/thread", 0.75f, 0.5f);
+        bolt.tip = art.Sprite("bolt/tip").Node;
+        bolt.head = art.Sprite("bolt/head").Node;
 
         // On the board its parts sort by themselves under the pieces, each shadow under every thread. Its group, on
         // only once it is thrown, lifts the whole bolt over the board as it falls.
         bolt.SortingOnTheirOwn();
         bolt.sortingGroup.OnLayer(SortingData.GameplayOverlayerAfterCommon).Order(FallingSortingOrder);
         return bolt;
+    }
+
+    /// <summary>
+    /// Where a pivot hangs its pictures, which lie along their width with the tip to the right: turned, they point up
+    /// as an unturned bolt does.
+    /// </summary>
+    private static Node Upright(Node pivot)
+    {
+        var art = pivot.Child("Art");
+        art.LocalAngle = RightToUp;
+        return art;
     }
 
     [TutorialTemplate("BoltIntro")]

@@ -15,15 +15,7 @@ internal static class VaultKeyShape
     public static float AngleOf(int id) => AngleOf(DirectionOf(id));
 
     /// <inheritdoc cref="AngleOf(int)"/>
-    public static float AngleOf(Direction direction) =>
-        direction switch
-        {
-            Direction.RIGHT => -90,
-            Direction.LEFT => 90,
-            Direction.UP => 0,
-            Direction.DOWN => 180,
-            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "Not a key's direction."),
-        };
+    public static float AngleOf(Direction direction) => Board.UprightAngleOf(direction);
 
     /// <summary>The middle of its cells, from the lower left one.</summary>
     public static Vector2 CenterOf(int id, int length, int width) =>
