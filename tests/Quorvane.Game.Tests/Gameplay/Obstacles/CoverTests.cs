@@ -201,6 +201,9 @@ public sealed class CoverTests : LevelTest
 
     private const VisibleNeighbors RightUpDown = VisibleNeighbors.RIGHT | VisibleNeighbors.UP | VisibleNeighbors.DOWN;
 
+    /// <summary>A piece of frame on the left edge, among pieces that make no match, so that none breaks it first.</summary>
+    private const string RightUpAndDownOpen = "[board] / r g b / y+434 r g / b y r";
+
     [Theory]
     [InlineData(VisibleNeighbors.RIGHT | VisibleNeighbors.UP, Direction.RIGHT, 0, 0, Direction.NONE)]
     [InlineData(
@@ -248,7 +251,7 @@ public sealed class CoverTests : LevelTest
     [InlineData(Direction.DOWN, false)]
     public void ABrokenFrameSpawnsItsVanishOnlyForAHitThatLeadsAwayFromItsOpenSides(Direction hit, bool isShown)
     {
-        Start("[board] / r r r / r+434 r r / r r r");
+        Start(RightUpAndDownOpen);
         var boarder = Board.OverLayerView<BoarderItem>(At(0, 1))!;
         Tick(1);
         var before = ShownVanishes().ToList();
@@ -265,7 +268,7 @@ public sealed class CoverTests : LevelTest
     [Fact]
     public void AFrameLidWithItsRightUpAndDownOpenHandsOnUpAndShowsTheSheenOfUp()
     {
-        Start("[board] / r r r / r+434 r r / r r r");
+        Start(RightUpAndDownOpen);
         var boarder = Board.OverLayerView<BoarderItem>(At(0, 1))!;
         Tick(1);
         var before = ShownVanishes().ToList();
@@ -278,6 +281,35 @@ public sealed class CoverTests : LevelTest
             .Where(sprite => sprite.Sprite?.Name == "boarder/sheen");
         var shown = sheens.Where(sheen => sheen.Node.ActiveSelf).Select(sheen => sheen.Node.LocalPosition.XY());
         Assert.Equal([new Vector2(0, 0.45f)], shown);
+    }
+
+    /// <summary>
+    /// A piece of frame hands its vanish the sides and diagonals open around it, which size the lid: turned a quarter
+    /// with its right, up and down open, the lid meets open cells at both its ends; with only the side below and the
+    /// cell up and to the right open, it stops short toward that corner.
+    /// </summary>
+    [Theory]
+    [InlineData(RightUpAndDownOpen, 0, 1, 0, 0)]
+    [InlineData("[board] / r+434 g+434 b / y+434 r+434 g+434 / b y r", 1, 1, 0, -1)]
+    public void ABrokenFrameHandsItsVanishTheSidesAndDiagonalsOpenAroundIt(
+        string sketch,
+        int x,
+        int y,
+        float extensions,
+        float shifts
+    )
+    {
+        Start(sketch);
+        float m = ItemVisualConfig.Instance.boarderMaskExtensionMultiplier;
+        var boarder = Board.OverLayerView<BoarderItem>(At(x, y))!;
+        Tick(1);
+        var before = ShownVanishes().ToList();
+
+        boarder.TryPlayDestroyAnimation(Direction.NONE, appearDelay: 9, VisibleNeighbors.NONE);
+
+        var lid = NodeNamed(ShownVanishes().Except(before).Single(), "Body");
+        Assert.Equal(1 + extensions * m, lid.LocalScale.X, 1e-5f);
+        Assert.Equal(shifts * m, lid.LocalPosition.X, 1e-5f);
     }
 
     /// <summary>Toward a covered side the lid reaches on by the extension, toward an open diagonal it stops short.</summary>
