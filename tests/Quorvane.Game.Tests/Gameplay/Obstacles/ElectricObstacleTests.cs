@@ -51,6 +51,23 @@ public sealed class ElectricObstacleTests : LevelTest
         Assert.Equal(bytes with { A = 1 }, tileData);
     }
 
+    /// <summary>
+    /// The radius packed is the root of the farthest piece's distance from the badge, over 16 cells, in 31 steps; the
+    /// badge's size is its scale over 0.5 to 2.5, in 15. A one-cell field's farthest piece lies a diagonal away (9
+    /// steps); a 3 by 2 field's badge stands at (1, 0.5) of its owner, 2.5 from its far corners (12 steps).
+    /// </summary>
+    [Theory]
+    [InlineData("[board] / 455 20+456", 1, 0, 9, 4)]
+    [InlineData("[board] / 20+456 20+456 20+456 / 20+456 20+456 20+456 / 455 r g", 0, 1, 12, 4)]
+    public void AFieldPacksTheReachOfItsPiecesAndTheSizeOfItsBadge(string sketch, int x, int y, int radius, int size)
+    {
+        Start(sketch);
+
+        var field = Board.OverLayerView<ElectricFieldItem>(At(x, y))!;
+
+        Assert.Equal((radius, size), (field.packedRadius, field.packedObjectiveSize));
+    }
+
     [Fact]
     public void TwoFieldsAlternateTheirPhaseAndDrawTheSecondOneStepHigher()
     {
