@@ -601,10 +601,10 @@ public sealed partial class MiniGameAnimationSnakeContainer
             var position = positions[index];
             var distance = Vector2.Distance(position, target.Position.XY());
             var d = target.Position.XY() - position;
-            var direction = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? 1 : 0;
+            bool direction = MathF.Abs(d.Y) >= MathF.Abs(d.X);
             Board
                 .SpawnUntracked<SnakeProjectile>(GetProjectileVisualItemID(matchId), position)
-                ?.Activate(position, target, 10, Math.Max(14, (int)(4 * distance)), direction, slot);
+                ?.Activate(position, target.Position.XY(), 10, Math.Max(14, (int)(4 * distance)), direction, slot);
         }
     }
 

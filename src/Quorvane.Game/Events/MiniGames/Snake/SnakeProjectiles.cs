@@ -12,23 +12,43 @@ public sealed class SnakeProjectile : MatchItemProjectileVisualItem
     public const int FirstVisualId = 1540;
     private static readonly string[] Faces = ["piece/red", "piece/pink", "piece/yellow", "piece/green", "piece/blue"];
 
-    /// <param name="lift">Ticks the piece rises before it sets off.</param>
-    /// <param name="flightTicks">Ticks of the flight itself.</param>
-    /// <param name="direction">1 when the flight is mostly upright, which bends it sideways first.</param>
-    public void Activate(Vector2 position, Node cannon, int lift, int flightTicks, int direction, int slot)
+    /// <summary>The cannon that the piece is ammunition for, until it arrives; -1 after.</summary>
+    private int cannonSlot = -1;
+
+    internal int CannonSlot => cannonSlot;
+
+    /// <param name="tickFirstMoveDuration">Ticks the piece draws back before it sets off.</param>
+    /// <param name="tickMoveDuration">Ticks of the flight itself.</param>
+    /// <param name="direction">The flight is more upright than level, which scatters the pieces sideways.</param>
+    public void Activate(
+        Vector2 initialPos,
+        Vector2 targetPos,
+        int tickFirstMoveDuration,
+        int tickMoveDuration,
+        bool direction,
+        int slot
+    )
     {
+        cannonSlot = slot;
         ShowAtProjectileDepth();
-        var target = cannon.Position.XY();
-        var bend = direction == 1 ? new Vector2(position.X < target.X ? -1.2f : 1.2f, 0.6f) : new Vector2(0f, 1.4f);
-        FlyAlong(position, position + bend, target, Board.Seconds(flightTicks), Ease.InOutSine, Board.Seconds(lift))
-            .OnComplete(() => Arrive(slot));
+        (Node.Position, Node.LocalScale) = (new Vector3(initialPos, 0), Vector3.One);
         StartTrail();
+        LiftAndRush(
+            initialPos,
+            targetPos,
+            Board.Seconds(tickFirstMoveDuration),
+            Board.Seconds(tickMoveDuration),
+            isSideways: direction
+        );
     }
 
-    private void Arrive(int slot)
+    /// <summary>The piece has reached its cannon, which loads it; it stays in the muzzle until it is put away.</summary>
+    public override void HideVisuals()
     {
-        CurrentSnake?.OnCannonProjectileHit(slot);
-        Despawn();
+        if (cannonSlot < 0)
+            return;
+        CurrentSnake?.OnCannonProjectileHit(cannonSlot);
+        cannonSlot = -1;
     }
 
     internal static MiniGameAnimationSnakeContainer? CurrentSnake =>

@@ -40,25 +40,9 @@ public sealed class SafeItemProjectile : MatchItemProjectileVisualItem
         sortingGroup.SortingOrder = Rng.Range(1, SortingOrders);
         StartTrail();
 
-        Tween.Position(Node, LiftPointOf(initialPos, targetPos, direction), lift, Config.safeProjectileUpMovementCurve);
-        Swell(lift, Config.safeProjectileUpMovementScaleCurve);
+        LiftAndRush(initialPos, targetPos, lift, flight, isSideways: direction != 0);
         MoveShadow(shadow, lift, Config.safeItemShadowUpMovementCurve);
-
-        Tween.Position(Node, targetPos, flight, Config.safeProjectileMovementCurve, lift).OnComplete(HideVisuals);
-        Swell(flight, Config.safeItemScaleCurve, lift);
         MoveShadow(shadow, flight, Config.safeItemShadowMoveCurve, lift);
-        After(lift + flight + ItemVisualConfig.safeItemProjectileDespawnDelay, Despawn);
-    }
-
-    private static Vector2 LiftPointOf(Vector2 start, Vector2 target, int direction)
-    {
-        var jitter = ItemVisualConfig.safeProjectileRandomMovement * Rng.Range(-1f, 1f);
-        var way = Toward(start, target);
-        // Further out, drawing back sideways would carry the piece off the screen.
-        if (direction != 0 && Math.Abs(start.X - Board.Center.X) >= ItemVisualConfig.projectilePositionBoundaryLimit)
-            way.X = 0;
-        var lift = ItemVisualConfig.safeProjectileFixUpMovement;
-        return start + jitter * (direction != 0 ? Vector2.UnitX : Vector2.UnitY) - lift * way;
     }
 
     [VisualTemplate(
