@@ -164,7 +164,7 @@ public sealed partial class SnitchVisual
 
         // A fan repeats only the first part of this clip, which must therefore be one whole turn.
         float turn = Config.SnitchFanSnitchSpinLoopDuration;
-        poses.Add(FanSpinAnimation, new Clip().Rotate(bone, (0, 0, Ease.Linear), (1, -360 / turn, Ease.Linear)));
+        poses.Add(FanSpinAnimation, new Clip().Rotate(bone, (0, 0), (1, -360 / turn, Ease.Linear)));
         return poses;
     }
 
