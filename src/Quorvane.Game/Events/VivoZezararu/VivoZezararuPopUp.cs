@@ -514,7 +514,21 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             playCollect: true
         );
         (screen as VivoZezararuRewardPopUp)?.ToggleCollider(em.CanOpenAnySafe());
+        if (screen is RewardPopUp rewardScreen)
+            rewardScreen.SetCloseAction(() => StopWaitingUnlessShown(rewardScreen));
         ListenToRewards(true);
+    }
+
+    /// <summary>
+    /// This screen has already made way for the reward screen, and listens on only to close and open the gates after it.
+    /// A reward screen closed before it showed its reward never says that it was shown: the reward stays queued for the
+    /// home screen to show, and the closed screen, waiting for it, would be kept with all its views for the rest of the
+    /// session and open the gates at whatever later announces that reward.
+    /// </summary>
+    private void StopWaitingUnlessShown(RewardPopUp rewardScreen)
+    {
+        if (!rewardScreen.IsAnimationStarted)
+            ListenToRewards(false);
     }
 
     private void CloseGatesForFinish() =>

@@ -2,6 +2,7 @@ using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
@@ -11,6 +12,9 @@ namespace Quorvane.Tests.Events.VivoZezararu;
 public sealed class VivoZezararuEventTests : WholeGameTest
 {
     private const int Level = 60;
+
+    /// <summary>Enough of every tool for any safe's recipe, so that one safe cracked leaves others to crack.</summary>
+    private const int ToolsOfEachKind = 10;
 
     private static VivoZezararuEventManager Em => Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!;
     private static VivoZezararuEventData Data => Em.EventData;
@@ -132,6 +136,36 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         Assert.Equal(0, Data.Inventory.GetTotalAmount("tool_2"));
         Assert.Equal([0], Data.QueuedSafeRewards);
         Assert.True(Em.TryGetQueuedRewardAt(0, out _));
+    }
+
+    [Theory]
+    // Claimed, the safe's reward closes the gates and opens the vault again behind them. Closed before it was shown, it
+    // stays queued for home to show, and the vault that made way for it no longer waits for it.
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheVaultOpensAgainAfterACrackedSafesRewardOnlyWhenItWasShown(bool isClaimed, bool opensAgain)
+    {
+        BeginInstance();
+        foreach (var tool in Em.InstanceConfig!.Tools)
+            Data.Inventory.Add(tool.Id, ToolsOfEachKind);
+        var vault = Assert.IsType<VivoZezararuPopUp>(Em.ShowScreen(""), exactMatch: false);
+        vault.OnGatesClosed();
+        RunSeconds(1f);
+
+        vault.TryOpenSelectedSafe();
+        RunUntil(() => PopUpManager.Instance.TryGetActivePopUp<PopUp>() is VivoZezararuRewardPopUp);
+        var screen = Assert.IsType<VivoZezararuRewardPopUp>(PopUpManager.Instance.TryGetActivePopUp<PopUp>());
+        var cracked = Assert.Single(Data.QueuedSafeRewards);
+        RunSeconds(1f);
+        if (isClaimed)
+            screen.OnBackgroundPressed();
+        else
+        {
+            screen.Close();
+            RewardPopUp.AnnounceAnimationCompleted(Em.GetRewardId(cracked));
+        }
+
+        Assert.Equal(opensAgain, GatesCloseWithin(seconds: 5));
     }
 
     [Fact]
@@ -309,6 +343,19 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         Assert.NotNull(Em.InstanceConfig);
         if (!tutorialShown)
             Em.QueueTutorialToolbox();
+    }
+
+    /// <summary>Whether the gates come down over the vault within some seconds, to open it again behind them.</summary>
+    private bool GatesCloseWithin(float seconds)
+    {
+        const float Step = 0.1f;
+        for (var waited = 0f; waited < seconds; waited += Step)
+        {
+            if (PopUpManager.Instance.IsPopUpOpen(typeof(VivoZezararuIntroPopUp)))
+                return true;
+            RunSeconds(Step);
+        }
+        return false;
     }
 
     private static void WinLevels(int points)
