@@ -6,11 +6,12 @@ namespace Quorvane.Tests.Gameplay;
 public sealed class SnakeAmmoTests : LevelTest
 {
     // A piece bound for a cannon draws back 1.5 cells from its target, scattered a little sideways when its way is
-    // upright; far out from the middle it draws straight back, without drifting off the screen. Then it rushes in,
-    // loads its cannon once, and is put away 1.28 s after it arrives.
+    // upright; near the middle it draws back along its whole way, far out from it straight back, without drifting
+    // off the screen. Then it rushes in, loads its cannon once, and is put away 1.28 s after it arrives.
     [Theory]
     [InlineData(0, 0, 0, 10, 0, -1.5f)]
     [InlineData(5, 0, 9, 10, 5, -1.393f)]
+    [InlineData(1, 0, 4, 4, 0.1f, -1.2f)]
     public void APieceDrawsBackThenLoadsItsCannonOnce(float x, float y, float toX, float toY, float liftX, float liftY)
     {
         Start("r g b / g b r");
