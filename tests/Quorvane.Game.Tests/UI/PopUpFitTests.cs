@@ -63,7 +63,8 @@ public sealed class PopUpFitTests : WholeGameTest
     /// What runs past the sides on purpose, by the pop-up (null for any) and the name of the node that it lies under. A
     /// night sky and a scatter of sparkles are backdrops, wider than a narrow screen. The halves of an intro's doors
     /// meet in the middle and reach in under the sides, so that no gap shows as they close. A pager's pages wait beside
-    /// the one shown, to be swiped in.
+    /// the one shown, to be swiped in. On an obstacle's card, the bouncy piece's half rocket waits faded out beside the
+    /// card before it flies in, and the belt's bottles that have left its window are masked by it.
     /// </summary>
     private static readonly (string? PopUp, string Node)[] Overhangs =
     [
@@ -80,10 +81,12 @@ public sealed class PopUpFitTests : WholeGameTest
         ("CollectionSetPopUp", "Swipe Panel"),
         ("TeamDuelTargetSelectionPopUp", "Card 2"),
         ("TeamDuelTargetSelectionPopUp", "Card 3"),
+        ("BouncyIntroTutorialPopUp", "powerup.rocket-half"),
+        ("ConveyorIntroTutorialPopUp", "Window"),
     ];
 
     /// <summary>
-    /// Lays out every pop-up that a container holds, each event's screens among them, where the pop-ups are shown,
+    /// Lays out every pop-up that a container holds, each event's screens and lessons among them, where the pop-ups are shown,
     /// and holds all that each shows to the screen, as it was drawn on a phone: so an event's screens are checked as
     /// soon as they land. Filled by their data, some show more; the tests above open those.
     /// </summary>

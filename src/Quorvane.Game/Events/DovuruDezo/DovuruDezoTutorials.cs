@@ -15,10 +15,12 @@ public class DovuruDezoTutorialPopUp : PopUp
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.65f);
-        var hand = root.Child("Hand").At(handPlace).Rotated(handAngle);
+        // The hand points at a part of the window, so it and the card shrink with the window on a narrow screen.
+        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
+        var hand = content.Child("Hand").At(handPlace).Rotated(handAngle);
         var finger = hand.Sprite(Illustration.PointingHand, 1.5f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
-        var card = root.Card(8.8f, 2.6f).At(cardPlace).Node;
+        var card = content.Card(8.8f, 2.6f).At(cardPlace).Node;
         card.Sprite(DovuruDezoLook.Brush, 1.8f).At(-3.1f, 0f);
         card.Paragraph(text, 6f, 2.2f).At(1.1f, 0f);
         card.AutoPlay(Motion.PopIn(card));

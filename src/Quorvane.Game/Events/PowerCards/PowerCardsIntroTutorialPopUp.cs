@@ -53,7 +53,8 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
             new PowerCardsIntroTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false }
         );
         root.Dimmer(popUp.TryClose, alpha: 0.7f);
-        var content = root.Child("Content");
+        // Its hands point at the window's parts, so they and the cards shrink with the window on a narrow screen.
+        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
         var state = new Clip();
         for (var stage = 0; stage < stepCount; stage++)
         {

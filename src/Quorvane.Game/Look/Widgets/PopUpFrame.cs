@@ -11,6 +11,12 @@ public sealed class PopUpFrame : Component
 {
     public const float StandardWidth = 9.2f;
 
+    /// <summary>
+    /// How far the standard window reaches from its middle, its close button included: what a lesson laid over the
+    /// window shrinks by, so that it keeps pointing at the window's parts on a narrow screen.
+    /// </summary>
+    public const float StandardReach = StandardWidth / 2f + Buttons.CloseButtonSize / 2f - CloseButtonInset;
+
     private const float SideMargin = 0.62f;
     private const float HeaderHeight = 1.25f;
     private const float FooterHeight = 2.85f;

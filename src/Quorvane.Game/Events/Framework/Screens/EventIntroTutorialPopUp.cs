@@ -8,14 +8,9 @@ namespace Quorvane.Events;
 /// <summary>Lies over an event's main screen the first time, and points at its info button.</summary>
 public class EventIntroTutorialPopUp : PopUp
 {
-    /// <summary>How far from the middle the bobbing hand reaches, beside the info button at the window's corner.</summary>
-    private const float Reach = 4.8f;
-
     private const float CardY = 2.4f;
     private const float CardHeight = 3.6f;
     private const float TapHintGap = 0.75f;
-
-    private Node content = null!;
 
     /// <summary>For templates.</summary>
     public static T Build<T>(Node root, EventTheme theme, string text)
@@ -23,7 +18,8 @@ public class EventIntroTutorialPopUp : PopUp
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
-        var content = popUp.content = root.Child("Content");
+        // The hand points at the window's info button, so it and the card shrink with the window on a narrow screen.
+        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
 
         var hand = content.Child("Hand").At(EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
@@ -36,13 +32,6 @@ public class EventIntroTutorialPopUp : PopUp
         // Right under the card that it belongs to: lower down it would sit on the rim of one event's window or another.
         content.TapToContinue().At(0f, CardY - CardHeight / 2f - TapHintGap);
         return popUp;
-    }
-
-    /// <summary>On a screen narrower than a phone's, the hand and the card shrink together, so that both stay on it.</summary>
-    public override void OnOpen(int customOpenData)
-    {
-        base.OnOpen(customOpenData);
-        content.Scaled(ViewCamera.WidthFit(Reach, WidthFitting.ScreenEdgeMargin));
     }
 
     /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>

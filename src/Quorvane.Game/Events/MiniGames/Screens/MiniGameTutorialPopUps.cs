@@ -68,6 +68,13 @@ public class MiniGameTutorialPopUp : TutorialPopUp
 {
     public const float Y_POSITION_REFERENCE = 7.793437f;
 
+    /// <summary>The lesson's card lies over the room, right of the middle and clear of the runner at its left.</summary>
+    private const float BubbleX = 0.9f;
+
+    private const float BubbleY = 3.4f;
+    private const float BubbleWidth = 7f;
+    private const float BubbleHeight = 2.6f;
+
     private static MiniGameEventManager? Manager => MiniGameEventManager.Instance;
 
     public override void OnOpen(int customOpenData)
@@ -98,15 +105,21 @@ public class MiniGameTutorialPopUp : TutorialPopUp
         Node.Destroy();
     }
 
+    /// <summary>
+    /// Where a lesson's card goes, over the room. Its right edge would run off a screen narrower than a phone's, so
+    /// there it shrinks toward the middle.
+    /// </summary>
+    internal static Node LessonBubble(Node parent) =>
+        parent.WidthFitted("Bubble Fit", BubbleX + BubbleWidth / 2f).Child("Bubble", BubbleX, BubbleY);
+
     /// <summary>A swipe ends a maze's lesson, so the window lets the input through instead of holding it.</summary>
     protected static T BuildLesson<T>(Node root, string key, Sprite picture)
         where T : MiniGameTutorialPopUp, new()
     {
         var card = root.Add(new T { HasBackground = false, CloseOnBackgroundClick = false });
         root.Dimmer(card.TryProgressTutorial, 0.45f);
-        // Over the room, clear of the runner at its left.
-        var bubble = root.Child("Bubble", 0.9f, 3.4f);
-        var panel = bubble.Card(7f, 2.6f).Node;
+        var bubble = LessonBubble(root);
+        var panel = bubble.Card(BubbleWidth, BubbleHeight).Node;
         panel.Sprite(picture, 1.5f).At(-2.45f, 0f);
         panel.Paragraph(key, 4.6f, 2.2f).At(0.75f, 0f);
         bubble.AutoPlay(Motion.PopIn(bubble));

@@ -161,7 +161,7 @@ public sealed class MiniGameSnakeTutorialPopUp : MiniGameTutorialPopUp, ISnakeTu
         var background = tapToEnd is null
             ? parent.Fill(Color.Black, DimSide, DimSide).Faded(0.45f)
             : parent.Dimmer(tapToEnd, 0.45f);
-        var bubble = parent.Child("Bubble", 0.9f, 3.4f);
+        var bubble = MiniGameTutorialPopUp.LessonBubble(parent);
         var panel = bubble.Card(7f, 2.6f).Node;
         panel.Sprite(picture, 1.5f).Tint(tint).At(-2.45f, 0f);
         panel.Paragraph(key, 4.6f, 2.2f).At(0.75f, 0f);

@@ -107,11 +107,13 @@ public sealed class ZezuZuvRacePiggyBankTutorialPopUp : PopUp
     {
         var popUp = root.Add(new ZezuZuvRacePiggyBankTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.6f);
-        var card = root.Card(8.4f, 3.2f).At(0f, 1.2f).Node;
+        // The hand points at the window's piggy bank, so it and the card shrink with the window on a narrow screen.
+        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
+        var card = content.Card(8.4f, 3.2f).At(0f, 1.2f).Node;
         card.Sprite(ZezuZuvRaceLook.PiggyBank, 2.2f).At(-2.8f, 0f);
         card.Paragraph("zezu_zuv_race.piggy_bank.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 3.7f, 3.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        var hand = content.Child("Hand", 3.7f, 3.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         root.TapToContinue();
         return popUp;
