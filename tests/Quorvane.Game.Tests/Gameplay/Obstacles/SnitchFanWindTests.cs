@@ -53,6 +53,21 @@ public sealed class SnitchFanWindTests : LevelTest
         Assert.Equal(after, shown[^1], 4);
     }
 
+    // The lane's length in cells, and the tornado's: it stops at ten.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    [InlineData(10, 10)]
+    [InlineData(12, 10)]
+    public void ATornadoRunsAlongItsLaneUpToTenCells(int lane, float shown)
+    {
+        var fan = SpawnFan();
+
+        fan.UpdateTornadoSize(lane);
+
+        Assert.Equal(shown, fan.TornadoLength);
+    }
+
     private SnitchFanItem SpawnFan()
     {
         Start("[board Moves=9] / _ _ _ / _ _ _ / _ _ _");

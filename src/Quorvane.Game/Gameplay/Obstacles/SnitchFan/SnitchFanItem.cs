@@ -78,6 +78,9 @@ public sealed class SnitchFanItem : BoardItem
 
     private const int HitPoints = 4;
     private const float ReachEps = 0.0001f;
+
+    /// <summary>The longest tornado, in cells: a longer lane shows one this long.</summary>
+    private const int maxSize = 10;
     private const float StreakSpeed = 7;
     private const float MouthOffset = 0.5f;
 
@@ -108,6 +111,9 @@ public sealed class SnitchFanItem : BoardItem
 
     /// <summary>The level of wind shown, from 0 (calm) to 2 (a snitch caught).</summary>
     internal float WindLevel => currentBlend;
+
+    /// <summary>The length of the tornado shown, in cells.</summary>
+    internal float TornadoLength => windShapeSpriteRenderer.Node.LocalScale.Y;
 
     public static Direction DirectionOf(int itemID) => Direction.RIGHT + (byte)IndexOf(itemID);
 
@@ -177,9 +183,10 @@ public sealed class SnitchFanItem : BoardItem
     /// <param name="size">The length of the lanes in cells.</param>
     public void UpdateTornadoSize(int size)
     {
-        windShapeSpriteRenderer.Node.LocalScale = new Vector3(1, size, 1);
-        streaks.Settings.Lifetime = size / StreakSpeed;
-        streaks.Settings.IsEmissionEnabled = size > 0;
+        int length = Math.Min(size, maxSize);
+        windShapeSpriteRenderer.Node.LocalScale = new Vector3(1, length, 1);
+        streaks.Settings.Lifetime = length / StreakSpeed;
+        streaks.Settings.IsEmissionEnabled = length > 0;
     }
 
     protected override void Update()
