@@ -5,6 +5,8 @@ namespace Quorvane.Tests.Gameplay;
 
 public sealed class ShurikenFlightTests : LevelTest
 {
+    private const int FirstHitParticle = 438;
+
     // The blade lays its right along the way to the target, mirrored when the target lies to the left, so that it
     // never stands on its head; on the target it lies flat.
     [Theory]
@@ -18,7 +20,8 @@ public sealed class ShurikenFlightTests : LevelTest
     public void ABladeLeansTowardItsTargetAndIsNeverUpsideDown(float x, float y, float angle) =>
         Assert.Equal(angle, ShurikenProjectileVisualItem.LeanToward(Vector2.Zero, new Vector2(x, y)), 3);
 
-    // Sawing starts from one of six sides, plays the fast clip after jumps, and moves on a side at every hit.
+    // Sawing starts from one of six sides, its clip a sixth of the way in per side, plays the fast clip after jumps,
+    // and at every hit throws the sparks of its side, moves on a side and plays as fast as the hits now come.
     [Theory]
     [InlineData(false, "Hit")]
     [InlineData(true, "Fast Hit")]
@@ -31,10 +34,16 @@ public sealed class ShurikenFlightTests : LevelTest
         int first = shuriken.HitIndex;
         Assert.InRange(first, 0, 5);
         Assert.Equal(clip, shuriken.CurrentHitClip);
+        var sawing = shuriken.CurrentHitState;
+        Assert.Equal(first / 6f, sawing.NormalizedTime, 3);
+        Assert.Equal(1, sawing.Speed);
         for (int hit = 1; hit <= 7; hit++)
         {
-            shuriken.OnHit(Vector2.Zero, 2);
+            int side = shuriken.HitIndex;
+            shuriken.OnHit(Vector2.Zero, 1 + hit * 0.5f);
+            Assert.Contains(FirstHitParticle + side, LiveParticleIds());
             Assert.Equal((first + hit) % 6, shuriken.HitIndex);
+            Assert.Equal(1 + hit * 0.5f, sawing.Speed);
         }
         shuriken.StopHit();
     }

@@ -83,6 +83,8 @@ public sealed class ShurikenProjectileVisualItem : FlightItem
 
     internal string CurrentHitClip => currentHitClip;
 
+    internal ClipState CurrentHitState => anim[currentHitClip];
+
     internal float BladeAngle => mainVisual.LocalAngle;
 
     public override void OnSpawn()
