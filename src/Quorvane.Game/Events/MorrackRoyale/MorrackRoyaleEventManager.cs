@@ -116,23 +116,24 @@ public sealed class MorrackRoyaleEventManager()
         return index < 0 ? Rewards.Count - 1 : index;
     }
 
-    /// <summary>The first stage whose wagon waits to be opened, else the first stage not reached yet.</summary>
+    /// <summary>
+    /// The first stage whose wagon waits to be opened, else the first stage not reached yet. A waiting wagon is found
+    /// even past the progress: one left unopened when its round's points were reset would otherwise never be shown,
+    /// while the give-rewards step opens the window for it again and again.
+    /// </summary>
     public int GetCurrentStageIndex(out bool isClaimable, out bool allStagesComplete)
     {
-        isClaimable = false;
-        var stage = 0;
-        for (; stage < Rewards.Count; stage++)
-        {
-            if (TryGetQueuedRewardAt(stage, out _))
-            {
-                isClaimable = true;
-                break;
-            }
-            if (Rewards[stage].ID > LocalProgress)
-                break;
-        }
-        allStagesComplete = stage == Rewards.Count;
-        return Math.Clamp(stage, 0, Rewards.Count - 1);
+        var waiting = Enumerable
+            .Range(0, Rewards.Count)
+            .FirstOrDefault(stage => TryGetQueuedRewardAt(stage, out _), -1);
+        var notReached = Rewards.FindIndex(stage => stage.ID > LocalProgress);
+        isClaimable = waiting >= 0;
+        allStagesComplete = !isClaimable && notReached < 0;
+        var current =
+            isClaimable ? waiting
+            : notReached < 0 ? Rewards.Count
+            : notReached;
+        return Math.Clamp(current, 0, Rewards.Count - 1);
     }
 
     public int GetCurrentStageIndex(out bool isClaimable) => GetCurrentStageIndex(out isClaimable, out _);

@@ -303,6 +303,9 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
                 anim.Sample(toClaimableClip, 1f);
                 anim.Sample(tapSpawnClip, 1f);
                 tapAnim.Play(tapOpenClip);
+                // A claim mode begun without new points, as for the next of several wagons left waiting, takes its
+                // taps afresh too: the count of the wagon just opened would refuse them all.
+                claimTapCount = 0;
             }
             else
             {

@@ -147,23 +147,31 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         }
     }
 
-    /// <summary>Once the period is over the give-rewards step opens the window for a waiting wagon: it must open.</summary>
-    [Fact]
-    public void AWagonLeftWaitingAtTheEndOfThePeriodCanStillBeOpened()
+    /// <summary>
+    /// Once the period is over the give-rewards step opens the window for every waiting wagon: each must open, the
+    /// reached one and those left waiting by a round whose points were reset, which a tap would otherwise only ask
+    /// for more points.
+    /// </summary>
+    [Theory]
+    [InlineData(5, new int[0])]
+    [InlineData(0, new[] { 1, 2 })]
+    public void AWagonLeftWaitingAtTheEndOfThePeriodCanStillBeOpened(int points, int[] leftWaiting)
     {
         LaunchInRound(progress: 0);
-        Train.SubmitProgressExternal(Thresholds[0]);
+        Train.SubmitProgressExternal(points);
+        foreach (var slot in leftWaiting)
+            Train.QueueRewards([.. Train.Rewards[slot].Rewards], isSilent: false, slot);
         Train.EventData.State = GameEventState.GIVE_REWARDS;
         var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
         RunSeconds(4f);
 
-        for (var tap = 0; tap < WagonTaps && Train.TryGetQueuedRewardAt(0, out _); tap++)
+        for (var tap = 0; tap < WagonTaps * (leftWaiting.Length + 1) && HasUnopenedWagon(); tap++)
         {
             window.OnScenePressed();
             RunSeconds(1f);
         }
 
-        Assert.False(Train.TryGetQueuedRewardAt(0, out _));
+        Assert.False(HasUnopenedWagon());
     }
 
     /// <summary>
@@ -208,6 +216,9 @@ public sealed class MorrackRoyaleTests : WholeGameTest
 
         Assert.False(window.IsTapHintHeldForCharm);
     }
+
+    private static bool HasUnopenedWagon() =>
+        Train.GetClaimableRewardCount(0, MorrackRoyaleEventManager.CLAIMED_REWARD_OFFSET - 1) > 0;
 
     private static int[] QueuedSlots() =>
         [.. Train.GetAllQueuedRewards().Select(entry => (int)(entry.RewardId - Train.GetRewardId(0))).Order()];
