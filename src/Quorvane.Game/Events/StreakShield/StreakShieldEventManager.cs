@@ -21,8 +21,11 @@ public sealed class StreakShieldEventManager()
 
     private const string LoseMessageKey = "popup.event_loss.label.streak_shield.partial.code";
     private const string StyledNameGradient = "Peace Sans Color Gradient StreakShield";
+
+    // The name brings its own leading space, as the sky drop's and the power cards' do: the texts set it straight after
+    // the word before it.
     private const string StyledName =
-        "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Purple\">"
+        "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Purple\"> "
         + "<gradient=\"Peace Sans Color Gradient StreakShield\">STREAK SHIELD</gradient></font>";
 
     /// <summary>The events whose rewards the shield needs and protects.</summary>

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorvane.Events;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Events.StreakShield;
@@ -112,6 +113,18 @@ public sealed class StreakRuleTests : WholeGameTest
 
         Play(Outcome.Loss, isShieldLatched: Shield.IsShieldActive);
         Assert.Equal((0, 0), (Snitch.Score, skyDrop.LocalProgress));
+    }
+
+    [Fact]
+    public void TheLoseMessagesOfTheSkyDropAndTheShieldKeepTheirNamesApartFromTheWordBefore()
+    {
+        LaunchWithShield(streak: 5, threshold: 5);
+        var skyDrop = Events.GetGameEvent<SkyDropEventManager>()!;
+
+        Assert.Equal(
+            ("your SKY DROP", "your STREAK SHIELD"),
+            (WithoutTags(skyDrop.GetLoseMessage()), WithoutTags(Shield.GetLoseMessage()))
+        );
     }
 
     [Theory]
@@ -229,6 +242,8 @@ public sealed class StreakRuleTests : WholeGameTest
         );
         Assert.Equal(GameEventState.SCORABLE, Shield.State);
     }
+
+    private static string WithoutTags(string text) => Regex.Replace(text, "<[^<>]*>", "");
 
     private static void Play(Outcome outcome, bool isShieldLatched)
     {
