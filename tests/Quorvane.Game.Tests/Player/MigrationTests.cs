@@ -214,6 +214,22 @@ public sealed class MigrationTests : GameTest
         Assert.True(Equals(expected, probe(player)), $"{change}: {probe(player)}");
     }
 
+    /// <summary>Every version a save can have been written at before the latest.</summary>
+    public static TheoryData<int> OldVersions => [.. Enumerable.Range(0, PlayerData.LATEST_VERSION)];
+
+    [Theory]
+    [MemberData(nameof(OldVersions))]
+    public void APlayersSaveOfEveryOldVersionLoadsWithoutAFailingStep(int version)
+    {
+        var player = LoadSave(version, """{"Level":37,"Coin":1234,"Profile":{"PlayerName":"Mara"}}""");
+
+        Assert.Equal(
+            (PlayerData.LATEST_VERSION, 37, 1234, "Mara"),
+            (player.ServerData.MigrationVersion, player.Level, player.Coin, player.ServerData.Profile.PlayerName)
+        );
+        Assert.DoesNotContain(LogEntries, entry => entry.Message.Contains("failed"));
+    }
+
     [Theory]
     [InlineData(110, 110, 8)]
     [InlineData(1, 10, 8)]
