@@ -67,6 +67,23 @@ public sealed class ViewClipPoseTests : GameTest
         Assert.Equal(0f, body.LocalAngle, 3);
     }
 
+    // A patch taken again from the pool samples its reset: a mushroom that fell over in the last level stands again.
+    [Theory]
+    [InlineData("Fall")]
+    [InlineData("Fall Over")]
+    public void AMushroomResetAfterItFellStandsAgain(string fall)
+    {
+        var root = Catalog.Templates.First(each => each.Name == "Mushroom Patch").InstantiateNode(stage);
+        var stalk = Sample(root, fall, "Mushroom/Stalk", 10f);
+        Assert.Equal(0f, stalk.LocalScale.X, 3);
+
+        Sample(root, "Reset", "Mushroom/Stalk", 0f);
+
+        Assert.Equal(1f, stalk.LocalScale.X, 3);
+        Assert.Equal(1f, stalk.LocalScale.Y, 3);
+        Assert.Equal(0f, MathF.IEEERemainder(stalk.LocalAngle, 360f), 3);
+    }
+
     [Theory]
     [InlineData("Running Left", 0f, 0.25f)]
     [InlineData("Running Left", 0.12f, 0.5f)]

@@ -43,37 +43,40 @@ public sealed class MushroomSingleItem : Component
         var anim = mushroom.anim = mushroom.Node.Clips();
         float wither = Board.Seconds(Board.MushroomWitherTicks);
         float lean = foot.X < 0 ? 1 : -1;
-        var clips = new PatchClips(
-            anim.AddRestPose(),
-            anim.Add(
-                "Idle",
-                Motion
-                    .Sway(sway, Rng.Range(2.4f, 3.4f), 3f)
-                    .At(1.2f, mushroom.PlaySporeIdleParticle, nameof(PlaySporeIdleParticle)),
-                layer: 1
-            ),
-            [
-                anim.Add("Fall", mushroom.Falling(Motion.Destroy(stalk, wither), wither)),
-                anim.Add(
-                    "Fall Over",
-                    mushroom.Falling(
-                        new Clip()
-                            .Rotate(stalk, (0, 0), (wither, 70 * lean, Ease.InQuad))
-                            .Scale(stalk, (0, 1), (wither * 0.6f, 1), (wither, 0, Ease.InQuad)),
-                        wither
-                    )
-                ),
-            ],
-            [
-                anim.Add("Grow", Motion.PopIn(stalk, 0.45f)),
-                anim.Add("Sprout", Motion.PopIn(stalk, 0.6f).With(Motion.Wobble(stalk, 0.6f, 8f))),
-            ],
-            [
-                anim.Add("Shake", Motion.Wobble(mushroom.Node, 0.45f, 9f * lean), layer: 2),
-                anim.Add("Shake Back", Motion.Wobble(mushroom.Node, 0.4f, -6f * lean), layer: 2),
-                anim.Add("Jolt", Motion.Squash(mushroom.Node, 0.35f, 0.12f), layer: 2),
-            ]
+        var idle = anim.Add(
+            "Idle",
+            Motion
+                .Sway(sway, Rng.Range(2.4f, 3.4f), 3f)
+                .At(1.2f, mushroom.PlaySporeIdleParticle, nameof(PlaySporeIdleParticle)),
+            layer: 1
         );
+        string[] hits =
+        [
+            anim.Add("Fall", mushroom.Falling(Motion.Destroy(stalk, wither), wither)),
+            anim.Add(
+                "Fall Over",
+                mushroom.Falling(
+                    new Clip()
+                        .Rotate(stalk, (0, 0), (wither, 70 * lean, Ease.InQuad))
+                        .Scale(stalk, (0, 1), (wither * 0.6f, 1), (wither, 0, Ease.InQuad)),
+                    wither
+                )
+            ),
+        ];
+        string[] heals =
+        [
+            anim.Add("Grow", Motion.PopIn(stalk, 0.45f)),
+            anim.Add("Sprout", Motion.PopIn(stalk, 0.6f).With(Motion.Wobble(stalk, 0.6f, 8f))),
+        ];
+        string[] shakes =
+        [
+            anim.Add("Shake", Motion.Wobble(mushroom.Node, 0.45f, 9f * lean), layer: 2),
+            anim.Add("Shake Back", Motion.Wobble(mushroom.Node, 0.4f, -6f * lean), layer: 2),
+            anim.Add("Jolt", Motion.Squash(mushroom.Node, 0.35f, 0.12f), layer: 2),
+        ];
+        // The rest pose undoes the clips added before it, so it comes last: a patch taken again from the pool shows
+        // every mushroom standing, whichever way its last one fell.
+        var clips = new PatchClips(anim.AddRestPose(), idle, hits, heals, shakes);
         anim.DefaultClip = clips.Reset;
         mushroom.idleAnimPlayer = sway.AddIdles(Motion.Bounce(sway, 0.5f, 0.06f), Motion.Pop(sway, 0.3f, 0.1f));
         return (mushroom, clips);
