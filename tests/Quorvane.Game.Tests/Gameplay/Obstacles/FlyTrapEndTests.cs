@@ -42,12 +42,12 @@ public sealed class FlyTrapEndTests : LevelTest, IHapticMotor
         Assert.Equal(PoolableComponent.NotInUse, trap.poolIndex);
     }
 
-    // The last plant's death is felt once, when the bed leaves with its base hit: the board's crumbling of the cells
-    // adds no pulse of its own. A plant that dies before the others is felt by its own hit.
+    // The last plant's death is felt twice: as the board crumbles the cells, and when the bed leaves with its base hit.
+    // A plant that dies before the others is felt by its own hit.
     [Theory]
     [InlineData("105 105 20 / 20 20 20", 6)]
     [InlineData("105 105 20 / 105 105 20 / 20 20 20", 9)]
-    public void ABedsEndIsFeltOnceAsTheBedLeaves(string rows, int corners)
+    public void ABedsEndIsFeltAsItsCellsCrumbleAndAgainAsTheBedLeaves(string rows, int corners)
     {
         Start($"[board Moves=9] / {rows}");
         var plants = Enumerable.Range(0, Board.cells.Length).Where(IsPlant).ToArray();
@@ -70,7 +70,7 @@ public sealed class FlyTrapEndTests : LevelTest, IHapticMotor
         Blast(plants[^1]);
         int death = Board.NumTicks;
         Tick(corners * 8 + 10);
-        Assert.Equal([death + corners * 8], pulseTicks);
+        Assert.Equal([death + 1, death + corners * 8], pulseTicks);
     }
 
     // Only a hit that leaves no health, no lock that keeps the record and no replay's haste ends the bed by itself.

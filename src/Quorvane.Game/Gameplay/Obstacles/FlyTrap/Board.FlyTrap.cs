@@ -33,8 +33,7 @@ public sealed partial class Board
     }
 
     // The bed crumbles cell by cell, its count starting from the blasted cell's index, and frees the cells that its
-    // dead plants held. Its view leaves by itself a little later, or at once in a replay; the pulse of the end is the
-    // view's, as it leaves.
+    // dead plants held. Its view leaves by itself a little later, or at once in a replay, and is felt again as it goes.
     private void OnFlyTrapDestroyed(in ItemHit hit, FlyTrapItem? view)
     {
         bool isInstant = hit.Info.IsInstant;
@@ -48,6 +47,7 @@ public sealed partial class Board
             view?.DespawnInstant();
         Feedback.Sound("fly_trap_destroy", volume: 1.5f);
         Feedback.Particle(FlyTrapSiblingVisualItem.DeathParticle, CalculateCellPosition(hit.Cell));
+        Feedback.Vibrate(HapticPulse.Hit);
     }
 
     /// <summary>The bed's cells in its own order, from the member whose number is the blasted cell's index, round.</summary>
