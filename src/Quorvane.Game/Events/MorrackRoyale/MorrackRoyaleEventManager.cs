@@ -269,15 +269,9 @@ public sealed class MorrackRoyaleEventManager()
         MaybeQueueStageRewards(previous, current, queueGrandPrize: !previousAll && all);
     }
 
-    /// <summary>
-    /// Ends the round; the period's last one leads to the rewards. A round ended by the ending flow is the last one
-    /// whatever ended the event (its time, or its config or the player's level taking it away): starting another
-    /// would wipe the points and pass over the wagons still waiting, which no window could open afterwards.
-    /// </summary>
     private void CompleteSubEvent()
     {
-        var isLastRound =
-            IsEventTimeEnded || ShouldEnd() || CompletedRoundsThisPeriod() == MorrackRoyaleConfigData.SUB_EVENT_COUNT;
+        var isLastRound = IsEventTimeEnded || CompletedRoundsThisPeriod() == MorrackRoyaleConfigData.SUB_EVENT_COUNT;
         if (isLastRound)
         {
             PlayerData.Instance.ServerData.MorrackRoyaleCompleteUTCSeconds = 0;

@@ -175,24 +175,6 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     /// <summary>
-    /// An event ended by anything but its time (here its config turned off) ends the round as the last one: the
-    /// points stay and the waiting wagon leads to the rewards, where a new round would have wiped both.
-    /// </summary>
-    [Fact]
-    public void ARoundEndedBeforeItsTimeKeepsItsWaitingWagonForTheRewards()
-    {
-        LaunchInRound(progress: 0);
-        Train.SubmitProgressExternal(Thresholds[0] + 2);
-        Train.ConfigDataCommon.IsEnabled = false;
-
-        Train.MaybeEndOrActivate();
-
-        Assert.Equal(GameEventState.GIVE_REWARDS, Train.State);
-        Assert.Equal(Thresholds[0] + 2, Train.LocalProgress);
-        Assert.Equal([0], QueuedSlots());
-    }
-
-    /// <summary>
     /// The last round's grand prize wins the train's charm: its pop-up opens over the window after the fill, and the
     /// wagon's tap hint shows only once that pop-up has closed.
     /// </summary>
