@@ -84,6 +84,26 @@ public sealed class ViewClipPoseTests : GameTest
         Assert.Equal(0f, MathF.IEEERemainder(stalk.LocalAngle, 360f), 3);
     }
 
+    // The chat recycles its cells: one that shrank and faded away shows the next entry, whose arrival pops it in.
+    [Theory]
+    [InlineData("Teams_Chat_TeamBonusGift")]
+    [InlineData("Teams_Chat_CardRequest")]
+    [InlineData("Teams_Chat_EventInvite")]
+    public void AChatCellRecycledAfterItsDepartureIsSeenAgain(string template)
+    {
+        var root = Catalog.Templates.First(each => each.Name == template).InstantiateNode(stage);
+        foreach (var side in new[] { "Pivot Left", "Pivot Right" })
+        {
+            var pivot = Sample(root, "Disappear", side, 10f);
+            Assert.Equal(0f, pivot.Require<OpacityGroup>().Alpha, 3);
+
+            Sample(root, "Departure Rest", side, 0f);
+
+            Assert.Equal(1f, pivot.Require<OpacityGroup>().Alpha, 3);
+            Assert.Equal(1f, pivot.LocalScale.X, 3);
+        }
+    }
+
     [Theory]
     [InlineData("Running Left", 0f, 0.25f)]
     [InlineData("Running Left", 0.12f, 0.5f)]

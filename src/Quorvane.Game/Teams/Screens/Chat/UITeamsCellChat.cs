@@ -29,6 +29,7 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     protected string playerOrOtherClipName = "";
     protected string appearClipName = "";
     protected string disappearClipName = "";
+    protected string departureRestClipName = "";
     protected Node avatarHolder = null!;
     protected Node playerNameHolder = null!;
     protected Node pivotLeft = null!;
@@ -66,6 +67,7 @@ public abstract class UITeamsCellChat : ScrollerCellBase
         visual.SetParent(Node, keepWorldPose: false);
         visual.LocalPosition = System.Numerics.Vector3.Zero;
         visual.LocalScale = System.Numerics.Vector3.One;
+        RestPivots();
     }
 
     public void OnClickedAvatar()
@@ -142,11 +144,12 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     protected void FinishFrame(Clip sides, params SpriteButton[] buttons)
     {
         playerOrOtherClipName = anim.Add("Player Or Other", sides);
-        appearClipName = anim.Add("Appear", ChatCellKit.PopIn(pivotLeft).With(ChatCellKit.PopIn(pivotRight)));
-        disappearClipName = anim.Add(
-            "Disappear",
-            ChatCellKit.ShrinkAway(pivotLeft).With(ChatCellKit.ShrinkAway(pivotRight))
-        );
+        var appear = ChatCellKit.PopIn(pivotLeft).With(ChatCellKit.PopIn(pivotRight));
+        var disappear = ChatCellKit.ShrinkAway(pivotLeft).With(ChatCellKit.ShrinkAway(pivotRight));
+        appearClipName = anim.Add("Appear", appear);
+        disappearClipName = anim.Add("Disappear", disappear);
+        // A recycled cell that shrank and faded away must not arrive again faded out.
+        departureRestClipName = anim.Add("Departure Rest", Clip.RestOf(appear, disappear));
         buttonsToAssignScrollDelegates = [frameAvatarButton!, .. buttons];
     }
 
@@ -196,7 +199,7 @@ public abstract class UITeamsCellChat : ScrollerCellBase
         {
             await Yield.WaitUntil(() => !state.Enabled || !Node.ActiveInHierarchy, context);
             visual.SetParent(Node, keepWorldPose: true);
-            pivotLeft.LocalScale = pivotRight.LocalScale = System.Numerics.Vector3.One;
+            RestPivots();
             chatPanel.animatingCellCount--;
         }
         catch (OperationCanceledException) { }
@@ -205,6 +208,15 @@ public abstract class UITeamsCellChat : ScrollerCellBase
             Yield.CancelAndDeleteContext(context);
             SetState(isAppearing, AnimationStatus.DONE);
         }
+    }
+
+    /// <summary>The pivots that an arrival or departure scaled and faded, back as they were built.</summary>
+    private void RestPivots()
+    {
+        if (departureRestClipName.Length > 0)
+            anim.Sample(departureRestClipName, 0f);
+        else
+            pivotLeft.LocalScale = pivotRight.LocalScale = System.Numerics.Vector3.One;
     }
 
     private void SetState(bool isAppearing, AnimationStatus status)
