@@ -71,12 +71,11 @@ public sealed partial class Board
         if (cells[write].Item.CustomByte == FistBumpRoadLocked)
             BlastLockIndefinite(write, false);
         if (action.FistBumpTransfer_IsOwner)
-            FistBump_RebaseRoad(read, write);
+            FistBump_TransferOwnerCell(read, write);
+        else
+            FistBump_TransferSiblingCell(read, write);
 
         ref var fist = ref cells[write].Item;
-        fist = cells[read].Item;
-        fist.OldPos = fist.NextPos = CalculateCellPosition(write);
-        fist.TargetIndex = cells[fist.SpawnTick].Item.SpawnTick = write;
         fist.LastStopFrame--;
         ClearItem(read);
 
@@ -87,7 +86,7 @@ public sealed partial class Board
     }
 
     // The road loses its first cell, and what is left is measured from the owner's new place.
-    private void FistBump_RebaseRoad(int read, int write)
+    private void FistBump_TransferOwnerCell(int read, int write)
     {
         int length = FistBump_RoadLength(read);
         for (int k = 1; k < length; k++)
@@ -96,6 +95,19 @@ public sealed partial class Board
             familyCellOffsets[cells[read].Item.FamilyIndex + k - 1] = road - write;
             cells[road].Item.OwnerOffset = k == length - 1 ? 0 : road - write;
         }
+        FistBump_MoveFist(read, write);
+    }
+
+    // The road keeps its list: the owner's shorter length ends it a cell earlier.
+    private void FistBump_TransferSiblingCell(int read, int write) => FistBump_MoveFist(read, write);
+
+    /// <summary>The fist's record moves to its new cell, and the other fist learns where it went.</summary>
+    private void FistBump_MoveFist(int read, int write)
+    {
+        ref var fist = ref cells[write].Item;
+        fist = cells[read].Item;
+        fist.OldPos = fist.NextPos = CalculateCellPosition(write);
+        fist.TargetIndex = cells[fist.SpawnTick].Item.SpawnTick = write;
     }
 
     private void FistBump_Meet(int owner)
@@ -103,11 +115,27 @@ public sealed partial class Board
         int partner = cells[owner].Item.SpawnTick;
         int frameNo = NumTicks + Math.Max(cells[owner].Item.CustomByte, cells[partner].Item.CustomByte);
         AddAction_FinishOff(frameNo, owner, ItemIds.FistBump);
+        AddAction_FistBump(
+            frameNo,
+            owner,
+            partner,
+            Math.Abs(owner - partner) == 1,
+            ItemView<FistBumpItem>(owner)?.GetFingerFlip() ?? false
+        );
+    }
 
-        ref var bump = ref AddActionEarly(frameNo, ActionType.FIST_BUMP, owner, FistBumpBlastDelay);
-        bump.FistBump_SiblingCellIndex = partner;
-        bump.FistBump_IsHorizontalBump = Math.Abs(owner - partner) == 1;
-        bump.FistBump_IsFingerFlip = ItemView<FistBumpItem>(owner)?.GetFingerFlip() ?? false;
+    private void AddAction_FistBump(
+        int frameNo,
+        int cellIndex,
+        int siblingCellIndex,
+        bool isHorizontalBump,
+        bool isFingerFlip
+    )
+    {
+        ref var bump = ref AddActionEarly(frameNo, ActionType.FIST_BUMP, cellIndex, FistBumpBlastDelay);
+        bump.FistBump_SiblingCellIndex = siblingCellIndex;
+        bump.FistBump_IsHorizontalBump = isHorizontalBump;
+        bump.FistBump_IsFingerFlip = isFingerFlip;
     }
 
     [ActionHandler(ActionType.FIST_BUMP)]
