@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Utilities;
 
@@ -39,6 +40,32 @@ public sealed class MushroomViewTests : LevelTest
         patch.TryResetMushroomSorting();
         Assert.False(patch.IsDrawnInFront);
     }
+
+    // The pool hands the same patch out again: every mushroom that fell in its last life stands up as it is spawned.
+    [Fact]
+    public void APatchTakenAgainFromThePoolShowsEveryMushroomStanding()
+    {
+        var patch = Patch();
+        foreach (byte health in (byte[])[3, 2, 1, 0])
+            patch.OnHit(new ItemHitInfo { RemainingHealth = health });
+        RunSeconds(0.5f);
+        Assert.False(patch.Node.ActiveSelf);
+        Assert.All(Stalks(patch), stalk => Assert.Equal(0f, stalk.LocalScale.X, 3));
+
+        Assert.Same(patch, Patch());
+
+        Assert.All(
+            Stalks(patch),
+            stalk =>
+            {
+                Assert.Equal(1f, stalk.LocalScale.X, 3);
+                Assert.Equal(0f, MathF.IEEERemainder(stalk.LocalAngle, 360f), 3);
+            }
+        );
+    }
+
+    private static IEnumerable<Node> Stalks(MushroomItem patch) =>
+        patch.Mushrooms.Select(mushroom => mushroom.Node.Find("Stalk")!);
 
     private MushroomItem Patch()
     {
