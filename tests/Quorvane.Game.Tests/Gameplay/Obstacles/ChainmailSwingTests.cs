@@ -150,6 +150,29 @@ public sealed class ChainmailSwingTests : GameTest
         Assert.False(mesh.SwingVisual.ActiveSelf);
     }
 
+    // A view taken again from the pool while its mesh still swung: the waves stop and the rings go back to where they
+    // were built, not to where the swing had carried them.
+    [Fact]
+    public void AViewSpawnedAgainMidSwingDropsItsWavesAndRestsWhereItWasBuilt()
+    {
+        var mesh = Mesh();
+        var rest = mesh.Pieces.Select(piece => piece.LocalPosition).ToArray();
+        mesh.Swing.ScheduleRadialWave(-Vector2.UnitY, 0, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+        RunSeconds(0.2f);
+        mesh.Swing.Evaluate();
+
+        mesh.Swing.InitializeVisual(1);
+
+        Assert.Equal(0, mesh.Swing.ImpulseCount);
+        Assert.Equal(rest, mesh.Pieces.Select(piece => piece.LocalPosition));
+        Assert.True(mesh.DefaultVisual.ActiveSelf);
+        Assert.False(mesh.SwingVisual.ActiveSelf);
+        RunSeconds(0.2f);
+        mesh.Swing.Evaluate();
+        Assert.Equal(rest, mesh.Pieces.Select(piece => piece.LocalPosition));
+    }
+
     [Fact]
     public void AWaveBeyondItsReachAddsNothing()
     {
