@@ -68,6 +68,34 @@ public sealed class ElectricObstacleTests : LevelTest
         Assert.Equal((radius, size), (field.packedRadius, field.packedObjectiveSize));
     }
 
+    // A shifter carries the field a cell up: its pieces follow the badge with the centre they carry, so that the
+    // overlay's rings still run out from the badge where it now stands.
+    [Fact]
+    public void AFieldCarriedByAShifterPacksTheCentreOfItsBadgeWhereItStandsNow()
+    {
+        Start("[board] / _ _ / 455 20+456");
+        var field = Board.OverLayerView<ElectricFieldItem>(At(1, 0))!;
+        var start = field.Node.Position.XY();
+        var before = field.Siblings.Values.First().SparkOverlay.Color;
+
+        field.OnShiftBegin(start, start + Vector2.UnitY, 0.2f);
+        RunSeconds(0.3f);
+
+        var badge = field.Node.SelfAndDescendants().First(node => node.Name == "Counter");
+        Color tileData = default,
+            sparkData = default;
+        field.PackSiblingCenter(badge.Position, ref tileData, ref sparkData);
+        Assert.NotEqual(before, sparkData);
+        Assert.All(
+            field.Siblings.Values,
+            sibling =>
+            {
+                Assert.Equal(sparkData, sibling.SparkOverlay.Color);
+                Assert.Equal(tileData, sibling.TileState.Color);
+            }
+        );
+    }
+
     [Fact]
     public void TwoFieldsAlternateTheirPhaseAndDrawTheSecondOneStepHigher()
     {
