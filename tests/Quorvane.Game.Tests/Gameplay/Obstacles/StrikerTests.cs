@@ -402,6 +402,26 @@ public sealed class StrikerTests : LevelTest
         Assert.Contains(striker.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "8");
     }
 
+    // Once its strike has landed, the big hammer bounces back and then leaves; in a continued level's replay it
+    // leaves at once.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABigHammerThatHasStruckBouncesBackOnlyOutsideAReplay(bool isReplay, bool isStillInUse)
+    {
+        var (striker, _) = StartStriker();
+        var hammer = Board.SpawnUntracked<HighStrikerBigHammerCollectProjectile>(VisualIds.BigHammerProjectile)!;
+        hammer.Activate(Vector2.Zero, striker);
+
+        Board.IsContinueReplayPlaying = isReplay;
+        hammer.PlayFinishClip(0);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal(isStillInUse, hammer.poolIndex != PoolableComponent.NotInUse);
+        RunSeconds(0.5f);
+        Assert.Equal(PoolableComponent.NotInUse, hammer.poolIndex);
+    }
+
     private static Node Named(HighStrikerItem striker, string name) =>
         striker.Node.SelfAndDescendants().First(node => node.Name == name);
 
