@@ -87,7 +87,7 @@ public abstract partial class GameEvent
 
     protected virtual void Deactivated() => EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_DEACTIVATED(this));
 
-    private bool IsPlayerInLevelRange(int levelsEarly)
+    protected bool IsPlayerInLevelRange(int levelsEarly)
     {
         int level = PlayerData.Instance.Level;
         return ConfigDataCommon.Activation_Level - level <= levelsEarly && level < ConfigDataCommon.DeactivationLevel;

@@ -74,6 +74,13 @@ public sealed class MorrackRoyaleEventManager()
 
     public int GrandPrizeRewardSlot => Rewards.Count - 1;
 
+    /// <summary>
+    /// Whether the train is there for the player, its time aside: switched on, within its levels and with a ladder.
+    /// While it is not, the wagons left waiting by its end wait for it to come back rather than open its window.
+    /// </summary>
+    public bool IsOffered =>
+        ConfigDataCommon.IsEnabled && IsPlayerInLevelRange(0) && !IsCustomActivationConditionsMetForEnd();
+
     /// <summary>Whether "train_collectable" rewards may be given now.</summary>
     public static bool IsActive() =>
         Modules.GameEventModule?.GetGameEvent<MorrackRoyaleEventManager>() is { CanCollectExternalCollectable: true };
@@ -193,7 +200,7 @@ public sealed class MorrackRoyaleEventManager()
         return base.Start();
     }
 
-    /// <summary>Takes the round straight to its end: the time is over, so it leads to the rewards or the finish.</summary>
+    /// <summary>Takes the round straight to its end: the event is over, so it leads to the rewards or the finish.</summary>
     public override void SetToEndingFlow()
     {
         base.SetToEndingFlow();
@@ -269,9 +276,14 @@ public sealed class MorrackRoyaleEventManager()
         MaybeQueueStageRewards(previous, current, queueGrandPrize: !previousAll && all);
     }
 
+    /// <summary>
+    /// Ends the round; the period's third, or one that the event's end cuts short, leads to the rewards. The end may
+    /// come before its time, when the train is switched off, the clock is put back before the period or the player is
+    /// taken out of its levels: a new round then would wipe the points and pass over the wagons still waiting.
+    /// </summary>
     private void CompleteSubEvent()
     {
-        var isLastRound = IsEventTimeEnded || CompletedRoundsThisPeriod() == MorrackRoyaleConfigData.SUB_EVENT_COUNT;
+        var isLastRound = ShouldEnd() || CompletedRoundsThisPeriod() == MorrackRoyaleConfigData.SUB_EVENT_COUNT;
         if (isLastRound)
         {
             PlayerData.Instance.ServerData.MorrackRoyaleCompleteUTCSeconds = 0;

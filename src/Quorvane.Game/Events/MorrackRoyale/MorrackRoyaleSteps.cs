@@ -26,7 +26,8 @@ public sealed class ShowableMorrackRoyaleGiveJoinRewards()
 
 /// <summary>
 /// Opens the window for a wagon that waits, above all the grand prize's; presents the opened wagons' rewards; and,
-/// once the period is over, lets the event move on.
+/// once the period is over, lets the event move on. While the train is switched off or out of the player's levels,
+/// its unopened wagons wait for it to come back, so that its window does not open in front of the events that run.
 /// </summary>
 public sealed class ShowableMorrackRoyaleGiveRewards()
     : ShowableGameEventGiveRewards(
@@ -47,26 +48,40 @@ public sealed class ShowableMorrackRoyaleGiveRewards()
         Train is { } train
         && train.State != BUSY
         && (
-            train.State == GIVE_REWARDS
-            || train.GetClaimableRewardCount(FirstClaimedSlot, LastSlot) > 0
-            || train.TryGetQueuedRewardAt(train.GrandPrizeRewardSlot, out _)
+            HasOpenedWagons(train)
+            || (!WagonsWaitForTheTrain(train) && (train.State == GIVE_REWARDS || HasGrandPrize(train)))
         );
 
     public override void OnStart()
     {
         var train = Train!;
-        if (train.State == GIVE_REWARDS && train.GetClaimableRewardCount(0, LastUnopenedSlot) > 0)
-            train.ShowScreen("");
-        else if (train.TryGetQueuedRewardAt(train.GrandPrizeRewardSlot, out _))
+        if (ShouldOpenTheWindow(train))
             train.ShowScreen("");
         else
         {
-            if (train.GetClaimableRewardCount(FirstClaimedSlot, LastSlot) > 0)
+            if (HasOpenedWagons(train))
                 MergeAndShowRewards(FirstClaimedSlot, LastSlot, FirstClaimedSlot);
-            train.ProgressState(GIVE_REWARDS);
+            if (!WagonsWaitForTheTrain(train))
+                train.ProgressState(GIVE_REWARDS);
         }
         End();
     }
+
+    private static bool ShouldOpenTheWindow(MorrackRoyaleEventManager train) =>
+        !WagonsWaitForTheTrain(train)
+        && ((train.State == GIVE_REWARDS && HasUnopenedWagons(train)) || HasGrandPrize(train));
+
+    private static bool WagonsWaitForTheTrain(MorrackRoyaleEventManager train) =>
+        HasUnopenedWagons(train) && !train.IsOffered;
+
+    private static bool HasUnopenedWagons(MorrackRoyaleEventManager train) =>
+        train.GetClaimableRewardCount(0, LastUnopenedSlot) > 0;
+
+    private static bool HasOpenedWagons(MorrackRoyaleEventManager train) =>
+        train.GetClaimableRewardCount(FirstClaimedSlot, LastSlot) > 0;
+
+    private static bool HasGrandPrize(MorrackRoyaleEventManager train) =>
+        train.TryGetQueuedRewardAt(train.GrandPrizeRewardSlot, out _);
 }
 
 public sealed class ShowableMorrackRoyaleComplete() : ShowableGameEventComplete(GameEventType.MORRACK_ROYALE);

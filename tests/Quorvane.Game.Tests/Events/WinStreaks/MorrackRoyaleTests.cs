@@ -175,6 +175,59 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     /// <summary>
+    /// An event ended before its time, by the train switched off or by the clock put back before the period, ends the
+    /// round as the last one: the points stay and the waiting wagon leads to the rewards, where a new round would have
+    /// wiped both.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoundEndedBeforeItsTimeKeepsItsWaitingWagonForTheRewards(bool switchedOff)
+    {
+        LaunchInRound(progress: 0);
+        Train.SubmitProgressExternal(Thresholds[0] + 2);
+        if (switchedOff)
+            Train.ConfigDataCommon.IsEnabled = false;
+        else
+            Clock.AdjustTime(Clock.GetUtcNow().AddDays(-1));
+        Assert.False(Train.IsEventTimeEnded);
+
+        Train.MaybeEndOrActivate();
+
+        Assert.Equal(GameEventState.GIVE_REWARDS, Train.State);
+        Assert.Equal(Thresholds[0] + 2, Train.LocalProgress);
+        Assert.Equal([0], QueuedSlots());
+    }
+
+    /// <summary>
+    /// The wagons of a train switched off mid-round wait for it to come back, without its window opening in front of
+    /// the events still running; once it is back, its window opens for them and the period then ends.
+    /// </summary>
+    [Fact]
+    public void WagonsLeftByATrainSwitchedOffWaitForItToComeBack()
+    {
+        LaunchInRound(progress: 0);
+        Train.SubmitProgressExternal(Thresholds[1]);
+        Train.ConfigDataCommon.IsEnabled = false;
+        Train.MaybeEndOrActivate();
+        var step = new ShowableMorrackRoyaleGiveRewards();
+
+        Assert.False(step.CanShow());
+        Clock.Advance(TimeSpan.FromDays(7));
+        Train.MaybeEndOrActivate();
+        Assert.False(step.CanShow());
+        Assert.Equal((GameEventState.GIVE_REWARDS, Thresholds[1]), (Train.State, Train.LocalProgress));
+        Assert.Equal([0, 1], QueuedSlots());
+
+        Train.ConfigDataCommon.IsEnabled = true;
+        Train.MaybeEndOrActivate();
+        Assert.True(step.CanShow());
+        step.Start();
+        Assert.True(PopUpManager.Instance.IsPopUpOpen(typeof(MorrackRoyalePopUp)));
+        Assert.Equal(GameEventState.GIVE_REWARDS, Train.State);
+    }
+
+    /// <summary>
     /// The last round's grand prize wins the train's charm: its pop-up opens over the window after the fill, and the
     /// wagon's tap hint shows only once that pop-up has closed.
     /// </summary>
