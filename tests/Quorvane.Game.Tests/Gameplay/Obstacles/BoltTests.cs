@@ -1,9 +1,16 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 
 public sealed class BoltTests : LevelTest
 {
+    /// <summary>The burst of a copper nut leaving its bolt.</summary>
+    private const int LeaveParticle = 199;
+
     [Theory]
     [InlineData("158+163 > >+164", 0, "169 169 163", 1)]
     [InlineData("158+163 > >+164", 2, "163 169 169", 1)]
@@ -68,4 +75,38 @@ public sealed class BoltTests : LevelTest
         Assert.False(nut.IsSpinning);
         Assert.Equal(0.6f, nut.ShadowAlphas.Beneath, 3);
     }
+
+    // A nut is drawn pointing up and turns along its bolt: a quarter turn onto a row, none on a column, whichever way
+    // that points, while the shadow on the thread always falls toward the head. The burst as it leaves takes its turn.
+    [Theory]
+    [InlineData(ItemIds.FirstBolt + 1, "158 >+163", 1, 0, -90f)]
+    [InlineData(ItemIds.FirstBolt + 2, "<+163 158", 0, 0, 90f)]
+    [InlineData(ItemIds.FirstBolt + 3, "^+163 / 158", 0, 1, 0f)]
+    [InlineData(ItemIds.FirstBolt + 4, "158 / v+163", 0, 0, 0f)]
+    public void ANutTurnsAlongItsBoltAndSoDoesItsBurstAsItLeaves(int boltID, string bolt, int x, int y, float angle)
+    {
+        Start($"[board Moves=9] / {bolt}");
+        var nut = Board.ItemView<NutItem>(At(x, y))!;
+        var visual = nut.Node.Find("Bottom Pivot/Wobble/Body/Visual")!;
+        AssertTurn(angle, visual.LocalAngle);
+        nut.SetRotation(boltID);
+        AssertTurn(angle, visual.LocalAngle);
+        var threadShadow = nut.Node.Find("Bottom Pivot/Wobble/Body/Thread Shadow")!.GetInChildren<Renderer>()!;
+        var behind = threadShadow.Node.Position.XY() - visual.Position.XY();
+        Assert.True(Vector2.Dot(behind, Board.directions[(int)BoltItem.DirectionOf(boltID)]) < 0, $"{behind}");
+
+        Hit(x, y);
+        RunUntil(() => LiveParticleIds().Contains(LeaveParticle), maxSeconds: 1);
+
+        var burst = ParticlePlayer.Instance!.ParticleDictionary[LeaveParticle].Name;
+        var pieces = Main
+            .Instance.Node.GetAllInChildren<ParticleEffect>()
+            .Single(effect => effect.Node.Name == burst)
+            .ParticleSystems.SelectMany(system => system.Particles.ToArray());
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => AssertTurn(angle, -piece.Rotation));
+    }
+
+    private static void AssertTurn(float expected, float actual) =>
+        Assert.Equal(0, Maths.DeltaAngle(expected, actual), 3);
 }

@@ -108,9 +108,9 @@ public sealed class BoltItem : BoardItem
 
     /// <summary>
     /// Where a pivot hangs its pictures, which lie along their width with the tip to the right: turned, they point up
-    /// as an unturned bolt does.
+    /// as an unturned bolt does. Its nuts hang theirs the same way.
     /// </summary>
-    private static Node Upright(Node pivot)
+    internal static Node Upright(Node pivot)
     {
         var art = pivot.Child("Art");
         art.LocalAngle = RightToUp;

@@ -71,6 +71,7 @@ public sealed class NutItem : BoardItem
     private SpriteRenderer shadowBelow = null!;
     private SpriteRenderer backShadowSpriteRenderer = null!;
     private Node visual = null!;
+    private Node threadShadowPivot = null!;
     private string rotateAnimation = "";
     private string stopClip = "";
     private ClipPlayer shadowAnim = null!;
@@ -137,8 +138,21 @@ public sealed class NutItem : BoardItem
     public void SetRotation(int boltType)
     {
         direction = BoltItem.DirectionOf(boltType);
-        visual.LocalAngle = Board.AngleOf(direction);
+        visual.LocalAngle = TurnAlong(direction);
+        threadShadowPivot.LocalAngle = Board.UprightAngleOf(direction);
     }
+
+    /// <summary>
+    /// The turn of the nut's art, drawn pointing up, along its bolt. A nut on a bolt that points down is left upright,
+    /// its light still from above; only the shadow on the thread goes round to the head.
+    /// </summary>
+    private static float TurnAlong(Direction direction) =>
+        direction switch
+        {
+            Direction.RIGHT => -90,
+            Direction.LEFT => 90,
+            _ => 0,
+        };
 
     /// <summary>Shows the nut's shadow on the thread behind it, which a nut against the head does not have.</summary>
     public void ToggleShadowBelow()
@@ -224,7 +238,7 @@ public sealed class NutItem : BoardItem
         var velocity = new Vector3(Board.directions[(int)direction] * speed, 0);
         ParticlePlayer.Instance?.PlayParticle(
             LeaveParticles[typeID - ItemIds.FirstNut],
-            Node.Position,
+            face.Node.Position,
             visual.LocalAngle,
             velocity
         );
@@ -258,11 +272,13 @@ public sealed class NutItem : BoardItem
     private static NutItem Build(Node root)
     {
         var nut = ItemKit.Piece<NutItem>(root);
+        nut.threadShadowPivot = nut.Body.Child("Thread Shadow");
+        nut.shadowBelow = BoltItem.Upright(nut.threadShadowPivot).Shadow(0.6f, 0.7f).At(-0.28f, 0).Faded(0);
         nut.visual = nut.Body.Child("Visual");
-        nut.shadowBelow = nut.visual.Shadow(0.6f, 0.7f).At(-0.28f, 0).Faded(0);
-        nut.backShadowSpriteRenderer = nut.visual.Shadow(0.86f, 0.86f).At(0.04f, -0.06f).Faded(ShadowAlpha);
-        nut.face = nut.visual.Sprite("bolt/nut-1").Tint(nutColors[0]);
-        nut.visual.Sprite("bolt/gloss");
+        var art = BoltItem.Upright(nut.visual);
+        nut.backShadowSpriteRenderer = art.Shadow(0.86f, 0.86f).At(0.04f, -0.06f).Faded(ShadowAlpha);
+        nut.face = art.Sprite("bolt/nut-1").Tint(nutColors[0]);
+        art.Sprite("bolt/gloss");
         nut.emblem = nut.Body.Sprite(PieceArt.Of(ItemIds.FirstColor), EmblemSize);
         nut.rotateAnimation = nut.anim.Add("Rotate", Turn(nut.face).At(TurnSeconds / 2, nut.PlayRotateSound).Loop());
         nut.stopClip = nut.anim.Add("Stop", Motion.Pop(nut.Body, 0.2f, 0.12f));
