@@ -26,4 +26,24 @@ public sealed class CardDealTests : LevelTest
         Assert.Same(deck, card.Node.Parent);
         Assert.InRange(Vector3.Distance(slot.Position, card.Node.Position), 0, 1e-4f);
     }
+
+    // A card taken back shrinks, then sinks into the deck below its mouth on its way back to the pool.
+    [Fact]
+    public void AHealedCardSinksBelowTheDeck()
+    {
+        Start("r g b / g b r");
+        var deck = new Node("Deck") { Position = new Vector3(1, 2, 0) };
+        var slot = new Node("Slot") { Position = new Vector3(2, 3, 0) };
+        var card = Board.ViewAt<CardGeneratorCardProjectile>(Board.SpawnItem(VisualIds.CardProjectile))!;
+        card.ThrowCard(deck, slot);
+        Tick(30);
+
+        card.HealCard();
+        Tick(21); // near the end of its slide from the slot, at (1, 1) from the deck
+
+        var place = card.Node.LocalPosition;
+        Assert.Same(deck, card.Node.Parent);
+        Assert.InRange(place.X, 0.01f, 0.2f);
+        Assert.InRange(place.Y - (-0.4f + 1.4f * place.X), -1e-4f, 1e-4f);
+    }
 }

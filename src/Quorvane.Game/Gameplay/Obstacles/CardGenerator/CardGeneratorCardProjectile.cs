@@ -9,6 +9,9 @@ public sealed class CardGeneratorCardProjectile : FlightItem
 {
     private const float MoveSeconds = 0.25f;
 
+    /// <summary>Where a card taken back sinks to, below the deck's mouth, so that it slips in rather than stopping on top.</summary>
+    private static readonly Vector3 TakenBackPlace = new(0, -0.4f, 0);
+
     private SpriteRenderer powerUpSprite = null!;
     private ClipPlayer anim = null!;
     private string throwClip = "";
@@ -40,7 +43,7 @@ public sealed class CardGeneratorCardProjectile : FlightItem
     }
 
     private void MoveBack() =>
-        Tween.LocalPosition(Node, Vector3.Zero, MoveSeconds, Ease.InSine).OnComplete(ReturnToPoolCallback);
+        Tween.LocalPosition(Node, TakenBackPlace, MoveSeconds, Ease.InSine).OnComplete(ReturnToPoolCallback);
 
     [VisualTemplate(VisualIds.CardProjectile, "Power-Up Card", WarmCount = 3)]
     private static CardGeneratorCardProjectile Build(Node root)
