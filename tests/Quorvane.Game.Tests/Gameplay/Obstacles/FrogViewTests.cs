@@ -20,8 +20,8 @@ public sealed class FrogViewTests : LevelTest
         Assert.Equal(0, frog.EatenPowerUpCount);
     }
 
-    // A stolen power-up glows in its own outline; both rockets take the lying rocket's, turned upright for the
-    // standing one; the disco ball of a super thunder level glows as that ball.
+    // A stolen power-up glows in its own outline, a soft light drawn for each kind; both rockets take the lying
+    // rocket's, turned upright for the standing one; the disco ball of a super thunder level glows as that ball.
     [Theory]
     [InlineData(ItemIds.RocketH, false, 0, 0, 0)]
     [InlineData(ItemIds.RocketV, false, 1, 0, 90)]
@@ -36,7 +36,7 @@ public sealed class FrogViewTests : LevelTest
         stolen.Activate(Vector2.Zero, type, Vector2.UnitX, superThunder);
 
         var looks = PieceArt.PowerUpLooks();
-        Assert.Same(looks[glow], stolen.Glow.Sprite);
+        Assert.Equal($"{looks[glow].Name}-glow", stolen.Glow.Sprite?.Name);
         Assert.Equal(angle, stolen.Glow.Node.LocalAngle, 3);
         Assert.Same(looks[look], stolen.Look.Sprite);
     }

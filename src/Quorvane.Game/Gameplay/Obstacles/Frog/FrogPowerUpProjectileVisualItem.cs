@@ -11,15 +11,14 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
     private const int PullTicks = 16;
 
     private const int VerticalRocketIndex = 1;
-    private const float GlowSize = 1.3f;
     private static readonly Vector2 ShadowOffset = new(0.06f, -0.12f);
 
     private static readonly Sprite[] visuals = PieceArt.PowerUpLooks();
 
-    /// <summary>The outline that glows round each power-up; both rockets glow as the lying one, turned for the standing one.</summary>
+    /// <summary>The soft light round each power-up's outline; both rockets glow as the lying one, turned for the standing one.</summary>
     private static readonly Sprite[] glowVisuals =
     [
-        .. visuals.Select((look, i) => i == VerticalRocketIndex ? visuals[0] : look),
+        .. visuals.Select((look, i) => (Sprite)$"{(i == VerticalRocketIndex ? visuals[0] : look).Name}-glow"),
     ];
 
     private SpriteRenderer mainRenderer = null!;
@@ -72,11 +71,7 @@ public sealed class FrogPowerUpProjectileVisualItem : FlightItem
         var view = Flight<FrogPowerUpProjectileVisualItem>(root);
         int shown = PieceArt.PowerUpLookIndex(ItemIds.Bomb, false);
         view.shadow = view.mainVisual.CastShadow(visuals[shown]).At(ShadowOffset.X, ShadowOffset.Y);
-        view.glowRenderer = view
-            .mainVisual.Sprite(glowVisuals[shown], GlowSize)
-            .WithMaterial(Material.Silhouette)
-            .Tint(Palette.Green.Top.WithAlpha(0.55f))
-            .Additive();
+        view.glowRenderer = view.mainVisual.Sprite(glowVisuals[shown]).Tint(Palette.Green.Top).Additive();
         view.mainRenderer = view.mainVisual.Sprite(visuals[shown]);
         view.anim = root.Clips();
         var swallow = new Clip().Scale(
