@@ -75,11 +75,11 @@ public sealed class MorrackRoyaleEventManager()
     public int GrandPrizeRewardSlot => Rewards.Count - 1;
 
     /// <summary>
-    /// Whether the train is there for the player, its time aside: switched on, within its levels and with a ladder.
-    /// While it is not, the wagons left waiting by its end wait for it to come back rather than open its window.
+    /// Whether the train is there for the player, its time aside: switched on and within its levels. While it is not,
+    /// the wagons left waiting by its end wait for it to come back rather than open its window. The home screen asks
+    /// every frame, so the ladder is not read here: a round already under way holds its own.
     /// </summary>
-    public bool IsOffered =>
-        ConfigDataCommon.IsEnabled && IsPlayerInLevelRange(0) && !IsCustomActivationConditionsMetForEnd();
+    public bool IsOffered => ConfigDataCommon.IsEnabled && IsPlayerInLevelRange(0);
 
     /// <summary>Whether "train_collectable" rewards may be given now.</summary>
     public static bool IsActive() =>
