@@ -51,6 +51,8 @@ public sealed partial class EventBoundaryTests
         ],
         ["Gameplay/Session/Boosters/Board.Packages.cs"] = ["SkyDropEventManager"],
         ["Events/SkyDrop/SkyDropConsecutivePopUp.cs"] = ["SuperSnitchEventManager", "SuperThunderEventManager"],
+        // A super thunder disco of the super sky drop flies as the thunder figure that the event holds.
+        ["Events/SkyDrop/PowerUpSuperSkyDropVisualItem.cs"] = ["SuperThunderEventManager"],
         // The super snitch raises what each snitch is worth in the snitch race.
         ["Events/Races/VudazeDadarRace/VudazeDadarRaceEventManager.cs"] = ["SuperSnitchEventManager"],
         ["UI/Level/PreLevel/PreBoosterRow.cs"] = ["PowerCardsEventManager"],

@@ -7,14 +7,26 @@ using Quorvane.Utilities;
 
 namespace Quorvane.Events.SkyDrop;
 
-/// <summary>A snitch that the sky drop sends swooping into its cell before the level starts.</summary>
+/// <summary>
+/// A snitch that the sky drop sends swooping into its cell before the level starts. It has a figure of each look: the
+/// plain one, and the one that super snitch promotes it to.
+/// </summary>
 public class PowerUpSkyDropVisualItem : Component
 {
-    protected const string FlyLoop = "SkyDropFlyLoop";
+    protected const string FlyLoop = SnitchItem.FlyLoop;
+    private const string FigurePlace = "Figure";
 
     protected bool isLucky;
-    protected Skeleton skeletonAnimationDefault = null!;
-    protected SpriteRenderer picture = null!;
+    protected Skeleton? skeletonAnimationDefault;
+    protected Skeleton? skeletonAnimationSuper;
+    protected string creationAnimation = FlyLoop;
+
+    /// <summary>The default skeleton's object: the place of its figure, with the wake that it leaves.</summary>
+    protected Node defaultVisual = null!;
+
+    private Node superVisual = null!;
+    private Template? defaultSkeletonData;
+    private Template? superSkeletonData;
 
     public Vector2 InitialPosition { get; set; }
     public Vector2 Weight1Position { get; set; }
@@ -29,17 +41,33 @@ public class PowerUpSkyDropVisualItem : Component
 
     protected static Board Board => Main.Instance.Board;
 
-    protected virtual int PowerUpType => isLucky ? ItemIds.LuckySnitch : ItemIds.Snitch;
-
     /// <summary>Adds a hidden flyer under a node.</summary>
     public static PowerUpSkyDropVisualItem Create(Node parent, bool isLucky)
     {
         var flyer = Rig<PowerUpSkyDropVisualItem>(parent);
         flyer.isLucky = isLucky;
+        var look = isLucky ? ItemIds.LuckySnitch : ItemIds.Snitch;
+        flyer.defaultSkeletonData = SkyDropFlyerLook.SnitchOf(look);
+        flyer.superSkeletonData = SkyDropFlyerLook.SnitchOf(PieceArt.Promoted(look, hasSuperSnitch: true));
         return flyer;
     }
 
-    public virtual void PlayCreationAnimation() => skeletonAnimationDefault.SetAnimation(0, FlyLoop, loop: true, 0);
+    /// <summary>Makes both figures, once, before the first flight.</summary>
+    public virtual void InitializeSpines()
+    {
+        if (defaultSkeletonData is not null)
+            skeletonAnimationDefault = InitializeSkeleton(defaultVisual, defaultSkeletonData);
+        if (superSkeletonData is not null)
+            skeletonAnimationSuper = InitializeSkeleton(superVisual, superSkeletonData);
+    }
+
+    public virtual void PlayCreationAnimation() =>
+        (Board.HasSuperSnitch ? skeletonAnimationSuper : skeletonAnimationDefault)?.SetAnimation(
+            0,
+            creationAnimation,
+            loop: true,
+            0
+        );
 
     public virtual void StartFlying(float delay, int powerUpType)
     {
@@ -55,11 +83,36 @@ public class PowerUpSkyDropVisualItem : Component
         );
     }
 
-    public void ToggleVisual(bool isOn)
+    public virtual void ToggleVisual(bool isOn)
     {
-        skeletonAnimationDefault.Node.SetActive(isOn);
-        if (isOn)
-            return;
+        defaultVisual.SetActive(isOn && !Board.HasSuperSnitch);
+        superVisual.SetActive(isOn && Board.HasSuperSnitch);
+        if (!isOn)
+            PlayLandingSound();
+    }
+
+    /// <summary>Builds a figure afresh from its data, in place of the one that the object held.</summary>
+    protected static Skeleton InitializeSkeleton(Node skeletonObject, Template skeletonData)
+    {
+        var place = skeletonObject.Find(FigurePlace)!;
+        place.DestroyChildren();
+        return skeletonData.Instantiate<Skeleton>(place);
+    }
+
+    protected static T Rig<T>(Node parent)
+        where T : PowerUpSkyDropVisualItem, new()
+    {
+        var root = parent.Child("Sky Drop Flyer");
+        var flyer = root.Add<T>();
+        flyer.defaultVisual = SkeletonObject(root, "Default");
+        flyer.superVisual = SkeletonObject(root, "Super").Hidden();
+        root.SetActive(false);
+        return flyer;
+    }
+
+    /// <summary>The landing: a lucky snitch rings brighter, and each rings brighter again with super snitch.</summary>
+    protected void PlayLandingSound()
+    {
         if (isLucky)
             Feedback.Sound(Board.HasSuperSnitch ? "super_snitch_merge" : "lucky_snitch_merge", randomizePitch: false);
         else
@@ -71,27 +124,20 @@ public class PowerUpSkyDropVisualItem : Component
             );
     }
 
-    protected static T Rig<T>(Node parent)
-        where T : PowerUpSkyDropVisualItem, new()
-    {
-        var root = parent.Child("Sky Drop Flyer");
-        var flyer = root.Add<T>();
-        var figure = root.Child("Figure");
-        figure.Ribbon(Palette.Blue.Top, 0.7f, 0.3f);
-        figure.SparkleTrail(Palette.Gold.Top);
-        figure.Glow(Palette.Blue.Top, 2f);
-        flyer.picture = figure.Sprite("powerup/snitch");
-        flyer.skeletonAnimationDefault = figure.Add<Skeleton>();
-        flyer.skeletonAnimationDefault.Add(FlyLoop, Motion.Sway(flyer.picture.Node, 0.5f, 14));
-        root.SetActive(false);
-        return flyer;
-    }
-
     protected override void OnDisabled() => Tween.StopAll(this);
+
+    private static Node SkeletonObject(Node root, string name)
+    {
+        var skeletonObject = root.Child(name);
+        skeletonObject.Ribbon(Palette.Blue.Top, 0.7f, 0.3f);
+        skeletonObject.SparkleTrail(Palette.Gold.Top);
+        skeletonObject.Glow(Palette.Blue.Top, 2f);
+        skeletonObject.Child(FigurePlace).Scaled(1f / SkyDropFlyerLook.FigureCells);
+        return skeletonObject;
+    }
 
     private void ActivateCreation()
     {
-        picture.Sprite = PowerUpPictures.InLevel(PowerUpType, Board);
         FlightUpdate(0);
         Node.SetActive(true);
         ToggleVisual(true);

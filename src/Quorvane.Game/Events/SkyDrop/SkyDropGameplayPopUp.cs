@@ -27,6 +27,13 @@ public sealed class SkyDropGameplayPopUp : PopUp
     private int tick;
     private bool isClosing;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        foreach (var projectile in projectiles)
+            projectile.InitializeSpines();
+    }
+
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);

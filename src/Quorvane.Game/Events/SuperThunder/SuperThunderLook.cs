@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
 
@@ -17,6 +18,8 @@ internal static class SuperThunderLook
     public const string IdleClip = "Idle";
     public const string ActivationLoopClip = "Activation Loop";
     public const string RotationClip = "Rotation";
+
+    private const float DiscoCreationSeconds = 0.7f;
 
     public static readonly EventTheme Theme = new(
         GameEventType.SUPER_THUNDER,
@@ -55,6 +58,13 @@ internal static class SuperThunderLook
                 .Scale(bolts, (0f, 0.6f), (0.2f, 1.3f), (0.5f, 1f))
                 .Fade(glow, (0f, 1f), (0.15f, 0.4f), (0.3f, 1f))
                 .Sound(0f, "objective_check")
+        );
+        // The disco ball's own creation: a super thunder disco of a sky drop spins into its cell with it.
+        figure.Add(
+            DiscoItem.Creation,
+            new Clip()
+                .Rotate(ball, (0f, 360f), (DiscoCreationSeconds, 0f, Ease.OutCubic))
+                .With(Motion.Spin(bolts, DiscoCreationSeconds, -1f))
         );
         figure.Add(IdleClip, Motion.Float(ball, 1.8f, 0.08f).With(Motion.Breathe(glow)));
         figure.Add(ActivationLoopClip, Motion.Spin(bolts, 2.4f).With(Motion.Glimmer(rays)).Loop());

@@ -14,27 +14,111 @@ public sealed class SkyDropFlyerTests : LevelTest
     public SkyDropFlyerTests() => Start("[board] / 25 _ _ _ _ _ _ _ _");
 
     [Theory]
-    [InlineData(ItemIds.RocketH, "H_Creation_V4")]
-    [InlineData(ItemIds.RocketV, "V_Creation_V4")]
-    [InlineData(ItemIds.Bomb, "Creation6")]
-    [InlineData(ItemIds.Disco, "Creation_V2")]
-    [InlineData(ItemIds.Snitch, "SkyDropFlyLoop")]
-    [InlineData(ItemIds.LuckySnitch, "SkyDropFlyLoop")]
-    public void EachPowerUpFliesInWithItsOwnCreationClip(int powerUp, string clip)
+    [InlineData(ItemIds.RocketH, false, false, 0, "SkyDrop_Rocket_SkeletonData", "H_Creation_V4")]
+    [InlineData(ItemIds.RocketV, false, false, 0, "SkyDrop_Rocket_SkeletonData", "V_Creation_V4")]
+    [InlineData(ItemIds.Bomb, true, true, 1, "SkyDrop_Bomb_SkeletonData", "Creation6")]
+    [InlineData(ItemIds.Disco, false, false, 2, "SkyDrop_Disco_SkeletonData", "Creation_V2")]
+    [InlineData(ItemIds.Disco, false, true, 6, "Super_Thunder_SkeletonData", "Creation_V2")]
+    [InlineData(ItemIds.Snitch, false, false, 3, "SkyDrop_Snitch_SkeletonData", "SkyDropFlyLoop")]
+    [InlineData(ItemIds.Snitch, true, false, 4, "SkyDrop_LuckySnitch_SkeletonData", "SkyDropFlyLoop")]
+    [InlineData(ItemIds.LuckySnitch, false, false, 4, "SkyDrop_LuckySnitch_SkeletonData", "SkyDropFlyLoop")]
+    [InlineData(ItemIds.LuckySnitch, true, true, 5, "SkyDrop_SuperSnitch_SkeletonData", "SkyDropFlyLoop")]
+    [InlineData(ItemIds.SuperSnitch, false, false, 0, "SkyDrop_Rocket_SkeletonData", "SkyDropFlyLoop")]
+    public void EachPowerUpFliesAsItsFigureWithItsCreationClip(
+        int powerUp,
+        bool hasSuperSnitch,
+        bool hasSuperThunder,
+        int index,
+        string figure,
+        string clip
+    )
     {
-        var flyer = Launch(powerUp);
+        (Board.HasSuperSnitch, Board.HasSuperThunder) = (hasSuperSnitch, hasSuperThunder);
+        var flyer = NewFlyer();
 
+        Launch(flyer, powerUp);
+
+        Assert.Equal(index, flyer.GetSkeletonDataIndex(hasSuperSnitch, hasSuperThunder));
         Assert.Equal(clip, flyer.GetCreationAnimName());
-        var playing = flyer.Node.GetInChildren<Skeleton>(false)!.GetCurrent(0)!;
-        Assert.Equal((clip, true), (playing.Name, playing.Loop));
+        var skeleton = ShownSkeleton(flyer);
+        Assert.Equal(figure, skeleton.Node.Name);
+        Assert.Equal((clip, true), (skeleton.GetCurrent(0)!.Name, skeleton.GetCurrent(0)!.Loop));
     }
 
-    private PowerUpSuperSkyDropVisualItem Launch(int powerUp)
+    [Theory]
+    [InlineData(ItemIds.RocketH, "powerup/rocket-h")]
+    [InlineData(ItemIds.RocketV, "powerup/rocket-v")]
+    public void ARocketFliesInTheWayThatItWillLie(int rocket, string hull)
+    {
+        var flyer = NewFlyer();
+
+        Launch(flyer, rocket);
+
+        var shown = ShownSkeleton(flyer).Node.GetAllInChildren<SpriteRenderer>(false);
+        Assert.Equal([hull], shown.Select(renderer => renderer.Sprite!.Name));
+    }
+
+    [Fact]
+    public void AFigureIsMadeAgainOnlyForAnotherLook()
+    {
+        var flyer = NewFlyer();
+        Launch(flyer, ItemIds.Bomb);
+        var first = ShownSkeleton(flyer);
+
+        Launch(flyer, ItemIds.Bomb);
+        Assert.Same(first, ShownSkeleton(flyer));
+
+        Launch(flyer, ItemIds.RocketV);
+        Assert.NotSame(first, ShownSkeleton(flyer));
+        Assert.True(first.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void AFlyerIsHiddenOnItsLandingAndShownAgainForItsNextFlight()
+    {
+        var flyer = NewFlyer();
+        Launch(flyer, ItemIds.Disco);
+
+        flyer.ToggleVisual(false);
+        Assert.Null(flyer.Node.GetInChildren<Skeleton>(false));
+
+        Launch(flyer, ItemIds.Disco);
+        Assert.Equal("Creation_V2", ShownSkeleton(flyer).GetCurrent(0)!.Name);
+    }
+
+    [Theory]
+    [InlineData(false, false, "SkyDrop_Snitch_SkeletonData")]
+    [InlineData(false, true, "SkyDrop_LuckySnitch_SkeletonData")]
+    [InlineData(true, false, "SkyDrop_LuckySnitch_SkeletonData")]
+    [InlineData(true, true, "SkyDrop_SuperSnitch_SkeletonData")]
+    public void ASnitchFlyerShowsTheFigureThatSuperSnitchPromotesItTo(bool isLucky, bool hasSuperSnitch, string figure)
+    {
+        Board.HasSuperSnitch = hasSuperSnitch;
+        var flyer = PowerUpSkyDropVisualItem.Create(new Node("Sky"), isLucky);
+        flyer.InitializeSpines();
+        (flyer.TargetPosition, flyer.Duration) = (new Vector2(3, 0), 20);
+
+        flyer.StartFlying(Board.Seconds(Delay), isLucky ? ItemIds.LuckySnitch : ItemIds.Snitch);
+        Tick(Delay + 1);
+
+        var skeleton = flyer.Node.GetAllInChildren<Skeleton>(false).Single();
+        Assert.Equal((figure, "SkyDropFlyLoop"), (skeleton.Node.Name, skeleton.GetCurrent(0)!.Name));
+    }
+
+    private static PowerUpSuperSkyDropVisualItem NewFlyer()
     {
         var flyer = PowerUpSuperSkyDropVisualItem.Create(new Node("Sky"));
+        flyer.InitializeSpines();
+        return flyer;
+    }
+
+    private static Skeleton ShownSkeleton(PowerUpSuperSkyDropVisualItem flyer) =>
+        flyer.Node.GetAllInChildren<Skeleton>(false).Single();
+
+    private void Launch(PowerUpSuperSkyDropVisualItem flyer, int powerUp)
+    {
         (flyer.TargetPosition, flyer.Duration) = (new Vector2(3, 0), 20);
         flyer.StartFlying(Board.Seconds(Delay), powerUp);
         Tick(Delay + 1);
-        return flyer;
     }
 }
