@@ -232,10 +232,7 @@ public sealed class FistBumpItem : BoardItem
             return;
         piece.Node.SetParent(visualHolder, keepWorldPose: false);
         (piece.Node.LocalPosition, piece.Node.LocalScale) = (new Vector3(cellCoord.X, cellCoord.Y, 0), Vector3.One);
-        piece.InitializeByConnectionDiff(
-            Board.directions[(int)sourceDirection],
-            Board.directions[(int)targetDirection]
-        );
+        piece.InitializeByConnectionDiff(sourceDirection, targetDirection);
         siblings.Add(piece);
         AddLineRendererPositions(cellCoord, sourceDirection, targetDirection);
     }
@@ -345,7 +342,9 @@ public sealed class FistBumpItem : BoardItem
     {
         var line = holder.Child("Line").Add<LineRenderer>();
         (line.Sprite, line.Width) = (LineSprite, width);
-        return line.Tint(Color.Hex(tint)).WithMaterial(Material.Additive).Order(FistBumpRoadVisualItem.Coats);
+        return line.Tint(Color.Hex(tint))
+            .WithMaterial(Material.Additive)
+            .Order(FistBumpRoadVisualItem.SortingOrder + 1);
     }
 
     [TutorialTemplate("FistBumpIntro")]
@@ -370,7 +369,7 @@ public sealed class FistBumpItem : BoardItem
         public Fist(Node parent, Sprite picture)
         {
             Node = parent.Child("Fist");
-            var glove = Node.Sprite(picture).Order(FistBumpRoadVisualItem.Coats + 1);
+            var glove = Node.Sprite(picture).Order(FistBumpRoadVisualItem.SortingOrder + 2);
             Anim = Node.Clips();
             Anim.Add(MoveClip, Motion.Stretch(glove.Node).With(glove.Flash()));
             (Anim.DefaultClip, Anim.PlayOnEnable) = (Anim.AddRestPose(StopClip), true);
