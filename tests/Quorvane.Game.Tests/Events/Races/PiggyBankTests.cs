@@ -1,4 +1,5 @@
 using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -7,7 +8,7 @@ using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tests.Events.Races;
 
-/// <summary>Zodi Ruv's piggy bank: its terms, its sums, its time, and what a purchase pays and marks.</summary>
+/// <summary>Zodi Ruv's piggy bank: its terms, its sums, its time, what a purchase pays and marks, and its icon.</summary>
 public sealed class PiggyBankTests : WholeGameTest
 {
     private const long OfferInstance = 7;
@@ -167,6 +168,24 @@ public sealed class PiggyBankTests : WholeGameTest
         int missingCoins,
         bool isListed
     ) => Assert.Equal(isListed, ShopPopUp.KeepsEventOffer(isPassSource, offeredCoins, missingCoins));
+
+    [Fact]
+    public void TheRaceWindowLetsAGoneIconGoBeforeItShowsTheBankAgain()
+    {
+        LaunchWithOffer();
+        var window = (ZezuZuvRacePopUp)Race.ShowScreen("")!;
+        RunSeconds(1);
+        var schedule = Race.EventSchedule;
+
+        Race.EventSchedule = new(schedule.StartDate, Device.Clock.UtcNow.AddSeconds(-1));
+        EventHub.Publish(new EventTypes.GAME_EVENT_STATE_UPDATED(Race));
+        RunSeconds(2);
+        Race.EventSchedule = schedule;
+        window.UpdatePiggyBankEventIcon();
+        RunSeconds(1);
+
+        Assert.Single(window.Node.GetAllInChildren<ZezuZuvRacePiggyBankEventIcon>());
+    }
 
     private void LaunchWithOffer(string terms = Terms)
     {

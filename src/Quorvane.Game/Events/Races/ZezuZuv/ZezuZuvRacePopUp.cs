@@ -262,9 +262,12 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
         scorableText.Node.SetActive(em.State == SCORABLE_SUB_SCORABLE);
     }
 
+    /// <summary>The icon leaves and is destroyed, so that a later showing builds a new one in an empty place.</summary>
     private async Task DespawnPiggyBankIcon(ZezuZuvRacePiggyBankEventIcon icon)
     {
         await icon.OnDespawn(false);
+        if (!icon.IsDestroyed)
+            icon.Node.Destroy();
         if (isClosed)
             return;
         piggyBankEventIcon = null;
