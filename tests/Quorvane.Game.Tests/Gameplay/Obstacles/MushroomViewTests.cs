@@ -41,6 +41,18 @@ public sealed class MushroomViewTests : LevelTest
         Assert.False(patch.IsDrawnInFront);
     }
 
+    // In a continued level's replay a patch hit down to nothing bursts at once, and does not shake as it goes.
+    [Fact]
+    public void APatchHitDownToNothingInAReplayBurstsAtOnceWithoutItsShake()
+    {
+        var patch = Patch();
+
+        patch.OnHit(new ItemHitInfo { RemainingHealth = 0, IsInstant = true });
+
+        Assert.Equal(PoolableComponent.NotInUse, patch.poolIndex);
+        Assert.DoesNotContain(patch.anim.States, state => state.Enabled);
+    }
+
     // The pool hands the same patch out again: every mushroom that fell in its last life stands up as it is spawned.
     [Fact]
     public void APatchTakenAgainFromThePoolShowsEveryMushroomStanding()
