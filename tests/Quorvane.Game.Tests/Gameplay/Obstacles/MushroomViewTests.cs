@@ -6,6 +6,8 @@ namespace Quorvane.Tests.Gameplay;
 
 public sealed class MushroomViewTests : LevelTest
 {
+    private const int SporeParticle = 477;
+
     public MushroomViewTests() => Start("[board] / _ _ . _ / _ _ . 25");
 
     [Fact]
@@ -51,6 +53,21 @@ public sealed class MushroomViewTests : LevelTest
 
         Assert.Equal(PoolableComponent.NotInUse, patch.poolIndex);
         Assert.DoesNotContain(patch.anim.States, state => state.Enabled);
+    }
+
+    // The standing mushrooms puff spores every so often, but never while a shifter is about to carry the patch.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void StandingMushroomsPuffSporesOnlyWhileTheBoardIsNotShifting(bool isShifting, bool puffs)
+    {
+        var patch = Patch();
+        if (isShifting)
+            patch.OnShiftReady();
+
+        Tick(31);
+
+        Assert.Equal(puffs, LiveParticleIds().Contains(SporeParticle));
     }
 
     // The pool hands the same patch out again: every mushroom that fell in its last life stands up as it is spawned.
