@@ -402,6 +402,28 @@ public sealed class StrikerTests : LevelTest
         Assert.Contains(striker.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "8");
     }
 
+    // Alone, the big hammer keeps the size it was drawn at; from its base size it grows with each hammer it gathers, up
+    // to the fifteenth, and keeps its size after that.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1.6071f)]
+    [InlineData(8, 2.25f)]
+    [InlineData(15, 3f)]
+    [InlineData(21, 3f)]
+    public void ABigHammerGrowsWithItsHammersUpToTheFifteenth(int hammers, float scale)
+    {
+        var (striker, _) = StartStriker();
+        var hammer = Board.SpawnUntracked<HighStrikerBigHammerCollectProjectile>(VisualIds.BigHammerProjectile)!;
+        hammer.Activate(Vector2.Zero, striker);
+
+        Board.IsContinueReplayPlaying = true;
+        for (int gathered = 1; gathered < hammers; gathered++)
+            hammer.IncreaseHammerCount();
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal(scale, hammer.Node.LocalScale.X, 1e-4f);
+    }
+
     // Once its strike has landed, the big hammer bounces back and then leaves; in a continued level's replay it
     // leaves at once.
     [Theory]
