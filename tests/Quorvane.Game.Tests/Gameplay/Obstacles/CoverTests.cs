@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
+using Quorvane.Player;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -350,6 +351,24 @@ public sealed class CoverTests : LevelTest
             .Select(name => NodeNamed(vanish, name).LocalScale.X)
             .Concat(((string[])["Left", "Right"]).Select(name => NodeNamed(vanish, name).LocalScale.Y));
         Assert.All(lengths, length => Assert.Equal(1 - 2 * s, length, 1e-5f));
+    }
+
+    // Under a vanishing lid lies the ground of the board: the vault's floor on a heist level, the plain one elsewhere.
+    [Theory]
+    [InlineData(10, "boarder/heist-ground")]
+    [InlineData(11, "boarder/ground")]
+    public void AVanishingLidShowsTheGroundOfItsLevelUnderIt(int level, string ground)
+    {
+        Start("r");
+        PlayerData.Instance.Level = level;
+
+        var vanish = Board.SpawnUntracked<BoarderDestroyVisualItem>(VisualIds.BoarderVanishFlat, Vector2.Zero)!;
+
+        var grounds = vanish
+            .Node.GetAllInChildren<SpriteRenderer>()
+            .Select(renderer => renderer.Sprite?.Name)
+            .Where(name => name?.EndsWith("ground", StringComparison.Ordinal) == true);
+        Assert.Equal([ground], grounds);
     }
 
     private static Node NodeNamed(BoarderDestroyVisualItem vanish, string name) =>
