@@ -173,6 +173,32 @@ public sealed class ChainmailSwingTests : GameTest
         Assert.Equal(rest, mesh.Pieces.Select(piece => piece.LocalPosition));
     }
 
+    // Each ring draws its own duration: one whose impulses have ended stands at rest again while the others swing on.
+    [Fact]
+    public void ARingWhoseImpulsesHaveEndedRestsWhileTheOthersStillSwing()
+    {
+        var mesh = Mesh();
+        var rest = mesh.Pieces.Select(piece => piece.LocalPosition).ToArray();
+        mesh.Swing.ScheduleRadialWave(-Vector2.UnitY, 0, isPull: false);
+        mesh.Swing.ApplyPendingWaves();
+
+        int restedWhileOthersSwung = 0;
+        while (mesh.Swing.ImpulseCount > 0)
+        {
+            RunFrames();
+            mesh.Swing.Evaluate();
+            var swinging = mesh.Swing.Impulses.ToArray().Select(impulse => impulse.NodeIndex).ToHashSet();
+            if (swinging.Count == 0)
+                break;
+            foreach (int k in Enumerable.Range(0, mesh.Pieces.Length).Where(k => !swinging.Contains(k)))
+            {
+                Assert.Equal(rest[k], mesh.Pieces[k].LocalPosition);
+                restedWhileOthersSwung++;
+            }
+        }
+        Assert.True(restedWhileOthersSwung > 0);
+    }
+
     [Fact]
     public void AWaveBeyondItsReachAddsNothing()
     {
