@@ -18,6 +18,7 @@ public class DovuruDezoTutorialPopUp : PopUp
         // The hand points at a part of the window, so it and the card shrink with the window on a narrow screen.
         var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
         var hand = content.Child("Hand").At(handPlace).Rotated(handAngle);
+        hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.5f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         var card = content.Card(8.8f, 2.6f).At(cardPlace).Node;
@@ -37,7 +38,7 @@ public sealed class DovuruDezoPaintTutorialPopUp : DovuruDezoTutorialPopUp
             root,
             "dovuru_dezo.tutorial.paint.exc.code",
             new(0f, -1.5f),
-            new(1.9f, -6.3f),
+            new(2.4f, -6.6f),
             30f
         );
 }
@@ -51,7 +52,7 @@ public sealed class DovuruDezoCollectableTutorialPopUp : DovuruDezoTutorialPopUp
             root,
             "dovuru_dezo.tutorial.collect.exc.code",
             new(0f, 2.2f),
-            new(-1.6f, -2.6f),
+            new(-0.7f, -2.95f),
             20f
         );
 }
@@ -65,7 +66,7 @@ public sealed class DovuruDezoGrandPrizeTutorialPopUp : DovuruDezoTutorialPopUp
             root,
             "dovuru_dezo.tutorial.grand_prize.exc.code",
             new(0f, 1.2f),
-            new(3.6f, -4.6f),
+            new(3.9f, -4.8f),
             25f
         );
 }
