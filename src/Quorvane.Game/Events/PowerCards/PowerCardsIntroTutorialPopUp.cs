@@ -60,6 +60,7 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
         {
             var page = content.Child($"Stage {stage + 1}");
             var hand = page.Child("Hand").At(HandPlaces[stage]).Rotated(25f);
+            hand.PointOverLiftedParts();
             var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
             finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
             var card = page.Card(9f, 3f).At(0f, stage == 2 ? 4.6f : -6.6f).Node;
