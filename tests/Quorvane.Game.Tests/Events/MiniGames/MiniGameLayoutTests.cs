@@ -5,6 +5,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.MiniGames;
 
@@ -15,6 +16,10 @@ public sealed class MiniGameLayoutTests : WholeGameTest
     private const string SpawningLevel = """{"LevelId":5,"StageTypes":[3],"Stages":[{"Time":90}]}""";
     private const string MazeLevel =
         """{"LevelId":3,"StageTypes":[4,8,4],"Stages":[{"Time":40},{"Time":0},{"Time":40}]}""";
+
+    private const string ChaseLevel = """
+        {"LevelId":6,"StageTypes":[32],"Stages":[{"Time":0}],"TutorialData":{"ID":3,"PopUp":"MiniGamePoliceChase","ContainerName":"MINI_GAME_POLICE_CHASE","HandTargetID":-1,"HandDirection":0}}
+        """;
 
     private static MiniGameEventManager MiniGame => MiniGameEventManager.Instance!;
 
@@ -60,8 +65,45 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         Assert.Equal(0f, stage.GameplayContainer.Node.Position.Y, Tolerance);
     }
 
+    /// <summary>
+    /// The chase's lesson lays its card under the streets, clear of the crossings that it asks to tap and of the door
+    /// that it names.
+    /// </summary>
+    [Fact]
+    public void TheChasesLessonLeavesItsStreetsAndDoorInSight()
+    {
+        StartLevel(ChaseLevel);
+        RunUntil(
+            () => PopUpManager.Instance.TryGetActivePopUp<MiniGamePoliceChaseTutorialPopUp>() is not null,
+            maxSeconds: 20
+        );
+        RunSeconds(1f);
+
+        var lesson = PopUpManager.Instance.TryGetActivePopUp<MiniGamePoliceChaseTutorialPopUp>()!;
+        var card = BoundsUnder(lesson.Node.Find("Bubble Fit")!);
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(MiniGamePoliceChasePopUp), out var window));
+        var chase = window.Node;
+        var crossings = BoundsUnder(chase.Find("Chase Fit/Chase/Graph/Nodes")!);
+        var door = BoundsUnder(chase.GetInChildren<PoliceChaseBackground>(includeInactive: false)!.DoorTransform);
+        Assert.True(card.Top < crossings.Bottom, $"{card} reaches the crossings {crossings}");
+        Assert.True(card.Top < door.Bottom, $"{card} reaches the door {door}");
+    }
+
+    private static Rect BoundsUnder(Node node) =>
+        node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Select(renderer => renderer.Bounds)
+            .Aggregate((a, b) => a.Union(b));
+
     /// <summary>Offers the one level, plays it, and answers its first stage once it plays.</summary>
     private MiniGameStage EnterLevel(string level)
+    {
+        StartLevel(level);
+        RunUntil(() => MiniGame.GetMiniGameLevelState(int.MinValue) == LevelStates.PLAYING, maxSeconds: 20);
+        return MiniGame.Stages[0];
+    }
+
+    /// <summary>Offers the one level and enters it.</summary>
+    private void StartLevel(string level)
     {
         Launch(level: 15);
         RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
@@ -69,7 +111,5 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         MiniGame.ProgressMiniGameState(MiniGameStates.PRELOAD_COMPLETED, MiniGameStates.ACTIVATED);
         GameCamera.Instance.PrepareCameraForOrientation();
         Main.Instance.EnterMiniGame(isReplay: false, isDebug: false, canShowLoading: true).Forget();
-        RunUntil(() => MiniGame.GetMiniGameLevelState(int.MinValue) == LevelStates.PLAYING, maxSeconds: 20);
-        return MiniGame.Stages[0];
     }
 }

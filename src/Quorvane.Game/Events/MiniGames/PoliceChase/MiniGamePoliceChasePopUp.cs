@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -161,11 +162,15 @@ public sealed class MiniGamePoliceChaseFailPopUp : PopUp
 /// <summary>The chase's lesson: tap a glowing crossing to run, and reach the door before the officers reach you.</summary>
 public sealed class MiniGamePoliceChaseTutorialPopUp : MiniGameTutorialPopUp
 {
+    /// <summary>Under the streets, so that the door at their top, which the lesson names, stays in sight.</summary>
+    private static readonly Vector2 BubblePlace = new(0f, -8.2f);
+
     [Template(PoliceChaseConfig.Container, "MiniGamePoliceChase" + MiniGameEventManager.TutorialPopUpSuffix)]
     private static MiniGamePoliceChaseTutorialPopUp Build(Node root) =>
         BuildLesson<MiniGamePoliceChaseTutorialPopUp>(
             root,
             "mini_game_police_chase.tutorial.code",
-            PoliceChaseLook.Officer
+            PoliceChaseLook.Officer,
+            BubblePlace
         );
 }

@@ -69,9 +69,8 @@ public class MiniGameTutorialPopUp : TutorialPopUp
     public const float Y_POSITION_REFERENCE = 7.793437f;
 
     /// <summary>The lesson's card lies over the room, right of the middle and clear of the runner at its left.</summary>
-    private const float BubbleX = 0.9f;
+    private static readonly Vector2 RoomBubblePlace = new(0.9f, 3.4f);
 
-    private const float BubbleY = 3.4f;
     private const float BubbleWidth = 7f;
     private const float BubbleHeight = 2.6f;
 
@@ -109,16 +108,19 @@ public class MiniGameTutorialPopUp : TutorialPopUp
     /// Where a lesson's card goes, over the room. Its right edge would run off a screen narrower than a phone's, so
     /// there it shrinks toward the middle.
     /// </summary>
-    internal static Node LessonBubble(Node parent) =>
-        parent.WidthFitted("Bubble Fit", BubbleX + BubbleWidth / 2f).Child("Bubble", BubbleX, BubbleY);
+    internal static Node LessonBubble(Node parent) => LessonBubble(parent, RoomBubblePlace);
+
+    private static Node LessonBubble(Node parent, Vector2 place) =>
+        parent.WidthFitted("Bubble Fit", MathF.Abs(place.X) + BubbleWidth / 2f).Child("Bubble", place.X, place.Y);
 
     /// <summary>A swipe ends a maze's lesson, so the window lets the input through instead of holding it.</summary>
-    protected static T BuildLesson<T>(Node root, string key, Sprite picture)
+    /// <param name="bubblePlace">Where the card goes, for a stage whose room leaves no space above; over the room by default.</param>
+    protected static T BuildLesson<T>(Node root, string key, Sprite picture, Vector2? bubblePlace = null)
         where T : MiniGameTutorialPopUp, new()
     {
         var card = root.Add(new T { HasBackground = false, CloseOnBackgroundClick = false });
         root.Dimmer(card.TryProgressTutorial, 0.45f);
-        var bubble = LessonBubble(root);
+        var bubble = LessonBubble(root, bubblePlace ?? RoomBubblePlace);
         var panel = bubble.Card(BubbleWidth, BubbleHeight).Node;
         panel.Sprite(picture, 1.5f).At(-2.45f, 0f);
         panel.Paragraph(key, 4.6f, 2.2f).At(0.75f, 0f);
