@@ -96,6 +96,26 @@ public sealed class ElectricObstacleTests : LevelTest
         );
     }
 
+    // Neighbouring sources lean opposite ways: the parity of their rounded place picks the first clips or the second,
+    // a half rounding to the even side.
+    [Theory]
+    [InlineData(2f, 4f, "Close -1", "Destroy -1")]
+    [InlineData(2f, 3f, "Close 1", "Destroy 1")]
+    [InlineData(2.5f, 4f, "Close -1", "Destroy -1")]
+    [InlineData(2.5f, 3f, "Close 1", "Destroy 1")]
+    public void ASourceClosesAndBreaksByTheParityOfItsPlace(float x, float y, string close, string destroy)
+    {
+        Start("[board] / 455 20+456");
+        var source = Board.SpawnUntracked<ElectricFieldSourceItem>(ItemIds.ElectricFieldSource, new Vector2(x, y))!;
+        source.InitializeVisual(ItemIds.ElectricFieldSource, 2);
+
+        source.OnHit(new ItemHitInfo { RemainingHealth = 1 });
+        Assert.True(source.anim.IsPlaying(close));
+
+        source.OnHit(new ItemHitInfo { RemainingHealth = 0 });
+        Assert.True(source.anim.IsPlaying(destroy));
+    }
+
     [Fact]
     public void TwoFieldsAlternateTheirPhaseAndDrawTheSecondOneStepHigher()
     {
