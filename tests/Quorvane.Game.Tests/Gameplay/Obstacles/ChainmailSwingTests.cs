@@ -199,6 +199,21 @@ public sealed class ChainmailSwingTests : GameTest
         Assert.True(restedWhileOthersSwung > 0);
     }
 
+    // A ring missing from the mesh keeps its number: the pieces after it, and the links after the rings, keep theirs.
+    [Fact]
+    public void AMissingRingLeavesAGapInTheNumbering()
+    {
+        var swing = Mesh(missing: 4, withLink: true).Swing;
+
+        swing.ScheduleRadialWave(-Vector2.UnitY, 0, isPull: false);
+        swing.ApplyPendingWaves();
+
+        Assert.Equal(
+            [0, 1, 2, 3, 5, 6, 7, 8, 9],
+            swing.Impulses.ToArray().Select(impulse => impulse.NodeIndex).Order()
+        );
+    }
+
     [Fact]
     public void AWaveBeyondItsReachAddsNothing()
     {
@@ -267,7 +282,9 @@ public sealed class ChainmailSwingTests : GameTest
         Node[] Pieces
     );
 
-    private static TestMesh Mesh()
+    /// <param name="missing">A ring of the 3 × 3 that the mesh lacks.</param>
+    /// <param name="withLink">Adds one horizontal link, between the first two columns.</param>
+    private static TestMesh Mesh(int? missing = null, bool withLink = false)
     {
         var root = new Node("Chainmail");
         var defaultVisual = new Node("Default", root);
@@ -276,7 +293,10 @@ public sealed class ChainmailSwingTests : GameTest
         shadow.Color = new Color(0, 0, 0, 0.12f);
         float[] lines = [-1f / 3, 0, 1f / 3];
         Node?[] main = [.. lines.SelectMany(x => lines.Select(y => Piece(swingVisual, x, y)))];
-        var swing = new ChainmailSwing(defaultVisual, swingVisual, shadow, main, [], [], [], []);
+        if (missing is int ring)
+            main[ring] = null;
+        Node?[] horizontal = withLink ? [Piece(swingVisual, -1f / 6, 0)] : [];
+        var swing = new ChainmailSwing(defaultVisual, swingVisual, shadow, main, horizontal, [], [], []);
         return new TestMesh(swing, defaultVisual, swingVisual, shadow, [.. main.OfType<Node>()]);
     }
 
