@@ -46,4 +46,24 @@ public sealed class CardDealTests : LevelTest
         Assert.InRange(place.X, 0.01f, 0.2f);
         Assert.InRange(place.Y - (-0.4f + 1.4f * place.X), -1e-4f, 1e-4f);
     }
+
+    // A machine deals its cards left to right, each into its own slot: a card sorts at its slot's number, so that it
+    // lies over the ones dealt before it.
+    [Fact]
+    public void ACardDealtIntoASlotSortsAtItsNumberOverTheCardsBefore()
+    {
+        Start("[board Moves=9] / r y g b / y g b r / 24 24 24 24 / _ _ 24 24 / 259 _ 24 24");
+        var machine = Board.ItemView<CardGeneratorItem>(At(0, 0))!;
+        List<CardGeneratorCardProjectile> dealt = [];
+
+        for (int slot = 0; slot < CardGeneratorInfo.Slots; slot++)
+        {
+            var card = Board.SpawnUntracked<CardGeneratorCardProjectile>(VisualIds.CardProjectile)!;
+            machine.SetCardVisual(card, slot, ItemIds.Bomb, hasSuperSnitch: false, hasSuperThunder: false);
+
+            Assert.Equal(slot, card.sortingGroup.SortingOrder);
+            Assert.All(dealt, before => Assert.True(DrawOrder.Compare(card.Node, before.Node) > 0));
+            dealt.Add(card);
+        }
+    }
 }
