@@ -71,8 +71,8 @@ public sealed class DiscoViewTests : LevelTest
     }
 
     // The info screens fire the board's own ray view, held by the screen rather than a pool: from the thunder to each
-    // piece, red for super thunder's first three rays and gold after, the piece's colour for the thunder cup's. At
-    // the end a ray only hides, and stays with its screen.
+    // piece, red for super thunder's first three rays and gold after, the piece's colour for the thunder cup's. A ray
+    // sorts with the screen's art, its own sorting group off. At the end a ray only hides, and stays with its screen.
     [Theory]
     [InlineData(nameof(SuperThunderInfoPopUp), "1 1 1 0 0 0")]
     [InlineData("VizivozIzeInfoPopUp", "1 5 1 1 5")]
@@ -85,6 +85,7 @@ public sealed class DiscoViewTests : LevelTest
         var expected = colors.Split(' ').Select(byte.Parse).ToList();
         Assert.Equal(expected.Count, rays.Count);
         Assert.All(rays, ray => Assert.False(ray.mainVisual.ActiveSelf));
+        Assert.All(rays, ray => Assert.False(ray.Node.Get<SortingGroup>()!.Enabled));
 
         for (var i = 0; i < rays.Count; i++)
         {
