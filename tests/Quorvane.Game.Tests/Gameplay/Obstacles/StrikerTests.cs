@@ -281,6 +281,27 @@ public sealed class StrikerTests : LevelTest
         Assert.True(DrawOrder.Compare(BoltThread(bolts[1]), piece) < 0);
     }
 
+    // A thrown bolt that the pool hands out again lies under the pieces once more, its group off, as a new one does.
+    [Fact]
+    public void ABoltTakenAgainFromThePoolAfterItsThrowLiesUnderThePieces()
+    {
+        int right = ItemIds.FirstBolt + 1;
+        Start($"[board Moves=9] / r {right}+{ItemIds.FirstNut} g b / b y r g");
+        var thrown = Board.itemContainer.GetAllInChildren<BoltItem>(includeInactive: false).Single();
+        var piece = Board.ItemView<BoardItem>(At(0, 1))!.Node.GetInChildren<Renderer>()!;
+        var ground = OnLayer(SortingData.GameplaySublayer);
+        thrown.PlayDespawnAnimation();
+        RunUntil(() => !thrown.Node.ActiveInHierarchy, maxSeconds: 3);
+
+        var bolt = Board.SpawnUntracked<BoltItem>(right)!;
+        bolt.InitializeVisual(right, 2);
+
+        Assert.Same(thrown, bolt);
+        Assert.False(bolt.sortingGroup.Enabled);
+        foreach (var part in BoltParts(bolt))
+            Assert.True(DrawOrder.Compare(part, ground) > 0 && DrawOrder.Compare(part, piece) < 0, part.Node.Name);
+    }
+
     // A bolt is drawn pointing up, and its pivots turn it along its direction and move to the middle of its cells, so
     // that it spans them from the owner cell, its head there and its tip at the far end.
     [Theory]
