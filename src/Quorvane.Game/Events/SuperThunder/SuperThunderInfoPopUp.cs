@@ -106,7 +106,7 @@ public sealed class SuperThunderInfoPopUpSkeletonController : Component
 
     public void StopThunderRotation() => skeletonAnimation.SetAnimation(0, thunderIdleClip);
 
-    /// <summary>The first rays take the disco's second colour, the rest its first.</summary>
+    /// <summary>Fires a ray at its piece: red for the first rays, the disco's own gold for the rest.</summary>
     public void ActivateRay(int rayIndex) =>
         discoRayVisualItems[rayIndex]
             .ActivateRay(
