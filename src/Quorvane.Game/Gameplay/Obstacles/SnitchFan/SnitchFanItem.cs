@@ -99,6 +99,9 @@ public sealed class SnitchFanItem : BoardItem
     private string hitClip = "";
     private string destroyClip = "";
     private string spinClip = "";
+
+    /// <summary>Grows the tornado from nothing to its longest over its length; sampled at a lane's share of that.</summary>
+    private string tornadoSizeSetClip = "";
     private int itemType;
     private int targetIndex;
     private int heldIndex;
@@ -181,9 +184,11 @@ public sealed class SnitchFanItem : BoardItem
     }
 
     /// <param name="size">The length of the lanes in cells.</param>
-    public void UpdateTornadoSize(int size)
+    public void UpdateTornadoSize(int size) => anim.Sample(tornadoSizeSetClip, (float)size / maxSize);
+
+    /// <summary>The wind's shape stretches along the lane, and its streaks live long enough to blow to its end.</summary>
+    private void SetTornadoLength(float length)
     {
-        int length = Math.Min(size, maxSize);
         windShapeSpriteRenderer.Node.LocalScale = new Vector3(1, length, 1);
         streaks.Settings.Lifetime = length / StreakSpeed;
         streaks.Settings.IsEmissionEnabled = length > 0;
@@ -277,6 +282,10 @@ public sealed class SnitchFanItem : BoardItem
         fan.hitClip = fan.anim.Add("Hit", Motion.Hit(machine).With(fan.housing.Picture.Flash()));
         fan.destroyClip = fan.anim.Add("Destroy", Motion.Destroy(machine));
         fan.BuildWind();
+        fan.tornadoSizeSetClip = fan.anim.Add(
+            "Tornado Size",
+            new Clip().Value(fan.SetTornadoLength, (0, 0), (1, maxSize, Ease.Linear))
+        );
         return fan.Finished();
     }
 
