@@ -34,16 +34,16 @@ public sealed class VaultItem : BoardItem
 
     /// <summary>
     /// The disk shows the cut where the cutter has been, clockwise from the top: its colour's red channel is the part
-    /// of the circle still uncut.
+    /// of the circle still uncut, and its alpha fades the disk as the other rings' does.
     /// </summary>
-    private static readonly Material DiskMaterial = new(
+    internal static readonly Material DiskMaterial = new(
         "Vault-Disk",
         new Effect(
             """
             half4 main(float2 p) {
                 float2 d = uv(p) - 0.5;
                 float cut = mod(atan(d.x, d.y), 6.2831853) / 6.2831853;
-                return cut <= 1.0 - tint.r ? image.eval(p) : half4(0);
+                return cut <= 1.0 - tint.r ? image.eval(p) * half(tint.a) : half4(0);
             }
             """
         )
