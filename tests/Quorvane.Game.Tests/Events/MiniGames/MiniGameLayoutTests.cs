@@ -89,6 +89,28 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         Assert.True(card.Top < door.Bottom, $"{card} reaches the door {door}");
     }
 
+    /// <summary>The road out of the streets ends at the foot of the door, so that every road is drawn clear of it.</summary>
+    [Fact]
+    public void TheChasesRoadsStopShortOfItsDoor()
+    {
+        StartLevel(ChaseLevel);
+        RunUntil(
+            () => PopUpManager.Instance.TryGetActivePopUp<MiniGamePoliceChaseTutorialPopUp>() is not null,
+            maxSeconds: 20
+        );
+        RunSeconds(1f);
+
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(MiniGamePoliceChasePopUp), out var window));
+        var roads = BoundsUnder(window.Node.Find("Chase Fit/Chase/Graph/Roads")!);
+        var door = window.Node.GetInChildren<PoliceChaseBackground>(includeInactive: false)!.DoorTransform;
+        var picture = door.GetInChildren<SpriteRenderer>()!.Bounds;
+        Assert.InRange(roads.Top, door.Position.Y - Tolerance, door.Position.Y + Tolerance);
+        Assert.True(
+            roads.Top <= picture.Bottom + Tolerance,
+            $"the roads reach {roads.Top}, the door starts at {picture.Bottom}"
+        );
+    }
+
     private static Rect BoundsUnder(Node node) =>
         node.GetAllInChildren<Renderer>(includeInactive: false)
             .Select(renderer => renderer.Bounds)

@@ -177,6 +177,9 @@ public sealed class PoliceChaseBackground : Component
     public const string resetClip = "Reset";
     public const string doorOpenClip = "Door Open";
 
+    private const float WallHeight = 1.2f;
+    private const float DoorHeight = 1.3f;
+
     public Node DoorTransform { get; private set; } = null!;
     public Node DoorPivot { get; private set; } = null!;
     public ClipPlayer Anim { get; private set; } = null!;
@@ -203,12 +206,15 @@ public sealed class PoliceChaseBackground : Component
             }
         }
         var wall = root.Child("Wall", 0f, 5.2f);
-        wall.Panel(4.2f, 1.2f, Palette.Bronze);
-        background.DoorTransform = wall.Child("Door", 0f, 0.05f);
+        wall.Panel(4.2f, WallHeight, Palette.Bronze);
+        // The door stands on the wall's lower edge, where the exit road ends, so that the road stops at its foot
+        // instead of running up over it.
+        background.DoorTransform = wall.Child("Door", 0f, -WallHeight / 2f);
         background.DoorTransform.Group(5);
-        var door = background.DoorTransform.Sprite("🚪", 1.3f).Node;
+        var doorway = background.DoorTransform.Child("Doorway", 0f, DoorHeight / 2f);
+        var door = doorway.Sprite("🚪", DoorHeight).Node;
         background.DoorPivot = wall.Child("Door Pivot", 0f, -0.2f);
-        var light = background.DoorTransform.Glow(Palette.Shine, 2.2f).Faded(0f);
+        var light = doorway.Glow(Palette.Shine, 2.2f).Faded(0f);
         root.Sprite("🚓", 1.3f).At(-3.6f, 5.4f);
         root.Sprite("🚨", 0.8f).At(3.6f, 5.6f);
         background.Anim = root.Clips();
