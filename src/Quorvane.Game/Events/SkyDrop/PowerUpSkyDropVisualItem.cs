@@ -24,7 +24,8 @@ public class PowerUpSkyDropVisualItem : Component
     /// <summary>The default skeleton's object: the place of its figure, with the wake that it leaves.</summary>
     protected Node defaultVisual = null!;
 
-    private Node superVisual = null!;
+    /// <summary>The super skeleton's object, which only the plain flyer has.</summary>
+    private Node? superVisual;
     private Template? defaultSkeletonData;
     private Template? superSkeletonData;
 
@@ -46,6 +47,7 @@ public class PowerUpSkyDropVisualItem : Component
     {
         var flyer = Rig<PowerUpSkyDropVisualItem>(parent);
         flyer.isLucky = isLucky;
+        flyer.superVisual = SkeletonObject(flyer.Node, "Super").Hidden();
         var look = isLucky ? ItemIds.LuckySnitch : ItemIds.Snitch;
         flyer.defaultSkeletonData = SkyDropFlyerLook.SnitchOf(look);
         flyer.superSkeletonData = SkyDropFlyerLook.SnitchOf(PieceArt.Promoted(look, hasSuperSnitch: true));
@@ -57,7 +59,7 @@ public class PowerUpSkyDropVisualItem : Component
     {
         if (defaultSkeletonData is not null)
             skeletonAnimationDefault = InitializeSkeleton(defaultVisual, defaultSkeletonData);
-        if (superSkeletonData is not null)
+        if (superVisual is not null && superSkeletonData is not null)
             skeletonAnimationSuper = InitializeSkeleton(superVisual, superSkeletonData);
     }
 
@@ -86,7 +88,7 @@ public class PowerUpSkyDropVisualItem : Component
     public virtual void ToggleVisual(bool isOn)
     {
         defaultVisual.SetActive(isOn && !Board.HasSuperSnitch);
-        superVisual.SetActive(isOn && Board.HasSuperSnitch);
+        superVisual?.SetActive(isOn && Board.HasSuperSnitch);
         if (!isOn)
             PlayLandingSound();
     }
@@ -105,7 +107,6 @@ public class PowerUpSkyDropVisualItem : Component
         var root = parent.Child("Sky Drop Flyer");
         var flyer = root.Add<T>();
         flyer.defaultVisual = SkeletonObject(root, "Default");
-        flyer.superVisual = SkeletonObject(root, "Super").Hidden();
         root.SetActive(false);
         return flyer;
     }
