@@ -105,6 +105,21 @@ public sealed class SkyDropFlyerTests : LevelTest
         Assert.Equal((figure, "SkyDropFlyLoop"), (skeleton.Node.Name, skeleton.GetCurrent(0)!.Name));
     }
 
+    [Fact]
+    public void TheDropHidesAFlyerOnTheTickBeforeItsPowerUpLands()
+    {
+        const int flight = 20;
+        var screen = Assert.IsType<SkyDropGameplayPopUp>(SkyDropLook.Event.ShowScreen("GamePlay", openOnTop: true));
+        screen.ActivateProjectile(0, Vector2.Zero, new Vector2(3, 0), flight, Delay, ItemIds.Bomb);
+        var figure = screen.Node.GetAllInChildren<PowerUpSuperSkyDropVisualItem>()[0].Node.Find("Default")!;
+
+        // The drop counts its frames from 0 as it opens: tick Delay + flight - 1 comes in frame Delay + flight.
+        Tick(Delay + flight - 1);
+        Assert.True(figure.ActiveInHierarchy);
+        Tick(1);
+        Assert.False(figure.ActiveInHierarchy);
+    }
+
     private static PowerUpSuperSkyDropVisualItem NewFlyer()
     {
         var flyer = PowerUpSuperSkyDropVisualItem.Create(new Node("Sky"));
