@@ -79,6 +79,29 @@ public sealed class MjolnirRayViewTests : LevelTest
         Assert.Equal(PoolableComponent.NotInUse, ray.poolIndex);
     }
 
+    // A ray that has thinned away goes back to the pool; the next forge throw that takes it runs out at full width.
+    [Fact]
+    public void ARayTakenAgainFromThePoolRunsOutAtFullWidth()
+    {
+        var first = StartRay(new Vector2(4, 0));
+        Tick(StartDelay + 2 * 4 + 1);
+        Assert.Equal(PoolableComponent.NotInUse, first.poolIndex);
+
+        var again = Board.ViewAt<MjolnirRayVisualItem>(Board.SpawnItem(VisualIds.MjolnirRay, Vector2.Zero))!;
+        Assert.Same(first, again);
+        again.ActivateRay(new Vector2(-20, 0), StartDelay);
+        Tick(StartDelay + 5);
+        Assert.All(
+            again.Lines,
+            line =>
+            {
+                Assert.Equal(1.1f, line.Width, 3);
+                Assert.Equal(0f, line.Points[0].X, 2);
+                Assert.Equal(-5f, line.Points[1].X, 2);
+            }
+        );
+    }
+
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
 
     private MjolnirRayVisualItem StartRay(Vector2 end)
