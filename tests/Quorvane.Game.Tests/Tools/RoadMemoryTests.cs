@@ -107,6 +107,13 @@ public sealed class RoadMemoryTests
     }
 
     /// <summary>A road counted after every level from 40, with what was first met at each level before its count.</summary>
+    [Theory]
+    [InlineData(0.41, 26.0, "    52  +0.41 MB    +26 nodes  Pinata")]
+    [InlineData(-1.89, -845.0, "    52  -1.89 MB   -845 nodes  Pinata")]
+    [InlineData(-0.004, -0.3, "    52  +0.00 MB     +0 nodes  Pinata")]
+    public void AStepPrintsEachRiseWithOneSign(double megabytes, double nodes, string line) =>
+        Assert.Equal(line, new RoadMemory.Step(52, ["Pinata"], megabytes, nodes).Line());
+
     private static RoadMemory Road(
         Func<int, double> megabytes,
         Func<int, int> nodes,

@@ -151,9 +151,7 @@ internal sealed class Road(int flatFromLevel)
             $"Steps of first meetings after level {flatFromLevel}, each level's rise above the stretch before it:"
         );
         foreach (var step in steps)
-            Console.WriteLine(
-                $"  {step.Level, 4} {step.Megabytes, 6:+0.00;-0.00} MB {step.Nodes, 6:+0;-0} nodes  {string.Join(", ", step.Met)}"
-            );
+            Console.WriteLine(step.Line());
     }
 
     private void PrintGrowth(RoadMemory.Growth growth, int stepCount)

@@ -36,7 +36,15 @@ internal sealed class RoadMemory(int flatFromLevel)
     public sealed record Meeting(int Level, IReadOnlyList<string> Met);
 
     /// <summary>A level where something was first met, and how far memory stepped up there on both lines.</summary>
-    public sealed record Step(int Level, IReadOnlyList<string> Met, double Megabytes, double Nodes);
+    public sealed record Step(int Level, IReadOnlyList<string> Met, double Megabytes, double Nodes)
+    {
+        /// <summary>The step as the road prints it, each rise with its sign.</summary>
+        public string Line() =>
+            $"  {Level, 4} {Signed(Megabytes, 2), 6:+0.00;-0.00} MB {Signed(Nodes, 0), 6:+0;-0} nodes  {string.Join(", ", Met)}";
+
+        // A fall too small to show rounds to minus zero, which the format would print with both signs ("-+0.00").
+        private static double Signed(double value, int digits) => Math.Round(value, digits) + 0.0;
+    }
 
     /// <summary>
     /// The growth of one line from the first count to the last: along its trend as counted, in the steps of first
