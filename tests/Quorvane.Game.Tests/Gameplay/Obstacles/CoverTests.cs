@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -351,6 +352,26 @@ public sealed class CoverTests : LevelTest
             .Select(name => NodeNamed(vanish, name).LocalScale.X)
             .Concat(((string[])["Left", "Right"]).Select(name => NodeNamed(vanish, name).LocalScale.Y));
         Assert.All(lengths, length => Assert.Equal(1 - 2 * s, length, 1e-5f));
+    }
+
+    // A lid's vanish lasts exactly the delay it is given, however long its clip is drawn, and is put away just after.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(30)]
+    public void AVanishPlaysItsClipOverItsDelayAndIsPutAwayJustAfter(int ticks)
+    {
+        Start("r");
+        var vanish = Board.SpawnUntracked<BoarderDestroyVisualItem>(VisualIds.BoarderVanishFlat, Vector2.Zero)!;
+        float duration = Board.Seconds(ticks);
+
+        vanish.Play(duration, Direction.UP, VisibleNeighbors.DOWN, VisibleNeighbors.NONE, VisibleNeighbors.NONE);
+
+        var clip = vanish.Node.Get<ClipPlayer>()!["Vanish"];
+        Assert.Equal(duration, clip.Length / clip.Speed, 1e-4f);
+        RunSeconds(duration - 0.02f);
+        Assert.NotEqual(PoolableComponent.NotInUse, vanish.poolIndex);
+        RunSeconds(0.05f);
+        Assert.Equal(PoolableComponent.NotInUse, vanish.poolIndex);
     }
 
     // Under a vanishing lid lies the ground of the board: the vault's floor on a heist level, the plain one elsewhere.
