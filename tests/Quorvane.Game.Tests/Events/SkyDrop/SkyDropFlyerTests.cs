@@ -120,6 +120,36 @@ public sealed class SkyDropFlyerTests : LevelTest
         Assert.False(figure.ActiveInHierarchy);
     }
 
+    // From the middle of the screen to a cell 3 to the right: the drop bends the path through weights a third and two
+    // thirds of the way across, 10 high, and the flyer swells to 1.2 halfway along the eased flight and back to 1.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void TheDropSendsAFlyerOverACurveThatSwellsItHalfway(int ticksFlown)
+    {
+        var screen = Assert.IsType<SkyDropGameplayPopUp>(SkyDropLook.Event.ShowScreen("GamePlay", openOnTop: true));
+        screen.ActivateProjectile(0, Vector2.Zero, new Vector2(3, 0), 21, Delay, ItemIds.Bomb);
+        var flyer = screen.Node.GetAllInChildren<PowerUpSuperSkyDropVisualItem>()[0];
+        Assert.Equal(
+            (new Vector2(0.99f, 10), new Vector2(1.98f, 10), 20),
+            (flyer.Weight1Position, flyer.Weight2Position, flyer.Duration)
+        );
+
+        Tick(Delay + ticksFlown);
+        float t = ItemVisualConfig.Instance.SkyDropSnitchMoveCurve.Evaluate(ticksFlown / 20f);
+        float s = 1 - t;
+        var expected =
+            3 * s * s * t * flyer.Weight1Position
+            + 3 * s * t * t * flyer.Weight2Position
+            + t * t * t * new Vector2(3, 0);
+        Assert.Equal(expected.X, flyer.Node.Position.X, 3);
+        Assert.Equal(expected.Y, flyer.Node.Position.Y, 3);
+        Assert.Equal(1.2f - 0.4f * MathF.Abs(t - 0.5f), flyer.Node.LocalScale.X, 3);
+    }
+
     private static PowerUpSuperSkyDropVisualItem NewFlyer()
     {
         var flyer = PowerUpSuperSkyDropVisualItem.Create(new Node("Sky"));
