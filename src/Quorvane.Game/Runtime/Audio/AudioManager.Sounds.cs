@@ -155,6 +155,10 @@ public sealed partial class AudioManager
         source.PlayOneShot(clip, volume);
     }
 
+    /// <summary>The frame in which the sound of that name last played; -1 when it is unknown.</summary>
+    internal int LastPlayedFrameOf(string clipName) =>
+        clipDictionary is not null && clipDictionary.TryGetValue(clipName, out var sound) ? sound.LastPlayedFrame : -1;
+
     /// <summary>The sound of that name, now marked as played; null when it is unknown or was played too recently.</summary>
     private AudioEvent? Admit(string clipName, int frameThreshold)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 using Quorvane.Tests.Gameplay;
 
 namespace Quorvane.Tests.Events.SkyDrop;
@@ -148,6 +149,26 @@ public sealed class SkyDropFlyerTests : LevelTest
         Assert.Equal(expected.X, flyer.Node.Position.X, 3);
         Assert.Equal(expected.Y, flyer.Node.Position.Y, 3);
         Assert.Equal(1.2f - 0.4f * MathF.Abs(t - 0.5f), flyer.Node.LocalScale.X, 3);
+    }
+
+    // A flyer rings as it lands: a lucky snitch brighter than the rest, and each a step brighter again with super snitch.
+    [Theory]
+    [InlineData(ItemIds.LuckySnitch, false, "lucky_snitch_merge")]
+    [InlineData(ItemIds.LuckySnitch, true, "super_snitch_merge")]
+    [InlineData(ItemIds.Snitch, false, "snitch_merge")]
+    [InlineData(ItemIds.Bomb, true, "lucky_snitch_merge")]
+    public void AFlyerRingsTheLandingOfItsKind(int powerUp, bool hasSuperSnitch, string sound)
+    {
+        Board.HasSuperSnitch = hasSuperSnitch;
+        var flyer = NewFlyer();
+        Launch(flyer, powerUp);
+
+        flyer.ToggleVisual(false);
+        string[] landings = ["snitch_merge", "lucky_snitch_merge", "super_snitch_merge"];
+        Assert.Equal(
+            [sound],
+            landings.Where(landing => AudioManager.Instance.LastPlayedFrameOf(landing) == Time.FrameCount)
+        );
     }
 
     private static PowerUpSuperSkyDropVisualItem NewFlyer()
