@@ -423,6 +423,29 @@ public sealed class StrikerTests : LevelTest
         Assert.Contains(striker.Node.GetAllInChildren<TextRenderer>(), text => text.Text == "8");
     }
 
+    // A small hammer's flight is bent by the big hammer's waiting slot, as it stood when the hammer set off, and ends in
+    // the big hammer's head wherever that is now.
+    [Fact]
+    public void ASmallHammerBendsItsFlightByTheBigHammersSlotAndEndsInItsHead()
+    {
+        var config = ItemVisualConfig.Instance;
+        var (striker, _) = StartStriker();
+        var bigHammer = Board.SpawnUntracked<HighStrikerBigHammerCollectProjectile>(VisualIds.BigHammerProjectile)!;
+        bigHammer.Activate(new Vector2(3, 3), striker);
+        var hammer = Board.SpawnUntracked<HighStrikerHammerCollectProjectile>(VisualIds.SmallHammerProjectile)!;
+        var (start, slot) = (Vector2.Zero, new Vector2(4, 0));
+
+        hammer.Activate(start, slot, 20, bigHammer);
+        RunFrames(10);
+
+        float h = config.HighStrikeSmallHammerInitialWayPointOffsetHorizontal;
+        var wayPoint =
+            start * h + slot * (1 - h) + Vector2.UnitY * config.HighStrikeSmallHammerInitialWayPointOffsetVertical;
+        var halfway = Util.QuadraticCurve(start, wayPoint, bigHammer.HammerHeadPosition, 0.25f);
+        Assert.Equal(halfway.X, hammer.Node.Position.X, 1e-3f);
+        Assert.Equal(halfway.Y, hammer.Node.Position.Y, 1e-3f);
+    }
+
     // Alone, the big hammer keeps the size it was drawn at; from its base size it grows with each hammer it gathers, up
     // to the fifteenth, and keeps its size after that.
     [Theory]

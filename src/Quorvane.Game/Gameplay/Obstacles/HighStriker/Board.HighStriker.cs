@@ -114,7 +114,7 @@ public sealed partial class Board
         if (isFirst)
             HighStriker_SendBigHammer(obstacleCell, dataIndex, start, slot, ticks);
         else
-            HighStriker_SendSmallHammer(obstacleCell, dataIndex, start, ticks);
+            HighStriker_SendSmallHammer(obstacleCell, dataIndex, start, slot, ticks);
         HighStrikerInAirBigHammers[dataIndex].IsDestroy = remainingCount == 0;
         HighStriker_NoteLastHammer();
     }
@@ -148,7 +148,7 @@ public sealed partial class Board
         action.BigHammer_DataIndex = dataIndex;
     }
 
-    private void HighStriker_SendSmallHammer(int owner, int dataIndex, Vector2 start, int ticks)
+    private void HighStriker_SendSmallHammer(int owner, int dataIndex, Vector2 start, Vector2 slot, int ticks)
     {
         ref var hammer = ref HighStrikerInAirBigHammers[dataIndex];
         ticks += highStrikerPerHammerDelay * hammer.InAirSmallHammerCount++;
@@ -158,7 +158,7 @@ public sealed partial class Board
 
         if (ViewAt<HighStrikerBigHammerCollectProjectile>(hammer.BigHammerVisualIndex) is { } bigHammer)
             SpawnUntracked<HighStrikerHammerCollectProjectile>(VisualIds.SmallHammerProjectile)
-                ?.Activate(start, ticks, bigHammer);
+                ?.Activate(start, slot, ticks, bigHammer);
     }
 
     [ActionHandler(ActionType.HIGH_STRIKER_SMALL_HAMMER_ON_REACH)]

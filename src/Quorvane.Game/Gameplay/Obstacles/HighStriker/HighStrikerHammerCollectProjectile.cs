@@ -12,29 +12,36 @@ public sealed class HighStrikerHammerCollectProjectile : FlightItem
     private Node shadow = null!;
     private HighStrikerBigHammerCollectProjectile targetBigHammer = null!;
 
-    public void Activate(Vector2 startPos, int tickMoveDuration, HighStrikerBigHammerCollectProjectile bigHammer)
+    /// <param name="targetPos">The big hammer's waiting slot, which bends the flight; it ends at the hammer's head.</param>
+    public void Activate(
+        Vector2 startPos,
+        Vector2 targetPos,
+        int tickMoveDuration,
+        HighStrikerBigHammerCollectProjectile bigHammer
+    )
     {
         (targetBigHammer, sortingGroup.SortingOrder) = (bigHammer, FirstSortingOrder + SpawnCount);
         Node.Position = new Vector3(startPos, 0);
+        shadow.LocalPosition = Vector3.Zero;
         if (Board.IsContinueReplayPlaying)
         {
             Despawn();
             return;
         }
 
+        var wayPoint =
+            Vector2.Lerp(targetPos, startPos, Config.HighStrikeSmallHammerInitialWayPointOffsetHorizontal)
+            + Vector2.UnitY * Config.HighStrikeSmallHammerInitialWayPointOffsetVertical;
         Feedback.Sound("HighStriker_HammerHit");
         Tween
-            .Value(this, 0f, 1f, Board.Seconds(tickMoveDuration), t => FlightUpdate(startPos, t), Ease.InQuad)
+            .Value(this, 0f, 1f, Board.Seconds(tickMoveDuration), t => FlightUpdate(startPos, wayPoint, t), Ease.InQuad)
             .OnComplete(Despawn);
     }
 
-    // The big hammer may still be moving or growing, so the end of the curve follows it.
-    private void FlightUpdate(Vector2 start, float t)
+    // The big hammer may still be moving or growing, so the end of the curve follows its head.
+    private void FlightUpdate(Vector2 start, Vector2 wayPoint, float t)
     {
         var end = targetBigHammer.HammerHeadPosition;
-        var wayPoint =
-            Vector2.Lerp(end, start, Config.HighStrikeSmallHammerInitialWayPointOffsetHorizontal)
-            + Vector2.UnitY * Config.HighStrikeSmallHammerInitialWayPointOffsetVertical;
         Node.Position = new Vector3(Util.QuadraticCurve(start, wayPoint, end, t), 0);
         Node.LocalScale = new Vector3(Config.HighStrikerHammerCollectScaleCurve.Evaluate(t));
         shadow.LocalPosition = Vector3.UnitY * Config.HighStrikerHammerCollectShadowMoveCurve.Evaluate(t);
