@@ -446,6 +446,23 @@ public sealed class StrikerTests : LevelTest
         Assert.Equal(halfway.Y, hammer.Node.Position.Y, 1e-3f);
     }
 
+    // In a continued level's replay a small hammer never flies: it is counted into the big hammer at once.
+    [Fact]
+    public void ASmallHammerInAReplayIsCountedIntoTheBigHammerAtOnce()
+    {
+        var (striker, _) = StartStriker();
+        var bigHammer = Board.SpawnUntracked<HighStrikerBigHammerCollectProjectile>(VisualIds.BigHammerProjectile)!;
+        bigHammer.Activate(new Vector2(3, 3), striker);
+        var hammer = Board.SpawnUntracked<HighStrikerHammerCollectProjectile>(VisualIds.SmallHammerProjectile)!;
+
+        Board.IsContinueReplayPlaying = true;
+        hammer.Activate(Vector2.Zero, new Vector2(4, 0), 20, bigHammer);
+        Board.IsContinueReplayPlaying = false;
+
+        Assert.Equal(PoolableComponent.NotInUse, hammer.poolIndex);
+        Assert.Equal(1.6071f, bigHammer.Node.LocalScale.X, 1e-4f);
+    }
+
     // Alone, the big hammer keeps the size it was drawn at; from its base size it grows with each hammer it gathers, up
     // to the fifteenth, and keeps its size after that.
     [Theory]
