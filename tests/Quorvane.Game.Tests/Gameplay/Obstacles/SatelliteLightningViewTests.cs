@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 
@@ -22,6 +24,13 @@ public sealed class SatelliteLightningViewTests : LevelTest
         var bolt = StartBolt();
         RunFrames((int)MathF.Round(seconds / FrameSeconds), FrameSeconds);
         Assert.All(bolt.ShaderSprites, sprite => Assert.Equal(red, sprite.Color.R, 3));
+    }
+
+    [Fact]
+    public void ABoltCracksAsItStrikes()
+    {
+        StartBolt();
+        Assert.Equal(Time.FrameCount, AudioManager.Instance.LastPlayedFrameOf("Satellite_Lightning"));
     }
 
     [Fact]
