@@ -76,6 +76,19 @@ public sealed class BoltTests : LevelTest
         Assert.Equal(0.6f, nut.ShadowAlphas.Beneath, 3);
     }
 
+    // A nut resting on the exit cell that a hit sets going spins off the bolt, as one that runs on through it does.
+    [Fact]
+    public void ANutRestingOnTheExitSpinsAsItLeaves()
+    {
+        Start("[board Moves=9] / 158+164 >+163 20");
+        var nut = Board.ItemView<NutItem>(At(1, 0))!;
+        Assert.False(nut.IsSpinning);
+
+        Hit(1, 0);
+
+        Assert.True(nut.IsSpinning);
+    }
+
     // A nut is drawn pointing up and turns along its bolt: a quarter turn onto a row, none on a column, whichever way
     // that points, while the shadow on the thread always falls toward the head. The burst as it leaves takes its turn.
     [Theory]

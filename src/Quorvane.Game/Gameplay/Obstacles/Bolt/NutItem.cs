@@ -194,8 +194,11 @@ public sealed class NutItem : BoardItem
     /// <param name="targetPosition">One cell beyond the exit; the nut bursts half way there.</param>
     public void OnNutLeftBolt(Vector2 targetPosition)
     {
-        sortingGroup.SortingOrder = FrontSortingOrder;
+        Feedback.Sound("nut_moves", TurnVolume);
         SpinTo((Node.Position.XY() + targetPosition) / 2).OnComplete(OnLeaveAnimationEnd);
+        // A nut that rested on the exit starts to spin only now; one that ran on through it keeps its spin.
+        OnRotationStart();
+        sortingGroup.SortingOrder = FrontSortingOrder;
     }
 
     /// <summary>A spin that is under way runs on; otherwise one starts, and its buzz starts soft again.</summary>
