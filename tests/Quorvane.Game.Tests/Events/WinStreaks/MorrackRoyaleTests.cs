@@ -175,6 +175,48 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     /// <summary>
+    /// A save from an earlier period may still hold a wagon of stage 1 that was never opened. When the new round
+    /// reaches stage 1 its wagon is queued beside the old one, and the window opens both, one after the other: each is
+    /// paid once, neither replaces the other.
+    /// </summary>
+    [Fact]
+    public void AWagonOfAnEarlierPeriodAndTheNewRoundsOfTheSameStageAreBothPaid()
+    {
+        const int OrphanCoins = 123;
+        LaunchInRound(progress: 0);
+        Train.QueueRewards([new(RewardData.COIN_REWARD, $"{OrphanCoins}")], isSilent: false, slot: 0);
+        Train.SubmitProgressExternal(Thresholds[0]);
+        Assert.Equal([0, 0], QueuedSlots());
+        var stageCoins = CoinsIn(Train.Rewards[0].Rewards);
+        var coinsBefore = PlayerData.Instance.Coin;
+
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        RunSeconds(4f);
+        for (var tap = 0; tap < WagonTaps * 2 && HasUnopenedWagon(); tap++)
+        {
+            window.OnScenePressed();
+            RunSeconds(1f);
+        }
+        Assert.False(HasUnopenedWagon());
+        var claimed = MorrackRoyaleEventManager.CLAIMED_REWARD_OFFSET;
+        Assert.Equal([claimed, claimed], QueuedSlots());
+
+        PopUpManager.Instance.CloseAll();
+        RunSeconds(1f);
+        var step = new ShowableMorrackRoyaleGiveRewards();
+        Assert.True(step.CanShow());
+        step.Start();
+        var screen = Assert.IsType<GenericRewardPopUp>(PopUpManager.Instance.TryGetActivePopUp<PopUp>(), false);
+        RunSeconds(1f);
+        screen.OnBackgroundPressed();
+        RunSeconds(5f);
+
+        Assert.Empty(QueuedSlots());
+        Assert.Equal(coinsBefore + OrphanCoins + stageCoins, PlayerData.Instance.Coin);
+        Assert.Equal(GameEventState.SCORABLE_SUB_SCORABLE, Train.State);
+    }
+
+    /// <summary>
     /// An event ended before its time, by the train switched off or by the clock put back before the period, ends the
     /// round as the last one: the points stay and the waiting wagon leads to the rewards, where a new round would have
     /// wiped both.
@@ -272,6 +314,9 @@ public sealed class MorrackRoyaleTests : WholeGameTest
 
     private static bool HasUnopenedWagon() =>
         Train.GetClaimableRewardCount(0, MorrackRoyaleEventManager.CLAIMED_REWARD_OFFSET - 1) > 0;
+
+    private static long CoinsIn(List<RewardData> rewards) =>
+        rewards.Where(reward => reward.Reward == RewardData.COIN_REWARD).Sum(reward => long.Parse(reward.Value));
 
     private static int[] QueuedSlots() =>
         [.. Train.GetAllQueuedRewards().Select(entry => (int)(entry.RewardId - Train.GetRewardId(0))).Order()];
