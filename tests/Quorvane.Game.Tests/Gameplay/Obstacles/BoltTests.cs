@@ -90,7 +90,8 @@ public sealed class BoltTests : LevelTest
     }
 
     // A nut is drawn pointing up and turns along its bolt: a quarter turn onto a row, none on a column, whichever way
-    // that points, while the shadow on the thread always falls toward the head. The burst as it leaves takes its turn.
+    // that points, while the shadow on the thread always falls toward the head. The burst as it leaves takes its turn,
+    // and its sound rings with it.
     [Theory]
     [InlineData(ItemIds.FirstBolt + 1, "158 >+163", 1, 0, -90f)]
     [InlineData(ItemIds.FirstBolt + 2, "<+163 158", 0, 0, 90f)]
@@ -110,6 +111,7 @@ public sealed class BoltTests : LevelTest
 
         Hit(x, y);
         RunUntil(() => LiveParticleIds().Contains(LeaveParticle), maxSeconds: 1);
+        Assert.Equal(Time.FrameCount, AudioManager.Instance.LastPlayedFrameOf("nut_leaves"));
 
         var burst = ParticlePlayer.Instance!.ParticleDictionary[LeaveParticle].Name;
         var pieces = Main
