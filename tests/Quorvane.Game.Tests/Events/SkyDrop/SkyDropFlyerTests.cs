@@ -171,6 +171,30 @@ public sealed class SkyDropFlyerTests : LevelTest
         );
     }
 
+    // A flyer calls as it sets off: a lucky snitch with a call of its own, every other power-up with the snitch's.
+    [Theory]
+    [InlineData(ItemIds.LuckySnitch, "sky_drop_lucky_snitch_fly")]
+    [InlineData(ItemIds.Snitch, "sky_drop_snitch_fly")]
+    [InlineData(ItemIds.Bomb, "sky_drop_snitch_fly")]
+    public void AFlyerSetsOffWithTheCallOfItsKind(int powerUp, string sound)
+    {
+        var flyer = NewFlyer();
+        int launched = -1;
+        (flyer.TargetPosition, flyer.Duration) = (new Vector2(3, 0), 20);
+        flyer.StartFlying(Board.Seconds(Delay), powerUp);
+        RunUntil(
+            () =>
+            {
+                launched = Time.FrameCount;
+                return flyer.IsActiveAndEnabled;
+            },
+            maxSeconds: 1
+        );
+
+        string[] calls = ["sky_drop_snitch_fly", "sky_drop_lucky_snitch_fly"];
+        Assert.Equal([sound], calls.Where(call => AudioManager.Instance.LastPlayedFrameOf(call) == launched));
+    }
+
     private static PowerUpSuperSkyDropVisualItem NewFlyer()
     {
         var flyer = PowerUpSuperSkyDropVisualItem.Create(new Node("Sky"));
