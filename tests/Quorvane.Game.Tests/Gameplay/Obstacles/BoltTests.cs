@@ -89,6 +89,39 @@ public sealed class BoltTests : LevelTest
         Assert.True(nut.IsSpinning);
     }
 
+    // On its bolt a nut's parts sort by themselves, over the bolt; as it leaves, its group lifts it whole over the
+    // pieces beside it, and a nut the pool hands out again sorts by its parts once more.
+    [Fact]
+    public void ANutSortsByItsPartsOnItsBoltAndAsOneAsItLeaves()
+    {
+        Start("[board Moves=9] / r g b / 158+163 >+164 > / b y r");
+        var nut = Board.ItemView<NutItem>(At(1, 1))!;
+        var bolt = Board.itemContainer.GetAllInChildren<BoltItem>(includeInactive: false).Single();
+        var beside = new[] { At(1, 2), At(1, 0) }.Select(cell => Board.ItemView<BoardItem>(cell)!);
+        var pieces = beside.SelectMany(piece => piece.Node.GetAllInChildren<Renderer>()).ToList();
+        Assert.False(nut.sortingGroup.Enabled);
+        AssertAllOver(nut, bolt.Node.GetAllInChildren<Renderer>());
+        AssertAllOver(nut, pieces);
+
+        Hit(1, 1);
+        RunUntil(() => !nut.IsSpinning || nut.sortingGroup.Enabled, maxSeconds: 1);
+        Assert.True(nut.sortingGroup.Enabled);
+        AssertAllOver(nut, pieces);
+        RunUntil(() => !nut.Node.ActiveInHierarchy, maxSeconds: 3);
+
+        var again = Board.SpawnUntracked<NutItem>(ItemIds.FirstNut + 1)!;
+        again.InitializeVisual(ItemIds.FirstNut + 1, 1);
+        Assert.Same(nut, again);
+        Assert.False(again.sortingGroup.Enabled);
+    }
+
+    private static void AssertAllOver(NutItem nut, IEnumerable<Renderer> others)
+    {
+        foreach (var part in nut.Node.GetAllInChildren<Renderer>())
+        foreach (var other in others)
+            Assert.True(DrawOrder.Compare(part, other) > 0, $"{part.Node.Name} under {other.Node.Name}");
+    }
+
     // A nut is drawn pointing up and turns along its bolt: a quarter turn onto a row, none on a column, whichever way
     // that points, while the shadow on the thread always falls toward the head. The burst as it leaves takes its turn,
     // and its sound rings with it.

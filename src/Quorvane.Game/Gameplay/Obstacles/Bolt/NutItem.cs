@@ -112,6 +112,7 @@ public sealed class NutItem : BoardItem
             return;
         face.Color = ColorOf(type);
         isDownShadowOpen = false;
+        sortingGroup.Enabled = false;
         shadowAnim.Stop();
         shadowBelow.Alpha = 0;
         backShadowSpriteRenderer.Alpha = ShadowAlpha;
@@ -198,7 +199,7 @@ public sealed class NutItem : BoardItem
         SpinTo((Node.Position.XY() + targetPosition) / 2).OnComplete(OnLeaveAnimationEnd);
         // A nut that rested on the exit starts to spin only now; one that ran on through it keeps its spin.
         OnRotationStart();
-        sortingGroup.SortingOrder = FrontSortingOrder;
+        sortingGroup.Enabled = true;
     }
 
     /// <summary>A spin that is under way runs on; otherwise one starts, and its buzz starts soft again.</summary>
@@ -290,6 +291,11 @@ public sealed class NutItem : BoardItem
         nut.bottomShadowOpen = nut.shadowAnim.Add("Shadow Below", FadeShadow(nut.shadowBelow, 0, ShadowAlpha), 1);
         nut.shadowOpen = nut.shadowAnim.Add("Shadow Open", FadeShadow(nut.backShadowSpriteRenderer, 0, ShadowAlpha));
         nut.shadowClose = nut.shadowAnim.Add("Shadow Close", FadeShadow(nut.backShadowSpriteRenderer, ShadowAlpha, 0));
+
+        // On its bolt its parts sort by themselves among the pieces. Its group, on only once it leaves, lifts the
+        // whole nut over its neighbours as it bursts off the end.
+        nut.SortingOnTheirOwn();
+        nut.sortingGroup.Order(FrontSortingOrder);
         return nut.Finished();
     }
 }
