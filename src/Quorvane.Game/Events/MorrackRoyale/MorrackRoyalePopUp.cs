@@ -399,10 +399,16 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         return landscape;
     }
 
-    /// <summary>The grand prize ends the round: its screen opens, and this window closes behind it.</summary>
+    /// <summary>
+    /// The grand prize ends the round: its screen opens, and this window closes behind it. One that an earlier period
+    /// left unopened is only paid: the round's own points are short of its grand prize, and ending the round would pass
+    /// over its wagons and carry the shortfall into the next round.
+    /// </summary>
     private void PresentGrandPrize(long rewardId)
     {
-        em.ProgressState(SCORABLE_SUB_SCORABLE);
+        em.GetStageIndex(em.LocalProgress, out var isRoundWon);
+        if (isRoundWon)
+            em.ProgressState(SCORABLE_SUB_SCORABLE);
         if (em.ShowScreen("GrandPrize", openOnTop: true) is RewardPopUp screen)
             screen.Initialize(rewardId, 0, useDefaultBackground: false, playCollect: true, earnRewards: true);
         var blocker = UIInputBlocker.Instance;

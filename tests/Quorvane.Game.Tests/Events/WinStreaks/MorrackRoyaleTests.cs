@@ -217,6 +217,48 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     /// <summary>
+    /// A grand prize an earlier period left unopened opens the window in the middle of a new round. Opening it pays it
+    /// but does not end the round, whose points are short of its own grand prize: ending it would skip the round's
+    /// wagons and carry the shortfall into the next round as points below zero.
+    /// </summary>
+    [Fact]
+    public void AGrandPrizeOfAnEarlierPeriodOpenedMidRoundLeavesTheRoundRunning()
+    {
+        const int OrphanCoins = 123;
+        var points = Thresholds[0] + 2;
+        LaunchInRound(progress: points);
+        Train.QueueRewards(
+            [new(RewardData.COIN_REWARD, $"{OrphanCoins}")],
+            isSilent: false,
+            Train.GrandPrizeRewardSlot
+        );
+        var coinsBefore = PlayerData.Instance.Coin;
+        var step = new ShowableMorrackRoyaleGiveRewards();
+        Assert.True(step.CanShow());
+        step.Start();
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(MorrackRoyalePopUp), out var open));
+        var window = (MorrackRoyalePopUp)open;
+        RunSeconds(4f);
+
+        for (var tap = 0; tap < WagonTaps && HasUnopenedWagon(); tap++)
+        {
+            window.OnScenePressed();
+            RunSeconds(1f);
+        }
+        RunSeconds(2f);
+        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() is GenericRewardPopUp grandPrize)
+            grandPrize.OnBackgroundPressed();
+        RunSeconds(5f);
+
+        Assert.Empty(QueuedSlots());
+        Assert.Equal(coinsBefore + OrphanCoins, PlayerData.Instance.Coin);
+        Assert.Equal(
+            (GameEventState.SCORABLE_SUB_SCORABLE, 0, points),
+            (Train.State, Train.SubEventIndex, Train.LocalProgress)
+        );
+    }
+
+    /// <summary>
     /// An event ended before its time, by the train switched off or by the clock put back before the period, ends the
     /// round as the last one: the points stay and the waiting wagon leads to the rewards, where a new round would have
     /// wiped both.
