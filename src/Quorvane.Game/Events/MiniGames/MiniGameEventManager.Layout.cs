@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -23,6 +24,7 @@ public sealed partial class MiniGameEventManager
     private const float SpawningStageBottomPhonePositionOffset = 11.1424f;
     private const float SpawningStageBottomTabletPositionOffset = 11.1424f;
     private const float KeepDepth = -1f;
+    private const float LoadingScreenZoom = 1.25f;
 
     private static bool IsPhone => DynamicLayout.GetAspectRatioBlendValue() > PhoneBlend;
 
@@ -91,12 +93,25 @@ public sealed partial class MiniGameEventManager
         }
     }
 
-    /// <summary>A snake's path is laid from where its stage stands, so it follows every move of the stages.</summary>
+    /// <summary>
+    /// A snake's path is laid from where its stage stands, so it follows every move of the stages; its move counter
+    /// keeps to the side of the view that the camera rests at.
+    /// </summary>
     private void RebuildSnakePaths()
     {
+        var halfViewWidth = RestingHalfViewWidth;
         foreach (var stage in Stages)
-            (stage.AnimationContainer as MiniGameAnimationSnakeContainer)?.RebuildBezier();
+        {
+            if (stage.AnimationContainer is not MiniGameAnimationSnakeContainer snake)
+                continue;
+            snake.RebuildBezier();
+            snake.KeepMoveCounterInView(halfViewWidth);
+        }
     }
+
+    /// <summary>Half the width of the world that the camera shows at rest, after a loading screen's zoom-out.</summary>
+    private float RestingHalfViewWidth =>
+        ViewCamera.Size / (IsLoadingScreenZoomedOut ? LoadingScreenZoom : 1f) * Screen.Aspect;
 
     /// <summary>On every change of the camera's rest: the stages line up again and take the screen's scale.</summary>
     /// <remarks>

@@ -21,7 +21,7 @@ public partial class MatchHUD : Component
     private const float AspectPoseOffset = 1.6f;
 
     /// <summary>What a panel keeps clear of the screen's side, where it has to shrink to fit.</summary>
-    private const float ScreenEdgeMargin = 0.12f;
+    protected const float ScreenEdgeMargin = 0.12f;
 
     private static readonly Vector2 CharacterPortraitPlace = new(0.566f, -1.767f);
     private static readonly Vector2 CharacterLandscapePlace = new(0.7f, -1.767f);

@@ -41,10 +41,20 @@ public sealed class MatchHUDMiniGame : MatchHUD
 
         Instance = this;
         EventHub.Subscribe<EventTypes.ON_MINI_GAME_STAGE_START>(OnMiniGameStageCompleted);
-        closeButton.At(
-            DynamicLayout.GetAspectRatioBlendValue() <= TabletBlend ? closeButtonPosTablet : closeButtonPosPhone
-        );
+        closeButton.At(CloseButtonPosition());
         Node.Scaled(ViewCamera.Size / (MiniGame.IsLoadingScreenZoomedOut ? LoadingScreenZoom : 1f) / Camera.LayoutSize);
+    }
+
+    /// <summary>
+    /// The button stands in the top corner, drawn for a phone; a narrower window brings it in so that it stays whole on
+    /// the screen.
+    /// </summary>
+    private static Vector2 CloseButtonPosition()
+    {
+        var drawn =
+            DynamicLayout.GetAspectRatioBlendValue() <= TabletBlend ? closeButtonPosTablet : closeButtonPosPhone;
+        var furthest = ViewCamera.HalfLayoutWidth - ScreenEdgeMargin - Buttons.CloseButtonSize / 2f;
+        return drawn with { X = MathF.Min(drawn.X, furthest) };
     }
 
     public override void UpdateGoalIcons()

@@ -6,6 +6,7 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.MiniGames;
 
@@ -20,6 +21,14 @@ public sealed class MiniGameLayoutTests : WholeGameTest
     private const string ChaseLevel = """
         {"LevelId":6,"StageTypes":[32],"Stages":[{"Time":0}],"TutorialData":{"ID":3,"PopUp":"MiniGamePoliceChase","ContainerName":"MINI_GAME_POLICE_CHASE","HandTargetID":-1,"HandDirection":0}}
         """;
+
+    private const string SnakeLevel = """{"LevelId":10,"StageTypes":[17],"Stages":[{"Time":0}]}""";
+
+    /// <summary>Half a cell: a cell's edges lie this far to either side of its position.</summary>
+    private const float HalfCell = 0.5f;
+
+    /// <summary>What a picture may overhang the screen by, in pixels, for rounding.</summary>
+    private const float PixelTolerance = 0.5f;
 
     private static MiniGameEventManager MiniGame => MiniGameEventManager.Instance!;
 
@@ -111,23 +120,67 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// In every window that the pop-ups are tried at, and in the narrowest one, the snake stage shows its board's outer
+    /// columns, its move counter and the button to give up whole, as a plain level shows its board.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1080, 2520)]
+    [InlineData(600, 1300)]
+    [InlineData(1920, 1080)]
+    [InlineData(360, 900)]
+    public void TheSnakeStageFitsTheWindow(int width, int height)
+    {
+        var stage = EnterLevel(SnakeLevel, (width, height));
+        RunSeconds(1f);
+
+        var board = Main.Instance.Board;
+        var outerCells = Rect.FromMinMax(
+            Board.CalculateCellPosition(0, 0) - Vector2.UnitX * HalfCell,
+            Board.CalculateCellPosition(board.Size.X - 1, 0) + Vector2.UnitX * HalfCell
+        );
+        AssertOnScreen("the board's outer columns", outerCells, width);
+        AssertOnScreen("the move counter", BoundsUnder(stage.AnimationContainer!.Node.Find("Moves")!), width);
+        var hud = Assert.IsType<MatchHUDMiniGame>(MatchHUD.Instance);
+        AssertOnScreen("the button to give up", BoundsUnder(hud.Node.Find("Close")!), width);
+    }
+
+    private static void AssertOnScreen(string what, Rect bounds, int width)
+    {
+        var camera = GameCamera.Instance.GameCam;
+        var left = camera.WorldToScreen(new Vector2(bounds.Left, 0f)).X;
+        var right = camera.WorldToScreen(new Vector2(bounds.Right, 0f)).X;
+        Assert.True(
+            left >= -PixelTolerance && right <= width + PixelTolerance,
+            $"{what} spans {left:0.0} to {right:0.0} of {width}"
+        );
+    }
+
     private static Rect BoundsUnder(Node node) =>
         node.GetAllInChildren<Renderer>(includeInactive: false)
             .Select(renderer => renderer.Bounds)
             .Aggregate((a, b) => a.Union(b));
 
     /// <summary>Offers the one level, plays it, and answers its first stage once it plays.</summary>
-    private MiniGameStage EnterLevel(string level)
+    private MiniGameStage EnterLevel(string level, (int Width, int Height)? window = null)
     {
-        StartLevel(level);
+        StartLevel(level, window);
         RunUntil(() => MiniGame.GetMiniGameLevelState(int.MinValue) == LevelStates.PLAYING, maxSeconds: 20);
         return MiniGame.Stages[0];
     }
 
-    /// <summary>Offers the one level and enters it.</summary>
-    private void StartLevel(string level)
+    /// <summary>Offers the one level and enters it, in a window of the given size if one is given.</summary>
+    private void StartLevel(string level, (int Width, int Height)? window = null)
     {
         Launch(level: 15);
+        if (window is var (width, height))
+        {
+            Screen.SetSize(width, height);
+            OrientationManager.Instance.CheckOrientation();
+            RunFrames(2);
+        }
         RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
         Assert.True(MiniGame.TryReplaceConfigData("""{"LevelsConfig":{"EndLevel":10,"Levels":[""" + level + "]}}"));
         MiniGame.ProgressMiniGameState(MiniGameStates.PRELOAD_COMPLETED, MiniGameStates.ACTIVATED);

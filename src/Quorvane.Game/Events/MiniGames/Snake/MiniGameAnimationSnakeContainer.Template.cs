@@ -15,6 +15,9 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private const float CannonGap = 0.35f;
     private const float TrackRimWidth = 0.12f;
     private const float BackdropZ = 5f;
+    private const float MoveCounterX = -3.9f;
+    private const float MoveCounterY = 2.2f;
+    private const float MoveCounterWidth = 1.9f;
 
     /// <summary>The runner of this stage, who watches the chain come and stands where it ends.</summary>
     public TamselAnimator CreateRunner()
@@ -45,7 +48,8 @@ public sealed partial class MiniGameAnimationSnakeContainer
         container.EntrancePoint = root.Child("Entrance");
         container.Bottom = room;
         BuildCannonRow(container, root.Child("Cannons", 0f, CannonRowY));
-        BuildMoveCounter(container, root.Child("Moves", -3.9f, 2.2f));
+        container.moveCounter = root.Child("Moves", MoveCounterX, MoveCounterY);
+        BuildMoveCounter(container, container.moveCounter);
         container.anim = root.Clips();
         container.anim.Add(EndClip, Motion.FadeOut(container.CannonParent.Node, 0.4f));
         return container;
@@ -75,10 +79,20 @@ public sealed partial class MiniGameAnimationSnakeContainer
         ];
     }
 
+    /// <summary>
+    /// The move counter stands against the left side of a phone's view; a narrower view, which shows less of the room,
+    /// brings it in with the side. <paramref name="halfViewWidth"/> is measured from the stage's middle.
+    /// </summary>
+    public void KeepMoveCounterInView(float halfViewWidth) =>
+        moveCounter.LocalPosition = moveCounter.LocalPosition with
+        {
+            X = MathF.Max(MoveCounterX, MoveCounterWidth / 2f - halfViewWidth),
+        };
+
     private static void BuildMoveCounter(MiniGameAnimationSnakeContainer container, Node counter)
     {
         counter.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_COMMON, 21);
-        var pill = counter.Pill(1.9f, 0.9f, Palette.Cream).Node;
+        var pill = counter.Pill(MoveCounterWidth, 0.9f, Palette.Cream).Node;
         pill.Label("mini_game.snake.moves.code", TextSize.Tiny, 1.1f).At(-0.35f, 0f);
         container.MoveText = pill.Label("0", TextSize.Body, 0.7f).At(0.55f, 0f);
         container.MoveText.Node.Name = "MoveCount";

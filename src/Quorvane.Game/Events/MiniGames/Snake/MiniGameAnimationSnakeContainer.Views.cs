@@ -60,6 +60,7 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private int warningPulses;
     private LineRenderer? track;
     private LineRenderer? trackRim;
+    private Node moveCounter = null!;
 
     public static int GetDestroyParticleID(int matchId) =>
         matchId switch
