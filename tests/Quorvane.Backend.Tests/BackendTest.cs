@@ -28,6 +28,9 @@ public abstract class BackendTest : IDisposable
     /// <summary>Whether the backend runs for one player, as a game's or a script's own does.</summary>
     protected virtual bool ServesDebug => true;
 
+    /// <summary>Stands before the backend's own gate, to watch or steer the calls that reach it.</summary>
+    protected virtual Interceptor? Interceptor => null;
+
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
@@ -66,6 +69,7 @@ public abstract class BackendTest : IDisposable
                 Time = Clock,
                 OnFault = faults.Enqueue,
                 ServesDebug = ServesDebug,
+                Interceptor = Interceptor,
             }
         );
         var handler = new SocketsHttpHandler { UseProxy = false };

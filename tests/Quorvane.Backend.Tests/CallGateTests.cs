@@ -1,5 +1,5 @@
-using System.Diagnostics.Tracing;
 using Grpc.Core;
+using Grpc.Core.Interceptors;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -10,47 +10,37 @@ public sealed class CallGateTests : BackendTest
     /// <summary>As many as one connection carries at once.</summary>
     private const int Callers = 100;
 
-    /// <summary>Long enough for every call to reach the gate.</summary>
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
+    /// <summary>How long the calls may take to reach the gate before the test gives up; none is expected to take it.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    /// <summary>
-    /// A wait at a lock longer than this held its thread. On a busy machine the call let in reaches the database as much
-    /// as a quarter of a second late and still waits three times this, while calls that merely meet at a lock on their
-    /// way wait some milliseconds.
-    /// </summary>
-    private static readonly TimeSpan HeldThread = Settle / 4;
+    private readonly Doorway doorway = new();
+
+    protected override Interceptor Interceptor => doorway;
 
     [Fact]
     public async Task CallsThatWaitForTheirTurnHoldNoThreadAndAreEachAnsweredWhenItComes()
     {
         var remote = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp().Calls);
         List<Task<GetRemoteConfigsResponse>> calls = [];
-        using var waits = new LongLockWaits(HeldThread);
-        waits.AwaitListening();
 
-        // Every call gets a thread at once; one that waited at the database's lock would block it until the test lets go.
-        ThreadPool.GetMinThreads(out var threads, out var ports);
-        ThreadPool.SetMinThreads(threads + 2 * Callers, ports);
-        try
+        // The test holds the database, so the call let in waits there, blocking its thread until the test lets go. Every
+        // other call waits for its turn with no thread: its way through the gate has come back out of the doorway
+        // unfinished. Once each call is either so parked or blocked at the database, exactly one must be blocked.
+        var database = Backend.Get<Database>();
+        database.InTransaction(() =>
         {
-            // The test holds the database, so the call let in waits there and the others wait for their turn.
-            Backend
-                .Get<Database>()
-                .InTransaction(() =>
-                {
-                    calls.AddRange(
-                        Enumerable.Range(0, Callers).Select(_ => remote.GetRemoteConfigsAsync(new()).ResponseAsync)
-                    );
-                    Thread.Sleep(Settle);
-                });
-        }
-        finally
-        {
-            ThreadPool.SetMinThreads(threads, ports);
-        }
+            var parked = doorway.Parked;
+            calls.AddRange(Enumerable.Range(0, Callers).Select(_ => remote.GetRemoteConfigsAsync(new()).ResponseAsync));
+            var placed = SpinWait.SpinUntil(() => doorway.Parked - parked + database.Waiting >= Callers, Patience);
+            var (waitingWithoutThread, blocked) = (doorway.Parked - parked, database.Waiting);
+            Assert.True(
+                placed,
+                $"Of {Callers} calls {waitingWithoutThread} wait with no thread and {blocked} blocked."
+            );
+            Assert.Equal((Callers - 1, 1), (waitingWithoutThread, blocked));
+        });
 
         Assert.All(await Task.WhenAll(calls), reply => Assert.NotEmpty(reply.RemoteConfigs));
-        Assert.Equal(1, waits.AwaitAtLeastOne());
     }
 
     [Fact]
@@ -64,8 +54,12 @@ public sealed class CallGateTests : BackendTest
             .Get<Database>()
             .InTransaction(() =>
             {
+                // The first call has its turn once it is in the gate and has not come back out: it waits at the database.
+                var entered = doorway.Entered;
                 first = remote.GetRemoteConfigsAsync(new()).ResponseAsync;
-                Thread.Sleep(Settle);
+                Assert.True(doorway.AwaitEntered(entered + 1, Patience), "The first call never reached the gate.");
+                Assert.Equal(entered, doorway.Returned);
+
                 late = Assert.Throws<RpcException>(() =>
                     remote.GetRemoteConfigs(new(), deadline: DateTime.UtcNow.AddMilliseconds(300))
                 );
@@ -77,78 +71,86 @@ public sealed class CallGateTests : BackendTest
     }
 
     /// <summary>
-    /// Counts the threads of the process that were blocked at a lock for longer than a bound. The process's count of
-    /// contended locks says nothing of the kind: the calls' own way through the connection and the gate's semaphore
-    /// contend for a few microseconds each, tens of times in a burst when the machine is busy.
+    /// Counts the unary calls that come to the gate, and those whose way through it has come back to the doorway
+    /// unfinished: such a call waits without a thread, as a task that its turn will go on with.
     /// </summary>
-    private sealed class LongLockWaits(TimeSpan bound) : EventListener
+    private sealed class Doorway : Interceptor
     {
-        private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
-        private const EventKeywords ContentionKeyword = (EventKeywords)0x4000;
-        private const string WaitBegun = "ContentionStart";
-        private const string WaitEnded = "ContentionStop";
-        private const string Duration = "DurationNs";
+        private readonly object counting = new();
+        private int entered;
+        private int parked;
+        private int returned;
 
-        /// <summary>The runtime's events reach a listener some time after they happen.</summary>
-        private static readonly TimeSpan Delivery = TimeSpan.FromSeconds(10);
-
-        /// <summary>How long a probe's waiter is kept at its lock.</summary>
-        private static readonly TimeSpan Probe = TimeSpan.FromMilliseconds(50);
-
-        private readonly ManualResetEventSlim heard = new();
-        private int longWaits;
-
-        /// <summary>
-        /// Blocks a thread at a lock, again until the listener hears of it: the runtime starts sending its events a
-        /// while after the listener asks for them, and a wait it is not yet told of would go uncounted.
-        /// </summary>
-        public void AwaitListening()
+        public int Entered
         {
-            var deadline = DateTime.UtcNow + Delivery;
-            while (!heard.IsSet && DateTime.UtcNow < deadline)
+            get
             {
-                var probe = new Lock();
-                Task waiter;
-                using (probe.EnterScope())
-                {
-                    waiter = Task.Factory.StartNew(() => probe.EnterScope().Dispose(), TaskCreationOptions.LongRunning);
-                    heard.Wait(Probe);
-                }
-                waiter.Wait();
+                lock (counting)
+                    return entered;
             }
-            Assert.True(heard.IsSet, "The runtime sent no events of contended locks.");
         }
 
-        /// <summary>Waits until a long wait is heard of, and answers how many were.</summary>
-        public int AwaitAtLeastOne()
+        public int Parked
         {
-            var deadline = DateTime.UtcNow + Delivery;
-            while (Volatile.Read(ref longWaits) == 0 && DateTime.UtcNow < deadline)
-                Thread.Sleep(10);
-            return Volatile.Read(ref longWaits);
+            get
+            {
+                lock (counting)
+                    return parked;
+            }
         }
 
-        public override void Dispose()
+        /// <summary>The calls whose way through the gate has come back, finished or not.</summary>
+        public int Returned
         {
-            base.Dispose();
-            heard.Dispose();
+            get
+            {
+                lock (counting)
+                    return returned;
+            }
         }
 
-        protected override void OnEventSourceCreated(EventSource source)
+        public bool AwaitEntered(int count, TimeSpan patience) => AwaitCount(() => entered >= count, patience);
+
+        public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
+            TRequest request,
+            ServerCallContext context,
+            UnaryServerMethod<TRequest, TResponse> continuation
+        )
         {
-            if (source.Name == RuntimeEvents)
-                EnableEvents(source, EventLevel.Informational, ContentionKeyword);
+            Count(ref entered);
+            var call = continuation(request, context);
+            lock (counting)
+            {
+                returned++;
+                if (!call.IsCompleted)
+                    parked++;
+                Monitor.PulseAll(counting);
+            }
+            return call;
         }
 
-        protected override void OnEventWritten(EventWrittenEventArgs written)
+        private void Count(ref int count)
         {
-            if (written.EventName == WaitBegun)
-                heard.Set();
-            if (written.EventName != WaitEnded || written.PayloadNames is not { } names)
-                return;
-            var waited = TimeSpan.FromMicroseconds(Convert.ToDouble(written.Payload![names.IndexOf(Duration)]) / 1000);
-            if (waited > bound)
-                Interlocked.Increment(ref longWaits);
+            lock (counting)
+            {
+                count++;
+                Monitor.PulseAll(counting);
+            }
+        }
+
+        private bool AwaitCount(Func<bool> reached, TimeSpan patience)
+        {
+            var deadline = DateTime.UtcNow + patience;
+            lock (counting)
+            {
+                while (!reached())
+                {
+                    var left = deadline - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero || !Monitor.Wait(counting, left))
+                        return reached();
+                }
+                return true;
+            }
         }
     }
 }

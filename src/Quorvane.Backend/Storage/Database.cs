@@ -19,6 +19,7 @@ public sealed class Database : IDisposable
     private readonly SqliteConnection connection;
     private SqliteTransaction? transaction;
     private bool isDisposed;
+    private int waiting;
 
     public Database(BackendOptions options)
     {
@@ -39,11 +40,16 @@ public sealed class Database : IDisposable
         }
     }
 
+    /// <summary>How many threads are waiting for their turn at the database, each blocked until it comes.</summary>
+    public int Waiting => Volatile.Read(ref waiting);
+
     /// <summary>Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer.</summary>
     public T InTransaction<T>(Func<T> work)
     {
+        Interlocked.Increment(ref waiting);
         lock (turn)
         {
+            Interlocked.Decrement(ref waiting);
             ObjectDisposedException.ThrowIf(isDisposed, this);
             if (transaction is not null)
                 return work();
