@@ -148,8 +148,12 @@ public sealed partial class HeadlessHost : IDisposable
             return;
         Lifecycle.Quit();
         Worker.WaitUntilIdle(WorkerPatience);
-        File.WriteAllText(ClockPath, (Clock.GetUtcNow() + absence).ToString("O"));
+        KeepClock(absence);
     }
+
+    /// <summary>Stores the virtual clock for the next launch on this data folder, which takes place so much later.</summary>
+    public void KeepClock(TimeSpan absence = default) =>
+        File.WriteAllText(ClockPath, (Clock.GetUtcNow() + absence).ToString("O"));
 
     public void Dispose()
     {
