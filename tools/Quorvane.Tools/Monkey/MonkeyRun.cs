@@ -107,15 +107,7 @@ internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] dr
     private static string KeepCopy(string folder)
     {
         var copy = CopyOf(folder);
-        if (Directory.Exists(copy))
-            Directory.Delete(copy, recursive: true);
-        Directory.CreateDirectory(copy);
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        DataFolder.Copy(folder, copy);
         return copy;
     }
 

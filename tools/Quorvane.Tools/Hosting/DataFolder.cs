@@ -1,6 +1,6 @@
 namespace Quorvane.Tools;
 
-/// <summary>Copies of a closed game's data folder, from which a kill test plays a step again and again.</summary>
+/// <summary>Copies of a closed game's data folder, from which a run is played again as it began.</summary>
 internal static class DataFolder
 {
     /// <summary>Copies every file of a folder into another, which is emptied first.</summary>
