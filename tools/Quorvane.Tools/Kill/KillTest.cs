@@ -16,6 +16,12 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     /// </summary>
     private const float DurableWithinSeconds = 1f;
 
+    /// <summary>
+    /// Where a relaunch is killed again, when the plan says so: as it has just read the save and what the kill left
+    /// of its writes, before it has shown anything.
+    /// </summary>
+    private const int RelaunchKillFrame = 5;
+
     private static readonly long DurableWithinFrames = (long)MathF.Round(DurableWithinSeconds / Time.FixedDeltaTime);
 
     private readonly string folder = Directory.CreateTempSubdirectory($"quorvane-kill-{script.Name}-").FullName;
@@ -89,7 +95,10 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
         }
         Interlocked.Increment(ref kills);
 
-        var check = KillRun.Play(script.WritePart(folder, $"check-{index + 1}", ["kill-check"]), data, script.Gauges);
+        var checkPart = script.WritePart(folder, $"check-{index + 1}", ["kill-check"]);
+        if (plan.KillsRelaunch && KillRun.Play(checkPart, data, script.Gauges, $"{RelaunchKillFrame}").WasKilled)
+            Interlocked.Increment(ref kills);
+        var check = KillRun.Play(checkPart, data, script.Gauges);
         if (!check.Passed)
         {
             Trouble($"The relaunch after the kill in {where} failed:\n{check.Output}");
@@ -134,8 +143,11 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     private sealed record PlayedStep(KillStep Step, string Part, string Before, LedgerFile? Reference);
 }
 
-/// <summary>Where a step is killed: at its <c>kill</c> line, or at frames spread over it and just after saves.</summary>
-internal sealed record KillPlan(int PointsPerStep, int SavesPerStep, int Jobs, bool KeepsFolders)
+/// <summary>
+/// Where a step is killed: at its <c>kill</c> line, or at frames spread over it and just after saves; and whether the
+/// relaunch is killed too, once, as it starts.
+/// </summary>
+internal sealed record KillPlan(int PointsPerStep, int SavesPerStep, bool KillsRelaunch, int Jobs, bool KeepsFolders)
 {
     /// <summary>The frames to kill a step at; for a step that ends in a kill line, one point, there.</summary>
     public IEnumerable<long> PointsOf(KillStep step, LedgerFile? reference)

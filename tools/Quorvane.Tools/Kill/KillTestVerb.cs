@@ -14,7 +14,13 @@ internal static class KillTestVerb
     /// <summary>Scripts that still fail, one a line, each with the reason after a "#": they are expected to fail.</summary>
     private const string FailingList = "failing";
 
-    private static readonly KillPlan Long = new(PointsPerStep: 20, SavesPerStep: 10, Jobs: 0, KeepsFolders: false);
+    private static readonly KillPlan Long = new(
+        PointsPerStep: 20,
+        SavesPerStep: 10,
+        KillsRelaunch: true,
+        Jobs: 0,
+        KeepsFolders: false
+    );
 
     private static string Folder => Path.Combine(ContentFolder.Home, "tests", "scripts", "kill");
 
@@ -36,9 +42,11 @@ internal static class KillTestVerb
             Description = "Kills just after each step's first writes of the save",
             DefaultValueFactory = _ => 1,
         };
+        var twice = new Option<bool>("--twice") { Description = "Kills each relaunch once more, as it starts" };
         var isLong = new Option<bool>("--long")
         {
-            Description = $"Kills at {Long.PointsPerStep} frames and after {Long.SavesPerStep} writes of each step",
+            Description =
+                $"Kills at {Long.PointsPerStep} frames and after {Long.SavesPerStep} writes of each step, and twice",
         };
         var jobs = new Option<int>("--jobs")
         {
@@ -54,6 +62,7 @@ internal static class KillTestVerb
             scripts.AcceptExistingOnly(),
             points,
             saves,
+            twice,
             isLong,
             jobs,
             keep,
@@ -65,7 +74,13 @@ internal static class KillTestVerb
                 {
                     Jobs = arguments.GetValue(jobs),
                 }
-                : new KillPlan(arguments.GetValue(points), arguments.GetValue(saves), arguments.GetValue(jobs), false);
+                : new KillPlan(
+                    arguments.GetValue(points),
+                    arguments.GetValue(saves),
+                    arguments.GetValue(twice),
+                    arguments.GetValue(jobs),
+                    false
+                );
             plan = plan with { KeepsFolders = arguments.GetValue(keep) };
             var files = arguments.GetValue(scripts) is { Length: > 0 } given
                 ? given.Select(file => file.FullName)
