@@ -37,7 +37,7 @@ internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] dr
     /// <summary>Answers the exit code. The data folder of a failed run is kept.</summary>
     public int Play(int actions)
     {
-        var folder = Directory.CreateTempSubdirectory("quorvane-monkey-").FullName;
+        var folder = HeadlessHost.FreshFolder("quorvane-monkey-");
         var sittings = 0;
         for (var left = actions; left > 0; sittings++)
         {
