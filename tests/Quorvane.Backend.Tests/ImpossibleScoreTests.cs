@@ -101,7 +101,9 @@ public sealed class ImpossibleScoreTests : BackendTest
     private Task<Scorer> ScorerFor(string call) =>
         call switch
         {
-            "plain round" => Task.FromResult(PlainScorer(Weekly, events.GetCurrentSubEvent(new() { ClientId = Weekly }))),
+            "plain round" => Task.FromResult(
+                PlainScorer(Weekly, events.GetCurrentSubEvent(new() { ClientId = Weekly }))
+            ),
             "card collection" => Task.FromResult(EnrolledScorer(Collection, """{"segment_id":"default"}""")),
             "task-station mission" => Task.FromResult(EnrolledScorer(TaskStation, "")),
             "room race" => Task.FromResult(EnrolledScorer(RoomRace, "")),
@@ -146,7 +148,10 @@ public sealed class ImpossibleScoreTests : BackendTest
         long Held() =>
             Backend
                 .Get<Database>()
-                .Query($"SELECT score FROM league_scores WHERE room_id = {roomId} AND round = 0", row => row.GetInt64(0))
+                .Query(
+                    $"SELECT score FROM league_scores WHERE room_id = {roomId} AND round = 0",
+                    row => row.GetInt64(0)
+                )
                 .SingleOrDefault();
         return new(
             LimitsOf(LiveCup),
@@ -165,13 +170,15 @@ public sealed class ImpossibleScoreTests : BackendTest
     {
         Clock.AdjustTime(new DateTimeOffset(2026, 3, 5, 12, 0, 0, TimeSpan.Zero));
         events.Enroll(new() { ClientId = Heist });
-        var suggestions = HeistPayload("""{"include_invitations":true,"include_suggestions":true,"current_matchings":[]}""");
+        var suggestions = HeistPayload(
+            """{"include_invitations":true,"include_suggestions":true,"current_matchings":[]}"""
+        );
         var partner = suggestions["suggestions"]![0]!["user_id"]!.GetValue<string>();
         Assert.Equal(ErrorType.Empty, events.SendInvite(new() { ClientId = Heist, TargetId = partner }).Error.Type);
         Clock.Advance(TimeSpan.FromHours(1.1));
-        var board = HeistPayload("""{"include_invitations":false,"include_suggestions":false,"current_matchings":[]}""")[
-            "leaderboard_ids"
-        ]![0]!.GetValue<string>();
+        var board = HeistPayload(
+            """{"include_invitations":false,"include_suggestions":false,"current_matchings":[]}"""
+        )["leaderboard_ids"]![0]!.GetValue<string>();
         var round = events.GetCurrentSubEvent(new() { ClientId = Heist });
         var input = new JsonObject { ["target_id"] = partner }.ToJsonString();
         return new(
@@ -189,7 +196,11 @@ public sealed class ImpossibleScoreTests : BackendTest
             .Parse(events.GetCurrentSubEvent(new() { ClientId = TeamDuels.ClientId }).CustomPayload)!
             .AsObject();
         var team = payload["current_team_id"]!.GetValue<string>();
-        var index = payload["opponent_teams"]!.AsArray().Select(node => node!.GetValue<string>()).ToList().IndexOf(team);
+        var index = payload["opponent_teams"]!
+            .AsArray()
+            .Select(node => node!.GetValue<string>())
+            .ToList()
+            .IndexOf(team);
         var board = payload["opponent_leaderboard_ids"]![index * TeamDuels.Rounds]!.GetValue<string>();
         var parts = board.Split(':');
         var eventId = $"{parts[1]}:{parts[2]}";

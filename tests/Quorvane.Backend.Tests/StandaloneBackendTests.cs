@@ -4,10 +4,10 @@ using System.Text.RegularExpressions;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
-using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
-using SignUpRequest = Zelto.Io.Platform.Proto.CoreAuthentication.V1.SignUpRequest;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
+using SignUpRequest = Zelto.Io.Platform.Proto.CoreAuthentication.V1.SignUpRequest;
 
 namespace Quorvane.Backend.Tests;
 
@@ -67,7 +67,10 @@ public sealed partial class StandaloneBackendTests : IDisposable
     /// <summary>Runs the backend's own program on a free port, and reads the settings it prints for a game.</summary>
     private async Task<(string Address, string Fingerprint)> StartServer()
     {
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend");
+        var program = Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
+        );
         var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0"])
         {
             RedirectStandardOutput = true,
@@ -83,7 +86,9 @@ public sealed partial class StandaloneBackendTests : IDisposable
             else if (FingerprintLine().Match(line) is { Success: true } fingerprint && address is not null)
                 return (address, fingerprint.Groups[1].Value);
         }
-        throw new InvalidOperationException($"The backend did not start: {await server.StandardError.ReadToEndAsync()}");
+        throw new InvalidOperationException(
+            $"The backend did not start: {await server.StandardError.ReadToEndAsync()}"
+        );
     }
 
     private static GrpcChannel Connect(string address, string fingerprint)

@@ -254,7 +254,9 @@ public sealed class TeamTests : BackendTest
                     .Error.Type;
             case "message of 100,000 units":
                 JoinError(OpenTeam().Id);
-                return service.SendChatMessage(new() { Text = new string('a', 100_000), UserMessageId = "m" }).Error.Type;
+                return service
+                    .SendChatMessage(new() { Text = new string('a', 100_000), UserMessageId = "m" })
+                    .Error.Type;
             case "message with a refused word":
                 JoinError(OpenTeam().Id);
                 return service.SendChatMessage(new() { Text = "you nazi", UserMessageId = "m" }).Error.Type;

@@ -59,9 +59,7 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
         if (claim.Submitted < claim.Held)
             return "a score never falls.";
         if (limits.IsBest)
-            return claim.Submitted > limits.MostPerLevel
-                ? $"no stage scores more than {limits.MostPerLevel}."
-                : null;
+            return claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null;
         var levels = LevelsSince(claim);
         var allowance = (Int128)limits.MostPerLevel * levels;
         return claim.Submitted - Math.Max(claim.Held, 0) > allowance

@@ -30,13 +30,8 @@ namespace Quorvane.Backend;
             expires_ms INTEGER NOT NULL, claimed_ms INTEGER NOT NULL)
         """
 )]
-public sealed class TeamDuels(
-    EventCalendar calendar,
-    Teams teams,
-    ScoreGuard guard,
-    Database database,
-    GameClock clock
-) : IEventRole
+public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard guard, Database database, GameClock clock)
+    : IEventRole
 {
     public const string RoleName = "teamduel";
     public const string BoardPrefix = "teamduel";
