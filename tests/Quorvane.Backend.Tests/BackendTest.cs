@@ -25,6 +25,9 @@ public abstract class BackendTest : IDisposable
 
     protected LocalBackend Backend { get; private set; } = null!;
 
+    /// <summary>What the backend logged of each call it refused for what the client sent.</summary>
+    protected ConcurrentQueue<string> RefusalLog { get; } = [];
+
     /// <summary>Whether the backend runs for one player, as a game's or a script's own does.</summary>
     protected virtual bool ServesDebug => true;
 
@@ -68,6 +71,7 @@ public abstract class BackendTest : IDisposable
             {
                 Time = Clock,
                 OnFault = faults.Enqueue,
+                OnRefusal = RefusalLog.Enqueue,
                 ServesDebug = ServesDebug,
                 Interceptor = Interceptor,
             }

@@ -6,6 +6,7 @@ namespace Quorvane.Backend.Tests;
 public sealed class TeamTests : BackendTest
 {
     private const long PlayerLevel = 51;
+    private const int Million = 1_000_000;
 
     private readonly TestPlayer player;
     private readonly TeamService.TeamServiceClient service;
@@ -24,8 +25,11 @@ public sealed class TeamTests : BackendTest
         {
             { "info of an unknown team", DataNotFound },
             { "create while in a team", AlreadyInTeam },
-            { "create with a leading blank", Other },
-            { "create with an underscore", Other },
+            { "create with a leading blank", ProfanityCheckFailed },
+            { "create with an underscore", ProfanityCheckFailed },
+            { "create with a name of two units", OutOfRange },
+            { "create with a name of a million units", OutOfRange },
+            { "create with a description of a million units", OutOfRange },
             { "create with a refused word", ProfanityCheckFailed },
             { "join an unknown team", DataNotFound },
             { "join while in a team", AlreadyInTeam },
@@ -33,14 +37,16 @@ public sealed class TeamTests : BackendTest
             { "join a full team", CantAdjust },
             { "join after a kick", UserBannedFromTeam },
             { "edit as a member", Unauthorized },
+            { "edit with a description of a million units", OutOfRange },
             { "kick as a member", Unauthorized },
             { "co-leader kicks a co-leader", Unauthorized },
             { "co-leader promotes", Unauthorized },
             { "leader promotes a fifth co-leader", CantAdjust },
             { "leader demotes a member", IncorrectTarget },
             { "leader kicks a stranger", IncorrectTarget },
-            { "blank message", Other },
-            { "message of 701 units", Other },
+            { "blank message", OutOfRange },
+            { "message of 701 units", OutOfRange },
+            { "message of 100,000 units", OutOfRange },
             { "message with a refused word", ProfanityCheckFailed },
             { "second ask within the cooldown", CantAdjust },
             { "help one's own ask", IncorrectTarget },
@@ -184,6 +190,14 @@ public sealed class TeamTests : BackendTest
                 return CreateError(" Crew");
             case "create with an underscore":
                 return CreateError("Night_Owls");
+            case "create with a name of two units":
+                return CreateError("Ox");
+            case "create with a name of a million units":
+                return CreateError(new string('a', Million));
+            case "create with a description of a million units":
+                return service
+                    .CreateTeam(new() { Name = "Long Crew", Description = new string('a', Million) })
+                    .Error.Type;
             case "create with a refused word":
                 return CreateError("Admin Crew");
             case "join an unknown team":
@@ -204,6 +218,9 @@ public sealed class TeamTests : BackendTest
             case "edit as a member":
                 JoinError(OpenTeam().Id);
                 return service.UpdateTeamInfo(new() { Description = "ours now" }).Error.Type;
+            case "edit with a description of a million units":
+                Create("Wordy Crew");
+                return service.UpdateTeamInfo(new() { Description = new string('a', Million) }).Error.Type;
             case "kick as a member":
                 JoinError(OpenTeam().Id);
                 return service.KickUser(new() { TargetUserId = Mate(InventedTeams.Member) }).Error.Type;
@@ -234,6 +251,11 @@ public sealed class TeamTests : BackendTest
                 JoinError(OpenTeam().Id);
                 return service
                     .SendChatMessage(new() { Text = new string('a', TeamServer.MessageLimit + 1), UserMessageId = "m" })
+                    .Error.Type;
+            case "message of 100,000 units":
+                JoinError(OpenTeam().Id);
+                return service
+                    .SendChatMessage(new() { Text = new string('a', 100_000), UserMessageId = "m" })
                     .Error.Type;
             case "message with a refused word":
                 JoinError(OpenTeam().Id);

@@ -18,6 +18,9 @@ public sealed record EventRhythm(double PeriodHours, double DurationHours, doubl
     /// <summary>What the rivals score in.</summary>
     public RivalScore Score { get; init; } = new();
 
+    /// <summary>What the player's own scores can be, by which the backend refuses one that no play could earn.</summary>
+    public ScoreLimits Limits { get; init; } = new();
+
     /// <summary>For an event whose players race in rooms: how big they are, how long they last and what wins them.</summary>
     public RoomRules Rooms { get; init; } = new();
 }

@@ -14,6 +14,9 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>Told, on any thread, of each fault in the backend itself. A refused call is none.</summary>
     public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>Told of each call refused for what a client sent that it could not honestly have, with its caller.</summary>
+    public Action<string> OnRefusal { get; init; } = Console.Error.WriteLine;
+
     /// <summary>
     /// Whether the debug service answers. Only a backend that runs for one player's game or script serves it; one that
     /// several players share must not let them steer each other's worlds.

@@ -15,8 +15,10 @@ public sealed partial class TeamServer
             var userId = context.UserId;
             if (teams.TeamOf(userId) is not { } team)
                 return new RequestItemResponse { Error = Fail(DataNotFound) };
-            if (request.Item is not { Type: TeamCards.CardType } item || !cards.RunningCards.Contains(item.ItemId))
+            if (request.Item is not { Type: TeamCards.CardType } item)
                 return new RequestItemResponse { Error = Fail(Other) };
+            if (!cards.RunningCards.Contains(item.ItemId))
+                return new RequestItemResponse { Error = Fail(DataNotFound) };
             var next = cards.LastRequest(userId) + TeamCards.RequestCooldown;
             if (next > clock.Now)
             {
@@ -78,7 +80,8 @@ public sealed partial class TeamServer
                 team is not null && teams.MemberOf(team, request.ReceiverId) is not null
                 || social.StatusOf(userId, request.ReceiverId) == RelationStatus.FriendInGame;
             var refusal =
-                request.Type != TeamCards.CardType || !cards.RunningCards.Contains(request.ItemId) ? Other
+                request.Type != TeamCards.CardType ? Other
+                : !cards.RunningCards.Contains(request.ItemId) ? DataNotFound
                 : request.ReceiverId == userId || !isReceiver ? IncorrectTarget
                 : cards.IsAtDailyLimit(userId) ? CantAdjust
                 : Empty;

@@ -27,6 +27,8 @@ public sealed partial class TeamServer(
     public static readonly TimeSpan LifeCooldown = TimeSpan.FromHours(4);
 
     private const int DescriptionLimit = 200;
+    private const int LeastNameLength = 3;
+    private const int MostNameLength = 15;
     private const int PageSize = 50;
     private const int LeastSearchLength = 3;
     private const string LifeType = "LIFE";
@@ -92,7 +94,7 @@ public sealed partial class TeamServer(
         {
             var name = request.Name.Trim();
             if (name.Length < LeastSearchLength)
-                return new SearchTeamByNameResponse { Error = Fail(Other) };
+                return new SearchTeamByNameResponse { Error = Fail(OutOfRange) };
             var found = Page(
                     teams.All().Where(team => team.Name.Contains(name, StringComparison.OrdinalIgnoreCase)),
                     request.Page,
@@ -144,7 +146,7 @@ public sealed partial class TeamServer(
             if (RoleOf(team, context.UserId) < InventedTeams.CoLeader)
                 return new UpdateTeamInfoResponse { Error = Fail(Unauthorized) };
             if (request.Description.Length > DescriptionLimit)
-                return new UpdateTeamInfoResponse { Error = Fail(Other) };
+                return new UpdateTeamInfoResponse { Error = Fail(OutOfRange) };
             if (ProfileServer.IsRefused(request.Description))
                 return new UpdateTeamInfoResponse { Error = Fail(ProfanityCheckFailed) };
             teams.Edit(
@@ -269,7 +271,7 @@ public sealed partial class TeamServer(
             if (teams.TeamOf(userId) is not { } team)
                 return new SendChatMessageResponse { Error = Fail(DataNotFound) };
             if (string.IsNullOrWhiteSpace(request.Text) || request.Text.Length > MessageLimit)
-                return new SendChatMessageResponse { Error = Fail(Other) };
+                return new SendChatMessageResponse { Error = Fail(OutOfRange) };
             if (ProfileServer.IsRefused(request.Text))
                 return new SendChatMessageResponse { Error = Fail(ProfanityCheckFailed) };
             if (!teams.HasMessage(team.Id, userId, request.UserMessageId))
@@ -343,13 +345,22 @@ public sealed partial class TeamServer(
         return items.Skip((int)Math.Max(0, page - 1) * take).Take(take);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9 ]{2,14}$")]
-    private static partial Regex TeamNamePattern();
+    /// <summary>Letters, digits and spaces, not first: what the game's own name filter lets through.</summary>
+    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9 ]*$")]
+    private static partial Regex TeamNameCharacters();
 
+    /// <summary>
+    /// A name or description of a length outside its limits is out of range; a name of other characters is a text the
+    /// backend refuses, as one with a refused word is.
+    /// </summary>
     private ErrorType CreationRefusal(string userId, CreateTeamRequest request) =>
         teams.TeamOf(userId) is not null ? AlreadyInTeam
-        : !TeamNamePattern().IsMatch(request.Name) || request.Description.Length > DescriptionLimit ? Other
-        : ProfileServer.IsRefused(request.Name) || ProfileServer.IsRefused(request.Description) ? ProfanityCheckFailed
+        : request.Name.Length is < LeastNameLength or > MostNameLength || request.Description.Length > DescriptionLimit
+            ? OutOfRange
+        : !TeamNameCharacters().IsMatch(request.Name)
+        || ProfileServer.IsRefused(request.Name)
+        || ProfileServer.IsRefused(request.Description)
+            ? ProfanityCheckFailed
         : Empty;
 
     private ErrorType JoinRefusal(TeamRecord team, string userId) =>

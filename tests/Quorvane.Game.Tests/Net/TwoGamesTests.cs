@@ -9,7 +9,72 @@ namespace Quorvane.Tests.Net;
 /// <summary>Two games in processes of their own, pointed by their settings at one backend that runs alone.</summary>
 public sealed partial class TwoGamesTests : IDisposable
 {
+    private const string TeamName = "Duo Crew";
+    private const string LeaderName = "Alpha";
+    private const string MemberName = "Bravo";
+
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    /// <summary>
+    /// Teams open at level 51; the backend learns the level from the save the game uploads. The gifts and the events'
+    /// windows that a first launch brings are seen through first.
+    /// </summary>
+    private static readonly string[] AtTeamsLevel =
+    [
+        "start-at 51 500",
+        "expect connected == True 60",
+        "expect sync-id >= 1 60",
+        "wait 20",
+        "way-home",
+    ];
+
+    private static readonly string[] MakeTeam =
+    [
+        "tap \"Teams Tab\"",
+        "expect pop-up == TeamsPopUp 5",
+        "wait-for \"Team Row 1\" 15",
+        "wait 1",
+        "tap teams.tab.create.code",
+        "wait 1",
+        "tap \"Team Name\"",
+        $"type \"{TeamName}\"",
+        "key Enter",
+        "tap Create",
+        "expect pop-up == CreateProfilePopUp 5",
+        "wait 1",
+        "tap Continue",
+        $"type {LeaderName}",
+        "key Enter",
+        $"expect team == \"{TeamName}\" 30",
+    ];
+
+    /// <summary>The member finds the team by its name and sees its leader's arrival among the lines it is given.</summary>
+    private static readonly string[] JoinTeam =
+    [
+        "open CreateProfilePopUp",
+        "wait-for CreateProfilePopUp 5",
+        "wait 1",
+        "tap Continue",
+        $"type {MemberName}",
+        "key Enter",
+        "wait-gone CreateProfilePopUp 10",
+        "tap \"Teams Tab\"",
+        "expect pop-up == TeamsPopUp 5",
+        "wait-for \"Team Row 1\" 15",
+        "tap \"Search Page/Field\"",
+        $"type \"{TeamName}\"",
+        "key Enter",
+        $"expect-text \"Team Row 1\" \"{TeamName}\" 15",
+        "wait 1",
+        "tap \"Team Row 1\"",
+        "expect pop-up == TeamsDetailPopUp 5",
+        "wait-for \"TeamsDetailPopUp/Member 1\" 10",
+        "wait 2",
+        "tap TeamsDetailPopUp/Join",
+        $"expect team == \"{TeamName}\" 15",
+        "wait-for \"Chat/Team Name\" 10",
+        $"expect-text Notice \"{LeaderName} joined the team\" 15",
+    ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-two-games-").FullName;
 
@@ -30,11 +95,29 @@ public sealed partial class TwoGamesTests : IDisposable
         );
         var userIds = ids.Select(output => UserIdLine().Match(output).Groups[1].Value).ToArray();
         Assert.All(userIds, id => Assert.NotEmpty(id));
+        Assert.NotEqual(userIds[0], userIds[1]);
 
         await Task.WhenAll(
             games.Select(
                 (game, index) => Play(game, "expect connected == True 60", $"expect-on-board {userIds[1 - index]}")
             )
+        );
+    }
+
+    [Fact]
+    public async Task OneJoinsTheTeamTheOtherMadeAndEachSeesTheOtherInItsChat()
+    {
+        using var backend = LocalBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
+        Assert.True(await backend.Ready);
+        var (leader, member) = (GameFolder("leader", backend), GameFolder("member", backend));
+
+        await Play(leader, [.. AtTeamsLevel, .. MakeTeam]);
+        await Play(member, [.. AtTeamsLevel, .. JoinTeam]);
+        await Play(
+            leader,
+            "expect connected == True 60",
+            "open TeamsPopUp",
+            $"expect-text Notice \"{MemberName} joined the team\" 30"
         );
     }
 

@@ -84,47 +84,17 @@ internal static class TextFit
         {
             for (var j = i + 1; j < texts.Count; j++)
             {
-                if (WindowOf(texts[i]) != WindowOf(texts[j]))
+                if (ShownScene.WindowOf(texts[i].Node) != ShownScene.WindowOf(texts[j].Node))
                     continue;
-                var (a, b) = (VisibleBounds(texts[i]), VisibleBounds(texts[j]));
+                var (a, b) = (ShownScene.VisibleBounds(texts[i]), ShownScene.VisibleBounds(texts[j]));
                 if (a is not { Width: > 0f, Height: > 0f } || b is not { Width: > 0f, Height: > 0f })
                     continue;
-                var overlap = Overlap(a, b);
+                var overlap = ShownScene.Overlap(a, b);
                 var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
                 if (overlap > OverlapShare * smaller && overlap < StackedShare * smaller)
                     yield return new TextMisfit(texts[i].Node.Path, texts[i].Text, $"runs into \"{texts[j].Text}\"");
             }
         }
-    }
-
-    /// <summary>The framed window or pop-up that a text is part of, or its root.</summary>
-    private static Node WindowOf(TextRenderer text)
-    {
-        var node = text.Node;
-        while (node.Parent is not null && node.Get<PopUpFrame>() is null && node.Get<PopUp>() is null)
-            node = node.Parent;
-        return node;
-    }
-
-    /// <summary>The part of the text's letters that its clip areas leave, as a scrolled list shows it.</summary>
-    private static Rect VisibleBounds(TextRenderer text)
-    {
-        var bounds = text.Bounds;
-        for (var node = text.Node; node is not null; node = node.Parent)
-        {
-            if (node.Get<ClipArea>() is { Enabled: true } area)
-                bounds = Rect.FromMinMax(
-                    Vector2.Max(bounds.Min, area.Bounds.Min),
-                    Vector2.Min(bounds.Max, area.Bounds.Max)
-                );
-        }
-        return bounds;
-    }
-
-    private static float Overlap(Rect a, Rect b)
-    {
-        var size = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min);
-        return size.X > 0f && size.Y > 0f ? size.X * size.Y : 0f;
     }
 
     /// <summary>A text drawn small on purpose is the layout's choice; one shrunk to fit is its words'.</summary>

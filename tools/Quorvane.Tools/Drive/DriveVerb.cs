@@ -98,6 +98,7 @@ internal static class DriveVerb
         }
 
         GameBoot.Start();
+        KillLedger.StartIfAsked(host);
         var progress = Environment.GetEnvironmentVariable(ProgressVariable);
         foreach (var line in lines.Where(line => line.Number > afterLine))
         {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
@@ -16,12 +18,18 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>Keeps the clock between runs on one data folder, so that it never seems to have been set back.</summary>
     private const string ClockFile = "virtual-clock";
 
+    /// <summary>Marks a folder that <see cref="FreshFolder"/> made.</summary>
+    private const string FreshMark = "fresh-folder";
+
     /// <summary>A Monday noon.</summary>
     private static readonly DateTimeOffset FirstLaunch = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
     private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
 
-    /// <summary>Every run is the same player, so that the backend hands it the same rivals, rooms and teams.</summary>
-    private static readonly Guid DeviceId = new("5c1e7e00-0000-4000-8000-000000000001");
+    /// <summary>
+    /// The player of every fresh folder, so that the backend hands each run the same rivals, rooms and teams. A fresh
+    /// folder has a backend of its own, so no other player shares the id there.
+    /// </summary>
+    private static readonly Guid FreshFolderDeviceId = new("5c1e7e00-0000-4000-8000-000000000001");
 
     /// <summary>How many of the latest log lines a failure shows: enough to see the requests and steps before it.</summary>
     private const int RecentLineCount = 60;
@@ -34,7 +42,7 @@ public sealed partial class HeadlessHost : IDisposable
     public HeadlessHost(string? dataFolder = null)
     {
         ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("quorvane-").FullName;
+        DataFolder = dataFolder ?? FreshFolder("quorvane-");
         Clock = new FakeTimeProvider(ReadClock() ?? FirstLaunch);
 
         GameLoop.Reset();
@@ -47,12 +55,33 @@ public sealed partial class HeadlessHost : IDisposable
                 Time = Clock,
                 Shell = Shell,
                 IsNetworkReachable = () => IsOnline,
-                NewId = () => DeviceId,
+                NewId = () => IsFresh(DataFolder) ? FreshFolderDeviceId : DeviceIdOf(DataFolder),
             }
         );
     }
 
     public string DataFolder { get; }
+
+    /// <summary>
+    /// A new temporary folder for a run of its own, such as a script's or a monkey's: its game is the one player that
+    /// every fresh folder is, however often it is relaunched.
+    /// </summary>
+    public static string FreshFolder(string prefix)
+    {
+        var folder = Directory.CreateTempSubdirectory(prefix).FullName;
+        File.WriteAllText(Path.Combine(folder, FreshMark), "");
+        return folder;
+    }
+
+    private static bool IsFresh(string dataFolder) => File.Exists(Path.Combine(dataFolder, FreshMark));
+
+    /// <summary>
+    /// A folder that the caller names is a player of its own, such as one of two games on one backend: its id comes
+    /// from its path, so a copy made afresh in the same place is the same player again. Once taken, the id is kept in
+    /// the folder, so a relaunch or a moved copy stays that player.
+    /// </summary>
+    public static Guid DeviceIdOf(string dataFolder) =>
+        new(SHA256.HashData(Encoding.UTF8.GetBytes($"data-folder:{Path.GetFullPath(dataFolder)}")).AsSpan(0, 16));
 
     public FakeTimeProvider Clock { get; }
 
@@ -148,8 +177,12 @@ public sealed partial class HeadlessHost : IDisposable
             return;
         Lifecycle.Quit();
         Worker.WaitUntilIdle(WorkerPatience);
-        File.WriteAllText(ClockPath, (Clock.GetUtcNow() + absence).ToString("O"));
+        KeepClock(absence);
     }
+
+    /// <summary>Stores the virtual clock for the next launch on this data folder, which takes place so much later.</summary>
+    public void KeepClock(TimeSpan absence = default) =>
+        File.WriteAllText(ClockPath, (Clock.GetUtcNow() + absence).ToString("O"));
 
     public void Dispose()
     {

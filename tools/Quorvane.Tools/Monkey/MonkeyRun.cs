@@ -37,7 +37,7 @@ internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] dr
     /// <summary>Answers the exit code. The data folder of a failed run is kept.</summary>
     public int Play(int actions)
     {
-        var folder = Directory.CreateTempSubdirectory("quorvane-monkey-").FullName;
+        var folder = HeadlessHost.FreshFolder("quorvane-monkey-");
         var sittings = 0;
         for (var left = actions; left > 0; sittings++)
         {
@@ -107,15 +107,7 @@ internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] dr
     private static string KeepCopy(string folder)
     {
         var copy = CopyOf(folder);
-        if (Directory.Exists(copy))
-            Directory.Delete(copy, recursive: true);
-        Directory.CreateDirectory(copy);
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        DataFolder.Copy(folder, copy);
         return copy;
     }
 

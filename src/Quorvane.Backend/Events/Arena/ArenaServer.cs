@@ -7,7 +7,13 @@ namespace Quorvane.Backend;
 /// Answers the masters' arena. A player past the last campaign level sees the running season and joins it by hand; the
 /// season ends at its end, or when a script ends it for them. Every answer names its error, empty on success.
 /// </summary>
-public sealed class ArenaServer(ArenaSeasons seasons, Enrolments enrolments, GameClock clock) : Service.ServiceBase
+public sealed class ArenaServer(
+    ArenaSeasons seasons,
+    Enrolments enrolments,
+    EventCalendar calendar,
+    ScoreGuard guard,
+    GameClock clock
+) : Service.ServiceBase
 {
     public override Task<GetCurrentSubEventResponse> GetCurrentSubEvent(
         GetCurrentSubEventRequest request,
@@ -62,11 +68,20 @@ public sealed class ArenaServer(ArenaSeasons seasons, Enrolments enrolments, Gam
         var error =
             own is null || request.EventId != round.EventId ? Refusal(ErrorType.NotEnrolled)
             : own.IsClosed || !round.IsOpenAt(clock.Now) ? Refusal(ErrorType.EventFinished)
+            : ImpossibleScore(context.UserId, round, own, request.Score) is { } reason
+                ? new Error { Type = ErrorType.InvalidScoreSubmission, Message = reason }
             : Success;
         if (error.Type == ErrorType.Empty)
             enrolments.SetScore(context.UserId, round, request.Score);
         return Task.FromResult(new SubmitScoreResponse { Error = error });
     }
+
+    /// <summary>Trophies count from the season's start, by the rules of the arena's row.</summary>
+    private string? ImpossibleScore(string userId, EventRound round, Enrolment own, long score) =>
+        guard.Refusal(
+            calendar.RhythmOf(ArenaSeasons.ClientId).Limits,
+            new(userId, round.EventId, own.Score, score, round.Start)
+        );
 
     private static Error Success => new() { Type = ErrorType.Empty };
 

@@ -26,6 +26,7 @@ public sealed class LeagueRooms(
     PayloadTemplates payloads,
     ProfileStore profiles,
     PushHub hub,
+    ScoreGuard guard,
     Database database,
     GameClock clock
 ) : IEventRole, ILeagueListener, IDisposable
@@ -73,7 +74,7 @@ public sealed class LeagueRooms(
         }
         database.Execute($"INSERT OR IGNORE INTO league_seatings VALUES ({room.Id}, {clock.UnixMilliseconds})");
         var course = CourseOf(room)!;
-        if (course.RoundAt(clock.Now) == state.Round && state.Round >= 0)
+        if (course.RoundAt(clock.Now) == state.Round && state.Round >= 0 && IsPossible(userId, room, course, state))
             database.Execute(
                 $"""
                 INSERT INTO league_scores VALUES ({room.Id}, {state.Round}, {state.Score}, {state.IsLocked})
@@ -82,6 +83,18 @@ public sealed class LeagueRooms(
             );
         if (isFirst)
             StartPushing(userId, room);
+    }
+
+    /// <summary>
+    /// A round's score counts from the round's start. The stream has no answer to refuse with: an impossible score is
+    /// left unstored, and the pushes go on showing the one held.
+    /// </summary>
+    private bool IsPossible(string userId, Room room, LeagueCourse course, ClientLeagueState state)
+    {
+        var board = $"{room.SubEventId}:{state.Round}";
+        var held = OwnScore(room, state.Round).Score;
+        var claim = new ScoreClaim(userId, board, held, state.Score, course.RoundStart(state.Round));
+        return guard.Refusal(calendar.RhythmOf(room.ClientId).Limits, claim) is null;
     }
 
     public void Dispose()

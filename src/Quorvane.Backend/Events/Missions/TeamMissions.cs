@@ -94,12 +94,11 @@ public sealed class TeamMissions(
     {
         if (
             calendar.Find(request.EventId) is not { } round
-            || enrolments.Find(call.UserId, round) is null
+            || enrolments.Find(call.UserId, round) is not { } enrolment
             || clock.Now >= round.End + FinalScoreGrace
         )
             return EventReply.Refusal("The mission is over for this player.");
-        enrolments.SetScore(call.UserId, round, request.Score);
-        return EventReply.Success;
+        return plain.SetScore(call.UserId, round, enrolment, request.Score);
     }
 
     /// <summary>The team whose board this is, or null for a board of no team.</summary>

@@ -37,6 +37,7 @@ public sealed partial class CoopRounds(
     SocialGraph social,
     Teams teams,
     EventCalendar calendar,
+    ScoreGuard guard,
     Database database,
     GameClock clock
 ) : IEventRole
@@ -93,12 +94,15 @@ public sealed partial class CoopRounds(
         var partner = call.Input["target_id"]?.GetValue<string>() ?? "";
         if (plain.OpenRound(call) is not { } round || round.EventId != request.EventId)
             return EventReply.Refusal("The round is not running for this player.");
-        if (
-            database.Execute(
-                $"UPDATE coop_matchings SET score = MAX(score, {request.Score}) WHERE user_id = {call.UserId} AND event_id = {round.EventId} AND partner_id = {partner}"
-            ) == 0
-        )
+        if (Matchings(call.UserId, round).Find(m => m.PartnerId == partner) is not { } matching)
             return EventReply.Refusal("No such partner.");
+        var board = $"{BoardPrefix}:{round.EventId}:{partner}";
+        var claim = new ScoreClaim(call.UserId, board, matching.Score, request.Score, matching.MatchedAt);
+        if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
+            return EventReply.Refusal(reason);
+        database.Execute(
+            $"UPDATE coop_matchings SET score = {request.Score} WHERE user_id = {call.UserId} AND event_id = {round.EventId} AND partner_id = {partner}"
+        );
         return EventReply.Success;
     }
 

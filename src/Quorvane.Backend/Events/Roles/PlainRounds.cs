@@ -11,6 +11,7 @@ public sealed class PlainRounds(
     EventCalendar calendar,
     Enrolments enrolments,
     PayloadTemplates payloads,
+    ScoreGuard guard,
     GameClock clock
 ) : IEventRole
 {
@@ -41,9 +42,21 @@ public sealed class PlainRounds(
             return EventReply.Refusal(NotRunning);
         if (enrolments.Find(call.UserId, round) is null && OpenRound(call)?.EventId == round.EventId)
             enrolments.Add(call.UserId, round);
-        if (enrolments.Find(call.UserId, round) is not { IsClosed: false })
+        if (enrolments.Find(call.UserId, round) is not { IsClosed: false } enrolment)
             return EventReply.Refusal(NotRunning);
-        enrolments.SetScore(call.UserId, round, request.Score);
+        return SetScore(call.UserId, round, enrolment, request.Score);
+    }
+
+    /// <summary>
+    /// Stores a total that the rules of the round's own event allow, scored from the round's start, since wins before
+    /// joining count; refuses any other and keeps the one held.
+    /// </summary>
+    public Error SetScore(string userId, EventRound round, Enrolment enrolment, long score)
+    {
+        var claim = new ScoreClaim(userId, round.EventId, enrolment.Score, score, round.Start);
+        if (guard.Refusal(calendar.RhythmOf(round.ClientId).Limits, claim) is { } reason)
+            return EventReply.Refusal(reason);
+        enrolments.SetScore(userId, round, score);
         return EventReply.Success;
     }
 

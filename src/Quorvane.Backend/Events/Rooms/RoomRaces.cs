@@ -13,6 +13,7 @@ public sealed class RoomRaces(
     Enrolments enrolments,
     Rooms rooms,
     PayloadTemplates payloads,
+    ScoreGuard guard,
     GameClock clock
 ) : IEventRole
 {
@@ -73,6 +74,9 @@ public sealed class RoomRaces(
             return EventReply.Refusal(NotRunning);
         if (rooms.StandingOf(room).IsClosed)
             return EventReply.Refusal(Closed);
+        var claim = new ScoreClaim(call.UserId, room.SubEventId, room.Score, request.Score, room.OpenedAt);
+        if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
+            return EventReply.Refusal(reason);
         rooms.SetScore(room, request.Score);
         return EventReply.Success;
     }

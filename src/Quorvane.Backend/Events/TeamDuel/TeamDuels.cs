@@ -30,7 +30,8 @@ namespace Quorvane.Backend;
             expires_ms INTEGER NOT NULL, claimed_ms INTEGER NOT NULL)
         """
 )]
-public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database database, GameClock clock) : IEventRole
+public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard guard, Database database, GameClock clock)
+    : IEventRole
 {
     public const string RoleName = "teamduel";
     public const string BoardPrefix = "teamduel";
@@ -142,6 +143,10 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
         var duel = DuelAt(call.UserId, tournament, round);
         if (!duel.IsInBattle || clock.Now >= duel.EndOf(round) + FinalScoreGrace || clock.Now < duel.StartOf(round))
             return EventReply.Refusal("The player does not score in this round.");
+        var held = OwnScore(call.UserId, tournament, round);
+        var claim = new ScoreClaim(call.UserId, duel.SubEventId, held, request.Score, duel.StartOf(round));
+        if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
+            return EventReply.Refusal(reason);
         var (usedBuffs, usedDebuffs) = (0L, 0L);
         if (
             call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId
@@ -335,6 +340,14 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, Database data
         var until = clock.Now < duel.EndOf(round) ? clock.Now : duel.EndOf(round);
         return (long)player.WinsBetween(duel.StartOf(round), until) * Rules.PointsPerWin;
     }
+
+    private long OwnScore(string userId, EventRound tournament, int round) =>
+        database
+            .Query(
+                $"SELECT score FROM team_duel_scores WHERE user_id = {userId} AND event_id = {tournament.EventId} AND round = {round}",
+                row => row.GetInt64(0)
+            )
+            .SingleOrDefault();
 
     private List<(string UserId, long Score)> RealScores(EventRound tournament, int round, string teamId) =>
         database.Query(

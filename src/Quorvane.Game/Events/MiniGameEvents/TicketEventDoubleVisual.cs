@@ -130,6 +130,8 @@ public abstract class TicketEventDoubleVisual : Component
         view.anim.Add(CloseClip, Close(view.frameBands, view.stars).Active(view.frameVisual, (0.3f, false)));
         view.anim.Add(IdleClip, Idle(view.frameBands, starRenderers, 1.2f));
         view.anim.Add(IdleEndingClip, Idle(view.frameBands, starRenderers, 0.4f));
+        // Closed until a double opens it: unplaced, its bands would cross the screen before the first stage.
+        view.anim.Sample(CloseClip, 1f);
         return view;
     }
 

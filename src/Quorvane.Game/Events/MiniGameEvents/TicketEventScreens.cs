@@ -18,6 +18,7 @@ public abstract class TicketEventMetaTutorialPopUp : PopUp
         card.Paragraph(look.Key("meta_tutorial"), 5.8f, 3.2f).At(1.3f, 0f);
         card.AutoPlay(Motion.PopIn(card));
         var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
+        hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
         return popUp;

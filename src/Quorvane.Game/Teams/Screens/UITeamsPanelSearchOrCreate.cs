@@ -262,10 +262,8 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
             Player.SpendCoin(teamCreationCost);
             TeamsPopUp.OnRefresh(false, TeamRefreshCodes.MembershipChanged);
         }
-        else if (result == ProfanityCheckFailed)
-            Say("team.name.allowed.validation.exc.code");
         else
-            FloatingTextManager.Instance.Play(TeamsManager.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance.Play(TeamRefusalTexts.OfCreation(result)!);
     }
 
     private void CancelSearch()

@@ -37,4 +37,18 @@ internal static class LanguageCommands
                     + string.Join('\n', misfits)
             );
     }
+
+    [DriveCommand(
+        "layout",
+        "Fails if a text of the screen is covered, a text or picture leaves its panel, art is missing or a screen draws "
+            + "over a window opened above it; layout false only lists them."
+    )]
+    private static void ExpectLayout(HeadlessHost host, bool fails = true)
+    {
+        var faults = Layout.Faults(Scenes.AllRoots, Camera.Main ?? throw new DriveException("Nothing is drawn."));
+        if (!fails)
+            faults.ForEach(Console.WriteLine);
+        else if (faults.Count > 0)
+            throw new DriveException($"{faults.Count} faults of layout:\n" + string.Join('\n', faults));
+    }
 }

@@ -248,10 +248,8 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
             Say(Localization.Translate("chat.message.too_long.exc.code"));
         AudioManager.Instance?.PlayOneShotSound("Teams_message_send", frameThreshold: 2, randomizePitch: false);
         var result = await manager.SendMessage(text).WaitAsync(Yield.GetCancellationToken(context));
-        if (result == ProfanityCheckFailed)
-            Say(Localization.Translate("chat.message.inappropriate.exc.code"));
-        else if (result != Empty)
-            Say(TeamsManager.NO_INTERNET_TEXT);
+        if (TeamRefusalTexts.OfMessage(result) is { } refusal)
+            Say(refusal);
     }
 
     private async Task RequestLife()

@@ -125,14 +125,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
             Close(TeamRefreshCodes.NoLongerAllowed);
         }
         else
-            Say(
-                result switch
-                {
-                    Other => TeamsManager.NO_INTERNET_TEXT,
-                    ProfanityCheckFailed => TeamsManager.PROFANITY_TEXT,
-                    _ => Localization.Translate("team.edit.error.exc.code"),
-                }
-            );
+            Say(TeamRefusalTexts.OfEdit(result)!);
     }
 
     private static void Say(string text) => FloatingTextManager.Instance.Play(text);

@@ -1,0 +1,324 @@
+using System.Text.Json.Nodes;
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
+using Arena = Zelto.Io.Platform.Proto.Arena.V1;
+using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// Every call that takes a player's score, each as the game reaches it: an honest score is stored, and one that the
+/// event's rules cannot produce is refused with the protocol's refusal, logged with its caller, and leaves the board
+/// as it was.
+/// </summary>
+public sealed class ImpossibleScoreTests : BackendTest
+{
+    private const long Weekly = 24;
+    private const long Collection = 26;
+    private const long TaskStation = 42;
+    private const long RoomRace = 19;
+    private const long LiveCup = 64;
+    private const long Heist = 39;
+    private const long TeamMission = 52;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>The server handles a state after it has been written; a busy machine may hold it back a while.</summary>
+    private static readonly TimeSpan StreamHandling = TimeSpan.FromSeconds(1.5);
+
+    private readonly TestPlayer player;
+    private readonly EventService.EventServiceClient events;
+
+    public ImpossibleScoreTests()
+    {
+        player = SignUp();
+        events = new(player.Calls);
+        Backend.Get<SaveStore>().Put(player.Id, new(1, "", 60));
+    }
+
+    /// <summary>A way to score: what the event allows, a submission that says whether it was taken, and the board.</summary>
+    private sealed record Scorer(ScoreLimits Limits, Func<long, Task<bool>> Submit, Func<long> Held);
+
+    public static TheoryData<string> Calls =>
+        [
+            "plain round",
+            "card collection",
+            "task-station mission",
+            "room race",
+            "live cup",
+            "co-op heist",
+            "team duel",
+            "team mission",
+            "arena",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public async Task AScoreThatNoPlayCouldEarnIsRefusedAndTheBoardKeepsItsScore(string call)
+    {
+        var scorer = await ScorerFor(call);
+        var most = scorer.Limits.MostPerLevel;
+        Assert.True(await scorer.Submit(most), "One level's most is taken.");
+        var held = scorer.Held();
+        Assert.Equal(most, held);
+
+        long[] impossible =
+        [
+            -1000,
+            long.MinValue,
+            1_000_000_000_000_000,
+            long.MaxValue,
+            held - 1,
+            held + most * (ScoreGuard.LevelsAtOnce + 1),
+        ];
+        foreach (var score in impossible)
+        {
+            Assert.False(await scorer.Submit(score), $"{score} is refused.");
+            Assert.Equal(held, scorer.Held());
+            Assert.Contains(RefusalLog, line => line.Contains($"{score}") && line.Contains(player.Id));
+        }
+
+        Assert.True(await scorer.Submit(held + most * ScoreGuard.LevelsAtOnce), "A few levels at once are taken.");
+        Assert.Equal(held + most * ScoreGuard.LevelsAtOnce, scorer.Held());
+    }
+
+    [Fact]
+    public void ATotalHeldBackForAWhileCarriesTheLevelsThatTimeAllows()
+    {
+        var week = events.GetCurrentSubEvent(new() { ClientId = Weekly });
+        Assert.Equal(ErrorType.Empty, SubmitTo(Weekly, week.EventId, week.SubEventId, 1).Type);
+        var hour = TimeSpan.FromHours(1);
+        var levelsInAnHour = ScoreGuard.LevelsAtOnce + (long)(hour / ScoreGuard.QuickestLevel);
+
+        Clock.Advance(hour);
+
+        Assert.Equal(ErrorType.Other, SubmitTo(Weekly, week.EventId, week.SubEventId, 2 + levelsInAnHour).Type);
+        Assert.Equal(ErrorType.Empty, SubmitTo(Weekly, week.EventId, week.SubEventId, 1 + levelsInAnHour).Type);
+    }
+
+    private Task<Scorer> ScorerFor(string call) =>
+        call switch
+        {
+            "plain round" => Task.FromResult(
+                PlainScorer(Weekly, events.GetCurrentSubEvent(new() { ClientId = Weekly }))
+            ),
+            "card collection" => Task.FromResult(EnrolledScorer(Collection, """{"segment_id":"default"}""")),
+            "task-station mission" => Task.FromResult(EnrolledScorer(TaskStation, "")),
+            "room race" => Task.FromResult(EnrolledScorer(RoomRace, "")),
+            "live cup" => LiveCupScorer(),
+            "co-op heist" => Task.FromResult(HeistScorer()),
+            "team duel" => Task.FromResult(TeamDuelScorer()),
+            "team mission" => Task.FromResult(TeamMissionScorer()),
+            "arena" => Task.FromResult(ArenaScorer()),
+            _ => throw new ArgumentOutOfRangeException(nameof(call), call, "No such call."),
+        };
+
+    private ScoreLimits LimitsOf(long clientId) => Backend.Get<EventCalendar>().RhythmOf(clientId).Limits;
+
+    private Scorer PlainScorer(long clientId, GetCurrentSubEventResponse round) =>
+        new(
+            LimitsOf(clientId),
+            score => Taken(SubmitTo(clientId, round.EventId, round.SubEventId, score)),
+            () => OwnRow(round.LeaderboardId)
+        );
+
+    private Scorer EnrolledScorer(long clientId, string input)
+    {
+        var joined = events.Enroll(new() { ClientId = clientId, CustomInput = input });
+        Assert.Equal(ErrorType.Empty, joined.Error.Type);
+        return new(
+            LimitsOf(clientId),
+            score => Taken(SubmitTo(clientId, joined.EventId, joined.SubEventId, score)),
+            () => OwnRow(joined.LeaderboardId)
+        );
+    }
+
+    /// <summary>The cup's scores travel on its stream, which answers nothing: what counts is what the room holds.</summary>
+    private async Task<Scorer> LiveCupScorer()
+    {
+        var room = events.Enroll(new() { ClientId = LiveCup });
+        var stream = new Session.SessionClient(player.Calls).LeagueConnection();
+        await SendState(stream, room, round: -1, score: 0);
+        await NextSnapshot(stream);
+        Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal(0, (await NextSnapshot(stream)).CurrentRound);
+        var roomId = long.Parse(room.SubEventId.Split(':')[^1]);
+        long Held() =>
+            Backend
+                .Get<Database>()
+                .Query(
+                    $"SELECT score FROM league_scores WHERE room_id = {roomId} AND round = 0",
+                    row => row.GetInt64(0)
+                )
+                .SingleOrDefault();
+        return new(
+            LimitsOf(LiveCup),
+            async score =>
+            {
+                await SendState(stream, room, round: 0, score);
+                await Task.Delay(StreamHandling);
+                return Held() == score;
+            },
+            Held
+        );
+    }
+
+    /// <summary>A suggested partner accepts within the hour; the player then scores toward that partner.</summary>
+    private Scorer HeistScorer()
+    {
+        Clock.AdjustTime(new DateTimeOffset(2026, 3, 5, 12, 0, 0, TimeSpan.Zero));
+        events.Enroll(new() { ClientId = Heist });
+        var suggestions = HeistPayload(
+            """{"include_invitations":true,"include_suggestions":true,"current_matchings":[]}"""
+        );
+        var partner = suggestions["suggestions"]![0]!["user_id"]!.GetValue<string>();
+        Assert.Equal(ErrorType.Empty, events.SendInvite(new() { ClientId = Heist, TargetId = partner }).Error.Type);
+        Clock.Advance(TimeSpan.FromHours(1.1));
+        var board = HeistPayload(
+            """{"include_invitations":false,"include_suggestions":false,"current_matchings":[]}"""
+        )["leaderboard_ids"]![0]!.GetValue<string>();
+        var round = events.GetCurrentSubEvent(new() { ClientId = Heist });
+        var input = new JsonObject { ["target_id"] = partner }.ToJsonString();
+        return new(
+            LimitsOf(Heist),
+            score => Taken(SubmitTo(Heist, round.EventId, round.SubEventId, score, input)),
+            () => OwnRow(board)
+        );
+    }
+
+    private Scorer TeamDuelScorer()
+    {
+        JoinATeam();
+        Clock.Advance(TimeSpan.FromHours(21));
+        var payload = JsonNode
+            .Parse(events.GetCurrentSubEvent(new() { ClientId = TeamDuels.ClientId }).CustomPayload)!
+            .AsObject();
+        var team = payload["current_team_id"]!.GetValue<string>();
+        var index = payload["opponent_teams"]!
+            .AsArray()
+            .Select(node => node!.GetValue<string>())
+            .ToList()
+            .IndexOf(team);
+        var board = payload["opponent_leaderboard_ids"]![index * TeamDuels.Rounds]!.GetValue<string>();
+        var parts = board.Split(':');
+        var eventId = $"{parts[1]}:{parts[2]}";
+        return new(
+            LimitsOf(TeamDuels.ClientId),
+            score => Taken(SubmitTo(TeamDuels.ClientId, eventId, $"{eventId}:1", score)),
+            () => OwnRow(board)
+        );
+    }
+
+    private Scorer TeamMissionScorer()
+    {
+        JoinATeam();
+        Clock.Advance(TimeSpan.FromDays(3));
+        return EnrolledScorer(TeamMission, "");
+    }
+
+    private Scorer ArenaScorer()
+    {
+        const long MasterLevel = 201;
+        var arena = new Arena.Service.ServiceClient(player.Calls);
+        arena.Enroll(new());
+        var season = arena.GetCurrentSubEvent(new() { Level = MasterLevel });
+        return new(
+            LimitsOf(ArenaSeasons.ClientId),
+            score =>
+            {
+                var error = arena
+                    .SubmitScore(
+                        new()
+                        {
+                            EventId = season.EventId,
+                            SubEventId = season.SubEventId,
+                            Score = score,
+                        }
+                    )
+                    .Error;
+                Assert.Contains(error.Type, new[] { Arena.ErrorType.Empty, Arena.ErrorType.InvalidScoreSubmission });
+                return Task.FromResult(error.Type == Arena.ErrorType.Empty);
+            },
+            () => OwnRow(season.LeaderboardId)
+        );
+    }
+
+    private Error SubmitTo(long clientId, string eventId, string subEventId, long score, string input = "") =>
+        events
+            .SubmitScore(
+                new()
+                {
+                    ClientId = clientId,
+                    EventId = eventId,
+                    SubEventId = subEventId,
+                    Score = score,
+                    CustomInput = input,
+                }
+            )
+            .Error;
+
+    /// <summary>The event service's one refusal is OTHER.</summary>
+    private static Task<bool> Taken(Error error)
+    {
+        Assert.Contains(error.Type, new[] { ErrorType.Empty, ErrorType.Other });
+        return Task.FromResult(error.Type == ErrorType.Empty);
+    }
+
+    private long OwnRow(string boardId) =>
+        (long)
+            new Boards.LeaderboardService.LeaderboardServiceClient(player.Calls)
+                .GetLeaderboardV2(new() { LeaderboardId = boardId })
+                .Rows.Single(row => row.Id == player.Id)
+                .Score;
+
+    private JsonNode HeistPayload(string input) =>
+        JsonNode.Parse(events.GetCurrentSubEvent(new() { ClientId = Heist, CustomInput = input }).CustomPayload)!;
+
+    private void JoinATeam()
+    {
+        var teams = new TeamWire.TeamService.TeamServiceClient(player.Calls);
+        var open = teams
+            .SearchTeam(
+                new()
+                {
+                    Page = 1,
+                    Size = 50,
+                    Preset = "a",
+                }
+            )
+            .AvailableTeams.First(team =>
+                !team.Id.StartsWith("made-") && team.RequiredLevel <= 60 && team.Load < team.Capacity - 1
+            );
+        Assert.Equal(TeamWire.ErrorType.Empty, teams.JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
+    }
+
+    private static Task SendState(
+        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
+        EnrollResponse room,
+        int round,
+        long score
+    ) =>
+        stream.RequestStream.WriteAsync(
+            new()
+            {
+                ClientId = LiveCup,
+                EventId = room.EventId,
+                SubeventId = room.SubEventId,
+                Round = round,
+                Score = score,
+            }
+        );
+
+    private static async Task<LeagueSnapshot> NextSnapshot(
+        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream
+    )
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        while (await stream.ResponseStream.MoveNext(patience.Token))
+            if (stream.ResponseStream.Current.LeagueSnapshot is { } snapshot)
+                return snapshot;
+        throw new InvalidOperationException("The stream ended without a snapshot.");
+    }
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
+using SignUpRequest = Zelto.Io.Platform.Proto.CoreAuthentication.V1.SignUpRequest;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// The backend as players share it: its own program, run alone on the real clock. A client that sends scores no play
+/// could earn is refused each time, and the board keeps the honest score.
+/// </summary>
+public sealed partial class StandaloneBackendTests : IDisposable
+{
+    /// <summary>The task-station mission, whose week is always running.</summary>
+    private const long TaskStation = 42;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-standalone-").FullName;
+    private Process? server;
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false })
+            server.Kill();
+        server?.WaitForExit();
+        server?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task ImpossibleScoresAreRefusedAndTheBoardKeepsTheHonestOne()
+    {
+        var (address, fingerprint) = await StartServer();
+        using var channel = Connect(address, fingerprint);
+        var player = SignUp(channel, "device");
+        var events = new EventService.EventServiceClient(player);
+        var week = events.Enroll(new() { ClientId = TaskStation });
+        var boards = new Boards.LeaderboardService.LeaderboardServiceClient(player);
+        var most = new EventCalendar().RhythmOf(TaskStation).Limits.MostPerLevel;
+
+        Assert.Equal(ErrorType.Empty, Submit(events, week, most).Type);
+        var before = boards.GetLeaderboardV2(new() { LeaderboardId = week.LeaderboardId }).Rows;
+        Assert.Contains(before, row => row.Score == most);
+
+        long[] impossible =
+        [
+            -1000,
+            1_000_000_000_000_000,
+            long.MaxValue,
+            long.MinValue,
+            most - 1,
+            most * (ScoreGuard.LevelsAtOnce + 2),
+        ];
+        foreach (var score in impossible)
+            Assert.Equal(ErrorType.Other, Submit(events, week, score).Type);
+
+        Assert.Equal(before, boards.GetLeaderboardV2(new() { LeaderboardId = week.LeaderboardId }).Rows);
+        Assert.Equal(ErrorType.Empty, Submit(events, week, most).Type);
+    }
+
+    /// <summary>Runs the backend's own program on a free port, and reads the settings it prints for a game.</summary>
+    private async Task<(string Address, string Fingerprint)> StartServer()
+    {
+        var program = Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
+        );
+        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        server = Process.Start(start)!;
+        using var patience = new CancellationTokenSource(Patience);
+        string? address = null;
+        while (await server.StandardOutput.ReadLineAsync(patience.Token) is { } line)
+        {
+            if (HostLine().Match(line) is { Success: true } host)
+                address = host.Groups[1].Value;
+            else if (FingerprintLine().Match(line) is { Success: true } fingerprint && address is not null)
+                return (address, fingerprint.Groups[1].Value);
+        }
+        throw new InvalidOperationException(
+            $"The backend did not start: {await server.StandardError.ReadToEndAsync()}"
+        );
+    }
+
+    private static GrpcChannel Connect(string address, string fingerprint)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == fingerprint;
+        return GrpcChannel.ForAddress(
+            $"https://{address}",
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
+        );
+    }
+
+    private static CallInvoker SignUp(GrpcChannel channel, string deviceId)
+    {
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
+            new SignUpRequest { ProjectId = "project", DeviceId = deviceId }
+        );
+        return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
+    }
+
+    private static Error Submit(EventService.EventServiceClient events, EnrollResponse week, long score) =>
+        events
+            .SubmitScore(
+                new()
+                {
+                    ClientId = TaskStation,
+                    EventId = week.EventId,
+                    SubEventId = week.SubEventId,
+                    Score = score,
+                }
+            )
+            .Error;
+
+    [GeneratedRegex("\"Backend.PROD.Host\": \"([^\"]+)\"")]
+    private static partial Regex HostLine();
+
+    [GeneratedRegex("\"Backend.PROD.Fingerprint\": \"([^\"]+)\"")]
+    private static partial Regex FingerprintLine();
+}

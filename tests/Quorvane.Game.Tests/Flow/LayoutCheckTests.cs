@@ -1,0 +1,49 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Flow;
+
+/// <summary>
+/// The layout check names what is drawn over what it should not be, with the two pieces, and lets pass what the kit
+/// means: a badge on its panel's corner, a veil over a locked prize, a soft glow, a row that scrolls under a pinned one.
+/// </summary>
+public sealed class LayoutCheckTests : WholeGameTest
+{
+    [Fact]
+    public void WhatIsDrawnOverWhatItShouldNotBeIsNamedWithBothPieces()
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var panel = screen.Panel(6f, 6f);
+        panel.Node.Label("Covered words", width: 4f).Named("Covered").Node.At(0f, 2f);
+        panel.Node.Sprite(Sprite.Rounded, 1f).Named("Icon").Node.At(0f, 2f);
+        panel.Node.Sprite(Sprite.Rounded, 1f).Named("Out").Node.At(3.2f, 0f);
+        panel.Node.Badge("3").Node.At(3f, 3f);
+        panel.Node.Glow(Color.White, 8f);
+        panel.Node.Sprite(null, 1f, 1f).Named("Empty").Node.At(0f, -2f);
+        panel.Node.Label("Locked", width: 4f).Node.At(0f, -0.5f);
+        panel.Node.Sprite(Sprite.Rounded, 4f, 1f).Faded(0.5f).Named("Veil").Node.At(0f, -0.5f);
+
+        var sub = screen.Child("Sub Window");
+        sub.Dimmer().Alpha = 0f;
+        sub.Panel(4f, 2f).Named("Sub Panel").Node.At(0f, 0.5f);
+        var effect = screen.Child("Effect", 0f, 0.5f).Group(10).Node;
+        effect.Sprite(Sprite.Rounded, 3f, 0.4f).Named("Beam");
+
+        var faults = Layout.Faults([screen], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.Collection(
+            faults.Order(),
+            fault =>
+                Assert.Matches(
+                    @"^Screen: Effect/Beam \[.*\] draws over the window opened above it, at Sub Panel",
+                    fault
+                ),
+            fault =>
+                Assert.Matches(@"^Screen: Panel/Covered ""Covered words"" \[.*\] is covered by Panel/Icon \[", fault),
+            fault => Assert.Matches(@"^Screen: Panel/Empty \[.*\] draws no art", fault),
+            fault => Assert.Matches(@"^Screen: Panel/Out \[.*\] leaves its panel Panel \[", fault)
+        );
+    }
+}

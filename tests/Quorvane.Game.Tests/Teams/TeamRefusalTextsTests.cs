@@ -1,0 +1,44 @@
+using Quorvane.Teams;
+using Zelto.Io.Platform.Proto.Team.V1;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+
+namespace Quorvane.Tests.Teams;
+
+/// <summary>What a refused new team, edit or chat line tells the player, by the backend's answer.</summary>
+public sealed class TeamRefusalTextsTests : ViewTest
+{
+    public static TheoryData<string, ErrorType, string> Answers =>
+        new()
+        {
+            { "create", OutOfRange, "The name or the description is too long!" },
+            { "create", ProfanityCheckFailed, "That name is not allowed!" },
+            { "create", Other, "You need an internet connection" },
+            { "edit", OutOfRange, "The description is too long!" },
+            { "edit", ProfanityCheckFailed, "That name is not allowed!" },
+            { "edit", DataNotFound, "Could not save the team. Try again!" },
+            { "chat", OutOfRange, "That message is too long to send!" },
+            { "chat", ProfanityCheckFailed, "That message can't be sent!" },
+            { "chat", DataNotFound, "You need an internet connection" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void ARefusalSaysItsReason(string screen, ErrorType answer, string expected)
+    {
+        var said = screen switch
+        {
+            "create" => TeamRefusalTexts.OfCreation(answer),
+            "edit" => TeamRefusalTexts.OfEdit(answer),
+            _ => TeamRefusalTexts.OfMessage(answer),
+        };
+
+        Assert.Equal(expected, said);
+    }
+
+    [Fact]
+    public void ASuccessSaysNothing() =>
+        Assert.All(
+            [TeamRefusalTexts.OfCreation(Empty), TeamRefusalTexts.OfEdit(Empty), TeamRefusalTexts.OfMessage(Empty)],
+            Assert.Null
+        );
+}

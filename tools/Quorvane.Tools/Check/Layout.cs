@@ -1,0 +1,360 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tools;
+
+/// <summary>Something drawn where a player cannot make it out, with the two pieces concerned and their boxes.</summary>
+/// <param name="Screen">The window or pop-up where it is seen.</param>
+internal sealed record LayoutFault(string Screen, string Piece, Rect Box, string Trouble, string Other, Rect OtherBox)
+{
+    public override string ToString() =>
+        $"{Screen}: {Piece} {Pixels(Box)} {Trouble}{(Other.Length > 0 ? $" {Other} {Pixels(OtherBox)}" : "")}";
+
+    private static string Pixels(Rect box) => $"[{box.Left:0},{box.Bottom:0} {box.Width:0}x{box.Height:0}]";
+}
+
+/// <summary>
+/// Finds what is drawn over what it should not be, on the pieces that <see cref="ShownScene"/> gathers: a text covered
+/// by a piece of its own window drawn in front of it, a text or picture that reaches out of the panel it is laid on, a
+/// picture asked for and left without art, and a screen's piece drawn in front of a window opened over that screen.
+/// Overlapping texts are <see cref="TextFit"/>'s to find.
+/// </summary>
+/// <remarks>
+/// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
+/// and a close button over its window's. Anything else a layout does on purpose is named in <see cref="Intended"/>.
+/// Particles are let pass over texts: they fly through, and a moment's picture catches them anywhere.
+/// </remarks>
+internal static class Layout
+{
+    /// <summary>A piece that covers less than this share of each of a text's letters only touches them.</summary>
+    private const float CoverShare = 0.3f;
+
+    /// <summary>Below this opacity a piece is a veil that shows what it lies on.</summary>
+    private const float SeeThroughAlpha = 0.75f;
+
+    /// <summary>How far, in units, a piece may stand past its panel's edge: the rim and its shadow.</summary>
+    private const float PanelSlack = 0.12f;
+
+    /// <summary>Below this side a surface is a pill or a dot, not a panel that pieces are laid on.</summary>
+    private const float PanelSide = 1.6f;
+
+    /// <summary>A share of the window over which a screen's piece may draw without covering what the window holds.</summary>
+    private const float AboveShare = 0.02f;
+
+    private const string TailName = "Tail";
+    private const string DimmerName = "Dimmer";
+    private const string InfoName = "Info";
+
+    /// <summary>
+    /// What a layout means to do that would otherwise count as a fault, by the name of the node that it lies under: kept
+    /// short, each with its reason.
+    /// </summary>
+    private static readonly string[] Intended = [];
+
+    /// <summary>The faults among the shown pieces under the roots, as the camera draws them.</summary>
+    public static List<LayoutFault> Faults(IEnumerable<Node> roots, Camera camera)
+    {
+        var pieces = ShownScene.Gather(roots, camera);
+        var report = new Reporter(camera);
+        foreach (var piece in pieces)
+        {
+            if (piece.IsText)
+                FindCovers(piece, pieces, report);
+            FindEscape(piece, report);
+        }
+        FindMissingArt(roots, camera, report);
+        FindScreensAboveWindows(pieces, report);
+        return report.Faults;
+    }
+
+    /// <summary>A piece of the text's window that is drawn in front of its letters and hides one of them.</summary>
+    private static void FindCovers(ShownPiece text, List<ShownPiece> pieces, Reporter report)
+    {
+        List<Rect>? letters = null;
+        for (var i = text.Depth + 1; i < pieces.Count; i++)
+        {
+            var cover = pieces[i];
+            if (cover.Window != text.Window || cover.IsText || cover.Renderer is ParticleSystem || IsLight(cover))
+                continue;
+            if (ShownScene.Overlap(text.Bounds, cover.Bounds) <= 0f)
+                continue;
+            if (IsSeeThrough(cover) || IsIntended(cover.Node) || ScrollsUnder(text, cover))
+                continue;
+            letters ??= LettersOf((TextRenderer)text.Renderer);
+            if (letters.Exists(letter => ShownScene.Overlap(letter, cover.Bounds) > CoverShare * Area(letter)))
+                report.Add(text, "is covered by", cover);
+        }
+    }
+
+    /// <summary>The boxes of a text's visible letters, in the world.</summary>
+    private static List<Rect> LettersOf(TextRenderer text)
+    {
+        List<Rect> boxes = [];
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!glyph.IsVisible)
+                continue;
+            var (a, b) = (World(text.Node, glyph.BottomLeft), World(text.Node, glyph.TopRight));
+            var (c, d) = (World(text.Node, glyph.TopLeft), World(text.Node, glyph.BottomRight));
+            boxes.Add(
+                Rect.FromMinMax(
+                    Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)),
+                    Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))
+                )
+            );
+        }
+        return boxes;
+    }
+
+    private static Vector2 World(Node node, Vector2 local)
+    {
+        var point = node.TransformPoint(new Vector3(local, 0f));
+        return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>A dimming veil, as over a prize still locked, lets what it lies on show through.</summary>
+    private static bool IsSeeThrough(ShownPiece piece) => piece.Renderer.Alpha < SeeThroughAlpha;
+
+    /// <summary>A list's rows scroll under what stands outside the list, as its pinned row and its frame do.</summary>
+    private static bool ScrollsUnder(ShownPiece text, ShownPiece cover) =>
+        ClipAreaOf(text.Node) is { } list && !cover.Node.IsWithin(list.Node);
+
+    private static ClipArea? ClipAreaOf(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Get<ClipArea>() is { Enabled: true } area)
+                return area;
+        }
+        return null;
+    }
+
+    /// <summary>A light added over what is behind it brightens it and hides nothing.</summary>
+    private static bool IsLight(ShownPiece piece) =>
+        (
+            piece.Renderer.SharedMaterial.Blend == BlendMode.Normal
+                ? piece.Renderer.Blend
+                : piece.Renderer.SharedMaterial.Blend
+        ) == BlendMode.Additive;
+
+    /// <summary>A text or picture that reaches out of the panel under it, where no badge or close button sits on its edge.</summary>
+    private static void FindEscape(ShownPiece piece, Reporter report)
+    {
+        if (piece.Renderer is ParticleSystem || IsLight(piece) || IsHalo(piece) || IsOnAnEdge(piece.Node))
+            return;
+        if (PanelUnder(piece.Node) is not { } panel)
+            return;
+        var room = ShownScene.VisibleBounds(panel).Expanded(PanelSlack);
+        var bounds = piece.Bounds;
+        if (
+            bounds.Left < room.Left
+            || bounds.Right > room.Right
+            || bounds.Bottom < room.Bottom
+            || bounds.Top > room.Top
+        )
+            report.Add(piece, "leaves its panel", panel.Node, ShownScene.VisibleBounds(panel));
+    }
+
+    /// <summary>
+    /// A picture given a size and no art draws an empty box where the layout asks for one. A button keeps a place for
+    /// an icon that a label-only button leaves empty.
+    /// </summary>
+    private static void FindMissingArt(IEnumerable<Node> roots, Camera camera, Reporter report)
+    {
+        var view = ShownScene.ViewOf(camera);
+        var empty = roots
+            .SelectMany(root => root.GetAllInChildren<SpriteRenderer>(includeInactive: false))
+            .Where(sprite => sprite is { Enabled: true, Sprite: null, Alpha: > 0f } and not Surface and not SpriteMask)
+            .Where(sprite => sprite.Size is { X: not 0f, Y: not 0f } && ShownScene.IsShown(sprite))
+            .Where(sprite => sprite.Node.GetInParent<GameButton>()?.Icon != sprite);
+        foreach (var sprite in empty)
+        {
+            var scale = new Vector2(MathF.Abs(sprite.Node.WorldScale.X), MathF.Abs(sprite.Node.WorldScale.Y));
+            var box = Rect.FromCenter(World(sprite.Node, Vector2.Zero), sprite.Size * scale);
+            if (ShownScene.Overlap(box, view) <= 0f)
+                continue;
+            var piece = new ShownPiece(sprite, box, ShownScene.WindowOf(sprite.Node), Depth: -1);
+            report.Add(piece, "draws no art", sprite.Node.Parent ?? sprite.Node, box);
+        }
+    }
+
+    /// <summary>
+    /// A window is opened over what lies behind it, its screen and the windows of its screen: a piece of those drawn in
+    /// front of the window's own pieces leaks through it, as a screen's effect left on the top layer does.
+    /// </summary>
+    private static void FindScreensAboveWindows(List<ShownPiece> pieces, Reporter report)
+    {
+        var windows = pieces.GroupBy(piece => piece.Window).ToDictionary(group => group.Key, group => group.ToList());
+        foreach (var (upper, mine) in windows)
+        {
+            var upperBase = mine[0].Depth;
+            foreach (var (lower, theirs) in windows)
+            {
+                if (!IsBelow(lower, theirs[0].Depth, upper, upperBase))
+                    continue;
+                foreach (var piece in theirs)
+                {
+                    if (piece.Depth < upperBase || IsIntended(piece.Node))
+                        continue;
+                    var isLifted = IsLiftedAboveLessons(piece.Node);
+                    var covered = mine.Find(own =>
+                        own.Depth < piece.Depth
+                        && !(isLifted && own.Node.Name == DimmerName)
+                        && (!upper.IsWithin(lower) || !IsFrameOf(upper, own))
+                        && ShownScene.Overlap(own.Bounds, piece.Bounds) > AboveShare * Area(own.Bounds)
+                    );
+                    if (covered is not null)
+                        report.Add(piece, "draws over the window opened above it, at", covered);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A window nested in another lies over it, and of two apart the one that begins to draw later. What is no window, a
+    /// screen or a HUD, lies under every window outside it.
+    /// </summary>
+    private static bool IsBelow(Node lower, int lowerBase, Node upper, int upperBase)
+    {
+        if (lower == upper || !IsWindow(upper) || lower.IsWithin(upper))
+            return false;
+        return upper.IsWithin(lower) || !IsWindow(lower) || lowerBase < upperBase;
+    }
+
+    /// <summary>
+    /// A window laid out within a pop-up's own may have the pop-up's pieces stand over its panel and ribbon, as a prize
+    /// over its window's edge does: only what it holds must stay clear.
+    /// </summary>
+    private static bool IsFrameOf(Node window, ShownPiece piece) =>
+        window.Get<PopUpFrame>() is { } frame
+        && (piece.Renderer == frame.Panel || piece.Node.IsWithin(frame.Ribbon.Node));
+
+    private static bool IsWindow(Node node) => ShownScene.IsWindow(node);
+
+    /// <summary>A lesson lifts the part that it points at in front of its dimmer, by a group sorted at the root.</summary>
+    private static bool IsLiftedAboveLessons(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (
+                at.Get<SortingGroup>() is { Enabled: true, SortAtRoot: true } group
+                && group.SortingLayerName == SortingData.Foreground
+            )
+                return true;
+        }
+        return false;
+    }
+
+    private static float Area(Rect box) => box.Width * box.Height;
+
+    /// <summary>The nearest surface above the node that is large enough to lay pieces on.</summary>
+    private static Surface? PanelUnder(Node node)
+    {
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at.Get<Surface>() is { Enabled: true } surface && IsPanel(surface))
+                return surface;
+        }
+        return null;
+    }
+
+    private static bool IsPanel(Surface surface) =>
+        surface.Kind is not SurfaceKind.Flat
+        && MathF.Min(MathF.Abs(surface.Width), MathF.Abs(surface.Height)) >= PanelSide
+        && surface.Node.Get<Badge>() is null;
+
+    /// <summary>A soft glow and the rays behind a prize spread past what they light by their nature.</summary>
+    private static bool IsHalo(ShownPiece piece) =>
+        piece.Renderer is SpriteRenderer { Sprite.Name: var art }
+        && (art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal) || art == TrimArt.Rays);
+
+    /// <summary>
+    /// The kit's pieces that are made to sit on the edge of what they belong to: a badge on its corner, a window's close
+    /// and info buttons on its corners and its buttons along its foot, a bubble's tail.
+    /// </summary>
+    private static bool IsOnAnEdge(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Get<Badge>() is not null || Intended.Contains(at.Name))
+                return true;
+            if (at.Get<PopUpFrame>() is { } frame && IsOnTheFrame(node, frame))
+                return true;
+            if (at.Name == TailName && at.Parent?.Get<Surface>() is not null)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsOnTheFrame(Node node, PopUpFrame frame) =>
+        node.IsWithin(frame.CloseButton.Node)
+        || node.IsWithin(frame.Footer)
+        || frame.Body.Children.Any(child => child.Name == InfoName && node.IsWithin(child));
+
+    /// <summary>The dimmer behind the top pop-up is there to cover what lies under it.</summary>
+    private static bool IsIntended(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (Intended.Contains(at.Name) || at.Get<PopUpBackground>() is not null)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Collects the faults, with boxes in the window's pixels, each pair once.</summary>
+    private sealed class Reporter(Camera camera)
+    {
+        private readonly HashSet<(Node, string, Node)> seen = [];
+
+        public List<LayoutFault> Faults { get; } = [];
+
+        public void Add(ShownPiece piece, string trouble, ShownPiece other) =>
+            Add(piece, trouble, other.Node, other.Bounds);
+
+        public void Add(ShownPiece piece, string trouble, Node other, Rect otherBox)
+        {
+            if (!seen.Add((piece.Node, trouble, other)))
+                return;
+            Faults.Add(
+                new LayoutFault(
+                    piece.Window.Name,
+                    Describe(piece.Node, piece.Renderer),
+                    Pixels(piece.Bounds),
+                    trouble,
+                    Describe(other, other.Get<Renderer>()),
+                    Pixels(otherBox)
+                )
+            );
+        }
+
+        private static string Describe(Node node, Renderer? renderer) =>
+            renderer is TextRenderer text ? $"{Path(node)} \"{text.Text}\"" : Path(node);
+
+        /// <summary>The path from the window down, which is what tells the piece from its namesakes.</summary>
+        private static string Path(Node node)
+        {
+            var window = ShownScene.WindowOf(node);
+            List<string> names = [];
+            for (var at = node; at is not null && at != window; at = at.Parent)
+                names.Insert(0, Short(at.Name));
+            return names.Count == 0 ? Short(node.Name) : string.Join('/', names);
+        }
+
+        /// <summary>A sprite's node is named after its art, which for drawn art is its whole recipe.</summary>
+        private static string Short(string name) => name.IndexOfAny(['?', '(']) is > 0 and var end ? name[..end] : name;
+
+        /// <summary>From the top left of the window, as a screenshot shows it.</summary>
+        private Rect Pixels(Rect world)
+        {
+            var (min, max) = (camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max));
+            return Rect.FromMinMax(
+                new Vector2(min.X, Engine.Screen.Height - max.Y),
+                new Vector2(max.X, Engine.Screen.Height - min.Y)
+            );
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>A renderer that shows on the screen, with the part of it that its clip areas leave and its window.</summary>
+/// <param name="Depth">Its place in the drawing order: a greater depth is drawn in front.</param>
+internal sealed record ShownPiece(Renderer Renderer, Rect Bounds, Node Window, int Depth)
+{
+    public Node Node => Renderer.Node;
+
+    public bool IsText => Renderer is TextRenderer;
+}
+
+/// <summary>
+/// What the nodes show, as the cameras draw it: the renderers that are on, not faded out, seen by a camera and not
+/// scaled to nothing, each with its window and its place in the drawing order. The text and layout checks both judge
+/// the screen from here.
+/// </summary>
+internal static class ShownScene
+{
+    private const float PassingScale = 0.05f;
+
+    /// <summary>The shown pieces under the roots, from back to front, each cut to the camera's view.</summary>
+    public static List<ShownPiece> Gather(IEnumerable<Node> roots, Camera camera)
+    {
+        var view = ViewOf(camera);
+        var renderers = roots
+            .SelectMany(root => root.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(IsShown)
+            .ToList();
+        renderers.Sort(DrawOrder.Compare);
+        var shown = renderers
+            .Select(renderer => (Renderer: renderer, Bounds: Shared(VisibleBounds(renderer), view)))
+            .Where(piece => piece.Bounds is { Width: > 0f, Height: > 0f })
+            .ToList();
+        return
+        [
+            .. shown.Select(
+                (piece, depth) => new ShownPiece(piece.Renderer, piece.Bounds, WindowOf(piece.Renderer.Node), depth)
+            ),
+        ];
+    }
+
+    /// <summary>What the camera shows of the world.</summary>
+    public static Rect ViewOf(Camera camera) =>
+        Rect.FromMinMax(camera.ScreenToWorld(Vector2.Zero), camera.ScreenToWorld(new(Screen.Width, Screen.Height)));
+
+    /// <summary>A mask draws nothing, and a renderer under a group faded out or a node scaled to almost nothing is gone.</summary>
+    public static bool IsShown(Renderer renderer) =>
+        renderer is { Enabled: true, Alpha: > 0f } and not SpriteMask and not TextRenderer { Text.Length: 0 }
+        && MathF.Abs(renderer.Node.WorldScale.X) > PassingScale
+        && MathF.Abs(renderer.Node.WorldScale.Y) > PassingScale
+        && IsSeen(renderer.Node)
+        && !IsFadedOut(renderer.Node);
+
+    private static bool IsSeen(Node node) => Camera.All.Any(camera => camera.Sees(node));
+
+    private static bool IsFadedOut(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Get<OpacityGroup>() is { Enabled: true, Alpha: <= 0f })
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The framed window, pop-up or bubble that a node is part of, or its root.</summary>
+    public static Node WindowOf(Node node)
+    {
+        while (node.Parent is not null && !IsWindow(node))
+            node = node.Parent;
+        return node;
+    }
+
+    /// <summary>
+    /// A panel that dims what lies behind it is opened over it, as a pop-up is, and so is a tooltip's bubble over what it
+    /// tells of.
+    /// </summary>
+    public static bool IsWindow(Node node) =>
+        node.Get<PopUpFrame>() is not null
+        || node.Get<PopUp>() is not null
+        || node is { Name: BubbleName } && node.Get<Surface>() is not null
+        || node.Children.Any(child => child.Name == DimmerName);
+
+    private const string BubbleName = "Bubble";
+    private const string DimmerName = "Dimmer";
+
+    /// <summary>The part of a renderer's box that its clip areas leave, as a scrolled list shows it.</summary>
+    public static Rect VisibleBounds(Renderer renderer)
+    {
+        var bounds = renderer.Bounds;
+        for (var node = renderer.Node; node is not null; node = node.Parent)
+        {
+            if (node.Get<ClipArea>() is { Enabled: true } area)
+                bounds = Rect.FromMinMax(
+                    Vector2.Max(bounds.Min, area.Bounds.Min),
+                    Vector2.Min(bounds.Max, area.Bounds.Max)
+                );
+        }
+        return bounds;
+    }
+
+    /// <summary>The area that two boxes share, or 0.</summary>
+    public static float Overlap(Rect a, Rect b)
+    {
+        var size = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min);
+        return size.X > 0f && size.Y > 0f ? size.X * size.Y : 0f;
+    }
+
+    /// <summary>The box that two boxes share; empty where they do not meet.</summary>
+    public static Rect Shared(Rect a, Rect b)
+    {
+        var (min, max) = (Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, Vector2.Max(min, max));
+    }
+}
