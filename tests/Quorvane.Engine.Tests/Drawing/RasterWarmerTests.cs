@@ -154,13 +154,20 @@ public sealed class RasterWarmerTests : DrawingTest
         Assert.Equal(before, RasterCache.UsedBytes);
     }
 
-    /// <summary>Draws until the rasters asked for are made, on whichever thread makes them.</summary>
+    /// <summary>
+    /// Draws until the rasters asked for are made, on whichever thread makes them. Each picture begins what it may and
+    /// keeps at least one that other threads finished, which it waits for first, so however busy the machine is the
+    /// pictures this takes depend on the rasters alone.
+    /// </summary>
     private void DrawUntilWarm()
     {
-        var timeOut = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (RasterWarmer.Pending > 0 && DateTime.UtcNow < timeOut)
+        const int MostPictures = 100;
+        for (var pictures = 0; RasterWarmer.Pending > 0; pictures++)
+        {
+            Assert.True(pictures < MostPictures, $"{RasterWarmer.Pending} rasters were still to come.");
+            RasterWarmer.AwaitBeingMade();
             Draw().Dispose();
-        Assert.Equal(0, RasterWarmer.Pending);
+        }
     }
 
     /// <summary>Art that notes the thread it was painted on.</summary>

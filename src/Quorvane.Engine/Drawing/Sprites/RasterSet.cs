@@ -81,6 +81,13 @@ internal sealed class RasterSet
         return isMaking;
     }
 
+    /// <summary>Blocks until the rasters being made ahead are finished, without taking them over.</summary>
+    public void AwaitMaking()
+    {
+        foreach (var job in making)
+            job?.Wait();
+    }
+
     /// <summary>
     /// Whether the raster last drawn or made ready has no pixel that lets what is below show through; false before any.
     /// The art's opacity holds at every density, as each raster lies on whole pixels of the art's own box.

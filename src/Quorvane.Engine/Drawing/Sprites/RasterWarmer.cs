@@ -200,14 +200,31 @@ public static class RasterWarmer
 
     private static bool HasTimeLeft(long began) => Stopwatch.GetElapsedTime(began) < BudgetPerPicture;
 
-    /// <summary>Keeps what other threads have finished, while this picture has time for the uploads.</summary>
+    /// <summary>
+    /// Keeps what other threads have finished, while this picture has time for the uploads; one is always kept, however
+    /// long the picture has taken, so that a busy machine slows the warm-up down rather than holding it up.
+    /// </summary>
     private static void TakeMade(SKCanvas canvas, long began)
     {
-        for (var i = Making.Count - 1; i >= 0 && HasTimeLeft(began); i--)
+        var hasTakenOne = false;
+        for (var i = Making.Count - 1; i >= 0 && (!hasTakenOne || HasTimeLeft(began)); i--)
         {
-            if (!Making[i].TakeRastersMade(raster => raster.ImageFor(canvas)))
+            var isMaking = Making[i]
+                .TakeRastersMade(raster =>
+                {
+                    raster.ImageFor(canvas);
+                    hasTakenOne = true;
+                });
+            if (!isMaking)
                 Making.RemoveAt(i);
         }
+    }
+
+    /// <summary>Blocks until the rasters being made on other threads are finished, for a test to take them over.</summary>
+    internal static void AwaitBeingMade()
+    {
+        foreach (var sprite in Making)
+            sprite.AwaitRastersBeingMade();
     }
 
     private static float MaxAxis(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

@@ -96,6 +96,9 @@ public sealed class Sprite
     /// <summary>Keeps the rasters made ahead that are finished, and answers whether any is still being made.</summary>
     internal bool TakeRastersMade(Action<Raster> taken) => rasters.TakeMade(taken);
 
+    /// <summary>Blocks until the rasters being made ahead on other threads are finished.</summary>
+    internal void AwaitRastersBeingMade() => rasters.AwaitMaking();
+
     /// <summary>Whether its art, as last rasterised, hides what lies below it wherever it is drawn.</summary>
     internal bool IsOpaque => rasters.LastIsOpaque;
 
