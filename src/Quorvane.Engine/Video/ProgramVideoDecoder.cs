@@ -100,7 +100,9 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
         int.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private static float Number(string? text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f ? value : 0f;
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f
+            ? value
+            : 0f;
 
     /// <summary>A rate as a fraction, such as "30000/1001".</summary>
     private static float Rate(string? text)

@@ -161,7 +161,11 @@ public sealed class VideoPlayer : Component
 
     /// <summary>The clip or the decoder failed, rather than the code: a broken file, a decoder that would not start.</summary>
     private static bool IsDecoderFailure(Exception error) =>
-        error is VideoDecodeException or IOException or InvalidOperationException or System.ComponentModel.Win32Exception;
+        error
+            is VideoDecodeException
+                or IOException
+                or InvalidOperationException
+                or System.ComponentModel.Win32Exception;
 
     private static (IVideoFrameSource Source, byte[] First) OpenAndReadFirst(IVideoDecoder decoder, string path)
     {

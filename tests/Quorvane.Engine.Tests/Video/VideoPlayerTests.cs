@@ -69,7 +69,8 @@ public sealed class VideoPlayerTests : DrawingTest
         File.WriteAllBytes(broken, [.. Enumerable.Range(0, 600).Select(i => (byte)(i * 37))]);
         var surface = Root.Sprite(Sprite.White, 6f, 4f);
         var player = surface.Node.Add<VideoPlayer>();
-        player.Decoder = trouble == "no decoder" ? new ProgramVideoDecoder(searchPath: "") : ProgramVideoDecoder.Installed;
+        player.Decoder =
+            trouble == "no decoder" ? new ProgramVideoDecoder(searchPath: "") : ProgramVideoDecoder.Installed;
         player.Url = "file://" + (trouble == "no file" ? broken + ".missing" : broken);
         player.Target = surface;
         player.Failed += failures.Add;

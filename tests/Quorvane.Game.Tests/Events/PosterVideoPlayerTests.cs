@@ -154,7 +154,12 @@ public sealed class PosterVideoPlayerTests : GameTest
     [Theory]
     [InlineData(2f, 3f, 2f, 3f)]
     [InlineData(3f, 2f, 3f, 1.875f)]
-    public void TheSurfacesShareAWhiteSpriteEightTexelsWideThatCoversTheFirst(float width, float height, float x, float y)
+    public void TheSurfacesShareAWhiteSpriteEightTexelsWideThatCoversTheFirst(
+        float width,
+        float height,
+        float x,
+        float y
+    )
     {
         var sprite = PosterVideoPlayer.WhiteSpriteCovering(new Vector2(width, height));
 

@@ -73,7 +73,13 @@ internal static class PosterClipsVerb
     }
 
     /// <summary>Poses the poster for every frame of a clip, draws its box and pipes the pixels to the encoder.</summary>
-    private static void Encode(Stage stage, PosterPose poster, string path, float seconds, Action<PosterPose, float> pose)
+    private static void Encode(
+        Stage stage,
+        PosterPose poster,
+        string path,
+        float seconds,
+        Action<PosterPose, float> pose
+    )
     {
         // The encoder writes beside the clip, which is replaced only once the whole clip is there.
         var partial = path + ".part.mp4";
@@ -142,7 +148,12 @@ internal static class PosterClipsVerb
     private static void Idle(PosterPose poster, float progress)
     {
         var wave = MathF.Tau * progress;
-        poster.Set(RaysTurn * progress, new Vector2(0f, 0.05f * MathF.Sin(2f * wave)), 3f * MathF.Sin(wave), Vector2.One);
+        poster.Set(
+            RaysTurn * progress,
+            new Vector2(0f, 0.05f * MathF.Sin(2f * wave)),
+            3f * MathF.Sin(wave),
+            Vector2.One
+        );
     }
 
     /// <summary>
@@ -211,13 +222,20 @@ internal static class PosterClipsVerb
                 var piece = poster.Fill(ConfettiColors[i % ConfettiColors.Length], 0.09f, 0.15f);
                 var angle = MathF.PI * (0.15f + 0.7f * random.NextSingle());
                 var speed = 2.2f + 1.6f * random.NextSingle();
-                confetti.Add((piece, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed, 360f * (random.NextSingle() - 0.5f) * 3f));
+                confetti.Add(
+                    (
+                        piece,
+                        new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                        360f * (random.NextSingle() - 0.5f) * 3f
+                    )
+                );
                 piece.Enabled = false;
             }
         }
 
         /// <summary>The world box that the clips fill, around the poster.</summary>
-        public Rect Box => Rect.FromCenter(poster.Position.XY(), PinataPassPopUp.PosterVideoSize * poster.WorldScale.XY());
+        public Rect Box =>
+            Rect.FromCenter(poster.Position.XY(), PinataPassPopUp.PosterVideoSize * poster.WorldScale.XY());
 
         public void Set(float raysAngle, Vector2 lift, float angle, Vector2 scale)
         {

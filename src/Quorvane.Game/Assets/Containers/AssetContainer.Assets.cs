@@ -62,7 +62,9 @@ public sealed partial class AssetContainer
 
     /// <summary>A raw file ships beside the container's art, under its name and its own extension.</summary>
     private byte[]? FindRawFile(string path) =>
-        RawExtensions.Select(extension => ContentFolder.Path($"art/{ArtFolder}{path}{extension}")).FirstOrDefault(File.Exists)
+        RawExtensions
+            .Select(extension => ContentFolder.Path($"art/{ArtFolder}{path}{extension}"))
+            .FirstOrDefault(File.Exists)
             is { } file
             ? File.ReadAllBytes(file)
             : null;

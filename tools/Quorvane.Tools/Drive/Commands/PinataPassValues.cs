@@ -62,7 +62,11 @@ internal static class PinataPassValues
             return "closed";
         if (poster.HasFallenBack)
             return "still";
-        var playing = poster.Players.Index().FirstOrDefault(player => player.Item.IsPlaying && poster.Surfaces[player.Index].Enabled);
-        return playing.Item is { } player ? $"{poster.Surfaces[playing.Index].Node.Name} {player.FrameIndex}" : "preparing";
+        var playing = poster
+            .Players.Index()
+            .FirstOrDefault(player => player.Item.IsPlaying && poster.Surfaces[player.Index].Enabled);
+        return playing.Item is { } player
+            ? $"{poster.Surfaces[playing.Index].Node.Name} {player.FrameIndex}"
+            : "preparing";
     }
 }
