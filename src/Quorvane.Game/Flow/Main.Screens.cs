@@ -34,6 +34,9 @@ public sealed partial class Main
     {
         JourneyManager.Instance.MaybeSetPoster();
         ResetBoardAndMiniGame();
+
+        // No level is in progress at home, so none is resumed from here.
+        PlayerData.CacheData.LastLevelRecord = "";
         PopUpManager.Instance.CloseAll();
 
         HomeHUD.Toggle(true);
