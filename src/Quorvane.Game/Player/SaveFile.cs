@@ -103,7 +103,13 @@ internal static class SaveFile
         )
             throw new JsonException("It holds no player.");
 
-        return Json.Read<PlayerData>(json);
+        var player = Json.ReadKeepingUnknown<PlayerData>(json);
+        if (player.ServerData.MigrationVersion > PlayerData.LATEST_VERSION)
+            GameLogger.LogProd(
+                $"The save comes from a newer version ({player.ServerData.MigrationVersion}); its "
+                    + $"{Json.CountUnknown(player)} members that this one does not know are written back as they came."
+            );
+        return player;
     }
 
     /// <summary>Keeps a damaged file for support, and out of the way: the next save would make it the backup.</summary>
