@@ -139,6 +139,25 @@ public sealed class LevelManager : Component
     public void ModifyLevel(int collectionIndex, int levelId, string fileName, string levelData) =>
         levelOverrides[(collectionIndex, levelId)] = new TextAsset(fileName, levelData);
 
+    /// <summary>
+    /// Drops a level's replaced text, so that the shipped file is read again; the levels held ready are let go too, as
+    /// they may hold the dropped text.
+    /// </summary>
+    public void RevertLevel(int collectionIndex, int levelId)
+    {
+        levelOverrides.Remove((collectionIndex, levelId));
+        UnloadDefaultLevels();
+    }
+
+    /// <summary>
+    /// Where <see cref="GetLevelData(int, int)"/> looks for a level's replaced text: the master levels are default
+    /// levels under other numbers.
+    /// </summary>
+    public static (int Collection, int Level) SourceOf(int collectionIndex, int levelIndex) =>
+        PlaysDefaultLevels(collectionIndex)
+            ? (DefaultCollectionIndex, ToDefaultIndex(collectionIndex, levelIndex))
+            : (collectionIndex, levelIndex);
+
     /// <summary>The index of the level whose number begins a file name, as in "12 - Level".</summary>
     internal static int? LevelIndexOf(string fileName) =>
         fileName.Split(' ', 2) is [var digits, _]
