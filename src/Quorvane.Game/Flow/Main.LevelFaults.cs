@@ -32,15 +32,20 @@ public sealed partial class Main
         return true;
     }
 
+    /// <summary>Reads the text that the start will read: a warm-up that is due takes the levels' texts afresh.</summary>
     private LevelFormatException? FindFaultOfActiveLevel()
     {
         var (collection, index) = (CurrentCollectionIndex, CurrentLevelIndex);
+        var needsWarmUp = !Board.IsBoardInitialized || Board.ShouldWarmUpBoard();
         try
         {
             InitializeBoard();
             var file =
-                LevelManager.GetLevelData(collection, index)
-                ?? throw new LevelFormatException($"{index + 1}", $"collection {collection} has no such level");
+                (
+                    needsWarmUp
+                        ? LevelManager.GetLevelDataToWarmUp(collection, index)
+                        : LevelManager.GetLevelData(collection, index)
+                ) ?? throw new LevelFormatException($"{index + 1}", $"collection {collection} has no such level");
 
             // The board's set-up is written again when the level starts, as it is for each level that a warm-up reads.
             LevelLoader.Instance.LoadLevel(file, Board);

@@ -43,7 +43,6 @@ public sealed class BrokenLevelTests : WholeGameTest
     private static void ReplaceLevel(int level, string text)
     {
         Game.LevelManager.ModifyLevel(LevelManager.DefaultCollectionIndex, level - 1, FileName, text);
-        Game.LevelManager.UnloadDefaultLevels();
         Game.MarkBoardForWarmUp();
     }
 }

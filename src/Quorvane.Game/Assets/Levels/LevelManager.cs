@@ -108,6 +108,18 @@ public sealed class LevelManager : Component
             : levelCollections[collectionIndex][currentLevelIndex];
     }
 
+    /// <summary>
+    /// The level's text as the next warm-up will hold it: the levels held ready keep the text that they had when they
+    /// were warmed.
+    /// </summary>
+    public TextAsset? GetLevelDataToWarmUp(int collectionIndex, int levelIndex)
+    {
+        Initialize();
+        return PlaysDefaultLevels(collectionIndex)
+            ? LoadDefaultLevelAsset(ToDefaultIndex(collectionIndex, levelIndex))
+            : GetLevelData(collectionIndex, levelIndex);
+    }
+
     /// <summary>Holds the next levels of the default or master collection ready, wrapping around at its end.</summary>
     public void LoadDefaultLevelsForWarmUp(int collectionIndex, int levelIndex, int count)
     {
