@@ -58,6 +58,9 @@ public abstract class Renderer : Sortable
     public Vector4 GetMaterialValue(string name) =>
         overrides is not null && overrides.TryGet(name, out var value) ? value : SharedMaterial.GetVector(name);
 
+    /// <summary>A texture as this renderer sees it: its override, or else its material's.</summary>
+    public Texture? GetMaterialTexture(string name) => overrides?.GetTexture(name) ?? SharedMaterial.GetTexture(name);
+
     internal abstract void Draw(DrawContext context);
 
     /// <summary>

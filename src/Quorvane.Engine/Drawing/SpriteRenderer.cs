@@ -18,9 +18,16 @@ public enum SpriteDrawMode
     Tiled,
 }
 
-/// <summary>Draws a sprite with its pivot on the node.</summary>
+/// <summary>
+/// Draws a sprite with its pivot on the node. A texture of its material under <see cref="MainTexture"/>, such as a
+/// video's, is drawn over the sprite's box in its place.
+/// </summary>
 public class SpriteRenderer : Renderer
 {
+    public const string MainTexture = "_MainTex";
+
+    private static readonly Rect WholeTexture = new(0f, 0f, 1f, 1f);
+
     private Vector2? size;
 
     public Sprite? Sprite { get; set; }
@@ -86,7 +93,9 @@ public class SpriteRenderer : Renderer
             context.Concat(Matrix3x2.CreateScale(mirror));
 
         var box = Box(sprite, shown);
-        if (DrawMode == SpriteDrawMode.Tiled)
+        if (GetMaterialTexture(MainTexture) is { } texture)
+            context.DrawTexture(texture, WholeTexture, box, context.Tint);
+        else if (DrawMode == SpriteDrawMode.Tiled)
             context.DrawTiled(sprite, box, context.Tint, DetailScale, TileOrigin(box, mirror));
         else if (DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
             context.DrawSliced(sprite, box, context.Tint, DetailScale);

@@ -65,6 +65,7 @@ public sealed partial class Main
             if (!Board.IsUnderDebugPage)
                 Board.InputUpdate();
             Board.VisualUpdate();
+            Board.KeepRecordToResume();
         }
         LastWrittenFrames.Clear();
     }

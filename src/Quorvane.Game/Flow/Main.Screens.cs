@@ -34,6 +34,9 @@ public sealed partial class Main
     {
         JourneyManager.Instance.MaybeSetPoster();
         ResetBoardAndMiniGame();
+
+        // No level is in progress at home, so none is resumed from here.
+        PlayerData.CacheData.LastLevelRecord = "";
         PopUpManager.Instance.CloseAll();
 
         HomeHUD.Toggle(true);
@@ -95,8 +98,12 @@ public sealed partial class Main
     /// <summary>Enters the active level, or resumes it when the game was closed in its middle.</summary>
     /// <param name="isReplay">Plays <see cref="LevelRecordText"/> instead.</param>
     /// <param name="isDebug">Goes without a loading screen, costs no life and tells no event.</param>
-    public async Task EnterMatch(bool isReplay, bool isDebug, bool canShowLoading)
+    /// <returns>Whether the level was entered: one whose file cannot be read is not, and the player is told at home.</returns>
+    public async Task<bool> EnterMatch(bool isReplay, bool isDebug, bool canShowLoading)
     {
+        if (TryRefuseBrokenLevel())
+            return false;
+
         var isResumed = pendingContinueOnEnterMatch;
         pendingContinueOnEnterMatch = false;
 
@@ -123,6 +130,7 @@ public sealed partial class Main
             OnEnteredMatch();
         }
         FinishEnteringMatch();
+        return true;
     }
 
     /// <summary>Starts the level under its HUD, behind a loading screen if one comes up, and answers whether it did.</summary>

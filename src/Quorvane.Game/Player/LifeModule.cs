@@ -124,7 +124,11 @@ public sealed class LifeModule : GameModule
         UpdateTimeStampForLifeGain();
     }
 
-    private static void UpdateLives(int count) => PlayerData.Instance.LifeData.Lives = Math.Clamp(count, 0, MaxLives);
+    private static void UpdateLives(int count)
+    {
+        PlayerData.Instance.LifeData.Lives = Math.Clamp(count, 0, MaxLives);
+        PlayerData.Instance.SaveSoon();
+    }
 
     private void UpdateTimeStampForLifeGain() => UpdateTimeStamp(timeStampFromLastRegen);
 

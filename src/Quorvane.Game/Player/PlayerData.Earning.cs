@@ -7,13 +7,16 @@ namespace Quorvane.Player;
 public sealed partial class PlayerData
 {
     /// <summary>Applies one reward. A code that is only ever shown, such as "moves", earns nothing.</summary>
-    public void EarnReward(RewardData rewardData) =>
+    public void EarnReward(RewardData rewardData)
+    {
         _ =
             TryEarnCurrency(rewardData)
             || TryEarnBooster(rewardData)
             || TryEarnMultiplier(rewardData)
             || TryEarnProfileItem(rewardData.Reward)
             || EventRewards.TryEarn(rewardData);
+        SaveSoon();
+    }
 
     public void ConvertLegacyItemToInventoryModuleItem(int inventoryId) =>
         InventoryModule.Add(ServerData.InventoryData, inventoryId, 1);

@@ -73,6 +73,7 @@ public sealed partial class PlayerData
         // Not any sooner: a card pack looks its entry up to learn whether it is silent.
         if (RewardQueue.IndexOf(rewardEntry) is >= 0 and var index)
             RewardQueue.RewardEntries.RemoveAt(index);
+        SaveSoon();
 
         DataEventHelper.SendInventoryEarnEvent(rewardEntry.RewardId, rewardEntry.CustomSourceId, earned);
     }
@@ -93,6 +94,7 @@ public sealed partial class PlayerData
     private void Queue(RewardEntry entry)
     {
         RewardQueue.Queue(entry);
+        SaveSoon();
         DataEventHelper.SendInventoryQueueEvent(entry.RewardId, entry.IsSilent, entry.Rewards);
     }
 }

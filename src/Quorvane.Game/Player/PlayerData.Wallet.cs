@@ -3,7 +3,8 @@ using Quorvane.Runtime;
 
 namespace Quorvane.Player;
 
-// Coins, boosters and lives. Nothing here checks a balance: whoever spends has compared first.
+// Coins, boosters and lives. Nothing here checks a balance: whoever spends has compared first. Every change is written
+// at the end of its frame.
 public sealed partial class PlayerData
 {
     public void EarnCoin(int amount) => SetCoin(Coin + amount);
@@ -13,6 +14,7 @@ public sealed partial class PlayerData
     public void SetCoin(int amount)
     {
         ServerData.Coin = amount;
+        SaveSoon();
         EventHub.Publish(new EventTypes.COIN_CHANGED(amount));
     }
 
@@ -20,7 +22,11 @@ public sealed partial class PlayerData
 
     public void SpendPreBooster(int index) => SetPreBooster(index, PreBoosters[index].Count - 1);
 
-    public void SetPreBooster(int index, int amount) => PreBoosters[index].Count = amount;
+    public void SetPreBooster(int index, int amount)
+    {
+        PreBoosters[index].Count = amount;
+        SaveSoon();
+    }
 
     public void EarnInGameBooster(int index, int amount) =>
         SetInGameBooster(index, InGameBoosters[index].Count + amount);
@@ -34,6 +40,7 @@ public sealed partial class PlayerData
     public void SetInGameBooster(int index, int amount)
     {
         InGameBoosters[index].Count = amount;
+        SaveSoon();
         EventHub.Publish(new EventTypes.IN_GAME_BOOSTER_CHANGED(index));
     }
 
@@ -51,10 +58,14 @@ public sealed partial class PlayerData
     {
         var booster = PreBoosters[index];
         booster.TimeBonusData.AddTimeBonus(validityMinute);
+        SaveSoon();
         if (source != RewardSource.DEFAULT)
             booster.PGBTimeBonusSourceData.Extend(source, validityMinute);
     }
 
-    public void GainTimeBonusForExternalBooster(int index, int validityMinute) =>
+    public void GainTimeBonusForExternalBooster(int index, int validityMinute)
+    {
         InGameBoosters[index].TimeBonusData.AddTimeBonus(validityMinute);
+        SaveSoon();
+    }
 }

@@ -8,8 +8,10 @@ using Quorvane.Utilities;
 namespace Quorvane.Player;
 
 /// <summary>
-/// The player's state. Every system changes it in place, and it reaches the disk only through <see cref="Save"/>:
-/// at screen, focus and account changes and around purchases, never in the course of a level.
+/// The player's state. Every system changes it in place. It reaches the disk through one path: the state is turned
+/// into text on the main thread and written on another (<see cref="SaveFile"/>), at the end of a frame in which
+/// something was gained or spent (<see cref="SaveSoon"/>), at screen, focus and account changes (<see cref="Save"/>),
+/// and at the latest half a second after any other change.
 /// </summary>
 public sealed partial class PlayerData
 {
@@ -17,14 +19,27 @@ public sealed partial class PlayerData
     public const int InGameBoosterCount = 4;
     public const string FILE_NAME = "playerData.dat";
 
+    /// <summary>Real seconds between two looks for a change that nothing announced; a look writes only a change.</summary>
+    internal const float UnannouncedChangeLookSeconds = 0.5f;
+
     public ServerDataRecord ServerData = new();
     public CacheDataRecord CacheData = new();
 
-    private int lastSavedLevel;
-    private int lastSavedMasterLevel;
-    private float lastSavedTotalIAPPaid;
+    /// <summary>The progress in the newest text that reached the disk. Set by the writer's thread.</summary>
+    private volatile SavedProgress lastSaved = new(0, 0, 0);
 
-    static PlayerData() => GameLoop.Resetting += () => Instance = null!;
+    /// <summary>The newest text handed to the writer; emptied when a write fails, so that the next one tries again.</summary>
+    private volatile string lastSubmitted = "";
+
+    private bool isUnsaved;
+    private bool isReady;
+    private float nextLook;
+
+    static PlayerData()
+    {
+        GameLoop.Resetting += () => Instance = null!;
+        GameLoop.Subscribe(FramePhase.EndOfFrame, static () => Instance?.WriteIfDue());
+    }
 
     public PlayerData() => Instance = this;
 
@@ -92,10 +107,9 @@ public sealed partial class PlayerData
     public bool ShouldDirectPlay => ServerData.DirectPlayLevelCount >= 1 && Level <= ServerData.DirectPlayLevelCount;
 
     /// <summary>Whether a level was won or money spent since the last save that reached the disk.</summary>
-    public bool HasCriticalUnsavedProgress =>
-        Level != lastSavedLevel
-        || MasterLevel != lastSavedMasterLevel
-        || ServerData.StatsData.TotalIAPPaid != lastSavedTotalIAPPaid;
+    public bool HasCriticalUnsavedProgress => lastSaved != CurrentProgress;
+
+    private SavedProgress CurrentProgress => new(Level, MasterLevel, ServerData.StatsData.TotalIAPPaid);
 
     /// <summary>The saved player, or a new one when nothing loads. It becomes <see cref="Instance"/>, and still needs <see cref="Initialize"/>.</summary>
     public static PlayerData Load() => SaveFile.Read() ?? new PlayerData();
@@ -108,20 +122,30 @@ public sealed partial class PlayerData
 
         MaybeMigratePlayerData();
         RefreshSavedProgressSnapshot();
+        isReady = true;
     }
 
+    /// <summary>
+    /// Writes the state now, with the clock's check: the text is made at once and reaches the disk within moments, or
+    /// before this returns while the game quits.
+    /// </summary>
     public void Save()
     {
-        if (Main.Instance is not { IsUserDeleted: true } && SaveToFile())
-            RefreshSavedProgressSnapshot();
+        if (Main.Instance is { IsUserDeleted: true })
+            return;
+        SaveToFile();
+        if (Lifecycle.IsQuitting)
+            SaveFile.Flush();
     }
 
-    public void RefreshSavedProgressSnapshot()
-    {
-        lastSavedLevel = Level;
-        lastSavedMasterLevel = MasterLevel;
-        lastSavedTotalIAPPaid = ServerData.StatsData.TotalIAPPaid;
-    }
+    /// <summary>
+    /// Has the state written at the end of this frame. Whatever changes what the player sees as gained or spent calls
+    /// it, before the change is shown: the wallet, the boosters, the lives, the reward queue, the claims and the board's
+    /// record do.
+    /// </summary>
+    public void SaveSoon() => isUnsaved = true;
+
+    public void RefreshSavedProgressSnapshot() => lastSaved = CurrentProgress;
 
     /// <summary>Takes away every timed bonus when the clock has been turned back, which would otherwise stretch them.</summary>
     public void CheckForTimeManipulation()
@@ -141,10 +165,43 @@ public sealed partial class PlayerData
 
     public void ToggleVibration(bool toggle) => SettingsData.VibrationOn = toggle;
 
-    private bool SaveToFile()
+    /// <summary>What <see cref="HasCriticalUnsavedProgress"/> compares.</summary>
+    private sealed record SavedProgress(int Level, int MasterLevel, float TotalIAPPaid);
+
+    private void SaveToFile()
     {
         CheckForTimeManipulation();
-        return SaveFile.Write(Json.Write(this));
+        WriteState();
+    }
+
+    /// <summary>At the end of every frame, once the state is ready: writes what was gained or spent, and looks for any other change now and then.</summary>
+    private void WriteIfDue()
+    {
+        if (isReady && (isUnsaved || Time.RealNow >= nextLook) && Main.Instance is not { IsUserDeleted: true })
+            WriteState();
+    }
+
+    /// <summary>The one place where the state becomes text for the disk. A text the same as the last is not written again.</summary>
+    private void WriteState()
+    {
+        isUnsaved = false;
+        nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
+        var json = Json.Write(this);
+        if (json == lastSubmitted)
+            return;
+
+        lastSubmitted = json;
+        var progress = CurrentProgress;
+        SaveFile.WriteInBackground(
+            json,
+            written =>
+            {
+                if (written)
+                    lastSaved = progress;
+                else
+                    lastSubmitted = "";
+            }
+        );
     }
 
     private void ResetTimeBonuses()

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
@@ -7,7 +8,8 @@ namespace Quorvane.Player;
 
 /// <summary>
 /// Keeps the save on disk together with the one before it. Whenever the process dies, and whatever happens to one
-/// of the two files, at most the last write is lost.
+/// of the two files, at most the last write is lost. Writes run on a thread of their own, the newest state first:
+/// the main thread only turns the state into text.
 /// </summary>
 internal static class SaveFile
 {
@@ -17,21 +19,51 @@ internal static class SaveFile
 
     private const string DamagedExtension = ".damaged";
 
-    /// <summary>The newest copy that loads, or null when none does.</summary>
+    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
+
+    /// <summary>The newest copy that loads, or null when none does. Waits for the writes still running.</summary>
     public static PlayerData? Read() => TryRead(Current) ?? TryRead(Backup);
 
     /// <summary>Answers whether the text is now the current save. If not, the old save is still in place.</summary>
     public static bool Write(string json)
     {
-        if (!FileUtility.SaveFileToPersistent(json, Incoming))
+        Flush();
+        return WriteNow(json, FileUtility.PersistentSavePath);
+    }
+
+    /// <summary>
+    /// Hands the text to the writer's thread and returns at once; <paramref name="written"/> runs on that thread with
+    /// whether the text became the current save (a text overtaken by a newer one before its turn is never written). A host that keeps time itself waits for the write before its next frame.
+    /// </summary>
+    public static void WriteInBackground(string json, Action<bool>? written = null)
+    {
+        if (Writer.Submit(new Snapshot(json, FileUtility.PersistentSavePath, written)) is { } writing)
+            Worker.Track(writing).Forget();
+    }
+
+    /// <summary>Whether a text handed over has not yet been written.</summary>
+    public static bool IsWriting => Writer.IsBusy;
+
+    /// <summary>Blocks until every text handed over is on disk, or has failed to get there.</summary>
+    public static void Flush() => Writer.Flush();
+
+    /// <summary>Drops what has not been written yet, as the account's data is being deleted.</summary>
+    public static void Discard() => Writer.Discard();
+
+    private static void WriteNow(Snapshot snapshot) =>
+        snapshot.Written?.Invoke(WriteNow(snapshot.Json, snapshot.Folder));
+
+    private static bool WriteNow(string json, string folder)
+    {
+        if (!FileUtility.SaveFileToPersistent(json, Incoming, folder))
             return false;
 
         try
         {
-            if (FileUtility.FileExistsAtPersistent(Current))
-                File.Replace(PathOf(Incoming), PathOf(Current), PathOf(Backup));
+            if (File.Exists(Path.Join(folder, Current)))
+                File.Replace(Path.Join(folder, Incoming), Path.Join(folder, Current), Path.Join(folder, Backup));
             else
-                File.Move(PathOf(Incoming), PathOf(Current));
+                File.Move(Path.Join(folder, Incoming), Path.Join(folder, Current));
             return true;
         }
         catch (Exception failure) when (failure.IsFileFailure())
@@ -41,8 +73,10 @@ internal static class SaveFile
         }
     }
 
+    /// <summary>The copy in one of the files, once the writes still running have ended.</summary>
     public static PlayerData? TryRead(string fileName)
     {
+        Flush();
         if (!FileUtility.FileExistsAtPersistent(fileName))
             return null;
 
@@ -69,7 +103,13 @@ internal static class SaveFile
         )
             throw new JsonException("It holds no player.");
 
-        return Json.Read<PlayerData>(json);
+        var player = Json.ReadKeepingUnknown<PlayerData>(json);
+        if (player.ServerData.MigrationVersion > PlayerData.LATEST_VERSION)
+            GameLogger.LogProd(
+                $"The save comes from a newer version ({player.ServerData.MigrationVersion}); its "
+                    + $"{Json.CountUnknown(player)} members that this one does not know are written back as they came."
+            );
+        return player;
     }
 
     /// <summary>Keeps a damaged file for support, and out of the way: the next save would make it the backup.</summary>
@@ -89,4 +129,7 @@ internal static class SaveFile
     }
 
     private static string PathOf(string fileName) => Path.Join(FileUtility.PersistentSavePath, fileName);
+
+    /// <summary>The whole state as text, and the folder that it belongs in.</summary>
+    private sealed record Snapshot(string Json, string Folder, Action<bool>? Written);
 }

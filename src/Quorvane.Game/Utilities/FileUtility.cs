@@ -13,12 +13,17 @@ public static class FileUtility
     public static string PersistentSavePath => Path.Combine(Device.DataFolder, "ZELTO");
 
     /// <summary>Replaces the file in one step. On failure the old file stays, and the answer is false.</summary>
-    public static bool SaveFileToPersistent(string data, string fileName)
+    public static bool SaveFileToPersistent(string data, string fileName) =>
+        SaveFileToPersistent(data, fileName, PersistentSavePath);
+
+    /// <inheritdoc cref="SaveFileToPersistent(string, string)"/>
+    /// <param name="folder">The folder as it was when the write was asked for, for a write on another thread.</param>
+    public static bool SaveFileToPersistent(string data, string fileName, string folder)
     {
         var bytes = ApplyMask(Encoding.UTF8.GetBytes(data));
         try
         {
-            AtomicFile.WriteAllBytes(PathOf(fileName), bytes);
+            AtomicFile.WriteAllBytes(Path.Join(folder, fileName), bytes);
             return true;
         }
         catch (Exception failure) when (failure.IsFileFailure())

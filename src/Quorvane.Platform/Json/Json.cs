@@ -9,7 +9,9 @@ namespace Quorvane.Platform;
 /// <summary>
 /// Maps records to JSON and back by their fields: the public ones and those marked <see cref="SerializedAttribute"/>,
 /// in declaration order. Null is written as an empty text, an empty array or a default record. Reading overwrites
-/// what the text names and leaves the rest at its defaults, so saves survive fields being added and removed.
+/// what the text names and leaves the rest at its defaults, so saves survive fields being added and removed. A read
+/// that keeps unknown members holds on to those that no field takes, and writing the record gives them back
+/// unchanged, so that a file written by a newer version loses nothing through an older one.
 /// </summary>
 public static class Json
 {
@@ -36,7 +38,15 @@ public static class Json
     public static T Read<T>(string text) => (T)Read(text, typeof(T));
 
     /// <inheritdoc cref="Read{T}"/>
-    public static object Read(string text, Type type) => ReadInto(text, type, existing: null);
+    public static object Read(string text, Type type) => ReadInto(text, type, existing: null, keepUnknown: false);
+
+    /// <summary>Reads as <see cref="Read{T}"/> does, and keeps with each record the members that none of its fields takes.</summary>
+    /// <inheritdoc cref="Read{T}"/>
+    public static T ReadKeepingUnknown<T>(string text) =>
+        (T)ReadInto(text, typeof(T), existing: null, keepUnknown: true);
+
+    /// <summary>How many members the record and those in it hold that no field took, as read by <see cref="ReadKeepingUnknown{T}"/>.</summary>
+    public static int CountUnknown(object record) => UnknownMembers.Count(record);
 
     public static bool TryRead<T>(string? text, [MaybeNullWhen(false)] out T record)
     {
@@ -54,17 +64,17 @@ public static class Json
 
     /// <summary>Sets the fields that the text names on an existing record.</summary>
     public static void Overwrite<T>(string text, T record)
-        where T : class => ReadInto(text, record.GetType(), record);
+        where T : class => ReadInto(text, record.GetType(), record, keepUnknown: false);
 
     /// <summary>A deep copy of everything that the record's JSON holds.</summary>
     public static T Clone<T>(T record)
         where T : notnull => (T)Read(Write(record), record.GetType());
 
-    private static object ReadInto(string text, Type type, object? existing)
+    private static object ReadInto(string text, Type type, object? existing, bool keepUnknown)
     {
         using var document = JsonDocument.Parse(text.TrimStart(ByteOrderMark), ReadOptions);
         var root = document.RootElement;
-        var value = root.ValueKind == JsonValueKind.Null ? null : RecordReader.Read(root, type, existing);
+        var value = root.ValueKind == JsonValueKind.Null ? null : RecordReader.Read(root, type, existing, keepUnknown);
         return value ?? throw new JsonException($"A JSON {root.ValueKind} cannot be read as {type.Name}.");
     }
 }

@@ -12,7 +12,7 @@ namespace Quorvane.Platform;
 internal static class RecordReader
 {
     /// <summary>The element as the given type, or null when it does not fit. A record is read over <paramref name="existing"/>.</summary>
-    public static object? Read(JsonElement element, Type type, object? existing)
+    public static object? Read(JsonElement element, Type type, object? existing, bool keepUnknown = false)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (element.ValueKind == JsonValueKind.Null)
@@ -22,8 +22,8 @@ internal static class RecordReader
 
         return (element.ValueKind, RecordLayout.Of(type).ElementType) switch
         {
-            (JsonValueKind.Array, { } elementType) => ReadList(element, type, elementType),
-            (JsonValueKind.Object, null) => ReadRecord(element, existing ?? Empty(type)),
+            (JsonValueKind.Array, { } elementType) => ReadList(element, type, elementType, keepUnknown),
+            (JsonValueKind.Object, null) => ReadRecord(element, existing ?? Empty(type), keepUnknown),
             _ => null,
         };
     }
@@ -35,21 +35,26 @@ internal static class RecordReader
         return type.IsArray ? Array.CreateInstanceFromArrayType(type, 0) : RecordLayout.Of(type).Create();
     }
 
-    private static object ReadRecord(JsonElement element, object record)
+    private static object ReadRecord(JsonElement element, object record, bool keepUnknown)
     {
         var fields = RecordLayout.Of(record.GetType()).FieldsByName;
+        List<KeyValuePair<string, string>>? unknown = null;
         foreach (var member in element.EnumerateObject())
         {
-            if (
-                fields.TryGetValue(member.Name, out var field)
-                && Read(member.Value, field.FieldType, field.GetValue(record)) is { } value
-            )
+            if (!fields.TryGetValue(member.Name, out var field))
+            {
+                if (keepUnknown)
+                    (unknown ??= []).Add(new(member.Name, member.Value.GetRawText()));
+            }
+            else if (Read(member.Value, field.FieldType, field.GetValue(record), keepUnknown) is { } value)
                 field.SetValue(record, value);
         }
+        if (unknown is not null)
+            UnknownMembers.Keep(record, unknown);
         return record;
     }
 
-    private static IList ReadList(JsonElement element, Type type, Type elementType)
+    private static IList ReadList(JsonElement element, Type type, Type elementType, bool keepUnknown)
     {
         var length = element.GetArrayLength();
         var items = Array.CreateInstance(elementType, length);
@@ -60,7 +65,7 @@ internal static class RecordReader
             if (items is int[] numbers && item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var number))
                 numbers[index++] = number;
             else
-                items.SetValue(Read(item, elementType, null) ?? Empty(elementType), index++);
+                items.SetValue(Read(item, elementType, null, keepUnknown) ?? Empty(elementType), index++);
         }
         return type.IsArray ? items : (IList)Activator.CreateInstance(type, items)!;
     }

@@ -85,6 +85,11 @@ internal sealed class RecordWriter(Utf8JsonWriter writer)
             writer.WritePropertyName(field.Name);
             Write(field.GetValue(record), field.FieldType);
         }
+        foreach (var (name, raw) in UnknownMembers.Of(record))
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(raw, skipInputValidation: true);
+        }
         writer.WriteEndObject();
     }
 }

@@ -1,45 +1,60 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Player;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events;
 
-/// <summary>The poster's loop over scripted clips, the clips written once and whole, and when the poster is muted.</summary>
-public sealed class PosterVideoPlayerTests
+/// <summary>
+/// The poster's loop over clips of a few frames that a stand-in decoder makes at once, the clips written once and whole,
+/// the still that it falls back to where the machine's decoder is missing or a clip is broken, and when it is muted.
+/// </summary>
+public sealed class PosterVideoPlayerTests : GameTest
 {
-    private const float Frame = 1f / 30f;
+    private static readonly Vector2 PosterSize = new(2f, 3f);
 
-    private sealed class ScriptedClip(string name, float length = 0f) : IPosterClip
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-poster-").FullName;
+    private readonly int context = Yield.AddContext();
+    private readonly List<string> shown = [];
+    private PosterVideoPlayer poster = null!;
+    private int fellBack;
+
+    public PosterVideoPlayerTests()
     {
-        public string Name => name;
+        PlayerData.Load();
+        PopUpManager.CreateInstance();
+    }
 
-        public bool IsPrepared { get; set; } = true;
+    /// <summary>Clips of a few frames, each frame all of one shade, decoded at once.</summary>
+    private sealed class MadeUpClips(int frames, float length = 0f) : IVideoDecoder
+    {
+        public bool IsAvailable => true;
 
-        public bool IsPlaying { get; set; }
+        public IVideoFrameSource Open(string path) => new Frames(frames, length);
 
-        public float Length => length;
-
-        public bool IsMuted { get; set; }
-
-        public int Plays { get; private set; }
-
-        public event Action? LoopPointReached;
-
-        public void Prepare() => IsPrepared = true;
-
-        public void Play()
+        private sealed class Frames(int count, float length) : IVideoFrameSource
         {
-            Plays++;
-            IsPlaying = true;
-        }
+            private int read;
 
-        public void Stop() => IsPlaying = false;
+            public int Width => 4;
 
-        /// <summary>The clip reaches its end, with or without telling.</summary>
-        public void End(bool notify = true)
-        {
-            IsPlaying = false;
-            if (notify)
-                LoopPointReached?.Invoke();
+            public int Height => 2;
+
+            public float FrameRate => 30f;
+
+            public float Length => length;
+
+            public bool ReadFrame(Span<byte> frame)
+            {
+                if (read == count)
+                    return false;
+                frame.Fill((byte)read++);
+                return true;
+            }
+
+            public void Dispose() { }
         }
     }
 
@@ -47,98 +62,108 @@ public sealed class PosterVideoPlayerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void ACycleRepeatsTheIdleClipItsDrawnNumberOfTimesThenPlaysTheAction(int loops)
+    public void ACycleRepeatsTheIdleClipItsDrawnNumberOfTimesOnAlternatePlayersThenPlaysTheAction(int loops)
     {
-        var (a, b, action) = (new ScriptedClip("A"), new ScriptedClip("B"), new ScriptedClip("Action"));
-        var loop = new PosterLoop(a, b, action, (min, max) => loops);
-        loop.Start();
-        var now = 0f;
-        loop.Tick(now);
-        List<string> shown = [];
-        for (var i = 0; i < loops; i++)
-        {
-            var playing = (ScriptedClip)loop.Shown!;
-            shown.Add(playing.Name);
-            playing.End();
-            loop.Tick(now += Frame);
-        }
-        shown.Add(((ScriptedClip)loop.Shown!).Name);
+        Start(new MadeUpClips(frames: 6), loops, loops);
 
-        string[] idles = ["A", "B", "A"];
-        Assert.Equal([.. idles.Take(loops), "Action"], shown);
+        RunUntil(() => shown.Count(surface => surface == "Action") == 1 && shown[^1] == "Idle A");
+
+        string[] idles = ["Idle A", "Idle B", "Idle A"];
+        Assert.Equal([.. idles.Take(loops), "Action", "Idle A"], shown);
     }
 
     [Fact]
-    public void TheDrawnNumberOfIdleLoopsStaysWithinItsBounds()
+    public void EachCycleDrawsItsIdleRepetitionsFromOneToThree()
     {
-        List<(int, int)> asked = [];
-        var loop = new PosterLoop(
-            new ScriptedClip("A"),
-            new ScriptedClip("B"),
-            new ScriptedClip("Action"),
-            (min, max) =>
-            {
-                asked.Add((min, max));
-                return max;
-            }
-        );
-        loop.Start();
-        loop.Tick(0f);
-        Assert.Equal([(1, 3)], asked);
-        Assert.Equal(3, loop.IdleLoops);
+        Start(new MadeUpClips(frames: 3), minIdleLoops: 1, maxIdleLoops: 3);
+
+        RunUntil(() => shown.Count(surface => surface == "Action") == 12);
+
+        var repetitions = string.Join(' ', shown)
+            .Split("Action", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(cycle => cycle.Length > 0)
+            .Select(cycle => cycle.Split(' ').Length / 2)
+            .ToList();
+        Assert.All(repetitions, count => Assert.InRange(count, 1, 3));
+        Assert.Equal([1, 2, 3], repetitions.Distinct().Order());
     }
 
     [Fact]
-    public void AnIdlePhaseWhoseEndNoticesNeverComeMovesOnAfterItsLengthAndTwoSeconds()
+    public void AnIdleClipWhoseEndNeverComesGivesWayToTheActionOnceItsLengthsAndTwoSecondsHavePassed()
     {
-        var (a, b, action) = (new ScriptedClip("A", 4f), new ScriptedClip("B", 4f), new ScriptedClip("Action"));
-        var loop = new PosterLoop(a, b, action, (min, max) => 3);
-        loop.Start();
-        loop.Tick(0f);
+        Start(new MadeUpClips(frames: int.MaxValue, length: 4f), 3, 3);
+        RunUntil(() => shown.Count > 0);
 
-        loop.Tick(13.9f);
-        Assert.Same(a, loop.Shown);
-        loop.Tick(14.1f);
+        RunSeconds(13.9f);
+        Assert.Equal(["Idle A"], shown);
+        RunSeconds(0.3f);
 
-        Assert.Same(action, loop.Shown);
+        Assert.Equal(["Idle A", "Action"], shown);
     }
 
     [Fact]
-    public void AfterTheActionTheNextCycleStartsFromTheIdleClipAndARewindStopsEverything()
+    public void ARewindAbandonsTheCycleAndHidesTheSurfaces()
     {
-        var (a, b, action) = (new ScriptedClip("A"), new ScriptedClip("B"), new ScriptedClip("Action"));
-        var loop = new PosterLoop(a, b, action, (min, max) => 1);
-        loop.Start();
-        loop.Tick(0f);
-        a.End();
-        loop.Tick(Frame);
-        loop.Tick(2 * Frame);
-        action.End(notify: false);
-        loop.Tick(3 * Frame);
-        loop.Tick(4 * Frame);
-        Assert.Same(a, loop.Shown);
-        Assert.Equal(2, a.Plays);
+        Start(new MadeUpClips(frames: 6), 3, 3);
+        RunUntil(() => shown.Count == 2);
 
-        loop.Rewind();
+        poster.Rewind();
+        RunSeconds(2f);
 
-        Assert.Null(loop.Shown);
-        Assert.False(a.IsPlaying || b.IsPlaying || action.IsPlaying);
+        Assert.Equal(["Idle A", "Idle B"], shown);
+        Assert.All(poster.Surfaces, surface => Assert.False(surface.Enabled));
+        Assert.All(poster.Players, player => Assert.False(player.IsPlaying || player.IsPrepared));
+    }
+
+    public static TheoryData<string> Troubles => ["no decoder", "a broken clip"];
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void WhereTheClipsCannotPlayThePosterSaysSoOnceAndFallsBackToItsStill(string trouble)
+    {
+        IVideoDecoder decoder =
+            trouble == "no decoder" ? new ProgramVideoDecoder(searchPath: "") : ProgramVideoDecoder.Installed;
+        Start(decoder, 1, 3);
+
+        RunSeconds(2f);
+
+        Assert.Equal(1, fellBack);
+        Assert.True(poster.HasFallenBack);
+        Assert.Empty(shown);
+        Assert.All(poster.Surfaces, surface => Assert.False(surface.Enabled));
+        var line = Assert.Single(LogEntries, entry => entry.Severity == LogSeverity.Warning);
+        Assert.StartsWith("The poster shows its still picture", line.Message);
+        // A broken clip goes from the cache, so that the next opening writes it afresh.
+        Assert.Equal(trouble == "no decoder", File.Exists(poster.IdlePath));
     }
 
     [Fact]
-    public async Task AClipIsWrittenWholeOnceAndALeftOverPartialWriteIsNotTakenForIt()
+    public void AClipIsWrittenWholeOnceAndALeftOverPartialWriteIsNotTakenForIt()
     {
-        var folder = Directory.CreateTempSubdirectory();
-        var path = Path.Combine(folder.FullName, "poster_video_clip_idle.mp4");
-        await File.WriteAllBytesAsync(path + ".part", [1]);
+        var path = Path.Combine(folder, "poster_video_clip_idle.mp4");
+        File.WriteAllBytes(path + ".part", [1]);
 
-        Assert.True(await PosterVideoPlayer.WriteClipOnce(path, [1, 2, 3], CancellationToken.None));
-        Assert.True(await PosterVideoPlayer.WriteClipOnce(path, [9], CancellationToken.None));
+        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, [1, 2, 3], CancellationToken.None)));
+        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, [9], CancellationToken.None)));
 
-        Assert.Equal([1, 2, 3], await File.ReadAllBytesAsync(path));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".part"));
-        Assert.False(await PosterVideoPlayer.WriteClipOnce(path + "2", null, CancellationToken.None));
-        folder.Delete(recursive: true);
+        Assert.False(Complete(PosterVideoPlayer.WriteClipOnce(path + "2", null, CancellationToken.None)));
+    }
+
+    [Theory]
+    [InlineData(2f, 3f, 2f, 3f)]
+    [InlineData(3f, 2f, 3f, 1.875f)]
+    public void TheSurfacesShareAWhiteSpriteEightTexelsWideThatCoversTheFirst(
+        float width,
+        float height,
+        float x,
+        float y
+    )
+    {
+        var sprite = PosterVideoPlayer.WhiteSpriteCovering(new Vector2(width, height));
+
+        Assert.Equal(new Vector2(x, y), sprite.Size);
     }
 
     [Theory]
@@ -147,5 +172,52 @@ public sealed class PosterVideoPlayerTests
     [InlineData(true, typeof(EventPopUp), false)]
     [InlineData(true, typeof(GenericRewardPopUp), true)]
     public void ThePosterPlaysWithSoundOnlyWithNoWindowOrItsOwnOnTop(bool soundOn, Type? topmost, bool muted) =>
-        Assert.Equal(muted, PosterVideoPlayer.ShouldMute(soundOn, topmost, typeof(EventPopUp)));
+        Assert.Equal(muted, PosterVideoPlayer.IsMutedUnder(soundOn, topmost, typeof(EventPopUp)));
+
+    public override void Dispose()
+    {
+        Yield.CancelAndDeleteContext(context);
+        base.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// A poster whose clips are already in the cache, so that no container is needed, started as its window starts it,
+    /// and a note of every surface that comes into view with its clip playing.
+    /// </summary>
+    private void Start(IVideoDecoder decoder, int minIdleLoops, int maxIdleLoops)
+    {
+        poster = PosterVideoPlayer.Build(new Node("Poster"), PosterSize);
+        (poster.minIdleLoops, poster.maxIdleLoops) = (minIdleLoops, maxIdleLoops);
+        var name = Path.GetFileName(folder);
+        (poster.idleVideoClipName, poster.actionVideoClipName) = ($"{name}/idle", $"{name}/action");
+        foreach (var path in new[] { poster.IdlePath, poster.ActionPath })
+            File.WriteAllBytes(path, [.. Enumerable.Range(0, 600).Select(i => (byte)(i * 37))]);
+        foreach (var player in poster.Players)
+            player.Decoder = decoder;
+        poster.FellBack += () => fellBack++;
+        poster.Node.Add(new SurfaceWatch(poster, shown));
+
+        poster.TryInitializeAsync("NO_CONTAINER", context).Forget();
+        poster.PlayLoop(context).Forget();
+    }
+
+    /// <summary>
+    /// Notes the surface that shows a playing clip whenever it changes, after the poster's own work in a frame, and
+    /// holds that a surface in view always has a picture, so that a repetition never starts with a gap.
+    /// </summary>
+    private sealed class SurfaceWatch(PosterVideoPlayer poster, List<string> shown) : Component
+    {
+        protected override void LateUpdate()
+        {
+            var inView = poster.Surfaces.Where(surface => surface.Enabled).ToList();
+            Assert.True(inView.Count <= 1, $"{inView.Count} surfaces are in view at once.");
+            if (inView is not [var surface])
+                return;
+            Assert.NotNull(surface.GetMaterialTexture(SpriteRenderer.MainTexture));
+            var player = surface.Node.Get<VideoPlayer>()!;
+            if (player.IsPlaying && (shown.Count == 0 || shown[^1] != surface.Node.Name))
+                shown.Add(surface.Node.Name);
+        }
+    }
 }

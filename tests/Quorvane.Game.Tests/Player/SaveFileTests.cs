@@ -23,7 +23,7 @@ public sealed class SaveFileTests : GameTest
         player.ServerData.StatsData.RecordWin(usedContinue: true);
         player.CacheData.LevelData.InGameBoosterUsages[2] = 9;
         player.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min = 11;
-        player.Save();
+        SaveNow(player);
         string saved = Json.Write(player);
 
         var loaded = PlayerData.Load();
@@ -39,7 +39,7 @@ public sealed class SaveFileTests : GameTest
     [Fact]
     public void TheSaveIsOneCompactObjectWithItsMembersInTheirFixedOrder()
     {
-        new PlayerData().Save();
+        SaveNow(new PlayerData());
 
         string text = FileUtility.ReadFileFromPersistent(PlayerData.FILE_NAME);
         using var save = JsonDocument.Parse(text);
@@ -96,7 +96,7 @@ public sealed class SaveFileTests : GameTest
 
         Assert.Equal(4, player.Level);
         Assert.Contains(LogEntries, entry => entry.Message.Contains("cannot be read"));
-        player.Save();
+        SaveNow(player);
         Assert.Equal(damaged, File.ReadAllBytes(PathOf("playerData.dat.damaged")));
 
         Damage(SaveFile.Current, damage);
@@ -123,16 +123,78 @@ public sealed class SaveFileTests : GameTest
         Directory.CreateDirectory(PathOf(blockedFile));
 
         player.Level = 5;
-        player.Save();
+        SaveNow(player);
 
         Assert.True(player.HasCriticalUnsavedProgress);
         Assert.Equal(4, PlayerData.Load().Level);
 
         Directory.Delete(PathOf(blockedFile));
-        player.Save();
+        SaveNow(player);
         Assert.False(player.HasCriticalUnsavedProgress);
         Assert.Equal(5, PlayerData.Load().Level);
     }
+
+    [Fact]
+    public void AChangeThatAsksToBeSavedSoonIsWrittenAtTheEndOfItsFrameAndOnlyOnce()
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        RunFrames();
+        var written = File.GetLastWriteTimeUtc(PathOf(SaveFile.Current));
+
+        player.ServerData.Coin += 250;
+        player.SaveSoon();
+        RunFrames();
+        SaveFile.Flush();
+
+        Assert.Equal(3250, ReadBack().Coin);
+        var rewritten = File.GetLastWriteTimeUtc(PathOf(SaveFile.Current));
+        Assert.NotEqual(written, rewritten);
+        RunSeconds(2);
+        SaveFile.Flush();
+        Assert.Equal(rewritten, File.GetLastWriteTimeUtc(PathOf(SaveFile.Current)));
+    }
+
+    [Fact]
+    public void AChangeThatNothingAnnouncedIsWrittenWithinASecond()
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        RunFrames();
+
+        player.ServerData.GameEventData.SkyDrop.LocalProgress = 6;
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds + Time.FixedDeltaTime);
+        SaveFile.Flush();
+
+        Assert.Equal(6, ReadBack().GameEventData.SkyDrop.LocalProgress);
+    }
+
+    [Fact]
+    public void NothingIsWrittenBeforeTheLoadedStateIsReady()
+    {
+        var player = new PlayerData();
+        player.EarnCoin(1);
+        RunSeconds(1);
+        SaveFile.Flush();
+
+        Assert.False(FileUtility.FileExistsAtPersistent(SaveFile.Current));
+    }
+
+    [Fact]
+    public void QuittingWaitsForTheWrite()
+    {
+        _ = new PlayerData();
+        new Node("Main").Add<Main>().LoadingState = LoadingPhase.ALL_COMPLETE;
+
+        Lifecycle.Quit();
+
+        Assert.False(SaveFile.IsWriting);
+        Assert.True(FileUtility.FileExistsAtPersistent(SaveFile.Current));
+    }
+
+    /// <summary>The server record in the current save, read as another launch would.</summary>
+    private static PlayerData.ServerDataRecord ReadBack() =>
+        Json.Read<PlayerData>(FileUtility.ReadFileFromPersistent(SaveFile.Current)).ServerData;
 
     [Fact]
     public void KillingTheGameWhileItSavesNeverLosesAFinishedSave()
@@ -168,7 +230,7 @@ public sealed class SaveFileTests : GameTest
         new Node("Main").Add<Main>();
 
         Modules.Instance.DeletedUserAction();
-        player.Save();
+        SaveNow(player);
         player.CacheData.SeparatedGameEventData.Save("lbpg.dat", new TrialEventData());
 
         Assert.False(Directory.Exists(FileUtility.PersistentSavePath));
@@ -202,7 +264,7 @@ public sealed class SaveFileTests : GameTest
             Uid = "who",
             Token = "secret",
         };
-        player.Save();
+        SaveNow(player);
 
         string text = FileUtility.ReadFileFromPersistent(PlayerData.FILE_NAME);
         Assert.Contains("who", text);
@@ -226,12 +288,12 @@ public sealed class SaveFileTests : GameTest
         trial.ProgressState(GameEventState.SHOW_INTRO);
 
         Clock.AdjustTime(StartTime.AddSeconds(-10));
-        player.Save();
+        SaveNow(player);
         Assert.DoesNotContain(windows, window => window.HasTimeBonus());
         Assert.Equal(0, player.ServerData.GrandHeistEndDateUTCSecs);
 
         windows[0].AddTimeBonus(60);
-        player.Save();
+        SaveNow(player);
         Assert.Equal(3600, windows[0].GetTimeBonusAsSeconds());
         Assert.Equal(["clock"], trial.Heard);
     }
@@ -243,7 +305,7 @@ public sealed class SaveFileTests : GameTest
         var stats = player.ServerData.StatsData;
         stats.RecordWin(usedContinue: false);
         stats.RecordAttempt();
-        player.Save();
+        SaveNow(player);
         stats.RecordWin(usedContinue: false);
 
         Assert.Equal((2, 2), (stats.WinStreakCount, stats.SessionData.WinStreakCount));
@@ -267,13 +329,20 @@ public sealed class SaveFileTests : GameTest
         Assert.Equal(2, stats.SessionData.SessionCount);
     }
 
+    /// <summary>Saves, and waits until the writer's thread has put the text on disk.</summary>
+    private static void SaveNow(PlayerData player)
+    {
+        player.Save();
+        SaveFile.Flush();
+    }
+
     private static PlayerData SaveAtLevels(params int[] levels)
     {
         var player = new PlayerData();
         foreach (int level in levels)
         {
             player.Level = level;
-            player.Save();
+            SaveNow(player);
         }
 
         return player;

@@ -60,6 +60,7 @@ public sealed class SaveLoop
         {
             player.Level++;
             player.Save();
+            SaveFile.Flush();
             output.WriteLine(Report + player.Level);
         }
     }

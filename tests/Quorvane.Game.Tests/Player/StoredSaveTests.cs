@@ -16,6 +16,9 @@ public sealed class StoredSaveTests : WholeGameTest
 {
     private const string StoredSave = "Player/Saves/returning-player.json";
 
+    /// <summary>Fields of the server record added after the save was written, which start at their defaults.</summary>
+    private static readonly string[] FieldsAddedSince = [nameof(PlayerData.ServerDataRecord.ClaimedIds)];
+
     [Fact]
     public void AStoredSaveLoadsWithNothingLostOrAdded()
     {
@@ -23,6 +26,8 @@ public sealed class StoredSaveTests : WholeGameTest
 
         var loaded = JsonNode.Parse(Json.Write(PlayerData.Load()))!;
         DropRecordsOfNewerEvents(stored, loaded);
+        foreach (var field in FieldsAddedSince)
+            loaded["ServerData"]!.AsObject().Remove(field);
 
         Assert.True(JsonNode.DeepEquals(stored, loaded), "The save reads back differently");
     }

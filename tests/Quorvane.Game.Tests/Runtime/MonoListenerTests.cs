@@ -20,7 +20,14 @@ public sealed class MonoListenerTests : GameTest
         main.LoadingState = LoadingPhase.ALL_COMPLETE;
     }
 
-    private static bool HasSave => FileUtility.FileExistsAtPersistent("playerData.dat");
+    private static bool HasSave
+    {
+        get
+        {
+            SaveFile.Flush();
+            return FileUtility.FileExistsAtPersistent("playerData.dat");
+        }
+    }
 
     [Fact]
     public void AFailingFocusHandlerDoesNotCostTheSave()

@@ -14,6 +14,10 @@ public sealed class UtilTests : GameTest
     [InlineData(3600, "01:00:00", "1h 0m")]
     [InlineData(90_000, "1d 1h", "1d 1h")]
     [InlineData(-0.5, "Finished", "Finished")]
+    [InlineData(-90_000, "Finished", "Finished")]
+    [InlineData(315_360_000, "3650d 0h", "3650d 0h")]
+    [InlineData(315_360_001, "--:--", "--:--")]
+    [InlineData(251_000_000_000, "--:--", "--:--")] // from 2026 to the largest date: an end that is not known
     public void CountdownsShowTheUnitsThatMatter(double seconds, string full, string digital)
     {
         Assert.Equal(full, Util.GetNiceDateStringFromTimeSpan(TimeSpan.FromSeconds(seconds)));

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 
@@ -126,8 +127,9 @@ internal static class DriveVerb
             DriveCommands.Run(host, line);
             return host.ExitCode == 0;
         }
-        // A timeout is the host's own complaint that work on another thread never reported back.
-        catch (Exception failure) when (failure is DriveException or TimeoutException)
+        // A timeout is the host's own complaint that work on another thread never reported back; a level that cannot
+        // be read names its file.
+        catch (Exception failure) when (failure is DriveException or TimeoutException or LevelFormatException)
         {
             var picture = Path.Combine(
                 Path.GetTempPath(),

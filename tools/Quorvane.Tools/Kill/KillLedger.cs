@@ -69,6 +69,8 @@ internal sealed class KillLedger
         var gauges = names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Gauge.Named).ToArray();
         current = new KillLedger(host, path, gauges, Environment.GetEnvironmentVariable(HaltVariable));
         GameLoop.Subscribe(FramePhase.EndOfFrame, current.Sample);
+        // The values are written as they change: the end tells how far a step went after the last of them.
+        Lifecycle.Quitting += () => current.Write(LedgerFile.Closed);
     }
 
     [DriveCommand(

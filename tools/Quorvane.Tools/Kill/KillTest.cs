@@ -54,8 +54,9 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     /// </summary>
     private List<PlayedStep>? PlayThrough()
     {
+        // A fresh folder's game is the one player that every script plays, with the rivals and teams they expect.
         var data = Path.Combine(folder, "through");
-        Directory.CreateDirectory(data);
+        Directory.Move(HeadlessHost.FreshFolder("quorvane-kill-"), data);
         var setup = KillRun.Play(script.WritePart(folder, "setup", script.Setup), data, script.Gauges);
         if (!setup.Passed)
             return Trouble($"The setup failed:\n{setup.Output}");

@@ -13,6 +13,7 @@ internal sealed class LedgerFile
     public const string SaveWritten = "save";
     public const string Halted = "halt";
     public const string Checked = "checked";
+    public const string Closed = "close";
 
     /// <summary>The exit code of a game that stopped for a kill that never came.</summary>
     public const int NeverKilledExitCode = 86;

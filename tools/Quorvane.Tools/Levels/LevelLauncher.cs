@@ -30,6 +30,7 @@ internal static class LevelLauncher
     }
 
     /// <summary>Enters the selected level. When the task ends the board is in view, at tick 0.</summary>
+    /// <exception cref="LevelFormatException">The level's file cannot be read, and the game has gone home.</exception>
     public static Task Enter(int seed) => Enter(seed, isReplay: false);
 
     /// <summary>Enters the selected level as a replay of a record made in it.</summary>
@@ -44,7 +45,8 @@ internal static class LevelLauncher
         // Coming from a match, a heist opens without its intro.
         Main.Instance.ChangeGameState(GameState.MATCH);
         Main.Instance.Board.NextSeed = seed;
-        await Main.Instance.EnterMatch(isReplay, isDebug: true, canShowLoading: false);
+        if (!await Main.Instance.EnterMatch(isReplay, isDebug: true, canShowLoading: false))
+            throw Main.Instance.RefusedLevelFault!;
         Tween.CompleteAll(Main.Instance.MainCamera.Node);
     }
 }

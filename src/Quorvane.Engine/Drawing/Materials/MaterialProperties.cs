@@ -6,6 +6,7 @@ namespace Quorvane.Engine;
 public class MaterialProperties
 {
     private readonly Dictionary<string, Vector4> values = [];
+    private Dictionary<string, Texture>? textures;
 
     public bool Has(string name) => values.ContainsKey(name);
 
@@ -19,15 +20,32 @@ public class MaterialProperties
 
     public void SetColor(string name, Color value) => values[name] = new Vector4(value.R, value.G, value.B, value.A);
 
+    /// <summary>A picture for the material to draw, such as a video's frames; null takes it away.</summary>
+    public void SetTexture(string name, Texture? texture)
+    {
+        if (texture is not null)
+            (textures ??= [])[name] = texture;
+        else
+            textures?.Remove(name);
+    }
+
+    public Texture? GetTexture(string name) => textures?.GetValueOrDefault(name);
+
     public void Remove(string name) => values.Remove(name);
 
-    public void Clear() => values.Clear();
+    public void Clear()
+    {
+        values.Clear();
+        textures?.Clear();
+    }
 
     /// <summary>Takes over every value of another bag.</summary>
     public void CopyFrom(MaterialProperties other)
     {
         foreach (var (name, value) in other.values)
             values[name] = value;
+        foreach (var (name, texture) in other.textures ?? [])
+            SetTexture(name, texture);
     }
 
     internal bool TryGet(string name, out Vector4 value) => values.TryGetValue(name, out value);

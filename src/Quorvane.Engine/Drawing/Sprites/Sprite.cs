@@ -65,6 +65,10 @@ public sealed class Sprite
     public static Sprite? FromImage(string name, byte[] encoded) =>
         ImageArt.TryDecode(encoded) is { } art ? new Sprite(name, art) : null;
 
+    /// <summary>A sprite of a whole texture as it is now, its pivot in the centre, so many texels to the unit.</summary>
+    public static Sprite FromTexture(string name, Texture texture, float pixelsPerUnit) =>
+        new(name, new TextureArt(texture, pixelsPerUnit));
+
     /// <summary>A variant of an SVG sprite with some of its text, usually colours, replaced: one shape, many colours.</summary>
     public Sprite Recolored(params (string From, string To)[] swaps)
     {

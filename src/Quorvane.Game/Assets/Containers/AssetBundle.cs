@@ -76,6 +76,8 @@ internal sealed class AssetBundle
     {
         if (PackagedResources.IsText(fileName))
             return new TextAsset(Path.GetFileNameWithoutExtension(fileName), Encoding.UTF8.GetString(bytes));
+        if (AssetContainer.RawExtensions.Contains(Path.GetExtension(fileName)))
+            return bytes;
 
         // Sprites are shared by name, and the bundle's file name sets one version apart from the next.
         var spriteName = $"{Path.GetFileName(bundlePath)}/{fileName}";

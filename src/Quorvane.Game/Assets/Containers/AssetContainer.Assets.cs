@@ -5,6 +5,8 @@ namespace Quorvane.Assets;
 
 public sealed partial class AssetContainer
 {
+    /// <summary>Files that are neither art nor text, such as video clips: their bytes are the asset.</summary>
+    internal static readonly string[] RawExtensions = [".mp4"];
     private bool AnswersLookUps => IsLoaded() && Type != FormatType.Zip;
 
     private string ArtFolder => dstPath.ToLowerInvariant() + "/";
@@ -53,8 +55,19 @@ public sealed partial class AssetContainer
             return bundle?.Find(path);
         if (Name == Containers.Audio)
             return SoundLibrary.Content.Contains(path) ? SoundLibrary.Content.Find(path) : null;
-        return SpriteLibrary.Find(ArtFolder + path) ?? (object?)PackagedResources.LoadText($"{dstPath}/{path}");
+        return SpriteLibrary.Find(ArtFolder + path)
+            ?? (object?)PackagedResources.LoadText($"{dstPath}/{path}")
+            ?? FindRawFile(path);
     }
+
+    /// <summary>A raw file ships beside the container's art, under its name and its own extension.</summary>
+    private byte[]? FindRawFile(string path) =>
+        RawExtensions
+            .Select(extension => ContentFolder.Path($"art/{ArtFolder}{path}{extension}"))
+            .FirstOrDefault(File.Exists)
+            is { } file
+            ? File.ReadAllBytes(file)
+            : null;
 
     private IEnumerable<string> AssetNames() =>
         Catalog

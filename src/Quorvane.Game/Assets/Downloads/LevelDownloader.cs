@@ -73,6 +73,34 @@ public sealed partial class LevelDownloader : SingletonGameSystem<LevelDownloade
         return true;
     }
 
+    /// <summary>Whether this build's downloaded revisions hold a file for the level.</summary>
+    public static bool HasRevision(int collection, int levelIndex) => RevisionFiles(collection, levelIndex).Any();
+
+    /// <summary>
+    /// Deletes a level's downloaded revision that cannot be read, so that the shipped file plays meanwhile, and asks for
+    /// this build's revisions again from the first: they are counted, not named, so only the whole count brings it back.
+    /// </summary>
+    public void FetchAgain(int collection, int levelIndex)
+    {
+        try
+        {
+            foreach (var file in RevisionFiles(collection, levelIndex))
+                File.Delete(file);
+        }
+        catch (Exception error) when (error.IsFileFailure())
+        {
+            LogErrorProd($"A broken revised level cannot be deleted: {error.Message}");
+        }
+
+        if (Main.Instance is { } main)
+        {
+            main.LevelManager.RevertLevel(collection, levelIndex);
+            main.MarkBoardForWarmUp();
+        }
+        UpdateSyncId(0);
+        requested = true;
+    }
+
     /// <summary>An archive is only kept while its levels wait to be unpacked.</summary>
     public void MaybeUpdateDesiredExternalResourceStatus(ExternalResourceEntry entry)
     {
@@ -98,6 +126,16 @@ public sealed partial class LevelDownloader : SingletonGameSystem<LevelDownloade
             installed++;
         }
         return installed;
+    }
+
+    private static IEnumerable<string> RevisionFiles(int collection, int levelIndex)
+    {
+        var folder = Path.Combine(VersionFolder, LevelConfig.Instance.LevelCollectionNames[collection]);
+        return Directory.Exists(folder)
+            ? Directory
+                .GetFiles(folder)
+                .Where(file => LevelManager.LevelIndexOf(Path.GetFileNameWithoutExtension(file)) == levelIndex)
+            : [];
     }
 
     private static void CheckAndRemoveOlderVersions()

@@ -58,14 +58,16 @@ public sealed partial class JourneyManager : SingletonGameSystem<JourneyManager>
         player.ServerData.JourneyIndex = reached;
         for (var journey = previous + 1; journey < reached; journey++)
         {
-            QueueRewardsOf(journey);
-            player.EarnedQueuedReward(RewardID.JOURNEY);
+            if (QueueRewardsOf(journey))
+                player.EarnedQueuedReward(RewardID.JOURNEY);
         }
         QueueRewardsOf(reached);
     }
 
-    private void QueueRewardsOf(int journey) =>
-        PlayerData.Instance.QueueRewards(
+    /// <summary>A journey's rewards are paid once, however often the player is taken to it.</summary>
+    private bool QueueRewardsOf(int journey) =>
+        PlayerData.Instance.QueueRewardsOnce(
+            $"journey:{journey}",
             RewardData.GetClonedRewardDataList(GetJourneyRewardsFor(journey)),
             RewardID.JOURNEY,
             isSilent: true

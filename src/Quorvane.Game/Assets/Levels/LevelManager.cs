@@ -108,6 +108,18 @@ public sealed class LevelManager : Component
             : levelCollections[collectionIndex][currentLevelIndex];
     }
 
+    /// <summary>
+    /// The level's text as the next warm-up will hold it: the levels held ready keep the text that they had when they
+    /// were warmed.
+    /// </summary>
+    public TextAsset? GetLevelDataToWarmUp(int collectionIndex, int levelIndex)
+    {
+        Initialize();
+        return PlaysDefaultLevels(collectionIndex)
+            ? LoadDefaultLevelAsset(ToDefaultIndex(collectionIndex, levelIndex))
+            : GetLevelData(collectionIndex, levelIndex);
+    }
+
     /// <summary>Holds the next levels of the default or master collection ready, wrapping around at its end.</summary>
     public void LoadDefaultLevelsForWarmUp(int collectionIndex, int levelIndex, int count)
     {
@@ -138,6 +150,25 @@ public sealed class LevelManager : Component
     /// <summary>Replaces a level's text. A level that is held ready keeps its old text until the next warm-up.</summary>
     public void ModifyLevel(int collectionIndex, int levelId, string fileName, string levelData) =>
         levelOverrides[(collectionIndex, levelId)] = new TextAsset(fileName, levelData);
+
+    /// <summary>
+    /// Drops a level's replaced text, so that the shipped file is read again; the levels held ready are let go too, as
+    /// they may hold the dropped text.
+    /// </summary>
+    public void RevertLevel(int collectionIndex, int levelId)
+    {
+        levelOverrides.Remove((collectionIndex, levelId));
+        UnloadDefaultLevels();
+    }
+
+    /// <summary>
+    /// Where <see cref="GetLevelData(int, int)"/> looks for a level's replaced text: the master levels are default
+    /// levels under other numbers.
+    /// </summary>
+    public static (int Collection, int Level) SourceOf(int collectionIndex, int levelIndex) =>
+        PlaysDefaultLevels(collectionIndex)
+            ? (DefaultCollectionIndex, ToDefaultIndex(collectionIndex, levelIndex))
+            : (collectionIndex, levelIndex);
 
     /// <summary>The index of the level whose number begins a file name, as in "12 - Level".</summary>
     internal static int? LevelIndexOf(string fileName) =>

@@ -15,7 +15,7 @@ public abstract partial class LevelWinCupEventManager
 {
     private const string LadderResourceFolder = "common_resources/";
 
-    /// <summary>The level from which Grand Heist runs, while its event is not built and answers no level of its own.</summary>
+    /// <summary>The level from which Grand Heist runs, for a game in which its event is not registered to answer it.</summary>
     private const int GrandHeistActivationLevelDefault = 100;
 
     /// <summary>What a stage of several rewards pays first, when the feature that takes it is running.</summary>

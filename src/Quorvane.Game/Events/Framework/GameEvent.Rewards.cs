@@ -9,6 +9,19 @@ public abstract partial class GameEvent
     public const int EVENT_REWARD_ID_START = 1000;
     public const int EVENT_REWARD_ID_WINDOW = 1000;
 
+    /// <summary>The identity of a claim in this occurrence of the event: its type, its start and what is claimed.</summary>
+    public string ClaimId(string what) =>
+        $"{EventTypeEnum}:{EventDataCommon.EventScheduleStartDateUTCCalculatedSecs}:{what}";
+
+    /// <summary>Whether a claim of this occurrence has been paid; see <see cref="TryClaimOnce"/>.</summary>
+    public bool IsClaimedOnce(string what) => PlayerData.Instance.IsClaimed(ClaimId(what));
+
+    /// <summary>
+    /// Records a claim of this occurrence (a stage, a slot, a round's prize) in the save, to pay it in the same frame;
+    /// false when it was paid before, after a relaunch or a second delivery, and must pay nothing.
+    /// </summary>
+    public bool TryClaimOnce(string what) => PlayerData.Instance.TryClaim(ClaimId(what));
+
     /// <summary>The rewards of this occurrence: its preset's, fixed when they are first read.</summary>
     public virtual List<RewardConfig> Rewards
     {

@@ -54,7 +54,7 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
     /// <summary>Whether a round can be played: the backend sent a ladder and stage records that passed the checks.</summary>
     public bool HasPlayableRound => RewardLadder.Count > 0 && EventData.StageCount > 0;
 
-    /// <summary>Every rung is reached: the round stays on show until it ends, but takes no more attempts.</summary>
+    /// <summary>Every rung is reached: the round takes no more attempts, and its scorable phase is over.</summary>
     public bool IsLadderComplete
     {
         get
@@ -195,7 +195,8 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
 
     /// <summary>
     /// Adds a won stage's score, whatever the state, and queues every rung that it passes. Reaching the last rung fills
-    /// the pass and reports the charm once, on the change to complete; the round stays open until the backend ends it.
+    /// the pass, reports the charm and ends the scorable phase, once, on the change to complete: level wins earn no
+    /// more tickets, and the final standings follow.
     /// </summary>
     public override int SubmitProgress(int progressToSubmit)
     {
@@ -206,7 +207,11 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
             return progressToSubmit;
         TryQueueRewards(prev, next, wasComplete, isComplete);
         if (isComplete && !wasComplete)
+        {
             OnLadderCompleted();
+            if (State == SCORABLE)
+                ProgressState(SCORABLE);
+        }
         return progressToSubmit;
     }
 
@@ -275,6 +280,25 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
     protected virtual void OnLadderCompleted() => Pass?.GiveFullProgress();
 
     // The end.
+
+    /// <summary>
+    /// The final standings are read as soon as the ladder is done, and no score is sent once the scorable phase is
+    /// over: the best score of the stage that finished the ladder goes first, or the board would rank the player
+    /// without it. Like the standings, it is tried again until the backend takes it.
+    /// </summary>
+    public override async Task<bool> GetLeaderboard() =>
+        (State != SYNC_WITH_SERVER_FOR_FINAL_PROGRESS || await TrySubmitUnsentScore()) && await base.GetLeaderboard();
+
+    private async Task<bool> TrySubmitUnsentScore()
+    {
+        var score = EventData.ScoreCurrent;
+        if (score == EventData.ScoreLastSubmitted || !IsSubEventExist || HasDurationFinished())
+            return true;
+        if (!await SubmitScore(score))
+            return false;
+        EventData.ScoreLastSubmitted = score;
+        return true;
+    }
 
     /// <summary>Only a player with a profile has a rank to be paid for.</summary>
     protected override void QueueFinalRewards()

@@ -48,7 +48,10 @@ public sealed partial class MiniGameEventManager()
     /// <summary>The kind of each stage of the mini-game being played.</summary>
     public MiniGameTypes[] StageTypes => CurrentData?.StageTypes ?? [];
 
-    /// <summary>No device here can play the intro video, so every one takes the still picture's path.</summary>
+    /// <summary>
+    /// A device that is kept from video takes the still pictures' paths. The desktop names no graphics device that the
+    /// configuration's list could hold, so here it is one where no video decoder is installed.
+    /// </summary>
     public bool IsFallBackDevice { get; private set; } = true;
 
     public bool IsCurrentMinigamePoliceChase =>
@@ -67,7 +70,7 @@ public sealed partial class MiniGameEventManager()
 
     public override Task Start()
     {
-        IsFallBackDevice = true;
+        IsFallBackDevice = !VideoPlayer.IsSupported;
         EventHub.Unsubscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnGameEventStateUpdated);
         EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnGameEventStateUpdated);
         EventHub.Unsubscribe<EventTypes.GAME_EVENT_ON_EVENT_COMPLETED>(OnEventCompleted);

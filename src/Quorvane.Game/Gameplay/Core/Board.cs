@@ -75,13 +75,8 @@ public sealed partial class Board : Component
         EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
-    // The game may be closed while it is in the background, so the record to resume from is stored on the way out.
-    private void OnFocus(bool hasFocus)
-    {
-        RemovePressHighlight();
-        if (Main.Instance.GameState == GameState.MATCH && HasLevelRecord && !DisableReplay && !IsContinueReplayPlaying)
-            PlayerData.Instance.CacheData.LastLevelRecord = hasFocus ? "" : GetLevelRecordToSave();
-    }
+    // The record to resume from is kept as the level is played (KeepRecordToResume), and stands until it ends.
+    private void OnFocus(bool hasFocus) => RemovePressHighlight();
 
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED change)
     {

@@ -87,7 +87,7 @@ public sealed partial class CoreModule : GameModule
         var player = PlayerData.Instance;
         player.ServerData = string.IsNullOrEmpty(remoteServerDataStr)
             ? new()
-            : Json.Read<PlayerData.ServerDataRecord>(remoteServerDataStr);
+            : Json.ReadKeepingUnknown<PlayerData.ServerDataRecord>(remoteServerDataStr);
         if (!renewCacheData)
             return;
 

@@ -47,6 +47,7 @@ public sealed partial class InventoryModule
             return [];
 
         queuedRewardEntries.Add(rewardEntry);
+        PlayerData.Instance?.SaveSoon();
         return [rewardEntry];
     }
 
@@ -89,6 +90,7 @@ public sealed partial class InventoryModule
     {
         if (!queuedRewardEntries.Remove(rewardEntry))
             return;
+        PlayerData.Instance?.SaveSoon();
 
         var reward = rewardEntry.Reward;
         if (reward.HasTimeBonus)

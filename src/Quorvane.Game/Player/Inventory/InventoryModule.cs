@@ -47,6 +47,7 @@ public sealed partial class InventoryModule : GameModule
             return;
 
         (item ?? Append(items, type)).Value = after;
+        PlayerData.Instance?.SaveSoon();
         EventHub.Publish(new EventTypes.INVENTORY_AMOUNT_CHANGED(type, after, after - before));
     }
 
@@ -73,6 +74,7 @@ public sealed partial class InventoryModule : GameModule
         int before = GetRemainingTimeInSecs(items, type);
         int after = Math.Max(durationInSecs, 0);
         (item ?? Append(items, type)).Value = -end;
+        PlayerData.Instance?.SaveSoon();
         if (after != before)
             EventHub.Publish(new EventTypes.INVENTORY_DURATION_CHANGED(type, after, after - before));
     }

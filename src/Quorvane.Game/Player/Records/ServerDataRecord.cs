@@ -192,6 +192,9 @@ public sealed partial class PlayerData
 
         public TeamsDataRecord TeamsData = new();
 
+        /// <summary>The identities of claims that pay once, oldest first, written with their payments (PlayerData.Claims).</summary>
+        public List<string> ClaimedIds = [];
+
         public static ServerDataRecord Deserialize(string json) => Json.Read<ServerDataRecord>(json);
 
         public string GetSerializedJsonString() => Json.Write(this);

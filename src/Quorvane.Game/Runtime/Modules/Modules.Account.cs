@@ -1,5 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Utilities;
 
 namespace Quorvane.Runtime;
@@ -19,6 +20,7 @@ public sealed partial class Modules
 
         // Saving stops here, so nothing brings the folder back.
         Main.Instance.IsUserDeleted = true;
+        SaveFile.Discard();
         Util.DirectoryContentsDelete(FileUtility.PersistentSavePath, deleteDirectoryItself: true);
     }
 

@@ -18,11 +18,21 @@ public static partial class Util
 
     private static readonly NumberFormatInfo BlankGroupedDigits = new() { NumberGroupSeparator = " " };
 
+    /// <summary>
+    /// What a countdown shows for an end that is not known. A schedule without a known end runs to the largest date, so
+    /// a span longer than any event is such an end, not a time to count down.
+    /// </summary>
+    public const string UnknownCountdown = "--:--";
+
+    /// <summary>Longer than any round of any event: ten years.</summary>
+    public static readonly TimeSpan LongestCountdown = TimeSpan.FromDays(3650);
+
     /// <summary>A countdown: "2d 5h", or "05:03:09" on the last day.</summary>
     public static string GetNiceDateStringFromTimeSpan(TimeSpan timeSpan) =>
         timeSpan switch
         {
             { Ticks: < 0 } => Translate("common.finished.code"),
+            _ when timeSpan > LongestCountdown => UnknownCountdown,
             { Days: < 1 } => $"{timeSpan.Hours:00}:{timeSpan.Minutes:00}:{timeSpan.Seconds:00}",
             _ =>
                 $"{timeSpan.Days}{Translate("timer.unit.day.code")} {timeSpan.Hours}{Translate("timer.unit.hour.code")}",

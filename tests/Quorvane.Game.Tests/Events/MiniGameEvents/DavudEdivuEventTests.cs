@@ -39,17 +39,21 @@ public sealed class DavudEdivuEventTests : WholeGameTest
         Assert.Equal(rungs, QueuedRungs());
     }
 
+    /// <summary>Without a backend the final standings wait, so the event stays where the ladder left it.</summary>
     [Fact]
-    public void TheLastRungClosesPlayOnceButLeavesTheRoundOnShowUntilItEnds()
+    public void TheLastRungEndsTheScorablePhaseOnceAndLevelWinsEarnNoMoreTickets()
     {
         LaunchScoring(500, [100, 300, 600]);
 
         Event.SubmitProgress(200);
         Event.SubmitProgress(300);
+        Modules.GameEventModule.OnLevelWin(60);
 
         Assert.True(Event.IsLadderComplete);
-        Assert.Equal(SCORABLE, Event.State);
+        Assert.Equal(SYNC_WITH_SERVER_FOR_FINAL_PROGRESS, Event.State);
         Assert.True(Event.IsVisible);
+        Assert.False(Event.ShouldShowPreLevelReward());
+        Assert.Equal(50, Event.EventData.TicketCount);
         Assert.Equal([2], QueuedRungs());
     }
 

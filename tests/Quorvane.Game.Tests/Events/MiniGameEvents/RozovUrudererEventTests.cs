@@ -2,6 +2,7 @@ using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -34,6 +35,19 @@ public sealed class RozovUrudererEventTests : WholeGameTest
         Assert.Equal(isWin ? 80 : 0, Event.EventData.BestScore);
         if (slots is [var slot])
             Assert.Equal("12", QueuedRewardsAt(slot).Single().Value);
+    }
+
+    [Fact]
+    public void TheStageThatReachesTheLastRungEndsTheScorablePhase()
+    {
+        LaunchRound(0, [50]);
+
+        Event.OnStageFinished(new StageScoreData(80, 0), isTutorialShown: false, isWin: true);
+        Modules.GameEventModule.OnLevelWin(60);
+
+        Assert.Equal(SYNC_WITH_SERVER_FOR_FINAL_PROGRESS, Event.State);
+        Assert.False(Event.ShouldShowPreLevelReward());
+        Assert.Equal(50, Event.EventData.TicketCount);
     }
 
     [Fact]

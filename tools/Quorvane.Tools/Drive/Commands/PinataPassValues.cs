@@ -1,5 +1,6 @@
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -49,4 +50,23 @@ internal static class PinataPassValues
                 .Select(entry => entry.RewardId - Pass.GetRewardId(0))
                 .Order()
         );
+
+    /// <summary>
+    /// What the open window's poster shows: "still", "preparing", or the surface whose clip plays and its frame,
+    /// "Idle B 41".
+    /// </summary>
+    [DriveValue("pinata-pass-poster")]
+    private static string Poster()
+    {
+        if (PopUpManager.Instance.TryGetActivePopUp<PinataPassPopUp>() is not { Poster: var poster })
+            return "closed";
+        if (poster.HasFallenBack)
+            return "still";
+        var playing = poster
+            .Players.Index()
+            .FirstOrDefault(player => player.Item.IsPlaying && poster.Surfaces[player.Index].Enabled);
+        return playing.Item is { } player
+            ? $"{poster.Surfaces[playing.Index].Node.Name} {player.FrameIndex}"
+            : "preparing";
+    }
 }

@@ -17,6 +17,10 @@ internal static class TicketEventValues
     [DriveValue("davud-edivu-stage")]
     private static int DavudEdivuStage() => DavudEdivu.EventData.StageIndex;
 
+    /// <summary>The best score that the backend has taken from the player.</summary>
+    [DriveValue("davud-edivu-score-sent")]
+    private static int DavudEdivuScoreSent() => DavudEdivu.EventData.ScoreLastSubmitted;
+
     /// <summary>The rows of the event's leaderboard, the player's among them.</summary>
     [DriveValue("davud-edivu-rows")]
     private static int DavudEdivuRows() => DavudEdivu.GetEventLeaderboard(processLeaderboardBefore: true).Count;

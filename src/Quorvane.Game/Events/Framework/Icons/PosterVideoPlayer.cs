@@ -1,238 +1,109 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 
-/// <summary>One clip of a poster as the poster's loop sees it: the engine's video player, or a script in a test.</summary>
-public interface IPosterClip
-{
-    bool IsPrepared { get; }
-
-    bool IsPlaying { get; }
-
-    /// <summary>Seconds; 0 while unknown.</summary>
-    float Length { get; }
-
-    bool IsMuted { set; }
-
-    /// <summary>Raised when the clip reaches its end.</summary>
-    event Action? LoopPointReached;
-
-    void Prepare();
-
-    void Play();
-
-    void Stop();
-}
-
 /// <summary>
-/// An animated poster: the idle clip a random number of times, then the action clip, over and over. Two idle players
-/// take turns, so that each idle repetition starts without a gap while the other is prepared again. The loop moves on
-/// once a frame; an idle phase whose end notices never come moves on after its clips' length and two seconds more.
+/// An animated poster: the idle clip a random number of times, then the action clip, over and over, on three surfaces
+/// of the poster. The clips ship in an event's container, are written once to the cache folder and play from there.
+/// Two idle players take turns, so that each idle repetition starts at once while the one that ended is prepared
+/// again. Where no clip can play, for want of a decoder or for a broken clip, the poster says so once in the log,
+/// hides its surfaces and raises <see cref="FellBack"/>, and its window shows the still picture.
 /// </summary>
-public sealed class PosterLoop(IPosterClip idleA, IPosterClip idleB, IPosterClip action, Func<int, int, int> random)
-{
-    private const float IdleSafetySeconds = 2f;
-
-    private enum Phase
-    {
-        Stopped,
-        WaitingForClips,
-        Idle,
-        WaitingForAction,
-        Action,
-    }
-
-    private Phase phase;
-    private int cycleGeneration;
-    private int loopCount;
-    private int idleLoops;
-    private bool useA = true;
-    private bool needsSwap;
-    private bool idleFinished;
-    private bool actionFinished;
-    private bool actionSawPlaying;
-    private float idleStartTime;
-
-    public int minIdleLoops = 1;
-    public int maxIdleLoops = 3;
-
-    /// <summary>Mutes or unmutes the three clips.</summary>
-    public void SetMuted(bool muted)
-    {
-        foreach (var clip in new[] { idleA, idleB, action })
-            clip.IsMuted = muted;
-    }
-
-    /// <summary>The clip on show, or null between cycles and once rewound.</summary>
-    public IPosterClip? Shown { get; private set; }
-
-    /// <summary>The idle repetitions of the cycle under way.</summary>
-    public int IdleLoops => idleLoops;
-
-    public int CycleGeneration => cycleGeneration;
-
-    private IPosterClip IdlePlaying => useA ? idleA : idleB;
-
-    private IPosterClip IdleWaiting => useA ? idleB : idleA;
-
-    /// <summary>Starts the loop: it waits until the three clips are ready, then plays its first cycle.</summary>
-    public void Start()
-    {
-        Rewind();
-        foreach (var clip in new[] { idleA, idleB, action })
-        {
-            if (!clip.IsPrepared)
-                clip.Prepare();
-        }
-        phase = Phase.WaitingForClips;
-    }
-
-    /// <summary>Abandons the cycle under way and stops every clip.</summary>
-    public void Rewind()
-    {
-        cycleGeneration++;
-        Unhook();
-        foreach (var clip in new[] { idleA, idleB, action })
-            clip.Stop();
-        Shown = null;
-        phase = Phase.Stopped;
-    }
-
-    /// <summary>One frame of the loop, at an unscaled time in seconds.</summary>
-    public void Tick(float now)
-    {
-        switch (phase)
-        {
-            case Phase.WaitingForClips when idleA.IsPrepared && idleB.IsPrepared:
-                BeginCycle(now);
-                break;
-            case Phase.Idle:
-                TickIdle(now);
-                break;
-            case Phase.WaitingForAction when action.IsPrepared:
-                PlayAction();
-                break;
-            case Phase.Action:
-                TickAction();
-                break;
-        }
-    }
-
-    private void BeginCycle(float now)
-    {
-        idleLoops = random(minIdleLoops, maxIdleLoops);
-        (loopCount, useA, needsSwap, idleFinished) = (0, true, false, false);
-        PlayIdle(idleA, now);
-        phase = Phase.Idle;
-    }
-
-    private void TickIdle(float now)
-    {
-        if (needsSwap && IdleWaiting.IsPrepared)
-        {
-            var ended = IdlePlaying;
-            needsSwap = false;
-            useA = !useA;
-            PlayIdle(IdlePlaying, now: null);
-            ended.Prepare();
-        }
-        var length = idleA.Length;
-        if (!idleFinished && length > 0f && now - idleStartTime > idleLoops * length + IdleSafetySeconds)
-            idleFinished = true;
-        if (!idleFinished)
-            return;
-        Unhook();
-        phase = Phase.WaitingForAction;
-        if (action.IsPrepared)
-            PlayAction();
-    }
-
-    private void PlayIdle(IPosterClip clip, float? now)
-    {
-        clip.LoopPointReached -= OnIdleEnded;
-        clip.LoopPointReached += OnIdleEnded;
-        clip.Play();
-        Shown = clip;
-        if (now is { } started)
-            idleStartTime = started;
-    }
-
-    private void OnIdleEnded()
-    {
-        IdlePlaying.LoopPointReached -= OnIdleEnded;
-        loopCount++;
-        if (loopCount < idleLoops)
-            needsSwap = true;
-        else
-            idleFinished = true;
-    }
-
-    private void PlayAction()
-    {
-        (actionFinished, actionSawPlaying) = (false, false);
-        action.LoopPointReached -= OnActionEnded;
-        action.LoopPointReached += OnActionEnded;
-        action.Play();
-        Shown = action;
-        idleA.Prepare();
-        idleB.Prepare();
-        phase = Phase.Action;
-    }
-
-    private void TickAction()
-    {
-        if (action.IsPlaying)
-            actionSawPlaying = true;
-        else if (actionSawPlaying)
-            actionFinished = true;
-        if (!actionFinished)
-            return;
-        action.LoopPointReached -= OnActionEnded;
-        action.Prepare();
-        phase = Phase.WaitingForClips;
-    }
-
-    private void OnActionEnded() => actionFinished = true;
-
-    private void Unhook()
-    {
-        idleA.LoopPointReached -= OnIdleEnded;
-        idleB.LoopPointReached -= OnIdleEnded;
-        action.LoopPointReached -= OnActionEnded;
-    }
-}
-
-/// <summary>
-/// The poster of an event's window, played from two clips that its content ships: written once to the cache folder
-/// and played from there. Where no clip can play, the window keeps its still poster and this stays idle.
-/// </summary>
-public sealed class PosterVideoPlayer : Component
+public sealed partial class PosterVideoPlayer : Component
 {
     public const string IdleClipName = "poster_video_clip_idle";
     public const string ActionClipName = "poster_video_clip_action";
-    private const string PartialSuffix = ".part";
+
+    private const string ClipExtension = ".mp4";
+    private const string FileUrl = "file://";
+
+    /// <summary>How long past its clips' length an idle phase whose end notices never came is given.</summary>
+    private const float IdleSafetySeconds = 2f;
 
     public string idleVideoClipName = IdleClipName;
     public string actionVideoClipName = ActionClipName;
+    public int minIdleLoops = 1;
+    public int maxIdleLoops = 3;
 
-    private PosterLoop? loop;
-    private bool? lastMute;
+    private VideoPlayer IdleVp = null!;
+    private VideoPlayer ActionVp = null!;
+    private SpriteRenderer IdleSr = null!;
+    private VideoPlayer IdleVpB = null!;
+    private SpriteRenderer IdleSrB = null!;
+    private SpriteRenderer ActionSr = null!;
+
+    private string? idlePath;
+    private string? actionPath;
+    private bool isInitialized;
+    private bool isWritingFiles;
+    private bool idleVpReady;
+    private bool idleVpBReady;
+    private bool actionVpReady;
+    private int cycleGeneration;
+    private Sprite? videoSprite;
+    private Action<VideoPlayer>? activeIdleEndHandler;
+    private Action<VideoPlayer>? activeActionEndHandler;
+    private bool lastMute;
+    private bool hasFallenBack;
+
+    /// <summary>Raised once when the poster cannot play, so that its window shows the still picture instead.</summary>
+    public event Action? FellBack;
 
     /// <summary>The window whose poster this is: the poster plays with sound only while that window is on top.</summary>
     public Type PosterWindow { get; set; } = typeof(PopUp);
 
-    public bool IsInitialized => loop is not null;
+    public string IdlePath => idlePath ??= Path.Combine(Path.GetTempPath(), idleVideoClipName + ClipExtension);
 
-    public string IdlePath => Path.Combine(Path.GetTempPath(), idleVideoClipName + ".mp4");
+    public string ActionPath => actionPath ??= Path.Combine(Path.GetTempPath(), actionVideoClipName + ClipExtension);
 
-    public string ActionPath => Path.Combine(Path.GetTempPath(), actionVideoClipName + ".mp4");
+    public bool IsInitialized => isInitialized;
 
-    /// <summary>Muted while the sound is off, or while another window than the pinata pass's stands over it.</summary>
-    public static bool ShouldMute(bool soundOn, Type? topmost, Type posterWindow) =>
+    /// <summary>Files are being written, or a player is not ready yet.</summary>
+    public bool IsPreparing => isWritingFiles || !idleVpReady || !idleVpBReady || !actionVpReady;
+
+    /// <summary>Whether the poster could not play and its window shows the still picture.</summary>
+    public bool HasFallenBack => hasFallenBack;
+
+    /// <summary>Muted while the sound is off, or while a window other than the poster's stands on top.</summary>
+    public bool ShouldMute =>
+        IsMutedUnder(
+            PlayerData.Instance.SettingsData.SoundOn,
+            PopUpManager.Instance.TryGetActivePopUp<PopUp>()?.GetType(),
+            PosterWindow
+        );
+
+    /// <summary>The three players: idle A, idle B and the action, in this order.</summary>
+    public IReadOnlyList<VideoPlayer> Players => [IdleVp, IdleVpB, ActionVp];
+
+    /// <summary>The three surfaces, in the order of <see cref="Players"/>.</summary>
+    public IReadOnlyList<SpriteRenderer> Surfaces => [IdleSr, IdleSrB, ActionSr];
+
+    /// <summary>A poster on a node: three hidden surfaces of a size, stacked, each with its player.</summary>
+    public static PosterVideoPlayer Build(Node root, Vector2 size)
+    {
+        var poster = root.Add<PosterVideoPlayer>();
+        (poster.IdleVp, poster.IdleSr) = Surface(root, "Idle A", size);
+        (poster.IdleVpB, poster.IdleSrB) = Surface(root, "Idle B", size);
+        (poster.ActionVp, poster.ActionSr) = Surface(root, "Action", size);
+        foreach (var player in poster.Players)
+            player.Failed += reason => poster.OnClipFailed(player, reason);
+        return poster;
+    }
+
+    private static (VideoPlayer Player, SpriteRenderer Surface) Surface(Node root, string name, Vector2 size)
+    {
+        var surface = root.Sprite(Sprite.White, size.X, size.Y).Named(name);
+        surface.Enabled = false;
+        return (surface.Node.Add<VideoPlayer>(), surface);
+    }
+
+    public static bool IsMutedUnder(bool soundOn, Type? topmost, Type posterWindow) =>
         !soundOn || (topmost is not null && !posterWindow.IsAssignableFrom(topmost));
 
     /// <summary>
@@ -245,85 +116,237 @@ public sealed class PosterVideoPlayer : Component
             return true;
         if (bytes is null)
             return false;
-        var partial = path + PartialSuffix;
+        var partial = path + ".part";
         await File.WriteAllBytesAsync(partial, bytes, token);
         File.Move(partial, path, overwrite: true);
         return true;
     }
 
-    /// <summary>Writes the content's clips and sets the players up; the loop starts with <see cref="PlayLoop"/>.</summary>
-    public async Task TryInitializeAsync(string containerName, CancellationToken token)
+    /// <summary>
+    /// Writes the clips that are missing from the cache and sets the players up. A write that is cancelled or fails
+    /// leaves the poster uninitialised, so that the next opening starts over.
+    /// </summary>
+    public async Task TryInitializeAsync(string containerName, int context)
     {
-        if (!VideoPlayer.IsSupported || loop is not null)
+        hasFallenBack = false;
+        if (!IdleVp.CanPlay)
+        {
+            FallBack($"there is no video decoder ({ProgramVideoDecoder.DecoderProgram} is not installed)");
             return;
+        }
+        if (isInitialized)
+        {
+            TryPrepare();
+            return;
+        }
+        isWritingFiles = true;
+        var token = Yield.GetCancellationToken(context);
         var container = Modules.AssetModule?.GetContainer(containerName);
-        if (
-            !await WriteClipOnce(IdlePath, container?.GetAsset<byte[]>(idleVideoClipName), token)
-            || !await WriteClipOnce(ActionPath, container?.GetAsset<byte[]>(actionVideoClipName), token)
-        )
+        try
+        {
+            if (!await WriteClipOnce(IdlePath, container?.GetAsset<byte[]>(idleVideoClipName), token))
+                return;
+            SetUp(IdleVp, IdlePath);
+            SetUp(IdleVpB, IdlePath);
+            if (!await WriteClipOnce(ActionPath, container?.GetAsset<byte[]>(actionVideoClipName), token))
+                return;
+            SetUp(ActionVp, ActionPath);
+        }
+        catch (Exception failure) when (failure.IsFileFailure())
+        {
+            Log.Warning($"The poster's clips could not be written: {failure.Message}");
             return;
-        loop = new PosterLoop(
-            Clip(IdlePath, "Idle A"),
-            Clip(IdlePath, "Idle B"),
-            Clip(ActionPath, "Action"),
-            (min, max) => Rng.Range(min, max + 1)
-        );
+        }
+        isInitialized = true;
+        isWritingFiles = false;
+        TryPrepare();
     }
 
-    public void PlayLoop() => loop?.Start();
-
-    public void Rewind() => loop?.Rewind();
+    /// <summary>Abandons the running cycle, hides the surfaces and stops the players.</summary>
+    public void Rewind()
+    {
+        cycleGeneration++;
+        HideSurfaces();
+        if (isInitialized)
+            StopAllVps();
+    }
 
     protected override void Update()
     {
-        if (loop is null)
+        if (!isInitialized)
             return;
-        loop.Tick(Time.UnscaledNow);
-        var mute = ShouldMute(
-            PlayerData.Instance.SettingsData.SoundOn,
-            PopUpManager.Instance.TryGetActivePopUp<PopUp>()?.GetType(),
-            PosterWindow
-        );
+        var mute = ShouldMute;
         if (mute == lastMute)
             return;
         lastMute = mute;
-        loop.SetMuted(mute);
+        foreach (var player in Players)
+            player.IsMuted = mute;
     }
 
-    protected override void OnDestroyed() => loop?.Rewind();
-
-    private EnginePosterClip Clip(string path, string name)
+    protected override void OnDestroyed()
     {
-        var player = Node.Child(name).Add<VideoPlayer>();
-        player.Url = "file://" + path;
-        return new EnginePosterClip(player);
+        cycleGeneration++;
+        if (!isInitialized)
+            return;
+        isInitialized = false;
+        StopAllVps();
     }
 
-    /// <summary>The engine's video player as a poster clip.</summary>
-    private sealed class EnginePosterClip(VideoPlayer player) : IPosterClip
+    /// <summary>A player of a cached clip, drawn into the texture of whichever surface it is given, never looping.</summary>
+    private void SetUp(VideoPlayer player, string path)
     {
-        public bool IsPrepared => player.IsPrepared;
+        player.Url = FileUrl + path;
+        player.TargetProperty = SpriteRenderer.MainTexture;
+        player.IsLooping = false;
+        player.IsMuted = lastMute = ShouldMute;
+    }
 
-        public bool IsPlaying => false;
-
-        public float Length => 0f;
-
-        public bool IsMuted
+    /// <summary>Starts preparing each player that is not prepared, and marks those that are as ready.</summary>
+    private void TryPrepare()
+    {
+        if (isWritingFiles)
+            return;
+        foreach (var player in Players)
         {
-            set => player.IsMuted = value;
+            if (player.IsPrepared)
+            {
+                MarkReady(player, true);
+                continue;
+            }
+            player.PrepareCompleted -= OnPrepareCompleted;
+            player.PrepareCompleted += OnPrepareCompleted;
+            player.Prepare();
         }
+    }
 
-        // The engine's player has no end notice: the loop's safety limit moves the idle phase on.
-        public event Action? LoopPointReached
+    private void OnPrepareCompleted(VideoPlayer player)
+    {
+        player.PrepareCompleted -= OnPrepareCompleted;
+        MarkReady(player, true);
+    }
+
+    /// <summary>Prepares one player again, once its clip has ended, while another plays.</summary>
+    private void RewindVp(VideoPlayer player)
+    {
+        MarkReady(player, false);
+        player.Target = null;
+        player.Stop();
+        player.PrepareCompleted -= OnPrepareCompleted;
+        player.PrepareCompleted += OnPrepareCompleted;
+        player.Prepare();
+    }
+
+    private void MarkReady(VideoPlayer player, bool ready)
+    {
+        if (player == IdleVp)
+            idleVpReady = ready;
+        else if (player == IdleVpB)
+            idleVpBReady = ready;
+        else if (player == ActionVp)
+            actionVpReady = ready;
+    }
+
+    private void StopAllVps()
+    {
+        if (activeIdleEndHandler is { } idleEnd)
         {
-            add { }
-            remove { }
+            IdleVp.LoopPointReached -= idleEnd;
+            IdleVpB.LoopPointReached -= idleEnd;
         }
+        if (activeActionEndHandler is { } actionEnd)
+            ActionVp.LoopPointReached -= actionEnd;
+        (activeIdleEndHandler, activeActionEndHandler) = (null, null);
+        foreach (var player in Players)
+        {
+            player.PrepareCompleted -= OnPrepareCompleted;
+            player.Target = null;
+            player.Stop();
+            MarkReady(player, false);
+        }
+    }
 
-        public void Prepare() => player.Prepare();
+    private void HideSurfaces()
+    {
+        foreach (var surface in Surfaces)
+            surface.Enabled = false;
+    }
 
-        public void Play() => player.Play();
+    /// <summary>
+    /// A clip that will not play falls back to the still. Its cached file goes, so that the next opening writes it
+    /// afresh from the container: a file that exists is never written again, and a broken one would stay for good.
+    /// </summary>
+    private void OnClipFailed(VideoPlayer player, string reason)
+    {
+        if (isInitialized)
+        {
+            isInitialized = false;
+            StopAllVps();
+            DeleteCachedClip(player == ActionVp ? ActionPath : IdlePath);
+        }
+        FallBack(reason);
+    }
 
-        public void Stop() { }
+    private static void DeleteCachedClip(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The broken clip {path} could not be deleted: {error.Message}");
+        }
+    }
+
+    /// <summary>The poster cannot play: it says why once, stops, and lets its window show the still picture.</summary>
+    private void FallBack(string reason)
+    {
+        cycleGeneration++;
+        HideSurfaces();
+        if (isInitialized)
+            StopAllVps();
+        if (hasFallenBack)
+            return;
+        hasFallenBack = true;
+        Log.Warning($"The poster shows its still picture: {reason}");
+        FellBack?.Invoke();
+    }
+
+    /// <summary>
+    /// Gives a surface the white sprite that the video is drawn over, made once from the first surface's size, and a
+    /// material of its own, so that a player's picture reaches its own surface alone.
+    /// </summary>
+    private void PrepareRendererForVideo(SpriteRenderer surface)
+    {
+        if (videoSprite is null)
+        {
+            var size = Vector2.Max(GetRendererLocalSize(surface), new Vector2(0.01f));
+            videoSprite = WhiteSpriteCovering(size);
+        }
+        surface.DrawMode = SpriteDrawMode.Simple;
+        surface.Sprite = videoSprite;
+        _ = surface.Material;
+    }
+
+    /// <summary>A white texture eight texels wide, as tall as keeps the size's proportions, and as large as the size.</summary>
+    internal static Sprite WhiteSpriteCovering(Vector2 size)
+    {
+        const int Width = 8;
+        var height = Math.Max(1, (int)MathF.Round(Width * size.Y / size.X, MidpointRounding.ToEven));
+        var texture = new Texture(Width, height);
+        texture.Pixels.Fill(new Pixel(255, 255, 255));
+        texture.Apply();
+        return Sprite.FromTexture($"poster video {Width}x{height}", texture, Width / size.X);
+    }
+
+    /// <summary>A sliced or tiled renderer's set size; else its sprite's, or else its bounds undone of its scale.</summary>
+    internal static Vector2 GetRendererLocalSize(SpriteRenderer renderer)
+    {
+        if (renderer.DrawMode is SpriteDrawMode.Sliced or SpriteDrawMode.Tiled)
+            return renderer.Size;
+        if (renderer.Sprite is { } sprite)
+            return sprite.Bounds.Size;
+        var scale = Vector2.Max(Vector2.Abs(renderer.Node.WorldScale.AsVector2()), new Vector2(0.0001f));
+        return renderer.Bounds.Size / scale;
     }
 }

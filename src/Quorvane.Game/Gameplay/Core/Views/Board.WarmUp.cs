@@ -53,13 +53,24 @@ public sealed partial class Board
         WarmUpItems(used);
     }
 
-    /// <summary>Adds the ids that a level can bring onto the board.</summary>
+    /// <summary>
+    /// Adds the ids that a level can bring onto the board. A level whose file cannot be read adds none: it is refused
+    /// when it is entered, and must not keep the levels before it from being played.
+    /// </summary>
     public void GetUsedItemIDsInLevel(int collection, int levelNumber, List<int> used)
     {
         int levelCount = LevelConfig.Instance.LevelCollectionCounts[collection];
         int index = levelCount == 0 ? levelNumber - 1 : (levelNumber - 1) % levelCount;
-        if (levelManager.GetLevelData(collection, index) is { } file)
+        if (levelManager.GetLevelData(collection, index) is not { } file)
+            return;
+        try
+        {
             GetUsedItemIDsInLevel(levelLoader.LoadLevel(file, this), used);
+        }
+        catch (LevelFormatException fault)
+        {
+            Log.Warning($"Level {levelNumber} is left out of the warm-up. {fault.Message}");
+        }
     }
 
     /// <summary>For the level that was loaded last, whose opening sequences the spawn configuration holds.</summary>

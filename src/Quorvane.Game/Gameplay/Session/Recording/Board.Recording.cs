@@ -20,6 +20,9 @@ public sealed partial class Board
 
     private LevelRecord? levelRecord;
 
+    /// <summary>The record's counts of inputs, continues and difficulty changes when it was last stored to resume from.</summary>
+    private (int Inputs, int Continues, int Changes, bool PlayOn) storedRecordCounts;
+
     public LevelRecord? CurrentLevelRecord => levelRecord;
 
     internal bool HasLevelRecord => levelRecord is not null;
@@ -58,6 +61,37 @@ public sealed partial class Board
         continued.MoveRecords.Add(MoveRecord.Special(NumTicks, ContinueRecordId, 0));
         continued.ContinueBuys.Add(new ContinueBuyRecord((byte)offer.MoveCount, [.. offer.PowerUps]));
         return LevelRecordFormat.Encode(continued);
+    }
+
+    /// <summary>
+    /// Stores the record to resume from in the save whenever it has grown, and has it written at the end of the frame:
+    /// a game killed in the middle of a level resumes from its last input. Runs every frame of a match; a level that has
+    /// ended, or whose record is being replayed, is left alone.
+    /// </summary>
+    internal void KeepRecordToResume()
+    {
+        if (
+            levelRecord is null
+            || DisableReplay
+            || IsContinueReplayPlaying
+            || recordingState != RecordingState.Recording
+            || Main.Instance.GameState != GameState.MATCH
+        )
+            return;
+
+        var counts = (
+            levelRecord.MoveRecords.Count,
+            levelRecord.ContinueBuys.Count,
+            levelRecord.TetrisChanges.Count,
+            HasPendingPlayOn
+        );
+        var cache = PlayerData.Instance.CacheData;
+        if (counts == storedRecordCounts && cache.LastLevelRecord is { Length: > 0 })
+            return;
+
+        storedRecordCounts = counts;
+        cache.LastLevelRecord = GetLevelRecordToSave();
+        PlayerData.Instance.SaveSoon();
     }
 
     /// <summary>Hands the record to the clipboard, and to the flow for its next replay.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Pinata;
 using Quorvane.Look;
@@ -14,6 +15,9 @@ public sealed partial class PinataPassPopUp
     private const float ListWidth = 8.6f;
     private const int ListRows = 8;
     private const float ListY = -0.35f;
+
+    /// <summary>The box that the poster's clips fill: the rays and the swinging pinata, clear of the timer above.</summary>
+    public static readonly Vector2 PosterVideoSize = new(3.6f, 2.25f);
 
     /// <summary>The pass's page on the game's site; the button hides while the address is unset.</summary>
     private static readonly OutsideLink LearnMore = new("pinata_pass_link");
@@ -73,13 +77,16 @@ public sealed partial class PinataPassPopUp
         header.Child("Timer", 0f, 1.4f).EventTimeTag(theme).Node.Scaled(0.85f);
 
         var poster = header.Child("Poster", 0f, -0.25f);
-        poster.Rays(3.4f, Palette.Gold.Top.WithAlpha(0.35f));
+        poster.Rays(PosterVideoSize.Y, Palette.Gold.Top.WithAlpha(0.35f));
         var pinata = poster.Sprite(RewardPictures.Pinata, 1.9f).Node;
-        posterVideoPlayer = poster.Child("Video").Add<PosterVideoPlayer>();
-        posterVideoPlayer.PosterWindow = typeof(PinataPassPopUp);
-        posterAnim = poster.Clips();
-        posterAnim.Add(posterClip, new Clip(1f).Rotate(pinata, (0f, 0f), (1f, 0f)).Lasting(1f));
         pinata.AutoPlay(Motion.Float(pinata, 2.4f, 0.08f));
+        // The clips are drawn from this still, so the still shows beneath them until their first frame is there.
+        var video = poster.Child("Video");
+        posterVideoPlayer = PosterVideoPlayer.Build(video, PosterVideoSize);
+        posterVideoPlayer.PosterWindow = typeof(PinataPassPopUp);
+        posterVideoPlayer.FellBack += ShowStillPoster;
+        posterAnim = poster.Clips();
+        posterAnim.Add(posterClip, new Clip(1f).Active(video, (0f, false), (1f, true)).Lasting(1f));
 
         var free = header.Child("Free Track", -3.05f, -0.6f);
         free.Pill(2.3f, 0.7f, PinataPassLook.Free).Node.Label("pinata_pass.free.code", TextSize.Small, 2f);

@@ -27,7 +27,10 @@ public sealed partial class PinataPassPopUp : PassPopUp
 
     private PinataPassEventManager em = null!;
     private bool giveRewardsMode;
-    private CancellationTokenSource? posterContext;
+    private const int NoContext = -1;
+    private int context = NoContext;
+
+    internal PosterVideoPlayer Poster => posterVideoPlayer;
 
     /// <summary>Rewards must be claimed before closing at home, in the give-rewards mode or once the week has ended.</summary>
     public bool MustClaimRewards => IsAtHome && (giveRewardsMode || em.IsEventTimeEnded);
@@ -48,37 +51,48 @@ public sealed partial class PinataPassPopUp : PassPopUp
     }
 
     /// <summary>
-    /// The poster plays where videos can, the device is not one the mini-game event keeps from video, and the pass
-    /// allows it; elsewhere, as on this desktop, it is a still.
+    /// The poster plays its clips unless the device is one that the mini-game event keeps from video or the pass
+    /// switches video off; then, as where its clips cannot play, it is a still.
     /// </summary>
     private bool CanPlayPoster =>
-        VideoPlayer.IsSupported
-        && MiniGameEventManager.Instance is not { IsFallBackDevice: true }
-        && !em.IsVideoDisabled;
+        MiniGameEventManager.Instance is not { IsFallBackDevice: true } && !em.IsVideoDisabled;
 
+    /// <summary>A fresh context for the window's opening, which the poster's tasks end with.</summary>
     private void StartPoster()
     {
-        posterContext?.Cancel();
-        posterAnim.Sample(posterClip, CanPlayPoster ? 1f : 0f);
+        DeleteContext();
+        context = Yield.AddContext();
         if (!CanPlayPoster)
+        {
+            posterAnim.Sample(posterClip, 0f);
             return;
-        posterContext = new CancellationTokenSource();
-        PlayPoster(posterContext.Token).Forget();
+        }
+        posterAnim.Sample(posterClip, 1f);
+        posterVideoPlayer.TryInitializeAsync(em.AssetBundleName, context).Forget();
+        posterVideoPlayer.PlayLoop(context).Forget();
     }
 
-    private async Task PlayPoster(CancellationToken token)
-    {
-        await posterVideoPlayer.TryInitializeAsync(em.AssetBundleName, token);
-        if (!token.IsCancellationRequested)
-            posterVideoPlayer.PlayLoop();
-    }
+    /// <summary>The poster's clips could not play: the still picture shows.</summary>
+    private void ShowStillPoster() => posterAnim.Sample(posterClip, 0f);
 
     private void StopPoster()
     {
         if (CanPlayPoster)
             posterVideoPlayer.Rewind();
-        posterContext?.Cancel();
-        posterContext = null;
+        DeleteContext();
+    }
+
+    private void DeleteContext()
+    {
+        if (context != NoContext)
+            Yield.CancelAndDeleteContext(context);
+        context = NoContext;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        DeleteContext();
     }
 
     public override void OnClose()

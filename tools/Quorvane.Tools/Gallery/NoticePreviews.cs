@@ -1,0 +1,13 @@
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>The notices with the words that they say at run time.</summary>
+internal static class NoticePreviews
+{
+    private const int SampleLevel = 24;
+
+    /// <summary>As a downloaded level shows it, with the offer to fetch it again.</summary>
+    [Preview]
+    private static void Open(LevelLoadFailedPopUp popUp) => popUp.Show(SampleLevel, fetchAgain: () => { });
+}
