@@ -51,7 +51,6 @@ public sealed class GameTestShardTests
     {
         var shards = Shards.Folders.Values.Append(GameTestShards.Rest).ToHashSet();
         Assert.Equal(shards.Order(), ShardProjects.Order());
-        Assert.Contains(Shards.This, shards);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public sealed class GameTestShards
     /// <summary>The shard of the files that no folder of the table holds.</summary>
     public const string Rest = "Quorvane.Game.Tests";
 
+    /// <summary>Names the shard that this process runs in place of its own; "*" runs every test of the assembly.</summary>
+    public const string ShardVariable = "QUORVANE_TEST_SHARD";
+
     private const string TableKey = "GameTestShards";
     private const string ShardKey = "GameTestShard";
     private const string SourcesKey = "GameTestSources";
@@ -35,13 +38,17 @@ public sealed class GameTestShards
         var metadata = assembly
             .GetCustomAttributes<AssemblyMetadataAttribute>()
             .ToDictionary(attribute => attribute.Key, attribute => attribute.Value ?? "");
-        This = metadata[ShardKey];
+        This = Environment.GetEnvironmentVariable(ShardVariable) is { Length: > 0 } chosen
+            ? chosen
+            : metadata[ShardKey];
         Sources = metadata[SourcesKey];
         Folders = ParseTable(metadata[TableKey]);
+        if (This != "*" && This != Rest && !Folders.Values.Contains(This))
+            throw new InvalidOperationException($"tests/GameTestShards.props names no shard {This}.");
         ReadFiles(assembly);
     }
 
-    /// <summary>The project that this process runs.</summary>
+    /// <summary>The shard that this process runs: its project's, unless <see cref="ShardVariable"/> names another.</summary>
     public string This { get; }
 
     /// <summary>The folder of the game's test sources, as it was built.</summary>
@@ -78,7 +85,7 @@ public sealed class GameTestShards
                 .Select(folder => folder.Value)
                 .FirstOrDefault(Rest);
 
-    public bool Runs(Type type) => OwnerOf(FileOf(type)) == This;
+    public bool Runs(Type type) => This == "*" || OwnerOf(FileOf(type)) == This;
 
     private static Dictionary<string, string> ParseTable(string table)
     {
