@@ -63,6 +63,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     private int stepsToClose;
     private int tryOuts;
     private string? showing;
+    private bool hasBegun;
 
     public string? Failure { get; private set; }
 
@@ -99,11 +100,24 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     private void Open(string name, Vector2 point)
     {
+        if (!hasBegun)
+            SayWhenBegun();
         visited.Add(name);
         showing = name;
         stepsToClose = 0;
         hand.Tap(point);
         wait = SecondsOnScreen;
+    }
+
+    /// <summary>
+    /// Prints when the first screen is opened, on the wall clock, so that a test can tell the rounds' frames from the
+    /// launch's: those before it belong to the launch, which has a budget of its own.
+    /// </summary>
+    private void SayWhenBegun()
+    {
+        hasBegun = true;
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Event screens begin at {now:0.000}"));
     }
 
     /// <summary>Presses the way back out of whatever is open; a screen that will not close stops the play.</summary>

@@ -45,9 +45,9 @@ public static class RasterWarmer
 
     /// <summary>
     /// A raster of at least so many pixels takes long enough to make that a picture is held for it rather than wait:
-    /// a window's backdrop or a poster, not an icon.
+    /// a window's sheet or frame, a backdrop or a poster, not an icon.
     /// </summary>
-    private const float LargeRasterPixels = 256 * 256;
+    private const float LargeRasterPixels = 128 * 128;
 
     /// <summary>The longest that one picture is held; then it waits for what is left, as it would have.</summary>
     private static readonly TimeSpan LongestHold = TimeSpan.FromMilliseconds(250);
