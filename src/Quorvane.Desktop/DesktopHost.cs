@@ -33,6 +33,8 @@ internal static class DesktopHost
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
         SkiaCaches.KeepSmall();
+        // The window keeps its last picture on the screen, so a new window's large art is made off the frame.
+        RasterWarmer.HoldsPictures = true;
         // The templates are found while the window opens.
         GameBoot.BeginScan();
         using var instanceLock = InstanceLock.Acquire(dataFolder);

@@ -97,7 +97,7 @@ internal sealed class FrameLog : IDisposable
         if (FrameTrace.Activity is not null)
             return;
         frames.Add((gap, line));
-        firstPlayable ??= (DateTime.Now - Process.GetCurrentProcess().StartTime, PrivateBytes());
+        firstPlayable ??= (DateTime.Now - Process.GetCurrentProcess().StartTime, ProcessMemory.PrivateBytes());
     }
 
     /// <summary>
@@ -113,32 +113,11 @@ internal sealed class FrameLog : IDisposable
                     + $"{Ms(launch.PrivateBytes / BytesPerMegabyte)} MB private"
             );
         file.WriteLine($"# most memory: {Ms(peakMemory / BytesPerMegabyte)} MB");
-        file.WriteLine($"# private memory at the end: {Ms(PrivateBytes() / BytesPerMegabyte)} MB");
+        file.WriteLine($"# private memory at the end: {Ms(ProcessMemory.PrivateBytes() / BytesPerMegabyte)} MB");
         file.WriteLine($"# of which: {DescribeHeaps()}");
         foreach (var (_, line) in frames.OrderByDescending(slowest => slowest.Gap).Take(SlowestShown))
             file.WriteLine($"# slowest: {line}");
         file.Dispose();
-    }
-
-    /// <summary>
-    /// The memory that the process alone holds, without the libraries that it maps from files, such as a software
-    /// renderer's compiler, which the resident figure counts too.
-    /// </summary>
-    private static long PrivateBytes() =>
-        StatusKilobytes("RssAnon:") + StatusKilobytes("RssShmem:") is { } kilobytes
-            ? kilobytes << 10
-            : Environment.WorkingSet;
-
-    /// <summary>A figure of the process's status, in kilobytes; null where the system has no such file.</summary>
-    private static long? StatusKilobytes(string field)
-    {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status))
-            return null;
-        var line = File.ReadLines(status).FirstOrDefault(line => line.StartsWith(field, StringComparison.Ordinal));
-        return line is null
-            ? null
-            : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -158,7 +137,7 @@ internal sealed class FrameLog : IDisposable
         var drawing =
             $"sprites' rasters {Ms(SkiaCaches.RasterBytes / BytesPerMegabyte)} MB, "
             + $"Skia's own caches {Ms(SkiaCaches.OwnBytes / BytesPerMegabyte)} MB";
-        return StatusKilobytes("RssShmem:") is { } shared
+        return ProcessMemory.StatusKilobytes("RssShmem:") is { } shared
             ? $"{heaps}; {drawing}; shared mappings {Ms(shared / KilobytesPerMegabyte)} MB"
             : $"{heaps}; {drawing}";
     }

@@ -11,6 +11,7 @@ public sealed class PlayScriptTests : IDisposable
     [Theory]
     [InlineData("campaign 10", false)]
     [InlineData("# the first levels\n\n  campaign 3  \n", false)]
+    [InlineData("campaign 10\nevent-screens 2", false)]
     [InlineData("# nothing to play\n", true)]
     public void AScriptOfTheWindowsCommandsIsReadWhole(string text, bool isOverAtOnce)
     {
@@ -23,7 +24,11 @@ public sealed class PlayScriptTests : IDisposable
     [Theory]
     [InlineData("campaign", "play.txt:1: usage: campaign <lastLevel>")]
     [InlineData("campaign 10\ncampaign ten", "play.txt:2: usage: campaign <lastLevel>")]
-    [InlineData("tap Play", "play.txt:1: the window plays only \"campaign <lastLevel>\", not \"tap Play\".")]
+    [InlineData("event-screens 0", "play.txt:1: usage: event-screens <rounds>")]
+    [InlineData(
+        "tap Play",
+        "play.txt:1: the window plays only \"campaign <lastLevel>\" and \"event-screens <rounds>\", not \"tap Play\"."
+    )]
     public void ALineThatTheWindowCannotPlayIsRefusedBeforeItOpens(string text, string complaint)
     {
         var refusal = Assert.Throws<LaunchException>(() => PlayScript.Read(Write(text)));

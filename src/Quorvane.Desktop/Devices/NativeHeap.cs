@@ -51,7 +51,8 @@ internal static partial class NativeHeap
         GiveBackFreed();
     }
 
-    private static void GiveBackFreed()
+    /// <summary>Gives back now what the C library keeps freed.</summary>
+    public static void GiveBackFreed()
     {
         if (isMissing || !OperatingSystem.IsLinux())
             return;

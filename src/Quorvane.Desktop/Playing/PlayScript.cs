@@ -22,6 +22,7 @@ internal interface IScriptedPlay
 internal sealed class PlayScript
 {
     private const string Campaign = "campaign";
+    private const string EventScreens = "event-screens";
 
     private readonly Queue<Func<WindowHand, IScriptedPlay>> lines;
     private IScriptedPlay? current;
@@ -77,8 +78,13 @@ internal sealed class PlayScript
             [Campaign, var last] when int.TryParse(last, CultureInfo.InvariantCulture, out var lastLevel) =>
                 hand => new CampaignPlay(lastLevel, hand),
             [Campaign, ..] => throw new LaunchException($"{where}: usage: {Campaign} <lastLevel>"),
+            [EventScreens, var count]
+                when int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 =>
+                hand => new EventScreensPlay(rounds, hand),
+            [EventScreens, ..] => throw new LaunchException($"{where}: usage: {EventScreens} <rounds>"),
             _ => throw new LaunchException(
-                $"{where}: the window plays only \"{Campaign} <lastLevel>\", not \"{string.Join(' ', words)}\"."
+                $"{where}: the window plays only \"{Campaign} <lastLevel>\" and \"{EventScreens} <rounds>\", "
+                    + $"not \"{string.Join(' ', words)}\"."
             ),
         };
 }

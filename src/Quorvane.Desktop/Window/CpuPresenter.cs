@@ -21,6 +21,8 @@ internal sealed unsafe class CpuPresenter(SDL_Window* window) : IPresenter
         }
 
         picture.DrawScene();
+        if (Picture.WasHeld)
+            return;
         SDL_ConvertPixels(
             picture.Width,
             picture.Height,

@@ -36,8 +36,8 @@ internal sealed unsafe class OpenGLPresenter(SDL_Window* window, SDL_GLContextSt
     public void Present()
     {
         var (width, height) = WindowSize.InPixels(window);
-        surface.DrawScene(width, height);
-        SDL_GL_SwapWindow(window);
+        if (surface.DrawScene(width, height))
+            SDL_GL_SwapWindow(window);
     }
 
     public void Dispose()

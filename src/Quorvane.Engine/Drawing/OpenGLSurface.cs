@@ -48,8 +48,11 @@ public sealed class OpenGLSurface : IDisposable
         return null;
     }
 
-    /// <summary>Draws what the cameras see, letterboxed into a window of this many pixels.</summary>
-    public void DrawScene(int width, int height)
+    /// <summary>
+    /// Draws what the cameras see, letterboxed into a window of this many pixels. Answers false where the picture was
+    /// held back for rasters that it lacks, and the last one should stay on the screen.
+    /// </summary>
+    public bool DrawScene(int width, int height)
     {
         if (surface is null || target?.Width != width || target.Height != height)
             surface = Resize(width, height);
@@ -59,6 +62,7 @@ public sealed class OpenGLSurface : IDisposable
         began = FrameTrace.Begin();
         context.Flush();
         FrameTrace.End(began, "flushing", "to OpenGL");
+        return !painter.WasHeld;
     }
 
     /// <summary>Copies what was drawn last into a picture of the same size, to compare it with the CPU's.</summary>

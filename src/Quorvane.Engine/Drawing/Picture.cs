@@ -60,6 +60,9 @@ public sealed class Picture : IDisposable
     /// <summary>Draws what the cameras see, letterboxed.</summary>
     public void DrawScene() => Painter.PaintLetterboxed(canvas, Width, Height, Pixels);
 
+    /// <summary>Whether the last picture drawn was held back for rasters it lacked, unfinished (see <see cref="RasterWarmer.HoldsPictures"/>).</summary>
+    public static bool WasHeld => Painter.WasHeld;
+
     /// <summary>
     /// Records the calls that drawing the scene makes into a picture of this size, so that Skia alone can replay the
     /// same scene: the yardstick of what the engine adds to drawing.

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
 
@@ -80,6 +81,64 @@ public sealed class LettingGoOfArtTests : DrawingTest
         SpriteLibrary.DropRastersUndrawnSince(mark);
 
         Assert.Equal(again, RasterCache.UsedBytes);
+    }
+
+    [Fact]
+    public void TheArtOfAWindowLosesItsPixelsEveryTimeItClosesWhileArtThatComesBackWithLevelsKeepsThem()
+    {
+        var level = Root.Sprite(Sprite.FromSvg("test/level-piece", () => Square("#f00")), 2);
+        var window = Root.Sprite(Sprite.FromSvg("test/window-sheet", () => Square("#00f")), 4);
+        AssertSeen(Blue);
+        HideAndDrop(level.Node, SpriteLibrary.DropRastersUndrawnSince);
+        level.Node.SetActive(true);
+        // The first closing also frees what earlier pictures left behind.
+        HideAndDrop(window.Node, SpriteLibrary.DropRastersOfClosedWindows);
+        window.Node.SetActive(true);
+        AssertSeen(Blue);
+        var withBoth = RasterCache.UsedBytes;
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            HideAndDrop(window.Node, SpriteLibrary.DropRastersOfClosedWindows);
+            Assert.True(RasterCache.UsedBytes < withBoth, $"The closed window kept its pixels at closing {opening}.");
+            window.Node.SetActive(true);
+            AssertSeen(Blue);
+            Assert.Equal(withBoth, RasterCache.UsedBytes);
+        }
+        HideAndDrop(level.Node, SpriteLibrary.DropRastersOfClosedWindows);
+        Assert.Equal(withBoth, RasterCache.UsedBytes);
+    }
+
+    [Fact]
+    public void APictureThatNoNameGivesLosesItsPixelsWithTheOthers()
+    {
+        var picture = Sprite.FromImage("test/bundle/picture.png", BluePng()) ?? throw new InvalidOperationException();
+        var view = Root.Sprite(picture, 4);
+        AssertSeen(Blue);
+        var shown = RasterCache.UsedBytes;
+
+        HideAndDrop(view.Node, SpriteLibrary.DropRastersOfClosedWindows);
+
+        Assert.True(RasterCache.UsedBytes < shown, "The picture kept its pixels.");
+        view.Node.SetActive(true);
+        AssertSeen(Blue);
+    }
+
+    /// <summary>Hides a view, draws a picture without it, and drops what that picture did not draw.</summary>
+    private void HideAndDrop(Node view, Action<long> drop)
+    {
+        view.SetActive(false);
+        var mark = SpriteLibrary.PicturesDrawn;
+        Draw().Dispose();
+        drop(mark);
+    }
+
+    private static byte[] BluePng()
+    {
+        using var bitmap = new SKBitmap(32, 32);
+        bitmap.Erase(SKColors.Blue);
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return encoded.ToArray();
     }
 
     [Fact]

@@ -154,6 +154,95 @@ public sealed class RasterWarmerTests : DrawingTest
         Assert.Equal(before, RasterCache.UsedBytes);
     }
 
+    [Fact]
+    public void AWindowHoldsItsPictureWhileLargeArtIsMadeElsewhereAndThenShowsItWhole()
+    {
+        var art = new SlowSquare(side: 12f);
+        Root.Child("Poster").Sprite(new Sprite("test/slow-poster", art), 12f);
+        RasterWarmer.HoldsPictures = true;
+        try
+        {
+            Draw().Dispose();
+            Assert.True(Picture.WasHeld, "The picture waited for the large raster.");
+            art.Finish();
+            DrawWhole();
+            AssertSeen(Red);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, art.PaintedOn);
+        }
+        finally
+        {
+            StopHolding(art);
+        }
+    }
+
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(2f, true)]
+    public void APictureIsPaintedWholeWhereNoWindowHoldsItOrTheArtIsSmall(float side, bool holds)
+    {
+        var art = new SlowSquare(side);
+        Root.Child("Art").Sprite(new Sprite($"test/slow-{side}-{holds}", art), side);
+        RasterWarmer.HoldsPictures = holds;
+        using var finishing = new Timer(
+            _ => art.Finish(),
+            null,
+            TimeSpan.FromMilliseconds(100),
+            Timeout.InfiniteTimeSpan
+        );
+        try
+        {
+            AssertSeen(Red);
+            Assert.False(Picture.WasHeld);
+        }
+        finally
+        {
+            StopHolding(art);
+        }
+    }
+
+    [Fact]
+    public void AHeldPictureWaitsOnceItHasBeenHeldItsLongest()
+    {
+        var art = new SlowSquare(side: 12f);
+        Root.Child("Poster").Sprite(new Sprite("test/slowest-poster", art), 12f);
+        RasterWarmer.HoldsPictures = true;
+        try
+        {
+            Draw().Dispose();
+            Assert.True(Picture.WasHeld);
+            Thread.Sleep(TimeSpan.FromMilliseconds(300));
+            using var finishing = new Timer(
+                _ => art.Finish(),
+                null,
+                TimeSpan.FromMilliseconds(100),
+                Timeout.InfiniteTimeSpan
+            );
+            AssertSeen(Red);
+            Assert.False(Picture.WasHeld);
+        }
+        finally
+        {
+            StopHolding(art);
+        }
+    }
+
+    /// <summary>Draws until a picture is no longer held, as the window goes on drawing.</summary>
+    private static void DrawWhole()
+    {
+        var timeOut = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        do Draw(blendsDirectly: false).Dispose();
+        while (Picture.WasHeld && DateTime.UtcNow < timeOut);
+        Assert.False(Picture.WasHeld);
+    }
+
+    /// <summary>Lets the art finish and takes its raster, so that no later test finds it arriving.</summary>
+    private void StopHolding(SlowSquare art)
+    {
+        RasterWarmer.HoldsPictures = false;
+        art.Finish();
+        DrawUntilWarm();
+    }
+
     /// <summary>
     /// Draws until the rasters asked for are made, on whichever thread makes them. Each picture begins what it may and
     /// keeps at least one that other threads finished, which it waits for first, so however busy the machine is the
@@ -167,6 +256,28 @@ public sealed class RasterWarmerTests : DrawingTest
             Assert.True(pictures < MostPictures, $"{RasterWarmer.Pending} rasters were still to come.");
             RasterWarmer.AwaitBeingMade();
             Draw().Dispose();
+        }
+    }
+
+    /// <summary>A red square of some units a side that is painted only once the test lets it finish.</summary>
+    private sealed class SlowSquare(float side) : SpriteArt
+    {
+        private readonly ManualResetEventSlim finished = new();
+
+        public int? PaintedOn { get; private set; }
+
+        public override SpriteMeasures Measures => new(new Vector2(side), SpriteMeasures.Centre);
+
+        public override bool PaintsOnAnyThread => true;
+
+        public void Finish() => finished.Set();
+
+        public override void Paint(SKCanvas canvas)
+        {
+            finished.Wait(TimeSpan.FromSeconds(10));
+            PaintedOn = Environment.CurrentManagedThreadId;
+            using var paint = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(SKRect.Create(side, side), paint);
         }
     }
 

@@ -5,8 +5,10 @@ using Quorvane.Flow;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// The mini-game's coin shower held at its configuration's capacity: a frame's fixed steps of the coins, their
-/// placing, and the stage drawn with them, each against the budget of an event's screen.
+/// The mini-game's coin shower held at its configuration's capacity: a frame's fixed steps of the coins and their
+/// placing against the budget of an event's screen, and the stage drawn with them beside bare Skia replaying the same
+/// calls, as the other drawing is held. Bare Skia alone takes longer than that budget to draw so many coins on the
+/// processor, so a budget in milliseconds would say nothing of the engine's own part.
 /// </summary>
 internal static class CoinShowerBenchmark
 {
@@ -68,18 +70,14 @@ internal static class CoinShowerBenchmark
         coins.SetActive(true);
 
         PrintAgainstBudget("step", step);
-        PrintAgainstBudget("step and the coins' drawing, through Skia", step + tools - toolsWithout);
-        PrintAgainstBudget("step and the coins' drawing, window without OpenGL", step + direct - directWithout);
-        PrintAgainstBudget("the coins' drawing, bare Skia", bare - bareWithout);
-        PrintAgainstBudget("step and the coins' own drawing, through Skia", step + ownTools);
-        PrintAgainstBudget("step and the coins' own drawing, window without OpenGL", step + ownDirect);
-        Budget.PrintTime("step and the whole stage, through Skia", step + tools, step + bare, Budget.ScreenSeconds);
-        Budget.PrintTime(
-            "step and the whole stage, window without OpenGL",
-            step + direct,
-            step + bare,
-            Budget.ScreenSeconds
-        );
+        var (coinsBare, coinsTools, coinsDirect) = (bare - bareWithout, tools - toolsWithout, direct - directWithout);
+        Console.WriteLine($"  {"the coins' drawing, bare Skia", -44}{coinsBare * 1e3, 8:0.00} ms");
+        Console.WriteLine($"  {"the coins' own drawing, through Skia", -44}{ownTools * 1e3, 8:0.00} ms");
+        Console.WriteLine($"  {"the coins' own drawing, window without OpenGL", -44}{ownDirect * 1e3, 8:0.00} ms");
+        Budget.PrintRatio("the coins' drawing, through Skia", coinsTools, coinsBare, Budget.MostOverhead);
+        Budget.PrintRatio("the coins' drawing, window without OpenGL", coinsDirect, coinsBare, Budget.MostOverhead);
+        Budget.PrintRatio("the whole stage, through Skia", tools, bare, Budget.MostOverhead);
+        Budget.PrintRatio("the whole stage, window without OpenGL", direct, bare, Budget.MostOverhead);
     }
 
     private static (double Bare, double Tools, double Direct) MeasureStage(

@@ -52,7 +52,11 @@ internal static class Layout
     /// What a layout means to do that would otherwise count as a fault, by the name of the node that it lies under: kept
     /// short, each with its reason.
     /// </summary>
-    private static readonly string[] Intended = [];
+    /// <remarks>
+    /// A notice floats over every window for a moment, and the home screen's tab bar stays over the pages that its tabs
+    /// open.
+    /// </remarks>
+    private static readonly string[] Intended = ["Floating Texts", "Navigation"];
 
     /// <summary>The faults among the shown pieces under the roots, as the camera draws them.</summary>
     public static List<LayoutFault> Faults(IEnumerable<Node> roots, Camera camera)

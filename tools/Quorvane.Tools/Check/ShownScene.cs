@@ -83,8 +83,12 @@ internal static class ShownScene
     public static bool IsWindow(Node node) =>
         node.Get<PopUpFrame>() is not null
         || node.Get<PopUp>() is not null
-        || node is { Name: BubbleName } && node.Get<Surface>() is not null
+        || node is { Name: BubbleName } && node.Get<Surface>() is not null && HoldsText(node)
         || node.Children.Any(child => child.Name == DimmerName);
+
+    /// <summary>A chat's bubble only lies behind its message, beside it; a tooltip's holds what it says.</summary>
+    private static bool HoldsText(Node bubble) =>
+        bubble.GetInChildren<TextRenderer>(includeInactive: false) is not null;
 
     private const string BubbleName = "Bubble";
     private const string DimmerName = "Dimmer";

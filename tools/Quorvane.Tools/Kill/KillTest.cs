@@ -109,9 +109,10 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     }
 
     /// <summary>
-    /// A relaunch may show any value that the game showed from a second before the kill on, in this play or in the
-    /// uninterrupted one to the end of the step: behind it, a gain was lost or a claim handed back; past it, something
-    /// was paid twice.
+    /// A relaunch may show any value within those that the game showed from a second before the kill on, in this play
+    /// or in the uninterrupted one to the end of the step: behind them, a gain was lost or a claim handed back; past
+    /// them, something was paid twice. One between them is a gain that was on its way, paid by another path, as the
+    /// bonus of a level's moves left that a relaunch counts from the moves the save holds.
     /// </summary>
     private void Judge(LedgerFile killed, LedgerFile reference, LedgerFile check, string where)
     {
@@ -121,12 +122,21 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
         {
             var gauge = Gauge.Named(name);
             var relaunched = check.CheckedValues.GetValueOrDefault(name);
-            var allowed = killed.ValuesFrom(name, durable).Concat(reference.ValuesFrom(name, halt));
-            if (allowed.Contains(relaunched))
+            var allowed = killed.ValuesFrom(name, durable).Concat(reference.ValuesFrom(name, halt)).ToList();
+            if (IsWithin(relaunched, allowed))
                 continue;
             var shown = killed.ValueAt(name, durable);
             faults.Add(new KillFault(where, gauge, shown, relaunched, gauge.IsBehind(relaunched, shown)));
         }
+    }
+
+    /// <summary>Nothing shown (a level's moves at home) is allowed only where the game showed nothing too.</summary>
+    private static bool IsWithin(long? value, List<long?> allowed)
+    {
+        if (value is not { } number)
+            return allowed.Contains(null);
+        var shown = allowed.OfType<long>().ToList();
+        return shown.Count > 0 && number >= shown.Min() && number <= shown.Max();
     }
 
     private KillOutcome Outcome(int points) =>

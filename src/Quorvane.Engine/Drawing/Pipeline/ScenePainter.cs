@@ -20,6 +20,12 @@ internal sealed partial class ScenePainter
     private Matrix4x4 worldToPixels;
 
     /// <summary>
+    /// Whether the last picture was held back, unfinished, for the large rasters that it lacked (see
+    /// <see cref="RasterWarmer.HoldsPictures"/>): the window then keeps the picture before it on the screen.
+    /// </summary>
+    public bool WasHeld { get; private set; }
+
+    /// <summary>
     /// Paints the virtual screen as large as it fits a canvas of this many pixels, and the scene on past its edges
     /// where the canvas is wider or taller, so that the backdrop fills the window. A canvas on the processor may come
     /// with the pixels it draws into, which some art is then blended into directly: only the window without OpenGL,
@@ -41,11 +47,14 @@ internal sealed partial class ScenePainter
         (canvas, viewport, pixels) = (target, screenArea, targetPixels);
         var saved = canvas.Save();
         canvas.ClipRect(window);
-        for (var i = 0; i < Camera.All.Count; i++)
-            Paint(Camera.All[i]);
+        WasHeld = false;
+        for (var i = 0; i < Camera.All.Count && !WasHeld; i++)
+            WasHeld = !Paint(Camera.All[i]);
         canvas.RestoreToCount(saved);
         RasterWarmer.Advance(canvas, viewport.Height);
         RasterCache.Trim();
+        if (!WasHeld)
+            RasterWarmer.EndHold();
     }
 
     private static SKBlendMode BlendOf(Renderer renderer) =>
@@ -56,7 +65,8 @@ internal sealed partial class ScenePainter
             _ => SKBlendMode.SrcOver,
         };
 
-    private void Paint(Camera camera)
+    /// <summary>Paints what a camera sees, or answers false where the picture is held back for rasters it lacks.</summary>
+    private bool Paint(Camera camera)
     {
         var scale = viewport.Height / (2f * camera.Size);
         worldToPixels =
@@ -65,7 +75,8 @@ internal sealed partial class ScenePainter
             * Matrix4x4.CreateTranslation(viewport.MidX, viewport.MidY, 0f);
 
         list.Build(camera);
-        BeginMissingRasters(camera);
+        if (BeginMissingRasters(camera) && RasterWarmer.TryHold())
+            return false;
         var items = CollectionsMarshal.AsSpan(list.Items);
         if (camera.ClearsBackground && !HidesPicture(items))
             canvas.Clear(camera.Background.ToSkia());
@@ -92,6 +103,7 @@ internal sealed partial class ScenePainter
             i += run.Length - 1;
         }
         canvas.RestoreToCount(saved);
+        return true;
     }
 
     /// <summary>
@@ -197,9 +209,11 @@ internal sealed partial class ScenePainter
     /// Begins on other threads, side by side, the rasters that the art in view lacks, which painting would otherwise
     /// make one after another. What <see cref="Paint(in DrawItem)"/> passes over is left out, and so is what a cached
     /// layer holds in its image, which is painted again only when the layer is. On a graphics card no layer holds one.
+    /// Answers whether art in view lacks a large raster that is not finished yet.
     /// </summary>
-    private void BeginMissingRasters(Camera camera)
+    private bool BeginMissingRasters(Camera camera)
     {
+        var lacksLarge = false;
         // Art that is not culled reaches all that the picture shows, which is the window here: the clip that the last
         // picture ended in may lie anywhere, and before the first picture it is empty.
         var window = visibleArea = canvas.DeviceClipBounds;
@@ -209,10 +223,16 @@ internal sealed partial class ScenePainter
                 continue;
             var renderer = item.Renderer;
             if (TintOf(item).ToSkia().Alpha != 0 && AreaOf(renderer, PlacementOf(renderer.Node)).IntersectsWith(window))
+            {
+                lacksLarge |= RasterWarmer.LacksLarge;
                 RasterWarmer.BeginMissing();
+            }
             else
+            {
                 RasterWarmer.ForgetMissing();
+            }
         }
+        return lacksLarge;
     }
 
     private static Color TintOf(in DrawItem item)

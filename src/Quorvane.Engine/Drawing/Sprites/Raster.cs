@@ -74,6 +74,9 @@ internal sealed class Raster : IDisposable
 
     public long LastUsed { get; set; }
 
+    /// <summary>Whether its art came back after it was once freed out of view, as what every level shows does.</summary>
+    public bool IsLasting { get; set; }
+
     /// <summary>
     /// What the blitter reads of the image or of one of its baked tints, whose brightness differs from the image's: the
     /// part that holds colour, and the tiles of it that it may pass over.
@@ -189,6 +192,7 @@ internal sealed class Raster : IDisposable
 
     private SKImage Rasterise()
     {
+        SkiaCaches.CountRasterMade();
         var info = new SKImageInfo((int)Area.Width, (int)Area.Height);
         var bands = BandsFor(info);
         if (bands == 1)

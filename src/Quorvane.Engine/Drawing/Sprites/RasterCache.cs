@@ -27,6 +27,7 @@ internal static class RasterCache
     {
         if (UsedBytes > BudgetBytes)
             DropStale();
+        SkiaCaches.ForgetWhatRasterisingLeft();
         Generation++;
     }
 
@@ -35,6 +36,20 @@ internal static class RasterCache
     {
         UsedBytes -= raster.Bytes;
         raster.Dispose();
+    }
+
+    /// <summary>
+    /// Frees every raster not drawn since <paramref name="generation"/>, whichever sprite it belongs to, except those of
+    /// art that comes back with every level.
+    /// </summary>
+    public static void DropUnusedSince(long generation)
+    {
+        foreach (var raster in Rasters)
+        {
+            if (!raster.IsDisposed && !raster.IsLasting && raster.LastUsed < generation)
+                Drop(raster);
+        }
+        ForgetDropped();
     }
 
     public static void ForgetDropped() => Rasters.RemoveAll(static raster => raster.IsDisposed);

@@ -101,6 +101,16 @@ internal sealed class RasterSet
         return Existing(step) is not null || Existing(step + 1) is not null;
     }
 
+    /// <summary>Whether drawing at this density would find its raster made, or finished on another thread.</summary>
+    public bool IsReady(float pixelsPerUnit)
+    {
+        var step = StepFor(pixelsPerUnit);
+        return Existing(step) is not null
+            || Existing(step + 1) is not null
+            || making[step] is { IsCompleted: true }
+            || making[step + 1] is { IsCompleted: true };
+    }
+
     /// <summary>Whether drawing at this density would find its raster made or being made.</summary>
     public bool HasOrMakes(float pixelsPerUnit)
     {
@@ -170,6 +180,7 @@ internal sealed class RasterSet
         comesBack |= isFreedOutOfView;
         isFreedOutOfView = false;
         raster.LastUsed = RasterCache.Generation;
+        raster.IsLasting = comesBack;
         return rasters[step] = RasterCache.Keep(raster);
     }
 }

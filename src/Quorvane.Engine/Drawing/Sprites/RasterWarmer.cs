@@ -43,6 +43,29 @@ public static class RasterWarmer
     /// <summary>The rasters that the next picture will lack, to begin all at once after this frame's pictures.</summary>
     private static readonly List<(Sprite Sprite, float Density)> Soon = [];
 
+    /// <summary>
+    /// A raster of at least so many pixels takes long enough to make that a picture is held for it rather than wait:
+    /// a window's sheet or frame, a backdrop or a poster, not an icon.
+    /// </summary>
+    private const float LargeRasterPixels = 128 * 128;
+
+    /// <summary>The longest that one picture is held; then it waits for what is left, as it would have.</summary>
+    private static readonly TimeSpan LongestHold = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>When the picture now held back was first due; null while none is.</summary>
+    private static long? heldSince;
+
+    /// <summary>Whether the renderer last looked at lacks a large raster that is not finished yet.</summary>
+    private static bool lacksLarge;
+
+    /// <summary>
+    /// Whether a picture that would wait for large rasters still being made on other threads is held back instead, for
+    /// a quarter of a second at most, while the last one stays on the screen: a window that opens then shows a frame
+    /// or two later, whole, rather than freezing the frame in which it opens. Only a window that keeps its last
+    /// picture on the screen sets it; a picture that the tools ask for is always painted whole.
+    /// </summary>
+    public static bool HoldsPictures { get; set; }
+
     /// <summary>How many rasters are still to be made ahead, or being made.</summary>
     public static int Pending => Soon.Count + Waiting.Count + Making.Count;
 
@@ -120,11 +143,29 @@ public static class RasterWarmer
     internal static bool FindMissing(Renderer renderer, Camera camera, float viewportHeight)
     {
         PaintedHeights.GetOrCreateValue(camera).Value = viewportHeight;
-        (asking, paintingHeight) = (camera, viewportHeight);
+        (asking, paintingHeight, lacksLarge) = (camera, viewportHeight, false);
         QueueRasters(renderer, MaxAxis(renderer.Node.WorldMatrix));
         (asking, paintingHeight) = (null, null);
-        return Missing.Count > 0;
+        return Missing.Count > 0 || lacksLarge;
     }
+
+    /// <summary>Whether the renderer that <see cref="FindMissing"/> last looked at lacks a large raster not yet finished.</summary>
+    internal static bool LacksLarge => lacksLarge;
+
+    /// <summary>
+    /// Answers whether the picture about to be painted may be held back for the large rasters it lacks, and begins the
+    /// hold; once a hold has lasted its longest, the picture is painted and waits.
+    /// </summary>
+    internal static bool TryHold()
+    {
+        if (!HoldsPictures)
+            return false;
+        heldSince ??= Stopwatch.GetTimestamp();
+        return Stopwatch.GetElapsedTime(heldSince.Value) < LongestHold;
+    }
+
+    /// <summary>A picture was painted whole: the next hold may last its longest again.</summary>
+    internal static void EndHold() => heldSince = null;
 
     /// <summary>
     /// Begins at once, on other threads side by side, the rasters found missing, so that a picture that shows much for
@@ -154,8 +195,17 @@ public static class RasterWarmer
 
     private static void NoteIfMissing(Sprite sprite, float density)
     {
-        if (sprite.Art.PaintsOnAnyThread && !sprite.HasOrMakesRaster(density))
+        if (!sprite.Art.PaintsOnAnyThread || sprite.HasReadyRaster(density))
+            return;
+        if (!sprite.HasOrMakesRaster(density))
             Missing.Add((sprite, density));
+        lacksLarge |= PixelsOf(sprite, density) >= LargeRasterPixels;
+    }
+
+    private static float PixelsOf(Sprite sprite, float density)
+    {
+        var extent = (sprite.Size + new Vector2(2f * sprite.Bleed)) * density;
+        return extent.X * extent.Y;
     }
 
     private static void BeginNow(Sprite sprite, float density)

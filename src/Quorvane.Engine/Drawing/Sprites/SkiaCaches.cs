@@ -12,6 +12,12 @@ public static class SkiaCaches
     /// </summary>
     private const long DecodedBytes = 4L << 20;
 
+    /// <summary>Counts the rasters made, on any thread.</summary>
+    private static long rastersMade;
+
+    /// <summary>The count of rasters made when Skia's caches were last emptied of what painting them left.</summary>
+    private static long rastersMadeAtLastPurge;
+
     /// <summary>What sprites' rasters take, their copies included, wherever their pixels lie.</summary>
     public static long RasterBytes => RasterCache.UsedBytes;
 
@@ -28,4 +34,21 @@ public static class SkiaCaches
     public static void KeepSmall() => SKGraphics.SetResourceCacheTotalByteLimit(DecodedBytes);
 
     internal static void CountRelease() => Releases++;
+
+    internal static void CountRasterMade() => Interlocked.Increment(ref rastersMade);
+
+    /// <summary>
+    /// Empties Skia's caches on the processor once rasters have been made since the last time. Skia keeps what image
+    /// filters work out (the blurs and layers of an SVG's shadows) in a cache of its own of up to 128 MB, which only
+    /// purging the resource cache empties, though each raster is painted once and nothing reads those again: left alone,
+    /// it grew with every screen whose art was rasterised. Call it after a picture.
+    /// </summary>
+    internal static void ForgetWhatRasterisingLeft()
+    {
+        var made = Interlocked.Read(ref rastersMade);
+        if (made == rastersMadeAtLastPurge)
+            return;
+        rastersMadeAtLastPurge = made;
+        SKGraphics.PurgeResourceCache();
+    }
 }

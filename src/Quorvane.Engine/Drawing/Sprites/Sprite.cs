@@ -91,6 +91,9 @@ public sealed class Sprite
 
     internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
 
+    /// <summary>Whether drawing at this density would find its raster made, or finished on another thread.</summary>
+    internal bool HasReadyRaster(float pixelsPerUnit) => rasters.IsReady(pixelsPerUnit);
+
     /// <summary>Whether drawing at this density would find its raster made or being made.</summary>
     internal bool HasOrMakesRaster(float pixelsPerUnit) => rasters.HasOrMakes(pixelsPerUnit);
 

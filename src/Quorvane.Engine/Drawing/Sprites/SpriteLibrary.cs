@@ -20,6 +20,7 @@ public static class SpriteLibrary
     /// <summary>Sprites let go of, which the name still gives while something else holds them.</summary>
     private static readonly Dictionary<string, WeakReference<Sprite>> LetGo = [];
     private static readonly Dictionary<string, string> Generated = [];
+
     private static readonly HashSet<MethodInfo> KnownFamilies = [];
 
     /// <summary>Art files being parsed ahead on another thread, until they are first asked for.</summary>
@@ -90,6 +91,19 @@ public static class SpriteLibrary
         foreach (var sprite in Loaded.Values.Where(sprite => !sprite.WasDrawnSince(generation)))
             sprite.FreeRastersOutOfView();
         ForgetDroppedRasters();
+    }
+
+    /// <summary>
+    /// Frees the rasters that were not drawn since <paramref name="generation"/>, as the windows over a screen have
+    /// closed and it has settled: the pixels of what only they showed go, whichever sprite they belong to (the pictures
+    /// of a downloaded bundle, which no name gives, among them), and the sprites keep their art. Art that comes back
+    /// with every level keeps its rasters, and nothing is marked as coming back here, so a window opened again and again
+    /// rasterises its art afresh each time rather than coming to keep it: memory does not grow with the windows seen.
+    /// </summary>
+    public static void DropRastersOfClosedWindows(long generation)
+    {
+        RasterCache.DropUnusedSince(generation);
+        SkiaCaches.CountRelease();
     }
 
     private static void ForgetDroppedRasters()

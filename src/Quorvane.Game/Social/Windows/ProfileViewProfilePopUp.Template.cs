@@ -9,9 +9,11 @@ public sealed partial class ProfileViewProfilePopUp
     /// <summary>The name plate of a player who has none; other texts use the translated default name.</summary>
     private const string DefaultNamePlate = "Player";
     private const int FriendshipFrames = 4;
-    private const float WindowHeight = 13.6f;
-    private const float CardY = 2.3f;
-    private const float StatsY = -2.75f;
+
+    // The stats' last row ends above the friendship button, which stands on the panel's foot.
+    private const float WindowHeight = 14.1f;
+    private const float CardY = 2.65f;
+    private const float StatsY = -2.4f;
     private const float ButtonWidth = 4.6f;
 
     private ProfileCard card = null!;

@@ -204,6 +204,8 @@ public sealed partial class HomeHUD : Component
         bg.ResetLocalPose();
         var color = UIColorSetter.JourneyColor;
         landscapeVisual.ForceSetColors(color, color);
+        if (ViewCamera.Current is { } camera)
+            RasterWarmer.QueueFor(bg, camera);
     }
 
     public void DestroyBackground() => backgroundHolder.DestroyAllChildren();

@@ -1,11 +1,22 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Services;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
 public sealed partial class PopUpManager
 {
+    /// <summary>
+    /// How long home shows with every window closed before the rasters of what only the windows drew are freed: a
+    /// player who goes from one window straight into the next does not pay for rasterising the shared art again.
+    /// </summary>
+    private const float ClosedWindowsSettleSeconds = 1f;
+
+    /// <summary>Counts the times that the last open window closed, so that only the latest wait frees anything.</summary>
+    private int lastClosings;
+
     /// <summary>Closes the front-most pop-up, if there is one.</summary>
     public void CloseActive(int customInt = PopUp.NoCustomData)
     {
@@ -93,5 +104,21 @@ public sealed partial class PopUpManager
         popUp.OnClose();
         popUp.Node.SetActive(false);
         DataEventHelper.SendPopUpDataEvent(popUp.Node.Name, isOpen: false);
+        if (!IsAnyOpen)
+            DropArtOfClosedWindows().Forget();
+    }
+
+    /// <summary>
+    /// Once home has shown a moment with every window closed, the rasters of the art that nothing drew since the last
+    /// one closed are freed, so that the art of windows closed long ago does not stay: the next window rasterises its
+    /// own afresh. In a level the board's and home's art stay, as a level's windows come and go with every move.
+    /// </summary>
+    private async Task DropArtOfClosedWindows()
+    {
+        var closing = ++lastClosings;
+        var shown = SpriteLibrary.PicturesDrawn;
+        await Yield.WaitForSeconds(ClosedWindowsSettleSeconds);
+        if (closing == lastClosings && !IsAnyOpen && Main.Instance is { GameState: GameState.HOME })
+            SpriteLibrary.DropRastersOfClosedWindows(shown);
     }
 }

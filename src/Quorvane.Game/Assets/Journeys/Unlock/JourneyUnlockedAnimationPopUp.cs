@@ -38,6 +38,7 @@ public sealed partial class JourneyUnlockedAnimationPopUp : Component
     {
         anim.Node.SetActive(false);
         HangCurtains(JourneyManager.Instance.GetUIColor(journeyIndex));
+        RasterAhead();
 
         var length = anim.LengthOf(ANIM_NAME);
         mainSequence = Sequence
@@ -70,6 +71,18 @@ public sealed partial class JourneyUnlockedAnimationPopUp : Component
     {
         if (ViewCamera.Current is { } camera)
             Node.At(camera.Node.Position.XY()).Scaled(camera.Size / Camera.LayoutSize);
+    }
+
+    /// <summary>
+    /// The journey's sky, poster and curtains are rasterised on other threads while the screen darkens, so that the
+    /// frame in which the animation begins finds them made.
+    /// </summary>
+    private void RasterAhead()
+    {
+        if (ViewCamera.Current is not { } camera)
+            return;
+        LateUpdate();
+        RasterWarmer.QueueFor(Node, camera);
     }
 
     private void HangCurtains(Color color)

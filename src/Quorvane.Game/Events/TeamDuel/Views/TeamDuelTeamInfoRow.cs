@@ -13,6 +13,17 @@ public class TeamDuelTeamInfoRow : Component
 {
     protected const float RowHeight = 1.5f;
 
+    /// <summary>Where the name starts, from the panel's left edge: past the team's badge.</summary>
+    private const float NameInset = 1.45f;
+
+    /// <summary>Where the score's pill stands, from the panel's right edge.</summary>
+    private const float ScoreInset = 0.95f;
+
+    private const float ScoreWidth = 1.5f;
+
+    /// <summary>The room between the end of the name and the score's pill.</summary>
+    private const float NameGap = 0.2f;
+
     private TextRenderer[] nameTmp = [];
     private TextRenderer[] scoreTmps = [];
     private SpriteRenderer iconSpriteRenderer = null!;
@@ -77,9 +88,12 @@ public class TeamDuelTeamInfoRow : Component
         var panel = root.Panel(width, RowHeight, tone).At(offsetX, 0f).Node;
         panel.Pressable(width, RowHeight, row.OnClick);
         row.iconSpriteRenderer = panel.Sprite(TeamsManager.GetTeamBadge(0), 1.15f).At(-width / 2f + 0.75f, 0.02f);
-        row.nameTmp = [panel.Label("", TextSize.Body, width - 3.1f).AlignLeft().At(-width / 2f + 1.45f, 0.02f)];
-        var score = panel.Pill(1.5f, 0.8f, Palette.Night).At(width / 2f - 0.95f, 0f).Node;
-        row.scoreTmps = [score.Label("", TextSize.Body, 1.3f)];
+        var (nameLeft, scoreX) = (-width / 2f + NameInset, width / 2f - ScoreInset);
+        // The name ends short of the score's pill, letters' outline and all, so that a long name shrinks before it.
+        var nameWidth = scoreX - ScoreWidth / 2f - NameGap - nameLeft;
+        row.nameTmp = [panel.Label("", TextSize.Body, nameWidth).AlignLeft().At(nameLeft, 0.02f)];
+        var score = panel.Pill(ScoreWidth, 0.8f, Palette.Night).At(scoreX, 0f).Node;
+        row.scoreTmps = [score.Label("", TextSize.Body, ScoreWidth - 0.2f)];
         row.tooltipPosition = root.Child("Tooltip", 0f, -RowHeight / 2f - 0.2f);
         return row;
     }
