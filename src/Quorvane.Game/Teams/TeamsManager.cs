@@ -157,6 +157,7 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
         if (chatError == Empty && history is not null && ServerTeams.IsInTeam)
         {
             Chat.Append(history);
+            CountConfirmedHelps(history);
             MaybeConsumeProfileChangedNotifications().Forget();
         }
         return true;
@@ -186,7 +187,10 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
             CacheTeams.ChatHistoryData = new();
         }
         if (chatHistory is not null)
+        {
             Chat.Append(chatHistory);
+            CountConfirmedHelps(chatHistory);
+        }
         ProfileModule.SetCoreField(TeamIdKey, teamInfo.Id);
         ProfileModule.SetCoreField(TeamNameKey, teamInfo.Name);
         ProfileModule.SetCoreField(TeamIconKey, $"{teamInfo.IconIndex}");
