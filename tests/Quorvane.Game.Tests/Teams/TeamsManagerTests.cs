@@ -170,6 +170,34 @@ public sealed class TeamsManagerTests : OnlineTest
         Assert.Equal((1, coins + 5), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin));
     }
 
+    /// <summary>A join whose answer was lost is the service's to decide: the next poll finds the team and starts it as a join.</summary>
+    [Fact]
+    public void AJoinWhoseAnswerWasLostStartsWhenThePollFindsTheTeam()
+    {
+        StartModule<ProfileModule>();
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        Player.ServerData.TeamsData.HelpCountInTeam = 2;
+        Spy.Answers[typeof(JoinTeamV2Request)] = async next =>
+        {
+            await next();
+            throw Failure(Grpc.Core.StatusCode.DeadlineExceeded);
+        };
+        Assert.NotEqual(Empty, Complete(teams.JoinTeam(teamId)));
+        Spy.Answers.Clear();
+        Assert.Empty(announced);
+
+        Assert.True(Complete(teams.Fetch()));
+        Assert.Equal([Status.JOINED], announced);
+        Assert.Equal(
+            (teamId, 0, 1),
+            (
+                Player.ServerData.TeamsData.TeamInfo.Id,
+                Player.ServerData.TeamsData.HelpCountInTeam,
+                ProfileModule.GetStatsFieldInt("b_team_role")
+            )
+        );
+    }
+
     /// <summary>A help answered in time counts once: the poll that lists it after pays nothing more.</summary>
     [Fact]
     public void AHelpAnsweredInTimeIsNotCountedAgainByThePoll()
