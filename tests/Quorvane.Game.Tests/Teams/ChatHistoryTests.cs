@@ -173,9 +173,11 @@ public sealed class ChatHistoryTests : GameTest
     public void AMessageListedAgainByLaterPollsShowsOnce()
     {
         chat.AppendToChatHistoryCached(MESSAGE, "u1", "hello", 0);
-        var polls = Enumerable.Range(0, 12).Select(_ =>
-            History(messages: [Message(Me, "u1", Now + 3, "msg:1"), Message("mate", "u2", Now + 2, "msg:2")])
-        );
+        var polls = Enumerable
+            .Range(0, 12)
+            .Select(_ =>
+                History(messages: [Message(Me, "u1", Now + 3, "msg:1"), Message("mate", "u2", Now + 2, "msg:2")])
+            );
 
         foreach (var poll in polls)
         {
