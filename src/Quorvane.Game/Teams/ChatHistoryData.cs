@@ -86,18 +86,30 @@ public sealed class ChatHistoryData
             entry.DespawnAnimationState = AnimationStatus.ANIMATE;
     }
 
+    /// <summary>
+    /// Adds the lines not yet shown. The fetch asks from the newest line's time on, so a poll lists that line again,
+    /// also after the closed chat's clean-up has let an own confirmed line go from the table: a line already in the
+    /// history is known by the server's id, which an own echo takes once it is confirmed, or by the own id it was sent
+    /// under.
+    /// </summary>
     public bool AppendMessages(IEnumerable<Wire.ChatMessageV2> messages)
     {
         var added = false;
+        var shown = ShownMessageIds();
         foreach (var message in messages)
         {
             if (CachedChatData.TryGetValue(message.UserMessageId, out var own))
             {
                 own.Confirmed = true;
                 own.SentEpochInMS = message.SentEpoch;
+                if (message.MessageId.Length > 0)
+                    own.MessageId = message.MessageId;
+                shown.Add(message.MessageId);
                 RaiseFetchEpoch(message.SentEpoch);
                 continue;
             }
+            if (IsShown(message, shown))
+                continue;
             var entry = new ChatEntry(message)
             {
                 Confirmed = true,
@@ -481,6 +493,28 @@ public sealed class ChatHistoryData
                 CachedChatData.TryAdd(entry.UserMessageId, entry);
                 break;
         }
+    }
+
+    /// <summary>The server's ids of the lines in the history, and the ids the player's own were sent under.</summary>
+    private HashSet<string> ShownMessageIds()
+    {
+        var shown = new HashSet<string>();
+        foreach (var entry in chatHistory.Where(entry => entry.Type == ChatType.MESSAGE))
+        {
+            shown.Add(entry.MessageId);
+            if (entry.IsOwn)
+                shown.Add(entry.UserMessageId);
+        }
+        shown.Remove("");
+        return shown;
+    }
+
+    /// <summary>Notes a line as shown; answers whether it was already.</summary>
+    private static bool IsShown(Wire.ChatMessageV2 message, HashSet<string> shown)
+    {
+        if (message.UserId == PlayerId && message.UserMessageId.Length > 0 && shown.Contains(message.UserMessageId))
+            return true;
+        return message.MessageId.Length > 0 && !shown.Add(message.MessageId);
     }
 
     private static CollectionBonusSetEventManager.BonusCardState BonusStateOf(int card) =>

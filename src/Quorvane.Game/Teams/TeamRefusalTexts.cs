@@ -5,8 +5,8 @@ using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 namespace Quorvane.Teams;
 
 /// <summary>
-/// What the player is told when the backend answers a new team, an edit or a chat line: the reason where the answer
-/// names one the player can act on, and the lost connection where it names none.
+/// What the player is told when the backend answers a new team, an edit, a join or a chat line: the reason where the
+/// answer names one the player can act on, and the lost connection where it names none.
 /// </summary>
 public static class TeamRefusalTexts
 {
@@ -15,6 +15,7 @@ public static class TeamRefusalTexts
     public const string EditFailedKey = "team.edit.error.exc.code";
     public const string MessageTooLongKey = "chat.message.too_long_to_send.exc.code";
     public const string MessageRefusedKey = "chat.message.inappropriate.exc.code";
+    public const string JoinFailedKey = "floating_text.an_error_occurred_while_loading_team.code";
 
     /// <summary>Null for a team that was made.</summary>
     public static string? OfCreation(ErrorType result) =>
@@ -45,5 +46,16 @@ public static class TeamRefusalTexts
             ProfanityCheckFailed => Localization.Translate(MessageRefusedKey),
             OutOfRange => Localization.Translate(MessageTooLongKey),
             _ => TeamsManager.NO_INTERNET_TEXT,
+        };
+
+    /// <summary>Null for a team joined. A join given up in a stall says so, rather than leaving the player waiting.</summary>
+    public static string? OfJoin(ErrorType result) =>
+        result switch
+        {
+            Empty => null,
+            Other => TeamsManager.NO_INTERNET_TEXT,
+            CantAdjust => TeamsManager.CAPACITY_TEXT,
+            UserBannedFromTeam => TeamsManager.BANNED_TEXT,
+            _ => Localization.Translate(JoinFailedKey),
         };
 }

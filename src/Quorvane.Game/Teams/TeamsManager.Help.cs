@@ -1,4 +1,6 @@
+using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.UI;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -10,6 +12,12 @@ namespace Quorvane.Teams;
 public sealed partial class TeamsManager
 {
     public const string CARD_ITEM_TYPE = "CARD";
+
+    /// <summary>What answering a mate's ask for lives pays, once per ask, through the reward queue under this id.</summary>
+    public const int HelpCoins = 5;
+    public const long HelpRewardId = 60;
+
+    private const string HelpClaimPrefix = "team-help:";
     private const string HelpsMadeKey = "s_help_made";
     private const string CardsDonatedKey = "s_card_donated";
 
@@ -163,6 +171,46 @@ public sealed partial class TeamsManager
         }
         return isSent;
     }
+
+    /// <summary>
+    /// Counts the player's help on a mate's ask for lives, once: it counts towards opening the chat, and its coins are
+    /// queued under <see cref="HelpRewardId"/> with the ask's identity in the same save, for the caller to fly or earn.
+    /// False when it was counted before, on this device or, by the claim in the save, before a relaunch.
+    /// </summary>
+    public static bool CountHelp(string userMessageId)
+    {
+        var earned = ServerTeams.CoinEarnedLifeRequests;
+        if (earned.Contains(userMessageId))
+            return false;
+        var coins = new RewardData(RewardData.COIN_REWARD, $"{HelpCoins}");
+        if (!Player.QueueRewardsOnce(HelpClaimPrefix + userMessageId, [coins], HelpRewardId, isSilent: true))
+            return false;
+        earned.Add(userMessageId);
+        ServerTeams.HelpCountInTeam++;
+        return true;
+    }
+
+    /// <summary>
+    /// The service's word stands for the helps: an ask that it lists with the player among its helpers is a help given,
+    /// whether its answer came late, never came, or came before a relaunch. Each one not yet counted is counted and paid
+    /// here, at once, with a word on the open chat page.
+    /// </summary>
+    private void CountConfirmedHelps(ChatHistoryV2 history)
+    {
+        foreach (var ask in history.ItemRequests)
+        {
+            if (!IsHelpedLifeAsk(ask) || !CountHelp(ask.UserMessageId))
+                continue;
+            Player.EarnedQueuedReward(HelpRewardId);
+            if (IsChatPageActive)
+                FloatingTextManager.Instance?.Play($"+{HelpCoins}", default, FloatingText.CoinAmount);
+        }
+    }
+
+    private static bool IsHelpedLifeAsk(TeamItemRequest ask) =>
+        ask.Type == ChatHistoryData.LifeItemType
+        && ask.RequesterId != Player.UserId
+        && ask.HelperIds.Contains(Player.UserId);
 
     private static string NewUserMessageId() => Guid.NewGuid().ToString("D");
 

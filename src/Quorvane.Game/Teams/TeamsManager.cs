@@ -152,14 +152,30 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
 
         var (infoError, info) = await GetTeamInfo("");
         if (infoError == Empty && info is not null)
+        {
             SetTeamData(new TeamInfo(info), null);
+            if (!wasInTeam)
+                JoinedMeanwhile(info);
+        }
         var (chatError, history) = await GetChat(Chat.LastFetchTimeEpoch);
         if (chatError == Empty && history is not null && ServerTeams.IsInTeam)
         {
             Chat.Append(history);
+            CountConfirmedHelps(history);
             MaybeConsumeProfileChangedNotifications().Forget();
         }
         return true;
+    }
+
+    /// <summary>
+    /// The service's word stands for the membership too: a join it stored after the game had given it up in a stall is
+    /// a join, found by the next poll, and starts as one does.
+    /// </summary>
+    private static void JoinedMeanwhile(Wire.TeamInfo team)
+    {
+        ServerTeams.HelpCountInTeam = 0;
+        ProfileModule.SetStatsField(TeamRoleKey, team.LeaderId == Player.UserId ? LeaderRole : MemberRole);
+        EventHub.Publish(new EventTypes.TEAM_DATA_UPDATED(Status.JOINED));
     }
 
     /// <summary>Stores the team, or its absence; a change of team starts an empty chat.</summary>
@@ -186,7 +202,10 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
             CacheTeams.ChatHistoryData = new();
         }
         if (chatHistory is not null)
+        {
             Chat.Append(chatHistory);
+            CountConfirmedHelps(chatHistory);
+        }
         ProfileModule.SetCoreField(TeamIdKey, teamInfo.Id);
         ProfileModule.SetCoreField(TeamNameKey, teamInfo.Name);
         ProfileModule.SetCoreField(TeamIconKey, $"{teamInfo.IconIndex}");

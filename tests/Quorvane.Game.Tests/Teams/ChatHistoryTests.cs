@@ -165,6 +165,30 @@ public sealed class ChatHistoryTests : GameTest
         Assert.Equal((true, Now + 3), (own.Confirmed, own.SentEpochInMS));
     }
 
+    /// <summary>
+    /// The fetch asks from the newest line's own time on, so each poll lists that line again; once the closed chat's
+    /// clean-up has let the own confirmed line go from the table, only its server id tells the repeat apart.
+    /// </summary>
+    [Fact]
+    public void AMessageListedAgainByLaterPollsShowsOnce()
+    {
+        chat.AppendToChatHistoryCached(MESSAGE, "u1", "hello", 0);
+        var polls = Enumerable
+            .Range(0, 12)
+            .Select(_ =>
+                History(messages: [Message(Me, "u1", Now + 3, "msg:1"), Message("mate", "u2", Now + 2, "msg:2")])
+            );
+
+        foreach (var poll in polls)
+        {
+            chat.Append(poll);
+            chat.CachedChatData.Remove("u1");
+        }
+
+        var lines = chat.GetChatHistory().Where(entry => entry.Type == MESSAGE).Select(entry => entry.UserMessageId);
+        Assert.Equal(["u1", "u2"], lines.Order());
+    }
+
     [Fact]
     public void ACachedRequestThatIsNoLongerListedAnimatesOutAndCountsAsAChange()
     {
@@ -265,10 +289,11 @@ public sealed class ChatHistoryTests : GameTest
             TargetUserId = "mate",
         };
 
-    private static ChatEntry Message(string sender, string userMessageId, long sent) =>
+    private static ChatEntry Message(string sender, string userMessageId, long sent, string messageId = "") =>
         new(
             new ChatMessageV2
             {
+                MessageId = messageId,
                 UserId = sender,
                 UserMessageId = userMessageId,
                 SentEpoch = sent,
@@ -337,6 +362,7 @@ public sealed class ChatHistoryTests : GameTest
             history.TextMessages.Add(
                 new ChatMessageV2
                 {
+                    MessageId = message.MessageId,
                     UserId = message.SenderUserId,
                     UserMessageId = message.UserMessageId,
                     SentEpoch = message.SentEpochInMS,

@@ -4,7 +4,7 @@ using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Tests.Teams;
 
-/// <summary>What a refused new team, edit or chat line tells the player, by the backend's answer.</summary>
+/// <summary>What a refused new team, edit, join or chat line tells the player, by the backend's answer.</summary>
 public sealed class TeamRefusalTextsTests : ViewTest
 {
     public static TheoryData<string, ErrorType, string> Answers =>
@@ -19,6 +19,10 @@ public sealed class TeamRefusalTextsTests : ViewTest
             { "chat", OutOfRange, "That message is too long to send!" },
             { "chat", ProfanityCheckFailed, "That message can't be sent!" },
             { "chat", DataNotFound, "You need an internet connection" },
+            { "join", Other, "You need an internet connection" },
+            { "join", CantAdjust, "This team is full!" },
+            { "join", UserBannedFromTeam, "You can't join this team any more!" },
+            { "join", UnableToJoin, "Something went wrong with the team. Try again!" },
         };
 
     [Theory]
@@ -29,6 +33,7 @@ public sealed class TeamRefusalTextsTests : ViewTest
         {
             "create" => TeamRefusalTexts.OfCreation(answer),
             "edit" => TeamRefusalTexts.OfEdit(answer),
+            "join" => TeamRefusalTexts.OfJoin(answer),
             _ => TeamRefusalTexts.OfMessage(answer),
         };
 
@@ -38,7 +43,12 @@ public sealed class TeamRefusalTextsTests : ViewTest
     [Fact]
     public void ASuccessSaysNothing() =>
         Assert.All(
-            [TeamRefusalTexts.OfCreation(Empty), TeamRefusalTexts.OfEdit(Empty), TeamRefusalTexts.OfMessage(Empty)],
+            [
+                TeamRefusalTexts.OfCreation(Empty),
+                TeamRefusalTexts.OfEdit(Empty),
+                TeamRefusalTexts.OfJoin(Empty),
+                TeamRefusalTexts.OfMessage(Empty),
+            ],
             Assert.Null
         );
 }

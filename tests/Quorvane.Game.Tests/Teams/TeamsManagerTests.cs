@@ -142,6 +142,96 @@ public sealed class TeamsManagerTests : OnlineTest
         Assert.Equal("new", Player.ServerData.TeamsData.TeamInfo.Description);
     }
 
+    /// <summary>
+    /// The service took the help, but its answer never reached the game, as in a stall: the polls' word stands, so the
+    /// help counts towards the chat and pays its coins once, however often the polls list it, also after a relaunch.
+    /// </summary>
+    [Fact]
+    public void AHelpWhoseAnswerWasLostCountsAndPaysOnceWhenThePollsListIt()
+    {
+        var mate = JoinATeamWhoseMateAsks("ask-1");
+        var coins = Player.Coin;
+        Spy.Answers[typeof(SendLifeRequest)] = async next =>
+        {
+            await next();
+            throw Failure(Grpc.Core.StatusCode.DeadlineExceeded);
+        };
+        Assert.NotEqual(Empty, Complete(teams.SendLife(mate)));
+        Spy.Answers.Clear();
+        Assert.Equal((0, coins), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin));
+
+        Assert.True(Complete(teams.Fetch()));
+        Assert.True(Complete(teams.Fetch()));
+        Assert.Equal((1, coins + 5), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin));
+
+        RunFrames(2);
+        Reload();
+        Assert.True(Complete(teams.Fetch()));
+        Assert.Equal((1, coins + 5), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin));
+    }
+
+    /// <summary>A join whose answer was lost is the service's to decide: the next poll finds the team and starts it as a join.</summary>
+    [Fact]
+    public void AJoinWhoseAnswerWasLostStartsWhenThePollFindsTheTeam()
+    {
+        StartModule<ProfileModule>();
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        Player.ServerData.TeamsData.HelpCountInTeam = 2;
+        Spy.Answers[typeof(JoinTeamV2Request)] = async next =>
+        {
+            await next();
+            throw Failure(Grpc.Core.StatusCode.DeadlineExceeded);
+        };
+        Assert.NotEqual(Empty, Complete(teams.JoinTeam(teamId)));
+        Spy.Answers.Clear();
+        Assert.Empty(announced);
+
+        Assert.True(Complete(teams.Fetch()));
+        Assert.Equal([Status.JOINED], announced);
+        Assert.Equal(
+            (teamId, 0, 1),
+            (
+                Player.ServerData.TeamsData.TeamInfo.Id,
+                Player.ServerData.TeamsData.HelpCountInTeam,
+                ProfileModule.GetStatsFieldInt("b_team_role")
+            )
+        );
+    }
+
+    /// <summary>A help answered in time counts once: the poll that lists it after pays nothing more.</summary>
+    [Fact]
+    public void AHelpAnsweredInTimeIsNotCountedAgainByThePoll()
+    {
+        var mate = JoinATeamWhoseMateAsks("ask-2");
+        var coins = Player.Coin;
+
+        Assert.Equal(Empty, Complete(teams.SendLife(mate)));
+        Assert.True(TeamsManager.CountHelp("ask-2"));
+        Assert.True(Complete(teams.Fetch()));
+
+        var flying = Player
+            .RewardQueue.RewardEntries.Where(entry => entry.RewardId == TeamsManager.HelpRewardId)
+            .SelectMany(entry => entry.Rewards)
+            .Sum(reward => int.Parse(reward.Value));
+        Assert.Equal((1, coins + 5), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin + flying));
+    }
+
+    /// <summary>
+    /// The player's own team, with one mate, a real player, whose ask is the only one: simulated mates would ask and
+    /// answer too, and a help may fill an ask, which the chat then no longer lists.
+    /// </summary>
+    private string JoinATeamWhoseMateAsks(string askId)
+    {
+        const string mate = "mate-of-the-team";
+        StartModule<ProfileModule>();
+        Assert.Equal(Empty, Complete(teams.CreateTeam(new TeamInfo { Name = "Help Crew" }, Yield.DefaultContext)));
+        var teamId = Player.ServerData.TeamsData.TeamInfo.Id;
+        var store = Backend.Get<Quorvane.Backend.Teams>();
+        store.SetMember(teamId, mate, InventedTeams.Member, isReal: true);
+        store.PutLifeRequest(teamId, mate, askId);
+        return mate;
+    }
+
     [Fact]
     public void OnlyTeamLivesStillToCollectAndNotExpiredAreListed()
     {

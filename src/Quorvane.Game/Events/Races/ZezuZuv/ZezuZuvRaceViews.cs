@@ -115,6 +115,7 @@ public sealed class ZezuZuvRacePiggyBankTutorialPopUp : PopUp
         card.AutoPlay(Motion.PopIn(card));
         var hand = content.Child("Hand", 3.7f, 3.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        hand.PointOverLiftedParts();
         root.TapToContinue();
         return popUp;
     }

@@ -71,6 +71,7 @@ public class TeamDuelBoosterTutorialPopUp : PopUp
         card.Sprite(picture, 2.2f).At(-3f, 0f);
         card.Paragraph(text, 5.8f, 2.8f).At(1.3f, 0f);
         var hand = content.Child("Hand", 0f, -3.2f);
+        hand.PointOverLiftedParts();
         hand.Sprite(Illustration.PointingHand, 1.5f).Node.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         popUp.anim = root.Clips();
         popUp.instantClip = popUp.anim.Add("Instant", Motion.PopIn(content, 0.3f));
@@ -123,6 +124,7 @@ public class TeamDuelBoosterSendTutorialPopUp : PopUp
         var card = content.Card(8.6f, 2.2f).At(0f, 7.4f).Node;
         card.Paragraph(text, 8f, 1.9f);
         var hand = content.Child("Hand", 1.2f, handY);
+        hand.PointOverLiftedParts();
         hand.Sprite(Illustration.PointingHand, 1.5f).Node.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         popUp.anim = root.Clips();
         popUp.openClip = popUp.anim.Add("Open", Motion.PopIn(content, 0.3f));

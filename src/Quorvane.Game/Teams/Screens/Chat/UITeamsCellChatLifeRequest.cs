@@ -28,8 +28,6 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
     private string sendButtonClipName = "";
     private bool canHelp;
 
-    private static TeamsDataRecord Teams => PlayerData.Instance.ServerData.TeamsData;
-
     public override void Initialize(ChatEntry data, UITeamsPanelChat chatPanel, ScrollView? scrollView)
     {
         ShowSender(data, chatPanel, $"Ask {data.UserMessageId}");
@@ -64,7 +62,10 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
         await base.DisappearAnimation();
     }
 
-    /// <summary>The life shows as given at once; a refusal takes it back and pays nothing.</summary>
+    /// <summary>
+    /// The life shows as given at once; a refusal takes it back and pays nothing. An answer lost in a stall pays when a
+    /// poll lists the help (<see cref="TeamsManager.CountHelp"/> counts each ask once, whichever way it comes).
+    /// </summary>
     private async Task Help()
     {
         if (!canHelp)
@@ -93,11 +94,8 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
             FloatingTextManager.Instance.Play(TeamsManager.NO_INTERNET_TEXT);
             return;
         }
-        if (Teams.CoinEarnedLifeRequests.Contains(entry.UserMessageId))
-            return;
-        Teams.HelpCountInTeam++;
-        Teams.CoinEarnedLifeRequests.Add(entry.UserMessageId);
-        chatPanel.PlayCoinAnimation(helpButton.Node.Position.XY());
+        if (TeamsManager.CountHelp(entry.UserMessageId))
+            chatPanel.FlyHelpCoins(helpButton.Node.Position.XY());
     }
 
     private static void Say(string key) => FloatingTextManager.Instance.Play(Localization.Translate(key));

@@ -33,8 +33,8 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private const int textCharacterLimit = 700;
     private const int HelpsToUnlockChat = 1;
     private const int MostInboxLives = 10;
-    private const int HelpCoins = 5;
-    private const long HelpRewardId = 60;
+    private const int HelpCoins = TeamsManager.HelpCoins;
+    private const long HelpRewardId = TeamsManager.HelpRewardId;
     private const float CoinRadius = 0.5f;
     private const float CoinPanelLinger = 0.25f;
     private const float CoinPanelFade = 0.15f;
@@ -202,6 +202,20 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     public void PlayCoinAnimation(Vector2 startPosition)
     {
         Player.QueueReward(new RewardData(RewardData.COIN_REWARD, $"{HelpCoins}"), HelpRewardId, isSilent: true, "");
+        FlyHelpCoins(startPosition);
+    }
+
+    /// <summary>
+    /// Flies the coins of a help already queued under its reward id; they are earned as they land, or at once when the
+    /// answer came after the chat page closed, where no flight would land.
+    /// </summary>
+    public void FlyHelpCoins(Vector2 startPosition)
+    {
+        if (Node.IsDestroyed || TeamsManager.Instance is not { IsChatPageActive: true })
+        {
+            Player.EarnedQueuedReward(HelpRewardId);
+            return;
+        }
         FloatingTextManager.Instance.Play($"+{HelpCoins}", startPosition, FloatingText.CoinAmount, worldPos: true);
         var flight = Sequence.Create(this);
         flight

@@ -169,10 +169,8 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             if (!PopUpManager.Instance.IsPopUpOpen(typeof(TeamsPopUp)))
                 Open(team.Id);
         }
-        else if (result == CantAdjust)
-            Say(TeamsManager.CAPACITY_TEXT);
-        else if (result == UserBannedFromTeam)
-            Say(TeamsManager.BANNED_TEXT);
+        else if (TeamRefusalTexts.OfJoin(result) is { } refusal)
+            Say(refusal);
     }
 
     public async Task<bool> ChangeTeamAction(string newTeamId)
