@@ -13,7 +13,8 @@ namespace Quorvane.Tests;
 /// <summary>
 /// The game's tests run in several processes side by side, each with static state of its own. Every project of
 /// tests/GameTestShards.props compiles all of this folder, and runs the tests of the files that lie in its folders:
-/// a file belongs to the shard that names the deepest folder holding it, and to Quorvane.Game.Tests when none does.
+/// a file belongs to the shard that names the longest beginning of its path, and to Quorvane.Game.Tests when none
+/// does. Which file a test class is written in is read from the program database beside the assembly.
 /// </summary>
 public sealed class GameTestShards
 {
@@ -75,7 +76,7 @@ public sealed class GameTestShards
         return null;
     }
 
-    /// <summary>The shard whose deepest folder holds the file.</summary>
+    /// <summary>The shard that names the longest beginning of the file's path.</summary>
     public string OwnerOf(string? file) =>
         file is null
             ? Rest
