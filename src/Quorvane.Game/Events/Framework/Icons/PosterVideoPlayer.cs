@@ -183,9 +183,18 @@ public sealed partial class PosterVideoPlayer : Component
             player.IsMuted = mute;
     }
 
+    protected override void OnCreated() => Lifecycle.Quitting += OnApplicationQuit;
+
     protected override void OnDestroyed()
     {
+        Lifecycle.Quitting -= OnApplicationQuit;
         cycleGeneration++;
+        OnApplicationQuit();
+    }
+
+    /// <summary>The decoders end with the game rather than after it.</summary>
+    private void OnApplicationQuit()
+    {
         if (!isInitialized)
             return;
         isInitialized = false;
@@ -325,6 +334,7 @@ public sealed partial class PosterVideoPlayer : Component
         }
         surface.DrawMode = SpriteDrawMode.Simple;
         surface.Sprite = videoSprite;
+        // The first read of a material gives the renderer one of its own.
         _ = surface.Material;
     }
 
