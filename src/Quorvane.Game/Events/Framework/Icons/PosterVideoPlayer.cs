@@ -107,14 +107,15 @@ public sealed partial class PosterVideoPlayer : Component
         !soundOn || (topmost is not null && !posterWindow.IsAssignableFrom(topmost));
 
     /// <summary>
-    /// Writes a clip where it does not exist yet. The bytes go to a temporary name first and are moved into place
-    /// whole, so that a write cut short never leaves a broken clip that later openings would take as written.
+    /// Writes a clip where it does not exist yet, with the bytes that are read only then; false where there are none.
+    /// The bytes go to a temporary name first and are moved into place whole, so that a write cut short never leaves a
+    /// broken clip that later openings would take as written.
     /// </summary>
-    public static async Task<bool> WriteClipOnce(string path, byte[]? bytes, CancellationToken token)
+    public static async Task<bool> WriteClipOnce(string path, Func<byte[]?> read, CancellationToken token)
     {
         if (File.Exists(path))
             return true;
-        if (bytes is null)
+        if (read() is not { } bytes)
             return false;
         var partial = path + ".part";
         await File.WriteAllBytesAsync(partial, bytes, token);
@@ -144,11 +145,11 @@ public sealed partial class PosterVideoPlayer : Component
         var container = Modules.AssetModule?.GetContainer(containerName);
         try
         {
-            if (!await WriteClipOnce(IdlePath, container?.GetAsset<byte[]>(idleVideoClipName), token))
+            if (!await WriteClipOnce(IdlePath, () => container?.GetAsset<byte[]>(idleVideoClipName), token))
                 return;
             SetUp(IdleVp, IdlePath);
             SetUp(IdleVpB, IdlePath);
-            if (!await WriteClipOnce(ActionPath, container?.GetAsset<byte[]>(actionVideoClipName), token))
+            if (!await WriteClipOnce(ActionPath, () => container?.GetAsset<byte[]>(actionVideoClipName), token))
                 return;
             SetUp(ActionVp, ActionPath);
         }
