@@ -27,8 +27,8 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
         probe = Find(folders, ProbeProgram);
     }
 
-    /// <summary>The decoder of the machine, looked for once.</summary>
-    public static ProgramVideoDecoder Installed => field ??= new ProgramVideoDecoder();
+    /// <summary>The decoder of the machine, looked for once; where there is none, the log says so once.</summary>
+    public static ProgramVideoDecoder Installed => field ??= LookForInstalled();
 
     public bool IsAvailable => decoder is not null && probe is not null;
 
@@ -40,6 +40,14 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
             throw new VideoDecodeException($"There is no clip at {path}.");
         var (width, height, rate, length) = Probe(probe, path);
         return new PipedFrames(decoder, path, width, height, rate, length);
+    }
+
+    private static ProgramVideoDecoder LookForInstalled()
+    {
+        var installed = new ProgramVideoDecoder();
+        if (!installed.IsAvailable)
+            Log.Warning($"Videos show their still pictures: {DecoderProgram} and {ProbeProgram} are not installed.");
+        return installed;
     }
 
     private static string? Find(string[] folders, string program)

@@ -110,7 +110,7 @@ public sealed class VideoPlayer : Component
             return;
         IsPlaying = true;
         startedAt = Time.UnscaledNow;
-        ShowNextFrame();
+        ShowFramesUpTo(0);
     }
 
     /// <summary>Stops and lets the clip go: playing again prepares it afresh from the start.</summary>
@@ -126,7 +126,7 @@ public sealed class VideoPlayer : Component
             return;
         // The frame of this index is due now; one more has been shown than its index.
         var due = (long)((Time.UnscaledNow - startedAt) * ring.Source.FrameRate);
-        while (shownFrame <= due && ShowNextFrame()) { }
+        ShowFramesUpTo(due);
         if (ring.Failure is { } failure)
             Fail(failure.Message);
         else if (ring.IsDrained && shownFrame <= due)
@@ -194,18 +194,28 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    /// <summary>Copies the next decoded frame into the texture; false while the worker has not decoded it yet.</summary>
-    private bool ShowNextFrame()
+    /// <summary>
+    /// Takes the decoded frames up to the one due, and copies the last of them into the texture: those before it are
+    /// dropped unseen, so that a late frame of the game does not put the clip behind.
+    /// </summary>
+    private void ShowFramesUpTo(long due)
     {
-        if (ring is null || texture is null || !ring.TryTake(out var frame))
-            return false;
-        frame.AsSpan().CopyTo(MemoryMarshal.AsBytes(texture.Pixels));
-        texture.Apply();
-        ring.Return(frame);
-        if (IsPlaying)
+        if (ring is null || texture is null)
+            return;
+        byte[]? latest = null;
+        while (shownFrame <= due && ring.TryTake(out var frame))
+        {
+            if (latest is not null)
+                ring.Return(latest);
+            latest = frame;
             shownFrame++;
+        }
+        if (latest is null)
+            return;
+        latest.AsSpan().CopyTo(MemoryMarshal.AsBytes(texture.Pixels));
+        texture.Apply();
+        ring.Return(latest);
         Attach();
-        return true;
     }
 
     /// <summary>Ends decoding; the picture stays where it is.</summary>

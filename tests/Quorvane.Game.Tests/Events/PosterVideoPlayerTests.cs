@@ -143,12 +143,12 @@ public sealed class PosterVideoPlayerTests : GameTest
         var path = Path.Combine(folder, "poster_video_clip_idle.mp4");
         File.WriteAllBytes(path + ".part", [1]);
 
-        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, [1, 2, 3], CancellationToken.None)));
-        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, [9], CancellationToken.None)));
+        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, () => [1, 2, 3], CancellationToken.None)));
+        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, () => [9], CancellationToken.None)));
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".part"));
-        Assert.False(Complete(PosterVideoPlayer.WriteClipOnce(path + "2", null, CancellationToken.None)));
+        Assert.False(Complete(PosterVideoPlayer.WriteClipOnce(path + "2", () => null, CancellationToken.None)));
     }
 
     [Theory]

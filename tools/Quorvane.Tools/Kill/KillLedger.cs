@@ -145,7 +145,17 @@ internal sealed class KillLedger
             return 0;
         var signature = 0L;
         foreach (var file in new DirectoryInfo(saveFolder).EnumerateFiles("*", SearchOption.AllDirectories))
-            signature = HashCode.Combine(signature, file.Name, file.Length, file.LastWriteTimeUtc.Ticks);
+        {
+            try
+            {
+                signature = HashCode.Combine(signature, file.Name, file.Length, file.LastWriteTimeUtc.Ticks);
+            }
+            // The save is written on a thread of its own, which moves its files into place: one listed may be gone.
+            catch (IOException)
+            {
+                signature = HashCode.Combine(signature, file.Name);
+            }
+        }
         return signature;
     }
 

@@ -60,7 +60,7 @@ internal static class PinataPassValues
     {
         if (PopUpManager.Instance.TryGetActivePopUp<PinataPassPopUp>() is not { Poster: var poster })
             return "closed";
-        if (poster.HasFallenBack)
+        if (poster.HasFallenBack || !poster.Node.ActiveInHierarchy)
             return "still";
         var playing = poster
             .Players.Index()

@@ -107,14 +107,15 @@ public sealed partial class PosterVideoPlayer : Component
         !soundOn || (topmost is not null && !posterWindow.IsAssignableFrom(topmost));
 
     /// <summary>
-    /// Writes a clip where it does not exist yet. The bytes go to a temporary name first and are moved into place
-    /// whole, so that a write cut short never leaves a broken clip that later openings would take as written.
+    /// Writes a clip where it does not exist yet, with the bytes that are read only then; false where there are none.
+    /// The bytes go to a temporary name first and are moved into place whole, so that a write cut short never leaves a
+    /// broken clip that later openings would take as written.
     /// </summary>
-    public static async Task<bool> WriteClipOnce(string path, byte[]? bytes, CancellationToken token)
+    public static async Task<bool> WriteClipOnce(string path, Func<byte[]?> read, CancellationToken token)
     {
         if (File.Exists(path))
             return true;
-        if (bytes is null)
+        if (read() is not { } bytes)
             return false;
         var partial = path + ".part";
         await File.WriteAllBytesAsync(partial, bytes, token);
@@ -144,11 +145,11 @@ public sealed partial class PosterVideoPlayer : Component
         var container = Modules.AssetModule?.GetContainer(containerName);
         try
         {
-            if (!await WriteClipOnce(IdlePath, container?.GetAsset<byte[]>(idleVideoClipName), token))
+            if (!await WriteClipOnce(IdlePath, () => container?.GetAsset<byte[]>(idleVideoClipName), token))
                 return;
             SetUp(IdleVp, IdlePath);
             SetUp(IdleVpB, IdlePath);
-            if (!await WriteClipOnce(ActionPath, container?.GetAsset<byte[]>(actionVideoClipName), token))
+            if (!await WriteClipOnce(ActionPath, () => container?.GetAsset<byte[]>(actionVideoClipName), token))
                 return;
             SetUp(ActionVp, ActionPath);
         }
@@ -183,9 +184,18 @@ public sealed partial class PosterVideoPlayer : Component
             player.IsMuted = mute;
     }
 
+    protected override void OnCreated() => Lifecycle.Quitting += OnApplicationQuit;
+
     protected override void OnDestroyed()
     {
+        Lifecycle.Quitting -= OnApplicationQuit;
         cycleGeneration++;
+        OnApplicationQuit();
+    }
+
+    /// <summary>The decoders end with the game rather than after it.</summary>
+    private void OnApplicationQuit()
+    {
         if (!isInitialized)
             return;
         isInitialized = false;
@@ -325,6 +335,7 @@ public sealed partial class PosterVideoPlayer : Component
         }
         surface.DrawMode = SpriteDrawMode.Simple;
         surface.Sprite = videoSprite;
+        // The first read of a material gives the renderer one of its own.
         _ = surface.Material;
     }
 
