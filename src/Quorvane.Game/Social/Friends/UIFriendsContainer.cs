@@ -43,6 +43,10 @@ public sealed partial class UIFriendsContainer : Component
 
     public bool IsOpen => isOpen;
 
+    /// <summary>
+    /// Shows the cached lists at once and asks the friends module for fresh ones: requests and acceptances that came
+    /// while the game ran, with no level ended since, then show as the fetch lands.
+    /// </summary>
     /// <param name="setFriendsTabBadge">Shows or hides the badge on the page's friends tab, hidden once the list is seen.</param>
     public void Initialize(int subTabIndex, PopUp leaderboardPopUp, Action<bool>? setFriendsTabBadge)
     {
@@ -52,6 +56,7 @@ public sealed partial class UIFriendsContainer : Component
         EventHub.Unsubscribe<EventTypes.FRIENDS_DATA_CHANGED>(OnFriendsDataChanged);
         EventHub.Subscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
         EventHub.Subscribe<EventTypes.FRIENDS_DATA_CHANGED>(OnFriendsDataChanged);
+        Modules.GetModule<FriendsModule>()?.RequestFullFetch(forced: true);
     }
 
     public void SetTab(int tabIndex)
