@@ -21,6 +21,7 @@ public sealed partial class InboxModule : GameModule
     private const int REWARD_ENTRY_TYPE = 40;
     private const int STRIPE_PURCHASE_ENTRY_TYPE = 41;
     private const float ConfirmationSeconds = 1;
+    private const string InboxClaimPrefix = "inbox:";
 
     private static readonly string STREAM_KEY_InboxSnapshot = NetworkModule.StreamKeyOf(InboxSnapshot.Descriptor);
     private static readonly string STREAM_KEY_InboxReceived = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
@@ -121,10 +122,23 @@ public sealed partial class InboxModule : GameModule
             entry is { State: EntryState.CLIENT_PROCESS, Type: REWARD_ENTRY_TYPE, Rewards.Items.Count: > 0 }
             && !TryParseInboxCommand(entry.Custom, out _)
         )
-            QueueRewards(entry);
+            PayOnce(entry, QueueRewards);
         else if (entry is { State: EntryState.CLIENT_PROCESS, Type: STRIPE_PURCHASE_ENTRY_TYPE })
-            HandleStripePurchase(entry);
+            PayOnce(entry, HandleStripePurchase);
         EventHub.Publish(new EventTypes.INBOX_UPDATED());
+    }
+
+    /// <summary>
+    /// The list above forgets an entry once a snapshot stops listing it; its identity, claimed in the save with its
+    /// payment, stays. An entry delivered again after that, by a stale push or a late answer, pays nothing and is only
+    /// confirmed again.
+    /// </summary>
+    private void PayOnce(InboxEntry entry, Action<InboxEntry> pay)
+    {
+        if (PlayerData.Instance.TryClaim($"{InboxClaimPrefix}{entry.Id}"))
+            pay(entry);
+        else
+            ProcessEntry(entry.Id);
     }
 
     private void QueueRewards(InboxEntry entry)

@@ -76,6 +76,25 @@ public sealed class ProfileAndInboxTests : OnlineTest
         );
     }
 
+    /// <summary>
+    /// A snapshot that no longer lists the gift lets this device forget it; a stale delivery of it that comes after is
+    /// known by its id all the same, pays nothing and is confirmed again.
+    /// </summary>
+    [Fact]
+    public void AGiftDeliveredAgainAfterTheInboxLetItGoPaysNothing()
+    {
+        SignIn();
+        var inbox = StartModule<InboxModule>();
+        inbox.Stream_OnInboxReceived(new() { Entry = Gift });
+        inbox.Stream_OnInboxSnapshot(new());
+        inbox.Stream_OnInboxReceived(new() { Entry = Gift });
+
+        Assert.Equal(
+            (1, EntryState.BACKEND_PROCESS),
+            (QueuedGifts, Assert.Single(InboxModule.GetEntries(false)).State)
+        );
+    }
+
     [Fact]
     public void AGiftSentWhileAwayArrivesOnSubscribingAndLeavesTheInboxWhenConfirmed()
     {
