@@ -17,9 +17,11 @@ public sealed class GrandHeistPopUp : EventPopUp
     private const float MusicFadeOutSeconds = 0.2f;
     private const float MusicSilentSeconds = 1f;
     private const float MusicFadeInSeconds = 1.5f;
+    private const string DescriptionKey = "grand_heist.description.code";
 
     private TextRenderer timerText = null!;
     private TextRenderer unlockText = null!;
+    private TextRenderer descriptionText = null!;
     private ClipPlayer anim = null!;
     private GrandHeistEventManager? em;
 
@@ -31,6 +33,8 @@ public sealed class GrandHeistPopUp : EventPopUp
         var clip = SuperTokenManager.IsActive() ? openClipNameSuperToken : openClipNameDefault;
         anim.Sample(clip, 0f);
         anim.Restart(clip);
+        // The words name the same multiplier as the stamp, so that the two can never disagree.
+        descriptionText.Text = Localization.Translate(DescriptionKey, GrandHeistEventManager.MULTIPLIER);
         unlockText.Node.SetActive(GrandHeistEventManager.IsTimeParked);
         if (GrandHeistEventManager.IsTimeParked)
             unlockText.Text = Localization.Translate(
@@ -76,7 +80,8 @@ public sealed class GrandHeistPopUp : EventPopUp
         popUp.timerText = timer.TimeTag(width: 3.4f, height: 0.8f).Label;
 
         var note = frame.Body.Inset(7.96f, 2.6f).At(0f, -2.55f).Node;
-        note.Paragraph("grand_heist.description.code", 7.4f, 1.5f).Node.At(0f, 0.45f);
+        popUp.descriptionText = note.Paragraph("", 7.4f, 1.5f);
+        popUp.descriptionText.Node.At(0f, 0.45f);
         popUp.unlockText = note.Label("", TextSize.Body, 7.4f).Styled(TextStyles.Gilded);
         popUp.unlockText.Node.At(0f, -0.75f);
         frame.Footer.Button("common.continue.code", popUp.Close).Named("Continue");

@@ -1,8 +1,10 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.GrandHeist;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.GrandHeist;
 
@@ -111,6 +113,32 @@ public sealed class GrandHeistTests : WholeGameTest
         var left = Assert.Single(Player.RewardQueue.RewardEntries, entry => entry.RewardId is 1 or 2);
         Assert.Equal(["coin"], left.Rewards.Select(reward => reward.Reward));
         Assert.Equal(GrandHeistEventData.LATEST_VERSION, Heist.EventData.MigrationVersion);
+    }
+
+    [Theory]
+    [InlineData(Language.ENGLISH)]
+    [InlineData(Language.GERMAN)]
+    [InlineData(Language.SPANISH)]
+    [InlineData(Language.FRENCH)]
+    [InlineData(Language.ITALIAN)]
+    [InlineData(Language.PORTUGUESE)]
+    [InlineData(Language.TURKISH)]
+    public void ThePopUpsWordsNameTheMultiplierOfItsStamp(Language language)
+    {
+        Launch(149);
+        Localization.SetLanguage(language);
+        var popUp = Catalog
+            .FindTemplate(GameEventType.GRAND_HEIST.ToString(), nameof(GrandHeistPopUp))!
+            .InstantiateNode()
+            .Get<GrandHeistPopUp>()!;
+        popUp.OnOpen(0);
+
+        var texts = popUp.Node.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
+        var stamp = $"x{GrandHeistEventManager.MULTIPLIER}";
+        Assert.Contains(stamp, texts);
+        var description = Assert.Single(texts, text => text.Length > 40);
+        Assert.Contains(stamp, description);
+        Assert.Contains($"{GrandHeistEventManager.MULTIPLIER}", description.Replace(stamp, ""));
     }
 
     private static void WinLevel()

@@ -18,7 +18,7 @@ public sealed class HelpDeskRewardTextsTests : WholeGameTest
         "reward.inbox.grand_heist.title.exc.code",
         "reward.inbox.grand_heist.description.code",
         "Ein Großer Coup!",
-        "Coup-Level zahlen doppelt, solange seine Uhr läuft."
+        "Coup-Level zahlen mehr, solange seine Uhr läuft."
     )]
     [InlineData(
         "Sorry about the lost coins!",
