@@ -24,6 +24,7 @@ public sealed class MainPlayButtonMuseumBreakVisuals : Component
     private const float TooltipSeconds = 2f;
     private const float MasterLook = 0.5f;
     private const float PlateRise = 1.5f;
+    private const int AbovePlayButton = 2;
 
     private TextRenderer progressText = null!;
     private RadialProgressBar progressFill = null!;
@@ -221,9 +222,12 @@ public sealed class MainPlayButtonMuseumBreakVisuals : Component
     private static MainPlayButtonMuseumBreakVisuals Build(Node root)
     {
         var visuals = root.Add<MainPlayButtonMuseumBreakVisuals>();
-        visuals.sortingGroup = root.Add(new SortingGroup { SortAtRoot = true }).OnLayer(SortingData.HUDBack);
-        // The plate rests on top of the play button, as the pinata's does.
-        var content = root.Child("Plate", 0f, PlateRise).Pressable(5.2f, 1.3f, visuals.OnClicked).ScaleContent;
+        // The plate rests on top of the play button, as the pinata's does, and lies above it: a tap on its lower
+        // edge, where the two meet, opens the vault and not the level.
+        visuals.sortingGroup = root.Add(new SortingGroup { SortAtRoot = true })
+            .OnLayer(SortingData.HUDBack)
+            .Order(AbovePlayButton);
+        var content = root.Child("Plate", 0f, PlateRise).Pressable(5.2f, 1.5f, visuals.OnClicked).ScaleContent;
         var plate = content.Panel(5.2f, 1.4f, Palette.Teal).At(0f, -0.1f);
         visuals.BuildRing(content.Child("Ring", -1.85f, 0f));
         content.Sprite(MuseumBreakLook.Museum, 1.1f).At(1.95f, 0.15f);
