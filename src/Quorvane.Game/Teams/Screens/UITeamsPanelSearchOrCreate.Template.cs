@@ -9,6 +9,7 @@ public sealed partial class UITeamsPanelSearchOrCreate
     private const float Width = 10.6f;
     private const float ListHeight = 12.3f;
     private const int LevelStep = 1;
+    private const float DescriptionY = 1.55f;
 
     internal static UITeamsPanelSearchOrCreate Build(Node page)
     {
@@ -51,14 +52,20 @@ public sealed partial class UITeamsPanelSearchOrCreate
         teamNameInputField.Label.RichText = false;
         teamNameInputField.ValueChanged += OnTextChanged;
 
-        form.Label("teams.create.description.code", TextSize.Heading).At(0f, 3.2f);
-        descriptionInputField = form.TextField("", 8.8f).Named("Description").At(0f, 2.15f);
+        form.Label("teams.create.description.code", TextSize.Heading).At(0f, DescriptionY + 1.1f);
+        descriptionInputField = form.TextField("", 8.8f).Named("Description").At(0f, DescriptionY);
         descriptionInputField.Label.RichText = false;
         descriptionInputField.Selected += OnTeamsTeamDescriptionSelected;
         descriptionInputField.Deselected += OnTeamDescriptionDeselected;
-        var preview = form.Inset(8.8f, 1.3f, Palette.Cream).At(0f, 0.75f).Node;
-        descriptionPreviewText = preview.Label("", TextSize.Small, 8.4f).Named("Preview");
-        placeholder = preview.Label("teams.create.description.placeholder.code", TextSize.Small, 8.4f).Faded(0.5f).Node;
+        // The preview, with its emoji drawn, stands in the field itself: the typed words show only while typing.
+        var preview = form.Child("Preview Holder", 0f, DescriptionY);
+        descriptionPreviewText = preview.Label("", TextSize.Small, 8.4f).Styled(TextStyles.Ink).Named("Preview");
+        placeholder = preview
+            .Label("teams.create.description.placeholder.code", TextSize.Small, 8.4f)
+            .Styled(TextStyles.Ink)
+            .Faded(0.5f)
+            .Node;
+        ShowTypedDescription(false);
 
         form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, -0.6f);
         var badge = form.Pressable(2f, 2f, OnClickedSelectBadgeButton).Named("Badge");
