@@ -121,7 +121,9 @@ public sealed class ProfileNameItem : Item, IProfileItem
             TextVariant.TEXT_WHITE_OUTLINE_PURPLE => TextStyles.On(Palette.Purple),
             TextVariant.TEXT_WHITE_OUTLINE_RED => TextStyles.On(Palette.Red),
             TextVariant.TEXT_WHITE_OUTLINE_GREEN => TextStyles.On(Palette.Green),
-            TextVariant.CHAT_MESSAGE_PLAYER => TextStyles.Ink with { Fill = Palette.Green.Edge },
+            // A chat's names stand on the panel's night, beside their bubbles rather than in them.
+            TextVariant.CHAT_MESSAGE => TextStyles.Light,
+            TextVariant.CHAT_MESSAGE_PLAYER => TextStyles.Light with { Fill = Palette.Green.Top.Lighter(0.45f) },
             _ => TextStyles.Ink,
         };
 }

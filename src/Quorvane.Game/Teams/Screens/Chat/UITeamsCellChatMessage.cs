@@ -16,6 +16,9 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
     private const float BubbleX = 0.45f;
     private const long MinuteMs = 60_000;
 
+    /// <summary>The time under a bubble stands on the panel, a little quieter than the name above it.</summary>
+    private const float DateShade = 0.8f;
+
     /// <summary>The player's own words sit on a light green, a mate's on cream.</summary>
     internal static readonly Tone OwnTone = new("#f0ffe0", "#cdf5ad", "#5aa83a") { IsLight = true };
 
@@ -113,9 +116,9 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
         cell.contentSizeFitter = new ContentSizeFitter(cell.messageText);
         cell.dateText = cell
             .bubbleSide.Label("", TextSize.Tiny, 2f)
-            .Styled(TextStyles.Ink)
+            .Styled(TextStyles.Light)
             .AlignRight()
-            .Faded(0.6f)
+            .Faded(DateShade)
             .At(BubbleWidth / 2f - 0.2f, 0f);
 
         var nameSide = ChatCellKit.Side(sides, visual, "Name Side", -BubbleX);
