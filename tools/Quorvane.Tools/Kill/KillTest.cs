@@ -22,6 +22,8 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     /// </summary>
     private const int RelaunchKillFrame = 5;
 
+    private const string CheckCommand = "kill-check";
+
     private static readonly long DurableWithinFrames = (long)MathF.Round(DurableWithinSeconds / Time.FixedDeltaTime);
 
     private readonly string folder = Directory.CreateTempSubdirectory($"quorvane-kill-{script.Name}-").FullName;
@@ -69,15 +71,28 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
             DataFolder.Copy(data, before);
             if (step.HasKillLine)
             {
-                played.Add(new PlayedStep(step, part, before, Reference: null));
+                played.Add(new PlayedStep(step, part, before, Reference: null, Settled: null));
                 break;
             }
             var run = KillRun.Play(part, data, script.Gauges);
             if (!run.Passed)
                 return Trouble($"Step \"{step.Name}\" failed without a kill:\n{run.Output}");
-            played.Add(new PlayedStep(step, part, before, run.Ledger));
+            played.Add(new PlayedStep(step, part, before, run.Ledger, Settle(data, index)));
         }
         return played;
+    }
+
+    /// <summary>
+    /// What a relaunch shows after the step's own close, on a copy of the folder: a gain on its way at the close, such
+    /// as the coins of a level won just before it, is paid there.
+    /// </summary>
+    private LedgerFile Settle(string data, int index)
+    {
+        var copy = Path.Combine(folder, $"after-step-{index + 1}");
+        DataFolder.Copy(data, copy);
+        return KillRun
+            .Play(script.WritePart(folder, $"settle-{index + 1}", [CheckCommand]), copy, script.Gauges)
+            .Ledger;
     }
 
     private void Kill(PlayedStep step, long frame, int index)
@@ -96,7 +111,7 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
         }
         Interlocked.Increment(ref kills);
 
-        var checkPart = script.WritePart(folder, $"check-{index + 1}", ["kill-check"]);
+        var checkPart = script.WritePart(folder, $"check-{index + 1}", [CheckCommand]);
         if (plan.KillsRelaunch && KillRun.Play(checkPart, data, script.Gauges, $"{RelaunchKillFrame}").WasKilled)
             Interlocked.Increment(ref kills);
         var check = KillRun.Play(checkPart, data, script.Gauges);
@@ -105,16 +120,16 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
             Trouble($"The relaunch after the kill in {where} failed:\n{check.Output}");
             return;
         }
-        Judge(killed.Ledger, reference, check.Ledger, where);
+        Judge(killed.Ledger, reference, step.Settled, check.Ledger, where);
     }
 
     /// <summary>
     /// A relaunch may show any value within those that the game showed from a second before the kill on, in this play
-    /// or in the uninterrupted one to the end of the step: behind them, a gain was lost or a claim handed back; past
-    /// them, something was paid twice. One between them is a gain that was on its way, paid by another path, as the
-    /// bonus of a level's moves left that a relaunch counts from the moves the save holds.
+    /// or in the uninterrupted one to the end of the step and its relaunch: behind them, a gain was lost or a claim
+    /// handed back; past them, something was paid twice. One between them is a gain that was on its way, paid by
+    /// another path, as the bonus of a level's moves left that a relaunch counts from the moves the save holds.
     /// </summary>
-    private void Judge(LedgerFile killed, LedgerFile reference, LedgerFile check, string where)
+    private void Judge(LedgerFile killed, LedgerFile reference, LedgerFile? settled, LedgerFile check, string where)
     {
         var halt = killed.HaltFrame!.Value;
         var durable = Math.Max(halt - DurableWithinFrames, 0);
@@ -123,6 +138,8 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
             var gauge = Gauge.Named(name);
             var relaunched = check.CheckedValues.GetValueOrDefault(name);
             var allowed = killed.ValuesFrom(name, durable).Concat(reference.ValuesFrom(name, halt)).ToList();
+            if (settled is not null)
+                allowed.Add(settled.CheckedValues.GetValueOrDefault(name));
             if (IsWithin(relaunched, allowed))
                 continue;
             var shown = killed.ValueAt(name, durable);
@@ -151,7 +168,14 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
     private static string Seconds(long frame) => $"{frame * Time.FixedDeltaTime:0.0} s";
 
     /// <param name="Reference">The step's uninterrupted play; null for a step that ends in its kill line.</param>
-    private sealed record PlayedStep(KillStep Step, string Part, string Before, LedgerFile? Reference);
+    /// <param name="Settled">A relaunch after the uninterrupted step; null, as the reference.</param>
+    private sealed record PlayedStep(
+        KillStep Step,
+        string Part,
+        string Before,
+        LedgerFile? Reference,
+        LedgerFile? Settled
+    );
 }
 
 /// <summary>
