@@ -111,7 +111,7 @@ internal static class DesktopHost
             log?.BeginEvents();
             Play(play, hand, seconds);
             events.Deliver();
-            window.ChooseOrientation();
+            window.FitScreen();
             log?.BeginUpdate();
             GameLoop.RunFrame(seconds);
             window.SetTextEntry(Keyboard.WantsText);

@@ -27,7 +27,7 @@ internal sealed unsafe class GameWindow : IDisposable
         this.window = window;
         this.presenter = presenter;
         SDL_SetWindowMinimumSize(window, WindowSize.SmallestSide, WindowSize.SmallestSide);
-        ChooseOrientation();
+        FitScreen();
     }
 
     public static GameWindow Open(WindowSize? requestedSize)
@@ -37,14 +37,14 @@ internal sealed unsafe class GameWindow : IDisposable
         return TryOpenWithOpenGL(size) ?? OpenWithCpuDrawing(size);
     }
 
-    /// <summary>Turns the virtual screen to landscape while the window is wider than tall.</summary>
-    public void ChooseOrientation()
+    /// <summary>
+    /// Shapes the virtual screen after the window, landscape while it is wider than tall, with the short side the
+    /// screens are drawn for, as the headless pictures shape theirs.
+    /// </summary>
+    public void FitScreen()
     {
         var (width, height) = WindowSize.InPixels(window);
-        if (width > height)
-            Screen.SetSize(Screen.LongSide, Screen.ShortSide);
-        else
-            Screen.SetSize(Screen.ShortSide, Screen.LongSide);
+        Screen.Fit(width, height, Screen.ShortSide);
     }
 
     /// <summary>The point of the virtual screen under a mouse position.</summary>

@@ -58,7 +58,7 @@ internal static class LayoutVerb
             Localization.SetLanguage(language);
             foreach (var (width, height) in Sizes)
             {
-                Screen.SetSize(width, height);
+                Screen.Fit(width, height);
                 foreach (var template in templates)
                     count += Report(stage, template, $"{language.ToLanguageCode()} {width}x{height}");
             }

@@ -157,13 +157,13 @@ public sealed partial class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Saves the screen as a PNG file, at a fraction of its virtual size. The file is written aside and moved into
+    /// Saves the window as a PNG file, at a fraction of its size, banded where the window shows bands. The file is written aside and moved into
     /// place, so that two runs of a script at once, which name the same file, neither lock each other out nor leave
     /// half a picture: the later one's stays.
     /// </summary>
     public void SaveScreenshot(string path, float scale = 0.5f)
     {
-        using var picture = Picture.Capture((int)(Screen.Width * scale), (int)(Screen.Height * scale));
+        using var picture = Picture.Capture((int)(Screen.Window.Width * scale), (int)(Screen.Window.Height * scale));
         var aside = $"{path}.{Environment.ProcessId}.part";
         picture.SavePng(aside);
         File.Move(aside, path, overwrite: true);

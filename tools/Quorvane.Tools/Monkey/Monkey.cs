@@ -123,7 +123,7 @@ internal sealed class Monkey
     private void Resize()
     {
         var (width, height) = Pick(Screens);
-        Screen.SetSize(width, height);
+        Screen.Fit(width, height);
         host.RunFrames();
     }
 

@@ -41,10 +41,10 @@ internal static class ClockCommands
     [DriveCommand("online", "Makes the device report a network (true) or none (false).")]
     private static void Online(HeadlessHost host, bool online) => host.IsOnline = online;
 
-    [DriveCommand("screen", "Changes the virtual screen: 1920 1080 is landscape.")]
+    [DriveCommand("screen", "Resizes the window, and shapes the virtual screen after it: 1920 1080 is landscape.")]
     private static void Resize(HeadlessHost host, int width, int height)
     {
-        Screen.SetSize(width, height);
+        Screen.Fit(width, height);
         host.RunFrames();
     }
 

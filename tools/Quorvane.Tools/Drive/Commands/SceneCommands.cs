@@ -25,7 +25,7 @@ internal static class SceneCommands
             );
     }
 
-    [DriveCommand("shot", "Saves a screenshot as a PNG file; scale 1 is 1080 by 1920.")]
+    [DriveCommand("shot", "Saves a screenshot of the window as a PNG file; scale 1 is its size in pixels.")]
     private static void Shot(HeadlessHost host, string path, float scale = 0.5f) => host.SaveScreenshot(path, scale);
 
     [DriveCommand("buttons", "Prints every node that a tap would reach now.")]
