@@ -14,6 +14,12 @@ public static class Buttons
     private const float PointsPerUnitOfHeight = 4.9f;
     private const float SmallestTarget = 1.1f;
 
+    /// <summary>An icon before a text: its side, the room between it and the text, and the text's height, as shares of the face's.</summary>
+    private const float IconShare = 0.56f;
+
+    private const float IconGap = 0.12f;
+    private const float WrappedLabelShare = 0.78f;
+
     /// <summary>A wide button with a text: green for the main action, blue for others, red for a loss.</summary>
     public static GameButton Button(
         this Node parent,
@@ -34,14 +40,20 @@ public static class Buttons
         return text.Length > 0 ? button.Named(text) : button;
     }
 
-    /// <summary>A wide button with an icon before its text.</summary>
+    /// <summary>
+    /// A wide button with an icon before its text. The two stand centred side by side, so the icon never reaches the
+    /// text, and a text too long for one line at its size breaks onto two before it shrinks.
+    /// </summary>
     public static GameButton WithIcon(this GameButton button, Sprite icon)
     {
         var face = button.Face;
-        var size = face.Height * 0.56f;
-        button.ShowIcon(icon, size).Icon.At(face.Left + face.Height * 0.3f + size / 2f, face.Middle);
-        button.Label.Size = button.Label.Size with { X = button.Label.Size.X - size };
-        button.Label.At(size / 2f, face.Middle);
+        var size = face.Height * IconShare;
+        var gap = face.Height * IconGap;
+        button.ShowIcon(icon, size);
+        var label = button.Label;
+        label.Size = new(label.Size.X - size - gap, MathF.Max(label.Size.Y, face.Height * WrappedLabelShare));
+        label.Wraps = true;
+        face.Node.Add(new CenteredLine(gap, button.Icon, label));
         return button;
     }
 
