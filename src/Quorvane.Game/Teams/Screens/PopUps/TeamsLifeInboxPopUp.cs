@@ -21,6 +21,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
     private TextRenderer totalFreeLivesText = null!;
     private RecyclingList scroller = null!;
     private Node noLifeContainer = null!;
+    private TextRenderer noLifeNote = null!;
 
     public override void OnOpen(int customOpenData)
     {
@@ -39,10 +40,15 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
     {
         data = TeamsManager.Instance?.InboxLifeEntries ?? [];
         noLifeContainer.SetActive(data.Count == 0);
+        noLifeNote.Text = Localization.Translate(EmptyNoteKey);
         totalFreeLivesText.Text = $"{data.Count}";
         scroller.Source = this;
         scroller.ReloadData();
     }
+
+    /// <summary>Only a team's mates send lives, so a player without one is told to join one first.</summary>
+    private static string EmptyNoteKey =>
+        PlayerData.Instance.ServerData.TeamsData.IsInTeam ? "teams.inbox.empty.code" : "teams.inbox.empty.no_team.code";
 
     public int GetNumberOfCells(RecyclingList list) => data.Count;
 
@@ -100,7 +106,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
         popUp.scroller = well.ScrollList(7.8f, 6.2f, popUp);
         popUp.noLifeContainer = well.Child("Empty");
         popUp.noLifeContainer.Sprite(Illustration.BrokenHeart, 1.8f).At(0f, 0.8f);
-        popUp.noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, 1.4f).At(0f, -1f);
+        popUp.noLifeNote = popUp.noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, 1.4f).At(0f, -1f);
         frame
             .Footer.Button("teams.chat.ask_lives.code", popUp.OnClickedAskLivesButton, Palette.Blue, 5.2f)
             .WithIcon(Illustration.Heart)
