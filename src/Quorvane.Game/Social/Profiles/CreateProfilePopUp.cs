@@ -14,6 +14,9 @@ public sealed partial class CreateProfilePopUp : PopUp
     /// <summary>The open data of a screen that cannot stay open without a profile.</summary>
     public const int CloseAllOnFailure = 1;
 
+    /// <summary>Below the window, so that the notice of a letter taken out never hides the name that was kept.</summary>
+    private static readonly Vector2 NoticeOffset = new(0f, -1.7f);
+
     private readonly CosmeticLoans chosenAvatar = new();
     private Node enterNamePanel = null!;
     private Node profileImagePanel = null!;
@@ -126,7 +129,7 @@ public sealed partial class CreateProfilePopUp : PopUp
     private void Complain(string key) =>
         FloatingTextManager.Instance.Play(
             Localization.Translate(key),
-            buttonVisuals.Position.XY() + Vector2.UnitY,
+            buttonVisuals.Position.XY() + NoticeOffset,
             worldPos: true
         );
 }

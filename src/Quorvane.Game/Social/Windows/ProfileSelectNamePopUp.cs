@@ -12,7 +12,9 @@ namespace Quorvane.Social;
 public sealed partial class ProfileSelectNamePopUp : PopUp
 {
     private const int InputNoticeStyle = FloatingText.OfferNotice;
-    private static readonly Vector2 FilterNoticeOffset = new(0f, 1f);
+
+    /// <summary>Below the window, so that the notice of a letter taken out never hides the name that was kept.</summary>
+    private static readonly Vector2 FilterNoticeOffset = new(0f, -1.7f);
     private static readonly Vector2 InputNoticeOffset = new(0f, 0.5f);
 
     private InputField playerNameInputField = null!;
