@@ -32,15 +32,18 @@ public sealed class CallGate(
     )
     {
         Admit(context);
-        if (!context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal))
-            await SufferFaults(context);
+        var planned = context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal)
+            ? null
+            : faults.Next(context.Method);
+        await SufferFaults(planned, context);
         // Calls wait for their turn here rather than at the database, where each would hold a thread of the pool that
         // the game shares: a burst of calls made the pool start more threads, and each thread keeps buffers of its own.
         await turn.WaitAsync(context.CancellationToken);
+        TResponse response;
         try
         {
             // Methods are synchronous: one that awaited would leave its transaction behind.
-            return database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult());
+            response = database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult());
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -51,6 +54,9 @@ public sealed class CallGate(
         {
             turn.Release();
         }
+        if (planned == FaultMode.Lost)
+            await NeverAnswer(context);
+        return response;
     }
 
     public override async Task DuplexStreamingServerHandler<TRequest, TResponse>(
@@ -73,20 +79,24 @@ public sealed class CallGate(
         }
     }
 
-    private async Task SufferFaults(ServerCallContext context)
+    /// <summary>What befalls a call before it is carried out; a lost answer befalls it after.</summary>
+    private async Task SufferFaults(FaultMode? fault, ServerCallContext context)
     {
-        switch (faults.Next(context.Method))
+        switch (fault)
         {
             case FaultMode.Errors:
                 throw FaultPlan.Error();
             case FaultMode.Silence:
-                await Task.Delay(Timeout.InfiniteTimeSpan, clock.Provider, context.CancellationToken);
+                await NeverAnswer(context);
                 break;
             case FaultMode.Late:
                 await Task.Delay(faults.Delay, clock.Provider, context.CancellationToken);
                 break;
         }
     }
+
+    private Task NeverAnswer(ServerCallContext context) =>
+        Task.Delay(Timeout.InfiniteTimeSpan, clock.Provider, context.CancellationToken);
 
     private static bool IsFault(Exception exception, ServerCallContext context) =>
         exception is not (RpcException or ObjectDisposedException)

@@ -13,6 +13,12 @@ public enum FaultMode
 
     /// <summary>It is answered, but only after a delay on the game's clock.</summary>
     Late,
+
+    /// <summary>
+    /// It is carried out, but its answer never comes, as in a stall that cuts the line on the way back: the caller's
+    /// deadline has to end it, though the backend has stored what it asked for.
+    /// </summary>
+    Lost,
 }
 
 /// <summary>

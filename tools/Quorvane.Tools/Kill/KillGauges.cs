@@ -44,6 +44,7 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
             () => Event<PowerCardsEventManager>()?.EventData.SelectedCardIndices.Count
         ),
         new("moves-left", GaugeKind.Countdown, MovesLeft),
+        new("team-helps", GaugeKind.Gain, () => Player?.ServerData.TeamsData.HelpCountInTeam),
     ];
 
     public static Gauge Named(string name) =>

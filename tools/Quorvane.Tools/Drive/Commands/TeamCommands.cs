@@ -105,6 +105,10 @@ internal static class TeamCommands
     [DriveValue("team-role")]
     private static int Role() => ProfileModule.GetStatsFieldInt("b_team_role");
 
+    /// <summary>The helps on mates' asks that the player has given in the team, which open its chat.</summary>
+    [DriveValue("team-helps")]
+    private static int Helps() => PlayerData.Instance?.ServerData.TeamsData.HelpCountInTeam ?? 0;
+
     [DriveValue("team-lives")]
     private static int TeamLives() => TeamsManager.Instance?.InboxLifeEntries.Count ?? 0;
 

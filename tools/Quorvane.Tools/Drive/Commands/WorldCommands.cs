@@ -17,7 +17,7 @@ internal static class WorldCommands
 
     [DriveCommand(
         BackendFaults,
-        "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s; 0 ends the faults. A method's name at the end makes only its calls fail: 1 silence SendGift, 1 late 40s SendGift."
+        "Makes a share of the backend's calls fail: 0.3 errors, 0.3 silence, 0.3 late 5s, 0.3 lost (carried out, never answered); 0 ends the faults. A method's name at the end makes only its calls fail: 1 silence SendGift, 1 late 40s SendGift."
     )]
     private static void SetFaults(
         HeadlessHost host,
