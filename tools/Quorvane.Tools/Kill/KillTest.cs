@@ -24,7 +24,7 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
 
     private const string CheckCommand = "kill-check";
 
-    private static readonly long DurableWithinFrames = (long)MathF.Round(DurableWithinSeconds / Time.FixedDeltaTime);
+    internal static readonly long DurableWithinFrames = (long)MathF.Round(DurableWithinSeconds / Time.FixedDeltaTime);
 
     private readonly string folder = Directory.CreateTempSubdirectory($"quorvane-kill-{script.Name}-").FullName;
     private readonly ConcurrentBag<KillFault> faults = [];
@@ -179,10 +179,17 @@ internal sealed class KillTest(KillScript script, KillPlan plan)
 }
 
 /// <summary>
-/// Where a step is killed: at its <c>kill</c> line, or at frames spread over it and just after saves; and whether the
-/// relaunch is killed too, once, as it starts.
+/// Where a step is killed: at its <c>kill</c> line, or at frames spread over it, just after saves and just as a gain
+/// shown must have become durable; and whether the relaunch is killed too, once, as it starts.
 /// </summary>
-internal sealed record KillPlan(int PointsPerStep, int SavesPerStep, bool KillsRelaunch, int Jobs, bool KeepsFolders)
+internal sealed record KillPlan(
+    int PointsPerStep,
+    int SavesPerStep,
+    int ShownPerStep,
+    bool KillsRelaunch,
+    int Jobs,
+    bool KeepsFolders
+)
 {
     /// <summary>The frames to kill a step at; for a step that ends in a kill line, one point, there.</summary>
     public IEnumerable<long> PointsOf(KillStep step, LedgerFile? reference)
@@ -195,8 +202,20 @@ internal sealed record KillPlan(int PointsPerStep, int SavesPerStep, bool KillsR
             .Select(point => Math.Max(1, last * point / (PointsPerStep + 1)));
         // The frame of a write: the save holds the change, and what the screen makes of it comes in later frames.
         var saves = reference.SaveFrames.Where(frame => frame < last).Take(SavesPerStep);
-        return spread.Concat(saves).Distinct().Order();
+        // A second after the screen showed a new value: the relaunch must show it, or the gain was not durable in time.
+        var changes = reference
+            .ChangeFrames.Select(frame => frame + KillTest.DurableWithinFrames + 1)
+            .Where(frame => frame < last)
+            .Distinct()
+            .ToList();
+        return spread.Concat(saves).Concat(Spread(changes, ShownPerStep)).Distinct().Order();
     }
+
+    /// <summary>So many of the frames, spread evenly from the first on; all of them when there are no more.</summary>
+    private static IEnumerable<long> Spread(List<long> frames, int count) =>
+        frames.Count <= count
+            ? frames
+            : Enumerable.Range(0, count).Select(index => frames[index * frames.Count / count]);
 }
 
 /// <summary>A gauge that a relaunch after a kill showed other than the ledger allows.</summary>

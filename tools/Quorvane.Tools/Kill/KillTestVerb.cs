@@ -17,6 +17,7 @@ internal static class KillTestVerb
     private static readonly KillPlan Long = new(
         PointsPerStep: 20,
         SavesPerStep: 10,
+        ShownPerStep: 10,
         KillsRelaunch: true,
         Jobs: 0,
         KeepsFolders: false
@@ -42,11 +43,17 @@ internal static class KillTestVerb
             Description = "Kills just after each step's first writes of the save",
             DefaultValueFactory = _ => 1,
         };
+        var shown = new Option<int>("--shown")
+        {
+            Description = "Kills a second after each of a step's first changes of a gauge, when it must be durable",
+            DefaultValueFactory = _ => 1,
+        };
         var twice = new Option<bool>("--twice") { Description = "Kills each relaunch once more, as it starts" };
         var isLong = new Option<bool>("--long")
         {
             Description =
-                $"Kills at {Long.PointsPerStep} frames and after {Long.SavesPerStep} writes of each step, and twice",
+                $"Kills at {Long.PointsPerStep} frames, after {Long.SavesPerStep} writes and {Long.ShownPerStep} changes "
+                + "of each step, and twice",
         };
         var jobs = new Option<int>("--jobs")
         {
@@ -62,6 +69,7 @@ internal static class KillTestVerb
             scripts.AcceptExistingOnly(),
             points,
             saves,
+            shown,
             twice,
             isLong,
             jobs,
@@ -77,6 +85,7 @@ internal static class KillTestVerb
                 : new KillPlan(
                     arguments.GetValue(points),
                     arguments.GetValue(saves),
+                    arguments.GetValue(shown),
                     arguments.GetValue(twice),
                     arguments.GetValue(jobs),
                     false

@@ -30,6 +30,9 @@ internal sealed class LedgerFile
 
     public List<long> SaveFrames { get; } = [];
 
+    /// <summary>The frames on which a gauge showed a new value in place of another, in order.</summary>
+    public List<long> ChangeFrames { get; } = [];
+
     public Dictionary<string, long?> CheckedValues { get; } = [];
 
     public static string Format(long? value) => value?.ToString(CultureInfo.InvariantCulture) ?? Unknown;
@@ -64,7 +67,10 @@ internal sealed class LedgerFile
         switch (words[1..])
         {
             case [Value, var gauge, var value]:
-                values.Add((frame, gauge, Parse(value)));
+                var number = Parse(value);
+                if (values.FindLast(entry => entry.Gauge == gauge) is { Value: { } before } && before != number)
+                    ChangeFrames.Add(frame);
+                values.Add((frame, gauge, number));
                 break;
             case [Checked, var gauge, var value]:
                 CheckedValues[gauge] = Parse(value);
