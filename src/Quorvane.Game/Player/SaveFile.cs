@@ -7,9 +7,9 @@ using Quorvane.Utilities;
 namespace Quorvane.Player;
 
 /// <summary>
-/// Keeps the save on disk together with the one before it. Whenever the process dies, and whatever happens to one
-/// of the two files, at most the last write is lost. Writes run on a thread of their own, the newest state first:
-/// the main thread only turns the state into text.
+/// Keeps the save on disk together with the one before it. Whenever the process dies or the power goes, and whatever
+/// happens to one of the two files, at most the last write is lost. Writes run on a thread of their own, the newest
+/// state first: the main thread only turns the state into text.
 /// </summary>
 internal static class SaveFile
 {
@@ -64,6 +64,10 @@ internal static class SaveFile
                 File.Replace(Path.Join(folder, Incoming), Path.Join(folder, Current), Path.Join(folder, Backup));
             else
                 File.Move(Path.Join(folder, Incoming), Path.Join(folder, Current));
+            // Both renames are entries of the folder: until it is on the disk too, a power cut could bring back the
+            // save before them.
+            if (!FolderSync.Flush(folder))
+                GameLogger.LogProd("The save is in place, but its folder could not be flushed to the disk.");
             return true;
         }
         catch (Exception failure) when (failure.IsFileFailure())

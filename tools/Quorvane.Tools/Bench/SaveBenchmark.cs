@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 
@@ -38,5 +39,11 @@ internal static class SaveBenchmark
         for (var write = 0; write < Writes; write++)
             SaveFile.Write(text);
         Meter.Print("write, flush and replace the file (writer)", clock.Elapsed.TotalSeconds / Writes, 0);
+
+        // The wall clock, as above: a flush's time is mostly the disk's.
+        clock.Restart();
+        for (var write = 0; write < Writes; write++)
+            FolderSync.Flush(FileUtility.PersistentSavePath);
+        Meter.Print("of which, flush the save's folder (writer)", clock.Elapsed.TotalSeconds / Writes, 0);
     }
 }
