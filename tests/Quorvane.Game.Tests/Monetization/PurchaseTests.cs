@@ -130,6 +130,39 @@ public sealed class PurchaseTests : GameTest
         Assert.Equal((20, granted), (Records.Count, Records[0]));
     }
 
+    /// <summary>
+    /// A web order whose checkout gave up is paid when its confirmation comes late, and nothing more when it comes
+    /// again: at once, after a kill, or once cancelled purchases have made the save let go of the order's record.
+    /// </summary>
+    [Fact]
+    public void AWebOrderConfirmedLateAndAgainPaysOnce()
+    {
+        LaunchOffline();
+        Assert.True(Module.InitiatePurchase(Package, PaymentMethod.STORE));
+        Store.Cancel();
+        RunSeconds(2.2f);
+        var order = new PurchaseResult(PaymentMethod.WEB, Product, "order-1");
+
+        Module.ProcessPurchase(order);
+        Module.ProcessPurchase(order);
+        Assert.Equal(1, Payments);
+
+        KillAndLaunch();
+        Module.InstallCatalogue(Catalogue());
+        Module.ProcessPurchase(order);
+        Assert.Equal(1, Payments);
+
+        for (var attempt = 0; attempt < 21; attempt++)
+        {
+            Assert.True(Module.InitiatePurchase(Package, PaymentMethod.STORE));
+            Store.Cancel();
+            RunSeconds(2.2f);
+        }
+        Assert.False(MonetizationModule.IsTransactionGranted(order.TransactionId));
+        Module.ProcessPurchase(order);
+        Assert.Equal(1, Payments);
+    }
+
     [Fact]
     public void ARefusedPurchaseGivesInputBackAndAnotherOutcomeLeavesTheRunningOneAlone()
     {

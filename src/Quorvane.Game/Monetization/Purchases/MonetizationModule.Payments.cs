@@ -11,6 +11,9 @@ public sealed partial class MonetizationModule
     /// <summary>How long a failure report waits for a success of the same purchase that would void it.</summary>
     private const float FailureGraceSeconds = 2;
 
+    /// <summary>A payment's transaction id under this is claimed with its rewards, in the same write of the save.</summary>
+    private const string PaymentClaimPrefix = "payment:";
+
     private const float SyncPollSeconds = 0.1f;
     private const float SyncBlockedPollSeconds = 0.5f;
 
@@ -28,6 +31,12 @@ public sealed partial class MonetizationModule
     public StoreProcessingResult ProcessPurchase(PurchaseResult payment)
     {
         LogProd($"id: {payment.ProductId}, transactionId: {payment.TransactionId}");
+        if (FindGranted(payment.TransactionId) is null && IsPaidBefore(payment.TransactionId))
+        {
+            // Its record has made room for later purchases; the claim remembers it, and no store still waits for it.
+            LogProd($"The transaction {payment.TransactionId} was paid before, and pays nothing again.");
+            return StoreProcessingResult.Complete;
+        }
         if ((FindGranted(payment.TransactionId) ?? Grant(payment)) is not { } record)
         {
             AddFailedPurchaseToPurchaseRecords(
@@ -105,8 +114,12 @@ public sealed partial class MonetizationModule
         return record;
     }
 
+    private static bool IsPaidBefore(string transactionId) =>
+        transactionId.Length > 0 && PlayerData.Instance.IsClaimed(PaymentClaimPrefix + transactionId);
+
     private static void BookPayment(IapPackageProcessingRecord record)
     {
+        PlayerData.Instance.TryClaim(PaymentClaimPrefix + record.TransactionId);
         QueuePurchaseRewards(record);
         PlayerData.Instance.ServerData.StatsData.RecordPurchase(record.BasePrice);
         Modules.OmbrixModule?.OnIAPCompleted();
