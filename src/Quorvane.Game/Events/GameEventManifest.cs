@@ -281,7 +281,7 @@ public static class GameEventManifest
         // and rewards.
         Repeating<ShowableCollectionEnd>(),
         Repeating<ShowableCollectionGiveRewards>(),
-        Repeating<ShowableCollectionIntro>(),
+        Once<ShowableCollectionIntro>(),
         Repeating<ShowableCollectionBusyStateRewards>(),
         Repeating<ShowableCollectionReceiveCard>(),
         Repeating<ShowableCollectionSetRewards>(),
@@ -358,6 +358,33 @@ public static class GameEventManifest
         Repeating<ShowableInboxCommands>(),
         Once<ShowableReviewHandler>(),
     ];
+
+    /// <summary>
+    /// The home steps that show however many windows the stay at home has shown before them: the notices that stop the
+    /// game, what the last level brought, and what answers the player's own doing (a purchase, a link followed, a pack
+    /// or a box opened). Every other step waits for the next stay once the stay has shown its few events' windows.
+    /// </summary>
+    public static IReadOnlySet<string> UnboundedHomeSteps { get; } =
+        new HashSet<string>
+        {
+            NameOf<ShowableAccountRestriction>(),
+            NameOf<ShowableForceUpdateGamePopUp>(),
+            NameOf<ShowableLevelRewardAnimation>(),
+            NameOf<ShowableMiniGameLevelRewardAnimation>(),
+            NameOf<ShowableLevelLose>(),
+            NameOf<ShowableGameEventIconCollectAnimation>(),
+            NameOf<ShowableJourneyRewards>(),
+            NameOf<ShowableGenericFlyingRewards>(),
+            NameOf<ShowablePurchaseSuccessful>(),
+            NameOf<ShowableBigMinePurchaseSuccessful>(),
+            NameOf<ShowableSeasonPassActivatedPopUp>(),
+            NameOf<ShowableTeamDuelBonusPurchaseSuccessful>(),
+            NameOf<ShowableTeamDuelBonusPurchaseSuccessfulPacksAndToolboxes>(),
+            NameOf<ShowableJourneyDeepLink>(),
+            NameOf<ShowableFriendsDeepLink>(),
+            NameOf<ShowableTeamInviteDeepLink>(),
+            NameOf<ShowableShopRedirect>(),
+        };
 
     /// <summary>The events whose lose bubbles are shown when a level is lost, the highest first.</summary>
     public static IReadOnlyList<GameEventType> LoseBubbles { get; } =

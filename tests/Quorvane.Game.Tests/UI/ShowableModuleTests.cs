@@ -74,6 +74,62 @@ public sealed class ShowableModuleTests : WholeGameTest
         Assert.Equal(1, waiting.Starts);
     }
 
+    [Fact]
+    public void AStayShowsAFewEventsWindowsAndTheRestWaitForTheNextStay()
+    {
+        var events = Events();
+        foreach (var step in events)
+            AddOpening(step);
+        var lessonOfFirst = AddOpening(new ShowableAlphaLesson());
+        var purchase = AddOpening(new ShowableUnboundedProbe());
+        Modules.ShowableModule.Unbounded = new HashSet<string> { purchase.Name };
+        ShowableProbe[] all = [.. events, lessonOfFirst, purchase];
+
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal([1, 1, 1, 1, 0, 1, 1], [.. all.Select(step => step.Starts)]);
+
+        Game.ChangeGameState(GameState.HOME);
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal([1, 1, 1, 1, 1, 1, 1], [.. all.Select(step => step.Starts)]);
+    }
+
+    [Fact]
+    public void AStepThatShowsNoWindowLeavesTheStayItsRoom()
+    {
+        var events = Events();
+        foreach (var step in events[..^1])
+            AddSilent(step);
+        var opening = AddOpening(events[^1]);
+        CloseWindowsFor(seconds: 6);
+        Assert.Equal(1, opening.Starts);
+    }
+
+    [Fact]
+    public void AWindowThePlayerOpensAfterAStepThatShowedNoneIsNotPutDownToIt()
+    {
+        RunSeconds(1.1f);
+        var events = Events();
+        foreach (var step in events[..^1])
+        {
+            AddSilent(step);
+            RunFrames(2);
+            PopUpManager.Instance.OpenPopUp<HelpPopUp>();
+            RunFrames(2);
+            PopUpManager.Instance.CloseAll();
+        }
+        var opening = AddOpening(events[^1]);
+        CloseWindowsFor(seconds: 3);
+        Assert.Equal(1, opening.Starts);
+    }
+
+    [Theory]
+    [InlineData("DuvuZuvuvPassIntro", "Duvu")]
+    [InlineData("DuvuZuvuvGiveRewards", "Duvu")]
+    [InlineData("SeasonPassIntro", "Season")]
+    [InlineData("X", "X")]
+    public void AStepIsOfTheEventOfItsFirstWord(string step, string of) =>
+        Assert.Equal(of, ShowableModule.EventOf(step));
+
     [Theory]
     [InlineData("LevelLose", true)]
     [InlineData("NoSuchStep", false)]
@@ -83,12 +139,51 @@ public sealed class ShowableModuleTests : WholeGameTest
     public void OnlyAStepOfItsOwnIsMadeFromALineOfTheList(string name, bool isMade) =>
         Assert.Equal(isMade, ShowableModule.Create(new(name)) is not null);
 
-    private static ShowableProbe Add(ShowableData data)
+    private static ShowableProbe Add(ShowableData data, ShowableProbe? step = null)
     {
-        var step = new ShowableProbe();
+        step ??= new ShowableProbe();
         step.Initialize(data);
         Modules.ShowableModule.Showables.Add(step);
         return step;
+    }
+
+    /// <summary>A step that has one window to show, and ends when the window is closed.</summary>
+    private static ShowableProbe AddOpening(ShowableProbe step)
+    {
+        (step.OpensWindow, step.ShowsOnce) = (true, true);
+        return Add(new(step.GetType().Name), step);
+    }
+
+    /// <summary>One step of each of one event more than a stay shows.</summary>
+    private static ShowableProbe[] Events()
+    {
+        ShowableProbe[] events =
+        [
+            new ShowableAlpha(),
+            new ShowableBravo(),
+            new ShowableCharlie(),
+            new ShowableDelta(),
+            new ShowableEcho(),
+        ];
+        Assert.Equal(ShowableModule.EventsPerStay + 1, events.Length);
+        return events;
+    }
+
+    /// <summary>A step that shows nothing and ends at once.</summary>
+    private static void AddSilent(ShowableProbe step)
+    {
+        step.EndsAtOnce = true;
+        Add(new(step.GetType().Name), step);
+    }
+
+    /// <summary>Plays a player who closes every window that comes up, a second after it came.</summary>
+    private void CloseWindowsFor(float seconds)
+    {
+        for (var passed = 0f; passed < seconds; passed += 1f)
+        {
+            RunSeconds(1f);
+            PopUpManager.Instance.CloseAll();
+        }
     }
 
     private sealed class ShowableAnimationProbe(Node icon) : SequenceShowable
@@ -98,12 +193,41 @@ public sealed class ShowableModuleTests : WholeGameTest
         public override void OnStart() => Play(group => group.Group(Tween.Scale(icon, 2f, seconds: 5f)));
     }
 
-    private sealed class ShowableProbe : Showable
+    // Probes of kinds of their own, since a step's name, and the event it is of, are its class's.
+    private sealed class ShowableUnboundedProbe : ShowableProbe;
+
+    private sealed class ShowableAlpha : ShowableProbe;
+
+    private sealed class ShowableAlphaLesson : ShowableProbe;
+
+    private sealed class ShowableBravo : ShowableProbe;
+
+    private sealed class ShowableCharlie : ShowableProbe;
+
+    private sealed class ShowableDelta : ShowableProbe;
+
+    private sealed class ShowableEcho : ShowableProbe;
+
+    private class ShowableProbe : Showable
     {
         public int Starts { get; private set; }
 
-        public override bool CanShow() => true;
+        public bool OpensWindow { get; set; }
 
-        public override void OnStart() => Starts++;
+        public bool EndsAtOnce { get; set; }
+
+        /// <summary>Whether the step has something to show only until it has shown it.</summary>
+        public bool ShowsOnce { get; set; }
+
+        public override bool CanShow() => !ShowsOnce || Starts == 0;
+
+        public override void OnStart()
+        {
+            Starts++;
+            if (OpensWindow)
+                PopUpManager.Instance.OpenPopUp<HelpPopUp>()?.SetCloseAction(End);
+            else if (EndsAtOnce)
+                End();
+        }
     }
 }

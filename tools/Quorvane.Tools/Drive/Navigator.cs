@@ -36,6 +36,15 @@ internal sealed class Navigator(HeadlessHost host)
     /// <summary>How many areas have been tried, so that the tries go round every area in turn.</summary>
     private int tryOuts;
 
+    /// <summary>
+    /// Every window that came up on the way with nothing under it, each counted once however long it stayed: a lesson
+    /// or a reward opened over a window belongs to the window that it came with.
+    /// </summary>
+    private readonly HashSet<PopUp> met = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The windows that came up on the way, oldest first, so that a script can hold how many a player meets.</summary>
+    public IReadOnlyCollection<PopUp> PopUpsMet => met;
+
     private static readonly string[] WaysBack = ["Claim", "Close", "OK", "Home Tab"];
 
     /// <summary>
@@ -113,8 +122,12 @@ internal sealed class Navigator(HeadlessHost host)
         var seen = new HashSet<Type>();
         for (var (step, total) = (0, 0); host.ExitCode == 0 && !hasArrived(); step++, total++)
         {
-            if (PopUpManager.Instance?.ActivePopUps.TryPeek(out var top) == true && seen.Add(top.GetType()))
-                step = 0;
+            if (PopUpManager.Instance?.ActivePopUps is { Count: > 0 } open)
+            {
+                met.Add(open.Last());
+                if (seen.Add(open.Peek().GetType()))
+                    step = 0;
+            }
             if (step == MaxSteps || total == MaxStepsOnTheWay)
             {
                 var reachable = string.Join(", ", SceneQuery.ReachableAreas.Select(area => area.Node));

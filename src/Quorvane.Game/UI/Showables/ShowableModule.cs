@@ -12,7 +12,21 @@ public sealed class ShowableModule : GameModule
 {
     private const float ShowableFirstOpenDelay = 1f;
 
+    /// <summary>
+    /// How many events' windows a player meets in one stay at home before the other events' steps wait for the next
+    /// stay, so that Play is a few taps away even after a day away, when every event has an intro, a tutorial or a
+    /// reward to show. The steps of an event already met go on, so that its intro, the pack it hands out and the
+    /// lesson after it stay one visit.
+    /// </summary>
+    public const int EventsPerStay = 4;
+
     private Showable? running;
+
+    /// <summary>The step that started last, until a window has been seen open after its start.</summary>
+    private Showable? lastStarted;
+
+    /// <summary>The events whose steps opened a window in this stay at home, counted against <see cref="EventsPerStay"/>.</summary>
+    private readonly HashSet<string> eventsThisStay = [];
     private bool disabledInput;
     private float initializationTime;
 
@@ -27,6 +41,13 @@ public sealed class ShowableModule : GameModule
 
     /// <summary>Created on first use, when the events that steps look up have been registered.</summary>
     internal List<Showable> Showables => field ??= CreateShowables();
+
+    /// <summary>The steps that show however many windows came before them in the stay; a test may name its own.</summary>
+    internal IReadOnlySet<string> Unbounded
+    {
+        get => field ??= Config.UnboundedShowables;
+        set;
+    }
 
     public override Task Start()
     {
@@ -52,6 +73,7 @@ public sealed class ShowableModule : GameModule
 
     public void UpdateShowables()
     {
+        CountWindowOfLastStarted();
         var blocksInput = !PopUpManager.Instance.IsAnyOpen && OfferTurn();
         UpdateRunning();
         SetInputBlocked(blocksInput);
@@ -61,15 +83,48 @@ public sealed class ShowableModule : GameModule
     {
         foreach (var showable in Showables)
             showable.IsAlreadyShown = false;
+        eventsThisStay.Clear();
+        lastStarted = null;
     }
 
-    private static List<Showable> CreateShowables()
+    /// <summary>
+    /// A window open after a step started is that step's: no other step starts while one is open. A step that must not
+    /// wait counts too, so that what it showed leaves less room for the others. A step that ended with no window open
+    /// showed none, and a window that the player opens afterwards is not put down to it.
+    /// </summary>
+    private void CountWindowOfLastStarted()
     {
-        var config = Modules
-            .AssetModule.GetContainer(Containers.Configs)!
-            .GetAsset<ShowableConfig>(ShowableConfig.AssetName)!;
-        return [.. config.ShowableDatas.Select(Create).OfType<Showable>()];
+        if (lastStarted is null)
+            return;
+        if (PopUpManager.Instance.IsAnyOpen)
+            eventsThisStay.Add(EventOf(lastStarted.Name));
+        else if (lastStarted == running)
+            return;
+        lastStarted = null;
     }
+
+    /// <summary>Whether the events met in this stay leave this step for the next stay.</summary>
+    private bool WaitsForNextStay(Showable step) =>
+        eventsThisStay.Count >= EventsPerStay
+        && !eventsThisStay.Contains(EventOf(step.Name))
+        && !Unbounded.Contains(step.Name);
+
+    /// <summary>
+    /// What a step is of, by the first word of its name: the steps of one event, and of the pass or the cup that goes
+    /// with it, all begin with the event's first word.
+    /// </summary>
+    internal static string EventOf(string stepName)
+    {
+        var end = 1;
+        while (end < stepName.Length && !char.IsUpper(stepName[end]))
+            end++;
+        return stepName[..end];
+    }
+
+    private static ShowableConfig Config =>
+        Modules.AssetModule.GetContainer(Containers.Configs)!.GetAsset<ShowableConfig>(ShowableConfig.AssetName)!;
+
+    private static List<Showable> CreateShowables() => [.. Config.ShowableDatas.Select(Create).OfType<Showable>()];
 
     /// <summary>Null for a name that is no step of its own, so that a slip in the list costs only that line.</summary>
     internal static Showable? Create(ShowableData data)
@@ -90,8 +145,11 @@ public sealed class ShowableModule : GameModule
     private static bool IsStepKind(Type kind) =>
         kind.IsSubclassOf(typeof(Showable)) && !kind.IsAbstract && kind.GetConstructor(Type.EmptyTypes) is not null;
 
-    private static bool IsEligible(Showable step) =>
-        step.Enabled && (step.CanShowMultipleTimes || !step.IsAlreadyShown) && step.CanShow();
+    private bool IsEligible(Showable step) =>
+        step.Enabled
+        && (step.CanShowMultipleTimes || !step.IsAlreadyShown)
+        && !WaitsForNextStay(step)
+        && step.CanShow();
 
     /// <summary>Starts the first eligible step unless one runs. Answers whether any eligible step blocks input.</summary>
     private bool OfferTurn()
@@ -112,6 +170,7 @@ public sealed class ShowableModule : GameModule
     private void Run(Showable step)
     {
         running = step;
+        lastStarted = step;
         step.IsAlreadyShown = true;
         step.Start();
         DataEventHelper.SendShowableEvent(step.Name);

@@ -118,7 +118,25 @@ internal static class CampaignCommands
     private static void FindWayHome(HeadlessHost host)
     {
         FlowCommands.WaitLoaded(host);
-        new Navigator(host).ReachHomeOrLevel();
+        var navigator = new Navigator(host);
+        try
+        {
+            navigator.ReachHomeOrLevel();
+        }
+        finally
+        {
+            popUpsOnWayHome = [.. navigator.PopUpsMet.Select(popUp => popUp.Node.Name)];
+        }
+    }
+
+    private static List<string> popUpsOnWayHome = [];
+
+    /// <summary>How many windows the last <c>way-home</c> met before Play could be tapped (or a level took moves).</summary>
+    [DriveValue("pop-ups-on-way-home")]
+    private static int PopUpsOnWayHome()
+    {
+        Console.WriteLine($"pop-ups on the way home: [{string.Join(", ", popUpsOnWayHome)}]");
+        return popUpsOnWayHome.Count;
     }
 
     private static void Win(HeadlessHost host, int level, Action? look = null)
