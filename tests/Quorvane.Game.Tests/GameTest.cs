@@ -106,6 +106,19 @@ public abstract class GameTest : IDisposable
         }
     }
 
+    /// <summary>Runs frames until the sequence has ended, and answers what a text said after each of them.</summary>
+    protected List<string> Watch(Sequence sequence, TextRenderer text, float maxSeconds = 60)
+    {
+        List<string> seen = [];
+        for (var elapsed = 0f; sequence.IsAlive; elapsed += Time.FixedDeltaTime)
+        {
+            Assert.True(elapsed < maxSeconds, $"The sequence still ran after {maxSeconds} s of game time.");
+            RunFrames();
+            seen.Add(text.Text);
+        }
+        return seen;
+    }
+
     /// <summary>Runs frames until the task has ended, and throws if it failed.</summary>
     protected void Complete(Task task, float maxSeconds = 60)
     {

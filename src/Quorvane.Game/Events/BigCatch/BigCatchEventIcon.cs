@@ -37,12 +37,16 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
 
     private BigCatchEventManager bigCatchEm => (BigCatchEventManager)Em!;
 
+    /// <summary>
+    /// Catches the icon up with the record and draws what it holds: drawing the count it showed before would leave the
+    /// ring a win or more behind the screen's rows, as it stood after every collect animation.
+    /// </summary>
     public override void UpdateVisuals()
     {
         if (!bigCatchEm.IsEventIconVisible)
             return;
-        ShowStageOf(lastIconProgress);
         lastIconProgress = bigCatchEm.LocalProgress;
+        ShowStageOf(lastIconProgress);
     }
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
@@ -160,7 +164,12 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
             var end = Math.Min(bigCatchEm.LocalProgress, goal);
             var seconds = Math.Max(1f - (float)start / goal, ShortestFill);
             var index = stage;
-            sequence.Chain(Tween.Value(this, start, end, seconds, value => ShowProgress(value, goal)));
+            sequence.Chain(
+                Sequence
+                    .Create(this)
+                    .Group(Tween.Value(this, start, end, seconds, value => ShowFill(value, goal)))
+                    .Group(Tween.Value(this, before, end, seconds, value => ShowCount(value, goal)))
+            );
             if (bigCatchEm.LocalProgress < goal)
                 continue;
             sequence.ChainCallback(() => progressBarAnim.Restart(progressGlowClip));
@@ -190,9 +199,17 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
 
     private void ShowProgress(float value, int goal)
     {
-        progressFill.SetValue(goal > 0 ? value / goal : 0f);
-        progressText.Text = $"{(int)MathF.Ceiling(value)}/{goal}";
+        ShowFill(value, goal);
+        ShowCount(value, goal);
     }
+
+    private void ShowFill(float value, int goal) => progressFill.SetValue(goal > 0 ? value / goal : 0f);
+
+    /// <summary>
+    /// The count of every win, as the screen's rows count them: while a later stage's ring fills from empty, the count
+    /// goes on from the stage before's goal, never back to 0.
+    /// </summary>
+    private void ShowCount(float value, int goal) => progressText.Text = $"{(int)MathF.Ceiling(value)}/{goal}";
 
     private void ShowReward(int stage)
     {

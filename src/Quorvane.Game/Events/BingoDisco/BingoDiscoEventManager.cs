@@ -118,13 +118,22 @@ public sealed partial class BingoDiscoEventManager()
         return copies;
     }
 
-    /// <summary>Reveals the tile of the current roll for a ticket: earns the ticket and queues the tile at the slot.</summary>
+    /// <summary>
+    /// Reveals the tile of the current roll for a ticket, and queues the tile at the slot together with what the ticket
+    /// itself holds (the coins that its package carries): earned apart, they would reach the coin counter unseen, and
+    /// the roll would pay more than its screen shows.
+    /// </summary>
     public int RevealTile(long ticketRewardId, int slot)
     {
         var roll = GetCurrentRollCount();
         var tile = SelectedTileIndices[roll];
         var rewards = GetTileRewards(tile, GetMultiplier(roll));
-        PlayerData.Instance.EarnedQueuedReward(ticketRewardId);
+        var queue = PlayerData.Instance.RewardQueue;
+        if (queue.TryGetRewardEntryFor(ticketRewardId, out var ticket))
+        {
+            rewards = RewardData.MergeSameRewards([.. rewards, .. ticket.Rewards]);
+            queue.TryRemoveEntry(ticketRewardId);
+        }
         QueueRewards(rewards, isSilent: false, slot);
         return tile;
     }

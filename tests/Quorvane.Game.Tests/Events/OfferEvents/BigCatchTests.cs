@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.BigCatch;
 using Quorvane.Player;
@@ -99,6 +100,30 @@ public sealed class BigCatchTests : WholeGameTest
         Assert.True(bigCatch.UnlockedRewards);
     }
 
+    /// <summary>
+    /// Two wins over the first two stages: the icon's count climbs 0, 1, 2 over goals 1 and 3 while the second ring
+    /// fills from empty, and rests on the record's 2/3, which the screen's rows show, not on the count it began from.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsTheWinsAsTheRowsDoAndRestsOnTheRecord()
+    {
+        bigCatch.EventData.State = SCORABLE;
+        StoreOffer();
+        var icon = bigCatch.TryGetEventIcon()!.Instantiate<BigCatchEventIcon>(new Node("Home"));
+        var caption = icon.Node.GetAllInChildren<TextRenderer>().Single(text => text.Text.Contains('/'));
+        Assert.Equal("0/1", caption.Text);
+        bigCatch.Debug_SubmitProgressExternal(1);
+        bigCatch.Debug_SubmitProgressExternal(1);
+
+        var shown = Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: true), caption);
+
+        Assert.Equal(shown.Select(Counted).Order(), shown.Select(Counted));
+        Assert.Contains("1/1", shown);
+        Assert.Equal("2/3", caption.Text);
+        icon.UpdateVisuals();
+        Assert.Equal("2/3", caption.Text);
+    }
+
     public static TheoryData<string, string?> Offers =>
         new()
         {
@@ -113,6 +138,8 @@ public sealed class BigCatchTests : WholeGameTest
     [MemberData(nameof(Offers))]
     public void TheOfferDataIsCheckedBeforeTheEventStarts(string data, string? fault) =>
         Assert.Equal(fault, BigCatchEventManager.FindOfferFault(Entry(Package("p0", data))));
+
+    private static int Counted(string caption) => int.Parse(caption.Split('/')[0]);
 
     private Quorvane.Monetization.MonetizationEntry StoreOffer()
     {

@@ -133,6 +133,33 @@ public sealed class BingoDiscoTests : GameTest
         _ = entry;
     }
 
+    /// <summary>The roll's own coins, as its package carries them, come home on its tile's screen, not unseen.</summary>
+    [Fact]
+    public void ARollPaysWhatItsTilesScreenShows()
+    {
+        StoreNinePackages();
+        bingo.EventData.SelectedTileIndices = [0, 1, 2, 3, 4, 5, 6, 7, 8];
+        bingo.EventData.Rewards =
+        [
+            .. Enumerable.Range(0, 9).Select(i => new RewardConfig { ID = i, Rewards = [new("coin", $"{100 + i}")] }),
+        ];
+        bingo.QueueRewards([new RewardData("coin", "30"), new RewardData("ib1", "1")], isSilent: false, 0);
+        var coins = PlayerData.Instance.Coin;
+
+        var tile = bingo.RevealTile(bingo.GetRewardId(0), BingoDiscoEventManager.REWARD_SLOT_START);
+
+        Assert.Equal(0, tile);
+        Assert.Equal(coins, PlayerData.Instance.Coin);
+        Assert.Empty(bingo.QueuedTickets());
+        Assert.True(
+            PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(
+                bingo.GetRewardId(BingoDiscoEventManager.REWARD_SLOT_START),
+                out var shown
+            )
+        );
+        Assert.Equal([("coin", "130"), ("ib1", "1")], shown.Rewards.Select(reward => (reward.Reward, reward.Value)));
+    }
+
     [Fact]
     public void TicketsOfNoRunningOfferAreEarnedWithoutATile()
     {

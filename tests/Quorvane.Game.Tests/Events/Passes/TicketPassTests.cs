@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.Passes;
@@ -154,6 +155,29 @@ public sealed class TicketPassTests : WholeGameTest
         Assert.Same(icon.Node, tutorial.Target);
         var hand = tutorial.Node.Find("Hand")!.Position;
         Assert.True(hand.Y < icon.Node.Position.Y, "the hand stands below the icon, its finger up at it");
+    }
+
+    /// <summary>
+    /// Progress from 4 to 30 over thresholds 10, 25 and 45: the icon's count climbs through 10 and 25 while each later
+    /// ring fills from empty, and rests on the pass's 30/45, which its window shows, not on the 4 it began from.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsTheWholeProgressAsTheWindowDoesAndRestsOnIt()
+    {
+        var pass = Scoring([10, 25, 45]);
+        pass.OnTicketEarn(4);
+        pass.PassIconProgress = pass.PassProgress;
+        var icon = pass.TryGetEventIcon()!.Instantiate<RozovUrudererPassEventIcon>(new Node("Feeder"));
+        var caption = icon.Node.GetAllInChildren<TextRenderer>().Single(text => text.Text.Contains('/'));
+        pass.OnTicketEarn(26);
+
+        var shown = Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: true), caption);
+        var counts = shown.Select(text => int.Parse(text.Split('/')[0])).ToList();
+        Assert.Equal(counts.Order(), counts);
+        Assert.Contains("25/25", shown);
+        Assert.Equal(("30/45", 30), (caption.Text, pass.PassIconProgress));
+        icon.UpdateVisuals();
+        Assert.Equal("30/45", caption.Text);
     }
 
     /// <summary>

@@ -50,6 +50,21 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.Equal("250", TextsOf("Coin Panel"));
     }
 
+    /// <summary>A heap collected half a second after the others on its screen: its coins land from 1.25 s on.</summary>
+    [Fact]
+    public void AHeapCollectedAfterOthersIsCountedAsItsCoinsLand()
+    {
+        Launch(prepare: player => player.SetCoin(100));
+        CoinCollectAnimationPlayer.PlayShower(50, Vector3.Zero, delay: 0.5f);
+
+        RunSeconds(1.2f);
+        Assert.Equal("100", TextsOf("Coin Panel"));
+        RunSeconds(0.2f);
+        Assert.InRange(int.Parse(TextsOf("Coin Panel")), 101, 149);
+        RunSeconds(1f);
+        Assert.Equal("150", TextsOf("Coin Panel"));
+    }
+
     [Fact]
     public void TheLifePanelFollowsLivesAndTheirTimers()
     {

@@ -33,8 +33,15 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
         if (Manager is not { } em)
             return;
         em.LastIconProgress = em.EventData.LocalProgress;
-        countText.Text = $"{em.LastIconProgress}";
+        ShowCount(em);
     }
+
+    /// <summary>
+    /// The orbs the record holds, less those still to fly in: the icon's own copy only holds the count back until they
+    /// land, so that orbs spent in the hub show here at once.
+    /// </summary>
+    private void ShowCount(DuvuZuvuvEventManager em) =>
+        countText.Text = $"{Math.Min(em.LastIconProgress, em.EventData.LocalProgress)}";
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
     {
@@ -118,6 +125,7 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
         if (Time.FrameCount % BadgeFrameInterval != 0 || Manager is not { } em)
             return;
         notificationIcon.SetActive(em.IsScorable && HasNews(em));
+        ShowCount(em);
     }
 
     private bool HasNews(DuvuZuvuvEventManager em)

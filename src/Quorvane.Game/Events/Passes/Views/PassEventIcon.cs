@@ -101,14 +101,18 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         UpdateRewardIcon(pass.GetStageIndex(pass.PassIconProgress, out _));
     }
 
+    /// <summary>
+    /// The icon catches up with the pass before it draws: drawing first would put back the count it started from, and
+    /// leave it a collect behind the pass's window until the next time it is enabled.
+    /// </summary>
     public override void OnSequenceCompleted()
     {
+        if (Pass is { } pass)
+            pass.PassIconProgress = pass.PassProgress;
         UpdateVisuals();
         anim.Stop();
         anim.Sample(collectAnimClip, 1f);
         anim.Sample(progressCloseClip, 1f);
-        if (Pass is { } pass)
-            pass.PassIconProgress = pass.PassProgress;
         base.OnSequenceCompleted();
     }
 
@@ -200,7 +204,13 @@ public abstract class PassEventIcon : CollectorGameEventIcon
             var fill = Sequence
                 .Create(this)
                 .Group(
-                    Tween.Value(this, step.Begin, step.End, step.Seconds, value => UpdateProgressText(value, step.Max))
+                    Tween.Value(
+                        this,
+                        step.CountFrom,
+                        step.End,
+                        step.Seconds,
+                        value => UpdateProgressText(value, step.Max)
+                    )
                 )
                 .Group(progressFill.Fill(step.Begin / step.Max, step.End / (float)step.Max, step.Seconds));
             if (step.Completes)
@@ -228,7 +238,10 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         return sequence;
     }
 
-    /// <summary>One stage's fill of the ring: from where it begins to where it ends, over the stage's threshold.</summary>
+    /// <summary>
+    /// One stage's fill of the ring: from where it begins to where it ends, over the stage's threshold. The count beside
+    /// it goes on from where the last stage left it, since it counts the whole progress, as the pass's window does.
+    /// </summary>
     public readonly record struct SliderStep(
         int Stage,
         float Begin,
@@ -236,7 +249,8 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         int Max,
         float Seconds,
         bool Completes,
-        bool ContinuesPast
+        bool ContinuesPast,
+        float CountFrom
     );
 
     /// <summary>
@@ -266,7 +280,10 @@ public abstract class PassEventIcon : CollectorGameEventIcon
             var begin = k == fromStage ? progressFrom : 0f;
             var seconds = MathF.Max(1f - begin / localMax, ShortestFill);
             var completes = endValue >= localMax;
-            steps.Add(new(k, begin, endValue, localMax, seconds, completes, completes && localMax < progressTo));
+            var countFrom = k == fromStage ? progressFrom : stages[k - 1].ID;
+            steps.Add(
+                new(k, begin, endValue, localMax, seconds, completes, completes && localMax < progressTo, countFrom)
+            );
             carried = localMax;
         }
         return steps;

@@ -34,13 +34,17 @@ public static class CoinCollectAnimationPlayer
         );
     }
 
-    /// <summary>The burst of a heap of coins, with the home screen's counter as part of the sequence.</summary>
+    /// <summary>
+    /// The burst of a heap of coins, with the home screen's counter as part of the sequence. The counter starts with
+    /// the first landing, after the burst's own delay too: a heap collected after the others on its screen would
+    /// otherwise have its count done before its coins arrive.
+    /// </summary>
     internal static Sequence PlayShower(int amount, Vector3 position, float delay)
     {
         var shower = ThrowCoins(amount, position, CoinSpawnRadiusSmall, delay)
             .Group(Tween.Delay(CoinSpawnDelay))
             .InsertCallback(0f, () => RewardFeedback.Sound("coin_gathering"));
-        return amount > 0 ? shower.Group(CountIn(0, amount, amount, CoinFlightDuration)) : shower;
+        return amount > 0 ? shower.Group(CountIn(0, amount, amount, delay + CoinFlightDuration)) : shower;
     }
 
     internal static Sequence ThrowCoins(
