@@ -5,10 +5,15 @@ using Quorvane.Runtime;
 
 namespace Quorvane.UI;
 
-/// <summary>The frame, on the pre-level window, of one event that changes the coming level.</summary>
-internal sealed class EventIconHolder(Node root)
+/// <summary>
+/// The place, on the pre-level window, of one event that changes the coming level: a medallion toned by whether the
+/// event's reward is earned, or nothing around an icon that brings a panel of its own.
+/// </summary>
+internal sealed class EventIconHolder(Node root, bool isFramed = true)
 {
-    private readonly Surface frame = root.Hidden().Medallion(1.6f);
+    private const float FrameSize = 1.6f;
+
+    private readonly Surface? frame = isFramed ? root.Hidden().Medallion(FrameSize) : null;
 
     public Node Root => root;
     public PreLevelIcon? Icon { get; private set; }
@@ -18,7 +23,7 @@ internal sealed class EventIconHolder(Node root)
     {
         if (Modules.GameEventModule.GetGameEvent(type) is { } gameEvent && gameEvent.ShouldShowPreLevelIcon())
         {
-            Icon ??= gameEvent.TryGetPreLevelIcon()?.Instantiate<PreLevelIcon>(frame.Node);
+            Icon ??= gameEvent.TryGetPreLevelIcon()?.Instantiate<PreLevelIcon>(frame?.Node ?? root);
         }
         else
         {
@@ -26,7 +31,7 @@ internal sealed class EventIconHolder(Node root)
             Icon = null;
         }
 
-        frame.Tone = Icon is { IsActive: true } ? Palette.Blue : Palette.Grey;
+        frame?.Tone = Icon is { IsActive: true } ? Palette.Blue : Palette.Grey;
         root.SetActive(Icon is not null);
         return Icon is not null;
     }

@@ -13,6 +13,12 @@ public partial class PreLevelPopUp
     private const float WindowY = 0f;
     private const float BannerY = -7.8f;
     private const float SideIconX = 3.35f;
+    private const float RewardsY = 1.55f;
+
+    /// <summary>The height of the rewards' heading over their row.</summary>
+    private const float HeadingY = 1.5f;
+
+    private const float HeadingWidth = 5.6f;
 
     private PopUpFrame frame = null!;
     private Node mascotSeat = null!;
@@ -26,8 +32,14 @@ public partial class PreLevelPopUp
         themeTag = frame.Ribbon.Node.Badge("", Palette.Red, 0.72f).At(0f, -0.98f).Hidden();
 
         var sheet = frame.Sheet().Node;
-        preLevelRewardContainer = PreLevelRewardContainer.Build(sheet.Child("Rewards", 0f, 1.55f));
-        powerCardsHolder = new EventIconHolder(sheet.Child("Power Cards", 0f, 1.55f));
+        preLevelRewardContainer = PreLevelRewardContainer.Build(sheet.Child("Rewards", 0f, RewardsY));
+        var powerCards = sheet.Child("Power Cards", 0f, RewardsY);
+        powerCardsTitle = powerCards
+            .Label("power_cards.title.code", TextSize.Heading, HeadingWidth)
+            .At(0f, HeadingY)
+            .Named("Title")
+            .Node;
+        powerCardsHolder = new EventIconHolder(powerCards.Child("Icon"), isFramed: false);
         superTokenPanel = UISuperTokenPanel.Build(sheet.Child("Super Token", 2.5f, 1.55f).Hidden());
         sheet.Divider(6.9f).At(0f, 0.05f);
         selectBoosTextSortingGroup = sheet

@@ -28,6 +28,7 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
     private EventIconHolder superSnitchHolder = null!;
     private EventIconHolder superThunderHolder = null!;
     private EventIconHolder powerCardsHolder = null!;
+    private Node powerCardsTitle = null!;
     private UIMonetizationItemHorizontalScrollContainer monetizationOfferContainer = null!;
     private PGBTutorialPanel? pgbTutorialPanel;
     private bool isAllTutorialsChecked = true;
@@ -57,10 +58,9 @@ public partial class PreLevelPopUp : PopUp, IMonetizationPurchaseHandler
         preBoosters.Initialize(this, powerCards);
         TryShowBoosterTutorial();
         UpdateEventIcons();
-        preLevelRewardContainer.Initialize(
-            UpdateSuperTokenMode(),
-            powerCards is { IsVisible: true, IsEventTimeEnded: false }
-        );
+        var isPowerCardsActive = powerCards is { IsVisible: true, IsEventTimeEnded: false };
+        powerCardsTitle.SetActive(isPowerCardsActive);
+        preLevelRewardContainer.Initialize(UpdateSuperTokenMode(), isPowerCardsActive);
         EventHub.Subscribe<EventTypes.GAME_EVENT_IS_VISIBLE_UPDATED>(OnEventVisibilityChanged);
 
         gameEventBannerContainer.Initialize();

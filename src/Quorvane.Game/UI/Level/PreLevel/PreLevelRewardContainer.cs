@@ -45,6 +45,9 @@ public sealed class PreLevelRewardContainer : Component
     {
         (this.hasSuperToken, lastMultiplierIndex) = (hasSuperToken, -1);
         SayHeading(rewardsText, hasSuperToken);
+        // While power cards run, their panel takes the row's place under a heading of its own; what the level pays
+        // is behind the info button.
+        rewardsText.Node.SetActive(!isPowerCardsActive);
         foreach (var icon in rewardIcons.Where(icon => icon != coinIcon))
             icon.Node.Destroy();
         rewardIcons.Clear();
@@ -87,7 +90,7 @@ public sealed class PreLevelRewardContainer : Component
     internal static PreLevelRewardContainer Build(Node root)
     {
         var row = root.Add<PreLevelRewardContainer>();
-        row.rewardsText = root.Label("common.rewards.code", TextSize.Heading, 5.6f).At(0f, 1.5f);
+        row.rewardsText = root.Label("common.rewards.code", TextSize.Heading, 5.6f).At(0f, 1.5f).Named("Heading");
         row.iconContainer = root.Child("Viewport");
         row.contentContainer = row.iconContainer.Child("Content");
         row.coinIcon = CoinPreLevelReward.Build(row.contentContainer);
