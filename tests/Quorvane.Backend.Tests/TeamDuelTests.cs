@@ -13,6 +13,9 @@ public sealed class TeamDuelTests : BackendTest
     /// <summary>From the tests' Monday noon to an hour into Tuesday's tournament.</summary>
     private static readonly TimeSpan ToTheTournament = TimeSpan.FromHours(21);
 
+    /// <summary>By a team's place in its group, the place of the team that it meets in the first round.</summary>
+    private static readonly int[] FirstRoundOpponents = [1, 0, 3, 2];
+
     private readonly TestPlayer player;
     private readonly EventService.EventServiceClient events;
 
@@ -164,6 +167,30 @@ public sealed class TeamDuelTests : BackendTest
         Assert.Equal(before + 5, Current(claim)["buff_data"]!["buff_count"]!.GetValue<long>());
     }
 
+    [Fact]
+    public void BothTeamsOfAMatchScoreEveryFewMinutesOfTheRound()
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament - TimeSpan.FromHours(1));
+        var sample = TimeSpan.FromMinutes(5);
+        var (longestStill, still) = (TimeSpan.Zero, new[] { TimeSpan.Zero, TimeSpan.Zero });
+        long[] last = [-1, -1];
+        for (var at = TimeSpan.Zero; at < TimeSpan.FromDays(1); at += sample)
+        {
+            var payload = Current();
+            long[] totals = [Total(TeamBoardOf(payload)), Total(OpponentBoardOf(payload))];
+            for (var side = 0; side < 2; side++)
+            {
+                still[side] = totals[side] == last[side] ? still[side] + sample : TimeSpan.Zero;
+                longestStill = still[side] > longestStill ? still[side] : longestStill;
+            }
+            last = totals;
+            Clock.Advance(sample);
+        }
+
+        Assert.True(longestStill < TimeSpan.FromMinutes(30), $"a team's score stood still for {longestStill}");
+    }
+
     private string JoinATeam()
     {
         // A team with room for two.
@@ -221,6 +248,19 @@ public sealed class TeamDuelTests : BackendTest
         );
     }
 
+    /// <summary>The board of the player's opponent in the first round.</summary>
+    private Boards.GetLeaderboardV2Response OpponentBoardOf(JsonObject payload)
+    {
+        var ids = payload["opponent_teams"]!.AsArray().Select(node => node!.GetValue<string>()).ToList();
+        var own = ids.IndexOf(payload["current_team_id"]!.GetValue<string>());
+        var id = payload["opponent_leaderboard_ids"]![FirstRoundOpponents[own] * TeamDuels.Rounds]!.GetValue<string>();
+        return new Boards.LeaderboardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2(
+            new() { LeaderboardId = id }
+        );
+    }
+
+    private static long Total(Boards.GetLeaderboardV2Response board) => board.Rows.Sum(row => (long)row.Score);
+
     private string MateOf(JsonObject payload)
     {
         var teams = Backend.Get<Teams>();
@@ -234,9 +274,8 @@ public sealed class TeamDuelTests : BackendTest
     {
         var ids = payload["opponent_teams"]!.AsArray().Select(node => node!.GetValue<string>()).ToList();
         var own = ids.IndexOf(payload["current_team_id"]!.GetValue<string>());
-        int[] firstRound = [1, 0, 3, 2];
         var teams = Backend.Get<Teams>();
-        return teams.MembersOf(teams.Find(ids[firstRound[own]])!)[0].UserId;
+        return teams.MembersOf(teams.Find(ids[FirstRoundOpponents[own]])!)[0].UserId;
     }
 
     private static SendBuffDebuffRequest Booster(string id, bool isBuff, long round, params string[] targets) =>

@@ -6,8 +6,9 @@ namespace Quorvane.Backend;
 
 /// <summary>
 /// The team duel's rule. Each calendar round is a tournament of three rounds of a day; the player's team meets three
-/// invented teams, the same for the same team and tournament. Simulated members push what their wins earn; a few
-/// multipliers and chains reach the player each round, from mates and from the round's opponents. Only what real
+/// invented teams, the same for the same team and tournament. Simulated members push what their wins earn, and between
+/// their wins a steady push now and then; a few multipliers and chains reach the player each round, from mates and
+/// from the round's opponents. Only what real
 /// players did is stored: their round totals, the boosters they sent and the team gifts they bought.
 /// </summary>
 [Shared]
@@ -110,7 +111,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
                 (JsonNode)new JsonObject { ["team_name"] = member.Name, ["team_icon_id"] = member.Icon }
             ),
         ]);
-        payload["live_count"] = LiveCount(duel, team, opponent);
+        payload["live_count"] = LiveCount(call.UserId, duel, team, opponent);
         payload["buff_data"] = BuffDataOf(call.UserId, duel, team);
         payload["team_buff_amounts"] = new JsonArray([
             TeamAmounts(call.UserId, duel, team),
@@ -260,10 +261,17 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             return null;
         var duel = new Duel(tournament, round, team, "TEAM_IN_BATTLE");
         var real = RealScores(tournament, round, team.Id);
+        var steady = SteadyPushes(team, duel, round).CountBy(push => push.UserId).ToDictionary();
         var rows = teams
             .MembersOf(team)
             .Where(member => !member.IsReal)
-            .Select(member => (member.UserId, Score: SimulatedPushes(member.UserId, duel, round)))
+            .Select(member =>
+                (
+                    member.UserId,
+                    Score: SimulatedPushes(member.UserId, duel, round)
+                        + steady.GetValueOrDefault(member.UserId) * Rules.SteadyPush.Points
+                )
+            )
             .Where(row => row.Score > 0)
             .Concat(real)
             .ToList();
@@ -337,9 +345,41 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
     {
         if (teams.Population.Find(userId) is not { } player)
             return 0;
-        var until = clock.Now < duel.EndOf(round) ? clock.Now : duel.EndOf(round);
-        return (long)player.WinsBetween(duel.StartOf(round), until) * Rules.PointsPerWin;
+        return (long)player.WinsBetween(duel.StartOf(round), UntilNowIn(duel, round)) * Rules.PointsPerWin;
     }
+
+    private DateTimeOffset UntilNowIn(Duel duel, int round) =>
+        clock.Now < duel.EndOf(round) ? clock.Now : duel.EndOf(round);
+
+    /// <summary>
+    /// The pushes that keep a team's score moving between its members' wins, which come in a few sittings a day: in
+    /// each slot of a round one of its simulated members, drawn for the slot, pushes at a moment drawn within it, so
+    /// that its score never stands still for two slots. A member who leaves hands their slots to the others, and the
+    /// team's total stays as it was.
+    /// </summary>
+    private List<(string UserId, DateTimeOffset At)> SteadyPushes(TeamRecord team, Duel duel, int round)
+    {
+        var pushers = teams.MembersOf(team).Where(member => !member.IsReal).ToList();
+        if (pushers.Count == 0)
+            return [];
+        var dice = Dice.For($"team-duel-steady:{duel.Tournament.EventId}:{team.Id}:{round}");
+        var slot = TimeSpan.FromMinutes(Rules.SteadyPush.Minutes);
+        var until = UntilNowIn(duel, round);
+        List<(string, DateTimeOffset)> pushes = [];
+        for (var start = duel.StartOf(round); start < until; start += slot)
+        {
+            // Both draws are made for every slot, so that each slot's push stays the same whatever the time.
+            var at = start + slot * dice.NextDouble();
+            var pusher = dice.Pick(pushers);
+            if (at <= until)
+                pushes.Add((pusher.UserId, at));
+        }
+        return pushes;
+    }
+
+    /// <summary>The simulated members of a side who made a steady push since a moment of the running round.</summary>
+    private HashSet<string> SteadyPushersSince(TeamRecord team, Duel duel, DateTimeOffset since) =>
+        [.. SteadyPushes(team, duel, duel.Round).Where(push => push.At > since).Select(push => push.UserId)];
 
     private long OwnScore(string userId, EventRound tournament, int round) =>
         database
@@ -510,8 +550,10 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             );
         IEnumerable<TeamMember> Newest(List<TeamMember> side) =>
             side.OrderByDescending(member => member.Joined).Take(3);
+        var pushedLately = SteadyPushersSince(team, duel, since);
+        pushedLately.UnionWith(SteadyPushersSince(opponent, duel, since));
         IEnumerable<TeamMember> Active(List<TeamMember> side) =>
-            side.Where(member => IsActiveSince(member, since)).Take(3);
+            side.Where(member => IsActiveSince(member, since, pushedLately)).Take(3);
         return
         [
             Group("BFF", Senders(true, mates)),
@@ -523,20 +565,24 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
         ];
     }
 
-    private bool IsActiveSince(TeamMember member, DateTimeOffset since) =>
+    private bool IsActiveSince(TeamMember member, DateTimeOffset since, IReadOnlySet<string> pushedLately) =>
         teams.Population.Find(member.UserId) is { } player
-            ? player.WinsBetween(since, clock.Now) > 0
+            ? pushedLately.Contains(member.UserId) || player.WinsBetween(since, clock.Now) > 0
             : database.Query(
                 $"SELECT COUNT(*) FROM team_duel_scores WHERE user_id = {member.UserId} AND updated_ms >= {since.ToUnixTimeMilliseconds()}",
                 row => row.GetInt32(0)
             )[0] > 0;
 
-    /// <summary>The members of the match active in the last minutes, the player among them.</summary>
-    private int LiveCount(Duel duel, TeamRecord team, TeamRecord opponent)
+    /// <summary>The members of the match active in the last minutes, and the player, who is looking, counted once.</summary>
+    private int LiveCount(string userId, Duel duel, TeamRecord team, TeamRecord opponent)
     {
         var since = clock.Now - TimeSpan.FromMinutes(Rules.LiveMinutes);
-        return teams.MembersOf(team).Concat(teams.MembersOf(opponent)).Count(member => IsActiveSince(member, since))
-            + 1;
+        var pushedLately = SteadyPushersSince(team, duel, since);
+        pushedLately.UnionWith(SteadyPushersSince(opponent, duel, since));
+        return teams
+                .MembersOf(team)
+                .Concat(teams.MembersOf(opponent))
+                .Count(member => member.UserId != userId && IsActiveSince(member, since, pushedLately)) + 1;
     }
 
     private void ClaimGifts(EventCall call, Duel duel)
@@ -578,8 +624,12 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
 
     private sealed record BoostCounts(int[] Multipliers, int[] Chains);
 
+    /// <summary>A steady push every <paramref name="Minutes"/> or so, worth <paramref name="Points"/>.</summary>
+    private sealed record SteadyPushRule(double Minutes, int Points);
+
     private sealed record DuelFile(
         int PointsPerWin,
+        SteadyPushRule SteadyPush,
         int LiveMinutes,
         BoostCounts BoostsPerRound,
         double BoostQuietHours,
