@@ -10,6 +10,10 @@ internal static class TeamDuelCommands
 {
     private const string PushButton = "Round Page/Playing/Push/Button";
     private const string SendButton = "TeamDuelTargetSelectionPopUp/Send";
+    private const string NextCardButton = "TeamDuelTargetSelectionPopUp/Arrows/Right";
+
+    /// <summary>A card takes a moment to slide in after a tap on an arrow.</summary>
+    private const float CardSlideSeconds = 1f;
 
     /// <summary>More selections than a round's ladder has boosters: a selection that does not take its Send.</summary>
     private const int MaxSelections = 6;
@@ -26,6 +30,22 @@ internal static class TeamDuelCommands
     /// <summary>The pushes the player holds in the arena.</summary>
     [DriveValue("team-duel-pushes")]
     private static int Pushes() => Duel.Collectables;
+
+    /// <summary>The round's total of the player's team, as the device holds it.</summary>
+    [DriveValue("team-duel-own-score")]
+    private static int OwnScore() => Duel.PlayerTeam.ScoreOfRound(Duel.RoundData.Round);
+
+    /// <summary>The round's total of the team that the player's meets.</summary>
+    [DriveValue("team-duel-rival-score")]
+    private static int RivalScore() => Duel.RoundData.OpponentTeam.ScoreOfRound(Duel.RoundData.Round);
+
+    /// <summary>How many players the open arena says are live now.</summary>
+    [DriveValue("team-duel-live")]
+    private static int LiveShown() =>
+        SceneCommands
+            .TextsUnder("TeamDuelPopUp/Header/Match")
+            .Select(text => int.TryParse(text, CultureInfo.InvariantCulture, out var count) ? count : -1)
+            .Max();
 
     /// <summary>Multipliers and chains whose targets the player chose and that wait to be sent.</summary>
     [DriveValue("team-duel-queued")]
@@ -116,13 +136,31 @@ internal static class TeamDuelCommands
     private static void SendBoosters(HeadlessHost host, float quietSeconds = 8f)
     {
         // However the pushes drew, they may have climbed past several boosters, each of which asks for its targets.
-        for (var sent = 0; host.RunUntil(() => SceneQuery.FindTapPoint(SendButton) is not null, quietSeconds); sent++)
+        for (var sent = 0; ShowsSendableCard(host, quietSeconds); sent++)
         {
             if (sent == MaxSelections)
                 throw new DriveException($"Target selections kept opening after {sent} boosters were sent.");
             host.Tap(SceneQuery.FindTapPoint(SendButton)!.Value);
             host.RunUntil(() => SceneQuery.FindTapPoint(SendButton) is null, SceneQuery.Patience);
         }
+    }
+
+    /// <summary>
+    /// Waits for a selection with a card that Send can go to. One who was chosen already or carries the most chains
+    /// cannot be sent to: a player flips on to the next card.
+    /// </summary>
+    private static bool ShowsSendableCard(HeadlessHost host, float quietSeconds)
+    {
+        bool CanSend() => SceneQuery.FindTapPoint(SendButton) is not null;
+        bool CanFlip() => IsSelecting && SceneQuery.FindTapPoint(NextCardButton) is not null;
+        while (host.RunUntil(() => CanSend() || CanFlip(), quietSeconds))
+        {
+            if (CanSend())
+                return true;
+            host.Tap(SceneQuery.FindTapPoint(NextCardButton)!.Value);
+            host.RunSeconds(CardSlideSeconds);
+        }
+        return false;
     }
 
     [DriveCommand(

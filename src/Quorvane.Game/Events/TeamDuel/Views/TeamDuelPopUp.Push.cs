@@ -554,6 +554,20 @@ public sealed partial class TeamDuelPopUp
     private void LiftPushForTutorial(bool isLifted) =>
         buttonPlatformSortingGroup.Enabled = boosterProjectileSortingGroup.Enabled = isLifted;
 
+    /// <summary>
+    /// Once its tutorial is no longer the top window, the push goes back under the windows: a target selection that
+    /// opened over the tutorial would otherwise have its Send covered by it.
+    /// </summary>
+    private void LowerPushUnderOtherWindows()
+    {
+        if (
+            buttonPlatformSortingGroup.Enabled
+            && PopUpManager.Instance.ActivePopUps.TryPeek(out var top)
+            && top is not (TeamDuelChainTutorialPopUp or TeamDuelMultiplierTutorialPopUp or TeamDuelPopUp)
+        )
+            LiftPushForTutorial(false);
+    }
+
     public void TryCloseBoosterTutorial()
     {
         if (

@@ -67,6 +67,8 @@ public sealed partial class TeamDuelPopUp
     private Node sceneClipTop = null!;
     private TextRenderer roundText = null!;
     private TextRenderer liveCountText = null!;
+    private TextRenderer cannotJoinText = null!;
+    private Node matchRows = null!;
     private TextRenderer availablePushesText = null!;
     private TextRenderer chainCountText = null!;
     private TextRenderer multiplierBoosterCountTmp = null!;
@@ -241,17 +243,19 @@ public sealed partial class TeamDuelPopUp
         roundText = ribbon.Label;
         var time = header.TimeTag(width: 3f).At(0f, 0.85f);
         time.Label.Node.Add(new UITeamDuelEventTimer());
+        // Both teams of the match and what goes with them; away from a match there is nothing to fill them with.
+        matchRows = header.Child("Match");
         teamInfoRows =
         [
-            TeamDuelTeamInfoRow.Build(header.Child("Blue Team", -2.8f, -0.55f), TeamDuelLook.OwnSide, RowWidth),
-            TeamDuelTeamInfoRow.Build(header.Child("Red Team", 2.8f, -0.55f), TeamDuelLook.RivalSide, RowWidth),
+            TeamDuelTeamInfoRow.Build(matchRows.Child("Blue Team", -2.8f, -0.55f), TeamDuelLook.OwnSide, RowWidth),
+            TeamDuelTeamInfoRow.Build(matchRows.Child("Red Team", 2.8f, -0.55f), TeamDuelLook.RivalSide, RowWidth),
         ];
-        var versus = header.Child("Versus", 0f, -0.55f);
+        var versus = matchRows.Child("Versus", 0f, -0.55f);
         versus.Group(order: 5);
         versus.Medallion(1.05f, Palette.Gold);
         versus.Label("VS", TextSize.Small, 0.8f);
-        tugOfWar = TeamDuelTugOfWar.Build(header.Child("Balance", 0f, -1.75f), 9.4f);
-        var live = header.Pill(3.2f, 0.7f, Palette.Night).At(0f, -2.7f).Node;
+        tugOfWar = TeamDuelTugOfWar.Build(matchRows.Child("Balance", 0f, -1.75f), 9.4f);
+        var live = matchRows.Pill(3.2f, 0.7f, Palette.Night).At(0f, -2.7f).Node;
         live.Sprite(TeamDuelLook.Fire, 0.5f).At(-1.2f, 0.02f);
         liveCountText = live.Label("", TextSize.Small, 0.8f).At(-0.55f, 0f);
         live.Label("team_duel.live.code", TextSize.Tiny, 1.8f).AlignLeft().At(-0.1f, 0f);
@@ -366,7 +370,8 @@ public sealed partial class TeamDuelPopUp
         BuildProgressBar(playing.Child("Ladder", 0f, 1.45f));
         BuildPushButton(playing.Child("Push", 0f, -1.55f));
         var away = page.Child("Cannot Join").Hidden();
-        away.Panel(9.4f, 2.2f, Palette.Night).Node.Paragraph("team_duel.cannot_join.code", 8.6f, 1.8f, TextSize.Small);
+        cannotJoinText = away.Panel(9.4f, 2.2f, Palette.Night)
+            .Node.Paragraph(CannotJoinText, 8.6f, 1.8f, TextSize.Small);
         var notIn = page.Child("Not In Battle").Hidden();
         notIn
             .Panel(9.4f, 2.2f, Palette.Night)

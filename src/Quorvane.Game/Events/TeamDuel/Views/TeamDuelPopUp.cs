@@ -20,6 +20,15 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     public const string ResultTextWon = "team_duel.result.congratulations.exc.code";
     public const string ResultTextLost = "team_duel.result.better_luck.exc.code";
     public const string ResultTextAway = "team_duel.result.see_you_next.exc.code";
+    public const string CannotJoinText = "team_duel.cannot_join.code";
+
+    /// <summary>For a member who joined during the last round, whose next chance is the next tournament.</summary>
+    public const string CannotJoinLastRoundText = "team_duel.cannot_join.last_round.code";
+
+    /// <summary>Fewer players live than this are shown as a number drawn from the range below at each open.</summary>
+    private const int FewestLiveShown = 5;
+
+    private const int MostLiveDrawn = 10;
 
     /// <summary>Seconds between two refreshes of the team's score from its board.</summary>
     private const float scoreRefreshThreshold = 5f;
@@ -48,6 +57,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     private AudioSource? crowdCheerAudioSource;
     private Tween crowdCheerFadeIn;
     private int contextIndex = -1;
+    private int drawnLiveCount;
 
     public enum TargetSelectionState : byte
     {
@@ -87,7 +97,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             round >= 0
                 ? Localization.Translate("common.round_number.code", round + 1)
                 : Localization.Translate(TeamDuelLook.Theme.Title);
-        liveCountText.Text = $"{em.Tournament.LiveCount}";
+        drawnLiveCount = Rng.Range(FewestLiveShown, MostLiveDrawn + 1);
+        ShowLiveCount();
         if (round >= 0)
             cachedTeamScore = em.EventData.PlayerTeam.ScoreOfRound(round);
         isFirstLeaderboardUpdate = true;
@@ -168,6 +179,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         CheckProgressBarQueue();
         CheckRefresh();
         FollowSceneClipTop();
+        LowerPushUnderOtherWindows();
     }
 
     /// <summary>The page for the state and the custom data: the round, a result, the standings or the join page.</summary>
@@ -205,6 +217,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
                 break;
             case TeamStatus.CANNOT_JOIN_BATTLE:
                 UpdateTeamInfos();
+                cannotJoinText.Text = Localization.Translate(IsLastRound ? CannotJoinLastRoundText : CannotJoinText);
                 SetScorableState(1, playIntroClip);
                 break;
             default:
@@ -235,10 +248,24 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     private int CurrentOrLastRound =>
         em.EventData.RoundData.Round >= 0 ? em.EventData.RoundData.Round : Math.Max(em.EventData.PreviousRound, 0);
 
+    private bool IsLastRound => em.EventData.RoundData.Round >= em.EventData.Schedule.Count - 1;
+
+    /// <summary>
+    /// The players said to be live: a few are always said to be there, so fewer than five show as a number drawn at
+    /// the open.
+    /// </summary>
+    private void ShowLiveCount()
+    {
+        var live = em.Tournament.LiveCount;
+        liveCountText.Text = $"{(live < FewestLiveShown ? drawnLiveCount : live)}";
+    }
+
     private void SetScorableState(int subState, bool playIntroClip)
     {
         uIAnim.Sample(leaderboardCloseAnim, 1f);
         uIAnim.Sample(scorableState, subState * 0.5f);
+        // A team that is not in the tournament has no match to show.
+        matchRows.SetActive(subState != 2);
         PageShown = "Round";
         if (playIntroClip)
         {
@@ -257,6 +284,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     private void SetJoinState()
     {
         uIAnim.Sample(joinState, em.EventData.HasJoinedToAnyRound ? 1f : 0f);
+        matchRows.SetActive(false);
         PageShown = "Join";
         sceneAnim.Restart(sceneMainIdleClip);
     }
@@ -277,11 +305,17 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     private void SetFinishedRoundState(int subState) =>
         sceneAnim.Restart(subState == 1 ? sceneBlueWinIdleClip : sceneRedWinIdleClip);
 
-    /// <summary>Both teams of the round, the player's with the score as it lands; names only outside a round.</summary>
+    /// <summary>
+    /// Both teams of the round, the player's with the score as it lands; after a round, that round's. Without a round
+    /// to show, neither.
+    /// </summary>
     public void UpdateTeamInfos()
     {
         var data = em.EventData;
         var round = data.RoundData.Round >= 0 ? data.RoundData.Round : data.PreviousRound;
+        matchRows.SetActive(round >= 0 && data.PlayerTeam.TeamId.Length > 0);
+        if (!matchRows.ActiveSelf)
+            return;
         teamInfoRows[0].Initialize(data.PlayerTeam, round);
         if (round >= 0)
             teamInfoRows[0].SetScore(data.RoundData.Round >= 0 ? cachedTeamScore : data.PlayerTeam.ScoreOfRound(round));
@@ -417,7 +451,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             RefreshBoosterIndicators();
             TryShowBoosterTutorials();
         }
-        liveCountText.Text = $"{em.Tournament.LiveCount}";
+        ShowLiveCount();
         if (isFirstLeaderboardUpdate)
         {
             isFirstLeaderboardUpdate = false;

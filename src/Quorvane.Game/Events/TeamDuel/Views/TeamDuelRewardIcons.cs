@@ -8,8 +8,9 @@ using static Quorvane.Player.RewardData;
 namespace Quorvane.Events.TeamDuel;
 
 /// <summary>
-/// The duel's boosters as rewards. A multiplier is a plain icon; a chain wears the duel's lock; the floating and
-/// flying views carry the duel's box pictures; a booster still to be sent is the duel's gift box, whose tap says so.
+/// The duel's boosters as rewards. A multiplier, like the one that the team bonus gives each teammate, is a plain icon;
+/// a chain wears the duel's lock; the floating and flying views carry the duel's box pictures; a booster still to be
+/// sent is the duel's gift box, whose tap says so.
 /// </summary>
 internal static class TeamDuelRewardLooks
 {
@@ -45,7 +46,8 @@ internal static class TeamDuelRewardLooks
         ),
         (
             [TEAM_DUEL_MULTIPLIER_BONUS_OFFER],
-            new(TeamDuelLook.Robot, 250, 138, BoosterFlying, 445) { BuiltElsewhere = [BoosterFlying] }
+            // A multiplier, as the arena shows the ones that a player holds; the arm is the duel's push.
+            new(TeamDuelLook.Multiplier, 250, 138, BoosterFlying, 445) { BuiltElsewhere = [BoosterFlying] }
         ),
     ];
 
