@@ -84,8 +84,14 @@ internal static class DesktopHost
 
         try
         {
+            // A game started for debugging is one player's, whose backend serves the debug tools and links the
+            // local sign-in that such a game offers; the backend of an ordinary game refuses both.
             var backend = LocalBackend.Start(
-                new BackendOptions(BackendOptions.FolderIn(Device.DataFolder)) { OnFault = Log.Exception }
+                new BackendOptions(BackendOptions.FolderIn(Device.DataFolder))
+                {
+                    OnFault = Log.Exception,
+                    ServesDebug = GameBoot.IsDebug,
+                }
             );
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
