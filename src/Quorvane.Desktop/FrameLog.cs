@@ -19,7 +19,6 @@ internal sealed class FrameLog : IDisposable
     private const int SlowestShown = 10;
 
     private const double BytesPerMegabyte = 1 << 20;
-    private const double KilobytesPerMegabyte = 1 << 10;
     private const double MillisecondsPerSecond = 1000;
 
     private readonly StreamWriter file;
@@ -114,32 +113,10 @@ internal sealed class FrameLog : IDisposable
             );
         file.WriteLine($"# most memory: {Ms(peakMemory / BytesPerMegabyte)} MB");
         file.WriteLine($"# private memory at the end: {Ms(ProcessMemory.PrivateBytes() / BytesPerMegabyte)} MB");
-        file.WriteLine($"# of which: {DescribeHeaps()}");
+        file.WriteLine($"# of which: {MemoryAccount.Describe()}");
         foreach (var (_, line) in frames.OrderByDescending(slowest => slowest.Gap).Take(SlowestShown))
             file.WriteLine($"# slowest: {line}");
         file.Dispose();
-    }
-
-    /// <summary>
-    /// Where the private memory lies: the collected heap, the C library's heap of the native libraries, what of it
-    /// drawing keeps, and the shared mappings, where the runtime keeps its compiled code and stubs (mapped once to
-    /// write and once to run them, their pages are counted once).
-    /// </summary>
-    private static string DescribeHeaps()
-    {
-        var collected = GC.GetGCMemoryInfo();
-        var heaps =
-            $"the collected heap holds {Ms(collected.HeapSizeBytes / BytesPerMegabyte)} MB "
-            + $"of {Ms(collected.TotalCommittedBytes / BytesPerMegabyte)} MB committed";
-        if (NativeHeap.Usage() is var (inUse, free))
-            heaps +=
-                $"; the C library's heap {Ms(inUse / BytesPerMegabyte)} MB in use and {Ms(free / BytesPerMegabyte)} MB free";
-        var drawing =
-            $"sprites' rasters {Ms(SkiaCaches.RasterBytes / BytesPerMegabyte)} MB, "
-            + $"Skia's own caches {Ms(SkiaCaches.OwnBytes / BytesPerMegabyte)} MB";
-        return ProcessMemory.StatusKilobytes("RssShmem:") is { } shared
-            ? $"{heaps}; {drawing}; shared mappings {Ms(shared / KilobytesPerMegabyte)} MB"
-            : $"{heaps}; {drawing}";
     }
 
     private void Follow(Stage ended, Stage begun)

@@ -63,7 +63,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     private int stepsToClose;
     private int tryOuts;
     private string? showing;
-    private bool hasBegun;
+    private bool hasBegunRound;
 
     public string? Failure { get; private set; }
 
@@ -100,8 +100,8 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     private void Open(string name, Vector2 point)
     {
-        if (!hasBegun)
-            SayWhenBegun();
+        if (!hasBegunRound)
+            SayWhenRoundBegins();
         visited.Add(name);
         showing = name;
         stepsToClose = 0;
@@ -110,14 +110,17 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     }
 
     /// <summary>
-    /// Prints when the first screen is opened, on the wall clock, so that a test can tell the rounds' frames from the
-    /// launch's: those before it belong to the launch, which has a budget of its own.
+    /// Prints when a round opens its first screen, on the wall clock, so that a test can tell the rounds' frames from
+    /// the launch's, which has a budget of its own, and the first round, which meets every screen for the first time,
+    /// from the next.
     /// </summary>
-    private void SayWhenBegun()
+    private void SayWhenRoundBegins()
     {
-        hasBegun = true;
+        hasBegunRound = true;
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Event screens begin at {now:0.000}"));
+        Console.WriteLine(
+            string.Create(CultureInfo.InvariantCulture, $"Event screens, round {round} begins at {now:0.000}")
+        );
     }
 
     /// <summary>Presses the way back out of whatever is open; a screen that will not close stops the play.</summary>
@@ -181,10 +184,12 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
                     + $"{ProcessMemory.ResidentBytes() / BytesPerMegabyte:0.0} MB resident ({string.Join(", ", opened)})"
             )
         );
+        Console.WriteLine($"Event screens, round {round}, of which: {MemoryAccount.Describe()}");
         if (opened.Count == 0)
             Failure = "The home screen showed no icon that opens a screen.";
         (IsOver, wait) = (round == rounds, SecondsToSettle);
         round++;
+        hasBegunRound = false;
         visited.Clear();
         opened.Clear();
     }

@@ -62,6 +62,8 @@ public sealed class OpenGLSurface : IDisposable
         began = FrameTrace.Begin();
         context.Flush();
         FrameTrace.End(began, "flushing", "to OpenGL");
+        context.GetResourceCacheUsage(out _, out var cardBytes);
+        SkiaCaches.CardBytes = cardBytes;
         return !painter.WasHeld;
     }
 

@@ -27,6 +27,12 @@ public static class SkiaCaches
     /// </summary>
     public static long Releases { get; private set; }
 
+    /// <summary>
+    /// What Skia keeps of its own on the graphics card, within its budget there: texts' pictures, layers and scratch
+    /// surfaces. A software renderer holds it in the C library's heap.
+    /// </summary>
+    public static long CardBytes { get; internal set; }
+
     /// <summary>What Skia's own caches on the processor hold: decoded images and glyphs.</summary>
     public static long OwnBytes => SKGraphics.GetResourceCacheTotalBytesUsed() + SKGraphics.GetFontCacheUsed();
 
