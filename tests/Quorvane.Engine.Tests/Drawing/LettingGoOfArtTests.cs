@@ -124,6 +124,53 @@ public sealed class LettingGoOfArtTests : DrawingTest
         AssertSeen(Blue);
     }
 
+    [Fact]
+    public void ScreenAfterScreenTheRastersKeepWithinTheirBudgetAndTheLeastRecentlyDrawnGoFirst()
+    {
+        const int Screens = 8;
+        var budget = RasterCache.BudgetBytes;
+        var home = Root.Sprite(Sprite.FromSvg("test/lru-home", () => Square("#f00")), 2).Node;
+        var screens = Enumerable
+            .Range(0, Screens)
+            .Select(screen => Root.Sprite(Sprite.FromSvg($"test/lru-screen-{screen}", () => Square("#00f")), 4).Node)
+            .ToList();
+        screens.ForEach(screen => screen.SetActive(false));
+        AssertSeen(Red);
+        var withHome = RasterCache.UsedBytes;
+        ShowAlone(screens[0]);
+        var screenBytes = RasterCache.UsedBytes - withHome;
+        try
+        {
+            // Room for home and three screens, where the first was made before any of them.
+            RasterCache.BudgetBytes = withHome + 3 * screenBytes;
+            foreach (var screen in screens)
+            {
+                ShowAlone(screen);
+                Assert.True(RasterCache.UsedBytes <= RasterCache.BudgetBytes, $"Over the budget at {screen.Name}.");
+                var made = SkiaCaches.RastersMade;
+                ShowAlone(home);
+                Assert.Equal(made, SkiaCaches.RastersMade);
+            }
+
+            var beforeLast = SkiaCaches.RastersMade;
+            ShowAlone(screens[^1]);
+            Assert.Equal(beforeLast, SkiaCaches.RastersMade);
+            ShowAlone(screens[0]);
+            Assert.Equal(beforeLast + 1, SkiaCaches.RastersMade);
+        }
+        finally
+        {
+            RasterCache.BudgetBytes = budget;
+        }
+
+        void ShowAlone(Node shown)
+        {
+            home.SetActive(shown == home);
+            screens.ForEach(screen => screen.SetActive(screen == shown));
+            AssertSeen(shown == home ? Red : Blue);
+        }
+    }
+
     /// <summary>Hides a view, draws a picture without it, and drops what that picture did not draw.</summary>
     private void HideAndDrop(Node view, Action<long> drop)
     {

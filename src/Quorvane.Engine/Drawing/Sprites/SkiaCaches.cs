@@ -43,6 +43,9 @@ public static class SkiaCaches
 
     internal static void CountRasterMade() => Interlocked.Increment(ref rastersMade);
 
+    /// <summary>How many rasters have been made, on any thread.</summary>
+    internal static long RastersMade => Interlocked.Read(ref rastersMade);
+
     /// <summary>
     /// Empties Skia's caches on the processor once rasters have been made since the last time. Skia keeps what image
     /// filters work out (the blurs and layers of an SVG's shadows) in a cache of its own of up to 128 MB, which only
@@ -51,7 +54,7 @@ public static class SkiaCaches
     /// </summary>
     internal static void ForgetWhatRasterisingLeft()
     {
-        var made = Interlocked.Read(ref rastersMade);
+        var made = RastersMade;
         if (made == rastersMadeAtLastPurge)
             return;
         rastersMadeAtLastPurge = made;
