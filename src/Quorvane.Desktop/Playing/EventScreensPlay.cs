@@ -62,6 +62,9 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     private float wait = SecondsToSettle;
     private int stepsToClose;
     private int tryOuts;
+
+    /// <summary>How many windows were open when the usual buttons had had their chance; null until then.</summary>
+    private int? openWhenLost;
     private string? showing;
     private bool hasBegunRound;
 
@@ -72,6 +75,8 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
 
     private static bool IsAnyPopUpOpen => PopUpManager.Instance is { IsAnyOpen: true };
+
+    private static int OpenCount => PopUpManager.Instance?.ActivePopUps.Count ?? 0;
 
     private static bool IsHome =>
         Main.Instance is { GameState: GameState.HOME }
@@ -136,7 +141,12 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
             return;
         }
         var isLost = stepsToClose > OrdinarySteps;
-        if (isLost && stepsToClose % 2 == 0 && ReachableAreas() is { Count: > 0 } areas)
+        openWhenLost = isLost ? openWhenLost ?? OpenCount : null;
+        // A window that a try-out opened, such as a player's card from a leaderboard's row, is closed again at once, so
+        // that the try-outs go on in the window that holds the player rather than going ever deeper.
+        if (isLost && OpenCount > openWhenLost && FirstTapPoint(WaysBack) is { } back)
+            hand.Tap(back);
+        else if (isLost && stepsToClose % 2 == 0 && ReachableAreas() is { Count: > 0 } areas)
             TryOut(areas[tryOuts++ % areas.Count]);
         else if (isLost && FirstTapPoint(WaysOn) is { } wayOn)
             hand.Tap(wayOn);
