@@ -72,7 +72,8 @@ public sealed partial class BingoDiscoTile
 
         var tick = face.Child("Tick").Hidden();
         tick.Tick(1.3f);
-        view.tickAnim = tick.Clips();
+        // The tick's clips switch it on, so their player stands beside it: a player on a node that is off stands still.
+        view.tickAnim = face.Child("Tick Player").Clips();
         view.tickAnim.Add(tickClip, new Clip().Active(tick, (0f, false), (0.01f, true)).With(Motion.Stamp(tick)));
         view.tickAnim.Add(
             tickClipDouble,
