@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
 
@@ -14,6 +15,25 @@ internal static partial class PowerCardsArt
     public const string ContainerPrefix = "power_card_";
 
     private const int Side = 256;
+
+    /// <summary>The board of a cover: its cells, in pixels, and how many across and down.</summary>
+    private const int CoverCell = 48;
+    private const int CoverColumns = 9;
+    private const int CoverRows = 5;
+    private const float CoverPiece = 40f;
+
+    /// <summary>How far from the middle the card's power has cleared the board, in pixels.</summary>
+    private const float CoverBlast = 100f;
+
+    /// <summary>The five colour pieces that fill a cover's board.</summary>
+    private static readonly string[] CoverPieces =
+    [
+        "piece/red",
+        "piece/blue",
+        "piece/green",
+        "piece/yellow",
+        "piece/pink",
+    ];
 
     /// <summary>What a card shows: its pictures (an art file or an illustration) and the colour behind them.</summary>
     private sealed record CardArt(PowerCardType Type, string Colour, params string[] Pictures);
@@ -62,7 +82,10 @@ internal static partial class PowerCardsArt
             var pictures = Pictures(card);
             yield return ($"{container}/{PowerCardsEventManager.IconSprite}", Face(card.Colour, pictures));
             yield return ($"{container}/{PowerCardsEventManager.HeaderSprite}", Strip(card.Colour, pictures, 512));
-            yield return ($"{container}/{PowerCardsEventManager.VideoCoverSprite}", Cover(card.Colour, pictures));
+            yield return (
+                $"{container}/{PowerCardsEventManager.VideoCoverSprite}",
+                Cover(card.Type, card.Colour, pictures)
+            );
         }
     }
 
@@ -127,24 +150,49 @@ internal static partial class PowerCardsArt
             </svg>
             """;
 
-    /// <summary>The still of a video: the pictures over a board's checks, in a frame of sixteen by nine.</summary>
-    private static string Cover(string colour, string pictures)
+    /// <summary>
+    /// The still of a video, in a frame of sixteen by nine: a board full of pieces, cleared in the middle where the
+    /// card's pictures go off in a burst of its colour.
+    /// </summary>
+    private static string Cover(PowerCardType type, string colour, string pictures)
     {
         const int width = 456;
-        var checks = string.Concat(
-            Enumerable
-                .Range(0, 12 * 7)
-                .Where(i => (i % 12 + i / 12) % 2 == 0)
-                .Select(i =>
-                    $"""<rect x="{-216 + i % 12 * 36}" y="{-126 + i / 12 * 36}" width="36" height="36" fill="#ffffff" opacity=".06"/>"""
-                )
+        var cells = new StringBuilder();
+        var pieces = new StringBuilder();
+        for (var row = 0; row < CoverRows; row++)
+        {
+            for (var column = 0; column < CoverColumns; column++)
+            {
+                var x = (column - (CoverColumns - 1) / 2f) * CoverCell;
+                var y = (row - (CoverRows - 1) / 2f) * CoverCell;
+                if ((row + column) % 2 == 0)
+                    cells.Append(
+                        $"""<rect x="{F(x - CoverCell / 2f)}" y="{F(y - CoverCell / 2f)}" width="{CoverCell}" height="{CoverCell}" fill="#ffffff" opacity=".08"/>"""
+                    );
+                if (MathF.Sqrt(x * x + y * y) <= CoverBlast)
+                    continue;
+                // Neighbours along a row or a column never share a colour, as on a board that waits for a move.
+                var piece = (column + 2 * row + (int)type) % CoverPieces.Length;
+                pieces.Append($"""<use href="#piece{piece}" x="{F(x)}" y="{F(y)}"/>""");
+            }
+        }
+        var shapes = string.Concat(
+            CoverPieces.Select(
+                (piece, i) =>
+                    $"""<g id="piece{i}">{Place(piece, -CoverPiece / 2f, -CoverPiece / 2f, CoverPiece, $"c{i}")}</g>"""
+            )
         );
         return $"""
             <svg viewBox="{-width / 2} {-Side / 2} {width} {Side}">
+              <defs>
+                <radialGradient id="blast"><stop offset="0" stop-color="#fff6d8" stop-opacity=".9"/><stop offset=".45" stop-color="{colour}" stop-opacity=".7"/><stop offset="1" stop-color="{colour}" stop-opacity="0"/></radialGradient>
+                {shapes}
+              </defs>
               <rect x="{-width / 2 + 4}" y="{-Side / 2 + 4}" width="{width - 8}" height="{Side
                 - 8}" rx="24" fill="#1d1845" stroke="{colour}" stroke-width="8"/>
-              {checks}
-              <circle cx="0" cy="0" r="104" fill="{colour}" opacity=".35"/>
+              {cells}
+              {pieces}
+              <circle cx="0" cy="0" r="{F(CoverBlast + 14f)}" fill="url(#blast)"/>
               {pictures}
             </svg>
             """;
