@@ -26,6 +26,9 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
     private readonly List<FloatingRewardIcon> floatingRewardIcons = [];
     private VivoZezararuToolTradeSlot[] slots = [];
     private Node rewardContainer = null!;
+
+    /// <summary>What the container shows while no trade's reward is in it: the sign of a trade.</summary>
+    private Node containerIdlePicture = null!;
     private ClipPlayer anim = null!;
     private ClipPlayer containerAnim = null!;
     private VivoZezararuEventManager em = null!;
@@ -205,6 +208,7 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
     private void SpawnContainerReward(TradeConfig trade)
     {
         DespawnContainerReward();
+        containerIdlePicture.SetActive(false);
         if (ToolTemplateOf(trade) is { } template)
         {
             containerTool = template.Instantiate<VivoZezararuToolboxTool>(rewardContainer);
@@ -228,6 +232,7 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         containerRewardIcon = null;
         containerTool?.Node.Destroy();
         containerTool = null;
+        containerIdlePicture.SetActive(true);
     }
 
     private void RefreshAllButtons()
@@ -274,6 +279,7 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         inset.Paragraph("safe_crackers.trade.hint.code", 4.2f, 2.4f, TextSize.Small).Node.At(-0.2f, 0.1f);
         popUp.rewardContainer = counter.Child("Reward Container", 2.9f, 0.1f);
         popUp.rewardContainer.Medallion(2.2f, Palette.Night);
+        popUp.containerIdlePicture = popUp.rewardContainer.Sprite(VivoZezararuLook.Trade, 1.3f).Node;
         popUp.containerAnim = popUp.rewardContainer.Clips();
         popUp.containerAnim.Add(containerRewardClip, Motion.PopIn(popUp.rewardContainer, 0.3f).Wait(0.2f));
         const int slotCount = 3;
