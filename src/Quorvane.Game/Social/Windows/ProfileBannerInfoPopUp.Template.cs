@@ -9,6 +9,19 @@ public sealed partial class ProfileBannerInfoPopUp
 {
     private const float BannerY = 1.3f;
 
+    /// <summary>The player on the banner, as a leaderboard shows them on it: their avatar, and their name in its style.</summary>
+    private const float OwnerAvatarX = -2.95f;
+    private const float OwnerAvatarSide = 1.35f;
+    private const float OwnerNameX = -2f;
+    private const float OwnerNameWidth = 4.4f;
+
+    /// <summary>Above the banner's own plate, frame and motif.</summary>
+    private const int OwnerOrder = 50;
+
+    private Node owner = null!;
+    private Node ownerAvatarHolder = null!;
+    private Node ownerNameHolder = null!;
+
     private Node bannerContainer = null!;
     private Node rewardIconContainer = null!;
     private TextRenderer descriptionText = null!;
@@ -68,7 +81,7 @@ public sealed partial class ProfileBannerInfoPopUp
     private static ProfileBannerInfoPopUp Build(Node root)
     {
         var popUp = root.Add(new ProfileBannerInfoPopUp { HasBackground = true });
-        var frame = popUp.Window("", height: 9.4f, onClose: popUp.OnClickedCloseButton);
+        var frame = popUp.Window("", height: 9.8f, onClose: popUp.OnClickedCloseButton);
         frame.SpringsOpen = false;
         var window = frame.Body.Parent!;
         popUp.defaultTitles = [frame.Title];
@@ -79,9 +92,10 @@ public sealed partial class ProfileBannerInfoPopUp
         popUp.glow = stage.Rays(6.5f).WithMaterial(GlowMaterial.Copy());
         popUp.centreGlow = stage.Glow(Palette.Shine.WithAlpha(0.6f), 4.4f);
         popUp.bannerContainer = stage.Child("Banner").Scaled(0.95f);
+        popUp.BuildOwner(popUp.bannerContainer.Child("Owner"));
         popUp.rewardIconContainer = frame.Body.Child("Slot", 3.2f, BannerY + 1.3f);
 
-        popUp.descriptionText = frame.Body.Inset(7.6f, 1.6f).At(0f, -1.65f).Node.Paragraph("", 7f, 1.3f);
+        popUp.descriptionText = frame.Body.Inset(7.6f, 1.5f).At(0f, -1.5f).Node.Paragraph("", 7f, 1.2f);
         var use = frame.Footer.Button("profile.banner.use.code", popUp.OnClickedUseButton).Named("Use").Node;
         var inUse = frame
             .Footer.Button("profile.banner.in_use.code", popUp.OnClickedUseButton, Palette.Blue)
@@ -112,5 +126,17 @@ public sealed partial class ProfileBannerInfoPopUp
         );
         popUp.closeClip = popUp.anim.Add("Close", new Clip().Wait(0.5f).Then(Motion.PopOut(window)));
         return popUp;
+    }
+
+    private void BuildOwner(Node root)
+    {
+        owner = root;
+        root.Group(OwnerOrder);
+        ownerAvatarHolder = root.Child("Avatar", OwnerAvatarX, 0f).Scaled(OwnerAvatarSide);
+        ownerNameHolder = root.Child("Name", OwnerNameX, 0f)
+            .Label("", TextSize.Heading, OwnerNameWidth)
+            .AlignLeft()
+            .ForPlayerText()
+            .Node;
     }
 }

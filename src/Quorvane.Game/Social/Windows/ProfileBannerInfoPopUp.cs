@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -16,7 +17,11 @@ public sealed partial class ProfileBannerInfoPopUp : ProfileClaimPopUp
     private const string BannerSounds = "DOVURU_DEZO";
     private const int BannerSlots = 3;
 
+    /// <summary>What stands for the name of a player who has not chosen one yet.</summary>
+    private const string UnnamedPlayerKey = "profile_name.self_label.code";
+
     private ProfileBannerItem? loansBanner;
+    private readonly CosmeticLoans ownerLoans = new();
     private RewardIcon? rewardIcon;
     private int id;
     private bool isDeluxe;
@@ -60,6 +65,7 @@ public sealed partial class ProfileBannerInfoPopUp : ProfileClaimPopUp
         banner.Initialize(bannerContainer, BannerItemUsedFor.INFO_POPUP, isDeluxe);
         banner.Node.SetActive(false);
         loansBanner = banner;
+        ShowOwner();
 
         var visuals = BannerManager.Instance.BannerVisualData.BannerVisualDatas;
         var entry = index < visuals.Length ? visuals[index] : null;
@@ -109,6 +115,20 @@ public sealed partial class ProfileBannerInfoPopUp : ProfileClaimPopUp
             return;
         banner.Node.SetActive(true);
         banner.PlayAppearAndIdleAnimation(0f);
+        owner.SetActive(true);
+    }
+
+    /// <summary>The player's own avatar and name on the banner, hidden with it until it comes in.</summary>
+    private void ShowOwner()
+    {
+        ownerLoans.ShowAvatar(ProfileModule.GetCoreFieldInt(ProfileModule.CoreKeys.AVATAR_ID), ownerAvatarHolder);
+        var name = PlayerData.Instance.UserName;
+        ownerLoans.ShowName(
+            ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.PROFILE_NAME_ID),
+            string.IsNullOrEmpty(name) ? Localization.Translate(UnnamedPlayerKey) : name,
+            ownerNameHolder
+        );
+        owner.SetActive(false);
     }
 
     public void PlaySoundAndEquipBanner()
@@ -130,6 +150,7 @@ public sealed partial class ProfileBannerInfoPopUp : ProfileClaimPopUp
         if (rewardIcon is not null)
             RewardIconSystem.Instance.DespawnRewardIcon(rewardIcon);
         rewardIcon = null;
+        ownerLoans.ReturnAll();
         if (loansBanner is not null)
         {
             loansBanner.Node.SetActive(true);
