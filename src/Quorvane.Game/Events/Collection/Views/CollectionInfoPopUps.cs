@@ -229,6 +229,12 @@ public sealed class CollectionPackInfoPopUp : PopUp
 
     private const string PagePath = "/collection";
 
+    /// <summary>One row a kind of pack, each with its wrapper small on the left and what it holds beside it.</summary>
+    private const float PackInfoRowHeight = 1.6f;
+    private const float PackInfoRowStep = 1.75f;
+    private const float PackInfoArtScale = 0.34f;
+    private const float PackInfoHeight = 16f;
+
     /// <summary>The page's address, or null when no host is set or it is no plain host name.</summary>
     public static Uri? PageAddress(string host, string languageCode) =>
         Uri.CheckHostName(host) is UriHostNameType.Dns
@@ -247,14 +253,16 @@ public sealed class CollectionPackInfoPopUp : PopUp
     private static CollectionPackInfoPopUp Build(Node root)
     {
         var popUp = root.Add<CollectionPackInfoPopUp>();
-        var frame = popUp.Window("collection.pack_info.title.code", height: 12.6f, tone: Palette.Blue);
+        var frame = popUp.Window("collection.pack_info.title.code", height: PackInfoHeight, tone: Palette.Blue);
         var sheet = frame.Sheet().Node;
-        for (var i = 0; i < CollectionPackLook.All.Length; i++)
+        var kinds = CollectionPackLook.All;
+        for (var i = 0; i < kinds.Length; i++)
         {
-            var look = CollectionPackLook.All[i];
-            var row = sheet.Card(7.8f, 2.4f, Palette.Cream).At(0f, 2.6f - 2.65f * i).Node;
-            CollectionPack.BuildPackArt(row.Child("Pack", -2.8f, 0f).Scaled(0.5f), look);
-            row.Paragraph($"collection.pack_info.pack_{look.Kind}.code", 5f, 2f, TextSize.Small).At(1f, 0f);
+            var look = kinds[i];
+            var y = ((kinds.Length - 1) / 2f - i) * PackInfoRowStep;
+            var row = sheet.Card(7.8f, PackInfoRowHeight, Palette.Cream).At(0f, y).Node;
+            CollectionPack.BuildPackArt(row.Child("Pack", -3f, 0f).Scaled(PackInfoArtScale), look);
+            row.Paragraph($"collection.pack_info.pack_{look.Kind}.code", 5.8f, 1.4f, TextSize.Small).At(0.8f, 0f);
         }
         frame
             .Footer.Button("collection.pack_info.learn_more.code", popUp.OnLearnMoreButtonClicked, Palette.Blue)

@@ -12,6 +12,10 @@ internal sealed record CollectionPackLook(int Kind, Tone Tone, string Picture, i
         new(1, Palette.Blue, "🃏", 1),
         new(2, Palette.Pink, "🎴", 2),
         new(3, Palette.Gold, "💎", 3),
+        new(4, Palette.Teal, "🗝️", 4),
+        new(5, Palette.Purple, "👑", 5),
+        new(6, Palette.Red, "💍", 5),
+        new(7, Palette.Silver, "🌕", 5),
     ];
 
     public static CollectionPackLook Of(int packId) => Array.Find(All, look => look.Kind == packId % 1000) ?? All[0];
@@ -180,4 +184,16 @@ public sealed partial class CollectionPack
 
     [Template(CollectionLook.Container, "collection_pack_003")]
     private static void BuildVaultPack(Node root) => BuildPackArt(root, CollectionPackLook.All[2]);
+
+    [Template(CollectionLook.Container, "collection_pack_004")]
+    private static void BuildKeyPack(Node root) => BuildPackArt(root, CollectionPackLook.All[3]);
+
+    [Template(CollectionLook.Container, "collection_pack_005")]
+    private static void BuildCrownPack(Node root) => BuildPackArt(root, CollectionPackLook.All[4]);
+
+    [Template(CollectionLook.Container, "collection_pack_006")]
+    private static void BuildJewelPack(Node root) => BuildPackArt(root, CollectionPackLook.All[5]);
+
+    [Template(CollectionLook.Container, "collection_pack_007")]
+    private static void BuildMoonPack(Node root) => BuildPackArt(root, CollectionPackLook.All[6]);
 }

@@ -15,11 +15,18 @@ internal static class CollectionPackIconArt
 {
     private const string IconPrefix = "spr_reward_icon_pack_";
 
+    /// <summary>The row of stars that fits under a bag's picture; the richest kinds tell apart by colour.</summary>
+    private const int MostStars = 5;
+
     private static readonly (int Kind, string Light, string Dark, string Edge, string Picture)[] Bags =
     [
         (1, "#52ecd0", "#1c6fe0", "#12408f", "1f0cf"),
         (2, "#ffa3d8", "#d8307f", "#7a1347", "1f3b4"),
         (3, "#ffe98a", "#e8961c", "#8a5200", "1f48e"),
+        (4, "#52ecd0", "#10a09c", "#0a5a60", "1f5dd-fe0f"),
+        (5, "#b59cff", "#4a2bb8", "#2f1a80", "1f451"),
+        (6, "#ff7a7a", "#d01f3c", "#8f0f26", "1f48d"),
+        (7, "#f1f4ff", "#a3acd0", "#4f567d", "1f315"),
     ];
 
     /// <summary>
@@ -38,7 +45,7 @@ internal static class CollectionPackIconArt
         Bags.Select(bag =>
             (
                 $"{Containers.Atlas}/{IconPrefix}{bag.Kind:000}",
-                BagOf(bag.Light, bag.Dark, bag.Edge, bag.Picture, bag.Kind)
+                BagOf(bag.Light, bag.Dark, bag.Edge, bag.Picture, Math.Min(bag.Kind, MostStars))
             )
         );
 
