@@ -49,6 +49,12 @@ public sealed partial class SpinWheel
     private string rightContainerClip = "";
     private TextRenderer[] rightContainerTexts = [];
     private Renderer[] grayButtonRenderers = [];
+
+    /// <summary>The spin button's word on its grey overlay, so that a greyed button still says what it does.</summary>
+    private TextRenderer? grayButtonText;
+
+    /// <summary>The green button's own word, which the overlay's says in its stead while the overlay is up.</summary>
+    private TextRenderer spinButtonText = null!;
     private DuvuZuvuvScoreProjectile scoreProjectile = null!;
     private DuvuZuvuvCollectableProjectile collectableProjectile = null!;
     private ClipPlayer collectableTextBounce = null!;
@@ -165,12 +171,14 @@ public sealed partial class SpinWheel
         );
         button.Named("Spin");
         defaultButton = button;
+        spinButtonText = button.Label;
         button.AddEntry(PointerEventKind.Down, _ => OnSpinButtonPointerDown());
         button.AddEntry(PointerEventKind.Up, _ => OnSpinButtonPointerUp());
         defaultButtonCollider = button.Node.Get<TapArea>()!;
         var veil = defaultButtonsHolder.Pill(3.3f, 1.4f, Palette.Grey);
-        veil.Alpha = 0f;
+        grayButtonText = veil.Node.Label("spin_wheel.spin.caps.code", button.Label.FontSize, 3f).Named("Greyed");
         grayButtonRenderers = [veil];
+        veil.Alpha = grayButtonText.Alpha = 0f;
         var super = defaultButtonsHolder.Child("Super");
         super.Pill(2.6f, 0.7f, Palette.Pink).Node.Label("duvu_zuvuv.slice.super.caps.code", TextSize.Small, 2.3f);
         super.At(0f, 0.95f).SetActive(false);

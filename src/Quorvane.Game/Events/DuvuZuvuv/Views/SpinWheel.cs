@@ -413,21 +413,37 @@ public sealed partial class SpinWheel : Component
         stopButtonHolder.SetActive(!showSpin);
     }
 
-    /// <summary>The grey veil over the spin button fades once the wheel is in, unless the spin cannot be paid.</summary>
+    /// <summary>
+    /// The grey veil over the spin button, with the button's word on it, fades once the wheel is in, unless the spin
+    /// cannot be paid.
+    /// </summary>
     private void RevealButtons()
     {
-        foreach (var renderer in grayButtonRenderers)
+        foreach (var renderer in GreyOverlay())
         {
             Tween.StopAll(renderer);
             renderer.Alpha = 1f;
         }
+        spinButtonText.Enabled = false;
         rightContainerAnim.Sample(rightContainerClip, 1f);
         if (currentWheelType is WheelType.SUPER or WheelType.FREEBIE || LocalProgress < activeCollectableMultiplier)
             return;
         var delay = Math.Max(wheelAnim.LengthOf(wheelEntryClip) - GreyFadeSeconds, 0f);
-        Tween.Delay(this, delay, UpdateRightContainerVisual);
-        foreach (var renderer in grayButtonRenderers)
-            Tween.Alpha(renderer, 0f, GreyFadeSeconds, delay: delay).From(1f).OnComplete(UpdateRightContainerVisual);
+        Tween.Delay(this, delay, LiftGreyOverlay);
+        foreach (var sprite in grayButtonRenderers)
+            Tween.Alpha(sprite, 0f, GreyFadeSeconds, delay: delay).From(1f);
+        if (grayButtonText is { } text)
+            Tween.Alpha(text, 0f, GreyFadeSeconds, delay: delay).From(1f).OnComplete(UpdateRightContainerVisual);
+    }
+
+    private IEnumerable<Renderer> GreyOverlay() =>
+        grayButtonText is { } text ? grayButtonRenderers.Append(text) : grayButtonRenderers;
+
+    /// <summary>As the veil starts to fade, the green button's own word shows through it again.</summary>
+    private void LiftGreyOverlay()
+    {
+        spinButtonText.Enabled = true;
+        UpdateRightContainerVisual();
     }
 
     /// <summary>What follows the turn: the flights, the hub's hooks, the next form and the lowered bet.</summary>
