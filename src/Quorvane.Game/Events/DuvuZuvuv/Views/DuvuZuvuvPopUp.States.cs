@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
@@ -435,6 +436,24 @@ public sealed partial class DuvuZuvuvPopUp
         returnToHubCollider.SetActive(true);
         if (spinWheel.IsActive)
             spinWheel.UpdateRightContainerVisual();
+        else
+            ShowWheelGone();
+    }
+
+    /// <summary>
+    /// A partner whose gun is at its top, or whose round is over, has no wheel: its buttons go with it, and the note in
+    /// its place says why.
+    /// </summary>
+    private void ShowWheelGone()
+    {
+        spinWheel.Root.SetActive(false);
+        wheelGoneText.Text = Localization.Translate(
+            em!.IsScorable && !em.HasDurationFinished()
+                ? "duvu_zuvuv.partner.maxed.code"
+                : "duvu_zuvuv.partner.round_over.code"
+        );
+        wheelGoneNote.SetActive(true);
+        wheelGoneAnim.Restart(wheelGoneInClip);
     }
 
     private void UiDisappear(bool isEntry)
@@ -456,6 +475,7 @@ public sealed partial class DuvuZuvuvPopUp
         if (isEntry)
         {
             RefreshPopupState();
+            wheelGoneNote.SetActive(false);
             foreach (var card in partnerCards)
                 card.Node.SetActive(false);
             for (var i = 0; i < em!.EventData.Matchings.Count; i++)

@@ -60,6 +60,12 @@ public sealed partial class DuvuZuvuvPopUp
     private Node lensFx = null!;
     private DuvuZuvuvOfferBubbleController offerBubbleController = null!;
     private SpinWheel spinWheel = null!;
+
+    /// <summary>Where the wheel stands in the partner view, the word why there is none: the gun is at its top.</summary>
+    private Node wheelGoneNote = null!;
+    private TextRenderer wheelGoneText = null!;
+    private ClipPlayer wheelGoneAnim = null!;
+    private string wheelGoneInClip = "";
     public SortingGroup InfoButtonSortingGroup = null!;
 
     /// <summary>The first invite card and the first partner card, which the tutorial lifts above its veil.</summary>
@@ -94,6 +100,7 @@ public sealed partial class DuvuZuvuvPopUp
         popUp.BuildArms(stage.Child("Arms", CenterGunPlace.X, CenterGunPlace.Y - 0.9f));
         popUp.BuildHeist(stage.Child("Heist", 0f, 1.2f));
         popUp.spinWheel = SpinWheel.Build(stage.Child("Spin Wheel", 0f, -3.95f));
+        popUp.BuildWheelGoneNote(stage.Child("Wheel Gone", 0f, -4.2f));
         popUp.upperPartnerPanel = DuvuZuvuvUpperPartnerPanel.Build(stage.Child("Upper Panel", 0f, 6.75f));
         popUp.BuildHeader(stage.Child("Header"), cards);
         popUp.returnToHubCollider = stage.Child("Return To Hub", 0f, 2.3f);
@@ -178,6 +185,18 @@ public sealed partial class DuvuZuvuvPopUp
                 OnClickedInvitePartner
             );
         }
+    }
+
+    private void BuildWheelGoneNote(Node note)
+    {
+        wheelGoneNote = note;
+        var card = note.Inset(8.4f, 2.6f).Node;
+        card.Glow(Palette.Shine.WithAlpha(0.6f), 2.6f).At(-2.75f, 0f);
+        card.Sprite(DuvuZuvuvLook.Vault, 1.7f).At(-2.75f, 0f);
+        wheelGoneText = card.Paragraph("", 5f, 2.1f, TextSize.Small).At(1f, 0f);
+        wheelGoneAnim = note.Clips();
+        wheelGoneInClip = wheelGoneAnim.Add("In", Motion.PopIn(note, 0.3f));
+        note.SetActive(false);
     }
 
     private void BuildPrize(Node prize)

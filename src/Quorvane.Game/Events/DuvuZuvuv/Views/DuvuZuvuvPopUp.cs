@@ -108,6 +108,7 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         SetRewardIcons();
         RefreshPopupState();
         spinWheel.Root.SetActive(false);
+        wheelGoneNote.SetActive(false);
         upperPartnerPanel.Node.SetActive(false);
         em.OnAcceptingInvite += HandleAcceptingInvite;
         em.OnInviteAcceptResult += HandleInviteAcceptResult;
