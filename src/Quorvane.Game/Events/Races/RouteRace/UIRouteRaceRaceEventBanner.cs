@@ -13,9 +13,19 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
 {
     private const float RowStep = 1.28f;
 
+    /// <summary>From the join button's middle to the middle of its countdown, which stands on its right.</summary>
+    private const float JoinTimerX = 2.55f;
+
+    /// <summary>The join button's countdown is as small as the strip's.</summary>
+    private const float JoinTimerScale = 0.85f;
+
     private TextRenderer[] stageTexts = [];
     private TextRenderer reachText = null!;
+    private Node reachPill = null!;
     private TextRenderer? timerText;
+
+    /// <summary>The strip's countdown, which makes way for the one beside the join button while that shows.</summary>
+    private Node? timerTag;
     private TextRenderer additionalTimerText = null!;
     private long shownSeconds = -1;
 
@@ -36,7 +46,8 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
                 race.TotalStageCount
             );
         reachText.Say("route_race.reach_icon_amount.code", race.Room.CurrentReachProgressToWin);
-        reachText.Node.SetActive(RaceTarget.Exists(race.Room.CurrentReachProgressToWin));
+        reachPill.SetActive(RaceTarget.Exists(race.Room.CurrentReachProgressToWin));
+        timerTag?.SetActive(!joinButton.ActiveSelf);
         UnclipCars();
     }
 
@@ -86,15 +97,14 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
         {
             stripTimer.Enabled = false;
             banner.timerText = stripTimer.Node.Get<TextRenderer>();
+            banner.timerTag = stripTimer.Node.Parent;
         }
         banner.stageTexts =
         [
             content.Child("Stage", -4.5f, -0.6f).Pill(1.9f, 0.46f, Palette.Night).Node.Label("", TextSize.Tiny, 1.75f),
         ];
-        banner.reachText = content
-            .Child("Reach", -4.5f, 1.28f)
-            .Pill(1.9f, 0.46f, Palette.Night)
-            .Node.Label("", TextSize.Tiny, 1.75f);
+        banner.reachPill = content.Child("Reach", -4.5f, 1.28f).Pill(1.9f, 0.46f, Palette.Night).Node;
+        banner.reachText = banner.reachPill.Label("", TextSize.Tiny, 1.75f);
         banner.rows =
         [
             .. Enumerable
@@ -114,11 +124,12 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
             .Button("race.join.code", banner.OnJoinButtonPressed, width: 3.2f, height: 1.1f)
             .Named("Join")
             .Node;
-        // Beside the join button, how long the race still takes new racers.
+        // Beside the join button, how long the race still takes new racers, in the strip's countdown's stead.
         banner.additionalTimerText = banner
-            .joinButton.Child("Time Left", 0f, -0.78f)
-            .Pill(2.2f, 0.42f, Palette.Night)
-            .Node.Label("", TextSize.Tiny, 2f);
+            .joinButton.Child("Time Left", JoinTimerX, 0f)
+            .Scaled(JoinTimerScale)
+            .TimeTag(width: 2f)
+            .Label;
         banner.loadingIcon = content.Spinner(0.9f).Node.Hidden();
         return banner;
     }
