@@ -24,6 +24,9 @@ public sealed class MiniGamePopUp : EventPopUp
     /// <summary>How far from the left the fallback scene's runner dashes in to its place.</summary>
     private const float RunnerDash = 2.9f;
 
+    /// <summary>From the middle of one prize to the next.</summary>
+    private const float RewardStep = 1.9f;
+
     private RewardIconSpawner rewardHolder = null!;
     private Node rendererFallback = null!;
     private ClipPlayer anim = null!;
@@ -79,8 +82,11 @@ public sealed class MiniGamePopUp : EventPopUp
         var stage = new RewardConfig(ladder[Event.EventData.MiniGameRewardIndex % ladder.Count]);
         Main.CleanUpNonCollectableRewardData(stage.Rewards);
         var shown = Main.GetRewardConfig(stage);
-        if (shown.Rewards.Count > 0)
-            rewardHolder.Initialize(shown);
+        if (shown.Rewards.Count == 0)
+            return;
+        rewardHolder.Initialize(shown);
+        // The row keeps three places; those in use close up in the middle of the box.
+        rewardHolder.Node.ArrangeInRow(RewardStep);
     }
 
     [Template(MiniGameEventManager.CommonContainer, nameof(MiniGamePopUp))]
@@ -103,7 +109,7 @@ public sealed class MiniGamePopUp : EventPopUp
         var note = frame.Body.Inset(7.96f, 3.2f).At(0f, -3.1f).Node;
         note.Label("mini_game.popup.reward.code", TextSize.Small).At(0f, 1.05f);
         var rewards = note.Child("Rewards", 0f, -0.35f);
-        popUp.rewardHolder = rewards.Add(new RewardIconSpawner(rewards.Row(3, 1.9f, (slot, _) => slot)));
+        popUp.rewardHolder = rewards.Add(new RewardIconSpawner(rewards.Row(3, RewardStep, (slot, _) => slot)));
         frame.Footer.Button("common.play.code", popUp.OnClicked).Named("Play");
         return popUp;
     }
