@@ -14,13 +14,20 @@ public sealed partial class TeamBonusOfferPopUp
     private const int Packages = 3;
     private const float PackageStep = 2.55f;
 
+    /// <summary>A package's card, inside the window's rim.</summary>
+    internal const float PackageWidth = 8.6f;
+    internal const float PackageHeight = 2.3f;
+
+    /// <summary>Tall enough for the poster, its words and the three packages, with an even margin above and below.</summary>
+    private const float WindowHeight = 13.2f;
+
     [Template(BonusOfferContainerName, BonusOfferPopUpName)]
     private static TeamBonusOfferPopUp Build(Node root)
     {
         var popUp = root.Add<TeamBonusOfferPopUp>();
-        var frame = popUp.Window("team_bonus.title.code", 15.2f, popUp.Close, tone: Palette.Pink);
+        var frame = popUp.Window("team_bonus.title.code", WindowHeight, popUp.Close, tone: Palette.Pink);
         var body = frame.Body;
-        var poster = body.Child("Poster", 0f, 5f);
+        var poster = body.Child("Poster", 0f, 4.45f);
         poster.Rays(5f, Palette.Gold.Top.WithAlpha(0.35f));
         poster.Showcase(Illustration.Gift, 2.6f);
         poster.Sprite(TeamDuelLook.Multiplier, 1.2f).At(1.6f, -0.6f);
@@ -28,11 +35,11 @@ public sealed partial class TeamBonusOfferPopUp
         popUp.posterAnim = poster.Clips();
         popUp.appearAnim = popUp.posterAnim.Add("Appear", Motion.PopIn(poster, 0.4f));
         popUp.loopAnim = popUp.posterAnim.Add("Loop", Motion.Float(poster, 2.2f, 0.12f));
-        body.Paragraph("team_bonus.body.code", 9f, 1.3f, TextSize.Small).At(0f, 2.85f);
+        body.Paragraph("team_bonus.body.code", PackageWidth, 1.3f, TextSize.Small).At(0f, 2.3f);
         var offer = popUp.UiMonetizationItem = body.Add(new UIMonetizationItem { Visuals = body });
         for (var i = 0; i < Packages; i++)
         {
-            var row = body.Child($"Package {i + 1}", 0f, 1.05f - i * PackageStep);
+            var row = body.Child($"Package {i + 1}", 0f, 0.5f - i * PackageStep);
             UITeamBonusOfferIapPackageItem.Build(row, offer);
         }
         return popUp;
@@ -65,11 +72,11 @@ public sealed class UITeamBonusOfferIapPackageItem : UIIapPackageItem
 
     public static UITeamBonusOfferIapPackageItem Build(Node row, UIMonetizationItem offer)
     {
-        var card = row.Card(9.6f, 2.3f, Palette.Cream).Node;
+        var card = row.Card(TeamBonusOfferPopUp.PackageWidth, TeamBonusOfferPopUp.PackageHeight, Palette.Cream).Node;
         var item = row.Package(offer, new UITeamBonusOfferIapPackageItem());
         item.teamBonusOfferRewardVisualizer = UITeamBonusOfferPopupRewardVisualizer.Build(card);
-        var buy = card.Child("Buy", 3.15f, 0f);
-        item.Button = buy.BuyButton(2.6f, 1.1f);
+        var buy = card.Child("Buy", 2.85f, 0f);
+        item.Button = buy.BuyButton(2.4f, 1.1f);
         item.purchaseButtonObj = item.Button.Node;
         item.tickObj = buy.Child("Bought").Hidden();
         item.tickObj.Tick(0.9f);

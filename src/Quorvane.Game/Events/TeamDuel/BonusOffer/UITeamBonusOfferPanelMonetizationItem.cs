@@ -281,12 +281,12 @@ public sealed class UITeamBonusOfferPopupRewardVisualizer() : UITeamBonusOfferRe
     public static UITeamBonusOfferPopupRewardVisualizer Build(Node card)
     {
         var visualizer = card.Add<UITeamBonusOfferPopupRewardVisualizer>();
-        var own = card.Child("Yours", -2.9f, 0f);
+        var own = card.Child("Yours", -2.65f, 0f);
         own.Sprite(Illustration.Coin, 0.7f).At(-0.9f, 0.45f);
         visualizer.coinText = own.Label("", TextSize.Body, 1.6f).At(0.2f, 0.45f);
         var top = own.Child("Rewards", 0.2f, -0.45f);
         visualizer.rewardIconHolders = Holders(top, "Reward", BuyerHolders, HolderStep, HolderScale);
-        var mates = card.Child("Teammates", 0.7f, 0f);
+        var mates = card.Child("Teammates", 0.5f, 0f);
         mates.Label("team_bonus.teammates.code", TextSize.Tiny, 2.2f).At(0f, 0.75f);
         var bottom = mates.Child("Gifts", 0f, -0.2f);
         visualizer.teammateRewardIconHolders = Holders(bottom, "Gift", TeammateHolders, HolderStep, HolderScale);
