@@ -378,6 +378,14 @@ public abstract class TicketPassTutorialPopUp : PopUp
             Close();
     }
 
+    /// <summary>However it closes, the icon that it lifted goes back among its window's parts.</summary>
+    public override void OnClose()
+    {
+        if (target is { IsDestroyed: false } icon)
+            icon.Get<GameEventIcon>()?.ToggleTutorialHighlight(false);
+        base.OnClose();
+    }
+
     /// <summary>Below the icon on the side of the screen's middle, tilted to point back up at it.</summary>
     private void FollowTarget()
     {
@@ -399,6 +407,7 @@ public abstract class TicketPassTutorialPopUp : PopUp
         card.Paragraph(look.TutorialKey, 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
         popUp.hand = root.Child("Hand", 3.1f, 4.3f);
+        popUp.hand.PointOverLiftedParts();
         var sprite = popUp.hand.Child("Finger").Sprite(Illustration.PointingHand, 1.5f).Node;
         sprite.AutoPlay(Motion.Float(sprite, 0.8f, 0.18f));
         root.TapToContinue();

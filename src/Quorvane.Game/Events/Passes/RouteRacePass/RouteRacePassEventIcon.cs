@@ -34,8 +34,8 @@ public sealed class RouteRacePassEventIcon : PassEventIcon, IRouteRacePassTutori
         )
             return;
         save.IsRouteRacePassTutorialShown = true;
-        pass.ShowScreen("Tutorial", openOnTop: true);
-        ToggleTutorialHighlight(true);
+        if (pass.ShowScreen("Tutorial", openOnTop: true) is RouteRacePassTutorialPopUp tutorial)
+            tutorial.Lifting(this);
     }
 
     protected override void TryCloseTutorialPopUp() =>

@@ -142,6 +142,23 @@ public sealed class RouteRacePassUpperBadge : Component
 /// <summary>The pass's tutorial, opened by its icon; it makes way for any other window.</summary>
 public sealed class RouteRacePassTutorialPopUp : PopUp
 {
+    private GameEventIcon? liftedIcon;
+
+    /// <summary>The icon that the tutorial lifts above its dimmer, to be put back however the tutorial closes.</summary>
+    public void Lifting(GameEventIcon icon)
+    {
+        liftedIcon = icon;
+        icon.ToggleTutorialHighlight(true);
+    }
+
+    public override void OnClose()
+    {
+        if (liftedIcon is { IsDestroyed: false } icon)
+            icon.ToggleTutorialHighlight(false);
+        liftedIcon = null;
+        base.OnClose();
+    }
+
     public void OnPopUpOpening(EventTypes.POP_UP_OPENING opening)
     {
         if (opening.PopUp is not RouteRacePassTutorialPopUp && !IsClosed)
@@ -169,7 +186,9 @@ public sealed class RouteRacePassTutorialPopUp : PopUp
         card.Sprite(RouteRacePassLook.Picture, 2f).At(-2.8f, 0f);
         card.Paragraph("route_race_pass.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 3.1f, 4.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        var place = root.Child("Hand", 3.1f, 4.3f).Rotated(-20f);
+        place.PointOverLiftedParts();
+        var hand = place.Sprite(Illustration.PointingHand, 1.5f).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         root.TapToContinue();
         return popUp;
