@@ -16,7 +16,9 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
     public const string WinToEarnKey = "rozov_uruderer.win_to_earn.exc.code";
     public const string WinRewardTitleKey = "rozov_uruderer.win_reward_title.code";
     public const float BoardY = -1.25f;
-    private const float PosterY = 2.1f;
+
+    /// <summary>Low enough that the header's pass and charm, with the charm's task under it, stand clear of its rim.</summary>
+    private const float PosterY = 1.3f;
     private const string WelcomeMusic = "rozov_uruderer_welcome";
 
     private Node winRewardTitleText = null!;
