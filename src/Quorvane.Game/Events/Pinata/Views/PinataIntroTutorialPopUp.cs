@@ -11,6 +11,11 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
 
     private const float HandAbovePlate = 2.6f;
 
+    /// <summary>The card's text ends short of its right end, where the info button stands.</summary>
+    private const float ParagraphRight = 3.3f;
+
+    private const float InfoX = 3.85f;
+
     private ClipPlayer anim = null!;
     private string homeClip = "";
     private Node pointer = null!;
@@ -33,6 +38,16 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
 
     public void OpenInfoPopUp() => PinataLook.Event?.ShowScreen("Info", openOnTop: false, customData: -1);
 
+    /// <summary>The info button takes the card's right end, so that it covers none of the card's words.</summary>
+    private static void PlaceInfoBesideText(Node card, Action onClick)
+    {
+        var paragraph = card.Find("Paragraph")!.Get<TextRenderer>()!;
+        var left = paragraph.Node.LocalPosition.X - paragraph.Size.X / 2f;
+        paragraph.Size = paragraph.Size with { X = ParagraphRight - left };
+        paragraph.Node.At((left + ParagraphRight) / 2f, paragraph.Node.LocalPosition.Y);
+        card.InfoButton(onClick).At(InfoX, 0f);
+    }
+
     [Template(PinataLook.Container, TemplateName)]
     private static PinataIntroTutorialPopUp Build(Node root)
     {
@@ -41,7 +56,7 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
         popUp.pointer = root.Child("Play Button Hand");
         var finger = popUp.pointer.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
-        root.Find("Content")!.InfoButton(popUp.OpenInfoPopUp).At(3.9f, 4f);
+        PlaceInfoBesideText(root.Find("Content/Card")!, popUp.OpenInfoPopUp);
         popUp.anim = root.Clips();
         popUp.homeClip = popUp.anim.Add("Home", Motion.PopIn(popUp.pointer));
         return popUp;
