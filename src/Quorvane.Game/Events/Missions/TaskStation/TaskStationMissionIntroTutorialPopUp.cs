@@ -14,7 +14,12 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
     /// <summary>How much of the offset the hand's middle stands at, so that its fingertip reaches the icon.</summary>
     private const float ArrowReach = 0.55f;
 
+    /// <summary>The room kept between the arrow's foot and the card below it.</summary>
+    private const float CardGap = 0.3f;
+
     private Node arrow = null!;
+    private Node content = null!;
+    private float cardTop;
     private Node? arrowTarget;
     private TaskStationMissionEventIcon? highlightedIcon;
 
@@ -44,8 +49,19 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
     {
         if (arrowTarget is not { IsDestroyed: false } target)
             return;
-        arrow.LocalPosition =
-            Node.InverseTransformPoint(target.Position) + new Vector3(0f, arrowOffset * ArrowReach, 0f);
+        var place = Node.InverseTransformPoint(target.Position);
+        arrow.LocalPosition = place + new Vector3(0f, arrowOffset * ArrowReach, 0f);
+        KeepCardUnder(place.Y + arrowOffset);
+    }
+
+    /// <summary>
+    /// The lifted icon is drawn over the tutorial: where the icons' column brings it down to the card, the card moves
+    /// down below the arrow, so that the icon covers none of its words.
+    /// </summary>
+    private void KeepCardUnder(float arrowFoot)
+    {
+        var drop = MathF.Min(0f, arrowFoot - CardGap - cardTop * content.LocalScale.Y);
+        content.LocalPosition = content.LocalPosition with { Y = drop };
     }
 
     [Template(TaskStationLook.Container, nameof(TaskStationMissionIntroTutorialPopUp))]
@@ -58,7 +74,11 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
         );
         // The week's tutorial points at the home screen's icon, not at a window's info button.
         root.Find("Content/Hand")?.SetActive(false);
+        popUp.content = root.Find("Content")!;
+        var card = popUp.content.Find("Card")!;
+        popUp.cardTop = card.LocalPosition.Y + card.Get<Surface>()!.Top;
         popUp.arrow = root.Child("Arrow").Hidden();
+        popUp.arrow.PointOverLiftedParts();
         var finger = popUp.arrow.Child("Finger");
         finger.Sprite(Illustration.PointingHand, 1.5f);
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.25f));
