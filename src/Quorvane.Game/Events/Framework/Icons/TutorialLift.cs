@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events;
@@ -16,6 +17,24 @@ internal static class TutorialLift
         group.Enabled = isLifted;
         group.SortingLayerName = isLifted ? SortingData.Foreground : SortingData.HUDFrontCommon;
     }
+
+    /// <summary>How far from a bubble's end its tail may go, so that it stays on the bubble's straight edge.</summary>
+    private const float TailInset = 0.6f;
+
+    /// <summary>
+    /// Moves a lesson's bubble's tail along its side to the point above or below <paramref name="localX"/>, in the
+    /// coordinates of the bubble's parent, so that the bubble says which part it speaks of.
+    /// </summary>
+    public static void AimTailAt(this Node bubble, float localX)
+    {
+        if (bubble.Find(TailName) is not { } tail || bubble.Get<Surface>() is not { } surface)
+            return;
+        var reach = MathF.Max(0f, surface.Width / 2f - TailInset);
+        var x = Math.Clamp(localX - bubble.LocalPosition.X, -reach, reach);
+        tail.LocalPosition = tail.LocalPosition with { X = x };
+    }
+
+    private const string TailName = "Tail";
 
     /// <summary>
     /// Draws a lesson's pointing hand in front of the parts that lessons lift, so that its fingertip rests on the part

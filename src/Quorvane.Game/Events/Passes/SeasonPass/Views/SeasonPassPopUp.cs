@@ -31,6 +31,9 @@ public sealed class SeasonPassPopUp : PopUp
 
     public SeasonPassScroller Scroller => scroller;
 
+    /// <summary>What the tutorial over the pass points at.</summary>
+    public Node InfoButton => infoButton;
+
     private static SeasonPassEventManager? em => SeasonPassLook.Event;
 
     public override void OnOpen(int customOpenData)

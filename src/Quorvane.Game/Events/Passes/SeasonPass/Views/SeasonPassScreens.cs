@@ -313,7 +313,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         );
         if (customOpenData != 0 || icon is null)
         {
-            arrowTarget = infoButtonPosHolder;
+            arrowTarget = OpenPassInfoButton() ?? infoButtonPosHolder;
             text.Say("season_pass.tutorial.info.code");
         }
         else
@@ -345,7 +345,16 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
 
     protected override void Update() => PlaceArrow();
 
-    /// <summary>The arrow stands below its target, pointing up at it; the text stands below the arrow.</summary>
+    /// <summary>The info button of the pass pop-up that the tutorial lies over, wherever that window lays it out.</summary>
+    private static Node? OpenPassInfoButton() =>
+        PopUpManager.Instance.TryGetOpenPopUp(typeof(SeasonPassPopUp), out var pass)
+            ? ((SeasonPassPopUp)pass).InfoButton
+            : null;
+
+    /// <summary>
+    /// The arrow stands below its target, pointing up at it; the text stands below the arrow, its tail aimed up at the
+    /// target.
+    /// </summary>
     private void PlaceArrow()
     {
         if (arrowTarget is not { IsDestroyed: false } target)
@@ -353,6 +362,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         var place = Node.InverseTransformPoint(target.Position);
         arrow.LocalPosition = place + new Vector3(0f, arrowOffset * ArrowReach, 0f);
         bubble.LocalPosition = new Vector3(0f, place.Y + arrowOffset + BubbleDrop, 0f);
+        bubble.AimTailAt(place.X);
     }
 
     [Template(Season7, nameof(SeasonPassIntroTutorialPopUp), 7)]
@@ -364,9 +374,10 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         popUp.infoButtonPosHolder = root.Child("Info Button Place")
             .At(0.3f - PopUpFrame.StandardWidth / 2f, 8.2f - 0.3f);
         popUp.arrow = root.Child("Arrow");
+        popUp.arrow.PointOverLiftedParts();
         var finger = popUp.arrow.Child("Finger");
         finger.Sprite(Illustration.PointingHand, 1.5f);
-        popUp.bubble = root.Bubble(8.2f, 2.1f).Named("Bubble").Node;
+        popUp.bubble = root.Bubble(8.2f, 2.1f, BubbleSide.Top).Named("Bubble").Node;
         popUp.bubble.Child("Picture", -3.3f, 0f).Sprite(ThemeOf(season).Picture, 1.3f);
         popUp.text = popUp.bubble.Paragraph("", 6f, 1.7f).Node.At(0.6f, 0f).Get<TextRenderer>()!;
         popUp.anim = root.Clips();
