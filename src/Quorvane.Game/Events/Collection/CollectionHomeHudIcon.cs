@@ -85,8 +85,15 @@ public sealed class CollectionHomeHudIcon : Component
             TryUpdateVisual(false);
     }
 
-    /// <summary>Lifts the icon above the tutorial's dimmer, and puts it back.</summary>
-    public void Lift(bool above) => sorting.SortingLayerName = above ? SortingData.UIFront : HomeLayer;
+    /// <summary>
+    /// Lifts the icon above the tutorial's dimmer, and puts it back. Lifted, it sorts among the screen's roots: within
+    /// the home screen's own order it would stay under the dimmer, and so under the taps that the dimmer takes.
+    /// </summary>
+    public void Lift(bool above)
+    {
+        sorting.SortAtRoot = above;
+        sorting.SortingLayerName = above ? SortingData.UIFront : HomeLayer;
+    }
 
     protected override void OnCreated()
     {

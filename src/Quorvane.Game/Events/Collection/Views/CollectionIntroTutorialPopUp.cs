@@ -16,6 +16,11 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
     private const int InfoStage = 1;
     private const int SetStage = 2;
 
+    /// <summary>How far beside the home icon's middle the hand stands: its fingertip on the icon's rim.</summary>
+    private const float HandBeside = 1.45f;
+
+    private const float BubbleAboveIcon = 3.2f;
+
     private ClipPlayer anim = null!;
     private string homeClip = "";
     private string infoButtonClip = "";
@@ -38,7 +43,7 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         {
             case HomeStage when HomeHUD.Instance?.CollectionHomeHudIcon is { } icon:
                 icon.Lift(true);
-                PointAt(icon.Node.Position, "collection.tutorial.home.code", below: false);
+                PointBeside(icon.Node.Position, "collection.tutorial.home.code");
                 anim.Restart(homeClip);
                 break;
             case InfoStage when collectionPopUp is not null:
@@ -74,8 +79,28 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         var local = Node.InverseTransformPoint(target);
         hand.LocalPosition = local + new Vector3(0.6f, below ? -1.6f : 1.5f, 0f);
         hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, below ? 0f : MathF.PI);
+        Say(key, local, below ? -3.4f : 3.2f);
+    }
+
+    /// <summary>
+    /// The home icon stands at the screen's side among other icons: the hand points at it from the side of the screen's
+    /// middle, level with it, so that it cannot be taken for the icon above or below.
+    /// </summary>
+    private void PointBeside(Vector3 target, string key)
+    {
+        var local = Node.InverseTransformPoint(target);
+        var side = local.X < 0f ? 1f : -1f;
+        hand.LocalPosition = local + new Vector3(side * HandBeside, 0f, 0f);
+        hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 2f);
+        Say(key, local, BubbleAboveIcon);
+    }
+
+    /// <summary>The bubble above or below the target, its tail aimed at it.</summary>
+    private void Say(string key, Vector3 target, float rise)
+    {
         text.Say(key);
-        bubble.LocalPosition = new Vector3(0f, local.Y + (below ? -3.4f : 3.2f), 0f);
+        bubble.LocalPosition = new Vector3(0f, target.Y + rise, 0f);
+        bubble.AimTailAt(target.X);
     }
 
     /// <summary>Presses down towards the target and lifts again, over and over.</summary>
@@ -92,6 +117,7 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         var popUp = root.Add<CollectionIntroTutorialPopUp>();
         root.Dimmer(popUp.Close, alpha: 0.55f);
         popUp.hand = root.Child("Hand");
+        popUp.hand.PointOverLiftedParts();
         var finger = popUp.hand.Sprite("👆", 1.3f).Node;
         // The home icon and the first set are tapped at, the small information button is beckoned towards.
         popUp.anim = popUp.hand.Clips();
