@@ -104,6 +104,9 @@ public sealed class PowerCardsCardFrame : Component
             Close();
     }
 
+    /// <summary>What the tutorial's last stage points at.</summary>
+    public Node InfoButton { get; private set; } = null!;
+
     public void SetTutorialHighlight(bool toggle)
     {
         tutorialHighlight.LiftAboveTutorial(toggle);
@@ -144,6 +147,7 @@ public sealed class PowerCardsCardFrame : Component
         var chosen = buttons.Pill(2.3f, 0.8f, Palette.Green).At(-0.4f, 0f);
         chosen.Node.Label("power_cards.selected.code", TextSize.Small * 0.8f, 2.1f);
         var info = buttons.InfoButton(frame.OnInfoButtonPressed).At(1.25f, 0f);
+        frame.InfoButton = info.Node;
         frame.boxCollider2 = info.Node.Tappable(1.1f, 1.1f);
 
         var anim = frame.anim = root.Clips();

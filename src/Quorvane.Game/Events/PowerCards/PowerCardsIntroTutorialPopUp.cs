@@ -17,15 +17,25 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     private const string openClip = "Open";
     private const float StagePoseStep = 0.5f;
 
+    /// <summary>Where a hand stands from the button it points at, tilted so that its fingertip rests on it.</summary>
+    private static readonly Vector2 BelowRightOfTarget = new(0.75f, -1.2f);
+
     private static readonly Vector2[] HandPlaces =
     [
-        EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f),
+        EventPopUp.InfoButtonPlace + BelowRightOfTarget,
         new(1.2f, 1.6f),
         new(1.9f, -3.7f),
     ];
 
+    /// <summary>The cards' heights: above the window's grid, or below it.</summary>
+    private const float HighCardY = 4.6f;
+
+    private const float LowCardY = -6.6f;
+    private const int FrameStage = 2;
+
     private readonly float canCloseDelay = 0.75f;
     private ClipPlayer anim = null!;
+    private Node[] pages = [];
     private float openTime;
 
     public bool CanClose => Time.UnscaledNow - openTime > canCloseDelay;
@@ -39,6 +49,20 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     }
 
     public void SetStage(int stage) => anim.Sample(stateClip, Math.Clamp(stage, 0, stepCount - 1) * StagePoseStep);
+
+    /// <summary>
+    /// The open card's stage: the frame opens over whichever card was tapped, so the hand goes to the frame's info
+    /// button and the card to the half of the screen that the frame leaves free, where the frame hides none of it.
+    /// </summary>
+    public void PointAtFrame(PowerCardsCardFrame frame)
+    {
+        var page = pages[FrameStage];
+        var info = page.InverseTransformPoint(frame.InfoButton.Position);
+        page.Find("Hand")!.LocalPosition = info + new Vector3(BelowRightOfTarget, 0f);
+        var card = page.Find("Card")!;
+        var isFrameHigh = page.InverseTransformPoint(frame.Node.Position).Y > 0f;
+        card.LocalPosition = card.LocalPosition with { Y = isFrameHigh ? LowCardY : HighCardY };
+    }
 
     public void TryClose()
     {
@@ -56,14 +80,15 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
         // Its hands point at the window's parts, so they and the cards shrink with the window on a narrow screen.
         var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
         var state = new Clip();
+        popUp.pages = new Node[stepCount];
         for (var stage = 0; stage < stepCount; stage++)
         {
-            var page = content.Child($"Stage {stage + 1}");
+            var page = popUp.pages[stage] = content.Child($"Stage {stage + 1}");
             var hand = page.Child("Hand").At(HandPlaces[stage]).Rotated(25f);
             hand.PointOverLiftedParts();
             var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
             finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
-            var card = page.Card(9f, 3f).At(0f, stage == 2 ? 4.6f : -6.6f).Node;
+            var card = page.Card(9f, 3f).At(0f, stage == FrameStage ? HighCardY : LowCardY).Node;
             card.Sprite(PowerCardsLook.Picture, 2.2f).At(-3.05f, 0f);
             card.Paragraph($"power_cards.tutorial.stage_{stage + 1}.exc.code", 5.9f, 2.5f).At(1.2f, 0f);
             card.AutoPlay(Motion.PopIn(card));

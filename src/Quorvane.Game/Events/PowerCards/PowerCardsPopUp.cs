@@ -162,7 +162,9 @@ public sealed partial class PowerCardsPopUp : EventPopUp
             default:
                 return;
         }
-        Event?.ShowScreen("IntroTutorial", openOnTop: true, tutorialStageIndex);
+        var tutorial = Event?.ShowScreen("IntroTutorial", openOnTop: true, tutorialStageIndex);
+        if (tutorialStageIndex == 2 && tutorial is PowerCardsIntroTutorialPopUp lesson)
+            lesson.PointAtFrame(cardFrame);
     }
 
     private void SetHoldersHighlight(bool toggle) => cardHolderTutorialHighlight.LiftAboveTutorial(toggle);
