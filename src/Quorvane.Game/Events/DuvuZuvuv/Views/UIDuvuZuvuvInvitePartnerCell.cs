@@ -11,6 +11,11 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
 {
     public const float Height = 1.7f;
     private const float Width = 8f;
+    private const float TextLeft = -2.45f;
+    private const float NameWidth = 3.8f;
+    private const float ButtonsX = 2.35f;
+    private const float RoundButtonX = 1.25f;
+    private const float LineWidth = 3f;
 
     private readonly CosmeticLoans loans = new();
     private ClipPlayer anim = null!;
@@ -121,18 +126,23 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         cell.button = cell.visual.Pressable(Width, Height - 0.1f, cell.OnClicked);
         var card = cell.button.ScaleContent.Card(Width, Height - 0.1f).Node;
         cell.avatarHolder = card.Child("Avatar", -Width / 2f + 0.85f, 0f).Scaled(0.78f);
-        cell.nameHolder = card.Label("", TextSize.Small, 3.3f)
+        // The name and the line under it start past the avatar and end short of the buttons.
+        cell.nameHolder = card.Label("", TextSize.Small, NameWidth)
             .AlignLeft()
             .ForPlayerText()
             .Named("Name")
-            .At(-3.05f, 0.28f)
+            .At(TextLeft, 0.28f)
             .Node;
-        cell.suggestionTypeText = card.Label("", TextSize.Tiny, 3f)
+        cell.suggestionTypeText = card.Label("", TextSize.Tiny, LineWidth)
             .Styled(TextStyles.Ink)
             .AlignLeft()
-            .At(-2.45f, -0.35f);
-        cell.descriptionText = card.Label("", TextSize.Tiny, 3f).Styled(TextStyles.Ink).AlignLeft().At(-2.45f, -0.35f);
-        var buttons = card.Child("Buttons", 2.6f, 0f);
+            .At(TextLeft, -0.35f);
+        cell.descriptionText = card.Label("", TextSize.Tiny, LineWidth)
+            .Styled(TextStyles.Ink)
+            .AlignLeft()
+            .At(TextLeft, -0.35f);
+        // The buttons end inside the card: its round ones at its right end.
+        var buttons = card.Child("Buttons", ButtonsX, 0f);
         var accept = buttons.Child("Accept");
         accept
             .Button("duvu_zuvuv.invite.accept.code", cell.OnClickedAcceptInviteButton, Palette.Green, 1.7f, 0.9f)
@@ -141,7 +151,7 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         accept
             .RoundButton(Icons.Close, cell.OnClickedRejectInviteButton, Palette.Red, 0.8f)
             .Named("Reject")
-            .At(1.3f, 0f);
+            .At(RoundButtonX, 0f);
         var send = buttons.Child("Send");
         send.Button("duvu_zuvuv.invite.send.code", cell.OnClickedSendInviteButton, Palette.Blue, 1.7f, 0.9f)
             .Named("Invite")
@@ -150,7 +160,7 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         discard
             .RoundButton(Icons.Close, cell.OnClickedDiscardSuggestionButton, Palette.Grey, 0.8f)
             .Named("Discard")
-            .At(1.3f, 0f);
+            .At(RoundButtonX, 0f);
         var unavailable = buttons.Child("Unavailable");
         unavailable.Label("duvu_zuvuv.invite.unavailable.code", TextSize.Tiny, 2.6f).Styled(TextStyles.Ink);
         var sent = buttons.Child("Sent");
