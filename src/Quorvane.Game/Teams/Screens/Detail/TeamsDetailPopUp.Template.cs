@@ -10,7 +10,9 @@ namespace Quorvane.Teams;
 public sealed partial class TeamsDetailPopUp
 {
     private const float WindowHeight = 17.6f;
-    private const float ListWidth = 8.9f;
+
+    /// <summary>The list and its well stay within the window's panel, and the rows within the list.</summary>
+    private const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
     private const float HeaderSeconds = 0.45f;
     private const float TooltipHeight = 3.1f;

@@ -16,7 +16,13 @@ namespace Quorvane.Teams;
 public sealed class UITeamsCellPlayer : ScrollerCellBase
 {
     public const float Height = 1.45f;
-    private const float Width = 8.6f;
+    private const float Width = 8.3f;
+
+    /// <summary>The role's pill ends short of the heart, and the level's medal stays within the list.</summary>
+    private const float RoleX = 1.5f;
+
+    private const float RoleWidth = 1.6f;
+    private const float StatsX = 3f;
     private const int PodiumPlaces = 3;
     private const float PodiumStep = 0.25f;
     private const string DefaultName = "Player";
@@ -184,7 +190,7 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         cell.playerNameHolder = cell.profile.PlayerNameHolder;
         cell.profileBackgroundSetter = cell.profile.BackgroundSetter;
         cell.profileBadgeSetter = cell.profile.Badges;
-        var medals = card.Child("Rank", -3.85f, 0.02f);
+        var medals = card.Child("Rank", -3.7f, 0.02f);
         Tone[] podium = [Palette.Gold, Palette.Silver, Palette.Bronze];
         var medalNodes = podium.Select(tone => medals.Medallion(0.85f, tone).Node).ToArray();
         var plain = medals.Child("Plain");
@@ -193,18 +199,18 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
             .. medalNodes.Select(medal => medal.Label("", TextSize.Small).At(0f, 0.04f)),
             plain.Label("", TextSize.Body).Styled(TextStyles.Ink).At(0f, 0.04f),
         ];
-        var role = card.Child("Role", 1.55f, -0.38f);
+        var role = card.Child("Role", RoleX, -0.38f);
         var member = role.Label("", TextSize.Tiny).Hidden().Node;
-        var coLeader = role.Pill(1.9f, 0.42f, Palette.Blue).Node;
-        coLeader.Label("teams.role.co_leader.code", TextSize.Tiny, 1.8f);
-        var leader = role.Pill(1.9f, 0.42f, Palette.Gold).Node;
-        leader.Sprite(Illustration.Crown, 0.36f).At(-0.72f, 0.02f);
-        leader.Label("teams.role.leader.code", TextSize.Tiny, 1.3f).At(0.15f, 0f);
-        var stats = card.Child("Stats", 3.1f, 0f);
+        var coLeader = role.Pill(RoleWidth, 0.42f, Palette.Blue).Node;
+        coLeader.Label("teams.role.co_leader.code", TextSize.Tiny, RoleWidth - 0.1f);
+        var leader = role.Pill(RoleWidth, 0.42f, Palette.Gold).Node;
+        leader.Sprite(Illustration.Crown, 0.36f).At(-RoleWidth / 2f + 0.23f, 0.02f);
+        leader.Label("teams.role.leader.code", TextSize.Tiny, RoleWidth - 0.55f).At(0.17f, 0f);
+        var stats = card.Child("Stats", StatsX, 0f);
         var hof = stats.Child("Cups");
-        hof.Sprite(Illustration.Trophy, 0.42f).At(-0.55f, 0.3f);
+        hof.Sprite(Illustration.Trophy, 0.42f).At(-0.5f, 0.3f);
         cell.cupCountTexts = [hof.Label("", TextSize.Tiny).At(-0.05f, 0.3f)];
-        stats.Sprite(Illustration.Heart, 0.4f).At(-0.55f, -0.28f);
+        stats.Sprite(Illustration.Heart, 0.4f).At(-0.5f, -0.28f);
         cell.helpCountTexts = [stats.Label("", TextSize.Tiny).At(-0.05f, -0.28f)];
         var level = stats.Medallion(0.75f, Palette.Purple).At(0.85f, 0.02f).Node;
         cell.levelTexts = [level.Label("", TextSize.Small).Named("Level").At(0f, 0.04f)];
