@@ -42,8 +42,9 @@ public sealed class NameStyleBandTests : WholeGameTest
         Assert.Equal(InkWidth(longName) + dragon.paperPadding, dragon.Paper.Width, 0.01f);
         Assert.Equal(dragon.dragonSizeMax, dragon.Dragon.Width, 0.001f);
         var text = longName.Node.GetInChildren<TextRenderer>()!;
-        Assert.Equal(text.SortingOrder - 1, dragon.Paper.SortingOrder);
-        Assert.Equal(text.SortingOrder + 1, dragon.Dragon.SortingOrder);
+        // The dragon curls in front of its scroll and behind the letters, which it never hides.
+        Assert.Equal(text.SortingOrder - 2, dragon.Paper.SortingOrder);
+        Assert.Equal(text.SortingOrder - 1, dragon.Dragon.SortingOrder);
     }
 
     [Fact]

@@ -66,8 +66,9 @@ public sealed class DragonNameskinController : Component, IProfileNameParticleUt
             return;
         var s = GlyphBox.FontSizeOf(nameText) / IProfileNameParticleUtil.ReferenceFontSize;
         var w = bounds.Width / s;
-        Place(paper, bounds.CentreX, s, w + paperPadding, nameText.SortingOrder - 1);
-        Place(dragon, bounds.CentreX, s, MathF.Min(dragonSizeMax, dragonPadding + w), nameText.SortingOrder + 1);
+        // Both lie behind the letters: the dragon curls along the scroll and never hides the name or the line under it.
+        Place(paper, bounds.CentreX, s, w + paperPadding, nameText.SortingOrder - 2);
+        Place(dragon, bounds.CentreX, s, MathF.Min(dragonSizeMax, dragonPadding + w), nameText.SortingOrder - 1);
     }
 
     private void Place(SpriteRenderer band, float centreX, float s, float width, int order)

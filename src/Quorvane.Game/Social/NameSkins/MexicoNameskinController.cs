@@ -4,7 +4,7 @@ using Quorvane.Engine;
 namespace Quorvane.Social;
 
 /// <summary>
-/// Flames along the words of the name, some in front of the letters and some behind, as many to a word as its width
+/// Flames along the words of the name, two pools of them behind the letters, as many to a word as its width
 /// calls for. Each flame's size, place and flicker phase are fixed by its index, so a name always burns the same.
 /// </summary>
 public sealed class MexicoNameskinController : Component, IProfileNameParticleUtil
@@ -106,8 +106,9 @@ public sealed class MexicoNameskinController : Component, IProfileNameParticleUt
             fontSize * 0.01f,
             fontSize / IProfileNameParticleUtil.ReferenceFontSize
         );
-        front.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder + 1);
-        behind.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder - 1);
+        // The small flames before the large ones, and both behind the letters, which they lick at but never hide.
+        front.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder - 1);
+        behind.PlaceFlameLayer(placing, nameText.SortingLayer, nameText.SortingOrder - 2);
     }
 }
 
@@ -123,7 +124,7 @@ public readonly record struct FlamePlacing(
 }
 
 /// <summary>
-/// One pool of flames, in front of the name or behind it, with a fixed variation per flame. Each flame flickers on its
+/// One pool of flames behind the name, with a fixed variation per flame. Each flame flickers on its
 /// own clip, whose phase its index sets when the rig is built.
 /// </summary>
 public sealed class FlameLayer

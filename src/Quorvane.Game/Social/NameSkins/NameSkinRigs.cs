@@ -23,7 +23,7 @@ internal static class NameSkinRigs
     private const int FrontFlames = 14;
     private const int BehindFlames = 10;
 
-    /// <summary>Flames that lick along every word, some before the letters and some behind them.</summary>
+    /// <summary>Flames that lick along every word, small ones and large ones, behind the letters.</summary>
     public static void Fiesta(Node root, TextRenderer text)
     {
         var rig = root.Child("Fiesta");
@@ -128,7 +128,7 @@ internal static class NameSkinRigs
     private const float TideLoop = 3.2f;
     private const float TideSweepEnd = 1.4f;
 
-    /// <summary>The sea under the name, foam over its foot, and a wave that rolls across the name every few seconds.</summary>
+    /// <summary>The sea under the name, foam at its foot, and a wave that rolls behind the name every few seconds.</summary>
     public static void SummerWave(Node root, TextRenderer text)
     {
         var rig = root.Child("Summer Wave");
@@ -137,8 +137,8 @@ internal static class NameSkinRigs
         var tide = rig.Child("Tide", 0f, 0.05f);
         var rect = tide.Add<LayoutRect>();
         rect.Size = new(TideWidth, 0.7f);
-        var wave = tide.Child("Wave").Sprite(NameSkinArt.WavePicture, 0.62f).Order(2);
-        var spray = tide.Child("Spray", 0.26f, 0.28f).Sprite(TrimArt.Sparkle, 0.24f).Order(3);
+        var wave = tide.Child("Wave").Sprite(NameSkinArt.WavePicture, 0.62f).Order(-1);
+        var spray = tide.Child("Spray", 0.26f, 0.28f).Sprite(TrimArt.Sparkle, 0.24f).Order(-1);
         var player = rig.Child("Tidal Animation").Clips();
         var receiver = player.Node.Add<SummerWaveAnimationEventReceiver>();
         var clip = new Clip()
@@ -521,7 +521,8 @@ internal static class NameSkinRigs
                 ChalkParticleSprites = [.. smears.Select(smear => smear.Node)],
                 ChalkParticleSpriteScaleX = [1f, 1f],
                 StaticRenderers = statics,
-                StaticRelativeOrders = [-3, -3, -2, -2, -2, -2, -2, 2, 2],
+                // The chalk and the eraser pass behind the letters that they write and wipe, never over them.
+                StaticRelativeOrders = [-3, -3, -2, -2, -2, -2, -2, -1, -1],
             },
             new AcademyNameskinController
             {

@@ -160,8 +160,9 @@ public sealed class SummerWaveNameskinController : Component, IProfileNamePartic
         var s = GlyphBox.FontSizeOf(nameText) / IProfileNameParticleUtil.ReferenceFontSize;
         var baseWidth = bounds.Width / s;
         var order = nameText.SortingOrder;
-        SizeBand(seaRenderer, bounds.CentreX, s, MathF.Max(minWidth, baseWidth), order - 1);
-        SizeBand(waveRenderer, bounds.CentreX, s, MathF.Max(minWidth, wavePadding + baseWidth), order + 1);
+        // The sea, its foam and the rolling wave all lie behind the letters, so the name reads through the tide.
+        SizeBand(seaRenderer, bounds.CentreX, s, MathF.Max(minWidth, baseWidth), order - 2);
+        SizeBand(waveRenderer, bounds.CentreX, s, MathF.Max(minWidth, wavePadding + baseWidth), order - 1);
         for (var i = 0; i < tidalRenderers.Length; i++)
             (tidalRenderers[i].SortingLayer, tidalRenderers[i].SortingOrder) = (
                 nameText.SortingLayer,

@@ -8,6 +8,8 @@ namespace Quorvane.Social;
 /// <summary>A player's name in the style that they chose. Placed on a label, it takes over that label's layout.</summary>
 public sealed class ProfileNameItem : Item, IProfileItem
 {
+    private const int OverItsOrnaments = 1;
+
     private LayoutRect rt = null!;
     private TextRenderer nameText = null!;
     private TextStyle[] variants = [];
@@ -40,6 +42,9 @@ public sealed class ProfileNameItem : Item, IProfileItem
         if (parent.Get<TextRenderer>() is { } label)
         {
             new NameTextSettings(label).ApplyTo(nameText);
+            // A step above the label's place: the style's ornaments, a step or more below the name, then lie in front
+            // of the row that the label stands on and still behind the letters.
+            nameText.SortingOrder = label.SortingOrder + OverItsOrnaments;
             label.Text = "";
         }
         SetTextVariant((int)textVariant);
