@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Look;
 using Quorvane.Tools;
 
@@ -7,6 +8,7 @@ namespace Quorvane.Tests.Flow;
 /// <summary>
 /// The layout check names what is drawn over what it should not be, with the two pieces, and lets pass what the kit
 /// means: a badge on its panel's corner, a veil over a locked prize, a soft glow, a row that scrolls under a pinned one.
+/// A lesson's hand and bubble point at what it lifts above its dimmer.
 /// </summary>
 public sealed class LayoutCheckTests : WholeGameTest
 {
@@ -46,4 +48,42 @@ public sealed class LayoutCheckTests : WholeGameTest
             fault => Assert.Matches(@"^Screen: Panel/Out \[.*\] leaves its panel Panel \[", fault)
         );
     }
+
+    /// <summary>
+    /// Two icons side by side, of which the lesson lifts the album's; its hand and its bubble's tail point at one icon
+    /// or the other.
+    /// </summary>
+    [Theory]
+    [InlineData(AlbumX, AlbumX, 0)]
+    [InlineData(CupX, AlbumX, 1)]
+    [InlineData(AlbumX, CupX, 1)]
+    [InlineData(CupX, CupX, 2)]
+    public void ALessonPointsAtWhatItLifts(float handX, float tailX, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var album = screen.Child("Album", AlbumX, IconY);
+        album.Medallion(1.5f, Palette.Pink);
+        album.LiftAboveTutorial(true);
+        screen.Child("Cup", CupX, IconY).Medallion(1.5f, Palette.Gold);
+
+        var lesson = new Node("Lesson");
+        lesson.Dimmer();
+        var hand = lesson.Child("Hand", handX, IconY - HandBelow);
+        hand.PointOverLiftedParts();
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+        var bubble = lesson.Bubble(8f, 1.8f).Named("Bubble").Node.At(0f, IconY + BubbleAbove);
+        bubble.AimTailAt(tailX);
+
+        var found = Layout.Faults([screen, lesson], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.Equal(faults, found.Count);
+        Assert.All(found, fault => Assert.Matches(@"^Lesson: (Hand|Bubble/Tail).* points at nothing lifted", fault));
+    }
+
+    private const float AlbumX = -3f;
+    private const float CupX = 1.5f;
+    private const float IconY = -2f;
+    private const float HandBelow = 1.2f;
+    private const float BubbleAbove = 2.4f;
 }

@@ -45,6 +45,7 @@ internal static class Layout
     private const float AboveShare = 0.02f;
 
     private const string TailName = "Tail";
+    private const string BubbleName = "Bubble";
     private const string DimmerName = "Dimmer";
     private const string InfoName = "Info";
 
@@ -71,6 +72,7 @@ internal static class Layout
         }
         FindMissingArt(roots, camera, report);
         FindScreensAboveWindows(pieces, report);
+        FindLessonsPointingAside(pieces, report);
         return report.Faults;
     }
 
@@ -215,6 +217,60 @@ internal static class Layout
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A lesson dims the screen and lifts what it speaks of above its dimmer: its hand's fingertip rests on a part that
+    /// it lifted, and its bubble's tail points at such a part or at its hand. A hand or tail that points at something
+    /// left under the dimmer, or at nothing, sends the player the wrong way.
+    /// </summary>
+    private static void FindLessonsPointingAside(List<ShownPiece> pieces, Reporter report)
+    {
+        foreach (var lesson in pieces.Where(piece => piece.Node.Name == DimmerName && IsDimmerOfWindow(piece)))
+        {
+            var lifted = pieces
+                .Where(piece => piece.Depth > lesson.Depth && !piece.Node.IsWithin(lesson.Window) && !IsFlying(piece))
+                .ToList();
+            var own = pieces.Where(piece => piece.Window == lesson.Window && piece.Depth > lesson.Depth).ToList();
+            var hands = own.Where(IsHand).ToList();
+            foreach (var pointer in hands.Concat(own.Where(IsTail)))
+            {
+                var tip = TipOf(pointer);
+                var targets = IsHand(pointer) ? lifted : [.. lifted, .. hands];
+                if (!targets.Exists(target => target.Bounds.Expanded(PointerReach).Contains(tip)))
+                    report.Add(pointer, "points at nothing lifted above its dimmer", lesson);
+            }
+        }
+    }
+
+    /// <summary>How far, in units, a pointer's tip may stand off what it points at: its float and its gap.</summary>
+    private const float PointerReach = 1.2f;
+
+    /// <summary>Of its length, how far from a hand's middle its fingertip lies.</summary>
+    private const float FingertipShare = 0.45f;
+
+    private const string PointingHandArt = Illustration.PointingHand;
+
+    private static bool IsDimmerOfWindow(ShownPiece dimmer) => dimmer.Node.Parent == dimmer.Window;
+
+    private static bool IsFlying(ShownPiece piece) =>
+        piece.Renderer is ParticleSystem || IsLight(piece) || IsHalo(piece);
+
+    private static bool IsHand(ShownPiece piece) =>
+        piece.Renderer is SpriteRenderer { Sprite.Name: var art }
+        && art.StartsWith(PointingHandArt, StringComparison.Ordinal);
+
+    private static bool IsTail(ShownPiece piece) =>
+        piece.Node.Name == TailName
+        && piece.Node.Parent is { Name: BubbleName } bubble
+        && bubble.Get<Surface>() is not null;
+
+    /// <summary>A hand's art points up, and a tail's down: where each ends, as it is turned.</summary>
+    private static Vector2 TipOf(ShownPiece pointer)
+    {
+        var size = ((SpriteRenderer)pointer.Renderer).Size;
+        var end = IsHand(pointer) ? FingertipShare * size.Y : -size.Y / 2f;
+        return World(pointer.Node, new Vector2(0f, end));
     }
 
     /// <summary>
