@@ -8,6 +8,9 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
 {
     private const float ListWidth = 8.2f;
     private const float ListHeight = 7.3f;
+    private const float TeamButtonY = -4.4f;
+    private const float TeamButtonWidth = 6.4f;
+    private const float TeamButtonHeight = 1.3f;
 
     private RecyclingList scroller = null!;
     private InputField searchInputField = null!;
@@ -37,14 +40,16 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
         popUp.emptyNote.Sprite(DuvuZuvuvLook.Partner, 1.8f).At(0f, 0.9f);
         popUp.emptyNote.Paragraph("duvu_zuvuv.invite.empty.code", 7f, 1.6f).At(0f, -0.9f);
         popUp.emptyNote.SetActive(false);
-        var team = sheet.Child("Team", 0f, -4.75f);
+        // Between the list and the sheet's foot, within the sheet.
+        var team = sheet.Child("Team", 0f, TeamButtonY);
         popUp.enabledTeamInviteButton = team.Child("Enabled");
         popUp
             .enabledTeamInviteButton.Button(
                 "duvu_zuvuv.invite.team.code",
                 popUp.OnInviteTeamClicked,
                 Palette.Blue,
-                6.4f
+                TeamButtonWidth,
+                TeamButtonHeight
             )
             .WithIcon(Illustration.Shield)
             .Named("Invite Team");
@@ -53,7 +58,8 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
             "duvu_zuvuv.invite.team.code",
             popUp.OnInviteTeamClicked,
             Palette.Grey,
-            6.4f
+            TeamButtonWidth,
+            TeamButtonHeight
         );
         disabled.WithIcon(Illustration.Shield).Named("Team Invite Sent");
         disabled.IsGreyed = true;
