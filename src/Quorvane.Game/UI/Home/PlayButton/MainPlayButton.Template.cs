@@ -44,7 +44,10 @@ public sealed partial class MainPlayButton
         play.anim = root.Clips();
         foreach (var (state, tone, picture) in Looks)
         {
-            var look = new Clip().Steps(value => face.Tone = value, (0f, tone));
+            // A look without an emblem hides its place, which would otherwise stand empty on the face.
+            var look = new Clip()
+                .Steps(value => face.Tone = value, (0f, tone))
+                .Active(emblem.Node, (0f, picture is not null));
             play.anim.Add(state.ToString(), look.Sprite(emblem, (0f, picture is null ? null : (Sprite)picture)));
         }
         play.bounceAnimation = play.anim.Add("Bounce", Motion.Squash(body, amount: 0.1f));
