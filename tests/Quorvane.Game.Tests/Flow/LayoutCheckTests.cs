@@ -73,12 +73,13 @@ public sealed class LayoutCheckTests : WholeGameTest
         hand.PointOverLiftedParts();
         hand.Sprite(Illustration.PointingHand, 1.5f);
         var bubble = lesson.Bubble(8f, 1.8f).Named("Bubble").Node.At(0f, IconY + BubbleAbove);
+        bubble.Paragraph("Your album lives here.", 7f, 1.4f);
         bubble.AimTailAt(tailX);
 
         var found = Layout.Faults([screen, lesson], Camera.Main!).Select(fault => fault.ToString()).ToList();
 
         Assert.Equal(faults, found.Count);
-        Assert.All(found, fault => Assert.Matches(@"^Lesson: (Hand|Bubble/Tail).* points at nothing lifted", fault));
+        Assert.All(found, fault => Assert.Matches(@"^(Lesson: Hand|Bubble: Tail).* points at nothing lifted", fault));
     }
 
     private const float AlbumX = -3f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -68,6 +69,8 @@ internal static class Layout
         {
             if (piece.IsText)
                 FindCovers(piece, pieces, report);
+            if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
+                FindPicturesUnderName(piece, pieces, report);
             FindEscape(piece, report);
         }
         FindMissingArt(roots, camera, report);
@@ -94,6 +97,36 @@ internal static class Layout
                 report.Add(text, "is covered by", cover);
         }
     }
+
+    /// <summary>
+    /// A player's name stands on its row's plate, beside the avatar and the plate's emblem: a picture of the row drawn
+    /// under its letters, that is neither its ground nor its style's own ornament, is one that the name runs over.
+    /// </summary>
+    private static void FindPicturesUnderName(ShownPiece name, List<ShownPiece> pieces, Reporter report)
+    {
+        List<Rect>? letters = null;
+        for (var i = 0; i < name.Depth; i++)
+        {
+            var picture = pieces[i];
+            if (picture.Window != name.Window || !IsPicture(picture) || IsSeeThrough(picture))
+                continue;
+            if (picture.Node.IsWithin(name.Node) || name.Node.IsWithin(picture.Node) || Holds(picture, name))
+                continue;
+            if (ShownScene.Overlap(name.Bounds, picture.Bounds) <= 0f)
+                continue;
+            letters ??= LettersOf((TextRenderer)name.Renderer);
+            if (letters.Exists(letter => ShownScene.Overlap(letter, picture.Bounds) > CoverShare * Area(letter)))
+                report.Add(name, "is laid over", picture);
+        }
+    }
+
+    /// <summary>A picture that the whole text lies within is its ground, as a banner's plate or the sky.</summary>
+    private static bool Holds(ShownPiece picture, ShownPiece text) =>
+        ShownScene.Overlap(picture.Bounds, text.Bounds) >= Area(text.Bounds) * (1f - CoverShare);
+
+    /// <summary>Art of its own, rather than a surface that texts are laid on, a glow or a light.</summary>
+    private static bool IsPicture(ShownPiece piece) =>
+        piece.Renderer is SpriteRenderer { Sprite: not null } and not Surface && !IsLight(piece) && !IsHalo(piece);
 
     /// <summary>The boxes of a text's visible letters, in the world.</summary>
     private static List<Rect> LettersOf(TextRenderer text)
@@ -231,7 +264,9 @@ internal static class Layout
             var lifted = pieces
                 .Where(piece => piece.Depth > lesson.Depth && !piece.Node.IsWithin(lesson.Window) && !IsFlying(piece))
                 .ToList();
-            var own = pieces.Where(piece => piece.Window == lesson.Window && piece.Depth > lesson.Depth).ToList();
+            // A hand drawn under its own dimmer points all the same, only dimmed; a bubble that holds words is a
+            // window of its own, within the lesson's.
+            var own = pieces.Where(piece => piece.Node.IsWithin(lesson.Window) && piece != lesson).ToList();
             var hands = own.Where(IsHand).ToList();
             foreach (var pointer in hands.Concat(own.Where(IsTail)))
             {
@@ -256,9 +291,13 @@ internal static class Layout
     private static bool IsFlying(ShownPiece piece) =>
         piece.Renderer is ParticleSystem || IsLight(piece) || IsHalo(piece);
 
+    /// <summary>A sprite's node is named after the art asked for, which the art drawn may not be named after.</summary>
     private static bool IsHand(ShownPiece piece) =>
-        piece.Renderer is SpriteRenderer { Sprite.Name: var art }
-        && art.StartsWith(PointingHandArt, StringComparison.Ordinal);
+        piece.Renderer is SpriteRenderer sprite
+        && (
+            piece.Node.Name.StartsWith(PointingHandArt, StringComparison.Ordinal)
+            || sprite.Sprite?.Name.StartsWith(PointingHandArt, StringComparison.Ordinal) == true
+        );
 
     private static bool IsTail(ShownPiece piece) =>
         piece.Node.Name == TailName
