@@ -92,6 +92,9 @@ public sealed class SeasonPassPopUp : PopUp
             return;
         infoButton.LiftAboveTutorial(false);
         pass.ProgressState(SHOW_TUTORIAL);
+        // Its work done, the tutorial closes before the page opens, so that its arrow stands over no page.
+        if (PopUpManager.Instance.TryGetActivePopUp<SeasonPassIntroTutorialPopUp>() is { } tutorial)
+            tutorial.Close();
         pass.ShowScreen("Info", openOnTop: true);
     }
 
