@@ -236,7 +236,7 @@ internal static class Layout
                     continue;
                 foreach (var piece in theirs)
                 {
-                    if (piece.Depth < upperBase || IsIntended(piece.Node))
+                    if (piece.Depth < upperBase || IsIntended(piece.Node) || IsOwnPointer(piece, upper, lower))
                         continue;
                     var isLifted = IsLiftedAboveLessons(piece.Node);
                     var covered = mine.Find(own =>
@@ -311,6 +311,10 @@ internal static class Layout
         var end = IsHand(pointer) ? FingertipShare * size.Y : -size.Y / 2f;
         return World(pointer.Node, new Vector2(0f, end));
     }
+
+    /// <summary>A lesson's hand may point across the bubble that the lesson holds, at what the bubble speaks of.</summary>
+    private static bool IsOwnPointer(ShownPiece piece, Node upper, Node lower) =>
+        IsHand(piece) && upper.IsWithin(lower);
 
     /// <summary>
     /// A window nested in another lies over it, and of two apart the one that begins to draw later. What is no window, a
