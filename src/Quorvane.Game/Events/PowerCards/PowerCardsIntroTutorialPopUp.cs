@@ -36,6 +36,7 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     private readonly float canCloseDelay = 0.75f;
     private ClipPlayer anim = null!;
     private Node[] pages = [];
+    private PowerCardsCardFrame? openFrame;
     private float openTime;
 
     public bool CanClose => Time.UnscaledNow - openTime > canCloseDelay;
@@ -44,6 +45,7 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         openTime = Time.UnscaledNow;
+        openFrame = null;
         SetStage(customOpenData);
         anim.Restart(openClip);
     }
@@ -56,12 +58,28 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     /// </summary>
     public void PointAtFrame(PowerCardsCardFrame frame)
     {
+        openFrame = frame;
         var page = pages[FrameStage];
-        var info = page.InverseTransformPoint(frame.InfoButton.Position);
-        page.Find("Hand")!.LocalPosition = info + new Vector3(BelowRightOfTarget, 0f);
         var card = page.Find("Card")!;
         var isFrameHigh = page.InverseTransformPoint(frame.Node.Position).Y > 0f;
         card.LocalPosition = card.LocalPosition with { Y = isFrameHigh ? LowCardY : HighCardY };
+        FollowFrame();
+    }
+
+    /// <summary>The frame pops open as the stage begins: the hand keeps to its info button as it grows.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        FollowFrame();
+    }
+
+    private void FollowFrame()
+    {
+        if (openFrame is not { IsDestroyed: false } frame)
+            return;
+        var page = pages[FrameStage];
+        var info = page.InverseTransformPoint(frame.InfoButton.Position);
+        page.Find("Hand")!.LocalPosition = info + new Vector3(BelowRightOfTarget, 0f);
     }
 
     public void TryClose()
