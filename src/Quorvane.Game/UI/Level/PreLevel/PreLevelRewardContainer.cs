@@ -66,7 +66,8 @@ public sealed class PreLevelRewardContainer : Component
                 rewardIcons.Add(visual.Instantiate<PreLevelRewardVisual>(contentContainer));
         }
 
-        infoButtonGO.SetActive(events.Count > capacity);
+        // With power cards the coins leave the row too, so the list behind the button is where the level's pay is.
+        infoButtonGO.SetActive(events.Count > capacity || isPowerCardsActive);
         Arrange();
     }
 
