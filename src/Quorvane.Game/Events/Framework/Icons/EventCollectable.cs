@@ -39,6 +39,7 @@ public sealed class EventCollectable : Component
         var collectable = root.Add<EventCollectable>();
         var visual = collectable.visual = root.Child("Visual");
         collectable.spriteRendererShadow = visual.Sprite(null, 1f).At(0.05f, -0.08f);
+        collectable.spriteRendererShadow.Enabled = false;
         collectable.doubleObject = visual.Sprite(picture, 1f).At(0.3f, 0.15f).Hidden().Node;
         collectable.spriteRenderer = visual.Sprite(picture, 1f);
         root.Clips().Add(spawnClip, Motion.PopIn(visual, 0.2f));
@@ -113,6 +114,8 @@ public sealed class EventCollectable : Component
     {
         spriteRenderer.Sprite = doubleObject.Require<SpriteRenderer>().Sprite = spriteSet.Icon;
         spriteRendererShadow.Sprite = spriteSet.Shadow;
+        // Art that carries its own shadow has none apart: its place then draws nothing rather than an empty box.
+        spriteRendererShadow.Enabled = spriteSet.Shadow is not null;
         Node.Rotated(rotation).Scaled(scale);
     }
 
