@@ -376,7 +376,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         var caption = icon.BuildCaption(Palette.Night);
         icon.progressText = caption;
         // The next stage's reward sits high enough that its amount stays clear of the progress pill.
-        icon.rewardIconContainer = face.Child("Reward Holder", 0.66f, -0.1f).Scaled(0.42f).Child("Reward");
+        icon.rewardIconContainer = face.Child("Reward Holder", 0.66f, 0.05f).Scaled(0.42f).Child("Reward");
         var badge = face.Child("Badge", 0.7f, 0.7f).Badge("", Palette.Red, 0.55f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>()!;
