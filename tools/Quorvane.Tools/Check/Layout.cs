@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
@@ -26,7 +27,8 @@ internal sealed record LayoutFault(string Screen, string Piece, Rect Box, string
 /// <remarks>
 /// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
 /// and a close button over its window's. Anything else a layout does on purpose is named in <see cref="Intended"/>.
-/// Particles are let pass over texts: they fly through, and a moment's picture catches them anywhere.
+/// Particles and flying collectables are let pass over texts: they fly through, and a moment's picture catches them
+/// anywhere.
 /// </remarks>
 internal static class Layout
 {
@@ -86,7 +88,7 @@ internal static class Layout
         for (var i = text.Depth + 1; i < pieces.Count; i++)
         {
             var cover = pieces[i];
-            if (cover.Window != text.Window || cover.IsText || cover.Renderer is ParticleSystem || IsLight(cover))
+            if (cover.Window != text.Window || cover.IsText || IsInFlight(cover) || IsLight(cover))
                 continue;
             if (ShownScene.Overlap(text.Bounds, cover.Bounds) <= 0f)
                 continue;
@@ -127,6 +129,10 @@ internal static class Layout
     /// <summary>Art of its own, rather than a surface that texts are laid on, a glow or a light.</summary>
     private static bool IsPicture(ShownPiece piece) =>
         piece.Renderer is SpriteRenderer { Sprite: not null } and not Surface && !IsLight(piece) && !IsHalo(piece);
+
+    /// <summary>Particles and the collectables that fly to an event's icon pass over whatever lies on their way.</summary>
+    private static bool IsInFlight(ShownPiece piece) =>
+        piece.Renderer is ParticleSystem || piece.Node.GetInParent<EventCollectable>() is not null;
 
     /// <summary>The boxes of a text's visible letters, in the world.</summary>
     private static List<Rect> LettersOf(TextRenderer text)
