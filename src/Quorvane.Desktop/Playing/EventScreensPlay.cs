@@ -10,7 +10,8 @@ namespace Quorvane.Desktop;
 
 /// <summary>
 /// Opens, from home, the screen behind every icon that the home screen shows, one after the other, and closes it as a
-/// player does, with its close button; then does the whole round again, as often as asked. At the end of each round it
+/// player does, with its close button; then does the whole round again, as often as asked, and more while the last
+/// round met other screens than the one before it. At the end of each round it
 /// prints what the process holds, once the collector and the C library have given back what is free, so that a test
 /// can tell a screen that is let go of from one whose memory stays behind.
 /// </summary>
@@ -27,6 +28,13 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     /// <summary>Presses that a screen may take to close, its intros and rewards included, before the play is stuck.</summary>
     private const int MostStepsToClose = 150;
+
+    /// <summary>
+    /// Rounds that may follow the asked ones while a round meets other screens than the round before it: a stay at home
+    /// shows the windows of a few events only, so an event's icon may first come up in a later round. Memory is only
+    /// compared between two rounds that opened the same screens.
+    /// </summary>
+    private const int MostRoundsToSettle = 3;
 
     /// <summary>
     /// After so many presses the usual buttons have had their chance, and every other press tries any area in turn:
@@ -58,6 +66,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     private readonly HashSet<string> visited = [];
     private readonly List<string> opened = [];
+    private string? screensOfLastRound;
     private int round = 1;
     private float wait = SecondsToSettle;
     private int stepsToClose;
@@ -197,12 +206,22 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
         Console.WriteLine($"Event screens, round {round}, of which: {MemoryAccount.Describe()}");
         if (opened.Count == 0)
             Failure = "The home screen showed no icon that opens a screen.";
-        (IsOver, wait) = (round == rounds, SecondsToSettle);
+        var screens = string.Join(", ", opened.Order(StringComparer.Ordinal));
+        var isLikeTheLast = screens == screensOfLastRound;
+        screensOfLastRound = screens;
+        (IsOver, wait) = (IsLastRound(isLikeTheLast), SecondsToSettle);
         round++;
         hasBegunRound = false;
         visited.Clear();
         opened.Clear();
     }
+
+    /// <summary>
+    /// The asked rounds are done once the last of them opened the screens that the round before it did, or once the
+    /// rounds allowed for settling have gone by too.
+    /// </summary>
+    private bool IsLastRound(bool isLikeTheLast) =>
+        round >= rounds && (isLikeTheLast || rounds < 2 || round >= rounds + MostRoundsToSettle);
 
     /// <summary>An area tried in turn; a field that it focuses, such as a new profile's name, gets a name typed.</summary>
     private void TryOut(TapArea area)
