@@ -64,6 +64,14 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
         "Stage/Ended/Continue",
     ];
 
+    /// <summary>What a press tries.</summary>
+    internal enum Way
+    {
+        Back,
+        On,
+        Area,
+    }
+
     private readonly HashSet<string> visited = [];
     private readonly List<string> opened = [];
     private string? screensOfLastRound;
@@ -151,19 +159,32 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
         }
         var isLost = stepsToClose > OrdinarySteps;
         openWhenLost = isLost ? openWhenLost ?? OpenCount : null;
+        var way = WayAt(stepsToClose);
         // A window that a try-out opened, such as a player's card from a leaderboard's row, is closed again at once, so
         // that the try-outs go on in the window that holds the player rather than going ever deeper.
         if (isLost && OpenCount > openWhenLost && FirstTapPoint(WaysBack) is { } back)
             hand.Tap(back);
-        else if (isLost && stepsToClose % 2 == 0 && ReachableAreas() is { Count: > 0 } areas)
+        else if (way == Way.Area && ReachableAreas() is { Count: > 0 } areas)
             TryOut(areas[tryOuts++ % areas.Count]);
-        else if (isLost && FirstTapPoint(WaysOn) is { } wayOn)
+        else if (way == Way.On && FirstTapPoint(WaysOn) is { } wayOn)
             hand.Tap(wayOn);
         else if (FirstTapPoint(WaysBack) is { } button)
             hand.Tap(button);
         else if (IsAnyPopUpOpen)
             hand.Tap(ScreenCentre);
     }
+
+    /// <summary>
+    /// What a press of a screen tries: the way back for the ordinary presses, and after them any area every other press,
+    /// and a way on and the way back in turn between. A screen that holds, as the vault does while a safe can be cracked,
+    /// gets its way on; one that has let go by then, as the vault does once its last safe is cracked, is still left by its
+    /// close button, where a way on that is always there, such as the vault's next safe, would keep it open for good.
+    /// </summary>
+    internal static Way WayAt(int press) =>
+        press <= OrdinarySteps ? Way.Back
+        : press % 2 == 0 ? Way.Area
+        : press % 4 == 1 ? Way.On
+        : Way.Back;
 
     /// <summary>Home is back: the next icon waits a moment, as a player's eye goes to it.</summary>
     private void LeaveScreen()
