@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
@@ -13,6 +14,7 @@ namespace Quorvane.Tests.Events;
 /// </summary>
 public sealed class PosterVideoPlayerTests : GameTest
 {
+    private const int WritePollMilliseconds = 1;
     private static readonly Vector2 PosterSize = new(2f, 3f);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-poster-").FullName;
@@ -143,12 +145,12 @@ public sealed class PosterVideoPlayerTests : GameTest
         var path = Path.Combine(folder, "poster_video_clip_idle.mp4");
         File.WriteAllBytes(path + ".part", [1]);
 
-        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, () => [1, 2, 3], CancellationToken.None)));
-        Assert.True(Complete(PosterVideoPlayer.WriteClipOnce(path, () => [9], CancellationToken.None)));
+        Assert.True(CompleteWrite(PosterVideoPlayer.WriteClipOnce(path, () => [1, 2, 3], CancellationToken.None)));
+        Assert.True(CompleteWrite(PosterVideoPlayer.WriteClipOnce(path, () => [9], CancellationToken.None)));
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".part"));
-        Assert.False(Complete(PosterVideoPlayer.WriteClipOnce(path + "2", () => null, CancellationToken.None)));
+        Assert.False(CompleteWrite(PosterVideoPlayer.WriteClipOnce(path + "2", () => null, CancellationToken.None)));
     }
 
     [Theory]
@@ -179,6 +181,23 @@ public sealed class PosterVideoPlayerTests : GameTest
         Yield.CancelAndDeleteContext(context);
         base.Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// A clip is written by the file system on a thread of its own, which keeps no step with the game's frames: on a
+    /// loaded machine the write may outlast any count of frames, however many. Frames run until it has ended, for as
+    /// long as the test gives work on other threads.
+    /// </summary>
+    private T CompleteWrite<T>(Task<T> write)
+    {
+        var patience = Stopwatch.StartNew();
+        while (!write.IsCompleted && patience.Elapsed < WorkerPatience)
+        {
+            Thread.Sleep(WritePollMilliseconds);
+            RunFrames();
+        }
+        Assert.True(write.IsCompleted, $"The clip was still being written after {WorkerPatience.TotalSeconds} s.");
+        return write.GetAwaiter().GetResult();
     }
 
     /// <summary>
