@@ -226,6 +226,24 @@ public sealed class RasterWarmerTests : DrawingTest
         }
     }
 
+    [Fact]
+    public void TheEnginesResetKeepsWhatIsBeingMadeSoThatNoneArrivesInALaterPicture()
+    {
+        var art = new SlowSquare(side: 2f);
+        Root.Child("Pool").Sprite(new Sprite("test/made-at-reset", art), 2f).Node.SetActive(false);
+        RasterWarmer.QueueFor(Root, Camera);
+        Draw().Dispose();
+        Assert.Equal(1, RasterWarmer.Pending);
+        art.Finish();
+
+        GameLoop.Reset();
+
+        Assert.Equal(0, RasterWarmer.Pending);
+        var kept = RasterCache.UsedBytes;
+        Draw().Dispose();
+        Assert.Equal(kept, RasterCache.UsedBytes);
+    }
+
     /// <summary>Draws until a picture is no longer held, as the window goes on drawing.</summary>
     private static void DrawWhole()
     {

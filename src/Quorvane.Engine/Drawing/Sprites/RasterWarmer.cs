@@ -14,6 +14,8 @@ namespace Quorvane.Engine;
 /// </summary>
 public static class RasterWarmer
 {
+    static RasterWarmer() => GameLoop.Resetting += Reset;
+
     /// <summary>How long one picture may spend on rasters made ahead; one is always made, however long it takes.</summary>
     private static readonly TimeSpan BudgetPerPicture = TimeSpan.FromMilliseconds(4);
 
@@ -133,6 +135,29 @@ public static class RasterWarmer
         Soon.Clear();
         Waiting.Clear();
         Asked.Clear();
+    }
+
+    /// <summary>
+    /// Returns to the state at launch, as the engine's reset does: the rasters still being made on other threads are
+    /// finished and kept by their sprites, as a later picture would have kept them, so that none arrives in the next
+    /// scene's pictures, and nothing is left asked for, held back or remembered of the cameras. Art that failed to
+    /// paint is logged, as drawing it would have.
+    /// </summary>
+    private static void Reset()
+    {
+        foreach (var sprite in Making)
+            GameLoop.Guard(KeepMade, sprite);
+        Making.Clear();
+        Clear();
+        Missing.Clear();
+        PaintedHeights.Clear();
+        (asking, paintingHeight, heldSince, lacksLarge) = (null, null, null, false);
+    }
+
+    private static void KeepMade(Sprite sprite)
+    {
+        sprite.AwaitRastersBeingMade();
+        sprite.TakeRastersMade(static _ => { });
     }
 
     /// <summary>
