@@ -109,7 +109,8 @@ public sealed partial class PosterVideoPlayer : Component
     /// <summary>
     /// Writes a clip where it does not exist yet, with the bytes that are read only then; false where there are none.
     /// The bytes go to a temporary name first and are moved into place whole, so that a write cut short never leaves a
-    /// broken clip that later openings would take as written.
+    /// broken clip that later openings would take as written. The write is tracked work, which a host with a virtual
+    /// clock lets finish before its next frame, so a scripted run opens the poster alike on a busy machine.
     /// </summary>
     public static async Task<bool> WriteClipOnce(string path, Func<byte[]?> read, CancellationToken token)
     {
@@ -118,7 +119,7 @@ public sealed partial class PosterVideoPlayer : Component
         if (read() is not { } bytes)
             return false;
         var partial = path + ".part";
-        await File.WriteAllBytesAsync(partial, bytes, token);
+        await Worker.Track(File.WriteAllBytesAsync(partial, bytes, token));
         File.Move(partial, path, overwrite: true);
         return true;
     }
