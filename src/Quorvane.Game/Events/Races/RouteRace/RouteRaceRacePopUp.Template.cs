@@ -177,7 +177,11 @@ public sealed partial class RouteRaceRacePopUp
                 face.Label($"x{RouteRaceRaceGear.Multipliers[gear]}", TextSize.Small, 0.8f);
             posterAnimation.Add(
                 PosterStageClips[gear],
-                new Clip().Active(lit, (0f, false), (0.05f, true)).With(Motion.Pop(slot, 0.35f, 0.25f))
+                // The grey chip goes as the lit one comes, so that its label does not lie hidden under it.
+                new Clip()
+                    .Active(lit, (0f, false), (0.05f, true))
+                    .Active(unlit, (0f, true), (0.05f, false))
+                    .With(Motion.Pop(slot, 0.35f, 0.25f))
             );
             posterAnimation.Add(PosterStageLoopClips[gear], Motion.Pulse(slot, 1.1f, 0.08f).Loop());
             posterAnimation.Sample(PosterStageClips[gear], 0f);
