@@ -64,7 +64,8 @@ public sealed partial class CollectionPopUp
         deluxeBanner = fit.Badge("collection.popup.deluxe.code", Palette.Gold, 0.8f).At(0f, 1.05f).Node;
 
         var panel = fit.Panel(10.4f, 2.5f).At(0f, -2.05f).Node;
-        var bar = panel.Child("Progress", -1.5f, 0.45f);
+        // Far enough in that the card icon at the bar's start stays on the panel.
+        var bar = panel.Child("Progress", -1f, 0.45f);
         progressBar = bar.ProgressBar(6.2f, 0.75f, Palette.Green);
         progressBarText = progressBar.Node.Label("", TextSize.Small);
         progressBarTick = bar.Tick(0.75f).At(3.35f, 0f).Hidden();
