@@ -230,7 +230,8 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         var shine = score.Sprite(Sprite.Glow, 1.6f).Tint(Palette.Gold.Top.WithAlpha(0.7f)).Additive();
         shine.Alpha = 0f;
         icon.hofScoreText = score.Pill(1.3f, 0.46f, Palette.Night).At(0f, -0.42f).Node.Label("", TextSize.Small, 1.2f);
-        var rank = face.Child("Rank", Width / 2f - 1.55f, 0.55f);
+        // On the trophy's outer shoulder: on its inner one the badge would cut the end of a long name.
+        var rank = face.Child("Rank", Width / 2f - 0.35f, 0.6f);
         rank.Medallion(0.62f, Palette.Pink);
         icon.orderText = rank.Label("", TextSize.Small, 0.55f);
         icon.collectFXPoint = face.Child("Collect Point", Width / 2f - 0.85f, 0.1f);
