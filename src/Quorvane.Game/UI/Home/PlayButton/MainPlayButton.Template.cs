@@ -12,6 +12,11 @@ public sealed partial class MainPlayButton
     private const float Width = 6.3f;
     private const float Height = 2.25f;
 
+    /// <summary>The look's emblem before the text: its side as a share of the face's height, and its room from the text.</summary>
+    private const float EmblemShare = 0.6f;
+
+    private const float EmblemGap = 0.25f;
+
     private static readonly (PlayButtonState State, Tone Tone, string? Emblem)[] Looks =
     [
         (PlayButtonState.DEFAULT, Palette.Green, null),
@@ -39,7 +44,14 @@ public sealed partial class MainPlayButton
         play.button = breathing.Button("", play.OnPressed, width: Width, height: Height).Named("Play");
         play.button.Label.FontSize = 9.8f;
         var face = play.button.Face;
-        var emblem = face.Node.Sprite(null, 1.45f).At(face.Left + 0.25f, face.Top - 0.25f).Rotated(14f);
+        var label = play.button.Label;
+        var emblemSize = face.Height * EmblemShare;
+        var emblem = face.Node.Sprite(null, emblemSize).At(0f, face.Middle).Rotated(14f);
+        // The emblem stands before the text, the two centred together on the face: at the corner it left the face and
+        // covered the level's number on a narrow screen. Its look narrows the text's box by the emblem's room.
+        var fullLabel = label.Size;
+        var besideEmblem = fullLabel with { X = fullLabel.X - emblemSize - EmblemGap };
+        face.Node.Add(new CenteredLine(EmblemGap, emblem, label));
 
         play.anim = root.Clips();
         foreach (var (state, tone, picture) in Looks)
@@ -47,6 +59,7 @@ public sealed partial class MainPlayButton
             // A look without an emblem hides its place, which would otherwise stand empty on the face.
             var look = new Clip()
                 .Steps(value => face.Tone = value, (0f, tone))
+                .Steps(value => label.Size = value, (0f, picture is null ? fullLabel : besideEmblem))
                 .Active(emblem.Node, (0f, picture is not null));
             play.anim.Add(state.ToString(), look.Sprite(emblem, (0f, picture is null ? null : (Sprite)picture)));
         }
