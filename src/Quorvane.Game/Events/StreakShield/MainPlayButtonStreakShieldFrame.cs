@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Messaging;
@@ -17,12 +18,21 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     /// <summary>Above every part of the button, whose face and label lie within a few orders of 0.</summary>
     private const int OverButton = 40;
     private const float OpenPause = 0.1f;
+
+    /// <summary>
+    /// The bar's place while the pinata's row shows above the button, where the bar would cover its dots: on the row's
+    /// upper edge, clear of the dots below it and of the pinata to its right.
+    /// </summary>
+    private static readonly Vector3 OverPinataRow = new(-1.1f, 2.2f, 0f);
     private const string activateClipName = "Frame In";
     private const string deactivateClipName = "Frame Out";
     private const string activateStreakClipName = "Shield In";
     private const string deactivateStreakClipName = "Shield Out";
 
     private Node visuals = null!;
+    private Node wire = null!;
+    private Vector3 onRim;
+    private Node? pinataRow;
     private ClipPlayer anim = null!;
     private ProgressBar progressBar = null!;
     private TextRenderer progressText = null!;
@@ -158,6 +168,13 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
         anim.Sample(activateClipName, IsActive ? 1f : 0f);
     }
 
+    protected override void LateUpdate()
+    {
+        var place = pinataRow?.ActiveSelf == true ? OverPinataRow : onRim;
+        if (wire.LocalPosition != place)
+            wire.At(place.X, place.Y);
+    }
+
     private void PoseAsShown()
     {
         anim.Sample(activateClipName, visuals.ActiveSelf ? 1f : 0f);
@@ -175,15 +192,22 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     private static void SetIconsShield(bool isActive, bool instant) =>
         HomeHUD.Instance?.EventIconManager.SetIconsStreakShield(isActive, instant);
 
-    /// <summary>For the play button's template: the frame, hidden until the event runs.</summary>
-    public static MainPlayButtonStreakShieldFrame Build(Node holder, float buttonWidth, float buttonHeight)
+    /// <summary>For the play button's template: the frame, hidden until the event runs, making room for the pinata's row.</summary>
+    public static MainPlayButtonStreakShieldFrame Build(
+        Node holder,
+        float buttonWidth,
+        float buttonHeight,
+        Node? pinataRow = null
+    )
     {
         var frame = holder.Add<MainPlayButtonStreakShieldFrame>();
+        frame.pinataRow = pinataRow;
         var visuals = frame.visuals = holder.Child("Visuals").Hidden();
         var rim = visuals.Child("Rim");
         rim.Panel(buttonWidth + 0.55f, buttonHeight + 0.5f, Palette.Blue).Order(BehindButton);
         // The bar sits on the rim's upper edge: below the button the navigation bar would hide it.
-        var wire = visuals.Child("Wire", 0.3f, buttonHeight / 2f + 0.3f);
+        var wire = frame.wire = visuals.Child("Wire", 0.3f, buttonHeight / 2f + 0.3f);
+        frame.onRim = wire.LocalPosition;
         wire.Pill(buttonWidth * 0.55f, 0.62f, Palette.Night);
         frame.progressBar = wire.ProgressBar(buttonWidth * 0.52f, 0.42f, Palette.Blue);
         frame.progressText = wire.Child("Count").Label("", TextSize.Small, 1.6f);

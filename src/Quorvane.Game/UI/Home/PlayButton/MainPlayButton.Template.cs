@@ -80,6 +80,11 @@ public sealed partial class MainPlayButton
         );
         museumBreakVisualHolder = body.Child("Museum Break");
         PinataRewardVisuals = MainPlayButtonPinataRewardVisuals.Build(body.Child("Pinata", 0f, 1.5f).Hidden());
-        StreakShieldFrame = MainPlayButtonStreakShieldFrame.Build(body.Child("Streak Shield"), Width, Height);
+        StreakShieldFrame = MainPlayButtonStreakShieldFrame.Build(
+            body.Child("Streak Shield"),
+            Width,
+            Height,
+            PinataRewardVisuals.Node
+        );
     }
 }
