@@ -40,6 +40,8 @@ public sealed class AccountTests : OnlineTest
     {
         SignIn();
         Player.Save();
+        // The save is written on a thread of its own: its temporary file must be gone before the folder is read.
+        SaveFile.Flush();
         var keychain = Path.Combine(DataFolder, "keychain.json");
         var others = Directory
             .EnumerateFiles(DataFolder, "*", SearchOption.AllDirectories)
