@@ -78,11 +78,12 @@ internal static class ShownScene
 
     /// <summary>
     /// A panel that dims what lies behind it is opened over it, as a pop-up is, and so is a tooltip's bubble over what it
-    /// tells of.
+    /// tells of, and a tooltip over the window whose prize or row it explains.
     /// </summary>
     public static bool IsWindow(Node node) =>
         node.Get<PopUpFrame>() is not null
         || node.Get<PopUp>() is not null
+        || node.Get<TooltipBase>() is not null
         || node is { Name: BubbleName } && node.Get<Surface>() is not null && HoldsText(node)
         || node.Children.Any(child => child.Name == DimmerName);
 
