@@ -11,6 +11,13 @@ public sealed partial class ProfileBannerItem
 
     private const float RowHeight = 1.3f;
 
+    /// <summary>
+    /// The default banner's paw is only ever a pattern on its plate. In a row a player's name runs along the banner
+    /// towards its motif, which there is such a pattern under the letters too, rather than a picture that a long name
+    /// covers.
+    /// </summary>
+    private const float PatternAlpha = 0.35f;
+
     /// <summary>By index, as in the banner data file.</summary>
     private static readonly (Tone Tone, string Motif)[] Designs =
     [
@@ -29,6 +36,7 @@ public sealed partial class ProfileBannerItem
     private Surface plate = null!;
     private ClipArea window = null!;
     private Node motifs = null!;
+    private SpriteRenderer motif = null!;
 
     /// <summary>Gives the banner the shape that it has in one of its uses.</summary>
     public void ResetCommonClip(BannerItemUsedFor usedFor)
@@ -52,6 +60,7 @@ public sealed partial class ProfileBannerItem
         plate.Size = size - new Vector2(0.04f);
         window.Rect = new Rect(-plate.Size / 2f, plate.Size);
         motifs.At(width / 2f, 0f).Scaled(height).SetActive(usedFor != BannerItemUsedFor.HOME_HUD);
+        motif.Alpha = ID == 0 || isRow ? PatternAlpha : 1f;
     }
 
     internal static string ContainerName(int index) => index == 0 ? Containers.ProfileBanners : $"banner_{index}";
@@ -62,7 +71,7 @@ public sealed partial class ProfileBannerItem
 
     private static void Build(Node root, int index)
     {
-        var (tone, motif) = Designs[index];
+        var (tone, art) = Designs[index];
         var banner = root.Add(new ProfileBannerItem { ID = index, tone = tone });
         banner.plate = root.Shape("Plate", SurfaceKind.Flat, tone, 5f, RowHeight, CosmeticArt.Radius);
         var window = banner.plate.Node.Child("Window");
@@ -72,7 +81,8 @@ public sealed partial class ProfileBannerItem
         foreach (var x in (float[])[-0.35f, -1.15f, -1.7f])
             banner.motifs.Fill(Color.White.WithAlpha(0.13f), 0.8f + x * 0.38f, 1.6f).At(x, 0f).Rotated(-20f);
         var emblem = banner.motifs.Child("Emblem", -0.48f);
-        var picture = emblem.Sprite(motif, 0.72f).Faded(index == 0 ? 0.35f : 1f).Node;
+        banner.motif = emblem.Sprite(art, 0.72f);
+        var picture = banner.motif.Node;
         banner.hologram = window.Fill(Palette.Shine.WithAlpha(0.4f), 0.6f, 3f).Additive().Rotated(-20f).Hidden();
         banner.frame = banner.plate.Node.Sprite(banner.FrameSprite(BannerFrameType.DEFAULT), 5f, RowHeight);
 
