@@ -93,7 +93,8 @@ public sealed class TextFitTests : WholeGameTest
         Launch(level: 30);
         RunSeconds(1f);
         PopUpManager.Instance.CloseAll();
-        Screen.SetSize(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        // Shaped as the window shapes its screen, so that what is held to the README's 360 by 900 is what it shows.
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
         OrientationManager.Instance.CheckOrientation();
         RunFrames(2);
     }
