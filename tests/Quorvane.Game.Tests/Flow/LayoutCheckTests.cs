@@ -87,4 +87,71 @@ public sealed class LayoutCheckTests : WholeGameTest
     private const float IconY = -2f;
     private const float HandBelow = 1.2f;
     private const float BubbleAbove = 2.4f;
+
+    /// <summary>A window's panel that the screen's edge cuts is named; a band from side to side passes.</summary>
+    [Fact]
+    public void APanelThatTheScreensEdgeCutsIsNamed()
+    {
+        var (screen, window) = Window();
+        var view = ShownScene.ViewOf(Camera.Main!);
+        window.Panel(2f, 2f).Named("Cut").Node.At(view.Left, -3f);
+        window.Panel(view.Width + 1f, 1f).Named("Band").Node.At(0f, view.Top);
+        window.Panel(2f, 2f).Named("Inside").Node.At(0f, 0f);
+
+        var fault = Assert.Single(Faults(screen));
+
+        Assert.Matches(@"^Window: Cut \[.*\] leaves the screen the screen \[", fault);
+    }
+
+    /// <summary>A text laid across the edge of the plate under it is named; a text within its plate passes.</summary>
+    [Fact]
+    public void ATextAcrossTheEdgeOfItsPlateIsNamed()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(8f, 8f);
+        var plate = panel.Node.Inset(4f, 1f).Named("Plate").Node.At(0f, -1f);
+        plate.Label("Held", width: 3f);
+        panel.Node.Label("Across the rim", width: 3.6f).Named("Across").Node.At(0f, -0.5f);
+
+        var fault = Assert.Single(Faults(screen));
+
+        Assert.Matches(
+            @"^Window: Panel/Across ""Across the rim"" \[.*\] lies across the edge of Panel/Plate \[",
+            fault
+        );
+    }
+
+    /// <summary>A button's icon that reaches a letter of its text is named, also drawn behind it; one beside it passes.</summary>
+    [Fact]
+    public void AButtonsIconThatReachesItsTextIsNamed()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(8f, 8f);
+        var crowded = panel.Node.Button("Crowded", width: 4f).WithIcon(Icons.Plus).Named("Crowded");
+        crowded.Node.At(0f, 1.5f);
+        // The icon's edge reaches just past the first letter's, too little to cover it.
+        var textLeft = crowded.Label.Node.LocalPosition.X - crowded.Label.TextBounds.Width / 2f;
+        crowded.Icon.Node.At(textLeft - crowded.Icon.LocalBounds.Width / 2f + 0.05f, 0f);
+        panel.Node.Button("Apart", width: 4f).WithIcon(Icons.Plus).Named("Apart").Node.At(0f, -1.5f);
+
+        var fault = Assert.Single(Faults(screen));
+
+        Assert.Matches(
+            @"^Window: Panel/Crowded/.*Label ""Crowded"" \[.*\] touches its button's icon Panel/Crowded/",
+            fault
+        );
+    }
+
+    /// <summary>A screen with a window opened over it, under a camera.</summary>
+    private static (Node Screen, Node Window) Window()
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var window = screen.Child("Window");
+        window.Dimmer().Alpha = 0f;
+        return (screen, window);
+    }
+
+    private static List<string> Faults(Node screen) =>
+        [.. Layout.Faults([screen], Camera.Main!).Select(fault => fault.ToString())];
 }

@@ -44,11 +44,15 @@ internal static class Layout
     /// <summary>Below this side a surface is a pill or a dot, not a panel that pieces are laid on.</summary>
     private const float PanelSide = 1.6f;
 
+    /// <summary>A share of a letter that a plate may cover, or leave uncovered, and still be no ground of its own.</summary>
+    private const float LetterSlack = 0.15f;
+
     /// <summary>A share of the window over which a screen's piece may draw without covering what the window holds.</summary>
     private const float AboveShare = 0.02f;
 
     private const string TailName = "Tail";
     private const string BubbleName = "Bubble";
+    private const string ScreenName = "the screen";
     private const string DimmerName = "Dimmer";
     private const string InfoName = "Info";
 
@@ -67,13 +71,19 @@ internal static class Layout
     {
         var pieces = ShownScene.Gather(roots, camera);
         var report = new Reporter(camera);
+        var view = ShownScene.ViewOf(camera);
         foreach (var piece in pieces)
         {
             if (piece.IsText)
+            {
                 FindCovers(piece, pieces, report);
+                FindCrowdingIcon(piece, pieces, report);
+                FindBorderCrossed(piece, pieces, report);
+            }
             if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
                 FindPicturesUnderName(piece, pieces, report);
             FindEscape(piece, report);
+            FindOffScreen(piece, view, report);
         }
         FindMissingArt(roots, camera, report);
         FindScreensAboveWindows(pieces, report);
@@ -134,6 +144,70 @@ internal static class Layout
     private static bool IsInFlight(ShownPiece piece) =>
         piece.Renderer is ParticleSystem || piece.Node.GetInParent<EventCollectable>() is not null;
 
+    /// <summary>
+    /// A button's icon stands beside its text, apart from it: an icon that reaches a letter at all crowds the word, also
+    /// where it is drawn behind it.
+    /// </summary>
+    private static void FindCrowdingIcon(ShownPiece text, List<ShownPiece> pieces, Reporter report)
+    {
+        if (text.Node.GetInParent<GameButton>() is not { } button || button.Label != text.Renderer)
+            return;
+        if (pieces.Find(piece => piece.Renderer == button.Icon) is not { } icon)
+            return;
+        if (LettersOf((TextRenderer)text.Renderer).Exists(letter => ShownScene.Overlap(letter, icon.Bounds) > 0f))
+            report.Add(text, "touches its button's icon", icon);
+    }
+
+    /// <summary>
+    /// A text stands on the ground drawn behind it: a letter that lies across the edge of the nearest plate under it, as
+    /// words laid over a panel's rim or run out of their banner onto another, stands half on one ground and half on
+    /// another. The part of a letter that a list's clip hides does not count.
+    /// </summary>
+    private static void FindBorderCrossed(ShownPiece text, List<ShownPiece> pieces, Reporter report)
+    {
+        foreach (var whole in LettersOf((TextRenderer)text.Renderer))
+        {
+            var letter = ShownScene.Shared(whole, text.Bounds);
+            var area = Area(letter);
+            if (area <= 0f)
+                continue;
+            for (var i = text.Depth - 1; i >= 0; i--)
+            {
+                var ground = pieces[i];
+                if (ground.Window != text.Window || ground.Renderer is not Surface || IsSeeThrough(ground))
+                    continue;
+                var share = ShownScene.Overlap(letter, ground.Bounds) / area;
+                if (share <= LetterSlack)
+                    continue;
+                if (share < 1f - LetterSlack && !IsIntended(ground.Node))
+                {
+                    report.Add(text, "lies across the edge of", ground);
+                    return;
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A window's text or panel that the screen's edge cuts. A band that runs across the whole screen, as a header from
+    /// side to side, reaches past both sides, and may stand on the screen's edge.
+    /// </summary>
+    private static void FindOffScreen(ShownPiece piece, Rect view, Reporter report)
+    {
+        if (!IsWindow(piece.Window) || piece.Renderer is not (TextRenderer or Surface) || IsIntended(piece.Node))
+            return;
+        if (piece.Renderer is Surface surface && !IsPanel(surface))
+            return;
+        var bounds = ShownScene.VisibleBounds(piece.Renderer);
+        var (left, right) = (bounds.Left < view.Left - PanelSlack, bounds.Right > view.Right + PanelSlack);
+        var (below, above) = (bounds.Bottom < view.Bottom - PanelSlack, bounds.Top > view.Top + PanelSlack);
+        if (left && right || below && above)
+            return;
+        if (left || right || below || above)
+            report.AddOffScreen(piece with { Bounds = bounds }, "leaves the screen", view);
+    }
+
     /// <summary>The boxes of a text's visible letters, in the world.</summary>
     private static List<Rect> LettersOf(TextRenderer text)
     {
@@ -167,7 +241,8 @@ internal static class Layout
     private static bool ScrollsUnder(ShownPiece text, ShownPiece cover) =>
         ClipAreaOf(text.Node) is { } list && !cover.Node.IsWithin(list.Node);
 
-    private static ClipArea? ClipAreaOf(Node node)
+    /// <summary>The clipped list that a node scrolls in, if any.</summary>
+    public static ClipArea? ClipAreaOf(Node node)
     {
         for (var at = node; at is not null; at = at.Parent)
         {
@@ -426,19 +501,28 @@ internal static class Layout
 
         public void Add(ShownPiece piece, string trouble, Node other, Rect otherBox)
         {
-            if (!seen.Add((piece.Node, trouble, other)))
-                return;
+            if (seen.Add((piece.Node, trouble, other)))
+                Emit(piece, trouble, Describe(other, other.Get<Renderer>()), otherBox);
+        }
+
+        /// <summary>A piece that the screen's edge cuts, with the screen's box.</summary>
+        public void AddOffScreen(ShownPiece piece, string trouble, Rect view)
+        {
+            if (seen.Add((piece.Node, trouble, piece.Window)))
+                Emit(piece, trouble, ScreenName, view);
+        }
+
+        private void Emit(ShownPiece piece, string trouble, string other, Rect otherBox) =>
             Faults.Add(
                 new LayoutFault(
                     piece.Window.Name,
                     Describe(piece.Node, piece.Renderer),
                     Pixels(piece.Bounds),
                     trouble,
-                    Describe(other, other.Get<Renderer>()),
+                    other,
                     Pixels(otherBox)
                 )
             );
-        }
 
         private static string Describe(Node node, Renderer? renderer) =>
             renderer is TextRenderer text ? $"{Path(node)} \"{text.Text}\"" : Path(node);
