@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Tests.UI;
@@ -85,6 +86,35 @@ public sealed class TextFitTests : WholeGameTest
         Assert.Equal("is cut short", misfits[1].Trouble);
         Assert.Matches(@"^shrinks to \d+\.\d px, below 9 px$", misfits[2].Trouble);
         Assert.Equal("runs into \"Fine\"", misfits[3].Trouble);
+    }
+
+    /// <summary>
+    /// A list's row that scrolls under the row pinned at the list's end is hidden there, as the layout check has it, and
+    /// texts that have slid off the screen are seen by nobody; two texts of one list still run into each other.
+    /// </summary>
+    [Fact]
+    public void TextsThatNobodySeesRunIntoNothing()
+    {
+        var camera = new Node("Camera").Add(new Camera());
+        var window = new Node("Window");
+        var list = window.Child("List");
+        list.Add(new ClipArea { Rect = new Rect(new Vector2(-5f), new Vector2(10f)) });
+        void Text(Node parent, string name, float x, float y)
+        {
+            var renderer = parent.Child(name, x, y).Add(new TextRenderer { Text = "Stage", FontSize = 6f });
+            renderer.Size = new(3f, 1f);
+        }
+
+        Text(list, "Row", 0f, 0f);
+        Text(window, "Pinned", 0.3f, 0.2f);
+        Text(list, "Neighbour", 0.3f, 3.2f);
+        Text(list, "Row Below", 0f, 3f);
+        Text(window, "Slid Away", 0f, -50f);
+        Text(window, "Slid Along", 0.3f, -49.8f);
+
+        var misfit = Assert.Single(TextFit.Misfits([window], camera));
+
+        Assert.Equal(("Window/List/Neighbour", "runs into \"Stage\""), (misfit.Node, misfit.Trouble));
     }
 
     private void LaunchNarrowIn(Language language)

@@ -37,6 +37,9 @@ internal static class TextFit
 
     private const float PassingScale = 0.05f;
 
+    /// <summary>From this opacity on, a piece hides what lies behind it.</summary>
+    private const float OpaqueAlpha = 0.95f;
+
     /// <summary>Below this share of its size, a text has been shrunk rather than rounded.</summary>
     private const float ShrunkShare = 0.99f;
 
@@ -48,12 +51,56 @@ internal static class TextFit
             .SelectMany(root => root.GetAllInChildren<TextRenderer>(includeInactive: false))
             .Where(IsShown)
             .ToList();
+        if (!withOverlaps)
+            return [.. texts.Select(text => Judge(text, camera)).OfType<TextMisfit>()];
+        var seen = SeenTexts(roots, camera);
         return
         [
             .. texts.Select(text => Judge(text, camera)).OfType<TextMisfit>(),
-            .. withOverlaps ? Overlaps(texts) : [],
+            .. Overlaps([.. texts.Where(seen.Contains)]),
         ];
     }
+
+    /// <summary>
+    /// The texts that a player sees: on the screen, and not wholly behind a piece of a window opened over their screen.
+    /// The home screen's buttons slide out of the way of a window, off the screen or under its backdrop, and there they
+    /// run into nothing that anybody sees.
+    /// </summary>
+    private static HashSet<TextRenderer> SeenTexts(IEnumerable<Node> roots, Camera camera)
+    {
+        var pieces = ShownScene.Gather(roots, camera);
+        HashSet<TextRenderer> seen = [.. pieces.Select(piece => piece.Renderer).OfType<TextRenderer>()];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i].Renderer is not TextRenderer text)
+                continue;
+            for (var j = i + 1; j < pieces.Count; j++)
+            {
+                var cover = pieces[j];
+                if (cover.Window == pieces[i].Window || cover.IsText || !ShownScene.IsWindow(cover.Window))
+                    continue;
+                if (cover.Renderer.Alpha < OpaqueAlpha || IsAdded(cover.Renderer))
+                    continue;
+                if (Contains(cover.Bounds, pieces[i].Bounds))
+                {
+                    seen.Remove(text);
+                    break;
+                }
+            }
+        }
+        return seen;
+    }
+
+    /// <summary>A light added over what is behind it hides nothing.</summary>
+    private static bool IsAdded(Renderer renderer) =>
+        (renderer.SharedMaterial.Blend == BlendMode.Normal ? renderer.Blend : renderer.SharedMaterial.Blend)
+        == BlendMode.Additive;
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.Left <= inner.Left
+        && outer.Right >= inner.Right
+        && outer.Bottom <= inner.Bottom
+        && outer.Top >= inner.Top;
 
     /// <summary>
     /// Only a text in a box of its own has a size to fit; one without just stands where it is put. One scaled to almost
@@ -86,6 +133,8 @@ internal static class TextFit
             {
                 if (ShownScene.WindowOf(texts[i].Node) != ShownScene.WindowOf(texts[j].Node))
                     continue;
+                if (ScrollsUnder(texts[i], texts[j]) || ScrollsUnder(texts[j], texts[i]))
+                    continue;
                 var (a, b) = (ShownScene.VisibleBounds(texts[i]), ShownScene.VisibleBounds(texts[j]));
                 if (a is not { Width: > 0f, Height: > 0f } || b is not { Width: > 0f, Height: > 0f })
                     continue;
@@ -96,6 +145,13 @@ internal static class TextFit
             }
         }
     }
+
+    /// <summary>
+    /// A list's rows scroll under what stands outside the list, as the pinned row at its end does, which hides them
+    /// there: the layout check lets the same pass.
+    /// </summary>
+    private static bool ScrollsUnder(TextRenderer row, TextRenderer other) =>
+        Layout.ClipAreaOf(row.Node) is { } list && !other.Node.IsWithin(list.Node);
 
     /// <summary>A text drawn small on purpose is the layout's choice; one shrunk to fit is its words'.</summary>
     private static bool IsShrunk(TextRenderer text) =>

@@ -41,11 +41,15 @@ internal static class LanguageCommands
     [DriveCommand(
         "layout",
         "Fails if a text of the screen is covered, a text or picture leaves its panel, art is missing or a screen draws "
-            + "over a window opened above it; layout false only lists them."
+            + "over a window opened above it; layout false only lists them, and a node after it judges only what that "
+            + "node holds: layout true SettingsPopUp."
     )]
-    private static void ExpectLayout(HeadlessHost host, bool fails = true)
+    private static void ExpectLayout(HeadlessHost host, bool fails = true, string node = "")
     {
-        var faults = Layout.Faults(Scenes.AllRoots, Camera.Main ?? throw new DriveException("Nothing is drawn."));
+        List<Node> roots = [.. node.Length == 0 ? Scenes.AllRoots : SceneQuery.FindAll(node)];
+        if (roots.Count == 0)
+            throw new DriveException($"\"{node}\" is not there.");
+        var faults = Layout.Faults(roots, Camera.Main ?? throw new DriveException("Nothing is drawn."));
         if (!fails)
             faults.ForEach(Console.WriteLine);
         else if (faults.Count > 0)
