@@ -87,7 +87,8 @@ public sealed partial class CollectionPopUp
 
     private void BuildGrid(Node root)
     {
-        var well = root.Child("Sets", 0f, GridTop - GridHeight / 2f);
+        // On a screen narrower than the grid, the sets' outer frames would be cut at the sides: the grid shrinks.
+        var well = root.WidthFitted("Sets Fit", GridWidth / 2f).At(0f, GridTop - GridHeight / 2f).Child("Sets");
         scrollRect = well.ScrollArea(GridWidth, GridHeight);
         setsParent = scrollRect.Content!.Node;
     }
