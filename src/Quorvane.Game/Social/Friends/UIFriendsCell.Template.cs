@@ -13,6 +13,12 @@ public sealed partial class UIFriendsCell
     private const float RightX = 3.75f;
     private const float ButtonHeight = 0.85f;
 
+    /// <summary>
+    /// A suggestion's reason and its add button stand right of its thin banner, which ends short of them: the reason
+    /// right-aligned over the buttons, the add button as wide as the search result's.
+    /// </summary>
+    private const float DescriptionWidth = 3.4f;
+
     private LeaderboardRowVisual profile = null!;
     private SpriteButton button = null!;
     private TextRenderer? rankText;
@@ -57,7 +63,7 @@ public sealed partial class UIFriendsCell
 
         var actions = face.Child("Actions", RightX - 0.35f, -0.12f);
         cell.descriptionText = actions
-            .Label("", TextSize.Tiny, 3.2f)
+            .Label("", TextSize.Tiny, DescriptionWidth)
             .Styled(TextStyles.Ink)
             .AlignRight()
             .Named("Description")
@@ -70,10 +76,10 @@ public sealed partial class UIFriendsCell
         invite.RoundButton(Icons.Close, cell.OnClickedRejectButton, Palette.Red, 0.8f).Named("Reject").At(1.2f, -0.15f);
         var suggestion = actions.Child("Suggestion");
         suggestion
-            .Button("friends.add.code", () => cell.OnClickedAddFriendButton(true), Palette.Green, 1.9f, ButtonHeight)
+            .Button("friends.add.code", () => cell.OnClickedAddFriendButton(true), Palette.Green, 2.4f, ButtonHeight)
             .WithIcon(Icons.Plus)
             .Named("Add")
-            .At(-0.35f, -0.15f);
+            .At(-0.6f, -0.15f);
         suggestion
             .RoundButton(Icons.Close, cell.OnClickedDiscardButton, Palette.Grey, 0.8f)
             .Named("Discard")

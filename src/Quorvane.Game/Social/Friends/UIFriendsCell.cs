@@ -137,7 +137,7 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
     public void SetBanner(bool clipped, bool thin, bool isInArena)
     {
         var usedFor =
-            thin && IsOwn && type == Type.SEARCH ? BannerItemUsedFor.LEADERBOARD_THIN
+            thin && (IsOwn && type == Type.SEARCH || type == Type.SUGGESTIONS) ? BannerItemUsedFor.LEADERBOARD_THIN
             : thin ? BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB
             : isInArena ? BannerItemUsedFor.LEADERBOARD
             : BannerItemUsedFor.PROFILE;
