@@ -11,6 +11,8 @@ namespace Quorvane.Events.Passes.SeasonPass;
 public sealed class SeasonPassCheckpointPinned : Component
 {
     public const float Height = 1.9f;
+    private const float GoalWidth = 3.4f;
+    private const float GoalHeight = 0.5f;
 
     private const int Step = 10;
     private const int IconVariant = 1;
@@ -108,7 +110,9 @@ public sealed class SeasonPassCheckpointPinned : Component
         var middle = content.Child("Stage");
         middle.Medallion(1.15f, SeasonPassLook.Premium);
         checkpoint.stageText = middle.Label("", TextSize.Body, 0.9f);
-        content.Child("Goal", 0f, 0.8f).Label("season_pass.checkpoint.code", TextSize.Tiny, 3f);
+        // A tab on the panel's top edge, so that its words stand on a ground of their own rather than across the rim.
+        var goal = content.Child("Goal", 0f, Height / 2f).Pill(GoalWidth, GoalHeight, SeasonPassLook.Premium).Node;
+        goal.Label("season_pass.checkpoint.code", TextSize.Tiny, GoalWidth - 0.3f);
         content.Child("Free Label", -1.35f, 0f).Sprite(theme.Picture, 0.6f);
         content.Child("Paid Label", 1.35f, 0f).Sprite(SeasonPassLook.PremiumPicture, 0.6f);
 

@@ -267,11 +267,12 @@ public sealed class SeasonPassPopUpScrollerStage : Component
         var glow = body.Child("Glow").Hidden();
         glow.Glow(Palette.Shine.WithAlpha(0.8f), Width * 1.25f);
         body.Tile(Width, Height, tone);
-        cell.rewardHolder = body.Child("Reward", 0f, 0.12f).Scaled(0.95f);
+        // The reward stands high enough, and its claim button low enough on the rim, that its amount stays clear of it.
+        cell.rewardHolder = body.Child("Reward", 0f, 0.2f).Scaled(0.95f);
         var dim = body.Child("Dim").Hidden();
         dim.Sprite(Sprite.Rounded, Width, Height).Tint(Palette.Midnight.WithAlpha(0.6f));
 
-        var claim = body.Child("Claim", 0f, -Height / 2f + 0.15f).Hidden();
+        var claim = body.Child("Claim", 0f, -Height / 2f + 0.1f).Hidden();
         claim.Pill(1.9f, 0.62f, Palette.Green).Node.Label("season_pass.claim.code", TextSize.Small, 1.7f);
         var locked = body.Child("Locked", Width / 2f - 0.35f, Height / 2f - 0.35f).Hidden();
         locked.Badge("", Palette.Grey, 0.8f).Node.Sprite(Illustration.Lock, 0.5f);
