@@ -117,7 +117,8 @@ public sealed class DovuruDezoEventIcon : CollectorGameEventIcon
         var medallion = icon.BuildMedallion(DovuruDezoLook.Theme.Tone, icon.OnClicked);
         icon.progressBar = PreLevelIconRadialProgressBar.Build(medallion.Node, RingSize);
         medallion.Node.Sprite(DovuruDezoLook.Theme.Picture, 1.05f).At(-0.18f, 0.12f);
-        icon.rewardIconContainer = medallion.Node.Child("Reward", 0.45f, -0.3f).Scaled(0.42f);
+        // High enough on the medallion that the reward's amount stays clear of the caption below it.
+        icon.rewardIconContainer = medallion.Node.Child("Reward", 0.45f, -0.15f).Scaled(0.42f);
         icon.progressBarText = icon.BuildCaption();
         icon.notificationIcon = medallion.Node.Badge("!", Palette.Red, 0.5f).At(0.68f, 0.68f).Node;
         icon.BuildCollectables(DovuruDezoLook.Brush);
