@@ -55,6 +55,9 @@ public static class Device
     /// <summary>The two-letter code of the user's language, such as "en".</summary>
     public static string Language => Current.Options.Shell.Language;
 
+    /// <inheritdoc cref="IShell.Region"/>
+    public static string Region => Current.Options.Shell.Region;
+
     /// <summary>Whether there is any network to try; says nothing about a particular server.</summary>
     public static bool IsNetworkReachable => Current.Options.IsNetworkReachable();
 

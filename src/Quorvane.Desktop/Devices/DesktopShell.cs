@@ -17,6 +17,9 @@ internal sealed class DesktopShell(int graphicsDeviceVendorId) : IShell
 
     public string Language { get; } = ReadLanguage();
 
+    public string Region { get; } =
+        SystemLocale.ReadRegion(Environment.GetEnvironmentVariable) ?? ReadPreferredRegion();
+
     public int GraphicsDeviceVendorId => graphicsDeviceVendorId;
 
     public bool Open(Uri link) => SDL_OpenURL(link.AbsoluteUri);
@@ -32,5 +35,15 @@ internal sealed class DesktopShell(int graphicsDeviceVendorId) : IShell
         var language = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->language) : null;
         SDL_free(locales);
         return language is { Length: 2 } ? language : FallbackLanguage;
+    }
+
+    /// <summary>The country of the first locale that the system prefers, or empty.</summary>
+    private static unsafe string ReadPreferredRegion()
+    {
+        var count = 0;
+        var locales = SDL_GetPreferredLocales(&count);
+        var country = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->country) : null;
+        SDL_free(locales);
+        return SystemLocale.IsRegion(country) ? country!.ToUpperInvariant() : "";
     }
 }

@@ -26,6 +26,20 @@ internal static class SystemLocale
         return preferred.Select(LanguageOf).FirstOrDefault(IsSpoken) ?? LanguageOf(locale);
     }
 
+    /// <summary>
+    /// The country of the messages' locale, such as "BR" of "pt_BR.UTF-8", or null when the environment names no locale
+    /// or one without a country.
+    /// </summary>
+    public static string? ReadRegion(Func<string, string?> environment)
+    {
+        var locale = LocaleVariables.Select(environment).FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        var parts = locale?.Split('.', '@')[0].Split('_', '-');
+        return parts is [_, var country, ..] && IsRegion(country) ? country.ToUpperInvariant() : null;
+    }
+
+    /// <summary>Two letters, as a country's code is.</summary>
+    public static bool IsRegion(string? code) => code is { Length: 2 } && code.All(char.IsAsciiLetter);
+
     /// <summary>"pt" of "pt_BR.UTF-8@euro".</summary>
     private static string LanguageOf(string locale) => locale.Split('_', '-', '.', '@')[0].ToLowerInvariant();
 

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Net;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
@@ -35,6 +36,10 @@ public sealed partial class ProfileModule : GameModule
     {
         Modules.NetworkModule.CreateService(typeof(ProfileService));
         SetStatsField("language_code", Localization.Language.ToLanguageCode());
+        // A desktop's store is its system: the country of its locale is the player's, before the one that the backend
+        // derives from the address, which a machine's own backend cannot tell.
+        if (Localization.TryGetLocalizedCountryName(Device.Region, out _))
+            SetCoreField(CoreKeys.STORE_COUNTRY, Device.Region);
         MaybeMigrateCoreDataToNewer(CoreFields);
         MaybeMigrateStatsDataToNewer(StatsFields);
         KeepInStep(core).Forget();

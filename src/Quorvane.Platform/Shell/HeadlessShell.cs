@@ -9,6 +9,8 @@ public sealed class HeadlessShell : IShell
 
     public string Language { get; set; } = "en";
 
+    public string Region { get; set; } = "";
+
     public int GraphicsDeviceVendorId { get; set; } = Device.UnknownVendorId;
 
     public IReadOnlyList<Uri> OpenedLinks => openedLinks;

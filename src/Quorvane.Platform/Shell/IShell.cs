@@ -8,6 +8,9 @@ public interface IShell
     /// <summary>The two-letter code of the user's language.</summary>
     string Language { get; }
 
+    /// <summary>The two-letter code of the user's country, in capitals, as their locale gives it; empty when it does not.</summary>
+    string Region { get; }
+
     /// <summary>Hands an already vetted link to the application registered for it.</summary>
     bool Open(Uri link);
 

@@ -61,6 +61,18 @@ public sealed class ProfileAndInboxTests : OnlineTest
         Assert.Equal("US", Player.ServerData.Profile.CountryCode);
     }
 
+    /// <summary>The country of the system's locale is the player's, and names the board of their country.</summary>
+    [Fact]
+    public void TheSystemsCountryIsThePlayers()
+    {
+        Shell.Region = "DE";
+        SignIn();
+        var profile = StartModule<ProfileModule>();
+
+        Complete(profile.SyncCoreProfile(manualRequest: true));
+        Assert.Equal("DE", Player.ServerData.Profile.CountryCode);
+    }
+
     [Fact]
     public void AGiftIsQueuedOnceHoweverOftenItIsSent()
     {
