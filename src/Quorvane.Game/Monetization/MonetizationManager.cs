@@ -15,6 +15,8 @@ namespace Quorvane.Monetization;
 /// </summary>
 public sealed partial class MonetizationManager : SingletonGameSystem<MonetizationManager>, IMonetizationPurchaseHandler
 {
+    private bool isProcessing;
+
     public override string LOG_NAME => "tdx-monetization";
 
     public ShopType ShopType { get; set; } = ShopType.NONE;
@@ -85,6 +87,12 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
             SetProcessing(false);
     }
 
+    /// <summary>
+    /// The player closed the store's box themselves: the screen is theirs again at once, while the purchase waits out
+    /// its grace for a late success before it ends as failed.
+    /// </summary>
+    public void GiveScreenBack() => SetProcessing(false);
+
     public void RecordPurchaseOptionsPopUpSeen() => Module.RecordPaymentPopUpSeen().Forget();
 
     public void MonetizationEntrySeen(MonetizationEntry entry)
@@ -141,8 +149,12 @@ public sealed partial class MonetizationManager : SingletonGameSystem<Monetizati
         return Task.CompletedTask;
     }
 
+    /// <summary>Taken once and given back once, however many of the purchase's ends ask for it.</summary>
     private void SetProcessing(bool isProcessing)
     {
+        if (isProcessing == this.isProcessing)
+            return;
+        this.isProcessing = isProcessing;
         if (isProcessing)
             UIInputBlocker.Instance.Block();
         else

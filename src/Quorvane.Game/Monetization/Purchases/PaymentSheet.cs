@@ -20,7 +20,14 @@ public sealed class PaymentSheet : SystemOverlay
         sheet.price.Text = store.OpenPayment!.LocalizedPriceString;
     }
 
-    protected override void OnDestroyed() => store?.Cancel();
+    /// <summary>Closed without buying: the purchase is cancelled, and the player has the screen back at once.</summary>
+    protected override void OnDestroyed()
+    {
+        if (store is null)
+            return;
+        store.Cancel();
+        MonetizationManager.Instance?.GiveScreenBack();
+    }
 
     [Template(Containers.Monetization, TemplateName)]
     private static PaymentSheet Build(Node root)
