@@ -176,6 +176,8 @@ internal static class Layout
                 var ground = pieces[i];
                 if (ground.Window != text.Window || ground.Renderer is not Surface || IsSeeThrough(ground))
                     continue;
+                if (IsBarsFill(ground))
+                    continue;
                 var share = ShownScene.Overlap(letter, ground.Bounds) / area;
                 if (share <= LetterSlack)
                     continue;
@@ -188,6 +190,10 @@ internal static class Layout
             }
         }
     }
+
+    /// <summary>A bar's count stands over its track, where the fill reaches as far as the count has come.</summary>
+    private static bool IsBarsFill(ShownPiece piece) =>
+        piece.Node.Parent?.Get<ProgressBar>() is { } bar && bar.ProgressFill == piece.Renderer;
 
     /// <summary>
     /// A window's text or panel that the screen's edge cuts. A band that runs across the whole screen, as a header from
