@@ -53,6 +53,7 @@ internal static class Layout
     private const string TailName = "Tail";
     private const string BubbleName = "Bubble";
     private const string ScreenName = "the screen";
+    private const string MedallionName = "Medallion";
     private const string DimmerName = "Dimmer";
     private const string InfoName = "Info";
 
@@ -181,7 +182,7 @@ internal static class Layout
                 var share = ShownScene.Overlap(letter, ground.Bounds) / area;
                 if (share <= LetterSlack)
                     continue;
-                if (share < 1f - LetterSlack && !IsIntended(ground.Node))
+                if (share < 1f - LetterSlack && !IsIntended(ground.Node) && ground.Node.Name != MedallionName)
                 {
                     report.Add(text, "lies across the edge of", ground);
                     return;
@@ -191,7 +192,10 @@ internal static class Layout
         }
     }
 
-    /// <summary>A bar's count stands over its track, where the fill reaches as far as the count has come.</summary>
+    /// <summary>
+    /// A bar's count stands over its track, where the fill reaches as far as the count has come; and a medallion is
+    /// round, so that its box is no outline, and a reward's count on its rim sits there as a badge does.
+    /// </summary>
     private static bool IsBarsFill(ShownPiece piece) =>
         piece.Node.Parent?.Get<ProgressBar>() is { } bar && bar.ProgressFill == piece.Renderer;
 
