@@ -17,7 +17,8 @@ public sealed partial class TaskStationMissionPopUp
     private const float CollectableSize = 0.55f;
     private const float RungScale = 0.72f;
 
-    private readonly float rewardOffsetY = 0.85f;
+    // High enough over the bar that each reward's amount stands on the inset above the bar's rim, not across it.
+    private readonly float rewardOffsetY = 1.1f;
     private readonly float progressBarFillsmoothTime = 0.3f;
 
     private Scroll scroller = null!;
