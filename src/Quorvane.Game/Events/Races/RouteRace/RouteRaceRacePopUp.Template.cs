@@ -10,6 +10,17 @@ public sealed partial class RouteRaceRacePopUp
 {
     private const float HeaderY = 5.45f;
     private const float GoalY = 4.5f;
+
+    /// <summary>
+    /// The pass's icon stands at the header's right end, where its count clears both the goal's info button and the
+    /// finish's ribbon below the header.
+    /// </summary>
+    private const float PassIconX = 4f;
+
+    private const float StageInfoX = 3f;
+    private const float GoalTextX = 0.6f;
+    private const float GoalTextWidth = 3.9f;
+    private const float NotQualifiedWidth = 6.6f;
     private const float GearRowY = 3.55f;
     private const float FirstLaneY = 2.4f;
     private const float LaneStep = 1.5f;
@@ -156,7 +167,7 @@ public sealed partial class RouteRaceRacePopUp
         clock = tag.Node.Clips();
         clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());
         clock.Play("Tick");
-        var pass = body.Child("Pass Icon", 3.45f, HeaderY - 0.35f).Scaled(0.62f);
+        var pass = body.Child("Pass Icon", PassIconX, HeaderY - 0.35f).Scaled(0.62f);
         popUpEventIconManager = PopUpEventIconManager.Build<PopUpEventIconManager>(pass, GameEventType.ROUTE_RACE_PASS);
     }
 
@@ -253,8 +264,8 @@ public sealed partial class RouteRaceRacePopUp
     {
         var need = goal.Child("Need", -2.75f, 0f).Pill(2.2f, 0.8f, Palette.Night).Node;
         requiredCollectableText = need.Label("", TextSize.Heading, 2f);
-        scorableText = goal.Child("Text", 0.75f, 0f).Label("", TextSize.Small, 4.2f);
-        stageInfoButtonTransform = goal.Child("Stage Info", 3.65f, 0f);
+        scorableText = goal.Child("Text", GoalTextX, 0f).Label("", TextSize.Small, GoalTextWidth);
+        stageInfoButtonTransform = goal.Child("Stage Info", StageInfoX, 0f);
         stageInfoButtonTransform.InfoButton(OnStageInfoButtonPressed).Node.Scaled(0.75f);
         return goal;
     }
@@ -264,7 +275,8 @@ public sealed partial class RouteRaceRacePopUp
     {
         var none = holder.Child("None");
         var lost = holder.Child("Not Qualified");
-        lost.Pill(7.4f, 0.9f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 7f);
+        lost.Pill(NotQualifiedWidth, 0.9f, Palette.Purple)
+            .Node.Label("race.lost.code", TextSize.Heading, NotQualifiedWidth - 0.4f);
         Node Place(int place, Tone tone, Sprite medal)
         {
             var node = holder.Child($"Place {place}");
