@@ -51,6 +51,8 @@ public sealed partial class RouteRacePassPopUp
         popUp.anim.Add(popUp.lockedClip, Pose(locked, unlocked, buy, owned, isLocked: true));
         popUp.anim.Add(popUp.unlockedClip, Pose(locked, unlocked, buy, owned, isLocked: false));
         popUp.anim.Add(popUp.openClip, Motion.PopIn(header, 0.45f), layer: 1);
+        // Until it opens on a pass, the window stands as the pass not bought, its price alone in its foot.
+        popUp.anim.Sample(popUp.lockedClip, 0f);
         return popUp;
     }
 
