@@ -221,6 +221,8 @@ public sealed class CollectionCardExchangeRow : Component
             disableButtonAnimationName,
             new Clip().Active(active.Node, (0f, false)).Active(inactive.Node, (0f, true))
         );
+        // Until it is filled, the row shows one of its two buttons: the price out of reach.
+        row.buttonAnimation.Sample(disableButtonAnimationName, 0f);
         return row;
     }
 
