@@ -24,6 +24,8 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
     {
         base.OnOpen(customOpenData);
         HomeHUD.Instance?.MainPlayButton.HighlightStackUpTo(MainPlayButton.HudStackLevel.Bottom);
+        // The hand points at the play button's plate, and with no home screen under the lesson at nothing.
+        pointer.SetActive(HomeHUD.Instance is not null);
         if (HomeHUD.Instance is { } home)
             pointer.Position = home.PinataHudIcon.Node.Position + new System.Numerics.Vector3(0f, HandAbovePlate, 0f);
         anim.Sample(homeClip, 0f);
@@ -53,7 +55,7 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
     {
         var popUp = Build<PinataIntroTutorialPopUp>(root, PinataLook.Theme, "pinata.tutorial.intro.code");
         root.Find("Content/Hand")!.SetActive(false);
-        popUp.pointer = root.Child("Play Button Hand");
+        popUp.pointer = root.Child("Play Button Hand").Hidden();
         var finger = popUp.pointer.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         PlaceInfoBesideText(root.Find("Content/Card")!, popUp.OpenInfoPopUp);
