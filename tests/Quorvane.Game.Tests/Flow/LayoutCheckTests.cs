@@ -142,6 +142,38 @@ public sealed class LayoutCheckTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// A plate whose text is hidden, or a dark orb left with nothing in it, is named; a plate that shows its text or
+    /// holds an icon passes, and so do the kit's shapes drawn as art: an empty slot, a thin stripe, a lamp that is off.
+    /// </summary>
+    [Fact]
+    public void APlateThatShowsNothingIsNamed()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(10f, 10f);
+        var reach = panel.Node.Child("Reach", -3f, 3f).Pill(1.9f, 0.46f, Palette.Night).Node;
+        reach.Label("", TextSize.Tiny, 1.75f).Hidden();
+        var orb = panel.Node.Child("Reward Container", 0f, 3f);
+        orb.Medallion(2.2f, Palette.Night);
+        panel.Node.Child("Stage", 3f, 3f).Pill(1.9f, 0.46f, Palette.Night).Node.Label("1/5", TextSize.Tiny, 1.75f);
+        var icon = panel.Node.Child("Icon", -3f, 0f);
+        icon.Medallion(1.6f, Palette.Night);
+        icon.Sprite(Illustration.Trophy, 1.2f);
+        panel.Node.Well(2f, 1f).Node.At(0f, 0f);
+        panel.Node.Child("Stripe", 3f, 0f).Pill(3f, 0.3f, Palette.Night);
+        var lamp = panel.Node.Child("Lamp", 0f, -3f);
+        lamp.Medallion(0.5f, Palette.Night);
+        lamp.Glow(Color.White, 0.75f).Hidden();
+
+        var faults = Faults(screen);
+
+        Assert.Collection(
+            faults.Order(),
+            fault => Assert.Matches(@"^Window: Panel/Reach/Pill \[.*\] shows nothing on it$", fault),
+            fault => Assert.Matches(@"^Window: Panel/Reward Container/Medallion \[.*\] shows nothing on it$", fault)
+        );
+    }
+
     /// <summary>A screen with a window opened over it, under a camera.</summary>
     private static (Node Screen, Node Window) Window()
     {

@@ -44,6 +44,9 @@ internal static class Layout
     /// <summary>Below this side a surface is a pill or a dot, not a panel that pieces are laid on.</summary>
     private const float PanelSide = 1.6f;
 
+    /// <summary>Below this side, in units, a plate is too thin to hold a legible word.</summary>
+    private const float LineSide = 0.36f;
+
     /// <summary>A share of a letter that a plate may cover, or leave uncovered, and still be no ground of its own.</summary>
     private const float LetterSlack = 0.15f;
 
@@ -56,6 +59,7 @@ internal static class Layout
     private const string MedallionName = "Medallion";
     private const string DimmerName = "Dimmer";
     private const string InfoName = "Info";
+    private const string WellName = "Well";
 
     /// <summary>
     /// What a layout means to do that would otherwise count as a fault, by the name of the node that it lies under: kept
@@ -87,6 +91,7 @@ internal static class Layout
             FindOffScreen(piece, view, report);
         }
         FindMissingArt(roots, camera, report);
+        FindEmptyPlates(pieces, report);
         FindScreensAboveWindows(pieces, report);
         FindLessonsPointingAside(pieces, report);
         return report.Faults;
@@ -312,6 +317,68 @@ internal static class Layout
     }
 
     /// <summary>
+    /// A pill, an orb or a small plate is the ground of what it holds: one drawn with nothing shown on its face looks
+    /// dead. That is a plate whose own texts and icons are all hidden or empty, and a dark one, which is a ground for
+    /// white words and icons and a hole without them, however it was left empty. A shape of the kit drawn as art of
+    /// its own, a rivet or a stripe in its colour, holds nothing and is no ground; a well is an empty slot by its
+    /// nature, a bar's track holds its fill however far it has come, and a plate that a list's clip cuts may have
+    /// scrolled its words out of sight.
+    /// </summary>
+    private static void FindEmptyPlates(List<ShownPiece> pieces, Reporter report)
+    {
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var plate = pieces[i];
+            if (!IsGround(plate) || IsCut(plate))
+                continue;
+            var holds = false;
+            for (var j = i + 1; j < pieces.Count && !holds; j++)
+                holds =
+                    pieces[j].Window == plate.Window
+                    && IsContent(pieces[j])
+                    && plate.Bounds.Contains(pieces[j].Bounds.Center);
+            if (!holds)
+                report.AddAlone(plate, "shows nothing on it");
+        }
+    }
+
+    /// <summary>A plate that a list's clip or the screen's edge cuts shows only part of its face, and of what it holds.</summary>
+    private static bool IsCut(ShownPiece piece) =>
+        Area(piece.Bounds) < Area(piece.Renderer.Bounds) * (1f - LetterSlack);
+
+    private static bool IsGround(ShownPiece piece) =>
+        piece.Renderer is Surface surface
+        && !IsSeeThrough(piece)
+        && surface.Node.Name is not (WellName or BubbleName or DimmerName)
+        && surface.Node.GetInParent<ProgressBar>() is null
+        && !IsIntended(surface.Node)
+        && (HoldsContent(surface.Node) || IsDarkGround(surface));
+
+    /// <summary>
+    /// A dark plate holds white words or icons. One too thin for a legible word is a line drawn as art, as a door's
+    /// stripe, and one that its holder lights with a glow is a lamp, dark while it is off.
+    /// </summary>
+    private static bool IsDarkGround(Surface surface) =>
+        surface.Tone.Top == Palette.Night.Top
+        && MathF.Min(MathF.Abs(surface.Width), MathF.Abs(surface.Height)) >= LineSide
+        && surface.Node.Parent?.Children.Any(IsLampLight) != true;
+
+    private static bool IsLampLight(Node node) => node.Get<SpriteRenderer>() is { } light && IsHaloArt(light);
+
+    /// <summary>A text or an icon laid under the plate's node, shown or not, with art or without.</summary>
+    private static bool HoldsContent(Node plate) =>
+        plate
+            .GetAllInChildren<Renderer>()
+            .Exists(renderer =>
+                renderer is TextRenderer
+                || renderer is SpriteRenderer sprite and not Surface and not SpriteMask && !IsHaloArt(sprite)
+            );
+
+    /// <summary>What a plate holds: a text, a picture or a smaller plate, but not the light or the sparks that play on it.</summary>
+    private static bool IsContent(ShownPiece piece) =>
+        piece.Renderer is not ParticleSystem && !IsLight(piece) && !IsHalo(piece);
+
+    /// <summary>
     /// A window is opened over what lies behind it, its screen and the windows of its screen: a piece of those drawn in
     /// front of the window's own pieces leaks through it, as a screen's effect left on the top layer does.
     /// </summary>
@@ -461,8 +528,10 @@ internal static class Layout
         && surface.Node.Get<Badge>() is null;
 
     /// <summary>A soft glow and the rays behind a prize spread past what they light by their nature.</summary>
-    private static bool IsHalo(ShownPiece piece) =>
-        piece.Renderer is SpriteRenderer { Sprite.Name: var art }
+    private static bool IsHalo(ShownPiece piece) => piece.Renderer is SpriteRenderer sprite && IsHaloArt(sprite);
+
+    private static bool IsHaloArt(SpriteRenderer sprite) =>
+        sprite.Sprite?.Name is { } art
         && (art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal) || art == TrimArt.Rays);
 
     /// <summary>
@@ -513,6 +582,13 @@ internal static class Layout
         {
             if (seen.Add((piece.Node, trouble, other)))
                 Emit(piece, trouble, Describe(other, other.Get<Renderer>()), otherBox);
+        }
+
+        /// <summary>A piece that is wrong by itself, with no other piece to name.</summary>
+        public void AddAlone(ShownPiece piece, string trouble)
+        {
+            if (seen.Add((piece.Node, trouble, piece.Node)))
+                Emit(piece, trouble, "", default);
         }
 
         /// <summary>A piece that the screen's edge cuts, with the screen's box.</summary>
