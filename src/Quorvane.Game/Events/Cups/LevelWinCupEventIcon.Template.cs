@@ -47,14 +47,16 @@ public abstract partial class LevelWinCupEventIcon
         centre.Group();
         icon.rewardIconHolder = centre.Child("Holder").Scaled(0.62f);
         icon.tick = centre.Tick(0.9f).Hidden();
-        var piece = medallion.Node.Child("Piece", -0.62f, medallion.Middle + 0.62f);
+        // The member's piece and the place stand on the icon's corners, over the medallion's rim as the streak
+        // shield's mark does, rather than on the medallion's face.
+        var piece = icon.visualTransform.Child("Piece", -0.62f, medallion.Middle + 0.62f);
         if (buildPiece is null)
             piece.Sprite(theme.Picture, PieceSize);
         else
             buildPiece(piece);
 
         icon.progressTMPTexts = [icon.BuildCaption()];
-        var rank = medallion.Node.Child("Rank", 0.66f, medallion.Middle + 0.64f);
+        var rank = icon.visualTransform.Child("Rank", 0.66f, medallion.Middle + 0.64f);
         icon.leaderboardRankTexts = [BuildRank(rank)];
         icon.BuildCollectables(theme.Picture);
         icon.BuildMultiplier();
