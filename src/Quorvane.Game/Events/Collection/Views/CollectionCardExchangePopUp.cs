@@ -90,9 +90,11 @@ public sealed class CollectionCardExchangePopUp : PopUp
         {
             if (posterPrefabHolder.Children.Count == 0)
                 art.InstantiateNode(posterPrefabHolder);
+            posterSpriteRenderer.Enabled = false;
             return;
         }
         posterSpriteRenderer.Sprite = container?.GetAsset<Sprite>(UITeamsCellChatCardRequest.PosterSpriteName);
+        posterSpriteRenderer.Enabled = posterSpriteRenderer.Sprite is not null;
     }
 
     private void ShowCards()
@@ -233,14 +235,30 @@ public sealed class CollectionCardExchangeRow : Component
             .At(2.45f, 0.05f);
 }
 
-/// <summary>The exchange screen's poster: rays behind the album's showcase cards.</summary>
+/// <summary>
+/// The exchange screen's poster: a little stage between velvet curtains, stars of the exchange strewn about it, with
+/// rays and a spotlight behind the album's showcase cards that stand on its floor.
+/// </summary>
 internal static class CollectionExchangePoster
 {
+    private const string Stage = "collection_1/exchange-poster";
+
+    /// <summary>From the cards' middle down to the middle of the stage, whose floor the cards stand on.</summary>
+    private const float StageY = -0.1f;
+
+    /// <summary>The stage's inside, within its rim, where its light stays.</summary>
+    private const float InsideWidth = 7.5f;
+
+    private const float InsideHeight = 3.8f;
+
     [Template(CollectionEventManager.BuiltInContentName, CollectionCardExchangePopUp.PosterPrefabName)]
     private static void Build(Node root)
     {
-        root.Glow(Palette.Gold.Top.WithAlpha(0.45f), 6.5f).Additive();
-        root.Rays(7f, Palette.Gold.Top.WithAlpha(0.5f));
+        root.Sprite(Stage).Named("Stage").Node.At(0f, StageY);
+        var light = root.Child("Light", 0f, StageY);
+        light.Clip(InsideWidth, InsideHeight);
+        light.Glow(Palette.Gold.Top.WithAlpha(0.3f), 5.5f).Additive();
+        light.Rays(7f, Palette.Gold.Top.WithAlpha(0.35f));
         root.Sparkles(6.4f, 3.2f, count: 7, size: 0.35f);
     }
 }
