@@ -16,6 +16,14 @@ public static class CollectionLogo
     public const string DisappearDeluxeClip = "animation_LogoAnimated_Disappear_Deluxe";
 
     private const float Size = 2.3f;
+    private const string Art = "collection_1/logo";
+    private const string DeluxeArt = "collection_1/logo-deluxe";
+
+    /// <summary>The art is as wide as its fan of cards, which reach past the medallion of the logo's own size.</summary>
+    private const float BadgeShare = 1.4f;
+
+    /// <summary>The medallion sits low in its art, under the fan: lifting the art keeps it on the logo's middle.</summary>
+    private const float BadgeLift = 0.4f;
     private const string HeadingPath = "Scenery/Heading Fit/Heading";
     private const float HeadingPictureY = 1.85f;
     private const float WindowLift = 1.75f;
@@ -68,17 +76,14 @@ public static class CollectionLogo
     private static Clip Appear(Node visual, Node show, Node hide) =>
         new Clip().Active(show, (0f, true)).Active(hide, (0f, false)).With(Motion.PopIn(visual, 0.45f));
 
+    /// <summary>A fan of cards behind a rimmed medallion that holds the raccoon, drawn whole.</summary>
     private static Node Badge(Node root, Tone tone, bool crowned)
     {
         root.Glow(tone.Top.WithAlpha(0.65f), Size * 1.7f).Additive();
-        // A fan of cards peeks out behind the plate.
-        var fan = root.Child("Cards", 0f, Size * 0.3f);
-        foreach (var (x, angle, face) in new[] { (-0.95f, 30f, tone), (0.95f, -30f, tone), (0f, 0f, Palette.Cream) })
-            fan.Card(1f, 1.4f, face).At(x, x == 0f ? 0.35f : 0f).Node.Rotated(angle).Sprite(TrimArt.Sparkle, 0.45f);
-        var plate = root.Pill(Size, Size, tone).Node;
-        plate.Pill(Size * 0.78f, Size * 0.78f, Palette.Cream).Node.Sprite(CollectionLook.Emblem, Size * 0.56f);
+        var plate = root.Child("Badge", 0f, BadgeLift);
+        plate.Sprite(crowned ? DeluxeArt : Art, Size * BadgeShare);
         if (crowned)
-            root.Sprite(Illustration.Crown, Size * 0.42f).At(0f, Size * 0.62f);
+            root.Sprite(Illustration.Crown, Size * 0.42f).At(0f, Size * 0.72f);
         root.Sparkles(Size * 1.5f, Size * 1.1f, count: crowned ? 7 : 4, size: 0.3f);
         root.AutoPlay(Motion.Float(plate, 2.6f, 0.06f));
         return root;

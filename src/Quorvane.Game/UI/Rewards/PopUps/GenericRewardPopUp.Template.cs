@@ -93,7 +93,9 @@ public partial class GenericRewardPopUp
         // The heading pops in at its own scale, so a holder shrinks it on a narrow screen.
         var fit = scenery.WidthFitted("Heading Fit", Ribbon.Reach(TitleWidth, TitleHeight)).At(0f, 6.2f);
         var heading = fit.Child("Heading");
-        heading.Sprite(emblem, 2.3f).At(0f, 1.85f);
+        // A screen without an emblem leaves its place to art of its own, as an event's logo.
+        if (emblem is not null)
+            heading.Sprite(emblem, 2.3f).At(0f, 1.85f);
         titleText = heading.Ribbon(title, TitleWidth, height: TitleHeight).Label;
         descriptionText = heading.Paragraph(description, width: 9.4f, height: 1.4f).At(0f, -1.8f);
         return heading;
