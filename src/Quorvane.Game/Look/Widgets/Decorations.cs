@@ -68,14 +68,32 @@ public static class Decorations
         float y = 0f
     )
     {
+        SpriteRenderer prize = null!;
+        BuildShowcase(parent, size, x, y, root => prize = root.Sprite(picture, size));
+        return prize;
+    }
+
+    /// <summary>
+    /// The rays, glow and sparkles of a showcase round a holder, for what builds its own picture or several side by
+    /// side. Answers the holder; its parent is the whole.
+    /// </summary>
+    public static Node ShowcaseStage(this Node parent, float size = 3f, float x = 0f, float y = 0f)
+    {
+        Node holder = null!;
+        BuildShowcase(parent, size, x, y, root => holder = root.Child("Picture"));
+        return holder;
+    }
+
+    /// <summary>The prize stands in front of the light and behind the sparkles.</summary>
+    private static void BuildShowcase(Node parent, float size, float x, float y, Action<Node> addPrize)
+    {
         var root = parent.Child("Showcase", x, y);
         var isOnLight = parent.GetInParent<Surface>() is { Tone.IsLight: true };
         var blend = isOnLight ? BlendMode.Normal : BlendMode.Additive;
         root.Rays(size * (isOnLight ? 1.7f : 2.4f), Palette.Orange.Top).Blend = blend;
         root.Glow(Palette.Orange.Top.WithAlpha(0.7f), size * 1.9f).Blend = blend;
-        var prize = root.Sprite(picture, size);
+        addPrize(root);
         root.Sparkles(size * 1.4f, size * 1.25f, size: size * 0.2f, color: isOnLight ? Color.White : null);
-        return prize;
     }
 
     /// <summary>The sign that the game is waiting for something.</summary>

@@ -38,8 +38,8 @@ public partial class TutorialPopUp
         BuildDimmer(letsHighlightsThrough);
         // Everything pops in at its own scale, so a holder shrinks the card's contents on a narrow screen.
         var content = root.WidthFitted("Content", ShowcaseBodyWidth / 2f);
-        var showcase = content.Showcase(null, 4.2f, y: 0.9f).Node.Parent!;
-        var picture = showcase.Child("Picture");
+        var picture = content.ShowcaseStage(4.2f, y: 0.9f);
+        var showcase = picture.Parent!;
         var size = MathF.Min(ShowcasePictureSize, ShowcaseWidestRow / Math.Max(pictures.Length, 1));
         picture.Row(
             pictures.Length,
