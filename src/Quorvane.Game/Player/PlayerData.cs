@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Platform;
@@ -28,8 +29,18 @@ public sealed partial class PlayerData
     /// <summary>The progress in the newest text that reached the disk. Set by the writer's thread.</summary>
     private volatile SavedProgress lastSaved = new(0, 0, 0);
 
-    /// <summary>The newest text handed to the writer; emptied when a write fails, so that the next one tries again.</summary>
-    private volatile string lastSubmitted = "";
+    /// <summary>
+    /// The newest text handed to the writer, in UTF-8; emptied when a write fails, so that the next one tries again.
+    /// </summary>
+    private volatile byte[] lastSubmitted = [];
+
+    /// <summary>
+    /// Where each look writes the state to compare it with the last text, kept from look to look. A long-played save
+    /// runs to hundreds of kilobytes of text: made afresh at every look, it and the buffers that it grew through went
+    /// to the large object heap, which is not compacted, and the heap's size swung by tens of megabytes with the
+    /// moment of the last look.
+    /// </summary>
+    private readonly ArrayBufferWriter<byte> looked = new();
 
     private bool isUnsaved;
     private bool isReady;
@@ -186,20 +197,22 @@ public sealed partial class PlayerData
     {
         isUnsaved = false;
         nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
-        var json = Json.Write(this);
-        if (json == lastSubmitted)
+        looked.ResetWrittenCount();
+        Json.Write(looked, this);
+        if (looked.WrittenSpan.SequenceEqual(lastSubmitted))
             return;
 
-        lastSubmitted = json;
+        var text = looked.WrittenSpan.ToArray();
+        lastSubmitted = text;
         var progress = CurrentProgress;
         SaveFile.WriteInBackground(
-            json,
+            text,
             written =>
             {
                 if (written)
                     lastSaved = progress;
                 else
-                    lastSubmitted = "";
+                    lastSubmitted = [];
             }
         );
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Platform;
@@ -28,16 +29,18 @@ internal static class SaveFile
     public static bool Write(string json)
     {
         Flush();
-        return WriteNow(json, FileUtility.PersistentSavePath);
+        return WriteNow(Encoding.UTF8.GetBytes(json), FileUtility.PersistentSavePath);
     }
 
     /// <summary>
-    /// Hands the text to the writer's thread and returns at once; <paramref name="written"/> runs on that thread with
-    /// whether the text became the current save (a text overtaken by a newer one before its turn is never written). A host that keeps time itself waits for the write before its next frame.
+    /// Hands the text, in UTF-8, to the writer's thread and returns at once; <paramref name="written"/> runs on that
+    /// thread with whether the text became the current save (a text overtaken by a newer one before its turn is never
+    /// written). A host that keeps time itself waits for the write before its next frame. The text must not change
+    /// once it is handed over.
     /// </summary>
-    public static void WriteInBackground(string json, Action<bool>? written = null)
+    public static void WriteInBackground(byte[] text, Action<bool>? written = null)
     {
-        if (Writer.Submit(new Snapshot(json, FileUtility.PersistentSavePath, written)) is { } writing)
+        if (Writer.Submit(new Snapshot(text, FileUtility.PersistentSavePath, written)) is { } writing)
             Worker.Track(writing).Forget();
     }
 
@@ -51,11 +54,11 @@ internal static class SaveFile
     public static void Discard() => Writer.Discard();
 
     private static void WriteNow(Snapshot snapshot) =>
-        snapshot.Written?.Invoke(WriteNow(snapshot.Json, snapshot.Folder));
+        snapshot.Written?.Invoke(WriteNow(snapshot.Text, snapshot.Folder));
 
-    private static bool WriteNow(string json, string folder)
+    private static bool WriteNow(byte[] text, string folder)
     {
-        if (!FileUtility.SaveFileToPersistent(json, Incoming, folder))
+        if (!FileUtility.SaveFileToPersistent(text, Incoming, folder))
             return false;
 
         try
@@ -134,6 +137,6 @@ internal static class SaveFile
 
     private static string PathOf(string fileName) => Path.Join(FileUtility.PersistentSavePath, fileName);
 
-    /// <summary>The whole state as text, and the folder that it belongs in.</summary>
-    private sealed record Snapshot(string Json, string Folder, Action<bool>? Written);
+    /// <summary>The whole state as text in UTF-8, and the folder that it belongs in.</summary>
+    private sealed record Snapshot(byte[] Text, string Folder, Action<bool>? Written);
 }

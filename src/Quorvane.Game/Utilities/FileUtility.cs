@@ -18,20 +18,13 @@ public static class FileUtility
 
     /// <inheritdoc cref="SaveFileToPersistent(string, string)"/>
     /// <param name="folder">The folder as it was when the write was asked for, for a write on another thread.</param>
-    public static bool SaveFileToPersistent(string data, string fileName, string folder)
-    {
-        var bytes = ApplyMask(Encoding.UTF8.GetBytes(data));
-        try
-        {
-            AtomicFile.WriteAllBytes(Path.Join(folder, fileName), bytes);
-            return true;
-        }
-        catch (Exception failure) when (failure.IsFileFailure())
-        {
-            GameLogger.LogProd(failure.ToString());
-            return false;
-        }
-    }
+    public static bool SaveFileToPersistent(string data, string fileName, string folder) =>
+        WriteMasked(ApplyMask(Encoding.UTF8.GetBytes(data)), fileName, folder);
+
+    /// <inheritdoc cref="SaveFileToPersistent(string, string, string)"/>
+    /// <param name="text">The text in UTF-8, which stays as it is.</param>
+    public static bool SaveFileToPersistent(ReadOnlySpan<byte> text, string fileName, string folder) =>
+        WriteMasked(ApplyMask(text.ToArray()), fileName, folder);
 
     public static string ReadFileFromPersistent(string fileName) =>
         Encoding.UTF8.GetString(ApplyMask(File.ReadAllBytes(PathOf(fileName))));
@@ -75,6 +68,20 @@ public static class FileUtility
     }
 
     private static string PathOf(string fileName) => Path.Join(PersistentSavePath, fileName);
+
+    private static bool WriteMasked(byte[] bytes, string fileName, string folder)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Join(folder, fileName), bytes);
+            return true;
+        }
+        catch (Exception failure) when (failure.IsFileFailure())
+        {
+            GameLogger.LogProd(failure.ToString());
+            return false;
+        }
+    }
 
     private static byte[] ApplyMask(byte[] bytes)
     {

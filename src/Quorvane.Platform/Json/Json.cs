@@ -22,6 +22,16 @@ public static class Json
     public static string Write(object record, bool indented = false)
     {
         var buffer = new ArrayBufferWriter<byte>();
+        Write(buffer, record, indented);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Writes the record's text in UTF-8 to the end of a buffer, which a caller that writes often can keep and reuse:
+    /// a large record's text then takes no new memory each time.
+    /// </summary>
+    public static void Write(IBufferWriter<byte> buffer, object record, bool indented = false)
+    {
         var options = new JsonWriterOptions
         {
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -29,9 +39,8 @@ public static class Json
             IndentSize = 4,
             NewLine = "\n",
         };
-        using (var writer = new Utf8JsonWriter(buffer, options))
-            new RecordWriter(writer).Write(record, record.GetType());
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        using var writer = new Utf8JsonWriter(buffer, options);
+        new RecordWriter(writer).Write(record, record.GetType());
     }
 
     /// <exception cref="JsonException">The text is not JSON, or not of the record's shape at its top.</exception>

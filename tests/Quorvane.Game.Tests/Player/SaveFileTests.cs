@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Events;
@@ -167,6 +168,24 @@ public sealed class SaveFileTests : GameTest
         SaveFile.Flush();
 
         Assert.Equal(6, ReadBack().GameEventData.SkyDrop.LocalProgress);
+    }
+
+    [Fact]
+    public void ALookThatFindsNoChangeTakesNoMemoryTheSizeOfTheText()
+    {
+        const int Looks = 10;
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        RunFrames();
+        var textBytes = Encoding.UTF8.GetByteCount(Json.Write(player));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunSeconds(Looks * PlayerData.UnannouncedChangeLookSeconds);
+        var perLook = (GC.GetAllocatedBytesForCurrentThread() - before) / Looks;
+
+        // The look's small pieces (boxed numbers, enumerators) take about as many bytes as the text; a text made
+        // afresh at each look took three times as many again, as a string and in the buffers that it grew through.
+        Assert.True(perLook < 2 * textBytes, $"Each look took {perLook} bytes for a text of {textBytes}.");
     }
 
     [Fact]
