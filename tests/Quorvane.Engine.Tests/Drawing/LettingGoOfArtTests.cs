@@ -171,6 +171,27 @@ public sealed class LettingGoOfArtTests : DrawingTest
         }
     }
 
+    [Fact]
+    public void TheEnginesResetLetsGoOfEveryRasterAndKeepsTheArt()
+    {
+        var sprite = Sprite.FromSvg("test/before-reset", () => Square("#00f"));
+        Root.Sprite(sprite, 4);
+        AssertSeen(Blue);
+
+        GameLoop.Reset();
+
+        Assert.Equal(0, RasterCache.UsedBytes);
+        Assert.Same(
+            sprite,
+            Sprite.FromSvg("test/before-reset", () => throw new InvalidOperationException("Read again."))
+        );
+        new Node("Camera").Add(new Camera { Size = 8 });
+        new Node("Root").Sprite(sprite, 4);
+        var made = SkiaCaches.RastersMade;
+        Draw().Dispose();
+        Assert.Equal(made + 1, SkiaCaches.RastersMade);
+    }
+
     /// <summary>Hides a view, draws a picture without it, and drops what that picture did not draw.</summary>
     private void HideAndDrop(Node view, Action<long> drop)
     {

@@ -3,6 +3,8 @@ namespace Quorvane.Engine;
 /// <summary>Keeps the memory that sprite rasters take within a bound, by dropping those not drawn for longest.</summary>
 internal static class RasterCache
 {
+    static RasterCache() => GameLoop.Resetting += DropAll;
+
     private static readonly List<Raster> Rasters = [];
 
     public static long BudgetBytes { get; set; } = 96L << 20;
@@ -53,6 +55,19 @@ internal static class RasterCache
     }
 
     public static void ForgetDropped() => Rasters.RemoveAll(static raster => raster.IsDisposed);
+
+    /// <summary>
+    /// Frees every raster, as the engine's reset returns to the state at launch: the pixels of one scene would else be
+    /// counted in the next one's memory and be the first to go when it runs over the budget. Sprites keep their art
+    /// and rasterise it afresh when next drawn.
+    /// </summary>
+    public static void DropAll()
+    {
+        foreach (var raster in Rasters.Where(static raster => !raster.IsDisposed))
+            raster.Dispose();
+        Rasters.Clear();
+        UsedBytes = 0;
+    }
 
     private static void DropStale()
     {

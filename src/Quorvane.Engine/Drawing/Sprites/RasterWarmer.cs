@@ -139,15 +139,16 @@ public static class RasterWarmer
 
     /// <summary>
     /// Returns to the state at launch, as the engine's reset does: the rasters still being made on other threads are
-    /// finished and kept by their sprites, as a later picture would have kept them, so that none arrives in the next
-    /// scene's pictures, and nothing is left asked for, held back or remembered of the cameras. Art that failed to
-    /// paint is logged, as drawing it would have.
+    /// finished and let go of with every other raster, so that none arrives in the next scene's pictures, and nothing
+    /// is left asked for, held back or remembered of the cameras. Art that failed to paint is logged, as drawing it
+    /// would have.
     /// </summary>
     private static void Reset()
     {
         foreach (var sprite in Making)
             GameLoop.Guard(KeepMade, sprite);
         Making.Clear();
+        RasterCache.DropAll();
         Clear();
         Missing.Clear();
         PaintedHeights.Clear();
