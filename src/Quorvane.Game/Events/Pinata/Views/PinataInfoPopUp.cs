@@ -10,6 +10,13 @@ public sealed class PinataInfoPopUp : PopUp
     public const string TemplateName = "PinataInfoPopUp";
 
     private const float RowHeight = 2.3f;
+
+    /// <summary>Tall enough for the first paragraph's three lines to stand clear above the first stage's row.</summary>
+    private const float WindowHeight = 12.3f;
+
+    private const float StreakParagraphY = 4.3f;
+    private const float StagesY = -0.25f;
+    private const float LoseParagraphY = -4.6f;
     private const float StageShown = 0.5f;
 
     public float canCloseDelay = 1.5f;
@@ -61,14 +68,14 @@ public sealed class PinataInfoPopUp : PopUp
     private static PinataInfoPopUp Build(Node root)
     {
         var popUp = root.Add<PinataInfoPopUp>();
-        var frame = popUp.Window("pinata.title.code", 11.5f);
+        var frame = popUp.Window("pinata.title.code", WindowHeight);
         var body = frame.Body;
-        body.Paragraph("pinata.info.streak.code", 8f, 2.2f).At(0f, 3.9f);
-        var list = body.Child("Stages", 0f, 0.4f);
+        body.Paragraph("pinata.info.streak.code", 8f, 2.2f).At(0f, StreakParagraphY);
+        var list = body.Child("Stages", 0f, StagesY);
         const int shownStages = 3;
         popUp.rows = [.. Enumerable.Range(0, shownStages).Select(i => popUp.BuildRow(list, i))];
         popUp.resetClip = "Reset";
-        body.Paragraph("pinata.info.lose.code", 8f, 1.8f).At(0f, -3.8f);
+        body.Paragraph("pinata.info.lose.code", 8f, 1.8f).At(0f, LoseParagraphY);
         popUp.anim = root.Clips();
         popUp.closeClipName = popUp.anim.Add("Close", Motion.PopOut(frame.Node));
         return popUp;
