@@ -22,6 +22,12 @@ public sealed class MuseumBreakPopUp : EventPopUp
     private const float FullTurn = 360f;
     private const float MusicFadeOut = 0.2f;
     private const float HapticStrength = 0.35f;
+    private const float HallWidth = 8.6f;
+
+    /// <summary>The hall's top stays under the two lines of the paragraph above it.</summary>
+    private const float HallHeight = 11f;
+
+    private const float HallY = -0.9f;
 
     public float cutAndGlassDuration = 0.5f;
     public float glassAudioDelay = 0.2f;
@@ -261,8 +267,8 @@ public sealed class MuseumBreakPopUp : EventPopUp
         var frame = popUp.BuildWindow(MuseumBreakLook.Theme);
         popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Add(new SortingGroup { Enabled = false });
         var body = frame.Body;
-        var hall = body.Inset(8.6f, 11.6f, Palette.Night).At(0f, -0.6f).Node;
-        hall.Clip(8.5f, 11.5f, 0.4f);
+        var hall = body.Inset(HallWidth, HallHeight, Palette.Night).At(0f, HallY).Node;
+        hall.Clip(HallWidth - 0.1f, HallHeight - 0.1f, 0.4f);
         hall.Sprite(MuseumBreakLook.Museum, 7f).Faded(0.12f).At(0f, 2.2f);
 
         var topPanel = body.Child("Top Panel", 0f, 5.45f);
