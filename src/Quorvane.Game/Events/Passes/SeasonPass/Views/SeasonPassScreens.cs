@@ -131,7 +131,8 @@ public sealed class SeasonPassActivatedPopUp : SeasonPassCelebrationPopUp
             "season_pass.activated.text.code",
             9f
         );
-        var crown = window.Child("Crown", 0f, 1.25f);
+        // Under the paragraph's last line and over the rewards' row.
+        var crown = window.Child("Crown", 0f, 0.9f);
         crown.Sprite(PremiumPicture, 2.2f);
         crown.Sparkles(3f, 1.6f, count: 5, size: 0.4f);
         var rewards = window.Child("Rewards", 0f, -1.35f);
