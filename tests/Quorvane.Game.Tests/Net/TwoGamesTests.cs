@@ -12,6 +12,7 @@ public sealed partial class TwoGamesTests : IDisposable
     private const string TeamName = "Duo Crew";
     private const string LeaderName = "Alpha";
     private const string MemberName = "Bravo";
+    private const string MateLine = "lives on the way";
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
@@ -118,6 +119,63 @@ public sealed partial class TwoGamesTests : IDisposable
             "expect connected == True 60",
             "open TeamsPopUp",
             $"expect-text Notice \"{MemberName} joined the team\" 30"
+        );
+    }
+
+    /// <summary>
+    /// The leader keeps the chat open while the member, in the other game, answers the leader's ask, asks in turn and
+    /// writes: the teams tab's badge counts the member's ask and clears once the leader has helped it, the chat still
+    /// open, and a plain line brings nothing back to it.
+    /// </summary>
+    [Fact]
+    public async Task TheTabsBadgeClearsWhileTheChatIsOpenOnceTheMatesAskIsAnswered()
+    {
+        using var backend = LocalBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
+        Assert.True(await backend.Ready);
+        var (leader, member) = (GameFolder("leader", backend), GameFolder("member", backend));
+        await Play(leader, [.. AtTeamsLevel, .. MakeTeam]);
+        await Play(member, [.. AtTeamsLevel, .. JoinTeam]);
+
+        await Task.WhenAll(
+            Play(
+                leader,
+                "expect connected == True 60",
+                "tap \"Teams Tab\"",
+                "expect pop-up == TeamsPopUp 5",
+                "wait-for \"Chat/Team Name\" 10",
+                "wait 2",
+                "tap \"Ask For Lives\"",
+                "wait-for \"Ask Countdown\" 10",
+                "wait-gone \"Teams Tab/Team Badge\" 30",
+                "wait-for \"Chat/Help\" 1200",
+                "expect-text \"Teams Tab/Team Badge\" 1 5",
+                "wait 2",
+                "tap \"Chat/Help\"",
+                "expect team-helps == 1 30",
+                "wait-gone \"Teams Tab/Team Badge\" 10",
+                $"expect-text \"Chat/Well\" \"{MateLine}\" 1200",
+                "wait 10",
+                "wait-gone \"Teams Tab/Team Badge\" 0",
+                "expect pop-up == TeamsPopUp"
+            ),
+            Play(
+                member,
+                "expect connected == True 60",
+                "tap \"Teams Tab\"",
+                "expect pop-up == TeamsPopUp 5",
+                "wait-for \"Chat/Team Name\" 10",
+                "wait-for \"Chat/Help\" 1200",
+                "wait 2",
+                "tap \"Chat/Help\"",
+                "expect team-helps == 1 30",
+                "wait 5",
+                "tap \"Ask For Lives\"",
+                "wait-for \"Ask Countdown\" 10",
+                "tap Message",
+                $"type \"{MateLine}\"",
+                "key Enter",
+                "expect own-messages == 1 60"
+            )
         );
     }
 
