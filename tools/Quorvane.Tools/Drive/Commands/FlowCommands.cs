@@ -106,6 +106,18 @@ internal static class FlowCommands
     [DriveValue("coins")]
     private static int Coins() => Player.Coin;
 
+    /// <summary>
+    /// The highest number on the coin counters in sight, the home screen's and a window's own, each of which counts a
+    /// reward in as its coins land; -1 with none in sight.
+    /// </summary>
+    [DriveValue("coins-shown")]
+    private static int CoinsShown() =>
+        SceneCommands
+            .TextsUnder("Coin Panel/Coin Count")
+            .Select(text => int.TryParse(string.Concat(text.Where(char.IsAsciiDigit)), out var shown) ? shown : -1)
+            .DefaultIfEmpty(-1)
+            .Max();
+
     [DriveValue("lives")]
     private static int Lives() => Player.LifeData.Lives;
 
