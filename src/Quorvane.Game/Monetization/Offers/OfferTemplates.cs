@@ -15,6 +15,7 @@ internal static class OfferTemplates
     private const float BundleHeight = 4f;
     private const float StripHeight = 2.7f;
     private const float ButtonX = 3.05f;
+    private const float RewardedLifeAmountSize = 1.2f;
 
     private static readonly Tone[] BundleTones = [Palette.Blue, Palette.Teal, Palette.Pink, Palette.Orange];
 
@@ -23,8 +24,11 @@ internal static class OfferTemplates
     {
         var offer = root.Offer<UIMonetizationItem>(height: 1.5f, width: 6f);
         var button = offer.Visuals.BuyButton(6f, 1.5f, Illustration.Film);
+        // The heart's "+1" stands on the button's right end: a longer "Watch Ad" breaks onto two lines left of it.
+        if (button.SpriteButton is GameButton face)
+            face.Label.Size = face.Label.Size with { X = face.Label.Size.X - RewardedLifeAmountSize };
         var limit = offer.Visuals.Badge("", Palette.Orange).At(0f, -0.85f);
-        offer.Visuals.Amount(Illustration.Heart, "+1", 1.2f).At(2.9f, 0.55f);
+        offer.Visuals.Amount(Illustration.Heart, "+1", RewardedLifeAmountSize).At(2.9f, 0.55f);
         offer.Visuals.Package(offer, new UIRewardedIapPackageItem(limit)).Button = button;
         return offer;
     }

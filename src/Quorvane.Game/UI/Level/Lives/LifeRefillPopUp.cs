@@ -123,7 +123,7 @@ public abstract class LifeRefillPopUp : PopUp, IMonetizationPurchaseHandler
             .Button("popup.refill_life.free_lives.code", OnClickedFreeLivesButton, Palette.Blue, 6f, 1.5f)
             .WithIcon(Illustration.Mail)
             .Hidden();
-        freeLivesAmountText = freeLivesButton.Face.Node.Badge().At(2.8f, 0.6f);
+        freeLivesAmountText = freeLivesButton.Face.Node.Badge().At(3f, 0.75f);
         rewardedMonetizationItem = OfferTemplates.BuildRewardedLife(extras.Child("Advert").Hidden());
     }
 
