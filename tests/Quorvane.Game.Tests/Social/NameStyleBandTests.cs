@@ -47,6 +47,25 @@ public sealed class NameStyleBandTests : WholeGameTest
         Assert.Equal(text.SortingOrder - 1, dragon.Dragon.SortingOrder);
     }
 
+    /// <summary>A chat's line under an event's banner: the banner, laid over the line's row, covers its styled name.</summary>
+    [Fact]
+    public void APanelLaidOverTheNamesRowCoversItsLettersAndItsOrnaments()
+    {
+        Launch();
+        var window = new Node("Window");
+        var holder = window.Child("Row").Label("", TextSize.Body, 9f).Node;
+        var banner = window.Child("Banner").Sprite(Illustration.Heart, 3f);
+        ProfileManager.Instance.TryGetProfileNameItemWithId(Dragon, out var name);
+        name.Initialize("Velvet", holder, ProfileNameItem.TextVariant.DEFAULT);
+        RunFrames();
+
+        var letters = name.Node.GetInChildren<TextRenderer>()!;
+        var dragon = name.Node.GetInChildren<DragonNameskinController>()!.Dragon;
+        Assert.True(DrawOrder.Compare(letters, dragon) > 0);
+        Assert.True(DrawOrder.Compare(banner, letters) > 0);
+        Assert.True(DrawOrder.Compare(banner, dragon) > 0);
+    }
+
     [Fact]
     public void ANameOfBlanksLeavesTheDragonAsItWas()
     {

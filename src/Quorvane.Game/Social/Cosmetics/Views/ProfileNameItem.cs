@@ -39,7 +39,9 @@ public sealed class ProfileNameItem : Item, IProfileItem
     {
         PlayerName = playerName;
         ResetTransform(parent);
-        if (parent.Get<TextRenderer>() is { } label)
+        var label = parent.Get<TextRenderer>();
+        KeepToTheLabelsPlace(label);
+        if (label is not null)
         {
             new NameTextSettings(label).ApplyTo(nameText);
             // A step above the label's place: the style's ornaments, a step or more below the name, then lie in front
@@ -52,6 +54,19 @@ public sealed class ProfileNameItem : Item, IProfileItem
         profileNameParticleUtils = Node.GetAllInChildren<IProfileNameParticleUtil>(includeInactive: false);
         foreach (var effect in profileNameParticleUtils)
             effect.StartPlayingParticles(soundEnabled);
+    }
+
+    /// <summary>
+    /// The name and its ornaments sort as one thing where the label stood: the step that lifts the letters over their
+    /// ornaments stays among them, so that a window laid over the label's row, such as an event's banner over a chat,
+    /// still covers the name.
+    /// </summary>
+    private void KeepToTheLabelsPlace(TextRenderer? label)
+    {
+        var group = Node.GetOrAdd<SortingGroup>();
+        group.Enabled = label is not null;
+        if (label is not null)
+            (group.SortingLayer, group.SortingOrder) = (label.SortingLayer, label.SortingOrder);
     }
 
     /// <summary>Stretches the name over a holder.</summary>
