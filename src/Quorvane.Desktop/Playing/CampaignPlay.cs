@@ -10,9 +10,10 @@ namespace Quorvane.Desktop;
 
 /// <summary>
 /// Plays level after level in the window as a player who wants to get on does: it presses the buttons that lead into
-/// the next level, follows a lesson's hand, and otherwise makes the move that the board's own hint offers first. As the
-/// tools' campaign does, it pays for continues and new tries with coins and lives that it grants, so that a lost level
-/// is played on through the screens that a player sees; it ends at home once the last level is won.
+/// the next level, swipes a new journey open, follows a lesson's hand, and otherwise makes the move that the board's
+/// own hint offers first. As the tools' campaign does, it pays for continues and new tries with coins and lives that it
+/// grants, so that a lost level is played on through the screens that a player sees; it ends at home once the last
+/// level is won.
 /// </summary>
 internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPlay
 {
@@ -105,6 +106,8 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         wait = SecondsPerStep;
         PlayerData.Instance.SetCoin(Purse);
         Modules.LifeModule.RefillLives();
+        if (Swipes.TrySwipeSlider(hand))
+            return;
         if (WaysIntoLevel.Select(NodePaths.FindTapPoint).FirstOrDefault(point => point is not null) is { } button)
             hand.Tap(button);
         else if (IsAnyPopUpOpen)

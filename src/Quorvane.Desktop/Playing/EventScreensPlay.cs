@@ -157,6 +157,8 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
                 $"The screen of {showing ?? "the home screen"} did not close after {MostStepsToClose} presses: {Describe()}";
             return;
         }
+        if (Swipes.TrySwipeSlider(hand))
+            return;
         var isLost = stepsToClose > OrdinarySteps;
         openWhenLost = isLost ? openWhenLost ?? OpenCount : null;
         var way = WayAt(stepsToClose);
