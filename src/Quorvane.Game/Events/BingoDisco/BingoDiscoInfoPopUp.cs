@@ -10,6 +10,8 @@ namespace Quorvane.Events.BingoDisco;
 public sealed class BingoDiscoInfoPopUp : PopUp
 {
     private const float RowStep = 1.12f;
+    private const float HeadingBelowTop = 0.5f;
+    private const float RowsY = -0.35f;
 
     private BingoDiscoInfoRow[] bingoDiscoInfoRows = [];
     private BingoDiscoEventManager em = null!;
@@ -80,9 +82,12 @@ public sealed class BingoDiscoInfoPopUp : PopUp
     {
         var popUp = root.Add<BingoDiscoInfoPopUp>();
         var frame = popUp.Window("bingo_disco.info.title.code", 14.6f, tone: Palette.Lilac);
-        var sheet = frame.Sheet().Node;
-        sheet.Child("Heading", 0f, 5.35f).Label("bingo_disco.info.chances.code", TextSize.Small, 7.4f);
-        var rows = sheet.Child("Rows", 0f, -0.55f);
+        // The window has no buttons at its foot: the sheet reaches down to it and holds its heading and every row.
+        var sheet = frame.Sheet(aboveFooter: false);
+        sheet
+            .Node.Child("Heading", 0f, sheet.Height / 2f - HeadingBelowTop)
+            .Label("bingo_disco.info.chances.code", TextSize.Small, 7.4f);
+        var rows = sheet.Node.Child("Rows", 0f, RowsY);
         popUp.bingoDiscoInfoRows = rows.Column(
             BingoDiscoEventManager.TileCount,
             RowStep,
