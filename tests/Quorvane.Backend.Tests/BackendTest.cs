@@ -34,6 +34,9 @@ public abstract class BackendTest : IDisposable
     /// <summary>Stands before the backend's own gate, to watch or steer the calls that reach it.</summary>
     protected virtual Interceptor? Interceptor => null;
 
+    /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
+    protected virtual bool EndsHeldCallsAtOnce => false;
+
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
@@ -74,6 +77,7 @@ public abstract class BackendTest : IDisposable
                 OnRefusal = RefusalLog.Enqueue,
                 ServesDebug = ServesDebug,
                 Interceptor = Interceptor,
+                EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
             }
         );
         var handler = new SocketsHttpHandler { UseProxy = false };

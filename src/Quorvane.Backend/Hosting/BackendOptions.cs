@@ -26,6 +26,13 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>How many simulated players fill the world. More than the usual make a heavier world, for benchmarks.</summary>
     public int SimulatedPlayers { get; init; } = Population.DefaultSize;
 
+    /// <summary>
+    /// Whether a call that a fault holds unanswered ends at once, as the deadline that it carries would end it. A game
+    /// whose frames wait for its calls, as under a virtual clock, sees the same end without waiting out the deadline on
+    /// the machine's clock. A call that carries no deadline is still never answered.
+    /// </summary>
+    public bool EndsHeldCallsAtOnce { get; init; }
+
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
 

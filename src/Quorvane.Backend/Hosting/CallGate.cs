@@ -96,7 +96,9 @@ public sealed class CallGate(
     }
 
     private Task NeverAnswer(ServerCallContext context) =>
-        Task.Delay(Timeout.InfiniteTimeSpan, clock.Provider, context.CancellationToken);
+        options.EndsHeldCallsAtOnce && context.Deadline != DateTime.MaxValue
+            ? Task.FromException(new RpcException(new Status(StatusCode.DeadlineExceeded, "Held to its deadline.")))
+            : Task.Delay(Timeout.InfiniteTimeSpan, clock.Provider, context.CancellationToken);
 
     private static bool IsFault(Exception exception, ServerCallContext context) =>
         exception is not (RpcException or ObjectDisposedException)

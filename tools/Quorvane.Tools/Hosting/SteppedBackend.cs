@@ -14,10 +14,13 @@ public sealed class SteppedBackend : IDisposable
     private BackendOptions options;
     private LocalBackend? server;
 
-    /// <summary>Starts the backend and points the game at it. Do so before the game starts.</summary>
+    /// <summary>
+    /// Starts the backend and points the game at it. Do so before the game starts. A call held by a fault ends at once:
+    /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out.
+    /// </summary>
     public SteppedBackend(BackendOptions options)
     {
-        this.options = options with { OnFault = Log.Exception };
+        this.options = options with { OnFault = Log.Exception, EndsHeldCallsAtOnce = true };
         Start();
         BackendEndpoints.Override = BackendEndpoints.Loopback(server!.Port, server.Fingerprint);
     }
