@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quorvane.Engine;
 using Quorvane.Tools;
@@ -16,7 +15,7 @@ public sealed class DriveScriptTests
     private static readonly TimeSpan ProcessorPatience = TimeSpan.FromMinutes(8);
     private static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(40);
     private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
-    private static readonly ConcurrentDictionary<string, Task<Outcome>> Runs = new();
+    private static readonly Lazy<IReadOnlyDictionary<string, Task<Outcome>>> Runs = new(StartAll);
 
     public static TheoryData<string> Scripts => [.. ScriptNames];
 
@@ -30,10 +29,7 @@ public sealed class DriveScriptTests
     [MemberData(nameof(Scripts))]
     public async Task ScriptPasses(string script)
     {
-        foreach (var name in ScriptNames)
-            _ = Runs.GetOrAdd(name, _ => Task.Run(() => Play(Path.Combine(Folder, name))));
-
-        var outcome = await Runs[script];
+        var outcome = await Runs.Value[script];
         Assert.True(outcome.ExitCode == 0, outcome.Output);
     }
 
@@ -52,9 +48,56 @@ public sealed class DriveScriptTests
         Assert.Contains(complaint, outcome.Output);
     }
 
+    /// <summary>
+    /// Starts every script, the longest first: each takes a slot only once the one before it has, so that they start in
+    /// that order however the slots come free.
+    /// </summary>
+    private static Dictionary<string, Task<Outcome>> StartAll()
+    {
+        var runs = new Dictionary<string, Task<Outcome>>();
+        var turn = Task.CompletedTask;
+        foreach (var name in ScriptTimes.OnThisMachine.LongestFirst(ScriptNames, Folder))
+        {
+            var (before, started) = (
+                turn,
+                new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)
+            );
+            runs[name] = Task.Run(() => PlayInTurn(name, before, started));
+            turn = started.Task;
+        }
+        return runs;
+    }
+
+    private static async Task<Outcome> PlayInTurn(string name, Task turn, TaskCompletionSource started)
+    {
+        IDisposable slot;
+        try
+        {
+            await turn;
+            slot = await MachineSlots.TakeAsync();
+        }
+        finally
+        {
+            started.SetResult();
+        }
+        using (slot)
+        {
+            var taken = Stopwatch.StartNew();
+            var outcome = await PlayOnSlot(Path.Combine(Folder, name));
+            if (outcome.ExitCode == 0)
+                ScriptTimes.OnThisMachine.Record(name, taken.Elapsed);
+            return outcome;
+        }
+    }
+
     private static async Task<Outcome> Play(string script)
     {
         using var slot = await MachineSlots.TakeAsync();
+        return await PlayOnSlot(script);
+    }
+
+    private static async Task<Outcome> PlayOnSlot(string script)
+    {
         var progress = Path.GetTempFileName();
         var start = DriveVerb.ProcessFor(script);
         start.Environment[DriveVerb.ProgressVariable] = progress;
