@@ -15,6 +15,7 @@ public sealed class DriveScriptTests
     private static readonly TimeSpan ProcessorPatience = TimeSpan.FromMinutes(8);
     private static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(40);
     private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
+    private const string TieredProfilingVariable = "DOTNET_TieredPGO";
     private static readonly Lazy<IReadOnlyDictionary<string, Task<Outcome>>> Runs = new(StartAll);
 
     public static TheoryData<string> Scripts => [.. ScriptNames];
@@ -101,6 +102,9 @@ public sealed class DriveScriptTests
         var progress = Path.GetTempFileName();
         var start = DriveVerb.ProcessFor(script);
         start.Environment[DriveVerb.ProgressVariable] = progress;
+        // A script's process is short, and the profiling of hot methods on their way to full optimisation costs more
+        // of the processor than it wins back before the script ends: about a sixth of a script's processor time.
+        start.Environment[TieredProfilingVariable] = "0";
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         start.WorkingDirectory = AppContext.BaseDirectory;
         using var process = Process.Start(start)!;
