@@ -32,7 +32,7 @@ public sealed partial class PlayerData
     /// <summary>
     /// The newest text handed to the writer, in UTF-8; emptied when a write fails, so that the next one tries again.
     /// </summary>
-    private volatile byte[] lastSubmitted = [];
+    private volatile ChunkedBytes lastSubmitted = ChunkedBytes.Empty;
 
     /// <summary>
     /// Where each look writes the state to compare it with the last text, kept from look to look. A long-played save
@@ -199,10 +199,10 @@ public sealed partial class PlayerData
         nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
         looked.ResetWrittenCount();
         Json.Write(looked, this);
-        if (looked.WrittenSpan.SequenceEqual(lastSubmitted))
+        if (lastSubmitted.SequenceEqual(looked.WrittenSpan))
             return;
 
-        var text = looked.WrittenSpan.ToArray();
+        var text = ChunkedBytes.Of(looked.WrittenSpan);
         lastSubmitted = text;
         var progress = CurrentProgress;
         SaveFile.WriteInBackground(
@@ -212,7 +212,7 @@ public sealed partial class PlayerData
                 if (written)
                     lastSaved = progress;
                 else
-                    lastSubmitted = [];
+                    lastSubmitted = ChunkedBytes.Empty;
             }
         );
     }

@@ -29,16 +29,15 @@ internal static class SaveFile
     public static bool Write(string json)
     {
         Flush();
-        return WriteNow(Encoding.UTF8.GetBytes(json), FileUtility.PersistentSavePath);
+        return WriteNow(ChunkedBytes.Of(Encoding.UTF8.GetBytes(json)), FileUtility.PersistentSavePath);
     }
 
     /// <summary>
     /// Hands the text, in UTF-8, to the writer's thread and returns at once; <paramref name="written"/> runs on that
     /// thread with whether the text became the current save (a text overtaken by a newer one before its turn is never
-    /// written). A host that keeps time itself waits for the write before its next frame. The text must not change
-    /// once it is handed over.
+    /// written). A host that keeps time itself waits for the write before its next frame.
     /// </summary>
-    public static void WriteInBackground(byte[] text, Action<bool>? written = null)
+    public static void WriteInBackground(ChunkedBytes text, Action<bool>? written = null)
     {
         if (Writer.Submit(new Snapshot(text, FileUtility.PersistentSavePath, written)) is { } writing)
             Worker.Track(writing).Forget();
@@ -56,7 +55,7 @@ internal static class SaveFile
     private static void WriteNow(Snapshot snapshot) =>
         snapshot.Written?.Invoke(WriteNow(snapshot.Text, snapshot.Folder));
 
-    private static bool WriteNow(byte[] text, string folder)
+    private static bool WriteNow(ChunkedBytes text, string folder)
     {
         if (!FileUtility.SaveFileToPersistent(text, Incoming, folder))
             return false;
@@ -138,5 +137,5 @@ internal static class SaveFile
     private static string PathOf(string fileName) => Path.Join(FileUtility.PersistentSavePath, fileName);
 
     /// <summary>The whole state as text in UTF-8, and the folder that it belongs in.</summary>
-    private sealed record Snapshot(byte[] Text, string Folder, Action<bool>? Written);
+    private sealed record Snapshot(ChunkedBytes Text, string Folder, Action<bool>? Written);
 }

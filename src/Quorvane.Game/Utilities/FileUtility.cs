@@ -18,13 +18,16 @@ public static class FileUtility
 
     /// <inheritdoc cref="SaveFileToPersistent(string, string)"/>
     /// <param name="folder">The folder as it was when the write was asked for, for a write on another thread.</param>
-    public static bool SaveFileToPersistent(string data, string fileName, string folder) =>
-        WriteMasked(ApplyMask(Encoding.UTF8.GetBytes(data)), fileName, folder);
+    public static bool SaveFileToPersistent(string data, string fileName, string folder)
+    {
+        var bytes = ApplyMask(Encoding.UTF8.GetBytes(data));
+        return TryWrite(Path.Join(folder, fileName), file => file.Write(bytes));
+    }
 
     /// <inheritdoc cref="SaveFileToPersistent(string, string, string)"/>
-    /// <param name="text">The text in UTF-8, which stays as it is.</param>
-    public static bool SaveFileToPersistent(ReadOnlySpan<byte> text, string fileName, string folder) =>
-        WriteMasked(ApplyMask(text.ToArray()), fileName, folder);
+    /// <param name="text">The text in UTF-8, which stays as it is: it is masked piece by piece on its way to the file.</param>
+    public static bool SaveFileToPersistent(ChunkedBytes text, string fileName, string folder) =>
+        TryWrite(Path.Join(folder, fileName), file => WriteMasked(file, text));
 
     public static string ReadFileFromPersistent(string fileName) =>
         Encoding.UTF8.GetString(ApplyMask(File.ReadAllBytes(PathOf(fileName))));
@@ -69,17 +72,29 @@ public static class FileUtility
 
     private static string PathOf(string fileName) => Path.Join(PersistentSavePath, fileName);
 
-    private static bool WriteMasked(byte[] bytes, string fileName, string folder)
+    /// <summary>Replaces the file in one step with what <paramref name="write"/> puts in it; on failure the old file stays.</summary>
+    private static bool TryWrite(string path, Action<Stream> write)
     {
         try
         {
-            AtomicFile.WriteAllBytes(Path.Join(folder, fileName), bytes);
+            AtomicFile.Write(path, write);
             return true;
         }
         catch (Exception failure) when (failure.IsFileFailure())
         {
             GameLogger.LogProd(failure.ToString());
             return false;
+        }
+    }
+
+    private static void WriteMasked(Stream file, ChunkedBytes text)
+    {
+        var masked = new byte[text.Chunks.Count > 0 ? text.Chunks[0].Length : 0];
+        foreach (var chunk in text.Chunks)
+        {
+            for (var i = 0; i < chunk.Length; i++)
+                masked[i] = (byte)(chunk[i] ^ Mask);
+            file.Write(masked, 0, chunk.Length);
         }
     }
 

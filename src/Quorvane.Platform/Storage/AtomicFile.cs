@@ -11,7 +11,20 @@ public static class AtomicFile
         WriteAllBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
 
     /// <summary>Creates missing folders. With <paramref name="ownerOnly"/>, no other user can read the file.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false) =>
+        Replace(path, bytes, static (file, bytes) => file.Write(bytes), ownerOnly);
+
+    /// <summary>As <see cref="WriteAllBytes"/>, with what <paramref name="write"/> puts into the file.</summary>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false) =>
+        Replace(path, write, static (file, write) => write(file), ownerOnly);
+
+    private static void Replace<TContent>(
+        string path,
+        TContent content,
+        Action<FileStream, TContent> write,
+        bool ownerOnly
+    )
+        where TContent : allows ref struct
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temporary = path + TemporarySuffix;
@@ -22,7 +35,7 @@ public static class AtomicFile
         {
             using (var file = new FileStream(temporary, CreateOptions(ownerOnly)))
             {
-                file.Write(bytes);
+                write(file, content);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
