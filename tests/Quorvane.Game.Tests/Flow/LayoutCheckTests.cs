@@ -144,7 +144,8 @@ public sealed class LayoutCheckTests : WholeGameTest
 
     /// <summary>
     /// A plate whose text is hidden, or a dark orb left with nothing in it, is named; a plate that shows its text or
-    /// holds an icon passes, and so do the kit's shapes drawn as art: an empty slot, a thin stripe, a lamp that is off.
+    /// holds an icon passes, and so do the kit's shapes drawn as art: an empty slot, a thin stripe, a lamp that is off,
+    /// a faded tint and a field to type in.
     /// </summary>
     [Fact]
     public void APlateThatShowsNothingIsNamed()
@@ -164,6 +165,8 @@ public sealed class LayoutCheckTests : WholeGameTest
         var lamp = panel.Node.Child("Lamp", 0f, -3f);
         lamp.Medallion(0.5f, Palette.Night);
         lamp.Glow(Color.White, 0.75f).Hidden();
+        panel.Node.Child("Tint", -3f, -3f).Card(1.6f, 2f, Palette.Night).Node.Opacity().Alpha = 0.5f;
+        panel.Node.Child("Field", 3f, -3f).TextField("", 3f);
 
         var faults = Faults(screen);
 

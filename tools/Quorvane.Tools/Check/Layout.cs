@@ -334,7 +334,7 @@ internal static class Layout
             var holds = false;
             for (var j = i + 1; j < pieces.Count && !holds; j++)
                 holds =
-                    pieces[j].Window == plate.Window
+                    plate.Window.IsWithin(pieces[j].Window)
                     && IsContent(pieces[j])
                     && plate.Bounds.Contains(pieces[j].Bounds.Center);
             if (!holds)
@@ -346,11 +346,17 @@ internal static class Layout
     private static bool IsCut(ShownPiece piece) =>
         Area(piece.Bounds) < Area(piece.Renderer.Bounds) * (1f - LetterSlack);
 
+    /// <remarks>
+    /// A plate faded with its group is a veil over what lies under it, as a card's tint while none of it is chosen, and
+    /// one that holds a text field is a field waiting for the player's words.
+    /// </remarks>
     private static bool IsGround(ShownPiece piece) =>
         piece.Renderer is Surface surface
         && !IsSeeThrough(piece)
+        && !IsVeiled(surface.Node)
         && surface.Node.Name is not (WellName or BubbleName or DimmerName)
         && surface.Node.GetInParent<ProgressBar>() is null
+        && surface.Node.GetInChildren<InputField>() is null
         && !IsIntended(surface.Node)
         && (HoldsContent(surface.Node) || IsDarkGround(surface));
 
@@ -362,6 +368,16 @@ internal static class Layout
         surface.Tone.Top == Palette.Night.Top
         && MathF.Min(MathF.Abs(surface.Width), MathF.Abs(surface.Height)) >= LineSide
         && surface.Node.Parent?.Children.Any(IsLampLight) != true;
+
+    private static bool IsVeiled(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Get<OpacityGroup>() is { Enabled: true, Alpha: < SeeThroughAlpha })
+                return true;
+        }
+        return false;
+    }
 
     private static bool IsLampLight(Node node) => node.Get<SpriteRenderer>() is { } light && IsHaloArt(light);
 
