@@ -31,6 +31,9 @@ public abstract class PlainRaceEventIcon : RaceEventIcon
         progressFill?.SetValue(1f);
     }
 
+    /// <summary>A plain race counts its score without a target, on a plate of its own that always shows.</summary>
+    protected override void ShowTargetCaption() { }
+
     protected override void SetProgressVisuals(int lastBarProgress)
     {
         foreach (var text in progressTMPTexts)

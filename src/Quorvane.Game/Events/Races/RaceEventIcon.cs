@@ -102,7 +102,25 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
         }
     }
 
-    public override void UpdateVisuals() => UpdateRank();
+    public override void UpdateVisuals()
+    {
+        UpdateRank();
+        ShowTargetCaption();
+    }
+
+    /// <summary>
+    /// The caption counts towards the room's target. Before a room is joined there is no target and nothing to count,
+    /// and its plate goes with it rather than stand empty; once there is one, it shows what the icon has counted so far
+    /// from the first time it is drawn, not only after a collect.
+    /// </summary>
+    protected virtual void ShowTargetCaption()
+    {
+        var target = Target;
+        foreach (var text in progressTMPTexts)
+            text.Node.Parent?.SetActive(target != RaceTarget.None);
+        if (target != RaceTarget.None && progressTMPTexts.Any(text => text.Text.Length == 0))
+            WriteProgress(Math.Min(lastProgress, target), target);
+    }
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
     {

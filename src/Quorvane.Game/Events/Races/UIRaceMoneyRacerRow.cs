@@ -97,7 +97,8 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
                 .Select(i => track.Child($"Mark {i}", FirstMarkX + i * MarkStep, -0.05f).Sprite(mark, 0.52f).Node),
         ];
         var goal = press.Child("Goal", Width / 2f - 0.8f, 0f);
-        row.scoreText = goal.Pill(1.3f, 0.62f, Palette.Night).Node.Label("", TextSize.Small, 1.15f);
+        var scorePlate = goal.Pill(1.3f, 0.62f, Palette.Night).Node;
+        row.scoreText = scorePlate.Label("", TextSize.Small, 1.15f);
         var chest = goal.Child("Claim", 0f, 0.55f).Hidden();
         chest.Sprite(Illustration.Trophy, 0.6f);
 
@@ -105,9 +106,10 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
         row.moneySound.Clip = SoundLibrary.Content.Find(RaceSounds.MoneyClink);
 
         row.anim = root.Clips();
-        row.anim.Add(row.playerUserClip, Motion.Stages(player, other, empty));
-        row.anim.Add(row.otherUserClip, Motion.Stages(other, player, empty));
-        row.anim.Add(row.emptyClip, Motion.Stages(empty, player, other));
+        // A seat that no racer has taken yet counts nothing, so its score plate goes with the racer.
+        row.anim.Add(row.playerUserClip, Motion.Stages(player, other, empty).Active(scorePlate, (0f, true)));
+        row.anim.Add(row.otherUserClip, Motion.Stages(other, player, empty).Active(scorePlate, (0f, true)));
+        row.anim.Add(row.emptyClip, Motion.Stages(empty, player, other).Active(scorePlate, (0f, false)));
         row.anim.Add(row.rankClip, Motion.Stages([noMedal, .. medals]));
         row.anim.Add(row.claimStatePlayerClip, new Clip().Scale(goal, (0f, 1f), (1f, 1.08f)));
         row.anim.Add(row.claimStateOtherClip, new Clip().Scale(goal, (0f, 1f), (1f, 1.04f)));
