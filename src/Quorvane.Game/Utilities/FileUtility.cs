@@ -18,16 +18,24 @@ public static class FileUtility
 
     /// <inheritdoc cref="SaveFileToPersistent(string, string)"/>
     /// <param name="folder">The folder as it was when the write was asked for, for a write on another thread.</param>
-    public static bool SaveFileToPersistent(string data, string fileName, string folder)
-    {
-        var bytes = ApplyMask(Encoding.UTF8.GetBytes(data));
-        return TryWrite(Path.Join(folder, fileName), file => file.Write(bytes));
-    }
+    public static bool SaveFileToPersistent(string data, string fileName, string folder) =>
+        SaveFileToPersistent(ChunkedBytes.Of(Encoding.UTF8.GetBytes(data)), fileName, folder);
 
     /// <inheritdoc cref="SaveFileToPersistent(string, string, string)"/>
     /// <param name="text">The text in UTF-8, which stays as it is: it is masked piece by piece on its way to the file.</param>
-    public static bool SaveFileToPersistent(ChunkedBytes text, string fileName, string folder) =>
-        TryWrite(Path.Join(folder, fileName), file => WriteMasked(file, text));
+    public static bool SaveFileToPersistent(ChunkedBytes text, string fileName, string folder)
+    {
+        try
+        {
+            AtomicFile.Write(Path.Join(folder, fileName), file => WriteMasked(file, text));
+            return true;
+        }
+        catch (Exception failure) when (failure.IsFileFailure())
+        {
+            GameLogger.LogProd(failure.ToString());
+            return false;
+        }
+    }
 
     public static string ReadFileFromPersistent(string fileName) =>
         Encoding.UTF8.GetString(ApplyMask(File.ReadAllBytes(PathOf(fileName))));
@@ -71,21 +79,6 @@ public static class FileUtility
     }
 
     private static string PathOf(string fileName) => Path.Join(PersistentSavePath, fileName);
-
-    /// <summary>Replaces the file in one step with what <paramref name="write"/> puts in it; on failure the old file stays.</summary>
-    private static bool TryWrite(string path, Action<Stream> write)
-    {
-        try
-        {
-            AtomicFile.Write(path, write);
-            return true;
-        }
-        catch (Exception failure) when (failure.IsFileFailure())
-        {
-            GameLogger.LogProd(failure.ToString());
-            return false;
-        }
-    }
 
     private static void WriteMasked(Stream file, ChunkedBytes text)
     {
