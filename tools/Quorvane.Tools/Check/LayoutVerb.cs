@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.UI;
@@ -29,6 +30,16 @@ internal static class LayoutVerb
             Description = "Only this language, by its code",
             DefaultValueFactory = _ => "",
         };
+        var size = new Option<string>("--size")
+        {
+            Description = "Only this window size, such as 360x900",
+            DefaultValueFactory = _ => "",
+        };
+        var shots = new Option<string>("--shots")
+        {
+            Description = "Save a picture of each window with faults into this folder, at the size of its window",
+            DefaultValueFactory = _ => "",
+        };
         var command = new Command(
             "layout",
             "Lays out every window at each supported size and in every language, and lists texts covered, pieces "
@@ -37,12 +48,21 @@ internal static class LayoutVerb
         {
             filter,
             language,
+            size,
+            shots,
         };
-        command.SetAction(arguments => Run(arguments.GetRequiredValue(filter), arguments.GetRequiredValue(language)));
+        command.SetAction(arguments =>
+            Run(
+                arguments.GetRequiredValue(filter),
+                arguments.GetRequiredValue(language),
+                arguments.GetRequiredValue(size),
+                arguments.GetRequiredValue(shots)
+            )
+        );
         return command;
     }
 
-    private static int Run(string filter, string languageCode)
+    private static int Run(string filter, string languageCode, string sizeName, string shotFolder)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
@@ -56,11 +76,11 @@ internal static class LayoutVerb
         foreach (var language in languages)
         {
             Localization.SetLanguage(language);
-            foreach (var (width, height) in Sizes)
+            foreach (var (width, height) in sizeName.Length == 0 ? Sizes : [SizeOf(sizeName)])
             {
                 Screen.Fit(width, height);
                 foreach (var template in templates)
-                    count += Report(stage, template, $"{language.ToLanguageCode()} {width}x{height}");
+                    count += Report(stage, template, $"{language.ToLanguageCode()} {width}x{height}", shotFolder);
             }
         }
         stage.Clear();
@@ -68,13 +88,32 @@ internal static class LayoutVerb
         return count == 0 ? host.ExitCode : 1;
     }
 
-    private static int Report(Stage stage, Template template, string where)
+    private static int Report(Stage stage, Template template, string where, string shotFolder)
     {
         var root = stage.Show(template, SettleSeconds);
         var faults = Layout.Faults([root], stage.Camera);
         foreach (var fault in faults)
             Console.WriteLine($"{where} {template.Name}: {fault}");
+        if (faults.Count > 0 && shotFolder.Length > 0)
+            SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{template.Name}");
         return faults.Count;
+    }
+
+    /// <summary>A window's size written as "360x900".</summary>
+    private static (int Width, int Height) SizeOf(string name) =>
+        name.Split('x') is [var width, var height]
+        && int.TryParse(width, CultureInfo.InvariantCulture, out var w)
+        && int.TryParse(height, CultureInfo.InvariantCulture, out var h)
+            ? (w, h)
+            : throw new ArgumentException($"A window's size is written as 360x900, not as \"{name}\".");
+
+    /// <summary>The window as the screen shows it, banded where the window is, so that a fault can be looked at.</summary>
+    private static void SaveShot(string folder, string name)
+    {
+        Directory.CreateDirectory(folder);
+        var file = string.Concat(name.Select(letter => char.IsLetterOrDigit(letter) || letter is '-' ? letter : '_'));
+        using var picture = Picture.Capture(Screen.Window.Width, Screen.Window.Height);
+        picture.SavePng(Path.Combine(folder, $"{file}.png"));
     }
 
     private static bool IsWindow(Template template)

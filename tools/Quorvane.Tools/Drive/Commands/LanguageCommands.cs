@@ -42,17 +42,24 @@ internal static class LanguageCommands
         "layout",
         "Fails if a text of the screen is covered, a text or picture leaves its panel, art is missing or a screen draws "
             + "over a window opened above it; layout false only lists them, and a node after it judges only what that "
-            + "node holds: layout true SettingsPopUp."
+            + "node holds, with a second one, such as what a lesson lifts: layout true SettingsPopUp."
     )]
-    private static void ExpectLayout(HeadlessHost host, bool fails = true, string node = "")
+    private static void ExpectLayout(HeadlessHost host, bool fails = true, string node = "", string also = "")
     {
-        List<Node> roots = [.. node.Length == 0 ? Scenes.AllRoots : SceneQuery.FindAll(node)];
-        if (roots.Count == 0)
-            throw new DriveException($"\"{node}\" is not there.");
+        List<Node> roots =
+        [
+            .. node.Length == 0 ? Scenes.AllRoots : Found(node),
+            .. also.Length == 0 ? [] : Found(also),
+        ];
         var faults = Layout.Faults(roots, Camera.Main ?? throw new DriveException("Nothing is drawn."));
         if (!fails)
             faults.ForEach(Console.WriteLine);
         else if (faults.Count > 0)
             throw new DriveException($"{faults.Count} faults of layout:\n" + string.Join('\n', faults));
+
+        static List<Node> Found(string name) =>
+            SceneQuery.FindAll(name).ToList() is { Count: > 0 } nodes
+                ? nodes
+                : throw new DriveException($"\"{name}\" is not there.");
     }
 }
