@@ -12,6 +12,7 @@ public sealed partial class TeamDuelPopUp
     private const float ScreenWidth = 11.3f;
     private const float ScreenHeight = 20.2f;
     private const float RowWidth = 5.3f;
+    private const float LivePillWidth = 3.7f;
     private const float PanelWidth = 10.2f;
     private const float PanelHeight = 9.6f;
 
@@ -255,10 +256,11 @@ public sealed partial class TeamDuelPopUp
         versus.Medallion(1.05f, Palette.Gold);
         versus.Label("VS", TextSize.Small, 0.8f);
         tugOfWar = TeamDuelTugOfWar.Build(matchRows.Child("Balance", 0f, -1.75f), 9.4f);
-        var live = matchRows.Pill(3.2f, 0.7f, Palette.Night).At(0f, -2.7f).Node;
-        live.Sprite(TeamDuelLook.Fire, 0.5f).At(-1.2f, 0.02f);
-        liveCountText = live.Label("", TextSize.Small, 0.8f).At(-0.55f, 0f);
-        live.Label("team_duel.live.code", TextSize.Tiny, 1.8f).AlignLeft().At(-0.1f, 0f);
+        // The words end inside the pill's rim in every language, the longest ("gerade aktiv") included.
+        var live = matchRows.Pill(LivePillWidth, 0.7f, Palette.Night).At(0f, -2.7f).Node;
+        live.Sprite(TeamDuelLook.Fire, 0.5f).At(-1.45f, 0.02f);
+        liveCountText = live.Label("", TextSize.Small, 0.8f).At(-0.8f, 0f);
+        live.Label("team_duel.live.code", TextSize.Tiny, 1.85f).AlignLeft().At(-0.35f, 0f);
     }
 
     /// <summary>The arena: both crowds, the robot arm between them, and the winners' confetti.</summary>
@@ -455,8 +457,10 @@ public sealed partial class TeamDuelPopUp
         var fill = track.Child("Fill", -ProgressWidthMax / 2f, 0f);
         progressFill = fill.Pill(ProgressWidthMin, 0.56f, Palette.Green).Pivoted(0f, 0.5f);
         progressBarText = track.Label("0/10", TextSize.Small, 2.4f);
-        progressBarRewardIconHolder = ladder.Child("Reward", ProgressWidthMax / 2f + 0.75f, 0.05f);
-        ladder.Medallion(1.2f, Palette.Gold).At(ProgressWidthMax / 2f + 0.75f, 0.05f).Node.Group(order: -1);
+        // The reward at the ladder's end stands high enough that its amount keeps above the arena's lower rim.
+        var rewardPlace = new Vector2(ProgressWidthMax / 2f + 0.75f, 0.35f);
+        progressBarRewardIconHolder = ladder.Child("Reward", rewardPlace.X, rewardPlace.Y);
+        ladder.Medallion(1.2f, Palette.Gold).At(rewardPlace.X, rewardPlace.Y).Node.Group(order: -1);
     }
 
     private void BuildPushButton(Node push)
