@@ -131,13 +131,14 @@ public sealed class CollectionSendCardConfirmationPopUp : PopUp
     private static CollectionSendCardConfirmationPopUp Build(Node root)
     {
         var popUp = root.Add<CollectionSendCardConfirmationPopUp>();
-        var frame = popUp.Window("collection.send.title.code", 10.6f, tone: CollectionLook.Theme.Tone);
+        // Tall enough that the question, on two lines in a longer language, stands on the sheet under the card.
+        var frame = popUp.Window("collection.send.title.code", 11.2f, tone: CollectionLook.Theme.Tone);
         var sheet = frame.Sheet().Node;
         var who = sheet.Inset(7.4f, 1.6f).At(0f, 2.75f).Node;
         popUp.avatarHolder = who.Child("Avatar", -2.9f, 0f).Scaled(1.1f);
         popUp.playerNameHolder = who.Label("", TextSize.Body, 5f).AlignLeft().Named("Name").At(-2f, 0f).Node;
-        popUp.cardHolder = sheet.Child("Card", 0f, -0.15f).Scaled(CardScale);
-        popUp.infoText = sheet.Paragraph("", 7.4f, 1.2f).At(0f, -2.95f);
+        popUp.cardHolder = sheet.Child("Card", 0f, -0.25f).Scaled(CardScale);
+        popUp.infoText = sheet.Paragraph("", 7.2f, 1.2f).At(0f, -2.8f);
         frame.Footer.Button("common.send.code", popUp.OnClickedSendButton, Palette.Green).Named("Send");
         popUp.loadingUI = root.Child("Loading").Hidden();
         popUp.loadingUI.Dimmer(alpha: 0.4f);
