@@ -16,6 +16,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
 {
     private const int maxTeamNameCharacterCount = 15;
     private const int LevelStep = 1;
+    private const float CaptionWidth = 3.4f;
     private const char ZeroWidthSpace = '\u200B';
 
     private TextRenderer teamNameText = null!;
@@ -155,13 +156,14 @@ public sealed class TeamsEditTeamPopUp : PopUp
             .Faded(0.5f)
             .Node;
 
-        sheet.Label("teams.create.badge.code", TextSize.Body).At(-2.2f, -0.75f);
+        // Each caption keeps to its half of the sheet, so a long one ("Benötigtes Level") shrinks rather than runs off it.
+        sheet.Label("teams.create.badge.code", TextSize.Body, CaptionWidth).At(-2.2f, -0.75f);
         var badge = sheet.Pressable(1.9f, 1.9f, popUp.OnClickedSelectBadgeButton).Named("Badge");
         badge.ScaleContent.Medallion(1.9f, Palette.Night);
         popUp.badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.5f);
         badge.ScaleContent.Sprite(Icons.Edit, 0.5f).At(0.7f, -0.65f);
         badge.At(-2.2f, -2.1f);
-        sheet.Label("teams.create.required_level.code", TextSize.Body).At(2.2f, -0.75f);
+        sheet.Label("teams.create.required_level.code", TextSize.Body, CaptionWidth).At(2.2f, -0.75f);
         sheet
             .IconButton(Icons.Minus, () => popUp.SetRequiredLevel(-LevelStep), Palette.Red, 0.95f)
             .Named("Level Down")
