@@ -8,6 +8,7 @@ namespace Quorvane.Events.MorrackRoyale;
 public sealed partial class MorrackRoyalePopUp
 {
     private const int TapHintOrder = 200;
+    private const float FreeBonusLift = 0.25f;
     private const string resetClip = "Reset";
     private const string manualJoinClip = "Manual Join";
     private const string scorableClip = "Scorable";
@@ -155,11 +156,14 @@ public sealed partial class MorrackRoyalePopUp
 
     private void BuildFreeBonus(Node footer)
     {
+        // The button stands a little up the footer, so that its countdown ("Bereit!") has the panel's ground below it
+        // rather than lying across the button's lip.
         var button = footer
             .Button("morrack_royale.free_bonus.code", OnFreeRewardCollectPressed, width: 4.4f)
             .Named("Free Bonus");
+        button.Node.At(0f, FreeBonusLift);
         freeRewardCollider = button.Node.Require<TapArea>();
-        remainingTimeTextForFreeReward = footer.Child("Timer", 0f, -1f).Label("", TextSize.Small, 3f);
+        remainingTimeTextForFreeReward = footer.Child("Timer", 0f, -1.1f).Label("", TextSize.Small, 3f);
         freeRewardAnim = button.Node.Clips();
         freeRewardAnim.Add(freeRewardClaimableClip, Motion.Pulse(button.Node, 0.6f, 0.06f));
         freeRewardAnim.Add(freeRewardOnCooldownClip, new Clip().Fade(button.Node, (0f, 1f), (0.3f, 0.6f)));
