@@ -11,6 +11,9 @@ public sealed class PowerCardsSelectCardPanel : Component
     private const float FrameStep = 3f;
     private const float FrameScale = 0.84f;
     private const float FramesY = -0.2f;
+    private const float TitleWidth = 8f;
+    private const float TitlePadding = 0.6f;
+    private const float TitlePlateHeight = 1.1f;
 
     private readonly PowerCardsCardFrame[] cardFrames = new PowerCardsCardFrame[PowerCardsRules.CardsPerTier];
     private readonly Node[] cardHolders = new Node[PowerCardsRules.CardCount];
@@ -67,9 +70,11 @@ public sealed class PowerCardsSelectCardPanel : Component
         panel.silverParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[1].Top);
         panel.goldParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[2].Top);
         var titleHolder = root.Child("Title", 0f, 3.55f);
+        // The headline lies over the grid's top row: a plate of its own keeps its words off the cards' edges.
+        titleHolder.Pill(TitleWidth + TitlePadding, TitlePlateHeight);
         for (var tier = 0; tier < PowerCardsRules.TierCount; tier++)
             panel.titles[tier] = titleHolder
-                .Headline($"power_cards.choose.tier_{tier + 1}.exc.code", TextSize.Heading, 8f)
+                .Headline($"power_cards.choose.tier_{tier + 1}.exc.code", TextSize.Heading, TitleWidth)
                 .Styled(TextStyles.Gilded);
 
         for (var index = 0; index < PowerCardsRules.CardCount; index++)
