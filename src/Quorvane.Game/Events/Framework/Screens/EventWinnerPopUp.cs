@@ -47,11 +47,13 @@ public class EventWinnerPopUp : PopUp
         var logo = scenery.EventLogo(theme).At(0f, 6.3f);
         popUp.headline = scenery.Headline("event.winner.code", TextSize.Title).At(0f, 4.3f);
 
-        var winner = scenery.Child("Winner", 0f, 2.6f);
+        // The cards are as wide as a board's rows, rank and score included: on a narrower screen they shrink together.
+        var cards = scenery.WidthFitted("Cards Fit", BasicLeaderboardRow.Width / 2f);
+        var winner = cards.Child("Winner", 0f, 2.6f);
         popUp.winnerCardOther = Card.Build(winner, isPlayer: false);
         popUp.winnerCardPlayer = Card.Build(winner, isPlayer: true);
         popUp.deluxeSparkles = winner.Sparkles(10f, 2.4f, count: 9);
-        var own = scenery.Child("Own", 0f, -0.5f);
+        var own = cards.Child("Own", 0f, -0.5f);
         popUp.defaultCardRankText = own.Label("", TextSize.Heading).At(0f, 1.45f);
         popUp.defaultCardPlayer = Card.Build(own, isPlayer: true);
         scenery
