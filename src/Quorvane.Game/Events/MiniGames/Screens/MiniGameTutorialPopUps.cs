@@ -11,7 +11,10 @@ namespace Quorvane.Events.MiniGames;
 /// <summary>Points at the mini-game's icon the first time it shows on the home screen; a tap anywhere closes it.</summary>
 public sealed class MiniGameIntroTutorialPopUp : PopUp
 {
-    private const float arrowOffset = -3f;
+    /// <summary>Below the icon's middle, so that the hand's fingertip reaches up to the icon's caption.</summary>
+    private const float arrowOffset = -1.8f;
+
+    private const float CardWidth = 8.4f;
     private const string homeClip = "Home";
 
     private Node arrow = null!;
@@ -50,9 +53,11 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
     {
         var popUp = root.Add(new MiniGameIntroTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
-        var card = root.Child("Content").Card(9f, 3.6f).At(0f, 0.6f).Node;
-        card.Sprite(MiniGameLook.Theme.Picture, 2.5f).At(-2.95f, 0f);
-        card.Paragraph("mini_game.intro_tutorial.code", 5.7f, 3f).At(1.3f, 0f);
+        // The card keeps clear of the screen's edges and, below the column of icons, of the hand that points at one.
+        var content = root.WidthFitted("Content Fit", CardWidth / 2f).Child("Content");
+        var card = content.Card(CardWidth, 3.6f).At(0f, 0f).Node;
+        card.Sprite(MiniGameLook.Theme.Picture, 2.3f).At(-2.7f, 0f);
+        card.Paragraph("mini_game.intro_tutorial.code", 5.4f, 3f).At(1.2f, 0f);
         popUp.arrow = root.Child("Arrow");
         var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.22f));
