@@ -146,6 +146,10 @@ public sealed partial class HomeHUD
     private sealed class Rig
     {
         private const float Stagger = 0.02f;
+        private const float ClosingSeconds = 0.3f;
+
+        /// <summary>How long a piece takes to fade in as it sets off, and out at the end of its way off the screen.</summary>
+        private const float FadeSeconds = 0.05f;
 
         private int slides;
 
@@ -165,13 +169,21 @@ public sealed partial class HomeHUD
             return place;
         }
 
-        /// <summary>A child that waits at <paramref name="away"/> while the HUD is closed.</summary>
+        /// <summary>
+        /// A child that waits at <paramref name="away"/> while the HUD is closed. There it is also faded out: a window
+        /// taller or wider than the screens are made for shows the scene on past the screen's edges, where a piece
+        /// that has slid off the screen would still peek in.
+        /// </summary>
         public Node Slide(Node parent, Vector2 away)
         {
             var slide = parent.Child("Slide");
             var start = 0.01f + slides++ * Stagger;
-            Opening.Move(slide, (0, away), (start, away), (start + 0.4f, Vector2.Zero, Ease.OutCubic));
-            Closing.Move(slide, (0, Vector2.Zero), (0.3f, away, Ease.InCubic));
+            Opening
+                .Move(slide, (0, away), (start, away), (start + 0.4f, Vector2.Zero, Ease.OutCubic))
+                .Fade(slide, (0, 0), (start, 0), (start + FadeSeconds, 1));
+            Closing
+                .Move(slide, (0, Vector2.Zero), (ClosingSeconds, away, Ease.InCubic))
+                .Fade(slide, (0, 1), (ClosingSeconds - FadeSeconds, 1), (ClosingSeconds, 0));
             return slide;
         }
     }

@@ -4,6 +4,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -147,6 +148,45 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.True(ScreenX(ground.Left) <= 0f && ScreenX(ground.Right) >= width);
 
         static float ScreenX(float worldX) => Camera.Main!.WorldToScreen(new Vector2(worldX, 0f)).X;
+    }
+
+    /// <summary>
+    /// A window taller or wider than the screens are made for shows the scene on past the screen's edges: what the HUD
+    /// slides off the screen for a full-screen window must not peek into those bands.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 900)]
+    [InlineData(2560, 1080)]
+    public void WhatTheHudSlidesAwayDoesNotPeekPastTheScreensEdges(int width, int height)
+    {
+        Launch(level: 30);
+        Screen.Fit(width, height, Screen.ShortSide);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        Hud.PlayCloseAnimation();
+        RunSeconds(1f);
+        var peeking = ShownInWindow(width, height).Select(piece => piece.Node.Name);
+
+        Assert.Empty(peeking);
+        Hud.PlayOpenAnimation(HomeHUD.HUDOpenAnimType.DEFAULT);
+        RunSeconds(1f);
+        Assert.NotEmpty(ShownInWindow(width, height));
+    }
+
+    /// <summary>The HUD's pieces that the window shows, on the screen or on past its edges.</summary>
+    private static IEnumerable<Renderer> ShownInWindow(int width, int height)
+    {
+        var view = ShownScene.ViewOf(Camera.Main!);
+        var (filledWidth, filledHeight) = Screen.FilledPart(width, height);
+        var window = Rect.FromCenter(
+            view.Center,
+            new Vector2(view.Width * width / filledWidth, view.Height * height / filledHeight)
+        );
+        return new[] { Find("Home Page"), Find("Navigation") }
+            .SelectMany(part => part.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(ShownScene.IsShown)
+            .Where(piece => ShownScene.Overlap(ShownScene.VisibleBounds(piece), window) > 0f);
     }
 
     /// <summary>A pop-up without a window of its own leaves the Level button in sight: its tap hint stays off it.</summary>
