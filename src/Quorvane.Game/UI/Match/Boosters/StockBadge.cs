@@ -39,6 +39,8 @@ internal sealed class StockBadge : Component
     {
         Node.SetActive(true);
         (badge.Tone, badge.Text, symbol.Sprite) = (tone, text, icon);
+        // A count or "Free" is written on the badge itself: the symbol's place is then left out, not drawn empty.
+        symbol.Enabled = icon is not null;
         badge.At(x, 0f);
     }
 }
