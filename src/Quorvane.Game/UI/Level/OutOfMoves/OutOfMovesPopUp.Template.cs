@@ -56,8 +56,9 @@ public partial class OutOfMovesPopUp
         losses = EventLossPanel.Build(sheet.Node.Child("Losses", 0f, middle).Hidden(), messageY: -2.9f);
         losses.Node.AutoPlay(Motion.PopIn(losses.Node).Sound(0.01f, "hologram_pop_in"));
 
-        // Beside the frame rather than in it, so that the token can stay while the frame leaves.
-        offerView = window.Child("Offer", 0f, sheet.Node.LocalPosition.Y + middle);
+        // Laid on the frame's sheet, as the frame's own, but beside its window rather than in it, so that the token
+        // can stay while the window leaves.
+        offerView = frame.Node.Child("Offer", 0f, sheet.Node.LocalPosition.Y + middle);
         var backing = offerView.Child("Backing");
         backing.Rays(4.7f).Blend = BlendMode.Normal;
         addMoveCountText = backing.Paragraph("", 7.2f, 1.6f, TextSize.Heading).Styled(TextStyles.Ink).At(0f, -2.95f);
@@ -67,7 +68,14 @@ public partial class OutOfMovesPopUp
         offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(dressing.Child("Offers"));
         OrientationPose.Place(offerPanel.Node, portrait: new(0f, -height / 2f - 2.6f), landscape: new(10.5f, 0f));
         offerPanel.Node.SetSiblingIndex(0);
-        BuildClips(window, leaving: [dressing, backing, .. badges.Select(badge => badge.Node.Parent!)], gifts);
+        Node[] leaving =
+        [
+            .. dressing.Children.Where(piece => piece != frame.Node),
+            frame.Panel.Node.Parent!,
+            backing,
+            .. badges.Select(badge => badge.Node.Parent!),
+        ];
+        BuildClips(window, leaving, gifts);
         return sheet.Node.Child("Extra", 0f, sheet.Bottom + extraHeight / 2f);
     }
 
