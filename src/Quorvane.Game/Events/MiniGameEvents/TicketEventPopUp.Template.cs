@@ -20,6 +20,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     protected const float LadderY = -5.75f;
     protected const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
+    private const float LeaderboardY = 0.3f;
     private const int EndedOrder = 58;
     private const float HeaderButtonX = 4.85f;
 
@@ -47,6 +48,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private Node header = null!;
     private Node hudRoot = null!;
     private Node leaderboardPanel = null!;
+    private GameButton leaderboardClose = null!;
     private LeaderboardScroller leaderboardScroller = null!;
     private bool isLeaderboardLocked;
     private AudioSource musicHolder = null!;
@@ -112,8 +114,8 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         popUp.popUpInputBlocker = root.Child("Input Blocker").Hidden();
         popUp.popUpInputBlocker.Dimmer(alpha: 0f);
 
-        // Above the final standings, which stay open under it.
-        var ended = stage.Child("Ended", 0f, StartY - 0.35f).Hidden();
+        // The final standings' way on, at their foot: it shows with them once the ended look lets input go.
+        var ended = popUp.leaderboardPanel.Child("Ended", 0f, StartY - 0.35f - LeaderboardY).Hidden();
         ended.Group(EndedOrder);
         ended
             .Button("common.continue.code", popUp.OnContinueButtonPressed, width: 5.2f, height: 1.7f)
@@ -223,14 +225,16 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     /// <summary>The final and running standings, over the board, opened by the challenge button.</summary>
     private void BuildLeaderboard(Node root, Parts parts)
     {
-        leaderboardPanel = root.Child("Leaderboard Panel", 0f, 0.3f).Hidden();
+        leaderboardPanel = root.Child("Leaderboard Panel", 0f, LeaderboardY).Hidden();
         leaderboardPanel.Group(55);
         leaderboardPanel.Dimmer(ToggleLeaderboardTooltip, alpha: 0.75f);
         leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
         leaderboardPanel
             .Child("Title", 0f, LeaderboardHeight / 2f + 0.55f)
             .Ribbon(Look.Key("leaderboard"), 6.2f, Palette.Pink);
-        leaderboardPanel.CloseButton(ToggleLeaderboardTooltip).At(4.7f, LeaderboardHeight / 2f + 0.6f);
+        leaderboardClose = leaderboardPanel
+            .CloseButton(ToggleLeaderboardTooltip)
+            .At(4.7f, LeaderboardHeight / 2f + 0.6f);
         var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
         leaderboardScroller = parts.BuildLeaderboardScroller(list, LeaderboardHeight / 0.92f);
         leaderboardScroller.FocusOnStartup = true;

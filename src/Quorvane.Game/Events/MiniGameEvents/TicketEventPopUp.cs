@@ -169,7 +169,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         {
             ReleaseInputLock();
             ToggleLeaderboardTooltip();
-            isLeaderboardLocked = true;
+            LockLeaderboardOpen();
         }
         if (shouldOpenOfferPopUp && !progressBar.IsIncreaseTweenActive && Time.Now >= offerPopUpCanOpenTime)
         {
@@ -394,6 +394,13 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
             );
         OnLeaderboardSeen();
         UpdateNotificationIcon();
+    }
+
+    /// <summary>The final standings stay open until Continue: a close button that could not close them is let go.</summary>
+    private void LockLeaderboardOpen()
+    {
+        isLeaderboardLocked = true;
+        leaderboardClose.Node.SetActive(false);
     }
 
     private bool IsEnded => em?.State is SHOW_PROGRESS_SCREEN_FOR_LOSE or SHOW_PROGRESS_SCREEN_FOR_WIN;
