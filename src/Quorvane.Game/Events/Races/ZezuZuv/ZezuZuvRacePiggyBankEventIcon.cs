@@ -132,6 +132,8 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     {
         base.OnEnabled();
         lastDisplayedTotalSeconds = -1;
+        // Written now rather than at the next frame, so that the window does not open on an empty pill.
+        UpdateTimerText();
         anim.Sample(defaultResetClip, 0f);
         if (!HasCollectAnimation)
         {
@@ -153,7 +155,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
 
     private void UpdateTimerText()
     {
-        if (ZezuZuvEm is not { } em)
+        if (timerText is null || ZezuZuvEm is not { } em)
             return;
         var seconds = (long)em.PiggyBank_GetRemainingTime().TotalSeconds;
         if (seconds == lastDisplayedTotalSeconds)
