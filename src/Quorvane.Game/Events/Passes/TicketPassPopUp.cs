@@ -205,7 +205,8 @@ public abstract class TicketPassPopUp : PassPopUp
         free.Pill(2.3f, 0.7f, look.List.Free).Node.Label("event_pass.free.code", TextSize.Small, 2f);
         var paid = heads.Child("Paid Track", 3.05f, 0f);
         paid.Pill(2.3f, 0.7f, look.List.Paid).Node.Label("event_pass.premium.code", TextSize.Small, 2f);
-        poster = heads.Child("Poster", 0f, 0.35f);
+        // Low enough that the ticket, floating, never reaches the timer above it.
+        poster = heads.Child("Poster", 0f, 0.1f);
         poster.Rays(3f, look.Theme.Tone.Top.WithAlpha(0.35f));
         var ticket = poster.Child("Ticket").Sprite(look.Ticket, 1.6f).Node;
         ticket.AutoPlay(Motion.Float(ticket, 2.4f, 0.08f));

@@ -23,6 +23,12 @@ public class PassPopUpScrollerStage : Component
     private const int FloatingRewardVariant = 2;
     private const int FloatingTextId = 6;
     private const float BetweenRewards = 0.12f;
+    private const float RewardY = 0.02f;
+    private const float RewardScale = 0.62f;
+
+    // Over the claim pill, a reward stands higher and a little smaller, so that its amount stays in sight.
+    private const float RewardOverClaimY = 0.2f;
+    private const float RewardOverClaimScale = 0.5f;
     private const string deactiveClip = "Deactive";
     private const string activationClip = "Activation";
     private const string lockBreakClip = "Lock Break";
@@ -255,8 +261,16 @@ public class PassPopUpScrollerStage : Component
         var underWayNow = state == RewardClaimState.CLAIMABLE_UNLOCKED && IsUnderWay;
         lockIcon.SetActive(state == RewardClaimState.CLAIMABLE_LOCKED);
         underWay.SetActive(underWayNow);
-        claim.SetActive(state == RewardClaimState.CLAIMABLE_UNLOCKED && !underWayNow);
+        var claimShown = state == RewardClaimState.CLAIMABLE_UNLOCKED && !underWayNow;
+        claim.SetActive(claimShown);
+        PlaceReward(overClaim: claimShown && rewardIcon is not null);
     }
+
+    /// <summary>A reward icon's amount lies along its foot, where the claim pill stands while it shows.</summary>
+    private void PlaceReward(bool overClaim) =>
+        rewardHolder
+            .At(0f, overClaim ? RewardOverClaimY : RewardY)
+            .Scaled(overClaim ? RewardOverClaimScale : RewardScale);
 
     /// <summary>
     /// A cell of a member's list. <paramref name="claimKey"/> and <paramref name="underWayKey"/> are the texts of the
@@ -273,7 +287,7 @@ public class PassPopUpScrollerStage : Component
         var glow = body.Child("Glow").Hidden();
         glow.Glow(Palette.Shine.WithAlpha(0.7f), Width * 1.2f);
         body.Tile(Width, Height, tone);
-        cell.rewardHolder = body.Child("Reward", 0f, 0.02f).Scaled(0.62f);
+        cell.rewardHolder = body.Child("Reward", 0f, RewardY).Scaled(RewardScale);
         var dim = body.Child("Dim").Hidden();
         dim.Sprite(Sprite.Rounded, Width, Height).Tint(Palette.Midnight.WithAlpha(0.55f));
         var claim = body.Child("Claim", 0f, -Height / 2f + 0.05f).Hidden();
