@@ -8,7 +8,9 @@ public sealed partial class DedodoriVodPopUp
 {
     private const float WindowHeight = 16.4f;
     private const float CardScale = 0.7f;
-    private const float ColumnStep = 3.3f;
+
+    // The outer columns, moved by the zoom of the first or the last round, stay on the sheet with the grand prize's pill.
+    private const float ColumnStep = 3.05f;
     private const float FirstRowY = 4.25f;
     private const float RowStep = 1.27f;
     private const float PathWidth = 0.12f;
@@ -55,8 +57,8 @@ public sealed partial class DedodoriVodPopUp
         trophy.AutoPlay(Motion.Float(trophy, 2.2f, 0.1f));
         prize
             .Child("Label", 0f, -1.05f)
-            .Pill(2.4f, 0.55f, Palette.Gold)
-            .Node.Label("vudazaze_cup.grand_prize.code", TextSize.Tiny, 2.2f);
+            .Pill(2.2f, 0.55f, Palette.Gold)
+            .Node.Label("vudazaze_cup.grand_prize.code", TextSize.Tiny, 2f);
         popUp.grandPrizeCollider = prize.Tappable(2.2f, 2.4f);
         prize.Add<PointerTrigger>().OnClick(popUp.OnGrandPrizeTooltipClicked);
         popUp.tooltipPosHolder = prize.Child("Tooltip", -1.6f, 0.4f);
