@@ -17,6 +17,11 @@ public class EventWinnerPopUp : PopUp
     private const int PlacementVariant = 7;
     private const int PodiumSize = 3;
 
+    // The oval of a deluxe winner's sparkles reaches past the card by so much across and up, so that they show round it.
+    private const float DeluxeSparklesMarginX = 1.2f;
+    private const float DeluxeSparklesMarginY = 2f;
+    private const int DeluxeSparkles = 14;
+
     private RewardPlacer rewardPlacement = null!;
     private BasicLeaderboardRow winnerCardOther = null!;
     private BasicLeaderboardRow winnerCardPlayer = null!;
@@ -50,9 +55,14 @@ public class EventWinnerPopUp : PopUp
         // The cards are as wide as a board's rows, rank and score included: on a narrower screen they shrink together.
         var cards = scenery.WidthFitted("Cards Fit", BasicLeaderboardRow.Width / 2f);
         var winner = cards.Child("Winner", 0f, 2.6f);
+        // A deluxe banner's sparkles glint from behind the card, round its edges, never over its name or score.
+        popUp.deluxeSparkles = winner.Sparkles(
+            BasicLeaderboardRow.Width + DeluxeSparklesMarginX,
+            BasicLeaderboardRow.Height + DeluxeSparklesMarginY,
+            count: DeluxeSparkles
+        );
         popUp.winnerCardOther = Card.Build(winner, isPlayer: false);
         popUp.winnerCardPlayer = Card.Build(winner, isPlayer: true);
-        popUp.deluxeSparkles = winner.Sparkles(10f, 2.4f, count: 9);
         var own = cards.Child("Own", 0f, -0.5f);
         popUp.defaultCardRankText = own.Label("", TextSize.Heading).At(0f, 1.45f);
         popUp.defaultCardPlayer = Card.Build(own, isPlayer: true);
