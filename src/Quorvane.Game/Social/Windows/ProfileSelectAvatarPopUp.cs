@@ -12,6 +12,9 @@ public sealed class ProfileSelectAvatarPopUp : PopUp
     private const float GridHeight = 6.2f;
     private const float CellStep = 2.15f;
 
+    /// <summary>Tall enough that the window's sheet holds the whole grid, which clips the cells as it scrolls.</summary>
+    private const float WindowHeight = 10.6f;
+
     private Scroll scrollRect = null!;
     private Node profileObjectsHolder = null!;
     private ProfileAvatarVisual[] profileObjects = [];
@@ -61,7 +64,7 @@ public sealed class ProfileSelectAvatarPopUp : PopUp
     private static ProfileSelectAvatarPopUp Build(Node root)
     {
         var popUp = root.Add<ProfileSelectAvatarPopUp>();
-        var frame = popUp.Window("profile.avatar.title.code", height: 9.8f);
+        var frame = popUp.Window("profile.avatar.title.code", height: WindowHeight);
         var sheet = frame.Sheet().Node;
         var ids = ProfileAvatarScroller.ShownAvatarIds();
         var rows = (ids.Count + ProfileAvatarScroller.Columns - 1) / ProfileAvatarScroller.Columns;
