@@ -17,7 +17,7 @@ public sealed partial class ProfileAvatarInfoPopUp
     private static ProfileAvatarInfoPopUp Build(Node root)
     {
         var popUp = root.Add(new ProfileAvatarInfoPopUp { CloseOnBackgroundClick = false });
-        var frame = popUp.Window("", height: 9.6f, onClose: () => popUp.ClosePopUp(shouldEquip: false));
+        var frame = popUp.Window("", height: 10f, onClose: () => popUp.ClosePopUp(shouldEquip: false));
         frame.SpringsOpen = false;
         popUp.title = frame.Title;
         var window = frame.Body.Parent!;
@@ -25,7 +25,8 @@ public sealed partial class ProfileAvatarInfoPopUp
         glowHolder.Rays(6.4f, Palette.Gold.Top);
         glowHolder.Sparkles(5f, 4f, count: 8);
         popUp.avatarVisual = ProfileAvatarVisual.Build(glowHolder.Child("Avatar").Scaled(1.7f));
-        popUp.descriptionText = frame.Body.Inset(7.6f, 1.5f).At(0f, -1.9f).Node.Paragraph("", 7f, 1.2f);
+        // Clear of the Use button below it, which would otherwise stand on the inset's rim.
+        popUp.descriptionText = frame.Body.Inset(7.6f, 1.5f).At(0f, -1.75f).Node.Paragraph("", 7f, 1.2f);
         frame.Footer.Button("profile.avatar.equip.code", () => popUp.ClosePopUp(shouldEquip: true)).Named("Use");
 
         popUp.anim = root.Clips();

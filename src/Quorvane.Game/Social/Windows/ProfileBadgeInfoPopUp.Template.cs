@@ -26,7 +26,7 @@ public sealed partial class ProfileBadgeInfoPopUp
     private static ProfileBadgeInfoPopUp Build(Node root)
     {
         var popUp = root.Add<ProfileBadgeInfoPopUp>();
-        var frame = popUp.Window("", height: 10.4f, onClose: popUp.OnClickedCloseButton);
+        var frame = popUp.Window("", height: 10.8f, onClose: popUp.OnClickedCloseButton);
         frame.SpringsOpen = false;
         popUp.title = frame.Title;
         var window = frame.Body.Parent!;
@@ -38,7 +38,8 @@ public sealed partial class ProfileBadgeInfoPopUp
 
         var preview = frame.Body.Child("Preview", 0f, -0.6f).Scaled(0.78f);
         popUp.previewRow = LeaderboardRowVisual.Build(preview, isPlayer: true);
-        popUp.descriptionText = frame.Body.Inset(7.6f, 1.5f).At(0f, -2.3f).Node.Paragraph("", 7f, 1.2f);
+        // The story stands between the preview row and the Use button, clear of both in its longest language.
+        popUp.descriptionText = frame.Body.Inset(7.6f, 1.4f).At(0f, -2.15f).Node.Paragraph("", 7f, 1.2f);
 
         popUp.useButton = frame.Footer.Button("profile.badge.use.code", popUp.OnClickedUseButton).Named("Use").Node;
         popUp.unequipButton = frame
