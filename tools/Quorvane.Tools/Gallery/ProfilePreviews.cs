@@ -9,6 +9,8 @@ namespace Quorvane.Tools;
 /// <summary>Names and leaderboard rows are empty until they are given a player.</summary>
 internal static class ProfilePreviews
 {
+    private const int SampleAvatar = 8;
+
     /// <summary>A styled name starts its effects once it has a name, as every host that shows one does.</summary>
     [Preview]
     private static void Fill(ProfileNameItem name)
@@ -45,6 +47,16 @@ internal static class ProfilePreviews
             ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 2,
             ProfileBadgeInfoPopUp.State.JUST_UNLOCKED,
             null
+        );
+    }
+
+    /// <summary>An avatar won, as its reward shows it: The Boss, the lion.</summary>
+    [Preview]
+    private static void Open(ProfileAvatarInfoPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize(
+            new RewardEntry { Rewards = [new($"{ProfileManager.AVATAR_INVENTORY_TYPE_START + SampleAvatar}", "1")] }
         );
     }
 
