@@ -29,6 +29,11 @@ internal static class TeamDuelLook
     public const string HitSound = "booster_button_hit";
     public static readonly string[] ArmSounds = ["Robotic_Arm_1", "Robotic_Arm_2"];
 
+    /// <summary>How long the round's short and long intros play under a tutorial that waits for them, in seconds.</summary>
+    public const float ShortIntroSeconds = 0.8f;
+
+    public const float LongIntroSeconds = 2.2f;
+
     /// <summary>The side of a tap area behind a window that takes every tap beside it, on any screen.</summary>
     public const float BackgroundSize = 40f;
 

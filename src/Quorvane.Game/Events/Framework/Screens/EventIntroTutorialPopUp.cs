@@ -12,16 +12,25 @@ public class EventIntroTutorialPopUp : PopUp
     private const float CardHeight = 3.6f;
     private const float TapHintGap = 0.75f;
 
-    /// <summary>For templates.</summary>
+    /// <summary>For templates: over the standard window, whose info button is at its top left.</summary>
     public static T Build<T>(Node root, EventTheme theme, string text)
+        where T : EventIntroTutorialPopUp, new() =>
+        Build<T>(root, theme, text, EventPopUp.InfoButtonPlace, PopUpFrame.StandardReach);
+
+    /// <summary>
+    /// For templates of a screen of its own making: its info button's place, on a holder that reaches
+    /// <paramref name="reach"/> to either side as the screen's own does.
+    /// </summary>
+    public static T Build<T>(Node root, EventTheme theme, string text, Vector2 infoButtonPlace, float reach)
         where T : EventIntroTutorialPopUp, new()
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
         // The hand points at the window's info button, so it and the card shrink with the window on a narrow screen.
-        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
+        var content = root.WidthFitted("Content", reach);
 
-        var hand = content.Child("Hand").At(EventPopUp.InfoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
+        var hand = content.Child("Hand").At(infoButtonPlace + new Vector2(0.75f, -1.2f)).Rotated(25f);
+        hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
 

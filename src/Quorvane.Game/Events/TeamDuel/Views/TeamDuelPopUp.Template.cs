@@ -49,7 +49,10 @@ public sealed partial class TeamDuelPopUp
     private const float CornerButtonX = 4.9f;
 
     /// <summary>How far the arena reaches to either side: the corner buttons reach furthest.</summary>
-    private const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
+    internal const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
+
+    /// <summary>The info button's place on the arena's stage, at its top left, where the intro tutorial points.</summary>
+    internal static readonly Vector2 ArenaInfoButtonPlace = new(-CornerButtonX, 9.1f);
 
     /// <summary>How far a press squeezes the push button.</summary>
     private const float PressedButtonScale = 0.92f;
@@ -113,6 +116,7 @@ public sealed partial class TeamDuelPopUp
     private ParticleSystem chainDestroyParticle = null!;
     private SortingGroup buttonPlatformSortingGroup = null!;
     private SortingGroup boosterProjectileSortingGroup = null!;
+    private SortingGroup infoButtonSortingGroup = null!;
     private TeamDuelPushButton pushButton = null!;
     private TapArea pushButtonCollider = null!;
     private TeamDuelScoreCollectable teamDuelScoreCollectable = null!;
@@ -174,9 +178,10 @@ public sealed partial class TeamDuelPopUp
         );
         popUp.bonusOfferIconHolder = stage.Child("Bonus Offer", 4.4f, 2.6f);
 
-        var top = stage.Child("Top", 0f, 9.1f);
+        var top = stage.Child("Top", 0f, ArenaInfoButtonPlace.Y);
         top.CloseButton(popUp.Close).At(CornerButtonX, 0f);
-        top.InfoButton(popUp.OnInfoButtonPressed).At(-CornerButtonX, 0f);
+        var info = top.InfoButton(popUp.OnInfoButtonPressed).At(ArenaInfoButtonPlace.X, 0f);
+        popUp.infoButtonSortingGroup = TeamDuelLook.TutorialLift(info.Node);
         popUp.ladderTooltip = TeamDuelBoosterLadderTooltip.Build(stage.Child("Ladder Tooltip"));
         popUp.ladderTooltipPosition = stage.Child("Ladder Tooltip Place", 0f, -1.3f);
 

@@ -157,8 +157,9 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             pushButton.StartHoldExternal();
         targetSelectionState = TargetSelectionState.NONE;
         pushButtonCollider.Enabled = true;
-        // On top again: no booster tutorial is over the arena any more.
+        // On top again: no tutorial is over the arena any more.
         LiftPushForTutorial(false);
+        infoButtonSortingGroup.Enabled = false;
         if (PlayerData.Instance.ServerData.IsTeamDuelIntroTutorialShown)
             TryShowBoosterTutorials();
     }
@@ -166,6 +167,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     public override void OnInfoButtonPressed()
     {
         base.OnInfoButtonPressed();
+        infoButtonSortingGroup.Enabled = false;
         if (PopUpManager.Instance.TryGetActivePopUp<TeamDuelIntroTutorialPopUp>() is { } tutorial)
             tutorial.Close();
         em.ShowScreen("Info", openOnTop: true);
@@ -429,6 +431,8 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             return;
         var inRound = em.State == SCORABLE_SUB_SCORABLE && em.Tournament.IsInTournament;
         em.ShowScreen("IntroTutorial", openOnTop: true, inRound ? 1 : 0);
+        // The info button that the tutorial's hand points at stands over its dimmer.
+        infoButtonSortingGroup.Enabled = true;
         save.IsTeamDuelIntroTutorialShown = true;
     }
 

@@ -4,12 +4,46 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.TeamDuel;
 
-/// <summary>The duel's first look, over the arena: how pushes and boosters work, pointing at the info button.</summary>
+/// <summary>
+/// The duel's first look, over the arena: how pushes and boosters work, pointing at the arena's info button, the blue
+/// button it tells of. Over a round it waits for the round's intro to play before it speaks.
+/// </summary>
 public sealed class TeamDuelIntroTutorialPopUp : EventIntroTutorialPopUp
 {
+    /// <summary>The custom data with which the arena opens it over a round of the player's team.</summary>
+    private const int OverARound = 1;
+
+    private ClipPlayer anim = null!;
+    private string longClip = "";
+    private string shortClip = "";
+
+    public override void OnOpen(int customOpenData)
+    {
+        base.OnOpen(customOpenData);
+        var clip = customOpenData == OverARound ? longClip : shortClip;
+        anim.Sample(clip, 0f);
+        anim.Play(clip);
+    }
+
     [Template(TeamDuelLook.Container, "TeamDuelIntroTutorialPopUp")]
-    private static TeamDuelIntroTutorialPopUp Build(Node root) =>
-        Build<TeamDuelIntroTutorialPopUp>(root, TeamDuelLook.Theme, "team_duel.tutorial.intro.code");
+    private static TeamDuelIntroTutorialPopUp Build(Node root)
+    {
+        var popUp = Build<TeamDuelIntroTutorialPopUp>(
+            root,
+            TeamDuelLook.Theme,
+            "team_duel.tutorial.intro.code",
+            TeamDuelPopUp.ArenaInfoButtonPlace,
+            TeamDuelPopUp.StageReach
+        );
+        var content = root.Find("Content")!;
+        popUp.anim = root.Clips();
+        popUp.shortClip = popUp.anim.Add("Short", Motion.PopIn(content, 0.3f));
+        popUp.longClip = popUp.anim.Add(
+            "Long",
+            new Clip().Scale(content, (0f, 0f), (TeamDuelLook.LongIntroSeconds, 0f)).Then(Motion.PopIn(content, 0.3f))
+        );
+        return popUp;
+    }
 }
 
 /// <summary>
@@ -18,9 +52,6 @@ public sealed class TeamDuelIntroTutorialPopUp : EventIntroTutorialPopUp
 /// </summary>
 public class TeamDuelBoosterTutorialPopUp : PopUp
 {
-    private const float ShortDelay = 0.8f;
-    private const float LongDelay = 2.2f;
-
     private ClipPlayer anim = null!;
     private string instantClip = "";
     private string shortClip = "";
@@ -77,11 +108,11 @@ public class TeamDuelBoosterTutorialPopUp : PopUp
         popUp.instantClip = popUp.anim.Add("Instant", Motion.PopIn(content, 0.3f));
         popUp.shortClip = popUp.anim.Add(
             "Short",
-            new Clip().Scale(content, (0f, 0f), (ShortDelay, 0f)).Then(Motion.PopIn(content, 0.3f))
+            new Clip().Scale(content, (0f, 0f), (TeamDuelLook.ShortIntroSeconds, 0f)).Then(Motion.PopIn(content, 0.3f))
         );
         popUp.longClip = popUp.anim.Add(
             "Long",
-            new Clip().Scale(content, (0f, 0f), (LongDelay, 0f)).Then(Motion.PopIn(content, 0.3f))
+            new Clip().Scale(content, (0f, 0f), (TeamDuelLook.LongIntroSeconds, 0f)).Then(Motion.PopIn(content, 0.3f))
         );
         popUp.closeClip = popUp.anim.Add("Close", Motion.PopOut(content, 0.25f));
         return popUp;
