@@ -21,6 +21,17 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     private const float RowStep = BasicLeaderboardRow.Height * RowScale;
     private const float RowsTop = 2f * RowStep;
 
+    private const float WindowHeight = 15.2f;
+
+    // From the ribbon down: the round, the pose's picture, the points, the team's row and its board, clear of one
+    // another, with Continue on the window's foot below them.
+    private const float RoundY = 6.15f;
+    private const float PoseY = 4.7f;
+    private const float PointsY = 3.05f;
+    private const float TeamY = 1.75f;
+    private const float BoardY = -2.2f;
+    private const float BoardHeight = 6.2f;
+
     private ClipPlayer anim = null!;
     private string openClip = "";
     private string winStateClip = "";
@@ -131,28 +142,28 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
         var popUp = root.Add(new TeamDuelRoundFinishPopUp { CanCloseDelay = 0.9f, CloseOnBackgroundClick = false });
         root.Pressable(TeamDuelLook.BackgroundSize, TeamDuelLook.BackgroundSize, popUp.OnPressedBackground)
             .Named("Background");
-        var frame = popUp.Window("team_duel.round_result.code", 13.4f, popUp.Close, tone: Palette.Blue);
+        var frame = popUp.Window("team_duel.round_result.code", WindowHeight, popUp.Close, tone: Palette.Blue);
         var body = frame.Body;
-        var won = body.Child("Won", 0f, 4.1f);
+        var won = body.Child("Won", 0f, PoseY);
         won.Rays(4.4f, Palette.Shine.WithAlpha(0.5f));
         won.Sprite(Illustration.Trophy, 2.2f);
-        var tied = body.Child("Tied", 0f, 4.1f).Hidden();
+        var tied = body.Child("Tied", 0f, PoseY).Hidden();
         tied.Sprite(TeamDuelLook.Swords, 2.2f);
-        var lost = body.Child("Lost", 0f, 4.1f).Hidden();
+        var lost = body.Child("Lost", 0f, PoseY).Hidden();
         lost.Sprite(TeamDuelLook.Megaphone, 2f);
         popUp.poses = [won, tied, lost];
-        popUp.roundScore = body.Label("+10", TextSize.Title, 3f).Styled(TextStyles.Gilded).At(0f, 2.35f);
+        popUp.roundScore = body.Label("+10", TextSize.Title, 3f).Styled(TextStyles.Gilded).At(0f, PointsY);
         popUp.teamInfoRows =
         [
-            TeamDuelTeamInfoRow.Build(won.Child("Team", 0f, -2.9f), TeamDuelLook.OwnSide, 7.6f),
-            TeamDuelTeamInfoRow.Build(body.Child("Team Lost", 0f, 1.2f), TeamDuelLook.OwnSide, 7.6f),
+            TeamDuelTeamInfoRow.Build(won.Child("Team", 0f, TeamY - PoseY), TeamDuelLook.OwnSide, 7.6f),
+            TeamDuelTeamInfoRow.Build(body.Child("Team Lost", 0f, TeamY), TeamDuelLook.OwnSide, 7.6f),
         ];
         popUp.roundTexts =
         [
-            won.Label("", TextSize.Body, 4f).At(0f, 1.55f),
-            body.Child("Round Lost", 0f, 5.9f).Label("", TextSize.Body, 4f),
+            won.Label("", TextSize.Body, 4f).At(0f, RoundY - PoseY),
+            body.Child("Round Lost", 0f, RoundY).Label("", TextSize.Body, 4f),
         ];
-        var list = body.Well(8.6f, 6.2f).At(0f, -2.85f).Node;
+        var list = body.Well(8.6f, BoardHeight).At(0f, BoardY).Node;
         popUp.leaderboardRows =
         [
             .. Enumerable.Range(0, ShownRows).Select(i => ThinRow(list, $"Member {i + 1}", i, isPlayer: false)),
@@ -165,7 +176,7 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
             "Win State",
             new Clip().Active(popUp.teamInfoRows[1].Node, (0f, false), (0.25f, true)).Lasting(1f)
         );
-        body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).Named("Continue").At(0f, -6.6f);
+        frame.Footer.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).Named("Continue");
         return popUp;
     }
 }
