@@ -18,6 +18,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
     private const int LevelStep = 1;
     private const float CaptionWidth = 3.4f;
     private const char ZeroWidthSpace = '\u200B';
+    private const float DescriptionY = 1.45f;
 
     private TextRenderer teamNameText = null!;
     private InputField descriptionInputField = null!;
@@ -80,6 +81,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
         descriptionInputField.SetTextWithoutNotify("");
         descriptionPreviewText.Text = "";
         placeholder.SetActive(false);
+        ShowTypedDescription(true);
     }
 
     public void OnTeamDescriptionDeselected()
@@ -90,6 +92,14 @@ public sealed class TeamsEditTeamPopUp : PopUp
             descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
         }
         placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
+        ShowTypedDescription(false);
+    }
+
+    /// <summary>The field's own words while the player types, else the preview in their place.</summary>
+    private void ShowTypedDescription(bool typing)
+    {
+        descriptionInputField.Label.Node.SetActive(typing);
+        descriptionPreviewText.Node.SetActive(!typing);
     }
 
     public void OnTeamDescriptionInputFieldValueChanged(string value)
@@ -144,17 +154,20 @@ public sealed class TeamsEditTeamPopUp : PopUp
         var frame = popUp.Window("teams.edit.title.code", 13.2f);
         var sheet = frame.Sheet().Node;
         popUp.teamNameText = sheet.Label("", TextSize.Heading, 7.6f).ForPlayerText().Named("Team Name").At(0f, 3.7f);
-        sheet.Label("teams.create.description.code", TextSize.Body).At(0f, 2.7f);
-        popUp.descriptionInputField = sheet.TextField("", 7.6f).Named("Description").At(0f, 1.75f);
+        sheet.Label("teams.create.description.code", TextSize.Body).At(0f, DescriptionY + 0.95f);
+        popUp.descriptionInputField = sheet.TextField("", 7.6f).Named("Description").At(0f, DescriptionY);
         popUp.descriptionInputField.Label.RichText = false;
         popUp.descriptionInputField.Selected += popUp.OnTeamsTeamDescriptionSelected;
         popUp.descriptionInputField.Deselected += popUp.OnTeamDescriptionDeselected;
-        var preview = sheet.Inset(7.6f, 1.2f, Palette.Cream).At(0f, 0.5f).Node;
-        popUp.descriptionPreviewText = preview.Label("", TextSize.Small, 7.2f).Named("Preview");
+        // The preview, with its emoji drawn, stands in the field itself: the typed words show only while typing.
+        var preview = sheet.Child("Preview Holder", 0f, DescriptionY);
+        popUp.descriptionPreviewText = preview.Label("", TextSize.Small, 7.2f).Styled(TextStyles.Ink).Named("Preview");
         popUp.placeholder = preview
             .Label("teams.create.description.placeholder.code", TextSize.Small, 7.2f)
+            .Styled(TextStyles.Ink)
             .Faded(0.5f)
             .Node;
+        popUp.ShowTypedDescription(false);
 
         // Each caption keeps to its half of the sheet, so a long one ("Benötigtes Level") shrinks rather than runs off it.
         sheet.Label("teams.create.badge.code", TextSize.Body, CaptionWidth).At(-2.2f, -0.75f);
