@@ -7,6 +7,7 @@ namespace Quorvane.Tests.Social;
 /// <summary>The styles that fit a rig of their own to the name: the balloons and rocket, and the flying leaf.</summary>
 public sealed class NameStyleRigTests : WholeGameTest
 {
+    private const int Holly = 18_000_004;
     private const int Liberty = 18_000_010;
     private const string LongName = "Velvet Paws of the Night Shift";
 
@@ -269,5 +270,39 @@ public sealed class NameStyleRigTests : WholeGameTest
         var time = state.Time;
         academy.Enabled = true;
         Assert.Equal(time, state.Time);
+    }
+
+    /// <summary>Of two colours, the lighter's luminance over the darker's, as legibility is judged: 1 to 21.</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Luminance(Color color)
+        {
+            static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
+        }
+        var (x, y) = (Luminance(a) + 0.05f, Luminance(b) + 0.05f);
+        return MathF.Max(x, y) / MathF.Min(x, y);
+    }
+
+    /// <summary>
+    /// Holly's letters are lit one at a time and the others wait unlit: on the chat's night, in its well, those stand
+    /// out of the ground by their own colour, both ends of their gradient, as plain lettering does; on a bright ground
+    /// their dark outline carries them.
+    /// </summary>
+    [Fact]
+    public void HollysUnlitLettersReadOnTheChatsNightAsOnABrightGround()
+    {
+        const float Legible = 3f;
+        Launch();
+        var text = TextOf(Show(Holly, "Velvet"));
+        var lit = text.Node.Parent!.GetInChildren<ChristmasNameskinController>()!.Cycle.LetterIndex;
+        var unlit = text.Glyphs[lit == 0 ? 1 : 0].Color;
+        var gradient = text.Style.Gradient!.Value;
+
+        foreach (var fill in new[] { gradient.Top * unlit, gradient.Bottom * unlit })
+        foreach (var night in new[] { Palette.Night.Top, Palette.Night.Bottom })
+            Assert.True(Contrast(fill, night) >= Legible, $"{fill} on {night}: {Contrast(fill, night):0.00}");
+        foreach (var bright in new[] { Palette.Cream.Top, Palette.Cream.Bottom })
+            Assert.True(Contrast(text.Style.OutlineColor, bright) >= Legible);
     }
 }

@@ -5,20 +5,23 @@ namespace Quorvane.Social;
 /// <summary>Lights one letter of the name at a time, like the bulbs of a string of lights.</summary>
 public sealed class ChristmasNameskinController : Component, IProfileNameParticleUtil
 {
-    /// <summary>The bulbs that are off are dimmed, so that the lit one stands out whatever the style's colours.</summary>
-    private static readonly Color UnlitColor = new(0.7f, 0.7f, 0.74f);
-
     private TextRenderer nameText = null!;
     private BlinkCycle cycle = null!;
     private Color litColor;
+    private Color unlitColor;
     private (int Letter, float Glow) shown = (-1, -1f);
 
     public BlinkCycle Cycle => cycle;
 
+    /// <param name="unlitColor">
+    /// The tint of the bulbs that are off, which sets the lit one apart: a deeper shade of the style's own hue, not a
+    /// grey, so that the unlit letters keep their light on a dark ground as on a bright one.
+    /// </param>
     public static ChristmasNameskinController Build(
         Node parent,
         TextRenderer nameText,
         Color litColor,
+        Color unlitColor,
         params BlinkPreset[] blinkPresets
     ) =>
         parent.Add(
@@ -26,6 +29,7 @@ public sealed class ChristmasNameskinController : Component, IProfileNameParticl
             {
                 nameText = nameText,
                 litColor = litColor,
+                unlitColor = unlitColor,
                 cycle = new BlinkCycle(blinkPresets),
             }
         );
@@ -64,6 +68,6 @@ public sealed class ChristmasNameskinController : Component, IProfileNameParticl
         shown = (cycle.LetterIndex, cycle.Glow);
         var glyphs = nameText.EditGlyphs();
         for (var i = 0; i < glyphs.Length; i++)
-            glyphs[i].Color = i == cycle.LetterIndex ? Color.Lerp(UnlitColor, litColor, cycle.Glow) : UnlitColor;
+            glyphs[i].Color = i == cycle.LetterIndex ? Color.Lerp(unlitColor, litColor, cycle.Glow) : unlitColor;
     }
 }

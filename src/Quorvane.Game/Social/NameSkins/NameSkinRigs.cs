@@ -14,9 +14,15 @@ internal static class NameSkinRigs
         new(new(0f, 0.8f), new(0.2f, 0.3f), new(0.05f, 0.15f)),
     ];
 
+    /// <summary>
+    /// Holly's unlit bulbs: its red letters with less of their pale blush, a deeper red that still reads on the night of
+    /// a chat, while the lit bulb glows in the style's whole pale red.
+    /// </summary>
+    private static readonly Color HollyUnlit = new(1f, 0.62f, 0.62f);
+
     /// <summary>Letters that light up one by one, like a string of festive bulbs.</summary>
     public static void Holly(Node root, TextRenderer text) =>
-        ChristmasNameskinController.Build(root.Child("Holly Lights"), text, Color.White, HollyBlinks);
+        ChristmasNameskinController.Build(root.Child("Holly Lights"), text, Color.White, HollyUnlit, HollyBlinks);
 
     // Fewer flames to a unit of name than the style first had: each flickering flame is filtered afresh every frame,
     // and twenty names of the old crowd took a whole list's budget.
