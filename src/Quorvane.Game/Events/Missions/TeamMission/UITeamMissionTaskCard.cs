@@ -192,17 +192,20 @@ public sealed class UITeamMissionTaskCard : Component
             .Pill(0.62f, 0.46f, Palette.Red)
             .Node.Label("x2", TextSize.Tiny);
         UITeamMissionMultiplierTimer.Build(glow.Child("Time Left", -0.27f, Height / 2f - 0.28f), width: 1.22f);
-        card.taskIconHolder = body.Child("Task Icon", 0f, 1.0f).Scaled(0.75f);
-        card.descriptionText = body.Child("Goal", 0f, 0.22f).Paragraph("", Width - 0.2f, 0.7f, TextSize.Tiny);
-        var load = body.Child("Load", -0.42f, -0.33f);
+        // The task's face, top down: its icon, its goal, the mates on it and its badges, its reward with the amount
+        // clear above Pick. A finished task shows its stamp in the face's place.
+        var face = body.Child("Face");
+        card.taskIconHolder = face.Child("Task Icon", 0f, 1.08f).Scaled(0.62f);
+        card.descriptionText = face.Child("Goal", 0f, 0.3f).Paragraph("", Width - 0.2f, 0.66f, TextSize.Tiny);
+        var load = face.Child("Load", -0.42f, -0.28f);
         load.Sprite(Illustration.Friends, 0.38f).At(-0.28f, 0f);
         card.capacityText = load.Child("Text", 0.2f, 0f).Label("", TextSize.Tiny, 0.6f);
-        var badges = body.Child("Badges", 0.45f, -0.33f);
+        var badges = face.Child("Badges", 0.45f, -0.28f);
         badges.Sprite(TeamMissionLook.Badge, 0.38f).At(-0.22f, 0f);
         card.collectableAmountText = badges.Child("Text", 0.18f, 0f).Label("", TextSize.Tiny, 0.5f);
-        card.rewardIconHolder = body.Child("Reward", 0f, -0.74f).Scaled(0.42f);
-        var start = body.Button(PickKey, card.OnStartClicked, Palette.Green, Width - 0.3f, 0.5f).Named("Start");
-        start.Node.At(0f, -Height / 2f + 0.33f);
+        card.rewardIconHolder = face.Child("Reward", 0f, -0.66f).Scaled(0.38f);
+        var start = face.Button(PickKey, card.OnStartClicked, Palette.Green, Width - 0.3f, 0.46f).Named("Start");
+        start.Node.At(0f, -Height / 2f + 0.3f);
         card.startButtonContent = start.Label.Node;
         card.loadingIcon = start.Face.Node.Child("Spinner").Hidden();
         card.loadingIcon.Spinner(0.45f);
@@ -211,7 +214,10 @@ public sealed class UITeamMissionTaskCard : Component
 
         card.anim = root.Clips();
         card.anim.Add(multiplierResetClip, new Clip().Active(glow, (0f, false), (1f, true)).Lasting(1f));
-        card.anim.Add(completeResetClip, new Clip().Active(done, (0f, false), (1f, true)).Lasting(1f));
+        card.anim.Add(
+            completeResetClip,
+            new Clip().Active(done, (0f, false), (1f, true)).Active(face, (0f, true), (1f, false)).Lasting(1f)
+        );
         card.anim.Add(appearClip, Motion.PopIn(body, 0.3f));
         card.anim.Add(disappearClip, Motion.PopOut(body, 0.25f));
         card.anim.Add(bumpClip, Motion.Pop(body, 0.35f, 0.15f));

@@ -13,6 +13,9 @@ public sealed partial class UITeamMissionTeamBanner
 {
     private const int FloatingRewardVariant = 2;
     private const float TooltipRise = 0.455f;
+
+    /// <summary>A reached reward's claim lies across its picture, which shows round it, and leaves its amount in sight.</summary>
+    private const float ClaimRise = 0.04f;
     private const float TooltipEdgeDistance = 0.05f;
     private const string MissingBadgesFormat = "<color=#c50046>{0}</color>";
     private const string CollectMoreKey = "team_mission.collect_more_to_win.exc.code";
@@ -48,7 +51,7 @@ public sealed partial class UITeamMissionTeamBanner
             var x = j == ladder.Count - 1 ? start.X + max : start.X + min + share * (max - min);
             rung.LocalPosition = new Vector3(x, start.Y + rewardOffsetY, start.Z);
             rewardIconColliders[j].LocalPosition = rung.LocalPosition;
-            claimButtons[j].Node.LocalPosition = rung.LocalPosition + new Vector3(0f, -0.14f, 0f);
+            claimButtons[j].Node.LocalPosition = rung.LocalPosition + new Vector3(0f, ClaimRise, 0f);
             ShowRung(j);
         }
         progressBarIntendedProgress = mission.GetLastSeenTeamScore();

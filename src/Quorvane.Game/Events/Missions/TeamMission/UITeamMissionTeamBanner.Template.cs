@@ -17,7 +17,9 @@ public sealed partial class UITeamMissionTeamBanner
     /// <summary>The banner's own clips play on a layer above the strip's opening, which they never cut short.</summary>
     private const int ClipLayer = 1;
 
-    private readonly float rewardOffsetY = 0.55f;
+    // The rewards stand over the bar with their amounts clear of its rim; the bar runs low on the strip to give them room.
+    private const float BarY = -0.84f;
+    private readonly float rewardOffsetY = 0.67f;
     private readonly bool updateClipMaterials = true;
 
     private readonly string resetClip = "Reset";
@@ -105,7 +107,7 @@ public sealed partial class UITeamMissionTeamBanner
 
     private void BuildBar(Node panel)
     {
-        var bar = panel.Child("Team Bar", 0.7f, -0.72f);
+        var bar = panel.Child("Team Bar", 0.7f, BarY);
         progressBar = bar.ProgressBar<ProgressBar>(BarWidth, 0.5f, Palette.Gold);
         progressBarStartPos = panel.Child(
             "Bar Start",
