@@ -7,7 +7,8 @@ namespace Quorvane.Events.MorrackRoyale;
 
 public sealed partial class MorrackRoyalePopUp
 {
-    private const int TapHintOrder = 200;
+    /// <summary>Above the wagons and the scenery that passes them, so that a long word of the hint is never hidden.</summary>
+    private const int TapHintOrder = MorrackRoyaleTrain.SceneryOrders + 1;
     private const float FreeBonusLift = 0.25f;
     private const string resetClip = "Reset";
     private const string manualJoinClip = "Manual Join";
@@ -118,7 +119,7 @@ public sealed partial class MorrackRoyalePopUp
 
     private void BuildTapHint(Node hint)
     {
-        // Above the wagons, which sort among themselves by their distance.
+        // Above the wagons and the scenery, which sort among themselves by their distance.
         hint.Group().SortingOrder = TapHintOrder;
         tapHint = hint;
         tapAnim = hint.Clips();

@@ -15,6 +15,9 @@ public sealed partial class MorrackRoyaleTrain : Component
 {
     public const string RoadSpeedProperty = "_Speed";
 
+    /// <summary>The sorting orders that the passing scenery takes, from the horizon (0) to the nearest (this).</summary>
+    public const int SceneryOrders = 1000;
+
     private const float minIdlePeriod = 2f;
     private const float maxIdlePeriod = 5f;
     private const float betweenWagonIdleHitDelay = 0.1f;
@@ -284,7 +287,7 @@ public sealed partial class MorrackRoyaleTrain : Component
                 objectHorizon.Position
                 + w * (objectBase.Position - objectHorizon.Position)
                 + new System.Numerics.Vector3(side, 0f, 0f);
-            scenery.SortingGroup.SortingOrder = (int)(tau * 1000);
+            scenery.SortingGroup.SortingOrder = (int)(tau * SceneryOrders);
             scenery.View.SetActive(tau is > 0f and < 1f);
         }
     }

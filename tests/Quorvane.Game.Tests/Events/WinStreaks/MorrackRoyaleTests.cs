@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.EventCharms;
 using Quorvane.Events.MorrackRoyale;
@@ -352,6 +353,29 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         RunUntil(() => window.IsTapHintShown, maxSeconds: 8f);
 
         Assert.False(window.IsTapHintHeldForCharm);
+    }
+
+    /// <summary>
+    /// The scenery passes the wagons nearer and nearer, drawn over them as it comes; the tap hint over the waiting wagon
+    /// stays in front of every piece of it, so that a long word of the hint is never hidden behind a cactus.
+    /// </summary>
+    [Fact]
+    public void TheTapHintIsDrawnInFrontOfThePassingScenery()
+    {
+        LaunchInRound(progress: 0);
+        Train.SubmitProgressExternal(Thresholds[0]);
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        RunUntil(() => window.IsTapHintShown, maxSeconds: 8f);
+        RunSeconds(2f);
+
+        var hint = NodePaths.FindAll("MorrackRoyalePopUp/Tap Hint").Single().GetInChildren<TextRenderer>()!;
+        var scenery = NodePaths
+            .FindAll("MorrackRoyalePopUp/Scenery")
+            .Single()
+            .GetAllInChildren<SpriteRenderer>(includeInactive: false);
+
+        Assert.NotEmpty(scenery);
+        Assert.All(scenery, piece => Assert.True(DrawOrder.Compare(hint, piece) > 0, piece.Node.Name));
     }
 
     private static bool HasUnopenedWagon() =>
