@@ -15,6 +15,7 @@ namespace Quorvane.Teams;
 public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
 {
     private const long LifeRewardId = 60;
+    private const float TotalY = 3.45f;
 
     private List<InboxEntry> data = [];
     private int processingEntryCount;
@@ -100,7 +101,8 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
         var popUp = root.Add<TeamsLifeInboxPopUp>();
         var frame = popUp.Window("teams.inbox.title.code", 12.4f);
         var sheet = frame.Sheet().Node;
-        var total = sheet.Counter(Illustration.Heart, "0", 2.4f).At(0f, 3.75f);
+        // Low enough on the sheet that the counter's heart, taller than its plate, stays within the sheet's rim.
+        var total = sheet.Counter(Illustration.Heart, "0", 2.4f).At(0f, TotalY);
         popUp.totalFreeLivesText = total.Label.Named("Total");
         var well = sheet.Well(7.8f, 6.3f).At(0f, -0.35f).Node;
         popUp.scroller = well.ScrollList(7.8f, 6.2f, popUp);
