@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Where two named parts of the screen stand against each other, for the cases that the layout check lets pass: two
+/// plates of one screen stacked over each other with no letter between them, or a heading shrunk to fit its line.
+/// </summary>
+internal static class PlacementCommands
+{
+    /// <summary>
+    /// The share of the smaller piece's side that two pieces may share and only touch: a rim's soft edge, or the clear
+    /// margin round a picture's art.
+    /// </summary>
+    private const float TouchShare = 0.15f;
+
+    [DriveCommand(
+        "apart",
+        "Fails if a piece drawn under one node overlaps a piece drawn under the other, naming both with their boxes: "
+            + "apart \"Play Button/Streak Shield\" \"Play Button/Pinata/Dots\"."
+    )]
+    private static void Apart(HeadlessHost host, string node, string other)
+    {
+        var camera = Camera.Main ?? throw new DriveException("Nothing is drawn.");
+        var mine = PiecesUnder(node, camera);
+        var theirs = PiecesUnder(other, camera);
+        var clashes = mine.SelectMany(piece => theirs.Where(them => Meet(piece, them)), Describe).ToList();
+        if (clashes.Count > 0)
+            throw new DriveException(
+                $"\"{node}\" and \"{other}\" overlap in {clashes.Count} places:\n" + string.Join('\n', clashes)
+            );
+
+        string Describe(ShownPiece piece, ShownPiece them) =>
+            $"{Name(piece)} {Pixels(piece.Bounds, camera)} meets {Name(them)} {Pixels(them.Bounds, camera)}";
+    }
+
+    [DriveCommand(
+        "not-smaller",
+        "Fails if a text under the first node is drawn at a smaller em than a text under the second, as a heading shrunk "
+            + "below the paragraph that it heads: not-smaller \"Unlock Text\" \"Locked Body\"."
+    )]
+    private static void NotSmaller(HeadlessHost host, string node, string other)
+    {
+        var camera = Camera.Main ?? throw new DriveException("Nothing is drawn.");
+        var heads = TextsUnder(node, camera);
+        var bodies = TextsUnder(other, camera);
+        var smallest = heads.MinBy(text => PixelsPerEm(text, camera))!;
+        var largest = bodies.MaxBy(text => PixelsPerEm(text, camera))!;
+        var (head, body) = (PixelsPerEm(smallest, camera), PixelsPerEm(largest, camera));
+        if (head < body)
+            throw new DriveException(
+                $"\"{smallest.Text}\" is drawn at {head:0.0} px to the em, smaller than \"{largest.Text}\" at {body:0.0} px."
+            );
+    }
+
+    /// <summary>
+    /// What the nodes draw on the screen: lights, glows and particles pass over what lies under them, and a veil shows
+    /// it through.
+    /// </summary>
+    private static List<ShownPiece> PiecesUnder(string query, Camera camera)
+    {
+        var pieces = ShownScene
+            .Gather(Found(query), camera)
+            .Where(piece => piece.Renderer is not ParticleSystem && !IsLight(piece.Renderer))
+            .ToList();
+        return pieces.Count > 0 ? pieces : throw new DriveException($"\"{query}\" draws nothing.");
+    }
+
+    private static bool IsLight(Renderer renderer) =>
+        (renderer.SharedMaterial.Blend == BlendMode.Normal ? renderer.Blend : renderer.SharedMaterial.Blend)
+            == BlendMode.Additive
+        || renderer is SpriteRenderer { Sprite.Name: var art }
+            && art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal);
+
+    private static List<TextRenderer> TextsUnder(string query, Camera camera)
+    {
+        var texts = ShownScene
+            .Gather(Found(query), camera)
+            .Select(piece => piece.Renderer)
+            .OfType<TextRenderer>()
+            .ToList();
+        return texts.Count > 0 ? texts : throw new DriveException($"\"{query}\" shows no text.");
+    }
+
+    private static List<Node> Found(string query) =>
+        SceneQuery.FindAll(query).ToList() is { Count: > 0 } nodes
+            ? nodes
+            : throw new DriveException($"\"{query}\" is not there.");
+
+    /// <summary>Two pieces meet where the box that they share reaches into the smaller one each way.</summary>
+    private static bool Meet(ShownPiece piece, ShownPiece other)
+    {
+        var shared = ShownScene.Shared(piece.Bounds, other.Bounds).Size;
+        var smaller = Vector2.Min(piece.Bounds.Size, other.Bounds.Size);
+        return shared.X > smaller.X * TouchShare && shared.Y > smaller.Y * TouchShare;
+    }
+
+    /// <summary>How many pixels of the window the text's fitted em spans.</summary>
+    private static float PixelsPerEm(TextRenderer text, Camera camera)
+    {
+        var em = text.FittedFontSize * TextRenderer.UnitsPerPoint;
+        var bottom = text.Node.TransformPoint(Vector3.Zero);
+        var top = text.Node.TransformPoint(new Vector3(0f, em, 0f));
+        return Vector2.Distance(camera.WorldToScreen(bottom), camera.WorldToScreen(top));
+    }
+
+    private static string Name(ShownPiece piece) =>
+        piece.Renderer is TextRenderer text ? $"{piece.Node.Name} \"{text.Text}\"" : piece.Node.Name;
+
+    /// <summary>From the top left of the window, as a screenshot shows it.</summary>
+    private static string Pixels(Rect world, Camera camera)
+    {
+        var (min, max) = (camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max));
+        return $"[{min.X:0},{Screen.Height - max.Y:0} {max.X - min.X:0}x{max.Y - min.Y:0}]";
+    }
+}
