@@ -6,7 +6,8 @@ namespace Quorvane.Events.GrandHeist;
 
 /// <summary>
 /// The heist's strip on the home play button: its timer, and a frame that changes when the next level is a heist
-/// level. It sits higher when the pinata's or the Museum Break's streak takes the room below it.
+/// level. It sits higher when the pinata's or the Museum Break's streak takes the room below it; a heist level's gold
+/// rim stays round the button, and only its timer rises over the streak's row.
 /// </summary>
 public sealed class GrandHeistPlayButton : Component
 {
@@ -31,6 +32,7 @@ public sealed class GrandHeistPlayButton : Component
 
     private TextRenderer[] timerTexts = [];
     private Node[] frameTypes = [];
+    private Node rim = null!;
     private ClipPlayer anim = null!;
     private GrandHeistEventManager? em;
 
@@ -46,6 +48,7 @@ public sealed class GrandHeistPlayButton : Component
         var shown = heistType is >= HeistType.HEIST and <= HeistType.GRAND_HEIST ? HeistFrame : NormalFrame;
         for (var index = 0; index < frameTypes.Length; index++)
             frameTypes[index].SetActive(index == shown);
+        rim.SetActive(shown == HeistFrame);
     }
 
     public void OnClickedInfoButton() => Em?.ShowScreen("");
@@ -62,7 +65,8 @@ public sealed class GrandHeistPlayButton : Component
     {
         var visual = root.Add<GrandHeistPlayButton>();
         var strip = root.Child("Strip");
-        visual.frameTypes = [BuildStrip(strip, visual), BuildRim(strip, visual)];
+        visual.rim = BuildRim(root);
+        visual.frameTypes = [BuildStrip(strip, visual), BuildTimerTag(strip, visual)];
         visual.timerTexts = [.. visual.frameTypes.Select(frame => frame.Find("Timer")!.GetInChildren<TextRenderer>()!)];
 
         visual.anim = root.Clips();
@@ -86,11 +90,21 @@ public sealed class GrandHeistPlayButton : Component
         return frame;
     }
 
-    /// <summary>On a heist level the button itself plays the heist: a gold rim around it, the timer on its edge.</summary>
-    private static Node BuildRim(Node strip, GrandHeistPlayButton visual)
+    /// <summary>
+    /// On a heist level the button itself plays the heist: a gold rim around it. The rim stays with the button, out of
+    /// the strip that rises over a streak's row, which it would otherwise cover.
+    /// </summary>
+    private static Node BuildRim(Node root)
+    {
+        var rim = root.Child("Heist Rim").Hidden();
+        rim.Panel(ButtonWidth + 0.5f, ButtonHeight + 0.45f, Palette.Gold).Order(BehindButton);
+        return rim;
+    }
+
+    /// <summary>The heist level's timer on the rim's upper edge, or over the streak's row above it.</summary>
+    private static Node BuildTimerTag(Node strip, GrandHeistPlayButton visual)
     {
         var frame = strip.Child("Heist").Hidden();
-        frame.Panel(ButtonWidth + 0.5f, ButtonHeight + 0.45f, Palette.Gold).Order(BehindButton);
         var tag = frame.Child("Timer", 0f, ButtonHeight / 2f + 0.15f);
         tag.Pill(2.6f, 0.6f, GrandHeistLook.Onyx);
         tag.Label("", TextSize.Small, 1.8f).Node.At(0.2f, 0f);

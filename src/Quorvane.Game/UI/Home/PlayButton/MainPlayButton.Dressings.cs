@@ -16,6 +16,9 @@ public sealed partial class MainPlayButton
     private const float MuseumHeight = 1.2f;
     private const float GrandHeistHeight = 0.9f;
 
+    /// <summary>The room that a heist level's timer takes on the button's upper edge, under the event panel.</summary>
+    private const float HeistTimerHeight = 0.4f;
+
     private Node grandHeistVisualHolder = null!;
     private Node museumBreakVisualHolder = null!;
     private GrandHeistPlayButton? grandHeistPlayButton;
@@ -57,15 +60,27 @@ public sealed partial class MainPlayButton
             .Group(PinataRewardVisuals.PlayLevelLoseSequence(delay))
             .Group(StreakShieldFrame.PlayLevelLoseSequence(delay));
 
-    /// <summary>Fills the event panel's slot, and rests it on top of whatever else the button wears.</summary>
-    public void UpdatePlayButtonPanel(bool isGrandHeistActive, bool pinataIsVisible, bool museumIsVisible)
+    /// <summary>
+    /// Fills the event panel's slot, and rests it on top of whatever else the button wears: the heist's strip on an
+    /// ordinary level, its timer on a heist level.
+    /// </summary>
+    public void UpdatePlayButtonPanel(
+        bool isGrandHeistRunning,
+        bool isHeistLevel,
+        bool pinataIsVisible,
+        bool museumIsVisible
+    )
     {
         PlayButtonPanelManager.SpawnIcon();
         var streakHeight =
             pinataIsVisible ? PinataHeight
             : museumIsVisible ? MuseumHeight
             : 0f;
-        PlayButtonPanelManager.At(0f, PanelY + streakHeight + (isGrandHeistActive ? GrandHeistHeight : 0f));
+        var heistHeight =
+            !isGrandHeistRunning ? 0f
+            : isHeistLevel ? HeistTimerHeight
+            : GrandHeistHeight;
+        PlayButtonPanelManager.At(0f, PanelY + streakHeight + heistHeight);
     }
 
     public void HighlightStackUpTo(HudStackLevel focal)
@@ -124,7 +139,7 @@ public sealed partial class MainPlayButton
         if (isHeistRunning)
             grandHeistPlayButton?.Initialize(pinataIsVisible, heistType, museumIsVisible);
 
-        UpdatePlayButtonPanel(isHeistRunning && heistType == HeistType.NONE, pinataIsVisible, museumIsVisible);
+        UpdatePlayButtonPanel(isHeistRunning, heistType != HeistType.NONE, pinataIsVisible, museumIsVisible);
     }
 
     private bool UpdateMuseumBreak(HeistType heistType, GameEventType cause)
