@@ -5,8 +5,8 @@ using Quorvane.Look;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// Where two named parts of the screen stand against each other, for the cases that the layout check lets pass: two
-/// plates of one screen stacked over each other with no letter between them, or a heading shrunk to fit its line.
+/// Where named parts of the screen stand, for the cases that the layout check lets pass: two plates of one screen stacked
+/// over each other with no letter between them, a bubble wider than the screen, or a heading shrunk to fit its line.
 /// </summary>
 internal static class PlacementCommands
 {
@@ -37,9 +37,29 @@ internal static class PlacementCommands
     }
 
     [DriveCommand(
+        "on-screen",
+        "Fails if a piece drawn under a node reaches past an edge of the screen, also one wider than the screen, which "
+            + "the layout check takes for a band across it: on-screen SeasonPassIntroTutorialPopUp/Bubble."
+    )]
+    private static void OnScreen(HeadlessHost host, string node)
+    {
+        var camera = Camera.Main ?? throw new DriveException("Nothing is drawn.");
+        var view = ShownScene.ViewOf(camera);
+        var outside = PiecesUnder(node, camera)
+            .Select(piece => piece with { Bounds = ShownScene.VisibleBounds(piece.Renderer) })
+            .Where(piece => ShownScene.Shared(piece.Bounds, view) != piece.Bounds)
+            .Select(piece => $"{Name(piece)} {Pixels(piece.Bounds, camera)}")
+            .ToList();
+        if (outside.Count > 0)
+            throw new DriveException(
+                $"\"{node}\" reaches past the screen's edges {Pixels(view, camera)}:\n" + string.Join('\n', outside)
+            );
+    }
+
+    [DriveCommand(
         "not-smaller",
         "Fails if a text under the first node is drawn at a smaller em than a text under the second, as a heading shrunk "
-            + "below the paragraph that it heads: not-smaller \"Unlock Text\" \"Locked Body\"."
+            + "below the paragraph that it heads: not-smaller \"Locked/Unlock Text\" \"Locked/Paragraph\"."
     )]
     private static void NotSmaller(HeadlessHost host, string node, string other)
     {
@@ -56,8 +76,7 @@ internal static class PlacementCommands
     }
 
     /// <summary>
-    /// What the nodes draw on the screen: lights, glows and particles pass over what lies under them, and a veil shows
-    /// it through.
+    /// What the nodes draw on the screen, but for lights, glows and particles, which pass over what lies under them.
     /// </summary>
     private static List<ShownPiece> PiecesUnder(string query, Camera camera)
     {
