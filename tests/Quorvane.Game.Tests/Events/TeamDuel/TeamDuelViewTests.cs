@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
+using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -190,6 +191,31 @@ public sealed class TeamDuelViewTests : WholeGameTest
 
         arena.OnProgressBarPressed();
         Assert.Equal((0.395f * Screen.Height, top), (Window().Bottom, Window().Top), Near);
+    }
+
+    /// <summary>
+    /// The ladder's next reward stands on its gold medallion inside the arena's panel: the medallion is drawn over the
+    /// panel, and the reward's count stays clear of the panel's rim.
+    /// </summary>
+    [Fact]
+    public void TheLaddersRewardStandsOnItsMedallionInsideTheArenasPanel()
+    {
+        const float Rim = 0.2f;
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        var ladder = Named(arena.Node, "Ladder");
+        var icon = Icons.SpawnRewardIcon(new RewardData(TEAM_DUEL_BOOSTER, "1"), Named(ladder, "Reward"));
+        RunFrames(2);
+
+        var panel = Named(arena.Node, "Scene").Children.Select(node => node.Get<Surface>()).First(s => s is not null)!;
+        var medallion = Named(ladder, "Medallion").Get<Surface>()!;
+        var count = icon.rewardText;
+        Assert.True(DrawOrder.Compare(medallion, panel) > 0, "the medallion is drawn under the arena's panel");
+        var inside = panel.Bounds.Expanded(-Rim * Math.Abs(panel.Node.WorldScale.Y));
+        Assert.True(
+            inside.Contains(count.Bounds.Min) && inside.Contains(count.Bounds.Max),
+            $"{count.Bounds} on {inside}"
+        );
     }
 
     [Fact]

@@ -25,6 +25,14 @@ public sealed partial class TeamDuelPopUp
     private const float PanelClosedY = -17.5f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
+
+    /// <summary>The ladder's bar on the round's page, just under the multiplier, and its reward's rise above the bar.</summary>
+    private const float LadderY = 1.75f;
+
+    private const float LadderRewardRise = 0.5f;
+
+    /// <summary>The gold disc behind the ladder's reward, wider than the reward so that it shows round it.</summary>
+    private const float LadderMedallionSize = 1.5f;
     private const float StandsHeight = 5.6f;
     private const float StandsY = -0.4f;
 
@@ -374,7 +382,7 @@ public sealed partial class TeamDuelPopUp
             new Clip().Scale(special, (0f, 0f), (1f, 1f, Ease.OutBack)).Lasting(1f)
         );
 
-        BuildProgressBar(playing.Child("Ladder", 0f, 1.45f));
+        BuildProgressBar(playing.Child("Ladder", 0f, LadderY));
         BuildPushButton(playing.Child("Push", 0f, -1.55f));
         var away = page.Child("Cannot Join").Hidden();
         cannotJoinText = away.Panel(9.4f, 2.2f, Palette.Night)
@@ -462,10 +470,11 @@ public sealed partial class TeamDuelPopUp
         var fill = track.Child("Fill", -ProgressWidthMax / 2f, 0f);
         progressFill = fill.Pill(ProgressWidthMin, 0.56f, Palette.Green).Pivoted(0f, 0.5f);
         progressBarText = track.Label("0/10", TextSize.Small, 2.4f);
-        // The reward at the ladder's end stands high enough that its amount keeps above the arena's lower rim.
-        var rewardPlace = new Vector2(ProgressWidthMax / 2f + 0.75f, 0.35f);
+        // The reward at the ladder's end stands on its medallion, high enough that its amount keeps inside the arena's
+        // lower rim; the medallion comes first, so that the reward is drawn over it and both over the arena.
+        var rewardPlace = new Vector2(ProgressWidthMax / 2f + 0.75f, LadderRewardRise);
+        ladder.Medallion(LadderMedallionSize, Palette.Gold).At(rewardPlace.X, rewardPlace.Y);
         progressBarRewardIconHolder = ladder.Child("Reward", rewardPlace.X, rewardPlace.Y);
-        ladder.Medallion(1.2f, Palette.Gold).At(rewardPlace.X, rewardPlace.Y).Node.Group(order: -1);
     }
 
     private void BuildPushButton(Node push)
