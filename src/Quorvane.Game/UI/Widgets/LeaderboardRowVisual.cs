@@ -72,6 +72,17 @@ public sealed class LeaderboardRowVisual : Component
         ProfileNameItem.TextVariant variant = default
     ) => Loans.ShowName(profileNameId, playerName, PlayerNameHolder, variant);
 
+    /// <summary>
+    /// For a row whose banner is shorter than the standard one: the name and the team end at <paramref name="end"/>,
+    /// from the avatar's middle, and a long one shrinks to end there.
+    /// </summary>
+    public void EndTextsAt(float end)
+    {
+        var width = MathF.Min(TextWidth, end - TextLeft);
+        foreach (var text in (TextRenderer[])[PlayerNameHolder.Get<TextRenderer>()!, teamNameText])
+            text.Size = text.Size with { X = width };
+    }
+
     /// <summary>Without a team, the player's name moves to the middle of the row.</summary>
     public void SetTeamName(string? teamName)
     {

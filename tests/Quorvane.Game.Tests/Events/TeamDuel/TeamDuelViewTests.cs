@@ -12,6 +12,7 @@ using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Player.RewardData;
+using static Quorvane.Social.ProfileModule;
 
 namespace Quorvane.Tests.Events.TeamDuel;
 
@@ -216,6 +217,42 @@ public sealed class TeamDuelViewTests : WholeGameTest
             inside.Contains(count.Bounds.Min) && inside.Contains(count.Bounds.Max),
             $"{count.Bounds} on {inside}"
         );
+    }
+
+    /// <summary>
+    /// A round result's row wears the member's banner cut to the duel's narrow shape: a name and a team name of the
+    /// longest kind shrink to end on the banner, rather than run past it onto the row.
+    /// </summary>
+    [Fact]
+    public void ALongNameAndTeamNameEndOnTheDuelsNarrowBanner()
+    {
+        var holder = new Node("Result");
+        var row = Catalog
+            .FindTemplate(TeamDuelLook.Container, UITeamDuelThinRow.ThinRowTemplateName)!
+            .Instantiate<BasicLeaderboardRow>(holder);
+        var member = new LeaderboardRowData
+        {
+            UserId = "m1",
+            Score = 480,
+            CoreData =
+            [
+                new KVP(CoreKeys.USER_NAME, "Wolfgang Amadeu"),
+                new KVP(CoreKeys.TEAM_NAME, "MistyPebble's Rascals"),
+            ],
+        };
+        row.Initialize((int)GameEventType.TEAM_DUEL, member, null, 3);
+        RunFrames(2);
+
+        var banner = Named(holder, "Plate").Get<Surface>()!;
+        var texts = holder
+            .GetAllInChildren<TextRenderer>()
+            .Where(text => text.Text is "Wolfgang Amadeu" or "MistyPebble's Rascals");
+        Assert.Equal(2, texts.Count());
+        foreach (var text in texts)
+            Assert.True(
+                text.Bounds.Right <= banner.Bounds.Right,
+                $"\"{text.Text}\" ends at {text.Bounds.Right}, past {banner.Bounds.Right}"
+            );
     }
 
     [Fact]

@@ -130,7 +130,15 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
 
     [Template(TeamDuelLook.Container, ThinRowTemplateName, false)]
     [Template(TeamDuelLook.Container, ThinRowTemplateName + PlayerSuffix, true)]
-    private static UITeamDuelThinRow BuildThinRow(Node root, bool isPlayer) => Build<UITeamDuelThinRow>(root, isPlayer);
+    private static UITeamDuelThinRow BuildThinRow(Node root, bool isPlayer)
+    {
+        var row = Build<UITeamDuelThinRow>(root, isPlayer);
+        row.profile?.EndTextsAt(RowEnd(BannerItemUsedFor.TEAM_DUEL) - BannerEndMargin);
+        return row;
+    }
+
+    /// <summary>What the name and the team keep clear of the banner's rounded end.</summary>
+    private const float BannerEndMargin = 0.15f;
 }
 
 /// <summary>

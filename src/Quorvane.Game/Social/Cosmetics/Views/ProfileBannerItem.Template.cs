@@ -41,7 +41,29 @@ public sealed partial class ProfileBannerItem
     /// <summary>Gives the banner the shape that it has in one of its uses.</summary>
     public void ResetCommonClip(BannerItemUsedFor usedFor)
     {
-        var (width, height, isRow) = usedFor switch
+        var (width, height, isRow) = ShapeOf(usedFor);
+        var size = new Vector2(width, height);
+        plate.At(isRow ? (width - height) / 2f : 0f, 0f);
+        frame.Size = size;
+        plate.Size = size - new Vector2(0.04f);
+        window.Rect = new Rect(-plate.Size / 2f, plate.Size);
+        motifs.At(width / 2f, 0f).Scaled(height).SetActive(usedFor != BannerItemUsedFor.HOME_HUD);
+        motif.Alpha = ID == 0 || isRow ? PatternAlpha : 1f;
+    }
+
+    /// <summary>
+    /// Where a row's banner ends, from the middle of the avatar at its start: the row's texts, laid along the banner,
+    /// end there too.
+    /// </summary>
+    public static float RowEnd(BannerItemUsedFor usedFor)
+    {
+        var (width, height, _) = ShapeOf(usedFor);
+        return width - height / 2f;
+    }
+
+    /// <summary>The banner's width and height in a use, and whether it runs along a row from the avatar at its start.</summary>
+    private static (float Width, float Height, bool IsRow) ShapeOf(BannerItemUsedFor usedFor) =>
+        usedFor switch
         {
             BannerItemUsedFor.PROFILE_ROW => (7.4f, RowHeight, false),
             BannerItemUsedFor.LEADERBOARD => (5f, RowHeight, true),
@@ -54,14 +76,6 @@ public sealed partial class ProfileBannerItem
             BannerItemUsedFor.TEAM_DUEL => (4f, 1f, true),
             _ => throw new ArgumentOutOfRangeException(nameof(usedFor), usedFor, null),
         };
-        var size = new Vector2(width, height);
-        plate.At(isRow ? (width - height) / 2f : 0f, 0f);
-        frame.Size = size;
-        plate.Size = size - new Vector2(0.04f);
-        window.Rect = new Rect(-plate.Size / 2f, plate.Size);
-        motifs.At(width / 2f, 0f).Scaled(height).SetActive(usedFor != BannerItemUsedFor.HOME_HUD);
-        motif.Alpha = ID == 0 || isRow ? PatternAlpha : 1f;
-    }
 
     internal static string ContainerName(int index) => index == 0 ? Containers.ProfileBanners : $"banner_{index}";
 
