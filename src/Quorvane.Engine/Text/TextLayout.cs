@@ -72,6 +72,8 @@ internal sealed class TextLayout
             var pen = new Vector2(LeftEdge(box, line.Width), top - line.Em * FontFace.Ascent);
             for (var i = line.Start; i < line.Next; i++)
                 pen.X += AddGlyph(Tokens[i], pen, index);
+            if (line.Hyphen is { } hyphen)
+                pen.X += AddGlyph(hyphen, pen, index);
             if (line.Ellipsis is { } ellipsis)
                 AddGlyph(ellipsis, pen, index);
             top -= HeightOf(line) + em * options.LineSpacing;
@@ -104,8 +106,18 @@ internal sealed class TextLayout
                 break;
             if (token.Character is ' ' or '-')
                 atLastBreak = line;
+            else if (token.Character == TextMarkup.SoftHyphen && HyphenAt(line, token, maxWidth) is { } broken)
+                atLastBreak = broken;
         }
         return line;
+    }
+
+    /// <summary>The line broken at a soft hyphen, which then ends in a hyphen, if the hyphen still fits.</summary>
+    private Line? HyphenAt(Line line, TextToken softHyphen, float maxWidth)
+    {
+        var hyphen = TextMarkup.Letter('-', softHyphen.TextIndex, softHyphen.Run);
+        var width = line.Width + AdvanceOf(hyphen);
+        return width <= maxWidth + Tolerance ? line with { Width = width, Hyphen = hyphen } : null;
     }
 
     /// <summary>Drops what lies outside the box and ends each cut line with an ellipsis.</summary>
@@ -133,7 +145,7 @@ internal sealed class TextLayout
         var next = line.Start;
         while (next < line.Next && width + AdvanceOf(Tokens[next]) <= maxWidth)
             width += AdvanceOf(Tokens[next++]);
-        return line with { Next = next, Width = width, Ellipsis = ellipsis };
+        return line with { Next = next, Width = width, Ellipsis = ellipsis, Hyphen = null };
     }
 
     private float AddGlyph(TextToken token, Vector2 pen, int line)
@@ -211,6 +223,16 @@ internal sealed class TextLayout
             _ => box.Center.X - width / 2f,
         };
 
-    /// <summary>The tokens from Start up to Next. The width leaves trailing blanks out.</summary>
-    private readonly record struct Line(int Start, int Next, float Width, float Em, TextToken? Ellipsis = null);
+    /// <summary>
+    /// The tokens from Start up to Next. The width leaves trailing blanks out, and holds the hyphen of a line broken
+    /// at a soft hyphen.
+    /// </summary>
+    private readonly record struct Line(
+        int Start,
+        int Next,
+        float Width,
+        float Em,
+        TextToken? Ellipsis = null,
+        TextToken? Hyphen = null
+    );
 }

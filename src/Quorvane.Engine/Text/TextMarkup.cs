@@ -11,6 +11,12 @@ namespace Quorvane.Engine;
 internal sealed partial class TextMarkup(List<TextToken> tokens, TextStyle style, TextSpriteSheet? sheet)
 {
     private const int ObjectReplacement = 0xFFFC;
+
+    /// <summary>
+    /// Where a long word may break, as a translator marks a compound: it takes no room, and a line broken there ends
+    /// in a hyphen.
+    /// </summary>
+    public const int SoftHyphen = 0xAD;
     private const string NoParseEnd = "</noparse>";
 
     private static readonly Dictionary<string, string> namedColors = new(StringComparer.OrdinalIgnoreCase)
@@ -43,7 +49,9 @@ internal sealed partial class TextMarkup(List<TextToken> tokens, TextStyle style
                 continue;
             }
             Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var length);
-            if (!IsFormatting(rune))
+            if (rune.Value == SoftHyphen)
+                tokens.Add(new TextToken(SoftHyphen, i, run));
+            else if (!IsFormatting(rune))
                 tokens.Add(Letter(rune.Value, i, run));
             i += length;
         }

@@ -62,6 +62,21 @@ public sealed class TextRendererTests : EngineTest
         Assert.Equal(10f, label.FittedFontSize, 0.001f);
     }
 
+    [Theory]
+    [InlineData(50f, "Tresorknackerwerkzeug")]
+    [InlineData(9f, "Tresorknacker-|werkzeug")]
+    [InlineData(6f, "Tresor-|knacker-|werkzeug")]
+    public void A_soft_hyphen_takes_no_room_and_shows_only_where_the_line_breaks(float width, string lines)
+    {
+        label.Wraps = label.AutoSize = true;
+        label.Size = new(width, 4);
+        label.Text = "Tresor\u00ADknacker\u00ADwerkzeug";
+
+        Assert.Equal(lines, ShownLines());
+        Assert.Equal(10f, label.FittedFontSize, 0.001f);
+        Assert.True(label.TextBounds.Width <= width + 0.001f);
+    }
+
     [Fact]
     public void An_ellipsis_keeps_the_text_in_its_box()
     {
@@ -100,6 +115,17 @@ public sealed class TextRendererTests : EngineTest
         Assert.Equal(new Pixel(255, 0, 0, 255), picture[54, 96]);
         Assert.Equal(new Pixel(0, 0, 255, 255), picture[66, 96]);
     }
+
+    /// <summary>The letters drawn, with a bar between lines.</summary>
+    private string ShownLines() =>
+        string.Join(
+            "|",
+            label
+                .Glyphs.ToArray()
+                .Where(glyph => glyph.IsVisible)
+                .GroupBy(glyph => glyph.Line)
+                .Select(line => string.Concat(line.Select(glyph => char.ConvertFromUtf32(glyph.Character))))
+        );
 
     private string Shown() =>
         string.Concat(label.Glyphs.ToArray().Select(glyph => char.ConvertFromUtf32(glyph.Character)));

@@ -49,6 +49,18 @@ public static class Labels
         return paragraph;
     }
 
+    /// <summary>
+    /// Lets a one-line label break onto more lines before it shrinks, each closer to the next by
+    /// <paramref name="lineSpacing"/> ems than the font's lines stand, as a short name on a small plate wants.
+    /// </summary>
+    public static TextRenderer BreakingOnto(this TextRenderer label, int lines, float lineSpacing = 0f)
+    {
+        label.Wraps = true;
+        label.LineSpacing = lineSpacing;
+        label.Size = label.Size with { Y = label.Size.Y * lines };
+        return label;
+    }
+
     /// <summary>A large gold line for screens without a ribbon.</summary>
     public static TextRenderer Headline(
         this Node parent,

@@ -10,8 +10,18 @@ public partial class CollectionCard
     private const float StarStep = 0.3f;
     private const float StarSize = 0.34f;
     private const float PictureSize = 1.35f;
-    private const float BannerWidth = Width - 0.12f;
+    private const float BannerWidth = Width - 0.08f;
     private const float BannerHeight = 0.52f;
+
+    /// <summary>A name too long for one line breaks onto a second, and its banner grows up over the picture's foot.</summary>
+    private const float TwoLineBannerHeight = 0.8f;
+
+    private const float NameWidth = BannerWidth - 0.1f;
+    private const int NameLines = 2;
+
+    /// <summary>In ems: Baloo's lines stand far apart for two lines of a tiny name.</summary>
+    private const float NameLineSpacing = -0.18f;
+    private const float BannerY = -Height / 2f + 0.42f;
 
     /// <summary>The motion clips play above the marks, which are only ever snapped.</summary>
     private const int MotionLayer = 1;
@@ -35,6 +45,7 @@ public partial class CollectionCard
     private Node back = null!;
     private Surface face = null!;
     private SpriteRenderer cardImage = null!;
+    private Surface nameBanner = null!;
     private TextRenderer nameText = null!;
 
     /// <summary>The name's look where its set's content brings no card-name material.</summary>
@@ -131,10 +142,11 @@ public partial class CollectionCard
                 .Node;
         }
 
-        var banner = face.Node.Pill(BannerWidth, BannerHeight, Palette.Night).At(0f, -Height / 2f + 0.42f).Node;
+        nameBanner = face.Node.Pill(BannerWidth, BannerHeight, Palette.Night).At(0f, BannerY);
+        var banner = nameBanner.Node;
         // A set's content may bring its own banner, which lies over the plain one.
         cardNameBannerSprites = [banner.Sprite(Sprite.Rounded, BannerWidth, BannerHeight).Named("Set Banner")];
-        nameText = banner.Label("", TextSize.Tiny, width: Width - 0.3f);
+        nameText = banner.Label("", TextSize.Tiny, width: NameWidth).BreakingOnto(NameLines, NameLineSpacing);
         plainNameMaterial = nameText.SharedMaterial;
         newIndicator = face
             .Node.Badge("NEW", Palette.Green, 0.5f)

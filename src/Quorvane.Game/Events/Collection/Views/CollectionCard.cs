@@ -202,11 +202,15 @@ public partial class CollectionCard : PoolableComponent
     private void SetNameBanner(CardConfig card)
     {
         var art = card.AssetContainer?.GetAsset<Sprite>(card.CardNameBannerSpriteName);
+        var height = nameText.LineCount > 1 ? TwoLineBannerHeight : BannerHeight;
+        var growth = height - BannerHeight;
+        nameBanner.Height = height;
+        nameBanner.Node.LocalPosition = new Vector3(0f, BannerY + growth / 2f, 0f);
         foreach (var banner in cardNameBannerSprites)
         {
             banner.Sprite = art;
             banner.Node.SetActive(art is not null);
-            (banner.Width, banner.Height) = (cardNameBannerSize.X, cardNameBannerSize.Y);
+            (banner.Width, banner.Height) = (cardNameBannerSize.X, cardNameBannerSize.Y + growth);
         }
     }
 

@@ -298,9 +298,11 @@ public sealed partial class CollectionSetPopUp : PopUp
 public sealed class CollectionSetPanel : Component
 {
     private const int Columns = 5;
-    private const float CardScale = 0.78f;
-    private const float StepX = 1.72f;
-    private const float StepY = 2.3f;
+
+    // The cards fill the pit, so that their names stay legible on a narrow screen.
+    private const float CardScale = 0.86f;
+    private const float StepX = 1.9f;
+    private const float StepY = 2.42f;
     private const float GlowAlpha = 0.55f;
 
     private const float BoardWidth = 10.4f;
@@ -448,7 +450,7 @@ public sealed class CollectionSetPanel : Component
         panel.pit = panel.board.Node.Inset(PitWidth, PitHeight, Palette.Night).At(0f, 0.35f);
         var well = panel.pit.Node;
         panel.InnerPitSpritRenderers = [BoardArt(well, "Inner Pit", innerPitSpriteSizes[0])];
-        panel.cardGrid = well.Child("Cards", 0f, 2.3f);
+        panel.cardGrid = well.Child("Cards", 0f, StepY);
         var rewards = panel.board.Node.Inset(9.4f, 2.6f, Palette.Cream).At(0f, -5f).Node;
         rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.9f, 0f);
         panel.rewardRow = rewards.Child("Reward", 1.5f, 0f);
