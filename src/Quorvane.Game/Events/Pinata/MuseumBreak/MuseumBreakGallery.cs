@@ -18,8 +18,8 @@ public sealed class MuseumBreakGallery : Component
     private static readonly (Vector2 Place, float Scale)[] Slots =
     [
         (new(0f, -1.8f), 1f),
-        (new(-2.65f, 2.75f), 0.48f),
-        (new(2.65f, 2.75f), 0.48f),
+        (new(-2.9f, 2.95f), 0.5f),
+        (new(2.9f, 2.95f), 0.5f),
         (new(0f, 3.4f), 0.36f),
     ];
 

@@ -21,6 +21,13 @@ public sealed class MuseumBreakGalleryItem : Component
     private const float CaseHeight = 5.8f;
     private const float RingDiameter = 3.1f;
     private const float RingY = -0.25f;
+
+    /// <summary>
+    /// The plinth spans the case, so that its words ("Gewinne 1 Level!") stay legible on the small cases of the
+    /// stages to come in a narrow window.
+    /// </summary>
+    private const float PlinthWidth = CaseWidth - 0.3f;
+    private const float PlinthMargin = 0.2f;
     private const int SortingPerSlot = 100;
     private const float HapticStrength = 0.35f;
 
@@ -195,7 +202,7 @@ public sealed class MuseumBreakGalleryItem : Component
         var body = root.Child("Body");
         item.alphaGroup = body;
         var vault = body.Card(CaseWidth, CaseHeight, Palette.Night).Node;
-        var plinth = vault.Panel(CaseWidth * 0.75f, 0.8f, Palette.Gold).At(0f, -CaseHeight / 2f + 0.55f);
+        var plinth = vault.Panel(PlinthWidth, 0.8f, Palette.Gold).At(0f, -CaseHeight / 2f + 0.55f);
         item.treasure = vault.Sprite(MuseumBreakLook.TreasureOf(0), 1.9f).At(0f, RingY);
         var ring = vault.Child("Ring", 0f, RingY);
         ring.Sprite(MuseumBreakLook.RingTrack, RingDiameter);
@@ -207,7 +214,7 @@ public sealed class MuseumBreakGalleryItem : Component
         item.glassCutterText = item.progressBarEnd.Child("Upright");
         item.progressText = vault.Label("0", TextSize.Huge, width: 1.6f).At(0f, -1.15f);
         item.progressText.Node.SetActive(false);
-        item.remainingLevelCountText = plinth.Node.Label("", TextSize.Body, width: 3f);
+        item.remainingLevelCountText = plinth.Node.Label("", TextSize.Body, width: PlinthWidth - PlinthMargin);
         item.stagesText = body.Ribbon("", 3.6f, Palette.Teal, 1.1f).At(0f, CaseHeight / 2f + 0.1f).Label;
 
         item.BuildRewards(body.Child("Rewards", 0f, CaseHeight / 2f - 0.95f));
