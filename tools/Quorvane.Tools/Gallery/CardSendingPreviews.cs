@@ -3,7 +3,7 @@ using Quorvane.Social;
 
 namespace Quorvane.Tools;
 
-/// <summary>The card sending screens with a card and a receiver made up for them.</summary>
+/// <summary>The card sending screens with a card and a receiver made up for them, and the screen that receives one.</summary>
 internal static class CardSendingPreviews
 {
     private static readonly CardConfig SampleCard = new()
@@ -24,4 +24,8 @@ internal static class CardSendingPreviews
             "sample-mate",
             sendCardPopUp: null
         );
+
+    /// <summary>One card received: the screen shows its singular title alone, as it does in play.</summary>
+    [Preview]
+    private static void Fill(CollectionCardReceivePopUp popUp) => popUp.InitializeTitleText([SampleCard.Name]);
 }

@@ -267,6 +267,16 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         base.OnClose();
     }
 
+    private const float ContainerX = 2.9f;
+    private const float ContainerSize = 2.2f;
+
+    /// <summary>The hint stands between the guide and the reward's orb, clear of the orb as it floats.</summary>
+    private const float HintLeft = -2.3f;
+
+    private const float HintRight = ContainerX - ContainerSize / 2f - 0.15f;
+    private const float HintWidth = HintRight - HintLeft;
+    private const float HintX = (HintLeft + HintRight) / 2f;
+
     [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolTradePopUp))]
     private static VivoZezararuToolTradePopUp Build(Node root)
     {
@@ -276,9 +286,9 @@ public sealed class VivoZezararuToolTradePopUp : PopUp
         var counter = body.Child("Counter", 0f, 3.1f);
         var inset = counter.Inset(8.4f, 3.6f).Node;
         counter.Sprite(VivoZezararuLook.Guide, 1.6f).Node.At(-3.2f, 0.2f);
-        inset.Paragraph("safe_crackers.trade.hint.code", 4.2f, 2.4f, TextSize.Small).Node.At(-0.2f, 0.1f);
-        popUp.rewardContainer = counter.Child("Reward Container", 2.9f, 0.1f);
-        popUp.rewardContainer.Medallion(2.2f, Palette.Night);
+        inset.Paragraph("safe_crackers.trade.hint.code", HintWidth, 2.4f, TextSize.Small).Node.At(HintX, 0.1f);
+        popUp.rewardContainer = counter.Child("Reward Container", ContainerX, 0.1f);
+        popUp.rewardContainer.Medallion(ContainerSize, Palette.Night);
         popUp.containerIdlePicture = popUp.rewardContainer.Sprite(VivoZezararuLook.Trade, 1.3f).Node;
         popUp.containerAnim = popUp.rewardContainer.Clips();
         popUp.containerAnim.Add(containerRewardClip, Motion.PopIn(popUp.rewardContainer, 0.3f).Wait(0.2f));
