@@ -3,7 +3,10 @@ using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
-/// <summary>The co-op heist's screens that play by themselves, shown at a telling moment.</summary>
+/// <summary>
+/// The co-op heist's screens that play by themselves, shown at a telling moment, and those that show one of their
+/// states at a time, in the state in which a new player meets them.
+/// </summary>
 internal static class DuvuZuvuvPreviews
 {
     /// <summary>Into the transmission, with every readout changed at least once.</summary>
@@ -15,4 +18,10 @@ internal static class DuvuZuvuvPreviews
         popUp.OnOpen(PopUp.NoCustomData);
         popUp.ShowAt(IntroSeconds);
     }
+
+    [Preview]
+    private static void Fill(DuvuZuvuvPopUp popUp) => popUp.ShowEmptyHub();
+
+    [Preview]
+    private static void Fill(DuvuZuvuvInvitePartnerPopUp popUp) => popUp.SetTeamInviteButton();
 }

@@ -327,7 +327,8 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
             Close();
     }
 
-    private void SetTeamInviteButton()
+    /// <summary>One of the team's buttons: the invite, or the note that the team was invited.</summary>
+    internal void SetTeamInviteButton()
     {
         sendTeamInviteButtonActive = em?.EventData.HasActiveTeamEventInvite != true;
         enabledTeamInviteButton.SetActive(sendTeamInviteButtonActive);

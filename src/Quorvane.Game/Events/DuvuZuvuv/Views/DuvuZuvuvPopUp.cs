@@ -107,9 +107,7 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
             em.ResetTimerExternal(HubRefreshSeconds);
         SetRewardIcons();
         RefreshPopupState();
-        spinWheel.Root.SetActive(false);
-        wheelGoneNote.SetActive(false);
-        upperPartnerPanel.Node.SetActive(false);
+        ShowHub();
         em.OnAcceptingInvite += HandleAcceptingInvite;
         em.OnInviteAcceptResult += HandleInviteAcceptResult;
         em.OnMatchingAdded += HandleMatchingAdded;
@@ -221,6 +219,25 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         }
         if (copy.Rewards.Count > 0)
             grandPrizeRewardIcon = RewardIconSystem.Instance.SpawnRewardIcon(copy, grandPrizeRewardIconHolder);
+    }
+
+    /// <summary>The hub, as the screen opens: the slots' cards, without the wheel and the partner's panel.</summary>
+    private void ShowHub()
+    {
+        spinWheel.Root.SetActive(false);
+        wheelGoneNote.SetActive(false);
+        upperPartnerPanel.Node.SetActive(false);
+    }
+
+    /// <summary>The hub of a player without partners yet: an invite card in every slot.</summary>
+    internal void ShowEmptyHub()
+    {
+        for (var i = 0; i < MatchingSlots; i++)
+        {
+            partnerCards[i].Node.SetActive(false);
+            invitePartnerCards[i].Node.SetActive(true);
+        }
+        ShowHub();
     }
 
     /// <summary>The cards of the slots, the guns of partners who have none yet, and the badges.</summary>

@@ -12,9 +12,17 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
     public const float Height = 1.7f;
     private const float Width = 8f;
     private const float TextLeft = -2.45f;
-    private const float NameWidth = 3.8f;
+    private const float NameWidth = 3.55f;
     private const float ButtonsX = 2.35f;
     private const float RoundButtonX = 1.25f;
+
+    /// <summary>Wide enough for "Beitreten" and "Rejoindre" at a legible size in a narrow window.</summary>
+    private const float ActionWidth = 2f;
+
+    private const float ActionHeight = 0.9f;
+
+    /// <summary>The action buttons end where they did at their narrower width, beside the round ones.</summary>
+    private const float ActionX = -0.2f;
     private const float LineWidth = 3f;
 
     private readonly CosmeticLoans loans = new();
@@ -145,17 +153,29 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         var buttons = card.Child("Buttons", ButtonsX, 0f);
         var accept = buttons.Child("Accept");
         accept
-            .Button("duvu_zuvuv.invite.accept.code", cell.OnClickedAcceptInviteButton, Palette.Green, 1.7f, 0.9f)
+            .Button(
+                "duvu_zuvuv.invite.accept.code",
+                cell.OnClickedAcceptInviteButton,
+                Palette.Green,
+                ActionWidth,
+                ActionHeight
+            )
             .Named("Accept")
-            .At(-0.05f, 0f);
+            .At(ActionX, 0f);
         accept
             .RoundButton(Icons.Close, cell.OnClickedRejectInviteButton, Palette.Red, 0.8f)
             .Named("Reject")
             .At(RoundButtonX, 0f);
         var send = buttons.Child("Send");
-        send.Button("duvu_zuvuv.invite.send.code", cell.OnClickedSendInviteButton, Palette.Blue, 1.7f, 0.9f)
+        send.Button(
+                "duvu_zuvuv.invite.send.code",
+                cell.OnClickedSendInviteButton,
+                Palette.Blue,
+                ActionWidth,
+                ActionHeight
+            )
             .Named("Invite")
-            .At(-0.05f, 0f);
+            .At(ActionX, 0f);
         var discard = buttons.Child("Discard");
         discard
             .RoundButton(Icons.Close, cell.OnClickedDiscardSuggestionButton, Palette.Grey, 0.8f)
