@@ -258,7 +258,7 @@ public sealed class NameStyleRigTests : WholeGameTest
         var sf = GlyphBox.FontSizeOf(text) / IProfileNameParticleUtil.ReferenceFontSize;
         var chalk = academy.Rig.ChalkCarrierReals[0];
         Assert.Equal(bounds.Left / sf + academy.chalkLeftOffset, chalk.LocalPosition.X, 0.05f);
-        RunSeconds(1.3f);
+        RunSeconds(0.6f);
         // Half written: the first letters show, the last are still to come.
         Assert.InRange(academy.TextProperties.GetFloat(AcademyNameskinController.DrawProgressProperty), 0.4f, 0.6f);
         Assert.Equal(1f, text.Glyphs[0].Color.A);
@@ -304,5 +304,25 @@ public sealed class NameStyleRigTests : WholeGameTest
             Assert.True(Contrast(fill, night) >= Legible, $"{fill} on {night}: {Contrast(fill, night):0.00}");
         foreach (var bright in new[] { Palette.Cream.Top, Palette.Cream.Bottom })
             Assert.True(Contrast(text.Style.OutlineColor, bright) >= Legible);
+    }
+
+    /// <summary>A window that shows a chalk board name, as the card sending's confirmation, is read while it stands.</summary>
+    [Fact]
+    public void TheChalkBoardsNameStandsWrittenForMostOfItsLoop()
+    {
+        Launch();
+        var name = Show(Academy, "Luis");
+        var academy = name.Node.GetInChildren<AcademyNameskinController>()!;
+        const int samples = 64;
+        const float loopSeconds = 6.4f;
+        var written = 0;
+        for (var i = 0; i < samples; i++)
+        {
+            RunSeconds(loopSeconds / samples);
+            var drawn = academy.TextProperties.GetFloat(AcademyNameskinController.DrawProgressProperty);
+            var erased = academy.TextProperties.GetFloat(AcademyNameskinController.EraseProgressProperty);
+            written += drawn >= 1f && erased <= 0f ? 1 : 0;
+        }
+        Assert.InRange(written, samples / 2, samples);
     }
 }

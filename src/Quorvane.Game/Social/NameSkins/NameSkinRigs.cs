@@ -380,11 +380,34 @@ internal static class NameSkinRigs
         return root;
     }
 
+    // The chalk writes the name briskly and leaves it standing for most of the loop, so that a window showing the name,
+    // such as the card sending's confirmation, can be read soon after it opens.
     private const float AcademyLoop = 6.4f;
-    private const float AcademyWritten = 2.6f;
-    private const float AcademyWipeFrom = 3.6f;
-    private const float AcademyWiped = 5.2f;
+    private const float AcademyWritten = 1.2f;
+    private const float AcademyWipeFrom = 4.8f;
+    private const float AcademyWiped = 5.6f;
+    private const float ChalkWiggleStep = 0.1f;
     private static readonly float[] DustX = [-0.7f, 0f, 0.7f];
+
+    /// <summary>The chalk's tilt as it writes, a stroke each way every step, upright once the name is written.</summary>
+    private static ClipKey[] ChalkWiggle()
+    {
+        var strokes = (int)MathF.Round(AcademyWritten / ChalkWiggleStep);
+        return
+        [
+            .. Enumerable
+                .Range(0, strokes)
+                .Select(i =>
+                    (
+                        i * ChalkWiggleStep,
+                        i == 0 ? 0f
+                        : i % 2 == 1 ? 12f
+                        : -6f
+                    )
+                ),
+            (AcademyWritten, 0f),
+        ];
+    }
 
     /// <summary>A chalk board behind the name, on which chalk writes the name and an eraser wipes it off again.</summary>
     public static void Academy(Node root, TextRenderer text)
@@ -420,23 +443,7 @@ internal static class NameSkinRigs
         var (chalkNode, eraserNode) = (chalkFake.Node, eraserFake.Node);
         var clip = new Clip(AcademyLoop)
             .MoveX(chalkNode.Parent!, (0f, 0f), (AcademyWritten, 2f), (AcademyLoop, 2f))
-            .Rotate(
-                chalkNode,
-                (0f, 0f),
-                (0.2f, 12f),
-                (0.4f, -6f),
-                (0.6f, 12f),
-                (0.8f, -6f),
-                (1f, 12f),
-                (1.2f, -6f),
-                (1.4f, 12f),
-                (1.6f, -6f),
-                (1.8f, 12f),
-                (2f, -6f),
-                (2.2f, 12f),
-                (2.4f, -6f),
-                (AcademyWritten, 0f)
-            )
+            .Rotate(chalkNode, ChalkWiggle())
             .Alpha(
                 chalkFake,
                 (0f, 1f),
@@ -486,15 +493,12 @@ internal static class NameSkinRigs
                 (AcademyLoop - 0.01f, 1.05f),
                 (AcademyLoop, 0f)
             );
+        // A puff of dust rises where the chalk passes each third of the name.
         foreach (var (puff, i) in puffs.Select((puff, i) => (puff, i)))
-            clip.Alpha(
-                puff,
-                (0f, 0f),
-                (0.4f + i * 0.8f, 0f),
-                (0.6f + i * 0.8f, 0.8f),
-                (1.4f + i * 0.8f, 0f),
-                (AcademyLoop, 0f)
-            );
+        {
+            var at = 0.15f + i * AcademyWritten / DustX.Length;
+            clip.Alpha(puff, (0f, 0f), (at, 0f), (at + 0.1f, 0.8f), (at + 0.5f, 0f), (AcademyLoop, 0f));
+        }
         var idle = anim.Add("Idle", clip.Loop());
         Renderer[] statics = [boardL, boardR, .. puffs, .. smears, chalkReal, eraserReal];
         AcademyNameskinController.Build(
