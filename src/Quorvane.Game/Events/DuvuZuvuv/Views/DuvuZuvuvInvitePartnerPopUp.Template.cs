@@ -6,6 +6,7 @@ namespace Quorvane.Events.DuvuZuvuv;
 
 public sealed partial class DuvuZuvuvInvitePartnerPopUp
 {
+    private const float WindowHeight = 12.32f;
     private const float ListWidth = 8.2f;
     private const float ListHeight = 7.3f;
     private const float TeamButtonY = -4.4f;
@@ -23,8 +24,9 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
     private static DuvuZuvuvInvitePartnerPopUp Build(Node root)
     {
         var popUp = root.Add<DuvuZuvuvInvitePartnerPopUp>();
-        var frame = popUp.Window("duvu_zuvuv.invite.title.code", 14.4f, tone: DuvuZuvuvLook.Theme.Tone);
-        var sheet = frame.Sheet().Node;
+        // The sheet reaches the window's foot: the screen has no buttons along it.
+        var frame = popUp.Window("duvu_zuvuv.invite.title.code", WindowHeight, tone: DuvuZuvuvLook.Theme.Tone);
+        var sheet = frame.Sheet(aboveFooter: false).Node;
         var search = sheet.Child("Search", 0f, 4.45f);
         popUp.searchInputField = search.TextField("duvu_zuvuv.invite.search.code", 6.6f, limit: 20).At(-0.55f, 0f);
         popUp.searchInputField.ValueChanged += popUp.OnSearchInputValueChanged;
