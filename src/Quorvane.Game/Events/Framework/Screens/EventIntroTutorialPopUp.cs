@@ -33,6 +33,7 @@ public class EventIntroTutorialPopUp : PopUp
         hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
+        hand.PointOverLiftedParts();
 
         var card = content.Card(9f, CardHeight).At(0f, CardY).Node;
         card.Sprite(theme.Picture, 2.5f).At(-2.95f, 0f);
