@@ -16,9 +16,11 @@ public sealed class BingoDiscoTutorialPopUp : PopUp
         card.Sprite(BingoDiscoLook.Disco, 2.2f).At(-2.9f, 0f);
         card.Paragraph("bingo_disco.tutorial.code", 5.4f, 2.9f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 2.1f, -4.6f).Rotated(20f);
+        // Its fingertip rests on the button's end, below the headline over the button, which it would otherwise cover.
+        var hand = root.Child("Hand", 2.2f, -5.2f).Rotated(20f);
         var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
+        hand.PointOverLiftedParts();
         root.TapToContinue();
         return popUp;
     }
