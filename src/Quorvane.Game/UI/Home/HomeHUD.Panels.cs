@@ -62,4 +62,6 @@ public sealed partial class HomeHUD
     public void ProfileBadgeEquippedOnClaim() => homeHudProfilePanel.PlayBadgeOnClaimAnimation();
 
     public void HighlightLeaderboardTabButton(bool highlight) => NavigationPanel.HighlightLeaderboardButton(highlight);
+
+    public void LiftLeaderboardTabForLesson(bool lifted) => NavigationPanel.LiftLeaderboardButtonForLesson(lifted);
 }

@@ -38,6 +38,8 @@ public sealed partial class NavigationPanel : Component
     private TextRenderer[] buttonTexts = [];
     private Node[] buttons = [];
     private Node[] padlocks = [];
+    private bool leaderboardLeads;
+    private bool leaderboardInLesson;
     private Node selectedContainer = null!;
     private SortingGroup sortingGroup = null!;
 
@@ -114,7 +116,25 @@ public sealed partial class NavigationPanel : Component
 
     public void ToggleSorting(bool isFront) => sortingGroup.OnLayer(isFront ? sortingLayerFront : sortingLayerDefault);
 
-    public void HighlightLeaderboardButton(bool highlight) => Highlight(buttons[LEADERBOARD_BUTTON_INDEX], highlight);
+    /// <summary>The tab's badge highlights it while the player leads the week's tournament, and checks that often.</summary>
+    public void HighlightLeaderboardButton(bool highlight)
+    {
+        leaderboardLeads = highlight;
+        ShowLeaderboardHighlight();
+    }
+
+    /// <summary>
+    /// A lesson that points at the tab lifts it above its dimmer until it closes, whatever the badge's checks find in
+    /// the meantime, so that the hand never points at a dimmed tab.
+    /// </summary>
+    public void LiftLeaderboardButtonForLesson(bool lifted)
+    {
+        leaderboardInLesson = lifted;
+        ShowLeaderboardHighlight();
+    }
+
+    private void ShowLeaderboardHighlight() =>
+        Highlight(buttons[LEADERBOARD_BUTTON_INDEX], leaderboardLeads || leaderboardInLesson);
 
     public void HighlightTeamsButton(bool highlight) => Highlight(buttons[TEAMS_BUTTON_INDEX], highlight);
 

@@ -43,13 +43,14 @@ public sealed class WeeklyTournamentTutorialPopUp : EventIntroTutorialPopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        HomeHUD.Instance?.HighlightLeaderboardTabButton(true);
+        // The badge's update that follows highlights the tab only for a leader: the lesson's lift outlasts it.
+        HomeHUD.Instance?.LiftLeaderboardTabForLesson(true);
         UILeaderboardTabBadge.UpdateImmediate();
     }
 
     public override void OnClose()
     {
-        HomeHUD.Instance?.HighlightLeaderboardTabButton(false);
+        HomeHUD.Instance?.LiftLeaderboardTabForLesson(false);
         base.OnClose();
     }
 
