@@ -2,6 +2,7 @@ using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.MiniGames;
 
@@ -81,6 +82,31 @@ public sealed class MiniGameEventTests : WholeGameTest
     }
 
     /// <summary>At level 15 with fresh records the first mini-game is on offer.</summary>
+    /// <summary>
+    /// The window's next reward, a prize or the one a choice of two picks, stands in the middle of its box, rather than
+    /// in the first of the box's three places with the other two left empty beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheNextRewardStandsInTheMiddleOfItsBox(int rung)
+    {
+        LaunchOffered();
+        Assert.True(
+            MiniGame.TryReplaceConfigData(
+                """{"RewardData":{"RewardLadder":[{"Rewards":[{"Reward":"coin","Value":"150"}]},{"Rewards":[{"Reward":"coin","Value":"100"},{"Reward":"ib1","Value":"1"}]}]}}"""
+            )
+        );
+        MiniGame.EventData.MiniGameRewardIndex = rung;
+
+        var window = MiniGame.ShowScreen("", openOnTop: true)!;
+        RunFrames(3);
+
+        var row = window.Node.GetAllInChildren<RewardIconSpawner>().Single(spawner => spawner.Node.Name == "Rewards");
+        var shown = Assert.Single(row.Node.Children, slot => slot.ActiveSelf);
+        Assert.Equal(0f, shown.LocalPosition.X, 1e-4f);
+    }
+
     private void LaunchOffered()
     {
         Launch(level: 15);
