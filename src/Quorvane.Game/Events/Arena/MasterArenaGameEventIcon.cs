@@ -34,6 +34,14 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     private const float Width = 5.4f;
     private const float Height = 1.9f;
 
+    /// <summary>
+    /// The middle and width of the names' column, between the master's figure and the trophy's medallion, so that a
+    /// long name or team line shrinks before it runs under either.
+    /// </summary>
+    private const float TextColumnX = -0.05f;
+
+    private const float TextColumnWidth = 2.3f;
+
     private TextRenderer remainingTimeText = null!;
     private TextRenderer orderText = null!;
     private TextRenderer cupText = null!;
@@ -214,11 +222,11 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         stage.Sprite(Sprite.Glow, 1.9f).Tint(Palette.Gold.Top.WithAlpha(0.55f)).Additive();
         icon.skeletonAnimation = stage.MasterFigure(1.25f, visualUpdateAnim, resetAnim);
 
-        var names = face.Child("Names", 0.05f, 0.32f);
+        var names = face.Child("Names", TextColumnX, 0.32f);
         // The name style's view takes the label's place and size.
-        icon.playerNameHolder = names.Label("", TextSize.Small, 2.6f).Named("Player Name").Node;
-        var team = face.Child("Team", 0.05f, -0.2f);
-        icon.teamNameText = team.Label("", TextSize.Tiny, 2.4f);
+        icon.playerNameHolder = names.Label("", TextSize.Small, TextColumnWidth).Named("Player Name").Node;
+        var team = face.Child("Team", TextColumnX, -0.2f);
+        icon.teamNameText = team.Label("", TextSize.Tiny, TextColumnWidth);
         icon.teamStatus = team.Clips();
         icon.teamStatus.Add(teamStatusClipName, new Clip().Fade(team, (0f, 1f), (1f, 0.6f)));
         var time = face.Child("Time", 0.05f, -0.68f);
