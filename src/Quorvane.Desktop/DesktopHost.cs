@@ -84,15 +84,7 @@ internal static class DesktopHost
 
         try
         {
-            // A game started for debugging is one player's, whose backend serves the debug tools and links the
-            // local sign-in that such a game offers; the backend of an ordinary game refuses both.
-            var backend = LocalBackend.Start(
-                new BackendOptions(BackendOptions.FolderIn(Device.DataFolder))
-                {
-                    OnFault = Log.Exception,
-                    ServesDebug = GameBoot.IsDebug,
-                }
-            );
+            var backend = LocalBackend.Start(LocalBackendOptions(Device.DataFolder));
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
         }
@@ -102,6 +94,14 @@ internal static class DesktopHost
             return null;
         }
     }
+
+    /// <summary>
+    /// The window's own backend, kept in the game's data folder. A game started for debugging is one player's, whose
+    /// backend serves the debug tools and links the local sign-in that such a game offers; the backend of an ordinary
+    /// game refuses both.
+    /// </summary>
+    internal static BackendOptions LocalBackendOptions(string dataFolder) =>
+        new(BackendOptions.FolderIn(dataFolder)) { OnFault = Log.Exception, ServesDebug = GameBoot.IsDebug };
 
     private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder, PlayScript? play)
     {

@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+using Quorvane.Backend;
+using Quorvane.Desktop;
+using Quorvane.Flow;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
+
+namespace Quorvane.Tests.Desktop;
+
+/// <summary>The backend that the window starts for itself, beside the game, in its data folder.</summary>
+public sealed class LocalBackendTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-backend-").FullName;
+    private readonly bool wasDebug = GameBoot.IsDebug;
+
+    public void Dispose()
+    {
+        GameBoot.IsDebug = wasDebug;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Save Progress offers the local sign-in only in a game started for debugging, and there its backend links it;
+    /// the backend of an ordinary game refuses it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, LinkResponseType.SameUser)]
+    [InlineData(false, LinkResponseType.Error)]
+    public void TheLocalSignInIsLinkedInAGameStartedForDebuggingOnly(bool isDebug, LinkResponseType answer)
+    {
+        GameBoot.IsDebug = isDebug;
+        using var backend = LocalBackend.Start(DesktopHost.LocalBackendOptions(folder));
+        Assert.True(backend.Ready.GetAwaiter().GetResult());
+        using var channel = ChannelTo(backend);
+        var client = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel);
+        var account = client.SignUp(new SignUpRequest { ProjectId = "project", DeviceId = "device" });
+
+        var link = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            channel.Intercept(_ => new Metadata { { "authorization", account.Token } })
+        ).Link(new LinkRequest { SocialId = "local-player", IdType = AuthenticationServer.DebugIdType });
+
+        Assert.Equal(answer, link.ResponseType);
+    }
+
+    /// <summary>The game's way in: the loopback address, trusting only the certificate that the backend made.</summary>
+    private static GrpcChannel ChannelTo(LocalBackend backend)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
+        return GrpcChannel.ForAddress(
+            $"https://127.0.0.1:{backend.Port}",
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
+        );
+    }
+}
