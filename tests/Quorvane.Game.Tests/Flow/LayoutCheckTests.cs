@@ -1,7 +1,12 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.Tools;
+using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Flow;
 
@@ -176,6 +181,106 @@ public sealed class LayoutCheckTests : WholeGameTest
             fault => Assert.Matches(@"^Window: Panel/Reward Container/Medallion \[.*\] shows nothing on it$", fault)
         );
     }
+
+    /// <summary>
+    /// The team create form as it stood, with the typed description in its field and again in a preview under it, a
+    /// placeholder left over the same words and a title drawn by two nodes: each is named with both boxes. The same words on two rows built alike, a
+    /// count repeated beside itself and a card offered over the veiled grid that it comes from pass.
+    /// </summary>
+    [Fact]
+    public void ATextDrawnTwiceIsNamed()
+    {
+        var (screen, window) = Window();
+        var form = window.Panel(10f, 13f).Named("Form").Node;
+        var field = form.TextField("", 8.8f).Named("Description").At(0f, 2.15f);
+        field.Text = "Night owls only";
+        form.Inset(8.8f, 1.3f, Palette.Cream).Named("Preview").Node.At(0f, 0.75f).Label("Night owls only", width: 8.4f);
+        var code = form.Child("Code", 0f, -1f);
+        code.Label("Moon Crew", width: 6f).Named("Typed");
+        code.Label("Moon Crew", width: 6f).Faded(0.5f).Named("Placeholder");
+        form.Child("Title 1", 0f, 5f).Label("Moon Crew", width: 6f);
+        form.Child("Title 2", 0f, 5.05f).Label("Moon Crew", width: 6f);
+        form.Child("Row 1", -2f, -3f).Label("Claim", width: 2f);
+        form.Child("Row 2", -2f, -3.8f).Label("Claim", width: 2f);
+        form.Child("Amount", 2f, -3f).Label("x10", width: 1f);
+        form.Child("Other Amount", 2f, -3.7f).Label("x10", width: 1f);
+        var grid = form.Child("Grid", 0f, -5.2f);
+        grid.Label("Free Bomb", width: 3f).Named("Card");
+        grid.Fill(Palette.Midnight.WithAlpha(0.72f), 9f, 2f);
+        grid.Child("Offered", 0f, 0.7f).Label("Free Bomb", width: 3f);
+
+        var faults = Faults(screen);
+
+        Assert.Collection(
+            faults.Order(),
+            fault =>
+                Assert.Matches(
+                    @"^Window: Form/Code/Typed ""Moon Crew"" \[.*\] is drawn over its own copy Form/Code/Placeholder ""Moon Crew"" \[",
+                    fault
+                ),
+            fault =>
+                Assert.Matches(
+                    @"^Window: Form/Description/.*""Night owls only"" \[.*\] is drawn again just beside itself, by Form/Preview/.*""Night owls only"" \[",
+                    fault
+                ),
+            fault =>
+                Assert.Matches(
+                    @"^Window: Form/Title 1/Label ""Moon Crew"" \[.*\] is drawn over its own copy Form/Title 2/Label ""Moon Crew"" \[",
+                    fault
+                )
+        );
+    }
+
+    /// <summary>
+    /// The name window's notice of a letter taken out of a name: where it stood, over the field and the kept "Jrgen",
+    /// it is named; where the window gives it now, and over the avatar, it floats freely.
+    /// </summary>
+    [Fact]
+    public void ANoticeOverTheFieldThatItSpeaksOfIsNamed()
+    {
+        Launch();
+        var popUp = PopUpManager.Instance.OpenPopUp<CreateProfilePopUp>()!;
+        RunSeconds(1f);
+        popUp.OnContinueButtonPressed();
+        RunSeconds(0.5f);
+        var continueButton = popUp.Node.GetAllInChildren<GameButton>().Single(button => button.Node.Name == "Continue");
+        var avatar = popUp.Node.SelfAndDescendants().First(node => node.Name == "Avatar" && node.ActiveInHierarchy);
+        List<string> NoticeFaults()
+        {
+            RunSeconds(NoticeSeconds);
+            var notices = Camera.Main!.Node.Find("Floating Texts")!;
+            return
+            [
+                .. Layout
+                    .Faults([popUp.Node, notices], Camera.Main!)
+                    .Select(fault => fault.ToString())
+                    .Where(fault => fault.Contains("Floating Text", StringComparison.Ordinal)),
+            ];
+        }
+        void Notice(Vector2 at) =>
+            FloatingTextManager.Instance.Play(
+                Localization.Translate("profile.name.invalid.validation.code"),
+                at,
+                worldPos: true
+            );
+
+        popUp.Node.GetInChildren<InputField>()!.Text = "Jürgen";
+        var given = NoticeFaults();
+        Notice(continueButton.Node.Position.XY() + Vector2.UnitY);
+        var formerly = NoticeFaults();
+        Notice(avatar.Position.XY());
+        var overTheAvatar = NoticeFaults();
+
+        Assert.Empty(given);
+        Assert.Matches(
+            @"^Frame: .*Floating Text/.*""Only letters and numbers!"" \[.*\] covers ""Jrgen"", typed in .*Field \[",
+            Assert.Single(formerly)
+        );
+        Assert.Empty(overTheAvatar);
+    }
+
+    /// <summary>Long enough for a notice to pop up to its full size, not for it to fade.</summary>
+    private const float NoticeSeconds = 0.3f;
 
     /// <summary>A screen with a window opened over it, under a camera.</summary>
     private static (Node Screen, Node Window) Window()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
@@ -21,8 +22,9 @@ internal sealed record LayoutFault(string Screen, string Piece, Rect Box, string
 /// <summary>
 /// Finds what is drawn over what it should not be, on the pieces that <see cref="ShownScene"/> gathers: a text covered
 /// by a piece of its own window drawn in front of it, a text or picture that reaches out of the panel it is laid on, a
-/// picture asked for and left without art, and a screen's piece drawn in front of a window opened over that screen.
-/// Overlapping texts are <see cref="TextFit"/>'s to find.
+/// picture asked for and left without art, a screen's piece drawn in front of a window opened over that screen, the same
+/// words drawn twice in one place, and a notice over a field. Texts that run into each other are <see cref="TextFit"/>'s
+/// to find.
 /// </summary>
 /// <remarks>
 /// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
@@ -66,8 +68,8 @@ internal static class Layout
     /// short, each with its reason.
     /// </summary>
     /// <remarks>
-    /// A notice floats over every window for a moment, and the home screen's tab bar stays over the pages that its tabs
-    /// open.
+    /// A notice floats over every window for a moment (though not over a field, which is judged apart), and the home
+    /// screen's tab bar stays over the pages that its tabs open.
     /// </remarks>
     private static readonly string[] Intended = ["Floating Texts", "Navigation"];
 
@@ -94,7 +96,171 @@ internal static class Layout
         FindEmptyPlates(pieces, report);
         FindScreensAboveWindows(pieces, report);
         FindLessonsPointingAside(pieces, report);
+        FindCopies(pieces, report);
+        FindNoticesOverFields(pieces, report);
         return report.Faults;
+    }
+
+    /// <summary>
+    /// The same words drawn twice, over their own copy or again just beside it, as a field's typed words above a preview
+    /// of them, or a placeholder left under the value: the player reads them twice and wonders which is meant. Counts
+    /// and signs too short for a word may well repeat side by side, and so may the same piece of two rows, stages or
+    /// slots built alike, as long as they stand apart.
+    /// </summary>
+    private static void FindCopies(List<ShownPiece> pieces, Reporter report)
+    {
+        var texts = pieces
+            .Where(piece => piece.IsText)
+            .Select(piece => (Piece: piece, Words: WordsOf((TextRenderer)piece.Renderer)))
+            .Where(text => text.Words.Count(char.IsLetter) >= WordLetters)
+            .ToList();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i].Piece, texts[j].Piece);
+                if (a.Window != b.Window || !string.Equals(texts[i].Words, texts[j].Words, StringComparison.Ordinal))
+                    continue;
+                var (letters, others) = (LettersBox(a), LettersBox(b));
+                if (Gap(letters, others) > CopyReachEms * MathF.Min(EmOf(a), EmOf(b)) || IsVeiledBetween(a, b, pieces))
+                    continue;
+                if (ShownScene.Overlap(letters, others) > 0f)
+                    report.Add(a, "is drawn over its own copy", b);
+                else if (!AreAlikeItems(a.Node, b.Node))
+                    report.Add(a, "is drawn again just beside itself, by", b);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A veil drawn between two copies over the one behind sets them apart: the one in front is what is offered or
+    /// lifted from what lies under the veil, as a card offered over the grid that it comes from.
+    /// </summary>
+    private static bool IsVeiledBetween(ShownPiece behind, ShownPiece front, List<ShownPiece> pieces)
+    {
+        for (var i = behind.Depth + 1; i < front.Depth; i++)
+        {
+            var veil = pieces[i];
+            if (!veil.IsText && IsSeeThrough(veil) && Holds(veil, behind))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Fewer letters than this are a count or a sign rather than words to read.</summary>
+    private const int WordLetters = 4;
+
+    /// <summary>
+    /// How far apart, in ems of the smaller, two copies of the same words still read as one thing said twice: a team's
+    /// name as a heading and again in small print on a member's row below it are two things.
+    /// </summary>
+    private const float CopyReachEms = 3f;
+
+    /// <summary>The words that a text shows, without the blanks between them, as its drawn letters have them.</summary>
+    private static string WordsOf(TextRenderer text)
+    {
+        var words = new StringBuilder();
+        foreach (var glyph in text.Glyphs)
+        {
+            var letter = Rune.TryCreate(glyph.Character, out var rune) ? rune : Rune.ReplacementChar;
+            if (glyph.IsVisible && !Rune.IsWhiteSpace(letter))
+                words.Append(letter.ToString());
+        }
+        return words.ToString();
+    }
+
+    /// <summary>
+    /// Two pieces in the same place of two items built alike, as the same label of two rows of a list, of two stages
+    /// or of two slots of a grid: below their nearest common node, their ways down differ only in the item's own name,
+    /// and its number at that. Two texts side by side under one node are no items.
+    /// </summary>
+    private static bool AreAlikeItems(Node a, Node b)
+    {
+        var (pathA, pathB) = (PathFrom(a, b), PathFrom(b, a));
+        return pathA.Count == pathB.Count
+            && pathA.Count > 1
+            && pathA.Skip(1).SequenceEqual(pathB.Skip(1))
+            && WithoutDigits(pathA[0]) == WithoutDigits(pathB[0]);
+    }
+
+    /// <summary>The names from below the nodes' nearest common node down to the node.</summary>
+    private static List<string> PathFrom(Node node, Node other)
+    {
+        List<string> names = [];
+        for (var at = node; at is not null && !other.IsWithin(at); at = at.Parent)
+            names.Insert(0, at.Name);
+        return names;
+    }
+
+    private static string WithoutDigits(string name) => string.Concat(name.Where(letter => !char.IsDigit(letter)));
+
+    /// <summary>The box of a text's drawn letters, as much of it as a list's clip leaves.</summary>
+    private static Rect LettersBox(ShownPiece text)
+    {
+        var letters = LettersOf((TextRenderer)text.Renderer);
+        if (letters.Count == 0)
+            return text.Bounds;
+        return ShownScene.Shared(letters.Aggregate((a, b) => a.Union(b)), text.Bounds);
+    }
+
+    /// <summary>The distance between two boxes, 0 where they meet.</summary>
+    private static float Gap(Rect a, Rect b)
+    {
+        var apart = Vector2.Max(Vector2.Max(a.Min - b.Max, b.Min - a.Max), Vector2.Zero);
+        return apart.Length();
+    }
+
+    /// <summary>A text's fitted em in the world's units.</summary>
+    private static float EmOf(ShownPiece text) =>
+        ((TextRenderer)text.Renderer).FittedFontSize * TextRenderer.UnitsPerPoint * MathF.Abs(text.Node.WorldScale.Y);
+
+    /// <summary>
+    /// A notice floats over every window for a moment, but never over a field, its plate or its words: a player who
+    /// typed a letter that the field cannot hold must see what the field kept while the notice tells why. Each notice is
+    /// judged over the whole way that it still drifts, and named by its words; a notice fading away shows what lies
+    /// under it.
+    /// </summary>
+    private static void FindNoticesOverFields(List<ShownPiece> pieces, Reporter report)
+    {
+        var notices = pieces
+            .Where(piece => piece.Node.GetInParent<FloatingText>() is not null && !IsSeeThrough(piece))
+            .GroupBy(piece => piece.Node.GetInParent<FloatingText>()!)
+            .ToList();
+        if (notices.Count == 0)
+            return;
+        var fields = pieces
+            .Where(piece => piece.Renderer is TextRenderer or Surface)
+            .GroupBy(piece => piece.Node.GetInParent<InputField>())
+            .Where(field => field.Key is not null)
+            .ToList();
+        foreach (var notice in notices)
+        {
+            var way = notice.Select(WayOf).Aggregate((a, b) => a.Union(b));
+            var named = notice.FirstOrDefault(piece => piece.IsText) ?? notice.First();
+            foreach (var field in fields)
+            {
+                if (!field.Any(piece => ShownScene.Overlap(way, piece.Bounds.Expanded(-PanelSlack)) > 0f))
+                    continue;
+                var plate = field.FirstOrDefault(piece => piece.Node == field.Key!.Node) ?? field.First();
+                var typed = field.Key!.Label;
+                var trouble =
+                    field.Any(piece => piece.Renderer == typed) && typed.Text.Length > 0
+                        ? $"covers \"{typed.Text}\", typed in"
+                        : "covers the field";
+                report.Add(named with { Bounds = way, Window = plate.Window }, trouble, plate);
+            }
+        }
+    }
+
+    /// <summary>The box that a piece of a notice covers from where it stands to where the notice's drift ends.</summary>
+    private static Rect WayOf(ShownPiece notice)
+    {
+        var text = notice.Node.GetInParent<FloatingText>()!;
+        if (text.Node.Parent is not { } holder)
+            return notice.Bounds;
+        var (here, there) = (holder.TransformPoint(text.Node.LocalPosition), holder.TransformPoint(text.DriftEnd));
+        var ahead = new Vector2(there.X - here.X, there.Y - here.Y);
+        return notice.Bounds.Union(Rect.FromMinMax(notice.Bounds.Min + ahead, notice.Bounds.Max + ahead));
     }
 
     /// <summary>A piece of the text's window that is drawn in front of its letters and hides one of them.</summary>

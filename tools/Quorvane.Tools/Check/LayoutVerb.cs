@@ -43,7 +43,7 @@ internal static class LayoutVerb
         var command = new Command(
             "layout",
             "Lays out every window at each supported size and in every language, and lists texts covered, pieces "
-                + "out of their panels, missing art and screens drawn over the windows above them."
+                + "out of their panels, missing art, screens drawn over the windows above them and words drawn twice."
         )
         {
             filter,

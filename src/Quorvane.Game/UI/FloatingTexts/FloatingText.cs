@@ -34,6 +34,9 @@ public sealed class FloatingText : PoolableComponent
 
     public int ID { get; private set; }
 
+    /// <summary>Where, under its container, the notice's drift ends: the checks judge the whole way it covers.</summary>
+    internal Vector3 DriftEnd { get; private set; }
+
     public void Play(string? message)
     {
         var widest = MathF.Min(WidestText, 2f * (ViewCamera.HalfLayoutWidth - ScreenEdgeMargin) - Padding.X);
@@ -43,7 +46,8 @@ public sealed class FloatingText : PoolableComponent
         KeepOnScreen(background.Size.X / 2f);
         SetFade(0f);
         Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
-        Tween.LocalPosition(Node, Node.LocalPosition + moveAmount.WithZ(), disappearDuration, Ease.OutSine);
+        DriftEnd = Node.LocalPosition + moveAmount.WithZ();
+        Tween.LocalPosition(Node, DriftEnd, disappearDuration, Ease.OutSine);
         Tween.Value(Node, 0f, 1f, disappearDuration, SetFade, disappearCurve).OnComplete(Despawn);
     }
 

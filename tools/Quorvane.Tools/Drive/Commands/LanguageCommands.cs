@@ -40,8 +40,9 @@ internal static class LanguageCommands
 
     [DriveCommand(
         "layout",
-        "Fails if a text of the screen is covered, a text or picture leaves its panel, art is missing or a screen draws "
-            + "over a window opened above it; layout false only lists them, and a node after it judges only what that "
+        "Fails if a text of the screen is covered, a text or picture leaves its panel, art is missing, a screen draws "
+            + "over a window opened above it, words are drawn twice or a notice covers a field; layout false only lists "
+            + "them, and a node after it judges only what that "
             + "node holds, with a second one, such as what a lesson lifts: layout true SettingsPopUp."
     )]
     private static void ExpectLayout(HeadlessHost host, bool fails = true, string node = "", string also = "")
