@@ -10,6 +10,7 @@ public sealed partial class UITeamsPanelSearchOrCreate
     private const float ListHeight = 12.3f;
     private const int LevelStep = 1;
     private const float DescriptionY = 1.55f;
+    private const float FieldWidth = 8.8f;
 
     internal static UITeamsPanelSearchOrCreate Build(Node page)
     {
@@ -46,26 +47,18 @@ public sealed partial class UITeamsPanelSearchOrCreate
     {
         var form = create.Panel(Width, 13f).At(0f, -0.6f).Node;
         form.Label("teams.create.name.code", TextSize.Heading).At(0f, 5.55f);
-        teamNameInputField = form.TextField("teams.create.name.placeholder.code", 8.8f, maxTeamNameCharacterCount)
+        teamNameInputField = form.TextField("teams.create.name.placeholder.code", FieldWidth, maxTeamNameCharacterCount)
             .Named("Team Name")
             .At(0f, 4.5f);
         teamNameInputField.Label.RichText = false;
         teamNameInputField.ValueChanged += OnTextChanged;
 
         form.Label("teams.create.description.code", TextSize.Heading).At(0f, DescriptionY + 1.1f);
-        descriptionInputField = form.TextField("", 8.8f).Named("Description").At(0f, DescriptionY);
+        descriptionInputField = form.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
         descriptionInputField.Label.RichText = false;
         descriptionInputField.Selected += OnTeamsTeamDescriptionSelected;
         descriptionInputField.Deselected += OnTeamDescriptionDeselected;
-        // The preview, with its emoji drawn, stands in the field itself: the typed words show only while typing.
-        var preview = form.Child("Preview Holder", 0f, DescriptionY);
-        descriptionPreviewText = preview.Label("", TextSize.Small, 8.4f).Styled(TextStyles.Ink).Named("Preview");
-        placeholder = preview
-            .Label("teams.create.description.placeholder.code", TextSize.Small, 8.4f)
-            .Styled(TextStyles.Ink)
-            .Faded(0.5f)
-            .Node;
-        ShowTypedDescription(false);
+        (descriptionPreviewText, placeholder) = DescriptionPreview.Build(form, descriptionInputField, FieldWidth);
 
         form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, -0.6f);
         var badge = form.Pressable(2f, 2f, OnClickedSelectBadgeButton).Named("Badge");

@@ -114,7 +114,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         descriptionInputField.SetTextWithoutNotify("");
         descriptionPreviewText.Text = "";
         placeholder.SetActive(false);
-        ShowTypedDescription(true);
+        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: true);
     }
 
     public void OnTeamDescriptionDeselected()
@@ -125,14 +125,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
             descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
         }
         placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
-        ShowTypedDescription(false);
-    }
-
-    /// <summary>The field's own words while the player types, else the preview in their place.</summary>
-    private void ShowTypedDescription(bool typing)
-    {
-        descriptionInputField.Label.Node.SetActive(typing);
-        descriptionPreviewText.Node.SetActive(!typing);
+        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
     }
 
     public void OnTeamDescriptionInputFieldValueChanged(string value)

@@ -17,8 +17,9 @@ public sealed class TeamsEditTeamPopUp : PopUp
     private const int maxTeamNameCharacterCount = 15;
     private const int LevelStep = 1;
     private const float CaptionWidth = 3.4f;
-    private const char ZeroWidthSpace = '\u200B';
+    private const float FieldWidth = 7.6f;
     private const float DescriptionY = 1.45f;
+    private const char ZeroWidthSpace = '\u200B';
 
     private TextRenderer teamNameText = null!;
     private InputField descriptionInputField = null!;
@@ -41,6 +42,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
         requiredLevelInputField.Text = $"{requiredLevel}";
         badgeSprite.Sprite = TeamsManager.GetTeamBadge(selectedBadgeIndex);
         placeholder.SetActive(teamInfo.Description.Length == 0);
+        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
         loadingUI.SetActive(false);
     }
 
@@ -81,7 +83,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
         descriptionInputField.SetTextWithoutNotify("");
         descriptionPreviewText.Text = "";
         placeholder.SetActive(false);
-        ShowTypedDescription(true);
+        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: true);
     }
 
     public void OnTeamDescriptionDeselected()
@@ -92,14 +94,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
             descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
         }
         placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
-        ShowTypedDescription(false);
-    }
-
-    /// <summary>The field's own words while the player types, else the preview in their place.</summary>
-    private void ShowTypedDescription(bool typing)
-    {
-        descriptionInputField.Label.Node.SetActive(typing);
-        descriptionPreviewText.Node.SetActive(!typing);
+        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
     }
 
     public void OnTeamDescriptionInputFieldValueChanged(string value)
@@ -155,19 +150,15 @@ public sealed class TeamsEditTeamPopUp : PopUp
         var sheet = frame.Sheet().Node;
         popUp.teamNameText = sheet.Label("", TextSize.Heading, 7.6f).ForPlayerText().Named("Team Name").At(0f, 3.7f);
         sheet.Label("teams.create.description.code", TextSize.Body).At(0f, DescriptionY + 0.95f);
-        popUp.descriptionInputField = sheet.TextField("", 7.6f).Named("Description").At(0f, DescriptionY);
+        popUp.descriptionInputField = sheet.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
         popUp.descriptionInputField.Label.RichText = false;
         popUp.descriptionInputField.Selected += popUp.OnTeamsTeamDescriptionSelected;
         popUp.descriptionInputField.Deselected += popUp.OnTeamDescriptionDeselected;
-        // The preview, with its emoji drawn, stands in the field itself: the typed words show only while typing.
-        var preview = sheet.Child("Preview Holder", 0f, DescriptionY);
-        popUp.descriptionPreviewText = preview.Label("", TextSize.Small, 7.2f).Styled(TextStyles.Ink).Named("Preview");
-        popUp.placeholder = preview
-            .Label("teams.create.description.placeholder.code", TextSize.Small, 7.2f)
-            .Styled(TextStyles.Ink)
-            .Faded(0.5f)
-            .Node;
-        popUp.ShowTypedDescription(false);
+        (popUp.descriptionPreviewText, popUp.placeholder) = DescriptionPreview.Build(
+            sheet,
+            popUp.descriptionInputField,
+            FieldWidth
+        );
 
         // Each caption keeps to its half of the sheet, so a long one ("Benötigtes Level") shrinks rather than runs off it.
         sheet.Label("teams.create.badge.code", TextSize.Body, CaptionWidth).At(-2.2f, -0.75f);
