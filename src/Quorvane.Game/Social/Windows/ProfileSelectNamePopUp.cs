@@ -15,7 +15,12 @@ public sealed partial class ProfileSelectNamePopUp : PopUp
 
     /// <summary>Below the window, so that the notice of a letter taken out never hides the name that was kept.</summary>
     private static readonly Vector2 FilterNoticeOffset = new(0f, -1.7f);
-    private static readonly Vector2 InputNoticeOffset = new(0f, 0.5f);
+
+    /// <summary>
+    /// A refusal of the name stands below the window too, a plate's height under the notice of a letter taken out, so
+    /// that neither hides the refused name nor the other.
+    /// </summary>
+    private static readonly Vector2 InputNoticeOffset = new(0f, -3.2f);
 
     private InputField playerNameInputField = null!;
     private Node loadingIcon = null!;
@@ -98,7 +103,7 @@ public sealed partial class ProfileSelectNamePopUp : PopUp
     public void ShowInputFloatingText(string message) =>
         FloatingTextManager.Instance.Play(
             Localization.Translate(message),
-            playerNameInputField.Node.Position.XY() + InputNoticeOffset,
+            confirmButton.Position.XY() + InputNoticeOffset,
             InputNoticeStyle,
             worldPos: true
         );
