@@ -23,6 +23,14 @@ public partial class CollectionCard
     private const float NameLineSpacing = -0.18f;
     private const float BannerY = -Height / 2f + 0.42f;
 
+    /// <summary>
+    /// The count of spare copies stands on the picture's foot, on the name's banner: clear of the name, however many
+    /// lines it takes, and of the marks on the cards around it.
+    /// </summary>
+    private const float AmountX = Width / 2f - 0.3f;
+
+    private const float AmountSize = 0.56f;
+
     /// <summary>The motion clips play above the marks, which are only ever snapped.</summary>
     private const int MotionLayer = 1;
     private const float SetGlowAlpha = 0.7f;
@@ -154,10 +162,14 @@ public partial class CollectionCard
             .At(Width / 2f - 0.2f, Height / 2f - 0.1f)
             .Node;
         amountBadge = face
-            .Node.Badge("+1", Palette.Red, 0.56f)
-            .At(Width / 2f - 0.12f, -Height / 2f + 0.12f)
+            .Node.Badge("+1", Palette.Red, AmountSize)
+            .At(AmountX, AmountYOver(BannerHeight))
             .Named("Amount");
     }
+
+    /// <summary>Where the count stands over a banner of the given height, whose foot stays put.</summary>
+    private static float AmountYOver(float bannerHeight) =>
+        BannerY - BannerHeight / 2f + bannerHeight + AmountSize / 2f;
 
     /// <summary>The looks that screens snap a card to: its copy count, its new marker and its frame.</summary>
     private void AddMarkClips(ClipPlayer clips)

@@ -206,6 +206,7 @@ public partial class CollectionCard : PoolableComponent
         var growth = height - BannerHeight;
         nameBanner.Height = height;
         nameBanner.Node.LocalPosition = new Vector3(0f, BannerY + growth / 2f, 0f);
+        amountBadge.Node.LocalPosition = new Vector3(AmountX, AmountYOver(height), 0f);
         foreach (var banner in cardNameBannerSprites)
         {
             banner.Sprite = art;
