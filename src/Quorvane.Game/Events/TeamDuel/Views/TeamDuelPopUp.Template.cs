@@ -31,6 +31,9 @@ public sealed partial class TeamDuelPopUp
 
     private const float LadderRewardRise = 0.5f;
 
+    /// <summary>The standings' rows stand left of the panel's middle, leaving room at their ends for the round's points.</summary>
+    private const float StandingX = -0.75f;
+
     /// <summary>The gold disc behind the ladder's reward, wider than the reward so that it shows round it.</summary>
     private const float LadderMedallionSize = 1.5f;
     private const float StandsHeight = 5.6f;
@@ -590,7 +593,7 @@ public sealed partial class TeamDuelPopUp
             .. Enumerable
                 .Range(0, TeamDuelEventManager.GroupSize)
                 .Select(i =>
-                    TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", -0.4f, 2.2f - i * 1.6f), 8.4f)
+                    TeamDuelStandingsTeamRow.Build(panel.Child($"Standing {i + 1}", StandingX, 2.2f - i * 1.6f), 8.4f)
                 ),
         ];
         page.Button("common.continue.code", OnContinueStandingsButtonPressed, Palette.Green, 4.8f, 1.4f)

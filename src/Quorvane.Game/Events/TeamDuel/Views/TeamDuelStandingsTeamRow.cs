@@ -13,6 +13,9 @@ public sealed class TeamDuelStandingsTeamRow : TeamDuelRankedTeamInfoRow
     private ClipPlayer anim = null!;
     private string resetClip = "Rank";
     private string collectClip = "Collect";
+
+    /// <summary>The room of the points that a round brings, beside the row.</summary>
+    private const float CollectWidth = 1f;
     private TextRenderer collectAmountTmp = null!;
     private SortingGroup sortingGroup = null!;
     private readonly float textChangeStartDelay = 0.32f;
@@ -116,9 +119,10 @@ public sealed class TeamDuelStandingsTeamRow : TeamDuelRankedTeamInfoRow
         row.RestPosition = root.LocalPosition;
         row.sortingGroup = root.Group(order: 0);
         row.sortingGroup.Enabled = false;
-        row.collectAmountTmp = root.Label("", TextSize.Body, 1.4f)
+        // The round's points count in beside the row's end, on the window's ground rather than across the row's rim.
+        row.collectAmountTmp = root.Label("", TextSize.Body, CollectWidth)
             .Styled(TextStyles.Gilded)
-            .At(width / 2f - 0.45f, 0.7f);
+            .At(width / 2f + CollectWidth / 2f, 0f);
         row.anim = root.Clips();
         var medal = root.Child("Medal Tint", -width / 2f + 0.5f, 0f);
         row.resetClip = row.anim.Add(
