@@ -42,6 +42,14 @@ internal static class LiveCupPreviews
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
+    /// <summary>The cup's lesson as the cup's window opens it, on its first card, the path through the bracket.</summary>
+    [Preview]
+    private static void Open(DedodoriVodIntroTutorialPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize(onStage1Started: () => { }, onStage1Completed: () => { });
+    }
+
     [Preview]
     private static void Open(DedodoriVodJoinPopUp popUp)
     {
