@@ -7,6 +7,7 @@ public sealed class TeamTests : BackendTest
 {
     private const long PlayerLevel = 51;
     private const int Million = 1_000_000;
+    private const string LifeType = "LIFE";
 
     private readonly TestPlayer player;
     private readonly TeamService.TeamServiceClient service;
@@ -136,6 +137,38 @@ public sealed class TeamTests : BackendTest
                 (true, ask.CurrentHelpCount + 1),
                 (after.HelperIds.Contains(player.Id), after.CurrentHelpCount)
             );
+    }
+
+    /// <summary>
+    /// A help names only the asker, so a mate who asks again within the day must not leave its older ask, which the
+    /// player already helped, standing in the way of the new one.
+    /// </summary>
+    [Fact]
+    public void EveryAskOfAMateCanBeHelpedThoughTheMateAskedBeforeWithinTheDay()
+    {
+        service.JoinTeamV2(new() { TeamId = OpenTeam().Id });
+        var helped = new Dictionary<string, string>();
+        var again = 0;
+        for (var hour = 0; hour < 10 * 24; hour++, Clock.Advance(TimeSpan.FromHours(1)))
+        {
+            var asks = service
+                .GetChatHistoryV2(new())
+                .History.ItemRequests.Where(ask => ask.Type == LifeType && ask.RequesterId != player.Id)
+                .ToList();
+            foreach (var ask in asks.Where(ask => !ask.HelperIds.Contains(player.Id)))
+            {
+                Assert.Equal(Empty, service.SendLife(new() { RequesterId = ask.RequesterId }).Error.Type);
+                if (helped.TryGetValue(ask.RequesterId, out var earlier) && earlier != ask.UserMessageId)
+                    again++;
+                helped[ask.RequesterId] = ask.UserMessageId;
+            }
+            Assert.True(
+                asks.GroupBy(ask => ask.RequesterId).All(group => group.Count() == 1),
+                "A mate has two open asks at once."
+            );
+        }
+
+        Assert.True(again > 0, "No mate asked a second time.");
     }
 
     [Fact]

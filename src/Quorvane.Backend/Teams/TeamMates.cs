@@ -123,7 +123,11 @@ public static class TeamMates
             .OrderBy(line => line.Sent);
     }
 
-    /// <summary>The open asks of simulated members, with the answers of other members so far.</summary>
+    /// <summary>
+    /// The open asks of simulated members, with the answers of other members so far. A member's newer ask takes the
+    /// place of its older one, as a real player's does: the team has one open ask of each member, which is the one
+    /// that a help naming that member answers.
+    /// </summary>
     public static IEnumerable<LifeAsk> AsksOf(
         string teamId,
         IReadOnlyList<TeamMember> members,
@@ -132,27 +136,41 @@ public static class TeamMates
     )
     {
         var simulated = members.Where(member => !member.IsReal).ToList();
-        var last = now.ToUnixTimeMilliseconds() / (long)AskWindow.TotalMilliseconds;
+        return simulated
+            .Select(asker => NewestAskOf(teamId, asker, simulated, now, limitOf))
+            .OfType<LifeAsk>()
+            .OrderBy(ask => ask.Sent);
+    }
+
+    /// <summary>The member's latest ask of the last day, if it made one.</summary>
+    private static LifeAsk? NewestAskOf(
+        string teamId,
+        TeamMember asker,
+        List<TeamMember> simulated,
+        DateTimeOffset now,
+        Func<string, int> limitOf
+    )
+    {
         var first = (now - LifeAsk.Life).ToUnixTimeMilliseconds() / (long)AskWindow.TotalMilliseconds;
-        for (var window = first; window <= last; window++)
+        for (var window = now.ToUnixTimeMilliseconds() / (long)AskWindow.TotalMilliseconds; window >= first; window--)
         {
-            foreach (var asker in simulated)
-            {
-                var key = $"ask:{teamId}:{asker.UserId}:{window}";
-                var dice = Dice.For(key);
-                if (dice.NextDouble() >= AskChance)
-                    continue;
-                var sent = DateTimeOffset.FromUnixTimeMilliseconds(
-                    window * (long)AskWindow.TotalMilliseconds + dice.NextInt64((long)AskWindow.TotalMilliseconds)
-                );
-                if (sent > now || sent < asker.Joined || now >= sent + LifeAsk.Life)
-                    continue;
-                var helpers = Answers(key, simulated.Where(mate => mate.UserId != asker.UserId), sent, now)
-                    .Select(answer => answer.HelperId)
-                    .Take(limitOf(asker.UserId) - 1);
-                yield return new LifeAsk(asker.UserId, key, sent, [.. helpers], limitOf(asker.UserId));
-            }
+            var key = $"ask:{teamId}:{asker.UserId}:{window}";
+            var dice = Dice.For(key);
+            if (dice.NextDouble() >= AskChance)
+                continue;
+            var sent = DateTimeOffset.FromUnixTimeMilliseconds(
+                window * (long)AskWindow.TotalMilliseconds + dice.NextInt64((long)AskWindow.TotalMilliseconds)
+            );
+            if (sent > now)
+                continue;
+            if (sent < asker.Joined || now >= sent + LifeAsk.Life)
+                return null;
+            var helpers = Answers(key, simulated.Where(mate => mate.UserId != asker.UserId), sent, now)
+                .Select(answer => answer.HelperId)
+                .Take(limitOf(asker.UserId) - 1);
+            return new LifeAsk(asker.UserId, key, sent, [.. helpers], limitOf(asker.UserId));
         }
+        return null;
     }
 
     /// <summary>The mates who answered an ask by now, each with the time of the answer, in order.</summary>
