@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -6,7 +7,9 @@ namespace Quorvane.Engine;
 /// <summary>
 /// Decodes with the ffmpeg programs found on the PATH (Debian's package "ffmpeg"): ffprobe reads a clip's size, rate
 /// and length, and ffmpeg pipes its frames out as raw pixels. The path of a clip goes to them as one argument, never
-/// through a shell.
+/// through a shell. What the probe says of a clip is kept while the file stays as it was: a poster prepares the same
+/// clips afresh for each repetition, and every program started costs its start, which on a busy machine is most of a
+/// preparation.
 /// </summary>
 public sealed class ProgramVideoDecoder : IVideoDecoder
 {
@@ -15,6 +18,7 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
 
     private readonly string? decoder;
     private readonly string? probe;
+    private readonly ConcurrentDictionary<ClipStamp, Lazy<ClipFacts>> probed = new();
 
     /// <param name="searchPath">Folders to look in, as the PATH lists them; the process's PATH by default.</param>
     public ProgramVideoDecoder(string? searchPath = null)
@@ -38,8 +42,24 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
             throw new VideoDecodeException($"There is no video decoder: {DecoderProgram} is not installed.");
         if (!File.Exists(path))
             throw new VideoDecodeException($"There is no clip at {path}.");
-        var (width, height, rate, length) = Probe(probe, path);
+        var (width, height, rate, length) = FactsOf(probe, path);
         return new PipedFrames(decoder, path, width, height, rate, length);
+    }
+
+    /// <summary>The probe's word on a clip, asked once for each state of its file; a failed probe is asked again.</summary>
+    private ClipFacts FactsOf(string program, string path)
+    {
+        var stamp = ClipStamp.Of(path);
+        var facts = probed.GetOrAdd(stamp, key => new Lazy<ClipFacts>(() => Probe(program, key.Path)));
+        try
+        {
+            return facts.Value;
+        }
+        catch
+        {
+            probed.TryRemove(KeyValuePair.Create(stamp, facts));
+            throw;
+        }
     }
 
     private static ProgramVideoDecoder LookForInstalled()
@@ -71,7 +91,7 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
     }
 
     /// <summary>The first video stream's size, frames a second and length, as "key=value" lines.</summary>
-    private static (int Width, int Height, float Rate, float Length) Probe(string program, string path)
+    private static ClipFacts Probe(string program, string path)
     {
         using var process =
             Process.Start(
@@ -101,7 +121,7 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
         var rate = Rate(values.GetValueOrDefault("avg_frame_rate"));
         if (process.ExitCode != 0 || width <= 0 || height <= 0 || rate <= 0f)
             throw new VideoDecodeException($"{path} is no clip that can be played: {FirstLine(errors.Result)}");
-        return (width, height, rate, Number(values.GetValueOrDefault("duration")));
+        return new(width, height, rate, Number(values.GetValueOrDefault("duration")));
     }
 
     private static int Whole(Dictionary<string, string> values, string key) =>
@@ -123,6 +143,18 @@ public sealed class ProgramVideoDecoder : IVideoDecoder
     private static string FirstLine(string text) =>
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault()
         ?? "it has no video stream.";
+
+    private readonly record struct ClipFacts(int Width, int Height, float Rate, float Length);
+
+    /// <summary>A clip's file as it stands: written again, it is another.</summary>
+    private readonly record struct ClipStamp(string Path, long Bytes, DateTime WrittenUtc)
+    {
+        public static ClipStamp Of(string path)
+        {
+            var file = new FileInfo(path);
+            return new(file.FullName, file.Length, file.LastWriteTimeUtc);
+        }
+    }
 
     /// <summary>The decoder program writing one frame after another, turned upright for textures, to its output.</summary>
     private sealed class PipedFrames : IVideoFrameSource

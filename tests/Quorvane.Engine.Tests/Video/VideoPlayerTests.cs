@@ -59,6 +59,38 @@ public sealed class VideoPlayerTests : DrawingTest
         Assert.Empty(failures);
     }
 
+    /// <summary>
+    /// A poster prepares its clips afresh for every repetition. On a busy machine the programs' starts are most of a
+    /// preparation's time, so the probe, whose answer a clip's file does not change, runs once; a clip written anew is
+    /// probed anew.
+    /// </summary>
+    [Fact]
+    public void AClipPreparedAgainStartsOnlyItsDecoderAgainUntilItsFileChanges()
+    {
+        var programs = Directory.CreateTempSubdirectory("quorvane-programs-").FullName;
+        var clip = Path.Combine(programs, "clip.mp4");
+        File.Copy(Clip, clip);
+        var starts = Path.Combine(programs, "starts");
+        foreach (var program in new[] { ProgramVideoDecoder.ProbeProgram, ProgramVideoDecoder.DecoderProgram })
+            WriteCountedProgram(programs, program, starts);
+        var player = Root.Sprite(Sprite.White, 6f, 4f).Node.Add<VideoPlayer>();
+        (player.Decoder, player.Url) = (new ProgramVideoDecoder(programs), "file://" + clip);
+        player.Failed += failures.Add;
+
+        PrepareAndStop(player);
+        PrepareAndStop(player);
+        File.SetLastWriteTimeUtc(clip, File.GetLastWriteTimeUtc(clip).AddMinutes(1));
+        PrepareAndStop(player);
+
+        string[] probeThenDecoder = [ProgramVideoDecoder.ProbeProgram, ProgramVideoDecoder.DecoderProgram];
+        Assert.Equal(
+            [.. probeThenDecoder, ProgramVideoDecoder.DecoderProgram, .. probeThenDecoder],
+            File.ReadAllLines(starts)
+        );
+        Assert.Empty(failures);
+        Directory.Delete(programs, recursive: true);
+    }
+
     public static TheoryData<string> Unplayable => ["no decoder", "a broken clip", "no file"];
 
     [Theory]
@@ -83,6 +115,26 @@ public sealed class VideoPlayerTests : DrawingTest
         Assert.False(player.IsPlaying || player.IsPrepared || player.IsPreparing);
         Assert.Null(surface.GetMaterialTexture(SpriteRenderer.MainTexture));
         Assert.Equal(trouble != "no decoder", player.CanPlay);
+    }
+
+    private void PrepareAndStop(VideoPlayer player)
+    {
+        player.Prepare();
+        RunUntil(() => player.IsPrepared);
+        player.Stop();
+    }
+
+    /// <summary>A program of the machine's under its own name, which notes each start of it in a file first.</summary>
+    private static void WriteCountedProgram(string folder, string program, string starts)
+    {
+        var real = (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(path => Path.Combine(path, program))
+            .First(File.Exists);
+        var script = Path.Combine(folder, program);
+        File.WriteAllText(script, $"#!/bin/sh\necho {program} >> '{starts}'\nexec '{real}' \"$@\"\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(script, File.GetUnixFileMode(script) | UnixFileMode.UserExecute);
     }
 
     private void RunSeconds(float seconds) => RunUntilAfter(seconds, () => false);
