@@ -1,7 +1,9 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.PowerCards;
+using Quorvane.Tools;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events;
@@ -31,5 +33,38 @@ public sealed class LessonHandTests : WholeGameTest
         var card = popUp.Node.Find($"{page}/Card")!;
         Assert.True(DrawOrder.Compare(hand, picture) > 0);
         Assert.True(DrawOrder.Compare(card, picture.Node) < 0);
+    }
+
+    /// <summary>
+    /// An event's intro lesson points at the window's info button, lifted above its dimmer, from in front of it; the info
+    /// screen that the button opens lies over the lesson, which waits under it, and so does the lesson's hand.
+    /// </summary>
+    [Fact]
+    public void AnIntroLessonsHandGoesUnderTheScreenThatOpensOverIt()
+    {
+        Launch();
+        var lesson = PopUpManager.Instance.OpenPopUpVariant<MorrackRoyaleIntroTutorialPopUp>(
+            nameof(MorrackRoyaleIntroTutorialPopUp),
+            MorrackRoyaleLook.Container,
+            openOnTop: true
+        )!;
+        var part = new Node("Lifted Part", lesson.Node.Parent);
+        var picture = part.Sprite(Sprite.White, 1f, 1f);
+        part.LiftAboveTutorial(true);
+        RunSeconds(1f);
+        var hand = lesson.Node.Find("Content/Hand")!.GetInChildren<SpriteRenderer>()!;
+        Assert.True(DrawOrder.Compare(hand, picture) > 0);
+
+        part.LiftAboveTutorial(false);
+        var info = PopUpManager.Instance.OpenPopUpVariant<MorrackRoyaleInfoPopUp>(
+            nameof(MorrackRoyaleInfoPopUp),
+            MorrackRoyaleLook.Container,
+            openOnTop: true
+        )!;
+        RunSeconds(1f);
+
+        Assert.False(lesson.IsClosed);
+        var front = info.Node.GetAllInChildren<Renderer>(includeInactive: false).Where(ShownScene.IsShown);
+        Assert.All(front, piece => Assert.True(DrawOrder.Compare(hand, piece) < 0, piece.Node.Name));
     }
 }

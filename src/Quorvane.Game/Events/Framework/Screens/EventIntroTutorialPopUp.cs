@@ -12,6 +12,9 @@ public class EventIntroTutorialPopUp : PopUp
     private const float CardHeight = 3.6f;
     private const float TapHintGap = 0.75f;
 
+    /// <summary>Draws the hand in front of what the window lifts above the dimmer, while nothing lies over the lesson.</summary>
+    private SortingGroup? handLift;
+
     /// <summary>For templates: over the standard window, whose info button is at its top left.</summary>
     public static T Build<T>(Node root, EventTheme theme, string text)
         where T : EventIntroTutorialPopUp, new() =>
@@ -33,7 +36,7 @@ public class EventIntroTutorialPopUp : PopUp
         hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
-        hand.PointOverLiftedParts();
+        popUp.handLift = hand.Require<SortingGroup>();
 
         var card = content.Card(9f, CardHeight).At(0f, CardY).Node;
         card.Sprite(theme.Picture, 2.5f).At(-2.95f, 0f);
@@ -42,6 +45,16 @@ public class EventIntroTutorialPopUp : PopUp
         // Right under the card that it belongs to: lower down it would sit on the rim of one event's window or another.
         content.TapToContinue().At(0f, CardY - CardHeight / 2f - TapHintGap);
         return popUp;
+    }
+
+    /// <summary>
+    /// The hand is drawn in front of the button that the window lifts for it only while the lesson is on top: the screen
+    /// that the button opens lies over the lesson, which waits under it until the player comes back, hand and all.
+    /// </summary>
+    protected override void Update()
+    {
+        if (handLift is not null)
+            handLift.Enabled = PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this;
     }
 
     /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>
