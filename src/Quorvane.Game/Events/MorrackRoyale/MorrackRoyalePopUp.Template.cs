@@ -61,7 +61,10 @@ public sealed partial class MorrackRoyalePopUp
     {
         var popUp = root.Add<MorrackRoyalePopUp>();
         var frame = popUp.BuildWindow(MorrackRoyaleLook.Theme);
+        // While enabled it lifts the info button in front of the intro lesson's dimmer, to which the lesson points.
         popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Group();
+        popUp.infoButtonSortingGroup.SortAtRoot = true;
+        popUp.infoButtonSortingGroup.SortingLayerName = SortingData.Foreground;
         popUp.infoButtonSortingGroup.Enabled = false;
         popUp.BuildTopPanel(frame.Body.Child("Top Panel", 0f, 5.45f));
         popUp.charmHolder = frame.Body.Child("Charm", -3.4f, 3.9f).Scaled(0.65f);

@@ -103,6 +103,9 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     public override void OnRefresh(bool firstOpen, int customInt)
     {
         base.OnRefresh(firstOpen, customInt);
+        // Back on top, the lesson is gone: the info button returns among the window's other parts.
+        if (!firstOpen)
+            infoButtonSortingGroup.Enabled = false;
         if (!isOpenedWithClaimable && em.State == SCORABLE_SUB_SCORABLE)
             OnGrandPrizeTooltipPressed();
         if (charmRewardSeqWillPlay && !HasCharmRewardInQueue)
