@@ -24,6 +24,11 @@ public class TeamDuelTeamInfoRow : Component
     /// <summary>The room between the end of the name and the score's pill.</summary>
     private const float NameGap = 0.2f;
 
+    private const int NameLines = 2;
+
+    /// <summary>How much closer than the font's own lines a broken name's two lines stand, in ems.</summary>
+    private const float NameLineSpacing = -0.25f;
+
     private TextRenderer[] nameTmp = [];
     private TextRenderer[] scoreTmps = [];
     private SpriteRenderer iconSpriteRenderer = null!;
@@ -91,7 +96,15 @@ public class TeamDuelTeamInfoRow : Component
         var (nameLeft, scoreX) = (-width / 2f + NameInset, width / 2f - ScoreInset);
         // The name ends short of the score's pill, letters' outline and all, so that a long name shrinks before it.
         var nameWidth = scoreX - ScoreWidth / 2f - NameGap - nameLeft;
-        row.nameTmp = [panel.Label("", TextSize.Body, nameWidth).AlignLeft().At(nameLeft, 0.02f)];
+        // A long name breaks onto a second line before it shrinks, so that it stays legible on a narrow screen.
+        row.nameTmp =
+        [
+            panel
+                .Label("", TextSize.Body, nameWidth)
+                .BreakingOnto(NameLines, NameLineSpacing)
+                .AlignLeft()
+                .At(nameLeft, 0.02f),
+        ];
         var score = panel.Pill(ScoreWidth, 0.8f, Palette.Night).At(scoreX, 0f).Node;
         row.scoreTmps = [score.Label("", TextSize.Body, ScoreWidth - 0.2f)];
         row.tooltipPosition = root.Child("Tooltip", 0f, -RowHeight / 2f - 0.2f);
