@@ -18,6 +18,11 @@ public sealed class UIDedodoriVodPlayerCard : Component
     public const float Width = 3.1f;
     public const float Height = 1.25f;
 
+    private const float AvatarX = -Width / 2f + 0.65f;
+    private const float AvatarSize = 0.98f;
+    private const float CrossStroke = 0.16f;
+    private static readonly float[] CrossAngles = [45f, -45f];
+
     private const float OtherPose = 0f;
     private const float OwnPose = 0.5f;
     private const float EmptyPose = 1f;
@@ -65,8 +70,8 @@ public sealed class UIDedodoriVodPlayerCard : Component
         empty.Label("?", TextSize.Heading, 1f).At(0.45f, 0f);
 
         var face = press.Child("Face");
-        face.Medallion(0.98f, Palette.Purple).Node.At(-Width / 2f + 0.65f, 0f);
-        card.avatarHolder = face.Child("Avatar", -Width / 2f + 0.65f, 0f).Scaled(0.82f);
+        face.Medallion(AvatarSize, Palette.Purple).Node.At(AvatarX, 0f);
+        card.avatarHolder = face.Child("Avatar", AvatarX, 0f).Scaled(0.82f);
         card.playerNameHolder = NameHolder(face, 1.8f, TextSize.Small).At(0.45f, 0.24f);
         var score = face.Child("Score", 0.45f, -0.27f);
         card.scoreTexts = [score.Pill(1.7f, 0.5f, Palette.Night).Node.Label("", TextSize.Small, 1.55f)];
@@ -74,8 +79,10 @@ public sealed class UIDedodoriVodPlayerCard : Component
         card.lockVisual.Medallion(0.5f, Palette.Red);
         card.lockVisual.Sprite(Illustration.Lock, 0.34f);
 
-        var cross = press.Child("Out").Hidden();
-        cross.Sprite(Sprite.Rounded, Width - 0.2f, 0.14f).Tint(Palette.Red.Bottom).Rotated(-12f);
+        // A knocked-out rival's avatar is crossed out, so that the name and score beside it stay legible under the fade.
+        var cross = press.Child("Out", AvatarX, 0f).Hidden();
+        foreach (var angle in CrossAngles)
+            cross.Sprite(Sprite.Rounded, AvatarSize, CrossStroke).Tint(Palette.Red.Bottom).Rotated(angle);
 
         card.anim = root.Clips();
         card.stateClip = card.anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (2, false)));
