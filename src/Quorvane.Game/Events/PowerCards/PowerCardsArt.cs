@@ -74,7 +74,7 @@ internal static partial class PowerCardsArt
     public static string ContainerOf(PowerCardType type) => ContainerPrefix + type.ToString().ToLowerInvariant();
 
     [SpriteFamily]
-    private static IEnumerable<(string Name, string Svg)> Draw()
+    internal static IEnumerable<(string Name, string Svg)> Draw()
     {
         foreach (var card in Cards)
         {
