@@ -23,6 +23,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
     private RecyclingList scroller = null!;
     private Node noLifeContainer = null!;
     private TextRenderer noLifeNote = null!;
+    private GameButton askButton = null!;
 
     public override void OnOpen(int customOpenData)
     {
@@ -41,15 +42,17 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
     {
         data = TeamsManager.Instance?.InboxLifeEntries ?? [];
         noLifeContainer.SetActive(data.Count == 0);
-        noLifeNote.Text = Localization.Translate(EmptyNoteKey);
+        var isInTeam = PlayerData.Instance.ServerData.TeamsData.IsInTeam;
+        noLifeNote.Text = Localization.Translate(
+            isInTeam ? "teams.inbox.empty.code" : "teams.inbox.empty.no_team.code"
+        );
+        // The button leads to the teams page either way: there a mate is asked, or a team is found to ask.
+        askButton.Label.Say(isInTeam ? "teams.chat.ask_lives.code" : "teams.inbox.find_team.code");
+        askButton.Icon.Sprite = isInTeam ? Illustration.Heart : Illustration.Shield;
         totalFreeLivesText.Text = $"{data.Count}";
         scroller.Source = this;
         scroller.ReloadData();
     }
-
-    /// <summary>Only a team's mates send lives, so a player without one is told to join one first.</summary>
-    private static string EmptyNoteKey =>
-        PlayerData.Instance.ServerData.TeamsData.IsInTeam ? "teams.inbox.empty.code" : "teams.inbox.empty.no_team.code";
 
     public int GetNumberOfCells(RecyclingList list) => data.Count;
 
@@ -109,7 +112,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
         popUp.noLifeContainer = well.Child("Empty");
         popUp.noLifeContainer.Sprite(Illustration.BrokenHeart, 1.8f).At(0f, 0.8f);
         popUp.noLifeNote = popUp.noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, 1.4f).At(0f, -1f);
-        frame
+        popUp.askButton = frame
             .Footer.Button("teams.chat.ask_lives.code", popUp.OnClickedAskLivesButton, Palette.Blue, 5.2f)
             .WithIcon(Illustration.Heart)
             .Named("Ask Team");
