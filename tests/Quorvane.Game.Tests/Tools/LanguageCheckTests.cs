@@ -57,4 +57,30 @@ public sealed class LanguageCheckTests
 
         Assert.Equal(isChanged, LanguageChecks.ChangedMarks(English, german).Any());
     }
+
+    [Theory]
+    // Told to do one thing alone and the next as several.
+    [InlineData(Language.GERMAN, "Tritt einer Bande bei, chatte mit ihr und tauscht Leben.", true)]
+    [InlineData(Language.GERMAN, "Achtung! Tu dich mit deinem Partner zusammen und knackt sie!", true)]
+    [InlineData(Language.TURKISH, "Bir çeteye katıl, sohbet et ve can paylaşın.", true)]
+    [InlineData(Language.FRENCH, "Ton équipe a une mission ! Choisis une tâche et gagnez des badges ensemble.", true)]
+    [InlineData(Language.SPANISH, "¡Tu equipo tiene una misión! Elige una tarea y ganad insignias juntos.", true)]
+    [InlineData(Language.ITALIAN, "Gira la tua ruota e aiutatevi a vicenda.", true)]
+    [InlineData(Language.PORTUGUESE, "Você e seus amigos: vocês ganham juntos.", true)]
+    // A team, a pair or a friend spoken of beside the player is no second form of address.
+    [InlineData(Language.GERMAN, "Dein Team sammelt Abzeichen, und du hilfst mit.", false)]
+    [InlineData(Language.GERMAN, "Deine Punkte und die deines Partners verbessern eure gemeinsame Waffe.", false)]
+    [InlineData(Language.GERMAN, "Schick einem Freund deinen Link: Ein Tipp darauf, und ihr seid Freunde.", false)]
+    [InlineData(Language.GERMAN, "Jede Discokugel, die du baust, kommt mit einer zweiten.", false)]
+    [InlineData(Language.TURKISH, "Ortağın katıldı! Ortak silahınız için kartına dokun.", false)]
+    [InlineData(Language.FRENCH, "Tu n'as pas assez pour cet échange !", false)]
+    [InlineData(Language.FRENCH, "Ton partenaire est là ! Touche sa carte pour votre arme.", false)]
+    [InlineData(Language.SPANISH, "¿De verdad quieres salir de tu equipo?", false)]
+    [InlineData(Language.SPANISH, "Tu edad y tu ciudad se quedan en este dispositivo.", false)]
+    public void ATextAddressesThePlayerInOneFormOnly(Language language, string text, bool isMixed)
+    {
+        TextTable[] tables = [new("teams", new Dictionary<string, string> { ["teams.body.code"] = text })];
+
+        Assert.Equal(isMixed, FormOfAddress.Mixed(language, tables).Any());
+    }
 }
