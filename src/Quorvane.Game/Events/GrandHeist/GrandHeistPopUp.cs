@@ -72,10 +72,11 @@ public sealed class GrandHeistPopUp : EventPopUp
         var loot = stage.Child("Loot", 1.9f, -0.9f);
         loot.Sprite(GrandHeistLook.Loot, 2f);
         loot.AutoPlay(Motion.Float(loot, 2.2f, 0.1f));
-        var stamp = stage.Child("Stamp", -2.2f, -1.2f).Rotated(12f);
-        stamp.MultiplierTag(2.2f);
+        // The sparkles twinkle over the vault and its loot but under the stamp, whose "x10" they would otherwise blot.
         var sparkles = stage.Child("Sparkles", 0f, 0.5f);
         sparkles.Sparkles(6f, 4.5f);
+        var stamp = stage.Child("Stamp", -2.2f, -1.2f).Rotated(12f);
+        stamp.MultiplierTag(2.2f);
         var timer = stage.Child("Timer", 0f, -2.7f);
         popUp.timerText = timer.TimeTag(width: 3.4f, height: 0.8f).Label;
 
