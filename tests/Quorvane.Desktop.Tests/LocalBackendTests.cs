@@ -28,18 +28,18 @@ public sealed class LocalBackendTests : IDisposable
     [Theory]
     [InlineData(true, LinkResponseType.SameUser)]
     [InlineData(false, LinkResponseType.Error)]
-    public void TheLocalSignInIsLinkedInAGameStartedForDebuggingOnly(bool isDebug, LinkResponseType answer)
+    public async Task TheLocalSignInIsLinkedInAGameStartedForDebuggingOnly(bool isDebug, LinkResponseType answer)
     {
         GameBoot.IsDebug = isDebug;
         using var backend = LocalBackend.Start(DesktopHost.LocalBackendOptions(folder));
-        Assert.True(backend.Ready.GetAwaiter().GetResult());
+        Assert.True(await backend.Ready);
         using var channel = ChannelTo(backend);
         var client = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel);
-        var account = client.SignUp(new SignUpRequest { ProjectId = "project", DeviceId = "device" });
+        var account = await client.SignUpAsync(new SignUpRequest { ProjectId = "project", DeviceId = "device" });
 
-        var link = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+        var link = await new CoreAuthenticationService.CoreAuthenticationServiceClient(
             channel.Intercept(_ => new Metadata { { "authorization", account.Token } })
-        ).Link(new LinkRequest { SocialId = "local-player", IdType = AuthenticationServer.DebugIdType });
+        ).LinkAsync(new LinkRequest { SocialId = "local-player", IdType = AuthenticationServer.DebugIdType });
 
         Assert.Equal(answer, link.ResponseType);
     }
