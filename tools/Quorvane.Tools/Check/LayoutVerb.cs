@@ -72,6 +72,7 @@ internal static class LayoutVerb
             .ToList();
         var languages =
             languageCode.Length == 0 ? Localization.Languages : [LanguageExtensions.FromLanguageCode(languageCode)];
+        var lessonHosts = LessonHosts.Find(templates);
         var count = 0;
         foreach (var language in languages)
         {
@@ -80,7 +81,13 @@ internal static class LayoutVerb
             {
                 Screen.Fit(width, height);
                 foreach (var template in templates)
-                    count += Report(stage, template, $"{language.ToLanguageCode()} {width}x{height}", shotFolder);
+                    count += Report(
+                        stage,
+                        template,
+                        lessonHosts.GetValueOrDefault(template),
+                        $"{language.ToLanguageCode()} {width}x{height}",
+                        shotFolder
+                    );
             }
         }
         stage.Clear();
@@ -88,15 +95,32 @@ internal static class LayoutVerb
         return count == 0 ? host.ExitCode : 1;
     }
 
-    private static int Report(Stage stage, Template template, string where, string shotFolder)
+    private static int Report(Stage stage, Template template, Template? lessonHost, string where, string shotFolder)
     {
-        var root = stage.Show(template, SettleSeconds);
-        var faults = Layout.Faults([root], stage.Camera);
+        var faults = Layout.Faults(Show(stage, template, lessonHost), stage.Camera);
         foreach (var fault in faults)
             Console.WriteLine($"{where} {template.Name}: {fault}");
         if (faults.Count > 0 && shotFolder.Length > 0)
             SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{template.Name}");
         return faults.Count;
+    }
+
+    /// <summary>
+    /// The window on the stage, and what it is judged with: a lesson lies over the window that play opens it over, and
+    /// is judged with the part that this window lifts for it, as a script judges it.
+    /// </summary>
+    private static List<Node> Show(Stage stage, Template template, Template? lessonHost)
+    {
+        if (lessonHost is null)
+            return [stage.Show(template, SettleSeconds)];
+        Node? lifted = null;
+        var (lesson, _) = stage.ShowOver(
+            template,
+            lessonHost,
+            host => lifted = LessonHosts.LiftForLesson(host),
+            SettleSeconds
+        );
+        return lifted is null ? [lesson] : [lesson, lifted];
     }
 
     /// <summary>A window's size written as "360x900".</summary>

@@ -50,6 +50,32 @@ internal sealed class Stage
         return holder;
     }
 
+    /// <summary>
+    /// Shows a window over the one that play opens it over, readied by <paramref name="readyUnder"/> before the
+    /// window opens, and answers both.
+    /// </summary>
+    public (Node Window, Node Under) ShowOver(
+        Template template,
+        Template under,
+        Action<Node> readyUnder,
+        float settleSeconds
+    )
+    {
+        Clear();
+        host.Subject = template.ToString();
+        var holder = shown = new Node("Stage");
+        Node? below = null;
+        Node? window = null;
+        GameLoop.Guard(() =>
+        {
+            Ready(below = under.InstantiateNode(holder));
+            readyUnder(below);
+            Ready(window = template.InstantiateNode(holder));
+        });
+        host.RunSeconds(settleSeconds);
+        return (window ?? holder, below ?? holder);
+    }
+
     /// <summary>Lets what is shown run on, as a player would watch it.</summary>
     public void Run(float seconds) => host.RunSeconds(seconds);
 

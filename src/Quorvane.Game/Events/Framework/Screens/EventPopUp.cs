@@ -16,7 +16,7 @@ public abstract class EventPopUp : PopUp
         WindowHeight / 2f - 0.3f
     );
 
-    protected GameButton InfoButton { get; private set; } = null!;
+    protected internal GameButton InfoButton { get; private set; } = null!;
 
     public override void OnRefresh(bool firstOpen, int customInt) => base.OnRefresh(firstOpen, NoCustomData);
 
