@@ -16,6 +16,9 @@ public sealed partial class MorrackRoyaleTrain
         var root = parent.Child("Train Scene");
         var train = root.Add<MorrackRoyaleTrain>();
         root.Clip(SceneWidth, SceneHeight, 0.45f);
+        // The wagons and the scenery sort by their distance among themselves only: the scene as a whole stays under
+        // the window's texts, so that a wagon rolling in never passes over the stage bar's "Stage 1 of 8".
+        root.Group();
         train.BuildLandscape(root);
 
         var pool = root.Child("WagonPool").Hidden();
