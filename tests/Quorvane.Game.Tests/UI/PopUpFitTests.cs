@@ -202,6 +202,23 @@ public sealed class PopUpFitTests : WholeGameTest
         AssertOnScreen(lesson.Node.Find("Arrow")!, width);
     }
 
+    /// <summary>
+    /// The goals lesson speaks from a bubble without a picture, upright and wide: no empty picture is left beside its
+    /// words.
+    /// </summary>
+    [Fact]
+    public void TheGoalsLessonsBubbleHoldsNoEmptyPicture()
+    {
+        LaunchAt(1920, 1080);
+        EnterMatch();
+
+        PopUpManager.Instance.OpenTutorialPopUp("Goals");
+        RunSeconds(1f);
+
+        var speech = PopUpManager.Instance.TryGetActivePopUp<TutorialPopUp>()!.Node.Find("Speech")!;
+        Assert.DoesNotContain(speech.GetAllInChildren<SpriteRenderer>(), picture => picture.Sprite is null);
+    }
+
     // The bar on top, the boosters and the gear below, and the settings' buttons over the gear.
     [Theory]
     [InlineData(360, 900)]

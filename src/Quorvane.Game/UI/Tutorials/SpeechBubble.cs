@@ -52,7 +52,8 @@ internal static class SpeechBubble
         var place = parent.Child("Place");
         var bubble = place.Bubble(Width, Height, side);
         var pictureRoom = picture is null ? 0f : PictureSize + 0.15f;
-        bubble.Node.Sprite(picture, PictureSize).At(bubble.Left + 0.3f + PictureSize / 2f, 0.05f);
+        if (picture is not null)
+            bubble.Node.Sprite(picture, PictureSize).At(bubble.Left + 0.3f + PictureSize / 2f, 0.05f);
         bubble.Node.Paragraph(text, Width - 0.7f - pictureRoom, Height - 0.45f).At(pictureRoom / 2f, 0.05f);
         bubble.Node.AutoPlay(Motion.PopIn(bubble.Node).Sound(0.01f, "tutorial_speak"));
         return place;
