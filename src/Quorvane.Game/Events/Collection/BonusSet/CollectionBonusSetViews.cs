@@ -53,6 +53,9 @@ public sealed class CollectionBonusSetPopUp : PopUp
     private const float StepX = 2.05f;
     private const float StepY = 2.6f;
 
+    /// <summary>The room left of the reward's icons, within the sheet's rim.</summary>
+    private const float RewardLabelWidth = 2.3f;
+
     private readonly List<CollectionCard> cardItems = new(9);
     private readonly List<RewardIcon> rewardIcons = [];
     private Node cardGrid = null!;
@@ -162,7 +165,7 @@ public sealed class CollectionBonusSetPopUp : PopUp
         var well = sheet.Inset(8.2f, 8.3f, Palette.Night).At(0f, 1.1f).Node;
         popUp.cardGrid = well.Child("Cards", 0f, 2.6f);
         var rewards = sheet.Child("Reward", 0f, -4.4f);
-        rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.6f, 0f);
+        CollectionLook.SetRewardLabel(rewards, -2.6f, RewardLabelWidth);
         popUp.rewardRow = rewards.Child("Icons", 1.2f, 0f);
         var completed = rewards.Child("Completed", 3.3f, 0.5f).Hidden();
         completed.Tick(0.9f);

@@ -35,6 +35,16 @@ internal static class CollectionLook
         CardsPicture
     );
 
+    private const string SetRewardKey = "collection.set_panel.reward.code";
+    private const int SetRewardLines = 2;
+
+    /// <summary>
+    /// The words before a set's reward, in the room between its plate's left edge and the reward's icons: a long
+    /// wording, as the Romance languages give it, breaks onto a second line rather than run past the plate.
+    /// </summary>
+    public static TextRenderer SetRewardLabel(Node rewards, float x, float width) =>
+        rewards.Label(SetRewardKey, TextSize.Small, width).BreakingOnto(SetRewardLines).At(x, 0f);
+
     /// <summary>The clip that a set's board snaps to 1 once every card is held, and to 0 before.</summary>
     public const string ProgressResetClip = "Progress Reset";
 

@@ -305,6 +305,9 @@ public sealed class CollectionSetPanel : Component
     private const float StepY = 2.42f;
     private const float GlowAlpha = 0.55f;
 
+    /// <summary>The room left of the reward's icons, within the plate's rim.</summary>
+    private const float RewardLabelWidth = 3f;
+
     private const float BoardWidth = 10.4f;
     private const float BoardHeight = 13.6f;
     private const float PitWidth = 9.8f;
@@ -452,7 +455,7 @@ public sealed class CollectionSetPanel : Component
         panel.InnerPitSpritRenderers = [BoardArt(well, "Inner Pit", innerPitSpriteSizes[0])];
         panel.cardGrid = well.Child("Cards", 0f, StepY);
         var rewards = panel.board.Node.Inset(9.4f, 2.6f, Palette.Cream).At(0f, -5f).Node;
-        rewards.Label("collection.set_panel.reward.code", TextSize.Small).At(-2.9f, 0f);
+        CollectionLook.SetRewardLabel(rewards, -2.9f, RewardLabelWidth);
         panel.rewardRow = rewards.Child("Reward", 1.5f, 0f);
         var completed = rewards.Child("Completed", 3.7f, 0.6f).Hidden();
         panel.CompletedSpriteRenderers = [completed.Sprite(null, SealSize).Named("Seal")];

@@ -1,0 +1,37 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Tools;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Flow;
+
+/// <summary>
+/// Opens a window alone in a language at the narrowest window that the game supports, shaped as the window shapes its
+/// screen, and reads what the layout check finds in it.
+/// </summary>
+public abstract class NarrowWindowTest : WholeGameTest
+{
+    private protected List<LayoutFault> LayoutFaultsAlone(Language language, string container, string window)
+    {
+        Localization.LaunchLanguage = language;
+        Launch(level: 30);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        OrientationManager.Instance.CheckOrientation();
+        Assert.True(PopUpManager.Instance.TryGetPopUp(window, container, out var popUp));
+        popUp.Node.SetActive(true);
+        RunSeconds(1f);
+        return Layout.Faults([popUp.Node], Camera.Main!);
+    }
+
+    /// <summary>The text as the layout check quotes it in a fault.</summary>
+    protected static string Quoted(string key) => $"\"{Localization.Translate(key)}\"";
+
+    private protected static void AssertNone(IEnumerable<LayoutFault> faults)
+    {
+        var found = faults.Select(fault => fault.ToString()).ToList();
+        Assert.True(found.Count == 0, string.Join('\n', found));
+    }
+}
