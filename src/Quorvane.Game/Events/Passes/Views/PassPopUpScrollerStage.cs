@@ -12,7 +12,7 @@ namespace Quorvane.Events.Passes;
 
 /// <summary>
 /// One stage's reward on one track: dim until reached, locked on the paid track without the pass, lit while it waits
-/// to be claimed, ticked once claimed. A tap claims it, or says why not. A member's cell changes only what its reward
+/// to be claimed, ticked once claimed, over its reward's picture dimmed. A tap claims it, or says why not. A member's cell changes only what its reward
 /// looks like and what its claim opens.
 /// </summary>
 public class PassPopUpScrollerStage : Component
@@ -41,6 +41,7 @@ public class PassPopUpScrollerStage : Component
     public static Action? OnLockedButtonPressAction { get; set; }
 
     private Node rewardHolder = null!;
+    private Node claimedHolder = null!;
     private Node lockIcon = null!;
     private Node underWay = null!;
     private Node claim = null!;
@@ -48,6 +49,7 @@ public class PassPopUpScrollerStage : Component
     private ClipPlayer tickAnim = null!;
     private Sequence floatingIconSeq;
     private RewardIcon? rewardIcon;
+    private RewardIcon? claimedPicture;
     private readonly List<RewardIcon> floatingIcons = [];
 
     protected PassScroller Scroller { get; private set; } = null!;
@@ -79,14 +81,35 @@ public class PassPopUpScrollerStage : Component
         tickAnim.Sample(tickClip, claimState == RewardClaimState.CLAIMED ? 1f : 0f);
     }
 
-    /// <summary>The stage's reward in its holder; a claimed cell shows none.</summary>
+    /// <summary>The stage's reward in its holder; a claimed cell shows only its still picture, under the dim.</summary>
     public void SetRewards()
     {
         ClearRewardIcon();
+        ClearClaimedPicture();
         if (CurrentClaimState == RewardClaimState.CLAIMED && !IsUnderWay)
+        {
+            ShowClaimedPicture();
             return;
+        }
         if (Pass.GetRewardConfig(RewardIndex, IsPaid) is { } stage)
             SpawnReward(stage);
+    }
+
+    /// <summary>
+    /// A claimed stage still says what it gave: its reward's picture stays, dimmed under the tick, and no longer answers
+    /// a tap of its own, so that the cell's "already claimed" is what a tap tells.
+    /// </summary>
+    private void ShowClaimedPicture()
+    {
+        if (claimedPicture is null && Pass.GetRewardConfig(RewardIndex, IsPaid) is { } stage)
+            claimedPicture = RewardIconSystem.Instance?.SpawnRewardIcon(stage, claimedHolder, 1, interactable: false);
+    }
+
+    private void ClearClaimedPicture()
+    {
+        if (claimedPicture is not null)
+            RewardIconSystem.Instance?.DespawnRewardIcon(claimedPicture);
+        claimedPicture = null;
     }
 
     /// <summary>Spawns the stage's reward icon; a member may draw its own kind of reward.</summary>
@@ -182,6 +205,7 @@ public class PassPopUpScrollerStage : Component
     protected override void OnDisabled()
     {
         ClearRewardIcon();
+        ClearClaimedPicture();
         ClearFloatingIcons();
         floatingIconSeq.Stop();
         Tween.StopAll(this);
@@ -201,6 +225,7 @@ public class PassPopUpScrollerStage : Component
     {
         CurrentClaimState = RewardClaimState.CLAIMED;
         Pose(RewardClaimState.CLAIMED, keepIcon: false);
+        ShowClaimedPicture();
         anim.Sample(claimedClip, 1f);
         tickAnim.Restart(tickClip);
         RewardFeedback.Particle(PassParticles.ClaimTick, rewardHolder);
@@ -288,6 +313,7 @@ public class PassPopUpScrollerStage : Component
         glow.Glow(Palette.Shine.WithAlpha(0.7f), Width * 1.2f);
         body.Tile(Width, Height, tone);
         cell.rewardHolder = body.Child("Reward", 0f, RewardY).Scaled(RewardScale);
+        cell.claimedHolder = body.Child("Claimed Reward", 0f, RewardY).Scaled(RewardScale);
         var dim = body.Child("Dim").Hidden();
         dim.Sprite(Sprite.Rounded, Width, Height).Tint(Palette.Midnight.WithAlpha(0.55f));
         var claim = body.Child("Claim", 0f, -Height / 2f + 0.05f).Hidden();
