@@ -30,7 +30,8 @@ public sealed class LeaderboardRowVisual : Component
     public ProfileBackgroundSetter BackgroundSetter => profileBackgroundSetter;
 
     /// <param name="isPlayer">Washes the background green, as for the player's own row.</param>
-    public static LeaderboardRowVisual Build(Node parent, bool isPlayer = false)
+    /// <param name="seatShift">Moves the avatar and the name along the row, where the row's own pieces take its ends.</param>
+    public static LeaderboardRowVisual Build(Node parent, bool isPlayer = false, float seatShift = 0f)
     {
         var root = parent.Child("Profile");
         var row = root.Add<LeaderboardRowVisual>();
@@ -38,7 +39,7 @@ public sealed class LeaderboardRowVisual : Component
         if (isPlayer)
             root.Card(ProfileBackgroundItem.RowWidth, ProfileBackgroundItem.RowHeight, Palette.Green).Faded(0.7f);
 
-        var seat = root.Child("Seat", AvatarX, 0.05f);
+        var seat = root.Child("Seat", AvatarX + seatShift, 0.05f);
         row.bannerContainer = seat.Child("Banner");
         row.avatarHolder = seat.Child("Avatar").Scaled(AvatarSide);
         row.Badges = ProfileBadgeSetter.Build(seat, AvatarSide);

@@ -12,7 +12,7 @@ public sealed partial class TeamsDetailPopUp
     private const float WindowHeight = 17.6f;
 
     /// <summary>The list and its well stay within the window's panel, and the rows within the list.</summary>
-    private const float ListWidth = 8.6f;
+    internal const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
     private const float HeaderSeconds = 0.45f;
     private const float TooltipHeight = 3.1f;
@@ -29,6 +29,7 @@ public sealed partial class TeamsDetailPopUp
     private UIGameEventTeamBannerContainer gameEventBannerContainer = null!;
     private TextRenderer teamNameText = null!;
     private TextRenderer descriptionText = null!;
+    private Node descriptionPlate = null!;
     private TextRenderer capacityText = null!;
     private TextRenderer scoreText = null!;
     private TextRenderer requiredLevelText = null!;
@@ -131,7 +132,7 @@ public sealed partial class TeamsDetailPopUp
         var capacity = header.Pill(2.2f, 0.75f, Palette.Purple).At(-0.5f, 0.9f).Node;
         capacity.Sprite("🧑‍🤝‍🧑", 0.48f).At(-0.7f, 0.02f);
         capacityText = capacity.Label("", TextSize.Small, 1.4f).Named("Capacity").At(0.25f, 0.03f);
-        var about = header.Inset(8.9f, 1.5f).At(0f, -0.45f).Node;
+        var about = descriptionPlate = header.Inset(8.9f, 1.5f).At(0f, -0.45f).Node;
         descriptionText = about.Label("", TextSize.Small, 8.5f).Named("Description");
         descriptionText.Wraps = true;
         var stats = header.Child("Stats", 0f, -1.75f);

@@ -392,6 +392,8 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
     {
         teamNameText.Text = info.Name;
         descriptionText.Text = PlayerWords.WithEmoji(info.Description);
+        // A team without a description shows no empty plate where one would be.
+        descriptionPlate.SetActive(!string.IsNullOrWhiteSpace(info.Description));
         capacityText.Text = $"{load}/{info.Capacity}";
         scoreText.Say("popup.teams_detail.team_score_label.colon.code", info.Score);
         requiredLevelText.Say("popup.teams_detail.required_level_label.colon.code", info.RequiredLevel);

@@ -23,6 +23,15 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
 
     private const float RoleWidth = 1.6f;
     private const float StatsX = 3f;
+
+    /// <summary>
+    /// The profile's background is the row's plate: scaled to the card, its rounded ends lie on the card's, within the
+    /// list. The avatar and the name keep left of the middle, clear of the role and the stats.
+    /// </summary>
+    private const float ProfileScale = Width / ProfileBackgroundItem.RowWidth;
+
+    private const float SeatShift = -0.35f / ProfileScale;
+    private const float OwnWashOpacity = 0.55f;
     private const int PodiumPlaces = 3;
     private const float PodiumStep = 0.25f;
     private const string DefaultName = "Player";
@@ -183,8 +192,8 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         var cell = root.Add<UITeamsCellPlayer>();
         cell.button = cell.visual.Pressable(Width, Height, cell.OnClicked).Named("Row");
         var card = cell.button.ScaleContent.Card(Width, Height).Node;
-        var ownWash = card.Card(Width, Height, Palette.Green).Faded(0.55f).Node;
-        cell.profile = LeaderboardRowVisual.Build(card.Child("Player", -0.35f, 0f).Scaled(0.8f));
+        cell.profile = LeaderboardRowVisual.Build(card.Child("Player").Scaled(ProfileScale), seatShift: SeatShift);
+        var ownWash = BuildOwnWash(cell.profile.Node);
         cell.bannerContainer = cell.profile.BannerContainer;
         cell.avatarHolder = cell.profile.AvatarHolder;
         cell.playerNameHolder = cell.profile.PlayerNameHolder;
@@ -222,6 +231,17 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         cell.playerOrOtherClipName = cell.anim.Add("Player Or Other", Poses.Showing([ownWash], []));
         cell.hofClipName = cell.anim.Add("Hall Of Fame", Poses.Showing([hof], []));
         return cell;
+    }
+
+    /// <summary>The player's own row is washed green over its background and under its avatar and name.</summary>
+    private static Node BuildOwnWash(Node profile)
+    {
+        var wash = profile
+            .Card(ProfileBackgroundItem.RowWidth, ProfileBackgroundItem.RowHeight, Palette.Green)
+            .Faded(OwnWashOpacity)
+            .Node;
+        wash.SetSiblingIndex(1);
+        return wash;
     }
 
     /// <summary>Posed at 0.25, 0.5 and 0.75 for the podium's three places, and at 1 for every other.</summary>
