@@ -14,6 +14,9 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
     /// <summary>Below the icon's middle, so that the hand's fingertip reaches up to the icon's caption.</summary>
     private const float arrowOffset = -1.8f;
 
+    /// <summary>Below the card's foot, with room for the hand's float, when there is no icon to point at.</summary>
+    private const float unaimedArrowOffset = -3.2f;
+
     private const float CardWidth = 8.4f;
     private const string homeClip = "Home";
 
@@ -41,11 +44,16 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
 
     protected override void Update() => PlaceArrow();
 
-    /// <summary>Below the icon, pointing up at it; at the window itself when there is no icon.</summary>
+    /// <summary>
+    /// Below the icon, pointing up at it; below the card in the window's middle when there is no icon, so that the
+    /// hand covers none of the card's words.
+    /// </summary>
     private void PlaceArrow()
     {
-        var target = arrowTarget is { IsDestroyed: false } icon ? icon.Node.Position : Node.Position;
-        arrow.Position = new Vector3(target.X, target.Y + arrowOffset, arrow.Position.Z);
+        var (target, offset) = arrowTarget is { IsDestroyed: false } icon
+            ? (icon.Node.Position, arrowOffset)
+            : (Node.Position, unaimedArrowOffset);
+        arrow.Position = new Vector3(target.X, target.Y + offset, arrow.Position.Z);
     }
 
     [Template(MiniGameEventManager.CommonContainer, nameof(MiniGameIntroTutorialPopUp))]
