@@ -40,6 +40,9 @@ public sealed record ProfileNameVisualData(int ID, string ViewAssetName, Tone To
     : CosmeticData(ID, ViewAssetName, Tone)
 {
     public Action<Node, TextRenderer>? Skin { get; init; }
+
+    /// <summary>The darkest tint that the skin lays on a letter, as the holly's unlit bulbs; white for none.</summary>
+    public Color DimmestTint { get; init; } = Color.White;
 }
 
 /// <summary>A badge, which players know as a charm. Its deluxe form is a record of its own.</summary>

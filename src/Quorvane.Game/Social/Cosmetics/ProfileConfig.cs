@@ -69,7 +69,11 @@ public sealed class ProfileConfig
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 1, "name_gold", Palette.Gold),
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 2, "name_candy", Palette.Pink),
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 3, "name_frost", Palette.Teal),
-                new(PROFILE_NAME_INVENTORY_TYPE_START + 4, "name_holly", Palette.Red) { Skin = NameSkinRigs.Holly },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 4, "name_holly", Palette.Red)
+                {
+                    Skin = NameSkinRigs.Holly,
+                    DimmestTint = NameSkinRigs.HollyUnlit,
+                },
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 5, "name_stardust", Palette.Purple)
                 {
                     Skin = NameSkinRigs.Stardust,

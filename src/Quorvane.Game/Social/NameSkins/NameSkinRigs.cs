@@ -18,7 +18,7 @@ internal static class NameSkinRigs
     /// Holly's unlit bulbs: its red letters with less of their pale blush, a deeper red that still reads on the night of
     /// a chat, while the lit bulb glows in the style's whole pale red.
     /// </summary>
-    private static readonly Color HollyUnlit = new(1f, 0.62f, 0.62f);
+    internal static readonly Color HollyUnlit = new(1f, 0.62f, 0.62f);
 
     /// <summary>Letters that light up one by one, like a string of festive bulbs.</summary>
     public static void Holly(Node root, TextRenderer text) =>

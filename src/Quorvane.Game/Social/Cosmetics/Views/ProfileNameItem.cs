@@ -122,15 +122,21 @@ public sealed class ProfileNameItem : Item, IProfileItem
         name.variants =
             data.ID == ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START
                 ? [.. Enum.GetValues<TextVariant>().Select(PlainStyle)]
-                :
-                [
-                    TextStyles.Outlined(data.Layer1UnderlayColor) with
-                    {
-                        Gradient = new(data.Layer3Color.Lighter(0.6f), data.Layer3Color),
-                    },
-                ];
+                : [.. Enum.GetValues<TextVariant>().Select(variant => StyledStyle(data, variant))];
         name.SetTextVariant(0);
         data.Skin?.Invoke(root, name.nameText);
+    }
+
+    /// <summary>
+    /// A styled name keeps its colours, except on the chat's night, where the names stand beside their bubbles: there
+    /// its gradient is lifted until both ends read on the night, under the darkest tint that the style's skin lays on.
+    /// </summary>
+    private static TextStyle StyledStyle(ProfileNameVisualData data, TextVariant variant)
+    {
+        var bottom = variant is TextVariant.CHAT_MESSAGE or TextVariant.CHAT_MESSAGE_PLAYER
+            ? Legibility.LiftedOver(data.Layer3Color, Palette.Night.Bottom, data.DimmestTint)
+            : data.Layer3Color;
+        return TextStyles.Outlined(data.Layer1UnderlayColor) with { Gradient = new(bottom.Lighter(0.6f), bottom) };
     }
 
     private static TextStyle PlainStyle(TextVariant variant) =>

@@ -119,6 +119,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
             .Styled(TextStyles.Light)
             .AlignRight()
             .Faded(DateShade)
+            .Named("Time")
             .At(BubbleWidth / 2f - 0.2f, 0f);
 
         var nameSide = ChatCellKit.Side(sides, visual, "Name Side", -BubbleX);
