@@ -11,7 +11,11 @@ public sealed class LeaderboardRowVisual : Component
     private const float AvatarSide = 1.05f;
     private const float TextLeft = 0.75f;
     private const float TextWidth = 3.4f;
-    private const float LineOffset = 0.2f;
+
+    // The name and the team line part from the banner's middle by enough for the name's outline and an ornamented
+    // style's band to clear the team line's letters, and both stay on the banner.
+    private const float LineOffset = 0.28f;
+    private const float TeamLineY = -0.32f;
 
     private Node bannerContainer = null!;
     private Node avatarHolder = null!;
@@ -50,7 +54,7 @@ public sealed class LeaderboardRowVisual : Component
             .Styled(TextStyles.Light)
             .AlignLeft()
             .ForPlayerText()
-            .At(0f, -0.3f);
+            .At(0f, TeamLineY);
         return row;
     }
 
