@@ -12,7 +12,7 @@ public sealed class LeaderboardRowVisual : Component
     private const float TextLeft = 0.75f;
     private const float TextWidth = 3.4f;
 
-    // The name and the team line part from the banner's middle by enough for the name's outline and an ornamented
+    // The name and the team line stand off the banner's middle by enough for the name's outline and an ornamented
     // style's band to clear the team line's letters, and both stay on the banner.
     private const float LineOffset = 0.28f;
     private const float TeamLineY = -0.32f;
