@@ -108,6 +108,44 @@ public sealed class LayoutCheckTests : WholeGameTest
         Assert.Matches(@"^Window: Cut \[.*\] leaves the screen the screen \[", fault);
     }
 
+    /// <summary>
+    /// A frame drawn over a board, its art open in the middle, hides only what lies under its rim: a text within it
+    /// passes, one under the rim is named, and so is one under a sliced plate whose middle is whole.
+    /// </summary>
+    [Fact]
+    public void AFramesOpenMiddleCoversNothing()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(8f, 8f);
+        panel.Node.Label("Within the frame", width: 4f).Named("Within").Node.At(0f, 1f);
+        panel.Node.Label("Under the rim", width: 4f).Named("Rim").Node.At(0f, 3.7f);
+        panel.Node.Label("Under a plate", width: 4f).Named("Plated").Node.At(0f, -2f);
+        panel.Node.Sprite(HollowFrame, 8f, 8f).Named("Frame").DrawMode = SpriteDrawMode.Sliced;
+        var plate = panel.Node.Sprite(Sprite.Rounded, 5f, 1.5f).Named("Plate");
+        plate.DrawMode = SpriteDrawMode.Sliced;
+        plate.Node.At(0f, -2f);
+
+        var faults = Faults(screen);
+
+        Assert.Collection(
+            faults.Order(),
+            fault =>
+                Assert.Matches(@"^Window: Panel/Plated ""Under a plate"" \[.*\] is covered by Panel/Plate \[", fault),
+            fault => Assert.Matches(@"^Window: Panel/Rim ""Under the rim"" \[.*\] is covered by Panel/Frame \[", fault)
+        );
+    }
+
+    /// <summary>A gold rim, two thirds of a unit wide when sliced, with nothing between its edges.</summary>
+    private static readonly Sprite HollowFrame = Sprite.FromSvg(
+        "tests/hollow frame",
+        () =>
+            """
+                <svg viewBox="0 0 256 256" data-slice="64" data-ppu="96">
+                  <rect x="7" y="7" width="242" height="242" rx="42" fill="none" stroke="#f5c542" stroke-width="10"/>
+                </svg>
+                """
+    );
+
     /// <summary>A text laid across the edge of the plate under it is named; a text within its plate passes.</summary>
     [Fact]
     public void ATextAcrossTheEdgeOfItsPlateIsNamed()

@@ -277,9 +277,41 @@ internal static class Layout
             if (IsSeeThrough(cover) || IsIntended(cover.Node) || ScrollsUnder(text, cover))
                 continue;
             letters ??= LettersOf((TextRenderer)text.Renderer);
-            if (letters.Exists(letter => ShownScene.Overlap(letter, cover.Bounds) > CoverShare * Area(letter)))
+            if (letters.Exists(letter => CoveredOf(letter, cover) > CoverShare * Area(letter)))
                 report.Add(text, "is covered by", cover);
         }
+    }
+
+    /// <summary>
+    /// How much of a letter a piece drawn over it hides: a frame whose art is clear between its slicing borders hides
+    /// only what lies under its rim, and shows what lies within.
+    /// </summary>
+    private static float CoveredOf(Rect letter, ShownPiece cover)
+    {
+        var covered = ShownScene.Overlap(letter, cover.Bounds);
+        if (covered <= 0f || OpenMiddleOf(cover) is not { } middle)
+            return covered;
+        return covered - ShownScene.Overlap(letter, ShownScene.Shared(middle, cover.Bounds));
+    }
+
+    /// <summary>The box within a sliced frame's rim where its art is clear, as it is drawn at its size; none for art that is whole.</summary>
+    private static Rect? OpenMiddleOf(ShownPiece piece)
+    {
+        if (
+            piece.Renderer
+            is not SpriteRenderer { DrawMode: SpriteDrawMode.Sliced, Sprite: { IsHollow: true } art } frame
+        )
+            return null;
+        var (top, right, bottom, left) = art.Border;
+        var size = Vector2.Abs(frame.Size);
+        // Drawn smaller than its two borders, a frame shrinks them alike, as the drawing does.
+        var scale = MathF.Min(frame.DetailScale, MathF.Min(size.X / (left + right), size.Y / (top + bottom)));
+        var toWorld = Vector2.Abs(new Vector2(frame.Node.WorldScale.X, frame.Node.WorldScale.Y)) * scale;
+        var box = frame.Bounds;
+        return Rect.FromMinMax(
+            box.Min + new Vector2(left, bottom) * toWorld,
+            Vector2.Max(box.Min + new Vector2(left, bottom) * toWorld, box.Max - new Vector2(right, top) * toWorld)
+        );
     }
 
     /// <summary>

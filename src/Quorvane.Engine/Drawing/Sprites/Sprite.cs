@@ -50,6 +50,20 @@ public sealed class Sprite
 
     public bool HasBorder => measures.Border != default;
 
+    /// <summary>
+    /// Whether its art between its slicing borders is clear, as a frame's open middle: drawn sliced, it covers only its
+    /// rim, and what lies within shows through.
+    /// </summary>
+    public bool IsHollow => isHollow ??= HasBorder && IsClearWithin(Border);
+
+    private bool? isHollow;
+
+    /// <summary>A density coarse enough to read quickly and fine enough to catch a stroke across the middle.</summary>
+    private const float HollowReadDensity = 32f;
+
+    /// <summary>At or below this alpha a pixel shows what lies under it.</summary>
+    private const byte ClearAlpha = 8;
+
     internal float Bleed => measures.Bleed;
 
     internal SpriteArt Art { get; }
@@ -85,6 +99,35 @@ public sealed class Sprite
         );
 
     public override string ToString() => Name;
+
+    private bool IsClearWithin(SpriteBorder border)
+    {
+        var raster = GetRaster(HollowReadDensity);
+        using var pixmap = raster.Image.PeekPixels();
+        if (pixmap is not { BytesPerPixel: 4 })
+            return false;
+        // The raster's rows run from the top, and its edges carry the bleed beyond the sprite's size.
+        var density = raster.Density;
+        var (left, top) = (
+            (int)MathF.Ceiling((border.Left + Bleed) * density.X),
+            (int)MathF.Ceiling((border.Top + Bleed) * density.Y)
+        );
+        var right = pixmap.Width - (int)MathF.Ceiling((border.Right + Bleed) * density.X);
+        var bottom = pixmap.Height - (int)MathF.Ceiling((border.Bottom + Bleed) * density.Y);
+        if (right <= left || bottom <= top)
+            return false;
+        var pixels = pixmap.GetPixelSpan<uint>();
+        var stride = pixmap.RowBytes / 4;
+        for (var y = top; y < bottom; y++)
+        {
+            foreach (var pixel in pixels.Slice(y * stride + left, right - left))
+            {
+                if (pixel >> 24 > ClearAlpha)
+                    return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>A raster that is sharp when one unit of the natural size covers this many pixels.</summary>
     internal Raster GetRaster(float pixelsPerUnit) => rasters.Get(pixelsPerUnit);
