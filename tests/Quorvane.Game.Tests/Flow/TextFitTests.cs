@@ -89,6 +89,52 @@ public sealed class TextFitTests : WholeGameTest
     }
 
     /// <summary>
+    /// A line laid close under another, with a clear gap between their letters, does not run into it although the room
+    /// kept round its letters for an outline and a shadow does; one whose letters reach the other's does.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(-0.3f, true)]
+    public void TextsRunIntoEachOtherByTheirLetters(float gapEms, bool runsInto)
+    {
+        var camera = new Node("Camera").Add(new Camera());
+        var window = new Node("Window");
+        TextRenderer Text(string name, string text)
+        {
+            var renderer = window.Child(name).Add(new TextRenderer { Text = text, FontSize = 6f });
+            renderer.Size = new(4f, 1f);
+            return renderer;
+        }
+        var stage = Text("Stage", "Stage 1");
+        var reward = Text("Reward", "Reward 1/10");
+        var em = stage.FontSize * TextRenderer.UnitsPerPoint;
+        var stageFoot = Lowest(stage.Glyphs);
+        var rewardTop = Highest(reward.Glyphs);
+        reward.Node.LocalPosition = new(0f, stageFoot - rewardTop - gapEms * em, 0f);
+        Assert.True(ShownScene.Overlap(stage.Bounds, reward.Bounds) > 0f, "the rooms round the letters meet");
+
+        var misfits = TextFit.Misfits([window], camera).Select(misfit => misfit.ToString());
+
+        Assert.Equal(runsInto ? ["Window/Stage \"Stage 1\": runs into \"Reward 1/10\""] : [], misfits);
+
+        static float Lowest(ReadOnlySpan<Glyph> glyphs)
+        {
+            var lowest = float.MaxValue;
+            foreach (var glyph in glyphs)
+                lowest = glyph.IsVisible ? MathF.Min(lowest, glyph.BottomLeft.Y) : lowest;
+            return lowest;
+        }
+
+        static float Highest(ReadOnlySpan<Glyph> glyphs)
+        {
+            var highest = float.MinValue;
+            foreach (var glyph in glyphs)
+                highest = glyph.IsVisible ? MathF.Max(highest, glyph.TopRight.Y) : highest;
+            return highest;
+        }
+    }
+
+    /// <summary>
     /// A list's row that scrolls under the row pinned at the list's end is hidden there, as the layout check has it, and
     /// texts that have slid off the screen are seen by nobody; two texts of one list still run into each other.
     /// </summary>

@@ -195,12 +195,18 @@ internal static class Layout
     private static string WithoutDigits(string name) => string.Concat(name.Where(letter => !char.IsDigit(letter)));
 
     /// <summary>The box of a text's drawn letters, as much of it as a list's clip leaves.</summary>
-    private static Rect LettersBox(ShownPiece text)
+    private static Rect LettersBox(ShownPiece text) => LettersBox((TextRenderer)text.Renderer, text.Bounds);
+
+    /// <summary>
+    /// The box of a text's drawn letters within what is shown of it: tighter than its ink's box, which keeps room round
+    /// the letters for their outline, shadow and smoothing.
+    /// </summary>
+    internal static Rect LettersBox(TextRenderer text, Rect shown)
     {
-        var letters = LettersOf((TextRenderer)text.Renderer);
+        var letters = LettersOf(text);
         if (letters.Count == 0)
-            return text.Bounds;
-        return ShownScene.Shared(letters.Aggregate((a, b) => a.Union(b)), text.Bounds);
+            return shown;
+        return ShownScene.Shared(letters.Aggregate((a, b) => a.Union(b)), shown);
     }
 
     /// <summary>The distance between two boxes, 0 where they meet.</summary>

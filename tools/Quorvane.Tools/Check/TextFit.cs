@@ -121,7 +121,8 @@ internal static class TextFit
     }
 
     /// <summary>
-    /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does.
+    /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does,
+    /// judged by the boxes of their drawn letters.
     /// A window covers what lies under it, so texts of different windows may overlap; and texts stacked on purpose, as a
     /// counter over its icon's label, overlap wholly.
     /// </summary>
@@ -135,7 +136,7 @@ internal static class TextFit
                     continue;
                 if (ScrollsUnder(texts[i], texts[j]) || ScrollsUnder(texts[j], texts[i]))
                     continue;
-                var (a, b) = (ShownScene.VisibleBounds(texts[i]), ShownScene.VisibleBounds(texts[j]));
+                var (a, b) = (LettersShown(texts[i]), LettersShown(texts[j]));
                 if (a is not { Width: > 0f, Height: > 0f } || b is not { Width: > 0f, Height: > 0f })
                     continue;
                 var overlap = ShownScene.Overlap(a, b);
@@ -145,6 +146,12 @@ internal static class TextFit
             }
         }
     }
+
+    /// <summary>
+    /// What a player sees of a text's letters: the room that its box keeps round them for an outline, a shadow and a
+    /// descender that the line does not have runs into nothing.
+    /// </summary>
+    private static Rect LettersShown(TextRenderer text) => Layout.LettersBox(text, ShownScene.VisibleBounds(text));
 
     /// <summary>
     /// A list's rows scroll under what stands outside the list, as the pinned row at its end does, which hides them
