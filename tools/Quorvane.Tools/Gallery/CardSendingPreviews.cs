@@ -16,6 +16,10 @@ internal static class CardSendingPreviews
     [Preview]
     private static void Fill(CollectionSendCardPopUp popUp) => popUp.Initialize(null, SampleCard);
 
+    /// <summary>A card held once, as a new player inspects it: its send button greyed, shown in that one look.</summary>
+    [Preview]
+    private static void Fill(CollectionCardInspectPopUp popUp) => popUp.ShowActionButton(isActive: false);
+
     [Preview]
     private static void Fill(CollectionSendCardConfirmationPopUp popUp) =>
         popUp.Initialize(

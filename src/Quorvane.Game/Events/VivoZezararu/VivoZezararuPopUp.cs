@@ -300,8 +300,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         em.GetSafeTemplate(safe.Id)?.InstantiateNode(safeHolder).Name = "Safe";
         var index = Safes.IndexOf(safe);
         var locked = safe.IsPaid && !em.IsPaidSafePurchased(index);
-        openSafeButtonEnabled.SetActive(canOpenSafe && !locked);
-        openSafeButtonDisabled.SetActive(!canOpenSafe && !locked);
+        ShowCrackButton(canOpenSafe, locked);
         var package = locked ? em.GetIapPackageForSafe(index) : null;
         buySafePackageItem.Node.SetActive(package is not null);
         if (package is not null && em.EventData.PlacementWaterfall?.Entries.FirstOrDefault() is { } entry)
@@ -310,6 +309,16 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             buySafePackageItem.Initialize(package, UiMonetizationItem);
             goldenSafePurchaseButton.SafeIndex = index;
         }
+    }
+
+    /// <summary>
+    /// One look of the crack button at a time: ready while the tools for the safe are at hand, greyed without them, and
+    /// none on a golden safe still to buy, which shows its purchase instead.
+    /// </summary>
+    internal void ShowCrackButton(bool canOpenSafe, bool locked = false)
+    {
+        openSafeButtonEnabled.SetActive(canOpenSafe && !locked);
+        openSafeButtonDisabled.SetActive(!canOpenSafe && !locked);
     }
 
     private void ShowResourcesForSafe(SafeConfig safe, bool playAnimations)

@@ -152,7 +152,7 @@ public sealed class CollectionCardInspectPopUp : PopUp
         var isActive = IsNonClaimedCard
             ? !IsOnCardRequestCooldown
             : cardAmount >= 2 && Trade.SentCardsToday < Trade.DailyCardSendLimit && HasContacts;
-        buttonAnim.Sample(isActive ? sendButtonActiveResetClip : sendButtonDeactiveResetClip, 0f);
+        ShowActionButton(isActive);
         (isActive ? activeButtonText : deactiveButtonText).Say(
             IsNonClaimedCard ? "common.request.code" : "common.send.code"
         );
@@ -167,6 +167,10 @@ public sealed class CollectionCardInspectPopUp : PopUp
             Trade.DailyCardSendLimit
         );
     }
+
+    /// <summary>The action button in one of its looks at a time: active, or greyed where nothing can be sent or asked.</summary>
+    internal void ShowActionButton(bool isActive) =>
+        buttonAnim.Sample(isActive ? sendButtonActiveResetClip : sendButtonDeactiveResetClip, 0f);
 
     private static void Say(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
 
