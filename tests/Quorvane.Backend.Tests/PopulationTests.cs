@@ -36,6 +36,24 @@ public sealed class PopulationTests : BackendTest
         Assert.True(Population.LevelOf(room[0]) > level);
     }
 
+    /// <summary>A simulated player dressed in a name style wears it over their own choice, and keeps the rest.</summary>
+    [Fact]
+    public void ASimulatedPlayerDressedInANameStyleWearsItAndKeepsTheRest()
+    {
+        var player = Population.Draw("room 1", 1)[0];
+        var profiles = Backend.Get<ProfileStore>();
+        var before = profiles.PublicFields(player.Id, isCore: true);
+
+        profiles.Dress(player.Id, "profile_name_id_v2", "18000013");
+        var after = profiles.PublicFields(player.Id, isCore: true);
+
+        Assert.Equal("18000013", after["profile_name_id_v2"]);
+        Assert.Equal(
+            before.Where(field => field.Key != "profile_name_id_v2"),
+            after.Where(field => field.Key != "profile_name_id_v2")
+        );
+    }
+
     [Fact]
     public void PlayersStayAtTheLastLevelOnceTheyHaveWonItAndPlayOnInTheArena()
     {

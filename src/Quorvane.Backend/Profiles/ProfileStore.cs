@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Quorvane.Backend;
@@ -61,7 +62,7 @@ public sealed class ProfileStore(
     public Dictionary<string, string> PublicFields(string userId, bool isCore, string viewerId = "")
     {
         var fields = population.Find(userId) is { } simulated
-            ? Invent(simulated, isCore)
+            ? (isCore ? DressedOver(userId, InventCore(simulated)) : InventStats(simulated))
             : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
                 ?? [];
         if (!isCore)
@@ -69,12 +70,29 @@ public sealed class ProfileStore(
         return fields;
     }
 
+    /// <summary>
+    /// Puts a simulated player in one item of the wardrobe, over what they would wear by themselves, for as long as this
+    /// backend runs: a name style under its key, say. Boards read hundreds of simulated profiles at a time, so what they
+    /// are dressed in stays in memory.
+    /// </summary>
+    public void Dress(string userId, string key, string value) =>
+        dressed.GetOrAdd(userId, _ => new ConcurrentDictionary<string, string>())[key] = value;
+
+    private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, string>> dressed = new();
+
+    private Dictionary<string, string> DressedOver(string userId, Dictionary<string, string> invented)
+    {
+        if (dressed.TryGetValue(userId, out var items))
+        {
+            foreach (var (key, value) in items)
+                invented[key] = value;
+        }
+        return invented;
+    }
+
     /// <summary>What simulated players wear: the default item several times over, and once each prize after it.</summary>
     private static int[] Wardrobe(int defaultId, int prizes, int plainShares) =>
         [.. Enumerable.Repeat(defaultId, plainShares), .. Enumerable.Range(defaultId + 1, prizes)];
-
-    private Dictionary<string, string> Invent(SimulatedPlayer player, bool isCore) =>
-        isCore ? InventCore(player) : InventStats(player);
 
     private Dictionary<string, string> InventCore(SimulatedPlayer player)
     {

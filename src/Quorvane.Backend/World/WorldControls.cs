@@ -23,6 +23,7 @@ public sealed class WorldControls(
     SocialGraph social,
     InboxTraffic traffic,
     SeatedRivals seated,
+    ProfileStore profiles,
     GameClock clock
 )
 {
@@ -62,13 +63,30 @@ public sealed class WorldControls(
     /// </summary>
     public string AddRivalScore(string userId, long clientId, string rival, long amount)
     {
+        var (board, rivalId) = RivalOf(userId, clientId, rival);
+        boosts.Add(board, rivalId, amount);
+        return rivalId;
+    }
+
+    /// <summary>Gives a rival on the player's board of an event a name style to wear from now on, and answers their id.</summary>
+    public string DressRival(string userId, long clientId, string rival, long nameStyle)
+    {
+        var (_, rivalId) = RivalOf(userId, clientId, rival);
+        profiles.Dress(rivalId, NameStyleKey, $"{nameStyle}");
+        return rivalId;
+    }
+
+    private const string NameStyleKey = "profile_name_id_v2";
+
+    /// <summary>A rival of the player's board, by their place on it or by their id.</summary>
+    private (string Board, string RivalId) RivalOf(string userId, long clientId, string rival)
+    {
         var (board, rivals) = BoardOf(userId, clientId);
         var rivalId = int.TryParse(rival, out var place)
             ? rivals.ElementAtOrDefault(place)?.Id ?? throw Refusal($"The board has no place {place}.")
             : rivals.FirstOrDefault(candidate => candidate.Id == rival)?.Id
                 ?? throw Refusal($"{rival} is no rival of this board.");
-        boosts.Add(board, rivalId, amount);
-        return rivalId;
+        return (board, rivalId);
     }
 
     /// <summary>

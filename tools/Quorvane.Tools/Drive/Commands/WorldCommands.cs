@@ -94,6 +94,13 @@ internal static class WorldCommands
         Steer(host, world => world.AddRivalScore(PlayerId(), clientId, rival, amount));
 
     [DriveCommand(
+        "rival-name-style",
+        "Dresses a rival on the player's board of an event in a name style from now on: rival-name-style 11 1 18000013 gives the second rival the academy's."
+    )]
+    private static void DressRival(HeadlessHost host, long clientId, string rival, long nameStyle) =>
+        Steer(host, world => world.DressRival(PlayerId(), clientId, rival, nameStyle));
+
+    [DriveCommand(
         "enroll-rival",
         "Seats one more simulated player on the player's board of an event, in their open room if they have one: enroll-rival 19."
     )]
