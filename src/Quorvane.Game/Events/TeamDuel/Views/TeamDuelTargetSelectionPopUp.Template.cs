@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Platform;
@@ -11,6 +12,13 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private const float ArrowX = 4.6f;
     private const float ArrowSize = 1.3f;
     private const float CardSettleSeconds = 0.45f;
+
+    /// <summary>
+    /// The window that the cards show through: as wide as the span between the arrows, and tall enough for a card as
+    /// it bobs, so that the cards beside the one shown stay hidden on a wide screen too, where they would not wait off
+    /// its edges.
+    /// </summary>
+    private static readonly Vector2 CardWindowSize = new(2f * ArrowX, 9f);
 
     /// <summary>How far the window reaches to either side: its arrows reach furthest.</summary>
     private const float ContentReach = ArrowX + ArrowSize / 2f;
@@ -58,6 +66,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         );
         popUp.descriptionTmp = content.Ribbon("", 8.4f, Palette.Pink).At(0f, 5.6f).Label;
         var window = content.Child("Window");
+        window.Add<ClipArea>().Rect = Rect.FromCenter(Vector2.Zero, CardWindowSize);
         popUp.cards = window.Child("Cards");
         popUp.userSelectionRows =
         [
