@@ -33,9 +33,15 @@ public abstract partial class GameEventIcon
         BuildCaption().Node.Add(new UIEventTimer { GameEventType = theme.Type });
     }
 
-    /// <summary>For templates: a short text on a lozenge under the medallion.</summary>
-    protected TextRenderer BuildCaption(Tone? tone = null) =>
-        visualTransform.Pill(Diameter + 0.05f, 0.54f, tone).At(0f, CaptionY).Node.Label("", TextSize.Small);
+    /// <summary>The caption's lozenge, a little wider than the medallion that it hangs under.</summary>
+    protected const float CaptionWidth = Diameter + 0.05f;
+
+    /// <summary>
+    /// For templates: a short text on a lozenge under the medallion; <paramref name="room"/> widens the text's box
+    /// beyond a label's usual margins, for a count that needs the lozenge's whole length.
+    /// </summary>
+    protected TextRenderer BuildCaption(Tone? tone = null, float? room = null) =>
+        visualTransform.Pill(CaptionWidth, 0.54f, tone).At(0f, CaptionY).Node.Label("", TextSize.Small, room);
 
     /// <summary>For templates: the mark of a streak that a shield protects.</summary>
     protected void BuildStreakShield()

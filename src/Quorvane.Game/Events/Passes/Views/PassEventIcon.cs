@@ -24,6 +24,10 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     private const float HitRaysSize = 1.5f;
     private const float HitRingSize = 0.7f;
 
+    // A whole pass counts three digits each side ("400/400"): the count takes its pill's length but for the round ends'
+    // tips, so that it keeps to the legible size in the narrowest window, where the icon cannot grow past the panel.
+    private const float PassCaptionRoom = CaptionWidth - 0.12f;
+
     private Node notificationIcon = null!;
     private TextRenderer notificationText = null!;
     private Sequence collectSequence;
@@ -373,7 +377,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         face.Medallion(Diameter * 0.8f, theme.Tone);
         var pictureNode = face.Child("Picture", 0f, medallion.Middle);
         pictureNode.Sprite(picture, Diameter * 0.5f);
-        var caption = icon.BuildCaption(Palette.Night);
+        var caption = icon.BuildCaption(Palette.Night, PassCaptionRoom);
         icon.progressText = caption;
         // The next stage's reward sits high enough that its amount stays clear of the progress pill.
         icon.rewardIconContainer = face.Child("Reward Holder", 0.66f, 0.05f).Scaled(0.42f).Child("Reward");
