@@ -72,7 +72,7 @@ internal static class LayoutVerb
             .ToList();
         var languages =
             languageCode.Length == 0 ? Localization.Languages : [LanguageExtensions.FromLanguageCode(languageCode)];
-        var lessonHosts = LessonHosts.Find(templates);
+        var hosts = HostsOf(templates);
         var count = 0;
         foreach (var language in languages)
         {
@@ -84,7 +84,7 @@ internal static class LayoutVerb
                     count += Report(
                         stage,
                         template,
-                        lessonHosts.GetValueOrDefault(template),
+                        hosts.GetValueOrDefault(template),
                         $"{language.ToLanguageCode()} {width}x{height}",
                         shotFolder
                     );
@@ -95,9 +95,9 @@ internal static class LayoutVerb
         return count == 0 ? host.ExitCode : 1;
     }
 
-    private static int Report(Stage stage, Template template, Template? lessonHost, string where, string shotFolder)
+    private static int Report(Stage stage, Template template, WindowHost? host, string where, string shotFolder)
     {
-        var faults = Layout.Faults(Show(stage, template, lessonHost), stage.Camera);
+        var faults = Layout.Faults(Show(stage, template, host), stage.Camera);
         foreach (var fault in faults)
             Console.WriteLine($"{where} {template.Name}: {fault}");
         if (faults.Count > 0 && shotFolder.Length > 0)
@@ -106,21 +106,31 @@ internal static class LayoutVerb
     }
 
     /// <summary>
-    /// The window on the stage, and what it is judged with: a lesson lies over the window that play opens it over, and
-    /// is judged with the part that this window lifts for it, as a script judges it.
+    /// The window on the stage, and what it is judged with: a window opened over a screen or another window lies over
+    /// it, and is judged with the part of it that it points at, as a script judges it.
     /// </summary>
-    private static List<Node> Show(Stage stage, Template template, Template? lessonHost)
+    private static List<Node> Show(Stage stage, Template template, WindowHost? host)
     {
-        if (lessonHost is null)
+        if (host is null)
             return [stage.Show(template, SettleSeconds)];
-        Node? lifted = null;
-        var (lesson, _) = stage.ShowOver(
-            template,
-            lessonHost,
-            host => lifted = LessonHosts.LiftForLesson(host),
-            SettleSeconds
-        );
-        return lifted is null ? [lesson] : [lesson, lifted];
+        var (window, judged) = stage.ShowOver(template, host, SettleSeconds);
+        return judged is null ? [window] : [window, judged];
+    }
+
+    /// <summary>What each window that is not shown alone is opened over, from every <see cref="WindowHostAttribute"/>.</summary>
+    public static Dictionary<Template, WindowHost> HostsOf(IReadOnlyList<Template> windows)
+    {
+        var hosts = new Dictionary<Template, WindowHost>();
+        foreach (var (method, _) in Catalog.MethodsWith<WindowHostAttribute>())
+        {
+            var answer = method.CreateDelegate<Func<IReadOnlyList<Template>, IEnumerable<(Template, WindowHost)>>>();
+            foreach (var (window, host) in answer(windows))
+            {
+                if (!hosts.TryAdd(window, host))
+                    throw new InvalidOperationException($"{window} is hosted twice, the second time by {method.Name}.");
+            }
+        }
+        return hosts;
     }
 
     /// <summary>A window's size written as "360x900".</summary>

@@ -4,16 +4,17 @@ using Quorvane.Events;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// The windows over which play opens a lesson, so that the lesson is laid out over what it points at: an event's intro
-/// lesson lies over the event's main window, which lifts its info button above the lesson's dimmer.
+/// An event's intro lesson is opened over the event's main window, which lifts its info button above the lesson's
+/// dimmer for the lesson to point at.
 /// </summary>
 internal static class LessonHosts
 {
     /// <summary>
-    /// Each intro lesson among the windows, with the event's one main window in the lesson's folder of templates; a
-    /// screen of its own making, which lifts its own parts for its lessons, is left to its scripts.
+    /// Each intro lesson among the windows, over the event's one main window in the lesson's folder of templates; a
+    /// screen of its own making, which lifts its own parts for its lessons, is left to its own host.
     /// </summary>
-    public static Dictionary<Template, Template> Find(IReadOnlyList<Template> windows)
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> IntroLessons(IReadOnlyList<Template> windows)
     {
         var mains = windows
             .Where(IsStandardMainWindow)
@@ -22,11 +23,11 @@ internal static class LessonHosts
             .ToDictionary(folder => folder.Key, folder => folder.Single());
         return windows
             .Where(window => mains.ContainsKey(window.Container) && Holds<EventIntroTutorialPopUp>(window))
-            .ToDictionary(lesson => lesson, lesson => mains[lesson.Container]);
+            .Select(lesson => (lesson, WindowHost.Over(mains[lesson.Container], LiftForLesson)));
     }
 
     /// <summary>Lifts what the event's window lifts as it opens its lesson, and answers it, to be judged with the lesson.</summary>
-    public static Node LiftForLesson(Node host)
+    private static Node? LiftForLesson(Node host)
     {
         var popUp =
             host.GetInChildren<EventPopUp>()
@@ -44,7 +45,8 @@ internal static class LessonHosts
         return isStandard;
     }
 
-    private static bool Holds<T>(Template template)
+    /// <summary>Whether a template holds a component of the kind, looked for without running it.</summary>
+    public static bool Holds<T>(Template template)
         where T : class
     {
         var probe = template.InstantiateNode(active: false);

@@ -51,29 +51,23 @@ internal sealed class Stage
     }
 
     /// <summary>
-    /// Shows a window over the one that play opens it over, readied by <paramref name="readyUnder"/> before the
-    /// window opens, and answers both.
+    /// Shows a window over what play opens it over, laid out by <paramref name="host"/> before the window opens, and
+    /// answers the window and the part of what lies under it that is judged with it, if any.
     /// </summary>
-    public (Node Window, Node Under) ShowOver(
-        Template template,
-        Template under,
-        Action<Node> readyUnder,
-        float settleSeconds
-    )
+    public (Node Window, Node? Judged) ShowOver(Template template, WindowHost host, float settleSeconds)
     {
         Clear();
-        host.Subject = template.ToString();
+        this.host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
-        Node? below = null;
+        Node? judged = null;
         Node? window = null;
         GameLoop.Guard(() =>
         {
-            Ready(below = under.InstantiateNode(holder));
-            readyUnder(below);
+            judged = host.LayUnder(holder, Ready);
             Ready(window = template.InstantiateNode(holder));
         });
-        host.RunSeconds(settleSeconds);
-        return (window ?? holder, below ?? holder);
+        this.host.RunSeconds(settleSeconds);
+        return (window ?? holder, judged);
     }
 
     /// <summary>Lets what is shown run on, as a player would watch it.</summary>
