@@ -66,13 +66,14 @@ internal static class LayoutVerb
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var templates = Stage
-            .Templates.Where(template => template.ToString().Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .Where(IsWindow)
+        // Hosts look among every window for what a window is opened over, which the filter may leave out.
+        var windows = Stage.Templates.Where(IsWindow).ToList();
+        var templates = windows
+            .Where(template => template.ToString().Contains(filter, StringComparison.OrdinalIgnoreCase))
             .ToList();
         var languages =
             languageCode.Length == 0 ? Localization.Languages : [LanguageExtensions.FromLanguageCode(languageCode)];
-        var hosts = HostsOf(templates);
+        var hosts = HostsOf(windows);
         var count = 0;
         foreach (var language in languages)
         {

@@ -65,6 +65,7 @@ internal sealed class Stage
         {
             judged = host.LayUnder(holder, Ready);
             Ready(window = template.InstantiateNode(holder));
+            host.Opened?.Invoke(window, judged);
         });
         this.host.RunSeconds(settleSeconds);
         return (window ?? holder, judged);

@@ -16,21 +16,23 @@ internal sealed class WindowHostAttribute : Attribute;
 /// What a window is opened over. <see cref="LayUnder"/> builds it under the stage's holder before the window opens (a
 /// screen, a HUD, an event's window), has the stage ready each piece it builds with its sample data, readies it further
 /// as play does before the window opens, and answers the part of it that the window points at and lifts, to be judged
-/// with the window, or null where only the window is judged.
+/// with the window, or null where only the window is judged. <see cref="Opened"/>, where play tells the window what it
+/// points at as it opens it (a lesson's hand that follows an icon), does that with the window and the part answered.
 /// </summary>
-internal sealed record WindowHost(Func<Node, Action<Node>, Node?> LayUnder)
+internal sealed record WindowHost(Func<Node, Action<Node>, Node?> LayUnder, Action<Node, Node?>? Opened = null)
 {
     /// <summary>
     /// A host made of one template, given its sample data and then readied by <paramref name="ready"/>, which answers
-    /// what is judged with the window.
+    /// what is judged with the window; <paramref name="opened"/> then tells the window of it, as play does.
     /// </summary>
-    public static WindowHost Over(Template under, Func<Node, Node?> ready) =>
+    public static WindowHost Over(Template under, Func<Node, Node?> ready, Action<Node, Node?>? opened = null) =>
         new(
             (holder, sample) =>
             {
                 var built = under.InstantiateNode(holder);
                 sample(built);
                 return ready(built);
-            }
+            },
+            opened
         );
 }
