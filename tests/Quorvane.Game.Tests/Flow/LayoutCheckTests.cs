@@ -87,6 +87,36 @@ public sealed class LayoutCheckTests : WholeGameTest
         Assert.All(found, fault => Assert.Matches(@"^(Lesson: Hand|Bubble: Tail).* points at nothing lifted", fault));
     }
 
+    /// <summary>
+    /// A lesson over a window that lifts its pass's icon, judged with only that icon: the lesson's hand resting on the
+    /// icon, in front of it, is what the lesson means; one on the icon's dimmed neighbour points at nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(AlbumX, 0)]
+    [InlineData(CupX, 1)]
+    public void ALessonsHandRestsOnThePartLiftedOutOfTheWindowUnderIt(float handX, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var window = new Node("Window");
+        window.Dimmer().Alpha = 0f;
+        var icons = window.Child("Icons");
+        var icon = icons.Child("Icon", AlbumX, IconY);
+        icon.Medallion(1.5f, Palette.Pink);
+        icon.LiftAboveTutorial(true);
+        icons.Child("Neighbour", CupX, IconY).Medallion(1.5f, Palette.Gold);
+
+        var lesson = new Node("Lesson");
+        lesson.Dimmer();
+        var hand = lesson.Child("Hand", handX, IconY - HandBelow / 2f);
+        hand.PointOverLiftedParts();
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+
+        var found = Layout.Faults([lesson, icon], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.Equal(faults, found.Count);
+        Assert.All(found, fault => Assert.Matches(@"^Lesson: Hand.* points at nothing lifted", fault));
+    }
+
     private const float AlbumX = -3f;
     private const float CupX = 1.5f;
     private const float IconY = -2f;

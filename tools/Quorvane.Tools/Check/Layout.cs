@@ -620,6 +620,7 @@ internal static class Layout
                     var covered = mine.Find(own =>
                         own.Depth < piece.Depth
                         && !(isLifted && own.Node.Name == DimmerName)
+                        && !IsPointerOnLiftedPart(piece, own)
                         && (!upper.IsWithin(lower) || !IsFrameOf(upper, own))
                         && ShownScene.Overlap(own.Bounds, piece.Bounds) > AboveShare * Area(own.Bounds)
                     );
@@ -689,6 +690,13 @@ internal static class Layout
         var end = IsHand(pointer) ? FingertipShare * size.Y : -size.Y / 2f;
         return World(pointer.Node, new Vector2(0f, end));
     }
+
+    /// <summary>
+    /// A lesson's hand rests on the part that a window under the lesson lifts for it, in front of it: judged with only
+    /// that part of its window, the window seems to begin drawing there, above the lesson.
+    /// </summary>
+    private static bool IsPointerOnLiftedPart(ShownPiece piece, ShownPiece under) =>
+        IsHand(piece) && IsLiftedAboveLessons(under.Node);
 
     /// <summary>A lesson's hand may point across the bubble that the lesson holds, at what the bubble speaks of.</summary>
     private static bool IsOwnPointer(ShownPiece piece, Node upper, Node lower) =>
