@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.UI;
@@ -100,11 +101,14 @@ internal static class ProfilePreviews
     private static void Fill(ProfileBadgeRewardIcon icon) =>
         icon.SetRewardData(new RewardData($"{ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 3}", "1"));
 
-    /// <summary>The cards of an event's end screen are the screen's own to fill.</summary>
+    /// <summary>The cards of an event's end screen and of the team duel's round result are the screen's own to fill.</summary>
     [Preview]
     private static void Fill(BasicLeaderboardRow row)
     {
-        if (row.Node.GetInParent<EventWinnerPopUp>() is not null)
+        if (
+            row.Node.GetInParent<EventWinnerPopUp>() is not null
+            || row.Node.GetInParent<TeamDuelRoundFinishPopUp>() is not null
+        )
             return;
         var data = new LeaderboardRowData { UserId = "rival", Score = 128 };
         data.SetUserName("Velvet Paws");

@@ -30,7 +30,7 @@ public sealed partial class TeamDuelIntroPopUp : EventGatePopUp
     {
         base.OnOpen(customOpenData);
         em = TeamDuelLook.Event;
-        FillTeamRows();
+        FillTeamRows(em);
         cachedPopUpReason = (PopUpReason)customOpenData;
         if (cachedPopUpReason == PopUpReason.GATE_OPEN_FOR_EVENT_OPEN)
             PlayOpening().Forget();
@@ -79,14 +79,15 @@ public sealed partial class TeamDuelIntroPopUp : EventGatePopUp
             doors?.SetCloseAction(arena.TryShowIntroTutorial);
     }
 
-    private void FillTeamRows()
+    /// <summary>Names both sides of the round on the doors; only a team in the tournament has a round to name.</summary>
+    internal void FillTeamRows(TeamDuelEventManager? duel)
     {
-        var inTournament = em?.Tournament.IsInTournament == true;
+        var inTournament = duel?.Tournament.IsInTournament == true;
         teamInfoPanelsParent.SetActive(inTournament);
         Array.ForEach(teamInfoRows, row => row.Node.SetActive(inTournament));
         if (!inTournament)
             return;
-        var data = em!.EventData;
+        var data = duel!.EventData;
         var round = data.RoundData.Round;
         teamInfoRows[0].Initialize(data.PlayerTeam, round);
         teamInfoRows[1].Initialize(data.RoundData.OpponentTeam, round);

@@ -53,7 +53,6 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         TeamDuelLook.Play(TeamDuelLook.WinnerSound);
     }
 
-    /// <summary>The ranking seen, the duel leaves its end's states, and its reward states too when nothing waits.</summary>
     /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
     public void OnPressedBackground()
     {
@@ -63,6 +62,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         Close();
     }
 
+    /// <summary>The ranking seen, the duel leaves its end's states, and its reward states too when nothing waits.</summary>
     public override void OnClose()
     {
         base.OnClose();
@@ -75,6 +75,11 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         foreach (var row in teamInfoRows)
             row.OnClose();
     }
+
+    /// <summary>The rows stand left of the middle, leaving room at their ends for the places' rewards.</summary>
+    private const float PlaceX = -0.45f;
+
+    private const float GlowWidth = PopUpFrame.StandardWidth - 0.5f;
 
     [Template(TeamDuelLook.Container, "TeamDuelTournamentFinishPopUp")]
     private static TeamDuelTournamentFinishPopUp Build(Node root)
@@ -93,9 +98,10 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         popUp.teamInfoRows = new TeamDuelRankedTeamInfoRow[TeamDuelEventManager.GroupSize];
         for (var i = 0; i < TeamDuelEventManager.GroupSize; i++)
         {
-            var place = body.Child($"Place {i + 1}", -0.45f, 1.3f - i * 1.85f);
-            popUp.glows[i] = place.Child("Glow").Hidden();
-            popUp.glows[i].Panel(9.2f, 1.8f, Palette.Gold);
+            var place = body.Child($"Place {i + 1}", PlaceX, 1.3f - i * 1.85f);
+            // The glow lies behind the whole row, its medallion and its reward too, and within the window's rim.
+            popUp.glows[i] = place.Child("Glow", -PlaceX, 0f).Hidden();
+            popUp.glows[i].Panel(GlowWidth, 1.8f, Palette.Gold);
             popUp.teamInfoRows[i] = TeamDuelRankedTeamInfoRow.Build<TeamDuelRankedTeamInfoRow>(
                 place,
                 i == 0 ? Palette.Pink : Palette.Purple,
