@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -64,11 +65,31 @@ internal sealed class Stage
         GameLoop.Guard(() =>
         {
             judged = host.LayUnder(holder, Ready);
-            Ready(window = template.InstantiateNode(holder));
+            window = template.InstantiateNode(holder);
+            StackOver(window, holder);
+            Ready(window);
             host.Opened?.Invoke(window, judged);
         });
         this.host.RunSeconds(settleSeconds);
         return (window ?? holder, judged);
+    }
+
+    /// <summary>
+    /// Sorts a window above the windows laid under it, as the pop-up manager sorts each window that it opens over the top
+    /// one: a window beneath that sorts parts of its own above its panel would otherwise draw them over the new window.
+    /// </summary>
+    private static void StackOver(Node window, Node holder)
+    {
+        if (window.Get<PopUp>() is not { } opened)
+            return;
+        var beneath = holder
+            .GetAllInChildren<PopUp>()
+            .Where(popUp => popUp != opened && !popUp.Node.IsWithin(window))
+            .Select(popUp => popUp.SortingGroup.SortingOrder)
+            .DefaultIfEmpty(int.MinValue)
+            .Max();
+        if (beneath != int.MinValue)
+            opened.SortingGroup.SortingOrder = beneath + PopUpManager.SortingOrderIncrement;
     }
 
     /// <summary>Lets what is shown run on, as a player would watch it.</summary>
