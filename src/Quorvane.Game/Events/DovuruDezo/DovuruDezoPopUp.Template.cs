@@ -11,8 +11,10 @@ public sealed partial class DovuruDezoPopUp
     private const string finishClip = "Finish";
     private const float PosterScale = 0.8f;
     private const float PosterY = 2.55f;
-    private const float PassIconX = -4.1f;
-    private const float PassIconY = -5.4f;
+
+    /// <summary>The pass's icon stands in the margin left of the poster, clear of the stages below and the panel's rim.</summary>
+    private const float PassIconX = -3.6f;
+    private const float PassIconY = 2f;
 
     /// <summary>At the end, paint and paint-all stand side by side.</summary>
     private const float SideButtonX = 2.15f;

@@ -333,20 +333,28 @@ public abstract class TicketPassEventIcon : PassEventIcon
 
 /// <summary>
 /// A ticket pass's tutorial over its feeding window: what the pass is, with a hand pointing at its icon wherever the
-/// window puts it. A tap closes it, but only after a moment, so the tap that opened the window does not close it too. It
-/// closes through the pop-up manager, so that the home screen's steps go on after it.
+/// window puts it, and its card on the other half of the screen. A tap closes it, but only after a moment, so the tap
+/// that opened the window does not close it too. It closes through the pop-up manager, so that the home screen's steps
+/// go on after it.
 /// </summary>
 public abstract class TicketPassTutorialPopUp : PopUp
 {
     private const float canCloseDelay = 0.75f;
 
-    /// <summary>The hand stands this far below the icon and towards the middle of the screen, its finger up at it.</summary>
-    private const float HandGapX = 0.55f;
-    private const float HandGapY = 1.35f;
-    private const float HandTilt = 20f;
+    /// <summary>
+    /// The hand stands beside the icon, towards the middle of the screen and a little higher, its finger laid across and
+    /// down at the icon's rim: from below it would cover the count under the icon.
+    /// </summary>
+    private const float HandGapX = 1.25f;
+    private const float HandRise = 0.55f;
+    private const float HandTilt = 110f;
+
+    /// <summary>The card stands this far above or below the middle, on the half of the screen away from the icon.</summary>
+    private const float CardY = 1.8f;
 
     private float openTime;
     private Node hand = null!;
+    private Node card = null!;
     private Node? target;
 
     public bool CanClose => Time.Now - openTime > canCloseDelay;
@@ -387,15 +395,17 @@ public abstract class TicketPassTutorialPopUp : PopUp
         base.OnClose();
     }
 
-    /// <summary>Below the icon on the side of the screen's middle, tilted to point back up at it.</summary>
+    /// <summary>Beside the icon on the side of the screen's middle, tilted to point back across at it.</summary>
     private void FollowTarget()
     {
         if (target is not { IsDestroyed: false } icon)
             return;
         var at = icon.Position;
         var side = at.X < 0f ? 1f : -1f;
-        hand.Position = at with { X = at.X + side * HandGapX, Y = at.Y - HandGapY };
+        hand.Position = at with { X = at.X + side * HandGapX, Y = at.Y + HandRise };
         hand.LocalAngle = side * HandTilt;
+        var isIconHigh = at.Y > Node.Position.Y;
+        card.LocalPosition = card.LocalPosition with { Y = isIconHigh ? -CardY : CardY };
     }
 
     protected static T Build<T>(Node root, TicketPassLook look)
@@ -403,7 +413,7 @@ public abstract class TicketPassTutorialPopUp : PopUp
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.TryClose, alpha: 0.6f);
-        var card = root.Card(8.4f, 3.2f).At(0f, 1.8f).Node;
+        var card = popUp.card = root.Card(8.4f, 3.2f).At(0f, CardY).Node;
         card.Sprite(look.Theme.Picture, 2f).At(-2.8f, 0f);
         card.Paragraph(look.TutorialKey, 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));

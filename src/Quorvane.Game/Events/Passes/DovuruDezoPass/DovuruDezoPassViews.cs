@@ -159,7 +159,8 @@ public sealed class DovuruDezoPassEventIcon : TicketPassEventIcon
     {
         var icon = Build<DovuruDezoPassEventIcon>(root, DovuruDezoPassLook.Pass);
         var setter = root.Add<DovuruDezoPassIconPositionSetter>();
-        (setter.lowWidthPos, setter.highWidthPos) = (new(0f, 0f), new(-0.6f, 0f));
+        // A wide window keeps the portrait column, so the icon keeps its place in the margin beside the poster.
+        (setter.lowWidthPos, setter.highWidthPos) = (new(0f, 0f), new(0f, 0f));
         return icon;
     }
 }

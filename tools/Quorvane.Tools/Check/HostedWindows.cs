@@ -1,0 +1,29 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Tools;
+
+/// <summary>Finds the templates that hosts lay windows over and under, by the view type that each is named after.</summary>
+internal static class HostedWindows
+{
+    /// <summary>The one template named after the view type, among those given.</summary>
+    public static Template Named<T>(IEnumerable<Template> templates) => Named(templates, typeof(T));
+
+    public static Template Named(IEnumerable<Template> templates, Type view) =>
+        templates.SingleOrDefault(template => template.Name == view.Name)
+        ?? throw new InvalidOperationException($"No one template is named after {view.Name}.");
+
+    /// <summary>The one template of the whole game named after the view type, a window or any other piece.</summary>
+    public static Template Named<T>() => Named<T>(Catalog.Templates);
+
+    /// <summary>What a host answers for a window laid over another: the window and how it is hosted.</summary>
+    public static (Template Window, WindowHost Host) Over<TWindow, TUnder>(
+        IReadOnlyList<Template> windows,
+        Func<Node, Node?> ready,
+        Action<Node, Node?>? opened = null
+    ) => (Named<TWindow>(windows), WindowHost.Over(Named<TUnder>(windows), ready, opened));
+
+    /// <summary>The component of the kind that the node holds, which a host cannot do without.</summary>
+    public static T Require<T>(Node root)
+        where T : class =>
+        root.GetInChildren<T>() ?? throw new InvalidOperationException($"{root.Name} holds no {typeof(T).Name}.");
+}
