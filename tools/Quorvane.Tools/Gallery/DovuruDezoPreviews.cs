@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -11,6 +12,8 @@ internal static class DovuruDezoPreviews
 {
     private const int StagesPainted = 2;
     private const int SpareBrushes = 3;
+    private const int RoundHoursGone = 18;
+    private const int RoundHoursLeft = 30;
 
     [Preview]
     private static void Open(DovuruDezoPopUp popUp)
@@ -58,6 +61,11 @@ internal static class DovuruDezoPreviews
         };
         data.EventIdCurrent = data.EventIdNext = "23:1";
         data.State = GameEventState.SCORABLE_SUB_SCORABLE;
+        // A day and more to paint, as a running round shows under its stages, not the finished round's word.
+        em.EventSchedule = new(
+            Device.Clock.UtcNow.AddHours(-RoundHoursGone),
+            Device.Clock.UtcNow.AddHours(RoundHoursLeft)
+        );
         data.Rewards = [];
         data.LocalProgress = em.CalculateStageMaxProgress(StagesPainted - 1);
         data.AvailableCollectableCount = em.CurrentStageCost + SpareBrushes;

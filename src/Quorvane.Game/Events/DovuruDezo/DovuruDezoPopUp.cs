@@ -307,7 +307,7 @@ public sealed partial class DovuruDezoPopUp : PopUp
         }
     }
 
-    private void LiftForTutorial(bool paint, bool collectable, bool grandPrize)
+    internal void LiftForTutorial(bool paint, bool collectable, bool grandPrize)
     {
         paintButtonSortingGroup.LiftAboveTutorial(paint);
         collectableSortingGroup.LiftAboveTutorial(collectable);
