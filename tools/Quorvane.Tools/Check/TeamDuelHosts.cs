@@ -28,7 +28,7 @@ internal static class TeamDuelHosts
     /// window is sorted as a template is, in the default layer: the arena, opened first, is sorted as one under it, and
     /// the dimmer between them.
     /// </summary>
-    private static Node? DimUnderWindow(Node arena)
+    internal static Node? DimUnderWindow(Node arena)
     {
         var arenaGroup = arena.Get<PopUp>()!.SortingGroup;
         (arenaGroup.SortingLayerName, arenaGroup.SortingOrder) = (SortingData.Default, ArenaOrder);

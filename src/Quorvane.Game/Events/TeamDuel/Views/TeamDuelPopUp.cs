@@ -431,10 +431,15 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             return;
         var inRound = em.State == SCORABLE_SUB_SCORABLE && em.Tournament.IsInTournament;
         em.ShowScreen("IntroTutorial", openOnTop: true, inRound ? 1 : 0);
-        // The info button that the tutorial's hand points at stands over its dimmer.
-        infoButtonSortingGroup.Enabled = true;
+        LiftInfoButtonForTutorial();
         save.IsTeamDuelIntroTutorialShown = true;
     }
+
+    /// <summary>The info button that the intro tutorial's hand points at stands over the tutorial's dimmer.</summary>
+    internal void LiftInfoButtonForTutorial() => infoButtonSortingGroup.Enabled = true;
+
+    /// <summary>The info button that the intro tutorial lifts and points at.</summary>
+    internal Node TutorialInfoButton => infoButtonSortingGroup.Node;
 
     private void OnLeaderboardUpdated(EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED update)
     {

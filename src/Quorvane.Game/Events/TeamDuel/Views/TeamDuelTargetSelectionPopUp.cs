@@ -97,7 +97,8 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
             ShowTargetSelectTutorial();
     }
 
-    private void LiftForTutorial(bool arrowsAndCards, bool send)
+    /// <summary>Lifts above the tutorial's dimmer what its step points at: the cards and their arrows, then the send button.</summary>
+    internal void LiftForTutorial(bool arrowsAndCards, bool send)
     {
         arrowSortingGroup.Enabled = playerCardSortingGroup.Enabled = arrowsAndCards;
         sendButtonSortingGroup.Enabled = send;

@@ -165,9 +165,12 @@ public class TeamDuelBoosterSendTutorialPopUp : PopUp
 
 public sealed class TeamDuelTargetSelectTutorialPopUp : TeamDuelBoosterSendTutorialPopUp
 {
+    /// <summary>The hand rests on the card by the teammate's picture, above the name that it would cover lower down.</summary>
+    private const float CardHandY = 1.7f;
+
     [Template(TeamDuelLook.Container, "TeamDuelTargetSelectTutorialPopUp")]
     private static TeamDuelTargetSelectTutorialPopUp Build(Node root) =>
-        Build<TeamDuelTargetSelectTutorialPopUp>(root, "team_duel.tutorial.target_select.code", 0f);
+        Build<TeamDuelTargetSelectTutorialPopUp>(root, "team_duel.tutorial.target_select.code", CardHandY);
 }
 
 public sealed class TeamDuelSendButtonTutorialPopUp : TeamDuelBoosterSendTutorialPopUp
