@@ -143,17 +143,22 @@ public sealed class DovuruDezoIntroPopUp : PopUp
         return popUp;
     }
 
-    /// <summary>A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster.</summary>
+    /// <summary>
+    /// A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster. Its inner
+    /// plate and the deluxe plate narrow on a screen narrower than a phone's, so that they show whole.
+    /// </summary>
     private static SpriteRenderer BuildGate(Node gate, float side, out Node deluxeText)
     {
         const float width = 5.8f;
         const float height = 22f;
+        var fitting = gate.Add(new GateFitting(side));
         gate.Panel(width, height, Palette.Night).At(-side * 0.1f, 0f);
-        gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f);
+        fitting.Narrows(gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f));
         gate.Sprite(Illustration.Lock, 1.2f).At(side * -2.1f, 0f);
-        var holograph = gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f);
-        deluxeText = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f).Node;
-        deluxeText.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
+        var holograph = fitting.MovesIn(gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f), GateFitting.Between);
+        var deluxe = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f);
+        deluxe.Node.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
+        deluxeText = fitting.Narrows(deluxe).Node;
         return holograph;
     }
 }

@@ -156,17 +156,21 @@ public sealed class VivoZezararuIntroPopUp : PopUp
         return popUp;
     }
 
-    /// <summary>A vault door half: steel plates, rivets and bolts that slide into the other half.</summary>
+    /// <summary>
+    /// A vault door half: steel plates, rivets and bolts that slide into the other half. Its inner plate narrows and its
+    /// rivets move in on a screen narrower than a phone's, so that they show whole.
+    /// </summary>
     private static void BuildGate(Node gate, float side)
     {
         const float width = 5.9f;
         const float height = 22f;
+        var fitting = gate.Add(new GateFitting(side));
         gate.Panel(width, height, VivoZezararuLook.Steel).At(-side * 0.1f, 0f);
-        gate.Panel(width - 1.1f, height - 2.4f, Palette.Night).At(-side * 0.1f, 0f);
+        fitting.Narrows(gate.Panel(width - 1.1f, height - 2.4f, Palette.Night).At(-side * 0.1f, 0f));
         for (var row = -2; row <= 2; row++)
             gate.Pill(1.8f, 0.45f, Palette.Gold).At(side * -2.3f, row * 3.2f);
-        gate.Medallion(2.2f, VivoZezararuLook.Steel).At(side * -0.4f, 4.5f);
-        gate.Medallion(2.2f, VivoZezararuLook.Steel).At(side * -0.4f, -4.5f);
+        foreach (var y in (float[])[4.5f, -4.5f])
+            fitting.MovesIn(gate.Medallion(2.2f, VivoZezararuLook.Steel).At(side * -0.4f, y), GateFitting.Between);
     }
 
     /// <summary>The season's guide: Yselde, the fox who knows every lock.</summary>

@@ -36,18 +36,25 @@ public sealed partial class DuvuZuvuvDoorsPopUp
         return popUp;
     }
 
-    /// <summary>One door: a riveted steel plate in the vault's purple.</summary>
+    /// <summary>
+    /// One door: a riveted steel plate in the vault's purple. Its outer rivets move in and its plates narrow on a screen
+    /// narrower than a phone's, so that they show whole.
+    /// </summary>
     private static void BuildDoor(Node door, float side)
     {
+        var fitting = door.Add(new GateFitting(side));
         door.Panel(DoorWidth, DoorHeight, Palette.Night);
         for (var i = 0; i < RivetsPerSide; i++)
         {
             var y = -DoorHeight / 2f + 2f + i * (DoorHeight - 4f) / (RivetsPerSide - 1);
-            door.Medallion(0.36f, Palette.Silver).At(side * (DoorWidth / 2f - 0.55f), y);
+            fitting.MovesIn(
+                door.Medallion(0.36f, Palette.Silver).At(side * (DoorWidth / 2f - 0.55f), y),
+                GateFitting.OuterSide
+            );
             door.Medallion(0.36f, Palette.Silver).At(-side * (DoorWidth / 2f - 0.75f), y);
         }
-        door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, 6.2f);
-        door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, -6.2f);
+        fitting.Narrows(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, 6.2f));
+        fitting.Narrows(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, -6.2f));
     }
 
     /// <summary>The vault's wheel, on the seam, with the event's face in its hub.</summary>
