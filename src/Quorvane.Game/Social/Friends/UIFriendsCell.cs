@@ -145,6 +145,7 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
         ReturnBannerItem();
         ProfileManager.Instance.TryGetBannerItemWithId(id, out var item);
         item.Initialize(profile.BannerContainer, usedFor, ProfileManager.CheckBannerDeluxe(id));
+        profile.SpaceLinesFor(usedFor);
         item.SetFrame(IsOwn ? BannerFrameType.GREEN : BannerFrameType.DEFAULT);
         (bannerItem, hasBannerItem) = (item, true);
         _ = clipped;

@@ -12,8 +12,9 @@ public sealed class LeaderboardRowVisual : Component
     private const float TextLeft = 0.75f;
     private const float TextWidth = 3.4f;
 
-    // The name and the team line stand off the banner's middle by enough for the name's outline and an ornamented
-    // style's band to clear the team line's letters, and both stay on the banner.
+    // On a banner of the standard height, the name and the team line stand off its middle by enough for the name's
+    // outline and an ornamented style's band to clear the team line's letters, and both stay on the banner. A banner
+    // of another height spaces them by its own.
     private const float LineOffset = 0.28f;
     private const float TeamLineY = -0.32f;
 
@@ -21,6 +22,8 @@ public sealed class LeaderboardRowVisual : Component
     private Node avatarHolder = null!;
     private ProfileBackgroundSetter profileBackgroundSetter = null!;
     private TextRenderer teamNameText = null!;
+    private float lineSpacing = 1f;
+    private bool hasTeamLine;
 
     public CosmeticLoans Loans { get; } = new();
     public ProfileBadgeSetter Badges { get; private set; } = null!;
@@ -67,7 +70,20 @@ public sealed class LeaderboardRowVisual : Component
     public void SetBannerItem(
         int bannerId,
         ProfileBannerItem.BannerItemUsedFor usedFor = ProfileBannerItem.BannerItemUsedFor.LEADERBOARD
-    ) => Loans.ShowBanner(bannerId, bannerContainer, usedFor);
+    )
+    {
+        SpaceLinesFor(usedFor);
+        Loans.ShowBanner(bannerId, bannerContainer, usedFor);
+    }
+
+    /// <summary>Spaces the name and the team line by the height of the banner that they lie on, in the use given.</summary>
+    public void SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor usedFor)
+    {
+        lineSpacing =
+            ProfileBannerItem.HeightOf(usedFor)
+            / ProfileBannerItem.HeightOf(ProfileBannerItem.BannerItemUsedFor.LEADERBOARD);
+        PlaceLines();
+    }
 
     public void SetProfileAvatarItem(int avatarId) => Loans.ShowAvatar(avatarId, avatarHolder);
 
@@ -92,7 +108,14 @@ public sealed class LeaderboardRowVisual : Component
     public void SetTeamName(string? teamName)
     {
         teamNameText.Text = teamName ?? "";
-        PlayerNameHolder.At(0f, string.IsNullOrEmpty(teamName) ? 0f : LineOffset);
+        hasTeamLine = !string.IsNullOrEmpty(teamName);
+        PlaceLines();
+    }
+
+    private void PlaceLines()
+    {
+        PlayerNameHolder.At(0f, hasTeamLine ? LineOffset * lineSpacing : 0f);
+        teamNameText.Node.At(0f, TeamLineY * lineSpacing);
     }
 
     public void DespawnProfileItems()

@@ -61,6 +61,9 @@ public sealed partial class ProfileBannerItem
         return width - height / 2f;
     }
 
+    /// <summary>The banner's height in a use.</summary>
+    public static float HeightOf(BannerItemUsedFor usedFor) => ShapeOf(usedFor).Height;
+
     /// <summary>The banner's width and height in a use, and whether it runs along a row from the avatar at its start.</summary>
     private static (float Width, float Height, bool IsRow) ShapeOf(BannerItemUsedFor usedFor) =>
         usedFor switch

@@ -1,0 +1,62 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Tools;
+using Quorvane.UI;
+using static Quorvane.Social.ProfileBannerItem;
+using static Quorvane.Social.ProfileManager;
+
+namespace Quorvane.Tests.Social;
+
+/// <summary>
+/// A row's name and the team line under it lie on the row's banner, whatever its height: each keeps its outline's
+/// width clear of the banner's edges and of the other line, so that no letter's outline touches the banner's rim.
+/// </summary>
+public sealed class RowLinesTests : WholeGameTest
+{
+    private const int PlainName = PROFILE_NAME_INVENTORY_TYPE_START;
+
+    /// <summary>A text's outline, in ems, as the kit draws it.</summary>
+    private const float OutlineEms = 0.17f;
+
+    [Theory]
+    [InlineData(BannerItemUsedFor.LEADERBOARD)]
+    [InlineData(BannerItemUsedFor.PROFILE)]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN)]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB)]
+    public void TheNameAndTheTeamLineStandOnTheBannerClearOfItsEdgesAndOfEachOther(BannerItemUsedFor usedFor)
+    {
+        Launch();
+        var root = new Node("Row");
+        var row = LeaderboardRowVisual.Build(root);
+        row.SetBannerItem(BANNER_INVENTORY_TYPE_START, usedFor);
+        row.SetProfileNameItem(PlainName, "Ines");
+        row.SetTeamName("Gia's Outfit");
+        RunSeconds(1f);
+
+        var plate = row.BannerContainer.GetAllInChildren<Surface>().Single(surface => surface.Node.Name == "Plate");
+        var (name, team) = (Drawn(root, "Ines"), Drawn(root, "Gia's Outfit"));
+        var (nameLetters, teamLetters) = (Letters(name), Letters(team));
+
+        Assert.True(
+            plate.Bounds.Top - nameLetters.Top >= Outline(name),
+            $"the name {nameLetters} under {plate.Bounds}"
+        );
+        Assert.True(
+            nameLetters.Bottom - teamLetters.Top >= Outline(name) + Outline(team),
+            $"{nameLetters} over {teamLetters}"
+        );
+        Assert.True(
+            teamLetters.Bottom - plate.Bounds.Bottom >= Outline(team),
+            $"the team {teamLetters} on {plate.Bounds}"
+        );
+        root.DestroyNow();
+    }
+
+    private static TextRenderer Drawn(Node root, string words) =>
+        root.GetAllInChildren<TextRenderer>().Single(text => text.Text == words && text.Glyphs.Length > 0);
+
+    private static Rect Letters(TextRenderer text) => Layout.LettersBox(text, text.Bounds.Expanded(1f));
+
+    private static float Outline(TextRenderer text) =>
+        OutlineEms * text.FittedFontSize * TextRenderer.UnitsPerPoint * text.Node.WorldScale.Y;
+}
