@@ -67,6 +67,13 @@ public sealed class LanguageCheckTests
     [InlineData(Language.SPANISH, "¡Tu equipo tiene una misión! Elige una tarea y ganad insignias juntos.", true)]
     [InlineData(Language.ITALIAN, "Gira la tua ruota e aiutatevi a vicenda.", true)]
     [InlineData(Language.PORTUGUESE, "Você e seus amigos: vocês ganham juntos.", true)]
+    [InlineData(
+        Language.ITALIAN,
+        "La tua squadra ha una missione! Scegli un compito e guadagnate distintivi insieme.",
+        true
+    )]
+    [InlineData(Language.PORTUGUESE, "Sua equipe tem uma missão! Escolha uma tarefa e ganhem insígnias juntos.", true)]
+    [InlineData(Language.GERMAN, "Wähl eine Karte aus deinem Album, dann gebt sie einander weiter.", true)]
     // A team, a pair or a friend spoken of beside the player is no second form of address.
     [InlineData(Language.GERMAN, "Dein Team sammelt Abzeichen, und du hilfst mit.", false)]
     [InlineData(Language.GERMAN, "Deine Punkte und die deines Partners verbessern eure gemeinsame Waffe.", false)]
@@ -77,6 +84,17 @@ public sealed class LanguageCheckTests
     [InlineData(Language.FRENCH, "Ton partenaire est là ! Touche sa carte pour votre arme.", false)]
     [InlineData(Language.SPANISH, "¿De verdad quieres salir de tu equipo?", false)]
     [InlineData(Language.SPANISH, "Tu edad y tu ciudad se quedan en este dispositivo.", false)]
+    [InlineData(Language.ITALIAN, "Un livello perso ti toglie le vittorie. Le file completate sono al sicuro.", false)]
+    [InlineData(Language.ITALIAN, "Le tue carte dorate non si possono inviare.", false)]
+    [InlineData(Language.PORTUGUESE, "Como querem te chamar agora?", false)]
+    [InlineData(Language.PORTUGUESE, "Toque em Girar. Sem orbes, espere a próxima viagem de você.", false)]
+    [InlineData(
+        Language.PORTUGUESE,
+        "Gire a roleta: seus pontos e os do seu parceiro melhoram a arma de vocês.",
+        false
+    )]
+    [InlineData(Language.PORTUGUESE, "Mande o seu link a um amigo: um toque e vocês são amigos.", false)]
+    [InlineData(Language.GERMAN, "Du hilfst deinem Partner, und ihr habt gemeinsam mehr.", false)]
     public void ATextAddressesThePlayerInOneFormOnly(Language language, string text, bool isMixed)
     {
         TextTable[] tables = [new("teams", new Dictionary<string, string> { ["teams.body.code"] = text })];

@@ -18,6 +18,41 @@ internal static partial class FormOfAddress
     /// <summary>German imperatives stand at the head of a clause; elsewhere "sammelt" is as likely to be a team's own doing.</summary>
     private const string GermanClauseHead = @"(?:(?<=^)|(?<=[.!?:]\s)|(?<=\bund\s)|(?<=\boder\s))";
 
+    /// <summary>
+    /// The plural forms of German verbs whose stems change for one person, "helft" beside "hilft": no team or friend can
+    /// be their subject, so they tell several what to do wherever they stand in a clause, but beside "ihr", which only
+    /// speaks of the player and a friend together ("ihr seid Freunde").
+    /// </summary>
+    private const string GermanPluralWithinAClause =
+        @"(?<!\bihr\s)(?:helft|seht|tretet|nehmt|gebt|lest|werft|brecht|haltet|lasst|fangt|schlagt|tragt|lauft|habt|seid)"
+        + @"(?!\s+ihr\b)";
+
+    /// <summary>An Italian or a Portuguese clause starts a text or a sentence, or follows "and" or "or".</summary>
+    private const string ItalianClauseHead = @"(?:(?<=^)|(?<=[.!?:]\s)|(?<=\be\s)|(?<=\bed\s)|(?<=\bo\s))";
+
+    private const string PortugueseClauseHead = @"(?:(?<=^)|(?<=[.!?:]\s)|(?<=\be\s)|(?<=\bou\s))";
+
+    /// <summary>
+    /// The Italian plural of a first verb, "guadagnate", at the head of a clause, where it tells several what to do;
+    /// elsewhere the same ending is as likely to be a past participle ("le carte dorate", "le file completate").
+    /// </summary>
+    private const string ItalianPluralAtClauseHead = ItalianClauseHead + @"(?!(?:state|date)(?!\w))\w+ate(?:l[aeio])?";
+
+    /// <summary>
+    /// The Portuguese plural command, "ganhem", at the head of a clause; the nouns and small words that end so, "viagem",
+    /// "sem", "também", are none.
+    /// </summary>
+    private const string PortuguesePluralAtClauseHead =
+        PortugueseClauseHead
+        + @"(?!(?:sem|bem|nem|quem|cem|tem|têm|vem|vêm|também|além|porém|alguém|ninguém|ordem|nuvem|homem|trem|totem)"
+        + @"(?!\w))(?!\w+agem(?!\w))\w+em";
+
+    /// <summary>
+    /// "Vocês" speaking to several, but for "a arma de vocês", the pair's own, and "vocês são amigos", which speaks of
+    /// the player and a friend together.
+    /// </summary>
+    private const string PortugueseYouAll = @"(?<!\bde\s)vocês(?!\s+(?:já\s+)?são\b)";
+
     private static readonly Forms[] Languages =
     [
         new(
@@ -31,7 +66,8 @@ internal static partial class FormOfAddress
                 "euch",
                 GermanClauseHead
                     + "(?:tretet|chattet|tauscht|spielt|tippt|wählt|sammelt|holt|gewinnt|helft|schickt|knackt|tut|dreht"
-                    + "|öffnet|seht|kommt|teilt|kämpft|fragt)"
+                    + "|öffnet|seht|kommt|teilt|kämpft|fragt)",
+                GermanPluralWithinAClause
             )
         ),
         new(
@@ -61,8 +97,23 @@ internal static partial class FormOfAddress
                 "(?!(?:pared|red|sed|usted|césped|huésped|lid|vid|ardid)(?!\\w))\\w+(?:(?<![dt])ad|ed|id)"
             )
         ),
-        new(Language.ITALIAN, Words("tu|ti|tuo|tua|tuoi|tue"), Words("voi|vi", "\\w+(?:atevi|etevi|itevi)")),
-        new(Language.PORTUGUESE, Words("tu|te|ti|teu|tua|teus|tuas|você|contigo"), Words("vocês|vós|vos")),
+        new(
+            Language.ITALIAN,
+            Words("tu|ti|tuo|tua|tuoi|tue"),
+            Words("voi|vi", "\\w+(?:atevi|etevi|itevi)", ItalianPluralAtClauseHead)
+        ),
+        new(
+            Language.PORTUGUESE,
+            Words(
+                "tu|te|ti|teu|tua|teus|tuas|você|contigo",
+                PortugueseClauseHead
+                    + "(?:vença|combine|toque|colete|complete|abra|quebre|termine|escolha|acerte|junte|alcance|comece"
+                    + "|troque|continue|tente|ganhe|pinte|melhore|suba|deslize|encontre|crie|desbloqueie|adicione"
+                    + "|dispare|arraste|veja|use|faça|ative|exploda|limpe|empurre|estoure|volte|jogue|fique|mande|gire"
+                    + "|envie|convide|ajude|espere|pegue|chegue|corra|cumpra|receba)"
+            ),
+            Words(PortugueseYouAll, "vós|vos", PortuguesePluralAtClauseHead)
+        ),
     ];
 
     [ContentCheck]
