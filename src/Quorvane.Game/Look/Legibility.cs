@@ -29,6 +29,18 @@ public static class Legibility
         return color.Lighter(1f);
     }
 
+    /// <summary>The colour, darkened by as little as it takes to read on a light ground.</summary>
+    public static Color DarkenedOn(Color color, Color ground)
+    {
+        for (var amount = 0f; amount < 1f; amount += LiftStep)
+        {
+            var darkened = color.Darker(amount);
+            if (Contrast(darkened, ground) >= Legible)
+                return darkened;
+        }
+        return color.Darker(1f);
+    }
+
     private static float Luminance(Color color) =>
         0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
 

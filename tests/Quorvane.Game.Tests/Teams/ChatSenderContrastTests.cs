@@ -6,7 +6,10 @@ using Variant = Quorvane.Social.ProfileNameItem.TextVariant;
 
 namespace Quorvane.Tests.Teams;
 
-/// <summary>The sender's name and the time of a chat's line stand on the chat's night, beside the bubbles.</summary>
+/// <summary>
+/// The sender's name and the time of a chat's line stand on the chat's night, beside the bubbles; the sender's name of a
+/// request or an offer stands on its card.
+/// </summary>
 public sealed class ChatSenderContrastTests : WholeGameTest
 {
     /// <summary>Long enough for every style that reveals or lights its letters in turn to show them all.</summary>
@@ -16,8 +19,19 @@ public sealed class ChatSenderContrastTests : WholeGameTest
 
     private static readonly Color[] Night = [Palette.Night.Top, Palette.Night.Bottom];
 
-    /// <summary>A mate's line and the player's own.</summary>
-    private static readonly Variant[] SenderVariants = [Variant.CHAT_MESSAGE, Variant.CHAT_MESSAGE_PLAYER];
+    private static readonly Color[] RequestCard =
+    [
+        UITeamsCellChatMessage.OwnTone.Top,
+        UITeamsCellChatMessage.OwnTone.Bottom,
+    ];
+
+    /// <summary>A mate's line and the player's own, on the night, and the sender of a request or an offer, on its card.</summary>
+    private static readonly (Variant Variant, Color[] Ground)[] SenderVariants =
+    [
+        (Variant.CHAT_MESSAGE, Night),
+        (Variant.CHAT_MESSAGE_PLAYER, Night),
+        (UITeamsCellChat.SenderVariant, RequestCard),
+    ];
 
     public static TheoryData<int> NameStyles() => [.. ProfileConfig.Create().ProfileNamesData.Select(data => data.ID)];
 
@@ -27,13 +41,13 @@ public sealed class ChatSenderContrastTests : WholeGameTest
     {
         Launch();
         var faults = new List<string>();
-        foreach (var variant in SenderVariants)
+        foreach (var (variant, ground) in SenderVariants)
         {
             var holder = new Node("Name Holder").Label("", TextSize.Body, 4f).Node;
             ProfileManager.Instance.TryGetProfileNameItemWithId(style, out var name);
             name.Initialize(SenderName, holder, variant);
             RunSeconds(RevealSeconds);
-            faults.AddRange(Illegible(name.Node.GetInChildren<TextRenderer>()!, $"{style} {variant}"));
+            faults.AddRange(Illegible(name.Node.GetInChildren<TextRenderer>()!, ground, $"{style} {variant}"));
             ProfileManager.Instance.ReturnProfileNameItemToPool(name);
             holder.DestroyNow();
         }
@@ -51,13 +65,13 @@ public sealed class ChatSenderContrastTests : WholeGameTest
         time.Text = "5 min";
         RunFrames();
 
-        var faults = Illegible(time, "time").ToList();
+        var faults = Illegible(time, Night, "time").ToList();
         root.DestroyNow();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    /// <summary>Each letter's colour, at both ends of the style's gradient, laid over the night as it is drawn.</summary>
-    private static IEnumerable<string> Illegible(TextRenderer text, string what)
+    /// <summary>Each letter's colour, at both ends of the style's gradient, laid over its ground as it is drawn.</summary>
+    private static IEnumerable<string> Illegible(TextRenderer text, Color[] grounds, string what)
     {
         var style = text.Style;
         Color[] fills = style.Gradient is { } gradient ? [gradient.Top, gradient.Bottom] : [style.Fill];
@@ -65,12 +79,12 @@ public sealed class ChatSenderContrastTests : WholeGameTest
         Assert.NotEmpty(letters);
         foreach (var glyph in letters)
         foreach (var fill in fills)
-        foreach (var night in Night)
+        foreach (var ground in grounds)
         {
-            var shown = Over(fill * text.Color * glyph.Color, night);
-            var contrast = Legibility.Contrast(shown, night);
+            var shown = Over(fill * text.Color * glyph.Color, ground);
+            var contrast = Legibility.Contrast(shown, ground);
             if (contrast < Legibility.Legible)
-                yield return $"{what}: {shown} on {night}: {contrast:0.00}";
+                yield return $"{what}: {shown} on {ground}: {contrast:0.00}";
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
+using Quorvane.Teams;
 
 namespace Quorvane.Social;
 
@@ -130,13 +131,28 @@ public sealed class ProfileNameItem : Item, IProfileItem
     /// <summary>
     /// A styled name keeps its colours, except on the chat's night, where the names stand beside their bubbles: there
     /// its gradient is lifted until both ends read on the night, under the darkest tint that the style's skin lays on.
+    /// On a request's or an offer's light card both ends are darkened until they read on the card.
     /// </summary>
     private static TextStyle StyledStyle(ProfileNameVisualData data, TextVariant variant)
     {
+        if (variant is TextVariant.CHAT_CARD_REQUEST)
+            return OnChatCard(data);
         var bottom = variant is TextVariant.CHAT_MESSAGE or TextVariant.CHAT_MESSAGE_PLAYER
             ? Legibility.LiftedOver(data.Layer3Color, Palette.Night.Bottom, data.DimmestTint)
             : data.Layer3Color;
         return TextStyles.Outlined(data.Layer1UnderlayColor) with { Gradient = new(bottom.Lighter(0.6f), bottom) };
+    }
+
+    /// <summary>
+    /// The style's gradient darkened to read on the darker end of a chat card, where dark letters read worst; a tint
+    /// only darkens them further.
+    /// </summary>
+    private static TextStyle OnChatCard(ProfileNameVisualData data)
+    {
+        var card = UITeamsCellChatMessage.OwnTone.Bottom;
+        var bottom = Legibility.DarkenedOn(data.Layer3Color, card);
+        var top = Legibility.DarkenedOn(bottom.Lighter(0.6f), card);
+        return TextStyles.Outlined(data.Layer1UnderlayColor) with { Gradient = new(top, bottom) };
     }
 
     private static TextStyle PlainStyle(TextVariant variant) =>
@@ -150,6 +166,8 @@ public sealed class ProfileNameItem : Item, IProfileItem
             // A chat's names stand on the panel's night, beside their bubbles rather than in them.
             TextVariant.CHAT_MESSAGE => TextStyles.Light,
             TextVariant.CHAT_MESSAGE_PLAYER => TextStyles.Light with { Fill = Palette.Green.Top.Lighter(0.45f) },
+            // A request's or an offer's sender stands on its light card, as the card's own words do.
+            TextVariant.CHAT_CARD_REQUEST => TextStyles.Ink,
             _ => TextStyles.Ink,
         };
 }

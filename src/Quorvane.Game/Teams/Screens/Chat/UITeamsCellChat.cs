@@ -96,17 +96,19 @@ public abstract class UITeamsCellChat : ScrollerCellBase
 
     protected static string OrPlayer(string? name) => string.IsNullOrEmpty(name) ? DefaultName : name;
 
+    /// <summary>
+    /// How a request's or an offer's sender is named on its light card: in dark letters, as the card's own words are,
+    /// where white ones with a purple outline could not be read on it.
+    /// </summary>
+    internal const ProfileNameItem.TextVariant SenderVariant = ProfileNameItem.TextVariant.CHAT_CARD_REQUEST;
+
     /// <summary>Takes the entry and shows who sent it, on the sender's side, as every request and offer does.</summary>
     protected void ShowSender(ChatEntry entry, UITeamsPanelChat panel, string rowName)
     {
         data = entry;
         chatPanel = panel;
         Node.Name = rowName;
-        SetPlayerName(
-            entry.SenderProfileNameId,
-            OrPlayer(entry.SenderUserName),
-            ProfileNameItem.TextVariant.TEXT_WHITE_OUTLINE_PURPLE
-        );
+        SetPlayerName(entry.SenderProfileNameId, OrPlayer(entry.SenderUserName), SenderVariant);
         PoseSide();
     }
 
