@@ -117,6 +117,42 @@ public sealed class LayoutCheckTests : WholeGameTest
         Assert.All(found, fault => Assert.Matches(@"^Lesson: Hand.* points at nothing lifted", fault));
     }
 
+    /// <summary>
+    /// A lesson on the windows' layer lifts the part that it speaks of in front of its dimmer, to the foreground or to the
+    /// windows' front layer, as the match lifts its raccoon: the part may stand over the dimmer, not over the bubble.
+    /// </summary>
+    [Theory]
+    [InlineData(SortingData.Foreground, 0f, false)]
+    [InlineData(SortingData.UIFront, 0f, false)]
+    [InlineData(SortingData.UIFront, BubbleAbove, true)]
+    public void WhatALessonLiftsToTheFrontOfTheWindowsMayStandOverItsDimmer(string layer, float lift, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var raccoon = screen.Child("Raccoon", CupX, IconY - RaccoonSide / 2f + lift);
+        raccoon.Medallion(RaccoonSide, Palette.Gold);
+        raccoon.Group().OnLayer(layer).SortAtRoot = true;
+
+        var lesson = new Node("Lesson");
+        lesson.Group().OnLayer(SortingData.UIDefault);
+        lesson.Dimmer();
+        var bubble = lesson.Bubble(8f, 1.8f).Named("Bubble").Node.At(0f, IconY + BubbleAbove);
+        bubble.Paragraph("Line up three!", 7f, 1.4f);
+        bubble.AimTailAt(CupX);
+
+        var found = Layout.Faults([screen, lesson], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.True(isNamed == found.Count > 0, string.Join("\n", found));
+        Assert.All(
+            found,
+            fault =>
+                Assert.Matches(@"^Screen: Raccoon/.* draws over the window opened above it, at (Bubble|Tail)", fault)
+        );
+    }
+
+    /// <summary>As large beside the screen as the match's raccoon: a smaller part may stand over a dimmer in any case.</summary>
+    private const float RaccoonSide = 3f;
+
     private const float AlbumX = -3f;
     private const float CupX = 1.5f;
     private const float IconY = -2f;

@@ -723,14 +723,18 @@ internal static class Layout
 
     private static bool IsWindow(Node node) => ShownScene.IsWindow(node);
 
-    /// <summary>A lesson lifts the part that it points at in front of its dimmer, by a group sorted at the root.</summary>
+    /// <summary>
+    /// A lesson lifts the part that it points at in front of its dimmer, by a group sorted at the root on a layer in front
+    /// of the windows': the foreground, as an event's icon is lifted, or the windows' front layer, as the match lifts its
+    /// raccoon, readouts and boosters.
+    /// </summary>
     private static bool IsLiftedAboveLessons(Node node)
     {
         for (var at = node; at is not null; at = at.Parent)
         {
             if (
                 at.Get<SortingGroup>() is { Enabled: true, SortAtRoot: true } group
-                && group.SortingLayerName == SortingData.Foreground
+                && group.SortingLayerName is SortingData.Foreground or SortingData.UIFront
             )
                 return true;
         }
