@@ -136,6 +136,9 @@ public partial class MatchHUD : Component
 
     public void HighlightGoals(bool on) => goalsSortingGroup.Enabled = on;
 
+    /// <summary>The middle of the goals' readout, in the world.</summary>
+    public Vector3 GoalsPosition => goalsSortingGroup.Node.Position;
+
     public void HighlightMoves(bool on) => movesSortingGroup.Enabled = on;
 
     /// <summary>Sinks the HUD behind the board, where the dimmer of a booster that is being aimed covers it.</summary>

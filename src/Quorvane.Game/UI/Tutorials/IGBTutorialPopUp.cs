@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 
@@ -57,7 +58,9 @@ public sealed class IGBTutorialPopUp : TutorialPopUp
         var look = BoosterLooks.InGame[slot];
         var card = BuildCard<IGBTutorialPopUp>(root, look.Name.ToLowerInvariant(), look.Picture);
         card.BoosterIndex = slot;
+        // In front of the lifted booster, whose rays would otherwise cover the arrow's tip as it floats down to them.
         card.arrow = root.Child("Arrow");
+        card.arrow.PointOverLiftedParts();
         var point = card.arrow.Child("Point");
         point.Sprite(Icons.Arrow, 1.7f).Tint(Palette.Gold.Top).Rotated(-90f);
         point.AutoPlay(Motion.Float(point, 0.9f, 0.2f));

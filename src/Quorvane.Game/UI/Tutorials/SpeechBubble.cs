@@ -10,9 +10,16 @@ internal static class SpeechBubble
     private const float Width = 7.7f;
     private const float Height = 2.75f;
     private const float PictureSize = 1.6f;
+    private const string BubbleName = "Bubble";
+
+    /// <summary>
+    /// On an upright screen the bubble is narrower, so that its tail ends short of the raccoon's medallion and the glow
+    /// round it: lifted above the lesson, they would cover its tip.
+    /// </summary>
+    private const float UprightWidth = 7.3f;
 
     /// <summary>On an upright screen the bubble stands left of the raccoon's seat, at the HUD's top right.</summary>
-    private static readonly Vector2 UprightPlace = new(-1.7f, 8.45f);
+    private static readonly Vector2 UprightPlace = new(-1.9f, 8.45f);
 
     /// <summary>
     /// On a wide screen the bubble hangs under the HUD's column of raccoon, moves and goals: over them it hid the moves.
@@ -23,20 +30,23 @@ internal static class SpeechBubble
     public static Node Build(Node parent, string text, Sprite? picture)
     {
         var root = parent.Child("Speech");
-        var upright = Bubble(root, BubbleSide.Right, text, picture).At(UprightPlace);
+        var upright = Bubble(root, BubbleSide.Right, UprightWidth, text, picture).At(UprightPlace);
         // It shrinks about its own middle, so that its tail still points at the raccoon; standing left of the screen's
         // middle, it is its left side that the margin keeps clear of.
-        upright.Add(new FitsWidth(Width / 2f, WidthFitting.ScreenEdgeMargin - UprightPlace.X));
-        var wide = Bubble(root, BubbleSide.Top, text, picture).At(WidePlace).Scaled(1.15f);
+        upright.Add(new FitsWidth(UprightWidth / 2f, WidthFitting.ScreenEdgeMargin - UprightPlace.X));
+        var wide = Bubble(root, BubbleSide.Top, Width, text, picture).At(WidePlace).Scaled(1.15f);
         return OrientationPose.Choose(root, upright, wide);
     }
 
-    public static void BuildClearOfReadouts(Node parent, string text)
+    /// <summary>Stands under the goals and moves, which the lesson lifts; on a wide screen beside them.</summary>
+    /// <returns>The upright bubble, whose tail the lesson aims at what it speaks of.</returns>
+    public static Node BuildClearOfReadouts(Node parent, string text)
     {
         var root = parent.Child("Speech");
-        var upright = Bubble(root, BubbleSide.Top, text, picture: null).At(0f, 5.2f);
-        var wide = Bubble(root, BubbleSide.Left, text, picture: null).At(-3.4f, 3.6f).Scaled(1.15f);
+        var upright = Bubble(root, BubbleSide.Top, Width, text, picture: null).At(0f, 5.2f);
+        var wide = Bubble(root, BubbleSide.Left, Width, text, picture: null).At(-3.4f, 3.6f).Scaled(1.15f);
         OrientationPose.Choose(root, upright, wide);
+        return upright.Find(BubbleName)!;
     }
 
     public static Node TapToContinue(this Node parent)
@@ -47,14 +57,14 @@ internal static class SpeechBubble
         return hint.Node;
     }
 
-    private static Node Bubble(Node parent, BubbleSide side, string text, Sprite? picture)
+    private static Node Bubble(Node parent, BubbleSide side, float width, string text, Sprite? picture)
     {
         var place = parent.Child("Place");
-        var bubble = place.Bubble(Width, Height, side);
+        var bubble = place.Bubble(width, Height, side);
         var pictureRoom = picture is null ? 0f : PictureSize + 0.15f;
         if (picture is not null)
             bubble.Node.Sprite(picture, PictureSize).At(bubble.Left + 0.3f + PictureSize / 2f, 0.05f);
-        bubble.Node.Paragraph(text, Width - 0.7f - pictureRoom, Height - 0.45f).At(pictureRoom / 2f, 0.05f);
+        bubble.Node.Paragraph(text, width - 0.7f - pictureRoom, Height - 0.45f).At(pictureRoom / 2f, 0.05f);
         bubble.Node.AutoPlay(Motion.PopIn(bubble.Node).Sound(0.01f, "tutorial_speak"));
         return place;
     }

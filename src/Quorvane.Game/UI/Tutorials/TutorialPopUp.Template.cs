@@ -13,6 +13,9 @@ public partial class TutorialPopUp
 
     private Node? tapHint;
 
+    /// <summary>The goals lesson's upright bubble.</summary>
+    private Node? goalsBubble;
+
     /// <summary>Makes a node a card on which the raccoon says one thing, from his seat in the HUD.</summary>
     /// <param name="topic">The text is "tutorial.{topic}.code".</param>
     public static T BuildCard<T>(Node root, string topic, Sprite? picture = null)
@@ -88,7 +91,7 @@ public partial class TutorialPopUp
         var card = root.Add<TutorialPopUp>();
         card.highlightsGoals = true;
         card.BuildDimmer(letsHighlightsThrough: true);
-        SpeechBubble.BuildClearOfReadouts(root, "tutorial.goals.code");
+        card.goalsBubble = SpeechBubble.BuildClearOfReadouts(root, "tutorial.goals.code");
         card.BuildTapHint();
         return card;
     }

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
@@ -62,5 +63,17 @@ public partial class TutorialPopUp : PopUp
             return;
         MatchHUD.Instance?.HighlightGoals(on);
         MatchHUD.Instance?.HighlightMoves(on);
+        if (on)
+            AimAtGoals();
+    }
+
+    /// <summary>
+    /// The goals lesson speaks of the goals first, so its tail points at them, where the HUD lays them on this screen,
+    /// and not at the gap between them and the moves.
+    /// </summary>
+    private void AimAtGoals()
+    {
+        if (goalsBubble?.Parent is { } place && MatchHUD.Instance is { } hud)
+            goalsBubble.AimTailAt(place.InverseTransformPoint(hud.GoalsPosition).X);
     }
 }
