@@ -50,6 +50,16 @@ public sealed partial class GameCamera
 
     private static Vector2 BoardRest => new(Board.Size.X * 0.5f - 0.5f, Board.Size.Y * 0.5f - 1f);
 
+    /// <summary>
+    /// Where the camera rests over the board in a level that is no mini-game, and how much of it it shows: the match as a
+    /// player meets it.
+    /// </summary>
+    internal static (Vector2 Middle, float Size) MatchFraming(float aspect, bool isLandscape) =>
+        (
+            BoardRest + Vector2.UnitY * (isLandscape ? 0f : aspect * PortraitLiftPerAspect + PortraitLift),
+            isLandscape ? LandscapeSize : UprightSize(aspect)
+        );
+
     /// <summary>Ends every move and shake, and frames the present state afresh.</summary>
     public void PrepareCameraForOrientation()
     {
@@ -77,8 +87,9 @@ public sealed partial class GameCamera
     {
         if (!IsInMatch)
             return Camera.LayoutSize;
-        var size =
-            IsLandscape && MiniGame is not { IsMiniGameActive: true } ? LandscapeSize : UprightSize(GameCam.Aspect);
+        var size = MiniGame is { IsMiniGameActive: true }
+            ? UprightSize(GameCam.Aspect)
+            : MatchFraming(GameCam.Aspect, IsLandscape).Size;
         return MiniGame is { IsLoadingScreenZoomedOut: true } ? size * LoadingScreenZoom : size;
     }
 
@@ -92,9 +103,7 @@ public sealed partial class GameCamera
         if (!IsInMatch)
             CameraStablePosition = GetHomeCameraStablePosition();
         else if (MiniGame is not { IsMiniGameActive: true } miniGame)
-            RestAt(
-                BoardRest + Vector2.UnitY * (IsLandscape ? 0f : GameCam.Aspect * PortraitLiftPerAspect + PortraitLift)
-            );
+            RestAt(MatchFraming(GameCam.Aspect, IsLandscape).Middle);
         else if (!miniGame.IsTransition)
             RestAt(MiniGameRest(miniGame));
     }

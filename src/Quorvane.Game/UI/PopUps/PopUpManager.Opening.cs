@@ -13,7 +13,7 @@ namespace Quorvane.UI;
 public sealed partial class PopUpManager
 {
     private const string GrandHeistContainer = "GRAND_HEIST";
-    private const string TutorialSuffix = "TutorialPopUp";
+    internal const string TutorialSuffix = "TutorialPopUp";
 
     private readonly Dictionary<string, PopUp> availablePopUps = [];
     private float lastPopUpOpenTime;
