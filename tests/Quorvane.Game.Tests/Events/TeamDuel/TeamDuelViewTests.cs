@@ -337,6 +337,101 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.Equal(mark is not null, corner.Except(marks).Single().ActiveSelf);
     }
 
+    /// <summary>
+    /// A member who joined the team after the round began cannot push in it: the arena says why on its own panel, in
+    /// the band under the teams where a pushing member's multiplier and ladder stand, on no plate whose gloss would
+    /// cross its first line, and offers the team's board from where the push button stands.
+    /// </summary>
+    [Fact]
+    public void ALateMembersArenaSaysWhyUnderTheTeamsAndOpensTheTeamsBoard()
+    {
+        const float Rim = 0.2f;
+        StartRound(TeamStatus.CANNOT_JOIN_BATTLE);
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        var away = Named(arena.Node, "Cannot Join");
+        var message = away.GetAllInChildren<TextRenderer>().Single(text => text.Text.Contains("next round"));
+        var stands = StandsOf(arena);
+        var teams = Named(arena.Node, "Blue Fans").GetInChildren<Surface>()!;
+        var band = stands.Bounds.Expanded(-Rim * Math.Abs(stands.Node.WorldScale.Y));
+        Assert.True(
+            band.Contains(message.Bounds.Min) && band.Contains(message.Bounds.Max),
+            $"{message.Bounds} on {band}"
+        );
+        Assert.True(message.Bounds.Top <= teams.Bounds.Bottom, $"{message.Bounds} over the teams' {teams.Bounds}");
+        Assert.Null(message.Node.GetInParent<Surface>());
+
+        var board = Named(arena.Node, "Leaderboard");
+        var closedY = board.Position.Y;
+        var button = away.GetInChildren<GameButton>()!;
+        Tap(button.Node);
+        RunSeconds(1f);
+        Assert.True(board.Position.Y > closedY + 1f, $"the board stayed at {board.Position.Y}");
+    }
+
+    /// <summary>
+    /// The arena's grey robot arm stands on a disc of a colour, where no multiplier covers the disc (a member who cannot
+    /// push): a grey arm on a grey disc read as one blank, greyed button.
+    /// </summary>
+    [Fact]
+    public void TheGreyArmStandsOnADiscOfAColour()
+    {
+        // How much more colourful, in the spread of a pixel's channels from 0 to 255, the disc is than the arm on it.
+        const float MoreColourful = 80f;
+        const float InsideRim = 0.8f;
+        StartRound(TeamStatus.CANNOT_JOIN_BATTLE);
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var disc = Named(arena.Node, "Arm Base").GetInChildren<Surface>()!;
+        var arm = Named(arena.Node, "Arm").GetInChildren<SpriteRenderer>()!;
+
+        using var withArm = Picture.Capture(Screen.Width, Screen.Height);
+        arm.Enabled = false;
+        RunFrames();
+        using var withoutArm = Picture.Capture(Screen.Width, Screen.Height);
+        arm.Enabled = true;
+
+        // Every pixel inside the rim that the arm changes: the arm's colour there, and the disc's under it.
+        var (armSpread, discSpread) = (new List<int>(), new List<int>());
+        var camera = Camera.Main!;
+        var (low, high) = (camera.WorldToScreen(disc.Bounds.Min), camera.WorldToScreen(disc.Bounds.Max));
+        var (middle, radius) = ((low + high) / 2f, (high.X - low.X) / 2f * InsideRim);
+        for (var x = (int)(middle.X - radius); x <= middle.X + radius; x++)
+        {
+            for (var y = (int)(middle.Y - radius); y <= middle.Y + radius; y++)
+            {
+                var (seen, under) = (withArm[x, y], withoutArm[x, y]);
+                if (System.Numerics.Vector2.Distance(new(x, y), middle) > radius || seen == under)
+                    continue;
+                armSpread.Add(Spread(seen));
+                discSpread.Add(Spread(under));
+            }
+        }
+        Assert.NotEmpty(armSpread);
+        var (armColour, discColour) = (armSpread.Average(), discSpread.Average());
+        Assert.True(
+            discColour - armColour >= MoreColourful,
+            $"the disc's colour spreads {discColour:0} under an arm of {armColour:0}"
+        );
+    }
+
+    /// <summary>How far a pixel is from grey: the spread of its channels.</summary>
+    private static int Spread(Pixel pixel) =>
+        Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B));
+
+    private static Surface StandsOf(TeamDuelPopUp arena) =>
+        Named(arena.Node, "Scene").Children.Select(node => node.Get<Surface>()).First(s => s is not null)!;
+
+    private void Tap(Node node)
+    {
+        Pointer.Move(Game.MainCamera.WorldToScreen(node.Position.XY()));
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(3);
+    }
+
     private const string OwnTeam = "team-own";
 
     private static Node Named(Node root, string name) => root.SelfAndDescendants().First(node => node.Name == name);
@@ -349,13 +444,13 @@ public sealed class TeamDuelViewTests : WholeGameTest
     private static readonly PairComparer Near = new();
 
     /// <summary>Round 1 of a group of four, in which the player's team meets team-1.</summary>
-    private void StartRound()
+    private void StartRound(TeamStatus status = TeamStatus.TEAM_IN_BATTLE)
     {
         Duel.EventData.State = SCORABLE_SUB_SYNC_FOR_FIRST_FETCH;
         Duel.ApplyTournament(
             new()
             {
-                status = "TEAM_IN_BATTLE",
+                status = $"{status}",
                 current_team_id = OwnTeam,
                 current_round = 0,
                 round_end_dates = [.. Enumerable.Range(1, 3).Select(day => Now + day * 86_400L)],

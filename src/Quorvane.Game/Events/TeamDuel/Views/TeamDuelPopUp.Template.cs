@@ -26,6 +26,21 @@ public sealed partial class TeamDuelPopUp
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
 
+    /// <summary>Where the round's page and the join page stand on the arena's stage, under its scene.</summary>
+    private const float RoundPageY = -3.2f;
+
+    /// <summary>Where the push button stands on the round's page.</summary>
+    private const float PushY = -1.55f;
+
+    /// <summary>
+    /// A message in place of the multiplier and the ladder: on the round's page, between the arm's disc and the arena
+    /// panel's lower rim.
+    /// </summary>
+    private const float BandMessageY = 1.95f;
+
+    private const float BandMessageWidth = 9.4f;
+    private const float BandMessageHeight = 1.6f;
+
     /// <summary>The ladder's bar on the round's page, just under the multiplier, and its reward's rise above the bar.</summary>
     private const float LadderY = 1.75f;
 
@@ -178,8 +193,8 @@ public sealed partial class TeamDuelPopUp
         var scene = popUp.BuildScene(stage.Child("Scene", 0f, 0.9f));
         popUp.BuildSceneClipping(root, scene);
         popUp.BuildHeader(stage.Child("Header", 0f, 6.4f));
-        popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, -3.2f));
-        popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, -3.6f)).Hidden();
+        popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, RoundPageY));
+        popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, RoundPageY)).Hidden();
         popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, -3.6f)).Hidden();
         popUp.standingsPage = popUp.BuildStandingsPage(stage.Child("Standings Page", 0f, -3.4f)).Hidden();
         var panel = popUp.BuildLeaderboardPanel(
@@ -289,7 +304,7 @@ public sealed partial class TeamDuelPopUp
         var red = scene.Child("Red Fans", 3.05f, 0.9f);
         TeamDuelAudience.Build(red, TeamDuelLook.RivalSide, RedFans, 4.8f);
         var arm = scene.Child("Arm Base", 0f, -0.3f);
-        arm.Medallion(1.6f, Palette.Silver);
+        arm.Medallion(1.6f, Palette.Gold);
         armNode = arm.Child("Arm", 0f, armRestY);
         armNode.Sprite(TeamDuelLook.Robot, 2.2f).At(0f, 0.9f);
         BuildArmPush(scene, armNode.Child("Hand", HandX, HandY));
@@ -386,14 +401,14 @@ public sealed partial class TeamDuelPopUp
         );
 
         BuildProgressBar(playing.Child("Ladder", 0f, LadderY));
-        BuildPushButton(playing.Child("Push", 0f, -1.55f));
+        BuildPushButton(playing.Child("Push", 0f, PushY));
         var away = page.Child("Cannot Join").Hidden();
-        cannotJoinText = away.Panel(9.4f, 2.2f, Palette.Night)
-            .Node.Paragraph(CannotJoinText, 8.6f, 1.8f, TextSize.Small);
+        cannotJoinText = BandMessage(away, CannotJoinText);
+        // A member who cannot push yet still follows the team's pushes on its board, from where the push button stands.
+        away.Button("team_duel.leaderboard.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f)
+            .At(0f, PushY);
         var notIn = page.Child("Not In Battle").Hidden();
-        notIn
-            .Panel(9.4f, 2.2f, Palette.Night)
-            .Node.Paragraph("team_duel.not_in_battle.code", 8.6f, 1.8f, TextSize.Small);
+        BandMessage(notIn, "team_duel.not_in_battle.code");
         scorableSubStates = [playing, away, notIn];
 
         var score = teamInfoRows[0].Node.Child("Score Pop");
@@ -421,6 +436,13 @@ public sealed partial class TeamDuelPopUp
         teamDuelScoreCollectable.target = teamInfoRows[0].Node;
         return page;
     }
+
+    /// <summary>
+    /// Why a member has no pushes, written on the arena's panel in the band under the stands where the multiplier and
+    /// the ladder stand for a member who pushes.
+    /// </summary>
+    private static TextRenderer BandMessage(Node holder, string text) =>
+        holder.Paragraph(text, BandMessageWidth, BandMessageHeight, TextSize.Small).At(0f, BandMessageY);
 
     /// <summary>
     /// For each multiplier's colour: motes that circle the multiplier while it wears that colour, and a spray that
@@ -562,14 +584,14 @@ public sealed partial class TeamDuelPopUp
             .At(0f, -3.7f);
     }
 
+    /// <summary>Laid out as the round's page is: the message in the band under the stands, the board where the push is.</summary>
     private Node BuildJoinPage(Node page)
     {
-        var panel = page.Panel(9.6f, 3.4f, Palette.Purple).Node;
-        joinedNever = panel.Child("Never");
-        joinedNever.Paragraph("team_duel.join.first.code", 8.8f, 2.4f, TextSize.Small);
-        joinedBefore = panel.Child("Before").Hidden();
-        joinedBefore.Paragraph("team_duel.join.next.code", 8.8f, 2.4f, TextSize.Small);
-        page.Button("team.action.view.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f).At(0f, -3.3f);
+        joinedNever = page.Child("Never");
+        BandMessage(joinedNever, "team_duel.join.first.code");
+        joinedBefore = page.Child("Before").Hidden();
+        BandMessage(joinedBefore, "team_duel.join.next.code");
+        page.Button("team.action.view.code", () => ToggleLeaderboard(true), Palette.Blue, 4.4f, 1.1f).At(0f, PushY);
         return page;
     }
 
