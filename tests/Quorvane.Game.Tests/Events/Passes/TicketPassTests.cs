@@ -153,8 +153,10 @@ public sealed class TicketPassTests : WholeGameTest
         Assert.NotNull(tutorial);
         Assert.True(Save.IsRozovUrudererPassTutorialShown);
         Assert.Same(icon.Node, tutorial.Target);
+        // Beside the icon, towards the screen's middle: from below, the hand would cover the count under the icon.
         var hand = tutorial.Node.Find("Hand")!.Position;
-        Assert.True(hand.Y < icon.Node.Position.Y, "the hand stands below the icon, its finger up at it");
+        var at = icon.Node.Position;
+        Assert.True(Math.Abs(hand.X - at.X) > 1f && hand.Y >= at.Y, "the hand stands beside the icon, not under it");
     }
 
     /// <summary>
