@@ -220,6 +220,36 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
+    /// The booster ladder's list, opened from the arena's bar: each stage's reward and its count stand inside the
+    /// stage's row, clear of its lower edge.
+    /// </summary>
+    [Fact]
+    public void TheLaddersCountsStandInsideTheirRows()
+    {
+        const float Lip = 0.12f;
+        StartRound();
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        arena.OnProgressBarPressed();
+        RunSeconds(1f);
+
+        var rows = arena.Node.GetAllInChildren<LadderTooltipStage>().Where(row => row.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var card = row
+                .Node.GetAllInChildren<Surface>()
+                .First(surface => surface.Node.ActiveInHierarchy && surface.Node.Name == "Card");
+            var inside = card.Bounds.Expanded(-Lip * Math.Abs(card.Node.WorldScale.Y));
+            foreach (var count in row.Node.GetAllInChildren<RewardIcon>().Select(icon => icon.rewardText))
+                Assert.True(
+                    count.Text.Length == 0 || count.Bounds.Bottom >= inside.Bottom,
+                    $"\"{count.Text}\" of stage {row.DataIndex} ends at {count.Bounds.Bottom}, below {inside.Bottom}"
+                );
+        }
+    }
+
+    /// <summary>
     /// A round result's row wears the member's banner cut to the duel's narrow shape: a name and a team name of the
     /// longest kind shrink to end on the banner, rather than run past it onto the row.
     /// </summary>

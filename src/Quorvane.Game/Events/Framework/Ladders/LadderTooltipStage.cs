@@ -27,6 +27,14 @@ public sealed class LadderTooltipStage : RecyclingCell
     public const float ZigzagOffset = 0.35f;
 
     private const float CardWidth = 4.8f;
+
+    /// <summary>
+    /// The reward stands a little above the row's middle and small enough that its count, under its picture, ends
+    /// clear of the card's lower lip.
+    /// </summary>
+    private const float RewardY = 0.16f;
+
+    private const float RewardScale = 0.7f;
     private const float EdgeX = 1.75f;
 
     private ClipPlayer anim = null!;
@@ -45,7 +53,7 @@ public sealed class LadderTooltipStage : RecyclingCell
         var gold = body.Card(CardWidth, Height, Palette.Gold).Node;
         var number = body.Child("Number", -EdgeX, 0.03f).Medallion(0.9f, Palette.Purple).Node;
         row.stageTmps = [number.Label("", TextSize.Small, 0.75f)];
-        row.rewardHolder = body.Child("Reward", 0f, 0.08f).Scaled(0.8f);
+        row.rewardHolder = body.Child("Reward", 0f, RewardY).Scaled(RewardScale);
         var tick = body.Child("Tick", EdgeX, 0.03f);
         tick.Tick();
         var padlock = body.Child("Lock", EdgeX, 0.05f);
