@@ -45,6 +45,30 @@ public sealed class OfferTests
     }
 
     [Fact]
+    public void TheStandingPlacementsLeaveOutTheEntriesThatComeAndGo()
+    {
+        const string Standing = "vudazaze_coin_1";
+        var withStanding = Catalogue.Of(
+            calendar,
+            Placement.Replace(
+                "\"monetizationEntries\": [",
+                $$$"""
+                "monetizationEntries": [{"monetizationItem": {"instanceId": 3, "itemId": "{{{Standing}}}",
+                  "iapPackages": [{"packageId": "coin_1", "price": 1990}]}},
+                """,
+                StringComparison.Ordinal
+            )
+        );
+
+        var items = withStanding
+            .StandingWaterfalls.Single()
+            .MonetizationEntries.Select(entry => entry.MonetizationItem.ItemId);
+
+        Assert.Equal([Standing], items);
+        Assert.Equal(2, withStanding.Waterfalls.Single().MonetizationEntries.Count);
+    }
+
+    [Fact]
     public void ABoughtPackageStaysBoughtInItsInstanceOnlyAndAResoldOneIsLeftToTheGame()
     {
         var item = ItemAt(MondayNoon)!;

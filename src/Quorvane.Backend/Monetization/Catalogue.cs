@@ -79,6 +79,22 @@ public sealed partial class Catalogue
             return standing;
         });
 
+    /// <summary>The placements with only their entries that are on sale at any time, leaving out those that come and go.</summary>
+    public IEnumerable<PlacementWaterfall> StandingWaterfalls =>
+        Waterfalls.Select(waterfall =>
+        {
+            var standing = waterfall.Clone();
+            standing.MonetizationEntries.Clear();
+            standing.MonetizationEntries.Add(
+                waterfall
+                    .MonetizationEntries.Where(entry =>
+                        !scheduled.ContainsKey((waterfall.PlacementWaterfallId, entry.MonetizationItem.ItemId))
+                    )
+                    .Select(entry => entry.Clone())
+            );
+            return standing;
+        });
+
     /// <summary>The packages that the game sells again within an instance of the item, in any placement that lists it.</summary>
     public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
         scheduled

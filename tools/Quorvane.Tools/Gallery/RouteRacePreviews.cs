@@ -65,8 +65,7 @@ internal static class RouteRacePreviews
     [Preview]
     private static void Open(RouteRacePassPopUp popUp)
     {
-        // Without the store's manager, as when content is checked, the offer's view cannot be filled.
-        if (MonetizationManager.Instance is not null && TakeOffer() is not null)
+        if (TakeOffer() is not null)
             popUp.OnOpen(RouteRacePassPopUp.FromIcon);
     }
 

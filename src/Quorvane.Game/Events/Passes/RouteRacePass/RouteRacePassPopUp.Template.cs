@@ -14,6 +14,14 @@ public sealed partial class RouteRacePassPopUp
     private const float ListHeight = 8.1f;
     private const float ListY = -0.35f;
     private const int PreviewHolders = 5;
+    private const float OwnedWidth = 4.6f;
+    private const float OwnedTickSize = 0.7f;
+    private const float OwnedTickX = -1.75f;
+
+    /// <summary>The owned pill's words keep to its length right of the tick, which longer wordings would run under.</summary>
+    private const float OwnedLabelLeft = OwnedTickX + OwnedTickSize / 2f + 0.1f;
+
+    private const float OwnedLabelRight = OwnedWidth / 2f - 0.25f;
 
     private string lockedClip = "Locked";
     private string unlockedClip = "Unlocked";
@@ -38,9 +46,11 @@ public sealed partial class RouteRacePassPopUp
         popUp.scroller = RouteRacePassScroller.Build(list, ListWidth, ListHeight);
 
         var buy = popUp.BuildOffer(frame.Footer);
-        var owned = frame.Footer.Child("Owned").Pill(4.6f, 1.2f, Palette.Green).Node;
-        owned.Label("route_race_pass.unlocked.code", TextSize.Heading, 4.2f);
-        owned.Child("Tick", -1.9f, 0f).Tick(0.7f);
+        var owned = frame.Footer.Child("Owned").Pill(OwnedWidth, 1.2f, Palette.Green).Node;
+        owned
+            .Label("route_race_pass.unlocked.code", TextSize.Heading, OwnedLabelRight - OwnedLabelLeft)
+            .At((OwnedLabelLeft + OwnedLabelRight) / 2f, 0f);
+        owned.Child("Tick", OwnedTickX, 0f).Tick(OwnedTickSize);
 
         popUp.musicHolder = root.Child("Music").Hidden();
         var music = popUp.musicHolder.Add<AudioSource>();

@@ -1,0 +1,61 @@
+using Quorvane.Backend;
+using Quorvane.Monetization;
+using Quorvane.Net;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The shop on the stage: its module with the catalogue that the local backend sells from, and the local store with
+/// its prices, so that a window which shows an offer or a price is filled as play fills it.
+/// </summary>
+internal static class ShopStage
+{
+    private const float StoreOpeningSeconds = 5f;
+    private const long HourMs = 3_600_000;
+    private const long RoundMs = 24 * HourMs;
+
+    private static readonly Lazy<Catalogue> Shipped = new(() => new Catalogue());
+
+    /// <summary>
+    /// After the flow's systems. The stage has no backend: the network module stays offline, and the catalogue is
+    /// installed as a fetch would install it, with the offers that are on sale at any time. Those that come with an
+    /// event's rounds are left to the previews of the event, which show it in a round of their own making.
+    /// </summary>
+    [StageSetup(order: -80)]
+    private static void StartShop(HeadlessHost host)
+    {
+        host.Complete(Modules.Instance.MaybeCreateModule<NetworkModule>());
+        host.Complete(MonetizationManager.CreateInstance().Start());
+        host.Complete(Modules.Instance.MaybeCreateModule<AdModule>());
+        host.Complete(Modules.Instance.MaybeCreateModule<MonetizationModule>());
+        if (!host.RunUntil(() => MonetizationStoreAdapter.Instance.IsInitialized, StoreOpeningSeconds))
+            throw new TimeoutException("The local store did not open its ledger.");
+        Modules.MonetizationModule.InstallCatalogue(
+            new() { PlacementWaterfalls = { Shipped.Value.StandingWaterfalls } }
+        );
+    }
+
+    /// <summary>
+    /// The first offer of a placement as the backend sends it in a round of its event that began an hour ago: what an
+    /// event's screen offers while the event runs.
+    /// </summary>
+    public static MonetizationEntry OfferOfARound(string placementId)
+    {
+        var written =
+            Shipped.Value.Waterfalls.FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == placementId)
+            ?? throw new InvalidOperationException($"The shop has no placement {placementId}.");
+        var round = written.Clone();
+        round.MonetizationEntries.Clear();
+        round.MonetizationEntries.Add(written.MonetizationEntries[0].Clone());
+        var start = Device.Clock.UnixMilliseconds - HourMs;
+        (
+            round.MonetizationEntries[0].MonetizationItem.ScheduleFrom,
+            round.MonetizationEntries[0].MonetizationItem.ScheduleTo
+        ) = (start, start + RoundMs);
+        var offer = round.ToClient();
+        MonetizationModule.SetPlacementWaterfallReferences(offer);
+        return offer.Entries[0];
+    }
+}
