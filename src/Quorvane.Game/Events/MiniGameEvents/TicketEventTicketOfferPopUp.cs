@@ -13,6 +13,14 @@ namespace Quorvane.Events.MiniGameEvents;
 /// </summary>
 public abstract class TicketEventTicketOfferPopUp : VudazazeOfferPopUp, IMonetizationPurchaseHandler
 {
+    private const float ShowcaseY = 1.25f;
+    private const float BodyY = -2.7f;
+
+    /// <summary>The count over the small ticket's corner stands clear above the words under it.</summary>
+    private const float AmountY = -1.1f;
+
+    private const float AmountSize = 1.7f;
+
     private TextRenderer rewardTicketText = null!;
 
     /// <summary>Opens the event's offer screen on top with an entry of its placement.</summary>
@@ -57,11 +65,11 @@ public abstract class TicketEventTicketOfferPopUp : VudazazeOfferPopUp, IMonetiz
         var offer = popUp.UiMonetizationItem = frame.Body.Add(new UIMonetizationItem { Visuals = frame.Body });
         var package = frame.Body.Package(offer, new UIIapPackageItem());
         var sheet = frame.Sheet().Node;
-        var stack = sheet.Child("Tickets", 0f, 1.1f);
+        var stack = sheet.Child("Tickets", 0f, ShowcaseY);
         stack.Rays(6f, Palette.Gold.Top.WithAlpha(0.3f));
         stack.Showcase(look.Ticket, 3.2f);
-        popUp.rewardTicketText = sheet.Child("Amount", 0f, -1.5f).Amount(look.Ticket, "", 2f).Label;
-        sheet.Child("Body", 0f, -2.7f).Label(look.Key("ticket_offer.body"), TextSize.Small, 7f);
+        popUp.rewardTicketText = sheet.Child("Amount", 0f, AmountY).Amount(look.Ticket, "", AmountSize).Label;
+        sheet.Child("Body", 0f, BodyY).Label(look.Key("ticket_offer.body"), TextSize.Small, 7f);
         var buy = makeBuyButton(frame.Footer.Button("", width: 5f, height: 1.7f).Named("Buy"));
         package.Button = frame.Footer.Add(buy);
         buy.SpriteButton.OnClick(buy.OnClicked);
