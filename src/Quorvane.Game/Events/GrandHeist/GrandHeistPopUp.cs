@@ -18,6 +18,7 @@ public sealed class GrandHeistPopUp : EventPopUp
     private const float MusicSilentSeconds = 1f;
     private const float MusicFadeInSeconds = 1.5f;
     private const string DescriptionKey = "grand_heist.description.code";
+    private const float DescriptionOverUnlockY = 0.45f;
 
     private TextRenderer timerText = null!;
     private TextRenderer unlockText = null!;
@@ -35,8 +36,11 @@ public sealed class GrandHeistPopUp : EventPopUp
         anim.Restart(clip);
         // The words name the same multiplier as the stamp, so that the two can never disagree.
         descriptionText.Text = Localization.Translate(DescriptionKey, GrandHeistEventManager.MULTIPLIER);
-        unlockText.Node.SetActive(GrandHeistEventManager.IsTimeParked);
-        if (GrandHeistEventManager.IsTimeParked)
+        var isParked = GrandHeistEventManager.IsTimeParked;
+        // Without the line that names where parked time starts, the words stand in the middle of their plate.
+        descriptionText.Node.At(0f, isParked ? DescriptionOverUnlockY : 0f);
+        unlockText.Node.SetActive(isParked);
+        if (isParked)
             unlockText.Text = Localization.Translate(
                 "popup.timer_starts_at.exc.code",
                 GrandHeistEventManager.GetUnlockLevelText()
@@ -82,7 +86,6 @@ public sealed class GrandHeistPopUp : EventPopUp
 
         var note = frame.Body.Inset(7.96f, 2.6f).At(0f, -2.55f).Node;
         popUp.descriptionText = note.Paragraph("", 7.4f, 1.5f);
-        popUp.descriptionText.Node.At(0f, 0.45f);
         popUp.unlockText = note.Label("", TextSize.Body, 7.4f).Styled(TextStyles.Gilded);
         popUp.unlockText.Node.At(0f, -0.75f);
         frame.Footer.Button("common.continue.code", popUp.Close).Named("Continue");
