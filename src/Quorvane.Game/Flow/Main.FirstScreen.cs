@@ -79,10 +79,14 @@ public sealed partial class Main
     private void Events_OnGameLoaded()
     {
         Master_OnGameLoaded();
+        LoadGameEventConfigs();
+    }
+
+    /// <summary>How the events share the screens round a level, which those screens read as they open.</summary>
+    internal void LoadGameEventConfigs() =>
         GameEventConfigs = Modules
             .AssetModule.GetContainer(Containers.Configs)!
             .GetAsset<GameEventConfigs>(GameEventConfigs.AssetName)!;
-    }
 
     private void CompleteLoading()
     {
