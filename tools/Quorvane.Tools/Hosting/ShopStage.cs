@@ -46,14 +46,13 @@ internal static class ShopStage
         var written =
             Shipped.Value.Waterfalls.FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == placementId)
             ?? throw new InvalidOperationException($"The shop has no placement {placementId}.");
+        var entry = written.MonetizationEntries[0].Clone();
+        var start = Device.Clock.UnixMilliseconds - HourMs;
+        entry.MonetizationItem.ScheduleFrom = start;
+        entry.MonetizationItem.ScheduleTo = start + RoundMs;
         var round = written.Clone();
         round.MonetizationEntries.Clear();
-        round.MonetizationEntries.Add(written.MonetizationEntries[0].Clone());
-        var start = Device.Clock.UnixMilliseconds - HourMs;
-        (
-            round.MonetizationEntries[0].MonetizationItem.ScheduleFrom,
-            round.MonetizationEntries[0].MonetizationItem.ScheduleTo
-        ) = (start, start + RoundMs);
+        round.MonetizationEntries.Add(entry);
         var offer = round.ToClient();
         MonetizationModule.SetPlacementWaterfallReferences(offer);
         return offer.Entries[0];
