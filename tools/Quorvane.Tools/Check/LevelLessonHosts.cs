@@ -13,7 +13,8 @@ namespace Quorvane.Tools;
 /// <summary>
 /// A level's lessons are opened over its match: the board as the level lays it out, framed as the camera frames it, and
 /// the HUD with the level's goals and moves, from whose seat the raccoon speaks. Each lesson lifts above its dimmer the
-/// raccoon and what it speaks of, the readouts or a booster, and is judged with the HUD.
+/// raccoon and what it speaks of, the readouts or a booster, and is judged with the HUD; a showcase of a new piece or
+/// obstacle dims the whole match under it.
 /// </summary>
 internal static class LevelLessonHosts
 {
@@ -61,14 +62,9 @@ internal static class LevelLessonHosts
         lesson.OnOpen(0);
     }
 
-    /// <summary>
-    /// The raccoon's lessons among the level's cards; an obstacle's showcase is drawn over the whole dimmed match and
-    /// points at nothing in it.
-    /// </summary>
+    /// <summary>The cards that a level's tutorial opens: the raccoon's lessons and the showcases of what is new.</summary>
     private static bool IsLevelLesson(Template template) =>
-        template.Container == Containers.TutorialPopUps
-        && LessonHosts.Holds<TutorialPopUp>(template)
-        && !LessonHosts.Holds<ObstacleIntroTutorialPopUp>(template);
+        template.Container == Containers.TutorialPopUps && LessonHosts.Holds<TutorialPopUp>(template);
 
     /// <summary>The first level of the campaign whose tutorial opens each card, by the card's name in the level.</summary>
     private static Dictionary<string, int?> FirstLevelOfEachLesson()
