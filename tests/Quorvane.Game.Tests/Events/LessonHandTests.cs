@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Arena;
 using Quorvane.Events.DovuruDezo;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Events.PowerCards;
 using Quorvane.Tools;
@@ -16,6 +18,7 @@ public sealed class LessonHandTests : WholeGameTest
     [InlineData(DovuruDezoLook.Container, nameof(DovuruDezoPaintTutorialPopUp), "Content")]
     [InlineData(DovuruDezoLook.Container, nameof(DovuruDezoCollectableTutorialPopUp), "Content")]
     [InlineData(DovuruDezoLook.Container, nameof(DovuruDezoGrandPrizeTutorialPopUp), "Content")]
+    [InlineData(MorrackRoyaleLook.Container, nameof(MorrackRoyaleIntroTutorialPopUp), "Content")]
     [InlineData(PowerCardsLook.Container, nameof(PowerCardsIntroTutorialPopUp), "Content/Stage 1")]
     [InlineData(PowerCardsLook.Container, nameof(PowerCardsIntroTutorialPopUp), "Content/Stage 2")]
     [InlineData(PowerCardsLook.Container, nameof(PowerCardsIntroTutorialPopUp), "Content/Stage 3")]
@@ -33,6 +36,27 @@ public sealed class LessonHandTests : WholeGameTest
         var card = popUp.Node.Find($"{page}/Card")!;
         Assert.True(DrawOrder.Compare(hand, picture) > 0);
         Assert.True(DrawOrder.Compare(card, picture.Node) < 0);
+    }
+
+    /// <summary>
+    /// A lesson over home points at an event's icon, which it lifts above its dimmer: its hand is drawn over the icon,
+    /// so that the icon's caption does not hide the fingertip.
+    /// </summary>
+    [Theory]
+    [InlineData(MiniGameEventManager.CommonContainer, nameof(MiniGameIntroTutorialPopUp), "Arrow")]
+    [InlineData(ArenaLook.Container, "MastersArenaLeaderboardTutorialPopUp", "Arrow/Hand")]
+    public void AHomeLessonsHandIsDrawnOverTheIconThatItLifts(string container, string lesson, string hand)
+    {
+        Launch();
+        Assert.True(PopUpManager.Instance.TryGetPopUp(lesson, container, out var popUp));
+        var part = new Node("Lifted Icon", popUp.Node.Parent);
+        var picture = part.Sprite(Sprite.White, 1f, 1f);
+        part.LiftAboveTutorial(true);
+        popUp.Node.SetActive(true);
+        RunSeconds(1f);
+
+        var finger = popUp.Node.Find(hand)!.GetInChildren<SpriteRenderer>()!;
+        Assert.True(DrawOrder.Compare(finger, picture) > 0);
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ public sealed class MasterLeaderboardTutorialPopUp : PopUp
 {
     private const float arrowOffset = -3.0f;
 
+    /// <summary>How far above the arrow's place the hand stands, so that its fingertip reaches the icon's foot.</summary>
+    private const float HandRise = 1.1f;
+
     private Node arrow = null!;
     private Node? arrowTarget;
 
@@ -47,7 +50,9 @@ public sealed class MasterLeaderboardTutorialPopUp : PopUp
         var popUp = root.Add(new MasterLeaderboardTutorialPopUp { CloseOnBackgroundClick = true });
         root.Dimmer(popUp.Close, alpha: 0.7f).Named("Dimmer");
         popUp.arrow = root.Child("Arrow");
-        var hand = popUp.arrow.Child("Hand").Rotated(180f);
+        popUp.arrow.PointOverLiftedParts();
+        // The arrow stands below the icon in the top slot: the hand points up from it, its fingertip at the icon's foot.
+        var hand = popUp.arrow.Child("Hand", 0f, HandRise);
         hand.Sprite(Illustration.PointingHand, 1.5f);
         hand.AutoPlay(Motion.Beckon(hand));
         var card = root.Child("Card", 0f, -1f);

@@ -12,14 +12,16 @@ namespace Quorvane.Events.Collection;
 /// </summary>
 public sealed class CollectionIntroTutorialPopUp : PopUp
 {
-    private const int HomeStage = 0;
+    public const int HomeStage = 0;
     private const int InfoStage = 1;
     private const int SetStage = 2;
 
     /// <summary>How far beside the home icon's middle the hand stands: its fingertip on the icon's rim.</summary>
     private const float HandBeside = 1.45f;
 
-    private const float BubbleAboveIcon = 3.2f;
+    /// <summary>Low enough over the icon that the bubble's tail reaches it from the bubble's end on a narrow screen.</summary>
+    private const float BubbleAboveIcon = 2.5f;
+    private const float BubbleWidth = 8f;
 
     private ClipPlayer anim = null!;
     private string homeClip = "";
@@ -95,11 +97,16 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         Say(key, local, BubbleAboveIcon);
     }
 
-    /// <summary>The bubble above or below the target, its tail aimed at it.</summary>
+    /// <summary>
+    /// The bubble above or below the target, its tail aimed at it. On a narrow screen the icon at its side lies past the
+    /// reach of a tail on a bubble in the middle: the bubble then slides towards the target as far as the screen's
+    /// edge lets it.
+    /// </summary>
     private void Say(string key, Vector3 target, float rise)
     {
         text.Say(key);
-        bubble.LocalPosition = new Vector3(0f, target.Y + rise, 0f);
+        var room = MathF.Max(0f, ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin - BubbleWidth / 2f);
+        bubble.LocalPosition = new Vector3(Math.Clamp(target.X, -room, room), target.Y + rise, 0f);
         bubble.AimTailAt(target.X);
     }
 
@@ -127,7 +134,7 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
             Motion.Float(finger, 0.9f, 0.25f).With(Motion.Pulse(finger))
         );
         popUp.setIconClip = popUp.anim.Add("Set Icon", TapAt(finger));
-        var bubble = root.Bubble(8f, 1.9f).Named("Bubble");
+        var bubble = root.Bubble(BubbleWidth, 1.9f).Named("Bubble");
         popUp.bubble = bubble.Node;
         popUp.text = bubble.Node.Paragraph("", 7.4f, 1.6f);
         return popUp;

@@ -48,13 +48,14 @@ public class EventIntroTutorialPopUp : PopUp
     }
 
     /// <summary>
-    /// The hand is drawn in front of the button that the window lifts for it only while the lesson is on top: the screen
+    /// The hand is drawn in front of the button that the window lifts for it only while no other window lies over the
+    /// lesson (the gallery's and the layout check's lessons are shown without the pop-ups' manager): the screen
     /// that the button opens lies over the lesson, which waits under it until the player comes back, hand and all.
     /// </summary>
     protected override void Update()
     {
         if (handLift is not null)
-            handLift.Enabled = PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this;
+            handLift.Enabled = PopUpManager.Instance.TryGetActivePopUp<PopUp>() is not { } top || top == this;
     }
 
     /// <summary>Its work is done once the player comes back from the screen that it pointed to.</summary>

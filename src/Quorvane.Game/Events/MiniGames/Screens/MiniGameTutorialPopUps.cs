@@ -11,16 +11,35 @@ namespace Quorvane.Events.MiniGames;
 /// <summary>Points at the mini-game's icon the first time it shows on the home screen; a tap anywhere closes it.</summary>
 public sealed class MiniGameIntroTutorialPopUp : PopUp
 {
-    /// <summary>Below the icon's middle, so that the hand's fingertip reaches up to the icon's caption.</summary>
-    private const float arrowOffset = -1.8f;
+    /// <summary>
+    /// Below the icon's middle, so that the hand, drawn over the lifted icon, points up at its caption from just below it
+    /// and covers none of its letters.
+    /// </summary>
+    private const float arrowOffset = -3.0f;
 
     /// <summary>Below the card's foot, with room for the hand's float, when there is no icon to point at.</summary>
     private const float unaimedArrowOffset = -3.2f;
 
     private const float CardWidth = 8.4f;
+    private const float CardHeight = 3.6f;
     private const string homeClip = "Home";
 
+    /// <summary>How far above the arrow's place the hand stands, so that its fingertip comes up close to the caption.</summary>
+    private const float FingerRise = 0.6f;
+
+    /// <summary>From the arrow's place down to the foot of the hand, with its float.</summary>
+    private const float HandFoot = 1.1f - FingerRise;
+
+    /// <summary>From the icon's middle up to the top of its medallion, and the gap kept to a card beside it.</summary>
+    private const float IconTop = 1.1f;
+
+    private const float CardGap = 0.3f;
+
+    /// <summary>The lowest that the card's middle goes, so that it keeps above Play.</summary>
+    private const float LowestCard = -3.2f;
+
     private Node arrow = null!;
+    private Node content = null!;
     private ClipPlayer anim = null!;
     private GameEventIcon? arrowTarget;
 
@@ -54,6 +73,20 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
             ? (icon.Node.Position, arrowOffset)
             : (Node.Position, unaimedArrowOffset);
         arrow.Position = new Vector3(target.X, target.Y + offset, arrow.Position.Z);
+        if (arrowTarget is { IsDestroyed: false })
+            PlaceCardClearOf(Node.InverseTransformPoint(target).Y);
+    }
+
+    /// <summary>
+    /// The card stands below the hand; for an icon low in its column, where the card would reach Play, it stands over
+    /// the icon instead. Either way the hand covers none of its words, however many icons stand above the mini-game's.
+    /// </summary>
+    private void PlaceCardClearOf(float iconY)
+    {
+        var half = CardHeight / 2f * content.Parent!.LocalScale.Y;
+        var below = iconY + arrowOffset - HandFoot - CardGap - half;
+        var y = below >= LowestCard ? below : iconY + IconTop + CardGap + half;
+        content.LocalPosition = content.LocalPosition with { Y = y / content.Parent!.LocalScale.Y };
     }
 
     [Template(MiniGameEventManager.CommonContainer, nameof(MiniGameIntroTutorialPopUp))]
@@ -62,12 +95,13 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
         var popUp = root.Add(new MiniGameIntroTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
         // The card keeps clear of the screen's edges and, below the column of icons, of the hand that points at one.
-        var content = root.WidthFitted("Content Fit", CardWidth / 2f).Child("Content");
-        var card = content.Card(CardWidth, 3.6f).At(0f, 0f).Node;
+        var content = popUp.content = root.WidthFitted("Content Fit", CardWidth / 2f).Child("Content");
+        var card = content.Card(CardWidth, CardHeight).At(0f, 0f).Node;
         card.Sprite(MiniGameLook.Theme.Picture, 2.3f).At(-2.7f, 0f);
         card.Paragraph("mini_game.intro_tutorial.code", 5.4f, 3f).At(1.2f, 0f);
         popUp.arrow = root.Child("Arrow");
-        var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.6f).Node;
+        popUp.arrow.PointOverLiftedParts();
+        var finger = popUp.arrow.Child("Finger", 0f, FingerRise).Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.22f));
         root.TapToContinue();
         popUp.anim = root.Clips();

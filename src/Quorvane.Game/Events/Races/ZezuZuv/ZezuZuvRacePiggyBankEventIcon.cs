@@ -16,6 +16,9 @@ namespace Quorvane.Events.Races.ZezuZuv;
 public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
 {
     private const float MinFillSeconds = 0.5f;
+
+    /// <summary>How far above the medallion's middle the count of coins pops up while the bank fills.</summary>
+    private const float ProgressRise = 1.25f;
     private const string defaultResetClip = "Reset";
     private const string progressOpenClip = "Progress Open";
     private const string progressCloseClip = "Progress Close";
@@ -228,7 +231,11 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
             .Node.Label("", TextSize.Tiny, 1.2f);
         var caption = icon.BuildCaption();
         icon.timerText = caption;
-        var progress = face.Child("Progress", 0f, 1.25f).Hidden();
+        // The coins counted while the bank fills pop up as a tag above the icon, wider than it: on the icon, not on its
+        // medallion's face.
+        var progress = face.Parent!.Child("Progress")
+            .At(face.LocalPosition.X, face.LocalPosition.Y + ProgressRise)
+            .Hidden();
         icon.progressText = progress.Pill(2.3f, 0.5f, Palette.Night).Node.Label("", TextSize.Tiny, 2.2f);
         icon.notificationIcon = face.Badge("!").At(0.7f, 0.7f).Node;
         icon.BuildCollectables(Illustration.Coin);
