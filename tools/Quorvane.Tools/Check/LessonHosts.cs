@@ -27,7 +27,7 @@ internal static class LessonHosts
     }
 
     /// <summary>Lifts what the event's window lifts as it opens its lesson, and answers it, to be judged with the lesson.</summary>
-    private static Node? LiftForLesson(Node host)
+    public static Node? LiftForLesson(Node host)
     {
         var popUp =
             host.GetInChildren<EventPopUp>()

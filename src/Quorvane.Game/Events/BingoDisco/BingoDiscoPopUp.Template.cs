@@ -24,6 +24,9 @@ public sealed partial class BingoDiscoPopUp
     private TextRenderer[] pricedTexts = [];
     private TextRenderer freeText = null!;
     private SortingGroup rollButtonTutorialSortingGroup = null!;
+
+    /// <summary>Lifts the roll button above the lesson's dimmer, as the window does for a player new to it.</summary>
+    internal SortingGroup RollButtonLift => rollButtonTutorialSortingGroup;
     private TextRenderer buttonTitleText = null!;
     private AudioSource stingAudioSource = null!;
 

@@ -80,7 +80,10 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     /// <summary>The screen's own controls take turns with the stage's.</summary>
     protected virtual void OnMenuShown(bool isShown) { }
 
-    private void LiftStartButton(bool isLifted) => startButton.LiftAboveTutorial(isLifted);
+    /// <summary>The button that the first visit's lesson points at, lifted above its dimmer while the lesson shows.</summary>
+    internal Node StartButton => startButton;
+
+    internal void LiftStartButton(bool isLifted) => startButton.LiftAboveTutorial(isLifted);
 
     protected static T Build<T>(Node root, Parts parts)
         where T : TicketEventPopUp<TManager, TGame>, new()

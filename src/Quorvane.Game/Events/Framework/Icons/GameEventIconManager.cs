@@ -71,6 +71,19 @@ public sealed partial class GameEventIconManager : Component
             AddGameEventIconExternal(gameEvent.EventName, template, eventType);
     }
 
+    /// <summary>
+    /// Gives an event its icon at once, in the place that play gives it, whether or not the event shows now: for the
+    /// tools, which lay home out with one event's icon to judge the lesson that points at it.
+    /// </summary>
+    internal GameEventIcon? AddEventIconNow(GameEventType eventType)
+    {
+        if (Modules.GameEventModule.GetGameEvent(eventType) is not { } gameEvent)
+            return null;
+        if (!IsIconExists(gameEvent.EventName) && gameEvent.TryGetEventIcon() is { } template)
+            Admit(gameEvent.EventName, template.Instantiate<GameEventIcon>(Node), eventType).Forget();
+        return TryGetGameEventIcon<GameEventIcon>(eventType);
+    }
+
     public void AddGameEventIconExternal(string iconName, Template iconPrefab, GameEventType eventType) =>
         AddWhenFree(iconName, iconPrefab, eventType).Forget();
 

@@ -1,0 +1,109 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.BingoDisco;
+using Quorvane.Events.Cups;
+using Quorvane.Events.Cups.VizivozIze;
+using Quorvane.Events.Cups.VudazeDadar;
+using Quorvane.Events.Cups.VuviZora;
+using Quorvane.Events.Cups.ZozoviRezadu;
+using Quorvane.Events.MiniGameEvents;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Events.SkyDrop;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The lessons that play opens over their event's window where that window is not the one main window of the lesson's
+/// own folder: a window shared by several events (the cups'), a folder with more than one window, or a lesson that
+/// points at another part of the window than its info button.
+/// </summary>
+internal static class EventWindowLessonHosts
+{
+    private const string CupsFolder = LevelWinCupLeaderboardRow.ContainerName;
+
+    /// <summary>Each lesson by its template's name, with the window beneath it and what that window lifts for it.</summary>
+    private static readonly Dictionary<string, (string Folder, string Window, Func<Node, Node?> Lift)> Lessons = new()
+    {
+        // The cups' window lifts its info button for the intro's lesson.
+        [nameof(VuviZoraIntroTutorialPopUp)] = (CupsFolder, LevelWinCupPopUp.TemplateName, LessonHosts.LiftForLesson),
+        [nameof(ZozoviRezaduIntroTutorialPopUp)] = (
+            CupsFolder,
+            LevelWinCupPopUp.TemplateName,
+            LessonHosts.LiftForLesson
+        ),
+        [nameof(VudazeDadarIntroTutorialPopUp)] = (
+            CupsFolder,
+            LevelWinCupPopUp.TemplateName,
+            LessonHosts.LiftForLesson
+        ),
+        [nameof(VizivozIzeIntroTutorialPopUp)] = (CupsFolder, LevelWinCupPopUp.TemplateName, LessonHosts.LiftForLesson),
+        [nameof(SkyDropTutorialPopUp)] = (SkyDropLook.Container, nameof(SkyDropPopUp), LessonHosts.LiftForLesson),
+        // The kit's sample of the intro lesson, over a window built on the standard frame as every such event's is.
+        [KitIntroLesson] = (SkyDropLook.Container, nameof(SkyDropPopUp), LessonHosts.LiftForLesson),
+        ["DavudEdivuMetaTutorialPopUp"] = (
+            DavudEdivuLook.Container,
+            nameof(DavudEdivuPopUp),
+            host => LiftStart(host.Get<DavudEdivuPopUp>())
+        ),
+        ["RozovUrudererMetaTutorialPopUp"] = (
+            RozovUrudererLook.Container,
+            nameof(RozovUrudererPopUp),
+            host => LiftStart(host.Get<RozovUrudererPopUp>())
+        ),
+        [nameof(BingoDiscoTutorialPopUp)] = (BingoDiscoLook.Container, nameof(BingoDiscoPopUp), LiftRoll),
+        [nameof(ZezuZuvRacePiggyBankTutorialPopUp)] = (
+            ZezuZuvRaceLook.Container,
+            nameof(ZezuZuvRacePopUp),
+            LiftPiggyBank
+        ),
+    };
+
+    private const string KitIntroLesson = "Event Kit Tutorial";
+
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverEventWindows(IReadOnlyList<Template> windows) =>
+        windows
+            .Where(window => Lessons.ContainsKey(window.Name))
+            .Select(lesson =>
+            {
+                var (folder, name, lift) = Lessons[lesson.Name];
+                var under =
+                    windows.FirstOrDefault(window => window.Container == folder && window.Name == name)
+                    ?? throw new InvalidOperationException(
+                        $"{lesson} is opened over {folder}/{name}, which is not there."
+                    );
+                return (lesson, WindowHost.Over(under, lift));
+            });
+
+    /// <summary>A ticket event's first visit lifts its start button for the lesson that points at it.</summary>
+    private static Node LiftStart<TManager, TGame>(TicketEventPopUp<TManager, TGame>? popUp)
+        where TManager : ServerBasedGameEvent, ITicketEvent
+        where TGame : Component, ITicketMiniGame
+    {
+        if (popUp is null)
+            throw new InvalidOperationException("The ticket event's lesson lies over no window of its event.");
+        popUp.LiftStartButton(true);
+        return popUp.StartButton;
+    }
+
+    /// <summary>The bingo's window lifts its roll button for a player who has not yet rolled.</summary>
+    private static Node? LiftRoll(Node host)
+    {
+        var popUp =
+            host.Get<BingoDiscoPopUp>() ?? throw new InvalidOperationException($"{host.Name} holds no bingo window.");
+        popUp.RollButtonLift.Enabled = true;
+        return popUp.RollButtonLift.Node;
+    }
+
+    /// <summary>Zodi Ruv's piggy bank lifts itself as it opens its lesson, in the race's window.</summary>
+    private static Node? LiftPiggyBank(Node host)
+    {
+        var bank =
+            host.GetInChildren<ZezuZuvRacePiggyBankEventIcon>()
+            ?? throw new InvalidOperationException($"{host.Name} shows no piggy bank.");
+        bank.ToggleTutorialHighlight(true);
+        return bank.Node;
+    }
+}

@@ -1,0 +1,126 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Collection;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
+using Quorvane.Events.MiniGames;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The lessons that play opens over the home screen, pointing at an event's icon on its rails or in its top slot: the
+/// home screen is laid out whole, the event's icon placed by the icon manager where play places it, and the lesson
+/// opens as play opens it, finding the icon and lifting it itself.
+/// </summary>
+/// <remarks>
+/// The stage's events are not running, and each has its own conditions for showing its icon, so the icon is given its
+/// place directly rather than by playing the event up to them; its event is put in play's state for its lesson.
+/// </remarks>
+internal static class HomeLessonHosts
+{
+    /// <summary>Each lesson that points at an event's icon at home, by its template's name, with the event it shows.</summary>
+    private static readonly Dictionary<string, GameEventType> IconLessons = new()
+    {
+        [nameof(MiniGameIntroTutorialPopUp)] = GameEventType.MINI_GAME,
+        ["MastersArenaLeaderboardTutorialPopUp"] = GameEventType.MASTERS_ARENA,
+    };
+
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> IconLessonHosts(IReadOnlyList<Template> windows) =>
+        windows
+            .Where(window => IconLessons.ContainsKey(window.Name))
+            .Select(lesson => (lesson, OverHome(home => IconAtHome(home, IconLessons[lesson.Name]))));
+
+    /// <summary>The weekly tournament's lesson points at the leaderboard's tab, which it lifts itself.</summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> TabLesson(IReadOnlyList<Template> windows) =>
+        windows
+            .Where(window => window.Name == nameof(WeeklyTournamentTutorialPopUp))
+            .Select(lesson =>
+                (lesson, OverHome(home => home.NavigationPanel.GetButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX)))
+            );
+
+    /// <summary>The album's first lesson points, at its first stage, at the album's icon beside Play.</summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> AlbumLesson(IReadOnlyList<Template> windows) =>
+        windows
+            .Where(window => window.Name == nameof(CollectionIntroTutorialPopUp))
+            .Select(lesson => (lesson, OverHome(AlbumIconAtHome, CollectionIntroTutorialPopUp.HomeStage)));
+
+    /// <summary>The album's icon as a player who has reached the album's level sees it.</summary>
+    private static Node AlbumIconAtHome(HomeHUD home)
+    {
+        var player = PlayerData.Instance;
+        var level = player.Level;
+        player.Level = Math.Max(level, CollectionEventManager.Instance?.ConfigData?.Activation_Level ?? level);
+        home.CollectionHomeHudIcon.TryUpdateVisual(playAnim: false);
+        player.Level = level;
+        return home.CollectionHomeHudIcon.Node;
+    }
+
+    /// <summary>
+    /// Home readied as the game readies it as it loads, then by <paramref name="ready"/>, which answers what the lesson
+    /// points at; each part that it adds gets its sample data, and the lesson then opens as play opens it.
+    /// </summary>
+    private static WindowHost OverHome(Func<HomeHUD, Node?> ready, int openData = PopUp.NoCustomData) =>
+        new(
+            (holder, sample) =>
+            {
+                var home = HomeScreen.InstantiateNode(holder);
+                sample(home);
+                var hud = home.Get<HomeHUD>()!;
+                hud.Initialize();
+                var target = ready(hud);
+                if (target is not null)
+                    sample(target);
+                return target;
+            },
+            (window, _) => Open(window.Get<PopUp>()!, openData)
+        );
+
+    /// <summary>
+    /// Opens the lesson as the pop-ups' manager does: on the pop-ups' layer, over the HUDs, and then as its step asks.
+    /// </summary>
+    private static void Open(PopUp lesson, int openData)
+    {
+        lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        lesson.OnOpen(openData);
+    }
+
+    private static Template HomeScreen =>
+        Catalog.FindTemplate(Containers.Resources, HomeHUD.TemplateName)
+        ?? throw new InvalidOperationException("The home screen has no template.");
+
+    /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
+    private static Node IconAtHome(HomeHUD home, GameEventType type)
+    {
+        Running(home, type);
+        return home.EventIconManager.AddEventIconNow(type)?.Node
+            ?? throw new InvalidOperationException($"{type} has no icon to show at home.");
+    }
+
+    /// <summary>The event, put in play's state for its lesson, running, until home leaves the stage.</summary>
+    private static void Running(HomeHUD home, GameEventType type)
+    {
+        var gameEvent =
+            Modules.GameEventModule.GetGameEvent(type)
+            ?? throw new InvalidOperationException($"The stage runs no {type}.");
+        if (gameEvent.State < GameEventState.SCORABLE)
+            InState(home, gameEvent, GameEventState.SCORABLE);
+    }
+
+    private static void InState(HomeHUD home, GameEvent gameEvent, GameEventState state) =>
+        UndoOnClear.Change(
+            home.Node,
+            () =>
+            {
+                var data = gameEvent.EventDataCommon;
+                var was = data.State;
+                data.State = state;
+                return () => data.State = was;
+            }
+        );
+}
