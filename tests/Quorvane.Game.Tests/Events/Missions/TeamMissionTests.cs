@@ -217,6 +217,29 @@ public sealed class TeamMissionTests : WholeGameTest
         banner.Node.Destroy();
     }
 
+    [Theory]
+    // the team's score, as it opens and as the bar fills to it -> what the bar reads
+    [InlineData(12, "12/20")]
+    [InlineData(20, "20/20")]
+    [InlineData(31, "20/20")]
+    public void TheTeamsBarReadsItsGoalOnceTheTeamHasPassedIt(int teamScore, string shown)
+    {
+        SetUpPool([Task("LEVEL_WIN", 2)], ladder: [10, 20]);
+        (Data.TeamScore, Data.LastSeenTeamScore, Data.ScoreCurrent) = (teamScore, teamScore, 5);
+        var banner = Mission
+            .GetAssetContainer()!
+            .GetAsset<Template>("TeamBanner")!
+            .Instantiate<UITeamMissionTeamBanner>(Quorvane.UI.HomeHUD.Instance!.Node);
+
+        banner.Initialize("team", UIGameEventTeamBanner.TargetLocation.TEAM_CHAT);
+        var score = banner.Node.GetAllInChildren<TextRenderer>().Single(text => text.Text.Contains('/'));
+        Assert.Equal(shown, score.Text);
+        RunSeconds(2f);
+        Assert.Equal(shown, score.Text);
+        banner.OnClose();
+        banner.Node.Destroy();
+    }
+
     private static void SetUpPool(List<TaskConfigB> tasks, int[]? ladder = null)
     {
         Data.State = SCORABLE;

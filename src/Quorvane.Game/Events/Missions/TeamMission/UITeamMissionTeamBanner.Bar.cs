@@ -57,7 +57,14 @@ public sealed partial class UITeamMissionTeamBanner
         progressBarIntendedProgress = mission.GetLastSeenTeamScore();
         progressBar.SetValue(GetVisualNormalizedProgress(progressBarIntendedProgress));
         SetProgressBarIntendedProgress();
-        scoreText.Text = $"{mission.GetTeamScore()}/{top}";
+        ShowScore(mission.GetTeamScore());
+    }
+
+    /// <summary>The team's score over the goal; a team past its goal has reached it, and reads the goal over itself.</summary>
+    private void ShowScore(int score)
+    {
+        var goal = Mission.GetTargetScore();
+        scoreText.Text = $"{Math.Min(score, goal)}/{goal}";
     }
 
     /// <summary>Straight along the bar between the rungs, with a gap at each reward icon.</summary>
@@ -84,7 +91,7 @@ public sealed partial class UITeamMissionTeamBanner
             )
         );
         Mission.SetLastSeenTeamScore(progressBarIntendedProgress);
-        scoreText.Text = $"{progressBarIntendedProgress}/{Mission.GetTargetScore()}";
+        ShowScore(progressBarIntendedProgress);
         for (var j = 0; j < allGoals.Length; j++)
         {
             if (rewardAnimationTriggered[j] || progressBarIntendedProgress < allGoals[j])
