@@ -15,6 +15,10 @@ public sealed partial class PowerCardsPopUp
     private const float FirstRowY = 2.45f;
     private const float BarY = 4.85f;
     private const float BarWidth = 6.4f;
+    private const float MarkSize = 0.95f;
+
+    /// <summary>How far the streak's marks reach below the bar's middle, and a little room under them.</summary>
+    private const float BarReach = MarkSize / 2f + 0.1f;
 
     /// <summary>The panel and the open card lie over the cards and their tiers' veils.</summary>
     private const int OverlayOrder = 100;
@@ -59,7 +63,8 @@ public sealed partial class PowerCardsPopUp
         popUp.selectCardPanel = PowerCardsSelectCardPanel.Build(
             overlay.Child("Select Panel"),
             frame.Panel.Width,
-            frame.Panel.Height
+            top: BarY - BarReach,
+            bottom: frame.Panel.Bottom
         );
         popUp.cardFrame = PowerCardsCardFrame.Build(overlay.Child("Card Frame"), isSelectionFrame: false);
 
@@ -87,7 +92,8 @@ public sealed partial class PowerCardsPopUp
         for (var tier = 0; tier < thresholds.Length; tier++)
         {
             var x = -BarWidth / 2f + BarWidth * thresholds[tier] / PowerCardsRules.MaxStreak;
-            var mark = root.Medallion(0.95f, PowerCardsLook.TierTones[tier]).At(Math.Min(x, BarWidth / 2f - 0.1f), 0f);
+            var mark = root.Medallion(MarkSize, PowerCardsLook.TierTones[tier])
+                .At(Math.Min(x, BarWidth / 2f - 0.1f), 0f);
             mark.Node.Label($"{thresholds[tier]}", TextSize.Small, 0.7f).At(0f, mark.Middle);
         }
     }

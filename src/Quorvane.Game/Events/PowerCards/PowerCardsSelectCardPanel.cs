@@ -4,7 +4,10 @@ using Quorvane.Look;
 
 namespace Quorvane.Events.PowerCards;
 
-/// <summary>Offers the three cards of the tier to choose next, over the main pop-up, in that tier's sparkle.</summary>
+/// <summary>
+/// Offers the three cards of the tier to choose next, over the main pop-up, in that tier's sparkle. It dims the grid of
+/// cards under it and takes the taps meant for the grid, while the window's ribbon, buttons and streak stay lit.
+/// </summary>
 public sealed class PowerCardsSelectCardPanel : Component
 {
     private const string openClip = "Open";
@@ -14,6 +17,14 @@ public sealed class PowerCardsSelectCardPanel : Component
     private const float TitleWidth = 8f;
     private const float TitlePadding = 0.6f;
     private const float TitlePlateHeight = 1.1f;
+
+    /// <summary>How dark the grid lies under the offer: its cards show as a backdrop, not as words to read.</summary>
+    private const float DimmerAlpha = 0.8f;
+
+    /// <summary>How far the dimmer stands in from the panel's edge, so that the panel's gold rim stays lit.</summary>
+    private const float DimmerInset = 0.24f;
+
+    private const float DimmerRadius = 0.72f;
 
     private readonly PowerCardsCardFrame[] cardFrames = new PowerCardsCardFrame[PowerCardsRules.CardsPerTier];
     private readonly Node[] cardHolders = new Node[PowerCardsRules.CardCount];
@@ -60,11 +71,14 @@ public sealed class PowerCardsSelectCardPanel : Component
         Node.SetActive(false);
     }
 
-    public static PowerCardsSelectCardPanel Build(Node root, float width, float height)
+    /// <summary>
+    /// The panel over a window's face of the given width, whose dimmer covers it from <paramref name="top"/> down to
+    /// <paramref name="bottom"/>: the grid of cards, but not the ribbon and the buttons above it.
+    /// </summary>
+    public static PowerCardsSelectCardPanel Build(Node root, float width, float top, float bottom)
     {
         var panel = root.Add<PowerCardsSelectCardPanel>();
-        var shade = root.Fill(Palette.Midnight.WithAlpha(0.72f), width, height).Node;
-        shade.Tappable(width, height);
+        var shade = BuildDimmer(root, width - 2f * DimmerInset, top, bottom + DimmerInset);
         var lights = root.Child("Lights", 0f, FramesY);
         panel.bronzeParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[0].Top);
         panel.silverParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[1].Top);
@@ -88,8 +102,23 @@ public sealed class PowerCardsSelectCardPanel : Component
             panel.cardFrames[j] = PowerCardsCardFrame.Build(node, isSelectionFrame: true);
         }
         var anim = panel.anim = root.Clips();
-        anim.Add(openClip, Motion.FadeIn(shade, 0.2f).With(Motion.PopIn(titleHolder)).At(0.1f, panel.PlaySound));
+        anim.Add(openClip, Motion.FadeIn(shade.Node, 0.2f).With(Motion.PopIn(titleHolder)).At(0.1f, panel.PlaySound));
         root.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// A dark face within the panel's rim, from the streak down: it makes the offer a window of its own over the grid,
+    /// which cannot be tapped through it.
+    /// </summary>
+    private static Surface BuildDimmer(Node root, float width, float top, float bottom)
+    {
+        var height = top - bottom;
+        var night = new Tone(Palette.Midnight, Palette.Midnight, Palette.Midnight);
+        var dimmer = root.Shape("Dimmer", SurfaceKind.Flat, night, width, height, DimmerRadius);
+        dimmer.Node.At(0f, bottom + height / 2f);
+        dimmer.Alpha = DimmerAlpha;
+        dimmer.Node.Tappable(width, height);
+        return dimmer;
     }
 }
