@@ -103,9 +103,10 @@ public sealed partial class PowerCardsEventManager
         return card;
     }
 
-    public Sprite? GetCardSprite(int cardIndex) => SpriteAt(_cardSprites, cardIndex);
+    // Readying the pool fills the round's lists of pictures anew, so a list is read only once it is ready.
+    public Sprite? GetCardSprite(int cardIndex) => IsPoolReady() ? SpriteAt(_cardSprites, cardIndex) : null;
 
-    public Sprite? GetHeaderSprite(int cardIndex) => SpriteAt(_headerSprites, cardIndex);
+    public Sprite? GetHeaderSprite(int cardIndex) => IsPoolReady() ? SpriteAt(_headerSprites, cardIndex) : null;
 
     /// <summary>The cover that shows where the card's video would; none when its container is missing.</summary>
     public Sprite? GetVideoCoverSprite(int cardIndex) =>
@@ -170,11 +171,14 @@ public sealed partial class PowerCardsEventManager
         return instance;
     }
 
-    private Sprite? SpriteAt(Sprite?[] sprites, int cardIndex)
+    private bool IsPoolReady()
     {
         InitPool();
-        return _poolInitialized && cardIndex >= 0 && cardIndex < sprites.Length ? sprites[cardIndex] : null;
+        return _poolInitialized;
     }
+
+    private static Sprite? SpriteAt(Sprite?[] sprites, int cardIndex) =>
+        cardIndex >= 0 && cardIndex < sprites.Length ? sprites[cardIndex] : null;
 
     private static Sprite? CardSprite(PowerCardConfig card, string spriteName) =>
         Modules.AssetModule?.GetContainer(card.ContainerName)?.GetAsset<Sprite>(spriteName);
