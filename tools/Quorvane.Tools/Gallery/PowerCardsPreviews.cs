@@ -68,11 +68,27 @@ internal static class PowerCardsPreviews
         card.Initialize(SampleChoice, onClicked: null, isMini: false);
     }
 
-    /// <summary>The round that the local backend deals first, as its enrolment would install it.</summary>
+    /// <summary>
+    /// The round dealt to a window already shown, as a player meets it on joining: no win yet, no card chosen. The
+    /// window's cards stay the pool's.
+    /// </summary>
+    internal static void DealNewRound()
+    {
+        var data = Modules.GameEventModule!.GetGameEvent<PowerCardsEventManager>()!.EventData;
+        data.LocalProgress = 0;
+        data.SelectedCardIndices = [];
+        data.SavedCardSelections = [PowerCardsRules.NoCard, PowerCardsRules.NoCard, PowerCardsRules.NoCard];
+    }
+
+    /// <summary>
+    /// The round that the local backend deals first, as its enrolment would install it, with a pool of its own: the
+    /// cards of the window shown before went down with it, and play, which goes home between windows, forgets them there.
+    /// </summary>
     private static void DealSampleRound()
     {
         if (Modules.GameEventModule?.GetGameEvent<PowerCardsEventManager>() is not { } em)
             return;
+        em.ClearPool();
         var data = em.EventData;
         if (data.InstanceConfig.Cards.Length == 0)
         {

@@ -20,11 +20,29 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     /// <summary>Where a hand stands from the button it points at, tilted so that its fingertip rests on it.</summary>
     private static readonly Vector2 BelowRightOfTarget = new(0.75f, -1.2f);
 
-    private static readonly Vector2[] HandPlaces =
+    /// <summary>A hand's tilt, and the hand turned over to point down.</summary>
+    private const float HandTilt = 25f;
+
+    private const float PointingDown = 180f;
+
+    /// <summary>How far the hand's fingertip stands from its middle, as the art is drawn.</summary>
+    private const float FingertipReach = 0.45f * HandSize;
+
+    private const float HandSize = 1.7f;
+
+    /// <summary>
+    /// The grid's top row, whose middle card the hand points down at from above: over a card it lay on the card's name,
+    /// and wherever it points from, it must leave the lifted cards' faces clear.
+    /// </summary>
+    private const float TopCardsEdge = 3.9f;
+
+    private const float FingertipGap = 0.25f;
+
+    private static readonly (Vector2 Place, float Angle)[] Hands =
     [
-        EventPopUp.InfoButtonPlace + BelowRightOfTarget,
-        new(1.2f, 1.6f),
-        new(1.9f, -3.7f),
+        (EventPopUp.InfoButtonPlace + BelowRightOfTarget, HandTilt),
+        (new(0f, TopCardsEdge + FingertipGap + FingertipReach), PointingDown),
+        (new(1.9f, -3.7f), HandTilt),
     ];
 
     /// <summary>The cards' heights: above the window's grid, or below it.</summary>
@@ -102,9 +120,9 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
         for (var stage = 0; stage < stepCount; stage++)
         {
             var page = popUp.pages[stage] = content.Child($"Stage {stage + 1}");
-            var hand = page.Child("Hand").At(HandPlaces[stage]).Rotated(25f);
+            var hand = page.Child("Hand").At(Hands[stage].Place).Rotated(Hands[stage].Angle);
             hand.PointOverLiftedParts();
-            var finger = hand.Sprite(Illustration.PointingHand, 1.7f).Node;
+            var finger = hand.Sprite(Illustration.PointingHand, HandSize).Node;
             finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
             var card = page.Card(9f, 3f).At(0f, stage == FrameStage ? HighCardY : LowCardY).Node;
             card.Sprite(PowerCardsLook.Picture, 2.2f).At(-3.05f, 0f);

@@ -1,0 +1,43 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.PowerCards;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The power cards' lesson is opened over the event's window as a player meets it on joining: the round just dealt, no
+/// tier unlocked, and the part that the lesson's stage speaks of lifted above its dimmer.
+/// </summary>
+internal static class PowerCardsHosts
+{
+    /// <summary>The node of the window's grid, which the window lifts while the lesson asks for a card to be tapped.</summary>
+    private const string GridName = "Cards";
+
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> Lesson(IReadOnlyList<Template> windows)
+    {
+        var main = windows.FirstOrDefault(window => window.Name == nameof(PowerCardsPopUp));
+        if (main is null)
+            yield break;
+        foreach (var lesson in windows.Where(window => window.Name == nameof(PowerCardsIntroTutorialPopUp)))
+            yield return (lesson, WindowHost.Over(main, LiftGridForLesson));
+    }
+
+    /// <summary>
+    /// The window opened on joining, with the grid lifted as the lesson's stage on the cards lifts it, which is the stage
+    /// that the lesson is shown at alone.
+    /// </summary>
+    private static Node LiftGridForLesson(Node host)
+    {
+        var popUp =
+            host.GetInChildren<PowerCardsPopUp>()
+            ?? throw new InvalidOperationException($"{host.Name} holds no power cards' window.");
+        PowerCardsPreviews.DealNewRound();
+        popUp.OnOpen(PowerCardsPopUp.Intro);
+        var grid =
+            popUp.Node.SelfAndDescendants().FirstOrDefault(node => node.Name == GridName)
+            ?? throw new InvalidOperationException("The window has no grid of cards.");
+        grid.LiftAboveTutorial(true);
+        return grid;
+    }
+}
