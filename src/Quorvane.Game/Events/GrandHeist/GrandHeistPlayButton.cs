@@ -23,7 +23,12 @@ public sealed class GrandHeistPlayButton : Component
 
     /// <summary>Where the strip rests: on the button, or over the pinata's or the Museum Break's streak.</summary>
     private const float StripY = ButtonHeight / 2f + 0.35f;
-    private const float OverPinata = 1.1f;
+
+    /// <summary>
+    /// Over the pinata's row the strip clears the pinata's picture, whose ears stand above the row's plate, and not the
+    /// plate alone.
+    /// </summary>
+    private const float OverPinata = 1.55f;
     private const float OverMuseum = 1.2f;
     private const int BehindButton = -20;
 

@@ -19,6 +19,12 @@ public sealed partial class MainPlayButton
     /// <summary>The room that a heist level's timer takes on the button's upper edge, under the event panel.</summary>
     private const float HeistTimerHeight = 0.4f;
 
+    /// <summary>
+    /// How much higher the heist's strip or timer stands over the pinata's row than the row's plate alone asks: the
+    /// pinata's picture stands above the plate, and the heist's part keeps clear of its ears.
+    /// </summary>
+    private const float PinataPictureClearance = 0.45f;
+
     private Node grandHeistVisualHolder = null!;
     private Node museumBreakVisualHolder = null!;
     private GrandHeistPlayButton? grandHeistPlayButton;
@@ -80,6 +86,8 @@ public sealed partial class MainPlayButton
             !isGrandHeistRunning ? 0f
             : isHeistLevel ? HeistTimerHeight
             : GrandHeistHeight;
+        if (isGrandHeistRunning && pinataIsVisible)
+            heistHeight += PinataPictureClearance;
         PlayButtonPanelManager.At(0f, PanelY + streakHeight + heistHeight);
     }
 
