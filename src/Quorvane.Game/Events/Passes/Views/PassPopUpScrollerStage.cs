@@ -101,11 +101,15 @@ public class PassPopUpScrollerStage : Component
     /// </summary>
     private void ShowClaimedPicture()
     {
-        if (claimedPicture is null && Pass.GetRewardConfig(RewardIndex, IsPaid) is { } stage)
-            claimedPicture = RewardIconSystem.Instance?.SpawnRewardIcon(stage, claimedHolder, 1, interactable: false);
+        if (Pass.GetRewardConfig(RewardIndex, IsPaid) is { } stage)
+            SpawnClaimedPicture(stage, claimedHolder);
     }
 
-    private void ClearClaimedPicture()
+    /// <summary>The still picture of a claimed stage's reward, once; a member draws its own kind of reward, as it spawns it.</summary>
+    protected virtual void SpawnClaimedPicture(RewardConfig stage, Node holder) =>
+        claimedPicture ??= RewardIconSystem.Instance?.SpawnRewardIcon(stage, holder, 1, interactable: false);
+
+    protected virtual void ClearClaimedPicture()
     {
         if (claimedPicture is not null)
             RewardIconSystem.Instance?.DespawnRewardIcon(claimedPicture);

@@ -14,6 +14,7 @@ public sealed class PinataPassPopUpScrollerStage : PassPopUpScrollerStage
     private const int PaidPosition = 1;
 
     private PinataRewardIcon? pinataIcon;
+    private PinataRewardIcon? claimedPinata;
 
     /// <summary>Whether the stage's pinata was made and waits, under way, to be broken further.</summary>
     protected override bool IsUnderWay =>
@@ -22,22 +23,28 @@ public sealed class PinataPassPopUpScrollerStage : PassPopUpScrollerStage
     protected override void SpawnReward(RewardConfig stage)
     {
         var claimable = CurrentClaimState is RewardClaimState.CLAIMABLE_LOCKED or RewardClaimState.CLAIMABLE_UNLOCKED;
-        var position =
-            claimable ? PinataPassPlayButtonPanel.ClaimablePosition
-            : IsPaid ? PaidPosition
-            : FreePosition;
-        pinataIcon = PinataPassLook.SpawnPinataIcon(
-            RewardHolder,
-            PinataPassEventManager.SegmentOf(stage.Rewards.FirstOrDefault()?.Reward),
-            position
-        );
+        var position = claimable ? PinataPassPlayButtonPanel.ClaimablePosition : TrackPosition;
+        pinataIcon = PinataPassLook.SpawnPinataIcon(RewardHolder, PinataOf(stage), position);
     }
 
-    public override void ClearRewardIcon()
+    public override void ClearRewardIcon() => Destroy(ref pinataIcon);
+
+    /// <summary>A claimed stage keeps the pinata that it gave, in its track's pose, where the kit would draw a ticket.</summary>
+    protected override void SpawnClaimedPicture(RewardConfig stage, Node holder) =>
+        claimedPinata ??= PinataPassLook.SpawnPinataIcon(holder, PinataOf(stage), TrackPosition);
+
+    protected override void ClearClaimedPicture() => Destroy(ref claimedPinata);
+
+    private int TrackPosition => IsPaid ? PaidPosition : FreePosition;
+
+    private static int PinataOf(RewardConfig stage) =>
+        PinataPassEventManager.SegmentOf(stage.Rewards.FirstOrDefault()?.Reward);
+
+    private static void Destroy(ref PinataRewardIcon? icon)
     {
-        if (pinataIcon is { IsDestroyed: false })
-            pinataIcon.Node.Destroy();
-        pinataIcon = null;
+        if (icon is { IsDestroyed: false })
+            icon.Node.Destroy();
+        icon = null;
     }
 
     protected override void OnBecameClaimable() => pinataIcon?.PlayClaimableTransition(IsPaid);
