@@ -22,6 +22,11 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private const float LeaderboardHeight = 13.5f;
     private const float LeaderboardY = 0.3f;
     private const int EndedOrder = 58;
+
+    /// <summary>The standings lie over the board and the menu; the trophy that opened them is lifted over them.</summary>
+    private const int LeaderboardOrder = 55;
+
+    private const int ChallengeLiftOrder = LeaderboardOrder + 1;
     private const float HeaderButtonX = 4.85f;
 
     /// <summary>How far the screen reaches to either side: the header's buttons reach furthest.</summary>
@@ -49,6 +54,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private Node hudRoot = null!;
     private Node leaderboardPanel = null!;
     private GameButton leaderboardClose = null!;
+    private SortingGroup challengeLift = null!;
     private LeaderboardScroller leaderboardScroller = null!;
     private bool isLeaderboardLocked;
     private AudioSource musicHolder = null!;
@@ -187,6 +193,10 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
 
         var challenge = menu.Child("Challenge", -4f, StartY);
         challenge.RoundButton(Illustration.Trophy, OnChallengeButtonPressed, Palette.Gold, 1.7f).Named("Leaderboard");
+        // While the standings are open their trophy stands lit over their dimmer, where a tap on it closes them again;
+        // within this window's own order, so that a profile opened from a row still lies over it.
+        challengeLift = challenge.Group(ChallengeLiftOrder);
+        challengeLift.Enabled = false;
         BuildChallengeButton(challenge);
         return menu;
     }
@@ -229,7 +239,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private void BuildLeaderboard(Node root, Parts parts)
     {
         leaderboardPanel = root.Child("Leaderboard Panel", 0f, LeaderboardY).Hidden();
-        leaderboardPanel.Group(55);
+        leaderboardPanel.Group(LeaderboardOrder);
         leaderboardPanel.Dimmer(ToggleLeaderboardTooltip, alpha: 0.75f);
         leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
         leaderboardPanel

@@ -101,7 +101,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         UpdateTicketBar();
         UpdateStageText();
         ladderTooltip.Toggle(false, instant: true);
-        leaderboardPanel.SetActive(false);
+        ShowLeaderboard(false);
         UpdateNotificationIcon();
         popUpInputBlocker.SetActive(false);
         anim.Sample(ResetClip, 0f);
@@ -383,7 +383,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         if (isLeaderboardLocked || em is null)
             return;
         var isOpen = !leaderboardPanel.ActiveSelf;
-        leaderboardPanel.SetActive(isOpen);
+        ShowLeaderboard(isOpen);
         if (isOpen)
             leaderboardScroller.Initialize(
                 em,
@@ -394,6 +394,13 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
             );
         OnLeaderboardSeen();
         UpdateNotificationIcon();
+    }
+
+    /// <summary>The standings, with the trophy that opened them lifted over their dimmer while they show.</summary>
+    private void ShowLeaderboard(bool isOpen)
+    {
+        leaderboardPanel.SetActive(isOpen);
+        challengeLift.Enabled = isOpen;
     }
 
     /// <summary>The final standings stay open until Continue: a close button that could not close them is let go.</summary>
