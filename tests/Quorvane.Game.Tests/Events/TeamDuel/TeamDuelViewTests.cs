@@ -462,6 +462,39 @@ public sealed class TeamDuelViewTests : WholeGameTest
         RunFrames(3);
     }
 
+    /// <summary>
+    /// A candidate's card shows the candidate's face large, on the gold disc drawn over the card and under the face,
+    /// rather than a small face on a bare card with its disc hidden behind the card.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Multiplier Card")]
+    [InlineData(false, "Chain Card")]
+    public void ACandidatesFaceStandsLargeOnItsGoldDisc(bool isMultiplier, string faceName)
+    {
+        const float LeastShareOfTheDisc = 0.5f;
+        var card = TeamDuelBoosterActivationPlayerSelectionRow.Build(new Node("Card"));
+        var member = new LeaderboardRowData { UserId = "m1", Score = 3 };
+        member.SetAvatarId(Quorvane.Social.ProfileManager.AVATAR_INVENTORY_TYPE_START + 4);
+        card.Initialize(0, Duel, null!, member, isMultiplier, UserGroupName.TEAM_ACTIVE, true);
+        RunFrames(2);
+
+        var face = Named(card.Node, faceName);
+        var ground = face.Children.Select(node => node.Get<Surface>()).First(surface => surface is not null)!;
+        var disc = card
+            .Node.GetAllInChildren<Surface>()
+            .Where(surface => surface.Node.Name == "Medallion" && surface.Node.ActiveInHierarchy)
+            .MaxBy(surface => surface.Bounds.Width)!;
+        var avatar = Named(face, "Avatar").GetAllInChildren<SpriteRenderer>().Where(r => r.Sprite is not null).ToList();
+        Assert.NotEmpty(avatar);
+        Assert.True(DrawOrder.Compare(disc, ground) > 0, "the disc is drawn under the card");
+        Assert.All(avatar, picture => Assert.True(DrawOrder.Compare(picture, disc) > 0, "the face is under its disc"));
+        var width = avatar.Max(picture => picture.Bounds.Width);
+        Assert.True(
+            width >= LeastShareOfTheDisc * disc.Bounds.Width,
+            $"a face {width} wide on a disc {disc.Bounds.Width}"
+        );
+    }
+
     private const string OwnTeam = "team-own";
 
     private static Node Named(Node root, string name) => root.SelfAndDescendants().First(node => node.Name == name);

@@ -137,16 +137,11 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
     public static TeamDuelBoosterActivationPlayerSelectionRow Build(Node root)
     {
         var card = root.Add<TeamDuelBoosterActivationPlayerSelectionRow>();
-        var multiplierFace = root.Child("Multiplier Card");
-        multiplierFace.Card(6.6f, 7.4f, TeamDuelLook.OwnSide);
-        multiplierFace.Sprite(TeamDuelLook.Multiplier, 1.3f).At(2.4f, 3f);
-        var chainFace = root.Child("Chain Card").Hidden();
-        chainFace.Card(6.6f, 7.4f, TeamDuelLook.RivalSide);
-        chainFace.Sprite(TeamDuelLook.Chain, 1.3f).At(2.4f, 3f);
+        var multiplierFace = Face(root.Child("Multiplier Card"), TeamDuelLook.OwnSide, TeamDuelLook.Multiplier);
+        var chainFace = Face(root.Child("Chain Card").Hidden(), TeamDuelLook.RivalSide, TeamDuelLook.Chain);
         card.faces = [multiplierFace, chainFace];
         root.Pressable(6.6f, 7.4f, card.OnClicked);
-        card.avatarHolders = [multiplierFace.Child("Avatar", 0f, 1.35f), chainFace.Child("Avatar", 0f, 1.35f)];
-        root.Medallion(2.9f, Palette.Gold).At(0f, 1.35f).Node.Group(order: -1);
+        card.avatarHolders = [AvatarPlace(multiplierFace), AvatarPlace(chainFace)];
         card.nameText = root.Label("", TextSize.Heading, 5.8f).At(0f, -0.75f);
         var points = root.Pill(3.4f, 0.8f, Palette.Night).At(0f, -1.75f).Node;
         points.Sprite(TeamDuelLook.Robot, 0.55f).At(-1.2f, 0.02f);
@@ -163,6 +158,27 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
         card.throwChain = card.anim.Add("Throw Chain", Motion.Stamp(chainFace).Then(Motion.Shake(root, 0.35f, 0.15f)));
         card.setGroupName = card.anim.Add("Set Group Name", BuildGroupMarks(root.Child("Group", -2.4f, 3f)));
         return card;
+    }
+
+    /// <summary>The candidate's face stands large on a gold disc, the card's picture, over the name.</summary>
+    private const float AvatarY = 1.5f;
+
+    private const float AvatarScale = 1.8f;
+    private const float AvatarDiscSize = 3.3f;
+
+    /// <summary>A side of the card in the booster's colour, with the booster in its corner.</summary>
+    private static Node Face(Node face, Tone tone, string booster)
+    {
+        face.Card(6.6f, 7.4f, tone);
+        face.Sprite(booster, 1.3f).At(2.4f, 3f);
+        return face;
+    }
+
+    /// <summary>Where the avatar stands on a face: on its disc, which is drawn over the card and under the avatar.</summary>
+    private static Node AvatarPlace(Node face)
+    {
+        face.Medallion(AvatarDiscSize, Palette.Gold).At(0f, AvatarY);
+        return face.Child("Avatar", 0f, AvatarY).Scaled(AvatarScale);
     }
 
     /// <summary>The group's mark on a medallion, as a pose table: pose g shows group g's mark.</summary>
