@@ -1,6 +1,9 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.VivoZezararu;
@@ -65,6 +68,28 @@ public static class VivoZezararuLook
     ];
 
     public static VivoZezararuEventManager? Event => Modules.GameEventModule?.GetGameEvent<VivoZezararuEventManager>();
+
+    /// <summary>
+    /// Where a name style is among the vault's final rewards, the style on the player's own name (the self label while
+    /// the player has none) over the name's plate; the plate hides where the grand prize holds none.
+    /// </summary>
+    public static void ShowGrandPrizeName(CosmeticLoans loans, Node plate, TextRenderer plateText, bool soundEnabled)
+    {
+        var id = Event?.GetGrandPrizeProfileNameId() ?? -1;
+        plate.SetActive(id >= 0);
+        if (id < 0)
+            return;
+        var name = PlayerData.Instance.UserName;
+        // The prize is a style of the player's own name, so the name shows in it.
+        plateText.Text = "";
+        loans.ShowName(
+            id,
+            name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code"),
+            plateText.Node,
+            ProfileNameItem.TextVariant.PLAYER,
+            soundEnabled
+        );
+    }
 
     public static void PlaySound(string name) => AudioManager.Instance?.PlayOneShotSoundFromContainer(Container, name);
 

@@ -30,6 +30,9 @@ public sealed partial class VivoZezararuPopUp
     private const float LightFadeSeconds = 0.1f;
     private const float SafeY = 1.6f;
 
+    /// <summary>The arrows that step along the row stand alike on either side, within the window's rim.</summary>
+    private const float ArrowX = 4f;
+
     public float afterYseldeIdleBeforeSafeDisappearDelay = 0.15f;
     public float afterSafeDisppearWaitForAppearDelay = 0.1f;
     public float afterSafeAppearYseldeIdleDelay = 0.2f;
@@ -152,11 +155,11 @@ public sealed partial class VivoZezararuPopUp
             greenLights.Add(lamp.Glow(Palette.Green.Top, 0.75f));
         }
         vault
-            .Child("Previous", -4f, 1.3f)
+            .Child("Previous", -ArrowX, 1.3f)
             .Button("", () => OnChangeSafeButtonClicked(-1), Palette.Blue, 0.9f, 0.9f)
             .WithIcon("◀️");
         vault
-            .Child("Next", 4.3f, 1.3f)
+            .Child("Next", ArrowX, 1.3f)
             .Button("", () => OnChangeSafeButtonClicked(1), Palette.Blue, 0.9f, 0.9f)
             .WithIcon("▶️");
         safeRecipeEntryHolder = vault.Child("Recipe", 0.2f, -3.1f);

@@ -76,22 +76,8 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         yselde = template?.Instantiate<VivoZezararuPopUpYselde>(yseldeHolder);
     }
 
-    private void ShowGrandPrizeName()
-    {
-        var hasName = em.GetGrandPrizeProfileNameId() >= 0;
-        profileNameContainer.SetActive(hasName);
-        if (!hasName)
-            return;
-        var name = PlayerData.Instance.UserName;
-        // The prize is a style of the player's own name, so the name shows in it.
-        profileNameText.Text = "";
-        grandPrizeName.ShowName(
-            em.GetGrandPrizeProfileNameId(),
-            name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code"),
-            profileNameText.Node,
-            ProfileNameItem.TextVariant.PLAYER
-        );
-    }
+    private void ShowGrandPrizeName() =>
+        VivoZezararuLook.ShowGrandPrizeName(grandPrizeName, profileNameContainer, profileNameText, soundEnabled: false);
 
     /// <summary>One cell per safe, free and golden, in display order; answers the first safe whose tools are held.</summary>
     private int CreateCells()

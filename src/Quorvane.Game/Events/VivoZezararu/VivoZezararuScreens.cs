@@ -4,6 +4,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -166,6 +167,7 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
     private const float IconSize = 1.2f;
     private const float IconReach = IconX + IconSize / 2f;
 
+    private readonly CosmeticLoans grandPrizeName = new();
     private ClipPlayer iconAnim = null!;
     private Node profileNameContainer = null!;
     private TextRenderer profileNameText = null!;
@@ -181,13 +183,14 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
         iconAnim.Queue(idleClip);
     }
 
-    public void SetGrandPrizeNameText()
+    public override void OnClose()
     {
-        var hasName = VivoZezararuLook.Event?.GetGrandPrizeProfileNameId() >= 0;
-        profileNameContainer.SetActive(hasName);
-        var name = PlayerData.Instance.UserName;
-        profileNameText.Text = name.Length > 0 ? name : Localization.Translate("profile_name.self_label.code");
+        base.OnClose();
+        grandPrizeName.ReturnAll();
     }
+
+    public void SetGrandPrizeNameText() =>
+        VivoZezararuLook.ShowGrandPrizeName(grandPrizeName, profileNameContainer, profileNameText, soundEnabled: true);
 
     /// <summary>A clip event as the toolbox page comes in.</summary>
     public void PlayToolboxComeToScreenSound() => VivoZezararuLook.PlaySound(VivoZezararuLook.ToolboxComeToScreenSound);
