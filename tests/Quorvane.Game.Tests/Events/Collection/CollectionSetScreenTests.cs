@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
+using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Tools;
 using Quorvane.UI;
 using Direction = Quorvane.Events.Collection.CollectionSetPopUp.SwipeDirection;
 
@@ -90,6 +92,29 @@ public sealed class CollectionSetScreenTests : CollectionTest
         Assert.Equal(albumHasArt ? 9 : 0, screen.BaseSprites.Count(sprite => sprite is not null));
         Assert.Equal(!albumHasArt, board.Get<Surface>()!.Enabled);
         Assert.Equal(albumHasArt, board.Find("Frame")!.Get<SpriteRenderer>()!.Enabled);
+    }
+
+    /// <summary>
+    /// The board shrinks to fit a narrow screen, and the board beside it still waits a whole swipe apart in the world,
+    /// off the screen, where it once stood a shrunk swipe apart and peeked in at the screen's right edge.
+    /// </summary>
+    [Fact]
+    public void TheNeighbouringBoardWaitsOffTheNarrowestScreen()
+    {
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var screen = OpenSet(1);
+        var main = PanelHolder(screen).Find("Main Panel")!;
+        var beside = PanelHolder(screen).Find("Swipe Panel")!;
+
+        Assert.Equal(CollectionSetPopUp.Distance, beside.Position.X - main.Position.X, 0.01f);
+        var nearestEdge = beside
+            .GetAllInChildren<SpriteRenderer>()
+            .Where(art => art.Enabled)
+            .Min(art => art.Bounds.Min.X);
+        Assert.True(
+            CameraOf(beside).WorldToScreen(new Vector2(nearestEdge, 0f)).X >= Screen.Width,
+            $"The board beside reaches into the screen from {nearestEdge} units."
+        );
     }
 
     private CollectionSetPopUp OpenSet(int setId, params int[] held)

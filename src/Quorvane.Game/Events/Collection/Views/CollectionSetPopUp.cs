@@ -56,6 +56,12 @@ public sealed partial class CollectionSetPopUp : PopUp
         }
     }
 
+    /// <summary>
+    /// The spacing within the board, which shrinks with the stage on a narrow screen: the boards still stand a whole
+    /// <see cref="Distance"/> apart in the world, so that the one beside waits off the screen.
+    /// </summary>
+    private float LocalDistance => Distance / stage.LocalScale.X;
+
     public SetConfig? ShownSet => mainPanel.SetConfig;
 
     /// <summary>The album's board art of each set, by set position; a set without its own has none.</summary>
@@ -70,7 +76,7 @@ public sealed partial class CollectionSetPopUp : PopUp
         em = CollectionEventManager.Instance!;
         collectionPopUp = album;
         mainPanel.Initialize(setConfig, this);
-        swipePanel.Node.LocalPosition = mainPanel.Node.LocalPosition + new Vector3(Distance, 0f, 0f);
+        swipePanel.Node.LocalPosition = mainPanel.Node.LocalPosition + new Vector3(LocalDistance, 0f, 0f);
         swipePanel.Initialize(GetAdjacentSetConfig(setConfig, isNext: true), this);
     }
 
@@ -222,7 +228,7 @@ public sealed partial class CollectionSetPopUp : PopUp
     private void PlaceSwipePanel(bool isRight, SetConfig shown)
     {
         swipePanel.Node.LocalPosition =
-            mainPanel.Node.LocalPosition + new Vector3(isRight ? Distance : -Distance, 0f, 0f);
+            mainPanel.Node.LocalPosition + new Vector3(isRight ? LocalDistance : -LocalDistance, 0f, 0f);
         swipePanel.Initialize(GetAdjacentSetConfig(shown, isRight), this);
     }
 
@@ -248,7 +254,7 @@ public sealed partial class CollectionSetPopUp : PopUp
 
     private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) =>
         swipePanel.Node.LocalPosition = new Vector3(
-            mainPanel.Node.LocalPosition.X + Distance,
+            mainPanel.Node.LocalPosition.X + LocalDistance,
             swipePanel.Node.LocalPosition.Y,
             swipePanel.Node.LocalPosition.Z
         );
@@ -262,14 +268,14 @@ public sealed partial class CollectionSetPopUp : PopUp
         if (direction == SwipeDirection.CURRENT)
         {
             Tween
-                .LocalX(panelHolder, 0f, maxSwipeDuration * Math.Abs(x) / Distance, Ease.OutSine)
+                .LocalX(panelHolder, 0f, maxSwipeDuration * Math.Abs(x) / LocalDistance, Ease.OutSine)
                 .OnComplete(() => isSwiping = false);
             return;
         }
         var isRight = direction == SwipeDirection.RIGHT;
-        var target = isRight ? -Distance : Distance;
+        var target = isRight ? -LocalDistance : LocalDistance;
         Tween
-            .LocalX(panelHolder, target, maxSwipeDuration * Math.Abs(target - x) / Distance, Ease.OutSine)
+            .LocalX(panelHolder, target, maxSwipeDuration * Math.Abs(target - x) / LocalDistance, Ease.OutSine)
             .OnComplete(() =>
             {
                 SwapPanels(movedLeft: isRight);
@@ -286,7 +292,7 @@ public sealed partial class CollectionSetPopUp : PopUp
         panelHolder.LocalPosition = Vector3.Zero;
         (mainPanel, swipePanel) = (swipePanel, mainPanel);
         mainPanel.Node.LocalPosition = Vector3.Zero;
-        swipePanel.Node.LocalPosition = new Vector3(movedLeft ? -Distance : Distance, 0f, 0f);
+        swipePanel.Node.LocalPosition = new Vector3(movedLeft ? -LocalDistance : LocalDistance, 0f, 0f);
         if (swipePanel.SetConfig is { } other)
             swipePanel.Initialize(other, this);
         if (mainPanel.SetConfig is { } shown)
