@@ -53,6 +53,9 @@ public sealed class CollectionBonusSetPopUp : PopUp
     private const float StepX = 2.05f;
     private const float StepY = 2.6f;
 
+    /// <summary>The timer and the count of cards held, whose clock keeps within the sheet's corner.</summary>
+    private const float HeaderY = 6f;
+
     /// <summary>The room left of the reward's icons, within the sheet's rim.</summary>
     private const float RewardLabelWidth = 2.3f;
 
@@ -160,8 +163,8 @@ public sealed class CollectionBonusSetPopUp : PopUp
             tone: CollectionBonusSetLook.Ribbon
         );
         var sheet = frame.Sheet(aboveFooter: false).Node;
-        sheet.EventTimeTag(CollectionBonusSetLook.Theme).At(-2.4f, 6.2f);
-        popUp.progressText = sheet.Pill(2.2f, 0.7f, Palette.Night).At(2.6f, 6.2f).Node.Label("", TextSize.Small);
+        sheet.EventTimeTag(CollectionBonusSetLook.Theme).At(-2f, HeaderY);
+        popUp.progressText = sheet.Pill(2.2f, 0.7f, Palette.Night).At(2.6f, HeaderY).Node.Label("", TextSize.Small);
         var well = sheet.Inset(8.2f, 8.3f, Palette.Night).At(0f, 1.1f).Node;
         popUp.cardGrid = well.Child("Cards", 0f, 2.6f);
         var rewards = sheet.Child("Reward", 0f, -4.4f);

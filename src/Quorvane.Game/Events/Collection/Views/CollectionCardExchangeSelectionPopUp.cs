@@ -17,11 +17,18 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
     private const string enableButtonAnimationName = "Enable";
     private const string disableButtonAnimationName = "Disable";
     private const int Columns = 3;
-    private const float StepX = 2.2f;
+    private const float StepX = 2.1f;
     private const float StepY = 2.6f;
-    private const float ListWidth = 9.2f;
-    private const float WellWidth = 9f;
-    private const float ListHeight = 9.2f;
+
+    /// <summary>The well of cards keeps within the sheet's rim, as wide as three columns of cards need.</summary>
+    private const float WellWidth = 7.5f;
+
+    private const float ListWidth = WellWidth;
+    private const float WellHeight = 9f;
+    private const float ListHeight = WellHeight - 0.1f;
+
+    /// <summary>The chest and its bar of stars, clear of the sheet's top edge and of the well below.</summary>
+    private const float HeaderY = 5.2f;
 
     /// <summary>The list shows its cards larger than a card view's own list scale.</summary>
     private const float CardsZoom = 1.3f;
@@ -215,11 +222,11 @@ public sealed class CollectionCardExchangeSelectionPopUp : PopUp
         var popUp = root.Add<CollectionCardExchangeSelectionPopUp>();
         var frame = popUp.Window("collection.exchange.selection.title.code", height: 16f, tone: Palette.Gold);
         var sheet = frame.Sheet().Node;
-        popUp.rewardIconHolder = sheet.Child("Reward", -3.3f, 5.5f);
-        var bar = sheet.Child("Progress", 0.9f, 5.5f);
+        popUp.rewardIconHolder = sheet.Child("Reward", -3.3f, HeaderY);
+        var bar = sheet.Child("Progress", 0.9f, HeaderY);
         popUp.progressBar = bar.ProgressBar(5f, 0.8f, Palette.Gold);
         popUp.progressBarText = popUp.progressBar.Node.Label("", TextSize.Small);
-        var well = sheet.Well(WellWidth, 9.3f).At(0f, 0.1f).Node;
+        var well = sheet.Well(WellWidth, WellHeight).At(0f, -0.05f).Node;
         popUp.scrollRect = well.ScrollArea(WellWidth, ListHeight);
         popUp.materialModifier = well.Add(new ClipMaterialModifier { SetOnEnable = false });
         popUp.cardsParent = popUp.scrollRect.Content!.Node.Child("Cards").Scaled(CardsZoom);

@@ -9,6 +9,14 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
 {
     private const float SetArtScale = 1.6f;
 
+    /// <summary>
+    /// The rewards stand lower and a little smaller than on a plain reward screen, so that the upper row of a set's
+    /// four or more keeps below the set's name under its art.
+    /// </summary>
+    private const float RewardsDrop = 1.2f;
+
+    private const float RewardsScale = 0.85f;
+
     private Node collectionSetHolder = null!;
     private Node particlesHolder = null!;
     private ParticleSystem[] setParticles = [];
@@ -60,7 +68,13 @@ public sealed class CollectionSetRewardsPopUp : GenericRewardPopUp
             root,
             "collection.set_rewards.title.code",
             "",
-            Illustration.Trophy
+            Illustration.Trophy,
+            rewards =>
+                rewards.Add(
+                    new GenericRewardPlacer(
+                        RewardMarkers.Build(rewards.Child("Below Set", 0f, -RewardsDrop), RewardsScale)
+                    )
+                )
         );
         var setPlace = popUp.Stage.Child("Set", 0f, 2.9f);
         popUp.collectionSetHolder = setPlace.Child("Set Art").Scaled(SetArtScale);

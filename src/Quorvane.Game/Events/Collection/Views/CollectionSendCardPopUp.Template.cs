@@ -11,6 +11,11 @@ public sealed partial class CollectionSendCardPopUp
     private const float ListWidth = 8.2f;
     private const float ListHeight = 8.4f;
 
+    /// <summary>The search field between the mark of whom it searches and its clear button, all within the sheet.</summary>
+    private const float SearchFieldWidth = 5.8f;
+
+    private const float SearchSideX = 3.45f;
+
     /// <summary>Both tabs list their players in the friend list's own row.</summary>
     private static readonly Func<Node, UIFriendsCell> friends_cellPrefab = UIFriendsCell.BuildActionRow;
 
@@ -36,16 +41,18 @@ public sealed partial class CollectionSendCardPopUp
         popUp.tabs.Tabs[0].Named("Friends Tab");
         popUp.tabs.Tabs[1].Named("Team Tab");
         var search = sheet.Child("Search", 0f, 4f);
-        var friendsMark = search.Sprite(Illustration.Friends, 0.8f).Named("Friends Mark").At(-3.75f, 0f);
-        var teamMark = search.Sprite(Illustration.Shield, 0.8f).Named("Team Mark").At(-3.75f, 0f);
-        popUp.searchInputField = search
-            .TextField("collection.send.friend.placeholder.code", 6f, limit: 20)
-            .At(-0.1f, 0f);
+        var friendsMark = search.Sprite(Illustration.Friends, 0.8f).Named("Friends Mark").At(-SearchSideX, 0f);
+        var teamMark = search.Sprite(Illustration.Shield, 0.8f).Named("Team Mark").At(-SearchSideX, 0f);
+        popUp.searchInputField = search.TextField(
+            "collection.send.friend.placeholder.code",
+            SearchFieldWidth,
+            limit: 20
+        );
         popUp.searchInputField.ValueChanged += popUp.OnSearchInputValueChanged;
         popUp.cancelSearchButton = search
             .RoundButton(Icons.Close, popUp.OnClickedSearchCancelButton, Palette.Grey, 0.85f)
             .Named("Clear Search")
-            .At(3.55f, 0f);
+            .At(SearchSideX, 0f);
         var well = sheet.Well(ListWidth, ListHeight).At(0f, -0.95f).Node;
         var list = well.Child("Rows");
         popUp.materialModifier = well.Add(new ClipMaterialModifier { SetOnEnable = false });

@@ -1,0 +1,73 @@
+using Quorvane.Events.Collection;
+using Quorvane.Events.Collection.BonusSet;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The album's windows with the album that ships, as the backend names it when the season starts, and a player a few
+/// packs in: some cards of the first set held, a few of them twice, so that the exchange has duplicates to take.
+/// </summary>
+internal static class CollectionPreviews
+{
+    /// <summary>Every other card of the first set is held, and every third of those twice.</summary>
+    private const int HeldStep = 2;
+
+    private const int DoubledStep = 3;
+
+    /// <summary>The first set, opened from its tile in the album.</summary>
+    [Preview]
+    private static void Fill(CollectionSetPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize(Album.CollectionInstance!.Sets[0], album: null);
+    }
+
+    [Preview]
+    private static void Fill(CollectionBonusSetPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.UpdateVisuals();
+    }
+
+    [Preview]
+    private static void Fill(CollectionCardExchangePopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.Initialize();
+    }
+
+    /// <summary>The first chest's selection, opened as the exchange opens it, its cards chosen for the player.</summary>
+    [Preview]
+    private static void Fill(CollectionCardExchangeSelectionPopUp popUp) => popUp.OnOpen(0);
+
+    /// <summary>Every view of the album, its bonus set's among them, finds the season's content and the first cards.</summary>
+    [StageSetup]
+    private static void RunAlbum(HeadlessHost host)
+    {
+        Album.EventData.Requirements.ContentAssetBundleName = CollectionEventManager.BuiltInContentName;
+        HoldFirstCards(Album);
+        RunBonusSet();
+    }
+
+    private static CollectionEventManager Album =>
+        CollectionEventManager.Instance ?? throw new InvalidOperationException("The album is not on the stage.");
+
+    private static void HoldFirstCards(CollectionEventManager album)
+    {
+        var cards = album.CollectionInstance!.Sets[0].CardInventoryIds;
+        for (var i = 0; i < cards.Count; i += HeldStep)
+            album.Inventory.Add(cards[i], i % DoubledStep == 0 ? 2 : 1);
+    }
+
+    /// <summary>The bonus set that ships, paired with the album.</summary>
+    private static void RunBonusSet()
+    {
+        var bonus =
+            CollectionBonusSetEventManager.Instance
+            ?? throw new InvalidOperationException("The bonus set is not on the stage.");
+        var requirements = bonus.EventData.Requirements;
+        requirements.ContentAssetBundleName = CollectionBonusSetLook.Container;
+        requirements.CollectionIds = [Album.CollectionInstance!.Id];
+    }
+}
