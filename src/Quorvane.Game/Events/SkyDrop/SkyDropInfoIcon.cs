@@ -10,7 +10,9 @@ internal sealed class SkyDropInfoIcon(SkyDropParcel parcel) : Component
     public static void Build(Node scene)
     {
         var medallion = scene.Medallion(6f).Node;
-        var parcel = new SkyDropParcel(medallion, scale: 2.5f, y: -0.8f);
+        // The parcel drifts down in front of the medallion rather than within it: its canopy rises over the rim, as
+        // the drop comes out of the sky.
+        var parcel = new SkyDropParcel(scene, scale: 2.5f, y: -0.8f);
         parcel.Activate.At(SkyDropParcel.LandingTime, PlayLandingSound);
         medallion.Add(new SkyDropInfoIcon(parcel));
     }
