@@ -176,7 +176,9 @@ public sealed class LayoutCheckTests : WholeGameTest
 
     /// <summary>
     /// A frame drawn over a board, its art open in the middle, hides only what lies under its rim: a text within it
-    /// passes, one under the rim is named, and so is one under a sliced plate whose middle is whole.
+    /// passes, and so does one within the depth of its slicing border but clear of the rim that its art draws there
+    /// (a rounded frame's border is as deep as its corner); one under the rim is named, and so is one under a sliced
+    /// plate whose middle is whole.
     /// </summary>
     [Fact]
     public void AFramesOpenMiddleCoversNothing()
@@ -184,6 +186,7 @@ public sealed class LayoutCheckTests : WholeGameTest
         var (screen, window) = Window();
         var panel = window.Panel(8f, 8f);
         panel.Node.Label("Within the frame", width: 4f).Named("Within").Node.At(0f, 1f);
+        panel.Node.Label("Within the border", width: 4f).Named("Border").Node.At(0f, 3.45f);
         panel.Node.Label("Under the rim", width: 4f).Named("Rim").Node.At(0f, 3.7f);
         panel.Node.Label("Under a plate", width: 4f).Named("Plated").Node.At(0f, -2f);
         panel.Node.Sprite(HollowFrame, 8f, 8f).Named("Frame").DrawMode = SpriteDrawMode.Sliced;
@@ -201,13 +204,16 @@ public sealed class LayoutCheckTests : WholeGameTest
         );
     }
 
-    /// <summary>A gold rim, two thirds of a unit wide when sliced, with nothing between its edges.</summary>
+    /// <summary>
+    /// A gold rim a quarter of a unit wide, sliced two thirds of a unit in for its rounded corners, with nothing between
+    /// its edges.
+    /// </summary>
     private static readonly Sprite HollowFrame = Sprite.FromSvg(
         "tests/hollow frame",
         () =>
             """
                 <svg viewBox="0 0 256 256" data-slice="64" data-ppu="96">
-                  <rect x="7" y="7" width="242" height="242" rx="42" fill="none" stroke="#f5c542" stroke-width="10"/>
+                  <rect x="12" y="12" width="232" height="232" rx="42" fill="none" stroke="#f5c542" stroke-width="24"/>
                 </svg>
                 """
     );

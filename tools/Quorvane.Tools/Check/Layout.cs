@@ -290,33 +290,46 @@ internal static class Layout
 
     /// <summary>
     /// How much of a letter a piece drawn over it hides: a frame whose art is clear between its slicing borders hides
-    /// only what lies under its rim, and shows what lies within.
+    /// only what lies under its rim, and shows what lies within. Between its corners the open middle reaches out to the
+    /// rim that its art draws, across and along; in its corners, to the borders.
     /// </summary>
     private static float CoveredOf(Rect letter, ShownPiece cover)
     {
         var covered = ShownScene.Overlap(letter, cover.Bounds);
-        if (covered <= 0f || OpenMiddleOf(cover) is not { } middle)
+        if (covered <= 0f || OpenMiddleOf(cover) is not { } open)
             return covered;
-        return covered - ShownScene.Overlap(letter, ShownScene.Shared(middle, cover.Bounds));
+        float Shown(Rect part) => ShownScene.Overlap(letter, ShownScene.Shared(part, cover.Bounds));
+        // The two bands share the middle within the borders, which is counted once.
+        return covered - Shown(open.Across) - Shown(open.Along) + Shown(open.Middle);
     }
 
-    /// <summary>The box within a sliced frame's rim where its art is clear, as it is drawn at its size; none for art that is whole.</summary>
-    private static Rect? OpenMiddleOf(ShownPiece piece)
+    /// <summary>
+    /// Where a sliced frame's art is clear, as it is drawn at its size: the middle within its borders, a band across it
+    /// out to the drawn rim of its sides and one along it out to that of its top and bottom; none for art that is whole.
+    /// </summary>
+    private static (Rect Middle, Rect Across, Rect Along)? OpenMiddleOf(ShownPiece piece)
     {
         if (
             piece.Renderer
             is not SpriteRenderer { DrawMode: SpriteDrawMode.Sliced, Sprite: { IsHollow: true } art } frame
         )
             return null;
-        var (top, right, bottom, left) = art.Border;
         var size = Vector2.Abs(frame.Size);
+        var (top, right, bottom, left) = art.Border;
         // Drawn smaller than its two borders, a frame shrinks them alike, as the drawing does.
         var scale = MathF.Min(frame.DetailScale, MathF.Min(size.X / (left + right), size.Y / (top + bottom)));
         var toWorld = Vector2.Abs(new Vector2(frame.Node.WorldScale.X, frame.Node.WorldScale.Y)) * scale;
         var box = frame.Bounds;
-        return Rect.FromMinMax(
-            box.Min + new Vector2(left, bottom) * toWorld,
-            Vector2.Max(box.Min + new Vector2(left, bottom) * toWorld, box.Max - new Vector2(right, top) * toWorld)
+        Rect Within(SpriteBorder edges)
+        {
+            var min = box.Min + new Vector2(edges.Left, edges.Bottom) * toWorld;
+            return Rect.FromMinMax(min, Vector2.Max(min, box.Max - new Vector2(edges.Right, edges.Top) * toWorld));
+        }
+        var rim = art.DrawnRim;
+        return (
+            Within(art.Border),
+            Within(art.Border with { Left = rim.Left, Right = rim.Right }),
+            Within(art.Border with { Top = rim.Top, Bottom = rim.Bottom })
         );
     }
 

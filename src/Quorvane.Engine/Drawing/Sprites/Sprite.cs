@@ -58,6 +58,15 @@ public sealed class Sprite
 
     private bool? isHollow;
 
+    /// <summary>
+    /// How deep a hollow frame's art reaches in from each edge, read across the middle of that edge, in units and no
+    /// deeper than the border: its drawn rim. A rounded frame's borders are as deep as its corners, so along its
+    /// straight sides the rim is much thinner than they are.
+    /// </summary>
+    public SpriteBorder DrawnRim => drawnRim ??= MeasureDrawnRim();
+
+    private SpriteBorder? drawnRim;
+
     /// <summary>A density coarse enough to read quickly and fine enough to catch a stroke across the middle.</summary>
     private const float HollowReadDensity = 32f;
 
@@ -127,6 +136,48 @@ public sealed class Sprite
             }
         }
         return true;
+    }
+
+    private SpriteBorder MeasureDrawnRim()
+    {
+        var raster = GetRaster(HollowReadDensity);
+        using var pixmap = raster.Image.PeekPixels();
+        if (pixmap is not { BytesPerPixel: 4 })
+            return Border;
+        // The raster's rows run from the top, and its edges carry the bleed beyond the sprite's size.
+        var density = raster.Density;
+        var pixels = pixmap.GetPixelSpan<uint>();
+        var stride = pixmap.RowBytes / 4;
+        var (width, height) = (pixmap.Width, pixmap.Height);
+        var (middleColumn, middleRow) = (width / 2, height / 2 * stride);
+        int Reach(float border, float unit) => (int)MathF.Ceiling((border + Bleed) * unit);
+        float Depth(int pixelsIn, float border, float unit) => Math.Clamp(pixelsIn / unit - Bleed, 0f, border);
+        return new SpriteBorder(
+            Depth(DrawnDepth(pixels, middleColumn, stride, Reach(Border.Top, density.Y)), Border.Top, density.Y),
+            Depth(
+                DrawnDepth(pixels, middleRow + width - 1, -1, Reach(Border.Right, density.X)),
+                Border.Right,
+                density.X
+            ),
+            Depth(
+                DrawnDepth(pixels, (height - 1) * stride + middleColumn, -stride, Reach(Border.Bottom, density.Y)),
+                Border.Bottom,
+                density.Y
+            ),
+            Depth(DrawnDepth(pixels, middleRow, 1, Reach(Border.Left, density.X)), Border.Left, density.X)
+        );
+    }
+
+    /// <summary>How many pixels from the first along a line to the last drawn one, among the first so many.</summary>
+    private static int DrawnDepth(ReadOnlySpan<uint> pixels, int first, int step, int count)
+    {
+        var depth = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (pixels[first + i * step] >> 24 > ClearAlpha)
+                depth = i + 1;
+        }
+        return depth;
     }
 
     /// <summary>A raster that is sharp when one unit of the natural size covers this many pixels.</summary>
