@@ -1,5 +1,6 @@
 using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
+using Quorvane.Platform;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -14,6 +15,11 @@ internal static class CollectionPreviews
     private const int HeldStep = 2;
 
     private const int DoubledStep = 3;
+
+    /// <summary>The bonus set runs for three days, a day of them gone.</summary>
+    private static readonly TimeSpan BonusSetRun = TimeSpan.FromDays(3);
+
+    private static readonly TimeSpan BonusSetGone = TimeSpan.FromDays(1);
 
     /// <summary>The first set, opened from its tile in the album.</summary>
     [Preview]
@@ -60,7 +66,7 @@ internal static class CollectionPreviews
             album.Inventory.Add(cards[i], i % DoubledStep == 0 ? 2 : 1);
     }
 
-    /// <summary>The bonus set that ships, paired with the album.</summary>
+    /// <summary>The bonus set that ships, paired with the album, while its days run.</summary>
     private static void RunBonusSet()
     {
         var bonus =
@@ -69,5 +75,7 @@ internal static class CollectionPreviews
         var requirements = bonus.EventData.Requirements;
         requirements.ContentAssetBundleName = CollectionBonusSetLook.Container;
         requirements.CollectionIds = [Album.CollectionInstance!.Id];
+        var start = Device.Clock.UtcNow - BonusSetGone;
+        bonus.EventSchedule = new(start, start + BonusSetRun);
     }
 }
