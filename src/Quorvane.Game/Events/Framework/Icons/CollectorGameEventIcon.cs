@@ -18,6 +18,7 @@ public abstract class CollectorGameEventIcon : GameEventIcon
     private const float DoublingDelay = 0.3f;
     private const int MostInFlight = 8;
     private const string CountClip = "Count";
+    private const float CountBelowStart = -0.95f;
 
     private static readonly Color defaultColor = Color.White;
     private static readonly Color doubleColor = new(1f, 0.78f, 0f, 1f);
@@ -84,8 +85,11 @@ public abstract class CollectorGameEventIcon : GameEventIcon
 
     public virtual void OnFirstCollectableHit() { }
 
-    /// <summary>For templates, after the icon itself: what flies in from the middle of the screen's side.</summary>
-    protected void BuildCollectables(Sprite picture)
+    /// <summary>
+    /// For templates, after the icon itself: what flies in from the middle of the screen's side, with the count of it
+    /// shown where it starts, by default below.
+    /// </summary>
+    protected void BuildCollectables(Sprite picture, float countY = CountBelowStart)
     {
         var flight = Node.Child("Collectables");
         collectableTargetPoint = flight.Child("Target");
@@ -97,7 +101,7 @@ public abstract class CollectorGameEventIcon : GameEventIcon
         };
         collectables = [.. Enumerable.Range(0, MostInFlight).Select(_ => EventCollectable.Build(flight, picture))];
 
-        var count = collectableStartPoint.Child("Count", 0f, -0.95f).Hidden();
+        var count = collectableStartPoint.Child("Count", 0f, countY).Hidden();
         collectableCountText = count.Label("", TextSize.Title, 3f).Styled(TextStyles.Light);
         var label = collectableCountText.Node;
         count

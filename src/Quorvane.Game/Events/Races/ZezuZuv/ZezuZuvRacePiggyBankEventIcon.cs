@@ -19,6 +19,9 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
 
     /// <summary>How far above the medallion's middle the count of coins pops up while the bank fills.</summary>
     private const float ProgressRise = 1.25f;
+
+    /// <summary>In the race's window the coins start from the bank, whose stage's name lies below: the count stands above.</summary>
+    private const float CountAboveStart = 0.95f;
     private const string defaultResetClip = "Reset";
     private const string progressOpenClip = "Progress Open";
     private const string progressCloseClip = "Progress Close";
@@ -238,7 +241,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
             .Hidden();
         icon.progressText = progress.Pill(2.3f, 0.5f, Palette.Night).Node.Label("", TextSize.Tiny, 2.2f);
         icon.notificationIcon = face.Badge("!").At(0.7f, 0.7f).Node;
-        icon.BuildCollectables(Illustration.Coin);
+        icon.BuildCollectables(Illustration.Coin, CountAboveStart);
 
         icon.anim = root.Clips();
         icon.anim.Add(defaultResetClip, new Clip().Scale(picture, (0f, 1f)).Active(progress, (0f, false)));
