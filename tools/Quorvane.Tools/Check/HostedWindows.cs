@@ -22,6 +22,16 @@ internal static class HostedWindows
         Action<Node, Node?>? opened = null
     ) => (Named<TWindow>(windows), WindowHost.Over(Named<TUnder>(windows), ready, opened));
 
+    /// <summary>Whether the template's root is a view of the kind, looked at without running it.</summary>
+    public static bool IsA<T>(Template template)
+        where T : Component
+    {
+        var probe = template.InstantiateNode(active: false);
+        var isA = probe.Get<T>() is not null;
+        probe.DestroyNow();
+        return isA;
+    }
+
     /// <summary>The component of the kind that the node holds, which a host cannot do without.</summary>
     public static T Require<T>(Node root)
         where T : class =>

@@ -57,7 +57,7 @@ public abstract partial class PlainRacePopUp : RacePopUp
     /// <summary>The race whose window this is.</summary>
     public RaceEventManager em => field ??= (RaceEventManager)Modules.GameEventModule.GetGameEvent(EventType)!;
 
-    protected override RaceEventManager Race => em;
+    protected internal override RaceEventManager Race => em;
 
     public override void OnOpen(int customOpenData)
     {
@@ -83,7 +83,8 @@ public abstract partial class PlainRacePopUp : RacePopUp
         base.OnRefresh(firstOpen, customInt);
         InfoButton.Node.LiftAboveTutorial(false);
         SetMaterialClipPos();
-        TryShowIntroTutorial();
+        if (!TryShowIntroTutorial())
+            TryShowJoinTutorial();
     }
 
     public override void OnClose()

@@ -32,11 +32,20 @@ public abstract class RacePopUp : EventPopUp
     private GameEventState lastCheckedState = (GameEventState)(-1);
     private bool shouldClosePopUp;
 
+    /// <summary>
+    /// Set as the intro tutorial opens, on the race's first opening ever: once it has gone, the join tutorial follows it
+    /// while the race still waits to be joined, so that a player meets each once.
+    /// </summary>
+    private bool isJoinTutorialDue;
+
     /// <summary>While a join tutorial lies over the window, its join button first closes that.</summary>
     public bool isTutorialActive { get; set; }
 
     /// <summary>The race whose window this is.</summary>
-    protected abstract RaceEventManager Race { get; }
+    protected internal abstract RaceEventManager Race { get; }
+
+    /// <summary>The join button, which the join tutorial lifts and points at.</summary>
+    internal Node JoinButton => joinButton;
 
     /// <summary>The player's flag that the race's first opening shows its tutorial once.</summary>
     protected abstract bool IsIntroTutorialShown { get; set; }
@@ -141,8 +150,40 @@ public abstract class RacePopUp : EventPopUp
         if (IsIntroTutorialShown)
             return false;
         IsIntroTutorialShown = true;
+        isJoinTutorialDue = true;
         Race.ShowScreen("IntroTutorial", openOnTop: true);
         InfoButton.Node.LiftAboveTutorial(true);
         return true;
+    }
+
+    /// <summary>
+    /// Once the intro tutorial has gone and the window is on top again, while the race waits to be joined: the join
+    /// tutorial over the window, pointing at the join button.
+    /// </summary>
+    protected bool TryShowJoinTutorial()
+    {
+        if (!isJoinTutorialDue || !IsOnTop() || Race.State != SCORABLE_SUB_MANUAL_JOIN || !joinButton.ActiveSelf)
+            return false;
+        isJoinTutorialDue = false;
+        if (Race.ShowScreen("JoinTutorial", openOnTop: true) is not RaceJoinTutorialPopUp tutorial)
+            return false;
+        LiftJoinButtonFor(tutorial);
+        return true;
+    }
+
+    /// <summary>
+    /// The join button stands over the tutorial's dimmer with the tutorial's hand on it, and its press closes the
+    /// tutorial before it joins; however the tutorial closes, the button goes back into the window.
+    /// </summary>
+    internal void LiftJoinButtonFor(RaceJoinTutorialPopUp tutorial)
+    {
+        isTutorialActive = true;
+        joinButton.LiftAboveTutorial(true);
+        tutorial.PointAt(joinButton);
+        tutorial.SetCloseAction(() =>
+        {
+            isTutorialActive = false;
+            joinButton.LiftAboveTutorial(false);
+        });
     }
 }

@@ -89,25 +89,65 @@ public abstract class RaceInfoPopUp : EventInfoPopUp
 }
 
 /// <summary>
-/// The tutorial of a race's join button. Nothing opens it yet; while it plays, its entrance holds all input, and its
-/// end or closing gives it back.
+/// The tutorial of a race's join button, which the race's window opens once, after its intro tutorial, while the race
+/// waits to be joined: its hand points at the join button, wherever the window puts it, and its card stands above. While
+/// it plays, its entrance holds all input, and its end or closing gives it back.
 /// </summary>
 public abstract class RaceJoinTutorialPopUp : PopUp
 {
+    /// <summary>The hand stands this far below the button and right of its middle, its finger up at the label's end.</summary>
+    private const float HandGapX = 1.2f;
+    private const float HandGapY = 1.1f;
+    private const float HandTilt = 15f;
+
+    /// <summary>The card's middle stands this far above the button.</summary>
+    private const float CardRise = 3.7f;
+
     private bool isBlocking;
+    private Node hand = null!;
+    private Node card = null!;
+    private Node? target;
+
+    /// <summary>The button the hand points at.</summary>
+    public Node? Target => target;
 
     internal static T Build<T>(Node root, EventTheme theme, string text)
         where T : RaceJoinTutorialPopUp, new()
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.7f);
-        var card = root.Card(8.4f, 3f).At(0f, -2.2f).Node;
+        var card = popUp.card = root.Card(8.4f, 3f).At(0f, -2.2f).Node;
         card.Sprite(theme.Picture, 2f).At(-2.8f, 0f);
         card.Paragraph(text, 5.2f, 2.6f).At(1.2f, 0f);
-        var hand = root.Child("Hand", 1.2f, -5.9f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        popUp.hand = root.Child("Hand", 1.2f, -5.9f);
+        popUp.hand.PointOverLiftedParts();
+        var finger = popUp.hand.Sprite(Illustration.PointingHand, 1.5f).Node;
         root.Clips().Add("Tutorial", Motion.PopIn(card).At(0f, popUp.OnTutorialStart).AtEnd(popUp.OnTutorialEnd));
-        hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         return popUp;
+    }
+
+    /// <summary>Points the hand at the join button, and keeps it there as the button moves.</summary>
+    public void PointAt(Node button)
+    {
+        target = button;
+        FollowTarget();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        FollowTarget();
+    }
+
+    private void FollowTarget()
+    {
+        if (target is not { IsDestroyed: false } button)
+            return;
+        var at = button.Position;
+        hand.Position = at with { X = at.X + HandGapX, Y = at.Y - HandGapY };
+        hand.LocalAngle = HandTilt;
+        card.Position = card.Position with { Y = at.Y + CardRise };
     }
 
     public override void OnOpen(int customOpenData)

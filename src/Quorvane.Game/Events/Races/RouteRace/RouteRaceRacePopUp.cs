@@ -30,7 +30,7 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
 
     private RouteRaceRaceEventManager em => field ??= RouteRaceRaceLook.Event!;
 
-    protected override RaceEventManager Race => em;
+    protected internal override RaceEventManager Race => em;
 
     protected override bool IsIntroTutorialShown
     {
@@ -78,7 +78,12 @@ public sealed partial class RouteRaceRacePopUp : RacePopUp
         }
         SetZPos(isActive: true);
         InfoButton.Node.LiftAboveTutorial(false);
-        if (!TryShowIntroTutorial() && passIcon is IRouteRacePassTutorial pass && !charm.IsCharmReady)
+        if (
+            !TryShowIntroTutorial()
+            && !TryShowJoinTutorial()
+            && passIcon is IRouteRacePassTutorial pass
+            && !charm.IsCharmReady
+        )
             pass.TryShowTutorial();
     }
 

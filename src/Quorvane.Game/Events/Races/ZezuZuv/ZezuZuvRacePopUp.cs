@@ -31,7 +31,7 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
 
     private static ZezuZuvRaceEventManager em => ZezuZuvRaceLook.Event!;
 
-    protected override RaceEventManager Race => em;
+    protected internal override RaceEventManager Race => em;
 
     protected override bool IsIntroTutorialShown
     {
@@ -84,7 +84,7 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
         base.OnRefresh(firstOpen, customInt);
         InfoButton.Node.LiftAboveTutorial(false);
         // A charm won in this room opens its own pop-up first; the piggy bank's lesson waits for a later visit.
-        if (!TryShowIntroTutorial() && !charm.IsCharmReady)
+        if (!TryShowIntroTutorial() && !TryShowJoinTutorial() && !charm.IsCharmReady)
             piggyBankEventIcon?.TryShowTutorial();
     }
 
