@@ -265,7 +265,11 @@ public sealed class MuseumBreakPopUp : EventPopUp
     {
         var popUp = root.Add<MuseumBreakPopUp>();
         var frame = popUp.BuildWindow(MuseumBreakLook.Theme);
-        popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Add(new SortingGroup { Enabled = false });
+        // Sorted among the screen's roots while the lesson lifts it: within the window's own order it stays under the
+        // lesson's dimmer, which is drawn over the whole window.
+        popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Add(
+            new SortingGroup { Enabled = false, SortAtRoot = true }
+        );
         var body = frame.Body;
         var hall = body.Inset(HallWidth, HallHeight, Palette.Night).At(0f, HallY).Node;
         hall.Clip(HallWidth - 0.1f, HallHeight - 0.1f, 0.4f);

@@ -61,6 +61,7 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
     private const int PopUpPart = 1;
 
     private Node arrow = null!;
+    private Node infoHand = null!;
     private ClipPlayer anim = null!;
     private string homeClip = "";
     private string popupClip = "";
@@ -94,6 +95,7 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
             clip = homeClip;
         }
         arrow.SetActive(arrowTarget is not null);
+        infoHand.SetActive(tutorialStage == PopUpPart);
         if (clip is null)
             return;
         anim.Sample(clip, 0f);
@@ -133,12 +135,14 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
     private static MuseumBreakIntroTutorialPopUp Build(Node root)
     {
         var popUp = Build<MuseumBreakIntroTutorialPopUp>(root, MuseumBreakLook.Theme, "museum_break.tutorial.code");
-        root.Find("Content/Hand")!.SetActive(false);
+        // The kit's hand points at the pop-up's info button, in the part over the pop-up; at home the arrow points.
+        popUp.infoHand = root.Find("Content/Hand")!;
         // A tap goes on to what the part points at, once the part has shown, rather than only closing it.
         var tap = root.Find("Dimmer")!.Require<PointerTrigger>();
         tap.Entries.Clear();
         tap.AddEntry(PointerEventKind.Click, _ => popUp.OnTutorialClicked());
-        popUp.arrow = root.Child("Arrow");
+        // Shown only once it has the ring to point at: unaimed, it would stand over the card's words.
+        popUp.arrow = root.Child("Arrow").Hidden();
         var hand = popUp.arrow.Sprite(Illustration.PointingHand, 1.5f).Rotated(180f).At(0f, 0.9f).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         popUp.anim = root.Clips();
