@@ -21,6 +21,14 @@ internal static class CollectionPreviews
 
     private static readonly TimeSpan BonusSetGone = TimeSpan.FromDays(1);
 
+    /// <summary>The album as a player opens it from its icon at home: its nine sets, its prize and its exchange.</summary>
+    [Preview]
+    private static void Fill(CollectionPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.OnRefresh(firstOpen: true, PopUp.NoCustomData);
+    }
+
     /// <summary>The first set, opened from its tile in the album.</summary>
     [Preview]
     private static void Fill(CollectionSetPopUp popUp)
