@@ -53,7 +53,11 @@ internal static class TeamDuelTournamentPreviews
         ("Lulu", 7, 12),
     ];
 
-    private const int OwnPushes = 61;
+    /// <summary>
+    /// The player's pushes this round, which with the members' make up the team's total of the round, 318, as the duel
+    /// counts a team's total from its members' rows.
+    /// </summary>
+    private const int OwnPushes = 67;
 
     [Preview]
     private static void Open(TeamDuelPopUp popUp)
