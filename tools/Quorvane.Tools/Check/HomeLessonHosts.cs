@@ -4,8 +4,11 @@ using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
+using Quorvane.Messaging;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -25,7 +28,6 @@ internal static class HomeLessonHosts
     private static readonly Dictionary<string, GameEventType> IconLessons = new()
     {
         [nameof(MiniGameIntroTutorialPopUp)] = GameEventType.MINI_GAME,
-        ["MastersArenaLeaderboardTutorialPopUp"] = GameEventType.MASTERS_ARENA,
     };
 
     [WindowHost]
@@ -33,6 +35,67 @@ internal static class HomeLessonHosts
         windows
             .Where(window => IconLessons.ContainsKey(window.Name))
             .Select(lesson => (lesson, OverHome(home => IconAtHome(home, IconLessons[lesson.Name]))));
+
+    /// <summary>The arena's lesson, which play shows a new master who has no name yet while the arena runs.</summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> ArenaLesson(IReadOnlyList<Template> windows) =>
+        windows.Where(window => window.Name == ArenaLessonName).Select(lesson => (lesson, OverHome(ArenaIconAtHome)));
+
+    private const string ArenaLessonName = "MastersArenaLeaderboardTutorialPopUp";
+
+    /// <summary>How far into its run the arena is when a new master meets its lesson, and how long it has left.</summary>
+    private static readonly TimeSpan ArenaGone = TimeSpan.FromDays(1);
+
+    private static readonly TimeSpan ArenaLeft = TimeSpan.FromDays(6);
+
+    /// <summary>
+    /// The arena's icon as the lesson finds it: the arena running, its clock counting down, and the player a master
+    /// without a chosen name, named as the icon names such a player, with Play showing their master level.
+    /// </summary>
+    private static Node ArenaIconAtHome(HomeHUD home)
+    {
+        var arena =
+            Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA)
+            ?? throw new InvalidOperationException("The stage runs no arena.");
+        UndoOnClear.Change(home.Node, () => Scheduled(arena, Device.Clock.UtcNow - ArenaGone, ArenaLeft + ArenaGone));
+        UndoOnClear.Change(home.Node, Unnamed);
+        UndoOnClear.Change(home.Node, () => AsMaster(LessonMasterLevel));
+        home.MainPlayButton.UpdateButtonState();
+        return IconAtHome(home, GameEventType.MASTERS_ARENA);
+    }
+
+    /// <summary>The master level at which play shows the arena's lesson, the first after the campaign's end.</summary>
+    private const int LessonMasterLevel = 2;
+
+    /// <summary>The player a master at the level, and how to take them back.</summary>
+    private static Action AsMaster(int masterLevel)
+    {
+        var player = PlayerData.Instance;
+        var (wasMaster, wasLevel) = (player.IsMaster, player.MasterLevel);
+        (player.IsMaster, player.MasterLevel) = (true, masterLevel);
+        return () => (player.IsMaster, player.MasterLevel) = (wasMaster, wasLevel);
+    }
+
+    /// <summary>The event scheduled to run for so long from <paramref name="start"/>, and how to put its schedule back.</summary>
+    private static Action Scheduled(GameEvent gameEvent, DateTime start, TimeSpan length)
+    {
+        var was = gameEvent.EventSchedule;
+        gameEvent.EventSchedule = new(start, start + length);
+        return () => gameEvent.EventSchedule = was;
+    }
+
+    /// <summary>
+    /// The player without a chosen name, told to what shows it as a change of profile is, and how to give the name back.
+    /// </summary>
+    private static Action Unnamed()
+    {
+        // The name is the backend's field, which the player's own writes shadow until it confirms them: an empty write
+        // shadows it as well, and the profile counts an empty name as none.
+        var name = ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.USER_NAME) ?? "";
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "");
+        EventHub.Publish(new EventTypes.PROFILE_CHANGED(InitialCreation: false));
+        return () => ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, name);
+    }
 
     /// <summary>The weekly tournament's lesson points at the leaderboard's tab, which it lifts itself.</summary>
     [WindowHost]

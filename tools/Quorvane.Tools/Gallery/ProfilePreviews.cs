@@ -1,4 +1,5 @@
 using Quorvane.Events;
+using Quorvane.Events.Arena;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Player;
@@ -12,10 +13,15 @@ internal static class ProfilePreviews
 {
     private const int SampleAvatar = 8;
 
-    /// <summary>A styled name starts its effects once it has a name, as every host that shows one does.</summary>
+    /// <summary>
+    /// A styled name starts its effects once it has a name, as every host that shows one does. The arena's icon names the
+    /// player from their own profile as it is built, "You" for a master who has not chosen a name yet, as in play.
+    /// </summary>
     [Preview]
     private static void Fill(ProfileNameItem name)
     {
+        if (name.Node.GetInParent<MasterArenaGameEventIcon>() is not null)
+            return;
         name.PlayerName = "Velvet Paws";
         foreach (var effect in name.Node.GetAllInChildren<IProfileNameParticleUtil>(includeInactive: false))
             effect.StartPlayingParticles(soundEnabled: false);
