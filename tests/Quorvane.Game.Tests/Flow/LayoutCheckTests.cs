@@ -31,6 +31,9 @@ public sealed class LayoutCheckTests : WholeGameTest
         panel.Node.Sprite(null, 1f, 1f).Named("Empty").Node.At(0f, -2f);
         panel.Node.Label("Locked", width: 4f).Node.At(0f, -0.5f);
         panel.Node.Sprite(Sprite.Rounded, 4f, 1f).Faded(0.5f).Named("Veil").Node.At(0f, -0.5f);
+        // A card's tint, faded with its group rather than by its own colour, veils the card's name as well.
+        panel.Node.Label("Unchosen", width: 1.5f).Node.At(-2f, -2.3f);
+        panel.Node.Child("Tint", -2f, -2.3f).Card(1.6f, 0.8f, Palette.Night).Node.Opacity().Alpha = 0.5f;
 
         var sub = screen.Child("Sub Window");
         sub.Dimmer().Alpha = 0f;

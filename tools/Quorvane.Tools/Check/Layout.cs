@@ -280,7 +280,8 @@ internal static class Layout
                 continue;
             if (ShownScene.Overlap(text.Bounds, cover.Bounds) <= 0f)
                 continue;
-            if (IsSeeThrough(cover) || IsIntended(cover.Node) || ScrollsUnder(text, cover))
+            // A veil faded with its group, as a card's tint while none of it is chosen, shows what it lies on too.
+            if (IsSeeThrough(cover) || IsVeiled(cover.Node) || IsIntended(cover.Node) || ScrollsUnder(text, cover))
                 continue;
             letters ??= LettersOf((TextRenderer)text.Renderer);
             if (letters.Exists(letter => CoveredOf(letter, cover) > CoverShare * Area(letter)))
