@@ -17,6 +17,8 @@ public sealed class VivoZezararuPopupScrollCell : Component
 
     /// <summary>The golden safe's tooltip stands above its cell, clear of the purchase button below the row.</summary>
     private const float TooltipLift = 0.55f;
+    private const float SafeY = 0.34f;
+    private const float RewardY = -0.62f;
 
     public ClipPlayer anim = null!;
     public Node safeHolder = null!;
@@ -158,8 +160,9 @@ public sealed class VivoZezararuPopupScrollCell : Component
         cell.sortingGroup.Enabled = false;
         var scaled = root.Child("Scaled");
         var tile = scaled.Tile(1.7f, 2f, paid ? Palette.Gold : Palette.Night);
-        cell.safeHolder = scaled.Child("Safe", 0f, 0.25f);
-        cell.rewardIconHolder = scaled.Child("Reward", 0f, -0.62f).Scaled(0.45f);
+        // The safe stands under its lock, and its reward below it, with a toolbox's count of tools clear of the safe.
+        cell.safeHolder = scaled.Child("Safe", 0f, SafeY);
+        cell.rewardIconHolder = scaled.Child("Reward", 0f, RewardY).Scaled(0.45f);
         cell.spriteButton = scaled.Pressable(1.7f, 1.4f, cell.OnClicked);
         cell.spriteButton.Node.At(0f, 0.3f);
         cell.giftBoxSpriteButton = scaled.Pressable(1.7f, 0.6f, cell.OnGiftBoxClicked);
@@ -174,7 +177,7 @@ public sealed class VivoZezararuPopupScrollCell : Component
         lockedReady.Glow(Palette.Gold.Top.WithAlpha(0.7f), 2.2f);
         if (paid)
         {
-            cell.lockOverlay = scaled.Child("Lock", 0f, 0.3f);
+            cell.lockOverlay = scaled.Child("Lock", 0f, SafeY);
             cell.lockOverlay.Sprite(Illustration.Lock, 0.9f);
         }
         var anim = cell.anim = root.Clips();
