@@ -1,0 +1,42 @@
+using Quorvane.Events;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The ticket events' windows opened as play opens them, in a round that runs: the player's tickets, the stage to play
+/// next and the round's clock, on its last day, when the clock counts hours, minutes and seconds, its widest words.
+/// </summary>
+internal static class TicketEventPreviews
+{
+    private static readonly TimeSpan RoundGone = TimeSpan.FromHours(30);
+    private static readonly TimeSpan RoundLeft = TimeSpan.FromHours(18.5);
+
+    [Preview]
+    private static void Open(DavudEdivuPopUp popUp)
+    {
+        RunRound(DavudEdivuLook.Event.Type);
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    [Preview]
+    private static void Open(RozovUrudererPopUp popUp)
+    {
+        RunRound(RozovUrudererLook.Event.Type);
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    /// <summary>The event's round, begun a day and more ago, with hours left: the stage has no calendar to give it one.</summary>
+    private static void RunRound(GameEventType type)
+    {
+        var ticketEvent =
+            Modules.GameEventModule.GetGameEvent(type)
+            ?? throw new InvalidOperationException($"The stage has no event {type}.");
+        var now = Device.Clock.UtcNow;
+        ticketEvent.EventSchedule = new(now - RoundGone, now + RoundLeft);
+    }
+}
