@@ -368,36 +368,67 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
-    /// A member who joined the team after the round began cannot push in it: the arena says why on its own panel, in
-    /// the band under the teams where a pushing member's multiplier and ladder stand, on no plate whose gloss would
-    /// cross its first line, and offers the team's board from where the push button stands.
+    /// Where the player has no pushes (a member who joined after the round began, a team whose first duel is still to
+    /// come, a round just over), the arena says so on its own panel, in the band under the stands where a pushing
+    /// member's multiplier and ladder stand, on no plate whose gloss would cross its first line, rather than leave the
+    /// band empty over a plate below the arena.
     /// </summary>
-    [Fact]
-    public void ALateMembersArenaSaysWhyUnderTheTeamsAndOpensTheTeamsBoard()
+    [Theory]
+    [InlineData("Cannot Join")]
+    [InlineData("Join Page")]
+    [InlineData("Result Page")]
+    public void AnArenaWithoutPushesSaysWhyInTheBandUnderTheStands(string page)
     {
         const float Rim = 0.2f;
-        StartRound(TeamStatus.CANNOT_JOIN_BATTLE);
-        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
-        RunSeconds(2f);
+        var arena = OpenArenaOn(page);
 
-        var away = Named(arena.Node, "Cannot Join");
-        var message = away.GetAllInChildren<TextRenderer>().Single(text => text.Text.Contains("next round"));
+        var message = Named(arena.Node, page)
+            .GetAllInChildren<TextRenderer>()
+            .Single(text => text.Node.ActiveInHierarchy && text.Text.Length > 0 && text.Wraps);
         var stands = StandsOf(arena);
-        var teams = Named(arena.Node, "Blue Fans").GetInChildren<Surface>()!;
+        var fans = Named(arena.Node, "Blue Fans").GetInChildren<Surface>()!;
         var band = stands.Bounds.Expanded(-Rim * Math.Abs(stands.Node.WorldScale.Y));
         Assert.True(
             band.Contains(message.Bounds.Min) && band.Contains(message.Bounds.Max),
-            $"{message.Bounds} on {band}"
+            $"\"{message.Text}\" {message.Bounds} on {band}"
         );
-        Assert.True(message.Bounds.Top <= teams.Bounds.Bottom, $"{message.Bounds} over the teams' {teams.Bounds}");
+        Assert.True(message.Bounds.Top <= fans.Bounds.Bottom, $"{message.Bounds} over the stands' {fans.Bounds}");
         Assert.Null(message.Node.GetInParent<Surface>());
+    }
 
+    /// <summary>A member who cannot push yet opens the team's board from where the push button stands.</summary>
+    [Fact]
+    public void ALateMemberOpensTheTeamsBoardFromWhereThePushButtonStands()
+    {
+        var arena = OpenArenaOn("Cannot Join");
         var board = Named(arena.Node, "Leaderboard");
         var closedY = board.Position.Y;
-        var button = away.GetInChildren<GameButton>()!;
-        Tap(button.Node);
+
+        Tap(Named(arena.Node, "Cannot Join").GetInChildren<GameButton>()!.Node);
         RunSeconds(1f);
+
         Assert.True(board.Position.Y > closedY + 1f, $"the board stayed at {board.Position.Y}");
+    }
+
+    /// <summary>The arena on one of its pages without pushes, opened plainly in the duel's state for it.</summary>
+    private TeamDuelPopUp OpenArenaOn(string page)
+    {
+        switch (page)
+        {
+            case "Cannot Join":
+                StartRound(TeamStatus.CANNOT_JOIN_BATTLE);
+                break;
+            case "Join Page":
+                Duel.EventData.State = WAIT_WIN_FOR_JOIN;
+                break;
+            default:
+                StartRound();
+                Duel.EventData.State = SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN;
+                break;
+        }
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true, customData: 0)!;
+        RunSeconds(2f);
+        return arena;
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public sealed partial class TeamDuelPopUp
     private const float PanelRise = PanelOpenY - PanelClosedY;
     private const float ArmReach = 0.7f;
 
-    /// <summary>Where the round's page and the join page stand on the arena's stage, under its scene.</summary>
+    /// <summary>Where the round's page, the join page and the result page stand on the arena's stage, under its scene.</summary>
     private const float RoundPageY = -3.2f;
 
     /// <summary>Where the push button stands on the round's page.</summary>
@@ -116,6 +116,9 @@ public sealed partial class TeamDuelPopUp
     private Node scorablePage = null!;
     private Node joinPage = null!;
     private Node resultPage = null!;
+
+    /// <summary>The result's trophy and words, which pop in as the page shows.</summary>
+    private Node resultBand = null!;
     private Node standingsPage = null!;
     private Node[] scorableSubStates = [];
     private Node joinedBefore = null!;
@@ -195,7 +198,7 @@ public sealed partial class TeamDuelPopUp
         popUp.BuildHeader(stage.Child("Header", 0f, 6.4f));
         popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, RoundPageY));
         popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, RoundPageY)).Hidden();
-        popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, -3.6f)).Hidden();
+        popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, RoundPageY)).Hidden();
         popUp.standingsPage = popUp.BuildStandingsPage(stage.Child("Standings Page", 0f, -3.4f)).Hidden();
         var panel = popUp.BuildLeaderboardPanel(
             root.WidthFitted("Leaderboard Fit", PanelReach)
@@ -246,7 +249,7 @@ public sealed partial class TeamDuelPopUp
         );
         finishedRoundState = uIAnim.Add(
             "Finished Round State",
-            Pages(resultPage).With(Motion.Pop(resultPage, 0.45f, 0.12f)),
+            Pages(resultPage).With(Motion.Pop(resultBand, 0.45f, 0.12f)),
             layer: 1
         );
         standingsState = uIAnim.Add("Standings State", Pages(standingsPage).Lasting(0.1f));
@@ -595,14 +598,15 @@ public sealed partial class TeamDuelPopUp
         return page;
     }
 
+    /// <summary>The round's result in the band under the stands, beside its trophy, and Continue where the push is.</summary>
     private Node BuildResultPage(Node page)
     {
-        var panel = page.Panel(9.6f, 3f, Palette.Purple).Node;
-        panel.Sprite(Illustration.Trophy, 1.6f).At(-3.7f, 0.1f);
-        infoText = panel.Paragraph("", 6.6f, 2.2f, TextSize.Body).At(0.7f, 0f);
+        resultBand = page.Child("Result", 0f, BandMessageY);
+        resultBand.Sprite(Illustration.Trophy, 1.4f).At(-3.7f, 0f);
+        infoText = resultBand.Paragraph("", 6.6f, BandMessageHeight, TextSize.Body).At(0.7f, 0f);
         page.Button("common.continue.code", OnContinueButtonPressed, Palette.Green, 4.8f, 1.4f)
             .Named("Continue")
-            .At(0f, -2.8f);
+            .At(0f, PushY);
         return page;
     }
 
