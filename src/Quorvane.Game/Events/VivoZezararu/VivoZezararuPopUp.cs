@@ -383,14 +383,9 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         if (tutorialMode)
         {
             em.EventData.TutorialShown = true;
-            grandPrizePanelSortingGroup.Node.LiftAboveTutorial(true);
+            LiftGrandPrizeForTutorial();
             var tutorial = em.ShowScreen("Tutorial", openOnTop: true) as VivoZezararuTutorialPopUp;
-            tutorial?.SetAfterStage1Action(() =>
-            {
-                grandPrizePanelSortingGroup.Node.LiftAboveTutorial(false);
-                bottomPanelSortingGroup.Node.LiftAboveTutorial(true);
-                openButtonSortingGroup.Node.LiftAboveTutorial(true);
-            });
+            tutorial?.SetAfterStage1Action(LiftCrackButtonForTutorial);
             yselde?.PlayIntroTutorialAnim();
             wait = showUiOnIntroDelay;
         }
@@ -410,6 +405,20 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         Tween.Delay(this, wait, () => anim.Restart(showUiAnim));
         em.ProgressState(SHOW_INTRO);
     }
+
+    /// <summary>The tutorial's first stage speaks of the grand prize, whose panel stands over its dimmer.</summary>
+    internal void LiftGrandPrizeForTutorial() => grandPrizePanelSortingGroup.Node.LiftAboveTutorial(true);
+
+    /// <summary>Its second stage speaks of cracking: the bottom panel and the crack button stand over its dimmer.</summary>
+    internal void LiftCrackButtonForTutorial()
+    {
+        grandPrizePanelSortingGroup.Node.LiftAboveTutorial(false);
+        bottomPanelSortingGroup.Node.LiftAboveTutorial(true);
+        openButtonSortingGroup.Node.LiftAboveTutorial(true);
+    }
+
+    /// <summary>The trade icon, which opens the trade's tutorial over the vault.</summary>
+    internal VivoZezararuToolTradeEventIcon ToolTradeIcon => toolTradeIcon;
 
     /// <summary>The panels that the tutorial showed above its dimmer go back into the window.</summary>
     private void DropTutorialLift()
@@ -444,9 +453,20 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
 
     private void ShowPaidSafeTutorial()
     {
-        var first = GetFirstPaidSafeIndex();
-        if (first < 0 || IsClosed)
+        if (IsClosed || ScrollToFirstPaidSafe() is not { } cell)
             return;
+        (em.ShowScreen("PaidSafeTutorial", openOnTop: true) as VivoZezararuPaidSafeTutorialPopUp)?.SetArrowTarget(cell);
+    }
+
+    /// <summary>
+    /// Scrolls the row of safes to its first golden one, which the paid safe's tutorial points at, and holds the row
+    /// there; answers that safe's cell, or null without golden safes.
+    /// </summary>
+    internal VivoZezararuPopupScrollCell? ScrollToFirstPaidSafe()
+    {
+        var first = GetFirstPaidSafeIndex();
+        if (first < 0)
+            return null;
         var cell = scrollCells[first];
         var viewWidth = scrollRect.ViewBounds.Size.X;
         var contentWidth = scrollRect.Content!.Size.X;
@@ -458,7 +478,7 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
             );
         scrollRect.SetVelocityZero();
         scrollRect.Enabled = false;
-        (em.ShowScreen("PaidSafeTutorial", openOnTop: true) as VivoZezararuPaidSafeTutorialPopUp)?.SetArrowTarget(cell);
+        return cell;
     }
 
     /// <summary>Cracks the selected safe, plays the guide and the safe, then shows its reward or closes the gates.</summary>

@@ -156,7 +156,11 @@ public sealed class VivoZezararuPopupScrollCell : Component
     public static void Build(Node root, bool paid)
     {
         var cell = root.Add<VivoZezararuPopupScrollCell>();
-        cell.sortingGroup = root.Group(700);
+        // Switched on, the group sorts the cell at the root in front of the golden safe tutorial's dimmer: nested in the
+        // vault's own, it stayed under the tutorial that was opened over the vault.
+        cell.sortingGroup = root.Group();
+        cell.sortingGroup.SortAtRoot = true;
+        cell.sortingGroup.SortingLayerName = SortingData.Foreground;
         cell.sortingGroup.Enabled = false;
         var scaled = root.Child("Scaled");
         var tile = scaled.Tile(1.7f, 2f, paid ? Palette.Gold : Palette.Night);

@@ -16,6 +16,9 @@ namespace Quorvane.Events.VivoZezararu;
 /// </summary>
 public sealed class VivoZezararuTutorialPopUp : PopUp
 {
+    /// <summary>Where a line's bubble stands beside Yselde.</summary>
+    private const float BubbleX = 0.8f;
+
     public const string stage1Clip = "Stage 1";
     public const string stage2Clip = "Stage 2";
 
@@ -48,7 +51,12 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     {
         var popUp = root.Add(new VivoZezararuTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var dimmer = root.Dimmer(popUp.OnBackgroundClicked, alpha: 0.6f);
-        var first = SpeechBubble(root.Child("Stage 1", 0f, 4.2f), "safe_crackers.tutorial.grand_prize.code");
+        // The first stage speaks of the grand prize above it, lifted over the dimmer; the second of the crack button below.
+        var first = SpeechBubble(
+            root.Child("Stage 1", 0f, 3.4f),
+            "safe_crackers.tutorial.grand_prize.code",
+            BubbleSide.Top
+        );
         var second = SpeechBubble(root.Child("Stage 2", 0f, -3.9f), "safe_crackers.tutorial.crack.code");
         var anim = popUp.anim = root.Clips();
         anim.Add(stage1Clip, Motion.FadeIn(dimmer.Node).With(Motion.PopIn(first)).Fade(second, (0f, 0f)));
@@ -59,12 +67,12 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
         return popUp;
     }
 
-    /// <summary>Yselde with a line of the tutorial.</summary>
-    public static Node SpeechBubble(Node place, string text)
+    /// <summary>Yselde with a line of the tutorial, the bubble's tail on the side of what the line speaks of.</summary>
+    public static Node SpeechBubble(Node place, string text, BubbleSide side = BubbleSide.Bottom)
     {
         place.Sprite(VivoZezararuLook.Guide, 1.9f).Node.At(-3.3f, 0f);
-        var bubble = place.Bubble(6f, 2f, tone: Palette.Cream);
-        bubble.Node.At(0.8f, 0f);
+        var bubble = place.Bubble(6f, 2f, side, Palette.Cream);
+        bubble.Node.At(BubbleX, 0f);
         bubble.Node.Paragraph(text, 5.4f, 1.6f, TextSize.Small);
         return place;
     }
@@ -76,8 +84,12 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
     public const string showClip = "Show";
     private const float ArrowDrop = 2.25f;
 
+    /// <summary>Yselde's word stands this far above the golden safe, its tail down at the safe.</summary>
+    private const float TalkAbove = 2.5f;
+
     private ClipPlayer anim = null!;
     private Node arrow = null!;
+    private Node talk = null!;
     private Node? arrowTarget;
     private VivoZezararuPopupScrollCell? highlightedCell;
 
@@ -104,7 +116,10 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
             Close();
             return;
         }
-        arrow.Position = arrowTarget.Position - new Vector3(0f, ArrowDrop, 0f);
+        var at = arrowTarget.Position;
+        arrow.Position = at - new Vector3(0f, ArrowDrop, 0f);
+        talk.Position = talk.Position with { Y = at.Y + TalkAbove * talk.WorldScale.Y };
+        talk.Find("Bubble")?.AimTailAt((at.X - talk.Position.X) / talk.WorldScale.X);
     }
 
     public override void OnClose()
@@ -120,9 +135,10 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
         var popUp = root.Add(new VivoZezararuPaidSafeTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.6f);
         popUp.arrow = root.Child("Arrow");
+        popUp.arrow.PointOverLiftedParts();
         popUp.arrow.Sprite("👆", 1.3f);
         popUp.arrow.AutoPlay(Motion.Bounce(popUp.arrow, 0.8f, 0.3f));
-        var talk = VivoZezararuTutorialPopUp.SpeechBubble(
+        var talk = popUp.talk = VivoZezararuTutorialPopUp.SpeechBubble(
             root.Child("Talk", 0f, 4.6f),
             "safe_crackers.tutorial.golden_safe.code"
         );
@@ -135,8 +151,16 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
 /// <summary>Shows the trade icon with a word on what trades are for.</summary>
 public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
 {
+    /// <summary>
+    /// Yselde stands over the icon and her bubble to its right, a little above, so that the bubble's tail comes down at
+    /// the icon from the bubble's end; in the talk's own units, which shrink with a narrow screen.
+    /// </summary>
+    private static readonly Vector2 TalkFromIcon = new(2.9f, 2.3f);
+
     public float highlightDelay = 0.3f;
     private Action? highlightAction;
+    private Node talk = null!;
+    private Node? icon;
 
     public void SetHighlightAction(Action action)
     {
@@ -144,13 +168,39 @@ public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
         Tween.Delay(this, highlightDelay, () => highlightAction?.Invoke());
     }
 
+    /// <summary>Yselde's word stands by the trade icon, wherever the vault puts it, its tail aimed at the icon.</summary>
+    public void SpeakOf(Node icon)
+    {
+        this.icon = icon;
+        FollowIcon();
+    }
+
+    /// <summary>The vault's panels slide in as the tutorial opens, the icon with them.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        FollowIcon();
+    }
+
+    private void FollowIcon()
+    {
+        if (icon is not { IsDestroyed: false } shown)
+            return;
+        var at = shown.Position;
+        var scale = talk.WorldScale.X;
+        talk.Position = new(at.X + TalkFromIcon.X * scale, at.Y + TalkFromIcon.Y * scale, talk.Position.Z);
+        talk.Find("Bubble")?.AimTailAt(-TalkFromIcon.X);
+    }
+
     [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolTradeTutorialPopUp))]
     private static VivoZezararuToolTradeTutorialPopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuToolTradeTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.6f);
-        var talk = VivoZezararuTutorialPopUp.SpeechBubble(
-            root.Child("Talk", 0f, -3.4f),
+        // Yselde and her word shrink with the vault on a narrow screen, so that she stays on it beside the icon.
+        var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
+        var talk = popUp.talk = VivoZezararuTutorialPopUp.SpeechBubble(
+            content.Child("Talk", 0f, -3.4f),
             "safe_crackers.tutorial.trade.code"
         );
         talk.AutoPlay(Motion.PopIn(talk));

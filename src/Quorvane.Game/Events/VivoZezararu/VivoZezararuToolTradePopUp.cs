@@ -517,8 +517,14 @@ public sealed class VivoZezararuToolTradeEventIcon : Component
     /// <summary>The trade's tutorial, with this icon lifted above its dimmer once the tutorial asks.</summary>
     public void ShowTutorial()
     {
-        if (em?.ShowScreen("ToolTradeTutorial", openOnTop: true) is not VivoZezararuToolTradeTutorialPopUp tutorial)
-            return;
+        if (em?.ShowScreen("ToolTradeTutorial", openOnTop: true) is VivoZezararuToolTradeTutorialPopUp tutorial)
+            LiftAbove(tutorial);
+    }
+
+    /// <summary>Stands over the tutorial, once the tutorial asks, to be what it speaks of.</summary>
+    internal void LiftAbove(VivoZezararuToolTradeTutorialPopUp tutorial)
+    {
+        tutorial.SpeakOf(Node);
         tutorial.SetHighlightAction(() =>
         {
             savedSorting = (sorting.SortingLayer, sorting.SortingOrder);
