@@ -58,6 +58,27 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A group faded as a whole, as a locked row is, fades a cover together with the words under it, which the cover still
+    /// hides; a veil faded with a group of its own shows the words it lies on.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ACoverFadedWithTheWordsThatItCoversStillHidesThem(bool fadedTogether, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var row = screen.Panel(6f, 6f).Node.Child("Row");
+        row.Label("Covered words", width: 4f).Named("Covered");
+        var icon = row.Child("Icon Holder").Sprite(Sprite.Rounded, 1f).Named("Icon").Node;
+        (fadedTogether ? row : icon.Parent!).Opacity().Alpha = 0.5f;
+
+        var faults = Layout.Faults([screen], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("\"Covered words\"", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
     /// Two icons side by side, of which the lesson lifts the album's; its hand and its bubble's tail point at one icon
     /// or the other.
     /// </summary>

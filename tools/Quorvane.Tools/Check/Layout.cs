@@ -280,8 +280,12 @@ internal static class Layout
                 continue;
             if (ShownScene.Overlap(text.Bounds, cover.Bounds) <= 0f)
                 continue;
-            // A veil faded with its group, as a card's tint while none of it is chosen, shows what it lies on too.
-            if (IsSeeThrough(cover) || IsVeiled(cover.Node) || IsIntended(cover.Node) || ScrollsUnder(text, cover))
+            if (
+                IsSeeThrough(cover)
+                || IsVeiled(cover.Node, fadedWith: text.Node)
+                || IsIntended(cover.Node)
+                || ScrollsUnder(text, cover)
+            )
                 continue;
             letters ??= LettersOf((TextRenderer)text.Renderer);
             if (letters.Exists(letter => CoveredOf(letter, cover) > CoverShare * Area(letter)))
@@ -587,9 +591,14 @@ internal static class Layout
         && MathF.Min(MathF.Abs(surface.Width), MathF.Abs(surface.Height)) >= LineSide
         && surface.Node.Parent?.Children.Any(IsLampLight) != true;
 
-    private static bool IsVeiled(Node node)
+    /// <summary>
+    /// Whether a group that the node lies in fades it. A veil faded with its group, as a card's tint while none of it is
+    /// chosen, shows the words it lies on too; a group that fades those words as well, as a locked row, fades the veil
+    /// with them, and the veil still hides them: only the groups below the one that holds both count.
+    /// </summary>
+    private static bool IsVeiled(Node node, Node? fadedWith = null)
     {
-        for (var at = node; at is not null; at = at.Parent)
+        for (var at = node; at is not null && fadedWith?.IsWithin(at) != true; at = at.Parent)
         {
             if (at.Get<OpacityGroup>() is { Enabled: true, Alpha: < SeeThroughAlpha })
                 return true;
