@@ -1,0 +1,42 @@
+using Quorvane.Assets;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+public sealed class LessonCheckTests : GameTest
+{
+    /// <summary>Crates (20) stand on the first level; lockers (118) first stand on the third.</summary>
+    private static readonly string[] Campaign =
+    [
+        "[board Moves=9]\nr g 20\n[tutorial1 popup=CrateIntro]",
+        "[board Moves=9]\nr g b\n[tutorial1 popup=LockerIntro]",
+        "[board Moves=9]\nr g 118\n[tutorial1 popup=Goals]",
+    ];
+
+    [Theory]
+    [InlineData("CrateIntro", "")]
+    [InlineData("Crate", "No level opens the lesson Crate; level 1 is the first that has its obstacle.")]
+    [InlineData("LockerIntro", "The lesson LockerIntro opens on level 2; level 3 is the first that has its obstacle.")]
+    [InlineData("LockerSnitch", "No level opens the lesson LockerSnitch; level 3 is the first that has its obstacle.")]
+    [InlineData("Swap", "No level opens the lesson Swap.")]
+    [InlineData("Goals", "")]
+    public void ALessonOpensOnTheFirstLevelWithItsObstacle(string lesson, string fault)
+    {
+        var maps = Campaign.Select(sketch => LevelFile.Parse(LevelSketch.Parse(sketch).ToMap(), "sketch")).ToArray();
+
+        Assert.Equal(fault, string.Join('|', LessonChecks.Faults([lesson], maps)));
+    }
+
+    /// <summary>A power-up is taught where it is first made, which may come before a level that places one.</summary>
+    [Fact]
+    public void APowerUpsLessonSpeaksOfNoObstacle() => Assert.Empty(LessonChecks.ObstacleIdsOf("Bomb"));
+
+    [Fact]
+    public void EveryLessonOfTheCampaignOpensOnItsFirstLevel()
+    {
+        var maps = LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex);
+        var faults = LessonChecks.Faults(LessonChecks.LessonNames(), maps).ToList();
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+}

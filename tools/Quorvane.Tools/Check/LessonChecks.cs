@@ -1,0 +1,119 @@
+using System.Reflection;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Every card that a level's tutorial can open is opened by the campaign, and an obstacle's cards on the first level
+/// where the obstacle stands: a card that no level names is never seen, and one that comes late explains what the
+/// player has already met.
+/// </summary>
+internal static class LessonChecks
+{
+    private const string IntroSuffix = "Intro";
+
+    /// <summary>
+    /// Cards named for something other than their obstacle, with the obstacle that they speak of: the golden lockers
+    /// shine among the plain ones on every level with lockers.
+    /// </summary>
+    private static readonly Dictionary<string, string> ObstaclesOfCards = new() { ["LockerSnitch"] = "Locker" };
+
+    [ContentCheck]
+    private static void EveryLessonOpensOnItsFirstLevel(HeadlessHost host)
+    {
+        host.Subject = "lessons";
+        var faults = Faults(LessonNames(), LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex)).ToList();
+        if (faults.Count > 0)
+            throw new InvalidDataException(string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The names by which a level's tutorial opens each card: its template's name without the suffix.</summary>
+    public static IEnumerable<string> LessonNames() =>
+        Catalog
+            .Templates.ToList()
+            .Where(IsLevelLesson)
+            .Select(template => template.Name[..^PopUpManager.TutorialSuffix.Length])
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>The cards that a level's tutorial opens: the raccoon's lessons and the showcases of what is new.</summary>
+    public static bool IsLevelLesson(Template template) =>
+        template.Container == Containers.TutorialPopUps && LessonHosts.Holds<TutorialPopUp>(template);
+
+    /// <summary>Each card that no level opens, and each obstacle's card that opens elsewhere than on its first level.</summary>
+    public static IEnumerable<string> Faults(IEnumerable<string> lessons, IReadOnlyList<BoardData?> maps)
+    {
+        var opened = FirstLevelOfEachLesson(maps);
+        foreach (var lesson in lessons)
+        {
+            var first = FirstLevelFeaturing(ObstacleIdsOf(lesson), maps);
+            var where = first is { } level ? $"; level {level} is the first that has its obstacle" : "";
+            if (!opened.TryGetValue(lesson, out var opening))
+                yield return $"No level opens the lesson {lesson}{where}.";
+            else if (first is not null && first != opening)
+                yield return $"The lesson {lesson} opens on level {opening}{where}.";
+        }
+    }
+
+    /// <summary>The first level of the campaign whose tutorial opens each card, by the card's name in the level.</summary>
+    public static Dictionary<string, int> FirstLevelOfEachLesson(IReadOnlyList<BoardData?> maps)
+    {
+        var levels = new Dictionary<string, int>();
+        foreach (var (index, map) in maps.Index())
+        {
+            foreach (var layer in map?.layers.Where(layer => layer.IsTutorial) ?? [])
+            {
+                if (layer.properties.FindLast(property => property.NameIs("popup"))?.value is { Length: > 0 } card)
+                    levels.TryAdd(card, index + 1);
+            }
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// The items that a card speaks of when it is an obstacle's: those whose name in the catalogue of item ids is the
+    /// card's, or that name with a number. A power-up is met by making it, not on a level, so its cards are left out.
+    /// </summary>
+    public static HashSet<int> ObstacleIdsOf(string lesson)
+    {
+        var stem = ObstaclesOfCards.GetValueOrDefault(lesson) ?? StemOf(lesson);
+        return typeof(ItemIds)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(int) && IsNumbered(field.Name, stem))
+            .Select(field => (int)field.GetRawConstantValue()!)
+            .Where(id => !ItemIds.IsPowerUp(id))
+            .ToHashSet();
+    }
+
+    private static string StemOf(string lesson) =>
+        lesson.EndsWith(IntroSuffix) ? lesson[..^IntroSuffix.Length] : lesson;
+
+    private static bool IsNumbered(string name, string stem) =>
+        name.StartsWith(stem, StringComparison.Ordinal) && name[stem.Length..].All(char.IsAsciiDigit);
+
+    /// <summary>The first level on which one of the items stands on the board or drops in from a spawner.</summary>
+    private static int? FirstLevelFeaturing(HashSet<int> ids, IReadOnlyList<BoardData?> maps)
+    {
+        if (ids.Count == 0)
+            return null;
+        for (var index = 0; index < maps.Count; index++)
+        {
+            if (maps[index] is { } map && ItemIdsOn(map).Any(ids.Contains))
+                return index + 1;
+        }
+        return null;
+    }
+
+    /// <summary>The map as the editor stores it keeps a tile's gid, its item id + 1, and 0 for no tile.</summary>
+    private static IEnumerable<int> ItemIdsOn(BoardData map) =>
+        map.layers.SelectMany(layer =>
+            layer.IsContent
+                ? layer.data.Where(gid => gid > 0).Select(gid => gid - 1)
+                : layer
+                    .objects.Where(_ => layer.name.Contains("spawner", StringComparison.OrdinalIgnoreCase))
+                    .Select(item => item.ItemId)
+        );
+}
