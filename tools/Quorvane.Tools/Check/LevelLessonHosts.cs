@@ -20,33 +20,20 @@ internal static class LevelLessonHosts
 {
     private const string MatchHud = "Hud_Match_HUD";
 
-    /// <summary>
-    /// Lessons that no level's tutorial names yet, over the level on which what they speak of first comes: the crates on
-    /// the first, the lockers on the one that presents them.
-    /// </summary>
-    private static readonly Dictionary<string, int?> LevelsOfUnnamedLessons = new()
-    {
-        ["Crate"] = 1,
-        ["Locker"] = 145,
-        ["LockerSnitch"] = 145,
-    };
-
     /// <summary>Each lesson that the raccoon speaks in a level, over the first level whose tutorial opens it.</summary>
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> LevelLessons(IReadOnlyList<Template> windows)
     {
-        var lessons = windows.Where(IsLevelLesson).ToList();
+        var lessons = windows.Where(LessonChecks.IsLevelLesson).ToList();
         if (lessons.Count == 0)
             return [];
         var hud = Catalog.FindTemplate(Containers.Resources, MatchHud)!;
-        var levels = FirstLevelOfEachLesson();
+        var levels = LessonChecks.FirstLevelOfEachLesson(LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex));
         return lessons.Select(lesson =>
         {
             var name = lesson.Name[..^PopUpManager.TutorialSuffix.Length];
-            var level =
-                levels.GetValueOrDefault(name)
-                ?? LevelsOfUnnamedLessons.GetValueOrDefault(name)
-                ?? throw new InvalidOperationException($"No level opens {lesson.Name}.");
+            if (!levels.TryGetValue(name, out var level))
+                throw new InvalidOperationException($"No level opens {lesson.Name}.");
             return (lesson, WindowHost.Over(hud, built => OpenLevel(built, level), OpenLesson));
         });
     }
@@ -60,25 +47,6 @@ internal static class LevelLessonHosts
         var lesson = window.Get<TutorialPopUp>()!;
         lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
         lesson.OnOpen(0);
-    }
-
-    /// <summary>The cards that a level's tutorial opens: the raccoon's lessons and the showcases of what is new.</summary>
-    private static bool IsLevelLesson(Template template) =>
-        template.Container == Containers.TutorialPopUps && LessonHosts.Holds<TutorialPopUp>(template);
-
-    /// <summary>The first level of the campaign whose tutorial opens each card, by the card's name in the level.</summary>
-    private static Dictionary<string, int?> FirstLevelOfEachLesson()
-    {
-        var levels = new Dictionary<string, int?>();
-        foreach (var (index, map) in LevelSurveys.MapsOf(LevelManager.DefaultCollectionIndex).Index())
-        {
-            foreach (var layer in map?.layers.Where(layer => layer.IsTutorial) ?? [])
-            {
-                if (layer.properties.FindLast(property => property.NameIs("popup"))?.value is { Length: > 0 } card)
-                    levels.TryAdd(card, index + 1);
-            }
-        }
-        return levels;
     }
 
     /// <summary>The level laid out on the board, framed under the HUD, and the HUD shown for it as a level starts.</summary>
