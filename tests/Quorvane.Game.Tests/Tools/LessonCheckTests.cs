@@ -27,9 +27,18 @@ public sealed class LessonCheckTests : GameTest
         Assert.Equal(fault, string.Join('|', LessonChecks.Faults([lesson], maps)));
     }
 
-    /// <summary>A power-up is taught where it is first made, which may come before a level that places one.</summary>
-    [Fact]
-    public void APowerUpsLessonSpeaksOfNoObstacle() => Assert.Empty(LessonChecks.ObstacleIdsOf("Bomb"));
+    /// <summary>
+    /// A card speaks of the items named for it, numbered, facing a way or the range that the first of them begins; a
+    /// power-up is taught where it is first made, which may come before a level that places one.
+    /// </summary>
+    [Theory]
+    [InlineData("CrateIntro", "20,21,24,25")]
+    [InlineData("PaintBottleIntro", "63,64,90,91")]
+    [InlineData("VaultIntro", "130,131,132,133")]
+    [InlineData("LockerSnitch", "118")]
+    [InlineData("Bomb", "")]
+    public void ACardSpeaksOfTheItemsNamedForIt(string lesson, string ids) =>
+        Assert.Equal(ids, string.Join(',', LessonChecks.ObstacleIdsOf(lesson).Order()));
 
     [Fact]
     public void EveryLessonOfTheCampaignOpensOnItsFirstLevel()

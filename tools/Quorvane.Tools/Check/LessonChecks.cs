@@ -16,11 +16,28 @@ internal static class LessonChecks
 {
     private const string IntroSuffix = "Intro";
 
+    /// <summary>A name in the catalogue of item ids that begins so is the first of the ids up to the next name's.</summary>
+    private const string RangePrefix = "First";
+
+    /// <summary>The kinds of an item that faces one way are named for it and the way.</summary>
+    private static readonly string[] Facings = ["Up", "Down", "Left", "Right"];
+
     /// <summary>
-    /// Cards named for something other than their obstacle, with the obstacle that they speak of: the golden lockers
-    /// shine among the plain ones on every level with lockers.
+    /// Cards named otherwise than the items that they speak of, with the items' names in the catalogue of item ids: the
+    /// golden lockers shine among the plain ones on every level with lockers, the smoke and the spikes come from what
+    /// stands on the board, and the puffers hide in crates and boxes.
     /// </summary>
-    private static readonly Dictionary<string, string> ObstaclesOfCards = new() { ["LockerSnitch"] = "Locker" };
+    private static readonly Dictionary<string, string[]> ObstaclesOfCards = new()
+    {
+        ["LockerSnitch"] = ["Locker"],
+        ["BlindsIntro"] = ["Blinds", "HorizontalBlinds"],
+        ["CameraIntro"] = ["HeistCamera"],
+        ["CardMachineIntro"] = ["CardGenerator"],
+        ["PufferIntro"] = ["PufferCrate", "PufferBox"],
+        ["SmokeIntro"] = ["SmokeGenerator"],
+        ["SpikesIntro"] = ["SpikeSub", "Spike"],
+        ["TempleIntro"] = ["EgyptianTemple"],
+    };
 
     [ContentCheck]
     private static void EveryLessonOpensOnItsFirstLevel(HeadlessHost host)
@@ -75,24 +92,41 @@ internal static class LessonChecks
 
     /// <summary>
     /// The items that a card speaks of when it is an obstacle's: those whose name in the catalogue of item ids is the
-    /// card's, or that name with a number. A power-up is met by making it, not on a level, so its cards are left out.
+    /// card's without "Intro", or that name with a number or a facing. A power-up is met by making it, not on a level,
+    /// so its cards speak of no obstacle.
     /// </summary>
     public static HashSet<int> ObstacleIdsOf(string lesson)
     {
-        var stem = ObstaclesOfCards.GetValueOrDefault(lesson) ?? StemOf(lesson);
-        return typeof(ItemIds)
-            .GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(field => field.IsLiteral && field.FieldType == typeof(int) && IsNumbered(field.Name, stem))
-            .Select(field => (int)field.GetRawConstantValue()!)
-            .Where(id => !ItemIds.IsPowerUp(id))
-            .ToHashSet();
+        string[] items = ObstaclesOfCards.GetValueOrDefault(lesson) ?? [StemOf(lesson)];
+        var catalogue = ItemIdNames();
+        var ids = new HashSet<int>();
+        foreach (var (name, id) in catalogue)
+        {
+            var isRange = name.StartsWith(RangePrefix, StringComparison.Ordinal);
+            var item = isRange ? name[RangePrefix.Length..] : name;
+            if (!items.Any(each => IsKindOf(item, each)))
+                continue;
+            var end = isRange ? catalogue.Select(entry => entry.Id).FirstOrDefault(next => next > id, id + 1) : id + 1;
+            ids.UnionWith(Enumerable.Range(id, end - id).Where(each => !ItemIds.IsPowerUp(each)));
+        }
+        return ids;
     }
 
-    private static string StemOf(string lesson) =>
-        lesson.EndsWith(IntroSuffix) ? lesson[..^IntroSuffix.Length] : lesson;
+    /// <summary>The names of the catalogue of item ids, by their ids.</summary>
+    private static List<(string Name, int Id)> ItemIdNames() =>
+        typeof(ItemIds)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(int))
+            .Select(field => (field.Name, Id: (int)field.GetRawConstantValue()!))
+            .OrderBy(entry => entry.Id)
+            .ToList();
 
-    private static bool IsNumbered(string name, string stem) =>
-        name.StartsWith(stem, StringComparison.Ordinal) && name[stem.Length..].All(char.IsAsciiDigit);
+    private static string StemOf(string lesson) =>
+        lesson.EndsWith(IntroSuffix, StringComparison.Ordinal) ? lesson[..^IntroSuffix.Length] : lesson;
+
+    private static bool IsKindOf(string name, string item) =>
+        name.StartsWith(item, StringComparison.Ordinal)
+        && (name[item.Length..].All(char.IsAsciiDigit) || Facings.Contains(name[item.Length..]));
 
     /// <summary>The first level on which one of the items stands on the board or drops in from a spawner.</summary>
     private static int? FirstLevelFeaturing(HashSet<int> ids, IReadOnlyList<BoardData?> maps)
