@@ -41,7 +41,7 @@ public sealed class ShowableSeasonPassIntroTutorial : SeasonPassShowable
 
     public override void OnStart()
     {
-        em!.ShowScreen("IntroTutorial", customData: 0);
+        em!.ShowScreen("IntroTutorial", customData: SeasonPassIntroTutorialPopUp.AtHome);
         End();
     }
 }

@@ -9,6 +9,9 @@ namespace Quorvane.Events.Passes.PinataPass;
 public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
 {
     private const float arrowOffset = 2.25f;
+
+    /// <summary>How far below the arrow's place the hand hangs, so that its fingertip comes down close to the panel.</summary>
+    private const float FingerDrop = 0.8f;
     private const float ScreenSide = 44f;
     private const int AsIntro = 2;
     private const float ContentLift = 2.6f;
@@ -73,7 +76,7 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
         root.Find("Content")!.At(0f, ContentLift);
         root.Child("Tap").Pressable(ScreenSide, ScreenSide, popUp.OnClickedTutorial).Named("Tutorial Tap");
         popUp.arrow = root.Child("Arrow");
-        var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).Node;
+        var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).At(0f, -FingerDrop).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         popUp.anim = root.Clips();
         popUp.homeClip = popUp.anim.Add("Home", Motion.PopIn(popUp.arrow));

@@ -20,6 +20,7 @@ public sealed class PinataPassPlayButtonPanel : PlayButtonGameEventIcon
 
     private const float Width = 3.3f;
     private const float Height = 1.25f;
+    private const float TitleShift = 0.15f;
     private const float RingSize = 1.2f;
 
     private Node notificationIcon = null!;
@@ -230,7 +231,8 @@ public sealed class PinataPassPlayButtonPanel : PlayButtonGameEventIcon
         panel.rewardIconContainer = ring.Child("Reward").Scaled(0.55f);
 
         var words = face.Child("Words", 0.55f, 0f);
-        words.Label("pinata_pass.title.code", TextSize.Tiny, 1.9f).At(0f, 0.26f);
+        // The title stands a little left of the words' middle, its end clear of the badge on the panel's corner.
+        words.Label("pinata_pass.title.code", TextSize.Tiny, 1.9f).At(-TitleShift, 0.26f);
         panel.progressText = words.Label("", TextSize.Small, 1.9f).At(0f, -0.2f);
         panel.arrowAnchor = face.Child("Arrow Anchor", 0f, Height / 2f);
 

@@ -287,13 +287,19 @@ public sealed class SeasonPassInfoPopUp : EventInfoPopUp
 /// </summary>
 public sealed class SeasonPassIntroTutorialPopUp : PopUp
 {
+    /// <summary>The open data of the tutorial that the home screen's step opens over the pass's icon.</summary>
+    public const int AtHome = 0;
+
     /// <summary>The open data of the tutorial that the pass pop-up opens over itself.</summary>
     public const int OverThePass = 1;
 
     private const float arrowOffset = -3.0f;
 
-    /// <summary>How much of the offset the hand's middle stands at, so that its fingertip reaches towards the target.</summary>
-    private const float ArrowReach = 0.55f;
+    /// <summary>
+    /// How much of the offset the hand's middle stands at: its fingertip reaches up to just below an icon's caption, and
+    /// covers none of its letters.
+    /// </summary>
+    private const float ArrowReach = 0.75f;
 
     private const float BubbleDrop = -1.6f;
     private const string homeClip = "Home";
@@ -312,7 +318,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         var icon = HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<SeasonPassEventIcon>(
             GameEventType.SEASON_PASS
         );
-        if (customOpenData != 0 || icon is null)
+        if (customOpenData != AtHome || icon is null)
         {
             arrowTarget = OpenPassInfoButton() ?? infoButtonPosHolder;
             text.Say("season_pass.tutorial.info.code");
