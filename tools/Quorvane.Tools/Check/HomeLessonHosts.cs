@@ -4,6 +4,8 @@ using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
+using Quorvane.Events.Passes.PinataPass;
+using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -24,17 +26,37 @@ namespace Quorvane.Tools;
 /// </remarks>
 internal static class HomeLessonHosts
 {
-    /// <summary>Each lesson that points at an event's icon at home, by its template's name, with the event it shows.</summary>
-    private static readonly Dictionary<string, GameEventType> IconLessons = new()
+    /// <summary>
+    /// Each lesson that points at an event's icon at home, by its template's name, with the event it shows and the data
+    /// that its step opens it with.
+    /// </summary>
+    private static readonly Dictionary<string, (GameEventType Type, int OpenData)> IconLessons = new()
     {
-        [nameof(MiniGameIntroTutorialPopUp)] = GameEventType.MINI_GAME,
+        [nameof(MiniGameIntroTutorialPopUp)] = (GameEventType.MINI_GAME, PopUp.NoCustomData),
+        [nameof(SeasonPassIntroTutorialPopUp)] = (GameEventType.SEASON_PASS, SeasonPassIntroTutorialPopUp.AtHome),
     };
+
+    /// <summary>The lessons that play opens over the home screen before any window of their event.</summary>
+    private static readonly HashSet<string> PlayLessonNames = [nameof(PinataPassIntroTutorialPopUp)];
+
+    /// <summary>Whether the window is a lesson that these hosts lay over home.</summary>
+    public static bool OpensOverHome(Template window) =>
+        IconLessons.ContainsKey(window.Name)
+        || PlayLessonNames.Contains(window.Name)
+        || window.Name
+            is ArenaLessonName
+                or nameof(WeeklyTournamentTutorialPopUp)
+                or nameof(CollectionIntroTutorialPopUp);
 
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> IconLessonHosts(IReadOnlyList<Template> windows) =>
         windows
             .Where(window => IconLessons.ContainsKey(window.Name))
-            .Select(lesson => (lesson, OverHome(home => IconAtHome(home, IconLessons[lesson.Name]))));
+            .Select(lesson =>
+            {
+                var (type, openData) = IconLessons[lesson.Name];
+                return (lesson, OverHome(home => IconAtHome(home, type), openData));
+            });
 
     /// <summary>The arena's lesson, which play shows a new master who has no name yet while the arena runs.</summary>
     [WindowHost]
@@ -106,6 +128,28 @@ internal static class HomeLessonHosts
                 (lesson, OverHome(home => home.NavigationPanel.GetButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX)))
             );
 
+    /// <summary>The pinata pass's first lesson points at the pass's panel above Play, lifted with the stack below it.</summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> PlayLessons(IReadOnlyList<Template> windows) =>
+        windows
+            .Where(window => PlayLessonNames.Contains(window.Name))
+            .Select(lesson => (lesson, OverHome(PassPanelOnPlay)));
+
+    /// <summary>The pinata pass's panel above Play, the week's offer taken as the pass's first week has it.</summary>
+    private static Node PassPanelOnPlay(HomeHUD home)
+    {
+        // The pass waits while no album takes the cards that its pinatas hold.
+        if (CollectionEventManager.Instance is { CanCollectCardPack: false } album)
+            InState(home, album, GameEventState.SCORABLE_SUB_SCORABLE);
+        Running(home, GameEventType.PINATA_PASS);
+        _ = PinataPassPreviews.TakeOffer() ?? throw new InvalidOperationException("The stage has no pinata pass.");
+        home.MainPlayButton.UpdateButtonState();
+        _ =
+            home.MainPlayButton.PlayButtonPanelManager.EventIcon
+            ?? throw new InvalidOperationException("Play shows no panel of the pinata pass.");
+        return home.MainPlayButton.Node;
+    }
+
     /// <summary>The album's first lesson points, at its first stage, at the album's icon beside Play.</summary>
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> AlbumLesson(IReadOnlyList<Template> windows) =>
@@ -160,6 +204,9 @@ internal static class HomeLessonHosts
     /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
     private static Node IconAtHome(HomeHUD home, GameEventType type)
     {
+        // The pass shows the season that it runs, whose content holds its icon.
+        if (type == GameEventType.SEASON_PASS && !SeasonPassPreviews.IsSeasonTaken())
+            throw new InvalidOperationException("The stage's season pass runs no season.");
         Running(home, type);
         return home.EventIconManager.AddEventIconNow(type)?.Node
             ?? throw new InvalidOperationException($"{type} has no icon to show at home.");

@@ -50,7 +50,7 @@ internal static class PinataPassPreviews
     }
 
     /// <summary>The pass with the shipped week's offer taken, scoring, bought, its reached stages queued.</summary>
-    private static PinataPassEventManager? TakeOffer()
+    internal static PinataPassEventManager? TakeOffer()
     {
         if (Modules.GameEventModule.GetGameEvent<PinataPassEventManager>() is not { } pass)
             return null;

@@ -38,9 +38,13 @@ internal static class SeasonPassPreviews
 
     private static void Prepared(Action show)
     {
-        if (SeasonPassLook.Event is { } pass && (pass.MonetizationEntry is not null || TakeShippedSeason(pass)))
+        if (IsSeasonTaken())
             show();
     }
+
+    /// <summary>Whether the pass runs a season, the shipped one taken if it had none.</summary>
+    internal static bool IsSeasonTaken() =>
+        SeasonPassLook.Event is { } pass && (pass.MonetizationEntry is not null || TakeShippedSeason(pass));
 
     /// <summary>The season that the shipped catalogue runs now, taken by the pass as a fetch would.</summary>
     private static bool TakeShippedSeason(SeasonPassEventManager pass)
