@@ -103,14 +103,19 @@ internal static class RacePreviews
         icon.UpdateVisuals();
     }
 
-    /// <summary>A rival two thirds of the way to a goal of 40.</summary>
+    /// <summary>A rival two thirds of the way to a goal of 40, for a row shown alone.</summary>
     [Preview]
-    private static void Show(UIRaceMoneyPreBannerRow row) =>
-        row.SetData(1, Rival(0, MarkedScore), MarkedGoal, SCORABLE_SUB_SCORABLE);
+    private static void Show(UIRaceMoneyPreBannerRow row)
+    {
+        if (!IsFilledByItsHolder(row))
+            row.SetData(1, Rival(0, MarkedScore), MarkedGoal, SCORABLE_SUB_SCORABLE);
+    }
 
     [Preview]
     private static void Show(UIRaceMoneyRacerRow row)
     {
+        if (IsFilledByItsHolder(row))
+            return;
         var progress = Sequence.Create();
         row.SetData(
             1,
@@ -125,6 +130,13 @@ internal static class RacePreviews
             ref progress
         );
     }
+
+    /// <summary>
+    /// A race's window and its banner fill their rows from the room, one racer a row, as their own previews seat it: the
+    /// sample rival of a row shown alone would stand in every row.
+    /// </summary>
+    private static bool IsFilledByItsHolder(Component row) =>
+        row.Node.GetInParent<RacePopUp>() is not null || row.Node.GetInParent<UIRaceEventBanner>() is not null;
 
     private static ZezuZuvRaceEventManager ZodiRuv() =>
         Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
