@@ -155,6 +155,11 @@ internal static class RacePreviews
         data.ScoreCurrent = (int)playerScore;
         data.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(30).TotalMilliseconds;
         race.EventSchedule = new(Device.Clock.UtcNow.AddHours(-18), Device.Clock.UtcNow.AddHours(30));
+        // The room's own run, which a running race's window and icon count down: it closes with the round.
+        (data.SubEventStartTimeCurrent, data.SubEventEndTimeCurrent) = (
+            Device.Clock.UnixMilliseconds - (long)TimeSpan.FromHours(18).TotalMilliseconds,
+            data.EventEndTimeCurrent
+        );
         var room = race.Room;
         (room.Capacity, room.CurrentReachProgressToWin, room.MaxWinnerCount) = (capacity, target, 3);
         room.RewardLadderConfig = new() { Stages = Ladder(race is ZezuZuvRaceEventManager ? 3 : 5) };
