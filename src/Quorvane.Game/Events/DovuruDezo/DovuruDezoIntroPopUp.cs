@@ -115,10 +115,11 @@ public sealed class DovuruDezoIntroPopUp : PopUp
         var popUp = root.Add(new DovuruDezoIntroPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         root.Dimmer(alpha: 0f);
         const float shut = 2.9f;
-        const float open = 9.2f;
+        const float opening = 6.3f;
         var (left, right) = (root.Child("Gate Left", -shut, 0f), root.Child("Gate Right", shut, 0f));
-        popUp.holographLeft = BuildGate(left, -1f, out popUp.deluxeTextLeft);
-        popUp.holographRight = BuildGate(right, 1f, out popUp.deluxeTextRight);
+        var (leftFitting, rightFitting) = (left.Add(new GateFitting(-1f)), right.Add(new GateFitting(1f)));
+        popUp.holographLeft = BuildGate(leftFitting, out popUp.deluxeTextLeft);
+        popUp.holographRight = BuildGate(rightFitting, out popUp.deluxeTextRight);
         var sign = root.Child("Sign", 0f, 3.6f);
         sign.Medallion(2.6f, DovuruDezoLook.Theme.Tone);
         sign.Sprite(DovuruDezoLook.Palette_, 1.9f).At(0f, 0.1f);
@@ -128,34 +129,35 @@ public sealed class DovuruDezoIntroPopUp : PopUp
         anim.Add(
             closeClip,
             new Clip()
-                .MoveX(left, (0f, shut - open), (0.55f, 0f, Ease.OutCubic))
-                .MoveX(right, (0f, open - shut), (0.55f, 0f, Ease.OutCubic))
+                .Parting(leftFitting, opening, (0f, 1f), (0.55f, 0f, Ease.OutCubic))
+                .Parting(rightFitting, opening, (0f, 1f), (0.55f, 0f, Ease.OutCubic))
                 .Fade(sign, (0f, 0f), (0.4f, 0f), (0.6f, 1f))
                 .Wait(0.35f)
         );
         anim.Add(
             openClip,
             new Clip()
-                .MoveX(left, (0f, 0f), (0.2f, 0f), (0.75f, shut - open, Ease.InCubic))
-                .MoveX(right, (0f, 0f), (0.2f, 0f), (0.75f, open - shut, Ease.InCubic))
+                .Parting(leftFitting, opening, (0f, 0f), (0.2f, 0f), (0.75f, 1f, Ease.InCubic))
+                .Parting(rightFitting, opening, (0f, 0f), (0.2f, 0f), (0.75f, 1f, Ease.InCubic))
                 .Fade(sign, (0f, 1f), (0.25f, 0f))
         );
         return popUp;
     }
 
     /// <summary>
-    /// A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster. Its inner
-    /// plate and the deluxe plate narrow on a screen narrower than a phone's, so that they show whole.
+    /// A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster. Its plates
+    /// narrow on a screen narrower than a phone's, so that they show whole, and the gate's own plates widen on a wider
+    /// one, so that the closed gates cover it.
     /// </summary>
-    private static SpriteRenderer BuildGate(Node gate, float side, out Node deluxeText)
+    private static SpriteRenderer BuildGate(GateFitting fitting, out Node deluxeText)
     {
         const float width = 5.8f;
         const float height = 22f;
-        var fitting = gate.Add(new GateFitting(side));
-        gate.Panel(width, height, Palette.Night).At(-side * 0.1f, 0f);
-        fitting.Narrows(gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f));
+        var (gate, side) = (fitting.Node, fitting.Side);
+        fitting.Spans(gate.Panel(width, height, Palette.Night).At(-side * 0.1f, 0f));
+        fitting.Spans(gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f));
         gate.Sprite(Illustration.Lock, 1.2f).At(side * -2.1f, 0f);
-        var holograph = fitting.MovesIn(gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f), GateFitting.Between);
+        var holograph = fitting.Shifts(gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f), GateFitting.Between);
         var deluxe = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f);
         deluxe.Node.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
         deluxeText = fitting.Narrows(deluxe).Node;

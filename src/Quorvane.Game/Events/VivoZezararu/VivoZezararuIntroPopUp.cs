@@ -124,10 +124,10 @@ public sealed class VivoZezararuIntroPopUp : PopUp
         var popUp = root.Add(new VivoZezararuIntroPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         root.Dimmer(alpha: 0f);
         const float shut = 2.9f;
-        const float open = 9.4f;
+        const float opening = 6.5f;
         var (left, right) = (root.Child("Gate Left", -shut, 0f), root.Child("Gate Right", shut, 0f));
-        BuildGate(left, -1f);
-        BuildGate(right, 1f);
+        var leftFitting = BuildGate(left.Add(new GateFitting(-1f)));
+        var rightFitting = BuildGate(right.Add(new GateFitting(1f)));
         var sign = root.Child("Sign", 0f, 0f);
         sign.Medallion(3.4f, Palette.Gold);
         sign.Sprite(VivoZezararuLook.Theme.Picture, 2.3f).Node.At(0f, 0.1f);
@@ -139,8 +139,8 @@ public sealed class VivoZezararuIntroPopUp : PopUp
         anim.Add(
             closeClip,
             new Clip()
-                .MoveX(left, (0f, shut - open), (0.55f, 0f, Ease.OutCubic))
-                .MoveX(right, (0f, open - shut), (0.55f, 0f, Ease.OutCubic))
+                .Parting(leftFitting, opening, (0f, 1f), (0.55f, 0f, Ease.OutCubic))
+                .Parting(rightFitting, opening, (0f, 1f), (0.55f, 0f, Ease.OutCubic))
                 .Fade(sign, (0f, 0f), (0.4f, 0f), (0.6f, 1f))
                 .Scale(sign, (0.4f, 0.6f), (0.65f, 1f, Ease.OutBack))
                 .Wait(0.45f)
@@ -149,28 +149,30 @@ public sealed class VivoZezararuIntroPopUp : PopUp
             openClip,
             new Clip()
                 .Rotate(sign.Find("Sprite") ?? sign, (0f, 0f), (0.3f, 180f))
-                .MoveX(left, (0f, 0f), (0.3f, 0f), (0.85f, shut - open, Ease.InCubic))
-                .MoveX(right, (0f, 0f), (0.3f, 0f), (0.85f, open - shut, Ease.InCubic))
+                .Parting(leftFitting, opening, (0f, 0f), (0.3f, 0f), (0.85f, 1f, Ease.InCubic))
+                .Parting(rightFitting, opening, (0f, 0f), (0.3f, 0f), (0.85f, 1f, Ease.InCubic))
                 .Fade(sign, (0f, 1f), (0.35f, 0f))
         );
         return popUp;
     }
 
     /// <summary>
-    /// A vault door half: steel plates, rivets and bolts that slide into the other half. Its inner plate narrows and its
-    /// rivets move in on a screen narrower than a phone's, so that they show whole.
+    /// A vault door half: steel plates, rivets and bolts that slide into the other half. Its plates narrow and its
+    /// rivets move in on a screen narrower than a phone's, so that they show whole, and out on a wider one, over which
+    /// its plates widen.
     /// </summary>
-    private static void BuildGate(Node gate, float side)
+    private static GateFitting BuildGate(GateFitting fitting)
     {
         const float width = 5.9f;
         const float height = 22f;
-        var fitting = gate.Add(new GateFitting(side));
-        gate.Panel(width, height, VivoZezararuLook.Steel).At(-side * 0.1f, 0f);
-        fitting.Narrows(gate.Panel(width - 1.1f, height - 2.4f, Palette.Night).At(-side * 0.1f, 0f));
+        var (gate, side) = (fitting.Node, fitting.Side);
+        fitting.Spans(gate.Panel(width, height, VivoZezararuLook.Steel).At(-side * 0.1f, 0f));
+        fitting.Spans(gate.Panel(width - 1.1f, height - 2.4f, Palette.Night).At(-side * 0.1f, 0f));
         for (var row = -2; row <= 2; row++)
             gate.Pill(1.8f, 0.45f, Palette.Gold).At(side * -2.3f, row * 3.2f);
         foreach (var y in (float[])[4.5f, -4.5f])
-            fitting.MovesIn(gate.Medallion(2.2f, VivoZezararuLook.Steel).At(side * -0.4f, y), GateFitting.Between);
+            fitting.Shifts(gate.Medallion(2.2f, VivoZezararuLook.Steel).At(side * -0.4f, y), GateFitting.Between);
+        return fitting;
     }
 
     /// <summary>The season's guide: Yselde, the fox who knows every lock.</summary>

@@ -38,23 +38,24 @@ public sealed partial class DuvuZuvuvDoorsPopUp
 
     /// <summary>
     /// One door: a riveted steel plate in the vault's purple. Its outer rivets move in and its plates narrow on a screen
-    /// narrower than a phone's, so that they show whole.
+    /// narrower than a phone's, so that they show whole, and on a wider one its plates widen and its outer rivets move
+    /// out with its side.
     /// </summary>
-    private static void BuildDoor(Node door, float side)
+    private static void BuildDoor(Node door, GateFitting fitting)
     {
-        var fitting = door.Add(new GateFitting(side));
-        door.Panel(DoorWidth, DoorHeight, Palette.Night);
+        var side = fitting.Side;
+        fitting.Spans(door.Panel(DoorWidth, DoorHeight, Palette.Night));
         for (var i = 0; i < RivetsPerSide; i++)
         {
             var y = -DoorHeight / 2f + 2f + i * (DoorHeight - 4f) / (RivetsPerSide - 1);
-            fitting.MovesIn(
+            fitting.Shifts(
                 door.Medallion(0.36f, Palette.Silver).At(side * (DoorWidth / 2f - 0.55f), y),
                 GateFitting.OuterSide
             );
             door.Medallion(0.36f, Palette.Silver).At(-side * (DoorWidth / 2f - 0.75f), y);
         }
-        fitting.Narrows(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, 6.2f));
-        fitting.Narrows(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, -6.2f));
+        fitting.Spans(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, 6.2f));
+        fitting.Spans(door.Panel(DoorWidth - 1.8f, 2.2f, Palette.Purple).At(0f, -6.2f));
     }
 
     /// <summary>The vault's wheel, on the seam, with the event's face in its hub.</summary>

@@ -16,7 +16,9 @@ public abstract class EventGatePopUp : PopUp
     public const float DoorHeight = 21f;
 
     private const float ClosedX = DoorWidth / 2f;
-    private const float OpenX = ClosedX + 6.3f;
+
+    /// <summary>How far each door slides from its closed place to open, on the phone's screen.</summary>
+    private const float Opening = 6.3f;
     protected const float SlideSeconds = 0.45f;
     private const float SeamWidth = 0.32f;
 
@@ -70,16 +72,18 @@ public abstract class EventGatePopUp : PopUp
 
     /// <summary>
     /// For templates: the screen-high doors, left and right, each built by <paramref name="buildDoor"/> on its plate
-    /// (side -1 or 1) with a gold edge at the seam. Answers the doors' parent and both doors.
+    /// with a gold edge at the seam, and laid out for the screen by its <see cref="GateFitting"/>. Answers the doors'
+    /// parent and both doors.
     /// </summary>
-    protected static (Node Doors, Node Left, Node Right) BuildDoors(
+    private protected static (Node Doors, Node Left, Node Right) BuildDoors(
         Node root,
-        Action<Node, float> buildDoor,
+        Action<Node, GateFitting> buildDoor,
         string leftName = "Left Door",
         string rightName = "Right Door"
     )
     {
-        root.Tappable(12f, DoorHeight);
+        // Closed, the doors cover the whole screen, however wide, and keep taps from what lies behind.
+        root.Dimmer(alpha: 0f);
         var doors = root.Child("Doors");
         var left = BuildDoor(doors.Child(leftName, -ClosedX, 0f), buildDoor, side: -1f);
         var right = BuildDoor(doors.Child(rightName, ClosedX, 0f), buildDoor, side: 1f);
@@ -90,8 +94,8 @@ public abstract class EventGatePopUp : PopUp
     protected void AddCloseClip(Node doors, Node left, Node right, float rest, Func<Clip, Clip>? extra = null)
     {
         var clip = new Clip()
-            .Position(left, (0f, -OpenX, 0f), (SlideSeconds, -ClosedX, 0f, Ease.InQuad))
-            .Position(right, (0f, OpenX, 0f), (SlideSeconds, ClosedX, 0f, Ease.InQuad))
+            .Parting(FittingOf(left), Opening, (0f, 1f), (SlideSeconds, 0f, Ease.InQuad))
+            .Parting(FittingOf(right), Opening, (0f, 1f), (SlideSeconds, 0f, Ease.InQuad))
             .With(Motion.Shake(doors, 0.25f), SlideSeconds);
         anim = Node.Clips();
         closeClip = anim.Add("Close", (extra?.Invoke(clip) ?? clip).Lasting(SlideSeconds + rest));
@@ -109,8 +113,8 @@ public abstract class EventGatePopUp : PopUp
     {
         var clip = new Clip()
             .Rotate(seal, (0f, 0f), (unlockSeconds, turn, Ease.InOutQuad))
-            .Position(left, (unlockSeconds, -ClosedX, 0f), (unlockSeconds + SlideSeconds, -OpenX, 0f, Ease.InQuad))
-            .Position(right, (unlockSeconds, ClosedX, 0f), (unlockSeconds + SlideSeconds, OpenX, 0f, Ease.InQuad));
+            .Parting(FittingOf(left), Opening, (unlockSeconds, 0f), (unlockSeconds + SlideSeconds, 1f, Ease.InQuad))
+            .Parting(FittingOf(right), Opening, (unlockSeconds, 0f), (unlockSeconds + SlideSeconds, 1f, Ease.InQuad));
         anim = Node.Clips();
         openClip = anim.Add("Open", extra?.Invoke(clip) ?? clip);
     }
@@ -123,12 +127,14 @@ public abstract class EventGatePopUp : PopUp
         return seal;
     }
 
-    private static Node BuildDoor(Node door, Action<Node, float> buildDoor, float side)
+    private static Node BuildDoor(Node door, Action<Node, GateFitting> buildDoor, float side)
     {
-        buildDoor(door, side);
+        buildDoor(door, door.Add(new GateFitting(side)));
         door.Panel(SeamWidth, DoorHeight, Palette.Gold).At(-side * (DoorWidth / 2f - SeamWidth / 2f), 0f);
         return door;
     }
+
+    private static GateFitting FittingOf(Node door) => door.Get<GateFitting>()!;
 
     private async Task WaitWhilePlaying(string clip)
     {

@@ -62,17 +62,23 @@ public sealed partial class TeamDuelIntroPopUp
     private static Node TeamPlace(Node panels, float side, float y) =>
         panels.WidthFitted($"Team Fit {side}", TeamReach).At(0f, y).Child("Team", side * DoorWidth / 2f, 0f);
 
-    /// <summary>One door in a side's colour, with chevrons that point at the other side.</summary>
-    private static void BuildDoor(Node door, float side)
+    /// <summary>
+    /// One door in a side's colour, with chevrons that point at the other side; on a screen wider than a phone's, the door
+    /// and its chevrons widen to the screen's side.
+    /// </summary>
+    private static void BuildDoor(Node door, GateFitting fitting)
     {
-        door.Panel(DoorWidth, DoorHeight, side < 0f ? TeamDuelLook.OwnSide : TeamDuelLook.RivalSide);
+        var side = fitting.Side;
+        fitting.Spans(door.Panel(DoorWidth, DoorHeight, side < 0f ? TeamDuelLook.OwnSide : TeamDuelLook.RivalSide));
         for (var stripe = -3; stripe <= 3; stripe++)
         {
             if (Math.Abs(stripe) == 1)
                 continue;
-            door.Child($"Stripe {stripe}", 0f, stripe * StripeStep)
-                .Rotated(side * 20f)
-                .Pill(DoorWidth - 1.4f, 0.3f, Palette.Night);
+            fitting.Spans(
+                door.Child($"Stripe {stripe}", 0f, stripe * StripeStep)
+                    .Rotated(side * 20f)
+                    .Pill(DoorWidth - 1.4f, 0.3f, Palette.Night)
+            );
         }
     }
 }
