@@ -17,6 +17,34 @@ public sealed class SpriteTests : DrawingTest
                 """
     );
 
+    /// <summary>
+    /// A hollow frame, one unit square and sliced a third of a unit in: a rim stroked a tenth of a unit deep at the
+    /// sides, a fifth at the top and bottom, behind a clear margin of a twentieth, with rounded corners.
+    /// </summary>
+    private static readonly Sprite Rimmed = Sprite.FromSvg(
+        "test/rimmed",
+        () =>
+            """
+                <svg viewBox="0 0 100 100" data-ppu="100" data-slice="33">
+                  <path fill-rule="evenodd" fill="#fff" d="M 5 5 H 95 V 95 H 5 Z M 15 25 H 85 V 75 H 15 Z"/>
+                </svg>
+                """
+    );
+
+    [Fact]
+    public void AHollowFramesDrawnRimIsAsDeepAsItsStrokeAndWholeArtsIsItsBorders()
+    {
+        const float readStep = 1f / 32f;
+        var rim = Rimmed.DrawnRim;
+
+        Assert.True(Rimmed.IsHollow);
+        Assert.Equal(0.25f, rim.Top, readStep);
+        Assert.Equal(0.25f, rim.Bottom, readStep);
+        Assert.Equal(0.15f, rim.Left, readStep);
+        Assert.Equal(0.15f, rim.Right, readStep);
+        Assert.Equal(Framed.Border, Framed.DrawnRim);
+    }
+
     [Fact]
     public void SlicingKeepsBordersAndANegativeSizeMirrors()
     {

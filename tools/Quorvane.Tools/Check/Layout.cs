@@ -312,7 +312,7 @@ internal static class Layout
     /// Where a sliced frame's art is clear, as it is drawn at its size: the middle within its borders, a band across it
     /// out to the drawn rim of its sides and one along it out to that of its top and bottom; none for art that is whole.
     /// </summary>
-    private static (Rect Middle, Rect Across, Rect Along)? OpenMiddleOf(ShownPiece piece)
+    internal static (Rect Middle, Rect Across, Rect Along)? OpenMiddleOf(ShownPiece piece)
     {
         if (
             piece.Renderer

@@ -18,14 +18,15 @@ internal static class PlacementCommands
 
     [DriveCommand(
         "apart",
-        "Fails if a piece drawn under one node overlaps a piece drawn under the other, naming both with their boxes: "
+        "Fails if a piece drawn under one node overlaps a piece drawn under the other, naming both with their boxes; a "
+            + "frame whose art is clear within its rim is drawn along its rim: "
             + "apart \"Play Button/Streak Shield\" \"Play Button/Pinata/Dots\"."
     )]
     private static void Apart(HeadlessHost host, string node, string other)
     {
         var camera = Camera.Main ?? throw new DriveException("Nothing is drawn.");
-        var mine = PiecesUnder(node, camera);
-        var theirs = PiecesUnder(other, camera);
+        var mine = PiecesUnder(node, camera).SelectMany(AsDrawn).ToList();
+        var theirs = PiecesUnder(other, camera).SelectMany(AsDrawn).ToList();
         var clashes = mine.SelectMany(piece => theirs.Where(them => Meet(piece, them)), Describe).ToList();
         if (clashes.Count > 0)
             throw new DriveException(
@@ -107,6 +108,28 @@ internal static class PlacementCommands
         SceneQuery.FindAll(query).ToList() is { Count: > 0 } nodes
             ? nodes
             : throw new DriveException($"\"{query}\" is not there.");
+
+    /// <summary>
+    /// What a piece draws: a frame whose art is clear within its slicing borders draws only the four strips of its rim,
+    /// as deep as its stroke, so that what lies within it, as a name's ornament on its banner, is judged against the rim
+    /// alone.
+    /// </summary>
+    private static IEnumerable<ShownPiece> AsDrawn(ShownPiece piece)
+    {
+        if (Layout.OpenMiddleOf(piece) is not { } open)
+            return [piece];
+        var box = piece.Bounds;
+        var middle = Rect.FromMinMax(new(open.Across.Left, open.Along.Bottom), new(open.Across.Right, open.Along.Top));
+        Rect[] rim =
+        [
+            Rect.FromMinMax(new(box.Left, middle.Top), box.Max),
+            Rect.FromMinMax(box.Min, new(box.Right, middle.Bottom)),
+            Rect.FromMinMax(new(box.Left, middle.Bottom), new(middle.Left, middle.Top)),
+            Rect.FromMinMax(new(middle.Right, middle.Bottom), new(box.Right, middle.Top)),
+        ];
+        return rim.Where(strip => strip is { Width: > 0f, Height: > 0f })
+            .Select(strip => piece with { Bounds = strip });
+    }
 
     /// <summary>Two pieces meet where the box that they share reaches into the smaller one each way.</summary>
     private static bool Meet(ShownPiece piece, ShownPiece other)

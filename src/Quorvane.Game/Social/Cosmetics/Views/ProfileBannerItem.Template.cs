@@ -101,7 +101,9 @@ public sealed partial class ProfileBannerItem
         banner.motif = emblem.Sprite(art, 0.72f);
         var picture = banner.motif.Node;
         banner.hologram = window.Fill(Palette.Shine.WithAlpha(0.4f), 0.6f, 3f).Additive().Rotated(-20f).Hidden();
-        banner.frame = banner.plate.Node.Sprite(banner.FrameSprite(BannerFrameType.DEFAULT), 5f, RowHeight);
+        banner.frame = banner
+            .plate.Node.Sprite(banner.FrameSprite(BannerFrameType.DEFAULT), 5f, RowHeight)
+            .Named("Frame");
 
         banner.anim = root.Clips();
         banner.anim.Add(appearClip, Motion.PopIn(emblem));
