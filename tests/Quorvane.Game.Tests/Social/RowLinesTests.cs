@@ -14,6 +14,10 @@ namespace Quorvane.Tests.Social;
 public sealed class RowLinesTests : WholeGameTest
 {
     private const int PlainName = PROFILE_NAME_INVENTORY_TYPE_START;
+    private const int AcademyName = PROFILE_NAME_INVENTORY_TYPE_START + 13;
+
+    /// <summary>How deep the banner's rim is drawn from its edge: its art's stroke, 9.5 of its 100 pixels.</summary>
+    private const float RimDepth = 0.095f;
 
     /// <summary>A text's outline, in ems, as the kit draws it.</summary>
     private const float OutlineEms = 0.17f;
@@ -49,6 +53,36 @@ public sealed class RowLinesTests : WholeGameTest
             teamLetters.Bottom - plate.Bounds.Bottom >= Outline(team),
             $"the team {teamLetters} on {plate.Bounds}"
         );
+        root.DestroyNow();
+    }
+
+    /// <summary>
+    /// A name style that sets the name on a board of its own, the academy's chalk board, keeps the board within the
+    /// rim of a banner of the standard height, as on the weekly podium, and clear of the team line's letters.
+    /// </summary>
+    [Theory]
+    [InlineData(BannerItemUsedFor.LEADERBOARD)]
+    [InlineData(BannerItemUsedFor.PROFILE)]
+    public void ANamesBoardStandsWithinTheBannersRimAndClearOfTheTeamLine(BannerItemUsedFor usedFor)
+    {
+        Launch();
+        var root = new Node("Row");
+        var row = LeaderboardRowVisual.Build(root);
+        row.SetBannerItem(BANNER_INVENTORY_TYPE_START, usedFor);
+        row.SetProfileNameItem(AcademyName, "Ivan A");
+        row.SetTeamName("Gia's Outfit");
+        RunSeconds(1f);
+
+        var frame = row.BannerContainer.GetAllInChildren<SpriteRenderer>().Single(art => art.Node.Name == "Frame");
+        var rim = RimDepth * frame.Node.WorldScale.Y;
+        var board = root.GetAllInChildren<SpriteRenderer>()
+            .Where(half => half.Node.Parent?.Parent?.Name == "Board")
+            .Select(half => half.Bounds)
+            .Aggregate((a, b) => a.Union(b));
+        var team = Drawn(root, "Gia's Outfit");
+
+        Assert.True(frame.Bounds.Top - rim - board.Top > 0f, $"the board {board} on the rim of {frame.Bounds}");
+        Assert.True(board.Bottom - Letters(team).Top >= Outline(team), $"the board {board} over {Letters(team)}");
         root.DestroyNow();
     }
 

@@ -174,10 +174,14 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
         var (w, h) = (bounds.Right - bounds.Left, top - bottom);
         var scale = new Vector3(sf);
         var board = rig.BoardRoot;
-        board.LocalPosition = new Vector3(bounds.CentreX, (top + bottom) / 2f, board.LocalPosition.Z);
+        // The board reaches from the line's descender to the capitals' top, not up to the line's ascender: on a row's
+        // banner the name shares the height with the team line under it, and a board as tall as the whole line would
+        // stand on the banner's rim.
+        var boardTop = nameText.Glyphs[0].CapLine;
+        board.LocalPosition = new Vector3(bounds.CentreX, (boardTop + bottom) / 2f, board.LocalPosition.Z);
         board.LocalScale = scale;
         foreach (var half in (ReadOnlySpan<SpriteRenderer>)[rig.BoardL, rig.BoardR])
-            half.Size = new Vector2((w / sf + paddingX) * 0.5f, h / sf + paddingY);
+            half.Size = new Vector2((w / sf + paddingX) * 0.5f, (boardTop - bottom) / sf + paddingY);
         rig.RealChalkRoot.LocalScale = rig.RealEraserRoot.LocalScale = scale;
         (chalkTargetLeft, chalkTargetRight) = (
             bounds.Left / sf + chalkLeftOffset,
