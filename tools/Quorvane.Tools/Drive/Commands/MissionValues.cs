@@ -39,6 +39,16 @@ internal static class MissionValues
     [DriveValue("team-mission-score")]
     private static int TeamMissionScore() => TeamMission.GetTeamScore();
 
+    /// <summary>
+    /// The team's badges less those of the members its board lists: 0 while every badge on the bar was brought by a
+    /// member in sight, so that a board of empty rows under a full bar cannot pass.
+    /// </summary>
+    [DriveValue("team-mission-unlisted-badges")]
+    private static int TeamMissionUnlistedBadges() =>
+        TeamMission.GetTeamScore()
+        - (int)
+            TeamMission.GetMemberRows().Where(row => double.IsFinite(row.Score)).Sum(row => Math.Truncate(row.Score));
+
     /// <summary>The team's reached rewards still waiting for the player to take them on the banner.</summary>
     [DriveValue("team-mission-claimable")]
     private static int TeamMissionClaimable() =>

@@ -146,4 +146,8 @@ public sealed partial class TeamMissionEventManager
     public RewardConfig? GetLeaderboardRewardConfig(int index) => Flow.Main.GetRewardConfig(index, Rewards);
 
     public bool IsLeftMember(string userId) => EventData.LeftMemberUserIds.Contains(userId);
+
+    /// <summary>The board as the banner lists it: the sorted rows, without the members who have left the team.</summary>
+    public List<LeaderboardRowData> GetMemberRows() =>
+        [.. GetEventLeaderboard(processLeaderboardBefore: false).Where(row => !IsLeftMember(row.UserId))];
 }

@@ -16,14 +16,10 @@ public sealed partial class UITeamMissionTeamBanner
     /// <summary>Fills the board afresh from the event's sorted board, without the members who have left the team.</summary>
     public void InitializeLeaderboard()
     {
-        var mission = Mission;
-        var rows = mission
-            .GetEventLeaderboard(processLeaderboardBefore: false)
-            .Where(row => !mission.IsLeftMember(row.UserId))
-            .ToList();
         if (Node.GetInParent<PopUp>() is not { } popUp)
             return;
-        leaderboardScroller.Initialize(mission, popUp, rows, cacheLeaderboard: true, animate: true);
+        var mission = Mission;
+        leaderboardScroller.Initialize(mission, popUp, mission.GetMemberRows(), cacheLeaderboard: true, animate: true);
     }
 
     /// <summary>Opens the board over the tasks, or folds it away to show the tasks beneath it.</summary>
