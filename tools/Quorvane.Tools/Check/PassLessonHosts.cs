@@ -25,15 +25,29 @@ internal static class PassLessonHosts
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> PassLessons(IReadOnlyList<Template> windows) =>
         [
-            OverIcon<DovuruDezoPassTutorialPopUp, DovuruDezoPopUp, DovuruDezoPassEventIcon>(windows, PointAtIcon),
-            OverIcon<DuvOzodovPassTutorialPopUp, DavudEdivuPopUp, DuvOzodovPassEventIcon>(windows, PointAtIcon),
-            OverIcon<DuvuZuvuvPassTutorialPopUp, DuvuZuvuvPopUp, DuvuZuvuvPassEventIcon>(windows, PointAtIcon),
+            OverIcon<DovuruDezoPassTutorialPopUp, DovuruDezoPopUp, DovuruDezoPassEventIcon>(
+                windows,
+                GameEventType.DOVURU_DEZO,
+                PointAtIcon
+            ),
+            OverIcon<DuvOzodovPassTutorialPopUp, DavudEdivuPopUp, DuvOzodovPassEventIcon>(
+                windows,
+                GameEventType.DAVUD_EDIVU,
+                PointAtIcon
+            ),
+            OverIcon<DuvuZuvuvPassTutorialPopUp, DuvuZuvuvPopUp, DuvuZuvuvPassEventIcon>(
+                windows,
+                GameEventType.DUVU_ZUVUV,
+                PointAtIcon
+            ),
             OverIcon<RozovUrudererPassTutorialPopUp, RozovUrudererPopUp, RozovUrudererPassEventIcon>(
                 windows,
+                GameEventType.ROZOV_URUDERER,
                 PointAtIcon
             ),
             OverIcon<RouteRacePassTutorialPopUp, RouteRaceRacePopUp, RouteRacePassEventIcon>(
                 windows,
+                GameEventType.ROUTE_RACE_RACE,
                 (lesson, icon) => lesson.Get<RouteRacePassTutorialPopUp>()!.Lifting(icon)
             ),
         ];
@@ -43,6 +57,7 @@ internal static class PassLessonHosts
     /// </summary>
     private static (Template Window, WindowHost Host) OverIcon<TLesson, TWindow, TIcon>(
         IReadOnlyList<Template> windows,
+        GameEventType feedingEvent,
         Action<Node, GameEventIcon> openedOverIcon
     )
         where TIcon : GameEventIcon
@@ -52,6 +67,7 @@ internal static class PassLessonHosts
             (holder, sample) =>
             {
                 RunPass<TIcon>(holder, sample);
+                KeepScoring(holder, feedingEvent);
                 var window = feeding.InstantiateNode(holder);
                 sample(window);
                 return ShowIcon<TIcon>(window, sample);
@@ -73,6 +89,29 @@ internal static class PassLessonHosts
         UndoOnClear.Change(holder, () => ReachLevel(pass.ConfigDataCommon.Activation_Level));
         sample(probe);
         probe.DestroyNow();
+    }
+
+    /// <summary>
+    /// The event that feeds the pass scoring, as it is while its window shows the pass's icon, until the host goes: lifted
+    /// to the pass's level, a feeding event that had not started would start on the stage, ask the backend that the stage
+    /// lacks for its round, and show its window as finished.
+    /// </summary>
+    private static void KeepScoring(Node holder, GameEventType type)
+    {
+        var data =
+            Modules.GameEventModule.GetGameEvent(type)?.EventDataCommon
+            ?? throw new InvalidOperationException($"The stage runs no {type}.");
+        if (data.State >= GameEventState.SCORABLE)
+            return;
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var was = data.State;
+                data.State = GameEventState.SCORABLE;
+                return () => data.State = was;
+            }
+        );
     }
 
     /// <summary>Brings the player up to the level, and answers how to take them back.</summary>
