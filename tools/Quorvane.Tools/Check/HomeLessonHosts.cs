@@ -30,10 +30,14 @@ internal static class HomeLessonHosts
     /// Each lesson that points at an event's icon at home, by its template's name, with the event it shows and the data
     /// that its step opens it with.
     /// </summary>
-    private static readonly Dictionary<string, (GameEventType Type, int OpenData)> IconLessons = new()
+    private static readonly Dictionary<string, (GameEventType Type, int OpenData, bool AtUnlock)> IconLessons = new()
     {
-        [nameof(MiniGameIntroTutorialPopUp)] = (GameEventType.MINI_GAME, PopUp.NoCustomData),
-        [nameof(SeasonPassIntroTutorialPopUp)] = (GameEventType.SEASON_PASS, SeasonPassIntroTutorialPopUp.AtHome),
+        [nameof(MiniGameIntroTutorialPopUp)] = (GameEventType.MINI_GAME, PopUp.NoCustomData, AtUnlock: true),
+        [nameof(SeasonPassIntroTutorialPopUp)] = (
+            GameEventType.SEASON_PASS,
+            SeasonPassIntroTutorialPopUp.AtHome,
+            AtUnlock: false
+        ),
     };
 
     /// <summary>The lessons that play opens over the home screen before any window of their event.</summary>
@@ -54,9 +58,35 @@ internal static class HomeLessonHosts
             .Where(window => IconLessons.ContainsKey(window.Name))
             .Select(lesson =>
             {
-                var (type, openData) = IconLessons[lesson.Name];
-                return (lesson, OverHome(home => IconAtHome(home, type), openData));
+                var (type, openData, atUnlock) = IconLessons[lesson.Name];
+                return (
+                    lesson,
+                    OverHome(home => atUnlock ? IconAtUnlockLevel(home, type) : IconAtHome(home, type), openData)
+                );
             });
+
+    /// <summary>
+    /// The event's icon as a player meets it on the level that unlocks the event, with Play showing that level: the
+    /// mini-game's lesson opens on the first visit home once its icon is up, which it puts up on that level.
+    /// </summary>
+    private static Node IconAtUnlockLevel(HomeHUD home, GameEventType type)
+    {
+        var gameEvent =
+            Modules.GameEventModule.GetGameEvent(type)
+            ?? throw new InvalidOperationException($"The stage runs no {type}.");
+        UndoOnClear.Change(home.Node, () => AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
+        home.MainPlayButton.UpdateButtonState();
+        return IconAtHome(home, type);
+    }
+
+    /// <summary>The player on the level, and how to take them back.</summary>
+    private static Action AtLevel(int level)
+    {
+        var player = PlayerData.Instance;
+        var was = player.Level;
+        player.Level = level;
+        return () => player.Level = was;
+    }
 
     /// <summary>The arena's lesson, which play shows a new master who has no name yet while the arena runs.</summary>
     [WindowHost]
@@ -135,14 +165,20 @@ internal static class HomeLessonHosts
             .Where(window => PlayLessonNames.Contains(window.Name))
             .Select(lesson => (lesson, OverHome(PassPanelOnPlay)));
 
-    /// <summary>The pinata pass's panel above Play, the week's offer taken as the pass's first week has it.</summary>
+    /// <summary>
+    /// The pinata pass's panel above Play as the lesson finds it, on the first visit home of the pass's week: the offer
+    /// taken, not bought, no pinata in yet, and Play showing the level that unlocks the pass.
+    /// </summary>
     private static Node PassPanelOnPlay(HomeHUD home)
     {
+        UndoOnClear.Change(home.Node, PinataPassPreviews.AsFirstMet);
         // The pass waits while no album takes the cards that its pinatas hold.
         if (CollectionEventManager.Instance is { CanCollectCardPack: false } album)
             InState(home, album, GameEventState.SCORABLE_SUB_SCORABLE);
         Running(home, GameEventType.PINATA_PASS);
-        _ = PinataPassPreviews.TakeOffer() ?? throw new InvalidOperationException("The stage has no pinata pass.");
+        var pass =
+            PinataPassPreviews.TakeOffer() ?? throw new InvalidOperationException("The stage has no pinata pass.");
+        UndoOnClear.Change(home.Node, () => AtLevel(pass.ConfigDataCommon.Activation_Level));
         home.MainPlayButton.UpdateButtonState();
         _ =
             home.MainPlayButton.PlayButtonPanelManager.EventIcon

@@ -49,7 +49,23 @@ internal static class PinataPassPreviews
         popUp.OnOpen((int)pass.GetRewardId(2));
     }
 
-    /// <summary>The pass with the shipped week's offer taken, scoring, bought, its reached stages queued.</summary>
+    /// <summary>
+    /// Whether the pass is shown as a player first meets it, at the lesson that points at its panel over Play: the week
+    /// just begun, the pass not bought, no pinata in and nothing waiting, so no badge on the panel.
+    /// </summary>
+    private static bool firstMeeting;
+
+    /// <summary>Shows the pass as first met until the answered action is run, whatever preview fills its views.</summary>
+    internal static Action AsFirstMet()
+    {
+        firstMeeting = true;
+        return () => firstMeeting = false;
+    }
+
+    /// <summary>
+    /// The pass with the shipped week's offer taken and scoring: bought, its reached stages queued, or, while it is shown
+    /// as first met, unbought at the week's start with nothing queued.
+    /// </summary>
     internal static PinataPassEventManager? TakeOffer()
     {
         if (Modules.GameEventModule.GetGameEvent<PinataPassEventManager>() is not { } pass)
@@ -60,13 +76,15 @@ internal static class PinataPassPreviews
             var item = waterfall.Entries[0].MonetizationItem;
             item.StartMs = Device.Clock.UnixMilliseconds - 3_600_000;
             item.EndMs = Device.Clock.UnixMilliseconds + 5 * 86_400_000L;
-            item.IapPackages[0].IsPurchased = true;
             MonetizationModule.SetPlacementWaterfallReferences(waterfall);
             if (!pass.TryTakeOffer(waterfall.Entries[0]))
                 return null;
         }
+        pass.MonetizationEntry!.MonetizationItem.IapPackages[0].IsPurchased = !firstMeeting;
         var data = pass.EventData;
         data.State = SCORABLE;
+        if (firstMeeting)
+            return AtWeekStart(pass);
         data.LocalProgress = data.LastIconProgress = pass.LastShownProgress = Progress;
         var stage = pass.GetStageIndex(Progress);
         pass.TryQueueRewards(0, stage, wasComplete: false, isComplete: false);
@@ -75,6 +93,15 @@ internal static class PinataPassPreviews
             PlayerData.Instance.EarnedQueuedReward(claimed);
         if (pass.TryGetQueuedRewardAt(1, out var underWay))
             underWay.CustomState = PinataPassEventManager.PinataMadeState;
+        return pass;
+    }
+
+    /// <summary>The pass at its week's start, no pinata in and none of its stages queued.</summary>
+    private static PinataPassEventManager AtWeekStart(PinataPassEventManager pass)
+    {
+        var data = pass.EventData;
+        data.LocalProgress = data.LastIconProgress = pass.LastShownProgress = 0;
+        PlayerData.Instance.RewardQueue.ClearRewardEntriesForEvent(GameEventType.PINATA_PASS);
         return pass;
     }
 
