@@ -12,7 +12,7 @@ internal static class LessonHosts
     /// <summary>
     /// Each intro lesson among the windows, over the event's one main window in the lesson's folder of templates; a
     /// screen of its own making, which lifts its own parts for its lessons, is left to its own host, and so is a lesson
-    /// that play opens over home.
+    /// that play opens over home or in a part of its own over the window.
     /// </summary>
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> IntroLessons(IReadOnlyList<Template> windows)
@@ -24,7 +24,7 @@ internal static class LessonHosts
             .ToDictionary(folder => folder.Key, folder => folder.Single());
         return windows
             .Where(window => mains.ContainsKey(window.Container) && Holds<EventIntroTutorialPopUp>(window))
-            .Where(window => !HomeLessonHosts.OpensOverHome(window))
+            .Where(window => !HomeLessonHosts.OpensOverHome(window) && !MuseumBreakLessonHosts.Hosts(window))
             .Select(lesson => (lesson, WindowHost.Over(mains[lesson.Container], LiftForLesson)));
     }
 

@@ -58,7 +58,9 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
 {
     private const float arrowOffset = 0.4f;
     private const int HomePart = 0;
-    private const int PopUpPart = 1;
+
+    /// <summary>The open data of the part over the pop-up, which points at its info button.</summary>
+    public const int PopUpPart = 1;
 
     private Node arrow = null!;
     private Node infoHand = null!;
