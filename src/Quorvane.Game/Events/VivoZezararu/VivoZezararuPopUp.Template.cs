@@ -30,6 +30,9 @@ public sealed partial class VivoZezararuPopUp
     private const float LightFadeSeconds = 0.1f;
     private const float SafeY = 1.6f;
 
+    /// <summary>The row of safes stands clear above Crack, so that a reward's amount under a safe is not hidden.</summary>
+    private const float RowY = -4.1f;
+
     /// <summary>The arrows that step along the row stand alike on either side, within the window's rim.</summary>
     private const float ArrowX = 4f;
 
@@ -88,7 +91,7 @@ public sealed partial class VivoZezararuPopUp
         var ui = body.Child("UI");
         popUp.BuildGrandPrize(ui.Child("Grand Prize", 0f, 7.3f));
         popUp.BuildVault(body.Child("Vault", 0f, SafeY));
-        popUp.BuildRow(ui.Child("Row", 0f, -4.3f));
+        popUp.BuildRow(ui.Child("Row", 0f, RowY));
         popUp.BuildButtons(ui.Child("Bottom", 0f, -7.6f));
         popUp.inventoryItemTooltip = VivoZezararuInventoryItemTooltip.Build(root);
         popUp.levelRewardTooltip = BuildLevelRewardTooltip(root);

@@ -17,8 +17,17 @@ public sealed class VivoZezararuPopupScrollCell : Component
 
     /// <summary>The golden safe's tooltip stands above its cell, clear of the purchase button below the row.</summary>
     private const float TooltipLift = 0.55f;
-    private const float SafeY = 0.34f;
-    private const float RewardY = -0.62f;
+    private const float SafeY = 0.46f;
+    private const float RewardY = -0.58f;
+
+    /// <summary>The reward's icon stands small under the safe, clear of it.</summary>
+    private const float RewardScale = 0.48f;
+
+    /// <summary>
+    /// How much larger than its small icon the reward's amount is drawn, so that "100" or "x1" reads as the window's
+    /// smallest texts do at the narrowest window.
+    /// </summary>
+    private const float AmountScale = 1.4f;
 
     public ClipPlayer anim = null!;
     public Node safeHolder = null!;
@@ -53,6 +62,7 @@ public sealed class VivoZezararuPopupScrollCell : Component
         {
             rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(config, rewardIconHolder, 1, interactable: false);
             chestRewardIcon = rewardIcon as ChestRewardIcon;
+            ScaleAmount(AmountScale);
             chestRewardIcon?.AssignScrollDelegates(scrollRect);
         }
         ScrollerDelegatesAssigner.AssignScrollDelegates(spriteButton, scrollRect);
@@ -149,9 +159,14 @@ public sealed class VivoZezararuPopupScrollCell : Component
 
     protected override void OnDestroyed()
     {
-        if (rewardIcon is not null)
-            RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
+        if (rewardIcon is null)
+            return;
+        // The icon goes back to a pool that other screens draw from at their own sizes.
+        ScaleAmount(1f);
+        RewardIconSystem.Instance?.DespawnRewardIcon(rewardIcon);
     }
+
+    private void ScaleAmount(float scale) => rewardIcon?.rewardText?.Node.Scaled(scale);
 
     public static void Build(Node root, bool paid)
     {
@@ -166,7 +181,7 @@ public sealed class VivoZezararuPopupScrollCell : Component
         var tile = scaled.Tile(1.7f, 2f, paid ? Palette.Gold : Palette.Night);
         // The safe stands under its lock, and its reward below it, with a toolbox's count of tools clear of the safe.
         cell.safeHolder = scaled.Child("Safe", 0f, SafeY);
-        cell.rewardIconHolder = scaled.Child("Reward", 0f, RewardY).Scaled(0.45f);
+        cell.rewardIconHolder = scaled.Child("Reward", 0f, RewardY).Scaled(RewardScale);
         cell.spriteButton = scaled.Pressable(1.7f, 1.4f, cell.OnClicked);
         cell.spriteButton.Node.At(0f, 0.3f);
         cell.giftBoxSpriteButton = scaled.Pressable(1.7f, 0.6f, cell.OnGiftBoxClicked);
