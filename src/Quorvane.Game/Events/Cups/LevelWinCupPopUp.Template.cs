@@ -11,7 +11,9 @@ public sealed partial class LevelWinCupPopUp
 
     private const float WindowHeight = 16f;
     private const float ProgressRowY = 2.35f;
-    private const float PosterY = 5f;
+
+    /// <summary>The poster's stage stands just within the window's upper rim.</summary>
+    private const float PosterY = 4.9f;
     private const float IntroY = -1.6f;
     private const float IntroHeight = 6.2f;
     private const float ListTop = 1.45f;

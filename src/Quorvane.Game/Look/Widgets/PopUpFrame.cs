@@ -11,6 +11,9 @@ public sealed class PopUpFrame : Component
 {
     public const float StandardWidth = 9.2f;
 
+    /// <summary>A window wide enough that a list's well of 8.2 lies within its sheet, clear of the window's rim.</summary>
+    public const float ListWindowWidth = 9.6f;
+
     /// <summary>
     /// How far the standard window reaches from its middle, its close button included: what a lesson laid over the
     /// window shrinks by, so that it keeps pointing at the window's parts on a narrow screen.

@@ -166,7 +166,7 @@ public sealed class FriendsSearchPopup : PopUp
             .At(1.8f, -0.5f);
 
         var search = sheet.Child("Search Row", 0f, 1.55f);
-        popUp.searchInputField = search.TextField("friends.search.placeholder.code", 4.6f).At(-1.75f, 0f);
+        popUp.searchInputField = search.TextField("friends.search.placeholder.code", 4.7f).At(-1.5f, 0f);
         popUp.searchInputField.ValueChanged += popUp.OnSearchInputValueChanged;
         popUp.searchCancelButton = search
             .RoundButton(Icons.Close, popUp.OnClickedSearchCancelButton, Palette.Grey, 0.75f)

@@ -160,6 +160,7 @@ public sealed class CollectionBonusSetPopUp : PopUp
             CollectionBonusSetLook.Theme.Title,
             height: 15.2f,
             popUp.OnCloseClicked,
+            width: PopUpFrame.ListWindowWidth,
             tone: CollectionBonusSetLook.Ribbon
         );
         var sheet = frame.Sheet(aboveFooter: false).Node;

@@ -33,7 +33,12 @@ public sealed partial class CollectionSendCardPopUp
     private static CollectionSendCardPopUp Build(Node root)
     {
         var popUp = root.Add<CollectionSendCardPopUp>();
-        var frame = popUp.Window("collection.send.title.code", 15f, tone: CollectionLook.Theme.Tone);
+        var frame = popUp.Window(
+            "collection.send.title.code",
+            15f,
+            width: PopUpFrame.ListWindowWidth,
+            tone: CollectionLook.Theme.Tone
+        );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         popUp.tabs = sheet
             .Tabs(7.4f, popUp.OnClickedTabButton, "collection.send.tab.friends.code", "collection.send.tab.team.code")

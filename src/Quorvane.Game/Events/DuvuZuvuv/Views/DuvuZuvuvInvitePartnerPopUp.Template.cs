@@ -25,7 +25,12 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp
     {
         var popUp = root.Add<DuvuZuvuvInvitePartnerPopUp>();
         // The sheet reaches the window's foot: the screen has no buttons along it.
-        var frame = popUp.Window("duvu_zuvuv.invite.title.code", WindowHeight, tone: DuvuZuvuvLook.Theme.Tone);
+        var frame = popUp.Window(
+            "duvu_zuvuv.invite.title.code",
+            WindowHeight,
+            width: PopUpFrame.ListWindowWidth,
+            tone: DuvuZuvuvLook.Theme.Tone
+        );
         var sheet = frame.Sheet(aboveFooter: false).Node;
         var search = sheet.Child("Search", 0f, 4.45f);
         popUp.searchInputField = search.TextField("duvu_zuvuv.invite.search.code", 6.6f, limit: 20).At(-0.55f, 0f);
