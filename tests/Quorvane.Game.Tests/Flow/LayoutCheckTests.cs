@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
@@ -241,6 +242,36 @@ public sealed class LayoutCheckTests : WholeGameTest
                 </svg>
                 """
     );
+
+    /// <summary>
+    /// A list's well a little wider than the sheet that holds it cuts through the sheet's rim and is named; a well within
+    /// the sheet or flush with its edges passes, and so does a raised card standing as far past it, whose own rim and
+    /// shadow may.
+    /// </summary>
+    [Theory]
+    [InlineData(SurfaceKind.Sunken, SheetWidth + 2f * RimOverhang, true)]
+    [InlineData(SurfaceKind.Sunken, SheetWidth - 0.2f, false)]
+    [InlineData(SurfaceKind.Sunken, SheetWidth, false)]
+    [InlineData(SurfaceKind.Card, SheetWidth + 2f * RimOverhang, false)]
+    public void AWellWiderThanItsSheetIsNamed(SurfaceKind kind, float width, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var sheet = window.Panel(SheetWidth + 1.24f, 10f).Node.Inset(SheetWidth, 8f).Named("Sheet").Node;
+        sheet.Shape("Well", kind, Palette.Night, width, 4f, 0.5f);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(
+            isNamed,
+            faults.Exists(fault => Regex.IsMatch(fault, @"Sheet/Well \[.*\] leaves its panel Panel/Sheet"))
+        );
+    }
+
+    /// <summary>The sheet of the standard window.</summary>
+    private const float SheetWidth = 7.96f;
+
+    /// <summary>How far the well stands past each side of its sheet: within the room that a raised piece is given.</summary>
+    private const float RimOverhang = 0.1f;
 
     /// <summary>A text laid across the edge of the plate under it is named; a text within its plate passes.</summary>
     [Fact]

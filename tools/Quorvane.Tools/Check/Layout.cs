@@ -43,6 +43,9 @@ internal static class Layout
     /// <summary>How far, in units, a piece may stand past its panel's edge: the rim and its shadow.</summary>
     private const float PanelSlack = 0.12f;
 
+    /// <summary>How far, in units, a hollow may stand past its panel's edge: none, but for one laid flush with it.</summary>
+    private const float FlushSlack = 0.01f;
+
     /// <summary>Below this side a surface is a pill or a dot, not a panel that pieces are laid on.</summary>
     private const float PanelSide = 1.6f;
 
@@ -504,7 +507,7 @@ internal static class Layout
             return;
         if (PanelUnder(piece.Node) is not { } panel)
             return;
-        var room = ShownScene.VisibleBounds(panel).Expanded(PanelSlack);
+        var room = ShownScene.VisibleBounds(panel).Expanded(IsHollow(piece) ? FlushSlack : PanelSlack);
         var bounds = piece.Bounds;
         if (
             bounds.Left < room.Left
@@ -514,6 +517,12 @@ internal static class Layout
         )
             report.Add(piece, "leaves its panel", panel.Node, ShownScene.VisibleBounds(panel));
     }
+
+    /// <summary>
+    /// A hollow, such as a list's well, is sunk into the panel that holds it and casts no rim or shadow past its own
+    /// box, so the room that a raised piece is given past the panel's edge would let it cut through the panel's rim.
+    /// </summary>
+    private static bool IsHollow(ShownPiece piece) => piece.Renderer is Surface { Kind: SurfaceKind.Sunken };
 
     /// <summary>
     /// A picture given a size and no art draws an empty box where the layout asks for one. A button keeps a place for
