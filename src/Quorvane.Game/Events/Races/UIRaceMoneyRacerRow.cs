@@ -66,6 +66,16 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
             mark.SetActive(i < shown);
     }
 
+    /// <summary>
+    /// A mark's place on the track, which holds its picture: the place is what shows, hides and flies, so that it stands
+    /// beside the start of the flight that it comes from.
+    /// </summary>
+    private static Node MarkOn(Node place, Sprite mark)
+    {
+        place.Sprite(mark, 0.52f);
+        return place;
+    }
+
     /// <summary>For templates: the row on <paramref name="root"/>, its marks in <paramref name="mark"/>'s picture.</summary>
     public static T Build<T>(Node root, Sprite mark, Action onClicked)
         where T : UIRaceMoneyRacerRow, new()
@@ -78,11 +88,6 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
         var empty = press.Card(Width, Height, Palette.Grey).Node;
         row.avatarHolder = press.Child("Avatar", -Width / 2f + 0.7f, 0f);
         row.finishParticlePosition = press.Child("Confetti", Width / 2f - 0.8f, 0.3f);
-        row.medalHolder = press.Child("Medal", -Width / 2f + 1.45f, 0.35f);
-        var medals = MedalTones.Select(tone => row.medalHolder.Medallion(0.5f, tone).Node).ToArray();
-        foreach (var (i, medal) in medals.Index())
-            medal.Label($"{i + 1}", TextSize.Tiny, 0.45f).At(0f, 0.02f);
-        var noMedal = row.medalHolder.Child("None");
 
         var track = press.Child("Track");
         track
@@ -94,8 +99,14 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
         [
             .. Enumerable
                 .Range(0, MarkCount)
-                .Select(i => track.Child($"Mark {i}", FirstMarkX + i * MarkStep, -0.05f).Sprite(mark, 0.52f).Node),
+                .Select(i => MarkOn(track.Child($"Mark {i}", FirstMarkX + i * MarkStep, -0.05f), mark)),
         ];
+        // Built after the track, the medal stays in front of the bags that fly past it from the racer's avatar.
+        row.medalHolder = press.Child("Medal", -Width / 2f + 1.45f, 0.35f);
+        var medals = MedalTones.Select(tone => row.medalHolder.Medallion(0.5f, tone).Node).ToArray();
+        foreach (var (i, medal) in medals.Index())
+            medal.Label($"{i + 1}", TextSize.Tiny, 0.45f).At(0f, 0.02f);
+        var noMedal = row.medalHolder.Child("None");
         var goal = press.Child("Goal", Width / 2f - 0.8f, 0f);
         var scorePlate = goal.Pill(1.3f, 0.62f, Palette.Night).Node;
         row.scoreText = scorePlate.Label("", TextSize.Small, 1.15f);
