@@ -19,6 +19,13 @@ public sealed class RowLinesTests : WholeGameTest
     /// <summary>How deep the banner's rim is drawn from its edge: its art's stroke, 9.5 of its 100 pixels.</summary>
     private const float RimDepth = 0.095f;
 
+    /// <summary>How deep the chalk board's wooden frame is drawn above its slate and below it: 7 and 9 of its 80 pixels.</summary>
+    private const float BoardFrameTop = 7f / 80f;
+    private const float BoardFrameBottom = 9f / 80f;
+
+    /// <summary>When the chalk has written the whole name, before the eraser starts to wipe it.</summary>
+    private const float WrittenOut = 2f;
+
     /// <summary>A text's outline, in ems, as the kit draws it.</summary>
     private const float OutlineEms = 0.17f;
 
@@ -58,20 +65,25 @@ public sealed class RowLinesTests : WholeGameTest
 
     /// <summary>
     /// A name style that sets the name on a board of its own, the academy's chalk board, keeps the board within the
-    /// rim of a banner of the standard height, as on the weekly podium, and clear of the team line's letters.
+    /// rim of the banner on every height that rows use, thin ones as in the weekly list and the friends tab alike, with
+    /// its letters on the slate clear of the board's wooden frame and the board clear of the team line's letters.
     /// </summary>
     [Theory]
-    [InlineData(BannerItemUsedFor.LEADERBOARD)]
-    [InlineData(BannerItemUsedFor.PROFILE)]
-    public void ANamesBoardStandsWithinTheBannersRimAndClearOfTheTeamLine(BannerItemUsedFor usedFor)
+    [InlineData(BannerItemUsedFor.LEADERBOARD, "Kelly J")]
+    [InlineData(BannerItemUsedFor.PROFILE, "Kelly J")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "Kelly J")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB, "Kelly J")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "IVAN A")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "gyppy")]
+    public void ANamesBoardStandsWithinTheBannersRimAndClearOfTheTeamLine(BannerItemUsedFor usedFor, string player)
     {
         Launch();
         var root = new Node("Row");
         var row = LeaderboardRowVisual.Build(root);
         row.SetBannerItem(BANNER_INVENTORY_TYPE_START, usedFor);
-        row.SetProfileNameItem(AcademyName, "Ivan A");
+        row.SetProfileNameItem(AcademyName, player);
         row.SetTeamName("Gia's Outfit");
-        RunSeconds(1f);
+        RunSeconds(WrittenOut);
 
         var frame = row.BannerContainer.GetAllInChildren<SpriteRenderer>().Single(art => art.Node.Name == "Frame");
         var rim = RimDepth * frame.Node.WorldScale.Y;
@@ -80,8 +92,16 @@ public sealed class RowLinesTests : WholeGameTest
             .Select(half => half.Bounds)
             .Aggregate((a, b) => a.Union(b));
         var team = Drawn(root, "Gia's Outfit");
+        var name = Letters(Drawn(root, player));
+        var slateTop = board.Top - BoardFrameTop * board.Height;
+        var slateBottom = board.Bottom + BoardFrameBottom * board.Height;
 
         Assert.True(frame.Bounds.Top - rim - board.Top > 0f, $"the board {board} on the rim of {frame.Bounds}");
+        Assert.True(slateTop - name.Top >= LetterGap(name), $"the name {name} on the board's frame under {slateTop}");
+        Assert.True(
+            name.Bottom - slateBottom >= LetterGap(name),
+            $"the name {name} on the board's frame over {slateBottom}"
+        );
         Assert.True(board.Bottom - Letters(team).Top >= Outline(team), $"the board {board} over {Letters(team)}");
         root.DestroyNow();
     }
@@ -90,6 +110,9 @@ public sealed class RowLinesTests : WholeGameTest
         root.GetAllInChildren<TextRenderer>().Single(text => text.Text == words && text.Glyphs.Length > 0);
 
     private static Rect Letters(TextRenderer text) => Layout.LettersBox(text, text.Bounds.Expanded(1f));
+
+    /// <summary>How far chalk letters keep from the board's frame: a twentieth of their height, so they read as on the slate.</summary>
+    private static float LetterGap(Rect letters) => 0.05f * letters.Height;
 
     private static float Outline(TextRenderer text) =>
         OutlineEms * text.FittedFontSize * TextRenderer.UnitsPerPoint * text.Node.WorldScale.Y;

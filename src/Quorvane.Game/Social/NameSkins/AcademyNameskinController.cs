@@ -45,6 +45,25 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     public const string EraseProgressProperty = "_EraseProgress";
     public const string TextBoundsProperty = "_TextBounds";
 
+    /// <summary>The share of the board's height that its slate takes inside the wooden frame: 64 of its 80 pixels.</summary>
+    private const float SlateShare = 64f / 80f;
+
+    /// <summary>How far the slate's middle lies above the board's, as a share of the board's height: 1 of its 80 pixels.</summary>
+    private const float SlateRise = 1f / 80f;
+
+    /// <summary>How far the chalk letters keep from the frame, above and below, as a share of the slate's height.</summary>
+    private const float LetterMargin = 0.06f;
+
+    /// <summary>
+    /// How tall the board is beside the name's place as the row sets it, from its descender to its capitals' top: a
+    /// little less, down from the capitals' top, so that on a thin banner it keeps clear of the team line under it as
+    /// well as of the rim above.
+    /// </summary>
+    private const float BoardShare = 0.92f;
+
+    /// <summary>The largest share of the row's size at which the letters are tried, to find where they shrink toward.</summary>
+    private const float TrialShare = 0.9f;
+
     private TextRenderer nameText = null!;
     private AcademyRig rig = null!;
     private Renderer? textRenderer;
@@ -58,9 +77,9 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     private float widthToScaleRatio = 1f;
     private float initialElapsedTime;
     private bool shouldPlayWhenEnabled;
+    private (float Size, float? Max)? rowFont;
 
     public float paddingX { get; init; } = 0.3f;
-    public float paddingY { get; init; } = 0.15f;
     public float chalkLeftOffset { get; init; }
     public float chalkRightOffset { get; init; }
     public float eraserLeftOffset { get; init; }
@@ -92,7 +111,12 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
         return parent.Add(tuned);
     }
 
-    public void StartPlayingParticles(bool soundEnabled) => Restart(0f);
+    /// <summary>The name has just taken the row's font: the chalk letters are sized from it.</summary>
+    public void StartPlayingParticles(bool soundEnabled)
+    {
+        rowFont = null;
+        Restart(0f);
+    }
 
     public void SimulateByOpenTime(float openTime) => Restart(openTime == 0f ? 0f : Time.Now - openTime);
 
@@ -166,22 +190,72 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
 
     private void EnsureTextRenderer() => textRenderer ??= nameText;
 
+    /// <summary>
+    /// The board takes the name's place as the row sets it, from its descender to its capitals' top, and the chalk
+    /// letters are written smaller, so that their ink, wherever the name's letters reach, lies on the board's slate
+    /// clear of its frame; false for no name.
+    /// </summary>
+    private bool TryShrinkOntoSlate(out float boardMiddle, out float boardHeight)
+    {
+        (boardMiddle, boardHeight) = (0f, 0f);
+        rowFont ??= (nameText.FontSize, nameText.FontSizeMax);
+        WriteAt(rowFont.Value.Size, rowFont.Value.Max);
+        if (!TryMeasureInk(nameText, out var inkBottom, out var inkTop))
+            return false;
+        var (line, rowSize) = (nameText.Glyphs[0], nameText.FittedFontSize);
+        boardHeight = BoardShare * (line.CapLine - line.LineDescender);
+        boardMiddle = line.CapLine - boardHeight / 2f;
+        var slateMiddle = boardMiddle + SlateRise * boardHeight;
+        var roomHalf = SlateShare * boardHeight * (1f - 2f * LetterMargin) / 2f;
+        var (roomBottom, roomTop) = (slateMiddle - roomHalf, slateMiddle + roomHalf);
+
+        // The letters shrink toward a point of the line that the text's layout keeps in place: a trial size finds it.
+        var trial = MathF.Min(TrialShare, 2f * roomHalf / (inkTop - inkBottom));
+        WriteAt(rowSize * trial);
+        var still = (nameText.Glyphs[0].Baseline - trial * line.Baseline) / (1f - trial);
+        var share = 1f;
+        if (inkTop > still)
+            share = MathF.Min(share, (roomTop - still) / (inkTop - still));
+        if (inkBottom < still)
+            share = MathF.Min(share, (still - roomBottom) / (still - inkBottom));
+        WriteAt(rowSize * share);
+        return true;
+    }
+
+    private void WriteAt(float size, float? max = null) =>
+        (nameText.FontSize, nameText.FontSizeMax) = (size, max ?? (rowFont!.Value.Max is null ? null : size));
+
+    /// <summary>Where the ink of a text's letters reaches, from the lowest to the highest; false for none.</summary>
+    private static bool TryMeasureInk(TextRenderer text, out float bottom, out float top)
+    {
+        (bottom, top) = (float.MaxValue, float.MinValue);
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!glyph.IsVisible)
+                continue;
+            top = MathF.Max(top, glyph.Baseline + glyph.BearingY);
+            bottom = MathF.Min(bottom, glyph.Baseline + glyph.BearingY - glyph.Height);
+        }
+        return top > bottom;
+    }
+
     private void UpdateSize()
     {
+        // The board reaches from the line's descender to the capitals' top, not up to the line's ascender: on a row's
+        // banner the name shares the height with the team line under it, and a board as tall as the whole line, or
+        // one reaching above the name's capitals, would stand on the rim of a thin banner.
+        if (!TryShrinkOntoSlate(out var boardMiddle, out var boardHeight))
+            return;
         if (!TryMeasure(nameText, out var bounds, out var bottom, out var top))
             return;
         var sf = GlyphBox.FontSizeOf(nameText) / IProfileNameParticleUtil.ReferenceFontSize;
         var (w, h) = (bounds.Right - bounds.Left, top - bottom);
         var scale = new Vector3(sf);
         var board = rig.BoardRoot;
-        // The board reaches from the line's descender to the capitals' top, not up to the line's ascender: on a row's
-        // banner the name shares the height with the team line under it, and a board as tall as the whole line would
-        // stand on the banner's rim.
-        var boardTop = nameText.Glyphs[0].CapLine;
-        board.LocalPosition = new Vector3(bounds.CentreX, (boardTop + bottom) / 2f, board.LocalPosition.Z);
+        board.LocalPosition = new Vector3(bounds.CentreX, boardMiddle, board.LocalPosition.Z);
         board.LocalScale = scale;
         foreach (var half in (ReadOnlySpan<SpriteRenderer>)[rig.BoardL, rig.BoardR])
-            half.Size = new Vector2((w / sf + paddingX) * 0.5f, (boardTop - bottom) / sf + paddingY);
+            half.Size = new Vector2((w / sf + paddingX) * 0.5f, boardHeight / sf);
         rig.RealChalkRoot.LocalScale = rig.RealEraserRoot.LocalScale = scale;
         (chalkTargetLeft, chalkTargetRight) = (
             bounds.Left / sf + chalkLeftOffset,

@@ -127,8 +127,8 @@ internal static class NameSkinArt
                 <svg viewBox="0 0 120 80" data-ppu="100" data-slice="0 40 0 0">
                   <rect x="0" y="7" width="118" height="70" rx="4" fill="#3a2410" opacity=".35"/>
                   <rect x="0" y="4" width="116" height="70" rx="4" fill="#8a5a2b"/>
-                  <rect x="0" y="10" width="109" height="58" fill="#2f6b4a"/>
-                  <rect x="0" y="10" width="109" height="10" fill="#fff" opacity=".06"/>
+                  <rect x="0" y="7" width="110" height="64" fill="#2f6b4a"/>
+                  <rect x="0" y="7" width="110" height="10" fill="#fff" opacity=".06"/>
                   <path d="M14 30q20-6 40 0M34 54q24 5 48-2" stroke="#fff" stroke-width="2" opacity=".12" fill="none"/>
                   <rect x="0" y="4" width="116" height="3" fill="#b07a40"/>
                 </svg>
