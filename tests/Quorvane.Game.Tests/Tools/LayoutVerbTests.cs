@@ -63,4 +63,45 @@ public sealed class LayoutVerbTests
         Assert.Empty(empty);
         Assert.Equal(0, host.ExitCode);
     }
+
+    /// <summary>
+    /// Zezu Zuv's piggy bank lesson and window at rest: the lesson's floating hand stays off the card's words at the foot
+    /// of its float, and the window's sparkles stay within its sheet as they twinkle.
+    /// </summary>
+    [Theory]
+    [InlineData("ZezuZuvRacePiggyBankTutorialPopUp", 540, 960)]
+    [InlineData("ZezuZuvRacePiggyBankPopUp", 360, 900)]
+    [InlineData("ZezuZuvRacePiggyBankPopUp", 1920, 1080)]
+    public void AWindowAtRestIsSound(string window, int width, int height)
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+
+        var templates = Stage.Templates.ToList();
+        var template = templates.Single(template => template.Name == window);
+        var judged = ShownAsPlayShowsIt(stage, template, LayoutVerb.HostsOf(templates).GetValueOrDefault(template));
+        var found = new List<string>();
+        for (var moment = 0; moment < MomentsAtRest; moment++)
+        {
+            stage.Run(MomentApart);
+            found.AddRange(Layout.Faults(judged, stage.Camera).Select(fault => fault.ToString()));
+        }
+        stage.Clear();
+
+        Assert.True(found.Count == 0, string.Join(Environment.NewLine, found.Distinct()));
+    }
+
+    private const int MomentsAtRest = 12;
+
+    private const float MomentApart = 0.25f;
+
+    private static List<Node> ShownAsPlayShowsIt(Stage stage, Template template, WindowHost? host)
+    {
+        if (host is null)
+            return [stage.Show(template, 1f)];
+        var (window, under) = stage.ShowOver(template, host, 1f);
+        return under is null ? [window] : [window, under];
+    }
 }

@@ -34,7 +34,7 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp
         var sheet = frame.Sheet().Node;
 
         var poster = sheet.Child("Poster", 0f, 1.6f);
-        var piggy = poster.Child("Piggy", 0f, 0.6f);
+        var piggy = poster.Child("Piggy", 0f, 0.4f);
         piggy.Showcase(ZezuZuvRaceLook.PiggyBank, 3.4f);
         var steps = Enumerable
             .Range(0, PosterStages)

@@ -113,7 +113,8 @@ public sealed class ZezuZuvRacePiggyBankTutorialPopUp : PopUp
         card.Sprite(ZezuZuvRaceLook.PiggyBank, 2.2f).At(-2.8f, 0f);
         card.Paragraph("zezu_zuv_race.piggy_bank.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = content.Child("Hand", 3.7f, 3.3f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        // High enough that at the foot of its float the hand stays off the card's words.
+        var hand = content.Child("Hand", 3.7f, 3.6f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         hand.PointOverLiftedParts();
         root.TapToContinue();
