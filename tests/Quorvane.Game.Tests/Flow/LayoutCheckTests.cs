@@ -200,6 +200,40 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// In a wide window a window's dimmer and its backdrop cover the whole screen: one sized to a portrait column, as the
+    /// police chase's was, and a veil as tall as the column are named; the kit's dimmer, a band from side to side and a
+    /// panel's own dark face pass.
+    /// </summary>
+    [Fact]
+    public void ADimmerThatLeavesTheWideScreensSidesBareIsNamed()
+    {
+        Screen.SetSize(Screen.LongSide, Screen.ShortSide);
+        try
+        {
+            var (screen, window) = Window();
+            var view = ShownScene.ViewOf(Camera.Main!);
+            window.Fill(Palette.Midnight, view.Height * 1.4f, view.Height + 2f).Named("Column");
+            window.Fill(Palette.Midnight.WithAlpha(0.45f), view.Height, view.Height).Named("Veil");
+            window.Dimmer();
+            window.Fill(Palette.Night.Middle, view.Width + 1f, 1f).Named("Band");
+            var panel = window.Panel(4f, 4f).Node;
+            panel.Shape("Dimmer", SurfaceKind.Flat, Palette.Night, 3f, 3f, 0.2f).Alpha = 0.7f;
+
+            var faults = Faults(screen).Where(fault => fault.Contains("does not cover", StringComparison.Ordinal));
+
+            Assert.Collection(
+                faults.Order(),
+                fault => Assert.Matches(@"^Window: Column \[.*\] does not cover the screen \[", fault),
+                fault => Assert.Matches(@"^Window: Veil \[.*\] does not cover the screen \[", fault)
+            );
+        }
+        finally
+        {
+            Screen.SetSize(Screen.ShortSide, Screen.LongSide);
+        }
+    }
+
+    /// <summary>
     /// A frame drawn over a board, its art open in the middle, hides only what lies under its rim: a text within it
     /// passes, and so does one within the depth of its slicing border but clear of the rim that its art draws there
     /// (a rounded frame's border is as deep as its corner); one under the rim is named, and so is one under a sliced

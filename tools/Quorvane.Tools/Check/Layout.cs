@@ -63,6 +63,7 @@ internal static class Layout
     private const string ScreenName = "the screen";
     private const string MedallionName = "Medallion";
     private const string DimmerName = "Dimmer";
+    private const string VeilName = "Veil";
     private const string InfoName = "Info";
     private const string WellName = "Well";
 
@@ -101,6 +102,7 @@ internal static class Layout
         FindLessonsPointingAside(pieces, report);
         FindCopies(pieces, report);
         FindNoticesOverFields(pieces, report);
+        FindShortDimmers(pieces, view, report);
         return report.Faults;
     }
 
@@ -446,6 +448,42 @@ internal static class Layout
             return;
         if (left || right || below || above)
             report.AddOffScreen(piece with { Bounds = bounds }, "leaves the screen", view);
+    }
+
+    /// <summary>
+    /// A window's dimmer, veil or backdrop darkens the whole screen behind it, at every width: one sized to a portrait
+    /// column leaves the screen's sides bare in a wide window, where the player still sees and reaches what lies there.
+    /// </summary>
+    private static void FindShortDimmers(List<ShownPiece> pieces, Rect view, Reporter report)
+    {
+        var covered = view.Expanded(-PanelSlack);
+        foreach (var piece in pieces.Where(piece => IsWindow(piece.Window)))
+        {
+            var bounds = ShownScene.VisibleBounds(piece.Renderer);
+            var across = bounds.Left <= covered.Left && bounds.Right >= covered.Right;
+            var along = bounds.Bottom <= covered.Bottom && bounds.Top >= covered.Top;
+            if (across && along || !IsBackdrop(piece, bounds, view, across, along))
+                continue;
+            report.AddOffScreen(piece with { Bounds = bounds }, "does not cover", view);
+        }
+    }
+
+    /// <summary>
+    /// A window's piece laid to cover the screen: its own dimmer or veil, or a plain fill or a picture of its own that
+    /// spans the screen one way and is at least as large as the screen's shorter side the other, as no band, side wall or
+    /// panel is.
+    /// </summary>
+    private static bool IsBackdrop(ShownPiece piece, Rect bounds, Rect view, bool across, bool along)
+    {
+        // A panel's own dark face has a shape and a rim, and a light or a halo is an effect, not a cover.
+        if (piece.Renderer is not SpriteRenderer sprite || sprite is Surface || IsFlying(piece))
+            return false;
+        var isOwn = piece.Node.Parent == piece.Window;
+        if (isOwn && piece.Node.Name is DimmerName or VeilName)
+            return true;
+        var side = MathF.Min(view.Width, view.Height);
+        var isLarge = along && bounds.Width >= side || across && bounds.Height >= side;
+        return isLarge && (isOwn || sprite.Sprite == Sprite.White);
     }
 
     /// <summary>The boxes of a text's visible letters, in the world.</summary>
