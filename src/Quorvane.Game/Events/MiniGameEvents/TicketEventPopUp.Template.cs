@@ -95,7 +95,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         where T : TicketEventPopUp<TManager, TGame>, new()
     {
         var popUp = root.Add(new T { CloseOnBackgroundClick = false, CloseHomeHud = true });
-        root.Fill(Palette.Midnight, 40f, 40f);
+        root.Backdrop(Palette.Midnight);
         root.NightSky(withCity: false);
         // On a tall, narrow screen all that stands over the sky shrinks together, so that flights keep their places.
         var stage = popUp.Stage = root.WidthFitted("Stage", StageReach);

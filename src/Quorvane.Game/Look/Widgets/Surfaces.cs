@@ -17,6 +17,8 @@ public static class Surfaces
     private const float PanelRadius = 0.95f;
     private const float CardRadius = 0.42f;
     private const float DividerHeight = 0.06f;
+
+    /// <summary>Wider than the widest screen that the game lays out, and taller than the tallest.</summary>
     private const float DimmerSide = 120f;
 
     /// <summary>A large raised shape in a gold rim: windows and HUD plates.</summary>
@@ -116,10 +118,16 @@ public static class Surfaces
         return parent.Sprite(Sprite.Rounded, width, DividerHeight).Tint(color).Named("Divider");
     }
 
+    /// <summary>
+    /// A plain fill behind a window, over the whole screen at every width: a wide window shows the screen's sides beyond
+    /// the portrait column that the window's own pieces keep to.
+    /// </summary>
+    public static SpriteRenderer Backdrop(this Node parent, Color color) => parent.Fill(color, DimmerSide, DimmerSide);
+
     /// <summary>Darkens the whole screen and keeps taps from what lies behind.</summary>
     public static SpriteRenderer Dimmer(this Node parent, Action? onTap = null, float alpha = 0.8f)
     {
-        var dimmer = parent.Fill(Palette.Midnight.WithAlpha(alpha), DimmerSide, DimmerSide).Named("Dimmer");
+        var dimmer = parent.Backdrop(Palette.Midnight.WithAlpha(alpha)).Named("Dimmer");
         dimmer.Node.Tappable(DimmerSide, DimmerSide);
         dimmer.Node.Add<PointerTrigger>().OnClick(onTap);
         return dimmer;

@@ -76,7 +76,7 @@ public partial class MatchHUD
             hofBackgroundSpriteRenderer = backdrop.Sprite(null).Named("Hall of Fame");
 
         // The scenery must not compete with the board.
-        backdrop.Fill(Palette.Midnight.WithAlpha(0.3f), 40f, 24f).Named("Shade");
+        backdrop.Backdrop(Palette.Midnight.WithAlpha(0.3f)).Named("Shade");
     }
 
     /// <summary>

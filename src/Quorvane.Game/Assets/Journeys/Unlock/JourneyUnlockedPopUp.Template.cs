@@ -19,7 +19,7 @@ public sealed partial class JourneyUnlockedPopUp
     private static JourneyUnlockedPopUp Build(Node root)
     {
         var popUp = root.Add(new JourneyUnlockedPopUp { CloseOnBackgroundClick = false });
-        popUp.blackout = root.Fill(Palette.Midnight, 40f, 24f).Faded(0f);
+        popUp.blackout = root.Backdrop(Palette.Midnight).Faded(0f);
         // The blackout covers the screen, and what pops in over it shrinks together on a narrow one.
         var content = root.WidthFitted("Content", TitleWidth / 2f);
         popUp.imageContainer = content.Child("Picture", 0f, 0.6f);

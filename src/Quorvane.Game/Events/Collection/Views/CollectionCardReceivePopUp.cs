@@ -185,7 +185,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private static CollectionCardReceivePopUp Build(Node root)
     {
         var popUp = root.Add(new CollectionCardReceivePopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        root.Fill(Palette.Midnight.WithAlpha(0.9f), 44f, 44f);
+        root.Backdrop(Palette.Midnight.WithAlpha(0.9f));
         root.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.4f)).At(0f, 1f);
         root.Dimmer(popUp.OnBackgroundPressed, alpha: 0f).Named("Tap Area");
         var heading = root.Child("Heading", 0f, 7.6f);

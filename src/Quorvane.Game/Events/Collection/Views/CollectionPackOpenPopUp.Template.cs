@@ -8,7 +8,6 @@ namespace Quorvane.Events.Collection;
 public sealed partial class CollectionPackOpenPopUp
 {
     private const float FadeSeconds = 0.3f;
-    private const float BackdropSide = 44f;
     private const float GridStepX = 2.45f;
     private const float GridStepY = 3.15f;
     private const float GridY = 0.6f;
@@ -71,9 +70,7 @@ public sealed partial class CollectionPackOpenPopUp
     {
         var popUp = root.Add(new CollectionPackOpenPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         popUp.scenery = root.Child("Scenery");
-        popUp.background = popUp
-            .scenery.Fill(Palette.Midnight.WithAlpha(0.9f), BackdropSide, BackdropSide)
-            .Named("Background");
+        popUp.background = popUp.scenery.Backdrop(Palette.Midnight.WithAlpha(0.9f)).Named("Background");
         popUp.scenery.Rays(20f, Palette.Lilac.Bottom.WithAlpha(0.45f)).At(0f, GridY);
         popUp.scenery.Sparkles(10.5f, 14f, count: 14).At(0f, GridY);
         root.Dimmer(popUp.OnBackgroundPresssed, alpha: 0f).Named("Tap Area");

@@ -99,7 +99,7 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
         var popUp = root.Add(new DuvuZuvuvIntroTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
 
         // A veil that takes no taps: the hub under it stays in play, and the part it points at closes the tutorial.
-        root.Fill(Palette.Midnight.WithAlpha(0.45f), 30f, 30f).Named("Veil");
+        root.Backdrop(Palette.Midnight.WithAlpha(0.45f)).Named("Veil");
         var note = root.Child("Note", 0f, 0.2f);
         var card = note.Bubble(8.6f, 2.6f, BubbleSide.Bottom, Palette.Cream).Node;
         card.Sprite(Illustration.Raccoon, 1.9f).At(-3.3f, 0.1f);

@@ -314,7 +314,7 @@ internal static class DavudEdivuSamples
     [Template(KitSamples.Container, "Davud Edivu Stage Double", true)]
     private static void BuildStage(Node root, bool isDoubled)
     {
-        root.Fill(Palette.Midnight, 40f, 40f);
+        root.Backdrop(Palette.Midnight);
         root.NightSky(withCity: false);
         var hud = root.Child("HUD", 0f, 8.35f);
         var effects = root.Child("Effects");

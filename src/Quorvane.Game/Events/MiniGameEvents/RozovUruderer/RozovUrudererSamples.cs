@@ -48,7 +48,7 @@ internal static class RozovUrudererSamples
     [Template(KitSamples.Container, "Rozov Uruderer Stage Double", true)]
     private static void BuildStage(Node root, bool isDoubled)
     {
-        root.Fill(Palette.Midnight, 40f, 40f);
+        root.Backdrop(Palette.Midnight);
         root.NightSky(withCity: false);
         var hud = root.Child("HUD", 0f, 8.35f);
         var effects = root.Child("Effects");

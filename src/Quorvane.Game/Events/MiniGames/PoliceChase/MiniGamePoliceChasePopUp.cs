@@ -76,7 +76,7 @@ public sealed class MiniGamePoliceChasePopUp : PopUp
     private static MiniGamePoliceChasePopUp Build(Node root)
     {
         var popUp = root.Add(new MiniGamePoliceChasePopUp { CloseOnBackgroundClick = false });
-        root.Fill(Palette.Midnight, 30f, 40f).Faded(0.92f);
+        root.Backdrop(Palette.Midnight).Faded(0.92f);
         // On a tall, narrow screen the chase and its header shrink together: the close button would run off the side.
         var fit = root.WidthFitted("Chase Fit", CloseX + Buttons.CloseButtonSize / 2f);
         var board = fit.Child("Chase", 0f, -0.9f);

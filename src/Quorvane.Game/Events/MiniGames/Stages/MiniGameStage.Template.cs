@@ -34,7 +34,7 @@ public sealed partial class MiniGameStage
     {
         var stage = root.Add<MiniGameStage>();
         stage.backdrop = BuildBackdrop(root);
-        stage.background = root.Fill(Palette.Midnight, 30f, 40f).OnLayer(SortingData.SortingLayer.BACKGROUND, 50);
+        stage.background = root.Backdrop(Palette.Midnight).OnLayer(SortingData.SortingLayer.BACKGROUND, 50);
         stage.background.Node.Name = "Background";
         stage.background.Node.SetActive(false);
 

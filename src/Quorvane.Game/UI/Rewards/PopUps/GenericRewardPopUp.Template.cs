@@ -10,7 +10,6 @@ public partial class GenericRewardPopUp
     public const string WebPurchaseBonusTemplate = "WebPurchaseBonusRewardPopUp";
 
     private const float RewardsY = -0.9f;
-    private const float BackdropSide = 44f;
     private const float FadeSeconds = 0.25f;
     private const float TitleWidth = 8.4f;
     private const float TitleHeight = 1.8f;
@@ -77,11 +76,7 @@ public partial class GenericRewardPopUp
     private void BuildBackdrops(Node scenery)
     {
         scenery.Dimmer(OnBackgroundPressed, alpha: 0f).Named("Tap Area");
-        backgroundBlack = scenery
-            .Fill(Palette.Midnight.WithAlpha(0.88f), BackdropSide, BackdropSide)
-            .Named("Black")
-            .Hidden()
-            .Node;
+        backgroundBlack = scenery.Backdrop(Palette.Midnight.WithAlpha(0.88f)).Named("Black").Hidden().Node;
         backgroundColored = scenery.Child("Colored");
         backgroundColored.NightSky(withCity: false, withMoon: false);
         backgroundColored.Rays(19f, Palette.Lilac.Bottom.WithAlpha(0.55f)).At(0f, RewardsY);
