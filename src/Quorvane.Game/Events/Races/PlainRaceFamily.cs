@@ -78,7 +78,8 @@ internal static class PlainRaceFamily
         EventIntroTutorialPopUp.Build<T>(root, kind.Theme, kind.TutorialText);
 
     private static void JoinTutorial<T>(Node root, PlainRaceKind kind)
-        where T : RaceJoinTutorialPopUp, new() => RaceJoinTutorialPopUp.Build<T>(root, kind.Theme, kind.IntroText);
+        where T : RaceJoinTutorialPopUp, new() =>
+        RaceJoinTutorialPopUp.Build<T>(root, kind.Theme, kind.JoinTutorialText);
 
     private static void PreLevelReward<T>(Node root, PlainRaceKind kind)
         where T : RacePreLevelRewardIcon, new() => RacePreLevelRewardIcon.Build<T>(root, kind.Theme);

@@ -41,6 +41,9 @@ public sealed record PlainRaceKind(
 
     public string TutorialText => $"{TextPrefix}.tutorial.exc.code";
 
+    /// <summary>The join tutorial's words: what the join button starts, which the intro's words never say.</summary>
+    public string JoinTutorialText => $"{TextPrefix}.join_tutorial.exc.code";
+
     public InfoPage[] InfoPages =>
         [
             InfoPage.Showing(InfoText(CountedTopic), Theme.Picture),

@@ -13,7 +13,7 @@ public sealed class RouteRaceRaceInfoPopUpIcon : RaceInfoPopUpIcon;
 /// <summary>Opened once by the race's window; the window's info button closes it.</summary>
 public sealed class RouteRaceRaceIntroTutorialPopUp : EventIntroTutorialPopUp;
 
-/// <summary>The tutorial of the join button, whose entrance holds input; nothing opens it yet.</summary>
+/// <summary>The join button's tutorial, opened after the intro tutorial while the race waits to be joined.</summary>
 public sealed class RouteRaceRaceJoinTutorialPopUp : RaceJoinTutorialPopUp;
 
 internal static class RouteRaceRaceGuides

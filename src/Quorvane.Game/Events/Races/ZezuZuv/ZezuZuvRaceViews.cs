@@ -69,7 +69,7 @@ internal static class ZezuZuvRaceGuides
                 InfoPage.Showing("zezu_zuv_race.info.stages.exc.code", "🏰"),
             ],
             "zezu_zuv_race.tutorial.exc.code",
-            "zezu_zuv_race.intro.code"
+            "zezu_zuv_race.join_tutorial.exc.code"
         );
 }
 
