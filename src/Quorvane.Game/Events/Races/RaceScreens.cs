@@ -106,10 +106,9 @@ public abstract class RaceJoinTutorialPopUp : PopUp
     private bool isBlocking;
     private Node hand = null!;
     private Node card = null!;
-    private Node? target;
 
     /// <summary>The button the hand points at.</summary>
-    public Node? Target => target;
+    public Node? Target { get; private set; }
 
     internal static T Build<T>(Node root, EventTheme theme, string text)
         where T : RaceJoinTutorialPopUp, new()
@@ -130,7 +129,7 @@ public abstract class RaceJoinTutorialPopUp : PopUp
     /// <summary>Points the hand at the join button, and keeps it there as the button moves.</summary>
     public void PointAt(Node button)
     {
-        target = button;
+        Target = button;
         FollowTarget();
     }
 
@@ -142,7 +141,7 @@ public abstract class RaceJoinTutorialPopUp : PopUp
 
     private void FollowTarget()
     {
-        if (target is not { IsDestroyed: false } button)
+        if (Target is not { IsDestroyed: false } button)
             return;
         var at = button.Position;
         hand.Position = at with { X = at.X + HandGapX, Y = at.Y - HandGapY };

@@ -151,16 +151,50 @@ public sealed class RouteRacePassUpperBadge : Component
     protected override void OnEnabled() => RouteRacePassGoalRow.OnLockedButtonPressAction = OnLockedButtonPressAction;
 }
 
-/// <summary>The pass's tutorial, opened by its icon; it makes way for any other window.</summary>
+/// <summary>
+/// The pass's tutorial, opened by its icon in the race's window: its hand points at the icon wherever the window puts
+/// it. It makes way for any other window.
+/// </summary>
 public sealed class RouteRacePassTutorialPopUp : PopUp
 {
-    private GameEventIcon? liftedIcon;
+    /// <summary>
+    /// The hand stands below the icon and left of it, tilted to point up and across at the ring: the icon keeps to the
+    /// header's right end, and from straight below the hand would cover the badge's count.
+    /// </summary>
+    private const float HandGapX = 1.15f;
+    private const float HandDrop = 0.65f;
+    private const float HandTilt = -35f;
 
-    /// <summary>The icon that the tutorial lifts above its dimmer, to be put back however the tutorial closes.</summary>
+    private GameEventIcon? liftedIcon;
+    private Node hand = null!;
+
+    /// <summary>The icon the hand points at.</summary>
+    public Node? Target => liftedIcon?.Node;
+
+    /// <summary>
+    /// The icon that the tutorial lifts above its dimmer and points at, to be put back however the tutorial closes.
+    /// </summary>
     public void Lifting(GameEventIcon icon)
     {
         liftedIcon = icon;
         icon.ToggleTutorialHighlight(true);
+        FollowTarget();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        FollowTarget();
+    }
+
+    /// <summary>Below and left of the icon, as the icon moves with its window's clips and size.</summary>
+    private void FollowTarget()
+    {
+        if (Target is not { IsDestroyed: false } icon)
+            return;
+        var at = icon.Position;
+        hand.Position = at with { X = at.X - HandGapX, Y = at.Y - HandDrop };
+        hand.LocalAngle = HandTilt;
     }
 
     public override void OnClose()
@@ -198,10 +232,10 @@ public sealed class RouteRacePassTutorialPopUp : PopUp
         card.Sprite(RouteRacePassLook.Picture, 2f).At(-2.8f, 0f);
         card.Paragraph("route_race_pass.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var place = root.Child("Hand", 3.1f, 4.3f).Rotated(-20f);
-        place.PointOverLiftedParts();
-        var hand = place.Sprite(Illustration.PointingHand, 1.5f).Node;
-        hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
+        popUp.hand = root.Child("Hand", 3.1f, 4.3f).Rotated(HandTilt);
+        popUp.hand.PointOverLiftedParts();
+        var finger = popUp.hand.Sprite(Illustration.PointingHand, 1.5f).Node;
+        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         root.TapToContinue();
         return popUp;
     }

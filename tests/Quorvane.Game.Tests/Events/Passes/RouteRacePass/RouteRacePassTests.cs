@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Monetization;
@@ -5,6 +7,7 @@ using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Passes.RouteRacePass.RouteRacePassEventManager;
 using PassCore = Quorvane.Events.Passes.PassEventManager<
@@ -162,6 +165,34 @@ public sealed class RouteRacePassTests : WholeGameTest
         Assert.Equal(InboxCommandResult.Applied, inbox.HandleQueuePassPaidRewards(QueueCommand()));
 
         Assert.Equal([1, 2], QueuedSlots(pass));
+    }
+
+    /// <summary>
+    /// The race's window moves its header with its clips and lays it out anew at each size: wherever the icon goes, the
+    /// tutorial's hand keeps its place beside it.
+    /// </summary>
+    [Fact]
+    public void TheTutorialsHandFollowsTheIconAsItMoves()
+    {
+        var pass = Scoring(0);
+        PlayerData.Instance.ServerData.IsRouteRaceRaceIntroTutorialShown = true;
+        var icon = pass.TryGetEventIcon()!.Instantiate<RouteRacePassEventIcon>(new Node("Race Window"));
+        icon.TryShowTutorial();
+        var tutorial = PopUpManager.Instance.TryGetActivePopUp<RouteRacePassTutorialPopUp>();
+        Assert.NotNull(tutorial);
+        Assert.Same(icon.Node, tutorial.Target);
+        var hand = tutorial.Node.Find("Hand")!;
+        RunFrames(1);
+        var beside = hand.Position - icon.Node.Position;
+
+        foreach (var place in (Vector3[])[new(-3f, -2f, 0f), new(2.5f, 4.5f, 0f)])
+        {
+            icon.Node.Position = place;
+            RunFrames(1);
+            var now = hand.Position - icon.Node.Position;
+            Assert.True(Vector3.Distance(beside, now) < 1e-3f, $"the hand stood {beside} from the icon, now {now}");
+        }
+        Assert.True(beside.X < 0f && beside.Y < 0f, "the hand stands below and left of the icon, clear of its badge");
     }
 
     private static InboxEntry QueueCommand() =>
