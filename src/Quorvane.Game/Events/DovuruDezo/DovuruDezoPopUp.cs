@@ -6,6 +6,7 @@ using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.DovuruDezo;
@@ -28,6 +29,7 @@ public sealed partial class DovuruDezoPopUp : PopUp
     private string lastInitializedEventID = "";
     private string lastInitializedSubEventID = "";
     private bool paintsLastStage;
+    private int tutorialVisit;
 
     private DovuruDezoEventManager? em => DovuruDezoLook.Event;
     private static ItemVisualConfig Config => ItemVisualConfig.Instance;
@@ -72,8 +74,24 @@ public sealed partial class DovuruDezoPopUp : PopUp
         SetTexts();
         manager.EventIconLastProgress = manager.EventData.AvailableCollectableCount + manager.EventData.LocalProgress;
         LiftForTutorial(paint: false, collectable: false, grandPrize: false);
-        WalkPaintTutorial(manager);
+        WalkPaintTutorialOnceTheGatesPart(manager).Forget();
     }
+
+    /// <summary>
+    /// A lesson points into the window, so it waits for the gates before the window to part: the window opens under
+    /// the closed gates, which open over it a frame later, and a lesson or its lifted button shown at once would stand
+    /// over the closed gates until they part.
+    /// </summary>
+    private async Task WalkPaintTutorialOnceTheGatesPart(DovuruDezoEventManager manager)
+    {
+        var visit = ++tutorialVisit;
+        await Next.Frame();
+        await Yield.WaitUntil(() => IsClosed || visit != tutorialVisit || !GatesShown);
+        if (!IsClosed && visit == tutorialVisit)
+            WalkPaintTutorial(manager);
+    }
+
+    private static bool GatesShown => PopUpManager.Instance.IsPopUpOpen(typeof(DovuruDezoIntroPopUp));
 
     public void InitializeForSubEvent() => dovuruDezoScroller.Initialize();
 
