@@ -9,6 +9,10 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowStep = 1.42f;
     private const float SceneY = 4.75f;
 
+    // The stage's picture stands a little below the scene's middle, so that the stars over it twinkle within the
+    // window's top edge rather than out past it under the title.
+    private const float StagePictureY = -0.25f;
+
     private const string activationClip = "Activation";
     private const string activeLoopClip = "Active Loop";
     private const string inactiveClip = "Inactive";
@@ -39,7 +43,7 @@ public sealed partial class ZezuZuvRacePopUp
                 (stage, i) =>
                 {
                     var picture = scene.Child($"Stage {i + 1}");
-                    picture.Showcase(stage.Picture, 2.2f);
+                    picture.Showcase(stage.Picture, 2.2f, y: StagePictureY);
                     picture
                         .Child("Name", 0f, -1.25f)
                         .Pill(2.6f, 0.6f, stage.Tone)
