@@ -126,13 +126,25 @@ public static class Decorations
         protected override void Update() => Node.LocalAngle += degreesPerSecond * Time.UnscaledDeltaTime;
     }
 
+    /// <summary>
+    /// Twinkles from the moment it is shown, so that a window's stars open in the same turn however long the game has
+    /// run before it.
+    /// </summary>
     private sealed class Twinkling(float phase) : Component
     {
         private const float Seconds = 1.9f;
 
-        protected override void OnEnabled() => Update();
+        private float shownAt;
+
+        protected override void OnEnabled()
+        {
+            shownAt = Time.UnscaledNow;
+            Update();
+        }
 
         protected override void Update() =>
-            Node.Scaled(MathF.Max(MathF.Sin((Time.UnscaledNow / Seconds + phase) * MathF.Tau) * 0.7f + 0.3f, 0f));
+            Node.Scaled(
+                MathF.Max(MathF.Sin(((Time.UnscaledNow - shownAt) / Seconds + phase) * MathF.Tau) * 0.7f + 0.3f, 0f)
+            );
     }
 }
