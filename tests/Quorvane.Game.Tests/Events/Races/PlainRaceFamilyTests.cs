@@ -92,9 +92,15 @@ public sealed class PlainRaceFamilyTests : WholeGameTest
         Assert.Equal(marks, ShownMarks(row.Node));
     }
 
-    /// <summary>The marks standing: the pictures under the row's "Mark 0", "Mark 1", ... places.</summary>
+    /// <summary>
+    /// The marks standing: the pictures under the row's "Mark 0", "Mark 1", ... places that show, the place and its
+    /// picture both on, since a mark flies in with its place.
+    /// </summary>
     private static int ShownMarks(Node row) =>
-        row.SelfAndDescendants().Count(node => node.ActiveSelf && node.Parent?.Name is { } place && IsMarkPlace(place));
+        row.SelfAndDescendants()
+            .Count(node =>
+                node.ActiveSelf && node.Parent is { ActiveSelf: true, Name: { } place } && IsMarkPlace(place)
+            );
 
     private static bool IsMarkPlace(string name) =>
         name.StartsWith("Mark ", StringComparison.Ordinal) && int.TryParse(name["Mark ".Length..], out _);
