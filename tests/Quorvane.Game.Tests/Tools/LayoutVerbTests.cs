@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -103,5 +104,49 @@ public sealed class LayoutVerbTests
             return [stage.Show(template, 1f)];
         var (window, under) = stage.ShowOver(template, host, 1f);
         return under is null ? [window] : [window, under];
+    }
+
+    /// <summary>
+    /// A part that a window shows by itself only after its first second, as a lesson's "Tap to continue" or a button that
+    /// waits, is judged with the window at rest: the verb finds the words that it comes to cover.
+    /// </summary>
+    [Fact]
+    public void APartThatShowsLateIsJudgedWithTheWindowAtRest()
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var window = new Template(
+            "Late Cover",
+            root =>
+            {
+                var panel = root.Panel(6f, 6f);
+                panel.Node.Label("Covered words", width: 4f).Named("Covered");
+                var cover = panel.Node.Sprite(Sprite.Rounded, 1f).Named("Cover");
+                cover.Enabled = false;
+                root.Add(new ShowsLate { Late = cover, After = 1.5f });
+            }
+        );
+
+        var faults = LayoutVerb.FaultsOpeningAndAtRest(stage, window, host: null).Select(fault => fault.ToString());
+        stage.Clear();
+
+        Assert.Contains(faults, fault => fault.Contains("\"Covered words\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>Turns a renderer on once some seconds of game time have passed.</summary>
+    private sealed class ShowsLate : Component
+    {
+        public Renderer? Late { get; init; }
+
+        public float After { get; set; }
+
+        protected override void Update()
+        {
+            After -= Time.DeltaTime;
+            if (After <= 0f && Late is not null)
+                Late.Enabled = true;
+        }
     }
 }

@@ -17,6 +17,12 @@ internal static class LayoutVerb
 
     private const float SettleSeconds = 1f;
 
+    /// <summary>
+    /// How much longer a window runs before it is judged again: buttons that wait, counts that roll in, parts that
+    /// slide in late and a lesson's "Tap to continue" all show within it, and a player looks at the window at rest.
+    /// </summary>
+    private const float RestSeconds = 2f;
+
     [Verb]
     private static Command Describe()
     {
@@ -98,12 +104,26 @@ internal static class LayoutVerb
 
     private static int Report(Stage stage, Template template, WindowHost? host, string where, string shotFolder)
     {
-        var faults = Layout.Faults(Show(stage, template, host), stage.Camera);
+        var faults = FaultsOpeningAndAtRest(stage, template, host);
         foreach (var fault in faults)
             Console.WriteLine($"{where} {template.Name}: {fault}");
         if (faults.Count > 0 && shotFolder.Length > 0)
             SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{template.Name}");
         return faults.Count;
+    }
+
+    /// <summary>
+    /// What the check finds in a window once it has opened, and then once it has come to rest with every part that it
+    /// shows by itself, each fault named once.
+    /// </summary>
+    public static List<LayoutFault> FaultsOpeningAndAtRest(Stage stage, Template template, WindowHost? host)
+    {
+        var judged = Show(stage, template, host);
+        var faults = Layout.Faults(judged, stage.Camera);
+        stage.Run(RestSeconds);
+        var seen = faults.Select(fault => fault.ToString()).ToHashSet();
+        faults.AddRange(Layout.Faults(judged, stage.Camera).Where(fault => seen.Add(fault.ToString())));
+        return faults;
     }
 
     /// <summary>
