@@ -67,12 +67,17 @@ public sealed partial class BigMineStageReward
         row.inputBlocker.Size = new Vector2(Width, Height);
         row.inputBlocker.Enabled = false;
         row.floatingRewardParent = root.Child("Floating Rewards");
-        row.BuildClips(body, card, dark, locked, button.Node);
+        row.BuildClips(body, card, dark, locked, button);
         return row;
     }
 
-    private void BuildClips(Node body, Node card, Node dark, Node locked, Node button)
+    /// <summary>
+    /// A locked stage's lock stands on its buy button in place of the price, which shows once the stage is reached: the
+    /// lock over the price's middle left a letter peeking out at each side.
+    /// </summary>
+    private void BuildClips(Node body, Node card, Node dark, Node locked, GameButton buy)
     {
+        var (button, price) = (buy.Node, buy.Label.Node);
         anim = Node.Clips();
         anim.Add(
             lockedAnimation,
@@ -80,6 +85,7 @@ public sealed partial class BigMineStageReward
                 .Active(dark, (0f, true))
                 .Active(card, (0f, false))
                 .Active(locked, (0f, true))
+                .Active(price, (0f, false))
                 .Fade(button, (0f, 0.55f))
                 .Lasting(0.2f)
         );
@@ -89,6 +95,7 @@ public sealed partial class BigMineStageReward
                 .Active(dark, (0f, false))
                 .Active(card, (0f, true))
                 .Active(locked, (0f, false))
+                .Active(price, (0f, true))
                 .Fade(button, (0f, 1f))
                 .Lasting(0.2f)
         );
@@ -98,6 +105,7 @@ public sealed partial class BigMineStageReward
                 .Active(dark, (0f, true), (0.15f, false))
                 .Active(card, (0f, false), (0.15f, true))
                 .Active(locked, (0f, true), (0.2f, false))
+                .Active(price, (0f, false), (0.2f, true))
                 .Fade(button, (0f, 0.55f), (0.3f, 1f))
                 .With(Motion.Pop(body, 0.35f, 0.1f))
         );
