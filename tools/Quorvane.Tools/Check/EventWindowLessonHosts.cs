@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Cups.VizivozIze;
 using Quorvane.Events.Cups.VudazeDadar;
@@ -52,7 +51,6 @@ internal static class EventWindowLessonHosts
             nameof(RozovUrudererPopUp),
             host => LiftStart(host.Get<RozovUrudererPopUp>())
         ),
-        [nameof(BingoDiscoTutorialPopUp)] = (BingoDiscoLook.Container, nameof(BingoDiscoPopUp), LiftRoll),
         [nameof(ZezuZuvRacePiggyBankTutorialPopUp)] = (
             ZezuZuvRaceLook.Container,
             nameof(ZezuZuvRacePopUp),
@@ -86,15 +84,6 @@ internal static class EventWindowLessonHosts
             throw new InvalidOperationException("The ticket event's lesson lies over no window of its event.");
         popUp.LiftStartButton(true);
         return popUp.StartButton;
-    }
-
-    /// <summary>The bingo's window lifts its roll button for a player who has not yet rolled.</summary>
-    private static Node? LiftRoll(Node host)
-    {
-        var popUp =
-            host.Get<BingoDiscoPopUp>() ?? throw new InvalidOperationException($"{host.Name} holds no bingo window.");
-        popUp.RollButtonLift.Enabled = true;
-        return popUp.RollButtonLift.Node;
     }
 
     /// <summary>Zodi Ruv's piggy bank lifts itself as it opens its lesson, in the race's window.</summary>

@@ -80,7 +80,7 @@ internal static class HomeLessonHosts
     }
 
     /// <summary>The player on the level, and how to take them back.</summary>
-    private static Action AtLevel(int level)
+    internal static Action AtLevel(int level)
     {
         var player = PlayerData.Instance;
         var was = player.Level;

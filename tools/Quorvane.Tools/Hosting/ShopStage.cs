@@ -3,6 +3,7 @@ using Quorvane.Monetization;
 using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Runtime;
+using Wire = Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
 namespace Quorvane.Tools;
 
@@ -32,9 +33,22 @@ internal static class ShopStage
         host.Complete(Modules.Instance.MaybeCreateModule<MonetizationModule>());
         if (!host.RunUntil(() => MonetizationStoreAdapter.Instance.IsInitialized, StoreOpeningSeconds))
             throw new TimeoutException("The local store did not open its ledger.");
-        Modules.MonetizationModule.InstallCatalogue(
-            new() { PlacementWaterfalls = { Shipped.Value.StandingWaterfalls } }
-        );
+        Install(Shipped.Value.StandingWaterfalls);
+    }
+
+    /// <summary>
+    /// Puts the first offer of a placement on sale beside the standing ones, as a fetch in a round of its event that
+    /// began an hour ago installs it, so that an event which lives on that offer can start on it; answers how to take it
+    /// off sale again.
+    /// </summary>
+    public static Action PutOnSale(string placementId)
+    {
+        var round = RoundOf(placementId);
+        Install([
+            .. Shipped.Value.StandingWaterfalls.Where(waterfall => waterfall.PlacementWaterfallId != placementId),
+            round,
+        ]);
+        return () => Install(Shipped.Value.StandingWaterfalls);
     }
 
     /// <summary>
@@ -42,6 +56,14 @@ internal static class ShopStage
     /// event's screen offers while the event runs.
     /// </summary>
     public static MonetizationEntry OfferOfARound(string placementId)
+    {
+        var offer = RoundOf(placementId).ToClient();
+        MonetizationModule.SetPlacementWaterfallReferences(offer);
+        return offer.Entries[0];
+    }
+
+    /// <summary>The placement as the backend sends it in a round of its event that began an hour ago, its first offer alone.</summary>
+    private static Wire.PlacementWaterfall RoundOf(string placementId)
     {
         var written =
             Shipped.Value.Waterfalls.FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == placementId)
@@ -53,8 +75,9 @@ internal static class ShopStage
         var round = written.Clone();
         round.MonetizationEntries.Clear();
         round.MonetizationEntries.Add(entry);
-        var offer = round.ToClient();
-        MonetizationModule.SetPlacementWaterfallReferences(offer);
-        return offer.Entries[0];
+        return round;
     }
+
+    private static void Install(IEnumerable<Wire.PlacementWaterfall> waterfalls) =>
+        Modules.MonetizationModule.InstallCatalogue(new() { PlacementWaterfalls = { waterfalls } });
 }

@@ -1,0 +1,88 @@
+using Quorvane.Engine;
+using Quorvane.Events.BingoDisco;
+using Quorvane.Flow;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// The stage lays an event's window out with the data that play opens it with: its event running, its clock counting
+/// down, and the player's own board, rooms and stages in it.
+/// </summary>
+public sealed class StageDataTests
+{
+    /// <summary>Each window, as play opens it while its event runs, shows a clock that counts down, not "Finished".</summary>
+    [Theory]
+    [InlineData("BigCatchPopUp")]
+    [InlineData("BigMinePopUp")]
+    [InlineData("BingoDiscoPopUp")]
+    [InlineData("BingoDiscoTutorialPopUp")]
+    public void AnEventWindowShowsItsEventRunning(string window)
+    {
+        var texts = ShownTexts(window);
+
+        Assert.DoesNotContain(Localization.Translate("common.finished.code"), texts);
+    }
+
+    /// <summary>
+    /// Bingo's board shows the player's tiles with their rewards: on coming back, the tiles that the free rolls lit;
+    /// under its lesson, on the first visit, none lit yet.
+    /// </summary>
+    [Theory]
+    [InlineData("BingoDiscoPopUp", 2)]
+    [InlineData("BingoDiscoTutorialPopUp", 0)]
+    public void BingoShowsThePlayersTiles(string window, int lit)
+    {
+        using var stage = new ShownStage(window);
+
+        var tiles = stage.Holder.GetAllInChildren<BingoDiscoTile>();
+        Assert.Equal(BingoDiscoEventManager.TileCount, tiles.Count);
+        Assert.Equal(lit, tiles.Count(tile => tile.IsClaimed));
+        Assert.All(
+            tiles.Where(tile => !tile.IsClaimed),
+            tile => Assert.Contains(tile.Node.GetAllInChildren<TextRenderer>(), text => text.Text.Length > 0)
+        );
+    }
+
+    private static List<string> ShownTexts(string window)
+    {
+        using var stage = new ShownStage(window);
+        return
+        [
+            .. ShownScene
+                .Gather([stage.Holder], stage.Stage.Camera)
+                .Where(piece => piece.IsText)
+                .Select(piece => ((TextRenderer)piece.Renderer).Text),
+        ];
+    }
+
+    /// <summary>A window on the stage, over what play opens it over, at the common phone's size.</summary>
+    private sealed class ShownStage : IDisposable
+    {
+        private readonly HeadlessHost host = new();
+
+        public ShownStage(string window)
+        {
+            Catalog.Scan(typeof(Stage).Assembly);
+            Stage = new Stage(host);
+            Screen.Fit(540, 960);
+            var templates = Stage.Templates.ToList();
+            var template = templates.Single(template => template.Name == window);
+            Holder = LayoutVerb.HostsOf(templates).GetValueOrDefault(template) is { } under
+                ? Stage.ShowOver(template, under, 1f).Window.Parent!
+                : Stage.Show(template, 1f);
+        }
+
+        public Stage Stage { get; }
+
+        /// <summary>The window and what it lies over.</summary>
+        public Node Holder { get; }
+
+        public void Dispose()
+        {
+            Stage.Clear();
+            Assert.Equal(0, host.ExitCode);
+            host.Dispose();
+        }
+    }
+}
