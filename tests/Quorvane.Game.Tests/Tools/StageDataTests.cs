@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.BingoDisco;
+using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Flow;
 using Quorvane.Tools;
 
@@ -42,6 +43,18 @@ public sealed class StageDataTests
             tiles.Where(tile => !tile.IsClaimed),
             tile => Assert.Contains(tile.Node.GetAllInChildren<TextRenderer>(), text => text.Text.Length > 0)
         );
+    }
+
+    /// <summary>Museum Break's lesson lies over the window that a new player opens, at the run's first vault.</summary>
+    [Fact]
+    public void MuseumBreaksLessonLiesOverTheFirstVault()
+    {
+        using var stage = new ShownStage(nameof(MuseumBreakIntroTutorialPopUp));
+
+        var window = stage.Holder.GetInChildren<MuseumBreakPopUp>()!;
+        Assert.Equal(0, window.GetActiveStageIndex(out var isClaimable));
+        Assert.False(isClaimable);
+        Assert.Equal(0f, window.GetNormalizedStageProgress(0, isClaimable));
     }
 
     private static List<string> ShownTexts(string window)

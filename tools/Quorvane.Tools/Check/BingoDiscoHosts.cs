@@ -20,22 +20,11 @@ internal static class BingoDiscoHosts
         foreach (var window in windows)
         {
             if (window.Name == nameof(BingoDiscoTutorialPopUp))
-                yield return (window, OnFirstVisit(board));
+                yield return (window, FirstVisit.Under(board, LiftRoll));
             else if (window.Name == nameof(BingoDiscoInfoPopUp))
                 yield return (window, WindowHost.Over(board, _ => null));
         }
     }
-
-    private static WindowHost OnFirstVisit(Template board) =>
-        new(
-            (holder, sample) =>
-            {
-                var built = board.InstantiateNode(holder);
-                built.Add<BingoFirstVisit>();
-                sample(built);
-                return LiftRoll(built);
-            }
-        );
 
     /// <summary>The bingo's window lifts its roll button for a player who has not yet rolled.</summary>
     private static Node LiftRoll(Node host)

@@ -45,7 +45,7 @@ internal static class OfferEventPreviews
     private static void Open(BingoDiscoPopUp popUp)
     {
         var bingo = BingoDiscoLook.Event!;
-        var isFirstVisit = popUp.Node.Get<BingoFirstVisit>() is not null;
+        var isFirstVisit = FirstVisit.Of(popUp);
         Started(popUp.Node, bingo, BingoDiscoEventManager.PlacementID, isFirstVisit);
         if (!isFirstVisit)
         {
@@ -99,6 +99,3 @@ internal static class OfferEventPreviews
         return () => player.IsBingoDiscoTutorialShown = was;
     }
 }
-
-/// <summary>Marks the bingo's window that its lesson is laid over: the player's first visit, before any roll.</summary>
-internal sealed class BingoFirstVisit : Component;

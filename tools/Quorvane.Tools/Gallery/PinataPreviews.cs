@@ -37,16 +37,35 @@ internal static class PinataPreviews
     [Preview]
     private static void Open(PinataRewardIcon icon) => icon.Set(pinataType: 3, position: 1);
 
+    /// <summary>
+    /// A run of vaults half done; on the player's first visit, under the intro lesson, the run as the event's start lays
+    /// it out, at its first vault.
+    /// </summary>
     [Preview]
     private static void Open(MuseumBreakPopUp popUp)
     {
         var museum = Museum;
-        museum.EventData.IsMuseumDayRun = true;
-        museum.CacheRunStages();
-        museum.EventData.CurrentStageIndex = 1;
-        museum.EventData.CurrentStageProgress = 2;
-        museum.EventData.LastSeenProgressPopUp = 1;
+        if (FirstVisit.Of(popUp))
+            StartRun(museum);
+        else
+        {
+            museum.EventData.IsMuseumDayRun = true;
+            museum.CacheRunStages();
+            museum.EventData.CurrentStageIndex = 1;
+            museum.EventData.CurrentStageProgress = 2;
+            museum.EventData.LastSeenProgressPopUp = 1;
+        }
         popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    /// <summary>Today's run at its first vault, none of its wins made, as the event lays it out when it starts.</summary>
+    private static void StartRun(MuseumBreakEventManager museum)
+    {
+        museum.EventData.IsMuseumDayRun = museum.IsMuseumDay(museum.GetEventSchedule(0).StartDate.DayOfWeek);
+        museum.CacheRunStages();
+        museum.EventData.CurrentStageIndex = 0;
+        museum.EventData.CurrentStageLostRounds = 0;
+        museum.ResetStage();
     }
 
     [Preview]
