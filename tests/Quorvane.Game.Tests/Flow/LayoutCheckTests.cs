@@ -184,6 +184,37 @@ public sealed class LayoutCheckTests : WholeGameTest
     private const float HandBelow = 1.2f;
     private const float BubbleAbove = 2.4f;
 
+    /// <summary>
+    /// Rays laid in front of a title, behind a prize below it, hide the title's letters only where their disc reaches:
+    /// however far they have turned, the corners of their square art draw nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, RaysSide, false)]
+    [InlineData(45f, RaysSide, false)]
+    [InlineData(45f, RaysSide * 1.5f, true)]
+    public void TurnedRaysHideOnlyWhatTheirDiscReaches(float turn, float side, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var panel = screen.Panel(8f, 8f);
+        panel.Node.Label("Out of moves!", width: 5f).Named("Title").Node.At(0f, TitleY);
+        panel.Node.Child("Prize").Rotated(turn).Rays(side).Blend = BlendMode.Normal;
+
+        var found = Faults(screen);
+
+        Assert.True(isNamed == found.Count > 0, string.Join("\n", found));
+        Assert.All(
+            found,
+            fault =>
+                Assert.Matches(@"^Screen: Panel/Title ""Out of moves!"" \[.*\] is covered by Panel/Prize/Rays", fault)
+        );
+    }
+
+    /// <summary>A disc this wide stops short of the title, and its square turned by 45 degrees reaches over it.</summary>
+    private const float RaysSide = 3.2f;
+
+    private const float TitleY = 2f;
+
     /// <summary>A window's panel that the screen's edge cuts is named; a band from side to side passes.</summary>
     [Fact]
     public void APanelThatTheScreensEdgeCutsIsNamed()

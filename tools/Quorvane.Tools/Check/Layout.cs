@@ -832,9 +832,7 @@ internal static class Layout
     /// <summary>A soft glow and the rays behind a prize spread past what they light by their nature.</summary>
     private static bool IsHalo(ShownPiece piece) => piece.Renderer is SpriteRenderer sprite && IsHaloArt(sprite);
 
-    private static bool IsHaloArt(SpriteRenderer sprite) =>
-        sprite.Sprite?.Name is { } art
-        && (art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal) || art == TrimArt.Rays);
+    private static bool IsHaloArt(SpriteRenderer sprite) => ShownScene.IsRoundLight(sprite);
 
     /// <summary>
     /// The kit's pieces that are made to sit on the edge of what they belong to: a badge on its corner, a window's close

@@ -97,7 +97,7 @@ internal static class ShownScene
     /// <summary>The part of a renderer's box that its clip areas leave, as a scrolled list shows it.</summary>
     public static Rect VisibleBounds(Renderer renderer)
     {
-        var bounds = renderer.Bounds;
+        var bounds = DrawnBounds(renderer);
         for (var node = renderer.Node; node is not null; node = node.Parent)
         {
             if (node.Get<ClipArea>() is { Enabled: true } area)
@@ -107,6 +107,37 @@ internal static class ShownScene
                 );
         }
         return bounds;
+    }
+
+    /// <summary>
+    /// The upright box around what a renderer draws. A soft glow and rays draw a disc within their square art, and the
+    /// box of that disc stays as it is while they turn, where the box of their turned square grows by up to two fifths.
+    /// </summary>
+    private static Rect DrawnBounds(Renderer renderer) =>
+        renderer is SpriteRenderer sprite && IsRoundLight(sprite) ? DiscBounds(sprite) : renderer.Bounds;
+
+    /// <summary>A soft glow or the rays behind a prize: a light that fades out round its middle.</summary>
+    public static bool IsRoundLight(SpriteRenderer sprite) =>
+        sprite.Sprite?.Name is { } art
+        && (art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal) || art == TrimArt.Rays);
+
+    /// <summary>The upright box around the ellipse that fills the renderer's own box, as its node turns and stretches it.</summary>
+    private static Rect DiscBounds(Renderer renderer)
+    {
+        var local = renderer.LocalBounds;
+        ref readonly var world = ref renderer.Node.WorldMatrix;
+        var half = local.Size / 2f;
+        var across = new Vector2(world.M11, world.M12) * half.X;
+        var up = new Vector2(world.M21, world.M22) * half.Y;
+        var reach = new Vector2(
+            MathF.Sqrt(across.X * across.X + up.X * up.X),
+            MathF.Sqrt(across.Y * across.Y + up.Y * up.Y)
+        );
+        var centre = Vector2.Transform(
+            local.Center,
+            new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42)
+        );
+        return Rect.FromMinMax(centre - reach, centre + reach);
     }
 
     /// <summary>The area that two boxes share, or 0.</summary>
