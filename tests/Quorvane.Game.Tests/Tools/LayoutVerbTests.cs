@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Tools;
 
@@ -66,19 +67,26 @@ public sealed class LayoutVerbTests
     }
 
     /// <summary>
-    /// Zezu Zuv's piggy bank lesson and window at rest: the lesson's floating hand stays off the card's words at the foot
-    /// of its float, and the window's sparkles stay within its sheet as they twinkle.
+    /// Windows at rest: Zezu Zuv's piggy bank lesson's floating hand stays off the card's words at the foot of its float,
+    /// and the window's sparkles stay within its sheet as they twinkle. Rays go on turning behind a prize, and hide only
+    /// what their disc reaches: the out-of-moves title's longer words above it, Dovuru Dezo's deluxe ribbon beside its
+    /// poster, and the match raccoon that a lesson lifts, glow and all, over the rays of a new obstacle's showcase.
     /// </summary>
     [Theory]
     [InlineData("ZezuZuvRacePiggyBankTutorialPopUp", 540, 960)]
     [InlineData("ZezuZuvRacePiggyBankPopUp", 360, 900)]
     [InlineData("ZezuZuvRacePiggyBankPopUp", 1920, 1080)]
-    public void AWindowAtRestIsSound(string window, int width, int height)
+    [InlineData("OutOfMovesPopUp", 540, 960, "de")]
+    [InlineData("OutOfMovesPGBPopUp", 540, 960, "fr")]
+    [InlineData("DovuruDezoPassPopUp", 540, 960)]
+    [InlineData("DragonTreasureIntroTutorialPopUp", 540, 960)]
+    public void AWindowAtRestIsSound(string window, int width, int height, string language = "en")
     {
         Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
+        Localization.SetLanguage(LanguageExtensions.FromLanguageCode(language));
 
         var templates = Stage.Templates.ToList();
         var template = templates.Single(template => template.Name == window);
@@ -90,6 +98,7 @@ public sealed class LayoutVerbTests
             found.AddRange(Layout.Faults(judged, stage.Camera).Select(fault => fault.ToString()));
         }
         stage.Clear();
+        Localization.SetLanguage(Language.ENGLISH);
 
         Assert.True(found.Count == 0, string.Join(Environment.NewLine, found.Distinct()));
     }
