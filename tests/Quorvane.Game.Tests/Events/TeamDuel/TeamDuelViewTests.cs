@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
@@ -560,6 +561,91 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     private static long Now => Quorvane.Platform.Device.Clock.UnixSeconds;
+
+    /// <summary>
+    /// In a window wider than a phone's the doors widen to the screen's sides, and a tap there, as they close over home
+    /// and as they part over the arena, lands on the doors' own shield, which does nothing with a tap: it neither
+    /// hurries nor holds them, and nothing behind them hears it, such as home's tab bar, which runs the whole width.
+    /// </summary>
+    [Theory]
+    [InlineData(2400, 1080)]
+    [InlineData(1920, 1080)]
+    public void ATapAtAWideScreensSideBesideTheDoorsReachesNothingBehindThem(int width, int height)
+    {
+        const float Closing = 0.2f;
+        const float Parting = 0.36f;
+        Screen.Fit(width, height, Screen.ShortSide);
+        OrientationManager.Instance.CheckOrientation();
+        StartRound();
+        CloseWhatHomeShows();
+        var sides = SidesBesideThePortraitColumn();
+        Assert.Contains(sides, side => TapAreas.FrontAt(side)?.Node.GetInParent<NavigationPanel>() is not null);
+
+        var closing = (TeamDuelIntroPopUp)
+            Duel.ShowScreen(
+                TeamDuelIntroPopUp.ScreenName,
+                openOnTop: true,
+                (int)TeamDuelIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN
+            )!;
+        RunSeconds(Closing);
+        TapBesideTheDoors(closing, sides);
+        RunUntil(() => PopUps.ActivePopUps.OfType<TeamDuelIntroPopUp>().Any(doors => doors != closing));
+        var parting = PopUps.ActivePopUps.OfType<TeamDuelIntroPopUp>().Single();
+        RunSeconds(Parting);
+        TapBesideTheDoors(parting, sides);
+        RunUntil(() => parting.IsClosed, maxSeconds: 5f);
+
+        Assert.IsType<TeamDuelPopUp>(PopUps.ActivePopUps.Last());
+    }
+
+    /// <summary>Closes the windows that home opens by itself, one after the other, until it shows none.</summary>
+    private void CloseWhatHomeShows()
+    {
+        const int MostWindows = 10;
+        for (var round = 0; round < MostWindows && PopUps.IsAnyOpen; round++)
+        {
+            while (PopUps.ActivePopUps.TryPeek(out var shown))
+                shown.Close();
+            RunSeconds(1f);
+        }
+        Assert.False(PopUps.IsAnyOpen);
+    }
+
+    /// <summary>Near the left and right sides of the screen, halfway up and at the foot, where home's tab bar lies.</summary>
+    private static Vector2[] SidesBesideThePortraitColumn()
+    {
+        const float Side = 0.02f;
+        const float Foot = 0.05f;
+        return
+        [
+            .. new[] { Side, 1f - Side }.SelectMany(x =>
+                new[] { Foot, 0.5f }.Select(y => new Vector2(Screen.Width * x, Screen.Height * y))
+            ),
+        ];
+    }
+
+    /// <summary>Taps each place, having made sure that the doors' own shield is what a tap reaches there.</summary>
+    private void TapBesideTheDoors(TeamDuelIntroPopUp doors, Vector2[] sides)
+    {
+        var shownPopUps = PopUps.ActivePopUps.ToList();
+        foreach (var side in sides)
+        {
+            var reached = TapAreas.FrontAt(side);
+            Assert.True(
+                reached?.Node.GetInParent<TeamDuelIntroPopUp>() == doors,
+                $"A tap at {side} reaches {reached?.Node.Name ?? "nothing"}, not the doors' shield."
+            );
+            Pointer.Move(side);
+            Pointer.Press();
+            RunFrames(2);
+            Pointer.Release();
+            RunFrames(2);
+        }
+        Assert.Equal(shownPopUps, PopUps.ActivePopUps.ToList());
+        Assert.False(doors.IsClosed);
+    }
+
+    private static PopUpManager PopUps => PopUpManager.Instance;
 
     /// <summary>Screen positions less than a pixel apart are the same.</summary>
     private sealed class PairComparer : IEqualityComparer<(float, float)>
