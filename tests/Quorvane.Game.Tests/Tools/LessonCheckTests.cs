@@ -9,8 +9,9 @@ public sealed class LessonCheckTests : GameTest
     private static readonly string[] Campaign =
     [
         "[board Moves=9]\nr g 20\n[tutorial1 popup=CrateIntro]",
-        "[board Moves=9]\nr g b\n[tutorial1 popup=LockerIntro]",
+        "[board Moves=9]\nr g b\n[tutorial1 popup=LockerIntro]\n[tutorial2 popup=Hammer]",
         "[board Moves=9]\nr g 118\n[tutorial1 popup=Goals]",
+        "[board Moves=9]\nr g b\n[tutorial1 popup=Goals]",
     ];
 
     [Theory]
@@ -19,7 +20,8 @@ public sealed class LessonCheckTests : GameTest
     [InlineData("LockerIntro", "The lesson LockerIntro opens on level 2; level 3 is the first that has its obstacle.")]
     [InlineData("LockerSnitch", "No level opens the lesson LockerSnitch; level 3 is the first that has its obstacle.")]
     [InlineData("Swap", "No level opens the lesson Swap.")]
-    [InlineData("Goals", "")]
+    [InlineData("Hammer", "")]
+    [InlineData("Goals", "The lesson Goals opens on levels 3 and 4.")]
     public void ALessonOpensOnTheFirstLevelWithItsObstacle(string lesson, string fault)
     {
         var maps = Campaign.Select(sketch => LevelFile.Parse(LevelSketch.Parse(sketch).ToMap(), "sketch")).ToArray();

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Gameplay;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -10,8 +11,8 @@ namespace Quorvane.Tests.UI;
 /// </summary>
 public sealed class LevelLessonTests : LevelScreenTest
 {
-    /// <summary>The first level whose first lesson is about the goals.</summary>
-    private const int GoalsLessonLevel = 9;
+    /// <summary>The level whose last lesson is about the goals, after the swap's and the crate's.</summary>
+    private const int GoalsLessonLevel = 1;
 
     /// <summary>The first level whose first lesson is the raccoon's, with a picture, from beside his seat.</summary>
     private const int SwapLessonLevel = 1;
@@ -55,9 +56,19 @@ public sealed class LevelLessonTests : LevelScreenTest
         Screen.SetSize(width, height);
         Play(level);
         OrientationManager.Instance.CheckOrientation();
-        RunUntil(() => Top is TutorialPopUp popUp && popUp.Node.Name == name);
+        RunUntil(() => IsShown(name) || SkipsLessonBefore(name));
         RunSeconds(1);
         return (TutorialPopUp)Top!;
+    }
+
+    private static bool IsShown(string lesson) => Top is TutorialPopUp popUp && popUp.Node.Name == lesson;
+
+    /// <summary>Moves the level's tutorial past a lesson that comes before the one wanted, as if the player had done it.</summary>
+    private static bool SkipsLessonBefore(string lesson)
+    {
+        if (Top is TutorialPopUp && !IsShown(lesson))
+            Board.Progress_Tutorial(TutorialProgressMode.NEXT);
+        return false;
     }
 
     private static Node UprightTail(TutorialPopUp lesson) =>

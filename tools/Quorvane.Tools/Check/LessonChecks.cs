@@ -8,9 +8,9 @@ using Quorvane.UI;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// Every card that a level's tutorial can open is opened by the campaign, and an obstacle's cards on the first level
-/// where the obstacle stands: a card that no level names is never seen, and one that comes late explains what the
-/// player has already met.
+/// Every card that a level's tutorial can open is opened by the campaign, once, and an obstacle's cards on the first
+/// level where the obstacle stands: a card that no level names is never seen, one that comes late explains what the
+/// player has already met, and one that comes again repeats what the player was told.
 /// </summary>
 internal static class LessonChecks
 {
@@ -60,31 +60,43 @@ internal static class LessonChecks
     public static bool IsLevelLesson(Template template) =>
         template.Container == Containers.TutorialPopUps && LessonHosts.Holds<TutorialPopUp>(template);
 
-    /// <summary>Each card that no level opens, and each obstacle's card that opens elsewhere than on its first level.</summary>
+    /// <summary>
+    /// Each card that no level opens, each obstacle's card that opens elsewhere than on its first level, and each card
+    /// that a later level opens again: the player has heard those words already.
+    /// </summary>
     public static IEnumerable<string> Faults(IEnumerable<string> lessons, IReadOnlyList<BoardData?> maps)
     {
-        var opened = FirstLevelOfEachLesson(maps);
+        var opened = LevelsOfEachLesson(maps);
         foreach (var lesson in lessons)
         {
             var first = FirstLevelFeaturing(ObstacleIdsOf(lesson), maps);
             var where = first is { } level ? $"; level {level} is the first that has its obstacle" : "";
-            if (!opened.TryGetValue(lesson, out var opening))
+            if (!opened.TryGetValue(lesson, out var openings))
                 yield return $"No level opens the lesson {lesson}{where}.";
-            else if (first is not null && first != opening)
-                yield return $"The lesson {lesson} opens on level {opening}{where}.";
+            else if (openings.Count > 1)
+                yield return $"The lesson {lesson} opens on levels {string.Join(" and ", openings)}{where}.";
+            else if (first is not null && first != openings[0])
+                yield return $"The lesson {lesson} opens on level {openings[0]}{where}.";
         }
     }
 
     /// <summary>The first level of the campaign whose tutorial opens each card, by the card's name in the level.</summary>
-    public static Dictionary<string, int> FirstLevelOfEachLesson(IReadOnlyList<BoardData?> maps)
+    public static Dictionary<string, int> FirstLevelOfEachLesson(IReadOnlyList<BoardData?> maps) =>
+        LevelsOfEachLesson(maps).ToDictionary(entry => entry.Key, entry => entry.Value[0]);
+
+    /// <summary>The levels of the campaign whose tutorial opens each card, in order, by the card's name in the level.</summary>
+    private static Dictionary<string, List<int>> LevelsOfEachLesson(IReadOnlyList<BoardData?> maps)
     {
-        var levels = new Dictionary<string, int>();
+        var levels = new Dictionary<string, List<int>>();
         foreach (var (index, map) in maps.Index())
         {
             foreach (var layer in map?.layers.Where(layer => layer.IsTutorial) ?? [])
             {
-                if (layer.properties.FindLast(property => property.NameIs("popup"))?.value is { Length: > 0 } card)
-                    levels.TryAdd(card, index + 1);
+                if (layer.properties.FindLast(property => property.NameIs("popup"))?.value is not { Length: > 0 } card)
+                    continue;
+                var openings = levels.TryGetValue(card, out var found) ? found : levels[card] = [];
+                if (!openings.Contains(index + 1))
+                    openings.Add(index + 1);
             }
         }
         return levels;
