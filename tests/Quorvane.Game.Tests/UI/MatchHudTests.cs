@@ -68,6 +68,42 @@ public sealed class MatchHudTests : LevelScreenTest
         );
     }
 
+    /// <summary>
+    /// The scenery behind the board, the journey's poster on its night sky, covers every screen that the game fills,
+    /// from a tall phone's to 20:9, also when the window is widened during a level, so that no bare band shows beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2160, 1080)]
+    [InlineData(2400, 1080)]
+    public void TheSceneryBehindTheBoardCoversTheWholeScreen(int width, int height)
+    {
+        Play();
+        Screen.SetSize(1920, 1080);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        var scenery = Hud
+            .Node.SelfAndDescendants()
+            .First(node => node.Name == "Background Holder")
+            .GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .Where(piece => piece.Sprite is not null)
+            .MaxBy(piece => piece.Bounds.Width * piece.Bounds.Height)!;
+        const float Pixel = 0.5f;
+        var camera = Game.MainCamera;
+        var (low, high) = (camera.WorldToScreen(scenery.Bounds.Min), camera.WorldToScreen(scenery.Bounds.Max));
+        Assert.True(
+            low.X <= Pixel && low.Y <= Pixel && high.X >= width - Pixel && high.Y >= height - Pixel,
+            $"{scenery.Node.Name} covers {low.X:0},{low.Y:0} to {high.X:0},{high.Y:0} of {width}x{height}"
+        );
+    }
+
     [Fact]
     public void AGoalIsTickedOnceUnlockedAndAgainAfterItHasGrown()
     {

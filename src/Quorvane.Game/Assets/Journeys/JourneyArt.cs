@@ -15,6 +15,9 @@ internal static class JourneyArt
     public const string Inactive = "inactive";
     public const string Mascot = "splash/raccoon";
 
+    /// <summary>The size of the match's poster, and of every scenery drawn to stand in for one, in units.</summary>
+    public static readonly Vector2 PosterSize = new(37f, 21f);
+
     public const float MascotSize = 3.7f;
     public const float LootSize = 1.5f;
     public const float ThumbnailWidth = 9.2f;

@@ -63,7 +63,8 @@ public partial class MatchHUD
         backdrop.Group(BackdropOrder).OnLayer(SortingData.Background);
         // The scenery holds still behind the board: on the processor it is laid as one image.
         backdrop.Add<CachedLayer>();
-        backgroundHolder = backdrop.Child("Background Holder");
+        scenery = backdrop.Child("Scenery");
+        backgroundHolder = scenery.Child("Background Holder");
         if (theme == LevelTheme.Heist)
         {
             backdrop.Sprite("match/vault-wall");
@@ -73,7 +74,7 @@ public partial class MatchHUD
 
         backgroundHolder.NightSky(withMoon: false);
         if (theme == LevelTheme.Master)
-            hofBackgroundSpriteRenderer = backdrop.Sprite(null).Named("Hall of Fame");
+            hofBackgroundSpriteRenderer = scenery.Sprite(null).Named("Hall of Fame");
 
         // The scenery must not compete with the board.
         backdrop.Backdrop(Palette.Midnight.WithAlpha(0.3f)).Named("Shade");

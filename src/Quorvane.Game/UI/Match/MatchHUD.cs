@@ -28,6 +28,7 @@ public partial class MatchHUD : Component
 
     private readonly List<OrientationPack> orientationPacks = [];
     private readonly List<Node> topMasks = [];
+    private Node scenery = null!;
     private Node backgroundHolder = null!;
     private SpriteRenderer? hofBackgroundSpriteRenderer;
     private Vault? heistVault;
@@ -238,9 +239,18 @@ public partial class MatchHUD : Component
         const float landscapeReach = LandscapeBarX + LandscapeBarWidth / 2f;
         Node.Scaled(ViewCamera.Size / Camera.LayoutSize);
         fittedAspect = Screen.Aspect;
+        scenery.Scaled(SceneryCover(ViewCamera.HalfLayoutWidth));
         anim.Sample(aspectAnim, Math.Clamp(fittedAspect * AspectPoseSlope - AspectPoseOffset, 0f, 1f));
         landscapeFrame.Scaled(FitToWidth(ViewCamera.HalfLayoutWidth, landscapeReach));
     }
+
+    /// <summary>
+    /// The scenery behind the board, a journey's poster or the hall of fame's, is drawn for screens up to about 16:9; on
+    /// a wider one it grows until it reaches the sides, giving up a little of its sky and street, where it would leave
+    /// them bare.
+    /// </summary>
+    private static float SceneryCover(float halfScreenWidth) =>
+        MathF.Max(1f, 2f * halfScreenWidth / JourneyArt.PosterSize.X);
 
     // The window can be resized without turning, and the camera then keeps its size.
     private void RefitOnResize()
