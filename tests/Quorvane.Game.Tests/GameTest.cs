@@ -95,6 +95,23 @@ public abstract class GameTest : IDisposable
         }
     }
 
+    /// <summary>The shared effects that have a particle in the air.</summary>
+    protected static int[] LiveParticleIds()
+    {
+        var live = Main
+            .Instance.Node.GetAllInChildren<ParticleEffect>()
+            .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
+            .Select(effect => effect.Node.Name)
+            .ToHashSet();
+        return
+        [
+            .. ParticlePlayer
+                .Instance!.ParticleDictionary.Where(entry => live.Contains(entry.Value.Name))
+                .Select(entry => entry.Key)
+                .Order(),
+        ];
+    }
+
     protected void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Time.FixedDeltaTime));
 
     protected void RunUntil(Func<bool> condition, float maxSeconds = 60)

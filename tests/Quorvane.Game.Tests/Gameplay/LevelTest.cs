@@ -29,23 +29,6 @@ public abstract class LevelTest : GameTest
     /// <inheritdoc cref="BoardText.Goals"/>
     protected static string Goals => BoardText.Goals(Board);
 
-    /// <summary>The shared effects that have a particle in the air.</summary>
-    protected static int[] LiveParticleIds()
-    {
-        var live = Main
-            .Instance.Node.GetAllInChildren<ParticleEffect>()
-            .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
-            .Select(effect => effect.Node.Name)
-            .ToHashSet();
-        return
-        [
-            .. ParticlePlayer
-                .Instance!.ParticleDictionary.Where(entry => live.Contains(entry.Value.Name))
-                .Select(entry => entry.Key)
-                .Order(),
-        ];
-    }
-
     /// <summary>The middle of the pieces of a shared effect, just after one play of it: where that play started.</summary>
     protected static Vector2 PlayedAt(int particleID)
     {

@@ -8,7 +8,6 @@ using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
-using Quorvane.Events.Races.ZezuZuv;
 using Quorvane.Events.SkyDrop;
 
 namespace Quorvane.Tools;
@@ -51,11 +50,6 @@ internal static class EventWindowLessonHosts
             nameof(RozovUrudererPopUp),
             host => LiftStart(host.Get<RozovUrudererPopUp>())
         ),
-        [nameof(ZezuZuvRacePiggyBankTutorialPopUp)] = (
-            ZezuZuvRaceLook.Container,
-            nameof(ZezuZuvRacePopUp),
-            LiftPiggyBank
-        ),
     };
 
     private const string KitIntroLesson = "Event Kit Tutorial";
@@ -84,15 +78,5 @@ internal static class EventWindowLessonHosts
             throw new InvalidOperationException("The ticket event's lesson lies over no window of its event.");
         popUp.LiftStartButton(true);
         return popUp.StartButton;
-    }
-
-    /// <summary>Zodi Ruv's piggy bank lifts itself as it opens its lesson, in the race's window.</summary>
-    private static Node? LiftPiggyBank(Node host)
-    {
-        var bank =
-            host.GetInChildren<ZezuZuvRacePiggyBankEventIcon>()
-            ?? throw new InvalidOperationException($"{host.Name} shows no piggy bank.");
-        bank.ToggleTutorialHighlight(true);
-        return bank.Node;
     }
 }

@@ -1,9 +1,13 @@
+using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tests.Events.Races;
@@ -12,6 +16,11 @@ namespace Quorvane.Tests.Events.Races;
 public sealed class PiggyBankTests : WholeGameTest
 {
     private const long OfferInstance = 7;
+    private const int RoomGoal = 5;
+
+    /// <summary>Long enough for the rows to fly their new bags in and the rival's trophy to pop.</summary>
+    private const float ConfettiWaitSeconds = 4f;
+
     private const string Terms = """{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""";
 
     private static ZezuZuvRaceEventManager Race => Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
@@ -187,6 +196,38 @@ public sealed class PiggyBankTests : WholeGameTest
         Assert.Single(window.Node.GetAllInChildren<ZezuZuvRacePiggyBankEventIcon>());
     }
 
+    /// <summary>
+    /// The race's window shows a rival who has reached the goal since it last showed: the rival's trophy pops with
+    /// confetti, which flies in front of every window. Where the bank's lesson opens over the window as it opens, the
+    /// confetti would land on the lesson's words, so it is held while a window stands over the race's.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ARivalAtTheGoalThrowsConfettiOnlyWhileNoWindowStandsOverTheRace(bool isLessonDue, bool throwsConfetti)
+    {
+        LaunchWithOffer();
+        Save.IsZezuZuvRaceIntroTutorialShown = true;
+        Save.IsZezuZuvRacePiggyBankTutorialShown = !isLessonDue;
+        Bank.LocalProgress = 3;
+        SeatRivalJustAtTheGoal();
+
+        Race.ShowScreen("");
+        RunFrames();
+        Assert.Equal(
+            isLessonDue,
+            PopUpManager.Instance.TryGetActivePopUp<ZezuZuvRacePiggyBankTutorialPopUp>() is not null
+        );
+
+        var thrown = false;
+        for (var seconds = 0f; seconds < ConfettiWaitSeconds && !thrown; seconds += Time.FixedDeltaTime)
+        {
+            RunFrames();
+            thrown = LiveParticleIds().Contains(CommonParticles.Confetti);
+        }
+        Assert.Equal(throwsConfetti, thrown);
+    }
+
     private void LaunchWithOffer(string terms = Terms)
     {
         Launch(level: 47);
@@ -195,6 +236,24 @@ public sealed class PiggyBankTests : WholeGameTest
         data.EventEndTimeCurrent = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(2.5).TotalMilliseconds;
         Race.EventSchedule = new(Device.Clock.UtcNow.AddHours(-1), Device.Clock.UtcNow.AddHours(2.5));
         Race.PiggyBank_TakeOffer(Offer(OfferInstance, terms));
+    }
+
+    /// <summary>A room of five with a goal of five: a rival stands on it, having shown one short of it last time.</summary>
+    private static void SeatRivalJustAtTheGoal()
+    {
+        var room = Race.Room;
+        (room.Capacity, room.CurrentReachProgressToWin, room.MaxWinnerCount) = (5, RoomGoal, 3);
+        var rival = new LeaderboardRowData { UserId = "rival", Score = RoomGoal };
+        rival.SetUserName("Sly Fox");
+        var player = LeaderboardRowData.OfPlayer(1);
+        player.Score = 1;
+        room.RacerDatas =
+        [
+            new() { ID = player.UserId, LastShownScore = 1 },
+            new() { ID = rival.UserId, LastShownScore = RoomGoal - 1 },
+        ];
+        Race.ServerBasedEventDataCommon.ScoreCurrent = 1;
+        Race.ServerBasedCacheEventDataCommon.LeaderboardSorted = [rival, player];
     }
 
     private static MonetizationEntry Offer(long instance, string terms)
