@@ -36,12 +36,27 @@ public abstract partial class GameEventIcon
     /// <summary>The caption's lozenge, a little wider than the medallion that it hangs under.</summary>
     protected const float CaptionWidth = Diameter + 0.05f;
 
+    /// <summary>What a lozenge's round ends take of its length, where its text may not reach.</summary>
+    private const float CaptionTips = 0.12f;
+
+    private const float CaptionHeight = 0.54f;
+
     /// <summary>
     /// For templates: a short text on a lozenge under the medallion; <paramref name="room"/> widens the text's box
     /// beyond a label's usual margins, for a count that needs the lozenge's whole length.
     /// </summary>
     protected TextRenderer BuildCaption(Tone? tone = null, float? room = null) =>
-        visualTransform.Pill(CaptionWidth, 0.54f, tone).At(0f, CaptionY).Node.Label("", TextSize.Small, room);
+        visualTransform.Pill(CaptionWidth, CaptionHeight, tone).At(0f, CaptionY).Node.Label("", TextSize.Small, room);
+
+    /// <summary>
+    /// For templates: a caption on a lozenge wider than the medallion, its text across the whole of it, for a text
+    /// longer than a count, such as a time in hours and minutes.
+    /// </summary>
+    protected TextRenderer BuildWideCaption(float width, Tone? tone = null) =>
+        visualTransform
+            .Pill(width, CaptionHeight, tone)
+            .At(0f, CaptionY)
+            .Node.Label("", TextSize.Small, width - CaptionTips);
 
     /// <summary>For templates: the mark of a streak that a shield protects.</summary>
     protected void BuildStreakShield()

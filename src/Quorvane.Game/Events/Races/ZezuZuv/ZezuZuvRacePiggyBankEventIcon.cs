@@ -22,6 +22,13 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
 
     /// <summary>In the race's window the coins start from the bank, whose stage's name lies below: the count stands above.</summary>
     private const float CountAboveStart = 0.95f;
+
+    /// <summary>
+    /// The offer's time, in hours and minutes on its last day ("20Std 00Min"), lies on a lozenge a little wider than a
+    /// home icon's, since the race's window shows the bank smaller than home shows an icon.
+    /// </summary>
+    private const float TimeCaptionWidth = CaptionWidth + 0.25f;
+
     private const string defaultResetClip = "Reset";
     private const string progressOpenClip = "Progress Open";
     private const string progressCloseClip = "Progress Close";
@@ -232,7 +239,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
         icon.rewardAmountText = face.Child("Coins", 0f, -0.42f)
             .Pill(1.3f, 0.45f, Palette.Gold)
             .Node.Label("", TextSize.Tiny, 1.2f);
-        var caption = icon.BuildCaption();
+        var caption = icon.BuildWideCaption(TimeCaptionWidth);
         icon.timerText = caption;
         // The coins counted while the bank fills pop up as a tag above the icon, wider than it: on the icon, not on its
         // medallion's face.
