@@ -21,6 +21,9 @@ public sealed class PiggyBankTests : WholeGameTest
     /// <summary>Long enough for the rows to fly their new bags in and the rival's trophy to pop.</summary>
     private const float ConfettiWaitSeconds = 4f;
 
+    /// <summary>The bank's fill of a few wins, from the window's opening to its last coin.</summary>
+    private const int FramesOfTheFill = 150;
+
     private const string Terms = """{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""";
 
     private static ZezuZuvRaceEventManager Race => Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
@@ -197,6 +200,30 @@ public sealed class PiggyBankTests : WholeGameTest
     }
 
     /// <summary>
+    /// The bank's "full" mark shows only on a full bank: also while the window first shows the bank as it last stood and
+    /// flies the new wins' coins into it.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 0, false)]
+    [InlineData(40, 40, true)]
+    public void TheFullMarkShowsOnlyOnAFullBankFromTheWindowsFirstFrame(int progress, int lastShown, bool isFull)
+    {
+        LaunchWithOffer();
+        Save.IsZezuZuvRaceIntroTutorialShown = Save.IsZezuZuvRacePiggyBankTutorialShown = true;
+        (Bank.LocalProgress, Bank.LastIconProgress) = (progress, lastShown);
+
+        Race.ShowScreen("");
+        var marks = new List<bool>();
+        for (var frame = 0; frame < FramesOfTheFill; frame++)
+        {
+            RunFrames();
+            marks.Add(FullMark().ActiveInHierarchy);
+        }
+
+        Assert.All(marks, shown => Assert.Equal(isFull, shown));
+    }
+
+    /// <summary>
     /// The race's window shows a rival who has reached the goal since it last showed: the rival's trophy pops with
     /// confetti, which flies in front of every window. Where the bank's lesson opens over the window as it opens, the
     /// confetti would land on the lesson's words, so it is held while a window stands over the race's.
@@ -237,6 +264,13 @@ public sealed class PiggyBankTests : WholeGameTest
         Race.EventSchedule = new(Device.Clock.UtcNow.AddHours(-1), Device.Clock.UtcNow.AddHours(2.5));
         Race.PiggyBank_TakeOffer(Offer(OfferInstance, terms));
     }
+
+    private static Node FullMark() =>
+        PopUpManager
+            .Instance.TryGetActivePopUp<ZezuZuvRacePopUp>()!
+            .Node.GetInChildren<ZezuZuvRacePiggyBankEventIcon>()!
+            .Node.SelfAndDescendants()
+            .Single(node => node.Name == "Badge");
 
     /// <summary>A room of five with a goal of five: a rival stands on it, having shown one short of it last time.</summary>
     private static void SeatRivalJustAtTheGoal()

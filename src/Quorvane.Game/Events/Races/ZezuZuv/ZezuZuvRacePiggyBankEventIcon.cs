@@ -64,9 +64,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     {
         if (ZezuZuvEm is not { } em)
             return;
-        var progress = em.PiggyBank_GetProgress();
-        ShowProgress(em, progress);
-        notificationIcon.SetActive(progress >= em.PiggyBank_GetMaxProgress());
+        ShowProgress(em, em.PiggyBank_GetProgress());
     }
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
@@ -180,8 +178,10 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
                 : Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
     }
 
+    /// <summary>The bank as it stands at a progress, its "full" mark with it, also the old progress of a fill to come.</summary>
     private void ShowProgress(ZezuZuvRaceEventManager em, int progress)
     {
+        notificationIcon.SetActive(progress >= em.PiggyBank_GetMaxProgress());
         var amount = em.PiggyBank_GetRewardAmountForProgress(progress);
         rewardAmountText.Text = $"{amount}";
         progressFill.SetValue(em.PiggyBank_GetFill(progress));
