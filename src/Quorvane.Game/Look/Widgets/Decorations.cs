@@ -10,6 +10,11 @@ public static class Decorations
     private const float SpinnerDegreesPerSecond = -320f;
     private const float GoldenAngle = 137.5f;
 
+    /// <summary>A tab page's sky keeps taps from what lies under it a little past every screen's sides and ends.</summary>
+    private const float PageSkyWidth = Surfaces.WidestScreen + 1f;
+
+    private const float PageSkyHeight = 24f;
+
     /// <summary>
     /// Rays this large fill a screen, and are laid so faintly there that at a third of the resolution their edges look
     /// as they do at half of it.
@@ -109,16 +114,38 @@ public static class Decorations
     }
 
     /// <summary>
-    /// A backdrop that covers the standard view, upright or turned. The city's street begins 4.2 units below the middle.
+    /// A backdrop that covers every screen the game lays out, upright or turned. The city's street begins 4.2 units below
+    /// the middle.
     /// </summary>
     public static Node NightSky(this Node parent, bool withCity = true, bool withMoon = true)
     {
         var root = parent.Child("Night Sky");
-        root.Sprite(withCity ? SkyArt.City : SkyArt.Sky);
+        var sky = root.Sprite(withCity ? SkyArt.City : SkyArt.Sky);
+        MirrorPastTheSides(root, sky);
         root.Sparkles(11f, 8f, count: 9, size: 0.3f).At(0f, 5.6f);
         if (withMoon)
             root.Sprite(TrimArt.Moon).Named("Moon").At(1.8f, 5.2f);
         return root;
+    }
+
+    /// <summary>
+    /// The night behind a tab page of the home screen, which keeps taps from the home screen under it at every width.
+    /// </summary>
+    public static Node PageSky(this Node parent)
+    {
+        var sky = parent.NightSky(withCity: false, withMoon: false);
+        sky.Tappable(PageSkyWidth, PageSkyHeight);
+        return sky;
+    }
+
+    /// <summary>
+    /// The sky's picture is as wide as a 16:9 screen. A wider one sees a mirrored copy of it past either side, which meets
+    /// it edge to edge, so that the sky runs on without a seam and without a larger picture to keep.
+    /// </summary>
+    private static void MirrorPastTheSides(Node root, SpriteRenderer sky)
+    {
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            root.Sprite(sky.Sprite).Flipped().Named("Sky Beyond").At(side * sky.Size.X, 0f);
     }
 
     private sealed class Turning(float degreesPerSecond) : Component

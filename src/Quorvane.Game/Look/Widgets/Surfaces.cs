@@ -21,6 +21,15 @@ public static class Surfaces
     /// <summary>Wider than the widest screen that the game lays out, and taller than the tallest.</summary>
     private const float DimmerSide = 120f;
 
+    /// <summary>
+    /// The width of the widest screen that the game lays out, 20:9 on its side, in the units of a view that fills the
+    /// screen's height.
+    /// </summary>
+    public const float WidestScreen = 2f * Screen.LongestAspect * Camera.LayoutSize;
+
+    /// <summary>A band's rounded ends lie past the sides of the widest screen, so that its rim runs straight across.</summary>
+    private const float BandWidth = WidestScreen + 2f * (PanelRadius + 0.5f);
+
     /// <summary>A large raised shape in a gold rim: windows and HUD plates.</summary>
     public static Surface Panel(this Node parent, float width, float height, Tone? tone = null) =>
         parent.Shape(
@@ -31,6 +40,12 @@ public static class Surfaces
             height,
             MathF.Min(PanelRadius, MathF.Min(width, height) * 0.3f)
         );
+
+    /// <summary>
+    /// A panel across the whole screen at every width, as a tab page's header along the top: only its long sides show.
+    /// </summary>
+    public static Surface Band(this Node parent, float height, Tone? tone = null) =>
+        parent.Panel(BandWidth, height, tone);
 
     /// <summary>A cream hollow that holds dark text.</summary>
     public static Surface Inset(this Node parent, float width, float height, Tone? tone = null) =>

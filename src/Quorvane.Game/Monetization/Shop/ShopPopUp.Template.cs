@@ -7,7 +7,6 @@ namespace Quorvane.Monetization;
 
 public sealed partial class ShopPopUp
 {
-    private const float PageWidth = 40f;
     private const float ListWidth = 10.4f;
     private const float HeaderY = 9.3f;
     private const float HeaderHeight = 2.4f;
@@ -57,7 +56,7 @@ public sealed partial class ShopPopUp
             .Button("shop.more_offers.code", shop.OnMoreOfferButtonPressed, Palette.Blue, 6f, MoreOffersHeight)
             .Named("More Offers");
 
-        shop.header = root.Panel(PageWidth, HeaderHeight).At(0f, HeaderY);
+        shop.header = root.Band(HeaderHeight).At(0f, HeaderY);
         // The header runs off the sides of any screen, but its buttons stay on a narrow one.
         var bar = shop.header.Node.Group(HeaderOrder).Node.WidthFitted("Bar", BarReach).At(0f, -0.25f);
         bar.Headline("home.tab.shop.code", TextSize.Title + 2f, 3.2f).At(0.3f, 0f);

@@ -20,7 +20,7 @@ public sealed partial class TeamsPopUp
     private static TeamsPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamsPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
+        root.PageSky();
         // On a screen narrower than a phone's the pages shrink up towards the header, whose bar runs off the sides.
         var pages = root.WidthFitted("Pages Fit", PageReach).At(0f, PageTop).Child("Pages", 0f, PageMiddle - PageTop);
         popUp.notActivatedPanel = UITeamsPanelNotActivated.Build(pages.Child("Locked"));
@@ -28,7 +28,7 @@ public sealed partial class TeamsPopUp
         popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
         popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
 
-        var header = root.Panel(40f, 2.4f).At(0f, 9.25f);
+        var header = root.Band(2.4f).At(0f, 9.25f);
         header.Node.Headline("teams.title.code", TextSize.Title + 2f).At(0f, -0.1f);
 
         popUp.anim = root.Clips();

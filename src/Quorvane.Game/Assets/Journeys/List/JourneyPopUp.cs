@@ -53,12 +53,12 @@ public sealed class JourneyPopUp : PopUp
     private static JourneyPopUp Build(Node root)
     {
         var popUp = root.Add(new JourneyPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
+        root.PageSky();
 
         var page = root.Child("Page", 0f, (ListTop + ListBottom) / 2f);
         popUp.journeyScroller = JourneyScroller.Build(page, ListTop - ListBottom);
 
-        var header = root.Panel(40f, HeaderHeight).At(0f, HeaderY);
+        var header = root.Band(HeaderHeight).At(0f, HeaderY);
         header.Node.Headline("home.tab.journeys.code", TextSize.Title + 2f).At(0f, -0.1f);
 
         popUp.anim = root.Clips();

@@ -25,7 +25,7 @@ public sealed partial class LeaderboardPopUp
     private static LeaderboardPopUp Build(Node root)
     {
         var popUp = root.Add(new LeaderboardPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        root.NightSky(withCity: false, withMoon: false).Tappable(40f, 24f);
+        root.PageSky();
 
         // The tabs and the rows are as wide as a phone; the header's bar runs off the sides anyway.
         var pages = popUp.pages = root.WidthFitted("Pages Fit", BasicLeaderboardRow.Width / 2f)
@@ -74,7 +74,7 @@ public sealed partial class LeaderboardPopUp
             popUp.OnJoinButtonPressed
         );
 
-        popUp.header = root.Panel(40f, 2.4f).At(0f, 9.25f);
+        popUp.header = root.Band(2.4f).At(0f, 9.25f);
         popUp.header.Node.Headline("leaderboard.title.code", TextSize.Title + 2f).At(0f, -0.1f);
         return popUp;
     }
