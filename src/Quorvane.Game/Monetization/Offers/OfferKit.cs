@@ -75,10 +75,10 @@ public static class OfferKit
         return amount;
     }
 
-    /// <summary>A tag for the offer's banner text.</summary>
+    /// <summary>A tag for the offer's banner text, tilted a little, small enough to hang inside its card's edge.</summary>
     public static Node Banner(this Node parent)
     {
-        var tag = parent.Pill(2.7f, 0.62f, Palette.Red).Rotated(4f).Hidden().Node;
+        var tag = parent.Pill(2.4f, 0.52f, Palette.Red).Rotated(3f).Hidden().Node;
         tag.Label("", TextSize.Tiny).TextSlot(OfferTexts.BannerText);
         return tag;
     }

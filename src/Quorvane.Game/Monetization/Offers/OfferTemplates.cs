@@ -17,6 +17,17 @@ internal static class OfferTemplates
     private const float ButtonX = 3.05f;
     private const float RewardedLifeAmountSize = 1.2f;
 
+    /// <summary>
+    /// How far below its card's top edge a banner hangs: it lies within the card, tilt and all, clear of the rim.
+    /// </summary>
+    private const float BannerDrop = 0.42f;
+
+    /// <summary>A pack's amount stands a little below the row's middle, leaving room for a banner above it.</summary>
+    private const float PackAmountY = -0.16f;
+
+    /// <summary>The middle of a pack's row, between its coins and its button, where its amount and banner stand.</summary>
+    private const float PackMiddleX = -0.25f;
+
     private static readonly Tone[] BundleTones = [Palette.Blue, Palette.Teal, Palette.Pink, Palette.Orange];
 
     /// <summary>The advert button of the windows that sell lives.</summary>
@@ -49,7 +60,7 @@ internal static class OfferTemplates
         var offer = root.Offer<UIMonetizationItem>(PackHeight);
         var card = BuildPackRow(offer);
         card.Child("Coins", -3.25f, 0f).Scaled(size >= 4 ? 0.85f : 1.05f).CoinHeap(size);
-        card.CoinAmount().At(-0.25f, 0.05f);
+        card.CoinAmount().At(PackMiddleX, PackAmountY);
     }
 
     [Template(Containers.Monetization, "SuperTokenPack")]
@@ -69,7 +80,7 @@ internal static class OfferTemplates
         var card = offer.Visuals.Card(OfferKit.CardWidth, PackHeight, Palette.Cream).Node;
         var package = card.Package(offer, new UIIapPackageItem());
         package.Button = card.BuyButton().At(ButtonX, 0f);
-        package.BannerObject = card.Banner().At(ButtonX, 0.85f);
+        package.BannerObject = card.Banner().At(PackMiddleX, PackHeight / 2f - BannerDrop);
         return card;
     }
 
@@ -81,10 +92,11 @@ internal static class OfferTemplates
         var shelf = card.Inset(9.1f, 2.3f).At(0f, 0.65f).Node;
         shelf.Child("Coins", -3.1f, 0.15f).Scaled(0.85f).CoinHeap(heapSize);
         shelf.CoinAmount(TextSize.Heading + 1f).At(-3.1f, -0.72f);
-        package.RewardIconSpawner = shelf.Child("Rewards", 1.35f, 0.05f).Scaled(0.8f).RewardRow(OfferKit.MostRewards);
+        // The rewards sit a little low on the shelf, clear of a banner that hangs over its corner.
+        package.RewardIconSpawner = shelf.Child("Rewards", 1.35f, -0.1f).Scaled(0.8f).RewardRow(OfferKit.MostRewards);
         card.Label("", TextSize.Heading, 5.6f).AlignLeft().At(-4.35f, -1.15f).TextSlot(OfferTexts.Name);
         package.Button = card.BuyButton().At(ButtonX, -1.2f);
-        package.BannerObject = card.Banner().At(ButtonX, 1.9f);
+        package.BannerObject = card.Banner().At(ButtonX, BundleHeight / 2f - BannerDrop);
     }
 
     [Template(Containers.Monetization, "OfferStrip")]
