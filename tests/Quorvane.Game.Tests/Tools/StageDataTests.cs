@@ -1,7 +1,12 @@
 using Quorvane.Engine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Pinata.MuseumBreak;
+using Quorvane.Events.Races;
+using Quorvane.Events.Races.SwordQuest;
+using Quorvane.Events.Races.VorizErav;
+using Quorvane.Events.Races.VudazeDadarRace;
 using Quorvane.Flow;
+using Quorvane.Player;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -55,6 +60,23 @@ public sealed class StageDataTests
         Assert.Equal(0, window.GetActiveStageIndex(out var isClaimable));
         Assert.False(isClaimable);
         Assert.Equal(0f, window.GetNormalizedStageProgress(0, isClaimable));
+    }
+
+    /// <summary>A plain race's window shows its full room, every rival under a name of their own, as the backend seats them.</summary>
+    [Theory]
+    [InlineData(nameof(VorizEravRacePopUp))]
+    [InlineData(nameof(VudazeDadarRacePopUp))]
+    [InlineData(nameof(SwordQuestRacePopUp))]
+    public void APlainRaceSeatsItsRivalsUnderNamesOfTheirOwn(string window)
+    {
+        using var stage = new ShownStage(window);
+
+        var race = stage.Holder.GetInChildren<PlainRacePopUp>()!.em;
+        var rivals = race
+            .ServerBasedCacheEventDataCommon.LeaderboardSorted.Where(row => row.UserId != PlayerData.Instance.UserId)
+            .ToList();
+        Assert.Equal(race.Room.Capacity - 1, rivals.Count);
+        Assert.Equal(rivals.Count, rivals.Select(row => row.UserName).Distinct().Count());
     }
 
     private static List<string> ShownTexts(string window)

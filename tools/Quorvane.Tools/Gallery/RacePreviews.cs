@@ -36,13 +36,7 @@ internal static class RacePreviews
     private static void Open(PlainRacePopUp popUp)
     {
         var race = popUp.em;
-        SeatRoom(
-            race,
-            RaceTarget.None,
-            [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
-            37,
-            PlainRoomSize
-        );
+        SeatPlainRoom(race);
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
@@ -53,13 +47,7 @@ internal static class RacePreviews
         if (race is ZezuZuvRaceEventManager)
             SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
         else
-            SeatRoom(
-                race,
-                RaceTarget.None,
-                [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
-                37,
-                PlainRoomSize
-            );
+            SeatPlainRoom(race);
         banner.Initialize();
     }
 
@@ -71,13 +59,7 @@ internal static class RacePreviews
         if (race is ZezuZuvRaceEventManager)
             SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
         else
-            SeatRoom(
-                race,
-                RaceTarget.None,
-                [.. Enumerable.Range(0, PlainRoomSize - 1).Select(i => 64.0 - i * 4)],
-                37,
-                PlainRoomSize
-            );
+            SeatPlainRoom(race);
         icon.ResetProgress();
         icon.UpdateVisuals();
     }
@@ -141,13 +123,34 @@ internal static class RacePreviews
     private static ZezuZuvRaceEventManager ZodiRuv() =>
         Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
 
-    /// <summary>The player and rivals in a room that runs for another day, ranked by their scores.</summary>
+    /// <summary>
+    /// A plain race's full room: the player among the rivals whom the backend draws for a room, each under their own
+    /// name, spread out in score.
+    /// </summary>
+    private static void SeatPlainRoom(RaceEventManager race)
+    {
+        var rivals = RivalsStage.OfFirstRoom(PlainRoomSize);
+        SeatRoom(
+            race,
+            RaceTarget.None,
+            [.. Enumerable.Range(0, rivals.Count).Select(i => 64.0 - i * 4)],
+            37,
+            PlainRoomSize,
+            [.. rivals.Select((rival, i) => Rival(i, 64.0 - i * 4, rival.Id, rival.Name))]
+        );
+    }
+
+    /// <summary>
+    /// The player and rivals in a room that runs for another day, ranked by their scores: the rivals given, or sample
+    /// rivals with the scores.
+    /// </summary>
     internal static void SeatRoom(
         RaceEventManager race,
         int target,
         double[] rivalScores,
         double playerScore,
-        int capacity
+        int capacity,
+        List<LeaderboardRowData>? rivals = null
     )
     {
         var data = race.ServerBasedEventDataCommon;
@@ -166,7 +169,7 @@ internal static class RacePreviews
         List<LeaderboardRowData> rows =
         [
             LeaderboardRowData.OfPlayer(playerScore),
-            .. rivalScores.Select((score, i) => Rival(i, score)),
+            .. rivals ?? [.. rivalScores.Select((score, i) => Rival(i, score))],
         ];
         rows[0].Score = playerScore;
         room.RacerDatas =
@@ -193,10 +196,13 @@ internal static class RacePreviews
                 ),
         ];
 
-    private static LeaderboardRowData Rival(int index, double score)
+    private static LeaderboardRowData Rival(int index, double score) =>
+        Rival(index, score, $"rival-{index}", RivalNames[index % RivalNames.Length]);
+
+    private static LeaderboardRowData Rival(int index, double score, string id, string name)
     {
-        var rival = new LeaderboardRowData { UserId = $"rival-{index}", Score = score };
-        rival.SetUserName(RivalNames[index % RivalNames.Length]);
+        var rival = new LeaderboardRowData { UserId = id, Score = score };
+        rival.SetUserName(name);
         rival.SetAvatarId(ProfileManager.AVATAR_INVENTORY_TYPE_START + 1 + index % 8);
         return rival;
     }
