@@ -23,6 +23,12 @@ public sealed class StageDataTests
     [InlineData("BigMinePopUp")]
     [InlineData("BingoDiscoPopUp")]
     [InlineData("BingoDiscoTutorialPopUp")]
+    [InlineData("LWC-PopUp")]
+    [InlineData("VuviZoraIntroTutorialPopUp")]
+    [InlineData("CollectionIntroPopUp")]
+    [InlineData("CollectionBonusSetIntroPopUp")]
+    [InlineData("CollectionBonusSetPopUp")]
+    [InlineData("TaskStationMissionPopUp")]
     public void AnEventWindowShowsItsEventRunning(string window)
     {
         var texts = ShownTexts(window);

@@ -1,6 +1,5 @@
 using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
-using Quorvane.Platform;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -15,11 +14,6 @@ internal static class CollectionPreviews
     private const int HeldStep = 2;
 
     private const int DoubledStep = 3;
-
-    /// <summary>The bonus set runs for three days, a day of them gone.</summary>
-    private static readonly TimeSpan BonusSetRun = TimeSpan.FromDays(3);
-
-    private static readonly TimeSpan BonusSetGone = TimeSpan.FromDays(1);
 
     /// <summary>The album as a player opens it from its icon at home: its nine sets, its prize and its exchange.</summary>
     [Preview]
@@ -37,9 +31,18 @@ internal static class CollectionPreviews
         popUp.Initialize(Album.CollectionInstance!.Sets[0], album: null);
     }
 
+    /// <summary>The album's intro, which play shows as the season starts, counting down to the season's end.</summary>
+    [Preview]
+    private static void Open(CollectionIntroPopUp popUp) => CalendarStage.Run(Album);
+
+    /// <summary>The bonus set's intro, as it starts, counting down to its end.</summary>
+    [Preview]
+    private static void Open(CollectionBonusSetIntroPopUp popUp) => CalendarStage.Run(BonusSet);
+
     [Preview]
     private static void Fill(CollectionBonusSetPopUp popUp)
     {
+        CalendarStage.Run(BonusSet);
         popUp.OnOpen(PopUp.NoCustomData);
         popUp.UpdateVisuals();
     }
@@ -74,16 +77,17 @@ internal static class CollectionPreviews
             album.Inventory.Add(cards[i], i % DoubledStep == 0 ? 2 : 1);
     }
 
-    /// <summary>The bonus set that ships, paired with the album, while its days run.</summary>
+    /// <summary>The bonus set that ships, paired with the album, in its round of the backend's calendar.</summary>
     private static void RunBonusSet()
     {
-        var bonus =
-            CollectionBonusSetEventManager.Instance
-            ?? throw new InvalidOperationException("The bonus set is not on the stage.");
+        var bonus = BonusSet;
         var requirements = bonus.EventData.Requirements;
         requirements.ContentAssetBundleName = CollectionBonusSetLook.Container;
         requirements.CollectionIds = [Album.CollectionInstance!.Id];
-        var start = Device.Clock.UtcNow - BonusSetGone;
-        bonus.EventSchedule = new(start, start + BonusSetRun);
+        CalendarStage.Run(bonus);
     }
+
+    private static CollectionBonusSetEventManager BonusSet =>
+        CollectionBonusSetEventManager.Instance
+        ?? throw new InvalidOperationException("The bonus set is not on the stage.");
 }

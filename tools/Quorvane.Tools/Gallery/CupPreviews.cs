@@ -39,13 +39,17 @@ internal static class CupPreviews
         banner.Initialize();
     }
 
-    /// <summary>The bomb cup, scoring, with the player fifth among rivals who score around them.</summary>
+    /// <summary>
+    /// The bomb cup, scoring in its round of the backend's calendar, with the player fifth among rivals who score around
+    /// them.
+    /// </summary>
     private static LevelWinCupEventManager Scoring()
     {
         var cup = (LevelWinCupEventManager)Modules.GameEventModule.GetGameEvent(GameEventType.BOMB_HILL)!;
         if (!PlayerData.Instance.HasProfileData)
             ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Raccoon");
         cup.EventData.State = GameEventState.SCORABLE;
+        CalendarStage.Run(cup);
         cup.EventData.ScoreCurrent = SampleScore;
         var rows = cup.ServerBasedCacheEventDataCommon.LeaderboardSorted;
         if (rows.Count == 0)

@@ -31,6 +31,11 @@ internal static class EventPreviews
     private static void Show(EventMultiplierPopUp popUp) =>
         popUp.ShowStage(new MultiplierOffer { CoinCost = SampleMultiplierCost, MultiplierDurationInMin = 30 });
 
+    /// <summary>The kit's sample intro wears the bomb cup's theme, and counts down the cup's round as that cup's would.</summary>
+    [Preview]
+    private static void Open(GameEventIntroPopUp popUp) =>
+        CalendarStage.Run((ServerBasedGameEvent)Modules.GameEventModule.GetGameEvent(GameEventType.BOMB_HILL)!);
+
     /// <summary>The sky drop's screens fill their notes as they open, which the stage does not do.</summary>
     [Preview]
     private static void Open(SkyDropPopUp popUp) => popUp.OnOpen(SkyDropPopUp.Inactive);

@@ -1,8 +1,11 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventData;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;
@@ -27,7 +30,7 @@ internal static class TaskStationPreviews
     [Preview]
     private static void Open(TaskStationMissionPopUp popUp)
     {
-        var mission = Mission();
+        var mission = Mission(popUp.Node);
         mission.EventData.IntroPopupShown = true;
         popUp.OnOpen(PopUp.NoCustomData);
     }
@@ -35,15 +38,17 @@ internal static class TaskStationPreviews
     [Preview]
     private static void Show(TaskStationMissionEventIcon icon)
     {
-        Mission();
+        Mission(icon.Node);
         icon.UpdateVisuals();
     }
 
-    private static TaskStationMissionEventManager Mission()
+    private static TaskStationMissionEventManager Mission(Node view)
     {
         var mission = Modules.GameEventModule.GetGameEvent<TaskStationMissionEventManager>()!;
-        var now = PlayerData.Instance.ServerData.LastActiveServerTimeInSecs * 1000L;
-        mission.EventData.EventStartDateInMs = now - 2 * DayMilliseconds - 1000;
+        var now = Device.Clock.UnixMilliseconds;
+        UndoOnClear.Change(view, () => ServerClockAt(now));
+        var start = now - 2 * DayMilliseconds - 1000;
+        mission.EventData.EventStartDateInMs = start;
         mission.CreateDailyTasks(Week());
         mission.EventData.State = SCORABLE;
         mission.EventData.EventCollectables = 8;
@@ -54,9 +59,26 @@ internal static class TaskStationPreviews
         Finish(done, Target(mission, 0), TaskState.VISUALIZED);
         Finish(claimable, Target(mission, 1), TaskState.CLAIMABLE);
         (going.CurrentProgress, going.LastSeenProgress) = (Target(mission, 2) / 2, Target(mission, 2) / 2);
-        mission.EventData.EventEndTimeCurrent = now + 4 * DayMilliseconds;
+        var end = start + (long)CalendarStage.LengthOf(mission).TotalMilliseconds;
+        mission.EventData.EventEndTimeCurrent = end;
+        mission.EventSchedule = new(
+            Util.GetDateTimeFromUtcTimeMilliseconds(start),
+            Util.GetDateTimeFromUtcTimeMilliseconds(end)
+        );
         mission.QueueRewards([new RewardData("coin", "100")], isSilent: false, GetTaskRewardSlot(2, 1));
         return mission;
+    }
+
+    /// <summary>
+    /// The server's time as the game's look at the backend's clock leaves it, which the mission counts its days by, and
+    /// how to put back the stage's, which has none.
+    /// </summary>
+    private static Action ServerClockAt(long epochMilliseconds)
+    {
+        var data = PlayerData.Instance.ServerData;
+        var was = data.LastActiveServerTimeInSecs;
+        data.LastActiveServerTimeInSecs = (int)(epochMilliseconds / 1000);
+        return () => data.LastActiveServerTimeInSecs = was;
     }
 
     private static int Target(TaskStationMissionEventManager mission, int task) =>

@@ -1,0 +1,42 @@
+using Quorvane.Backend;
+using Quorvane.Events;
+using Quorvane.Platform;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The local backend's calendar on the stage, without its server: an event that the backend runs is given the round
+/// of its own row, as the backend's answers give it to play, so that its windows count down to that round's end.
+/// </summary>
+internal static class CalendarStage
+{
+    /// <summary>How long ago the round opened where the stage's clock falls between two of the row's rounds.</summary>
+    private static readonly TimeSpan OpenedBefore = TimeSpan.FromHours(1);
+
+    private static readonly EventCalendar Calendar = new();
+
+    /// <summary>
+    /// The round of the event's row that play meets it in: the one open on the stage's clock, or, between two rounds, one
+    /// of the row's length that opened an hour ago.
+    /// </summary>
+    public static (DateTime Start, DateTime End) RoundOf(ServerBasedGameEvent gameEvent)
+    {
+        var now = Device.Clock.UtcNow;
+        if (Calendar.OpenRound(gameEvent.ClientID, now) is { } open)
+            return (open.Start.UtcDateTime, open.End.UtcDateTime);
+        var start = now - OpenedBefore;
+        return (start, start + LengthOf(gameEvent));
+    }
+
+    /// <summary>How long a round of the event's row runs.</summary>
+    public static TimeSpan LengthOf(ServerBasedGameEvent gameEvent) =>
+        TimeSpan.FromHours(Calendar.RhythmOf(gameEvent.ClientID).DurationHours);
+
+    /// <summary>The event in its round, as the backend's answer to its schedule leaves it: running to the round's end.</summary>
+    public static void Run(ServerBasedGameEvent gameEvent)
+    {
+        var (start, end) = RoundOf(gameEvent);
+        gameEvent.ServerBasedEventDataCommon.EventEndTimeCurrent = new DateTimeOffset(end).ToUnixTimeMilliseconds();
+        gameEvent.EventSchedule = new(start, end);
+    }
+}
