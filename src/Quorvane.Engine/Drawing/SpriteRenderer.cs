@@ -80,6 +80,31 @@ public class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The box in the world of what the art draws, within <see cref="Renderer.Bounds"/>: a picture drawn whole leaves out
+    /// its clear margins; a sliced or tiled one fills its box.
+    /// </summary>
+    public Rect DrawnBounds
+    {
+        get
+        {
+            if (Sprite is not { } sprite || !IsDrawnWhole(sprite))
+                return Bounds;
+            var shown = ShownSize(sprite);
+            var box = Box(sprite, shown);
+            var share = sprite.DrawnShare;
+            var drawn = new Rect(box.Min + share.Min * box.Size, share.Size * box.Size);
+            var local = Flat.TransformBounds(drawn, Matrix3x2.CreateScale(Mirror(shown)));
+            return Flat.TransformBounds(local, Flat.Of(Node.WorldMatrix));
+        }
+    }
+
+    /// <summary>Whether the sprite's art is drawn as one picture over the box, as <see cref="Draw"/> draws it.</summary>
+    private bool IsDrawnWhole(Sprite sprite) =>
+        GetMaterialTexture(MainTexture) is null
+        && DrawMode != SpriteDrawMode.Tiled
+        && !(DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder);
+
     internal override void Draw(DrawContext context)
     {
         if (Sprite is not { } sprite)

@@ -413,6 +413,30 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A lane's name over its road, as the route race lays its rows: the racing car stands low on its square canvas, so
+    /// that a car whose box covers the name passes under the letters untouched; raised until its art meets them, it is
+    /// named. The car's height is given from the name's.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.3f, false)]
+    [InlineData(0.28f, true)]
+    public void APictureUnderAPlayersNameIsJudgedByWhatItsArtDraws(float carAboveName, bool isNamed)
+    {
+        Launch();
+        var (screen, window) = Window();
+        var row = window.Panel(8.4f, 1.46f).Named("Row").Node;
+        row.Child("Car", 0.3f, LaneNameY + carAboveName).Sprite("🏎️", 1.1f);
+        var holder = row.Child("Name", -0.75f, LaneNameY).Label("", TextSize.Tiny, 2.3f).AlignLeft().Node;
+        new CosmeticLoans().ShowName(0, "Raccoon", holder);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("is laid over Row/Car", StringComparison.Ordinal)));
+    }
+
+    private const float LaneNameY = 0.5f;
+
+    /// <summary>
     /// The team create form as it stood, with the typed description in its field and again in a preview under it, a
     /// placeholder left over the same words and a title drawn by two nodes: each is named with both boxes. The same words on two rows built alike, a
     /// count repeated beside itself and a card offered over the veiled grid that it comes from pass.

@@ -345,7 +345,8 @@ internal static class Layout
 
     /// <summary>
     /// A player's name stands on its row's plate, beside the avatar and the plate's emblem: a picture of the row drawn
-    /// under its letters, that is neither its ground nor its style's own ornament, is one that the name runs over.
+    /// under its letters, that is neither its ground nor its style's own ornament, is one that the name runs over. The
+    /// picture is judged by what its art draws, as a low car on a square canvas passes under a name above it untouched.
     /// </summary>
     private static void FindPicturesUnderName(ShownPiece name, List<ShownPiece> pieces, Reporter report)
     {
@@ -357,10 +358,11 @@ internal static class Layout
                 continue;
             if (picture.Node.IsWithin(name.Node) || name.Node.IsWithin(picture.Node) || Holds(picture, name))
                 continue;
-            if (ShownScene.Overlap(name.Bounds, picture.Bounds) <= 0f)
+            var drawn = ShownScene.Shared(((SpriteRenderer)picture.Renderer).DrawnBounds, picture.Bounds);
+            if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
                 continue;
             letters ??= LettersOf((TextRenderer)name.Renderer);
-            if (letters.Exists(letter => ShownScene.Overlap(letter, picture.Bounds) > CoverShare * Area(letter)))
+            if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > CoverShare * Area(letter)))
                 report.Add(name, "is laid over", picture);
         }
     }

@@ -67,6 +67,14 @@ public sealed class Sprite
 
     private SpriteBorder? drawnRim;
 
+    /// <summary>
+    /// The part of its box that the art draws, as fractions from the bottom-left corner: a picture with clear margins,
+    /// such as a low car on a square canvas, draws less than its box. Empty where the art draws nothing.
+    /// </summary>
+    public Rect DrawnShare => drawnShare ??= MeasureDrawnShare();
+
+    private Rect? drawnShare;
+
     /// <summary>A density coarse enough to read quickly and fine enough to catch a stroke across the middle.</summary>
     private const float HollowReadDensity = 32f;
 
@@ -166,6 +174,36 @@ public sealed class Sprite
             ),
             Depth(DrawnDepth(pixels, middleRow, 1, Reach(Border.Left, density.X)), Border.Left, density.X)
         );
+    }
+
+    private Rect MeasureDrawnShare()
+    {
+        var raster = GetRaster(HollowReadDensity);
+        using var pixmap = raster.Image.PeekPixels();
+        if (pixmap is not { BytesPerPixel: 4 } || Size.X <= 0f || Size.Y <= 0f)
+            return new Rect(0f, 0f, 1f, 1f);
+        var pixels = pixmap.GetPixelSpan<uint>();
+        var stride = pixmap.RowBytes / 4;
+        var (left, right, top, bottom) = (int.MaxValue, -1, int.MaxValue, -1);
+        for (var y = 0; y < pixmap.Height; y++)
+        {
+            var row = pixels.Slice(y * stride, pixmap.Width);
+            for (var x = 0; x < row.Length; x++)
+            {
+                if (row[x] >> 24 <= ClearAlpha)
+                    continue;
+                (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        if (right < 0)
+            return default;
+        // The raster's rows run from the top, and its edges carry the bleed beyond the sprite's size; a drawn pixel
+        // counts whole, so the share never falls short of the art.
+        var density = raster.Density;
+        float Across(int column) => Math.Clamp((column / density.X - Bleed) / Size.X, 0f, 1f);
+        float Up(int row) => Math.Clamp(1f - (row / density.Y - Bleed) / Size.Y, 0f, 1f);
+        return Rect.FromMinMax(new Vector2(Across(left), Up(bottom + 1)), new Vector2(Across(right + 1), Up(top)));
     }
 
     /// <summary>How many pixels from the first along a line to the last drawn one, among the first so many.</summary>
