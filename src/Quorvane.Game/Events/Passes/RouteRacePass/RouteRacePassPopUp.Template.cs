@@ -164,9 +164,28 @@ public sealed class RouteRacePassTutorialPopUp : PopUp
     private const float HandGapX = 1.15f;
     private const float HandDrop = 0.65f;
     private const float HandTilt = -35f;
+    private const float HandSize = 1.5f;
+    private const float HandFloatSeconds = 0.8f;
+    private const float HandFloat = 0.18f;
+
+    /// <summary>
+    /// How far the hand reaches below its place: half the height of its tilted box, and the float of its finger along
+    /// the tilt.
+    /// </summary>
+    private static readonly float HandReach =
+        HandSize / 2f * (MathF.Cos(HandTiltRadians) + MathF.Abs(MathF.Sin(HandTiltRadians)))
+        + HandFloat * MathF.Cos(HandTiltRadians);
+
+    private const float HandTiltRadians = HandTilt * MathF.PI / 180f;
+
+    private const float CardWidth = 8.4f;
+    private const float CardHeight = 3.2f;
+    private const float CardY = 1.8f;
+    private const float CardBelowHand = 0.15f;
 
     private GameEventIcon? liftedIcon;
     private Node hand = null!;
+    private Node card = null!;
 
     /// <summary>The icon the hand points at.</summary>
     public Node? Target => liftedIcon?.Node;
@@ -195,6 +214,17 @@ public sealed class RouteRacePassTutorialPopUp : PopUp
         var at = icon.Position;
         hand.Position = at with { X = at.X - HandGapX, Y = at.Y - HandDrop };
         hand.LocalAngle = HandTilt;
+        KeepCardBelowHand();
+    }
+
+    /// <summary>
+    /// The card keeps its place, and stands lower where the window brings its header, and the hand under the icon,
+    /// down onto it: on a narrow screen the hand would rest on the card's words.
+    /// </summary>
+    private void KeepCardBelowHand()
+    {
+        var clear = hand.LocalPosition.Y - HandReach - CardBelowHand - CardHeight / 2f;
+        card.LocalPosition = card.LocalPosition with { Y = MathF.Min(CardY, clear) };
     }
 
     public override void OnClose()
@@ -228,14 +258,14 @@ public sealed class RouteRacePassTutorialPopUp : PopUp
     {
         var popUp = root.Add(new RouteRacePassTutorialPopUp { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.6f);
-        var card = root.Card(8.4f, 3.2f).At(0f, 1.8f).Node;
+        var card = popUp.card = root.Card(CardWidth, CardHeight).At(0f, CardY).Node;
         card.Sprite(RouteRacePassLook.Picture, 2f).At(-2.8f, 0f);
         card.Paragraph("route_race_pass.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
         popUp.hand = root.Child("Hand", 3.1f, 4.3f).Rotated(HandTilt);
         popUp.hand.PointOverLiftedParts();
-        var finger = popUp.hand.Sprite(Illustration.PointingHand, 1.5f).Node;
-        finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
+        var finger = popUp.hand.Sprite(Illustration.PointingHand, HandSize).Node;
+        finger.AutoPlay(Motion.Float(finger, HandFloatSeconds, HandFloat));
         root.TapToContinue();
         return popUp;
     }

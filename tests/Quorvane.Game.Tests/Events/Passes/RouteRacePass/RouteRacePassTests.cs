@@ -174,13 +174,7 @@ public sealed class RouteRacePassTests : WholeGameTest
     [Fact]
     public void TheTutorialsHandFollowsTheIconAsItMoves()
     {
-        var pass = Scoring(0);
-        PlayerData.Instance.ServerData.IsRouteRaceRaceIntroTutorialShown = true;
-        var icon = pass.TryGetEventIcon()!.Instantiate<RouteRacePassEventIcon>(new Node("Race Window"));
-        icon.TryShowTutorial();
-        var tutorial = PopUpManager.Instance.TryGetActivePopUp<RouteRacePassTutorialPopUp>();
-        Assert.NotNull(tutorial);
-        Assert.Same(icon.Node, tutorial.Target);
+        var (icon, tutorial) = ShowTutorial();
         var hand = tutorial.Node.Find("Hand")!;
         RunFrames(1);
         var beside = hand.Position - icon.Node.Position;
@@ -193,6 +187,49 @@ public sealed class RouteRacePassTests : WholeGameTest
             Assert.True(Vector3.Distance(beside, now) < 1e-3f, $"the hand stood {beside} from the icon, now {now}");
         }
         Assert.True(beside.X < 0f && beside.Y < 0f, "the hand stands below and left of the icon, clear of its badge");
+    }
+
+    /// <summary>
+    /// A narrow screen brings the race's header, and the hand under its icon, down onto the tutorial's card: the card
+    /// makes way, so that the hand leaves its words readable all the way through its float, and still points at the icon.
+    /// </summary>
+    [Fact]
+    public void TheTutorialsWordsStayClearOfTheHand()
+    {
+        var (icon, tutorial) = ShowTutorial();
+        var words = tutorial.Node.Find("Card")!.GetInChildren<TextRenderer>()!;
+        var finger = tutorial.Node.Find("Hand")!.GetInChildren<SpriteRenderer>()!;
+        RunSeconds(CardPopsInSeconds);
+        icon.Node.Position = new Vector3(IconX, words.Bounds.Top + IconAboveWords, 0f);
+
+        for (var frame = 0; frame < HandFloatFrames; frame++)
+        {
+            RunFrames(1);
+            var (hand, text) = (finger.Bounds, words.Bounds);
+            Assert.True(hand.Bottom > text.Top || hand.Right < text.Left, $"the hand {hand} lies on the words {text}");
+        }
+    }
+
+    private const float CardPopsInSeconds = 1f;
+
+    /// <summary>A little more than one float of the tutorial's hand, at the game's frame rate.</summary>
+    private const int HandFloatFrames = 60;
+
+    /// <summary>An icon at the header's right end, just above the card's words, where the hand would rest on them.</summary>
+    private const float IconX = 2.5f;
+    private const float IconAboveWords = 0.2f;
+
+    /// <summary>The pass's icon in a window of the race, and the tutorial that the icon opens, pointing at it.</summary>
+    private (RouteRacePassEventIcon Icon, RouteRacePassTutorialPopUp Tutorial) ShowTutorial()
+    {
+        var pass = Scoring(0);
+        PlayerData.Instance.ServerData.IsRouteRaceRaceIntroTutorialShown = true;
+        var icon = pass.TryGetEventIcon()!.Instantiate<RouteRacePassEventIcon>(new Node("Race Window"));
+        icon.TryShowTutorial();
+        var tutorial = PopUpManager.Instance.TryGetActivePopUp<RouteRacePassTutorialPopUp>();
+        Assert.NotNull(tutorial);
+        Assert.Same(icon.Node, tutorial.Target);
+        return (icon, tutorial);
     }
 
     private static InboxEntry QueueCommand() =>
