@@ -13,6 +13,13 @@ public sealed class PowerCardsCardFrame : Component
 {
     public const float CardScale = 1.3f;
 
+    /// <summary>The frame's back, which holds the card and its buttons, at the frame's own scale.</summary>
+    public const float BackWidth = PowerCardsCard.Width * CardScale + 0.5f;
+
+    public const float BackHeight = PowerCardsCard.Height * CardScale + 1.9f;
+
+    public const float BackY = -0.55f;
+
     private const string stateClip = "State";
     private const string openClip = "Open";
 
@@ -130,11 +137,9 @@ public sealed class PowerCardsCardFrame : Component
         var frame = root.Add(new PowerCardsCardFrame { isSelectionFrame = isSelectionFrame });
         frame.tutorialHighlight = root;
         var body = root.Child("Body");
-        var width = PowerCardsCard.Width * CardScale + 0.5f;
-        var height = PowerCardsCard.Height * CardScale + 1.9f;
-        var back = body.Panel(width, height, Palette.Night).At(0f, -0.55f);
-        frame.boxCollider1 = back.Node.Tappable(width, height);
-        body.Glow(Palette.Shine.WithAlpha(0.45f), width * 1.4f).At(0f, 0.2f);
+        var back = body.Panel(BackWidth, BackHeight, Palette.Night).At(0f, BackY);
+        frame.boxCollider1 = back.Node.Tappable(BackWidth, BackHeight);
+        body.Glow(Palette.Shine.WithAlpha(0.45f), BackWidth * 1.4f).At(0f, 0.2f);
         frame.cardHolder = body.Child("Card Holder", 0f, 0.35f).Scaled(CardScale);
 
         var buttons = body.Child("Buttons", 0f, -2.35f);

@@ -26,6 +26,11 @@ public sealed class PowerCardsSelectCardPanel : Component
 
     private const float DimmerRadius = 0.72f;
 
+    /// <summary>How far the tray under the offered frames reaches past their backs, above and below.</summary>
+    private const float TrayMargin = 0.15f;
+
+    private static readonly Tone Night = new(Palette.Midnight, Palette.Midnight, Palette.Midnight);
+
     private readonly PowerCardsCardFrame[] cardFrames = new PowerCardsCardFrame[PowerCardsRules.CardsPerTier];
     private readonly Node[] cardHolders = new Node[PowerCardsRules.CardCount];
     private readonly TextRenderer[] titles = new TextRenderer[PowerCardsRules.TierCount];
@@ -78,7 +83,9 @@ public sealed class PowerCardsSelectCardPanel : Component
     public static PowerCardsSelectCardPanel Build(Node root, float width, float top, float bottom)
     {
         var panel = root.Add<PowerCardsSelectCardPanel>();
-        var shade = BuildDimmer(root, width - 2f * DimmerInset, top, bottom + DimmerInset);
+        var shadeWidth = width - 2f * DimmerInset;
+        var shade = BuildDimmer(root, shadeWidth, top, bottom + DimmerInset);
+        BuildTray(shade.Node, shadeWidth);
         var lights = root.Child("Lights", 0f, FramesY);
         panel.bronzeParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[0].Top);
         panel.silverParticles = lights.Sparkles(9f, 5f, 9, color: PowerCardsLook.TierTones[1].Top);
@@ -108,14 +115,26 @@ public sealed class PowerCardsSelectCardPanel : Component
     }
 
     /// <summary>
+    /// The offered frames lie on a tray of the veil's own dark, faded in with it: the grid's columns stand closer than
+    /// the frames, so a strip of a neighbour card's name would peek through the veil between and above them.
+    /// </summary>
+    private static void BuildTray(Node shade, float width)
+    {
+        var height = PowerCardsCardFrame.BackHeight * FrameScale + 2f * TrayMargin;
+        var y = FramesY + PowerCardsCardFrame.BackY * FrameScale;
+        shade
+            .Shape("Tray", SurfaceKind.Flat, Night, width, height, DimmerRadius)
+            .Node.At(0f, y - shade.LocalPosition.Y);
+    }
+
+    /// <summary>
     /// A dark face within the panel's rim, from the streak down: it makes the offer a window of its own over the grid,
     /// which cannot be tapped through it.
     /// </summary>
     private static Surface BuildDimmer(Node root, float width, float top, float bottom)
     {
         var height = top - bottom;
-        var night = new Tone(Palette.Midnight, Palette.Midnight, Palette.Midnight);
-        var dimmer = root.Shape("Dimmer", SurfaceKind.Flat, night, width, height, DimmerRadius);
+        var dimmer = root.Shape("Dimmer", SurfaceKind.Flat, Night, width, height, DimmerRadius);
         dimmer.Node.At(0f, bottom + height / 2f);
         dimmer.Alpha = DimmerAlpha;
         dimmer.Node.Tappable(width, height);

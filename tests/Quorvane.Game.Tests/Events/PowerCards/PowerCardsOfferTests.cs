@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.PowerCards;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Events.PowerCards;
+
+/// <summary>The offer of a tier's cards, which stands over the veiled grid of the round's cards.</summary>
+public sealed class PowerCardsOfferTests
+{
+    /// <summary>Each way across a letter, the points at which it is looked at.</summary>
+    private const int Samples = 6;
+
+    /// <summary>
+    /// The grid's columns stand closer together than the offered frames, whose backs hide the cards under them: a
+    /// card's name that runs on past a frame's edge showed a strip of its letters through the veil beside the frame. A
+    /// name of the grid lies wholly under what the offer lays over it, or wholly clear of it.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 900)]
+    public void NoNameOfTheGridPeeksPastTheOfferedFrames(int width, int height)
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+
+        var root = stage.Show(Stage.Templates.Single(template => template.Name == nameof(PowerCardsPopUp)), 1f);
+        var pieces = ShownScene.Gather([root], stage.Camera);
+        var offer = pieces
+            .Where(piece => !piece.IsText && piece.Renderer.Alpha >= 1f && IsUnder(piece.Node, "Select Panel"))
+            .Select(piece => piece.Bounds)
+            .ToList();
+        var peeking = pieces
+            .Where(piece => piece.IsText && IsUnder(piece.Node, "Cards"))
+            .SelectMany(piece => Letters((TextRenderer)piece.Renderer).Select(letter => (piece, letter)))
+            .Where(shown => IsPartlyUnder(shown.letter, offer))
+            .Select(shown =>
+                $"\"{((TextRenderer)shown.piece.Renderer).Text}\": a letter at ({shown.letter.X:0.00}, {shown.letter.Y:0.00})"
+            )
+            .ToList();
+        stage.Clear();
+
+        Assert.NotEmpty(offer);
+        Assert.True(peeking.Count == 0, string.Join(Environment.NewLine, peeking));
+    }
+
+    private static bool IsUnder(Node node, string name)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Some of the letter's points lie under one of the boxes and some under none.</summary>
+    private static bool IsPartlyUnder(Rect letter, List<Rect> boxes)
+    {
+        var (under, clear) = (0, 0);
+        for (var i = 0; i < Samples; i++)
+        {
+            for (var j = 0; j < Samples; j++)
+            {
+                var point = new Vector2(
+                    letter.Left + letter.Width * (i + 0.5f) / Samples,
+                    letter.Bottom + letter.Height * (j + 0.5f) / Samples
+                );
+                if (boxes.Exists(box => box.Contains(point)))
+                    under++;
+                else
+                    clear++;
+            }
+        }
+        return under > 0 && clear > 0;
+    }
+
+    /// <summary>The boxes of a text's drawn letters, in the world.</summary>
+    private static List<Rect> Letters(TextRenderer text)
+    {
+        List<Rect> boxes = [];
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!glyph.IsVisible)
+                continue;
+            Vector2[] corners =
+            [
+                .. new[] { glyph.BottomLeft, glyph.TopRight, glyph.TopLeft, glyph.BottomRight }.Select(corner =>
+                {
+                    var world = text.Node.TransformPoint(new Vector3(corner, 0f));
+                    return new Vector2(world.X, world.Y);
+                }),
+            ];
+            boxes.Add(Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
+        }
+        return boxes;
+    }
+}
