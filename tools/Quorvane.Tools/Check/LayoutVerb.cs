@@ -110,8 +110,8 @@ internal static class LayoutVerb
     }
 
     /// <summary>
-    /// What the check finds in one window, printed under where it was laid out. CI judges windows as they open; at
-    /// rest, judged again later, some still show faults that are yet to be mended, so that look is asked for.
+    /// What the check finds in one window, printed under where it was laid out: as it opens and, when asked (CI asks),
+    /// again once it has come to rest.
     /// </summary>
     private static int Report(
         Stage stage,
