@@ -5,6 +5,7 @@ using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
 using Quorvane.Events.Races.VorizErav;
 using Quorvane.Events.Races.VudazeDadarRace;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Tools;
@@ -83,6 +84,17 @@ public sealed class StageDataTests
             .ToList();
         Assert.Equal(race.Room.Capacity - 1, rivals.Count);
         Assert.Equal(rivals.Count, rivals.Select(row => row.UserName).Distinct().Count());
+    }
+
+    /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>
+    [Fact]
+    public void VivoZezararusToolsShowEveryToolOfTheVault()
+    {
+        using var stage = new ShownStage(nameof(VivoZezararuInventoryPopUp));
+
+        var tools = VivoZezararuLook.Event!.InstanceConfig!.Tools;
+        Assert.NotEmpty(tools);
+        Assert.Equal(tools.Count, stage.Holder.GetAllInChildren<VivoZezararuInventoryTool>().Count);
     }
 
     private static List<string> ShownTexts(string window)

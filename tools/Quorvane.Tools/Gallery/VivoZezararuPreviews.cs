@@ -39,6 +39,14 @@ internal static class VivoZezararuPreviews
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
+    /// <summary>The player's tools, every kind that the vault asks for, none won yet.</summary>
+    [Preview]
+    private static void Fill(VivoZezararuInventoryPopUp popUp)
+    {
+        RunVault();
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
     [Preview]
     private static void Fill(VivoZezararuToolTradePopUp popUp)
     {
