@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.BingoDisco;
+using Quorvane.Events.Collection;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
@@ -95,6 +96,22 @@ public sealed class StageDataTests
         var tools = VivoZezararuLook.Event!.InstanceConfig!.Tools;
         Assert.NotEmpty(tools);
         Assert.Equal(tools.Count, stage.Holder.GetAllInChildren<VivoZezararuInventoryTool>().Count);
+    }
+
+    /// <summary>
+    /// The album's card windows show their card: the one tapped on its set's page grown out of it, and the one that a
+    /// team mate sent.
+    /// </summary>
+    [Fact]
+    public void TheAlbumsCardWindowsShowTheirCard()
+    {
+        using (var inspect = new ShownStage(nameof(CollectionCardInspectPopUp)))
+        {
+            var window = inspect.Holder.GetInChildren<CollectionCardInspectPopUp>()!;
+            Assert.NotNull(window.Node.GetInChildren<CollectionCard>());
+        }
+        using var receive = new ShownStage(nameof(CollectionCardReceivePopUp));
+        Assert.NotNull(receive.Holder.GetInChildren<ReceivedCollectionCard>());
     }
 
     private static List<string> ShownTexts(string window)

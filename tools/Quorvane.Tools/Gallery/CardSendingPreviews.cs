@@ -29,7 +29,27 @@ internal static class CardSendingPreviews
             sendCardPopUp: null
         );
 
-    /// <summary>One card received: the screen shows its singular title alone, as it does in play.</summary>
+    /// <summary>
+    /// One card of the album received from a team mate, as the inbox hands it over: the card itself, and its singular
+    /// title alone, as play shows them.
+    /// </summary>
     [Preview]
-    private static void Fill(CollectionCardReceivePopUp popUp) => popUp.InitializeTitleText([SampleCard.Name]);
+    private static void Fill(CollectionCardReceivePopUp popUp)
+    {
+        var album = CollectionEventManager.Instance!;
+        var card = album.GetCardConfigByInventoryId(album.CollectionInstance!.Sets[0].CardInventoryIds[0])!;
+        popUp.Initialize(
+            [SampleEntryId],
+            [
+                new(
+                    card,
+                    "Velvet Paws",
+                    ProfileManager.AVATAR_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 8,
+                    0
+                ),
+            ]
+        );
+    }
+
+    private const string SampleEntryId = "sample-card-gift";
 }
