@@ -356,6 +356,39 @@ public sealed class LayoutCheckTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// Duvu Zuvuv's invite rows as they stood, a player's name started over the avatar of its row: the name is named
+    /// with the avatar under it. A name beside its avatar, on the banner that is its ground, passes.
+    /// </summary>
+    [Fact]
+    public void ANameLaidOverItsRowsAvatarIsNamed()
+    {
+        Launch();
+        var (screen, window) = Window();
+        var panel = window.Panel(10f, 6f).Node;
+        InviteRow(panel, "Over", 1.2f, avatarX: -1.4f);
+        InviteRow(panel, "Beside", -1.2f, avatarX: -2.6f);
+        RunFrames();
+
+        var fault = Assert.Single(Faults(screen));
+
+        Assert.Matches(@"^Window: Panel/Over/Name/.*""Velvet Paws"" \[.*\] is laid over Panel/Over/Avatar.* \[", fault);
+    }
+
+    /// <summary>A row of an invite list: its banner, an avatar at its left end and a player's name from the left.</summary>
+    private static void InviteRow(Node panel, string row, float y, float avatarX)
+    {
+        var node = panel.Child(row, 0f, y);
+        node.Inset(9f, 1.4f).Named("Banner");
+        node.Child("Avatar", avatarX, 0f).Sprite(Illustration.Heart, 1.1f);
+        var holder = node.Child("Name", 0f, 0f).Label("", TextSize.Body, 5f).Node;
+        ProfileManager.Instance.TryGetProfileNameItemWithId(
+            ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START,
+            out var name
+        );
+        name.Initialize("Velvet Paws", holder, ProfileNameItem.TextVariant.DEFAULT);
+    }
+
     /// <summary>A button's icon that reaches a letter of its text is named, also drawn behind it; one beside it passes.</summary>
     [Fact]
     public void AButtonsIconThatReachesItsTextIsNamed()
