@@ -8,9 +8,17 @@ namespace Quorvane.Tests.Social;
 /// <summary>The styles whose bands and sweeps are sized to the name they are given.</summary>
 public sealed class NameStyleBandTests : WholeGameTest
 {
+    private const int Fiesta = 18_000_006;
     private const int Dragon = 18_000_007;
     private const int GoldShine = 18_000_008;
     private const int SummerWave = 18_000_009;
+    private const int Academy = 18_000_013;
+
+    /// <summary>Longer than the loop of every style below, the chalk's writing and wiping among them.</summary>
+    private const float WholeLoop = 8f;
+
+    /// <summary>How often the ornaments' order is looked at along the loop.</summary>
+    private const float Look = 0.2f;
 
     private ProfileNameItem Show(int style, string playerName)
     {
@@ -45,6 +53,34 @@ public sealed class NameStyleBandTests : WholeGameTest
         // The dragon curls in front of its scroll and behind the letters, which it never hides.
         Assert.Equal(text.SortingOrder - 2, dragon.Paper.SortingOrder);
         Assert.Equal(text.SortingOrder - 1, dragon.Dragon.SortingOrder);
+    }
+
+    /// <summary>
+    /// The styles whose ornaments pass along the letters (flames, a dragon, a wave, a chalk and its eraser) draw each of
+    /// them behind the letters all through their loop, so that none hides the name or the team line under it.
+    /// </summary>
+    [Theory]
+    [InlineData(Fiesta)]
+    [InlineData(Dragon)]
+    [InlineData(SummerWave)]
+    [InlineData(Academy)]
+    public void TheOrnamentsThatPassAlongTheNameLieBehindItsLetters(int style)
+    {
+        Launch();
+        var name = Show(style, "Velvet Paws");
+        var letters = name.Node.GetInChildren<TextRenderer>()!;
+        var inFront = new SortedSet<string>();
+        for (var time = 0f; time < WholeLoop; time += Look)
+        {
+            RunSeconds(Look);
+            foreach (var ornament in name.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false))
+            {
+                if (ornament.Enabled && DrawOrder.Compare(ornament, letters) > 0)
+                    inFront.Add(ornament.Node.Name);
+            }
+        }
+
+        Assert.Empty(inFront);
     }
 
     /// <summary>A chat's line under an event's banner: the banner, laid over the line's row, covers its styled name.</summary>
