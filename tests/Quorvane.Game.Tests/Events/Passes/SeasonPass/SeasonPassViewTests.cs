@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.Passes.SeasonPass;
@@ -35,6 +36,39 @@ public sealed class SeasonPassViewTests : SeasonPassTest
         );
         Assert.Equal(14, icon.ShownProgress);
     }
+
+    /// <summary>
+    /// Over the pass, the lesson's hand points up at the pass's own info button, wherever the window lays the button
+    /// out, and not at the progress pill beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(InfoButtonShift)]
+    public void OverThePassTheLessonsHandPointsAtItsInfoButton(float shift)
+    {
+        LaunchWithOffer();
+        Scoring();
+        var pass = Assert.IsType<SeasonPassPopUp>(Em.ShowScreen("", openOnTop: true));
+        pass.InfoButton.LocalPosition += new Vector3(shift, 0f, 0f);
+        var lesson = Em.ShowScreen("IntroTutorial", openOnTop: true, SeasonPassIntroTutorialPopUp.OverThePass)!;
+        RunSeconds(1f);
+
+        var button = pass.InfoButton.GetInChildren<Renderer>()!.Bounds;
+        var hand = lesson.Node.Find("Arrow/Finger")!.GetInChildren<SpriteRenderer>()!;
+        var fingertip =
+            hand.Node.Position.XY() + new Vector2(0f, FingertipShare * hand.Size.Y * hand.Node.WorldScale.Y);
+        Assert.InRange(fingertip.X, button.Left, button.Right);
+        Assert.InRange(fingertip.Y, button.Bottom - FingertipGap, button.Top);
+    }
+
+    /// <summary>Far enough to bring the info button over the progress pill's place.</summary>
+    private const float InfoButtonShift = 1.6f;
+
+    /// <summary>Of its length, how far above its middle the pointing hand's fingertip lies.</summary>
+    private const float FingertipShare = 0.45f;
+
+    /// <summary>How far, in units, the fingertip may stand below the button that it points up at.</summary>
+    private const float FingertipGap = 1.2f;
 
     [Theory]
     [InlineData(0, true)]
