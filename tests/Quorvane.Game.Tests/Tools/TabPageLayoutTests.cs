@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Tools;
 
@@ -6,22 +5,12 @@ namespace Quorvane.Tests.Tools;
 
 /// <summary>
 /// The home screen's tab pages on every screen from 4:3 to 20:9, upright and turned, and on one wider still, which the
-/// window bands: the header runs across the whole top, the night behind the page fills the screen, and a tap at either
-/// side stays with the page rather than reaching the home screen under it.
+/// window bands: the header runs across the whole top, and the night behind the page fills the screen.
 /// </summary>
 public sealed class TabPageLayoutTests
 {
     public static TheoryData<string> Pages =>
         ["JourneyPopUp", "LeaderboardPopUp", "LeaderboardMastersArenaPopUp", "TeamsPopUp", "ShopPopUp"];
-
-    /// <summary>The pages whose own night keeps taps from the home screen; the shop's dimmer does that for it.</summary>
-    private static readonly HashSet<string> PagesWithTheirOwnShield =
-    [
-        "JourneyPopUp",
-        "LeaderboardPopUp",
-        "LeaderboardMastersArenaPopUp",
-        "TeamsPopUp",
-    ];
 
     private static readonly (int Width, int Height)[] Sizes =
     [
@@ -53,8 +42,6 @@ public sealed class TabPageLayoutTests
             var where = $"{width}x{height}";
             faults.AddRange(Layout.Faults([shown], stage.Camera).Select(fault => $"{where}: {fault}"));
             faults.AddRange(SkyFaults(shown, stage.Camera, where));
-            if (PagesWithTheirOwnShield.Contains(page))
-                faults.AddRange(SideTapFaults(shown, where));
         }
         stage.Clear();
 
@@ -75,18 +62,6 @@ public sealed class TabPageLayoutTests
         var (left, right) = (sky.Min(bounds => bounds.Left), sky.Max(bounds => bounds.Right));
         if (left > view.Left + Touch || right < view.Right - Touch)
             yield return $"{where}: the night runs from x {left:0.00} to {right:0.00} of a screen from {view.Left:0.00} to {view.Right:0.00}";
-    }
-
-    /// <summary>Where a tap at a side of the screen, halfway up, reaches past the page.</summary>
-    private static IEnumerable<string> SideTapFaults(Node shown, string where)
-    {
-        foreach (var x in (float[])[1f, Screen.Width - 2f])
-        {
-            var point = new Vector2(x, Screen.Height / 2f);
-            var area = TapAreas.FrontAt(point);
-            if (area is null || !area.Node.IsWithin(shown))
-                yield return $"{where}: a tap at {point} reaches {area?.Node.ToString() ?? "nothing"}";
-        }
     }
 
     /// <summary>What two edges may lie apart and still meet.</summary>

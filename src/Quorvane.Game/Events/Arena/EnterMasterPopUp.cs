@@ -138,7 +138,7 @@ public sealed class EnterMasterPopUp : PopUp
     {
         var popUp = root.Add(new EnterMasterPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var scene = root.Child("Scene");
-        scene.NightSky(withCity: true, withMoon: true).Tappable(40f, 24f);
+        scene.NightSky(withCity: true, withMoon: true).Shield();
         // On a screen narrower than a phone's, what stands under the sky shrinks together.
         scene
             .WidthFitted("Close Fit", CloseX + Buttons.CloseButtonSize / 2f)

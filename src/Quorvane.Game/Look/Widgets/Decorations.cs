@@ -10,11 +10,6 @@ public static class Decorations
     private const float SpinnerDegreesPerSecond = -320f;
     private const float GoldenAngle = 137.5f;
 
-    /// <summary>A tab page's sky keeps taps from what lies under it a little past every screen's sides and ends.</summary>
-    private const float PageSkyWidth = Surfaces.WidestScreen + 1f;
-
-    private const float PageSkyHeight = 24f;
-
     /// <summary>
     /// Rays this large fill a screen, and are laid so faintly there that at a third of the resolution their edges look
     /// as they do at half of it.
@@ -134,7 +129,7 @@ public static class Decorations
     public static Node PageSky(this Node parent)
     {
         var sky = parent.NightSky(withCity: false, withMoon: false);
-        sky.Tappable(PageSkyWidth, PageSkyHeight);
+        sky.Shield();
         return sky;
     }
 

@@ -25,7 +25,7 @@ public static class Surfaces
     /// The width of the widest screen that the game lays out, 20:9 on its side, in the units of a view that fills the
     /// screen's height.
     /// </summary>
-    public const float WidestScreen = 2f * Screen.LongestAspect * Camera.LayoutSize;
+    private const float WidestScreen = 2f * Screen.LongestAspect * Camera.LayoutSize;
 
     /// <summary>A band's rounded ends lie past the sides of the widest screen, so that its rim runs straight across.</summary>
     private const float BandWidth = WidestScreen + 2f * (PanelRadius + 0.5f);
@@ -139,11 +139,14 @@ public static class Surfaces
     /// </summary>
     public static SpriteRenderer Backdrop(this Node parent, Color color) => parent.Fill(color, DimmerSide, DimmerSide);
 
+    /// <summary>Keeps taps from what lies behind the node, over the whole screen at every width, unseen.</summary>
+    public static TapArea Shield(this Node node) => node.Tappable(DimmerSide, DimmerSide);
+
     /// <summary>Darkens the whole screen and keeps taps from what lies behind.</summary>
     public static SpriteRenderer Dimmer(this Node parent, Action? onTap = null, float alpha = 0.8f)
     {
         var dimmer = parent.Backdrop(Palette.Midnight.WithAlpha(alpha)).Named("Dimmer");
-        dimmer.Node.Tappable(DimmerSide, DimmerSide);
+        dimmer.Node.Shield();
         dimmer.Node.Add<PointerTrigger>().OnClick(onTap);
         return dimmer;
     }

@@ -35,7 +35,7 @@ public sealed class ForceUpdateGamePopUp : PopUp
     {
         var popUp = root.Add(new ForceUpdateGamePopUp { CloseOnBackgroundClick = false });
         popUp.background = root.Child("Background");
-        popUp.background.NightSky().Tappable(40f, 24f);
+        popUp.background.NightSky().Shield();
 
         var hasStore = OutsideLink.Store.IsSet;
         var frame = root.Frame("notice.force.title.code", hasStore ? Notice.Height : Notice.Height - FooterHeight);

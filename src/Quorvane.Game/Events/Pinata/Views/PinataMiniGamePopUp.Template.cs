@@ -13,7 +13,6 @@ public partial class PinataMiniGamePopUp
 
     private const float IndicatorStep = 1.45f;
     private const float RopeTop = 5.6f;
-    private const float BackdropSide = 44f;
 
     private UIPinataMiniGamePopUpHelper uiPinataHelper = null!;
     private ClipPlayer bgAnimation = null!;
@@ -42,8 +41,8 @@ public partial class PinataMiniGamePopUp
             .Over(11f, 18f);
         popUp.BuildBackground(backdrop, rays);
 
-        var tapArea = root.Fill(Color.White.WithAlpha(0f), BackdropSide, BackdropSide).Named("Tap Area").Node;
-        tapArea.Tappable(BackdropSide, BackdropSide);
+        var tapArea = root.Child("Tap Area");
+        tapArea.Shield();
         tapArea
             .Add<PointerTrigger>()
             .AddEntry(PointerEventKind.Click, pointer => popUp.HitPinata(pointer.WorldPosition));

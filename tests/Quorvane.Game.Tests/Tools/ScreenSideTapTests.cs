@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// The windows that cover the whole screen with a shield of their own, rather than the pop-ups' dimmer, catch a tap at
+/// either side of the screen on every screen up to 20:9, so that it never reaches what lies under them.
+/// </summary>
+public sealed class ScreenSideTapTests
+{
+    /// <summary>The home screen's tab pages, the pinata's mini-game, which a tap anywhere swings at, and the arena's door.</summary>
+    public static TheoryData<string> Windows =>
+        [
+            "JourneyPopUp",
+            "LeaderboardPopUp",
+            "LeaderboardMastersArenaPopUp",
+            "TeamsPopUp",
+            "PinataMinigamePopUp",
+            "MastersArenaEnterPopUp",
+        ];
+
+    private static readonly (int Width, int Height)[] Sizes =
+    [
+        (1440, 1080),
+        (1920, 1080),
+        (2160, 1080),
+        (2400, 1080),
+        (540, 960),
+        (1080, 2400),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void ATapAtEitherSideOfTheScreenStaysWithTheWindow(string window)
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var template = Stage.Templates.Single(template => template.Name == window);
+        List<string> faults = [];
+
+        foreach (var (width, height) in Sizes)
+        {
+            Screen.Fit(width, height);
+            var shown = stage.Show(template, 1f);
+            foreach (var x in (float[])[1f, Screen.Width - 2f])
+            {
+                var point = new Vector2(x, Screen.Height / 2f);
+                var area = TapAreas.FrontAt(point);
+                if (area is null || !area.Node.IsWithin(shown))
+                    faults.Add($"{width}x{height}: a tap at {point} reaches {area?.Node.ToString() ?? "nothing"}");
+            }
+        }
+        stage.Clear();
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
