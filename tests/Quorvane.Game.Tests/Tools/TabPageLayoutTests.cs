@@ -54,7 +54,7 @@ public sealed class TabPageLayoutTests
         var view = ShownScene.ViewOf(camera);
         var sky = ShownScene
             .Gather([shown], camera)
-            .Where(piece => piece.Bounds.Height >= view.Height && piece.Node.Parent?.Name == "Night Sky")
+            .Where(piece => piece.Bounds.Height >= view.Height && IsInTheNight(piece.Node))
             .Select(piece => piece.Bounds)
             .ToList();
         if (sky.Count == 0)
@@ -63,6 +63,9 @@ public sealed class TabPageLayoutTests
         if (left > view.Left + Touch || right < view.Right - Touch)
             yield return $"{where}: the night runs from x {left:0.00} to {right:0.00} of a screen from {view.Left:0.00} to {view.Right:0.00}";
     }
+
+    private static bool IsInTheNight(Node node) =>
+        node.Parent is { } parent && (parent.Name == "Night Sky" || IsInTheNight(parent));
 
     /// <summary>What two edges may lie apart and still meet.</summary>
     private const float Touch = 0.01f;

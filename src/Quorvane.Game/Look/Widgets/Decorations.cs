@@ -115,8 +115,7 @@ public static class Decorations
     public static Node NightSky(this Node parent, bool withCity = true, bool withMoon = true)
     {
         var root = parent.Child("Night Sky");
-        var sky = root.Sprite(withCity ? SkyArt.City : SkyArt.Sky);
-        MirrorPastTheSides(root, sky);
+        MirroredSides.Beside(root.Sprite(withCity ? SkyArt.City : SkyArt.Sky));
         root.Sparkles(11f, 8f, count: 9, size: 0.3f).At(0f, 5.6f);
         if (withMoon)
             root.Sprite(TrimArt.Moon).Named("Moon").At(1.8f, 5.2f);
@@ -131,16 +130,6 @@ public static class Decorations
         var sky = parent.NightSky(withCity: false, withMoon: false);
         sky.Shield();
         return sky;
-    }
-
-    /// <summary>
-    /// The sky's picture is as wide as a 16:9 screen. A wider one sees a mirrored copy of it past either side, which meets
-    /// it edge to edge, so that the sky runs on without a seam and without a larger picture to keep.
-    /// </summary>
-    private static void MirrorPastTheSides(Node root, SpriteRenderer sky)
-    {
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            root.Sprite(sky.Sprite).Flipped().Named("Sky Beyond").At(side * sky.Size.X, 0f);
     }
 
     private sealed class Turning(float degreesPerSecond) : Component

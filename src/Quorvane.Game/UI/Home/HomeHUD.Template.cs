@@ -49,7 +49,9 @@ public sealed partial class HomeHUD
     {
         var backdrop = root.Child("Backdrop");
         backdrop.Group().OnLayer(SortingData.Background);
+        // The posters are drawn for 16:9: on a wider screen each runs on past its sides, mirrored.
         hofMasterSpriteRenderer = backdrop.Child("Hall of Fame").Sprite(null);
+        MirroredSides.Beside(hofMasterSpriteRenderer);
         backgroundHolder = backdrop.Child("Background Holder");
         backgroundHolder.SetActive(false);
         landscapeVisual = root.Child("Landscape")

@@ -7,6 +7,7 @@ using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.StreakShield;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -202,6 +203,8 @@ public sealed partial class HomeHUD : Component
         DestroyBackground();
         bg.SetParent(backgroundHolder, keepWorldPose: false);
         bg.ResetLocalPose();
+        if (bg.Get<SpriteRenderer>() is { } poster)
+            MirroredSides.Beside(poster);
         var color = UIColorSetter.JourneyColor;
         landscapeVisual.ForceSetColors(color, color);
         if (ViewCamera.Current is { } camera)

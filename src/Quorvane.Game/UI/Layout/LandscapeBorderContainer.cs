@@ -2,15 +2,46 @@ using Quorvane.Engine;
 
 namespace Quorvane.UI;
 
-/// <summary>The two side borders that frame the HUDs on a landscape screen.</summary>
+/// <summary>
+/// The two side borders that frame the HUDs on a landscape screen. Up to 16:9 the curtains hang where they were drawn;
+/// on a wider screen they follow its sides out, as far in from them as on a 16:9 one, so that the scenery that now
+/// runs on past the middle's sides stays framed.
+/// </summary>
 public sealed class LandscapeBorderContainer(
     SpriteRenderer leftBorder,
     SpriteRenderer rightBorder,
     params Node[] innerBackgrounds
 ) : Component
 {
+    private const float WidescreenAspect = 16f / 9f;
+
+    private float hungAtX;
+    private float fittedAspect;
+
     public void SetBordersColor(Color leftColor, Color rightColor) =>
         (leftBorder.Color, rightBorder.Color) = (leftColor, rightColor);
 
     public void CloseInnerBackgrounds() => Array.ForEach(innerBackgrounds, background => background.SetActive(false));
+
+    protected override void OnCreated()
+    {
+        hungAtX = rightBorder.Node.LocalPosition.X;
+        HangAtTheSides();
+    }
+
+    // The window can be resized without turning.
+    protected override void Update()
+    {
+        if (Screen.Aspect != fittedAspect)
+            HangAtTheSides();
+    }
+
+    private void HangAtTheSides()
+    {
+        fittedAspect = Screen.Aspect;
+        var inFromTheSide = WidescreenAspect * Camera.LayoutSize - hungAtX;
+        var x = MathF.Max(hungAtX, ViewCamera.HalfLayoutWidth - inFromTheSide);
+        leftBorder.Node.At(-x, leftBorder.Node.LocalPosition.Y);
+        rightBorder.Node.At(x, rightBorder.Node.LocalPosition.Y);
+    }
 }

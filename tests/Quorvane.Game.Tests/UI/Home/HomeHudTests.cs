@@ -277,6 +277,55 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.Equal(expected, PopUpManager.Instance.ActivePopUps.Peek().GetType().Name);
     }
 
+    /// <summary>
+    /// The journey's poster behind home, drawn for 16:9, covers every screen up to 20:9, also when the window is widened
+    /// at home, and on a screen wider than 16:9 the curtains follow its sides out, framing the scenery there.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2160, 1080)]
+    [InlineData(2400, 1080)]
+    public void ThePosterBehindHomeCoversTheScreenAndTheCurtainsFrameItsSides(int width, int height)
+    {
+        Launch();
+        Screen.SetSize(1920, 1080);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+
+        var camera = Game.MainCamera;
+        var poster = ScreenBoundsOf(camera, Find("Background Holder"));
+        Assert.True(
+            poster.Left <= Pixel && poster.Right >= width - Pixel,
+            $"the poster covers x {poster.Left:0} to {poster.Right:0} of {width}"
+        );
+        if (width * 9 <= height * 16)
+            return;
+        var curtains = Find("Landscape")
+            .GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .Where(piece => piece.Sprite?.Name == "home/curtain")
+            .Select(curtain => ScreenBoundsOf(camera, curtain.Node))
+            .ToList();
+        Assert.Equal(2, curtains.Count);
+        Assert.True(
+            curtains.Min(curtain => curtain.Left) <= Pixel && curtains.Max(curtain => curtain.Right) >= width - Pixel,
+            $"the curtains hang from x {curtains.Min(curtain => curtain.Left):0} to {curtains.Max(curtain => curtain.Right):0} of {width}"
+        );
+    }
+
+    private const float Pixel = 0.5f;
+
+    private static Rect ScreenBoundsOf(Camera camera, Node node)
+    {
+        var bounds = BoundsOf(node);
+        return Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
+    }
+
     private static Rect BoundsOf(Node node) =>
         node.GetAllInChildren<Renderer>(includeInactive: false)
             .Select(piece => piece.Bounds)
