@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.UI;
@@ -50,6 +51,66 @@ public sealed class LevelLessonTests : LevelScreenTest
             $"The tail reaches {tail.Right:0.00}, the medallion {medallion.Left:0.00}."
         );
     }
+
+    /// <summary>
+    /// A lesson dims the board under it, so that the cells of the move it shows stand out, lifted through its dimmer
+    /// with the raccoon who speaks it; it dims less than a window does, so that the board around them still reads.
+    /// </summary>
+    [Fact]
+    public void ALessonDimsTheBoardAndLiftsTheCellsOfItsMoveAndTheRaccoon()
+    {
+        // The share of its brightness that a piece keeps under the dimmer, at most and at least.
+        const float DimmedAtMost = 0.65f;
+        const float DimmedAtLeast = 0.3f;
+        const float LiftedAtLeast = 0.9f;
+        var lesson = OpenLesson("SwapTutorialPopUp", SwapLessonLevel, 1080, 1920);
+        var dimmer = lesson.Node.Find("Dimmer")!.Get<SpriteRenderer>()!;
+        var lifted = LiftedByTheLesson();
+        var dimmed = Board
+            .Node.GetAllInChildren<BoardItem>()
+            .Select(item => item.Node.Position.XY())
+            .Where(place => !lifted.Any(part => part.Contains(place)))
+            .ToList();
+
+        // Both pictures of one frame, so that the hand's swipe and the rims' glimmer stand still between them.
+        using var withDimmer = Picture.Capture(Screen.Width, Screen.Height);
+        dimmer.Enabled = false;
+        using var withoutDimmer = Picture.Capture(Screen.Width, Screen.Height);
+        dimmer.Enabled = true;
+        float Kept(Vector2 place)
+        {
+            var (x, y) = ((int)ScreenOf(place).X, (int)ScreenOf(place).Y);
+            return Brightness(withDimmer[x, y]) / Brightness(withoutDimmer[x, y]);
+        }
+
+        Assert.NotEmpty(dimmed);
+        Assert.InRange(dimmed.Average(Kept), DimmedAtLeast, DimmedAtMost);
+        Assert.All(
+            lifted,
+            part => Assert.True(Kept(part.Center) >= LiftedAtLeast, $"The part at {part.Center} is dimmed.")
+        );
+    }
+
+    /// <summary>The cells that the lesson's step highlights, and the raccoon's medallion, in the world.</summary>
+    private static List<Rect> LiftedByTheLesson()
+    {
+        var cells = Game
+            .Node.SelfAndDescendants()
+            .Where(node => node.Name == TutorialVisuals.HighlightName && node.ActiveInHierarchy)
+            .Select(node => node.GetInChildren<SpriteRenderer>()!.Bounds);
+        var medallion = MatchHUD
+            .Instance.Node.SelfAndDescendants()
+            .First(node => node.Name == "Medallion" && node.ActiveInHierarchy)
+            .Get<Renderer>()!
+            .Bounds;
+        List<Rect> lifted = [.. cells, medallion];
+        Assert.True(lifted.Count > 1, "The lesson highlights no cell.");
+        return lifted;
+    }
+
+    private static Vector2 ScreenOf(Vector2 place) => Camera.Main!.WorldToScreen(place);
+
+    private static float Brightness(Pixel pixel) => pixel.R + pixel.G + pixel.B + 1f;
 
     private TutorialPopUp OpenLesson(string name, int level, int width, int height)
     {
