@@ -21,6 +21,8 @@ public sealed class LevelLessonTests : LevelScreenTest
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(720, 1800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
     public void TheGoalsLessonsTailPointsAtTheGoals(int width, int height)
     {
         var lesson = OpenLesson("GoalsTutorialPopUp", GoalsLessonLevel, width, height);

@@ -140,6 +140,12 @@ public partial class MatchHUD : Component
     /// <summary>The middle of the goals' readout, in the world.</summary>
     public Vector3 GoalsPosition => goalsSortingGroup.Node.Position;
 
+    /// <summary>The top of the medallion that a lesson lifts the raccoon on, in the world.</summary>
+    public Vector3 SpeakerTop =>
+        topMasks[0].Get<Renderer>() is { } medallion
+            ? new Vector3(medallion.Bounds.Center.X, medallion.Bounds.Top, 0f)
+            : characterSortingGroup.Node.Position;
+
     public void HighlightMoves(bool on) => movesSortingGroup.Enabled = on;
 
     /// <summary>Sinks the HUD behind the board, where the dimmer of a booster that is being aimed covers it.</summary>

@@ -22,9 +22,19 @@ internal static class SpeechBubble
     private static readonly Vector2 UprightPlace = new(-1.9f, 8.45f);
 
     /// <summary>
-    /// On a wide screen the bubble hangs under the HUD's column of raccoon, moves and goals: over them it hid the moves.
+    /// On a wide screen the raccoon's bubble stands over his medallion at the top of the HUD's column, where the lesson
+    /// places it by the HUD; this is where that is on a 16:9 screen.
     /// </summary>
-    private static readonly Vector2 WidePlace = new(-11.7f, -7.1f);
+    private static readonly Vector2 WidePlace = new(-11.7f, 8.3f);
+
+    /// <summary>
+    /// On a wide screen a bubble that speaks of the goals hangs under the HUD's column of raccoon, moves and goals:
+    /// over them it hid the moves.
+    /// </summary>
+    private static readonly Vector2 UnderColumn = new(-11.7f, -7.1f);
+
+    /// <summary>A bubble under the HUD's column is drawn larger, where the room there allows.</summary>
+    private const float WideScale = 1.15f;
 
     /// <summary>Lies over the goals and moves, which leaves the whole board in sight.</summary>
     public static Node Build(Node parent, string text, Sprite? picture)
@@ -34,17 +44,23 @@ internal static class SpeechBubble
         // It shrinks about its own middle, so that its tail still points at the raccoon; standing left of the screen's
         // middle, it is its left side that the margin keeps clear of.
         upright.Add(new FitsWidth(UprightWidth / 2f, WidthFitting.ScreenEdgeMargin - UprightPlace.X));
-        var wide = Bubble(root, BubbleSide.Top, Width, text, picture).At(WidePlace).Scaled(1.15f);
+        var wide = Bubble(root, BubbleSide.Bottom, Width, text, picture).At(WidePlace);
+        wide.Add(new SpeaksAboveTheRaccoon(Width / 2f, Height / 2f));
         return OrientationPose.Choose(root, upright, wide);
     }
 
-    /// <summary>Stands under the goals and moves, which the lesson lifts; on a wide screen beside them.</summary>
+    /// <summary>
+    /// Stands under the goals and moves, which the lesson lifts; on a wide screen under the HUD's column, its tail
+    /// pointing up at the goals at the column's foot, where beside the column it hid the board's first rows and pointed
+    /// at the raccoon.
+    /// </summary>
     /// <returns>The upright bubble, whose tail the lesson aims at what it speaks of.</returns>
     public static Node BuildClearOfReadouts(Node parent, string text)
     {
         var root = parent.Child("Speech");
         var upright = Bubble(root, BubbleSide.Top, Width, text, picture: null).At(0f, 5.2f);
-        var wide = Bubble(root, BubbleSide.Left, Width, text, picture: null).At(-3.4f, 3.6f).Scaled(1.15f);
+        var wide = Bubble(root, BubbleSide.Top, Width, text, picture: null).At(UnderColumn).Scaled(WideScale);
+        wide.Add(new StaysWithinSides(Width * WideScale / 2f));
         OrientationPose.Choose(root, upright, wide);
         return upright.Find(BubbleName)!;
     }
