@@ -338,6 +338,26 @@ public sealed class LayoutCheckTests : WholeGameTest
     /// <summary>How far the well stands past each side of its sheet: within the room that a raised piece is given.</summary>
     private const float RimOverhang = 0.1f;
 
+    /// <summary>
+    /// A text that runs out of its panel is named as a picture is, as the team bonus's rows ran out of theirs; a text
+    /// within the panel passes.
+    /// </summary>
+    [Fact]
+    public void ATextThatRunsOutOfItsPanelIsNamed()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(6f, 6f);
+        panel.Node.Label("Within the panel", width: 4f).Named("Within").Node.At(0f, 1.5f);
+        panel.Node.Label("Out past the panel's side", width: 6f).Named("Out").Node.At(3.5f, -1.5f);
+
+        var escaped = Faults(screen).Where(fault => fault.Contains("leaves its panel", StringComparison.Ordinal));
+
+        Assert.Matches(
+            @"^Window: Panel/Out ""Out past the panel's side"" \[.*\] leaves its panel Panel \[",
+            Assert.Single(escaped)
+        );
+    }
+
     /// <summary>A text laid across the edge of the plate under it is named; a text within its plate passes.</summary>
     [Fact]
     public void ATextAcrossTheEdgeOfItsPlateIsNamed()
