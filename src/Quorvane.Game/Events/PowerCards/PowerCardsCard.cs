@@ -22,8 +22,22 @@ public sealed class PowerCardsCard : Component
 
     private const float TierPoseStep = 0.5f;
 
+    private const float PlateWidth = 2f;
+    private const float PlateHeight = 0.62f;
+    private const float PlateY = -1.02f;
+
+    /// <summary>A name too long for one line breaks onto a second, and its plate grows up over the picture's foot.</summary>
+    private const float TwoLinePlateHeight = 0.84f;
+
+    private const float NameWidth = PlateWidth - 0.2f;
+    private const int NameLines = 2;
+
+    /// <summary>In ems: Baloo's lines stand far apart for two lines of a small name.</summary>
+    private const float NameLineSpacing = -0.18f;
+
     private ClipPlayer anim = null!;
     private TextRenderer[] nameTexts = [];
+    private Surface namePlate = null!;
     private SpriteRenderer cardVisual = null!;
     private TapArea colliderObject = null!;
     private Action<int>? _onClicked;
@@ -38,11 +52,20 @@ public sealed class PowerCardsCard : Component
         var name = Event?.GetCardConfig(index)?.DisplayName ?? "";
         foreach (var text in nameTexts)
             text.Text = name;
+        FitNamePlate();
         cardVisual.Sprite = Event?.GetCardSprite(index);
         anim.Sample(tierClip, PowerCardsRules.TierOf(index) * TierPoseStep);
         anim.Sample(cardMiniClip, isMini ? 1f : 0f);
         colliderObject.Enabled = onClicked is not null;
         SetCardSelectState(isMini);
+    }
+
+    /// <summary>The plate holds the name's one line, or grows for its two.</summary>
+    private void FitNamePlate()
+    {
+        var height = nameTexts.Any(text => text.LineCount > 1) ? TwoLinePlateHeight : PlateHeight;
+        namePlate.Height = height;
+        namePlate.Node.LocalPosition = new(0f, PlateY + (height - PlateHeight) / 2f, 0f);
     }
 
     public void SetCardSelectState(bool isMini)
@@ -71,8 +94,11 @@ public sealed class PowerCardsCard : Component
         glow.AutoPlay(Motion.Breathe(glow, 1.6f, 0.06f));
         var frames = PowerCardsLook.TierTones.Select(tone => body.Card(Width, Height, tone).Node).ToArray();
         card.cardVisual = body.Sprite(null, 1.9f).At(0f, 0.3f);
-        var plate = body.Pill(2f, 0.62f, Palette.Night).At(0f, -1.02f);
-        var name = plate.Node.Label("", TextSize.Small * 0.72f, 1.8f).At(0f, 0.02f);
+        var plate = card.namePlate = body.Pill(PlateWidth, PlateHeight, Palette.Night).At(0f, PlateY);
+        var name = plate
+            .Node.Label("", TextSize.Small * 0.72f, NameWidth)
+            .BreakingOnto(NameLines, NameLineSpacing)
+            .At(0f, 0.02f);
         card.nameTexts = [name];
         var shade = body.Fill(Palette.Midnight.WithAlpha(0.55f), Width - 0.2f, Height - 0.2f).Node;
         var padlock = body.Sprite(Illustration.Lock, 1.1f).At(0f, 0.3f).Node;

@@ -20,6 +20,9 @@ public sealed partial class PowerCardsPopUp
     /// <summary>How far the streak's marks reach below the bar's middle, and a little room under them.</summary>
     private const float BarReach = MarkSize / 2f + 0.1f;
 
+    /// <summary>A locked tier's veil across its cards' middle, above the plates of names that take two lines.</summary>
+    private const float LockPlateY = -0.05f;
+
     /// <summary>The panel and the open card lie over the cards and their tiers' veils.</summary>
     private const int OverlayOrder = 100;
 
@@ -103,7 +106,7 @@ public sealed partial class PowerCardsPopUp
     {
         var plate = row.Child("Plate");
         plate.Group(order: 50);
-        var pill = plate.Pill(6.2f, 0.9f, PowerCardsLook.TierTones[tier]).At(0f, -0.15f);
+        var pill = plate.Pill(6.2f, 0.9f, PowerCardsLook.TierTones[tier]).At(0f, LockPlateY);
         pill.Node.Label("", TextSize.Small, 5.6f)
             .At(0f, 0.02f)
             .Say("power_cards.unlock_at.code", PowerCardsConfigData.StreakThresholds[tier]);
