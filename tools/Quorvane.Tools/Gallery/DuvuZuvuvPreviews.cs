@@ -1,5 +1,4 @@
 using Quorvane.Events.DuvuZuvuv;
-using Quorvane.Platform;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -21,19 +20,15 @@ internal static class DuvuZuvuvPreviews
     }
 
     /// <summary>
-    /// The hub as a new player meets it, early in a round that runs, its clock counting the days left: the stage has no
-    /// calendar to give the heist one, and its clock would read Finished.
+    /// The hub as a new player meets it, in its round of the backend's calendar, its clock counting the days left.
     /// </summary>
     [Preview]
     private static void Fill(DuvuZuvuvPopUp popUp)
     {
         if (DuvuZuvuvLook.Event is { } heist)
-            heist.EventSchedule = new(Device.Clock.UtcNow - RoundGone, Device.Clock.UtcNow + RoundLeft);
+            CalendarStage.Run(heist);
         popUp.ShowEmptyHub();
     }
-
-    private static readonly TimeSpan RoundGone = TimeSpan.FromHours(2);
-    private static readonly TimeSpan RoundLeft = TimeSpan.FromHours(70);
 
     [Preview]
     private static void Fill(DuvuZuvuvInvitePartnerPopUp popUp) => popUp.SetTeamInviteButton();
