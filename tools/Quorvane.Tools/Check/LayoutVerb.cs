@@ -12,8 +12,11 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class LayoutVerb
 {
-    /// <summary>The window sizes that the game supports: the common phone, the narrowest, and a wide screen.</summary>
-    public static readonly (int Width, int Height)[] Sizes = [(540, 960), (360, 900), (1920, 1080)];
+    /// <summary>
+    /// The window sizes that the game supports: the common phone, the narrowest, a wide screen, and the widest that the
+    /// game fills, 20:9.
+    /// </summary>
+    public static readonly (int Width, int Height)[] Sizes = [(540, 960), (360, 900), (1920, 1080), (2400, 1080)];
 
     private const float SettleSeconds = 1f;
 
