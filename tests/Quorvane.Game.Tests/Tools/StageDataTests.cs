@@ -58,6 +58,18 @@ public sealed class StageDataTests
         );
     }
 
+    /// <summary>
+    /// A race's window shows the player's own row under the name that joining asked for, pinned where their place lies
+    /// below the rows in view.
+    /// </summary>
+    [Fact]
+    public void ARaceShowsThePlayersOwnRow()
+    {
+        var texts = ShownTexts(nameof(VorizEravRacePopUp));
+
+        Assert.Contains(SamplePlayer.Name, texts);
+    }
+
     /// <summary>Museum Break's lesson lies over the window that a new player opens, at the run's first vault.</summary>
     [Fact]
     public void MuseumBreaksLessonLiesOverTheFirstVault()

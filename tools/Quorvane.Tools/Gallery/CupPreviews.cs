@@ -2,9 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
 
 namespace Quorvane.Tools;
 
@@ -46,8 +44,7 @@ internal static class CupPreviews
     private static LevelWinCupEventManager Scoring()
     {
         var cup = (LevelWinCupEventManager)Modules.GameEventModule.GetGameEvent(GameEventType.BOMB_HILL)!;
-        if (!PlayerData.Instance.HasProfileData)
-            ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Raccoon");
+        SamplePlayer.HasAProfile();
         cup.EventData.State = GameEventState.SCORABLE;
         CalendarStage.Run(cup);
         cup.EventData.ScoreCurrent = SampleScore;

@@ -6,7 +6,6 @@ using Quorvane.Gameplay;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
 using Quorvane.UI;
 using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Events.GameEventState;
@@ -158,8 +157,7 @@ internal static class LiveCupPreviews
     /// <summary>Puts the player into a sample room at a round, the grid filled as the server would send it.</summary>
     private static DedodoriVodRoom Seat(int round, int members, GameEventState state = SCORABLE_SUB_SCORABLE)
     {
-        if (!PlayerData.Instance.HasProfileData)
-            ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Raccoon");
+        SamplePlayer.HasAProfile();
         var cup = Cup;
         var data = cup.EventData;
         data.State = state;

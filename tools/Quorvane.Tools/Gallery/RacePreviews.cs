@@ -141,8 +141,8 @@ internal static class RacePreviews
     }
 
     /// <summary>
-    /// The player and rivals in a room that runs for another day, ranked by their scores: the rivals given, or sample
-    /// rivals with the scores.
+    /// The player, with the profile that joining the race asks for, and rivals in a room that runs for another day,
+    /// ranked by their scores: the rivals given, or sample rivals with the scores.
     /// </summary>
     internal static void SeatRoom(
         RaceEventManager race,
@@ -153,6 +153,7 @@ internal static class RacePreviews
         List<LeaderboardRowData>? rivals = null
     )
     {
+        SamplePlayer.HasAProfile();
         var data = race.ServerBasedEventDataCommon;
         data.State = SCORABLE_SUB_SCORABLE;
         data.ScoreCurrent = (int)playerScore;

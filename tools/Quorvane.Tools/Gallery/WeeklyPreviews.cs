@@ -1,8 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
-using Quorvane.Player;
-using Quorvane.Social;
 
 namespace Quorvane.Tools;
 
@@ -30,8 +28,7 @@ internal static class WeeklyPreviews
     {
         if (WeeklyTournamentEventManager.Instance is not { } week)
             return;
-        if (!PlayerData.Instance.HasProfileData)
-            ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Raccoon");
+        SamplePlayer.HasAProfile();
         week.EventData.State = GameEventState.SCORABLE;
         var rows = week.ServerBasedCacheEventDataCommon.LeaderboardSorted;
         if (rows.Count == 0)
