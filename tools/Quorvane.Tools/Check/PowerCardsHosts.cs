@@ -24,6 +24,19 @@ internal static class PowerCardsHosts
     }
 
     /// <summary>
+    /// The lesson's stage on the cards follows its stage on the info button and the info window that it opens, by which
+    /// time the cards that the window deals in on joining have long come to rest.
+    /// </summary>
+    private static void ComeToRest(ClipPlayer clips)
+    {
+        foreach (var state in clips.States.Where(state => state.Enabled).ToList())
+        {
+            clips.Sample(state.Name, 1f);
+            clips.Stop(state.Name);
+        }
+    }
+
+    /// <summary>
     /// The window opened on joining, with the grid lifted as the lesson's stage on the cards lifts it, which is the stage
     /// that the lesson is shown at alone.
     /// </summary>
@@ -34,6 +47,7 @@ internal static class PowerCardsHosts
             ?? throw new InvalidOperationException($"{host.Name} holds no power cards' window.");
         PowerCardsPreviews.DealNewRound();
         popUp.OnOpen(PowerCardsPopUp.Intro);
+        ComeToRest(popUp.Node.Get<ClipPlayer>()!);
         var grid =
             popUp.Node.SelfAndDescendants().FirstOrDefault(node => node.Name == GridName)
             ?? throw new InvalidOperationException("The window has no grid of cards.");

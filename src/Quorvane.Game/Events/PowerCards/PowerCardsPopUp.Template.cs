@@ -48,7 +48,9 @@ public sealed partial class PowerCardsPopUp
         for (var tier = 0; tier < rows; tier++)
         {
             var y = FirstRowY - tier * CardStepY;
-            rowPlates[tier] = BuildLockPlate(body.Child($"Lock {tier + 1}", 0f, y), tier);
+            // A locked tier's veil lies among the cards, so that a lesson that lifts the cards lifts it with them: left
+            // under the lesson's dimmer, its words showed in strips between the lifted cards.
+            rowPlates[tier] = BuildLockPlate(popUp.cardHolderTutorialHighlight.Child($"Lock {tier + 1}", 0f, y), tier);
             for (var column = 0; column < PowerCardsRules.CardsPerTier; column++)
             {
                 var index = tier * PowerCardsRules.CardsPerTier + column;
