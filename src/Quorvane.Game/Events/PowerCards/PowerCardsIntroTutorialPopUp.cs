@@ -38,10 +38,16 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
 
     private const float FingertipGap = 0.25f;
 
+    /// <summary>
+    /// The hand over the top row's middle card stands left of its middle, over the streak's bar between its marks: in the
+    /// middle it lay over the mark of three wins, as if the lesson spoke of the streak.
+    /// </summary>
+    private const float TopCardHandX = -0.6f;
+
     private static readonly (Vector2 Place, float Angle)[] Hands =
     [
         (EventPopUp.InfoButtonPlace + BelowRightOfTarget, HandTilt),
-        (new(0f, TopCardsEdge + FingertipGap + FingertipReach), PointingDown),
+        (new(TopCardHandX, TopCardsEdge + FingertipGap + FingertipReach), PointingDown),
         (new(1.9f, -3.7f), HandTilt),
     ];
 
