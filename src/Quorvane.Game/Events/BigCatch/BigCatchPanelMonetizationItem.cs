@@ -5,6 +5,7 @@ using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.BigCatch;
 
@@ -36,7 +37,7 @@ public sealed class BigCatchPanelMonetizationItem : UIMonetizationItem
         extraMoveText.Text = $"+{Main.Instance?.CurrentLevelEndOffer.MoveCount ?? 0}";
         upToCoinText.Text = Localization.Translate(
             BigCatchLook.UpToCoinTemplate,
-            (em?.GetTotalCoinRewards() ?? 0).ToString("N0")
+            Util.GetNiceStringFromValue(em?.GetTotalCoinRewards() ?? 0)
         );
     }
 

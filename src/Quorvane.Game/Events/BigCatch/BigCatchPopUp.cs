@@ -44,7 +44,10 @@ public sealed partial class BigCatchPopUp : OfferPurchasePopUp
         em = BigCatchLook.Event!;
         if (em.MonetizationEntry is { } entry)
             Initialize(entry);
-        upToCoinText.Text = Localization.Translate(upToCoinTemplate, em.GetTotalCoinRewards().ToString("N0"));
+        upToCoinText.Text = Localization.Translate(
+            upToCoinTemplate,
+            Util.GetNiceStringFromValue(em.GetTotalCoinRewards())
+        );
 
         FillRows();
         var animated = AnimateProgress();
