@@ -10,16 +10,23 @@ namespace Quorvane.Tests.Tools;
 /// </summary>
 public sealed class ScreenSideTapTests
 {
-    /// <summary>The home screen's tab pages, the pinata's mini-game, which a tap anywhere swings at, and the arena's door.</summary>
-    public static TheoryData<string> Windows =>
-        [
-            "JourneyPopUp",
-            "LeaderboardPopUp",
-            "LeaderboardMastersArenaPopUp",
-            "TeamsPopUp",
-            "PinataMinigamePopUp",
-            "MastersArenaEnterPopUp",
-        ];
+    /// <summary>
+    /// The home screen's tab pages, the pinata's mini-game, which a tap anywhere swings at, the arena's door, and the
+    /// lessons that a tap anywhere moves on, each with the part that a tap at a side must reach, or none where any part
+    /// of the window will do.
+    /// </summary>
+    public static TheoryData<string, string?> Windows =>
+        new()
+        {
+            { "JourneyPopUp", null },
+            { "LeaderboardPopUp", null },
+            { "LeaderboardMastersArenaPopUp", null },
+            { "TeamsPopUp", null },
+            { "PinataMinigamePopUp", "Tap Area" },
+            { "MastersArenaEnterPopUp", null },
+            { "PinataPassIntroTutorialPopUp", "Tutorial Tap" },
+            { "GemCoinConversionTutorialPopUp", "Open Locker" },
+        };
 
     private static readonly (int Width, int Height)[] Sizes =
     [
@@ -33,7 +40,7 @@ public sealed class ScreenSideTapTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void ATapAtEitherSideOfTheScreenStaysWithTheWindow(string window)
+    public void ATapAtEitherSideOfTheScreenStaysWithTheWindow(string window, string? part)
     {
         Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
@@ -45,11 +52,12 @@ public sealed class ScreenSideTapTests
         {
             Screen.Fit(width, height);
             var shown = stage.Show(template, 1f);
+            var target = part is null ? shown : shown.SelfAndDescendants().First(node => node.Name == part);
             foreach (var x in (float[])[1f, Screen.Width - 2f])
             {
                 var point = new Vector2(x, Screen.Height / 2f);
                 var area = TapAreas.FrontAt(point);
-                if (area is null || !area.Node.IsWithin(shown))
+                if (area is null || !area.Node.IsWithin(target))
                     faults.Add($"{width}x{height}: a tap at {point} reaches {area?.Node.ToString() ?? "nothing"}");
             }
         }

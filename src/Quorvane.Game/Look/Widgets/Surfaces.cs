@@ -18,8 +18,13 @@ public static class Surfaces
     private const float CardRadius = 0.42f;
     private const float DividerHeight = 0.06f;
 
-    /// <summary>Wider than the widest screen that the game lays out, and taller than the tallest.</summary>
-    private const float DimmerSide = 120f;
+    /// <summary>
+    /// Wider than the widest screen that the game lays out, and taller than the tallest: a piece this large covers the
+    /// whole screen, as a lesson's "tap anywhere" does.
+    /// </summary>
+    public const float ScreenCover = 120f;
+
+    private const float DimmerSide = ScreenCover;
 
     /// <summary>
     /// The width of the widest screen that the game lays out, 20:9 on its side, in the units of a view that fills the

@@ -49,7 +49,7 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
     private static GemCoinConversionTutorialPopUp Build(Node root)
     {
         var popUp = root.Add<GemCoinConversionTutorialPopUp>();
-        root.Pressable(40f, 24f, popUp.OnTap).Named("Open Locker");
+        root.Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnTap).Named("Open Locker");
         var page = root.Child("Page");
         var title = page.Headline("tutorial.gems.title.exc.code", width: 10f).At(0f, 6.4f).Node;
         var vault = Vault.Build(page.Child("Locker", 0f, 0.5f).Scaled(0.85f));

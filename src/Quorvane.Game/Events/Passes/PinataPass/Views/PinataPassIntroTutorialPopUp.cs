@@ -12,7 +12,6 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
 
     /// <summary>How far below the arrow's place the hand hangs, so that its fingertip comes down close to the panel.</summary>
     private const float FingerDrop = 0.8f;
-    private const float ScreenSide = 44f;
     private const int AsIntro = 2;
     private const float ContentLift = 2.6f;
 
@@ -74,7 +73,9 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
         root.Find("Content/Hand")!.SetActive(false);
         // The card stands high, so that the arrow above the play button's panel stays clear of it.
         root.Find("Content")!.At(0f, ContentLift);
-        root.Child("Tap").Pressable(ScreenSide, ScreenSide, popUp.OnClickedTutorial).Named("Tutorial Tap");
+        root.Child("Tap")
+            .Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnClickedTutorial)
+            .Named("Tutorial Tap");
         popUp.arrow = root.Child("Arrow");
         var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).At(0f, -FingerDrop).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
