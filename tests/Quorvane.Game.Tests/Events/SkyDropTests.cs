@@ -44,6 +44,40 @@ public sealed class SkyDropTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// A win and then a loss once the chest has landed: after each, the icon, once it has played what changed, counts
+    /// the wins that the window's words count down from, of the same threshold.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsTheWinsThatTheWindowCountsDownFrom()
+    {
+        LaunchWith(points: 3);
+        var icon = SkyDrop.TryGetEventIcon()!.Instantiate<SkyDropGameEventIcon>(new Node("Home"));
+        RunFrames();
+
+        Modules.GameEventModule.OnLevelWin(30);
+        Assert.Equal((4, 4), IconAndWindowCounts(icon));
+
+        Modules.GameEventModule.OnLevelWin(30);
+        Modules.GameEventModule.OnLevelLost(30);
+        Assert.Equal((0, 0), IconAndWindowCounts(icon));
+    }
+
+    /// <summary>The wins that the icon shows, and those that the window's words leave short of the threshold.</summary>
+    private (int Icon, int Window) IconAndWindowCounts(SkyDropGameEventIcon icon)
+    {
+        var caption = ShownCounts.Text(icon.Node, "/");
+        Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), caption);
+        var shown = ShownCounts.Numbers(caption.Text);
+        var window = SkyDrop.ShowScreen("", openOnTop: true, SkyDropPopUp.Inactive)!;
+        RunSeconds(0.5f);
+        var toGo = ShownCounts.Count(window.Node, "more level");
+        window.Close();
+        RunSeconds(0.5f);
+        Assert.Equal(SkyDrop.ScoreThreshold, shown[1]);
+        return (shown[0], SkyDrop.ScoreThreshold - toGo);
+    }
+
     [Theory]
     [InlineData(1, new[] { false, false }, 0.2f)]
     [InlineData(2, new[] { true, false }, 0.4f)]

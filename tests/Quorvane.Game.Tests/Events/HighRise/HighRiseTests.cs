@@ -1,7 +1,9 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.HighRise;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Events.HighRise;
 
@@ -176,6 +178,52 @@ public sealed class HighRiseTests : WholeGameTest
         Assert.Equal("21010002", Assert.Single(rewards).Reward);
         Assert.Equal(0, tower.GetClaimableRewardCount());
         Assert.Single(tower.GetAllClaimedStateRewards());
+    }
+
+    /// <summary>
+    /// A win, then three that pass a checkpoint: once it has played them, the icon counts the floors of the stage that
+    /// the window's climber stands in, between the ladder's checkpoints around his floor.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsTheFloorsOfTheStageThatTheTowersClimberStandsIn()
+    {
+        Clock.Advance(ToWednesdayMorning);
+        Launch(OrdinaryLevel);
+        tower = HighRiseEventManager.Instance!;
+        (tower.EventData.State, tower.EventData.LocalProgress, tower.EventData.LastSeenProgress) = (
+            GameEventState.SCORABLE,
+            12,
+            12
+        );
+        var icon = tower.TryGetEventIcon()!.Instantiate<HighRiseEventIcon>(new Node("Home"));
+        RunFrames();
+
+        Modules.GameEventModule.OnLevelWin(OrdinaryLevel);
+        Assert.Equal(StageAroundTheClimber(), IconCount(icon));
+
+        for (var win = 0; win < 3; win++)
+            Modules.GameEventModule.OnLevelWin(OrdinaryLevel);
+        Assert.Equal(StageAroundTheClimber(), IconCount(icon));
+    }
+
+    private (int Floors, int Of) IconCount(HighRiseEventIcon icon)
+    {
+        var caption = ShownCounts.Text(icon.Node, "/");
+        Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), caption);
+        return (ShownCounts.Numbers(caption.Text)[0], ShownCounts.Numbers(caption.Text)[1]);
+    }
+
+    /// <summary>The floors climbed past the last checkpoint below the window's climber, of those up to the next one.</summary>
+    private (int Floors, int Of) StageAroundTheClimber()
+    {
+        var window = (HighRisePopUp)tower.ShowScreen("", openOnTop: true)!;
+        RunSeconds(5f);
+        var floor = ShownCounts.Numbers(ShownCounts.Under(window.Tower.Node, "Tag").Text)[0];
+        window.Close();
+        RunSeconds(0.5f);
+        var below = tower.GetPreviousCheckpointProgress(floor);
+        var above = tower.Rewards[tower.GetNextCheckpointIndex(floor)].ID;
+        return (floor - below, above - below);
     }
 
     private void LaunchClimbing(int level, int progress, int lives)

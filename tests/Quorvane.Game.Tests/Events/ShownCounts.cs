@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quorvane.Engine;
+
+namespace Quorvane.Tests.Events;
+
+/// <summary>Reads the numbers that an icon or a window shows a player, for tests that hold them to each other.</summary>
+internal static partial class ShownCounts
+{
+    /// <summary>The one text in sight under the node whose words match the pattern.</summary>
+    public static TextRenderer Text(Node root, string pattern) =>
+        root.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(text => text.Node.ActiveInHierarchy)
+            .Single(text => Regex.IsMatch(text.Text, pattern));
+
+    /// <summary>The one text in sight under the first node of that name.</summary>
+    public static TextRenderer Under(Node root, string name) =>
+        root.SelfAndDescendants()
+            .First(node => node.Name == name)
+            .GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Single(text => text.Node.ActiveInHierarchy);
+
+    /// <summary>The whole numbers in a text, in order: "3/5" is 3 and 5.</summary>
+    public static int[] Numbers(string text) =>
+        [.. Number().Matches(text).Select(match => int.Parse(match.Value, CultureInfo.InvariantCulture))];
+
+    /// <summary>The first whole number in the one text in sight that matches the pattern.</summary>
+    public static int Count(Node root, string pattern) => Numbers(Text(root, pattern).Text)[0];
+
+    [GeneratedRegex(@"\d+")]
+    private static partial Regex Number();
+}
