@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
@@ -56,6 +57,47 @@ public sealed class RozovUrudererEventTests : WholeGameTest
         LaunchRound(5, [100000], durations: [60, 75, 80, 90]);
 
         Assert.Equal(75, Event.GetCurrentStageDurationSeconds());
+    }
+
+    /// <summary>
+    /// A stage bought in the window and then tickets won in a level: each time the icon's badge counts the stages that
+    /// the window's tickets buy.
+    /// </summary>
+    [Fact]
+    public void TheIconsBadgeCountsTheStagesThatTheWindowsTicketsBuy()
+    {
+        LaunchRound(0, [100000]);
+        var icon = Event.TryGetEventIcon()!.Instantiate<RozovUrudererGameEventIcon>(new Node("Home"));
+        icon.UpdateVisuals();
+        RunFrames();
+
+        var window = Event.ShowScreen("")!;
+        RunSeconds(1f);
+        Event.SpendTicket(TicketEventConfigData.EntryTicketCostValue);
+        window.Close();
+        RunSeconds(1f);
+        Assert.Equal(StagesTheWindowsTicketsBuy(), Badge(icon));
+
+        Event.EventData.TicketCount += TicketEventConfigData.EntryTicketCostValue * 2;
+        Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), BadgeText(icon));
+        Assert.Equal(StagesTheWindowsTicketsBuy(), Badge(icon));
+    }
+
+    private static TextRenderer BadgeText(RozovUrudererGameEventIcon icon) =>
+        icon.Node.SelfAndDescendants().First(node => node.Name == "Badge").GetAllInChildren<TextRenderer>().Single();
+
+    /// <summary>The stages on the icon's badge; none while the badge is hidden.</summary>
+    private static int Badge(RozovUrudererGameEventIcon icon) =>
+        BadgeText(icon) is { Node.ActiveInHierarchy: true } text ? ShownCounts.Numbers(text.Text).SingleOrDefault() : 0;
+
+    private int StagesTheWindowsTicketsBuy()
+    {
+        var window = Event.ShowScreen("")!;
+        RunSeconds(1f);
+        var tickets = ShownCounts.Numbers(ShownCounts.Under(window.Node, "Tickets").Text)[0];
+        window.Close();
+        RunSeconds(1f);
+        return tickets / TicketEventConfigData.EntryTicketCostValue;
     }
 
     private static int[] QueuedSlots(int first, int last) =>
