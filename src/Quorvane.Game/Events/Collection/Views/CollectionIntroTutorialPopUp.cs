@@ -45,7 +45,7 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
         {
             case HomeStage when HomeHUD.Instance?.CollectionHomeHudIcon is { } icon:
                 icon.Lift(true);
-                PointBeside(icon.Node.Position, "collection.tutorial.home.code");
+                PointBeside(icon.Node, "collection.tutorial.home.code");
                 anim.Restart(homeClip);
                 break;
             case InfoStage when collectionPopUp is not null:
@@ -86,16 +86,25 @@ public sealed class CollectionIntroTutorialPopUp : PopUp
 
     /// <summary>
     /// The home icon stands at the screen's side among other icons: the hand points at it from the side of the screen's
-    /// middle, level with it, so that it cannot be taken for the icon above or below.
+    /// middle, level with it, so that it cannot be taken for the icon above or below. The bubble stands over it, higher
+    /// over an icon that a wide screen draws larger, so that the lifted icon leaves the tail's tip in sight.
     /// </summary>
-    private void PointBeside(Vector3 target, string key)
+    private void PointBeside(Node icon, string key)
     {
-        var local = Node.InverseTransformPoint(target);
+        var local = Node.InverseTransformPoint(icon.Position);
         var side = local.X < 0f ? 1f : -1f;
         hand.LocalPosition = local + new Vector3(side * HandBeside, 0f, 0f);
         hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 2f);
-        Say(key, local, BubbleAboveIcon);
+        var iconTop = Node.InverseTransformPoint(new Vector3(0f, TopOf(icon), 0f)).Y - local.Y;
+        Say(key, local, MathF.Max(BubbleAboveIcon, iconTop + TailOverIcon));
     }
+
+    /// <summary>How far a bubble's middle stands above the top of what its tail points down at.</summary>
+    private const float TailOverIcon = 1.5f;
+
+    /// <summary>The top of what an icon draws, in the world.</summary>
+    private static float TopOf(Node icon) =>
+        icon.GetAllInChildren<Renderer>().Select(part => part.Bounds.Top).DefaultIfEmpty(icon.Position.Y).Max();
 
     /// <summary>
     /// The bubble above or below the target, its tail aimed at it. On a narrow screen the icon at its side lies past the

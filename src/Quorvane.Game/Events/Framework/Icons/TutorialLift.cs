@@ -19,7 +19,7 @@ internal static class TutorialLift
     }
 
     /// <summary>How far from a bubble's end its tail may go, so that it stays on the bubble's straight edge.</summary>
-    private const float TailInset = 0.6f;
+    public const float TailInset = 0.6f;
 
     /// <summary>
     /// Moves a lesson's bubble's tail along its side to the point above or below <paramref name="localX"/>, in the

@@ -302,6 +302,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
     private const float ArrowReach = 0.75f;
 
     private const float BubbleDrop = -1.6f;
+    private const float BubbleWidth = 8.2f;
     private const string homeClip = "Home";
 
     private Node arrow = null!;
@@ -368,8 +369,20 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
             return;
         var place = Node.InverseTransformPoint(target.Position);
         arrow.LocalPosition = place + new Vector3(0f, arrowOffset * ArrowReach, 0f);
-        bubble.LocalPosition = new Vector3(0f, place.Y + arrowOffset + BubbleDrop, 0f);
+        bubble.LocalPosition = new Vector3(BubbleXFor(place.X), place.Y + arrowOffset + BubbleDrop, 0f);
         bubble.AimTailAt(place.X);
+    }
+
+    /// <summary>
+    /// The bubble stands in the middle while its tail can reach above the target from there; a target further out, as
+    /// a wide screen's icon at its side is, draws it across, as far as the screen's side lets it.
+    /// </summary>
+    private static float BubbleXFor(float targetX)
+    {
+        var tailReach = BubbleWidth / 2f - TutorialLift.TailInset;
+        var wanted = targetX - Math.Clamp(targetX, -tailReach, tailReach);
+        var room = MathF.Max(0f, ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin - BubbleWidth / 2f);
+        return Math.Clamp(wanted, -room, room);
     }
 
     [Template(Season7, nameof(SeasonPassIntroTutorialPopUp), 7)]
@@ -384,7 +397,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         popUp.arrow.PointOverLiftedParts();
         var finger = popUp.arrow.Child("Finger");
         finger.Sprite(Illustration.PointingHand, 1.5f);
-        popUp.bubble = root.Bubble(8.2f, 2.1f, BubbleSide.Top).Named("Bubble").Node;
+        popUp.bubble = root.Bubble(BubbleWidth, 2.1f, BubbleSide.Top).Named("Bubble").Node;
         popUp.bubble.Child("Picture", -3.3f, 0f).Sprite(ThemeOf(season).Picture, 1.3f);
         popUp.text = popUp.bubble.Paragraph("", 6f, 1.7f).Node.At(0.6f, 0f).Get<TextRenderer>()!;
         popUp.anim = root.Clips();
