@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 
@@ -157,5 +158,39 @@ public sealed class LayoutVerbTests
             if (After <= 0f && Late is not null)
                 Late.Enabled = true;
         }
+    }
+
+    /// <summary>
+    /// The stage turns with the screen, as play's loop does every frame, so that a window laid out on a wide screen takes
+    /// its wide pose: a level lesson's bubble stands over the raccoon at the top of the HUD's column, where the upright
+    /// pose, kept from the screen laid out before, stood it beside his medallion.
+    /// </summary>
+    [Fact]
+    public void AWindowOnAWideScreenIsLaidOutInItsWidePose()
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var lesson = Stage.Templates.Single(template => template.Name == "SwapTutorialPopUp");
+        var lessonHost = LayoutVerb.HostsOf([.. Stage.Templates])[lesson];
+        Screen.Fit(540, 960);
+        stage.ShowOver(lesson, lessonHost, 1f);
+
+        Screen.Fit(1920, 1080);
+        var (window, _) = stage.ShowOver(lesson, lessonHost, 1f);
+        var bubble = window.SelfAndDescendants().First(node => node.Name == "Bubble" && node.ActiveInHierarchy);
+        var medallion = MatchHUD
+            .Instance.Node.SelfAndDescendants()
+            .First(node => node.Name == "Medallion" && node.ActiveInHierarchy);
+        var (bubbleBottom, medallionTop) = (
+            bubble.Get<Renderer>()!.Bounds.Bottom,
+            medallion.Get<Renderer>()!.Bounds.Top
+        );
+        stage.Clear();
+
+        Assert.True(
+            bubbleBottom > medallionTop,
+            $"The bubble ends at {bubbleBottom:0.00}, the medallion at {medallionTop:0.00}."
+        );
     }
 }

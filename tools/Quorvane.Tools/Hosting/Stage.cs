@@ -2,6 +2,7 @@ using System.Reflection;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 
@@ -44,6 +45,7 @@ internal sealed class Stage
     public Node Show(Template template, float settleSeconds)
     {
         Clear();
+        FaceTheScreen();
         host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
         GameLoop.Guard(() => Ready(template.InstantiateNode(holder)));
@@ -58,6 +60,7 @@ internal sealed class Stage
     public (Node Window, Node? Judged) ShowOver(Template template, WindowHost host, float settleSeconds)
     {
         Clear();
+        FaceTheScreen();
         this.host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
         Node? judged = null;
@@ -100,6 +103,9 @@ internal sealed class Stage
         shown?.DestroyNow();
         shown = null;
     }
+
+    /// <summary>What is shown next is built for the way the screen stands now, upright or wide.</summary>
+    private static void FaceTheScreen() => OrientationManager.Instance?.CheckOrientation();
 
     private void Ready(Node root)
     {

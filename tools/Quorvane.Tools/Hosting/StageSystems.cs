@@ -30,6 +30,7 @@ internal static class StageSystems
         main.Board = main.Node.Child(nameof(Board)).Add<Board>();
 
         host.Complete(OrientationManager.CreateInstance().Start());
+        main.Node.Add<TurnsWithTheScreen>();
         foreach (
             var module in (Type[])
                 [typeof(InventoryModule), typeof(LifeModule), typeof(GameEventModule), typeof(ShowableModule)]
@@ -42,5 +43,14 @@ internal static class StageSystems
         host.Complete(CoinAndGemRewardProjectilePool.CreateInstance().Start());
         host.Complete(PopUpManager.CreateInstance().Start());
         host.Complete(UIInputBlocker.CreateInstance().Start());
+    }
+
+    /// <summary>
+    /// Tells the views when the screen has turned, as play's loop does every frame once it has loaded: the stage's
+    /// <see cref="Main"/> runs nothing, and a window laid out on a wide screen would otherwise take the upright pose.
+    /// </summary>
+    private sealed class TurnsWithTheScreen : Component
+    {
+        protected override void Update() => OrientationManager.Instance?.CheckOrientation();
     }
 }
