@@ -83,6 +83,31 @@ public sealed class LettingGoOfArtTests : DrawingTest
         Assert.Equal(again, RasterCache.UsedBytes);
     }
 
+    /// <summary>
+    /// Only art drawn again comes back: art that a window holds hidden, made ahead again once home had freed its pixels
+    /// and never shown, once kept them for good past every window's closing, 6 MB for a poster.
+    /// </summary>
+    [Fact]
+    public void ArtMadeAheadAgainButNeverDrawnLosesItsPixelsWhenTheWindowsClose()
+    {
+        var none = RasterCache.UsedBytes;
+        var poster = Root.Sprite(Sprite.FromSvg("test/hidden-poster", () => Square("#00f")), 4);
+        AssertSeen(Blue);
+        HideAndDrop(poster.Node, SpriteLibrary.DropRastersUndrawnSince);
+        Assert.Equal(none, RasterCache.UsedBytes);
+
+        RasterWarmer.QueueFor(Root, Camera);
+        for (var pictures = 0; RasterWarmer.Pending > 0 && pictures < 100; pictures++)
+        {
+            RasterWarmer.AwaitBeingMade();
+            Draw().Dispose();
+        }
+        Assert.True(RasterCache.UsedBytes > none, "The hidden poster was not made ahead.");
+        HideAndDrop(poster.Node, SpriteLibrary.DropRastersOfClosedWindows);
+
+        Assert.Equal(none, RasterCache.UsedBytes);
+    }
+
     [Fact]
     public void TheArtOfAWindowLosesItsPixelsEveryTimeItClosesWhileArtThatComesBackWithLevelsKeepsThem()
     {

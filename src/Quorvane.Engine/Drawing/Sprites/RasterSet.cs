@@ -25,7 +25,7 @@ internal sealed class RasterSet
     private Raster? lastGot;
 
     /// <summary>
-    /// Whether the rasters were once freed while out of view and then had to be made again: art that comes back, such
+    /// Whether the rasters were once freed while out of view and the art was then drawn again: art that comes back, such
     /// as what every level's start shows, keeps its rasters from then on.
     /// </summary>
     private bool comesBack;
@@ -38,7 +38,20 @@ internal sealed class RasterSet
         finestStep = Math.Clamp((int)(MathF.Log2(limit) * StepsPerDoubling), CoarsestStep, FinestStep);
     }
 
+    /// <summary>The raster to draw at this density, made if need be.</summary>
     public Raster Get(float pixelsPerUnit)
+    {
+        var raster = Make(pixelsPerUnit);
+        if (isFreedOutOfView)
+            (comesBack, isFreedOutOfView, raster.IsLasting) = (true, false, true);
+        return raster;
+    }
+
+    /// <summary>
+    /// The raster at this density, made if need be, without drawing it: art that is only made ahead or read, and never
+    /// shown, does not come back, and its rasters go with the windows that hold it.
+    /// </summary>
+    public Raster Make(float pixelsPerUnit)
     {
         var step = StepFor(pixelsPerUnit);
         var raster = Existing(step) ?? Existing(step + 1) ?? AwaitMade(step) ?? AwaitMade(step + 1) ?? Rasterise(step);
@@ -177,8 +190,6 @@ internal sealed class RasterSet
 
     private Raster Keep(int step, Raster raster)
     {
-        comesBack |= isFreedOutOfView;
-        isFreedOutOfView = false;
         raster.LastUsed = RasterCache.Generation;
         raster.IsLasting = comesBack;
         return rasters[step] = RasterCache.Keep(raster);

@@ -264,7 +264,7 @@ public static class RasterWarmer
             var density = share * viewportHeight / (2f * camera.Size);
             if (!paintsElsewhere)
             {
-                sprite.GetRaster(density).ImageFor(canvas);
+                sprite.MakeRaster(density).ImageFor(canvas);
                 hasMadeOne = true;
             }
             else

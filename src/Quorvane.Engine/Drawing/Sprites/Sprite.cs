@@ -119,7 +119,7 @@ public sealed class Sprite
 
     private bool IsClearWithin(SpriteBorder border)
     {
-        var raster = GetRaster(HollowReadDensity);
+        var raster = MakeRaster(HollowReadDensity);
         using var pixmap = raster.Image.PeekPixels();
         if (pixmap is not { BytesPerPixel: 4 })
             return false;
@@ -148,7 +148,7 @@ public sealed class Sprite
 
     private SpriteBorder MeasureDrawnRim()
     {
-        var raster = GetRaster(HollowReadDensity);
+        var raster = MakeRaster(HollowReadDensity);
         using var pixmap = raster.Image.PeekPixels();
         if (pixmap is not { BytesPerPixel: 4 })
             return Border;
@@ -220,6 +220,9 @@ public sealed class Sprite
 
     /// <summary>A raster that is sharp when one unit of the natural size covers this many pixels.</summary>
     internal Raster GetRaster(float pixelsPerUnit) => rasters.Get(pixelsPerUnit);
+
+    /// <summary>The same raster, made ahead of drawing or to be read: that alone does not make the art come back.</summary>
+    internal Raster MakeRaster(float pixelsPerUnit) => rasters.Make(pixelsPerUnit);
 
     internal bool HasRaster(float pixelsPerUnit) => rasters.Has(pixelsPerUnit);
 
