@@ -128,12 +128,18 @@ public class SpriteRenderer : Renderer
             context.DrawSprite(sprite, box, context.Tint);
     }
 
+    /// <summary>
+    /// A plain square, stretched, is filled as a box and never drawn from a raster, so none is made ahead for it: one
+    /// stretched over a whole screen would ask for the largest raster of all, of plain white.
+    /// </summary>
+    private bool IsFilledAsABox(Sprite sprite) => sprite == Sprite.White && DrawMode != SpriteDrawMode.Tiled;
+
     private Vector2 TileOrigin(Rect box, Vector2 mirror) =>
         TileAnchor is { } anchor ? Node.InverseTransformPoint(new Vector3(anchor, 0f)).XY() * mirror : box.Min;
 
     internal override void QueueRasters(float scale)
     {
-        if (Sprite is not { } sprite || sprite.Size.X == 0f || sprite.Size.Y == 0f)
+        if (Sprite is not { } sprite || sprite.Size.X == 0f || sprite.Size.Y == 0f || IsFilledAsABox(sprite))
             return;
         if (DrawMode is SpriteDrawMode.Tiled || (DrawMode is SpriteDrawMode.Sliced && sprite.HasBorder))
         {

@@ -226,6 +226,36 @@ public sealed class RasterWarmerTests : DrawingTest
         }
     }
 
+    /// <summary>
+    /// A plain fill is laid as a box, never from a raster: a veil over the whole screen once had the largest raster of
+    /// all made ahead for it, of plain white, and held the window's picture back while that was made.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlainFillHasNoRasterMadeForItAndHoldsNoPicture(bool isHidden)
+    {
+        var veil = Root.Child("Veil");
+        veil.Fill(Green, 120f, 120f);
+        veil.SetActive(!isHidden);
+        var before = RasterCache.UsedBytes;
+        RasterWarmer.HoldsPictures = true;
+        try
+        {
+            RasterWarmer.QueueFor(Root, Camera);
+            Draw().Dispose();
+            Assert.False(Picture.WasHeld);
+            DrawUntilWarm();
+            veil.SetActive(true);
+            AssertSeen(Green);
+            Assert.Equal(before, RasterCache.UsedBytes);
+        }
+        finally
+        {
+            RasterWarmer.HoldsPictures = false;
+        }
+    }
+
     [Fact]
     public void TheEnginesResetKeepsWhatIsBeingMadeSoThatNoneArrivesInALaterPicture()
     {
