@@ -69,6 +69,29 @@ public sealed class SpriteTests : DrawingTest
         AssertSeen(Green, 2.5f, 2.4f);
     }
 
+    /// <summary>A smooth light eight units across, which art that gets no sharper than 8 pixels a unit declares.</summary>
+    [Fact]
+    public void ArtThatGetsNoSharperIsRasterisedNoFinerAndStretchedOverItsBox()
+    {
+        const int FinestDensity = 8;
+        const int Side = 8;
+        var light = Sprite.FromSvg(
+            "test/coarse-light",
+            () =>
+                $"""
+                    <svg viewBox="0 0 {Side * 128} {Side * 128}" data-finest="{FinestDensity}">
+                      <rect width="{Side * 128}" height="{Side * 128}" fill="#0f0"/>
+                    </svg>
+                    """
+        );
+        var before = RasterCache.UsedBytes;
+
+        Root.Sprite(light);
+
+        AssertSeen(Green, Side / 2f - 0.2f, Side / 2f - 0.2f);
+        Assert.Equal(Side * FinestDensity * Side * FinestDensity * 4, RasterCache.UsedBytes - before);
+    }
+
     [Fact]
     public void RecolouringSwapsAllColoursAtOnce()
     {

@@ -10,7 +10,9 @@ namespace Quorvane.Engine;
 /// Art drawn from SVG text. Besides its size, the root element may declare, in its own pixels:
 /// <c>data-slice</c> (the nine-slice borders, one to four values in CSS order), <c>data-bleed</c> (how far the art
 /// spills outside its box), <c>data-ppu</c> (pixels per unit, 128 if absent) and <c>data-pivot</c> (two fractions
-/// from the bottom left). An image element whose <c>href</c> is "emoji/..." shows that illustration.
+/// from the bottom left). It may also declare <c>data-finest</c>, the pixels per unit beyond which the art gets no
+/// sharper, as a smooth gradient's: it is rasterised no finer, and stretched. An image element whose <c>href</c> is
+/// "emoji/..." shows that illustration.
 /// </summary>
 internal sealed partial class SvgArt : SpriteArt
 {
@@ -22,6 +24,7 @@ internal sealed partial class SvgArt : SpriteArt
     private readonly string text;
     private readonly Match root;
     private readonly float pixelsPerUnit;
+    private readonly float finestDensity;
     private readonly Vector4 viewBox;
     private SKPicture? picture;
 
@@ -36,6 +39,7 @@ internal sealed partial class SvgArt : SpriteArt
             _ => throw new FormatException("An SVG sprite needs a viewBox, or a width and a height."),
         };
         pixelsPerUnit = Numbers("data-ppu") is [var density] ? density : DefaultPixelsPerUnit;
+        finestDensity = Numbers("data-finest") is [var finest] ? finest : float.MaxValue;
         Measures = new SpriteMeasures(
             new Vector2(viewBox.Z, viewBox.W) / pixelsPerUnit,
             Numbers("data-pivot") is [var pivotX, var pivotY] ? new Vector2(pivotX, pivotY) : SpriteMeasures.Centre,
@@ -45,6 +49,8 @@ internal sealed partial class SvgArt : SpriteArt
     }
 
     public override SpriteMeasures Measures { get; }
+
+    public override float FinestDensity => finestDensity;
 
     /// <summary>The document is parsed once, under a lock; a recorded picture may then be played on any thread.</summary>
     public override bool PaintsOnAnyThread => true;
