@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 
 namespace Quorvane.Look;
@@ -143,6 +144,21 @@ public static class Surfaces
     /// the portrait column that the window's own pieces keep to.
     /// </summary>
     public static SpriteRenderer Backdrop(this Node parent, Color color) => parent.Fill(color, DimmerSide, DimmerSide);
+
+    /// <summary>
+    /// A small pattern repeated behind a window over the whole screen at every width, a corner of its tiles on the
+    /// centre: a wide screen is covered for the memory of one tile, where a picture as wide as it would take megabytes.
+    /// </summary>
+    public static SpriteRenderer Backdrop(this Node parent, Sprite pattern)
+    {
+        // An even count of whole tiles each way about the centre, so that the tiles start from its corner.
+        var tiles = new Vector2(
+            2f * MathF.Ceiling(DimmerSide / 2f / pattern.Size.X),
+            2f * MathF.Ceiling(DimmerSide / 2f / pattern.Size.Y)
+        );
+        var reach = tiles * pattern.Size;
+        return parent.Tiles(pattern, reach.X, reach.Y);
+    }
 
     /// <summary>Keeps taps from what lies behind the node, over the whole screen at every width, unseen.</summary>
     public static TapArea Shield(this Node node) => node.Tappable(DimmerSide, DimmerSide);

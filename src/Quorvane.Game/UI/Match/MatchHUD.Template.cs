@@ -67,7 +67,7 @@ public partial class MatchHUD
         backgroundHolder = scenery.Child("Background Holder");
         if (theme == LevelTheme.Heist)
         {
-            backdrop.Sprite("match/vault-wall");
+            VaultWall.Build(backdrop);
             heistVault = Vault.Build(backdrop).Shut();
             return;
         }

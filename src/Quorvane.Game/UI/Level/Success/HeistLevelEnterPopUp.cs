@@ -58,7 +58,7 @@ public sealed class HeistLevelEnterPopUp : BoardBlockingPopUp
     {
         var popUp = root.Add(new HeistLevelEnterPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var curtain = root.Child("Curtain");
-        curtain.Sprite("match/vault-wall");
+        VaultWall.Build(curtain);
         curtain.Dimmer(popUp.SpeedUp, alpha: 0.25f);
         var vault = Vault.Build(curtain).Shut();
         // The title and the line below pop in at their own scale, so holders shrink them on a narrow screen.
