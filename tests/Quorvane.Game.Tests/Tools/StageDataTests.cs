@@ -70,11 +70,16 @@ public sealed class StageDataTests
         Assert.Contains(SamplePlayer.Name, texts);
     }
 
-    /// <summary>Museum Break's lesson lies over the window that a new player opens, at the run's first vault.</summary>
-    [Fact]
-    public void MuseumBreaksLessonLiesOverTheFirstVault()
+    /// <summary>
+    /// Museum Break's window, alone and under its lesson, opens as the stage's new player opens it, at the run's first
+    /// vault with no win made.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(MuseumBreakPopUp))]
+    [InlineData(nameof(MuseumBreakIntroTutorialPopUp))]
+    public void MuseumBreakOpensAtTheFirstVault(string shown)
     {
-        using var stage = new ShownStage(nameof(MuseumBreakIntroTutorialPopUp));
+        using var stage = new ShownStage(shown);
 
         var window = stage.Holder.GetInChildren<MuseumBreakPopUp>()!;
         Assert.Equal(0, window.GetActiveStageIndex(out var isClaimable));

@@ -4,20 +4,14 @@ using Quorvane.Events.Pinata.MuseumBreak;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// Museum Break's intro lesson over the event's window: play opens its part over the window there, on the player's first
-/// visit once the home part has gone, with the part's own words and its hand on the info button that the window lifts
-/// above the dimmer.
+/// Museum Break's intro lesson over the event's window: play opens its part over the window there, once the home part
+/// has gone, with the part's own words and its hand on the info button that the window lifts above the dimmer.
 /// </summary>
 internal static class MuseumBreakLessonHosts
 {
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> IntroLesson(IReadOnlyList<Template> windows) =>
-        [
-            (
-                HostedWindows.Named<MuseumBreakIntroTutorialPopUp>(windows),
-                FirstVisit.Under(HostedWindows.Named<MuseumBreakPopUp>(windows), LiftInfoButton, OpenPopUpPart)
-            ),
-        ];
+        [HostedWindows.Over<MuseumBreakIntroTutorialPopUp, MuseumBreakPopUp>(windows, LiftInfoButton, OpenPopUpPart)];
 
     /// <summary>Whether the window is the lesson that these hosts lay over the event's window.</summary>
     public static bool Hosts(Template window) => window.Name == nameof(MuseumBreakIntroTutorialPopUp);

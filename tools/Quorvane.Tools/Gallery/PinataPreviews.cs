@@ -38,23 +38,13 @@ internal static class PinataPreviews
     private static void Open(PinataRewardIcon icon) => icon.Set(pinataType: 3, position: 1);
 
     /// <summary>
-    /// A run of vaults half done; on the player's first visit, under the intro lesson, the run as the event's start lays
-    /// it out, at its first vault.
+    /// The window as the stage's new player opens it, on its lesson's first visit or later: today's run at its first
+    /// vault, as the event lays it out when it starts.
     /// </summary>
     [Preview]
     private static void Open(MuseumBreakPopUp popUp)
     {
-        var museum = Museum;
-        if (FirstVisit.Of(popUp))
-            StartRun(museum);
-        else
-        {
-            museum.EventData.IsMuseumDayRun = true;
-            museum.CacheRunStages();
-            museum.EventData.CurrentStageIndex = 1;
-            museum.EventData.CurrentStageProgress = 2;
-            museum.EventData.LastSeenProgressPopUp = 1;
-        }
+        StartRun(Museum);
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
