@@ -31,6 +31,9 @@ public sealed class StageDataTests
     [InlineData("CollectionBonusSetIntroPopUp")]
     [InlineData("CollectionBonusSetPopUp")]
     [InlineData("TaskStationMissionPopUp")]
+    [InlineData("LeaderboardPopUp")]
+    [InlineData("LeaderboardMastersArenaPopUp")]
+    [InlineData("MastersArenaLeaderboardPopUp")]
     public void AnEventWindowShowsItsEventRunning(string window)
     {
         var texts = ShownTexts(window);

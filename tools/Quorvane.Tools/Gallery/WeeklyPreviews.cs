@@ -4,7 +4,10 @@ using Quorvane.Events.Leaderboards.WeeklyTournament;
 
 namespace Quorvane.Tools;
 
-/// <summary>The leaderboard page on its weekly tab, dressed as a week in full swing with the player second.</summary>
+/// <summary>
+/// The leaderboard page on its weekly tab, dressed as a week in full swing with the player second, its clock counting
+/// down to the end of the week's round.
+/// </summary>
 internal static class WeeklyPreviews
 {
     private const int RivalCount = 9;
@@ -30,6 +33,7 @@ internal static class WeeklyPreviews
             return;
         SamplePlayer.HasAProfile();
         week.EventData.State = GameEventState.SCORABLE;
+        CalendarStage.RunWhile(popUp.Node, week);
         var rows = week.ServerBasedCacheEventDataCommon.LeaderboardSorted;
         if (rows.Count == 0)
         {

@@ -1,4 +1,5 @@
 using Quorvane.Backend;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Platform;
 
@@ -39,4 +40,26 @@ internal static class CalendarStage
         gameEvent.ServerBasedEventDataCommon.EventEndTimeCurrent = new DateTimeOffset(end).ToUnixTimeMilliseconds();
         gameEvent.EventSchedule = new(start, end);
     }
+
+    /// <summary>
+    /// The event in its round while the window shows, and as it was once the window goes, so that the next window on
+    /// the stage meets the event as the stage left it.
+    /// </summary>
+    public static void RunWhile(Node window, ServerBasedGameEvent gameEvent) =>
+        UndoOnClear.Change(
+            window,
+            () =>
+            {
+                var (schedule, end) = (
+                    gameEvent.EventSchedule,
+                    gameEvent.ServerBasedEventDataCommon.EventEndTimeCurrent
+                );
+                Run(gameEvent);
+                return () =>
+                {
+                    gameEvent.EventSchedule = schedule;
+                    gameEvent.ServerBasedEventDataCommon.EventEndTimeCurrent = end;
+                };
+            }
+        );
 }
