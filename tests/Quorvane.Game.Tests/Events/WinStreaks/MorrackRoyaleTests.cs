@@ -410,6 +410,45 @@ public sealed class MorrackRoyaleTests : WholeGameTest
     }
 
     /// <summary>Monday, in the first round, with some points already in.</summary>
+    /// <summary>
+    /// Points won twice within the second stage: once it has played them, the icon counts the
+    /// points of the stage that the window names, between that stage's bounds.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsThePointsOfTheStageThatTheWindowNames()
+    {
+        LaunchInRound();
+        Train.EventData.LocalProgress = Train.Rewards[0].ID + 1;
+        var icon = Train.TryGetEventIcon()!.Instantiate<MorrackRoyaleEventIcon>(new Node("Home"));
+        RunFrames();
+
+        for (var win = 0; win < 2; win++)
+        {
+            Train.SubmitProgressExternal(2);
+            Assert.Equal(PointsOfTheWindowsStage(), IconCount(icon));
+        }
+    }
+
+    private (int Points, int Of) IconCount(MorrackRoyaleEventIcon icon)
+    {
+        var caption = ShownCounts.Text(icon.Node, "/");
+        Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), caption);
+        var shown = ShownCounts.Numbers(caption.Text);
+        return (shown[0], shown[1]);
+    }
+
+    /// <summary>The record's points past the lower bound of the stage that the window's words name, of its size.</summary>
+    private (int Points, int Of) PointsOfTheWindowsStage()
+    {
+        var window = Train.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        var stage = ShownCounts.Count(window.Node, "Stage") - 1;
+        window.Close();
+        RunSeconds(1f);
+        var (lower, upper) = Train.GetStageBounds(stage);
+        return (Train.LocalProgress - lower, upper - lower);
+    }
+
     private void LaunchInRound(int progress = 0)
     {
         Launch(Level);
