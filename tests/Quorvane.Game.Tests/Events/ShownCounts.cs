@@ -13,12 +13,9 @@ internal static partial class ShownCounts
             .Where(text => text.Node.ActiveInHierarchy)
             .Single(text => Regex.IsMatch(text.Text, pattern));
 
-    /// <summary>The one text in sight under the first node of that name.</summary>
-    public static TextRenderer Under(Node root, string name) =>
-        root.SelfAndDescendants()
-            .First(node => node.Name == name)
-            .GetAllInChildren<TextRenderer>(includeInactive: false)
-            .Single(text => text.Node.ActiveInHierarchy);
+    /// <summary>The one text in sight under the first node of that name whose words match the pattern.</summary>
+    public static TextRenderer Under(Node root, string name, string pattern = "") =>
+        Text(root.SelfAndDescendants().First(node => node.Name == name), pattern);
 
     /// <summary>The whole numbers in a text, in order: "3/5" is 3 and 5.</summary>
     public static int[] Numbers(string text) =>

@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Player;
@@ -317,6 +318,28 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         Assert.Equal("tool_4,tool_4,tool_5", DrawAt(3, "toolbox_1"));
         Assert.Equal("tool_6,tool_6,tool_7,tool_8;tool_1,tool_1,tool_2,tool_2", DrawAt(4, "toolbox_2"));
         Assert.False(Em.TryGetQueuedRewardAt(REWARD_SLOT_MERGED_REWARDS, out _));
+    }
+
+    /// <summary>A win, then one that fills the bar: once it has played each, the icon's ring counts what the vault's bar counts.</summary>
+    [Fact]
+    public void TheIconsRingCountsWhatTheVaultsLevelBarCounts()
+    {
+        BeginInstance();
+        var icon = Em.TryGetEventIcon()!.Instantiate<VivoZezararuEventIcon>(new Node("Home"));
+        RunFrames();
+        var caption = ShownCounts.Text(icon.Node, "/");
+
+        for (var win = 0; win < 2; win++)
+        {
+            WinLevels(1);
+            Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), caption);
+            var vault = Assert.IsType<VivoZezararuPopUp>(Em.ShowScreen("", openOnTop: true), exactMatch: false);
+            vault.OnGatesClosed();
+            RunSeconds(1f);
+            Assert.Equal(ShownCounts.Under(vault.Node, "Level Reward", "/").Text, caption.Text);
+            vault.Close();
+            RunSeconds(1f);
+        }
     }
 
     private static string DrawAt(int slot, string toolbox)
