@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Events;
 
@@ -16,6 +17,15 @@ internal static partial class ShownCounts
     /// <summary>The one text in sight under the first node of that name whose words match the pattern.</summary>
     public static TextRenderer Under(Node root, string name, string pattern = "") =>
         Text(root.SelfAndDescendants().First(node => node.Name == name), pattern);
+
+    /// <summary>The counts on the badges in sight under the node, in the order of the tree; "!" counts for none.</summary>
+    public static int[] Badges(Node root) =>
+        [
+            .. root.GetAllInChildren<NotificationBadge>(includeInactive: false)
+                .SelectMany(badge => badge.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
+                .Where(text => text.Node.ActiveInHierarchy)
+                .SelectMany(text => Numbers(text.Text)),
+        ];
 
     /// <summary>The whole numbers in a text, in order: "3/5" is 3 and 5.</summary>
     public static int[] Numbers(string text) =>

@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Player;
@@ -162,6 +163,39 @@ public sealed partial class TaskStationMissionTests : WholeGameTest
                     }),
             ],
         };
+
+    /// <summary>
+    /// Tasks finished on the open day while the next is still locked, then one of them collected: the icon's badge
+    /// counts the tasks that the window's day tabs count to be collected.
+    /// </summary>
+    [Fact]
+    public void TheIconsBadgeCountsTheTasksThatTheWindowsDaysCountToCollect()
+    {
+        CreateWeek(Plan(days: 2, tasks: 3, target: 1));
+        var icon = mission.TryGetEventIcon()!.Instantiate<TaskStationMissionEventIcon>(new Node("Home"));
+        RunFrames();
+
+        mission.ReportProgress(TaskType.LEVEL_WIN, 1, isDebug: true);
+        Assert.Equal(3, IconBadgeAgainstTheWindows(icon));
+
+        RewardEntry? entry = null;
+        var collectables = 0;
+        Assert.True(mission.TryVisualizeQueuedReward(0, 0, ref entry, ref collectables));
+        Assert.Equal(2, IconBadgeAgainstTheWindows(icon));
+    }
+
+    /// <summary>The icon's count, once it has looked at the record, asserted to be the sum of the window's day tabs.</summary>
+    private int IconBadgeAgainstTheWindows(TaskStationMissionEventIcon icon)
+    {
+        RunSeconds(3f);
+        var shown = ShownCounts.Badges(icon.Node).Sum();
+        var window = mission.ShowScreen("", openOnTop: true)!;
+        RunSeconds(3f);
+        Assert.Equal(shown, ShownCounts.Badges(window.Node).Sum());
+        window.Close();
+        RunSeconds(1f);
+        return shown;
+    }
 
     private void CreateWeek(WeekConfigB plan, GameEventState state = SCORABLE)
     {
