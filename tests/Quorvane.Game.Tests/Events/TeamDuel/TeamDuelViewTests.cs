@@ -538,6 +538,51 @@ public sealed class TeamDuelViewTests : WholeGameTest
 
     private static readonly PairComparer Near = new();
 
+    /// <summary>
+    /// Pushes won in levels, then one pushed in the arena, which stays open over home: once it has played what was won,
+    /// and after the push, the icon counts the pushes that the arena's pill offers.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsThePushesThatTheArenaOffers()
+    {
+        const int PushesHeld = 7;
+        StartRound();
+        CloseWhatHomeShows();
+        Duel.EventData.Collectables = PushesHeld;
+        var icon = Duel.TryGetEventIcon()!.Instantiate<TeamDuelEventIcon>(new Node("Home"));
+        icon.UpdateVisuals();
+        RunFrames();
+        var count = icon.Node.GetAllInChildren<TextRenderer>().Single(text => text.Text == $"{PushesHeld}");
+
+        Duel.EventData.Collectables += 3;
+        Watch(icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false), count);
+        Assert.Equal(PushesTheArenaOffers(push: false), count.Text);
+
+        var left = PushesTheArenaOffers(push: true);
+        Assert.Equal(left, count.Text);
+    }
+
+    /// <summary>The count on the arena's pill of pushes, after one push from it when asked, once the arena has closed.</summary>
+    private string PushesTheArenaOffers(bool push)
+    {
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        if (push)
+        {
+            Duel.AccumulateScore(1, usedBuff: false, usedDebuff: false);
+            arena.UpdateCollectablesText();
+        }
+        var caption = Quorvane.Flow.Localization.Translate("team_duel.pushes.code");
+        var pill = arena
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Single(text => text.Text == caption)
+            .Node.Parent!;
+        var shown = ShownCounts.Text(pill, @"^\d+$").Text;
+        arena.Close();
+        RunSeconds(1f);
+        return shown;
+    }
+
     /// <summary>Round 1 of a group of four, in which the player's team meets team-1.</summary>
     private void StartRound(TeamStatus status = TeamStatus.TEAM_IN_BATTLE)
     {

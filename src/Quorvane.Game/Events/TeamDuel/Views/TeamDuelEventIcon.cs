@@ -20,6 +20,9 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     /// The pushes once meant to raise the mark; the mark follows the ladder's stage instead, so nothing reads this.
     /// </summary>
     internal const int collectableRequiredToShowNotification = 5;
+
+    /// <summary>The icon looks at the record's pushes every this many frames.</summary>
+    private const int CountCheckFrames = 20;
     private const float TooltipShift = 0.8f;
     private const float TooltipSize = 2f * 0.8f;
     private const float TooltipPaddingX = 0.74f;
@@ -32,7 +35,6 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     private Node notificationIcon = null!;
     private TextRenderer countText = null!;
     private Sequence sequence;
-    private int lastIconProgress;
     private TeamDuelEventManager? teamDuelEm;
     private Sequence mainSequence;
 
@@ -45,16 +47,19 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
 
     public TeamDuelEventManager? TeamDuelEm => teamDuelEm ??= TeamDuelLook.Event;
 
-    /// <summary>The pushes the icon shows; the same as it last showed until its collect animation runs.</summary>
-    public int ShownCount => lastIconProgress;
+    /// <summary>
+    /// The pushes the icon shows: the record's count as the icon last played it, which a push in the arena lowers at
+    /// once, and which pushes won in a level raise only when they have flown in.
+    /// </summary>
+    public int ShownCount =>
+        TeamDuelEm is { EventData: var data } ? Math.Min(data.LastIconCollectables, data.Collectables) : 0;
 
     public override void UpdateVisuals()
     {
         if (TeamDuelEm is not { } em)
             return;
         em.EventData.LastIconCollectables = em.EventData.Collectables;
-        lastIconProgress = em.EventData.LastIconCollectables;
-        countText.Text = $"{lastIconProgress}";
+        ShowCount();
     }
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)
@@ -187,7 +192,15 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     }
 
     /// <summary>The mark: the pushes in hand, at the lowest value, reach the end of the stage being climbed.</summary>
-    protected override void Update() => notificationIcon.SetActive(TeamDuelEm is { } em && CanFinishStage(em));
+    /// <summary>Pushes spent in the arena, which stays open over home, show here as they are spent.</summary>
+    protected override void Update()
+    {
+        notificationIcon.SetActive(TeamDuelEm is { } em && CanFinishStage(em));
+        if (Time.FrameCount % CountCheckFrames == 0 && !sequence.IsAlive)
+            ShowCount();
+    }
+
+    private void ShowCount() => countText.Text = $"{ShownCount}";
 
     public static bool CanFinishStage(TeamDuelEventManager em)
     {
