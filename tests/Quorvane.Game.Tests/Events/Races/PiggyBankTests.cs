@@ -225,13 +225,13 @@ public sealed class PiggyBankTests : WholeGameTest
 
     /// <summary>
     /// The race's window shows a rival who has reached the goal since it last showed: the rival's trophy pops with
-    /// confetti, which flies in front of every window. Where the bank's lesson opens over the window as it opens, the
-    /// confetti would land on the lesson's words, so it is held while a window stands over the race's.
+    /// confetti, also where the bank's lesson opens over the window as it opens, since a rival who wins is cheered
+    /// whatever stands over the race.
     /// </summary>
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void ARivalAtTheGoalThrowsConfettiOnlyWhileNoWindowStandsOverTheRace(bool isLessonDue, bool throwsConfetti)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARivalAtTheGoalThrowsConfettiWhateverStandsOverTheRace(bool isLessonDue)
     {
         LaunchWithOffer();
         Save.IsZezuZuvRaceIntroTutorialShown = true;
@@ -252,7 +252,7 @@ public sealed class PiggyBankTests : WholeGameTest
             RunFrames();
             thrown = LiveParticleIds().Contains(CommonParticles.Confetti);
         }
-        Assert.Equal(throwsConfetti, thrown);
+        Assert.True(thrown);
     }
 
     private void LaunchWithOffer(string terms = Terms)

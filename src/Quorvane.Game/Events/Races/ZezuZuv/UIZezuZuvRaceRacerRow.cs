@@ -48,17 +48,6 @@ public sealed class UIZezuZuvRaceRacerRow : UIRaceMoneyRacerRow
         return sequence;
     }
 
-    /// <summary>
-    /// The confetti flies in front of every window, so a racer's burst waits for no window over the race's: a lesson
-    /// that opens with the race's window would have it on its words.
-    /// </summary>
-    public override void PlayConfettiFX()
-    {
-        if (Node.GetInParent<ZezuZuvRacePopUp>() is { IsUnderAnotherWindow: true })
-            return;
-        base.PlayConfettiFX();
-    }
-
     /// <summary>A random delay for the racers' jump, so that they do not move as one.</summary>
     public static float JumpDelay() => Rng.Range(0f, MaxJumpDelay);
 

@@ -33,12 +33,6 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
 
     protected internal override RaceEventManager Race => em;
 
-    /// <summary>
-    /// Whether another window stands over this one, a lesson or a racer's profile: what the window throws in front of
-    /// every window, its racers' confetti, is then held.
-    /// </summary>
-    public bool IsUnderAnotherWindow { get; private set; }
-
     protected override bool IsIntroTutorialShown
     {
         get => PlayerData.Instance.ServerData.IsZezuZuvRaceIntroTutorialShown;
@@ -49,7 +43,6 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
     {
         base.OnOpen(customOpenData);
         isClosed = false;
-        IsUnderAnotherWindow = false;
         InfoButton.Node.LiftAboveTutorial(false);
         foreach (var (i, bar) in bars.Index())
             bar.Node.Parent!.SetActive(i < em.Room.Capacity || em.Room.Capacity == 0);
@@ -298,8 +291,6 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
 
     private void OnPopUpOpening(EventTypes.POP_UP_OPENING opening)
     {
-        if (opening.PopUp != this)
-            IsUnderAnotherWindow = true;
         if (opening.PopUp is ZezuZuvRacePiggyBankPopUp)
             SetAudioSourceVolume(0f);
         if (piggBankEventIconCollectSequence.IsAlive && opening.PopUp is not ProfileBadgeInfoPopUp)
@@ -308,10 +299,8 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
 
     private void OnPopUpClosing(EventTypes.POP_UP_CLOSING _)
     {
-        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() != this)
-            return;
-        IsUnderAnotherWindow = false;
-        SetAudioSourceVolume(1f);
+        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() is ZezuZuvRacePopUp)
+            SetAudioSourceVolume(1f);
     }
 
     private void SetAudioSourceVolume(float volume)
