@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
+using Quorvane.Events.HighRise;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
@@ -105,6 +106,17 @@ public sealed class StageDataTests
             .ToList();
         Assert.Equal(race.Room.Capacity - 1, rivals.Count);
         Assert.Equal(rivals.Count, rivals.Select(row => row.UserName).Distinct().Count());
+    }
+
+    /// <summary>High Rise's tower, alone and under its lesson, stands floor on floor from the ground to its checkpoints' chests.</summary>
+    [Theory]
+    [InlineData(nameof(HighRisePopUp))]
+    [InlineData(nameof(HighRiseIntroTutorialPopUp))]
+    public void HighRiseShowsItsTower(string shown)
+    {
+        using var stage = new ShownStage(shown);
+
+        Assert.NotEmpty(stage.Holder.GetAllInChildren<HighRiseFloor>());
     }
 
     /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>

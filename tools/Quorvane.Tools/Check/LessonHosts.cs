@@ -25,7 +25,7 @@ internal static class LessonHosts
         return windows
             .Where(window => mains.ContainsKey(window.Container) && Holds<EventIntroTutorialPopUp>(window))
             .Where(window => !HomeLessonHosts.OpensOverHome(window) && !MuseumBreakLessonHosts.Hosts(window))
-            .Select(lesson => (lesson, WindowHost.Over(mains[lesson.Container], LiftForLesson)));
+            .Select(lesson => (lesson, FirstVisit.Under(mains[lesson.Container], LiftForLesson)));
     }
 
     /// <summary>Lifts what the event's window lifts as it opens its lesson, and answers it, to be judged with the lesson.</summary>
