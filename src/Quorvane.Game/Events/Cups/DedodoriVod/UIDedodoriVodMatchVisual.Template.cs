@@ -8,13 +8,18 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 public sealed partial class UIDedodoriVodMatchVisual
 {
     private const float PanelWidth = 9.6f;
-    private const float PanelHeight = 1.9f;
+    private const float PanelHeight = 2.5f;
+
+    /// <summary>The rows of the panel, top to bottom: the names, the bar and the clock.</summary>
+    private const float NameRowY = 0.72f;
+    private const float BarRowY = 0.02f;
+    private const float ClockRowY = -0.72f;
     private const float SideX = 3.95f;
     private const float ShowSeconds = 0.45f;
     private const float HideSeconds = 0.3f;
 
-    private static readonly Vector2 PortraitPlace = new(0f, 6.35f);
-    private static readonly Vector2 LandscapePlace = new(-11.1f, -6.2f);
+    private static readonly Vector2 PortraitPlace = new(0f, 6.05f);
+    private static readonly Vector2 LandscapePlace = new(-11.1f, -6.5f);
 
     [Template(DedodoriVodLook.Container, UIDedodoriVodMatchVisualHolder.TemplateName)]
     private static UIDedodoriVodMatchVisual Build(Node root)
@@ -31,20 +36,26 @@ public sealed partial class UIDedodoriVodMatchVisual
         (visual.myAvatarHolder, visual.myLockVisual) = BuildSide(mine, DedodoriVodLook.Mine);
         (visual.opponentAvatarHolder, visual.opponentLockVisual) = BuildSide(theirs, DedodoriVodLook.Theirs);
         visual.myNameHolder = UIDedodoriVodPlayerCard.NameHolder(
-            plate.Child("My Name", -1.55f, 0.42f),
+            plate.Child("My Name", -1.55f, NameRowY),
             2.6f,
             TextSize.Small
         );
         visual.opponentNameHolder = UIDedodoriVodPlayerCard.NameHolder(
-            plate.Child("Opponent Name", 1.55f, 0.42f),
+            plate.Child("Opponent Name", 1.55f, NameRowY),
             2.6f,
             TextSize.Small
         );
 
-        var clock = plate.Child("Clock", 0f, PanelHeight / 2f + 0.05f);
+        // The clock has a row of its own within the panel: on the panel's upper edge it stood over the goals' counts of
+        // the bar above.
+        var clock = plate.Child("Clock", 0f, ClockRowY);
         var tag = clock.TimeTag(width: 2.4f, height: 0.56f);
         visual.timer = UIDedodoriVodEventTimer.On(tag.Label, showAsHMS: false);
-        visual.progressBar = UIDedodoriVodProgressBar.Build(plate.Child("Bar", 0f, -0.3f), width: 5.4f, height: 0.56f);
+        visual.progressBar = UIDedodoriVodProgressBar.Build(
+            plate.Child("Bar", 0f, BarRowY),
+            width: 5.4f,
+            height: 0.56f
+        );
 
         visual.opponentIndicatorContainer = place.Child("Opponent Points");
         visual.opponentIndicatorSpawnPoint = theirs.Child("Spawn Point", -0.4f, -1.1f);
