@@ -56,14 +56,22 @@ public sealed class SkyDropGameEventIcon : GameEventIcon
         parcel.Rest(isCharged: lastProgress == Event.ScoreThreshold);
     }
 
+    /// <summary>
+    /// The parcel's size and height in the medallion, which hold its canopy within the rim as it sways: larger, the canopy
+    /// stood out over the rim's top.
+    /// </summary>
+    private const float ParcelScale = 0.62f;
+
+    private const float ParcelY = -0.26f;
+
     [Template(SkyDropLook.Container, "SkyDropEventIcon")]
     private static SkyDropGameEventIcon Build(Node root)
     {
         var icon = root.Add<SkyDropGameEventIcon>();
         icon.parcel = new SkyDropParcel(
             icon.BuildMedallion(Palette.Blue, icon.OnClicked).Node,
-            scale: 0.82f,
-            y: -0.18f
+            scale: ParcelScale,
+            y: ParcelY
         );
         icon.progressText_black = icon.BuildCaption();
         icon.progressText_green = icon.BuildCaption(Palette.Green);
