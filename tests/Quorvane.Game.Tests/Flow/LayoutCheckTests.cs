@@ -358,6 +358,28 @@ public sealed class LayoutCheckTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// A ring hugging a medallion's rim stands as far past it, for its size, on a medallion drawn larger, as the home
+    /// screen's icons on a wide screen: it passes there as it does at its own size, and a piece that stands out further
+    /// is named.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, RimOverhang, false)]
+    [InlineData(1.6f, RimOverhang, false)]
+    [InlineData(1.6f, 3f * RimOverhang, true)]
+    public void APieceByTheRimOfAnEnlargedPanelIsJudgedAtThePanelsSize(float scale, float overhang, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var medallion = window.Child("Icon").Scaled(scale).Medallion(MedallionSide);
+        medallion.Node.Sprite(Sprite.Rounded, MedallionSide + 2f * overhang).Named("Ring");
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("Ring [", StringComparison.Ordinal)));
+    }
+
+    private const float MedallionSide = 1.8f;
+
     /// <summary>A text laid across the edge of the plate under it is named; a text within its plate passes.</summary>
     [Fact]
     public void ATextAcrossTheEdgeOfItsPlateIsNamed()

@@ -547,7 +547,7 @@ internal static class Layout
             return;
         if (PanelUnder(piece.Node) is not { } panel)
             return;
-        var room = ShownScene.VisibleBounds(panel).Expanded(IsHollow(piece) ? FlushSlack : PanelSlack);
+        var room = ShownScene.VisibleBounds(panel).Expanded(IsHollow(piece) ? FlushSlack : SlackOf(panel));
         var bounds = piece.Bounds;
         if (
             bounds.Left < room.Left
@@ -557,6 +557,12 @@ internal static class Layout
         )
             report.Add(piece, "leaves its panel", panel.Node, ShownScene.VisibleBounds(panel));
     }
+
+    /// <summary>
+    /// How far a piece may stand past a panel drawn larger than its own size, as the home screen's icons on a wide screen:
+    /// its rim and shadow are drawn larger with it.
+    /// </summary>
+    private static float SlackOf(Surface panel) => PanelSlack * MathF.Max(1f, MathF.Abs(panel.Node.WorldScale.X));
 
     /// <summary>
     /// A hollow, such as a list's well, is sunk into the panel that holds it and casts no rim or shadow past its own
