@@ -104,7 +104,7 @@ internal static class HomeLessonHosts
     /// The arena's icon as the lesson finds it: the arena running, its clock counting down, and the player a master
     /// without a chosen name, named as the icon names such a player, with Play showing their master level.
     /// </summary>
-    private static Node ArenaIconAtHome(HomeHUD home)
+    internal static Node ArenaIconAtHome(HomeHUD home)
     {
         var arena =
             Modules.GameEventModule.GetGameEvent(GameEventType.MASTERS_ARENA)
@@ -169,12 +169,12 @@ internal static class HomeLessonHosts
     /// The pinata pass's panel above Play as the lesson finds it, on the first visit home of the pass's week: the offer
     /// taken, not bought, no pinata in yet, and Play showing the level that unlocks the pass.
     /// </summary>
-    private static Node PassPanelOnPlay(HomeHUD home)
+    internal static Node PassPanelOnPlay(HomeHUD home)
     {
         UndoOnClear.Change(home.Node, PinataPassPreviews.AsFirstMet);
         // The pass waits while no album takes the cards that its pinatas hold.
         if (CollectionEventManager.Instance is { CanCollectCardPack: false } album)
-            InState(home, album, GameEventState.SCORABLE_SUB_SCORABLE);
+            InState(home.Node, album, GameEventState.SCORABLE_SUB_SCORABLE);
         Running(home, GameEventType.PINATA_PASS);
         var pass =
             PinataPassPreviews.TakeOffer() ?? throw new InvalidOperationException("The stage has no pinata pass.");
@@ -212,17 +212,23 @@ internal static class HomeLessonHosts
         new(
             (holder, sample) =>
             {
-                var home = HomeScreen.InstantiateNode(holder);
-                sample(home);
-                var hud = home.Get<HomeHUD>()!;
-                hud.Initialize();
-                var target = ready(hud);
+                var target = ready(LayOutHome(holder, sample));
                 if (target is not null)
                     sample(target);
                 return target;
             },
             (window, _) => Open(window.Get<PopUp>()!, openData)
         );
+
+    /// <summary>The home screen under the holder, given its sample data and readied as the game readies it as it loads.</summary>
+    internal static HomeHUD LayOutHome(Node holder, Action<Node> sample)
+    {
+        var home = HomeScreen.InstantiateNode(holder);
+        sample(home);
+        var hud = home.Get<HomeHUD>()!;
+        hud.Initialize();
+        return hud;
+    }
 
     /// <summary>
     /// Opens the lesson as the pop-ups' manager does: on the pop-ups' layer, over the HUDs, and then as its step asks.
@@ -238,7 +244,7 @@ internal static class HomeLessonHosts
         ?? throw new InvalidOperationException("The home screen has no template.");
 
     /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
-    private static Node IconAtHome(HomeHUD home, GameEventType type)
+    internal static Node IconAtHome(HomeHUD home, GameEventType type)
     {
         // The pass shows the season that it runs, whose content holds its icon.
         if (type == GameEventType.SEASON_PASS && !SeasonPassPreviews.IsSeasonTaken())
@@ -249,18 +255,19 @@ internal static class HomeLessonHosts
     }
 
     /// <summary>The event, put in play's state for its lesson, running, until home leaves the stage.</summary>
-    private static void Running(HomeHUD home, GameEventType type)
+    internal static void Running(HomeHUD home, GameEventType type)
     {
         var gameEvent =
             Modules.GameEventModule.GetGameEvent(type)
             ?? throw new InvalidOperationException($"The stage runs no {type}.");
         if (gameEvent.State < GameEventState.SCORABLE)
-            InState(home, gameEvent, GameEventState.SCORABLE);
+            InState(home.Node, gameEvent, GameEventState.SCORABLE);
     }
 
-    private static void InState(HomeHUD home, GameEvent gameEvent, GameEventState state) =>
+    /// <summary>The event in the state until the holder leaves the stage.</summary>
+    internal static void InState(Node holder, GameEvent gameEvent, GameEventState state) =>
         UndoOnClear.Change(
-            home.Node,
+            holder,
             () =>
             {
                 var data = gameEvent.EventDataCommon;

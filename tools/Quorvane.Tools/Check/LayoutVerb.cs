@@ -83,12 +83,21 @@ internal static class LayoutVerb
         var stage = new Stage(host);
         // Hosts look among every window for what a window is opened over, which the filter may leave out.
         var windows = Stage.Templates.Where(IsWindow).ToList();
-        var templates = windows
+        var hosts = HostsOf(windows);
+        var chosen = windows
             .Where(template => template.ToString().Contains(filter, StringComparison.OrdinalIgnoreCase))
             .ToList();
+        var screens = ScreenHosts
+            .Screens()
+            .Where(screen => screen.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            .ToList();
+        List<LaidOut> subjects =
+        [
+            .. chosen.Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
+            .. screens.Select(LaidOut.Screen),
+        ];
         var languages =
             languageCode.Length == 0 ? Localization.Languages : [LanguageExtensions.FromLanguageCode(languageCode)];
-        var hosts = HostsOf(windows);
         var count = 0;
         foreach (var language in languages)
         {
@@ -96,11 +105,10 @@ internal static class LayoutVerb
             foreach (var (width, height) in sizeName.Length == 0 ? Sizes : [SizeOf(sizeName)])
             {
                 Screen.Fit(width, height);
-                foreach (var template in templates)
+                foreach (var subject in subjects)
                     count += Report(
                         stage,
-                        template,
-                        hosts.GetValueOrDefault(template),
+                        subject,
                         $"{language.ToLanguageCode()} {width}x{height}",
                         shotFolder,
                         atRest
@@ -108,40 +116,48 @@ internal static class LayoutVerb
             }
         }
         stage.Clear();
-        Console.WriteLine($"{templates.Count} windows: {(count == 0 ? "sound" : $"{count} faults")}");
+        var found = count == 0 ? "sound" : $"{count} faults";
+        Console.WriteLine($"{chosen.Count} windows and {screens.Count} screens: {found}");
         return count == 0 ? host.ExitCode : 1;
     }
 
     /// <summary>
-    /// What the check finds in one window, printed under where it was laid out: as it opens and, when asked (CI asks),
-    /// again once it has come to rest.
+    /// What the check finds in one window or screen, printed under where it was laid out: as it opens and, when asked
+    /// (CI asks), again once it has come to rest.
     /// </summary>
-    private static int Report(
-        Stage stage,
-        Template template,
-        WindowHost? host,
-        string where,
-        string shotFolder,
-        bool atRest
-    )
+    private static int Report(Stage stage, LaidOut subject, string where, string shotFolder, bool atRest)
     {
-        var faults = atRest
-            ? FaultsOpeningAndAtRest(stage, template, host)
-            : Layout.Faults(Show(stage, template, host), stage.Camera);
+        var judged = subject.Show(stage);
+        var faults = atRest ? FaultsThenAtRest(stage, judged) : Layout.Faults(judged, stage.Camera);
         foreach (var fault in faults)
-            Console.WriteLine($"{where} {template.Name}: {fault}");
+            Console.WriteLine($"{where} {subject.Name}: {fault}");
         if (faults.Count > 0 && shotFolder.Length > 0)
-            SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{template.Name}");
+            SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{subject.Name}");
         return faults.Count;
+    }
+
+    /// <summary>
+    /// What the verb lays out: a window, alone or over what play opens it over, or a screen that play shows under its
+    /// windows; each answers what it judges once it is shown.
+    /// </summary>
+    private sealed record LaidOut(string Name, Func<Stage, List<Node>> Show)
+    {
+        public static LaidOut Window(Template template, WindowHost? host) =>
+            new(template.Name, stage => LayoutVerb.Show(stage, template, host));
+
+        public static LaidOut Screen(ScreenLayout screen) =>
+            new(screen.Name, stage => [stage.ShowScreen(screen.Name, screen.LayOut, SettleSeconds)]);
     }
 
     /// <summary>
     /// What the check finds in a window once it has opened, and then once it has come to rest with every part that it
     /// shows by itself, each fault named once.
     /// </summary>
-    public static List<LayoutFault> FaultsOpeningAndAtRest(Stage stage, Template template, WindowHost? host)
+    public static List<LayoutFault> FaultsOpeningAndAtRest(Stage stage, Template template, WindowHost? host) =>
+        FaultsThenAtRest(stage, Show(stage, template, host));
+
+    private static List<LayoutFault> FaultsThenAtRest(Stage stage, List<Node> judged)
     {
-        var judged = Show(stage, template, host);
         var faults = Layout.Faults(judged, stage.Camera);
         stage.Run(RestSeconds);
         var seen = faults.Select(fault => fault.ToString()).ToHashSet();

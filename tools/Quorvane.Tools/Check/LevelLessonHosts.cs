@@ -50,7 +50,7 @@ internal static class LevelLessonHosts
     }
 
     /// <summary>The level laid out on the board, framed under the HUD, and the HUD shown for it as a level starts.</summary>
-    private static Node OpenLevel(Node built, int level)
+    internal static Node OpenLevel(Node built, int level)
     {
         var main = Main.Instance;
         if (LevelLoader.Instance is null)

@@ -155,7 +155,7 @@ internal static class LiveCupPreviews
     private static CupMarkerPreview Marker(Node root, CupMarkerKind kind) => CupMarkerPreview.Build(root, kind);
 
     /// <summary>Puts the player into a sample room at a round, the grid filled as the server would send it.</summary>
-    private static DedodoriVodRoom Seat(int round, int members, GameEventState state = SCORABLE_SUB_SCORABLE)
+    internal static DedodoriVodRoom Seat(int round, int members, GameEventState state = SCORABLE_SUB_SCORABLE)
     {
         SamplePlayer.HasAProfile();
         var cup = Cup;

@@ -67,7 +67,38 @@ internal static class OfferEventPreviews
     private static void Started(Node window, GameEvent gameEvent, string placementId, bool isFirstVisit)
     {
         UndoOnClear.Change(window, () => HomeLessonHosts.AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
+        OnItsOffer(window, gameEvent, placementId, isFirstVisit);
+    }
+
+    /// <summary>The placement of each event that lives on one offer.</summary>
+    private static readonly Dictionary<GameEventType, string> Placements = new()
+    {
+        [GameEventType.BIG_CATCH] = BigCatchEventManager.PLACEMENT,
+        [GameEventType.BIG_MINE] = BigMineEventManager.PlacementID,
+        [GameEventType.BINGO_DISCO] = BingoDiscoEventManager.PlacementID,
+    };
+
+    /// <summary>
+    /// The events among those given that live on one offer, started on their offers for their icons at home, side by
+    /// side, as a player who has met their windows finds them, until the holder goes. Answers the events started.
+    /// </summary>
+    internal static List<GameEvent> StartedForIcons(Node holder, IEnumerable<GameEvent> gameEvents)
+    {
+        var started = gameEvents.Where(gameEvent => Placements.ContainsKey(gameEvent.EventTypeEnum)).ToList();
+        UndoOnClear.Change(holder, () => ShopStage.PutOnSale([.. started.Select(e => Placements[e.EventTypeEnum])]));
+        foreach (var gameEvent in started)
+            StartedOnSale(holder, gameEvent, isFirstVisit: false);
+        return started;
+    }
+
+    private static void OnItsOffer(Node window, GameEvent gameEvent, string placementId, bool isFirstVisit)
+    {
         UndoOnClear.Change(window, () => ShopStage.PutOnSale(placementId));
+        StartedOnSale(window, gameEvent, isFirstVisit);
+    }
+
+    private static void StartedOnSale(Node window, GameEvent gameEvent, bool isFirstVisit)
+    {
         UndoOnClear.Change(window, () => Activated(gameEvent));
         if (!isFirstVisit)
             gameEvent.ProgressState(SHOW_INTRO);

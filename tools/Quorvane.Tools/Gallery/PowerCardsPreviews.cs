@@ -84,7 +84,7 @@ internal static class PowerCardsPreviews
     /// The round that the local backend deals first, as its enrolment would install it, with a pool of its own: the
     /// cards of the window shown before went down with it, and play, which goes home between windows, forgets them there.
     /// </summary>
-    private static void DealSampleRound()
+    internal static void DealSampleRound()
     {
         if (Modules.GameEventModule?.GetGameEvent<PowerCardsEventManager>() is not { } em)
             return;

@@ -33,6 +33,12 @@ internal static class CalendarStage
     public static TimeSpan LengthOf(ServerBasedGameEvent gameEvent) =>
         TimeSpan.FromHours(Calendar.RhythmOf(gameEvent.ClientID).DurationHours);
 
+    /// <summary>The family whose members take turns with the event, of which only so many run at once, or null.</summary>
+    public static (string Name, int AtOnce)? FamilyOf(ServerBasedGameEvent gameEvent) =>
+        Calendar.RhythmOf(gameEvent.ClientID).Family is { } family
+            ? (family, Calendar.Families.GetValueOrDefault(family, 1))
+            : null;
+
     /// <summary>The event in its round, as the backend's answer to its schedule leaves it: running to the round's end.</summary>
     public static void Run(ServerBasedGameEvent gameEvent)
     {

@@ -41,12 +41,16 @@ internal static class ShopStage
     /// began an hour ago installs it, so that an event which lives on that offer can start on it; answers how to take it
     /// off sale again.
     /// </summary>
-    public static Action PutOnSale(string placementId)
+    public static Action PutOnSale(string placementId) => PutOnSale([placementId]);
+
+    /// <summary>The placements on sale together, each in its round, as the home screen shows their events side by side.</summary>
+    public static Action PutOnSale(IReadOnlyCollection<string> placementIds)
     {
-        var round = RoundOf(placementId);
         Install([
-            .. Shipped.Value.StandingWaterfalls.Where(waterfall => waterfall.PlacementWaterfallId != placementId),
-            round,
+            .. Shipped.Value.StandingWaterfalls.Where(waterfall =>
+                !placementIds.Contains(waterfall.PlacementWaterfallId)
+            ),
+            .. placementIds.Select(RoundOf),
         ]);
         return () => Install(Shipped.Value.StandingWaterfalls);
     }

@@ -78,6 +78,20 @@ internal sealed class Stage
     }
 
     /// <summary>
+    /// Lays out a screen that play shows under its windows, built by <paramref name="layOut"/> under a holder named after
+    /// it, with each piece that it builds readied with its sample data, and lets it settle.
+    /// </summary>
+    public Node ShowScreen(string name, Action<Node, Action<Node>> layOut, float settleSeconds)
+    {
+        Clear();
+        host.Subject = name;
+        var holder = shown = new Node(name);
+        GameLoop.Guard(() => layOut(holder, Ready));
+        host.RunSeconds(settleSeconds);
+        return holder;
+    }
+
+    /// <summary>
     /// Sorts a window above the windows laid under it, as the pop-up manager sorts each window that it opens over the top
     /// one: a window beneath that sorts parts of its own above its panel would otherwise draw them over the new window.
     /// </summary>

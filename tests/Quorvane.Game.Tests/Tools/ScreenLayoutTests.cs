@@ -1,0 +1,60 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Races;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// The layout verb lays out the screens under the windows as play shows them: home with the event icons that run
+/// together, and the match with the panels that events show over the board.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    /// <summary>
+    /// The live cup's clock stands within its panel over the board, clear of the goals' counts above it, and the sky
+    /// drop's parachute within its medallion at home.
+    /// </summary>
+    [Theory]
+    [InlineData("Match with the live cup", 540, 960)]
+    [InlineData("Match with the live cup", 360, 900)]
+    [InlineData("Home before the sky drop", 540, 960)]
+    public void AScreenIsSound(string screen, int width, int height)
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+
+        var laidOut = ScreenHosts.Screens().First(each => each.Name.StartsWith(screen, StringComparison.Ordinal));
+        var root = stage.ShowScreen(laidOut.Name, laidOut.LayOut, 1f);
+        var faults = Layout.Faults([root], stage.Camera).Select(fault => fault.ToString()).ToList();
+        stage.Clear();
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
+    /// Every event with an icon at home shows it in one of home's sets at least, and no set holds two races, which take
+    /// turns on the calendar, so that home never shows more icons at once than play can.
+    /// </summary>
+    [Fact]
+    public void HomeShowsEveryIconInSetsThatRunTogether()
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        _ = new Stage(host);
+
+        var homes = ScreenHosts.Screens().Where(screen => screen.Name.StartsWith("Home", StringComparison.Ordinal));
+        var races = Modules
+            .GameEventModule.GetAllGameEvents()
+            .OfType<RaceEventManager>()
+            .Select(race => race.EventName)
+            .ToList();
+
+        Assert.All(homes, home => Assert.True(races.Count(home.Name.Contains) <= 1, home.Name));
+        Assert.All(races, race => Assert.Contains(homes, home => home.Name.Contains(race, StringComparison.Ordinal)));
+    }
+}
