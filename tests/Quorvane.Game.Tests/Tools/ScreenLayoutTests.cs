@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Events.Races;
 using Quorvane.Runtime;
 using Quorvane.Tools;
@@ -34,6 +35,34 @@ public sealed class ScreenLayoutTests
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
+    /// The live cup's panel over the board shrinks with the match's bar on a screen narrower than a phone's, where its
+    /// players' medallions stood cut by the screen's sides.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 900)]
+    [InlineData(540, 960)]
+    public void TheLiveCupsPanelStaysOnTheScreen(int width, int height)
+    {
+        Catalog.Scan(typeof(Stage).Assembly);
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+
+        var laidOut = ScreenHosts.Screens().Single(each => each.Name == "Match with the live cup");
+        var root = stage.ShowScreen(laidOut.Name, laidOut.LayOut, 1f);
+        var view = ShownScene.ViewOf(stage.Camera);
+        var cut = ShownScene
+            .Gather([root], stage.Camera)
+            .Where(piece => piece.Node.GetInParent<UIDedodoriVodMatchVisual>() is not null)
+            .Select(piece => ShownScene.VisibleBounds(piece.Renderer))
+            .Where(box => box.Left < view.Left || box.Right > view.Right)
+            .ToList();
+        stage.Clear();
+
+        Assert.Empty(cut);
     }
 
     /// <summary>

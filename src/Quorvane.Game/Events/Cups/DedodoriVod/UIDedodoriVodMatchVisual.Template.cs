@@ -26,7 +26,8 @@ public sealed partial class UIDedodoriVodMatchVisual
     {
         var visual = root.Add<UIDedodoriVodMatchVisual>();
         var place = root.Child("Place");
-        var panel = place.Child("Panel");
+        // As wide as the match's bar, the panel shrinks with it on a screen narrower than a phone's.
+        var panel = place.WidthFitted("Fit", PanelWidth / 2f).Child("Panel");
         var plate = panel.Panel(PanelWidth, PanelHeight, Palette.Purple).Node;
         plate.Tappable(PanelWidth, PanelHeight);
         plate.Add<PointerTrigger>().OnClick(visual.OnTooltipClicked);
