@@ -119,6 +119,17 @@ public sealed class StageDataTests
         Assert.NotEmpty(stage.Holder.GetAllInChildren<HighRiseFloor>());
     }
 
+    /// <summary>A card pack, flown in from its reward and tapped, throws its lid open on the cards that the album drew.</summary>
+    [Fact]
+    public void ACardPackOpensOnItsCards()
+    {
+        using var stage = new ShownStage(nameof(CollectionPackOpenPopUp));
+
+        var window = stage.Holder.GetInChildren<CollectionPackOpenPopUp>()!;
+        Assert.Equal(CollectionPackOpenPopUp.PackOpenAnimState.PACK_OPENING, window.State);
+        Assert.Equal(1, window.PacksLeft);
+    }
+
     /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>
     [Fact]
     public void VivoZezararusToolsShowEveryToolOfTheVault()
