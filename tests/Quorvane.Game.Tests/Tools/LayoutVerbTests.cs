@@ -71,7 +71,8 @@ public sealed class LayoutVerbTests
     /// Windows at rest: Zezu Zuv's piggy bank lesson's floating hand stays off the card's words at the foot of its float,
     /// and the window's sparkles stay within its sheet as they twinkle. Rays go on turning behind a prize, and hide only
     /// what their disc reaches: the out-of-moves title's longer words above it, Dovuru Dezo's deluxe ribbon beside its
-    /// poster, and the match raccoon that a lesson lifts, glow and all, over the rays of a new obstacle's showcase.
+    /// poster, and the match raccoon that a lesson lifts, glow and all, over the rays of a new obstacle's showcase. A card
+    /// that has left its pack turns over in front of the cards still inside, its longer Turkish name in full.
     /// </summary>
     [Theory]
     [InlineData("ZezuZuvRacePiggyBankTutorialPopUp", 540, 960)]
@@ -81,6 +82,7 @@ public sealed class LayoutVerbTests
     [InlineData("OutOfMovesPGBPopUp", 540, 960, "fr")]
     [InlineData("DovuruDezoPassPopUp", 540, 960)]
     [InlineData("DragonTreasureIntroTutorialPopUp", 540, 960)]
+    [InlineData("CollectionPackOpenPopUp", 540, 960, "tr")]
     public void AWindowAtRestIsSound(string window, int width, int height, string language = "en")
     {
         Catalog.Scan(typeof(Stage).Assembly);

@@ -81,9 +81,10 @@ public sealed partial class CollectionPackOpenPopUp
         popUp.header.Ribbon("collection.pack_open.title.code", 7.6f, Palette.Pink);
 
         popUp.BuildGrid(stage.Child("Card Grid", 0f, GridY));
-        popUp.turningCardHolder = stage.Child("Turning Card", 0f, 2.6f).Scaled(1.55f);
         popUp.packFinalPosition = stage.Child("Pack Rest", 0f, -1.2f);
         popUp.collectionPack = CollectionPack.Build(stage.Child("Pack"));
+        // The card that has left the pack turns over in front of it, so that the cards still inside never hide its name.
+        popUp.turningCardHolder = stage.Child("Turning Card", 0f, 2.6f).Scaled(1.55f);
         popUp.BuildChest(stage.Child("Chest Holder", ChestX, ChestY));
 
         popUp.tapToOpen = root.Label("collection.pack_open.tap_to_open.code", TextSize.Heading)
