@@ -106,7 +106,7 @@ public sealed class ImpossibleScoreTests : BackendTest
             ),
             "card collection" => Task.FromResult(EnrolledScorer(Collection, """{"segment_id":"default"}""")),
             "task-station mission" => Task.FromResult(EnrolledScorer(TaskStation, "")),
-            "room race" => Task.FromResult(EnrolledScorer(RoomRace, "")),
+            "room race" => Task.FromResult(RoomScorer()),
             "live cup" => LiveCupScorer(),
             "co-op heist" => Task.FromResult(HeistScorer()),
             "team duel" => Task.FromResult(TeamDuelScorer()),
@@ -132,6 +132,20 @@ public sealed class ImpossibleScoreTests : BackendTest
             LimitsOf(clientId),
             score => Taken(SubmitTo(clientId, joined.EventId, joined.SubEventId, score)),
             () => OwnRow(joined.LeaderboardId)
+        );
+    }
+
+    /// <summary>A room's board shows no score past its target: what counts is the total the room holds.</summary>
+    private Scorer RoomScorer()
+    {
+        var joined = events.Enroll(new() { ClientId = RoomRace });
+        Assert.Equal(ErrorType.Empty, joined.Error.Type);
+        var rooms = Backend.Get<Rooms>();
+        var room = rooms.FindBoard(joined.LeaderboardId)!;
+        return new(
+            LimitsOf(RoomRace),
+            score => Taken(SubmitTo(RoomRace, joined.EventId, joined.SubEventId, score)),
+            () => rooms.Find(room.Id)!.Score
         );
     }
 

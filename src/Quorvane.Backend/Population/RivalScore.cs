@@ -44,13 +44,25 @@ public sealed record RivalScore
     /// <summary>The core profile field in which a rival's row tells its gear, for an event that shows it.</summary>
     public string? GearField { get; init; }
 
-    /// <summary>The rival's score in a contest from its start until a time. The same question always has the same answer.</summary>
-    public RivalStanding Of(SimulatedPlayer rival, string contest, DateTimeOffset from, DateTimeOffset until)
+    /// <summary>A contest shorter than this is played in spells from its start, a longer one in everyday sittings.</summary>
+    public static readonly TimeSpan LongestSpellContest = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// The rival's score in a contest from its start until a time. The same question always has the same answer.
+    /// </summary>
+    /// <param name="lasting">How long the contest runs, which decides how its rivals come to play.</param>
+    public RivalStanding Of(
+        SimulatedPlayer rival,
+        string contest,
+        DateTimeOffset from,
+        DateTimeOffset until,
+        TimeSpan? lasting = null
+    )
     {
         var random = Dice.For($"{contest}:{rival.Id}:{Unit}");
         if (Unit == ScoreUnit.Best)
             return new(BestStage(rival, contest, from, until, random));
-        var wins = until <= from ? 0 : (int)(rival.WinsBetween(from, until) * PaceOf(contest));
+        var wins = until <= from ? 0 : (int)(WinsBetween(rival, contest, from, until, lasting) * PaceOf(contest));
         return Unit switch
         {
             ScoreUnit.Levels => new(wins),
@@ -59,6 +71,14 @@ public sealed record RivalScore
             _ => throw new InvalidOperationException($"{Unit} is no unit of score."),
         };
     }
+
+    private static int WinsBetween(
+        SimulatedPlayer rival,
+        string contest,
+        DateTimeOffset from,
+        DateTimeOffset until,
+        TimeSpan? lasting
+    ) => lasting < LongestSpellContest ? rival.SpellWinsBetween(contest, from, until) : rival.WinsBetween(from, until);
 
     private double PaceOf(string contest) => Dice.For($"pace:{contest}").Between(Pace[0], Pace[^1]);
 

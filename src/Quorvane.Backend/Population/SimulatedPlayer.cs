@@ -24,6 +24,17 @@ public sealed class SimulatedPlayer
     private const double LeastRestyleDays = 3;
     private const double MostRestyleDays = 12;
 
+    /// <summary>How long one try at a level takes.</summary>
+    private const double MinAttemptMinutes = 1.5;
+    private const double MaxAttemptMinutes = 5;
+
+    /// <summary>A spell in a contest of hours: a few levels, begun some time into its hour.</summary>
+    private const double FirstHourSpellChance = 0.9;
+    private const double LaterSpellChance = 0.45;
+    private const double MinutesBeforeSpell = 40;
+    private const double MinSpellMinutes = 4;
+    private const double MaxSpellMinutes = 14;
+
     public const double LeastWinChance = LeastEverydayWinChance;
     public const double MostWinChance = MostEverydayWinChance + KeenWinChance;
 
@@ -106,14 +117,42 @@ public sealed class SimulatedPlayer
     /// </summary>
     public IEnumerable<SimulatedAttempt> Attempts(string contest, DateTimeOffset start)
     {
-        const double MinMinutes = 1.5;
-        const double MaxMinutes = 5;
         var random = Dice.For($"{contest}:{Id}");
         for (var time = start; ; )
         {
-            time = time.AddMinutes(random.Between(MinMinutes, MaxMinutes));
+            time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
             yield return new SimulatedAttempt(time, random.NextDouble() < WinChance);
         }
+    }
+
+    /// <summary>
+    /// Levels won in a contest of hours that the player joined at <paramref name="start"/>. Every hour from then on they
+    /// may sit down for a short spell, most likely in the first, having just joined; a spell is a run of attempts.
+    /// For such a contest the everyday sittings would leave most rivals at nothing for hours and a keen one far ahead.
+    /// </summary>
+    public int SpellWinsBetween(string contest, DateTimeOffset start, DateTimeOffset until)
+    {
+        var random = Dice.For($"spells:{contest}:{Id}");
+        var wins = 0;
+        for (var hour = start; hour < until; hour = hour.AddHours(1))
+        {
+            var sitsDown = random.NextDouble() < (hour == start ? FirstHourSpellChance : LaterSpellChance);
+            var spellStart = hour.AddMinutes(random.Between(0, MinutesBeforeSpell));
+            var spellEnd = spellStart.AddMinutes(random.Between(MinSpellMinutes, MaxSpellMinutes));
+            if (!sitsDown)
+                continue;
+            for (var time = spellStart; ; )
+            {
+                time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
+                var isWin = random.NextDouble() < WinChance;
+                if (time > spellEnd)
+                    break;
+                if (time > until)
+                    return wins;
+                wins += isWin ? 1 : 0;
+            }
+        }
+        return wins;
     }
 
     /// <summary>How often the player has changed their avatar between two times.</summary>

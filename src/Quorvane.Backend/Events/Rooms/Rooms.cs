@@ -36,6 +36,12 @@ public sealed record Room(
 
     public bool HasTarget => Target != RoomRules.NoTarget;
 
+    /// <summary>How long the room runs from its opening, unless a script ends it early.</summary>
+    public TimeSpan Length => EndsAt - OpenedAt;
+
+    /// <summary>A racer's score as the room shows it: a race with a target is over for a racer who has reached it.</summary>
+    public long Capped(long score) => HasTarget ? Math.Min(score, Target) : score;
+
     /// <summary>The latest a room can close.</summary>
     public DateTimeOffset Deadline => EndedAt is { } early && early < EndsAt ? early : EndsAt;
 }
@@ -47,10 +53,10 @@ public sealed record Racer(string Id, long Score, int Gear, bool IsPlayer);
 public sealed record RoomStanding(Room Room, DateTimeOffset ClosesAt, IReadOnlyList<Racer> Racers, bool IsClosed)
 {
     /// <summary>
-    /// The player's place among the racers, ties going to the player, as the game ranks them. A room without a target is
-    /// won by the first places.
+    /// The player's place among the racers, who stand in order. Of equal scores the first to reach the target comes
+    /// first, and otherwise the player. A room without a target is won by the first places.
     /// </summary>
-    public int PlayerRank => Racers.Count(racer => !racer.IsPlayer && racer.Score > Racers.Single(IsPlayer).Score);
+    public int PlayerRank => Racers.TakeWhile(racer => !racer.IsPlayer).Count();
 
     public bool IsWon => (!Room.HasTarget || Racers.Single(IsPlayer).Score >= Room.Target) && PlayerRank < Room.Winners;
 
@@ -149,50 +155,68 @@ public sealed class Rooms(
 
     public IReadOnlyList<SimulatedPlayer> RivalsOf(Room room) => population.Draw(room.Contest, room.Capacity - 1);
 
-    /// <summary>The room as it stands now, or as it stood when it closed.</summary>
+    /// <summary>
+    /// The room as it stands now, or as it stood when it closed. Where the room has a target no score passes it, and
+    /// racers at the target stand in the order they reached it: the game keeps the backend's order among equal scores.
+    /// </summary>
     public RoomStanding StandingOf(Room room)
     {
         var rule = calendar.RhythmOf(room.ClientId).Score;
         var boosted = boosts.Of(room.LeaderboardId);
         var rivals = RivalsOf(room);
+        RivalStanding StandingAt(SimulatedPlayer rival, DateTimeOffset time) =>
+            rule.Of(rival, room.Contest, room.OpenedAt, time, room.Length);
         long ScoreAt(SimulatedPlayer rival, DateTimeOffset time) =>
-            rule.Of(rival, room.Contest, room.OpenedAt, time).Score + boosted(rival.Id, time);
+            room.Capped(StandingAt(rival, time).Score + boosted(rival.Id, time));
 
-        var closesAt = ClosingTime(room, rivals, ScoreAt);
+        var finishes = FinishesOf(room, rivals, ScoreAt);
+        var closesAt = ClosingTime(room, finishes.Values);
         var until = clock.Now < closesAt ? clock.Now : closesAt;
         List<Racer> racers =
         [
-            new(room.UserId, room.Score, 0, IsPlayer: true),
+            new(room.UserId, room.Capped(room.Score), 0, IsPlayer: true),
             .. rivals.Select(rival => new Racer(
                 rival.Id,
                 ScoreAt(rival, until),
-                rule.Of(rival, room.Contest, room.OpenedAt, until).Gear,
+                StandingAt(rival, until).Gear,
                 IsPlayer: false
             )),
         ];
-        return new(room, closesAt, racers, clock.Now >= closesAt);
+        DateTimeOffset FinishOf(Racer racer) =>
+            finishes.TryGetValue(racer.Id, out var finish) && finish <= until ? finish : DateTimeOffset.MaxValue;
+        return new(
+            room,
+            closesAt,
+            [.. racers.OrderByDescending(racer => racer.Score).ThenBy(FinishOf)],
+            clock.Now >= closesAt
+        );
     }
 
-    /// <summary>Its end, or the moment the last winner's place was taken.</summary>
-    private static DateTimeOffset ClosingTime(
+    /// <summary>When each racer who reaches the room's target by its end reaches it, the player among them.</summary>
+    private static Dictionary<string, DateTimeOffset> FinishesOf(
         Room room,
         IEnumerable<SimulatedPlayer> rivals,
         Func<SimulatedPlayer, DateTimeOffset, long> scoreAt
     )
     {
+        Dictionary<string, DateTimeOffset> finishes = [];
+        if (!room.HasTarget)
+            return finishes;
+        foreach (var rival in rivals)
+            if (FirstTimeAt(time => scoreAt(rival, time), room.OpenedAt, room.Deadline, room.Target) is { } finish)
+                finishes[rival.Id] = finish;
+        if (room.ReachedAt is { } reached && reached <= room.Deadline)
+            finishes[room.UserId] = reached;
+        return finishes;
+    }
+
+    /// <summary>Its end, or the moment the last winner's place was taken.</summary>
+    private static DateTimeOffset ClosingTime(Room room, IEnumerable<DateTimeOffset> finishes)
+    {
         if (!room.HasTarget)
             return room.Deadline;
-
-        List<DateTimeOffset> finishes =
-        [
-            .. rivals
-                .Select(rival => FirstTimeAt(time => scoreAt(rival, time), room.OpenedAt, room.Deadline, room.Target))
-                .OfType<DateTimeOffset>(),
-        ];
-        if (room.ReachedAt is { } reached && reached <= room.Deadline)
-            finishes.Add(reached);
-        finishes.Sort();
-        return finishes.Count >= room.Winners ? finishes[room.Winners - 1] : room.Deadline;
+        List<DateTimeOffset> inOrder = [.. finishes.Order()];
+        return inOrder.Count >= room.Winners ? inOrder[room.Winners - 1] : room.Deadline;
     }
 
     /// <summary>When a score that only grows first reaches a target, to the second; null when it does not by the end.</summary>

@@ -1,0 +1,128 @@
+using Zelto.Io.Platform.Proto.Event.V1;
+using LeaderboardRowV2 = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2;
+using LeaderboardService = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardService;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>How the rivals of a race with a target move through a room of eight hours, as the player watches it.</summary>
+public sealed class RoomRivalTests : BackendTest
+{
+    private static readonly TimeSpan Look = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan RoomLife = TimeSpan.FromHours(8);
+
+    private readonly TestPlayer player;
+    private readonly EventService.EventServiceClient events;
+    private readonly LeaderboardService.LeaderboardServiceClient boards;
+
+    public RoomRivalTests()
+    {
+        player = SignUp();
+        events = new(player.Calls);
+        boards = new(player.Calls);
+    }
+
+    /// <summary>Each race, with the hours from the test's Monday noon until its round runs.</summary>
+    public static TheoryData<long, int, long> RacesWithTargets =>
+        new()
+        {
+            { 19, 0, 5 }, // Zodi Ruv: levels won, a room of five
+            { 36, 156, 10 }, // the route race: wheels by gear
+        };
+
+    [Theory]
+    [MemberData(nameof(RacesWithTargets))]
+    public void RivalsScoreInTheRoomsFirstHour(long race, int hoursToRound, long target)
+    {
+        var room = EnrollAfter(race, hoursToRound);
+        Assert.Equal(target, Target(room));
+
+        Clock.Advance(TimeSpan.FromHours(1));
+
+        var rivals = Rivals(Board(room));
+        Assert.True(rivals.Count(row => row.Score > 0) * 2 >= rivals.Count, Describe(rivals));
+        Assert.DoesNotContain(rivals, row => row.Score > target);
+    }
+
+    [Theory]
+    [MemberData(nameof(RacesWithTargets))]
+    public void NoRivalPassesTheTargetAndTheFinishedStandInTheOrderTheyFinished(
+        long race,
+        int hoursToRound,
+        long target
+    )
+    {
+        var room = EnrollAfter(race, hoursToRound);
+        Dictionary<string, TimeSpan> seenAtTarget = [];
+        var open = TimeSpan.Zero;
+        List<LeaderboardRowV2> rows;
+        do
+        {
+            Clock.Advance(Look);
+            open += Look;
+            rows = Board(room);
+            Assert.DoesNotContain(rows, row => row.Score > target);
+            foreach (var row in rows.Where(row => row.Score >= target))
+                seenAtTarget.TryAdd(row.Id, open);
+        } while (events.GetCurrentSubEvent(new() { ClientId = race }).SubEventId == room.SubEventId);
+
+        var finished = rows.Where(row => row.Score >= target).Select(row => seenAtTarget[row.Id]).ToList();
+        Assert.NotEmpty(finished);
+        Assert.Equal(finished.Order(), finished);
+        Assert.Equal(rows.OrderByDescending(row => row.Score).Select(row => row.Id), rows.Select(row => row.Id));
+    }
+
+    [Fact]
+    public void APlayerWhoReachesTheTargetThirdTakesTheLastWinnersPlaceAndClosesTheRoom()
+    {
+        const long ZodiRuv = 19;
+        const long Goal = 5;
+        var room = EnrollAfter(ZodiRuv, 0);
+        var waited = TimeSpan.Zero;
+        for (; Rivals(Board(room)).Count(row => row.Score >= Goal) < 2; waited += Look)
+        {
+            Assert.True(waited < RoomLife, "Two rivals reach the target while the room runs.");
+            Clock.Advance(Look);
+        }
+
+        Assert.Equal(ErrorType.Empty, Submit(ZodiRuv, room, Goal).Type);
+        Assert.Equal(ErrorType.Other, Submit(ZodiRuv, room, Goal + 1).Type);
+
+        var rows = Board(room);
+        Assert.Equal(2, rows.FindIndex(row => row.Id == player.Id));
+        Assert.All(rows.Take(3), row => Assert.Equal(Goal, row.Score));
+        Assert.Equal("", events.GetCurrentSubEvent(new() { ClientId = ZodiRuv }).SubEventId);
+        Assert.Equal(7, Target(events.Enroll(new() { ClientId = ZodiRuv })));
+    }
+
+    private Zelto.Io.Platform.Proto.Event.V1.Error Submit(long race, EnrollResponse room, long score) =>
+        events
+            .SubmitScore(
+                new()
+                {
+                    ClientId = race,
+                    EventId = room.EventId,
+                    SubEventId = room.SubEventId,
+                    Score = score,
+                }
+            )
+            .Error;
+
+    private EnrollResponse EnrollAfter(long race, int hours)
+    {
+        Clock.Advance(TimeSpan.FromHours(hours));
+        var reply = events.Enroll(new() { ClientId = race });
+        Assert.Equal(ErrorType.Empty, reply.Error.Type);
+        return reply;
+    }
+
+    private static long Target(EnrollResponse room) =>
+        (long)System.Text.Json.Nodes.JsonNode.Parse(room.CustomPayload)!["winning_level"]!;
+
+    private List<LeaderboardRowV2> Board(EnrollResponse room) =>
+        [.. boards.GetLeaderboardV2(new() { LeaderboardId = room.LeaderboardId }).Rows];
+
+    private List<LeaderboardRowV2> Rivals(List<LeaderboardRowV2> rows) => [.. rows.Where(row => row.Id != player.Id)];
+
+    private static string Describe(IEnumerable<LeaderboardRowV2> rows) =>
+        string.Join(", ", rows.Select(row => $"{row.Id}: {row.Score}"));
+}
