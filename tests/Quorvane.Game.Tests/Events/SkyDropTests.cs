@@ -4,6 +4,7 @@ using Quorvane.Events.SkyDrop;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events;
 
@@ -121,7 +122,9 @@ public sealed class SkyDropTests : WholeGameTest
     public void TheTutorialFitsTheWindow(int width, int height)
     {
         LaunchWith(points: 0);
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
         var tutorial = SkyDrop.ShowScreen("Tutorial", openOnTop: true)!;
         RunSeconds(1f);

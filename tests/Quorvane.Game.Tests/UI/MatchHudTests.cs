@@ -47,7 +47,9 @@ public sealed class MatchHudTests : LevelScreenTest
     {
         Play();
 
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
         // The tray is a ribbon that runs off both sides; everything narrower than the screen must be on it.
         var pieces = Hud
@@ -79,9 +81,13 @@ public sealed class MatchHudTests : LevelScreenTest
     public void TheSceneryBehindTheBoardCoversTheWholeScreen(int width, int height)
     {
         Play();
-        ResizeScreen(1920, 1080);
+        Screen.SetSize(1920, 1080);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
         var scenery = Hud
             .Node.SelfAndDescendants()

@@ -8,6 +8,7 @@ using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.UI;
 
@@ -392,7 +393,9 @@ public sealed class PopUpFitTests : WholeGameTest
         Launch(level: 30);
         RunSeconds(1f);
         PopUpManager.Instance.CloseAll();
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
     }
 
     private static void AssertWindowsOnScreen(PopUp popUp, int width)

@@ -29,4 +29,7 @@ internal static class DuvuZuvuvPreviews
             CalendarStage.Run(heist);
         popUp.ShowEmptyHub();
     }
+
+    [Preview]
+    private static void Fill(DuvuZuvuvInvitePartnerPopUp popUp) => popUp.SetTeamInviteButton();
 }

@@ -6,6 +6,7 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.MiniGames;
 
@@ -176,7 +177,9 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         Launch(level: 15);
         if (window is var (width, height))
         {
-            ResizeScreen(width, height);
+            Screen.SetSize(width, height);
+            OrientationManager.Instance.CheckOrientation();
+            RunFrames(2);
         }
         RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
         Assert.True(MiniGame.TryReplaceConfigData("""{"LevelsConfig":{"EndLevel":10,"Levels":[""" + level + "]}}"));

@@ -125,7 +125,9 @@ public sealed class HomeHudTests : WholeGameTest
     {
         Launch(level: 30);
 
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
         // The tab bar's ground runs off both sides, and the dividers at its ends sit on them. Everything else must fit.
         const float hairline = 0.1f;
@@ -288,9 +290,13 @@ public sealed class HomeHudTests : WholeGameTest
     public void ThePosterBehindHomeCoversTheScreenAndTheCurtainsFrameItsSides(int width, int height)
     {
         Launch();
-        ResizeScreen(1920, 1080);
+        Screen.SetSize(1920, 1080);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
-        ResizeScreen(width, height);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
 
         var camera = Game.MainCamera;
         var poster = ScreenBoundsOf(camera, Find("Background Holder"));

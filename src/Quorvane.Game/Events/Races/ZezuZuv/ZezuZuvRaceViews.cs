@@ -92,6 +92,9 @@ public sealed class UIZezuZuvRacePreLevelRewardIcon : PreLevelRewardVisual
 /// <summary>The piggy bank's tutorial, opened by its icon; it makes way for any other window.</summary>
 public sealed class ZezuZuvRacePiggyBankTutorialPopUp : PopUp
 {
+    private const float PiggyHandX = 1.65f;
+    private const float PiggyHandY = 5.1f;
+
     protected override void OnEnabled() => EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
 
     protected override void OnDisabled() => EventHub.Unsubscribe<EventTypes.POP_UP_OPENING>(OnPopUpOpening);
@@ -113,8 +116,13 @@ public sealed class ZezuZuvRacePiggyBankTutorialPopUp : PopUp
         card.Sprite(ZezuZuvRaceLook.PiggyBank, 2.2f).At(-2.8f, 0f);
         card.Paragraph("zezu_zuv_race.piggy_bank.tutorial.exc.code", 5.2f, 2.8f).At(1.2f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        // High enough that at the foot of its float the hand stays off the card's words.
-        var hand = content.Child("Hand", 3.7f, 3.6f).Rotated(-20f).Sprite(Illustration.PointingHand, 1.5f).Node;
+        // The hand points at the bank from its left, level with it: the offer's time on the pill under the bank, and the
+        // card's words below, stay in sight at every step of its float.
+        var hand = content
+            .Child("Hand", PiggyHandX, PiggyHandY)
+            .Rotated(-90f)
+            .Sprite(Illustration.PointingHand, 1.5f)
+            .Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         hand.PointOverLiftedParts();
         root.TapToContinue();
