@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests;
 
@@ -17,6 +19,17 @@ public abstract class WholeGameTest : GameTest
     protected static Main Game => Main.Instance;
 
     protected static PlayerData.ServerDataRecord Save => PlayerData.Instance.ServerData;
+
+    /// <summary>
+    /// The window resized, and the game turned with it as its loop turns it every frame, two frames on so that what
+    /// lays itself out for the new size has done so.
+    /// </summary>
+    protected void ResizeScreen(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        RunFrames(2);
+    }
 
     /// <summary>Launches as a returning player, at home.</summary>
     protected void Launch(int level = 2, Action<PlayerData>? prepare = null)

@@ -108,6 +108,27 @@ public sealed class LettingGoOfArtTests : DrawingTest
         Assert.Equal(none, RasterCache.UsedBytes);
     }
 
+    /// <summary>
+    /// Reading what a picture draws, as the layout check does of a picture under a player's name, is no drawing: art read
+    /// once home had freed its pixels goes with the windows as before.
+    /// </summary>
+    [Fact]
+    public void ArtReadForWhatItDrawsAfterItsPixelsWereFreedLosesThemWhenTheWindowsClose()
+    {
+        var none = RasterCache.UsedBytes;
+        var art = Sprite.FromSvg("test/read-poster", () => Square("#00f"));
+        var poster = Root.Sprite(art, 4);
+        AssertSeen(Blue);
+        HideAndDrop(poster.Node, SpriteLibrary.DropRastersUndrawnSince);
+        Assert.Equal(none, RasterCache.UsedBytes);
+
+        Assert.Equal(new Rect(0f, 0f, 1f, 1f), art.DrawnShare);
+        Draw().Dispose();
+        HideAndDrop(poster.Node, SpriteLibrary.DropRastersOfClosedWindows);
+
+        Assert.Equal(none, RasterCache.UsedBytes);
+    }
+
     [Fact]
     public void TheArtOfAWindowLosesItsPixelsEveryTimeItClosesWhileArtThatComesBackWithLevelsKeepsThem()
     {

@@ -4,7 +4,6 @@ using Quorvane.Events.SkyDrop;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events;
 
@@ -122,9 +121,7 @@ public sealed class SkyDropTests : WholeGameTest
     public void TheTutorialFitsTheWindow(int width, int height)
     {
         LaunchWith(points: 0);
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
 
         var tutorial = SkyDrop.ShowScreen("Tutorial", openOnTop: true)!;
         RunSeconds(1f);

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
+using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.HighRise;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
@@ -128,6 +129,16 @@ public sealed class StageDataTests
         var window = stage.Holder.GetInChildren<CollectionPackOpenPopUp>()!;
         Assert.Equal(CollectionPackOpenPopUp.PackOpenAnimState.PACK_OPENING, window.State);
         Assert.Equal(1, window.PacksLeft);
+    }
+
+    /// <summary>Duvu Zuvuv's partner search lists the players that the backend suggests for the heist's round.</summary>
+    [Fact]
+    public void DuvuZuvuvsPartnerSearchListsItsSuggestions()
+    {
+        using var stage = new ShownStage(nameof(DuvuZuvuvInvitePartnerPopUp));
+
+        var window = stage.Holder.GetInChildren<DuvuZuvuvInvitePartnerPopUp>()!;
+        Assert.NotEmpty(window.Suggestions);
     }
 
     /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>

@@ -47,9 +47,7 @@ public sealed class MatchHudTests : LevelScreenTest
     {
         Play();
 
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
 
         // The tray is a ribbon that runs off both sides; everything narrower than the screen must be on it.
         var pieces = Hud
@@ -81,13 +79,9 @@ public sealed class MatchHudTests : LevelScreenTest
     public void TheSceneryBehindTheBoardCoversTheWholeScreen(int width, int height)
     {
         Play();
-        Screen.SetSize(1920, 1080);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(1920, 1080);
 
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
 
         var scenery = Hud
             .Node.SelfAndDescendants()

@@ -8,7 +8,6 @@ using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.UI;
 
@@ -393,9 +392,7 @@ public sealed class PopUpFitTests : WholeGameTest
         Launch(level: 30);
         RunSeconds(1f);
         PopUpManager.Instance.CloseAll();
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
     }
 
     private static void AssertWindowsOnScreen(PopUp popUp, int width)

@@ -29,7 +29,4 @@ internal static class DuvuZuvuvPreviews
             CalendarStage.Run(heist);
         popUp.ShowEmptyHub();
     }
-
-    [Preview]
-    private static void Fill(DuvuZuvuvInvitePartnerPopUp popUp) => popUp.SetTeamInviteButton();
 }

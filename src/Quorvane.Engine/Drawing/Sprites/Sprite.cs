@@ -178,7 +178,7 @@ public sealed class Sprite
 
     private Rect MeasureDrawnShare()
     {
-        var raster = GetRaster(HollowReadDensity);
+        var raster = MakeRaster(HollowReadDensity);
         using var pixmap = raster.Image.PeekPixels();
         if (pixmap is not { BytesPerPixel: 4 } || Size.X <= 0f || Size.Y <= 0f)
             return new Rect(0f, 0f, 1f, 1f);

@@ -6,7 +6,6 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.MiniGames;
 
@@ -177,9 +176,7 @@ public sealed class MiniGameLayoutTests : WholeGameTest
         Launch(level: 15);
         if (window is var (width, height))
         {
-            Screen.SetSize(width, height);
-            OrientationManager.Instance.CheckOrientation();
-            RunFrames(2);
+            ResizeScreen(width, height);
         }
         RunUntil(() => MiniGame is { State: GameEventState.SCORABLE, MiniGameState: MiniGameStates.PRELOAD_COMPLETED });
         Assert.True(MiniGame.TryReplaceConfigData("""{"LevelsConfig":{"EndLevel":10,"Levels":[""" + level + "]}}"));

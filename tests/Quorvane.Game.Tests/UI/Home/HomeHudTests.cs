@@ -125,9 +125,7 @@ public sealed class HomeHudTests : WholeGameTest
     {
         Launch(level: 30);
 
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
 
         // The tab bar's ground runs off both sides, and the dividers at its ends sit on them. Everything else must fit.
         const float hairline = 0.1f;
@@ -290,13 +288,9 @@ public sealed class HomeHudTests : WholeGameTest
     public void ThePosterBehindHomeCoversTheScreenAndTheCurtainsFrameItsSides(int width, int height)
     {
         Launch();
-        Screen.SetSize(1920, 1080);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(1920, 1080);
 
-        Screen.SetSize(width, height);
-        OrientationManager.Instance.CheckOrientation();
-        RunFrames(2);
+        ResizeScreen(width, height);
 
         var camera = Game.MainCamera;
         var poster = ScreenBoundsOf(camera, Find("Background Holder"));

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Time.Testing;
+using Quorvane.Backend;
+using Quorvane.Events;
+using Quorvane.Events.DuvuZuvuv;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.UI;
+using Asked = Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventManager.GetCurrentEventRequestCustomInput;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Duvu Zuvuv's partner search as play opens it from an empty crew slot: filled with the local backend's own answer to
+/// the heist's current-event call that asks for invitations and suggestions, for the stage's player in the heist's round.
+/// </summary>
+internal static class DuvuZuvuvInvitePreviews
+{
+    /// <summary>How long the heist's round has run when the player looks for a partner.</summary>
+    private static readonly TimeSpan OpenedAfter = TimeSpan.FromHours(1);
+
+    [Preview]
+    private static void Open(DuvuZuvuvInvitePartnerPopUp popUp)
+    {
+        if (DuvuZuvuvLook.Event is not { } heist)
+            return;
+        CalendarStage.RunWhile(popUp.Node, heist);
+        popUp.OnOpen(PopUp.NoCustomData);
+        UndoOnClear.Change(popUp.Node, () => Answered(heist));
+        popUp.Initialize();
+    }
+
+    /// <summary>The backend's answer taken by the heist as its call's answer takes it, and how to forget it.</summary>
+    private static Action Answered(DuvuZuvuvEventManager heist)
+    {
+        var data = heist.EventData;
+        var (eventId, suggestions, invitations, available, unavailable) = (
+            data.EventIdCurrent,
+            heist.Suggestions.ToList(),
+            heist.ReceivedInvitations.ToList(),
+            heist.AvailableFriends.ToList(),
+            heist.UnavailableFriends.ToList()
+        );
+        var asked = new Asked { include_invitations = true, include_suggestions = true };
+        var reply = BackendAnswer(heist, asked);
+        data.EventIdCurrent = reply.EventId;
+        var result = new ServerBasedGameEvent.GetCurrentEventResponseC
+        {
+            EventId = reply.EventId,
+            SubEventId = reply.SubEventId,
+            LeaderboardId = reply.LeaderboardId,
+        };
+        heist.ApplyCurrentPayload(reply.Payload, asked, wasForced: false, result);
+        return () =>
+        {
+            data.EventIdCurrent = eventId;
+            heist.Suggestions = suggestions;
+            heist.ReceivedInvitations = invitations;
+            heist.AvailableFriends = available;
+            heist.UnavailableFriends = unavailable;
+        };
+    }
+
+    /// <summary>
+    /// What the local backend answers the call an hour into the heist's round, as play meets it, from a backend of its own
+    /// on a clock of its own, shut once it has answered.
+    /// </summary>
+    private static EventReply BackendAnswer(ServerBasedGameEvent heist, Asked asked)
+    {
+        var folder = HeadlessHost.FreshFolder("quorvane-heist-");
+        try
+        {
+            var calendar = new EventCalendar();
+            var options = new BackendOptions(folder) { Time = new FakeTimeProvider(RoundOpenedAt(calendar, heist)) };
+            using var backend = LocalBackend.Start(options);
+            if (!backend.Ready.GetAwaiter().GetResult())
+                throw new InvalidOperationException("The local backend did not start.");
+            var call = new EventCall(
+                PlayerData.Instance.UserId,
+                heist.ClientID,
+                calendar.RhythmOf(heist.ClientID),
+                JsonNode.Parse(Json.Write(asked))!.AsObject()
+            );
+            return backend.Get<CoopRounds>().Current(call);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>
+    private static DateTimeOffset RoundOpenedAt(EventCalendar calendar, ServerBasedGameEvent heist)
+    {
+        var now = new DateTimeOffset(Device.Clock.UtcNow);
+        var round =
+            calendar.OpenRound(heist.ClientID, now)
+            ?? calendar.Round(heist.ClientID, calendar.LatestRound(heist.ClientID, now).Number + 1);
+        return round.Start + OpenedAfter;
+    }
+}
