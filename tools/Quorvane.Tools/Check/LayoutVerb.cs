@@ -156,6 +156,21 @@ internal static class LayoutVerb
     public static List<LayoutFault> FaultsOpeningAndAtRest(Stage stage, Template template, WindowHost? host) =>
         FaultsThenAtRest(stage, Show(stage, template, host));
 
+    /// <summary>
+    /// What the check finds in a window as it opens and again once it has come to rest, with all that it saw at those
+    /// moments, so that two layouts of the window can be compared.
+    /// </summary>
+    public static LaidOutWindow Judge(Stage stage, Template template, WindowHost? host)
+    {
+        var judged = Show(stage, template, host);
+        var opening = LaidOutWindow.Of(judged, stage.Camera, Layout.Faults(judged, stage.Camera));
+        stage.Run(RestSeconds);
+        return LaidOutWindow.Joined([
+            opening,
+            LaidOutWindow.Of(judged, stage.Camera, Layout.Faults(judged, stage.Camera)),
+        ]);
+    }
+
     private static List<LayoutFault> FaultsThenAtRest(Stage stage, List<Node> judged)
     {
         var faults = Layout.Faults(judged, stage.Camera);
@@ -210,7 +225,7 @@ internal static class LayoutVerb
         picture.SavePng(Path.Combine(folder, $"{file}.png"));
     }
 
-    private static bool IsWindow(Template template)
+    public static bool IsWindow(Template template)
     {
         var probe = template.InstantiateNode(active: false);
         var isWindow = probe.Get<PopUp>() is not null;
