@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -38,6 +39,73 @@ public sealed class LayoutSteadyTests
         Assert.Equal(alone.Faults, after.Faults);
         Assert.Equal(alone.Pieces, after.Pieces);
         Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
+    /// Windows whose previews set the game's state for them, laid out one after another on one stage as the verb lays
+    /// them out, each judged as it opens and at rest, find and write what each does on a stage of its own: the weekly
+    /// board and the cup name the player and seat rivals, the live cup counts its round down, the route race seats a
+    /// room and Power Cards deal their cards, and none of it reaches the season pass, the name field or the pre-level
+    /// after them.
+    /// </summary>
+    [Fact]
+    public void WindowsLaidOutAfterEachOtherAreLaidOutAsAlone()
+    {
+        string[] names =
+        [
+            "LeaderboardPopUp",
+            "LWC-PopUp",
+            "DedodoriVodPopUp",
+            "RouteRaceRacePopUp",
+            "PowerCardsPopUp",
+            "SeasonPassPopUp",
+            "SeasonPassOfferPopUp",
+            "ProfileSelectNamePopUp",
+            "PreLevelPopUp",
+        ];
+        Catalog.Scan(typeof(Stage).Assembly);
+        IReadOnlyList<Template> windows;
+        using (var host = new HeadlessHost())
+        {
+            _ = new Stage(host);
+            windows = [.. Stage.Templates.Where(LayoutVerb.IsWindow)];
+        }
+        var places = names
+            .SelectMany(name => windows.Where(window => window.Name == name))
+            .Select(window => new LayoutPlace(Language.ENGLISH, 540, 960, window))
+            .ToList();
+
+        var alone = places.Select(place => LayoutAlone.LaidOutAlone(place, windows)).ToList();
+        var inRun = LaidOutInOneRun(places, windows);
+
+        var differences = places
+            .Select((place, at) => (place, alone[at], inRun[at]))
+            .Where(laidOut => !laidOut.Item2.ReadsLike(laidOut.Item3))
+            .SelectMany(laidOut =>
+                laidOut
+                    .Item2.DifferencesFrom(laidOut.Item3, "alone", "after the others")
+                    .Select(difference => $"{laidOut.place.Window.Name}: {difference}")
+            )
+            .ToList();
+        Assert.True(differences.Count == 0, string.Join(Environment.NewLine, differences));
+    }
+
+    private static List<LaidOutWindow> LaidOutInOneRun(
+        IReadOnlyList<LayoutPlace> places,
+        IReadOnlyList<Template> windows
+    )
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(Language.ENGLISH);
+        Screen.Fit(540, 960);
+        var hosts = LayoutVerb.HostsOf(windows);
+        var laidOut = places
+            .Select(place => LayoutVerb.Judge(stage, place.Window, hosts.GetValueOrDefault(place.Window)))
+            .ToList();
+        stage.Clear();
+        Assert.Equal(0, host.ExitCode);
+        return laidOut;
     }
 
     private static Template TemplateNamed(string name) => Stage.Templates.Single(template => template.Name == name);

@@ -15,6 +15,7 @@ internal sealed class Stage
 
     private readonly HeadlessHost host;
     private readonly ILookup<Type, MethodInfo> previews;
+    private readonly StageStart start;
     private Node? shown;
 
     public Stage(HeadlessHost host)
@@ -29,6 +30,10 @@ internal sealed class Stage
         previews = Catalog
             .MethodsWith<PreviewAttribute>()
             .ToLookup(preview => preview.Method.GetParameters()[0].ParameterType, preview => preview.Method);
+        // What the setups' systems do once on their first frame, as play does on its first, then belongs to the start
+        // and is not done again, at a cost, for every window.
+        host.RunFrames();
+        start = new StageStart(host);
     }
 
     public Camera Camera { get; }
@@ -45,6 +50,7 @@ internal sealed class Stage
     public Node Show(Template template, float settleSeconds)
     {
         Clear();
+        start.Restore();
         FaceTheScreen();
         host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
@@ -60,6 +66,7 @@ internal sealed class Stage
     public (Node Window, Node? Judged) ShowOver(Template template, WindowHost host, float settleSeconds)
     {
         Clear();
+        start.Restore();
         FaceTheScreen();
         this.host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
@@ -84,6 +91,7 @@ internal sealed class Stage
     public Node ShowScreen(string name, Action<Node, Action<Node>> layOut, float settleSeconds)
     {
         Clear();
+        start.Restore();
         host.Subject = name;
         var holder = shown = new Node(name);
         GameLoop.Guard(() => layOut(holder, Ready));

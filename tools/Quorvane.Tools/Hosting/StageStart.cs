@@ -1,0 +1,44 @@
+using Quorvane.Engine;
+using Quorvane.Platform;
+using Quorvane.Player;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The game's state as the stage's setup leaves it, given back to every window before it is shown: the player's record,
+/// the wall clock and the random draws. What a window's preview or host sets for it (a name for the player, an event's
+/// state, a round, a room) then never reaches the window after it, which is laid out as it is on a stage of its own.
+/// </summary>
+internal sealed class StageStart
+{
+    /// <summary>The seed that a new host gives the random draws, for the looks that windows deal.</summary>
+    private const int Seed = 1;
+
+    private readonly HeadlessHost host;
+    private readonly DateTimeOffset clock;
+    private readonly string serverRecord;
+    private readonly string deviceRecord;
+
+    /// <summary>Takes the state that the stage has now, once its setup has run.</summary>
+    public StageStart(HeadlessHost host)
+    {
+        this.host = host;
+        clock = host.Clock.GetUtcNow();
+        serverRecord = Json.Write(PlayerData.Instance.ServerData);
+        deviceRecord = Json.Write(PlayerData.Instance.CacheData);
+    }
+
+    /// <summary>
+    /// Gives the state back: a fresh copy of the record, as a save read anew replaces it, the clock set back as a player
+    /// sets it, which no timer notices, and the draws begun again.
+    /// </summary>
+    public void Restore()
+    {
+        var player = PlayerData.Instance;
+        player.ServerData = Json.Read<PlayerData.ServerDataRecord>(serverRecord);
+        player.CacheData = Json.Read<PlayerData.CacheDataRecord>(deviceRecord);
+        host.Clock.AdjustTime(clock);
+        Rng.Seed(Seed);
+        ParticleSystem.SeedSeeds(Seed);
+    }
+}
