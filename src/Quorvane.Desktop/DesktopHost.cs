@@ -27,7 +27,8 @@ internal static class DesktopHost
         string? launchLink,
         bool isOffline,
         string? frameLogPath,
-        PlayScript? play
+        PlayScript? play,
+        TimeProvider time
     )
     {
         Log.Written += PrintTrouble;
@@ -47,13 +48,14 @@ internal static class DesktopHost
         Device.Initialize(
             new DeviceOptions(dataFolder)
             {
+                Time = time,
                 Shell = new DesktopShell(GraphicsVendorOf(window)),
                 ScreenSleep = new DesktopScreenSleep(),
             }
         );
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
-        using var backend = ChooseBackend(isOffline);
+        using var backend = ChooseBackend(isOffline, time);
         GameBoot.Start(launchLink);
         // Begun once the templates are found, so as not to slow that down: loading's code is compiled while the
         // splash is drawn.
@@ -75,7 +77,7 @@ internal static class DesktopHost
         window.DrawsWithGraphicsCard ? GraphicsCard.ReadVendorId() : Device.UnknownVendorId;
 
     /// <summary>Starts the local backend, unless the game is to be offline or its settings name a server.</summary>
-    private static LocalBackend? ChooseBackend(bool isOffline)
+    private static LocalBackend? ChooseBackend(bool isOffline, TimeProvider time)
     {
         if (isOffline)
             BackendEndpoints.Override = BackendEndpoints.None;
@@ -84,7 +86,7 @@ internal static class DesktopHost
 
         try
         {
-            var backend = LocalBackend.Start(LocalBackendOptions(Device.DataFolder));
+            var backend = LocalBackend.Start(LocalBackendOptions(Device.DataFolder) with { Time = time });
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
         }

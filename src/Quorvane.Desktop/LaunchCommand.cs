@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using Quorvane.Flow;
 using Quorvane.Platform;
 
@@ -26,6 +27,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(Debug);
         Add(FrameLogFile);
         Add(PlayScriptFile);
+        Add(StartTime);
         // The build number that the backend compares, rather than the assembly's three-part version.
         Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }
@@ -77,6 +79,16 @@ internal sealed class LaunchCommand : RootCommand
             HelpName = "FILE",
         };
 
+    public Option<DateTimeOffset?> StartTime { get; } =
+        new("--clock")
+        {
+            Description =
+                "For tests: start the game's clock, and its local backend's, at this moment, such as the one that a "
+                + "tools' run left in the data folder's virtual-clock file",
+            HelpName = "TIME",
+            CustomParser = ParseTime,
+        };
+
     /// <summary>Runs the command line, or refuses it in one line that points at --help, not the whole help.</summary>
     public int Invoke(IReadOnlyList<string> args, InvocationConfiguration? invocation = null)
     {
@@ -113,6 +125,15 @@ internal sealed class LaunchCommand : RootCommand
         if (language.ToLanguageCode() == code.ToLowerInvariant())
             return language;
         argument.AddError($"--language takes one of {SpokenCodes}, not \"{code}\".");
+        return null;
+    }
+
+    private static DateTimeOffset? ParseTime(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time))
+            return time;
+        argument.AddError($"--clock takes a moment such as 2027-01-04T09:00:00+00:00, not \"{text}\".");
         return null;
     }
 

@@ -14,7 +14,8 @@ command.SetAction(arguments =>
             arguments.GetValue(command.Link),
             arguments.GetValue(command.Offline),
             arguments.GetValue(command.FrameLogFile),
-            arguments.GetValue(command.PlayScriptFile) is { } script ? PlayScript.Read(script) : null
+            arguments.GetValue(command.PlayScriptFile) is { } script ? PlayScript.Read(script) : null,
+            arguments.GetValue(command.StartTime) is { } start ? new StartedClock(start) : TimeProvider.System
         );
     }
     catch (LaunchException refusal)

@@ -78,4 +78,40 @@ public sealed class LaunchCommandTests
         Assert.Contains("--language <CODE>", output.ToString());
         Assert.Contains("LC_MESSAGES", output.ToString());
     }
+
+    [Fact]
+    public void TheClockStartsAtTheMomentThatAToolsRunLeft()
+    {
+        var command = new LaunchCommand();
+        var left = new DateTimeOffset(2027, 1, 4, 9, 0, 12, TimeSpan.Zero);
+
+        var result = command.Parse(["--clock", left.ToString("O")]);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(left, result.GetValue(command.StartTime));
+    }
+
+    [Theory]
+    [InlineData("monday")]
+    [InlineData("")]
+    public void AClockThatIsNoMomentIsRefused(string text)
+    {
+        var result = new LaunchCommand().Parse(["--clock", text]);
+
+        Assert.Contains(result.Errors, error => error.Message.Contains("--clock takes a moment"));
+    }
+
+    [Fact]
+    public void AStartedClockRunsOnInRealTimeFromItsStart()
+    {
+        var start = new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero);
+        var clock = new StartedClock(start);
+
+        var first = clock.GetUtcNow();
+        Thread.Sleep(50);
+        var later = clock.GetUtcNow();
+
+        Assert.InRange(first - start, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+        Assert.True(later - first >= TimeSpan.FromMilliseconds(40), $"{later - first}");
+    }
 }
