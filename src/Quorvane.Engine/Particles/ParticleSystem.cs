@@ -155,16 +155,45 @@ public sealed partial class ParticleSystem : Renderer
         var (reached, isEmpty) = (SKRect.Empty, true);
         foreach (ref readonly var particle in Particles)
         {
-            var life = particle.Age / particle.Lifetime;
-            var size = SizeOf(particle, life);
-            if (particle.Sprite is not { } sprite || ColorOf(particle, life).A < Invisible || size.X * size.Y == 0f)
+            if (PoseOf(particle) is not var (bled, pose))
                 continue;
-            var bled = size + 2f * sprite.Bleed * size / sprite.Size;
-            var pose = Matrix3x2.CreateRotation(float.DegreesToRadians(AngleOf(particle)), particle.Position);
-            var box = Flat.TransformBounds(Rect.FromCenter(particle.Position, bled), pose * toPixels).ToSkia();
+            var box = Flat.TransformBounds(bled, pose * toPixels).ToSkia();
             (reached, isEmpty) = (isEmpty ? box : SKRect.Union(reached, box), false);
         }
         return reached;
+    }
+
+    /// <summary>
+    /// Where each particle that shows is drawn now, as an upright box in the world around it as it is turned: what a
+    /// burst covers is where its particles are, not where it was emitted from.
+    /// </summary>
+    public List<Rect> ShownParticleBoxes()
+    {
+        List<Rect> boxes = [];
+        if (IsBlank)
+            return boxes;
+        var toWorld = Settings.InWorldSpace ? Matrix3x2.Identity : Flat.Of(Node.WorldMatrix);
+        foreach (ref readonly var particle in Particles)
+        {
+            if (PoseOf(particle) is var (bled, pose))
+                boxes.Add(Flat.TransformBounds(bled, pose * toWorld));
+        }
+        return boxes;
+    }
+
+    /// <summary>
+    /// A particle's box with its sprite's bleed, in the space it moves in, and the turn it is drawn at; none for one
+    /// faded or shrunk to nothing, which draws no pixel.
+    /// </summary>
+    private (Rect Bled, Matrix3x2 Pose)? PoseOf(in Particle particle)
+    {
+        var life = particle.Age / particle.Lifetime;
+        var size = SizeOf(particle, life);
+        if (particle.Sprite is not { } sprite || ColorOf(particle, life).A < Invisible || size.X * size.Y == 0f)
+            return null;
+        var bled = size + 2f * sprite.Bleed * size / sprite.Size;
+        var pose = Matrix3x2.CreateRotation(float.DegreesToRadians(AngleOf(particle)), particle.Position);
+        return (Rect.FromCenter(particle.Position, bled), pose);
     }
 
     /// <summary>

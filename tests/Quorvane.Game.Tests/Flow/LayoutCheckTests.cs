@@ -59,6 +59,89 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A screen's burst drawn in front of a window opened over the screen is named where its particles fly over the
+    /// window's pieces, wherever it was emitted from: a burst emitted over the window that flies wholly beside it is
+    /// not, and neither are the window's own sparks.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f, 0f, true)]
+    [InlineData(false, BesidePanel, -BesidePanel, true)]
+    [InlineData(false, 0f, BesidePanel, false)]
+    [InlineData(true, 0f, 0f, false)]
+    public void AScreensParticlesAreNamedWhereTheyFlyOverAWindowAboveIt(
+        bool isWindowsOwn,
+        float emittedAtX,
+        float flownX,
+        bool isNamed
+    )
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        screen.Panel(8f, 8f);
+        var window = screen.Child("Sub Window");
+        window.Dimmer().Alpha = 0f;
+        window.Panel(3f, 3f).Named("Sub Panel");
+        var owner = isWindowsOwn ? window : screen;
+        var confetti = owner.Child("Confetti", emittedAtX, 0f).Group(10).Node.Add<ParticleSystem>();
+        confetti.Settings = new ParticleSettings
+        {
+            Sprites = [Sprite.White],
+            Size = 0.3f,
+            Lifetime = 10f,
+            ShapeOffset = new(flownX, 0f),
+        };
+        confetti.Emit(3);
+
+        var found = Faults(screen).FindAll(fault => fault.Contains("throws particles", StringComparison.Ordinal));
+
+        Assert.Equal(isNamed, found.Count > 0);
+        Assert.All(
+            found,
+            fault =>
+                Assert.Matches(
+                    @"^Screen: Confetti \[[-\d]+,[-\d]+ \d+x\d+\] throws particles over Sub Window, opened above it, at Sub Panel \[",
+                    fault
+                )
+        );
+    }
+
+    /// <summary>Far enough from the middle that a particle lies beside the window's panel, on the screen's.</summary>
+    private const float BesidePanel = 3f;
+
+    /// <summary>
+    /// A lesson lifts an icon of the screen under it above its dimmer, and the icon bursts where a collectable lands on
+    /// it: that burst is the lifted icon's, seen with it, where the same burst elsewhere over the dimmer is named.
+    /// </summary>
+    [Theory]
+    [InlineData(AlbumX, false)]
+    [InlineData(CupX, true)]
+    public void ABurstOnAPartThatALessonLiftsIsSeenWithIt(float burstX, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var icon = screen.Child("Icon", AlbumX, IconY);
+        icon.Medallion(1.5f, Palette.Pink);
+        icon.LiftAboveTutorial(true);
+        var lesson = new Node("Lesson");
+        lesson.Dimmer();
+        var sparks = new Node("Shared Effects").Child("Sparks", burstX, IconY).Group(10).Node.Add<ParticleSystem>();
+        sparks.Settings = new ParticleSettings
+        {
+            Sprites = [Sprite.White],
+            Size = 0.3f,
+            Lifetime = 10f,
+        };
+        sparks.Emit(3);
+
+        var found = Layout
+            .Faults([screen, lesson, sparks.Node.Parent!], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("throws particles over Lesson", StringComparison.Ordinal));
+
+        Assert.Equal(isNamed, found.Any());
+    }
+
+    /// <summary>
     /// A group faded as a whole, as a locked row is, fades a cover together with the words under it, which the cover still
     /// hides; a veil faded with a group of its own shows the words it lies on.
     /// </summary>

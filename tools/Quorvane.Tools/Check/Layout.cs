@@ -678,34 +678,80 @@ internal static class Layout
 
     /// <summary>
     /// A window is opened over what lies behind it, its screen and the windows of its screen: a piece of those drawn in
-    /// front of the window's own pieces leaks through it, as a screen's effect left on the top layer does.
+    /// front of the window's own pieces leaks through it, as a screen's effect left on the top layer does. A burst of
+    /// particles, as a screen's confetti, leaks where its particles fly over the window's pieces; the window's own
+    /// particles are no ground that anything leaks over.
     /// </summary>
     private static void FindScreensAboveWindows(List<ShownPiece> pieces, Reporter report)
     {
         var windows = pieces.GroupBy(piece => piece.Window).ToDictionary(group => group.Key, group => group.ToList());
+        var lifted = pieces
+            .Where(piece => piece.Renderer is not ParticleSystem && IsLiftedAboveLessons(piece.Node))
+            .Select(piece => piece.Bounds)
+            .ToList();
         foreach (var (upper, mine) in windows)
         {
-            var upperBase = mine[0].Depth;
+            var upperBase = BaseOf(mine);
             foreach (var (lower, theirs) in windows)
             {
-                if (!IsBelow(lower, theirs[0].Depth, upper, upperBase))
+                if (!IsBelow(lower, BaseOf(theirs), upper, upperBase))
                     continue;
                 foreach (var piece in theirs)
                 {
                     if (piece.Depth < upperBase || IsIntended(piece.Node) || IsOwnPointer(piece, upper, lower))
                         continue;
                     var isLifted = IsLiftedAboveLessons(piece.Node);
-                    var covered = mine.Find(own =>
+                    var under = mine.Where(own =>
                         own.Depth < piece.Depth
+                        && own.Renderer is not ParticleSystem
                         && !(isLifted && own.Node.Name == DimmerName)
                         && !IsPointerOnLiftedPart(piece, own)
                         && (!upper.IsWithin(lower) || !IsFrameOf(upper, own))
-                        && ShownScene.Overlap(own.Bounds, piece.Bounds) > AboveShare * Area(own.Bounds)
                     );
-                    if (covered is not null)
+                    if (piece.Renderer is ParticleSystem system)
+                        FindParticlesAbove(piece, system, upper, under, lifted, report);
+                    else if (under.FirstOrDefault(own => IsDrawnOver(own, piece.Bounds)) is { } covered)
                         report.Add(piece, "draws over the window opened above it, at", covered);
                 }
             }
+        }
+    }
+
+    /// <summary>Where a window begins to draw: at its first piece that is not a particle flying about it.</summary>
+    private static int BaseOf(List<ShownPiece> window) =>
+        (window.Find(piece => piece.Renderer is not ParticleSystem) ?? window[0]).Depth;
+
+    private static bool IsDrawnOver(ShownPiece own, Rect box) =>
+        ShownScene.Overlap(own.Bounds, box) > AboveShare * Area(own.Bounds);
+
+    /// <summary>
+    /// A screen's particles drawn in front of a window opened over the screen: named with the box of those that fly over
+    /// the window's first piece they cover, the effect and the window both. A particle lies over a piece where its middle
+    /// does; the rest of the burst may fly wherever the window leaves the screen bare. A part that a lesson lifts above
+    /// its dimmer is shown in front of it with its sparks, as an icon that a collectable lands on bursts where it stands.
+    /// </summary>
+    private static void FindParticlesAbove(
+        ShownPiece effect,
+        ParticleSystem system,
+        Node upper,
+        IEnumerable<ShownPiece> under,
+        List<Rect> lifted,
+        Reporter report
+    )
+    {
+        var shown = system
+            .ShownParticleBoxes()
+            .Select(box => ShownScene.Shared(box, effect.Bounds))
+            .Where(box => box is { Width: > 0f, Height: > 0f } && !lifted.Exists(part => part.Contains(box.Center)))
+            .ToList();
+        foreach (var own in under)
+        {
+            var over = shown.FindAll(box => own.Bounds.Contains(box.Center));
+            if (over.Count == 0)
+                continue;
+            var box = over.Aggregate((all, next) => all.Union(next));
+            report.Add(effect with { Bounds = box }, $"throws particles over {upper.Name}, opened above it, at", own);
+            return;
         }
     }
 

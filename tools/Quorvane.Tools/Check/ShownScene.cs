@@ -112,9 +112,21 @@ internal static class ShownScene
     /// <summary>
     /// The upright box around what a renderer draws. A soft glow and rays draw a disc within their square art, and the
     /// box of that disc stays as it is while they turn, where the box of their turned square grows by up to two fifths.
+    /// A particle system has no box of its own: it draws where its live particles are.
     /// </summary>
     private static Rect DrawnBounds(Renderer renderer) =>
-        renderer is SpriteRenderer sprite && IsRoundLight(sprite) ? DiscBounds(sprite) : renderer.Bounds;
+        renderer switch
+        {
+            ParticleSystem system => ParticlesBounds(system),
+            SpriteRenderer sprite when IsRoundLight(sprite) => DiscBounds(sprite),
+            _ => renderer.Bounds,
+        };
+
+    /// <summary>The box around the particles that a system shows now; empty while it shows none.</summary>
+    private static Rect ParticlesBounds(ParticleSystem system) =>
+        system.ShownParticleBoxes() is [var first, .. var rest]
+            ? rest.Aggregate(first, (all, box) => all.Union(box))
+            : default;
 
     /// <summary>A soft glow or the rays behind a prize: a light that fades out round its middle.</summary>
     public static bool IsRoundLight(SpriteRenderer sprite) =>

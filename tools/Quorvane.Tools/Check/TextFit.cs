@@ -79,7 +79,7 @@ internal static class TextFit
                 var cover = pieces[j];
                 if (cover.Window == pieces[i].Window || cover.IsText || !ShownScene.IsWindow(cover.Window))
                     continue;
-                if (cover.Renderer.Alpha < OpaqueAlpha || IsAdded(cover.Renderer))
+                if (cover.Renderer.Alpha < OpaqueAlpha || IsAdded(cover.Renderer) || cover.Renderer is ParticleSystem)
                     continue;
                 if (Contains(cover.Bounds, pieces[i].Bounds))
                 {
