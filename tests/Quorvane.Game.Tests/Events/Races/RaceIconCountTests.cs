@@ -1,0 +1,157 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Events.Races;
+using Quorvane.Events.Races.SwordQuest;
+using Quorvane.Events.Races.ZezuZuv;
+using Quorvane.Gameplay;
+using Quorvane.Look;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Events.Races;
+
+/// <summary>
+/// The races' home icons against their windows: the place and the score that an icon shows are those of the player's
+/// row in the race's window, after a won level and after a rival's score comes in from the backend.
+/// </summary>
+public sealed class RaceIconCountTests : WholeGameTest
+{
+    private const int PlainLevel = 47;
+    private const int ZodiRuvTarget = 5;
+
+    /// <summary>
+    /// A yellow race of five, the player third on 25: a win of 12 yellow pieces lifts them to second, and then a
+    /// rival's 30 points, come in with the board's next answer, puts them back to third.
+    /// </summary>
+    [Fact]
+    public void APlainRacesIconShowsThePlaceAndScoreOfThePlayersRowInItsWindow()
+    {
+        Launch(PlainLevel);
+        var race = Modules.GameEventModule.GetGameEvent<SwordQuestRaceEventManager>()!;
+        RacePreviews.SeatRoom(race, RaceTarget.None, [40, 30, 20, 10], playerScore: 25, capacity: 5);
+        var icon = race.TryGetEventIcon()!.Instantiate<PlainRaceEventIcon>(new Node("Home"));
+        RunFrames();
+
+        WinWithYellowPieces(12);
+        Collect(icon);
+        Assert.Equal((2, 37), PlaceAndScoreInTheWindow(race));
+        Assert.Equal((2, 37), PlaceAndScoreOnTheIcon(icon));
+
+        RivalScores(race, rank: 2, points: 30);
+        Assert.Equal((3, 37), PlaceAndScoreInTheWindow(race));
+        Assert.Equal((3, 37), PlaceAndScoreOnTheIcon(icon));
+    }
+
+    /// <summary>
+    /// Zodi Ruv's room of five towards 5 wins, the player third on 2: two wins lift them past the rival on 3, who then
+    /// reaches the goal with 2 more and puts them back to third.
+    /// </summary>
+    [Fact]
+    public void ZodiRuvsIconShowsThePlaceAndTheWinsOfThePlayersRacerInItsWindow()
+    {
+        Launch(PlainLevel);
+        var race = Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
+        RacePreviews.SeatRoom(race, ZodiRuvTarget, [5, 3, 1, 0], playerScore: 2, capacity: 5);
+        var icon = race.TryGetEventIcon()!.Instantiate<ZezuZuvRaceEventIcon>(new Node("Home"));
+        RunFrames();
+
+        Modules.GameEventModule.OnLevelWin(PlainLevel);
+        Modules.GameEventModule.OnLevelWin(PlainLevel);
+        Collect(icon);
+        Assert.Equal((2, "4/5"), PlaceAndWinsOfThePlayersRacer(race));
+        Assert.Equal((2, "4/5"), (PlaceOnTheIcon(icon), ShownCounts.Text(icon.Node, "/").Text));
+
+        RivalScores(race, rank: 2, points: 2);
+        Assert.Equal((3, "4/5"), PlaceAndWinsOfThePlayersRacer(race));
+        Assert.Equal((3, "4/5"), (PlaceOnTheIcon(icon), ShownCounts.Text(icon.Node, "/").Text));
+    }
+
+    /// <summary>The medal and the wins on the player's racer in Zodi Ruv's window, which then closes.</summary>
+    private (int Place, string Wins) PlaceAndWinsOfThePlayersRacer(RaceEventManager race)
+    {
+        var window = race.ShowScreen("", openOnTop: true)!;
+        RunSeconds(3f);
+        var racer = window
+            .Node.GetAllInChildren<UIZezuZuvRaceRacerRow>(includeInactive: false)
+            .Single(row => IsThePlayers(row.Node))
+            .Node;
+        var shown = (
+            ShownCounts.Numbers(ShownCounts.Under(racer, "Medal").Text)[0],
+            ShownCounts.Under(racer, "Goal").Text
+        );
+        window.Close();
+        RunSeconds(1f);
+        return shown;
+    }
+
+    /// <summary>A racer's row is the player's when its card is the player's green one.</summary>
+    private static bool IsThePlayers(Node racer) =>
+        racer
+            .GetAllInChildren<Surface>(includeInactive: false)
+            .Any(card => card.Node.ActiveInHierarchy && card.Tone == Palette.Green);
+
+    private static int PlaceOnTheIcon(RaceEventIcon icon) =>
+        ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Rank").Text)[0];
+
+    private void WinWithYellowPieces(int count)
+    {
+        Game.Board.BlastedMatchItemCounts[Array.IndexOf(Board.DefaultItemIndices, ItemIds.Yellow)] = count;
+        Modules.GameEventModule.OnLevelWin(PlainLevel);
+    }
+
+    /// <summary>Home plays what a level brought the icon, as it does on the way back from the level.</summary>
+    private void Collect(RaceEventIcon icon)
+    {
+        var sequence = icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false);
+        RunUntil(() => !sequence.IsAlive);
+        RunSeconds(0.5f);
+    }
+
+    /// <summary>
+    /// A rival of the room scores, as the board's next answer brings it: the rows are sorted again and the race tells
+    /// its views, as a fetch does.
+    /// </summary>
+    private void RivalScores(RaceEventManager race, int rank, int points)
+    {
+        var rival = race.GetEventLeaderboard(processLeaderboardBefore: false)[rank];
+        Assert.False(rival.IsOwn);
+        rival.Score += points;
+        race.PrepareLeaderboardForDisplay();
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(race));
+        RunSeconds(0.5f);
+    }
+
+    private static (int Place, int Score) PlaceAndScoreOnTheIcon(RaceEventIcon icon) =>
+        (PlaceOnTheIcon(icon), ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Score").Text)[0]);
+
+    /// <summary>The place and the score on the player's row of the race's window, which then closes.</summary>
+    private (int Place, int Score) PlaceAndScoreInTheWindow(RaceEventManager race)
+    {
+        var window = race.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var row = window
+            .Node.GetAllInChildren<BasicLeaderboardRow>(includeInactive: false)
+            .First(row => row.Node.Name.EndsWith(BasicLeaderboardRow.PlayerSuffix, StringComparison.Ordinal))
+            .Node;
+        var place = ShownCounts.Numbers(ShownCounts.Under(row, "Rank").Text)[0];
+        var score = ShownCounts.Numbers(ScoreOf(row).Text)[0];
+        window.Close();
+        RunSeconds(1f);
+        return (place, score);
+    }
+
+    /// <summary>The row's score: its one whole number outside its place and the rewards of that place.</summary>
+    private static TextRenderer ScoreOf(Node row)
+    {
+        var aside = new[] { "Rank", "Rewards" }
+            .Select(name => row.SelfAndDescendants().First(node => node.Name == name))
+            .SelectMany(node => node.GetAllInChildren<TextRenderer>())
+            .ToHashSet();
+        return row.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(text => text.Node.ActiveInHierarchy && !aside.Contains(text))
+            .Single(text => System.Text.RegularExpressions.Regex.IsMatch(text.Text, @"^\d+$"));
+    }
+}
