@@ -14,9 +14,9 @@ internal static partial class ShownCounts
             .Where(text => text.Node.ActiveInHierarchy)
             .Single(text => Regex.IsMatch(text.Text, pattern));
 
-    /// <summary>The one text in sight under the first node of that name whose words match the pattern.</summary>
+    /// <summary>The one text in sight under the first node in sight of that name whose words match the pattern.</summary>
     public static TextRenderer Under(Node root, string name, string pattern = "") =>
-        Text(root.SelfAndDescendants().First(node => node.Name == name), pattern);
+        Text(root.SelfAndDescendants().First(node => node.Name == name && node.ActiveInHierarchy), pattern);
 
     /// <summary>The counts on the badges in sight under the node, in the order of the tree; "!" counts for none.</summary>
     public static int[] Badges(Node root) =>

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
+using Quorvane.Events.Races.RouteRace;
 using Quorvane.Events.Races.SwordQuest;
 using Quorvane.Events.Races.ZezuZuv;
 using Quorvane.Gameplay;
@@ -21,6 +22,7 @@ public sealed class RaceIconCountTests : WholeGameTest
 {
     private const int PlainLevel = 47;
     private const int ZodiRuvTarget = 5;
+    private const int RouteTarget = 20;
 
     /// <summary>
     /// A yellow race of five, the player third on 25: a win of 12 yellow pieces lifts them to second, and then a
@@ -91,10 +93,57 @@ public sealed class RaceIconCountTests : WholeGameTest
     private static bool IsThePlayers(Node racer) =>
         racer
             .GetAllInChildren<Surface>(includeInactive: false)
-            .Any(card => card.Node.ActiveInHierarchy && card.Tone == Palette.Green);
+            .Any(card =>
+                card.Node.ActiveInHierarchy
+                && card is { Kind: SurfaceKind.Card, Tone: var tone }
+                && tone == Palette.Green
+            );
 
     private static int PlaceOnTheIcon(RaceEventIcon icon) =>
         ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Rank").Text)[0];
+
+    /// <summary>
+    /// The route race's room of five towards 20 wheels, the player third on 12: a win in the third gear brings 3 and
+    /// lifts them past the rival on 14, who then drives 5 more and puts them back to third.
+    /// </summary>
+    [Fact]
+    public void TheRouteRacesIconShowsThePlaceAndTheWheelsOfThePlayersLaneInItsWindow()
+    {
+        Launch(PlainLevel);
+        var race = Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;
+        RacePreviews.SeatRoom(race, RouteTarget, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        race.CurrentGearIndex = 2;
+        var icon = race.TryGetEventIcon()!.Instantiate<RouteRaceRaceEventIcon>(new Node("Home"));
+        RunFrames();
+
+        Modules.GameEventModule.OnLevelWin(PlainLevel);
+        Collect(icon);
+        Assert.Equal((2, 15), PlaceAndWheelsOfThePlayersLane(race));
+        Assert.Equal((2, "15/20"), (PlaceOnTheIcon(icon), ShownCounts.Text(icon.Node, "/").Text));
+
+        RivalScores(race, rank: 2, points: 5);
+        Assert.Equal((3, 15), PlaceAndWheelsOfThePlayersLane(race));
+        Assert.Equal((3, "15/20"), (PlaceOnTheIcon(icon), ShownCounts.Text(icon.Node, "/").Text));
+    }
+
+    /// <summary>The place and the wheels on the player's lane of the route race's window, which then closes.</summary>
+    private (int Place, int Wheels) PlaceAndWheelsOfThePlayersLane(RaceEventManager race)
+    {
+        var window = race.ShowScreen("", openOnTop: true)!;
+        RunSeconds(3f);
+        var lane = window
+            .Node.GetAllInChildren<UIRouteRaceRaceRacerRow>(includeInactive: false)
+            .Single(row => IsThePlayers(row.Node))
+            .Node;
+        // The place is drawn in a font of its podium's colour, named in the text before the figure.
+        var shown = (
+            ShownCounts.Numbers(ShownCounts.Under(lane, "Place Text").Text)[^1],
+            ShownCounts.Numbers(ShownCounts.Under(lane, "Score").Text)[0]
+        );
+        window.Close();
+        RunSeconds(1f);
+        return shown;
+    }
 
     private void WinWithYellowPieces(int count)
     {
