@@ -1,6 +1,8 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
+using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -105,6 +107,72 @@ public sealed class MuseumBreakTests : CollectionTest
         Assert.Equal((0, 1), (Museum.CurrentStageProgress, Museum.EventData.CurrentStageLostRounds));
         Assert.Equal(Museum.Stages[0].DurationSeconds + 300, Museum.CurrentStageDurationSeconds);
         Assert.Equal(Museum.CurrentStageDurationSeconds, Museum.CurrentStageRemainingSeconds);
+    }
+
+    /// <summary>
+    /// A win; a second that fills the vault, which its window then cracks and moves on from; a win at the next vault,
+    /// which then times out: after each, once the ring at the play button has played what changed, its count is the
+    /// wins that the front vault's plinth no longer asks for.
+    /// </summary>
+    [Fact]
+    public void TheRingCountsTheWinsThatTheFrontVaultNoLongerAsksFor()
+    {
+        BeginRun();
+        var ring = Catalog
+            .FindTemplate(MuseumBreakLook.Container, MainPlayButtonMuseumBreakVisuals.TemplateName)!
+            .Instantiate<MainPlayButtonMuseumBreakVisuals>(new Node("Play Button"));
+        RunFrames();
+
+        Win();
+        Assert.Equal(1, RingCountAfterItsFill(ring));
+        Assert.Equal(1, WinsTheFrontVaultCounts());
+
+        Win();
+        Assert.Equal(Museum.CurrentStageTargetProgress, RingCountAfterItsFill(ring));
+        Assert.Equal(0, WinsTheFrontVaultCounts());
+        Assert.Equal((1, 0), (Museum.CurrentStageIndex, RingCount(ring)));
+
+        Win();
+        Assert.Equal(1, RingCountAfterItsFill(ring));
+        Assert.Equal(1, WinsTheFrontVaultCounts());
+        Clock.Advance(TimeSpan.FromHours(2));
+        RunSeconds(5f);
+        Assert.Equal((0, 0), (WinsTheFrontVaultCounts(), RingCount(ring)));
+    }
+
+    private int RingCountAfterItsFill(MainPlayButtonMuseumBreakVisuals ring)
+    {
+        var fill = ring.PlayLevelWinSequence(0f);
+        RunUntil(() => !fill.IsAlive);
+        return RingCount(ring);
+    }
+
+    private static int RingCount(MainPlayButtonMuseumBreakVisuals ring) =>
+        ShownCounts.Numbers(ShownCounts.Under(ring.Node, "Ring").Text)[0];
+
+    /// <summary>
+    /// The vault's window, once its front vault has filled, and cracked and moved on if it was full: the front vault's
+    /// target less the wins that its plinth still asks for. The window then closes, and home shows a second of itself.
+    /// </summary>
+    private int WinsTheFrontVaultCounts()
+    {
+        var window = Museum.ShowScreen("", openOnTop: true)!;
+        RunSeconds(6f);
+        var front = Museum.CurrentStageIndex;
+        var title = Localization.Translate(MuseumBreakLook.StageKey, front + 1, Museum.StageCount);
+        var plinth = window
+            .Node.GetAllInChildren<MuseumBreakGalleryItem>(includeInactive: false)
+            .Single(vault => vault.Node.GetAllInChildren<TextRenderer>().Any(text => text.Text == title))
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Single(text =>
+                text.Text == Localization.Translate(MuseumBreakLook.StageCompletedKey)
+                || text.Text.StartsWith("Win ", StringComparison.Ordinal)
+            )
+            .Text;
+        window.Close();
+        RunSeconds(1f);
+        var asked = ShownCounts.Numbers(plinth) is [var left] ? left : 0;
+        return Museum.Stages[front].TargetProgress - asked;
     }
 
     [Theory]
