@@ -10,12 +10,7 @@ namespace Quorvane.Tools;
 internal static class AlbumHosts
 {
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> SetPageOverTheAlbum(IReadOnlyList<Template> windows)
-    {
-        var album = windows.FirstOrDefault(window => window.Name == nameof(CollectionPopUp));
-        if (album is null)
-            yield break;
-        foreach (var page in windows.Where(window => window.Name == nameof(CollectionSetPopUp)))
-            yield return (page, WindowHost.Over(album, _ => null));
-    }
+    private static IEnumerable<(Template Window, WindowHost Host)> SetPageOverTheAlbum(
+        IReadOnlyList<Template> windows
+    ) => [HostedWindows.Over<CollectionSetPopUp, CollectionPopUp>(windows, _ => null)];
 }

@@ -10,27 +10,19 @@ namespace Quorvane.Tools;
 internal static class BingoDiscoHosts
 {
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> OverTheBoard(IReadOnlyList<Template> windows)
-    {
-        var board = windows.FirstOrDefault(window =>
-            window.Container == BingoDiscoLook.Container && window.Name == nameof(BingoDiscoPopUp)
-        );
-        if (board is null)
-            yield break;
-        foreach (var window in windows)
-        {
-            if (window.Name == nameof(BingoDiscoTutorialPopUp))
-                yield return (window, FirstVisit.Under(board, LiftRoll));
-            else if (window.Name == nameof(BingoDiscoInfoPopUp))
-                yield return (window, WindowHost.Over(board, _ => null));
-        }
-    }
+    private static IEnumerable<(Template Window, WindowHost Host)> OverTheBoard(IReadOnlyList<Template> windows) =>
+        [
+            (
+                HostedWindows.Named<BingoDiscoTutorialPopUp>(windows),
+                FirstVisit.Under(HostedWindows.Named<BingoDiscoPopUp>(windows), LiftRoll)
+            ),
+            HostedWindows.Over<BingoDiscoInfoPopUp, BingoDiscoPopUp>(windows, _ => null),
+        ];
 
     /// <summary>The bingo's window lifts its roll button for a player who has not yet rolled.</summary>
     private static Node LiftRoll(Node host)
     {
-        var popUp =
-            host.Get<BingoDiscoPopUp>() ?? throw new InvalidOperationException($"{host.Name} holds no bingo window.");
+        var popUp = HostedWindows.Require<BingoDiscoPopUp>(host);
         popUp.RollButtonLift.Enabled = true;
         return popUp.RollButtonLift.Node;
     }

@@ -10,14 +10,8 @@ namespace Quorvane.Tools;
 internal static class CardInspectHosts
 {
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> OverTheSetPage(IReadOnlyList<Template> windows)
-    {
-        var page = windows.FirstOrDefault(window => window.Name == nameof(CollectionSetPopUp));
-        if (page is null)
-            yield break;
-        foreach (var inspect in windows.Where(window => window.Name == nameof(CollectionCardInspectPopUp)))
-            yield return (inspect, WindowHost.Over(page, HeldOnce, TappedOn));
-    }
+    private static IEnumerable<(Template Window, WindowHost Host)> OverTheSetPage(IReadOnlyList<Template> windows) =>
+        [HostedWindows.Over<CollectionCardInspectPopUp, CollectionSetPopUp>(windows, HeldOnce, TappedOn)];
 
     /// <summary>The page's first card that the player holds once.</summary>
     private static Node HeldOnce(Node page)

@@ -14,14 +14,8 @@ internal static class PowerCardsHosts
     private const string GridName = "Cards";
 
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> Lesson(IReadOnlyList<Template> windows)
-    {
-        var main = windows.FirstOrDefault(window => window.Name == nameof(PowerCardsPopUp));
-        if (main is null)
-            yield break;
-        foreach (var lesson in windows.Where(window => window.Name == nameof(PowerCardsIntroTutorialPopUp)))
-            yield return (lesson, WindowHost.Over(main, LiftGridForLesson));
-    }
+    private static IEnumerable<(Template Window, WindowHost Host)> Lesson(IReadOnlyList<Template> windows) =>
+        [HostedWindows.Over<PowerCardsIntroTutorialPopUp, PowerCardsPopUp>(windows, LiftGridForLesson)];
 
     /// <summary>
     /// The lesson's stage on the cards follows its stage on the info button and the info window that it opens, by which
@@ -42,9 +36,7 @@ internal static class PowerCardsHosts
     /// </summary>
     private static Node LiftGridForLesson(Node host)
     {
-        var popUp =
-            host.GetInChildren<PowerCardsPopUp>()
-            ?? throw new InvalidOperationException($"{host.Name} holds no power cards' window.");
+        var popUp = HostedWindows.Require<PowerCardsPopUp>(host);
         PowerCardsPreviews.DealNewRound();
         popUp.OnOpen(PowerCardsPopUp.Intro);
         ComeToRest(popUp.Node.Get<ClipPlayer>()!);
