@@ -16,9 +16,6 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class DuvuZuvuvInvitePreviews
 {
-    /// <summary>How long the heist's round has run when the player looks for a partner.</summary>
-    private static readonly TimeSpan OpenedAfter = TimeSpan.FromHours(1);
-
     [Preview]
     private static void Open(DuvuZuvuvInvitePartnerPopUp popUp)
     {
@@ -96,6 +93,6 @@ internal static class DuvuZuvuvInvitePreviews
         var round =
             calendar.OpenRound(heist.ClientID, now)
             ?? calendar.Round(heist.ClientID, calendar.LatestRound(heist.ClientID, now).Number + 1);
-        return round.Start + OpenedAfter;
+        return round.Start + CalendarStage.MetAfter;
     }
 }

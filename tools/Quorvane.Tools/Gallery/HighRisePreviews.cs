@@ -13,9 +13,6 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class HighRisePreviews
 {
-    /// <summary>How long the round has run when the player opens the tower.</summary>
-    private static readonly TimeSpan OpenedAfter = TimeSpan.FromHours(1);
-
     /// <summary>
     /// The tower of a new climber. Under its lesson it waits for the rope, as on the first visit; alone it is a later
     /// visit, the lesson seen, and the rope is thrown up as the window opens.
@@ -43,7 +40,7 @@ internal static class HighRisePreviews
         var clock = (FakeTimeProvider)Device.Clock.Provider;
         var now = clock.GetUtcNow();
         var round = tower.GetEventSchedule(0);
-        var opened = new DateTimeOffset(round.StartDate + OpenedAfter);
+        var opened = new DateTimeOffset(round.StartDate + CalendarStage.MetAfter);
         clock.AdjustTime(opened);
         tower.MaybeEndOrActivate();
         clock.AdjustTime(now);

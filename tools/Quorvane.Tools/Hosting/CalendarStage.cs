@@ -11,8 +11,11 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class CalendarStage
 {
-    /// <summary>How long ago the round opened where the stage's clock falls between two of the row's rounds.</summary>
-    private static readonly TimeSpan OpenedBefore = TimeSpan.FromHours(1);
+    /// <summary>
+    /// How long a round has run when the stage's player meets it, where the stage's clock does not fall in one: an hour
+    /// in, as a player who opens the game soon after a round has begun.
+    /// </summary>
+    public static readonly TimeSpan MetAfter = TimeSpan.FromHours(1);
 
     private static readonly EventCalendar Calendar = new();
 
@@ -25,7 +28,7 @@ internal static class CalendarStage
         var now = Device.Clock.UtcNow;
         if (Calendar.OpenRound(gameEvent.ClientID, now) is { } open)
             return (open.Start.UtcDateTime, open.End.UtcDateTime);
-        var start = now - OpenedBefore;
+        var start = now - MetAfter;
         return (start, start + LengthOf(gameEvent));
     }
 

@@ -14,8 +14,7 @@ namespace Quorvane.Tools;
 internal static class ShopStage
 {
     private const float StoreOpeningSeconds = 5f;
-    private const long HourMs = 3_600_000;
-    private const long RoundMs = 24 * HourMs;
+    private static readonly long RoundMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
     private static readonly Lazy<Catalogue> Shipped = new(() => new Catalogue());
 
@@ -73,7 +72,7 @@ internal static class ShopStage
             Shipped.Value.Waterfalls.FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == placementId)
             ?? throw new InvalidOperationException($"The shop has no placement {placementId}.");
         var entry = written.MonetizationEntries[0].Clone();
-        var start = Device.Clock.UnixMilliseconds - HourMs;
+        var start = Device.Clock.UnixMilliseconds - (long)CalendarStage.MetAfter.TotalMilliseconds;
         entry.MonetizationItem.ScheduleFrom = start;
         entry.MonetizationItem.ScheduleTo = start + RoundMs;
         var round = written.Clone();
