@@ -32,18 +32,9 @@ public sealed partial class DovuruDezoPaintingTests
         var window = Em.ShowScreen("", openOnTop: true)!;
         RunSeconds(0.5f);
 
-        var held = TextUnder(window.Node, "Held");
-        var need = TextUnder(window.Node, "Need").Split(' ')[^1];
+        var held = ShownCounts.Under(window.Node, "Held").Text;
+        var need = ShownCounts.Under(window.Node, "Need").Text.Split(' ')[^1];
         Assert.Equal($"{BrushesWon}", held);
         Assert.Equal($"{held}/{need}", caption.Text);
     }
-
-    /// <summary>The text shown under the window's node of that name.</summary>
-    private static string TextUnder(Node window, string name) =>
-        window
-            .SelfAndDescendants()
-            .First(node => node.Name == name)
-            .GetAllInChildren<TextRenderer>(includeInactive: false)
-            .Single()
-            .Text;
 }
