@@ -31,6 +31,10 @@ public abstract class WholeGameTest : GameTest
         RunFrames(2);
     }
 
+    /// <summary>A box of the world in the screen's pixels, where the main camera shows it.</summary>
+    protected static Rect OnScreen(Rect world) =>
+        Rect.FromMinMax(Game.MainCamera.WorldToScreen(world.Min), Game.MainCamera.WorldToScreen(world.Max));
+
     /// <summary>Launches as a returning player, at home.</summary>
     protected void Launch(int level = 2, Action<PlayerData>? prepare = null)
     {

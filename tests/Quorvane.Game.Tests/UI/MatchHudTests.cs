@@ -90,11 +90,10 @@ public sealed class MatchHudTests : LevelScreenTest
             .Where(piece => piece.Sprite is not null)
             .MaxBy(piece => piece.Bounds.Width * piece.Bounds.Height)!;
         const float Pixel = 0.5f;
-        var camera = Game.MainCamera;
-        var (low, high) = (camera.WorldToScreen(scenery.Bounds.Min), camera.WorldToScreen(scenery.Bounds.Max));
+        var shown = OnScreen(scenery.Bounds);
         Assert.True(
-            low.X <= Pixel && low.Y <= Pixel && high.X >= width - Pixel && high.Y >= height - Pixel,
-            $"{scenery.Node.Name} covers {low.X:0},{low.Y:0} to {high.X:0},{high.Y:0} of {width}x{height}"
+            shown.Left <= Pixel && shown.Bottom <= Pixel && shown.Right >= width - Pixel && shown.Top >= height - Pixel,
+            $"{scenery.Node.Name} covers {shown.Left:0},{shown.Bottom:0} to {shown.Right:0},{shown.Top:0} of {width}x{height}"
         );
     }
 

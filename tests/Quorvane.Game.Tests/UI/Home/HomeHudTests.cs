@@ -292,8 +292,7 @@ public sealed class HomeHudTests : WholeGameTest
 
         ResizeScreen(width, height);
 
-        var camera = Game.MainCamera;
-        var poster = ScreenBoundsOf(camera, Find("Background Holder"));
+        var poster = OnScreen(BoundsOf(Find("Background Holder")));
         Assert.True(
             poster.Left <= Pixel && poster.Right >= width - Pixel,
             $"the poster covers x {poster.Left:0} to {poster.Right:0} of {width}"
@@ -303,7 +302,7 @@ public sealed class HomeHudTests : WholeGameTest
         var curtains = Find("Landscape")
             .GetAllInChildren<SpriteRenderer>(includeInactive: false)
             .Where(piece => piece.Sprite?.Name == "home/curtain")
-            .Select(curtain => ScreenBoundsOf(camera, curtain.Node))
+            .Select(curtain => OnScreen(BoundsOf(curtain.Node)))
             .ToList();
         Assert.Equal(2, curtains.Count);
         Assert.True(
@@ -313,12 +312,6 @@ public sealed class HomeHudTests : WholeGameTest
     }
 
     private const float Pixel = 0.5f;
-
-    private static Rect ScreenBoundsOf(Camera camera, Node node)
-    {
-        var bounds = BoundsOf(node);
-        return Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
-    }
 
     private static Rect BoundsOf(Node node) =>
         node.GetAllInChildren<Renderer>(includeInactive: false)
