@@ -22,6 +22,8 @@ internal sealed class Stage
     {
         this.host = host;
         GameBoot.Prepare();
+        // The stage's own setups and previews, also for a stage that is made outside the tools' program, as by a test.
+        Catalog.Scan(typeof(Stage).Assembly);
         Camera = new Node("Stage Camera").Add(new Camera { Background = Backdrop });
         Camera.Node.LocalPosition = new(0, 0, -CameraDistance);
 
