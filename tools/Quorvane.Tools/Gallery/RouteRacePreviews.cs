@@ -20,9 +20,6 @@ internal static class RouteRacePreviews
 {
     private const int Target = 20;
     private const int PassProgress = 52;
-
-    /// <summary>The name that the other boards' previews give the player, seven letters, kept whole in a lane.</summary>
-    private const string RacerName = "Raccoon";
     private static readonly int[] PassThresholds = [10, 25, 45, 70, 100, 140, 190, 250, 320, 400];
 
     [Preview]
@@ -30,7 +27,6 @@ internal static class RouteRacePreviews
     {
         if (popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null)
             return;
-        NameTheRacer(popUp.Node);
         var race = Race();
         RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
         GiveLeaderASeasonPass(race);
@@ -88,24 +84,6 @@ internal static class RouteRacePreviews
 
     [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Finish")]
     private static RouteRaceMapPreview MapFinish(Node root) => RouteRaceMapPreview.Build(root, 10);
-
-    /// <summary>
-    /// The player's lane shows the name that they gave as they joined, since joining asks for one, until the window goes:
-    /// a window laid out after a board that named the player is laid out as it is alone.
-    /// </summary>
-    private static void NameTheRacer(Node window)
-    {
-        if (PlayerData.Instance.HasProfileData)
-            return;
-        UndoOnClear.Change(
-            window,
-            () =>
-            {
-                ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, RacerName);
-                return () => ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "");
-            }
-        );
-    }
 
     /// <summary>The leading rival holds a season pass, so their lane sits on its background.</summary>
     private static void GiveLeaderASeasonPass(RouteRaceRaceEventManager race)
