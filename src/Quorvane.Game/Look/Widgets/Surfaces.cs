@@ -25,8 +25,6 @@ public static class Surfaces
     /// </summary>
     public const float ScreenCover = 120f;
 
-    private const float DimmerSide = ScreenCover;
-
     /// <summary>
     /// The width of the widest screen that the game lays out, 20:9 on its side, in the units of a view that fills the
     /// screen's height.
@@ -143,7 +141,8 @@ public static class Surfaces
     /// A plain fill behind a window, over the whole screen at every width: a wide window shows the screen's sides beyond
     /// the portrait column that the window's own pieces keep to.
     /// </summary>
-    public static SpriteRenderer Backdrop(this Node parent, Color color) => parent.Fill(color, DimmerSide, DimmerSide);
+    public static SpriteRenderer Backdrop(this Node parent, Color color) =>
+        parent.Fill(color, ScreenCover, ScreenCover);
 
     /// <summary>
     /// A small pattern repeated behind a window over the whole screen at every width, a corner of its tiles on the
@@ -153,15 +152,15 @@ public static class Surfaces
     {
         // An even count of whole tiles each way about the centre, so that the tiles start from its corner.
         var tiles = new Vector2(
-            2f * MathF.Ceiling(DimmerSide / 2f / pattern.Size.X),
-            2f * MathF.Ceiling(DimmerSide / 2f / pattern.Size.Y)
+            2f * MathF.Ceiling(ScreenCover / 2f / pattern.Size.X),
+            2f * MathF.Ceiling(ScreenCover / 2f / pattern.Size.Y)
         );
         var reach = tiles * pattern.Size;
         return parent.Tiles(pattern, reach.X, reach.Y);
     }
 
     /// <summary>Keeps taps from what lies behind the node, over the whole screen at every width, unseen.</summary>
-    public static TapArea Shield(this Node node) => node.Tappable(DimmerSide, DimmerSide);
+    public static TapArea Shield(this Node node) => node.Tappable(ScreenCover, ScreenCover);
 
     /// <summary>Darkens the whole screen and keeps taps from what lies behind.</summary>
     public static SpriteRenderer Dimmer(this Node parent, Action? onTap = null, float alpha = 0.8f)
