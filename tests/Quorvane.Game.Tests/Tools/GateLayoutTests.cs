@@ -17,7 +17,6 @@ public sealed class GateLayoutTests
     [InlineData("TeamDuelIntroPopUp")]
     public void ClosedGatesLieOnTheScreenAtEverySizeAndAfterAResize(string window)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var template = Stage.Templates.Single(template => template.Name == window);
@@ -52,7 +51,6 @@ public sealed class GateLayoutTests
     [MemberData(nameof(Gates))]
     public void ClosedGatesCoverTheWholeScreenAndPartOffItAtEverySizeAndAfterAResize(string window, string openClip)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var template = Stage.Templates.Single(template => template.Name == window);

@@ -25,7 +25,6 @@ public sealed class LayoutSteadyTests
     [InlineData("LeaderboardPopUp", 1, 1f, "RouteRaceRacePopUp")]
     public void AWindowAfterOthersIsLaidOutAsAlone(string before, int showingsBefore, float secondsEach, string window)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
@@ -63,7 +62,6 @@ public sealed class LayoutSteadyTests
             "ProfileSelectNamePopUp",
             "PreLevelPopUp",
         ];
-        Catalog.Scan(typeof(Stage).Assembly);
         IReadOnlyList<Template> windows;
         using (var host = new HeadlessHost())
         {

@@ -17,7 +17,6 @@ public sealed class LayoutVerbTests
     [InlineData("CollectionCardInspectPopUp", "Send")]
     public void AWindowShownAloneShowsOneLookOfItsButton(string window, string words)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
@@ -48,7 +47,6 @@ public sealed class LayoutVerbTests
             "MiniGamePoliceChasePopUp",
             "RouteRacePassPopUp",
         ];
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
@@ -85,7 +83,6 @@ public sealed class LayoutVerbTests
     [InlineData("CollectionPackOpenPopUp", 540, 960, "tr")]
     public void AWindowAtRestIsSound(string window, int width, int height, string language = "en")
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
@@ -125,7 +122,6 @@ public sealed class LayoutVerbTests
     [Fact]
     public void APartThatShowsLateIsJudgedWithTheWindowAtRest()
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
@@ -170,7 +166,6 @@ public sealed class LayoutVerbTests
     [Fact]
     public void AWindowOnAWideScreenIsLaidOutInItsWidePose()
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var lesson = Stage.Templates.Single(template => template.Name == "SwapTutorialPopUp");

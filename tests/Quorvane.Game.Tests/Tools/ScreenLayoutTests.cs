@@ -23,7 +23,6 @@ public sealed class ScreenLayoutTests
     [InlineData("Home before the sky drop", 540, 960)]
     public void AScreenIsSound(string screen, int width, int height)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
@@ -46,7 +45,6 @@ public sealed class ScreenLayoutTests
     [InlineData(540, 960)]
     public void TheLiveCupsPanelStaysOnTheScreen(int width, int height)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
@@ -72,7 +70,6 @@ public sealed class ScreenLayoutTests
     [Fact]
     public void HomeShowsEveryIconInSetsThatRunTogether()
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         _ = new Stage(host);
 

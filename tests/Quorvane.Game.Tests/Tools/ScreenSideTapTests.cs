@@ -42,7 +42,6 @@ public sealed class ScreenSideTapTests
     [MemberData(nameof(Windows))]
     public void ATapAtEitherSideOfTheScreenStaysWithTheWindow(string window, string? part)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var template = Stage.Templates.Single(template => template.Name == window);

@@ -20,7 +20,6 @@ public sealed class ShopLayoutTests
     [Fact]
     public void EveryCardOfTheShopLaysOutCleanlyFromTheListsTopToItsFoot()
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var template = Stage.Templates.Single(template => template.Name == nameof(ShopPopUp));

@@ -187,7 +187,6 @@ public sealed class StageDataTests
 
         public ShownStage(string window)
         {
-            Catalog.Scan(typeof(Stage).Assembly);
             Stage = new Stage(host);
             Screen.Fit(540, 960);
             var templates = Stage.Templates.ToList();

@@ -29,7 +29,6 @@ public sealed class TabPageLayoutTests
     [MemberData(nameof(Pages))]
     public void APageFillsEveryScreenItIsMadeFor(string page)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         var template = Stage.Templates.Single(template => template.Name == page);

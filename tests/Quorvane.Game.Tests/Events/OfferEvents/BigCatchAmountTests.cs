@@ -17,7 +17,6 @@ public sealed partial class BigCatchAmountTests
     [InlineData("de")]
     public void TheCoinsThatTheStagesPayAreGroupedByBlanks(string language)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);

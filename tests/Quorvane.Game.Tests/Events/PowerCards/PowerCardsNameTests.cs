@@ -19,7 +19,6 @@ public sealed class PowerCardsNameTests
     [Fact]
     public void EveryCardsNameReadsOnTheGridInTheNarrowestWindowInEveryLanguage()
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(360, 900);

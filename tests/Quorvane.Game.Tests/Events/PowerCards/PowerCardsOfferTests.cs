@@ -24,7 +24,6 @@ public sealed class PowerCardsOfferTests
     [InlineData(360, 900)]
     public void NoNameOfTheGridPeeksPastTheOfferedFrames(int width, int height)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
@@ -51,7 +50,6 @@ public sealed class PowerCardsOfferTests
     [InlineData(360, 900)]
     public void NoWordsOfTheGridPeekBetweenTheCardsThatTheLessonLifts(int width, int height)
     {
-        Catalog.Scan(typeof(Stage).Assembly);
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
