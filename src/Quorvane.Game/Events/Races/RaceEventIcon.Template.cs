@@ -12,11 +12,11 @@ public abstract partial class RaceEventIcon
 
     private static readonly Tone[] RankTones = [Palette.Purple, Palette.Gold, Palette.Silver, Palette.Bronze];
 
-    /// <summary>For templates: the round icon at the side, with its ring, rank, caption and reward.</summary>
     /// <summary>The icon's face for its side of the home screen; answers the caption under it.</summary>
     protected TextRenderer BuildIcon(EventTheme theme, ContainerSide side) =>
         side == ContainerSide.TOP ? BuildTopIcon(theme) : BuildSideIcon(theme, side);
 
+    /// <summary>For templates: the round icon at the side, with its ring, rank, caption and reward.</summary>
     protected TextRenderer BuildSideIcon(EventTheme theme, ContainerSide side)
     {
         containerSide = side;

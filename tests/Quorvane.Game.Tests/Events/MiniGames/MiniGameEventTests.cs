@@ -81,7 +81,6 @@ public sealed class MiniGameEventTests : WholeGameTest
         Assert.Equal(1, MiniGame.EventData.MiniGameLevel);
     }
 
-    /// <summary>At level 15 with fresh records the first mini-game is on offer.</summary>
     /// <summary>
     /// The window's next reward, a prize or the one a choice of two picks, stands in the middle of its box, rather than
     /// in the first of the box's three places with the other two left empty beside it.
@@ -107,6 +106,7 @@ public sealed class MiniGameEventTests : WholeGameTest
         Assert.Equal(0f, shown.LocalPosition.X, 1e-4f);
     }
 
+    /// <summary>At level 15 with fresh records the first mini-game is on offer.</summary>
     private void LaunchOffered()
     {
         Launch(level: 15);

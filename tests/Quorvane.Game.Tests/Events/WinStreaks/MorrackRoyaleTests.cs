@@ -409,7 +409,6 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         PopUpManager.Instance.CloseAll();
     }
 
-    /// <summary>Monday, in the first round, with some points already in.</summary>
     /// <summary>
     /// Points won twice within the second stage: once it has played them, the icon counts the
     /// points of the stage that the window names, between that stage's bounds.
@@ -449,6 +448,7 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         return (Train.LocalProgress - lower, upper - lower);
     }
 
+    /// <summary>Monday, in the first round, with some points already in.</summary>
     private void LaunchInRound(int progress = 0)
     {
         Launch(Level);

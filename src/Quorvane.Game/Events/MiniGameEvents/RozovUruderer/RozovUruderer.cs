@@ -103,8 +103,10 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
                 : RozovUrudererBoards.LoadPackaged();
     }
 
-    /// <summary>Starts a stage on its record's board, with the event's length for it.</summary>
-    /// <summary>The stage's board is the one its stage record names, whatever its place in the ladder.</summary>
+    /// <summary>
+    /// Starts a stage on its record's board, with the event's length for it: the board is the one that the stage's
+    /// record names, whatever the stage's place in the ladder.
+    /// </summary>
     public void Initialize(int stageIndex, bool showTutorial)
     {
         InitOnce();

@@ -191,8 +191,10 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
             UpdateVisuals();
     }
 
-    /// <summary>The mark: the pushes in hand, at the lowest value, reach the end of the stage being climbed.</summary>
-    /// <summary>Pushes spent in the arena, which stays open over home, show here as they are spent.</summary>
+    /// <summary>
+    /// The mark: the pushes in hand, at the lowest value, reach the end of the stage being climbed. The count follows the
+    /// record too, so that pushes spent in the arena, which stays open over home, show here as they are spent.
+    /// </summary>
     protected override void Update()
     {
         notificationIcon.SetActive(TeamDuelEm is { } em && CanFinishStage(em));
