@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -142,6 +143,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        EventHub.Subscribe<EventTypes.POP_UP_CLOSING>(OnPopUpClosing);
         lastDisplayedTotalSeconds = -1;
         // Written now rather than at the next frame, so that the window does not open on an empty pill.
         UpdateTimerText();
@@ -157,12 +159,23 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
 
     protected override void OnDisabled()
     {
+        EventHub.Unsubscribe<EventTypes.POP_UP_CLOSING>(OnPopUpClosing);
         base.OnDisabled();
         if (collectSequence.IsAlive)
             collectSequence.Complete();
     }
 
     protected override void Update() => UpdateTimerText();
+
+    /// <summary>
+    /// The bank stands above the lesson's dimmer only while its lesson does: left lifted, it would draw over every
+    /// window opened over the race's afterwards, the profile's and the notice of a lost connection among them.
+    /// </summary>
+    private void OnPopUpClosing(EventTypes.POP_UP_CLOSING closing)
+    {
+        if (closing.PopUp is ZezuZuvRacePiggyBankTutorialPopUp)
+            ToggleTutorialHighlight(false);
+    }
 
     private void UpdateTimerText()
     {
