@@ -53,6 +53,12 @@ internal static class LayoutVerb
         {
             Description = "Judge each window again once it has come to rest, with the parts that it shows late",
         };
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = "Processes side by side, each laying out one language at one size at a time",
+            DefaultValueFactory = _ => LayoutSideBySide.DefaultJobs,
+        };
+        var worker = new Option<bool>(LayoutSideBySide.WorkerOption) { Hidden = true };
         var command = new Command(
             "layout",
             "Lays out every window at each supported size and in every language, and lists texts covered, pieces "
@@ -64,61 +70,97 @@ internal static class LayoutVerb
             size,
             shots,
             atRest,
+            jobs,
+            worker,
         };
         command.SetAction(arguments =>
-            Run(
+        {
+            var asked = new LayoutAsked(
                 arguments.GetRequiredValue(filter),
-                arguments.GetRequiredValue(language),
-                arguments.GetRequiredValue(size),
                 arguments.GetRequiredValue(shots),
                 arguments.GetValue(atRest)
-            )
-        );
+            );
+            if (arguments.GetValue(worker))
+                return LayoutSideBySide.Serve(asked);
+            var pieces = PiecesOf(arguments.GetRequiredValue(language), arguments.GetRequiredValue(size));
+            return arguments.GetValue(jobs) > 1 && pieces.Count > 1
+                ? LayoutSideBySide.Run(asked, pieces, arguments.GetValue(jobs))
+                : Run(asked, pieces);
+        });
         return command;
     }
 
-    private static int Run(string filter, string languageCode, string sizeName, string shotFolder, bool atRest)
+    /// <summary>Each language asked for at each size asked for, languages first, in the order that the report keeps.</summary>
+    private static List<LayoutPiece> PiecesOf(string languageCode, string sizeName)
     {
-        using var host = new HeadlessHost();
-        var stage = new Stage(host);
-        // Hosts look among every window for what a window is opened over, which the filter may leave out.
-        var windows = Stage.Templates.Where(IsWindow).ToList();
-        var hosts = HostsOf(windows);
-        var chosen = windows
-            .Where(template => template.ToString().Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .ToList();
-        var screens = ScreenHosts
-            .Screens()
-            .Where(screen => screen.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            .ToList();
-        List<LaidOut> subjects =
-        [
-            .. chosen.Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
-            .. screens.Select(LaidOut.Screen),
-        ];
         var languages =
             languageCode.Length == 0 ? Localization.Languages : [LanguageExtensions.FromLanguageCode(languageCode)];
-        var count = 0;
-        foreach (var language in languages)
-        {
-            Localization.SetLanguage(language);
-            foreach (var (width, height) in sizeName.Length == 0 ? Sizes : [SizeOf(sizeName)])
-            {
-                Screen.Fit(width, height);
-                foreach (var subject in subjects)
-                    count += Report(
-                        stage,
-                        subject,
-                        $"{language.ToLanguageCode()} {width}x{height}",
-                        shotFolder,
-                        atRest
-                    );
-            }
-        }
-        stage.Clear();
-        var found = count == 0 ? "sound" : $"{count} faults";
-        Console.WriteLine($"{chosen.Count} windows and {screens.Count} screens: {found}");
+        var sizes = sizeName.Length == 0 ? Sizes : [SizeOf(sizeName)];
+        return
+        [
+            .. languages.SelectMany(language =>
+                sizes.Select(size => new LayoutPiece(language, size.Width, size.Height))
+            ),
+        ];
+    }
+
+    /// <summary>Lays every piece out in this process, one after another.</summary>
+    private static int Run(LayoutAsked asked, IReadOnlyList<LayoutPiece> pieces)
+    {
+        using var host = new HeadlessHost();
+        var run = new LayingOut(host, asked);
+        var count = pieces.Sum(run.LayOut);
+        run.Stage.Clear();
+        Console.WriteLine(Summary(run.WindowCount, run.ScreenCount, count));
         return count == 0 ? host.ExitCode : 1;
+    }
+
+    /// <summary>The report's last line: how much was laid out, and what was found in it.</summary>
+    public static string Summary(int windows, int screens, int faults) =>
+        $"{windows} windows and {screens} screens: {(faults == 0 ? "sound" : $"{faults} faults")}";
+
+    /// <summary>
+    /// The windows and screens that the filter chooses, on one stage, laid out one language at one size at a time; each
+    /// fault is printed under where it was found as soon as it is found.
+    /// </summary>
+    internal sealed class LayingOut
+    {
+        private readonly LayoutAsked asked;
+        private readonly List<LaidOut> subjects;
+
+        public LayingOut(HeadlessHost host, LayoutAsked asked)
+        {
+            this.asked = asked;
+            Stage = new Stage(host);
+            // Hosts look among every window for what a window is opened over, which the filter may leave out.
+            var windows = Stage.Templates.Where(IsWindow).ToList();
+            var hosts = HostsOf(windows);
+            var chosen = windows.Where(template => IsChosen(template.ToString())).ToList();
+            var screens = ScreenHosts.Screens().Where(screen => IsChosen(screen.Name)).ToList();
+            WindowCount = chosen.Count;
+            ScreenCount = screens.Count;
+            subjects =
+            [
+                .. chosen.Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
+                .. screens.Select(LaidOut.Screen),
+            ];
+        }
+
+        public Stage Stage { get; }
+
+        public int WindowCount { get; }
+
+        public int ScreenCount { get; }
+
+        /// <summary>Lays every subject out in the piece's language at its size; answers how many faults were found.</summary>
+        public int LayOut(LayoutPiece piece)
+        {
+            Localization.SetLanguage(piece.Language);
+            Screen.Fit(piece.Width, piece.Height);
+            return subjects.Sum(subject => Report(Stage, subject, piece.ToString(), asked.ShotFolder, asked.AtRest));
+        }
+
+        private bool IsChosen(string name) => name.Contains(asked.Filter, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ internal static class DriveVerb
     private const string Relaunch = "relaunch";
 
     /// <summary>The tools' own executable, which lies beside whichever assembly loaded them.</summary>
-    private static string Executable =>
+    internal static string Executable =>
         Path.ChangeExtension(typeof(DriveVerb).Assembly.Location, OperatingSystem.IsWindows() ? ".exe" : null);
 
     /// <summary>How to run a script in a process of its own.</summary>

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorvane.Flow;
+
+namespace Quorvane.Tools;
+
+/// <summary>What every process of one layout run is asked: which windows and screens, and how they are judged.</summary>
+internal sealed record LayoutAsked(string Filter, string ShotFolder, bool AtRest);
+
+/// <summary>One language at one window size: the share of a layout run that one process lays out at a time.</summary>
+internal sealed record LayoutPiece(Language Language, int Width, int Height)
+{
+    /// <summary>As the report heads each of its faults, and as a worker is handed the piece: "de 360x900".</summary>
+    public override string ToString() => $"{Language.ToLanguageCode()} {Width}x{Height}";
+
+    public static LayoutPiece Parse(string text) =>
+        text.Split(' ', 'x') is [var code, var width, var height]
+            ? new(
+                LanguageExtensions.FromLanguageCode(code),
+                int.Parse(width, CultureInfo.InvariantCulture),
+                int.Parse(height, CultureInfo.InvariantCulture)
+            )
+            : throw new FormatException($"A piece of a layout is written as \"de 360x900\", not as \"{text}\".");
+}
+
+/// <summary>
+/// Lays the pieces of a layout run out side by side, in several processes of this tool: the stage is the whole
+/// process's, so each worker has one of its own. Each worker is handed a piece at a time on its input and prints what
+/// it finds in it, and then that it is done; the pieces are printed in their own order, whichever finished first, so the
+/// report reads as one process's would. A worker that ends before it has finished its piece fails the run, naming the
+/// piece, and the other workers lay out the rest.
+/// </summary>
+internal static class LayoutSideBySide
+{
+    public const string WorkerOption = "--worker";
+
+    /// <summary>A worker's first line: how many windows and screens it lays out in each piece.</summary>
+    private const string ReadyMark = "layout-worker-ready ";
+
+    /// <summary>The line that ends a piece's faults, with how many there were.</summary>
+    private const string DoneMark = "layout-piece-done ";
+
+    /// <summary>
+    /// Half the machine's processors: CI runs the tests, which use the whole machine, beside the layout, and the layout
+    /// outlasts them with less, while with more it takes from them what it gains.
+    /// </summary>
+    public static int DefaultJobs => Math.Max(Environment.ProcessorCount / 2, 1);
+
+    /// <summary>
+    /// A worker's side: it lays out each piece that it reads on its input, until the input ends, as it does when the
+    /// process that started it ends, killed or not.
+    /// </summary>
+    public static int Serve(LayoutAsked asked)
+    {
+        using var host = new HeadlessHost();
+        var run = new LayoutVerb.LayingOut(host, asked);
+        Console.WriteLine($"{ReadyMark}{run.WindowCount} {run.ScreenCount}");
+        while (Console.In.ReadLine() is { } line)
+            Console.WriteLine($"{DoneMark}{run.LayOut(LayoutPiece.Parse(line))}");
+        run.Stage.Clear();
+        return host.ExitCode;
+    }
+
+    /// <summary>Lays the pieces out in up to <paramref name="jobs"/> workers, and reports them as one run.</summary>
+    public static int Run(LayoutAsked asked, IReadOnlyList<LayoutPiece> pieces, int jobs)
+    {
+        var report = new SideBySideReport(pieces);
+        var workers = Enumerable
+            .Range(0, Math.Min(jobs, pieces.Count))
+            // A thread each, as each waits on its worker's output throughout.
+            .Select(_ => Task.Factory.StartNew(() => Work(asked, report), TaskCreationOptions.LongRunning))
+            .ToArray();
+        Task.WaitAll(workers);
+        return report.Finish(workers.All(worker => worker.Result == 0));
+    }
+
+    /// <summary>One worker, from its start until no piece is left or it ends early; answers its exit code.</summary>
+    private static int Work(LayoutAsked asked, SideBySideReport report)
+    {
+        using var process = Process.Start(WorkerStart(asked))!;
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+                Console.Error.WriteLine(line.Data);
+        };
+        process.BeginErrorReadLine();
+        while (report.Take() is { } piece)
+        {
+            // Handed at once, so that a worker that dies while it is still starting names the piece that it would lay out.
+            Hand(process, piece.ToString());
+            if (!ReadPiece(process, report, piece))
+            {
+                process.WaitForExit();
+                report.CutOff(piece, HowItEnded(process.ExitCode));
+                return process.ExitCode;
+            }
+        }
+        Hand(process, null);
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>
+    /// Writes a line to the worker, or with none ends its input. A worker that has already ended takes nothing, and
+    /// the end of its output tells what became of it.
+    /// </summary>
+    private static void Hand(Process process, string? line)
+    {
+        try
+        {
+            if (line is null)
+                process.StandardInput.Close();
+            else
+            {
+                process.StandardInput.WriteLine(line);
+                process.StandardInput.Flush();
+            }
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>Passes on what the worker prints for the piece; answers whether it finished it.</summary>
+    private static bool ReadPiece(Process process, SideBySideReport report, LayoutPiece piece)
+    {
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ReadyMark, StringComparison.Ordinal))
+                report.Ready(line[ReadyMark.Length..]);
+            else if (line.StartsWith(DoneMark, StringComparison.Ordinal))
+            {
+                report.Done(piece, int.Parse(line[DoneMark.Length..], CultureInfo.InvariantCulture));
+                return true;
+            }
+            else
+                report.Add(piece, line);
+        }
+        return false;
+    }
+
+    private static ProcessStartInfo WorkerStart(LayoutAsked asked)
+    {
+        var start = new ProcessStartInfo(DriveVerb.Executable, ["layout", asked.Filter, WorkerOption])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (asked.ShotFolder.Length > 0)
+        {
+            start.ArgumentList.Add("--shots");
+            start.ArgumentList.Add(asked.ShotFolder);
+        }
+        if (asked.AtRest)
+            start.ArgumentList.Add("--at-rest");
+        return start;
+    }
+
+    /// <summary>A process's exit code as the shell gives it: past 128, the signal that killed it.</summary>
+    private static string HowItEnded(int exitCode) =>
+        exitCode > SignalBase ? $"killed by signal {exitCode - SignalBase}" : $"exit code {exitCode}";
+
+    private const int SignalBase = 128;
+}
